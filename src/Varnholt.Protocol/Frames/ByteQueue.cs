@@ -1,0 +1,94 @@
+namespace Varnholt.Protocol;
+
+/// <summary>What <see cref="ByteQueue.TakeFrame"/> found at the front of the queue.</summary>
+public enum FrameStatus
+{
+    Incomplete,
+    Taken,
+
+    /// <summary>The header names an impossible size, so nothing after it can be trusted.</summary>
+    Corrupt,
+}
+
+/// <summary>A growable ring of bytes that one thread may fill while another empties it.</summary>
+public sealed class ByteQueue(int capacity = ByteQueue.GrowthStep)
+{
+    private const int GrowthStep = 2048;
+
+    private readonly Lock gate = new();
+    private byte[] ring = new byte[capacity];
+    private int head;
+    private volatile int size;
+
+    public int Length => size;
+    public int TotalLength => ring.Length;
+
+    public void Clear()
+    {
+        lock (gate)
+            head = size = 0;
+    }
+
+    public void Enqueue(ReadOnlySpan<byte> bytes)
+    {
+        lock (gate)
+        {
+            if (size + bytes.Length > ring.Length)
+                Grow(size + bytes.Length);
+            var tail = (head + size) % ring.Length;
+            var beforeWrap = Math.Min(bytes.Length, ring.Length - tail);
+            bytes[..beforeWrap].CopyTo(ring.AsSpan(tail));
+            bytes[beforeWrap..].CopyTo(ring);
+            size += bytes.Length;
+        }
+    }
+
+    /// <summary>Copies as many bytes as there are and as fit, and returns that count.</summary>
+    public int PeekBytes(Span<byte> target)
+    {
+        lock (gate)
+        {
+            var count = Math.Min(target.Length, size);
+            var beforeWrap = Math.Min(count, ring.Length - head);
+            ring.AsSpan(head, beforeWrap).CopyTo(target);
+            ring.AsSpan(0, count - beforeWrap).CopyTo(target[beforeWrap..]);
+            return count;
+        }
+    }
+
+    public int Dequeue(Span<byte> target)
+    {
+        lock (gate)
+        {
+            var count = PeekBytes(target);
+            size -= count;
+            head = size == 0 ? 0 : (head + count) % ring.Length;
+            return count;
+        }
+    }
+
+    /// <summary>Moves the first frame into a buffer of <see cref="Frame.MaxSize"/>, once all of it has arrived.</summary>
+    public FrameStatus TakeFrame(Span<byte> buffer)
+    {
+        lock (gate)
+        {
+            if (PeekBytes(buffer[..Frame.HeaderSize]) < Frame.HeaderSize)
+                return FrameStatus.Incomplete;
+            var frameSize = Frame.SizeOf(buffer);
+            if (!Frame.IsPossibleSize(frameSize))
+                return FrameStatus.Corrupt;
+            if (size < frameSize)
+                return FrameStatus.Incomplete;
+            Dequeue(buffer[..frameSize]);
+            return FrameStatus.Taken;
+        }
+    }
+
+    private void Grow(int needed)
+    {
+        var larger = new byte[(needed + GrowthStep - 1) / GrowthStep * GrowthStep];
+        PeekBytes(larger);
+        ring = larger;
+        head = 0;
+    }
+}
