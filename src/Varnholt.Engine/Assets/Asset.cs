@@ -1,0 +1,44 @@
+using System.Text;
+
+namespace Varnholt.Engine;
+
+/// <summary>Data that scene objects share, loaded from a bundle or made in code.</summary>
+public abstract class Asset : EngineObject
+{
+    public string Name { get; set; } = "";
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    /// <summary>Frees whatever the asset holds.</summary>
+    protected virtual void OnDestroyed() { }
+
+    private protected sealed override void TearDown() => OnDestroyed();
+}
+
+/// <summary>Base of the settings records that content fills in through their stored members.</summary>
+public abstract class DataAsset : Asset
+{
+    /// <summary>After the stored members have been filled, by loading or by <see cref="Copy"/>.</summary>
+    public virtual void OnLoaded() { }
+
+    public DataAsset Copy()
+    {
+        var copy = Cloner.CloneAsset(this);
+        copy.Name = Name;
+        copy.OnLoaded();
+        return copy;
+    }
+}
+
+/// <summary>A file's bytes, also readable as UTF-8 text.</summary>
+public sealed class TextAsset : Asset
+{
+    public TextAsset(string name, byte[] bytes) => (Name, Bytes) = (name, bytes);
+
+    public TextAsset(string name, string text)
+        : this(name, Encoding.UTF8.GetBytes(text)) { }
+
+    public byte[] Bytes { get; }
+
+    public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
+}

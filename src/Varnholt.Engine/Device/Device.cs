@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Varnholt.Engine;
+
+/// <summary>The systems that the game can take itself to be running on.</summary>
+public enum DevicePlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+    Android,
+    IOS,
+    Editor,
+}
+
+/// <summary>The machine and the application. The host fills in what it knows before the first scene loads.</summary>
+public static class Device
+{
+    private const string IdKey = "Device.Id";
+
+    public static DevicePlatform Platform { get; set; } =
+        OperatingSystem.IsWindows() ? DevicePlatform.Windows
+        : OperatingSystem.IsMacOS() ? DevicePlatform.MacOS
+        : DevicePlatform.Linux;
+
+    public static bool IsMobile => Platform is DevicePlatform.Android or DevicePlatform.IOS;
+
+    public static bool IsEditor => Platform == DevicePlatform.Editor;
+
+    /// <summary>Where the game may write; without a closing slash.</summary>
+    public static string DataFolder { get; set; } = "";
+
+    /// <summary>The read-only files that came with the application; without a closing slash.</summary>
+    public static string PackageFolder { get; set; } = "";
+
+    public static string Name { get; set; } = Environment.MachineName;
+
+    public static string Model { get; set; } = $"Desktop {RuntimeInformation.OSArchitecture}";
+
+    public static string SystemName => RuntimeInformation.OSDescription;
+
+    public static string GraphicsName { get; set; } = "None";
+
+    public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+
+    /// <summary>The user's language, such as "en" or "zh-CN".</summary>
+    public static string Language { get; set; } =
+        CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name : "en";
+
+    public static bool IsOnline { get; set; } = true;
+
+    /// <summary>Made up at first use and kept in the preferences.</summary>
+    public static string UniqueId
+    {
+        get
+        {
+            if (!Preferences.HasKey(IdKey))
+                Preferences.SetString(IdKey, Guid.NewGuid().ToString("N"));
+            return Preferences.GetString(IdKey);
+        }
+    }
+
+    /// <summary>Without a window the clipboard is the game's own.</summary>
+    public static IClipboard Clipboard { get; set; } = new PrivateClipboard();
+
+    /// <summary>Hands an address that <see cref="OpenUrl"/> has accepted to the system.</summary>
+    public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>The host ends the run after the current frame.</summary>
+    public static bool IsQuitRequested { get; private set; }
+
+    public static void Quit() => IsQuitRequested = true;
+
+    /// <summary>Opens a web or mail address in the user's own program, and refuses any other kind.</summary>
+    public static bool OpenUrl(string? url)
+    {
+        if (
+            !Uri.TryCreate(url, UriKind.Absolute, out var address)
+            || address.Scheme is not ("http" or "https" or "mailto")
+        )
+        {
+            EngineLog.Warning("Refused to open an address that is not http, https or mailto.");
+            return false;
+        }
+        UrlOpener?.Invoke(address);
+        return true;
+    }
+
+    private sealed class PrivateClipboard : IClipboard
+    {
+        public string Text { get; set; } = "";
+    }
+}
+
+/// <summary>Text shared with other programs.</summary>
+public interface IClipboard
+{
+    string Text { get; set; }
+}

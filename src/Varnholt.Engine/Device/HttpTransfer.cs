@@ -1,0 +1,146 @@
+using System.Buffers;
+using System.Text;
+
+namespace Varnholt.Engine;
+
+/// <summary>A request over HTTP, or a read of a <c>file://</c> address. Poll it, or yield it from a routine.</summary>
+public sealed class HttpTransfer : IAwaited, IDisposable
+{
+    public const float DefaultTimeout = 30;
+
+    private const int ChunkSize = 64 * 1024;
+    private const int NotFound = 404;
+
+    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    private readonly CancellationTokenSource cancellation = new();
+    private readonly Dictionary<string, string> headers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly TimeSpan timeout;
+    private volatile bool isDone;
+    private volatile bool isAborted;
+    private long received;
+    private long expected;
+
+    private HttpTransfer(string url, HttpContent? body, float timeoutSeconds)
+    {
+        Url = url;
+        timeout = timeoutSeconds > 0 ? TimeSpan.FromSeconds(timeoutSeconds) : Timeout.InfiniteTimeSpan;
+        var work = BackgroundWork.Begin();
+        _ = Task.Run(() => Run(body, work));
+    }
+
+    public string Url { get; }
+
+    public bool IsDone => isDone;
+
+    public bool Succeeded => isDone && Error is null;
+
+    /// <summary>Why the transfer failed, which includes any status outside 2xx; otherwise null.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>0 when no answer came.</summary>
+    public int StatusCode { get; private set; }
+
+    /// <summary>The body, once the transfer is done.</summary>
+    public byte[] Bytes { get; private set; } = [];
+
+    public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
+
+    public long DownloadedBytes => Interlocked.Read(ref received);
+
+    /// <summary>From 0 to 1.</summary>
+    public float Progress =>
+        isDone ? 1
+        : Interlocked.Read(ref expected) is > 0 and var total ? (float)DownloadedBytes / total
+        : 0;
+
+    /// <param name="url">An http, https or file address.</param>
+    /// <param name="timeoutSeconds">How long the peer may stay silent; 0 for no limit.</param>
+    public static HttpTransfer Get(string url, float timeoutSeconds = DefaultTimeout) => new(url, null, timeoutSeconds);
+
+    public static HttpTransfer Post(string url, HttpForm form, float timeoutSeconds = DefaultTimeout) =>
+        new(url, form.ToContent(), timeoutSeconds);
+
+    /// <summary>A header of the answer, once the transfer is done.</summary>
+    public string? GetHeader(string name) => isDone ? headers.GetValueOrDefault(name) : null;
+
+    /// <summary>Aborts the transfer if it is still running.</summary>
+    public void Dispose()
+    {
+        isAborted = true;
+        cancellation.Cancel();
+    }
+
+    private async Task Run(HttpContent? body, BackgroundWork work)
+    {
+        const string fileScheme = "file://";
+        try
+        {
+            cancellation.CancelAfter(timeout);
+            // A file's path is taken as it stands: a folder's name may hold "#" or "%".
+            await (
+                Url.StartsWith(fileScheme, StringComparison.Ordinal)
+                    ? ReadFile(Url[fileScheme.Length..])
+                    : Request(body)
+            );
+        }
+        catch (OperationCanceledException)
+        {
+            Error = isAborted ? "Request aborted" : "Request timed out";
+        }
+        catch (Exception error)
+        {
+            StatusCode = error is FileNotFoundException or DirectoryNotFoundException ? NotFound : StatusCode;
+            Error = error.Message;
+        }
+        finally
+        {
+            cancellation.CancelAfter(Timeout.Infinite);
+            isDone = true;
+            work.Dispose();
+        }
+    }
+
+    private async Task ReadFile(string path)
+    {
+        await using var file = File.OpenRead(path);
+        await Receive(file, file.Length);
+        StatusCode = 200;
+    }
+
+    private async Task Request(HttpContent? body)
+    {
+        using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, Url)
+        {
+            Content = body,
+        };
+        using var response = await Client.SendAsync(
+            request,
+            HttpCompletionOption.ResponseHeadersRead,
+            cancellation.Token
+        );
+        StatusCode = (int)response.StatusCode;
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+            headers[name] = string.Join(", ", values);
+        await Receive(
+            await response.Content.ReadAsStreamAsync(cancellation.Token),
+            response.Content.Headers.ContentLength ?? 0
+        );
+        if (!response.IsSuccessStatusCode)
+            Error = $"{StatusCode} {response.ReasonPhrase}";
+    }
+
+    private async Task Receive(Stream source, long length)
+    {
+        Interlocked.Exchange(ref expected, length);
+        using var body = new MemoryStream();
+        using var chunk = MemoryPool<byte>.Shared.Rent(ChunkSize);
+        while (await source.ReadAsync(chunk.Memory, cancellation.Token) is > 0 and var count)
+        {
+            body.Write(chunk.Memory.Span[..count]);
+            Interlocked.Add(ref received, count);
+            cancellation.CancelAfter(timeout);
+        }
+        Bytes = body.ToArray();
+    }
+}

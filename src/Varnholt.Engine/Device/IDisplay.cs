@@ -1,0 +1,13 @@
+namespace Varnholt.Engine;
+
+/// <summary>The window, as the host sees it. It draws by listening to <see cref="GameLoop.Drawing"/>.</summary>
+public interface IDisplay : IDisposable
+{
+    bool IsClosing { get; }
+
+    /// <summary>Hands what the player did since the last call to <see cref="InputFeed"/>.</summary>
+    void PollInput();
+
+    /// <summary>Saves the current frame as a PNG.</summary>
+    void SaveScreenshot(string path);
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+
+namespace Varnholt.Engine;
+
+/// <summary>The one way to write a file that matters.</summary>
+public static class SafeFile
+{
+    /// <summary>Replaces a file so that a crash leaves either the old contents or the new. Creates its folder.</summary>
+    /// <param name="flush">False skips the wait for the disk, for files that can be checked and fetched again.</param>
+    public static void Replace(string path, ReadOnlySpan<byte> contents, bool flush = true)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // A rename is atomic only within one file system, so the draft lies beside its target.
+        var draft = path + ".draft";
+        try
+        {
+            using (var stream = File.Create(draft))
+            {
+                stream.Write(contents);
+                stream.Flush(flushToDisk: flush);
+            }
+            File.Move(draft, path, overwrite: true);
+        }
+        catch when (File.Exists(draft))
+        {
+            File.Delete(draft);
+            throw;
+        }
+    }
+
+    public static void Replace(string path, string text) => Replace(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Whether an exception is the file system's refusal, as opposed to a fault in the program.</summary>
+    public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
+}
+
+/// <summary>The one check that a name from outside stays in its folder.</summary>
+public static class SafePath
+{
+    /// <summary>Joins the two, refusing names that are empty, rooted or climb with "..". Either slash separates.</summary>
+    public static bool TryResolve(string folder, string? relative, [NotNullWhen(true)] out string? full)
+    {
+        full = IsContained(relative) ? Path.GetFullPath(Path.Join(folder, relative.Replace('\\', '/'))) : null;
+        return full is not null;
+    }
+
+    /// <summary>Whether the name leads to something below whatever folder it is joined to.</summary>
+    public static bool IsContained([NotNullWhen(true)] string? relative)
+    {
+        if (
+            string.IsNullOrWhiteSpace(relative)
+            || relative[0] is '/' or '\\'
+            || relative.AsSpan().ContainsAny(':', '\0')
+        )
+            return false;
+        var steps = relative.Split('/', '\\');
+        return !steps.Contains("..") && steps.Any(step => step is not ("" or "."));
+    }
+}

@@ -1,0 +1,20 @@
+namespace Varnholt.Engine;
+
+/// <summary>Marks work on another thread that the game waits for, so that a virtual clock does not race past it.</summary>
+public sealed class BackgroundWork : IDisposable
+{
+    private static int count;
+    private int hasEnded;
+
+    private BackgroundWork() => Interlocked.Increment(ref count);
+
+    public static bool IsInFlight => Volatile.Read(ref count) > 0;
+
+    public static BackgroundWork Begin() => new();
+
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref hasEnded, 1) == 0)
+            Interlocked.Decrement(ref count);
+    }
+}

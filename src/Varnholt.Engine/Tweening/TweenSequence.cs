@@ -1,0 +1,48 @@
+namespace Varnholt.Engine;
+
+/// <summary>Tweens and calls laid out on one time line. Set a tween's delay and loops before adding it.</summary>
+public sealed class TweenSequence : Tween
+{
+    private readonly List<(float Start, Tween Tween)> entries = [];
+    private float lastAppendedAt;
+    private float position;
+
+    internal TweenSequence()
+        : base(0, Ease.Linear) { }
+
+    public TweenSequence Append(Tween tween) => Insert(lastAppendedAt = Duration, tween);
+
+    /// <summary>Plays alongside the tween appended last.</summary>
+    public TweenSequence Join(Tween tween) => Insert(lastAppendedAt, tween);
+
+    public TweenSequence Insert(float time, Tween tween)
+    {
+        tween.IsNested = true;
+        entries.Insert(entries.FindLastIndex(entry => entry.Start <= time) + 1, (time, tween));
+        Duration = Math.Max(Duration, time + tween.TotalDuration);
+        return this;
+    }
+
+    public TweenSequence AppendInterval(float seconds)
+    {
+        Duration += seconds;
+        return this;
+    }
+
+    public TweenSequence AppendCallback(Action action) => Append(Tweens.After(0, action));
+
+    private protected override void Apply(float progress)
+    {
+        var time = progress * Duration;
+        if (time < position)
+            foreach (var entry in entries)
+                entry.Tween.Revive();
+        position = time;
+        for (var i = 0; i < entries.Count && !IsDone; i++)
+        {
+            var (start, tween) = entries[i];
+            if (time >= start)
+                tween.MoveTo(progress >= 1 ? tween.TotalDuration : time - start);
+        }
+    }
+}
