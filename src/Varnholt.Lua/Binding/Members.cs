@@ -1,0 +1,72 @@
+using System.Reflection;
+
+namespace Varnholt.Lua;
+
+/// <summary>Finds what scripts may do with a name of a class: call it, read it or write it.</summary>
+internal readonly record struct Members(Overload[] Calls, Overload[] Reads, Overload[] Writes)
+{
+    /// <summary>The members of these would open reflection, and through it all of .NET, to scripts.</summary>
+    private static readonly Type[] ClosedBases =
+    [
+        typeof(object),
+        typeof(ValueType),
+        typeof(Enum),
+        typeof(Delegate),
+        typeof(MulticastDelegate),
+    ];
+
+    public static Members Find(Type type, string name, bool isStatic)
+    {
+        if (name == ConstructorInfo.ConstructorName)
+            return new Members(Constructors(type), [], []);
+
+        var flags =
+            BindingFlags.Public
+            | BindingFlags.FlattenHierarchy
+            | (isStatic ? BindingFlags.Static : BindingFlags.Instance);
+        var members = type.GetMembers(flags).Where(member => member.Name == name && IsOpen(member)).ToArray();
+        return members.FirstOrDefault() switch
+        {
+            FieldInfo field when CanCross(field.FieldType) => new Members(
+                [],
+                [Overload.Reading(field, type)],
+                field.IsInitOnly || field.IsLiteral ? [] : [Overload.Writing(field, type)]
+            ),
+            PropertyInfo property => new Members(
+                [],
+                Methods(type, [property.GetGetMethod()]),
+                Methods(type, [property.GetSetMethod()])
+            ),
+            _ => new Members(Methods(type, members), [], []),
+        };
+    }
+
+    private static Overload[] Methods(Type type, IEnumerable<MemberInfo?> members) =>
+        [
+            .. members
+                .OfType<MethodInfo>()
+                .Where(method => IsCallable(method) && !method.ReturnType.IsByRef && CanCross(method.ReturnType))
+                .Select(method => Overload.Calling(method, type)),
+        ];
+
+    private static Overload[] Constructors(Type type)
+    {
+        if (type.IsAbstract)
+            return [];
+        var declared = type.GetConstructors()
+            .Where(constructor => IsOpen(constructor) && IsCallable(constructor))
+            .Select(Overload.Constructing);
+        return type.IsValueType ? [.. declared, Overload.ConstructingEmpty(type)] : [.. declared];
+    }
+
+    private static bool IsOpen(MemberInfo member) =>
+        !ClosedBases.Contains(member.DeclaringType) && !member.IsDefined(typeof(NotScriptableAttribute));
+
+    private static bool IsCallable(MethodBase method) =>
+        !method.ContainsGenericParameters && method.GetParameters().All(parameter => CanCross(parameter.ParameterType));
+
+    private static bool CanCross(Type type) =>
+        type.IsByRef
+            ? CanCross(type.GetElementType()!)
+            : !type.IsByRefLike && !type.IsPointer && !type.IsFunctionPointer;
+}

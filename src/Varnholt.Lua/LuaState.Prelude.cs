@@ -1,0 +1,46 @@
+using static Varnholt.Lua.LuaApi;
+
+namespace Varnholt.Lua;
+
+public sealed partial class LuaState
+{
+    private readonly int[] _helpers = new int[Enum.GetValues<Helper>().Length];
+
+    internal int ReferenceOf(Helper helper) => _helpers[(int)helper];
+
+    /// <summary>What the prelude may ask of managed code, under these names.</summary>
+    private Dictionary<string, Action<LuaStack>> Services() =>
+        new()
+        {
+            ["resolve"] = Classes.Resolve,
+            ["free"] = stack => Objects.Free(stack.Thread, 1),
+            ["describe"] = stack => stack.Push(stack.ReadObject(1)?.ToString() ?? stack.Describe(1)),
+            ["equals"] = stack => stack.Push(stack.ReadObject(1) is { } value && value.Equals(stack.ReadObject(2))),
+            ["isMissing"] = stack => stack.Push(Objects.Find(stack.Thread, 1) is { } value && IsMissing(value)),
+            ["loadFile"] = stack => TryPushFile(stack, stack.ReadText(1)!),
+            ["reportMiss"] = stack => LookupMissed?.Invoke(stack.ReadText(1)!),
+            ["print"] = stack => Printed?.Invoke(stack.ReadText(1)!),
+        };
+
+    private void RunPrelude()
+    {
+        var stack = new LuaStack(this, _main);
+        stack.PushChunk(ReadBuiltIn("prelude"), "=prelude");
+        lua_createtable(_main, 0, 0);
+        foreach (var (name, service) in Services())
+        {
+            stack.Push(name);
+            new Service(this, service).Push(stack);
+            lua_rawset(_main, -3);
+        }
+        stack.RunHelper(arguments: 1, results: 1);
+
+        foreach (var helper in Enum.GetValues<Helper>())
+        {
+            stack.Push(helper.ToString());
+            lua_rawget(_main, -2);
+            _helpers[(int)helper] = luaL_ref(_main, Registry);
+        }
+        stack.Pop();
+    }
+}

@@ -1,0 +1,255 @@
+-- The script half of the binding. Whatever may raise an error is done here, because an error must never unwind
+-- through managed code. It is given the managed services and returns the helpers that managed code calls.
+local services = ...
+local ffi = require("ffi")
+local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
+
+local helpers = { Proxies = setmetatable({}, { __mode = "v" }) }
+
+-- Managed calls ---------------------------------------------------------------------------------------------------
+
+-- Always reached by tail calls, so that level 2 is the line of the script that made the call.
+local function check(succeeded, ...)
+    if succeeded then
+        return ...
+    end
+    error((...), 2)
+end
+
+local function guard(callback)
+    return function(...)
+        return check(callback(...))
+    end
+end
+
+local host = {}
+for name, service in pairs(services) do
+    host[name] = guard(service)
+end
+
+function helpers.Traceback(problem)
+    local message = tostring(problem)
+    return message:find("\nstack traceback:", 1, true) and message or debug.traceback(message, 2)
+end
+
+-- Classes and objects ---------------------------------------------------------------------------------------------
+
+local NO_MEMBER = {}
+
+-- A table of a class's members by name, each bound on first use.
+local function membersOf(classId, isStatic)
+    return setmetatable({}, {
+        __index = function(members, name)
+            local call, read, write = host.resolve(classId, name, isStatic)
+            local member = (call or read or write) and { call = call and guard(call), read = read, write = write }
+            members[name] = member or NO_MEMBER
+            return members[name]
+        end,
+    })
+end
+
+local function refuse(className, action, name)
+    return check(false, ("%s has no member '%s' to %s"):format(className, tostring(name), action))
+end
+
+function helpers.DefineClass(path, classId, className)
+    local class = _G
+    for name in path:gmatch("[^.]+") do
+        class = rawget(class, name) or rawset(class, name, {})[name]
+    end
+
+    local members = membersOf(classId, true)
+    rawset(class, "__class", classId)
+    setmetatable(class, {
+        __index = function(_, name)
+            local member = members[name]
+            if member.call then
+                return rawset(class, name, member.call)[name]
+            elseif member.read then
+                return check(member.read())
+            end
+            return refuse(className, "read", name)
+        end,
+        __newindex = function(_, name, value)
+            local write = members[name].write
+            if write then
+                return check(write(value))
+            end
+            return refuse(className, "write", name)
+        end,
+        __call = function(_, ...)
+            local construct = members[".ctor"].call
+            if construct then
+                return construct(...)
+            end
+            return check(false, className .. " has no constructor")
+        end,
+    })
+end
+
+local OPERATORS = {
+    __add = "op_Addition",
+    __sub = "op_Subtraction",
+    __mul = "op_Multiply",
+    __div = "op_Division",
+    __unm = "op_UnaryNegation",
+}
+
+local function addOperators(metatable, classId, className)
+    local statics = membersOf(classId, true)
+    for event, name in pairs(OPERATORS) do
+        metatable[event] = function(left, right)
+            local operator = statics[name].call
+            if not operator then
+                return refuse(className, "call", name)
+            elseif event == "__unm" then
+                return operator(left)
+            end
+            return operator(left, right)
+        end
+    end
+    return metatable
+end
+
+function helpers.NewMetatable(classId, className)
+    local members = membersOf(classId, false)
+    return addOperators({
+        __metatable = className,
+        __gc = services.free,
+        __eq = host.equals,
+        __tostring = host.describe,
+        __index = function(object, name)
+            local member = members[name]
+            if member.call then
+                return member.call
+            elseif member.read then
+                return check(member.read(object))
+            end
+            return refuse(className, "read", name)
+        end,
+        __newindex = function(object, name, value)
+            local write = members[name].write
+            if write then
+                return check(write(object, value))
+            end
+            return refuse(className, "write", name)
+        end,
+        __call = function(delegate, ...)
+            return delegate:Invoke(...)
+        end,
+    }, classId, className)
+end
+
+--- True for nil, and for an object that was destroyed while a script kept it.
+function IsNil(value)
+    return value == nil or (type(value) == "userdata" and host.isMissing(value))
+end
+
+-- 64-bit integers -------------------------------------------------------------------------------------------------
+
+local int64, uint64 = ffi.typeof("int64_t"), ffi.typeof("uint64_t")
+
+local function isInt64(value)
+    return type(value) == "cdata" and (ffi.istype(int64, value) or ffi.istype(uint64, value))
+end
+
+function helpers.JoinInt64(high, low)
+    return int64(high) * 2 ^ 32 + low
+end
+
+function helpers.SplitInt64(value)
+    if isInt64(value) then
+        return tonumber(bit.arshift(int64(value), 32)), tonumber(bit.band(value, 0xFFFFFFFFULL))
+    end
+end
+
+--- Like tostring, but nil is the empty text and an integer is written as all its digits and nothing else.
+function TextOf(value)
+    if isInt64(value) then
+        return (tostring(value):gsub("U?LL$", ""))
+    elseif type(value) == "number" and value % 1 == 0 then
+        return ("%.0f"):format(value)
+    end
+    return value == nil and "" or tostring(value)
+end
+
+-- Tables and calls by name ----------------------------------------------------------------------------------------
+
+function helpers.Get(table, key)
+    return table[key]
+end
+
+function helpers.Set(table, key, value)
+    table[key] = value
+end
+
+function helpers.Length(table)
+    return #table
+end
+
+local function find(path, expectedType)
+    local value = _G[path]
+    if value == nil then
+        value = _G
+        for name in path:gmatch("[^.]+") do
+            value = type(value) == "table" and value[name] or nil
+        end
+    end
+    if type(value) == expectedType then
+        return value
+    end
+    host.reportMiss(path)
+    return nil
+end
+helpers.Find = find
+
+function helpers.CallGlobal(name, ...)
+    local target = find(name, "function")
+    if target then
+        return (target(...))
+    end
+end
+
+function helpers.CallField(table, name, passSelf, ...)
+    if type(table) == "string" then
+        table = find(table, "table")
+    end
+    local target = table and table[name]
+    if type(target) == "function" and passSelf then
+        return (target(table, ...))
+    elseif type(target) == "function" then
+        return (target(...))
+    end
+end
+
+-- Modules ---------------------------------------------------------------------------------------------------------
+
+function helpers.Preload(name, open)
+    package.preload[name] = open
+end
+
+function helpers.Require(name)
+    require(name)
+end
+
+-- The host's loader replaces the searches of the working folder and of the system.
+package.loaders = {
+    package.loaders[1],
+    function(name)
+        local file = name:gsub("%.lua$", ""):gsub("%.", "/")
+        return host.loadFile(file) or ("\n\tno script file '%s.lua'"):format(file)
+    end,
+}
+
+function print(...)
+    local texts = {}
+    for index = 1, select("#", ...) do
+        texts[index] = tostring((select(index, ...)))
+    end
+    host.print(table.concat(texts, "\t"))
+end
+
+-- A finalizer that fails would raise its error inside whichever managed code happened to allocate.
+newproxy = nil
+
+return helpers

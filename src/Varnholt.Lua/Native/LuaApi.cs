@@ -1,0 +1,136 @@
+using System.Runtime.InteropServices;
+
+namespace Varnholt.Lua;
+
+/// <summary>The type tags of stack slots.</summary>
+internal enum SlotType
+{
+    None = -1,
+    Nil,
+    Boolean,
+    LightUserdata,
+    Number,
+    Text,
+    Table,
+    Function,
+    Userdata,
+    Thread,
+    ForeignData = 10,
+}
+
+/// <summary>The part of the interpreter's C interface that the binding uses.</summary>
+/// <remarks>
+/// A script error that unwinds through a managed frame ends the process. So nothing here raises errors or runs
+/// metamethods, except inside <see cref="lua_pcall"/>. The GC transition is skipped only for functions that never
+/// allocate: an allocation may run a finalizer, which calls back into managed code.
+/// </remarks>
+internal static unsafe partial class LuaApi
+{
+    public const int Registry = -10000;
+    public const int FirstUpvalue = -10003;
+    public const int AllResults = -1;
+
+    private const string Library = NativeModules.Interpreter;
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_gettop(nint state);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_settop(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial SlotType lua_type(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial double lua_tonumber(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_toboolean(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial byte* lua_tolstring(nint state, int index, out nuint length);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void* lua_touserdata(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_topointer(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nuint lua_objlen(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushnil(nint state);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushnumber(nint state, double value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushboolean(nint state, int value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushlightuserdata(nint state, nint value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushvalue(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_remove(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_rawgeti(nint state, int index, int key);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_rawget(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_next(nint state, int index);
+
+    [LibraryImport(Library)]
+    public static partial nint luaL_newstate();
+
+    [LibraryImport(Library)]
+    public static partial void luaL_openlibs(nint state);
+
+    [LibraryImport(Library)]
+    public static partial void lua_close(nint state);
+
+    [LibraryImport(Library)]
+    public static partial nint lua_newthread(nint state);
+
+    [LibraryImport(Library)]
+    public static partial int lua_checkstack(nint state, int slots);
+
+    [LibraryImport(Library)]
+    public static partial void lua_pushlstring(nint state, byte* bytes, nuint length);
+
+    [LibraryImport(Library)]
+    public static partial void lua_pushcclosure(nint state, nint function, int upvalues);
+
+    [LibraryImport(Library)]
+    public static partial void* lua_newuserdata(nint state, nuint size);
+
+    [LibraryImport(Library)]
+    public static partial void lua_createtable(nint state, int items, int fields);
+
+    [LibraryImport(Library)]
+    public static partial void lua_rawset(nint state, int index);
+
+    [LibraryImport(Library)]
+    public static partial void lua_rawseti(nint state, int index, int key);
+
+    [LibraryImport(Library)]
+    public static partial int lua_setmetatable(nint state, int index);
+
+    [LibraryImport(Library)]
+    public static partial int luaL_ref(nint state, int index);
+
+    [LibraryImport(Library)]
+    public static partial void luaL_unref(nint state, int index, int reference);
+
+    [LibraryImport(Library)]
+    public static partial int lua_pcall(nint state, int arguments, int results, int handler);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int luaL_loadbuffer(nint state, byte* source, nuint length, string name);
+}

@@ -1,0 +1,86 @@
+using static Varnholt.Lua.LuaApi;
+
+namespace Varnholt.Lua;
+
+/// <summary>The managed objects that scripts hold. Each appears to them as one userdata while they keep it.</summary>
+internal sealed unsafe class ObjectTable(LuaState state)
+{
+    /// <summary>Tells our userdata from that of other modules.</summary>
+    private const long Signature = 0x746C6F686E726156;
+
+    private readonly List<object?> _objects = [];
+    private readonly Stack<int> _freeSlots = [];
+    private readonly Dictionary<object, int> _slots = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _objects.Count - _freeSlots.Count;
+
+    public void Push(LuaStack stack, object value)
+    {
+        var thread = stack.Thread;
+        stack.Push(Helper.Proxies);
+        if (!TryPushProxy(thread, value))
+        {
+            state.Classes.PushMetatable(stack, value.GetType());
+            var slot = Store(value);
+            *(Proxy*)lua_newuserdata(thread, (nuint)sizeof(Proxy)) = new Proxy(Signature, slot);
+            lua_pushvalue(thread, -2);
+            lua_setmetatable(thread, -2);
+            lua_remove(thread, -2);
+            lua_pushvalue(thread, -1);
+            lua_rawseti(thread, -3, slot);
+        }
+        lua_remove(thread, -2);
+    }
+
+    public object? Find(nint thread, int index) =>
+        ProxyAt(thread, index) is var proxy and not null ? _objects[proxy->Slot] : null;
+
+    /// <summary>Lets go of the object behind a userdata that the interpreter has collected.</summary>
+    public void Free(nint thread, int index)
+    {
+        var proxy = ProxyAt(thread, index);
+        if (proxy is null)
+            return;
+
+        // Between its death and its finalizer, a proxy may have been replaced by a new one.
+        var value = _objects[proxy->Slot]!;
+        if (_slots.GetValueOrDefault(value, -1) == proxy->Slot)
+            _slots.Remove(value);
+        _objects[proxy->Slot] = null;
+        _freeSlots.Push(proxy->Slot);
+        *proxy = default;
+    }
+
+    private static Proxy* ProxyAt(nint thread, int index)
+    {
+        if (lua_type(thread, index) != SlotType.Userdata || lua_objlen(thread, index) != (nuint)sizeof(Proxy))
+            return null;
+        var proxy = (Proxy*)lua_touserdata(thread, index);
+        return proxy->Signature == Signature ? proxy : null;
+    }
+
+    private bool TryPushProxy(nint thread, object value)
+    {
+        if (!_slots.TryGetValue(value, out var slot))
+            return false;
+        lua_rawgeti(thread, -1, slot);
+        if (lua_type(thread, -1) != SlotType.Nil)
+            return true;
+        lua_settop(thread, -2);
+        return false;
+    }
+
+    private int Store(object value)
+    {
+        if (!_freeSlots.TryPop(out var slot))
+        {
+            slot = _objects.Count;
+            _objects.Add(null);
+        }
+        _objects[slot] = value;
+        _slots[value] = slot;
+        return slot;
+    }
+
+    private readonly record struct Proxy(long Signature, int Slot);
+}
