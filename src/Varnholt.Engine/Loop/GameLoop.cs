@@ -16,6 +16,7 @@ public static class GameLoop
     /// <summary>After the late steps and the frame's destroys: the last chance to build geometry.</summary>
     public static event Action? PreparingToDraw;
 
+    /// <summary>After the cameras have drawn: the window shows the picture.</summary>
     public static event Action? Drawing;
 
     /// <summary>The world has been emptied: systems forget their static state, but stay subscribed.</summary>
@@ -42,6 +43,7 @@ public static class GameLoop
         Lifetime.DestroyDue();
 
         Raise(PreparingToDraw);
+        Graphics.RenderFrame();
         Raise(Drawing);
         Routines.Resume(ResumePoint.EndOfFrame);
         Lifetime.DestroyDue();

@@ -1,0 +1,144 @@
+using System.Runtime.InteropServices;
+
+namespace Varnholt.Engine;
+
+/// <summary>
+/// Triangles over shared vertices, in one sub-mesh for each material. Front faces wind clockwise. Data is copied in, so
+/// a mesh that is refilled every frame allocates nothing once it has reached its size.
+/// </summary>
+public sealed class Mesh : Asset
+{
+    public const int UVChannelCount = 3;
+
+    private readonly List<Vector3> vertices = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Color32> colors = [];
+    private readonly List<Vector4>[] uvs =
+    [
+        [],
+        [],
+        [],
+    ];
+    private readonly List<List<int>> subMeshes =
+    [
+        [],
+    ];
+    private Bounds? bounds;
+
+    public Mesh(string name = "") => Name = name;
+
+    /// <summary>Changes with every edit.</summary>
+    public int Version { get; private set; }
+
+    public int VertexCount => vertices.Count;
+
+    public ReadOnlySpan<Vector3> Vertices
+    {
+        get => CollectionsMarshal.AsSpan(vertices);
+        set
+        {
+            Refill(vertices, value);
+            bounds = null;
+        }
+    }
+
+    /// <summary>Without normals, a mesh is lit as if it faced up.</summary>
+    public ReadOnlySpan<Vector3> Normals
+    {
+        get => CollectionsMarshal.AsSpan(normals);
+        set => Refill(normals, value);
+    }
+
+    /// <summary>Without colours, a mesh is white.</summary>
+    public ReadOnlySpan<Color32> Colors
+    {
+        get => CollectionsMarshal.AsSpan(colors);
+        set => Refill(colors, value);
+    }
+
+    /// <summary>The first sub-mesh's indices, three to a triangle.</summary>
+    public ReadOnlySpan<int> Triangles
+    {
+        get => GetTriangles(0);
+        set => SetTriangles(value, 0);
+    }
+
+    /// <summary>From mesh space into each bone's space. UV channel 1 holds bone indices and channel 2 weights.</summary>
+    public Matrix4x4[] BindPoses { get; set; } = [];
+
+    public int SubMeshCount => subMeshes.Count;
+
+    /// <summary>Fits the vertices, unless it was set after them.</summary>
+    public Bounds Bounds
+    {
+        get => bounds ??= Boxes.Around(Vertices);
+        set
+        {
+            bounds = value;
+            Version++;
+        }
+    }
+
+    public ReadOnlySpan<int> GetTriangles(int subMesh) => CollectionsMarshal.AsSpan(subMeshes[subMesh]);
+
+    /// <summary>Adds sub-meshes as needed.</summary>
+    public void SetTriangles(ReadOnlySpan<int> indices, int subMesh = 0)
+    {
+        while (subMeshes.Count <= subMesh)
+            subMeshes.Add([]);
+        Refill(subMeshes[subMesh], indices);
+    }
+
+    public ReadOnlySpan<Vector4> GetUVs(int channel) => CollectionsMarshal.AsSpan(uvs[channel]);
+
+    public void SetUVs(int channel, ReadOnlySpan<Vector4> values) => Refill(uvs[channel], values);
+
+    public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
+    {
+        CollectionsMarshal.SetCount(uvs[channel], values.Length);
+        var target = CollectionsMarshal.AsSpan(uvs[channel]);
+        for (var i = 0; i < values.Length; i++)
+            target[i] = new Vector4(values[i], 0, 0);
+        Version++;
+    }
+
+    public void Clear()
+    {
+        Vertices = [];
+        normals.Clear();
+        colors.Clear();
+        foreach (var channel in uvs)
+            channel.Clear();
+        subMeshes.RemoveRange(1, subMeshes.Count - 1);
+        subMeshes[0].Clear();
+    }
+
+    /// <summary>Gives each vertex the area-weighted mean normal of its triangles.</summary>
+    public void RecalculateNormals()
+    {
+        CollectionsMarshal.SetCount(normals, vertices.Count);
+        var sums = CollectionsMarshal.AsSpan(normals);
+        sums.Clear();
+        foreach (var indices in subMeshes)
+        {
+            for (var i = 0; i + 2 < indices.Count; i += 3)
+            {
+                var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+                var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+                sums[a] += face;
+                sums[b] += face;
+                sums[c] += face;
+            }
+        }
+        foreach (ref var sum in sums)
+            sum = sum == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(sum);
+        Version++;
+    }
+
+    private void Refill<T>(List<T> target, ReadOnlySpan<T> values)
+    {
+        CollectionsMarshal.SetCount(target, values.Length);
+        values.CopyTo(CollectionsMarshal.AsSpan(target));
+        Version++;
+    }
+}

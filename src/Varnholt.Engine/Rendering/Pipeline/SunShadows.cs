@@ -1,0 +1,152 @@
+namespace Varnholt.Engine;
+
+/// <summary>
+/// Keeps the sun's shadow map. Things that stand still are drawn into a map of their own, which is kept until they or
+/// the view change; each frame copies it and adds only what moves.
+/// </summary>
+internal sealed class SunShadows(IGraphicsDevice device)
+{
+    private static readonly ShaderProperty ShadowMatrix = "_ShadowMatrix";
+    private static readonly ShaderProperty ShadowTexel = "_ShadowTexel";
+
+    private readonly DrawList still = new();
+    private readonly DrawList moving = new();
+    private readonly PassValues values = new();
+    private RenderTexture? stillMap;
+    private RenderTexture? liveMap;
+    private ShadowVolume volume;
+    private int stillHash;
+    private (int Frame, Matrix4x4 View, Vector3 Sun) prepared;
+
+    public RenderTexture? Map { get; private set; }
+
+    private int MapSize => device.IsSoftware ? Quality.ShadowMapSize / 2 : Quality.ShadowMapSize;
+
+    /// <summary>Brings the map up to date for a camera. False if nothing that it sees takes shadows.</summary>
+    public bool Prepare(DrawList seen, Vector3 direction)
+    {
+        if (MapSize <= 0 || !AnyReceives(seen))
+            return false;
+
+        // Stacked cameras look the same way, and share one map with the casters of all their layers.
+        var camera = seen.Camera;
+        var request = (Clock.FrameCount, camera.ViewProjection, direction);
+        if (request.Equals(prepared) && Map.IsAlive() && camera.Target is null)
+            return true;
+        prepared = camera.Target is null ? request : default;
+
+        var layers = LayersSeenWith(camera);
+        volume = ShadowVolume.Fit(camera, ReceiverBounds(camera, layers), direction);
+        values.Describe(volume.View, volume.Projection);
+        GatherCasters(camera, layers);
+        DrawMaps();
+        return true;
+    }
+
+    public void Describe(PropertyBlock block)
+    {
+        block.SetMatrix(ShadowMatrix, volume.View * volume.Projection);
+        block.SetVector(ShadowTexel, new Vector4(1f / MapSize, volume.Size / MapSize, 0, 0));
+    }
+
+    private static bool AnyReceives(DrawList seen)
+    {
+        foreach (ref readonly var item in seen.Items)
+        {
+            if (item.ReceivesShadows)
+                return true;
+        }
+        return false;
+    }
+
+    private static int LayersSeenWith(Camera camera)
+    {
+        var layers = camera.CullingMask;
+        foreach (var other in Camera.All)
+        {
+            if (other.Target == camera.Target && other.ViewProjection == camera.ViewProjection)
+                layers |= other.CullingMask;
+        }
+        return layers;
+    }
+
+    private static Bounds ReceiverBounds(Camera camera, int layers)
+    {
+        var frustum = camera.Frustum;
+        Bounds? all = null;
+        foreach (var renderer in Renderer.All)
+        {
+            if (
+                !renderer.IsOnLayers(layers)
+                || renderer is not { ReceivesShadows: true, Material.Shader.ReceivesShadows: true }
+            )
+                continue;
+            var bounds = renderer.Bounds;
+            if (frustum.Intersects(bounds))
+                all = all?.Including(bounds) ?? bounds;
+        }
+        return all ?? default;
+    }
+
+    private void GatherCasters(Camera camera, int layers)
+    {
+        var frustum = new Frustum(volume.View * volume.Projection);
+        still.Begin(camera);
+        moving.Begin(camera);
+        foreach (var renderer in Renderer.All)
+        {
+            if (
+                !renderer.IsOnLayers(layers)
+                || !renderer.IsShadowCaster
+                || renderer.LodGroup?.Shows(renderer, camera) == false
+            )
+                continue;
+            var bounds = renderer.Bounds;
+            if (frustum.Intersects(bounds))
+                (renderer.IsStill ? still : moving).Add(renderer, bounds);
+        }
+    }
+
+    private void DrawMaps()
+    {
+        var hash = HashStillCasters(stillMap = Sized(stillMap));
+        if (hash != stillHash)
+            Draw(still, stillMap, CameraClear.Depth);
+        stillHash = hash;
+        Map = stillMap;
+        if (moving.Items.IsEmpty)
+            return;
+
+        Map = liveMap = Sized(liveMap);
+        device.Copy(stillMap, liveMap, color: false, depth: true);
+        Draw(moving, liveMap, CameraClear.Nothing);
+    }
+
+    /// <summary>A sum, because renderers change places in their list as others come and go.</summary>
+    private int HashStillCasters(RenderTexture map)
+    {
+        var sum = HashCode.Combine(volume, map.InstanceId);
+        foreach (ref readonly var item in still.Items)
+            sum += HashCode.Combine(item.Mesh.InstanceId, item.Mesh.Version, item.Material.InstanceId, item.Matrix);
+        return sum;
+    }
+
+    private void Draw(DrawList casters, RenderTexture map, CameraClear clear)
+    {
+        device.BeginPass(
+            new RenderPass(map, new Rect(0, 0, map.Width, map.Height), clear, default, values.Block)
+            {
+                IsShadowPass = true,
+            }
+        );
+        casters.Submit(device);
+    }
+
+    private RenderTexture Sized(RenderTexture? map)
+    {
+        if (map.IsAlive() && map.Width == MapSize)
+            return map;
+        Lifetime.DestroyNow(map);
+        return new RenderTexture(MapSize, MapSize, hasDepth: true, TextureFormat.R8) { Name = "Sun shadows" };
+    }
+}
