@@ -1,0 +1,5 @@
+using System.CommandLine;
+using Varnholt.Sandbox;
+
+var root = new RootCommand("Local servers and sample content for Varnholt.") { ServeCommand.Create() };
+return await root.Parse(args).InvokeAsync();

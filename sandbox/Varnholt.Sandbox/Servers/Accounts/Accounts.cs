@@ -1,0 +1,57 @@
+namespace Varnholt.Sandbox;
+
+/// <summary>The sample players, and what a new account starts with.</summary>
+public static partial class Accounts
+{
+    public const long Veteran = 1001;
+    public const long Neighbour = 1002;
+
+    private const int AllGuides = ~0;
+    private const int TutorialBattle = 1;
+
+    internal static IReadOnlyList<long> Samples { get; } = [Veteran, Neighbour];
+
+    internal static Account Create(long id) =>
+        id switch
+        {
+            Veteran => Settled(id, "Ingrid", head: 1, wealth: 40_000, power: 5200, elo: 1250),
+            Neighbour => Settled(id, "Torvald", head: 2, wealth: 25_000, power: 4100, elo: 1180),
+            _ => Newcomer(id),
+        };
+
+    private static Account Newcomer(long id) =>
+        new()
+        {
+            Id = id,
+            Name = $"Settler {id}",
+            GuideSub = TutorialBattle,
+            Values =
+            {
+                [PlayerValue.Money] = 1500,
+                [PlayerValue.Crystal] = 1500,
+                [PlayerValue.Credit] = 500,
+                [PlayerValue.MaxMoney] = 5000,
+                [PlayerValue.MaxCrystal] = 5000,
+                [PlayerValue.HeadId] = 1,
+                [PlayerValue.BattlePower] = 0,
+                [PlayerValue.Elo] = 1000,
+                [PlayerValue.RenameFlag] = 1,
+                [PlayerValue.ExtraBuildQueues] = 0,
+            },
+        };
+
+    private static Account Settled(long id, string name, int head, long wealth, int power, int elo)
+    {
+        var account = Newcomer(id);
+        account.Name = name;
+        account.Guide = account.GuideSub = AllGuides;
+        var values = account.Values;
+        values[PlayerValue.Money] = values[PlayerValue.Crystal] = wealth;
+        values[PlayerValue.MaxMoney] = values[PlayerValue.MaxCrystal] = wealth * 2;
+        values[PlayerValue.Credit] = wealth / 10;
+        values[PlayerValue.HeadId] = head;
+        values[PlayerValue.BattlePower] = power;
+        values[PlayerValue.Elo] = elo;
+        return account;
+    }
+}

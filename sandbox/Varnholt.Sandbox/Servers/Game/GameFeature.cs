@@ -1,0 +1,18 @@
+namespace Varnholt.Sandbox;
+
+/// <summary>One family of messages on the game server. Its constructor registers its handlers.</summary>
+public abstract class GameFeature(GameServer server)
+{
+    protected GameServer Server => server;
+    protected Realm Realm => server.Realm;
+
+    /// <summary>Sends the feature's share of a player's data, as the player comes home.</summary>
+    public virtual void SendPlayerData(Session session) { }
+
+    /// <summary>Does what has fallen due for a player who is online; true if that changed an account.</summary>
+    public virtual bool Tick(Session session) => false;
+
+    /// <summary>Every feature, in the order in which their player data is sent.</summary>
+    internal static GameFeature[] CreateAll(GameServer server) =>
+        [new PlayerFeature(server), new HomeBaseFeature(server)];
+}

@@ -1,0 +1,106 @@
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>Handles a request that the client's scripts built; the cursor stands after its sequence id.</summary>
+public delegate void ScriptRequestHandler(Session session, ref Wire body);
+
+/// <summary>The game server: decrypts and checks each session's requests and hands them to the features.</summary>
+public sealed partial class GameServer : FrameServer
+{
+    private const int RequestHeadSize = Frame.HeaderSize + sizeof(int);
+
+    private readonly Dictionary<Peer, Session> sessions = [];
+    private readonly Dictionary<int, Action<Session, byte[]>> handlers = [];
+    private readonly GameFeature[] features;
+
+    internal GameServer(Realm realm)
+        : base(realm) => features = GameFeature.CreateAll(this);
+
+    /// <summary>Raised on a server thread with each decrypted request and its sequence id.</summary>
+    public event Action<byte[], int>? RequestReceived;
+
+    public TFeature Feature<TFeature>()
+        where TFeature : GameFeature => features.OfType<TFeature>().Single();
+
+    public Session? SessionOf(long userId) => sessions.Values.FirstOrDefault(session => session.Account.Id == userId);
+
+    public void On<TRequest>(Action<Session, TRequest> handler)
+        where TRequest : BaseRequestMsg =>
+        handlers.Add(
+            MsgRegistry.GetId(typeof(TRequest)),
+            (session, frame) =>
+            {
+                if (MsgRegistry.Read(frame) is TRequest request)
+                    handler(session, request);
+                else
+                    session.Close();
+            }
+        );
+
+    public void OnScript(int messageId, ScriptRequestHandler handler) =>
+        handlers.Add(
+            messageId,
+            (session, frame) =>
+            {
+                var body = Wire.Reading(frame.AsSpan(RequestHeadSize));
+                handler(session, ref body);
+            }
+        );
+
+    /// <summary>Sends everything that the client needs to show a player's own base.</summary>
+    public void SendPlayerData(Session session)
+    {
+        foreach (var feature in features)
+            feature.SendPlayerData(session);
+        session.Send(new PlayerDataComplete(session.Account.Id));
+    }
+
+    internal void SendTimeToAll()
+    {
+        foreach (var session in sessions.Values)
+            Feature<PlayerFeature>().SendTime(session);
+    }
+
+    internal override void Tick()
+    {
+        base.Tick();
+        var changed = false;
+        foreach (var session in sessions.Values)
+        {
+            foreach (var feature in features)
+                changed |= feature.Tick(session);
+        }
+        if (changed)
+            Realm.Accounts.SaveChanged();
+    }
+
+    protected override void OnFrame(Peer peer, Span<byte> frame)
+    {
+        if (sessions.TryGetValue(peer, out var session))
+            OnRequest(session, frame.ToArray());
+        else
+            OnLogin(peer, frame);
+        Realm.Accounts.SaveChanged();
+    }
+
+    protected override void OnClosed(Peer peer) => sessions.Remove(peer);
+
+    private void OnRequest(Session session, byte[] frame)
+    {
+        if (frame.Length < RequestHeadSize || !session.TryOpenRequest(frame))
+        {
+            session.Close();
+            return;
+        }
+        RequestReceived?.Invoke(frame, session.LastSequenceId);
+
+        var id = Frame.IdOf(frame);
+        if (TakeRefusal(id) is { } code)
+            session.Refuse(code);
+        else if (handlers.TryGetValue(id, out var handler))
+            handler(session, frame);
+        else
+            EngineLog.Warning($"The sandbox does not answer request {id}.");
+    }
+}

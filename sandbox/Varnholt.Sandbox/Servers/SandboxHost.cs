@@ -1,0 +1,84 @@
+using System.Text.Json.Nodes;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>The local servers that a client needs, running in this process on free loopback ports.</summary>
+public sealed class SandboxHost : IDisposable
+{
+    private static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(100);
+
+    private readonly Timer ticker;
+
+    private SandboxHost(string dataFolder, string packedContentFolder, TimeProvider clock)
+    {
+        Realm = new Realm(dataFolder, packedContentFolder, clock);
+        Game = new GameServer(Realm);
+        Login = new LoginServer(Realm, Game);
+        Web = new WebServer(Realm);
+        WebRoutes.MapAll(this);
+        ticker = new Timer(_ => Tick(), null, TickInterval, TickInterval);
+    }
+
+    public Realm Realm { get; }
+    public LoginServer Login { get; }
+    public GameServer Game { get; }
+    public WebServer Web { get; }
+
+    /// <summary>The settings with which a client reaches these servers.</summary>
+    public JsonObject ClientSettings => ClientSections.Of(this);
+
+    public static SandboxHost Start(string dataFolder, string packedContentFolder, TimeProvider clock) =>
+        new(dataFolder, packedContentFolder, clock);
+
+    /// <summary>Moves the servers' clock on, and tells those who are playing what time it is.</summary>
+    public void Advance(TimeSpan span)
+    {
+        lock (Realm.Gate)
+        {
+            Realm.Advance(span);
+            Game.SendTimeToAll();
+            Tick();
+        }
+    }
+
+    /// <summary>Does whatever has fallen due. A timer calls this; a run on a virtual clock calls it every frame.</summary>
+    public void Tick()
+    {
+        lock (Realm.Gate)
+        {
+            Login.Tick();
+            Game.Tick();
+        }
+    }
+
+    /// <summary>Takes the login and game servers down, dropping their clients.</summary>
+    public void Stop()
+    {
+        Login.Stop();
+        Game.Stop();
+    }
+
+    /// <summary>Brings the login and game servers up again on the ports they had.</summary>
+    public void Restart()
+    {
+        Login.Restart();
+        Game.Restart();
+    }
+
+    /// <summary>Whether a connected client, by its own count of bytes, has anything on its way to or from it.</summary>
+    public bool HasBytesInFlight(int clientPort, long clientSent, long clientReceived)
+    {
+        lock (Realm.Gate)
+        {
+            var peer = Game.PeerAt(clientPort) ?? Login.PeerAt(clientPort);
+            return peer is null || peer.BytesHandled != clientSent || peer.BytesSent != clientReceived;
+        }
+    }
+
+    public void Dispose()
+    {
+        ticker.Dispose();
+        Stop();
+        Web.Dispose();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>Every secret of one sandbox, derived from a random key that is made on its first run.</summary>
+public sealed class Secrets
+{
+    private const int KeySize = 32;
+    private const int SecretSize = 16;
+
+    private readonly byte[] key;
+
+    internal Secrets(string file)
+    {
+        if (!File.Exists(file))
+        {
+            SafeFile.Replace(file, RandomNumberGenerator.GetBytes(KeySize));
+            KeepPrivate(file);
+        }
+        key = File.ReadAllBytes(file);
+    }
+
+    /// <summary>A secret of 32 hex digits, the same for a purpose on every run.</summary>
+    public string For(string purpose) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(purpose)).AsSpan(0, SecretSize));
+
+    /// <summary>What the platform hands an account, and the login server asks of it.</summary>
+    public string SignedKeyFor(long accountId) => For($"account {accountId}");
+
+    public bool IsSignedKeyOf(long accountId, string signedKey) =>
+        CryptographicOperations.FixedTimeEquals(
+            Encoding.UTF8.GetBytes(signedKey),
+            Encoding.UTF8.GetBytes(SignedKeyFor(accountId))
+        );
+
+    internal static void KeepPrivate(string file)
+    {
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
+}

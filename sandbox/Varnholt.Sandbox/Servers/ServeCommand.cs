@@ -1,0 +1,64 @@
+using System.CommandLine;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>The <c>serve</c> command: runs the servers until the process is told to stop.</summary>
+public static class ServeCommand
+{
+    public static Command Create()
+    {
+        var data = new Option<string>("--data")
+        {
+            Description = "The folder for accounts and secrets.",
+            Required = true,
+        };
+        var content = new Option<string>("--content") { Description = "The packer's output folder.", Required = true };
+        var settings = new Option<string>("--settings")
+        {
+            Description = "The file to write the client's settings to, once the servers are up.",
+            Required = true,
+        };
+        var command = new Command("serve", "Runs the login, game and web servers on loopback.")
+        {
+            data,
+            content,
+            settings,
+        };
+        command.SetAction(
+            (given, stop) =>
+                Serve(
+                    given.GetRequiredValue(data),
+                    given.GetRequiredValue(content),
+                    given.GetRequiredValue(settings),
+                    stop
+                )
+        );
+        return command;
+    }
+
+    private static async Task<int> Serve(
+        string dataFolder,
+        string contentFolder,
+        string settingsFile,
+        CancellationToken stop
+    )
+    {
+        try
+        {
+            using var host = SandboxHost.Start(dataFolder, contentFolder, TimeProvider.System);
+            SafeFile.Replace(
+                settingsFile,
+                System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(host.ClientSettings, AppSettings.Format)
+            );
+            Secrets.KeepPrivate(settingsFile);
+            Console.WriteLine($"The sandbox is up: login server on port {host.Login.Port}, web at {host.Web.Address}.");
+            await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            return 0;
+        }
+        catch (Exception error) when (error is StartupException || SafeFile.IsFileError(error))
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
+}

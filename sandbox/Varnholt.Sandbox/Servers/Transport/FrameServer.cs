@@ -1,0 +1,137 @@
+using System.Net;
+using System.Net.Sockets;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>A TCP server of frames, which a scenario can stop, slow down or make refuse.</summary>
+public abstract class FrameServer
+{
+    private readonly List<Peer> peers = [];
+    private readonly Dictionary<int, int> refusals = [];
+    private TcpListener? listener;
+
+    protected FrameServer(Realm realm)
+    {
+        Realm = realm;
+        Restart();
+    }
+
+    public Realm Realm { get; }
+    public int Port { get; private set; }
+
+    /// <summary>How long, on the servers' clock, everything that the server sends is held back.</summary>
+    public TimeSpan Delay { get; set; }
+
+    /// <summary>Makes the server accept each connection only to close it.</summary>
+    public bool HangsUp { get; set; }
+
+    public int ConnectionsAccepted { get; private set; }
+
+    /// <summary>Answers the next message of this id with a refusal code instead of handling it.</summary>
+    public void RefuseNext(int messageId, int code)
+    {
+        lock (Realm.Gate)
+            refusals[messageId] = code;
+    }
+
+    public void RefuseNext<TRequest>(int code)
+        where TRequest : BaseMsg => RefuseNext(MsgRegistry.GetId(typeof(TRequest)), code);
+
+    public void Stop()
+    {
+        lock (Realm.Gate)
+        {
+            listener?.Dispose();
+            listener = null;
+            peers.ForEach(peer => peer.Close());
+        }
+    }
+
+    public void Restart()
+    {
+        lock (Realm.Gate)
+        {
+            Stop();
+            var started = listener = new TcpListener(IPAddress.Loopback, Port);
+            started.Start();
+            Port = ((IPEndPoint)started.LocalEndpoint).Port;
+            RunInBackground(() => AcceptUntilStopped(started));
+        }
+    }
+
+    internal Peer? PeerAt(int clientPort) => peers.Find(peer => peer.IsOpen && peer.ClientPort == clientPort);
+
+    internal virtual void Tick() => peers.ForEach(peer => peer.SendWhatIsDue());
+
+    /// <summary>Handles one whole frame, under the realm's lock.</summary>
+    protected abstract void OnFrame(Peer peer, Span<byte> frame);
+
+    protected virtual void OnClosed(Peer peer) { }
+
+    protected int? TakeRefusal(int messageId) => refusals.Remove(messageId, out var code) ? code : null;
+
+    private void RunInBackground(ThreadStart work) =>
+        new Thread(work) { Name = GetType().Name, IsBackground = true }.Start();
+
+    private void AcceptUntilStopped(TcpListener source)
+    {
+        try
+        {
+            while (true)
+                Admit(source.AcceptSocket(), source);
+        }
+        catch (Exception error) when (error is SocketException or InvalidOperationException)
+        {
+            // Stopping the listener is what ends the wait.
+        }
+    }
+
+    private void Admit(Socket socket, TcpListener source)
+    {
+        lock (Realm.Gate)
+        {
+            ConnectionsAccepted++;
+            if (HangsUp || listener != source)
+            {
+                socket.Dispose();
+                return;
+            }
+            var peer = new Peer(socket, this);
+            peers.Add(peer);
+            RunInBackground(() => Serve(peer));
+        }
+    }
+
+    private void Serve(Peer peer)
+    {
+        var buffer = new byte[Frame.MaxSize];
+        while (peer.TryReceive(buffer))
+            Handle(peer, buffer.AsSpan(0, Frame.SizeOf(buffer)));
+        lock (Realm.Gate)
+        {
+            peer.Close();
+            peers.Remove(peer);
+            OnClosed(peer);
+        }
+    }
+
+    private void Handle(Peer peer, Span<byte> frame)
+    {
+        lock (Realm.Gate)
+        {
+            try
+            {
+                if (peer.IsOpen)
+                    OnFrame(peer, frame);
+            }
+            catch (Exception error)
+            {
+                // A faulty handler costs one client its connection, not everyone their server.
+                EngineLog.Exception(error);
+                peer.Close();
+            }
+            peer.BytesHandled += frame.Length;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Net;
+using System.Net.Sockets;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>A server's end of one client connection.</summary>
+public sealed class Peer
+{
+    private const int CompressFromSize = 128;
+    private const int SendTimeoutMs = 2000;
+
+    private readonly NetworkStream stream;
+    private readonly FrameServer server;
+    private readonly Queue<(DateTimeOffset Due, byte[] Bytes)> outgoing = new();
+
+    internal Peer(Socket socket, FrameServer server)
+    {
+        this.server = server;
+        socket.NoDelay = true;
+        socket.SendTimeout = SendTimeoutMs;
+        ClientPort = ((IPEndPoint)socket.RemoteEndPoint!).Port;
+        stream = new NetworkStream(socket, ownsSocket: true);
+    }
+
+    internal int ClientPort { get; }
+    internal bool IsOpen { get; private set; } = true;
+    internal long BytesHandled { get; set; }
+    internal long BytesSent { get; private set; }
+
+    public void Send(BaseMsg message) => Send(message.ToFrame());
+
+    public void Send(byte[] frame)
+    {
+        outgoing.Enqueue(
+            (server.Realm.UtcNow + server.Delay, frame.Length < CompressFromSize ? frame : Frame.Compress(frame))
+        );
+        SendWhatIsDue();
+    }
+
+    public void Close()
+    {
+        IsOpen = false;
+        stream.Dispose();
+    }
+
+    internal void SendWhatIsDue()
+    {
+        try
+        {
+            while (IsOpen && outgoing.TryPeek(out var next) && next.Due <= server.Realm.UtcNow)
+            {
+                stream.Write(outgoing.Dequeue().Bytes);
+                BytesSent += next.Bytes.Length;
+            }
+        }
+        catch (IOException)
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Waits for a whole frame; false once the connection has ended or named an impossible size.</summary>
+    internal bool TryReceive(byte[] buffer)
+    {
+        try
+        {
+            stream.ReadExactly(buffer, 0, Frame.HeaderSize);
+            var size = Frame.SizeOf(buffer);
+            if (!Frame.IsPossibleSize(size))
+                return false;
+            stream.ReadExactly(buffer, Frame.HeaderSize, size - Frame.HeaderSize);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        {
+            return false;
+        }
+    }
+}

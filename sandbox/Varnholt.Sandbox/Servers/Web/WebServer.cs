@@ -1,0 +1,126 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>A small HTTP server with a table of routes. Handlers run under the realm's lock.</summary>
+public sealed class WebServer : IDisposable
+{
+    private const int PortAttempts = 10;
+
+    private readonly Realm realm;
+    private readonly HttpListener listener;
+    private readonly Dictionary<string, Func<WebCall, WebAnswer>> routes = [];
+    private readonly Dictionary<string, string> folders = [];
+
+    internal WebServer(Realm realm)
+    {
+        this.realm = realm;
+        listener = ListenOnFreePort();
+        Address = listener.Prefixes.Single().TrimEnd('/');
+        new Thread(AcceptUntilStopped) { Name = nameof(WebServer), IsBackground = true }.Start();
+    }
+
+    /// <summary>Scheme, host and port, without a closing slash.</summary>
+    public string Address { get; }
+
+    /// <summary>Sees every call first, and may answer it in the route's place: for scenarios of a failing server.</summary>
+    public Func<WebCall, WebAnswer?>? Intercept { get; set; }
+
+    public void Map(string path, Func<WebCall, WebAnswer> handler)
+    {
+        lock (realm.Gate)
+            routes[path] = handler;
+    }
+
+    /// <summary>Serves the files of a folder under a path such as "/assets".</summary>
+    public void MapFolder(string path, string folder)
+    {
+        lock (realm.Gate)
+            folders[path + "/"] = folder;
+    }
+
+    public void Dispose() => listener.Close();
+
+    private static HttpListener ListenOnFreePort()
+    {
+        // HttpListener cannot pick a port itself, and another process may take the one found before it binds.
+        for (var attempt = 1; ; attempt++)
+        {
+            var listener = new HttpListener { Prefixes = { $"http://{Realm.Address}:{FindFreePort()}/" } };
+            try
+            {
+                listener.Start();
+                return listener;
+            }
+            catch (HttpListenerException) when (attempt < PortAttempts) { }
+        }
+    }
+
+    private static int FindFreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private void AcceptUntilStopped()
+    {
+        try
+        {
+            while (true)
+                ThreadPool.QueueUserWorkItem(Serve, listener.GetContext(), preferLocal: false);
+        }
+        catch (Exception error) when (error is HttpListenerException or InvalidOperationException)
+        {
+            // Closing the listener is what ends the wait.
+        }
+    }
+
+    private void Serve(HttpListenerContext context)
+    {
+        try
+        {
+            var answer = Answer(WebCall.From(context.Request));
+            context.Response.StatusCode = (int)answer.Status;
+            context.Response.ContentType = answer.ContentType;
+            context.Response.ContentLength64 = answer.Body.Length;
+            context.Response.OutputStream.Write(answer.Body);
+            context.Response.Close();
+        }
+        catch (Exception error) when (error is HttpListenerException or IOException or ObjectDisposedException)
+        {
+            context.Response.Abort();
+        }
+    }
+
+    private WebAnswer Answer(WebCall call)
+    {
+        try
+        {
+            lock (realm.Gate)
+                return Intercept?.Invoke(call)
+                    ?? routes.GetValueOrDefault(call.Path)?.Invoke(call)
+                    ?? AnswerFromFolder(call.Path);
+        }
+        catch (Exception error)
+        {
+            EngineLog.Exception(error);
+            return WebAnswer.Refusal(HttpStatusCode.InternalServerError);
+        }
+    }
+
+    private WebAnswer AnswerFromFolder(string path)
+    {
+        foreach (var (prefix, folder) in folders)
+        {
+            if (
+                path.StartsWith(prefix, StringComparison.Ordinal)
+                && SafePath.TryResolve(folder, path[prefix.Length..], out var file)
+                && File.Exists(file)
+            )
+                return WebAnswer.Bytes(File.ReadAllBytes(file));
+        }
+        return WebAnswer.Refusal(HttpStatusCode.NotFound);
+    }
+}

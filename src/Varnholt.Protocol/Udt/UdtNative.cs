@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+
+namespace Varnholt.Protocol;
+
+/// <summary>The entry points of the system's UDT library. It is C++, so they go by their mangled names.</summary>
+internal static unsafe partial class UdtNative
+{
+    public const int OptionSendBlocks = 1;
+    public const int OptionReceiveTimeout = 14;
+
+    private const string Library = "libudt.so.0";
+
+    static UdtNative()
+    {
+        Startup();
+
+        // The library's own threads must have ended before its static data is torn down.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Cleanup();
+    }
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT6socketEiii")]
+    public static partial int Socket(int family, int type, int protocol);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT10setsockoptEii6UDTOptPKvi")]
+    public static partial int SetOption(int socket, int level, int option, void* value, int size);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT4bindEiPK8sockaddri")]
+    public static partial int Bind(int socket, ReadOnlySpan<byte> address, int size);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT11getsocknameEiP8sockaddrPi")]
+    public static partial int GetName(int socket, Span<byte> address, ref int size);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT6listenEii")]
+    public static partial int Listen(int socket, int backlog);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT6acceptEiP8sockaddrPi")]
+    public static partial int Accept(int socket, Span<byte> address, ref int size);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT7connectEiPK8sockaddri")]
+    public static partial int Connect(int socket, ReadOnlySpan<byte> address, int size);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT7sendmsgEiPKciib")]
+    public static partial int SendMessage(
+        int socket,
+        ReadOnlySpan<byte> bytes,
+        int size,
+        int timeToLiveMs,
+        [MarshalAs(UnmanagedType.U1)] bool inOrder
+    );
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT7recvmsgEiPci")]
+    public static partial int ReceiveMessage(int socket, Span<byte> buffer, int size);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT7perfmonEiP8CPerfMonb")]
+    public static partial int Measure(int socket, out Statistics statistics, [MarshalAs(UnmanagedType.U1)] bool clear);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT5closeEi")]
+    public static partial int Close(int socket);
+
+    /// <summary>The code of the calling thread's last failure.</summary>
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT17getlasterror_codeEv")]
+    public static partial UdtError LastError();
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT7startupEv")]
+    private static partial int Startup();
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT7cleanupEv")]
+    private static partial int Cleanup();
+
+    /// <summary>Room for the library's performance record, of which one field is of interest.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    public struct Statistics
+    {
+        [FieldOffset(160)]
+        public double RoundTripMs;
+    }
+}
+
+/// <summary>The UDT error codes that callers tell apart.</summary>
+public enum UdtError
+{
+    None = 0,
+    ECONNLOST = 2001,
+    ECONNSOCK = 5002,
+    EINVSOCK = 5004,
+    EASYNCRCV = 6002,
+    ETIMEOUT = 6003,
+}

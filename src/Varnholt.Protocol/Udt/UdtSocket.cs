@@ -1,0 +1,94 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Varnholt.Protocol;
+
+/// <summary>An IPv4 UDT socket in message mode. Sending and closing never block.</summary>
+public sealed class UdtSocket : IDisposable
+{
+    private const int InternetFamily = 2;
+    private const int MessageMode = 2;
+    private const int Backlog = 16;
+    private const int ReceiveWaitMs = 200;
+    private const int UnreliableLifeMs = 100;
+    private const int ForEver = -1;
+
+    private readonly int handle;
+
+    private unsafe UdtSocket(int handle)
+    {
+        this.handle = handle;
+        var blocks = false;
+        var wait = ReceiveWaitMs;
+        UdtNative.SetOption(handle, 0, UdtNative.OptionSendBlocks, &blocks, sizeof(bool));
+        UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveTimeout, &wait, sizeof(int));
+    }
+
+    public int LocalPort
+    {
+        get
+        {
+            var address = new SocketAddress(AddressFamily.InterNetwork);
+            var size = address.Size;
+            UdtNative.GetName(handle, address.Buffer.Span, ref size);
+            return ((IPEndPoint)new IPEndPoint(IPAddress.Any, 0).Create(address)).Port;
+        }
+    }
+
+    public int RoundTripMs =>
+        UdtNative.Measure(handle, out var statistics, clear: false) < 0 ? 0 : (int)statistics.RoundTripMs;
+
+    /// <summary>Blocks until connected; null if the peer has not answered within UDT's three seconds.</summary>
+    public static UdtSocket? Connect(IPEndPoint peer)
+    {
+        var socket = Create();
+        var address = peer.Serialize();
+        if (
+            UdtNative.Connect(socket.handle, address.Buffer.Span, address.Size) >= 0
+            || UdtNative.LastError() == UdtError.ECONNSOCK
+        )
+            return socket;
+        socket.Dispose();
+        return null;
+    }
+
+    public static UdtSocket Listen(IPEndPoint local)
+    {
+        var socket = Create();
+        var address = local.Serialize();
+        if (
+            UdtNative.Bind(socket.handle, address.Buffer.Span, address.Size) >= 0
+            && UdtNative.Listen(socket.handle, Backlog) >= 0
+        )
+            return socket;
+        var error = UdtNative.LastError();
+        socket.Dispose();
+        throw new IOException($"Cannot listen on {local}: UDT error {error}.");
+    }
+
+    /// <summary>Blocks until a peer connects; null once this socket is closed.</summary>
+    public UdtSocket? Accept()
+    {
+        var address = new SocketAddress(AddressFamily.InterNetwork);
+        var size = address.Size;
+        var accepted = UdtNative.Accept(handle, address.Buffer.Span, ref size);
+        return accepted < 0 ? null : new UdtSocket(accepted);
+    }
+
+    public UdtError Send(ReadOnlySpan<byte> message, bool reliable = true) =>
+        UdtNative.SendMessage(handle, message, message.Length, reliable ? ForEver : UnreliableLifeMs, inOrder: reliable)
+        < 0
+            ? UdtNative.LastError()
+            : UdtError.None;
+
+    /// <summary>Waits briefly for a message: its length, zero if none came, or -1 if the connection is gone.</summary>
+    public int Receive(Span<byte> buffer)
+    {
+        var count = UdtNative.ReceiveMessage(handle, buffer, buffer.Length);
+        return count < 0 && UdtNative.LastError() is UdtError.ETIMEOUT or UdtError.EASYNCRCV ? 0 : count;
+    }
+
+    public void Dispose() => UdtNative.Close(handle);
+
+    private static UdtSocket Create() => new(UdtNative.Socket(InternetFamily, MessageMode, 0));
+}
