@@ -1,0 +1,2 @@
+global using Varnholt.Engine;
+global using Varnholt.Scenarios;

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Varnholt.Bench;
+
+/// <summary>Prints a benchmark's results, one "figure value" a line.</summary>
+public sealed class Report
+{
+    public void Figure(string name, double value) => Console.WriteLine($"{name} {value:0.###}");
+}
+
+/// <summary>Measures work after warming it up.</summary>
+public static class Measure
+{
+    private const int Rounds = 7;
+
+    /// <summary>Managed bytes that one run allocates on this thread.</summary>
+    public static double BytesPer(Action work, int runs = 100)
+    {
+        Repeat(work, runs);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Repeat(work, runs);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / runs;
+    }
+
+    /// <summary>Seconds of one run in the best of several rounds, since noise only ever adds time.</summary>
+    public static double SecondsPer(Action work, int runs = 20)
+    {
+        Repeat(work, runs);
+        var best = double.MaxValue;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Repeat(work, runs);
+            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalSeconds / runs);
+        }
+        return best;
+    }
+
+    /// <summary>The time per item at the given size, divided by that at a tenth of it.</summary>
+    /// <param name="size">The larger number of items.</param>
+    /// <param name="prepare">Sets up that many items and gives the work to time.</param>
+    /// <param name="runs">Runs in a round.</param>
+    public static double Growth(int size, Func<int, Action> prepare, int runs = 20)
+    {
+        var small = SecondsPer(prepare(size / 10), runs);
+        return SecondsPer(prepare(size), runs) / 10 / small;
+    }
+
+    private static void Repeat(Action work, int runs)
+    {
+        for (var i = 0; i < runs; i++)
+            work();
+    }
+}

@@ -1,0 +1,50 @@
+# Shared by ./play and ./check: makes sure that the machine has what they need.
+
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+game_packages=(
+  libluajit-5.1-2 lua-cjson lua-lpeg libudt0 ffmpeg
+  libfontconfig1 fonts-dejavu-core fonts-wqy-microhei
+  libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2
+)
+
+fail() {
+  echo "$*" >&2
+  exit 1
+}
+
+require_dotnet() {
+  dotnet --list-sdks 2>/dev/null | grep -q '^10\.' ||
+    fail "The .NET 10 SDK is missing. Install it (the package dotnet-sdk-10.0) and try again."
+}
+
+# Also true for a package that is installed under a newer name and provides this one.
+is_installed() {
+  grep -qE "^ii .*[ ,]$1([ ,]|$)" <<<"$installed_packages"
+}
+
+install_missing() {
+  if ! command -v dpkg-query >/dev/null; then
+    echo "This is not Debian or Ubuntu: see to it that the counterparts of these are installed: $*" >&2
+    return
+  fi
+
+  local package missing=() as_root=() installed_packages
+  installed_packages=$(dpkg-query -W -f '${db:Status-Abbrev} ${Package} ${Provides}\n')
+  for package in "$@"; do
+    is_installed "$package" || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+
+  echo "Installing missing system packages: ${missing[*]}" >&2
+  ((EUID == 0)) || as_root=(sudo)
+  "${as_root[@]}" apt-get update -qq &&
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >&2 ||
+    fail "They could not be installed. Run: sudo apt-get install ${missing[*]}"
+}
+
+# build CONFIGURATION [PROJECT]: says nothing unless it fails.
+build() {
+  local output
+  output=$(dotnet build "${2:-$root}" --configuration "$1" --verbosity quiet 2>&1) || fail "$output"
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Varnholt.Desktop;
+
+/// <summary>Sets the engine up on this machine, as the settings say, and drives its frames.</summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly LogFile log;
+
+    /// <param name="dataFolder">Where the game keeps what it stores.</param>
+    /// <param name="windowed">False runs the game without window or sound.</param>
+    /// <exception cref="StartupException">Something that the game needs is missing.</exception>
+    public GameHost(string dataFolder, bool windowed)
+    {
+        var settings = AppSettings.Section<HostSettings>(HostSettings.Section);
+        Device.Platform = settings.Platform ?? Device.Platform;
+        Device.PackageFolder = settings.PackageFolder;
+        Device.DataFolder = Path.GetFullPath(dataFolder);
+        log = OpenLog(settings);
+        Preferences.Open(Path.Join(Device.DataFolder, "preferences.json"));
+    }
+
+    /// <summary>Null in a headless run.</summary>
+    public IDisplay? Display { get; }
+
+    public bool IsOver => Device.IsQuitRequested || Display is { IsClosing: true };
+
+    /// <summary>Loads the start scene, whose launcher takes it from there.</summary>
+    public void Launch() { }
+
+    /// <summary>Plays in real time until the window is closed or the game quits.</summary>
+    public void Run(CancellationToken stop)
+    {
+        var frame = Stopwatch.StartNew();
+        while (!IsOver && !stop.IsCancellationRequested)
+        {
+            if (
+                Clock.TargetFrameRate > 0
+                && TimeSpan.FromSeconds(1.0 / Clock.TargetFrameRate) - frame.Elapsed is { Ticks: > 0 } spare
+            )
+                Thread.Sleep(spare);
+            var seconds = (float)frame.Elapsed.TotalSeconds;
+            frame.Restart();
+            Display?.PollInput();
+            GameLoop.Step(seconds);
+        }
+    }
+
+    public void Dispose()
+    {
+        GameLoop.NotifyQuit();
+        Display?.Dispose();
+        log.Dispose();
+    }
+
+    private static LogFile OpenLog(HostSettings settings)
+    {
+        try
+        {
+            Directory.CreateDirectory(Device.DataFolder);
+            return new LogFile(Path.Join(Device.DataFolder, "game.log"), settings.ConsoleLogLevel);
+        }
+        catch (Exception error) when (SafeFile.IsFileError(error))
+        {
+            throw new StartupException($"Cannot write to {Device.DataFolder}; name another folder with --data.", error);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Varnholt.Desktop;
+
+/// <summary>Writes the log of this run to a file, and its graver entries to the terminal.</summary>
+internal sealed class LogFile : IDisposable
+{
+    private readonly TextWriter writer;
+    private readonly LogLevel consoleLevel;
+
+    public LogFile(string path, LogLevel consoleLevel)
+    {
+        writer = TextWriter.Synchronized(new StreamWriter(path) { AutoFlush = true });
+        this.consoleLevel = consoleLevel;
+        EngineLog.Written += Write;
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Written -= Write;
+        writer.Dispose();
+    }
+
+    private void Write(LogEntry entry)
+    {
+        if (entry.Level >= consoleLevel)
+            Console.Error.WriteLine(entry);
+        try
+        {
+            writer.WriteLine($"{Clock.RealTime, 9:F2} {entry}");
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        {
+            // A full disk must not stop the game, and there is nowhere left to report it.
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.CommandLine;
+
+namespace Varnholt.Desktop;
+
+/// <summary>The game's command line.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var settings = new Option<string>("--settings")
+        {
+            Description = "The JSON file that names the servers and the content.",
+            Required = true,
+        };
+        var data = new Option<string>("--data")
+        {
+            Description = "The folder for everything that the game stores.",
+            Required = true,
+        };
+        var command = new RootCommand("Varnholt") { settings, data };
+        command.SetAction(line => Play(line.GetRequiredValue(settings), line.GetRequiredValue(data)));
+        return command.Parse(args).Invoke();
+    }
+
+    private static int Play(string settingsFile, string dataFolder)
+    {
+        var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, interrupt) =>
+        {
+            interrupt.Cancel = true;
+            stop.Cancel();
+        };
+        try
+        {
+            AppSettings.Load(settingsFile);
+            using var host = new GameHost(dataFolder, windowed: true);
+            host.Launch();
+            host.Run(stop.Token);
+            return 0;
+        }
+        catch (StartupException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
+}

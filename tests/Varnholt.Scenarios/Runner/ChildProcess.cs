@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Runs this program again, because the engine and the client exist once per process.</summary>
+internal static class ChildProcess
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(9);
+
+    public static async Task<(bool Succeeded, string Output)> Run(IEnumerable<string> arguments, bool needsDisplay)
+    {
+        string[] command = [Environment.ProcessPath!, .. arguments];
+        if (needsDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            command =
+            [
+                "xvfb-run",
+                "--auto-servernum",
+                $"--server-num={100 + Environment.ProcessId % 400 * 20 + Random.Shared.Next(20)}",
+                "--server-args=-screen 0 1920x1080x24",
+                .. command,
+            ];
+
+        var start = new ProcessStartInfo(command[0], command[1..])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var child = Process.Start(start)!;
+        using var deadline = new CancellationTokenSource(Patience);
+        using var killer = deadline.Token.Register(() => child.Kill(entireProcessTree: true));
+
+        var streams = await Task.WhenAll(child.StandardOutput.ReadToEndAsync(), child.StandardError.ReadToEndAsync());
+        await child.WaitForExitAsync();
+        var verdict = deadline.IsCancellationRequested ? $"Stopped after {Patience.TotalMinutes} minutes.\n" : "";
+        return (child.ExitCode == 0, string.Concat(streams) + verdict);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using Varnholt.Desktop;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Where a scenario plays. With a folder for shots it gets a real window.</summary>
+internal sealed record Stage(string Name, string DataFolder, string? ShotsFolder);
+
+/// <summary>The running game as a scenario sees it. Frames pass only while the scenario awaits.</summary>
+public sealed partial class Game : IDisposable
+{
+    public const float FrameSeconds = 1f / Clock.DefaultFrameRate;
+
+    private const int Seed = 1;
+
+    private readonly Stage stage;
+    private readonly VirtualCalendar calendar;
+    private readonly GameHost host;
+    private readonly List<Func<bool>> busyChecks = [() => BackgroundWork.IsInFlight];
+    private readonly ConcurrentQueue<LogEntry> log = [];
+    private readonly ConcurrentQueue<LogEntry> uncheckedErrors = [];
+    private readonly List<string> expectedErrors = [];
+    private TaskCompletionSource? nextFrame;
+
+    private Game(Stage stage)
+    {
+        this.stage = stage;
+        Clock.Calendar = calendar = VirtualCalendar.Resume(stage.DataFolder);
+        Rng.Seed(Seed);
+        EngineLog.Written += Record;
+        Settings = [];
+        AppSettings.Use(Settings);
+        host = new GameHost(Path.Join(stage.DataFolder, "game"), HasWindow);
+        Device.UrlOpener = OpenedUrls.Add;
+    }
+
+    /// <summary>The client's settings; changes made before <see cref="Launch"/> count.</summary>
+    public JsonObject Settings { get; }
+
+    /// <summary>Kept from one act to the next.</summary>
+    public string DataFolder => stage.DataFolder;
+
+    public bool HasWindow => stage.ShotsFolder is not null;
+
+    public bool IsLaunched { get; private set; }
+
+    public IEnumerable<LogEntry> Log => log;
+
+    /// <summary>What the game asked the system's browser or mail program to open.</summary>
+    public List<Uri> OpenedUrls { get; } = [];
+
+    /// <summary>Starts the client. Until then the world is empty, which suits a scenario of the engine alone.</summary>
+    public void Launch()
+    {
+        IsLaunched = true;
+        AppSettings.Use(Settings);
+        host.Launch();
+    }
+
+    public async Task Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+            await (nextFrame ??= new TaskCompletionSource()).Task;
+    }
+
+    /// <summary>Lets game time pass.</summary>
+    public Task Seconds(float seconds) => Frames(Maths.CeilToInt(seconds / FrameSeconds));
+
+    /// <summary>Fails if the condition does not hold within the given seconds of game time.</summary>
+    public async Task Until(
+        Func<bool> condition,
+        float seconds = 60,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        for (var deadline = Clock.RealTime + seconds; !condition(); await Frames())
+            if (Clock.RealTime > deadline)
+                Assert.Fail($"Waited {seconds} s in vain for: {what}");
+    }
+
+    /// <summary>Lets a frame pass and, in a window, saves it.</summary>
+    /// <returns>The PNG's path, or null in a headless run.</returns>
+    public async Task<string?> Shot(string name)
+    {
+        await Frames();
+        return SaveShot(name);
+    }
+
+    /// <summary>From now on an error that contains this text does not fail the scenario.</summary>
+    public void ExpectError(string text) => expectedErrors.Add(text);
+
+    /// <summary>While a check answers true, frames come no faster than in real time.</summary>
+    public void AddBusyCheck(Func<bool> isBusy) => busyChecks.Add(isBusy);
+
+    /// <summary>Runs one frame at once and allocates nothing itself, for measuring.</summary>
+    public void Step() => GameLoop.Step(FrameSeconds);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        calendar.Save(stage.DataFolder);
+    }
+
+    /// <returns>The process's exit code.</returns>
+    internal static int Play(Stage stage, Func<Game, Task> script)
+    {
+        var mainThread = new MainThread();
+        SynchronizationContext.SetSynchronizationContext(mainThread);
+        Game? game = null;
+        try
+        {
+            game = new Game(stage);
+            var playing = script(game);
+            for (; !playing.IsCompleted; mainThread.RunPosted())
+                game.PassFrame();
+            playing.GetAwaiter().GetResult();
+            game.FailOnUnexpectedError();
+            return 0;
+        }
+        catch (Exception error)
+        {
+            Console.Error.WriteLine(error is StartupException ? error.Message : error);
+            game?.SaveShot("failure");
+            return 1;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+            game?.Dispose();
+        }
+    }
+
+    private void PassFrame()
+    {
+        SpinWait.SpinUntil(() => !busyChecks.Exists(isBusy => isBusy()), TimeSpan.FromSeconds(FrameSeconds));
+        Step();
+        FailOnUnexpectedError();
+        Interlocked.Exchange(ref nextFrame, null)?.SetResult();
+    }
+
+    private string? SaveShot(string name)
+    {
+        if (host.Display is not { } display)
+            return null;
+        var path = Path.Join(Directory.CreateDirectory(stage.ShotsFolder!).FullName, $"{stage.Name}-{name}.png");
+        display.SaveScreenshot(path);
+        return path;
+    }
+
+    private void Record(LogEntry entry)
+    {
+        log.Enqueue(entry);
+        if (entry.IsError)
+            uncheckedErrors.Enqueue(entry);
+    }
+
+    private void FailOnUnexpectedError()
+    {
+        while (uncheckedErrors.TryDequeue(out var error))
+            if (!expectedErrors.Exists(error.Message.Contains))
+                Assert.Fail($"The game logged an error: {error.Message}");
+    }
+}

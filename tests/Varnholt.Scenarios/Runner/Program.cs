@@ -1,0 +1,85 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Runs scenarios side by side, each act in a process of its own.</summary>
+internal static class Program
+{
+    private static readonly Option<string?> Shots = new("--shots")
+    {
+        Description = "Play in a real window and save a PNG of each shot in this folder.",
+    };
+
+    private static async Task<int> Main(string[] args)
+    {
+        var names = new Argument<string[]>("names") { Description = "The scenarios to run; all if none is named." };
+        names.AcceptOnlyFromAmong([.. Scenario.All.Select(scenario => scenario.Name)]);
+        var root = new RootCommand("Plays the game against the sandbox.") { names, Shots, ActCommand() };
+        root.SetAction(line => RunAll(line.GetValue(names) ?? [], line.GetValue(Shots)));
+        return await root.Parse(args).InvokeAsync();
+    }
+
+    private static Command ActCommand()
+    {
+        var (name, index, data) = (
+            new Argument<string>("name"),
+            new Argument<int>("index"),
+            new Argument<string>("data")
+        );
+        var command = new Command("act", "Plays one act in this process.") { name, index, data, Shots };
+        command.SetAction(line =>
+        {
+            var scenario = Scenario.All.Single(scenario => scenario.Name == line.GetValue(name));
+            var act = scenario.Acts[line.GetValue(index)];
+            var stage = new Stage(scenario.Name, line.GetRequiredValue(data), line.GetValue(Shots));
+            return Game.Play(
+                stage,
+                game => (Task)act.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [game], null)!
+            );
+        });
+        return command;
+    }
+
+    private static async Task<int> RunAll(string[] names, string? shots)
+    {
+        var chosen = Scenario.All.Where(scenario => names.Length == 0 || names.Contains(scenario.Name)).ToList();
+        var failed = 0;
+        var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        await Parallel.ForEachAsync(
+            chosen,
+            sideBySide,
+            async (scenario, _) =>
+            {
+                if (!await Run(scenario, shots))
+                    Interlocked.Increment(ref failed);
+            }
+        );
+        Console.WriteLine($"scenarios: {chosen.Count - failed} passed, {failed} failed");
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static async Task<bool> Run(Scenario scenario, string? shots)
+    {
+        var watch = Stopwatch.StartNew();
+        var data = Directory.CreateTempSubdirectory($"varnholt-{scenario.Name}-").FullName;
+        shots ??= scenario.NeedsWindow ? Path.Join(data, "shots") : null;
+        string[] window = shots is null ? [] : [Shots.Name, Path.GetFullPath(shots)];
+
+        for (var act = 0; act < scenario.Acts.Count; act++)
+        {
+            var (held, output) = await ChildProcess.Run(
+                ["act", scenario.Name, $"{act}", data, .. window],
+                shots is not null
+            );
+            if (held)
+                continue;
+            Console.WriteLine($"FAILED {scenario.Name}, act {act + 1}; its data and log are in {data}\n{output}");
+            return false;
+        }
+        Console.WriteLine($"ok     {scenario.Name} ({watch.Elapsed.TotalSeconds:F1} s)");
+        Directory.Delete(data, recursive: true);
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Reflection;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Marks a <c>static async Task Name(Game game)</c> that plays the real client against the sandbox.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class ScenarioAttribute(string name) : Attribute
+{
+    public string Name { get; } = name;
+
+    /// <summary>The acts of a scenario run in order, each in a new process on the same data: a restart lies between them.</summary>
+    public int Act { get; init; } = 1;
+
+    /// <summary>The scenario checks pixels, so it always gets a real window.</summary>
+    public bool NeedsWindow { get; init; }
+}
+
+/// <summary>A named scenario with its acts in order.</summary>
+internal sealed record Scenario(string Name, bool NeedsWindow, IReadOnlyList<MethodInfo> Acts)
+{
+    public static IReadOnlyList<Scenario> All { get; } =
+    [
+        .. from marked in MarkedMethods.In<ScenarioAttribute>(typeof(Scenario).Assembly)
+        orderby marked.Mark.Name, marked.Mark.Act
+        group marked by marked.Mark.Name into acts
+        select new Scenario(acts.Key, acts.Any(act => act.Mark.NeedsWindow), [.. acts.Select(act => act.Method)]),
+    ];
+}
+
+/// <summary>Finds the static methods that carry an attribute.</summary>
+internal static class MarkedMethods
+{
+    public static IEnumerable<(MethodInfo Method, T Mark)> In<T>(Assembly assembly)
+        where T : Attribute =>
+        from type in assembly.GetTypes()
+        from method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+        from mark in method.GetCustomAttributes<T>()
+        select (method, mark);
+}

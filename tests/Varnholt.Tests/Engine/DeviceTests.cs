@@ -1,0 +1,64 @@
+namespace Varnholt.Tests;
+
+public sealed class DeviceTests : EngineTest
+{
+    [Fact]
+    public void AClickBetweenTwoFramesIsSeenAsAPressAndThenARelease()
+    {
+        InputFeed.MoveMouse(new Vector2(5, 6));
+        InputFeed.PressMouse();
+        InputFeed.ReleaseMouse();
+        InputFeed.MoveMouse(new Vector2(50, 60));
+        foreach (var phase in new[] { TouchPhase.Began, TouchPhase.Ended })
+        {
+            Step();
+            Assert.Equal((phase, new Vector2(5, 6)), (Input.Pointers[0].Phase, Input.Pointers[0].Position));
+        }
+        Step();
+        Assert.True(Input.Pointers.IsEmpty);
+    }
+
+    [Fact]
+    public void PreferencesSurviveARestartAndADamagedFile()
+    {
+        var file = Path.Join(Folder, "preferences.json");
+        File.WriteAllText(file, "{ cut off");
+        Preferences.Open(file);
+        Preferences.SetFloat("volume", 0.25f);
+        Step();
+        Preferences.Open(file);
+        Assert.Equal((0.25f, 3), (Preferences.GetFloat("volume"), Preferences.GetInt("absent", 3)));
+    }
+
+    [Theory]
+    [InlineData("a/b.txt", true)]
+    [InlineData("a..b", true)]
+    [InlineData("../a", false)]
+    [InlineData(@"a\..\..\b", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData(@"C:\a", false)]
+    [InlineData("./", false)]
+    public void OutsideNamesStayInTheirFolder(string name, bool accepted) =>
+        Assert.Equal(accepted, SafePath.TryResolve(Folder, name, out _));
+
+    [Fact]
+    public void ATransferReadsAFileAndReportsAMissingOne()
+    {
+        File.WriteAllText(Path.Join(Folder, "a #1.txt"), "text");
+        using var present = HttpTransfer.Get($"file://{Folder}/a #1.txt");
+        using var absent = HttpTransfer.Get($"file://{Folder}/b.txt");
+        StepUntil(() => present.IsDone && absent.IsDone);
+        Assert.Equal((true, "text"), (present.Succeeded, present.Text));
+        Assert.Equal((false, 404), (absent.Succeeded, absent.StatusCode));
+    }
+
+    [Fact]
+    public void ASilentServerTimesOut()
+    {
+        using var server = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        server.Start();
+        using var transfer = HttpTransfer.Get($"http://{server.LocalEndpoint}/", timeoutSeconds: 0.2f);
+        StepUntil(() => transfer.IsDone);
+        Assert.Equal("Request timed out", transfer.Error);
+    }
+}

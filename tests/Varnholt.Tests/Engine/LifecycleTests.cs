@@ -1,0 +1,153 @@
+namespace Varnholt.Tests;
+
+public sealed class LifecycleTests : EngineTest
+{
+    private static readonly List<string> Calls = [];
+
+    public LifecycleTests() => Calls.Clear();
+
+    [Fact]
+    public void AComponentWakesAtFirstActivationAndIsDestroyedAtTheEndOfTheFrame()
+    {
+        var parent = new SceneObject();
+        parent.SetActive(false);
+        var probe = new SceneObject("child", parent.Transform).AddComponent<Probe>();
+        Step();
+        Assert.Empty(Calls);
+
+        parent.SetActive(true);
+        Lifetime.Destroy(parent);
+        Assert.True(probe.IsAlive());
+        Step();
+
+        Assert.Equal(["wake", "enable", "first", "fixed", "frame", "late", "disable", "destroyed"], Calls);
+        Assert.True(probe.IsMissing() && probe.Transform.IsMissing());
+        Assert.Empty(SceneGraph.Roots);
+    }
+
+    [Fact]
+    public void AFailingCallbackIsLoggedAndTheRestRunInOrder()
+    {
+        ExpectError("broken");
+        new SceneObject().AddComponent<Probe>();
+        new SceneObject().AddComponent<EarlyAndBroken>();
+        Step();
+        Assert.Equal(["early", "frame"], Calls.Where(call => call is "early" or "frame"));
+    }
+
+    [Theory]
+    [InlineData(1, 33)]
+    [InlineData(2, 66)]
+    [InlineData(0, 0)]
+    public void FixedStepsFollowTheTimeScale(float scale, int steps)
+    {
+        Clock.TimeScale = scale;
+        new SceneObject().AddComponent<Probe>();
+        Step(30);
+        Assert.Equal(steps, Calls.Count(call => call == "fixed"));
+    }
+
+    [Fact]
+    public void ACopyPointsAtItsOwnChildrenAndSharesAssets()
+    {
+        var root = SceneObject.CreateDormant("root");
+        var original = root.AddComponent<Probe>();
+        original.Targets.Add(new SceneObject("hand", root.Transform).Transform);
+        original.Text = new TextAsset("shared", "");
+        Assert.Empty(Calls);
+
+        var copy = new Template(root).Instantiate().GetComponent<Probe>()!;
+
+        Assert.Same(copy.Transform.Find("hand"), Assert.Single(copy.Targets));
+        Assert.Same(original.Text, copy.Text);
+        Assert.Equal(["wake", "enable"], Calls);
+    }
+
+    [Fact]
+    public void RoutinesNestWaitAndDieWithTheirObject()
+    {
+        var owner = new SceneObject().AddComponent<Idle>();
+        var routine = owner.StartRoutine(Outer());
+        Assert.Equal(["inner"], Calls);
+        StepSeconds(0.9f);
+        Assert.Equal(["inner"], Calls);
+        StepSeconds(0.2f);
+        Assert.Equal(["inner", "outer"], Calls);
+
+        owner.SceneObject.SetActive(false);
+        owner.SceneObject.SetActive(true);
+        StepSeconds(2);
+        Assert.True(routine.IsDone);
+        Assert.DoesNotContain("too late", Calls);
+
+        static System.Collections.IEnumerator Inner()
+        {
+            Calls.Add("inner");
+            yield return Wait.Seconds(1);
+        }
+
+        static System.Collections.IEnumerator Outer()
+        {
+            yield return Inner();
+            Calls.Add("outer");
+            yield return Wait.Seconds(1);
+            Calls.Add("too late");
+        }
+    }
+
+    [Fact]
+    public void ARepeatingCallRunsUntilCancelled()
+    {
+        var owner = new SceneObject().AddComponent<Idle>();
+        owner.CallRepeating(0.5f, 1, Tick);
+        StepSeconds(2);
+        owner.CancelCalls(Tick);
+        StepSeconds(2);
+        Assert.Equal(2, Calls.Count);
+
+        static void Tick() => Calls.Add("tick");
+    }
+
+    [Fact]
+    public void ASceneChangeSparesKeptRoots()
+    {
+        var (kept, lost) = (new SceneObject(), new SceneObject());
+        Lifetime.KeepAcrossScenes(kept);
+        SceneGraph.DestroySceneObjects();
+        Assert.True(kept.IsAlive() && lost.IsMissing());
+    }
+
+    private sealed class Idle : Component;
+
+    [RunOrder(-1)]
+    private sealed class EarlyAndBroken : Component
+    {
+        protected override void OnFrame()
+        {
+            Calls.Add("early");
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    private sealed class Probe : Component
+    {
+        public List<Transform> Targets = [];
+        public TextAsset? Text;
+
+        protected override void OnWake() => Calls.Add("wake");
+
+        protected override void OnEnable() => Calls.Add("enable");
+
+        protected override void OnFirstFrame() => Calls.Add("first");
+
+        protected override void OnFixedStep() => Calls.Add("fixed");
+
+        protected override void OnFrame() => Calls.Add("frame");
+
+        protected override void OnLateFrame() => Calls.Add("late");
+
+        protected override void OnDisable() => Calls.Add("disable");
+
+        protected override void OnDestroyed() => Calls.Add("destroyed");
+    }
+}

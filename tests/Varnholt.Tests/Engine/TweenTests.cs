@@ -1,0 +1,58 @@
+namespace Varnholt.Tests;
+
+public sealed class TweenTests : EngineTest
+{
+    [Theory]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.OutBounce, 1.5f / 2.75f, 0.75f)]
+    [InlineData(Ease.OutExpo, 1, 1)]
+    public void EasesHaveTheirUsualShape(Ease ease, float t, float value) =>
+        Assert.Equal(value, ease.Apply(t), tolerance: 1e-5f);
+
+    [Fact]
+    public void AYoyoWaitsGoesOutAndComesBack()
+    {
+        var (value, completions) = (-1f, 0);
+        Tweens
+            .To(0, 10, 1, v => value = v)
+            .SetEase(Ease.Linear)
+            .SetDelay(1)
+            .SetLoops(2, TweenLoop.Yoyo)
+            .OnComplete(() => completions++);
+        StepSeconds(0.9f);
+        Assert.Equal(-1, value);
+        StepSeconds(1.3f);
+        Assert.Equal(8, value, tolerance: 0.01f);
+        StepSeconds(2);
+        Assert.Equal((0, 1), (value, completions));
+    }
+
+    [Fact]
+    public void ASequenceKilledWithCompletionPlaysOutItsSteps()
+    {
+        var mover = new SceneObject().Transform;
+        var reached = Vector3.Zero;
+        Tweens
+            .Sequence()
+            .Append(mover.TweenX(2, 1))
+            .Append(mover.TweenY(3, 1))
+            .AppendCallback(() => reached = mover.Position)
+            .SetId(7);
+        StepSeconds(0.5f);
+        Assert.Equal(0, mover.Position.Y);
+
+        Assert.Equal(1, Tweens.Kill(7, complete: true));
+        Assert.Equal(new Vector3(2, 3, 0), reached);
+    }
+
+    [Fact]
+    public void OnlyRealTimeTweensRunWhileTimeStandsStill()
+    {
+        Clock.TimeScale = 0;
+        var (scaled, real) = (Tweens.After(1, () => { }), Tweens.After(1, () => { }).InRealTime());
+        StepSeconds(1.1f);
+        Assert.Equal((false, true), (scaled.IsDone, real.IsDone));
+    }
+}
