@@ -1,0 +1,61 @@
+namespace Varnholt.Engine;
+
+/// <summary>A component that moves on with time, between the frame and the late frame, while it is enabled.</summary>
+public abstract class Playable : Component
+{
+    private const int NotListed = -1;
+
+    // Leavers leave a hole that the next sweep closes, so an event may enable or disable anything mid-sweep.
+    private static readonly List<Playable?> Running = [];
+
+    private int place = NotListed;
+
+    static Playable()
+    {
+        GameLoop.Animating += AdvanceAll;
+        GameLoop.Resetting += ForgetAll;
+    }
+
+    protected override void OnEnable()
+    {
+        place = Running.Count;
+        Running.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (place != NotListed)
+            Running[place] = null;
+        place = NotListed;
+    }
+
+    private protected abstract void AdvanceFrame();
+
+    private static void AdvanceAll()
+    {
+        var kept = 0;
+        for (var i = 0; i < Running.Count; i++)
+        {
+            if (Running[i] is not { } playable)
+                continue;
+            Running[i] = null;
+            Running[playable.place = kept++] = playable;
+            try
+            {
+                playable.AdvanceFrame();
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception);
+            }
+        }
+        Running.RemoveRange(kept, Running.Count - kept);
+    }
+
+    private static void ForgetAll()
+    {
+        foreach (var playable in Running)
+            playable?.place = NotListed;
+        Running.Clear();
+    }
+}

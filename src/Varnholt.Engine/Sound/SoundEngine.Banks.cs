@@ -1,0 +1,59 @@
+namespace Varnholt.Engine;
+
+// Banks are built-in assets, counted by their users.
+public static partial class SoundEngine
+{
+    private static readonly Dictionary<string, (SoundBank Bank, int Users)> Banks = [];
+    private static readonly Dictionary<int, SoundEvent> EventsById = [];
+
+    /// <summary>Finds a bank by its name.</summary>
+    public static Func<string, SoundBank?>? BankSource { get; set; }
+
+    public static bool IsBankLoaded(string name) => Banks.ContainsKey(name);
+
+    /// <summary>Makes a bank's events playable. Each load that succeeds needs its own unload.</summary>
+    public static bool LoadBank(string name)
+    {
+        var bank = Banks.GetValueOrDefault(name).Bank ?? BankSource?.Invoke(name);
+        if (bank is null)
+            MediaLog.WarnOnce($"The sound bank '{name}' is missing or damaged.");
+        else
+            LoadBank(name, bank);
+        return bank is not null;
+    }
+
+    /// <summary>Loads a bank that is already at hand, such as one from a bundle.</summary>
+    public static void LoadBank(string name, SoundBank bank)
+    {
+        Banks[name] = (bank, Banks.GetValueOrDefault(name).Users + 1);
+        IndexEvents();
+    }
+
+    /// <summary>Sounds of the bank that have begun play on.</summary>
+    public static void UnloadBank(string name)
+    {
+        if (!Banks.Remove(name, out var loaded))
+            return;
+        if (loaded.Users > 1)
+            Banks[name] = (loaded.Bank, loaded.Users - 1);
+        IndexEvents();
+    }
+
+    public static void UnloadAllBanks()
+    {
+        Banks.Clear();
+        EventsById.Clear();
+    }
+
+    private static SoundEvent? FindEvent(int id) => EventsById.GetValueOrDefault(id);
+
+    private static void IndexEvents()
+    {
+        EventsById.Clear();
+        foreach (var (bank, _) in Banks.Values)
+        {
+            foreach (var sound in bank.Events)
+                EventsById[sound.Id] = sound;
+        }
+    }
+}
