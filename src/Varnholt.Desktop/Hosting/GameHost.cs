@@ -18,6 +18,7 @@ public sealed class GameHost : IDisposable
         Device.DataFolder = Path.GetFullPath(dataFolder);
         log = OpenLog(settings);
         Preferences.Open(Path.Join(Device.DataFolder, "preferences.json"));
+        Display = windowed ? new GameWindow() : null;
     }
 
     /// <summary>Null in a headless run.</summary>

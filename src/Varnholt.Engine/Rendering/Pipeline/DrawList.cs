@@ -9,6 +9,7 @@ public sealed class DrawList
     private readonly List<DrawItem> sorted = [];
     private readonly List<DrawOrder> order = [];
     private Shader? replacement;
+    private Renderer? owner;
 
     /// <summary>What the items being added take from their renderer.</summary>
     private DrawItem source;
@@ -46,7 +47,7 @@ public sealed class DrawList
         item.Material = material;
         item.Shader = replacement ?? material.Shader;
         item.Queue = queue;
-        item.Properties = properties ?? source.Properties;
+        item.Properties = properties ?? (owner is { HasProperties: true } ? owner.Properties : null);
         item.ReceivesShadows &= item.Shader.ReceivesShadows;
         item.IsMirrored =
             Vector3.Dot(Vector3.Cross(matrix.X.AsVector3(), matrix.Y.AsVector3()), matrix.Z.AsVector3()) < 0;
@@ -66,8 +67,9 @@ public sealed class DrawList
         source.Layer = renderer.SceneObject.Layer;
         source.SortingOrder = renderer.SortingOrder;
         source.ReceivesShadows = renderer.ReceivesShadows;
-        source.Properties = renderer.HasProperties ? renderer.Properties : null;
+        owner = renderer;
         renderer.AddTo(this);
+        owner = null;
     }
 
     internal void Add(in LooseMesh loose)

@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+
+namespace Varnholt.Desktop;
+
+/// <summary>A mouse button going down or up, at a point counted from the window's top left.</summary>
+internal readonly record struct ButtonChange(MouseButton Button, bool IsDown, Vector2 Position);
+
+/// <summary>The two things that Raylib cannot tell: whether there is a display, and clicks shorter than a frame.</summary>
+internal static unsafe partial class X11
+{
+    private const string Library = "libX11.so.6";
+    private const int ButtonPress = 4;
+    private const int ButtonRelease = 5;
+
+    private static readonly List<ButtonChange> Changes = [];
+
+    /// <summary>Raylib crashes instead of failing where it can open no window, so this is asked first.</summary>
+    public static void RequireDisplay()
+    {
+        if (!NativeLibrary.TryLoad(Library, out _) || !NativeLibrary.TryLoad(Gl.Library, out _))
+            throw new StartupException("OpenGL or X11 is not installed: install the packages libgl1 and libx11-6.");
+        var display = XOpenDisplay(0);
+        if (display == 0)
+            throw new StartupException(
+                "There is no display to open the game on: start it from a desktop, or set DISPLAY."
+            );
+        var hasOpenGL = glXQueryVersion(display, out _, out _) != 0;
+        XCloseDisplay(display);
+        if (!hasOpenGL)
+            throw new StartupException(
+                "The display offers no OpenGL: install a graphics driver, such as libgl1-mesa-dri."
+            );
+    }
+
+    /// <summary>The button events that wait in the window's queue. They stay there for Raylib.</summary>
+    public static List<ButtonChange> PeekButtons()
+    {
+        Changes.Clear();
+        var unused = default(Event);
+        if (glXGetCurrentDisplay() is not 0 and var display)
+            XCheckIfEvent(display, &unused, &Note, 0);
+        return Changes;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Note(nint display, Event* seen, nint argument)
+    {
+        // X11 counts the left, middle and right buttons from 1; higher numbers are the wheel.
+        ReadOnlySpan<MouseButton> buttons = [MouseButton.Left, MouseButton.Middle, MouseButton.Right];
+        if (*seen is { Type: ButtonPress or ButtonRelease, Button: >= 1 and <= 3 })
+            Changes.Add(
+                new ButtonChange(buttons[seen->Button - 1], seen->Type == ButtonPress, new Vector2(seen->X, seen->Y))
+            );
+        return 0;
+    }
+
+    [LibraryImport(Library)]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(Library)]
+    private static partial void XCloseDisplay(nint display);
+
+    [LibraryImport(Library)]
+    private static partial int XCheckIfEvent(
+        nint display,
+        Event* taken,
+        delegate* unmanaged<nint, Event*, nint, int> takes,
+        nint argument
+    );
+
+    [LibraryImport(Gl.Library)]
+    private static partial int glXQueryVersion(nint display, out int major, out int minor);
+
+    [LibraryImport(Gl.Library)]
+    private static partial nint glXGetCurrentDisplay();
+
+    /// <summary>The fields of a button event, as a 64-bit system lays them out.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct Event
+    {
+        [FieldOffset(0)]
+        public int Type;
+
+        [FieldOffset(64)]
+        public int X;
+
+        [FieldOffset(68)]
+        public int Y;
+
+        [FieldOffset(84)]
+        public int Button;
+    }
+}
