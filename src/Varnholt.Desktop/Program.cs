@@ -36,7 +36,7 @@ internal static class Program
             using var host = new GameHost(dataFolder, windowed: true);
             host.Launch();
             host.Run(stop.Token);
-            return 0;
+            return Device.AbortReason is { } reason ? throw new StartupException(reason) : 0;
         }
         catch (StartupException error)
         {

@@ -72,6 +72,17 @@ public static class Device
 
     public static void Quit() => IsQuitRequested = true;
 
+    /// <summary>Why the game gave up, if it did. The host shows it to the player.</summary>
+    public static string? AbortReason { get; private set; }
+
+    /// <summary>Quits because the game cannot go on.</summary>
+    public static void Abort(string reason)
+    {
+        EngineLog.Error(reason);
+        AbortReason = reason;
+        Quit();
+    }
+
     /// <summary>Opens a web or mail address in the user's own program, and refuses any other kind.</summary>
     public static bool OpenUrl(string? url)
     {

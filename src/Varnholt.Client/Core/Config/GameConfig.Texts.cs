@@ -1,0 +1,26 @@
+namespace Varnholt.Client;
+
+// The few texts that are shown before the scripts run.
+public sealed partial class GameConfig
+{
+    private static Dictionary<string, string>? msgTable;
+
+    /// <summary>One file of "key = text" lines for each <see cref="LangType"/>.</summary>
+    public TextAsset?[] txtMessage = [];
+
+    /// <summary>A key without a text stands for itself.</summary>
+    public static string GetText(string key) => msgTable?.GetValueOrDefault(key) ?? key;
+
+    public void LoadPreLangText()
+    {
+        if (txtMessage.ElementAtOrDefault((int)GameInstance.getInstance().DeviceLangType) is not { } file)
+            return;
+
+        msgTable = [];
+        foreach (var line in file.Text.Split('\n'))
+        {
+            if (!line.StartsWith("//") && line.Split('=', 2, StringSplitOptions.TrimEntries) is [var key, var text])
+                msgTable[key] = text.Replace(@"\n", "\n");
+        }
+    }
+}

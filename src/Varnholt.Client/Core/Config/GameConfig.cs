@@ -1,0 +1,136 @@
+namespace Varnholt.Client;
+
+/// <summary>The client's versions, load modes, addresses and folders. It is the first thing created at launch.</summary>
+[Scriptable]
+public sealed partial class GameConfig : Component
+{
+    public const string calalogNameInLocal = "assets.ver";
+    public const string UpdatingNameInLocal = "updating.ver";
+
+    private const int AssetUrlEntry = 1;
+    private const int BuildVersionEntry = 3;
+    private const int ResourceLoader = 1;
+    private const int FileLoader = 2;
+
+    private static readonly string[] CommonAssets =
+    [
+        "assets/model/common/materials/ice_Normal.png",
+        "assets/shaders/allshaders" + GlobalTypeDefine.TEMPLATE_EXTENSION,
+    ];
+
+    public ChannelType channelType;
+    public ResourceMode ResourceLoadMode;
+    public AssetBundlePersiterMode AssetBundleFilePersiterMode;
+    public GameAssetConfig.AssetbundleUpdateTypes AssetbundleUpdateMode;
+    public string AppVersion = "1.0.0";
+    public int sAppVersion = 1;
+    public string AssetVersion = "201905211426";
+    public string[] CommonFonts = [];
+    public Template? AssetUpdaterTemplate;
+
+    /// <summary>Addresses of the configuration file. Entry 1 is also the asset address, and 3 the build version.</summary>
+    public string[] ConfigFileUrl = ["http://127.0.0.1/rm/gameconfig.cfg"];
+
+    /// <summary>Whether <see cref="appointAssetBundleRoot"/> replaces the usual bundle folder.</summary>
+    public bool isAppointAssetbundlePath;
+    public string appointAssetBundleRoot = "/sdcard/kv9/assetbundles";
+
+    static GameConfig() => GameLoop.Resetting += () => (Instance, msgTable) = (null!, null);
+
+    public static GameConfig Instance { get; private set; } = null!;
+
+    /// <summary>The root of everything the client stores, with a trailing slash.</summary>
+    public static string writablePath => Path.Combine(Device.DataFolder, "kv9/");
+
+    public static string streamingUrl => Device.PackageFolder + "/";
+
+    public static string assetBundleStreamingRoot => Device.PackageFolder + "/assets_android/";
+
+    public string BuildVersion => ConfigFileUrl.ElementAtOrDefault(BuildVersionEntry) ?? "";
+
+    public string calalogUrlInStreaming => Path.Combine(assetBundleStreamingRoot, calalogNameInLocal);
+
+    public string calalogPathInLocal => Path.Combine(BundleFolder, calalogNameInLocal);
+
+    public string calalogUrlInLocal => "file://" + calalogPathInLocal;
+
+    public string UpdatingPathInLocal => Path.Combine(BundleFolder, UpdatingNameInLocal);
+
+    public string UpdatingUrlInLocal => "file://" + UpdatingPathInLocal;
+
+    public string calalogUrlInServer => Path.Combine(currentAssetURL, currentAssetVerion + ".ver");
+
+    /// <summary>On a phone this is empty until the server configuration has arrived.</summary>
+    public string currentAssetURL => (Device.IsMobile ? HotfixAssets?.url : gameConfigData?.assetVersion?.url) ?? "";
+
+    public string currentAssetVerion =>
+        (Device.IsMobile ? HotfixAssets?.version : gameConfigData?.assetVersion?.version) ?? "";
+
+    public bool EnableAssetPreUpdate =>
+        ResourceLoadMode == ResourceMode.WwwAssetbundles
+        && AssetbundleUpdateMode == GameAssetConfig.AssetbundleUpdateTypes.Pre;
+
+    private static AssetVersionUrl? HotfixAssets
+    {
+        get
+        {
+            var account = YolGameProperty.Instance;
+            if (account.appConfigInfo?.Hotfix is not { } hotfix)
+                return null;
+            if (Device.Platform == DevicePlatform.Android)
+                return account.IsInWhiteList ? hotfix.android_test : hotfix.android;
+            return account.IsInWhiteList ? hotfix.ios_test : hotfix.ios;
+        }
+    }
+
+    private string BundleFolder =>
+        isAppointAssetbundlePath ? appointAssetBundleRoot : Path.Combine(writablePath, "assetbundles");
+
+    /// <summary>A routine that unpacks a packed file set into the bundle folder.</summary>
+    public System.Collections.IEnumerator ReleaseBytesFile(byte[] vecData) =>
+        PackedFileSet.Unpack(vecData, FileHelper.ToSafePathFormat(BundleFolder));
+
+    protected override void OnWake()
+    {
+        if (Instance.IsAlive())
+        {
+            Util.DestroyGameObject(SceneObject);
+            return;
+        }
+
+        Instance = this;
+        Lifetime.KeepAcrossScenes(SceneObject);
+        gameConfigData = new GameConfigData { assetVersion = InitialAssetVersion() };
+
+        var usesBundles = Enum.IsDefined(ResourceLoadMode);
+        ChooseLoadModes(usesBundles);
+        PoolManager.getInstance().Init();
+        GameAssetConfig.assetBundleRoot = BundleFolder;
+        GameAssetConfig.Init();
+        foreach (var path in usesBundles ? [.. CommonFonts, .. CommonAssets] : CommonFonts)
+            KV9.AssetLoader.LoadSingle(path, true);
+    }
+
+    private VersionConfigData InitialAssetVersion() =>
+        new()
+        {
+            version = BuildSettings.Current.AssetVersion ?? AssetVersion,
+            url = BuildSettings.Current.AssetUrl ?? ConfigFileUrl.ElementAtOrDefault(AssetUrlEntry) ?? "",
+        };
+
+    private void ChooseLoadModes(bool usesBundles)
+    {
+        if (ResourceLoadMode == ResourceMode.LocalResources)
+            ResourceLoadMode = ResourceMode.LocalAssetbundles;
+
+        AssetBundleFilePersiterMode = AssetBundlePersiterMode.ReleaseMode;
+        GameAssetConfig.UpdateTypes = AssetbundleUpdateMode =
+            ResourceLoadMode == ResourceMode.WwwAssetbundles
+                ? GameAssetConfig.AssetbundleUpdateTypes.Pre
+                : GameAssetConfig.AssetbundleUpdateTypes.Never;
+        GameAssetConfig.AssetBundleLoadType = usesBundles
+            ? GameAssetConfig.AssetBundleLoadTypes.File
+            : GameAssetConfig.AssetBundleLoadTypes.Resource;
+        LoaderHandler.LoadType = usesBundles ? FileLoader : ResourceLoader;
+    }
+}

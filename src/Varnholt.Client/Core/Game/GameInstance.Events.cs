@@ -1,0 +1,104 @@
+namespace Varnholt.Client;
+
+// Rows of the event table, and the reports that scripts and the camera make once a scene is up.
+public sealed partial class GameInstance
+{
+    private const int NoEvent = -1;
+
+    /// <summary>The row that started the running state change; the rest of it runs when that has ended.</summary>
+    private int DealEventIDIfChangeStateEnd = NoEvent;
+    private MonoForPlayMainUITween? m_checkUILoaded;
+
+    /// <summary>Runs a row of the event table; if asked to, its change of state first and alone.</summary>
+    public void TriggerEvent(int id, bool bCheckChangeStateEvent = false)
+    {
+        if (AssetDataManager.Instance.GetData<AssetData_Event>()?.GetData(id)?.events is not { } events)
+            return;
+
+        var change = bCheckChangeStateEvent ? events.OfType<GameStateEventParameter>().FirstOrDefault() : null;
+        if (change is null || change.state == m_eState)
+        {
+            TriggerEvent(events);
+        }
+        else if (change.state != EGameState.BIGWORLD || GetLuaFuncHelp.IsHaveConsortia(true))
+        {
+            DealEventIDIfChangeStateEnd = id;
+            CameraRig?.OnTriggerEvent(change, null);
+        }
+    }
+
+    public void TriggerEvent(List<BaseEventParameter>? events)
+    {
+        foreach (var parameter in events ?? [])
+            CameraRig?.OnTriggerEvent(parameter, null);
+    }
+
+    /// <summary>Whether an event runs: bit 0 means always, bit 1 only during a guide.</summary>
+    public bool CanTriggerEvent(int rateBit) => (rateBit & 0b01) != 0 || ((rateBit & 0b10) != 0 && isGuiding());
+
+    /// <summary>The scripts have processed the data of the player whose base is shown.</summary>
+    public void OnEnterWorld(bool bSelf)
+    {
+        KV9ServerConnection.Instance?.ForceSendPinger();
+        if (bSelf)
+            EnterOwnWorld();
+        else if (m_eState is EGameState.BATTLE_PLUNDER or EGameState.BIGWORLD)
+            m_pBattle?.OnPlunderAttackReq();
+        guideSystem.bLoginHomeFirst = false;
+    }
+
+    public void OnCameraEnterTweenEnd()
+    {
+        if (m_eState != EGameState.HOMELAND)
+            return;
+
+        homeLand.IsTweenEnd = true;
+        homeLand.OnCameraEnterTweenEnd();
+        if (m_checkUILoaded.IsMissing())
+            m_checkUILoaded = new SceneObject(nameof(MonoForPlayMainUITween)).AddComponent<MonoForPlayMainUITween>();
+        m_checkUILoaded.Enabled = true;
+        RefreshPartnerHubHint();
+
+        if (TakeAccountFlag(GameCommon.PREFKEY_THIRD_BINDSUCCFlag) || TakeAccountFlag(GameCommon.PREFKEY_BINDSUCCFlag))
+            PlayerHandle.SendMSG_REQUEST_SET_ACCOUNT_BIND();
+    }
+
+    private void FinishDeferredEvent()
+    {
+        var id = DealEventIDIfChangeStateEnd;
+        DealEventIDIfChangeStateEnd = NoEvent;
+        if (id > 0 && !IsMandatoryGuideRunning)
+            TriggerEvent(id);
+    }
+
+    private void EnterOwnWorld()
+    {
+        GetCurModule()?.OnNetMsgEnd();
+        Nodes.EndWaiting();
+        if (guideSystem.IsInitFlag())
+            StartOwnWorldGuides();
+        ItemLogic.Instance.Init();
+    }
+
+    private void StartOwnWorldGuides()
+    {
+        guideSystem.OnCheckFinishTask();
+        StartSceneGuide(guideSystem.prepareScene);
+        if (!isGuiding())
+        {
+            guideSystem.OnLevelUp(PlayerManager.getInstance().mySelf.Level, true);
+            guideSystem.OnEnterBuildingNumCheck();
+        }
+        if (guideSystem.bLoginHomeFirst)
+            guideSystem.CheckLoginListenPanel();
+    }
+
+    private static bool TakeAccountFlag(string key)
+    {
+        if (!YolGameProperty.Instance.IsCacheOrvIdKey(key))
+            return false;
+
+        YolGameProperty.Instance.ClearOrvidCacheKey(key);
+        return true;
+    }
+}

@@ -1,0 +1,103 @@
+namespace Varnholt.Client;
+
+// The frame loop, with the freezes and the speed that govern it.
+public sealed partial class GameInstance
+{
+    /// <summary>Shader time advances by this much per frame, however long the frame took.</summary>
+    private const float ShaderTimeStep = 0.0333f;
+
+    private readonly int ShderGlobalTimeID = Shader.PropertyId("_KVTime");
+    private float m_fRunginTime;
+    private bool m_bFreezeAILogic;
+    private bool m_bFreezeTouchLogic;
+    private bool m_bFreezeGame;
+
+    public float gameSpeed { get; set; } = 1;
+
+    public bool bFreezeGame
+    {
+        get => m_bFreezeGame || m_pGuideSystem is { freezeGameLogic: true };
+        set
+        {
+            m_bFreezeGame = value;
+            BattleServer.Instance?.isPause = m_bFreezeAILogic || m_bFreezeGame;
+        }
+    }
+
+    public bool bFreezeTouchLogic
+    {
+        get => m_bFreezeTouchLogic || m_pGuideSystem is { freezeTouchLogic: true };
+        set => m_bFreezeTouchLogic = value;
+    }
+
+    public bool bFreezeAILogic
+    {
+        get => m_bFreezeAILogic || m_pGuideSystem is { freezeAILogic: true };
+        set => m_bFreezeAILogic = value;
+    }
+
+    private bool IsMandatoryGuideRunning => m_pGuideSystem is { bDoing: true, bOptionGuide: false };
+
+    public bool IsFreezeGame() => bFreezeGame || m_pGuideSystem?.IsFreezeGame() == true;
+
+    public bool IsFreezeMove() => m_pGuideSystem?.IsFreezeMove() == true;
+
+    public bool isGuiding() => m_pGuideSystem is { bDoing: true };
+
+    public void Update(float fFrameTime)
+    {
+        UIUtility.Instance.OrNull()?.ForceUpdate(fFrameTime);
+        VideoPlayerController.Instance.OrNull()?.ForceUpdate(fFrameTime);
+        HandleKeys();
+        m_postProcessTimeline?.Update(fFrameTime);
+        m_pPlayableDirectors?.ForceUpdate(fFrameTime);
+
+        if (IsChangePending)
+            CountDownToChange(fFrameTime);
+        else if (m_eStateing == EGameState.LOADING)
+            UpdateLoading();
+        else
+            UpdateRunning(fFrameTime);
+    }
+
+    public void LateUpdate(float fFrameTime) => CameraRig?.UpdateLate(fFrameTime);
+
+    public void LowMemoryCallback()
+    {
+        if (!m_isInit)
+            return;
+
+        ActionGraphCatchs.ClearCatch();
+        Nodes.ClearRecycles();
+        Pools.FreeGrabMemory(false);
+        GC.Collect();
+    }
+
+    public void OnQuit()
+    {
+        if (m_eState == EGameState.HOMELAND)
+            MailBoxLogic.Instance.BinaryWriterForMailFile();
+        AssetDataManager.Instance = null;
+        SoundEngine.StopAll();
+        SoundEngine.UnloadAllBanks();
+        SoundEngine.ForgetEmitters();
+    }
+
+    private void UpdateRunning(float frameTime)
+    {
+        var time = m_fRunginTime += ShaderTimeStep;
+        Clock.TimeScale = IsFreezeGame() ? 0 : gameSpeed;
+        BattleServer.Instance?.isPause = bFreezeAILogic || m_bFreezeGame;
+        Shader.Globals.SetVector(ShderGlobalTimeID, new Vector4(time / 20, time, 2 * time, 3 * time));
+        m_pGuideSystem?.Update(frameTime);
+        if (GetCurModule() is not { } module)
+            return;
+
+        module.Update(frameTime);
+        CameraRig?.ForceUpdate(frameTime);
+        outlineCombineHelper?.Draw();
+        Nodes.Update(frameTime, false);
+        Shadows?.ForceUpdate(frameTime);
+        rtpcSound.OrNull()?.ForceUpdate(frameTime);
+    }
+}

@@ -1,0 +1,131 @@
+namespace Varnholt.Client;
+
+// The back key (Escape), and two shortcuts.
+public sealed partial class GameInstance
+{
+    private const float ShortcutYaw = -70;
+    private const int ShortcutChapterTask = 10011;
+
+    /// <summary>Handles the back key. False means that nothing is left to go back from.</summary>
+    public bool ExitGameForGoogle()
+    {
+        if (UIUtility.Instance.IsMissing())
+            return false;
+        if (m_eState == EGameState.NONE || ORVLoginHelper.GetInstance() is { IsAppConfigUIOpen: true })
+            return true;
+        if (TipFunctionPanel.CheckIsShowTipPop())
+        {
+            TipFunctionPanel.CloseAllTip();
+            return true;
+        }
+
+        if (IsMandatoryGuideRunning)
+            return false;
+        RunningGuide?.Stop();
+        if (VideoPlayerController.Instance is { isPlaying: true })
+            return false;
+
+        return CloseTopPanel() || isLoading() || GoBackInState();
+    }
+
+    public void ExitGame(bool isAsked)
+    {
+        if (isAsked)
+            LuaSystem.RunScript("GetUIClass('AlertPanel'):Show(E_AlertType.ExitGame, nil)");
+        else
+            Device.Quit();
+    }
+
+    private void HandleKeys()
+    {
+        if (Input.WasKeyPressed(Key.Escape))
+        {
+            if (!ExitGameForGoogle())
+                ExitGame(isAsked: true);
+        }
+        else if (IsTyping)
+        {
+            return;
+        }
+        else if (Input.WasKeyPressed(Key.D3))
+        {
+            CameraRig?.RotateYaw(ShortcutYaw, true);
+        }
+        else if (Input.WasKeyPressed(Key.F2))
+        {
+            UITaskForLua.ChapterStateByTask(ShortcutChapterTask);
+        }
+    }
+
+    private static bool CloseTopPanel()
+    {
+        // Of equal panels the last one counts.
+        if (UIUtility.GetScreen(DefaultScreen)?.panels.Values.Reverse().MaxBy(CloseRank) is not { } panel)
+            return false;
+
+        panel.OnClickClose();
+        ClearUIInput();
+        return true;
+    }
+
+    private static int CloseRank(PanelLogic panel) =>
+        panel switch
+        {
+            { IsPopUI: true } => 2,
+            { IsFullUI: true } => 1,
+            { IsAlertUI: true } => 3,
+            _ => 0,
+        };
+
+    private bool GoBackInState()
+    {
+        switch (m_eState)
+        {
+            case EGameState.LOGIN:
+                ClearUIInput();
+                return false;
+            case EGameState.DUNGEON:
+                ClearUIInput();
+                if (!LuaSystem.AskTable("g_LuaHelpToCSharp", "JudgeCloseShowPanel").ToBool())
+                    ChangeState(EGameState.HOMELAND);
+                return true;
+            case EGameState.BIGWORLD:
+                ClearUIInput();
+                ChangeState(EGameState.HOMELAND);
+                return true;
+            case EGameState.HOMELAND_EDIT:
+                return LeaveLayoutEditor();
+            default:
+                return GoBackInResidentPanel();
+        }
+    }
+
+    private bool LeaveLayoutEditor()
+    {
+        if (!BuildEditInterface.BuildEdit_OPEN)
+            return false;
+
+        UIUtility.HidePanel("BuildingEdit");
+        ClearUIInput();
+        ChangeState(EGameState.HOMELAND);
+        BuildEditInterface.BuildEdit_OPEN = false;
+        return true;
+    }
+
+    private static bool GoBackInResidentPanel()
+    {
+        if (UIUtility.IsPanelShowing(ResidentScreen, "BattleUIPanel"))
+        {
+            GetLuaFuncHelp.BattleExit();
+            return true;
+        }
+        if (UIUtility.IsPanelShowing(ResidentScreen, "BattleReportPanel"))
+            return true;
+        if (!UIUtility.IsPanelShowing(ResidentScreen, ChatPanel) || !GetLuaFuncHelp.IsOpenChatPanel())
+            return false;
+
+        var chat = UIUtility.GetScreen(ResidentScreen)?.panels.GetValueOrDefault(ChatPanel);
+        chat?.OnClickClose();
+        return chat is not null;
+    }
+}

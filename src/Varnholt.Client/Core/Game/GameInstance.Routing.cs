@@ -1,0 +1,64 @@
+namespace Varnholt.Client;
+
+// Touches go to a running guide, to the module unless the guide is mandatory, and always to the camera rig.
+public sealed partial class GameInstance
+{
+    private GuideSystem? RunningGuide => isGuiding() ? m_pGuideSystem : null;
+
+    public void OnTouchBegin(int button, Vector2 mouse)
+    {
+        if (GetCurModule() is not { } module)
+            return;
+
+        var reachesModule = !IsMandatoryGuideRunning;
+        RunningGuide?.OnTouchBegin(button, mouse);
+        if (reachesModule)
+            module.OnTouchBegin(button, mouse);
+        CameraRig?.OnTouchBegin(button, mouse);
+    }
+
+    public void OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta, float pinchValue)
+    {
+        if (IsFreezeMove() || GetCurModule() is not { } module)
+            return;
+
+        var reachesModule = !IsMandatoryGuideRunning;
+        RunningGuide?.OnTouchMove(button, mouse, mouseDelta, pinchValue);
+        if (reachesModule)
+            module.OnTouchMove(button, mouse, mouseDelta, pinchValue);
+        CameraRig?.OnTouchMove(button, mouse, mouseDelta, pinchValue);
+    }
+
+    public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta)
+    {
+        if (GetCurModule() is not { } module)
+            return;
+
+        // Decided first: the touch that ends a mandatory guide must not fall through to the scene.
+        var reachesModule = !IsMandatoryGuideRunning;
+        RunningGuide?.OnTouchEnd(button, mouse, mouseDelta);
+        if (reachesModule)
+            module.OnTouchEnd(button, mouse, mouseDelta);
+        CameraRig?.OnTouchEnd(button, mouse, mouseDelta);
+    }
+
+    public void OnTouchPinch(float value) => GetCurModule()?.OnTouchPinch(value);
+
+    public void OnPinchExtremity(bool bUpper) => GetCurModule()?.OnPinchExtremity(bUpper);
+
+    public void OnDestroyNode(INode node) => GetCurModule()?.OnDestroyNode(node);
+
+    public void OnCameraChangePositionAndQuration(Vector3 Position, Vector3 LookatPos, Vector3 vDir) =>
+        GetCurModule()?.OnCameraChangePositionAndQuration(Position, LookatPos, vDir);
+
+    public void OnCameraChangeLookDistance(float distance)
+    {
+        var index = m_LODNodeManager.GetLodIndexFromDistance(distance);
+        if (index != LODIndex)
+        {
+            m_LODNodeManager.UpdateLOD(index);
+            LODIndex = index;
+        }
+        GetCurModule()?.OnCameraChangeLookDistance(distance);
+    }
+}

@@ -1,0 +1,149 @@
+namespace Varnholt.Client;
+
+// The services that the scenes share.
+public sealed partial class GameInstance
+{
+    /// <summary>The height at which roles stand on a region grid.</summary>
+    public const float ROLE_NODE_POS_Y = 0.1f;
+
+    private readonly LODNodeManager m_LODNodeManager = new();
+    private GuideSystem? m_pGuideSystem;
+    private PlayableDirectorManager? m_pPlayableDirectors;
+    private PostProcessingTimeline? m_postProcessTimeline;
+    private CaputerBGPanel? m_pCaputerBgPanel;
+    private ShadowProjector? m_pShadowProjector;
+    private NavigationAgent? m_pNavigation;
+
+    public BuildingMark buildingMark { get; } = new();
+
+    public WallPierLinker wallPierLinker { get; } = new();
+
+    public WallBorderPierLiner wallBorderPierLinker { get; } = new();
+
+    public TrapBorderPierLiner trapBorderPierLiner { get; } = new();
+
+    public GuideSystem guideSystem => m_pGuideSystem ??= new();
+
+    public PlayableDirectorManager PlayableDirectors => m_pPlayableDirectors ??= new();
+
+    public PostProcessingTimeline postProcessTimeline => m_postProcessTimeline ??= new();
+
+    public GameSetting gameSetting => field ??= new();
+
+    public CGpuSkinAgent CGpuSkiner => field ??= new();
+
+    /// <summary>The black picture behind a video that has not begun.</summary>
+    public Texture DefaultBackTexture => field ??= CreateBlackTexture();
+
+    /// <summary>Set by the camera rig when it creates the sound listener.</summary>
+    public RTPCInit? rtpcSound { get; set; }
+
+    /// <summary>The current battle scene's region object, which sets itself when it wakes.</summary>
+    public RegionObject? CurRegionObject { get; set; }
+
+    /// <summary>Whether positions take their height from the navigation mesh.</summary>
+    public bool bUseTerrainHeight { get; set; } = true;
+
+    public int LODIndex { get; private set; } = -1;
+
+    public bool useOptimize
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value)
+                GlobalSetting.Instance.useOptimizeNode = false;
+        }
+    } = true;
+
+    private ShadowProjector? Shadows => m_pShadowProjector.OrNull();
+
+    /// <summary>The states whose scenes may bring a navigation world of their own.</summary>
+    private bool IsInBattleRange => m_eState is >= EGameState.BATTLE and <= EGameState.BATTLE_MONSTATTCKCITY;
+
+    public Transform? GetRoot() => GetSpawnRoot();
+
+    public Transform? GetSpawnRoot() => GetCurModule()?.GetSpawnRoot();
+
+    public int GetMapWidth() => GetCurModule()?.nMapWidth ?? 0;
+
+    public int GetMapDepth() => GetCurModule()?.nMapDepth ?? 0;
+
+    public float GetRoleSceneY() => ROLE_NODE_POS_Y;
+
+    /// <summary>Battle cells are world positions.</summary>
+    public Vector3 regionGridToPosition(float gridx, float gridz, float gridy = 0) => new(gridx, gridy, gridz);
+
+    public Vector3 WorldPixel2Grid(Vector3 worldPos) => worldPos;
+
+    /// <summary>Looks among the scene's named objects first, then everywhere.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        if (GetCurModule() is not { } module)
+            return null;
+
+        return module.FindObject(name)
+            ?? SceneSetting?.Objects.FirstOrDefault(named => named.IsAlive() && named.Name == name)
+            ?? SceneObject.Find(name);
+    }
+
+    /// <summary>Follows a path of names joined by dots.</summary>
+    public Transform? FindObjectByFullName(string name)
+    {
+        var names = name.Split('.');
+        var found = SceneObject.Find(names[0])?.Transform;
+        foreach (var childName in names.Skip(1))
+            found = found?.Find(childName);
+        return found;
+    }
+
+    /// <summary>The home base's agent, in the states that show a home base.</summary>
+    public NavigationAgent? getNavigation() =>
+        m_eState is EGameState.HOMELAND or EGameState.VISIT_OTHER or EGameState.HOMELAND_EDIT ? m_pNavigation : null;
+
+    /// <summary>The home base's agent, in every state.</summary>
+    public NavigationAgent? getTemporaryNavigaion() => m_pNavigation;
+
+    public NavigationHandleAgent? getNavigationHandler()
+    {
+        if (m_eState == EGameState.HOMELAND)
+            return m_pNavigation?.getNavHandle();
+        return IsInBattleRange || m_eState == EGameState.NIEBIE_DUNGEON ? m_pBattle?.navHandler : null;
+    }
+
+    public nint getNavPluginHandle() =>
+        m_pNavigation.OrNull()?.getHandle() ?? (IsInBattleRange ? m_pBattle?.navHandler?.handle : null) ?? 0;
+
+    /// <summary>Scene lights come on only at the highest level of detail.</summary>
+    public void EnableLights(bool bEnable)
+    {
+        if (GetCurModule() is not { } module)
+            return;
+
+        var isOn =
+            bEnable
+            && gameSetting.LODValue >= GlobalTypeDefine.LOD_HIGH
+            && gameSetting.GraphQulity != E_GraphQulity.Low;
+        module.EnableLights(isOn);
+        UICommonFrameAnimHelp.Instance?.EnableLights(isOn);
+    }
+
+    public void ToggleShadowProjector(bool bEnable) => Shadows?.Toggle(bEnable);
+
+    public void EnableShadowProjector(bool bEnable) => Shadows?.EnableShdow(bEnable);
+
+    public void DirtyShadowProjector(float fDeta = 0) => Shadows?.DirtyRender(fDeta, false);
+
+    /// <summary>Shows a captured screen as a background until the next change of state.</summary>
+    public void SetCaputerBGPanel(Texture texture, bool bFlip, int depth) =>
+        (m_pCaputerBgPanel ??= new()).Init(texture, bFlip, depth);
+
+    private static Texture CreateBlackTexture()
+    {
+        var texture = new Texture(2, 2);
+        texture.Pixels.Fill(new Color32(0, 0, 0, 255));
+        texture.Apply();
+        return texture;
+    }
+}

@@ -1,0 +1,171 @@
+namespace Varnholt.Client;
+
+// A change is requested, waits half a second behind the loading screen, and then starts its scene load.
+public sealed partial class GameInstance
+{
+    private const float ChangeDelay = 0.5f;
+    private const int BigWorldPoolLimit = 40;
+
+    private string m_ePreScene = "";
+    private string m_CurScene = "";
+    private SceneLoadMode m_SceneLoadMode;
+
+    /// <summary>Requests a state. A battle map other than 0 picks the scene through the war-map table.</summary>
+    public void ChangeState(
+        EGameState state,
+        bool bCameraMirror = false,
+        bool isforce = false,
+        byte battleMap = 0,
+        short dungeonID = 0
+    )
+    {
+        if (state == m_eState && !isforce)
+            return;
+
+        GoPosi3dTo2dHelper.getInstance().CurCamera = null;
+        (m_ePreState, m_eState) = (m_eState, state);
+        OnBeginSceneLoading();
+        ExitPreviousState();
+        ReleaseCamera(bCameraMirror);
+        PrepareForState();
+        m_pGuideSystem?.OnChangeState();
+        PickScene(battleMap);
+
+        UIUtility.HideAllPanel();
+        CurRegionObject = null;
+        m_pCaputerBgPanel?.Destroy();
+        m_fRunginTime = 0;
+        m_nPreDungeonID = CurDungeonID;
+        CurDungeonID = (ushort)dungeonID;
+        curMapID = battleMap;
+        Nodes.BeginWaiting();
+
+        if (state == EGameState.INIT)
+            DoDeltaChangeState();
+        else
+            m_fDoChangeStateDelta = ChangeDelay;
+    }
+
+    public void ChangeLang() => ChangeState(EGameState.CHANGELANG);
+
+    /// <summary>Carries out the pending change.</summary>
+    public void DoDeltaChangeState()
+    {
+        m_fDoChangeStateDelta = 0;
+        FreeGameDatas();
+        CameraRig?.OnExit();
+        CameraRig?.BatSetCameraEnable(true);
+        if (m_ePreState == EGameState.BIGWORLD)
+            bigWorld.OnExitTerrain();
+        guideSystem.bLoginHomeFirst = m_eState == EGameState.HOMELAND && m_ePreState == EGameState.LOGIN;
+
+        if (m_eState == EGameState.BIGWORLD)
+        {
+            // The cinematic calls OnStartChangeState when it begins.
+            Pools.SetPoolMaxInstanceCount(BigWorldPoolLimit);
+            LoadingScreen?.Begin(LoadingPanel.LoadingStyle.Cinematice);
+        }
+        else
+        {
+            Pools.SetDefaultPoolMaxInstanceCount();
+            OnStartChangeState();
+        }
+    }
+
+    public void OnStartChangeState()
+    {
+        EnableUICamera();
+        if (m_CurScene.Length == 0)
+        {
+            EnterWithoutLoading(bCommonScene: true);
+            return;
+        }
+
+        m_eStateing = EGameState.LOADING;
+        if (GetCurModule() is { m_bAutoUnload: false } module && module.isActive())
+            ReturnToKeptScene(module);
+        else
+            m_pSceneManager?.LoadScene(m_CurScene, OnSceneLoadFinish, m_SceneLoadMode);
+    }
+
+    private void CountDownToChange(float frameTime)
+    {
+        LoadingScreen?.SetProgress(TargetProgress, 0);
+        if (LoadingScreen is { bLoadingBG: true })
+            return;
+
+        m_fDoChangeStateDelta -= frameTime;
+        if (!IsChangePending)
+            DoDeltaChangeState();
+    }
+
+    private static void ReleaseCamera(bool mirror)
+    {
+        if (CameraRig is not { } rig)
+            return;
+
+        rig.cameraMirror = mirror;
+        rig.StopFollow();
+        rig.StopFocus(-1, null);
+    }
+
+    private void PrepareForState()
+    {
+        switch (m_eState)
+        {
+            case EGameState.LOGIN:
+                TipFunctionPanel.CloseAllTip();
+                TipFunctionPanel.ShowWait(false);
+                TipFunctionPanel.ShowWait2(false);
+                m_pGuideSystem?.KickExit();
+                break;
+            case EGameState.ARENA:
+                TipFunctionPanel.CloseAllTip();
+                break;
+            case EGameState.NIEBIE_DUNGEON:
+                Sdk?.SendFirebaseAnalyticsEvent(nameof(E_GoogleAnalyticsEvent.tutorial_begin), "");
+                break;
+            case EGameState.HOMELAND_EDIT when BuildEditInterface.EditType == ShowType.NORMAL:
+                BuildEditInterface.SetCurrentTexture();
+                break;
+        }
+    }
+
+    private void PickScene(byte battleMap)
+    {
+        var map = battleMap == 0 ? null : warMapAsset?.GetData(battleMap);
+        var scene = sceneAsset?.GetData((int)m_eState, map?.SceneID ?? 0);
+        m_ePreScene = m_CurScene;
+        m_CurScene = map?.Name is { Length: > 0 } mapScene ? mapScene : scene?.FileName ?? "";
+        m_SceneLoadMode = SceneLoadMode.Single;
+        if (scene is null)
+            return;
+
+        if (string.IsNullOrEmpty(scene.AssetPath))
+            sceneAsset?.TryUpdateAssetPath(scene);
+        GetCurModule()?.m_bAutoUnload = scene.IsAutoUnLoad;
+
+        // The dungeon map stays loaded under its battles.
+        if (battleMap != 0 && m_ePreState == EGameState.DUNGEON)
+            m_SceneLoadMode = SceneLoadMode.Additive;
+    }
+
+    private void ReturnToKeptScene(Module module)
+    {
+        var sceneToDrop = m_ePreScene.Length > 0 ? m_ePreScene : sceneAsset?.GetData((int)m_ePreState, 0)?.FileName;
+        m_ePreScene = "";
+        m_pSceneManager?.UpdateCurrentScene(m_CurScene);
+        UIUtility.HideAllPanel();
+        if (sceneToDrop != m_CurScene)
+            m_pSceneManager?.UnLoadScene(sceneToDrop);
+        EnterWithoutLoading(bCommonScene: false);
+        module.ShowOrHideScene(true);
+    }
+
+    private void EnterWithoutLoading(bool bCommonScene)
+    {
+        m_eStateing = m_eState;
+        OnSceneLoadFinish(bCommonScene);
+        OnAllLoadEnd();
+    }
+}

@@ -1,0 +1,113 @@
+namespace Varnholt.Client;
+
+/// <summary>The game as a whole: its state machine, scene modules, frame loop and shared scene services.</summary>
+[Scriptable]
+public sealed partial class GameInstance : BaseSingleton<GameInstance>
+{
+    private const int ResidentScreen = 1;
+    private const int ReservedScreen = 2;
+    private const int DefaultScreen = 3;
+
+    private EGameState m_ePreState = EGameState.NONE;
+    private EGameState m_eState = EGameState.NONE;
+
+    /// <summary>The state that is fully entered; LOADING while a scene loads.</summary>
+    private EGameState m_eStateing = EGameState.NONE;
+
+    /// <summary>Seconds until the requested change is carried out; 0 when none is pending.</summary>
+    private float m_fDoChangeStateDelta;
+    private ushort m_nPreDungeonID;
+
+    private Login? m_Login;
+    private Homeland? m_Homeland;
+    private VisitHomeland? m_visitHomeland;
+    private HomelandEditModule? m_homelandEdit;
+    private Battle? m_pBattle;
+    private BigWorld? m_pBigWorld;
+    private DummyBigWorld? m_pDummyBigWorld;
+
+    private GameInstance() { }
+
+    public Login login => m_Login ??= new();
+
+    public Homeland homeLand => m_Homeland ??= new();
+
+    public VisitHomeland visitHomeland => m_visitHomeland ??= new();
+
+    public HomelandEditModule homeLandEdit => m_homelandEdit ??= new();
+
+    /// <summary>The one module of all battle states.</summary>
+    public Battle battle => m_pBattle ??= new();
+
+    public BigWorld bigWorld => m_pBigWorld ??= new();
+
+    public DummyBigWorld dummyBigWorld => m_pDummyBigWorld ??= new();
+
+    /// <summary>Unlike the other modules, this one is not created by asking for it here.</summary>
+    public DungeonSceneModule? DungeionSceneModule { get; private set; }
+
+    public SceneSetting? SceneSetting { get; private set; }
+
+    /// <summary>The current battle map, or 0.</summary>
+    public byte curMapID { get; private set; }
+
+    public ushort CurDungeonID { get; set; }
+
+    public AssetData_Scene? sceneAsset { get; private set; }
+
+    public AssetData_WarMap? warMapAsset { get; private set; }
+
+    public float DoChangeStateDelta
+    {
+        set => m_fDoChangeStateDelta = value;
+    }
+
+    private bool IsChangePending => m_fDoChangeStateDelta > 0;
+
+    private static NodeManager Nodes => NodeManager.getInstance();
+
+    private static PoolManager Pools => PoolManager.getInstance();
+
+    private static CameraController? CameraRig => CameraController.Instance.OrNull();
+
+    private static PlateformInterface? Sdk => PlateformInterface.GetInstance();
+
+    public EGameState GetState() => m_eState;
+
+    public EGameState GetPreState() => m_ePreState;
+
+    public Module? GetCurModule() => GetModuleByState(m_eState);
+
+    /// <summary>Creates the module on first request. Some states have none.</summary>
+    public Module? GetModuleByState(EGameState state) =>
+        state switch
+        {
+            EGameState.LOGIN => login,
+            EGameState.HOMELAND => homeLand,
+            EGameState.VISIT_OTHER => visitHomeland,
+            EGameState.HOMELAND_EDIT => homeLandEdit,
+            EGameState.DUNGEON => DungeionSceneModule ??= new(),
+            EGameState.BIGWORLD => bigWorld,
+            EGameState.DUMMY_BIGWORLD => dummyBigWorld,
+            _ => IsBattle(state) ? battle : null,
+        };
+
+    public bool IsNowOnHomeLandState(bool isIncludeEditMode = false) =>
+        m_eState == EGameState.HOMELAND || (isIncludeEditMode && m_eState == EGameState.HOMELAND_EDIT);
+
+    public bool IsNowOnAttackState() => m_eState is EGameState.BATTLE_PLUNDER or EGameState.DUNGEONBATTLE;
+
+    private static bool IsBattle(EGameState state) =>
+        state
+            is EGameState.BATTLE
+                or EGameState.ARENA
+                or EGameState.DUNGEONBATTLE
+                or EGameState.ARENA_MOBA
+                or EGameState.BATTLE_ROYALE
+                or EGameState.DUNGEONBATTLE_PLOT
+                or EGameState.BATTLE_PLUNDER
+                or EGameState.BATTLE_LAB
+                or EGameState.BATTLE_MONSTATTCKCITY
+                or EGameState.BATTLE_REPLAY
+                or EGameState.NIEBIE_DUNGEON;
+}

@@ -1,0 +1,136 @@
+using System.Collections;
+
+namespace Varnholt.Client;
+
+// The two routines of the start-up. None of their waits has a time-out: the update panel shows what holds them.
+public sealed partial class GameLaunch
+{
+    private const string LoginVideo = "Video/login.mp4";
+    private const int LoginVideoDepth = 5;
+    private const int LoginVideoLoopEnd = 61;
+
+    private bool m_bStartGamed;
+    private bool m_bInitConfig;
+
+    /// <summary>Logs in to the platform, creates the services and starts the login video.</summary>
+    public IEnumerator StartUp(bool bVideoStart)
+    {
+        yield return Wait.EndOfFrame;
+        yield return LogInToPlatform();
+        yield return ReadPackageCatalog();
+        if (!GameInstance.getInstance().InitConfig(this))
+        {
+            Abort();
+            yield break;
+        }
+
+        GameConfig.Instance.LoadPreLangText();
+        PlayLoginVideo(bVideoStart);
+        m_bInitConfig = true;
+    }
+
+    /// <summary>Checks for maintenance and updates, loads the data and enters the login state.</summary>
+    public IEnumerator StartGame()
+    {
+        yield return Wait.Until(() => m_bInitConfig);
+
+        var loginHelper = ORVLoginHelper.GetInstance()!;
+        loginHelper.UpdateTemplate = UpdateTemplate;
+        yield return loginHelper.GameMaintainCheck();
+
+        LoadSharedData();
+        LoadDataSets();
+        AssetDataManager.InitAsset();
+        yield return Wait.Until(() => AssetDataManager.Instance.IsInited);
+        Debug.Log("AssetDatas-End");
+
+        GameInstance.getInstance().ChangeState(EGameState.INIT);
+        GameInstance.getInstance().ReloadGame();
+    }
+
+    /// <summary>Shows a phone's own alert and reports the button chosen. Elsewhere it ends at once.</summary>
+    public IEnumerator ShowMobileAlert(Action<int>? onAccept, string title, string tips, string ok, string cancel)
+    {
+        if (!PlateformInterface.IsMobilePlatform)
+            yield break;
+
+        int? choice = null;
+        PlateformInterface.GetInstance()?.ShowAlert(title, tips, ok, cancel, button => choice = button);
+        while (choice is null)
+            yield return null;
+        onAccept?.Invoke(choice.Value);
+    }
+
+    /// <summary>A failed login is an answer too: the login screen deals with it.</summary>
+    private static IEnumerator LogInToPlatform()
+    {
+        var system = Util.CreatePersistent("_System");
+        var sdk = system.AddComponent<PlateformInterface>();
+        system.AddComponent<ORVUploadUtil>();
+        var loginHelper = system.AddComponent<ORVLoginHelper>();
+        yield return Wait.Until(() => sdk.IsSdkInit);
+
+        loginHelper.Init();
+        loginHelper.RequestServerConfig();
+        yield return Wait.Until(() => loginHelper.GetLoginState() != LoginState.NONE);
+    }
+
+    private IEnumerator ReadPackageCatalog()
+    {
+        if (txtAssetVer is not null)
+        {
+            GameAssetConfig.CatalogInStreaming.LoadWithText(txtAssetVer.Text);
+            yield break;
+        }
+
+        var address = GameConfig.Instance.calalogUrlInStreaming;
+        Debug.Log($"GetListFromStreamingAssets url:{address}");
+        yield return GameAssetConfig.CatalogInStreaming.LoadFromWWW(address);
+    }
+
+    private void PlayLoginVideo(bool startsGame)
+    {
+        Spawn(videoController, "_Video");
+        var video = VideoPlayerController.Instance.OrNull();
+        video?.Init(true);
+        if (startsGame)
+            VideoPlayerController.OnStart = OnStartVideo;
+        video?.PlayVideo(LoginVideo, LoginVideoDepth, true, 0, LoginVideoLoopEnd, true, null, null);
+
+        // A video that cannot play must not hold the game back.
+        if (startsGame && video is not { isPlaying: true })
+            OnStartVideo();
+    }
+
+    private void LoadSharedData()
+    {
+        Debug.Log("SharedData-Begin");
+        if (KV9.AssetLoader.LoadSync(SharedData) is SharedAsset shared)
+            GameAsset.SetShareData(shared);
+        Debug.Log("SharedData-End");
+
+        Debug.Log("CombinAssetConfig-Begin");
+        if (KV9.AssetLoader.LoadSync(CombinAssetConfig) is CombinAssetConfigData combined)
+            GameAsset.SetCombinAssetConfigData(combined);
+        Debug.Log("CombinAssetConfig-End");
+    }
+
+    private void LoadDataSets()
+    {
+        Debug.Log("DataSets-Begin");
+        foreach (var path in DataSets)
+        {
+            switch (KV9.AssetLoader.LoadSyncAndPermanent(path))
+            {
+                case Template template when template.Name.Contains("TemplateDataSe"):
+                    template.Instantiate();
+                    break;
+                case DeviceModals devices when devices.Name.Contains("DeviceModalsData"):
+                    DeviceModalsHelper.getInstance().Init(devices);
+                    GameInstance.getInstance().CheckSupportGpuInstance(devices);
+                    break;
+            }
+        }
+        Debug.Log("DataSets-End");
+    }
+}

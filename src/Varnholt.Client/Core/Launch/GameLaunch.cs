@@ -1,0 +1,120 @@
+namespace Varnholt.Client;
+
+/// <summary>The client's entry: placed in the start scene, it brings the game from nothing to the login state.</summary>
+public sealed partial class GameLaunch : Component
+{
+    private const int RenderHeight = 720;
+
+    public GlobalSetting globalSetting = new();
+
+    public Template? ConfigTemplate;
+    public Template? SystemTemplate;
+    public Template? UIRootTemplate;
+    public Template? AIControllerTemplate;
+    public Template? CameraControlTemplate;
+    public Template? HomeNavigationTemplate;
+    public Template? PoolSettingTemplate;
+    public Template? ShadowProjectorTemplate;
+    public Template? videoController;
+    public Template? SoundListener;
+
+    /// <summary>The panel of the maintenance and update checks.</summary>
+    public Template? UpdateTemplate;
+    public CombineSetting? CombineSetting;
+
+    /// <summary>The package's asset catalogue. Without it the catalogue is read from the package folder.</summary>
+    public TextAsset? txtAssetVer;
+
+    // Paths of the assets that are loaded once the bundles are up to date.
+    public string SharedData = "";
+    public string CombinAssetConfig = "";
+    public string[] DataSets = [];
+
+    private StartUpSplash? m_pStartSplashLogo;
+
+    /// <summary>Lowers the render size on a tall screen.</summary>
+    public void OnResetResolution()
+    {
+        var (width, height) = RenderSizeFor(Screen.Width, Screen.Height);
+        Screen.SetRenderSize(width, height);
+    }
+
+    public void OnSplashAction() => StartRoutine(StartUp(bVideoStart: false));
+
+    /// <summary>Called when the splash ends or, without a splash, when the login video starts.</summary>
+    public void OnStartVideo()
+    {
+        if (m_bStartGamed)
+            return;
+
+        m_bStartGamed = true;
+        Debug.Log("OnStartVideo");
+        StartRoutine(StartGame());
+    }
+
+    internal static (int Width, int Height) RenderSizeFor(int width, int height) =>
+        height switch
+        {
+            >= 2 * RenderHeight => (width / 2, height / 2),
+            > RenderHeight => (width * RenderHeight / height, RenderHeight),
+            _ => (width, height),
+        };
+
+    /// <summary>Makes an object that lives for the whole run, or warns that its template is missing.</summary>
+    internal static SceneObject? Spawn(Template? template, string name)
+    {
+        if (template is null)
+        {
+            Debug.LogWarning($"The template of {name} failed to load.");
+            return null;
+        }
+
+        var instance = template.Instantiate();
+        instance.Name = name;
+        Lifetime.KeepAcrossScenes(instance);
+        return instance;
+    }
+
+    protected override void OnWake()
+    {
+        Screen.KeepAwake = true;
+        GlobalSetting.Instance = globalSetting;
+        if (Spawn(ConfigTemplate, "_Config") is null)
+        {
+            Abort();
+            return;
+        }
+
+        GameConfig.Instance.AppVersion = GlobalTypeDefine.VERSION_INFO.VersionBigCode;
+        GameConfig.Instance.sAppVersion = GlobalTypeDefine.VERSION_INFO.VersionCode;
+        ORVSDKParamsConfig.Init();
+        Spawn(PoolSettingTemplate, "_poolRoot");
+        Spawn(UIRootTemplate, "_UIRoot");
+        if (globalSetting.bResolution)
+            OnResetResolution();
+
+        // A splash without a curve would never end.
+        if (globalSetting is { SplashLogo: { } logo, SplashAplha.Keys.Count: >= 2 })
+            ShowSplash(logo);
+        else
+            StartRoutine(StartUp(bVideoStart: true));
+    }
+
+    protected override void OnFrame() => m_pStartSplashLogo?.Update(Clock.DeltaTime);
+
+    private void ShowSplash(Texture logo)
+    {
+        m_pStartSplashLogo = new StartUpSplash { OnFxActionDo = OnSplashAction, OnSplashEnd = EndSplash };
+        m_pStartSplashLogo.Start(logo);
+    }
+
+    private void EndSplash()
+    {
+        m_pStartSplashLogo?.Destroy();
+        m_pStartSplashLogo = null;
+        OnStartVideo();
+    }
+
+    private static void Abort() =>
+        Device.Abort("The game cannot start: its start scene is incomplete. The log names what is missing.");
+}

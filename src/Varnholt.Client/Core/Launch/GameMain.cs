@@ -1,0 +1,44 @@
+using static KV9.Def.GlobalTypeDefine;
+
+namespace Varnholt.Client;
+
+/// <summary>Drives <see cref="GameInstance"/> from the engine's callbacks, and reports a new player's time played.</summary>
+public sealed class GameMain : Component
+{
+    private static readonly T_CPEEventType[] Milestones =
+    [
+        T_CPEEventType.newbie_plays10m,
+        T_CPEEventType.newbie_plays20m,
+        T_CPEEventType.newbie_plays30m,
+    ];
+
+    private float m_checkTime;
+
+    protected override void OnFirstFrame() => m_checkTime = Clock.RealTime;
+
+    protected override void OnFrame()
+    {
+        GuiShowFps.GetInstance().Update();
+        GameInstance.getInstance().Update(Clock.DeltaTime);
+        if (Clock.RealTime - m_checkTime >= ONE_MINUTE_SECOND && CPEDataControl.getInstance().data_dic is not null)
+            ReportPlayTime();
+    }
+
+    protected override void OnLateFrame() => GameInstance.getInstance().LateUpdate(Clock.DeltaTime);
+
+    protected override void OnLowMemory() => GameInstance.getInstance().LowMemoryCallback();
+
+    protected override void OnQuitting() => GameInstance.getInstance().OnQuit();
+
+    private void ReportPlayTime()
+    {
+        m_checkTime = Clock.RealTime;
+        var player = PlayerManager.getInstance().mySelf;
+        var minutes = (int)((Clock.RealTime - player.clientMutetimeBegin + player.Mutetime) / ONE_MINUTE_SECOND);
+        foreach (var milestone in Milestones)
+        {
+            if (!CPEEventSender.IsEventSended(milestone))
+                CPEEventSender.SendEventByZoom(T_CPEEventZoom.newbie_plays, minutes);
+        }
+    }
+}

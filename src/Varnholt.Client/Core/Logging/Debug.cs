@@ -1,0 +1,23 @@
+namespace ORV;
+
+/// <summary>The client's one front to the engine's log. It filters nothing and may be used from any thread.</summary>
+public static class Debug
+{
+    public static void Log(object? pMessage, EngineObject? pContext = null) =>
+        EngineLog.Info(Describe(pMessage, pContext));
+
+    public static void LogForAb(object? pMessage) => Log(pMessage);
+
+    public static void LogWarning(object? pMessage, EngineObject? pContext = null) =>
+        EngineLog.Warning(Describe(pMessage, pContext));
+
+    public static void LogError(object? pMessage, EngineObject? pContext = null) =>
+        EngineLog.Error(Describe(pMessage, pContext));
+
+    public static void ForceLogError(object? pMessage) => LogError($"KV9 ERROR:{pMessage}");
+
+    public static void LogException(Exception pException) => EngineLog.Exception(pException);
+
+    private static string Describe(object? message, EngineObject? context) =>
+        context is null ? $"{message}" : $"{message} ({context})";
+}

@@ -1,0 +1,20 @@
+namespace Varnholt.Client;
+
+/// <summary>What differs between builds and deployments: the "build" section of the settings file.</summary>
+public sealed record BuildSettings
+{
+    public static BuildSettings Current => AppSettings.Section<BuildSettings>("build");
+
+    public string BundleIdentifier { get; init; } = "org.varnholt.client";
+
+    public string ProductName { get; init; } = "Varnholt";
+
+    /// <summary>The web server that stores formations, without a trailing slash.</summary>
+    public string FormationServer { get; init; } = "http://localhost";
+
+    /// <summary>Where the asset catalogue and bundles are served. It overrides the configuration object's.</summary>
+    public string? AssetUrl { get; init; }
+
+    /// <summary>The catalogue version at <see cref="AssetUrl"/>. It overrides the configuration object's.</summary>
+    public string? AssetVersion { get; init; }
+}

@@ -1,0 +1,115 @@
+namespace KV9.Def;
+
+/// <summary>Constants that several areas of the game share.</summary>
+public static class GlobalTypeDefine
+{
+    public const string BigVersion = "1.0.5";
+    public const int BundleVersion = 17;
+
+    public const float LoadingBgW = 1024;
+    public const float LoadingBgH = 512;
+
+    public const string sm_mainSceneName = "Main";
+    public const string sm_battleSceneName = "Battle";
+    public const string sm_characterSceneName = "Character";
+
+    public const string sm_defaultLayerName = "Default";
+    public const string sm_transparentFXLayerName = "TransparentFX";
+    public const string sm_IgnoreRayCastLayerName = "Ignore Raycast";
+    public const string sm_waterLayerName = "Water";
+    public const string sm_uiLayerName = "UI";
+    public const string sm_ui2DLayerName = "UI2D";
+    public const string sm_backgroundLayerName = "BackLayer";
+    public const string sm_foregroundLayerName = "ForeLayer";
+    public const string sm_middleLayerName = "MiddleLayer";
+    public const string sm_effectLayerName = "EffectLayer";
+    public const string sm_TransportUnitLayerName = "UILayer";
+    public const string sm_shadowProjectorName = "ShadowProjector";
+    public const string sm_Build3DToUILayerName = "Build3DToUI";
+    public const string sm_wallLayerName = "WallLayer";
+    public const string sm_minimapLayerName = "MiniMap";
+    public const string ShadowTag = "Shadow";
+    public const string NULLTAG = "";
+
+    public const string META_EXTENSION = ".meta";
+    public const string TXT_EXTENSION = ".txt";
+    public const string JSON_EXTENSION = ".json";
+    public const string BYTES_EXTENSION = ".bytes";
+    public const string AUDIO_EXTENSION = ".mp3";
+    public const string PNG_EXTENSION = ".png";
+    public const string TGA_EXTENSION = ".tga";
+    public const string TEMPLATE_EXTENSION = ".prefab";
+    public const string SCENE_EXTENSION = ".scene";
+    public const string ASSET_EXTENSION = ".asset";
+    public const string CONTROLLER_EXTENSION = ".controller";
+
+    public const int ONE_SECOND_MILLISECOND = 1000;
+    public const int ONE_MINUTE_SECOND = 60;
+    public const int ONE_HOUR_SECOND = 3600;
+    public const int ONE_DAY_SECOND = 86_400;
+    public const int ONE_WEEK_SECOND = 604_800;
+    public const long TICKS_IN_ONE_SECOND = TimeSpan.TicksPerSecond;
+
+    public const int VALUE_PERCENTAGE = 100;
+    public const int ONE_THOUSAND = 1000;
+    public const int ONE_MILLION = 1_000_000;
+
+    /// <summary>The identity of a building preview, which is never registered.</summary>
+    public const int DEFAULT_GUID = -9999;
+    public const int TERRAIN_ID = -5000;
+    public const int GUID_OFFSET_VALUE = 0;
+    public const int RECYCLE_NODE_MAX = 300;
+    public const float RECYCLE_NODE_CHECKTIME = 60;
+
+    /// <summary>The version of the home base's terrain layout data.</summary>
+    public const byte DIY_VERSION = 1;
+
+    /// <summary>The border of the home base's outline, in cells.</summary>
+    public const int BaseMaskBorder = 2;
+
+    /// <summary>Marks a blocked cell of the home base's path grid.</summary>
+    public const char BLOCK_BLOCK = '4';
+    public const byte Max_UPGRADE_EFFECT_NUM = 6;
+    public const byte Min_UPGRADE_EFFECT_STEP = 4;
+
+    // The engine's quality level and shader level of detail for each graphics quality.
+    public const int GRAPHIC_LOW = 2;
+    public const int GRAPHIC_MIDDLE = 3;
+    public const int GRAPHIC_HIGH = 4;
+    public const int LOD_LOW = 100;
+    public const int LOD_MIDDLE = 200;
+    public const int LOD_HIGH = 300;
+
+    public const string STRING_COLOR_RED_FRONT = "<color=red>";
+    public const string STRING_COLOR_BACK = "</color>";
+
+    public static readonly Color FORBID_GRID_COLOR = new(1, 0, 0, 0.5f);
+    public static readonly Color NORMAL_GRID_COLOR = new(0, 1, 0, 0.5f);
+    public static readonly Color MARGIN_GRID_TRANS_COLOR = new(0, 0, 0, 0);
+
+    public static VersionInfo VERSION_INFO =>
+        new(BuildSettings.Current.BundleIdentifier, BuildSettings.Current.ProductName, BigVersion, BundleVersion);
+}
+
+/// <summary>What the application calls itself.</summary>
+public sealed record VersionInfo(string BundleIdentifier, string ProductName, string VersionBigCode, int VersionCode);
+
+/// <summary>The graphics qualities a player can choose.</summary>
+public enum E_GraphQulity
+{
+    High,
+    Middle,
+    Low,
+    None,
+}
+
+/// <summary>The pools of spawned objects.</summary>
+public enum eSpawnPoolKind
+{
+    SPAWNPOOLKIND_GAMEOBJECT,
+    SPAWNPOOLKIND_AUDIO,
+    SPAWNPOOLKIND_BATTLE,
+    SPAWNPOOLKIND_PARTICLE,
+    SPAWNPOOLKIND_HOMELAND,
+    SPAWNPOOLKIND_MAX,
+}

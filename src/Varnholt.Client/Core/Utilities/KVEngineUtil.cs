@@ -1,0 +1,63 @@
+namespace Varnholt.Client;
+
+/// <summary>Changes how single objects look, and writes countdown texts. Missing objects are ignored.</summary>
+[Scriptable]
+public static partial class KVEngineUtil
+{
+    private const int HideZeroTime = 1;
+    private const int ShakeVibrato = 10;
+
+    /// <summary>Switches the object's own renderers or, if it has none, those of its active descendants.</summary>
+    public static void SetVisibleRecursively(SceneObject? target, bool visible)
+    {
+        if (target.IsMissing())
+            return;
+
+        var renderers = RendererOf(target) is null
+            ? target.GetComponentsInChildren<Renderer>()
+            : target.GetComponents<Renderer>();
+        foreach (var renderer in renderers)
+            renderer.Enabled = visible;
+    }
+
+    public static Tween? Scale(
+        SceneObject? target,
+        float scale,
+        float duration,
+        int times = 1,
+        TweenLoop loopType = TweenLoop.Restart,
+        Action? onComplete = null
+    ) =>
+        target
+            .OrNull()
+            ?.Transform.TweenScale(new Vector3(scale), duration)
+            .SetLoops(times, loopType)
+            .OnComplete(onComplete);
+
+    public static void ShakeScale(
+        SceneObject? target,
+        float scale,
+        float duration,
+        int times = 1,
+        TweenLoop loopType = TweenLoop.Restart,
+        Action? onComplete = null
+    ) =>
+        target
+            .OrNull()
+            ?.Transform.TweenShakeScale(scale, duration, ShakeVibrato)
+            .SetLoops(times, loopType)
+            .OnComplete(onComplete);
+
+    /// <summary>Such as "01:15" or "1d 01:01:01". Type 1 leaves out a time part that is all zeros.</summary>
+    public static string SecToString(int seconds, int type = 0)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        var days = span.Days > 0 ? $"{span.Days}d " : "";
+        return span switch
+        {
+            { Hours: > 0 } => $"{days}{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}",
+            { Minutes: 0, Seconds: 0 } when type == HideZeroTime => days,
+            _ => $"{days}{span.Minutes:00}:{span.Seconds:00}",
+        };
+    }
+}

@@ -1,0 +1,16 @@
+global using BattleEngine;
+global using KV9;
+global using KV9.Def;
+global using KV9.Nav;
+global using KV9.Pool;
+global using KV9.Skin;
+global using ORV;
+global using ORV.KVNine.AssetData;
+global using ORV.KVNINE.AssetLoader;
+global using ORV.KVNine.Event;
+global using ORV.KVNINE.Network;
+global using ORV.KVNINE.SharedData;
+global using ORV.Plateform;
+global using Varnholt.Client;
+global using Varnholt.Engine;
+global using Varnholt.Lua;

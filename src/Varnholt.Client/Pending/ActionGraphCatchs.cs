@@ -1,0 +1,6 @@
+namespace ORV.KVNine.Event;
+
+public static class ActionGraphCatchs
+{
+    public static void ClearCatch() { }
+}

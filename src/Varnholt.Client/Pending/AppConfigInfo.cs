@@ -1,0 +1,6 @@
+namespace ORV.Plateform;
+
+public class AppConfigInfo
+{
+    public HotFix? Hotfix { get; set; }
+}

@@ -1,0 +1,10 @@
+namespace Varnholt.Client;
+
+public class ArenaMatchPanel : PanelLogic
+{
+    public static ArenaMatchPanel? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Varnholt.Client;
+
+public class ArenaMobaControllor : Component
+{
+    public static ArenaMobaControllor? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    public void ResetCameraParamter() { }
+
+    protected override void OnWake() => Instance = this;
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class ArrowEffect : Component
+{
+    public void HideMagicArea(bool isForce) { }
+}

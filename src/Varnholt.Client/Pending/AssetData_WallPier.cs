@@ -1,0 +1,3 @@
+namespace ORV.KVNine.AssetData;
+
+public class AssetData_WallPier;

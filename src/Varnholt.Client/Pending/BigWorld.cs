@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class BigWorld : Module
+{
+    public void OnExitTerrain() { }
+}

@@ -1,0 +1,12 @@
+namespace Varnholt.Client;
+
+public static class BuildEditInterface
+{
+    public static ShowType EditType { get; set; }
+
+    public static bool BuildEdit_OPEN { get; set; }
+
+    public static void SetCurrentTexture() { }
+
+    public static void ShowBuildEdit() { }
+}

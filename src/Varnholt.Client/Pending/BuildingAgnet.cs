@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class BuildingAgnet : Component
+{
+    public void CreaeOptimizeNode() { }
+}

@@ -1,0 +1,6 @@
+namespace KV9.Skin;
+
+public class CGpuSkinAgent
+{
+    public void Collect() { }
+}

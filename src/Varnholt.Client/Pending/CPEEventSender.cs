@@ -1,0 +1,8 @@
+namespace Varnholt.Client;
+
+public static class CPEEventSender
+{
+    public static bool IsEventSended(T_CPEEventType type) => false;
+
+    public static void SendEventByZoom(T_CPEEventZoom type, int vaule) { }
+}

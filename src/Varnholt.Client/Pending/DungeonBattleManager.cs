@@ -1,0 +1,8 @@
+namespace Varnholt.Client;
+
+public class DungeonBattleManager : BaseSingleton<DungeonBattleManager>
+{
+    private DungeonBattleManager() { }
+
+    public void Exit() { }
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class DungeonHandle
+{
+    public static bool IsMainlineDungeon => false;
+}

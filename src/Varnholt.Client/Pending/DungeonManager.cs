@@ -1,0 +1,8 @@
+namespace Varnholt.Client;
+
+public class DungeonManager : BaseSingleton<DungeonManager>
+{
+    private DungeonManager() { }
+
+    public void ClearData() { }
+}

@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class DynamicCombineMesh
+{
+    public void Init(CombineSetting combineSetting) { }
+}

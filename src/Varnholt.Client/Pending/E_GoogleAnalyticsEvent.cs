@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public enum E_GoogleAnalyticsEvent
+{
+    tutorial_begin = 4,
+}

@@ -1,0 +1,6 @@
+namespace KV9.Def;
+
+public enum E_MainPanelHintType
+{
+    PartnerHub = 13,
+}

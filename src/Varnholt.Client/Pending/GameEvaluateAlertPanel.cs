@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class GameEvaluateAlertPanel : PanelLogic
+{
+    public const string CacheKeyName = "Ratting";
+}

@@ -1,0 +1,14 @@
+namespace Varnholt.Client;
+
+public class GameRecorder : Component
+{
+    public static GameRecorder? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    public void SceneLoadCompleted() { }
+
+    protected override void OnWake() => Instance = this;
+}

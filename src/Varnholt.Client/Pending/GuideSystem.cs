@@ -1,0 +1,52 @@
+namespace KV9;
+
+public class GuideSystem
+{
+    public bool freezeAILogic { get; set; }
+
+    public bool freezeGameLogic { get; set; }
+
+    public bool freezeTouchLogic { get; set; }
+
+    public bool bDoing { get; set; }
+
+    public bool bOptionGuide { get; set; }
+
+    public bool bLoginHomeFirst { get; set; }
+
+    public int prepareScene { get; set; }
+
+    public bool IsFreezeMove() => false;
+
+    public bool IsFreezeGame() => false;
+
+    public bool IsInitFlag() => false;
+
+    public byte GetNewbieLuaLv() => 1;
+
+    public void KickExit() { }
+
+    public void Stop() { }
+
+    public void CheckLoginListenPanel() { }
+
+    public void Update(float fFrameTime) { }
+
+    public void OnTouchBegin(int button, Vector2 mouse) { }
+
+    public void OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta, float pinchValue) { }
+
+    public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta) { }
+
+    public void OnLevelUp(int level, bool ID) { }
+
+    public void OnCheckFinishTask() { }
+
+    public void OnInScene(int sceneId, int dungeonID) { }
+
+    public void OnChangeState() { }
+
+    public bool OnChangeScene(int srcState, int srcMapID, int dstState, int dstMapID) => false;
+
+    public void OnEnterBuildingNumCheck() { }
+}

@@ -1,0 +1,14 @@
+namespace KV9;
+
+public class Homeland : Module
+{
+    public HomelandControll controller => field ??= new();
+
+    public HomelandSetting? HomelandSetting { get; set; }
+
+    public BuildNodeClassifyObject? BuildingNodeClassify { get; set; }
+
+    public bool IsTweenEnd { get; set; }
+
+    public void OnCameraEnterTweenEnd() { }
+}

@@ -1,0 +1,6 @@
+namespace KV9.Pool;
+
+public class LoaderHandler
+{
+    public static int LoadType { get; set; }
+}

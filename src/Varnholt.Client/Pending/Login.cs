@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class Login : Module
+{
+    public void OnSplashEnd() { }
+}

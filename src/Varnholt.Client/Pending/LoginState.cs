@@ -1,0 +1,9 @@
+namespace ORV.Plateform;
+
+public enum LoginState
+{
+    NONE,
+    SUCC,
+    FAIL,
+    LOGINERROR,
+}

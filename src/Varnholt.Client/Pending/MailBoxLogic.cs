@@ -1,0 +1,8 @@
+namespace Varnholt.Client;
+
+public class MailBoxLogic
+{
+    public static MailBoxLogic Instance { get; } = new();
+
+    public void BinaryWriterForMailFile() { }
+}

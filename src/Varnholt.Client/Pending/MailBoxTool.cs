@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class MailBoxTool
+{
+    public static void ForgetStateTexts() { }
+}

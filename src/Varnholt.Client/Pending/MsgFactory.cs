@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class MsgFactory
+{
+    public static void ClearNetLocks() { }
+}

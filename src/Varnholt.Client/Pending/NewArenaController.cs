@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class NewArenaController : Component
+{
+    public void SimulateArenaBattleData() { }
+}

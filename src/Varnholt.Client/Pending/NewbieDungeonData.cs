@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class NewbieDungeonData
+{
+    public List<int> soldierList => field ??= [];
+}

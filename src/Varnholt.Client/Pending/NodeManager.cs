@@ -1,0 +1,24 @@
+namespace KV9;
+
+public class NodeManager : BaseSingleton<NodeManager>
+{
+    private NodeManager() { }
+
+    public void InitAssets() { }
+
+    public void BeginWaiting() { }
+
+    public void EndWaiting() { }
+
+    public float GetProcess() => 1;
+
+    public float GetWaitingProcess() => 1;
+
+    public void ClearData(bool brepfab) { }
+
+    public void ClearRecycles() { }
+
+    public void PreloadSoliderSkin(List<int> skins) { }
+
+    public void Update(float fFrameTime, bool bForceUpdate) { }
+}

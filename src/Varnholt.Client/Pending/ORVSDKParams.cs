@@ -1,0 +1,3 @@
+namespace ORV.Plateform;
+
+public class ORVSDKParams;

@@ -1,0 +1,16 @@
+namespace KV9;
+
+public class OutlineCombineHelper
+{
+    public OutlineCombineHelper(OutlineCombine outline) { }
+
+    public float GridOffsetY { get; set; }
+
+    public float TerrainGridExtend { get; set; }
+
+    public float TerrainExtendSize { get; set; }
+
+    public void ShowGridMesh(bool bShow, bool bDirty) { }
+
+    public void Draw() { }
+}

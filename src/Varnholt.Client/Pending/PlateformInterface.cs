@@ -1,0 +1,24 @@
+namespace ORV.Plateform;
+
+public class PlateformInterface : Component
+{
+    public static PlateformInterface? GetInstance() => SceneObject.FindComponent<PlateformInterface>();
+
+    public static bool IsMobilePlatform => Device.IsMobile;
+
+    public bool IsSdkInit => true;
+
+    public Action<string>? OnResponseServerConfig { get; set; }
+
+    public void Init(ORVSDKParams? aParams) { }
+
+    public void CheckNewNoticeMessage() { }
+
+    public void LoadGameItems() { }
+
+    public void SendFirebaseAnalyticsEvent(string eventName, string jsonStr) { }
+
+    public void SetPartnerHubInCombat(bool flag) { }
+
+    public void ShowAlert(string title, string msg, string ok, string cancel, Action<int> onCallback) { }
+}

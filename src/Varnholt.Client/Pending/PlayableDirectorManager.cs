@@ -1,0 +1,8 @@
+namespace KV9;
+
+public class PlayableDirectorManager
+{
+    public void ForceUpdate(float fFrametime) { }
+
+    public void Clear() { }
+}

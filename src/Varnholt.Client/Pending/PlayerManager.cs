@@ -1,0 +1,12 @@
+namespace ORV.KVNINE.SharedData;
+
+public class PlayerManager : BaseSingleton<PlayerManager>
+{
+    private PlayerManager() { }
+
+    public Player mySelf => field ??= new();
+
+    public Player? currentOtherPlayer { get; set; }
+
+    public void RemovePlayer(Player? player) { }
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class PostProcessingTimeline
+{
+    public void Update(float fFrameTime) { }
+}

@@ -1,0 +1,3 @@
+namespace KV9.Pool;
+
+public class PreLoadData : DataAsset;

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class RTPCInit : Component
+{
+    public void ForceUpdate(float fFrameTime) { }
+}

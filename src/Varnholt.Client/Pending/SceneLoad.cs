@@ -1,0 +1,8 @@
+namespace Varnholt.Engine;
+
+public class SceneLoad
+{
+    public float Progress => 1;
+
+    public bool IsDone => true;
+}

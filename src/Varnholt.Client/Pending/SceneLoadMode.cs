@@ -1,0 +1,7 @@
+namespace Varnholt.Engine;
+
+public enum SceneLoadMode
+{
+    Single,
+    Additive,
+}

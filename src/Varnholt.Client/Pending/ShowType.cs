@@ -1,0 +1,7 @@
+namespace Varnholt.Client;
+
+public enum ShowType
+{
+    NORMAL,
+    MonsterAttackCity,
+}

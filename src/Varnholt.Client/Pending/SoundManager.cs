@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class SoundManager : Component
+{
+    public static void PlayMusic(int id, bool loop) { }
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class StreamingAssetsPersisted : Component
+{
+    public void LoadXmlsForDll(Action onLoadXmlComplete) => onLoadXmlComplete();
+}

@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class TrapBorderPierLiner
+{
+    public AssetData_WallPier? assetData { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class UITaskForLua
+{
+    public static void ChapterStateByTask(int taskId) { }
+}

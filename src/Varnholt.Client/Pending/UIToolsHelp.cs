@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class UIToolsHelp
+{
+    public static void GetCommonFuncDispose() { }
+}
