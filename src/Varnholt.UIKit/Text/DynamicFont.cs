@@ -1,0 +1,83 @@
+using System.Text;
+using SkiaSharp;
+
+namespace Varnholt.UIKit;
+
+/// <summary>An installed typeface, rasterised at the size it has on screen. Other typefaces supply what it lacks.</summary>
+public sealed class DynamicFont : Font
+{
+    private const float MeasuringSize = 256;
+    private const int LargestShiftedSize = 40;
+    private const int ShiftSteps = 4;
+
+    /// <summary>The families to try, best first.</summary>
+    public string[] Families = ["DejaVu Sans"];
+
+    /// <summary>400 is regular, 700 bold.</summary>
+    public int Weight = 400;
+
+    private readonly Dictionary<int, (SKFont Face, ushort Id, float Advance)?> known = [];
+    private readonly List<SKFont> faces = [];
+
+    public override Texture Texture => GlyphSheet.Texture;
+    public override bool DrawsOutlines => true;
+
+    private SKFontStyle Style => new(Weight, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
+
+    public override Glyph? Find(ReadOnlySpan<char> text)
+    {
+        Rune.DecodeFromUtf16(text, out var rune, out var length);
+        return Lookup(rune.Value) is { } found ? new Glyph(rune.Value, length, found.Advance) : null;
+    }
+
+    public override GlyphImage Draw(int code, GlyphStyle style)
+    {
+        if (Lookup(code) is not var (face, id, _))
+            return default;
+
+        // Small Latin letters look unevenly spaced when each is moved to a whole pixel; wide scripts blur when they are not.
+        var shifts = style.Size <= LargestShiftedSize && code < 0x2000;
+        var shift = shifts ? MathF.Floor(style.Shift * ShiftSteps) / ShiftSteps : 0;
+        return GlyphSheet.Get(face, id, style with { Shift = shift });
+    }
+
+    private (SKFont Face, ushort Id, float Advance)? Lookup(int code)
+    {
+        if (known.TryGetValue(code, out var found))
+            return found;
+        if (FaceWith(code) is not { } face)
+            return known[code] = null;
+        var id = face.GetGlyph(code);
+        face.Size = MeasuringSize;
+        return known[code] = (face, id, face.MeasureText([id]) / MeasuringSize);
+    }
+
+    private SKFont? FaceWith(int code)
+    {
+        if (faces.Count == 0)
+        {
+            foreach (var family in Families)
+                AddFace(SKFontManager.Default.MatchFamily(family, Style));
+        }
+        var face =
+            faces.Find(face => face.ContainsGlyph(code))
+            ?? AddFace(SKFontManager.Default.MatchCharacter(null, Style, ["zh"], code));
+        return face?.ContainsGlyph(code) == true ? face : null;
+    }
+
+    private SKFont? AddFace(SKTypeface? typeface)
+    {
+        if (typeface is null)
+            return null;
+        faces.Add(
+            new SKFont(typeface)
+            {
+                Edging = SKFontEdging.Antialias,
+                Hinting = SKFontHinting.Slight,
+                Subpixel = true,
+                LinearMetrics = true,
+            }
+        );
+        return faces[^1];
+    }
+}

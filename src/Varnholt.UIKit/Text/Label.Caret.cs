@@ -1,0 +1,31 @@
+namespace Varnholt.UIKit;
+
+public partial class Label
+{
+    /// <summary>The top of the gap before the character at an index of the text, in the label's space.</summary>
+    public Vector2 CaretPosition(int index)
+    {
+        var (lines, letters) = (Layout.Lines, Layout.Letters);
+        var letter = 0;
+        while (letter < letters.Count && letters[letter].Index < index)
+            letter++;
+        var line = lines.Count - 1;
+        while (lines[line].First > letter)
+            line--;
+
+        var position = LineOrigin(line);
+        for (var i = lines[line].First; i < Math.Min(letter, lines[line].End); i++)
+            position.X += layout.AdvanceOf(i);
+        return position;
+    }
+
+    /// <summary>The index in the text of the gap that is nearest to a point in the label's space.</summary>
+    public int IndexAt(Vector2 point)
+    {
+        var line = Math.Clamp((int)((LineOrigin(0).Y - point.Y) / Layout.LineHeight), 0, layout.Lines.Count - 1);
+        var (letter, x) = (layout.Lines[line].First, LineOrigin(line).X);
+        while (letter < layout.Lines[line].End && x + layout.AdvanceOf(letter) / 2 < point.X)
+            x += layout.AdvanceOf(letter++);
+        return letter < layout.Letters.Count ? layout.Letters[letter].Index : Characters.Length;
+    }
+}

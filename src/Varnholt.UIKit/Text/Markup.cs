@@ -1,0 +1,49 @@
+using System.Text;
+
+namespace Varnholt.UIKit;
+
+/// <summary>The kinds of tag in a label's text.</summary>
+internal enum TagKind
+{
+    BeginColor,
+    EndColor,
+    BeginUnderline,
+    EndUnderline,
+}
+
+/// <summary>A tag and how many characters it takes up.</summary>
+internal readonly record struct MarkupTag(TagKind Kind, int Length, Color Color = default);
+
+/// <summary>A label's inline tags: [RRGGBB] or [RRGGBBAA] up to [-], and [u] up to [/u].</summary>
+public static class Markup
+{
+    /// <summary>The text without its tags.</summary>
+    public static string Strip(string text)
+    {
+        var plain = new StringBuilder(text.Length);
+        for (var at = 0; at < text.Length; )
+        {
+            if (Read(text.AsSpan(at)) is { } tag)
+                at += tag.Length;
+            else
+                plain.Append(text[at++]);
+        }
+        return plain.ToString();
+    }
+
+    internal static MarkupTag? Read(ReadOnlySpan<char> text) =>
+        text switch
+        {
+            ['[', '-', ']', ..] => new MarkupTag(TagKind.EndColor, 3),
+            ['[', 'u', ']', ..] => new MarkupTag(TagKind.BeginUnderline, 3),
+            ['[', '/', 'u', ']', ..] => new MarkupTag(TagKind.EndUnderline, 4),
+            ['[', _, _, _, _, _, _, ']', ..] => ReadColor(text[1..7]),
+            ['[', _, _, _, _, _, _, _, _, ']', ..] => ReadColor(text[1..9]),
+            _ => null,
+        };
+
+    private static MarkupTag? ReadColor(ReadOnlySpan<char> digits) =>
+        digits[0] != '#' && Color.TryParseHex(digits, out var color)
+            ? new MarkupTag(TagKind.BeginColor, digits.Length + 2, color)
+            : null;
+}
