@@ -1,5 +1,3 @@
-using Varnholt.Engine;
-
 namespace Varnholt.Desktop;
 
 /// <summary>Adds the playing voices up into stereo samples. Voices come from the main thread, calls to mix from any.</summary>

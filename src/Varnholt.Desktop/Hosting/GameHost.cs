@@ -6,6 +6,7 @@ namespace Varnholt.Desktop;
 public sealed class GameHost : IDisposable
 {
     private readonly LogFile log;
+    private readonly Speakers? speakers;
 
     /// <param name="dataFolder">Where the game keeps what it stores.</param>
     /// <param name="windowed">False runs the game without window or sound.</param>
@@ -18,7 +19,12 @@ public sealed class GameHost : IDisposable
         Device.DataFolder = Path.GetFullPath(dataFolder);
         log = OpenLog(settings);
         Preferences.Open(Path.Join(Device.DataFolder, "preferences.json"));
-        Display = windowed ? new GameWindow() : null;
+        if (windowed)
+        {
+            Display = new GameWindow();
+            speakers = Speakers.Open();
+            FfmpegDecoder.Install();
+        }
     }
 
     /// <summary>Null in a headless run.</summary>
@@ -50,6 +56,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         GameLoop.NotifyQuit();
+        speakers?.Dispose();
         Display?.Dispose();
         log.Dispose();
     }

@@ -1,5 +1,3 @@
-using Varnholt.Engine;
-
 namespace Varnholt.Desktop;
 
 /// <summary>Takes a video's pictures from the ffmpeg program, starting it anew for each seek.</summary>

@@ -1,7 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Threading.Channels;
-using Varnholt.Engine;
 
 namespace Varnholt.Desktop;
 

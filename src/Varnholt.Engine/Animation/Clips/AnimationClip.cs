@@ -23,6 +23,14 @@ public sealed class AnimationClip : Asset
 
     public bool IsLooping => WrapMode is WrapMode.Loop or WrapMode.PingPong;
 
+    /// <summary>Clips are asked for by name, also those inside a controller, which have no file to be named after.</summary>
+    [Stored]
+    private string StoredName
+    {
+        get => Name;
+        set => Name = value;
+    }
+
     public void AddEvent(AnimationEvent added) => Events = [.. Events.Append(added).OrderBy(each => each.Time)];
 
     public void RemoveEvents(string functionName) =>

@@ -1,0 +1,137 @@
+using System.Runtime.InteropServices;
+using Varnholt.Desktop;
+
+namespace Varnholt.Tests;
+
+public sealed class SoundTests : EngineTest
+{
+    private const int Rate = 1000;
+
+    private readonly SceneObject emitter;
+    private readonly SoundEvent step = new()
+    {
+        Name = "Step",
+        Clips = [Hum(0.5f), Hum(0.25f)],
+        SwitchGroup = "Ground",
+        SwitchValues = ["Grass", "Stone"],
+        VolumeParameters = ["Volume"],
+        Range = 20,
+        MaxVoices = 2,
+    };
+
+    public SoundTests()
+    {
+        emitter = new SceneObject("Emitter");
+        SoundEngine.LoadBank("Test", new SoundBank { Events = [step, Music("Home"), Music("Battle")] });
+    }
+
+    [Fact]
+    public void AnEmittersSwitchAndParameterHoldOverTheGlobalOnes()
+    {
+        SoundEngine.SetParameter("Volume", 50);
+        SoundEngine.SetParameter("Volume", 20, emitter);
+        SoundEngine.SetSwitch("Ground", "Stone", emitter);
+
+        var plain = SoundEngine.Post("Step")!;
+        var own = SoundEngine.Post(step.Id, emitter)!;
+
+        Assert.Equal((step.Clips[0], 0.5f), (plain.Clip, plain.Left));
+        Assert.Equal((step.Clips[1], 0.2f), (own.Clip, own.Left));
+    }
+
+    [Fact]
+    public void ASoundFadesWithDistanceAndLeansToItsSide()
+    {
+        new SceneObject("Ears").AddComponent<SoundListener>();
+        emitter.Transform.Position = new Vector3(10, 0, 0);
+        var voice = SoundEngine.Post("Step", emitter)!;
+        Assert.Equal(0.5f, voice.Right);
+        Assert.InRange(voice.Left, 0.01f, 0.4f);
+    }
+
+    [Fact]
+    public void TheOldestVoiceGivesWayAndMusicReplacesMusicWithoutRestartingItself()
+    {
+        var steps = Enumerable.Range(0, 3).Select(_ => SoundEngine.Post("Step")!).ToList();
+        Assert.Equal([false, true, true], steps.Select(voice => voice.IsPlaying));
+
+        var home = SoundEngine.Post("Home", emitter)!;
+        StepSeconds(3);
+        Assert.Same(home, SoundEngine.Post("Home", emitter));
+        var battle = SoundEngine.Post("Battle", emitter)!;
+        Assert.Equal((false, true), (home.IsPlaying, battle.IsPlaying));
+
+        Lifetime.DestroyNow(emitter);
+        Step();
+        Assert.Empty(SoundEngine.Voices);
+    }
+
+    [Fact]
+    public void TheEndIsReportedInRealTimeAndAlsoForAMissingEvent()
+    {
+        Clock.TimeScale = 0;
+        var ends = new List<string>();
+        foreach (var name in (string[])["Step", "Roar", "Roar"])
+            SoundEngine.Post(name, ended: () => ends.Add(name));
+
+        StepSeconds(0.4f);
+        Assert.Equal(["Roar", "Roar"], ends);
+        StepSeconds(0.2f);
+        Assert.Equal("Step", ends[^1]);
+        Assert.Single(Logged, entry => entry.Message.Contains("Roar"));
+    }
+
+    [Fact]
+    public void ABankStaysUntilItsLastUserLetsGoAndATriggerAsksForIt()
+    {
+        var trigger = emitter.AddComponent<SoundTrigger>();
+        trigger.EventName = "Step";
+        SoundTrigger.BankNeeded += (asker, id) =>
+        {
+            var holder = asker.AddComponent<SoundBankHolder>();
+            holder.BankName = id == step.Id ? "Test" : "";
+            holder.Load();
+        };
+        Step();
+        Assert.Same(emitter, Assert.Single(SoundEngine.Voices).Emitter);
+
+        SoundEngine.UnloadBank("Test");
+        Assert.True(SoundEngine.IsBankLoaded("Test"));
+        Lifetime.DestroyNow(emitter);
+        Assert.Null(SoundEngine.Post("Step"));
+    }
+
+    [Fact]
+    public void TheMixerResamplesEndsWithTheClipAndFadesACutOffLoop()
+    {
+        var mixer = new VoiceMixer(2 * Rate);
+        var second = new float[2 * 2 * Rate];
+        mixer.Add(SoundEngine.Post("Step")!);
+        mixer.Mix(second);
+        Assert.Equal(0.1f, second[second.Length / 2 - 1], 2);
+        Assert.Equal(0, second[second.Length / 2]);
+
+        var music = SoundEngine.Post("Home")!;
+        mixer.Add(music);
+        mixer.Mix(second);
+        Assert.Equal(0.1f, second[^1], 2);
+        music.Stop();
+        mixer.Mix(second);
+        Assert.True(second[0] > 0.09f && second[^1] == 0);
+    }
+
+    private static SoundEvent Music(string name) =>
+        new()
+        {
+            Name = name,
+            Clips = [Hum(0.5f)],
+            Loop = true,
+            Group = "Music",
+        };
+
+    private static AudioClip Hum(float seconds)
+    {
+        var samples = Enumerable.Repeat((short)(short.MaxValue / 10), (int)(seconds * Rate)).ToArray();
+        return new AudioClip { SampleRate = Rate, Data = MemoryMarshal.AsBytes(samples.AsSpan()).ToArray() };
+    }
+}
