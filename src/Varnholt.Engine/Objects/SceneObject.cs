@@ -47,19 +47,17 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Starts a tree outside the world. It joins the world when it is given a living parent.</summary>
     public static SceneObject CreateDormant(string name) => new(name, null, dormant: true);
 
-    /// <summary>Copies several trees as roots of the world, keeping the references between them.</summary>
-    public static SceneObject[] CloneAll(IReadOnlyList<SceneObject> originals)
+    /// <summary>Brings dormant trees into the world as roots. All are there before any of them wakes.</summary>
+    internal static void JoinWorldTogether(SceneObject[] roots)
     {
-        var copies = Cloner.CloneDormant(originals);
         using var woken = ScratchList<Component>.Rent();
-        foreach (var copy in copies)
+        foreach (var root in roots)
         {
-            copy.IsDormantRoot = false;
-            SceneGraph.AddRoot(copy);
-            copy.PropagateActivity(woken.Items);
+            root.IsDormantRoot = false;
+            SceneGraph.AddRoot(root);
+            root.PropagateActivity(woken.Items);
         }
         Component.Reconcile(woken.Items);
-        return copies;
     }
 
     public void SetActive(bool active)

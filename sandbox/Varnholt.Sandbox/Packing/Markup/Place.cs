@@ -1,0 +1,21 @@
+namespace Varnholt.Sandbox;
+
+/// <summary>A line of a content file and, inside a definition, the line that expanded it.</summary>
+public sealed record Place(string File, int Line, Place? Caller = null)
+{
+    public ContentException Error(string message) =>
+        new($"{this}: {message}" + string.Concat(Callers().Select(caller => $" (from {caller})")));
+
+    public override string ToString() => $"{File}:{Line}";
+
+    private IEnumerable<Place> Callers()
+    {
+        const int mostShown = 4;
+        var caller = Caller;
+        for (var shown = 0; caller != null && shown < mostShown; shown++, caller = caller.Caller)
+            yield return caller;
+    }
+}
+
+/// <summary>A fault in the content. The message has one line for each fault, starting with its file and line.</summary>
+public sealed class ContentException(string message) : Exception(message);

@@ -1,0 +1,35 @@
+namespace Varnholt.Sandbox;
+
+/// <summary>A mesh built from simple solids.</summary>
+internal sealed class ModelImporter : Importer
+{
+    public override string Extension => ".model";
+
+    public override object Import(ImportJob job) => new Model(job.Lines, job.Palette, job.Place).ToMesh();
+
+    /// <summary>The lines that give an object a model's bones and a renderer that is bound to them.</summary>
+    public static Line RigLines(Value reference, ImportJob job)
+    {
+        var source = job.Find(reference);
+        if (
+            source.Importer is not ModelImporter
+            || new Model(source.Lines, job.Palette, source.Place).Bones is not [_, ..] bones
+        )
+            throw reference.Expected("a model with bones");
+
+        var rig = new Line("", reference.Place);
+        List<string> paths = ["."];
+        foreach (var bone in bones.Skip(1))
+        {
+            paths.Add($"{paths[bone.Parent]}/{bone.Name}");
+            var offset = bone.Position - bones[bone.Parent].Position;
+            Add(FormattableString.Invariant($"{paths[^1]["./".Length..]} at={offset.X},{offset.Y},{offset.Z}"));
+        }
+        Add(
+            $"+{nameof(SkinnedMeshRenderer)} Mesh={reference} Bones=[{string.Join(' ', paths.Select(path => "&" + path))}]"
+        );
+        return rig;
+
+        void Add(string text) => rig.Children.Add(new LineParser(text, reference.Place).ReadLine());
+    }
+}

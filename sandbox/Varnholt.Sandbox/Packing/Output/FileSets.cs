@@ -1,0 +1,38 @@
+using System.Text;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>The packed file sets, which the client unpacks for the battle engine and for navigation.</summary>
+internal static class FileSets
+{
+    public const string Config = "assets/gamedata/ResourceConfig.bytes";
+
+    private const string TerrainFolder = ContentLayout.ConfigFolder + "DIYS/";
+
+    private static readonly (string Name, Func<string, bool> Takes)[] Sets =
+    [
+        (Config, path => path.EndsWith(".xml") || path.StartsWith(TerrainFolder)),
+        ("assets/gamedata/ResourceLua.bytes", path => path.EndsWith(".lua")),
+        ("assets/gamedata/ResourceDat.bytes", path => path.EndsWith(".dat") || path.EndsWith(".map")),
+        ("assets/gamedata/ResourceNav.bytes", path => path.EndsWith(".nav")),
+    ];
+
+    public static IEnumerable<(string Name, byte[] Bytes)> Pack(
+        IReadOnlyList<(string Path, byte[] Bytes)> configFiles
+    ) => Sets.Select(set => (set.Name, Join(configFiles.Where(file => set.Takes(file.Path)))));
+
+    private static byte[] Join(IEnumerable<(string Path, byte[] Bytes)> files)
+    {
+        var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        foreach (var (path, bytes) in files)
+        {
+            var name = Encoding.ASCII.GetBytes(path);
+            writer.Write(name.Length);
+            writer.Write(name);
+            writer.Write(bytes.Length);
+            writer.Write(bytes);
+        }
+        return stream.ToArray();
+    }
+}

@@ -1,0 +1,112 @@
+namespace Varnholt.Engine;
+
+/// <summary>
+/// An open file of assets. A bundle that an asset refers to is opened if nobody has opened it, and keeps its assets
+/// for as long as the referring bundle keeps its own: closing one bundle never breaks another's assets.
+/// </summary>
+public sealed partial class Bundle
+{
+    private readonly string file;
+    private readonly BundleFile contents;
+    private readonly Dictionary<string, Asset?> loaded = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<Asset> owned = [];
+
+    private Bundle(string file, BundleFile contents)
+    {
+        this.file = file;
+        this.contents = contents;
+    }
+
+    public string Name => contents.Name;
+
+    public bool IsOpen { get; private set; }
+
+    /// <exception cref="BundleException">The file is missing, unreadable or damaged.</exception>
+    public static Bundle Open(string file) => Open(file, BundleFile.Read(file));
+
+    /// <summary>Opens a bundle, or logs why it cannot be opened and gives null.</summary>
+    public static Bundle? TryOpen(string file) => TryOpen(file, () => BundleFile.Read(file));
+
+    public static BundleRequest OpenInBackground(string file) => new(file);
+
+    /// <summary>The asset of that path, the same one each time; null if the bundle is closed or has none.</summary>
+    /// <exception cref="BundleException">The asset does not fit this game, or a bundle that it needs is unusable.</exception>
+    public Asset? Load(string path) => IsOpen ? Get(path) : null;
+
+    public T? Load<T>(string path)
+        where T : Asset => Load(path) as T;
+
+    /// <summary>Closes the bundle, and either destroys what was loaded from it or leaves that alive for good.</summary>
+    public void Close(bool destroyLoaded)
+    {
+        if (!IsOpen)
+            return;
+        IsOpen = false;
+        keepsAssets |= !destroyLoaded && owned.Count > 0;
+        DiscardIfUnused();
+    }
+
+    internal static Bundle? TryOpen(string file, Func<BundleFile> read)
+    {
+        try
+        {
+            return Open(file, read());
+        }
+        catch (BundleException error)
+        {
+            EngineLog.Error(error.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Makes the objects of the scene that this bundle holds, dormant. Their assets stay for the run.</summary>
+    internal SceneObject[] BuildScene(string name)
+    {
+        keepsAssets = true;
+        var builder = new AssetBuilder(this, name);
+        return Guarded(
+            name,
+            () => builder.BuildTree((StoredTree)builder.Build(contents.Assets[name], typeof(StoredTree))!)
+        );
+    }
+
+    internal void Own(Asset asset) => owned.Add(asset);
+
+    private Asset? Get(string path)
+    {
+        if (!contents.Assets.TryGetValue(path, out var stored))
+            return null;
+
+        // A null entry marks an asset that is being built, so a ring of references ends in a missing one.
+        if (loaded.TryGetValue(path, out var asset) && (asset == null || asset.IsAlive()))
+            return asset;
+        loaded[path] = null;
+        try
+        {
+            var name = Path.GetFileNameWithoutExtension(
+                contents.Assets.Keys.First(key => loaded.Comparer.Equals(key, path))
+            );
+            return loaded[path] = Guarded(
+                path,
+                () => (Asset?)new AssetBuilder(this, name).Build(stored, typeof(Asset))
+            );
+        }
+        catch (BundleException)
+        {
+            loaded.Remove(path);
+            throw;
+        }
+    }
+
+    private T Guarded<T>(string path, Func<T> build)
+    {
+        try
+        {
+            return build();
+        }
+        catch (Exception error) when (error is not BundleException)
+        {
+            throw new BundleException(file, $"{path} does not fit this game ({error.GetBaseException().Message})");
+        }
+    }
+}
