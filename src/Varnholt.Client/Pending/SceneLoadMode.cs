@@ -1,7 +1,0 @@
-namespace Varnholt.Engine;
-
-public enum SceneLoadMode
-{
-    Single,
-    Additive,
-}

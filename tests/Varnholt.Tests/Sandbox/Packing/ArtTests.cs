@@ -1,0 +1,59 @@
+namespace Varnholt.Tests;
+
+public sealed class ArtTests : ContentTest
+{
+    /// <summary>A signed volume is right only if the surface is closed and every face looks outwards.</summary>
+    [Theory]
+    [InlineData("box 2,3,4", 24)]
+    [InlineData("box 2,3,2 taper=0 at=5,1,5 rotate=10,20,30", 4)]
+    [InlineData("box 2 bevel=1", 4 / 3f)]
+    [InlineData("roof 2,3,4", 12)]
+    [InlineData("cylinder 1,5 sides=4", 10)]
+    [InlineData("cone 1,3 sides=4", 2)]
+    [InlineData("sphere 1 sides=200 smooth=true", 4.187f)]
+    [InlineData("dome 1 sides=200", 2.094f)]
+    [InlineData("lathe 1,0 1,1 0,4 sides=4", 4)]
+    [InlineData("extrude 0,0 2,0 2,1 1,1 1,2 0,2 height=2", 6)]
+    [InlineData("prism 0,0 0,2 2,0 depth=3", 6)]
+    [InlineData("beam 1,1,1 1,4,5 radius=1", 10)]
+    [InlineData("mirror x\n  ring 3\n    row 2 step=0,2,0\n      box 1 at=3,0,0", 12)]
+    public void SolidsEncloseTheirVolume(string model, float volume)
+    {
+        Write("assets/A.model", model);
+        var mesh = Load<Mesh>("A.model");
+
+        var corners = mesh.Triangles.ToArray().Select(index => mesh.Vertices[index]).Chunk(3);
+
+        Assert.Equal(volume, corners.Sum(c => Vector3.Dot(c[0], Vector3.Cross(c[1], c[2])) / 6), 0.01f);
+    }
+
+    [Fact]
+    public void APartFollowsItsBone()
+    {
+        Write("assets/Man.model", "bone Hip at=0,1,0\n  mirror x\n    bone Arm at=2,1,0\n      box 1 color=#f00");
+        Write("assets/Man.prefab", "Man skeleton=@Man.model");
+        var man = Load<Template>("Man.prefab").Instantiate();
+        var baked = new Mesh();
+
+        man.Transform.Find("Hip/ArmL")!.LocalPosition += new Vector3(-1, 0, 0);
+        man.GetComponent<SkinnedMeshRenderer>()!.BakeMesh(baked);
+
+        Assert.Equal((new Vector3(-3.5f, 2, -0.5f), new Vector3(2.5f, 3, 0.5f)), (baked.Bounds.Min, baked.Bounds.Max));
+        Assert.Equal(new Color32(255, 0, 0), baked.Colors[0]);
+    }
+
+    [Fact]
+    public void APictureIsStoredBottomUpWithStraightAlphaAndFollowsThePalette()
+    {
+        Write("shared/palette.txt", "ink #00f");
+        Write("assets/A.picture", "picture 4,4\n  rect 0,0,4,1 fill=#ff000080\n  rect 0,3,2,1\n    fill fill=ink");
+        var texture = Load<Texture>("A.png");
+
+        Assert.Equal(new Color32(255, 0, 0, 128), texture.Pixels[12]);
+        Assert.Equal(new Color32(0, 0, 255), texture.Pixels[0]);
+        Assert.Equal(new Color32(0, 0, 255, 0), texture.Pixels[2]);
+
+        Write("shared/palette.txt", "ink #00ff00");
+        Assert.Equal(new Color32(0, 255, 0), Load<Texture>("A.png").Pixels[0]);
+    }
+}
