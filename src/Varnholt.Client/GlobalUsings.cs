@@ -14,3 +14,4 @@ global using ORV.Plateform;
 global using Varnholt.Client;
 global using Varnholt.Engine;
 global using Varnholt.Lua;
+global using Varnholt.UIKit;

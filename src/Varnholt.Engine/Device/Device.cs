@@ -17,6 +17,8 @@ public enum DevicePlatform
 /// <summary>The machine and the application. The host fills in what it knows before the first scene loads.</summary>
 public static class Device
 {
+    static Device() => GameLoop.Resetting += () => (IsQuitRequested, AbortReason) = (false, null);
+
     private const string IdKey = "Device.Id";
 
     public static DevicePlatform Platform { get; set; } =

@@ -43,7 +43,7 @@ public sealed partial class GameInstance
             if (!ExitGameForGoogle())
                 ExitGame(isAsked: true);
         }
-        else if (IsTyping)
+        else if (TextInput.IsAnyFocused)
         {
             return;
         }
@@ -64,7 +64,7 @@ public sealed partial class GameInstance
             return false;
 
         panel.OnClickClose();
-        ClearUIInput();
+        PointerRouter.ClearTouches();
         return true;
     }
 
@@ -82,15 +82,15 @@ public sealed partial class GameInstance
         switch (m_eState)
         {
             case EGameState.LOGIN:
-                ClearUIInput();
+                PointerRouter.ClearTouches();
                 return false;
             case EGameState.DUNGEON:
-                ClearUIInput();
+                PointerRouter.ClearTouches();
                 if (!LuaSystem.AskTable("g_LuaHelpToCSharp", "JudgeCloseShowPanel").ToBool())
                     ChangeState(EGameState.HOMELAND);
                 return true;
             case EGameState.BIGWORLD:
-                ClearUIInput();
+                PointerRouter.ClearTouches();
                 ChangeState(EGameState.HOMELAND);
                 return true;
             case EGameState.HOMELAND_EDIT:
@@ -106,7 +106,7 @@ public sealed partial class GameInstance
             return false;
 
         UIUtility.HidePanel("BuildingEdit");
-        ClearUIInput();
+        PointerRouter.ClearTouches();
         ChangeState(EGameState.HOMELAND);
         BuildEditInterface.BuildEdit_OPEN = false;
         return true;

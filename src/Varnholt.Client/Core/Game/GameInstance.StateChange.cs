@@ -74,7 +74,7 @@ public sealed partial class GameInstance
 
     public void OnStartChangeState()
     {
-        EnableUICamera();
+        PointerRouter.EventCamera?.Enabled = true;
         if (m_CurScene.Length == 0)
         {
             EnterWithoutLoading(bCommonScene: true);

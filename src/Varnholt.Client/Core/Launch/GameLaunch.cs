@@ -77,7 +77,9 @@ public sealed partial class GameLaunch : Component
 
     protected override void OnWake()
     {
+        GameLayers.Define();
         Screen.KeepAwake = true;
+        Tweener.ExtendedEase = EaseFunction.Instance.GetEaseProgress;
         GlobalSetting.Instance = globalSetting;
         if (Spawn(ConfigTemplate, "_Config") is null)
         {

@@ -1,6 +1,7 @@
 namespace KV9;
 
 /// <summary>The tuning shipped with the application.</summary>
+[Scriptable]
 public sealed class GlobalSetting : DataAsset
 {
     /// <summary>Seconds a loading may take before the network error is raised.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Varnholt.Client;
 
 /// <summary>Holds the mail chat lists and two stored counters for the scripts.</summary>
+[Scriptable]
 public sealed class JsonHelper
 {
     private static JsonHelper? instance;
@@ -27,6 +28,7 @@ public sealed class JsonHelper
 }
 
 /// <summary>A player with whom mail has been exchanged.</summary>
+[Scriptable]
 public sealed class MailUserInfo
 {
     public int id;
@@ -38,6 +40,7 @@ public sealed class MailUserInfo
 }
 
 /// <summary>One message of a mail conversation.</summary>
+[Scriptable]
 public sealed class MailChatInfo
 {
     public int id;

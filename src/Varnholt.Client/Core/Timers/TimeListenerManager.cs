@@ -13,8 +13,9 @@ public sealed class TimeListenerManager
     /// <summary>The listener whose callback is running. It is not reused until that has returned.</summary>
     private TimeListener? m_running;
 
-    /// <summary>The timed listeners below this position have not had their turn in the running step.</summary>
-    private int m_unvisited;
+    // Entries below these positions have not had their turn in the running step. A callback may remove any entry.
+    private int m_unvisitedHandlers;
+    private int m_unvisitedListeners;
 
     static TimeListenerManager() => GameLoop.Resetting += () => Instance = new();
 
@@ -29,7 +30,16 @@ public sealed class TimeListenerManager
         m_frameListenerList.Add(handler);
     }
 
-    public void RemoveListener(TimeListenerHandler handler) => m_frameListenerList.Remove(handler);
+    public void RemoveListener(TimeListenerHandler handler)
+    {
+        var index = m_frameListenerList.IndexOf(handler);
+        if (index < 0)
+            return;
+
+        m_frameListenerList.RemoveAt(index);
+        if (index < m_unvisitedHandlers)
+            m_unvisitedHandlers--;
+    }
 
     public bool HasListener(TimeListenerHandler handler) => m_frameListenerList.Contains(handler);
 
@@ -61,23 +71,17 @@ public sealed class TimeListenerManager
 
     private void StepFrameListeners(float elapsed)
     {
-        for (var left = m_frameListenerList.Count; left > 0; )
-        {
-            var index = left - 1;
-            m_frameListenerList[index](elapsed);
-
-            // The handler may have removed itself or others.
-            var count = m_frameListenerList.Count;
-            left = index == count ? count - 1 : Math.Min(index, count);
-        }
+        m_unvisitedHandlers = m_frameListenerList.Count;
+        while (m_unvisitedHandlers > 0)
+            m_frameListenerList[--m_unvisitedHandlers](elapsed);
     }
 
     private void StepTimeListeners(float now)
     {
-        m_unvisited = m_timeListenerList.Count;
-        while (m_unvisited > 0)
+        m_unvisitedListeners = m_timeListenerList.Count;
+        while (m_unvisitedListeners > 0)
         {
-            var listener = m_running = m_timeListenerList[--m_unvisited];
+            var listener = m_running = m_timeListenerList[--m_unvisitedListeners];
             if (listener.Update(now))
                 RetireAt(m_timeListenerList.IndexOf(listener));
         }
@@ -108,8 +112,8 @@ public sealed class TimeListenerManager
         if (m_timeListenerCache.Count < Capacity)
             m_timeListenerCache.Add(m_timeListenerList[index]);
         m_timeListenerList.RemoveAt(index);
-        if (index < m_unvisited)
-            m_unvisited--;
+        if (index < m_unvisitedListeners)
+            m_unvisitedListeners--;
     }
 
     private TimeListener? TakeFromCache()

@@ -3,6 +3,7 @@ using static KV9.Def.GlobalTypeDefine;
 namespace Varnholt.Client;
 
 /// <summary>A stopwatch, or a countdown once a countdown time is set, with clock-style texts.</summary>
+[Scriptable]
 public sealed class TimerHandle : Component
 {
     private const string FinishedMessage = "timeFinishDone";

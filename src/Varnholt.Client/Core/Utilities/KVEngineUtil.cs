@@ -48,6 +48,19 @@ public static partial class KVEngineUtil
             .SetLoops(times, loopType)
             .OnComplete(onComplete);
 
+    public static void Alpha(SceneObject? target, float duration, float alpha)
+    {
+        if (target.IsAlive())
+            AlphaTweener.Begin(target, duration, alpha);
+    }
+
+    /// <summary>Unlike <see cref="Alpha"/>, this takes the alpha before the duration.</summary>
+    public static void AlphaEx(SceneObject? target, float alpha, float duration)
+    {
+        if (target.IsAlive())
+            TweenAlphaEx.Begin(target, duration, alpha, 0);
+    }
+
     /// <summary>Such as "01:15" or "1d 01:01:01". Type 1 leaves out a time part that is all zeros.</summary>
     public static string SecToString(int seconds, int type = 0)
     {

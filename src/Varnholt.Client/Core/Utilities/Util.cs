@@ -1,6 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>Small stateless operations that all of the game uses. Missing objects are ignored throughout.</summary>
+[Scriptable]
 public static partial class Util
 {
     private const float ChildDestroyDelay = 0.1f;

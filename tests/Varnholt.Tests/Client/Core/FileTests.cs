@@ -1,0 +1,93 @@
+using ORV;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+public sealed class FileTests : EngineTest
+{
+    private static readonly byte[] TwoFiles =
+    [
+        5,
+        0,
+        0,
+        0,
+        .. "a.txt"u8,
+        3,
+        0,
+        0,
+        0,
+        .. "abc"u8,
+        9,
+        0,
+        0,
+        0,
+        .. "sub/b.bin"u8,
+        0,
+        0,
+        0,
+        0,
+    ];
+
+    [Fact]
+    public void ASetHoldsTheListedFilesThatPassTheFilter()
+    {
+        FileHelper.ParseAndSaveFiles(TwoFiles, At("source"));
+        File.WriteAllText(At("source/c.lua"), "filtered");
+
+        FileHelper.ComibinFiles(At("out/set"), ["a.txt", "gone.txt", "c.lua", "sub/b.bin"], At("source"), ".txt;.bin");
+
+        Assert.Equal("abc", FileHelper.ReadTxtFile(At("source/a.txt")));
+        Assert.Equal(TwoFiles, File.ReadAllBytes(At("out/set")));
+    }
+
+    [Fact]
+    public void UnpackingStaysInItsFolderAndPausesAfterEveryFifthFile()
+    {
+        using var set = new MemoryStream();
+        foreach (var name in (string[])["../escaped", At("rooted"), .. Enumerable.Range(0, 10).Select(i => $"{i}")])
+            PackedFileSet.Append(set, name, [1]);
+
+        var frames = 1;
+        for (var routine = PackedFileSet.Unpack(set.ToArray(), At("target")); routine.MoveNext(); )
+            frames++;
+
+        Assert.Equal(3, frames);
+        Assert.Equal(10, Directory.GetFiles(At("target")).Length);
+        Assert.Empty(Directory.GetFiles(Folder));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 0 })]
+    [InlineData(new byte[] { 255, 255, 255, 255 })]
+    [InlineData(new byte[] { 1, 0, 0, 0, 120, 255, 255, 255, 127, 1 })]
+    public void ALengthBeyondTheDataStopsTheUnpacking(byte[] tail)
+    {
+        Assert.Throws<EndOfStreamException>(() => FileHelper.ParseAndSaveFiles([.. TwoFiles, .. tail], At("target")));
+        Assert.Equal([At("target/a.txt")], Directory.GetFiles(At("target")));
+    }
+
+    [Fact]
+    public void AFailedWriteIsReportedAndKeepsTheOldFile()
+    {
+        Assert.True(FileHelper.CreateBinFile(At("new/file"), [1, 2, 3], 2));
+        Directory.CreateDirectory(At("new/file.draft"));
+
+        Assert.False(FileHelper.CreateBinFile(At("new/file"), [9], 1));
+        Assert.False(FileHelper.CreateBundleFile(At("new/file"), [9]));
+        Assert.Equal([1, 2], File.ReadAllBytes(At("new/file")));
+    }
+
+    [Fact]
+    public void FolderTreesAreCopiedWithoutVersionControl()
+    {
+        FileHelper.ParseAndSaveFiles(TwoFiles, At("source"));
+        FileHelper.CreateBundleFile(At("source/.svn/entries"), [1]);
+
+        Util.DirectoryCopy(At("source"), At("copy"));
+
+        var copied = Directory.GetFiles(At("copy"), "*", SearchOption.AllDirectories).Order();
+        Assert.Equal([At("copy/a.txt"), At("copy/sub/b.bin")], copied);
+    }
+
+    private string At(string path) => Path.Combine(Folder, path);
+}
