@@ -8,7 +8,15 @@ internal static class ClientSections
     /// <summary>A reserved zone, so that these names can never resolve to anything real.</summary>
     private const string HostSuffix = ".sandbox.invalid";
 
-    public static JsonObject Of(SandboxHost host) => new() { ["network"] = Network() };
+    public static JsonObject Of(SandboxHost host) => new() { ["network"] = Network(), ["build"] = Build(host) };
+
+    private static JsonObject Build(SandboxHost host) =>
+        new()
+        {
+            ["assetUrl"] = host.Web.Address + WebRoutes.Assets,
+            ["assetVersion"] = host.Realm.Content.Version,
+            ["formationServer"] = host.Web.Address,
+        };
 
     private static JsonObject Network() =>
         new()

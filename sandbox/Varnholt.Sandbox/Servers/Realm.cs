@@ -14,7 +14,7 @@ public sealed class Realm
     {
         this.clock = clock;
         DataFolder = Directory.CreateDirectory(dataFolder).FullName;
-        PackedContentFolder = packedContentFolder;
+        Content = PackedContent.In(packedContentFolder);
         Secrets = new Secrets(Path.Combine(DataFolder, "secret.key"));
         Accounts = new AccountStore(Path.Combine(DataFolder, "accounts"));
     }
@@ -23,7 +23,7 @@ public sealed class Realm
     public Lock Gate { get; } = new();
 
     public string DataFolder { get; }
-    public string PackedContentFolder { get; }
+    public PackedContent Content { get; }
     public Secrets Secrets { get; }
     public AccountStore Accounts { get; }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using ORV.KVNINE.Network;
 
 namespace Varnholt.Sandbox;
 
@@ -65,13 +66,19 @@ public sealed class SandboxHost : IDisposable
         Game.Restart();
     }
 
-    /// <summary>Whether a connected client, by its own count of bytes, has anything on its way to or from it.</summary>
-    public bool HasBytesInFlight(int clientPort, long clientSent, long clientReceived)
+    /// <summary>
+    /// Does what is due, then tells whether anything is on its way between these servers and the client in this
+    /// process. A run on a virtual clock holds the clock meanwhile; answers that a delay holds back do not count.
+    /// </summary>
+    public bool HasBytesInFlight()
     {
         lock (Realm.Gate)
         {
-            var peer = Game.PeerAt(clientPort) ?? Login.PeerAt(clientPort);
-            return peer is null || peer.BytesHandled != clientSent || peer.BytesSent != clientReceived;
+            Tick();
+            if (KV9ServerConnection.CurrentSocket is not { Error: null } client)
+                return false;
+            var peer = client.HasConnected ? Game.PeerAt(client.LocalPort) ?? Login.PeerAt(client.LocalPort) : null;
+            return peer is null || peer.BytesHandled != client.BytesSent || peer.BytesSent != client.BytesReceived;
         }
     }
 

@@ -7,4 +7,13 @@ public class Battle : Module
     public NavigationHandleAgent? navHandler { get; set; }
 
     public void OnPlunderAttackReq() { }
+
+    public void AddPrelodUnit(
+        NodeManager.ENodeType type,
+        int baseId,
+        byte level,
+        byte skin,
+        ushort count,
+        bool bInstance
+    ) { }
 }

@@ -11,4 +11,6 @@ public class BattleServer : Component
     public bool isPause { get; set; }
 
     protected override void OnWake() => Instance = this;
+
+    public bool HandleMsg(ReadOnlySpan<byte> message) => false;
 }

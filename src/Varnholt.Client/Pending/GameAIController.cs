@@ -21,4 +21,6 @@ public class GameAIController : Component
     protected override void OnFixedStep() => TimeListenerManager.Instance.Update(Clock.Time);
 
     protected override void OnWake() => Instance = this;
+
+    public static void DeleteArenaFormationData() { }
 }

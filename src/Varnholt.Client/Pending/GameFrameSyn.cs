@@ -13,4 +13,22 @@ public class GameFrameSyn : Component
     public void EndBattle() { }
 
     protected override void OnWake() => Instance = this;
+
+    public int SvrVersion { get; set; }
+
+    public string SvrConfigSha2 { get; set; } = "";
+
+    public string SvrBattleSha2 { get; set; } = "";
+
+    public void AddMember(long idUser, byte idSeq) { }
+
+    public long GetMemberUserID(byte idSeq) => 0;
+
+    public void OnLogin(byte camp, byte idseq) { }
+
+    public void AddUserHeroData(long idUser, byte ucCamp, byte ucSpace, PLAYER_HERO_DATA data) { }
+
+    public void AddUserSoldierData(long userId, byte ucCamp, byte ucSpace, PLAYER_SOLDIER_DATA data) { }
+
+    public void AddBuildrData(long userId, byte ucCamp, PLAYER_BUILDING_DATA data) { }
 }

@@ -9,4 +9,8 @@ public static class GetLuaFuncHelp
     public static bool IsOpenChatPanel() => false;
 
     public static void MainPanelActiveHint(E_MainPanelHintType type, int nNum) { }
+
+    public static void ZeroPointUpdateData() { }
+
+    public static void ShowAlertPanel(E_AlertType type, int[] args) { }
 }

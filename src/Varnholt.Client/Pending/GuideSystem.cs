@@ -49,4 +49,6 @@ public class GuideSystem
     public bool OnChangeScene(int srcState, int srcMapID, int dstState, int dstMapID) => false;
 
     public void OnEnterBuildingNumCheck() { }
+
+    public void SyncGuideFlags(uint flags, uint step) { }
 }

@@ -17,4 +17,6 @@ public class LuaSystem : Component
     public static LuaValue AskTable(string table, string function, params ReadOnlySpan<LuaValue> arguments) => default;
 
     public static LuaValue AskGlobal(string function, params ReadOnlySpan<LuaValue> arguments) => default;
+
+    public static void CallGlobal(string function, params ReadOnlySpan<LuaValue> arguments) { }
 }

@@ -21,4 +21,11 @@ public class NodeManager : BaseSingleton<NodeManager>
     public void PreloadSoliderSkin(List<int> skins) { }
 
     public void Update(float fFrameTime, bool bForceUpdate) { }
+
+    public enum ENodeType
+    {
+        Building,
+        Hero,
+        Solider,
+    }
 }

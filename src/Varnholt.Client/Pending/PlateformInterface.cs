@@ -21,4 +21,10 @@ public class PlateformInterface : Component
     public void SetPartnerHubInCombat(bool flag) { }
 
     public void ShowAlert(string title, string msg, string ok, string cancel, Action<int> onCallback) { }
+
+    public void ClearOrvUserSession() { }
+
+    public void RequesAllAgreement() { }
+
+    public void RequestAgreementStatus() { }
 }

@@ -11,4 +11,8 @@ public class Player
     public int Level { get; set; }
 
     public void Reset() { }
+
+    public long UserId { get; set; }
+
+    public string Name { get; set; } = "";
 }

@@ -9,4 +9,6 @@ public class PlayerManager : BaseSingleton<PlayerManager>
     public Player? currentOtherPlayer { get; set; }
 
     public void RemovePlayer(Player? player) { }
+
+    public long mySelfUserID => mySelf.UserId;
 }

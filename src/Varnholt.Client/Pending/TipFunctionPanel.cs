@@ -9,4 +9,6 @@ public class TipFunctionPanel
     public static void ShowWait2(bool flag) { }
 
     public static bool CheckIsShowTipPop() => false;
+
+    public static void ShowMsg(string? msg) { }
 }

@@ -15,4 +15,22 @@ public class YolGameProperty
     public void ClearOrvidCacheKey(string key) { }
 
     public int ReadPartnerHubRedhot() => 0;
+
+    public YolLoginServerData DefaultLoginServerData { get; private set; } = new("", 0);
+
+    public string GameId => "";
+
+    public long OrvId { get; private set; }
+
+    public string SignedKey { get; private set; } = "";
+
+    public uint GetVersionPromptCode() => 0;
+
+    public void SetOrvId(string pString) => OrvId = long.Parse(pString);
+
+    public void SetSignedKey(string key) => SignedKey = key;
+
+    public void SetDefaultLoginServerData(string ip, int port) => DefaultLoginServerData = new(ip, port);
+
+    public YolLoginServerData GetLoginServerData() => DefaultLoginServerData;
 }

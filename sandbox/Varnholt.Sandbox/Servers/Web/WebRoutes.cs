@@ -8,6 +8,6 @@ public static partial class WebRoutes
 
     internal static void MapAll(SandboxHost host)
     {
-        host.Web.MapFolder(Assets, Path.Combine(host.Realm.PackedContentFolder, "web"));
+        host.Web.MapFolder(Assets, host.Realm.Content.WebFolder);
     }
 }

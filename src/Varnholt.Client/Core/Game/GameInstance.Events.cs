@@ -39,7 +39,7 @@ public sealed partial class GameInstance
     /// <summary>The scripts have processed the data of the player whose base is shown.</summary>
     public void OnEnterWorld(bool bSelf)
     {
-        KV9ServerConnection.Instance?.ForceSendPinger();
+        KV9ServerConnection.Instance.ForceSendPinger();
         if (bSelf)
             EnterOwnWorld();
         else if (m_eState is EGameState.BATTLE_PLUNDER or EGameState.BIGWORLD)

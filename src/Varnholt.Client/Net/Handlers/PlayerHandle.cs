@@ -1,0 +1,70 @@
+namespace Varnholt.Client;
+
+/// <summary>Requests and answers about the player's name, account and losses, and the server's result codes.</summary>
+public static partial class PlayerHandle
+{
+    /// <summary>The text for a successful rename; those for the refusal codes follow it in order.</summary>
+    private const int RenamedText = 104;
+    private const int NameTooLong = 5;
+    private const int LastRenameRefusal = 8;
+    private const int LongestName = 14;
+
+    private static readonly Dictionary<int, int> ResultTexts = new()
+    {
+        [3] = 62061,
+        [413] = 4521,
+        [420] = 62064,
+        [706] = 5021,
+        [713] = 4711,
+        [906] = 62207,
+        [907] = 62062,
+        [909] = 62063,
+        [913] = 62065,
+        [918] = 62116,
+        [923] = 62208,
+        [933] = 62147,
+    };
+
+    /// <summary>Whether the player has been renamed in this run.</summary>
+    public static bool IsHandle { get; set; }
+
+    public static void REQUEST_USER_RENAME(string pName) =>
+        NetworkManager.Instance.SendMessage(
+            new MSG_REQUEST_USER_RENAME { UserId = PlayerManager.getInstance().mySelfUserID, Name = pName }
+        );
+
+    public static void SendMSG_REQUEST_SET_ACCOUNT_BIND() =>
+        NetworkManager.Instance.SendMessage(new MSG_REQUEST_SET_ACCOUNT_BIND());
+
+    public static void RESP_USER_RENAME(MSG_RESP_USER_RENAME pMsg)
+    {
+        if (pMsg.ErrorCode > LastRenameRefusal)
+            return;
+        var text = LangHandle.GetText(RenamedText + pMsg.ErrorCode) ?? "";
+        TipFunctionPanel.ShowMsg(pMsg.ErrorCode == NameTooLong ? string.Format(text, LongestName) : text);
+        if (pMsg.ErrorCode == 0)
+        {
+            PlayerManager.getInstance().mySelf.Name = pMsg.Name;
+            IsHandle = true;
+        }
+    }
+
+    public static void RESP_BE_PILLAGE_INFO(MSG_RESP_BE_PILLAGE_INFO pMsg) =>
+        PlayerLogic.Instance().allPlunderInfo.AddRange(pMsg.arrBePillageInfo.AsSpan(0, pMsg.ucPillageDataLen));
+
+    public static void RespResult(MSG_RESP_RESULT pMsg)
+    {
+        if (pMsg.iResult != 0)
+            ShowErrorTip(pMsg.iResult);
+    }
+
+    /// <summary>The one place that turns a result code of the game server into a text for the player.</summary>
+    public static void ShowErrorTip(int iResult)
+    {
+        LuaSystem.CallTable("g_SoldierLogic", "SearchBtnSetEnabled");
+        if (ResultTexts.TryGetValue(iResult, out var textId))
+            TipFunctionPanel.ShowMsg(LangHandle.GetText(textId));
+        else
+            Debug.Log($"MSG_RESP_RESULT:{iResult}");
+    }
+}

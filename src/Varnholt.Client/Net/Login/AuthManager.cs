@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace ORV.KVNINE.Authentication;
+
+/// <summary>The login-server half of a login: trades the platform's signed key for a game server and a code.</summary>
+public sealed class AuthManager
+{
+    private const int LoginFailed = 1;
+    private const int SessionExpired = 2;
+    private const int BadAccountId = 6;
+
+    private readonly KV9ServerConnection serverConnection;
+    private readonly Action<AuthData> onPlayerAuthenticatedCallback;
+
+    internal AuthManager(KV9ServerConnection connection, Action<AuthData> onPlayerAuthenticated)
+    {
+        serverConnection = connection;
+        onPlayerAuthenticatedCallback = onPlayerAuthenticated;
+        connection.RegisterOnMessageReceivedDelegate<MSG_LOGINSERVER_VALIDATE>(
+            OnMessageReceived_MSG_LOGINSERVER_VALIDATE,
+            NetworkState.LoginServer
+        );
+        connection.RegisterOnMessageReceivedDelegate<MSG_CLIENT_LOGINTOLRESP>(
+            OnMessageReceived_MSG_CLIENT_LOGINTOLRESP,
+            NetworkState.LoginServer
+        );
+    }
+
+    public static AuthManager Instance => NetworkManager.Instance.AuthManager;
+
+    internal static uint GameId => uint.TryParse(Platform.GameId, CultureInfo.InvariantCulture, out var id) ? id : 0;
+
+    private static YolGameProperty Platform => YolGameProperty.Instance;
+
+    /// <summary>Names the account, and the login server to use when the server configuration lists none.</summary>
+    public void SetLoginDetails(long pORVID, string ServerIp, int port)
+    {
+        Platform.SetOrvId(pORVID.ToString(CultureInfo.InvariantCulture));
+        Platform.SetDefaultLoginServerData(ServerIp, port);
+    }
+
+    internal void AuthenticatePlayer()
+    {
+        if (serverConnection.IsTryingToConnect())
+        {
+            Debug.Log("Already trying to connect socket. Ignoring reconnection request.");
+            return;
+        }
+        if (serverConnection.IsConnected())
+        {
+            Debug.Log("Disconnecting socket before trying reconnection.");
+            serverConnection.Disconnect();
+        }
+
+        // Every try draws a server anew, so that one that is down does not use up all the tries.
+        var server = Platform.GetLoginServerData();
+        serverConnection.Connect(server.IPAddress, server.Port, NetworkState.LoginServer);
+    }
+
+    internal void OnServerConnected()
+    {
+        Debug.Log($"Logging in as account {Platform.OrvId}");
+        serverConnection.SendMessage(
+            new MSG_CLIENT_LOGINTOL
+            {
+                GameId = GameId,
+                Version = Platform.GetVersionPromptCode(),
+                UserId = Platform.OrvId,
+                SessionKey = Platform.SignedKey,
+            }
+        );
+    }
+
+    private static void ShowAlert(E_AlertType alert, int argument) =>
+        GetLuaFuncHelp.ShowAlertPanel(alert, new[] { argument });
+
+    private void OnMessageReceived_MSG_LOGINSERVER_VALIDATE(MSG_LOGINSERVER_VALIDATE pMessage)
+    {
+        UIUtility.HidePanel("LoginPanel");
+        PlayerManager.getInstance().mySelf.UserId = pMessage.UserId;
+        serverConnection.Disconnect();
+        onPlayerAuthenticatedCallback(
+            new AuthData
+            {
+                GameServerIp = pMessage.Ip,
+                GameServerPort = pMessage.Port,
+                UserId = pMessage.UserId,
+                Version = Platform.GetVersionPromptCode(),
+                AccessKey = Platform.SignedKey,
+                AuthenticationCode = pMessage.CheckOutText,
+            }
+        );
+    }
+
+    private void OnMessageReceived_MSG_CLIENT_LOGINTOLRESP(MSG_CLIENT_LOGINTOLRESP pMessage)
+    {
+        serverConnection.Disconnect();
+        var code = pMessage.ErrorCode;
+        var report = $"AuthManager.OnMessageReceived_MSG_CLIENT_LOGINTOLRESP. Login Result is {code}";
+        if (code == 0)
+        {
+            Debug.ForceLogError(report);
+            return;
+        }
+
+        Debug.Log(report);
+        if (code == SessionExpired)
+            PlateformInterface.GetInstance()?.ClearOrvUserSession();
+        if (code == BadAccountId)
+            ShowAlert(E_AlertType.LOGINSERVER_LOGINRESP_BADORVID, 0);
+        else if (code is LoginFailed or SessionExpired)
+            ShowAlert(E_AlertType.LOGINSERVER_LOGINRESP_FAIL, code);
+        else
+            NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.LoginAuthFail);
+    }
+
+    /// <summary>What the login server granted. Its text form leaves the secrets out.</summary>
+    public sealed class AuthData
+    {
+        public required string GameServerIp { get; init; }
+        public required int GameServerPort { get; init; }
+        public required long UserId { get; init; }
+        public required uint Version { get; init; }
+        public required string AccessKey { get; init; }
+        public required byte[] AuthenticationCode { get; init; }
+
+        public override string ToString() =>
+            $"AuthData\nServer: {GameServerIp}:{GameServerPort}\nUserId: {UserId}\nVersion: {Version}";
+    }
+}

@@ -1,0 +1,58 @@
+namespace ORV.KVNINE.Network;
+
+public sealed partial class NetworkManager
+{
+    private const int FirstTipText = 10;
+
+    /// <summary>The steps of a login, each of which the loading screen tells of.</summary>
+    public enum AuthState
+    {
+        GetDeviceInfo,
+        GetDeviceInfoFail,
+        GetDeviceInfoSucc,
+        GetServerList,
+        GetServerListFail,
+        GetServerListSucc,
+        GetAccount,
+        GetAccountFail,
+        GetAccountSucc,
+        ConnLoginSrv,
+        ConnLoginSrvFail,
+        ConnLoginSrvSucc,
+        LoginAuthFail,
+        ConnGameSrv,
+        ConnGameSrvFail,
+        ConnGameSrvSucc,
+        GameRespFail,
+        AlertNetworkError,
+    }
+
+    /// <summary>Shows the state's tip or alert in the next frame. Any thread may call it.</summary>
+    public void SetAuthState(AuthState state)
+    {
+        Debug.Log($"SetAuthState {state}");
+        MainThreadDispatcher.ForcePushToDelegateList(() => UpdateLoadingTip(state));
+    }
+
+    private static void UpdateLoadingTip(AuthState state)
+    {
+        if (state != AuthState.AlertNetworkError)
+            Loading.Instance?.SetTip(LangHandle.GetText(TipTextOf(state)) ?? "");
+        if (state is AuthState.AlertNetworkError or AuthState.LoginAuthFail)
+            LuaSystem.CallGlobal("ShowNetErrorInfo");
+    }
+
+    private static int TipTextOf(AuthState state) =>
+        FirstTipText
+        + (int)(
+            state switch
+            {
+                AuthState.LoginAuthFail => AuthState.GetAccountFail,
+                AuthState.GameRespFail => AuthState.ConnLoginSrvSucc,
+
+                // LoginAuthFail has no text of its own, so the later states' texts come one earlier.
+                > AuthState.LoginAuthFail => state - 1,
+                _ => state,
+            }
+        );
+}

@@ -1,0 +1,53 @@
+namespace ORV.KVNINE.Network;
+
+/// <summary>The client's way to the game server: it logs in, and then carries the game's requests.</summary>
+public sealed partial class NetworkManager
+{
+    private static NetworkManager? instance;
+
+    private readonly KV9ServerConnection serverConnection = KV9ServerConnection.Instance;
+
+    static NetworkManager() => GameLoop.Resetting += () => instance = null;
+
+    private NetworkManager()
+    {
+        // Tips and alerts are posted to the dispatcher, which must therefore exist.
+        _ = MainThreadDispatcher.Instance;
+        AuthManager = new AuthManager(serverConnection, OnPlayerAuthenticatedCallback);
+        serverConnection.Connected += OnConnected;
+        serverConnection.ConnectionFailed += OnConnectionFailed;
+        serverConnection.Disconnected += _ => onSocketClose();
+        serverConnection.RegisterOnMessageReceivedDelegate<MSG_GAMESERVER_LOGINRESP>(
+            OnMessageReceived_MSG_GAMESERVER_LOGINRESP
+        );
+        ServerTime.Initialize(serverConnection);
+    }
+
+    public static NetworkManager Instance => instance ??= new NetworkManager();
+
+    public AuthManager.AuthData? AuthData { get; private set; }
+
+    /// <summary>Whether the session is ready for game requests.</summary>
+    public bool IsGameState => serverConnection.IsGameState;
+
+    internal AuthManager AuthManager { get; }
+
+    /// <summary>Registers the game's message handlers; a second call would make each run twice.</summary>
+    public void Init() => KV9MsgCallBacks.RegisterConnectionDelegate();
+
+    public void RegisterOnMessageReceivedDelegate<T>(Action<T> pDelegate, NetworkState pState = NetworkState.GameServer)
+        where T : BaseMsg => serverConnection.RegisterOnMessageReceivedDelegate(pDelegate, pState);
+
+    public void SendMessage(BaseMsg msg) => serverConnection.SendMessage(msg);
+
+    public void SendLuaMassage() => serverConnection.SendLuaMassage();
+
+    /// <summary>Opens the session to game requests, and asks for the player's data.</summary>
+    public void RequestSendPlayerInfo()
+    {
+        restartCount = 0;
+        serverConnection.IsGameState = true;
+        SendMessage(new MSG_REQUEST_PLAYERINFO { UserId = AuthData?.UserId ?? 0 });
+        serverConnection.StartPingingServer();
+    }
+}

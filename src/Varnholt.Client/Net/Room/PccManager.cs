@@ -1,0 +1,91 @@
+using System.Collections;
+using msg;
+
+namespace Varnholt.Client;
+
+/// <summary>The client's connection to a battle room, over UDT.</summary>
+public sealed partial class PccManager : Component
+{
+    /// <summary>The most messages handled in one frame, so that a burst does not stall it.</summary>
+    private const int PROCESS_MSG_SIZE = 16;
+    private const float RepeatSeconds = 1;
+
+    private static PccManager? instance;
+
+    private readonly byte[] mVecProcessBuff = new byte[Frame.MaxSize];
+
+    public static PccManager Instance =>
+        instance.OrNull() ?? Util.CreatePersistent("_PccManager").AddComponent<PccManager>();
+
+    internal RoomConnection? Connection { get; private set; }
+
+    /// <summary>Leaves the room and forgets it: nothing more is sent, received or retried.</summary>
+    public void Close()
+    {
+        mPort = 0;
+        DropConnection();
+    }
+
+    /// <param name="isIntercept">Offers the message first to the local frame authority, which takes it in a single room.</param>
+    public bool SendMsgAtOnce(ReadOnlySpan<byte> message, bool reliable, bool isIntercept)
+    {
+        if (isIntercept && BattleServer.Instance?.HandleMsg(message) == true)
+            return true;
+        var error = Send(message, reliable);
+        if (error == UdtError.None || !reliable)
+            return true;
+        Debug.LogError($"SendFailed {error}");
+        return false;
+    }
+
+    /// <summary>Sends a copy of the message every second, for as long as the connection lasts.</summary>
+    public void SendMsgUntilSucc(ReadOnlySpan<byte> message) => StartRoutine(Repeat(message.ToArray()));
+
+    public int GetRtt() => Connection?.RoundTripMs ?? 0;
+
+    protected override void OnWake() => instance = this;
+
+    protected override void OnFrame() => ProcessMsg();
+
+    protected override void OnDestroyed() => Close();
+
+    private void ProcessMsg()
+    {
+        for (var handled = 0; handled < PROCESS_MSG_SIZE && Connection is not null; handled++)
+        {
+            switch (Connection.Received.TakeFrame(mVecProcessBuff))
+            {
+                case FrameStatus.Incomplete:
+                    return;
+                case FrameStatus.Corrupt:
+                    Debug.LogError("The battle room sent a message of impossible size.");
+                    CloseAndAlert();
+                    return;
+            }
+            CMsg.ProcessMsg(mVecProcessBuff.AsSpan(0, Frame.SizeOf(mVecProcessBuff)));
+        }
+    }
+
+    private UdtError Send(ReadOnlySpan<byte> message, bool reliable) =>
+        Connection?.Send(message, reliable) ?? UdtError.EINVSOCK;
+
+    private IEnumerator Repeat(byte[] message)
+    {
+        while (Send(message, reliable: true) is not (UdtError.ECONNLOST or UdtError.EINVSOCK))
+            yield return Wait.Seconds(RepeatSeconds);
+    }
+
+    private void CloseAndAlert()
+    {
+        DropConnection();
+        NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
+    }
+
+    private void DropConnection()
+    {
+        StopAllRoutines();
+        AbandonAttempt();
+        Connection?.Dispose();
+        Connection = null;
+    }
+}

@@ -1,0 +1,60 @@
+namespace ORV.KVNINE.Network;
+
+public sealed partial class KV9ServerConnection
+{
+    private readonly Dictionary<(NetworkState, Type), Action<BaseMsg>> msgReceivedDelegateMap = [];
+    private readonly Queue<BaseMsg> messageQueue = new();
+
+    /// <summary>Adds a handler behind those that the class already has, in one state or, given none, in both.</summary>
+    public void RegisterOnMessageReceivedDelegate<T>(Action<T> pDelegate, NetworkState? pState = null)
+        where T : BaseMsg
+    {
+        foreach (var state in pState is { } only ? [only] : Enum.GetValues<NetworkState>())
+        {
+            var key = (state, typeof(T));
+            msgReceivedDelegateMap[key] =
+                msgReceivedDelegateMap.GetValueOrDefault(key) + (message => pDelegate((T)message));
+        }
+    }
+
+    public void RegisterOnGameServer<T>(Action<T> pDelegate)
+        where T : BaseMsg => RegisterOnMessageReceivedDelegate(pDelegate, NetworkState.GameServer);
+
+    /// <summary>Delivers a reply of the offline judge server in the next frame, as if the game server had sent it.</summary>
+    public void VirtualMessageCallBack(BaseMsg pMessage) => messageQueue.Enqueue(pMessage);
+
+    private static void LogProcessor(int level, string text) =>
+        NetworkSettings.Logger.Log(level, "MessageClassProcessor", text);
+
+    private void Deliver(ReadOnlySpan<byte> frame)
+    {
+        serverPinger.MessageReceived();
+        var id = Frame.IdOf(frame);
+        if (MsgRegistry.Create(id) is not { } message)
+        {
+            MsgBuffer.WriteRead(frame);
+            LuaSystem.CallGlobal("ProcessMsg", (int)id);
+        }
+        else if (message.FillData(frame))
+        {
+            if (NetworkSettings.Logger.IsLoggable(NetLogLevel.Messages))
+                LogProcessor(NetLogLevel.Messages, $"Rec: {message.GetType().Name}({id}) size: {frame.Length}");
+            Dispatch(message, State);
+        }
+        else
+        {
+            LogProcessor(
+                NetLogLevel.Error,
+                $"Could not deserialize message with ID {id} and size {frame.Length}. Bytes were discarded from the queue"
+            );
+        }
+    }
+
+    private void Dispatch(BaseMsg message, NetworkState state)
+    {
+        if (msgReceivedDelegateMap.TryGetValue((state, message.GetType()), out var handlers))
+            handlers(message);
+        else
+            Debug.Log($"Net Error with type {message.typeId}");
+    }
+}

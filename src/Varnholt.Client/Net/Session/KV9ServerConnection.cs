@@ -1,0 +1,119 @@
+namespace ORV.KVNINE.Network;
+
+/// <summary>Which server the connection is with. Each has its own handlers.</summary>
+public enum NetworkState
+{
+    LoginServer,
+    GameServer,
+}
+
+/// <summary>The client's one connection, first to the login server and then to the game server.</summary>
+public sealed partial class KV9ServerConnection : Component
+{
+    private static KV9ServerConnection? instance;
+
+    private readonly ServerConnection connection = new();
+    private ServerPinger serverPinger = null!;
+
+    public event Action<NetworkState>? Connected;
+    public event Action<NetworkState>? ConnectionFailed;
+
+    /// <summary>A connection is lost for good: nothing of its session is resumed or sent again.</summary>
+    public event Action<NetworkState>? Disconnected;
+
+    public static KV9ServerConnection Instance =>
+        instance.OrNull()
+        ?? (instance = Util.CreatePersistent("_KV9ServerConnection").AddComponent<KV9ServerConnection>());
+
+    /// <summary>The open or opening socket, if there is one; asking does not create the connection.</summary>
+    public static SocketConnection? CurrentSocket => instance.OrNull()?.connection.Socket;
+
+    public NetworkState State { get; private set; }
+
+    /// <summary>The sequence id of the next request, whether the client or a script builds it.</summary>
+    public int seqId { get; private set; } = 1;
+
+    /// <summary>Whether game requests may be sent. Any end of the connection clears it.</summary>
+    public bool IsGameState { get; internal set; }
+
+    public string ServerIp => connection.ServerIp;
+    public int ServerPort => connection.ServerPort;
+
+    public bool IsConnected() => connection.IsConnected();
+
+    public bool IsTryingToConnect() => connection.IsTryingToConnect();
+
+    public void Connect(string pIpAddress, int pPort, NetworkState pState)
+    {
+        Debug.Log($"Connect Ip {pIpAddress} pPort {pPort}");
+
+        // A loss that is still waiting to be reported must not close the new connection.
+        CancelCalls();
+        hasSession = false;
+        seqId = 1;
+        State = pState;
+        connection.Connect(pIpAddress, pPort);
+    }
+
+    public void Disconnect()
+    {
+        IsGameState = false;
+        serverPinger.Stop();
+        connection.Disconnect();
+    }
+
+    public void SendMessage(BaseMsg msg)
+    {
+        if (msg is BaseRequestMsg request)
+        {
+            if (VirtualServerManager.isJudgeServer)
+                return;
+            request.seqId = seqId++;
+        }
+        connection.SendMessage(msg);
+    }
+
+    /// <summary>Sends the frame that the scripts have built. Sent or not, the next one starts afresh.</summary>
+    public void SendLuaMassage()
+    {
+        if (IsGameState && IsConnected() && MsgBuffer.FinishFrame() is { IsEmpty: false } frame)
+            connection.SendFrame(frame, encrypt: true);
+        MsgBuffer.ReSetSend();
+    }
+
+    public void StartPingingServer() => serverPinger.Run();
+
+    public void StopPingingServer() => serverPinger.Stop();
+
+    public void ForceSendPinger() => SendMessage(new MSG_REQUEST_ACTIVE());
+
+    /// <summary>The id for a script's request. The count moves only while such a request can be sent.</summary>
+    internal int TakeScriptSeqId() => IsGameState ? seqId++ : seqId;
+
+    /// <summary>The game server has accepted the login: requests are encrypted from here on.</summary>
+    internal void StartSession(ReadOnlySpan<byte> key)
+    {
+        connection.Cipher.InitKey(key);
+        hasSession = true;
+    }
+
+    protected override void OnWake()
+    {
+        serverPinger = new ServerPinger(ForceSendPinger, OnPingerDisconnectionDetected);
+        connection.OnServerConnected += () => Connected?.Invoke(State);
+        connection.OnConnectionFailed += OnConnectionFailedCallback;
+        connection.OnServerDisconnected += OnDisconnectedCallback;
+        connection.OnFrameReceived += Deliver;
+    }
+
+    protected override void OnFrame()
+    {
+        connection.Update();
+        while (messageQueue.TryDequeue(out var canned))
+            Dispatch(canned, NetworkState.GameServer);
+    }
+
+    protected override void OnQuitting() => Disconnect();
+
+    protected override void OnDestroyed() => connection.Disconnect();
+}

@@ -1,0 +1,18 @@
+namespace msg;
+
+public static partial class DIYMsgHandle
+{
+    public static void Resp_MSG_RESP_TERRAIN_INFO(MSG_RESP_TERRAIN_INFO pMsg) { }
+
+    public static void Resp_MSG_RESP_UPGRADE_TERRAIN(MSG_RESP_UPGRADE_TERRAIN pMsg) { }
+
+    public static void Resp_MSG_RESP_BRICK_LEVEL(MSG_RESP_BRICK_LEVEL pMsg) { }
+
+    public static void Resp_MSG_RESP_DIY_BUILDING_STATUS(MSG_RESP_DIY_BUILDING_STATUS pMsg) { }
+
+    public static void Resp_MSG_RESP_UPGRADE_WALL(MSG_RESP_UPGRADE_WALL pMsg) { }
+
+    public static void Resp_MSG_RESP_BUY_BUILDING_QUEUE(MSG_RESP_BUY_BUILDING_QUEUE pMsg) { }
+
+    public static void Resp_MSG_RESP_SPEED_BUILDING(MSG_RESP_SPEED_BUILDING pMsg) { }
+}

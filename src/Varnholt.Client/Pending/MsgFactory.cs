@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public static class MsgFactory
-{
-    public static void ClearNetLocks() { }
-}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class VirtualServerManager
+{
+    public static bool isJudgeServer => false;
+}

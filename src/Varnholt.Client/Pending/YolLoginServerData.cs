@@ -1,0 +1,3 @@
+namespace Varnholt.Client;
+
+public sealed record YolLoginServerData(string IPAddress, int Port);

@@ -1,0 +1,169 @@
+using System.Text;
+using Varnholt.Protocol;
+
+namespace Varnholt.Tests;
+
+public class MessageLayoutTests
+{
+    /// <summary>Each id and the length of its frame with empty lists, as the servers have them.</summary>
+    private const string FrameLengths = """
+        502:148 503:192 504:73 505:36 533:16 551:88 552:12 1000:48 1001:48 1002:16 1003:8 1004:20 1005:24 1010:24
+        1011:28 1014:8 1015:88 1017:36 1029:20 1045:316 1054:36 1055:40 1056:8 1060:8 1514:16 1517:20 1518:96
+        1519:12 1520:12 1536:44 1537:44 1705:416 1706:20 1707:20 1708:16 1711:20 1712:16 1713:8 1714:48 1715:12
+        1716:12 1718:216 1719:12 1720:8 1721:48 1723:8 1724:12 1725:52 1726:12 1800:8 1803:16 1804:24 1809:12
+        1810:12 1811:12 1812:28 2003:92 2019:10 2112:56 2113:16 2114:16 2115:16 2315:12 2316:200 2317:8 2318:16
+        2420:20 2500:56 2501:12 2502:8 2506:20 2507:16 2508:408 2509:12 2512:212 2513:208 2514:8 2515:8 2516:20
+        2517:16 2520:24 2521:16 2522:16 2523:28 2524:24 2525:30 2526:168 2527:12 2528:8 2529:116 2530:980 2531:8
+        2532:980 2533:8 2534:978 2600:28 2601:12 2602:12 2603:12 2604:12 2605:20 2606:16 2608:16 2609:16 2610:20
+        2614:12 2615:16 2616:20 2617:16 2622:12 2623:12 2631:24 2632:16 2633:20 2634:12 2635:28 2638:52 2639:28
+        2640:21 2641:24 2645:12 2646:20 2647:16 2648:12 2649:20 2650:12 2701:976 2702:60 2703:644 2704:16 2705:16
+        2706:28 2707:16 2708:24 2709:16 2710:28 2711:28 2712:16 2715:16 2716:408 2717:168 2801:12 2802:692 2803:12
+        2804:12 2805:584
+        """;
+
+    [Fact]
+    public void EveryMessageHasItsLength()
+    {
+        var actual = MsgRegistry
+            .Types.Select(MsgRegistry.GetId)
+            .Order()
+            .Select(id => $"{id}:{MsgRegistry.Create(id)!.GetSize()}");
+        Assert.Equal(FrameLengths.Split([' ', '\n']), actual);
+    }
+
+    [Fact]
+    public void RoomRecordsHaveTheirLengths()
+    {
+        (RoomMessage Record, int Length)[] cases =
+        [
+            (new MSG_ACTION_LOGIN_INFO(), 58),
+            (new LOGIN_SUCC(), 241),
+            (new CHAT_CONTENT(), 526),
+            (new ROOM_LIST(), 768),
+            (new ROOM_INFO(), 102),
+            (new PLAYER_HERO_DATA_LIST { vecHeroData = [new()] }, 17 + 34),
+            (new PLAYER_SOLDIER_DATA_LIST { vecSoldierData = [new()] }, 17 + 10),
+            (new PLAYER_BUILDING_DATA_LIST(), 416),
+            (new FRAME_SYN_INPUT(), 20),
+            (new FRAME_SOLDIER_INPUT(), 114),
+            (new FRAME_SYN_INPUTS(), 252),
+            (new FRAME_SYN_INFO(), 253),
+            (new FRAME_SINGLEROOMOBJECT_LIST { vecData = [new()] }, 8 + 30),
+            (new FRAME_MULTIROOMOBJECT_LIST { vecData = [new()] }, 8 + 39),
+            (new FRAME_DIY_OBJECTS_LIST { vecData = [new()] }, 8 + 21),
+            (new FRAME_MAGIC_OBJECTS_LIST { vecData = [new()] }, 7 + 10),
+            (new FRAME_SOLDIER_OBJECTS_LIST { vecData = [new()] }, 7 + 7),
+            (new FRAME_ARENA_DATA { vecData = [new()] }, 7 + 19),
+            (new FRAME_PUSH_AREALIMIT_LIST(), 367),
+            (new ARENA_FORMATION_LIST(), 133),
+            (new ARENA_FORMATIONS_LIST(), 515),
+        ];
+        Assert.All(cases, each => Assert.Equal(each.Length, each.Record.GetSize()));
+        Assert.Equal(180, new MSG_GUILD_WAR { usAction = MSG_GUILD_WAR.ActionCreate }.GetSize());
+    }
+
+    [Fact]
+    public void RequestsAreWrittenByteForByte()
+    {
+        var action = new MSG_REQUEST_BUILDING_ACTION
+        {
+            seqId = 2,
+            ucAction = 3,
+            building = new() { usBuildingId = 37, ucRequestHelpFlag = 1 },
+        };
+        Assert.Equal(Hex("1C00 DB09 02000000 03000000 2500 0000000000000000000000000000"), action.ToFrame());
+
+        var move = new MSG_REQUEST_BUILDING_MOVE
+        {
+            seqId = 1,
+            arrBuildingPos =
+            [
+                new()
+                {
+                    usBuildingIndexId = 7,
+                    usPosX = 8,
+                    usPosZ = 9,
+                    ucDirection = 1,
+                },
+            ],
+        };
+        Assert.Equal(Hex("1C00 D909 01000000 0000 0C00 0100 0000 0700 0800 0000 0900 01000000"), move.ToFrame());
+    }
+
+    [Fact]
+    public void PaddingIsZeroWhateverTheBufferHeld()
+    {
+        var buffer = Enumerable.Repeat((byte)0xEE, Frame.MaxSize).ToArray();
+        var length = new MSG_REQUEST_CHANGE_BUILDING_POS().ToByte(buffer);
+        Assert.DoesNotContain((byte)0xEE, buffer[..length]);
+    }
+
+    [Fact]
+    public void ALongNameIsCutBetweenCharacters()
+    {
+        var frame = new MSG_REQUEST_USER_RENAME { Name = new string('城', 11) }.ToFrame();
+        Assert.Equal(new string('城', 10) + "\0\0", Encoding.UTF8.GetString(frame[16..]));
+    }
+
+    [Fact]
+    public void FormationsOfVaryingLengthAreRead()
+    {
+        var frame = Hex("2400 EA05 0100000000000000 02000000  02 02 4869 0500 0600 03 FFFF 0400  00 00 01 0200 0300");
+        var formations = Read<MSG_RESP_HERO_FORMATION>(frame).Formations;
+        Assert.Equal(
+            ("Hi", 3, -1, 4),
+            (formations[0].Name, (int)formations[0].u8State, (int)formations[0].x, (int)formations[0].y)
+        );
+        Assert.Equal([5, 6], formations[0].Heros);
+        Assert.Equal(("", 3), (formations[1].Name, (int)formations[1].y));
+        Assert.Null(MsgRegistry.Read(frame.AsSpan(..^1)));
+    }
+
+    [Fact]
+    public void CountsNeverExceedTheirArrayOrTheirFrame()
+    {
+        var bricks = new MSG_RESP_BRICK_LEVEL().ToFrame();
+        bricks[5] = 200;
+        Assert.Equal(100, Read<MSG_RESP_BRICK_LEVEL>(bricks).ucDataLen);
+
+        var buildings = new MSG_RESP_BUILDING_INFO { arrBuilding = [new()] }.ToFrame();
+        buildings[21] = 2;
+        Assert.Null(MsgRegistry.Read(buildings));
+        Assert.Throws<InvalidOperationException>(() =>
+            new MSG_RESP_BUILDING_INFO { arrBuilding = new MSG_BUILDING_NODE[63] }.ToFrame()
+        );
+    }
+
+    [Fact]
+    public void TheBattleServersPortIsUnsigned()
+    {
+        var frame = new MSG_RESP_COMBAT_INIT_TO_CLIENT().ToFrame();
+        Hex("50C3").CopyTo(frame, 72);
+        Assert.Equal(50_000, Read<MSG_RESP_COMBAT_INIT_TO_CLIENT>(frame).u16MobaPort);
+    }
+
+    [Fact]
+    public void WorldMapBodiesKeepZigZagAndSkipUnknownFields()
+    {
+        const string Head = "0000 360A 0100000000000000";
+        var monster = Read<MSG_SLG_RESP_MONSTER>(Hex(Head + "0A0D 0A07 0803 1004 980601 1009 1801"))
+            .Data.Monsters.Single();
+        Assert.Equal((3, 4, 9u, -1L), (monster.Grid!.X, monster.Grid.Y, monster.MonsterId, monster.ExpireTime));
+        Assert.Empty(Read<MSG_SLG_RESP_MONSTER>(Hex(Head)).Data.Monsters);
+        Assert.Null(MsgRegistry.Read(Hex(Head + "0A0D 0A")));
+    }
+
+    [Theory]
+    [InlineData(-5, 0, 0)]
+    [InlineData(1100, 100, 7)]
+    public void ARankCountsOnlyWhileItsSeasonRuns(long seasonEnd, int secondsLeft, uint rank)
+    {
+        var score = new MSG_SLG_RANK_SCORE { i64ScoreSeasonEndTime = seasonEnd, u32RankId = 7 };
+        score.StampArrival(serverTime: 1000, realTime: 3);
+        Assert.Equal((secondsLeft, rank), (score.LeftTime, score.u32RankId));
+    }
+
+    internal static byte[] Hex(string text) => Convert.FromHexString(text.Replace(" ", ""));
+
+    private static T Read<T>(byte[] frame) => Assert.IsType<T>(MsgRegistry.Read(frame));
+}

@@ -1,0 +1,26 @@
+using System.Net;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+public class WebServerTests : EngineTest
+{
+    [Fact]
+    public async Task ServesRoutesAndUpdatesButNothingOutsideItsFolder()
+    {
+        File.WriteAllText(
+            Path.Join(Directory.CreateDirectory(Path.Join(Folder, "web", "1")).FullName, "assets.ver"),
+            "list"
+        );
+        using var host = SandboxHost.Start(Folder, Folder, TimeProvider.System);
+        host.Web.Map("/echo", call => WebAnswer.Text(call.Query["word"]!));
+        using var http = new HttpClient(new HttpClientHandler { UseProxy = false })
+        {
+            BaseAddress = new Uri(host.Web.Address),
+        };
+
+        Assert.Equal("hej", await http.GetStringAsync("/echo?word=hej"));
+        Assert.Equal("list", await http.GetStringAsync("/assets/1/assets.ver"));
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("/assets/..%2Fsecret.key")).StatusCode);
+    }
+}
