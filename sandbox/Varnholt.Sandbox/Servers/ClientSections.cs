@@ -8,7 +8,13 @@ internal static class ClientSections
     /// <summary>A reserved zone, so that these names can never resolve to anything real.</summary>
     private const string HostSuffix = ".sandbox.invalid";
 
-    public static JsonObject Of(SandboxHost host) => new() { ["network"] = Network(), ["build"] = Build(host) };
+    public static JsonObject Of(SandboxHost host) =>
+        new()
+        {
+            ["host"] = new JsonObject { ["packageFolder"] = host.Realm.Content.PackageFolder },
+            ["network"] = Network(),
+            ["build"] = Build(host),
+        };
 
     private static JsonObject Build(SandboxHost host) =>
         new()

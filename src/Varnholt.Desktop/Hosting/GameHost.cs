@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Diagnostics;
 
 namespace Varnholt.Desktop;
@@ -5,6 +6,8 @@ namespace Varnholt.Desktop;
 /// <summary>Sets the engine up on this machine, as the settings say, and drives its frames.</summary>
 public sealed class GameHost : IDisposable
 {
+    private const string StartScene = "Start";
+
     private readonly LogFile log;
     private readonly Speakers? speakers;
 
@@ -14,11 +17,11 @@ public sealed class GameHost : IDisposable
     public GameHost(string dataFolder, bool windowed)
     {
         var settings = AppSettings.Section<HostSettings>(HostSettings.Section);
-        Device.Platform = settings.Platform ?? Device.Platform;
         Device.PackageFolder = settings.PackageFolder;
         Device.DataFolder = Path.GetFullPath(dataFolder);
         log = OpenLog(settings);
         Preferences.Open(Path.Join(Device.DataFolder, "preferences.json"));
+        Device.UrlOpener = OpenInBrowser;
         if (windowed)
         {
             Display = new GameWindow();
@@ -33,7 +36,15 @@ public sealed class GameHost : IDisposable
     public bool IsOver => Device.IsQuitRequested || Display is { IsClosing: true };
 
     /// <summary>Loads the start scene, whose launcher takes it from there.</summary>
-    public void Launch() { }
+    public void Launch()
+    {
+        Device.Platform = AppSettings.Section<HostSettings>(HostSettings.Section).Platform ?? Device.Platform;
+        if (!File.Exists(Path.Join(Device.PackageFolder, Scenes.FileOf(StartScene))))
+            throw new StartupException(
+                $"There is no content in \"{Device.PackageFolder}\"; set host.packageFolder in the settings."
+            );
+        Scenes.LoadNow(StartScene);
+    }
 
     /// <summary>Plays in real time until the window is closed or the game quits.</summary>
     public void Run(CancellationToken stop)
@@ -59,6 +70,18 @@ public sealed class GameHost : IDisposable
         speakers?.Dispose();
         Display?.Dispose();
         log.Dispose();
+    }
+
+    private static void OpenInBrowser(Uri address)
+    {
+        try
+        {
+            Process.Start("xdg-open", [address.AbsoluteUri]).Dispose();
+        }
+        catch (Win32Exception)
+        {
+            EngineLog.Warning("Links cannot be opened: the program xdg-open is not installed.");
+        }
     }
 
     private static LogFile OpenLog(HostSettings settings)

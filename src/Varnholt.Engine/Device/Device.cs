@@ -80,7 +80,7 @@ public static class Device
     /// <summary>Quits because the game cannot go on.</summary>
     public static void Abort(string reason)
     {
-        EngineLog.Error(reason);
+        EngineLog.Fatal(reason);
         AbortReason = reason;
         Quit();
     }

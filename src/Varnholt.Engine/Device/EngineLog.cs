@@ -16,7 +16,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string St
 {
     public bool IsError => Level >= LogLevel.Error;
 
-    public override string ToString() => $"[{Level}] {Message}{(IsError ? "\n" + StackTrace.TrimEnd() : "")}";
+    public override string ToString() => $"[{Level}] {Message}\n{StackTrace}".TrimEnd();
 }
 
 /// <summary>The log. The host decides where it goes.</summary>
@@ -33,6 +33,9 @@ public static class EngineLog
         Written?.Invoke(
             new LogEntry(LogLevel.Error, message, new StackTrace(skipFrames: 1, fNeedFileInfo: true).ToString())
         );
+
+    /// <summary>An error that is meant for the player, and so carries no trace.</summary>
+    internal static void Fatal(string message) => Written?.Invoke(new LogEntry(LogLevel.Error, message, ""));
 
     public static void Exception(Exception error) =>
         Written?.Invoke(new LogEntry(LogLevel.Exception, $"{error.GetType().Name}: {error.Message}", TraceOf(error)));

@@ -91,9 +91,18 @@ public static class GameLoop
             }
             catch (Exception error)
             {
-                EngineLog.Exception(error);
+                Report(error);
             }
         }
+    }
+
+    /// <summary>Logs what a callback threw. Only an exception that says the game cannot run ends it.</summary>
+    internal static void Report(Exception error)
+    {
+        if (error is StartupException)
+            Device.Abort(error.Message);
+        else
+            EngineLog.Exception(error);
     }
 
     private static void RunPosted()

@@ -43,7 +43,7 @@ public sealed class Routine : IAwaited
         catch (Exception error)
         {
             IsDone = true;
-            EngineLog.Exception(error);
+            GameLoop.Report(error);
         }
     }
 

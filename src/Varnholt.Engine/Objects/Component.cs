@@ -186,7 +186,7 @@ public abstract partial class Component : EngineObject
         }
         catch (Exception error)
         {
-            EngineLog.Exception(error);
+            GameLoop.Report(error);
         }
     }
 

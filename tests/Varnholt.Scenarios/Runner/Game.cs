@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Varnholt.Desktop;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
@@ -30,11 +31,17 @@ public sealed partial class Game : IDisposable
         Clock.Calendar = calendar = VirtualCalendar.Resume(stage.DataFolder);
         Rng.Seed(Seed);
         EngineLog.Written += Record;
-        Settings = [];
+        Content = ContentPacker.ForSampleContent().Pack();
+        Server = SandboxHost.Start(Path.Join(stage.DataFolder, "sandbox"), Content.Folder, calendar);
+        Settings = Server.ClientSettings;
         AppSettings.Use(Settings);
         host = new GameHost(Path.Join(stage.DataFolder, "game"), HasWindow);
         Device.UrlOpener = OpenedUrls.Add;
     }
+
+    public PackedContent Content { get; }
+
+    public SandboxHost Server { get; }
 
     /// <summary>The client's settings; changes made before <see cref="Launch"/> count.</summary>
     public JsonObject Settings { get; }
@@ -100,6 +107,7 @@ public sealed partial class Game : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        Server.Dispose();
         calendar.Save(stage.DataFolder);
     }
 
@@ -121,7 +129,7 @@ public sealed partial class Game : IDisposable
         }
         catch (Exception error)
         {
-            Console.Error.WriteLine(error is StartupException ? error.Message : error);
+            Console.Error.WriteLine(error is StartupException or ContentException ? error.Message : error);
             game?.SaveShot("failure");
             return 1;
         }
@@ -134,6 +142,7 @@ public sealed partial class Game : IDisposable
 
     private void PassFrame()
     {
+        Server.Tick();
         SpinWait.SpinUntil(() => !busyChecks.Exists(isBusy => isBusy()), TimeSpan.FromSeconds(FrameSeconds));
         Step();
         FailOnUnexpectedError();

@@ -9,8 +9,6 @@ public sealed partial class GameConfig : Component
 
     private const int AssetUrlEntry = 1;
     private const int BuildVersionEntry = 3;
-    private const int ResourceLoader = 1;
-    private const int FileLoader = 2;
 
     private static readonly string[] CommonAssets =
     [
@@ -131,6 +129,8 @@ public sealed partial class GameConfig : Component
         GameAssetConfig.AssetBundleLoadType = usesBundles
             ? GameAssetConfig.AssetBundleLoadTypes.File
             : GameAssetConfig.AssetBundleLoadTypes.Resource;
-        LoaderHandler.LoadType = usesBundles ? FileLoader : ResourceLoader;
+        LoaderHandler.LoadType = usesBundles
+            ? LoaderHandler.ELoaderType.AssetBundle
+            : LoaderHandler.ELoaderType.Resource;
     }
 }

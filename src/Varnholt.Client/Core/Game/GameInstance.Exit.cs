@@ -43,7 +43,6 @@ public sealed partial class GameInstance
         ArrowEffectObject.OrNull()?.HideMagicArea(false);
 
         Pools.Free();
-        Pools.FreeAllAssetBundle(false, true);
         Util.ClearMemory();
         ClearLoadingANR();
     }

@@ -69,7 +69,7 @@ public sealed partial class GameInstance
 
         ActionGraphCatchs.ClearCatch();
         Nodes.ClearRecycles();
-        Pools.FreeGrabMemory(false);
+        Pools.FreeGrabMemory();
         GC.Collect();
     }
 

@@ -87,7 +87,7 @@ public sealed partial class GameInstance
     private static void Preload(string path)
     {
         if (KV9.AssetLoader.LoadSync(path) is PreLoadData list)
-            Pools.PreLoad(list, null, false);
+            Pools.PreLoad(list);
     }
 
     /// <summary>A scene that stays loaded does not wake again, so its module is woken from here.</summary>

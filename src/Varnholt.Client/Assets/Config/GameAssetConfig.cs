@@ -1,0 +1,101 @@
+namespace ORV.KVNINE.AssetLoader;
+
+/// <summary>Knows which bundles there are, and whether each is read from the package or from the local folder.</summary>
+public static partial class GameAssetConfig
+{
+    public const string ASSETBUNDLES_NAME = "assetbundles";
+    public const string ManifestAssetName = "AssetBundleManifest";
+
+    private static HashSet<string>? AllAbNames;
+
+    static GameAssetConfig() =>
+        GameLoop.Resetting += () =>
+            (AbManifest, AllAbNames, handleGetAssetbundleUrl, assetBundleRoot) = (null, null, null, null);
+
+    /// <summary>How the location of a bundle is given.</summary>
+    public enum AssetBundleLoadTypes
+    {
+        Resource,
+        File,
+        WWW,
+    }
+
+    /// <summary>When bundles are updated.</summary>
+    public enum AssetbundleUpdateTypes
+    {
+        Never,
+        Pre,
+        Require,
+    }
+
+    public static AssetBundleLoadTypes AssetBundleLoadType { get; set; }
+
+    public static AssetbundleUpdateTypes UpdateTypes { get; set; } = AssetbundleUpdateTypes.Pre;
+
+    public static BundleManifest? AbManifest { get; set; }
+
+    public static AssetbundleCatalog CatalogInStreaming
+    {
+        get => field = field.OrNull() ?? CreateCatalog(nameof(CatalogInStreaming));
+        set;
+    }
+
+    public static AssetbundleCatalog CatalogInLocal
+    {
+        get => field = field.OrNull() ?? CreateCatalog(nameof(CatalogInLocal));
+        set;
+    }
+
+    public static AssetbundleCatalog CatalogInServer
+    {
+        get => field = field.OrNull() ?? CreateCatalog(nameof(CatalogInServer));
+        set;
+    }
+
+    public static string CurrentVersion => CatalogInLocal.Version;
+
+    private static ResourceMode? Mode => GameConfig.Instance.OrNull()?.ResourceLoadMode;
+
+    /// <summary>Chooses the location rule and reads the package's manifest.</summary>
+    /// <exception cref="BundleException">The package has no usable manifest.</exception>
+    public static void Init()
+    {
+        handleGetAssetbundleUrl = ChooseLocationRule();
+        Bundle.Locator = name => GetUrl(name, GameAsset.AssetTypes.Object, false);
+        Debug.Log($"Game ResourceLoadMode={Mode}");
+        if (Mode is not (ResourceMode.LocalAssetbundles or ResourceMode.WwwAssetbundles))
+            return;
+
+        var bundle = Bundle.Open(assetBundleStreamingRoot + ASSETBUNDLES_NAME);
+        AbManifest = bundle.Load<BundleManifest>(ManifestAssetName);
+        AllAbNames = AbManifest?.BundleNames.ToHashSet();
+        bundle.Close(destroyLoaded: false);
+    }
+
+    /// <summary>True for a bundle that an update has brought; what equals the package's is read from there.</summary>
+    public static bool isReadFromLocal(string assetName)
+    {
+        if (Mode == ResourceMode.LocalResources)
+            return true;
+        if (GameConfig.Instance.OrNull()?.AssetBundleFilePersiterMode is null or AssetBundlePersiterMode.DebugMode)
+            return false;
+        return CatalogInLocal.GetNode(assetName) is { } local
+            && local.AssetMd5 != CatalogInStreaming.GetNode(assetName)?.AssetMd5;
+    }
+
+    public static bool isExistAssetBundle(string path)
+    {
+        if (path == ASSETBUNDLES_NAME)
+            return true;
+        if (
+            Mode == ResourceMode.WwwAssetbundles
+            && (CatalogInLocal.HasAsset(path) || CatalogInStreaming.HasAsset(path))
+        )
+            return true;
+        // The manifest also answers for the loads that come before the catalogues have been read.
+        return AllAbNames?.Contains(path) ?? false;
+    }
+
+    private static AssetbundleCatalog CreateCatalog(string name) =>
+        Util.CreatePersistent(name).AddComponent<AssetbundleCatalog>();
+}

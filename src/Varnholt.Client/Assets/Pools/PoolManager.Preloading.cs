@@ -1,0 +1,58 @@
+namespace KV9.Pool;
+
+public sealed partial class PoolManager
+{
+    private float m_p = 1;
+
+    /// <summary>The progress of the last preload of paths that had no callback of its own, from 0 to 1.</summary>
+    public float GetProcess() => m_p;
+
+    public void PreLoad(PreLoadData? poolData, Action<float>? onProgress = null)
+    {
+        if (poolData is null)
+            onProgress?.Invoke(1);
+        else
+            poolData.Load(onProgress, bPermanent: false, bSync: true);
+    }
+
+    /// <summary>Loads the paths that have never been asked for.</summary>
+    public void PreLoad(
+        IReadOnlyCollection<string>? strFiles,
+        Action<float>? onProgress = null,
+        bool bPermanent = false
+    )
+    {
+        var counter = new PreloadCounter(strFiles?.Count ?? 0, onProgress ?? onProgressFunc);
+        foreach (var path in strFiles ?? [])
+        {
+            if (string.IsNullOrEmpty(path) || m_pLoader.InLoad(path))
+                counter.Settle();
+            else
+                spawnObjectEx(path, _ => counter.Settle(), counter.Settle, PoolSetting.DefaultCapacity, bPermanent);
+        }
+    }
+
+    /// <summary>Loads each template and makes one more instance of it in advance.</summary>
+    public void PreloadAndInstance(IReadOnlyCollection<string>? strFiles, Action<float>? onProgress = null)
+    {
+        m_p = 0;
+        var counter = new PreloadCounter(strFiles?.Count ?? 0, onProgress ?? onProgressFunc);
+        foreach (var path in strFiles ?? [])
+        {
+            var assetRef = spawnObjectImmdiate(path);
+            counter.Settle();
+            if (assetRef?.MakeInstance() is not { } instance)
+                continue;
+            Util.ResetGameObject(instance, Util.EResetType.All);
+            instance.SetActive(false);
+            instance.Transform.SetParent(poolRoot);
+            assetRef.InstancePools.Push(instance);
+        }
+    }
+
+    public void UnLoadByPreLoad(PreLoadData? poolData) => poolData?.UnLoad();
+
+    public void UnloadPreload(string AssetPath) => m_pLoader.GrabAsset(AssetPath);
+
+    private void onProgressFunc(float f) => m_p = f;
+}

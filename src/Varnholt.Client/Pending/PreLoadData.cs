@@ -1,3 +1,0 @@
-namespace KV9.Pool;
-
-public class PreLoadData : DataAsset;

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class StreamingAssetsPersisted : Component
-{
-    public void LoadXmlsForDll(Action onLoadXmlComplete) => onLoadXmlComplete();
-}
