@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Varnholt.Client;
 
 namespace Varnholt.Sandbox;
 
@@ -10,6 +11,8 @@ public sealed class ContentPacker(string sourceFolder, string outputFolder)
     private const string SolutionFile = "Varnholt.slnx";
 
     private static readonly Dictionary<string, string> NoChanges = [];
+
+    static ContentPacker() => GameLayers.Define();
 
     /// <summary>Content may name the classes of this assembly and of those that it uses.</summary>
     public Assembly Code { get; init; } = typeof(ContentPacker).Assembly;

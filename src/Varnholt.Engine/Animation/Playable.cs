@@ -5,7 +5,8 @@ public abstract class Playable : Component
 {
     private const int NotListed = -1;
 
-    // Leavers leave a hole that the next sweep closes, so an event may enable or disable anything mid-sweep.
+    // Leavers leave a hole that the next sweep closes, and newcomers wait for it,
+    // so an event may enable or disable anything mid-sweep.
     private static readonly List<Playable?> Running = [];
 
     private int place = NotListed;
@@ -33,13 +34,15 @@ public abstract class Playable : Component
 
     private static void AdvanceAll()
     {
-        var kept = 0;
+        var (kept, newcomersFrom) = (0, Running.Count);
         for (var i = 0; i < Running.Count; i++)
         {
             if (Running[i] is not { } playable)
                 continue;
             Running[i] = null;
             Running[playable.place = kept++] = playable;
+            if (i >= newcomersFrom)
+                continue;
             try
             {
                 playable.AdvanceFrame();

@@ -6,15 +6,12 @@ public static partial class SoundEngine
     private static readonly Dictionary<string, (SoundBank Bank, int Users)> Banks = [];
     private static readonly Dictionary<int, SoundEvent> EventsById = [];
 
-    /// <summary>Finds a bank by its name.</summary>
-    public static Func<string, SoundBank?>? BankSource { get; set; }
-
     public static bool IsBankLoaded(string name) => Banks.ContainsKey(name);
 
-    /// <summary>Makes a bank's events playable. Each load that succeeds needs its own unload.</summary>
+    /// <summary>Makes the events of "Sound/NAME" playable. Each load that succeeds needs its own unload.</summary>
     public static bool LoadBank(string name)
     {
-        var bank = Banks.GetValueOrDefault(name).Bank ?? BankSource?.Invoke(name);
+        var bank = Banks.GetValueOrDefault(name).Bank ?? ReadBank(name);
         if (bank is null)
             MediaLog.WarnOnce($"The sound bank '{name}' is missing or damaged.");
         else
@@ -43,6 +40,18 @@ public static partial class SoundEngine
     {
         Banks.Clear();
         EventsById.Clear();
+    }
+
+    private static SoundBank? ReadBank(string name)
+    {
+        try
+        {
+            return BuiltInAssets.Load<SoundBank>($"Sound/{name}");
+        }
+        catch (BundleException)
+        {
+            return null;
+        }
     }
 
     private static SoundEvent? FindEvent(int id) => EventsById.GetValueOrDefault(id);

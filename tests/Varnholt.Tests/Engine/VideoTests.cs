@@ -96,7 +96,7 @@ public sealed class VideoTests : EngineTest
         using var stream = File.OpenRead(file);
         using var decoder = new FfmpegDecoder(file, VideoInfo.Read(stream));
         var pixels = new byte[32 * 16 * 4];
-        foreach (var frame in (int[])[7, 8, 2])
+        foreach (var frame in (int[])[7, 8, 2, 0])
         {
             Assert.True(SpinWait.SpinUntil(() => decoder.TryRead(frame, pixels), TimeSpan.FromSeconds(20)));
             Assert.InRange(pixels[0], frame * 25 - 8, frame * 25 + 8);

@@ -3,7 +3,7 @@ namespace Varnholt.Sandbox;
 /// <summary>The importers by extension. One written for an extension replaces the general one.</summary>
 internal sealed class Importers
 {
-    private static readonly string[] RecordExtensions = [".asset", ".mat", ".anim", ".controller"];
+    private static readonly string[] RecordExtensions = [".asset", ".mat"];
 
     private static readonly string[] PlainExtensions =
     [
