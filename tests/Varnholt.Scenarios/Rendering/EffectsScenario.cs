@@ -9,7 +9,6 @@ internal static class EffectsScenario
     [Scenario("effects")]
     private static async Task AFigureStrikesAndAVideoPlays(Game game)
     {
-        Device.PackageFolder = Varnholt.Sandbox.ContentPacker.ForSampleContent().Pack().PackageFolder;
         var load = Scenes.Load("EffectsWorkshop");
         await game.Until(() => load.IsDone);
         var figure = Find<Animator>("Swordsman");
