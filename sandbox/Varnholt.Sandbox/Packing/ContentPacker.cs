@@ -71,8 +71,11 @@ public sealed class ContentPacker(string sourceFolder, string outputFolder)
 
     private ImportCache NewCache() => new(Path.Combine(TargetFolder, "cache"));
 
-    private Package Build(SourceFolder sources, ImportCache cache) =>
-        new(new ContentLibrary(sources, new TypeIndex(TypeIndex.AssembliesUsedBy(Code))), cache);
+    private Package Build(SourceFolder sources, ImportCache cache)
+    {
+        Client.GameLayers.Define();
+        return new Package(new ContentLibrary(sources, new TypeIndex(TypeIndex.AssembliesUsedBy(Code))), cache);
+    }
 
     private static PackedContent Write(Package package, Catalogue earlier, string folder)
     {

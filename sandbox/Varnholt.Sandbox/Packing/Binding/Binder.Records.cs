@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Varnholt.Sandbox;
@@ -6,6 +7,8 @@ namespace Varnholt.Sandbox;
 internal sealed partial class Binder
 {
     private const string ItemMark = "-";
+
+    private static readonly ConcurrentDictionary<(Type Owner, string Name), bool> TextIdMembers = new();
 
     /// <summary>Sets members from a line: its arguments in the members' order, its fields, and its inner lines.</summary>
     public void Fill(StoredRecord record, Line line)
@@ -32,7 +35,7 @@ internal sealed partial class Binder
     private void Set(StoredRecord record, StoredShape.Slot slot, Value value)
     {
         record[slot.Name] = Bind(value, slot.Type);
-        if (!HoldsTextId(record.Type, slot.Name))
+        if (!TextIdMembers.GetOrAdd((record.Type, slot.Name), member => HoldsTextId(member.Owner, member.Name)))
             return;
         foreach (var id in value.Parts.Where(id => id.Text is not ("" or "0") && !job.Library.Texts.Has(id.Integer())))
             throw id.Place.Error($"unknown text id {id}");

@@ -89,12 +89,12 @@ internal sealed partial class Binder(ImportJob job, Func<Value, Type, ObjectLink
         }
     }
 
-    private static LayerNames BindLayers(Value value)
+    private static int BindLayers(Value value)
     {
         var names = value
             .Text[LayerMaskOpening.Length..^1]
             .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        return new LayerNames([.. names.Select(name => TreeCompiler.CheckLayer(name, value.Place))]);
+        return names.Aggregate(0, (mask, name) => mask | (1 << TreeCompiler.FindLayer(name, value.Place)));
     }
 
     private static string BindShaderName(Value value) =>

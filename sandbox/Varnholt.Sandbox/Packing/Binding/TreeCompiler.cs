@@ -28,8 +28,8 @@ public sealed class TreeCompiler(ImportJob job)
         return new StoredTree { Objects = nodes.ConvertAll(node => node.Stored) };
     }
 
-    internal static string CheckLayer(string name, Place place) =>
-        Layers.IndexOf(name) >= 0 ? name : throw place.Error($"unknown layer {name}");
+    internal static int FindLayer(string name, Place place) =>
+        Layers.IndexOf(name) is >= 0 and var layer ? layer : throw place.Error($"unknown layer {name}");
 
     private void AddObject(TreeNode parent, Line line)
     {
@@ -60,7 +60,7 @@ public sealed class TreeCompiler(ImportJob job)
         stored.Position = line["at"]?.Vector3() ?? stored.Position;
         stored.EulerAngles = line["rotate"]?.Vector3() ?? stored.EulerAngles;
         stored.Scale = line["scale"]?.Vector3(missingZ: 1) ?? stored.Scale;
-        stored.Layer = line["layer"] is { } layer ? CheckLayer(layer.Text, layer.Place) : stored.Layer;
+        stored.Layer = line["layer"] is { } layer ? FindLayer(layer.Text, layer.Place) : stored.Layer;
         stored.Tag = line["tag"]?.Text ?? stored.Tag;
         stored.Active = line.Flag("active", stored.Active);
 

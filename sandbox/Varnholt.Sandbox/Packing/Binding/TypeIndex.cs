@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Varnholt.Sandbox;
@@ -7,10 +8,9 @@ internal sealed class TypeIndex
 {
     private const string OwnAssemblyPrefix = "Varnholt.";
 
-    private static readonly string[] ContentAssemblies = ["Varnholt.Client", "Varnholt.UIKit"];
-
     private readonly ILookup<string, Type> byName;
     private readonly Dictionary<Type, Type> recipes = [];
+    private readonly ConcurrentDictionary<(string Name, Type Expected), List<Type>> matches = new();
 
     public TypeIndex(IEnumerable<Assembly> assemblies)
     {
@@ -24,11 +24,7 @@ internal sealed class TypeIndex
 
     public static List<Assembly> AssembliesUsedBy(Assembly top)
     {
-        // The compiler leaves out a reference that no code uses, but content may.
-        List<Assembly> found =
-        [
-            .. new[] { top, typeof(TypeIndex).Assembly }.Union(ContentAssemblies.Select(Assembly.Load)),
-        ];
+        List<Assembly> found = [.. new[] { top, typeof(TypeIndex).Assembly }.Distinct()];
         for (var i = 0; i < found.Count; i++)
         {
             var used = found[i].GetReferencedAssemblies().Where(name => name.Name!.StartsWith(OwnAssemblyPrefix));
@@ -52,6 +48,9 @@ internal sealed class TypeIndex
         };
 
     private List<Type> Matches(string name, Type expected) =>
+        matches.GetOrAdd((name, expected), wanted => Search(wanted.Name, wanted.Expected));
+
+    private List<Type> Search(string name, Type expected) =>
         [
             .. byName[name[(name.LastIndexOf('.') + 1)..]]
                 .Where(type => $".{type.FullName}".Replace('+', '.').EndsWith($".{name}"))

@@ -6,7 +6,15 @@ internal sealed record Imported(Source Source, object Result, List<ImportJob.Ref
     public static Imported From(Source source, ContentLibrary library, ImportCache cache)
     {
         var job = new ImportJob(source, library, cache);
-        return new Imported(source, source.Importer.Import(job), job.References);
+        try
+        {
+            return new Imported(source, source.Importer.Import(job), job.References);
+        }
+        catch (Exception error) when (error is not ContentException)
+        {
+            // The fault is the importer's own, so its author needs the trace as well as the source.
+            throw source.Place.Error($"cannot be imported: {error}");
+        }
     }
 
     /// <summary>Fails on a reference to the wrong kind of asset, and on assets that refer to each other in a ring.</summary>

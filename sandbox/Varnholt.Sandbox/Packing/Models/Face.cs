@@ -6,7 +6,7 @@ internal sealed record Face(Vector3[] Corners, Vector2[] UVs)
     /// <summary>Points outwards, and is twice as long as the face is large.</summary>
     public Vector3 AreaNormal => AreaNormalOf(Corners);
 
-    public static Vector3 AreaNormalOf(Vector3[] corners)
+    public static Vector3 AreaNormalOf(ReadOnlySpan<Vector3> corners)
     {
         var sum = Vector3.Zero;
         for (var i = 1; i + 1 < corners.Length; i++)

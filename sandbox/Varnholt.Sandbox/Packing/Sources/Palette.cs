@@ -12,6 +12,8 @@ public sealed class Palette
         ["clear"] = new Color(0, 0, 0, 0),
     };
 
+    private readonly string description;
+
     /// <param name="lines">Lines of the form <c>name colour</c>.</param>
     public Palette(IEnumerable<Line> lines)
     {
@@ -20,6 +22,7 @@ public sealed class Palette
             if (!named.TryAdd(line.Head, Read(line.Argument(0, "a colour"))))
                 throw line.Place.Error($"the colour {line.Head} is defined twice");
         }
+        description = string.Join(' ', named);
     }
 
     public Color Read(Value value)
@@ -39,7 +42,7 @@ public sealed class Palette
     }
 
     /// <summary>All names and colours, for the recipe of a cached picture.</summary>
-    public override string ToString() => string.Join(' ', named);
+    public override string ToString() => description;
 
     private Color Find(Value name) =>
         named.TryGetValue(name.Text, out var color)

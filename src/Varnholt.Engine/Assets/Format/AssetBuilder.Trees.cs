@@ -35,8 +35,7 @@ internal sealed partial class AssetBuilder
         sceneObject.SetActive(stored.Active);
         if (stored.Tag != null)
             sceneObject.Tag = stored.Tag;
-        if (stored.Layer != null)
-            sceneObject.Layer = Math.Max(Layers.IndexOf(stored.Layer), Layers.Default);
+        sceneObject.Layer = stored.Layer ?? Layers.Default;
 
         var transform = sceneObject.Transform;
         transform.LocalPosition = stored.Position;

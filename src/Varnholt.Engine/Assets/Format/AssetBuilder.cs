@@ -16,7 +16,6 @@ internal sealed partial class AssetBuilder(Bundle bundle, string assetName)
             StoredRecord record => Fit(BuildRecord(record, target), target),
             AssetLink link => Fit(bundle.Follow(link), target),
             ObjectLink link => Follow(link, target),
-            LayerNames layers => Layers.Mask(layers.Names),
             byte[] bytes => BuildPlain(bytes, target),
             object?[] parts when target == typeof(Curve) => BuildCurve(parts),
             object?[] entries when target.IsAssignableTo(typeof(IDictionary)) => BuildMap(entries, target),

@@ -24,9 +24,6 @@ public sealed record ObjectLink(int Object, int Component)
     public const int NoComponent = -1;
 }
 
-/// <summary>A stored layer mask. It keeps the names, because layers get their numbers at run time.</summary>
-public sealed record LayerNames(string[] Names);
-
 /// <summary>Marks a stored member that holds the id of a text, so that packing can check it.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class TextIdAttribute : Attribute;

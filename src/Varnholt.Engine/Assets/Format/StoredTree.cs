@@ -14,7 +14,7 @@ public sealed class StoredObject
     public string Name = "";
     public int Parent = NoParent;
     public string? Tag;
-    public string? Layer;
+    public int? Layer;
     public bool Active = true;
     public Vector3 Position;
     public Vector3 EulerAngles;

@@ -27,7 +27,6 @@ internal sealed class ValueReader(Stream stream) : BinaryReader(stream)
             ValueTag.Record => ReadRecord(depth),
             ValueTag.AssetLink => new AssetLink(ReadText(), ReadText()),
             ValueTag.ObjectLink => new ObjectLink(Read7BitEncodedInt(), Read7BitEncodedInt()),
-            ValueTag.LayerNames => new LayerNames(ReadText().Split(',', StringSplitOptions.RemoveEmptyEntries)),
             var tag => throw new InvalidDataException($"it holds a value of unknown kind {tag}"),
         };
 

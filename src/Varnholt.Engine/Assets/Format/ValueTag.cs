@@ -15,5 +15,4 @@ internal enum ValueTag : byte
     Record,
     AssetLink,
     ObjectLink,
-    LayerNames,
 }

@@ -39,10 +39,6 @@ internal sealed class ValueWriter(Stream stream) : BinaryWriter(stream)
                 Write7BitEncodedInt(link.Object);
                 Write7BitEncodedInt(link.Component);
                 break;
-            case LayerNames layers:
-                WriteTag(ValueTag.LayerNames);
-                WriteText(string.Join(',', layers.Names));
-                break;
             default:
                 WriteCompound(value);
                 break;
