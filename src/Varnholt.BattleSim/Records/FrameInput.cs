@@ -14,4 +14,8 @@ public struct FRAME_INPUT
     public short posZ;
     public ushort dataType;
     public ushort dataReserve;
+
+    public readonly void Serialize(BinaryWriter writer) => RawRecord.Write(writer, this);
+
+    public void Deserialize(BinaryReader reader) => this = RawRecord.Read<FRAME_INPUT>(reader);
 }

@@ -48,6 +48,8 @@ public struct KV_TROOP
     public ushort HPRate;
     public ushort AtkRate;
     public ushort DefRate;
+
+    public void Deserialize(BinaryReader reader) => this = RawRecord.Read<KV_TROOP>(reader);
 }
 
 /// <summary>The sixteen soul attributes of a hero, held in place.</summary>

@@ -1,6 +1,6 @@
 namespace KV9;
 
-public class CameraController : Component
+public partial class CameraController : Component
 {
     public static CameraController? Instance
     {

@@ -1,6 +1,6 @@
 namespace KV9;
 
-public class GuideSystem
+public partial class GuideSystem
 {
     public bool freezeAILogic { get; set; }
 

@@ -1,6 +1,6 @@
 namespace KV9;
 
-public class NodeManager : BaseSingleton<NodeManager>
+public partial class NodeManager : BaseSingleton<NodeManager>
 {
     private NodeManager() { }
 
@@ -21,11 +21,4 @@ public class NodeManager : BaseSingleton<NodeManager>
     public void PreloadSoliderSkin(List<int> skins) { }
 
     public void Update(float fFrameTime, bool bForceUpdate) { }
-
-    public enum ENodeType
-    {
-        Building,
-        Hero,
-        Solider,
-    }
 }

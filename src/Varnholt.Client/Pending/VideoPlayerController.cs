@@ -1,6 +1,6 @@
 namespace Varnholt.Client;
 
-public class VideoPlayerController : Component
+public partial class VideoPlayerController : Component
 {
     public static VideoPlayerController? Instance
     {

@@ -1,7 +1,11 @@
 namespace Varnholt.Engine;
 
 /// <summary>A point of a <see cref="Curve"/>. Tangents are slopes; an infinite one makes a step.</summary>
-public record struct CurveKey(float Time, float Value, float InTangent = 0, float OutTangent = 0);
+public record struct CurveKey(float Time, float Value, float InTangent = 0, float OutTangent = 0)
+{
+    /// <summary>How an editor ties the tangents. Data files carry it; the curve's shape ignores it.</summary>
+    public int TangentMode { get; init; }
+}
 
 /// <summary>What a curve does outside its keys.</summary>
 public enum CurveWrap

@@ -134,7 +134,7 @@ public sealed partial class GameInstance
     private void PickScene(byte battleMap)
     {
         var map = battleMap == 0 ? null : warMapAsset?.GetData(battleMap);
-        var scene = sceneAsset?.GetData((int)m_eState, map?.SceneID ?? 0);
+        var scene = sceneAsset?.GetData(m_eState, map?.SceneID ?? 0);
         m_ePreScene = m_CurScene;
         m_CurScene = map?.Name is { Length: > 0 } mapScene ? mapScene : scene?.FileName ?? "";
         m_SceneLoadMode = SceneLoadMode.Single;
@@ -152,7 +152,7 @@ public sealed partial class GameInstance
 
     private void ReturnToKeptScene(Module module)
     {
-        var sceneToDrop = m_ePreScene.Length > 0 ? m_ePreScene : sceneAsset?.GetData((int)m_ePreState, 0)?.FileName;
+        var sceneToDrop = m_ePreScene.Length > 0 ? m_ePreScene : sceneAsset?.GetData(m_ePreState, 0)?.FileName;
         m_ePreScene = "";
         m_pSceneManager?.UpdateCurrentScene(m_CurScene);
         UIUtility.HideAllPanel();

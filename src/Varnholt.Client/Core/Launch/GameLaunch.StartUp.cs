@@ -40,8 +40,11 @@ public sealed partial class GameLaunch
 
         LoadSharedData();
         LoadDataSets();
-        AssetDataManager.InitAsset();
-        yield return Wait.Until(() => AssetDataManager.Instance.IsInited);
+        if (!AssetDataManager.InitAsset())
+        {
+            TableFailureNotice.Show(AssetDataManager.Instance.Failure!);
+            yield break;
+        }
         Debug.Log("AssetDatas-End");
 
         GameInstance.getInstance().ChangeState(EGameState.INIT);

@@ -1,0 +1,133 @@
+using System.Xml;
+
+namespace ORV.KVNine.AssetData;
+
+/// <summary>The registry of the static tables: loads them all at start-up and finds them by class or kind.</summary>
+public sealed partial class AssetDataManager
+{
+    private static AssetDataManager? instance;
+
+    private readonly Dictionary<EAssetType, AssetData_Base> m_Data = [];
+    private AssetDataSetting.sAssetCfg[]? assetConfig;
+    private int m_nLoadCnt;
+
+    static AssetDataManager() => GameLoop.Resetting += () => instance = null;
+
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public static AssetDataManager Instance
+    {
+        get => instance ??= new AssetDataManager();
+        set => instance = value;
+    }
+
+    public bool IsInited => m_nLoadCnt == assetConfig?.Length;
+
+    /// <summary>Why loading stopped, in words fit for the player; null while all is well.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Loads every table unless that is done. On false, <see cref="Failure"/> tells what is broken.</summary>
+    public static bool InitAsset()
+    {
+        ORV.Debug.Log("InitAsset---");
+        return Instance.IsInited || Instance.Init();
+    }
+
+    public bool Init()
+    {
+        ORV.Debug.Log("AssetData-Init-Start");
+        var list = AssetLoader.LoadSingle(AssetDataSetting.AssetPath, false);
+        if (list?.Asset == null)
+            return Fail("AssetData.asset load failed");
+
+        var loaded = list.Asset is AssetDataSetting setting
+            ? Load(setting.assetConfig)
+            : Fail("AssetData.asset->setting load failed");
+        list.grabReferenceCount(true);
+        return loaded;
+    }
+
+    /// <summary>Loads the listed tables in order, stopping at the first broken one, and becomes the instance.</summary>
+    public bool Load(AssetDataSetting.sAssetCfg[] list)
+    {
+        assetConfig = list;
+        ORV.Debug.Log("begin load asset config");
+        Instance = this;
+        Failure = null;
+        CreateBattleCaches();
+        for (m_nLoadCnt = 0; m_nLoadCnt < list.Length; m_nLoadCnt++)
+        {
+            var entry = list[m_nLoadCnt];
+            try
+            {
+                if (!entry.bEditor && !TableKinds.IsRetired(entry.type))
+                    CreateAssetData(entry.type, entry.asset);
+            }
+            catch (Exception error) when (error is FormatException or XmlException)
+            {
+                return Fail($"The game table {entry.type} cannot be read: {error.Message}");
+            }
+        }
+        MapHeroes();
+        MapSoldiers();
+        ORV.Debug.Log($"end load asset config={m_nLoadCnt}");
+        return true;
+    }
+
+    public T? GetData<T>()
+        where T : AssetData_Base =>
+        TableKinds.KindOf(typeof(T)) is var kind and not EAssetType.END ? GetData<T>(kind) : null;
+
+    public T? GetData<T>(EAssetType DataType)
+        where T : AssetData_Base => m_Data.GetValueOrDefault(DataType) as T;
+
+    /// <summary>The table stored under the kind, else a new empty one that is not stored.</summary>
+    public T? NewAsset<T>(EAssetType DataType)
+        where T : AssetData_Base => (m_Data.GetValueOrDefault(DataType) ?? TableKinds.Create(DataType)) as T;
+
+    /// <summary>Creates and loads one table; a kind that is loaded already keeps its table.</summary>
+    public bool CreateAssetData(EAssetType DataType, TextAsset? fileName)
+    {
+        if (m_Data.ContainsKey(DataType))
+        {
+            ORV.Debug.LogWarning($"The table {DataType} is listed twice; the first is kept");
+            return true;
+        }
+        if (NewAsset<AssetData_Base>(DataType) is not { } table)
+        {
+            ORV.Debug.LogError($"Load Asset Data[{DataType}] Failed !!!");
+            return false;
+        }
+        if (fileName == null)
+            ORV.Debug.Log($"--------LoadFailed ={DataType}");
+        else
+            m_Data[DataType] = table.LoadData(fileName.Text, bXml: true);
+        return true;
+    }
+
+    private void MapHeroes()
+    {
+        if (GetData<AssetData_Hero>() is not { } heroes)
+            ORV.Debug.Log("hero config load failed !!");
+        else if (GetData<AssetData_HeroUnit>() is not { } units)
+            ORV.Debug.Log("hero unit config load failed !!");
+        else
+            heroes.BuildMapping(units);
+    }
+
+    private void MapSoldiers()
+    {
+        if (GetData<AssetData_Soldier>() is not { } soldiers)
+            ORV.Debug.Log("solider config load failed !!");
+        else if (GetData<AssetData_SoldierUnit>() is not { } units)
+            ORV.Debug.Log("solider unit config load failed !!");
+        else
+            soldiers.BuildMapping(units);
+    }
+
+    private bool Fail(string reason)
+    {
+        Failure = reason;
+        ORV.Debug.LogError(reason);
+        return false;
+    }
+}

@@ -1,3 +1,0 @@
-namespace ORV.KVNine.AssetData;
-
-public class AssetData_WallPier;

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class LotteryForLua
+{
+    public static LotteryTurnTable? AssetTurnTable;
+}

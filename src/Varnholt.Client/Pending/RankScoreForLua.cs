@@ -1,0 +1,7 @@
+namespace Varnholt.Client;
+
+public static class RankScoreForLua
+{
+    public static SlgRankScoreData? RankScoreData;
+    public static SlgRankReward? RankRewardData;
+}

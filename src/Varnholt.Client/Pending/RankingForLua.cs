@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class RankingForLua
+{
+    public static AssetData_EloGrade? Asset_EloGrade;
+}
