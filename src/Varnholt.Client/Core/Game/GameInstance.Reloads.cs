@@ -64,7 +64,7 @@ public sealed partial class GameInstance
     {
         m_sap = UIUtility.GetUIRootNode()?.GetComponent<StreamingAssetsPersisted>();
         if (m_sap is null)
-            Debug.LogError("m_sap is null");
+            Debug.LogWarning("m_sap is null");
         else
             m_sap.LoadXmlsForDll(onLoadXmlComplete);
     }

@@ -2,7 +2,7 @@ using static KV9.Def.GlobalTypeDefine;
 
 namespace Varnholt.Client;
 
-/// <summary>The layers of the game's objects. Packed content stores their numbers, so these must not change.</summary>
+/// <summary>The layers of the game's objects.</summary>
 public static class GameLayers
 {
     public const int TransparentFX = 1;
