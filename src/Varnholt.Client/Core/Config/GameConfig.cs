@@ -46,7 +46,7 @@ public sealed partial class GameConfig : Component
 
     public string BuildVersion => ConfigFileUrl.ElementAtOrDefault(BuildVersionEntry) ?? "";
 
-    public string calalogUrlInStreaming => Path.Combine(assetBundleStreamingRoot, calalogNameInLocal);
+    public string calalogUrlInStreaming => "file://" + Path.Combine(assetBundleStreamingRoot, calalogNameInLocal);
 
     public string calalogPathInLocal => Path.Combine(BundleFolder, calalogNameInLocal);
 

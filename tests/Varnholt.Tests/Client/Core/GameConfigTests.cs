@@ -6,13 +6,17 @@ using Varnholt.Client;
 
 namespace Varnholt.Tests;
 
-public sealed class GameConfigTests : EngineTest
+public sealed class GameConfigTests : ContentTest
 {
     private readonly GameConfig config = SceneObject.CreateDormant("_Config").AddComponent<GameConfig>();
 
     [Fact]
     public void TheDefaultConfigurationWakesWithoutAnAssetAddress()
     {
+        Write("models/common/materials/ice_Normal.picture", "picture 2,2\n");
+        Write("assets/shaders/allshaders.prefab", "AllShaders\n");
+        Pack();
+
         var first = new SceneObject("First").AddComponent<GameConfig>();
         var second = new SceneObject("Second").AddComponent<GameConfig>();
         Step();
@@ -20,6 +24,10 @@ public sealed class GameConfigTests : EngineTest
         Assert.Same(first, GameConfig.Instance);
         Assert.True(second.IsMissing());
         Assert.Equal(("", ResourceMode.LocalAssetbundles), (first.currentAssetURL, first.ResourceLoadMode));
+
+        using var catalogue = HttpTransfer.Get(first.calalogUrlInStreaming);
+        StepUntil(() => catalogue.IsDone);
+        Assert.Contains("allshaders", catalogue.Text);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Varnholt.Tests;
 
 public sealed class SceneMgrTests : ContentTest
 {
-    private readonly SceneMgr scenes = new SceneObject("System").AddComponent<SceneMgr>();
+    private readonly SceneMgr scenes;
     private readonly List<string> reports = [];
 
     public SceneMgrTests()
@@ -12,6 +12,7 @@ public sealed class SceneMgrTests : ContentTest
         Write("scenes/Field.scene", "Oak\n");
         Write("scenes/Cave.scene", "Rock\n");
         Pack();
+        scenes = new SceneObject("System").AddComponent<SceneMgr>();
     }
 
     [Fact]
