@@ -11,6 +11,7 @@ internal static unsafe class DrawBenchmark
 {
     private const int Columns = 40;
     private const int Rows = 25;
+    private const int Turns = 10;
     private const float ViewHeight = 26;
 
     private const string BareVertexShader = """
@@ -39,15 +40,22 @@ internal static unsafe class DrawBenchmark
                 .Range(0, Columns * Rows)
                 .Select(i => new Vector3(i % Columns - Columns / 2, i / Columns - Rows / 2, 0)),
         ];
-        var bare = Measure.SecondsPer(BareFrame(ball, places));
-
+        var bareFrame = BareFrame(ball, places);
         BuildScene(ball, places);
         void Frame()
         {
             game.Step();
             Gl.Finish();
         }
-        report.Figure("draw.vs_bare", Measure.SecondsPer(Frame) / bare);
+
+        // Drawing takes every core, so the two take short turns and meet the same noise.
+        var (ours, bare) = (double.MaxValue, double.MaxValue);
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            ours = Math.Min(ours, Measure.SecondsPer(Frame, runs: 2));
+            bare = Math.Min(bare, Measure.SecondsPer(bareFrame, runs: 2));
+        }
+        report.Figure("draw.vs_bare", ours / bare);
         report.Figure("draw.frame_bytes", Measure.BytesPer(Frame));
         return Task.CompletedTask;
     }

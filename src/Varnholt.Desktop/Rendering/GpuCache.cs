@@ -26,7 +26,9 @@ internal sealed class GpuCache<TAsset, TCopy>(Func<TAsset, TCopy> create, bool k
     {
         foreach (var (asset, entry) in entries)
         {
-            if (asset.IsAlive() && (keepsIdle || ++entry.IdleFrames < MaxIdleFrames))
+            // A destroyed shader may still be drawn with, and must not be compiled anew for every frame.
+            var idleFrames = entry.IdleFrames++;
+            if (idleFrames == 0 || (asset.IsAlive() && (keepsIdle || idleFrames < MaxIdleFrames)))
                 continue;
             entry.Copy.Dispose();
             entries.Remove(asset);

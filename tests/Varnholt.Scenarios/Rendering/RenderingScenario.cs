@@ -28,6 +28,8 @@ internal static class RenderingScenario
             RenderTextures,
             ProjectedShadow,
             PostEffects,
+            ContentShaders.Crowd,
+            ContentShaders.AllCompile,
         ];
         foreach (var act in acts)
         {

@@ -98,7 +98,7 @@ internal sealed partial class Binder(ImportJob job, Func<Value, Type, ObjectLink
     }
 
     private static string BindShaderName(Value value) =>
-        Shader.Find(value.Text) != null ? value.Text : throw value.Expected("a built-in shader's name or @file.shader");
+        Shader.IsBuiltIn(value.Text) ? value.Text : throw value.Expected("a built-in shader's name or @file.shader");
 
     private static string BindParsed(Value value, Type type, MethodInfo parse)
     {

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Varnholt.Sandbox;
 
 /// <summary>One record, of any class of asset.</summary>
@@ -40,21 +38,4 @@ internal sealed class SceneImporter : Importer
     public override string Extension => ".scene";
 
     public override object Import(ImportJob job) => new TreeCompiler(job).Compile(job.Lines);
-}
-
-/// <summary>A shader's source text. A first line <c>// Some/Name</c> names it; otherwise its file does.</summary>
-internal sealed class ShaderImporter : Importer
-{
-    private const string NameMark = "// ";
-
-    public override string Extension => ".shader";
-
-    public override bool ReadsMarkup => false;
-
-    public override object Import(ImportJob job)
-    {
-        var source = Encoding.UTF8.GetString(job.ReadBytes());
-        var name = source.StartsWith(NameMark) ? source.Split('\n')[0][NameMark.Length..].Trim() : job.Name;
-        return new ShaderRecipe { Name = name, Source = source };
-    }
 }

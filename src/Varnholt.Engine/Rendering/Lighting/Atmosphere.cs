@@ -16,7 +16,7 @@ public sealed class Atmosphere
     public Color SunColor = new(0.58f, 0.50f, 0.36f, 1);
 
     /// <summary>The way that the sunlight travels while no directional light is enabled.</summary>
-    public Vector3 SunDirection = new(0.58f, -0.78f, 0.22f);
+    public Vector3 SunDirection = new(-0.38f, -0.75f, 0.54f);
 
     public bool HasFog;
     public Color FogColor = new(0.76f, 0.84f, 0.88f, 1);

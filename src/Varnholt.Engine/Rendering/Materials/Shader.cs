@@ -8,6 +8,8 @@ public sealed class Shader : Asset
     /// <summary>The vertex attributes that are left after the mesh's six and the instance matrix's three.</summary>
     public const int MaxInstancedInputs = 7;
 
+    private const string ResourceFolder = "Shaders/";
+
     private static readonly ConcurrentDictionary<string, Shader> Loaded = new();
 
     private readonly ShaderParser parsed;
@@ -66,13 +68,21 @@ public sealed class Shader : Asset
     /// <exception cref="FormatException">A directive or property is malformed.</exception>
     public static Shader Parse(string name, string source) => Loaded[name] = new Shader(name, source);
 
-    /// <summary>A loaded or built-in shader, or null.</summary>
+    /// <summary>Throws as <see cref="Parse"/> would, but loads nothing.</summary>
+    public static void Check(string name, string source) => _ = new ShaderParser(name, source);
+
+    /// <summary>A shader that is loaded, is the engine's own or is a built-in resource; or null.</summary>
     public static Shader? Find(string name)
     {
         if (Loaded.TryGetValue(name, out var shader) && shader.IsAlive())
             return shader;
-        return BuiltInShaders.SourceOf(name) is { } source ? Parse(name, source) : null;
+        return BuiltInShaders.SourceOf(name) is { } source
+            ? Parse(name, source)
+            : BuiltInAssets.Load<Shader>(ResourceFolder + name);
     }
+
+    /// <summary>Whether the engine itself holds a shader of that name.</summary>
+    public static bool IsBuiltIn(string name) => BuiltInShaders.SourceOf(name) is not null;
 
     public ShaderInput? FindInput(ShaderProperty property) => inputsById.GetValueOrDefault(property.Id);
 }

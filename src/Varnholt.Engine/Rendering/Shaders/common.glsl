@@ -43,7 +43,8 @@ vec4 project(vec3 world) {
     return _ViewProjection * vec4(world, 1.0);
 }
 
+// Clamp it to 0..1 for each pixel: clamped here, it would blend wrongly across a large face.
 float fogAt(vec3 world) {
-    return clamp(((_View * vec4(world, 1.0)).z - _FogRange.x) * _FogRange.y, 0.0, 1.0);
+    return ((_View * vec4(world, 1.0)).z - _FogRange.x) * _FogRange.y;
 }
 #endif

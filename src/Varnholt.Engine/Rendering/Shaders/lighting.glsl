@@ -14,7 +14,7 @@ uniform vec2 _ShadowTexel; // its size in the map and in the world
 
 varying vec4 vShade; // the colour out of the sun, and the alpha
 varying vec3 vSunlight; // what the sun adds
-varying vec4 vOverlay; // what is added after texturing, and how much of the surface still shows
+varying vec4 vOverlay; // what is added after texturing, and the fog
 varying vec3 vShadowPoint;
 
 #ifdef VERTEX
@@ -39,12 +39,11 @@ void lightVertex(vec3 world, vec3 normal, vec4 albedo, vec3 emission) {
     gl_Position = project(world);
     float facing = max(dot(normal, -_SunDirection), 0.0);
     vec3 ambient = mix(_GroundColor, _SkyColor, normal.y * 0.5 + 0.5) + pointLightAt(world, normal);
-    // Light thrown back from the far side tells faces in the shade apart.
-    ambient += _SunColor * 0.14 * max(dot(normal.xz, vec2(-_SunDirection.z, _SunDirection.x)), 0.0);
+    // Light thrown back from one side tells faces in the shade apart.
+    ambient += _SunColor * 0.16 * max(dot(normal.xz, vec2(-_SunDirection.z, _SunDirection.x)), 0.0);
     vShade = vec4(albedo.rgb * ambient, albedo.a);
     vSunlight = albedo.rgb * _SunColor * facing;
-    float fog = fogAt(world);
-    vOverlay = vec4(mix(emission, _FogColor.rgb, fog), 1.0 - fog);
+    vOverlay = vec4(emission, fogAt(world));
 #ifdef SHADOWS
     // Looking up a little off the surface keeps it from shading itself.
     vec3 lifted = world + (normal * 1.6 - _SunDirection * 0.8) * _ShadowTexel.y;
@@ -67,7 +66,7 @@ float sunReach() {
 }
 
 vec4 litColor(vec4 texel) {
-    vec3 light = vShade.rgb + vSunlight * sunReach();
-    return vec4(texel.rgb * light * vOverlay.a + vOverlay.rgb, texel.a * vShade.a);
+    vec3 lit = texel.rgb * (vShade.rgb + vSunlight * sunReach()) + vOverlay.rgb;
+    return vec4(mix(lit, _FogColor.rgb, clamp(vOverlay.a, 0.0, 1.0)), texel.a * vShade.a);
 }
 #endif

@@ -1,0 +1,62 @@
+// The surface of units and buildings: lit, with the tints, flashes and fades that the game sets on single renderers.
+// A shader that includes this calls shadeModel from vertex().
+
+#include "texture.glsl"
+#include "lighting.glsl"
+
+// Drawn after the ground and blended, so that a model can fade without a change of material.
+#pragma queue 2100
+#pragma blend alpha
+
+instanced vec4 _Color = vec4(1);
+instanced float _Alpha = 1;
+instanced float _Hit;
+instanced vec4 _HitColor;
+uniform float _Brightness;
+uniform float _FrozenEffect;
+uniform vec4 _FrozenColor = vec4(0.55, 0.8, 1, 0.75);
+uniform float _FrozenBrightness;
+uniform float _Glow;
+uniform float _EimssiveIntensityRate = 1; // darkens a burning building
+uniform float _Amount = 1; // with DISSOLVE: from 1, whole, to -1, gone
+uniform vec4 _ClipRange0; // with UI_CLIP: the least and the greatest world x and y
+
+#if defined(DISSOLVE) || defined(UI_CLIP)
+varying vec3 vWorld;
+#endif
+
+#ifdef VERTEX
+void shadeModel(vec3 position, vec3 normal, vec2 uv) {
+    vec3 world = worldPoint(position);
+    normal = worldNormal(normal);
+    float rim = rimAt(world, normal);
+
+    vec4 albedo = aColor * _Color * vec4(vec3(_EimssiveIntensityRate), _Alpha);
+    albedo.rgb = mix(albedo.rgb, _FrozenColor.rgb, _FrozenEffect * _FrozenColor.a);
+    vec3 emission = _Hit * _HitColor.rgb * _HitColor.a * (0.35 + 0.25 * _Brightness + 0.5 * rim)
+        + _FrozenEffect * _FrozenColor.rgb * rim * (0.3 + 0.2 * _FrozenBrightness)
+        + _Glow * vec3(1.0, 0.8, 0.35) * rim * rim;
+
+    passUV(uv);
+    lightVertex(world, normal, albedo, emission);
+#if defined(DISSOLVE) || defined(UI_CLIP)
+    vWorld = world;
+#endif
+}
+#else
+vec4 fragment() {
+    vec4 color = litColor(mainTexel());
+#ifdef UI_CLIP
+    if (any(lessThan(vWorld.xy, _ClipRange0.xy)) || any(greaterThan(vWorld.xy, _ClipRange0.zw)))
+        discard;
+#endif
+#ifdef DISSOLVE
+    vec3 waves = sin(vWorld * 11.0 + 2.0 * sin(vWorld.yzx * 7.0));
+    float left = _Amount + 0.28 * (waves.x + waves.y + waves.z);
+    if (left < 0.0)
+        discard;
+    color.rgb = mix(vec3(1.0, 0.6, 0.2), color.rgb, smoothstep(0.0, 0.15, left));
+#endif
+    return color;
+}
+#endif

@@ -1,0 +1,180 @@
+namespace Varnholt.Tests;
+
+public sealed class DrawListTests : EngineTest
+{
+    private readonly RecordingDevice device = new();
+    private readonly Camera camera;
+    private readonly Mesh triangle = new()
+    {
+        Vertices = [Vector3.Zero, Vector3.UnitY, Vector3.UnitX],
+        Triangles = [0, 1, 2],
+    };
+    private readonly Material plain = new(Shader.Unlit);
+
+    public DrawListTests()
+    {
+        Graphics.Device = device;
+        camera = new SceneObject("Camera").AddComponent<Camera>();
+    }
+
+    /// <summary>The test's renderers are told apart by their distances.</summary>
+    private IEnumerable<float> Drawn =>
+        device.Batches.SelectMany(batch => batch.Items).Select(item => item.Matrix.Translation.Z);
+
+    public override void Dispose()
+    {
+        Graphics.Device = null;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void OnlyWhatIsEnabledInViewAndOnTheCamerasLayersIsDrawn()
+    {
+        camera.CullingMask = 1;
+        Place(10);
+        Place(-10);
+        Place(2000);
+        Place(11).SceneObject.Layer = 3;
+        Place(12).Enabled = false;
+        Place(13).Transform.Position += new Vector3(100, 0, 0);
+        Lifetime.DestroyNow(Place(14).SceneObject);
+        Lifetime.DestroyNow(Place(15, new Material(plain)).Material);
+        Step();
+        Assert.Equal([10], Drawn);
+    }
+
+    [Fact]
+    public void OpaqueComesFirstThenSortingOrderThenQueueThenFarToNear()
+    {
+        var glass = new Material(Shader.Find("Unlit/Transparent"));
+        Place(50, glass).SortingOrder = 1;
+        Place(40, new Material(glass) { RenderQueue = RenderQueues.Transparent + 1 });
+        Place(10, glass);
+        Place(20, glass);
+        Place(5, glass).SortingOrder = -1;
+        Place(2);
+        Place(1, new Material(plain) { RenderQueue = RenderQueues.Background });
+        Step();
+        Assert.Equal([1, 2, 5, 20, 10, 40, 50], Drawn);
+    }
+
+    [Fact]
+    public void InstancedPropertiesKeepABatchAndOthersLeaveIt()
+    {
+        Place(1);
+        Place(2).Properties.SetVector("_MainTex_ST", Vector4.One);
+        Place(3).Properties.SetColor("_Color", Color.Red);
+        Place(4).Properties.SetFloat("_UnknownToTheShader", 1);
+        Step();
+        Assert.Equal([3, 1], device.Batches.Select(batch => batch.Items.Length));
+        Assert.Equal([1, 3, 4, 2], Drawn);
+    }
+
+    [Fact]
+    public void CamerasDrawTexturesFirstAndThenByDepth()
+    {
+        (camera.Depth, camera.ClearMode) = (1, CameraClear.Depth);
+        new SceneObject().AddComponent<Camera>().Depth = -1;
+        var offScreen = new SceneObject().AddComponent<Camera>();
+        (offScreen.Depth, offScreen.ClearMode, offScreen.Target) = (5, CameraClear.Nothing, new RenderTexture(4, 4));
+        Step();
+        Assert.Equal(
+            [CameraClear.Nothing, CameraClear.Color, CameraClear.Depth],
+            device.Passes.Select(pass => pass.Clear)
+        );
+    }
+
+    [Theory]
+    [InlineData(2, -1, 2.25f)]
+    [InlineData(20, -1, 20.5f)]
+    [InlineData(500, -1, null)]
+    [InlineData(500, 0, 500.25f)]
+    public void LevelOfDetailFollowsSizeOnScreenUnlessForced(float distance, int forced, float? expected)
+    {
+        var group = new SceneObject().AddComponent<LodGroup>();
+        group.Transform.Position = new Vector3(0, 0, distance);
+        group.Levels =
+        [
+            new() { ScreenHeight = 0.2f, Renderers = [Place(distance + 0.25f)] },
+            new() { ScreenHeight = 0.01f, Renderers = [Place(distance + 0.5f)] },
+        ];
+        group.ForceLevel(forced);
+        Step();
+        Assert.Equal(expected, Drawn.Cast<float?>().SingleOrDefault());
+    }
+
+    [Fact]
+    public void StillShadowsAreDrawnOnceAndSharedByStackedCamerasEvenWhilePanning()
+    {
+        const int Frames = 50;
+        var lit = new Material(Shader.Lit);
+        new SceneObject("Stacked", camera.Transform).AddComponent<Camera>();
+        var walker = Place(11, lit);
+        Place(10, lit).Transform.LocalScale = new Vector3(50);
+        for (var frame = 0; frame < 2 * Frames; frame++)
+        {
+            if (frame == Frames)
+                device.Forget();
+            walker.Transform.Position += new Vector3(0.01f, 0, 0);
+            camera.Transform.Position += new Vector3(0.001f, 0, 0);
+            Step();
+        }
+        var casters = device.Batches.Where(batch => batch.Pass.IsShadowPass).SelectMany(batch => batch.Items);
+        Assert.Equal(Enumerable.Repeat(11f, Frames), casters.Select(item => item.Matrix.Translation.Z));
+    }
+
+    [Fact]
+    public void PostProcessingCostsNothingWhileItsEffectsAreOff()
+    {
+        var profile = camera.SceneObject.AddComponent<PostProcessing>().Profile = new PostProfile();
+        Step();
+        Assert.Equal((1, 0), (device.Passes.Count, device.Copies));
+        profile.Bloom.Enabled = true;
+        Step();
+        Assert.Equal(1, device.Copies);
+    }
+
+    [Fact]
+    public void StaticBatchingMergesInPlaceAndKeepsMirroredFacesOutward()
+    {
+        var root = new SceneObject("Scenery");
+        Place(10).Transform.SetParent(root.Transform);
+        var mirrored = Place(20).Transform;
+        mirrored.SetParent(root.Transform);
+        mirrored.LocalScale = new Vector3(-1, 1, 1);
+        StaticBatching.Combine(root);
+        Step();
+
+        var merged = Assert.Single(Assert.Single(device.Batches).Items).Mesh;
+        Assert.Equal(Bounds.FromMinMax(new(-1, 0, 10), new(1, 1, 20)), merged.Bounds);
+        merged.RecalculateNormals();
+        Assert.All(merged.Normals.ToArray(), normal => Assert.Equal(Vector3.Back, normal));
+    }
+
+    [Fact]
+    public void ATrailFollowsItsObjectAndFadesAway()
+    {
+        var trail = new SceneObject().AddComponent<TrailRenderer>();
+        (trail.Material, trail.Duration, trail.StartWidth, trail.EndWidth) = (plain, 2.5f * FrameSeconds, 2, 0);
+        camera.IsOrthographic = true;
+        for (var x = 0; x <= 5; x++)
+        {
+            trail.Transform.Position = new Vector3(x, 0, 10);
+            Step();
+        }
+        Assert.Equal(Bounds.FromMinMax(new(3, -1, 10), new(5, 1, 10)), device.Batches[^1].Items[0].Mesh.Bounds);
+
+        Step(5);
+        device.Forget();
+        Step();
+        Assert.Empty(device.Batches);
+    }
+
+    private MeshRenderer Place(float distance, Material? material = null)
+    {
+        var renderer = new SceneObject().AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.Material) = (triangle, material ?? plain);
+        renderer.Transform.Position = new Vector3(0, 0, distance);
+        return renderer;
+    }
+}
