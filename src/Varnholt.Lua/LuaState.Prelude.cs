@@ -4,9 +4,9 @@ namespace Varnholt.Lua;
 
 public sealed partial class LuaState
 {
-    private readonly int[] _helpers = new int[Enum.GetValues<Helper>().Length];
+    private readonly int[] helpers = new int[Enum.GetValues<Helper>().Length];
 
-    internal int ReferenceOf(Helper helper) => _helpers[(int)helper];
+    internal int ReferenceOf(Helper helper) => helpers[(int)helper];
 
     /// <summary>What the prelude may ask of managed code, under these names.</summary>
     private Dictionary<string, Action<LuaStack>> Services() =>
@@ -24,22 +24,22 @@ public sealed partial class LuaState
 
     private void RunPrelude()
     {
-        var stack = new LuaStack(this, _main);
+        var stack = new LuaStack(this, main);
         stack.PushChunk(ReadBuiltIn("prelude"), "=prelude");
-        lua_createtable(_main, 0, 0);
+        lua_createtable(main, 0, 0);
         foreach (var (name, service) in Services())
         {
             stack.Push(name);
             new Service(this, service).Push(stack);
-            lua_rawset(_main, -3);
+            lua_rawset(main, -3);
         }
         stack.RunHelper(arguments: 1, results: 1);
 
         foreach (var helper in Enum.GetValues<Helper>())
         {
             stack.Push(helper.ToString());
-            lua_rawget(_main, -2);
-            _helpers[(int)helper] = luaL_ref(_main, Registry);
+            lua_rawget(main, -2);
+            helpers[(int)helper] = luaL_ref(main, Registry);
         }
         stack.Pop();
     }

@@ -8,7 +8,7 @@ public sealed partial class LuaState
     private const int MostCompiledTexts = 512;
 
     /// <summary>Registry references of compiled texts, by text and number of arguments.</summary>
-    private readonly Dictionary<(string Text, int Arguments), int> _compiledTexts = [];
+    private readonly Dictionary<(string Text, int Arguments), int> compiledTexts = [];
 
     /// <summary>
     /// Runs a script text and gives its first result. A placeholder <c>{0}</c> stands for that argument and
@@ -43,19 +43,19 @@ public sealed partial class LuaState
 
     private int Compile(LuaStack stack, string text, int arguments)
     {
-        if (_compiledTexts.TryGetValue((text, arguments), out var reference))
+        if (compiledTexts.TryGetValue((text, arguments), out var reference))
             return reference;
-        if (_compiledTexts.Count == MostCompiledTexts)
+        if (compiledTexts.Count == MostCompiledTexts)
             ForgetCompiledTexts();
 
         stack.PushChunk(Encoding.UTF8.GetBytes(BindPlaceholders(text, arguments)), name: text);
-        return _compiledTexts[(text, arguments)] = LuaApi.luaL_ref(stack.Thread, LuaApi.Registry);
+        return compiledTexts[(text, arguments)] = LuaApi.luaL_ref(stack.Thread, LuaApi.Registry);
     }
 
     private void ForgetCompiledTexts()
     {
-        foreach (var reference in _compiledTexts.Values)
+        foreach (var reference in compiledTexts.Values)
             Unreference(reference);
-        _compiledTexts.Clear();
+        compiledTexts.Clear();
     }
 }

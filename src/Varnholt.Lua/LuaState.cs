@@ -9,16 +9,16 @@ public sealed partial class LuaState : IDisposable
     /// <summary>Scripts and managed code may call each other this deep; the native stack has no guard of its own.</summary>
     private const int DeepestNesting = 64;
 
-    private readonly nint _main;
+    private readonly nint main;
 
     /// <summary>
     /// A script thread for each level of nesting. A call thus starts on an empty stack, even from a callback whose
     /// own stack is about to overflow, where a mere push could raise an error.
     /// </summary>
-    private readonly nint[] _threads = new nint[DeepestNesting];
-    private readonly List<GCHandle<Callback>> _callbacks = [];
-    private int _depth;
-    private Exception? _lastFailure;
+    private readonly nint[] threads = new nint[DeepestNesting];
+    private readonly List<GCHandle<Callback>> callbacks = [];
+    private int depth;
+    private Exception? lastFailure;
 
     public LuaState()
     {
@@ -27,12 +27,12 @@ public sealed partial class LuaState : IDisposable
         Objects = new ObjectTable(this);
         Classes = new ClassTable(this);
 
-        _main = luaL_newstate();
-        luaL_openlibs(_main);
-        for (var level = 0; level < _threads.Length; level++)
+        main = luaL_newstate();
+        luaL_openlibs(main);
+        for (var level = 0; level < threads.Length; level++)
         {
-            _threads[level] = lua_newthread(_main);
-            luaL_ref(_main, Registry);
+            threads[level] = lua_newthread(main);
+            luaL_ref(main, Registry);
         }
         RunPrelude();
     }
@@ -58,7 +58,7 @@ public sealed partial class LuaState : IDisposable
     internal ClassTable Classes { get; }
 
     /// <summary>The values on all of the binding's stacks: none between calls.</summary>
-    internal int StackedValues => lua_gettop(_main) + _threads.Sum(lua_gettop);
+    internal int StackedValues => lua_gettop(main) + threads.Sum(lua_gettop);
 
     /// <summary>Lets scripts use a class under a dotted global name; its own name when none is given.</summary>
     public void Register(Type type, string? name = null) => Classes.Register(type, name ?? type.Name);
@@ -82,55 +82,55 @@ public sealed partial class LuaState : IDisposable
         if (IsClosed)
             return;
         IsClosed = true;
-        if (_depth == 0)
+        if (depth == 0)
             Close();
     }
 
     internal ProtectedCall BeginCall()
     {
         ObjectDisposedException.ThrowIf(IsClosed, this);
-        if (_depth == DeepestNesting)
+        if (depth == DeepestNesting)
             throw new LuaException("stack overflow: scripts and the client call each other too deeply");
 
-        var stack = new LuaStack(this, _threads[_depth++]);
+        var stack = new LuaStack(this, threads[depth++]);
         stack.Push(Helper.Traceback);
         return new ProtectedCall(stack);
     }
 
     internal void EndCall()
     {
-        if (--_depth == 0 && IsClosed)
+        if (--depth == 0 && IsClosed)
             Close();
     }
 
-    internal void Unreference(int reference) => luaL_unref(_main, Registry, reference);
+    internal void Unreference(int reference) => luaL_unref(main, Registry, reference);
 
     internal nint Pin(Callback callback)
     {
-        _callbacks.Add(new GCHandle<Callback>(callback));
-        return GCHandle<Callback>.ToIntPtr(_callbacks[^1]);
+        callbacks.Add(new GCHandle<Callback>(callback));
+        return GCHandle<Callback>.ToIntPtr(callbacks[^1]);
     }
 
     /// <summary>Words an exception for scripts, and keeps it in case none of them catches the error.</summary>
     internal string RememberFailure(Exception failure)
     {
-        _lastFailure = failure is LuaException ? failure.InnerException : failure;
+        lastFailure = failure is LuaException ? failure.InnerException : failure;
         return failure is LuaException ? failure.Message : $"{failure.GetType().Name}: {failure.Message}";
     }
 
     internal LuaException ToException(string message)
     {
         var cause =
-            _lastFailure is not null && message.Contains(_lastFailure.Message, StringComparison.Ordinal)
-                ? _lastFailure
+            lastFailure is not null && message.Contains(lastFailure.Message, StringComparison.Ordinal)
+                ? lastFailure
                 : null;
-        _lastFailure = null;
+        lastFailure = null;
         return new LuaException(message, cause);
     }
 
     private void Close()
     {
-        lua_close(_main);
-        _callbacks.ForEach(callback => callback.Dispose());
+        lua_close(main);
+        callbacks.ForEach(callback => callback.Dispose());
     }
 }

@@ -16,4 +16,6 @@ public class Battle : Module
         ushort count,
         bool bInstance
     ) { }
+
+    public void InitCurrentBattleRule() { }
 }

@@ -9,4 +9,6 @@ public static class BuildEditInterface
     public static void SetCurrentTexture() { }
 
     public static void ShowBuildEdit() { }
+
+    public static Texture? texture { get; set; }
 }

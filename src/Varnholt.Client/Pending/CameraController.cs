@@ -45,4 +45,8 @@ public partial class CameraController : Component
     public void StopFocus(float fTweenTime, Action? onTweenEnd) { }
 
     protected override void OnWake() => Instance = this;
+
+    public void EnableAutoRotateYaw(bool on, float rate) { }
+
+    public void EnableAutoRotatePich(bool on, float rate) { }
 }

@@ -1,3 +1,6 @@
 namespace Varnholt.Client;
 
-public class DungeonSceneModule : Module;
+public class DungeonSceneModule : Module
+{
+    public DungeonSceneControllorV2? Controller { get; set; }
+}

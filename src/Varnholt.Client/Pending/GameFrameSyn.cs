@@ -31,4 +31,6 @@ public class GameFrameSyn : Component
     public void AddUserSoldierData(long userId, byte ucCamp, byte ucSpace, PLAYER_SOLDIER_DATA data) { }
 
     public void AddBuildrData(long userId, byte ucCamp, PLAYER_BUILDING_DATA data) { }
+
+    public void BattleOver(bool isClickExit, byte ucStar, byte ucProgress, byte ucResult) { }
 }

@@ -11,4 +11,8 @@ public class Homeland : Module
     public bool IsTweenEnd { get; set; }
 
     public void OnCameraEnterTweenEnd() { }
+
+    public void EnterVisualCamera(bool on) { }
+
+    public BuildingAnimationPlayHelper? BuildingAniPlayHelper { get; set; }
 }

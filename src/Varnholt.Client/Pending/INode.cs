@@ -1,3 +1,6 @@
 namespace Varnholt.Client;
 
-public class INode;
+public class INode
+{
+    public void SetParent(Transform? parent) { }
+}

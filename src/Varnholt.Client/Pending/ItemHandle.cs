@@ -9,4 +9,6 @@ public static partial class ItemHandle
     public static void Resp_MSG_RESP_COMMODITY_BUY_NUM_UPDATE(MSG_RESP_COMMODITY_BUY_NUM_UPDATE pMsg) { }
 
     public static void Resp_MSG_RESP_COMMODITY_BUY_NUM(MSG_RESP_COMMODITY_BUY_NUM pMsg) { }
+
+    public static void Request_MSG_REQUEST_COMMODITY_BUY_NUM(byte ucLimitBuyType) { }
 }

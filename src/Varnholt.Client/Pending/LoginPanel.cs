@@ -9,4 +9,6 @@ public class LoginPanel : PanelLogic
     }
 
     public void Autologin() { }
+
+    public void ShowYolLoginUI() { }
 }

@@ -5,4 +5,6 @@ public class MailBoxLogic
     public static MailBoxLogic Instance { get; } = new();
 
     public void BinaryWriterForMailFile() { }
+
+    public void ReSet() { }
 }

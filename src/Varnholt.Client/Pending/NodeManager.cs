@@ -21,4 +21,11 @@ public partial class NodeManager : BaseSingleton<NodeManager>
     public void PreloadSoliderSkin(List<int> skins) { }
 
     public void Update(float fFrameTime, bool bForceUpdate) { }
+
+    public ParticleNode? CreateParticle(
+        int particleId,
+        Action<ParticleNode>? OnSucceed,
+        int primaryID,
+        byte maxParticles
+    ) => null;
 }

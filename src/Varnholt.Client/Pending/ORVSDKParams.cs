@@ -1,3 +1,6 @@
 namespace ORV.Plateform;
 
-public class ORVSDKParams;
+public class ORVSDKParams
+{
+    public string GameId { get; set; } = "";
+}

@@ -9,4 +9,6 @@ public class PanelLogic : Component
     public bool IsAlertUI { get; set; }
 
     public virtual void OnClickClose() { }
+
+    public bool passiveCall { get; set; }
 }

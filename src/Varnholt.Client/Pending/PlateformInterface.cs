@@ -27,4 +27,34 @@ public class PlateformInterface : Component
     public void RequesAllAgreement() { }
 
     public void RequestAgreementStatus() { }
+
+    public void GooglePlayLogin() { }
+
+    public void GameCenterLogin() { }
+
+    public void GooglePlayBind() { }
+
+    public void GameCenterBind() { }
+
+    public void FacebookLogin() { }
+
+    public void FacebookBind() { }
+
+    public void LoginAsGuest() { }
+
+    public void ThirdLoginWithNew() { }
+
+    public void DeviceLoginWithNew() { }
+
+    public void SwitchLoginWithCache() { }
+
+    public void SwitchWithDeviceAccount() { }
+
+    public void ShowPartnerHub() { }
+
+    public void BuyGameItemById(int id) { }
+
+    public void OpenServerUrl(E_ServerUrlType type) { }
+
+    public void SendFBEvent(string eventName, string jsonStr) { }
 }

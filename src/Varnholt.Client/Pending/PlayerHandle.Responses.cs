@@ -2,6 +2,10 @@ namespace Varnholt.Client;
 
 public static partial class PlayerHandle
 {
+    public static void RequestBuyProtectTime(byte ucProtectId) { }
+
+    public static void RequestBuyGiftPackage(int nPcId) { }
+
     public static void RESP_GIFT_PACKAGE_INFO(MSG_RESP_GIFT_PACKAGE_INFO pMsg) { }
 
     public static void RESP_BUY_GIFT_PACKAGE(MSG_RESP_BUY_GIFT_PACKAGE pMsg) { }

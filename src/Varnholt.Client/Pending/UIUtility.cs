@@ -31,4 +31,8 @@ public class UIUtility : Component
     public static bool IsPanelShowing(int screenHandle, string panelName) => false;
 
     protected override void OnWake() => Instance = this;
+
+    public static bool IsCtrlPathLog => false;
+
+    public static bool IsPanelShowing(string panelName) => false;
 }

@@ -30,4 +30,6 @@ public partial class VideoPlayerController : Component
     ) { }
 
     protected override void OnWake() => Instance = this;
+
+    public void Stop(int id) { }
 }

@@ -33,4 +33,34 @@ public class YolGameProperty
     public void SetDefaultLoginServerData(string ip, int port) => DefaultLoginServerData = new(ip, port);
 
     public YolLoginServerData GetLoginServerData() => DefaultLoginServerData;
+
+    public string email { get; set; } = "";
+
+    public string googleaccount { get; set; } = "";
+
+    public string facebookaccount { get; set; } = "";
+
+    public string gamecenteraccount { get; set; } = "";
+
+    public int guestbindstate { get; set; }
+
+    public bool iswarning { get; set; }
+
+    public bool isBindedGC { get; set; }
+
+    public ORVLoginType loginType { get; set; }
+
+    public bool IsBindedFB { get; set; }
+
+    public bool IsBindedGoogle { get; set; }
+
+    public List<Agreement>? AgreementObjs { get; set; }
+
+    public List<GameItemInfo>? GameItemData { get; set; }
+
+    public string Url_PrivacyPolicy { get; set; } = "";
+
+    public string Url_facebooApp { get; set; } = "";
+
+    public string GetTermsofService(int type) => "";
 }

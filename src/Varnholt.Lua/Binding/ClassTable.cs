@@ -5,18 +5,18 @@ namespace Varnholt.Lua;
 /// <summary>The classes that scripts may use. A member is bound when a script first names it.</summary>
 internal sealed class ClassTable(LuaState state)
 {
-    private readonly HashSet<Type> _registered = [];
-    private readonly Dictionary<Type, int> _metatables = [];
+    private readonly HashSet<Type> registered = [];
+    private readonly Dictionary<Type, int> metatables = [];
 
     /// <summary>By the class id that the prelude knows.</summary>
-    private readonly List<Type> _classes = [];
+    private readonly List<Type> classes = [];
 
     /// <summary>The field of a class's script table that holds its id.</summary>
     private static ReadOnlySpan<byte> IdField => "__class"u8;
 
     public void Register(Type type, string name)
     {
-        _registered.Add(type);
+        registered.Add(type);
         if (!type.IsGenericTypeDefinition)
             state.Run(Helper.DefineClass, [name, AddId(type), type.Name]);
     }
@@ -25,13 +25,13 @@ internal sealed class ClassTable(LuaState state)
 
     public void PushMetatable(LuaStack stack, Type type)
     {
-        if (!_metatables.TryGetValue(type, out var reference))
+        if (!metatables.TryGetValue(type, out var reference))
         {
             stack.Push(Helper.NewMetatable);
             stack.Push(AddId(VisibleClassOf(type)));
             stack.Push(type.Name);
             stack.RunHelper(arguments: 2, results: 1);
-            _metatables[type] = reference = luaL_ref(stack.Thread, Registry);
+            metatables[type] = reference = luaL_ref(stack.Thread, Registry);
         }
         lua_rawgeti(stack.Thread, Registry, reference);
     }
@@ -42,7 +42,7 @@ internal sealed class ClassTable(LuaState state)
         lua_pushvalue(stack.Thread, index);
         stack.PushBytes(IdField);
         lua_rawget(stack.Thread, -2);
-        var type = stack.TypeAt(-1) == SlotType.Number ? _classes.ElementAtOrDefault((int)stack.ReadInteger(-1)) : null;
+        var type = stack.TypeAt(-1) == SlotType.Number ? classes.ElementAtOrDefault((int)stack.ReadInteger(-1)) : null;
         stack.Pop(2);
         return type;
     }
@@ -50,7 +50,7 @@ internal sealed class ClassTable(LuaState state)
     /// <summary>Answers (class id, name, is static) with the functions that call, read and write the member.</summary>
     public void Resolve(LuaStack stack)
     {
-        var type = _classes[(int)stack.ReadInteger(1)];
+        var type = classes[(int)stack.ReadInteger(1)];
         var name = stack.ReadText(2) ?? "";
         var members = Members.Find(type, name, isStatic: stack.ReadBool(3));
         foreach (var overloads in (ReadOnlySpan<Overload[]>)[members.Calls, members.Reads, members.Writes])
@@ -64,8 +64,8 @@ internal sealed class ClassTable(LuaState state)
 
     private int AddId(Type type)
     {
-        _classes.Add(type);
-        return _classes.Count - 1;
+        classes.Add(type);
+        return classes.Count - 1;
     }
 
     /// <summary>An object shows the members of its nearest exposed class; plain object has none.</summary>
@@ -75,8 +75,8 @@ internal sealed class ClassTable(LuaState state)
         : VisibleClassOf(type.BaseType);
 
     private bool IsOpen(Type type) =>
-        _registered.Contains(type.IsGenericType ? type.GetGenericTypeDefinition() : type)
-        || _registered.Contains(type)
+        registered.Contains(type.IsGenericType ? type.GetGenericTypeDefinition() : type)
+        || registered.Contains(type)
         || type.IsDefined(typeof(ScriptableAttribute), inherit: true)
         || type.IsSubclassOf(typeof(MulticastDelegate));
 }

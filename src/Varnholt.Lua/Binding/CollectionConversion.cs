@@ -37,7 +37,7 @@ internal abstract class CollectionConversion(Type type) : Conversion(type)
 /// <summary>Arrays and lists.</summary>
 internal sealed class SequenceConversion(Type type, Type itemType) : CollectionConversion(type)
 {
-    private readonly Conversion _item = To(itemType);
+    private readonly Conversion item = To(itemType);
 
     /// <summary>Judges by the first item, which tells an overload for numbers from one for texts.</summary>
     public override Fit Match(LuaStack stack, int index)
@@ -48,7 +48,7 @@ internal sealed class SequenceConversion(Type type, Type itemType) : CollectionC
             return base.Match(stack, index);
 
         lua_rawgeti(stack.Thread, index, 1);
-        var fit = stack.TypeAt(-1) == SlotType.Nil ? Fit.Close : _item.Match(stack, -1);
+        var fit = stack.TypeAt(-1) == SlotType.Nil ? Fit.Close : item.Match(stack, -1);
         stack.Pop();
         return fit;
     }
@@ -62,7 +62,7 @@ internal sealed class SequenceConversion(Type type, Type itemType) : CollectionC
         for (var i = 0; i < items.Length; i++)
         {
             lua_rawgeti(stack.Thread, table, i + 1);
-            items.SetValue(_item.ReadChecked(stack, -1), i);
+            items.SetValue(item.ReadChecked(stack, -1), i);
             stack.Pop();
         }
         return Type.IsArray ? items : Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType), [items])!;
@@ -75,11 +75,11 @@ internal sealed class SequenceConversion(Type type, Type itemType) : CollectionC
 /// <summary>Two-dimensional arrays, from a table of rows.</summary>
 internal sealed class GridConversion(Type type) : CollectionConversion(type)
 {
-    private readonly Conversion _rows = To(type.GetElementType()!.MakeArrayType().MakeArrayType());
+    private readonly Conversion allRows = To(type.GetElementType()!.MakeArrayType().MakeArrayType());
 
     protected override object Copy(LuaStack stack, int table)
     {
-        var rows = (Array[])_rows.ReadChecked(stack, table)!;
+        var rows = (Array[])allRows.ReadChecked(stack, table)!;
         var width = rows.Select(row => row.Length).DefaultIfEmpty().Max();
         var grid = Array.CreateInstance(Type.GetElementType()!, rows.Length, width);
         for (var row = 0; row < rows.Length; row++)
@@ -93,8 +93,8 @@ internal sealed class GridConversion(Type type) : CollectionConversion(type)
 
 internal sealed class MapConversion(Type type) : CollectionConversion(type)
 {
-    private readonly Conversion _key = To(type.GenericTypeArguments[0]);
-    private readonly Conversion _value = To(type.GenericTypeArguments[1]);
+    private readonly Conversion keys = To(type.GenericTypeArguments[0]);
+    private readonly Conversion values = To(type.GenericTypeArguments[1]);
 
     protected override object Copy(LuaStack stack, int table)
     {
@@ -102,7 +102,7 @@ internal sealed class MapConversion(Type type) : CollectionConversion(type)
         lua_pushnil(stack.Thread);
         while (lua_next(stack.Thread, table) != 0)
         {
-            map[_key.ReadChecked(stack, -2)!] = _value.ReadChecked(stack, -1);
+            map[keys.ReadChecked(stack, -2)!] = values.ReadChecked(stack, -1);
             stack.Pop();
         }
         return map;

@@ -67,7 +67,7 @@ internal sealed class BooleanConversion() : Conversion(typeof(bool))
 /// <summary>Integers and enumerations. Fractions are cut off and values wrap round, as in a cast.</summary>
 internal sealed class IntegerConversion(Type type) : Conversion(type)
 {
-    private readonly TypeCode _code = Type.GetTypeCode(type);
+    private readonly TypeCode code = Type.GetTypeCode(type);
 
     public override Fit Match(LuaStack stack, int index) =>
         stack.TypeAt(index) switch
@@ -78,14 +78,14 @@ internal sealed class IntegerConversion(Type type) : Conversion(type)
             _ => Fit.Impossible,
         };
 
-    private bool IsWide => _code >= TypeCode.Int64;
+    private bool IsWide => code >= TypeCode.Int64;
 
     public override object Read(LuaStack stack, int index)
     {
         var value = stack.ReadInteger(index);
         if (Type.IsEnum)
             return Enum.ToObject(Type, value);
-        return _code switch
+        return code switch
         {
             TypeCode.Char => (char)value,
             TypeCode.SByte => (sbyte)value,
@@ -102,7 +102,7 @@ internal sealed class IntegerConversion(Type type) : Conversion(type)
     private Fit Match(double number)
     {
         if (number == (int)number)
-            return _code == TypeCode.Int32 ? Fit.Exact : Fit.Close;
+            return code == TypeCode.Int32 ? Fit.Exact : Fit.Close;
         return IsWide && double.IsInteger(number) ? Fit.Exact : Fit.Loose;
     }
 }

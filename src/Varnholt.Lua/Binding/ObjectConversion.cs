@@ -3,7 +3,7 @@ namespace Varnholt.Lua;
 /// <summary>Converts to client objects, handles, delegates, classes named as values, and plain object.</summary>
 internal sealed class ObjectConversion(Type type) : Conversion(type)
 {
-    private readonly bool _isDelegate = type.IsSubclassOf(typeof(MulticastDelegate));
+    private readonly bool isDelegate = type.IsSubclassOf(typeof(MulticastDelegate));
 
     public override Fit Match(LuaStack stack, int index)
     {
@@ -12,7 +12,7 @@ internal sealed class ObjectConversion(Type type) : Conversion(type)
         return stack.TypeAt(index) switch
         {
             SlotType.Userdata => Match(stack.State.Objects.Find(stack.Thread, index)),
-            SlotType.Function when _isDelegate || Type == typeof(LuaFunction) => Fit.Exact,
+            SlotType.Function when isDelegate || Type == typeof(LuaFunction) => Fit.Exact,
             SlotType.Table when Type == typeof(LuaTable) => Fit.Exact,
             SlotType.Table when Type == typeof(Type) && stack.State.Classes.ReadClass(stack, index) is not null =>
                 Fit.Exact,
@@ -23,7 +23,7 @@ internal sealed class ObjectConversion(Type type) : Conversion(type)
     public override object? Read(LuaStack stack, int index) =>
         stack.TypeAt(index) switch
         {
-            SlotType.Function when _isDelegate => stack.Read(index).ToFunction()!.ToDelegate(Type),
+            SlotType.Function when isDelegate => stack.Read(index).ToFunction()!.ToDelegate(Type),
             SlotType.Table when Type == typeof(Type) => stack.State.Classes.ReadClass(stack, index),
             _ => stack.Read(index).ToObject(),
         };

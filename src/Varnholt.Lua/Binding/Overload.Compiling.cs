@@ -16,7 +16,7 @@ internal sealed partial class Overload
         var results = new List<Expression>();
 
         var index = 0;
-        foreach (var parameter in _parameters)
+        foreach (var parameter in parameters)
         {
             var value = parameter.IsInput ? ReadArgument(parameter, stack, ++index, count) : Default(parameter.Type);
 
@@ -26,7 +26,7 @@ internal sealed partial class Overload
                 results.Add(arguments[^1]);
         }
 
-        var call = _body([.. arguments]);
+        var call = body([.. arguments]);
         if (call.Type == typeof(void))
             steps.Add(call);
         else

@@ -6,18 +6,18 @@ namespace Varnholt.Lua;
 /// <summary>One signature that scripts can call: a method, a constructor, or the reading or writing of a field.</summary>
 internal sealed partial class Overload
 {
-    private readonly Parameter[] _parameters;
-    private readonly Parameter[] _inputs;
-    private readonly Func<Expression[], Expression> _body;
-    private Func<LuaStack, int, int>? _invoke;
+    private readonly Parameter[] parameters;
+    private readonly Parameter[] inputs;
+    private readonly Func<Expression[], Expression> body;
+    private Func<LuaStack, int, int>? invoke;
 
     /// <param name="parameters">The object itself comes first, for an instance member.</param>
     /// <param name="body">Builds the call from one expression for each parameter.</param>
     private Overload(Parameter[] parameters, Func<Expression[], Expression> body)
     {
-        _parameters = parameters;
-        _inputs = [.. parameters.Where(parameter => parameter.IsInput)];
-        _body = body;
+        this.parameters = parameters;
+        inputs = [.. parameters.Where(parameter => parameter.IsInput)];
+        this.body = body;
     }
 
     public static Overload Calling(MethodInfo method, Type owner) =>
@@ -52,18 +52,18 @@ internal sealed partial class Overload
     /// <summary>The sum of the arguments' fits; at least <see cref="Fit.Impossible"/> when the call cannot be made.</summary>
     public int Match(LuaStack stack, int count)
     {
-        if (count > _inputs.Length && _inputs is not [.., { IsVariadic: true }])
+        if (count > inputs.Length && inputs is not [.., { IsVariadic: true }])
             return (int)Fit.Impossible;
 
         var sum = 0;
-        for (var i = 0; i < _inputs.Length; i++)
-            sum += (int)_inputs[i].Match(stack, i + 1, count);
+        for (var i = 0; i < inputs.Length; i++)
+            sum += (int)inputs[i].Match(stack, i + 1, count);
         return sum;
     }
 
-    public int Invoke(LuaStack stack, int count) => (_invoke ??= Compile())(stack, count);
+    public int Invoke(LuaStack stack, int count) => (invoke ??= Compile())(stack, count);
 
-    public override string ToString() => $"({string.Join(", ", _inputs.Select(input => input.Type.Name))})";
+    public override string ToString() => $"({string.Join(", ", inputs.Select(input => input.Type.Name))})";
 
     private static Parameter[] ParametersOf(MethodBase method) => [.. method.GetParameters().Select(Parameter.Of)];
 }

@@ -5,7 +5,7 @@ namespace Varnholt.Lua;
 /// <summary>One parameter as scripts see it: ref and out values come back after the result.</summary>
 internal sealed class Parameter(Type type)
 {
-    private readonly Conversion _conversion = Conversion.To(type);
+    private readonly Conversion conversion = Conversion.To(type);
 
     public Type Type => type;
 
@@ -45,7 +45,7 @@ internal sealed class Parameter(Type type)
         if (IsOptional && index > count)
             return Fit.Close;
         if (!IsSpread(stack, index, count))
-            return _conversion.Match(stack, index);
+            return conversion.Match(stack, index);
 
         for (var item = index; item <= count; item++)
         {
@@ -58,7 +58,7 @@ internal sealed class Parameter(Type type)
     public object? Read(LuaStack stack, int index, int count)
     {
         if (!IsSpread(stack, index, count))
-            return _conversion.Read(stack, index);
+            return conversion.Read(stack, index);
 
         var items = Array.CreateInstance(ItemConversion.Type, Math.Max(0, count - index + 1));
         for (var i = 0; i < items.Length; i++)

@@ -3,7 +3,7 @@ namespace Varnholt.Lua;
 /// <summary>A script function. Errors in it are thrown as <see cref="LuaException"/>.</summary>
 public sealed class LuaFunction : LuaHandle
 {
-    private Dictionary<Type, Delegate>? _delegates;
+    private Dictionary<Type, Delegate>? delegates;
 
     internal LuaFunction(LuaState state, HandleKey key)
         : base(state, key) { }
@@ -33,9 +33,9 @@ public sealed class LuaFunction : LuaHandle
     /// <summary>Always the same delegate for one type, so that a script can remove a listener that it added.</summary>
     internal Delegate ToDelegate(Type type)
     {
-        _delegates ??= [];
-        if (!_delegates.TryGetValue(type, out var wrapper))
-            _delegates[type] = wrapper = DelegateFactory.Wrap(this, type);
+        delegates ??= [];
+        if (!delegates.TryGetValue(type, out var wrapper))
+            delegates[type] = wrapper = DelegateFactory.Wrap(this, type);
         return wrapper;
     }
 }

@@ -3,7 +3,7 @@ namespace Varnholt.Lua;
 /// <summary>Keeps a script value alive. One value has one handle, counted: each holder disposes it once.</summary>
 public abstract class LuaHandle : IDisposable
 {
-    private int _holders = 1;
+    private int holders = 1;
 
     private protected LuaHandle(LuaState state, HandleKey key)
     {
@@ -16,19 +16,19 @@ public abstract class LuaHandle : IDisposable
 
     public LuaState State { get; }
 
-    public bool IsAlive => _holders > 0 && !State.IsClosed;
+    public bool IsAlive => holders > 0 && !State.IsClosed;
 
     internal HandleKey Key { get; }
 
     public void Dispose()
     {
-        if (!IsAlive || --_holders > 0)
+        if (!IsAlive || --holders > 0)
             return;
         State.Handles.Release(Key);
         GC.SuppressFinalize(this);
     }
 
-    internal void Retain() => _holders++;
+    internal void Retain() => holders++;
 }
 
 /// <summary>Where a held value lies: its slot in the registry and its address.</summary>

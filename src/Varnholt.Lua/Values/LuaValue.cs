@@ -23,14 +23,14 @@ public readonly struct LuaValue
 {
     private const long LargestExactInteger = 1L << 53;
 
-    private readonly long _bits;
-    private readonly object? _reference;
+    private readonly long bits;
+    private readonly object? reference;
 
     private LuaValue(LuaKind kind, long bits = 0, object? reference = null)
     {
         Kind = kind;
-        _bits = bits;
-        _reference = reference;
+        this.bits = bits;
+        this.reference = reference;
     }
 
     public static LuaValue Nil => new(LuaKind.Nil);
@@ -91,12 +91,12 @@ public readonly struct LuaValue
         {
             LuaKind.Absent => fallback,
             LuaKind.Nil => false,
-            LuaKind.Boolean => _bits != 0,
+            LuaKind.Boolean => bits != 0,
             _ => true,
         };
 
     public double ToDouble(double fallback = 0) =>
-        Kind == LuaKind.Number ? BitConverter.Int64BitsToDouble(_bits) : fallback;
+        Kind == LuaKind.Number ? BitConverter.Int64BitsToDouble(bits) : fallback;
 
     public float ToFloat(float fallback = 0) => (float)ToDouble(fallback);
 
@@ -107,11 +107,11 @@ public readonly struct LuaValue
         Kind switch
         {
             LuaKind.Number => (long)ToDouble(),
-            LuaKind.Int64 => _bits,
+            LuaKind.Int64 => bits,
             _ => fallback,
         };
 
-    public string? ToText() => _reference as string;
+    public string? ToText() => reference as string;
 
     /// <summary>The table's handle, which the caller releases, or null for anything else.</summary>
     public LuaTable? ToTable() => Claim<LuaTable>();
@@ -125,8 +125,8 @@ public readonly struct LuaValue
         {
             LuaKind.Boolean => ToBool(),
             LuaKind.Number => ToDouble(),
-            LuaKind.Int64 => _bits,
-            _ => _reference,
+            LuaKind.Int64 => bits,
+            _ => reference,
         };
 
     public override string ToString() => IsNil ? "nil" : Convert.ToString(ToObject(), CultureInfo.InvariantCulture)!;
@@ -134,12 +134,12 @@ public readonly struct LuaValue
     internal static LuaValue[] AllOf(object?[]? values) => values is null ? [] : Array.ConvertAll(values, Of);
 
     /// <summary>Releases the handle of a result that nobody wants.</summary>
-    internal void Discard() => (_reference as LuaHandle)?.Dispose();
+    internal void Discard() => (reference as LuaHandle)?.Dispose();
 
     private T? Claim<T>()
         where T : LuaHandle
     {
-        if (_reference is T handle)
+        if (reference is T handle)
             return handle;
         Discard();
         return null;

@@ -8,11 +8,11 @@ internal sealed unsafe class ObjectTable(LuaState state)
     /// <summary>Tells our userdata from that of other modules.</summary>
     private const long Signature = 0x746C6F686E726156;
 
-    private readonly List<object?> _objects = [];
-    private readonly Stack<int> _freeSlots = [];
-    private readonly Dictionary<object, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object?> objects = [];
+    private readonly Stack<int> freeSlots = [];
+    private readonly Dictionary<object, int> slots = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _objects.Count - _freeSlots.Count;
+    public int Count => objects.Count - freeSlots.Count;
 
     public void Push(LuaStack stack, object value)
     {
@@ -33,7 +33,7 @@ internal sealed unsafe class ObjectTable(LuaState state)
     }
 
     public object? Find(nint thread, int index) =>
-        ProxyAt(thread, index) is var proxy and not null ? _objects[proxy->Slot] : null;
+        ProxyAt(thread, index) is var proxy and not null ? objects[proxy->Slot] : null;
 
     /// <summary>Lets go of the object behind a userdata that the interpreter has collected.</summary>
     public void Free(nint thread, int index)
@@ -43,11 +43,11 @@ internal sealed unsafe class ObjectTable(LuaState state)
             return;
 
         // Between its death and its finalizer, a proxy may have been replaced by a new one.
-        var value = _objects[proxy->Slot]!;
-        if (_slots.GetValueOrDefault(value, -1) == proxy->Slot)
-            _slots.Remove(value);
-        _objects[proxy->Slot] = null;
-        _freeSlots.Push(proxy->Slot);
+        var value = objects[proxy->Slot]!;
+        if (slots.GetValueOrDefault(value, -1) == proxy->Slot)
+            slots.Remove(value);
+        objects[proxy->Slot] = null;
+        freeSlots.Push(proxy->Slot);
         *proxy = default;
     }
 
@@ -61,7 +61,7 @@ internal sealed unsafe class ObjectTable(LuaState state)
 
     private bool TryPushProxy(nint thread, object value)
     {
-        if (!_slots.TryGetValue(value, out var slot))
+        if (!slots.TryGetValue(value, out var slot))
             return false;
         lua_rawgeti(thread, -1, slot);
         if (lua_type(thread, -1) != SlotType.Nil)
@@ -72,13 +72,13 @@ internal sealed unsafe class ObjectTable(LuaState state)
 
     private int Store(object value)
     {
-        if (!_freeSlots.TryPop(out var slot))
+        if (!freeSlots.TryPop(out var slot))
         {
-            slot = _objects.Count;
-            _objects.Add(null);
+            slot = objects.Count;
+            objects.Add(null);
         }
-        _objects[slot] = value;
-        _slots[value] = slot;
+        objects[slot] = value;
+        slots[value] = slot;
         return slot;
     }
 

@@ -1,5 +1,4 @@
 using Varnholt.Lua;
-using Xunit;
 
 namespace Varnholt.Tests;
 

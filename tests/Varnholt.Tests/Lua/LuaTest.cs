@@ -1,6 +1,5 @@
 using System.Text;
 using Varnholt.Lua;
-using Xunit;
 
 namespace Varnholt.Tests;
 

@@ -1,0 +1,58 @@
+-- What every panel class inherits. While its panel is open, a class has the component in self.panel.
+local Panel = {}
+Panel.__index = Panel
+
+--- Opens the panel, or refreshes it when it is open. The arguments reach OnOpen or OnRefresh.
+function Panel:Show(...)
+    self.arguments = { count = select("#", ...), ... }
+    UIUtility.ShowPanel(self.name)
+end
+
+function Panel:Close()
+    UIUtility.HidePanel(self.name)
+end
+
+function Panel:IsOpen()
+    return not IsNil(self.panel)
+end
+
+--- The transform of the descendant with that name, below the panel or below some part of it.
+function Panel:Find(name, below)
+    return LuaHelp.FindChild(below or self.panel.Transform, name)
+        or error(("%s has no part named '%s'"):format(self.name, name), 2)
+end
+
+function Panel:SetText(name, text, below)
+    self:Find(name, below).SceneObject:GetComponent(Label).Text = TextOf(text)
+end
+
+function Panel:SetActive(name, isActive, below)
+    LuaHelp.SetActive(self:Find(name, below), isActive)
+end
+
+--- Makes a part a button, with the click sound. It replaces the part's earlier action.
+function Panel:OnClick(name, action, below)
+    UIEventLuaTrigger.Get(self:Find(name, below)).onClickEvent:Set(action)
+end
+
+-- A class overrides those of the following that it needs.
+
+function Panel:OnOpen(...) end
+
+function Panel:OnRefresh(...)
+    self:OnOpen(...)
+end
+
+--- A full-screen panel has been covered by another.
+function Panel:OnCovered() end
+
+function Panel:OnUncovered() end
+
+--- The close button or the back key.
+function Panel:OnClickClose()
+    self:Close()
+end
+
+function Panel:OnClose() end
+
+return Panel

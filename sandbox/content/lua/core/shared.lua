@@ -1,0 +1,6 @@
+--- The global table of that name, made on first use. The client calls tables such as g_LuaHelpToCSharp, whose
+--- functions belong to many features; each feature adds its own.
+function Shared(name)
+    _G[name] = _G[name] or {}
+    return _G[name]
+end

@@ -1,0 +1,12 @@
+namespace Varnholt.Client;
+
+public class ArmyListPanel : PanelLogic
+{
+    public static ArmyListPanel? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    public void RefreshRes() { }
+}

@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class BuildingAnimationPlayHelper
+{
+    public void PlayLaboratoryWork(BuildingAnimationType type) { }
+}

@@ -1,0 +1,14 @@
+namespace Varnholt.Client;
+
+public enum BuildingAnimationType
+{
+    LaboratoryWorkBegin,
+
+    LaboratoryWorking,
+
+    LaboratoryWorkEnd,
+
+    LaboratoryIdle,
+
+    None,
+}

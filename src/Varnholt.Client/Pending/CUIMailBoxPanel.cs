@@ -1,0 +1,12 @@
+namespace Varnholt.Client;
+
+public class CUIMailBoxPanel : PanelLogic
+{
+    public static CUIMailBoxPanel? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    public void UpdateHeroResWdt() { }
+}

@@ -1,0 +1,12 @@
+namespace ORV.Plateform;
+
+public enum E_ServerUrlType
+{
+    Forum,
+
+    LiveChat,
+
+    PayChat,
+
+    BugChat,
+}

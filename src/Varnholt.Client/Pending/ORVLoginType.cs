@@ -1,0 +1,6 @@
+namespace ORV.Plateform;
+
+public enum ORVLoginType
+{
+    GUEST,
+}

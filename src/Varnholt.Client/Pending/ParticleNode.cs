@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class ParticleNode : INode
+{
+    public Component? logic { get; set; }
+}

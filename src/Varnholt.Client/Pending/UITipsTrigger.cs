@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class UITipsTrigger : Component
+{
+    public static Collider? GetTriggerCollider() => null;
+}

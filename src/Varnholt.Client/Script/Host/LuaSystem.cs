@@ -1,0 +1,113 @@
+namespace Varnholt.Client;
+
+/// <summary>The one script host: it owns the state in which all of the game's scripts run.</summary>
+public sealed partial class LuaSystem : Component
+{
+    private const string EntryScript = "main.lua";
+
+    private static LuaSystem? s_Instance;
+
+    private readonly LuaLoader m_pLuaLoader = new();
+    private readonly HashSet<LuaFunction> cachedFunctions = [];
+    private LuaState? luaState;
+    private LuaLooper? loop;
+
+    static LuaSystem() => GameLoop.Resetting += Discard;
+
+    /// <summary>True once "main.lua" has run. Events that can come earlier test it before they call scripts.</summary>
+    public static bool isInitOver { get; private set; }
+
+    public LuaFunction? luaOpenWnd { get; private set; }
+
+    public LuaFunction? luaCloseWnd { get; private set; }
+
+    public LuaFunction? luaRefreshWnd { get; private set; }
+
+    /// <summary>The host, started on first use. When it fails to start, the next call tries afresh.</summary>
+    public static LuaSystem Instance()
+    {
+        if (s_Instance is not null)
+            return s_Instance;
+
+        var root = new SceneObject("_LuaSystem");
+        Lifetime.KeepAcrossScenes(root);
+
+        // Stored before it starts, because the entry script may ask for it.
+        var host = s_Instance = root.AddComponent<LuaSystem>();
+        try
+        {
+            host.Init();
+            return host;
+        }
+        catch
+        {
+            Discard();
+            throw;
+        }
+    }
+
+    public static LuaState GetMainState() =>
+        Instance().luaState ?? throw new ObjectDisposedException(nameof(LuaSystem));
+
+    public LuaLooper? GetLooper() => loop;
+
+    /// <summary>Calls the global function "Main", for a script set that does not start by merely being run.</summary>
+    public void CallMain() => luaState?.CallGlobal("Main");
+
+    public void Destroy()
+    {
+        if (luaState is not { } state)
+            return;
+        luaState = null;
+        Scenes.Loaded -= OnSceneLoaded;
+        Lifetime.DestroyNow(loop);
+        loop = null;
+        state.Dispose();
+    }
+
+    protected override void OnDestroyed() => Destroy();
+
+    protected override void OnQuitting() => Destroy();
+
+    private static void Discard()
+    {
+        var host = s_Instance;
+        (s_Instance, isInitOver) = (null, false);
+        host?.Destroy();
+        Lifetime.DestroyNow(host?.SceneObject);
+    }
+
+    private void Init()
+    {
+        var state = luaState = new LuaState { Loader = m_pLuaLoader.ReadFile };
+        state.LookupMissed += name => Debug.LogWarning($"The scripts do not define {name}.");
+        state.Printed += line => Debug.Log(line);
+        Scenes.Loaded += OnSceneLoaded;
+
+        OpenLibs(state);
+        Bind(state);
+        StartLooper(state);
+        state.RunFile(EntryScript);
+
+        luaOpenWnd = state.GetFunction("OpenWnd");
+        luaCloseWnd = state.GetFunction("CloseWnd");
+        luaRefreshWnd = state.GetFunction("RefreshWnd");
+        isInitOver = true;
+    }
+
+    private static void Bind(LuaState state)
+    {
+        ScriptBindings.Register(state);
+        KitHooks.RunScript = (text, control) => RunUIScript(text, control);
+        KitHooks.PlaySound = LuaHelp.PlayUISound;
+        state.OpenRoutines();
+    }
+
+    private void StartLooper(LuaState state)
+    {
+        loop = SceneObject.AddComponent<LuaLooper>();
+        loop.State = state;
+    }
+
+    private void OnSceneLoaded(string scene) => luaState?.DropStaleCallbacks();
+}

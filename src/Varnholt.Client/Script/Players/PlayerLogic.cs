@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Varnholt.Client;
+
+/// <summary>The offers and plunder reports that the server has sent, and the store's prices for the offers.</summary>
+[Scriptable]
+public sealed partial class PlayerLogic
+{
+    private const string SampleStoreItems = "Assets/GameData/Resource/Config/testgameitems.json";
+    private const string NoPrice = "-";
+    private const int ActivityShopId = 8;
+    private const int ActivityShopLevel = 1;
+
+    private static PlayerLogic? _instance;
+
+    public List<MSG_CHARGE_GIFT_PACKAGE> allGiftPackage = [];
+    public List<MSG_BE_PILLAGE_TEMP> allPlunderInfo = [];
+    public List<MSG_MONTH_CARD_TEMP> allMonthCardInfo = [];
+
+    static PlayerLogic() => GameLoop.Resetting += () => _instance = null;
+
+    public static PlayerLogic Instance() => _instance ??= new PlayerLogic();
+
+    /// <summary>Shows the activity shop's badge until something has been bought there.</summary>
+    public static void RefreshActivityShopHint()
+    {
+        var hasBought = ItemLogicForLua.GetItemBuyNum(ActivityShopId, ActivityShopLevel) > 0;
+        GetLuaFuncHelp.MainPanelActiveHint(E_MainPanelHintType.ActivityShop, hasBought ? 0 : 1);
+    }
+
+    /// <summary>The store's last item with that id, its prices parsed. The package's list stands in for an empty store.</summary>
+    public GameItemInfo? GetBagItemInfo(int pId)
+    {
+        var account = YolGameProperty.Instance;
+        if (account.GameItemData is not { Count: > 0 } && AssetLoader.LoadSync(SampleStoreItems) is TextAsset sample)
+            account.GameItemData = JsonUtil.fromJson<List<GameItemInfo>>(sample.Text);
+
+        var matches = account.GameItemData?.FindAll(item => item.pc_id == pId);
+        matches?.ForEach(item => item.ParsePrice(item.pcc_price_cfg));
+        return matches?.LastOrDefault();
+    }
+
+    public string GetNowGiftPrice(string pPrice, string? pPricecode) =>
+        pPrice == "" ? NoPrice
+        : string.IsNullOrEmpty(pPricecode) ? pPrice
+        : string.Create(CultureInfo.InvariantCulture, $"US{LuaHelp.GetPriceFromString(pPrice):G7}");
+
+    /// <summary>The price before the discount: the present one plus <paramref name="pPriceMemo"/> times itself.</summary>
+    public string GetOldGiftPrice(string pPrice, float pPriceMemo, string? pPricecode)
+    {
+        if (pPrice == "")
+            return NoPrice;
+        var former = (pPriceMemo + 1) * LuaHelp.GetPriceFromString(pPrice);
+        return former == 0
+            ? pPrice
+            : Amount().Replace(pPrice, former.ToString("#0.00", CultureInfo.InvariantCulture), count: 1);
+    }
+
+    /// <summary>A number with or without commas between its thousands. One with a decimal comma is not understood.</summary>
+    [GeneratedRegex(@"(?<![\d.,])(\d{1,3}(,\d{3})+|\d+)(\.\d+)?(?![\d.,])")]
+    private static partial Regex Amount();
+}

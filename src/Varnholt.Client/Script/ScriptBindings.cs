@@ -1,0 +1,66 @@
+namespace Varnholt.Client;
+
+/// <summary>Everything that scripts can reach. A class of the client joins by its [Scriptable] attribute.</summary>
+internal static class ScriptBindings
+{
+    /// <summary>The libraries know nothing of scripts, so their types are listed here.</summary>
+    private static readonly Type[] LibraryTypes =
+    [
+        typeof(KeyValuePair<,>),
+        typeof(Vector2),
+        typeof(Vector3),
+        typeof(Vector4),
+        typeof(Quaternion),
+        typeof(Color),
+        typeof(Color32),
+        typeof(Rect),
+        typeof(Clock),
+        typeof(SceneObject),
+        typeof(Component),
+        typeof(Transform),
+        typeof(BoxCollider),
+        typeof(Template),
+        typeof(Panel),
+        typeof(Widget),
+        typeof(Label),
+        typeof(Sprite),
+        typeof(Picture),
+        typeof(Button),
+        typeof(Toggle),
+        typeof(ProgressBar),
+        typeof(Slider),
+        typeof(TextInput),
+        typeof(GridLayout),
+        typeof(TableLayout),
+        typeof(ScrollView),
+        typeof(Tweener),
+        typeof(ControlEvent),
+        typeof(TextAlignment),
+    ];
+
+    private static readonly Type[] GameTypes =
+    [
+        .. typeof(LuaSystem).Assembly.GetExportedTypes().Where(IsForScripts),
+        .. typeof(IWireRecord).Assembly.GetExportedTypes().Where(IsMessageRecord),
+    ];
+
+    public static void Register(LuaState state)
+    {
+        state.IsMissing = value => value is EngineObject target && target.IsMissing();
+        foreach (var type in LibraryTypes)
+            state.Register(type);
+        foreach (var type in GameTypes)
+            state.Register(type, ScriptNameOf(type));
+    }
+
+    private static bool IsForScripts(Type type) =>
+        type.IsEnum || type.IsDefined(typeof(ScriptableAttribute), inherit: true);
+
+    private static bool IsMessageRecord(Type type) => type.Name.StartsWith("MSG_", StringComparison.Ordinal);
+
+    /// <summary>A type keeps a namespace of its own, except the shared definitions, which scripts name bare.</summary>
+    private static string ScriptNameOf(Type type) =>
+        type.DeclaringType is { } outer ? $"{ScriptNameOf(outer)}.{type.Name}"
+        : type.Namespace is "Varnholt.Client" or "Varnholt.Protocol" or "KV9.Def" ? type.Name
+        : type.FullName!;
+}
