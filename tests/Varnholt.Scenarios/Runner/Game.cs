@@ -33,6 +33,7 @@ public sealed partial class Game : IDisposable
         EngineLog.Written += Record;
         Content = ContentPacker.ForSampleContent().Pack();
         Server = SandboxHost.Start(Path.Join(stage.DataFolder, "sandbox"), Content.Folder, calendar);
+        AddBusyCheck(Server.HasBytesInFlight);
         Settings = Server.ClientSettings;
         AppSettings.Use(Settings);
         host = new GameHost(Path.Join(stage.DataFolder, "game"), HasWindow);
@@ -142,7 +143,6 @@ public sealed partial class Game : IDisposable
 
     private void PassFrame()
     {
-        Server.Tick();
         SpinWait.SpinUntil(() => !busyChecks.Exists(isBusy => isBusy()), TimeSpan.FromSeconds(FrameSeconds));
         Step();
         FailOnUnexpectedError();

@@ -39,8 +39,9 @@ public sealed class AssetBundleInfo(string abName)
         foreach (var dependency in depends)
             dependency.LoadAndUsed();
         refCnt++;
-        if (assetbundle is null && asyncRequest is null)
-            assetbundle = Bundle.TryOpen(localPath);
+        // Without the manifest nobody knew whether there is such a bundle, so its absence is no damage to report.
+        if (assetbundle is null && asyncRequest is null && localPath is var file && (initedDeps || File.Exists(file)))
+            assetbundle = Bundle.TryOpen(file);
     }
 
     /// <summary>Takes a count on the whole tree and starts opening it in the background.</summary>

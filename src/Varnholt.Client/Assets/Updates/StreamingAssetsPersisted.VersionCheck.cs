@@ -48,7 +48,7 @@ public sealed partial class StreamingAssetsPersisted
         );
         yield return package.LoadFromWWW(config.calalogUrlInStreaming);
         yield return server.LoadFromWWW(config.calalogUrlInServer);
-        if (!server.Valid)
+        if (!server.Valid || !package.Valid)
             yield break;
         if (File.Exists(config.calalogPathInLocal))
             yield return local.LoadFromWWW(config.calalogUrlInLocal);

@@ -1,0 +1,169 @@
+using KV9;
+using KV9.Pool;
+using ORV.KVNINE.AssetLoader;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+public sealed class PoolTests : ContentTest
+{
+    private const string Tower = "Assets/Tower.prefab";
+    private const string Gate = "Assets/Gate.prefab";
+    private const string Note = "Assets/Note.txt";
+
+    public PoolTests()
+    {
+        Write("assets/Note.txt", "shared");
+        Write("assets/Tower.prefab", "Tower\n  +Exhibit Note=@Note.txt");
+        Write("assets/Gate.prefab", "Gate\n  +Exhibit Note=@Note.txt");
+        Pack();
+        GameLayers.Define();
+        new SceneObject().AddComponent<GameConfig>();
+        new SceneObject().AddComponent<PoolSetting>();
+    }
+
+    private static PoolManager Pools => PoolManager.getInstance();
+
+    [Fact]
+    public void InstancesWithinTheCapacityAreParkedAndReused()
+    {
+        var (first, second, extra) = (Spawn(Tower), Spawn(Tower), Spawn(Tower));
+        first.Transform.Position = Vector3.One;
+        foreach (var tower in new[] { first, first, second, extra })
+            Pools.recyclePool(tower);
+        Step();
+
+        Assert.True(extra.IsMissing());
+        Assert.Equal((false, Pools.poolRoot), (second.ActiveSelf, second.Transform.Parent));
+        Assert.Equal(2, Handle(Tower).ReferenceCount);
+        Assert.Same(first, Spawn(Tower));
+        Assert.Equal((true, Vector3.Zero), (first.ActiveSelf, first.Transform.Position));
+    }
+
+    [Fact]
+    public void AnAssetGoesWithItsLastInstanceButWhatOthersShareStays()
+    {
+        var (tower, gate) = (Spawn(Tower), Spawn(Gate));
+        var (handle, note) = (Handle(Tower), gate.GetComponent<Exhibit>()!.Note);
+
+        Lifetime.DestroyNow(tower);
+        Assert.Equal((EAssetStatus.None, true), (handle.Status, note.IsAlive()));
+        Lifetime.DestroyNow(gate);
+        Assert.True(note.IsMissing());
+    }
+
+    [Fact]
+    public void IdleInstancesGoAtThePeriodicCheck()
+    {
+        var (idle, busy) = (Spawn(Tower), Spawn(Tower));
+        Pools.recyclePool(idle);
+        StepSeconds(290);
+        Assert.True(idle.IsAlive());
+        StepSeconds(20);
+        Assert.Equal((false, true, 1), (idle.IsAlive(), busy.IsAlive(), Handle(Tower).ReferenceCount));
+    }
+
+    [Fact]
+    public void AChangeOfStateFreesAllButThePermanent()
+    {
+        var (tower, bare) = (Spawn(Tower), Pools.spawnGameObject("bare"));
+        var permanent = AssetLoader.LoadSyncAndPermanent(Note);
+        var template = Handle(Tower).Asset;
+        var wasCalled = false;
+        Pools.spawnObject(Gate, _ => wasCalled = true, bSync: false);
+        Step();
+
+        Pools.Free();
+        StepSeconds(1);
+
+        Assert.True(tower.IsMissing() && bare.IsMissing() && template.IsMissing() && permanent.IsAlive());
+        Assert.False(wasCalled);
+        Assert.NotNull(AssetLoader.LoadSync(Gate));
+    }
+
+    [Fact]
+    public void AnInstanceThatOutlivesItsFreedTemplateDoesNotFreeTheNextLoad()
+    {
+        AssetLoader.LoadSync(Tower);
+        var unpooled = Enumerable.Range(0, 3).Select(_ => Spawn(Tower)).ToList()[^1];
+        Pools.Free();
+        Spawn(Tower);
+
+        Lifetime.DestroyNow(unpooled);
+        Assert.Equal(1, Handle(Tower).ReferenceCount);
+    }
+
+    [Fact]
+    public void AnImmediateLoadFinishesWhatRunsInTheBackground()
+    {
+        List<string> arrived = [];
+        Pools.spawnObject(Tower, _ => arrived.Add("background"), bSync: false);
+        Step();
+
+        Assert.NotNull(AssetLoader.LoadSync(Gate));
+        Pools.spawnObject(Tower, _ => arrived.Add("immediate"));
+        StepSeconds(1);
+        Assert.Equal(["background", "immediate"], arrived);
+    }
+
+    [Fact]
+    public void BundlesThatDependOnEachOtherStillLoad()
+    {
+        var (tower, gate) = (BundleOf(Tower), BundleOf(Gate));
+        GameAssetConfig.AbManifest = new BundleManifest
+        {
+            Dependencies = new() { [tower] = [gate], [gate] = [tower] },
+        };
+        Assert.NotNull(AssetLoader.LoadSyncAndPermanent(Tower));
+
+        static string BundleOf(string path) =>
+            GameAssetConfig.GetAssetNameWithPrefix(path, GameAsset.AssetTypes.Object);
+    }
+
+    [Theory]
+    [InlineData("", true, "failed")]
+    [InlineData("Assets/Absent.prefab", true, "failed")]
+    [InlineData(Note, true, "failed")]
+    [InlineData(Tower, false, "")]
+    public void ASpawnFailsOrIsDropped(string path, bool stillWanted, string outcome)
+    {
+        var told = "";
+        Pools.spawnInstance(path, _ => told += "spawned", () => told += "failed", onSign: _ => stillWanted);
+        Assert.Equal(outcome, told);
+    }
+
+    [Fact]
+    public void PreloadingMakesInstancesInAdvanceAndSettlesFailures()
+    {
+        List<float> progress = [];
+        Pools.PreloadAndInstance([Tower, "Assets/Absent.prefab"], progress.Add);
+        var parked = Pools.poolRoot!.GetChild(0).SceneObject;
+
+        Assert.Equal([0.5f, 1], progress);
+        Assert.Same(parked, Spawn(Tower));
+        Assert.Equal(1, Handle(Tower).ReferenceCount);
+    }
+
+    [Fact]
+    public void AtlasesAreKeptBySetOfTextures()
+    {
+        var textures = Enumerable.Range(0, 4).Select(i => new Texture(8, 8) { Name = $"{i}" }).ToArray();
+        var manager = TextureManager.getInstance();
+        manager.CreateAtlasTexture(textures);
+
+        // The ids of both pairs have the same exclusive or.
+        var atlas = manager.CreateAtlasTexture([textures[0], textures[3]])!;
+        Assert.NotSame(atlas, manager.CreateAtlasTexture([textures[1], textures[2]]));
+        Assert.Same(atlas, manager.CreateAtlasTexture([textures[3], textures[0]]));
+        Assert.Equal([new Rect(0, 0, 1, 0.5f), new Rect(0, 0.5f, 1, 0.5f)], atlas.rects);
+    }
+
+    private static AssetRef Handle(string path) => AssetLoader.LoadImmdiate(path)!;
+
+    private static SceneObject Spawn(string path)
+    {
+        SceneObject? spawned = null;
+        Pools.spawnInstance(path, instance => spawned = instance);
+        return Assert.IsType<SceneObject>(spawned);
+    }
+}
