@@ -12,8 +12,8 @@ public sealed partial class LuaSystem
 
     private void OpenLibs(LuaState state)
     {
-        state.OpenModule("pb");
         state.OpenModule("struct");
+        state.OpenModule("pb");
         state.OpenModule("lpeg");
         if (LuaConst.openLuaSocket)
             OpenLuaSocket(state);
