@@ -48,6 +48,8 @@ public sealed class GameWindow : IDisplay, IClipboard
             GameLoop.NotifyPause(isMinimized = !isMinimized);
     }
 
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     public void SaveScreenshot(string path)
     {
         var picture = new Texture(Screen.Width, Screen.Height);

@@ -28,6 +28,7 @@ public partial class Widget : ScreenElement
         set => Resize(width, value);
     }
 
+    [Stored]
     public Vector2 Size
     {
         get => new(Width, Height);

@@ -96,6 +96,14 @@ public sealed partial class Game : IDisposable
         return SaveShot(name);
     }
 
+    /// <summary>Gives the window, or the headless screen, a size in pixels.</summary>
+    public async Task Resize(int width, int height)
+    {
+        host.Display?.Resize(width, height);
+        Screen.Resize(width, height);
+        await Frames(2);
+    }
+
     /// <summary>From now on an error that contains this text does not fail the scenario.</summary>
     public void ExpectError(string text) => expectedErrors.Add(text);
 

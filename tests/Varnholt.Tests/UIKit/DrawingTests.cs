@@ -1,0 +1,91 @@
+using Varnholt.UIKit;
+
+namespace Varnholt.Tests;
+
+public sealed class DrawingTests : KitTest
+{
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(2400, 1080, 1600, 720)]
+    [InlineData(1024, 768, 1280, 960)]
+    public void AnchorsFollowTheScreen(int width, int height, int activeWidth, int activeHeight)
+    {
+        var corner = Add<Widget>(width: 100, height: 40);
+        (corner.Anchor, corner.Offset) = (Anchor.TopRight, new Vector2(-10, -5));
+        var cover = Add<Widget>();
+        cover.SetAnchor(Anchor.Fill, margin: new Vector4(10));
+
+        Screen.Resize(width, height);
+        Step();
+
+        Assert.Equal(new Vector3(activeWidth / 2 - 60, activeHeight / 2 - 25, 0), corner.Transform.LocalPosition);
+        Assert.Equal(new Vector2(activeWidth - 20, activeHeight - 20), cover.Size);
+    }
+
+    [Fact]
+    public void WidgetsShareABatchUnlessThatChangesWhatCoversWhat()
+    {
+        var first = Add<Sprite>();
+        Add<Label>(first).Text = "between";
+        var second = Add<Sprite>(x: 300);
+        Step();
+        Assert.Same(first.Batch, second.Batch);
+
+        second.Transform.LocalPosition = default;
+        Step();
+        Assert.Equal(first.Batch!.RenderQueue + 2, second.Batch!.RenderQueue);
+
+        second.Depth = -1;
+        Step();
+        Assert.Same(first.Batch, second.Batch);
+    }
+
+    [Fact]
+    public void PanelsSortByDepthAndHandTheirAlphaDown()
+    {
+        var (front, back) = (Add<Panel>(), Add<Panel>());
+        (front.Depth, front.Alpha) = (5, 0.5f);
+        var (near, far) = (Add<Sprite>(front), Add<Sprite>(back));
+        near.Alpha = 0.5f;
+        Step();
+        Assert.True(near.Batch!.RenderQueue > far.Batch!.RenderQueue);
+        Assert.Equal(64, near.Batch.Mesh.Colors[0].A);
+
+        front.Alpha = 0;
+        Step();
+        Assert.Null(near.Batch);
+    }
+
+    [Theory]
+    [InlineData(ImageMode.Simple, FillMethod.Horizontal, 1, 10000)]
+    [InlineData(ImageMode.Automatic, FillMethod.Horizontal, 9, 10000)]
+    [InlineData(ImageMode.Tiled, FillMethod.Horizontal, 16, 10000)]
+    [InlineData(ImageMode.Filled, FillMethod.Vertical, 1, 3750)]
+    [InlineData(ImageMode.Filled, FillMethod.Radial, 2, 3750)]
+    public void ImageModesCoverTheirShare(ImageMode mode, FillMethod fill, int quads, float area)
+    {
+        var sprite = Add<Sprite>();
+        (sprite.Mode, sprite.FillMethod, sprite.FillAmount) = (mode, fill, 0.375f);
+        Step();
+
+        var corners = sprite.Geometry.Vertices.Chunk(4).ToList();
+        Assert.Equal(quads, corners.Count);
+        Assert.Equal(area, corners.Sum(quad => Vector3.Cross(quad[2] - quad[0], quad[3] - quad[1]).Length() / 2), 0.1f);
+        Assert.All(sprite.Geometry.UVs, uv => Assert.InRange(uv.X, 0, 0.5001f));
+    }
+
+    [Fact]
+    public void ACopyKeepsItsLookAndNoListeners()
+    {
+        var original = Add<Sprite>(width: 30, height: 20);
+        var clicks = 0;
+        original.SceneObject.AddComponent<Button>().Clicked.Add(() => clicks++);
+
+        var copy = UITree.AddCopy(Root.SceneObject, original.SceneObject);
+        Click(0, 0);
+
+        Assert.Equal(new Vector2(30, 20), copy.GetComponent<Sprite>()!.Size);
+        Assert.Same(copy, PointerRouter.Selected);
+        Assert.Equal(0, clicks);
+    }
+}

@@ -1,0 +1,109 @@
+using Varnholt.UIKit;
+
+namespace Varnholt.Tests;
+
+public sealed class TextTests : KitTest
+{
+    [Theory]
+    [InlineData("[ff0000]red[-] and [u]lined[/u]", "red and lined")]
+    [InlineData("[ff000080]faint", "faint")]
+    [InlineData("[Guild!] [12] [#ff00ff] [", "[Guild!] [12] [#ff00ff] [")]
+    public void StrippingRemovesOnlyTags(string text, string plain) => Assert.Equal(plain, Markup.Strip(text));
+
+    [Fact]
+    public void EachPrintedGlyphHasFourVerticesInItsColour()
+    {
+        var label = Add<Label>(width: 300);
+        label.Text = "a [ff0000]村[-] c";
+        Step();
+
+        Assert.Equal([Color.White, Color.Red, Color.White], label.Geometry.Colors.Chunk(4).Select(quad => quad[0]));
+    }
+
+    [Theory]
+    [InlineData("aa aa aa", 100, true, "aa aa\naa")]
+    [InlineData("aaaaaaa", 100, true, "aaaaa\naa")]
+    [InlineData("a\n\na", 100, true, "a\n\na")]
+    [InlineData("村村村村村。村", 100, true, "村村村村\n村。村")]
+    [InlineData("aa aa aa", 30, false, "aa aa")]
+    public void WrappingBreaksBetweenWords(string text, int height, bool fits, string expected)
+    {
+        var label = FixedPitchLabel(height);
+
+        Assert.Equal(fits, label.Wrap(text, out var wrapped));
+        Assert.Equal(expected, wrapped);
+    }
+
+    [Theory]
+    [InlineData(TextOverflow.Shrink, 100, 20, 13)]
+    [InlineData(TextOverflow.Clamp, 100, 20, 20)]
+    [InlineData(TextOverflow.ResizeFreely, 146, 20, 20)]
+    [InlineData(TextOverflow.ResizeHeight, 100, 44, 20)]
+    public void OverflowDecidesSizeAndFontSize(TextOverflow overflow, int width, int height, int fontSize)
+    {
+        var label = FixedPitchLabel(height: 20);
+        (label.Overflow, label.Text) = (overflow, "aaaa aaa");
+
+        Assert.Equal((width, height, fontSize), (label.Width, label.Height, label.FinalFontSize));
+    }
+
+    [Fact]
+    public void LabelsSurviveTheGlyphSheetRunningFull()
+    {
+        var small = Add<Label>();
+        small.Text = "A";
+        var large = Add<Label>();
+        (large.FontSize, large.Overflow) = (200, TextOverflow.ResizeFreely);
+        Step();
+        var generation = GlyphSheet.Generation;
+
+        large.Text = string.Concat(Enumerable.Range('一', 60).Select(code => (char)code));
+        Step();
+
+        Assert.NotEqual(generation, GlyphSheet.Generation);
+        Assert.Same(GlyphSheet.Texture, small.Batch!.Material.MainTexture);
+        var uv = (small.Geometry.UVs[0] + small.Geometry.UVs[2]) / 2 * GlyphSheet.Texture.Width;
+        Assert.Contains(Enumerable.Range(-4, 9), dx => GlyphSheet.Texture.GetPixel((int)uv.X + dx, (int)uv.Y).A > 0.5f);
+    }
+
+    [Theory]
+    [InlineData(InputFilter.Any, 4, "ab😀😀", "ab😀")]
+    [InlineData(InputFilter.Integer, 0, "-1a2-.3", "-123")]
+    [InlineData(InputFilter.Decimal, 0, "1.2.3", "1.23")]
+    public void InputKeepsToItsFilterAndLimit(InputFilter filter, int limit, string typed, string expected)
+    {
+        var input = Add<Label>().SceneObject.AddComponent<TextInput>();
+        (input.Filter, input.CharacterLimit) = (filter, limit);
+        Click(0, 0);
+        InputFeed.Type(typed);
+        Step();
+
+        Assert.Equal(expected, input.Value);
+    }
+
+    [Fact]
+    public void ALongInputScrollsToKeepItsCaretInView()
+    {
+        var label = FixedPitchLabel(height: 20);
+        var input = label.SceneObject.AddComponent<TextInput>();
+        input.Value = "村村aaaaa";
+        input.IsFocused = true;
+        Assert.Equal("aaaaa", label.Text);
+
+        InputFeed.PressKey(Key.Home);
+        Step();
+        Assert.StartsWith("村村", label.Text);
+    }
+
+    /// <summary>100 units wide; a letter is 20 wide and a space 6.</summary>
+    private Label FixedPitchLabel(int height)
+    {
+        var label = Add<Label>(height: height);
+        label.Font = new BitmapFont
+        {
+            Atlas = Atlas,
+            Symbols = [.. "a村。".Select(letter => new FontSymbol { Text = $"{letter}", Image = "frame" })],
+        };
+        return label;
+    }
+}
