@@ -6,7 +6,7 @@ internal static class WindowScenario
     private static readonly Color32 Sky = new(0x9f, 0xd3, 0xee);
     private static readonly Color32 Gold = new(0xf5, 0xc2, 0x42);
 
-    [Scenario("window")]
+    [Scenario("window", NeedsWindow = true)]
     private static async Task AClickPicksACrateAndATweenMovesIt(Game game)
     {
         var load = Scenes.Load("Window");
