@@ -32,7 +32,7 @@ public class MessageLayoutTests
     }
 
     [Fact]
-    public void RoomRecordsHaveTheirLengths()
+    public void RoomRecordsHaveTheirLengthsAndRefuseAByteLess()
     {
         (RoomMessage Record, int Length)[] cases =
         [
@@ -59,6 +59,7 @@ public class MessageLayoutTests
             (new ARENA_FORMATIONS_LIST(), 515),
         ];
         Assert.All(cases, each => Assert.Equal(each.Length, each.Record.GetSize()));
+        Assert.All(cases, each => Assert.False(each.Record.FillData(each.Record.ToFrame().AsSpan(..^1))));
         Assert.Equal(180, new MSG_GUILD_WAR { usAction = MSG_GUILD_WAR.ActionCreate }.GetSize());
     }
 

@@ -1,0 +1,13 @@
+namespace KV9.Def;
+
+/// <summary>What a building request asks for, as the server numbers it.</summary>
+public enum DIY_BUILDING_ACTION : byte
+{
+    Create,
+    Edit,
+    Del,
+    Upgrade,
+    Speed,
+    CacelSpeed,
+    Enable,
+}

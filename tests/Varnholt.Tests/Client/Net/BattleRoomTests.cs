@@ -1,0 +1,129 @@
+using System.Net;
+using msg;
+using Varnholt.Client;
+using Varnholt.Protocol;
+using static Varnholt.Tests.MessageLayoutTests;
+
+namespace Varnholt.Tests;
+
+/// <summary>The room transport against a real UDT listener.</summary>
+public class BattleRoomTests : ScriptedNetTest
+{
+    private static readonly byte[] KeepAlive = Hex("0600 0200 0000");
+
+    private readonly UdtSocket listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
+    private readonly List<RoomConnection> rooms = [];
+
+    private static PccManager Client => PccManager.Instance;
+
+    public override void Dispose()
+    {
+        rooms.ForEach(room => room.Dispose());
+        listener.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TheLoginComesFirstAndRequestsFollow()
+    {
+        var room = Join();
+        Assert.Equal(Hex("3A00 0100 0100 0500000000000000 616263").Concat(new byte[41]), Next(room));
+
+        MsgArena.CreateEnterRoom(7);
+        Assert.True(CMsg.SendMsg(isIntercept: false));
+        Assert.Equal(Hex("0A00 0D00 0D00 07000000"), Next(room));
+        Assert.InRange(Client.GetRtt(), 1, 1000);
+        Assert.False(MsgLogin.CreateLogin(5, new string('x', 41)));
+    }
+
+    [Fact]
+    public void AtMostSixteenWholeMessagesAreHandledInAFrame()
+    {
+        var room = Join();
+        Arrive(room, [.. Enumerable.Repeat(KeepAlive, 20).SelectMany(message => message), .. KeepAlive[..5]]);
+        Step();
+        Assert.Equal(4 * 6 + 5, Client.Connection!.Received.Length);
+        Step(2);
+        Assert.Equal(5, Client.Connection.Received.Length);
+    }
+
+    [Fact]
+    public void ReconnectingWhileOpenUsesTheKeptAddressAndDropsLeftovers()
+    {
+        Arrive(Join(), KeepAlive[..5]);
+        var room = Accept(Client.ReConnect);
+        Assert.Equal(58, Next(room).Length);
+        Assert.Equal(0, Client.Connection!.Received.Length);
+
+        Client.Close();
+        Client.ReConnect(() => Assert.Fail("A closed room is forgotten."));
+        Assert.False(BackgroundWork.IsInFlight);
+    }
+
+    [Fact]
+    public void TheRepeatedResultSurvivesLaterBuilders()
+    {
+        var room = Join();
+        Next(room);
+        CMsg.ConvertStruct(new BATTLE_OVER { FrameNum = 300, ucStar = 3 });
+        CMsg.SendMsgUntilSucc();
+        MsgLogin.CreateLostConnection();
+        StepSeconds(1.5f);
+        Assert.All([Next(room), Next(room)], result => Assert.Equal(Hex("0E00 0B00 7500 2C010000 00030000"), result));
+    }
+
+    [Fact]
+    public void AnImpossibleSizeClosesTheRoomAndAlerts()
+    {
+        ExpectError("impossible size");
+        Arrive(Join(), Hex("0200 0100"));
+        Step(3);
+        Assert.Null(Client.Connection);
+        Assert.Equal("network error", Heard);
+    }
+
+    [Fact]
+    public void AnUnresolvedHostAlerts()
+    {
+        ExpectError("GetAddrinfo failed");
+        Client.Connect(new string('x', 300), 9, KeepAlive, null);
+        StepUntil(() => Heard == "network error");
+    }
+
+    [Fact]
+    public void ARoomThatNeverAnswersIsTriedFourTimes()
+    {
+        using var deaf = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        Client.Connect("127.0.0.1", ((IPEndPoint)deaf.Client.LocalEndPoint!).Port, KeepAlive, null);
+        StepUntil(() => Heard == "network error");
+        Assert.Equal(4, TimesLogged("Connect Server TryTimes"));
+    }
+
+    private static void Arrive(RoomConnection room, byte[] bytes)
+    {
+        room.Send(bytes);
+        Await(() => Client.Connection!.Received.Length == bytes.Length);
+    }
+
+    private static byte[] Next(RoomConnection room)
+    {
+        var buffer = new byte[Frame.MaxSize];
+        Await(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken);
+        return buffer[..Frame.SizeOf(buffer)];
+    }
+
+    private RoomConnection Join()
+    {
+        MsgLogin.CreateLogin(5, "abc");
+        return Accept(connected => Client.Connect("127.0.0.1", listener.LocalPort, CMsg.SendQueue, connected));
+    }
+
+    private RoomConnection Accept(Action<Action> connect)
+    {
+        var isConnected = false;
+        connect(() => isConnected = true);
+        StepUntil(() => isConnected);
+        rooms.Add(new RoomConnection(listener.Accept()!));
+        return rooms[^1];
+    }
+}

@@ -1,0 +1,191 @@
+using System.Collections.Concurrent;
+using ORV.KVNINE.Authentication;
+using ORV.KVNINE.Network;
+using ORV.Log;
+using ORV.Network;
+using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>The real client connection against the real sandbox.</summary>
+public class LoginChainTests : ScriptedNetTest
+{
+    private readonly SandboxHost host;
+    private readonly ILogger ordinaryLogger = NetworkSettings.Logger;
+    private readonly ConcurrentQueue<(int Id, int SequenceId, byte[] Frame)> requests = [];
+
+    public LoginChainTests()
+    {
+        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        host.Game.RequestReceived += (frame, sequenceId) => requests.Enqueue((Frame.IdOf(frame), sequenceId, frame));
+        AppSettings.Use(host.ClientSettings);
+        AuthManager.Instance.SetLoginDetails(Accounts.Veteran, Realm.Address, host.Login.Port);
+        YolGameProperty.Instance.SetSignedKey(SignedKey);
+    }
+
+    private static NetworkManager Network => NetworkManager.Instance;
+    private string SignedKey => host.Realm.Secrets.SignedKeyFor(Accounts.Veteran);
+
+    public override void Dispose()
+    {
+        NetworkSettings.Logger = ordinaryLogger;
+        host.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void ALoginEndsInAnEncryptedNumberedSession()
+    {
+        var order = new List<int>();
+        Network.RegisterOnMessageReceivedDelegate<MSG_RESP_BRICK_LEVEL>(message => order.Add(message.typeId));
+        Network.RegisterOnMessageReceivedDelegate<MSG_RESP_BUILDING_INFO>(message => order.Add(message.typeId));
+        LogIn();
+        Assert.Equal("127-0-0-1.sandbox.invalid", KV9ServerConnection.Instance.ServerIp);
+        Assert.Equal("1006,1007", Heard);
+        Assert.Equal([2508, 2520], order);
+
+        SendScriptRequest(1014, 77);
+        PlayerHandle.REQUEST_USER_RENAME("Astrid");
+        Play(1);
+        Assert.Equal([(1005, 1), (1014, 2), (1000, 3)], requests.Select(request => (request.Id, request.SequenceId)));
+        Assert.Equal(MessageLayoutTests.Hex("0C00 F603 02000000 4D000000"), requests.ElementAt(1).Frame);
+        Assert.Equal("Astrid", new AccountStore(Path.Join(Folder, "sandbox", "accounts")).Find(Accounts.Veteran)!.Name);
+    }
+
+    [Fact]
+    public void AScriptFrameThatCannotBeSentDoesNotStartTheNext()
+    {
+        SendScriptRequest(1014, 1);
+        Assert.Equal(2, MsgBuffer.sizeSend);
+        Assert.Equal(1, KV9ServerConnection.Instance.seqId);
+    }
+
+    [Fact]
+    public void TenQuietSecondsBringAPingAndWithItTheServersTime()
+    {
+        LogIn();
+        Play(8);
+        Assert.Single(requests);
+        Play(2);
+        Assert.Equal(1003, requests.Last().Id);
+
+        host.Advance(TimeSpan.FromHours(2));
+        Play(0.1f);
+        Assert.Equal(host.Realm.UtcNow.UtcDateTime, ServerTime.DateTimeUtc, TimeSpan.FromSeconds(5));
+        Assert.Equal(ServerTime.Start, ServerTime.Persistent);
+    }
+
+    [Fact]
+    public void ASilentServerIsGivenUpAfterTheResponseWait()
+    {
+        LogIn();
+        host.Game.Delay = TimeSpan.FromHours(1);
+        Play(187);
+        Assert.True(Network.IsGameState);
+        Play(4);
+        Assert.Equal(1, TimesLogged("Pinger Find"));
+        Assert.False(Network.IsGameState);
+    }
+
+    [Theory]
+    [InlineData(true, "SetAuthState ConnLoginSrvFail")]
+    [InlineData(false, "KV9 OnConnectionFailedCallback")]
+    public void AServerThatIsDownIsTriedFourTimes(bool loginServer, string failure)
+    {
+        (loginServer ? (FrameServer)host.Login : host.Game).Stop();
+        Network.InitConnection();
+        Play(2);
+        Assert.Equal((4, "network error"), (TimesLogged(failure), Heard));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AServerThatHangsUpIsTriedFourTimes(bool loginServer)
+    {
+        FrameServer server = loginServer ? host.Login : host.Game;
+        server.HangsUp = true;
+        GameInstance.getInstance().ChangeState(EGameState.LOADING);
+        Network.InitConnection();
+        Play(2);
+        Assert.Equal((4, "network error"), (server.ConnectionsAccepted, Heard));
+    }
+
+    [Theory]
+    [InlineData(502, 6, "alert 1017 0")]
+    [InlineData(502, 1, "alert 950 1")]
+    [InlineData(502, 7, "network error")]
+    [InlineData(503, 3, "alert 951 3")]
+    public void ARefusalRaisesOneAlertAndNoRetry(int request, int code, string alert)
+    {
+        (request == 502 ? (FrameServer)host.Login : host.Game).RefuseNext(request, code);
+        Network.InitConnection();
+        Play(1);
+        host.Stop();
+        Play(6);
+        Assert.Equal((alert, 1), (Heard, host.Login.ConnectionsAccepted));
+    }
+
+    [Fact]
+    public void AWrongSignedKeyIsRefused()
+    {
+        YolGameProperty.Instance.SetSignedKey(host.Realm.Secrets.SignedKeyFor(Accounts.Neighbour));
+        Network.InitConnection();
+        Play(1);
+        Assert.Equal("alert 950 2", Heard);
+    }
+
+    [Fact]
+    public void ALostSessionAlertsAfterFiveSecondsAndANewLoginStartsAfresh()
+    {
+        LogIn();
+        host.Stop();
+        Play(4.5f);
+        Assert.False(Network.IsGameState);
+        Assert.DoesNotContain("network error", Heard);
+        PlayerHandle.SendMSG_REQUEST_SET_ACCOUNT_BIND();
+        Play(1);
+        Assert.EndsWith("network error", Heard);
+
+        host.Restart();
+        LogIn();
+        Assert.Equal([(1005, 1), (1005, 1)], requests.Select(request => (request.Id, request.SequenceId)));
+    }
+
+    [Fact]
+    public void ByteDumpsLeaveTheLoginMessagesOut()
+    {
+        NetworkSettings.Logger = new DummyLogger(uint.MaxValue);
+        LogIn();
+        Assert.Equal(4, TimesLogged("(masked)"));
+        Assert.Equal(
+            0,
+            TimesLogged(BitConverter.ToString(System.Text.Encoding.ASCII.GetBytes(SignedKey))) + TimesLogged(SignedKey)
+        );
+    }
+
+    private static void SendScriptRequest(int id, int body)
+    {
+        MsgBuffer.AppendShort(id);
+        MsgBuffer.AppendSeqID();
+        MsgBuffer.AppendInt(body);
+        Network.SendLuaMassage();
+    }
+
+    private void LogIn()
+    {
+        Network.InitConnection();
+        Play(0.5f);
+        Assert.False(Network.IsGameState);
+        Network.RequestSendPlayerInfo();
+        Play(0.5f);
+    }
+
+    private void Play(float seconds)
+    {
+        for (var end = Clock.RealTime + seconds; Clock.RealTime < end; Step())
+            Await(() => !host.HasBytesInFlight());
+    }
+}

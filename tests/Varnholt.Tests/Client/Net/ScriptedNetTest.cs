@@ -1,0 +1,33 @@
+using ORV.KVNINE.AssetLoader;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>A world whose scripts only note what the network layer tells them.</summary>
+public abstract class ScriptedNetTest : EngineTest
+{
+    private const string Scripts = """
+        local heard = {}
+        local function note(text) heard[#heard + 1] = text end
+        function Heard() return table.concat(heard, ",") end
+        function GetTextForCSharp(id) return tostring(id) end
+        function ProcessMsg(id) note(id) end
+        function ShowNetErrorInfo() note("network error") end
+        g_LuaHelpToCSharp = { ShowAlertPanel = function(_, kind, codes) note("alert " .. kind .. " " .. codes[1]) end }
+        """;
+
+    protected ScriptedNetTest()
+    {
+        GameAssetConfig.assetBundleRoot = Path.Join(Device.DataFolder, "assetbundles");
+        SafeFile.Replace(Path.Join(LuaConst.luaResDir, "main.lua"), Scripts);
+        LuaSystem.Instance();
+    }
+
+    protected static string Heard => LuaSystem.AskGlobal("Heard").ToText() ?? "";
+
+    protected int TimesLogged(string text) => Logged.Count(entry => entry.Message.Contains(text));
+
+    /// <summary>Waits in real time, with the game's clock standing still.</summary>
+    protected static void Await(Func<bool> condition) =>
+        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20)));
+}
