@@ -22,7 +22,9 @@ public class Button : Component, IPointerHandler
         get => Enabled && GetComponent<Collider>()?.Enabled != false;
         set
         {
-            GetComponent<Collider>()?.Enabled = value;
+            // A button that has never been active has not been given its collider yet.
+            UITree.EnsureHitArea(SceneObject);
+            (GetComponent<Collider>() ?? SceneObject.AddComponent<BoxCollider>()).Enabled = value;
             ShowState();
         }
     }

@@ -59,9 +59,11 @@ public sealed class DynamicFont : Font
             foreach (var family in Families)
                 AddFace(SKFontManager.Default.MatchFamily(family, Style));
         }
+
+        // Stand-ins are taken in their regular weight: thickening clogs dense scripts.
         var face =
             faces.Find(face => face.ContainsGlyph(code))
-            ?? AddFace(SKFontManager.Default.MatchCharacter(null, Style, ["zh"], code));
+            ?? AddFace(SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, ["zh"], code));
         return face?.ContainsGlyph(code) == true ? face : null;
     }
 

@@ -18,6 +18,10 @@ internal static class ImageShapes
         var squeeze = Vector2.Min(Vector2.One, place.Size / Vector2.Max(low + high, new Vector2(float.Epsilon)));
         ReadOnlySpan<Vector2> lines = [place.Min, place.Min + low * squeeze, place.Max - high * squeeze, place.Max];
         var uv = source.UV;
+
+        // A middle that is narrower than the image's is cut, not squeezed, or filtering would smear the edges into it.
+        var middle = source.Size - low - high;
+        var cut = Vector2.Max(Vector2.Zero, middle - (lines[2] - lines[1])) / 2 / source.Size * uv.Size;
         ReadOnlySpan<Vector2> uvs = [uv.Min, uv.At(low / source.Size), uv.At(Vector2.One - high / source.Size), uv.Max];
 
         for (var row = 0; row < 3; row++)
@@ -25,8 +29,9 @@ internal static class ImageShapes
             for (var column = 0; column < 3; column++)
             {
                 var cell = Cell(lines, column, row);
+                var trim = new Vector2(column == 1 ? cut.X : 0, row == 1 ? cut.Y : 0);
                 if (cell.Size.X > 0 && cell.Size.Y > 0)
-                    geometry.AddQuad(cell, Cell(uvs, column, row), Color.White);
+                    geometry.AddQuad(cell, Cell(uvs, column, row).Inset(trim), Color.White);
             }
         }
     }

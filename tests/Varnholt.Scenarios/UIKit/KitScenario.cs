@@ -27,6 +27,10 @@ internal static class KitScenario
             AssertSharp(game.Find<Label>("Chinese"));
             await game.Shot($"used-{height}");
         }
+
+        PointerListener.Of(game.Find("Close")).Clicked = _ => game.Find("KitWorkshop").SetActive(false);
+        await game.Tap("Close");
+        await game.UntilHidden("KitWorkshop", seconds: 1);
     }
 
     private static async Task TypeAName(Game game)
