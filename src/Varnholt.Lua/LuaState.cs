@@ -6,7 +6,9 @@ namespace Varnholt.Lua;
 /// <summary>One script interpreter and its binding to managed code. It belongs to a single thread.</summary>
 public sealed partial class LuaState : IDisposable
 {
-    /// <summary>Scripts and managed code may call each other this deep; the native stack has no guard of its own.</summary>
+    /// <summary>
+    /// Scripts and managed code may call each other this deep; the native stack has no guard of its own.
+    /// </summary>
     private const int DeepestNesting = 64;
 
     private readonly nint main;
@@ -63,7 +65,9 @@ public sealed partial class LuaState : IDisposable
     /// <summary>Lets scripts use a class under a dotted global name; its own name when none is given.</summary>
     public void Register(Type type, string? name = null) => Classes.Register(type, name ?? type.Name);
 
-    /// <summary>Releases the handles that managed code dropped, such as those of listeners on destroyed objects.</summary>
+    /// <summary>
+    /// Releases the handles that managed code dropped, such as those of listeners on destroyed objects.
+    /// </summary>
     public void DropStaleCallbacks()
     {
         if (!IsClosed)

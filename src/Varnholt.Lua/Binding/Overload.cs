@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Varnholt.Lua;
 
-/// <summary>One signature that scripts can call: a method, a constructor, or the reading or writing of a field.</summary>
+/// <summary>
+/// One signature that scripts can call: a method, a constructor, or the reading or writing of a field.
+/// </summary>
 internal sealed partial class Overload
 {
     private readonly Parameter[] parameters;
@@ -49,7 +51,9 @@ internal sealed partial class Overload
                 )
         );
 
-    /// <summary>The sum of the arguments' fits; at least <see cref="Fit.Impossible"/> when the call cannot be made.</summary>
+    /// <summary>
+    /// The sum of the arguments' fits; at least <see cref="Fit.Impossible"/> when the call cannot be made.
+    /// </summary>
     public int Match(LuaStack stack, int count)
     {
         if (count > inputs.Length && inputs is not [.., { IsVariadic: true }])

@@ -30,7 +30,9 @@ internal sealed class GemCurve(params (int Amount, int Gems)[] points)
             (5000000, 2500)
         );
 
-    /// <summary>Each segment is rounded by itself, in single precision: the server must arrive at the same price.</summary>
+    /// <summary>
+    /// Each segment is rounded by itself, in single precision: the server must arrive at the same price.
+    /// </summary>
     public int PriceOf(int amount)
     {
         if (amount < 1)

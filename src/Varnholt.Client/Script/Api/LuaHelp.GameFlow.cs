@@ -17,7 +17,9 @@ public static partial class LuaHelp
 
     public static void ChangeGameState(EGameState state) => Game.ChangeState(state);
 
-    /// <summary>The scripts have read the data of the local player, or of a visited one: the scene can be entered.</summary>
+    /// <summary>
+    /// The scripts have read the data of the local player, or of a visited one: the scene can be entered.
+    /// </summary>
     public static void GameLogicInit(bool isSelf)
     {
         Debug.Log("GameLogicInit Call from Lua");

@@ -1,6 +1,8 @@
 namespace Varnholt.Client;
 
-/// <summary>What the scripts can ask of the client, in partial files by topic. Here: panels, requests and the log.</summary>
+/// <summary>
+/// What the scripts can ask of the client, in partial files by topic. Here: panels, requests and the log.
+/// </summary>
 [Scriptable]
 public static partial class LuaHelp
 {

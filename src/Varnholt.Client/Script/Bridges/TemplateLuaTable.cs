@@ -1,6 +1,8 @@
 namespace Varnholt.Client;
 
-/// <summary>Reads the data tables that scripts define as globals. The caller releases a row, but not a whole table.</summary>
+/// <summary>
+/// Reads the data tables that scripts define as globals. The caller releases a row, but not a whole table.
+/// </summary>
 public static class TemplateLuaTable
 {
     private const string Constants = "ConstantTemplate";

@@ -26,7 +26,9 @@ public abstract class BaseBuildClassify<T>
     public readonly List<T> ListDefenseTower = new(5);
     public readonly List<T> ListWalls = new(100);
 
-    /// <summary>By base id. All base ids of one kind share that kind's list; the single kinds are not in here.</summary>
+    /// <summary>
+    /// By base id. All base ids of one kind share that kind's list; the single kinds are not in here.
+    /// </summary>
     public readonly Dictionary<ushort, List<T>> DictNodesList = [];
 
     public abstract void AddData(T? node);

@@ -66,7 +66,9 @@ public sealed class BuildingData
         newStands.Add(unit);
     }
 
-    /// <summary>Takes out units of one kind. A negative count, or one that covers all units, takes out every kind.</summary>
+    /// <summary>
+    /// Takes out units of one kind. A negative count, or one that covers all units, takes out every kind.
+    /// </summary>
     public void PopStand(int baseId, int count)
     {
         if (count < 0 || count >= stands.Count)

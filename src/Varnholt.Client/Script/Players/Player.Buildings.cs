@@ -12,7 +12,9 @@ public partial class Player
     /// <summary>The buildings by kind. Only the local player has it, from their first building on.</summary>
     public BuildDataClassifyObject? buildDataClassifyObject { get; set; }
 
-    /// <summary>Takes in the server's report of a building; a known one is changed only with <paramref name="bUpdate"/>.</summary>
+    /// <summary>
+    /// Takes in the server's report of a building; a known one is changed only with <paramref name="bUpdate"/>.
+    /// </summary>
     public BuildingData AddBuildingData(MSG_BUILDING_NODE buildData, bool bUpdate = true)
     {
         if (this == PlayerManager.getInstance().mySelf)

@@ -115,7 +115,9 @@ public partial class Player
     /// <summary>Reads a number that is known of the local player only.</summary>
     private LuaValue ReadOwn(string key) => IsLocal ? Read(key) : 0;
 
-    /// <summary>The scripts change only the local player's numbers, so a visited player's record must not ask.</summary>
+    /// <summary>
+    /// The scripts change only the local player's numbers, so a visited player's record must not ask.
+    /// </summary>
     private void Request(E_UpdatePlayerType type, LuaValue value)
     {
         if (IsLocal)

@@ -15,7 +15,9 @@ public partial class Player
 
     public int BuildingQueueCount => m_BuildingQueue.Count;
 
-    /// <summary>The most queues that anyone can have: the default ones, all that can be bought, and one for VIPs.</summary>
+    /// <summary>
+    /// The most queues that anyone can have: the default ones, all that can be bought, and one for VIPs.
+    /// </summary>
     public byte DefMaxBuildingQueue => checked((byte)(QueueConstant("Building_ExtQueueNum") + DefaultQueues + 1));
 
     public byte MaxBuildingQueue =>

@@ -29,7 +29,9 @@ public sealed partial class PlayerLogic
         GetLuaFuncHelp.MainPanelActiveHint(E_MainPanelHintType.ActivityShop, hasBought ? 0 : 1);
     }
 
-    /// <summary>The store's last item with that id, its prices parsed. The package's list stands in for an empty store.</summary>
+    /// <summary>
+    /// The store's last item with that id, its prices parsed. The package's list stands in for an empty store.
+    /// </summary>
     public GameItemInfo? GetBagItemInfo(int pId)
     {
         var account = YolGameProperty.Instance;
@@ -46,7 +48,9 @@ public sealed partial class PlayerLogic
         : string.IsNullOrEmpty(pPricecode) ? pPrice
         : string.Create(CultureInfo.InvariantCulture, $"US{LuaHelp.GetPriceFromString(pPrice):G7}");
 
-    /// <summary>The price before the discount: the present one plus <paramref name="pPriceMemo"/> times itself.</summary>
+    /// <summary>
+    /// The price before the discount: the present one plus <paramref name="pPriceMemo"/> times itself.
+    /// </summary>
     public string GetOldGiftPrice(string pPrice, float pPriceMemo, string? pPricecode)
     {
         if (pPrice == "")
@@ -57,7 +61,9 @@ public sealed partial class PlayerLogic
             : Amount().Replace(pPrice, former.ToString("#0.00", CultureInfo.InvariantCulture), count: 1);
     }
 
-    /// <summary>A number with or without commas between its thousands. One with a decimal comma is not understood.</summary>
+    /// <summary>
+    /// A number with or without commas between its thousands. One with a decimal comma is not understood.
+    /// </summary>
     [GeneratedRegex(@"(?<![\d.,])(\d{1,3}(,\d{3})+|\d+)(\.\d+)?(?![\d.,])")]
     private static partial Regex Amount();
 }

@@ -9,20 +9,23 @@ namespace Varnholt.Tests;
 
 public class SampleScriptTests : ScriptTest
 {
+    private static readonly PackedContent Content = ContentPacker.ForSampleContent().Pack();
+
     public SampleScriptTests()
     {
-        var sources = Path.Join(ContentPacker.ForSampleContent().SourceFolder, "lua");
-        foreach (var file in Directory.EnumerateFiles(sources, "*.lua", SearchOption.AllDirectories))
-            WriteScript(Path.GetRelativePath(sources, file), File.ReadAllText(file));
-        WriteScript("texts.lua", "return { [7] = 'Build {0} for {1}?' }");
+        Directory.Delete(LuaConst.luaResDir, recursive: true);
+        Device.PackageFolder = Content.PackageFolder;
     }
 
     [Theory]
     [InlineData("Text(7, 'a 100% wall', 5)", "Build a 100% wall for 5?")]
     [InlineData("GetTextForCSharp(7) .. GetTextForCSharp(8)", "Build {0} for {1}?8")]
     [InlineData("formatTime(90061) .. '|' .. formatTime(3600) .. '|' .. formatTime(-1)", "1d 1h|1h|0s")]
-    public void TextsAreLookedUpAndFilledIn(string expression, string expected) =>
+    public void DownloadedTextsOverrideThePackagesAndAreFilledIn(string expression, string expected)
+    {
+        WriteScript("texts.lua", "return { [7] = 'Build {0} for {1}?' }");
         Assert.Equal(expected, Evaluate(expression).ToText());
+    }
 
     [Fact]
     public void TheServersValuesReachTheClientsRecords()
