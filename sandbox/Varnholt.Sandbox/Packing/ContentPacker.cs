@@ -22,18 +22,10 @@ public sealed class ContentPacker(string sourceFolder, string outputFolder)
     public string TargetFolder { get; } = Path.GetFullPath(outputFolder);
 
     /// <summary>The packer of the checkout that this program was built in.</summary>
-    public static ContentPacker ForSampleContent()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(root.FullName, SolutionFile)))
-            root =
-                root.Parent
-                ?? throw new ContentException("Cannot find the sample content. Run the sandbox from its checkout.");
-        return new ContentPacker(
-            Path.Combine(root.FullName, "sandbox/content"),
-            Path.Combine(root.FullName, "artifacts/content")
-        );
-    }
+    public static ContentPacker ForSampleContent() =>
+        new(SampleContentFolder, Path.Combine(FindCheckout(), "artifacts/content"));
+
+    public static string SampleContentFolder => Path.Combine(FindCheckout(), "sandbox/content");
 
     /// <exception cref="ContentException">The content has faults; the last good package is left as it was.</exception>
     public PackedContent Pack()
@@ -93,5 +85,15 @@ public sealed class ContentPacker(string sourceFolder, string outputFolder)
     {
         var builds = TypeIndex.AssembliesUsedBy(Code).Select(assembly => assembly.ManifestModule.ModuleVersionId);
         return Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(string.Concat(builds) + sources.Describe())));
+    }
+
+    private static string FindCheckout()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, SolutionFile)))
+            root =
+                root.Parent
+                ?? throw new ContentException("Cannot find the sample content. Run the sandbox from its checkout.");
+        return root.FullName;
     }
 }
