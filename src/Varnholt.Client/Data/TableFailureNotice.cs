@@ -7,20 +7,19 @@ public sealed class TableFailureNotice : Component
     private static readonly Vector2 ButtonSize = new(160, 48);
 
     private string reason = "";
-
-    public string Message { get; private set; } = "";
+    private string message = "";
 
     public static void Show(string reason)
     {
         var notice = new SceneObject(nameof(TableFailureNotice)).AddComponent<TableFailureNotice>();
         notice.reason = reason;
-        notice.Message = $"The game cannot start because its data is damaged.\n\n{reason}";
+        notice.message = $"The game cannot start because its data is damaged.\n\n{reason}";
     }
 
     protected override void OnFrame()
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
-        DevControls.Label(new Rect(0, 0, screen.X, screen.Y), Message, Color.White, Backdrop);
+        DevControls.Label(new Rect(0, 0, screen.X, screen.Y), message, Color.White, Backdrop);
 
         var corner = screen * new Vector2(0.5f, 0.75f) - ButtonSize / 2;
         if (DevControls.Button(new Rect(corner.X, corner.Y, ButtonSize.X, ButtonSize.Y), "Quit"))

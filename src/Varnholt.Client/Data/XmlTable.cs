@@ -14,7 +14,12 @@ public abstract class XmlTable : AssetData_Base
     }
 
     /// <summary>Reads the rows without making this the table that the running game uses.</summary>
-    public void Parse(string xml) => Read(new TableRow(XmlFiles.Parse(xml)));
+    public void Parse(string xml)
+    {
+        using var document = new RowStream(xml);
+        Read(new TableRow(document.Root));
+        document.Finish();
+    }
 
     protected abstract void Read(TableRow root);
 

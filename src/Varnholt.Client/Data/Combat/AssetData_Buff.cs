@@ -111,7 +111,7 @@ public sealed class AssetData_Buff : XmlTable
             .With("IgnoreExcept", effect.ignoreExcept is { } ids ? string.Join(',', ids) : null);
 
     // One decimal at least, and more where rounding would move the effect.
-    private static string FormatVector(Vector3 vector) => NumberText.Format(vector, "0.0######");
+    private static string FormatVector(Vector3 vector) => NumberText.FormatVector(vector, "0.0######");
 
     /// <summary>One buff or hit.</summary>
     public sealed class BuffData : BaseAssetData

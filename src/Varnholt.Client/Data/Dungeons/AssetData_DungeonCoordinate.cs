@@ -1,3 +1,5 @@
+using System.Xml.Linq;
+
 namespace ORV.KVNine.AssetData;
 
 /// <summary>Positions on the dungeon map, numbered from 1.</summary>
@@ -16,8 +18,9 @@ public sealed class AssetData_DungeonCoordinate : XmlTable
     protected override void Read(TableRow root)
     {
         // A comment takes a slot too, which stays at the origin behind the rows.
-        m_Posis = new Vector3[root.Element.Nodes().Count()];
-        foreach (var (slot, row) in root.Elements().Index())
+        var nodes = root.Nodes().ToList();
+        m_Posis = new Vector3[nodes.Count];
+        foreach (var (slot, row) in nodes.OfType<XElement>().Select(node => new TableRow(node)).Index())
             m_Posis[slot] = new Vector3(row.Float("X", 0), row.Float("Y", 0), row.Float("Z", 0));
     }
 }

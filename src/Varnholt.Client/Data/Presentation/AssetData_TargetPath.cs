@@ -130,7 +130,7 @@ public sealed class AssetData_TargetPath : KeyedTable<AssetData_TargetPath.PathD
             .With("LookAtPos", Format(key.lookat))
             .With("bSet", key.bSet);
 
-    private static string Format(Vector3 vector) => NumberText.Format(vector, "F3");
+    private static string Format(Vector3 vector) => NumberText.FormatVector(vector, "F3");
 
     /// <summary>One path. A transform curve wins over a clip, a clip over a timeline, a timeline over the keys.</summary>
     public sealed class PathData : BaseAssetData

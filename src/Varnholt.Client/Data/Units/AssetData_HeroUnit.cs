@@ -77,7 +77,7 @@ public sealed class AssetData_HeroUnit : XmlTable
             .With("Name", group.Name)
             .With(
                 "Shadow",
-                shadow.A > 0 ? NumberText.Format(new Vector3(shadow.R, shadow.G, shadow.B), separator: ';') : null
+                shadow.A > 0 ? NumberText.FormatVector(new Vector3(shadow.R, shadow.G, shadow.B), separator: ';') : null
             )
             .With("Skill3_LensHight", group.SkillCameraDistance)
             .With("HeroScale", group.HeroScale)

@@ -20,7 +20,7 @@ internal static class NumberText
         where T : IFormattable => value.ToString(null, CultureInfo.InvariantCulture);
 
     /// <summary>"x,y,z", each in the given number format.</summary>
-    public static string Format(Vector3 value, string? format = null, char separator = ',')
+    public static string FormatVector(Vector3 value, string? format = null, char separator = ',')
     {
         return string.Join(separator, Component(value.X), Component(value.Y), Component(value.Z));
 

@@ -8,13 +8,16 @@ namespace ORV.KVNine.Data;
 /// </summary>
 public readonly partial struct TableRow(XElement element)
 {
+    /// <summary>One bit per attribute name. Most lookups ask for an attribute that is absent, and end here.</summary>
+    private readonly ulong nameBits = BitsOfNames(element);
+
     public XElement Element => element;
 
     public string Name => element.Name.LocalName;
 
     public bool Has(string name) => Find(name) != null;
 
-    public string? Find(string name) => XmlHelper.Find(element, name);
+    public string? Find(string name) => (nameBits & BitOf(name)) == 0 ? null : XmlHelper.Find(element, name);
 
     /// <summary>The value as written; empty when missing.</summary>
     public string Text(string name) => Find(name) ?? "";
@@ -70,7 +73,10 @@ public readonly partial struct TableRow(XElement element)
 
     /// <summary>The child elements of that name, or of any name; everything else is passed over.</summary>
     public IEnumerable<TableRow> Elements(string? name = null) =>
-        (name == null ? element.Elements() : element.Elements(name)).Select(child => new TableRow(child));
+        Nodes().OfType<XElement>().Select(child => new TableRow(child)).Where(row => name == null || row.Name == name);
+
+    /// <summary>All child nodes. Those of a table's root can be walked only once, by whichever means.</summary>
+    public IEnumerable<XNode> Nodes() => NodesOf(element);
 
     /// <summary>Stores what this row describes; a key that is taken fails the table.</summary>
     public void AddUnique<TKey, TValue>(Dictionary<TKey, TValue> map, TKey key, TValue value)
@@ -82,9 +88,22 @@ public readonly partial struct TableRow(XElement element)
 
     public TableException Error(string cause) => new($"{Locate(element)}: {cause}");
 
+    private static ulong BitOf(string name) => 1UL << (name.Length * 7 + name[0] * 3 + name[^1]);
+
+    private static ulong BitsOfNames(XElement row)
+    {
+        var bits = 0UL;
+        for (var attribute = row.FirstAttribute; attribute != null; attribute = attribute.NextAttribute)
+            bits |= BitOf(attribute.Name.LocalName);
+        return bits;
+    }
+
+    private static IEnumerable<XNode> NodesOf(XElement parent) =>
+        parent.Annotation<RowStream>()?.Nodes() ?? parent.Nodes();
+
     private static IEnumerable<TableRow> Children(XElement parent, bool skipComments)
     {
-        for (var node = parent.FirstNode; node != null; node = node.NextNode)
+        foreach (var node in NodesOf(parent))
         {
             if (node is XElement child)
                 yield return new TableRow(child);
@@ -98,7 +117,8 @@ public readonly partial struct TableRow(XElement element)
     {
         if (row.Parent is not { } parent)
             return $"<{row.Name}>";
-        var own = $"row {row.ElementsBeforeSelf().Count() + 1} <{$"{row.Name} {row.FirstAttribute}".Trim()}>";
+        var position = parent.Annotation<RowStream>()?.Position ?? row.ElementsBeforeSelf().Count() + 1;
+        var own = $"row {position} <{$"{row.Name} {row.FirstAttribute}".Trim()}>";
         return parent.Parent == null ? own : $"{Locate(parent)}, {own}";
     }
 }

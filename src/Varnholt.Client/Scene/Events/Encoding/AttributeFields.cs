@@ -35,5 +35,5 @@ internal sealed class AttributeWriter(XElement element) : EventFields(EventForm.
         bool optional = false
     ) => element.With(name, value);
 
-    public override void Vector(string name, ref Vector3 value) => element.With(name, NumberText.Format(value));
+    public override void Vector(string name, ref Vector3 value) => element.With(name, NumberText.FormatVector(value));
 }

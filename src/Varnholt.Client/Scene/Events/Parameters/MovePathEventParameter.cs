@@ -30,7 +30,7 @@ public sealed class MovePathEventParameter() : BaseEventParameter(ActionEvent.Ev
             (EMoveType.Navition, _) => points.Take(1),
             _ => points,
         };
-        return string.Join('|', saved.Select(point => NumberText.Format(point, separator: ';')));
+        return string.Join('|', saved.Select(point => NumberText.FormatVector(point, separator: ';')));
     }
 
     public void SetPoints(string text)
