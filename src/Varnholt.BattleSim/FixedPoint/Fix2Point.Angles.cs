@@ -46,7 +46,10 @@ public partial record struct Fix2Point
     public readonly Fix2Point atan2(Fix2Point y) => fix2_atan2(y.RawValue, RawValue);
 }
 
-/// <summary>The sine and arcsine in hundredths. No entry lies near a rounding edge, so every machine gets the same.</summary>
+/// <summary>
+/// The sine and arcsine in hundredths. No entry lies near a rounding edge, so every machine gets the
+/// same.
+/// </summary>
 internal static class TRAG_TBL
 {
     public static readonly int[] SIN_TBL = Tabulate(Math.Sin, 0, Fix2Point.fix2_hfpi);

@@ -1,6 +1,8 @@
 namespace Varnholt.BattleSim;
 
-/// <summary>A number with two decimal places, held as hundredths. An integer operand counts as hundredths too.</summary>
+/// <summary>
+/// A number with two decimal places, held as hundredths. An integer operand counts as hundredths too.
+/// </summary>
 public partial record struct Fix2Point
 {
     public const int fix2_one = 100;

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace BattleEngine;
 
-/// <summary>What the combat rows of heroes, soldiers and buildings share. Distances are in hundredths of a cell.</summary>
+/// <summary>
+/// What the combat rows of heroes, soldiers and buildings share. Distances are in hundredths of a cell.
+/// </summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 public class KV_BaseInfo
 {

@@ -132,7 +132,9 @@ public sealed class AssetData_TargetPath : KeyedTable<AssetData_TargetPath.PathD
 
     private static string Format(Vector3 vector) => NumberText.FormatVector(vector, "F3");
 
-    /// <summary>One path. A transform curve wins over a clip, a clip over a timeline, a timeline over the keys.</summary>
+    /// <summary>
+    /// One path. A transform curve wins over a clip, a clip over a timeline, a timeline over the keys.
+    /// </summary>
     public sealed class PathData : BaseAssetData
     {
         public Vector3 OffsetRotate;

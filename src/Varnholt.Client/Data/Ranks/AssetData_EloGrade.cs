@@ -7,7 +7,9 @@ public sealed class AssetData_EloGrade : XmlTable
 
     public GradeInfo? GetGradeInfo(int Id) => GradeInfo_Dic.GetValueOrDefault(Id);
 
-    /// <summary>The highest grade whose score is reached and whose window of ranks, if it has one, holds the rank.</summary>
+    /// <summary>
+    /// The highest grade whose score is reached and whose window of ranks, if it has one, holds the rank.
+    /// </summary>
     public GradeInfo? GetGradeInfoByEloPoint(int elo, int rankId) =>
         GradeInfo_Dic.Values.Where(grade => elo >= grade.NeedElo && grade.Admits(rankId)).MaxBy(grade => grade.GradeID);
 

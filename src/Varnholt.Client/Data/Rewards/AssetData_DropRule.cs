@@ -1,6 +1,8 @@
 namespace ORV.KVNine.AssetData;
 
-/// <summary>What each drop rule can give. The server draws; the client only lists. The last row of an id wins.</summary>
+/// <summary>
+/// What each drop rule can give. The server draws; the client only lists. The last row of an id wins.
+/// </summary>
 public sealed class AssetData_DropRule : XmlTable
 {
     public Dictionary<int, DropRuleInfo> allInfo = [];

@@ -25,7 +25,9 @@ public abstract class TemplateData : DataAsset
     public bool isEmpty() => !GetData().Any();
 }
 
-/// <summary>Presentation templates by key. The static lookups answer from the table that was initialised last.</summary>
+/// <summary>
+/// Presentation templates by key. The static lookups answer from the table that was initialised last.
+/// </summary>
 public abstract class TemplateDict<K, V> : TemplateData
     where K : notnull
     where V : class, ITemplate<K>

@@ -7,7 +7,9 @@ internal static class TableWriting
 {
     extension(XElement element)
     {
-        /// <summary>Sets an attribute; flags become "1" or "0", enumerations their number, and null sets nothing.</summary>
+        /// <summary>
+        /// Sets an attribute; flags become "1" or "0", enumerations their number, and null sets nothing.
+        /// </summary>
         public XElement With(string name, object? value)
         {
             element.SetAttributeValue(

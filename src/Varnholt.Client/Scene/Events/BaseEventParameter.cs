@@ -56,7 +56,9 @@ public abstract partial class BaseEventParameter(ActionEvent.EventType kind)
         return true;
     }
 
-    /// <summary>Fills an empty <see cref="assetFile"/> from the given particle table, else from the loaded one.</summary>
+    /// <summary>
+    /// Fills an empty <see cref="assetFile"/> from the given particle table, else from the loaded one.
+    /// </summary>
     public void CheckFile(AssetData_Base? table, byte level)
     {
         if (!string.IsNullOrEmpty(assetFile) || EffectId is not { } id)

@@ -24,7 +24,9 @@ public sealed class BuffParameter() : BaseEventParameter(ActionEvent.EventType.B
         return last;
     }
 
-    /// <summary>The buff's main effect, with the sub-effects meant for that object (-1: all) chained behind it.</summary>
+    /// <summary>
+    /// The buff's main effect, with the sub-effects meant for that object (-1: all) chained behind it.
+    /// </summary>
     public ParticleEventParameter? ConvertParticleParameter(
         AssetData_Buff? assetData,
         AssetData_Particle? particleData,
