@@ -8,6 +8,8 @@ public static class BuildEditInterface
 
     public static void SetCurrentTexture() { }
 
+    public static string GetBuildEidFildName(int EditId) => $"{PlayerManager.getInstance().mySelf.UserId}-{EditId}.gz";
+
     public static void ShowBuildEdit() { }
 
     public static Texture? texture { get; set; }

@@ -14,6 +14,8 @@ public class Loading : Component
 
     public LoadingPanel.LoadingStyle style { get; set; }
 
+    public bool isPanelLoaded() => true;
+
     public bool isShowing() => false;
 
     public void Begin(LoadingPanel.LoadingStyle style) { }

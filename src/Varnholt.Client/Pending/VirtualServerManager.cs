@@ -2,5 +2,5 @@ namespace Varnholt.Client;
 
 public class VirtualServerManager
 {
-    public static bool isJudgeServer => false;
+    public static bool isJudgeServer { get; set; }
 }

@@ -17,7 +17,7 @@ public enum DevicePlatform
 /// <summary>The machine and the application. The host fills in what it knows before the first scene loads.</summary>
 public static class Device
 {
-    static Device() => GameLoop.Resetting += () => (IsQuitRequested, AbortReason) = (false, null);
+    static Device() => GameLoop.Resetting += () => (IsQuitRequested, AbortReason, Activity) = (false, null, null);
 
     private const string IdKey = "Device.Id";
 
@@ -68,6 +68,9 @@ public static class Device
 
     /// <summary>Hands an address that <see cref="OpenUrl"/> has accepted to the system.</summary>
     public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>Null where the game runs without a platform SDK.</summary>
+    public static IHostActivity? Activity { get; set; }
 
     /// <summary>The host ends the run after the current frame.</summary>
     public static bool IsQuitRequested { get; private set; }

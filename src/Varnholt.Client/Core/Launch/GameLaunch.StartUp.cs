@@ -35,7 +35,7 @@ public sealed partial class GameLaunch
         yield return Wait.Until(() => m_bInitConfig);
 
         var loginHelper = ORVLoginHelper.GetInstance()!;
-        loginHelper.UpdateTemplate = UpdateTemplate;
+        loginHelper.UpdatePrefab = UpdateTemplate;
         yield return loginHelper.GameMaintainCheck();
 
         LoadSharedData();
@@ -67,7 +67,7 @@ public sealed partial class GameLaunch
     /// <summary>A failed login is an answer too: the login screen deals with it.</summary>
     private static IEnumerator LogInToPlatform()
     {
-        var system = Util.CreatePersistent("_System");
+        var system = Util.CreatePersistent(PlateformInterface.ObjectName);
         var sdk = system.AddComponent<PlateformInterface>();
         system.AddComponent<ORVUploadUtil>();
         var loginHelper = system.AddComponent<ORVLoginHelper>();
@@ -75,7 +75,7 @@ public sealed partial class GameLaunch
 
         loginHelper.Init();
         loginHelper.RequestServerConfig();
-        yield return Wait.Until(() => loginHelper.GetLoginState() != LoginState.NONE);
+        yield return Wait.Until(() => loginHelper.GetLoginState() != ORVLoginHelper.LoginState.NONE);
     }
 
     private IEnumerator ReadPackageCatalog()

@@ -95,8 +95,7 @@ public sealed partial class GameLaunch : Component
         if (globalSetting.bResolution)
             OnResetResolution();
 
-        // A splash without a curve would never end.
-        if (globalSetting is { SplashLogo: { } logo, SplashAplha.Keys.Count: >= 2 })
+        if (globalSetting.SplashLogo is { } logo)
             ShowSplash(logo);
         else
             StartRoutine(StartUp(bVideoStart: true));

@@ -63,7 +63,7 @@ public static partial class LuaHelp
 
     public static void ShowYolLoginUI() => LoginPanel.Instance?.ShowYolLoginUI();
 
-    public static string GetGameId() => ORVSDKParamsConfig.GetSDKParamsByLang()?.GameId ?? "";
+    public static string GetGameId() => ORVSDKParamsConfig.GetSDKParamsByLang().GameId;
 
     /// <summary>The message of the update notice for kind 0, else that of the login box.</summary>
     public static string GetServerConfigMessage(int kind) =>

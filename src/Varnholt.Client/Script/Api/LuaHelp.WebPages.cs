@@ -56,10 +56,10 @@ public static partial class LuaHelp
     private static string? AddressOf(WebPageKind kind) =>
         kind switch
         {
-            WebPageKind.BuiltInPrivacyPolicy => Account.Url_PrivacyPolicy,
+            WebPageKind.BuiltInPrivacyPolicy => YolGameProperty.Url_PrivacyPolicy,
             WebPageKind.TermsOfService => Account.GetTermsofService(TermsAgreement),
             WebPageKind.PrivacyPolicy => Account.GetTermsofService(PrivacyAgreement),
-            WebPageKind.SocialPage => Account.Url_facebooApp,
+            WebPageKind.SocialPage => YolGameProperty.Url_facebooApp,
             WebPageKind.Mail => MailDraft,
             _ => null,
         };

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public enum E_GoogleAnalyticsEvent
-{
-    tutorial_begin = 4,
-}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public static class FBEventName
-{
-    public const string Spent_Credits = "Spent Credits";
-}

@@ -1,6 +1,0 @@
-namespace ORV.Plateform;
-
-public static class JsonUtil
-{
-    public static T? fromJson<T>(string json) => default;
-}

@@ -1,9 +1,0 @@
-namespace ORV.Plateform;
-
-public enum LoginState
-{
-    NONE,
-    SUCC,
-    FAIL,
-    LOGINERROR,
-}

@@ -1,6 +1,0 @@
-namespace ORV.Plateform;
-
-public enum ORVLoginType
-{
-    GUEST,
-}

@@ -1,6 +1,0 @@
-namespace ORV.Plateform;
-
-public class ORVSDKParams
-{
-    public string GameId { get; set; } = "";
-}

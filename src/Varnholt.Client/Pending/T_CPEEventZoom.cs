@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public enum T_CPEEventZoom
-{
-    newbie_plays = 2,
-}

@@ -1,3 +1,0 @@
-namespace Varnholt.Client;
-
-public sealed record YolLoginServerData(string IPAddress, int Port);

@@ -1,0 +1,115 @@
+using System.Buffers.Binary;
+
+namespace Varnholt.Client;
+
+/// <summary>Which milestones the account has reported. The record lives on the storage service alone.</summary>
+public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
+{
+    private const byte Sent = 1;
+    private const int CountSize = sizeof(ushort);
+    private const int EntrySize = sizeof(ushort) + sizeof(byte);
+
+    /// <summary>The record that the flags belong to; another account has another.</summary>
+    private string? fileName;
+    private bool isSaveHeld;
+
+    private CPEDataControl() { }
+
+    /// <summary>1 for each milestone that has been sent; null until <see cref="Init"/>.</summary>
+    public Dictionary<T_CPEEventType, byte>? data_dic { get; private set; }
+
+    /// <summary>The download has answered, well or not.</summary>
+    public bool isLoaded { get; private set; }
+
+    public static string GetCpeFileName() => $"CPE_{PlayerManager.getInstance().mySelf.UserId}.gz";
+
+    public static string GetCpeDownPath()
+    {
+        const int familyDigits = 4;
+        var gameId = ORVSDKParamsConfig.Android_EN.GameId;
+        var family = gameId[..Math.Min(familyDigits, gameId.Length)];
+        return PlatformSettings.Address(
+            ORVUploadUtil.BASEDOWN_URL,
+            $"{family}/{gameId}/{ORVUploadUtil.BASECPETIMETAMP}{GetCpeFileName()}"
+        );
+    }
+
+    /// <summary>Fetches the account's record, unless it is here or on its way.</summary>
+    public void Init()
+    {
+        var wanted = GetCpeFileName();
+        if (wanted == fileName)
+            return;
+
+        (fileName, isLoaded, isSaveHeld) = (wanted, false, false);
+        data_dic = Enum.GetValues<T_CPEEventType>().ToDictionary(kind => kind, _ => (byte)0);
+        ORVUploadUtil.Instance?.DownLoadFildData(
+            GetCpeDownPath(),
+            (ok, bytes) =>
+            {
+                if (wanted == fileName)
+                    DownLoadComplete(ok, bytes);
+            }
+        );
+    }
+
+    public void DownLoadComplete(bool ok, byte[]? bytes)
+    {
+        if (ok && data_dic is not null && bytes is { Length: >= CountSize })
+            Merge(bytes, data_dic);
+        isLoaded = true;
+        if (isSaveHeld)
+            Save();
+    }
+
+    /// <summary>Before the download has answered, an upload would blank what the record holds: it waits.</summary>
+    public void Save()
+    {
+        isSaveHeld = !isLoaded;
+        if (isLoaded && data_dic is not null && fileName is not null)
+            ORVUploadUtil.Instance?.UploadFileData(
+                ORVUploadUtil.UploadType.CPEEventData,
+                fileName,
+                Encode(data_dic),
+                ORVUploadUtil.CPE_timestamp,
+                null
+            );
+    }
+
+    internal bool IsSent(T_CPEEventType kind) => data_dic?.GetValueOrDefault(kind) == Sent;
+
+    /// <summary>False if the milestone was sent before, or if there is no record yet.</summary>
+    internal bool TryMarkSent(T_CPEEventType kind)
+    {
+        if (data_dic is null || IsSent(kind))
+            return false;
+
+        data_dic[kind] = Sent;
+        Save();
+        return true;
+    }
+
+    private static void Merge(ReadOnlySpan<byte> record, Dictionary<T_CPEEventType, byte> flags)
+    {
+        var count = Math.Min(BinaryPrimitives.ReadUInt16LittleEndian(record), (record.Length - CountSize) / EntrySize);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = record.Slice(CountSize + i * EntrySize, EntrySize);
+            var kind = (T_CPEEventType)BinaryPrimitives.ReadUInt16LittleEndian(entry);
+            flags[kind] = (byte)(flags.GetValueOrDefault(kind) | entry[^1]);
+        }
+    }
+
+    private static byte[] Encode(Dictionary<T_CPEEventType, byte> flags)
+    {
+        var record = new byte[CountSize + flags.Count * EntrySize];
+        BinaryPrimitives.WriteUInt16LittleEndian(record, (ushort)flags.Count);
+        foreach (var (i, (kind, flag)) in flags.Index())
+        {
+            var entry = record.AsSpan(CountSize + i * EntrySize, EntrySize);
+            BinaryPrimitives.WriteUInt16LittleEndian(entry, (ushort)kind);
+            entry[^1] = flag;
+        }
+        return record;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Varnholt.Client;
+
+/// <summary>Reports a player's progress to the SDK's attribution, social-network and app-analytics channels.</summary>
+public static partial class CPEEventSender
+{
+    private const int FirstPassItem = 3000;
+    private const int LastPassItem = 3012;
+    private const int ItemFor4_99 = 4003;
+    private const int ItemFor19_99 = 4005;
+
+    private static PlateformInterface? Sdk => PlateformInterface.GetInstance();
+
+    private static YolGameProperty Account => YolGameProperty.Instance;
+
+    private static bool IsRatingOn => Account.appConfigInfo?.isNeedBatting() == true;
+
+    public static bool IsEventSended(T_CPEEventType kind) => CPEDataControl.getInstance().IsSent(kind);
+
+    /// <summary>Sends a milestone to the attribution channel, once for each account.</summary>
+    public static void SendEvent(T_CPEEventType kind)
+    {
+        Debug.Log($"SendEvent {kind}");
+        if (CPEDataControl.getInstance().TryMarkSent(kind))
+            Sdk?.SendAF_Event(kind.ToString());
+    }
+
+    public static void SendPayCPEEvent(int nPcId)
+    {
+        SendEvent(T_CPEEventType.FIRST_PURCHASE);
+        if (PlayerLogic.Instance().GetBagItemInfo(nPcId) is { } item)
+        {
+            var isPriced =
+                double.TryParse(item.pcc_price_usd, CultureInfo.InvariantCulture, out var price)
+                && double.IsFinite(price);
+            Sdk?.SendFBEvent(FBEventName.Purchased, $"{{\"purchaseAmount\":{JsonUtil.toJson(isPriced ? price : 0)}}}");
+        }
+
+        if (nPcId is >= FirstPassItem and <= LastPassItem)
+            SendEvent(T_CPEEventType.FIRST_PASS_PURCHASE);
+        else if (nPcId == ItemFor4_99)
+            SendEvent(T_CPEEventType.FIRST_4_99PURCHASE);
+        else if (nPcId == ItemFor19_99)
+            SendEvent(T_CPEEventType.FIRST_19_99PURCHASE);
+    }
+
+    /// <summary>Asks for a rating when the castle reaches the level set for that, unless the account has been asked.</summary>
+    public static void ShowAppRattingUI(int nextLevel)
+    {
+        if (
+            !IsRatingOn
+            || nextLevel != GlobalSetting.Instance.RatingCastaleLevel
+            || Account.IsCacheOrvIdKey(GameEvaluateAlertPanel.CacheKeyName)
+        )
+            return;
+
+        UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));
+        GameInstance.getInstance().IsShowRatting = false;
+    }
+
+    public static void SendAchievementEvent(string taskId)
+    {
+        Sdk?.SendFBEvent(FBEventName.Unlocked_Achievement, Members(("EVENT_PARAM_DESCRIPTION", taskId)));
+        SendToAnalytics(E_GoogleAnalyticsEvent.unlock_achievement, Members(("ACHIEVEMENT_ID", taskId)));
+    }
+
+    public static void Send_spend_virtual_currency_GoogleEvent(string item, string? currency, int amount)
+    {
+        if (!string.IsNullOrEmpty(currency))
+            SendToAnalytics(
+                E_GoogleAnalyticsEvent.spend_virtual_currency,
+                Members(("ITEM_NAME", item), ("VIRTUAL_CURRENCY_NAME", currency), ("VALUE", $"{amount}"))
+            );
+    }
+
+    private static void SendToAnalytics(E_GoogleAnalyticsEvent name, string parameters = "") =>
+        Sdk?.SendFirebaseAnalyticsEvent(name.ToString(), parameters);
+
+    private static string Members(params (string Name, string Value)[] members) =>
+        JsonUtil.toJson(members.ToDictionary());
+}

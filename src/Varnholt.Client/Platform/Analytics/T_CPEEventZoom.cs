@@ -1,0 +1,36 @@
+namespace Varnholt.Client;
+
+/// <summary>The groups in which the game and its scripts report progress, each with a value.</summary>
+public enum T_CPEEventZoom
+{
+    tutorial_completion,
+    complete_dungeon1,
+    newbie_plays,
+    raid_once,
+    join_guild,
+    chat_inguild,
+    plot_occupy,
+    monster_kill,
+    gather_once,
+    soldier_upgrade_once,
+    magic_unlock,
+    magic_upgrade_once,
+    invasion_win,
+    arena_participat_once,
+    battle_deploy_once,
+    build_castle,
+    hire_heroes,
+    might,
+    lv2_soldiers,
+    quest_complete,
+    quest_chapter,
+    risingstar,
+    FIRST_PASS_PURCHASE,
+    FIRST_PURCHASE,
+    FIRST_4_99PURCHASE,
+    FIRST_19_99PURCHASE,
+    FIRST_0_99PURCHASE,
+    FIRST_9_99PURCHASE,
+    FIRST_49_99PURCHASE,
+    FIRST_99_99PURCHASE,
+}

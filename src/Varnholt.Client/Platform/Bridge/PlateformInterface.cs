@@ -1,0 +1,76 @@
+namespace ORV.Plateform;
+
+/// <summary>The operator's web pages.</summary>
+public enum E_ServerUrlType
+{
+    Forum,
+    LiveChat,
+    PayChat,
+    BugChat,
+}
+
+/// <summary>The client's one boundary to the platform's SDK: accounts, agreements, purchases and analytics.</summary>
+public sealed partial class PlateformInterface : Component
+{
+    /// <summary>The SDK sends its callbacks to the object of this name.</summary>
+    public const string ObjectName = "_System";
+
+    private const float QuitDelay = 2;
+
+    private static PlateformInterface? _Instance;
+
+    private IPlateform _aPlateform = null!;
+
+    public static bool IsMobilePlatform => Device.IsMobile;
+
+    public bool IsSdkInit { get; private set; }
+
+    public Action<string>? OnResponseServerConfig { get; set; }
+
+    public Action<string>? OnLoginSucc { get; set; }
+
+    public Action? OnLoginFail { get; set; }
+
+    public Action? OnSessionExpired { get; set; }
+
+    public Action<string>? OnTranslationSucc { get; set; }
+
+    public Action? OnRespUserProfilesSucc { get; set; }
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    private static YolGameProperty Account => YolGameProperty.Instance;
+
+    public static PlateformInterface? GetInstance() => _Instance.OrNull();
+
+    public void Init(ORVSDKParams parameters)
+    {
+        Debug.Log("init orvsdk " + parameters.GameId);
+        Account.GameId = parameters.GameId;
+        _aPlateform.InitORVSDK(parameters);
+    }
+
+    /// <summary>Leaves the player time to read why.</summary>
+    public void DelayQuitGame()
+    {
+        TimeListenerManager.Instance.RemoveTimeListener(Quit);
+        TimeListenerManager.Instance.AddTimeListener(Quit, QuitDelay, 1);
+    }
+
+    protected override void OnWake()
+    {
+        _Instance = this;
+        _aPlateform = ChooseBridge();
+        Init(ORVSDKParamsConfig.GetSDKParamsByLang());
+    }
+
+    private static void Quit(float elapsed) => Game.ExitGame(isAsked: false);
+
+    /// <summary>A desktop that hosts an SDK offers it under the Android activity's method names.</summary>
+    private IPlateform ChooseBridge()
+    {
+        if (Device.Activity is not null || Device.Platform == DevicePlatform.Android)
+            return new Android_Interface(Device.Activity);
+        return Device.Platform == DevicePlatform.IOS ? new iOS_Interface() : new Win_Interface(this);
+    }
+}

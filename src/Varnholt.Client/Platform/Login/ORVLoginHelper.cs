@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace ORV.Plateform;
+
+/// <summary>Leads the platform login: fetches the server configuration, logs in, and checks that the game may start.</summary>
+public sealed partial class ORVLoginHelper : Component
+{
+    private const string ConfigCacheFile = "configcache.txt";
+
+    private static readonly (TimeListenerHandler Send, float Delay)[] LaunchEvents =
+    [
+        (_ => CPEEventSender.SendAFEvent(E_AF_EVENT.SIGN_UP), 2),
+        (_ => CPEEventSender.SendAFEvent(E_AF_EVENT.ORV_LAUNCH), 5),
+        (_ => CPEEventSender.SendAFEvent(E_AF_EVENT.DAY2_RETENTION), 8),
+    ];
+
+    private static ORVLoginHelper? _Instance;
+
+    private LoginState m_loginState;
+
+    /// <summary>How the last platform login ended.</summary>
+    public enum LoginState
+    {
+        NONE,
+        SUCC,
+
+        /// <summary>There is no session, or it has expired.</summary>
+        FAIL,
+        LOGINERROR,
+    }
+
+    /// <summary>The login under way finishes a change of language.</summary>
+    public bool IsChangeLang { get; set; }
+
+    private static PlateformInterface Sdk => PlateformInterface.GetInstance()!;
+
+    private static YolGameProperty Account => YolGameProperty.Instance;
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    public static ORVLoginHelper? GetInstance() => _Instance.OrNull();
+
+    public void Init()
+    {
+        Sdk.OnLoginSucc = OnLoginSucc;
+        Sdk.OnSessionExpired = () => m_loginState = LoginState.FAIL;
+        Sdk.OnLoginFail = () => m_loginState = LoginState.LOGINERROR;
+    }
+
+    public LoginState GetLoginState() => m_loginState;
+
+    public void RequestServerConfig()
+    {
+        Sdk.OnResponseServerConfig = OnResponseServerConfig;
+        Sdk.RequestServerConfig();
+    }
+
+    public void AutoLogin()
+    {
+        m_loginState = LoginState.NONE;
+        Debug.Log("ORVLoginHelper AutoLogin begin");
+        Sdk.AutoLogin();
+    }
+
+    /// <summary>Takes a configuration and caches it. An empty text stands for the cached one.</summary>
+    public void InitAppConfigInfo(string? text)
+    {
+        var cache = Path.Combine(GameConfig.writablePath, ConfigCacheFile);
+        try
+        {
+            if (string.IsNullOrEmpty(text) && File.Exists(cache))
+                text = File.ReadAllText(cache);
+            if (text is null || JsonUtil.fromJson<AppConfigInfo>(text) is not { } config)
+            {
+                Account.appConfigInfo ??= AppConfigInfo.Create();
+                return;
+            }
+
+            Account.appConfigInfo = config;
+            ListLoginServers(config.LoginServer);
+            FileHelper.CreateTxtFile(cache, text);
+        }
+        catch (Exception error) when (error is JsonException || SafeFile.IsFileError(error))
+        {
+            Debug.LogError(error.Message);
+        }
+    }
+
+    protected override void OnWake() => _Instance = this;
+
+    private static void ListLoginServers(HostPort?[]? servers)
+    {
+        if (servers is null or [])
+            return;
+
+        Account.LoginServerList.Clear();
+        foreach (var server in servers)
+        {
+            if (
+                server is { host.Length: > 0 }
+                && ushort.TryParse(server.port, CultureInfo.InvariantCulture, out var port)
+                && port > 0
+            )
+                Account.AddServerData(new YolLoginServerData(server.host, port));
+        }
+    }
+
+    private static void ScheduleLaunchEvents()
+    {
+        foreach (var (send, delay) in LaunchEvents)
+        {
+            TimeListenerManager.Instance.RemoveTimeListener(send);
+            TimeListenerManager.Instance.AddTimeListener(send, delay, 1);
+        }
+    }
+
+    private void OnResponseServerConfig(string text)
+    {
+        InitAppConfigInfo(text);
+        if (AppConfigInfo.IsShowingMaintainUI)
+            RefreshMaintenance();
+        else
+            AutoLogin();
+    }
+
+    /// <param name="text">Empty for a login without an SDK.</param>
+    private void OnLoginSucc(string text)
+    {
+        if (JsonUtil.fromJson<YolLoginInfo>(text) is { } login)
+            Account.SetLogin(login);
+        m_loginState = LoginState.SUCC;
+        ScheduleLaunchEvents();
+
+        if (Game.GetState() == EGameState.LOGIN)
+        {
+            LoginPanel.Instance?.Autologin();
+        }
+        else if (Game.GetState() == EGameState.CHANGELANG)
+        {
+            IsChangeLang = true;
+            GameConfig.Instance.LoadPreLangText();
+            Game.ReloadGame();
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Text.Json;
+
+namespace ORV.Plateform;
+
+/// <summary>Stores and fetches a player's small files, and posts the star rating. Transfers may overlap.</summary>
+public sealed partial class ORVUploadUtil : Component
+{
+    /// <summary>The service files the analytics record in this folder, which is the hour of its fixed time stamp.</summary>
+    public const string BASECPETIMETAMP = "2019/0528/20/";
+    public const string CPE_timestamp = "1559093535";
+    public const string BuildEdit_timestamp = "1558926369";
+
+    /// <summary>A shorter answer is the service's word for a missing file.</summary>
+    private const int ShortestFile = 50;
+    private const int LayoutSlots = 6;
+
+    private static ORVUploadUtil? m_instance;
+
+    /// <summary>The kinds of stored file.</summary>
+    public enum UploadType
+    {
+        None,
+        EditData,
+        CPEEventData,
+    }
+
+    public static ORVUploadUtil? Instance => m_instance.OrNull();
+
+    public static string PROTRACTED_URL => PlatformSettings.Address(Settings.StorageServer, "/protracted/push.php?v=3");
+
+    public static string Kev_Value_PROTRACTED_URL =>
+        PlatformSettings.Address(Settings.StorageServer, "/protracted/push.php?v=2");
+
+    public static string BASEDOWN_URL => PlatformSettings.Address(Settings.StaticFileServer, "/storage/protracted/");
+
+    private static PlatformSettings Settings => PlatformSettings.Current;
+
+    private static string StorageGameId => ORVSDKParamsConfig.Android_EN.GameId;
+
+    /// <summary>Where a layout that was uploaded under this name is fetched from.</summary>
+    public static string LayoutAddress(string fileName) =>
+        PlatformSettings.Address(
+            Settings.StorageServer,
+            $"/protracted/pull.php?g_id={StorageGameId}&video={Uri.EscapeDataString(fileName)}"
+        );
+
+    /// <summary>A layout is stored without its time stamp. The callback is told whether the file was stored.</summary>
+    public void UploadFileData(
+        UploadType type,
+        string fileName,
+        byte[] vecData,
+        string timestamp,
+        Action<bool>? OnUploadComplete
+    )
+    {
+        if (type == UploadType.CPEEventData)
+            StartRoutine(
+                StartUpORVConroute(PROTRACTED_URL, SignedForm(fileName, vecData, timestamp), OnUploadComplete)
+            );
+        else if (type == UploadType.EditData)
+            StartRoutine(
+                StartUpORVConroute(Kev_Value_PROTRACTED_URL, SignedForm(fileName, vecData, ""), OnUploadComplete)
+            );
+    }
+
+    public void DownLoadFildData(string? url, Action<bool, byte[]?>? DownloadComplete) =>
+        StartRoutine(DownLoadFileConroute(url, DownloadComplete));
+
+    /// <summary>Blanks the layout slots, which an earlier player with this id may have filled.</summary>
+    public void ClearBuildingDataForNewBie() => StartRoutine(ClearFileConroute());
+
+    protected override void OnWake() => m_instance = this;
+
+    private static HttpForm SignedForm(string fileName, byte[] data, string timestamp)
+    {
+        var form = new HttpForm().AddField("Name", Path.GetFileName(fileName.Trim())).AddField("g_id", StorageGameId);
+        if (timestamp.Length > 0)
+            form.AddField("timestamp", timestamp);
+        return form.AddField("sign", Util.GetMd5Hash(StorageGameId + fileName + Settings.UploadSalt))
+            .AddFile("video", data, fileName, "multipart/form-data");
+    }
+
+    private static IEnumerator StartUpORVConroute(string url, HttpForm form, Action<bool>? onComplete)
+    {
+        using var request = url.Length > 0 ? HttpTransfer.Post(url, form) : null;
+        yield return request;
+        onComplete?.Invoke(request is { Succeeded: true } && IsStored(request.Text));
+    }
+
+    private static bool IsStored(string answer)
+    {
+        try
+        {
+            return JsonUtil.fromJson<ResultObj>(answer)?.errcode == 0;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static IEnumerator DownLoadFileConroute(string? url, Action<bool, byte[]?>? onComplete)
+    {
+        using var request = string.IsNullOrEmpty(url) ? null : HttpTransfer.Get(url);
+        yield return request;
+        var file = request is { Succeeded: true, Text.Length: >= ShortestFile } ? request.Bytes : null;
+        onComplete?.Invoke(file is not null, file);
+    }
+
+    private static IEnumerator ClearFileConroute()
+    {
+        for (var slot = 0; slot < LayoutSlots; slot++)
+        {
+            var blank = SignedForm(BuildEditInterface.GetBuildEidFildName(slot), [0], "");
+            yield return StartUpORVConroute(Kev_Value_PROTRACTED_URL, blank, null);
+            yield return null;
+        }
+    }
+}
+
+/// <summary>The storage service's answer to an upload.</summary>
+public sealed class ResultObj
+{
+    /// <summary>0 when the file was stored.</summary>
+    public int errcode;
+    public string? errmsg;
+    public string? data;
+}
