@@ -11,4 +11,7 @@ public class ArenaMobaControllor : Component
     public void ResetCameraParamter() { }
 
     protected override void OnWake() => Instance = this;
+
+    public void TowerDestroyReplace() { }
+public void DestroyEffectComplete() { }
 }

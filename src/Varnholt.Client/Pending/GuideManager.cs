@@ -5,4 +5,6 @@ public class GuideManager : BaseSingleton<GuideManager>
     private GuideManager() { }
 
     public void CheckGuide() { }
+
+    public void CameraFollowEnd(BaseEventData? pData) { }
 }

@@ -28,4 +28,6 @@ public partial class NodeManager : BaseSingleton<NodeManager>
         int primaryID,
         byte maxParticles
     ) => null;
+
+    public AssetData_TargetPath? TargetPathAsset => AssetDataManager.Instance?.GetData<AssetData_TargetPath>();
 }

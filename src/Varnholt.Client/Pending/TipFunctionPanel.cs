@@ -11,4 +11,6 @@ public class TipFunctionPanel
     public static bool CheckIsShowTipPop() => false;
 
     public static void ShowMsg(string? msg) { }
+
+    public static void CloseBuildBtn(bool isPlay) { }
 }

@@ -21,7 +21,10 @@ public readonly struct Frustum
     public bool Contains(Vector3 point) => Intersects(new Bounds(point, Vector3.Zero));
 
     /// <summary>Errs on the side of true near the frustum's edges.</summary>
-    public bool Intersects(Bounds box)
+    public bool Intersects(Bounds box) => Intersects(planes, box);
+
+    /// <summary>The same test against any planes that face inwards.</summary>
+    public static bool Intersects(ReadOnlySpan<Plane> planes, Bounds box)
     {
         var extents = box.Extents;
         foreach (var plane in planes)

@@ -1,6 +1,7 @@
 namespace Varnholt.Client;
 
-// Touches go to a running guide, to the module unless the guide is mandatory, and always to the camera rig.
+// Touches go to a running guide, and to the module unless the guide is mandatory.
+// The camera rig always hears them begin and end.
 public sealed partial class GameInstance
 {
     private GuideSystem? RunningGuide => isGuiding() ? m_pGuideSystem : null;
@@ -26,7 +27,6 @@ public sealed partial class GameInstance
         RunningGuide?.OnTouchMove(button, mouse, mouseDelta, pinchValue);
         if (reachesModule)
             module.OnTouchMove(button, mouse, mouseDelta, pinchValue);
-        CameraRig?.OnTouchMove(button, mouse, mouseDelta, pinchValue);
     }
 
     public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta)

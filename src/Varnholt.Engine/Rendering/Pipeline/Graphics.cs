@@ -17,6 +17,7 @@ internal readonly record struct LooseMesh(
 public static class Graphics
 {
     private static readonly List<Camera> FrameCameras = [];
+    private static bool isWipeAsked;
 
     static Graphics() => GameLoop.Resetting += LooseMeshes.Clear;
 
@@ -57,14 +58,18 @@ public static class Graphics
         destination.Apply();
     }
 
+    /// <summary>Begins this frame on a black screen, whatever its cameras clear.</summary>
+    public static void WipeScreen() => isWipeAsked = true;
+
     /// <summary>Lets every enabled camera draw: first those with textures, since the screen may show these.</summary>
     internal static void RenderFrame()
     {
         FrameCameras.Clear();
         FrameCameras.AddRange(Camera.All);
         RenderCameras(toScreen: false);
-        if (!IsScreenWiped())
+        if (isWipeAsked || !IsScreenWiped())
             Pipeline?.WipeScreen();
+        isWipeAsked = false;
         RenderCameras(toScreen: true);
         LooseMeshes.Clear();
     }

@@ -1,0 +1,5 @@
+namespace Varnholt.Client;
+
+public class BaseEventData
+{
+}

@@ -1,0 +1,7 @@
+namespace Varnholt.Client;
+
+public class BattleScenePanel : Component
+{
+
+    public static BattleScenePanel? Instance => null;
+}

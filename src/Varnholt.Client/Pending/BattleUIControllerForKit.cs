@@ -1,0 +1,9 @@
+namespace Varnholt.Client;
+
+public class BattleUIControllerForKit
+{
+
+    public static BattleUIControllerForKit? Instance => null;
+
+    public void UpdateProgressBarPos() { }
+}

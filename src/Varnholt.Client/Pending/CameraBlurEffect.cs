@@ -1,0 +1,7 @@
+namespace KV9;
+
+public class CameraBlurEffect : Component
+{
+
+    public float blurFactor;
+}

@@ -1,0 +1,73 @@
+namespace Varnholt.Client;
+
+// Two fingers, and the wheel that stands in for them.
+public sealed partial class MulTouchGesture
+{
+    /// <summary>Fingers that spread this far pinch by 1.</summary>
+    private const float PixelsPerPinch = 100;
+    private const float PinchPerNotch = 0.25f;
+
+    private bool m_bPichRotate;
+
+    /// <summary>Between the fingers in the last frame; 0 before the first.</summary>
+    private float m_2TouchDistance;
+    private Vector2 lastFingerSpan;
+
+    public bool pinched { get; private set; }
+
+    /// <summary>Positive when the fingers spread.</summary>
+    public float pinchValue { get; private set; }
+
+    /// <summary>Where the wheel was turned.</summary>
+    public Vector3 pinchPoint { get; private set; }
+
+    /// <summary>Every pinch is also a twist, if only by nothing.</summary>
+    public bool picthRotate => pinched;
+
+    /// <summary>This frame's twist in degrees, counter-clockwise.</summary>
+    public float pichRotateValue { get; private set; }
+
+    private bool IsPinchingOrTwisting => pinched || m_bPichRotate;
+
+    private void ReadPinch()
+    {
+        if (Input.WheelDelta != 0)
+        {
+            ReadWheel();
+            return;
+        }
+
+        (pinched, pinchValue, m_bPichRotate, pichRotateValue) = (false, 0, false, 0);
+        if (Input.Touches is [var first, var second] && !isUITouch)
+            ReadFingers(first, second);
+        else
+            (m_2TouchDistance, pinchPoint) = (0, default);
+    }
+
+    /// <summary>Of a run of wheel frames only the first is reported; the cameras read the others for themselves.</summary>
+    private void ReadWheel()
+    {
+        var begins = !IsPinchingOrTwisting && !firstPressUI;
+        pinchValue = Input.WheelDelta * PinchPerNotch;
+        pinchPoint = Input.MousePosition.WithZ(0);
+        pinched = !isUITouch;
+        if (!begins || !pinched)
+            return;
+        OnPinchValue?.Invoke(pinchValue);
+        OnMouseMove?.Invoke(WheelId, pinchPoint.XY, Vector2.Zero, pinchValue);
+    }
+
+    private void ReadFingers(Touch first, Touch second)
+    {
+        ForgetPress();
+        var span = second.Position - first.Position;
+        if (m_2TouchDistance > 0 && (first.Phase == TouchPhase.Moved || second.Phase == TouchPhase.Moved))
+        {
+            pinchValue = (span.Length() - m_2TouchDistance) / PixelsPerPinch;
+            pinched = m_bPichRotate = true;
+            OnPinchValue?.Invoke(pinchValue);
+            pichRotateValue = Vector3.SignedAngle(lastFingerSpan.WithZ(0), span.WithZ(0), Vector3.UnitZ);
+        }
+        (m_2TouchDistance, lastFingerSpan) = (span.Length(), span);
+    }
+}
