@@ -2,8 +2,9 @@ namespace ORV.KVNine.Event;
 
 public class ActionEventCore
 {
-
     public ActionEventCore(INode? agent, bool fireByAnimator) { }
-public SceneObject? bindTargetObject { get; set; }
-public object? OnTriggerEvent(BaseEventParameter evtParam, AnimationEvent? evt, object? userData) => null;
+
+    public SceneObject? bindTargetObject { get; set; }
+
+    public object? OnTriggerEvent(BaseEventParameter evtParam, AnimationEvent? evt, object? userData) => null;
 }

@@ -13,5 +13,6 @@ public class ArenaMobaControllor : Component
     protected override void OnWake() => Instance = this;
 
     public void TowerDestroyReplace() { }
-public void DestroyEffectComplete() { }
+
+    public void DestroyEffectComplete() { }
 }

@@ -1,5 +1,3 @@
 namespace Varnholt.Client;
 
-public class BaseEventData
-{
-}
+public class BaseEventData { }

@@ -2,6 +2,5 @@ namespace Varnholt.Client;
 
 public class BattleScenePanel : Component
 {
-
     public static BattleScenePanel? Instance => null;
 }

@@ -2,7 +2,6 @@ namespace Varnholt.Client;
 
 public class BattleUIControllerForKit
 {
-
     public static BattleUIControllerForKit? Instance => null;
 
     public void UpdateProgressBarPos() { }

@@ -2,6 +2,5 @@ namespace KV9;
 
 public class CameraBlurEffect : Component
 {
-
     public float blurFactor;
 }

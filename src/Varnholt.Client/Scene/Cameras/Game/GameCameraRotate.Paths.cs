@@ -80,7 +80,8 @@ public sealed partial class GameCameraRotate
     private void BeginPath(CameraPathOptions options, bool lasts)
     {
         // A copy, so that each play can be told from the last.
-        path = options with { };
+        path = options with
+        { };
         (m_bAnimPathUseEnd, bEnterTweenTime, m_fEnterTweenDelta) = (options.UseEnd, lasts, 0);
         if (!options.UseEnd)
             (InitRotate, vInitPostion) = (m_vEulesAngle, m_vPosition);

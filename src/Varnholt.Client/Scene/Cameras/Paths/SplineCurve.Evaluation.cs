@@ -38,7 +38,13 @@ public sealed partial class SplineCurve
         var t = (time - start.time) / (end.time - start.time);
         return start with
         {
-            position = Bezier4(t, start.position, start.position + start.outTan, end.position + end.inTan, end.position),
+            position = Bezier4(
+                t,
+                start.position,
+                start.position + start.outTan,
+                end.position + end.inTan,
+                end.position
+            ),
             eulerAngle = Vector3.Slerp(start.eulerAngle, end.eulerAngle, t),
             fov = float.Lerp(start.fov, end.fov, t),
             lookat = Vector3.Lerp(start.lookat, end.lookat, t),
