@@ -33,4 +33,12 @@ public class BigWorldMainPanel : PanelLogic
     public void UpdateSlgBlueStone(long num) { }
 
     public void UpdateSlgGreenStone(long num) { }
+
+    public enum E_PlayActivePanelType
+    {
+        ShowBottom,
+        All,
+    }
+
+    public void ActivePanel(bool bIsActive, bool bIsAnim, E_PlayActivePanelType eType, bool bIsFrame) { }
 }

@@ -1,3 +1,15 @@
 namespace KV9;
 
-public class HomelandControll;
+public class HomelandControll
+{
+    public enum E_BuildSoundType
+    {
+        Choose,
+    }
+
+    public void TryPlayBuildSound(BuildingNode? node, E_BuildSoundType type) { }
+
+    public void CreateBuildingMsg(byte ucUseCredit) { }
+
+    public void Clear(bool flag) { }
+}

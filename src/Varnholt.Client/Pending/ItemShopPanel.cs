@@ -11,4 +11,12 @@ public class ItemShopPanel : PanelLogic
     public void msg_UpdateItemData(E_UpdatePlayerType type) { }
 
     public void UpdateCredit() { }
+
+    public enum E_ItemShopType
+    {
+        None,
+        SlgMove,
+        DungeonVit,
+        SlgStone,
+    }
 }

@@ -7,4 +7,10 @@ public class MailBoxLogic
     public void BinaryWriterForMailFile() { }
 
     public void ReSet() { }
+
+    public int[] m_TagRedPointNum { get; } = new int[8];
+
+    public int Count_NeedReadNum => 0;
+
+    public void ShowMailBox(int tag) { }
 }

@@ -5,10 +5,10 @@ internal static class HitTest
 {
     private static readonly List<RayHit> Hits = [];
 
-    public static RayHit? Topmost(Camera camera, Vector2 screenPosition)
+    public static RayHit? Topmost(Camera camera, Vector2 screenPosition, int layerMask)
     {
         Hits.Clear();
-        Physics.RaycastAll(camera.ScreenPointToRay(screenPosition), Hits, camera.Far - camera.Near, camera.CullingMask);
+        Physics.RaycastAll(camera.ScreenPointToRay(screenPosition), Hits, camera.Far - camera.Near, layerMask);
         RayHit? top = null;
         foreach (var hit in Hits)
         {

@@ -6,6 +6,9 @@ namespace Varnholt.UIKit;
 [RunOrder(-100)]
 public sealed partial class PointerRouter : Component
 {
+    /// <summary>Layers that the camera draws but that take no input.</summary>
+    public int IgnoredLayers;
+
     private readonly PointerState[] buttons =
     [
         new(PointerState.LeftButton),
@@ -83,7 +86,10 @@ public sealed partial class PointerRouter : Component
     /// <summary>Whether something that takes input lies at a screen position; if so, it becomes <see cref="LastHit"/>.</summary>
     public static bool Raycast(Vector2 screenPosition)
     {
-        if (EventCamera is not { } camera || HitTest.Topmost(camera, screenPosition) is not { } hit)
+        if (
+            EventCamera is not { } camera
+            || HitTest.Topmost(camera, screenPosition, camera.CullingMask & ~Main!.IgnoredLayers) is not { } hit
+        )
             return false;
         LastHit = hit;
         return true;

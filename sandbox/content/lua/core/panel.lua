@@ -2,14 +2,17 @@
 local Panel = {}
 Panel.__index = Panel
 
+--- A heads-up panel sets this to UIUtility.RESIDENT_SCREEN.
+Panel.screen = UIUtility.DEFAULT_SCREEN
+
 --- Opens the panel, or refreshes it when it is open. The arguments reach OnOpen or OnRefresh.
 function Panel:Show(...)
     self.arguments = { count = select("#", ...), ... }
-    UIUtility.ShowPanel(self.name)
+    UIUtility.ShowPanel(self.screen, self.name)
 end
 
 function Panel:Close()
-    UIUtility.HidePanel(self.name)
+    UIUtility.HidePanel(self.screen, self.name)
 end
 
 function Panel:IsOpen()
@@ -33,6 +36,18 @@ end
 --- Makes a part a button, with the click sound. It replaces the part's earlier action.
 function Panel:OnClick(name, action, below)
     UIEventLuaTrigger.Get(self:Find(name, below)).onClickEvent:Set(action)
+end
+
+--- Puts a common frame, such as "CommonFrameBigPanel", behind the panel's content, and answers its component.
+function Panel:UseFrame(template, title)
+    if IsNil(self.panel.CommonFrameHelp) then
+        local copy = LuaHelp.AddChild(self.panel.Transform, UIUtility.CustomCtrlHelp[template])
+        copy.Name = template
+        self.panel.CommonFrameHelp = g_UITools:InitCommonFramePanel(copy.Transform, title).scCustomCommonFrameHelp
+        self:OnClick("CloseBtn", function() self:OnClickClose() end, copy.Transform)
+    end
+    self.panel.CommonFrameHelp.Title = title
+    return self.panel.CommonFrameHelp
 end
 
 -- A class overrides those of the following that it needs.

@@ -3,10 +3,15 @@ local Panel = require("core.panel")
 
 Panels = {}
 
---- By panel name. The client reads a panel's title here.
+--- By panel name. The client reads a panel's assetPath, panelLayer and title here.
 UIPanelTemplate = {}
 
 local classes = {}
+
+--- Says that a panel's template is ui/<folder>/<name>.prefab, and on which of the UIPanelLayers it lies.
+function Panels.Place(name, folder, layer)
+    UIPanelTemplate[name] = { assetPath = ("Assets/GameData/Ui/%s/%s.prefab"):format(folder, name), panelLayer = layer }
+end
 
 --- Defines the class of a panel that scripts drive: "MainPanel" becomes the global CMainPanel.
 --- A panel that drives itself, and only calls on its script table, uses Shared("CTaskPanel") instead.
@@ -14,7 +19,7 @@ function Panels.Define(name, template)
     local class = setmetatable(Shared("C" .. name), Panel)
     class.name = name
     classes[name] = class
-    UIPanelTemplate[name] = template
+    UIPanelTemplate[name] = template or UIPanelTemplate[name]
     return class
 end
 

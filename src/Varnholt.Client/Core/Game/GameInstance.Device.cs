@@ -10,6 +10,9 @@ public sealed partial class GameInstance
 
     public bool bSupportGpuInstance { get; private set; } = true;
 
+    /// <summary>Set by the scripts when the player declines a lower quality on a slow device.</summary>
+    public bool m_NoSetLowFps { get; set; }
+
     /// <summary>The stored language. On the first run the system's language is stored.</summary>
     public LangType DeviceLangType
     {

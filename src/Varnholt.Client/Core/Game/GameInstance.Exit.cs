@@ -28,7 +28,6 @@ public sealed partial class GameInstance
         MsgFactory.ClearNetLocks();
         outlineCombine.OrNull()?.Clear();
         outlineCombineHelper?.ShowGridMesh(false, false);
-        UIToolsHelp.GetCommonFuncDispose();
         MultiThreadTaskProcessor.getInstance()?.Clear();
 
         MoveBaseMaker.Instance.Clear();

@@ -20,6 +20,7 @@ public static class GameLayers
     public const int MiniMap = 17;
     public const int UIInvisible = 18;
     public const int RefreshArenaPeo = 19;
+    public const int UIDisable = 20;
 
     /// <summary>Tells the engine the names. Call it before content is packed or loaded.</summary>
     public static void Define()
@@ -38,6 +39,7 @@ public static class GameLayers
         Layers.Define(Wall, sm_wallLayerName);
         Layers.Define(MiniMap, sm_minimapLayerName);
         Layers.Define(UIInvisible, "UIInvisible");
+        Layers.Define(UIDisable, "UIDisable");
         Layers.Define(RefreshArenaPeo, "RefreshArenaPeo");
     }
 }

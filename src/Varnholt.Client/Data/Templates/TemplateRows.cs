@@ -16,20 +16,6 @@ public enum EffectBindTypes
     PositionAndRotation,
 }
 
-/// <summary>The layers of the UI, from back to front.</summary>
-public enum UIPanelLayers
-{
-    HeadUpDisplay,
-    Main,
-    FullScreen,
-    Function,
-    FunctionPopup,
-    ContextMenu = 7,
-    SystemPrompt,
-    Tips,
-    SystemPopup,
-}
-
 /// <summary>A template row that is found by its number.</summary>
 [Stored]
 public abstract class NumberedTemplate : ITemplate<int>

@@ -1,6 +1,6 @@
 namespace Varnholt.Client;
 
-public partial class VideoPlayerController
+public sealed partial class VideoPlayerController
 {
     /// <summary>An event that fires at a frame of a video.</summary>
     public sealed class Event

@@ -1,0 +1,94 @@
+-- The pop-up of rewards and level-ups. One that arrives while another shows waits for its turn.
+require("features.tips")
+
+local Tips = CTipFunctionPanel
+local Services = Shared("g_LuaHelpToCSharp")
+
+local TEXT = { ok = 820000, rewards = 820005, collect = 820006, levelUp = 820008, hero = 820009 }
+local REWARD_SOUND, AUTO_CLOSE_SECONDS = 6, 2
+local HERO = TipFunctionPanel.E_GetRewardType.Hero
+
+local waiting, cells = {}, {}
+
+local function heroCell(id)
+    local hero = Services.GetHeroStaticInfo and Services:GetHeroStaticInfo(id) or {}
+    return { icon = hero.Icon or "helmet", name = Text(hero.Name_ID or TEXT.hero), count = 0 }
+end
+
+local function itemCell(id, count)
+    local item = g_UITools:DescribeItem(id)
+    return { icon = item.Icon, name = Text(item.NameID), count = count }
+end
+
+local function layOut(contents)
+    for index = 1, math.max(#cells, #contents) do
+        local content = contents[index]
+        cells[index] = cells[index] or LuaHelp.AddChild(Tips:Find("Cells"), Tips:Find("Cell")).Transform
+        LuaHelp.SetActive(cells[index], content ~= nil)
+        if content then
+            g_UITools:FillCell(cells[index], content.icon, content.name, content.count)
+        end
+    end
+    Tips:Part("Cells", GridLayout):Reposition()
+end
+
+local function show(reward)
+    if Tips.reward then
+        table.insert(waiting, reward)
+        return
+    end
+    Tips.reward = reward
+    Tips:Reveal("Reward")
+    Tips:SetText("RewardTitle", Text(reward.title))
+    Tips:SetText("Label", Text(reward.button), Tips:Find("Collect"))
+    Tips:OnClick("Collect", function() Tips:CloseReward() end)
+    layOut(reward.contents)
+    LuaHelp.PlayUISound(REWARD_SOUND)
+    if reward.onOpen then
+        reward.onOpen()
+    end
+    if reward.closesItself then
+        Routines.Start(function()
+            Routines.Wait(AUTO_CLOSE_SECONDS)
+            if Tips.reward == reward then
+                Tips:CloseReward()
+            end
+        end)
+    end
+end
+
+function Tips:CloseReward()
+    local reward = self.reward
+    self.reward = nil
+    self:SetActive("Reward", false)
+    if reward and reward.onClose then
+        reward.onClose()
+    end
+    if not self.reward and waiting[1] then
+        show(table.remove(waiting, 1))
+    end
+end
+
+function Tips:GetRewardAnimEnd()
+    return self.reward == nil
+end
+
+--- Each reward has ItemId, ItemNum and, for a hero, ItemType.
+function Services:ShowTipReward(rewards, _, onOpen, onClose, closesItself)
+    local contents = {}
+    for index, reward in ipairs(rewards) do
+        contents[index] = reward.ItemType == HERO and heroCell(reward.ItemId) or itemCell(reward.ItemId, reward.ItemNum)
+    end
+    show({
+        title = TEXT.rewards, button = TEXT.collect, contents = contents,
+        onOpen = onOpen, onClose = onClose, closesItself = closesItself,
+    })
+end
+
+function Tips:ShowHeroUpLv(heroIds)
+    local contents = {}
+    for index, id in ipairs(heroIds) do
+        contents[index] = heroCell(id)
+    end
+    show({ title = TEXT.levelUp, button = TEXT.ok, contents = contents })
+end

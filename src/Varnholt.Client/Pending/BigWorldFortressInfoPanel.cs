@@ -1,0 +1,10 @@
+namespace Varnholt.Client;
+
+public class BigWorldFortressInfoPanel : PanelLogic
+{
+    public enum E_OpenType
+    {
+        ConsrotaiBase,
+        BigWorldMain,
+    }
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class BindRenderQueueToWidget : Component
+{
+    public Widget? bindTarget;
+}

@@ -1,0 +1,8 @@
+namespace KV9;
+
+public class EasyParticleManager
+{
+    public EasyParticleManager(Transform? parentTf) { }
+
+    public void ForceUpdate(float fFrameTime) { }
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class EvePress : Component
+{
+    public string tips = "";
+}

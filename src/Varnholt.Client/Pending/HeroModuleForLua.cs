@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class HeroModuleForLua
+{
+    public static string GetCurHeroAnimatorStateName(Transform hero) => "";
+}

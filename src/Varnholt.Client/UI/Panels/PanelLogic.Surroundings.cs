@@ -1,0 +1,111 @@
+namespace Varnholt.Client;
+
+// What a panel hides while it is open: the 3D scene, the anchored elements and the heads-up panels.
+public partial class PanelLogic
+{
+    private const string AnchoredElementsPanel = "BattleScenePanel";
+    private const float BackdropHideDelay = 0.1f;
+    private const float HeadsUpReturnDelay = 0.2f;
+
+    private static UIScreen? ResidentScreen => UIUtility.GetScreen(UIUtility.RESIDENT_SCREEN);
+    private static UIScreen? ReservedScreen => UIUtility.GetScreen(UIUtility.RESERVED_SCREEN);
+
+    /// <summary>A closing panel has left these already, unless it is permanent.</summary>
+    private static IEnumerable<PanelLogic> FeaturePanels =>
+        UIUtility.GetScreen(UIUtility.DEFAULT_SCREEN)?.panels.Values ?? [];
+
+    private static bool MayShowHeadsUp => !FeaturePanels.Any() || FeaturePanels.Any(panel => panel.IsAlertUI);
+
+    private void CoverSurroundings()
+    {
+        if (IsPopUI || IsPlayFrameAnim)
+            ResidentScreen?.ActiveResident(false, bIsAnim: true);
+        if (!IsFullUI)
+            return;
+        ShowScene(false);
+        ReservedScreen?.HidePanelButNoDestroy(AnchoredElementsPanel);
+        ResidentScreen?.ActiveResident(false, bIsAnim: false);
+    }
+
+    private void UncoverSurroundings(bool bIsEffect)
+    {
+        if (IsShowCommonFrameAnim && bIsEffect)
+            TimeListenerManager.Instance.AddTimeListener(HideUnusedBackdrop, BackdropHideDelay, 1);
+        else if (IsShowCommonFrameAnim)
+            HideUnusedBackdrop(0);
+
+        if ((IsPopUI || IsPlayFrameAnim) && MayShowHeadsUp)
+            BringBackHeadsUp(bIsEffect);
+        if (IsFullUI)
+            UncoverScene(bIsEffect);
+    }
+
+    private static void HideUnusedBackdrop(float elapsed)
+    {
+        if (!FeaturePanels.Any(panel => panel.IsShowCommonFrameAnim))
+            UICommonFrameAnimHelp.Instance.Hide();
+    }
+
+    private static void UncoverScene(bool bIsEffect)
+    {
+        var others = FeaturePanels.ToList();
+        var needsScene =
+            others.Exists(panel => panel.IsSpecialUI || panel.IsPopUI)
+            || !others.Exists(panel => panel.IsFullUI || panel.IsAlertUI);
+        if (others.Count > 0 && needsScene)
+        {
+            ShowScene(true);
+            ShowAnchoredElements();
+        }
+        else if (MayShowHeadsUp)
+        {
+            ShowScene(true);
+            BringBackHeadsUp(bIsEffect);
+        }
+    }
+
+    private static void ShowScene(bool show)
+    {
+        LuaHelp.ShowHideCurrentScene(show);
+        GameInstance.getInstance().EnableShadowProjector(show);
+    }
+
+    private static void ShowAnchoredElements() => ReservedScreen?.ShowPanelButNoOpen(AnchoredElementsPanel, true);
+
+    private static void BringBackHeadsUp(bool bIsEffect)
+    {
+        ResidentScreen?.ActiveResident(!bIsEffect, bIsAnim: false);
+        if (bIsEffect)
+        {
+            TimeListenerManager.Instance.AddTimeListener(SlideHeadsUpIn, HeadsUpReturnDelay, 1);
+            return;
+        }
+        ShowAnchoredElements();
+        MoveMainPanel(isShown: true, isAnimated: false);
+    }
+
+    private static void SlideHeadsUpIn(float elapsed)
+    {
+        // Another panel may have opened meanwhile, and brings them back in its turn.
+        if (FeaturePanels.Any(panel => panel.isShowing && (panel.IsFullUI || panel.IsPopUI)) && !MayShowHeadsUp)
+            return;
+        ResidentScreen?.ActiveResident(true, bIsAnim: true);
+        ShowAnchoredElements();
+        MoveMainPanel(isShown: false, isAnimated: false);
+        MoveMainPanel(isShown: true, isAnimated: true);
+    }
+
+    private static void MoveMainPanel(bool isShown, bool isAnimated)
+    {
+        var state = GameInstance.getInstance().GetState();
+        if (state == EGameState.HOMELAND)
+            LuaSystem.CallTable("CMainPanel", "PlayShowMainFrame", isShown, isAnimated);
+        else if (state == EGameState.BIGWORLD)
+            BigWorldMainPanel.Instance?.ActivePanel(
+                isShown,
+                isAnimated,
+                BigWorldMainPanel.E_PlayActivePanelType.All,
+                true
+            );
+    }
+}

@@ -1,0 +1,161 @@
+namespace Varnholt.Client;
+
+/// <summary>The root of every panel. Scripts fill it when it opens, unless a subclass does that in its hooks.</summary>
+[Scriptable]
+public partial class PanelLogic : Component
+{
+    private const int ClosedDepth = int.MinValue;
+
+    /// <summary>System panels: scripts are not told that they open, and a change of game state leaves them alone.</summary>
+    public static readonly IReadOnlyList<string> wndFilter =
+    [
+        "LoadingPanel",
+        "PostPanel",
+        "WaitPanel",
+        "BattleScenePanel",
+        "SceneSwapEffectPanel",
+    ];
+
+    /// <summary>A permanent panel is only closed when it is hidden: its object stays, and stays active.</summary>
+    public bool bDontDestroy;
+    public bool IsUseLua = true;
+
+    /// <summary>Whether the panel stops a guide whose target it covers.</summary>
+    public bool BreakGuide = true;
+
+    /// <summary>Hides the 3D scene, the heads-up panels and earlier full-screen panels.</summary>
+    public bool IsFullUI = true;
+
+    /// <summary>Hides the heads-up panels, but leaves the scene in view.</summary>
+    public bool IsPopUI;
+    public bool IsAlertUI;
+    public bool IsSpecialUI;
+
+    /// <summary>Hides the heads-up panels like a pop-up, but opens like a full-screen panel.</summary>
+    public bool IsPlayFrameAnim;
+
+    /// <summary>Opens in front of the shared 3D backdrop.</summary>
+    public bool IsShowCommonFrameAnim;
+
+    /// <summary>Played forward when the panel opens.</summary>
+    public Tweener?[] tweenAni = [];
+    public int ShowUIAudioId;
+    public int CloseUIAudioId;
+
+    private readonly Dictionary<Panel, int> originalDepthMap = [];
+    private readonly List<(BoxCollider Collider, bool WasEnabled)> collideList = [];
+
+    static PanelLogic() => GameLoop.Resetting += () => OnOpenPanel = OnClosePanel = null;
+
+    /// <summary>Hears the name of every panel that has been opened or refreshed.</summary>
+    public static Action<string>? OnOpenPanel { get; set; }
+    public static Action<string>? OnClosePanel { get; set; }
+
+    public AssetRef? assetRef { get; set; }
+    public UICustomCommonFrameHelp? CommonFrameHelp { get; set; }
+    public UIScreen? currentScreen { get; private set; }
+    public string panelName { get; private set; } = "";
+    public UIPanelLayers panelLayer { get; private set; }
+    public bool isShowing { get; set; }
+
+    /// <summary>True during an open or a close that the panel stack or a substitution has caused.</summary>
+    public bool passiveCall { get; set; }
+
+    /// <summary>What the layer adds to the depths of the kit panels.</summary>
+    public int depth { get; private set; } = ClosedDepth;
+
+    /// <summary>The highest depth among the kit panels, before the layer's is added.</summary>
+    public int MaxDepthInChildren { get; private set; } = ClosedDepth;
+
+    /// <summary>Whether the panel fades in.</summary>
+    public virtual bool easeIn => false;
+
+    /// <summary>Whether the controls take input. A collider on the root itself always does.</summary>
+    public bool isEnabled
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            if (value)
+                RestoreColliders();
+            else
+                DisableColliders();
+        }
+    } = true;
+
+    /// <summary>Whether a pop-up, full-screen or alert panel is loaded on the default screen.</summary>
+    public static bool checkFrameType() =>
+        FeaturePanels.Any(panel => panel.IsPopUI || panel.IsFullUI || panel.IsAlertUI);
+
+    public void Init(UIScreen screen, string name, UIPanelLayers layer) =>
+        (currentScreen, panelName, panelLayer) = (screen, name, layer);
+
+    public void Refresh() => OnRefresh();
+
+    public void Hide() => OnHide();
+
+    public virtual string GetPanelTitle() => PanelTemplate.Of(panelName)?.Title ?? "";
+
+    public virtual bool CanHotkeyClose() => false;
+
+    /// <summary>What the close button and the back key do.</summary>
+    public virtual void OnClickClose()
+    {
+        if (IsUseLua)
+            CloseWnd();
+        else
+            UIUtility.HidePanel(this);
+    }
+
+    public void CloseWnd() => LuaSystem.CacheCall("OnClickClose", SceneObject.Name);
+
+    public void SetPanelDepth()
+    {
+        depth = UIScreen.CalcPanelDepth(panelLayer);
+        foreach (var panel in SceneObject.GetComponentsInChildren<Panel>(true))
+        {
+            originalDepthMap.TryAdd(panel, panel.Depth);
+            panel.Depth = originalDepthMap[panel] + depth;
+            MaxDepthInChildren = Math.Max(MaxDepthInChildren, originalDepthMap[panel]);
+        }
+    }
+
+    protected virtual void OnOpen() { }
+
+    protected virtual void OnClose() { }
+
+    protected virtual void OnRefresh() { }
+
+    protected virtual void OnHide() { }
+
+    /// <summary>An override must call this, or the panel's asset is never unloaded.</summary>
+    protected override void OnDestroyed()
+    {
+        foreach (var tweener in tweenAni)
+            Lifetime.Destroy(tweener);
+        tweenAni = [];
+        assetRef?.grabReferenceCount(bDestroy: true);
+        (currentScreen, CommonFrameHelp, assetRef) = (null, null, null);
+    }
+
+    private void DisableColliders()
+    {
+        foreach (var collider in SceneObject.GetComponentsInChildren<BoxCollider>())
+        {
+            if (collider.SceneObject == SceneObject)
+                continue;
+            collideList.Add((collider, collider.Enabled));
+            collider.Enabled = false;
+        }
+    }
+
+    private void RestoreColliders()
+    {
+        foreach (var (collider, wasEnabled) in collideList)
+            collider.OrNull()?.Enabled = wasEnabled;
+        collideList.Clear();
+    }
+}

@@ -1,0 +1,95 @@
+namespace Varnholt.Client;
+
+/// <summary>The UI root: it holds the UI cameras and the numbered screens on which all panels are shown.</summary>
+[Scriptable]
+public sealed partial class UIUtility : Component
+{
+    public const int DEV_SCREEN_WIDTH = 1920;
+
+    private static EasyParticleManager? m_EpManager;
+
+    public SceneObject? screenTemplate;
+    public ScreenRoot? rootPivotInstance;
+    public PointerRouter? uiCameraInstance;
+    public Camera? cameraInstance;
+    public Transform? uiEffectNodeInstance;
+    public Camera? BuildIconCamera;
+    public Label? fpsLable;
+
+    /// <summary>The scale that scripts give to 2D skeletal figures.</summary>
+    public Vector3 PubSpineDefaultScale = Vector3.One;
+
+    /// <summary>Logs the path of every control that is clicked.</summary>
+    public bool CtrlPathLog;
+
+    private UICustomCtrlHelp? m_pCustomCtrlHelp;
+
+    static UIUtility() => GameLoop.Resetting += Forget;
+
+    public static UIUtility? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    public static bool IsCtrlPathLog => Instance is { CtrlPathLog: true };
+
+    public static UICustomCtrlHelp? CustomCtrlHelp =>
+        Instance is { } root ? root.m_pCustomCtrlHelp ??= root.GetComponent<UICustomCtrlHelp>() : null;
+
+    /// <summary>The icons that fly from a building to their counter.</summary>
+    [NotScriptable]
+    public static EasyParticleManager EpManager =>
+        m_EpManager ??= new EasyParticleManager(GetPanelGameObject(RESIDENT_SCREEN, "TipFunctionPanel")?.Transform);
+
+    public static float screenScale =>
+        Instance?.rootPivotInstance is { } root
+            ? 1 / root.UnitsPerPixel
+            : Screen.Height / MathF.Round(DEV_SCREEN_WIDTH * Screen.Height / (float)Screen.Width);
+
+    public static Transform? GetUIRootNode() => Instance?.rootPivotInstance?.Transform;
+
+    public static Camera? GetCamera() => Instance?.cameraInstance;
+
+    public static PointerRouter? GetUICamera() => Instance?.uiCameraInstance;
+
+    public static Transform? GetUIEffectNode() => Instance?.uiEffectNodeInstance;
+
+    public static Camera? GetBuildIconCamera() => Instance?.BuildIconCamera;
+
+    /// <summary>Switches all UI input on or off.</summary>
+    public static void SetEnable(bool enable) => GetUICamera()?.Enabled = enable;
+
+    public void ForceUpdate(float dt)
+    {
+        if (Input.WasKeyReleased(Key.Escape))
+            TryHotkeyClosePanel();
+        if (fpsLable is not null && GuiShowFps.GetInstance() is { IsNeedUpdate: true } counter)
+            fpsLable.SetNumber(counter.fps, "f0");
+        m_EpManager?.ForceUpdate(0);
+    }
+
+    protected override void OnWake()
+    {
+        Instance = this;
+        Lifetime.KeepAcrossScenes(SceneObject);
+        GuiShowFps.GetInstance().ShowFps = GlobalSetting.Instance.IsShowFps;
+        if (!GlobalSetting.Instance.IsShowFps)
+            fpsLable?.SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var screen in screens.Values)
+            Lifetime.Destroy(screen.SceneObject);
+        screens.Clear();
+        Instance = null;
+    }
+
+    private static void Forget()
+    {
+        screens.Clear();
+        topHandle = screenHandleStart;
+        m_EpManager = null;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Varnholt.Client;
+
+/// <summary>Starts a piece of music with its object.</summary>
+public sealed class MusicSource : Component
+{
+    public int AudioId;
+
+    protected override void OnFirstFrame() => SoundManager.PlayMusic(AudioId, loop: true);
+}
+
+/// <summary>Plays a sound when its tip appears.</summary>
+public sealed class VipTipPlaySound : Component
+{
+    public int SoundId = 2076;
+
+    protected override void OnFirstFrame() => SoundManager.Play2DSound(SoundId);
+}
+
+/// <summary>Lets a building's animation play the sound of its selection.</summary>
+public sealed class ForPlayAnimationSound : Component
+{
+    public void PlaySoundOnAnimation()
+    {
+        if (Transform.Parent?.SceneObject.GetComponentInChildren<BuildingAgnet>() is { m_isSelectSound: true } agent)
+            Global.getHomelandController.TryPlayBuildSound(
+                agent.buildingNode,
+                HomelandControll.E_BuildSoundType.Choose
+            );
+    }
+}
+
+/// <summary>Binds a global sound parameter to the slider on its object.</summary>
+[Scriptable]
+public sealed class SliderControlledRTPC : Component
+{
+    public SoundParameter? RTPC;
+
+    private Slider? uislider;
+
+    /// <summary>Content binds this to the slider's change.</summary>
+    public void ChangeHd()
+    {
+        if (uislider is not null)
+            SetRTPC(uislider.Value * SoundEngine.FullParameter);
+    }
+
+    public void SetRTPC(float value) => RTPC?.SetGlobalValue(value);
+
+    protected override void OnFirstFrame() => uislider = GetComponent<Slider>();
+}
