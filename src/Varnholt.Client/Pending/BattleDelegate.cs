@@ -8,5 +8,7 @@ public class BattleDelegate
 
     public void LoadBattleEngine() { }
 
+    public void GetObjectState(nint scene, int idPrimary, ref KV_BaseObject_Result result) { }
+
     public void SceneBattleEnd(nint hSceneHandle) { }
 }

@@ -35,7 +35,7 @@ public sealed partial class GameInstance
         Nodes.ClearData(false);
         TimeListenerManager.Instance.ClearCache();
         m_pNavigation.OrNull()?.clearAll();
-        NavigationPlugin.freePluginBufferData(true);
+        NavigationPlugin.freePluginBufferData();
         DungeonManager.getInstance().ClearData();
         MulTouchGesture.Instance?.SetUITouch(false);
         Shadows?.Clear();

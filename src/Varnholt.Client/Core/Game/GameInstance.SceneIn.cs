@@ -105,6 +105,8 @@ public sealed partial class GameInstance
     {
         if (m_eState is EGameState.HOMELAND or EGameState.BATTLE or EGameState.ARENA)
             GlobalSetting.Instance.use3DPosition = true;
+        if (m_eState is not (EGameState.INIT or EGameState.LOGIN))
+            RegionDateManager.getInstance().LoadRegionXML();
 
         switch (m_eState)
         {

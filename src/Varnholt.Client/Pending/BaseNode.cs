@@ -1,0 +1,8 @@
+namespace Varnholt.Client;
+
+public class BaseNode : INode
+{
+    public bool IsSynChronizeWhitDll => false;
+
+    public float GetLocalMoveSpeedRate() => 1;
+}

@@ -1,0 +1,6 @@
+namespace KV9;
+
+public partial class NodeAgent : PoolAbleComponent
+{
+    public INode? GetNode() => null;
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class RoleNode : BaseNode
+{
+    public float MoveSpeed => 1;
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class WorkerNode : RoleNode
+{
+    public float workSpeed => 1;
+}

@@ -1,0 +1,130 @@
+using Library = Varnholt.Navigation.NavigationLibrary;
+
+namespace KV9.Nav;
+
+public static partial class NavigationPlugin
+{
+    private const int QuadCorners = 4;
+
+    public static int addNavSpaceCell(nint handle, Vector3 pos, Vector3 size, bool bNavCoord, bool bClear) =>
+        Library.addBlockCell(handle, pos, size, bNavCoord, bClear);
+
+    /// <summary>Replaces the list's contents with the spaces' boxes, made higher by <paramref name="UpY"/>.</summary>
+    public static void getNavSpaces(nint handle, List<Bounds> bounds, float UpY)
+    {
+        List<Bounds> spaces = [];
+        if (!ReadRecords(buffer => Library.getSapces(handle, buffer), 2 * ValuesPerPoint, spaces, ReadBox))
+            return;
+        bounds.Clear();
+        bounds.AddRange(spaces.Select(space => space.Including(space.Max + Vector3.Up * UpY)));
+    }
+
+    public static bool clearNavSpace(nint handle, int spaceIndex) => Library.clearSpace(handle, spaceIndex);
+
+    public static bool clearNavSpaceByPos(nint handle, Vector3 pos, bool bNavCoord) =>
+        Library.clearSpaceByPos(handle, pos, bNavCoord);
+
+    public static bool setNavSpaceDefault(nint handle, Vector3 spacePos, bool bNavCoord) =>
+        Library.setDefault(handle, spacePos, bNavCoord);
+
+    public static void addTerrainData(nint handle, ENavAreaType areaFlag, Vector3[]? vertices, int[]? tris, bool bClear)
+    {
+        if (vertices is not null && tris is not null)
+            Library.addRDTerrainData(handle, areaFlag, Vector3Ex.convert(vertices), tris, bClear);
+    }
+
+    /// <summary>The radius is in hundredths.</summary>
+    public static void updateGrid(nint handle, Vector3 pos, bool bEnter, int radius, ENavAreaType areaType) =>
+        Library.updateGrid(handle, pos, bEnter, radius, areaType);
+
+    public static void updateGridBound(nint handle, Vector3 vMin, Vector3 vMax, bool bEnter, ENavAreaType areaType) =>
+        Library.updateGridBound(handle, vMin, vMax, bEnter, areaType);
+
+    public static int addPolygonTile(nint handle, Vector3 pos, Vector3 size, bool bNavCoord) =>
+        Library.addPlyTile(handle, pos, size, bNavCoord);
+
+    public static int addPolygonTileByPoints(nint handle, IEnumerable<Vector3>? points, bool bNavCoord) =>
+        Library.addPlyPointsTile(handle, Vector3Ex.convert(points), bNavCoord);
+
+    public static bool updatePolygonTile(nint handle, int guid, Vector3 pos, Vector3 size, bool bNavCoord) =>
+        Library.updateTile(handle, guid, pos, size, bNavCoord);
+
+    public static bool updatePolygonTilePoints(nint handle, int guid, IEnumerable<Vector3>? points, bool bNavCoord) =>
+        Library.updateTilePoints(handle, guid, Vector3Ex.convert(points), bNavCoord);
+
+    public static bool deleteNavTile(nint handle, int guid) => Library.deleteTile(handle, guid);
+
+    public static bool deleteInBoundTile(nint handle, Bounds vBounds) =>
+        Library.deleteInBoundTile(handle, vBounds.Min, vBounds.Max);
+
+    public static bool rayEditorTile(nint handle, Ray ray, bool bDel) =>
+        Library.rayEditorTile(handle, ray.Origin, ray.Direction, bDel);
+
+    public static void enablePolyTile(nint handle, int guid, bool bEnable) => Library.enableTile(handle, guid, bEnable);
+
+    public static void setNavTileAreaType(nint handle, int guid, ENavAreaType type) =>
+        Library.setTileAreaType(handle, guid, type);
+
+    public static ENavAreaType getNavTileAreaType(nint handle, int guid) => Library.getTileAreaType(handle, guid);
+
+    public static void setTileAreaCost(nint handle, int guid, byte cost) => Library.setAreaCost(handle, guid, cost);
+
+    public static byte getTileAreaCost(nint handle, int guid) => Library.getAreaCost(handle, guid);
+
+    public static void setGlobalNavAreaCost(nint handle, ENavAreaType areaType, byte cost) =>
+        Library.setGlobalAreaCost(handle, areaType, cost);
+
+    public static byte getGlobalNavAreaCost(nint handle, ENavAreaType areaType) =>
+        Library.getGlobalAreaCost(handle, areaType);
+
+    /// <summary>Appends the tiles' corners and gives the number of points that the list then holds; 0 if there were none.</summary>
+    public static int getTilesOutlines(nint handle, int[] guids, List<Vector3> vPoints) =>
+        ReadPoints(buffer => Library.getTilesOutline(handle, guids, buffer), vPoints) ? vPoints.Count : 0;
+
+    public static int getTileCrossPointsNeightbors(nint handle, int guid, List<Vector3> vPoints) =>
+        ReadPoints(buffer => Library.getTileNeightborsCrossPoints(handle, guid, buffer), vPoints) ? vPoints.Count : 0;
+
+    public static bool getNavTileNeightbors(nint handle, int guid, List<int> neighbors) =>
+        ReadIds(buffer => Library.getTileNeightbors(handle, guid, buffer), neighbors);
+
+    /// <summary>Each tile's outline in the world's own frame, by the tile's id.</summary>
+    public static Dictionary<int, List<Vector3>> getPolygonTiles(nint handle)
+    {
+        var tiles = new Dictionary<int, List<Vector3>>();
+        lock (ms_lockObj)
+        {
+            for (
+                var values = Call(buffer => Library.getPlyTiles(handle, buffer));
+                values is [var id, var corners, ..];
+
+            )
+            {
+                var outline = tiles[(int)id] = [];
+                for (values = values[2..]; outline.Count < corners; values = values[ValuesPerPoint..])
+                    outline.Add(Vector3Ex.ReadBuffer(values));
+            }
+        }
+        return tiles;
+    }
+
+    /// <summary>Appends the corners of the tile under a point, and one list of their indices.</summary>
+    public static bool getRayTestTileMesh(nint handle, Vector3 pos, List<Vector3> vVers, List<List<int>> vTris)
+    {
+        var first = vVers.Count;
+        if (!ReadPoints(buffer => Library.getRayTestTile(handle, pos, buffer), vVers))
+            return false;
+        vTris.Add([.. Enumerable.Range(first, vVers.Count - first)]);
+        return true;
+    }
+
+    /// <summary>Fills the mesh with the free ground, raised by <paramref name="upVector"/>.</summary>
+    public static void getNavMesh(nint handle, Mesh mesh, float upVector)
+    {
+        List<Vector3> corners = [];
+        ReadPoints(buffer => Library.getNavMeshData(handle, buffer), corners);
+        var quads = Enumerable.Range(0, corners.Count / QuadCorners).Select(quad => quad * QuadCorners);
+        mesh.Clear();
+        mesh.Vertices = [.. corners.Select(corner => corner + Vector3.Up * upVector)];
+        mesh.Triangles = [.. quads.SelectMany(n => new[] { n, n + 1, n + 2, n, n + 2, n + 3 })];
+    }
+}

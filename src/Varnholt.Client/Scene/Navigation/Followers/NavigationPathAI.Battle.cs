@@ -1,0 +1,51 @@
+namespace Varnholt.Client;
+
+// In a battle the engine owns a unit's position, and the walk is only a prediction of it.
+public sealed partial class NavigationPathAI
+{
+    /// <summary>The walk is corrected once it is this many steps away from the engine's position.</summary>
+    internal const float ToleratedSteps = 4;
+
+    internal const float HurryFactor = 1.2f;
+
+    private const float DawdleFactor = 0.5f;
+    private const float Hundredths = 100;
+
+    private static bool IsEngineInCharge =>
+        GameInstance.getInstance().GetState()
+            is not (EGameState.HOMELAND or EGameState.BIGWORLD or EGameState.DUNGEONBATTLE_PLOT)
+        && !ConsortiaBattle.Instance.bIsConsortiaBattle;
+
+    /// <summary>The sum of the distances along the three axes, each coordinate scaled and cut to a whole number first.</summary>
+    public static float CalcPointVectorSideDistance(Vector3 p1, Vector3 p2, float factor) =>
+        Vector3.Sum(Vector3.Abs(Vector3.Truncate(p1 * factor) - Vector3.Truncate(p2 * factor)));
+
+    /// <summary>Where the battle engine has a unit.</summary>
+    internal static Vector3 EnginePositionOf(INode node)
+    {
+        var state = new KV_BaseObject_Result();
+        BattleDelegate.Instance.GetObjectState(GameFrameSyn.hSceneHandle, node.GUID, ref state);
+        return new Vector3(state.PosX, state.PosY, state.PosZ) / Hundredths;
+    }
+
+    private void KeepUpWithBattle(float step)
+    {
+        if (m_pTargetNode is not BaseNode { GUID: > 0, IsSynChronizeWhitDll: true } node || !IsEngineInCharge)
+            return;
+        var m_SvrSyncPosition = EnginePositionOf(node);
+        var gap = CalcPointVectorSideDistance(m_SvrSyncPosition, m_moveingPos, Hundredths);
+        if (gap <= step * ToleratedSteps * Hundredths)
+            return;
+
+        var position = node.GetPosition();
+        var engineHeading = (m_nexPosition - m_SvrSyncPosition).Normalized;
+        if (gap > CalcPointVectorSideDistance(m_SvrSyncPosition, position, Hundredths))
+            m_moveingPos = position + m_moveingDir * step * DawdleFactor;
+        else if (!Util.isValidDirection(engineHeading))
+            m_moveingPos = m_SvrSyncPosition;
+        else if (Vector3.Dot(engineHeading, m_moveingDir) < 0)
+            (m_moveingDir, m_moveingPos, m_nexPosition) = (-engineHeading, m_nexPosition, m_SvrSyncPosition);
+        else
+            m_moveingPos = position + m_moveingDir * step * HurryFactor;
+    }
+}

@@ -1,0 +1,1 @@
+global using KV9.Nav;
