@@ -1,4 +1,6 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using ORV.Plateform;
 
 namespace Varnholt.Sandbox;
 
@@ -7,6 +9,9 @@ internal static class ClientSections
 {
     /// <summary>A reserved zone, so that these names can never resolve to anything real.</summary>
     private const string HostSuffix = ".sandbox.invalid";
+    private const int LanguageGroups = 3;
+
+    private static readonly string[] SocialMarkets = ["EN", "DE", "FR", "RU", "ES"];
 
     public static JsonObject Of(SandboxHost host) =>
         new()
@@ -14,6 +19,8 @@ internal static class ClientSections
             ["host"] = new JsonObject { ["packageFolder"] = host.Realm.Content.PackageFolder },
             ["network"] = Network(),
             ["build"] = Build(host),
+            ["sdk"] = new JsonObject { ["address"] = host.Web.Address + PlatformService.Root },
+            ["platform"] = JsonSerializer.SerializeToNode(Platform(host), AppSettings.Format),
         };
 
     private static JsonObject Build(SandboxHost host) =>
@@ -23,6 +30,29 @@ internal static class ClientSections
             ["assetVersion"] = host.Realm.Content.Version,
             ["formationServer"] = host.Web.Address,
         };
+
+    private static PlatformSettings Platform(SandboxHost host)
+    {
+        var web = host.Web.Address;
+        string[] supportMail = [.. Enumerable.Repeat($"support@varnholt{HostSuffix}", LanguageGroups)];
+        return new PlatformSettings
+        {
+            UploadSalt = StorageService.SaltOf(host.Realm),
+            LoginServer = Realm.Address,
+            LoginPort = host.Login.Port,
+            TimeServer = web,
+            StorageServer = web,
+            StaticFileServer = web,
+            ReportServer = web,
+            LogServer = web,
+            TermsOfServicePage = web + OperatorPages.Terms,
+            PrivacyPolicyPage = web + OperatorPages.Privacy,
+            StorePage = $"{web}{OperatorPages.Store}?id=",
+            SocialPages = SocialMarkets.ToDictionary(market => market, _ => web + OperatorPages.Forum),
+            AndroidSupportMail = supportMail,
+            SupportMail = supportMail,
+        };
+    }
 
     private static JsonObject Network() =>
         new()

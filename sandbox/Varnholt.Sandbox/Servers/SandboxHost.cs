@@ -16,6 +16,8 @@ public sealed class SandboxHost : IDisposable
         Game = new GameServer(Realm);
         Login = new LoginServer(Realm, Game);
         Web = new WebServer(Realm);
+        Reports = new ReportService(Realm, Web);
+        Platform = new PlatformService(this);
         WebRoutes.MapAll(this);
         ticker = new Timer(_ => Tick(), null, TickInterval, TickInterval);
     }
@@ -24,6 +26,8 @@ public sealed class SandboxHost : IDisposable
     public LoginServer Login { get; }
     public GameServer Game { get; }
     public WebServer Web { get; }
+    public PlatformService Platform { get; }
+    public ReportService Reports { get; }
 
     /// <summary>The settings with which a client reaches these servers.</summary>
     public JsonObject ClientSettings => ClientSections.Of(this);

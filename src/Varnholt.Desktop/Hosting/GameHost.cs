@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
             throw new StartupException(
                 $"There is no content in \"{Device.PackageFolder}\"; set host.packageFolder in the settings."
             );
+        SdkHost.InstallIfSet();
         Scenes.LoadNow(StartScene);
     }
 

@@ -104,6 +104,8 @@ public sealed partial class Game : IDisposable
         await Frames(2);
     }
 
+    public int TimesLogged(string text) => log.Count(entry => entry.Message.Contains(text));
+
     /// <summary>From now on an error that contains this text does not fail the scenario.</summary>
     public void ExpectError(string text) => expectedErrors.Add(text);
 

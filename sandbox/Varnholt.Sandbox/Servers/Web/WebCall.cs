@@ -7,6 +7,9 @@ namespace Varnholt.Sandbox;
 /// <summary>An HTTP request, read whole.</summary>
 public sealed record WebCall(string Path, NameValueCollection Query, string? ContentType, byte[] Body)
 {
+    /// <summary>The body, read as a form.</summary>
+    public WebForm Form => new(ContentType, Body);
+
     internal static WebCall From(HttpListenerRequest request)
     {
         using var body = new MemoryStream();
@@ -23,6 +26,10 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
 /// <summary>An HTTP response.</summary>
 public sealed record WebAnswer(HttpStatusCode Status, string ContentType, byte[] Body)
 {
+    public string? Location { get; private init; }
+
+    public static WebAnswer Redirect(string address) => Refusal(HttpStatusCode.Found) with { Location = address };
+
     public static WebAnswer Bytes(byte[] body) => new(HttpStatusCode.OK, "application/octet-stream", body);
 
     public static WebAnswer Text(string text, string mediaType = "text/plain") =>

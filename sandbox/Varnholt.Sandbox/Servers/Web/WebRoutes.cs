@@ -6,8 +6,12 @@ public static partial class WebRoutes
     /// <summary>The client's asset address is the server's address and this path.</summary>
     public const string Assets = "/assets";
 
+    public const string TimePage = "/cgi-bin/gts/time5a.pr";
+
     internal static void MapAll(SandboxHost host)
     {
         host.Web.MapFolder(Assets, host.Realm.Content.WebFolder);
+        host.Web.Map(TimePage, _ => WebAnswer.Text($"time={host.Realm.UtcNow.ToUnixTimeMilliseconds()}"));
+        _ = new StorageService(host.Realm, host.Web);
     }
 }

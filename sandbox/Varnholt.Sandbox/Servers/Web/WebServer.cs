@@ -84,6 +84,7 @@ public sealed class WebServer : IDisposable
             var answer = Answer(WebCall.From(context.Request));
             context.Response.StatusCode = (int)answer.Status;
             context.Response.ContentType = answer.ContentType;
+            context.Response.RedirectLocation = answer.Location;
             context.Response.ContentLength64 = answer.Body.Length;
             context.Response.OutputStream.Write(answer.Body);
             context.Response.Close();

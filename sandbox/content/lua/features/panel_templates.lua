@@ -4,3 +4,7 @@ local Layer = UIPanelLayers
 Panels.Place("LoadingPanel", "Loading", Layer.SystemPrompt)
 Panels.Place("TipFunctionPanel", "Tips", Layer.Tips)
 Panels.Place("AlertPanel", "Tips", Layer.SystemPopup)
+Panels.Place("LoginPanel", "Login", Layer.Main)
+Panels.Place("TermsServiceAlertPanel", "Platform", Layer.FunctionPopup)
+Panels.Place("GameEvaluateAlertPanel", "Platform", Layer.FunctionPopup)
+Panels.Place("SettingSendEmailPanel", "Platform", Layer.FunctionPopup)

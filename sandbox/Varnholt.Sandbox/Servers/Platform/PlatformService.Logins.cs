@@ -1,0 +1,126 @@
+using System.Net;
+using ORV.Plateform;
+using static Varnholt.Client.YolLoginInfo;
+using YolLoginInfo = Varnholt.Client.YolLoginInfo;
+
+namespace Varnholt.Sandbox;
+
+public sealed partial class Account
+{
+    /// <summary>By provider, a digest of the identity that logs in to this account.</summary>
+    public Dictionary<string, string> Identities { get; init; } = [];
+
+    public bool HasSignedAgreements { get; set; }
+}
+
+// Logins, bindings and agreements.
+public sealed partial class PlatformService
+{
+    private const long FirstNewAccount = 5001;
+
+    private Agreement[] Agreements =>
+        [
+            Document(Agreement.PrivacyPolicy, "Privacy Policy", OperatorPages.Privacy),
+            Document(Agreement.TermsOfService, "Terms of Service", OperatorPages.Terms),
+        ];
+
+    private AgreementSign ToSign =>
+        new()
+        {
+            localizedTitle = "Welcome to Varnholt",
+            localizedCaption = "Before you take up your lands, please read and accept these.",
+            localizedAction = "Accept",
+            agreements = Agreements,
+        };
+
+    /// <summary>Makes an identity log in to this account, and to no other.</summary>
+    public void Link(Account account, string provider, string identity)
+    {
+        lock (Realm.Gate)
+        {
+            OwnerOf(provider, identity)?.Identities.Remove(provider);
+            account.Identities[provider] = Digest(identity);
+            Realm.Accounts.SaveChanged();
+        }
+    }
+
+    private static WebAnswer Sign(Account account, WebForm form)
+    {
+        account.HasSignedAgreements = true;
+        return WebAnswer.Text("");
+    }
+
+    private static bool NamesAnIdentity(WebForm form) =>
+        form["type"] is LoginTypeDevice or LoginTypeFaceBook or LoginTypeGoogle && form["identity"].Length > 0;
+
+    private Agreement Document(int type, string name, string page) =>
+        new()
+        {
+            identifier = type,
+            type = type,
+            localizedName = name,
+            typeName = name,
+            version = "1",
+            innerVersion = 1,
+            url = host.Web.Address + page,
+        };
+
+    private string Digest(string identity) => Realm.Secrets.For($"identity {identity}");
+
+    private Account? OwnerOf(string provider, string identity)
+    {
+        var digest = Digest(identity);
+        return Realm.Accounts.All.FirstOrDefault(account => account.Identities.GetValueOrDefault(provider) == digest);
+    }
+
+    private WebAnswer LogIn(WebForm form)
+    {
+        if (!NamesAnIdentity(form))
+            return WebAnswer.Refusal(HttpStatusCode.BadRequest);
+
+        var (provider, identity) = (form["type"], form["identity"]);
+        var account = OwnerOf(provider, identity);
+        if (account is null && form["create"] == "1")
+            Link(account = VacantAccount(), provider, identity);
+        return account is null ? WebAnswer.Refusal(HttpStatusCode.NotFound) : Json(ProfileOf(account, provider));
+    }
+
+    /// <summary>The first to come takes over the veteran's base, so that there is something to see at once.</summary>
+    private Account VacantAccount() =>
+        Realm.Accounts.Find(Accounts.Veteran) is { Identities.Count: 0 } veteran
+            ? veteran
+            : Realm.Accounts.GetOrCreate(Math.Max(FirstNewAccount, Realm.Accounts.All.Max(account => account.Id) + 1));
+
+    private WebAnswer Bind(Account account, WebForm form)
+    {
+        if (!NamesAnIdentity(form))
+            return WebAnswer.Refusal(HttpStatusCode.BadRequest);
+
+        var (provider, identity) = (form["type"], form["identity"]);
+        if (OwnerOf(provider, identity) is { } owner && owner != account)
+            return WebAnswer.Text($"{owner.Id}") with { Status = HttpStatusCode.Conflict };
+
+        Link(account, provider, identity);
+        return Json(ProfileOf(account, provider));
+    }
+
+    private YolLoginInfo ProfileOf(Account account, string provider)
+    {
+        var (isSocial, isGoogle) = (
+            account.Identities.ContainsKey(LoginTypeFaceBook),
+            account.Identities.ContainsKey(LoginTypeGoogle)
+        );
+        return new YolLoginInfo
+        {
+            orvid = $"{account.Id}",
+            logintype = provider,
+            accesskey = Realm.Secrets.SignedKeyFor(account.Id),
+            hasbind = isSocial || isGoogle,
+            guestbindstate = isSocial || isGoogle ? 1 : 0,
+            isBindedFB = isSocial,
+            isBindedGoogle = isGoogle,
+            facebookaccount = isSocial ? account.Name : null,
+            googleaccount = isGoogle ? account.Name : null,
+        };
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using ORV.Plateform;
+using Varnholt.Client;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>Keeps players' files: those with a time stamp as static files by its hour, the others by name alone.</summary>
+internal sealed class StorageService
+{
+    private const int SaltLength = 8;
+    private const int FamilyDigits = 4;
+
+    private readonly Realm realm;
+
+    public StorageService(Realm realm, WebServer web)
+    {
+        this.realm = realm;
+        web.Map("/protracted/push.php", call => Push(call.Form));
+        web.Map("/protracted/pull.php", call => Pull($"{call.Query["g_id"]}/{call.Query["video"]}"));
+        web.MapFolder("/storage/protracted", DatedFolder);
+    }
+
+    private string DatedFolder => Path.Join(realm.DataFolder, "storage", "dated");
+
+    private string NamedFolder => Path.Join(realm.DataFolder, "storage", "named");
+
+    public static string SaltOf(Realm realm) => realm.Secrets.For("upload salt")[..SaltLength];
+
+    private static WebAnswer Result(int code, string message) =>
+        WebAnswer.Text(JsonUtil.toJson(new ResultObj { errcode = code, errmsg = message }));
+
+    private WebAnswer Push(WebForm form)
+    {
+        var (gameId, name) = (form["g_id"], form["Name"]);
+        var expected = Util.GetMd5Hash(gameId + name + SaltOf(realm));
+        if (!CryptographicOperations.FixedTimeEquals(form.Bytes("sign"), Encoding.ASCII.GetBytes(expected)))
+            return Result(1, "Wrong signature.");
+        if (gameId.Length < FamilyDigits || FileFor(gameId, name, form["timestamp"]) is not { } file)
+            return Result(2, "No such place.");
+
+        SafeFile.Replace(file, form.Bytes("video"));
+        return Result(0, "Stored.");
+    }
+
+    private string? FileFor(string gameId, string name, string timestamp)
+    {
+        if (!uint.TryParse(timestamp, out var seconds))
+            return SafePath.TryResolve(NamedFolder, $"{gameId}/{name}", out var named) ? named : null;
+
+        var hour = DateTimeOffset
+            .FromUnixTimeSeconds(seconds)
+            .ToOffset(IsMaintainInfo.ZoneOffset)
+            .ToString("yyyy/MMdd/HH", CultureInfo.InvariantCulture);
+        return SafePath.TryResolve(DatedFolder, $"{gameId[..FamilyDigits]}/{gameId}/{hour}/{name}", out var dated)
+            ? dated
+            : null;
+    }
+
+    private WebAnswer Pull(string name) =>
+        SafePath.TryResolve(NamedFolder, name, out var file) && File.Exists(file)
+            ? WebAnswer.Bytes(File.ReadAllBytes(file))
+            : WebAnswer.Text("No such file.");
+}

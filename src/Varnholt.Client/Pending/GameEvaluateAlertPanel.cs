@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class GameEvaluateAlertPanel : PanelLogic
-{
-    public const string CacheKeyName = "Ratting";
-}

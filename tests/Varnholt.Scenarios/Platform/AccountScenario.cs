@@ -1,0 +1,137 @@
+using System.Net;
+using System.Web;
+using ORV.Plateform;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+internal static class AccountScenario
+{
+    private const string Terms = "TermsServiceAlertPanel";
+    private const string Rating = "GameEvaluateAlertPanel";
+    private const string Milestone = "attribution raid_once";
+
+    private static YolGameProperty Account => YolGameProperty.Instance;
+
+    [Scenario("account")]
+    private static async Task AGuestAcceptsTheTermsAndReports(Game game)
+    {
+        await game.LaunchToLogin();
+        Assert.Contains(
+            $"{game.Server.Login.Port}",
+            File.ReadAllText(Path.Join(GameConfig.writablePath, "configcache.txt"))
+        );
+        await game.Tap(Game.GuestButton);
+        await game.UntilShown(Terms);
+        await game.Shot("terms");
+        await game.Tap($"{Terms}/Agreement1");
+        Assert.EndsWith("/Terms", Assert.Single(game.OpenedUrls).AbsolutePath);
+        await game.Tap($"{Terms}/Btn_Ok");
+        await game.UntilLoggedIn();
+        Assert.Equal(Accounts.Veteran, Account.OrvId);
+
+        await ReachMilestone(game);
+        await ShipAnError(game);
+        await Rate(game);
+        await WriteToSupport(game);
+        Assert.DoesNotContain(game.Log, entry => entry.Message.Contains(Account.SignedKey));
+    }
+
+    [Scenario("account", Act = 2)]
+    private static async Task TheNextStartLogsInUnprompted(Game game)
+    {
+        game.Launch();
+        await game.UntilLoggedIn();
+        await ReachMilestone(game);
+
+        CPEEventSender.ShowAppRattingUI(KV9.GlobalSetting.Instance.RatingCastaleLevel);
+        Assert.False(game.IsShown(Rating));
+
+        var gems = Gems();
+        PlateformInterface.GetInstance()!.BuyGameItemById(Account.GameItemData![0].pc_id);
+        await game.UntilShown("AlertPanel");
+        await game.Shot("purchase");
+        Assert.Equal(gems + Account.GameItemData[0].pc_point, Gems());
+        await game.Tap("AlertPanel/Confirm");
+
+        PlateformInterface.GetInstance()!.FacebookBind();
+        await game.Until(() => Account.IsBindedFB);
+
+        long Gems() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Values[PlayerValue.Credit];
+    }
+
+    /// <summary>This act also plays as a phone, whose login screen has a third button.</summary>
+    [Scenario("account", Act = 3)]
+    private static async Task AFailedLoginOffersTheButtons(Game game)
+    {
+        game.Settings["host"]!["platform"] = nameof(DevicePlatform.Android);
+        game.Server.Web.Intercept = call =>
+            call.Path.EndsWith("/login") ? WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable) : null;
+        game.Launch();
+        await game.UntilShown("AlertPanel");
+        await game.Shot("failed");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilHidden("AlertPanel");
+        await game.Shot("phone");
+
+        game.Server.Web.Intercept = null;
+        await game.Tap("LoginPanel/Social");
+        await game.UntilLoggedIn();
+        Assert.Equal((Accounts.Veteran, ORVLoginType.FACEBOOK), (Account.OrvId, Account.loginType));
+    }
+
+    private static async Task ReachMilestone(Game game)
+    {
+        await game.Until(() => CPEDataControl.getInstance().isLoaded);
+        CPEEventSender.SendEventByZoom(T_CPEEventZoom.raid_once, 1);
+        CPEEventSender.SendEventByZoom(T_CPEEventZoom.raid_once, 1);
+        await game.Seconds(10);
+        var events = game.Server.Reports.Events.Read();
+        Assert.Single(events, Milestone);
+        Assert.Single(events, "attribution SIGN_UP");
+    }
+
+    private static async Task ShipAnError(Game game)
+    {
+        const string provoked = "The drawbridge is stuck.";
+        game.ExpectError(provoked);
+        ORV.Debug.LogError(provoked);
+        await game.Until(() =>
+            game.Server.Reports.Errors.Read().Exists(report => report.Contains($" Error:{provoked}"))
+        );
+        Assert.Contains(
+            provoked,
+            File.ReadAllText(Directory.GetFiles(Device.DataFolder, "log.txt", SearchOption.AllDirectories).Single())
+        );
+    }
+
+    private static async Task Rate(Game game)
+    {
+        game.ExpectError("Rating received.");
+        CPEEventSender.ShowAppRattingUI(KV9.GlobalSetting.Instance.RatingCastaleLevel);
+        await game.UntilShown(Rating);
+        await game.Shot("rating");
+        await game.Tap($"{Rating}/Btn_XX");
+        await game.Tap($"{Rating}/Btn_Ok");
+        await game.Tap($"{Rating}/Star3");
+        await game.Type($"{Rating}/EvaluateLbl", "More moats & dragons, please!");
+        await game.Shot("comment");
+        await game.Tap($"{Rating}/Btn_Ok");
+        await game.Until(() => game.TimesLogged("SetStar Succ") == 1);
+        Assert.Equal(["1001 gave 3: More moats & dragons, please!"], game.Server.Reports.Ratings.Read());
+    }
+
+    private static async Task WriteToSupport(Game game)
+    {
+        Device.Model = "R&D #2";
+        UIUtility.ShowPanel(nameof(SettingSendEmailPanel));
+        await game.UntilShown("SubPageBtnItem1");
+        await game.Shot("support");
+        await game.Tap("SubPageBtnItem1");
+
+        var mail = HttpUtility.ParseQueryString(game.OpenedUrls[^1].Query);
+        Assert.Equal("<Varnholt> Purchases [ORVID:1001]", mail["subject"]);
+        Assert.Contains("DeviceType:R&D #2<br>OSVersion:", mail["body"]);
+    }
+}

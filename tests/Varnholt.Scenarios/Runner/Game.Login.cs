@@ -1,0 +1,45 @@
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+public sealed partial class Game
+{
+    public const string GuestButton = "LoginPanel/Guest";
+
+    public EGameState State => GameInstance.getInstance().GetState();
+
+    /// <summary>Starts a client that has no session, and waits for the login screen's buttons.</summary>
+    public async Task LaunchToLogin()
+    {
+        Launch();
+        await UntilShown(GuestButton);
+    }
+
+    /// <summary>Logs in as an account that has signed the agreements, and waits for the scene that follows.</summary>
+    /// <remarks>Starts the client unless it runs. A session from an earlier act logs in by itself.</remarks>
+    public async Task LogIn(long account = Accounts.Veteran)
+    {
+        OwnAccount(account);
+        if (!IsLaunched)
+            Launch();
+        await Until(() => IsShown(GuestButton) || State > EGameState.LOGIN);
+        if (State == EGameState.LOGIN)
+            await Tap(GuestButton);
+        await UntilLoggedIn();
+    }
+
+    /// <summary>Makes an account the one that this device's guest gets, with its agreements signed.</summary>
+    public void OwnAccount(long account)
+    {
+        lock (Server.Realm.Gate)
+        {
+            var owned = Server.Realm.Accounts.GetOrCreate(account);
+            owned.HasSignedAgreements = true;
+            Server.Platform.Link(owned, YolLoginInfo.LoginTypeDevice, Device.UniqueId);
+        }
+    }
+
+    /// <summary>Waits until the scene after the login screen has loaded, with the player's data.</summary>
+    public Task UntilLoggedIn() => Until(() => State > EGameState.LOGIN && !GameInstance.getInstance().isLoading());
+}
