@@ -155,6 +155,8 @@ internal sealed partial class SdkHost
 
     private void EndSession()
     {
+        // Otherwise the login screen would offer the servers the refused key again and again.
+        Answer("CallFromSDK_SessionExpired", Preferences.GetString(SessionKey));
         profile = null;
         Preferences.DeleteKey(SessionKey);
     }

@@ -45,6 +45,11 @@ internal static class UpdateScenario
     {
         var update = PackedContent.In(UpdateFolder(game));
         Publish(game, update);
+
+        // As if an earlier update, towards another version, had brought this file already.
+        var resumeList = Path.Join(GameAssetConfig.assetBundleRoot, GameConfig.UpdatingNameInLocal);
+        File.AppendAllText(resumeList, $"{Texts},{new string('0', 32)},1,10\r\n");
+
         var fetched = new ConcurrentQueue<string>();
         var isAltered = true;
         game.Server.Web.Intercept = call =>

@@ -8,6 +8,8 @@ namespace Varnholt.Scenarios;
 
 internal static class LoginScenarios
 {
+    private const string WaitIndicator = "TipFunctionPanel/Wait2";
+
     [Scenario("login")]
     private static async Task AGuestStepsThroughBothServers(Game game)
     {
@@ -57,8 +59,6 @@ internal static class LoginScenarios
         await ComeBack(game);
         Assert.False(game.IsShown(WaitIndicator));
     }
-
-    private const string WaitIndicator = "TipFunctionPanel/Wait2";
 
     private static async Task ComeBack(Game game)
     {

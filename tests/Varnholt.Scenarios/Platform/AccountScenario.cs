@@ -81,6 +81,37 @@ internal static class AccountScenario
         Assert.Equal((Accounts.Veteran, ORVLoginType.FACEBOOK), (Account.OrvId, Account.loginType));
     }
 
+    [Scenario("account", Act = 4)]
+    private static async Task AnotherAccountOrLanguageLogsInAgain(Game game)
+    {
+        game.OwnAccount(Accounts.Neighbour);
+        game.Launch();
+        await game.UntilLoggedIn();
+        Assert.Equal(Accounts.Veteran, Account.OrvId);
+
+        LuaHelp.DeviceLogin();
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => Account.OrvId == Accounts.Neighbour);
+        await game.Tap("AlertPanel/Confirm");
+        await LogInAgain();
+        Assert.NotNull(game.Server.Game.SessionOf(Accounts.Neighbour));
+
+        GameInstance.getInstance().ChangeLang();
+        await LogInAgain();
+
+        // A refused key ends the session, so the player gets the buttons back.
+        game.Server.Login.RefuseNext<Protocol.MSG_CLIENT_LOGINTOL>(2);
+        GameInstance.getInstance().ReloadGame();
+        await game.Tap("AlertPanel/Confirm");
+        await game.LogIn(Accounts.Neighbour);
+
+        async Task LogInAgain()
+        {
+            await game.Until(() => game.State == EGameState.LOGIN);
+            await game.UntilLoggedIn();
+        }
+    }
+
     private static async Task ReachMilestone(Game game)
     {
         await game.Until(() => CPEDataControl.getInstance().isLoaded);
@@ -118,6 +149,7 @@ internal static class AccountScenario
         await game.Type($"{Rating}/EvaluateLbl", "More moats & dragons, please!");
         await game.Shot("comment");
         await game.Tap($"{Rating}/Btn_Ok");
+        await game.UntilHidden(Rating);
         await game.Until(() => game.TimesLogged("SetStar Succ") == 1);
         Assert.Equal(["1001 gave 3: More moats & dragons, please!"], game.Server.Reports.Ratings.Read());
     }

@@ -16,7 +16,7 @@ internal static class ChildProcess
                 "xvfb-run",
                 "--auto-servernum",
                 $"--server-num={100 + Environment.ProcessId % 400 * 20 + Random.Shared.Next(20)}",
-                "--server-args=-screen 0 1920x1080x24",
+                "--server-args=-screen 0 1920x1080x24 -noreset",
                 .. command,
             ];
 

@@ -28,7 +28,7 @@ public sealed partial class PlatformService
         new()
         {
             localizedTitle = "Welcome to Varnholt",
-            localizedCaption = "Before you take up your lands, please read and accept these.",
+            localizedCaption = "Before you take up your lands,\nplease read and accept these.",
             localizedAction = "Accept",
             agreements = Agreements,
         };

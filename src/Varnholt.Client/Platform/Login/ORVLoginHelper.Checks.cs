@@ -53,7 +53,7 @@ public sealed partial class ORVLoginHelper
 
     private static void ShowStep(string textKey) => Panel?.SetSubText(GameConfig.GetText(textKey));
 
-    private static IEnumerator SetClock()
+    internal static IEnumerator SetClock()
     {
         if (PlatformSettings.Address(PlatformSettings.Current.TimeServer, TimePage) is not { Length: > 0 } address)
             yield break;

@@ -59,7 +59,7 @@ public sealed class SettingSendEmailPanel : PanelLogic
 
     private bool TryAddFrame()
     {
-        var copy = LuaHelp.AddChild(this, UIUtility.CustomCtrlHelp?.CommonFrameBigPanel);
+        var copy = LuaHelp.AddChild(Transform, UIUtility.CustomCtrlHelp?.CommonFrameBigPanel);
         using var parts = GetLuaFuncHelp.InitCommonFrameBigPanel(copy?.Transform, TitleText);
         if (parts?["scCustomCommonFrameHelp"].ToObject() is not UICustomCommonFrameHelp frame)
             return false;

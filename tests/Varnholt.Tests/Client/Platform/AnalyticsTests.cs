@@ -1,0 +1,89 @@
+using System.Globalization;
+using ORV.Plateform;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+public sealed class AnalyticsTests : PlatformTest
+{
+    [Theory]
+    [InlineData(T_CPEEventZoom.newbie_plays, 9, null)]
+    [InlineData(T_CPEEventZoom.newbie_plays, 29, "newbie_plays20m")]
+    [InlineData(T_CPEEventZoom.might, 49_999, null)]
+    [InlineData(T_CPEEventZoom.might, 500_000, "might_500k")]
+    [InlineData(T_CPEEventZoom.build_castle, 2, null)]
+    [InlineData(T_CPEEventZoom.build_castle, 15, "build_castle_lv15")]
+    [InlineData(T_CPEEventZoom.magic_unlock, 4, "magic_unlock4")]
+    [InlineData(T_CPEEventZoom.risingstar, 7, "risingstar_day7")]
+    [InlineData(T_CPEEventZoom.FIRST_0_99PURCHASE, 1, null)]
+    public void AValuePicksItsMilestone(T_CPEEventZoom group, int value, string? milestone) =>
+        Assert.Equal(milestone, CPEEventSender.MilestoneOf(group, value)?.ToString());
+
+    [Fact]
+    public void ParametersAreJsonWhateverTheDevicesNumberFormat()
+    {
+        Account.GameItemData = [new GameItemInfo { pc_id = 9, pcc_price_usd = "4.99" }];
+        var (usual, commas) = (CultureInfo.CurrentCulture, (CultureInfo)CultureInfo.InvariantCulture.Clone());
+        commas.NumberFormat.NumberDecimalSeparator = ",";
+        CultureInfo.CurrentCulture = commas;
+        CPEEventSender.SendPayCPEEvent(9);
+        CultureInfo.CurrentCulture = usual;
+        CPEEventSender.SendEventByZoom(T_CPEEventZoom.join_guild, -5);
+        CPEEventSender.SendEventByZoom(T_CPEEventZoom.build_castle, 2);
+
+        Assert.Equal(
+            [
+                """SendFacebookEvent Purchased {"purchaseAmount":4.99}""",
+                """SendFirebaseAnalyticsEvent join_group {"GROUP_ID":"1"}""",
+                """SendFacebookEvent Achieved Level {"EVENT_PARAM_LEVEL":"2"}""",
+                """SendFirebaseAnalyticsEvent level_up {"CHARACTER":"0", "LEVEL":"2"}""",
+            ],
+            Calls
+        );
+    }
+
+    [Fact]
+    public void AMilestoneBeforeTheDownloadIsMergedWithTheRecord()
+    {
+        // Kinds 0 to 19, of which only the first has been sent.
+        byte[] stored =
+        [
+            20,
+            0,
+            .. Enumerable.Range(0, 20).SelectMany(kind => new byte[] { (byte)kind, 0, (byte)(kind == 0 ? 1 : 0) }),
+        ];
+        List<byte[]> uploads = [];
+        Server.Web.Intercept = call =>
+        {
+            if (call.Path.EndsWith("/storage/protracted/9400/9400010202/2019/0528/20/CPE_0.gz"))
+                return WebAnswer.Bytes(stored);
+            uploads.Add(call.Form.Bytes("video"));
+            return null;
+        };
+
+        CPEDataControl.getInstance().Init();
+        CPEEventSender.SendEvent(T_CPEEventType.complete_dungeon105);
+        CPEDataControl.getInstance().Init();
+        FinishTransfers();
+
+        var record = Assert.Single(uploads);
+        Assert.Equal(215, record.Length);
+        Assert.Equal([71, 0, 0, 0, 1, 1, 0, 1, 2, 0, 0], record[..11]);
+    }
+
+    [Theory]
+    [InlineData(E_AF_EVENT.ORV_LAUNCH, 1, 31, 1)]
+    [InlineData(E_AF_EVENT.ORV_LAUNCH, 3, 31, 2)]
+    [InlineData(E_AF_EVENT.DAY2_RETENTION, 2, 1, 1)]
+    [InlineData(E_AF_EVENT.DAY2_RETENTION, 3, 1, 0)]
+    public void LaunchEventsCompareWholeDates(E_AF_EVENT launchEvent, int month, int day, int times)
+    {
+        SetToday(2030, 1, 31);
+        CPEEventSender.SendAFEvent(launchEvent);
+        SetToday(2030, month, day);
+        CPEEventSender.SendAFEvent(launchEvent);
+        CPEEventSender.SendAFEvent(launchEvent);
+        Assert.Equal(times, Calls.Count(call => call == $"SendAF_Event {launchEvent}"));
+    }
+}

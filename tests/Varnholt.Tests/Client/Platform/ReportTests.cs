@@ -1,0 +1,85 @@
+using ORV;
+using ORV.Plateform;
+using Varnholt.Client;
+using static ORV.Plateform.ORVUploadUtil;
+
+namespace Varnholt.Tests;
+
+public sealed class ReportTests : PlatformTest
+{
+    [Fact]
+    public void OverlappingTransfersEachGetTheirOwnResult()
+    {
+        Dictionary<string, bool> stored = [];
+        Dictionary<string, int?> fetched = [];
+        foreach (var (name, size) in new[] { ("long.gz", 50), ("short.gz", 49), (" padded.gz", 60) })
+            Transfers.UploadFileData(UploadType.EditData, name, new byte[size], "", ok => stored.Add(name, ok));
+        FinishTransfers();
+        foreach (var name in new[] { "long.gz", "short.gz" })
+            Transfers.DownLoadFildData(LayoutAddress(name), (_, bytes) => fetched.Add(name, bytes?.Length));
+        FinishTransfers();
+
+        // The padded name is sent trimmed but signed as it stands, so the server finds the signature wrong.
+        Assert.Equal(
+            new Dictionary<string, bool>
+            {
+                ["long.gz"] = true,
+                ["short.gz"] = true,
+                [" padded.gz"] = false,
+            },
+            stored
+        );
+        Assert.Equal(new Dictionary<string, int?> { ["long.gz"] = 50, ["short.gz"] = null }, fetched);
+    }
+
+    [Fact]
+    public void FormsHaveTheirFieldsInOrder()
+    {
+        List<string> forms = [];
+        Server.Web.Intercept = call =>
+        {
+            forms.Add($"{call.Query["v"]}{call.Form["star"]}: {string.Join(' ', call.Form.Names)}");
+            return null;
+        };
+        ExpectError("Rating received.");
+        Transfers.UploadFileData(UploadType.CPEEventData, "a", [1], "1", null);
+        Transfers.UploadFileData(UploadType.EditData, "a", [1], "1", null);
+        Transfers.UploadFileData(UploadType.None, "a", [1], "1", null);
+        Transfers.SendOrvStar("å & b", 0);
+        FinishTransfers();
+
+        Assert.Equal(
+            [
+                "2: Name g_id sign video",
+                "3: Name g_id timestamp sign video",
+                "5: orvid game_id content star sign timestamp type_id",
+            ],
+            forms.Order()
+        );
+    }
+
+    [Fact]
+    public void ErrorsAreFiledInsideTheDataFolderAndPostedEvenIfThatFails()
+    {
+        SetToday(2030, 3, 5);
+        var name = Device.Name;
+        Device.Name = "../a b";
+        var uploader = new SceneObject().AddComponent<ErrorLogUploader>();
+        Device.Name = name;
+        Assert.Equal(Path.Join(Device.DataFolder, "errors/___a_b 2030-03-05 15-07-09/log.txt"), uploader.logFilePath);
+
+        File.WriteAllText(Path.Join(Device.DataFolder, "errors"), "in the way");
+        ExpectError("fault");
+        foreach (var message in new[] { "fault A", "fault A", "fault B", "fault A" })
+            Debug.LogError(message);
+        Debug.LogWarning("warning");
+        StepSeconds(5.1f);
+        FinishTransfers();
+
+        var lines = Assert.Single(Server.Reports.Errors.Read()).Split('\n');
+        Assert.Equal(
+            [" Error:fault A", " Error:fault B", " Error:fault A"],
+            lines.Where(line => line.StartsWith(" Error:"))
+        );
+    }
+}
