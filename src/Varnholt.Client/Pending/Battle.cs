@@ -18,4 +18,6 @@ public class Battle : Module
     ) { }
 
     public void InitCurrentBattleRule() { }
+
+    public byte CurrentSelfCamp => 0;
 }

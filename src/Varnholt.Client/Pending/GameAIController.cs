@@ -23,4 +23,6 @@ public class GameAIController : Component
     protected override void OnWake() => Instance = this;
 
     public static void DeleteArenaFormationData() { }
+
+    public bool IsShowHeroLevel { get; set; }
 }

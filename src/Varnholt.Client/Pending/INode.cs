@@ -15,4 +15,12 @@ public class INode
     public void SetDir(Vector3 dir) { }
 
     public void OnMoveEnd() { }
+
+    public int ID;
+
+    public Bounds bound { get; set; }
+
+    public BaseAgent? Agent => null;
+
+    public SceneObject? displayNode => null;
 }

@@ -5,4 +5,6 @@ public class MoveBaseMaker
     public static MoveBaseMaker Instance { get; } = new();
 
     public void Clear() { }
+
+    public void GetEffect(string name, Action<SceneObject> onSpawned) { }
 }

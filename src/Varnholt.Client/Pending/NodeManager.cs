@@ -30,4 +30,7 @@ public partial class NodeManager : BaseSingleton<NodeManager>
     ) => null;
 
     public AssetData_TargetPath? TargetPathAsset => AssetDataManager.Instance?.GetData<AssetData_TargetPath>();
+
+    public T? FindByID<T>(int BaseID)
+        where T : INode => null;
 }

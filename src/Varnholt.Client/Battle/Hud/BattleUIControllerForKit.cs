@@ -1,0 +1,117 @@
+namespace Varnholt.Client;
+
+/// <summary>Makes the bars, floating texts and chat bubbles over nodes, and keeps them in place as the camera moves.</summary>
+[Scriptable]
+public sealed partial class BattleUIControllerForKit
+{
+    private const int m_chatBubblesCacheCount = 5;
+
+    private static BattleUIControllerForKit? m_instance;
+
+    private readonly Transform m_floatingTextContainer;
+    private readonly Transform m_hpContainer;
+    private readonly Transform m_mpContainer;
+    private readonly List<NodeProgressBarForKit> proBarList = [];
+    private readonly List<ChatBubbles> m_chatBubblesList = [];
+    private readonly Queue<ChatBubbles> m_chatBubblesCache = [];
+    private byte m_heroProgressIndex;
+
+    private BattleUIControllerForKit(Widget texts, Widget bars, Widget bubbles) =>
+        (m_floatingTextContainer, m_hpContainer, m_mpContainer) = (texts.Transform, bars.Transform, bubbles.Transform);
+
+    /// <summary>None until the <see cref="BattleScenePanel"/> exists.</summary>
+    public static BattleUIControllerForKit? Instance =>
+        m_instance?.m_hpContainer.IsAlive() == true ? m_instance : m_instance = CreateOn(BattleScenePanel.Instance);
+
+    public Camera? mainCarema => field = field.OrNull() ?? Camera.Main;
+
+    /// <summary>Bars and texts are sized by their distance from here.</summary>
+    public Transform? CameraTransform => CameraController.Instance?.Transform ?? mainCarema?.Transform;
+
+    public NodeProgressBarForKit CreateNodeProgressBar(
+        Transform location,
+        byte camp,
+        int maxHP,
+        E_ProgressType type,
+        float hpPercent,
+        float mpPercent,
+        float expPercent,
+        byte level
+    )
+    {
+        var bar = new NodeProgressBarForKit(
+            m_hpContainer,
+            location,
+            maxHP,
+            type,
+            camp,
+            hpPercent,
+            mpPercent,
+            expPercent,
+            level,
+            m_heroProgressIndex
+        );
+        proBarList.RemoveAll(static other => other.IsDestroyed);
+        proBarList.Add(bar);
+        if (type == E_ProgressType.HeroProgress)
+            m_heroProgressIndex++;
+        return bar;
+    }
+
+    /// <param name="showTime">In milliseconds.</param>
+    public void CreateChatBubbles(int baseId, int textId, int showTime)
+    {
+        if (m_chatBubblesCache.TryDequeue(out var bubble))
+            bubble.Init(baseId, textId, showTime, m_mpContainer);
+        else
+            bubble = new ChatBubbles(baseId, textId, showTime, m_mpContainer);
+        if (bubble.m_bIsShow)
+            m_chatBubblesList.Add(bubble);
+    }
+
+    public void recycleChatBubbles(ChatBubbles cb)
+    {
+        m_chatBubblesList.Remove(cb);
+        if (m_chatBubblesCache.Contains(cb))
+            return;
+        if (m_chatBubblesCache.Count < m_chatBubblesCacheCount)
+            m_chatBubblesCache.Enqueue(cb);
+        else
+            cb.destroy();
+    }
+
+    /// <summary>Moves everything that is anchored to the scene. The camera calls it once it has moved.</summary>
+    public void UpdateProgressBarPos()
+    {
+        foreach (var bar in proBarList)
+            bar.updatePos();
+        foreach (var bubble in m_chatBubblesList)
+            bubble.updatePos();
+        GoPosi3dTo2dHelper.getInstance().UpdatePosi();
+    }
+
+    public void HideAllProgressBar() => proBarList.ForEach(bar => bar.hide(isDead: false));
+
+    public void ShowHeroProgressBar()
+    {
+        foreach (var bar in proBarList.Where(bar => bar.ProgressType == E_ProgressType.HeroProgress))
+            bar.show();
+    }
+
+    public void ClearAllObject()
+    {
+        proBarList.ForEach(bar => bar.Destroy());
+        proBarList.Clear();
+        m_heroProgressIndex = 0;
+        foreach (var bubble in m_chatBubblesCache.Concat(m_chatBubblesList))
+            bubble.destroy();
+        m_chatBubblesCache.Clear();
+        m_chatBubblesList.Clear();
+        ClearFloatingTexts();
+    }
+
+    private static BattleUIControllerForKit? CreateOn(BattleScenePanel? panel) =>
+        panel is { FloatingTextContainer: { } texts, HpProgressContainer: { } bars, MpProgressContainer: { } bubbles }
+            ? new(texts, bars, bubbles)
+            : null;
+}

@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class BaseAgent : Component
+{
+    public INode? GetNode() => null;
+}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class BattleScenePanel : Component
-{
-    public static BattleScenePanel? Instance => null;
-}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class BloodStaff : Widget
+{
+    public float staffValue { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class BuildPaoPaoScaleTween
+{
+    public BuildPaoPaoScaleTween(float tweenTime) { }
+}

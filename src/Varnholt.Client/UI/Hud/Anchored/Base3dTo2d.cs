@@ -1,0 +1,98 @@
+namespace KV9;
+
+/// <summary>A widget that follows an anchor in the scene.</summary>
+public interface IPosiInfoObj3dTo2d
+{
+    Transform? GetTrIn3d();
+
+    Transform? GetTrIn2d();
+
+    void UpdatePosi();
+
+    void Destroy();
+
+    bool IsVisible();
+}
+
+/// <summary>The base of all anchored elements: a pooled widget, either in the UI or in the scene and facing the camera.</summary>
+public class Base3dTo2d : IPosiInfoObj3dTo2d
+{
+    private const float SmallestMove = 0.1f;
+
+    /// <summary>A further height above the anchor, in world units.</summary>
+    public float offsetY;
+    public Vector3 Offset;
+
+    protected Base3dTo2dType m_type;
+    protected Transform? m_TrIn3d;
+    protected Transform? m_TrIn2d;
+    protected bool m_isVisible = true;
+
+    /// <summary>A kind whose widget lies in the scene clears this.</summary>
+    protected internal bool m_is2d = true;
+
+    /// <summary>Runs whenever a widget is attached.</summary>
+    public Action? On2DObjLoadedCallBack { get; set; }
+
+    public Base3dTo2dType Type
+    {
+        get => m_type;
+        set => m_type = value;
+    }
+
+    public Transform? GetTrIn3d() => m_TrIn3d.OrNull();
+
+    public Transform? GetTrIn2d() => m_TrIn2d.OrNull();
+
+    public bool IsVisible() => m_isVisible;
+
+    public void SetTransform(Transform? anchor, Transform widget)
+    {
+        SetTrIn3d(anchor);
+        SetTrIn2d(widget);
+    }
+
+    public void SetTrIn3d(Transform? anchor) => m_TrIn3d = anchor;
+
+    /// <summary>A kind finds its labels and sprites here.</summary>
+    public virtual void SetTrIn2d(Transform widget)
+    {
+        m_TrIn2d = widget;
+        On2DObjLoadedCallBack?.Invoke();
+    }
+
+    public virtual void UpdatePosi()
+    {
+        if (!m_isVisible || m_TrIn3d.IsMissing() || m_TrIn2d.IsMissing() || !m_TrIn2d.SceneObject.ActiveSelf)
+            return;
+
+        var manager = GoPosi3dTo2dHelper.getInstance();
+        var point = m_TrIn3d.Position + Vector3.Up * offsetY + Offset;
+        if (m_is2d)
+        {
+            var place = UIUtility.CalcWorldObjUIPosition(point, manager.CurCamera);
+            if (Vector3.Distance(place, m_TrIn2d.LocalPosition) > SmallestMove)
+                m_TrIn2d.LocalPosition = place;
+            return;
+        }
+        m_TrIn2d.Position = point;
+        if (manager.CameraTrans is { } camera)
+            m_TrIn2d.Rotation = camera.Rotation;
+    }
+
+    public virtual void SetVisible(bool isVisible)
+    {
+        m_isVisible = isVisible;
+        GetTrIn2d()?.SceneObject.SetActive(isVisible);
+    }
+
+    public virtual void Reset() { }
+
+    /// <summary>Gives the widget back to its pool.</summary>
+    public virtual void Destroy()
+    {
+        if (GetTrIn2d() is { } widget)
+            PoolManager.getInstance().recyclePool(widget.SceneObject);
+        (On2DObjLoadedCallBack, m_TrIn3d, m_TrIn2d) = (null, null, null);
+    }
+}

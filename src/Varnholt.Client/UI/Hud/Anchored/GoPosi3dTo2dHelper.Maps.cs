@@ -1,0 +1,76 @@
+namespace KV9;
+
+// The elements of the world map and the dungeon map.
+public sealed partial class GoPosi3dTo2dHelper
+{
+    private const string DungeonButton = "Assets/GameData/Ui/Controls/Battle/DungeonPassNode_Btn.prefab";
+
+    public IconTileUI? CreateIconTile(SceneObject? anchor, Vector3 offset, bool isLevelVisible)
+    {
+        if (anchor.IsMissing())
+            return null;
+        var tile = Enlist(
+            SpawnBuildingHudObj(Base3dTo2dType.IconTitle) as IconTileUI ?? new(),
+            anchor.Transform,
+            offset
+        );
+        tile.SetLevelVisible(isLevelVisible);
+        Furnish(tile, Templates + "IconTile.prefab");
+        return tile;
+    }
+
+    public GuildMonsterLevelUI? CreateGuildMonsterLevelUI(
+        SceneObject? anchor,
+        Vector3 offset,
+        GuildMonsterLevelUI.LevelUIType style
+    )
+    {
+        var badge = CreateOver<GuildMonsterLevelUI>(
+            Base3dTo2dType.GuildMonsterLevelUI,
+            Templates + "MonsterLeveLInfo.prefab",
+            anchor,
+            offset
+        );
+        badge?.SetLevelUIType(style);
+        return badge;
+    }
+
+    public DungeonInfoUI? CreateDungeonInfoUI(SceneObject? anchor, Vector3 offset) =>
+        CreateOver<DungeonInfoUI>(Base3dTo2dType.DungeonInfoUI, DungeonButton, anchor, offset);
+
+    public GuildTroopTip? CreateGuildTroopTip(Transform? anchor, Vector3 offset)
+    {
+        if (anchor.IsMissing() || !IsOnWorldMap())
+            return null;
+        var tip = Create<GuildTroopTip>(
+            Base3dTo2dType.GuildTroopTip,
+            Templates + "TroopTip.prefab",
+            anchor,
+            offset,
+            IsOnWorldMap
+        );
+        tip.Reset();
+        return tip;
+    }
+
+    /// <param name="onReady">Runs once the row has its widget: before this returns, for a reused row.</param>
+    public BaseTroopGarrisonUI? CreateTroopGarrisonUI(
+        bool isUnionStyle,
+        Transform? anchor,
+        Vector3 offset,
+        Action? onReady
+    )
+    {
+        if (anchor.IsMissing() || !IsOnWorldMap())
+            return null;
+        var row = isUnionStyle
+            ? SpawnBuildingHudObj(Base3dTo2dType.TroopGarrisonUI) as TroopGarrisonUI ?? new TroopGarrisonUI()
+            : SpawnBuildingHudObj(Base3dTo2dType.OtherTroopGarrisonUI) as BaseTroopGarrisonUI
+                ?? new BaseTroopGarrisonUI();
+        var template = Templates + (isUnionStyle ? "Guild_paopao2.prefab" : "Guild_paopao1.prefab");
+        Furnish(Enlist(row, anchor, offset), template, IsOnWorldMap, onReady);
+        return row;
+    }
+
+    private static bool IsOnWorldMap() => Game.GetState() == EGameState.BIGWORLD;
+}

@@ -1,0 +1,67 @@
+namespace KV9;
+
+// The two steps of every creation: an element, and a widget for it unless it comes with one.
+public sealed partial class GoPosi3dTo2dHelper
+{
+    private const string Templates = "Assets/GameData/Resource/Prefabs/Base/";
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    /// <summary>An element of a kind on an anchor, with the widget of a template.</summary>
+    private T Create<T>(
+        Base3dTo2dType type,
+        string template,
+        Transform? anchor,
+        Vector3 offset,
+        Func<bool>? isStillWanted = null
+    )
+        where T : Base3dTo2d, new()
+    {
+        var element = Enlist(SpawnBuildingHudObj(type) as T ?? new T(), anchor, offset);
+        Furnish(element, template, isStillWanted);
+        return element;
+    }
+
+    private T Enlist<T>(T element, Transform? anchor, Vector3 offset, float offsetY = 0)
+        where T : Base3dTo2d
+    {
+        m_posiInfoObj.Add(element);
+        element.SetTrIn3d(anchor);
+        (element.Offset, element.offsetY) = (offset, offsetY);
+        return element;
+    }
+
+    /// <param name="isStillWanted">Asked when the widget arrives, which may be in another game state.</param>
+    /// <param name="onReady">Runs once the element has its widget: at once for a reused element.</param>
+    private void Furnish(Base3dTo2d element, string template, Func<bool>? isStillWanted = null, Action? onReady = null)
+    {
+        if (element.GetTrIn2d() is { } widget)
+            Finish(widget);
+        else
+            PoolManager.getInstance().spawnInstance(template, Attach);
+
+        void Attach(SceneObject instance)
+        {
+            // Meanwhile the element may have been released, or released and furnished again.
+            if (isStillWanted?.Invoke() == false || !m_posiInfoObj.Contains(element) || element.GetTrIn2d() is not null)
+            {
+                PoolManager.getInstance().despawnGameObject(instance);
+                return;
+            }
+            var root = element.m_is2d ? BattleScenePanel.Instance?.BuildIconContainer?.Transform : Game.GetSpawnRoot();
+            instance.Transform.SetParent(root);
+            instance.Transform.LocalScale = Vector3.One;
+            instance.SetActive(element.IsVisible());
+            element.SetTrIn2d(instance.Transform);
+            Finish(instance.Transform);
+        }
+
+        void Finish(Transform attached)
+        {
+            if (element.m_is2d)
+                attached.LocalScale = Vector3.One;
+            element.UpdatePosi();
+            onReady?.Invoke();
+        }
+    }
+}

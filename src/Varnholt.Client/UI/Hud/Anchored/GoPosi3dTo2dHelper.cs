@@ -1,0 +1,121 @@
+namespace KV9;
+
+/// <summary>Keeps the anchored elements on their anchors, and the released ones, with their widgets, for reuse.</summary>
+public sealed partial class GoPosi3dTo2dHelper
+{
+    private const float PulseSeconds = 0.4f;
+
+    private static GoPosi3dTo2dHelper? m_instance;
+
+    private readonly List<IPosiInfoObj3dTo2d> m_posiInfoObj = [];
+
+    /// <summary>Oldest first.</summary>
+    private readonly List<Base3dTo2d> m_posiInfoObjCache = [];
+    private readonly Queue<SceneObject> m_ListHiddenGos = [];
+    private SceneObject? m_parent;
+
+    static GoPosi3dTo2dHelper() => GameLoop.Resetting += () => m_instance = null;
+
+    private GoPosi3dTo2dHelper() { }
+
+    /// <summary>The one pulse that all visible bubbles share.</summary>
+    public BuildPaoPaoScaleTween PubPaoPaoScaleTween { get; } = new(PulseSeconds);
+
+    /// <summary>The camera through which elements are placed: the rig's, unless another has been set.</summary>
+    public Camera? CurCamera
+    {
+        get => field = field.OrNull() ?? CameraController.Instance?.curCamera;
+        set;
+    }
+
+    public Transform? CameraTrans => CurCamera?.Transform;
+
+    public static GoPosi3dTo2dHelper getInstance() => m_instance ??= new();
+
+    /// <summary>Hides the container until the elements have been placed for the first time.</summary>
+    public void OnEnter()
+    {
+        if (BattleScenePanel.Instance?.BuildIconContainer is not { } container)
+            return;
+        m_parent = container.SceneObject;
+        m_parent.SetActive(false);
+    }
+
+    public void OnExit() => ClearAllBuildingHudObj();
+
+    /// <summary>Call it once the camera has moved.</summary>
+    public void UpdatePosi()
+    {
+        if (m_parent.IsMissing())
+            return;
+        m_parent.SetActive(true);
+        for (var i = 0; i < m_posiInfoObj.Count; i++)
+            m_posiInfoObj[i].UpdatePosi();
+    }
+
+    /// <summary>Hands over the live list of the elements in use.</summary>
+    public void EveryCall(Action<List<IPosiInfoObj3dTo2d>>? visit) => visit?.Invoke(m_posiInfoObj);
+
+    /// <summary>Takes the oldest released element of a kind and shows it; none when there is none.</summary>
+    public Base3dTo2d? SpawnBuildingHudObj(Base3dTo2dType type)
+    {
+        if (m_posiInfoObjCache.Find(element => element.Type == type) is not { } cached)
+            return null;
+        m_posiInfoObjCache.Remove(cached);
+        cached.SetVisible(true);
+        return cached;
+    }
+
+    /// <summary>Releases an element for reuse; one without a kind is destroyed.</summary>
+    public void ReSpawnBuildingKitObj(Base3dTo2d? element)
+    {
+        if (element is not { Type: not Base3dTo2dType.None })
+        {
+            RemoveBuildingKitObj(element);
+            return;
+        }
+
+        m_posiInfoObj.Remove(element);
+        if (m_posiInfoObjCache.Contains(element))
+            return;
+        element.SetTrIn3d(null);
+        element.SetVisible(false);
+        m_posiInfoObjCache.Add(element);
+    }
+
+    public void RemoveBuildingKitObj(IPosiInfoObj3dTo2d? element)
+    {
+        if (element is null)
+            return;
+        m_posiInfoObj.Remove(element);
+        element.Destroy();
+    }
+
+    /// <summary>Keeps the oldest <paramref name="max"/> + 1 released elements of a kind, and destroys the rest.</summary>
+    public void ClearBuildingHudObj(Base3dTo2dType type, int max)
+    {
+        foreach (var surplus in m_posiInfoObjCache.Where(element => element.Type == type).Skip(max + 1).ToArray())
+        {
+            m_posiInfoObjCache.Remove(surplus);
+            surplus.Destroy();
+        }
+    }
+
+    public void ClearAllBuildingHudObj()
+    {
+        foreach (var element in m_posiInfoObj.Concat(m_posiInfoObjCache).ToArray())
+            element.Destroy();
+        m_posiInfoObj.Clear();
+        m_posiInfoObjCache.Clear();
+    }
+
+    /// <summary>An empty object to serve as an anchor where there is no model.</summary>
+    public SceneObject SpawnHiddenGoObj() =>
+        m_ListHiddenGos.TryDequeue(out var spare) && spare.IsAlive() ? spare : new SceneObject("hidden");
+
+    public void ReSpawnHiddenGoObj(SceneObject? placeholder)
+    {
+        if (placeholder.IsAlive())
+            m_ListHiddenGos.Enqueue(placeholder);
+    }
+}

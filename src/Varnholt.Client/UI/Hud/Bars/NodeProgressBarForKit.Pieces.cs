@@ -1,0 +1,206 @@
+using System.Globalization;
+
+namespace Varnholt.Client;
+
+// The pooled templates that a bar is made of. They may arrive late, and in any order.
+public sealed partial class NodeProgressBarForKit
+{
+    private const int DepthsPerHero = 20;
+
+    /// <summary>Where in a hero's band of depths the strip begins, above the health bar.</summary>
+    private const int StripDepth = 10;
+    private const int LongWallId = 31;
+    private const float WidestBuildingBar = 4;
+    private const float SoldierBarHeight = 0.75f;
+    private const float SoldierClearance = 0.1f;
+    private const float TallSoldierClearance = 0.3f;
+
+    private static readonly Vector3 StripPlace = new(-46, 0, 0);
+    private static readonly Color OwnLevelColor = new(0.843f, 1, 0.772f);
+    private static readonly Color OtherLevelColor = new(1, 0.901f, 0.85f);
+
+    private SceneObject? m_hpProgress;
+    private Sprite? m_heroHpFillImage;
+    private Sprite? m_heroHpTweenImage;
+    private Sprite? m_heroMpFillImange;
+    private Sprite? m_bufferCDImage;
+    private ProgressBar? m_soldierHpSlider;
+    private ProgressBar? m_soldierTweenHpSlider;
+    private (Widget Widget, int Width)[] authoredWidths = [];
+
+    private SceneObject? m_expProgress;
+    private Sprite? m_expFillImage;
+    private Label? m_levelText;
+    private Label? m_nodeName;
+    private Sprite? m_rankingBgImage;
+    private Label? m_rankingTxt;
+    private Transform? m_eyeIcon;
+
+    private bool IsOwnCamp => m_camp == (byte)Game.battle.CurrentSelfCamp;
+    private bool IsOwnHero => m_pNode?.UserId == PlayerManager.getInstance().mySelfUserID;
+
+    /// <summary>Gives the widgets directly below an object rising depths, and answers the next free one.</summary>
+    public static int AdjustDepth(int start, Transform? parent)
+    {
+        if (parent.IsMissing())
+            return 0;
+        for (var i = 0; i < parent.ChildCount; i++)
+            parent.GetChild(i).GetComponent<Widget>()?.Depth = start++;
+        return start;
+    }
+
+    private static T? Part<T>(Transform piece, string name)
+        where T : Component => piece.FindDeep(name)?.GetComponent<T>();
+
+    private void RequestPieces()
+    {
+        if (!IsHero)
+        {
+            Request("ProgressBarForKit", TakePlainBar);
+            return;
+        }
+        Request("HeroProgressBarForKit", TakeHeroBar);
+        if (Game.GetState() != EGameState.NIEBIE_DUNGEON || GameAIController.Instance is { IsShowHeroLevel: true })
+            Request("ExpProgressForKit", TakeStrip);
+    }
+
+    private void Request(string name, Action<Transform> take)
+    {
+        var container = m_containerTrans;
+        MoveBaseMaker.Instance.GetEffect(name, Arrive);
+
+        void Arrive(SceneObject piece)
+        {
+            if (container.IsMissing() || container != m_containerTrans)
+            {
+                PoolManager.getInstance().recyclePool(piece);
+                return;
+            }
+            UITree.SetChild(container, piece.Transform);
+            take(piece.Transform);
+        }
+    }
+
+    private void TakeHeroBar(Transform bar)
+    {
+        m_hpProgress = bar.SceneObject;
+        AdjustDepth(m_index * DepthsPerHero, bar);
+        m_heroHpFillImage = Part<Sprite>(bar, "Fill");
+        m_heroHpTweenImage = Part<Sprite>(bar, "TweenFill");
+        m_heroMpFillImange = Part<Sprite>(bar, "PowerFill");
+        m_bufferCDImage = Part<Sprite>(bar, "BuffCD");
+        foreach (var fill in (Sprite?[])[m_heroHpFillImage, m_heroHpTweenImage])
+        {
+            fill?.Mode = ImageMode.Filled;
+            fill?.FillMethod = FillMethod.Horizontal;
+        }
+        m_heroHpFillImage?.Image = HeroFillImage();
+        Part<BloodStaff>(bar, "BloodStaff")?.staffValue = m_maxHp;
+        nodeHeight = m_pNode?.NodeHeight ?? nodeHeight;
+        ShowHealthAtOnce();
+        ShowHeroValues();
+    }
+
+    private string HeroFillImage()
+    {
+        var state = Game.GetState();
+        var isFriend = state == EGameState.BIGWORLD ? IsOwnHero : IsOwnCamp;
+        var hasAllies =
+            state
+                is EGameState.ARENA_MOBA
+                    or EGameState.BATTLE_ROYALE
+                    or EGameState.BATTLE_LAB
+                    or EGameState.DUNGEONBATTLE;
+        return !isFriend ? "icon_blood_red"
+            : hasAllies && !IsOwnHero ? "icon_blood_blue"
+            : "icon_blood_green";
+    }
+
+    private void TakeStrip(Transform strip)
+    {
+        m_expProgress = strip.SceneObject;
+        AdjustDepth(m_index * DepthsPerHero + StripDepth, strip);
+        strip.LocalPosition = StripPlace;
+        m_expFillImage = Part<Sprite>(strip, "Fill");
+        m_levelText = Part<Label>(strip, "Text");
+        m_levelText?.Color = IsOwnHero ? OwnLevelColor : OtherLevelColor;
+        Part<Sprite>(strip, "BackGround")?.Image = IsOwnHero ? "hero_lv_shield" : "hero_lv_shield_enemy";
+        Part<Sprite>(strip, "CampFlag")?.Image = IsOwnCamp ? "icon_id_angle_0" : "icon_id_angle_1";
+        m_eyeIcon = strip.FindDeep("EyeIcon");
+        SetEyeIconVisible(false);
+        TakeName(Part<Label>(strip, "NameText"));
+        TakeRanking(Part<Sprite>(strip, "RankingBg"), Part<Label>(strip, "RankingText"));
+        ShowHeroValues();
+    }
+
+    /// <summary>A number stands in until the node sends its name.</summary>
+    private void TakeName(Label? label)
+    {
+        long? number = Game.GetState() switch
+        {
+            EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE => m_pNode?.UserId ?? 0,
+            EGameState.DUNGEONBATTLE or EGameState.DUNGEONBATTLE_PLOT => m_pNode?.GUID ?? 0,
+            _ => null,
+        };
+        label?.SceneObject.SetActive(number is not null);
+        m_nodeName = number is null ? null : label;
+        m_nodeName?.Text = shownName ?? number!.Value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void TakeRanking(Sprite? badge, Label? number)
+    {
+        badge?.SceneObject.SetActive(false);
+        number?.SceneObject.SetActive(false);
+        if (Game.GetState() == EGameState.BATTLE_ROYALE)
+            (m_rankingBgImage, m_rankingTxt) = (badge, number);
+    }
+
+    private void TakePlainBar(Transform bar)
+    {
+        m_hpProgress = bar.SceneObject;
+        m_soldierHpSlider = bar.GetComponent<ProgressBar>();
+        m_soldierTweenHpSlider = Part<ProgressBar>(bar, "TweenFill");
+        Part<Sprite>(bar, "Fill")?.Image = IsOwnCamp ? "blood_1" : "blood_0";
+        Widget?[] parts = [Part<Widget>(bar, "Fill"), Part<Widget>(bar, "TweenFill"), Part<Widget>(bar, "BackGround")];
+        authoredWidths = [.. parts.OfType<Widget>().Select(part => (part, part.Width))];
+        nodeHeight = m_pNode?.NodeHeight ?? nodeHeight;
+        if (ProgressType == E_ProgressType.BuildingProgress)
+        {
+            Widen(BuildingWidthFactor());
+        }
+        else
+        {
+            m_scaleY = SoldierBarHeight;
+            nodeHeight += m_pNode?.ID is >= 110 and <= 113 ? TallSoldierClearance : SoldierClearance;
+        }
+        ShowHealthAtOnce();
+    }
+
+    private float BuildingWidthFactor() =>
+        m_pNode is BuildingNode { ID: not LongWallId, assetData: { } row }
+            ? MathF.Min(row.Size / 2f, WidestBuildingBar)
+            : 1;
+
+    private void Widen(float factor)
+    {
+        foreach (var (widget, width) in authoredWidths)
+            widget.OrNull()?.Width = (int)(width * factor);
+    }
+
+    private void ReturnPieces()
+    {
+        Widen(1);
+        PoolManager.getInstance().recyclePool(m_hpProgress.OrNull());
+        PoolManager.getInstance().recyclePool(m_expProgress.OrNull());
+        (m_hpProgress, m_expProgress, m_eyeIcon, shownName, authoredWidths) = (null, null, null, null, []);
+        m_heroHpFillImage =
+            m_heroHpTweenImage =
+            m_heroMpFillImange =
+            m_bufferCDImage =
+            m_expFillImage =
+            m_rankingBgImage =
+                null;
+        m_soldierHpSlider = m_soldierTweenHpSlider = null;
+        m_levelText = m_nodeName = m_rankingTxt = null;
+    }
+}

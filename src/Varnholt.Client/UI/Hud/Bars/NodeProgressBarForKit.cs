@@ -1,0 +1,180 @@
+namespace Varnholt.Client;
+
+/// <summary>What a health bar floats over.</summary>
+public enum E_ProgressType
+{
+    HeroProgress,
+    SoldierProgress,
+    BuildingProgress,
+}
+
+/// <summary>The bar over a unit or a building in battle. A hero's stays in view; the others show while they take damage.</summary>
+public sealed partial class NodeProgressBarForKit
+{
+    private const float IdleSeconds = 5;
+
+    // The distance from the camera at which a bar has its natural size.
+    private const float NaturalDistance = 40;
+    private const float NaturalDistanceOnWorldMap = 30;
+
+    private const float SmallestScale = 0.12f;
+    private const float LargestScale = 1.6f;
+    private const float SmallestChange = 0.001f;
+
+    private static readonly Vector3 Parked = new(-1000, -1000, 0);
+
+    private readonly Transform m_parent;
+    private readonly int m_index;
+
+    // The timer service tells its listeners apart by these delegates.
+    private readonly TimeListenerHandler checkStep;
+    private readonly TimeListenerHandler followStep;
+    private readonly TimeListenerHandler buffStep;
+
+    private Transform? m_containerTrans;
+    private Transform? m_location;
+    private BaseNode? m_pNode;
+    private byte m_camp;
+    private int m_maxHp;
+    private bool m_bIsShow;
+    private bool m_bIsDead;
+    private float nodeHeight = 1.1f;
+    private float scaleRate;
+    private float m_scaleY = 1;
+    private float m_preScale;
+
+    /// <param name="index">How many hero bars came before: each has a band of depths to itself.</param>
+    public NodeProgressBarForKit(
+        Transform parent,
+        Transform location,
+        int maxHp,
+        E_ProgressType type,
+        byte camp,
+        float hpPercent,
+        float mpPercent,
+        float expPercent,
+        byte level,
+        int index
+    )
+    {
+        (m_parent, m_index) = (parent, index);
+        (checkStep, followStep, buffStep) = (update, tweenChange, CountBuffDown);
+        ResetProgressBar(location, maxHp, type, camp, hpPercent, mpPercent, expPercent, level);
+    }
+
+    public E_ProgressType ProgressType { get; private set; }
+
+    /// <summary>The bar of a dead node refuses to show.</summary>
+    public bool IsDead
+    {
+        set => m_bIsDead = value;
+    }
+
+    /// <summary>Whether <see cref="Destroy"/> has taken the bar's pieces.</summary>
+    public bool IsDestroyed => m_containerTrans.IsMissing();
+
+    private static GameInstance Game => GameInstance.getInstance();
+    private static TimeListenerManager Timers => TimeListenerManager.Instance;
+    private bool IsHero => ProgressType == E_ProgressType.HeroProgress;
+
+    /// <summary>Makes a destroyed bar serve a node again.</summary>
+    public void ResetProgressBar(
+        Transform location,
+        int maxHp,
+        E_ProgressType type,
+        byte camp,
+        float hpPercent,
+        float mpPercent,
+        float expPercent,
+        byte level
+    )
+    {
+        (m_location, m_maxHp, ProgressType, m_camp, m_bIsDead) = (location, maxHp, type, camp, false);
+        (HpPercent, m_mpPercent, m_expPercent, m_level) = (hpPercent, mpPercent, expPercent, level);
+        m_pNode = location.GetComponent<BaseAgent>()?.GetNode() as BaseNode;
+        m_containerTrans = UITree.AddChild<Widget>(m_parent.SceneObject, "progress").Transform;
+        m_containerTrans.LocalPosition = Parked;
+        RequestPieces();
+        if (IsHero)
+            show();
+    }
+
+    public void show()
+    {
+        if (m_bIsDead || IsDestroyed || m_bIsShow)
+            return;
+        scaleRate = Game.GetState() == EGameState.BIGWORLD ? NaturalDistanceOnWorldMap : NaturalDistance;
+        m_bIsShow = true;
+        if (!IsHero)
+            Timers.AddListener(checkStep);
+    }
+
+    public void hide(bool isDead)
+    {
+        m_bIsDead = isDead;
+        if (!m_bIsShow)
+            return;
+        m_bIsShow = false;
+        Timers.RemoveListener(checkStep);
+        StopFollowing();
+        RemoveBuffRing();
+        m_containerTrans.OrNull()?.LocalPosition = Parked;
+    }
+
+    /// <summary>Switches the bar's objects off, or on with the values that have come meanwhile.</summary>
+    public void SetVisible(bool isVisible)
+    {
+        m_containerTrans.OrNull()?.SceneObject.SetActive(isVisible);
+        if (!isVisible || IsDestroyed)
+            return;
+        UpdateCurHpValue(HpPercent, changeImmediately: true, IsNormalAttack: true);
+        ShowHeroValues();
+    }
+
+    /// <summary>Moves the bar over its node and sizes it by its distance. From afar it vanishes.</summary>
+    public void updatePos()
+    {
+        if (!m_bIsShow || m_location.IsMissing() || m_hpProgress is null || m_containerTrans.IsMissing())
+            return;
+        if (BattleUIControllerForKit.Instance is not { CameraTransform: { } eye } hud)
+            return;
+
+        var anchor = m_location.Position;
+        var scale = scaleRate / Vector3.Distance(anchor, eye.Position);
+        SetScale(scale > SmallestScale ? scale : 0);
+        if (scale <= SmallestScale)
+            return;
+        var place = UIUtility.CalcWorldObjUIPosition(anchor + Vector3.Up * nodeHeight, hud.mainCarema).WithZ(0);
+        var move = Vector3.Abs(place - m_containerTrans.LocalPosition);
+        if (move.X > SmallestChange || move.Y > SmallestChange)
+            m_containerTrans.LocalPosition = place;
+    }
+
+    public void Destroy()
+    {
+        hide(isDead: false);
+        StopFollowing();
+        RemoveBuffRing();
+        ReturnPieces();
+        Lifetime.Destroy(m_containerTrans?.SceneObject);
+        (m_containerTrans, m_pNode, m_preScale, m_scaleY, m_curValue) = (null, null, 0, 1, 1);
+    }
+
+    private void update(float dt)
+    {
+        if (Clock.RealTime - m_preTime > IdleSeconds)
+            hide(isDead: false);
+    }
+
+    private void SetScale(float scale)
+    {
+        if (MathF.Abs(scale - m_preScale) <= SmallestChange && scale > 0)
+            return;
+        m_preScale = scale;
+        m_containerTrans!.LocalScale = new Vector3(
+            MathF.Min(scale, LargestScale),
+            MathF.Min(scale * m_scaleY, LargestScale),
+            1
+        );
+    }
+}
