@@ -4,3 +4,6 @@ function Shared(name)
     _G[name] = _G[name] or {}
     return _G[name]
 end
+
+-- The client calls on this table in every frame of a drag, whichever features have filled it.
+Shared("g_MainLogic")

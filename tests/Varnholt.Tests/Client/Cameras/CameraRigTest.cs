@@ -1,0 +1,52 @@
+using KV9;
+using ORV.KVNine.AssetData;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>Gives a test a running rig that looks north at the origin from 20 up and 20 back.</summary>
+public abstract class CameraRigTest : ScriptTest
+{
+    protected static readonly Vector3 Rest = new(0, 20, -20);
+
+    protected CameraRigTest()
+    {
+        var root = new SceneObject("Rig");
+        root.SetActive(false);
+        GameCamera = root.AddComponent<GameCameraRotate>();
+        GameCamera.TweenCurve = Curve.Linear(0, 0, 1, 1);
+        Rig = root.AddComponent<CameraController>();
+        for (var slot = 0; slot < Rig.GameCameras.Length; slot++)
+            Rig.GameCameras[slot] = new SceneObject("Camera", root.Transform).AddComponent<Camera>();
+        root.SetActive(true);
+        Gestures = new SceneObject("Gestures").AddComponent<MulTouchGesture>();
+        Gestures.SceneObject.AddComponent<Stepper>();
+        Rig.SetCameraRootActive(true);
+        Rig.ApplySetUp(Row);
+        Step();
+    }
+
+    protected CameraController Rig { get; }
+
+    protected GameCameraRotate GameCamera { get; }
+
+    protected MulTouchGesture Gestures { get; }
+
+    protected AssetData_Camera.CameraData Row { get; } =
+        new()
+        {
+            InitPos = Rest,
+            InitRotate = new Vector3(45, 0, 0),
+            bLimitDistance = true,
+            RegionMin = new Rect(-10, -10, 20, 20),
+            RegionMax = new Rect(-50, -50, 100, 100),
+        };
+
+    protected static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"Expected {expected}, but found {actual}.");
+
+    private sealed class Stepper : Component
+    {
+        protected override void OnFrame() => CameraController.Instance?.ForceUpdate(Clock.DeltaTime);
+    }
+}

@@ -1,0 +1,71 @@
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+public sealed class GestureTests : CameraRigTest
+{
+    private readonly List<string> reports = [];
+
+    public GestureTests()
+    {
+        MulTouchGesture.OnMouseDown = (id, at) => reports.Add($"down {id} {at.X}");
+        MulTouchGesture.OnMouseMove = (id, at, _, _) => reports.Add($"move {id} {at.X}");
+        MulTouchGesture.OnMouseUp = (id, _, travel) => reports.Add($"up {id} {travel.X}");
+        MulTouchGesture.OnPinchValue = value => reports.Add($"pinch {value * 100:F0}");
+    }
+
+    [Fact]
+    public void ADragIsReportedToItsEndEvenIfInputIsSwitchedOff()
+    {
+        Frames(
+            () => InputFeed.MoveMouse(new(100, 100)),
+            () => InputFeed.PressMouse(),
+            () => InputFeed.MoveMouse(new(130, 100)),
+            () => Gestures.canTouch = false,
+            () => InputFeed.ReleaseMouse(),
+            () => InputFeed.PressMouse()
+        );
+        Assert.Equal(["down 0 100", "move 0 100", "up 0 30"], reports);
+    }
+
+    [Fact]
+    public void ASecondFingerTurnsAPressIntoAPinchWithoutARelease()
+    {
+        Frames(
+            () => InputFeed.BeginTouch(4, new(100, 100)),
+            () => InputFeed.BeginTouch(5, new(200, 100)),
+            () => { },
+            () => InputFeed.MoveTouch(5, new(100, 250))
+        );
+        Assert.Equal(["down 4 100", "pinch 50"], reports);
+        Assert.Equal(90, Gestures.pichRotateValue, 0.01f);
+    }
+
+    [Fact]
+    public void ARunOfWheelFramesIsReportedOnceButZoomsThroughout()
+    {
+        Frames(() => InputFeed.TurnWheel(-1), () => InputFeed.TurnWheel(-1));
+        Assert.Equal(["pinch -25", "move 1 0"], reports);
+        Assert.Equal(Rest.Length() + 15, GameCamera.DistanceLook, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1280, 20)]
+    [InlineData(1281, 40)]
+    [InlineData(2560, 60)]
+    public void TheDragThresholdGrowsWithTheScreen(int width, float pixels)
+    {
+        Screen.Resize(width, 720);
+        new SceneObject("Reader").AddComponent<MulTouchGesture>();
+        Assert.Equal(pixels, MulTouchGesture.TouchMoveMixLen);
+    }
+
+    private static void Frames(params Action[] inputs)
+    {
+        foreach (var input in inputs)
+        {
+            input();
+            Step();
+        }
+    }
+}
