@@ -84,9 +84,9 @@ internal static class AccountScenario
     [Scenario("account", Act = 4)]
     private static async Task AnotherAccountOrLanguageLogsInAgain(Game game)
     {
-        game.OwnAccount(Accounts.Neighbour);
-        game.Launch();
-        await game.UntilLoggedIn();
+        await game.LogIn(Accounts.Neighbour);
+
+        // The session is the social account's, not the guest's.
         Assert.Equal(Accounts.Veteran, Account.OrvId);
 
         LuaHelp.DeviceLogin();

@@ -9,6 +9,8 @@ public sealed partial class Game
 
     public EGameState State => GameInstance.getInstance().GetState();
 
+    private bool IsPastLogin => State is > EGameState.LOGIN and not EGameState.NONE;
+
     /// <summary>Starts a client that has no session, and waits for the login screen's buttons.</summary>
     public async Task LaunchToLogin()
     {
@@ -23,7 +25,7 @@ public sealed partial class Game
         OwnAccount(account);
         if (!IsLaunched)
             Launch();
-        await Until(() => IsShown(GuestButton) || State > EGameState.LOGIN);
+        await Until(() => IsShown(GuestButton) || IsPastLogin);
         if (State == EGameState.LOGIN)
             await Tap(GuestButton);
         await UntilLoggedIn();
@@ -41,5 +43,5 @@ public sealed partial class Game
     }
 
     /// <summary>Waits until the scene after the login screen has loaded, with the player's data.</summary>
-    public Task UntilLoggedIn() => Until(() => State > EGameState.LOGIN && !GameInstance.getInstance().isLoading());
+    public Task UntilLoggedIn() => Until(() => IsPastLogin && !GameInstance.getInstance().isLoading());
 }
