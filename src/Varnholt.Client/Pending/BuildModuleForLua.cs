@@ -1,9 +1,20 @@
 namespace Varnholt.Client;
 
-public static class BuildModuleForLua
+public sealed partial class BuildModuleForLua
 {
-    public static List<int> GetBuildBrickFuncValue(int buildServerId, E_BricksFunctionType funcType, int? lv = null) =>
-        [];
+    public static int GetCenterCityLv() => 0;
 
-    public static object? GetBuildData(int buildBaseId) => null;
+    public static void BuildUpSpeed(int buildServerId, ushort itemId, byte isUseCredit, int itemNum) { }
+
+    public static bool CheckBuildQueue() => false;
+
+    public static void CreateBuild(int buildBaseId) { }
+
+    public static List<BuildingNode> GetBuildNodeByBaseId(int nBuildBaseId) => [];
+
+    public static int GetBuildSpareTimeByServerId(int buildServerId) => 0;
+
+    public static void SandBuildConsortiaHelp(int usBuildServerId, int usBuildBaseId, byte ucLevel, byte ucHelpType) { }
+
+    public static Transform?[]? GetMainPanelResIcon() => null;
 }

@@ -2,11 +2,7 @@ namespace msg;
 
 public static partial class DIYMsgHandle
 {
-    public static void Resp_MSG_RESP_TERRAIN_INFO(MSG_RESP_TERRAIN_INFO pMsg) { }
-
     public static void Resp_MSG_RESP_UPGRADE_TERRAIN(MSG_RESP_UPGRADE_TERRAIN pMsg) { }
-
-    public static void Resp_MSG_RESP_BRICK_LEVEL(MSG_RESP_BRICK_LEVEL pMsg) { }
 
     public static void Resp_MSG_RESP_DIY_BUILDING_STATUS(MSG_RESP_DIY_BUILDING_STATUS pMsg) { }
 

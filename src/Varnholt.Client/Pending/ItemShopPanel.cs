@@ -19,4 +19,8 @@ public class ItemShopPanel : PanelLogic
         DungeonVit,
         SlgStone,
     }
+
+    public static E_ItemShopType ItemShopType { get; set; }
+    public static List<long> TotleItemValue { get; set; } = [];
+    public static E_CostResType ItemType { get; set; }
 }

@@ -15,4 +15,6 @@ public static partial class PlayerHandle
     public static void RESP_BUY_PROTECT_TIME(MSG_RESP_BUY_PROTECT_TIME pMsg) { }
 
     public static void RESP_MONTH_CARD_PACKAGE_INFO(MSG_RESP_MONTH_CARD_PACKAGE_INFO pMsg) { }
+
+    public static void RequestGiftPackageInfo(byte ucType) { }
 }

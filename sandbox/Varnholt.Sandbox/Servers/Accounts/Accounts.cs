@@ -1,3 +1,5 @@
+using Varnholt.Protocol;
+
 namespace Varnholt.Sandbox;
 
 /// <summary>The sample players, and what a new account starts with.</summary>
@@ -14,17 +16,27 @@ public static partial class Accounts
     internal static Account Create(long id) =>
         id switch
         {
-            Veteran => Settled(id, "Ingrid", head: 1, wealth: 40_000, power: 5200, elo: 1250),
-            Neighbour => Settled(id, "Torvald", head: 2, wealth: 25_000, power: 4100, elo: 1180),
-            _ => Newcomer(id),
+            Veteran => Settled(id, "Ingrid", Villages.WalledTown(), head: 1, wealth: 40_000, power: 5200, elo: 1250),
+            Neighbour => Settled(
+                id,
+                "Torvald",
+                Villages.StreetVillage(),
+                head: 2,
+                wealth: 25_000,
+                power: 4100,
+                elo: 1180
+            ),
+            _ => Newcomer(id, Villages.Clearing()),
         };
 
-    private static Account Newcomer(long id) =>
+    private static Account Newcomer(long id, List<MSG_BUILDING_NODE> village) =>
         new()
         {
             Id = id,
             Name = $"Settler {id}",
             GuideSub = TutorialBattle,
+            Buildings = village,
+            TerrainLevels = [1],
             Values =
             {
                 [PlayerValue.Money] = 1500,
@@ -40,9 +52,17 @@ public static partial class Accounts
             },
         };
 
-    private static Account Settled(long id, string name, int head, long wealth, int power, int elo)
+    private static Account Settled(
+        long id,
+        string name,
+        List<MSG_BUILDING_NODE> village,
+        int head,
+        long wealth,
+        int power,
+        int elo
+    )
     {
-        var account = Newcomer(id);
+        var account = Newcomer(id, village);
         account.Name = name;
         account.Guide = account.GuideSub = AllGuides;
         var values = account.Values;
