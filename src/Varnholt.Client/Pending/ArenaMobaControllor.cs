@@ -15,4 +15,12 @@ public class ArenaMobaControllor : Component
     public void TowerDestroyReplace() { }
 
     public void DestroyEffectComplete() { }
+
+    public void UpdateNodeGrass(BaseNode node, bool isInGrass) { }
+
+    public void UpdateNodeHideState() { }
+
+    public void StartCameraAnimation(int guid) { }
+
+    public TowerDefendRange? GetEnableDefendRange() => null;
 }

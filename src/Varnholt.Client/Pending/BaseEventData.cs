@@ -1,3 +1,6 @@
 namespace Varnholt.Client;
 
-public class BaseEventData { }
+public class BaseEventData
+{
+    public E_EventFinishCondition FinishCondition { get; set; }
+}

@@ -20,4 +20,8 @@ public class Battle : Module
     public void InitCurrentBattleRule() { }
 
     public byte CurrentSelfCamp => 0;
+
+    public void RequestSkillInput(short heroIndex, ushort skillIndex, short vecx, short vecz) { }
+
+    public void UpdateEnemyTowers(int towerId) { }
 }

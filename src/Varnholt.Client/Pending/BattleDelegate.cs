@@ -11,4 +11,12 @@ public class BattleDelegate
     public void GetObjectState(nint scene, int idPrimary, ref KV_BaseObject_Result result) { }
 
     public void SceneBattleEnd(nint hSceneHandle) { }
+
+    public bool CheckWall(nint hSceneHandle, short x, short z) => false;
+
+    public bool CheckObstacle(nint hSceneHandle, short x, ref short height, short z, byte camp) => false;
+
+    public bool HasTarget(nint hSceneHandle, ushort id) => false;
+
+    public int GetObstacleInfo(nint hSceneHandle, short x, short z) => 0;
 }

@@ -1,6 +1,6 @@
 namespace Varnholt.Client;
 
-public class GameAIController : Component
+public partial class GameAIController : Component
 {
     public static GameAIController? Instance
     {
@@ -25,4 +25,22 @@ public class GameAIController : Component
     public static void DeleteArenaFormationData() { }
 
     public bool IsShowHeroLevel { get; set; }
+
+    public static int MaximumHeroPower { get; set; }
+
+    public bool IsProjectileTriggerByAction { get; set; }
+
+    public bool HeroOperateEnable { get; set; }
+
+    public bool SkillPauseEnable { get; set; }
+
+    public Curve? StrikeUpCurver { get; set; }
+
+    public Curve? StrikeDownCurver { get; set; }
+
+    public void RecycleProjectileData(ProjectileData record) { }
+
+    public void RemoveSkillOperateArea(int guid, bool cameraAction) { }
+
+    public float GetParticleScale(INode? parent, int particleId, bool bIsHitEffect, bool bIsBuffEffect) => 1;
 }

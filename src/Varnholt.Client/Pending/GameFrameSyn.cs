@@ -33,4 +33,10 @@ public class GameFrameSyn : Component
     public void AddBuildrData(long userId, byte ucCamp, PLAYER_BUILDING_DATA data) { }
 
     public void BattleOver(bool isClickExit, byte ucStar, byte ucProgress, byte ucResult) { }
+
+    public ushort SimulateHeroID { get; set; }
+
+    public float turnspeed = 7;
+
+    public Vector3 GetHeroRealPos(int idHero) => default;
 }

@@ -7,4 +7,10 @@ public class GuideManager : BaseSingleton<GuideManager>
     public void CheckGuide() { }
 
     public void CameraFollowEnd(BaseEventData? pData) { }
+
+    public bool IsShowProgressBar { get; set; }
+
+    public void NodeMoveEnd(GuideRoleMove? data) { }
+
+    public void NodeActionEnd(GuideRoleAction? data) { }
 }

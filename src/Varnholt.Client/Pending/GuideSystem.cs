@@ -51,4 +51,10 @@ public partial class GuideSystem
     public void OnEnterBuildingNumCheck() { }
 
     public void SyncGuideFlags(uint flags, uint step) { }
+
+    public void OnTargteHp(int guid, int hp) { }
+
+    public void OnPlayHeroSkill(int skillId) { }
+
+    public void OnCreateBattleObject(NodeManager.ENodeType type, int baseId) { }
 }

@@ -15,4 +15,8 @@ public class Homeland : Module
     public void EnterVisualCamera(bool on) { }
 
     public BuildingAnimationPlayHelper? BuildingAniPlayHelper { get; set; }
+
+    public float MinDistance => 70;
+
+    public float MaxDistance => 100;
 }

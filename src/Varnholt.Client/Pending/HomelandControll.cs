@@ -12,4 +12,6 @@ public class HomelandControll
     public void CreateBuildingMsg(byte ucUseCredit) { }
 
     public void Clear(bool flag) { }
+
+    public BuildingNode? selecting => null;
 }

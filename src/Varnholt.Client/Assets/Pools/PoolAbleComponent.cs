@@ -44,6 +44,15 @@ public class PoolAbleComponent : Component
 
     public void clearPool() => (m_AssetRef, m_pools, m_nRefIndex) = (null, null, GameObjetPools.NoSlot);
 
+    /// <summary>Takes over the template and the slot of another such component of this object, and destroys it.</summary>
+    internal void Replace(PoolAbleComponent previous)
+    {
+        (m_AssetRef, m_pools, m_nRefIndex) = (previous.m_AssetRef, previous.m_pools, previous.m_nRefIndex);
+        assetGeneration = previous.assetGeneration;
+        previous.clearPool();
+        Lifetime.DestroyNow(previous);
+    }
+
     protected override void OnDestroyed()
     {
         if (HoldsReference)

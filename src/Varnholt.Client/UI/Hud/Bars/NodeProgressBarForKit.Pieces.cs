@@ -37,7 +37,7 @@ public sealed partial class NodeProgressBarForKit
     private Transform? m_eyeIcon;
 
     private bool IsOwnCamp => m_camp == (byte)Game.battle.CurrentSelfCamp;
-    private bool IsOwnHero => m_pNode?.UserId == PlayerManager.getInstance().mySelfUserID;
+    private bool IsOwnHero => (m_pNode as RoleNode)?.UserId == PlayerManager.getInstance().mySelfUserID;
 
     /// <summary>Gives the widgets directly below an object rising depths, and answers the next free one.</summary>
     public static int AdjustDepth(int start, Transform? parent)
@@ -138,7 +138,7 @@ public sealed partial class NodeProgressBarForKit
     {
         long? number = Game.GetState() switch
         {
-            EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE => m_pNode?.UserId ?? 0,
+            EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE => (m_pNode as RoleNode)?.UserId ?? 0,
             EGameState.DUNGEONBATTLE or EGameState.DUNGEONBATTLE_PLOT => m_pNode?.GUID ?? 0,
             _ => null,
         };

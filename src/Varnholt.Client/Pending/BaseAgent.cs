@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class BaseAgent : Component
-{
-    public INode? GetNode() => null;
-}

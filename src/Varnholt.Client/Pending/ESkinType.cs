@@ -1,0 +1,6 @@
+namespace KV9.Skin;
+
+public enum ESkinType
+{
+    None = 2,
+}

@@ -1,0 +1,7 @@
+namespace Varnholt.Client;
+
+public enum E_EventFinishCondition
+{
+    MoveEnd = 1,
+    ActionEnd = 3,
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class EventDemo : Component
+{
+    public void OnCustomAnimatorMove(Animator animator) { }
+}

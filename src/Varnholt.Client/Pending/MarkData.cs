@@ -1,0 +1,6 @@
+namespace KV9;
+
+public struct MarkData
+{
+    public int guid;
+}

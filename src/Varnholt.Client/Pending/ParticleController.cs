@@ -1,0 +1,10 @@
+namespace KV9;
+
+public class ParticleController : Component
+{
+    public MagicAgent? magicAgent { get; set; }
+
+    public void Reset() { }
+
+    public void ResetParticles() { }
+}

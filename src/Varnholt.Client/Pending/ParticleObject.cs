@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class ParticleObject : Component
+{
+    public bool IsHitEffect => false;
+}

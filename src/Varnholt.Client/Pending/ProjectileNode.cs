@@ -1,0 +1,32 @@
+namespace Varnholt.Client;
+
+public class ProjectileNode : INode
+{
+    public int MissileId { get; set; }
+
+    public byte MissileIndex { get; set; }
+
+    public int bindSkillId { get; set; }
+
+    public BaseNode? srcNode { get; set; }
+
+    public ProjectileData? projectileData { get; set; }
+
+    public ParticleEventParameter? hitEffect { get; set; }
+
+    public bool IsPlayHitEffectAlways { get; set; }
+
+    public ProjectileObject? pLogic => null;
+
+    public void LoadAssetSucceed(
+        SceneObject asset,
+        INode? trigger,
+        ProjectileEventParameter parameter,
+        INode? hitObject,
+        Action<INode>? onFinished
+    ) { }
+
+    public void ForceEndImmediately(short x, short z) { }
+
+    public void SetForceEndPos(short x, short z) { }
+}

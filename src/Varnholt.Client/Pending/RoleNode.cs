@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class RoleNode : BaseNode
-{
-    public float MoveSpeed => 1;
-}

@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class ShiverEffect : EffectBase
+{
+    public ShiverEffect(NodeEffecter effector) { }
+}

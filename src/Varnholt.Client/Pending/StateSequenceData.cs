@@ -1,0 +1,3 @@
+namespace ORV.KVNine.Event;
+
+public struct StateSequenceData;

@@ -1,0 +1,3 @@
+namespace KV9;
+
+public class TerrainAgent : BaseAgent;

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class TerrainNode : INode
+{
+    public TerrainDiyData? terrainData { get; set; }
+}

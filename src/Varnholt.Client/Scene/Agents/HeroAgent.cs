@@ -1,0 +1,39 @@
+namespace KV9;
+
+/// <summary>The agent of a hero's model.</summary>
+public sealed class HeroAgent : NodeAgent
+{
+    private Hero? m_pNode;
+
+    public override INode? GetNode() => m_pNode;
+
+    public override void BindNode(INode? node)
+    {
+        m_pNode = node as Hero;
+        // The node's box is relative to its position, wherever the model happens to stand.
+        if (m_pNode is not null && SceneObject.GetComponentInChildren<SkinnedMeshRenderer>() is { Bounds: var body })
+            m_pNode.bound = body with { Center = body.Center - Transform.Position };
+    }
+
+    public override void Commit(Action<BaseAgent>? onFinished)
+    {
+        if (m_pNode is not { } hero)
+            return;
+        hero.Complete = true;
+        KVEngineUtil.SetVisibleRecursively(SceneObject, true);
+        base.Commit(null);
+        onFinished?.Invoke(this);
+    }
+
+    protected override void InnerInit()
+    {
+        base.InnerInit();
+        UseActionController(new ActionController());
+    }
+
+    protected override void InnerUpdate(float fFrameTime)
+    {
+        if (m_pNode is { bIsRiviveState: true })
+            m_pNode.UpdateReviveTime();
+    }
+}

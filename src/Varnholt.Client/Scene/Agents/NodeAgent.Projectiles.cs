@@ -1,0 +1,68 @@
+namespace KV9;
+
+public partial class NodeAgent
+{
+    /// <summary>Soldiers farther than this from the camera fire no projectiles.</summary>
+    private const float ProjectileViewDistance = 95;
+
+    /// <summary>The projectiles were skipped, so their blows must land without them.</summary>
+    public bool bCheckMissileHurt { get; private set; }
+
+    /// <summary>Fires all the missiles of a skill (0: the current one), each carrying its blow.</summary>
+    public virtual void BornProjectile(ProjectileEventParameter? parameter, object? userData, int bindSkillId)
+    {
+        if (parameter is null || !GlobalSetting.Instance.bUseParticle || GetBaseNode() is not { } node)
+            return;
+        if (node.IsSoldier && (bCheckMissileHurt = IsTooFarForProjectiles()))
+        {
+            node.ClearAllProjectileData();
+            return;
+        }
+        var skillId = bindSkillId > 0 ? bindSkillId : GetCurSkillId();
+        var count = Math.Max(AssetDataManager.Instance.GetSkillInfoData(skillId)?.MissileNum ?? 1, (byte)1);
+        for (byte index = 0; index < count; index++)
+            if (genProjectile(parameter, null, 0, index, skillId) is { projectileData: { } missile } projectile)
+                projectile.userData = node.GetMissileHurtInfo(skillId, missile.MissileId, true);
+    }
+
+    /// <summary>Fires one missile that the battle engine reported.</summary>
+    public virtual ProjectileNode? BornProjectileContinuous(
+        ProjectileEventParameter parameter,
+        int missileId,
+        int skillId,
+        byte missileIndex
+    ) =>
+        BaseEventParameter.Instance<ProjectileEventParameter>(parameter, Nodes.ParAsset) is { } copy
+            ? genProjectile(copy, null, missileId, missileIndex, skillId)
+            : null;
+
+    /// <summary>At the blow's target, or else at the agent's. Only a hero shoots at nothing.</summary>
+    public ProjectileNode? genProjectile(
+        ProjectileEventParameter parameter,
+        HurtInfo? hurt,
+        int missileId,
+        byte missileIndex,
+        int skillId
+    )
+    {
+        parameter.canOptimize = !IsInScreen;
+        var carried = hurt?.ObjNode is null ? null : hurt;
+        var target = carried?.ObjNode ?? targetNode;
+        if (target is null && GetNode() is not Hero)
+            return null;
+        var projectile = parameter.Born(
+            GetNode(),
+            target,
+            spawned => spawned.userData = carried,
+            missileId,
+            missileIndex,
+            skillId > 0 ? skillId : GetCurSkillId()
+        );
+        AttachNode(projectile);
+        return projectile;
+    }
+
+    private bool IsTooFarForProjectiles() =>
+        CameraController.Instance is { } camera
+        && Vector3.Distance(GetPosition(), camera.GetPosition(false)) > ProjectileViewDistance;
+}

@@ -1,0 +1,179 @@
+namespace KV9;
+
+/// <summary>Runs the shader effects of one model. Of each type only the newest advances; older ones wait.</summary>
+public sealed class NodeEffecter
+{
+    private const int TypeCount = (int)EEffectType.Count;
+
+    private readonly Queue<EffectBase>?[] m_vRecycle = new Queue<EffectBase>?[TypeCount];
+
+    /// <summary>By type, newest first.</summary>
+    private readonly List<EffectBase>?[] m_Effects = new List<EffectBase>?[TypeCount];
+
+    public enum EEffectType : byte
+    {
+        Hit,
+        Frozen,
+        Shiver,
+        TimelineShader,
+        Count,
+    }
+
+    /// <summary>How many running effects hold each toggle property on.</summary>
+    public Dictionary<string, int> keyToggle { get; } = [];
+
+    /// <summary>How many running effects hold each keyword enabled.</summary>
+    public Dictionary<string, int> keyWorldRef { get; } = [];
+
+    public NodeAgent? agent
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    public Renderer[] renders { get; private set; } = [];
+
+    /// <summary>The shared material of each renderer.</summary>
+    public Material?[] materials { get; private set; } = [];
+
+    public void OnStart(NodeAgent owner)
+    {
+        // Effects that the model's last user left running would otherwise stay switched on for good.
+        SwitchEverythingOff();
+        agent = owner;
+        renders = owner is BuildingAgnet building
+            ? building.DiyContext.OrNull()?.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true) ?? []
+            : owner.SceneObject.GetComponentsInChildren<Renderer>();
+        materials = Array.ConvertAll(renders, part => part.Material);
+    }
+
+    public void OnExit()
+    {
+        SwitchEverythingOff();
+        Array.Clear(m_vRecycle);
+        (agent, renders, materials) = (null, [], []);
+    }
+
+    public void Update(float fFrameTime)
+    {
+        if (agent is null)
+            return;
+        foreach (var running in m_Effects)
+            if (running is [var newest, ..])
+                newest.Update(fFrameTime);
+    }
+
+    /// <summary>Starts the effects of "type:arguments&amp;type:arguments". They advance only if a callback takes them.</summary>
+    public void EffectCmd(string command, Action<EffectBase>? onEffect)
+    {
+        foreach (var item in command.Split('&'))
+        {
+            if (item.Split(':') is not [var number, var arguments] || !byte.TryParse(number, out var type))
+                continue;
+            if (NewEffect((EEffectType)type) is not { } effect || !effect.Cmd(arguments) || onEffect is null)
+                continue;
+            onEffect(effect);
+            Run(effect);
+        }
+    }
+
+    /// <summary>Samples a clip onto the part of the model with that name.</summary>
+    public EffectBase? TimelineShader(string target, string clip)
+    {
+        if (TakeForModel(EEffectType.TimelineShader) is not TimelineShaderEffect effect)
+            return null;
+        (effect.timelineShader, effect.target) = (clip, target);
+        return Start(effect);
+    }
+
+    /// <summary>Colours are 0xRRGGBBAA, and durations are seconds.</summary>
+    public EffectBase? Hit(
+        uint srcColor,
+        uint dstColor,
+        float durColor,
+        float srcBright,
+        float dstBright,
+        float durBright,
+        float srcHight,
+        float dstHight,
+        float durHight
+    )
+    {
+        if (TakeForModel(EEffectType.Hit) is not EffectHit effect)
+            return null;
+        effect.HitColor.Set(Unpack(srcColor), Unpack(dstColor), durColor, 1);
+        effect.Brightness.Set(srcBright, dstBright, durBright, 1);
+        effect.HightFactor.Set(srcHight, dstHight, durHight, 1);
+        return Start(effect);
+    }
+
+    public EffectBase? Frozen(
+        uint srcColor,
+        uint dstColor,
+        float durColor,
+        float srcBright,
+        float dstBright,
+        float durBright
+    )
+    {
+        if (TakeForModel(EEffectType.Frozen) is not EffectFrozen effect)
+            return null;
+        effect.FrozenColor.Set(Unpack(srcColor), Unpack(dstColor), durColor, 1);
+        effect.Brightness.Set(srcBright, dstBright, durBright, 1);
+        return Start(effect);
+    }
+
+    public EffectBase? NewEffect(EEffectType type) =>
+        type switch
+        {
+            >= EEffectType.Count => null,
+            _ when m_vRecycle[(int)type] is { Count: > 0 } stopped => stopped.Dequeue(),
+            EEffectType.Hit => new EffectHit(this, null, ["_Hit"]),
+            EEffectType.Frozen => new EffectFrozen(this, null, ["_FrozenEffect"]),
+            EEffectType.Shiver => new ShiverEffect(this),
+            EEffectType.TimelineShader => new TimelineShaderEffect(this),
+        };
+
+    public void AddRecycle(EffectBase? effect)
+    {
+        if (effect is null)
+            return;
+        var stopped = m_vRecycle[(int)effect.GetEffectType()] ??= [];
+        if (!stopped.Contains(effect))
+            stopped.Enqueue(effect);
+    }
+
+    /// <summary>Called by an effect that has finished.</summary>
+    public void OnStop(EffectBase effect)
+    {
+        AddRecycle(effect);
+        m_Effects[(int)effect.GetEffectType()]?.Remove(effect);
+    }
+
+    private static Color Unpack(uint rgba) =>
+        new Color32((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+
+    private EffectBase? TakeForModel(EEffectType type) => renders.Length > 0 ? NewEffect(type) : null;
+
+    private EffectBase Start(EffectBase effect)
+    {
+        effect._useCount++;
+        effect.Call();
+        Run(effect);
+        return effect;
+    }
+
+    private void Run(EffectBase effect) => (m_Effects[(int)effect.GetEffectType()] ??= []).Insert(0, effect);
+
+    private void SwitchEverythingOff()
+    {
+        foreach (var material in materials)
+            material?.Keywords.ExceptWith(keyWorldRef.Keys);
+        foreach (var part in renders)
+        foreach (var toggle in keyToggle.Keys)
+            KVEngineUtil.SetObjectFloatParam(part.OrNull(), toggle, 0);
+        keyWorldRef.Clear();
+        keyToggle.Clear();
+        Array.Clear(m_Effects);
+    }
+}

@@ -1,0 +1,99 @@
+namespace KV9;
+
+/// <summary>The agent of a soldier's model: drives its baked skin, and puts a blob shadow under it.</summary>
+public sealed class SoldierAgent : NodeAgent
+{
+    private const float ShadowLift = 0.1f;
+
+    private SceneObject? soldierShadow;
+    private Soldier? m_pNode;
+
+    /// <summary>The soldier wears a hero's model, which has an animator and no baked skin.</summary>
+    public bool bUseHero { get; set; }
+
+    public CGpuSkinMeshAgent? skinAgent
+    {
+        get => field.OrNull();
+        set
+        {
+            field = value;
+            (actionController as SoliderActionController)?.skinAgent = value;
+        }
+    }
+
+    public override INode? GetNode() => m_pNode;
+
+    public override void BindNode(INode? node) => m_pNode = node as Soldier;
+
+    public override void Commit(Action<BaseAgent>? onFinished)
+    {
+        if (m_pNode is not { } soldier)
+            return;
+        KVEngineUtil.SetVisibleRecursively(SceneObject, true);
+        soldier.Complete = true;
+        soldier.skinAgent = skinAgent;
+        OnSkinChange();
+        base.Commit(null);
+        Transform.Rotation = Quaternion.LookRotation(soldier.GetDir());
+        Transform.Position = soldier.GetPosition();
+        MoveBaseMaker.Instance.GetEffect("Soldier_shadow", WearShadow);
+        onFinished?.Invoke(this);
+    }
+
+    public override void OnSkinChange()
+    {
+        if (skinAgent is { } skin && m_pNode?.assetData is { } row && skin.GetSkin() != row.skin)
+            skin.SetSkin(row.skin);
+    }
+
+    public override void FreeDestory(bool bForce, bool bChangePoolRoot)
+    {
+        ReturnShadow();
+        base.FreeDestory(bForce, bChangePoolRoot);
+    }
+
+    public override void InnerDestroy()
+    {
+        base.InnerDestroy();
+        ReturnShadow();
+    }
+
+    protected override void InnerInit()
+    {
+        fireByAnimator = false;
+        base.InnerInit();
+        UseActionController(bUseHero ? new ActionController() : new SoliderActionController { skinAgent = skinAgent });
+    }
+
+    protected override void InnerUpdate(float fFrameTime)
+    {
+        if (actionController is not SoliderActionController controller)
+            return;
+        if (skinAgent is { } skin)
+        {
+            skin.ForceUpdate(bFrozen ? 0 : Clock.DeltaTime);
+            m_pActionGraph?.SetPlayTime(skin.GetNormalizeTime());
+        }
+        m_pActionGraph?.SetCurPlay(controller.actionStateHashId);
+    }
+
+    private void WearShadow(SceneObject shadow)
+    {
+        ReturnShadow();
+        soldierShadow = shadow;
+        if (bDestroyed || this.IsMissing())
+        {
+            ReturnShadow();
+            return;
+        }
+        shadow.Transform.AttachTo(Transform);
+        shadow.Transform.Position = Transform.Position + Vector3.Up * ShadowLift;
+    }
+
+    private void ReturnShadow()
+    {
+        if (soldierShadow.IsAlive())
+            PoolManager.getInstance().recyclePool(soldierShadow);
+        soldierShadow = null;
+    }
+}

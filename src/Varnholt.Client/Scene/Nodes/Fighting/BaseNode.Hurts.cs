@@ -1,0 +1,141 @@
+namespace Varnholt.Client;
+
+public partial class BaseNode
+{
+    /// <summary>The world map files every blow under this one skill mark.</summary>
+    private const int WorldMapMark = 1;
+
+    /// <summary>The blows that this node has dealt and that have not been shown yet, by skill.</summary>
+    public Dictionary<int, List<HurtInfo>>? hurtList { get; private set; }
+
+    /// <summary>The same for blows that travel by missile.</summary>
+    public Dictionary<int, List<HurtInfo>>? missileHurtList { get; private set; }
+
+    /// <summary>The agent fired no missiles, so their blows land like any other.</summary>
+    private bool SettlesMissileHurts => aiAgent is { bCheckMissileHurt: true };
+
+    public void AddHurtInfo(INode? target, int skillMark, int value, E_GameAttack_State kind, int robbed = 0) =>
+        FileHurt(hurtList ??= [], NewHurt(target, skillMark, value, kind, robbed, 0));
+
+    public void AddMissileHurtInfo(
+        INode? target,
+        int skillMark,
+        int value,
+        E_GameAttack_State kind,
+        int robbed,
+        int missileId
+    ) => FileHurt(missileHurtList ??= [], NewHurt(target, skillMark, value, kind, robbed, missileId));
+
+    /// <summary>In guild battles the blows of one skill add up to one.</summary>
+    public void AddConsortiaHurtInfo(INode? target, int skillMark, int value, E_GameAttack_State kind, int robbed = 0)
+    {
+        if (hurtList?.GetValueOrDefault(skillMark) is [var first, ..])
+            first.HurtValue += value;
+        else
+            AddHurtInfo(target, skillMark, value, kind, robbed);
+    }
+
+    public HurtInfo? GetHurtInfo(int skillMark, bool bRemove)
+    {
+        var hurts = hurtList?.GetValueOrDefault(GameState == EGameState.BIGWORLD ? WorldMapMark : skillMark);
+        return hurts is { Count: > 0 } ? TakeHurt(hurts, 0, bRemove) : null;
+    }
+
+    public HurtInfo? GetMissileHurtInfo(int skillMark, int missileId, bool bRemove)
+    {
+        if (GameState == EGameState.BIGWORLD)
+            return GetHurtInfo(skillMark, bRemove);
+        var hurts = GetMissileHurtInfoList(skillMark);
+        for (var i = 0; i < hurts?.Count; i++)
+            if (hurts[i].MissileId == missileId)
+                return TakeHurt(hurts, i, bRemove);
+        return null;
+    }
+
+    public bool HasHurtInfo(int skillMark) =>
+        HasMissileHurtInfo(skillMark) || hurtList?.GetValueOrDefault(skillMark) is { Count: > 0 };
+
+    public bool HasMissileHurtInfo(int skillMark) => GetMissileHurtInfoList(skillMark) is { Count: > 0 };
+
+    public List<HurtInfo>? GetHurtInfoList(int skillMark) =>
+        (SettlesMissileHurts ? missileHurtList : hurtList)?.GetValueOrDefault(skillMark);
+
+    public List<HurtInfo>? GetMissileHurtInfoList(int skillMark) => missileHurtList?.GetValueOrDefault(skillMark);
+
+    /// <summary>Lands every waiting blow now.</summary>
+    public void HurtAll()
+    {
+        if (GameState == EGameState.BIGWORLD)
+            return;
+        LandAll(hurtList);
+        if (SettlesMissileHurts)
+            LandAll(missileHurtList);
+    }
+
+    /// <summary>Drops a skill's blows without landing them.</summary>
+    public void ClearHurt(int skillMark)
+    {
+        if (SettlesMissileHurts)
+            missileHurtList?.Remove(skillMark);
+        hurtList?.Remove(skillMark);
+    }
+
+    public override void OnNotifyData(object? data) => (data as HurtInfo)?.ApplyTo(this);
+
+    /// <summary>Lands the blows of one skill, or all when it has no list.</summary>
+    internal void SettleHurts(int skillMark)
+    {
+        if (GetHurtInfoList(skillMark) is not { } hurts)
+        {
+            HurtAll();
+            return;
+        }
+        ClearHurt(skillMark);
+        Land(hurts);
+    }
+
+    private static void FileHurt(Dictionary<int, List<HurtInfo>> bySkill, HurtInfo hurt)
+    {
+        if (!bySkill.TryGetValue(hurt.SkillMark, out var hurts))
+            bySkill[hurt.SkillMark] = hurts = [];
+        hurts.Add(hurt);
+    }
+
+    private static HurtInfo TakeHurt(List<HurtInfo> hurts, int index, bool remove)
+    {
+        var hurt = hurts[index];
+        if (remove)
+            hurts.RemoveAt(index);
+        return hurt;
+    }
+
+    /// <summary>The map is emptied first: a blow can lead back here, and must not land twice.</summary>
+    private static void LandAll(Dictionary<int, List<HurtInfo>>? bySkill)
+    {
+        if (bySkill is not { Count: > 0 })
+            return;
+        using var due = ScratchList<HurtInfo>.Rent();
+        foreach (var hurts in bySkill.Values)
+            due.Items.AddRange(hurts);
+        bySkill.Clear();
+        Land(due.Items);
+    }
+
+    private static void Land(List<HurtInfo> hurts)
+    {
+        foreach (var hurt in hurts)
+            hurt.ApplyTo(hurt.ObjNode as BaseNode);
+    }
+
+    private HurtInfo NewHurt(INode? target, int skill, int value, E_GameAttack_State kind, int robbed, int missile) =>
+        new()
+        {
+            ObjNode = target,
+            SrcNode = this,
+            HurtValue = value,
+            RobResouce = robbed,
+            SkillMark = skill,
+            MissileId = missile,
+            HurtType = kind,
+        };
+}

@@ -1,0 +1,175 @@
+namespace Varnholt.Client;
+
+/// <summary>Anything that stands in a scene: its identity, and the pooled model and agent that show it.</summary>
+[Scriptable]
+public partial class INode
+{
+    public int GUID;
+
+    /// <summary>The node's row in its static table; -1 once destroyed.</summary>
+    public int ID;
+
+    /// <summary>Loading is over, whether or not a model came.</summary>
+    public bool Complete;
+
+    /// <summary>Out of the camera's view, and so hardly updated.</summary>
+    public bool bOptimized;
+
+    public Action<INode>? OnMoveEndCallback;
+
+    private ActionEvent? m_bindEvt;
+    private BaseEventData? m_currentEventData;
+    private float m_fFrameSyncTime;
+
+    /// <summary>The model; none while it loads and after <see cref="destroy"/>.</summary>
+    public SceneObject? displayNode
+    {
+        get => field.OrNull();
+        set;
+    }
+
+    public BaseAgent? Agent
+    {
+        get => field.OrNull();
+        protected set;
+    }
+
+    public NodeAgent? aiAgent => Agent as NodeAgent;
+
+    public object? userData { get; set; }
+
+    /// <summary>Destroyed before its model arrived.</summary>
+    public bool dirtyDestroy { get; set; }
+
+    public bool IsIgnoreOptimize { get; set; }
+
+    /// <summary>Nodes are reused, so work that ends later notes this and gives up when it has changed.</summary>
+    public int Life { get; private set; }
+
+    /// <summary>From <see cref="destroy"/> until the registry hands the node out again.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The action event that spawned this node, and is told when it goes.</summary>
+    public ActionEvent? BindEvent
+    {
+        set => m_bindEvt = value;
+    }
+
+    public static void SafeDestroy(INode? node) => node?.destroy();
+
+    public virtual string GetName() => "";
+
+    public virtual void UpdateNode(float fFrameTime)
+    {
+        m_fFrameSyncTime = 0;
+        Agent?.ForceUpdate(fFrameTime, true);
+    }
+
+    public virtual void SetDisplayNode(SceneObject? model)
+    {
+        (displayNode, Agent, m_pRenders) = (null, null, null);
+        if (model.OrNull() is not { } arrived)
+            return;
+        if (dirtyDestroy)
+        {
+            dirtyDestroy = false;
+            PoolManager.getInstance().recyclePool(arrived);
+            return;
+        }
+
+        displayNode = arrived;
+        Agent = arrived.GetComponent<BaseAgent>();
+        Agent?.BindNode(this);
+        ApplyPendingVisibility();
+    }
+
+    /// <summary>Gives the model what was set on the node while it loaded.</summary>
+    public virtual void onLoadResourceComplete(EngineObject? asset)
+    {
+        SetParent(m_parentTrans);
+        SetPosition(m_pixelPos, false);
+        SetDir(m_dir);
+    }
+
+    /// <summary>Destroys the attached nodes, leaves the registry and gives the model back to its pool.</summary>
+    public virtual void destroy()
+    {
+        Life++;
+        IsDestroyed = true;
+        (bOptimized, useLocal, terrainHeight) = (false, false, true);
+        ResetVisibility();
+        DestroyAttached();
+        OnMoveEndCallback = null;
+        NodeManager.getInstance().OnDestroy(this);
+        m_pParentNode?.Detach(this, false);
+        Complete = false;
+        ReleaseModel();
+
+        ResetPose();
+        ID = -1;
+        m_bindEvt?.ResetBindTarget();
+        m_bindEvt = null;
+        IsIgnoreOptimize = false;
+    }
+
+    public virtual void release() { }
+
+    public virtual void OnNotifyData(object? data) { }
+
+    public virtual void OnMoveEnd()
+    {
+        if (TakeGuideEvent(E_EventFinishCondition.MoveEnd) is { } awaited)
+            GuideManager.getInstance().NodeMoveEnd(awaited as GuideRoleMove);
+        OnMoveEndCallback?.Invoke(this);
+    }
+
+    public void StartGuideEvent(BaseEventData? eventData) => m_currentEventData = eventData;
+
+    public void OnGuideSkillEnd()
+    {
+        if (TakeGuideEvent(E_EventFinishCondition.ActionEnd) is { } awaited)
+            GuideManager.getInstance().NodeActionEnd(awaited as GuideRoleAction);
+    }
+
+    public void setDestroyRecycleTime(float time) => m_fFrameSyncTime = time;
+
+    public float getRecycleTime() => m_fFrameSyncTime;
+
+    /// <summary>Destroys even a node that would rather wait for its revival.</summary>
+    internal virtual void DestroyForGood() => destroy();
+
+    internal void BeginLife(int guid)
+    {
+        (GUID, IsDestroyed, dirtyDestroy, Complete, m_fFrameSyncTime) = (guid, false, false, false, 0);
+        Dirty();
+    }
+
+    /// <summary>Hands the model back to its pool. Without one, whichever arrives later is sent back.</summary>
+    private protected void ReleaseModel()
+    {
+        var (model, agent) = (displayNode, Agent);
+        (displayNode, Agent, m_pRenders) = (null, null, null);
+        if (model is null)
+        {
+            dirtyDestroy = IsDestroyed;
+        }
+        else if (agent is null)
+        {
+            PoolManager.getInstance().recyclePool(model);
+        }
+        else
+        {
+            agent.BindNode(null);
+            agent.FreeDestory(true, true);
+        }
+    }
+
+    private BaseEventData? TakeGuideEvent(E_EventFinishCondition condition)
+    {
+        var awaited = m_currentEventData;
+        if (awaited?.FinishCondition != condition)
+            return null;
+        m_currentEventData = null;
+        return awaited;
+    }
+}

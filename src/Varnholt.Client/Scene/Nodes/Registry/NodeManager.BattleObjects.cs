@@ -1,0 +1,164 @@
+namespace KV9;
+
+public sealed partial class NodeManager
+{
+    private const byte GuidedCamp = 1;
+
+    /// <summary>The node of an object that the client asked the battle engine to create.</summary>
+    public INode? CreateNodeByObject(
+        KV_BaseObject_Data objData,
+        KV_BaseObject_Result objResult,
+        Action<INode>? onFinished
+    )
+    {
+        var position = WorldPositionOf(objResult.PosX, objResult.PosY, objResult.PosZ);
+        var wanted = new BattleObject(
+            (E_BattleObjectType)objData.ObjectType,
+            objResult.PrimaryID,
+            objData.BaseID,
+            objData.Level,
+            objData.Camp,
+            position,
+            objResult.Direction,
+            (byte)objData.EquippedSkin
+        );
+        if (!HasId(wanted) || Create(wanted, onFinished) is not { } node)
+            return null;
+
+        node.SetDir((E_NodeDir)objResult.Direction);
+        node.InitHP(objResult.MaxHP, objResult.CurrHP, 0);
+        node.SetPosition(position.WithY(Game.GetRoleSceneY()), false);
+        return node;
+    }
+
+    /// <summary>The node of an object that the battle engine reports during a battle.</summary>
+    public INode? CreateNodeByObject(long userId, KV_Battle_CreateRoleResult objData, Action<INode>? onFinished)
+    {
+        var header = objData.BaseData;
+        var wanted = new BattleObject(
+            (E_BattleObjectType)objData.ObjectType,
+            header.PrimaryID,
+            objData.BaseID,
+            objData.lv,
+            objData.Camp,
+            WorldPositionOf(header.PosX, header.PosY, header.PosZ),
+            header.Direction,
+            (byte)objData.EquippedSkin,
+            objData.SiteID
+        );
+        if (!HasId(wanted) || (TakeOver(wanted, objData.idClient) ?? Create(wanted, onFinished)) is not { } node)
+            return null;
+        TellGuide(node, wanted);
+
+        node.use3DPos |= Game.GetState() == EGameState.DUNGEONBATTLE;
+        node.InitHP(header.Value, header.Value, header.idSkill);
+        node.SetPosition(wanted.Position, false);
+        Face(node, header);
+        node.PrimaryIdForGuide = objData.idTag != 0 ? objData.idTag : BaseNode.NoGuideId;
+        node.ControlIndexId = objData.IndexID;
+        node.Agent?.SetPosition(wanted.Position);
+        Announce(node, userId, wanted);
+        return node;
+    }
+
+    private static Vector3 WorldPositionOf(int x, int y, int z)
+    {
+        var grid = new Vector3(x, y, z) * BaseNode.Hundredth;
+        return GlobalSetting.Instance.use3DPosition ? grid : Game.regionGridToPosition(grid.X, grid.Z);
+    }
+
+    private static bool HasId(in BattleObject wanted)
+    {
+        if (wanted.Guid == 0)
+            Debug.LogWarning("Base Object GUID Invalid ...");
+        return wanted.Guid != 0;
+    }
+
+    private static void TellGuide(BaseNode node, in BattleObject wanted)
+    {
+        if (node is RoleNode && wanted.Camp == GuidedCamp && Game.isGuiding() && Game.GetCurModule() is Battle)
+            Game.guideSystem.OnCreateBattleObject(node is Hero ? ENodeType.Hero : ENodeType.Solider, wanted.BaseId);
+    }
+
+    private static void Announce(BaseNode node, long userId, in BattleObject wanted)
+    {
+        if (userId == PlayerManager.getInstance().mySelfUserID)
+            BattleSceneControllor.BaseInstance?.SetControlNode(node);
+        (node as BuildingNode)?.UpdateSvrMark(true, false);
+        DungeonBattleController.Instance?.CreateBattleUnitComplete(
+            node,
+            userId,
+            wanted.Position,
+            wanted.Camp == Game.battle.CurrentSelfCamp
+        );
+    }
+
+    /// <summary>The node that the client made before the engine gave the object its id.</summary>
+    private BaseNode? TakeOver(in BattleObject wanted, ushort clientId)
+    {
+        var guid = GlobalTypeDefine.GUID_OFFSET_VALUE + clientId;
+        BaseNode? node = wanted.Type switch
+        {
+            _ when clientId == NoId => null,
+            E_BattleObjectType.E_BattleObjectType_Building => FindNode<BuildingNode>(guid),
+            E_BattleObjectType.E_BattleObjectType_Soldier => FindNode<Soldier>(guid),
+            E_BattleObjectType.E_BattleObjectType_Hero => FindNode<Hero>(guid),
+            _ => null,
+        };
+        ReSetKey(node, wanted.Guid);
+        (node as Hero)?.Camp = wanted.Camp;
+        return node;
+    }
+
+    private BaseNode? Create(in BattleObject wanted, Action<INode>? onFinished)
+    {
+        var (type, guid, id, level, camp, at, direction, skin, site) = wanted;
+        BaseNode? node;
+        switch (type)
+        {
+            case E_BattleObjectType.E_BattleObjectType_Building:
+                if (!GlobalSetting.Instance.use3DPosition)
+                    at = new Vector3((int)at.X, 0, (int)at.Z);
+                node = CreateBuilding(guid, id, 0, level, at.X, at.Y, at.Z, direction, false, onFinished, true);
+                break;
+            case E_BattleObjectType.E_BattleObjectType_Soldier:
+                node = CreateSolider(guid, id, site, level, camp, onFinished);
+                break;
+            case E_BattleObjectType.E_BattleObjectType_Hero:
+                node = CreateHero(guid, id, 0, level, camp, onFinished, false, skin);
+                break;
+            default:
+                Debug.LogWarning("UnKnown Object Type ...");
+                return null;
+        }
+        if (node is null)
+            Debug.LogWarning("Create Node NULL ...");
+        return node;
+    }
+
+    private void Face(BaseNode node, in KV_Battle_Action header)
+    {
+        if (node is not RoleNode || header.ObjectPrimaryID == 0)
+        {
+            node.SetDir((E_NodeDir)header.Direction);
+        }
+        else if (FindNode<INode>(header.ObjectPrimaryID) is { } target)
+        {
+            node.SetDir(target.GetPosition() - node.GetPosition());
+            (target as BuildingNode)?.PlayChangeSelectInBattle(false);
+        }
+    }
+
+    /// <summary>What the engine's two kinds of creation record have in common.</summary>
+    private readonly record struct BattleObject(
+        E_BattleObjectType Type,
+        int Guid,
+        int BaseId,
+        byte Level,
+        byte Camp,
+        Vector3 Position,
+        byte Direction,
+        byte Skin,
+        int Site = 0
+    );
+}

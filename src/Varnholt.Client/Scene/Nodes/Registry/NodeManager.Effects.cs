@@ -1,0 +1,207 @@
+namespace KV9;
+
+public sealed partial class NodeManager
+{
+    private const string TerrainObjectName = "#terrain#";
+
+    private static bool UsesEffects => GlobalSetting.Instance.bUseParticle;
+
+    /// <summary>A particle effect by its id. A <paramref name="primaryID"/> of 0 takes the next effect GUID.</summary>
+    public ParticleNode? CreateParticle(
+        int particleId,
+        Action<ParticleNode>? OnSucceed,
+        int primaryID = 0,
+        byte maxParticles = 0
+    )
+    {
+        if (!UsesEffects)
+            return null;
+        var guid = EffectGuid(primaryID);
+        if (!TryFindEffect(particleId, out var row))
+            return null;
+        var particle = EnrolEffect<ParticleNode>(guid);
+        return LoadOrDrop(particle, row?.FileName, SetUp);
+
+        void SetUp(SceneObject model)
+        {
+            particle.LoadAssetSucceed(model, null, null, 1, 1, maxParticles);
+            particle.ID = particleId;
+            OnSucceed?.Invoke(particle);
+            particle.SetDuration(0);
+        }
+    }
+
+    /// <summary>A particle effect that an action event of <paramref name="trigger"/> fired.</summary>
+    public ParticleNode? CreateParticle(
+        INode? trigger,
+        ParticleEventParameter parameter,
+        Action<ParticleNode>? OnSucceed,
+        float fSpeed = 1,
+        float fScale = 1,
+        BaseNode? attakerNode = null
+    )
+    {
+        if (!TryBeginEventEffect(parameter, parameter.id, out var guid, out var row))
+            return null;
+        if (row is { SkillHitColor.A: > 0 } && trigger is BaseNode { IsSoldier: false } struck)
+            struck.PlaySkillHitEffect(row.SkillHitColor);
+        var particle = EnrolEffect<ParticleNode>(guid);
+        particle.attackerNode = attakerNode;
+        return LoadOrDrop(particle, parameter.assetFile, SetUp);
+
+        void SetUp(SceneObject model)
+        {
+            particle.LoadAssetSucceed(model, trigger, parameter, fSpeed, fScale, 0);
+            if (trigger?.aiAgent is not null)
+                HideWithSource(particle, row, trigger);
+            OnSucceed?.Invoke(particle);
+        }
+    }
+
+    public ProjectileNode? CreateProjectile(
+        INode? triggerObject,
+        ProjectileEventParameter parameter,
+        INode? hitObject,
+        Action<ProjectileNode>? OnSucceed,
+        int missileId,
+        byte missileIndex,
+        int bindSkillId
+    )
+    {
+        if (!TryBeginEventEffect(parameter, parameter.id, out var guid, out var row))
+            return null;
+        var projectile = EnrolEffect<ProjectileNode>(guid);
+        (projectile.MissileId, projectile.MissileIndex, projectile.bindSkillId) = (
+            missileId,
+            missileIndex,
+            bindSkillId
+        );
+        if (triggerObject is BaseNode { aiAgent: not null } source)
+        {
+            source.MatchProjectileData(projectile);
+            projectile.srcNode = source;
+        }
+        return LoadOrDrop(projectile, parameter.assetFile, SetUp);
+
+        void SetUp(SceneObject model)
+        {
+            projectile.LoadAssetSucceed(model, triggerObject, parameter, hitObject, null);
+            HideWithSource(projectile, row, triggerObject);
+            OnSucceed?.Invoke(projectile);
+        }
+    }
+
+    public MagicNode? CreateMagicNode(int magicId, int level, Action<MagicNode>? OnSucceed, int primaryID = 0)
+    {
+        if (!UsesEffects)
+            return null;
+        var guid = EffectGuid(primaryID);
+        var spell = magicAsset?.GetData((byte)magicId, (byte)level);
+        var row = spell is null ? null : ParAsset?.GetData(spell.ParticleID, 1);
+        if (row is null && magicAsset is not null && ParAsset is not null)
+            return null;
+        var magic = EnrolEffect<MagicNode>(guid);
+        LoadModel(magic, row?.FileName, SetUp);
+        return magic;
+
+        void SetUp(SceneObject model)
+        {
+            BindSpellAgent(model, magic, spell?.GraphFile);
+            magic.LoadAssetSucceed(model, null, null, 1, 1);
+            OnSucceed?.Invoke(magic);
+        }
+    }
+
+    public LightningNode? CreateLightningNode(
+        INode? triggerObject,
+        INode? hitObject,
+        LightningEventParameter parameter,
+        Action<LightningNode>? OnSucceed
+    )
+    {
+        if (!TryBeginEventEffect(parameter, parameter.id, out var guid, out _))
+            return null;
+        var lightning = EnrolEffect<LightningNode>(guid);
+        LoadModel(lightning, parameter.assetFile, SetUp);
+        return lightning;
+
+        void SetUp(SceneObject model)
+        {
+            lightning.LoadAssetSucceed(model, triggerObject, hitObject, parameter);
+            OnSucceed?.Invoke(lightning);
+        }
+    }
+
+    public TerrainNode CreateTerrain(int GUID, TerrainDiyData pTerrainData, Action<INode>? OnSucceed)
+    {
+        var terrain = Enrol<TerrainNode>(GUID);
+        (terrain.ID, terrain.terrainData) = (GUID, pTerrainData);
+        terrain.SetPosition(Vector3.Zero, false);
+        if (terrain.displayNode is null)
+            PoolManager.getInstance().spawnGameObject(TerrainObjectName, Bind);
+        return terrain;
+
+        void Bind(SceneObject model)
+        {
+            var agent = AgentOn<TerrainAgent>(model);
+            agent.BindNode(terrain);
+            agent.Commit(_ => OnSucceed?.Invoke(terrain));
+        }
+    }
+
+    /// <summary>None when the node is gone again at once: it then already waits for its next user.</summary>
+    private static T? LoadOrDrop<T>(T effect, string? file, Action<SceneObject> setUp)
+        where T : INode
+    {
+        var life = effect.Life;
+        LoadModel(effect, file, setUp, effect.destroy);
+        return effect.Life == life ? effect : null;
+    }
+
+    /// <summary>An effect must not give a hidden enemy away. Traps are meant to be seen going off.</summary>
+    private static void HideWithSource(INode effect, AssetData_Particle.ParticleData? row, INode? source)
+    {
+        var isTrap = source is BuildingNode { assetData.Type: (int)EBuildingBigType.Trap };
+        if (row is { bHiddenByParent: true } && source is BaseNode { bHidden: true, IsSelf: false } && !isTrap)
+            effect.SetHidden(true, true);
+    }
+
+    private static void BindSpellAgent(SceneObject model, MagicNode magic, string? graphFile)
+    {
+        var agent = AgentOn<MagicAgent>(model);
+        if (!string.IsNullOrEmpty(graphFile))
+            agent.graphFile = graphFile;
+        agent.ResetActionGraph(false);
+        agent.BindNode(magic);
+        agent.Commit(null);
+        model.GetComponent<ParticleController>()?.magicAgent = agent;
+    }
+
+    private int EffectGuid(int primaryId) => primaryId != 0 ? primaryId : m_nParProjGUID++;
+
+    /// <summary>False only when there is a particle table and it lacks the id.</summary>
+    private bool TryFindEffect(int particleId, out AssetData_Particle.ParticleData? row) =>
+        (row = ParAsset?.GetData(particleId, 1)) is not null || ParAsset is null;
+
+    private bool TryBeginEventEffect(
+        BaseEventParameter parameter,
+        int particleId,
+        out int guid,
+        out AssetData_Particle.ParticleData? row
+    )
+    {
+        (guid, row) = (UsesEffects ? EffectGuid(0) : 0, null);
+        if (!UsesEffects || !TryFindEffect(particleId, out row))
+            return false;
+        parameter.assetFile = row?.FileName ?? parameter.assetFile;
+        return true;
+    }
+
+    private T EnrolEffect<T>(int guid)
+        where T : INode, new()
+    {
+        var effect = TakeNode<T>(guid);
+        TableOf(typeof(T)).Add(effect);
+        return effect;
+    }
+}

@@ -1,0 +1,164 @@
+namespace KV9;
+
+/// <summary>The registry of every scene node: makes, finds, updates and recycles them.</summary>
+public sealed partial class NodeManager : BaseSingleton<NodeManager>
+{
+    private const int TypeCount = (int)ENodeType.Num;
+    private const int FirstEffectGuid = 100_000_000;
+
+    private static readonly Dictionary<Type, ENodeType> TypeOfClass = new()
+    {
+        [typeof(BuildingNode)] = ENodeType.Building,
+        [typeof(Hero)] = ENodeType.Hero,
+        [typeof(Soldier)] = ENodeType.Solider,
+        [typeof(WorkerNode)] = ENodeType.Worker,
+        [typeof(ParticleNode)] = ENodeType.Particle,
+        [typeof(ProjectileNode)] = ENodeType.Projectile,
+        [typeof(MagicNode)] = ENodeType.Magic,
+        [typeof(TerrainNode)] = ENodeType.Terrain,
+        [typeof(LightningNode)] = ENodeType.Lightning,
+    };
+
+    private readonly NodeTable[] m_NodesList = [.. Enumerable.Range(0, TypeCount).Select(_ => new NodeTable())];
+
+    /// <summary>Nodes destroyed during a pass. They are not reused before it ends, as callers may still hold them.</summary>
+    private readonly List<INode> m_LockDestroyList = [];
+    private int m_LocalGeneGUID;
+    private int m_nParProjGUID = FirstEffectGuid;
+    private bool m_bLock;
+
+    private NodeManager() { }
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    public static int GetIndexByType(Type type) => (int)TypeOfClass.GetValueOrDefault(type, ENodeType.Base);
+
+    /// <summary>Counts down from -1; the servers' ids are positive.</summary>
+    public int CreateLocalGUID() => --m_LocalGeneGUID;
+
+    public void Update(float fFrameTime, bool bForceUpdate = false)
+    {
+        ExpireOneOfEachType();
+        for (var type = ENodeType.Building; type < ENodeType.Num; type++)
+            UpdateType(fFrameTime, type);
+    }
+
+    public void UpdateType(float fFrameTime, ENodeType type)
+    {
+        m_bLock = true;
+        foreach (var node in FindNodesOfType(type))
+            node.UpdateNode(fFrameTime);
+        m_bLock = false;
+        RetireDestroyed();
+    }
+
+    /// <summary>Called by every node as it is destroyed.</summary>
+    public void OnDestroy(INode node)
+    {
+        Game.OnDestroyNode(node);
+        m_FindCatchs.Clear();
+        if (m_bLock)
+            m_LockDestroyList.Add(node);
+        else
+            Retire(node);
+    }
+
+    public void RemoveNode(ENodeType type, int GUID)
+    {
+        m_FindCatchs.Clear();
+        if (FindNode(GUID, type) is { } node)
+            Retire(node);
+    }
+
+    /// <summary>Destroys every node, keeping them for reuse, and restarts the GUID counters.</summary>
+    public void ClearData(bool brepfab)
+    {
+        CheckRecycleTime();
+        (m_fLastCheckRecyleTime, m_LocalGeneGUID, m_nParProjGUID) = (0, 0, FirstEffectGuid);
+        foreach (var table in m_NodesList)
+            DestroyAll(table);
+        RetireDestroyed();
+        if (brepfab)
+            GC.Collect();
+    }
+
+    /// <summary>Destroys the nodes of one type without keeping them for reuse.</summary>
+    public void ClearNodes(ENodeType index)
+    {
+        RetireDestroyed();
+        DestroyAll(FindNodesOfType(index));
+        // What remains in the list was attached to them, and lies in other tables.
+        m_LockDestroyList.RemoveAll(node => GetIndexByType(node.GetType()) == (int)index);
+        RetireDestroyed();
+    }
+
+    public void ClearNodes(Type type) => ClearNodes((ENodeType)GetIndexByType(type));
+
+    public bool ReSetKey(INode? node, int newGUID) =>
+        node is not null && ReSetKey((ENodeType)GetIndexByType(node.GetType()), node.GUID, newGUID);
+
+    /// <summary>Moves a node to the id that the battle engine gave it. Refuses an id that is taken.</summary>
+    public bool ReSetKey(ENodeType type, int guid, int newGUID)
+    {
+        var table = FindNodesOfType(type);
+        if (table.ContainsKey(newGUID) || table.Find(guid) is not { } node)
+            return false;
+        table.Remove(guid);
+        node.GUID = newGUID;
+        table.Add(node);
+        if (Game.GetState() == EGameState.BATTLE_PLUNDER)
+        {
+            var clientId =
+                guid >= GlobalTypeDefine.GUID_OFFSET_VALUE ? guid - GlobalTypeDefine.GUID_OFFSET_VALUE : guid;
+            LuaSystem.CallTable(BaseNode.BattleScript, "ChangeBuildId", clientId, newGUID);
+        }
+        return true;
+    }
+
+    public void OffsetKeys(int offsetGUID)
+    {
+        for (var type = ENodeType.Building; type <= ENodeType.Solider; type++)
+        {
+            var table = FindNodesOfType(type);
+            var nodes = FindNodes(type);
+            table.Clear();
+            foreach (var node in nodes)
+            {
+                node.GUID += offsetGUID;
+                table.Add(node);
+            }
+        }
+        m_FindCatchs.Clear();
+    }
+
+    private NodeTable TableOf(Type nodeClass) => m_NodesList[GetIndexByType(nodeClass)];
+
+    private void DestroyAll(NodeTable table)
+    {
+        var wasLocked = m_bLock;
+        m_bLock = true;
+        foreach (var node in table)
+            if (!node.IsDestroyed)
+                node.DestroyForGood();
+        m_bLock = wasLocked;
+        table.Clear();
+        m_FindCatchs.Clear();
+    }
+
+    private void RetireDestroyed()
+    {
+        // A factory may have taken a node up again under its GUID.
+        foreach (var node in m_LockDestroyList)
+            if (node.IsDestroyed)
+                Retire(node);
+        m_LockDestroyList.Clear();
+    }
+
+    private void Retire(INode node)
+    {
+        var table = TableOf(node.GetType());
+        if (table.Find(node.GUID) == node)
+            table.Remove(node.GUID);
+        AddCatchs(node);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Varnholt.Client;
+
+public sealed partial class Soldier
+{
+    private const float TombSeconds = 4;
+    private const float TombSinkSeconds = 0.1f;
+    private const float AppearHeight = 0.5f;
+
+    /// <summary>Leaves a tombstone, which outlives the node.</summary>
+    public void PlayDeadEffect()
+    {
+        var grave = GetPosition();
+        MoveBaseMaker.Instance.GetEffect("Tombstone", tomb => RaiseTomb(tomb, grave));
+    }
+
+    /// <summary>Drops the soldier into place, with a puff where it lands.</summary>
+    public void AddAppearEffect()
+    {
+        if (displayNode?.Transform is not { } body)
+            return;
+        body.Position = m_pixelPos + Vector3.Up * AppearHeight;
+        body.TweenY(m_pixelPos.Y, Rng.Range(0.01f, 0.3f))
+            .SetEase(Ease.OutQuint)
+            .OnComplete(() => MoveBaseMaker.Instance.GetEffect("SoldierAppear", PlacePuff));
+
+        void PlacePuff(SceneObject puff)
+        {
+            puff.Transform.SetParent(body);
+            puff.Transform.Position = m_pixelPos;
+        }
+    }
+
+    private static void RaiseTomb(SceneObject tomb, Vector3 grave)
+    {
+        var stone = tomb.Transform;
+        stone.SetParent(GameInstance.getInstance().GetRoot());
+        (stone.LocalPosition, stone.Rotation) = (grave, Quaternion.Euler(0, Rng.Range(-30, 50), 0));
+        stone.TweenY(0, TombSinkSeconds).SetDelay(TombSeconds).OnComplete(() => deleteTomb(tomb));
+    }
+
+    private static void deleteTomb(SceneObject tomb) => PoolManager.getInstance().despawnGameObject(tomb);
+}
