@@ -19,4 +19,8 @@ public class BattleDelegate
     public bool HasTarget(nint hSceneHandle, ushort id) => false;
 
     public int GetObstacleInfo(nint hSceneHandle, short x, short z) => 0;
+
+    public bool IsCanPush(int posX, int posZ, byte camp) => true;
+
+    public bool IsTargetInSpellRange(nint hSceneHandle, int idSrc, int idTarget) => true;
 }

@@ -17,4 +17,6 @@ public sealed partial class BuildModuleForLua
     public static void SandBuildConsortiaHelp(int usBuildServerId, int usBuildBaseId, byte ucLevel, byte ucHelpType) { }
 
     public static Transform?[]? GetMainPanelResIcon() => null;
+
+    public static void BuildUpSpeed(int buildServerId, int itemId, byte isUseCredit, int itemNum) { }
 }

@@ -43,4 +43,6 @@ public partial class GameAIController : Component
     public void RemoveSkillOperateArea(int guid, bool cameraAction) { }
 
     public float GetParticleScale(INode? parent, int particleId, bool bIsHitEffect, bool bIsBuffEffect) => 1;
+
+    public static int BuildingShakeProbability;
 }

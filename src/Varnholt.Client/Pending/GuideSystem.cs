@@ -38,7 +38,7 @@ public partial class GuideSystem
 
     public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta) { }
 
-    public void OnLevelUp(int level, bool ID) { }
+    public void OnLevelUp(int level, int ID) { }
 
     public void OnCheckFinishTask() { }
 

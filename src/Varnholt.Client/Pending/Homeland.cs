@@ -19,4 +19,9 @@ public class Homeland : Module
     public float MinDistance => 70;
 
     public float MaxDistance => 100;
+
+    public SceneObject? ArrowRoot => null;
+    public SceneObject Grid => field = field.OrNull() ?? new SceneObject("BuildGrid");
+    public AnimationClip? TouchAnimation => null;
+    public DiyContextConfig? DiyContextConfigObj => null;
 }

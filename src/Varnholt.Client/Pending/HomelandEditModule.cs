@@ -10,4 +10,6 @@ public class HomelandEditModule : Module
         public byte PosZ;
         public byte Dir;
     }
+
+    public HomelandEditControll? EditController => null;
 }

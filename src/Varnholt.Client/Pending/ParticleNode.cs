@@ -16,4 +16,6 @@ public class ParticleNode : INode
     ) { }
 
     public void SetDuration(float fDuration) { }
+
+    public BaseNode? srcNode { get; set; }
 }

@@ -86,7 +86,10 @@ public sealed partial class GameInstance
         StartSceneGuide(guideSystem.prepareScene);
         if (!isGuiding())
         {
-            guideSystem.OnLevelUp(PlayerManager.getInstance().mySelf.Level, true);
+            guideSystem.OnLevelUp(
+                PlayerManager.getInstance().mySelf.Level,
+                (int)EBuildingTypeId.BuildingTypeId_CityCenter
+            );
             guideSystem.OnEnterBuildingNumCheck();
         }
         if (guideSystem.bLoginHomeFirst)

@@ -7,10 +7,10 @@ public class BaseAgent : PoolAbleComponent
     private const float ShortestPathSeconds = 0.01f;
 
     protected OptimizeDynamicNode? m_pOptimize;
+    protected bool m_bPathAnim;
 
     private SplineCurve? m_pPathCurve;
     private Curve? m_pSpeedCurve;
-    private bool m_bPathAnim;
     private float m_fPathAnimTime;
 
     public bool bFreezeAI

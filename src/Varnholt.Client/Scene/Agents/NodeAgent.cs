@@ -9,7 +9,8 @@ public partial class NodeAgent : BaseAgent
     /// <summary>Named points of the model, found before any child of the same name.</summary>
     public Transform[]? RefObjects;
 
-    private float m_fFrameDeta;
+    protected float m_fFrameDeta;
+
     private DistanceRTPC? m_RTPC;
 
     public Animator? animatorPtr

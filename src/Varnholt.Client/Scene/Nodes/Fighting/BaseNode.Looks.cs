@@ -12,7 +12,7 @@ public partial class BaseNode
 
     private static readonly Color HitFlashColor = new(1, 0.7f, 0.7f);
 
-    private Renderer[]? m_rendererList;
+    protected Renderer[]? m_rendererList;
     private Dictionary<Renderer, Color>? m_originalColorList;
     private bool m_bIsPlayingHitEffect;
     private bool m_bIsPlayingSKillHitEffect;

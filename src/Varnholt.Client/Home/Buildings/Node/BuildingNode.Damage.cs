@@ -1,0 +1,170 @@
+using static KV9.HomelandControll;
+
+namespace Varnholt.Client;
+
+// A building under attack: it burns, spills what it holds, and falls.
+public sealed partial class BuildingNode
+{
+    private const float BurnsBelowShare = 0.6f;
+    private const float BurntBrightness = 0.8f;
+    private const float DimmingSeconds = 1;
+    private const float DeathDelaySeconds = 0.2f;
+
+    private NodeRef<ParticleNode> m_fireEffect;
+    private float updateGrayscaleTime;
+    private NodeRef<ParticleNode> specificEffect;
+    private byte preMaxParticlePercent;
+    private bool m_deadDelay;
+    private bool m_bIsPlayEnergy;
+
+    public bool IsBurning { get; private set; }
+
+    public override void ModifyHP(
+        int hurtValue,
+        E_GameAttack_State hurtType,
+        INode? pSrcNode,
+        bool IsNormalAttack,
+        bool showPopText
+    )
+    {
+        float maxBeforeHit = MaxHP;
+        base.ModifyHP(hurtValue, hurtType, pSrcNode, IsNormalAttack || IsTrap(), showPopText);
+        if (Game.GetState() == EGameState.ARENA)
+        {
+            var isEnemy = Camp != Game.battle.CurrentSelfCamp;
+            UIToolsHelp.FunDataToLua("g_BattleNewLogic", "RefreshArenaHp", isEnemy, GetCurrentHP(), MaxHP);
+        }
+        if (IsDead)
+            return;
+
+        if (hurtValue > 0 && pSrcNode is Hero && Rng.Range(1, 100) < GameAIController.BuildingShakeProbability)
+            BuildAgnet?.SetDiyContextViewState(isUp: true, isSound: false);
+        if (!IsBurning && GetCurrentHP() < BurnsBelowShare * MaxHP)
+            StartFire();
+        Spill(BurstSize(hurtValue / maxBeforeHit));
+    }
+
+    /// <summary>A trap goes off at once; other buildings let the last blow be seen first.</summary>
+    public void NodeDeadDelay(bool isPlayEnergy)
+    {
+        m_bIsPlayEnergy = isPlayEnergy;
+        if (IsTrap())
+        {
+            NodeDead(false, isPlayEnergy);
+        }
+        else if (!m_deadDelay)
+        {
+            m_deadDelay = true;
+            TimeListenerManager.Instance.AddTimeListener(delayDeadHandle, DeathDelaySeconds, 1);
+        }
+    }
+
+    public override void NodeDead(bool isFly, bool isPlayEnergy)
+    {
+        RemoveFire();
+        base.NodeDead(false, true);
+        Game.DirtyShadowProjector();
+        bDirtyWallPier = false;
+        LeavePiers(Game.IsNowOnHomeLandState(isIncludeEditMode: true));
+
+        var isInView = BuildAgnet?.optimize?.isVisible() ?? true;
+        if (isInView && !IsTrap())
+            Explode();
+        BuildAgnet?.OnStateChange(EBuildingState.Bomb);
+        PlaySound(E_BuildSoundType.Destroy);
+        if (Game.GetState() == EGameState.BATTLE_LAB)
+            destroy();
+    }
+
+    public override void NodeRevive(int curHp)
+    {
+        base.NodeRevive(curHp);
+        BuildAgnet?.OnStateChange(EBuildingState.Normal);
+        Game.DirtyShadowProjector();
+        bDirtyWallPier = IsWall();
+    }
+
+    /// <summary>How many particles a hit knocks out of a factory, by the share of its health that the hit took.</summary>
+    private static byte BurstSize(float share) =>
+        share switch
+        {
+            > 0 and <= 0.15f => 10,
+            > 0.15f and <= 0.5f => 20,
+            _ => 30,
+        };
+
+    private void Spill(byte particles)
+    {
+        if (preMaxParticlePercent >= particles && specificEffect.Node is not null)
+            return;
+        preMaxParticlePercent = particles;
+        if (!IsFactory())
+            return;
+        var id = IsGoldFactory() ? BuildingParticles.HitGoldFactory : BuildingParticles.HitCrystalFactory;
+        specificEffect = PlayAtModel(id, particles);
+        PlaySound(E_BuildSoundType.Behit);
+    }
+
+    private void StartFire()
+    {
+        if (m_pData is null)
+            return;
+        IsBurning = true;
+        m_fireEffect = PlayAtModel(BuildingParticles.Fire(m_pData));
+        updateGrayscaleTime = 0;
+        TimeListenerManager.Instance.AddListener(Dim);
+    }
+
+    private void Dim(float dt)
+    {
+        updateGrayscaleTime += dt;
+        SetBrightness(Maths.Lerp(1, BurntBrightness, updateGrayscaleTime / DimmingSeconds));
+        if (updateGrayscaleTime >= DimmingSeconds)
+            TimeListenerManager.Instance.RemoveListener(Dim);
+    }
+
+    private void RemoveFire()
+    {
+        if (!IsBurning)
+            return;
+        IsBurning = false;
+        m_fireEffect.Node?.destroy();
+        TimeListenerManager.Instance.RemoveListener(Dim);
+        SetBrightness(1);
+    }
+
+    private void SetBrightness(float value)
+    {
+        foreach (var part in m_rendererList ?? [])
+            KVEngineUtil.SetObjectFloatParam(part, "_EimssiveIntensityRate", value);
+    }
+
+    private void Explode()
+    {
+        if (m_pData is null)
+            return;
+        if (ID != (int)EBuildingTypeId.BuildingTypeId_NewWall5)
+        {
+            PlayAtModel(BuildingParticles.Explosion(m_pData));
+            return;
+        }
+        var yaw = QuarterTurns.IsCrosswise(m_fDiyAngle) ? 0 : QuarterTurns.Degrees;
+        PlayAtModel(
+            BuildingParticles.LongWallExplosion,
+            onReady: effect => effect.logic.OrNull()?.Transform.EulerAngles = new Vector3(0, yaw, 0)
+        );
+    }
+
+    private void delayDeadHandle(float dt)
+    {
+        m_deadDelay = false;
+        NodeDead(false, m_bIsPlayEnergy);
+    }
+
+    private void CancelDelayedDeath()
+    {
+        if (m_deadDelay)
+            TimeListenerManager.Instance.RemoveTimeListener(delayDeadHandle);
+        m_deadDelay = false;
+    }
+}

@@ -1,0 +1,88 @@
+namespace KV9;
+
+// The one widget that shows. It comes from the anchored HUD's cache, and goes back there.
+public sealed partial class BuildingUIViewHelper
+{
+    private const float ScaleTolerance = 0.01f;
+
+    private Base3dTo2dType m_shownType;
+
+    public Base3dTo2d? Shown { get; private set; }
+
+    private static GoPosi3dTo2dHelper Hud => GoPosi3dTo2dHelper.getInstance();
+
+    public void SetStorePaoPaoIsFull(bool b) => (Shown as PaoPao)?.SetIsFull(b);
+
+    public void SetBuildLevel(byte level) => (Shown as BuildNameUI)?.SetLv(level);
+
+    public void SetGuildHelpPaoPaoScale(Vector3 scale)
+    {
+        var widget = (Shown as GuildHelpPaoPao)?.GetTrIn2d();
+        if (widget is not null && MathF.Abs(widget.LocalScale.X - scale.X) > ScaleTolerance)
+            widget.LocalScale = scale;
+    }
+
+    /// <summary>The name; a barracks adds how much of its space is taken.</summary>
+    private static string? TitleOf(BuildingNode node)
+    {
+        var name = LangHandle.GetText(node.assetData?.NameId ?? 0);
+        return node.IsBarrack()
+            ? $"{name}({SpaceTaken(node)}/{node.BrickValue(E_BricksFunctionType.Space) ?? 0})"
+            : name;
+    }
+
+    private static int SpaceTaken(BuildingNode barracks)
+    {
+        var soldiers = AssetDataManager.Instance.GetData<AssetData_Soldier>();
+        var garrison = PlayerManager.getInstance().mySelf.DictBarrcksInfo.GetValueOrDefault(barracks.GUID);
+        return garrison?.ListKvData.Sum(troop => troop.Value * (soldiers?.GetData(troop.Key)?.Space ?? 0)) ?? 0;
+    }
+
+    private static Base3dTo2d? Create(Base3dTo2dType type, BuildingNode node) =>
+        type switch
+        {
+            Base3dTo2dType.VipUpdatePaoPao => Hud.CreateVipUpdatePaoPao(node),
+            Base3dTo2dType.GuildHelpPaoPao => Hud.CreateGuildHelpPaoPao(node),
+            Base3dTo2dType.PaoPao => CreateResourceBubble(node),
+            Base3dTo2dType.SmallPaoPao => Hud.CreateSmallBuildingPaoPao(node),
+
+            // The time bar of a running timer stands where the name would.
+            Base3dTo2dType.BuildNameTitle when node is { m_bInUpgrade: false, BuildAgnet: { } agent } =>
+                Hud.CreateBuildNameUI(agent.SceneObject, Vector3.Up * node.NodeHeight),
+            _ => null,
+        };
+
+    private static PaoPao? CreateResourceBubble(BuildingNode node)
+    {
+        node.CheckIsCanBatCollect(out _, out var isFull);
+        var bubble = Hud.CreateBuildingPaoPao(node);
+        bubble?.SetIsFull(isFull);
+        return bubble;
+    }
+
+    private void Show(Base3dTo2dType type)
+    {
+        if (type != m_shownType)
+            RemoveWidget();
+        if (m_pNode is not { } node)
+            return;
+        m_shownType = type;
+        switch (Shown ??= Create(type, node))
+        {
+            case SmallPaoPao tip:
+                tip.TypeId = m_stateTextId;
+                break;
+            case BuildNameUI name:
+                name.SetText(TitleOf(node));
+                name.SetLv(node.level);
+                break;
+        }
+    }
+
+    private void RemoveWidget()
+    {
+        if (Shown is not null)
+            Hud.ReSpawnBuildingKitObj(Shown);
+        Shown = null;
+    }
+}

@@ -1,0 +1,34 @@
+namespace KV9;
+
+/// <summary>What the builders of piers share: the table of pier models, and a root for those in the scene.</summary>
+public abstract class PierBuilder(string rootName)
+{
+    private SceneObject? m_PierRoot;
+
+    /// <summary>Nothing is built until this is set.</summary>
+    public AssetData_WallPier? assetData { protected get; set; }
+
+    protected static GameInstance Game => GameInstance.getInstance();
+
+    protected static BuildingMark Marks => Game.buildingMark;
+
+    /// <summary>Removes every pier, and the root.</summary>
+    public virtual void Clear()
+    {
+        Lifetime.Destroy(m_PierRoot);
+        m_PierRoot = null;
+    }
+
+    protected static BuildingNode? BuildingAt(int x, int z) =>
+        NodeManager.getInstance().FindNode<BuildingNode>(Marks.GetBuildingMark(x, z).guid);
+
+    protected SceneObject? SpawnModel(string file, Vector3 position, float yaw)
+    {
+        if (m_PierRoot.IsMissing())
+            m_PierRoot = new SceneObject(rootName, Game.GetSpawnRoot());
+        var model = ModelFiles.SpawnUnder(m_PierRoot.Transform, file);
+        model?.Transform.Position = position;
+        model?.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        return model;
+    }
+}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class BuildPaoPaoScaleTween
-{
-    public BuildPaoPaoScaleTween(float tweenTime) { }
-}

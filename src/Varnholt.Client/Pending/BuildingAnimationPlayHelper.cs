@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class BuildingAnimationPlayHelper
-{
-    public void PlayLaboratoryWork(BuildingAnimationType type) { }
-}

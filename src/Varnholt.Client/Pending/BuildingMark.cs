@@ -1,8 +1,0 @@
-namespace KV9;
-
-public class BuildingMark
-{
-    public void ClearBuildingMark() { }
-
-    public MarkData GetBuildingMark(int x, int z) => default;
-}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class CastleGuidFlager : Component
+{
+    public void ApplayDiyFlag(int flagId) { }
+}

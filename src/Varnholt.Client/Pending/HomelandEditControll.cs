@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class HomelandEditControll
+{
+    public void SetEdited() { }
+}

@@ -1,0 +1,8 @@
+namespace KV9;
+
+public class LODNode : Component
+{
+    public void Insert() { }
+
+    public void Remove() { }
+}

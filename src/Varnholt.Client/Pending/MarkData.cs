@@ -1,6 +1,0 @@
-namespace KV9;
-
-public struct MarkData
-{
-    public int guid;
-}

@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class TrapBorderPierLiner
-{
-    public AssetData_WallPier? assetData { get; set; }
-}
