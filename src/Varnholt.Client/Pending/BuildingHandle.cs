@@ -22,4 +22,6 @@ public static partial class BuildingHandle
     ) => false;
 
     public static void Request_MSG_REQUEST_BUILDING_MOVE(BuildingNode? node) { }
+
+    public static void Req_MSG_REQUEST_GAIN_BUILDING_RES_BATCH(int guid, List<ushort> list) { }
 }

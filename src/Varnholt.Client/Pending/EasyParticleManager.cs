@@ -5,4 +5,8 @@ public class EasyParticleManager
     public EasyParticleManager(Transform? parentTf) { }
 
     public void ForceUpdate(float fFrameTime) { }
+
+    public void OnEnter() { }
+
+    public void OnExit() { }
 }

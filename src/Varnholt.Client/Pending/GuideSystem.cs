@@ -57,4 +57,8 @@ public partial class GuideSystem
     public void OnPlayHeroSkill(int skillId) { }
 
     public void OnCreateBattleObject(NodeManager.ENodeType type, int baseId) { }
+
+    public void OnBuildingSelectChange() { }
+
+    public void OnBuildingSelect(BuildingNode node) { }
 }

@@ -11,4 +11,6 @@ public class OutlineCombine : Component
     public void SetMaterial(Material mat) { }
 
     public void Clear() { }
+
+    public void SetColor(Color color) { }
 }

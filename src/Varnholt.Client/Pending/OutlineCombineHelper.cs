@@ -13,4 +13,8 @@ public class OutlineCombineHelper
     public void ShowGridMesh(bool bShow, bool bDirty) { }
 
     public void Draw() { }
+
+    public void CreateAllBuildingTerrainGrid(bool bIngoreSelect, bool bIngoreMove) { }
+
+    public void SetBuildingAreaVisible(bool visible, bool isNeeUpdateBuildingArea, float delay, int loop) { }
 }

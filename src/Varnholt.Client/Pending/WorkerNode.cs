@@ -28,4 +28,8 @@ public class WorkerNode : BaseNode
     public void OnLoadFinishCarrier(INode node) { }
 
     public void MoveRandomInHomeland() { }
+
+    public void BuildingMove(int buildingIndexId) { }
+
+    public void InitBuilding(List<BuildingNode> pBuildList) { }
 }

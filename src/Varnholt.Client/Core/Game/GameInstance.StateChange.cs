@@ -125,7 +125,7 @@ public sealed partial class GameInstance
             case EGameState.NIEBIE_DUNGEON:
                 Sdk?.SendFirebaseAnalyticsEvent(nameof(E_GoogleAnalyticsEvent.tutorial_begin), "");
                 break;
-            case EGameState.HOMELAND_EDIT when BuildEditInterface.EditType == ShowType.NORMAL:
+            case EGameState.HOMELAND_EDIT when BuildEditInterface.EditType == BuildEditInterface.ShowType.NORMAL:
                 BuildEditInterface.SetCurrentTexture();
                 break;
         }

@@ -12,7 +12,7 @@ public class SceneSetting : Component
     public SceneObject?[] Objects = [];
     public short BuildMixRuinGroupId;
 
-    private Module? OwnModule => GameInstance.getInstance().GetModuleByState(GetState());
+    protected virtual Module? OwnModule => GameInstance.getInstance().GetModuleByState(GetState());
 
     public virtual EGameState GetState() => EGameState.NONE;
 

@@ -13,6 +13,7 @@ public sealed partial class ORVUploadUtil : Component
 
     /// <summary>A shorter answer is the service's word for a missing file.</summary>
     private const int ShortestFile = 50;
+    private const int NotFound = 404;
     private const int LayoutSlots = 6;
 
     private static ORVUploadUtil? m_instance;
@@ -65,7 +66,11 @@ public sealed partial class ORVUploadUtil : Component
     }
 
     public void DownLoadFildData(string? url, Action<bool, byte[]?>? DownloadComplete) =>
-        StartRoutine(DownLoadFileConroute(url, DownloadComplete));
+        Download(url, (_, file) => DownloadComplete?.Invoke(file is not null, file));
+
+    /// <summary>The callback is told whether the service answered, and is given the file if there is one.</summary>
+    public void Download(string? url, Action<bool, byte[]?> onComplete) =>
+        StartRoutine(DownLoadFileConroute(url, onComplete));
 
     /// <summary>Blanks the layout slots, which an earlier player with this id may have filled.</summary>
     public void ClearBuildingDataForNewBie() => StartRoutine(ClearFileConroute());
@@ -100,12 +105,12 @@ public sealed partial class ORVUploadUtil : Component
         }
     }
 
-    private static IEnumerator DownLoadFileConroute(string? url, Action<bool, byte[]?>? onComplete)
+    private static IEnumerator DownLoadFileConroute(string? url, Action<bool, byte[]?> onComplete)
     {
         using var request = string.IsNullOrEmpty(url) ? null : HttpTransfer.Get(url);
         yield return request;
         var file = request is { Succeeded: true, Text.Length: >= ShortestFile } ? request.Bytes : null;
-        onComplete?.Invoke(file is not null, file);
+        onComplete(request is { Succeeded: true } or { StatusCode: NotFound }, file);
     }
 
     private static IEnumerator ClearFileConroute()

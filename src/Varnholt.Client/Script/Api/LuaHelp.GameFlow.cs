@@ -83,9 +83,10 @@ public static partial class LuaHelp
 
     public static void HomelandEditorEye(bool state) => Game.homeLand.EnterVisualCamera(state);
 
-    public static void SetBuildEditHomeModel() => BuildEditInterface.EditType = ShowType.NORMAL;
+    public static void SetBuildEditHomeModel() => BuildEditInterface.EditType = BuildEditInterface.ShowType.NORMAL;
 
-    public static void SetBuildEditMosterModel() => BuildEditInterface.EditType = ShowType.MonsterAttackCity;
+    public static void SetBuildEditMosterModel() =>
+        BuildEditInterface.EditType = BuildEditInterface.ShowType.MonsterAttackCity;
 
     /// <summary>Renders the current layout into the picture of the editor's active slot.</summary>
     public static void SetTextureByMonster()

@@ -1,0 +1,130 @@
+namespace Varnholt.Client;
+
+/// <summary>Stands between the layout editor's panel and its scene, which never call each other directly.</summary>
+public static partial class BuildEditInterface
+{
+    internal const string PanelName = "BuildingEdit";
+    private const int PanelScreen = 1;
+
+    static BuildEditInterface() => GameLoop.Resetting += Reset;
+
+    /// <summary>The two layouts that a base has.</summary>
+    public enum ShowType
+    {
+        NORMAL = 1,
+        MonsterAttackCity,
+    }
+
+    /// <summary>The buttons of a selected building.</summary>
+    public enum SubBtnType
+    {
+        Delete = 1,
+        Recovery,
+        BatchSelection,
+        Rotate,
+        Confirm,
+        Cancel,
+    }
+
+    /// <summary>The buttons of the direction pad.</summary>
+    public enum AllMovediDection
+    {
+        Right = 1,
+        Up,
+        Left,
+        Down,
+    }
+
+    public static ShowType EditType { get; set; } = ShowType.NORMAL;
+    public static bool BuildEdit_OPEN { get; set; }
+
+    public static Action<BuildingData>? CreateBuilding { get; private set; }
+    public static Action<SubBtnType>? BuildingOperation { get; private set; }
+    public static Action<bool>? RemoveMode { get; private set; }
+    public static Action<bool>? RemoveAll { get; private set; }
+    public static Action<AllMovediDection>? AllBuildMove { get; private set; }
+    public static Action? BeginAllMove { get; private set; }
+
+    /// <summary>The shifting has ended; true keeps it.</summary>
+    public static Action<bool>? AllMoveCancel { get; private set; }
+    public static Action<bool>? BuildAllSave { get; private set; }
+
+    private static BuildEditControl? EditPanel => BuildEditControl.Instance;
+    private static Player Me => PlayerManager.getInstance().mySelf;
+
+    public static void ShowBuildEdit()
+    {
+        EndChange();
+        UIUtility.ShowPanel(PanelScreen, PanelName);
+        BuildEdit_OPEN = true;
+    }
+
+    public static void SetBuildDirEnable(AllMovediDection type, bool enable) => EditPanel?.SetDirEnable(type, enable);
+
+    public static void ShowSubBtn(BuildingData? data, bool isCreateWall, bool isForce, bool needRotation)
+    {
+        if (data is not null)
+            EditPanel?.ShowSubBtn(data, isCreateWall, isForce, needRotation);
+    }
+
+    public static void CloseSubBtn() => EditPanel?.CloseSubBtn();
+
+    public static void InsertBuildToButtom(BuildingData? data)
+    {
+        if (data is not null)
+            EditPanel?.InsertBuildToButtom(data);
+    }
+
+    public static void SelectedSameBuild(BuildingData builddata) => EditPanel?.FindSameBuild(builddata);
+
+    public static void ClearnBottomBord() => EditPanel?.CleanBottomData();
+
+    public static void RemoveBuildFormBord(int buildIndexId) => EditPanel?.RemoveBuildFromBord(buildIndexId);
+
+    public static int GetResidueWall(int level) => EditPanel?.GetLastWallNum(level) ?? 0;
+
+    public static int GetResidueBaseId(int level, int baseId) => EditPanel?.GetLastNumByBaseId(level, baseId) ?? 0;
+
+    public static void PutAllInBottomBord() => EditPanel?.PutAllInBottomBord();
+
+    /// <summary>Hands the panel's events to a controller, or to nobody.</summary>
+    internal static void Bind(HomelandEditControll? editor)
+    {
+        CreateBuilding = null;
+        BuildingOperation = null;
+        RemoveMode = RemoveAll = AllMoveCancel = BuildAllSave = null;
+        AllBuildMove = null;
+        BeginAllMove = null;
+        if (editor is null)
+            return;
+
+        CreateBuilding = editor.OnCreateBuilding;
+        BuildingOperation = editor.OnUIButtonClick;
+        RemoveMode = editor.SetRecoverBuildingNodeMode;
+        RemoveAll = editor.RecoverAllCanEditBuildeNodeForBtn;
+        AllBuildMove = editor.OnMoveAllToDirection;
+        BeginAllMove = editor.SaveTempPosiBeforeAllMove;
+        AllMoveCancel = editor.CancelBatMoveData;
+        BuildAllSave = editor.SaveBatMoveData;
+    }
+
+    internal static List<BuildingData> RecordsOf(ShowType kind) =>
+        kind == ShowType.NORMAL ? Me.buildingData : Me.buildingData_Monster;
+
+    internal static List<BuildingData> MovableRecords(ShowType kind) =>
+        RecordsOf(kind).FindAll(record => !AssetData_Building.IsTree(record.data.usBuildingBaseId));
+
+    /// <summary>The places that the server holds.</summary>
+    internal static List<HomelandEditModule.NewPosVo> LiveLayout(ShowType kind) =>
+        MovableRecords(kind).ConvertAll(HomelandEditModule.NewPosVo.Of);
+
+    private static void Reset()
+    {
+        Bind(null);
+        EndChange();
+        EditType = ShowType.NORMAL;
+        BuildEdit_OPEN = false;
+        texture = Monstertexture = null;
+        Slots = new();
+    }
+}

@@ -1,0 +1,125 @@
+using static Varnholt.Client.BuildEditInterface;
+
+namespace KV9;
+
+/// <summary>What only the layout editor does to buildings; selecting and dragging are the touch controller's.</summary>
+public sealed partial class HomelandEditControll
+{
+    /// <summary>Any movement large enough for the touch controller to act on.</summary>
+    private static readonly Vector2 Nudge = new(0.5f, 0.5f);
+
+    /// <summary>Whether a building just pulled out of the bag follows a touch that began on the panel.</summary>
+    private bool m_isForceToMove;
+
+    /// <summary>Whether a tapped building goes straight into the bag.</summary>
+    private bool m_IsTouchToRemoveMode;
+    private bool m_bTouchEndCheck;
+
+    /// <summary>Whether the layout differs from what was saved.</summary>
+    public bool IsEdited { get; private set; }
+
+    private static GameInstance Game => GameInstance.getInstance();
+    private static NodeManager Nodes => NodeManager.getInstance();
+    private static Player Me => PlayerManager.getInstance().mySelf;
+    private static HomelandControll Touch => Global.getHomelandController;
+
+    public void OnEnter()
+    {
+        Touch.SetSelect(null);
+        CloseSubBtn();
+    }
+
+    public void OnDestroy()
+    {
+        TimeListenerManager.Instance.RemoveTimeListener(PlaceLayout);
+        m_tween.Destroy();
+        m_listNeighber.Clear();
+    }
+
+    public void SetEdited() => IsEdited = true;
+
+    public void ForceUpdate()
+    {
+        if (m_isForceToMove)
+            Touch.OnTouchMove(0, Input.MousePosition, Nudge, 0);
+    }
+
+    public void OnTouchBegin() => m_bTouchEndCheck = MulTouchGesture.Instance is not { isUITouch: true };
+
+    /// <summary>Comes after the touch controller has handled the same end.</summary>
+    public void OnTouchEnd()
+    {
+        if (m_isForceToMove && Touch.selecting is { } dropped && IsPlacedInRuns(dropped))
+            ContinueRun(dropped, isConfirmation: false);
+        m_isForceToMove = false;
+        if (!m_bTouchEndCheck)
+            return;
+
+        m_bTouchEndCheck = false;
+        if (Touch.selecting is not { } selected)
+            CloseSubBtn();
+        else if (m_IsTouchToRemoveMode)
+            recoverBuildingNodeToBagState(selected);
+        else if (selected.IsTree() && selected.spareTime > 0)
+            return;
+        else
+            OfferButtons(selected);
+
+        CheckAllDirectionCanMove();
+        RebuildMarks();
+    }
+
+    public void OnUIButtonClick(SubBtnType type)
+    {
+        switch (type)
+        {
+            case SubBtnType.Delete:
+                Touch.selecting?.DelBuildingSendMsg(0);
+                break;
+            case SubBtnType.Recovery:
+                recoverBuildingNodeToBagState(Touch.selecting);
+                break;
+            case SubBtnType.BatchSelection:
+                Touch.TrySelectAllWallLine();
+                ShowSubBtn(Touch.selecting?.GetSelfBuildingData(), false, isForce: true, needRotation: true);
+                break;
+            case SubBtnType.Rotate:
+                Touch.TryRotateWallLine();
+                DelayDirtyShadowProjector();
+                RebuildMarks();
+                break;
+            case SubBtnType.Confirm when m_autoWallNode is { } proposed:
+                Touch.SetSelect(proposed);
+                ContinueRun(proposed, isConfirmation: true);
+                break;
+            case SubBtnType.Cancel:
+                recoverBuildingNodeToBagState(m_autoWallNode);
+                m_autoWallNode = null;
+                break;
+        }
+    }
+
+    /// <summary>In the editor, buildings do not keep the occupancy map up to date themselves.</summary>
+    private static void RebuildMarks() => Global.buildingMark.ReSet(true);
+
+    private static void RejoinWalls()
+    {
+        RebuildMarks();
+        Game.wallPierLinker.CheckUpdate();
+        Game.wallBorderPierLinker.CheckUpdate();
+    }
+
+    private static void DelayDirtyShadowProjector() =>
+        MainThreadDispatcher.ForcePushToDelegateList(() => Game.DirtyShadowProjector(0));
+
+    private void OfferButtons(BuildingNode selected)
+    {
+        if (selected.IsWall() && selected.CheckCanInput())
+            RejoinWalls();
+
+        var record = selected.GetSelfBuildingData();
+        ShowSubBtn(record, false, false, false);
+        if (record is not null && selected.GetPosition().XZ != new Vector2(record.data.usPosX, record.data.usPosZ))
+            IsEdited = true;
+    }
+}

@@ -1,0 +1,42 @@
+namespace KV9;
+
+// Turning the camera to buildings, and the editor's fixed view.
+public partial class Homeland
+{
+    /// <summary>The range of camera distances over which the buildings' widgets scale.</summary>
+    public float MinDistance = 70;
+    public float MaxDistance = 100;
+
+    /// <param name="guid">A base id: the first building of that kind is looked at.</param>
+    public void LookAtBuilding(int guid) => LookAtBuilding(Nodes.FindByID<BuildingNode>(guid, true));
+
+    public void LookAtBuilding(BuildingNode? node)
+    {
+        if (node is not null)
+            BaseSurvey.LookAt(node.GetCenterPosition(), GlobalSetting.Instance.fClickFocusBuildingTween);
+    }
+
+    public override void OnCameraChangeLookDistance(float distance)
+    {
+        foreach (var node in Nodes.FindNodesOfType(NodeManager.ENodeType.Building))
+            (node as BuildingNode)?.BuildAgnet?.OnCameraChangeLookDistance(distance);
+        foreach (var node in Nodes.FindNodesOfType(NodeManager.ENodeType.Hero))
+            (node as Hero)?.OnCameraChangeLookDistance(distance);
+    }
+
+    /// <summary>Turns the camera square to the grid and locks its yaw, or turns it back and frees it.</summary>
+    public void EnterVisualCamera(bool bVisual)
+    {
+        if (CameraController.Instance is not { } rig || rig.bCanYaw != bVisual)
+            return;
+
+        rig.bCanYaw = !bVisual;
+        var (free, square) = (-rig.GetYaw(), -GlobalSetting.Instance.EditorVisualYaw);
+        CurveKey[] turn =
+        [
+            new(0, bVisual ? free : square, 0, 0),
+            new(GlobalSetting.Instance.EditorVisualTweenTime, bVisual ? square : free, 0, 0),
+        ];
+        rig.PlayPYDF(CameraController.EPYDFValueType.Yaw, turn);
+    }
+}

@@ -1,0 +1,50 @@
+namespace Varnholt.Client;
+
+/// <summary>The ground of a base, which brings its navigation mesh.</summary>
+public sealed class TerrainNode : INode
+{
+    public TerrainDiyData? terrainData { get; set; }
+    public bool initedNavMesh { get; private set; }
+
+    public Transform? GetDIYRoot() => displayNode.OrNull()?.Transform;
+
+    public void UpdateTransform() => Agent?.UpdateTransform(true);
+
+    /// <summary>Loads the navigation file; without one, the terrain's blocks serve as the mesh.</summary>
+    public void InitLoadNavMesh(bool bRefreshBuilding)
+    {
+        if (initedNavMesh || GameInstance.getInstance().getTemporaryNavigaion().OrNull() is not { } navigation)
+            return;
+        if (AssetDataManager.Instance.GetData<AssetData_Terrain>() is not { } table)
+            return;
+
+        navigation.clearAll();
+        foreach (var (index, block) in table.getDatas().Values.Index())
+            navigation.addSpaceCell(block.position, block.size, bNavCoord: true, bClear: index == 0);
+        SetPosition(navigation.startPos, false);
+
+        if (!LoadFile(navigation, table.DefaultNavigaion))
+        {
+            navigation.SyncNavMeshData();
+            if (bRefreshBuilding)
+                NodeManager.getInstance().UpdateBuildingObstacle();
+        }
+        initedNavMesh = true;
+    }
+
+    public override void destroy()
+    {
+        base.destroy();
+        initedNavMesh = false;
+    }
+
+    private static bool LoadFile(NavigationAgent navigation, string name) =>
+        name.Length > 0
+        && navigation.loadNavBlockFromMemory(
+            KV9.AssetLoader.GetRootUserPath() + name,
+            Vector3.Zero,
+            bBlock: false,
+            bRefresh: true,
+            bNavCoord: true
+        );
+}

@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class HomelandEditControll
-{
-    public void SetEdited() { }
-}

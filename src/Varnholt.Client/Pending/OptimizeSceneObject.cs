@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class OptimizeSceneObject : Component
+{
+    public Action<bool>? SetOptimizeCallBack { get; set; }
+}

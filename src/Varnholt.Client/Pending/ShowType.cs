@@ -1,7 +1,0 @@
-namespace Varnholt.Client;
-
-public enum ShowType
-{
-    NORMAL,
-    MonsterAttackCity,
-}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class TerrainNode : INode
-{
-    public TerrainDiyData? terrainData { get; set; }
-}

@@ -1,0 +1,84 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+public sealed partial class Game
+{
+    public BuildingNode? Selected => GameInstance.getInstance().homeLand.controller.selecting;
+
+    public List<BuildingNode> Buildings => BaseSurvey.Buildings();
+
+    /// <summary>The first building of a kind.</summary>
+    public BuildingNode Building(BuildingKind kind) =>
+        Buildings.Where(building => building.ID == (int)kind).MinBy(node => node.GUID)!;
+
+    /// <summary>Where a point of the scene is on the screen.</summary>
+    public Vector2 PointOf(Vector3 world) => CameraController.Instance!.curCamera!.WorldToScreenPoint(world).XY;
+
+    /// <summary>Replaces an account's base before it logs in. The buildings get GUIDs from 1, in their order.</summary>
+    public void GiveBase(long account, IEnumerable<(BuildingKind Kind, int X, int Z)> buildings)
+    {
+        lock (Server.Realm.Gate)
+        {
+            var owned = Server.Realm.Accounts.GetOrCreate(account).Buildings;
+            owned.Clear();
+            foreach (var (kind, x, z) in buildings)
+                owned.Add(
+                    new MSG_BUILDING_NODE
+                    {
+                        usBuildingId = (ushort)(owned.Count + 1),
+                        usBuildingBaseId = (ushort)kind,
+                        usPosX = (byte)x,
+                        usPosZ = (byte)z,
+                        ucLevel = 1,
+                    }
+                );
+        }
+    }
+
+    public MSG_BUILDING_NODE OnServer(int guid, long account = Accounts.Veteran)
+    {
+        lock (Server.Realm.Gate)
+            return Server
+                .Realm.Accounts.GetOrCreate(account)
+                .Buildings.Single(building => building.usBuildingId == guid);
+    }
+
+    /// <summary>Brings a point of the base to the middle of the screen, clear of the controls.</summary>
+    public async Task LookAt(Vector3 point)
+    {
+        BaseSurvey.LookAt(point);
+        await Seconds(2 * BaseSurvey.GlanceSeconds);
+    }
+
+    public Task TapBuilding(BuildingKind kind) => TapBuilding(Building(kind));
+
+    public async Task TapBuilding(BuildingNode building)
+    {
+        await LookAt(building.GetCenterPosition());
+        await Click(PointOf(building.GetCenterPosition()));
+        await Frames(2);
+    }
+
+    /// <summary>Drags the selected building by some cells.</summary>
+    public async Task DragSelected(int x, int z)
+    {
+        // A quarter cell further, so that the drop does not lie on the border between two cells.
+        var hold = Selected!.GetCenterPosition();
+        var drop = PointOf(hold + new Vector3(x + 0.25f, 0, z + 0.25f));
+        await PressAt(PointOf(hold));
+        await MoveTo(drop);
+        await MoveTo(drop + Vector2.UnitX, frames: 1);
+        await Release();
+        await Frames(2);
+    }
+
+    public async Task ChangeState(EGameState state)
+    {
+        GameInstance.getInstance().ChangeState(state);
+        await Until(() => !GameInstance.getInstance().isLoading());
+    }
+}

@@ -1,0 +1,215 @@
+using System.Net;
+using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+using static Varnholt.Sandbox.BuildingKind;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The layout editor, from the bag to the slots that outlast a restart.</summary>
+internal static class LayoutScenario
+{
+    private const int HallGuid = 1;
+    private const string Confirm = "AlertPanel/Confirm";
+    private const string Saved = "The layout has been saved.";
+    private const string Copied = "The layout has been copied.";
+    private const string Refused = "This layout can't be used.";
+
+    private static LayoutSlots Slots => BuildEditInterface.Slots;
+
+    [Scenario("layout")]
+    private static async Task LayoutsAreEditedSavedAndUsed(Game game)
+    {
+        var walls = Enumerable.Range(30, 3).Select(x => (Wall, x, 38));
+        game.GiveBase(Accounts.Veteran, [(TownHall, 29, 29), (GoldMine, 22, 30), (Tree, 30, 25), .. walls]);
+        await game.LogIn();
+        await OpenEditor(game);
+        await game.Shot("slots");
+
+        await ShiftUntilATreeBlocks(game);
+        await Copy(game, from: 0, to: 2);
+        await game.Until(() => game.ShowsText(Copied));
+        await BagAllAndPlaceAgain(game);
+        await UseTheNewLayout(game);
+
+        await game.Tap("BuildingEdit/CloseBtn");
+        await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading());
+        AssertSceneMatchesServer(game);
+        await game.Shot("home");
+    }
+
+    [Scenario("layout", Act = 2)]
+    private static async Task SlotsComeBackAfterARestart(Game game)
+    {
+        await game.LogIn();
+        await OpenEditor(game);
+        Assert.Equal([false, true, false], Slots.Of(BuildEditInterface.ShowType.NORMAL).Select(slot => slot.IsInUse));
+        Assert.True(Slots[2] is { IsComplete: true, Picture.Width: 280 });
+        await game.Shot("restored");
+
+        await Copy(game, from: 2, to: 1);
+        await game.Until(() => game.OnServer(HallGuid) is { usPosX: 29, usPosZ: 27 } && game.ShowsText(Copied));
+    }
+
+    [Scenario("layout-trouble")]
+    private static async Task NothingIsLostToRefusalsOrAFailingStorage(Game game)
+    {
+        // More walls than fit into one pack, and one of them at the edge of the map.
+        var walls = Enumerable.Range(0, 130).Select(i => (Wall, 10 + i % 26, 40 + i / 26 * 2));
+        game.GiveBase(Accounts.Veteran, [(TownHall, 29, 29), (Wall, 62, 30), .. walls]);
+        await game.LogIn();
+
+        var uploads = 0;
+        game.Server.Web.Intercept = call =>
+        {
+            uploads += call.Form["Name"].EndsWith("-0.gz", StringComparison.Ordinal) ? 1 : 0;
+            return call.Path.StartsWith("/protracted", StringComparison.Ordinal)
+                ? WebAnswer.Refusal(HttpStatusCode.BadGateway)
+                : null;
+        };
+        await OpenEditor(game);
+        await game.Seconds(1);
+        Assert.Equal(0, uploads);
+
+        await Copy(game, from: 0, to: 1);
+        await game.Until(() => game.ShowsText(LangHandle.GetText(2738)!));
+        game.Server.Web.Intercept = null;
+
+        await TheMapsEdgeStopsTheWholeShift(game);
+        await ARefusedCopyChangesNothing(game);
+    }
+
+    private static async Task ShiftUntilATreeBlocks(Game game)
+    {
+        await Edit(game, slot: 0);
+        await game.Shot("editing");
+        await game.Tap("AllMove");
+        for (var step = 0; step < 3; step++)
+            await game.Tap("left_btn");
+        Assert.Equal(27, game.Building(TownHall).GetCellZ());
+        Assert.Equal(36, game.Building(Wall).GetCellZ());
+        Assert.True(game.ShowsText("Something is in the way."));
+        await game.Shot("blocked");
+
+        await game.Tap("save_btn");
+        await Save(game);
+        Assert.Equal(27, game.OnServer(HallGuid).usPosZ);
+    }
+
+    private static async Task BagAllAndPlaceAgain(Game game)
+    {
+        await Edit(game, slot: 0);
+        await game.Tap("RemoveAll");
+        Assert.Equal((int)Tree, Assert.Single(game.Buildings).ID);
+        await game.Tap("RPanel/Btn_1");
+        Assert.True(game.ShowsText("Place every building before you save the layout in use."));
+        await game.Shot("bag");
+        await game.Tap("RPanel/Btn_4");
+        await game.Tap(Confirm);
+
+        await Edit(game, slot: 1);
+        await PullOut(game, TownHall, new Vector3(33, 0, 34));
+        await PullOut(game, GoldMine, new Vector3(33, 0, 42));
+        await PullOut(game, Wall, new Vector3(27, 0, 32));
+        await game.Shot("wall-run");
+        await game.Tap("SubButtons/Confirm");
+        Assert.Equal(6, game.Buildings.Count);
+        await Save(game);
+        Assert.Equal(27, game.OnServer(HallGuid).usPosZ);
+    }
+
+    private static async Task UseTheNewLayout(Game game)
+    {
+        await game.Tap("Use_btn");
+        await game.Until(() => Slots[1].IsInUse);
+        Assert.NotEqual(27, game.OnServer(HallGuid).usPosZ);
+        await game.Seconds(1);
+        await game.Shot("in-use");
+    }
+
+    private static async Task TheMapsEdgeStopsTheWholeShift(Game game)
+    {
+        await Edit(game, slot: 1);
+        await game.Tap("AllMove");
+        await game.Tap("down_btn");
+        Assert.Equal(29, game.Building(TownHall).GetCellX());
+
+        await game.Tap("up_btn");
+        await game.Tap("save_btn");
+        await Save(game);
+        Assert.Equal(28, Slots[1].Places[0].PosX);
+    }
+
+    /// <summary>The server accepts the first pack and refuses the second, for a tree that the client has not heard of.</summary>
+    private static async Task ARefusedCopyChangesNothing(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran)
+                .Buildings.Add(
+                    new MSG_BUILDING_NODE
+                    {
+                        usBuildingId = 500,
+                        usBuildingBaseId = (ushort)Tree,
+                        usPosX = 27,
+                        usPosZ = 30,
+                        ucLevel = 1,
+                    }
+                );
+
+        await Copy(game, from: 1, to: 0);
+        await game.Until(() => game.ShowsText(Refused));
+        Assert.Equal(29, Slots[0].Places[0].PosX);
+        Assert.Equal(29, BuildEditInterface.LiveLayout(BuildEditInterface.ShowType.NORMAL)[0].PosX);
+    }
+
+    private static async Task OpenEditor(Game game)
+    {
+        await game.ChangeState(EGameState.HOMELAND_EDIT);
+        await game.UntilShown("Slot0");
+    }
+
+    private static async Task Edit(Game game, int slot)
+    {
+        await game.Tap($"Slot{slot}/Texture");
+        await game.Tap("Edit_btn");
+        await game.Seconds(0.5f);
+    }
+
+    private static async Task Save(Game game)
+    {
+        await game.UntilHidden("TipFunctionPanel/Message");
+        await game.Tap("RPanel/Btn_1");
+        await game.Until(() => game.ShowsText(Saved));
+    }
+
+    private static async Task Copy(Game game, int from, int to)
+    {
+        await game.Tap($"Slot{from}/Texture");
+        await game.Tap("Copy_btn");
+        await game.Tap($"Slot{to}/Texture");
+        await game.Tap(Confirm);
+    }
+
+    private static async Task PullOut(Game game, BuildingKind kind, Vector3 spot)
+    {
+        await game.LookAt(spot);
+        var item = game.PointOf($"Bag/Group_{(int)kind}_1");
+        await game.PressAt(item);
+        await game.MoveTo(item + new Vector2(0, 160));
+        await game.MoveTo(game.PointOf(spot));
+        await game.Frames(2);
+        await game.Release();
+        await game.Frames(2);
+        Assert.True(Vector3.Distance(game.Building(kind).GetCenterPosition(), spot) < 2);
+    }
+
+    private static void AssertSceneMatchesServer(Game game) =>
+        Assert.All(
+            game.Buildings,
+            building =>
+            {
+                var saved = game.OnServer(building.GUID);
+                Assert.Equal((saved.usPosX, saved.usPosZ), (building.GetCellX(), building.GetCellZ()));
+            }
+        );
+}
