@@ -12,10 +12,14 @@ instanced vec4 _Color = vec4(1);
 instanced float _Alpha = 1;
 instanced float _Hit;
 instanced vec4 _HitColor;
-uniform float _Brightness;
+instanced float _Brightness;
+instanced float _Hight; // how far the flash leans toward the faces that look up
 uniform float _FrozenEffect;
 uniform vec4 _FrozenColor = vec4(0.55, 0.8, 1, 0.75);
 uniform float _FrozenBrightness;
+uniform float _NormalScale; // how much the ice glitters
+uniform float _FlowDuration; // each switches on a band of rim light that runs up the model
+uniform float _FlowDuration2;
 uniform float _Glow;
 uniform float _EimssiveIntensityRate = 1; // darkens a burning building
 uniform float _Amount = 1; // with DISSOLVE: from 1, whole, to -1, gone
@@ -31,11 +35,14 @@ void shadeModel(vec3 position, vec3 normal, vec2 uv) {
     normal = worldNormal(normal);
     float rim = rimAt(world, normal);
 
+    float glitter = sin(dot(normal, vec3(17.0, 23.0, 31.0)));
+    float band = sin(4.0 * (world.y - _Time));
+    float flow = _FlowDuration * max(band, 0.0) + _FlowDuration2 * max(-band, 0.0);
     vec4 albedo = aColor * _Color * vec4(vec3(_EimssiveIntensityRate), _Alpha);
     albedo.rgb = mix(albedo.rgb, _FrozenColor.rgb, _FrozenEffect * _FrozenColor.a);
-    vec3 emission = _Hit * _HitColor.rgb * _HitColor.a * (0.35 + 0.25 * _Brightness + 0.5 * rim)
-        + _FrozenEffect * _FrozenColor.rgb * rim * (0.3 + 0.2 * _FrozenBrightness)
-        + _Glow * vec3(1.0, 0.8, 0.35) * rim * rim;
+    vec3 emission = _Hit * _HitColor.rgb * _HitColor.a * (0.35 + 0.25 * _Brightness + 0.5 * rim + 0.3 * _Hight * normal.y)
+        + _FrozenEffect * _FrozenColor.rgb * (rim * (0.3 + 0.2 * _FrozenBrightness) + 0.15 * _NormalScale * glitter)
+        + (_Glow + flow) * vec3(1.0, 0.8, 0.35) * rim * rim;
 
     passUV(uv);
     lightVertex(world, normal, albedo, emission);

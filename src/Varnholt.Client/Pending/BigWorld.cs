@@ -2,5 +2,7 @@ namespace KV9;
 
 public class BigWorld : Module
 {
+    public int GetTerrainCurPass() => -1;
+
     public void OnExitTerrain() { }
 }

@@ -12,6 +12,8 @@ public partial class GameAIController : Component
 
     public bool bIsArenaPreConfigState { get; set; }
 
+    public bool HeroSkillStarted { get; set; }
+
     public void ClearBattleData() { }
 
     public void InitNewbieDungeonData(byte luaLv) { }

@@ -1,7 +1,9 @@
 namespace Varnholt.Client;
 
-public class ProjectileObject
+public class ProjectileObject : Component
 {
+    public void Reset() { }
+
     public Vector3 endPosition { get; set; }
 
     public float MissileTime { get; set; }

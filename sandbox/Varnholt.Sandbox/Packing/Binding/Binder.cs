@@ -97,8 +97,8 @@ internal sealed partial class Binder(ImportJob job, Func<Value, Type, ObjectLink
         return names.Aggregate(0, (mask, name) => mask | (1 << TreeCompiler.FindLayer(name, value.Place)));
     }
 
-    private static string BindShaderName(Value value) =>
-        Shader.IsBuiltIn(value.Text) ? value.Text : throw value.Expected("a built-in shader's name or @file.shader");
+    private string BindShaderName(Value value) =>
+        Shader.IsBuiltIn(value.Text) || job.Library.Folder.Files.Contains($"builtin/Shaders/{value.Text}.shader") ? value.Text : throw value.Expected("a built-in shader's name or @file.shader");
 
     private static string BindParsed(Value value, Type type, MethodInfo parse)
     {

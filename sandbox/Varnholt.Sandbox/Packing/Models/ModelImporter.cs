@@ -7,16 +7,15 @@ internal sealed class ModelImporter : Importer
 
     public override object Import(ImportJob job) => new Model(job.Lines, job.Palette, job.Place).ToMesh();
 
+    public static Model ReadJointed(Value reference, ImportJob job) =>
+        job.Find(reference) is { Importer: ModelImporter } source && new Model(source.Lines, job.Palette, source.Place) is { Bones.Count: > 0 } model
+            ? model
+            : throw reference.Expected("a model with bones");
+
     /// <summary>The lines that give an object a model's bones and a renderer that is bound to them.</summary>
     public static Line RigLines(Value reference, ImportJob job)
     {
-        var source = job.Find(reference);
-        if (
-            source.Importer is not ModelImporter
-            || new Model(source.Lines, job.Palette, source.Place).Bones is not [_, ..] bones
-        )
-            throw reference.Expected("a model with bones");
-
+        var bones = ReadJointed(reference, job).Bones;
         var rig = new Line("", reference.Place);
         List<string> paths = ["."];
         foreach (var bone in bones.Skip(1))

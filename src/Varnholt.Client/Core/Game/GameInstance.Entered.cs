@@ -15,7 +15,7 @@ public sealed partial class GameInstance
     public void OnAllLoadEnd()
     {
         CameraRig?.OnEnter(m_eState);
-        Shadows?.OnEnter(m_eState);
+        Shadows?.OnEnter();
         EnterState();
         EnterModule();
         GuideManager.getInstance().CheckGuide();

@@ -53,7 +53,7 @@ public sealed partial class GameInstance
 
     public void OnCameraChangeLookDistance(float distance)
     {
-        var index = m_LODNodeManager.GetLodIndexFromDistance(distance);
+        var index = m_LODNodeManager.GetLodIndexFromDistance(distance, m_eState);
         if (index != LODIndex)
         {
             m_LODNodeManager.UpdateLOD(index);

@@ -82,8 +82,7 @@ public sealed partial class GameInstance
         if (setting.IsMissing())
             return;
 
-        dynamicCombine = new DynamicCombineMesh();
-        dynamicCombine.Init(setting);
+        dynamicCombine = new DynamicCombineMesh(setting);
         Lifetime.KeepAcrossScenes(setting.SceneObject);
         if (setting.AreaOutlineMaterial is null)
             return;
@@ -96,7 +95,6 @@ public sealed partial class GameInstance
         outlineCombineHelper = new OutlineCombineHelper(outlineCombine)
         {
             GridOffsetY = setting.GridOffsetY,
-            TerrainGridExtend = setting.TerrainExtend,
             TerrainExtendSize = setting.TerrainExtendSize,
         };
     }

@@ -21,6 +21,7 @@ public static class GameLayers
     public const int UIInvisible = 18;
     public const int RefreshArenaPeo = 19;
     public const int UIDisable = 20;
+    public const int Build = 21;
 
     /// <summary>Tells the engine the names. Call it before content is packed or loaded.</summary>
     public static void Define()
@@ -41,5 +42,6 @@ public static class GameLayers
         Layers.Define(UIInvisible, "UIInvisible");
         Layers.Define(UIDisable, "UIDisable");
         Layers.Define(RefreshArenaPeo, "RefreshArenaPeo");
+        Layers.Define(Build, "Build");
     }
 }

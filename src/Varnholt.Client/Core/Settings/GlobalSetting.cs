@@ -16,7 +16,7 @@ public sealed class GlobalSetting : DataAsset
     public bool bResolution;
     public bool IsShowFps = true;
     public Material? gpuSkinMat;
-    public List<LODInfo> BuildLODCameraDistanceArray = [];
+    public List<LodNodeInfo> BuildLODCameraDistanceArray = [];
 
     // Home base
     public bool enterWorldLookCity;
@@ -115,13 +115,5 @@ public sealed class GlobalSetting : DataAsset
     {
         public float Yaw;
         public short Dinstance;
-    }
-
-    /// <summary>The level of detail of buildings seen from a distance.</summary>
-    [Stored]
-    public sealed class LODInfo
-    {
-        public int LODIndex;
-        public float distance;
     }
 }

@@ -101,7 +101,7 @@ public partial class Homeland : Module
         base.Update(fFrameTime);
         controller.ForceUpdate(fFrameTime);
         BaseSurvey.UpdatePiers();
-        m_epmanager?.ForceUpdate(fFrameTime);
+        m_epmanager?.ForceUpdate();
         BuildingAniPlayHelper?.Update();
         RefreshStorages();
         m_bracckSoldierAutoMove.ForceUpdate(fFrameTime);

@@ -29,7 +29,7 @@ public partial class NodeAgent : BaseAgent
 
     private static GameInstance Game => GameInstance.getInstance();
 
-    private bool IsOutOfView => m_pOptimize?.isVisible() == false;
+    private bool IsOutOfView => m_pOptimize?.isVisible == false;
 
     public BaseNode? GetBaseNode() => GetNode() as BaseNode;
 

@@ -66,7 +66,7 @@ public sealed partial class UIUtility : Component
             TryHotkeyClosePanel();
         if (fpsLable is not null && GuiShowFps.GetInstance() is { IsNeedUpdate: true } counter)
             fpsLable.SetNumber(counter.fps, "f0");
-        m_EpManager?.ForceUpdate(0);
+        m_EpManager?.ForceUpdate();
     }
 
     protected override void OnWake()

@@ -24,6 +24,12 @@ public sealed class PropertyBlock
 
     public void Clear() => entries.Clear();
 
+    public void Remove(ShaderProperty property)
+    {
+        if (IndexOf(property) is >= 0 and var index)
+            entries.RemoveAt(index);
+    }
+
     public bool Has(ShaderProperty property) => IndexOf(property) >= 0;
 
     public bool TryGet(ShaderProperty property, out PropertyValue value)

@@ -1,4 +1,7 @@
-// Darkens what a projector falls on wherever its picture is red.
+// Darkens what a projector falls on wherever its picture is red, or has the channel that a shader names instead.
+#ifndef SHADOW_CHANNEL
+#define SHADOW_CHANNEL r
+#endif
 
 uniform mat4 _Projector;
 uniform sampler2D _ShadowTex;
@@ -17,7 +20,7 @@ vec4 fragment() {
 #ifdef HAS_ShadowTex
     vec3 point = vSlidePoint.xyz / vSlidePoint.w;
     bool inside = vSlidePoint.w > 0.0 && max(abs(point.x), abs(point.y)) < 1.0 && point.z > -1.0;
-    return vec4(_Color.rgb, inside ? _Color.a * textureLod(_ShadowTex, point.xy * 0.5 + 0.5, 0.0).r : 0.0);
+    return vec4(_Color.rgb, inside ? _Color.a * textureLod(_ShadowTex, point.xy * 0.5 + 0.5, 0.0).SHADOW_CHANNEL : 0.0);
 #else
     return vec4(0.0);
 #endif

@@ -64,6 +64,16 @@ public partial class Texture : Asset
         };
     }
 
+    /// <summary>Blends the four texels round a texture coordinate, as a bilinear filter does.</summary>
+    public Color Sample(Vector2 uv)
+    {
+        var point = uv * new Vector2(Width, Height) - new Vector2(0.5f);
+        var (x, y) = (Maths.FloorToInt(point.X), Maths.FloorToInt(point.Y));
+        var below = Color.Lerp(WrappedPixel(x, y), WrappedPixel(x + 1, y), point.X - x);
+        var above = Color.Lerp(WrappedPixel(x, y + 1), WrappedPixel(x + 1, y + 1), point.X - x);
+        return Color.Lerp(below, above, point.Y - y);
+    }
+
     /// <summary>Beyond the edges, nothing is written.</summary>
     public void SetPixel(int x, int y, Color color)
     {
@@ -82,6 +92,9 @@ public partial class Texture : Asset
         for (var i = 0; i < texel.Length; i++)
             texel[i] = (byte)MathF.Round(Math.Clamp(channels[i], 0, 1) * 255);
     }
+
+    private Color WrappedPixel(int x, int y) =>
+        Wrap == TextureWrap.Repeat ? GetPixel((int)Maths.Repeat(x, Width), (int)Maths.Repeat(y, Height)) : GetPixel(x, y);
 
     private Span<byte> TexelAt(int x, int y) => Data.Slice((y * Width + x) * BytesPerTexel, BytesPerTexel);
 

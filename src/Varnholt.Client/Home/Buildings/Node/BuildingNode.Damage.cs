@@ -67,7 +67,7 @@ public sealed partial class BuildingNode
         bDirtyWallPier = false;
         LeavePiers(Game.IsNowOnHomeLandState(isIncludeEditMode: true));
 
-        var isInView = BuildAgnet?.optimize?.isVisible() ?? true;
+        var isInView = BuildAgnet?.optimize?.isVisible ?? true;
         if (isInView && !IsTrap())
             Explode();
         BuildAgnet?.OnStateChange(EBuildingState.Bomb);

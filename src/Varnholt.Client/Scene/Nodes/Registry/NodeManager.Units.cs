@@ -114,7 +114,7 @@ public sealed partial class NodeManager
         var life = soldier.Life;
         if (model.GetComponent<CGpuSkinMeshAgent>() is { } skin)
         {
-            skin.InitSkin(ESkinType.None, _ => Bind());
+            skin.InitSkin(CGpuSkinAgent.ESkinType.None, _ => Bind());
             return;
         }
         soldier.Complete = true;

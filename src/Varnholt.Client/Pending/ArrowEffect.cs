@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class ArrowEffect : Component
-{
-    public void HideMagicArea(bool isForce) { }
-}

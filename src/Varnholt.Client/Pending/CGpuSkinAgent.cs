@@ -1,6 +1,0 @@
-namespace KV9.Skin;
-
-public class CGpuSkinAgent
-{
-    public void Collect() { }
-}

@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class CameraBlurEffect : Component
-{
-    public float blurFactor;
-}

@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class DynamicCombineMesh
-{
-    public void Init(CombineSetting combineSetting) { }
-}

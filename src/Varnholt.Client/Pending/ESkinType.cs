@@ -1,6 +1,0 @@
-namespace KV9.Skin;
-
-public enum ESkinType
-{
-    None = 2,
-}

@@ -1,0 +1,3 @@
+namespace Varnholt.Client;
+
+public class EnvironmentBehaviour : Component { }

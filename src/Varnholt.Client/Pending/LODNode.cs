@@ -1,8 +1,0 @@
-namespace KV9;
-
-public class LODNode : Component
-{
-    public void Insert() { }
-
-    public void Remove() { }
-}

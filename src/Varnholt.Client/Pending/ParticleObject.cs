@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class ParticleObject : Component
-{
-    public bool IsHitEffect => false;
-}

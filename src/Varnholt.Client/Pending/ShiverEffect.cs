@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class ShiverEffect : EffectBase
-{
-    public ShiverEffect(NodeEffecter effector) { }
-}

@@ -1,0 +1,58 @@
+namespace KV9;
+
+/// <summary>Plays a clip once on a part of a unit. Its arguments: the clip's path; the part's name.</summary>
+public sealed class TimelineShaderEffect(NodeEffecter effector) : EffectBase(effector)
+{
+    private AnimationClip? m_Clip;
+    private SceneObject? m_pTarget;
+    private float m_fDuration;
+
+    public string timelineShader { get; set; } = "";
+
+    public string target { get; set; } = "";
+
+    public override NodeEffecter.EEffectType GetEffectType() => NodeEffecter.EEffectType.TimelineShader;
+
+    public override void Call()
+    {
+        m_fDuration = 0;
+        if (!IsRunning)
+        {
+            (m_Clip, m_pTarget) = (null, null);
+            return;
+        }
+
+        m_pTarget = Util.FindGameObject(m_Effecter.agent.OrNull()?.Transform, target)?.SceneObject;
+        if (m_pTarget is not null)
+            m_Clip ??= AssetLoader.LoadSync(timelineShader) as AnimationClip;
+        if (m_pTarget is null || m_Clip is null)
+            Stop();
+    }
+
+    public override void Update(float fFrameTime)
+    {
+        if (!IsRunning)
+            return;
+        if (m_Clip.IsMissing() || m_pTarget.IsMissing())
+        {
+            _useCount = 0;
+            Call();
+            return;
+        }
+
+        m_fDuration += fFrameTime;
+        m_Clip.Sample(m_pTarget, m_fDuration);
+        if (m_fDuration >= m_Clip.Length)
+            Stop();
+    }
+
+    protected override bool ReadArguments(string text)
+    {
+        if (text.Split(';') is not [var clip, var part])
+            return false;
+        (timelineShader, target) = (clip, part);
+        return true;
+    }
+
+    protected override string WriteArguments() => $"{timelineShader};{target}";
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace KV9;
+
+/// <summary>Numbers and colours as effect commands write them, the same in every language.</summary>
+internal static class TrackText
+{
+    private const char ColorMark = '#';
+
+    public static bool TryRead(ReadOnlySpan<char> text, out float number) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);
+
+    public static bool TryRead(ReadOnlySpan<char> text, out Color color)
+    {
+        color = default;
+        text = text.Trim();
+        return text.StartsWith(ColorMark) && Color.TryParseHex(text, out color);
+    }
+
+    /// <summary>Reads a time and a colour, such as <c>0.5#FF8000FF</c>.</summary>
+    public static bool TryRead(ReadOnlySpan<char> text, out TrackColorCurveLine.KeyFrame frame)
+    {
+        frame = default;
+        var mark = text.IndexOf(ColorMark);
+        if (mark < 0 || !TryRead(text[..mark], out float time) || !TryRead(text[mark..], out Color color))
+            return false;
+        frame = new TrackColorCurveLine.KeyFrame(time, color);
+        return true;
+    }
+
+    public static string Of(float number) => number.ToString(CultureInfo.InvariantCulture);
+
+    public static string Of(Color32 color) => $"{ColorMark}{color.R:X2}{color.G:X2}{color.B:X2}{color.A:X2}";
+
+    public static string Of(IEnumerable<TrackColorCurveLine.KeyFrame> frames) =>
+        string.Join(',', frames.Select(frame => Of(frame.time) + Of(frame.color)));
+}

@@ -1,0 +1,71 @@
+namespace Varnholt.Client;
+
+/// <summary>Parks a node's model far above the map while the node is out of view.</summary>
+public sealed class OptimizeDynamicNode
+{
+    private const float TestInterval = 0.25f;
+    private const float ViewMargin = 0.25f;
+    private const float ShadowRedrawSeconds = 0.5f;
+
+    private INode? m_pNode;
+    private IReadOnlyList<FixSomeStangeBug>? m_fixMonos;
+    private float m_TotalTime;
+
+    /// <summary>Where things are put that no camera is to see.</summary>
+    public static Vector3 ParkingPlace => new(0, 9999, 0);
+
+    public INode? bindNode
+    {
+        set => (m_pNode, m_TotalTime) = (value, 0);
+    }
+
+    public bool isVisible => m_pNode is { bOptimized: false };
+
+    private static bool IsPausedByHeroSkill => GameAIController.Instance is { SkillPauseEnable: true, HeroSkillStarted: true };
+
+    public void Clear() => (m_pNode, m_TotalTime, m_fixMonos) = (null, 0, null);
+
+    /// <summary>Runs on the engine's frame time, so that a frozen node is still tested.</summary>
+    public void ForceUpdate()
+    {
+        if (!GlobalSetting.Instance.useOptimizeNode || m_pNode is not { } node || node.displayNode.IsMissing())
+            return;
+        if (TestView(node) is not { } isInView || isInView != node.bOptimized)
+            return;
+
+        if (isInView)
+            Restore(node);
+        else
+            Park(node, node.displayNode);
+    }
+
+    /// <returns>Null when no test is due.</returns>
+    private bool? TestView(INode node)
+    {
+        if (IsPausedByHeroSkill)
+            return true;
+        m_TotalTime += Clock.DeltaTime;
+        if (m_TotalTime <= TestInterval)
+            return null;
+        m_TotalTime = 0;
+        return CameraController.Instance?.IsInView(node.GetPosition(false), ViewMargin);
+    }
+
+    private void Restore(INode node)
+    {
+        GameInstance.getInstance().DirtyShadowProjector(ShadowRedrawSeconds);
+        node.bOptimized = false;
+        node.dirtyPos = node.dirtyDir = true;
+        for (var i = 0; i < m_fixMonos?.Count; i++)
+            m_fixMonos[i].OrNull()?.AutoSetVisible();
+    }
+
+    private void Park(INode node, SceneObject model)
+    {
+        node.bOptimized = true;
+        model.Transform.Position = ParkingPlace;
+        m_fixMonos ??= model.GetComponentsInChildren<FixSomeStangeBug>();
+        for (var i = 0; i < m_fixMonos.Count; i++)
+            m_fixMonos[i].OrNull()?.SceneObject.SetActive(false);
+    }
+}
