@@ -33,7 +33,10 @@ internal static class CrowdBenchmark
     private sealed class DrawCounter(Soldier sample) : IGraphicsDevice
     {
         private readonly Mesh? body = sample.skinAgent!.GetComponent<MeshRenderer>()!.Mesh;
-        private readonly HashSet<Mesh?> meshes = [.. sample.displayNode!.GetComponentsInChildren<MeshRenderer>().Select(part => part.Mesh)];
+        private readonly HashSet<Mesh?> meshes =
+        [
+            .. sample.displayNode!.GetComponentsInChildren<MeshRenderer>().Select(part => part.Mesh),
+        ];
 
         public int Calls { get; private set; }
 

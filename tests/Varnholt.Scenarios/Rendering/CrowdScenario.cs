@@ -19,7 +19,10 @@ internal static class CrowdScenario
         var soldiers = Parade.AddRanks(Columns, 15, 1.2f, row => 1 + row % Kinds);
         await game.Seconds(0.5f);
         Assert.All(soldiers, soldier => Assert.Equal(ESkinType.GpuArray, soldier.skinAgent!.SkinType));
-        Assert.All(soldiers, soldier => Assert.Equal(2, soldier.displayNode!.GetComponentsInChildren<MeshRenderer>().Length));
+        Assert.All(
+            soldiers,
+            soldier => Assert.Equal(2, soldier.displayNode!.GetComponentsInChildren<MeshRenderer>().Length)
+        );
 
         await MoveAndFreeze(game, soldiers);
         var onGpu = await Pose(game, soldiers, ESkinType.GpuArray, "gpu");

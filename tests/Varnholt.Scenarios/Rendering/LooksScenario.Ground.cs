@@ -11,7 +11,11 @@ internal static partial class LooksScenario
     private static async Task Aim(Game game)
     {
         var shapes = Parade.AddProp("Shapes");
-        foreach (var (shape, color) in shapes.GetComponentsInChildren<ShapeEffect>().Zip([Color.Yellow, Color.White, Color.Red]))
+        foreach (
+            var (shape, color) in shapes
+                .GetComponentsInChildren<ShapeEffect>()
+                .Zip([Color.Yellow, Color.White, Color.Red])
+        )
             shape.SetColor(color);
 
         var arrow = GameInstance.getInstance().ArrowEffectObject!;
@@ -46,7 +50,8 @@ internal static partial class LooksScenario
         if (await game.Shot("weather") is { } shot)
         {
             var picture = Snapshot.Load(shot);
-            float BrightnessAt(float x, float z) => picture.MeanAround(game.PointOf(Parade.Centre + new Vector3(x, 0, z))).G;
+            float BrightnessAt(float x, float z) =>
+                picture.MeanAround(game.PointOf(Parade.Centre + new Vector3(x, 0, z))).G;
             Assert.True(BrightnessAt(-2, 2) < 0.9f * BrightnessAt(-2, -6), "The cloud casts no shadow.");
             Assert.True(BrightnessAt(1.2f, -2.1f) < 0.9f * BrightnessAt(-2, -6), "The wall casts no shadow.");
         }
@@ -67,7 +72,11 @@ internal static partial class LooksScenario
         overlays.ShowGridMesh(true, true);
         overlays.CreateAllBuildingTerrainGrid(false, false);
         await game.Seconds(1.1f);
-        Assert.True(GameInstance.getInstance().outlineCombine!.outlineMesh.Bounds.Contains(mine.GetCenterPosition().WithY(0.04f)));
+        Assert.True(
+            GameInstance
+                .getInstance()
+                .outlineCombine!.outlineMesh.Bounds.Contains(mine.GetCenterPosition().WithY(0.04f))
+        );
 
         var icons = UIUtility.EpManager;
         icons.OnEnter();

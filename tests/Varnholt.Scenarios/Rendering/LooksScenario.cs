@@ -76,7 +76,11 @@ internal static partial class LooksScenario
 
     private static async Task StrikeByLightning(Game game, Hero caster, Soldier target)
     {
-        var bolt = caster.aiAgent!.BornLightning(new LightningEventParameter { id = Lightning, bone = "ArmR" }, caster, target)!;
+        var bolt = caster.aiAgent!.BornLightning(
+            new LightningEventParameter { id = Lightning, bone = "ArmR" },
+            caster,
+            target
+        )!;
         var line = bolt.displayNode!.GetComponent<LineRenderer>()!.Points;
         target.SetPosition(Parade.Centre + new Vector3(3, 0, -2));
         await game.Frames(2);
@@ -133,7 +137,16 @@ internal static partial class LooksScenario
     }
 
     private static ParticleNode Play(int particle, BaseNode source, string bone = "Head", float duration = 0) =>
-        Parade.Nodes.CreateParticle(source, new ParticleEventParameter { id = particle, bone = bone, duration = duration }, null)!;
+        Parade.Nodes.CreateParticle(
+            source,
+            new ParticleEventParameter
+            {
+                id = particle,
+                bone = bone,
+                duration = duration,
+            },
+            null
+        )!;
 
     private static float ValueOn(Soldier soldier, string property) =>
         soldier.skinAgent!.GetComponent<Renderer>()!.Properties.GetFloat(property);

@@ -21,7 +21,15 @@ internal static class Parade
     /// <summary>Logs in to a base whose few buildings stand in one corner.</summary>
     public static async Task Open(Game game)
     {
-        game.GiveBase(Accounts.Veteran, [(BuildingKind.TownHall, 6, 6), (BuildingKind.GoldMine, 13, 7), (BuildingKind.ArrowTower, 7, 13), (BuildingKind.CrystalWell, 19, 9)]);
+        game.GiveBase(
+            Accounts.Veteran,
+            [
+                (BuildingKind.TownHall, 6, 6),
+                (BuildingKind.GoldMine, 13, 7),
+                (BuildingKind.ArrowTower, 7, 13),
+                (BuildingKind.CrystalWell, 19, 9),
+            ]
+        );
         await game.LogIn();
         await game.Seconds(3);
     }
@@ -35,7 +43,8 @@ internal static class Parade
     public static Soldier AddSoldier(Vector3 offset, int kind = 1, int level = 1) =>
         Stand(Nodes.CreateSolider(nextGuid++, kind, 0, (byte)level, OwnCamp)!, offset);
 
-    public static Hero AddHero(Vector3 offset, int kind = 1) => Stand(Nodes.CreateHero(nextGuid++, kind, 0, 1, OwnCamp)!, offset);
+    public static Hero AddHero(Vector3 offset, int kind = 1) =>
+        Stand(Nodes.CreateHero(nextGuid++, kind, 0, 1, OwnCamp)!, offset);
 
     public static Soldier[] AddRanks(int columns, int rows, float spacing, Func<int, int> kindOfRow) =>
         [

@@ -98,7 +98,9 @@ internal sealed partial class Binder(ImportJob job, Func<Value, Type, ObjectLink
     }
 
     private string BindShaderName(Value value) =>
-        Shader.IsBuiltIn(value.Text) || job.Library.Folder.Files.Contains($"builtin/Shaders/{value.Text}.shader") ? value.Text : throw value.Expected("a built-in shader's name or @file.shader");
+        Shader.IsBuiltIn(value.Text) || job.Library.Folder.Files.Contains($"builtin/Shaders/{value.Text}.shader")
+            ? value.Text
+            : throw value.Expected("a built-in shader's name or @file.shader");
 
     private static string BindParsed(Value value, Type type, MethodInfo parse)
     {

@@ -8,7 +8,8 @@ internal sealed class ModelImporter : Importer
     public override object Import(ImportJob job) => new Model(job.Lines, job.Palette, job.Place).ToMesh();
 
     public static Model ReadJointed(Value reference, ImportJob job) =>
-        job.Find(reference) is { Importer: ModelImporter } source && new Model(source.Lines, job.Palette, source.Place) is { Bones.Count: > 0 } model
+        job.Find(reference) is { Importer: ModelImporter } source
+        && new Model(source.Lines, job.Palette, source.Place) is { Bones.Count: > 0 } model
             ? model
             : throw reference.Expected("a model with bones");
 

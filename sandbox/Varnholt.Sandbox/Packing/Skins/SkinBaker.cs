@@ -64,7 +64,8 @@ internal sealed class SkinBaker(Model model)
     }
 
     /// <summary>Rounded up by the least amount, so that the player's truncation cannot lose the last frame.</summary>
-    private static float WholeFrames(float seconds) => MathF.BitIncrement(Math.Max(1, MathF.Round(seconds * Fps)) / Fps);
+    private static float WholeFrames(float seconds) =>
+        MathF.BitIncrement(Math.Max(1, MathF.Round(seconds * Fps)) / Fps);
 
     private void WriteFrame(AnimationClip clip, float fraction)
     {
@@ -74,9 +75,11 @@ internal sealed class SkinBaker(Model model)
         {
             // The first bone is the figure as a whole, which a clip calls by an empty name.
             var bone = bones[i];
-            placements[i] = i == 0
-                ? LocalPose(clip, "", bone.Position, fraction)
-                : LocalPose(clip, bone.Name, bone.Position - bones[bone.Parent].Position, fraction) * placements[bone.Parent];
+            placements[i] =
+                i == 0
+                    ? LocalPose(clip, "", bone.Position, fraction)
+                    : LocalPose(clip, bone.Name, bone.Position - bones[bone.Parent].Position, fraction)
+                        * placements[bone.Parent];
 
             var skinning = mesh.BindPoses[i] * placements[i];
             for (var value = 0; value < SkeletonGpuData.TexelsPerBone * ValuesPerTexel; value++)

@@ -25,9 +25,13 @@ internal sealed class SkinImporter : Importer
 
     private static SkeletonGpuData Bake(IReadOnlyList<Line> lines, ImportJob job)
     {
-        var modelLine = lines.LastOrDefault(line => line.Head == "model") ?? throw job.Place.Error("expected a line such as 'model @Archer.model'");
+        var modelLine =
+            lines.LastOrDefault(line => line.Head == "model")
+            ?? throw job.Place.Error("expected a line such as 'model @Archer.model'");
         var model = ModelImporter.ReadJointed(modelLine.Argument(0, "a model"), job);
-        var moves = new ControllerReader(job.Library.Types).Read([.. lines.Where(line => !OwnLines.Contains(line.Head))]);
+        var moves = new ControllerReader(job.Library.Types).Read(
+            [.. lines.Where(line => !OwnLines.Contains(line.Head))]
+        );
 
         var figure = new SkinBaker(model).Bake(moves.Layers[0].States);
         if (figure._textureHeight > Texture.MaxSize)

@@ -94,7 +94,9 @@ public partial class Texture : Asset
     }
 
     private Color WrappedPixel(int x, int y) =>
-        Wrap == TextureWrap.Repeat ? GetPixel((int)Maths.Repeat(x, Width), (int)Maths.Repeat(y, Height)) : GetPixel(x, y);
+        Wrap == TextureWrap.Repeat
+            ? GetPixel((int)Maths.Repeat(x, Width), (int)Maths.Repeat(y, Height))
+            : GetPixel(x, y);
 
     private Span<byte> TexelAt(int x, int y) => Data.Slice((y * Width + x) * BytesPerTexel, BytesPerTexel);
 

@@ -62,7 +62,10 @@ public sealed class BakedSkinTests : ContentTest
         unit.ForceUpdate(5);
         unit.ForceUpdate(0);
         Assert.Equal((true, 1), (unit.bEndAction(), unit.GetNormalizeTime()));
-        Assert.Contains(RendererOf(unit).Mesh!.Vertices.ToArray(), point => Vector3.Distance(point, new(0, 2, 1)) < 0.01f);
+        Assert.Contains(
+            RendererOf(unit).Mesh!.Vertices.ToArray(),
+            point => Vector3.Distance(point, new(0, 2, 1)) < 0.01f
+        );
 
         unit.Play("Wave");
         unit.ForceUpdate(1.2f);
@@ -81,7 +84,10 @@ public sealed class BakedSkinTests : ContentTest
         unit.ForceUpdate(0);
 
         var mesh = RendererOf(unit).Mesh!;
-        var looks = mesh.Colors.ToArray().Zip(mesh.GetUVs(0).ToArray(), (color, uv) => (color, uv.X * 8, uv.Y)).Distinct();
+        var looks = mesh
+            .Colors.ToArray()
+            .Zip(mesh.GetUVs(0).ToArray(), (color, uv) => (color, uv.X * 8, uv.Y))
+            .Distinct();
         Assert.Equal([(new Color32(128, 64, 32), 2f, 0f), (new Color32(255, 255, 255), 2.5f, 0.75f)], looks);
     }
 
@@ -92,7 +98,10 @@ public sealed class BakedSkinTests : ContentTest
         var mesh = RendererOf(first).Mesh;
         var handle = PoolManager.getInstance().spawnObjectImmdiate(first.gpuAssetPath)!;
         second.InitSkin(ESkinType.None, null);
-        Assert.Equal((mesh, RendererOf(first).Material, 2), (RendererOf(second).Mesh, RendererOf(second).Material, handle.ReferenceCount));
+        Assert.Equal(
+            (mesh, RendererOf(first).Material, 2),
+            (RendererOf(second).Mesh, RendererOf(second).Material, handle.ReferenceCount)
+        );
 
         first.Destroy();
         Step();

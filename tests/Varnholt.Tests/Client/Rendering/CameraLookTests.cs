@@ -15,7 +15,10 @@ public sealed class CameraLookTests : CameraRigTest
         directors.Play(2, NewTimeline(0.6f), true, null, false, "");
         directors.Play(2, duplicate, true, null, false, "");
         Run(frames: 10);
-        Assert.Equal((false, true, false, true), (directors.HasPlaying(1), directors.HasPlaying(2), Rig.curCamera!.Enabled, duplicate.IsMissing()));
+        Assert.Equal(
+            (false, true, false, true),
+            (directors.HasPlaying(1), directors.HasPlaying(2), Rig.curCamera!.Enabled, duplicate.IsMissing())
+        );
 
         directors.PausePlay(true);
         Run(frames: 30);
@@ -32,7 +35,10 @@ public sealed class CameraLookTests : CameraRigTest
         var (near, far) = (NewScenery<OptimizeSceneObject>(0), NewScenery<OptimizeSceneObject>(200));
         var (nearEffect, farEffect) = (NewScenery<OptimizeSceneEffect>(0), NewScenery<OptimizeSceneEffect>(200));
         StepSeconds(0.6f);
-        Assert.Equal([true, false, true, false], new[] { near, far, nearEffect, farEffect }.Select(part => part.ActiveSelf));
+        Assert.Equal(
+            [true, false, true, false],
+            new[] { near, far, nearEffect, farEffect }.Select(part => part.ActiveSelf)
+        );
 
         var spark = new SceneObject("Spark");
         nearEffect.GetComponentInParent<OptimizeSceneEffect>()!.m_vMicroChilds = [spark];

@@ -34,7 +34,10 @@ public sealed class GroundShapeTests : EngineTest
         var shape = new SceneObject().AddComponent<ShapeEffect>();
         shape.BuildRect(1, 1);
         shape.BuildCircle(2, 4);
-        AssertNear([default, new(2, 0.1f, 0), new(0, 0.1f, -2), new(-2, 0.1f, 0), new(0, 0.1f, 2)], MeshOf(shape).Vertices.ToArray());
+        AssertNear(
+            [default, new(2, 0.1f, 0), new(0, 0.1f, -2), new(-2, 0.1f, 0), new(0, 0.1f, 2)],
+            MeshOf(shape).Vertices.ToArray()
+        );
         Assert.Equal([0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 1], MeshOf(shape).Triangles.ToArray());
     }
 
@@ -42,7 +45,11 @@ public sealed class GroundShapeTests : EngineTest
     public void AnInsetPassesStraightThroughPointsOnAnEdge()
     {
         List<Vector3> inset = [];
-        OutlineCombine.BuildInnerPolygon([new(0, 0, 0), new(0, 0, 4), new(2, 0, 4), new(4, 0, 4), new(4, 0, 0)], inset, 1);
+        OutlineCombine.BuildInnerPolygon(
+            [new(0, 0, 0), new(0, 0, 4), new(2, 0, 4), new(4, 0, 4), new(4, 0, 0)],
+            inset,
+            1
+        );
         AssertNear([new(1, 0, 1), new(1, 0, 3), new(2, 0, 3), new(3, 0, 3), new(3, 0, 1)], inset);
     }
 
@@ -65,9 +72,17 @@ public sealed class GroundShapeTests : EngineTest
     {
         var mask = new GroundMask();
         mask.Paint(2, 2, [new Rect(0, 0, 2, 2)], Vector2.One);
-        var picture = mask.Paint(8, 4, [new Rect(0, 0, 2, 1), new Rect(1, 2, 2, 2), new Rect(4, 3, 1, 1), new Rect(7, 3, 1, 1)], Vector2.One);
+        var picture = mask.Paint(
+            8,
+            4,
+            [new Rect(0, 0, 2, 1), new Rect(1, 2, 2, 2), new Rect(4, 3, 1, 1), new Rect(7, 3, 1, 1)],
+            Vector2.One
+        );
 
-        var rows = picture.Data.ToArray().Chunk(8).Select(row => string.Concat(row.Select(alpha => alpha > 0 ? '#' : '.')));
+        var rows = picture
+            .Data.ToArray()
+            .Chunk(8)
+            .Select(row => string.Concat(row.Select(alpha => alpha > 0 ? '#' : '.')));
         Assert.Equal(["##......", ".#......", ".##.....", ".####..#"], rows);
     }
 

@@ -16,7 +16,12 @@ public sealed class LodNodeTests : EngineTest
     [InlineData(EGameState.LOGIN, 100, 0)]
     public void TheLevelFollowsTheDistanceOnlyAtHome(EGameState state, float distance, int level)
     {
-        GlobalSetting.Instance.BuildLODCameraDistanceArray = [new() { LODIndex = 2, distance = 100 }, new() { LODIndex = 0, distance = 30 }, new() { LODIndex = 1, distance = 60 }];
+        GlobalSetting.Instance.BuildLODCameraDistanceArray =
+        [
+            new() { LODIndex = 2, distance = 100 },
+            new() { LODIndex = 0, distance = 30 },
+            new() { LODIndex = 1, distance = 60 },
+        ];
         manager.SortLODInfoArray();
         Assert.Equal(level, manager.GetLodIndexFromDistance(distance, state));
     }

@@ -58,7 +58,15 @@ public sealed class MeshCombineTests : EngineTest
         new Color32[] { new(255, 0, 0), new(0, 255, 0), new(0, 0, 0) }.CopyTo(mask.Pixels);
         stone.SetTexture("_ColorMask", mask);
         var painted = new Material(Shader.Lit);
-        setting.Maping.Add(new() { materialName = "Stone", material = painted, maskBegin = 1, maskEnd = 2 });
+        setting.Maping.Add(
+            new()
+            {
+                materialName = "Stone",
+                material = painted,
+                maskBegin = 1,
+                maskEnd = 2,
+            }
+        );
         AddBlock(model).Mesh!.SetUVs(0, [new Vector2(1 / 6f, 0.5f), new(0.5f, 0.5f), new(5 / 6f, 0.5f)]);
 
         new DynamicCombineMesh(setting).Combine(model, [Color.White, Color.Blue, Color.Yellow]);
@@ -72,7 +80,12 @@ public sealed class MeshCombineTests : EngineTest
     public void AnInstanceCanBeCutOutAgain()
     {
         var mesh = AddBlock(model).Mesh!;
-        MeshInstance[] row = [.. Enumerable.Range(0, 3).Select(i => new MeshInstance(mesh, 0, Matrix4x4.CreateTranslation(0, 0, i)) { combineData = new() })];
+        MeshInstance[] row =
+        [
+            .. Enumerable
+                .Range(0, 3)
+                .Select(i => new MeshInstance(mesh, 0, Matrix4x4.CreateTranslation(0, 0, i)) { combineData = new() }),
+        ];
         var merged = Combine(row, tint: null);
 
         var rest = DoMeshCutCombineData(row[1].combineData!, merged);

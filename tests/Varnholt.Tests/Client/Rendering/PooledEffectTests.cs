@@ -10,7 +10,10 @@ public sealed class PooledEffectTests : ContentTest
     public PooledEffectTests()
     {
         Write("prefabs/Base/PaoPao.prefab", "PaoPao");
-        Write("assets/Puff.prefab", "Puff\n  +ParticleController\n  Emission\n    +ParticleSystem Duration=0.1 Bursts=[0,7]");
+        Write(
+            "assets/Puff.prefab",
+            "Puff\n  +ParticleController\n  Emission\n    +ParticleSystem Duration=0.1 Bursts=[0,7]"
+        );
         Pack();
         new SceneObject().AddComponent<GameConfig>();
         new SceneObject().AddComponent<PoolSetting>();
@@ -22,7 +25,10 @@ public sealed class PooledEffectTests : ContentTest
         var (node, puff) = (new ParticleNode(), SpawnPuff());
         node.LoadAssetSucceed(puff, null, new ParticleEventParameter(), 1, 2, maxParticles: 50);
         StepSeconds(0.5f);
-        Assert.Equal((4, new Vector3(2)), (puff.GetComponentInChildren<ParticleSystem>()!.ParticleCount, puff.Transform.LocalScale));
+        Assert.Equal(
+            (4, new Vector3(2)),
+            (puff.GetComponentInChildren<ParticleSystem>()!.ParticleCount, puff.Transform.LocalScale)
+        );
 
         StepSeconds(0.7f);
         Assert.Equal((true, false), (node.IsDestroyed, puff.ActiveSelf));
@@ -31,7 +37,12 @@ public sealed class PooledEffectTests : ContentTest
     [Fact]
     public void AReusedParticleKeepsNothingOfItsLastPlacement()
     {
-        var turned = new ParticleEventParameter { offset = Vector3.One, useEuler = true, euler = new Vector3(0, 90, 0) };
+        var turned = new ParticleEventParameter
+        {
+            offset = Vector3.One,
+            useEuler = true,
+            euler = new Vector3(0, 90, 0),
+        };
         var first = new ParticleNode(null, turned, SpawnPuff());
         var puff = first.displayNode!;
         Assert.True(puff.Transform.Position == Vector3.One && puff.Transform.Forward.IsNear(Vector3.Right));
@@ -40,7 +51,10 @@ public sealed class PooledEffectTests : ContentTest
         first.destroy();
 
         var second = new ParticleNode(null, null, SpawnPuff());
-        Assert.Equal((puff, Vector3.Zero, Vector3.Forward), (second.displayNode, puff.Transform.Position, puff.Transform.Forward));
+        Assert.Equal(
+            (puff, Vector3.Zero, Vector3.Forward),
+            (second.displayNode, puff.Transform.Position, puff.Transform.Forward)
+        );
     }
 
     [Fact]
@@ -72,8 +86,14 @@ public sealed class PooledEffectTests : ContentTest
     public void BeyondAHundredIconsTheOldestIsTakenAndCountsAsLanded()
     {
         var (icons, source) = (NewIcons(), new SceneObject().Transform);
-        var batches = Enumerable.Range(0, 101).Select(_ => icons.SpawnSpawnParticleObject(E_ResType.Gem, 1, source, new Vector3(600))!).ToList();
-        Assert.Equal((100, true, false), (icons.ParticleParent!.ChildCount, batches[0].IsComplete(), batches[1].IsComplete()));
+        var batches = Enumerable
+            .Range(0, 101)
+            .Select(_ => icons.SpawnSpawnParticleObject(E_ResType.Gem, 1, source, new Vector3(600))!)
+            .ToList();
+        Assert.Equal(
+            (100, true, false),
+            (icons.ParticleParent!.ChildCount, batches[0].IsComplete(), batches[1].IsComplete())
+        );
     }
 
     private static bool Advance(EasyParticleManager icons, SpawnParticeObject batch)

@@ -16,7 +16,11 @@ public sealed class SmallEffectTests : EngineTest
         {
             new SceneObject().AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -5);
             var hero = new SceneObject();
-            hero.AddComponent<SkinnedMeshRenderer>().Mesh = new Mesh { Vertices = [default, Vector3.UnitY, Vector3.UnitX], Triangles = [0, 1, 2] };
+            hero.AddComponent<SkinnedMeshRenderer>().Mesh = new Mesh
+            {
+                Vertices = [default, Vector3.UnitY, Vector3.UnitX],
+                Triangles = [0, 1, 2],
+            };
             var ghost = hero.AddComponent<MotionGhost>();
             (ghost.openMotionGhost, ghost.fadeOutSpeed) = (true, fadeSpeed);
             Step(6);
@@ -41,7 +45,10 @@ public sealed class SmallEffectTests : EngineTest
         SceneObjectBinder.Bind(SceneObjectBinder.BindType.Position, loose, target);
         target.SetPose(Vector3.One, Quaternion.Euler(0, 90, 0));
         Step();
-        Assert.Equal((Vector3.One, Quaternion.Identity, Vector3.Zero), (follower.Transform.Position, follower.Transform.Rotation, loose.Transform.Position));
+        Assert.Equal(
+            (Vector3.One, Quaternion.Identity, Vector3.Zero),
+            (follower.Transform.Position, follower.Transform.Rotation, loose.Transform.Position)
+        );
 
         Lifetime.DestroyNow(target.SceneObject);
         Step();

@@ -80,7 +80,11 @@ public sealed partial class ArrowEffect
         line.CastsShadows = line.ReceivesShadows = false;
         line.StartWidth = line.EndWidth = ArrowWidth;
         line.Alignment = RibbonAlignment.Local;
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Material, ArrowName, asset => line.Material = asset as Material);
+        MoveBaseMaker.Instance.GetNodeResource(
+            E_ResourceType.Material,
+            ArrowName,
+            asset => line.Material = asset as Material
+        );
         return line;
     }
 }

@@ -30,7 +30,10 @@ public sealed partial class ArrowEffect : Component
     {
         m_magicId = magicId;
         var tables = AssetDataManager.Instance;
-        if (tables.GetData<AssetData_Magic>()?.GetDataByStep(magicId, magicLv) is not { } magic || tables.GetSkillInfoData(magic.SkillID) is not { } skill)
+        if (
+            tables.GetData<AssetData_Magic>()?.GetDataByStep(magicId, magicLv) is not { } magic
+            || tables.GetSkillInfoData(magic.SkillID) is not { } skill
+        )
             return;
 
         (m_bIsMagicAreaShow, m_preMagicArea) = (true, skill.ClientCastRange);

@@ -18,7 +18,8 @@ public sealed class KV9_CharacterSpecRimFlowMap : Component
         second = new Blinker("_FlowDuration2", FlowDuration2);
     }
 
-    protected override void OnFirstFrame() => Enabled = m_pRender is not null && (FlowDuration1 > 0 || FlowDuration2 > 0);
+    protected override void OnFirstFrame() =>
+        Enabled = m_pRender is not null && (FlowDuration1 > 0 || FlowDuration2 > 0);
 
     protected override void OnFrame()
     {

@@ -26,7 +26,8 @@ public sealed class MotionGhost : Component
     private SkinnedMeshRenderer[] skinMeshRender = [];
     private float previousTime;
 
-    protected override void OnWake() => skinMeshRender = [.. SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>()];
+    protected override void OnWake() =>
+        skinMeshRender = [.. SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>()];
 
     protected override void OnFrame()
     {
@@ -66,7 +67,11 @@ public sealed class MotionGhost : Component
         {
             if (skin.IsMissing())
                 continue;
-            var image = new MeshInfo(new Mesh("After-image"), skin.Transform.LocalToWorld, new Material(Shader.Find(ShaderName)));
+            var image = new MeshInfo(
+                new Mesh("After-image"),
+                skin.Transform.LocalToWorld,
+                new Material(Shader.Find(ShaderName))
+            );
             skin.BakeMesh(image._mesh);
             image._material.SetColor(RimColor, MotionColor);
             meshList.Add(image);

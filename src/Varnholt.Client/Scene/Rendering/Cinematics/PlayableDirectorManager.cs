@@ -16,7 +16,14 @@ public sealed class PlayableDirectorManager
 
     /// <summary>Takes over the instance, and destroys it when it is over or cannot be played.</summary>
     /// <param name="bUseEnd">Whether the rig ends up where the named camera of the timeline does.</param>
-    public void Play(int guid, SceneObject timeline, bool bCloseGameCamera, IEnumerable<SplineCurve.EventCell>? events, bool bUseEnd, string useEndCameraName)
+    public void Play(
+        int guid,
+        SceneObject timeline,
+        bool bCloseGameCamera,
+        IEnumerable<SplineCurve.EventCell>? events,
+        bool bUseEnd,
+        string useEndCameraName
+    )
     {
         if (HasPlaying(guid) || timeline.GetComponent<TimelineDirector>() is not { } director)
         {
@@ -29,7 +36,9 @@ public sealed class PlayableDirectorManager
             m_bGameCameraStatus++;
             Rig?.BatSetCameraEnable(false);
         }
-        var endCamera = bUseEnd ? Util.FindGameObject(timeline.Transform, useEndCameraName)?.GetComponent<Camera>() : null;
+        var endCamera = bUseEnd
+            ? Util.FindGameObject(timeline.Transform, useEndCameraName)?.GetComponent<Camera>()
+            : null;
         var inOrder = new Queue<SplineCurve.EventCell>((events ?? []).OrderBy(cell => cell.Time));
         director.Play();
         m_vDirectors.Add(new PlayableData(guid, timeline, director, inOrder, bCloseGameCamera, endCamera));
@@ -76,7 +85,11 @@ public sealed class PlayableDirectorManager
         while (data.events.TryDequeue(out var cell))
             Fire(cell);
         if (data.camera.OrNull() is { } camera)
-            Rig?.AdjustNewFovPositionAndRotate(camera.Transform.Position, camera.Transform.EulerAngles, camera.FieldOfView);
+            Rig?.AdjustNewFovPositionAndRotate(
+                camera.Transform.Position,
+                camera.Transform.EulerAngles,
+                camera.FieldOfView
+            );
         if (data.bCloseGameCamera && --m_bGameCameraStatus <= 0)
         {
             m_bGameCameraStatus = 0;
@@ -92,5 +105,12 @@ public sealed class PlayableDirectorManager
     }
 
     /// <summary>A running timeline, with the events that it has still to fire.</summary>
-    private sealed record PlayableData(int guid, SceneObject instance, TimelineDirector director, Queue<SplineCurve.EventCell> events, bool bCloseGameCamera, Camera? camera);
+    private sealed record PlayableData(
+        int guid,
+        SceneObject instance,
+        TimelineDirector director,
+        Queue<SplineCurve.EventCell> events,
+        bool bCloseGameCamera,
+        Camera? camera
+    );
 }

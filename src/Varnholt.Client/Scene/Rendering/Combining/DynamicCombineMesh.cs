@@ -33,11 +33,21 @@ public sealed class DynamicCombineMesh(CombineSetting setting)
         {
             var mapping = combineSetting.getMat(table.Material.Name);
             var material = mapping?.material.OrNull() ?? table.Material;
-            var holder = tables.Count == 1 ? target : new SceneObject(material.Name, target.Transform) { Layer = target.Layer };
+            var holder =
+                tables.Count == 1 ? target : new SceneObject(material.Name, target.Transform) { Layer = target.Layer };
             var renderer = holder.GetOrAddComponent<MeshRenderer>();
-            (renderer.CastsShadows, renderer.ReceivesShadows) = (table.Opener.CastsShadows, table.Opener.ReceivesShadows);
+            (renderer.CastsShadows, renderer.ReceivesShadows) = (
+                table.Opener.CastsShadows,
+                table.Opener.ReceivesShadows
+            );
             (renderer.Materials, renderer.Enabled) = ([material], true);
-            MeshCombineUtility.Combine(flagIndex++, renderer, table.Instances, TintOf(table.Material, mapping, ColorMasks), combineSetting.Thread);
+            MeshCombineUtility.Combine(
+                flagIndex++,
+                renderer,
+                table.Instances,
+                TintOf(table.Material, mapping, ColorMasks),
+                combineSetting.Thread
+            );
         }
     }
 
@@ -46,13 +56,20 @@ public sealed class DynamicCombineMesh(CombineSetting setting)
         List<sCombineTable> tables = [];
         foreach (var part in parts)
         {
-            if (part is not { Enabled: true, Mesh: { } mesh } || part.Transform.Parent?.GetComponent<Animator>() is not null)
+            if (
+                part is not { Enabled: true, Mesh: { } mesh }
+                || part.Transform.Parent?.GetComponent<Animator>() is not null
+            )
                 continue;
             for (var slot = 0; slot < part.Materials.Length; slot++)
             {
                 if (part.Materials[slot] is not { } material)
                     continue;
-                var instance = new MeshInstance(mesh, Math.Min(slot, mesh.SubMeshCount - 1), part.Transform.LocalToWorld * worldToTarget);
+                var instance = new MeshInstance(
+                    mesh,
+                    Math.Min(slot, mesh.SubMeshCount - 1),
+                    part.Transform.LocalToWorld * worldToTarget
+                );
                 var table = tables.Find(each => each.Material == material && each.HasRoomFor(instance));
                 if (table is null)
                     tables.Add(table = new sCombineTable(material, part));
@@ -73,7 +90,11 @@ public sealed class DynamicCombineMesh(CombineSetting setting)
 
     private static MaskTint? TintOf(Material source, CombineSetting.ShaderMaping? mapping, Color[]? colors)
     {
-        if (mapping is not { maskBegin: >= 0 } || mapping.maskBegin > mapping.maskEnd || !(mapping.maskEnd < colors?.Length))
+        if (
+            mapping is not { maskBegin: >= 0 }
+            || mapping.maskBegin > mapping.maskEnd
+            || !(mapping.maskEnd < colors?.Length)
+        )
             return null;
         return source.GetTexture(ColorMaskProperty) is { } mask and not RenderTexture
             ? new MaskTint(mask, colors[mapping.maskBegin..(mapping.maskEnd + 1)], mapping.useAlphaLerp)

@@ -71,7 +71,9 @@ public static partial class MeshCombineUtility
             var normalPlacement = Matrix4x4.Transpose(inverse);
             var first = vertices.Count;
             vertices.AddRange(part.vertices.Select(point => Vector3.Transform(point, placement)));
-            normals.AddRange(part.normals.Select(normal => Vector3.TransformNormal(normal, normalPlacement).Normalized));
+            normals.AddRange(
+                part.normals.Select(normal => Vector3.TransformNormal(normal, normalPlacement).Normalized)
+            );
             uv.AddRange(part.uv);
             colors.AddRange(part.colors);
 

@@ -4,7 +4,13 @@ namespace KV9;
 public static partial class MeshCombineUtility
 {
     /// <summary>Gives the renderer a merged mesh, which stays empty until a later frame if a worker merges it.</summary>
-    public static Mesh Combine(byte flagIndex, MeshRenderer renderer, IReadOnlyList<MeshInstance> combines, MaskTint? tint, bool bUseThread)
+    public static Mesh Combine(
+        byte flagIndex,
+        MeshRenderer renderer,
+        IReadOnlyList<MeshInstance> combines,
+        MaskTint? tint,
+        bool bUseThread
+    )
     {
         var mesh = renderer.Mesh = new Mesh("Combined Mesh");
         foreach (var landing in combines.Select(instance => instance.combineData))
@@ -56,7 +62,12 @@ public static partial class MeshCombineUtility
         return rest;
     }
 
-    private static void MergeOnWorker(MultiThreadTaskProcessor workers, Mesh mesh, IReadOnlyList<MeshInstance> combines, MaskTint? tint)
+    private static void MergeOnWorker(
+        MultiThreadTaskProcessor workers,
+        Mesh mesh,
+        IReadOnlyList<MeshInstance> combines,
+        MaskTint? tint
+    )
     {
         var work = BackgroundWork.Begin();
         workers.RunAsync(() =>

@@ -55,7 +55,13 @@ public sealed class EasyParticleManager
     /// <param name="obj">Where the icons start.</param>
     /// <param name="targetPosi">A world position, for the kinds that have no counter of their own.</param>
     /// <param name="go">Flown in place of a new pooled icon.</param>
-    public SpawnParticeObject? SpawnSpawnParticleObject(E_ResType type, int num, Transform? obj, Vector3 targetPosi, SceneObject? go = null)
+    public SpawnParticeObject? SpawnSpawnParticleObject(
+        E_ResType type,
+        int num,
+        Transform? obj,
+        Vector3 targetPosi,
+        SceneObject? go = null
+    )
     {
         if (obj.IsMissing() || ParticleParent is not { } parent)
             return null;
@@ -141,9 +147,15 @@ public sealed class EasyParticleManager
 
     private void initResIconPosi()
     {
-        if (ParticleParent is not { } parent || BuildModuleForLua.GetMainPanelResIcon() is not [var gold, var crystal, ..])
+        if (
+            ParticleParent is not { } parent
+            || BuildModuleForLua.GetMainPanelResIcon() is not [var gold, var crystal, ..]
+        )
             return;
         if (gold.IsAlive() && crystal.IsAlive())
-            (m_targetGold, m_targetCrystal) = (parent.InverseTransformPoint(gold.Position), parent.InverseTransformPoint(crystal.Position));
+            (m_targetGold, m_targetCrystal) = (
+                parent.InverseTransformPoint(gold.Position),
+                parent.InverseTransformPoint(crystal.Position)
+            );
     }
 }

@@ -9,7 +9,14 @@ public sealed class SpawnParticeObject
     private readonly Transform SourceObjTf;
     private int m_CompletedNum;
 
-    internal SpawnParticeObject(EasyParticleManager manager, E_ResType type, int total, Transform source, Vector3 target, SceneObject? go) =>
+    internal SpawnParticeObject(
+        EasyParticleManager manager,
+        E_ResType type,
+        int total,
+        Transform source,
+        Vector3 target,
+        SceneObject? go
+    ) =>
         (ParticleManager, Type, Total, SourceObjTf, TargetPosi, OnlyOneGo) = (manager, type, total, source, target, go);
 
     public E_ResType Type { get; }

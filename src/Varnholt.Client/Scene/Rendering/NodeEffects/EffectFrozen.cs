@@ -8,9 +8,11 @@ public sealed class EffectFrozen(NodeEffecter effector, string[]? keyWorld, stri
     public TrackShaderFloat Brightness { get; } = new() { propertyKey = "_FrozenBrightness" };
     public TrackShaderFloat NormalScale { get; } = new() { propertyKey = "_NormalScale" };
 
-    protected override (TrackShaderColorCurveLine Color, TrackShaderFloat First, TrackShaderFloat Second) Tracks => (FrozenColor, Brightness, NormalScale);
+    protected override (TrackShaderColorCurveLine Color, TrackShaderFloat First, TrackShaderFloat Second) Tracks =>
+        (FrozenColor, Brightness, NormalScale);
 
     public override NodeEffecter.EEffectType GetEffectType() => NodeEffecter.EEffectType.Frozen;
 
-    protected override bool ReadArguments(string text) => text.Split(';') is { Length: >= 3 } parts && ReadTracks(parts);
+    protected override bool ReadArguments(string text) =>
+        text.Split(';') is { Length: >= 3 } parts && ReadTracks(parts);
 }

@@ -8,7 +8,8 @@ public sealed class EffectHit(NodeEffecter effector, string[]? keyWorld, string[
     public TrackShaderFloat Brightness { get; } = new() { propertyKey = "_Brightness" };
     public TrackShaderFloat HightFactor { get; } = new() { propertyKey = "_Hight" };
 
-    protected override (TrackShaderColorCurveLine Color, TrackShaderFloat First, TrackShaderFloat Second) Tracks => (HitColor, Brightness, HightFactor);
+    protected override (TrackShaderColorCurveLine Color, TrackShaderFloat First, TrackShaderFloat Second) Tracks =>
+        (HitColor, Brightness, HightFactor);
 
     public override NodeEffecter.EEffectType GetEffectType() => NodeEffecter.EEffectType.Hit;
 

@@ -1,7 +1,8 @@
 namespace KV9;
 
 /// <summary>An effect of shader switches, a colour track and two number tracks, which may fade out when it stops.</summary>
-public abstract class EffectShader(NodeEffecter effector, string[]? keyWorld, string[]? keyToggle) : EffectBase(effector)
+public abstract class EffectShader(NodeEffecter effector, string[]? keyWorld, string[]? keyToggle)
+    : EffectBase(effector)
 {
     /// <summary>The share of the fade-out within which the numbers reach zero.</summary>
     private const float NumberFadeShare = 1f / 3;
@@ -12,7 +13,11 @@ public abstract class EffectShader(NodeEffecter effector, string[]? keyWorld, st
     private float m_fDegradeDelta;
     private bool holdsSwitches;
 
-    protected abstract (TrackShaderColorCurveLine Color, TrackShaderFloat First, TrackShaderFloat Second) Tracks { get; }
+    protected abstract (
+        TrackShaderColorCurveLine Color,
+        TrackShaderFloat First,
+        TrackShaderFloat Second
+    ) Tracks { get; }
 
     public bool HasDegrade() => _DegradeDuration > 0;
 

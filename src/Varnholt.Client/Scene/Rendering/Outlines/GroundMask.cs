@@ -13,7 +13,11 @@ internal sealed class GroundMask
         if (texture is null || texture.Width != width || texture.Height != depth)
         {
             Lifetime.Destroy(texture);
-            texture = new Texture(width, depth, TextureFormat.Alpha8) { Name = "Ground mask", Wrap = TextureWrap.Clamp };
+            texture = new Texture(width, depth, TextureFormat.Alpha8)
+            {
+                Name = "Ground mask",
+                Wrap = TextureWrap.Clamp,
+            };
         }
 
         texture.Data.Clear();

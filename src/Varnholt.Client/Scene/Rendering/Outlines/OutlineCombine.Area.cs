@@ -19,9 +19,10 @@ public sealed partial class OutlineCombine
             var back = (Polygon[(i + Polygon.Count - 1) % Polygon.Count] - point).WithY(0).Normalized;
             var ahead = (Polygon[(i + 1) % Polygon.Count] - point).WithY(0).Normalized;
             var sine = back.X * ahead.Z - back.Z * ahead.X;
-            var inward = MathF.Abs(sine) > StraightTolerance
-                ? (back + ahead) / sine
-                : Vector3.Cross(Vector3.Up, ahead == Vector3.Zero ? -back : ahead);
+            var inward =
+                MathF.Abs(sine) > StraightTolerance
+                    ? (back + ahead) / sine
+                    : Vector3.Cross(Vector3.Up, ahead == Vector3.Zero ? -back : ahead);
             innerPolygon.Add(point + inward * innerScaler);
         }
     }
@@ -40,7 +41,9 @@ public sealed partial class OutlineCombine
     /// <summary>Builds the outline from the queued boxes. If they give no area, the mesh stays as it was.</summary>
     public void Combine()
     {
-        List<List<Vector3>> outlines = [], holes = [], pieces = [];
+        List<List<Vector3>> outlines = [],
+            holes = [],
+            pieces = [];
         NavigationPlugin.combineObstacleBounds(m_OutlineBounds, outlines, holes, Vector3.Zero, 0, false);
         m_OutlineBounds.Clear();
         if (!NavigationPlugin.decomposePolygons(outlines, holes, pieces))
@@ -57,7 +60,14 @@ public sealed partial class OutlineCombine
     }
 
     /// <summary>Appends a band along the border of a group of hexagons: inside it, or outside for a negative width.</summary>
-    public void CombineHex(List<Vector3> points, List<Vector3> outVerts, List<int> outTris, List<Vector2> outUVs, float fHexRadius, float InnerRd)
+    public void CombineHex(
+        List<Vector3> points,
+        List<Vector3> outVerts,
+        List<int> outTris,
+        List<Vector2> outUVs,
+        float fHexRadius,
+        float InnerRd
+    )
     {
         List<List<Vector3>> outlines = [];
         NavigationPlugin.combineHexs(points, outlines, fHexRadius, false);

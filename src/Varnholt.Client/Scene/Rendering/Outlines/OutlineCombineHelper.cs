@@ -22,7 +22,8 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
 
     private static GameInstance Game => GameInstance.getInstance();
 
-    private static IEnumerable<BuildingNode> Buildings => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).OfType<BuildingNode>();
+    private static IEnumerable<BuildingNode> Buildings =>
+        NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).OfType<BuildingNode>();
 
     public void SetAlpha(float value) => m_outline.SetAlpha(value);
 
@@ -38,7 +39,13 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
             if (building.IsTree() || (!isAtHome && building.IsHideInAttack()))
                 continue;
             var extension = MathF.Max(LeastExtension, 2 * (building.assetData?.Blank ?? 0));
-            m_outline.AddBound(building.GetPosition(false), TurnedFootprint(building), extension, Game.GetMapWidth(), Game.GetMapDepth());
+            m_outline.AddBound(
+                building.GetPosition(false),
+                TurnedFootprint(building),
+                extension,
+                Game.GetMapWidth(),
+                Game.GetMapDepth()
+            );
         }
         m_outline.Combine();
     }
@@ -85,8 +92,13 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
         if (m_outline.GridTerrainMat is not { } material || width <= 0 || depth <= 0)
             return;
 
-        var standing = Buildings.Where(building => !(bIngoreMove && building.IsMoving) && !(bIngoreSelect && building.IsSelected));
-        material.SetTexture("_MaskTex", m_pMaskTex.Paint(width, depth, [.. standing.Select(FootprintOf)], TerrainExtendSize.XZ));
+        var standing = Buildings.Where(building =>
+            !(bIngoreMove && building.IsMoving) && !(bIngoreSelect && building.IsSelected)
+        );
+        material.SetTexture(
+            "_MaskTex",
+            m_pMaskTex.Paint(width, depth, [.. standing.Select(FootprintOf)], TerrainExtendSize.XZ)
+        );
         m_outline.CreateTerrainQuard(width, depth);
     }
 
@@ -94,9 +106,10 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
     {
         SetAlpha(AlphaMin);
         m_outline.Show();
-        m_tween = loop >= 1
-            ? Fade(AlphaMin, AlphaMax).SetLoops(loop, TweenLoop.Yoyo).OnComplete(m_outline.Hide)
-            : Fade(AlphaMin, AlphaMax).SetDelay(delay);
+        m_tween =
+            loop >= 1
+                ? Fade(AlphaMin, AlphaMax).SetLoops(loop, TweenLoop.Yoyo).OnComplete(m_outline.Hide)
+                : Fade(AlphaMin, AlphaMax).SetDelay(delay);
     }
 
     private Tween Fade(float from, float to) => Tweens.To(from, to, FadeSeconds, SetAlpha).SetTarget(m_outline);
@@ -104,7 +117,9 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
     private static Vector3 TurnedFootprint(BuildingNode building)
     {
         var size = building.TileSize;
-        return (int)building.diyAngle / QuarterTurn % 2 == 0 ? new Vector3(size.X, 0, size.Z) : new Vector3(size.Z, 0, size.X);
+        return (int)building.diyAngle / QuarterTurn % 2 == 0
+            ? new Vector3(size.X, 0, size.Z)
+            : new Vector3(size.Z, 0, size.X);
     }
 
     private static Rect FootprintOf(BuildingNode building)

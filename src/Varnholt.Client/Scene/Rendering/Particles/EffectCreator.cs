@@ -5,14 +5,26 @@ public static class EffectCreator
 {
     /// <param name="rot">Euler angles in degrees.</param>
     /// <param name="source">Copied in place of the row's asset.</param>
-    public static void CreateEffectAt(int effectId, Vector3 pos, Vector3 rot, Action<SceneObject>? onCreated = null, Template? source = null)
+    public static void CreateEffectAt(
+        int effectId,
+        Vector3 pos,
+        Vector3 rot,
+        Action<SceneObject>? onCreated = null,
+        Template? source = null
+    )
     {
         if (FindTemplate(effectId) is { } template)
             Create(template, source, pos, Quaternion.Euler(rot), onCreated);
     }
 
     /// <param name="bp">The part of the target to bind to. Without such a part, the target itself.</param>
-    public static void CreateEffectAt(int effectId, Transform? target, string? bp, Action<SceneObject>? onCreated = null, Template? source = null)
+    public static void CreateEffectAt(
+        int effectId,
+        Transform? target,
+        string? bp,
+        Action<SceneObject>? onCreated = null,
+        Template? source = null
+    )
     {
         if (FindTemplate(effectId) is not { } template || target.IsMissing())
             return;
@@ -37,7 +49,13 @@ public static class EffectCreator
         return template;
     }
 
-    private static void Create(EffectTemplate template, Template? source, Vector3 pos, Quaternion rot, Action<SceneObject>? onCreated)
+    private static void Create(
+        EffectTemplate template,
+        Template? source,
+        Vector3 pos,
+        Quaternion rot,
+        Action<SceneObject>? onCreated
+    )
     {
         if (source is null)
         {
@@ -48,7 +66,13 @@ public static class EffectCreator
         onCreated?.Invoke(effect);
     }
 
-    private static void CreateFromAsset(AssetRef asset, EffectTemplate template, Vector3 pos, Quaternion rot, Action<SceneObject>? onCreated)
+    private static void CreateFromAsset(
+        AssetRef asset,
+        EffectTemplate template,
+        Vector3 pos,
+        Quaternion rot,
+        Action<SceneObject>? onCreated
+    )
     {
         // The copy holds this reference and gives it back when it is destroyed.
         asset.addReferenceCount();

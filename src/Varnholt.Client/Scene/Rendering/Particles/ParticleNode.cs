@@ -27,7 +27,14 @@ public sealed class ParticleNode : INode
     }
 
     /// <param name="maxParticles">The percentage of the effect's first burst to show; 0 for all.</param>
-    public void LoadAssetSucceed(SceneObject? asset, INode? trigger, ParticleEventParameter? Param, float fSpeed, float fScale, byte maxParticles)
+    public void LoadAssetSucceed(
+        SceneObject? asset,
+        INode? trigger,
+        ParticleEventParameter? Param,
+        float fSpeed,
+        float fScale,
+        byte maxParticles
+    )
     {
         StopTriggerEffects();
         Complete = true;
@@ -118,7 +125,8 @@ public sealed class ParticleNode : INode
     {
         if (
             srcNode?.aiAgent.OrNull()?.effecter is { } effecter
-            && NodeManager.getInstance().ParAsset?.GetData(particleId, EffectCommandLevel) is { EffectCmd: [_, ..] command }
+            && NodeManager.getInstance().ParAsset?.GetData(particleId, EffectCommandLevel)
+                is { EffectCmd: [_, ..] command }
         )
             effecter.EffectCmd(command, m_TriggerEffects.Add);
     }

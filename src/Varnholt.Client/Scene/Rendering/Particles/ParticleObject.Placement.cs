@@ -81,7 +81,9 @@ public sealed partial class ParticleObject
 
     private void PlaceOnGround(NodeAgent agent)
     {
-        var foot = agent.GetNode() is BuildingNode building ? building.GetBuildingCenterPosition() : agent.Transform.Position;
+        var foot = agent.GetNode() is BuildingNode building
+            ? building.GetBuildingCenterPosition()
+            : agent.Transform.Position;
         PlaceUnder(SpawnRoot, foot.WithY(0) + agent.Transform.TransformVector(placement.Offset));
     }
 
@@ -104,7 +106,9 @@ public sealed partial class ParticleObject
     {
         if (!placement.IsHit || agent?.GetNode() is not BuildingNode building || node.attackerNode is not { } attacker)
             return false;
-        Transform.Position = placement.Euler is null ? building.GetBuildingCenterPosition() + attacker.BuildingAttackPoint : placement.Offset;
+        Transform.Position = placement.Euler is null
+            ? building.GetBuildingCenterPosition() + attacker.BuildingAttackPoint
+            : placement.Offset;
         return true;
     }
 
@@ -130,13 +134,31 @@ public sealed partial class ParticleObject
     }
 
     /// <summary>Where an event asked for the effect. It is a copy, since callers change their parameters between uses.</summary>
-    private readonly record struct Placement(string Bone, Vector3 Offset, Vector3? Euler, bool Follows, bool AssignsPosition, int OrbitBuffId, bool IsHit, bool IsProjectileEnd)
+    private readonly record struct Placement(
+        string Bone,
+        Vector3 Offset,
+        Vector3? Euler,
+        bool Follows,
+        bool AssignsPosition,
+        int OrbitBuffId,
+        bool IsHit,
+        bool IsProjectileEnd
+    )
     {
         public static Placement None => new() { Bone = "" };
 
         public bool Orbits => OrbitBuffId > 0;
 
         public static Placement Of(ParticleEventParameter value) =>
-            new(value.bone, value.offset, value.useEuler ? value.euler : null, value.follow, value.assignPos, value.RotateAroundBuffId, value.IsHitEffect, value.IsForEndProjectileHitEffect);
+            new(
+                value.bone,
+                value.offset,
+                value.useEuler ? value.euler : null,
+                value.follow,
+                value.assignPos,
+                value.RotateAroundBuffId,
+                value.IsHitEffect,
+                value.IsForEndProjectileHitEffect
+            );
     }
 }

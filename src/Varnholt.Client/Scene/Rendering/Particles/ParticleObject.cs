@@ -81,7 +81,10 @@ public sealed partial class ParticleObject : Component
     /// <summary>Caps the child "Emission" at a percentage of its first burst. 0 changes nothing.</summary>
     public void ChangeMaxParticles(byte maxParticlesPercent)
     {
-        if (maxParticlesPercent > 0 && Transform.Find("Emission")?.GetComponent<ParticleSystem>() is { Bursts: [var burst, ..] } system)
+        if (
+            maxParticlesPercent > 0
+            && Transform.Find("Emission")?.GetComponent<ParticleSystem>() is { Bursts: [var burst, ..] } system
+        )
             system.MaxParticles = Maths.CeilToInt(maxParticlesPercent * burst.Count / 100f);
     }
 
@@ -127,13 +130,20 @@ public sealed partial class ParticleObject : Component
     private void FollowSoldier()
     {
         if (m_pSolider is not null)
-            SetPosition(m_pSolider.GetBoneMatrix(placement.Bone) + (SourceAgent?.Transform.TransformVector(placement.Offset) ?? default));
+            SetPosition(
+                m_pSolider.GetBoneMatrix(placement.Bone)
+                    + (SourceAgent?.Transform.TransformVector(placement.Offset) ?? default)
+            );
     }
 
     private void Orbit()
     {
         if (placement.Orbits && SourceAgent is { } agent)
-            Transform.RotateAround(agent.Transform.Position + placement.Offset, agent.Transform.TransformVector(m_rotateAroundAxis), OrbitDegreesPerStep);
+            Transform.RotateAround(
+                agent.Transform.Position + placement.Offset,
+                agent.Transform.TransformVector(m_rotateAroundAxis),
+                OrbitDegreesPerStep
+            );
     }
 
     private void End()

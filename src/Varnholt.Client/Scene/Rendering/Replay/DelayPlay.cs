@@ -64,7 +64,9 @@ public sealed class DelayPlay : Component
 
     protected override void OnFirstFrame()
     {
-        var renderer = GetComponent<ParticleSystem>() is null ? SceneObject.GetComponentInChildren<TrailRenderer>() : GetComponent<Renderer>();
+        var renderer = GetComponent<ParticleSystem>() is null
+            ? SceneObject.GetComponentInChildren<TrailRenderer>()
+            : GetComponent<Renderer>();
         if (renderer is not null)
             StartRoutine(delayPlay(renderer));
     }

@@ -33,7 +33,11 @@ public class KV9Shadow_Simple : Component
         isRendering = true;
         try
         {
-            shadowTex ??= new RenderTexture((int)(Screen.Width * shadowSize), (int)(Screen.Height * shadowSize), hasDepth: false);
+            shadowTex ??= new RenderTexture(
+                (int)(Screen.Width * shadowSize),
+                (int)(Screen.Height * shadowSize),
+                hasDepth: false
+            );
             projector.Material?.SetTexture(ShadowUtils.ShadowTexture, shadowTex);
             curCam ??= CreateLightSpaceCam();
             ShadowUtils.CopyLens(projector, curCam);
@@ -69,5 +73,10 @@ public sealed class KV9Shadow : KV9Shadow_Simple
     public bool useBlur;
 
     protected override void UseBlur(KV9Blur blur) =>
-        (blur.useBlur, blur.blurMat, blur.times, blur.offset) = (useBlur, blurMat, blurTimes, blurOffset / OffsetsAcrossPicture);
+        (blur.useBlur, blur.blurMat, blur.times, blur.offset) = (
+            useBlur,
+            blurMat,
+            blurTimes,
+            blurOffset / OffsetsAcrossPicture
+        );
 }

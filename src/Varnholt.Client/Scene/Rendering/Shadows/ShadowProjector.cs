@@ -91,7 +91,10 @@ public sealed class ShadowProjector : Component
         if (_projector is null || _lightCamera is null)
             return;
 
-        _shadowTex = new RenderTexture((int)ShadowSize.X, (int)ShadowSize.Y, hasDepth: false, TextureFormat.R8) { Filter = TextureFilter.Bilinear };
+        _shadowTex = new RenderTexture((int)ShadowSize.X, (int)ShadowSize.Y, hasDepth: false, TextureFormat.R8)
+        {
+            Filter = TextureFilter.Bilinear,
+        };
         _lightCamera.IsOrthographic = true;
         _lightCamera.CullingMask = CasterMask;
         _lightCamera.ClearMode = CameraClear.Color;

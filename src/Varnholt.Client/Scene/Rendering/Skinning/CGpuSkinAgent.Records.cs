@@ -86,7 +86,11 @@ public sealed partial class CGpuSkinAgent
 
         private Texture MakeTexture()
         {
-            var texture = new Texture(boneAnimations._textureWidth, boneAnimations._textureHeight, TextureFormat.RgbaHalf)
+            var texture = new Texture(
+                boneAnimations._textureWidth,
+                boneAnimations._textureHeight,
+                TextureFormat.RgbaHalf
+            )
             {
                 Name = "GPUSkinningTextureMatrix",
                 Filter = TextureFilter.Point,
@@ -110,7 +114,10 @@ public sealed partial class CGpuSkinAgent
             var texture = getAniTex();
             var texelsPerFrame = boneAnimations._skeletonLen * SkeletonGpuData.TexelsPerBone;
             material.SetTexture(CGpuSharePropertyID.TextureMatrix, texture);
-            material.SetVector(CGpuSharePropertyID.TextureSize, new Vector4(texture.Width, texture.Height, texelsPerFrame, 0));
+            material.SetVector(
+                CGpuSharePropertyID.TextureSize,
+                new Vector4(texture.Width, texture.Height, texelsPerFrame, 0)
+            );
             return material;
         }
     }

@@ -66,7 +66,12 @@ public sealed class AnimMeshData(Vector3[] vertices)
 
     private Mesh Build(SkeletonCpuData figure, int skin)
     {
-        var mesh = new Mesh { Vertices = _vertices, Triangles = figure._trianges, Colors = figure._colors };
+        var mesh = new Mesh
+        {
+            Vertices = _vertices,
+            Triangles = figure._trianges,
+            Colors = figure._colors,
+        };
         mesh.SetUVs(0, figure.getUV(skin));
         mesh.RecalculateNormals();
         return mesh;

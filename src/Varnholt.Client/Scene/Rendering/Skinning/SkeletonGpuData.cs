@@ -37,7 +37,12 @@ public sealed class ShareMeshData
 
     public Mesh getShareMesh()
     {
-        var mesh = new Mesh { Vertices = _vertices, Triangles = _triangles, Colors = _colors };
+        var mesh = new Mesh
+        {
+            Vertices = _vertices,
+            Triangles = _triangles,
+            Colors = _colors,
+        };
         mesh.SetUVs(0, _uv);
         mesh.SetUVs(1, _uv1);
         mesh.SetUVs(2, _uv2);

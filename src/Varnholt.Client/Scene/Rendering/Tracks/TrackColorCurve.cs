@@ -44,7 +44,10 @@ public sealed class TrackColorCurve : IValueTrack<Color>
         if (curves is not var (a, r, g, b) || new[] { r, g, b }.Any(curve => curve.Keys.Count != a.Keys.Count))
             return "";
         return TrackText.Of(
-            a.Keys.Select((key, i) => new KeyFrame(key.Time, new Color(r.Keys[i].Value, g.Keys[i].Value, b.Keys[i].Value, key.Value)))
+            a.Keys.Select(
+                (key, i) =>
+                    new KeyFrame(key.Time, new Color(r.Keys[i].Value, g.Keys[i].Value, b.Keys[i].Value, key.Value))
+            )
         );
     }
 

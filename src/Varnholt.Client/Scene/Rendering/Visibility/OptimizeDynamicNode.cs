@@ -21,7 +21,8 @@ public sealed class OptimizeDynamicNode
 
     public bool isVisible => m_pNode is { bOptimized: false };
 
-    private static bool IsPausedByHeroSkill => GameAIController.Instance is { SkillPauseEnable: true, HeroSkillStarted: true };
+    private static bool IsPausedByHeroSkill =>
+        GameAIController.Instance is { SkillPauseEnable: true, HeroSkillStarted: true };
 
     public void Clear() => (m_pNode, m_TotalTime, m_fixMonos) = (null, 0, null);
 
