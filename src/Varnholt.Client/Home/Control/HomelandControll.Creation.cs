@@ -54,8 +54,9 @@ public sealed partial class HomelandControll
         if (selecting is not { } building)
             return;
 
-        var isSent = building.IsWall()
-            ? WallHelper.CreateSendMsg(ucUseCredit)
+        var isSent =
+            IsBatCreateWall ? BatCreateWallSendMsg(ucUseCredit)
+            : building.IsWall() ? WallHelper.CreateSendMsg(ucUseCredit)
             : IsStandByBuilding() && building.CreateBuildingSendMsg(ucUseCredit);
         if (!isSent && building.IsCanCreate)
             BaseSurvey.Tell(CannotBuildHereText);
@@ -64,7 +65,11 @@ public sealed partial class HomelandControll
     /// <summary>The server has created a building. After a wall the preview moves on to the next seat.</summary>
     public void OnNetCreateBuilding(BuildingNode node)
     {
-        if (selecting is not { GUID: < 0 } preview)
+        if (m_batCreateWallHelper.IsAwaitingServer)
+        {
+            m_batCreateWallHelper.RemoveSuccedCreateingWall(node.GetPosition(false));
+        }
+        else if (selecting is not { GUID: < 0 } preview)
         {
             SetSelect(node, false, true);
             BaseSurvey.LookAt(node.GetCenterPosition());

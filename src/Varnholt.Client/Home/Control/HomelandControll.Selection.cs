@@ -50,6 +50,7 @@ public sealed partial class HomelandControll
             DropPreview();
         else if (selecting is { } wall && wall.IsWall())
             WallHelper.curNode = wall;
+        m_batCreateWallHelper.Reset();
     }
 
     /// <summary>Refreshes or closes the buttons, if they belong to this building.</summary>
@@ -126,7 +127,9 @@ public sealed partial class HomelandControll
 
     private void DropPreview()
     {
-        selecting?.destroy();
+        if (!m_batCreateWallHelper.Walls.Contains(selecting))
+            selecting?.destroy();
+        m_batCreateWallHelper.Reset();
         selecting = null;
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class HomelandControll
             return;
 
         var before = m_bMoving;
-        if (m_batCreateWallHelper.IsStartCreateing)
+        if (IsBatCreateWall)
             ExtendWallLine(mouse);
         else
             DragTo(held, CalcTouchMovePos(RayThrough(mouse)));
@@ -89,6 +89,7 @@ public sealed partial class HomelandControll
         var isWallsTouch = m_bMoving != Drag.Running && WallHelper.OnTouchEnd(mouse);
         if (!isWallsTouch && m_bTouchEndCheck && button == 0)
             Release(mouse, isTap: mouseDelta.Length() <= MulTouchGesture.TouchMoveMixLen);
+        m_batCreateWallHelper.ForgetBareLine();
         m_bTouchEndCheck = false;
         m_bMoving = Drag.None;
     }

@@ -12,19 +12,22 @@ public sealed partial class HomelandControll
 
     private BatCreateWallHelper m_batCreateWallHelper { get; } = new();
 
-    /// <summary>Makes another wall of the selected run the one that carries the buttons.</summary>
-    public void ChangeSelectedWall(BuildingNode? node)
+    /// <summary>Whether a line of wall previews has been dragged out, and is not sent yet.</summary>
+    public bool IsBatCreateWall => m_batCreateWallHelper is { IsStartCreateing: true, IsAwaitingServer: false };
+
+    /// <summary>Makes another wall of the line the one that carries the arrows and the buttons.</summary>
+    public void ChangeSelectedWall(BuildingNode node)
     {
         selecting?.select = 0;
-        selecting = node ?? selecting;
-        selecting?.BuildAgnet?.OnSelectChange(true);
+        selecting = node;
+        node.select = BuildingNode.PrimarySelection;
     }
 
     public void TrySelectAllWallLine() => WallHelper.SelectRowOrCol();
 
     public void TryRotateWallLine()
     {
-        if (Clock.RealTime - m_lastRotateTime < RotateInterval)
+        if (IsBatCreateWall || Clock.RealTime - m_lastRotateTime < RotateInterval)
             return;
 
         m_lastRotateTime = Clock.RealTime;
@@ -39,8 +42,31 @@ public sealed partial class HomelandControll
         if (direction == Vector3.Zero)
             return;
 
-        var selection = selecting;
-        m_batCreateWallHelper.UpdateCreateWallWithDirection(direction, groundPoint, ref selection);
-        selecting = selection;
+        m_batCreateWallHelper.UpdateCreateWallWithDirection(direction, groundPoint);
+        if (m_batCreateWallHelper.Walls[^1] is var last && last == selecting)
+            return;
+        ChangeSelectedWall(last);
+        last.UpdateCheckCanInput();
+    }
+
+    /// <summary>Once any of it is sent, the line is out of the player's hands. False when not all of it was.</summary>
+    private bool BatCreateWallSendMsg(byte ucUseCredit)
+    {
+        var isSent = m_batCreateWallHelper.CreateBuildSendMsg(ucUseCredit, out var count);
+        if (isSent)
+            PlayWallEffectInfo.Count(count);
+        if (m_batCreateWallHelper.IsAwaitingServer)
+        {
+            WallHelper.Clear(false);
+            TipFunctionPanel.CloseBuildBtn(true);
+            selecting?.select = 0;
+            selecting = null;
+        }
+        else
+        {
+            // The walls that could not be paid for are gone, and the selection may have been among them.
+            ChangeSelectedWall(m_batCreateWallHelper.Walls[^1]);
+        }
+        return isSent;
     }
 }

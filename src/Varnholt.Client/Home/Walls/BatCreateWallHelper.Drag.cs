@@ -29,8 +29,8 @@ public sealed partial class BatCreateWallHelper
         return Vector3.Zero;
     }
 
-    /// <summary>Brings the line's end to the ground point. Its last wall becomes the selection.</summary>
-    public void UpdateCreateWallWithDirection(Vector3 direction, Vector3 groundPoint, ref BuildingNode? selection)
+    /// <summary>Brings the line's end to the ground point.</summary>
+    public void UpdateCreateWallWithDirection(Vector3 direction, Vector3 groundPoint)
     {
         if (!IsStartCreateing || direction == Vector3.Zero)
             return;
@@ -42,14 +42,6 @@ public sealed partial class BatCreateWallHelper
             Lay(direction, direction == Vector3.Back ? beyondEnd - HalfCell : beyondEnd);
         else if (Beyond(CreateingWalls[m_startPosi], direction, groundPoint) > HalfCell)
             TakeBack(direction, groundPoint);
-
-        var last = CreateingWalls[^1];
-        if (selection == last)
-            return;
-        selection?.select = 0;
-        selection = last;
-        last.select = BuildingNode.PrimarySelection;
-        last.UpdateCheckCanInput();
     }
 
     private static float Beyond(BuildingNode wall, Vector3 direction, Vector3 point) =>

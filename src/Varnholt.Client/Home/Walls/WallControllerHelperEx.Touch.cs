@@ -31,12 +31,13 @@ public sealed partial class WallControllerHelperEx
         if (CurrentWall is not { } wall || RayThrough(mouse) is not { } ray)
             return false;
 
-        // A preview's arrows are the line builder's.
-        m_AddDir = HasRun || wall.IsPreview ? AddDirection.None : (AddDirection)HitArrow(ray, ArrowSlack);
+        // A preview's arrows are the line builder's, and an arrow behind the wall must not keep it from being dragged.
+        var isOnWall = wall.RayHit(ray, 0);
+        m_AddDir = HasRun || wall.IsPreview || isOnWall ? AddDirection.None : (AddDirection)HitArrow(ray, ArrowSlack);
         m_nButton = button;
         if (m_AddDir != AddDirection.None)
             Press(wall.GetBuildingCenterPosition());
-        else if (HasRun && (wall.RayHit(ray, 0) || IsNearRun(ray)))
+        else if (HasRun && (isOnWall || IsNearRun(ray)))
             Press(FloorUnderPointer());
         else
             m_bStatus = TouchState.Idle;

@@ -96,7 +96,8 @@ public sealed class TowerRotate : Component
     private static bool IsLost(BaseNode target, BaseNode tower) =>
         target.IsDead
         || (
-            Clock.FrameCount % m_intervalTime == 0
+            GameFrameSyn.hSceneHandle != 0
+            && Clock.FrameCount % m_intervalTime == 0
             && !BattleDelegate.Instance.IsTargetInSpellRange(GameFrameSyn.hSceneHandle, tower.GUID, target.GUID)
         );
 

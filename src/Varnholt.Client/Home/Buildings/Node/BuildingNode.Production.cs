@@ -77,8 +77,7 @@ public sealed partial class BuildingNode
     public void SetStogeState(float num) => BuildAgnet?.OnSetStogeState(num);
 
     /// <summary>One of the numbers of the building's level; null for a building that is not the player's.</summary>
-    internal int? BrickValue(E_BricksFunctionType kind) =>
-        BuildModuleForLua.GetBuildBrickFuncValue(GUID, kind, level) is [var first, ..] ? first : null;
+    internal int? BrickValue(E_BricksFunctionType kind) => BuildModuleForLua.TryGetBrickValue(GUID, kind, level);
 
     /// <summary>Null when there is no limit.</summary>
     private int? CapacityOf(E_BricksFunctionType kind) => BrickValue(kind) is > 0 and var capacity ? capacity : null;
