@@ -105,7 +105,7 @@ public sealed partial class GameInstance
     {
         if (m_eState is EGameState.HOMELAND or EGameState.BATTLE or EGameState.ARENA)
             GlobalSetting.Instance.use3DPosition = true;
-        if (m_eState is not (EGameState.INIT or EGameState.LOGIN))
+        if (m_ePreState == EGameState.LOGIN && m_eState != EGameState.LOGIN)
             RegionDateManager.getInstance().LoadRegionXML();
 
         switch (m_eState)
