@@ -6,6 +6,9 @@ namespace Varnholt.Desktop;
 /// <summary>Sets the engine up on this machine, as the settings say, and drives its frames.</summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>The pace while the game asks for none, as it does during a video.</summary>
+    private const int DisplayFrameRate = 60;
+
     private const string StartScene = "Start";
 
     private readonly LogFile log;
@@ -53,10 +56,8 @@ public sealed class GameHost : IDisposable
         var frame = Stopwatch.StartNew();
         while (!IsOver && !stop.IsCancellationRequested)
         {
-            if (
-                Clock.TargetFrameRate > 0
-                && TimeSpan.FromSeconds(1.0 / Clock.TargetFrameRate) - frame.Elapsed is { Ticks: > 0 } spare
-            )
+            var rate = Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DisplayFrameRate;
+            if (TimeSpan.FromSeconds(1.0 / rate) - frame.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
             var seconds = (float)frame.Elapsed.TotalSeconds;
             frame.Restart();

@@ -80,8 +80,8 @@ function Tips:OpenNote(name, heading, content, width)
     local headingHeight = title.Text == "" and 0 or HEADING_HEIGHT
     local height = headingHeight + (body.Text == "" and 0 or body.Height) + 2 * PADDING
     self:Part("Bg", Sprite, note).Size = Vector2(width + 2 * PADDING, height)
-    LuaHelp.SetPos(title, 0, height / 2 - PADDING, 0)
-    LuaHelp.SetPos(body, 0, height / 2 - PADDING - headingHeight, 0)
+    LuaHelp.SetPos(title.Transform, 0, height / 2 - PADDING, 0)
+    LuaHelp.SetPos(body.Transform, 0, height / 2 - PADDING - headingHeight, 0)
     return note, height
 end
 

@@ -51,7 +51,6 @@ public sealed partial class BattleUIControllerForKit
             level,
             m_heroProgressIndex
         );
-        proBarList.RemoveAll(static other => other.IsDestroyed);
         proBarList.Add(bar);
         if (type == E_ProgressType.HeroProgress)
             m_heroProgressIndex++;

@@ -91,6 +91,8 @@ public sealed partial class UICustomCommonFrameHelp
     {
         if (bar is null)
             return;
+        // A bar that has been hidden so far has not followed its anchor yet.
+        bar.GetComponent<Widget>()?.UpdateAnchor();
         var place = bar.Transform.LocalPosition;
         if (!isShow)
         {

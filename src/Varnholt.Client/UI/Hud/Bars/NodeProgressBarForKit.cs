@@ -70,8 +70,7 @@ public sealed partial class NodeProgressBarForKit
         set => m_bIsDead = value;
     }
 
-    /// <summary>Whether <see cref="Destroy"/> has taken the bar's pieces.</summary>
-    public bool IsDestroyed => m_containerTrans.IsMissing();
+    private bool IsDestroyed => m_containerTrans.IsMissing();
 
     private static GameInstance Game => GameInstance.getInstance();
     private static TimeListenerManager Timers => TimeListenerManager.Instance;

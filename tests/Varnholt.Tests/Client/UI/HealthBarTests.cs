@@ -1,0 +1,71 @@
+using Varnholt.Client;
+using Varnholt.UIKit;
+
+namespace Varnholt.Tests;
+
+public sealed class HealthBarTests : UIRootTest
+{
+    private const string Pieces = "Assets/GameData/Resource/Effects/General/";
+
+    public HealthBarTests()
+    {
+        var plain = Provide(Pieces + "ProgressBarForKit.prefab");
+        plain.AddComponent<ProgressBar>();
+        var hero = Provide(Pieces + "HeroProgressBarForKit.prefab");
+        foreach (var name in new[] { "Fill", "TweenFill", "BuffCD" })
+            UITree.AddChild<Sprite>(hero, name);
+        Provide(Pieces + "ExpProgressForKit.prefab");
+    }
+
+    private Transform Container => Root.Transform.Find("progress")!;
+
+    [Fact]
+    public void ANormalBlowOnASoldierIsRememberedWithoutShowingTheBar()
+    {
+        var bar = Create(E_ProgressType.SoldierProgress);
+        bar.UpdateCurHpValue(0.4f, changeImmediately: false, IsNormalAttack: true);
+        bar.SetVisible(false);
+        bar.SetVisible(true);
+
+        Assert.Equal((0.4f, 0.4f), (bar.HpPercent, Root.GetComponentInChildren<ProgressBar>()!.Value));
+        Assert.Equal(new Vector3(-1000, -1000, 0), Container.LocalPosition);
+    }
+
+    [Fact]
+    public void AChangeWhileTheBarHasNoPiecesIsKept()
+    {
+        var bar = Create(E_ProgressType.BuildingProgress);
+        bar.Destroy();
+        bar.UpdateCurHpValue(1.7f, changeImmediately: false, IsNormalAttack: false);
+        bar.UpdateCurHpValue(0.25f, changeImmediately: false, IsNormalAttack: false);
+        Assert.Equal(0.25f, bar.HpPercent);
+    }
+
+    [Theory]
+    [InlineData(0.99f, false)]
+    [InlineData(0.5f, true)]
+    public void OnlyAHeavyLossLeavesATrailWhichCatchesUpInASecond(float health, bool isTrailed)
+    {
+        Create(E_ProgressType.HeroProgress).UpdateCurHpValue(health, changeImmediately: false, IsNormalAttack: false);
+        Assert.Equal((health, isTrailed), (Part("Fill").FillAmount, Part("TweenFill").FillAmount > health));
+
+        Run(1.1f, () => TimeListenerManager.Instance.Update((float)Clock.Time));
+        Assert.Equal(health, Part("TweenFill").FillAmount, 0.001f);
+    }
+
+    [Fact]
+    public void OnlyTheEndOfTheShownBuffRemovesItsRing()
+    {
+        var bar = Create(E_ProgressType.HeroProgress);
+        bar.UpdateBufferCDTime(7, 5);
+        bar.UpdateBufferCDTime(8, -1);
+        Assert.True(Part("BuffCD").SceneObject.ActiveSelf);
+        bar.UpdateBufferCDTime(7, -1);
+        Assert.False(Part("BuffCD").SceneObject.ActiveSelf);
+    }
+
+    private Sprite Part(string name) => Container.FindDeep(name)!.GetComponent<Sprite>()!;
+
+    private NodeProgressBarForKit Create(E_ProgressType type) =>
+        new(Root.Transform, new SceneObject().Transform, 1000, type, camp: 0, 1, 1, 0, level: 1, index: 0);
+}
