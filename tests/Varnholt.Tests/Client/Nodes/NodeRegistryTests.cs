@@ -1,0 +1,201 @@
+using BattleEngine;
+using KV9;
+using Varnholt.Client;
+using static KV9.NodeManager;
+
+namespace Varnholt.Tests;
+
+public sealed class NodeRegistryTests : NodeTest
+{
+    private const int Spark = 1;
+
+    [Fact]
+    public void ATableKeepsItsOrderAndMayChangeWhileItIsWalked()
+    {
+        var table = new NodeTable();
+        foreach (var guid in new[] { 5, 3, 9, 1 })
+            table.Add(new INode { GUID = guid });
+        var visited = new List<int>();
+        foreach (var node in table)
+        {
+            visited.Add(node.GUID);
+            table.Remove(node.GUID);
+            table.Remove(9);
+            table.Add(new INode { GUID = node.GUID + 10 });
+        }
+        table.Add(new INode { GUID = 2 });
+
+        Assert.Equal([5, 3, 1], visited);
+        Assert.Equal([15, 13, 11, 2], table.Select(node => node.GUID));
+        Assert.Equal(11, table.Find(11)!.GUID);
+    }
+
+    [Fact]
+    public void ClearingRestartsTheCountersAndKeepsNodesForReuse()
+    {
+        var hero = NewHero(Nodes.CreateLocalGUID());
+        Nodes.CreateParticle(Spark, null);
+        Nodes.ClearData(false);
+
+        Assert.Equal((-1, -2), (Nodes.CreateLocalGUID(), Nodes.CreateLocalGUID()));
+        Assert.Equal(100_000_000, Nodes.CreateParticle(Spark, null)!.GUID);
+        Assert.Same(hero, NewHero(7));
+    }
+
+    [Fact]
+    public void ACheckEachMinuteExpiresOneOldNodeAndAtMost300AreKept()
+    {
+        for (var i = 0; i < 301; i++)
+            Nodes.AddCatchs(new Soldier());
+        StepSeconds(59);
+        Assert.Equal(300, Nodes.CountRecycled(ENodeType.Solider));
+        StepSeconds(2);
+        Assert.Equal(299, Nodes.CountRecycled(ENodeType.Solider));
+        Nodes.CheckRecycleTime();
+        Assert.Equal(0, Nodes.CountRecycled(ENodeType.Solider));
+    }
+
+    [Fact]
+    public void CreatingAgainReusesTheRegisteredNodeWithoutCallingBack()
+    {
+        var calls = 0;
+        var first = Nodes.CreateSolider(12, 1, 0, 1, 1, _ => calls++);
+        var second = Nodes.CreateSolider(12, 1, 0, 2, 0, _ => calls++);
+
+        Assert.Same(first, second);
+        Assert.Equal((1, 280, true), (calls, second!.SoldierInfo!.HP, second.Complete));
+        Assert.Null(Nodes.CreateSolider(13, 999, 0, 1, 1));
+        Assert.Equal(1, Nodes.GetNodesNum(ENodeType.Solider));
+    }
+
+    [Fact]
+    public void ALateModelForADestroyedNodeIsSentBack()
+    {
+        var (hero, model) = (Nodes.NewNode<Hero>(4)!, new SceneObject());
+        hero.destroy();
+        Nodes.ClearRecycles();
+        Nodes.AddCatchs(hero);
+        Nodes.OnLoadSucceed(model, hero, _ => Assert.Fail("Nothing should be bound."));
+        Step();
+        Assert.Equal((null, true), (hero.displayNode, model.IsMissing()));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASoldierWithRevivalsLeftIsOnlyHiddenUntilItsTableIsCleared(bool clearAll)
+    {
+        var soldier = NewSoldier();
+        var (model, spark) = (soldier.displayNode!, Nodes.CreateParticle(Spark, null));
+        soldier.Attach(spark, false);
+        soldier.ReviveRemainCount = 2;
+        soldier.destroy();
+        Assert.Equal((true, soldier), (soldier.bHidden, Nodes.FindNode<Soldier>(soldier.GUID)));
+
+        if (clearAll)
+            Nodes.ClearData(false);
+        else
+            Nodes.ClearNodes(ENodeType.Solider);
+        Assert.Equal((null, false), (soldier.displayNode, model.ActiveSelf));
+        Assert.Equal(0, Nodes.GetNodesNum(ENodeType.Particle));
+        Assert.Equal(clearAll ? 1 : 0, Nodes.CountRecycled(ENodeType.Solider));
+    }
+
+    [Fact]
+    public void FailedLoadsNeitherStallTheProgressNorHandOutDeadEffects()
+    {
+        Nodes.EndWaiting();
+        Nodes.soldierAsset!.GetLevel(1, 1)!.data.filename = "";
+        Nodes.ParAsset!.GetData(Spark, 1)!.FileName = "";
+
+        var soldier = NewSoldier();
+        Assert.Null(Nodes.CreateParticle(Spark, null));
+        Assert.Null(Nodes.CreateProjectile(soldier, new() { id = Spark }, null, null, 0, 0, 0));
+        Assert.Equal((null, 1f), (soldier.displayNode, Nodes.GetProcess()));
+        soldier.Complete = false;
+        NewHero();
+        Assert.Equal(0.5f, Nodes.GetProcess());
+    }
+
+    [Fact]
+    public void AReusedSoldierModelWearsOneShadow()
+    {
+        var soldier = NewSoldier();
+        soldier.Agent!.Commit(null);
+        soldier.destroy();
+        Assert.Equal(1, NewSoldier().displayNode!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void AHerosModelServesASoldierAndThenAHeroAgain()
+    {
+        Nodes.soldierAsset!.GetLevel(1, 1)!.data.HeroId = 1;
+        var model = NewHero().displayNode;
+        foreach (var create in new Func<RoleNode>[] { () => NewSoldier(), () => NewHero() })
+        {
+            Nodes.ClearData(false);
+            Step();
+            var unit = create();
+            Assert.Equal((model, unit), (unit.displayNode, model!.GetComponents<NodeAgent>().Single().GetNode()));
+        }
+    }
+
+    [Fact]
+    public void TheEnginesReportTakesOverTheClientsNodeAndFacesItsTarget()
+    {
+        EnterState(EGameState.BATTLE_PLUNDER);
+        var (soldier, target) = (NewSoldier(3), NewHero(9));
+        target.SetPosition(new Vector3(9, 0, 2));
+        var report = new KV_Battle_CreateRoleResult
+        {
+            ObjectType = 4,
+            BaseID = 1,
+            lv = 1,
+            idClient = 3,
+        };
+        report.BaseData = new()
+        {
+            PrimaryID = 40,
+            ObjectPrimaryID = 9,
+            PosX = 150,
+            PosZ = 200,
+            Value = 77,
+        };
+
+        Assert.Same(soldier, Nodes.CreateNodeByObject(0, report, null));
+        Assert.Equal((40, 77, 60000), (soldier.GUID, soldier.MaxHP, soldier.PrimaryIdForGuide));
+        AssertNear(Vector3.Right, soldier.displayNode!.Transform.Forward);
+        Assert.Equal("ChangeBuildId(3,40)", Notes);
+        Assert.False(Nodes.ReSetKey(NewSoldier(41), 40));
+    }
+
+    [Fact]
+    public void QueriesTellClassesSidesAndLocalNodesApart()
+    {
+        var (own, foreign, local) = (NewSoldier(1), NewSoldier(2), NewSoldier(-3));
+        foreign.IsSelf = false;
+        foreign.PrimaryIdForGuide = 8;
+
+        Assert.Equal([own, local], Nodes.FindNodesByID<Soldier>(1, findSelf: true));
+        Assert.Equal(
+            (null, null, own),
+            (Nodes.FindNode<Hero>(1), Nodes.FindNode<Soldier>(-3), Nodes.FindNode<INode>(1))
+        );
+        Assert.Same(foreign, Nodes.FindByGuideID<BaseNode>(8));
+        Assert.Equal(2, Nodes.GetLevelNodesByIndexNum(ENodeType.Solider, 1, 1, false));
+        Assert.Equal(0, Nodes.GetLevelNodesByIndexNum(ENodeType.Solider, 1, 2, true));
+    }
+
+    [Fact]
+    public void OfTheNodesUnderARayTheOneNearestToTheGroundPointIsPicked()
+    {
+        var (front, back) = (NewSoldier(1), NewSoldier(2));
+        front.SetPosition(new Vector3(5, 0, 4));
+        back.SetPosition(new Vector3(5, 0, 4.6f));
+        var ray = new Ray(new Vector3(5, 1, 0), new Vector3(0, -1, 5));
+
+        Assert.Same(back, Nodes.RayHit(ray, ENodeType.Solider, 0));
+        back.SetVisible(false, false);
+        Assert.Same(front, Nodes.RayHit(ray, ENodeType.Solider, 0));
+    }
+}

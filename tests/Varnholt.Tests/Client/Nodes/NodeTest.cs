@@ -1,0 +1,76 @@
+using System.Runtime.CompilerServices;
+using BattleEngine;
+using KV9;
+using KV9.Pool;
+using ORV.KVNine.AssetData;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>Runs the node registry and the timers on the sample tables and models.</summary>
+public abstract class NodeTest : ScriptTest
+{
+    protected const int FullHp = 100;
+
+    private static readonly PackedContent Content = ContentPacker.ForSampleContent().Pack();
+
+    protected NodeTest()
+    {
+        Device.PackageFolder = Content.PackageFolder;
+        GameLayers.Define();
+        new SceneObject().AddComponent<GameConfig>();
+        new SceneObject().AddComponent<PoolSetting>();
+        new SceneObject().AddComponent<Driver>();
+        GlobalSetting.Instance = new();
+        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
+        AssetDataManager.InitAsset();
+        Nodes.InitAssets();
+        ListenToScriptCalls();
+    }
+
+    protected static NodeManager Nodes => NodeManager.getInstance();
+
+    protected static Hero NewHero(int guid = 1, int id = 1) => Healthy(Nodes.CreateHero(guid, id, 0, 1, 1)!);
+
+    protected static Soldier NewSoldier(int guid = 2, int id = 1) => Healthy(Nodes.CreateSolider(guid, id, 0, 1, 1)!);
+
+    protected static void EnterState(EGameState state) => StateOf(GameInstance.getInstance()) = state;
+
+    protected static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.02f, $"Expected {expected} but found {actual}.");
+
+    private static T Healthy<T>(T unit)
+        where T : BaseNode
+    {
+        unit.InitHP(FullHp, FullHp, 0);
+        return unit;
+    }
+
+    /// <summary>Every call on the battle's script tables is noted as "Name(arguments)".</summary>
+    private static void ListenToScriptCalls()
+    {
+        LuaSystem.Instance();
+        LuaSystem.RunScript(
+            """
+            Log = {}
+            g_BattleLogic = setmetatable({}, { __index = function(_, name)
+                return function(_, ...) Log[#Log + 1] = name .. '(' .. table.concat({ ... }, ',') .. ')' end
+            end })
+            g_BattleNewLogic = g_BattleLogic
+            """
+        );
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "m_eState")]
+    private static extern ref EGameState StateOf(GameInstance game);
+
+    private sealed class Driver : Component
+    {
+        protected override void OnFrame()
+        {
+            TimeListenerManager.Instance.Update(Clock.Time);
+            Nodes.Update(Clock.DeltaTime);
+        }
+    }
+}
