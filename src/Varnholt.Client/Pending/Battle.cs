@@ -24,4 +24,8 @@ public class Battle : Module
     public void RequestSkillInput(short heroIndex, ushort skillIndex, short vecx, short vecz) { }
 
     public void UpdateEnemyTowers(int towerId) { }
+
+    public BattleSceneControllor? SceneController => null;
+
+    public BaseBattleRule? BattleRule => null;
 }

@@ -61,4 +61,6 @@ public partial class GuideSystem
     public void OnBuildingSelectChange() { }
 
     public void OnBuildingSelect(BuildingNode node) { }
+
+    public void OnBuildingNumChange(int baseId, int count) { }
 }

@@ -13,8 +13,9 @@ public static partial class Accounts
 
     internal static IReadOnlyList<long> Samples { get; } = [Veteran, Neighbour];
 
-    internal static Account Create(long id) =>
-        id switch
+    internal static Account Create(long id)
+    {
+        var account = id switch
         {
             Veteran => Settled(id, "Ingrid", Villages.WalledTown(), head: 1, wealth: 40_000, power: 5200, elo: 1250),
             Neighbour => Settled(
@@ -28,6 +29,9 @@ public static partial class Accounts
             ),
             _ => Newcomer(id, Villages.Clearing()),
         };
+        new Estate(account, now: 0).MeasureStorage();
+        return account;
+    }
 
     private static Account Newcomer(long id, List<MSG_BUILDING_NODE> village) =>
         new()
@@ -42,8 +46,6 @@ public static partial class Accounts
                 [PlayerValue.Money] = 1500,
                 [PlayerValue.Crystal] = 1500,
                 [PlayerValue.Credit] = 500,
-                [PlayerValue.MaxMoney] = 5000,
-                [PlayerValue.MaxCrystal] = 5000,
                 [PlayerValue.HeadId] = 1,
                 [PlayerValue.BattlePower] = 0,
                 [PlayerValue.Elo] = 1000,
@@ -65,9 +67,9 @@ public static partial class Accounts
         var account = Newcomer(id, village);
         account.Name = name;
         account.Guide = account.GuideSub = AllGuides;
+        account.UnlockedKinds.AddRange((ushort)BuildingKind.MagicHouse, (ushort)BuildingKind.GuildHall);
         var values = account.Values;
         values[PlayerValue.Money] = values[PlayerValue.Crystal] = wealth;
-        values[PlayerValue.MaxMoney] = values[PlayerValue.MaxCrystal] = wealth * 2;
         values[PlayerValue.Credit] = wealth / 10;
         values[PlayerValue.HeadId] = head;
         values[PlayerValue.BattlePower] = power;

@@ -14,5 +14,10 @@ public abstract class GameFeature(GameServer server)
 
     /// <summary>Every feature, in the order in which their player data is sent.</summary>
     internal static GameFeature[] CreateAll(GameServer server) =>
-        [new PlayerFeature(server), new HomeBaseFeature(server), new LayoutFeature(server)];
+        [
+            new PlayerFeature(server),
+            new BuildingFeature(server),
+            new HomeBaseFeature(server),
+            new LayoutFeature(server),
+        ];
 }

@@ -9,8 +9,6 @@ public sealed partial class BuildModuleForLua
 {
     private const int CurrentLevel = -1;
 
-    private static Player Me => PlayerManager.getInstance().mySelf;
-
     public static int GetBuildLvByServerId(int buildServerId) => Me.GetBuildingData(buildServerId)?.data.ucLevel ?? 0;
 
     public static int GetBuildBaseIdByServerId(int buildServerId) =>

@@ -10,6 +10,12 @@ public sealed partial class BuildModuleForLua
 
     private BuildModuleForLua() { }
 
+    private static Player Me => PlayerManager.getInstance().mySelf;
+    private static GameInstance Game => GameInstance.getInstance();
+    private static Homeland Home => Game.homeLand;
+    private static HomelandControll Controller => Home.controller;
+    private static bool IsAtHome => Game.IsNowOnHomeLandState();
+
     public static BuildModuleForLua Instance() => m_pThis ??= new BuildModuleForLua();
 
     /// <summary>Not 0 when the scripts' rules allow the upgrade.</summary>
@@ -38,4 +44,8 @@ public sealed partial class BuildModuleForLua
     [NotScriptable]
     public static bool IsFuncLock(E_FuncLockType eType) =>
         LuaSystem.AskTable("g_MainLogic", "checkFuncLockType", eType, false).ToBool();
+
+    private static BuildingNode? NodeOf(int serverId) => NodeManager.getInstance().FindNode<BuildingNode>(serverId);
+
+    private static BuildingNode? NodeAtHome(int serverId) => IsAtHome ? NodeOf(serverId) : null;
 }

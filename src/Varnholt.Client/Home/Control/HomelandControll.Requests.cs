@@ -115,6 +115,6 @@ public sealed partial class HomelandControll
         }
         while (guids.Count < CollectSlots)
             guids.Add(0);
-        BuildingHandle.Req_MSG_REQUEST_GAIN_BUILDING_RES_BATCH(touched, guids);
+        BuildingHandle.Req_MSG_REQUEST_GAIN_BUILDING_RES_BATCH(guids);
     }
 }

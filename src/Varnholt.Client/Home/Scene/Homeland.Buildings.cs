@@ -109,7 +109,7 @@ public partial class Homeland
             building.SetBuildingStateText(BuildModuleForLua.GetBuildTipState(building.ID, building.GUID));
     }
 
-    private static bool HasStateText(BuildingNode building) =>
+    internal static bool HasStateText(BuildingNode building) =>
         building.IsBarrack()
         || building.IsHeroSite()
         || building.IsLaboratory()

@@ -38,13 +38,6 @@ internal sealed class TempNode(BuildingNode original)
             ucColorId = wall.maskColorID,
             ucDirection = (byte)QuarterTurns.Of(angle),
         };
-        BuildingHandle.Req_MSG_REQUEST_BUILDING_ACTION(
-            0,
-            record,
-            DIY_BUILDING_ACTION.Create,
-            ucUseCredit,
-            0,
-            bCheckLock
-        );
+        BuildingHandle.Req_MSG_REQUEST_BUILDING_ACTION(record, DIY_BUILDING_ACTION.Create, ucUseCredit, 0, bCheckLock);
     }
 }

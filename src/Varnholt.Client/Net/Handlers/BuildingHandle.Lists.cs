@@ -5,8 +5,6 @@ public static partial class BuildingHandle
 {
     private static readonly string[] PanelsShowingLocks = ["BuildTowerChangePanel", "BuildShopPanel"];
 
-    private static Player Me => PlayerManager.getInstance().mySelf;
-
     public static void Resp_MSG_RESP_BUILDING_INFO(MSG_RESP_BUILDING_INFO pMsg)
     {
         var owner = PlayerManager.getInstance().SetCurrentOtherPlayer(pMsg.UserId, pMsg.ObjUserId) ?? Me;
@@ -55,7 +53,7 @@ public static partial class BuildingHandle
             iConsortiaId = pMsg.iConsortiaId,
             uConsortiaBanner = (int)pMsg.uConsortiaBanner,
         };
-        GameInstance.getInstance().ChangeState(EGameState.VISIT_OTHER);
+        Game.ChangeState(EGameState.VISIT_OTHER);
     }
 
     private static void NoteUnlocked(int baseId) => Me.buildingUnlockData.TryAdd(baseId, new() { Id = baseId });

@@ -64,6 +64,15 @@ public abstract class BaseBuildClassify<T>
             Debug.Log("Can't find key in DictNodesList");
     }
 
+    /// <summary>The index's own list, unless the kind has none.</summary>
+    public List<T> OfKind(ushort key)
+    {
+        ref var slot = ref SlotOf(key);
+        if (Unsafe.IsNullRef(ref slot))
+            return ListOf(key) ?? [];
+        return slot is null ? [] : [slot];
+    }
+
     public void Reset()
     {
         TownHall = Laboratory = HeroAltar = MagicHouse = GuildHall = MilitaryHall = null;

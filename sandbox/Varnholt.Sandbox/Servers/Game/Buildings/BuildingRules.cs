@@ -27,9 +27,13 @@ public static class BuildingRules
         /// <summary>Only for a building whose kind is known to be in the table.</summary>
         public AssetData_Building.BuildingData Row => RowOf(building.usBuildingBaseId)!;
 
+        public AssetData_Building.BuildingLevel Level => building.Row.GetLevel(building.ucLevel)!;
+
         public bool IsTree => building.Row.Type == (int)EBuildingBigType.Tree;
         public bool IsWall => building.Row.Type == (int)EBuildingBigType.Wall;
         public bool IsBusy => building.unEndTime != 0;
+
+        public bool IsDueAt(long time) => building.IsBusy && building.unEndTime <= time;
     }
 
     private static IEnumerable<(int X, int Z)> CellsOf(MSG_BUILDING_NODE building)

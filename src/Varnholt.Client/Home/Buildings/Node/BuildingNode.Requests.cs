@@ -59,7 +59,7 @@ public sealed partial class BuildingNode
             ucDirection = (byte)QuarterTurns.Of(m_fDiyAngle),
         };
         var action = IsPreview ? DIY_BUILDING_ACTION.Create : DIY_BUILDING_ACTION.Edit;
-        return BuildingHandle.Req_MSG_REQUEST_BUILDING_ACTION(GUID, record, action, ucUseCredit, 0, bCheckLock);
+        return BuildingHandle.Req_MSG_REQUEST_BUILDING_ACTION(record, action, ucUseCredit, 0, bCheckLock);
     }
 
     /// <summary>The one request that the layout editor sends too: it fells trees.</summary>
@@ -77,13 +77,13 @@ public sealed partial class BuildingNode
     public void CancelUpgradeBuildingSendMsg(byte ucUseCredit) =>
         SendOutsideEditor(DIY_BUILDING_ACTION.CacelSpeed, ucUseCredit);
 
-    public void BuyBuildingQueueSendMsg() => msg.DIYMsgHandle.Req_MSG_REQUEST_BUY_BUILDING_QUEUE();
+    public static void BuyBuildingQueueSendMsg() => msg.DIYMsgHandle.Req_MSG_REQUEST_BUY_BUILDING_QUEUE();
 
     /// <summary>Shortens the running timer with items, or with gems.</summary>
     public void SpeedBuildingSendMsg(int itemId, byte isUseCredit, int itemNum)
     {
         if (!bEditorMode)
-            msg.DIYMsgHandle.Req_MSG_REQUEST_SPEED_BUILDING(GUID, itemId, isUseCredit, itemNum);
+            msg.DIYMsgHandle.Req_MSG_REQUEST_SPEED_BUILDING((ushort)GUID, (ushort)itemId, isUseCredit, itemNum);
     }
 
     /// <summary>Turns a wall a quarter clockwise. Answers whether a standing wall fits that way.</summary>
@@ -127,7 +127,6 @@ public sealed partial class BuildingNode
 
     private bool SendAction(DIY_BUILDING_ACTION action, byte ucUseCredit, byte ucFinishImmediately, bool bCheckLock) =>
         BuildingHandle.Req_MSG_REQUEST_BUILDING_ACTION(
-            GUID,
             new MSG_BUILDING_NODE { usBuildingId = (ushort)GUID },
             action,
             ucUseCredit,

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class LabBattleController : BattleSceneControllor
+{
+    public void RemoveSelectedBuilding() { }
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public static class MagicForLua
+{
+    public static void SendCpeByBuildingUpgrade() { }
+}
