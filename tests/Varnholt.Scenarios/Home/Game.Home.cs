@@ -66,9 +66,8 @@ public sealed partial class Game
     /// <summary>Drags the selected building by some cells.</summary>
     public async Task DragSelected(int x, int z)
     {
-        // A quarter cell further, so that the drop does not lie on the border between two cells.
         var hold = Selected!.GetCenterPosition();
-        var drop = PointOf(hold + new Vector3(x + 0.25f, 0, z + 0.25f));
+        var drop = PointOf(hold + new Vector3(x, 0, z));
         await PressAt(PointOf(hold));
         await MoveTo(drop);
         await MoveTo(drop + Vector2.UnitX, frames: 1);

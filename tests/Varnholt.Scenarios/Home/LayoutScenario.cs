@@ -1,13 +1,11 @@
-using System.Net;
 using Varnholt.Client;
-using Varnholt.Protocol;
 using Varnholt.Sandbox;
 using static Varnholt.Sandbox.BuildingKind;
 
 namespace Varnholt.Scenarios;
 
 /// <summary>The layout editor, from the bag to the slots that outlast a restart.</summary>
-internal static class LayoutScenario
+internal static partial class LayoutScenario
 {
     private const int HallGuid = 1;
     private const string Confirm = "AlertPanel/Confirm";
@@ -51,34 +49,6 @@ internal static class LayoutScenario
         await game.Until(() => game.OnServer(HallGuid) is { usPosX: 29, usPosZ: 27 } && game.ShowsText(Copied));
     }
 
-    [Scenario("layout-trouble")]
-    private static async Task NothingIsLostToRefusalsOrAFailingStorage(Game game)
-    {
-        // More walls than fit into one pack, and one of them at the edge of the map.
-        var walls = Enumerable.Range(0, 130).Select(i => (Wall, 10 + i % 26, 40 + i / 26 * 2));
-        game.GiveBase(Accounts.Veteran, [(TownHall, 29, 29), (Wall, 62, 30), .. walls]);
-        await game.LogIn();
-
-        var uploads = 0;
-        game.Server.Web.Intercept = call =>
-        {
-            uploads += call.Form["Name"].EndsWith("-0.gz", StringComparison.Ordinal) ? 1 : 0;
-            return call.Path.StartsWith("/protracted", StringComparison.Ordinal)
-                ? WebAnswer.Refusal(HttpStatusCode.BadGateway)
-                : null;
-        };
-        await OpenEditor(game);
-        await game.Seconds(1);
-        Assert.Equal(0, uploads);
-
-        await Copy(game, from: 0, to: 1);
-        await game.Until(() => game.ShowsText(LangHandle.GetText(2738)!));
-        game.Server.Web.Intercept = null;
-
-        await TheMapsEdgeStopsTheWholeShift(game);
-        await ARefusedCopyChangesNothing(game);
-    }
-
     private static async Task ShiftUntilATreeBlocks(Game game)
     {
         await Edit(game, slot: 0);
@@ -110,7 +80,7 @@ internal static class LayoutScenario
         await Edit(game, slot: 1);
         await PullOut(game, TownHall, new Vector3(33, 0, 34));
         await PullOut(game, GoldMine, new Vector3(33, 0, 42));
-        await PullOut(game, Wall, new Vector3(27, 0, 32));
+        await PullOut(game, Wall, new Vector3(25, 0, 32));
         await game.Shot("wall-run");
         await game.Tap("SubButtons/Confirm");
         Assert.Equal(6, game.Buildings.Count);
@@ -125,41 +95,6 @@ internal static class LayoutScenario
         Assert.NotEqual(27, game.OnServer(HallGuid).usPosZ);
         await game.Seconds(1);
         await game.Shot("in-use");
-    }
-
-    private static async Task TheMapsEdgeStopsTheWholeShift(Game game)
-    {
-        await Edit(game, slot: 1);
-        await game.Tap("AllMove");
-        await game.Tap("down_btn");
-        Assert.Equal(29, game.Building(TownHall).GetCellX());
-
-        await game.Tap("up_btn");
-        await game.Tap("save_btn");
-        await Save(game);
-        Assert.Equal(28, Slots[1].Places[0].PosX);
-    }
-
-    /// <summary>The server accepts the first pack and refuses the second, for a tree that the client has not heard of.</summary>
-    private static async Task ARefusedCopyChangesNothing(Game game)
-    {
-        lock (game.Server.Realm.Gate)
-            game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran)
-                .Buildings.Add(
-                    new MSG_BUILDING_NODE
-                    {
-                        usBuildingId = 500,
-                        usBuildingBaseId = (ushort)Tree,
-                        usPosX = 27,
-                        usPosZ = 30,
-                        ucLevel = 1,
-                    }
-                );
-
-        await Copy(game, from: 1, to: 0);
-        await game.Until(() => game.ShowsText(Refused));
-        Assert.Equal(29, Slots[0].Places[0].PosX);
-        Assert.Equal(29, BuildEditInterface.LiveLayout(BuildEditInterface.ShowType.NORMAL)[0].PosX);
     }
 
     private static async Task OpenEditor(Game game)
@@ -196,11 +131,12 @@ internal static class LayoutScenario
         var item = game.PointOf($"Bag/Group_{(int)kind}_1");
         await game.PressAt(item);
         await game.MoveTo(item + new Vector2(0, 160));
-        await game.MoveTo(game.PointOf(spot));
-        await game.Frames(2);
+        await game.MoveTo(new Vector2(Screen.Width, Screen.Height) / 2);
+        await game.LookAt(spot);
         await game.Release();
         await game.Frames(2);
-        Assert.True(Vector3.Distance(game.Building(kind).GetCenterPosition(), spot) < 2);
+        var placed = game.Building(kind).GetCenterPosition();
+        Assert.True(Vector3.Distance(placed, spot) < 2, $"The {kind} is at {placed}.");
     }
 
     private static void AssertSceneMatchesServer(Game game) =>

@@ -149,7 +149,9 @@ public sealed partial class HomelandControll
             m_batCreateWallHelper.StartBatCreate(selected);
         }
 
-        m_mousetOffset = CalcTouchMovePos(ray) - selected.GetPosition();
+        // A building that is handed to the touch hangs by its middle, wherever selecting it has turned the camera.
+        var grip = state == Drag.None ? CalcTouchMovePos(ray) : selected.GetCenterPosition();
+        m_mousetOffset = grip - selected.GetPosition();
         if (selected.IsDefautBuild)
             m_bMoving = Drag.None;
         if (m_bMoving == Drag.Armed)
@@ -162,8 +164,8 @@ public sealed partial class HomelandControll
         building.StartMove();
 
         var before = building.GetPosition();
+        // The building takes the nearest cell. Rounding down would make it jump at the slightest tremor.
         var target = groundPoint - m_mousetOffset;
-        BuildingNode.AdjustCellHalfSize(building, ref target.X, ref target.Z, false);
         CheckAndUpdateLimitPosi(ref target, building);
         building.SetPosition(target, false);
 

@@ -66,7 +66,7 @@ public sealed partial class HomelandEditControll
         IsEdited = true;
         var pointer = Input.MousePosition;
         var spot = Touch.CalcTouchMovePos(HomelandControll.RayThrough(pointer));
-        BuildingNode.AdjustCellHalfSize(building, ref spot.X, ref spot.Z, false);
+        BuildingNode.AdjustCellHalfSize(building, ref spot.X, ref spot.Z, isMoveCenter: true);
         building.SetPosition(spot, false);
         building.UpdateNode(0);
 

@@ -74,7 +74,6 @@ public sealed partial class HomelandEditControll
         RejoinWalls();
     }
 
-    /// <summary>The pad's directions are those of the screen in the editor's fixed view.</summary>
     private static Vector3 StepOf(AllMovediDection direction) =>
         direction switch
         {

@@ -99,8 +99,12 @@ public sealed partial class HomelandEditControll
         }
     }
 
-    /// <summary>In the editor, buildings do not keep the occupancy map up to date themselves.</summary>
-    private static void RebuildMarks() => Global.buildingMark.ReSet(true);
+    /// <summary>In the editor, buildings do not keep the occupancy map and their ground up to date themselves.</summary>
+    private static void RebuildMarks()
+    {
+        Global.buildingMark.ReSet(true);
+        Game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
+    }
 
     private static void RejoinWalls()
     {

@@ -85,7 +85,15 @@ public sealed class DiyUIControl : Component
         _sc?.Enabled = false;
     }
 
-    protected override void OnWake() => initColorPanel();
+    protected override void OnWake()
+    {
+        initColorPanel();
+        if (_sc is null)
+            return;
+
+        var blocks = PointerListener.Of(_sc);
+        (blocks.Pressed, blocks.Dragged) = (Press, DragHd);
+    }
 
     protected override void OnFrame()
     {

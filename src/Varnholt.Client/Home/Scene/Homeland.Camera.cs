@@ -24,18 +24,18 @@ public partial class Homeland
             (node as Hero)?.OnCameraChangeLookDistance(distance);
     }
 
-    /// <summary>Turns the camera square to the grid and locks its yaw, or turns it back and frees it.</summary>
+    /// <summary>Tilts the camera to look straight down and holds it there, or tilts it back and frees it.</summary>
     public void EnterVisualCamera(bool bVisual)
     {
         if (CameraController.Instance is not { } rig || rig.bCanYaw != bVisual)
             return;
 
         rig.bCanYaw = !bVisual;
-        var (free, square) = (-rig.GetYaw(), -GlobalSetting.Instance.EditorVisualYaw);
+        var (free, steep) = (-rig.GetYaw(), -GlobalSetting.Instance.EditorVisualYaw);
         CurveKey[] turn =
         [
-            new(0, bVisual ? free : square, 0, 0),
-            new(GlobalSetting.Instance.EditorVisualTweenTime, bVisual ? square : free, 0, 0),
+            new(0, bVisual ? free : steep, 0, 0),
+            new(GlobalSetting.Instance.EditorVisualTweenTime, bVisual ? steep : free, 0, 0),
         ];
         rig.PlayPYDF(CameraController.EPYDFValueType.Yaw, turn);
     }

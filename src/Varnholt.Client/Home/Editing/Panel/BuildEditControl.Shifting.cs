@@ -42,6 +42,7 @@ public sealed partial class BuildEditControl
     private void BeginShifting()
     {
         Show(View.Shifting);
+        bState = true;
         BeginAllMove?.Invoke();
     }
 

@@ -24,7 +24,7 @@ public sealed partial class BuildEditControl : PanelLogic
     private View shown;
     private bool isRemoveMode;
 
-    /// <summary>Whether the camera is held square to the grid.</summary>
+    /// <summary>Whether the camera looks straight down.</summary>
     private bool bState;
     private bool isOPenRightPanel = true;
 
