@@ -2,7 +2,7 @@ using Varnholt.Client;
 
 namespace Varnholt.Bench;
 
-/// <summary>Whole frames of the game with a thousand soldiers of one model in view, a fifth of them flashing.</summary>
+/// <summary>A thousand soldiers of one model, stepped and drawn in the running game, a fifth of them flashing.</summary>
 internal static class CrowdBenchmark
 {
     private const int Columns = 40;
@@ -26,7 +26,13 @@ internal static class CrowdBenchmark
         if (counter.Soldiers != soldiers.Length)
             throw new InvalidOperationException($"Only {counter.Soldiers} soldiers were drawn.");
         report.Figure("crowd.draw_calls", counter.Calls);
-        report.Figure("crowd.frame_bytes", Measure.BytesPer(game.Step));
+        report.Figure("crowd.frame_bytes", Measure.BytesPer(StepAndDrawNodes));
+    }
+
+    private static void StepAndDrawNodes()
+    {
+        Parade.Nodes.Update(Game.FrameSeconds);
+        Parade.Rig.curCamera!.Render();
     }
 
     /// <summary>Draws nothing, and counts the calls that hold any of the meshes of a soldier: its body and its shadow.</summary>

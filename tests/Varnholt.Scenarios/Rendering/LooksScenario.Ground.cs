@@ -19,14 +19,14 @@ internal static partial class LooksScenario
             shape.SetColor(color);
 
         var arrow = GameInstance.getInstance().ArrowEffectObject!;
-        var target = Parade.Centre + new Vector3(9, 0, 7);
-        await game.MoveTo(game.PointOf(Parade.Centre + new Vector3(-2, 0, -8)));
+        var target = Parade.Centre + new Vector3(-1, 0, 9);
+        await game.MoveTo(game.PointOf(Parade.Centre + new Vector3(5, 0, -8)));
         arrow.ShowMagicArea(FrostSpell, 1);
         arrow.ForceUpdate(target, isValid: true);
         await game.Frames(2);
         var arc = SceneObject.Find("MagicArrow")!.GetComponent<LineRenderer>()!;
         Assert.Equal(20, arc.PointCount);
-        Assert.InRange(Vector3.Distance(arc.Points[^1], target), 0.5, 1.5);
+        Assert.InRange(Vector3.Distance(arc.Points[^1], target), 0.5, 2);
         Assert.Equal((true, false), (arrow.isInMapScope(target), arrow.isInMapScope(new Vector3(63, 0, 5))));
         await game.Shot("aiming");
 

@@ -1,6 +1,7 @@
 using KV9;
 using ORV.KVNine.Event;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
@@ -12,23 +13,29 @@ internal static partial class LooksScenario
     private const int Slowed = 12;
     private const int Burning = 14;
     private const int Lightning = 27;
+    private const int HealTemplate = 2;
 
     [Scenario("looks")]
     private static async Task EveryEffectShows(Game game)
     {
-        await Parade.Open(game);
+        await Parade.Open(
+            game,
+            (BuildingKind.GoldMine, 13, 7),
+            (BuildingKind.ArrowTower, 7, 13),
+            (BuildingKind.CrystalWell, 19, 9)
+        );
         await Parade.Watch(game, Parade.Centre, 20);
-        var hero = Parade.AddHero(new Vector3(-3, 0, 0));
+        var hero = Parade.AddHero(new Vector3(-2, 0, 3));
         var soldiers = Parade.AddRanks(3, 1, 2, _ => 1);
-        hero.SetPosition(Parade.Centre + new Vector3(-2, 0, 3));
         await game.Seconds(0.5f);
 
         await FlashFreezeAndShiver(game, soldiers[0], soldiers[1], soldiers[2]);
         await BurnOnABone(game, hero);
+        await HealByTemplate(game, hero);
         await StrikeByLightning(game, hero, soldiers[2]);
         await HandTheCameraToATimeline(game);
         await RushAndDissolve(game, hero);
-        Array.ForEach(soldiers, soldier => soldier.destroy());
+        Array.ForEach(soldiers[..^1], soldier => soldier.destroy());
 
         await Parade.Watch(game, Parade.Centre, 36);
         await Aim(game);
@@ -74,13 +81,23 @@ internal static partial class LooksScenario
         Assert.True(fire.IsDestroyed);
     }
 
+    private static async Task HealByTemplate(Game game, Hero hero)
+    {
+        SceneObject? motes = null;
+        var model = hero.displayNode!.Transform;
+        EffectCreator.CreateEffectAt(HealTemplate, model, "NoSuchBone", created => motes = created);
+        await game.Until(() => motes is not null, seconds: 1);
+        hero.SetPosition(hero.GetPosition() + Vector3.Left);
+        await game.Seconds(0.4f);
+        Assert.Equal((model.Position, model.SceneObject.Layer), (motes!.Transform.Position, motes.Layer));
+        await game.Shot("heal");
+        await game.Until(motes.IsMissing, seconds: 2);
+    }
+
     private static async Task StrikeByLightning(Game game, Hero caster, Soldier target)
     {
-        var bolt = caster.aiAgent!.BornLightning(
-            new LightningEventParameter { id = Lightning, bone = "ArmR" },
-            caster,
-            target
-        )!;
+        var strike = new LightningEventParameter { id = Lightning, bone = "ArmR" };
+        var bolt = Parade.Nodes.CreateLightningNode(caster, target, strike, node => caster.Attach(node, false))!;
         var line = bolt.displayNode!.GetComponent<LineRenderer>()!.Points;
         target.SetPosition(Parade.Centre + new Vector3(3, 0, -2));
         await game.Frames(2);
@@ -105,7 +122,7 @@ internal static partial class LooksScenario
 
         await game.Until(() => !directors.IsPlaying(), seconds: 2);
         Assert.True(Parade.Rig.curCamera.Enabled);
-        Assert.InRange(Vector3.Distance(Parade.Rig.Transform.Position, new Vector3(20, 16, 20)), 0, 0.5);
+        Assert.InRange(Vector3.Distance(Parade.Rig.Transform.Position, new Vector3(44, 16, 44)), 0, 0.5);
         await game.Frames();
         Assert.True(eye.IsMissing());
         await Parade.Watch(game, Parade.Centre, 20);

@@ -18,18 +18,10 @@ internal static class Parade
 
     public static CameraController Rig => CameraController.Instance!;
 
-    /// <summary>Logs in to a base whose few buildings stand in one corner.</summary>
-    public static async Task Open(Game game)
+    /// <summary>Logs in to a base with a town hall in one corner, and no other buildings than those given.</summary>
+    public static async Task Open(Game game, params (BuildingKind Kind, int X, int Z)[] buildings)
     {
-        game.GiveBase(
-            Accounts.Veteran,
-            [
-                (BuildingKind.TownHall, 6, 6),
-                (BuildingKind.GoldMine, 13, 7),
-                (BuildingKind.ArrowTower, 7, 13),
-                (BuildingKind.CrystalWell, 19, 9),
-            ]
-        );
+        game.GiveBase(Accounts.Veteran, [(BuildingKind.TownHall, 6, 6), .. buildings]);
         await game.LogIn();
         await game.Seconds(3);
     }
@@ -40,8 +32,12 @@ internal static class Parade
         await game.Seconds(0.6f);
     }
 
-    public static Soldier AddSoldier(Vector3 offset, int kind = 1, int level = 1) =>
-        Stand(Nodes.CreateSolider(nextGuid++, kind, 0, (byte)level, OwnCamp)!, offset);
+    public static Soldier AddSoldier(Vector3 offset, int kind)
+    {
+        var soldier = Stand(Nodes.CreateSolider(nextGuid++, kind, 0, 1, OwnCamp)!, offset);
+        Assert.True(soldier.skinAgent!.Play("Idle"));
+        return soldier;
+    }
 
     public static Hero AddHero(Vector3 offset, int kind = 1) =>
         Stand(Nodes.CreateHero(nextGuid++, kind, 0, 1, OwnCamp)!, offset);
@@ -64,7 +60,7 @@ internal static class Parade
     {
         unit.SetParent(GameInstance.getInstance().GetRoot());
         unit.SetPosition(Centre + offset);
-        unit.SetDir(Vector3.Back);
+        unit.SetDir(Vector3.Forward);
         return unit;
     }
 }

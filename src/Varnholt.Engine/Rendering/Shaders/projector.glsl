@@ -1,7 +1,4 @@
-// Darkens what a projector falls on wherever its picture is red, or has the channel that a shader names instead.
-#ifndef SHADOW_CHANNEL
-#define SHADOW_CHANNEL r
-#endif
+// Darkens what a projector falls on wherever its picture is red or, with SHADOW_IN_ALPHA, opaque.
 
 uniform mat4 _Projector;
 uniform sampler2D _ShadowTex;
@@ -20,7 +17,11 @@ vec4 fragment() {
 #ifdef HAS_ShadowTex
     vec3 point = vSlidePoint.xyz / vSlidePoint.w;
     bool inside = vSlidePoint.w > 0.0 && max(abs(point.x), abs(point.y)) < 1.0 && point.z > -1.0;
-    return vec4(_Color.rgb, inside ? _Color.a * textureLod(_ShadowTex, point.xy * 0.5 + 0.5, 0.0).SHADOW_CHANNEL : 0.0);
+    vec4 slide = textureLod(_ShadowTex, point.xy * 0.5 + 0.5, 0.0);
+#ifdef SHADOW_IN_ALPHA
+    slide.r = slide.a;
+#endif
+    return vec4(_Color.rgb, inside ? _Color.a * slide.r : 0.0);
 #else
     return vec4(0.0);
 #endif

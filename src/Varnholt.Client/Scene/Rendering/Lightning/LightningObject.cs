@@ -35,6 +35,9 @@ public sealed class LightningObject : Component
         if (hitObject.aiAgent.IsMissing() && bindNode?.srcNode?.aiAgent.OrNull() is { } caster)
         {
             caster.StopLightningEffect();
+            // The agent ends only the bolts of its skills, not those of its events.
+            if (!bindNode.IsDestroyed)
+                bindNode.OnEnd();
             return;
         }
 
