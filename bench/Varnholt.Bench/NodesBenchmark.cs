@@ -44,6 +44,7 @@ internal static class NodesBenchmark
             RoleNode unit =
                 guid <= soldiers ? Nodes.CreateSolider(guid, id, 0, 1, 1)! : Nodes.CreateHero(guid, id, 0, 1, 1)!;
             var start = new Vector3(guid / 10f, 0, 0);
+            unit.IsSynChronizeWhitDll = false;
             unit.SetPosition(start);
             unit.aiAgent!.OnMoveTo([start, start.WithZ(300)]);
         }

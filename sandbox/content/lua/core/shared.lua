@@ -7,3 +7,7 @@ end
 
 -- The client calls on this table in every frame of a drag, whichever features have filled it.
 Shared("g_MainLogic")
+
+-- Units report their deaths and skills to these wherever they fight.
+Shared("g_BattleLogic")
+Shared("g_BattleNewLogic")

@@ -56,14 +56,9 @@ public partial class NodeAgent
             ShowBuff(buffId, true);
     }
 
-    /// <summary>Shows a buff's effect without keeping track of it.</summary>
-    internal INode? ShowBuff(int buffId, bool maxCountLimit)
-    {
-        var parameter = NewBuffParameter(buffId);
-        var effect = m_pEvent?.OnBuff(parameter, null, maxCountLimit);
-        ActionEvent.AddRecycle(parameter);
-        return effect;
-    }
+    /// <summary>Shows a buff's effect without keeping track of it. The event core gives the parameter back.</summary>
+    internal INode? ShowBuff(int buffId, bool maxCountLimit) =>
+        m_pEvent?.OnBuff(NewBuffParameter(buffId), null, maxCountLimit);
 
     private static BuffParameter NewBuffParameter(int buffId)
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using KV9;
 using Varnholt.Client;
 using static KV9.NodeAgent;
@@ -56,6 +57,20 @@ public sealed class NodeAgentTests : NodeTest
         hero.NodeDead(false, false);
         StepSeconds(6);
         Assert.Equal(isGone, hero.IsDestroyed);
+    }
+
+    [Fact]
+    public void AReusedSoldierModelHearsEachGraphEventOnce()
+    {
+        var graph = NewSoldier().aiAgent!.GetActionGraph()!;
+        for (var use = 0; use < 3; use++)
+        {
+            Nodes.ClearData(false);
+            Assert.Same(graph, NewSoldier().aiAgent!.GetActionGraph());
+        }
+        const BindingFlags AnyField = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var handlers = (Delegate)graph.GetType().GetField(nameof(graph.OnTriggerEvent), AnyField)!.GetValue(graph)!;
+        Assert.Single(handlers.GetInvocationList());
     }
 
     [Fact]

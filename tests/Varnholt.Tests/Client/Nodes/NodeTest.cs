@@ -43,6 +43,7 @@ public abstract class NodeTest : ScriptTest
     private static T Healthy<T>(T unit)
         where T : BaseNode
     {
+        unit.IsSynChronizeWhitDll = false;
         unit.InitHP(FullHp, FullHp, 0);
         return unit;
     }
