@@ -79,10 +79,13 @@ internal static partial class LayoutScenario
 
         await Edit(game, slot: 1);
         await PullOut(game, TownHall, new Vector3(33, 0, 34));
-        await PullOut(game, GoldMine, new Vector3(33, 0, 42));
+        await PullOut(game, GoldMine, new Vector3(33, 0, 34));
+        await game.Click(game.PointOf(new Vector3(27, 0, 40)));
+        await game.UntilShown($"Bag/Group_{(int)GoldMine}_1");
         await PullOut(game, Wall, new Vector3(25, 0, 32));
         await game.Shot("wall-run");
         await game.Tap("SubButtons/Confirm");
+        await PullOut(game, GoldMine, new Vector3(33, 0, 42));
         Assert.Equal(6, game.Buildings.Count);
         await Save(game);
         Assert.Equal(27, game.OnServer(HallGuid).usPosZ);

@@ -24,17 +24,20 @@ public sealed partial class HomelandControll
             return false;
         }
 
-        if (selecting is { } previous)
+        var previous = selecting;
+        if (previous is not null)
         {
             Deselect(previous, bSyncSvr);
-            if (bNeedCheckInEditor && previous.bEditorMode)
-                SettleInEditor(previous);
             if (node is null)
                 TipFunctionPanel.CloseBuildBtn(true);
         }
 
         selecting = node as BuildingNode;
         WallHelper.Clear(true);
+
+        // This may destroy the building, so everything else must have let go of it.
+        if (bNeedCheckInEditor && previous is { bEditorMode: true })
+            SettleInEditor(previous);
         if (selecting is { } next)
             Select(next);
         m_bMoving = Drag.None;

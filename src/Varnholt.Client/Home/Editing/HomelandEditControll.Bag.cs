@@ -70,6 +70,7 @@ public sealed partial class HomelandEditControll
         building.SetPosition(spot, false);
         building.UpdateNode(0);
 
+        CloseSubBtn();
         Touch.SetSelect(building);
         Touch.OnTouchBeginExecute(0, pointer, HomelandControll.Drag.Armed);
         m_isForceToMove = true;

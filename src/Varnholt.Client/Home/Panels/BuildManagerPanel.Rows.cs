@@ -52,6 +52,7 @@ public sealed partial class BuildManagerPanel
         var width = work.Part<Widget>("ProgressBar").Width;
         var freeMark = work.Part("MoveSp");
         freeMark.SceneObject.SetActive(free != 0);
+        work.ShowPart("VIPLabel", free != 0);
         freeMark.LocalPosition = freeMark.LocalPosition.WithX(
             (int)(Maths.Clamp01(1 - (float)free / total) * width) - width / 2
         );

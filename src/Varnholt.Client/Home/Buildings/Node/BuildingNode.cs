@@ -102,7 +102,9 @@ public sealed partial class BuildingNode : BaseNode
 
     /// <summary>The local player's record of this building; null away from the home base and its editor.</summary>
     public BuildingData? GetSelfBuildingData() =>
-        Game.IsNowOnHomeLandState(isIncludeEditMode: true) ? m_buildData ??= Me.GetBuildingData(GUID) : null;
+        Game.IsNowOnHomeLandState(isIncludeEditMode: true) && !IsDestroyed
+            ? m_buildData ??= Me.GetBuildingData(GUID)
+            : null;
 
     /// <summary>Only a building with a place for a level board needs to know whether it can be upgraded.</summary>
     public bool IsNeedCheckCanUpgrade() => m_pData is not null && ViewRow is { } view && view.LvBoardPos != default;
