@@ -78,6 +78,6 @@ public sealed partial class Game
     public async Task ChangeState(EGameState state)
     {
         GameInstance.getInstance().ChangeState(state);
-        await Until(() => !GameInstance.getInstance().isLoading());
+        await Until(() => !GameInstance.getInstance().isLoading() && !IsGlidingIn);
     }
 }

@@ -42,6 +42,8 @@ public sealed partial class Game
         }
     }
 
-    /// <summary>Waits until the scene after the login screen has loaded, with the player's data.</summary>
-    public Task UntilLoggedIn() => Until(() => IsPastLogin && !GameInstance.getInstance().isLoading());
+    /// <summary>Waits until the scene after the login screen has loaded, and the camera has glided in.</summary>
+    public Task UntilLoggedIn() => Until(() => IsPastLogin && !GameInstance.getInstance().isLoading() && !IsGlidingIn);
+
+    private static bool IsGlidingIn => SceneObject.FindComponent<KV9.GameCameraRotate>()?.playEnterTweening() == true;
 }

@@ -104,7 +104,7 @@ public sealed class Model
             _ => throw line.Arguments[0].Expected("x, y or z"),
         };
 
-    private static Matrix4x4 PlacementOf(Line line)
+    internal static Matrix4x4 PlacementOf(Line line)
     {
         var angles = line["rotate"]?.Vector3() ?? Vector3.Zero;
         return Matrix4x4.CreateScale(line["scale"]?.Vector3(missingZ: 1) ?? Vector3.One)

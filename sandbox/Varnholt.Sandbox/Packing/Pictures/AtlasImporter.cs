@@ -20,6 +20,9 @@ internal sealed class AtlasImporter : Importer
             throw atlas.Place.Error("an atlas starts with: atlas DENSITY");
         var density = atlas.Argument(0, "its pixels per unit");
         var (cells, height) = Pack(atlas.Children.FindAll(line => line.Head != "alias"), density.Integer());
+        var portraits = atlas
+            .Children.Where(line => line.Head == "portrait")
+            .ToDictionary(line => line, line => new Portrait(line, job));
 
         return new StoredRecord(typeof(Atlas))
         {
@@ -31,11 +34,16 @@ internal sealed class AtlasImporter : Importer
                 Height = height,
                 HasMipmaps = true,
                 Pixels = job.Cached(
-                    $"{atlas} {job.Palette} {Painter.Revision}",
-                    () => Draw(cells, height, density, new Painter(job.Palette))
+                    $"{atlas} {string.Join(' ', portraits.Values)} {job.Palette} {Painter.Revision}",
+                    () => Draw(cells, height, Paint)
                 ),
             },
         };
+
+        SKBitmap Paint(Cell cell) =>
+            portraits.TryGetValue(cell.Image, out var portrait)
+                ? portrait.Paint(cell.Place.Size)
+                : new Painter(job.Palette).Paint(cell.Place.Size, [Scaled(cell.Image, density)]);
     }
 
     private static (List<Cell> Cells, int Height) Pack(List<Line> images, int density)
@@ -58,7 +66,7 @@ internal sealed class AtlasImporter : Importer
 
     private static SKSizeI SizeOf(Line image)
     {
-        if (image.Head != "image")
+        if (image.Head is not ("image" or "portrait"))
             throw image.Place.Error("expected: image WIDTH,HEIGHT NAME, or: alias NAME ORIGINAL");
         image.AllowOnly("border");
         return Painter.SizeOf(image);
@@ -97,19 +105,18 @@ internal sealed class AtlasImporter : Importer
         }
     }
 
-    private static byte[] Draw(List<Cell> cells, int height, Value density, Painter painter)
+    private static Line Scaled(Line image, Value density) =>
+        new("group", image.Place) { Fields = [new Field("scale", density)], Children = image.Children };
+
+    private static byte[] Draw(List<Cell> cells, int height, Func<Cell, SKBitmap> paintCell)
     {
         using var sheet = new SKBitmap(SheetWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear();
-        foreach (var (image, place) in cells)
+        foreach (var cell in cells)
         {
-            var scaled = new Line("group", image.Place)
-            {
-                Fields = [new Field("scale", density)],
-                Children = image.Children,
-            };
-            using var bitmap = painter.Paint(place.Size, [scaled]);
+            var place = cell.Place;
+            using var bitmap = paintCell(cell);
             using var shader = bitmap.ToShader(
                 SKShaderTileMode.Clamp,
                 SKShaderTileMode.Clamp,

@@ -1,0 +1,61 @@
+using System.Xml.Linq;
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Tests;
+
+/// <summary>The packer does not read the tables, so these tests check what the home base's tables name.</summary>
+public sealed class SampleAssetTests : NodeTest
+{
+    [Theory]
+    [InlineData("BuildingViewInfo", "Model UpgradePath")]
+    [InlineData("BuildingBaseMix", "BasePath RuinPath")]
+    [InlineData("BuildingInfo", "GraphFile")]
+    [InlineData("WallPier", "FileName HalfFile")]
+    [InlineData("Particle", "FileName")]
+    [InlineData("HeroUnit", "GraphFile")]
+    [InlineData("SoldierUnitInfo", "GraphFile")]
+    [InlineData("NpcInfo", "GraphFile")]
+    public void EveryFileLoads(string table, string columns)
+    {
+        var folder = Load(table).Attribute("Path")?.Value;
+        var files =
+            from name in ValuesOf(table, columns)
+            from direction in (string[])["0", "1"]
+            select (name.StartsWith("Assets/") ? "" : folder) + name.Replace("{0}", direction);
+
+        Assert.All(files.Distinct(), file => Assert.NotNull(AssetLoader.LoadSync(file)));
+    }
+
+    [Theory]
+    [InlineData("BuildingInfo", "NameId TextId")]
+    public void EveryTextExists(string table, string columns) =>
+        Assert.All(ValuesOf(table, columns), id => Assert.NotEqual(id, LangHandle.GetText(int.Parse(id))));
+
+    [Fact]
+    public void EveryBuildingHasItsIcons()
+    {
+        var atlas = (Atlas)AssetLoader.LoadSync("Assets/GameData/Ui/Theme/Theme.atlas")!;
+        Assert.All(
+            ValuesOf("BuildingInfo", "Icon BigIcon"),
+            icon => Assert.Contains(atlas.Images, image => image.Name == icon)
+        );
+    }
+
+    private static XElement Load(string table) =>
+        XElement.Load(Path.Combine(SampleTables.ConfigFolder, "Tables", $"{table}.xml"));
+
+    private static List<string> ValuesOf(string table, string columns)
+    {
+        var rows = Load(table).Descendants();
+        var values = columns
+            .Split(' ')
+            .SelectMany(column => rows.Attributes(column))
+            .Select(cell => cell.Value)
+            .ToList();
+        Assert.NotEmpty(values);
+        return values;
+    }
+}
