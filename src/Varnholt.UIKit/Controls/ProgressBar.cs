@@ -1,14 +1,5 @@
 namespace Varnholt.UIKit;
 
-/// <summary>The way a bar grows.</summary>
-public enum BarDirection
-{
-    LeftToRight,
-    RightToLeft,
-    BottomToTop,
-    TopToBottom,
-}
-
 /// <summary>Shows a value from 0 to 1 as a part of a foreground widget, and as the place of a thumb.</summary>
 public class ProgressBar : Component
 {
@@ -31,9 +22,6 @@ public class ProgressBar : Component
         set => Set(value, notify: true);
     }
 
-    protected bool IsHorizontal => Direction is BarDirection.LeftToRight or BarDirection.RightToLeft;
-    protected bool IsInverted => Direction is BarDirection.RightToLeft or BarDirection.TopToBottom;
-
     /// <summary>The widget along which the value runs.</summary>
     protected Widget? Track => Foreground.OrNull() ?? Background.OrNull();
 
@@ -54,18 +42,12 @@ public class ProgressBar : Component
     public void Redraw()
     {
         var (from, to) = Covered;
-        if (IsInverted)
-            (from, to) = (1 - to, 1 - from);
-        if (Foreground.OrNull() is ImageWidget { Mode: ImageMode.Filled } image)
-            ShowAsFill(image);
-        else if (Foreground.IsAlive())
-            Foreground.DrawRegion = IsHorizontal ? new Box(from, 0, to, 1) : new Box(0, from, 1, to);
-
+        if (Foreground.IsAlive())
+            Direction.Cover(Foreground, from, to);
         if (Track is not { } track)
             return;
         shownSize = track.Size;
-        var along = IsInverted ? 1 - Value : Value;
-        var point = track.LocalBox.At(IsHorizontal ? new Vector2(along, 0.5f) : new Vector2(0.5f, along));
+        var point = Direction.PointAlong(track.LocalBox, Value);
         Thumb.OrNull()?.Position = track.Transform.TransformPoint(new Vector3(point, 0));
     }
 
@@ -77,15 +59,5 @@ public class ProgressBar : Component
     {
         if (Track is { } track && track.Size != shownSize)
             Redraw();
-    }
-
-    private void ShowAsFill(ImageWidget image)
-    {
-        if (image.FillMethod != FillMethod.Radial)
-            (image.FillMethod, image.FillInverted) = (
-                IsHorizontal ? FillMethod.Horizontal : FillMethod.Vertical,
-                IsInverted
-            );
-        image.FillAmount = Value;
     }
 }

@@ -30,9 +30,7 @@ public class Slider : ProgressBar, IPointerHandler
             || PointerRouter.PointOn(track.Transform, PointerRouter.LastPosition) is not { } point
         )
             return null;
-        var fraction = (point - track.LocalBox.Min) / track.Size;
-        var along = IsHorizontal ? fraction.X : fraction.Y;
-        return IsInverted ? 1 - along : along;
+        return Direction.ValueAt(track.LocalBox, point);
     }
 
     private void FollowPointer()

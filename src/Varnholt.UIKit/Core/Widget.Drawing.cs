@@ -29,6 +29,9 @@ public partial class Widget
 
     protected internal virtual Texture? MainTexture => null;
 
+    /// <summary>Lets a widget draw with another material for a while, without losing its own.</summary>
+    protected virtual Material? DrawnMaterial => Material;
+
     internal BatchKey Key { get; private set; }
     internal Box DrawnBox { get; private set; } = Box.Empty;
     internal Matrix4x4 Placement { get; private set; }
@@ -83,7 +86,7 @@ public partial class Widget
             changed = true;
         }
 
-        var key = new BatchKey(Material.OrNull(), Shader, MainTexture.OrNull());
+        var key = new BatchKey(DrawnMaterial.OrNull(), Shader, MainTexture.OrNull());
         changed |= key != Key;
         Key = key;
         return changed;

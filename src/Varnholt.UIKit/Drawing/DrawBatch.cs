@@ -92,7 +92,7 @@ public sealed class DrawBatch
         Material.Shader = key.Material?.Shader ?? key.Shader ?? Shader.UI;
         Material.MainTexture = key.Texture ?? key.Material?.MainTexture ?? Texture.White;
         Material.RenderQueue = queue;
-        SetClip(panel.WorldClip, panel.WorldSoftness);
+        SetClip(Material, panel.WorldClip, panel.WorldSoftness);
         SortingOrder = panel.SortingOrder;
     }
 
@@ -111,14 +111,15 @@ public sealed class DrawBatch
             Material.Keywords.Add(keyword);
     }
 
-    private void SetClip(Box clip, Vector2 softness)
+    /// <summary>Has a material of the UI shader fade out toward the edges of a box in the world.</summary>
+    public static void SetClip(Material material, Box clip, Vector2 softness)
     {
         const float hardEdge = 1000;
         if (clip == Box.Everywhere)
             return;
         var half = Vector2.Max(clip.Size / 2, new Vector2(1e-6f));
-        Material.SetVector(ClipRange, new Vector4(-clip.Center / half, 1 / half.X, 1 / half.Y));
-        Material.SetVector(ClipSharpness, new Vector4(Vector2.Min(half / softness, new Vector2(hardEdge)), 0, 1));
+        material.SetVector(ClipRange, new Vector4(-clip.Center / half, 1 / half.X, 1 / half.Y));
+        material.SetVector(ClipSharpness, new Vector4(Vector2.Min(half / softness, new Vector2(hardEdge)), 0, 1));
     }
 
     private static void Append(Widget widget, int from, int to)

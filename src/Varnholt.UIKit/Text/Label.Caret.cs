@@ -19,6 +19,14 @@ public partial class Label
         return position;
     }
 
+    /// <summary>How many glyphs the text prints before the character at an index. Markup and white space print none.</summary>
+    public int GlyphsBefore(int index) =>
+        Layout.Letters.Count(letter => letter.Index < index && !letter.IsSpace && !letter.IsLineBreak);
+
+    /// <summary>The bottom left corner of a glyph in the last fill; none when it was left out.</summary>
+    public Vector2? GlyphCorner(int glyph) =>
+        glyph * 4 < Geometry.UnderlayStart ? Geometry.Vertices[glyph * 4].XY : null;
+
     /// <summary>The index in the text of the gap that is nearest to a point in the label's space.</summary>
     public int IndexAt(Vector2 point)
     {

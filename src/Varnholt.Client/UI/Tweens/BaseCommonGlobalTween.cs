@@ -44,9 +44,13 @@ public abstract class BaseCommonGlobalTween<T>(float tweenTime)
     /// <summary>Starts the tween from its first value.</summary>
     protected abstract Tween createTweenObj();
 
+    /// <summary>Puts the tweened value back to its start.</summary>
+    protected virtual void Rewind() { }
+
     private void Stop()
     {
         m_tweenObj?.Kill();
+        Rewind();
         m_tweenObj = null;
     }
 }

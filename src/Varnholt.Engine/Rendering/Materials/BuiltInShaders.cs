@@ -19,6 +19,7 @@ internal static class BuiltInShaders
         ["Particles/Alpha Blended"] = ("unlit", Transparent + TwoSided),
         ["Particles/Additive"] = ("unlit", Additive + TwoSided),
         ["Unlit/Transparent Colored"] = ("ui", Transparent + TwoSided),
+        ["Hidden/Unlit/Transparent Colored 1"] = ("ui", Transparent + TwoSided),
         ["UI/Sprite/Gray"] = ("ui", Transparent + TwoSided + "#define GREY\n"),
         ["Silhouette"] = ("silhouette", TwoSided),
         ["Projector/Shadow"] = ("projector", Transparent + "#pragma queue 2501\n"),

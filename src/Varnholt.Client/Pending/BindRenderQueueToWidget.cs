@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class BindRenderQueueToWidget : Component
-{
-    public Widget? bindTarget;
-}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class BloodStaff : Widget
-{
-    public float staffValue { get; set; }
-}

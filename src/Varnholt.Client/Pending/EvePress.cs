@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class EvePress : Component
-{
-    public string tips = "";
-}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class UITipsTrigger : Component
-{
-    public static Collider? GetTriggerCollider() => null;
-}

@@ -1,0 +1,147 @@
+namespace Varnholt.Client;
+
+/// <summary>Makes a number picker of the <see cref="UISliderEx"/> on its object, with step buttons, a label and a limit.</summary>
+[Scriptable]
+public sealed class UICustomSliderHelp : Component
+{
+    public E_SliderType SliderType;
+    public E_ProNumType ProNumType;
+    public SceneObject? m_pLeftBtn;
+    public SceneObject? m_pRightBtn;
+
+    /// <summary>Without it, neither <see cref="onChangeLuaFunction"/> nor <see cref="onChangeFun"/> hears of changes.</summary>
+    public bool bUseLua;
+    public string onChangeLuaFunction = "";
+    public ControlEvent onChangeFun = new();
+
+    /// <summary>Hears every change while the limit is on.</summary>
+    public ControlEvent onLimitChangeFun = new();
+
+    /// <summary>Hears when the number is pulled back to the limit.</summary>
+    public ControlEvent onLimitMaxChangeFun = new();
+    public bool isLimit;
+    public int limitNum;
+    public int curNum;
+    public int maxNum;
+
+    /// <summary>0 makes the buttons jump to the ends.</summary>
+    public int stepNum;
+
+    /// <summary>Only kept for scripts.</summary>
+    public bool IsProNum = true;
+
+    private UISliderEx? m_pSlider;
+    private Label? m_pProNum;
+
+    public enum E_SliderType
+    {
+        None,
+        Type1,
+
+        /// <summary>The number picker.</summary>
+        Type2,
+
+        /// <summary>Only two buttons that jump to the ends.</summary>
+        Type3,
+    }
+
+    public enum E_ProNumType
+    {
+        CurToMax,
+        Percent,
+        CurValue,
+        Add,
+    }
+
+    /// <summary>Moves the slider to <see cref="curNum"/>.</summary>
+    public void UpdateValue()
+    {
+        initUI();
+        if (SliderType == E_SliderType.Type2)
+            m_pSlider?.value = ValueOf(curNum);
+    }
+
+    public void UpdateProNum() =>
+        m_pProNum?.Text = ProNumType switch
+        {
+            E_ProNumType.CurToMax => FormattableString.Invariant($"{curNum}/{maxNum}"),
+            E_ProNumType.Percent => FormattableString.Invariant($"{ValueOf(curNum) * 10000 / 100:G7}%"),
+            E_ProNumType.CurValue => UIToolsHelp.NumberFormat(curNum, ",", 3),
+            _ => "+" + UIToolsHelp.NumberFormat(curNum, ",", 3),
+        };
+
+    protected override void OnFirstFrame() => initUI();
+
+    protected override void OnDestroyed() => m_pSlider.OrNull()?.onChange.Clear();
+
+    private void initUI()
+    {
+        if (m_pSlider is not null || SliderType < E_SliderType.Type2 || (m_pLeftBtn ?? m_pRightBtn) is null)
+            return;
+        m_pSlider = GetComponent<UISliderEx>();
+        if (m_pSlider is null)
+            return;
+
+        if (SliderType == E_SliderType.Type2)
+        {
+            m_pProNum = Transform.FindComponent<Label>("ProNum");
+            m_pSlider.onChange.Add(onChange);
+        }
+        if (m_pLeftBtn is not null)
+            PointerListener.Of(m_pLeftBtn).Clicked = _ => Step(-1);
+        if (m_pRightBtn is not null)
+            PointerListener.Of(m_pRightBtn).Clicked = _ => Step(1);
+    }
+
+    private void Step(int direction)
+    {
+        if (SliderType == E_SliderType.Type3 || stepNum == 0)
+        {
+            m_pSlider!.value = direction > 0 ? 1 : 0;
+            return;
+        }
+        curNum = (int)Math.Clamp(curNum + (long)direction * stepNum, 0, Math.Max(1, maxNum));
+        UpdateValue();
+    }
+
+    private void onChange()
+    {
+        curNum = NumberAt(m_pSlider!.value);
+        UpdateProNum();
+        if (isLimit)
+            KeepToLimit();
+        if (!bUseLua)
+            return;
+        LuaSystem.RunUIScript(onChangeLuaFunction, SceneObject);
+        onChangeFun.Invoke(this);
+    }
+
+    private void KeepToLimit()
+    {
+        if (limitNum < curNum)
+        {
+            curNum = limitNum;
+            UpdateValue();
+            UpdateProNum();
+            onLimitMaxChangeFun.Invoke(this);
+        }
+        onLimitChangeFun.Invoke(this);
+    }
+
+    private float ValueOf(int number)
+    {
+        if (maxNum == 0)
+            maxNum = 1;
+        return (float)number / maxNum;
+    }
+
+    /// <summary>Rounds up, except that the value of an exact number, itself rounded, gives that number back.</summary>
+    private int NumberAt(float value)
+    {
+        if (ValueOf(curNum) == value)
+            return curNum;
+        var exact = (double)value * maxNum;
+        var nearest = (int)Math.Round(exact);
+        return ValueOf(nearest) == value ? nearest : (int)Math.Ceiling(exact);
+    }
+}
