@@ -121,6 +121,9 @@ public sealed partial class WallControllerHelperEx
         grid.Transform.SetParent(null);
         grid.Transform.Position = m_SelectsBounds.Center;
         grid.SetActive(true);
+
+        // A refusal must show through the building that causes it.
+        grid.Layer = canStand ? GameLayers.Fore : GameLayers.Effect;
         FootprintGrid.Cover(grid, m_SelectsBounds.Size);
         FootprintGrid.Tint(grid, canStand ? GlobalTypeDefine.NORMAL_GRID_COLOR : GlobalTypeDefine.FORBID_GRID_COLOR);
     }

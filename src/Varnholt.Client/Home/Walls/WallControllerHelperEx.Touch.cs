@@ -13,9 +13,7 @@ public sealed partial class WallControllerHelperEx
     private int m_nButton = NoButton;
     private Vector3 m_TouchBeginPos;
     private Vector3 m_TouchMovePos;
-
-    /// <summary>From the cell at which the run was grabbed.</summary>
-    private Vector3 m_vAnchorRotateMoveOffset;
+    private Vector3 m_anchorAtGrab;
 
     private enum TouchState
     {
@@ -114,15 +112,15 @@ public sealed partial class WallControllerHelperEx
 
     private void GrabRun()
     {
-        m_vAnchorRotateMoveOffset = m_vAnchorRotate - NearestCell(m_TouchBeginPos);
+        m_anchorAtGrab = m_vAnchorRotate;
         RemoveJoiningPiers();
         DragRun();
     }
 
     private void DragRun()
     {
-        m_TouchMovePos = NearestCell(FloorUnderPointer());
-        var anchor = m_TouchMovePos + m_vAnchorRotateMoveOffset;
+        m_TouchMovePos = FloorUnderPointer();
+        var anchor = m_anchorAtGrab + NearestCell(m_TouchMovePos - m_TouchBeginPos);
         if (anchor == m_vAnchorRotate)
             return;
         m_vAnchorRotate = anchor;

@@ -29,7 +29,7 @@ public sealed partial class BuildingNode
 
     /// <summary>Whether the footprint shares a cell with a box on the ground. Boxes that only touch do not.</summary>
     public bool Overlaps(Vector3 min, Vector3 max) =>
-        Util.IntersectionBound(min, max, Corner, Corner + AdjustSize(m_fDiyAngle));
+        !IsSparePreview && Util.IntersectionBound(min, max, Corner, Corner + AdjustSize(m_fDiyAngle));
 
     /// <summary>True when the building, put there, overlaps no other. A negative angle stands for its own.</summary>
     public bool CheckAABBBuilding(Vector3 posi, List<INode>? buildings = null, float angle = -1)
@@ -39,8 +39,7 @@ public sealed partial class BuildingNode
         var farCorner = posi + AdjustSize(angle < 0 ? m_fDiyAngle : angle);
         foreach (var node in buildings ?? All)
         {
-            var isSparePreview = node.GUID < 0 && !node.bVisible;
-            if (node is BuildingNode other && other.GUID != GUID && !isSparePreview && other.Overlaps(posi, farCorner))
+            if (node is BuildingNode other && other.GUID != GUID && other.Overlaps(posi, farCorner))
                 return false;
         }
         return true;

@@ -78,6 +78,9 @@ public sealed partial class BuildingNode : BaseNode
     /// <summary>A building that is still being placed, which the server does not know.</summary>
     public bool IsPreview => GUID <= GlobalTypeDefine.DEFAULT_GUID;
 
+    /// <summary>A preview that a wall line has put aside for reuse. It is hidden, and in nobody's way.</summary>
+    public bool IsSparePreview => GUID < 0 && !bVisible;
+
     /// <summary>The registry's scratch list of buildings, which the next query overwrites.</summary>
     internal static List<INode> All => Nodes.FindNodes(NodeManager.ENodeType.Building);
 

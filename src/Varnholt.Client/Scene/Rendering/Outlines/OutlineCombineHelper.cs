@@ -23,7 +23,11 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
     private static GameInstance Game => GameInstance.getInstance();
 
     private static IEnumerable<BuildingNode> Buildings =>
-        NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).OfType<BuildingNode>();
+        NodeManager
+            .getInstance()
+            .FindNodes(NodeManager.ENodeType.Building)
+            .OfType<BuildingNode>()
+            .Where(node => !node.IsSparePreview);
 
     public void SetAlpha(float value) => m_outline.SetAlpha(value);
 
