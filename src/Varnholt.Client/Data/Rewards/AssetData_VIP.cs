@@ -16,7 +16,16 @@ public sealed class AssetData_VIP : XmlTable
         MarchingSpeed,
     }
 
-    public VipInfo? getVipInfoByPoint(int point) => m_list.FindLast(level => level.Point <= point);
+    public VipInfo? getVipInfoByPoint(int point)
+    {
+        // Every factory asks this each second, so it makes no closure.
+        for (var index = m_list.Count - 1; index >= 0; index--)
+        {
+            if (m_list[index].Point <= point)
+                return m_list[index];
+        }
+        return null;
+    }
 
     public VipInfo? getVipInfoByLv(int lv) => m_list.Find(level => level.Level == lv);
 

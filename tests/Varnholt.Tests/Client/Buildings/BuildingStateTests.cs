@@ -22,6 +22,17 @@ public sealed class BuildingStateTests : BuildingTest
     }
 
     [Fact]
+    public void ARevivedBuildingStandsAgain()
+    {
+        var hall = Put(TownHall, 10, 10);
+        var model = hall.GetDIYRoot()!.SceneObject;
+        hall.NodeDead(false, false);
+        Assert.False(model.ActiveSelf);
+        hall.NodeRevive(100);
+        Assert.True(model.ActiveSelf);
+    }
+
+    [Fact]
     public void ATurretTakesItsShareOfTheCastingTimeAndLetsADeadTargetGo()
     {
         var tower = Put(CannonTower, 10, 10);

@@ -73,6 +73,14 @@ public sealed class WallTests : BuildingTest
             select (pier.nAngle, pier.bHalf, pier.position.X, pier.position.Z);
     }
 
+    [Fact]
+    public void TrapsInAnLHaveOneInnerCorner()
+    {
+        foreach (var trap in (BuildingNode[])[Put(Bomb, 10, 10), Put(Bomb, 12, 10), Put(Bomb, 10, 8)])
+            Game.trapBorderPierLiner.AddDirtyTrap(trap);
+        Assert.Equal(new Vector3(12.5f, 0, 9.5f), Assert.Single(Game.trapBorderPierLiner.Piers).position);
+    }
+
     [Theory]
     [InlineData(30, new[] { 5, 10, 15, 20, 25, 30 })]
     [InlineData(9, new[] { 4, 8 })]
