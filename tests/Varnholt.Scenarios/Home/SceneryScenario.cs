@@ -9,6 +9,9 @@ internal static class SceneryScenario
     private const int AllTheWay = 30;
     private const float SettleSeconds = 1;
 
+    /// <summary>What a software renderer draws in time for the next frame.</summary>
+    private const int MostTriangles = 100_000;
+
     [Scenario("scenery")]
     private static async Task NoViewReachesTheEndOfTheSea(Game game)
     {
@@ -17,6 +20,7 @@ internal static class SceneryScenario
         await game.Until(() => !rig.isTween());
         await game.Seconds(SettleSeconds);
         await game.Shot("first-view");
+        Assert.InRange(TrianglesUnder("Scenery") + TrianglesUnder("Spawned"), 1, MostTriangles);
 
         await Zoom(game, AllTheWay);
         await game.Shot("near");
@@ -34,6 +38,12 @@ internal static class SceneryScenario
             ExpectSeaAt(new Vector2(Screen.Width, Screen.Height));
         }
     }
+
+    private static int TrianglesUnder(string name) =>
+        SceneObject
+            .Find(name)!
+            .GetComponentsInChildren<MeshRenderer>()
+            .Sum(part => part.Mesh?.Triangles.Length / 3 ?? 0);
 
     private static async Task Zoom(Game game, int notches)
     {

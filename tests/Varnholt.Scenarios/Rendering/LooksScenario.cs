@@ -69,7 +69,7 @@ internal static partial class LooksScenario
         await game.Seconds(0.7f);
         await game.Shot("bone");
 
-        await Parade.Watch(game, new Vector3(58, 0, 58), 20);
+        await Parade.Watch(game, new Vector3(6, 0, 58), 20);
         Assert.True(fire.bOptimized);
         await Parade.Watch(game, Parade.Centre, 20);
         Assert.InRange(Vector3.Distance(flames.Position, arm.Position), 0, 0.01);

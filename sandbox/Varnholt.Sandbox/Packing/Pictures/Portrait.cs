@@ -8,7 +8,7 @@ internal sealed class Portrait
     private const int Oversampling = 2;
 
     /// <summary>The thickness of the dark outline, as a share of the width.</summary>
-    private const float Outline = 0.012f;
+    private const float Outline = 0.016f;
     private const float Ambient = 0.68f;
     private const float Sunlight = 0.5f;
 
