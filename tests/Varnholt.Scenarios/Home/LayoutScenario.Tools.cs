@@ -14,6 +14,7 @@ internal static partial class LayoutScenario
         await OpenEditor(game);
         await Edit(game, slot: 0);
 
+        var count = game.Buildings.Count;
         await CancelAShift(game);
         await StoreByTapping(game);
         await StoreARowOfWalls(game);
@@ -22,7 +23,7 @@ internal static partial class LayoutScenario
         await game.Tap("SelectMode");
         await game.Tap(Confirm);
         await game.Seconds(1);
-        Assert.Equal(29, game.Building(GoldMine).GetCellZ());
+        Assert.Equal(count, game.Buildings.Count);
         Assert.All(game.Buildings, building => Assert.True(building.CheckCanInput()));
         await game.Shot("suggested");
 

@@ -47,6 +47,8 @@ internal static partial class LayoutScenario
 
         await Copy(game, from: 2, to: 1);
         await game.Until(() => game.OnServer(HallGuid) is { usPosX: 29, usPosZ: 27 } && game.ShowsText(Copied));
+
+        await ShiftTheSiegeLayoutAlone(game);
     }
 
     private static async Task ShiftUntilATreeBlocks(Game game)
@@ -98,6 +100,22 @@ internal static partial class LayoutScenario
         Assert.NotEqual(27, game.OnServer(HallGuid).usPosZ);
         await game.Seconds(1);
         await game.Shot("in-use");
+    }
+
+    private static async Task ShiftTheSiegeLayoutAlone(Game game)
+    {
+        await game.Tap("BuildingEdit/Tag2");
+        await game.Shot("siege");
+        await Edit(game, slot: 3);
+        var before = game.Building(TownHall).GetCellZ();
+        await game.Tap("AllMove");
+        await game.Tap("right_btn");
+        await game.Tap("save_btn");
+        await Save(game);
+
+        var siege = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).SiegeLayout;
+        Assert.Equal(before + 1, siege.Single(building => building.usBuildingId == HallGuid).usPosZ);
+        Assert.Equal(27, game.OnServer(HallGuid).usPosZ);
     }
 
     private static async Task OpenEditor(Game game)

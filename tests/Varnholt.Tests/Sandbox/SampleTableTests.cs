@@ -62,10 +62,12 @@ public sealed class SampleTableTests : EngineTest
         }
     }
 
-    private static IEnumerable<(int, int)> CellsOf(AssetData_BuildEditForm.BuildEditFormItem item) =>
-        from x in Enumerable.Range(item.PosX, Buildings.GetData(item.BaseID)!.Size)
-        from z in Enumerable.Range(item.PosZ, Buildings.GetData(item.BaseID)!.Depth)
-        select (x, z);
+    private static IEnumerable<(int, int)> CellsOf(AssetData_BuildEditForm.BuildEditFormItem item)
+    {
+        var kind = Buildings.GetData(item.BaseID)!;
+        var (width, depth) = item.Dir % 2 == 0 ? (kind.Size, kind.Depth) : (kind.Depth, kind.Size);
+        return from x in Enumerable.Range(item.PosX, width) from z in Enumerable.Range(item.PosZ, depth) select (x, z);
+    }
 
     private static void AssertSkillExists(int id) =>
         Assert.True(
