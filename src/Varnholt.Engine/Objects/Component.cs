@@ -38,6 +38,8 @@ public abstract partial class Component : EngineObject
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
+    public Component? GetComponent(Type type) => SceneObject.GetComponent(type);
+
     public T[] GetComponents<T>()
         where T : class => SceneObject.GetComponents<T>();
 

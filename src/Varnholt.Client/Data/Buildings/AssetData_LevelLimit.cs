@@ -1,6 +1,7 @@
 namespace ORV.KVNine.AssetData;
 
 /// <summary>How many of each building a town hall level allows.</summary>
+[Scriptable]
 public sealed class AssetData_LevelLimit : XmlTable
 {
     private const int UnlimitedBricks = 255;

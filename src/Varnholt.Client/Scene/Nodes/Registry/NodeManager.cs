@@ -1,6 +1,7 @@
 namespace KV9;
 
 /// <summary>The registry of every scene node: makes, finds, updates and recycles them.</summary>
+[Scriptable]
 public sealed partial class NodeManager : BaseSingleton<NodeManager>
 {
     private const int TypeCount = (int)ENodeType.Num;

@@ -1,0 +1,67 @@
+-- The heads-up display of the home base: the player, their stores and builders, and the ways into other screens.
+require("features.payment")
+
+local Main = Panels.Define("MainPanel")
+Main.screen = UIUtility.RESIDENT_SCREEN
+
+local TEXT = { limit = 831005 }
+local CAPTIONS = { Shop = 831000, Queue = 831001, Layout = 831002, Visit = 831003, Settings = 831004 }
+
+local actions = {}
+
+--- Shows one of the template's buttons. One that no feature has offered stays hidden.
+function Main:Offer(button, action)
+    actions[button] = action
+end
+
+function Main:OnOpen()
+    for name, action in pairs(actions) do
+        self:SetActive(name, true)
+        self:SetText("Caption", Text(CAPTIONS[name]), self:Find(name))
+        self:OnClick(name, action)
+    end
+    self:OnClick("Builders", actions.Queue)
+    self:ShowNumbers()
+end
+
+function Main:ShowStore(key)
+    local store, amount, limit = self:Find(key, self:Find("Stores")), GamePlayer[key], GamePlayer["Max" .. key]
+    self:SetText("Label", Payment.Number(amount), store)
+    self:SetText("Limit", Text(TEXT.limit, Payment.Number(limit)), store)
+    self:Find("Bar", store):GetComponent(ProgressBar).Value = amount / math.max(limit, 1)
+end
+
+function Main:ShowNumbers()
+    if not self:IsOpen() or not GamePlayer.MaxMoney then
+        return
+    end
+    self:SetText("Name", GamePlayer.Name)
+    self:SetText("Power", Payment.Number(GamePlayer.BattlePower))
+    self:ShowStore("Money")
+    self:ShowStore("Crystal")
+    self:SetText("Label", Payment.Number(GamePlayer.Credit), self:Find("Credit", self:Find("Stores")))
+
+    local builders = BuildModuleForLua.GetMaxBuildingQueue()
+    local free = math.max(0, builders - BuildModuleForLua.GetCurBuildingQueue())
+    self:SetText("Label", ("%d / %d"):format(free, builders), self:Find("Builders"))
+end
+
+function Main:PlayShowMainFrame(isShown, isAnimated)
+    if self:IsOpen() then
+        self:SetActive("Frame", isShown)
+        if isShown and isAnimated then
+            LuaHelp.PlayGroupTween(self:Find("Frame"), 0, false)
+        end
+    end
+end
+
+for _, event in ipairs({ "PlayerLoaded", "PlayerChanged", "BuildQueueChanged" }) do
+    Events.On(event, function() Main:ShowNumbers() end)
+end
+
+Main:Offer("Queue", function() UIUtility.ShowPanel("BuildManagerPanel") end)
+
+Main:Offer("Layout", function()
+    LuaHelp.SetBuildEditHomeModel()
+    LuaHelp.ChangeGameState(EGameState.HOMELAND_EDIT)
+end)

@@ -1,0 +1,244 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+using static Varnholt.Client.E_TipFuncBuildBtn;
+using static Varnholt.Sandbox.BuildingKind;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Buildings are selected, moved, built, upgraded and collected, through their buttons and the server.</summary>
+internal static class BuildScenario
+{
+    private const int MoveRefusedText = 2562;
+    private const int QueueFullText = 2584;
+    private const int TooFewGemsText = 45;
+
+    [Scenario("build")]
+    private static async Task Play(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Until(() => GameInstance.getInstance().homeLand.IsTweenEnd);
+        await game.Seconds(1.5f);
+        await game.Shot("base");
+
+        await Collect(game);
+        await Select(game);
+        await Move(game);
+        await UpgradeOnTime(game);
+        await CancelAndSpeedUp(game);
+        await FillTheQueues(game);
+        await RunOutOfGold(game);
+        await BuyAndCancel(game);
+        await RebuildTower(game);
+        await FellTree(game);
+
+        Assert.Equal(game.ValueOnServer(PlayerValue.Money), game.Me.Money);
+        Assert.Equal(game.ValueOnServer(PlayerValue.MaxMoney), game.Me.MaxMoney);
+        Assert.All(game.Me.buildingData, record => Assert.Equal(game.OnServer(record.data.usBuildingId), record.data));
+    }
+
+    private static async Task Collect(Game game)
+    {
+        // The mines of levels 1, 3 and 4 are full, with 1,800 a level.
+        var before = game.Me.Money;
+        var mine = game.Building(GoldMine);
+        await game.LookAt(mine.GetCenterPosition());
+        await game.Click(game.PointOf(mine.GetCenterPosition() + Vector3.Up * mine.BubbleHeight));
+        await game.Until(() => game.Me.Money == before + 8 * 1800);
+
+        await game.Seconds(0.4f);
+        await game.Shot("collect");
+        Assert.Equal("54,400", game.Text("MainPanel/Stores/Money/Label"));
+        Assert.False(mine.CheckIsCanBatCollect(out _, out _));
+        await game.Seconds(2);
+    }
+
+    private static async Task Select(Game game)
+    {
+        var tower = game.Building(WatchTower);
+        await game.TapBuilding(tower);
+        await game.Shot("selected");
+        var agent = tower.BuildAgnet!;
+        Assert.All([agent.Grid, agent.ArrowRoot, agent.AttackRange], part => Assert.True(part!.ActiveInHierarchy));
+        Assert.Equal("Watchtower (Level 2)", game.Text("MainPanel/BuildButtons/Heading"));
+        Assert.Equal(["Info", "SubChange", "Upgrade"], game.BuildButtons);
+
+        await game.TapBuildButton(Info);
+        await game.UntilShown("BuildInfoPanel");
+        await game.Seconds(0.5f);
+        await game.Shot("info");
+        Assert.Equal("910", game.Text("BuildInfoPanel/Stat1/Value"));
+        Assert.Equal(GameLayers.Build3DToUI, agent.DiyContext!.SceneObject.Layer);
+        await game.Tap("BuildInfoPanel/CloseBtn");
+        await game.UntilShown("MainPanel/Shop");
+        Assert.NotEqual(GameLayers.Build3DToUI, agent.DiyContext.SceneObject.Layer);
+    }
+
+    private static async Task Move(Game game)
+    {
+        var barracks = game.Building(Barracks);
+        await game.TapBuilding(barracks);
+        await game.DragSelected(0, 5);
+        await game.Shot("blocked");
+        Assert.False(barracks.CheckCanInput());
+        Assert.Equal(13, game.OnServer(barracks.GUID).usPosZ);
+
+        await game.DragSelected(0, -8);
+        await game.Until(() => barracks.GetSelfBuildingData()!.data.usPosZ == 10);
+        Assert.Equal(10, game.OnServer(barracks.GUID).usPosZ);
+
+        // The server knows of paving that the client has not heard of.
+        var paving = new MSG_BUILDING_NODE
+        {
+            usBuildingId = 999,
+            usBuildingBaseId = (ushort)Road,
+            usPosX = 24,
+            usPosZ = 7,
+        };
+        var owned = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Buildings;
+        lock (game.Server.Realm.Gate)
+            owned.Add(paving);
+        await game.DragSelected(0, -3);
+        await game.UntilTip(MoveRefusedText);
+        Assert.Equal(10, barracks.GetCellZ());
+        lock (game.Server.Realm.Gate)
+            owned.Remove(paving);
+    }
+
+    private static async Task UpgradeOnTime(Game game)
+    {
+        var mine = game.Building(GoldMine);
+        var (crystal, room, oldModel) = (game.Me.Crystal, game.Me.MaxMoney, mine.BuildAgnet!.Modle);
+        await game.TapBuilding(mine);
+        await game.TapBuildButton(Upgrade);
+        await game.UntilShown("BuildInfoPanel/Confirm");
+        await game.Seconds(0.5f);
+        await game.Shot("upgrade");
+        await game.Tap("BuildInfoPanel/Confirm");
+        await game.Until(() => mine.BuildAgnet.Scaffold is not null && mine.BuildAgnet.TimeBar is not null);
+        await game.Seconds(3);
+        await game.Shot("scaffold");
+        Assert.Equal(crystal - 160, game.Me.Crystal);
+        Assert.Equal("1 / 2", game.Text("MainPanel/Builders/Label"));
+        Assert.Equal(["Info", "Tax", "Cancel", "Speed"], game.BuildButtons);
+
+        await game.Until(() => mine.level == 2, seconds: 10);
+        await game.Seconds(0.5f);
+        await game.Shot("upgraded");
+        Assert.True(game.ShowsText("Gold Mine has been upgraded!"));
+        Assert.NotSame(oldModel, mine.BuildAgnet.Modle);
+        Assert.Null(mine.BuildAgnet.Scaffold);
+        Assert.Equal(room + 4500, game.Me.MaxMoney);
+        Assert.Empty(game.Me.m_BuildingQueue);
+    }
+
+    private static async Task CancelAndSpeedUp(Game game)
+    {
+        var (hall, gold) = (game.Building(TownHall), game.Me.Money);
+        await game.Upgrade(hall);
+        await game.TapBuildButton(Cancel);
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => !hall.m_bInUpgrade && game.Me.Money == gold);
+        Assert.Equal(4, hall.level);
+
+        await game.Upgrade(hall);
+        var gems = game.Me.Credit;
+        await game.TapBuildButton(Speed);
+        await game.Tap("BuildSpeedUpPanel/Hourglass2/Buy");
+        await game.Until(() => hall.GetUpdateSpareTime() <= 600);
+        await game.Seconds(0.5f);
+        await game.Shot("speed-up");
+        await game.Tap("BuildSpeedUpPanel/Finish/Buy");
+        await game.UntilHidden("BuildSpeedUpPanel");
+        Assert.Equal(5, hall.level);
+        Assert.Equal(gems - 4 - 10, game.Me.Credit);
+    }
+
+    private static async Task FillTheQueues(Game game)
+    {
+        var (slow, quick) = (game.Building(Laboratory), game.Building(HeroAltar));
+        await game.Upgrade(slow);
+        await game.Upgrade(quick);
+
+        // Finishing the altar is cheaper than another builder, so that is offered.
+        await game.TapBuilding(GuildHall);
+        await game.TapBuildButton(Upgrade);
+        await game.Tap("BuildInfoPanel/Confirm");
+        await game.UntilShown("BuildSpeedUpPanel");
+        Assert.Equal("Hero Altar to level 3", game.Text("BuildSpeedUpPanel/Work"));
+        Assert.True(game.ShowsText(LangHandle.GetText(QueueFullText)!));
+        await game.Shot("queue-full");
+        await game.Tap("BuildSpeedUpPanel/CloseBtn");
+        await game.Tap("BuildInfoPanel/CloseBtn");
+
+        game.Server.Advance(TimeSpan.FromHours(1));
+        await game.Until(() => (slow.level, quick.level) == (4, 3));
+    }
+
+    private static async Task RunOutOfGold(Game game)
+    {
+        await game.SetValue(PlayerValue.Money, 100);
+        await game.SetValue(PlayerValue.Credit, 0);
+        await game.TapBuilding(HeroSite);
+        await game.TapBuildButton(Upgrade);
+        await game.Tap("BuildInfoPanel/Confirm");
+        await game.UntilShown("AlertPanel");
+        await game.Shot("too-little-gold");
+        Assert.Matches(@"^You need [\d,]+ gold more\. Buy the rest for 1 gem\?$", game.Text("AlertPanel/Message"));
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilTip(TooFewGemsText);
+        Assert.Equal(0u, game.OnServer(game.Building(HeroSite).GUID).unEndTime);
+        await game.SetValue(PlayerValue.Money, 5000);
+    }
+
+    private static async Task BuyAndCancel(Game game)
+    {
+        var count = game.Me.buildingData.Count;
+        await game.Tap("MainPanel/Shop");
+        await game.UntilShown("BuildShopPanel/Card1");
+        await game.Seconds(0.5f);
+        await game.Shot("shop");
+        await game.Tap("BuildShopPanel/Army");
+        await game.Shot("shop-army");
+        await game.Tap("BuildShopPanel/Card1/Buy");
+        await game.UntilShown("MainPanel/BuildButtons/CreateBuild_Ok");
+        await game.Seconds(0.5f);
+        await game.Shot("preview");
+        await game.TapBuildButton(CreateBuild_Ok);
+        await game.Until(() => game.Selected is { GUID: > 0, level: 0 } && game.Me.Money == 5000 - 150);
+
+        var site = game.Selected!.GUID;
+        await game.TapBuildButton(Cancel);
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => game.Me.Money == 5000);
+        Assert.Null(NodeManager.getInstance().FindNode<BuildingNode>(site));
+        Assert.Equal(count, game.Me.buildingData.Count);
+        Assert.Empty(game.Me.m_BuildingQueue);
+    }
+
+    private static async Task RebuildTower(Game game)
+    {
+        var id = game.Building(WatchTower).GUID;
+        await game.TapBuilding(WatchTower);
+        await game.TapBuildButton(SubChange);
+        await game.UntilShown("BuildTowerChangePanel/Card2");
+        await game.Seconds(0.5f);
+        await game.Shot("rebuild");
+        await game.Tap("BuildTowerChangePanel/Card2/Buy");
+        await game.Until(() => game.Selected?.ID == (int)CannonTower);
+        Assert.Equal((id, 2), (game.Selected!.GUID, game.Selected.level));
+        await game.UntilShown("MainPanel/BuildButtons/Upgrade");
+    }
+
+    private static async Task FellTree(Game game)
+    {
+        var id = game.Building(Tree).GUID;
+        await game.TapBuilding(Tree);
+        await game.TapBuildButton(Delete);
+        await game.Until(() => game.Me.m_BuildingQueue.Contains((ushort)id));
+        await game.Until(() => game.Me.GetBuildingData(id) is null, seconds: 10);
+        Assert.Null(NodeManager.getInstance().FindNode<BuildingNode>(id));
+        Assert.Empty(game.Me.m_BuildingQueue);
+    }
+}
