@@ -46,5 +46,7 @@ public partial class GameAIController : Component
 
     public float GetParticleScale(INode? parent, int particleId, bool bIsHitEffect, bool bIsBuffEffect) => 1;
 
+    public const int EnemySoundBase = 30000;
+
     public static int BuildingShakeProbability;
 }

@@ -28,6 +28,10 @@ public partial class GuideSystem
 
     public void Stop() { }
 
+    public void SetUnNewPlayerFlag() { }
+
+    public void ShowGuide(int groupId, int step) { }
+
     public void CheckLoginListenPanel() { }
 
     public void Update(float fFrameTime) { }

@@ -14,6 +14,12 @@ public class ProjectileNode : INode
 
     public ParticleEventParameter? hitEffect { get; set; }
 
+    public int hitSound { get; set; }
+
+    public bool IsHitEffectGenerate { get; set; }
+
+    public bool IsGenerateMagicCircle { get; set; }
+
     public bool IsPlayHitEffectAlways { get; set; }
 
     public ProjectileObject? pLogic => null;

@@ -58,7 +58,7 @@ public partial class NodeAgent
 
     /// <summary>Shows a buff's effect without keeping track of it. The event core gives the parameter back.</summary>
     internal INode? ShowBuff(int buffId, bool maxCountLimit) =>
-        m_pEvent?.OnBuff(NewBuffParameter(buffId), null, maxCountLimit);
+        m_pEvent?.OnBuff(NewBuffParameter(buffId), maxCountLimit);
 
     private static BuffParameter NewBuffParameter(int buffId)
     {

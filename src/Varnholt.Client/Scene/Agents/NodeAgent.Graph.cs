@@ -22,7 +22,7 @@ public partial class NodeAgent
         set => m_pActionGraph = value;
     }
 
-    private ActionEventCore EventCore => m_pEvent ??= new ActionEventCore(this, fireByAnimator);
+    private ActionEventCore EventCore => m_pEvent ??= new ActionEventCore(this);
 
     public ActionEventCore? GetEventCore() => m_pEvent;
 
@@ -34,10 +34,8 @@ public partial class NodeAgent
         var owner = m_AnimatorObject.OrNull() ?? SceneObject;
         if (m_pActionGraph is not null)
             m_pActionGraph.Reset(owner, graphFile, core.OnTriggerEventEx, false);
-        else if (graphFile != "")
+        else if (graphFile != "" || stateMaping is { Length: > 0 })
             m_pActionGraph = new ActionGraph(owner, graphFile, core.OnTriggerEventEx, false);
-        else if (stateMaping is { Length: > 0 })
-            m_pActionGraph = new ActionGraph(owner, stateMaping, core.OnTriggerEventEx, false);
     }
 
     /// <summary>Makes sure that the graph's events reach the event core, once, however often the model is reused.</summary>

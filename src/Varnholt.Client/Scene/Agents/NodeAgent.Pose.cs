@@ -66,7 +66,7 @@ public partial class NodeAgent
     private void TurnModel(Vector3 direction)
     {
         if (m_pActionGraph is { avatar.Length: > 0 })
-            m_pActionGraph.RotateAvatar(Quaternion.LookRotation(direction).EulerAngles, true);
+            m_pActionGraph.RotateAvatar(Quaternion.LookRotation(direction).EulerAngles);
         else
             Transform.Rotation = Quaternion.LookRotation(direction.WithY(0));
     }

@@ -166,7 +166,6 @@ public partial class NodeAgent : BaseAgent
         if (Game.bFreezeAILogic)
             ProcessIdle();
         effecter?.Update(step);
-        m_pEvent?.Update(step);
         m_pActionGraph?.Update(step);
         UpdateAI(step);
         // The end of a death destroys the node, and this model is then back in its pool.

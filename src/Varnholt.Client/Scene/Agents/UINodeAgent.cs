@@ -32,7 +32,6 @@ public sealed class UINodeAgent : NodeAgent
             return;
         }
         base.ForceUpdate(fFrameTime, bCheckNode);
-        m_pEvent?.Update(fFrameTime);
         m_pActionGraph?.Update(fFrameTime);
     }
 

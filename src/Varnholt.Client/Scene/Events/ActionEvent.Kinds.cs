@@ -1,6 +1,5 @@
 namespace ORV.KVNine.Event;
 
-/// <summary>A timed event of an action graph. Its static half makes, reads and pools the parameter records.</summary>
 public partial class ActionEvent
 {
     /// <summary>The event kinds. Data files store these numbers.</summary>

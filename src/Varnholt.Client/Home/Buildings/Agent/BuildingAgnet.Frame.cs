@@ -66,7 +66,7 @@ public sealed partial class BuildingAgnet
     private void AimTurret(Vector3 direction)
     {
         if (m_pActionGraph?.avatar is not null)
-            m_pActionGraph.RotateAvatar(Util.DirectionToEulersAngle(direction), true);
+            m_pActionGraph.RotateAvatar(Util.DirectionToEulersAngle(direction));
     }
 
     private void FollowAngle(BuildingNode node)

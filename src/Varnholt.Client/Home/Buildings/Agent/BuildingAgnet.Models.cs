@@ -126,9 +126,7 @@ public sealed partial class BuildingAgnet
         graphFile = config.graphFile;
         fireByAnimator = config.fireByAnimator;
         stateMaping = config.stateMaping;
-        m_pActionGraph = string.IsNullOrEmpty(graphFile)
-            ? new ActionGraph(model, config.stateMaping, m_pEvent!.OnTriggerEventEx, fireByAnimator)
-            : new ActionGraph(model, graphFile, m_pEvent!.OnTriggerEventEx, fireByAnimator);
+        m_pActionGraph = new ActionGraph(model, graphFile, m_pEvent!.OnTriggerEventEx, fireByAnimator);
         UseActionController(new ActionController());
         actionController!.onChange += OnChangeAction;
     }

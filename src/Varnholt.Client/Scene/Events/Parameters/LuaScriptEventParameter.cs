@@ -3,6 +3,9 @@ namespace ORV.KVNine.Event;
 /// <summary>Calls a function of a global script table with integer arguments.</summary>
 public sealed class LuaScriptEventParameter() : BaseEventParameter(ActionEvent.EventType.LuaScript)
 {
+    /// <summary>What the binary form can count.</summary>
+    private const int MostArguments = byte.MaxValue;
+
     public string enter = "";
     public string function = "";
     public int[]? argvs;
@@ -29,6 +32,8 @@ public sealed class LuaScriptEventParameter() : BaseEventParameter(ActionEvent.E
     {
         var count = fields.IsReading ? 0 : argvs?.Length ?? 0;
         fields.Narrow<byte>("count", ref count);
+        if (count > MostArguments)
+            throw new FormatException($"A script event takes at most {MostArguments} arguments, not {count}.");
         if (fields.IsReading)
             argvs = count > 0 ? new int[count] : null;
         foreach (ref var argument in argvs.AsSpan())

@@ -1,7 +1,7 @@
 namespace ORV.KVNine.Event;
 
 /// <summary>Shows a circle under a unit, at once or where its projectiles end.</summary>
-public sealed partial class MagicCircleEventParameter() : BaseEventParameter(ActionEvent.EventType.MagicCircle)
+public sealed class MagicCircleEventParameter() : BaseEventParameter(ActionEvent.EventType.MagicCircle)
 {
     public int id = -1;
     public NodeAgent.EHitTriggerType triggerType;
@@ -18,6 +18,8 @@ public sealed partial class MagicCircleEventParameter() : BaseEventParameter(Act
         particle.IsMagicCircle = true;
         return particle;
     }
+
+    public ParticleNode? Born(Action<ParticleNode>? action) => NodeManager.getInstance().CreateParticle(id, action);
 
     private protected override void Transfer(EventFields fields)
     {

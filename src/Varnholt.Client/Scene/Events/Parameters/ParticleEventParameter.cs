@@ -1,8 +1,10 @@
 namespace ORV.KVNine.Event;
 
 /// <summary>Plays an effect of the particle table.</summary>
-public sealed partial class ParticleEventParameter() : BaseEventParameter(ActionEvent.EventType.Particle)
+public sealed class ParticleEventParameter() : BaseEventParameter(ActionEvent.EventType.Particle)
 {
+    private const float Headroom = 1;
+
     public int id = -1;
     public string bone = "";
     public Vector3 offset;
@@ -25,6 +27,36 @@ public sealed partial class ParticleEventParameter() : BaseEventParameter(Action
     public bool canOptimize { get; set; } = true;
 
     private protected override int? EffectId => id;
+
+    /// <summary>Spawns the effect. <paramref name="action"/> is called at once, the other callback when it has loaded.</summary>
+    public ParticleNode? Born(
+        INode? target,
+        Action<ParticleNode?>? action,
+        float fSpeed,
+        float fScale,
+        BaseNode? attakerNode,
+        Action<ParticleNode>? OnSucceed,
+        bool bIsAttach
+    )
+    {
+        // The callback may give this record back to its pool, which clears it.
+        var (isAtHitPoint, data) = (assignPos, userData);
+        var particle = NodeManager.getInstance().CreateParticle(target, this, OnSucceed, fSpeed, fScale, attakerNode);
+        if (bIsAttach && target?.Agent is not null)
+            target.Attach(particle, false);
+        if (isAtHitPoint && target is BaseNode struck)
+            particle?.SetPosition(struck.hitPoint);
+        particle?.userData = data;
+        action?.Invoke(particle);
+        return particle;
+    }
+
+    /// <summary>Lifts an effect that belongs on top of a node.</summary>
+    public void CalcOffset(INode? pNode, PosType posType)
+    {
+        if (pNode is not null && posType == PosType.Top)
+            offset.Y += pNode.aiAgent?.GetBaseNode() is { } unit ? unit.bound.Size.Y + Headroom : pNode.bound.Size.Y;
+    }
 
     /// <summary>A pooled record that shows the effect without rotation.</summary>
     internal static ParticleEventParameter For(

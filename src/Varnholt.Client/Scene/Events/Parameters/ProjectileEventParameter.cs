@@ -1,7 +1,7 @@
 namespace ORV.KVNine.Event;
 
 /// <summary>Launches a projectile of the particle table.</summary>
-public sealed partial class ProjectileEventParameter() : BaseEventParameter(ActionEvent.EventType.Projectile)
+public sealed class ProjectileEventParameter() : BaseEventParameter(ActionEvent.EventType.Projectile)
 {
     public int id = -1;
     public string bone = "";
@@ -15,6 +15,16 @@ public sealed partial class ProjectileEventParameter() : BaseEventParameter(Acti
     public bool canOptimize { get; set; } = true;
 
     private protected override int? EffectId => id;
+
+    public ProjectileNode? Born(
+        INode? node,
+        INode? hitObject,
+        Action<ProjectileNode>? action,
+        int missileID,
+        byte missileIndex,
+        int bindSkillId
+    ) =>
+        NodeManager.getInstance().CreateProjectile(node, this, hitObject, action, missileID, missileIndex, bindSkillId);
 
     private protected override void Transfer(EventFields fields)
     {

@@ -31,11 +31,14 @@ public sealed class SummonEventParameter() : BaseEventParameter(ActionEvent.Even
 }
 
 /// <summary>Draws a lightning chain between two nodes.</summary>
-public sealed partial class LightningEventParameter() : BaseEventParameter(ActionEvent.EventType.Lightning)
+public sealed class LightningEventParameter() : BaseEventParameter(ActionEvent.EventType.Lightning)
 {
     public int id = -1;
     public string bone = "";
     public Vector3 offset;
+
+    public LightningNode? Born(INode? triggerObject, INode? hitObject) =>
+        NodeManager.getInstance().CreateLightningNode(triggerObject, hitObject, this, null);
 
     private protected override void Transfer(EventFields fields)
     {

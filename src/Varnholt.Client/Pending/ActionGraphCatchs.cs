@@ -1,6 +1,0 @@
-namespace ORV.KVNine.Event;
-
-public static class ActionGraphCatchs
-{
-    public static void ClearCatch() { }
-}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class DialogGuidePanel
+{
+    public static int InitDialogId { get; set; }
+}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class EventDemo : Component
-{
-    public void OnCustomAnimatorMove(Animator animator) { }
-}

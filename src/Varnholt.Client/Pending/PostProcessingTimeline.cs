@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class PostProcessingTimeline
-{
-    public void Update(float fFrameTime) { }
-}

@@ -1,3 +1,0 @@
-namespace ORV.KVNine.Event;
-
-public struct StateSequenceData;

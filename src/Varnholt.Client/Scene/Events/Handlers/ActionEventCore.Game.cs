@@ -1,0 +1,107 @@
+namespace ORV.KVNine.Event;
+
+// The kinds that act on the game as a whole.
+public sealed partial class ActionEventCore
+{
+    private static void OnGameStateChange(GameStateEventParameter change)
+    {
+        if (change.state == Game.GetState())
+            return;
+        if (change.state is (>= EGameState.LOADING and <= EGameState.HOMELAND) or EGameState.BIGWORLD)
+            Game.ChangeState(change.state);
+        else if (change.state is EGameState.DUNGEONBATTLE or EGameState.BATTLE_MONSTATTCKCITY)
+            Game.ChangeState(change.state, battleMap: (byte)change.argv, dungeonID: (short)change.argv1);
+    }
+
+    private static void OnFreeze(FreezeEventParameter order)
+    {
+        switch (order)
+        {
+            case { freezeType: FreezeEventParameter.EFreezeType.Touch }:
+                Game.bFreezeTouchLogic = order.bFreeze;
+                break;
+            case { freezeType: FreezeEventParameter.EFreezeType.Game }:
+                Game.bFreezeGame = order.bFreeze;
+                break;
+            case { nodeType: (byte)NodeManager.ENodeType.Num, bStandNode: false }:
+                Game.bFreezeAILogic = order.bFreeze;
+                break;
+            default:
+                var unit = FindNamedNode(order.GUID, order.nodeType, order.bStandNode)?.aiAgent;
+                unit?.OnStop(ActionIds.NoSkill, false);
+                unit?.bFreezeAI = order.bFreeze;
+                break;
+        }
+    }
+
+    /// <summary>"effect,event": runs a row of the event table when that effect has blended in.</summary>
+    private static void RunAfterBlend(string arguments)
+    {
+        if (
+            arguments.Split(',') is not [var first, var second]
+            || !NumberText.TryParse(first, out int number)
+            || !NumberText.TryParse(second, out int eventId)
+        )
+            return;
+        var type = (EPostProcessType)number;
+        if (Game.postProcessTimeline.TrackOf(type) is { } track)
+            track.RunAtEnd(eventId);
+        else if (EffectIn(CameraController.Instance?.postProcess?.Profile, type) is { Enabled: true })
+            Game.TriggerEvent(eventId, true);
+    }
+
+    private void RunOnGame(BaseEventParameter parameter)
+    {
+        switch (parameter)
+        {
+            case TriggerEventParameter named:
+                OnTrigger(named.parameter);
+                break;
+            case GameSpeedEventParameter pace:
+                Game.gameSpeed = pace.speed;
+                break;
+            case GameStateEventParameter change:
+                OnGameStateChange(change);
+                break;
+            case FreezeEventParameter freeze:
+                OnFreeze(freeze);
+                break;
+            case BornObjectEventParameter born:
+                OnBornObject(born);
+                break;
+            case UIEventParameter panel:
+                OnUIEvent(panel);
+                break;
+            case LuaScriptEventParameter call:
+                OnLuaScript(call);
+                break;
+            case VideoEventParameter video:
+                OnVideo(video);
+                break;
+        }
+    }
+
+    private void OnTrigger(string text)
+    {
+        switch (text.Split(':'))
+        {
+            case ["StopGuide"]:
+                Game.guideSystem.Stop();
+                return;
+            case ["UnNewer"]:
+                Game.guideSystem.SetUnNewPlayerFlag();
+                return;
+            case ["PPEnd", var arguments]:
+                RunAfterBlend(arguments);
+                return;
+            case ["Guide", var number] when NumberText.TryParse(number, out int guide):
+                Game.guideSystem.ShowGuide(guide, 1);
+                break;
+            case ["Dialog", var number] when NumberText.TryParse(number, out int dialogue):
+                DialogGuidePanel.InitDialogId = dialogue;
+                UIUtility.ShowPanel(nameof(DialogGuidePanel));
+                break;
+        }
+        m_pAgent?.OnTrigger(null, text);
+    }
+}
