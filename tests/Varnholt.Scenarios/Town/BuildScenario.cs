@@ -2,6 +2,7 @@ using KV9;
 using Varnholt.Client;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 using static Varnholt.Client.E_TipFuncBuildBtn;
 using static Varnholt.Sandbox.BuildingKind;
 
@@ -46,6 +47,13 @@ internal static class BuildScenario
         await game.LookAt(mine.GetCenterPosition());
         await game.Click(game.PointOf(mine.GetCenterPosition() + Vector3.Up * mine.BubbleHeight));
         await game.Until(() => game.Me.Money == before + 8 * 1800);
+        var sky = UIUtility.EpManager.ParticleParent!;
+        await game.Until(
+            () =>
+                sky.SceneObject.GetComponentsInChildren<Sprite>().Count(coin => coin.Image == "ICON_resource_money")
+                > 5,
+            seconds: 2
+        );
 
         await game.Seconds(0.4f);
         await game.Shot("collect");
@@ -135,24 +143,24 @@ internal static class BuildScenario
 
     private static async Task CancelAndSpeedUp(Game game)
     {
-        var (hall, gold) = (game.Building(TownHall), game.Me.Money);
-        await game.Upgrade(hall);
+        var (tower, gold) = (game.Buildings.Single(node => node is { ID: (int)ArrowTower, level: 4 }), game.Me.Money);
+        await game.Upgrade(tower);
         await game.TapBuildButton(Cancel);
         await game.Tap("AlertPanel/Confirm");
-        await game.Until(() => !hall.m_bInUpgrade && game.Me.Money == gold);
-        Assert.Equal(4, hall.level);
+        await game.Until(() => !tower.m_bInUpgrade && game.Me.Money == gold);
+        Assert.Equal(4, tower.level);
 
-        await game.Upgrade(hall);
+        await game.Upgrade(tower);
         var gems = game.Me.Credit;
         await game.TapBuildButton(Speed);
         await game.Tap("BuildSpeedUpPanel/Hourglass2/Buy");
-        await game.Until(() => hall.GetUpdateSpareTime() <= 600);
+        await game.Until(() => tower.GetUpdateSpareTime() <= 300);
         await game.Seconds(0.5f);
         await game.Shot("speed-up");
         await game.Tap("BuildSpeedUpPanel/Finish/Buy");
         await game.UntilHidden("BuildSpeedUpPanel");
-        Assert.Equal(5, hall.level);
-        Assert.Equal(gems - 4 - 10, game.Me.Credit);
+        Assert.Equal(5, tower.level);
+        Assert.Equal(gems - 4 - 5, game.Me.Credit);
     }
 
     private static async Task FillTheQueues(Game game)

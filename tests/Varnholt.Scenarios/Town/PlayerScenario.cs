@@ -70,19 +70,26 @@ internal static class PlayerScenario
     private static async Task FollowServerClock(Game game)
     {
         const string Panel = "BuildSpeedUpPanel";
-        await game.Upgrade(game.Building(BuildingKind.TownHall));
+        var tower = game.Buildings.Single(node => node is { ID: (int)BuildingKind.ArrowTower, level: 4 });
+        await game.Upgrade(tower);
         await game.TapBuildButton(E_TipFuncBuildBtn.Speed);
         await game.UntilShown($"{Panel}/TimeLeft");
-        Assert.StartsWith("Time left: 14m 5", game.Text($"{Panel}/TimeLeft"));
-        Assert.Equal("15", game.Text($"{Panel}/Finish/Credit/Label"));
+        await UntilTimeLeft("9m 5");
+        Assert.Equal("10", game.Text($"{Panel}/Finish/Credit/Label"));
 
-        game.Server.Advance(TimeSpan.FromMinutes(10));
-        await game.Until(() => game.Text($"{Panel}/TimeLeft").StartsWith("Time left: 4m 5", StringComparison.Ordinal));
+        game.Server.Advance(TimeSpan.FromMinutes(5));
+        await UntilTimeLeft("4m 5");
         Assert.Equal("5", game.Text($"{Panel}/Finish/Credit/Label"));
         await game.Shot("countdown");
 
         game.Server.Advance(TimeSpan.FromMinutes(5));
         await game.UntilHidden(Panel);
-        Assert.Equal(5, game.Building(BuildingKind.TownHall).level);
+        Assert.Equal(5, tower.level);
+
+        Task UntilTimeLeft(string start) =>
+            game.Until(
+                () => game.Text($"{Panel}/TimeLeft").StartsWith($"Time left: {start}", StringComparison.Ordinal),
+                seconds: 3
+            );
     }
 }

@@ -17,6 +17,7 @@ public abstract class GameFeature(GameServer server)
         [
             new PlayerFeature(server),
             new BuildingFeature(server),
+            new VisitFeature(server),
             new HomeBaseFeature(server),
             new LayoutFeature(server),
         ];

@@ -9,6 +9,8 @@ local KEYS = {
     [E_CostResType.Crystal] = "Crystal",
     [E_CostResType.HeroExpPool] = "HeroExpPool",
 }
+local FLYING = { [E_CostResType.Money] = KV9.E_ResType.Gold, [E_CostResType.Crystal] = KV9.E_ResType.Crystale }
+local AMOUNT_PER_ICON, MOST_ICONS, ICON_INTERVAL = 150, 10, 0.06
 
 --- The client counts on from this amount by itself.
 local function showStock(id, amount)
@@ -32,6 +34,21 @@ Events.On("PlayerChanged", function(key, amount)
     end
 end)
 
+--- The client knows where the main screen's counters are.
+local function flyToCounter(id, kind, amount)
+    for _, node in ipairs(Module.GetBuildNodeByBaseId(Module.GetBuildBaseIdByServerId(id))) do
+        local model = node.GUID == id and node:GetDIYRoot()
+        if model then
+            Routines.Start(function()
+                for _ = 1, math.min(math.ceil(amount / AMOUNT_PER_ICON), MOST_ICONS) do
+                    UICustomTweenHelp.PlayGetResEffect(model, kind, 0, 0)
+                    Routines.Wait(ICON_INTERVAL)
+                end
+            end)
+        end
+    end
+end
+
 function Collecting:MSG_REQUEST_GAIN_BUILDING_RES(id)
     Messages.Send(COLLECT_ONE, function() MsgBuffer.AppendUShort(id) end)
 end
@@ -40,8 +57,10 @@ function Collecting:UpdateGainBuildingRes(id, item, total, left, taken)
     Module.PlayCollectEffect(id, taken)
     GamePlayer:Set({ [KEYS[item]] = total, ["BuildResource" .. id] = left })
     showStock(id, left)
-    local isFull = total >= GamePlayer["Max" .. KEYS[item]]
-    if taken == 0 then
+    if taken > 0 and FLYING[item] then
+        flyToCounter(id, FLYING[item], taken)
+    elseif taken == 0 then
+        local isFull = total >= GamePlayer["Max" .. KEYS[item]]
         ShowMsgForCSharp(Text(isFull and TEXT.storageFull or TEXT.nothingYet))
     end
 end

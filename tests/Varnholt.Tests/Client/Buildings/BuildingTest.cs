@@ -68,7 +68,7 @@ public abstract class BuildingTest : ScriptTest
             select (x, z),
         ];
 
-    private static void LoadTable<T>()
+    protected static void LoadTable<T>()
     {
         var kind = TableKinds.KindOf(typeof(T));
         AssetDataManager.Instance.CreateAssetData(

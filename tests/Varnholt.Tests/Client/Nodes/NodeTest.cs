@@ -64,7 +64,7 @@ public abstract class NodeTest : ScriptTest
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "m_eState")]
-    private static extern ref EGameState StateOf(GameInstance game);
+    internal static extern ref EGameState StateOf(GameInstance game);
 
     private sealed class Driver : Component
     {
