@@ -76,6 +76,7 @@ internal static class SiegeLooksScenario
             await game.Seconds(0.7f);
             await game.Shot(shot);
             Assert.InRange(Vector3.Angle(side, tower.GetDir(false)), 0, 10);
+            Assert.InRange(Vector3.Angle(side, tower.displayNode!.Transform.FindDeep("Turret")!.Forward), 0, 10);
         }
     }
 

@@ -46,6 +46,9 @@ internal static class CameraScenario
         Rig.PlayAnimPath(path.BaseId);
         Near(path.keys[0].position, Rig.GetPosition());
         Assert.False(MulTouchGesture.Instance!.canTouch);
+        await game.Seconds(path.events![0].Time - 0.1f);
+        Assert.False(Rig.IsShaking());
+        await game.Until(Rig.IsShaking, seconds: 0.3f);
         await game.Until(() => !Rig.isTweening(), seconds: path.keys[^1].time + 0.5f);
         Near(path.keys[^1].position, Rig.GetPosition());
         Assert.True(MulTouchGesture.Instance.canTouch);

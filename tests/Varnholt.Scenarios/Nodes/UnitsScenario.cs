@@ -12,6 +12,9 @@ namespace Varnholt.Scenarios;
 internal sealed class UnitsScenario(Game game)
 {
     private const int FullHp = 500;
+    private const int KnightAttack = 1010;
+    private const int SwordsmanAttack = 2010;
+    private const int Rallied = 3;
 
     private Hero[] heroes = [];
     private Soldier[] soldiers = [];
@@ -89,9 +92,11 @@ internal sealed class UnitsScenario(Game game)
         await LineUp();
         await AreFoundByAClick();
         await RunTogether();
-        await FlashWhenHit();
+        await Strikes(Knight, KnightAttack, Ogre);
+        await Strikes(Swordsman, SwordsmanAttack, Mage);
         await AreThrownAndPushed();
         await AreFrozenAndBuffed();
+        await DieAndReturn();
     }
 
     private async Task LineUp()
@@ -135,17 +140,32 @@ internal sealed class UnitsScenario(Game game)
         await game.Shot("running");
         foreach (var (unit, goal) in walks)
         {
+            Assert.Equal(ActionIds.Run, unit.aiAgent!.actionController!.curActionId);
             await game.Until(() => Vector2.Distance(BodyOf(unit).Position.XZ, goal.XZ) < 0.2f, seconds: 5);
-            unit.aiAgent!.OnStop(ActionIds.NoSkill, true);
+            unit.aiAgent.OnStop(ActionIds.NoSkill, true);
         }
     }
 
-    private async Task FlashWhenHit()
+    private async Task Strikes(RoleNode attacker, int skill, RoleNode target)
     {
-        Mage.ModifyHP(140, E_GameAttack_State.ATTACK_CRIT, Knight, false, true);
-        Assert.Equal((FullHp - 140, true), (Mage.GetCurrentHP(), IsFlashing(Mage)));
-        await game.Shot("hit");
-        await game.Until(() => !IsFlashing(Mage), seconds: 0.3f);
+        attacker.aiAgent!.OnSkill(target, skill, Vector3.Zero);
+        attacker.AddHurtInfo(
+            target,
+            skill,
+            140,
+            attacker is Hero ? E_GameAttack_State.ATTACK_CRIT : E_GameAttack_State.ATTACK_HIT
+        );
+        Assert.True(Vector3.Angle(BodyOf(attacker).Forward, target.GetPosition() - attacker.GetPosition()) < 1);
+
+        // The blow lands half way through an attack of 0.8 seconds.
+        await game.Seconds(0.3f);
+        Assert.Equal((FullHp, false), (target.GetCurrentHP(), IsFlashing(target)));
+        await game.Until(() => target.GetCurrentHP() == FullHp - 140, seconds: 0.25f);
+        Assert.True(IsFlashing(target));
+        await game.Frames(2);
+        await game.Shot($"{attacker.GetName().ToLowerInvariant()}-hits");
+        await game.Until(() => attacker.aiAgent.aiState == NodeAgent.AIState.Idle, seconds: 1);
+        Assert.Equal((FullHp - 140, false), (target.GetCurrentHP(), IsFlashing(target)));
     }
 
     private async Task AreThrownAndPushed()
@@ -165,13 +185,38 @@ internal sealed class UnitsScenario(Game game)
     {
         var (ranger, cleric) = (heroes[1], heroes[3]);
         ranger.FrozenSwitch(true, false);
+        var aura = cleric.aiAgent!.OnBuff(Rallied, true);
         cleric.SetPropModField(17, 2000);
+        Knight.aiAgent!.OnVictory();
         await game.Seconds(0.7f);
         Assert.Equal(0, ranger.aiAgent!.animatorPtr!.Speed);
         Assert.Equal(1.2f, BodyOf(cleric).LocalScale.X, 2);
+        Assert.NotNull(aura?.displayNode);
         await game.Shot("frozen-and-buffed");
 
         ranger.FrozenSwitch(false, false);
-        Assert.Equal(1, ranger.aiAgent.animatorPtr.Speed);
+        cleric.aiAgent.OnRemoveBuff(Rallied);
+        Assert.Equal((1, true), (ranger.aiAgent.animatorPtr.Speed, aura.IsDestroyed));
+    }
+
+    private async Task DieAndReturn()
+    {
+        Mage.ReviveRemainCount = 1;
+        foreach (var unit in new RoleNode[] { Swordsman, Knight, Mage })
+            unit.NodeDead(false, false);
+        await game.Until(() => Swordsman.IsDestroyed, seconds: 1.5f);
+        await game.Seconds(2);
+        Assert.Contains(
+            SceneObject.FindComponents<MeshRenderer>(),
+            part => part.SceneObject.Name.StartsWith("Tombstone")
+        );
+        Assert.NotNull(Knight.displayNode!.GetComponent<DestroyEffect>());
+        await game.Shot("fallen");
+
+        await game.Until(() => Knight.IsDestroyed, seconds: 4);
+        Mage.NodeRevive(FullHp);
+        await game.Seconds(0.4f);
+        Assert.Equal((false, ActionIds.Idle), (Mage.IsDead, Mage.aiAgent!.actionController!.curActionId));
+        await game.Shot("revived");
     }
 }

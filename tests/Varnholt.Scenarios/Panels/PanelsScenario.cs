@@ -151,6 +151,8 @@ internal static class PanelsScenario
         await game.UntilHidden("AlertPanel");
     }
 
+    private static bool WasCued() => LuaSystem.GetMainState().Evaluate("return Workshop.wasCued").ToBool();
+
     private static async Task PlayVideos(Game game)
     {
         // The decoder needs real time to deliver its pictures.
@@ -160,11 +162,13 @@ internal static class PanelsScenario
         var picture = game.Find<Picture>("VideoPanel/video");
         videos.PlayVideo(FadingVideo, () => ends++);
         await game.Until(() => videos.isPlaying && picture.Alpha is > 0.4f and < 0.6f);
+        Assert.False(WasCued());
         await game.Shot("fading");
 
         await game.Until(() => videos is { CurVideoID: LoopingVideo, isPlaying: true });
         await game.Seconds(1);
         Assert.Equal((1, 1f, new Vector2(1280, 720)), (ends, picture.Alpha, picture.Size));
+        Assert.True(WasCued());
         await game.Shot("letterboxed");
 
         await game.Until(() => picture.Alpha < 1, seconds: 4);

@@ -25,6 +25,16 @@ local function showAmounts(frame)
     end
 end
 
+--- Opens a panel for an event of a graph or a table, which hands it five integers.
+function Tools:ShowPanel(name, ...)
+    local class = rawget(_G, "C" .. name)
+    if class and class.Show then
+        class:Show(...)
+    else
+        UIUtility.ShowPanel(name)
+    end
+end
+
 --- The panel hooks its own action on the close button, pBtnBreak.
 function Tools:InitCommonFramePanel(transform, title)
     local help = transform.SceneObject:GetComponent(UICustomCommonFrameHelp)

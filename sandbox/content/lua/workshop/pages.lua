@@ -48,3 +48,10 @@ end
 function Workshop.OnVideoCue()
     Workshop.wasCued = true
 end
+
+Workshop.notes = ""
+
+--- Writes down the arguments of a script event.
+function Workshop:Note(...)
+    self.notes = ("%s(%s)"):format(self.notes, table.concat({ ... }, ","))
+end

@@ -66,7 +66,9 @@ public sealed partial class ActionEvent : IComparable<ActionEvent>
 
     public int CompareTo(ActionEvent? other) => other is null ? 1 : time.CompareTo(other.time);
 
-    /// <summary>Whether the event fires as the clock moves on. The window is closed, and at least a frame wide.</summary>
+    /// <summary>
+    /// Whether the event fires as the clock moves on. The window is closed, and at least a frame wide.
+    /// </summary>
     public bool ProcessFrame(float clock, float previous, int layer)
     {
         var step = clock - previous;

@@ -34,7 +34,9 @@ public sealed partial class ActionGraph : ActionGraphHead
 
     public bool inited { get; set; }
 
-    /// <summary>Binds the graph to a model, new or reused. Without a file it has no states until some are added.</summary>
+    /// <summary>
+    /// Binds the graph to a model, new or reused. Without a file it has no states until some are added.
+    /// </summary>
     public void Reset(SceneObject? owner, string? file, Action<ActionState, ActionEvent>? onTrigger, bool bFireAnimator)
     {
         Bind(owner, onTrigger, bFireAnimator);

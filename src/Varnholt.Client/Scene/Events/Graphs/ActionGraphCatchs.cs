@@ -12,7 +12,9 @@ public static class ActionGraphCatchs
 
     static ActionGraphCatchs() => GameLoop.Resetting += ClearCatch;
 
-    /// <summary>The file's template, which is also cloned into the graph if one is given. A malformed file throws.</summary>
+    /// <summary>
+    /// The file's template, which is also cloned into the graph if one is given. A malformed file throws.
+    /// </summary>
     public static ActionGraphHead? LoadGraph(ActionGraph? graph, string? file, bool bCatch = true) =>
         Load(graph, file, null, bCatch);
 

@@ -69,7 +69,9 @@ public sealed partial class ActionState
             eventLists[i].StopWithTarget();
     }
 
-    /// <summary>Fires what has not fired yet, of one kind or of all others. Sounds and camera moves would come too late.</summary>
+    /// <summary>
+    /// Fires what has not fired yet, of one kind or of all others. Sounds and camera moves would come too late.
+    /// </summary>
     public void DoUnTriggerEvent(ActionEvent.EventType type, bool bEqual)
     {
         for (var i = 0; i < eventLists.Count; i++)

@@ -50,7 +50,9 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
         }
     }
 
-    /// <summary>Runs an event of a graph, whose kind its animation event names. Answers the effect that it spawned.</summary>
+    /// <summary>
+    /// Runs an event of a graph, whose kind its animation event names. Answers the effect that it spawned.
+    /// </summary>
     public INode? OnTriggerEvent(AnimationEvent evt, BaseEventParameter? evtParam, object? userData)
     {
         if (!MayFire(evtParam))

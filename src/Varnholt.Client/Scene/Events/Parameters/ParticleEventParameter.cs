@@ -28,7 +28,9 @@ public sealed class ParticleEventParameter() : BaseEventParameter(ActionEvent.Ev
 
     private protected override int? EffectId => id;
 
-    /// <summary>Spawns the effect. <paramref name="action"/> is called at once, the other callback when it has loaded.</summary>
+    /// <summary>
+    /// Spawns the effect. <paramref name="action"/> is called at once, the other callback when it has loaded.
+    /// </summary>
     public ParticleNode? Born(
         INode? target,
         Action<ParticleNode?>? action,
