@@ -1,4 +1,5 @@
 using KV9;
+using KV9.Def;
 using Varnholt.Client;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -8,7 +9,7 @@ using static Varnholt.Sandbox.BuildingKind;
 
 namespace Varnholt.Scenarios;
 
-/// <summary>Buildings are selected, moved, built, upgraded and collected, through their buttons and the server.</summary>
+/// <summary>Buildings are selected, moved, built, upgraded and collected through the server.</summary>
 internal static class BuildScenario
 {
     private const int MoveRefusedText = 2562;
@@ -33,10 +34,44 @@ internal static class BuildScenario
         await BuyAndCancel(game);
         await RebuildTower(game);
         await FellTree(game);
+        await HireBuilder(game);
 
         Assert.Equal(game.ValueOnServer(PlayerValue.Money), game.Me.Money);
         Assert.Equal(game.ValueOnServer(PlayerValue.MaxMoney), game.Me.MaxMoney);
         Assert.All(game.Me.buildingData, record => Assert.Equal(game.OnServer(record.data.usBuildingId), record.data));
+    }
+
+    [Scenario("build-first")]
+    private static async Task StartOut(Game game)
+    {
+        const long Newcomer = 4242;
+        await game.LogIn(Newcomer);
+        await game.Tap("MainPanel/Shop");
+        await game.UntilShown("BuildShopPanel/Card4/Buy");
+        Assert.Equal("Unlock", game.Text("BuildShopPanel/Card4/Buy/Label"));
+        await game.Tap("BuildShopPanel/Card4/Buy");
+        await game.Until(() => game.Text("BuildShopPanel/Card4/Buy/Label") == "Build");
+
+        await game.Tap("BuildShopPanel/Card4/Buy");
+        await game.TapBuildButton(CreateBuild_Ok);
+        await game.Until(() => game.Selected is { ID: (int)GuildHall, GUID: > 0, level: 1 }, seconds: 10);
+        Assert.Equal(1500 - 300 - 300, game.Me.Money);
+
+        await game.TapBuilding(TownHall);
+        await game.TapBuildButton(Upgrade);
+        await game.UntilShown("BuildInfoPanel/FinishNow");
+        await game.Seconds(3);
+        await game.Shot("hall");
+
+        // The second click lands on the closing panel, and must not buy another level.
+        var finishNow = game.PointOf("BuildInfoPanel/FinishNow");
+        await game.SetValue(PlayerValue.Money, 5000);
+        await game.Click(finishNow);
+        await game.Until(() => game.Building(TownHall).level == 2 && game.Me.Credit == 499, seconds: 2);
+        await game.Click(finishNow);
+        await game.Seconds(1);
+        Assert.Equal((2, 499), (game.Building(TownHall).level, game.Me.Credit));
+        await game.Shot("clearing");
     }
 
     private static async Task Collect(Game game)
@@ -87,8 +122,14 @@ internal static class BuildScenario
     {
         var barracks = game.Building(Barracks);
         await game.TapBuilding(barracks);
-        await game.DragSelected(0, 5);
+        var hold = barracks.GetCenterPosition();
+        await game.PressAt(game.PointOf(hold));
+        await game.MoveTo(game.PointOf(hold + new Vector3(0.25f, 0, 5.25f)));
+        await game.Frames(2);
         await game.Shot("blocked");
+        var tint = GameInstance.getInstance().homeLand.GridRenderer.Properties.GetColor("_TintColor");
+        Assert.True(tint.R > tint.G, "The footprint is not red.");
+        await game.Release();
         Assert.False(barracks.CheckCanInput());
         Assert.Equal(13, game.OnServer(barracks.GUID).usPosZ);
 
@@ -193,7 +234,7 @@ internal static class BuildScenario
         await game.Tap("BuildInfoPanel/Confirm");
         await game.UntilShown("AlertPanel");
         await game.Shot("too-little-gold");
-        Assert.Matches(@"^You need [\d,]+ gold more\. Buy the rest for 1 gem\?$", game.Text("AlertPanel/Message"));
+        Assert.Equal("You are short of 650 gold. Buy the rest for 1 gem?", game.Text("AlertPanel/Message"));
         await game.Tap("AlertPanel/Confirm");
         await game.UntilTip(TooFewGemsText);
         Assert.Equal(0u, game.OnServer(game.Building(HeroSite).GUID).unEndTime);
@@ -237,6 +278,14 @@ internal static class BuildScenario
         await game.Until(() => game.Selected?.ID == (int)CannonTower);
         Assert.Equal((id, 2), (game.Selected!.GUID, game.Selected.level));
         await game.UntilShown("MainPanel/BuildButtons/Upgrade");
+    }
+
+    private static async Task HireBuilder(Game game)
+    {
+        await game.SetValue(PlayerValue.Credit, 120);
+        GetLuaFuncHelp.ShowPayAlertPanel(E_PayInfoType.Credit, 100, E_PayAlertType.BuyBuildQueue, null, false);
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => game.Text("MainPanel/Builders/Label") == "3 / 3" && game.Me.Credit == 20);
     }
 
     private static async Task FellTree(Game game)

@@ -2,7 +2,7 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>Lays out a base. Buildings are numbered as they are put, and the client expects the town hall as 1.</summary>
+/// <summary>Lays out a base. Buildings are numbered as they are put; the town hall must be the first.</summary>
 internal sealed class VillagePlan
 {
     public List<MSG_BUILDING_NODE> Buildings { get; } = [];

@@ -35,7 +35,12 @@ end
 
 --- Makes a part a button, with the click sound. It replaces the part's earlier action.
 function Panel:OnClick(name, action, below)
-    UIEventLuaTrigger.Get(self:Find(name, below)).onClickEvent:Set(action)
+    UIEventLuaTrigger.Get(self:Find(name, below)).onClickEvent:Set(function(...)
+        -- A closed panel stays on the screen for a moment, in which a double click must not pay again.
+        if self:IsOpen() then
+            action(...)
+        end
+    end)
 end
 
 --- Puts a common frame, such as "CommonFrameBigPanel", behind the panel's content, and answers its component.

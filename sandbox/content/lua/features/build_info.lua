@@ -6,7 +6,7 @@ local TEXT = {
     building = 831006, upgrade = 831015, question = 831070, finishNow = 831079, takes = 831080, needs = 831081,
 }
 local ROWS, BAR_WIDTH, SHORTEST_BAR = 4, 524, 20
-local GAIN_COLOUR, WARNING_COLOUR = "[FFF08A]", "[C0392B]"
+local GAIN_COLOUR, WARNING_COLOUR = "[3C8A2C]", "[C0392B]"
 
 -- A building shows the first of these that it has. Distances are in hundredths of a cell.
 local STATS = {
@@ -68,7 +68,8 @@ function Info:ShowOffer(coming)
     self:SetActive("Confirm", not baseId)
     self:SetActive("FinishNow", not baseId)
     if baseId then
-        return self:SetText("Note", WARNING_COLOUR .. Text(TEXT.needs, Text(Module.GetBuildData(baseId).NameId), needed))
+        local name = Text(Module.GetBuildData(baseId).NameId)
+        return self:SetText("Note", WARNING_COLOUR .. Text(TEXT.needs, name, needed))
     end
 
     local rushed = Buildings.CostOf(coming)
@@ -92,6 +93,7 @@ function Info:OnRefresh()
     local coming = self.offersUpgrade and Module.GetBuildNextLvDataByServerId(self.id) or nil
     local title = coming and Text(TEXT.question, coming.Lvl) or Text(TEXT.building, Text(row.NameId), level.Lvl)
     self:UseFrame("CommonFramePanel", title)
+    self:SetText("Name", Text(row.NameId))
     self:SetText("About", Text(row.TextId))
     self:ShowStats(level, coming or level, Module.GetMaxBuildLvData(row.BaseId))
     self:SetActive("Offer", coming ~= nil)

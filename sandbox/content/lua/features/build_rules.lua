@@ -74,7 +74,8 @@ function Logic:checkCanUpgradeBuild(_, id, checksCost)
 end
 
 function Logic:checkCanCreate(baseId, hallLevel)
-    return { bIsCanCreate = Module.IsBuildUnlock(baseId) and #Buildings.OfKind(baseId) < Buildings.Limit(baseId, hallLevel) }
+    local hasRoom = #Buildings.OfKind(baseId) < Buildings.Limit(baseId, hallLevel)
+    return { bIsCanCreate = hasRoom and Module.IsBuildUnlock(baseId) }
 end
 
 function Logic:checkCanCreateBuildNum(baseId)

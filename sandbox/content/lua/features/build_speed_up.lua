@@ -4,7 +4,7 @@ require("features.build_rules")
 local SpeedUp, Module = Panels.Define("BuildSpeedUpPanel"), BuildModuleForLua
 local TEXT = {
     title = 831016, finishNow = 831079, timeLeft = 831082, sooner = 831083, raising = 831084, saved = 831085,
-    building = 831087, allBusy = 2584,
+    building = 831087, allBusy = 2584, needless = 831088, felling = 831089,
 }
 local TYPES = { BuildSpeed = 2 }
 local HOURGLASSES = { { item = 1001, seconds = 60 }, { item = 1002, seconds = 300 }, { item = 1003, seconds = 3600 } }
@@ -23,9 +23,12 @@ Shared("g_LuaHelpToCSharp").ShowBuildSpeedUpPanel = function(_, _, id)
     SpeedUp:ShowFor(id)
 end
 
-function SpeedUp:ShowOffer(name, caption, gems, item)
+--- An offer that costs more than finishing the work is not for sale.
+function SpeedUp:ShowOffer(name, caption, gems, item, gemsToFinish)
     local card, cost = self:Find(name), { Credit = gems }
     self:SetText("Name", caption, card)
+    self:SetText("Needless", gems > gemsToFinish and Text(TEXT.needless) or "", card)
+    self:SetActive("Buy", gems <= gemsToFinish, card)
     Payment.Show(self:Find("Price", card), cost)
     self:OnClick("Buy", function()
         Payment.Require(cost, function() Module.BuildUpSpeed(self.id, item, WITH_GEMS, 1) end)
@@ -40,20 +43,25 @@ function SpeedUp:ShowTime()
     end
     self:SetText("TimeLeft", Text(TEXT.timeLeft, formatTime(left)))
     self:Find("Progress"):GetComponent(ProgressBar).Value = 1 - left / self.duration
-    self:ShowOffer("Finish", Text(TEXT.finishNow), LuaHelp.CalcCreditByTime(left), ALL_THE_TIME)
+    self:SetText("Label", Payment.Number(GamePlayer.Credit), self:Find("Gems"))
+
+    local gems = LuaHelp.CalcCreditByTime(left)
+    self:ShowOffer("Finish", Text(TEXT.finishNow), gems, ALL_THE_TIME, gems)
     for index, glass in ipairs(HOURGLASSES) do
         local price = Module.GetBuildSpeedItemShop(SHOP, SHOP_LEVEL, glass.item).Price
-        self:ShowOffer("Hourglass" .. index, Text(TEXT.sooner, formatTime(glass.seconds)), price, glass.item)
+        self:ShowOffer("Hourglass" .. index, Text(TEXT.sooner, formatTime(glass.seconds)), price, glass.item, gems)
     end
 end
 
 --- Unasked, the panel is the client's offer to a player who needs a builder.
 function SpeedUp:OnOpen(_, id, wasAskedFor)
     local row, level = Module.GetBuildDataByServerId(id), Module.GetBuildLvByServerId(id) + 1
-    self.id, self.duration = id, math.max(1, Module.GetBuildLevel(row.BaseId, level).UpTime)
+    local fellingTime = Module.GetBuildLvDataByServerId(id).DeleteTime
+    local work = fellingTime > 0 and TEXT.felling or level == 1 and TEXT.building or TEXT.raising
+    self.id, self.duration = id, fellingTime > 0 and fellingTime or Module.GetBuildLevel(row.BaseId, level).UpTime
     self:UseFrame("CommonFrameMidPanel", Text(TEXT.title))
     self:SetText("Reason", wasAskedFor and "" or Text(TEXT.allBusy))
-    self:SetText("Work", Text(level == 1 and TEXT.building or TEXT.raising, Text(row.NameId), level))
+    self:SetText("Work", Text(work, Text(row.NameId), level))
     self:Find("Building"):GetComponent(Sprite).Image = row.BigIcon
 
     local panel = self.panel

@@ -34,7 +34,8 @@ function Payment.Describe(cost)
     for _, key in ipairs(CURRENCIES) do
         local amount = cost[key] or 0
         if amount > 0 then
-            local part = Text(key == "Credit" and amount == 1 and TEXT.oneGem or AMOUNT_TEXT[key], Payment.Number(amount))
+            local textId = key == "Credit" and amount == 1 and TEXT.oneGem or AMOUNT_TEXT[key]
+            local part = Text(textId, Payment.Number(amount))
             words = words and Text(TEXT.both, words, part) or part
         end
     end
@@ -95,7 +96,8 @@ end
 
 Shared("g_LuaHelpToCSharp").ShowPayAlertPanel = function(_, kind, need, purpose, argument)
     local describe = purposes[purpose] or error(("there is no payment of kind %s"):format(purpose), 2)
-    local cost = kind == E_PayInfoType.MoneyAndCry and { Money = need[2], Crystal = need[3] } or Payment.CostIn(kind, need)
+    local isInBoth = kind == E_PayInfoType.MoneyAndCry
+    local cost = isInBoth and { Money = need[2], Crystal = need[3] } or Payment.CostIn(kind, need)
     local request = describe(cost, argument)
     local pay = request.onConfirm
     request.onConfirm = function() Payment.Ensure(cost, pay) end

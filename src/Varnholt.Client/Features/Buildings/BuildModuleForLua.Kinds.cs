@@ -5,7 +5,7 @@ namespace Varnholt.Client;
 // The player's buildings of one kind. Nodes are asked first; away from home there are only the records.
 public sealed partial class BuildModuleForLua
 {
-    /// <summary>Often the index's own list, which must not be changed. All walls are one kind, as are all towers.</summary>
+    /// <summary>Often the index's own list: don't change it. All walls are one kind, as are all towers.</summary>
     public static List<BuildingNode> GetBuildNodeByBaseId(int nBuildBaseId) =>
         IsAtHome ? Home.BuildingNodeClassify.OfKind((ushort)nBuildBaseId) : [];
 

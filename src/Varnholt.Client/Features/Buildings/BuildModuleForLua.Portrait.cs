@@ -16,7 +16,7 @@ public sealed partial class BuildModuleForLua
         m_pBuildInfoRt =
             m_pBuildInfoRt.OrNull() ?? new(PortraitWidth, PortraitHeight, hasDepth: true, TextureFormat.RgbaHalf);
 
-    /// <param name="bIsUpdateCamera">False when the building is pictured already, and only its model has changed.</param>
+    /// <param name="bIsUpdateCamera">False when only the model of the pictured building has changed.</param>
     public static void SetBuildLayer(int nBuildServerId, bool bIsUpdateCamera)
     {
         if (UIUtility.GetBuildIconCamera() is not { } camera)

@@ -69,7 +69,7 @@ public sealed partial class BuildModuleForLua
             Home.LookAtBuilding(node);
     }
 
-    /// <summary>One level row for each selected wall of the lowest level, which are those that an upgrade raises.</summary>
+    /// <summary>A level row for each selected wall of the lowest level: those that an upgrade raises.</summary>
     public static List<AssetData_Building.BuildingLevel> GetSelectWalls(bool bIsNextLv)
     {
         var walls = SelectedBuildings();

@@ -78,7 +78,7 @@ public static partial class NodeManagerForLua
     /// <summary>Does nothing, but scripts still call it.</summary>
     public static void SetSoldierLv(long userId, LuaTable? soliderTable) => soliderTable?.Dispose();
 
-    /// <summary>For anyone else it is the other player who is current; this one becomes that if there is none.</summary>
+    /// <summary>For anyone but the local player it is the current other player, made if there is none.</summary>
     private static Player? RecordOf(long userId) =>
         Players.GetBasePlayer(userId)
         ?? Players.currentOtherPlayer

@@ -15,7 +15,7 @@ public static partial class BuildingHandle
     private static HomelandControll Controller => Global.getHomelandController;
     private static BuildNodeClassifyObject Index => Game.homeLand.BuildingNodeClassify;
 
-    /// <summary>False when nothing was sent. Without the lock check, it joins the requests that are in flight.</summary>
+    /// <summary>False when nothing was sent. Without the lock check, it joins those in flight.</summary>
     public static bool Req_MSG_REQUEST_BUILDING_ACTION(
         MSG_BUILDING_NODE buildingData,
         DIY_BUILDING_ACTION action,

@@ -25,8 +25,12 @@ public sealed class VipTests : ScriptTest
             EAssetType.Privilege,
             """
             <Privilege>
-              <Function Type="1"><Kind Id="0"><Level Level="1" Param="90" /><Level Level="2" Param="3600" /></Kind></Function>
-              <Function Type="7"><Kind Id="0"><Level Level="1" Param="2" /><Level Level="2" Param="3" /></Kind></Function>
+              <Function Type="1">
+                <Kind Id="0"><Level Level="1" Param="90" /><Level Level="2" Param="3600" /></Kind>
+              </Function>
+              <Function Type="7">
+                <Kind Id="0"><Level Level="1" Param="2" /><Level Level="2" Param="3" /></Kind>
+              </Function>
             </Privilege>
             """
         );
@@ -52,7 +56,11 @@ public sealed class VipTests : ScriptTest
     {
         Load(
             EAssetType.Shop,
-            """<Shop><Shop ShopId="7"><Level Level="1"><Offer CommodityId="3" MoneyType="3" Price="40" /></Level></Shop></Shop>"""
+            """
+            <Shop>
+              <Shop ShopId="7"><Level Level="1"><Offer CommodityId="3" MoneyType="3" Price="40" /></Level></Shop>
+            </Shop>
+            """
         );
         Assert.Equal(
             (1, 40, 0),

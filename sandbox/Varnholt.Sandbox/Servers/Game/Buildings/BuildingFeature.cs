@@ -35,7 +35,7 @@ public sealed partial class BuildingFeature : GameFeature
         server.OnScript(CollectOne, (session, ref body) => Collect(session, [body.Read<ushort>()]));
     }
 
-    /// <summary>Runs before the base is sent, so that what was finished in the player's absence is simply there.</summary>
+    /// <summary>Runs before the base is sent, so that work finished in the player's absence is there.</summary>
     public override void SendPlayerData(Session session)
     {
         EstateOf(session).FinishWhatIsDue();
