@@ -53,7 +53,7 @@ public sealed partial class AssetDataManager
         ORV.Debug.Log("begin load asset config");
         Instance = this;
         Failure = null;
-        CreateBattleCaches();
+        battleRecords = new();
         for (m_nLoadCnt = 0; m_nLoadCnt < list.Length; m_nLoadCnt++)
         {
             var entry = list[m_nLoadCnt];

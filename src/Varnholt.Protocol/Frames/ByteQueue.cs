@@ -23,12 +23,6 @@ public sealed class ByteQueue(int capacity = ByteQueue.GrowthStep)
     public int Length => size;
     public int TotalLength => ring.Length;
 
-    public void Clear()
-    {
-        lock (gate)
-            head = size = 0;
-    }
-
     public void Enqueue(ReadOnlySpan<byte> bytes)
     {
         lock (gate)

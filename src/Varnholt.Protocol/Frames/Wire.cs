@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Text;
-using System.Text.Unicode;
+using BattleEngine;
 using ProtoBuf;
 
 namespace Varnholt.Protocol;
@@ -170,14 +169,12 @@ public ref struct Wire
             return;
         if (IsReading)
         {
-            var field = source.Slice(start, size);
-            var end = field.IndexOf((byte)0);
-            text = Encoding.UTF8.GetString(end < 0 ? field : field[..end]);
+            text = FixedText.Read(source.Slice(start, size));
         }
         else
         {
-            target.Slice(start, size).Clear();
-            Utf8.FromUtf16(text, target.Slice(start, room), out _, out _);
+            FixedText.Write(text, target.Slice(start, room));
+            target.Slice(start + room, size - room).Clear();
         }
     }
 

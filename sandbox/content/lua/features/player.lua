@@ -112,6 +112,18 @@ local function isLocal(userId)
     return values.UserId == nil or values.UserId == userId
 end
 
+-- A player's values may take several messages.
+local function describeVisited(userId, report)
+    local visited = values.OtherGamePlayer
+    if not visited or visited.ObjUserId ~= userId then
+        visited = { ObjUserId = userId }
+        values.OtherGamePlayer = visited
+    end
+    for key, value in pairs(report) do
+        visited[key] = value
+    end
+end
+
 Messages.On(PLAYER_VALUES, function()
     local userId = MsgBuffer.ParseInt64()
     local report = { Name = Messages.ReadText(NAME_SIZE) }
@@ -124,8 +136,7 @@ Messages.On(PLAYER_VALUES, function()
         report.UserId = userId
         GamePlayer:Set(report)
     else
-        report.ObjUserId = userId
-        values.OtherGamePlayer = report
+        describeVisited(userId, report)
     end
 end)
 

@@ -58,7 +58,7 @@ public sealed class AssetData_DropRule : XmlTable
         public int MinNum;
         public int MaxNum;
 
-        /// <summary>The count to show, written by whoever lists a group's drops.</summary>
+        /// <summary>The count to show. It is 0 in the table, and set in the copies that list a group's drops.</summary>
         public int ShowNum;
     }
 }

@@ -53,7 +53,7 @@ public sealed partial class AssetData_Task
             .WithPositive("SlgFieldLevel", goal.SlgFieldLevel)
             .WithPositive("SlgObjectLevel", goal.SlgObjectLevel)
             .WithPositive("MagicId", goal.MagicId)
-            .WithPositive("MagicLevel", goal.MagicLevel)
+            .With("MagicLevel", goal.MagicLevel)
             .WithPositive("BattleStar", goal.BattleStar)
             .WithPositive("Progress", goal.Progress)
             .WithNonEmpty("RewardItem", goal.RewardItem)

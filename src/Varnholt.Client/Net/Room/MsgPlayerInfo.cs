@@ -3,10 +3,6 @@ namespace msg;
 /// <summary>The heroes, soldiers and buildings that each player brings to a battle.</summary>
 internal static class MsgPlayerInfo
 {
-    // The battle engine's object types, by which the scripts tell fighters apart.
-    private const int SoldierObject = 4;
-    private const int HeroObject = 8;
-
     public static void Process(ReadOnlySpan<byte> message, GameFrameSyn frameSyn)
     {
         switch ((PLAYER_INFO_CMD)RoomMessage.ActionOf(message))
@@ -29,7 +25,7 @@ internal static class MsgPlayerInfo
         foreach (var hero in list.vecHeroData)
         {
             frameSyn.AddUserHeroData(list.idUser, list.ucCamp, list.ucHeroSpace, hero);
-            ShowIfOurs(frameSyn, list.idUser, HeroObject, hero.u16HeroId, 1);
+            ShowIfOurs(frameSyn, list.idUser, E_GameObjectType.E_GameObjectType_Hero, hero.u16HeroId, 1);
             GameInstance
                 .getInstance()
                 .battle.AddPrelodUnit(
@@ -48,7 +44,13 @@ internal static class MsgPlayerInfo
         foreach (var group in list.vecSoldierData)
         {
             frameSyn.AddUserSoldierData(list.idUser, list.ucCamp, list.ucSpace, group);
-            ShowIfOurs(frameSyn, list.idUser, SoldierObject, group.u16SoldierId, group.u16Num);
+            ShowIfOurs(
+                frameSyn,
+                list.idUser,
+                E_GameObjectType.E_GameObjectType_Soldier,
+                group.u16SoldierId,
+                group.u16Num
+            );
             GameInstance
                 .getInstance()
                 .battle.AddPrelodUnit(
@@ -63,7 +65,7 @@ internal static class MsgPlayerInfo
     }
 
     /// <summary>These lists carry a seat number in their user-id field.</summary>
-    private static void ShowIfOurs(GameFrameSyn frameSyn, long seat, int objectType, int id, int count)
+    private static void ShowIfOurs(GameFrameSyn frameSyn, long seat, E_GameObjectType objectType, int id, int count)
     {
         if (frameSyn.GetMemberUserID((byte)seat) == PlayerManager.getInstance().mySelfUserID)
             LuaSystem.CallTable("g_BattleNewLogic", "AddFignterInfo", objectType, id, count);

@@ -59,7 +59,7 @@ public static partial class LuaHelp
         PlayerManager.getInstance().UpdatePlayerDataByLua(kind, amount);
 
     /// <summary>Sends what the script has written into <see cref="MsgBuffer"/>.</summary>
-    public static void SendLuaMsg() => KV9ServerConnection.Instance?.SendLuaMassage();
+    public static void SendLuaMsg() => KV9ServerConnection.Instance.SendLuaMassage();
 
     public static void RequestBuyProtectTime(byte id) => PlayerHandle.RequestBuyProtectTime(id);
 

@@ -1,4 +1,5 @@
 using ORV.KVNine.AssetData;
+using ORV.KVNine.Data;
 using Varnholt.Client;
 
 namespace Varnholt.Tests;
@@ -168,6 +169,66 @@ public sealed class TableLookupTests : TableTest
 
         Assert.All(tree.dataList.Values, node => Assert.True(node.level >= 0));
         Assert.False(tree.GetData(2)!.NextNodeId == 3 && tree.GetData(3)!.NextNodeId == 2);
+    }
+
+    [Fact]
+    public void ReportedTasksGiveTheWorldTreeItsRewardsAndProgress()
+    {
+        ExpectError("node 2 has no task record");
+        Load<AssetData_Task>(
+            """
+            <T ID='1' GroupId='1' EventId='1' Type='4'><List Level='1' RewardItem='5,1;6,2;5,3'/></T>
+            <T ID='2' GroupId='1' EventId='1' Type='4'><ActiveCondition ActiveType='3' Param1='1'/></T>
+            """
+        );
+        const string Node = "NameId='0' Posx='0' Posy='0' Main='1'";
+        var tree = Load<AssetData_WorldTreeNode>(
+            $"<C Id='1'><N Id='1' {Node}/></C><C Id='2'><N Id='2' {Node}/></C><C Id='3'/><C Id='4'/>"
+        );
+        UITaskForLua.WorldTree_list.AddRange([Taken(1), Taken(2)]);
+        tree.InitData(showConditionLevel: 0);
+        UITaskForLua.WorldTree_list.Clear();
+
+        Assert.Equal(new() { [5] = 3, [6] = 2 }, tree.GetData(1)!.RewardList);
+        Assert.Equal((2, 3), (tree.GetMaxCompleteUnlockNode(), tree.GetMaxVisibleChapterId()));
+
+        static UITaskForLua.TaskServerData Taken(int id) =>
+            new()
+            {
+                taskId = id,
+                Type = TaskType.WorldTreeNode,
+                completeflag = 2,
+            };
+    }
+
+    [Fact]
+    public void SkillsAndSpellsAreFoundInFileOrder()
+    {
+        var skills = Load<AssetData_Skill>(
+            "<S ID='1' ActionID='7' AppType='1'/><S ID='3' ActionID='7'/><S ID='2' ActionID='7' AppType='x'/>"
+        );
+        Assert.Equal((2, 3), (skills.GetCount(), skills.GetDataByActionId(7)!.BaseId));
+
+        const string Rest = "SkillID='1' SkillLevel='1' MagicBuildingLevel='1' NameID='1'";
+        var spells = Load<AssetData_Magic>(
+            $"""
+            <M MagicID='1' MagicBuildingUnlock='1'>
+              <L Level='2' Step='1' {Rest}><C ItemId='1' Num='5'/><C ItemId='2' Num='6'/></L>
+              <L Level='1' Step='1' {Rest}/><L Level='3' Step='2' {Rest}/>
+            </M>
+            """
+        );
+        var first = spells.GetDataByStep(1, 1)!;
+        Assert.Equal((2, 6, 2), (first.Level, first.UpGradeCostNum, spells.GetMagicGroup(1)!.StepCount));
+        Assert.Null(spells.GetDataByStep(1, 3));
+    }
+
+    [Fact]
+    public void FunctionLimitsKeepEmptyEntriesAndNeedTheirColon()
+    {
+        var views = Load<AssetData_BuildingView>("<V ID='1' Size='1' FuncLevelLimit='3:2;;4:5'/>");
+        Assert.Equal([new(3, 2), default, new(4, 5)], views.GetData(1)!.FuncLevelLimit!);
+        Assert.Throws<TableException>(() => Load<AssetData_BuildingView>("<V ID='1' Size='1' FuncLevelLimit='3'/>"));
     }
 
     private static AssetData_WorldTreeNode LinkedTree(string nodes, params (int Id, int After)[] links)

@@ -28,6 +28,14 @@ public sealed class TableRegistryTests : EngineTest
     }
 
     [Fact]
+    public void AMissingListIsAFailureWithACause()
+    {
+        ExpectError("AssetData.asset");
+        Assert.False(AssetDataManager.InitAsset());
+        Assert.Equal("AssetData.asset load failed", AssetDataManager.Instance.Failure);
+    }
+
+    [Fact]
     public void RepeatedSkippedAndEmptyEntriesAllCount()
     {
         Assert.True(

@@ -97,4 +97,31 @@ public sealed class TableSavingTests : TableTest
         );
         Assert.True(lines.GetData(1) is { ContentId: 8, events: null, firstEvents: [SoundEventParameter] });
     }
+
+    [Fact]
+    public void ASplinePathKeepsItsKeys()
+    {
+        var paths = Load<AssetData_TargetPath>(
+            """
+            <P Id='1'><Keys>
+              <K Time='0.5' Fov='40' Position='1,2,3' EulerAngle='4,5,6' InTan='7,8,9' OutTan='1,0,1'
+                 bLookAt='1' LookAtPos='2,2,2' bSet='1'/>
+            </Keys></P>
+            """
+        );
+        var key = Assert.Single(SavedAndReloaded(paths).GetData(1)!.keys);
+        Assert.Equal(paths.GetData(1)!.keys[0], key);
+        Assert.Equal((new Vector3(7, 8, 9), new Vector3(2), true), (key.inTan, key.lookat, key.bSet));
+    }
+
+    [Fact]
+    public void MapsSurviveAFileAndAMissingFileIsEmpty()
+    {
+        var folder = Path.Join(Folder, "new/");
+        XMLHandler.SavePersistentXML(folder, "list", XMLHandler.ParseXML("<List><Row name='a &amp; b'/></List>"));
+
+        var root = Assert.Single(XMLHandler.LoadPersistentXmL(folder + "list"));
+        Assert.Equal("a & b", Assert.Single((List<XmlMap>)root[XMLHandler.NODES])["name"]);
+        Assert.Empty(XMLHandler.LoadDIYXmL(folder + "absent"));
+    }
 }

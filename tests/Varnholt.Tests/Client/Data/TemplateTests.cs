@@ -47,4 +47,25 @@ public sealed class TemplateTests : EngineTest
         Assert.True(EffectTemplateData.GetTemplate(4) is { assetPath: "first", BindType: EffectBindTypes.Position });
         Assert.False(UIEffectTemplateData.HasTemplate(123));
     }
+
+    [Fact]
+    public void ListCellsAreSplitAtSemicolonsAndABadPieceIsNamed()
+    {
+        var rows = new TemplateDataSet();
+        Assert.True(rows.LoadDataWithString(typeof(Wave), "counts,bosses,isLast\n1;2,True;;false,no"));
+        var wave = Assert.Single(rows.GetData<Wave>());
+        Assert.Equal([1, 2], wave.counts);
+        Assert.Equal([true, false, false], wave.bosses);
+        Assert.True(wave.isLast);
+
+        var error = Assert.Throws<FormatException>(() => rows.LoadDataWithString(typeof(Wave), "counts\n1;x"));
+        Assert.Equal("Can not convert csvWave cell(1,1,0) to Type Int32[] ", error.Message);
+    }
+
+    public sealed class Wave
+    {
+        public int[] counts = [];
+        public bool[] bosses = [];
+        public bool isLast;
+    }
 }

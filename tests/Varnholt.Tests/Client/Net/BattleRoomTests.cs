@@ -99,6 +99,22 @@ public class BattleRoomTests : ScriptedNetTest
         Assert.Equal(4, TimesLogged("Connect Server TryTimes"));
     }
 
+    [Fact]
+    public void TheRoomsListsReachTheScriptsUnlessAnEntryIsCutOff()
+    {
+        new SceneObject("LockStep").AddComponent<GameFrameSyn>();
+        var heroes = new PLAYER_HERO_DATA_LIST { vecHeroData = [new() { u16HeroId = 3 }] }.ToFrame();
+        var soldiers = Hex("1B00 0900 6600 0000000000000000 00 00 01  0000 0200 0C00 0000 00 01");
+        var cutOff = soldiers[..^1];
+        cutOff[0]--;
+
+        Arrive(Join(), [.. heroes, .. cutOff, .. soldiers]);
+        Step();
+
+        Assert.Equal("fighter 8 3 1,fighter 4 2 12", Heard);
+        Assert.Equal(1, TimesLogged("too short"));
+    }
+
     private static void Arrive(RoomConnection room, byte[] bytes)
     {
         room.Send(bytes);

@@ -12,6 +12,12 @@ public abstract class ScriptedNetTest : EngineTest
         function Heard() return table.concat(heard, ",") end
         function GetTextForCSharp(id) return tostring(id) end
         function ProcessMsg(id) note(id) end
+        function ShowMsgForCSharp(text) note("tip " .. text) end
+        GamePlayer = {
+            UpdatePlayerData = function(_, _, value) note("set " .. value) end,
+            ZeroPointUpdateData = function() note("new day") end,
+        }
+        g_BattleNewLogic = { AddFignterInfo = function(_, ...) note("fighter " .. table.concat({ ... }, " ")) end }
         function ShowNetErrorInfo() note("network error") end
         g_LuaHelpToCSharp = { ShowAlertPanel = function(_, kind, codes) note("alert " .. kind .. " " .. codes[1]) end }
         """;

@@ -119,4 +119,36 @@ public class LuaHelpTests : ScriptTest
         Device.UrlOpener = null;
         Assert.Equal(["https", "mailto"], opened);
     }
+
+    [Fact]
+    public void TweenersAreRestartedByGroupUpOrDownTheTree()
+    {
+        var outer = new SceneObject("Outer").AddComponent<ScaleTweener>();
+        var middle = new SceneObject("Middle", outer.Transform).AddComponent<ScaleTweener>();
+        var inner = new SceneObject("Inner", middle.Transform).AddComponent<ScaleTweener>();
+        (outer.Group, middle.Group, inner.Group) = (1, 2, 1);
+
+        Assert.Equal((false, false, false), RunningAfter("LuaHelp.StopUITween({0}, true)", outer));
+        Assert.Equal((true, false, false), RunningAfter("LuaHelp.PlayGroupTween({0}, 1, false)", middle));
+        Assert.Equal((true, true, true), RunningAfter("LuaHelp.PlayAllGroupTween({0})", middle));
+
+        (bool, bool, bool) RunningAfter(string script, Component target)
+        {
+            LuaSystem.RunScript(script, LuaValue.Of(target.Transform));
+            return (outer.Enabled, middle.Enabled, inner.Enabled);
+        }
+    }
+
+    [Theory]
+    [InlineData("GetMathParser('7/2', false)", "3.5")]
+    [InlineData("GetMathParserByString('7/2', true)", "3")]
+    [InlineData("GetMathParserByString('1-7/2', true)", "-3")]
+    [InlineData("StringFormat('{1} of {0}', 4, 'two')", "two of 4")]
+    [InlineData(
+        "SetChild(SceneObject('Holder').Transform, SceneObject('Item')).Transform.Parent.SceneObject.Name",
+        "Holder"
+    )]
+    [InlineData("SetChild(nil, SceneObject('Item'))", "nil")]
+    public void ScriptsReachTheRightOverload(string call, string expected) =>
+        Assert.Equal(expected, Evaluate($"LuaHelp.{call}").ToString());
 }

@@ -114,6 +114,46 @@ public class PlayerTests : ScriptTest
         Assert.Equal(barracks.stands, barracks.newStands);
     }
 
+    [Fact]
+    public void ClearingAPlayerForgetsSoldierLevelsButKeepsBarracksAndHelp()
+    {
+        var host = Players.SetCurrentOtherPlayer(1, 8)!;
+        host.AddSoldierLevel(2, 3);
+        host.AddSoldierLevel(2, 4);
+        host.AddBarrcksInfo(10, 2, 5);
+        host.AddBarrcksInfo(10, 2, 6);
+        host.InitConsortriaHelpData([new() { usMainId = 7 }]);
+        host.AddNewHelp(9);
+        host.AddNewHelp(9);
+        host.RemoveNewHelp(9);
+        Assert.Equal((1, 4), (host.SoldierInfos.Count, host.GetSoldierLevel(2)));
+
+        Players.RemovePlayer(host);
+
+        Assert.Equal((null, false), (Players.currentOtherPlayer, Players.IsExistPlayer(8)));
+        Assert.Equal((1, 2), (host.GetSoldierLevel(2), host.DictBarrcksInfo[10].ListKvData.Count));
+        Assert.Equal((true, false), (host.checkIsHasHelped(7), host.checkIsHasHelped(9)));
+    }
+
+    [Fact]
+    public void TheMonsterLayoutMovesCopiesOfKnownBuildings()
+    {
+        Me.AddBuildingData(Building(1, TownHall) with { usPosX = 50, usPosZ = 25, ucLevel = 3 });
+        foreach (var id in new ushort[] { 1, 2 })
+            Me.AddMonsterBuildingData(
+                new()
+                {
+                    usBuildingIndexId = id,
+                    ucBuildingBaseId = TownHall,
+                    ucPosX = 9,
+                }
+            );
+
+        var placed = Assert.Single(Me.buildingData_Monster).data;
+        Assert.Equal((9, 3), (placed.usPosX, placed.ucLevel));
+        Assert.True(Me.isExistBuilding(0.5f, 0.25f, out _));
+    }
+
     private static MSG_BUILDING_NODE Building(ushort id, ushort baseId) =>
         new() { usBuildingId = id, usBuildingBaseId = baseId };
 }

@@ -31,9 +31,10 @@ public class SampleScriptTests : ScriptTest
     public void TheServersValuesReachTheClientsRecords()
     {
         var players = PlayerManager.getInstance();
-        LuaNetwork.Receive(PlayerValues(userId: 3, "Astrid", money: 500));
+        LuaNetwork.Receive(PlayerValues(userId: 3, "Astrid", "Money", 500));
         players.InitTable(isSelf: true);
-        LuaNetwork.Receive(PlayerValues(userId: 4, "Bjorn", money: 90));
+        LuaNetwork.Receive(PlayerValues(userId: 4, "Bjorn", "Money", 90));
+        LuaNetwork.Receive(PlayerValues(userId: 4, "Bjorn", "Level", 2));
         players.InitTable(isSelf: false);
 
         players.mySelf.Money -= 120;
@@ -65,17 +66,17 @@ public class SampleScriptTests : ScriptTest
         Assert.Equal("spent", gold.Text);
     }
 
-    private static byte[] PlayerValues(byte userId, string name, long money) =>
+    private static byte[] PlayerValues(byte userId, string name, string key, long value) =>
         [
-            59,
+            (byte)(54 + key.Length),
             0,
             0xEE,
             0x03,
             .. BitConverter.GetBytes((long)userId),
             .. Encoding.UTF8.GetBytes(name.PadRight(32, '\0')),
             1,
-            5,
-            .. "Money"u8,
-            .. BitConverter.GetBytes(money),
+            (byte)key.Length,
+            .. Encoding.UTF8.GetBytes(key),
+            .. BitConverter.GetBytes(value),
         ];
 }
