@@ -73,7 +73,7 @@ internal static class LuaBenchmark
         catch (LuaException) when (heroId % 10 == 0) { }
     }
 
-    private static void WithHost(string mainScript, Action work)
+    internal static void WithHost(string mainScript, Action work)
     {
         GameLoop.Reset();
         var folder = Directory.CreateTempSubdirectory("varnholt-bench-");

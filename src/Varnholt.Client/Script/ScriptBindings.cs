@@ -36,6 +36,8 @@ internal static class ScriptBindings
         typeof(Tweener),
         typeof(ControlEvent),
         typeof(TextAlignment),
+        typeof(TweenMethod),
+        typeof(BarDirection),
     ];
 
     private static readonly Type[] GameTypes =

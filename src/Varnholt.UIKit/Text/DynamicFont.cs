@@ -49,8 +49,17 @@ public sealed class DynamicFont : Font
             return known[code] = null;
         var id = face.GetGlyph(code);
         face.Size = MeasuringSize;
-        return known[code] = (face, id, face.MeasureText([id]) / MeasuringSize);
+        return known[code] = (face, id, FixedAdvanceOf(code) ?? face.MeasureText([id]) / MeasuringSize);
     }
+
+    /// <summary>The em quad and the thin space hold room for pictures, so they must not differ from face to face.</summary>
+    private static float? FixedAdvanceOf(int code) =>
+        code switch
+        {
+            0x2001 => 1,
+            0x2009 => 0.25f,
+            _ => null,
+        };
 
     private SKFont? FaceWith(int code)
     {

@@ -62,7 +62,9 @@ public static partial class UICustomTweenHelp
         var table = list.OrNull()?.GetComponent<TableLayout>();
         if (table?.OrderedChildren().ElementAtOrDefault(index) is not { } item)
             return;
-        if (item.GetComponent<ScaleTweener>() is not { } shrink)
+        // The swell of an entrance is a scale tweener too, and must not be taken for this one.
+        TweenGroups.Find<ScaleTweener>(item.SceneObject, EntranceGroup)?.Enabled = false;
+        if (TweenGroups.Find<ScaleTweener>(item.SceneObject, group: 0) is not { } shrink)
         {
             shrink = Add<ScaleTweener>(item, duration, method);
             (shrink.To, shrink.UpdatesTable) = (Vector3.Zero, true);
@@ -72,6 +74,7 @@ public static partial class UICustomTweenHelp
         {
             item.SceneObject.SetActive(false);
             Lifetime.Destroy(item.SceneObject);
+            table.RepositionSoon();
         });
     }
 

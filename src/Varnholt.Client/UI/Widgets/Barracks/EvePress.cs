@@ -50,12 +50,12 @@ public sealed class EvePress : Component
     private IEnumerator StartPress(int index)
     {
         // An action may open a panel that makes the pointer forget the button, and then no release arrives.
-        for (var due = Clock.RealTime + HoldSeconds + RepeatSeconds; PointerRouter.IsPressed(SceneObject); )
+        for (var due = Clock.PreciseRealTime + HoldSeconds + RepeatSeconds; PointerRouter.IsPressed(SceneObject); )
         {
-            var repeats = Clock.RealTime >= due;
+            var repeats = Clock.PreciseRealTime >= due;
             if (repeats)
             {
-                due = Clock.RealTime + RepeatSeconds;
+                due = Clock.PreciseRealTime + RepeatSeconds;
                 Repeat(index);
             }
             yield return null;

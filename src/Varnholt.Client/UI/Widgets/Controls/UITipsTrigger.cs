@@ -35,7 +35,7 @@ public sealed class UITipsTrigger : Component
             TriggerTips();
         if (!Input.WasMouseReleased(MouseButton.Left) || collTouching is null)
             return;
-        if (Clock.RealTime - timer > timeInterval)
+        if (Clock.PreciseRealTime - timer > timeInterval)
             Cancel();
         else
             CallAfter(timeInterval, Cancel);
@@ -47,7 +47,7 @@ public sealed class UITipsTrigger : Component
     private void TriggerTips()
     {
         Cancel();
-        (collTouching, timer) = (UIRayCast(), Clock.RealTime);
+        (collTouching, timer) = (UIRayCast(), Clock.PreciseRealTime);
         collTouching?.SceneObject.SendMessage(triggerMethod, true);
     }
 }

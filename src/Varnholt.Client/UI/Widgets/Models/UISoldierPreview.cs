@@ -67,7 +67,7 @@ public sealed class UISoldierPreview : Component
         m_pSoldierList.Clear();
     }
 
-    public void PlaySoldierVictory() => (m_bIsPlayVictory, m_fPlayTime) = (true, Clock.RealTime - PlayWite);
+    public void PlaySoldierVictory() => (m_bIsPlayVictory, m_fPlayTime) = (true, Clock.PreciseRealTime - PlayWite);
 
     public void PlaySoldierAttack()
     {
@@ -79,10 +79,10 @@ public sealed class UISoldierPreview : Component
 
     protected override void OnFrame()
     {
-        if (m_bIsPlayVictory && Clock.RealTime - m_fPlayTime >= PlayWite)
+        if (m_bIsPlayVictory && Clock.PreciseRealTime - m_fPlayTime >= PlayWite)
             CheerNext();
-        if (Clock.RealTime - m_fPlayTime > IdleTime)
-            (m_bIsPlayVictory, m_fPlayTime) = (true, Clock.RealTime);
+        if (Clock.PreciseRealTime - m_fPlayTime > IdleTime)
+            (m_bIsPlayVictory, m_fPlayTime) = (true, Clock.PreciseRealTime);
     }
 
     protected override void OnDestroyed()
@@ -119,7 +119,7 @@ public sealed class UISoldierPreview : Component
         {
             agent.OnVictory();
             m_nVictoryCount++;
-            m_fPlayTime = Clock.RealTime;
+            m_fPlayTime = Clock.PreciseRealTime;
         }
     }
 }
