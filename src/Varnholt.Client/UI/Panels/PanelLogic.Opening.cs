@@ -94,7 +94,7 @@ public partial class PanelLogic
         if (bIsEffect)
             StartFrameAnimation(isShow: false);
         PlaySound(CloseUIAudioId);
-        LuaSystem.CallTable("g_LuaHelpToCSharp", "CheckOpenCacheWnd");
+        GetLuaFuncHelp.CheckOpenCacheWnd();
     }
 
     private void StartFrameAnimation(bool isShow)
