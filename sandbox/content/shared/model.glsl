@@ -21,6 +21,7 @@ uniform float _NormalScale; // how much the ice glitters
 uniform float _FlowDuration; // each switches on a band of rim light that runs up the model
 uniform float _FlowDuration2;
 uniform float _Glow;
+uniform float _GrayRate; // drains the colour
 uniform float _EimssiveIntensityRate = 1; // darkens a burning building
 uniform float _Amount = 1; // with DISSOLVE: from 1, whole, to -1, gone
 uniform vec4 _ClipRange0; // with UI_CLIP: the least and the greatest world x and y
@@ -39,6 +40,7 @@ void shadeModel(vec3 position, vec3 normal, vec2 uv) {
     float band = sin(4.0 * (world.y - _Time));
     float flow = _FlowDuration * max(band, 0.0) + _FlowDuration2 * max(-band, 0.0);
     vec4 albedo = aColor * _Color * vec4(vec3(_EimssiveIntensityRate), _Alpha);
+    albedo.rgb = mix(albedo.rgb, vec3(dot(albedo.rgb, vec3(0.3, 0.6, 0.1))), _GrayRate);
     albedo.rgb = mix(albedo.rgb, _FrozenColor.rgb, _FrozenEffect * _FrozenColor.a);
     vec3 emission = _Hit * _HitColor.rgb * _HitColor.a * (0.35 + 0.25 * _Brightness + 0.5 * rim + 0.3 * _Hight * normal.y)
         + _FrozenEffect * _FrozenColor.rgb * (rim * (0.3 + 0.2 * _FrozenBrightness) + 0.15 * _NormalScale * glitter)

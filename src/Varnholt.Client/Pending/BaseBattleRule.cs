@@ -2,6 +2,8 @@ namespace KV9;
 
 public class BaseBattleRule
 {
+    public virtual List<KeyValuePair<ushort, byte>>? GetBrrackSoliderInfos(int buildIndexId) => null;
+
     public virtual void UpdateBuildingSoldiers(
         long userid,
         int buildingGUID,

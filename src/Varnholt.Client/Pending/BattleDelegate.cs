@@ -1,13 +1,7 @@
 namespace BattleEngine;
 
-public class BattleDelegate
+public partial class BattleDelegate
 {
-    public static BattleDelegate Instance { get; } = new();
-
-    public bool IsInited => false;
-
-    public void LoadBattleEngine() { }
-
     public void GetObjectState(nint scene, int idPrimary, ref KV_BaseObject_Result result) { }
 
     public void SceneBattleEnd(nint hSceneHandle) { }
@@ -15,6 +9,8 @@ public class BattleDelegate
     public bool CheckWall(nint hSceneHandle, short x, short z) => false;
 
     public bool CheckObstacle(nint hSceneHandle, short x, ref short height, short z, byte camp) => false;
+
+    public bool findPath(nint hSceneHandle, Vector3 start, Vector3 end, List<Vector3> points) => false;
 
     public bool HasTarget(nint hSceneHandle, ushort id) => false;
 

@@ -8,6 +8,8 @@ public class GameFrameSyn : Component
         private set;
     }
 
+    public static int ClientVerion { get; set; }
+
     public static nint hSceneHandle { get; set; }
 
     public void EndBattle() { }

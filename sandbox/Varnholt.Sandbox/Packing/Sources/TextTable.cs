@@ -24,6 +24,8 @@ internal sealed class TextTable
                 || !int.TryParse(key, out var id)
             )
                 throw place.Error("expected id = text");
+            // Quotes keep the spaces at a text's ends.
+            text = text is ['"', .. var inner, '"'] && inner != inner.Trim() ? inner : text;
             if (!texts.TryAdd(id, (text, place)) && texts[id].Text != text)
                 throw place.Error($"the text {id} is already \"{texts[id].Text}\" at {texts[id].Place}");
         }

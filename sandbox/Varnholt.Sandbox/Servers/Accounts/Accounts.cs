@@ -49,7 +49,7 @@ public static partial class Accounts
                 [PlayerValue.HeadId] = 1,
                 [PlayerValue.BattlePower] = 0,
                 [PlayerValue.Elo] = 1000,
-                [PlayerValue.RenameFlag] = 1,
+                [PlayerValue.RenameFlag] = 0,
                 [PlayerValue.ExtraBuildQueues] = 0,
             },
         };
@@ -68,6 +68,11 @@ public static partial class Accounts
         account.Name = name;
         account.Guide = account.GuideSub = AllGuides;
         account.UnlockedKinds.AddRange((ushort)BuildingKind.MagicHouse, (ushort)BuildingKind.GuildHall);
+        GarrisonFeature.Quarter(
+            account,
+            [new(SoldierKind.Swordsman, 4), new(SoldierKind.Archer, 3)],
+            [new(SoldierKind.Spearman, 3), new(SoldierKind.Ogre, 1)]
+        );
         var values = account.Values;
         values[PlayerValue.Money] = values[PlayerValue.Crystal] = wealth;
         values[PlayerValue.Credit] = wealth / 10;

@@ -6,7 +6,7 @@ public abstract class GameFeature(GameServer server)
     protected GameServer Server => server;
     protected Realm Realm => server.Realm;
 
-    /// <summary>Sends the feature's share of a player's data, as the player comes home.</summary>
+    /// <summary>Sends the feature's share of a player's data, as the player logs in.</summary>
     public virtual void SendPlayerData(Session session) { }
 
     /// <summary>Does what has fallen due for a player who is online; true if that changed an account.</summary>
@@ -19,6 +19,7 @@ public abstract class GameFeature(GameServer server)
             new BuildingFeature(server),
             new VisitFeature(server),
             new HomeBaseFeature(server),
+            new GarrisonFeature(server),
             new LayoutFeature(server),
         ];
 }

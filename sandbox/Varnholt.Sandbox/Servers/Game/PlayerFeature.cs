@@ -11,7 +11,8 @@ public sealed class PlayerFeature : GameFeature
         : base(server)
     {
         server.On<MSG_REQUEST_PLAYERINFO>((session, _) => server.SendPlayerData(session));
-        server.On<MSG_REQUEST_BACK_HOME>((session, _) => server.SendPlayerData(session));
+        // A visit changes nothing on this server, and the client has kept its own base meanwhile.
+        server.On<MSG_REQUEST_BACK_HOME>((_, _) => { });
         server.On<MSG_REQUEST_ACTIVE>((session, _) => SendTime(session));
         server.On<MSG_REQUEST_USER_RENAME>(Rename);
     }
@@ -23,6 +24,7 @@ public sealed class PlayerFeature : GameFeature
         Taken = 2,
         BadCharacter = 3,
         TooLong = 5,
+        TooFewGems = 7,
     }
 
     public override void SendPlayerData(Session session) =>
@@ -56,12 +58,14 @@ public sealed class PlayerFeature : GameFeature
     {
         var account = session.Account;
         var name = request.Name.Trim();
-        var result = Judge(name);
+        var price = account.Values[PlayerValue.RenameFlag] == 0 ? 0 : SampleTables.Constant("RenameCostCredit");
+        var result = account.Values[PlayerValue.Credit] < price ? RenameResult.TooFewGems : Judge(name);
         if (result == RenameResult.Done)
         {
             account.Name = name;
-            account.Values[PlayerValue.RenameFlag] = 0;
-            session.SendValues(PlayerValue.RenameFlag);
+            account.Values[PlayerValue.RenameFlag] = 1;
+            account.Values[PlayerValue.Credit] -= price;
+            session.SendValues(PlayerValue.RenameFlag, PlayerValue.Credit);
         }
         session.Send(
             new MSG_RESP_USER_RENAME

@@ -22,6 +22,7 @@ public sealed class VisitFeature : GameFeature
             new Estate(host, Realm.Now).FinishWhatIsDue();
         session.SendValues(host, host.Values);
         Server.Feature<HomeBaseFeature>().SendBase(session, host);
+        GarrisonFeature.SendGarrisons(session, host);
         session.Send(
             new MSG_RESP_VISIT
             {

@@ -11,9 +11,6 @@ public partial class Homeland
     private const int NoServerId = -1;
     private const int AllStands = -1;
 
-    /// <summary>Where workers wait until they are sent out.</summary>
-    private static readonly Vector3 OffStage = new(-100, 0, -100);
-
     private readonly List<WorkerNode> m_npcList = new(WorkerCount);
     private readonly List<BuildingNode> m_npcBuildingList = new(100);
 
@@ -124,7 +121,7 @@ public partial class Homeland
             if (CreateWorker(guid) is not { } worker)
                 continue;
 
-            worker.SetPosition(OffStage, false);
+            worker.SetPosition(WorkerNode.ParkingPoint, false);
             m_npcList.Add(worker);
             worker.InitBuilding(m_npcBuildingList);
         }

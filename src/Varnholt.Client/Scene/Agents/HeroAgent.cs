@@ -10,9 +10,7 @@ public sealed class HeroAgent : NodeAgent
     public override void BindNode(INode? node)
     {
         m_pNode = node as Hero;
-        // The node's box is relative to its position, wherever the model happens to stand.
-        if (m_pNode is not null && SceneObject.GetComponentInChildren<SkinnedMeshRenderer>() is { Bounds: var body })
-            m_pNode.bound = body with { Center = body.Center - Transform.Position };
+        FitBoundToBody(m_pNode);
     }
 
     public override void Commit(Action<BaseAgent>? onFinished)

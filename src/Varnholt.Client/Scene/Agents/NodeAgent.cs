@@ -126,6 +126,13 @@ public partial class NodeAgent : BaseAgent
         controller.Init(this);
     }
 
+    /// <summary>The node's box is relative to its position, wherever the model happens to stand.</summary>
+    protected void FitBoundToBody(INode? node)
+    {
+        if (SceneObject.GetComponentInChildren<SkinnedMeshRenderer>() is { Bounds: var body })
+            node?.bound = body with { Center = body.Center - Transform.Position };
+    }
+
     protected void UpdateActionController()
     {
         if (actionController is not { } controller)

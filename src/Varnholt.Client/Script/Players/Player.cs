@@ -10,7 +10,7 @@ public partial class Player : BasePlayerData
     /// <summary>True until the tutorial battle has ended.</summary>
     public bool IsNewPlay { get; set; }
 
-    /// <summary>The player may still rename once.</summary>
+    /// <summary>The free rename has been used.</summary>
     public bool RenameFlag { get; set; }
 
     /// <summary>Seconds played up to the client time <see cref="clientMutetimeBegin"/>.</summary>

@@ -14,6 +14,11 @@ internal static class PanelParts
 
     public static void SetLabel(this SceneObject part, string? text) => part.GetComponent<Label>()?.Text = text ?? "";
 
+    public static void ShowText(this Label label, int textId) => label.Text = LangHandle.GetText(textId) ?? "";
+
+    public static void WhenClicked(this Component control, Action clicked) =>
+        PointerListener.Of(control.SceneObject).Clicked = _ => clicked();
+
     extension(Transform root)
     {
         public Transform Part(string name) =>
@@ -27,13 +32,13 @@ internal static class PanelParts
 
         public void ShowPart(string name, bool isShown) => root.Part(name).SceneObject.SetActive(isShown);
 
-        public void SetText(string name, int textId) => root.Part<Label>(name).Text = LangHandle.GetText(textId) ?? "";
+        public void SetText(string name, int textId) => root.Part<Label>(name).ShowText(textId);
 
         /// <param name="captionId">The text of the button's child "Label".</param>
         public void BindButton(string name, Action clicked, int? captionId = null)
         {
             var button = root.Part(name);
-            PointerListener.Of(button).Clicked = _ => clicked();
+            button.WhenClicked(clicked);
             if (captionId is { } caption)
                 button.SetText("Label", caption);
         }

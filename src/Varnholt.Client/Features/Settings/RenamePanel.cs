@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text;
+
+namespace Varnholt.Client;
+
+/// <summary>Lets the player choose another name: the first time for nothing, and then for gems.</summary>
+public sealed class RenamePanel : PanelLogic
+{
+    private const int LongestName = 14;
+    private const int NotAllowedText = 110;
+    private const int EmptyText = 113;
+    private const int PromptText = 119;
+    private const int CostLabel = 3;
+    private const int NameLabel = 4;
+
+    private static readonly int[] FixedTexts = [117, 118, 132];
+
+    /// <summary>The pages: the form, the question about the purchase, and the lack of gems.</summary>
+    public SceneObject?[] Containers = [];
+
+    /// <summary>Three fixed texts, the cost, and the chosen name.</summary>
+    public Label[] renameUILabels = [];
+    public Transform renameFreeBtn = null!;
+    public Transform renameBuyBtn = null!;
+    public Transform renameCloseBtn = null!;
+    public TextInput renameInputId = null!;
+
+    /// <summary>Kept apart from its label, which shows a prompt while this is empty.</summary>
+    private string m_chosenName = "";
+    private bool m_isFree;
+    private long diamondCnt;
+    private int RenameCostCredit;
+
+    public static RenamePanel? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    public static int GetStringByteLength(string str) => Encoding.UTF8.GetByteCount(str);
+
+    /// <summary>Tells the player why, if the name will not do.</summary>
+    public static bool IsCanSubmit(string inputTxt)
+    {
+        if (inputTxt.Length <= LongestName && !inputTxt.EnumerateRunes().All(Rune.IsNumber))
+            return true;
+        TipFunctionPanel.ShowMsg(LangHandle.GetText(inputTxt == "" ? EmptyText : NotAllowedText) ?? "");
+        return false;
+    }
+
+    public void RenameContainerTrue() => ShowPage(0);
+
+    public void TipIsBuyContainerTrue() => ShowPage(1);
+
+    public void TipIsntEnoughContainerTrue() => ShowPage(2);
+
+    public void tipIsBuyCloseBtnClick() => RenameContainerTrue();
+
+    /// <summary>The input's events call this. Its character limit counts bytes here.</summary>
+    public void SubmitRename()
+    {
+        if (renameInputId.CharacterLimit > 0)
+            renameInputId.Value = CutToBytes(renameInputId.Value, renameInputId.CharacterLimit);
+        m_chosenName = renameInputId.Value;
+        ShowChosenName();
+    }
+
+    public string ToPayAlert() => m_chosenName;
+
+    public void outRenamePanel() => UIUtility.HidePanel(nameof(RenamePanel));
+
+    protected override void OnWake()
+    {
+        Instance = this;
+        var me = PlayerManager.getInstance().mySelf;
+        (m_isFree, diamondCnt) = (!me.RenameFlag && !PlayerHandle.IsHandle, me.Credit);
+        RenameContainerTrue();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var (label, text) in renameUILabels.Zip(FixedTexts))
+            label.ShowText(text);
+        RenameCostCredit = int.Parse(LuaHelp.GetGlobalConstant(nameof(RenameCostCredit)), CultureInfo.InvariantCulture);
+        renameUILabels[CostLabel].Text = RenameCostCredit.ToString(CultureInfo.InvariantCulture);
+        ShowChosenName();
+
+        renameFreeBtn.WhenClicked(renameFreeBtnClick);
+        renameBuyBtn.WhenClicked(renameBuyBtnClick);
+        renameCloseBtn.WhenClicked(outRenamePanel);
+        TxtTurnRed();
+        JudgeRename();
+    }
+
+    private static string CutToBytes(string text, int limit)
+    {
+        while (GetStringByteLength(text) > limit)
+        {
+            Rune.DecodeLastFromUtf16(text, out _, out var units);
+            text = text[..^units];
+        }
+        return text;
+    }
+
+    private void ShowPage(int shown)
+    {
+        foreach (var (index, page) in Containers.Index())
+            page?.SetActive(index == shown);
+    }
+
+    private void ShowChosenName() =>
+        renameUILabels[NameLabel].Text = m_chosenName != "" ? m_chosenName : LangHandle.GetText(PromptText) ?? "";
+
+    private void TxtTurnRed() =>
+        renameUILabels[CostLabel].Color = diamondCnt < RenameCostCredit ? Color.Red : Color.White;
+
+    private void JudgeRename()
+    {
+        renameFreeBtn.SceneObject.SetActive(m_isFree);
+        renameBuyBtn.SceneObject.SetActive(!m_isFree);
+    }
+
+    private void renameFreeBtnClick()
+    {
+        if (IsCanSubmit(m_chosenName))
+            PlayerHandle.REQUEST_USER_RENAME(m_chosenName);
+        outRenamePanel();
+    }
+
+    private void renameBuyBtnClick()
+    {
+        if (!IsCanSubmit(m_chosenName))
+            return;
+        string[] args = [m_chosenName];
+        GetLuaFuncHelp.ShowPayAlertPanel(E_PayInfoType.Credit, RenameCostCredit, E_PayAlertType.Rename, args, false);
+        outRenamePanel();
+    }
+}

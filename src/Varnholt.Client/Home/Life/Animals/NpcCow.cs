@@ -1,0 +1,125 @@
+using static Varnholt.Client.CowActionType;
+
+namespace Varnholt.Client;
+
+/// <summary>What the cow is doing.</summary>
+public enum CowActionType
+{
+    COW_IDLE,
+    COW_SQUAT,
+    COW_JUMP,
+    COW_STAND,
+    COW_RUN,
+    COW_RESPONSE,
+}
+
+/// <summary>A cow that rests, jumps up and roams the base, and bolts when tapped. Its clips report their ends.</summary>
+public sealed partial class NpcCow : Component
+{
+    // The highest rolls, of a hundred, that lead to each choice.
+    private const int StaysDown = 97;
+    private const int KeepsStanding = 40;
+    private const int Lingers = 50;
+    private const int LiesDownAfterRun = 60;
+
+    /// <summary>The animator's states, by <see cref="CowActionType"/>.</summary>
+    private static readonly string[] States = ["Idle", "Squat", "Jump", "Stand", "Run", "Response"];
+
+    public WaitTime IdleTime = new();
+    public Template? Npc_Cow_Jump;
+    public Template? Npc_Cow_Squat;
+
+    private Animator? m_Animator;
+    private SceneObject? m_effect;
+    private bool is_touch;
+
+    public CowActionType action_type { get; private set; }
+
+    public void ResponseEnd()
+    {
+        if (Roaming.Roll() <= StaysDown)
+            Idle();
+        else
+            Play(COW_JUMP);
+    }
+
+    public void StandEnd()
+    {
+        var roll = Roaming.Roll();
+        if (roll > Lingers)
+            Run();
+        else if (roll > KeepsStanding)
+            Play(COW_SQUAT);
+    }
+
+    public void SquatEnd() => Idle();
+
+    public void JumpEnd()
+    {
+        if (is_touch)
+            Bolt();
+        else if (Roaming.Roll() <= Lingers)
+            Play(COW_STAND);
+        else
+            Run();
+    }
+
+    public void setActionSpeed(float speed) => m_Animator?.Speed = speed;
+
+    protected override void OnWake()
+    {
+        m_Animator = GetComponent<Animator>();
+        m_pTweenP = Roaming.TweenerOf(SceneObject, RunOn);
+        Transform.Position = FindPasture();
+        Idle();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Roaming.WasTapped(SceneObject.Name))
+            return;
+        CancelCalls();
+        if (action_type is COW_JUMP or COW_STAND or COW_RUN)
+        {
+            Bolt();
+            return;
+        }
+        is_touch = true;
+        Play(COW_JUMP);
+    }
+
+    private void Idle()
+    {
+        Play(COW_IDLE);
+        CallAfter(IdleTime.Value, Stir);
+    }
+
+    private void Stir() => Play(Roaming.Roll() <= StaysDown ? COW_RESPONSE : COW_JUMP);
+
+    private void EndRun()
+    {
+        SetPace(WalkingPace, 1);
+        is_touch = false;
+        var roll = Roaming.Roll();
+        if (roll > LiesDownAfterRun)
+            Run();
+        else
+            Play(roll > Lingers ? COW_SQUAT : COW_STAND);
+    }
+
+    private void Play(CowActionType action)
+    {
+        action_type = action;
+        if (action is COW_SQUAT or COW_JUMP)
+            ShowEffect(action == COW_SQUAT ? Npc_Cow_Squat : Npc_Cow_Jump);
+        m_Animator.PlayState(States[(int)action]);
+    }
+
+    private void ShowEffect(Template? effect)
+    {
+        Lifetime.Destroy(m_effect);
+        m_effect = effect?.Instantiate(Transform);
+        m_effect?.Transform.LocalPosition = Vector3.Zero;
+        m_effect?.Transform.LocalRotation = Quaternion.Identity;
+    }
+}

@@ -1,0 +1,158 @@
+using KV9;
+using KV9.Def;
+using Varnholt.Client;
+using Varnholt.UIKit;
+using static Varnholt.Client.LoadingPanel;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The start-up, a change of state, the back key, a freeze, and the settings that outlast a run.</summary>
+internal static class StatesScenario
+{
+    private static readonly string[] Panels = ["SettingsPanel", "GameSetPanel", "RenamePanel", "AlertPanel"];
+
+    private static GameInstance Instance => GameInstance.getInstance();
+
+    [Scenario("states")]
+    private static async Task Play(Game game)
+    {
+        await Launch(game);
+        await game.LogIn();
+        await ChangeState(game, EGameState.HOMELAND_EDIT, LoadingStyle.NoBgAndProcessTip);
+        await ChangeState(game, EGameState.HOMELAND, LoadingStyle.Normal);
+        await GoBack(game);
+        await Freeze(game);
+        await ChooseSettings(game);
+    }
+
+    [Scenario("states", Act = 2)]
+    private static async Task TheChoicesSurviveARestart(Game game)
+    {
+        await game.LogIn();
+        Assert.Equal((LangType.CN, E_GraphQulity.Low), (Instance.DeviceLangType, Instance.gameSetting.GraphQulity));
+
+        await game.Tap("MainPanel/Settings");
+        await game.Tap("SettingsPanel/Support");
+        Assert.True(game.Find<Toggle>("SettingsPanel/Low").Value);
+        Assert.Equal((0, 0.5f), (game.Find<Slider>("SettingsPanel/Music").Value, LuaHelp.GetGameBufferSound()));
+        await game.Shot("support");
+        await game.Tap("SettingSendEmailPanel/SubPageBtnItem0");
+        Assert.Equal("Simplified Chinese", game.Find<SettingSendEmailPanel>("SettingSendEmailPanel").GetLanguageStr());
+    }
+
+    private static async Task Launch(Game game)
+    {
+        game.Launch();
+        await game.UntilShown("SplashPanel");
+        await game.Until(() => VideoPlayerController.Instance is { isPlaying: true });
+        await game.UntilShown("UpdatePanel");
+        Assert.False(game.IsShown(Game.GuestButton));
+        await game.UntilShown(Game.GuestButton);
+        Assert.Equal(EGameState.LOGIN, game.State);
+        Assert.Null(game.TryFind("SplashPanel") ?? game.TryFind("UpdatePanel"));
+    }
+
+    private static async Task ChangeState(Game game, EGameState state, LoadingStyle style)
+    {
+        LuaHelp.SetBuildEditHomeModel();
+        Instance.ChangeState(state);
+        await game.Frames(2);
+        var screen = game.Find<LoadingPanel>("LoadingPanel");
+        Assert.Equal((true, style), (screen.isLoading, screen.LoadStyle));
+
+        if (style == LoadingStyle.Normal)
+        {
+            var full = screen.fillAmountToWidth(0.98f);
+            Assert.True(screen.sldProgress!.Width < full);
+            await game.Until(() => screen.sldProgress.Width >= full);
+            await game.Shot("loading");
+        }
+        await game.UntilLoggedIn();
+        Assert.Same(state == EGameState.HOMELAND ? Instance.homeLand : Instance.homeLandEdit, Instance.GetCurModule());
+        Assert.True(Instance.GetCurModule()!.isActive());
+    }
+
+    private static async Task GoBack(Game game)
+    {
+        await game.Tap("MainPanel/Settings");
+        await game.Tap("SettingsPanel/Rename");
+        await Escape(game, "SettingsPanel");
+        await game.Tap("SettingsPanel/Account");
+        await game.UntilShown("GameSetPanel/Switch");
+        LuaSystem.RunScript("Alerts.Ask({ text = 'On top of two panels' })");
+        await game.UntilShown("AlertPanel");
+
+        await Escape(game, "SettingsPanel", "GameSetPanel");
+        await Escape(game, "SettingsPanel");
+        await Escape(game);
+        await Escape(game, "AlertPanel");
+        Assert.Equal("Quit", game.Text("AlertPanel/Confirm/Label"));
+        await game.Shot("quit");
+        await Escape(game);
+    }
+
+    private static async Task Escape(Game game, params string[] stillOpen)
+    {
+        await game.Press(Key.Escape, frames: 5);
+        await game.Seconds(1);
+        Assert.Equal(stillOpen, Panels.Where(UIUtility.IsPanelShowing));
+    }
+
+    private static async Task Freeze(Game game)
+    {
+        await game.Until(() => Walkers().Length > 1);
+        var hasFired = false;
+        TimeListenerManager.Instance.AddTimeListener(_ => hasFired = true, delay: 0.5f, handleCount: 1);
+        Instance.bFreezeGame = true;
+        await game.Frames(2);
+        var places = Walkers();
+
+        await game.Tap("MainPanel/Settings");
+        await game.Tap("SettingsPanel/Close");
+        await game.UntilHidden("SettingsPanel");
+        await game.Seconds(2);
+        Assert.False(hasFired);
+        Assert.Equal(places, Walkers());
+
+        Instance.bFreezeGame = false;
+        await game.Until(() => hasFired && !places.SequenceEqual(Walkers()), seconds: 2);
+
+        static Vector3[] Walkers() =>
+            [
+                .. NodeManager
+                    .getInstance()
+                    .FindNodesOfType(typeof(WorkerNode))
+                    .Select(worker => worker.GetPosition())
+                    .Distinct(),
+            ];
+    }
+
+    private static async Task ChooseSettings(Game game)
+    {
+        await game.Tap("MainPanel/Settings");
+        await game.Tap("SettingsPanel/Low");
+        await game.Drag("SettingsPanel/Music", new Vector2(-300, 0));
+        Assert.Equal((E_GraphQulity.Low, 0), (Instance.gameSetting.GraphQulity, LuaHelp.GetGameBufferMusic()));
+        await game.Shot("settings");
+        await LinkAnAccount(game);
+
+        // The sample has one language, so its settings offer no choice.
+        LuaHelp.SaveSettingInfo("LanguageSetId", $"{(int)LangType.CN}");
+    }
+
+    private static async Task LinkAnAccount(Game game)
+    {
+        await game.Tap("SettingsPanel/Account");
+        await game.UntilShown("GameSetPanel/Warning");
+        await game.Shot("account");
+        await game.Tap("GameSetPanel/BtnSprite2");
+        await game.UntilHidden("GameSetPanel/BtnSprite2");
+        Assert.False(game.IsShown("GameSetPanel/Warning"));
+        Assert.True(game.IsShown("GameSetPanel/BtnSprite1"));
+        await game.Shot("linked");
+        await game.Tap("AlertPanel/Confirm");
+        await game.Tap("GameSetPanel/Switch");
+        Assert.True(game.Find<UISprite_Gray>("GameSetPanel/Guest").IsGray);
+        await game.Shot("switch");
+    }
+}

@@ -1,0 +1,120 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using static Varnholt.Sandbox.BuildingKind;
+
+namespace Varnholt.Scenarios;
+
+internal static partial class HomeScenario
+{
+    private static List<WorkerNode> Workers => NodesOf<WorkerNode>();
+    private static List<Soldier> Soldiers => NodesOf<Soldier>();
+
+    private static List<T> NodesOf<T>() => [.. NodeManager.getInstance().FindNodesOfType(typeof(T)).OfType<T>()];
+
+    private static List<T> Spawned<T>()
+        where T : Component => [.. GameInstance.getInstance().GetSpawnRoot()!.SceneObject.GetComponentsInChildren<T>()];
+
+    private static async Task CloseUp(Game game, string shot, Vector3 point)
+    {
+        await game.LookAt(point);
+        await game.Shot(shot);
+    }
+
+    private static async Task WatchWorkers(Game game)
+    {
+        Assert.Equal(5, Workers.Count);
+        await game.TurnWheel(8);
+        await game.Until(() => Workers.Exists(worker => worker.PatrolState == E_NpcPatrolState.Wait));
+        var worker = Workers.First(worker => worker.PatrolState == E_NpcPatrolState.Wait);
+        Assert.Contains(
+            game.Buildings,
+            site => Vector2.Distance(site.GetCenterPosition().XZ, worker.GetPosition().XZ) < site.assetData!.Size
+        );
+        await CloseUp(game, "worker", worker.GetPosition());
+
+        // Each goes home and comes out again, also while nobody looks.
+        await game.LookAt(new Vector3(60, 0, 4));
+        await game.Until(() => worker.PatrolState == E_NpcPatrolState.None);
+        Assert.Equal(WorkerNode.ParkingPoint.XZ, worker.GetPosition().XZ);
+        await game.Until(() => worker.PatrolState == E_NpcPatrolState.Goto, seconds: 120);
+    }
+
+    private static async Task WatchPatrols(Game game)
+    {
+        var barracks = game.Building(Barracks);
+        await game.LookAt(barracks.GetCenterPosition());
+        await game.Until(() => Patrol().Count == 3);
+        await game.Shot("patrol");
+
+        HashSet<int> seen = [];
+        await game.Until(
+            () =>
+            {
+                Assert.InRange(Patrol().Count, 0, 3);
+                foreach (var soldier in Patrol())
+                {
+                    Assert.InRange(Vector3.Distance(soldier.GetPosition(), barracks.GetCenterPosition()), 0, 7);
+                    Assert.Contains(
+                        (SoldierKind)soldier.ID,
+                        (SoldierKind[])[SoldierKind.Swordsman, SoldierKind.Archer]
+                    );
+                    seen.Add(soldier.GUID);
+                }
+                return seen.Count > 7;
+            },
+            seconds: 240
+        );
+
+        await game.TapBuilding(barracks);
+        await game.Shot("barracks");
+        await game.DragSelected(0, -6);
+        await game.Until(() => game.OnServer(barracks.GUID).usPosZ == 7);
+        await game.Until(() => Patrol().Count == 3 && Patrol().TrueForAll(soldier => soldier.GetPosition().Z < 13));
+
+        List<Soldier> Patrol() => Soldiers.FindAll(soldier => soldier.buildingGUID == barracks.GUID);
+    }
+
+    private static async Task WatchBirds(Game game)
+    {
+        await game.Until(() => Spawned<NpcBird>().Count == 0);
+        await game.Until(() => Spawned<NpcBird>().Count > 0, seconds: 1);
+        Assert.InRange(Spawned<NpcBird>().Count, 3, 6);
+        var bird = Spawned<NpcBird>()[0].Transform;
+        var start = bird.Position;
+        await game.Seconds(1);
+        Assert.Equal(5, Vector3.Distance(start, bird.Position), tolerance: 0.2);
+
+        await game.TurnWheel(-20);
+        await game.LookAt(game.Building(TownHall).GetCenterPosition());
+        var sky = new Rect(300, 150, 680, 420);
+        await game.Until(
+            () => Spawned<NpcBird>().Exists(one => sky.Contains(game.PointOf(one.Transform.Position))),
+            300
+        );
+        await game.Shot("birds");
+        await game.TurnWheel(20);
+    }
+
+    private static async Task StartleTheAnimals(Game game)
+    {
+        var cow = Spawned<NpcCow>().Single();
+        await game.Until(() => cow.action_type == CowActionType.COW_IDLE, seconds: 240);
+        await CloseUp(game, "cow", cow.Transform.Position);
+        var pasture = cow.Transform.Position;
+        await game.Click(game.PointOf(pasture + Vector3.Up * 0.5f));
+        await game.Until(() => cow.action_type == CowActionType.COW_RUN, seconds: 1);
+        await game.Seconds(0.4f);
+        Assert.True(Vector3.Distance(pasture, cow.Transform.Position) > 1.5f, "A walk would cover less than a cell.");
+        await game.Shot("cow-bolts");
+
+        await CloseUp(game, "lizard", Spawned<NpcLizardAction>().Single().Transform.Position);
+
+        var gull = Spawned<NpcActionEvent>().Single();
+        await game.Until(() => gull.current_type == NpcActionEvent.ActionType.IDLE);
+        await CloseUp(game, "gull", gull.Transform.Position);
+        await game.Click(game.PointOf(gull.Transform.Position + Vector3.Up * 0.5f));
+        await game.Seconds(5);
+        Assert.True(gull.Transform.Position.Y > 2);
+    }
+}

@@ -1,0 +1,47 @@
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+internal static partial class HomeScenario
+{
+    private const int RenamedText = 104;
+    private const int TakenText = 106;
+    private const int EmptyNameText = 113;
+
+    private static async Task Rename(Game game)
+    {
+        await game.Tap("MainPanel/Settings");
+        await game.Tap("SettingsPanel/Rename");
+        await game.Tap("RenamePanel/Free");
+        await game.UntilTip(EmptyNameText);
+
+        await AskForName(game, "Torvald", "Free");
+        await game.UntilTip(TakenText);
+        await AskForName(game, NewName, "Free");
+        await game.UntilTip(RenamedText);
+        Assert.Equal(NewName, game.Text("SettingsPanel/Name"));
+        await game.Tap("SettingsPanel/Close");
+        await game.UntilShown("MainPanel/Player/Name");
+        Assert.Equal(NewName, game.Text("MainPanel/Player/Name"));
+    }
+
+    private static async Task RenameForGems(Game game)
+    {
+        var gems = game.Me.Credit;
+        await game.Tap("MainPanel/Settings");
+        await AskForName(game, "Sigrid", "Buy");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Shot("price");
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => game.Me.Name == "Sigrid");
+        Assert.Equal((gems - 50, gems - 50), (game.Me.Credit, game.ValueOnServer(PlayerValue.Credit)));
+    }
+
+    private static async Task AskForName(Game game, string name, string button)
+    {
+        await game.Tap("SettingsPanel/Rename");
+        await game.Type("RenamePanel/Input", name);
+        await game.Shot($"rename-{button}");
+        await game.Tap($"RenamePanel/{button}");
+    }
+}

@@ -1,0 +1,116 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using static Varnholt.Sandbox.BuildingKind;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>A day in the base: building, watching its life, a new name and a visit, all kept over a restart.</summary>
+internal static partial class HomeScenario
+{
+    private const string NewName = "Astrid";
+
+    [Scenario("home")]
+    private static async Task Play(Game game)
+    {
+        await game.LogIn();
+        await game.UntilShown("MainPanel/Settings");
+        AssertBaseOf(game, Accounts.Veteran);
+        await game.Shot("base");
+
+        await WatchWorkers(game);
+        await WatchPatrols(game);
+        await WatchBirds(game);
+        await StartleTheAnimals(game);
+        await BuildABarracks(game);
+        await Rename(game);
+        await Visit(game);
+        File.WriteAllLines(PlanFile(game), PlanOf(game));
+    }
+
+    [Scenario("home", Act = 2)]
+    private static async Task AllIsAsItWas(Game game)
+    {
+        await game.LogIn();
+        await game.UntilShown("MainPanel/Settings");
+        Assert.Equal(File.ReadAllLines(PlanFile(game)), PlanOf(game));
+        Assert.Equal(NewName, game.Text("MainPanel/Player/Name"));
+        await game.Until(() => Soldiers.Count > 0);
+        await RenameForGems(game);
+    }
+
+    private static string PlanFile(Game game) => Path.Join(game.DataFolder, "plan.txt");
+
+    private static string[] PlanOf(Game game) =>
+        [.. game.Buildings.Select(b => $"{b.GUID} {b.ID} {b.level} {b.GetCellX()} {b.GetCellZ()}").Order()];
+
+    private static void AssertBaseOf(Game game, long account)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var records = game.Server.Realm.Accounts.GetOrCreate(account).Buildings;
+            Assert.Equal(
+                records.Select(b => $"{b.usBuildingId} {b.usBuildingBaseId} {b.ucLevel} {b.usPosX} {b.usPosZ}").Order(),
+                PlanOf(game)
+            );
+        }
+    }
+
+    private static async Task BuildABarracks(Game game)
+    {
+        var before = game.Buildings.Select(building => building.GUID).ToHashSet();
+        await game.LookAt(game.Building(TownHall).GetCenterPosition());
+        await game.Tap("MainPanel/Shop");
+        await game.Tap("BuildShopPanel/Army");
+        await game.Tap("BuildShopPanel/Card1/Buy");
+        await game.Until(() => game.Selected is { IsPreview: true });
+        Assert.True(game.Selected!.CheckCanInput());
+        await game.Shot("preview");
+
+        await game.TapBuildButton(E_TipFuncBuildBtn.CreateBuild_Ok);
+        await game.Until(() => game.Buildings.Any(building => !building.IsPreview && !before.Contains(building.GUID)));
+        var site = game.Buildings.Single(building => !before.Contains(building.GUID));
+
+        await game.Tap("MainPanel/Queue");
+        await game.UntilShown($"BuildManagerPanel/{E_QueueType.Speed}_{site.ID}");
+        Assert.NotNull(game.TryFind($"BuildManagerPanel/{E_QueueType.Upgrade}_{(int)GoldMine}"));
+        await game.Shot("queue");
+        await game.Press(Key.Escape);
+        await game.Until(() => site.level == 1);
+    }
+
+    private static async Task Visit(Game game)
+    {
+        await game.Tap("MainPanel/Visit");
+        await game.UntilShown("OtherPlayerPanel/OverBtnSprite");
+        await game.UntilLoggedIn();
+        Assert.Equal("Torvald", game.Text("OtherPlayerPanel/NameLabel"));
+        AssertBaseOf(game, Accounts.Neighbour);
+        await game.Until(() => Soldiers.Count >= 4);
+        await game.Shot("visit");
+
+        await game.TapBuilding(GoldMine);
+        Assert.All(game.Buildings, building => Assert.Equal(0, building.select));
+        Assert.All(Workers, worker => Assert.Equal(E_NpcPatrolState.None, worker.PatrolState));
+        await game.Tap("OtherPlayerPanel/OverBtnSprite");
+        await ComeHome(game);
+
+        await game.Tap("MainPanel/Visit");
+        await game.UntilShown("OtherPlayerPanel/OverBtnSprite");
+        await game.UntilLoggedIn();
+        await game.Press(Key.Escape);
+        await ComeHome(game);
+    }
+
+    private static async Task ComeHome(Game game)
+    {
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilLoggedIn();
+        await game.UntilShown("MainPanel/Visit");
+        AssertBaseOf(game, Accounts.Veteran);
+        await game.Until(() =>
+            Soldiers.Count > 0 && Workers.Any(worker => worker.PatrolState != E_NpcPatrolState.None)
+        );
+        Assert.Single(Spawned<NpcCow>());
+    }
+}
