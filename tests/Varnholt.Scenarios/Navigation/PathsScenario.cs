@@ -1,5 +1,10 @@
+using BattleEngine;
+using KV9;
 using KV9.Nav;
+using KV9.Pool;
+using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
@@ -9,11 +14,15 @@ internal static class PathsScenario
     private static readonly Vector3 West = new(3, 0, 8);
     private static readonly Vector3 East = new(21, 0, 8);
 
+    /// <summary>A node closes 34% of its turn in a frame, and no turn here is sharper than a right angle and a half.</summary>
+    private const float SharpestTurn = 0.34f * 135;
+
     [Scenario("paths")]
     private static async Task AWalkerFindsItsWay(Game game)
     {
         GameLayers.Define();
         Scenes.LoadNow("Paths");
+        new SceneObject().AddComponent<GameConfig>();
         var agent = SceneObject.FindComponent<NavigationAgent>()!;
         agent.Init(bAutoBuild: true);
         agent.enableNavMeshData(true);
@@ -24,6 +33,7 @@ internal static class PathsScenario
         var (fence, crate) = Block(agent, new Vector3(11, 0, 0), new Vector3(2, 1, 15));
         Assert.True(agent.NavMesh.VertexCount > openMesh);
         Assert.True(await Walk(game, agent, East, "detour") > 20);
+        await WalkAKnight(game, agent, West, East + Vector3.Forward * 2);
 
         agent.removeObstacle(fence);
         Lifetime.Destroy(crate);
@@ -65,6 +75,41 @@ internal static class PathsScenario
         return walked;
     }
 
+    private static async Task WalkAKnight(Game game, NavigationAgent agent, Vector3 start, Vector3 goal)
+    {
+        var knight = NewKnight();
+        var body = knight.displayNode!.Transform;
+        List<Vector3> path = [];
+        Assert.True(agent.findPath(start, goal, path, 0.5f, 0, 0));
+        var corners = path.Count - 2;
+        List<float> turns = [];
+        for (knight.aiAgent!.OnMoveTo(path); knight.aiAgent.IsMoveing(); )
+        {
+            var before = body.Forward;
+            NodeManager.getInstance().Update(Game.FrameSeconds);
+            await game.Frames();
+            turns.Add(Vector3.Angle(before, body.Forward));
+            Assert.False(agent.isPositionBlock(body.Position, out _), "The knight is in an obstacle.");
+            if (turns.Count == 150)
+                await game.Shot("knight");
+        }
+        Assert.InRange(turns.Max(), 5, SharpestTurn);
+        Assert.True(turns.Count(degrees => degrees > 1) > 4 * corners, "Each turn is spread over several frames.");
+        Assert.True(body.Position.IsNear(goal));
+        knight.destroy();
+    }
+
+    private static Hero NewKnight()
+    {
+        new SceneObject().AddComponent<PoolSetting>();
+        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
+        AssetDataManager.InitAsset();
+        NodeManager.getInstance().InitAssets();
+        var knight = NodeManager.getInstance().CreateHero(1, 1, 0, level: 1, camp: 1)!;
+        knight.IsSynChronizeWhitDll = false;
+        return knight;
+    }
+
     private static void MergeBoxes()
     {
         List<OutlineBounds> boxes =
@@ -86,7 +131,6 @@ internal static class PathsScenario
 
     private static void LayOutRegion()
     {
-        new SceneObject().AddComponent<GameConfig>();
         var regions = RegionDateManager.getInstance();
         regions.LoadRegionXML();
         var view = SceneObject.FindComponent<RegionObject>()!;

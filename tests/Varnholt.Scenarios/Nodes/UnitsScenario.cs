@@ -12,7 +12,7 @@ namespace Varnholt.Scenarios;
 internal sealed class UnitsScenario(Game game)
 {
     private const int FullHp = 500;
-    private const int KnightAttack = 1010;
+    private const int ShieldBash = 1011;
     private const int SwordsmanAttack = 2010;
     private const int Rallied = 3;
 
@@ -92,7 +92,7 @@ internal sealed class UnitsScenario(Game game)
         await LineUp();
         await AreFoundByAClick();
         await RunTogether();
-        await Strikes(Knight, KnightAttack, Ogre);
+        await Strikes(Knight, ShieldBash, Ogre);
         await Strikes(Swordsman, SwordsmanAttack, Mage);
         await AreThrownAndPushed();
         await AreFrozenAndBuffed();
@@ -157,10 +157,10 @@ internal sealed class UnitsScenario(Game game)
         );
         Assert.True(Vector3.Angle(BodyOf(attacker).Forward, target.GetPosition() - attacker.GetPosition()) < 1);
 
-        // The blow lands half way through an attack of 0.8 seconds.
+        // The blow lands half way through an action of 0.8 or 1 second.
         await game.Seconds(0.3f);
         Assert.Equal((FullHp, false), (target.GetCurrentHP(), IsFlashing(target)));
-        await game.Until(() => target.GetCurrentHP() == FullHp - 140, seconds: 0.25f);
+        await game.Until(() => target.GetCurrentHP() == FullHp - 140, seconds: 0.3f);
         Assert.True(IsFlashing(target));
         await game.Frames(2);
         await game.Shot($"{attacker.GetName().ToLowerInvariant()}-hits");

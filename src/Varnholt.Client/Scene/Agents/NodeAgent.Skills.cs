@@ -13,7 +13,14 @@ public partial class NodeAgent
     /// <summary>A strike may interrupt the current skill.</summary>
     private bool m_bSkillStruck;
 
-    public INode? targetNode { get; set; }
+    private NodeRef<INode> m_pTargetNode;
+
+    /// <summary>None once the target is destroyed.</summary>
+    public INode? targetNode
+    {
+        get => m_pTargetNode.Node;
+        set => m_pTargetNode = new(value);
+    }
 
     /// <summary>Faces along <paramref name="direction"/>, or else the target, and plays the skill's action.</summary>
     public virtual void OnSkill(INode? target, int skillId, Vector3 direction, bool bStruck = false, float speed = 1)

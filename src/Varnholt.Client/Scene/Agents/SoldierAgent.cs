@@ -58,6 +58,8 @@ public sealed class SoldierAgent : NodeAgent
         ReturnShadow();
     }
 
+    internal void UpdateShadow() => soldierShadow.OrNull()?.SetActive(m_pNode is not { bHidden: true });
+
     protected override void InnerInit()
     {
         fireByAnimator = false;
@@ -88,6 +90,7 @@ public sealed class SoldierAgent : NodeAgent
         }
         shadow.Transform.AttachTo(Transform);
         shadow.Transform.Position = Transform.Position + Vector3.Up * ShadowLift;
+        UpdateShadow();
     }
 
     private void ReturnShadow()

@@ -77,13 +77,21 @@ public sealed partial class NavigationAgent : Component
             m_pNavigationHandle.RefreshMesh(upY);
     }
 
+    public void DrawNavMesh(int layer)
+    {
+        if (showNavigationMesh)
+            m_pNavigationHandle.DrawNavMesh(layer);
+    }
+
+    public void DrawTileRegion() => m_pNavigationHandle.DrawTileRegion();
+
     public void ForceUpdate(float fFrameTime)
     {
         foreach (var walker in m_vAIPaths)
             walker.ForceUpdate(getHandle(), fFrameTime);
         m_pNavigationHandle.ForceUpdate();
         if (showNavTriLine)
-            m_pNavigationHandle.DrawTileRegion();
+            DrawTileRegion();
     }
 
     /// <summary>Spawns the self-test's walkers at random places.</summary>

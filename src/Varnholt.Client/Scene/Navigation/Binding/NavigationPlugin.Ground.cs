@@ -5,6 +5,7 @@ namespace KV9.Nav;
 public static partial class NavigationPlugin
 {
     private const int QuadCorners = 4;
+    private const int IndicesPerQuad = 6;
 
     public static int addNavSpaceCell(nint handle, Vector3 pos, Vector3 size, bool bNavCoord, bool bClear) =>
         Library.addBlockCell(handle, pos, size, bNavCoord, bClear);
@@ -116,6 +117,11 @@ public static partial class NavigationPlugin
         vTris.Add([.. Enumerable.Range(first, vVers.Count - first)]);
         return true;
     }
+
+    public static int getNavMeshVerticesCount(nint handle) => Library.getNavMeshData(handle, []) / ValuesPerPoint;
+
+    public static int getNavMeshIndicesCount(nint handle) =>
+        getNavMeshVerticesCount(handle) / QuadCorners * IndicesPerQuad;
 
     /// <summary>Fills the mesh with the free ground, raised by <paramref name="upVector"/>.</summary>
     public static void getNavMesh(nint handle, Mesh mesh, float upVector)

@@ -50,6 +50,13 @@ public sealed class AIMove
 
     public Vector3 GetFinalPoint() => pathList is [.., var last] ? last : m_Transofrm.Position;
 
+    /// <summary>Where the model stands, with x and z in the battle engine's hundredths.</summary>
+    public Vector3 GetCurrentPosition()
+    {
+        var grid = GameInstance.getInstance().WorldPixel2Grid(m_Transofrm.Position);
+        return new Vector3(BaseNode.ToHundredths(grid.X), grid.Y, BaseNode.ToHundredths(grid.Z));
+    }
+
     public bool CheckCanMove(Vector3 vPos) => vPos != m_Transofrm.Position;
 
     public bool bMoveEnd() => pathList.Count == 0 && !Moveing;

@@ -20,6 +20,13 @@ public sealed partial class NavigationPathAI
     public static float CalcPointVectorSideDistance(Vector3 p1, Vector3 p2, float factor) =>
         Vector3.Sum(Vector3.Abs(Vector3.Truncate(p1 * factor) - Vector3.Truncate(p2 * factor)));
 
+    /// <summary>Rounds a position to the battle engine's hundredths.</summary>
+    public static void adjustVector(ref Vector3 pos) => pos = ToHundredths(ToFixed(pos)) / Hundredths;
+
+    /// <summary>The direction between two points as the battle engine works it out, in hundredths.</summary>
+    public static Vector3 adjustDirection(Vector3 endPt, Vector3 startPt) =>
+        ToHundredths(ToFixed(endPt - startPt).Normalized());
+
     /// <summary>Where the battle engine has a unit.</summary>
     internal static Vector3 EnginePositionOf(INode node)
     {
@@ -28,23 +35,27 @@ public sealed partial class NavigationPathAI
         return new Vector3(state.PosX, state.PosY, state.PosZ) / Hundredths;
     }
 
+    private static Vector3_fix2 ToFixed(Vector3 v) => new(new Fix2Point(v.X), new Fix2Point(v.Y), new Fix2Point(v.Z));
+
+    private static Vector3 ToHundredths(Vector3_fix2 v) => new(v.x.RawValue, v.y.RawValue, v.z.RawValue);
+
     private void KeepUpWithBattle(float step)
     {
         if (m_pTargetNode is not BaseNode { GUID: > 0, IsSynChronizeWhitDll: true } node || !IsEngineInCharge)
             return;
-        var m_SvrSyncPosition = EnginePositionOf(node);
-        var gap = CalcPointVectorSideDistance(m_SvrSyncPosition, m_moveingPos, Hundredths);
+        var reported = EnginePositionOf(node);
+        var gap = CalcPointVectorSideDistance(reported, m_moveingPos, Hundredths);
         if (gap <= step * ToleratedSteps * Hundredths)
             return;
 
         var position = node.GetPosition();
-        var engineHeading = (m_nexPosition - m_SvrSyncPosition).Normalized;
-        if (gap > CalcPointVectorSideDistance(m_SvrSyncPosition, position, Hundredths))
+        var engineHeading = (m_nexPosition - reported).Normalized;
+        if (gap > CalcPointVectorSideDistance(reported, position, Hundredths))
             m_moveingPos = position + m_moveingDir * step * DawdleFactor;
         else if (!Util.isValidDirection(engineHeading))
-            m_moveingPos = m_SvrSyncPosition;
+            m_moveingPos = reported;
         else if (Vector3.Dot(engineHeading, m_moveingDir) < 0)
-            (m_moveingDir, m_moveingPos, m_nexPosition) = (-engineHeading, m_nexPosition, m_SvrSyncPosition);
+            (m_moveingDir, m_moveingPos, m_nexPosition) = (-engineHeading, m_nexPosition, reported);
         else
             m_moveingPos = position + m_moveingDir * step * HurryFactor;
     }

@@ -52,7 +52,7 @@ public sealed partial class AStarWalk
         )
             return;
 
-        var m_nearness = start;
+        var nearest = start;
         for (var node = NodeAt(start); node is not null; node = getBestOpenNode())
         {
             node.list = LIST_TYPE.CLOSE;
@@ -61,11 +61,11 @@ public sealed partial class AStarWalk
                 m_end = node.pos;
                 return;
             }
-            if (Manhattan(node.pos, goal) < Manhattan(m_nearness, goal))
-                m_nearness = node.pos;
+            if (Manhattan(node.pos, goal) < Manhattan(nearest, goal))
+                nearest = node.pos;
             Expand(node, goal, ucAttacker == 0 ? DefenderWallFactor : AttackerWallFactor, type);
         }
-        m_end = mWalk._nearness == 1 ? m_nearness : Nowhere;
+        m_end = mWalk._nearness == 1 ? nearest : Nowhere;
     }
 
     private static int Manhattan(point a, point b) => Math.Abs(a.x - b.x) + Math.Abs(a.y - b.y);

@@ -7,7 +7,7 @@ public partial class BaseNode
     private const float DegreesBetweenOrbits = 30;
 
     /// <summary>By buffer mark: an effect whose children "1", "2" and so on show one stack each, and their count.</summary>
-    private Dictionary<uint, (INode Effect, byte Count)>? m_stackBufferList;
+    private Dictionary<uint, (NodeRef<INode> Effect, byte Count)>? m_stackBufferList;
 
     /// <summary>By particle id: how many particles circle the node.</summary>
     private Dictionary<int, int>? m_increaseParticleList;
@@ -25,7 +25,7 @@ public partial class BaseNode
         }
         else if (type == BuffStackType.ParticleChange)
         {
-            (m_stackBufferList ??= []).TryAdd(info.BufferMark, (effect, 1));
+            (m_stackBufferList ??= []).TryAdd(info.BufferMark, (new(effect), 1));
             for (var stack = 1; stack <= info.AddMaxNum; stack++)
                 ShowStack(effect, stack, stack == 1);
         }
@@ -42,7 +42,7 @@ public partial class BaseNode
         {
             var (shown, count) = m_stackBufferList[info.BufferMark];
             m_stackBufferList[info.BufferMark] = (shown, ++count);
-            ShowStack(shown, count, true);
+            ShowStack(shown.Node, count, true);
         }
     }
 
@@ -64,8 +64,8 @@ public partial class BaseNode
         return new Vector3(cos, sin, 0);
     }
 
-    private static void ShowStack(INode effect, int stack, bool show) =>
-        effect.displayNode?.Transform.Find(stack.ToString(CultureInfo.InvariantCulture))?.SceneObject.SetActive(show);
+    private static void ShowStack(INode? effect, int stack, bool show) =>
+        effect?.displayNode?.Transform.Find(stack.ToString(CultureInfo.InvariantCulture))?.SceneObject.SetActive(show);
 
     private void ClearStacks()
     {

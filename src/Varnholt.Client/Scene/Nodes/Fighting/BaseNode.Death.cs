@@ -40,6 +40,7 @@ public partial class BaseNode
     public virtual void NodeRevive(int curHp)
     {
         aiAgent?.OnRevive();
+        UndoAnnihilation();
         m_currHP = curHp;
         m_hpBar?.IsDead = false;
         m_hpBar?.show();
@@ -58,6 +59,14 @@ public partial class BaseNode
         var scale = Math.Max((model?.LocalScale.X ?? 0) - AnnihilationScalePerSecond * frameTime, 0);
         IsAnnihilated |= scale == 0;
         model?.LocalScale = new Vector3(scale);
+    }
+
+    private void UndoAnnihilation()
+    {
+        if (lastHitType != EHitType.Annihilate)
+            return;
+        (lastHitType, IsAnnihilated) = (EHitType.Normal, false);
+        restoreNodeSize();
     }
 
     private void ReportArenaDeath()

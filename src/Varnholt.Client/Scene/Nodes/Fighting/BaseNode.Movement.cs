@@ -51,9 +51,6 @@ public partial class BaseNode
         if (IsFlatArena)
             position = GameInstance.getInstance().WorldPixel2Grid(position).WithY(0);
         return new Vector3(ToHundredths(position.X), position.Y * 100, ToHundredths(position.Z));
-
-        // The slack keeps a rounding error from adding a whole hundredth.
-        static short ToHundredths(float value) => (short)MathF.Ceiling(value * 100 - 0.01f);
     }
 
     /// <summary>Notes a move target for a model that is still loading.</summary>
@@ -62,6 +59,9 @@ public partial class BaseNode
         (pathList ??= []).Add(point);
         dirtyPath = true;
     }
+
+    /// <summary>Rounds up, with some slack so that a rounding error does not add a whole hundredth.</summary>
+    internal static short ToHundredths(float value) => (short)MathF.Ceiling(value * 100 - 0.01f);
 
     /// <summary>Rounds as the battle engine does: to the nearest whole number, except up from 0, then up to even.</summary>
     internal static short ToEvenNumber(float value)

@@ -126,6 +126,12 @@ public partial class BaseNode
             HideHpBar(false);
     }
 
+    private protected void DestroyHpBar()
+    {
+        m_hpBar?.Destroy();
+        m_hpBar = null;
+    }
+
     private static float FractionOf(int value, int max) => max > 0 ? (float)value / max : 0;
 
     private void Flinch()
@@ -138,7 +144,6 @@ public partial class BaseNode
     private void ClearVitals()
     {
         (m_currHP, MaxHP, m_currMP, m_maxMP, lastHitType) = (0, 0, 0, 0, EHitType.Normal);
-        m_hpBar?.Destroy();
-        m_hpBar = null;
+        DestroyHpBar();
     }
 }

@@ -3,8 +3,6 @@ namespace Varnholt.Client;
 /// <summary>A blow that the battle engine has decided, and that waits for the attacker's animation or missile.</summary>
 public sealed class HurtInfo
 {
-    /// <summary>The target.</summary>
-    public INode? ObjNode;
     public INode? SrcNode;
 
     /// <summary>Negative heals.</summary>
@@ -14,6 +12,15 @@ public sealed class HurtInfo
     public int MissileId;
     public E_GameAttack_State HurtType = E_GameAttack_State.ATTACK_HIT;
 
-    internal void ApplyTo(BaseNode? target) =>
-        target?.ModifyHP(HurtValue, HurtType, SrcNode, GameAIController.IsNormalAttack(SkillMark), true);
+    private NodeRef<INode> target;
+
+    /// <summary>The target; none once it is destroyed, or the blow would land on the node's next user.</summary>
+    public INode? ObjNode
+    {
+        get => target.Node;
+        set => target = new(value);
+    }
+
+    internal void ApplyTo(BaseNode? victim) =>
+        victim?.ModifyHP(HurtValue, HurtType, SrcNode, GameAIController.IsNormalAttack(SkillMark), true);
 }

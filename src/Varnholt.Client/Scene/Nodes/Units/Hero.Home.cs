@@ -105,11 +105,16 @@ public sealed partial class Hero
 
     public void ReviveImmediately()
     {
-        (bIsRiviveState, m_reviveStartTime, m_reviveRemainTime, m_reviveTotalTime) = (false, 0, 0, 0);
-        m_pTimeInfo?.SetVisible(false);
-        m_pTimeInfo = null;
+        EndReviveCountdown();
         var selected = GameInstance.getInstance().homeLand.controller?.selecting;
         if (selected is not null && selected == HomeBuilding && TipFunctionPanel.IsOpenBuildTipFunc)
             (selected.Agent as BuildingAgnet)?.CreateAndShowButtonMenu();
+    }
+
+    private void EndReviveCountdown()
+    {
+        (bIsRiviveState, m_reviveStartTime, m_reviveRemainTime, m_reviveTotalTime) = (false, 0, 0, 0);
+        m_pTimeInfo?.SetVisible(false);
+        m_pTimeInfo = null;
     }
 }

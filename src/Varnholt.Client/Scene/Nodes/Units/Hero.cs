@@ -43,28 +43,20 @@ public sealed partial class Hero : RoleNode
         if (skin == m_nSkin)
             return;
         m_nSkin = skin;
-        var nodes = NodeManager.getInstance();
-        if (!bDo || nodes.heroUnitAsset?.GetData(ID, skin) is not { } row)
+        if (!bDo || NodeManager.getInstance().heroUnitAsset?.GetData(ID, skin) is not { } row)
             return;
         heroData = row;
-        NodeManager.LoadModel(this, row.FileName, ChangeModel, TellAgent);
-
-        void ChangeModel(SceneObject model)
-        {
-            ReleaseModel();
-            clearRendererList();
-            nodes.OnLoadSucceed(model, this, null);
-            Dirty();
-            TellAgent();
-        }
-
-        void TellAgent() => aiAgent?.OnSkinChange();
+        NodeManager.LoadModel(this, row.FileName, ChangeModel, () => aiAgent?.OnSkinChange());
     }
 
     public override void SetDisplayNode(SceneObject? model)
     {
         base.SetDisplayNode(model);
-        ShadowFadeSwitch(GameState != EGameState.DUNGEONBATTLE && !IsFlatArena);
+
+        // The flag tells of the node's last model, and this one may have been left either way.
+        var fades = GameState != EGameState.DUNGEONBATTLE && !IsFlatArena;
+        IsShadowFade = !fades;
+        ShadowFadeSwitch(fades);
     }
 
     public override void OnLevelChange(byte curLv, byte preLv)
@@ -106,6 +98,7 @@ public sealed partial class Hero : RoleNode
         Lifetime.DestroyNow(m_motionGhost);
         (m_motionGhost, m_nSkin, PreHurtValue) = (null, 0, 0);
         (isStopping, m_FinalDirection) = (true, Vector3.Zero);
+        EndReviveCountdown();
         DestroyMarkers();
         SetTopIcon(false);
         base.destroy();
@@ -120,5 +113,20 @@ public sealed partial class Hero : RoleNode
             return;
         SetSize(NodeBaseScale = group.HeroScale);
         SetCubage(group.ParticleScaleLevel);
+    }
+
+    /// <summary>The bar and the icon follow a model, so they must not stay with the one that goes to the pool.</summary>
+    private void ChangeModel(SceneObject model)
+    {
+        var hadIcon = m_heroTopUI is not null;
+        SetTopIcon(false);
+        DestroyHpBar();
+        aiAgent?.OnStop(ActionIds.NoSkill, true);
+        ReleaseModel();
+        clearRendererList();
+        NodeManager.getInstance().OnLoadSucceed(model, this, null);
+        SetTopIcon(hadIcon);
+        Dirty();
+        aiAgent?.OnSkinChange();
     }
 }

@@ -64,6 +64,13 @@ public sealed partial class Soldier : RoleNode
         aiAgent?.OnMoveTo(barracks.GetPosition() + spot);
     }
 
+    /// <summary>A shadow left on the ground would give the soldier away.</summary>
+    public override void SetHidden(bool b, bool bChild)
+    {
+        base.SetHidden(b, bChild);
+        (Agent as SoldierAgent)?.UpdateShadow();
+    }
+
     public override void NodeDead(bool isFly, bool isPlayEnergy)
     {
         base.NodeDead(isFly, isPlayEnergy);

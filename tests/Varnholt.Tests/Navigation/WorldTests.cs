@@ -1,0 +1,133 @@
+using KV9.Nav;
+using Varnholt.Client;
+using static KV9.Nav.NavigationPlugin;
+
+namespace Varnholt.Tests;
+
+/// <summary>Editing a world and asking about it. It is 20 units wide, and begins at (100, 200) in the scene.</summary>
+public sealed class WorldTests : EngineTest
+{
+    private readonly NavigationAgent agent = new SceneObject().AddComponent<NavigationAgent>();
+
+    public WorldTests()
+    {
+        agent.mapWidth = agent.mapDepth = 20;
+        agent.Init(bAutoBuild: true);
+        agent.setOffset(InScene(0, 0));
+    }
+
+    private nint World => agent.getHandle();
+
+    [Fact]
+    public void TilesAreLaidMovedSwitchedOffAndDeleted()
+    {
+        agent.clearAll();
+        var west = agent.addSpaceCell(InScene(0, 0), Size(4, 4), bNavCoord: false, bClear: false);
+        var east = addPolygonTile(World, InScene(4, 1), Size(4, 2), bNavCoord: false);
+        List<int> neighbours = [];
+        List<Vector3> crossings = [];
+        getNavTileNeightbors(World, west, neighbours);
+        getTileCrossPointsNeightbors(World, west, crossings);
+        Assert.Equal((east, Size(4, 2)), (neighbours.Single(), crossings.Single()));
+
+        enablePolyTile(World, east, false);
+        Assert.True(IsBlocked(6, 2));
+        enablePolyTile(World, east, true);
+        updatePolygonTile(World, east, InScene(10, 10), Size(2, 2), bNavCoord: false);
+        Assert.Equal((true, false), (IsBlocked(6, 2), IsBlocked(11, 11)));
+
+        Assert.True(deleteInBoundTile(World, Bounds.FromMinMax(InScene(2, 2), InScene(13, 13))));
+        Assert.Equal((false, true), (IsBlocked(3, 3), IsBlocked(11, 11)));
+        Assert.True(clearNavSpaceByPos(World, InScene(1, 1), bNavCoord: false));
+        Assert.False(navigationMeshBake(World));
+    }
+
+    [Fact]
+    public void APathGoesRoundGroundThatIsDearOrMarked()
+    {
+        var marsh = addPolygonTile(World, InScene(8, 6), Size(4, 8), bNavCoord: false);
+        agent.setNavTileAreaType(marsh, ENavAreaType.AT_TileSwim);
+        Assert.True(IsCrossedStraight());
+        agent.setGlobalNavAreaCost(ENavAreaType.AT_TileSwim, 9);
+        Assert.False(IsCrossedStraight());
+
+        deleteNavTile(World, marsh);
+        agent.updateGrid(InScene(10, 10), bEnter: true, radius: 200, ENavAreaType.AT_Trap);
+        Assert.False(IsCrossedStraight());
+        agent.updateGridBound(InScene(7, 7), InScene(13, 13), bEnter: false, ENavAreaType.AT_Trap);
+        Assert.True(IsCrossedStraight());
+
+        bool IsCrossedStraight()
+        {
+            List<Vector3> path = [];
+            Assert.True(agent.findPath(InScene(2, 10), InScene(18, 10), path, 0, 0, 0));
+            return path.Count == 2;
+        }
+    }
+
+    [Theory]
+    [InlineData(7, 10, ECheckMoveState.CMS_Ok)]
+    [InlineData(15, 10, ECheckMoveState.CMS_PathBreak)]
+    [InlineData(10, 10, ECheckMoveState.CMS_DyncBreak)]
+    [InlineData(-1, 10, ECheckMoveState.CMS_Break)]
+    public void AMoveCheckSaysWhatIsInTheWayOtherThanTheWalkersOwnBody(float x, float z, ECheckMoveState answer)
+    {
+        var body = agent.addObstacle(InScene(4, 10), 1, bNavCoord: false, 0);
+        agent.addObstacle(InScene(10, 10), 2, bNavCoord: false, ENavNodeFlags.NNF_Dync);
+        Assert.Equal(answer, checkMove(World, body, InScene(4, 10), InScene(x, z), 0, false));
+    }
+
+    [Fact]
+    public void ObstaclesAreFoundWhereTheyStandInTheScene()
+    {
+        var crate = agent.addObstacle(InScene(8, 0), Size(4, 12), null, bNavCoord: false, 0);
+        List<int> ids = [];
+        List<Bounds> boxes = [];
+        agent.getNavObstacles(ids, boxes);
+        Assert.Equal((crate, InScene(10, 6)), (ids.Single(), boxes.Single().Center));
+        Assert.Equal(crate, checkByLineIntersectObstacle(World, InScene(2, 2), InScene(18, 2), -1));
+        Assert.Equal(-1, checkIntersectObstacle(World, InScene(9, 1), Size(1, 1), crate));
+
+        var heading = Vector3.Zero;
+        Assert.True(agent.updatePath(-1, InScene(6, 2), InScene(14, 2), ref heading, 0));
+        Assert.InRange(heading.Z, 0.9f, 1);
+
+        List<Vector3> slots = [];
+        Assert.True(getAroundObstacleSolts(World, crate, slots, 0.5f));
+        Assert.DoesNotContain(slots, slot => agent.isPositionBlock(slot, out _));
+
+        Assert.False(agent.isValidPosition(Size(8.2f, 5.25f), bAjust: false, out _));
+        Assert.True(agent.convertTerrainPosition(Size(8.2f, 5.25f), out var free));
+        Assert.True(free.IsNear(Size(7.75f, 5.25f)));
+
+        addElementsOffset(World, Size(5, 0));
+        Assert.Equal((false, true), (IsBlocked(10, 6), IsBlocked(15, 6)));
+    }
+
+    [Fact]
+    public void SavedGroundComesBackAndThePictureShowsItInTheScene()
+    {
+        agent.addSpaceCell(InScene(2, 2).WithY(3), Size(4, 4), bNavCoord: false, bClear: true);
+        var file = Path.Join(Folder, "yard.nav");
+        Assert.True(saveNavToFile(World, file, bBlock: false, 0));
+        agent.clearAll();
+        Assert.False(agent.loadNavFile(file + ".missing", Vector3.Zero, bNavCoord: true));
+        Assert.True(agent.loadNavFile(file, Size(10, 0), bNavCoord: true));
+
+        agent.enableNavMeshData(true);
+        Assert.Equal(
+            (agent.NavMesh!.VertexCount, agent.NavMesh.Triangles.Length),
+            (getNavMeshVerticesCount(World), getNavMeshIndicesCount(World))
+        );
+        var tile = agent.getNavHandle().Tiles.Values.Single();
+        Assert.True(tile.rayHitPoint(new Ray(InScene(13, 3).WithY(9), Vector3.Down), out var hit));
+        Assert.True(hit.IsNear(InScene(13, 3).WithY(3.11f)));
+        Assert.False(tile.rayHitPoint(new Ray(InScene(3, 3).WithY(9), Vector3.Down), out _));
+    }
+
+    private static Vector3 InScene(float x, float z) => new(100 + x, 0, 200 + z);
+
+    private static Vector3 Size(float x, float z) => new(x, 0, z);
+
+    private bool IsBlocked(float x, float z) => agent.isPositionBlock(InScene(x, z), out _);
+}
