@@ -35,8 +35,8 @@ internal static class StatesScenario
         await game.Tap("SettingsPanel/Support");
         Assert.True(game.Find<Toggle>("SettingsPanel/Low").Value);
         Assert.Equal((0, 0.5f), (game.Find<Slider>("SettingsPanel/Music").Value, LuaHelp.GetGameBufferSound()));
-        await game.Shot("support");
         await game.Tap("SettingSendEmailPanel/SubPageBtnItem0");
+        await game.Shot("support");
         Assert.Equal("Simplified Chinese", game.Find<SettingSendEmailPanel>("SettingSendEmailPanel").GetLanguageStr());
     }
 

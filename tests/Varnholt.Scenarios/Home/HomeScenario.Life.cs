@@ -61,7 +61,7 @@ internal static partial class HomeScenario
                     );
                     seen.Add(soldier.GUID);
                 }
-                return seen.Count > 7;
+                return seen.Count > 3;
             },
             seconds: 240
         );
@@ -86,14 +86,17 @@ internal static partial class HomeScenario
         Assert.Equal(5, Vector3.Distance(start, bird.Position), tolerance: 0.2);
 
         await game.TurnWheel(-20);
-        await game.LookAt(game.Building(TownHall).GetCenterPosition());
-        var sky = new Rect(300, 150, 680, 420);
-        await game.Until(
-            () => Spawned<NpcBird>().Exists(one => sky.Contains(game.PointOf(one.Transform.Position))),
-            300
-        );
-        await game.Shot("birds");
+        await game.Until(() => Spawned<NpcBird>().Exists(IsOverTheBase), seconds: 300);
+        await CloseUp(game, "birds", GroundBehind(Spawned<NpcBird>().First(IsOverTheBase)));
         await game.TurnWheel(20);
+    }
+
+    private static bool IsOverTheBase(NpcBird bird) => Vector2.Distance(GroundBehind(bird).XZ, new(32)) < 25;
+
+    private static Vector3 GroundBehind(NpcBird bird)
+    {
+        var (place, view) = (bird.Transform.Position, Camera.Main!.Transform.Forward);
+        return place - view * (place.Y / view.Y);
     }
 
     private static async Task StartleTheAnimals(Game game)

@@ -66,6 +66,9 @@ public sealed class NpcActionEvent : Component
         }
     }
 
+    /// <summary>Clips may send this, but the controller goes back to idle by itself.</summary>
+    public void LeisureEnd() { }
+
     /// <summary>The landing clip has come to its end.</summary>
     public void EndLand() => (isFlying, current_type) = (false, ActionType.IDLE);
 
