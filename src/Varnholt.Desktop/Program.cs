@@ -38,9 +38,9 @@ internal static class Program
             host.Run(stop.Token);
             return Device.AbortReason is { } reason ? throw new StartupException(reason) : 0;
         }
-        catch (StartupException error)
+        catch (Exception error) when (StartupException.Behind(error) is { } fatal)
         {
-            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine(fatal.Message);
             return 1;
         }
     }

@@ -27,6 +27,7 @@ internal sealed unsafe class Speakers : IDisposable
     /// <summary>Null on a machine without an audio device, where the game plays on in silence.</summary>
     public static Speakers? Open()
     {
+        SilenceAlsa();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
             return new Speakers();
@@ -40,6 +41,18 @@ internal sealed unsafe class Speakers : IDisposable
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>Left to itself, ALSA prints a complaint for each device that it tries in vain.</summary>
+    private static void SilenceAlsa()
+    {
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa))
+            return;
+        var setHandler = NativeLibrary.GetExport(alsa, "snd_lib_error_set_handler");
+        ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&IgnoreComplaint);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreComplaint() { }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames) => Mixer.Mix(new Span<float>(buffer, (int)frames * Channels));

@@ -21,8 +21,9 @@ internal sealed class LogFile : IDisposable
 
     private void Write(LogEntry entry)
     {
-        if (entry.Level >= consoleLevel)
-            Console.Error.WriteLine(entry);
+        // Whoever ends an aborted run prints its reason, and what else goes wrong by then only follows from that.
+        if (entry.Level >= consoleLevel && Device.AbortReason is null)
+            Console.Error.WriteLine(entry.Level == LogLevel.Exception ? entry : entry with { StackTrace = "" });
         try
         {
             writer.WriteLine($"{Clock.RealTime, 9:F2} {entry}");

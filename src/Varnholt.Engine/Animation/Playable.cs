@@ -49,7 +49,7 @@ public abstract class Playable : Component
             }
             catch (Exception exception)
             {
-                EngineLog.Exception(exception);
+                GameLoop.Report(exception);
             }
         }
         Running.RemoveRange(kept, Running.Count - kept);

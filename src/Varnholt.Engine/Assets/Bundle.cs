@@ -24,7 +24,7 @@ public sealed partial class Bundle
     /// <exception cref="BundleException">The file is missing, unreadable or damaged.</exception>
     public static Bundle Open(string file) => Open(file, BundleFile.Read(file));
 
-    /// <summary>Opens a bundle, or logs why it cannot be opened and gives null.</summary>
+    /// <summary>Opens a bundle, or gives null after <see cref="BundleException.Report"/>.</summary>
     public static Bundle? TryOpen(string file) => TryOpen(file, () => BundleFile.Read(file));
 
     public static BundleRequest OpenInBackground(string file) => new(file);
@@ -54,7 +54,7 @@ public sealed partial class Bundle
         }
         catch (BundleException error)
         {
-            EngineLog.Error(error.Message);
+            error.Report();
             return null;
         }
     }

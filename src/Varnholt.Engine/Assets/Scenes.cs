@@ -38,7 +38,7 @@ public static class Scenes
 
     public static bool IsLoaded(string name) => IndexOf(name) >= 0;
 
-    /// <summary>Starts a load. If the scene is missing or damaged, that is logged and the world stays as it is.</summary>
+    /// <summary>Starts a load. If the scene is missing or damaged, that is reported and the world stays as it is.</summary>
     public static SceneLoad Load(string name, SceneLoadMode mode = SceneLoadMode.Single)
     {
         var load = new SceneLoad(name, mode, Bundle.OpenInBackground(Locate(name)));

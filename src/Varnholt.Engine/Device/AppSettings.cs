@@ -13,7 +13,12 @@ public static class AppSettings
 
     /// <summary>How sections are spelled: camel-case names, and enums by name.</summary>
     public static JsonSerializerOptions Format { get; } =
-        new(JsonSerializerDefaults.Web) { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+        new(JsonSerializerDefaults.Web)
+        {
+            WriteIndented = true,
+            RespectNullableAnnotations = true,
+            Converters = { new JsonStringEnumConverter() },
+        };
 
     public static void Use(JsonObject settings)
     {
@@ -27,6 +32,7 @@ public static class AppSettings
         var lenient = new JsonDocumentOptions
         {
             AllowTrailingCommas = true,
+            AllowDuplicateProperties = false,
             CommentHandling = JsonCommentHandling.Skip,
         };
         try

@@ -80,11 +80,11 @@ public static class Device
     /// <summary>Why the game gave up, if it did. The host shows it to the player.</summary>
     public static string? AbortReason { get; private set; }
 
-    /// <summary>Quits because the game cannot go on.</summary>
+    /// <summary>Quits because the game cannot go on. The first reason stays: later ones follow from it.</summary>
     public static void Abort(string reason)
     {
+        AbortReason ??= reason;
         EngineLog.Fatal(reason);
-        AbortReason = reason;
         Quit();
     }
 

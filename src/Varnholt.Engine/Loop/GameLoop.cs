@@ -97,10 +97,10 @@ public static class GameLoop
     }
 
     /// <summary>Logs what a callback threw. Only an exception that says the game cannot run ends it.</summary>
-    internal static void Report(Exception error)
+    public static void Report(Exception error)
     {
-        if (error is StartupException)
-            Device.Abort(error.Message);
+        if (StartupException.Behind(error) is { } fatal)
+            Device.Abort(fatal.Message);
         else
             EngineLog.Exception(error);
     }

@@ -129,7 +129,7 @@ public sealed partial class SceneObject
             }
             catch (Exception error)
             {
-                EngineLog.Exception(error);
+                GameLoop.Report(error);
             }
         }
         return received;

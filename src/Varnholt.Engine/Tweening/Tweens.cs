@@ -65,7 +65,7 @@ public static class Tweens
             catch (Exception error)
             {
                 tween.Kill();
-                EngineLog.Exception(error);
+                GameLoop.Report(error);
             }
         }
         Running.RemoveAll(static tween => tween.IsDone || tween.IsNested);

@@ -31,7 +31,7 @@ internal static partial class NativeModules
     private static nint Open(string library, int flags) =>
         dlopen(library, flags) is var handle and not 0
             ? handle
-            : throw new DllNotFoundException($"The library {library} is not installed.");
+            : throw new DllNotFoundException($"The library '{library}' is not installed.");
 
     [LibraryImport("libdl.so.2", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint dlopen(string file, int flags);

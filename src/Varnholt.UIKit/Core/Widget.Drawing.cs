@@ -106,7 +106,7 @@ public partial class Widget
         catch (Exception exception)
         {
             // One faulty widget must not keep the rest of the screen from being drawn.
-            EngineLog.Exception(exception);
+            GameLoop.Report(exception);
             Geometry.Clear();
         }
         Geometry.Measure();

@@ -169,7 +169,7 @@ public sealed partial class PointerRouter
             catch (Exception exception)
             {
                 // A faulty handler must not leave the pointer stuck half way through a gesture.
-                EngineLog.Exception(exception);
+                GameLoop.Report(exception);
             }
         }
         NotificationDepth--;

@@ -1,7 +1,6 @@
-using KV9;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
-using Varnholt.UIKit;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
@@ -21,24 +20,22 @@ internal static class TablesScenario
     [Scenario("broken-table")]
     private static async Task ABrokenTableNamesItselfOnScreen(Game game)
     {
+        var broken = new Dictionary<string, string>
+        {
+            ["config/Tables/HeroInfo.xml"] = "<Heroes><Hero Hero_ID='1'/><Hero Hero_ID='two'/></Heroes>",
+        };
+        var content = ContentPacker.ForSampleContent().PackUpdate(broken, Path.Join(game.DataFolder, "broken"));
+        Device.PackageFolder = content.PackageFolder;
         game.ExpectError("HeroInfo cannot be read");
         game.Launch();
 
-        // The list is in memory from here on, so the launch finds the damage when it comes to the tables.
-        await game.Until(() => game.TimesLogged("OnStartVideo") > 0);
-        var list = (AssetDataSetting)AssetLoader.LoadSingle(AssetDataSetting.AssetPath)!.Asset!;
-        list.assetConfig.Single(entry => entry.type == EAssetType.HeroInfo).asset = new TextAsset(
-            "HeroInfo",
-            "<Heroes><Hero Hero_ID='1'/><Hero Hero_ID='two'/></Heroes>"
-        );
-
-        await game.UntilShown("DevControls/Quit");
-        await game.Seconds(1);
+        await game.Until(() => game.ShowsText("row 2 <Hero Hero_ID=\"two\">"));
+        await game.Seconds(2);
         await game.Shot("notice");
-        Assert.Contains(
-            SceneObject.FindComponent<DevControls>()!.SceneObject.GetComponentsInChildren<Label>(),
-            label => label.Text.Contains("row 2 <Hero Hero_ID=\"two\">")
-        );
-        Assert.False(game.IsShown(Game.GuestButton));
+        Assert.Equal((EGameState.NONE, false), (game.State, Device.IsQuitRequested));
+
+        await game.Tap("DevControls/Quit");
+        await game.Until(() => Device.IsQuitRequested, seconds: 1);
+        Assert.Contains("HeroInfo", Device.AbortReason);
     }
 }

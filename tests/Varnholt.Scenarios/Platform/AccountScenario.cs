@@ -112,6 +112,27 @@ internal static class AccountScenario
         }
     }
 
+    [Scenario("account", Act = 5)]
+    private static async Task AChangeOfLanguageEndsEvenIfThePlatformIsDown(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        await Translate(game);
+
+        game.Server.Web.Intercept = _ => WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
+        GameInstance.getInstance().ChangeLang();
+        await game.UntilShown(Game.GuestButton);
+        Assert.NotNull(Account.appConfigInfo);
+    }
+
+    private static async Task Translate(Game game)
+    {
+        string? translation = null;
+        var sdk = PlateformInterface.GetInstance()!;
+        sdk.OnTranslationSucc = text => translation = text;
+        sdk.TranslationWord("Good morning", (int)LangType.DE);
+        await game.Until(() => translation?.Contains("Good morning") == true);
+    }
+
     private static async Task ReachMilestone(Game game)
     {
         await game.Until(() => CPEDataControl.getInstance().isLoaded);

@@ -1,4 +1,5 @@
 using ORV.Plateform;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
@@ -70,5 +71,20 @@ internal static class MaintenanceScenario
         Assert.True(Device.IsQuitRequested);
         await game.Seconds(2);
         Assert.Equal(0, game.TimesLogged("StartGame_update_CheckZip"));
+    }
+
+    [Scenario("maintenance", Act = 4)]
+    private static async Task AReturnToTheLoginChecksAgainAndLetsATesterThrough(Game game)
+    {
+        game.Server.Platform.Config.Hotfix!.whitelist = $"7;{Accounts.Veteran}";
+        await game.LogIn();
+
+        game.Server.Platform.AnnounceMaintenance(TimeSpan.FromHours(2), "The moat is being drained.");
+        Client.YolGameProperty.Instance.appConfigInfo!.Update = game.Server.Platform.Config.Update;
+        Client.GameInstance.getInstance().ReloadGame();
+        await game.UntilShown(Notice);
+        await game.Shot("return");
+        await game.Tap($"{Notice}/Refresh");
+        await game.UntilLoggedIn();
     }
 }

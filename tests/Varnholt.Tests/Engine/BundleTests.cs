@@ -79,6 +79,7 @@ public sealed class BundleTests : ContentTest
 
         ExpectError("it is damaged");
         Assert.Null(Bundle.OpenInBackground(file).Finish());
+        Assert.Contains(file, Device.AbortReason);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed partial class LoaderHandler
         }
         catch (BundleException error)
         {
-            Debug.LogError(error.Message);
+            error.Report();
             return null;
         }
     }

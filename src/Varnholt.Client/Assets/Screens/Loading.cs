@@ -70,6 +70,10 @@ public sealed partial class Loading : Component
         if (!m_bBeing)
             return;
         m_bBeing = false;
+
+        // A cinematic has hidden the panel already, and clearing its style would bring it back.
+        if (!m_bShow && Panel is not null)
+            return;
         Panel?.ClearStyle();
         bLoadingBG = false;
         m_fDelay = delay;

@@ -45,7 +45,9 @@ public sealed partial class AssetbundleCatalog
         /// <summary>A packed file set, which is unpacked and not stored.</summary>
         public bool IsFileSet => HasExtension(".bytes");
 
-        public bool IsDownloadable => IsScript || IsFileSet || HasExtension(GameAssetConfig.Prefix);
+        public bool IsBundle => HasExtension(GameAssetConfig.Prefix);
+
+        public bool IsDownloadable => IsScript || IsFileSet || IsBundle;
 
         public string LocalPath => GameAssetConfig.GetLocalPath(AssetName, false);
 

@@ -42,6 +42,8 @@ public sealed partial class AssetbundleCatalog : Component
             assets[row.AssetName] = row;
     }
 
+    public void RemoveNode(string name) => assets.Remove(name);
+
     /// <summary>Reads a line "key=version" and then the rows. An empty text changes nothing.</summary>
     /// <exception cref="FormatException">The text is no catalogue; nothing has changed.</exception>
     public void LoadWithText(string? text)

@@ -13,6 +13,8 @@ internal sealed class FileInstall
     {
         if (!row.Describes(bytes))
             Error = $"{row.AssetName} is not the file that the catalogue lists.";
+        else if (row.IsBundle && !BundleFile.IsWhole(bytes))
+            Error = $"{row.AssetName} is not a bundle.";
         else if (row.IsFileSet)
             yield return Watch(GameConfig.Instance.ReleaseBytesFile(bytes));
         else if (!FileHelper.CreateBundleFile(row.LocalPath, bytes))

@@ -18,9 +18,9 @@ public sealed class FullPackageReleaser : Component
 
     private static FullPackageReleaser? running;
 
+    private readonly List<string> failedFiles = [];
     private string streamingAssetsUrl = "";
     private int copingSize;
-    private bool hasFailed;
 
     public static bool isRunning => running.IsAlive();
 
@@ -84,7 +84,10 @@ public sealed class FullPackageReleaser : Component
             yield return CopyFiles(package);
             // Whatever older updates left behind is no longer read, even if this release has to be repeated.
             package.CloneDataTo(GameAssetConfig.CatalogInLocal);
-            if (!hasFailed)
+
+            // An update would mark the release as finished, so it has to fetch what is still missing.
+            failedFiles.ForEach(GameAssetConfig.CatalogInLocal.RemoveNode);
+            if (failedFiles.Count == 0)
                 CopyCatalog(package);
         }
         Lifetime.Destroy(SceneObject);
@@ -116,7 +119,7 @@ public sealed class FullPackageReleaser : Component
 
         if ((transfer.Error ?? install.Error) is { } error)
         {
-            hasFailed = true;
+            failedFiles.Add(row.AssetName);
             Debug.LogError(transfer.Url + " Error:" + error);
         }
         else

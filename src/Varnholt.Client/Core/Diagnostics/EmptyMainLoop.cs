@@ -79,6 +79,6 @@ public sealed class EmptyMainLoop : BaseMainLoop
 
         internal string[] Held { get; set; } = [];
 
-        internal SceneObject? Instance { get; set; }
+        public SceneObject? Instance { get; internal set; }
     }
 }

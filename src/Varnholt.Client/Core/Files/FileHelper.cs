@@ -159,5 +159,5 @@ public static partial class FileHelper
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
     private static bool IsFileError(Exception error) =>
-        error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+        SafeFile.IsFileError(error) || error is ArgumentException or NotSupportedException;
 }

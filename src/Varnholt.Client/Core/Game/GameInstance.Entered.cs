@@ -35,10 +35,18 @@ public sealed partial class GameInstance
         VideoPlayerController.Instance?.PlayVideo(LoginVideoId, null, null);
     }
 
-    /// <summary>Takes the server configuration of a newly chosen language and logs in again.</summary>
+    /// <summary>Takes the server configuration of a newly chosen language, if one came, and logs in again.</summary>
     public void OnResponseServerConfig(string str)
     {
-        YolGameProperty.Instance.appConfigInfo = JsonUtil.fromJson<AppConfigInfo>(str);
+        try
+        {
+            if (JsonUtil.fromJson<AppConfigInfo>(str) is { } config)
+                YolGameProperty.Instance.appConfigInfo = config;
+        }
+        catch (System.Text.Json.JsonException error)
+        {
+            Debug.LogError(error.Message);
+        }
         if (ORVLoginHelper.GetInstance() is not { } loginHelper)
             return;
 

@@ -33,6 +33,19 @@ public sealed partial class GameInstance
             CameraRig?.OnTriggerEvent(parameter, null);
     }
 
+    /// <summary>Runs the event of a command text: on the unit that it names, or else on the camera rig.</summary>
+    public void OnTriggerCmd(string? command)
+    {
+        if (ActionEvent.ReadEventParamterCmd(command, out var target) is not { } parameter)
+            return;
+
+        var named = target.Length > 0 ? FindUnitModel(target) ?? FindObject(target) : null;
+        if (named?.GetComponent<NodeAgent>() is { } agent)
+            agent.OnTrigger(parameter);
+        else
+            CameraRig?.OnTriggerEvent(parameter, named);
+    }
+
     /// <summary>Whether an event runs: bit 0 means always, bit 1 only during a guide.</summary>
     public bool CanTriggerEvent(int rateBit) => (rateBit & 0b01) != 0 || ((rateBit & 0b10) != 0 && isGuiding());
 
@@ -94,6 +107,17 @@ public sealed partial class GameInstance
         }
         if (guideSystem.bLoginHomeFirst)
             guideSystem.CheckLoginListenPanel();
+    }
+
+    private static SceneObject? FindUnitModel(string guidText)
+    {
+        if (!int.TryParse(guidText, out var guid))
+            return null;
+        var unit =
+            Nodes.FindNode(guid, NodeManager.ENodeType.Hero)
+            ?? Nodes.FindNode(guid, NodeManager.ENodeType.Building)
+            ?? Nodes.FindNode(guid, NodeManager.ENodeType.Solider);
+        return unit?.aiAgent.OrNull()?.SceneObject;
     }
 
     private static bool TakeAccountFlag(string key)

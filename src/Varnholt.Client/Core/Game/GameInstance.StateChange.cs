@@ -61,15 +61,17 @@ public sealed partial class GameInstance
 
         if (m_eState == EGameState.BIGWORLD)
         {
-            // The cinematic calls OnStartChangeState when it begins.
             Pools.SetPoolMaxInstanceCount(BigWorldPoolLimit);
             LoadingScreen?.Begin(LoadingPanel.LoadingStyle.Cinematice);
         }
         else
         {
             Pools.SetDefaultPoolMaxInstanceCount();
-            OnStartChangeState();
         }
+
+        // A cinematic starts the change itself, once it covers the screen.
+        if (m_eState != EGameState.BIGWORLD || LoadingScreen is not { Cinematicing: true })
+            OnStartChangeState();
     }
 
     public void OnStartChangeState()

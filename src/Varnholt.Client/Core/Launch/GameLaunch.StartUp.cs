@@ -108,12 +108,12 @@ public sealed partial class GameLaunch
     private void LoadSharedData()
     {
         Debug.Log("SharedData-Begin");
-        if (KV9.AssetLoader.LoadSync(SharedData) is SharedAsset shared)
+        if (KV9.AssetLoader.LoadSyncAndPermanent(SharedData) is SharedAsset shared)
             GameAsset.SetShareData(shared);
         Debug.Log("SharedData-End");
 
         Debug.Log("CombinAssetConfig-Begin");
-        if (KV9.AssetLoader.LoadSync(CombinAssetConfig) is CombinAssetConfigData combined)
+        if (KV9.AssetLoader.LoadSyncAndPermanent(CombinAssetConfig) is CombinAssetConfigData combined)
             GameAsset.SetCombinAssetConfigData(combined);
         Debug.Log("CombinAssetConfig-End");
     }

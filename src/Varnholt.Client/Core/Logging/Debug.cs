@@ -16,7 +16,7 @@ public static class Debug
 
     public static void ForceLogError(object? pMessage) => LogError($"KV9 ERROR:{pMessage}");
 
-    public static void LogException(Exception pException) => EngineLog.Exception(pException);
+    public static void LogException(Exception pException) => GameLoop.Report(pException);
 
     private static string Describe(object? message, EngineObject? context) =>
         context is null ? $"{message}" : $"{message} ({context})";

@@ -33,6 +33,12 @@ public static partial class Util
         if (!Directory.Exists(folder) || IsVersionControl(folder))
             return;
 
+        if (new DirectoryInfo(folder).LinkTarget is not null)
+        {
+            // What a link points at is not ours to delete.
+            Directory.Delete(folder);
+            return;
+        }
         foreach (var file in Directory.GetFiles(folder).Where(file => !IsVersionControl(file)))
             File.Delete(file);
         foreach (var inner in Directory.GetDirectories(folder))
@@ -42,7 +48,7 @@ public static partial class Util
         {
             Directory.Delete(folder);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (SafeFile.IsFileError(error))
         {
             Debug.LogError(error.Message);
         }

@@ -41,7 +41,7 @@ public static partial class Util
             using var file = File.OpenRead(path);
             return Convert.ToHexStringLower(MD5.HashData(file));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (SafeFile.IsFileError(error))
         {
             throw new IOException("md5file() fail, error:" + error.Message, error);
         }

@@ -44,8 +44,8 @@ public sealed partial class ORVLoginHelper : Component
     public void Init()
     {
         Sdk.OnLoginSucc = OnLoginSucc;
-        Sdk.OnSessionExpired = () => m_loginState = LoginState.FAIL;
-        Sdk.OnLoginFail = () => m_loginState = LoginState.LOGINERROR;
+        Sdk.OnSessionExpired = () => OnLoginRefused(LoginState.FAIL);
+        Sdk.OnLoginFail = () => OnLoginRefused(LoginState.LOGINERROR);
     }
 
     public LoginState GetLoginState() => m_loginState;
@@ -133,14 +133,24 @@ public sealed partial class ORVLoginHelper : Component
         ScheduleLaunchEvents();
 
         if (Game.GetState() == EGameState.LOGIN)
-        {
             LoginPanel.Instance?.Autologin();
-        }
-        else if (Game.GetState() == EGameState.CHANGELANG)
-        {
-            IsChangeLang = true;
-            GameConfig.Instance.LoadPreLangText();
-            Game.ReloadGame();
-        }
+        else
+            FinishLanguageChange();
+    }
+
+    private void OnLoginRefused(LoginState outcome)
+    {
+        m_loginState = outcome;
+        FinishLanguageChange();
+    }
+
+    /// <summary>A change of language waits behind the loading screen for its login, however that ends.</summary>
+    private void FinishLanguageChange()
+    {
+        if (Game.GetState() != EGameState.CHANGELANG)
+            return;
+        IsChangeLang = true;
+        GameConfig.Instance.LoadPreLangText();
+        Game.ReloadGame();
     }
 }

@@ -65,7 +65,7 @@ internal sealed class ClipEventCall(MethodInfo method)
         }
         catch (Exception exception)
         {
-            EngineLog.Exception(exception);
+            GameLoop.Report(exception);
         }
     }
 

@@ -20,6 +20,8 @@ public sealed class BundleFile(string name, string linkFolder = "")
 
     private static ReadOnlySpan<byte> Signature => "VHB1"u8;
 
+    private static int HeaderSize => Signature.Length + MD5.HashSizeInBytes;
+
     /// <exception cref="BundleException">The file is missing, unreadable or damaged.</exception>
     public static BundleFile Read(string file)
     {
@@ -29,7 +31,7 @@ public sealed class BundleFile(string name, string linkFolder = "")
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException or ArgumentException)
         {
-            throw new BundleException(file, "it is missing");
+            throw new BundleException(file, "it is missing") { IsAbsence = true };
         }
         catch (Exception error)
             when (error is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
@@ -37,6 +39,12 @@ public sealed class BundleFile(string name, string linkFolder = "")
             throw new BundleException(file, error.Message);
         }
     }
+
+    /// <summary>Whether the bytes are a whole bundle file, by its signature and its checksum.</summary>
+    public static bool IsWhole(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith(Signature)
+        && bytes.Length >= HeaderSize
+        && bytes[Signature.Length..HeaderSize].SequenceEqual(MD5.HashData(bytes[HeaderSize..]));
 
     public byte[] ToBytes()
     {
@@ -57,17 +65,13 @@ public sealed class BundleFile(string name, string linkFolder = "")
 
     private static BundleFile Parse(ReadOnlySpan<byte> bytes)
     {
-        if (!bytes.StartsWith(Signature) || bytes.Length < Signature.Length + MD5.HashSizeInBytes)
-            throw new InvalidDataException("it is not a bundle");
-        var checksum = bytes.Slice(Signature.Length, MD5.HashSizeInBytes);
-        var packed = bytes[(Signature.Length + MD5.HashSizeInBytes)..];
-        if (!checksum.SequenceEqual(MD5.HashData(packed)))
-            throw new InvalidDataException("it is damaged");
+        if (!IsWhole(bytes))
+            throw new InvalidDataException(bytes.StartsWith(Signature) ? "it is damaged" : "it is not a bundle");
 
-        using var reader = new ValueReader(new MemoryStream(LZ4Pickler.Unpickle(packed)));
+        using var reader = new ValueReader(new MemoryStream(LZ4Pickler.Unpickle(bytes[HeaderSize..])));
         var contents = new BundleFile(reader.ReadText(), reader.ReadText())
         {
-            Checksum = Convert.ToHexString(checksum),
+            Checksum = Convert.ToHexString(bytes[Signature.Length..HeaderSize]),
         };
         for (var left = reader.ReadCount(); left > 0; left--)
             contents.Assets[reader.ReadText()] = reader.ReadValue();

@@ -86,7 +86,7 @@ public static class Graphics
             }
             catch (Exception exception)
             {
-                EngineLog.Exception(exception);
+                GameLoop.Report(exception);
             }
         }
     }

@@ -41,4 +41,14 @@ public sealed class CatalogTests : EngineTest
         catalog.Save(file, "4");
         Assert.Equal("ver=4\r\na.lua,md5,3,12\r\n", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void TheXmlFormIsRead()
+    {
+        catalog.LoadWithXml(
+            "<GameAssetSummary Version='9'><any name='a.lua' md5='m' version='3' size='12'/></GameAssetSummary>"
+        );
+        Assert.Equal(("9", ".3"), (catalog.Version, catalog.GetAssetVersion("a.lua")));
+        Assert.Equal(new("a.lua", "m", "3", 12), Assert.Single(catalog.Rows));
+    }
 }

@@ -158,6 +158,127 @@ public sealed class PoolTests : ContentTest
         Assert.Equal([new Rect(0, 0, 1, 0.5f), new Rect(0, 0.5f, 1, 0.5f)], atlas.rects);
     }
 
+    [Fact]
+    public void APreloadListSetsCapacitiesAndUnloadsAllButThePermanent()
+    {
+        var list = new PreLoadData
+        {
+            Objects =
+            [
+                new() { path = Tower, instanceNum = 5 },
+                new() { path = Gate, permanent = true },
+                new() { path = "Assets/Absent.prefab" },
+                new(),
+            ],
+        };
+        List<float> progress = [];
+        Pools.PreLoad(list, progress.Add);
+        var (tower, gate) = (Handle(Tower), Handle(Gate));
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1], progress);
+        Assert.Equal((5, 2), (Pools.getMaxInstance(tower), Pools.getMaxInstance(gate)));
+
+        Pools.UnLoadByPreLoad(list);
+        Assert.Equal((EAssetStatus.None, EAssetStatus.Loaded), (tower.Status, gate.Status));
+
+        // A path that has ever been asked for counts as preloaded.
+        Pools.PreLoad([Tower, Note]);
+        Assert.Equal((EAssetStatus.None, 1), (tower.Status, Pools.GetProcess()));
+    }
+
+    [Fact]
+    public void LowMemoryDropsWhatIsIdleAndTheCachedFiles()
+    {
+        var (idle, busy, file) = (Spawn(Tower), Spawn(Tower), Path.Join(Folder, "field.dat"));
+        Pools.recyclePool(idle);
+        File.WriteAllBytes(file, [1]);
+        Pools.readBinaryFile(file, bCatchDestroy: true)!.Dispose();
+        File.WriteAllBytes(file, [2]);
+        Assert.Equal(1, Pools.readBinaryFile(file)!.ReadByte());
+
+        Pools.FreeGrabMemory();
+        Assert.Equal((false, true, 1), (idle.IsAlive(), busy.IsAlive(), Handle(Tower).ReferenceCount));
+        Assert.Equal([2], Pools.readBinaryBytesFile(file)!);
+        Assert.Null(Pools.readBinaryBytesFile(file + ".absent"));
+
+        Pools.Clear();
+        Assert.True(busy.IsMissing());
+    }
+
+    [Fact]
+    public void ABareObjectsRecordIsReusedWithAFreshObject()
+    {
+        var (first, other) = (Pools.spawnGameObject("first"), Pools.spawnGameObject("other"));
+        Pools.despawnGameObject(first);
+        Step();
+        var second = Pools.spawnGameObject("second");
+
+        Assert.Equal((false, "second", "other"), (first.IsAlive(), second.Name, other.Name));
+        Pools.Free();
+        Assert.True(second.IsMissing() && other.IsMissing());
+    }
+
+    [Fact]
+    public void ATileBlocksPendingDespawnDoesNotStrikeItsNextUser()
+    {
+        var freed = 0;
+        BlockTilePoolable block = null!;
+        Pools.spawnInstance(Tower, tower => block = tower.AddComponent<BlockTilePoolable>());
+        block.DelayDespawn(1, _ => freed++);
+        Pools.recyclePool(block.SceneObject);
+        Assert.Same(block.SceneObject, Spawn(Tower));
+        StepSeconds(2);
+        Assert.Equal((1, false), (freed, block.bDestroyed));
+
+        block.DelayDespawn(1, _ => freed++);
+        StepSeconds(2);
+        Assert.Equal((2, true), (freed, block.bDestroyed));
+    }
+
+    [Fact]
+    public void ATextureCopyGoesTenSecondsAfterItsLastReference()
+    {
+        var manager = TextureManager.getInstance();
+        var copy = manager.AddTexture("flag", new Texture(2, 2));
+        copy.addReferenceCount();
+        copy.grabReferenceCount();
+        Assert.Null(manager.GetTextureAsset("flag"));
+
+        manager.Update(9);
+        Step();
+        Assert.True(copy.texture.IsAlive());
+        manager.Update(1);
+        Step();
+        Assert.True(copy.texture.IsMissing());
+    }
+
+    [Fact]
+    public void TheCacheSavesOneBundleAFrameInsideItsFolder()
+    {
+        ExpectError("invalid filename");
+        var cache = new SceneObject().AddComponent<AssetsCache>();
+        var older = GameAssetConfig.GetLocalPath("ui/a.old", addPrefix: false);
+        SafeFile.Replace(older, "old");
+        foreach (var name in new[] { "UI/A", "ui/a", "ui/b", "../c" })
+            cache.StartSaveAssetbundle(name, [1]);
+
+        StepUntil(() => AssetsCache.FindAssetFileInLocal("ui/a") != "");
+        Assert.Equal((false, ""), (File.Exists(older), AssetsCache.FindAssetFileInLocal("ui/b")));
+        Step();
+        Assert.NotEmpty(AssetsCache.FindAssetFileInLocal("ui/b"));
+        Step();
+    }
+
+    [Fact]
+    public void ADownloadThatIsNoBundleIsRefusedEvenIfItsRowDescribesIt()
+    {
+        var row = new AssetbundleCatalog.GameAssetNode("a" + GameAssetConfig.Prefix, Util.md5("abc"), "2", 3);
+        var install = new FileInstall();
+        install.Install(row, [.. "abc"u8]).MoveNext();
+
+        Assert.Contains("is not a bundle", install.Error);
+        Assert.False(File.Exists(row.LocalPath));
+    }
+
     private static AssetRef Handle(string path) => AssetLoader.LoadImmdiate(path)!;
 
     private static SceneObject Spawn(string path)

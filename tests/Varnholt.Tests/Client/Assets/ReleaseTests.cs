@@ -29,6 +29,7 @@ public sealed class ReleaseTests : ContentTest
         ExpectError("is not the file that the catalogue lists");
         Start(package);
         Assert.False(File.Exists(LocalCatalog) || File.Exists(LocalFile("lua/main.lua")));
+        Assert.False(GameAssetConfig.CatalogInLocal.HasAsset("lua/main.lua"), "An update has to fetch it.");
 
         File.WriteAllText(script, "return 1");
         Start(package);

@@ -89,5 +89,32 @@ public sealed class FileTests : EngineTest
         Assert.Equal([At("copy/a.txt"), At("copy/sub/b.bin")], copied);
     }
 
+    [Fact]
+    public void APatternListsFilesIfItHasADotAndFoldersIfNot()
+    {
+        SafeFile.Replace($"{Folder}/art/a.png", "");
+        SafeFile.Replace($"{Folder}/art/icons/b.png", "");
+
+        Assert.Equal(
+            [$"{Folder}/art/a.png", $"{Folder}/art/a.meta"],
+            FileHelper.GetFilePaths($"{Folder}/art/*.png", true)!
+        );
+        Assert.Equal([$"{Folder}/art/icons"], FileHelper.GetFilePaths($"{Folder}/art/*", false)!);
+        Assert.Null(FileHelper.GetFilePaths($"{Folder}/absent/*", false));
+    }
+
+    [Fact]
+    public void DeletingATreeFollowsNoLink()
+    {
+        SafeFile.Replace($"{Folder}/kept/a.txt", "");
+        foreach (var delete in new[] { Util.DirectoryDelete, FileHelper.DeleteDirectory })
+        {
+            SafeFile.Replace($"{Folder}/doomed/inner/b.txt", "");
+            Directory.CreateSymbolicLink($"{Folder}/doomed/link", $"{Folder}/kept");
+            delete($"{Folder}/doomed");
+            Assert.Equal((false, true), (Directory.Exists($"{Folder}/doomed"), File.Exists($"{Folder}/kept/a.txt")));
+        }
+    }
+
     private string At(string path) => Path.Combine(Folder, path);
 }

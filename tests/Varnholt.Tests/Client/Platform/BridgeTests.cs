@@ -1,5 +1,6 @@
 using ORV.Plateform;
 using Varnholt.Client;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -116,5 +117,26 @@ public sealed class BridgeTests : PlatformTest
         Assert.Equal("local", Account.SignedKey);
         Account.SetSignedKey("own");
         Assert.Equal("own", Account.SignedKey);
+    }
+
+    [Fact]
+    public void TheDevelopersBoxRemembersItsFieldsAndCanPlayWithoutAServer()
+    {
+        Preferences.SetString(GameCommon.PREFKEY_CUSTOMSERVERIP, "10.0.0.7");
+        var box = new SceneObject().AddComponent<LoginUI>();
+        var (account, address) = (AddField<TextInput>("IdSprite"), AddField<TextInput>("IpSprite"));
+        AddField<TextInput>("PortSprite");
+        AddField<Toggle>("JudgeServer").Value = true;
+        Step();
+        Assert.Equal("10.0.0.7", address.Value);
+
+        account.Value = "4294967297";
+        box.loginGame();
+        Step();
+        Assert.Equal((1, true), (Preferences.GetInt(GameCommon.PREFKEY_ORVID), box.IsMissing()));
+        VirtualServerManager.isJudgeServer = false;
+
+        T AddField<T>(string name)
+            where T : Component, new() => new SceneObject(name, box.Transform).AddComponent<T>();
     }
 }

@@ -82,4 +82,19 @@ public sealed class ReportTests : PlatformTest
             lines.Where(line => line.StartsWith(" Error:"))
         );
     }
+
+    [Fact]
+    public void ANewPlayersSixLayoutSlotsAreBlankedInTurn()
+    {
+        List<string?> names = [];
+        Server.Web.Intercept = call =>
+        {
+            names.Add(call.Form["Name"]);
+            return null;
+        };
+        Transfers.ClearBuildingDataForNewBie();
+        StepUntil(() => names.Count == 6);
+        FinishTransfers();
+        Assert.Equal(Enumerable.Range(0, 6).Select(slot => $"0-{slot}.gz"), names);
+    }
 }
