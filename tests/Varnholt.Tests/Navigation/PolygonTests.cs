@@ -31,6 +31,17 @@ public sealed class PolygonTests
     }
 
     [Fact]
+    public void OverlappingPolygonsReplaceTheOutputWithTheirOutline()
+    {
+        List<List<Vector3>> outlines = [Square(50)];
+        Assert.True(NavigationPlugin.combinePolygons([Square(0), Square(1)], outlines, null));
+        Assert.Equal(8, outlines.Single().Count);
+
+        static List<Vector3> Square(float at) =>
+            [new(at, 0, at), new(at + 2, 0, at), new(at + 2, 0, at + 2), new(at, 0, at + 2)];
+    }
+
+    [Fact]
     public void NeighbouringHexagonsShareAnOutline()
     {
         Assert.True(NavigationPlugin.combineHexs([Vector3.Zero, new Vector3(2 * MathF.Sqrt(3), 0, 0)], outlines, 2));

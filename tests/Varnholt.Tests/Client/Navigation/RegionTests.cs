@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Varnholt.Client;
 
 namespace Varnholt.Tests;
@@ -39,6 +40,32 @@ public sealed class RegionTests : EngineTest
         );
         Manager.InsertRegionXML("Yard", 5, 6, 2, 1);
         Assert.Equal("4,5,0,6,2,1,255,255,255,255,0,0,", File.ReadAllText(Device.DataFolder + "/AccountInfo/4.txt"));
+    }
+
+    [Fact]
+    public void AGridFileIsKeyedByItsOwnStrideAndWrittenBackInKeyOrder()
+    {
+        SafeFile.Replace(
+            GameConfig.writablePath + "Assets/GameData/Resource/Config/Map/7.xml",
+            """
+            <Config><MapInfo SizeW="10" SizeH="2">
+              <Building GridX="1" GridZ="1" Block="4" BuildingID="9" PosX="1.5" PosZ="2" />
+              <Building GridX="2" GridZ="0" Block="0" />
+            </MapInfo></Config>
+            """
+        );
+        var region = new RegionData { ConfigData = RegionConfig.txtToRegion("7,4,0,6,3,2,1,2,3,4,") };
+        RegionDateManager.LoadGridInfoXml(region);
+        Assert.Equal([2, 11], region.GridDataList.Keys);
+
+        RegionDateManager.CreateGridXml(region);
+        Assert.Equal(
+            [
+                """<Building GridX="2" GridZ="0" Block="0" />""",
+                """<Building GridX="1" GridZ="1" Block="4" BuildingID="9" PosX="1.5" PosZ="2" />""",
+            ],
+            XElement.Load(Device.DataFolder + "/AccountInfo/7.xml").Descendants("Building").Select(cell => $"{cell}")
+        );
     }
 
     [Theory]

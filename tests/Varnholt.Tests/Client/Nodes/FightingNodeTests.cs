@@ -74,6 +74,68 @@ public sealed class FightingNodeTests : NodeTest
         Assert.Equal((calls, true, FullHp), (Notes, soldier.IsDead, soldier.GetCurrentHP()));
     }
 
+    [Theory]
+    [InlineData(EGameState.ARENA_MOBA, true, "DestroyBattleMap(6) ArenaHeroDeath(6,30,6) HeroDeath(1)")]
+    [InlineData(EGameState.BATTLE_ROYALE, false, "DestroyBattleMap(6) ArenaHeroDeath(6,30,6)")]
+    [InlineData(EGameState.BATTLE_REPLAY, false, "DestroyBattleMap(6) HeroDeath(1)")]
+    public void AHerosDeathIsReportedWithThePriceOfItsLevelsRevival(EGameState state, bool isOwn, string calls)
+    {
+        EnterState(state);
+        var hero = NewHero(6);
+        hero.IsSelf = isOwn;
+        hero.SetCurrentLevel(2);
+        hero.NodeDead(false, false);
+        Assert.Equal(calls, Notes);
+    }
+
+    [Fact]
+    public void MpIsClampedAndReported()
+    {
+        var hero = NewHero();
+        hero.SetMaxMp(50);
+        hero.SetCurrentMP(-5);
+        hero.SetCurrentMP(57);
+        Assert.Equal("RefreshHeroSkillEnergy(1,0,50) RefreshHeroSkillEnergy(1,50,50)", Notes);
+    }
+
+    [Fact]
+    public void AnAttackFromTheGrassRevealsItsAttacker()
+    {
+        var hero = NewHero();
+        hero.ChangeStealthState(E_HideType.Translucence);
+        hero.AttackInGrass();
+        Assert.Equal(E_HideType.Translucence, hero.CurrentHideType);
+
+        // It shares its flag with standing in grass.
+        hero.IsDeadInArena = true;
+        hero.AttackInGrass();
+        StepSeconds(2);
+        Assert.Equal(E_HideType.None, hero.CurrentHideType);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(256, false)]
+    public void SteeringStopsARushUnlessItMayBeCastOnTheMove(ushort missileType, bool stops)
+    {
+        var hero = NewHero();
+        hero.SetCurrentSkillInfo(
+            new KV_SkillInfo
+            {
+                Sort = 2,
+                SingTime = 200,
+                FinishTime = 1000,
+                MissileSpeed = 500,
+                MissileType = missileType,
+            }
+        );
+        hero.StartSingTime(0, 300, 0);
+        hero.SkillInterrupt();
+        StepSeconds(1.5f);
+        AssertNear(new Vector3(0, 0, stops ? 0 : 3), hero.GetPosition());
+        Assert.Equal("ShowSkillState(0) ShowSkillState(1)", Notes);
+    }
+
     [Fact]
     public void RemovingABuffSparesAnEffectNodeThatWasReused()
     {

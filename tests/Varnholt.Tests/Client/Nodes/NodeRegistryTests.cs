@@ -169,6 +169,52 @@ public sealed class NodeRegistryTests : NodeTest
         Assert.False(Nodes.ReSetKey(NewSoldier(41), 40));
     }
 
+    [Theory]
+    [InlineData(8, 7, typeof(Hero))]
+    [InlineData(4, 7, typeof(Soldier))]
+    [InlineData(2, 7, typeof(BuildingNode))]
+    [InlineData(16, 7, null)]
+    [InlineData(4, 0, null)]
+    public void AnObjectThatTheEngineMadeBecomesANodeOfItsKind(byte kind, ushort guid, Type? expected)
+    {
+        GlobalSetting.Instance.use3DPosition = true;
+        var node = Nodes.CreateNodeByObject(
+            new KV_BaseObject_Data
+            {
+                ObjectType = kind,
+                BaseID = 1,
+                Level = 1,
+            },
+            new KV_BaseObject_Result
+            {
+                PrimaryID = guid,
+                PosX = 300,
+                PosZ = 500,
+                MaxHP = 90,
+                CurrHP = 60,
+            },
+            null
+        );
+        Assert.Equal(expected, node?.GetType());
+        if (node is not BaseNode made)
+            return;
+
+        var record = new KV_BaseObject_Data();
+        made.Get_KV_BaseObject_Data(ref record);
+        Assert.Equal((7, 300, 500, 60), (record.IndexID, record.PosX, record.PosZ, made.GetCurrentHP()));
+    }
+
+    [Fact]
+    public void ShiftedKeysMayOverlapTheOldOnesAndASweepHidesOneKindOnly()
+    {
+        var (swordsman, archer) = (NewSoldier(1), NewSoldier(2, id: 2));
+        Nodes.OffsetKeys(1);
+        Assert.Equal([null, swordsman, archer], Enumerable.Range(1, 3).Select(Nodes.FindNode<Soldier>));
+
+        Nodes.SetVisible(ENodeType.Solider, 2, false);
+        Assert.Equal((true, false), (swordsman.renderer!.Enabled, archer.renderer!.Enabled));
+    }
+
     [Fact]
     public void QueriesTellClassesSidesAndLocalNodesApart()
     {
