@@ -65,7 +65,9 @@ public static partial class LuaHelp
 
     public static void RequestMonthCard(int id) => PlayerHandle.RequestBuyGiftPackage(id);
 
-    public static void RequestMonthCard() => throw new NotImplementedException("A month card is bought by its id.");
+    /// <summary>Always an error for the calling script.</summary>
+    public static void RequestMonthCard() =>
+        throw new NotSupportedException("Not implemented without an id: a month card is bought by its id.");
 
     public static void ToRename(string name) => PlayerHandle.REQUEST_USER_RENAME(name);
 
