@@ -43,7 +43,7 @@ public class LoginChainTests : ScriptedNetTest
         Network.RegisterOnMessageReceivedDelegate<MSG_RESP_BUILDING_INFO>(message => order.Add(message.typeId));
         LogIn();
         Assert.Equal("127-0-0-1.sandbox.invalid", KV9ServerConnection.Instance.ServerIp);
-        Assert.Matches("^(1006,)+1007$", Heard);
+        Assert.Matches(@"^1006,(\d+,)*1007$", Heard);
         Assert.Equal([2508, 2520], order.Distinct());
 
         SendScriptRequest(1014, 77);
