@@ -85,18 +85,15 @@ internal static partial class HomeScenario
         await game.Seconds(1);
         Assert.Equal(5, Vector3.Distance(start, bird.Position), tolerance: 0.2);
 
-        await game.TurnWheel(-20);
-        await game.Until(() => Spawned<NpcBird>().Exists(IsOverTheBase), seconds: 300);
-        await CloseUp(game, "birds", GroundBehind(Spawned<NpcBird>().First(IsOverTheBase)));
-        await game.TurnWheel(20);
-    }
-
-    private static bool IsOverTheBase(NpcBird bird) => Vector2.Distance(GroundBehind(bird).XZ, new(32)) < 25;
-
-    private static Vector3 GroundBehind(NpcBird bird)
-    {
-        var (place, view) = (bird.Transform.Position, Camera.Main!.Transform.Forward);
-        return place - view * (place.Y / view.Y);
+        // Few flights pass through the view, so for the picture this one is sent there.
+        var view = Camera.Main!.Transform;
+        foreach (var (index, goose) in Spawned<NpcBird>().Index())
+        {
+            var place = view.Position + view.Forward * (18 + index) + view.Right * (2 * index - 7);
+            goose.StartFlay(place, place + view.Right * 20);
+        }
+        await game.Seconds(0.5f);
+        await game.Shot("birds");
     }
 
     private static async Task StartleTheAnimals(Game game)
