@@ -5,7 +5,7 @@ using static Varnholt.Scenarios.CameraWorkshop;
 namespace Varnholt.Scenarios;
 
 /// <summary>Plays every gesture and every move of the camera rig.</summary>
-internal static class CameraScenario
+internal static partial class CameraScenario
 {
     private static readonly Vector2 Middle = new(640, 360);
     private static readonly Vector2 OnButton = new(160, 80);
@@ -29,29 +29,9 @@ internal static class CameraScenario
             await Restart(game);
         }
         await CapturesWithoutTheUI(game);
+        await FlipsThePicture(game);
         await CloudsCoverTheScreen(game);
         await OtherCamerasMove(game);
-    }
-
-    [Scenario("camera", Act = 2)]
-    private static async Task TheRunningGamePlaysAPathOfItsTable(Game game)
-    {
-        var instance = GameInstance.getInstance();
-        game.Launch();
-        await game.Until(() => instance.GetState() == EGameState.LOGIN && !instance.isLoading());
-        var nodes = NodeManager.getInstance();
-        nodes.InitAssets();
-        var path = nodes.TargetPathAsset!.GetData(1)!;
-
-        Rig.PlayAnimPath(path.BaseId);
-        Near(path.keys[0].position, Rig.GetPosition());
-        Assert.False(MulTouchGesture.Instance!.canTouch);
-        await game.Seconds(path.events![0].Time - 0.1f);
-        Assert.False(Rig.IsShaking());
-        await game.Until(Rig.IsShaking, seconds: 0.3f);
-        await game.Until(() => !Rig.isTweening(), seconds: path.keys[^1].time + 0.5f);
-        Near(path.keys[^1].position, Rig.GetPosition());
-        Assert.True(MulTouchGesture.Instance.canTouch);
     }
 
     private static async Task GlidesIn(Game game)
@@ -177,6 +157,22 @@ internal static class CameraScenario
         var corner = OnButton + new Vector2(90, 20);
         Assert.True(Snapshot.Load(file).At(corner) is var shown && shown.R > shown.G, "the button is on the screen");
         Assert.True(capture.GetPixel((int)corner.X, (int)corner.Y) is var kept && kept.G > kept.R, "grass is kept");
+    }
+
+    private static async Task FlipsThePicture(Game game)
+    {
+        var mirror = Rig.curCamera!.SceneObject.AddComponent<MirrorCamera>();
+        var tower = game.PointOf(SceneObject.Find("1_build_model")!.Transform.Position + Vector3.Up * 2);
+        var plain = await game.Shot("unflipped");
+        mirror.flipHorizontal = true;
+        if (plain is not null && await game.Shot("flipped") is { } flipped)
+        {
+            var difference =
+                Snapshot.Load(plain).MeanAround(tower).ToVector4()
+                - Snapshot.Load(flipped).MeanAround(tower with { X = Screen.Width - tower.X }).ToVector4();
+            Assert.InRange(difference.Length(), 0, 0.1);
+        }
+        Lifetime.Destroy(mirror);
     }
 
     private static async Task CloudsCoverTheScreen(Game game)

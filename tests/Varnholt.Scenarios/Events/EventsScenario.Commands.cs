@@ -1,4 +1,5 @@
 using ORV.KVNine.Event;
+using Varnholt.Client;
 using Varnholt.UIKit;
 using static Varnholt.Scenarios.Parade;
 
@@ -53,9 +54,27 @@ internal sealed partial class EventsScenario
         await RunsARowWhenABlendEnds();
     }
 
+    private async Task DirectsTheVideo(VideoPlayerController videos)
+    {
+        await game.Seconds(0.7f);
+        Run("21:0,2");
+        Assert.True(videos.isPause);
+        Run($"21:{videos.CurVideoID},0");
+        Assert.False(videos.isPause);
+
+        Run("21:200,4");
+        Run("21:5,5");
+        Run("21:0,1");
+        Assert.False(videos.isPlaying);
+        var still = SceneObject.Find("CaputerBGPanel")!.GetComponent<Panel>()!;
+        Assert.Equal(205, still.Depth);
+        await game.Shot("still");
+        Lifetime.Destroy(still.SceneObject);
+    }
+
     private async Task MovesTheCamera()
     {
-        var hero = Nodes.FindNode<Varnholt.Client.Hero>(ShowmanGuid)!;
+        var hero = Nodes.FindNode<Hero>(ShowmanGuid)!;
         foreach (
             var (command, point) in new[]
             {
@@ -72,6 +91,11 @@ internal sealed partial class EventsScenario
         Run("7:0.2,0.2,0.2,0,1,0,0,3,6", hero.displayNode);
         await game.Until(Rig.isCloseUp, seconds: 0.1f);
         await game.Until(() => !Rig.isCloseUp(), seconds: 1);
+
+        var heading = Rig.GetPitch();
+        Run("27:4,0@0@0@0@0|0.3@20@0@0@0");
+        await game.Seconds(0.6f);
+        Assert.Equal(heading + 20, Rig.GetPitch(), 0.01f);
 
         Run("19:0,1");
         await game.Seconds(0.3f);

@@ -1,5 +1,6 @@
 using BattleEngine;
 using KV9;
+using ORV.KVNine.Event;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 using static Varnholt.Scenarios.Parade;
@@ -62,6 +63,7 @@ internal sealed partial class EventsScenario(Game game)
         await AnAttackKeepsItsTimes(knight, target);
         await ASkillShakesFlashesAndSlows(knight, target);
         await ALoopingEventStopsAfterItsCount(knight);
+        AnEnemyHeroHasSoundsOfItsOwn(knight);
         await TowersShoot(target);
         await TableEventsRun(knight);
         await SceneTriggersFireOnce();
@@ -121,6 +123,20 @@ internal sealed partial class EventsScenario(Game game)
         }
     }
 
+    private void AnEnemyHeroHasSoundsOfItsOwn(Hero knight)
+    {
+        // A row that exists only at the enemy's offset.
+        const int Refusal = 40002;
+        var sound = new SoundEventParameter { id = Refusal - GameAIController.EnemySoundBase };
+        foreach (var isOwn in new[] { false, true })
+        {
+            sounds.Clear();
+            knight.IsSelf = isOwn;
+            knight.aiAgent!.OnTrigger(sound);
+            Assert.Equal(isOwn ? [] : ["Refuse"], sounds);
+        }
+    }
+
     private async Task TowersShoot(Soldier target)
     {
         foreach (
@@ -153,8 +169,7 @@ internal sealed partial class EventsScenario(Game game)
         Instance.TriggerEvent(CloseAndShowVideo);
         await game.UntilHidden("NotePage");
         await game.Until(() => videos is { isPlaying: true, CurVideoID: 102 });
-        Run("21:0,1");
-        Assert.False(videos.isPlaying);
+        await DirectsTheVideo(videos);
     }
 
     private async Task SceneTriggersFireOnce()
@@ -175,6 +190,10 @@ internal sealed partial class EventsScenario(Game game)
             if (notes != "")
                 await game.Shot("trigger");
         }
+
+        SceneObject.FindComponent<SceneTriggers>()!.ResetData();
+        await game.Seconds(1.2f);
+        Assert.Equal("(2)(1)", TakeNotes());
     }
 
     private async Task AnEventChangesTheStateFirst()

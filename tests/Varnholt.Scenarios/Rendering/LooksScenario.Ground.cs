@@ -29,6 +29,10 @@ internal static partial class LooksScenario
         Assert.InRange(Vector3.Distance(arc.Points[^1], target), 0.5, 2);
         Assert.Equal((true, false), (arrow.isInMapScope(target), arrow.isInMapScope(new Vector3(63, 0, 5))));
         await game.Shot("aiming");
+        var map = GameInstance.getInstance().GetCurModule()!;
+        map.nMapWidth *= 2;
+        Assert.True(arrow.isInMapScope(new Vector3(63, 0, 5)));
+        map.nMapWidth /= 2;
 
         arrow.ForceUpdate(target, isValid: false);
         Assert.Equal(new Color(1, 0.078f, 0, 0.7f), arc.Properties.GetColor("_TintColor"));
@@ -85,7 +89,20 @@ internal static partial class LooksScenario
         var gold = icons.SpawnSpawnParticleObject(E_ResType.Gold, 16, mine.displayNode.Transform, default)!;
         await game.Seconds(0.35f);
         await game.Shot("outlines-and-icons");
+        var counter = BuildModuleForLua.GetMainPanelResIcon()![0]!.Position;
+        Assert.InRange(Vector3.Distance(icons.ParticleParent.InverseTransformPoint(counter), gold.TargetPosi), 0, 1);
         await game.Until(() => gems.IsComplete() && gold.IsComplete(), seconds: 4);
+    }
+
+    private static async Task LiftAVeil(Game game)
+    {
+        var (veil, isHalfOpen) = (Parade.AddProp("Veil").GetComponent<ChangeSceneEffect>()!, false);
+        veil.Do(() => isHalfOpen = true);
+        await game.Until(() => veil.FoceUpdate() || isHalfOpen);
+        await game.Shot("veil");
+        await game.Until(veil.FoceUpdate);
+        Assert.Equal(1, veil.GetComponent<Renderer>()!.Properties.GetFloat("_Radius"));
+        Lifetime.Destroy(veil.SceneObject);
     }
 
     private static int TrianglesOf(SceneObject model) =>

@@ -14,6 +14,7 @@ internal static partial class LooksScenario
     private const int Burning = 14;
     private const int Lightning = 27;
     private const int HealTemplate = 2;
+    private const int FlyByPath = 104;
 
     [Scenario("looks")]
     private static async Task EveryEffectShows(Game game)
@@ -34,12 +35,14 @@ internal static partial class LooksScenario
         await HealByTemplate(game, hero);
         await StrikeByLightning(game, hero, soldiers[2]);
         await HandTheCameraToATimeline(game);
+        StrikeATower(game, hero);
         await RushAndDissolve(game, hero);
         Array.ForEach(soldiers[..^1], soldier => soldier.destroy());
 
         await Parade.Watch(game, Parade.Centre, 36);
         await Aim(game);
         await MergeBlocksInTheSnow(game);
+        await LiftAVeil(game);
         await OutlineTheBaseAndCollect(game);
     }
 
@@ -112,20 +115,31 @@ internal static partial class LooksScenario
     private static async Task HandTheCameraToATimeline(Game game)
     {
         var directors = GameInstance.getInstance().PlayableDirectors;
-        var timeline = Parade.AddProp("FlyBy");
-        timeline.Transform.Position = Vector3.Zero;
-        var eye = timeline.GetComponentInChildren<Camera>()!;
-        directors.Play(1, timeline, bCloseGameCamera: true, events: null, bUseEnd: true, "Eye");
+        Parade.Rig.PlayAnimPath(FlyByPath);
+        var eye = SceneObject.Find("FlyBy/Eye")!;
         await game.Seconds(0.3f);
         Assert.False(Parade.Rig.curCamera!.Enabled);
         await game.Shot("timeline");
 
+        var glow = Parade.Rig.postProcess!.Profile!.Bloom;
+        Assert.False(glow.Enabled);
+        await game.Until(() => glow.Enabled, seconds: 1);
         await game.Until(() => !directors.IsPlaying(), seconds: 2);
+        Assert.False(glow.Enabled);
         Assert.True(Parade.Rig.curCamera.Enabled);
         Assert.InRange(Vector3.Distance(Parade.Rig.Transform.Position, new Vector3(44, 16, 44)), 0, 0.5);
         await game.Frames();
         Assert.True(eye.IsMissing());
         await Parade.Watch(game, Parade.Centre, 20);
+    }
+
+    private static void StrikeATower(Game game, Hero attacker)
+    {
+        var tower = game.Building(BuildingKind.ArrowTower);
+        attacker.SetBuildingAttackPoint(tower, isNearest: true);
+        var blow = new ParticleEventParameter { id = HitFire, IsHitEffect = true };
+        var sparks = Parade.Nodes.CreateParticle(tower, blow, null, attakerNode: attacker)!;
+        Assert.Equal(tower.GetBuildingCenterPosition() + attacker.BuildingAttackPoint, sparks.GetPosition());
     }
 
     private static async Task RushAndDissolve(Game game, Hero hero)

@@ -26,15 +26,21 @@ public sealed partial class GameInstance
 
         CreateNavigation(launch);
         CreateMeshCombiners(launch.CombineSetting);
-        m_pShadowProjector = GameLaunch
-            .Spawn(launch.ShadowProjectorTemplate, "_shadowProjector")
-            ?.GetComponent<ShadowProjector>();
+        CreateShadowProjector(launch.ShadowProjectorTemplate);
 
         MulTouchGesture.OnMouseDown = OnTouchBegin;
         MulTouchGesture.OnMouseMove = OnTouchMove;
         MulTouchGesture.OnMouseUp = OnTouchEnd;
         MulTouchGesture.OnPinchValue = OnTouchPinch;
         return true;
+    }
+
+    private void CreateShadowProjector(Template? template)
+    {
+        if (template is null)
+            Debug.LogWarning("ShadowProjectorPrefab prefab load failed...");
+        else
+            m_pShadowProjector = GameLaunch.Spawn(template, "_shadowProjector")?.GetComponent<ShadowProjector>();
     }
 
     private bool CreateSystem(GameLaunch launch)

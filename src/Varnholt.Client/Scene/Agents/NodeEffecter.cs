@@ -50,7 +50,6 @@ public sealed class NodeEffecter
     public void OnExit()
     {
         SwitchEverythingOff();
-        Array.Clear(m_vRecycle);
         (agent, renders, materials) = (null, [], []);
     }
 
@@ -59,8 +58,12 @@ public sealed class NodeEffecter
         if (agent is null)
             return;
         foreach (var running in m_Effects)
+        {
+            // Shivers and clips are not handed back, and would keep the older ones waiting for ever.
+            running?.RemoveAll(static effect => effect.IsOver);
             if (running is [var newest, ..])
                 newest.Update(fFrameTime);
+        }
     }
 
     /// <summary>Starts the effects of "type:arguments&amp;type:arguments". They advance only if a callback takes them.</summary>
@@ -167,13 +170,19 @@ public sealed class NodeEffecter
 
     private void SwitchEverythingOff()
     {
+        foreach (var running in m_Effects)
+        foreach (var effect in running?.ToArray() ?? [])
+            effect.Cancel();
+
+        // What no callback took is in no list, but holds its switches all the same.
         foreach (var material in materials)
             material?.Keywords.ExceptWith(keyWorldRef.Keys);
         foreach (var part in renders)
         foreach (var toggle in keyToggle.Keys)
-            KVEngineUtil.SetObjectFloatParam(part.OrNull(), toggle, 0);
+            part.OrNull()?.Properties.Remove(toggle);
         keyWorldRef.Clear();
         keyToggle.Clear();
         Array.Clear(m_Effects);
+        Array.Clear(m_vRecycle);
     }
 }

@@ -53,6 +53,43 @@ public sealed class CameraAnimPathTests : ContentTest
         Assert.Equal(30, Assert.Single(path.data).fov);
     }
 
+    [Fact]
+    public void AModelsActionStartsItsMoveWhichCanBePausedAndWidensTheView()
+    {
+        Write("builtin/Sweep.anim", "clip 1\n  . position 0,2,0 0,2,0");
+        Write(
+            "assets/Hero.prefab",
+            "Hero at=10,0,0\n  +Animator\n    Controller .controller\n      state Idle 1 loop\n      state Bow 1"
+        );
+        Write(
+            "package/moves.xml",
+            """
+            <AnimPath><Path AutoPlay="0" Restore="0" RestoreDuration="0" Fov="30" AnimFile="Sweep" BindAction="Bow">
+              <FovKeyFrame Time="0" Value="30" In="0" Out="0" /><FovKeyFrame Time="0.4" Value="50" In="0" Out="0" />
+            </Path></AnimPath>
+            """
+        );
+        new SceneObject("HeroModelCamera").AddComponent<Camera>();
+        var hero = Load<Template>("Hero.prefab").Instantiate();
+        hero.AddComponent<HeroCameraBehaviour>().PlayCameraAnimation("moves.xml");
+        var (path, ends) = (hero.GetComponent<CameraAnimPath>()!, 0);
+        CameraAnimPath.OnEnd += _ => ends++;
+        Step(3);
+        Assert.False(path.isPlaying);
+
+        path.animator!.CrossFade("Bow", 0);
+        Step(4);
+        path.SetPlayState(CameraAnimPath.AnimState.Pause);
+        var paused = (path.GetCurrentPlayLength(), path.GetCurCameraFov());
+        StepSeconds(2);
+        Assert.Equal(paused, (path.GetCurrentPlayLength(), path.GetCurCameraFov()));
+
+        path.SetPlayState(CameraAnimPath.AnimState.Play);
+        StepSeconds(2);
+        Assert.Equal((1, 50), (ends, path.GetCurCameraFov()));
+        Assert.Equal(new Vector3(10, 2, 0), path.GetTargetCamera()!.Transform.Position);
+    }
+
     private static (CameraAnimPath Path, Camera Camera) OnACamera()
     {
         var camera = new SceneObject("HeroModelCamera").AddComponent<Camera>();

@@ -1,3 +1,4 @@
+using KV9;
 using Varnholt.Client;
 
 namespace Varnholt.Tests;
@@ -47,6 +48,28 @@ public sealed class GestureTests : CameraRigTest
         Frames(() => InputFeed.TurnWheel(-1), () => InputFeed.TurnWheel(-1));
         Assert.Equal(["pinch -25", "move 1 0"], reports);
         Assert.Equal(Rest.Length() + 15, GameCamera.DistanceLook, 0.01f);
+    }
+
+    [Fact]
+    public void TheSmallReaderReportsASpreadInItsOwnUnitsButNotAFingerComingDown()
+    {
+        var (reader, spreads) = (new SceneObject().AddComponent<EasyGesture>(), new List<float>());
+        (reader.ScaleFractor, reader.OnScaleCallback) = (10, spreads.Add);
+        Frames(
+            () => InputFeed.BeginTouch(0, new(100, 100)),
+            () => InputFeed.BeginTouch(1, new(200, 100)),
+            () => InputFeed.MoveTouch(1, new(250, 100)),
+            () => { },
+            () => InputFeed.MoveTouch(0, new(120, 100))
+        );
+        Assert.Equal([5, -2], spreads);
+    }
+
+    [Fact]
+    public void ThePointerMeetsAPlaneAtThatPlanesHeight()
+    {
+        Frames(() => InputFeed.MoveMouse(new Vector2(Screen.Width, Screen.Height) / 2));
+        Near(new Vector3(0, 5, -5), Gestures.PlaneHitPos(new Vector3(9, 5, 9), Vector3.Up));
     }
 
     [Theory]

@@ -179,6 +179,40 @@ public sealed class ActionGraphTests : EngineTest
         Assert.Equal(Quaternion.Identity, model.Transform.Rotation);
     }
 
+    [Fact]
+    public void EditingChangesOneGraphAndNotItsTemplate()
+    {
+        var xml = Actions(State("A", children: Mark(0.2f) + Mark(0.4f)) + State("B", children: Mark(0.3f), action: 14));
+        var graph = Graph(xml);
+        graph.DelEvent(A, graph.GetState(A)!.engineEvents[0]);
+        graph.SetEvents(new Dictionary<int, List<ActionEvent>> { [A] = [.. graph.GetEvents(B)!], [0] = [new()] });
+        Assert.Equal(1, graph.GetStateByIndex(graph.GetState(B)));
+        graph.AddSuspendState(graph.GetState(B)!);
+        graph.DelState(B);
+        Run(graph, 0.5f);
+        Assert.Empty(fired);
+
+        graph.SetCurPlay(A);
+        Play(graph, 0.45f);
+        Assert.Equal(["0.4", "0.3"], fired);
+        graph.ClearAllEvent();
+        Assert.Equal((0, 3), (graph.GetEvents().Count, Graph(xml).GetEvents().Count));
+    }
+
+    [Fact]
+    public void ALinkIsWrittenAsTextAndAsAnElement()
+    {
+        var (link, element) = (new StateSequenceData(), new System.Xml.Linq.XElement("Sequence"));
+        Assert.False(link.ParseStr("3#1#0.25#1.5"));
+        Assert.True(link.ParseStr("3#1#0.25#1.5#Hurt"));
+        link.WirteXml(element);
+        Assert.Equal("3#1#0.25#1.5#Fall", link.ToStr("Fall"));
+        Assert.Equal(
+            """<Sequence id="3" name="Hurt" type="1" blend="0.25" duration="1.5" interOffset="0" />""",
+            element.ToString()
+        );
+    }
+
     private static string Actions(string states) =>
         $"""<Actions><Layer index="0"><States>{states}</States></Layer></Actions>""";
 

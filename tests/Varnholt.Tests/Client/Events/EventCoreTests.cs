@@ -102,6 +102,92 @@ public sealed class EventCoreTests : NodeTest
     }
 
     [Fact]
+    public void ALightningEventStrikesTheTargetWithTheBoltOfTheSkill()
+    {
+        const int Attack = 1010;
+        var (knight, target) = (NewHero(), NewSoldier());
+        target.SetPosition(new Vector3(6, 0, 0));
+        var agent = knight.aiAgent!;
+        agent.OnSkill(target, Attack, Vector3.Zero);
+        var chain = Fire(knight, EventType.Lightning, "27,,0,1,0,-1,1,0,0");
+        Assert.Empty(Nodes.FindNodes(NodeManager.ENodeType.Lightning));
+
+        foreach (var state in agent.GetActionGraph()!.states.Values)
+            state.LightningEvent = chain;
+        agent.GetEventCore()!.OnTriggerEventEx(null, chain);
+        Step(2);
+        var bolt = Assert.Single(Nodes.FindNodes(NodeManager.ENodeType.Lightning));
+        Assert.Equal([0, 6], bolt.displayNode!.GetComponent<LineRenderer>()!.Points.Select(point => point.X));
+        agent.StopLightningEffect();
+        Assert.True(bolt.IsDestroyed);
+    }
+
+    [Fact]
+    public void AnEffecterEventPlaysItsClipOnceOnThePartThatItNames()
+    {
+        var knight = NewHero();
+        var charm = new SceneObject("Charm", knight.displayNode!.Transform).Transform;
+        Fire(knight, EventType.Effecter, "Charm,Assets/Model/Workshop/Swell.anim,-1,1,0,0");
+        StepSeconds(0.25f);
+        Assert.Equal(2, charm.LocalScale.X, 0.2f);
+        StepSeconds(0.5f);
+        Assert.Equal(3, charm.LocalScale.X);
+
+        charm.LocalScale = Vector3.One;
+        Step(2);
+        Assert.Equal(Vector3.One, charm.LocalScale);
+    }
+
+    [Fact]
+    public void ABuffsEffectCirclesItsUnitSixDegreesAFrame()
+    {
+        var knight = NewHero();
+        knight.SetPosition(new Vector3(5, 0, 5));
+        Step();
+        var orb = new ParticleEventParameter
+        {
+            id = 13,
+            offset = Vector3.Up,
+            RotateAroundBuffId = 7,
+        };
+        var effect = Nodes.CreateParticle(knight, orb, null)!.displayNode!.Transform;
+        var centre = knight.displayNode!.Transform.Position + Vector3.Up;
+        Step(2);
+        var start = effect.Position - centre;
+        Step(15);
+        Assert.Equal(90, Vector3.Angle(start, effect.Position - centre), 1f);
+        Assert.Equal(start.Length(), Vector3.Distance(centre, effect.Position), 0.01f);
+    }
+
+    [Fact]
+    public void ADemoPlaysAnActionAndShowsAnEffectOnItself()
+    {
+        var heal = "Assets/GameData/Resource/Prefabs/Effects/Heal.prefab";
+        new EffectTemplateData
+        {
+            data =
+            [
+                new()
+                {
+                    entry = 2,
+                    assetPath = heal,
+                    bindType = 1,
+                },
+            ],
+        }.Init();
+        var demo = new SceneObject().AddComponent<EventDemo>();
+        var animator = NewHero().aiAgent!.animatorPtr!;
+        animator.Transform.SetParent(demo.Transform);
+        demo.Transform.Position = new Vector3(3, 0, 4);
+        Step();
+        demo.PlayAction("Run");
+        demo.CreateEffect(2);
+        Step();
+        Assert.Same(demo.Transform, SceneObject.FindComponent<SceneObjectBinder>()!.Target);
+        Assert.True(animator.GetCurrentState().IsName("Run"));
+    }
+
+    [Fact]
     public void AOnePointPathPlacesANodeWithoutAnAgentAndKeepsItsFacing()
     {
         var effect = Nodes.CreateParticle(13, null, primaryID: 77)!;
@@ -150,7 +236,7 @@ public sealed class EventCoreTests : NodeTest
     }
 
     [Fact]
-    public void ALinkedAvatarIsSpawnedOnItsModelAndGoesWithTheGraph()
+    public void ALinkedAvatarIsSpawnedOnceOnItsModelAndGoesWithTheGraph()
     {
         var xml =
             """
@@ -162,7 +248,8 @@ public sealed class EventCoreTests : NodeTest
         model.Transform.Position = Vector3.Right;
         var graph = new ActionGraph(model, new TextAsset("Linked.xml", xml.ToArray()), null, false);
         graph.RefreshAvatar(model.Transform, () => finished++);
-        Assert.Equal((1, new Vector3(1, 2, 0)), (finished, Assert.Single(model.Transform.Children.ToArray()).Position));
+        graph.RefreshAvatar(model.Transform, () => finished++);
+        Assert.Equal((2, new Vector3(1, 2, 0)), (finished, Assert.Single(model.Transform.Children.ToArray()).Position));
         graph.destroy();
         Step();
         Assert.Empty(model.Transform.Children.ToArray());

@@ -55,6 +55,25 @@ public sealed class BakedSkinTests : ContentTest
     }
 
     [Fact]
+    public void AKeyFrameShowsANewPoseInEverySkinOnceItIsDirty()
+    {
+        var frame = new AnimMeshData([Vector3.Zero]);
+        var figure = new SkeletonCpuData
+        {
+            _shareUV = [default],
+            _offsets = [default, Vector2.One],
+            _animMeshs = [new("Idle", [frame], true)],
+        };
+        Mesh[] skins = [frame.getMesh(figure, 0), frame.getMesh(figure, 1)];
+        frame.setMesh(new Mesh { Vertices = [Vector3.One] });
+        Assert.Equal(Vector3.Zero, frame.getMesh(figure, 0).Vertices[0]);
+
+        figure.dirtyMesh();
+        Assert.Equal(skins, [frame.getMesh(figure, 0), frame.getMesh(figure, 1)]);
+        Assert.All(skins, mesh => Assert.Equal(Vector3.One, mesh.Vertices[0]));
+    }
+
+    [Fact]
     public void TheCpuPathHoldsTheFinalPoseAndRestartsLoops()
     {
         var unit = NewUnit(ESkinType.CpuData);

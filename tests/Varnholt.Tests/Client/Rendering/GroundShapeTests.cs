@@ -28,6 +28,23 @@ public sealed class GroundShapeTests : EngineTest
         Assert.Equal(3 * triangles, MeshOf(shape).Triangles.Length);
     }
 
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(-0.2f)]
+    public void AHexagonsBandLiesInsideOrOutsideAndFacesUp(float width)
+    {
+        var (vertices, triangles) = (new List<Vector3>(), new List<int>());
+        new SceneObject().AddComponent<OutlineCombine>().CombineHex([default], vertices, triangles, [], 2, width);
+
+        Assert.Equal((12, 36), (vertices.Count, triangles.Count));
+        Assert.All(vertices[6..], inner => Assert.Equal(2 - width * 2 / MathF.Sqrt(3), inner.Length(), 0.02f));
+        Assert.All(
+            triangles.Chunk(3),
+            corners =>
+                Assert.False(OutlineCombine.isConvex(vertices[corners[0]], vertices[corners[2]], vertices[corners[1]]))
+        );
+    }
+
     [Fact]
     public void ACircleIsAFanThatRunsTowardMinusZ()
     {

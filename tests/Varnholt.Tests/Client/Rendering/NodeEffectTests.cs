@@ -60,6 +60,25 @@ public sealed class NodeEffectTests : EngineTest
         Assert.Equal((false, Vector3.Zero), (host.agent.bFrozen, host.agent.ShakeOffset));
     }
 
+    [Fact]
+    public void AnOlderShiverGoesOnWhenANewerOneHasEnded()
+    {
+        Start("2:0.1,30,0,0,0,0");
+        Start("2:0,0,0.1,30,0,0").Stop();
+        host.Update(MathF.PI / 60);
+        host.Update(0);
+        Assert.True(host.agent!.bFrozen && host.agent.ShakeOffset.IsNear(new Vector3(0.1f, 0, 0)));
+    }
+
+    [Fact]
+    public void AModelThatIsGivenUpKeepsNoValuesThatWouldBreakItsBatch()
+    {
+        Start($"1:{Ice}").Stop();
+        Start($"0:0.9;{Flash}");
+        host.OnExit();
+        Assert.False(body.HasProperties);
+    }
+
     [Theory]
     [InlineData(EEffectType.Hit, "0.5;2@0#FF0000FF;1@1,0,0.25;0@0,1,1", "0.5;0#FF0000FF;1,0,1")]
     [InlineData(EEffectType.Frozen, "0;1@0#0000FFFF;1@1,1,1;1@0,0,0", "0;0#0000FFFF")]

@@ -47,6 +47,17 @@ public sealed class ShadowProjectorTests : EngineTest
     }
 
     [Fact]
+    public void TheStandInCasterIsAUnitCubeWithoutABottom()
+    {
+        var box = ShadowProjector.CreateMesh();
+        Assert.Equal((new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 1, 0.5f)), (box.Vertices[0], box.Vertices[6]));
+        Assert.Equal(
+            [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7, 0, 1, 5, 0, 5, 4, 3, 2, 6, 3, 6, 7, 1, 5, 6, 1, 6, 2],
+            box.Triangles.ToArray()
+        );
+    }
+
+    [Fact]
     public void ThePictureIsRedrawnOnlyAsAsked()
     {
         shadows.Init(new SceneObject().Transform, 64, 64);

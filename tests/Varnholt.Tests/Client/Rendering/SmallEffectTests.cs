@@ -38,6 +38,64 @@ public sealed class SmallEffectTests : EngineTest
     }
 
     [Fact]
+    public void AJaggedBoltHasSixtyFourCornersNearItsStraightWay()
+    {
+        var line = new SceneObject().AddComponent<LineRenderer>();
+        line.SceneObject.AddComponent<LightningObject>().CollectPos(default, new Vector3(64, 0, 0), offset: 0.4f);
+        Assert.Equal((64, Vector3.Zero), (line.Points.Count, line.Points[0]));
+        Assert.All(line.Points, (point, i) => Assert.InRange(Vector3.Distance(point, new(i, 0, 0)), 0, 0.7));
+        Assert.Contains(line.Points, point => point.Y != 0);
+    }
+
+    [Fact]
+    public void TheRimsBandsBlinkEachAtItsOwnRate()
+    {
+        var model = new SceneObject();
+        model.SetActive(false);
+        var (body, shared) = (model.AddComponent<MeshRenderer>(), new Material(Shader.Lit));
+        body.Material = shared;
+        var rim = model.AddComponent<KV9_CharacterSpecRimFlowMap>();
+        (rim.FlowDuration1, rim.FlowDuration2) = (0.5f, 1);
+        model.SetActive(true);
+
+        StepSeconds(0.2f);
+        foreach (var bands in new (float, float)[] { (1, 0), (0, 1), (1, 1), (0, 0) })
+        {
+            StepSeconds(0.5f);
+            Assert.Equal(bands, (body.Material.GetFloat("_FlowDuration"), body.Material.GetFloat("_FlowDuration2")));
+        }
+        Assert.NotSame(shared, body.Material);
+    }
+
+    [Fact]
+    public void ParticlesOnRealTimeRunOnceInAPausedGame()
+    {
+        var outer = new SceneObject().AddComponent<ParticleSystem>();
+        var inner = new SceneObject("Inner", outer.Transform).AddComponent<ParticleSystem>();
+        outer.Duration = inner.Duration = 5;
+        outer.SceneObject.AddComponent<ParticleUnscaleTime>();
+        Clock.TimeScale = 0;
+        Step(30);
+        Assert.All([outer, inner], system => Assert.Equal(30 * FrameSeconds, system.Time, 0.1f));
+    }
+
+    [Fact]
+    public void ADelayedPartLoopsWithItsChildrenUntilItIsStopped()
+    {
+        var part = new SceneObject().AddComponent<DelayPlay>();
+        var sparks = new SceneObject("Sparks", part.Transform).AddComponent<ParticleSystem>();
+        (sparks.Duration, sparks.Loop) = (0.2f, false);
+        part.InvokePlay(loop: true, includeChildren: true);
+        StepSeconds(0.9f);
+        Assert.False(sparks.SceneObject.ActiveSelf);
+        StepSeconds(4);
+        Assert.True(sparks.IsPlaying);
+
+        ReplayAnimatorAndParticle.Stop(part.SceneObject);
+        StepUntil(() => sparks.IsStopped);
+    }
+
+    [Fact]
     public void ABoundObjectFollowsItsTargetAndGoesWithIt()
     {
         var (target, follower, loose) = (new SceneObject().Transform, new SceneObject(), new SceneObject());

@@ -125,9 +125,7 @@ public sealed partial class GameCameraRotate
 
     private void AddShake(CameraController rig)
     {
-        if (!rig.IsShaking())
-            return;
-        rig.cameraShake.UpdateCurrentPosition(Transform.Position);
+        rig.EndShakeHere();
         Transform.Position += rig.ShakeOffset;
     }
 }

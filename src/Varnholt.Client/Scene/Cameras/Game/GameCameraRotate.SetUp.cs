@@ -37,7 +37,7 @@ public sealed partial class GameCameraRotate
     public void ReStart(bool bForce = false)
     {
         Enabled = true;
-        m_TransTween.StopTween(false);
+        InterruptTween();
         m_pCurve.Clear();
         path = new();
         m_bAnimPathUseEnd = false;

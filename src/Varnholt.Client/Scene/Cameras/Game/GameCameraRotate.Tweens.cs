@@ -68,8 +68,7 @@ public sealed partial class GameCameraRotate
         {
             var turn = new Vector3(fYawAmount, -fPichAmount, 0);
             Aim(vPos, Direction(View.EulerAngles + turn));
-            m_TransTween.StopTween(false);
-            blur.End();
+            InterruptTween();
             if (fTween > 0)
             {
                 (onTweenValue, onLookAtEnd) = (null, onTweenEnd);
@@ -94,6 +93,13 @@ public sealed partial class GameCameraRotate
             SetPose(vInitPostion, InitRotate);
             OnEnterTweenEnd();
         }
+    }
+
+    /// <summary>Leaves the camera where a tween has got to, without reporting an end.</summary>
+    internal void InterruptTween()
+    {
+        m_TransTween.StopTween(false);
+        blur.End();
     }
 
     private void BeginTween(

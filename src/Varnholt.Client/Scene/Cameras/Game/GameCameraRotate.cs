@@ -75,7 +75,10 @@ public sealed partial class GameCameraRotate : Component
         m_vPosition = pos;
         m_vLookAtPosition = pos + View.Forward * m_fDistanceLook;
         if (!bTween)
+        {
             Transform.Position = pos;
+            Rig?.EndShakeHere();
+        }
         Changed(notifies: Differ(previous, Transform.Position));
     }
 

@@ -69,6 +69,8 @@ public sealed class CameraFollow : Component
     {
         if (Rig is not { } rig)
             return;
+        // The follow's last catching up would pull the camera back to its target.
+        rig.GameRotate?.InterruptTween();
         m_dragPos = PositionFor(rig, GameInstance.getInstance().regionGridToPosition(posx, posz));
         if (m_dragFlag)
             (m_startPos, m_dragMapTime) = (rig.GetPosition(false), 0);

@@ -102,6 +102,9 @@ public sealed partial class CameraController
         m_pCloseUp?.Stop();
     }
 
+    /// <summary>A shake puts the rig back where it found it, unless whoever moves the rig meanwhile says this.</summary>
+    internal void EndShakeHere() => m_pCameraShake?.UpdateCurrentPosition(Transform.Position);
+
     /// <summary>Advances a close-up, if one is on. The controller then leaves the rig alone in this frame.</summary>
     internal bool StepCloseUp()
     {
@@ -110,6 +113,7 @@ public sealed partial class CameraController
         // Counted in frames, so that a close-up runs at full speed in a slowed or frozen game.
         var step = Clock.TargetFrameRate > 0 ? 1f / Clock.TargetFrameRate : Clock.UnscaledDeltaTime;
         cameraCloseUp.GetCloseUpParameter(Transform, step);
+        EndShakeHere();
         return true;
     }
 }

@@ -35,6 +35,8 @@ public partial class ActionGraphHead
 
             void Attach(SceneObject link)
             {
+                // Named so that the next refresh finds it, instead of attaching a second one.
+                link.Name = name;
                 partTrans = link.Transform;
                 Util.ResetGameObject(link, Util.EResetType.All);
                 partTrans.SetParent(target);

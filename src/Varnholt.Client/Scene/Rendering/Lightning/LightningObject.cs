@@ -5,6 +5,9 @@ public sealed class LightningObject : Component
 {
     private const int FlyingMoveType = 2;
 
+    /// <summary>The deepest level at which <see cref="CollectPos"/> still halves a stretch.</summary>
+    public int maxDivisionTime = 5;
+
     private LightningNode? bindNode;
     private INode? hitObject;
     private Transform? m_targetSkeleton;
@@ -12,6 +15,21 @@ public sealed class LightningObject : Component
     private Vector3 m_endPosOffset;
 
     private LineRenderer? _lineRender => field ??= GetComponent<LineRenderer>();
+
+    /// <summary>Appends a jagged way to the line, up to the last corner before its end, for a plain material.</summary>
+    /// <param name="offset">The side of the cube within which the first midpoint strays. Each level halves it.</param>
+    public void CollectPos(Vector3 startPos, Vector3 destPos, float offset, int divisionTime = 0)
+    {
+        if (divisionTime > maxDivisionTime)
+        {
+            _lineRender?.Points.Add(startPos);
+            return;
+        }
+        var stray = new Vector3(Rng.Value, Rng.Value, Rng.Value) - new Vector3(0.5f);
+        var middle = (startPos + destPos) / 2 + stray * offset;
+        CollectPos(startPos, middle, offset / 2, divisionTime + 1);
+        CollectPos(middle, destPos, offset / 2, divisionTime + 1);
+    }
 
     /// <param name="bone">Looked for on both units.</param>
     /// <param name="offset">Moves the start, along the axes of the source's model.</param>

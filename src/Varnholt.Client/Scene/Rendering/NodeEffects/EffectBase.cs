@@ -6,6 +6,9 @@ public abstract class EffectBase(NodeEffecter effector)
     /// <summary>The requests that are running.</summary>
     public int _useCount { get; set; }
 
+    /// <summary>It has nothing left to show.</summary>
+    public virtual bool IsOver => !IsRunning;
+
     protected NodeEffecter m_Effecter { get; } = effector;
 
     protected bool IsRunning => _useCount > 0;
@@ -26,6 +29,13 @@ public abstract class EffectBase(NodeEffecter effector)
         if (!IsRunning)
             return;
         _useCount--;
+        Call();
+    }
+
+    /// <summary>Ends all requests at once, without a fade-out.</summary>
+    public virtual void Cancel()
+    {
+        _useCount = 0;
         Call();
     }
 

@@ -13,6 +13,8 @@ public abstract class EffectShader(NodeEffecter effector, string[]? keyWorld, st
     private float m_fDegradeDelta;
     private bool holdsSwitches;
 
+    public override bool IsOver => !IsRunning && !HasDegrade();
+
     protected abstract (
         TrackShaderColorCurveLine Color,
         TrackShaderFloat First,
@@ -20,6 +22,12 @@ public abstract class EffectShader(NodeEffecter effector, string[]? keyWorld, st
     ) Tracks { get; }
 
     public bool HasDegrade() => _DegradeDuration > 0;
+
+    public override void Cancel()
+    {
+        _DegradeDuration = 0;
+        base.Cancel();
+    }
 
     public override void Call()
     {
@@ -76,8 +84,7 @@ public abstract class EffectShader(NodeEffecter effector, string[]? keyWorld, st
         m_fDegradeDelta += seconds;
         if (m_fDegradeDelta > _DegradeDuration)
         {
-            _DegradeDuration = 0;
-            Call();
+            Cancel();
             return;
         }
         Tracks.Color.Applay(m_Effecter.renders, m_fDegradeDelta);

@@ -22,6 +22,8 @@ public sealed class ShiverEffect(NodeEffecter effector) : EffectBase(effector)
     {
         if (!IsRunning || m_Effecter.agent.OrNull() is not { } agent)
             return;
+        // Another shiver, which has ended since, may have let the unit go.
+        agent.bFrozen = true;
         var body = agent.Transform;
         Shake(agent, Swing(0) * body.Right + Swing(1) * body.Up - Swing(2) * body.Forward);
         _duration += fFrameTime;

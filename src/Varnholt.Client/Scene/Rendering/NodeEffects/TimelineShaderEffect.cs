@@ -35,8 +35,7 @@ public sealed class TimelineShaderEffect(NodeEffecter effector) : EffectBase(eff
             return;
         if (m_Clip.IsMissing() || m_pTarget.IsMissing())
         {
-            _useCount = 0;
-            Call();
+            Cancel();
             return;
         }
 

@@ -10,6 +10,13 @@ public sealed partial class OutlineCombine
 
     private readonly List<OutlineBounds> m_OutlineBounds = [];
 
+    /// <summary>Positive if the way from a over b to c turns counter-clockwise, seen from above.</summary>
+    public static float cross2D(Vector3 a, Vector3 b, Vector3 c) =>
+        (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+
+    /// <summary>Whether a corner of a counter-clockwise ring points outward.</summary>
+    public static bool isConvex(Vector3 prev, Vector3 next, Vector3 point) => cross2D(point, next, prev) > 0;
+
     /// <summary>Appends the polygon's points, each moved to lie a distance to the right of both its edges.</summary>
     public static void BuildInnerPolygon(IReadOnlyList<Vector3> Polygon, List<Vector3> innerPolygon, float innerScaler)
     {
@@ -18,7 +25,7 @@ public sealed partial class OutlineCombine
             var point = Polygon[i];
             var back = (Polygon[(i + Polygon.Count - 1) % Polygon.Count] - point).WithY(0).Normalized;
             var ahead = (Polygon[(i + 1) % Polygon.Count] - point).WithY(0).Normalized;
-            var sine = back.X * ahead.Z - back.Z * ahead.X;
+            var sine = cross2D(Vector3.Zero, back, ahead);
             var inward =
                 MathF.Abs(sine) > StraightTolerance
                     ? (back + ahead) / sine

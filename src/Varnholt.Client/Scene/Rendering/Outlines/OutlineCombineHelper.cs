@@ -80,12 +80,13 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
             CreateAllBuildingAreaGrid();
     }
 
-    /// <summary>Leaves out the selected building, which shows its own footprint.</summary>
+    /// <summary>Leaves out the selected building or run of walls, which shows its own footprint.</summary>
     public void CreateAllBuildingAreaGrid()
     {
         m_outline.ClearBounds();
-        var selected = Global.getHomelandController.selecting;
-        foreach (var building in Buildings.Where(building => building != selected))
+        List<INode> selected = [];
+        Global.getHomelandController.GetSelects(selected);
+        foreach (var building in Buildings.Where(building => !selected.Contains(building)))
             m_outline.AddGrid(building.GetPosition(false) + Vector3.Up * GridOffsetY, building.bound.Size);
         m_outline.CombineGrid();
     }

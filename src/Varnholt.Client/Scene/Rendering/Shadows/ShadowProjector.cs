@@ -25,6 +25,24 @@ public sealed class ShadowProjector : Component
     private bool m_bDiryRender = true;
     private bool m_bToggle = true;
 
+    /// <summary>A stand-in caster: a unit cube that stands on the origin, without the bottom that no light sees.</summary>
+    public static Mesh CreateMesh()
+    {
+        const float Half = 0.5f;
+        ReadOnlySpan<Vector2> end = [new(-Half, 0), new(-Half, 1), new(Half, 1), new(Half, 0)];
+        var draft = new MeshDraft();
+        for (var corner = 0; corner < 2 * end.Length; corner++)
+            draft.Add(end[corner % end.Length].WithZ(corner < end.Length ? -Half : Half), Vector2.Zero);
+        foreach (var (a, b, c, d) in new[] { (0, 1, 2, 3), (4, 5, 6, 7), (0, 1, 5, 4), (3, 2, 6, 7), (1, 5, 6, 2) })
+        {
+            draft.AddTriangle(a, b, c);
+            draft.AddTriangle(a, c, d);
+        }
+        var mesh = new Mesh("Open box");
+        draft.WriteTo(mesh);
+        return mesh;
+    }
+
     /// <summary>Fits the light to a map of <paramref name="w"/> by <paramref name="h"/> cells.</summary>
     public void Init(Transform? tf, int w, int h)
     {

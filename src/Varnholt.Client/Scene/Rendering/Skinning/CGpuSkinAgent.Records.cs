@@ -18,10 +18,19 @@ public sealed partial class CGpuSkinAgent
 
         public abstract SkeletonSlot[] getSlots();
 
+        /// <summary>Changes the asset, and so every unit that wears it.</summary>
+        public abstract void setSlots(SkeletonSlot[] slots);
+
+        /// <summary>What each skin adds to the texture coordinates.</summary>
+        public abstract Vector2[] getSkins();
+
         public abstract int getAnimCnt();
 
         /// <summary>An animation's name.</summary>
         public abstract string getAnimState(int index);
+
+        /// <summary>Has the meshes of the key frames filled again when they are next shown.</summary>
+        public virtual void dirty() { }
 
         internal void grab()
         {
@@ -65,6 +74,10 @@ public sealed partial class CGpuSkinAgent
 
         public override SkeletonSlot[] getSlots() => boneAnimations._slots;
 
+        public override void setSlots(SkeletonSlot[] slots) => boneAnimations._slots = slots;
+
+        public override Vector2[] getSkins() => boneAnimations._offsets;
+
         public override int getAnimCnt() => boneAnimations._animations.Length;
 
         public override string getAnimState(int index) => boneAnimations._animations[index]._animName;
@@ -106,9 +119,10 @@ public sealed partial class CGpuSkinAgent
                 ? new Material(model)
                 : new Material(Shader.Find(ShaderName));
 
-            var skins = new Vector4[Math.Max(LeastSkinCount, boneAnimations._offsets.Length)];
-            for (var i = 0; i < boneAnimations._offsets.Length; i++)
-                skins[i] = new Vector4(boneAnimations._offsets[i], 0, 0);
+            var offsets = getSkins();
+            var skins = new Vector4[Math.Max(LeastSkinCount, offsets.Length)];
+            for (var i = 0; i < offsets.Length; i++)
+                skins[i] = new Vector4(offsets[i], 0, 0);
             material.Values.SetVectors(CGpuSharePropertyID.Skins, skins);
 
             var texture = getAniTex();
@@ -134,9 +148,15 @@ public sealed partial class CGpuSkinAgent
 
         public override SkeletonSlot[] getSlots() => animations._slots;
 
+        public override void setSlots(SkeletonSlot[] slots) => animations._slots = slots;
+
+        public override Vector2[] getSkins() => animations._offsets;
+
         public override int getAnimCnt() => animations._animMeshs.Length;
 
         public override string getAnimState(int index) => animations._animMeshs[index]._name;
+
+        public override void dirty() => animations.dirtyMesh();
 
         public Material getShareMat(Texture? texture)
         {

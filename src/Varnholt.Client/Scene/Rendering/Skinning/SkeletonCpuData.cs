@@ -14,7 +14,9 @@ public sealed class SkeletonCpuData : Asset
     public Vector2[] _offsets { get; init; } = [];
     public int[] _trianges { get; init; } = [];
     public AnimFrameData[] _animMeshs { get; init; } = [];
-    public CGpuSkinAgent.SkeletonSlot[] _slots { get; init; } = [];
+    public CGpuSkinAgent.SkeletonSlot[] _slots { get; set; } = [];
+
+    private IEnumerable<AnimMeshData> KeyFrames => _animMeshs.SelectMany(animation => animation._frames);
 
     public byte getSkinCnt() => (byte)Math.Max(1, _offsets.Length);
 
@@ -26,9 +28,15 @@ public sealed class SkeletonCpuData : Asset
         return m_uvs[uvindex] ??= Shifted(_offsets[uvindex]);
     }
 
+    public void dirtyMesh()
+    {
+        foreach (var frame in KeyFrames)
+            frame.dirtyMesh();
+    }
+
     public void clearMesh()
     {
-        foreach (var frame in _animMeshs.SelectMany(animation => animation._frames))
+        foreach (var frame in KeyFrames)
             frame.clearMesh();
         m_uvs = null;
     }
@@ -45,35 +53,45 @@ public sealed record AnimFrameData(string _name, AnimMeshData[] _frames, bool _l
 /// <summary>One key frame, with the meshes that have been built from it.</summary>
 public sealed class AnimMeshData(Vector3[] vertices)
 {
-    private Mesh?[]? m_mesh;
+    /// <summary>By skin.</summary>
+    private (Mesh? Mesh, bool IsFilled)[]? m_mesh;
 
-    public Vector3[] _vertices { get; } = vertices;
+    public Vector3[] _vertices { get; private set; } = vertices;
+
+    /// <summary>Takes over a pose. Meshes that are built already show it once they have been marked dirty.</summary>
+    public void setMesh(Mesh mesh) => _vertices = mesh.Vertices.ToArray();
 
     /// <summary>Built once for each skin. A skin that the figure lacks shows as the first.</summary>
     public Mesh getMesh(SkeletonCpuData figure, int skin)
     {
-        m_mesh ??= new Mesh[figure.getSkinCnt()];
+        m_mesh ??= new (Mesh?, bool)[figure.getSkinCnt()];
         var slot = skin < m_mesh.Length ? skin : 0;
-        return m_mesh[slot] ??= Build(figure, slot);
+        var mesh = m_mesh[slot].Mesh ?? new Mesh();
+        if (!m_mesh[slot].IsFilled)
+            Fill(mesh, figure, slot);
+        m_mesh[slot] = (mesh, true);
+        return mesh;
+    }
+
+    public void dirtyMesh()
+    {
+        foreach (ref var slot in m_mesh.AsSpan())
+            slot.IsFilled = false;
     }
 
     public void clearMesh()
     {
-        foreach (var mesh in m_mesh ?? [])
+        foreach (var (mesh, _) in m_mesh ?? [])
             Lifetime.Destroy(mesh);
         m_mesh = null;
     }
 
-    private Mesh Build(SkeletonCpuData figure, int skin)
+    private void Fill(Mesh mesh, SkeletonCpuData figure, int skin)
     {
-        var mesh = new Mesh
-        {
-            Vertices = _vertices,
-            Triangles = figure._trianges,
-            Colors = figure._colors,
-        };
+        mesh.Vertices = _vertices;
+        mesh.Triangles = figure._trianges;
+        mesh.Colors = figure._colors;
         mesh.SetUVs(0, figure.getUV(skin));
         mesh.RecalculateNormals();
-        return mesh;
     }
 }
