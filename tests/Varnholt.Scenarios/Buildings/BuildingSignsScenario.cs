@@ -10,6 +10,7 @@ namespace Varnholt.Scenarios;
 internal static class BuildingSignsScenario
 {
     private const int HeroState = 2610;
+    private const int NoGuildText = 58553;
 
     [Scenario("building-signs")]
     private static async Task TheMostUrgentSignShows(Game game)
@@ -23,6 +24,7 @@ internal static class BuildingSignsScenario
 
         await Rank(game, game.Building(HeroSite));
         await CountDown(game, game.Building(CannonTower));
+        await TapTheBubbles(game, game.Building(HeroSite));
     }
 
     private static async Task Rank(Game game, BuildingNode site)
@@ -50,6 +52,29 @@ internal static class BuildingSignsScenario
         site.SetBuildingStateText(0);
         await game.Frames();
         Assert.Null(signs.Shown);
+    }
+
+    private static async Task TapTheBubbles(Game game, BuildingNode site)
+    {
+        var signs = site.BuildAgnet!.UIViewHelper!;
+        await game.LookAt(site.GetCenterPosition());
+        signs.SetGuildHelpFlag(true);
+        await TapBubble<GuildHelpPaoPao>();
+        await game.UntilTip(NoGuildText);
+        signs.SetGuildHelpFlag(false);
+
+        // The first VIP level covers the last minute.
+        LuaSystem.RunScript("GamePlayer.u32VipPoint = 100");
+        await game.Upgrade(site);
+        await TapBubble<VipUpdatePaoPao>();
+        await game.Until(() => site.level == 2, seconds: 2);
+
+        async Task TapBubble<TBubble>()
+        {
+            await game.Until(() => signs.Shown?.GetType() == typeof(TBubble), seconds: 2);
+            await game.Frames(2);
+            await game.Click(game.PointOf(signs.Shown!.GetTrIn2d()!.Position));
+        }
     }
 
     /// <summary>Twice, and without the server's word: the client must end each countdown by itself.</summary>

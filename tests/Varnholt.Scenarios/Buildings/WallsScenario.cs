@@ -8,7 +8,7 @@ using static Varnholt.Sandbox.BuildingKind;
 namespace Varnholt.Scenarios;
 
 /// <summary>Walls as lines: dragged out, extended, joined by piers, and handled as one run.</summary>
-internal static class WallsScenario
+internal static partial class WallsScenario
 {
     private static GameInstance Client => GameInstance.getInstance();
 

@@ -13,9 +13,13 @@ internal static class BuildQueueScenario
     [Scenario("build-queue")]
     private static async Task RunningWorkComesFirstAndRowsBeginMore(Game game)
     {
-        game.GiveBase(Accounts.Veteran, [(TownHall, 29, 29), (GoldMine, 22, 30)]);
+        game.GiveBase(Accounts.Veteran, [(TownHall, 29, 29), (GoldMine, 22, 30), (ArrowTower, 38, 30)]);
         await game.LogIn();
         UIUtility.ShowPanel(Queue);
+
+        await game.UntilShown($"{Queue}/BuildList");
+        Assert.NotNull(game.TryFind(Row(E_QueueType.Upgrade, ArrowTower)));
+        Assert.Null(game.TryFind(Row(E_QueueType.Upgrade, WatchTower)));
 
         await Press(game, E_QueueType.Upgrade, GoldMine);
         await game.Tap("AlertPanel/Confirm");
@@ -35,6 +39,10 @@ internal static class BuildQueueScenario
         await game.UntilHidden(Queue);
         Assert.True(game.Selected is { IsPreview: true, ID: (int)CrystalWell });
         await game.Shot("preview");
+
+        UIUtility.ShowPanel(Queue);
+        await game.Tap($"{running}/SpeedBtn");
+        await game.UntilShown("BuildSpeedUpPanel");
     }
 
     private static string Row(E_QueueType type, BuildingKind kind) => $"{Queue}/{type}_{(int)kind}";

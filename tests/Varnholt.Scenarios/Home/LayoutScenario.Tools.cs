@@ -34,8 +34,7 @@ internal static partial class LayoutScenario
         await game.Tap(hall);
         Assert.True(game.ShowsText("Drag a building up out of the bag to place it."));
 
-        await game.Press(Key.Escape);
-        await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading());
+        await CloseEditor(game);
         AssertSceneMatchesServer(game);
     }
 
@@ -75,12 +74,29 @@ internal static partial class LayoutScenario
         await game.UntilShown("SubButtons/Rotate");
         await game.Seconds(0.5f);
         await game.Shot("row");
+
+        var (wall, hall) = (game.Selected!, game.Building(Laboratory));
+        var (place, toHall) = (wall.GetPosition(), hall.GetCenterPosition() - wall.GetCenterPosition());
+        await game.DragSelected((int)toHall.X, (int)toHall.Z);
+        Assert.NotEqual(place, wall.GetPosition());
+        await game.TapBuilding(Tree);
+        Assert.Equal(place, wall.GetPosition());
+
+        await game.TapBuilding(wall);
+        await game.Tap("SubButtons/BatchSelection");
+        await game.Seconds(0.5f);
         await game.Tap("SubButtons/Recovery");
         Assert.True(game.Buildings.Count < count - 1);
     }
 
     private static async Task HideTheControls(Game game)
     {
+        await game.Tap("openBtn");
+        await game.Seconds(1);
+        Assert.True(game.PointOf("RemoveAll").X > Screen.Width);
+        await game.Tap("openBtn");
+        await game.Seconds(1);
+
         await game.Tap("screenshot_btn");
         await game.Frames(5);
         Assert.False(game.IsShown("RightPanel"));

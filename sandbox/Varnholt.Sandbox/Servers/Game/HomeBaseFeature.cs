@@ -3,9 +3,13 @@ using Varnholt.Protocol;
 namespace Varnholt.Sandbox;
 
 /// <summary>A base's bricks, terrain and buildings.</summary>
-public sealed partial class HomeBaseFeature(GameServer server) : GameFeature(server)
+public sealed partial class HomeBaseFeature : GameFeature
 {
     private const int BuildingsPerPack = 50;
+    private const int TopTerrainLevel = 3;
+
+    public HomeBaseFeature(GameServer server)
+        : base(server) => server.On<MSG_REQUEST_UPGRADE_TERRAIN>(UpgradeTerrain);
 
     public override void SendPlayerData(Session session)
     {
@@ -38,5 +42,23 @@ public sealed partial class HomeBaseFeature(GameServer server) : GameFeature(ser
                     arrBuilding = pack,
                 }
             );
+    }
+
+    /// <summary>The tables put no price on the ground, so it is raised for nothing.</summary>
+    private static void UpgradeTerrain(Session session, MSG_REQUEST_UPGRADE_TERRAIN request)
+    {
+        var (levels, block) = (session.Account.TerrainLevels, request.ucTerrainId);
+        var refusal =
+            block >= levels.Count ? Refusal.NotAllowed
+            : levels[block] >= TopTerrainLevel ? Refusal.TopLevel
+            : Refusal.None;
+        session.Send(
+            new MSG_RESP_UPGRADE_TERRAIN
+            {
+                ucErrorCode = (byte)refusal,
+                ucTerrainId = block,
+                ucTerrainLevel = refusal == Refusal.None ? ++levels[block] : default,
+            }
+        );
     }
 }

@@ -137,6 +137,13 @@ local function cancel(id)
     })
 end
 
+--- Of one building, or of all the walls of a line.
+local function buildCost(_, baseId)
+    local each, count = Buildings.CostOf(Module.GetBuildLevel(baseId, 1)), Module.GetPlannedCount()
+    return { Money = each.Money * count, Crystal = each.Crystal * count }
+end
+
+--- One wall's price is enough to begin: the client shortens a line to what the player can pay.
 local function place(_, baseId)
     Buildings.BeginWork(Module.GetBuildLevel(baseId, 1), function(topsUp)
         TipFunctionPanel.OnCreateBuildBtnClick(PLACE, topsUp)
@@ -157,7 +164,4 @@ Define("Upgrade", { icon = "upgrade", text = 831015, act = upgrade, cost = upgra
 Define("Cancel", { icon = "cross", text = 831017, act = cancel })
 Define("Speed", { icon = "bolt", text = 831016, act = function(id) CBuildSpeedUpPanel:ShowFor(id) end })
 Define("Delete", { icon = "trash", text = TEXT.remove, act = remove, cost = removalCost })
-Define("CreateBuild_Ok", {
-    icon = "check", text = 831019, act = place,
-    cost = function(_, baseId) return Buildings.CostOf(Module.GetBuildLevel(baseId, 1)) end,
-})
+Define("CreateBuild_Ok", { icon = "check", text = 831019, act = place, cost = buildCost })

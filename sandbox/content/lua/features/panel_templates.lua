@@ -2,6 +2,7 @@
 local Layer = UIPanelLayers
 
 Panels.Place("LoadingPanel", "Loading", Layer.SystemPrompt)
+Panels.Place("SceneSwapEffectPanel", "Loading", Layer.SystemPrompt)
 Panels.Place("TipFunctionPanel", "Tips", Layer.Tips)
 Panels.Place("AlertPanel", "Tips", Layer.SystemPopup)
 Panels.Place("LoginPanel", "Login", Layer.Main)

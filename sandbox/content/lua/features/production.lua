@@ -12,20 +12,36 @@ local KEYS = {
 local FLYING = { [E_CostResType.Money] = KV9.E_ResType.Gold, [E_CostResType.Crystal] = KV9.E_ResType.Crystale }
 local AMOUNT_PER_ICON, MOST_ICONS, ICON_INTERVAL = 150, 10, 0.06
 
+--- The client measures a heap against the level's storage, but it should look full when the building is.
+local function showHeap(id)
+    local level = Module.GetBuildLvDataByServerId(id)
+    if level and level.TempStorage > 0 then
+        Module.SetStorgeState(id, math.floor(Module.GetBuildTempStorage(id) / level.TempStorage * level.Storage))
+    end
+end
+
+local function forEachProducer(act)
+    for _, baseId in ipairs(PRODUCERS) do
+        for _, id in ipairs(Module.GetBuildAllServerId(baseId)) do
+            act(id)
+        end
+    end
+end
+
 --- The client counts on from this amount by itself.
 local function showStock(id, amount)
     ORV.KVNINE.SharedData.PlayerManager.getInstance():AddTempStorage(id, amount)
     Module.SetTempStorgeState(id, amount)
-    Module.SetStorgeState(id, amount)
+    showHeap(id)
 end
 
 Events.On("PlayerLoaded", function()
-    for _, baseId in ipairs(PRODUCERS) do
-        for _, id in ipairs(Module.GetBuildAllServerId(baseId)) do
-            showStock(id, GamePlayer:GetBuildResource(id))
-        end
-    end
+    forEachProducer(function(id) showStock(id, GamePlayer:GetBuildResource(id)) end)
 end)
+
+Events.On("HomeEntered", function() forEachProducer(showHeap) end)
+
+Events.On("BuildingFinished", showHeap)
 
 Events.On("PlayerChanged", function(key, amount)
     local id = key:match("^BuildResource(%d+)$")

@@ -3,13 +3,11 @@ namespace Varnholt.Client;
 // What the screens ask to have done. Costs, limits and queues are checked by the scripts and the server.
 public sealed partial class BuildModuleForLua
 {
-    private const int TownHallGuid = 1;
-
     public static void BuildUpgrade(int buildServerId, byte ucUseCredit, byte ucFinishImmediately)
     {
         if (NodeOf(buildServerId) is not { m_bInUpgrade: false } node)
             return;
-        if (buildServerId == TownHallGuid && Controller.selecting != node)
+        if (buildServerId == BaseSurvey.TownHallGuid && Controller.selecting != node)
             Home.LookAtBuilding((int)EBuildingTypeId.BuildingTypeId_CityCenter);
         if (node.IsTownHall())
             ShowAppRattingOnCastaleUpgrade(node.level + 1);
@@ -135,7 +133,7 @@ public sealed partial class BuildModuleForLua
     /// <summary>Has the town hall show the guild's banner.</summary>
     public static void ApplyGuidDiyFlag(uint banner)
     {
-        if (NodeOf(TownHallGuid) is not { } hall)
+        if (NodeOf(BaseSurvey.TownHallGuid) is not { } hall)
             return;
         Debug.Log($"ApplyGuidDiyFlag :{banner}");
         hall.ApplyGuidDiyFlag();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static KV9.Def.E_BricksFunctionType;
 using BuildingLevel = ORV.KVNine.AssetData.AssetData_Building.BuildingLevel;
 using BuildingRow = ORV.KVNine.AssetData.AssetData_Building.BuildingData;
@@ -117,6 +118,10 @@ public sealed partial class BuildModuleForLua
         LuaHelp.LogError($"Lua SkillDescTemplate Not Id: {skillId}");
         return [];
 
-        int Range(string field) => skill[field].ToInt();
+        // The scripts keep these as they come from their tables, which may be as text.
+        int Range(string field) =>
+            int.TryParse(skill[field].ToText(), CultureInfo.InvariantCulture, out var range)
+                ? range
+                : skill[field].ToInt();
     }
 }

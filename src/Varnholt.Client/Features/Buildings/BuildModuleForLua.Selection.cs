@@ -85,6 +85,9 @@ public sealed partial class BuildModuleForLua
 
     public static int GetSelectWallsCount() => SelectedBuildings().Count;
 
+    /// <summary>How many buildings the Build button would pay for.</summary>
+    public static int GetPlannedCount() => Controller.PlannedCount;
+
     /// <param name="state">The id of the text to show above the building.</param>
     public static void SetBuildTipState(int buildServerId, int state) =>
         NodeAtHome(buildServerId)?.SetBuildingStateText(state);

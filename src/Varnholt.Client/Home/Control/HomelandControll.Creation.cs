@@ -7,7 +7,6 @@ public sealed partial class HomelandControll
     private const int RaiseLimitText = 2523;
     private const int CannotBuildHereText = 2568;
     private const int TownHallNameText = 7001;
-    private const int TownHallGuid = 1;
     private const float FloorHeight = 0.1f;
 
     /// <summary>How far from the view's centre, as a share of the view, a preview may be without the camera turning.</summary>
@@ -68,6 +67,10 @@ public sealed partial class HomelandControll
         if (m_batCreateWallHelper.IsAwaitingServer)
         {
             m_batCreateWallHelper.RemoveSuccedCreateingWall(node.GetPosition(false));
+
+            // No status follows for a wall that comes finished, and its batch would thin out other buildings' effects.
+            if (node.level > 0)
+                PlayWallEffectInfo.CountFinished();
         }
         else if (selecting is not { GUID: < 0 } preview)
         {
@@ -133,11 +136,9 @@ public sealed partial class HomelandControll
 
     private void ContinueWallRun(BuildingNode preview, BuildingNode wall)
     {
-        var hallLevel = Nodes.FindNode<BuildingNode>(TownHallGuid)?.level ?? 1;
-        var allowed = Nodes.AssetLimit?.GetBuildingMaxCnt(hallLevel, wall.ID) ?? 0;
-        if (Nodes.GetNodesByIndexNum(NodeManager.ENodeType.Building, wall.ID, true) >= allowed)
+        if (BaseSurvey.AllowanceFor(wall.ID) < 1)
         {
-            EndWallRun(wall, canRaiseLimit: hallLevel < Nodes.AssetLimit?.MaxLevel);
+            EndWallRun(wall, canRaiseLimit: BaseSurvey.HallLevel < Nodes.AssetLimit?.MaxLevel);
         }
         else if (AutoFindCanPutWallPosi(wall, out var angle, out var seat, RunAxisAt(wall.GetPosition())))
         {

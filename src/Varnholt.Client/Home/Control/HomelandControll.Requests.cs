@@ -3,7 +3,6 @@ namespace KV9;
 // What the screens ask to have done to buildings that stand.
 public sealed partial class HomelandControll
 {
-    private const int StorageFullText = 2632;
     private const int NoGuildText = 58553;
     private const int CollectSlots = 10;
     private const byte BuildingHelp = 0;
@@ -23,7 +22,6 @@ public sealed partial class HomelandControll
         // Neither a preview nor a selected run of walls may stay behind without being the selection.
         if (IsStandByBuilding() || WallHelper.isValid())
         {
-            SetSelect(null);
             SetSelect(pBuildNode);
             return;
         }
@@ -91,7 +89,7 @@ public sealed partial class HomelandControll
             return;
 
         if (altar.CheckIsStorageFull())
-            BaseSurvey.Tell(StorageFullText);
+            BaseSurvey.Tell(BuildingNode.StorageFullText);
         else
             altar.CollectResourceSendMsg(false);
     }
@@ -102,7 +100,7 @@ public sealed partial class HomelandControll
             return;
         if (Game.homeLand.IsResourceStoageFull(typeId))
         {
-            BaseSurvey.Tell(StorageFullText);
+            BaseSurvey.Tell(BuildingNode.StorageFullText);
             return;
         }
 

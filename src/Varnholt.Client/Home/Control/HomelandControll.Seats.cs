@@ -4,7 +4,6 @@ namespace KV9;
 public sealed partial class HomelandControll
 {
     private const int SearchRings = 33;
-    private const int NoObstacle = -1;
 
     /// <summary>The four legs of a ring, each with how many steps it has beyond twice the ring's number.</summary>
     private static readonly (Vector3 Step, int Extra)[] RingLegs =
@@ -37,7 +36,7 @@ public sealed partial class HomelandControll
             return true;
         if (Global.buildingMark.BuildingMarks is not { } marks)
             return CheckInsectionBuildings(pos, size, null);
-        if (bCheckNav && Game.getNavigation().OrNull()?.checkCanNavObstacle(pos, size, NoObstacle, true, true) == false)
+        if (bCheckNav && !BaseSurvey.HasGroundFor(pos, size))
             return true;
 
         for (var x = (int)pos.X; x < (int)(pos.X + size.X); x++)

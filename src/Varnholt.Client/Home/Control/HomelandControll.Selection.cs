@@ -13,10 +13,12 @@ public sealed partial class HomelandControll
     /// <returns>False when the building was selected already.</returns>
     public bool SetSelect(INode? node, bool bNeedCheckInEditor = true, bool bSyncSvr = true)
     {
-        if (node is null && IsStandByBuilding())
+        // A preview exists only as the selection, or as a part of the same line of walls.
+        if (IsStandByBuilding() && node is not { GUID: < 0 })
         {
             Clear(false);
-            return true;
+            if (node is null)
+                return true;
         }
         if (node is not null && node == selecting)
         {

@@ -9,23 +9,15 @@ public sealed partial class HomelandControll
 
     private static bool TouchBubble(Ray ray)
     {
-        Action? touch = null;
+        PulsingBubble? touched = null;
         GoPosi3dTo2dHelper
             .getInstance()
             .EveryCall(widgets =>
-                touch = widgets.Select(widget => TouchOf(widget, ray)).FirstOrDefault(hit => hit is not null)
+                touched = widgets.OfType<PulsingBubble>().FirstOrDefault(bubble => bubble.RayHit(ray))
             );
-        touch?.Invoke();
-        return touch is not null;
+        touched?.OnTouchPaoPao();
+        return touched is not null;
     }
-
-    private static Action? TouchOf(object widget, Ray ray) =>
-        widget switch
-        {
-            PaoPao bubble when bubble.RayHit(ray) => bubble.OnTouchPaoPao,
-            VipUpdatePaoPao bubble when bubble.RayHit(ray) => bubble.OnTouchPaoPao,
-            _ => null,
-        };
 
     private void TouchScene(Ray ray, bool isTap)
     {

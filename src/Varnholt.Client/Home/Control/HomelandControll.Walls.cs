@@ -15,6 +15,10 @@ public sealed partial class HomelandControll
     /// <summary>Whether a line of wall previews has been dragged out, and is not sent yet.</summary>
     public bool IsBatCreateWall => m_batCreateWallHelper is { IsStartCreateing: true, IsAwaitingServer: false };
 
+    /// <summary>How many buildings a confirmation would ask for: a preview, its line, or an extension.</summary>
+    public int PlannedCount =>
+        IsBatCreateWall ? m_batCreateWallHelper.Walls.Count : WallHelper.PlannedCount + (IsStandByBuilding() ? 1 : 0);
+
     /// <summary>Makes another wall of the line the one that carries the arrows and the buttons.</summary>
     public void ChangeSelectedWall(BuildingNode node)
     {

@@ -6,7 +6,6 @@ namespace KV9;
 public sealed partial class HomelandEditControll
 {
     private const float WaringTimeLen = 0.06f;
-    private const int NoObstacle = -1;
 
     /// <summary>Where the buildings stood when the direction pad was opened, by GUID.</summary>
     private readonly Dictionary<int, Vector3> m_tempPosi = [];
@@ -98,9 +97,7 @@ public sealed partial class HomelandEditControll
     }
 
     private static bool checkIsValideArea(BuildingNode building, Vector3 step) =>
-        Game.getNavigation()
-            ?.checkCanNavObstacle(building.GetPosition() + step, building.bound.Size.WithY(0), NoObstacle, true, true)
-        ?? true;
+        BaseSurvey.HasGroundFor(building.GetPosition() + step, building.bound.Size.WithY(0));
 
     /// <summary>The trees in the row of cells that a building would enter.</summary>
     private static IEnumerable<BuildingNode> TreesBeside(BuildingNode building, Vector3 step)

@@ -109,8 +109,7 @@ public sealed partial class HomelandEditControll
     private static void RejoinWalls()
     {
         RebuildMarks();
-        Game.wallPierLinker.CheckUpdate();
-        Game.wallBorderPierLinker.CheckUpdate();
+        BaseSurvey.RebuildPiers();
     }
 
     private static void DelayDirtyShadowProjector() =>

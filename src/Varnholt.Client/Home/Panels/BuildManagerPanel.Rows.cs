@@ -10,9 +10,6 @@ public sealed partial class BuildManagerPanel
     private const int FreeTimeText = 2637;
     private const int BuildingSpeedUp = 2;
 
-    /// <summary>The seconds that the player's VIP level lets them skip for nothing.</summary>
-    private static int FreeSeconds => (int)VipForLua.getParamByLevel(E_VipFuncType.BuildingSpeed);
-
     private void FillRow(Transform item, BuildQueueData row)
     {
         item.Part<Sprite>("BuildIcon").Image = row.AssetBuildData.Icon;
@@ -47,7 +44,7 @@ public sealed partial class BuildManagerPanel
 
     private void FillRunning(Transform work, BuildQueueData row)
     {
-        var (free, total) = (FreeSeconds, Math.Max(row.AssetBuildLevel.UpTime, 1));
+        var (free, total) = (BuildingNode.FreeSpeedUpSeconds, Math.Max(row.AssetBuildLevel.UpTime, 1));
         var bar = work.Part<ProgressBar>("ProgressBar");
         var width = work.Part<Widget>("ProgressBar").Width;
         var freeMark = work.Part("MoveSp");
@@ -103,7 +100,7 @@ public sealed partial class BuildManagerPanel
 
     private static void AskToPay(AssetData_Building.BuildingLevel next, int serverId)
     {
-        var takesTime = next.UpTime > 0 && next.UpTime >= FreeSeconds;
+        var takesTime = next.UpTime > 0 && next.UpTime >= BuildingNode.FreeSpeedUpSeconds;
         var purpose = takesTime ? E_PayAlertType.BuildUpgrade : E_PayAlertType.BuildVipUpgrade;
         if (next.UpGold < 1)
             GetLuaFuncHelp.ShowPayAlertPanel(E_PayInfoType.Crystal, next.UpMana, purpose, serverId, false);

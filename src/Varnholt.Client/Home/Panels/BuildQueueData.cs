@@ -45,7 +45,8 @@ internal sealed record BuildQueueData(
 
     private static IEnumerable<BuildQueueData?> RowsOf(AssetData_LevelLimit.BuildData kind)
     {
-        var standing = BuildModuleForLua.GetBuildNodeByBaseId(kind.BuildId).ToList();
+        // The index keeps all towers in one list, and all walls in another.
+        var standing = BuildModuleForLua.GetBuildNodeByBaseId(kind.BuildId).FindAll(node => node.ID == kind.BuildId);
         foreach (var building in standing.Where(building => !building.isMaxLevel))
         {
             if (building.GetUpdateSpareTime() > 0)

@@ -6,6 +6,9 @@ internal static class BaseSurvey
     /// <summary>How long the camera takes to turn to a building that has just appeared.</summary>
     public const float GlanceSeconds = 0.2f;
 
+    /// <summary>The town hall is every base's first building.</summary>
+    public const int TownHallGuid = 1;
+
     private const float SameDistance = -1;
     private const int AreaFlashes = 2;
 
@@ -17,6 +20,20 @@ internal static class BaseSurvey
 
     /// <summary>The buildings that a layout arranges: all but the trees.</summary>
     public static List<BuildingNode> MovableBuildings() => Buildings().FindAll(building => !building.IsTree());
+
+    public static byte HallLevel => NodeManager.getInstance().FindNode<BuildingNode>(TownHallGuid)?.level ?? 1;
+
+    /// <summary>How many more buildings of a kind the town hall allows.</summary>
+    public static int AllowanceFor(int baseId)
+    {
+        var nodes = NodeManager.getInstance();
+        var allowed = nodes.AssetLimit?.GetBuildingMaxCnt(HallLevel, baseId) ?? 0;
+        return allowed - nodes.GetNodesByIndexNum(NodeManager.ENodeType.Building, baseId, bValidGuid: true);
+    }
+
+    /// <summary>Whether the navigation world, if there is one, has free ground for that footprint.</summary>
+    public static bool HasGroundFor(Vector3 corner, Vector3 size) =>
+        Game.getNavigation().OrNull()?.checkCanNavObstacle(corner, size, BuildingNode.NoObstacle, true, true) ?? true;
 
     public static void LookAt(Vector3 point, float seconds = GlanceSeconds) =>
         CameraController.Instance?.SetLookAt(point, SameDistance, seconds, 0, 0, null);
@@ -30,6 +47,12 @@ internal static class BaseSurvey
     {
         Game.wallPierLinker.ForceUpdate();
         Game.wallBorderPierLinker.ForceUpdate();
+    }
+
+    public static void RebuildPiers()
+    {
+        Game.wallPierLinker.CheckUpdate();
+        Game.wallBorderPierLinker.CheckUpdate();
     }
 
     public static void Tell(int textId) => TipFunctionPanel.ShowMsg(LangHandle.GetText(textId));

@@ -31,5 +31,16 @@ public sealed class BatPlayWallLevelEffectInfo
         return PlayedCount % Step == 0;
     }
 
+    /// <summary>As <see cref="PlayedIncrease"/>, and ends the batch with its last wall. Without one, all play.</summary>
+    public bool CountFinished()
+    {
+        if (!isBatPlayWallEffect)
+            return true;
+        var playsEffect = PlayedIncrease();
+        if (PlayedCount >= Total)
+            Reset();
+        return playsEffect;
+    }
+
     public void Reset() => (PlayedCount, Total, isBatPlayWallEffect) = (0, 0, false);
 }

@@ -54,14 +54,6 @@ public sealed partial class WallControllerHelperEx
                 and <= EBuildingTypeId.BuildingTypeId_NewWall2x2
         && wall.assetData?.GetLevel(1) is not null;
 
-    /// <summary>How many more walls of that kind the town hall allows.</summary>
-    private static int AllowanceFor(BuildingNode wall)
-    {
-        var hallLevel = Nodes.FindNode<BuildingNode>(TownHallGuid)?.level ?? 1;
-        var allowed = Nodes.AssetLimit?.GetBuildingMaxCnt(hallLevel, wall.ID) ?? 0;
-        return allowed - Nodes.GetNodesByIndexNum(NodeManager.ENodeType.Building, wall.ID, true);
-    }
-
     /// <summary>Holds the drag to the axis that it is nearer to.</summary>
     private void DragArrow(Vector3 point)
     {
@@ -84,7 +76,7 @@ public sealed partial class WallControllerHelperEx
         var isAlongX = m_AddDir is AddDirection.PlusX or AddDirection.MinusX;
         var angle = isAlongX ? 0 : QuarterTurns.Degrees;
         var size = wall.AdjustSize(angle);
-        var allowance = AllowanceFor(wall);
+        var allowance = BaseSurvey.AllowanceFor(wall.ID);
         var (cell, step, cells) = isAlongX ? SweepAlongX(wall) : SweepAlongZ(wall);
         for (var covered = 0; covered < cells; covered += (int)wall.TileSize.X, cell += step)
         {

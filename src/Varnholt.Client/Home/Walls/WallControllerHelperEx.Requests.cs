@@ -37,6 +37,9 @@ public sealed partial class WallControllerHelperEx
             if (!wall.DelBuildingSendMsg(ucUseCredit, bCheckLock: index == 0))
                 return false;
         }
+        // Should the server refuse after all, no wall may be left looking selected.
+        foreach (var wall in m_vSelects.Where(wall => wall != current))
+            Release(wall);
         m_vSelects.Clear();
         ClearTempNode();
         return true;
@@ -62,19 +65,7 @@ public sealed partial class WallControllerHelperEx
 
     private void SendRunMove()
     {
-        if (SendableWall is null || MsgFactory.CreateReq<MSG_REQUEST_BUILDING_MOVE>(takeLock: true) is not { } request)
-            return;
-        request.arrBuildingPos =
-        [
-            .. m_vSelects.Select(wall => new MSG_BUILDING_MOVE_TEMP
-            {
-                usBuildingIndexId = (ushort)wall.GUID,
-                usPosX = (ushort)wall.GetCellX(),
-                usPosY = (ushort)wall.GetPosition(false).Y,
-                usPosZ = (ushort)wall.GetCellZ(),
-                ucDirection = (byte)QuarterTurns.Of(m_fDiyRotate),
-            }),
-        ];
-        NetworkManager.Instance.SendMessage(request);
+        if (SendableWall is not null)
+            BuildingHandle.Request_MSG_REQUEST_BUILDING_MOVE(m_vSelects, takeLock: true);
     }
 }

@@ -47,8 +47,7 @@ public sealed partial class WallControllerHelperEx
             others.Remove(wall);
         }
         var canStand =
-            Game.getNavigation().OrNull()?.checkCanNavObstacle(corner, size, -1, true, true) != false
-            && !controller.CheckInsectionBuildings(corner, size, others);
+            BaseSurvey.HasGroundFor(corner, size) && !controller.CheckInsectionBuildings(corner, size, others);
         foreach (var wall in m_vSelects)
             wall.EnableNavObstacle(true);
         return canStand;
@@ -63,7 +62,7 @@ public sealed partial class WallControllerHelperEx
             wall.SetPosition(wall.EditorCacheLastPosi, false);
         ClearSelect(bSyncMark: false);
         Game.buildingMark.ReSet(bForce: true);
-        RebuildPiers();
+        BaseSurvey.RebuildPiers();
     }
 
     private static Vector3 NearestCell(Vector3 point) =>

@@ -4,8 +4,6 @@ namespace KV9;
 /// <remarks>It follows the controller's selected building, and acts only while that is a wall.</remarks>
 public sealed partial class WallControllerHelperEx(HomelandControll controller)
 {
-    private const int TownHallGuid = 1;
-
     /// <summary>The selected run in its order along its axis; empty while a single wall is selected.</summary>
     private readonly List<BuildingNode> m_vSelects = new(32);
     private BuildingNode? m_pCurNode;
@@ -23,8 +21,6 @@ public sealed partial class WallControllerHelperEx(HomelandControll controller)
     }
 
     private static GameInstance Game => GameInstance.getInstance();
-
-    private static NodeManager Nodes => NodeManager.getInstance();
 
     private BuildingNode? CurrentWall => m_pCurNode?.IsWall() == true ? m_pCurNode : null;
 
@@ -54,12 +50,11 @@ public sealed partial class WallControllerHelperEx(HomelandControll controller)
         foreach (var wall in m_vSelects)
         {
             wall.SyncSvrDiyAngle(bSyncMark, isWall: false);
-            wall.select = 0;
-            wall.BuildAgnet?.SetChangeColor(false);
+            Release(wall);
         }
         m_vSelects.Clear();
         m_bCanInput = true;
-        RebuildPiers();
+        BaseSurvey.RebuildPiers();
     }
 
     /// <summary>Selects the straight run of walls through the current one, if it has a neighbour in line.</summary>
@@ -83,10 +78,17 @@ public sealed partial class WallControllerHelperEx(HomelandControll controller)
         origin.BuildAgnet?.CreateAndShowButtonMenu();
     }
 
-    private static void RebuildPiers()
+    /// <summary>The walls of the run have been put back, so its box, grid and arrows must follow.</summary>
+    public void OnMoveRefused()
     {
-        Game.wallPierLinker.CheckUpdate();
-        Game.wallBorderPierLinker.CheckUpdate();
+        if (HasRun)
+            SelectRowOrCol();
+    }
+
+    private static void Release(BuildingNode wall)
+    {
+        wall.select = 0;
+        wall.BuildAgnet?.SetChangeColor(false);
     }
 
     private void Highlight(BuildingNode wall)

@@ -11,9 +11,10 @@ public static partial class BuildingHandle
             Request_MSG_REQUEST_BUILDING_MOVE([node]);
     }
 
-    public static void Request_MSG_REQUEST_BUILDING_MOVE(List<BuildingNode> nodes)
+    /// <param name="takeLock">Holds further moves back until this one is answered.</param>
+    public static void Request_MSG_REQUEST_BUILDING_MOVE(List<BuildingNode> nodes, bool takeLock = false)
     {
-        if (nodes.Count == 0 || MsgFactory.CreateReq<MSG_REQUEST_BUILDING_MOVE>(takeLock: false) is not { } request)
+        if (nodes.Count == 0 || MsgFactory.CreateReq<MSG_REQUEST_BUILDING_MOVE>(takeLock) is not { } request)
             return;
         request.arrBuildingPos =
         [
@@ -38,22 +39,25 @@ public static partial class BuildingHandle
             where record is not null
             select (To: move, Record: record, Node: NodeOf(move.usBuildingIndexId))
         ).ToList();
-        if (pMsg.ucErrorCode != 0)
+        var isRefused = pMsg.ucErrorCode != 0;
+        if (isRefused)
         {
             moves.ForEach(move => PutBack(move.Node, move.Record.data));
             Debug.Log("Resp_MSG_RESP_BUILDING_MOVE:: error");
             BaseSurvey.Tell(MoveRefusedText);
-            return;
+        }
+        else
+        {
+            // All leave before any arrives, since a run of walls may shift over its own cells.
+            moves.ForEach(move => Leave(move.Node, move.Record.data));
+            moves.ForEach(move => Arrive(move.Node, move.Record, move.To));
         }
 
-        // All leave before any arrives, since a run of walls may shift over its own cells.
-        moves.ForEach(move => Leave(move.Node, move.Record.data));
-        moves.ForEach(move => Arrive(move.Node, move.Record, move.To));
-        if (moves.Exists(move => move.Node?.IsWall() == true))
-        {
-            Game.wallPierLinker.CheckUpdate();
-            Game.wallBorderPierLinker.CheckUpdate();
-        }
+        if (!moves.Exists(move => move.Node?.IsWall() == true))
+            return;
+        BaseSurvey.RebuildPiers();
+        if (isRefused)
+            Controller.WallHelper.OnMoveRefused();
     }
 
     public static void Resp_MSG_RESP_CHANGE_BUILDING_POS(MSG_RESP_CHANGE_BUILDING_POS pMsg) =>
@@ -69,8 +73,9 @@ public static partial class BuildingHandle
 
     private static void PutBack(BuildingNode? node, MSG_BUILDING_NODE place)
     {
-        node?.SetPosition(CornerOf(place), bCheckNav: true);
+        // The angle comes first, or the obstacle would be laid the refused way round.
         node?.UpdateDiyAngle(AngleOf(place), bUpdatePos: false);
+        node?.SetPosition(CornerOf(place), bCheckNav: true);
     }
 
     private static void Leave(BuildingNode? node, MSG_BUILDING_NODE place)

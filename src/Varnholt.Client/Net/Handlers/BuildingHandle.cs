@@ -82,6 +82,7 @@ public static partial class BuildingHandle
         Nodes.DelSvrBuildingMark(id);
         Controller.RemoveBuilding(id);
         Me.DelBuildingData(id);
+        Me.DelBuildingData_Monster(id);
     }
 
     private static BuildingNode? NodeOf(int id) => Nodes.FindNode<BuildingNode>(id);
@@ -93,6 +94,7 @@ public static partial class BuildingHandle
     {
         BuildingNode.PopSvrErrorTip(code);
         Controller.Clear();
+        Controller.PlayWallEffectInfo.Reset();
         Debug.Log($"Resp_MSG_RESP_DIY_BUILDING_ACTION:: error[]{code}");
     }
 
@@ -160,7 +162,10 @@ public static partial class BuildingHandle
         }
         else
         {
-            Me.AddBuildingData(report with { unEndTime = 0, ucRequestHelpFlag = 0 });
+            // Storing the record anew would forget who is stationed in the building.
+            var record = Me.AddBuildingData(report, bUpdate: false);
+            record.data = report with { unEndTime = 0, ucRequestHelpFlag = 0 };
+            record.TimeInfoState = BuildTimeInfoState.None;
             Me.RemoveNewHelp(id);
             node?.UpgradeEnd(node.level, isPlayEffect: true);
             node?.SetBungeonInfoUI(false);

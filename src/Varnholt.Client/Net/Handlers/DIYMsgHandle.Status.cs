@@ -73,6 +73,10 @@ public static partial class DIYMsgHandle
                 preview.SetEndTimeToSpareTime(site.EndTime, isRemoveing: false);
             site.Record?.TimeInfoState = BuildTimeInfoState.New;
         }
+        else if (site.Record is { TimeInfoState: BuildTimeInfoState.None } record)
+        {
+            record.TimeInfoState = BuildTimeInfoState.Upgrade;
+        }
         if (site.Node?.IsWall() != true)
             Me.AddBuildingQueue(site.Id);
     }
@@ -91,16 +95,8 @@ public static partial class DIYMsgHandle
 
     private static void ShowNewLevel(BuildingNode? node, byte level)
     {
-        var batch = Controller.PlayWallEffectInfo;
-        if (batch.isBatPlayWallEffect)
-        {
-            var playsEffect = batch.PlayedIncrease();
-            node?.UpgradeEnd(level, playsEffect);
-            if (batch.PlayedCount >= batch.Total)
-                batch.Reset();
-            return;
-        }
-        node?.UpgradeEnd(level, isPlayEffect: true);
+        var playsEffect = Controller.PlayWallEffectInfo.CountFinished();
+        node?.UpgradeEnd(level, playsEffect);
         if (level == 1 && node is not null && Homeland.HasStateText(node))
             node.SetBuildingStateText(BuildModuleForLua.GetBuildTipState(node.ID, node.GUID));
     }
@@ -164,7 +160,6 @@ public static partial class DIYMsgHandle
             Controller.TryPlayBuildSound(site.Node, HomelandControll.E_BuildSoundType.DeleteAudio);
         }
         BuildingHandle.RemoveBuilding(site.Id);
-        Me.DelBuildingData_Monster(site.Id);
         Me.RemoveBuildingQueue(site.Id);
         Game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
         Game.DirtyShadowProjector(ShadowRefreshSeconds);

@@ -24,7 +24,7 @@ public static partial class DIYMsgHandle
             if (NodeOf(id) is not { } wall || Me.GetBuildingData(id) is not { } record)
                 continue;
             record.data.unEndTime = 0;
-            wall.UpgradeEnd(++record.data.ucLevel, !effects.isBatPlayWallEffect || effects.PlayedIncrease());
+            wall.UpgradeEnd(++record.data.ucLevel, effects.CountFinished());
         }
         effects.Reset();
     }

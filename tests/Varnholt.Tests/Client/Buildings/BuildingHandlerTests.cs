@@ -11,6 +11,7 @@ public sealed class BuildingHandlerTests : BuildingTest
 {
     private const long Self = 5;
     private const int HeroSite = 3;
+    private const int ArrowTower = 61;
 
     public BuildingHandlerTests()
     {
@@ -19,6 +20,7 @@ public sealed class BuildingHandlerTests : BuildingTest
             """
             Log = {}
             local function note(...) table.insert(Log, table.concat({ ... }, ":")) end
+            g_SkillLogic = { m_SkillList = { [3001] = { ClientAtleastRange = "200", ClientCastRange = 900 } } }
             GamePlayer, g_Buildlogic, ModuleSolder, g_LuaHelpToCSharp = {}, {}, {}, {}
             CBuildSpeedUpPanel = { GetSpeedUpType = function() return { BuildSpeed = 2 } end }
             function GetTextForCSharp(id) return tostring(id) end
@@ -81,6 +83,19 @@ public sealed class BuildingHandlerTests : BuildingTest
         Assert.Empty(Me.m_BuildingQueue);
         Assert.Null(Nodes.FindNode<BuildingNode>(answer.building.usBuildingId));
         Assert.NotEqual(answer.building.usBuildingId, Marks.GetBuildingMark(10, 10).guid);
+    }
+
+    [Fact]
+    public void ACancelledUpgradeKeepsItsHero()
+    {
+        var record = PutOwn(HeroSite, 10, level: 1, secondsLeft: 30).GetSelfBuildingData()!;
+        record.AddStand(1, -1, 1, 1);
+        BuildingHandle.Resp_MSG_RESP_BUILDING_ACTION(
+            new() { ucAction = (byte)DIY_BUILDING_ACTION.CacelSpeed, building = record.data }
+        );
+
+        Assert.Single(record.stands);
+        Assert.Equal((0u, BuildTimeInfoState.None), (record.data.unEndTime, record.TimeInfoState));
     }
 
     [Fact]
@@ -153,6 +168,9 @@ public sealed class BuildingHandlerTests : BuildingTest
         Assert.Equal(2, Ask($"GetBuildNextLvDataByServerId({id}).Lvl"));
         Assert.Equal(8, Ask($"GetBuildBrickFuncValue({id}, E_BricksFunctionType.Space, 2)[1]"));
         Assert.Equal(800, Ask($"GetBuildBrickFuncDataByServerId({id})[1]"));
+
+        var tower = PutOwn(ArrowTower, 30, level: 1).GUID;
+        Assert.Equal([200, 900], BuildModuleForLua.GetBuildBrickFuncValue(tower, E_BricksFunctionType.Skill0));
 
         static int Ask(string call) => Evaluate($"BuildModuleForLua.{call}").ToInt();
     }

@@ -1,6 +1,7 @@
 using KV9.Def;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 
@@ -67,6 +68,37 @@ public sealed class VipTests : ScriptTest
             (VipForLua.GetVipShopItemCount(), VipForLua.GetVipShopItemCredit(0), VipForLua.GetVipShopItemId(0))
         );
         Assert.Equal((0, 0), (ItemLogicForLua.GetItemBuyNum(7, 1), ItemLogicForLua.GetItemBuyNum(8, 1)));
+    }
+
+    [Fact]
+    public void OnlyPackagesThatTheStoreKnowsAreOffered()
+    {
+        YolGameProperty.Instance.GameItemData = [new() { pc_id = 70, pcc_price_cfg = "USD:4.99|EUR:5.49" }];
+        var known = new MSG_CHARGE_GIFT_PACKAGE
+        {
+            nPcId = 70,
+            usSortId = 2,
+            nMaxNum = 3,
+            unNum = 1,
+            ucItemKindNum = 1,
+        };
+        known.arrItem[0] = new() { usItemId = 9, nItemNum = 5 };
+        VipForLua.vipshop_list = [known, new() { nPcId = 71, usSortId = 3 }];
+        VipForLua.SetVipShopData();
+        VipForLua.UpdateShopInfo(level: 2, usCommodityId: 0, buyNum: 2);
+
+        var (level, offer) = Assert.Single(VipForLua.vipshop_dic);
+        Assert.Equal((2, 2, 4.99f), (level, offer.Num, offer.price));
+        Assert.Equal([(9, 3)], offer.shop_list.Select(item => ((int)item.usItemId, item.nNum)));
+    }
+
+    [Theory]
+    [InlineData("{ 5, 7 }", new long[] { 5, 7 })]
+    [InlineData("5", new long[] { 5 })]
+    public void ScriptsOpenTheItemShopWithOneAmountOrMany(string amounts, long[] needed)
+    {
+        Evaluate($"ItemLogicForLua.ShowItemShopPanel(1, {amounts}, 14)");
+        Assert.Equal(needed, ItemShopPanel.TotleItemValue);
     }
 
     private static void Load(EAssetType kind, string xml) =>

@@ -17,23 +17,22 @@ public sealed partial class BuildingAgnet
     private SceneObject? m_AttackRange;
     private Routine? m_ringAnimation;
     private bool m_hasAttackRange;
-    private float ClientAtleastRange;
-    private float ClientCastRange;
     private float AttackScaleSpeed = Screen.Width > WideScreen ? 30 : 15;
 
     public SceneObject? AttackRange => m_hasAttackRange ? m_AttackRange.OrNull() : null;
+
+    private AssetData_Building.BuildingLevel? LevelRow => m_pNode?.assetData?.GetLevel(m_pNode.level);
+
+    private float ClientCastRange => LevelRow?.Alert_Range ?? 0;
+
+    private float ClientAtleastRange => HasBlindSpot(m_pNode) ? LevelRow?.ClientAtleastRange ?? 0 : 0;
 
     public void InitAttackRange()
     {
         if (m_pNode is not { } node)
             return;
-        var hasBlindSpot = node.ID == (int)EBuildingTypeId.BuildingTypeId_CannonTower;
         m_hasAttackRange =
-            hasBlindSpot || node.IsDefenceTower() || node.IsTrap() || node.IsBarrack() || node.IsHeroSite();
-        var row = m_hasAttackRange ? node.assetData?.GetLevel(node.level) : null;
-        ClientCastRange = row?.Alert_Range ?? 0;
-        ClientAtleastRange = hasBlindSpot ? row?.ClientAtleastRange ?? 0 : 0;
-
+            HasBlindSpot(node) || node.IsDefenceTower() || node.IsTrap() || node.IsBarrack() || node.IsHeroSite();
         if (m_AttackRange.IsAlive())
             m_AttackRange.SetActive(false);
         else if (m_hasAttackRange && node.displayNode.IsAlive())
@@ -53,6 +52,8 @@ public sealed partial class BuildingAgnet
         StopRoutine(m_ringAnimation);
         AttackRange?.SetActive(false);
     }
+
+    private static bool HasBlindSpot(BuildingNode? node) => node?.ID == (int)EBuildingTypeId.BuildingTypeId_CannonTower;
 
     private void SpawnRing(BuildingNode node)
     {

@@ -18,6 +18,8 @@ public sealed partial class BuildingAgnet
 
     public SceneObject? Scaffold => m_UpgradeAnin.OrNull();
 
+    public SceneObject? LevelBoard => m_lvBoard.OrNull();
+
     public void PlayStateAnimation(StateAnimationType animType)
     {
         if (animType != StateAnimationType.Upgrade || Scaffold is not null)
@@ -43,7 +45,7 @@ public sealed partial class BuildingAgnet
             return;
         if (!flag)
             ModelFiles.Recycle(ref m_lvBoard);
-        else if (!node.m_bInUpgrade && m_lvBoard.IsMissing())
+        else if (!node.m_bInUpgrade && LevelBoard is null)
             PutUpLevelBoard(place);
     }
 

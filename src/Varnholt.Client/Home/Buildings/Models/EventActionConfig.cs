@@ -89,7 +89,7 @@ public sealed class EventActionConfig : Component
             BoundsSetting = MeshBounds() ?? BoundsSetting;
         if (m_cacheType == EAnimationEventActionType.None)
             return;
-        PlayState(m_cacheType);
+        PlayState(m_cacheType, m_CallBack);
         m_isPlayAtonce = false;
     }
 

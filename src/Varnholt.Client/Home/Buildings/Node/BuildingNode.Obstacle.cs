@@ -3,7 +3,7 @@ namespace Varnholt.Client;
 // Boxes are given as at angle 0; the navigation world turns them about the building's centre.
 public sealed partial class BuildingNode
 {
-    private const int NoObstacle = -1;
+    internal const int NoObstacle = -1;
 
     /// <summary>A grid world takes no flags but this one, which lets units break through.</summary>
     private const ENavNodeFlags GridWallFlag = (ENavNodeFlags)1;
@@ -16,6 +16,9 @@ public sealed partial class BuildingNode
     public int obstacleGuid { get; set; } = NoObstacle;
 
     private bool HasObstacle => obstacleGuid >= 0;
+
+    /// <summary>Not taken from the bounds, which a new building's agent has yet to turn.</summary>
+    private Vector3 ObstacleAnchor => (Corner + AdjustSize(m_fDiyAngle) / 2).WithY(GetCenterPosition().Y);
 
     /// <summary>Where units go when they are sent to this building.</summary>
     public Vector3 GetNavPosition() => GetCenterPosition();
@@ -56,7 +59,7 @@ public sealed partial class BuildingNode
         if (NavigationOr(nav) is not { } world)
             return true;
         UpdateBrickBlockObstacle();
-        return world.checkCanNavObstacle(m_BuildingBounds, GetCenterPosition(), angle, obstacleGuid, true, true);
+        return world.checkCanNavObstacle(m_BuildingBounds, ObstacleAnchor, angle, obstacleGuid, true, true);
     }
 
     private bool CarveFootprint(NavigationAgent world)
@@ -71,8 +74,8 @@ public sealed partial class BuildingNode
     private bool CarveLevelBoxes(NavigationAgent world, ENavNodeFlags flags)
     {
         if (HasObstacle)
-            return world.updateObstacle(obstacleGuid, m_NavObsBounds, GetCenterPosition(), m_fDiyAngle, false);
-        obstacleGuid = world.addObstacle(m_NavObsBounds, GetCenterPosition(), m_fDiyAngle, true, flags);
+            return world.updateObstacle(obstacleGuid, m_NavObsBounds, ObstacleAnchor, m_fDiyAngle, false);
+        obstacleGuid = world.addObstacle(m_NavObsBounds, ObstacleAnchor, m_fDiyAngle, true, flags);
         return HasObstacle;
     }
 
@@ -86,7 +89,7 @@ public sealed partial class BuildingNode
             return;
 
         var unturned = TileSize.WithY(0);
-        var corner = GetCenterPosition() - unturned / 2;
+        var corner = ObstacleAnchor - unturned / 2;
         m_BuildingBounds[0] = new ObstacleBounds(corner, unturned, 0);
         foreach (var box in m_pData.GetLevelValidObstacle(level)?.Obstacles ?? [])
         {

@@ -6,7 +6,7 @@ namespace Varnholt.Client;
 public sealed partial class BuildingNode
 {
     private const float CreatePauseSeconds = 0.8f;
-    private const int StorageFullText = 2632;
+    internal const int StorageFullText = 2632;
 
     /// <summary>False for a moment after a create request, so that a double tap builds once.</summary>
     public bool IsCanCreate { get; private set; } = true;
@@ -27,7 +27,7 @@ public sealed partial class BuildingNode
             _ => null,
         };
         if (textId is { } id)
-            TipFunctionPanel.ShowMsg(LangHandle.GetText(id));
+            BaseSurvey.Tell(id);
     }
 
     /// <summary>Asks the server to build what this preview shows.</summary>
@@ -113,7 +113,7 @@ public sealed partial class BuildingNode
         }
         else if (isShowMsg)
         {
-            TipFunctionPanel.ShowMsg(LangHandle.GetText(StorageFullText));
+            BaseSurvey.Tell(StorageFullText);
         }
     }
 

@@ -174,6 +174,7 @@ public sealed partial class BuildingNode : BaseNode
         ResetTimerAndProduction();
         ResetPlacement();
         m_buildData = null;
+        FormationId = 0;
         IsSelf = true;
 
         base.destroy();
