@@ -3,7 +3,7 @@
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 game_packages=(
-  libluajit-5.1-2 lua-cjson lua-lpeg libudt0 ffmpeg
+  libluajit-5.1-2 lua-cjson lua-lpeg libudt0 ffmpeg libasound2 xdg-utils
   libfontconfig1 fonts-dejavu-core fonts-lato fonts-wqy-microhei
   libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2
 )

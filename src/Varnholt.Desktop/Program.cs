@@ -33,6 +33,7 @@ internal static class Program
         try
         {
             AppSettings.Load(settingsFile);
+            Device.Language = UserLocale() ?? Device.Language;
             using var host = new GameHost(dataFolder, windowed: true);
             host.Launch();
             host.Run(stop.Token);
@@ -44,4 +45,10 @@ internal static class Program
             return 1;
         }
     }
+
+    /// <summary>The game runs without .NET's cultures, so it asks the environment itself.</summary>
+    private static string? UserLocale() =>
+        ((string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+            .Select(Environment.GetEnvironmentVariable)
+            .FirstOrDefault(locale => !string.IsNullOrEmpty(locale));
 }

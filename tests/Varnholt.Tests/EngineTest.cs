@@ -65,4 +65,9 @@ public abstract class EngineTest : IDisposable
 
     /// <summary>An error containing this text must be logged by the end of the test.</summary>
     protected void ExpectError(string text) => expectedErrors.Add(text);
+
+    protected int TimesLogged(string text) => Logged.Count(entry => entry.Message.Contains(text));
+
+    protected static void AssertNear(Vector3 expected, Vector3 actual, float within = 0.01f) =>
+        Assert.True(Vector3.Distance(expected, actual) < within, $"Expected {expected}, but found {actual}.");
 }

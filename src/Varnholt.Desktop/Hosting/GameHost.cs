@@ -11,6 +11,7 @@ public sealed class GameHost : IDisposable
 
     private const string StartScene = "Start";
 
+    private readonly MemoryWatch memory = new();
     private readonly LogFile log;
     private readonly Speakers? speakers;
 
@@ -62,6 +63,7 @@ public sealed class GameHost : IDisposable
             var seconds = (float)frame.Elapsed.TotalSeconds;
             frame.Restart();
             Display?.PollInput();
+            memory.Poll();
             GameLoop.Step(seconds);
         }
     }

@@ -37,10 +37,7 @@ public sealed class CutoutFigure : Component
         body = template.Instantiate(Transform);
         body.SetLayerRecursively(SceneObject.Layer);
         if (RenderQueue != 0)
-        {
-            foreach (var renderer in body.GetComponentsInChildren<Renderer>(includeInactive: true))
-                renderer.OwnMaterial?.RenderQueue = RenderQueue;
-        }
+            MoveToQueue(body);
 
         var player = body.GetOrAddComponent<ClipPlayer>();
         foreach (var clip in Data.Clips)
@@ -67,4 +64,13 @@ public sealed class CutoutFigure : Component
     }
 
     protected override void OnWake() => Initialize(overwrite: false);
+
+    private void MoveToQueue(SceneObject parts)
+    {
+        foreach (var renderer in parts.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.Material ??= SpriteRenderer.SharedMaterial;
+            renderer.OwnMaterial!.RenderQueue = RenderQueue;
+        }
+    }
 }

@@ -12,7 +12,17 @@ public abstract class Asset : EngineObject
     /// <summary>Frees whatever the asset holds.</summary>
     protected virtual void OnDestroyed() { }
 
-    private protected sealed override void TearDown() => OnDestroyed();
+    private protected sealed override void TearDown()
+    {
+        try
+        {
+            OnDestroyed();
+        }
+        catch (Exception error)
+        {
+            GameLoop.Report(error);
+        }
+    }
 }
 
 /// <summary>Base of the settings records that content fills in through their stored members.</summary>

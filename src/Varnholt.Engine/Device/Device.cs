@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Varnholt.Engine;
@@ -28,8 +27,6 @@ public static class Device
 
     public static bool IsMobile => Platform is DevicePlatform.Android or DevicePlatform.IOS;
 
-    public static bool IsEditor => Platform == DevicePlatform.Editor;
-
     /// <summary>Where the game may write; without a closing slash.</summary>
     public static string DataFolder { get; set; } = "";
 
@@ -46,9 +43,8 @@ public static class Device
 
     public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
 
-    /// <summary>The user's language, such as "en" or "zh-CN".</summary>
-    public static string Language { get; set; } =
-        CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name : "en";
+    /// <summary>The user's locale, such as "en" or "zh_CN.UTF-8".</summary>
+    public static string Language { get; set; } = "en";
 
     public static bool IsOnline { get; set; } = true;
 

@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using System.Text;
 
 namespace Varnholt.Engine;
 
@@ -30,18 +31,20 @@ public sealed class HttpForm
         if (entries.TrueForAll(entry => entry.Bytes is null))
             return new FormUrlEncodedContent(entries.Select(entry => KeyValuePair.Create(entry.Name, entry.Text)));
 
-        var content = new MultipartFormDataContent();
+        var content = new MultipartFormDataContent { HeaderEncodingSelector = static (_, _) => Encoding.UTF8 };
         foreach (var (name, text, bytes, fileName, mediaType) in entries)
         {
-            if (bytes is null)
-                content.Add(new StringContent(text!), name);
-            else
-                content.Add(
-                    new ByteArrayContent(bytes) { Headers = { ContentType = new MediaTypeHeaderValue(mediaType) } },
-                    name,
-                    fileName
-                );
+            var part = new ByteArrayContent(bytes ?? Encoding.UTF8.GetBytes(text!));
+            var file = bytes is null ? "" : $"; filename={Quote(fileName)}";
+            part.Headers.TryAddWithoutValidation("Content-Disposition", $"form-data; name={Quote(name)}{file}");
+            if (bytes is not null)
+                part.Headers.ContentType = new MediaTypeHeaderValue(mediaType);
+            content.Add(part);
         }
         return content;
     }
+
+    /// <summary>As browsers write a name. .NET would leave it bare, which not every web server reads.</summary>
+    private static string Quote(string name) =>
+        $"\"{name.Replace("\"", "%22").Replace("\r", "%0D").Replace("\n", "%0A")}\"";
 }

@@ -14,7 +14,6 @@ public sealed class HttpTransfer : IAwaited, IDisposable
     private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly CancellationTokenSource cancellation = new();
-    private readonly Dictionary<string, string> headers = new(StringComparer.OrdinalIgnoreCase);
     private readonly TimeSpan timeout;
     private volatile bool isDone;
     private volatile bool isAborted;
@@ -60,9 +59,6 @@ public sealed class HttpTransfer : IAwaited, IDisposable
 
     public static HttpTransfer Post(string url, HttpForm form, float timeoutSeconds = DefaultTimeout) =>
         new(url, form.ToContent(), timeoutSeconds);
-
-    /// <summary>A header of the answer, once the transfer is done.</summary>
-    public string? GetHeader(string name) => isDone ? headers.GetValueOrDefault(name) : null;
 
     /// <summary>Aborts the transfer if it is still running.</summary>
     public void Dispose()
@@ -120,8 +116,6 @@ public sealed class HttpTransfer : IAwaited, IDisposable
             cancellation.Token
         );
         StatusCode = (int)response.StatusCode;
-        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
-            headers[name] = string.Join(", ", values);
         await Receive(
             await response.Content.ReadAsStreamAsync(cancellation.Token),
             response.Content.Headers.ContentLength ?? 0

@@ -50,12 +50,6 @@ public static class Preferences
 
     public static void DeleteKey(string key) => hasChanged |= values.Remove(key);
 
-    public static void DeleteAll()
-    {
-        values.Clear();
-        hasChanged = true;
-    }
-
     public static void Save()
     {
         if (!hasChanged || file is null)

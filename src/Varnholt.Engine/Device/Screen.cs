@@ -16,8 +16,6 @@ public static class Screen
 
     public static float Aspect => (float)Width / Height;
 
-    public static float Dpi { get; set; } = 96;
-
     /// <summary>Whether the display should stay on while the player does nothing.</summary>
     public static bool KeepAwake { get; set; }
 

@@ -15,14 +15,6 @@ internal static class DelayedCalls
                 Pending[i] = default;
     }
 
-    public static bool IsPending(Component owner, Action? action)
-    {
-        foreach (var call in Pending)
-            if (call.Matches(owner, action))
-                return true;
-        return false;
-    }
-
     public static void RunDue()
     {
         for (int i = 0, count = Pending.Count; i < count; i++)

@@ -8,7 +8,6 @@ public sealed class Routine : IAwaited
     private readonly Stack<IEnumerator> nesting = [];
     private IAwaited? awaited;
     private ResumePoint resumePoint;
-    private bool waitsInRealTime;
     private float resumeTime;
     private int yieldedInFrame;
 
@@ -29,7 +28,7 @@ public sealed class Routine : IAwaited
     {
         if (IsDone || point != resumePoint || (point == ResumePoint.Frame && yieldedInFrame == Clock.FrameCount))
             return;
-        if ((waitsInRealTime ? Clock.RealTime : Clock.Time) >= resumeTime)
+        if (Clock.Time >= resumeTime)
             Resume();
     }
 
@@ -75,8 +74,7 @@ public sealed class Routine : IAwaited
         awaited = yielded as IAwaited;
         yieldedInFrame = Clock.FrameCount;
         resumePoint = wait?.Point ?? ResumePoint.Frame;
-        waitsInRealTime = wait?.IsRealTime ?? false;
-        resumeTime = (waitsInRealTime ? Clock.RealTime : Clock.Time) + (wait?.Length ?? 0);
+        resumeTime = Clock.Time + (wait?.Length ?? 0);
     }
 }
 

@@ -28,11 +28,7 @@ public sealed class Wait
 
     internal float Length { get; private init; }
 
-    internal bool IsRealTime { get; private init; }
-
     public static Wait Seconds(float seconds) => new() { Length = seconds };
-
-    public static Wait RealSeconds(float seconds) => new() { Length = seconds, IsRealTime = true };
 
     /// <summary>Does not wait at all if the condition holds already.</summary>
     public static IAwaited Until(Func<bool> condition) => new Condition(condition);

@@ -8,28 +8,6 @@ public static class Rng
     /// <summary>From 0 to 1.</summary>
     public static float Value => source.NextSingle();
 
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            var (sin, cos) = MathF.SinCos(Value * MathF.Tau);
-            return new Vector2(cos, sin) * MathF.Sqrt(Value);
-        }
-    }
-
-    public static Vector3 OnUnitSphere
-    {
-        get
-        {
-            var height = Range(-1f, 1f);
-            var (sin, cos) = MathF.SinCos(Value * MathF.Tau);
-            var radius = MathF.Sqrt(1 - height * height);
-            return new Vector3(cos * radius, height, sin * radius);
-        }
-    }
-
-    public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
-
     public static void Seed(int seed) => source = new Random(seed);
 
     /// <summary>The first limit can come out and the second cannot, unless they are equal.</summary>

@@ -44,12 +44,6 @@ public static class RotationExtensions
             var sine = new Vector3(between.X, between.Y, between.Z).Length();
             return 2 * MathF.Atan2(sine, MathF.Abs(between.W)) * Maths.RadToDeg;
         }
-
-        public static Quaternion SlerpClamped(Quaternion from, Quaternion to, float t) =>
-            Quaternion.Slerp(from, to, Maths.Clamp01(t));
-
-        public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees) =>
-            Angle(from, to) is var angle && angle <= maxDegrees ? to : Quaternion.Slerp(from, to, maxDegrees / angle);
     }
 
     extension(Quaternion q)

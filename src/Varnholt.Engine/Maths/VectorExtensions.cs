@@ -43,9 +43,6 @@ public static class Vector3Extensions
         public static Vector3 Project(Vector3 vector, Vector3 onto) =>
             onto.Normalized * Vector3.Dot(vector, onto.Normalized);
 
-        public static Vector3 ClampLength(Vector3 vector, float maxLength) =>
-            vector.Length() > maxLength ? vector.Normalized * maxLength : vector;
-
         public static Vector3 SmoothDamp(
             Vector3 current,
             Vector3 target,

@@ -48,6 +48,4 @@ public abstract partial class Component
         if (mayHaveCalls)
             DelayedCalls.Cancel(this, action);
     }
-
-    public bool IsCallPending(Action? action = null) => mayHaveCalls && DelayedCalls.IsPending(this, action);
 }

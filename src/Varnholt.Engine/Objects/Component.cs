@@ -4,6 +4,7 @@ namespace Varnholt.Engine;
 public abstract partial class Component : EngineObject
 {
     private bool enabled = true;
+    private bool isWaking;
     private bool isRunning;
     private bool hasStarted;
     private bool hasSaidGoodbye;
@@ -103,11 +104,13 @@ public abstract partial class Component : EngineObject
         }
         else if (!HasWoken && !IsDying)
         {
-            HasWoken = true;
+            HasWoken = isWaking = true;
             Run(Callback.Wake);
+            isWaking = false;
         }
 
-        if (isRunning == IsActiveAndEnabled)
+        // A component that sets its own flags while it wakes is enabled only once it has finished waking.
+        if (isWaking || isRunning == IsActiveAndEnabled)
             return;
         isRunning = !isRunning;
         if (!isRunning)
@@ -128,16 +131,18 @@ public abstract partial class Component : EngineObject
         Run(Callback.FirstFrame);
     }
 
-    internal void SayGoodbye()
+    /// <returns>False if it has done so before.</returns>
+    internal bool SayGoodbye()
     {
         if (hasSaidGoodbye)
-            return;
+            return false;
         hasSaidGoodbye = IsDying = true;
         Reconcile();
         if (HasWoken)
             Run(Callback.Destroyed);
         StopAllRoutines();
         CancelCalls();
+        return true;
     }
 
     internal void MarkDestroyed() => IsDying = IsDestroyed = true;

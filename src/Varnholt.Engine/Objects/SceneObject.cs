@@ -34,9 +34,6 @@ public sealed partial class SceneObject : EngineObject
 
     public bool ActiveInHierarchy { get; private set; }
 
-    /// <summary>Whether the object is part of a tree outside the world, in which nothing wakes.</summary>
-    public bool IsDormant => Transform.Root.SceneObject.IsDormantRoot;
-
     internal bool IsKept { get; set; }
 
     private bool IsDormantRoot { get; set; }
@@ -119,17 +116,24 @@ public sealed partial class SceneObject : EngineObject
     private protected override void TearDown()
     {
         RefreshActivity();
-        using (var doomed = ScratchList<Component>.Rent())
-        {
-            CollectComponents(doomed.Items, includeInactive: true);
-            foreach (var component in doomed.Items)
-                if (component is not Engine.Transform)
-                    component.SayGoodbye();
-        }
+        while (SayGoodbyes()) { }
         if (Transform.Parent is null && !IsDormantRoot)
             SceneGraph.RemoveRoot(this);
         Transform.LeaveParent();
         MarkTreeDestroyed();
+    }
+
+    /// <summary>Runs the tree's destroy callbacks, which may rescue objects from it or move others in.</summary>
+    /// <returns>Whether any component was still to be told.</returns>
+    private bool SayGoodbyes()
+    {
+        using var doomed = ScratchList<Component>.Rent();
+        CollectComponents(doomed.Items, includeInactive: true);
+        var hasToldAny = false;
+        foreach (var component in doomed.Items)
+            if (component is not Engine.Transform && component.Transform.IsChildOf(Transform))
+                hasToldAny |= component.SayGoodbye();
+        return hasToldAny;
     }
 
     private void MarkTreeDestroyed()

@@ -92,9 +92,6 @@ public sealed partial class Transform
 
     public void SetPose(Vector3 position, Quaternion rotation) => (Position, Rotation) = (position, rotation);
 
-    public void ResetLocalPose() =>
-        (LocalPosition, LocalRotation, LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
-
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
 
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorld);

@@ -29,15 +29,6 @@ public static class TransformTweens
                 t
             );
 
-        public Tween TweenLocalRotation(Quaternion to, float seconds) =>
-            new ValueTween<Quaternion>(
-                () => t.LocalRotation,
-                to,
-                seconds,
-                q => t.LocalRotation = q,
-                Quaternion.Slerp
-            ).SetTarget(t);
-
         public Tween TweenX(float to, float seconds, Space space = Space.World) => Along(X, t, to, seconds, space);
 
         public Tween TweenY(float to, float seconds, Space space = Space.World) => Along(Y, t, to, seconds, space);

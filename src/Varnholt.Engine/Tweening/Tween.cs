@@ -18,6 +18,8 @@ public abstract class Tween : IAwaited
     private int loops = 1;
     private TweenLoop loopMode;
     private bool hasBegun;
+    private bool isBeingKilled;
+    private int pass;
     private Action? started;
     private Action? stepped;
     private Action? completed;
@@ -117,9 +119,19 @@ public abstract class Tween : IAwaited
     /// <param name="complete">Jump to the end and report completion first; an endless tween has no end.</param>
     public void Kill(bool complete = false)
     {
-        if (complete && loops > 0)
-            MoveTo(TotalDuration);
-        IsDone = true;
+        // The jump runs the tween's callbacks, which may kill it again.
+        if (isBeingKilled)
+            return;
+        isBeingKilled = true;
+        try
+        {
+            if (complete && loops > 0)
+                MoveTo(TotalDuration);
+        }
+        finally
+        {
+            (IsDone, isBeingKilled) = (true, false);
+        }
     }
 
     internal void MoveTo(float time)
@@ -134,6 +146,9 @@ public abstract class Tween : IAwaited
             Begin();
             started?.Invoke();
         }
+        EndPassBefore(time - delay);
+        if (IsDone)
+            return;
 
         var isAtEnd = time >= TotalDuration;
         var progress = ProgressAt(time - delay, isAtEnd);
@@ -152,6 +167,19 @@ public abstract class Tween : IAwaited
     private protected virtual void Begin() { }
 
     private protected abstract void Apply(float progress);
+
+    /// <summary>A pass is over, and the next begins from the start.</summary>
+    private protected virtual void Restart() { }
+
+    private void EndPassBefore(float time)
+    {
+        if (loopMode != TweenLoop.Restart || Duration == 0)
+            return;
+        var earlier = pass;
+        pass = Math.Min((int)(time / Duration), loops < 0 ? int.MaxValue : loops - 1);
+        if (pass > earlier)
+            Restart();
+    }
 
     private float ProgressAt(float time, bool isAtEnd)
     {

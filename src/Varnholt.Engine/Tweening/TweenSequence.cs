@@ -35,8 +35,7 @@ public sealed class TweenSequence : Tween
     {
         var time = progress * Duration;
         if (time < position)
-            foreach (var entry in entries)
-                entry.Tween.Revive();
+            ReviveFrom(time);
         position = time;
         for (var i = 0; i < entries.Count && !IsDone; i++)
         {
@@ -44,5 +43,19 @@ public sealed class TweenSequence : Tween
             if (time >= start)
                 tween.MoveTo(progress >= 1 ? tween.TotalDuration : time - start);
         }
+    }
+
+    /// <summary>No frame falls exactly on the end of a pass, yet what stands there must play.</summary>
+    private protected override void Restart()
+    {
+        Apply(1);
+        ReviveFrom(position = 0);
+    }
+
+    private void ReviveFrom(float time)
+    {
+        foreach (var (start, tween) in entries)
+            if (start + tween.TotalDuration >= time)
+                tween.Revive();
     }
 }

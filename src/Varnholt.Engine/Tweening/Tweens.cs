@@ -35,14 +35,6 @@ public static class Tweens
         return killed;
     }
 
-    public static bool IsTweening(object idOrTarget)
-    {
-        foreach (var tween in Running)
-            if (Matches(tween, idOrTarget))
-                return true;
-        return false;
-    }
-
     public static void KillAll()
     {
         foreach (var tween in Running)

@@ -13,13 +13,9 @@ public sealed class MediaTextureApplier : Component
 
     public Texture? AppliedTexture { get; private set; }
 
-    public void ShowDefault() => Apply(DefaultTexture);
-
-    protected override void OnLateFrame() => Apply(Player.OrNull()?.Texture ?? DefaultTexture);
-
-    private void Apply(Texture? texture)
+    protected override void OnLateFrame()
     {
-        AppliedTexture = texture;
-        Target?.Invoke(texture);
+        AppliedTexture = Player.OrNull()?.Texture ?? DefaultTexture;
+        Target?.Invoke(AppliedTexture);
     }
 }

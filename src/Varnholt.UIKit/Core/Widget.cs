@@ -87,13 +87,6 @@ public partial class Widget : ScreenElement
     /// <summary>Takes the natural size of the content.</summary>
     public virtual void FitToContent() { }
 
-    /// <summary>Changes the pivot and moves the object so that the rectangle stays where it is.</summary>
-    public void SetPivotInPlace(Pivot pivot)
-    {
-        Transform.Position = Transform.TransformPoint(new Vector3(LocalBox.At(pivot.Fraction()), 0));
-        Pivot = pivot;
-    }
-
     /// <summary>Called after the width or the height has changed.</summary>
     protected virtual void OnResized() { }
 

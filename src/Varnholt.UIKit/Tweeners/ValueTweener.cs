@@ -10,10 +10,6 @@ public abstract class ValueTweener<T> : Tweener
     /// <summary>The animated value as it stands.</summary>
     public abstract T Value { get; set; }
 
-    public void SetStartToCurrentValue() => From = Value;
-
-    public void SetEndToCurrentValue() => To = Value;
-
     /// <summary>Runs an object's tweener from the present value to another; without a duration it arrives at once.</summary>
     protected static TTweener Begin<TTweener>(SceneObject target, float duration, T to, float delay)
         where TTweener : ValueTweener<T>, new()

@@ -23,8 +23,7 @@ internal static class SiegeLooksScenario
             [(BuildingKind.TownHall, 6, 6), (BuildingKind.GoldMine, 26, 30), (BuildingKind.CannonTower, 34, 30)]
         );
         await game.LogIn();
-        var field = Scenes.Load("Siege", SceneLoadMode.Additive);
-        await game.Until(() => field.IsDone);
+        await game.LoadScene("Siege", SceneLoadMode.Additive);
         CameraController.Instance!.GameRotate!.SetLookAtPosition(new Vector3(32, 0, 32), 0);
         await game.Seconds(1);
 

@@ -44,7 +44,7 @@ internal static partial class WallsScenario
         var (place, centre) = (wall.Footprint, wall.GetCenterPosition());
         await game.TapBuilding(wall);
         PlantUnseenTree(game, 46, 22);
-        await Press(game, RotateWallLine);
+        await game.TapBuildButton(RotateWallLine);
         await game.Seconds(1);
 
         Assert.Equal(place, wall.Footprint);
@@ -56,7 +56,7 @@ internal static partial class WallsScenario
     {
         var start = run[0].GetPosition(false);
         await game.TapBuilding(run[0]);
-        await Press(game, SelectAllWall);
+        await game.TapBuildButton(SelectAllWall);
         PlantUnseenTree(game, 22, 48);
         await game.DragSelected(0, 4);
         await game.Seconds(1);
@@ -83,7 +83,7 @@ internal static partial class WallsScenario
         );
         Assert.All(built, wall => Assert.True(IsBlocked(wall.GetCenterPosition())));
         await game.Shot("round-a-corner");
-        await Press(game, CreateBuild_Cancel);
+        await game.TapBuildButton(CreateBuild_Cancel);
     }
 
     private static async Task BuildUpToTheLimit(Game game)
@@ -110,7 +110,7 @@ internal static partial class WallsScenario
         Assert.Equal(8, Controller.PlannedCount);
         Assert.Equal($"{8 * price}", game.Text(BuildPrice));
 
-        await Press(game, CreateBuild_Ok);
+        await game.TapBuildButton(CreateBuild_Ok);
         await game.Until(() => game.Me.Money == gold - 8 * price && Standing(game, Wall).Count == 8);
         Assert.False(Controller.PlayWallEffectInfo.isBatPlayWallEffect);
     }
@@ -123,7 +123,7 @@ internal static partial class WallsScenario
         var price = wall.assetData!.GetLevel(1)!.UpGold;
         Assert.Equal($"{2 * price}", game.Text(BuildPrice));
 
-        await Press(game, CreateBuild_Ok);
+        await game.TapBuildButton(CreateBuild_Ok);
         await game.Until(() => Standing(game, ShortWall).Count == 3);
         Assert.Equal(
             [new(12, 31, 1, 2), new CellRect(12, 33, 1, 2)],
@@ -146,7 +146,7 @@ internal static partial class WallsScenario
         for (var goal = Standing(game, kind).Count + count; Standing(game, kind).Count is var built && built < goal; )
         {
             await game.Seconds(1);
-            await Press(game, CreateBuild_Ok);
+            await game.TapBuildButton(CreateBuild_Ok);
             await game.Until(() => Standing(game, kind).Count > built, seconds: 5);
         }
     }

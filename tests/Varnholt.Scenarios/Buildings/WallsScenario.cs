@@ -42,7 +42,7 @@ internal static partial class WallsScenario
         await game.Release();
         await game.Shot("line-dragged");
 
-        await Press(game, CreateBuild_Ok);
+        await game.TapBuildButton(CreateBuild_Ok);
         await game.Until(() =>
             Standing(game, Wall).Count == 5 && !game.Buildings.Exists(wall => wall.IsPreview && wall.bVisible)
         );
@@ -56,7 +56,7 @@ internal static partial class WallsScenario
     {
         var start = line[0].GetPosition(false);
         await game.TapBuilding(line[2]);
-        await Press(game, SelectAllWall);
+        await game.TapBuildButton(SelectAllWall);
         Assert.Equal(5, Controller.GetSelects(null));
         await game.Shot("run-selected");
 
@@ -83,8 +83,8 @@ internal static partial class WallsScenario
     {
         var pivot = line[2].GetPosition(false);
         await game.TapBuilding(line[2]);
-        await Press(game, SelectAllWall);
-        await Press(game, RotateWallLine);
+        await game.TapBuildButton(SelectAllWall);
+        await game.TapBuildButton(RotateWallLine);
         await game.Until(() =>
             PlacesOnServer(game, line).SequenceEqual(Row(pivot + Vector3.Back * 2, Vector3.Forward, 5))
         );
@@ -95,12 +95,12 @@ internal static partial class WallsScenario
     {
         var oldModels = line.ConvertAll(wall => wall.BuildAgnet!.Modle);
         await RefuseWhileARequestIsInFlight(game, line);
-        await Press(game, Upgrade);
+        await game.TapBuildButton(Upgrade);
         await game.Until(() => line.TrueForAll(wall => wall.level == 2));
         Assert.Empty(line.Select(wall => wall.BuildAgnet!.Modle).Intersect(oldModels));
         await game.Shot("run-upgraded");
 
-        await Press(game, Delete);
+        await game.TapBuildButton(Delete);
         await game.Tap("AlertPanel/Confirm");
         await game.Until(() => Standing(game, Wall).Count == 0);
     }
@@ -128,7 +128,7 @@ internal static partial class WallsScenario
         Assert.Equal(1, Controller.WallHelper.PlannedCount);
         await game.Shot("extension");
 
-        await Press(game, CreateBuild_Ok);
+        await game.TapBuildButton(CreateBuild_Ok);
         await game.Until(() => Standing(game, Bastion).Count == 2);
         Assert.Equal(Row(new Vector3(36, 0, 22), Vector3.Right * 2, 2), PlacesOnServer(game, Standing(game, Bastion)));
 
@@ -147,14 +147,12 @@ internal static partial class WallsScenario
         Assert.Empty(Client.wallPierLinker.Cells);
 
         await game.Until(() => !MsgFactory.IsLockNet<MSG_REQUEST_BUILDING_MOVE>());
-        await Press(game, RotateWallLine);
+        await game.TapBuildButton(RotateWallLine);
         await game.Until(() => Client.wallPierLinker.Cells.SequenceEqual([(38, 40)]));
         Controller.SetSelect(null);
         await game.Seconds(0.5f);
         await game.Shot("corner-pier");
     }
-
-    private static Task Press(Game game, E_TipFuncBuildBtn button) => game.Tap($"MainPanel/BuildButtons/{button}");
 
     private static Vector2 ArrowPoint(Game game, string arrow) =>
         game.PointOf(Client.homeLand.ArrowRoot!.Transform.Find(arrow)!.Position);

@@ -15,8 +15,7 @@ internal static partial class CameraScenario
     [Scenario("camera")]
     private static async Task TheRigObeysThePlayerAndPlaysItsMoves(Game game)
     {
-        var load = Scenes.Load("Cameras");
-        await game.Until(() => load.IsDone);
+        await game.LoadScene("Cameras");
         Open();
         await GlidesIn(game);
 

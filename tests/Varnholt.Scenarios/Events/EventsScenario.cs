@@ -174,8 +174,7 @@ internal sealed partial class EventsScenario(Game game)
 
     private async Task SceneTriggersFireOnce()
     {
-        var load = Scenes.Load("Triggers", SceneLoadMode.Additive);
-        await game.Until(() => load.IsDone);
+        await game.LoadScene("Triggers", SceneLoadMode.Additive);
         await game.Seconds(0.8f);
         Assert.Equal("", TakeNotes());
         await game.Seconds(2);

@@ -9,8 +9,7 @@ internal static class WindowScenario
     [Scenario("window", NeedsWindow = true)]
     private static async Task AClickPicksACrateAndATweenMovesIt(Game game)
     {
-        var load = Scenes.Load("Window");
-        await game.Until(() => load.IsDone);
+        await game.LoadScene("Window");
 
         var camera = Camera.Main!;
         var crate = SceneObject.Find("RightCrate")!.Transform;

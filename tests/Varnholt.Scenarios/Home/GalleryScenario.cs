@@ -12,8 +12,7 @@ internal static class GalleryScenario
     [Scenario("gallery")]
     private static async Task EveryBuildingIsLightEnough(Game game)
     {
-        var load = Scenes.Load("Gallery");
-        await game.Until(() => load.IsDone);
+        await game.LoadScene("Gallery");
 
         var kinds = SceneObject.Find("Kinds")!.Transform.Children.ToArray();
         foreach (var model in kinds.SelectMany(kind => kind.Children.ToArray()))

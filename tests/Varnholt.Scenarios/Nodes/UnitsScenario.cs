@@ -54,8 +54,7 @@ internal sealed class UnitsScenario(Game game)
         BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
         UIUtility.HidePanel("LoginPanel");
         VideoPlayerController.Instance!.Stop(-1);
-        var load = Scenes.Load("Units");
-        await game.Until(() => load.IsDone);
+        await game.LoadScene("Units");
         var rig = CameraController.Instance!;
         rig.SetCameraRootActive(true);
         rig.ApplySetUp(

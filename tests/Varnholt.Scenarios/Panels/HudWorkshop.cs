@@ -11,8 +11,7 @@ public static class HudWorkshop
         await game.LaunchToLogin();
         UIUtility.HideAllPanel();
         LuaHelp.StopInitVideo();
-        var load = Scenes.Load("Hud");
-        await game.Until(() => load.IsDone);
+        await game.LoadScene("Hud");
 
         var rig = CameraController.Instance!;
         rig.SetCameraRootActive(true);

@@ -9,8 +9,7 @@ internal static class EffectsScenario
     [Scenario("effects")]
     private static async Task AFigureStrikesAndAVideoPlays(Game game)
     {
-        var load = Scenes.Load("EffectsWorkshop");
-        await game.Until(() => load.IsDone);
+        await game.LoadScene("EffectsWorkshop");
         var figure = Find<Animator>("Swordsman");
         var lamp = CastShadow();
         await game.Seconds(1.5f);

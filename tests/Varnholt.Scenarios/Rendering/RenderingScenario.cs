@@ -23,7 +23,10 @@ internal static class RenderingScenario
             Materials,
             OwnShaders,
             Shapes,
+            Billboards,
+            CutoutFigures,
             Mirror,
+            PointLightsAndHoles,
             Shadows,
             RenderTextures,
             ProjectedShadow,
@@ -114,6 +117,83 @@ internal static class RenderingScenario
             (2, 3.4f, Color.Black, "beyond the shortened line"),
             (0, -0.5f, Color.White, "a rewritten texel"),
             (4, 0, Color.Black, "the loose mesh a frame later")
+        );
+    }
+
+    private static Task Billboards(Studio studio)
+    {
+        studio.Camera.Transform.EulerAngles = new Vector3(0, 0, 45);
+        var (free, upright) = (
+            studio.Card(0, 0, Studio.Paint(Color.Red), size: 4),
+            studio.Card(0, 0, Studio.Paint(Color.Green), z: 1, size: 4)
+        );
+        free.Transform.EulerAngles = upright.Transform.EulerAngles = new Vector3(0, 180, 0);
+        free.SceneObject.AddComponent<Billboard>();
+        upright.SceneObject.AddComponent<Billboard>().StaysUpright = true;
+        studio.Camera.SceneObject.Tag = Camera.MainTag;
+        return studio.Expect(
+            "billboards",
+            (1.8f, 1.8f, Color.Red, "a billboard that rolls with the camera"),
+            (2.5f, 0, Color.Green, "one that stays upright")
+        );
+    }
+
+    private static async Task CutoutFigures(Studio studio)
+    {
+        var body = SceneObject.CreateDormant("Body");
+        var arm = new SceneObject("Arm", body.Transform).AddComponent<SpriteRenderer>();
+        (arm.Texture, arm.Color, arm.PixelsPerUnit) = (Texture.White, Color.Green, 1);
+        var reach = new ClipTrack
+        {
+            Target = "Arm",
+            Channel = TrackChannel.Position,
+            Times = [0, 0.1f, 1],
+            Values = [Vector4.Zero, new(3, 0, 0, 0), new(3, 0, 0, 0)],
+        };
+        var figure = new SceneObject("Figure").AddComponent<CutoutFigure>();
+        figure.Data = new CutoutFigureData
+        {
+            Body = new Template(body),
+            Clips = [new AnimationClip { Name = "Reach", Tracks = [reach] }],
+        };
+        figure.RenderQueue = RenderQueues.Transparent + 1;
+        figure.Initialize(overwrite: true);
+        studio.Card(0, 0, Studio.Paint(Color.Red, "Unlit/Transparent"), z: -1, size: 9);
+
+        await studio.Wait(0.3f);
+        await studio.Expect(
+            "figure",
+            (3, 0, Color.Green, "a figure's arm, queued above a nearer card"),
+            (0, 0, Color.Red, "where the arm was")
+        );
+    }
+
+    private static Task PointLightsAndHoles(Studio studio)
+    {
+        Atmosphere.Current = new Atmosphere
+        {
+            SkyColor = Color.Black,
+            GroundColor = Color.Black,
+            SunColor = Color.Black,
+        };
+        var lamp = new SceneObject("Lamp").AddComponent<Light>();
+        (lamp.Type, lamp.Color, lamp.Range) = (LightKind.Point, Color.Red, 4);
+        lamp.Transform.Position = new Vector3(0, 0, -2);
+        studio.Card(0, 0, Studio.Paint(Color.White, "Lit"), size: 0.2f);
+        studio.Card(4, 0, Studio.Paint(Color.White, "Lit"));
+
+        var leaf = Studio.Paint(Color.White, "Lit/Cutout");
+        leaf.MainTexture = new Texture(1, 2) { Filter = TextureFilter.Point };
+        leaf.MainTexture.Pixels[1] = Color.White;
+        leaf.SetColor("_Emission", Color.Green);
+        studio.Card(-6, 0, leaf, size: 2);
+        studio.Card(-6, 0, Studio.Paint(Color.Blue), z: 1, size: 2);
+        return studio.Expect(
+            "lamp",
+            (0, 0, new Color(0.25f, 0, 0), "a card at half a lamp's range"),
+            (4, 0, Color.Black, "one beyond it"),
+            (-6, 0.5f, Color.Green, "a cut-out's solid half"),
+            (-6, -0.5f, Color.Blue, "what lies behind its hole")
         );
     }
 

@@ -6,7 +6,7 @@ internal sealed class Studio(Game game)
     public Camera Camera { get; } = NewCamera();
 
     /// <summary>A unit square that faces the camera.</summary>
-    public Mesh Square { get; } = NewSquare();
+    public Mesh Square { get; } = Mesh.CreateQuad();
 
     public static Camera NewCamera()
     {
@@ -40,17 +40,5 @@ internal sealed class Studio(Game game)
                 color,
                 what
             );
-    }
-
-    private static Mesh NewSquare()
-    {
-        var square = new Mesh("Square")
-        {
-            Vertices = [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)],
-            Triangles = [0, 1, 2, 0, 2, 3],
-        };
-        square.SetUVs(0, [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX]);
-        square.RecalculateNormals();
-        return square;
     }
 }

@@ -104,6 +104,12 @@ public sealed partial class Game : IDisposable
         await Frames(2);
     }
 
+    public Task LoadScene(string name, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        var load = Scenes.Load(name, mode);
+        return Until(() => load.IsDone);
+    }
+
     public int TimesLogged(string text) => log.Count(entry => entry.Message.Contains(text));
 
     /// <summary>From now on an error that contains this text does not fail the scenario.</summary>

@@ -61,4 +61,36 @@ public sealed class DeviceTests : EngineTest
         StepUntil(() => transfer.IsDone);
         Assert.Equal("Request timed out", transfer.Error);
     }
+
+    [Fact]
+    public void AFormWithAFileIsWrittenInOrderAsABrowserWould()
+    {
+        var content = new HttpForm()
+            .AddField("z", "é")
+            .AddFile("video", [.. "data"u8], "a\"\r\né.bin", "text/plain")
+            .AddField("a", "")
+            .ToContent();
+        var boundary = content.Headers.ContentType!.Parameters.Single().Value!.Trim('"');
+        using var body = new StreamReader(content.ReadAsStream());
+        Assert.Equal(
+            """
+            --B
+            Content-Disposition: form-data; name="z"
+
+            é
+            --B
+            Content-Disposition: form-data; name="video"; filename="a%22%0D%0Aé.bin"
+            Content-Type: text/plain
+
+            data
+            --B
+            Content-Disposition: form-data; name="a"
+
+
+            --B--
+
+            """.ReplaceLineEndings("\r\n"),
+            body.ReadToEnd().Replace(boundary, "B")
+        );
+    }
 }

@@ -67,7 +67,4 @@ public sealed class GeometryTests : EngineTest
         );
         Assert.Equal(value, curve.Evaluate(time), tolerance: 1e-5f);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"Expected {expected}, got {actual}.");
 }

@@ -117,7 +117,66 @@ public sealed class LifecycleTests : EngineTest
         Assert.True(kept.IsAlive() && lost.IsMissing());
     }
 
+    [Fact]
+    public void AComponentThatEnablesItselfFinishesWakingFirst()
+    {
+        new SceneObject().AddComponent<SelfEnabling>();
+        Assert.Equal(["wake", "enable"], Calls);
+    }
+
+    [Fact]
+    public void ADestroyCallbackMayRescueOneChildAndDoomAnother()
+    {
+        var doomed = new SceneObject();
+        var rescued = new SceneObject("rescued", doomed.Transform).AddComponent<Probe>();
+        var adopted = new SceneObject("adopted").AddComponent<LastWill>();
+        adopted.Act = () => Calls.Add("adopted");
+        doomed.AddComponent<LastWill>().Act = () =>
+        {
+            rescued.Transform.SetParent(null);
+            adopted.Transform.SetParent(doomed.Transform);
+        };
+        Calls.Clear();
+
+        Lifetime.DestroyNow(doomed);
+
+        Assert.Equal(["disable", "enable", "adopted"], Calls);
+        Assert.True(rescued.IsActiveAndEnabled && adopted.IsMissing());
+    }
+
+    [Fact]
+    public void AnAssetThatFailsToFreeItselfDoesNotEndTheFrame()
+    {
+        ExpectError("stuck");
+        var (asset, next) = (new StuckAsset(), new SceneObject());
+        Lifetime.Destroy(asset);
+        Lifetime.Destroy(next);
+        Step();
+        Assert.True(asset.IsMissing() && next.IsMissing());
+    }
+
     private sealed class Idle : Component;
+
+    private sealed class StuckAsset : Asset
+    {
+        protected override void OnDestroyed() => throw new InvalidOperationException("stuck");
+    }
+
+    private sealed class LastWill : Component
+    {
+        public Action? Act;
+
+        protected override void OnDestroyed() => Act?.Invoke();
+    }
+
+    private sealed class SelfEnabling : Probe
+    {
+        protected override void OnWake()
+        {
+            Enabled = true;
+            base.OnWake();
+        }
+    }
 
     [RunOrder(-1)]
     private sealed class EarlyAndBroken : Component
@@ -129,7 +188,7 @@ public sealed class LifecycleTests : EngineTest
         }
     }
 
-    private sealed class Probe : Component
+    private class Probe : Component
     {
         public List<Transform> Targets = [];
         public TextAsset? Text;

@@ -55,4 +55,28 @@ public sealed class TweenTests : EngineTest
         StepSeconds(1.1f);
         Assert.Equal((false, true), (scaled.IsDone, real.IsDone));
     }
+
+    [Fact]
+    public void ALoopingSequencePlaysBothEndsOfEveryPass()
+    {
+        var calls = "";
+        Tweens
+            .Sequence()
+            .AppendCallback(() => calls += "(")
+            .AppendInterval(0.25f)
+            .AppendCallback(() => calls += ")")
+            .SetLoops(3);
+        StepSeconds(1);
+        Assert.Equal("()()()", calls);
+    }
+
+    [Fact]
+    public void ATweenMayCompleteItselfFromItsOwnStep()
+    {
+        var (value, completions) = (0f, 0);
+        var tween = Tweens.To(0, 10, 1, v => value = v).OnComplete(() => completions++);
+        tween.OnUpdate(() => tween.Kill(complete: true));
+        Step();
+        Assert.Equal((10, 1), (value, completions));
+    }
 }

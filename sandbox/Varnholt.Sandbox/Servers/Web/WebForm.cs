@@ -54,6 +54,6 @@ public sealed class WebForm
             .Split("\r\n")
             .FirstOrDefault(line => line.StartsWith(header, StringComparison.OrdinalIgnoreCase));
         if (ContentDispositionHeaderValue.TryParse(line?[header.Length..], out var field) && field.Name is { } name)
-            parts[name.Trim('"')] = (content.ToArray(), field.FileNameStar ?? field.FileName?.Trim('"'));
+            parts[name.Trim('"')] = (content.ToArray(), field.FileName?.Trim('"'));
     }
 }

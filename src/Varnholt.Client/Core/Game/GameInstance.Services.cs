@@ -33,7 +33,7 @@ public sealed partial class GameInstance
     public CGpuSkinAgent CGpuSkiner => field ??= new();
 
     /// <summary>The black picture behind a video that has not begun.</summary>
-    public Texture DefaultBackTexture => field ??= CreateBlackTexture();
+    public Texture DefaultBackTexture => field ??= Texture.Filled(Color.Black, size: 2);
 
     /// <summary>Set by the camera rig when it creates the sound listener.</summary>
     public RTPCInit? rtpcSound { get; set; }
@@ -138,12 +138,4 @@ public sealed partial class GameInstance
     /// <summary>Shows a captured screen as a background until the next change of state.</summary>
     public void SetCaputerBGPanel(Texture texture, bool bFlip, int depth) =>
         (m_pCaputerBgPanel ??= new()).Init(texture, bFlip, depth);
-
-    private static Texture CreateBlackTexture()
-    {
-        var texture = new Texture(2, 2);
-        texture.Pixels.Fill(new Color32(0, 0, 0, 255));
-        texture.Apply();
-        return texture;
-    }
 }

@@ -22,7 +22,7 @@ public partial class Homeland
 
     public Renderer GridRenderer => field = field.OrNull() ?? CreateGrid();
 
-    private static Mesh UnitQuad => field = field.OrNull() ?? CreateUnitQuad();
+    private static Mesh UnitQuad => field = field.OrNull() ?? Mesh.CreateQuad();
 
     private static SceneObject? CreateArrowRoot()
     {
@@ -45,17 +45,5 @@ public partial class Homeland
             ? new Material(shared)
             : new Material(Shader.Unlit);
         return renderer;
-    }
-
-    private static Mesh CreateUnitQuad()
-    {
-        var quad = new Mesh("Quad")
-        {
-            Vertices = [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)],
-            Triangles = [0, 1, 2, 0, 2, 3],
-        };
-        quad.SetUVs(0, [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX]);
-        quad.RecalculateNormals();
-        return quad;
     }
 }

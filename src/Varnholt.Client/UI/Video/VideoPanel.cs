@@ -24,7 +24,7 @@ internal sealed class VideoPanel
         Hide();
     }
 
-    public Texture GapEdgeTex { get; } = CreateBlack();
+    public Texture GapEdgeTex { get; } = Engine.Texture.Filled(Color.Black, size: 2);
 
     public Texture? Texture
     {
@@ -77,14 +77,6 @@ internal sealed class VideoPanel
         PlaceBar(1, freeHeight, new Vector4(0, 0, 0, bottom + height));
         PlaceBar(2, freeWidth, new Vector4(left + width, 0, 0, 0));
         PlaceBar(3, freeHeight, new Vector4(0, bottom + height, 0, 0));
-    }
-
-    private static Texture CreateBlack()
-    {
-        var texture = new Texture(2, 2);
-        texture.Pixels.Fill(Color.Black);
-        texture.Apply();
-        return texture;
     }
 
     private Picture AddBar(int index)

@@ -47,8 +47,6 @@ public sealed class Material : Asset
         set => SetColor(ShaderProperty.Color, value);
     }
 
-    public bool HasProperty(ShaderProperty property) => Shader.FindInput(property) is not null;
-
     public float GetFloat(ShaderProperty property) => GetVector(property).X;
 
     public Vector4 GetVector(ShaderProperty property) =>

@@ -27,6 +27,19 @@ public sealed class Mesh : Asset
 
     public Mesh(string name = "") => Name = name;
 
+    /// <summary>A unit square round the origin that faces -z, with a whole texture on it.</summary>
+    public static Mesh CreateQuad()
+    {
+        var quad = new Mesh("Quad")
+        {
+            Vertices = [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        quad.SetUVs(0, [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX]);
+        quad.RecalculateNormals();
+        return quad;
+    }
+
     /// <summary>Changes with every edit.</summary>
     public int Version { get; private set; }
 

@@ -82,7 +82,7 @@ internal sealed class RenderPipeline(IGraphicsDevice device)
         foreach (var effect in effects)
         {
             var result = RenderTexture.GetTemporary(width, height, format: format);
-            effect.Apply(picture, result);
+            ApplyOrSkip(effect, picture, result);
             if (picture != scene)
                 RenderTexture.ReleaseTemporary(picture);
             picture = result;
@@ -91,5 +91,19 @@ internal sealed class RenderPipeline(IGraphicsDevice device)
         Blitter.Blit(picture, target, null);
         RenderTexture.ReleaseTemporary(picture);
         RenderTexture.ReleaseTemporary(scene);
+    }
+
+    /// <summary>An effect that throws would otherwise leak the borrowed textures, frame after frame.</summary>
+    private void ApplyOrSkip(ImageEffect effect, RenderTexture picture, RenderTexture result)
+    {
+        try
+        {
+            effect.Apply(picture, result);
+        }
+        catch (Exception error)
+        {
+            GameLoop.Report(error);
+            Blitter.Blit(picture, result, null);
+        }
     }
 }

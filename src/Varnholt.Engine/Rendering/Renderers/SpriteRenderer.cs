@@ -29,7 +29,8 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    private static Material SharedMaterial =>
+    /// <summary>Stands in where no material is set.</summary>
+    internal static Material SharedMaterial =>
         sharedMaterial = sharedMaterial.OrNull() ?? new Material(Shader.Find("Unlit/Transparent"));
 
     protected override void Collect(DrawList list)

@@ -18,7 +18,7 @@ public partial class Texture : Asset
         (Width, Height, Format) = (width, height, format);
     }
 
-    public static Texture White => white = white.OrNull() ?? MakeWhite();
+    public static Texture White => white = white.OrNull() ?? Filled(Color.White);
 
     public int Width { get; }
     public int Height { get; }
@@ -46,6 +46,15 @@ public partial class Texture : Asset
             TextureFormat.RgbaHalf => 8,
             _ => 1,
         };
+
+    /// <summary>A new, square texture of one colour.</summary>
+    public static Texture Filled(Color color, int size = 1)
+    {
+        var texture = new Texture(size, size);
+        texture.Pixels.Fill(color);
+        texture.Apply();
+        return texture;
+    }
 
     /// <summary>Shows what has been written since the last call.</summary>
     public void Apply() => Version++;
@@ -102,11 +111,4 @@ public partial class Texture : Asset
 
     private static bool IsValidSize(int width, int height) =>
         width is > 0 and <= MaxSize && height is > 0 and <= MaxSize;
-
-    private static Texture MakeWhite()
-    {
-        var texture = new Texture(1, 1) { Name = "White" };
-        texture.Data.Fill(byte.MaxValue);
-        return texture;
-    }
 }

@@ -42,8 +42,7 @@ public abstract class CameraRigTest : ScriptTest
             RegionMax = new Rect(-50, -50, 100, 100),
         };
 
-    protected static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"Expected {expected}, but found {actual}.");
+    protected static void Near(Vector3 expected, Vector3 actual) => AssertNear(expected, actual, within: 0.05f);
 
     private sealed class Stepper : Component
     {

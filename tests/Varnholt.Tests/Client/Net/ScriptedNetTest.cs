@@ -1,4 +1,3 @@
-using ORV.KVNINE.AssetLoader;
 using Varnholt.Client;
 
 namespace Varnholt.Tests;
@@ -24,14 +23,11 @@ public abstract class ScriptedNetTest : EngineTest
 
     protected ScriptedNetTest()
     {
-        GameAssetConfig.assetBundleRoot = Path.Join(Device.DataFolder, "assetbundles");
-        SafeFile.Replace(Path.Join(LuaConst.luaResDir, "main.lua"), Scripts);
+        TestScripts.WriteMain(Scripts);
         LuaSystem.Instance();
     }
 
     protected static string Heard => LuaSystem.AskGlobal("Heard").ToText() ?? "";
-
-    protected int TimesLogged(string text) => Logged.Count(entry => entry.Message.Contains(text));
 
     /// <summary>Waits in real time, with the game's clock standing still.</summary>
     protected static void Await(Func<bool> condition) =>

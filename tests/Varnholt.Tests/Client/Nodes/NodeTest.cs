@@ -37,9 +37,6 @@ public abstract class NodeTest : ScriptTest
 
     protected static void EnterState(EGameState state) => StateOf(GameInstance.getInstance()) = state;
 
-    protected static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.02f, $"Expected {expected} but found {actual}.");
-
     private static T Healthy<T>(T unit)
         where T : BaseNode
     {

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using ORV.KVNINE.AssetLoader;
 using ORV.Plateform;
 using Varnholt.Client;
 using Varnholt.Sandbox;
@@ -62,9 +61,7 @@ public abstract class PlatformTest : EngineTest, IHostActivity
     /// <summary>Starts scripts that keep the alerts shown, for <see cref="Alerts"/>.</summary>
     protected static void StartScripts()
     {
-        GameAssetConfig.assetBundleRoot = Path.Join(Device.DataFolder, "assetbundles");
-        SafeFile.Replace(
-            Path.Join(LuaConst.luaResDir, "main.lua"),
+        TestScripts.WriteMain(
             """
             local shown = {}
             function Alerts() return table.concat(shown, ",") end

@@ -22,7 +22,4 @@ public sealed class CameraTests : EngineTest
         var clip = Vector4.Transform(world, camera.ViewProjection);
         AssertNear(screen, new Vector3((clip.AsVector2() / clip.W + Vector2.One) / 2 * Screen.Size, 10));
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"Expected {expected}, got {actual}.");
 }

@@ -135,6 +135,15 @@ public sealed class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void AFailingImageEffectIsSkippedAndGivesItsTexturesBack()
+    {
+        ExpectError("smudged");
+        camera.SceneObject.AddComponent<BrokenEffect>();
+        Step(10);
+        Assert.Single(device.Passes.Select(pass => pass.Target).OfType<RenderTexture>().Distinct());
+    }
+
+    [Fact]
     public void StaticBatchingMergesInPlaceAndKeepsMirroredFacesOutward()
     {
         var root = new SceneObject("Scenery");
@@ -176,5 +185,11 @@ public sealed class DrawListTests : EngineTest
         (renderer.Mesh, renderer.Material) = (triangle, material ?? plain);
         renderer.Transform.Position = new Vector3(0, 0, distance);
         return renderer;
+    }
+
+    private sealed class BrokenEffect : ImageEffect
+    {
+        public override void Apply(RenderTexture source, RenderTexture destination) =>
+            throw new InvalidOperationException("smudged");
     }
 }

@@ -82,23 +82,12 @@ public sealed class BasePaoPaoView
         return new Vector2(column, row);
     }
 
-    private static Mesh CreateQuad()
-    {
-        var quad = new Mesh("Bubble")
-        {
-            Vertices = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0)],
-            Triangles = [0, 1, 2, 2, 1, 3],
-        };
-        quad.SetUVs(0, [Vector2.UnitY, Vector2.One, Vector2.Zero, Vector2.UnitX]);
-        return quad;
-    }
-
     private void RefreshMesh()
     {
         if (m_rennder.IsMissing())
             return;
         var cells = new Vector4(_FrameTop, _FrameBase.X, _FrameBase.Y) / AtlasSide;
-        m_rennder.Mesh = m_Mesh ??= CreateQuad();
+        m_rennder.Mesh = m_Mesh ??= Mesh.CreateQuad();
         m_Mesh.SetUVs(1, [cells, cells, cells, cells]);
     }
 }
