@@ -2,6 +2,7 @@
 require("features.player")
 require("features.panel_templates")
 require("features.frames")
+require("features.cells")
 require("features.tips")
 require("features.reward_tips")
 require("features.alerts")

@@ -26,6 +26,8 @@ public partial class GameAIController : Component
 
     public static void DeleteArenaFormationData() { }
 
+    public bool IsMoBaMode => false;
+
     public bool IsShowHeroLevel { get; set; }
 
     public static int MaximumHeroPower { get; set; }

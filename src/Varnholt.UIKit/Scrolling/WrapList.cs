@@ -16,6 +16,9 @@ public class WrapList : Component
     public int MaxIndex;
     public bool SkipsInactive;
 
+    /// <summary>Only these come back when they scroll into view: an item that its filler has hidden stays hidden.</summary>
+    private readonly HashSet<Transform> culled = [];
+
     /// <summary>Fills an item: its object, its place among the children and its data index.</summary>
     public Action<SceneObject, int, int>? InitializeItem { get; set; }
 
@@ -63,9 +66,7 @@ public class WrapList : Component
             if (CullsContent && !PointerRouter.IsPressed(child.SceneObject))
             {
                 var distance = MathF.Abs(child.LocalPosition[Axis] - window.Center[Axis]);
-                child.SceneObject.SetActive(
-                    IsInRange(DataIndexOf(child)) && distance < window.Size[Axis] / 2 + ItemSize
-                );
+                Cull(child, isInView: IsInRange(DataIndexOf(child)) && distance < window.Size[Axis] / 2 + ItemSize);
             }
         }
         view.InvalidateBounds();
@@ -73,7 +74,8 @@ public class WrapList : Component
 
     public virtual void UpdateItem(Transform item, int childIndex)
     {
-        if (IsInRange(DataIndexOf(item)))
+        Present(item, IsInRange(DataIndexOf(item)));
+        if (item.SceneObject.ActiveSelf)
             InitializeItem?.Invoke(item.SceneObject, childIndex, DataIndexOf(item));
     }
 
@@ -86,6 +88,13 @@ public class WrapList : Component
         WrapContent();
         View?.Panel.ClipMoved = OnClipMoved;
         IsFirstTime = false;
+    }
+
+    /// <summary>Shows or hides an item that is about to be filled.</summary>
+    protected void Present(Transform item, bool isShown)
+    {
+        culled.Remove(item);
+        item.SceneObject.SetActive(isShown);
     }
 
     protected void OnClipMoved(Panel panel) => WrapContent();
@@ -101,9 +110,15 @@ public class WrapList : Component
         Children.Clear();
         foreach (var child in Transform.Children)
         {
-            if (!SkipsInactive || child.SceneObject.ActiveSelf)
+            if (!SkipsInactive || child.SceneObject.ActiveSelf || culled.Contains(child))
                 Children.Add(child);
         }
+    }
+
+    private void Cull(Transform child, bool isInView)
+    {
+        if (isInView ? culled.Remove(child) : child.SceneObject.ActiveSelf && culled.Add(child))
+            child.SceneObject.SetActive(isInView);
     }
 
     /// <summary>Moves a child by as many laps toward the middle as the range allows, and tells whether it moved.</summary>

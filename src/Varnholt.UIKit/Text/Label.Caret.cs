@@ -15,7 +15,7 @@ public partial class Label
 
         var position = LineOrigin(line);
         for (var i = lines[line].First; i < Math.Min(letter, lines[line].End); i++)
-            position.X += layout.AdvanceOf(i);
+            position.X += AdvanceOf(i, line);
         return position;
     }
 
@@ -32,8 +32,8 @@ public partial class Label
     {
         var line = Math.Clamp((int)((LineOrigin(0).Y - point.Y) / Layout.LineHeight), 0, layout.Lines.Count - 1);
         var (letter, x) = (layout.Lines[line].First, LineOrigin(line).X);
-        while (letter < layout.Lines[line].End && x + layout.AdvanceOf(letter) / 2 < point.X)
-            x += layout.AdvanceOf(letter++);
+        while (letter < layout.Lines[line].End && x + AdvanceOf(letter, line) / 2 < point.X)
+            x += AdvanceOf(letter++, line);
         return letter < layout.Letters.Count ? layout.Letters[letter].Index : Characters.Length;
     }
 }

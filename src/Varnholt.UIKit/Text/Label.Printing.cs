@@ -71,7 +71,13 @@ public partial class Label
     /// <summary>The top left corner of a line in the label's space.</summary>
     internal Vector2 LineOrigin(int line)
     {
-        var across = Alignment == TextAlignment.Automatic ? Pivot.Fraction().X : (Alignment - TextAlignment.Left) / 2f;
+        var across = Alignment switch
+        {
+            TextAlignment.Automatic => Pivot.Fraction().X,
+            TextAlignment.Center => 0.5f,
+            TextAlignment.Right => 1,
+            _ => 0,
+        };
         var box = LocalBox;
         var left = box.Min.X + (box.Size.X - Layout.Lines[line].Width) * across;
         var top = box.Max.Y - (box.Size.Y - layout.Size.Y) * (1 - Pivot.Fraction().Y);
@@ -99,6 +105,10 @@ public partial class Label
         PrintUnderlines(geometry);
     }
 
+    /// <summary>A letter's width, with its share of the room that is left in a justified line.</summary>
+    private float AdvanceOf(int letter, int line) =>
+        layout.AdvanceOf(letter) + (Alignment == TextAlignment.Justified ? layout.SpreadOf(line, RawSize.X) : 0);
+
     private void Print(Geometry geometry, Layer layer)
     {
         for (var line = 0; line < layout.Lines.Count; line++)
@@ -109,7 +119,7 @@ public partial class Label
             {
                 if (!layout.Letters[i].IsSpace)
                     PrintGlyph(geometry, layout.Letters[i], pen, layer);
-                pen.X += layout.AdvanceOf(i);
+                pen.X += AdvanceOf(i, line);
             }
             if (HasGradient && layer.Color is null)
                 geometry.Shade(first, new Box(origin.X, pen.Y, pen.X, origin.Y), GradientBottom, GradientTop);
@@ -137,7 +147,7 @@ public partial class Label
             var baseline = MathF.Round(pen.Y * scale);
             for (var i = layout.Lines[line].First; i < Math.Min(layout.Lines[line].End, ShownLetters); i++)
             {
-                var right = pen.X + layout.AdvanceOf(i);
+                var right = pen.X + AdvanceOf(i, line);
                 if (layout.Letters[i].IsUnderlined && UsedFont.Find("_") is { } underscore)
                 {
                     var (shape, uv, _) = UsedFont.Draw(underscore.Code, new GlyphStyle(PixelSize));

@@ -24,6 +24,9 @@ public enum TextAlignment
     Left = 1,
     Center = 2,
     Right = 3,
+
+    /// <summary>Lines that were broken for want of room are spread over the whole width.</summary>
+    Justified = 4,
 }
 
 /// <summary>What is drawn behind a label's glyphs.</summary>

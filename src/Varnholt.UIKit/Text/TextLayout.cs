@@ -51,6 +51,15 @@ internal sealed class TextLayout
 
     public float AdvanceOf(int letter) => Letters[letter].Glyph.Advance * FontSize + Spacing.X;
 
+    /// <summary>The gap between letters that makes a line fill a width; none for the last line of a paragraph.</summary>
+    public float SpreadOf(int line, float room)
+    {
+        var (first, end, width) = Lines[line];
+        if (end == Letters.Count || Letters[end].IsLineBreak)
+            return 0;
+        return (room - width) / Math.Max(1, InkedEnd(first, end) - first - 1);
+    }
+
     public void Read(ReadOnlySpan<char> text, Font font, bool usesMarkup, bool showsMissing)
     {
         Letters.Clear();
@@ -105,11 +114,17 @@ internal sealed class TextLayout
         return EndLine(first, Letters.Count) + 1;
     }
 
+    /// <summary>Where a line ends without its trailing spaces.</summary>
+    private int InkedEnd(int first, int end)
+    {
+        while (end > first && Letters[end - 1].IsSpace)
+            end--;
+        return end;
+    }
+
     private int EndLine(int first, int end)
     {
-        var inked = end;
-        while (inked > first && Letters[inked - 1].IsSpace)
-            inked--;
+        var inked = InkedEnd(first, end);
         var width = inked > first ? -Spacing.X : 0;
         for (var i = first; i < inked; i++)
             width += AdvanceOf(i);

@@ -34,7 +34,7 @@ internal static class StatesScenario
         await game.Tap("MainPanel/Settings");
         await game.Tap("SettingsPanel/Support");
         Assert.True(game.Find<Toggle>("SettingsPanel/Low").Value);
-        Assert.Equal((0, 0.5f), (game.Find<Slider>("SettingsPanel/Music").Value, LuaHelp.GetGameBufferSound()));
+        Assert.Equal((0, 0.5f), (game.Find<UISliderEx>("SettingsPanel/Music").value, LuaHelp.GetGameBufferSound()));
         await game.Tap("SettingSendEmailPanel/SubPageBtnItem0");
         await game.Shot("support");
         Assert.Equal("Simplified Chinese", game.Find<SettingSendEmailPanel>("SettingSendEmailPanel").GetLanguageStr());

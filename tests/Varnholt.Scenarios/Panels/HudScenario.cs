@@ -7,7 +7,7 @@ using Varnholt.UIKit;
 namespace Varnholt.Scenarios;
 
 /// <summary>Everything that is anchored to the scene keeps its place while things walk and the camera moves.</summary>
-internal static class HudScenario
+internal static partial class HudScenario
 {
     private const int Knight = 1;
     private const int GoldMine = 101;
@@ -78,6 +78,7 @@ internal static class HudScenario
         await game.UntilHidden("ChatBubble", seconds: 4);
         await FloatTexts(game, hero.displayNode.Transform, foe);
         ReuseTheName(name, tower);
+        await ShowThePixelHud(game, hero, foe);
     }
 
     [Scenario("hud", Act = 2)]

@@ -6,7 +6,7 @@ using Varnholt.UIKit;
 namespace Varnholt.Scenarios;
 
 /// <summary>Panels of each kind, the tips, the 3D backdrop and videos, over the home base.</summary>
-internal static class PanelsScenario
+internal static partial class PanelsScenario
 {
     private const int FadingVideo = 101;
     private const int LoopingVideo = 102;
@@ -21,6 +21,7 @@ internal static class PanelsScenario
         await OpenAPopUp(game);
         await ShowTips(game);
         await StackFullScreenPanels(game);
+        await FillCells(game);
         await ShowWaitsAndRewards(game);
         await AskBeforeQuitting(game);
         await PlayVideos(game);
@@ -110,8 +111,10 @@ internal static class PanelsScenario
         Assert.True(Vector2.Distance(seen.XY, new Vector2(0.5f)) < 0.1f, $"The model stands at {seen}.");
         await game.Shot("stage");
 
+        await TurnAndRedirectTheStage(game, stage);
         await game.Tap("StagePage/CloseBtn");
         await game.Until(() => !stage.IsShowCommonFrame);
+        Assert.True(stage is { SoldierRt: null, GuideHeroRt: null });
     }
 
     private static async Task ShowWaitsAndRewards(Game game)
@@ -179,9 +182,11 @@ internal static class PanelsScenario
             Assert.True(picture.Alpha == 1, "The fade is for two passes only.");
         }
 
+        await PauseAndCapture(game, videos);
         videos.Stop(FadingVideo);
         Assert.True(videos.isPlaying);
         LuaHelp.StopInitVideo();
         Assert.False(videos.isPlaying || game.IsShown("VideoPanel"));
+        await PlayOnTheEnginesPlayer(game);
     }
 }

@@ -19,7 +19,7 @@ internal sealed class Portrait
     private readonly ImportJob job;
     private readonly List<(Line Model, Matrix4x4 Placement)> models = [];
 
-    /// <param name="portrait">Its lines are objects, as in a template. Only meshes written in line are seen.</param>
+    /// <param name="portrait">Its lines are objects, as in a template. Meshes are written in line or named by model=.</param>
     public Portrait(Line portrait, ImportJob job)
     {
         this.job = job;
@@ -61,6 +61,8 @@ internal sealed class Portrait
                 continue;
             }
             var placement = Model.PlacementOf(line) * parent;
+            if (line["model"] is { } model)
+                models.Add((new Line(line.Head, line.Place) { Children = [.. job.Find(model).Lines] }, placement));
             if (line["from"] is { } template)
                 Gather(job.Find(template).Lines, placement);
             if (line.Head == $"+{nameof(MeshRenderer)}" || !line.Head.StartsWith('+'))

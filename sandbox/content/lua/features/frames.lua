@@ -1,17 +1,10 @@
--- Fills the controls that many panels share: the common frames and the item cells.
+-- Fills the common frames.
 local Tools = Shared("g_UITools")
-local Services = Shared("g_LuaHelpToCSharp")
 
 local COUNTERS = {
     "Money", "Crystal", "Credit", "ConsortiaCoin", "HeroExpPool", "u32ConscriptPoint", "ArenaCoin",
     "SlgRedStone", "SlgYellowStone", "SlgBlueStone", "SlgGreenStone",
 }
-local CURRENCIES = {
-    { Icon = "gold", NameID = 820010 },
-    { Icon = "crystal", NameID = 820011 },
-    { Icon = "gem", NameID = 820012 },
-}
-local UNKNOWN_ITEM = { Icon = "bag", NameID = 820013 }
 
 local frames = {}
 
@@ -72,29 +65,3 @@ Events.On("PlayerChanged", function()
         Tools:UpdateCommonFramePanel(frame)
     end
 end)
-
---- An item's Icon, NameID and TextId. Items 1 to 3 are the currencies.
-function Tools:DescribeItem(id)
-    return Services.GetItemStaticInfo and Services:GetItemStaticInfo(id) or CURRENCIES[id] or UNKNOWN_ITEM
-end
-
---- Shows an icon, a name and a count in a copy of an item cell.
-function Tools:FillCell(transform, icon, name, count)
-    LuaHelp.FindChild(transform, "Icon").SceneObject:GetComponent(Sprite).Image = icon
-    labelOf(transform, "Num").Text = count > 0 and UIToolsHelp.NumberChangeShow(count, false) or ""
-    if LuaHelp.FindChild(transform, "Name") then
-        labelOf(transform, "Name").Text = name
-    end
-end
-
-function Tools:InitItemTemplate(transform, id, count)
-    local cell = { transform = transform, pItemNum = LuaHelp.FindChild(transform, "Num") }
-    self:UpdataItemTemplate(cell, id, count)
-    return cell
-end
-
-function Tools:UpdataItemTemplate(cell, id, count)
-    local item = self:DescribeItem(id)
-    cell.nNum = count
-    self:FillCell(cell.transform, item.Icon, Text(item.NameID), count)
-end

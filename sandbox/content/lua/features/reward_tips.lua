@@ -4,15 +4,15 @@ require("features.tips")
 local Tips = CTipFunctionPanel
 local Services = Shared("g_LuaHelpToCSharp")
 
-local TEXT = { ok = 820000, rewards = 820005, collect = 820006, levelUp = 820008, hero = 820009 }
+local TEXT = { ok = 820000, rewards = 820005, collect = 820006, levelUp = 820008 }
 local REWARD_SOUND, AUTO_CLOSE_SECONDS = 6, 2
 local HERO = TipFunctionPanel.E_GetRewardType.Hero
 
 local waiting, cells = {}, {}
 
 local function heroCell(id)
-    local hero = Services.GetHeroStaticInfo and Services:GetHeroStaticInfo(id) or {}
-    return { icon = hero.Icon or "helmet", name = Text(hero.Name_ID or TEXT.hero), count = 0 }
+    local hero = g_UITools:DescribeHero(id)
+    return { icon = hero.Icon, name = Text(hero.Name_ID), count = 0 }
 end
 
 local function itemCell(id, count)

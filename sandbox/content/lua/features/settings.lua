@@ -15,7 +15,7 @@ local LINKS = {
 local SUPPORT_GROUPS = { [LangType.EN] = 0, [LangType.CN] = 1, [LangType.ZN] = 2 }
 
 function Settings:Slider(name)
-    return self:Find(name):GetComponent(Slider)
+    return self:Find(name):GetComponent(UISliderEx)
 end
 
 function Settings:OnOpen()
@@ -31,11 +31,11 @@ function Settings:OnOpen()
     self:OnClick("Close", function() self:Close() end)
 
     local sound, music = self:Slider("Sound"), self:Slider("Music")
-    sound.Value, music.Value = LuaHelp.GetGameBufferSound(), LuaHelp.GetGameBufferMusic()
+    sound.value, music.value = LuaHelp.GetGameBufferSound(), LuaHelp.GetGameBufferMusic()
     local function store()
-        LuaHelp.SaveGameBufferVolice(sound.Value, music.Value)
+        LuaHelp.SaveGameBufferVolice(sound.value, music.value)
     end
-    sound.DragFinished, music.DragFinished = store, store
+    sound.onDragFinished, music.onDragFinished = store, store
 end
 
 Events.On("PlayerChanged", function(key, name)

@@ -11,6 +11,7 @@ local Note = define("NotePage", UIPanelLayers.Function)
 local First = define("FirstPage", UIPanelLayers.FunctionPopup)
 local Second = define("SecondPage", UIPanelLayers.FunctionPopup)
 local Stage = define("StagePage", UIPanelLayers.FunctionPopup)
+local Cells = define("CellsPage", UIPanelLayers.Function)
 
 function Note:OnOpen()
     self:UseFrame("CommonFramePanel", "Workshop").FrameTip = "Every frame can explain itself.\nThis is its help text."
@@ -43,6 +44,10 @@ function Stage:OnOpen()
     frame:SetBigBgType(Frame.E_BigBgType.None)
     frame:SetResType(Frame.E_ResType.Hero)
     UICommonFrameAnimHelp.Instance:SetOpenType(UICommonFrameAnimHelp.E_OpenType.Hero)
+end
+
+function Cells:OnOpen()
+    self:UseFrame("CommonFramePanel", "Cells")
 end
 
 function Workshop.OnVideoCue()

@@ -45,6 +45,9 @@ public sealed partial class BattleUIControllerForKit
             m_floatingTextCache.Enqueue(ft);
     }
 
+    /// <summary>Damage as it is, and a heal, which is negative, with a plus.</summary>
+    internal static string ComposeBlow(long value) => $"{(value < 1 ? "+" : "")}{Math.Abs(value)}";
+
     private static string? Compose(long value, E_FloatingText_Type type) =>
         type switch
         {
@@ -53,7 +56,7 @@ public sealed partial class BattleUIControllerForKit
             Gold or Exp => FormattableString.Invariant($"#2{value}"),
             BuffPrompt => LangHandle.GetText((int)value, NullWhenMissing),
             CollectGold or CollectCrystal => $"+{value}",
-            _ => $"{(value < 1 ? "+" : "")}{Math.Abs(value)}",
+            _ => ComposeBlow(value),
         };
 
     private void ClearFloatingTexts()

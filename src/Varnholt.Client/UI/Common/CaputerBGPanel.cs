@@ -12,6 +12,8 @@ public sealed class CaputerBGPanel
         if (texture.IsMissing() || (m_UIPanel = m_UIPanel.OrNull() ?? PixelPanel.Create("CaputerBGPanel")) is null)
             return;
 
+        if (m_pTexture != texture)
+            Lifetime.Destroy(m_pTexture);
         m_pTexture = texture;
         m_UIPanel.Depth = depth;
         m_UIImage = m_UIImage.OrNull() ?? PixelPanel.AddPicture(m_UIPanel, "capturebg");

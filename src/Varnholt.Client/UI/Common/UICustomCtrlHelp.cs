@@ -29,5 +29,9 @@ public sealed class UICustomCtrlHelp : Component
     public Transform? CommonFrameSpecial;
 
     /// <summary>What the building icon camera draws into.</summary>
-    public RenderTexture? BuildIcon;
+    public RenderTexture? BuildIcon
+    {
+        get => field.OrNull() ?? UIUtility.GetBuildIconCamera()?.Target;
+        set;
+    }
 }

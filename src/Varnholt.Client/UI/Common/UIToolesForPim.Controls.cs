@@ -26,7 +26,7 @@ public sealed partial class UIToolesForPim
         var label = bubble
             .FindDeep(isMySend ? "MyTalkItem" : "ObjTalkItem")
             ?.FindDeep("ContentLabel")
-            ?.GetComponent<Label>();
+            ?.GetComponent<UIEmojiLabel>();
         label?.MaxLines = 0;
 
         var rise = bubble.SceneObject.GetOrAddComponent<PositionTweener>();
@@ -43,7 +43,7 @@ public sealed partial class UIToolesForPim
         {
             isGrowing = false;
             label?.MaxLines = FoldedLines;
-            label?.Text = content;
+            label?.SetUITextThatHasEmoji(content);
             rise.PlayReverse();
         }
 
@@ -51,7 +51,7 @@ public sealed partial class UIToolesForPim
         {
             expand?.SetActive(!isGrowing);
             fold?.SetActive(isGrowing);
-            label?.Text = content;
+            label?.SetUITextThatHasEmoji(content);
             if (isGrowing)
                 return;
             Lifetime.Destroy(bubble.SceneObject);

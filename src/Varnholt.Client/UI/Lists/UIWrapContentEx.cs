@@ -22,7 +22,7 @@ public sealed partial class UIWrapContentEx : WrapList
 
     public override void UpdateItem(Transform item, int childIndex)
     {
-        item.SceneObject.SetActive(!IsEmpty);
+        Present(item, !IsEmpty);
         if (IsEmpty)
             return;
         InitializeItem?.Invoke(item.SceneObject, childIndex, DataIndexOf(item));

@@ -29,7 +29,7 @@ public sealed partial class UIUtility
             if (names[i] != AnyDepth)
                 at = at.Find(names[i]);
             else if (++i < names.Length)
-                at = Search(at, names[i]);
+                at = at.FindRecursively(names[i]);
         }
         return at;
     }
@@ -45,24 +45,11 @@ public sealed partial class UIUtility
     }
 
     public static Transform? FindPanelChildTransform(string panelName, string childName) =>
-        Search(GetPanelGameObject(panelName)?.Transform, childName);
+        GetPanelGameObject(panelName)?.Transform.FindRecursively(childName);
 
     public static Transform? FindPanelChildTransform(string panelName, string parentName, string childName) =>
-        Search(FindPanelChildTransform(panelName, parentName), childName);
+        FindPanelChildTransform(panelName, parentName).FindRecursively(childName);
 
     public static Transform? FindPanelChildTransform(int handle, string panelName, string childName) =>
-        Search(GetPanelGameObject(handle, panelName)?.Transform, childName);
-
-    /// <summary>Depth first, the start itself before its children.</summary>
-    private static Transform? Search(Transform? start, string name)
-    {
-        if (start is null || start.SceneObject.Name == name)
-            return start;
-        for (var i = 0; i < start.ChildCount; i++)
-        {
-            if (Search(start.GetChild(i), name) is { } found)
-                return found;
-        }
-        return null;
-    }
+        GetPanelGameObject(handle, panelName)?.Transform.FindRecursively(childName);
 }

@@ -35,16 +35,12 @@ public sealed class SliderControlledRTPC : Component
 {
     public SoundParameter? RTPC;
 
-    private Slider? uislider;
-
     /// <summary>Content binds this to the slider's change.</summary>
     public void ChangeHd()
     {
-        if (uislider is not null)
-            SetRTPC(uislider.Value * SoundEngine.FullParameter);
+        if (GetComponent<UISliderEx>() is { } uislider)
+            SetRTPC(uislider.value * SoundEngine.FullParameter);
     }
 
     public void SetRTPC(float value) => RTPC?.SetGlobalValue(value);
-
-    protected override void OnFirstFrame() => uislider = GetComponent<Slider>();
 }

@@ -70,6 +70,17 @@ public sealed partial class VideoPlayerController
         StartRow(row, onVideoEnd, defaultTex);
     }
 
+    /// <summary>Plays a clip of the package's built-in assets on the engine's player.</summary>
+    public IEnumerator PlayVideoOnCoroutin(string str, int depth)
+    {
+        yield return null;
+        if (backEnd is not EngineVideoBackEnd engine)
+            yield break;
+        (m_eStatus, m_fCheckVideoTime, m_nLoop, VideoPath) = (EStatus.Wait, WatchdogSeconds, false, str);
+        SetDepth(depth);
+        PlayClip(engine, GlobalSetting.Instance.Video ? BuiltInAssets.Load<VideoClip>(str) : null);
+    }
+
     private void FollowWith(sSequenceVideo next)
     {
         m_Sequence = next;
@@ -138,10 +149,15 @@ public sealed partial class VideoPlayerController
     {
         VideoClip? clip = null;
         yield return AssetLoader.LoadAsync(assetPath, asset => clip = asset as VideoClip);
+        PlayClip(engine, clip);
+    }
+
+    private void PlayClip(EngineVideoBackEnd engine, VideoClip? clip)
+    {
         if (clip is null)
         {
             End(isSkipped: false);
-            yield break;
+            return;
         }
         engine.Open(clip);
         StartPlayer();

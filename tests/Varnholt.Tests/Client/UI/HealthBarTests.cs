@@ -14,7 +14,7 @@ public sealed class HealthBarTests : UIRootTest
         var hero = Provide(Pieces + "HeroProgressBarForKit.prefab");
         foreach (var name in new[] { "Fill", "TweenFill", "BuffCD" })
             UITree.AddChild<Sprite>(hero, name);
-        Provide(Pieces + "ExpProgressForKit.prefab");
+        UITree.AddChild<Label>(Provide(Pieces + "ExpProgressForKit.prefab"), "Text");
     }
 
     private Transform Container => Root.Transform.Find("progress")!;
@@ -62,6 +62,17 @@ public sealed class HealthBarTests : UIRootTest
         Assert.True(Part("BuffCD").SceneObject.ActiveSelf);
         bar.UpdateBufferCDTime(7, -1);
         Assert.False(Part("BuffCD").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABarThatIsHiddenInTheMiddleOfALossComesBackWithoutItsTrailAndWithNewValues()
+    {
+        var bar = Create(E_ProgressType.HeroProgress);
+        bar.UpdateCurHpValue(0.5f, changeImmediately: false, IsNormalAttack: false);
+        bar.hide(isDead: false);
+        bar.UpdateCurLevel(12);
+        bar.show();
+        Assert.Equal((0.5f, "12"), (Part("TweenFill").FillAmount, Container.GetComponentInChildren<Label>()!.Text));
     }
 
     private Sprite Part(string name) => Container.FindDeep(name)!.GetComponent<Sprite>()!;

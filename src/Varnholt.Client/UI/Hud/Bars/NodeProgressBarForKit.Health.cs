@@ -1,17 +1,12 @@
 namespace Varnholt.Client;
 
-// The health fill, and the second fill that trails behind a loss.
+// The health fill and its trail.
 public sealed partial class NodeProgressBarForKit
 {
-    private const float SmallestTrailedHeroLoss = 0.02f;
-    private const float FollowSeconds = 1;
+    private readonly HealthTrail trail;
 
     /// <summary>The real time of the last change that showed the bar.</summary>
     private double m_preTime;
-    private bool m_bIsTweening;
-    private float m_preValue;
-    private float m_curValue = 1;
-    private float m_time;
 
     public float HpPercent { get; private set; }
 
@@ -22,15 +17,6 @@ public sealed partial class NodeProgressBarForKit
         {
             m_heroHpFillImage?.FillAmount = value;
             m_soldierHpSlider?.Value = value;
-        }
-    }
-
-    private float Trail
-    {
-        set
-        {
-            m_heroHpTweenImage?.FillAmount = value;
-            m_soldierTweenHpSlider?.Value = value;
         }
     }
 
@@ -50,43 +36,25 @@ public sealed partial class NodeProgressBarForKit
         show();
         if (m_containerTrans is not { SceneObject.ActiveSelf: true })
             return;
-        var loss = m_curValue - HpPercent;
-        if (IsHero ? !changeImmediately && loss > SmallestTrailedHeroLoss : loss > 0)
-            StartFollowing();
+        var loss = trail.LossTo(HpPercent);
+        if (IsHero ? !changeImmediately && loss > HealthTrail.SlightLoss : loss > 0)
+            trail.Follow(Fill, HpPercent);
         else
-            ShowHealthAtOnce();
-    }
-
-    private void ShowHealthAtOnce() => Fill = Trail = m_curValue = HpPercent;
-
-    private void StartFollowing()
-    {
-        (m_time, m_curValue) = (0, HpPercent);
-        if (!m_bIsTweening)
-        {
-            (m_preValue, m_bIsTweening) = (Fill, true);
-            Timers.AddListener(followStep);
-        }
-        tweenChange(Clock.DeltaTime);
+            trail.JumpTo(HpPercent);
         Fill = HpPercent;
     }
 
-    /// <summary>Closes a growing share of the gap with each step.</summary>
-    private void tweenChange(float dt)
+    private void ShowHealthAtOnce() => trail.JumpTo(Fill = HpPercent);
+
+    private void ShowTrail(float share)
     {
-        m_time += dt;
-        Trail = m_preValue = float.Lerp(m_preValue, m_curValue, Maths.Clamp01(m_time / FollowSeconds));
-        if (m_time < FollowSeconds)
-            return;
-        StopFollowing();
-        if (!IsHero)
-            hide(m_bIsDead);
+        m_heroHpTweenImage?.FillAmount = share;
+        m_soldierTweenHpSlider?.Value = share;
     }
 
-    private void StopFollowing()
+    private void OnTrailArrived()
     {
-        if (m_bIsTweening)
-            Timers.RemoveListener(followStep);
-        m_bIsTweening = false;
+        if (!IsHero)
+            hide(m_bIsDead);
     }
 }

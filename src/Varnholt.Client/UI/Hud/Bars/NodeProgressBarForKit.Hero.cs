@@ -3,15 +3,10 @@ namespace Varnholt.Client;
 // What only a hero's bar shows: power, experience, level, name, rank and the countdown of a buff.
 public sealed partial class NodeProgressBarForKit
 {
-    private const float BuffEnded = -1;
-
     private float m_mpPercent;
     private float m_expPercent;
     private byte m_level;
     private string? shownName;
-    private int m_currentBufferId;
-    private float m_bufferCDTime;
-    private float m_bufferCDTotalTime;
 
     public void UpdateCurMpValue(float fraction)
     {
@@ -57,41 +52,7 @@ public sealed partial class NodeProgressBarForKit
     }
 
     /// <summary>Counts a buff down on the ring. A time of -1 ends that buff, if it is the one on show.</summary>
-    public void UpdateBufferCDTime(int bufferId, float time)
-    {
-        if (m_bufferCDImage is null)
-            return;
-        if (time == BuffEnded)
-        {
-            if (bufferId == m_currentBufferId)
-                RemoveBuffRing();
-            return;
-        }
-
-        (m_currentBufferId, m_bufferCDTime, m_bufferCDTotalTime) = (bufferId, time, time);
-        m_bufferCDImage.SceneObject.SetActive(true);
-        if (!Timers.HasListener(buffStep))
-            Timers.AddListener(buffStep);
-        CountBuffDown(Clock.DeltaTime);
-    }
-
-    private void CountBuffDown(float dt)
-    {
-        m_bufferCDTime -= dt;
-        if (m_bufferCDTime <= 0)
-            RemoveBuffRing();
-        else
-            m_bufferCDImage?.FillAmount = m_bufferCDTime / m_bufferCDTotalTime;
-    }
-
-    private void RemoveBuffRing()
-    {
-        if (m_bufferCDImage is null)
-            return;
-        m_currentBufferId = 0;
-        Timers.RemoveListener(buffStep);
-        m_bufferCDImage.OrNull()?.SceneObject.SetActive(false);
-    }
+    public void UpdateBufferCDTime(int bufferId, float time) => buffRing?.Show(bufferId, time);
 
     private void ShowHeroValues()
     {

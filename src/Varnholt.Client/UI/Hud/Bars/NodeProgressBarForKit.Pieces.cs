@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Varnholt.Client.NodeBars;
 
 namespace Varnholt.Client;
 
@@ -12,8 +13,6 @@ public sealed partial class NodeProgressBarForKit
     private const int LongWallId = 31;
     private const float WidestBuildingBar = 4;
     private const float SoldierBarHeight = 0.75f;
-    private const float SoldierClearance = 0.1f;
-    private const float TallSoldierClearance = 0.3f;
 
     private static readonly Vector3 StripPlace = new(-46, 0, 0);
     private static readonly Color OwnLevelColor = new(0.843f, 1, 0.772f);
@@ -23,7 +22,7 @@ public sealed partial class NodeProgressBarForKit
     private Sprite? m_heroHpFillImage;
     private Sprite? m_heroHpTweenImage;
     private Sprite? m_heroMpFillImange;
-    private Sprite? m_bufferCDImage;
+    private BuffRing? buffRing;
     private ProgressBar? m_soldierHpSlider;
     private ProgressBar? m_soldierTweenHpSlider;
     private (Widget Widget, int Width)[] authoredWidths = [];
@@ -49,36 +48,16 @@ public sealed partial class NodeProgressBarForKit
         return start;
     }
 
-    private static T? Part<T>(Transform piece, string name)
-        where T : Component => piece.FindDeep(name)?.GetComponent<T>();
-
     private void RequestPieces()
     {
         if (!IsHero)
         {
-            Request("ProgressBarForKit", TakePlainBar);
+            Request("ProgressBarForKit", () => m_containerTrans, TakePlainBar);
             return;
         }
-        Request("HeroProgressBarForKit", TakeHeroBar);
-        if (Game.GetState() != EGameState.NIEBIE_DUNGEON || GameAIController.Instance is { IsShowHeroLevel: true })
-            Request("ExpProgressForKit", TakeStrip);
-    }
-
-    private void Request(string name, Action<Transform> take)
-    {
-        var container = m_containerTrans;
-        MoveBaseMaker.Instance.GetEffect(name, Arrive);
-
-        void Arrive(SceneObject piece)
-        {
-            if (container.IsMissing() || container != m_containerTrans)
-            {
-                PoolManager.getInstance().recyclePool(piece);
-                return;
-            }
-            UITree.SetChild(container, piece.Transform);
-            take(piece.Transform);
-        }
+        Request("HeroProgressBarForKit", () => m_containerTrans, TakeHeroBar);
+        if (ShowsHeroLevels)
+            Request("ExpProgressForKit", () => m_containerTrans, TakeStrip);
     }
 
     private void TakeHeroBar(Transform bar)
@@ -88,12 +67,9 @@ public sealed partial class NodeProgressBarForKit
         m_heroHpFillImage = Part<Sprite>(bar, "Fill");
         m_heroHpTweenImage = Part<Sprite>(bar, "TweenFill");
         m_heroMpFillImange = Part<Sprite>(bar, "PowerFill");
-        m_bufferCDImage = Part<Sprite>(bar, "BuffCD");
-        foreach (var fill in (Sprite?[])[m_heroHpFillImage, m_heroHpTweenImage])
-        {
-            fill?.Mode = ImageMode.Filled;
-            fill?.FillMethod = FillMethod.Horizontal;
-        }
+        buffRing = BuffRing.On(Part<Sprite>(bar, "BuffCD"));
+        MakeFilled(m_heroHpFillImage);
+        MakeFilled(m_heroHpTweenImage);
         m_heroHpFillImage?.Image = HeroFillImage();
         Part<BloodStaff>(bar, "BloodStaff")?.staffValue = m_maxHp;
         nodeHeight = m_pNode?.NodeHeight ?? nodeHeight;
@@ -171,7 +147,7 @@ public sealed partial class NodeProgressBarForKit
         else
         {
             m_scaleY = SoldierBarHeight;
-            nodeHeight += m_pNode?.ID is >= 110 and <= 113 ? TallSoldierClearance : SoldierClearance;
+            nodeHeight += ClearanceOver(m_pNode);
         }
         ShowHealthAtOnce();
     }
@@ -193,13 +169,8 @@ public sealed partial class NodeProgressBarForKit
         PoolManager.getInstance().recyclePool(m_hpProgress.OrNull());
         PoolManager.getInstance().recyclePool(m_expProgress.OrNull());
         (m_hpProgress, m_expProgress, m_eyeIcon, shownName, authoredWidths) = (null, null, null, null, []);
-        m_heroHpFillImage =
-            m_heroHpTweenImage =
-            m_heroMpFillImange =
-            m_bufferCDImage =
-            m_expFillImage =
-            m_rankingBgImage =
-                null;
+        buffRing = null;
+        m_heroHpFillImage = m_heroHpTweenImage = m_heroMpFillImange = m_expFillImage = m_rankingBgImage = null;
         m_soldierHpSlider = m_soldierTweenHpSlider = null;
         m_levelText = m_nodeName = m_rankingTxt = null;
     }

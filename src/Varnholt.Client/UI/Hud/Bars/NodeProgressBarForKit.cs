@@ -1,23 +1,14 @@
-namespace Varnholt.Client;
+using static Varnholt.Client.NodeBars;
 
-/// <summary>What a health bar floats over.</summary>
-public enum E_ProgressType
-{
-    HeroProgress,
-    SoldierProgress,
-    BuildingProgress,
-}
+namespace Varnholt.Client;
 
 /// <summary>The bar over a unit or a building in battle. A hero's stays in view; the others show while they take damage.</summary>
 public sealed partial class NodeProgressBarForKit
 {
-    private const float IdleSeconds = 5;
-
     // The distance from the camera at which a bar has its natural size.
     private const float NaturalDistance = 40;
     private const float NaturalDistanceOnWorldMap = 30;
 
-    private const float SmallestScale = 0.12f;
     private const float LargestScale = 1.6f;
     private const float SmallestChange = 0.001f;
 
@@ -25,11 +16,7 @@ public sealed partial class NodeProgressBarForKit
 
     private readonly Transform m_parent;
     private readonly int m_index;
-
-    // The timer service tells its listeners apart by these delegates.
     private readonly TimeListenerHandler checkStep;
-    private readonly TimeListenerHandler followStep;
-    private readonly TimeListenerHandler buffStep;
 
     private Transform? m_containerTrans;
     private Transform? m_location;
@@ -58,7 +45,7 @@ public sealed partial class NodeProgressBarForKit
     )
     {
         (m_parent, m_index) = (parent, index);
-        (checkStep, followStep, buffStep) = (update, tweenChange, CountBuffDown);
+        (checkStep, trail) = (update, new HealthTrail(ShowTrail, OnTrailArrived));
         ResetProgressBar(location, maxHp, type, camp, hpPercent, mpPercent, expPercent, level);
     }
 
@@ -115,8 +102,8 @@ public sealed partial class NodeProgressBarForKit
             return;
         m_bIsShow = false;
         Timers.RemoveListener(checkStep);
-        StopFollowing();
-        RemoveBuffRing();
+        trail.Stop();
+        buffRing?.Remove();
         m_containerTrans.OrNull()?.LocalPosition = Parked;
     }
 
@@ -152,11 +139,11 @@ public sealed partial class NodeProgressBarForKit
     public void Destroy()
     {
         hide(isDead: false);
-        StopFollowing();
-        RemoveBuffRing();
+        trail.Stop();
+        buffRing?.Remove();
         ReturnPieces();
         Lifetime.Destroy(m_containerTrans?.SceneObject);
-        (m_containerTrans, m_pNode, m_preScale, m_scaleY, m_curValue) = (null, null, 0, 1, 1);
+        (m_containerTrans, m_pNode, m_preScale, m_scaleY) = (null, null, 0, 1);
     }
 
     private void update(float dt)

@@ -70,7 +70,7 @@ public sealed partial class FloatingTextForKit
         m_popupTextTrans = null;
     }
 
-    private static Color ColorOf(E_FloatingText_Type type) =>
+    internal static Color ColorOf(E_FloatingText_Type type) =>
         type switch
         {
             Miss or Crit => new(1, 0.365f, 0.376f),
@@ -109,7 +109,10 @@ public sealed partial class FloatingTextForKit
 
         var node = location.SceneObject.GetComponentInChildren<BaseAgent>()?.GetNode() as BaseNode;
         m_cameraScale = cameraScaleRate / Vector3.Distance(location.Position, eye.Position);
-        PromptTween(location.Position + Vector3.Up * StartHeight(node?.NodeHeight ?? DefaultNodeHeight));
+        PromptTween(
+            m_popupTextTrans!,
+            location.Position + Vector3.Up * StartHeight(node?.NodeHeight ?? DefaultNodeHeight)
+        );
     }
 
     private void FadeAlpha() => m_tweenAlpha?.Restart();

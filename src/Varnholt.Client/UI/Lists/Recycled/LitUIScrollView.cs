@@ -28,7 +28,7 @@ public sealed partial class LitUIScrollView : Component
     /// <summary>From the first row shown to the last. Row i stands for the data index <see cref="firstIndex"/> + i.</summary>
     private readonly List<LitUIScrollViewItem> lstItems = [];
     private int firstIndex;
-    private Vector3 firstPlace;
+    private LitTransformInfo firstTransInfo;
     private bool _isInited;
 
     public int firstDataIndex => lstItems.Count > 0 ? lstItems[0].dataIndex : 0;
@@ -60,7 +60,7 @@ public sealed partial class LitUIScrollView : Component
     {
         if (lstItems.Count > 0 || firstItem is null)
             return;
-        firstPlace = firstItem.Transform.LocalPosition;
+        firstTransInfo = new LitTransformInfo(firstItem.Transform);
         lstItems.Add(firstItem);
         for (var i = 1; i <= normalItemCount; i++)
         {
@@ -111,7 +111,8 @@ public sealed partial class LitUIScrollView : Component
         firstIndex = goesOn ? dIndexFrom : Math.Max(0, dIndexFrom - normalItemCount);
         for (var i = 0; i < lstItems.Count; i++)
         {
-            lstItems[i].Transform.LocalPosition = firstPlace + Direction * (size * i);
+            firstTransInfo.ApplyTo(lstItems[i].Transform);
+            lstItems[i].Transform.LocalPosition += Direction * (size * i);
             Bind(i);
             lstItems[i].UpdateShowIndex(i + 1);
         }
@@ -125,5 +126,6 @@ public sealed partial class LitUIScrollView : Component
         lstItems[position].SceneObject.SetActive(lstItems[position].UpdateUserData(firstIndex + position));
 
     /// <summary>How far along the list a row stands from the template's place.</summary>
-    private float PlaceOf(LitUIScrollViewItem row) => Vector3.Dot(row.Transform.LocalPosition - firstPlace, Direction);
+    private float PlaceOf(LitUIScrollViewItem row) =>
+        Vector3.Dot(row.Transform.LocalPosition - firstTransInfo.position, Direction);
 }

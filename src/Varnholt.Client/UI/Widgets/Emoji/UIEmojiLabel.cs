@@ -25,11 +25,18 @@ public sealed class UIEmojiLabel : Label
     public int pLinkType;
     public long RoomId;
 
-    private readonly List<PosStringTuple> emojiReplacements = [];
-    private readonly List<SceneObject> mEmojiList = [];
+    // Stored, so that a copy of the label owns the copies of its emoji.
+    [Stored]
+    private List<PosStringTuple> emojiReplacements = [];
+
+    [Stored]
+    private List<SceneObject> mEmojiList = [];
 
     /// <summary>The size of an emoji, in font sizes.</summary>
+    [Stored]
     private float pMultiple = 1.5f;
+
+    [Stored]
     private float pOffsetValue = 20;
 
     /// <summary>The text, with emoji half as large again as the font. A hidden label ignores it.</summary>

@@ -1,0 +1,57 @@
+namespace Varnholt.Client;
+
+/// <summary>What a health bar floats over.</summary>
+public enum E_ProgressType
+{
+    HeroProgress,
+    SoldierProgress,
+    BuildingProgress,
+}
+
+/// <summary>What the two kinds of health bar have in common.</summary>
+internal static class NodeBars
+{
+    /// <summary>How long the bar of a soldier or a building stays after its last change.</summary>
+    public const float IdleSeconds = 5;
+
+    /// <summary>A bar that its distance makes smaller than this vanishes.</summary>
+    public const float SmallestScale = 0.12f;
+
+    private const float SoldierClearance = 0.1f;
+    private const float TallSoldierClearance = 0.3f;
+
+    /// <summary>The tutorial battle keeps levels back until it explains them.</summary>
+    public static bool ShowsHeroLevels =>
+        GameInstance.getInstance().GetState() != EGameState.NIEBIE_DUNGEON
+        || GameAIController.Instance is { IsShowHeroLevel: true };
+
+    public static float ClearanceOver(BaseNode? soldier) =>
+        soldier?.ID is >= 110 and <= 113 ? TallSoldierClearance : SoldierClearance;
+
+    public static T? Part<T>(Transform piece, string name)
+        where T : Component => piece.FindDeep(name)?.GetComponent<T>();
+
+    public static void MakeFilled(ImageWidget? fill)
+    {
+        fill?.Mode = ImageMode.Filled;
+        fill?.FillMethod = FillMethod.Horizontal;
+    }
+
+    /// <summary>Puts a pooled piece into a container. One that arrives after its container has gone is handed back.</summary>
+    public static void Request(string name, Func<Transform?> container, Action<Transform> take)
+    {
+        var wanted = container();
+        MoveBaseMaker.Instance.GetEffect(name, Arrive);
+
+        void Arrive(SceneObject piece)
+        {
+            if (wanted.IsMissing() || wanted != container())
+            {
+                PoolManager.getInstance().recyclePool(piece);
+                return;
+            }
+            UITree.SetChild(wanted, piece.Transform);
+            take(piece.Transform);
+        }
+    }
+}
