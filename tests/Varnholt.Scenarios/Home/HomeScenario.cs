@@ -99,6 +99,11 @@ internal static partial class HomeScenario
         await game.UntilShown("OtherPlayerPanel/OverBtnSprite");
         await game.UntilLoggedIn();
         await game.Press(Key.Escape);
+
+        // A server need not answer the way home, but one that does is heard before the scene has changed.
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        lock (game.Server.Realm.Gate)
+            game.Server.Game.SendPlayerData(game.Server.Game.SessionOf(Accounts.Veteran)!);
         await ComeHome(game);
     }
 

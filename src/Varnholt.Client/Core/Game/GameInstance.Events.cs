@@ -86,10 +86,16 @@ public sealed partial class GameInstance
 
     private void EnterOwnWorld()
     {
-        GetCurModule()?.OnNetMsgEnd();
-        Nodes.EndWaiting();
-        if (guideSystem.IsInitFlag())
-            StartOwnWorldGuides();
+        // Data sent on the way home outruns the scene. A base built now would be cleared with the old scene, and the
+        // loading would end before the module woke; entering builds the base from the records anyway.
+        var isSceneToCome = GetCurModule() is Homeland home && !home.isActive();
+        if (!isSceneToCome)
+        {
+            GetCurModule()?.OnNetMsgEnd();
+            Nodes.EndWaiting();
+            if (guideSystem.IsInitFlag())
+                StartOwnWorldGuides();
+        }
         ItemLogic.Instance.Init();
     }
 

@@ -53,6 +53,7 @@ public sealed partial class DecorateNPCController : Component
                 figure.SetSetting(setting);
                 figure.DecorateType = type;
                 figure.SetParent(m_parentNode);
+                figure.StartOver();
                 m_DecorateNPCObj.Add(figure);
             }
         );

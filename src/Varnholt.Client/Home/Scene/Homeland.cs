@@ -49,7 +49,7 @@ public partial class Homeland : Module
 
     public override void OnEnter()
     {
-        // On a return to the base no server data arrives, and the buildings are made here.
+        // On a return to the base no server data need arrive, and the buildings are made here.
         OnNetMsgEnd();
         GoPosi3dTo2dHelper.getInstance().OnEnter();
         if (GlobalSetting.Instance.enterWorldLookCity)

@@ -7,15 +7,14 @@ namespace Varnholt.Tests;
 public sealed class DecorationTests : LifeTest
 {
     private const string Lizard = "Assets/GameData/Resource/Prefabs/Life/Lizard.prefab";
+    private const string LoneGoose = "Assets/GameData/Resource/Prefabs/Life/LoneGoose.prefab";
 
     [Fact]
     public void FlightsGoOnWithFewerBirdsThanAFlightIsDrawnFor()
     {
-        var (scene, sky) = (SceneObject.CreateDormant("Home"), new SceneObject());
-        scene.AddComponent<HomelandSetting>().SpawnRoot = sky.Transform;
+        var (controller, sky) = NewController();
         var bird = SceneObject.CreateDormant("Bird");
         bird.AddComponent<NpcBird>();
-        var controller = scene.Clone(null).AddComponent<DecorateNPCController>();
         (controller.NPC_Bird, controller.birdNum) = (new Template(bird), 2);
         controller.OnEnter();
 
@@ -48,12 +47,54 @@ public sealed class DecorationTests : LifeTest
     }
 
     [Fact]
-    public void ALoneFlyerEndsBeyondTheFarSide()
+    public void ALoneFlyerEndsBeyondTheFarSideAndFliesAgainWhenTakenFromThePool()
     {
-        var flyer = new SceneObject("Bird7").AddComponent<DecorateNpcBird>();
-        StepSeconds(24);
-        Assert.InRange(flyer.Transform.Position.Z, 110, 116);
-        StepSeconds(4);
-        Assert.Single(Logged, entry => entry.Message == "Bird7Destroy()");
+        var (controller, sky) = NewController();
+        controller.OnEnter();
+
+        for (var flight = 1; flight <= 2; flight++)
+        {
+            controller.CreateNPC(E_DecorateType.Bird, LoneGoose, null, 7);
+            StepSeconds(24);
+            Assert.InRange(sky.Transform.Find("Bird7")!.Position.Z, 110, 116);
+            StepSeconds(4);
+            Assert.Equal(flight, Logged.Count(entry => entry.Message == "Bird7Destroy()"));
+            Assert.Empty(sky.GetComponentsInChildren<DecorateNpcBird>());
+        }
+    }
+
+    [Fact]
+    public void AFigureComesAtOnceLeavesWhenIdleAndThenKeepsAwayForItsLongerTime()
+    {
+        var body = new SceneObject("Figure");
+        var (animator, skin) = (body.AddComponent<Animator>(), body.AddComponent<SkinnedMeshRenderer>());
+        animator.Controller = new()
+        {
+            Layers = [new() { States = [new() { Name = "Empty" }, new() { Name = "Idle" }] }],
+        };
+        var figure = body.AddComponent<DecorateNpcBase>();
+        figure.SetSetting(new() { MinMuteTime = 10, MaxMuteTime = 11 });
+
+        Step(2);
+        Assert.Equal((true, false, true), Looks());
+        animator.Play(Animator.Hash("Idle"));
+        Step(2);
+        Assert.Equal((false, true, true), Looks());
+
+        animator.Play(Animator.Hash("Empty"));
+        figure.AllCompleteEvent();
+        StepSeconds(9.5f);
+        Assert.Equal((false, false, false), Looks());
+        StepSeconds(1);
+        Assert.Equal((true, false, true), Looks());
+
+        (bool, bool, bool) Looks() => (animator.GetBool("begin"), animator.GetBool("end"), skin.Enabled);
+    }
+
+    private static (DecorateNPCController Controller, SceneObject Sky) NewController()
+    {
+        var (scene, sky) = (SceneObject.CreateDormant("Home"), new SceneObject());
+        scene.AddComponent<HomelandSetting>().SpawnRoot = sky.Transform;
+        return (scene.Clone(null).AddComponent<DecorateNPCController>(), sky);
     }
 }

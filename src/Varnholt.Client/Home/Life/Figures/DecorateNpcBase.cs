@@ -71,6 +71,9 @@ public class DecorateNpcBase : Component
 
     public void SetSetting(DecorateNpcSetting? setting) => Setting = setting ?? Setting;
 
+    /// <summary>A figure that comes out of the pool does not wake again.</summary>
+    internal virtual void StartOver() => m_isDestoryed = false;
+
     protected override void OnWake()
     {
         m_animator = GetComponent<Animator>();

@@ -21,11 +21,17 @@ public sealed class DecorateNpcBird : DecorateNpcBase
         base.Destroy();
     }
 
+    internal override void StartOver()
+    {
+        base.StartOver();
+        var (x, y, z) = StartChoices;
+        Transform.Position = LeastStart + new Vector3(Rng.Range(0, x), Rng.Range(0, y), Rng.Range(0, z));
+    }
+
     protected override void OnWake()
     {
         base.OnWake();
-        var (x, y, z) = StartChoices;
-        Transform.Position = LeastStart + new Vector3(Rng.Range(0, x), Rng.Range(0, y), Rng.Range(0, z));
+        StartOver();
     }
 
     protected override void OnFrame()
