@@ -1,3 +1,4 @@
+using KV9;
 using Varnholt.Client;
 using Varnholt.UIKit;
 
@@ -14,7 +15,10 @@ public sealed class HealthBarTests : UIRootTest
         var hero = Provide(Pieces + "HeroProgressBarForKit.prefab");
         foreach (var name in new[] { "Fill", "TweenFill", "BuffCD" })
             UITree.AddChild<Sprite>(hero, name);
-        UITree.AddChild<Label>(Provide(Pieces + "ExpProgressForKit.prefab"), "Text");
+        var strip = Provide(Pieces + "ExpProgressForKit.prefab");
+        UITree.AddChild<Sprite>(strip, "RankingBg");
+        foreach (var name in new[] { "Text", "NameText", "RankingText" })
+            UITree.AddChild<Label>(strip, name);
     }
 
     private Transform Container => Root.Transform.Find("progress")!;
@@ -73,6 +77,19 @@ public sealed class HealthBarTests : UIRootTest
         bar.UpdateCurLevel(12);
         bar.show();
         Assert.Equal((0.5f, "12"), (Part("TweenFill").FillAmount, Container.GetComponentInChildren<Label>()!.Text));
+    }
+
+    [Theory]
+    [InlineData(EGameState.BATTLE_ROYALE, "1 Wren 2")]
+    [InlineData(EGameState.ARENA_MOBA, "1 Wren")]
+    [InlineData(EGameState.BATTLE, "1")]
+    public void TheKindOfBattleDecidesOnNameAndRank(EGameState state, string shown)
+    {
+        NodeTest.StateOf(GameInstance.getInstance()) = state;
+        var bar = Create(E_ProgressType.HeroProgress);
+        bar.SetNodeName("Wren");
+        bar.UpdateCurRanking(2);
+        Assert.Equal(shown, string.Join(' ', Container.GetComponentsInChildren<Label>().Select(label => label.Text)));
     }
 
     private Sprite Part(string name) => Container.FindDeep(name)!.GetComponent<Sprite>()!;

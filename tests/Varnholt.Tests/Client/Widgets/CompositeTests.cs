@@ -67,6 +67,34 @@ public sealed class CompositeTests : WidgetTest
         Assert.All(knobs, knob => Assert.Equal(0, knob.Transform.LocalPosition.X));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AToggleStartsItsClipAtTheRightEndAndPlaysItBothWays(bool usesAnimator)
+    {
+        var (toggle, clip) = (Add<UIToggleEx>(), TestClips.Slide("Switch", 0, 10));
+        var arm = UITree.AddChild(toggle.SceneObject, "Arm").Transform;
+        if (usesAnimator)
+            (toggle.animator = toggle.SceneObject.AddComponent<Animator>()).Controller = new()
+            {
+                Layers = [new() { States = [new() { Name = "Switch", Clips = [clip] }] }],
+            };
+        else
+            (toggle.activeAnimation = toggle.SceneObject.AddComponent<ClipPlayer>()).Clip = clip;
+        toggle.startsActive = true;
+        Step(2);
+        Assert.Equal(10, arm.LocalPosition.X);
+
+        foreach (var (isOn, early, end) in new[] { (false, 8, 0), (true, 2, 10) })
+        {
+            toggle.value = isOn;
+            StepSeconds(0.2f);
+            Assert.Equal(early, arm.LocalPosition.X, 0.5f);
+            StepSeconds(2);
+            Assert.Equal(end, arm.LocalPosition.X);
+        }
+    }
+
     [Fact]
     public void ASliderJumpsToAPressOnItsTrackAndAnInvisibleOneTakesNone()
     {

@@ -1,0 +1,45 @@
+using System.Numerics;
+using KV9;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+public sealed class MapElementTests : UIRootTest
+{
+    private const string Templates = "Assets/GameData/Resource/Prefabs/Base/";
+
+    private readonly GoPosi3dTo2dHelper elements = GoPosi3dTo2dHelper.getInstance();
+
+    [Fact]
+    public void GarrisonRowsExistOnlyOnTheWorldMapAndAreReusedForTheirOwnStyle()
+    {
+        Provide(Templates + "Guild_paopao1.prefab");
+        Provide(Templates + "Guild_paopao2.prefab");
+        var (cell, ready) = (elements.SpawnHiddenGoObj().Transform, 0);
+        Assert.Null(Row(isUnionStyle: true));
+
+        NodeTest.StateOf(GameInstance.getInstance()) = EGameState.BIGWORLD;
+        var union = Row(isUnionStyle: true)!;
+        elements.ReSpawnBuildingKitObj(union);
+        Assert.IsNotType<TroopGarrisonUI>(Row(isUnionStyle: false));
+        cell.Position = new Vector3(5, 0, 7);
+        Assert.Same(union, Row(isUnionStyle: true));
+        Assert.Equal((new Vector3(5, 1, 7), 3), (union.GetTrIn2d()!.Position, ready));
+
+        BaseTroopGarrisonUI? Row(bool isUnionStyle) =>
+            elements.CreateTroopGarrisonUI(isUnionStyle, cell, Vector3.Up, () => ready++);
+    }
+
+    [Fact]
+    public void TrimmingKeepsTheOldestOfAKindAndOneMoreThanAskedFor()
+    {
+        Provide(Templates + "IconTile.prefab");
+        var cell = elements.SpawnHiddenGoObj();
+        var tiles = Enumerable.Range(0, 4).Select(_ => elements.CreateIconTile(cell, default, true)!).ToList();
+        tiles.ForEach(elements.ReSpawnBuildingKitObj);
+        elements.ClearBuildingHudObj(Base3dTo2dType.IconTitle, max: 1);
+
+        Assert.Equal([true, true, false, false], tiles.Select(tile => tile.GetTrIn2d() is not null));
+        Assert.Same(tiles[0], elements.CreateIconTile(cell, default, true));
+    }
+}
