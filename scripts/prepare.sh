@@ -2,8 +2,12 @@
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
+# Neither the SDK nor the game then needs ICU, whose package has another name in every release.
+export DOTNET_SYSTEM_GLOBALIZATION_INVARIANT=1
+
+# ALSA and PulseAudio come with ffmpeg, and OpenSSL with ca-certificates; their names differ by release too.
 game_packages=(
-  libluajit-5.1-2 lua-cjson lua-lpeg libudt0 ffmpeg libasound2 xdg-utils
+  libluajit-5.1-2 lua-cjson lua-lpeg libudt0 ffmpeg ca-certificates
   libfontconfig1 fonts-dejavu-core fonts-lato fonts-wqy-microhei
   libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2
 )
@@ -14,8 +18,13 @@ fail() {
 }
 
 require_dotnet() {
-  dotnet --list-sdks 2>/dev/null | grep -q '^10\.' ||
+  local sdk
+  sdk=$(dotnet --list-sdks 2>/dev/null | grep '^10\.' | tail -n 1) ||
     fail "The .NET 10 SDK is missing. Install it (the package dotnet-sdk-10.0) and try again."
+
+  # The built programs find the runtime by this when it lies elsewhere than /usr, as in ~/.dotnet.
+  sdk=${sdk##*[}
+  export DOTNET_ROOT=${sdk%/sdk]}
 }
 
 # Also true for a package that is installed under a newer name and provides this one.

@@ -84,7 +84,8 @@ public sealed class ContentPacker(string sourceFolder, string outputFolder)
     private string StampOf(SourceFolder sources)
     {
         var builds = TypeIndex.AssembliesUsedBy(Code).Select(assembly => assembly.ManifestModule.ModuleVersionId);
-        return Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(string.Concat(builds) + sources.Describe())));
+        var inputs = $"{string.Concat(builds)} {VideoImporter.CanEncode} {sources.Describe()}";
+        return Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(inputs)));
     }
 
     private static string FindCheckout()

@@ -13,6 +13,12 @@ internal sealed class VideoImporter : Importer
 
     public override string AssetExtension => ".mp4";
 
+    /// <summary>Videos that were packed empty for want of ffmpeg are packed again once it is there.</summary>
+    public static bool CanEncode =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator)
+            .Any(folder => File.Exists(Path.Join(folder, "ffmpeg")));
+
     public override object Import(ImportJob job)
     {
         var film = Film(job);
