@@ -26,23 +26,42 @@ public class HostilePeerTests : ScriptedNetTest
     {
         ExpectError("decompress msg error!");
         using var server = Connect();
+        var (filled, lengthened) = (0, 0);
         foreach (var type in MsgRegistry.Types.OrderBy(MsgRegistry.GetId))
         {
             ((Action)Listen<BaseMsg>).Method.GetGenericMethodDefinition().MakeGenericMethod(type).Invoke(this, null);
-            var whole = MsgRegistry.Create(MsgRegistry.GetId(type))!.ToFrame();
+            var id = MsgRegistry.GetId(type);
+            var whole = Filled(id);
+            (filled, lengthened) = (
+                filled + (whole.AsSpan(Frame.HeaderSize).ContainsAnyExcept((byte)0) ? 1 : 0),
+                lengthened + (whole.Length > MsgRegistry.Create(id)!.GetSize() ? 1 : 0)
+            );
 
-            Assert.Single(Feed(whole));
-            Assert.Single(Feed(Frame.Compress(whole)));
+            Assert.Equal(whole, Assert.Single(Feed(whole)).ToFrame());
+            Assert.Equal(whole, Assert.Single(Feed(Frame.Compress(whole))).ToFrame());
             for (var round = 0; round < 20; round++)
             {
-                Assert.Empty(Feed(Resized(whole, random.Next(Frame.HeaderSize, whole.Length))));
+                var cut = Resized(whole, random.Next(Frame.HeaderSize, whole.Length));
+                if (type.BaseType!.IsGenericType)
+                    Assert.All(Feed(cut), message => AssertCameWholeFrom(cut, message));
+                else
+                    Assert.Empty(Feed(cut));
 
-                var mutated = Mutated(Resized(whole, random.Next(whole.Length, Frame.MaxSize + 1)));
+                var mutated = Mutated([.. whole]);
                 Assert.All(Feed(mutated), message => AssertCameWholeFrom(mutated, message));
+
+                var oversized = Mutated(Resized(whole, random.Next(whole.Length, Frame.MaxSize + 1)));
+                Assert.All(Feed(oversized), message => AssertCameWholeFrom(oversized, message));
+
                 Feed(Mutated(Frame.Compress(Resized(whole, Frame.MaxSize))));
+
+                // A refused frame takes only its own bytes: the one behind it still arrives whole.
+                Assert.Equal(whole, Feed([.. cut, .. mutated, .. whole], isOneFrame: false)[^1].ToFrame());
             }
-            Assert.Single(Feed(whole));
         }
+        // Unless the bodies carry values and the lists entries, the cuts above only ever hit zeros and empty lists.
+        Assert.True(filled > MsgRegistry.Types.Count() * 9 / 10, $"only {filled} messages came out filled");
+        Assert.True(lengthened >= 10, $"only {lengthened} messages came out with entries in their lists");
         Assert.True(Client.IsConnected());
     }
 
@@ -100,16 +119,40 @@ public class HostilePeerTests : ScriptedNetTest
 
     private static void AssertCameWholeFrom(byte[] frame, BaseMsg message)
     {
-        // Damaged text and protocol-buffer bodies need not encode to the length they were read from.
+        // Damaged protocol-buffer bodies, and formations whose own lists were damaged, need not encode to the
+        // length they were read from.
         if (message is not MSG_RESP_HERO_FORMATION && !message.GetType().BaseType!.IsGenericType)
             Assert.InRange(message.GetSize(), Frame.HeaderSize, frame.Length);
     }
 
+    /// <summary>
+    /// A frame of the type with its counts, lists and texts filled: random bytes, mostly small so that counts stay
+    /// possible, read as the message and written back. The message's empty frame where no attempt reads.
+    /// </summary>
+    private byte[] Filled(ushort id)
+    {
+        var bytes = new byte[Frame.MaxSize];
+        var best = MsgRegistry.Create(id)!.ToFrame();
+        for (var attempt = 0; attempt < 300; attempt++)
+        {
+            var size = random.Next(Frame.HeaderSize, Frame.MaxSize + 1);
+            for (var i = Frame.HeaderSize; i < size; i++)
+                bytes[i] = (byte)(random.Next(8) == 0 ? random.Next(256) : random.Next(4));
+            Frame.WriteHeader(bytes, size, id);
+            var message = MsgRegistry.Create(id)!;
+            if (message.FillData(bytes.AsSpan(0, size)) && message.GetSize() >= best.Length)
+                best = message.ToFrame();
+        }
+        return best;
+    }
+
+    /// <summary>A copy of the frame, cut or padded with zeros, that claims its new size.</summary>
     private static byte[] Resized(byte[] frame, int size)
     {
-        Array.Resize(ref frame, size);
-        Frame.WriteHeader(frame, size, Frame.IdOf(frame));
-        return frame;
+        var resized = new byte[size];
+        frame.AsSpan(0, Math.Min(size, frame.Length)).CopyTo(resized);
+        Frame.WriteHeader(resized, size, Frame.IdOf(frame));
+        return resized;
     }
 
     private byte[] Mutated(byte[] frame)
@@ -133,16 +176,25 @@ public class HostilePeerTests : ScriptedNetTest
         return server;
     }
 
-    /// <summary>Lets a frame arrive in two pieces, a frame of the game apart, and returns what was handled.</summary>
-    private List<BaseMsg> Feed(byte[] frame)
+    /// <summary>
+    /// Lets bytes arrive in up to five pieces, a frame of the game apart, and returns what was handled. Nothing
+    /// of a single frame may be handled before its last piece.
+    /// </summary>
+    private List<BaseMsg> Feed(byte[] bytes, bool isOneFrame = true)
     {
         handled.Clear();
-        var split = random.Next(frame.Length);
+        var cuts = Enumerable.Range(0, random.Next(1, 5)).Select(_ => random.Next(bytes.Length)).Order().ToArray();
         var queue = KV9ServerConnection.CurrentSocket!.ReadByteQueue;
-        queue.Enqueue(frame.AsSpan(..split));
-        Step();
-        Assert.Empty(handled);
-        queue.Enqueue(frame.AsSpan(split..));
+        var start = 0;
+        foreach (var cut in cuts)
+        {
+            queue.Enqueue(bytes.AsSpan(start..cut));
+            start = cut;
+            Step();
+            if (isOneFrame)
+                Assert.Empty(handled);
+        }
+        queue.Enqueue(bytes.AsSpan(start..));
         Step();
         Assert.Equal(0, queue.Length);
         return handled;
