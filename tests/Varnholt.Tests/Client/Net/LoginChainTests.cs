@@ -41,7 +41,12 @@ public class LoginChainTests : ScriptedNetTest
         var order = new List<int>();
         Network.RegisterOnMessageReceivedDelegate<MSG_RESP_BRICK_LEVEL>(message => order.Add(message.typeId));
         Network.RegisterOnMessageReceivedDelegate<MSG_RESP_BUILDING_INFO>(message => order.Add(message.typeId));
+
+        // The login to the game server is built in the connect event, so that must come on the game's thread.
+        var connectThreads = new List<int>();
+        KV9ServerConnection.Instance.Connected += _ => connectThreads.Add(Environment.CurrentManagedThreadId);
         LogIn();
+        Assert.Equal([Environment.CurrentManagedThreadId, Environment.CurrentManagedThreadId], connectThreads);
         Assert.Equal("127-0-0-1.sandbox.invalid", KV9ServerConnection.Instance.ServerIp);
         Assert.Matches(@"^1006,(\d+,)*1007$", Heard);
         Assert.Equal([2508, 2520], order.Distinct());
