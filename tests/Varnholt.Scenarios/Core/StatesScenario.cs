@@ -44,10 +44,13 @@ internal static class StatesScenario
     {
         game.Launch();
         await game.UntilShown("SplashPanel");
+        await game.Shot("splash");
         await game.Until(() => VideoPlayerController.Instance is { isPlaying: true });
         await game.UntilShown("UpdatePanel");
         Assert.False(game.IsShown(Game.GuestButton));
+        await game.Shot("update-check");
         await game.UntilShown(Game.GuestButton);
+        await game.Shot("login");
         Assert.Equal(EGameState.LOGIN, game.State);
         Assert.Null(game.TryFind("SplashPanel") ?? game.TryFind("UpdatePanel"));
     }
