@@ -20,7 +20,7 @@ internal static class LuaBenchmark
         DefineBareAdd(state);
         var bound = Looping(state, "Sums.Add");
 
-        report.Figure("lua.call_vs_bare", Measure.SecondsPer(bound) / Measure.SecondsPer(Looping(state, "BareAdd")));
+        report.Figure("lua.call_vs_bare", Measure.Ratio(bound, Looping(state, "BareAdd")));
         report.Figure("lua.call_bytes", Measure.BytesPer(bound, runs: 5) / Calls);
         report.Figure("lua.leaked_handles", LeakedHandles());
     }

@@ -36,6 +36,23 @@ public static class Measure
         return best;
     }
 
+    /// <summary>
+    /// The best time of one run of the work divided by the best of the baseline. Their rounds take turns, so
+    /// that a change in the machine's load falls on both.
+    /// </summary>
+    public static double Ratio(Action work, Action baseline, int runs = 20)
+    {
+        Repeat(work, runs);
+        Repeat(baseline, runs);
+        var (bestWork, bestBaseline) = (double.MaxValue, double.MaxValue);
+        for (var round = 0; round < Rounds * 2; round++)
+        {
+            bestWork = Math.Min(bestWork, SecondsOf(work, runs));
+            bestBaseline = Math.Min(bestBaseline, SecondsOf(baseline, runs));
+        }
+        return bestWork / bestBaseline;
+    }
+
     /// <summary>The time per item at the given size, divided by that at a tenth of it.</summary>
     /// <param name="size">The larger number of items.</param>
     /// <param name="prepare">Sets up that many items and gives the work to time.</param>
@@ -44,6 +61,13 @@ public static class Measure
     {
         var small = SecondsPer(prepare(size / 10), runs);
         return SecondsPer(prepare(size), runs) / 10 / small;
+    }
+
+    private static double SecondsOf(Action work, int runs)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Repeat(work, runs);
+        return Stopwatch.GetElapsedTime(start).TotalSeconds / runs;
     }
 
     private static void Repeat(Action work, int runs)
