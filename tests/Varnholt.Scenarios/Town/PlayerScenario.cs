@@ -60,6 +60,8 @@ internal static class PlayerScenario
     {
         await game.Tap("MainPanel/Queue");
         await game.UntilShown("BuildManagerPanel/ResWdt/Money");
+        // The bar slides in from above the screen.
+        await game.UntilShown("BuildManagerPanel/ResWdt");
         game.Me.Money -= 300;
         Assert.Equal("1,000", game.Text("BuildManagerPanel/ResWdt/Money/Label"));
         await game.Shot("spent");
