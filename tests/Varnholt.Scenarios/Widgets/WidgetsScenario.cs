@@ -90,12 +90,17 @@ internal static partial class WidgetsScenario
     {
         await game.Tap("Effects/Tale");
         await UntilReported(game, "Skipped");
+        var ripening = game.Find<Sprite>("Effects/Ripening");
         foreach (var total in new[] { "1,200", "1,500" })
         {
             await game.Tap("Effects/Earn");
             Assert.NotEqual(total, game.Text("Purse/Label"));
+            Assert.True(ripening.FillAmount < 1 && RisingGains(game) > 0, "A harvest ripens and its gain rises.");
+            if (total == "1,200")
+                await game.Shot("earning");
             await game.Until(() => game.Text("Purse/Label") == total, seconds: 1);
         }
+        await game.Until(() => ripening.FillAmount == 1 && RisingGains(game) == 0, seconds: 2);
         await game.Tap("Effects/Train");
         await game.UntilShown("Experience/Level");
         Assert.Equal(0.35f, game.Find<ProgressBar>("Effects/Experience").Value);
@@ -117,6 +122,12 @@ internal static partial class WidgetsScenario
         await game.Until(() => swell.LocalScale.X == 1, seconds: 1);
         Assert.True(game.PointOf("Chat/#wow").Y < game.PointOf("Chat/#joy").Y, "Emoji wrap with their text.");
     }
+
+    /// <summary>The copies of the gain that are still on their way up; the hidden original is not one.</summary>
+    private static int RisingGains(Game game) =>
+        game.Find("Effects/Counters")
+            .Transform.Children.ToArray()
+            .Count(child => child.SceneObject.ActiveSelf && child.SceneObject.Name.StartsWith("Gain"));
 
     private static async Task CutModelsAtTheEdge(Game game)
     {

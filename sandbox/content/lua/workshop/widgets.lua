@@ -118,9 +118,14 @@ end
 
 function Page:PrepareEffects()
     local purse, gold = self:Find("Purse"), 900
+    local counters, gain, ripening = self:Find("Counters"), self:Find("Gain"), self:Find("Ripening")
     self:OnClick("Earn", function()
         gold = gold + 300
         Effects.PlayAddResAnimate(self:Find("Label", purse), gold, self:Find("Icon", purse))
+        -- The copy rises, fades and removes itself.
+        LuaHelp.AddChild(counters, gain):SetActive(true)
+        ripening.SceneObject:GetComponent(Sprite).FillAmount = 0
+        TweenSpriteFilled.Begin(ripening.SceneObject, 1, 1)
     end)
 
     local level = 4
