@@ -86,6 +86,12 @@ public sealed partial class UIToolesForPim
 
     public static string GetSimpleText(string text) => decodeUnicode(text);
 
+    // The scripts time nothing that the client reports, so their stopwatch calls are kept and ignored.
+
+    public static void SetStopwatchStart() { }
+
+    public static void SetStopwatchStop() { }
+
     private static AssetData_SoldierUnit.UnitData? SoldierUnit(int id) =>
         AssetDataManager.Instance.GetData<AssetData_SoldierUnit>()?.GetUnits(id);
 

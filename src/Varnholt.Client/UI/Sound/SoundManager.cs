@@ -35,6 +35,15 @@ public sealed class SoundManager : Component
         return NoMusicId;
     }
 
+    // Banks load with the first sound that needs them and go with their emitters, and every event ends by itself,
+    // so the scripts' calls to prepare, free and stop sounds have nothing to do.
+
+    public static void PreloadBank(params string[] banks) { }
+
+    public static void Collect() { }
+
+    public static void StopSound() { }
+
     protected override void OnWake()
     {
         Lifetime.KeepAcrossScenes(SceneObject);
