@@ -7,6 +7,9 @@ public static partial class TipFunctionPanel
     private const int PlacementConfirmed = 1;
     private const int PlacementCancelled = 2;
 
+    /// <summary>The selected building lives in the main panel's script, so the client has nothing to reset.</summary>
+    public static void ResetCurrentSelectedBuildServerId() { }
+
     public static bool IsOpenBuildTipFunc => LuaSystem.AskTable("CMainPanel", "IsOpenBuildTipFunc").ToBool();
 
     /// <param name="bForce">Shows them even while the main panel is hidden.</param>
