@@ -15,9 +15,15 @@ public sealed partial class GameLaunch
     /// <summary>Logs in to the platform, creates the services and starts the login video.</summary>
     public IEnumerator StartUp(bool bVideoStart)
     {
+        // The window may have been resized while the splash showed.
+        if (globalSetting.bResolution)
+            OnResetResolution();
         yield return Wait.EndOfFrame;
         yield return LogInToPlatform();
         yield return ReadPackageCatalog();
+
+        // From here the login video's start may begin the game, once.
+        m_bStartGamed = false;
         if (!GameInstance.getInstance().InitConfig(this))
         {
             Abort();
