@@ -56,14 +56,14 @@ public sealed partial class AssetData_Building
     public sealed class BuildingLevel
     {
         public int Lvl;
-        public List<IntPair> Produce = [];
+        public required List<IntPair> Produce;
         public string ProduceStr = "";
         public int UpTime;
         public int DeleteTime;
         public int UpGold;
         public int UpMana;
         public int Up_Constructor;
-        public List<IntPair> Up_Condition = [];
+        public required List<IntPair> Up_Condition;
         public string Up_ConditionStr = "";
         public int Def_Hp;
         public int Attack;

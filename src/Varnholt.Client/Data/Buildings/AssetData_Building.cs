@@ -94,13 +94,23 @@ public sealed partial class AssetData_Building : KeyedTable<AssetData_Building.B
             Obstacles = ReadObstacles(row),
         };
 
+    /// <summary>"a,b;c,d"; entries of fewer than two numbers are skipped, and pieces after the second ignored.</summary>
     private static List<IntPair> ReadPairs(TableRow row, string name)
     {
-        var pairs = new List<IntPair>();
-        foreach (var entry in row.Entries(name))
+        // Walked as spans: a large table has tens of thousands of these cells, and each split would be garbage.
+        if (row.Find(name) is not { } text)
+            return [];
+        var pairs = new List<IntPair>(text.Count(';') + 1);
+        var cell = text.AsSpan();
+        foreach (var entryRange in cell.Split(';'))
         {
-            if (entry is [var first, var second, ..])
-                pairs.Add(new IntPair(row.Parse<int>(name, first), row.Parse<int>(name, second)));
+            var entry = cell[entryRange];
+            var pieces = entry.Split(',');
+            if (!pieces.MoveNext())
+                continue;
+            var first = entry[pieces.Current];
+            if (pieces.MoveNext())
+                pairs.Add(new IntPair(row.Parse<int>(name, first), row.Parse<int>(name, entry[pieces.Current])));
         }
         return pairs;
     }

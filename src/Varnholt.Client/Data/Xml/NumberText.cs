@@ -6,6 +6,9 @@ namespace ORV.KVNine.Data;
 internal static class NumberText
 {
     public static bool TryParse<T>(string text, out T value)
+        where T : struct, INumber<T> => TryParse(text.AsSpan(), out value);
+
+    public static bool TryParse<T>(ReadOnlySpan<char> text, out T value)
         where T : struct, INumber<T>
     {
         var style = typeof(T) == typeof(float) ? NumberStyles.Float : NumberStyles.Integer;

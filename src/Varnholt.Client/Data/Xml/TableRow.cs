@@ -58,6 +58,13 @@ public readonly partial struct TableRow(XElement element)
             ? value
             : throw Error($"{name}: \"{text}\" is not {NumberText.Describe<T>()}");
 
+    /// <summary>Converts a piece of the named attribute without copying it out first.</summary>
+    public T Parse<T>(string name, ReadOnlySpan<char> text)
+        where T : struct, INumber<T> =>
+        NumberText.TryParse(text, out T value)
+            ? value
+            : throw Error($"{name}: \"{text}\" is not {NumberText.Describe<T>()}");
+
     public int LenientInt(string name, int fallback = -1) => XmlHelper.ReadIntegerAttribute(element, name, fallback);
 
     public float LenientFloat(string name) => XmlHelper.ReadFloatAttribute(element, name);

@@ -1,4 +1,5 @@
 using ORV.KVNine.AssetData;
+using ORV.KVNine.Data;
 
 namespace Varnholt.Tests;
 
@@ -10,7 +11,7 @@ public sealed class BuildingTableTests : TableTest
     public void PairsKeepBothLengthsWithoutAllocatingCells()
     {
         var mine = Load<AssetData_Building>(
-                $"<B Id='1' Type='2' {Required}><L Lvl='1' Produce='2000000000,2000000000;2' Obstacle='1,2,3,4;1,2,3'/><L Lvl='2'/></B>"
+                $"<B Id='1' Type='2' {Required}><L Lvl='1' Produce='2000000000,2000000000;2' Obstacle='1,2,3,4;1,2,3'/><L Lvl='2' Up_Condition='3,4,9;;5,6'/></B>"
             )
             .GetData(1)!;
 
@@ -18,6 +19,12 @@ public sealed class BuildingTableTests : TableTest
         Assert.Equal((2_000_000_000, 2_000_000_000), (pair.GetLength(0), pair.GetLength(1)));
         Assert.Equal([new Vector4(1, 2, 3, 4)], mine.GetLevelValidObstacle(5)!.Obstacles!);
         Assert.Equal((2, 2, -1), (mine.Height, mine.Depth, mine.WorkerModel[0]));
+        Assert.Equal([new(3, 4), new(5, 6)], mine.GetLevel(2)!.Up_Condition);
+
+        var error = Assert.Throws<TableException>(() =>
+            Load<AssetData_Building>($"<B Id='1' Type='2' {Required}><L Lvl='1' Up_Condition='1,2;3, x'/></B>")
+        );
+        Assert.EndsWith("Up_Condition: \" x\" is not a whole number (Int32)", error.Message);
     }
 
     [Fact]
