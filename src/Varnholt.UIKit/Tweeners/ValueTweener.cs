@@ -10,6 +10,11 @@ public abstract class ValueTweener<T> : Tweener
     /// <summary>The animated value as it stands.</summary>
     public abstract T Value { get; set; }
 
+    /// <summary>Makes the value as it stands the start of the run. A value that cannot be read leaves the range alone.</summary>
+    public void SetStartToCurrentValue() => From = Value;
+
+    public void SetEndToCurrentValue() => To = Value;
+
     /// <summary>Runs an object's tweener from the present value to another; without a duration it arrives at once.</summary>
     protected static TTweener Begin<TTweener>(SceneObject target, float duration, T to, float delay)
         where TTweener : ValueTweener<T>, new()

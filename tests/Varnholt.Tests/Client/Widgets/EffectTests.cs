@@ -22,6 +22,19 @@ public sealed class EffectTests : WidgetTest
     }
 
     [Fact]
+    public void ACounterTakesItsEndsFromItsLabelOnlyWhenThatIsANumber()
+    {
+        var label = Add<Label>();
+        label.Text = "42";
+        var counter = label.SceneObject.AddComponent<TweenText>();
+        (counter.From, counter.To) = (5, 9);
+        counter.SetStartToCurrentValue();
+        label.Text = "1,200";
+        Assert.Throws<FormatException>(counter.SetEndToCurrentValue);
+        Assert.Equal((42, 9), (counter.From, counter.To));
+    }
+
+    [Fact]
     public void ASecondLevelUpReplacesTheFirst()
     {
         var bar = Add<ProgressBar>();
