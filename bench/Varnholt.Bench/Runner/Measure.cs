@@ -12,6 +12,7 @@ public sealed class Report
 public static class Measure
 {
     private const int Rounds = 7;
+    private const int GrowthTurns = 3;
 
     /// <summary>Managed bytes that one run allocates on this thread.</summary>
     public static double BytesPer(Action work, int runs = 100)
@@ -23,11 +24,13 @@ public static class Measure
     }
 
     /// <summary>Seconds of one run in the best of several rounds, since noise only ever adds time.</summary>
-    public static double SecondsPer(Action work, int runs = 20)
+    public static double SecondsPer(Action work, int runs = 20) => SecondsPer(work, runs, Rounds);
+
+    private static double SecondsPer(Action work, int runs, int rounds)
     {
         Repeat(work, runs);
         var best = double.MaxValue;
-        for (var round = 0; round < Rounds; round++)
+        for (var round = 0; round < rounds; round++)
         {
             var start = Stopwatch.GetTimestamp();
             Repeat(work, runs);
@@ -59,8 +62,14 @@ public static class Measure
     /// <param name="runs">Runs in a round.</param>
     public static double Growth(int size, Func<int, Action> prepare, int runs = 20)
     {
-        var small = SecondsPer(prepare(size / 10), runs);
-        return SecondsPer(prepare(size), runs) / 10 / small;
+        // The sizes take turns, so that a busy spell on a shared machine weighs on both alike.
+        var (small, large) = (double.MaxValue, double.MaxValue);
+        for (var turn = 0; turn < GrowthTurns; turn++)
+        {
+            small = Math.Min(small, SecondsPer(prepare(size / 10), runs, Rounds));
+            large = Math.Min(large, SecondsPer(prepare(size), runs, Rounds));
+        }
+        return large / 10 / small;
     }
 
     private static double SecondsOf(Action work, int runs)

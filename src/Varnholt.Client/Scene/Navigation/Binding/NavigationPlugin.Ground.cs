@@ -100,6 +100,8 @@ public static partial class NavigationPlugin
 
             )
             {
+                if (corners < 0 || values.Length < 2 + corners * ValuesPerPoint)
+                    break;
                 var outline = tiles[(int)id] = [];
                 for (values = values[2..]; outline.Count < corners; values = values[ValuesPerPoint..])
                     outline.Add(Vector3Ex.ReadBuffer(values));

@@ -146,7 +146,7 @@ public static partial class NavigationPlugin
         {
             var sections = (Outlines: 0, Holes: 0);
             var values = Call(buffer => (sections = entry(buffer)).Outlines + sections.Holes);
-            if (sections.Outlines == 0)
+            if (sections.Outlines <= 0 || sections.Holes < 0 || values.Length != sections.Outlines + sections.Holes)
                 return false;
             if (replaces)
                 outlines.Clear();

@@ -115,12 +115,13 @@ public static partial class NavigationPlugin
     }
 
     /// <summary>Calls an entry, again with a larger buffer if its answer did not fit. The caller holds the lock.</summary>
+    /// <remarks>A negative count is no answer at all.</remarks>
     private static ReadOnlySpan<double> Call(BufferedEntry entry)
     {
         int count;
         while ((count = entry(ms_buffer)) > ms_buffer.Length)
             ms_buffer = new double[count];
-        return ms_buffer.AsSpan(0, count);
+        return count > 0 ? ms_buffer.AsSpan(0, count) : [];
     }
 
     /// <summary>Appends one item for each whole record of an entry's answer, and tells whether there was any.</summary>
