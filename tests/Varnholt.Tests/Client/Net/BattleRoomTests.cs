@@ -115,6 +115,44 @@ public class BattleRoomTests : ScriptedNetTest
         Assert.Equal(1, TimesLogged("too short"));
     }
 
+    [Fact]
+    public void CutMessagesOfEveryKindNeitherCloseTheRoomNorReachItsHandlers()
+    {
+        new SceneObject("LockStep").AddComponent<GameFrameSyn>();
+        var random = new Random(12);
+        RoomMessage[] lists =
+        [
+            new PLAYER_HERO_DATA_LIST { vecHeroData = [new() { u16HeroId = 3 }, new() { u16HeroId = 5 }] },
+            new PLAYER_SOLDIER_DATA_LIST
+            {
+                vecSoldierData = [new() { u16SoldierId = 2, u16Num = 12 }, new() { u16SoldierId = 4, u16Num = 1 }],
+            },
+        ];
+        var frames = typeof(RoomMessage)
+            .Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(RoomMessage)))
+            .Select(type => ((RoomMessage)Activator.CreateInstance(type)!).ToFrame())
+            .Concat(lists.Select(list => list.ToFrame()));
+
+        var room = Join();
+        foreach (var frame in frames)
+        {
+            for (var round = 0; round < 10; round++)
+            {
+                var cut = frame[..random.Next(Frame.HeaderSize, frame.Length)];
+                Frame.WriteHeader(cut, cut.Length, Frame.IdOf(frame));
+                Arrive(room, cut);
+                Step();
+            }
+        }
+        Assert.Equal("", Heard);
+
+        Arrive(room, [.. lists.SelectMany(list => list.ToFrame())]);
+        Step();
+        Assert.Equal("fighter 8 3 1,fighter 8 5 1,fighter 4 2 12,fighter 4 4 1", Heard);
+        Assert.NotNull(Client.Connection);
+    }
+
     private static void Arrive(RoomConnection room, byte[] bytes)
     {
         room.Send(bytes);
