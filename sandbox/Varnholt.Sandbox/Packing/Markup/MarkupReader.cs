@@ -82,7 +82,7 @@ public sealed partial class MarkupReader(Func<string, string?> readFile)
         string[] folders = [Path.GetDirectoryName(place.File)!, SharedFolder, ""];
         foreach (var folder in folders)
         {
-            var file = Path.GetFullPath(Path.Combine(folder, name), "/")[1..];
+            var file = ContentLayout.Join(folder, name);
             if (usedFiles.TryGetValue(file, out var scope))
                 return scope;
             if (readFile(file) is not { } source)

@@ -54,5 +54,8 @@ internal static class ContentLayout
         throw place.Error($"content belongs in one of {string.Join(' ', Mounts.Select(mount => mount.Folder))}");
     }
 
+    /// <summary>A name that a content file gives, as a path from the top of the content folder; ".." stops at the top.</summary>
+    public static string Join(string folder, string name) => Path.GetFullPath(Path.Combine(folder, name), "/")[1..];
+
     public static string BundleNameOf(string assetPath) => assetPath.ToLowerInvariant() + BundleExtension;
 }

@@ -74,7 +74,7 @@ internal sealed class ContentLibrary
     {
         if (line.Head != "file")
             throw line.Place.Error($"expected file NAME.ext, found {line.Head}");
-        var file = Path.GetFullPath(Path.Combine(folder, line.Argument(0, "a name").Text), "/")[1..];
+        var file = ContentLayout.Join(folder, line.Argument(0, "a name").Text);
         return NewSource(file, Importers.ForMarkup(Path.GetExtension(file), line.Place), line.Children, line.Place);
     }
 
