@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Varnholt.Sandbox;
 
 /// <summary>The content's named colours, and the reading of a colour in any of its written forms.</summary>
@@ -56,15 +54,9 @@ public sealed class Palette
 
     private static Color ReadHex(Value value)
     {
-        var digits = value.Text[1..];
-        if (digits.Length is 3 or 4)
-            digits = string.Concat(digits.Select(digit => $"{digit}{digit}"));
-        if (digits.Length == 6)
-            digits += "ff";
-        if (digits.Length != 8 || !uint.TryParse(digits, NumberStyles.HexNumber, null, out var packed))
-            throw value.Expected("a colour such as #ff8800");
-        return new Color(Channel(24), Channel(16), Channel(8), Channel(0));
-
-        float Channel(int shift) => (byte)(packed >> shift) / 255f;
+        var text = value.Text;
+        if (text.Length is 4 or 5)
+            text = "#" + string.Concat(text[1..].Select(digit => $"{digit}{digit}"));
+        return Color.TryParseHex(text, out var color) ? color : throw value.Expected("a colour such as #ff8800");
     }
 }
