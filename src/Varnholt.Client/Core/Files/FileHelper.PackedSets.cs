@@ -18,7 +18,6 @@ public static partial class FileHelper
             if (isWanted && File.Exists(source))
                 PackedFileSet.Append(set, name, File.ReadAllBytes(source));
         }
-        CreateFolderOf(targetfile);
         SafeFile.Replace(targetfile, set.ToArray());
     }
 

@@ -144,7 +144,6 @@ public static partial class FileHelper
     {
         try
         {
-            CreateFolderOf(path);
             SafeFile.Replace(path, contents);
             return true;
         }
@@ -154,9 +153,6 @@ public static partial class FileHelper
             return false;
         }
     }
-
-    private static void CreateFolderOf(string path) =>
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
     private static bool IsFileError(Exception error) =>
         SafeFile.IsFileError(error) || error is ArgumentException or NotSupportedException;
