@@ -98,7 +98,7 @@ public static class TypeParser
 
         for (var i = 0; i < pieces.Length; i++)
         {
-            if (!float.TryParse(pieces[i], CultureInfo.InvariantCulture, out var number))
+            if (!NumberText.TryParse(pieces[i], out float number))
                 return false;
             numbers[i] = number;
         }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace KV9;
 
 /// <summary>Numbers and colours as effect commands write them, the same in every language.</summary>
@@ -7,8 +5,7 @@ internal static class TrackText
 {
     private const char ColorMark = '#';
 
-    public static bool TryRead(ReadOnlySpan<char> text, out float number) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);
+    public static bool TryRead(ReadOnlySpan<char> text, out float number) => NumberText.TryParse(text, out number);
 
     public static bool TryRead(ReadOnlySpan<char> text, out Color color)
     {
@@ -28,7 +25,7 @@ internal static class TrackText
         return true;
     }
 
-    public static string Of(float number) => number.ToString(CultureInfo.InvariantCulture);
+    public static string Of(float number) => NumberText.Format(number);
 
     public static string Of(Color32 color) => $"{ColorMark}{color.R:X2}{color.G:X2}{color.B:X2}{color.A:X2}";
 
