@@ -51,7 +51,8 @@ internal sealed partial class Overload
         {
             TypeCode.Boolean => nameof(LuaStack.ReadBool),
             >= TypeCode.Char and <= TypeCode.UInt64 => nameof(LuaStack.ReadInteger),
-            >= TypeCode.Single and <= TypeCode.Decimal => nameof(LuaStack.ReadNumber),
+            // Only a plain number matches a real parameter.
+            >= TypeCode.Single and <= TypeCode.Decimal => nameof(LuaStack.ReadPlainNumber),
             _ => null,
         };
         var raw = reader is null

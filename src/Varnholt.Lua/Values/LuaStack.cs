@@ -21,7 +21,7 @@ internal readonly unsafe partial struct LuaStack(LuaState state, nint thread)
         TypeAt(index) switch
         {
             SlotType.Boolean => ReadBool(index),
-            SlotType.Number => ReadNumber(index),
+            SlotType.Number => ReadPlainNumber(index),
             SlotType.Text => ReadText(index),
             SlotType.Table or SlotType.Function => state.Handles.Acquire(thread, index),
             SlotType.Userdata => LuaValue.Of(ReadObject(index)),
@@ -30,6 +30,9 @@ internal readonly unsafe partial struct LuaStack(LuaState state, nint thread)
         };
 
     public bool ReadBool(int index) => lua_toboolean(thread, index) != 0;
+
+    /// <summary>Reads a slot that is known to hold a plain number, not a 64-bit integer.</summary>
+    public double ReadPlainNumber(int index) => lua_tonumber(thread, index);
 
     public double ReadNumber(int index) =>
         TypeAt(index) == SlotType.ForeignData ? ReadInteger(index) : lua_tonumber(thread, index);
