@@ -14,6 +14,9 @@ internal static class PathsScenario
     private static readonly Vector3 West = new(3, 0, 8);
     private static readonly Vector3 East = new(21, 0, 8);
 
+    /// <summary>The corner of the square of crates whose outline is drawn.</summary>
+    private static readonly Vector3 Square = new(16, 0, 15);
+
     /// <summary>A node closes 34% of its turn in a frame, and no turn here is sharper than a right angle and a half.</summary>
     private const float SharpestTurn = 0.34f * 135;
 
@@ -40,16 +43,21 @@ internal static class PathsScenario
         Assert.Equal(openMesh, agent.NavMesh.VertexCount);
         Assert.Equal(Vector3.Distance(West, East), await Walk(game, agent, West, "straight"), 0.3f);
 
-        MergeBoxes();
+        await MergeBoxes(game);
         LayOutRegion();
     }
 
-    private static (int Id, SceneObject Crate) Block(NavigationAgent agent, Vector3 corner, Vector3 size)
+    private static (int Id, SceneObject Crate) Block(NavigationAgent agent, Vector3 corner, Vector3 size) =>
+        (agent.addObstacle(corner, size, null, bNavCoord: true, 0), Crate(corner, size));
+
+    private static SceneObject Crate(Vector3 corner, Vector3 size)
     {
-        var crate = SceneGraph.Roots.Single(root => root.Name == "Crate").Clone(corner, Quaternion.Identity);
+        var crate = SceneGraph
+            .Roots.Single(root => root.Name == "Crate" && !root.ActiveSelf)
+            .Clone(corner, Quaternion.Identity);
         crate.Transform.LocalScale = size;
         crate.SetActive(true);
-        return (agent.addObstacle(corner, size, null, bNavCoord: true, 0), crate);
+        return crate;
     }
 
     /// <returns>The distance walked.</returns>
@@ -110,23 +118,65 @@ internal static class PathsScenario
         return knight;
     }
 
-    private static void MergeBoxes()
+    /// <summary>Lays a square of crates in the yard, and draws the outline that their union gives.</summary>
+    private static async Task MergeBoxes(Game game)
     {
         List<OutlineBounds> boxes =
         [
-            .. Enumerable.Range(0, 9).Select(i => new OutlineBounds(new Vector3(i % 3, 0, i / 3), Vector3.One)),
+            .. Enumerable
+                .Range(0, 9)
+                .Select(i => new OutlineBounds(Square + new Vector3(i % 3, 0, i / 3), Vector3.One)),
         ];
-        Assert.Equal((1, 0), CountRings());
-        boxes.RemoveAt(4);
-        Assert.Equal((1, 1), CountRings());
+        var crates = boxes.ConvertAll(box => Crate(new Vector3(box.posX, 0, box.posZ), Vector3.One));
+        var (outlines, holes) = Merge(boxes);
+        Assert.Equal((1, 0), (outlines.Count, holes.Count));
 
-        (int, int) CountRings()
+        boxes.RemoveAt(4);
+        Lifetime.Destroy(crates[4]);
+        (outlines, holes) = Merge(boxes);
+        Assert.Equal((1, 1), (outlines.Count, holes.Count));
+        Assert.All(outlines[0], corner => Assert.True(OnEdge(corner, 0, 3), $"{corner} is off the square's edge"));
+        Assert.All(holes[0], corner => Assert.True(OnEdge(corner, 1, 2), $"{corner} is off the gap's edge"));
+        List<SceneObject> lines =
+        [
+            .. outlines.Select(ring => Line(ring, Color.Yellow)),
+            .. holes.Select(ring => Line(ring, Color.Red)),
+        ];
+        await game.Shot("outlines");
+
+        foreach (var shown in crates.Concat(lines))
+            Lifetime.Destroy(shown);
+
+        // A corner of a ring lies on the border of the square of cells from one offset to another.
+        static bool OnEdge(Vector3 corner, float from, float to)
+        {
+            var (x, z) = (corner.X - Square.X, corner.Z - Square.Z);
+            return Inside(x) && Inside(z) && (OnSide(x) || OnSide(z));
+
+            bool Inside(float value) => value > from - 0.01f && value < to + 0.01f;
+            bool OnSide(float value) => MathF.Abs(value - from) < 0.01f || MathF.Abs(value - to) < 0.01f;
+        }
+
+        static (List<List<Vector3>> Outlines, List<List<Vector3>> Holes) Merge(List<OutlineBounds> boxes)
         {
             List<List<Vector3>> outlines = [],
                 holes = [];
             NavigationPlugin.combineObstacleBounds(boxes, outlines, holes);
-            return (outlines.Count, holes.Count);
+            return (outlines, holes);
         }
+    }
+
+    private static SceneObject Line(List<Vector3> ring, Color color)
+    {
+        var line = new SceneObject("Outline").AddComponent<LineRenderer>();
+        (line.Points, line.IsLoop, line.StartWidth, line.EndWidth) = (
+            [.. ring.Select(corner => corner with { Y = 1.05f })],
+            true,
+            0.12f,
+            0.12f
+        );
+        line.Material = new Material(Shader.Find("Unlit")) { Color = color };
+        return line.SceneObject;
     }
 
     private static void LayOutRegion()

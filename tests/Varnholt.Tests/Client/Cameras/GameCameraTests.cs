@@ -70,14 +70,22 @@ public sealed class GameCameraTests : CameraRigTest
         Near(Rest + Vector3.UnitX, Rig.GetPosition());
     }
 
-    [Fact]
-    public void StoppingAPathGivesInputBack()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StoppingAPathOrTheWayInGivesInputBack(bool entering)
     {
-        Rig.PlayAnimPath(Flight, new CameraPathOptions());
+        if (entering)
+        {
+            (Row.bEnterTween, Row.EnterTweenCurve) = (true, Curve.Linear(0, 0, 3, 1));
+            Rig.ApplySetUp(Row);
+        }
+        else
+            Rig.PlayAnimPath(Flight, new CameraPathOptions());
         Step(5);
-        Assert.False(Gestures.canTouch);
+        Assert.Equal((false, true), (Gestures.canTouch, GameCamera.playEnterTweening()));
         Rig.ForceStopTween();
-        Assert.True(Gestures.canTouch);
+        Assert.Equal((true, false), (Gestures.canTouch, GameCamera.playEnterTweening()));
         StepSeconds(1);
         Near(Rest, Rig.GetPosition());
         Near(Vector3.Zero, Rig.GetLookAtPos());
