@@ -1,4 +1,3 @@
-using System.Globalization;
 using Varnholt.Engine;
 
 namespace Varnholt.Sandbox;
@@ -98,7 +97,7 @@ internal static class TrackReader
 
     private static float Number(string text, Value key) =>
         bool.TryParse(text, out var flag) ? (flag ? 1 : 0)
-        : float.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number
+        : Value.TryNumber(text, out var number) ? number
         : throw key.Expected("a key such as 40, 0,1,0 or 0.3:40");
 
     private static Key[] Repeated(Key[] keys, int times) =>

@@ -26,14 +26,15 @@ public sealed record Value(ValueKind Kind, string Source, Place Place)
     /// <summary>The items of a tuple or list; any other value is its own single part.</summary>
     public IReadOnlyList<Value> Parts => Kind is ValueKind.Tuple or ValueKind.List ? Items : [this];
 
-    public bool IsNumber => float.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    public bool IsNumber => TryNumber(Text, out _);
 
     public bool StartsWith(char sigil) => Kind == ValueKind.Word && Text.StartsWith(sigil);
 
-    public float Number() =>
-        float.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
-            ? number
-            : throw Expected("a number");
+    public float Number() => TryNumber(Text, out var number) ? number : throw Expected("a number");
+
+    /// <summary>Reads a number as the markup writes it, whatever the culture; for a piece of a value's text.</summary>
+    public static bool TryNumber(string text, out float number) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);
 
     public int Integer() =>
         int.TryParse(Text, CultureInfo.InvariantCulture, out var number) ? number : throw Expected("a whole number");

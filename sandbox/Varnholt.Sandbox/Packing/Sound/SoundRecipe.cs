@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Varnholt.Engine;
@@ -102,7 +101,7 @@ internal static partial class SoundRecipe
     }
 
     private static float Number(string text, Value source) =>
-        float.TryParse(text, CultureInfo.InvariantCulture, out var number) && number > 0
+        Value.TryNumber(text, out var number) && number > 0
             ? number
             : throw source.Expected("a note such as F#4 or a number above 0");
 
