@@ -7,7 +7,6 @@ namespace Varnholt.Sandbox;
 public sealed class LayoutFeature : GameFeature
 {
     private const int PlacesPerPack = 120;
-    private const int Directions = 4;
     private const byte Accepted = 0;
     private const byte Refused = 1;
 
@@ -82,7 +81,7 @@ public sealed class LayoutFeature : GameFeature
         foreach (var place in places)
         {
             var index = account.Buildings.FindIndex(own => own.usBuildingId == place.usBuildingIndexId);
-            if (index < 0 || place.ucDirection >= Directions || account.Buildings[index].IsTree)
+            if (index < 0 || account.Buildings[index].IsTree)
                 return false;
 
             draft[place.usBuildingIndexId] = account.Buildings[index] with

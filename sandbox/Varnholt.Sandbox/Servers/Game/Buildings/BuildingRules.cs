@@ -12,7 +12,7 @@ public static class BuildingRules
     public static AssetData_Building.BuildingData? RowOf(int baseId) =>
         SampleTables.Get<AssetData_Building>().GetData(baseId);
 
-    /// <summary>Whether all the buildings are on the map, and no two share a cell.</summary>
+    /// <summary>Whether all the buildings face one of the four ways and lie on the map, and no two share a cell.</summary>
     public static bool FitTogether(IEnumerable<MSG_BUILDING_NODE> buildings)
     {
         var taken = new HashSet<(int, int)>();
