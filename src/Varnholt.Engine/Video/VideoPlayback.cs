@@ -114,8 +114,7 @@ public sealed class VideoPlayback : IDisposable
         {
             return open();
         }
-        catch (Exception exception)
-            when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
         {
             MediaLog.WarnOnce($"The video '{name}' cannot be opened: {exception.Message}");
             return null;

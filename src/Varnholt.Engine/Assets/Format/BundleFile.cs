@@ -33,8 +33,7 @@ public sealed class BundleFile(string name, string linkFolder = "")
         {
             throw new BundleException(file, "it is missing") { IsAbsence = true };
         }
-        catch (Exception error)
-            when (error is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+        catch (Exception error) when (SafeFile.IsFileError(error) || error is InvalidDataException or FormatException)
         {
             throw new BundleException(file, error.Message);
         }
