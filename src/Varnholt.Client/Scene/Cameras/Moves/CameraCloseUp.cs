@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace KV9;
 
 /// <summary>Flies the camera close to an object, holds it there and flies back. The controllers step it.</summary>
@@ -48,7 +46,7 @@ public sealed class CameraCloseUp : Component
     {
         var numbers = Array.ConvertAll(
             strParam.Split(','),
-            part => float.TryParse(part, CultureInfo.InvariantCulture, out var number) ? number : float.NaN
+            part => NumberText.TryParse(part, out float number) ? number : float.NaN
         );
         if (numbers.Length == ParameterCount && numbers.All(float.IsFinite))
             CloseUp(Obj, new Vector3(numbers), new Vector3(numbers.AsSpan(3)), new Vector3(numbers.AsSpan(6)));
