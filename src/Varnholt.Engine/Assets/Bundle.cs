@@ -8,7 +8,7 @@ public sealed partial class Bundle
 {
     private readonly string file;
     private readonly BundleFile contents;
-    private readonly Dictionary<string, Asset?> loaded = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Asset?> loaded = new(StringComparer.Ordinal);
     private readonly List<Asset> owned = [];
 
     private Bundle(string file, BundleFile contents)
@@ -66,16 +66,40 @@ public sealed partial class Bundle
         var builder = new AssetBuilder(this, name);
         return Guarded(
             name,
-            () => builder.BuildTree((StoredTree)builder.Build(contents.Assets[name], typeof(StoredTree))!)
+            () =>
+                builder.BuildTree(
+                    (StoredTree)builder.Build(contents.Assets[Resolve(name) ?? name], typeof(StoredTree))!
+                )
         );
     }
 
     internal void Own(Asset asset) => owned.Add(asset);
 
-    private Asset? Get(string path)
+    /// <summary>
+    /// The stored path of exactly that spelling, else the one stored path that differs from it only in letter case:
+    /// the client spells some paths in lower case, while paths that differ only in case are distinct assets.
+    /// </summary>
+    private string? Resolve(string path)
     {
-        if (!contents.Assets.TryGetValue(path, out var stored))
+        if (contents.Assets.ContainsKey(path))
+            return path;
+        string? match = null;
+        foreach (var stored in contents.Assets.Keys)
+        {
+            if (!stored.Equals(path, StringComparison.OrdinalIgnoreCase))
+                continue;
+            if (match is not null)
+                return null;
+            match = stored;
+        }
+        return match;
+    }
+
+    private Asset? Get(string requested)
+    {
+        if (Resolve(requested) is not { } path)
             return null;
+        var stored = contents.Assets[path];
 
         // A null entry marks an asset that is being built, so a ring of references ends in a missing one.
         if (loaded.TryGetValue(path, out var asset) && (asset == null || asset.IsAlive()))
@@ -83,9 +107,7 @@ public sealed partial class Bundle
         loaded[path] = null;
         try
         {
-            var name = Path.GetFileNameWithoutExtension(
-                contents.Assets.Keys.First(key => loaded.Comparer.Equals(key, path))
-            );
+            var name = Path.GetFileNameWithoutExtension(path);
             return loaded[path] = Guarded(
                 path,
                 () => (Asset?)new AssetBuilder(this, name).Build(stored, typeof(Asset))

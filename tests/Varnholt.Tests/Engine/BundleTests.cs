@@ -14,7 +14,7 @@ public sealed class BundleTests : ContentTest
     public void ClosingDestroysOrKeepsWhatWasLoaded(bool destroy)
     {
         var bundle = Open("A.prefab");
-        var template = bundle.Load<Template>("assets/a.prefab")!;
+        var template = bundle.Load<Template>("Assets/A.prefab")!;
         var note = template.Root.GetComponent<Exhibit>()!.Note;
         Assert.Same(template, bundle.Load("Assets/A.prefab"));
         Assert.Null(bundle.Load("Assets/B.prefab"));
@@ -23,6 +23,20 @@ public sealed class BundleTests : ContentTest
 
         Assert.Equal((destroy, destroy), (template.IsMissing(), note.IsMissing()));
         Assert.Null(bundle.Load("Assets/A.prefab"));
+    }
+
+    [Fact]
+    public void PathsThatDifferOnlyInLetterCaseAreDistinctAssetsInOneFileAndALowerCaseSpellingFindsAUniqueOne()
+    {
+        Write("assets/Pair.assets", "file Bubble.prefab\n  Big\n\nfile BUBBLE.prefab\n  Small\n");
+        var bundle = Open("Bubble.prefab");
+
+        Assert.Equal(BundleFileOf("Bubble.prefab"), BundleFileOf("BUBBLE.prefab"));
+        Assert.Equal("Big", bundle.Load<Template>("Assets/Bubble.prefab")!.Root.Name);
+        Assert.Equal("Small", bundle.Load<Template>("Assets/BUBBLE.prefab")!.Root.Name);
+        Assert.Null(bundle.Load("Assets/bubble.prefab"));
+        var single = Open("A.prefab");
+        Assert.Same(single.Load("Assets/A.prefab"), single.Load("assets/a.prefab"));
     }
 
     [Theory]

@@ -17,6 +17,7 @@ internal sealed class Package
         var outputs = Faults.Map(imported, asset => OutputsOf(asset.Source, asset.Result));
         foreach (var (asset, made) in imported.Zip(outputs))
             Add(made, asset.Source.Place);
+        AddBundles(imported);
         if (!library.Texts.IsEmpty)
         {
             var script = Encoding.UTF8.GetBytes(library.Texts.ToScript());
@@ -59,7 +60,7 @@ internal sealed class Package
             (Destination.Scene, StoredTree) => [Bundled(Scenes.FileOf(bareName), bareName, result)],
             (Destination.Scene, _) => throw source.Place.Error("scenes/ holds only scenes and .inc files"),
             _ when source.Importer is SceneImporter => throw source.Place.Error("a scene belongs in scenes/"),
-            (Destination.Bundle, _) => [Bundled(DownloadPrefix + ContentLayout.BundleNameOf(path), path, result)],
+            (Destination.Bundle, _) => [],
             (Destination.BuiltIn, _) => [Bundled(BuiltInAssets.FileOf(barePath), barePath, result)],
             (Destination.Script, byte[] script) => ScriptOutputs(path, script),
             (Destination.PlainFile, byte[] bytes) => [(path, bytes)],
@@ -70,23 +71,54 @@ internal sealed class Package
     private static (string File, byte[] Bytes)[] ScriptOutputs(string name, byte[] script) =>
         [($"{DownloadPrefix}lua/{name}", script), Bundled(BuiltInAssets.FileOf($"Lua/{name}"), $"Lua/{name}", script)];
 
-    private static (string File, byte[] Bytes) Bundled(string file, string assetPath, object result)
+    /// <summary>
+    /// Each downloadable asset has a bundle of its own, except that paths differing only in letter case share one,
+    /// since a bundle's name is its lower-case path and has to be one file on a disk that ignores case.
+    /// </summary>
+    private void AddBundles(Imported[] imported)
+    {
+        var bundled = imported
+            .Where(asset => asset.Source.Destination == Destination.Bundle)
+            .GroupBy(asset => ContentLayout.BundleNameOf(asset.Source.AssetPath), StringComparer.Ordinal);
+        foreach (var bundle in bundled)
+        {
+            var twice = bundle
+                .GroupBy(asset => asset.Source.AssetPath, StringComparer.Ordinal)
+                .FirstOrDefault(path => path.Count() > 1);
+            if (twice is not null)
+                throw twice.Last().Source.Place.Error($"another source already makes {twice.Key}");
+            var assets = bundle.Select(asset => (asset.Source.AssetPath, asset.Result)).ToArray();
+            Add([Bundled(DownloadPrefix + bundle.Key, assets)], bundle.First().Source.Place);
+        }
+    }
+
+    private static (string File, byte[] Bytes) Bundled(string file, string assetPath, object result) =>
+        Bundled(file, [(assetPath, result)]);
+
+    private static (string File, byte[] Bytes) Bundled(string file, (string Path, object Result)[] assets)
     {
         var name = file.StartsWith(DownloadPrefix) ? file[DownloadPrefix.Length..] : file;
         var linkFolder = Path.GetRelativePath("/" + Path.GetDirectoryName(file), "/" + ContentLayout.BundleFolder);
-        return (
-            file,
-            new BundleFile(name, linkFolder) { Assets = { [assetPath] = ImportJob.AsAsset(result) } }.ToBytes()
-        );
+        var contents = new BundleFile(name, linkFolder);
+        foreach (var (path, result) in assets)
+            contents.Assets[path] = ImportJob.AsAsset(result);
+        return (file, contents.ToBytes());
     }
 
     private void AddManifest(Imported[] imported)
     {
         var dependencies = imported
             .Where(asset => asset.Source.Destination == Destination.Bundle)
+            .GroupBy(asset => BundleOf(asset.Source), StringComparer.Ordinal)
             .ToDictionary(
-                asset => BundleOf(asset.Source),
-                asset => asset.References.Select(use => BundleOf(use.Target)).Distinct().ToArray()
+                bundle => bundle.Key,
+                bundle =>
+                    bundle
+                        .SelectMany(asset => asset.References)
+                        .Select(use => BundleOf(use.Target))
+                        .Where(target => target != bundle.Key)
+                        .Distinct()
+                        .ToArray()
             );
         var manifest = new StoredRecord(typeof(BundleManifest))
         {

@@ -13,7 +13,7 @@ public sealed class BundleFile(string name, string linkFolder = "")
     public string LinkFolder { get; } = linkFolder;
 
     /// <summary>The stored assets by path. Like bundle names, these paths ignore case.</summary>
-    public Dictionary<string, object?> Assets { get; } = new(StringComparer.OrdinalIgnoreCase);
+    public Dictionary<string, object?> Assets { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Tells two versions of one bundle apart; empty unless the contents were read from a file.</summary>
     internal string Checksum { get; private init; } = "";
