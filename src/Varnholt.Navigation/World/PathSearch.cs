@@ -62,7 +62,11 @@ internal sealed class PathSearch(NavWorld world)
     private int Explore(int start, int goal)
     {
         if (visits.Length != grid.Cells.Length)
+        {
+            // Sized once, so that a search allocates nothing; a cell queued again at a lower cost may still grow it.
             visits = new Visit[grid.Cells.Length];
+            open.EnsureCapacity(grid.Cells.Length);
+        }
         searchNumber++;
         open.Clear();
         Reach(start, NavGrid.None, 0, goal);

@@ -39,6 +39,28 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>Every building in the scene, with its kind, level and cell, as one line each and sorted.</summary>
+    public string[] PlanOfScene() =>
+        [
+            .. Buildings
+                .Where(building => !building.IsPreview)
+                .Select(b => $"{b.GUID} {b.ID} {b.level} {b.GetCellX()} {b.GetCellZ()}")
+                .Order(),
+        ];
+
+    /// <summary>Fails unless the scene holds exactly the buildings that the server keeps for the account.</summary>
+    public void AssertBaseMatchesServer(long account)
+    {
+        lock (Server.Realm.Gate)
+        {
+            var records = Server.Realm.Accounts.GetOrCreate(account).Buildings;
+            Assert.Equal(
+                records.Select(b => $"{b.usBuildingId} {b.usBuildingBaseId} {b.ucLevel} {b.usPosX} {b.usPosZ}").Order(),
+                PlanOfScene()
+            );
+        }
+    }
+
     public MSG_BUILDING_NODE OnServer(int guid, long account = Accounts.Veteran)
     {
         lock (Server.Realm.Gate)

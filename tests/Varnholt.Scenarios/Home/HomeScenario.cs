@@ -15,7 +15,7 @@ internal static partial class HomeScenario
     {
         await game.LogIn();
         await game.UntilShown("MainPanel/Settings");
-        AssertBaseOf(game, Accounts.Veteran);
+        game.AssertBaseMatchesServer(Accounts.Veteran);
         await game.Shot("base");
 
         await WatchWorkers(game);
@@ -25,7 +25,7 @@ internal static partial class HomeScenario
         await BuildABarracks(game);
         await Rename(game);
         await Visit(game);
-        File.WriteAllLines(PlanFile(game), PlanOf(game));
+        File.WriteAllLines(PlanFile(game), game.PlanOfScene());
     }
 
     [Scenario("home", Act = 2)]
@@ -33,28 +33,13 @@ internal static partial class HomeScenario
     {
         await game.LogIn();
         await game.UntilShown("MainPanel/Settings");
-        Assert.Equal(File.ReadAllLines(PlanFile(game)), PlanOf(game));
+        Assert.Equal(File.ReadAllLines(PlanFile(game)), game.PlanOfScene());
         Assert.Equal(NewName, game.Text("MainPanel/Player/Name"));
         await game.Until(() => Soldiers.Count > 0);
         await RenameForGems(game);
     }
 
     private static string PlanFile(Game game) => Path.Join(game.DataFolder, "plan.txt");
-
-    private static string[] PlanOf(Game game) =>
-        [.. game.Buildings.Select(b => $"{b.GUID} {b.ID} {b.level} {b.GetCellX()} {b.GetCellZ()}").Order()];
-
-    private static void AssertBaseOf(Game game, long account)
-    {
-        lock (game.Server.Realm.Gate)
-        {
-            var records = game.Server.Realm.Accounts.GetOrCreate(account).Buildings;
-            Assert.Equal(
-                records.Select(b => $"{b.usBuildingId} {b.usBuildingBaseId} {b.ucLevel} {b.usPosX} {b.usPosZ}").Order(),
-                PlanOf(game)
-            );
-        }
-    }
 
     private static async Task BuildABarracks(Game game)
     {
@@ -85,7 +70,7 @@ internal static partial class HomeScenario
         await game.UntilShown("OtherPlayerPanel/OverBtnSprite");
         await game.UntilLoggedIn();
         Assert.Equal("Torvald", game.Text("OtherPlayerPanel/NameLabel"));
-        AssertBaseOf(game, Accounts.Neighbour);
+        game.AssertBaseMatchesServer(Accounts.Neighbour);
         await game.Until(() => Soldiers.Count >= 4);
         await game.Shot("visit");
 
@@ -112,7 +97,7 @@ internal static partial class HomeScenario
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
         await game.UntilShown("MainPanel/Visit");
-        AssertBaseOf(game, Accounts.Veteran);
+        game.AssertBaseMatchesServer(Accounts.Veteran);
         await game.Until(() =>
             Soldiers.Count > 0 && Workers.Any(worker => worker.PatrolState != E_NpcPatrolState.None)
         );

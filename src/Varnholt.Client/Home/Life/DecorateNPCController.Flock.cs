@@ -50,7 +50,10 @@ public sealed partial class DecorateNPCController
         bird_list.Clear();
     }
 
-    private void birdFlyAgin() => CallAfter(delay_tm, birdStart);
+    // Made once, since the birds fly for as long as the base is shown.
+    private Action NextFlight => field ??= birdStart;
+
+    private void birdFlyAgin() => CallAfter(delay_tm, NextFlight);
 
     private void birdStart()
     {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Varnholt.Engine;
 
@@ -9,6 +10,10 @@ internal sealed class ClipEventCall(MethodInfo method)
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly Dictionary<(Type, string), ClipEventCall?> Known = [];
+
+    // An event's value is boxed once, since a looping clip sends it again and again.
+    private static readonly ConditionalWeakTable<AnimationEvent, object> BoxedInts = [];
+    private static readonly ConditionalWeakTable<AnimationEvent, object> BoxedFloats = [];
     private static readonly Type[] ArgumentTypes = [typeof(AnimationEvent), typeof(int), typeof(float), typeof(string)];
 
     private readonly MethodInvoker invoker = MethodInvoker.Create(method);
@@ -72,8 +77,8 @@ internal sealed class ClipEventCall(MethodInfo method)
     private object ArgumentFrom(AnimationEvent sent) =>
         Type.GetTypeCode(argumentType) switch
         {
-            TypeCode.Int32 => sent.IntParameter,
-            TypeCode.Single => sent.FloatParameter,
+            TypeCode.Int32 => BoxedInts.GetValue(sent, static each => each.IntParameter),
+            TypeCode.Single => BoxedFloats.GetValue(sent, static each => each.FloatParameter),
             TypeCode.String => sent.StringParameter,
             _ => sent,
         };

@@ -104,9 +104,11 @@ internal sealed class PoseMixer(Transform root)
         if (part is null || track.Times.Length == 0 || AnimatedProperty.Of(part, track) is not { } property)
             return Unbound;
 
-        var index = slots.FindIndex(slot => slot.Property == property);
-        if (index >= 0)
-            return index;
+        for (var index = 0; index < slots.Count; index++)
+        {
+            if (slots[index].Property == property)
+                return index;
+        }
         slots.Add(
             new Slot
             {

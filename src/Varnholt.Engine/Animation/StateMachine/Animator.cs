@@ -102,8 +102,16 @@ public sealed partial class Animator : Playable
     {
         base.OnDisable();
         // A pooled object must come back in its first state, while disabling the animator alone only pauses it.
+        // Its parts are the same, so they are kept, and a flock that is shown again allocates nothing.
         if (!SceneObject.ActiveInHierarchy)
-            Rebind();
+            Restart();
+    }
+
+    private void Restart()
+    {
+        parameters.Clear();
+        foreach (var player in layers ?? [])
+            player.Restart();
     }
 
     private protected override void AdvanceFrame() =>

@@ -21,6 +21,13 @@ internal sealed class LayerPlayer(Animator animator, AnimatorLayer layer, int la
 
     public int IndexOf(int stateHash) => stateHash == 0 && !IsEmpty ? current.State : layer.IndexOf(stateHash);
 
+    /// <summary>Goes back to the first state, as a new player would be.</summary>
+    public void Restart()
+    {
+        (current, next) = (new Run(state: 0, progress: 0), default);
+        (fadeLength, fadeTime, fadesFromFrozenPose, hasStarted) = (0, 0, false, false);
+    }
+
     public void Request(int state, float seconds, float? startProgress)
     {
         if (startProgress is not null || state != Destination)

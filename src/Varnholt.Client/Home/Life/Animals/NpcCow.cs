@@ -88,10 +88,13 @@ public sealed partial class NpcCow : Component
         Play(COW_JUMP);
     }
 
+    // Made once, since the cow stirs again and again.
+    private Action Stirring => field ??= Stir;
+
     private void Idle()
     {
         Play(COW_IDLE);
-        CallAfter(IdleTime.Value, Stir);
+        CallAfter(IdleTime.Value, Stirring);
     }
 
     private void Stir() => Play(Roaming.Roll() <= StaysDown ? COW_RESPONSE : COW_JUMP);

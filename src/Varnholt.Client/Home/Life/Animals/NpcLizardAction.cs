@@ -45,9 +45,9 @@ public sealed class NpcLizardAction : Component
     {
         particle?.SetActive(true);
         if (type == PoseBegun)
-            CallAfter(IdleTime.Value, EndPose);
+            CallAfter(IdleTime.Value, Ending);
         else if (type == PoseEnded)
-            CallAfter(EndTime.Value, BeginAnotherPose);
+            CallAfter(EndTime.Value, AnotherPose);
     }
 
     protected override void OnWake()
@@ -68,6 +68,10 @@ public sealed class NpcLizardAction : Component
         if (m_fade != 0 && animation is { Keys: [var first, .., var last] } curve)
             Fade(curve, first, last);
     }
+
+    // Made once, since the poses follow one another for as long as the base is shown.
+    private Action Ending => field ??= EndPose;
+    private Action AnotherPose => field ??= BeginAnotherPose;
 
     private void BeginAnotherPose()
     {

@@ -23,11 +23,17 @@ public sealed partial class WorkerNode
     private static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
 
     private readonly List<Vector3> m_randomMovePath = [];
+
+    // Made once, since every outing sets and cancels them.
+    private readonly TimeListenerHandler onWaitComplete;
+    private readonly TimeListenerHandler onCheer;
     private BuildingNode? m_pCastle;
     private BuildingNode? m_pSourceBuilding;
 
     /// <summary>The home base's list, which all workers share.</summary>
     private List<BuildingNode>? m_pBuildingList;
+
+    public WorkerNode() => (onWaitComplete, onCheer) = (npcWaitComplete, npcVictoryHandle);
 
     public E_NpcPatrolState PatrolState { get; private set; }
 
@@ -116,9 +122,9 @@ public sealed partial class WorkerNode
             SetDir((site.GetBuildingCenterPosition() - GetPosition()).WithY(0));
 
         var (stay, untilCheer) = (Stay.Value, UntilCheer.Value);
-        Timers.AddTimeListener(npcWaitComplete, stay, handleCount: 1);
+        Timers.AddTimeListener(onWaitComplete, stay, handleCount: 1);
         if (untilCheer < stay)
-            Timers.AddTimeListener(npcVictoryHandle, untilCheer, handleCount: 1);
+            Timers.AddTimeListener(onCheer, untilCheer, handleCount: 1);
     }
 
     private void npcVictoryHandle(float dt) => aiAgent?.OnVictory();
@@ -141,8 +147,8 @@ public sealed partial class WorkerNode
 
     private void CancelWait()
     {
-        Timers.RemoveTimeListener(npcWaitComplete);
-        Timers.RemoveTimeListener(npcVictoryHandle);
+        Timers.RemoveTimeListener(onWaitComplete);
+        Timers.RemoveTimeListener(onCheer);
     }
 
     private void Park()
