@@ -16,7 +16,7 @@ public static partial class FileHelper
             if (isAppend)
                 File.AppendAllText(path, content);
             else
-                SafeFile.Replace(path, Encoding.UTF8.GetBytes(content));
+                SafeFile.Replace(path, content);
             return true;
         }
         catch (Exception error) when (IsFileError(error))

@@ -65,7 +65,7 @@ public static class XMLHandler
     public static string CloseNode(string name) => $"</{name}>\n";
 
     public static void SaveXML(string path, List<XmlMap> nodes) =>
-        SafeFile.Replace(path + Ending, Encoding.UTF8.GetBytes(ParseArrayList(nodes)));
+        SafeFile.Replace(path + Ending, ParseArrayList(nodes));
 
     public static void SavePersistentXML(string folder, string fileName, List<XmlMap> nodes)
     {

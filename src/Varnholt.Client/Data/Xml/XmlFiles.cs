@@ -1,4 +1,3 @@
-using System.Text;
 using System.Xml;
 using System.Xml.Linq;
 
@@ -20,7 +19,7 @@ public static class XmlFiles
         return XDocument.Load(reader).Root!;
     }
 
-    public static void Save(XElement root, string path) => SafeFile.Replace(path, Encoding.UTF8.GetBytes(root + "\n"));
+    public static void Save(XElement root, string path) => SafeFile.Replace(path, root + "\n");
 
     internal static XmlReader OpenReader(string text)
     {
