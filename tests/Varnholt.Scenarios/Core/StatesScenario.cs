@@ -151,11 +151,13 @@ internal static class StatesScenario
         await game.Tap("GameSetPanel/BtnSprite2");
         await game.UntilHidden("GameSetPanel/BtnSprite2");
         Assert.False(game.IsShown("GameSetPanel/Warning"));
-        Assert.True(game.IsShown("GameSetPanel/BtnSprite1"));
+        // A computer has no phone account to link, nor to switch to.
+        Assert.False(game.IsShown("GameSetPanel/BtnSprite1"));
         await game.Shot("linked");
         await game.Tap("AlertPanel/Confirm");
         await game.Tap("GameSetPanel/Switch");
         Assert.True(game.Find<UISprite_Gray>("GameSetPanel/Guest").IsGray);
+        Assert.False(game.IsShown("GameSetPanel/Phone"));
         await game.Shot("switch");
     }
 }

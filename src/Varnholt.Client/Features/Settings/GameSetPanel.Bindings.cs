@@ -29,7 +29,7 @@ public sealed partial class GameSetPanel
         var account = LuaHelp.GetYolLoginInfo();
         if (IsOnIPhone)
             ShowBinding(PlatformRow, "GameCenter", account.isBindedGC, account.gamecenteraccount);
-        else
+        else if (HasPhoneAccount)
             ShowBinding(PlatformRow, "Google", account.isBindedGoogle, account.googleaccount);
         ShowBinding(SocialRow, "Facebook", account.isBindedFB, account.facebookaccount);
 

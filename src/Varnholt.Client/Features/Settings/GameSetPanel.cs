@@ -43,6 +43,9 @@ public sealed partial class GameSetPanel : PanelLogic
 
     private static bool IsOnIPhone => Device.Platform == DevicePlatform.IOS;
 
+    /// <summary>Only a phone has a store or game-centre account to log in with or link, as on the login screen.</summary>
+    private static bool HasPhoneAccount => Device.Platform is DevicePlatform.Android or DevicePlatform.IOS;
+
     public void OnShiftClick() => ShowPage(LoginPanel);
 
     public void OnPushClick() => UIUtility.HidePanel(nameof(GameSetPanel));
@@ -69,6 +72,7 @@ public sealed partial class GameSetPanel : PanelLogic
         CommonFrameHelp.Title = LangHandle.GetText(Texts.Title) ?? "";
         ShowFixedTexts();
         BindButtons();
+        ShowPhoneAccount();
         safeLv.SetActive(true);
         DeviceLogin.SetEnabled(true);
         EquipBtnIcon.SetEnabled(true);
@@ -100,6 +104,12 @@ public sealed partial class GameSetPanel : PanelLogic
         changeAccountTipLabel.ShowText(Texts.SwitchTip);
         gooleLabel.ShowText(IsOnIPhone ? Texts.GameCenter : Texts.Google);
         txtId.Text = txtLoginId.Text = LangHandle.GetText(Texts.Id) + LuaHelp.GetYolLoginInfo().orvid;
+    }
+
+    private void ShowPhoneAccount()
+    {
+        GooleLogin.SceneObject.SetActive(HasPhoneAccount);
+        GooleLogin.Parent?.SceneObject.GetComponent<GridLayout>()?.Reposition();
     }
 
     private void BindButtons()
