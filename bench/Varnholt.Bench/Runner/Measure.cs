@@ -62,14 +62,25 @@ public static class Measure
     /// <param name="runs">Runs in a round.</param>
     public static double Growth(int size, Func<int, Action> prepare, int runs = 20)
     {
-        // The sizes take turns, so that a busy spell on a shared machine weighs on both alike.
+        // The sizes take turns, and the smaller runs ten times as often in a round, so that both rounds last
+        // alike and a busy spell on a shared machine weighs on both alike.
         var (small, large) = (double.MaxValue, double.MaxValue);
         for (var turn = 0; turn < GrowthTurns; turn++)
         {
-            small = Math.Min(small, SecondsPer(prepare(size / 10), runs, Rounds));
-            large = Math.Min(large, SecondsPer(prepare(size), runs, Rounds));
+            small = Math.Min(small, SecondsPer(Prepared(size / 10), runs * 10, Rounds));
+            large = Math.Min(large, SecondsPer(Prepared(size), runs, Rounds));
         }
         return large / 10 / small;
+
+        // What the last set-up threw away is collected first, or a collection running beside the timing slows it.
+        Action Prepared(int count)
+        {
+            var work = prepare(count);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            return work;
+        }
     }
 
     private static double SecondsOf(Action work, int runs)
