@@ -254,6 +254,8 @@ internal static class BuildScenario
         await game.UntilShown("MainPanel/BuildButtons/CreateBuild_Ok");
         await game.Seconds(0.5f);
         await game.Shot("preview");
+        Assert.True(game.IsShown("MainPanel/BuildButtons/CreateBuild_Ok/Price/Money"));
+        Assert.Equal("150", game.Text("MainPanel/BuildButtons/CreateBuild_Ok/Price/Money/Label"));
         await game.TapBuildButton(CreateBuild_Ok);
         await game.Until(() => game.Selected is { GUID: > 0, level: 0 } && game.Me.Money == 5000 - 150);
 

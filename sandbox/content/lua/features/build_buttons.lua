@@ -137,9 +137,10 @@ local function cancel(id)
     })
 end
 
---- Of one building, or of all the walls of a line.
+--- Of one building, or of all the walls of a line. A new preview's buttons come before it is
+--- counted as planned, and it is one building all the same.
 local function buildCost(_, baseId)
-    local each, count = Buildings.CostOf(Module.GetBuildLevel(baseId, 1)), Module.GetPlannedCount()
+    local each, count = Buildings.CostOf(Module.GetBuildLevel(baseId, 1)), math.max(Module.GetPlannedCount(), 1)
     return { Money = each.Money * count, Crystal = each.Crystal * count }
 end
 
