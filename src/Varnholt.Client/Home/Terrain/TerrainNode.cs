@@ -38,8 +38,10 @@ public sealed class TerrainNode : INode
         initedNavMesh = false;
     }
 
+    // A base without a file of its own is common, and no fault: its blocks serve.
     private static bool LoadFile(NavigationAgent navigation, string name) =>
         name.Length > 0
+        && File.Exists(KV9.AssetLoader.GetRootUserPath() + name)
         && navigation.loadNavBlockFromMemory(
             KV9.AssetLoader.GetRootUserPath() + name,
             Vector3.Zero,
