@@ -4,6 +4,8 @@ namespace Varnholt.Client;
 internal sealed class BuildModelItem
 {
     private const int CaptionText = 2702;
+    private const int IncompleteText = 830004;
+    private const int EmptyText = 830005;
 
     private readonly Transform card;
     private readonly Picture texture;
@@ -27,6 +29,7 @@ internal sealed class BuildModelItem
         card.ShowPart("Label2", Slot.IsInUse);
         card.ShowPart("Complete", Slot.IsInUse);
         card.ShowPart("UnComplete", !Slot.IsInUse && !Slot.IsComplete);
+        card.Part("UnComplete").Part<Label>("Label").ShowText(Slot.Places.Count == 0 ? EmptyText : IncompleteText);
         card.ShowPart("selected", isSelected);
         card.ShowPart("Copy_icon", isCopyTarget);
     }
