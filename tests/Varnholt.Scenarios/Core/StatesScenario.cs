@@ -77,6 +77,13 @@ internal static class StatesScenario
 
     private static async Task GoBack(Game game)
     {
+        // A selected building's buttons go back like a panel, before the question to quit.
+        await game.TapBuilding(Sandbox.BuildingKind.GoldMine);
+        Assert.NotNull(game.Selected);
+        await Escape(game);
+        Assert.Null(game.Selected);
+        Assert.False(TipFunctionPanel.IsOpenBuildTipFunc);
+
         await game.Tap("MainPanel/Settings");
         await game.Tap("SettingsPanel/Rename");
         await Escape(game, "SettingsPanel");

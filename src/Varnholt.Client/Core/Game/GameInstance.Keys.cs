@@ -96,8 +96,19 @@ public sealed partial class GameInstance
             case EGameState.HOMELAND_EDIT:
                 return LeaveLayoutEditor();
             default:
-                return GoBackInResidentPanel();
+                return GoBackInResidentPanel() || DropSelection();
         }
+    }
+
+    /// <summary>A building's buttons go back like a panel; a preview is given up with them.</summary>
+    private bool DropSelection()
+    {
+        if (m_eState != EGameState.HOMELAND || !TipFunctionPanel.IsOpenBuildTipFunc)
+            return false;
+
+        homeLand.controller.SetSelect(null);
+        PointerRouter.ClearTouches();
+        return true;
     }
 
     private bool LeaveLayoutEditor()
