@@ -37,6 +37,10 @@ public static partial class NavigationLibrary
                 .SelectMany(tile => new[] { tile.Extent.Min, tile.Extent.Max })
         );
 
+    /// <summary>Always refused with <see cref="NoId"/>: a grid world keeps its spaces in no oct-tree.</summary>
+    /// <remarks>The buffer is left as it is.</remarks>
+    public static int getOctTreeSapces(nint handle, Span<double> buffer) => NoId;
+
     /// <summary>Adds each triangle as a level tile at the height of its first corner.</summary>
     public static void addRDTerrainData(
         nint handle,
@@ -143,6 +147,9 @@ public static partial class NavigationLibrary
 
     public static int getTilesOutline(nint handle, int[] guids, Span<double> buffer) =>
         Write(buffer, World(handle)?.Tiles.Where(tile => guids.Contains(tile.Id)).SelectMany(tile => tile.Outline));
+
+    /// <summary>Finds a tile's neighbours now, after the tile has moved, rather than at the next question.</summary>
+    public static void updateTileNeighbor(nint handle, int guid) => World(handle)?.FindNeighbours(guid);
 
     public static int getTileNeightbors(nint handle, int guid, Span<double> buffer) =>
         WriteIds(buffer, World(handle)?.NeighboursOf(guid).Select(neighbour => neighbour.Tile));

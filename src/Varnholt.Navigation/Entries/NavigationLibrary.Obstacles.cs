@@ -40,7 +40,9 @@ public static partial class NavigationLibrary
         ENavNodeFlags nFlags
     ) =>
         World(handle) is { } world
-            ? world.AddObstacle([Ring.Circle(world.ToLocal(vPos, navCoord), radius)], nFlags, blocks: true).Id
+            ? world
+                .AddObstacle([Ring.Circle(world.ToLocal(vPos, navCoord), radius)], nFlags, blocks: true, isRound: true)
+                .Id
             : NoId;
 
     public static bool updateObstacle(
@@ -70,7 +72,11 @@ public static partial class NavigationLibrary
         );
 
     public static bool updateObstacleByShape(nint handle, int guid, Vector3Ex vPos, int radius, bool navCoord) =>
-        World(handle) is { } world && world.MoveObstacle(guid, [Ring.Circle(world.ToLocal(vPos, navCoord), radius)]);
+        World(handle) is { } world
+        && world.MoveObstacle(guid, [Ring.Circle(world.ToLocal(vPos, navCoord), radius)], isRound: true);
+
+    /// <summary>Whether the obstacle is round, that is, was added or last moved by its radius.</summary>
+    public static bool isCircleObstacle(nint handle, int guid) => World(handle)?.FindObstacle(guid)?.IsRound ?? false;
 
     /// <summary>Without <paramref name="bDelObs"/> the obstacle only stops blocking.</summary>
     public static bool deleteObstacle(nint handle, int guid, bool bDelObs) =>
@@ -231,6 +237,12 @@ public static partial class NavigationLibrary
             .Where(slot => (Walker.Point with { Radius = radius }).Fits(world.Grid, world.Grid.IndexOf(slot)));
         return Write(buffer, slots.Select(slot => slot + world.Offset));
     }
+
+    /// <summary>The middles of the map's cells that an obstacle covers, in the scene; nothing for an unknown obstacle.</summary>
+    public static int getObstacleRelationMaping(nint handle, int guid, Span<double> buffer) =>
+        World(handle) is { } world && world.FindObstacle(guid) is { } obstacle
+            ? Write(buffer, world.CellsUnder(obstacle).Select(middle => middle + world.Offset))
+            : 0;
 
     private static IEnumerable<Tile> LinkTilesOf(nint handle, int obsGuid) =>
         World(handle)?.Tiles.Where(tile => tile.Owner?.Id == obsGuid) ?? [];

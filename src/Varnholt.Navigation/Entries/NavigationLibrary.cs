@@ -91,6 +91,13 @@ public static partial class NavigationLibrary
     /// <summary>Whether the world has changed since the last call.</summary>
     public static bool updateNavigation(nint handle) => World(handle)?.TakeChange() ?? false;
 
+    /// <summary>Does now the work that the next queries would do: draws the grid, and with
+    /// <paramref name="bNeighbor"/> finds each tile's neighbours.</summary>
+    public static void update(nint handle, bool bNeighbor) => World(handle)?.Update(bNeighbor);
+
+    /// <summary>The bytes that the world's data take: grid cells, outline corners and marked cells. 0 without a world.</summary>
+    public static int getMemoryUsed(nint handle) => World(handle)?.MemoryUsed ?? 0;
+
     /// <summary>Saves all the ground, or as a block one space.</summary>
     public static bool saveToFile(nint handle, string file, bool bBlock, int blockIndex)
     {

@@ -36,6 +36,9 @@ internal sealed class Obstacle(int id, NavPoint[][] outlines, ENavNodeFlags flag
 
     public NavPoint? Destination { get; set; }
 
+    /// <summary>Added or last moved as a circle rather than as boxes or corners.</summary>
+    public bool IsRound { get; set; }
+
     public bool Blocks => Has(ENavNodeFlags.NNF_Carving);
 
     public (NavPoint Min, NavPoint Max) Extent => Ring.Extent([.. Outlines.SelectMany(outline => outline)]);

@@ -97,14 +97,18 @@ internal sealed partial class NavWorld
     }
 
     /// <summary>The tiles whose boxes touch that of the given one, each with the middle of what the boxes share.</summary>
-    public IEnumerable<(Tile Tile, NavPoint Crossing)> NeighboursOf(int tileId) =>
-        from own in Tiles
-        where own.Id == tileId
-        from other in Tiles
-        let min = NavPoint.Max(own.Extent.Min, other.Extent.Min)
-        let max = NavPoint.Min(own.Extent.Max, other.Extent.Max)
-        where other != own && min.X <= max.X && min.Z <= max.Z
-        select (other, new NavPoint((min.X + max.X) / 2, min.Y, (min.Z + max.Z) / 2));
+    public List<(Tile Tile, NavPoint Crossing)> NeighboursOf(int tileId) =>
+        neighbours.TryGetValue(tileId, out var known) ? known : FindNeighbours(tileId);
+
+    /// <summary>The middles of the cells that an obstacle covers, each cell once.</summary>
+    public IEnumerable<NavPoint> CellsUnder(Obstacle obstacle)
+    {
+        var covered = new SortedSet<int>();
+        foreach (var outline in obstacle.Outlines)
+        foreach (var index in Grid.Under(outline))
+            covered.Add(index);
+        return covered.Select(grid.MiddleOf);
+    }
 
     /// <summary>The free ground as boxes, one for each run of level cells in a row.</summary>
     public IEnumerable<NavPoint[]> FreeStrips()

@@ -11,6 +11,9 @@ internal sealed partial class NavWorld
     /// <summary>Cells that were given an area type directly, whatever lies there.</summary>
     private readonly Dictionary<int, ENavAreaType> marks = [];
     private readonly byte[] areaCosts = [.. Enumerable.Repeat((byte)1, (int)ENavAreaType.AT_Cnt)];
+
+    /// <summary>The tiles that touch each tile, found when first asked for and forgotten at any change.</summary>
+    private readonly Dictionary<int, List<(Tile Tile, NavPoint Crossing)>> neighbours = [];
     private NavGrid grid = new(0, 0);
     private bool isGridStale;
     private bool hasChanged;
@@ -66,7 +69,11 @@ internal sealed partial class NavWorld
     }
 
     /// <summary>To be called after any change to a tile or an obstacle. Always true, for a caller to pass on.</summary>
-    public bool Changed() => isGridStale = hasChanged = true;
+    public bool Changed()
+    {
+        neighbours.Clear();
+        return isGridStale = hasChanged = true;
+    }
 
     /// <summary>Whether anything has changed since this was last asked.</summary>
     public bool TakeChange() => Interlocked.Exchange(ref hasChanged, false);
@@ -100,20 +107,21 @@ internal sealed partial class NavWorld
 
     public bool RemoveTiles(Predicate<Tile> which) => Changed() && Tiles.RemoveAll(which) > 0;
 
-    public Obstacle AddObstacle(NavPoint[][] outlines, ENavNodeFlags flags, bool blocks)
+    public Obstacle AddObstacle(NavPoint[][] outlines, ENavNodeFlags flags, bool blocks, bool isRound = false)
     {
         flags = blocks ? flags | ENavNodeFlags.NNF_Carving : flags & ~ENavNodeFlags.NNF_Carving;
-        Obstacles.Add(new Obstacle(++lastId, outlines, flags));
+        Obstacles.Add(new Obstacle(++lastId, outlines, flags) { IsRound = isRound });
         Changed();
         return Obstacles[^1];
     }
 
-    public bool MoveObstacle(int id, NavPoint[][] outlines)
+    /// <summary>Gives an obstacle new outlines, and takes its link tiles along.</summary>
+    public bool MoveObstacle(int id, NavPoint[][] outlines, bool isRound = false)
     {
         if (FindObstacle(id) is not { } obstacle)
             return false;
         var before = obstacle.Center;
-        obstacle.Outlines = outlines;
+        (obstacle.Outlines, obstacle.IsRound) = (outlines, isRound);
         foreach (var tile in Tiles.Where(tile => tile.Owner == obstacle))
             tile.Outline = Shifted(tile.Outline, obstacle.Center - before);
         return Changed();

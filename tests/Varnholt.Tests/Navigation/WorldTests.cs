@@ -30,6 +30,15 @@ public sealed class WorldTests : EngineTest
         getTileCrossPointsNeightbors(World, west, crossings);
         Assert.Equal((east, Size(4, 2)), (neighbours.Single(), crossings.Single()));
 
+        updatePolygonTile(World, east, InScene(5, 1), Size(4, 2), bNavCoord: false);
+        neighbours.Clear();
+        Assert.False(getNavTileNeightbors(World, west, neighbours));
+        updatePolygonTile(World, east, InScene(4, 1), Size(4, 2), bNavCoord: false);
+        updateNavTileNeighbor(World, west);
+        updateNav(World, bNeighbor: true);
+        Assert.True(getNavTileNeightbors(World, west, neighbours));
+        Assert.Equal(east, neighbours.Single());
+
         enablePolyTile(World, east, false);
         Assert.True(IsBlocked(6, 2));
         enablePolyTile(World, east, true);
@@ -102,6 +111,64 @@ public sealed class WorldTests : EngineTest
 
         addElementsOffset(World, Size(5, 0));
         Assert.Equal((false, true), (IsBlocked(10, 6), IsBlocked(15, 6)));
+    }
+
+    [Fact]
+    public void AnObstacleKnowsWhetherItIsRoundAndWhichCellsItCovers()
+    {
+        var post = agent.addObstacle(InScene(10, 10), 1, bNavCoord: false, 0);
+        var crate = addNavObstacle(World, InScene(4, 4), Size(1, 1), null, bNavCoord: false, 0, bAddObs: true);
+        Assert.Equal(
+            (true, false, false),
+            (isCricleNavObstacle(World, post), isCricleNavObstacle(World, crate), isCricleNavObstacle(0, post))
+        );
+
+        // A unit square covers four cells of half a unit, listed row by row.
+        List<Vector3> cells = [Vector3.One];
+        Assert.True(getObsRelationMaping(World, crate, cells));
+        Assert.Equal(
+            [InScene(4.25f, 4.25f), InScene(4.75f, 4.25f), InScene(4.25f, 4.75f), InScene(4.75f, 4.75f)],
+            cells
+        );
+        Assert.False(getObsRelationMaping(World, crate + post + 1, cells));
+        Assert.False(getObsRelationMaping(0, crate, cells));
+        Assert.Equal(4, cells.Count);
+
+        Assert.True(updateNavObstacle(World, post, InScene(10, 10), Size(1, 1), null, bNavCoord: false));
+        Assert.True(updateObstacleByShape(World, crate, InScene(4, 4), 0.5f, bNavCoord: false));
+        Assert.Equal((false, true), (isCricleNavObstacle(World, post), isCricleNavObstacle(World, crate)));
+    }
+
+    [Fact]
+    public void AGridWorldRefusesOctTreeSpacesAndLeavesTheListAsItWas()
+    {
+        // Spaces come in the world's own frame.
+        List<Bounds> spaces = [default, default];
+        getNavOctTreeSpaces(World, spaces, 1);
+        Assert.Equal([default, default], spaces);
+        getNavSpaces(World, spaces, 1);
+        Assert.Equal(Bounds.FromMinMax(Vector3.Zero, new Vector3(20, 1, 20)), spaces.Single());
+    }
+
+    [Fact]
+    public void MemoryUsedCountsTheCellsTheCornersAndTheMarks()
+    {
+        var world = createNavigationPlugin();
+        resetNav(world, 2, 2, 0, 0, bBuild: false);
+        var small = getNavMemoryUsed(world);
+        resetNav(world, 4, 4, 0, 0, bBuild: false);
+        Assert.Equal(4 * small, getNavMemoryUsed(world));
+
+        // A corner is three 32-bit coordinates; a marked cell its index and its area type.
+        addPolygonTile(world, Vector3.Zero, Vector3.One, bNavCoord: true);
+        Assert.Equal(4 * small + 4 * 12, getNavMemoryUsed(world));
+        updateGridBound(world, Vector3.Zero, Vector3.One, bEnter: true, ENavAreaType.AT_Trap);
+        Assert.Equal(4 * small + 4 * 12 + 4 * 8, getNavMemoryUsed(world));
+
+        Assert.True(small > 0);
+        Assert.Equal(0, getNavMemoryUsed(0));
+        destroyPlugin(ref world);
+        Assert.Equal(0, getNavMemoryUsed(world));
     }
 
     [Fact]

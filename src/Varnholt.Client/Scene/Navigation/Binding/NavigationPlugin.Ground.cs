@@ -11,14 +11,13 @@ public static partial class NavigationPlugin
         Library.addBlockCell(handle, pos, size, bNavCoord, bClear);
 
     /// <summary>Replaces the list's contents with the spaces' boxes, made higher by <paramref name="UpY"/>.</summary>
-    public static void getNavSpaces(nint handle, List<Bounds> bounds, float UpY)
-    {
-        List<Bounds> spaces = [];
-        if (!ReadRecords(buffer => Library.getSapces(handle, buffer), 2 * ValuesPerPoint, spaces, ReadBox))
-            return;
-        bounds.Clear();
-        bounds.AddRange(spaces.Select(space => space.Including(space.Max + Vector3.Up * UpY)));
-    }
+    public static void getNavSpaces(nint handle, List<Bounds> bounds, float UpY) =>
+        ReadSpaces(buffer => Library.getSapces(handle, buffer), bounds, UpY);
+
+    /// <summary>As <see cref="getNavSpaces"/> for a world that keeps its spaces in an oct-tree. A grid world keeps
+    /// none, so the list stays as it is.</summary>
+    public static void getNavOctTreeSpaces(nint handle, List<Bounds> bounds, float UpY) =>
+        ReadSpaces(buffer => Library.getOctTreeSapces(handle, buffer), bounds, UpY);
 
     public static bool clearNavSpace(nint handle, int spaceIndex) => Library.clearSpace(handle, spaceIndex);
 
@@ -85,6 +84,9 @@ public static partial class NavigationPlugin
     public static int getTileCrossPointsNeightbors(nint handle, int guid, List<Vector3> vPoints) =>
         ReadPoints(buffer => Library.getTileNeightborsCrossPoints(handle, guid, buffer), vPoints) ? vPoints.Count : 0;
 
+    /// <summary>Has the library find a tile's neighbours now rather than when they are next asked for.</summary>
+    public static void updateNavTileNeighbor(nint handle, int guid) => Library.updateTileNeighbor(handle, guid);
+
     public static bool getNavTileNeightbors(nint handle, int guid, List<int> neighbors) =>
         ReadIds(buffer => Library.getTileNeightbors(handle, guid, buffer), neighbors);
 
@@ -134,5 +136,14 @@ public static partial class NavigationPlugin
         mesh.Clear();
         mesh.Vertices = [.. corners.Select(corner => corner + Vector3.Up * upVector)];
         mesh.Triangles = [.. quads.SelectMany(n => new[] { n, n + 1, n + 2, n, n + 2, n + 3 })];
+    }
+
+    private static void ReadSpaces(BufferedEntry entry, List<Bounds> bounds, float upY)
+    {
+        List<Bounds> spaces = [];
+        if (!ReadRecords(entry, 2 * ValuesPerPoint, spaces, ReadBox))
+            return;
+        bounds.Clear();
+        bounds.AddRange(spaces.Select(space => space.Including(space.Max + Vector3.Up * upY)));
     }
 }

@@ -74,6 +74,9 @@ public static partial class NavigationPlugin
     public static bool isObstacleFlag(nint handle, int guid, ENavNodeFlags flag) =>
         (getNavNodeFlag(handle, ENavNodeType.NNTObstacle, guid) & flag) != 0;
 
+    /// <summary>Whether the obstacle is round: added or last moved by its radius.</summary>
+    public static bool isCricleNavObstacle(nint handle, int guid) => Library.isCircleObstacle(handle, guid);
+
     public static int addNavObsLinkTile(
         nint handle,
         int obsGuid,
@@ -189,4 +192,8 @@ public static partial class NavigationPlugin
         slots.Clear();
         return ReadPoints(buffer => Library.getAroundObstacleSolts(handle, guid, Hundredths(radius), buffer), slots);
     }
+
+    /// <summary>Replaces the list's contents with the middles of the map's cells under an obstacle, if it has any.</summary>
+    public static bool getObsRelationMaping(nint handle, int guid, List<Vector3> mapping) =>
+        ReplacePoints(buffer => Library.getObstacleRelationMaping(handle, guid, buffer), mapping);
 }

@@ -62,14 +62,13 @@ public static partial class NavigationPlugin
     ) => Library.checkMove(handle, obsGuid, start, end, Hundredths(radius), bNavcoord);
 
     /// <summary>Replaces the list's contents with the middles of the cells along a line, if there are any.</summary>
-    public static bool getRelationMaping(nint handle, Vector3 start, Vector3 end, List<Vector3> mapping, bool bNavCoord)
-    {
-        var earlier = mapping.Count;
-        if (!ReadPoints(buffer => Library.getRelationMaping(handle, start, end, buffer, bNavCoord), mapping))
-            return false;
-        mapping.RemoveRange(0, earlier);
-        return true;
-    }
+    public static bool getRelationMaping(
+        nint handle,
+        Vector3 start,
+        Vector3 end,
+        List<Vector3> mapping,
+        bool bNavCoord
+    ) => ReplacePoints(buffer => Library.getRelationMaping(handle, start, end, buffer, bNavCoord), mapping);
 
     /// <summary>Leaves the height as it is where there is no ground.</summary>
     public static bool getTerrainHeight(nint handle, Vector3 pos, ref float fHeight)

@@ -97,6 +97,13 @@ public static partial class NavigationPlugin
     /// <summary>Whether the world has changed since the last call.</summary>
     public static bool updateNavigation(nint handle) => Library.updateNavigation(handle);
 
+    /// <summary>Has the library bring its grid, and with <paramref name="bNeighbor"/> the tiles' neighbours, up to
+    /// date now rather than at the next query.</summary>
+    public static void updateNav(nint handle, bool bNeighbor) => Library.update(handle, bNeighbor);
+
+    /// <summary>The bytes that the world's data take in the library; 0 without a world.</summary>
+    public static int getNavMemoryUsed(nint handle) => Library.getMemoryUsed(handle);
+
     public static bool saveNavToFile(nint handle, string fileName, bool bBlock, int blockIndex) =>
         Library.saveToFile(handle, fileName, bBlock, blockIndex);
 
@@ -120,8 +127,17 @@ public static partial class NavigationPlugin
     {
         int count;
         while ((count = entry(ms_buffer)) > ms_buffer.Length)
-            ms_buffer = new double[count];
+            checkDataBuffer(count);
         return count > 0 ? ms_buffer.AsSpan(0, count) : [];
+    }
+
+    /// <summary>The shared buffer, made to hold at least <paramref name="reqSize"/> values. It never shrinks on its
+    /// own. The caller holds the lock.</summary>
+    private static double[] checkDataBuffer(int reqSize)
+    {
+        if (reqSize > ms_buffer.Length)
+            ms_buffer = new double[reqSize];
+        return ms_buffer;
     }
 
     /// <summary>Appends one item for each whole record of an entry's answer, and tells whether there was any.</summary>
@@ -143,6 +159,16 @@ public static partial class NavigationPlugin
 
     private static bool ReadPoints(BufferedEntry entry, List<Vector3> points) =>
         ReadRecords(entry, ValuesPerPoint, points, Vector3Ex.ReadBuffer);
+
+    /// <summary>Replaces the list's contents with the entry's points if it gave any, and otherwise leaves it be.</summary>
+    private static bool ReplacePoints(BufferedEntry entry, List<Vector3> points)
+    {
+        var earlier = points.Count;
+        if (!ReadPoints(entry, points))
+            return false;
+        points.RemoveRange(0, earlier);
+        return true;
+    }
 
     private static bool ReadIds(BufferedEntry entry, List<int> ids) =>
         ReadRecords(entry, 1, ids, values => (int)values[0]);
