@@ -192,6 +192,26 @@ public sealed class WorldTests : EngineTest
         Assert.False(tile.rayHitPoint(new Ray(InScene(3, 3).WithY(9), Vector3.Down), out _));
     }
 
+    /// <summary>A map of 2 by 1 units is two rows of level cells, so two quadrilaterals of free ground.</summary>
+    [Theory]
+    [InlineData(ENavigationType.NMT_Grid, 8, 0.1f)]
+    [InlineData(ENavigationType.NMT_RecastDetourMesh, 12, 0)]
+    public void TheGroundsPictureIsRaisedUnlessTheWorldIsRecastType(ENavigationType type, int vertices, float height)
+    {
+        var world = createNavigationPlugin();
+        var config = new BuildNavMeshConfig();
+        config.setDefault((byte)type);
+        (config.EnableNavMeshData, config.bAutoBuid) = (1, 1);
+        config.setWidth(2);
+        config.setDepth(1);
+        Assert.True(setup(world, config));
+        var mesh = new Mesh();
+        getNavMesh(world, mesh, upVector: 0.1f);
+        Assert.Equal((vertices, 12), (mesh.VertexCount, mesh.Triangles.Length));
+        Assert.All(mesh.Vertices.ToArray(), vertex => Assert.Equal(height, vertex.Y));
+        destroyPlugin(ref world);
+    }
+
     private static Vector3 InScene(float x, float z) => new(100 + x, 0, 200 + z);
 
     private static Vector3 Size(float x, float z) => new(x, 0, z);

@@ -128,15 +128,44 @@ public static partial class NavigationPlugin
         getNavMeshVerticesCount(handle) / QuadCorners * IndicesPerQuad;
 
     /// <summary>Fills the mesh with the free ground, raised by <paramref name="upVector"/>.</summary>
+    /// <remarks>A recast-type world is drawn as loose triangles at the height of its ground, as such a world's own
+    /// mesh lies on the ground already.</remarks>
     public static void getNavMesh(nint handle, Mesh mesh, float upVector)
+    {
+        if (getNavMeshType(handle) == ENavigationType.NMT_RecastDetourMesh)
+        {
+            getRDMeshData(handle, mesh);
+            return;
+        }
+        var corners = ReadFreeGround(handle);
+        mesh.Clear();
+        mesh.Vertices = [.. corners.Select(corner => corner + Vector3.Up * upVector)];
+        mesh.Triangles = [.. QuadTriangles(corners.Count)];
+    }
+
+    /// <summary>Fills the mesh with three corners of its own for each triangle of the free ground.</summary>
+    private static void getRDMeshData(nint handle, Mesh mesh)
+    {
+        var corners = ReadFreeGround(handle);
+        Vector3[] vertices = [.. QuadTriangles(corners.Count).Select(index => corners[index])];
+        mesh.Clear();
+        mesh.Vertices = vertices;
+        mesh.Triangles = [.. Enumerable.Range(0, vertices.Length)];
+    }
+
+    /// <summary>The corners of the free ground's quadrilaterals, four by four.</summary>
+    private static List<Vector3> ReadFreeGround(nint handle)
     {
         List<Vector3> corners = [];
         ReadPoints(buffer => Library.getNavMeshData(handle, buffer), corners);
-        var quads = Enumerable.Range(0, corners.Count / QuadCorners).Select(quad => quad * QuadCorners);
-        mesh.Clear();
-        mesh.Vertices = [.. corners.Select(corner => corner + Vector3.Up * upVector)];
-        mesh.Triangles = [.. quads.SelectMany(n => new[] { n, n + 1, n + 2, n, n + 2, n + 3 })];
+        return corners;
     }
+
+    /// <summary>Two triangles for each quadrilateral of corners.</summary>
+    private static IEnumerable<int> QuadTriangles(int cornerCount) =>
+        Enumerable
+            .Range(0, cornerCount / QuadCorners)
+            .SelectMany(quad => new[] { 0, 1, 2, 0, 2, 3 }.Select(step => quad * QuadCorners + step));
 
     private static void ReadSpaces(BufferedEntry entry, List<Bounds> bounds, float upY)
     {
