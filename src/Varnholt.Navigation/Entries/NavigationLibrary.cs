@@ -112,8 +112,9 @@ public static partial class NavigationLibrary
         });
     }
 
+    /// <summary>A file that is missing is no fault, as a map may have no ground of its own; bad data are reported.</summary>
     public static bool readFromFile(nint handle, string file, bool bBlock, Vector3Ex offset, bool navCoord = true) =>
-        TryFile(() => readFromMemory(handle, File.ReadAllBytes(file), bBlock, offset, navCoord));
+        TryFile(() => Read(handle, File.ReadAllBytes(file), bBlock, offset, navCoord, Path.GetFileName(file)));
 
     public static bool readFromMemory(
         nint handle,
@@ -121,7 +122,24 @@ public static partial class NavigationLibrary
         bool bBlock,
         Vector3Ex offset,
         bool navCoord
-    ) => World(handle) is { } world && NavFile.Read(world, data, world.ToLocal(offset, navCoord), bBlock);
+    ) => Read(handle, data, bBlock, offset, navCoord, "Navigation data in memory");
+
+    private static bool Read(
+        nint handle,
+        ReadOnlySpan<byte> data,
+        bool bBlock,
+        Vector3Ex offset,
+        bool navCoord,
+        string source
+    )
+    {
+        if (World(handle) is not { } world)
+            return false;
+        if (NavFile.Read(world, data, world.ToLocal(offset, navCoord), bBlock, out var fault))
+            return true;
+        Report(sNavlogData.Warning, $"{source} cannot be read: {fault}.");
+        return false;
+    }
 
     private static NavWorld? World(nint handle) => Worlds.TryGetValue(handle, out var world) ? world : null;
 

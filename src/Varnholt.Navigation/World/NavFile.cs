@@ -17,21 +17,34 @@ internal static class NavFile
     }
 
     /// <summary>Replaces the world's ground and size, or adds to its ground as a block. Bad data changes nothing.</summary>
-    public static bool Read(NavWorld world, ReadOnlySpan<byte> data, NavPoint offset, bool isBlock)
+    /// <param name="fault">What is wrong with bad data, for a reader; null when the data were read.</param>
+    public static bool Read(NavWorld world, ReadOnlySpan<byte> data, NavPoint offset, bool isBlock, out string? fault)
     {
         var lines = Encoding
             .UTF8.GetString(data)
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(line => !line.StartsWith('#'))
-            .Select(line => line.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries))
-            .Select(words => (Head: words.FirstOrDefault(), Numbers: ReadNumbers(words.Skip(1))))
+            .Split('\n')
+            .Select((line, index) => (Number: index + 1, Text: line.Trim()))
+            .Where(line => line.Text.Length > 0 && !line.Text.StartsWith('#'))
+            .Select(line => (line.Number, Words: line.Text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)))
+            .Select(line => (line.Number, Head: line.Words[0], Numbers: ReadNumbers(line.Words.Skip(1))))
             .ToList();
-        if (lines is not [("navigation", [var width, var depth]), .. var tiles] || !tiles.TrueForAll(IsTile))
+        if (lines is not [(_, "navigation", [var width, var depth]), .. var tiles])
+        {
+            fault = "the first line is not \"navigation WIDTH DEPTH\"";
             return false;
+        }
+        if (tiles.FindIndex(line => !IsTile((line.Head, line.Numbers))) is >= 0 and var bad)
+        {
+            fault = $"line {tiles[bad].Number} is no tile with an area, a cost, a height and three corners";
+            return false;
+        }
         if (!isBlock && !world.Resize(width, depth))
+        {
+            fault = $"a map of {width} by {depth} units is too small or too large";
             return false;
+        }
 
-        foreach (var (_, numbers) in tiles)
+        foreach (var (_, _, numbers) in tiles)
         {
             var outline = numbers!
                 .Skip(3)
@@ -40,6 +53,7 @@ internal static class NavFile
             var tile = world.AddTile([.. outline], isSpace: true);
             (tile.Area, tile.Cost) = ((ENavAreaType)numbers![0], (byte)numbers[1]);
         }
+        fault = null;
         return true;
     }
 

@@ -192,6 +192,35 @@ public sealed class WorldTests : EngineTest
         Assert.False(tile.rayHitPoint(new Ray(InScene(3, 3).WithY(9), Vector3.Down), out _));
     }
 
+    [Theory]
+    [InlineData(2, LogLevel.Error)]
+    [InlineData(1, LogLevel.Warning)]
+    [InlineData(7, LogLevel.Info)]
+    public void TheLibrarysMessagesAreLoggedAtTheirLevel(byte level, LogLevel logged)
+    {
+        if (logged == LogLevel.Error)
+            ExpectError("Nav says");
+        var message = new sNavlogData(level, "Nav says " + new string('x', 2000));
+        DebugLog(ref message);
+        var entry = Logged.Single(entry => entry.Message.StartsWith("Nav says"));
+        // The text's room holds 1024 bytes, the last of them the ending zero.
+        Assert.Equal((logged, 1023), (entry.Level, entry.Message.Length));
+    }
+
+    [Fact]
+    public void BadNavigationDataAreReportedWithTheirLineAndAMissingFileIsNot()
+    {
+        registerInterface();
+        var data = "navigation 4 4\n# ground\ntile 0 1 0 0,0 400,0 400,400\ntile 0 1 0 0,0 400,0\n"u8.ToArray();
+        Assert.False(readNavFromMemory(World, data, Vector3.Zero, bBlock: true, bNavCoord: true));
+        Assert.Contains(
+            Logged,
+            entry => entry is { Level: LogLevel.Warning, Message: var text } && text.Contains("line 4")
+        );
+        Assert.False(readNavFile(World, Path.Join(Folder, "none.nav"), Vector3.Zero, bBlock: false, bNavCoord: true));
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Warning);
+    }
+
     /// <summary>A map of 2 by 1 units is two rows of level cells, so two quadrilaterals of free ground.</summary>
     [Theory]
     [InlineData(ENavigationType.NMT_Grid, 8, 0.1f)]

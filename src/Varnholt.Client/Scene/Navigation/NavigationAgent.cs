@@ -133,6 +133,7 @@ public sealed partial class NavigationAgent : Component
         if (!useNavigation)
             return;
         Lifetime.KeepAcrossScenes(SceneObject);
+        NavigationPlugin.registerInterface();
         Init(bAutoBuild: false);
         Debug.Log("Nav-Version:" + NavigationPlugin.getNavigationVersion());
     }

@@ -24,6 +24,27 @@ public static partial class NavigationPlugin
 
     public static nint createNavigationPlugin() => Library.createPlugin();
 
+    /// <summary>Has the library's messages written to the client's log.</summary>
+    public static void registerInterface() => Library.setInterface(new NAV_INV_INTERFACE(DebugLog));
+
+    /// <summary>Writes one of the library's messages to the log at its level.</summary>
+    public static void DebugLog(ref sNavlogData log)
+    {
+        var text = log.Text;
+        switch (log.loglevel)
+        {
+            case sNavlogData.Error:
+                Debug.LogError(text);
+                break;
+            case sNavlogData.Warning:
+                Debug.LogWarning(text);
+                break;
+            default:
+                Debug.Log(text);
+                break;
+        }
+    }
+
     /// <summary>A world made from the released configuration; 0 if that holds none.</summary>
     public static nint createPluginHandles() =>
         Library.createPluginHandlesByConfig(GameConfig.writablePath + DefaultDataFolder);
