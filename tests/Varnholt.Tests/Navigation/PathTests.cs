@@ -125,6 +125,15 @@ public sealed class PathTests : EngineTest
             (ENavigationType.NMT_Null, ENavAreaType.AT_Cnt, 1),
             (none.getNavType(), none.getNavTileAreaType(0), (int)none.getTileAreaCost(0))
         );
+        NavigationPlugin.updateNav(0, bNeighbor: true);
+        NavigationPlugin.updateNavTileNeighbor(0, 0);
+        List<Bounds> spaces = [default];
+        NavigationPlugin.getNavOctTreeSpaces(0, spaces, 0);
+        NavigationPlugin.getNavSpaces(0, spaces, 0);
+        Assert.Equal(
+            (false, 0, 1),
+            (NavigationPlugin.isCricleNavObstacle(0, 0), NavigationPlugin.getNavMemoryUsed(0), spaces.Count)
+        );
     }
 
     [Fact]
