@@ -4,14 +4,44 @@ namespace KV9;
 // The first request of a batch honours the in-flight lock; the others follow it past the lock.
 public sealed partial class WallControllerHelperEx
 {
+    private const int CreateCode = 0;
+    private const int MoveCode = 1;
+    private const int TurnCode = 2;
+    private const int DeleteCode = 3;
+    private const int UpgradeCode = 4;
+
     /// <summary>The layout editor changes only its own copy, and saves that in one piece.</summary>
     private BuildingNode? SendableWall => Game.IsNowOnHomeLandState() ? CurrentWall : null;
 
-    /// <summary>Builds the walls of an extension, and the current wall if that is a preview.</summary>
-    public bool CreateSendMsg(byte ucUseCredit)
+    /// <summary>
+    /// Sends one operation on the run: 1 moves it, 2 turns it (or the current wall alone), 3 deletes it, 4 upgrades
+    /// its lowest walls, and any other code builds the walls of an extension. False when there is nothing to send from.
+    /// </summary>
+    public bool BatchSendMsg(int code, byte ucUseCredit, byte ucFinishImmediately)
     {
-        if (SendableWall is not { } wall)
+        if (SendableWall is not { } current)
             return false;
+        return code switch
+        {
+            MoveCode or TurnCode => SendRunMove(current, code == TurnCode),
+            DeleteCode => SendDeletes(current, ucUseCredit),
+            UpgradeCode => SendUpgrades(current, ucUseCredit, ucFinishImmediately),
+            _ => SendCreates(current, ucUseCredit),
+        };
+    }
+
+    /// <summary>Builds the walls of an extension, and the current wall if that is a preview.</summary>
+    public bool CreateSendMsg(byte ucUseCredit) => BatchSendMsg(CreateCode, ucUseCredit, 0);
+
+    /// <summary>A refusal leaves the selection as it is.</summary>
+    public bool DelSendMsg(byte ucUseCredit) => BatchSendMsg(DeleteCode, ucUseCredit, 0);
+
+    /// <summary>Upgrades only the lowest walls, so that a mixed run evens out over several presses.</summary>
+    public bool BuildUpgradeSendMsg(byte ucUseCredit, byte ucFinishImmediately) =>
+        BatchSendMsg(UpgradeCode, ucUseCredit, ucFinishImmediately);
+
+    private bool SendCreates(BuildingNode wall, byte ucUseCredit)
+    {
         if (m_vTemp.Count == 0)
             return wall.GUID >= 0 || wall.CreateBuildingSendMsg(ucUseCredit);
         if (MsgFactory.IsLockNet<MSG_REQUEST_BUILDING_ACTION>())
@@ -27,11 +57,8 @@ public sealed partial class WallControllerHelperEx
         return true;
     }
 
-    /// <summary>A refusal leaves the selection as it is.</summary>
-    public bool DelSendMsg(byte ucUseCredit)
+    private bool SendDeletes(BuildingNode current, byte ucUseCredit)
     {
-        if (SendableWall is not { } current)
-            return false;
         foreach (var (index, wall) in SelectionEndingWith(current).Index())
         {
             if (!wall.DelBuildingSendMsg(ucUseCredit, bCheckLock: index == 0))
@@ -45,11 +72,8 @@ public sealed partial class WallControllerHelperEx
         return true;
     }
 
-    /// <summary>Upgrades only the lowest walls, so that a mixed run evens out over several presses.</summary>
-    public bool BuildUpgradeSendMsg(byte ucUseCredit, byte ucFinishImmediately)
+    private bool SendUpgrades(BuildingNode current, byte ucUseCredit, byte ucFinishImmediately)
     {
-        if (SendableWall is not { } current)
-            return false;
         var lowest = GetCurLowestLevel();
         foreach (var (index, wall) in SelectionEndingWith(current).Where(wall => wall.level == lowest).Index())
         {
@@ -63,9 +87,20 @@ public sealed partial class WallControllerHelperEx
     private IEnumerable<BuildingNode> SelectionEndingWith(BuildingNode current) =>
         m_vSelects.Where(wall => wall != current).Append(current);
 
-    private void SendRunMove()
+    /// <summary>A run goes as one move; a lone wall is only turned, and only by itself.</summary>
+    private bool SendRunMove(BuildingNode current, bool isTurn)
     {
-        if (SendableWall is not null)
+        if (HasRun)
+        {
+            if (MsgFactory.IsLockNet<MSG_REQUEST_BUILDING_MOVE>())
+                return false;
             BuildingHandle.Request_MSG_REQUEST_BUILDING_MOVE(m_vSelects, takeLock: true);
+        }
+        else if (isTurn)
+        {
+            current.RocateWall();
+        }
+        ClearTempNode();
+        return true;
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class WallControllerHelperEx
         RemoveJoiningPiers();
         PlaceRun();
         if (m_bCanInput)
-            SendRunMove();
+            BatchSendMsg(TurnCode, 0, 0);
     }
 
     /// <summary>Whether the run can stand where its box is. Its own walls are not in its way.</summary>

@@ -71,7 +71,7 @@ public sealed partial class WallControllerHelperEx
             return false;
 
         if (dropsRun)
-            SendRunMove();
+            BatchSendMsg(MoveCode, 0, 0);
         if (m_vTemp.Count > 0)
             wall.ShowMenu(true, m_Menu);
         return wasDragged
@@ -92,7 +92,7 @@ public sealed partial class WallControllerHelperEx
     {
         if (!isValid() || !HasRun)
             return false;
-        SendRunMove();
+        BatchSendMsg(MoveCode, 0, 0);
         return true;
     }
 
