@@ -79,6 +79,7 @@ internal static class AccountScenario
         await game.Tap("LoginPanel/Social");
         await game.UntilLoggedIn();
         Assert.Equal((Accounts.Veteran, ORVLoginType.FACEBOOK), (Account.OrvId, Account.loginType));
+        await ClaimLinkReward(game);
     }
 
     [Scenario("account", Act = 4)]
@@ -131,6 +132,18 @@ internal static class AccountScenario
         sdk.OnTranslationSucc = text => translation = text;
         sdk.TranslationWord("Good morning", (int)LangType.DE);
         await game.Until(() => translation?.Contains("Good morning") == true);
+    }
+
+    /// <summary>The account was linked in the act before, so entering the base asks for its reward, and gets it once.</summary>
+    private static async Task ClaimLinkReward(Game game)
+    {
+        const int reward = 100;
+        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        await game.Until(() => game.ShowsText($"{reward} gems are yours"));
+        await game.Shot("link-reward");
+        Assert.True(veteran.HasLinkReward);
+        Assert.Equal(veteran.Values[PlayerValue.Credit], game.Me.Credit);
+        Assert.Equal(0, game.TimesLogged("does not answer"));
     }
 
     private static async Task ReachMilestone(Game game)

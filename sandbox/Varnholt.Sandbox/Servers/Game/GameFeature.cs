@@ -21,5 +21,6 @@ public abstract class GameFeature(GameServer server)
             new HomeBaseFeature(server),
             new GarrisonFeature(server),
             new LayoutFeature(server),
+            new AccountLinkFeature(server),
         ];
 }

@@ -11,6 +11,10 @@ public sealed partial class Account
     public Dictionary<string, string> Identities { get; init; } = [];
 
     public bool HasSignedAgreements { get; set; }
+
+    /// <summary>Whether a social login reaches this account; a device alone does not make it linked.</summary>
+    public bool HasSocialLogin() =>
+        Identities.ContainsKey(LoginTypeFaceBook) || Identities.ContainsKey(LoginTypeGoogle);
 }
 
 // Logins, bindings and agreements.
@@ -115,8 +119,8 @@ public sealed partial class PlatformService
             orvid = $"{account.Id}",
             logintype = provider,
             accesskey = Realm.Secrets.SignedKeyFor(account.Id),
-            hasbind = isSocial || isGoogle,
-            guestbindstate = isSocial || isGoogle ? 1 : 0,
+            hasbind = account.HasSocialLogin(),
+            guestbindstate = account.HasSocialLogin() ? 1 : 0,
             isBindedFB = isSocial,
             isBindedGoogle = isGoogle,
             facebookaccount = isSocial ? account.Name : null,
