@@ -40,6 +40,7 @@ internal sealed unsafe class Speakers : IDisposable
         SoundEngine.VoiceStarted -= Mixer.Add;
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+        Mixer.Clear();
     }
 
     /// <summary>Left to itself, ALSA prints a complaint for each device that it tries in vain.</summary>

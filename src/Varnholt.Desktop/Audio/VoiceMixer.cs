@@ -7,11 +7,30 @@ internal sealed class VoiceMixer(int sampleRate)
     private const float GlideSeconds = 0.02f;
 
     private readonly List<Channel> channels = [];
+    private readonly Stack<Channel> spare = [];
 
+    /// <summary>Holds the voice until it has been heard to its end; one that is over already is not heard.</summary>
     public void Add(Voice voice)
     {
+        if (!voice.Hold())
+            return;
         lock (channels)
-            channels.Add(new Channel(voice));
+        {
+            var channel = spare.TryPop(out var free) ? free : new Channel();
+            channel.Begin(voice);
+            channels.Add(channel);
+        }
+    }
+
+    /// <summary>Lets go of every voice, as when the device closes.</summary>
+    public void Clear()
+    {
+        lock (channels)
+        {
+            foreach (var channel in channels)
+                Drop(channel);
+            channels.Clear();
+        }
     }
 
     /// <summary>Fills the buffer with pairs of left and right samples.</summary>
@@ -22,8 +41,10 @@ internal sealed class VoiceMixer(int sampleRate)
         {
             for (var i = channels.Count - 1; i >= 0; i--)
             {
-                if (!channels[i].MixInto(output, sampleRate))
-                    channels.RemoveAt(i);
+                if (channels[i].MixInto(output, sampleRate))
+                    continue;
+                Drop(channels[i]);
+                channels.RemoveAt(i);
             }
         }
         // A battle's many sounds saturate softly instead of cracking.
@@ -31,10 +52,29 @@ internal sealed class VoiceMixer(int sampleRate)
             sample = MathF.Tanh(sample);
     }
 
-    private sealed class Channel(Voice voice)
+    private void Drop(Channel channel)
     {
+        channel.End();
+        spare.Push(channel);
+    }
+
+    private sealed class Channel
+    {
+        private Voice voice;
         private double position;
-        private Vector2 levels = new(voice.Left, voice.Right);
+        private Vector2 levels;
+
+        public void Begin(Voice heard)
+        {
+            (voice, position, levels) = (heard, 0, new Vector2(heard.Left, heard.Right));
+        }
+
+        /// <summary>After this, the voice's place may serve another sound.</summary>
+        public void End()
+        {
+            voice.LetGo();
+            voice = default;
+        }
 
         /// <summary>False once the voice has no more to give.</summary>
         public bool MixInto(Span<float> output, int sampleRate)

@@ -7,6 +7,11 @@ public static partial class SoundEngine
     private const float WidestPan = 0.6f;
 
     private static readonly List<Voice> Playing = [];
+
+    /// <summary>Places of playings that have ended here but that an output still reads.</summary>
+    private static readonly List<VoicePlace> Held = [];
+    private static readonly Stack<VoicePlace> Spare = [];
+    private static readonly List<Action> EndsDue = [];
     private static readonly Random Dice = new(1);
 
     static SoundEngine()
@@ -42,7 +47,9 @@ public static partial class SoundEngine
     internal static Voice Start(AudioClip clip, SoundEvent sound, SceneObject? emitter, Action? ended = null)
     {
         var pitch = 1 + sound.PitchVariation * (Dice.NextSingle() * 2 - 1);
-        var voice = new Voice(clip, sound, emitter, pitch) { Ended = ended };
+        var place = Spare.TryPop(out var spare) ? spare : new VoicePlace();
+        place.Begin(clip, sound, emitter, pitch, ended);
+        var voice = new Voice(place);
         UpdateLevels(voice);
         Playing.Add(voice);
         VoiceStarted?.Invoke(voice);
@@ -69,15 +76,27 @@ public static partial class SoundEngine
         return PickClip(sound, emitter) is { Length: > 0 } clip ? Start(clip, sound, emitter, ended) : null;
     }
 
+    /// <summary>A voice that gives way leaves at once, so that its place can serve the new sound.</summary>
     private static void MakeRoomFor(SoundEvent sound)
     {
         if (OldestOf(sound, out var count) is { } oldest && count >= sound.MaxVoices)
-            oldest.Stop();
-        foreach (var voice in Playing)
+            GiveWay(Playing.IndexOf(oldest));
+        for (var i = Playing.Count - 1; i >= 0 && sound.Group.Length > 0; i--)
         {
-            if (sound.Group.Length > 0 && voice.Event.Group == sound.Group)
-                voice.Stop();
+            if (Playing[i].Event.Group == sound.Group)
+                GiveWay(i);
         }
+    }
+
+    /// <summary>Its end is reported as if it had stopped by itself in this frame.</summary>
+    private static void GiveWay(int index)
+    {
+        var place = Playing[index].Place;
+        place.Stop();
+        Playing.RemoveAt(index);
+        if (place.Ended is { } ended)
+            EndsDue.Add(ended);
+        Retire(place);
     }
 
     private static Voice? OldestOf(SoundEvent sound, out int count)
@@ -107,10 +126,20 @@ public static partial class SoundEngine
 
     private static void AdvanceVoices()
     {
+        foreach (var ended in EndsDue)
+            GameLoop.Post(ended);
+        EndsDue.Clear();
+        for (var i = Held.Count - 1; i >= 0; i--)
+        {
+            if (Held[i].IsHeld)
+                continue;
+            Free(Held[i]);
+            Held.RemoveAt(i);
+        }
         for (var i = Playing.Count - 1; i >= 0; i--)
         {
             var voice = Playing[i];
-            voice.Time += Clock.UnscaledDeltaTime * voice.Pitch;
+            voice.Place.Time += Clock.UnscaledDeltaTime * voice.Pitch;
             if (IsOrphanedLoop(voice))
                 voice.Stop();
             if (voice.IsPlaying)
@@ -119,9 +148,25 @@ public static partial class SoundEngine
                 continue;
             }
             Playing.RemoveAt(i);
-            if (voice.Ended is { } ended)
+            if (voice.Place.Ended is { } ended)
                 GameLoop.Post(ended);
+            Retire(voice.Place);
         }
+    }
+
+    private static void Retire(VoicePlace place)
+    {
+        place.Retire();
+        if (place.IsHeld)
+            Held.Add(place);
+        else
+            Free(place);
+    }
+
+    private static void Free(VoicePlace place)
+    {
+        place.Free();
+        Spare.Push(place);
     }
 
     /// <summary>A single sound outlives its emitter, but nothing would ever end a loop.</summary>
@@ -137,13 +182,16 @@ public static partial class SoundEngine
 
         if (sound.Range <= 0 || voice.Emitter is null || SoundListener.Current is not { } listener)
         {
-            voice.SetLevels(volume, pan: 0);
+            voice.Place.SetLevels(volume, pan: 0);
         }
         else if (voice.Emitter.IsAlive())
         {
             var offset = voice.Emitter.Transform.Position - listener.Transform.Position;
             var nearness = Maths.Clamp01(1 - offset.Length() / sound.Range);
-            voice.SetLevels(volume * nearness, Vector3.Dot(offset.Normalized, listener.Transform.Right) * WidestPan);
+            voice.Place.SetLevels(
+                volume * nearness,
+                Vector3.Dot(offset.Normalized, listener.Transform.Right) * WidestPan
+            );
         }
     }
 
@@ -152,7 +200,10 @@ public static partial class SoundEngine
         UnloadAllBanks();
         ForgetEmitters();
         StopAll();
+        foreach (var voice in Playing)
+            Retire(voice.Place);
         Playing.Clear();
+        EndsDue.Clear();
         Global.Clear();
     }
 }

@@ -76,7 +76,7 @@ internal static class EffectsScenario
         await game.Shot("blow");
 
         await game.Until(() => figure.GetCurrentState().IsName("Idle") && !sparks.HasLife());
-        Assert.False(receiver.Sound.IsPlaying);
+        Assert.False(receiver.Sound is { IsPlaying: true });
         Assert.Equal(new Vector3(4.5f, 2.4f, -4.6f), Camera.Main!.Transform.Position);
     }
 

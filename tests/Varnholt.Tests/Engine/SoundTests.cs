@@ -32,8 +32,8 @@ public sealed class SoundTests : EngineTest
         SoundEngine.SetParameter("Volume", 20, emitter);
         SoundEngine.SetSwitch("Ground", "Stone", emitter);
 
-        var plain = SoundEngine.Post("Step")!;
-        var own = SoundEngine.Post(step.Id, emitter)!;
+        var plain = SoundEngine.Post("Step")!.Value;
+        var own = SoundEngine.Post(step.Id, emitter)!.Value;
 
         Assert.Equal((step.Clips[0], 0.5f), (plain.Clip, plain.Left));
         Assert.Equal((step.Clips[1], 0.2f), (own.Clip, own.Left));
@@ -44,7 +44,7 @@ public sealed class SoundTests : EngineTest
     {
         new SceneObject("Ears").AddComponent<SoundListener>();
         emitter.Transform.Position = new Vector3(10, 0, 0);
-        var voice = SoundEngine.Post("Step", emitter)!;
+        var voice = SoundEngine.Post("Step", emitter)!.Value;
         Assert.Equal(0.5f, voice.Right);
         Assert.InRange(voice.Left, 0.01f, 0.4f);
     }
@@ -52,13 +52,13 @@ public sealed class SoundTests : EngineTest
     [Fact]
     public void TheOldestVoiceGivesWayAndMusicReplacesMusicWithoutRestartingItself()
     {
-        var steps = Enumerable.Range(0, 3).Select(_ => SoundEngine.Post("Step")!).ToList();
+        var steps = Enumerable.Range(0, 3).Select(_ => SoundEngine.Post("Step")!.Value).ToList();
         Assert.Equal([false, true, true], steps.Select(voice => voice.IsPlaying));
 
-        var home = SoundEngine.Post("Home", emitter)!;
+        var home = SoundEngine.Post("Home", emitter)!.Value;
         StepSeconds(3);
-        Assert.Same(home, SoundEngine.Post("Home", emitter));
-        var battle = SoundEngine.Post("Battle", emitter)!;
+        Assert.Equal(home, SoundEngine.Post("Home", emitter));
+        var battle = SoundEngine.Post("Battle", emitter)!.Value;
         Assert.Equal((false, true), (home.IsPlaying, battle.IsPlaying));
 
         Lifetime.DestroyNow(emitter);
@@ -106,18 +106,50 @@ public sealed class SoundTests : EngineTest
     {
         var mixer = new VoiceMixer(2 * Rate);
         var second = new float[2 * 2 * Rate];
-        mixer.Add(SoundEngine.Post("Step")!);
+        mixer.Add(SoundEngine.Post("Step")!.Value);
         mixer.Mix(second);
         Assert.Equal(0.1f, second[second.Length / 2 - 1], 2);
         Assert.Equal(0, second[second.Length / 2]);
 
-        var music = SoundEngine.Post("Home")!;
+        var music = SoundEngine.Post("Home")!.Value;
         mixer.Add(music);
         mixer.Mix(second);
         Assert.Equal(0.1f, second[^1], 2);
         music.Stop();
         mixer.Mix(second);
         Assert.True(second[0] > 0.09f && second[^1] == 0);
+    }
+
+    [Fact]
+    public void APlaceServesAnotherSoundOnlyOnceTheMixerIsDoneAndEveryEndIsTold()
+    {
+        var mixer = new VoiceMixer(Rate);
+        var ends = 0;
+        var first = SoundEngine.Post("Step", ended: () => ends++)!.Value;
+        mixer.Add(first);
+        StepSeconds(0.6f);
+        Assert.Equal((1, false), (ends, first.IsPlaying));
+
+        // The engine is done with the first, but the mixer has not yet sounded it.
+        var second = SoundEngine.Post("Step", ended: () => ends++)!.Value;
+        Assert.NotSame(first.Place, second.Place);
+        mixer.Mix(new float[2 * Rate]);
+        StepSeconds(0.6f);
+
+        var later = new[] { SoundEngine.Post("Step", ended: () => ends++)!.Value, SoundEngine.Post("Step")!.Value };
+        Assert.Equal(
+            new HashSet<object>([first.Place, second.Place]),
+            new HashSet<object>([later[0].Place, later[1].Place])
+        );
+        first.Stop();
+        second.Stop();
+        Assert.Equal([true, true], later.Select(voice => voice.IsPlaying));
+        Assert.Equal((false, 0f, false), (first.IsPlaying, first.Left, first.Hold()));
+
+        // The oldest gives way to a new one, and its end is still told.
+        SoundEngine.Post("Step");
+        Step(2);
+        Assert.Equal((3, false), (ends, later[0].IsPlaying));
     }
 
     private static SoundEvent Music(string name) =>

@@ -71,7 +71,7 @@ public sealed class MediaContentTests : ContentTest
         Assert.False(SoundEngine.LoadBank("Broken") || SoundEngine.LoadBank("Broken"));
         Assert.Single(Logged, entry => entry.Message.Contains("Broken"));
         Assert.True(SoundEngine.LoadBank("Tunes"));
-        var voice = SoundEngine.Post("Scale")!;
+        var voice = SoundEngine.Post("Scale")!.Value;
 
         Assert.Equal((1, 0.25f, true), (voice.Clip.Length, voice.Left, voice.Event.Loop));
         var quarters = voice.Clip.Samples.ToArray().Chunk(voice.Clip.SampleRate / 4).Take(4);
