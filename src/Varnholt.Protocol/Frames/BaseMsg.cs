@@ -24,4 +24,10 @@ public abstract class BaseRequestMsg : BaseMsg
 public sealed class NetworkMsgAttr(ushort id) : Attribute
 {
     public ushort KV9MsgTypeId => id;
+
+    /// <summary>
+    /// Its handlers copy what they need and keep no reference to it, and every field is on the wire, so a receiver
+    /// may read each such message into the one instance that took the last.
+    /// </summary>
+    public bool Reusable { get; init; }
 }

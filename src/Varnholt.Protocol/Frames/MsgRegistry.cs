@@ -16,9 +16,16 @@ public static class MsgRegistry
         entry => entry.Key
     );
 
+    private static readonly FrozenSet<Type> reusable = ids
+        .Keys.Where(type => type.GetCustomAttribute<NetworkMsgAttr>()!.Reusable)
+        .ToFrozenSet();
+
     public static IEnumerable<Type> Types => ids.Keys;
 
     public static Type? GetType(int id) => types.GetValueOrDefault(id);
+
+    /// <summary>Whether a receiver may read every message of the class into one instance.</summary>
+    public static bool IsReusable(Type type) => reusable.Contains(type);
 
     /// <summary>Zero for a class that is not a message.</summary>
     public static ushort GetId(Type type) => ids.GetValueOrDefault(type);

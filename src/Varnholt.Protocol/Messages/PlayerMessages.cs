@@ -50,7 +50,7 @@ public sealed class MSG_RESP_RESULT : BaseMsg
 public sealed class MSG_REQUEST_ACTIVE : BaseRequestMsg;
 
 /// <summary>Answers a ping with the server's time.</summary>
-[NetworkMsgAttr(1004)]
+[NetworkMsgAttr(1004, Reusable = true)]
 public sealed class MSG_RESP_ACTIVE : BaseMsg
 {
     public long i64ServerTimeShort;

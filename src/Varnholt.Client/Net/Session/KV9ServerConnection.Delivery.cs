@@ -5,6 +5,9 @@ public sealed partial class KV9ServerConnection
     private readonly Dictionary<(NetworkState, Type), Action<BaseMsg>> msgReceivedDelegateMap = [];
     private readonly Queue<BaseMsg> messageQueue = new();
 
+    /// <summary>The one instance of each reusable class, by id, that every such message is read into.</summary>
+    private readonly Dictionary<int, BaseMsg> reusedMessages = [];
+
     /// <summary>Adds a handler behind those that the class already has, in one state or, given none, in both.</summary>
     public void RegisterOnMessageReceivedDelegate<T>(Action<T> pDelegate, NetworkState? pState = null)
         where T : BaseMsg
@@ -30,7 +33,7 @@ public sealed partial class KV9ServerConnection
     {
         serverPinger.MessageReceived();
         var id = Frame.IdOf(frame);
-        if (MsgRegistry.Create(id) is not { } message)
+        if (MessageFor(id) is not { } message)
         {
             MsgBuffer.WriteRead(frame);
             LuaSystem.CallGlobal("ProcessMsg", (int)id);
@@ -48,6 +51,17 @@ public sealed partial class KV9ServerConnection
                 $"Could not deserialize message with ID {id} and size {frame.Length}. Bytes were discarded from the queue"
             );
         }
+    }
+
+    /// <summary>A new message of the id's class or, for a reusable class, the one kept for it; null for the scripts' ids.</summary>
+    private BaseMsg? MessageFor(ushort id)
+    {
+        if (reusedMessages.TryGetValue(id, out var kept))
+            return kept;
+        var message = MsgRegistry.Create(id);
+        if (message is not null && MsgRegistry.IsReusable(message.GetType()))
+            reusedMessages[id] = message;
+        return message;
     }
 
     private void Dispatch(BaseMsg message, NetworkState state)

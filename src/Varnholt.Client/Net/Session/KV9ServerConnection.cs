@@ -13,6 +13,9 @@ public sealed partial class KV9ServerConnection : Component
     private static KV9ServerConnection? instance;
 
     private readonly ServerConnection connection = new();
+
+    /// <summary>The keep-alive request, stamped with a new sequence id each time it goes out.</summary>
+    private readonly MSG_REQUEST_ACTIVE ping = new();
     private ServerPinger serverPinger = null!;
 
     public event Action<NetworkState>? Connected;
@@ -62,6 +65,7 @@ public sealed partial class KV9ServerConnection : Component
         connection.Disconnect();
     }
 
+    /// <summary>The message is written out at once, so a sender may keep one and send it again.</summary>
     public void SendMessage(BaseMsg msg)
     {
         if (msg is BaseRequestMsg request)
@@ -85,7 +89,7 @@ public sealed partial class KV9ServerConnection : Component
 
     public void StopPingingServer() => serverPinger.Stop();
 
-    public void ForceSendPinger() => SendMessage(new MSG_REQUEST_ACTIVE());
+    public void ForceSendPinger() => SendMessage(ping);
 
     /// <summary>The id for a script's request. The count moves only while such a request can be sent.</summary>
     internal int TakeScriptSeqId() => IsGameState ? seqId++ : seqId;

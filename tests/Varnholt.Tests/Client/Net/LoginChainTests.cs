@@ -80,6 +80,13 @@ public class LoginChainTests : ScriptedNetTest
         Play(0.1f);
         Assert.Equal(host.Realm.UtcNow.UtcDateTime, ServerTime.DateTimeUtc, TimeSpan.FromSeconds(5));
         Assert.Equal(ServerTime.Start, ServerTime.Persistent);
+
+        // The next ping goes out under the next sequence id, and its answer moves the clock again.
+        host.Advance(TimeSpan.FromHours(2));
+        Play(10.5f);
+        Assert.Equal((1003, 3), (requests.Last().Id, requests.Last().SequenceId));
+        Assert.Equal(MessageLayoutTests.Hex("0800 EB03 03000000"), requests.Last().Frame);
+        Assert.Equal(host.Realm.UtcNow.UtcDateTime, ServerTime.DateTimeUtc, TimeSpan.FromSeconds(5));
     }
 
     [Fact]
