@@ -5,6 +5,12 @@ internal static class HomePaths
 {
     public const EPathFlag Flags = (EPathFlag)3;
 
+    /// <summary>
+    /// Waypoints that a walk's list holds from the start, more than a way about the base has, so that the first
+    /// long way does not grow the list in the middle of the frame.
+    /// </summary>
+    public const int WaypointCapacity = 64;
+
     private const float SearchRadius = 1000;
 
     /// <summary>Replaces the list's points. Without a navigation there is no way.</summary>

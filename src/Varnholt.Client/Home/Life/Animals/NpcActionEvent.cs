@@ -108,8 +108,13 @@ public sealed class NpcActionEvent : Component
         Solider_shadow?.SetActive(false);
         var seconds = m_pTweenP?.Travel(target, FlyingPace) ?? 0;
         CancelCalls();
-        CallAfter(Math.Max(0, seconds - LandingSeconds), () => m_Animator.PlayState("Landing"));
+        CallAfter(Math.Max(0, seconds - LandingSeconds), Landing);
     }
+
+    // Made once, since the bird lands again and again.
+    private Action Landing => field ??= Land;
+
+    private void Land() => m_Animator.PlayState("Landing");
 
     private void RunAbout()
     {

@@ -16,7 +16,7 @@ public sealed partial class NpcCow
     public float move_speed = 48;
     public int find_count = 30;
 
-    private readonly List<Vector3> m_randomMovePath = [];
+    private readonly List<Vector3> m_randomMovePath = new(HomePaths.WaypointCapacity);
     private PositionTweener? m_pTweenP;
 
     private static NavigationAgent? Navigation => GameInstance.getInstance().getNavigation();

@@ -22,7 +22,7 @@ public sealed partial class WorkerNode
     private static readonly WaitTime UntilCheer = new() { min = 0.1f, max = 4 };
     private static readonly Vector3[] Sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
 
-    private readonly List<Vector3> m_randomMovePath = [];
+    private readonly List<Vector3> m_randomMovePath = new(HomePaths.WaypointCapacity);
 
     // Made once, since every outing sets and cancels them.
     private readonly TimeListenerHandler onWaitComplete;

@@ -9,7 +9,7 @@ public sealed partial class Hero
     private const float IconLift = 1;
     private const float IconScaleTolerance = 0.01f;
 
-    private readonly List<Vector3> m_randomMovePath = [];
+    private readonly List<Vector3> m_randomMovePath = new(HomePaths.WaypointCapacity);
     private HeroTopUI? m_heroTopUI;
 
     // The revive countdown, in seconds of real time.
