@@ -7,4 +7,14 @@ public class ArenaManager : BaseSingleton<ArenaManager>
     public void Enter() { }
 
     public void Exit() { }
+
+    public float MinX { get; private set; }
+
+    public float MaxX { get; private set; }
+
+    public float MinZ { get; private set; }
+
+    public float MaxZ { get; private set; }
+
+    public void CheckScope(byte camp) { }
 }

@@ -23,4 +23,8 @@ public class ArenaMobaControllor : Component
     public void StartCameraAnimation(int guid) { }
 
     public TowerDefendRange? GetEnableDefendRange() => null;
+
+    public void UpdatePlayerRanking(int primaryId, int exp) { }
+
+    public void ProcessMobaUITargetNode(KV_SkillInfo? skill, BaseNode node, INode? target) { }
 }

@@ -11,4 +11,10 @@ public class BaseBattleRule
         short soldierCount,
         bool isInit
     ) { }
+
+    public bool IsNeeUpdateBuildingArea { get; set; }
+
+    public virtual void AddBrrackInfos(int buildIndexId, byte soliderId, int num, int lv) { }
+
+    public virtual void ClearBrrackSoliderInfos() { }
 }

@@ -19,7 +19,7 @@ public class Battle : Module
 
     public void InitCurrentBattleRule() { }
 
-    public byte CurrentSelfCamp => 0;
+    public byte CurrentSelfCamp { get; set; }
 
     public void RequestSkillInput(short heroIndex, ushort skillIndex, short vecx, short vecz) { }
 
@@ -28,4 +28,10 @@ public class Battle : Module
     public BattleSceneControllor? SceneController => null;
 
     public BaseBattleRule? BattleRule => null;
+
+    public Dictionary<int, Dictionary<byte, int>> BattleMagicList { get; } = [];
+
+    public bool IsBattleEnd { get; set; }
+
+    public void DelPolygonArea(int tag) { }
 }

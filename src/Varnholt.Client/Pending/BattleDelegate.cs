@@ -19,4 +19,8 @@ public partial class BattleDelegate
     public bool IsCanPush(int posX, int posZ, byte camp) => true;
 
     public bool IsTargetInSpellRange(nint hSceneHandle, int idSrc, int idTarget) => true;
+
+    public nint CreateBattleScene(ref KV_BattleScene_Init init, byte btReplay) => 0;
+
+    public void SceneBattleStart(nint hSceneHandle) { }
 }

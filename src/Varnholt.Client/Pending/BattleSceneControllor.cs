@@ -7,4 +7,6 @@ public class BattleSceneControllor : Component
     public void SetControlNode(INode node) { }
 
     public void ControlNodeDead(BaseNode node) { }
+
+    public void ClearControlNodeWhenMoveEnd(BaseNode node) { }
 }

@@ -9,4 +9,12 @@ public class DungeonBattleController : Component
     public void CreateBattleUnitComplete(BaseNode node, long userId, Vector3 position, bool isSelf) { }
 
     public void ShowSkillLaunchMask(INode? node, SkillPauseEventParameter parameter) { }
+
+    public bool IsShowMask => false;
+
+    public bool IsPlayCameraAnimation { get; set; }
+
+    public void ShowMagicEnergyEffect(Vector3 position, E_BattleObjectType objectType, int id, ParticleType type) { }
+
+    public void CastUserMagicComplete(int magicId, int level, Vector3 position) { }
 }

@@ -5,4 +5,6 @@ public class DungeonManager : BaseSingleton<DungeonManager>
     private DungeonManager() { }
 
     public void ClearData() { }
+
+    public void ClearBuildingNode() { }
 }

@@ -41,4 +41,26 @@ public class GameFrameSyn : Component
     public float turnspeed = 7;
 
     public Vector3 GetHeroRealPos(int idHero) => default;
+
+    public byte idSeq { get; set; }
+
+    public KV_BattleScene_Init BattleSceneData { get; set; }
+
+    public bool isStart { get; set; }
+
+    public int m_nCurrentFrameId { get; set; }
+
+    public Hero? SimulateHero { get; set; }
+
+    public void OnSimulateHeroDead() { }
+
+    public void OnHeroStartMove(int idPrimary) { }
+
+    public bool OnHeroMove(int idPrimary) => false;
+
+    public bool OnHeroLaunchSpell(int idPrimary) => false;
+
+    public void SetSimulateHero(ushort heroId, bool isCameraFollow) { }
+
+    public string GetBuildsTypes(byte idUser) => "";
 }

@@ -13,4 +13,6 @@ public class GuideManager : BaseSingleton<GuideManager>
     public void NodeMoveEnd(GuideRoleMove? data) { }
 
     public void NodeActionEnd(GuideRoleAction? data) { }
+
+    public void StartGuide(int guideId, bool forceStart) { }
 }

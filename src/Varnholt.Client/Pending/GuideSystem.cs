@@ -67,4 +67,6 @@ public partial class GuideSystem
     public void OnBuildingSelect(BuildingNode node) { }
 
     public void OnBuildingNumChange(int baseId, int count) { }
+
+    public void OnBattleEnd(EBattleResult result) { }
 }

@@ -8,6 +8,10 @@ public struct KV_Battle_Action
 
     public byte State;
 
+    public byte Reserve;
+
+    public uint CMDID;
+
     public ushort PrimaryID;
 
     public ushort ObjectPrimaryID;

@@ -7,4 +7,10 @@ public class NewArenaController : Component
     public static NewArenaController? Instance => null;
 
     public void UpdateAreaSpaceWhenObjectDead(BaseNode node) { }
+
+    public void AddMagicEffect(BaseNode node, BaseNode? killer) { }
+
+    public void ArenaReachEnemyDistrict(BaseNode node) { }
+
+    public void Init() { }
 }

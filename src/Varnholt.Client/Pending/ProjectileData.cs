@@ -13,4 +13,10 @@ public class ProjectileData
     public short PosZ;
 
     public byte SetFlag;
+
+    public ushort SrcPrimaryId;
+
+    public ushort ObjPrimaryId;
+
+    public ProjectileNode? ProNode;
 }

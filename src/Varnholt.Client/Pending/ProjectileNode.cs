@@ -35,4 +35,12 @@ public class ProjectileNode : INode
     public void ForceEndImmediately(short x, short z) { }
 
     public void SetForceEndPos(short x, short z) { }
+
+    public bool IsEnd => false;
+
+    public void PlayPenetrateEffect(BaseNode target) { }
+
+    public void PlayHitEffect(BaseNode target, Vector3 position, bool isDelete) { }
+
+    public void ChangeMissleTarget(INode? target) { }
 }

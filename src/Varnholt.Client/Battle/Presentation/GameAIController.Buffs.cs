@@ -1,0 +1,156 @@
+using KV9;
+using ORV.KVNine.AssetData;
+
+namespace Varnholt.Client;
+
+public partial class GameAIController
+{
+    private const byte SetStateFunction = 1;
+    private const ushort DebuffSort = 3;
+    private const ushort SoldierShownSort = 4;
+    private const float DefaultRepelDivisor = 100;
+
+    public static bool HasBuffAttributeID(KV_BufferInfo? buff, byte funType)
+    {
+        if (buff is null)
+            return false;
+        foreach (var id in buff.BufferAttributeID)
+            if (id == funType)
+                return true;
+        return false;
+    }
+
+    public static bool HasBuffAttributeValue(KV_BufferInfo? buff, E_ObjectState state)
+    {
+        if (buff is null)
+            return false;
+        foreach (var value in buff.BufferAttributeValue)
+            if ((value & 0xFF) == (int)state)
+                return true;
+        return false;
+    }
+
+    private static AssetData_Buff.BuffData? EffectRowOf(KV_BufferInfo buff) =>
+        Nodes.BuffAsset?.GetBuffData(buff.ParticleId);
+
+    /// <summary>Whether a buff of this row piles up: with one allowed at a time only if its row says it grows.</summary>
+    private static bool Stacks(KV_BufferInfo buff, AssetData_Buff.BuffData? row) =>
+        row is not null && (buff.AddMaxNum >= 2 || buff.AddMaxNumGro != 0);
+
+    private static bool SoldierShows(KV_BufferInfo buff) => buff.Sort is DebuffSort or SoldierShownSort;
+
+    private void HitBack(in KV_Battle_Action action, INode unit)
+    {
+        m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value);
+        if (unit is not RoleNode role)
+            return;
+        role.StrikeBack(action.PosX, action.PosZ, action.PosY, RepelSpeed(m_pBufferInfo));
+    }
+
+    /// <summary>The buff's own push speed, or the game's when the buff gives none.</summary>
+    public static float RepelSpeed(KV_BufferInfo? buff)
+    {
+        if (buff?.DamageAddition is { Length: > 0 } addition)
+            return addition[0] / 100;
+        return IntOf(LuaHelp.GetGlobalConstant("Program_Repel_Speed")) / DefaultRepelDivisor;
+    }
+
+    private void BufferApply(in KV_Battle_Action action, INode unit)
+    {
+        if (
+            unit is not BaseNode node
+            || (m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value)) is not { } buff
+        )
+            return;
+        var throws =
+            HasBuffAttributeID(buff, SetStateFunction) && HasBuffAttributeValue(buff, E_ObjectState.State_HitFly);
+        if (throws && node is RoleNode { IsDeathSkillTriggered: false } role)
+            role.StrikeFly(buff.BufferLastTime / 1000f);
+        if (node is Soldier && !SoldierShows(buff))
+            return;
+        var row = EffectRowOf(buff);
+        var limit = row?.StackType != BuffStackType.ParticleRotate;
+        var caster = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+        INode? effect = null;
+        if (caster?.aiAgent is { } casterAgent)
+            effect = casterAgent.PlayBuffEffect(
+                (int)buff.BufferMark,
+                row,
+                node.GetPosition(),
+                node,
+                buff.BufferLastTime,
+                limit
+            );
+        else if (node.aiAgent is { } agent && row is not null)
+            agent.OnBuff(row.BaseId, true);
+        ShowDebuffCoolDown(node, buff);
+        if (Stacks(buff, row))
+            node.AddStackBuffer(buff, effect, row!.StackType);
+    }
+
+    private static void ShowDebuffCoolDown(BaseNode node, KV_BufferInfo buff)
+    {
+        if (buff.Sort == DebuffSort && buff.BufferLastTime > 0 && node is Hero)
+            node.UpdateNodeDeBuffCD((int)buff.BufferMark, buff.BufferLastTime / 1000f);
+    }
+
+    private void BufferUnApply(in KV_Battle_Action action, INode unit)
+    {
+        if (
+            unit is not BaseNode node
+            || (m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value)) is not { } buff
+        )
+            return;
+        if (node is Soldier && !SoldierShows(buff))
+            return;
+        var row = EffectRowOf(buff);
+        if (Stacks(buff, row))
+            node.RemoveStackBuffer(buff, row!.StackType);
+        node.aiAgent?.OnRemoveBuff(buff.ParticleId);
+        if (IsControlledHero(action.PrimaryID))
+        {
+            if (InHeroArena)
+                UIToolsHelp.FunDataToLua(BattleLogic, "AddOrRemoveBuff", (int)buff.BufferMark, 1);
+            if (row is { EndTextId: > 0 } && GameFrameSyn.Instance?.SimulateHero?.displayNode is { } body)
+                BattleUIControllerForKit.Instance?.CreateFloatingText(
+                    row.EndTextId,
+                    body.Transform,
+                    E_FloatingText_Type.BuffPrompt,
+                    null
+                );
+        }
+        if (node is Hero)
+            node.UpdateNodeDeBuffCD((int)buff.BufferMark, -1);
+    }
+
+    private void BufferUpdate(in KV_Battle_Action action, INode unit)
+    {
+        if (unit is not BaseNode node || node is Soldier)
+            return;
+        if ((m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value)) is not { } buff)
+            return;
+        var row = EffectRowOf(buff);
+        if (row is not null)
+        {
+            INode? effect = null;
+            if (row.StackType == BuffStackType.ParticleRotate)
+            {
+                if (node.GetBuffRotateCount(buff.ParticleId) >= action.State)
+                    return;
+                var caster = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+                effect = caster?.aiAgent?.PlayBuffEffect(
+                    (int)buff.BufferMark,
+                    row,
+                    node.GetPosition(),
+                    node,
+                    buff.BufferLastTime,
+                    false
+                );
+            }
+            node.UpdateStackBuffer(buff, effect, row.StackType);
+        }
+        ShowDebuffCoolDown(node, buff);
+        if (IsControlledHero(action.PrimaryID) && InHeroArena)
+            UIToolsHelp.FunDataToLua(BattleLogic, "AddOrRemoveBuff", (int)buff.BufferMark, 0);
+    }
+}

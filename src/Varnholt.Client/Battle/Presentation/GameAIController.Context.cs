@@ -1,0 +1,29 @@
+using KV9;
+
+namespace Varnholt.Client;
+
+public partial class GameAIController
+{
+    /// <summary>The battle scripts' tables, told of what the battle shows.</summary>
+    private const string BattleLogic = "g_BattleLogic";
+
+    private const string BattleNewLogic = "g_BattleNewLogic";
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    private static Battle Battle => Game.battle;
+
+    private static EGameState State => Game.GetState();
+
+    private static bool InHeroArena => State is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
+
+    private static NodeManager Nodes => NodeManager.getInstance();
+
+    /// <summary>The id of the hero that the local player steers, 0 for none.</summary>
+    private static ushort ControlledHeroId => GameFrameSyn.Instance?.SimulateHeroID ?? 0;
+
+    private static bool IsControlledHero(int primaryId) => primaryId != 0 && primaryId == ControlledHeroId;
+
+    private static bool IsLocalSeat(byte seat) =>
+        GameFrameSyn.Instance?.GetMemberUserID(seat) is { } user && user == PlayerManager.getInstance().mySelfUserID;
+}

@@ -1,0 +1,134 @@
+using BattleEngine;
+using KV9;
+using Varnholt.Protocol;
+
+namespace Varnholt.Client;
+
+public partial class GameAIController
+{
+    private const uint TutorialBattleKey = 123;
+    private const ushort TutorialBattleTime = 600;
+    private const ushort TutorialBattleType = 1;
+    private const byte TutorialBattleMap = 7;
+    private const byte TutorialBattleMode = 2;
+    private const byte TutorialSeat = 1;
+    private const byte TutorialCamp = 1;
+    private const byte TutorialSpace = 1;
+    private const ushort TutorialBarracks = 25;
+    private const ushort FullStarRate = 100;
+    private const int ScriptNameBytes = 32;
+
+    private NewbieDungeonData? m_newbieData;
+
+    /// <summary>The tutorial's units, read from the game's constants on first request.</summary>
+    public NewbieDungeonData GetNewbieData()
+    {
+        if (m_newbieData is { } built)
+            return built;
+        var data = m_newbieData = new NewbieDungeonData();
+        ReadInts(Constant("NewbieDungeonHeroId"), data.heroList);
+        ReadInts(Constant("NewbieDungeonSoldierId"), data.soldierList);
+        ReadInts(Constant("NewbieDungeonSoldierCount"), data.soldierCountList);
+        data.heroLv = IntOf(Constant("NewbieDungeonHeroLv"));
+        data.soldierLv = IntOf(Constant("NewbieDungeonSoldierLv"));
+        var magic = Constant("NewbieDungeonMagicId");
+        if (magic.Length > 0)
+            UIToolsHelp.FunDataToLua(
+                BattleNewLogic,
+                "InitMagicList",
+                IntOf(magic),
+                IntOf(Constant("NewbieDungeonMagicLevel")),
+                MaximumMagicPower,
+                0
+            );
+        return data;
+    }
+
+    private static string Constant(string key) => LuaHelp.GetGlobalConstant(key);
+
+    private static void ReadInts(string text, List<int> into)
+    {
+        if (text.Length == 0)
+            return;
+        foreach (var item in text.Split(','))
+            into.Add(IntOf(item.Trim()));
+    }
+
+    /// <summary>Starts the first-time player's battle in the engine, with no battle room behind it.</summary>
+    public void InitNewbieDungeonData(byte luaLv)
+    {
+        if (GameFrameSyn.Instance is not { } lockStep)
+        {
+            Debug.LogError("the tutorial battle needs the lock-step");
+            return;
+        }
+        var scene = TutorialScene(luaLv);
+        lockStep.BattleSceneData = scene;
+        GameFrameSyn.hSceneHandle = BattleDelegate.Instance.CreateBattleScene(ref scene, 0);
+        lockStep.idSeq = TutorialSeat;
+        Battle.CurrentSelfCamp = TutorialCamp;
+        lockStep.AddMember(PlayerManager.getInstance().mySelfUserID, TutorialSeat);
+        BattleDelegate.Instance.SceneBattleStart(GameFrameSyn.hSceneHandle);
+        BattleServer.Instance?.isSingleRoom = true;
+        lockStep.isStart = true;
+        BattleServer.Instance?.OnStartBattle();
+        Game.bFreezeAILogic = true;
+        PreLoadForBattle();
+        ChangeBattlePattern(1);
+        RegisterTutorialUnits(lockStep, GetNewbieData());
+    }
+
+    private static KV_BattleScene_Init TutorialScene(byte luaLv)
+    {
+        var script = Constant("NewbieDungeonLua");
+        if (System.Text.Encoding.UTF8.GetByteCount(script) > ScriptNameBytes)
+            Debug.LogError($"the tutorial's script name is longer than {ScriptNameBytes} bytes: {script}");
+        return new KV_BattleScene_Init
+        {
+            BattleKey = TutorialBattleKey,
+            BattleTime = TutorialBattleTime,
+            BattleType = TutorialBattleType,
+            BattleMap = TutorialBattleMap,
+            BattleMode = TutorialBattleMode,
+            LuaLv = luaLv,
+            LuaFileName = script,
+        };
+    }
+
+    private static void RegisterTutorialUnits(GameFrameSyn lockStep, NewbieDungeonData data)
+    {
+        for (var i = 0; i < data.heroList.Count; i++)
+            lockStep.AddUserHeroData(
+                TutorialSeat,
+                TutorialCamp,
+                TutorialSpace,
+                new PLAYER_HERO_DATA
+                {
+                    u16HeroId = (ushort)data.heroList[i],
+                    u8Level = (byte)data.heroLv,
+                    u8IndexId = (byte)(i + 1),
+                    u8SkillLevel1 = 1,
+                    u8SkillLevel2 = 1,
+                    u8SkillLevel3 = 1,
+                    StarRate = FullStarRate,
+                }
+            );
+        for (var i = 0; i < data.soldierList.Count; i++)
+            lockStep.AddUserSoldierData(
+                TutorialSeat,
+                TutorialCamp,
+                TutorialSpace,
+                new PLAYER_SOLDIER_DATA
+                {
+                    u16BuildingIndexId = TutorialBarracks,
+                    u16SoldierId = (ushort)data.soldierList[i],
+                    u16Num = (short)(i < data.soldierCountList.Count ? data.soldierCountList[i] : 0),
+                    u8Level = (byte)data.soldierLv,
+                }
+            );
+    }
+
+    public void SetNewbieDungeonHeroVisible(bool flag) => Nodes.FindByID<Hero>(TutorialHeroId)?.SetVisible(flag);
+
+    private const int TutorialHeroId = 18;
+}

@@ -1,0 +1,94 @@
+using KV9;
+
+namespace Varnholt.Client;
+
+/// <summary>
+/// Shows what the battle engine decides, keeps what every battle shares, and pumps the game's timers at fixed steps.
+/// One lives on the persistent "_AIController" object for the whole run.
+/// </summary>
+public partial class GameAIController : Component
+{
+    /// <summary>Height, in world units, at which units stand on flat battle ground.</summary>
+    public const float ROLE_NODE_POS_Y = 0.1f;
+
+    public const int GeneralHitParticleId = 9000001;
+
+    /// <summary>Added by the effects to the sound id of an enemy's sound.</summary>
+    public const int EnemySoundBase = 30000;
+
+    private static GameAIController? m_instance;
+
+    /// <summary>Whether the current selection is a hero; the controller's template sets it.</summary>
+    public bool m_bIsHero;
+
+    private Vector3 m_moveTo;
+    private E_KV_Action_Type m_actionType;
+    private KV_BufferInfo? m_pBufferInfo;
+    private RegionObject? m_currentRegionObject;
+
+    public static GameAIController? Instance
+    {
+        get => m_instance.OrNull();
+        private set => m_instance = value;
+    }
+
+    public static int MaximumHeroPower { get; set; }
+
+    public static int MaximumMagicPower { get; set; }
+
+    public static int BuildingShakeProbability;
+
+    public NewArenaController? arenaController { get; set; }
+
+    public bool bIsArenaPreConfigState { get; set; }
+
+    public bool IsShowHeroLevel { get; set; }
+
+    /// <summary>The engine fires missiles and the animation's projectile events wait for them; off in every battle.</summary>
+    public bool IsProjectileTriggerByAction { get; set; }
+
+    public bool SkillPauseEnable { get; set; }
+
+    public bool HeroSkillStarted { get; set; }
+
+    public bool HeroOperateEnable { get; set; }
+
+    public bool SkillCameraScale { get; set; }
+
+    /// <summary>Hero control: the local player steers one hero.</summary>
+    public bool IsMoBaMode { get; set; }
+
+    public bool CurrentSelectIsHero => m_bIsHero;
+
+    public RegionObject? CurrentRegionObject
+    {
+        get => m_currentRegionObject.OrNull();
+        set => m_currentRegionObject = value;
+    }
+
+    /// <summary>The last command that <see cref="ActionProcess"/> applied.</summary>
+    public E_KV_Action_Type LastActionType => m_actionType;
+
+    protected override void OnWake() => Instance = this;
+
+    // The shared timers advance with the fixed steps, not with the frames.
+    protected override void OnFixedStep() => TimeListenerManager.Instance.Update(Clock.Time);
+
+    /// <summary>Forgets the battle that has ended.</summary>
+    public void ClearBattleData()
+    {
+        DungeonManager.getInstance().ClearBuildingNode();
+        BattleUIControllerForKit.Instance?.ClearAllObject();
+        m_projectileDataList?.Clear();
+        m_battleMagicList?.Clear();
+        arenaController = null;
+        IsMoBaMode = false;
+        m_newbieData = null;
+    }
+
+    public void CreateLog() { }
+
+    public void CloseLog() { }
+
+    public void WriteLog(string text) { }
+}

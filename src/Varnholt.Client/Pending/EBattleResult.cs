@@ -1,0 +1,9 @@
+namespace KV9;
+
+public enum EBattleResult
+{
+    None,
+    OverTime,
+    Win,
+    Lost,
+}

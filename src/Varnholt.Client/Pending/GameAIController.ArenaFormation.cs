@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public partial class GameAIController
+{
+    public static void DeleteArenaFormationData() { }
+}

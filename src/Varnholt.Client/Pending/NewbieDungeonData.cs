@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class NewbieDungeonData
-{
-    public List<int> soldierList => field ??= [];
-}

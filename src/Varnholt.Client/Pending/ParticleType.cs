@@ -1,0 +1,8 @@
+namespace Varnholt.Client;
+
+public enum ParticleType
+{
+    MagicEnergeEffect,
+    ArenaPickMagicEffect,
+    ArenaNodeDeadEffect,
+}

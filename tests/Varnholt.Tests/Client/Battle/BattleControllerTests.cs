@@ -1,0 +1,94 @@
+using BattleEngine;
+using KV9;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>What the battle controller keeps between actions and battles.</summary>
+public sealed class BattleControllerTests : NodeTest
+{
+    private readonly GameAIController controller = new SceneObject().AddComponent<GameAIController>();
+
+    [Fact]
+    public void ASpellIsOfLevelOneUntilItsSeatSaysOtherwise()
+    {
+        Assert.Equal(1, controller.GetBattleMagicLv(2, 7));
+        controller.InitBattleMagicData(2, 7, 4);
+        Assert.Equal((4, 1), (controller.GetBattleMagicLv(2, 7), controller.GetBattleMagicLv(3, 7)));
+        controller.ClearBattleData();
+        Assert.Equal(1, controller.GetBattleMagicLv(2, 7));
+    }
+
+    [Fact]
+    public void TheAutomaticBattleSwitchOutlivesItsController()
+    {
+        Assert.Equal(1, controller.GetBattlePattern());
+        controller.ChangeBattlePattern(0);
+        var next = new SceneObject().AddComponent<GameAIController>();
+        Assert.Equal(0, next.GetBattlePattern());
+    }
+
+    [Fact]
+    public void ProjectileRecordsAreReusedAndTheSpareListIsBounded()
+    {
+        var missile = new KV_Battle_Action
+        {
+            Value = 5,
+            idSkill = 1020,
+            PrimaryID = 1,
+            ObjectPrimaryID = 2,
+        };
+        var record = controller.GenerateProjectileData(missile);
+        Assert.Equal(
+            (5, 1020, (ushort)1, (ushort)2),
+            (record.MissileId, record.SkillId, record.SrcPrimaryId, record.ObjPrimaryId)
+        );
+        controller.RecycleProjectileData(record);
+        controller.RecycleProjectileData(record);
+        Assert.Equal((1, 0), (controller.SpareProjectileCount, record.MissileId));
+        Assert.Same(record, controller.GenerateProjectileData(missile));
+
+        for (var i = 0; i < GameAIController.RECYCLE_NODE_MAX + 5; i++)
+            controller.RecycleProjectileData(new ProjectileData());
+        Assert.Equal(GameAIController.RECYCLE_NODE_MAX, controller.SpareProjectileCount);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 2)]
+    [InlineData(1.5f, 1, 1.5f)]
+    [InlineData(2, 2, 1)]
+    public void AHitEffectGrowsWithItsUnitButNoFurtherThanTwice(float cubage, float baseScale, float expected)
+    {
+        var hero = NewHero();
+        (hero.NodeCubage, hero.NodeBaseScale) = (cubage, baseScale);
+        Assert.Equal(expected, controller.GetParticleScale(hero, 1, true, false), 4);
+        Assert.Equal(1, controller.GetParticleScale(null, 1, true, false));
+        Assert.Equal(1, controller.GetParticleScale(hero, 1, false, true));
+    }
+
+    [Fact]
+    public void ABuffPushesAtItsOwnSpeedOrTheGamesWhenItGivesNone()
+    {
+        Assert.Equal(2f, GameAIController.RepelSpeed(new KV_BufferInfo { DamageAddition = [250, 0, 0] }));
+        Assert.Equal(0.08f, GameAIController.RepelSpeed(new KV_BufferInfo { DamageAddition = [] }), 4);
+    }
+
+    [Fact]
+    public void TheLevelExperienceCountsFromTheLevelsStartOnlyInTheHeroArenas()
+    {
+        Assert.Equal(0, GameAIController.GetCurrentLevelExp(15, 500));
+        Assert.Equal(500, GameAIController.GetCurrentLevelExp(1, 500));
+        Assert.Equal(500, GameAIController.GetCurrentLevelExp(3, 500));
+    }
+
+    [Fact]
+    public void TheTutorialTakesItsUnitsFromTheGamesConstants()
+    {
+        var tutorial = controller.GetNewbieData();
+        Assert.Equal([1], tutorial.heroList);
+        Assert.Equal([1], tutorial.soldierList);
+        Assert.Equal([8], tutorial.soldierCountList);
+        Assert.Equal((5, 2), (tutorial.heroLv, tutorial.soldierLv));
+        Assert.Same(tutorial, controller.GetNewbieData());
+    }
+}
