@@ -10,6 +10,10 @@ public class BigWorldMainPanel : PanelLogic
 
     public bool IsOpenOtherBtn => false;
 
+    public (short Q, short R) GetCurSelectCellQR() => (-1, -1);
+
+    public void CellInfoActive(bool bActive, BigWorldCell? cell, bool bRefresh) { }
+
     public void ActiveTaskClickEffect(bool on) { }
 
     public void ActiveHint(E_MainPanelHintType hintType) { }

@@ -1,7 +1,9 @@
 namespace Varnholt.Client;
 
-public static class ConsortiaModuleForLua
+public static partial class ConsortiaModuleForLua
 {
     public static int consortiaId = -1;
     public static int consortiaBanner;
+
+    public static List<ConsoritiaFormation> GetAllConsoritiaFormation() => [];
 }

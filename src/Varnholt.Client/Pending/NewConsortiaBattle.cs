@@ -7,4 +7,14 @@ public class NewConsortiaBattle
     public void Start() { }
 
     public void ClearData() { }
+
+    public void CellActiveChange(bool bEnter, short x, short z) { }
+
+    public void IsBattleUnitShow(bool bShow, bool bAction) { }
+
+    public void IsDamagePop(bool bShow) { }
+
+    public static void OnChangeCameraPostion(Vector3 lookAt) { }
+
+    public static void OnChangeCameraLookDistance(float distance) { }
 }

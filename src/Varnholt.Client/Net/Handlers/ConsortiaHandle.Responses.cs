@@ -1,0 +1,175 @@
+namespace Varnholt.Client;
+
+// The world map's answers. Those that need the map are dropped once the player has left it.
+public static partial class ConsortiaHandle
+{
+    private const int FieldNumRaisedText = 62187;
+    private const int GarrisonedText = 62102;
+    private const int MiningText = 62100;
+    private const int MiningEndedText = 62101;
+
+    private static BigWorld? OpenWorld => IsOnBigWorldWorld() ? GameInstance.getInstance().bigWorld : null;
+
+    public static void SlgRespMap(MSG_SLG_RESP_MAP pMsg)
+    {
+        if (OpenWorld is not { } world)
+            return;
+        world.Database.AddMapDB(pMsg.i64UserId, (int)pMsg.Data.Width, (int)pMsg.Data.Height);
+        PlayerManager.getInstance().mySelf.FieldNum = (int)pMsg.Data.FieldNum;
+        world.Grid.ClearAllCosortiaInnerCell();
+    }
+
+    public static void SlgRespField(MSG_SLG_RESP_FIELD pMsg) =>
+        OpenWorld?.Database.AddConsortialDB(pMsg.i64UserId, pMsg);
+
+    public static void SlgRespResource(MSG_SLG_RESP_RESOURCE pMsg) =>
+        OpenWorld?.Database.AddResourceDB(pMsg.i64UserId, pMsg, false);
+
+    public static void SlgRespMonster(MSG_SLG_RESP_MONSTER pMsg) => OpenWorld?.Database.AddMonsterDB(pMsg);
+
+    public static void SlgRespTroop(MSG_SLG_RESP_TROOP pMsg)
+    {
+        if (OpenWorld is not { } world)
+            return;
+        foreach (var troop in pMsg.Data.Troops)
+        {
+            world.Database.AddSlgDispatchTroopData(troop);
+            world.Grid.SetSlgTroopState(troop);
+        }
+    }
+
+    public static void SlgRespResult(MSG_SLG_RESP_RESULT_FROM_MAP pMsg)
+    {
+        if (IsOnBigWorldWorld() && pMsg.iResult != 0)
+            PlayerHandle.ShowErrorTip(pMsg.iResult);
+    }
+
+    /// <summary>The fortress's corner. Outside the map this makes the world module, which then knows it on entry.</summary>
+    public static void SlgRespFort(MSG_SLG_RESP_FORT pMsg)
+    {
+        var world = GameInstance.getInstance().bigWorld;
+        var db = world.Database;
+        if ((db.FortX >= 0 && db.FortX != pMsg.x) || (db.FortY >= 0 && db.FortY != pMsg.y))
+            world.Grid.ResetForArea(pMsg.x, pMsg.y);
+        db.SetConsortiaPosi(pMsg.x, pMsg.y);
+        const int half = BigWorldCell.FortSize / 2;
+        ConsortiaModuleForLua.MoveToHexCellByXY((short)(pMsg.x + half), (short)(pMsg.y + half), false);
+        CameraController.Instance?.OnChangePositionAndQuration();
+    }
+
+    /// <summary>An army whose station or destination is not given keeps the cells it had.</summary>
+    public static void SlgUpdateTroop(MSG_SLG_UPDATE_TROOP pMsg)
+    {
+        var armies = ConsortiaModuleForLua.GetAllConsoritiaFormation();
+        foreach (var troop in pMsg.Troop.Troops)
+        {
+            if (troop is not { Teams: [var lead, ..] })
+                continue;
+            foreach (var army in armies)
+            {
+                if (army.Heros is not [var hero, ..] || (long)hero != lead.HeroId)
+                    continue;
+                var previous = (E_TroopState)army.u8State;
+                army.u8State = (int)troop.State;
+                if (troop.State == (uint)E_TroopState.Mining)
+                    CPEEventSender.SendEventByZoom(T_CPEEventZoom.gather_once, 0);
+                if (troop.Station is { } station)
+                    (army.x, army.y) = (station.X, station.Y);
+                if (troop.Destination is { } destination)
+                    (army.destinationX, army.destinationY) = (destination.X, destination.Y);
+                (army.arriveTime, army.beginTime) = ((int)troop.FinishTime, (int)troop.BeginTime);
+                (army.resourceId, army.monsterId, army.Mining) = (
+                    (int)troop.ResourceId,
+                    (int)troop.MonsterId,
+                    troop.Mining
+                );
+                army.Carries.Clear();
+                army.Carries.AddRange(troop.Carries);
+                army.Troop.Clear();
+                army.Troop.AddRange(troop.Teams);
+                if (IsOnBigWorldWorld())
+                    TellArmyChange(previous, (E_TroopState)troop.State, pMsg);
+                break;
+            }
+        }
+    }
+
+    private static void TellArmyChange(E_TroopState previous, E_TroopState received, MSG_SLG_UPDATE_TROOP pMsg)
+    {
+        if (previous != E_TroopState.Garrison && received == E_TroopState.Garrison)
+            ShowText(GarrisonedText);
+        if (previous != E_TroopState.Mining && received == E_TroopState.Mining)
+            ShowText(MiningText);
+        if (received == E_TroopState.Back && previous == E_TroopState.Mining)
+            ShowText(MiningEndedText);
+        GameInstance.getInstance().bigWorld.Controller.UpdateGarrsion(pMsg);
+    }
+
+    private static void ShowText(int id) => TipFunctionPanel.ShowMsg(LangHandle.GetText(id, 1));
+
+    public static void SlgUpdateTroopGroup(MSG_SLG_UPDATE_TROOP_GROUP pMsg)
+    {
+        foreach (var team in pMsg.Troop.Teams)
+        {
+            GetLuaFuncHelp.UpdateHeroInfoAttribute((int)team.HeroId, "SetSoldierNum", (int)team.SoldierNum);
+            GetLuaFuncHelp.UpdateHeroInfoAttribute(
+                (int)team.HeroId,
+                "SetCureCompleteTime",
+                (int)team.HeroCureCompleteTime
+            );
+        }
+    }
+
+    /// <summary>The count only ever rises here, with a notice.</summary>
+    public static void SlgUpdateFieldNum(MSG_SLG_UPDATE_FIELD_NUM pMsg)
+    {
+        var me = PlayerManager.getInstance().mySelf;
+        if (pMsg.i64UserId != me.UserId || me.FieldNum >= pMsg.Data.FieldNum)
+            return;
+        me.FieldNum = (int)pMsg.Data.FieldNum;
+        ShowText(FieldNumRaisedText);
+    }
+
+    /// <summary>For a cell without a view only deletions are kept, in the data store.</summary>
+    public static void SlgUpdateSlgObject(MSG_SLG_OBJECT_UPDATE pMsg)
+    {
+        if (OpenWorld is not { } world)
+            return;
+        if (world.Grid.GetCell(pMsg.x, pMsg.y) is { } cell)
+        {
+            if (pMsg.u8Action == (byte)UpdateAction.ActionDelete)
+                cell.DelSlgObject();
+            else if (pMsg.u8Action == (byte)UpdateAction.ActionUpdate)
+                cell.AddSlgObject(pMsg);
+            return;
+        }
+        if (pMsg.u8Action != (byte)UpdateAction.ActionDelete)
+            return;
+        if (pMsg.u8SlgObjectType == 1)
+            world.Database.DelSlgMonsterDB(pMsg.x, pMsg.y);
+        else if (pMsg.u8SlgObjectType == 0)
+            world.Database.DelSlgResDB(pMsg.x, pMsg.y, BigWorldDB.MySelf);
+    }
+
+    public static void RESP_USER_CONSORTIA_INFO(MSG_RESP_USER_CONSORTIA_INFO pMsg)
+    {
+        if (pMsg.nConsortiaId != 0)
+            PlayerManager.getInstance().mySelf.InitConsortriaHelpData(pMsg.arrHelp);
+    }
+
+    public static void RespGuildWarHandle(MSG_GUILD_WAR pMsg)
+    {
+        if (OpenWorld is not { } world)
+            return;
+        var cell = world.Grid.GetCell(pMsg.usQ, pMsg.usR);
+        switch (pMsg.usAction)
+        {
+            case MSG_GUILD_WAR.ActionStart:
+                cell?.ShowHideDisplayObjct(false);
+                break;
+            case MSG_GUILD_WAR.ActionEnd:
+                cell?.ShowHideDisplayObjct(true);
+                break;
+        }
+    }
+}

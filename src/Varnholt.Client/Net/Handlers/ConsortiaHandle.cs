@@ -1,0 +1,123 @@
+namespace Varnholt.Client;
+
+/// <summary>The world map's requests to the game server, and the answers that fill the map, the armies and the panels.</summary>
+public static partial class ConsortiaHandle
+{
+    /// <summary>A burst of delayed map requests sends only its last, this long after it.</summary>
+    private const float MapRequestDelay = 0.3f;
+
+    private static byte _lodLv;
+    private static short _x;
+    private static short _y;
+    private static TimeListenerHandler? ms_ExecMap;
+
+    private static TimeListenerHandler ExecMap => ms_ExecMap ??= _execSlgRequestMap;
+
+    /// <summary>The action of an object update.</summary>
+    public enum UpdateAction : byte
+    {
+        ActionUpdate,
+        ActionDelete,
+    }
+
+    private static long MySelf => PlayerManager.getInstance().mySelfUserID;
+
+    private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
+
+    public static bool IsOnBigWorldWorld() => GameInstance.getInstance().GetState() == EGameState.BIGWORLD;
+
+    /// <summary>With a delay the request waits 0.3 s and gives way to a later one; without, it goes at once.</summary>
+    public static void SlgRequestMap(byte lodLv, short x, short y, float delay)
+    {
+        TimeListenerManager.Instance.RemoveTimeListener(ExecMap);
+        if (delay <= 0)
+        {
+            ExecSlgRequestMap(lodLv, x, y, delay);
+            return;
+        }
+        (_lodLv, _x, _y) = (lodLv, x, y);
+        TimeListenerManager.Instance.AddTimeListener(ExecMap, MapRequestDelay, 1, -1);
+    }
+
+    public static void ExecSlgRequestMap(byte lodLv, short x, short y, float delay)
+    {
+        Debug.Log("ReqMap lod " + lodLv + " x " + x + " y " + y);
+        Send(
+            new MSG_SLG_REQUEST_MAP
+            {
+                i64UserId = MySelf,
+                iConsortiaId = ConsortiaModuleForLua.consortiaId,
+                x = x,
+                y = y,
+                u8View = lodLv,
+            }
+        );
+    }
+
+    public static void _execSlgRequestMap(float dt) => ExecSlgRequestMap(_lodLv, _x, _y, dt);
+
+    public static void SlgRequestExitMap() => Send(new MSG_SLG_REQUEST_EXIT_MAP { i64UserId = MySelf });
+
+    public static void SlgRequestGarrison(short x, short y, byte action, byte formation) =>
+        Send(
+            new MSG_SLG_REQUEST_GARRISON
+            {
+                x = x,
+                y = y,
+                u8Action = action,
+                u8Formation = formation,
+            }
+        );
+
+    public static void SlgRequestDispatch(short x, short y, byte formation, byte useCredit, byte action) =>
+        Send(
+            new MSG_SLG_REQUEST_DISPATCH
+            {
+                x = x,
+                y = y,
+                u8Formation = formation,
+                u8UseCredit = useCredit,
+                u8Action = action,
+            }
+        );
+
+    public static void SlgRequestRetreat(long target_id, ushort main_hero_id) =>
+        Send(new MSG_SLG_REQUEST_RETREAT { i64TargetId = target_id, u16MainHeroId = main_hero_id });
+
+    /// <summary>Without a guild there is no fortress to ask for: the view goes to the area for players without one.</summary>
+    public static void SlgRequestFort()
+    {
+        if (ConsortiaModuleForLua.consortiaId < 1)
+        {
+            GameInstance.getInstance().bigWorld.MoveToNoCosoritaArea();
+            return;
+        }
+        Send(new MSG_SLG_REQUEST_FORT());
+    }
+
+    public static void SlgRequestGarrisonTroop(short x, short y) =>
+        Send(new MSG_SLG_REQUEST_GARRISON_TROOP { x = x, y = y });
+
+    public static void SlgRequestRelinquish(short x, short y, byte action) =>
+        Send(
+            new MSG_SLG_REQUEST_RELINQUISH
+            {
+                x = x,
+                y = y,
+                u8Action = action,
+            }
+        );
+
+    public static void SlgRequestMoveFort(byte action, short x, short y) =>
+        Send(
+            new MSG_SLG_REQUEST_MOVE_FORT
+            {
+                u8Action = action,
+                u8UseCredit = 0,
+                x = x,
+                y = y,
+            }
+        );
+
+    public static void SlgRequestMoveFortConsition() => Send(new MSG_SLG_REQUEST_MOVE_FORT_CONDITION());
+}

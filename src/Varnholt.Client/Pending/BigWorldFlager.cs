@@ -1,0 +1,6 @@
+namespace KV9;
+
+public static class BigWorldFlager
+{
+    public static void OnExit() { }
+}

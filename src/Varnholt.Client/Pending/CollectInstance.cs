@@ -1,0 +1,8 @@
+namespace Varnholt.Client;
+
+public class CollectInstance
+{
+    public void Awake() { }
+
+    public void LoadDB() { }
+}

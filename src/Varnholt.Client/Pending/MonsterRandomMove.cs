@@ -1,0 +1,6 @@
+namespace KV9;
+
+public class MonsterRandomMove
+{
+    public static void ClearAllCache() { }
+}

@@ -1,0 +1,16 @@
+namespace Varnholt.Client;
+
+// What the scripts' guild module does on the world map.
+public static partial class ConsortiaModuleForLua
+{
+    /// <summary>The look-at cell in x/y form, as the coordinate label shows it.</summary>
+    public static (short X, short Y) LookAtCell { get; private set; }
+
+    public static void OnLocationChange(short x, short y) => LookAtCell = (x, y);
+
+    /// <summary>Moves the world view to a cell given in x/y form; with a tween it glides there.</summary>
+    public static void MoveToHexCellByXY(short x, short y, bool bTween) =>
+        GameInstance.getInstance().bigWorld.MoveToHexCellByXY(x, y, bTween ? MoveTween : 0);
+
+    private const float MoveTween = 0.5f;
+}

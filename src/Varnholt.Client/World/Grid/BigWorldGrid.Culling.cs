@@ -1,0 +1,374 @@
+namespace KV9;
+
+// Which cells the camera sees. The pass runs on the world worker (or at the start of a frame) under the update lock;
+// the main thread applies its lists in ForceUpdate. Culling and an outline rebuild are separate requests, and a pass
+// runs both when both are pending.
+public sealed partial class BigWorldGrid
+{
+    public const byte Culling = 1;
+    public const byte Outline = 2;
+
+    private const float CellMargin = 0.25f;
+    private const float KeyMargin = 0.1f;
+    private const float SameDistance = 0.1f;
+
+    private readonly HashSet<int> m_vActiveGrid = [];
+    private readonly List<BigWorldCell> m_vCullScratch = [];
+    private readonly HashSet<int> m_vRemoveGrid = [];
+    private byte m_bDirty;
+    private bool m_bDirtyActiveGrid;
+    private Matrix4x4 m_CullingMatrix = Matrix4x4.Identity;
+    private Vector3 m_CameraPosition;
+    private Vector3 m_CameraDir;
+    private float m_fCameraLookDistance;
+    private int m_nSearchRadius = 10;
+    private readonly Action m_UpdateCellLevel;
+
+    public BigWorldGrid() => m_UpdateCellLevel = UpdateCellLevel;
+
+    /// <summary>Pending background work: <see cref="Culling"/>, <see cref="Outline"/> or both.</summary>
+    public byte WorkFlag => m_bDirty;
+
+    public int SearchRadius => m_nSearchRadius;
+
+    public IReadOnlySet<int> ActiveKeys => m_vActiveGrid;
+
+    public void OnProcess(float fFrameTime)
+    {
+        byte work;
+        lock (m_UpdateLock)
+        {
+            work = m_bDirty;
+            m_bDirty = 0;
+            if ((work & Outline) != 0 && !m_bShowGridOutline)
+                work &= unchecked((byte)~Outline);
+            if (work == 0)
+                return;
+            if ((work & Outline) != 0)
+                GatherOutlinePoints();
+        }
+        // The outlines are built outside the lock, in the worker's own builders, and swapped in under it.
+        if ((work & Outline) != 0)
+            BuildOutlines();
+        if ((work & Culling) != 0)
+        {
+            lock (m_UpdateLock)
+                Cull();
+        }
+    }
+
+    /// <summary>Whether a point shows on screen, with a margin as a share of its size, by the stored camera.</summary>
+    public static bool InScreen(in Matrix4x4 culling, Vector3 point, float margin)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1), culling);
+        if (clip.W <= 0)
+            return false;
+        var (sx, sy) = ((clip.X / clip.W + 1) * 0.5f, (clip.Y / clip.W + 1) * 0.5f);
+        return sx >= -margin && sx <= 1 + margin && sy >= -margin && sy <= 1 + margin;
+    }
+
+    private void Cull()
+    {
+        // Only cells that were in view, or still waited to be unbound, can hold a model.
+        m_vCullScratch.Clear();
+        m_vCullScratch.AddRange(m_vActiveCells);
+        m_vCullScratch.AddRange(m_vRemoveCells);
+        foreach (var cell in m_vActiveCells)
+            cell.InActiveList = false;
+        foreach (var cell in m_vRemoveCells)
+            cell.InRemoveList = false;
+        m_vRemoveCells.Clear();
+        m_vActiveCells.Clear();
+        if (ScreenBounds(CellMargin, out var minQ, out var minR, out var maxQ, out var maxR))
+            CullNear(minQ, minR, maxQ, maxR);
+        else
+            CullAll();
+        m_vCullScratch.Clear();
+        MainThreadDispatcher.RunOnMainThread(m_UpdateCellLevel);
+        SearchEmptyKeys();
+    }
+
+    /// <summary>Only the index squares under the screen are tested, so the cost follows the view, not the map.</summary>
+    private void CullNear(int minQ, int minR, int maxQ, int maxR)
+    {
+        for (var bq = minQ >> BucketShift; bq <= maxQ >> BucketShift; bq++)
+        {
+            for (var br = minR >> BucketShift; br <= maxR >> BucketShift; br++)
+            {
+                if (!m_vCellIndex.TryGetValue(bq << 16 | br, out var bucket))
+                    continue;
+                foreach (var cell in bucket)
+                    Sort(cell);
+            }
+        }
+        // Cells beyond the searched squares that still hold a model leave the view too.
+        foreach (var cell in m_vCullScratch)
+        {
+            if (!cell.InActiveList && !cell.InRemoveList && cell.HoldsModel)
+                AddRemoved(cell);
+        }
+    }
+
+    private void CullAll()
+    {
+        foreach (var cell in m_vCells.Values)
+            Sort(cell);
+    }
+
+    private void Sort(BigWorldCell cell)
+    {
+        if (InScreen(m_CullingMatrix, cell.Position, CellMargin))
+            AddActive(cell);
+        else if (cell.HoldsModel)
+            AddRemoved(cell);
+    }
+
+    private void AddRemoved(BigWorldCell cell)
+    {
+        cell.InRemoveList = true;
+        m_vRemoveCells.Add(cell);
+    }
+
+    /// <summary>
+    /// The cells whose corners may show with the margin: the ground under the four widened screen corners. False when
+    /// a corner looks above the horizon, so that the ground seen has no bound.
+    /// </summary>
+    private bool ScreenBounds(float margin, out int minQ, out int minR, out int maxQ, out int maxR)
+    {
+        (minQ, minR, maxQ, maxR) = (0, 0, -1, -1);
+        if (!Matrix4x4.Invert(m_CullingMatrix, out var inverse))
+            return false;
+        var (low, high) = (-1 - 2 * margin, 1 + 2 * margin);
+        var (minX, minZ, maxX, maxZ) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        Span<Vector2> corners = [new(low, low), new(high, low), new(high, high), new(low, high)];
+        foreach (var corner in corners)
+        {
+            if (!GroundUnder(inverse, corner, m_StartPos.Y, out var ground))
+                return false;
+            (minX, maxX) = (Math.Min(minX, ground.X), Math.Max(maxX, ground.X));
+            (minZ, maxZ) = (Math.Min(minZ, ground.Z), Math.Max(maxZ, ground.Z));
+        }
+        ToCellRange(minX, minZ, maxX, maxZ, out minQ, out minR, out maxQ, out maxR);
+        return true;
+    }
+
+    private bool GroundUnder(in Matrix4x4 inverse, Vector2 ndc, float groundY, out Vector3 ground)
+    {
+        ground = default;
+        var near = Unproject(inverse, new Vector4(ndc, 0, 1));
+        var far = Unproject(inverse, new Vector4(ndc, 0.5f, 1));
+        var along = far - near;
+        if (MathF.Abs(along.Y) < 1e-6f)
+            return false;
+        var t = (groundY - near.Y) / along.Y;
+        ground = near + along * t;
+        return Vector4.Transform(new Vector4(ground, 1), m_CullingMatrix).W > 0;
+
+        static Vector3 Unproject(in Matrix4x4 inverse, Vector4 clip)
+        {
+            var world = Vector4.Transform(clip, inverse);
+            return new Vector3(world.X, world.Y, world.Z) / world.W;
+        }
+    }
+
+    /// <summary>A range of cells that holds every cell whose corner lies in the box, with a cell to spare on each side.</summary>
+    private void ToCellRange(
+        float minX,
+        float minZ,
+        float maxX,
+        float maxZ,
+        out int minQ,
+        out int minR,
+        out int maxQ,
+        out int maxR
+    )
+    {
+        var (x0, z0, x1, z1) = (minX - m_StartPos.X, minZ - m_StartPos.Z, maxX - m_StartPos.X, maxZ - m_StartPos.Z);
+        if (m_GridType == BigWorldSetting.EGridType.Hex)
+        {
+            var column = m_HalfCellSize * 1.5f;
+            var row = m_HalfCellSize * (float)HexColumnRatio;
+            (minQ, maxQ) = ((int)MathF.Floor(x0 / column) - 1, (int)MathF.Ceiling(x1 / column) + 1);
+            minR = (int)MathF.Floor(z0 / row - maxQ * 0.5f) - 1;
+            maxR = (int)MathF.Ceiling(z1 / row - minQ * 0.5f) + 1;
+        }
+        else
+        {
+            (minQ, maxQ) = ((int)MathF.Floor(x0 / m_nCellSize) - 1, (int)MathF.Ceiling(x1 / m_nCellSize) + 1);
+            (minR, maxR) = ((int)MathF.Floor(z0 / m_nCellSize) - 1, (int)MathF.Ceiling(z1 / m_nCellSize) + 1);
+        }
+        (minQ, minR) = (Math.Clamp(minQ, 0, short.MaxValue), Math.Clamp(minR, 0, short.MaxValue));
+        (maxQ, maxR) = (Math.Clamp(maxQ, -1, short.MaxValue), Math.Clamp(maxR, -1, short.MaxValue));
+    }
+
+    /// <summary>Empty cells round the camera's own cell that show on screen: a square of 2n cells a side.</summary>
+    private void SearchEmptyKeys()
+    {
+        foreach (var key in m_vActiveGrid)
+            m_vRemoveGrid.Add(key);
+        m_bDirtyActiveGrid = true;
+        m_vActiveGrid.Clear();
+        GetGridPosToQR(m_CameraPosition, out var q0, out var r0);
+        var n = m_nSearchRadius;
+        for (var i = -n; i < n; i++)
+        {
+            for (var j = -n; j < n; j++)
+            {
+                var (q, r) = ((short)(q0 + i), (short)(r0 + j));
+                if (q < 0 || r < 0)
+                    continue;
+                var key = BigWorldDB.BuildGridKey(q, r);
+                if (m_vCells.ContainsKey(key))
+                    continue;
+                var point = GetGridPos(q, r);
+                var facing = Vector3.Dot(m_CameraDir, Vector3.Normalize(point - m_CameraPosition)) > 0;
+                if (facing && InScreen(m_CullingMatrix, point, KeyMargin))
+                {
+                    m_vActiveGrid.Add(key);
+                    m_vRemoveGrid.Remove(key);
+                }
+                else
+                {
+                    m_vRemoveGrid.Add(key);
+                }
+            }
+        }
+    }
+
+    public void ForceUpdate(float fFrameTime)
+    {
+        lock (m_UpdateLock)
+        {
+            if (m_vRemoveCells.Count > 0)
+            {
+                foreach (var cell in m_vRemoveCells)
+                {
+                    cell.InRemoveList = false;
+                    if (!cell.InActiveList)
+                        cell.Destroy();
+                }
+                m_vRemoveCells.Clear();
+            }
+            for (var i = 0; i < m_vActiveCells.Count; i++)
+                m_vActiveCells[i].Update(fFrameTime);
+            if (m_bDirtyActiveGrid)
+            {
+                foreach (var key in m_vActiveGrid)
+                    m_pLOD?.OnGridActive(true, (short)(key >> 16), (short)key);
+                m_bDirtyActiveGrid = false;
+            }
+            if (m_vRemoveGrid.Count > 0)
+            {
+                foreach (var key in m_vRemoveGrid)
+                {
+                    m_pLOD?.OnGridActive(false, (short)(key >> 16), (short)key);
+                    m_pLOD?.OnGridDestroy((short)(key >> 16), (short)key);
+                }
+                m_vRemoveGrid.Clear();
+            }
+            if (m_bShowGridOutline)
+            {
+                m_pAreaOultine.dirtyMesh(m_pAreaMesh);
+                m_pAreaOultineMe.dirtyMesh(m_pAreaMeshMe);
+            }
+        }
+        DrawOutlines();
+    }
+
+    /// <summary>True when the look-at cell changed.</summary>
+    public bool OnCameraChangePos(Vector3 pos, Vector3 lookAtPos, Vector3 vDir)
+    {
+        var camera = CameraController.Instance?.curCamera;
+        lock (m_UpdateLock)
+        {
+            if (camera is not null)
+                m_CullingMatrix = camera.ViewProjection;
+            (m_CameraPosition, m_CameraDir) = (pos, vDir);
+        }
+        GetGridPosToQR(lookAtPos, out var q, out var r);
+        if ((q, r) == (CurQ, CurR))
+            return false;
+        (CurQ, CurR) = (q, r);
+        SetRefreshDirty();
+        m_pClientDB?.OnCameraChangePos(lookAtPos, m_nSearchRadius);
+        if (m_pModule?.OnLocationChange is { } located)
+        {
+            var (x, y) = ToXY(q, r);
+            located(x, y);
+        }
+        m_pLOD?.OnChangeCellLocation(q, r);
+        return true;
+    }
+
+    /// <summary>Stores the camera without the controller, for callers that have a camera of their own.</summary>
+    public void SetCamera(in Matrix4x4 culling, Vector3 pos, Vector3 vDir)
+    {
+        lock (m_UpdateLock)
+            (m_CullingMatrix, m_CameraPosition, m_CameraDir) = (culling, pos, vDir);
+    }
+
+    public void OnCameraDistanceChange(float distance)
+    {
+        if (MathF.Abs(m_fCameraLookDistance - distance) < SameDistance)
+            return;
+        m_fCameraLookDistance = distance;
+        lock (m_UpdateLock)
+        {
+            m_pClientDB?.OnCameraDistanceChange(distance, m_nSearchRadius);
+            for (var i = 0; i < m_vActiveCells.Count; i++)
+                m_vActiveCells[i].OnCameraDistance(distance);
+            m_bDirty |= Culling;
+        }
+    }
+
+    public void SetSearchRadius(int search)
+    {
+        lock (m_UpdateLock)
+            m_nSearchRadius = search;
+    }
+
+    public void SetRefreshDirty()
+    {
+        lock (m_UpdateLock)
+            m_bDirty |= Culling;
+    }
+
+    public void ForceSetDirty()
+    {
+        lock (m_UpdateLock)
+            m_bDirty |= Outline;
+    }
+
+    public void OnShowOutline(bool bShow)
+    {
+        lock (m_UpdateLock)
+        {
+            if (bShow && !m_bShowGridOutline)
+                m_bDirty |= Outline;
+            m_bShowGridOutline = bShow;
+        }
+    }
+
+    public void OnMonsterLevelIcon(bool flag)
+    {
+        lock (m_UpdateLock)
+        {
+            foreach (var cell in m_vActiveCells)
+                cell?.OnMonsterLevelIcon(flag);
+        }
+    }
+
+    public void SetActiveGarrisonUI(bool flag)
+    {
+        lock (m_UpdateLock)
+        {
+            foreach (var cell in m_vActiveCells)
+            {
+                if (flag)
+                    cell.UpdateGarrisonUI();
+                else
+                    cell._setActiveGarrisonUI(false);
+            }
+        }
+    }
+}

@@ -1,0 +1,280 @@
+namespace KV9;
+
+// The registry of cell views, its spatial index, the intake of record batches and picking.
+public sealed partial class BigWorldGrid
+{
+    /// <summary>The index groups cells in squares of this many cells a side.</summary>
+    private const int BucketShift = 3;
+    private const float IntakeViewMargin = 0.25f;
+
+    private readonly List<BigWorldCell> m_vRecycleCells = [];
+    private readonly Dictionary<int, BigWorldCell> m_vCells = [];
+    private readonly Dictionary<int, List<BigWorldCell>> m_vCellIndex = [];
+    private readonly List<BigWorldCell> m_vActiveCells = [];
+    private readonly List<BigWorldCell> m_vRemoveCells = [];
+    private readonly Dictionary<int, BigWorldCell> m_vActiveConsortiaCell = new(30);
+    private readonly Lock m_UpdateLock = new();
+
+    /// <summary>Re-entrant: the intake is reached from the client field table while the grid holds it.</summary>
+    public Lock UpdateLock => m_UpdateLock;
+
+    public int CellCount => m_vCells.Count;
+
+    public Dictionary<int, BigWorldCell>.ValueCollection Cells => m_vCells.Values;
+
+    /// <summary>The views in view after the last culling pass and the intake since. Read it under the lock.</summary>
+    public List<BigWorldCell> ActiveCells => m_vActiveCells;
+
+    private static int BucketKey(int q, int r) => (q >> BucketShift) << 16 | (r >> BucketShift);
+
+    private void Register(int key, BigWorldCell cell)
+    {
+        m_vCells[key] = cell;
+        BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
+        var bucketKey = BucketKey(q, r);
+        if (!m_vCellIndex.TryGetValue(bucketKey, out var bucket))
+            m_vCellIndex[bucketKey] = bucket = [];
+        bucket.Add(cell);
+    }
+
+    private bool Unregister(int key, out BigWorldCell cell)
+    {
+        if (!m_vCells.Remove(key, out cell!))
+            return false;
+        BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
+        if (m_vCellIndex.TryGetValue(BucketKey(q, r), out var bucket))
+            bucket.Remove(cell);
+        return true;
+    }
+
+    public BigWorldCell NewCell(BigWorldDB.BaseDBData? db)
+    {
+        if (m_vRecycleCells.Count == 0)
+            return new BigWorldCell(this, db);
+        var cell = m_vRecycleCells[0];
+        Bind(cell, db);
+        m_vRecycleCells.RemoveAt(0);
+        return cell;
+    }
+
+    private void Bind(BigWorldCell cell, BigWorldDB.BaseDBData? db)
+    {
+        switch (db)
+        {
+            case BigWorldDB.MonsterDB monster:
+                cell.SetMonsterDB(this, monster);
+                break;
+            case BigWorldDB.ResourceDB point:
+                cell.SetSlgResDB(this, point);
+                break;
+            default:
+                cell.SetDB(this, db);
+                break;
+        }
+    }
+
+    public void RecycleCell(BigWorldCell cell)
+    {
+        cell.Destroy();
+        m_vRecycleCells.Add(cell);
+    }
+
+    public BigWorldCell? GetCell(short q, short r) => m_vCells.GetValueOrDefault(BigWorldDB.BuildGridKey(q, r));
+
+    public bool CheckIsExistCell(short q, short r) => m_vCells.ContainsKey(BigWorldDB.BuildGridKey(q, r));
+
+    public bool TryGetBigWorldCell(short q, short r, out BigWorldCell? cell, bool isActive)
+    {
+        cell = null;
+        if (q < 0 || r < 0)
+            return false;
+        var key = BigWorldDB.BuildGridKey(q, r);
+        if (!isActive)
+            return m_vCells.TryGetValue(key, out cell);
+        lock (m_UpdateLock)
+            cell = m_vActiveCells.Find(active => active.PosiIndex == key);
+        return cell is not null;
+    }
+
+    public BigWorldCell? GetActiveCell(short q, short r)
+    {
+        lock (m_UpdateLock)
+            return m_vActiveCells.Find(active => active.q == q && active.r == r);
+    }
+
+    public bool IsActiveCell(short q, short r)
+    {
+        lock (m_UpdateLock)
+            return m_vActiveGrid.Contains(BigWorldDB.BuildGridKey(q, r)) || GetActiveCell(q, r) is not null;
+    }
+
+    /// <summary>With <paramref name="isForTouch"/>, the cell under the pointer first replaces (Q, R).</summary>
+    public BigWorldCell? RayHitCell(ref short Q, ref short R, bool isForTouch)
+    {
+        if (m_pDB is null || CameraController.Instance is not { } camera)
+            return null;
+        if (isForTouch)
+            GetGridPosToQR(camera.CalcScreenRayHitFloor(0), out Q, out R);
+        if (Q < 0 || R < 0)
+            return null;
+        var (q, r) = (Q, R);
+        lock (m_UpdateLock)
+        {
+            if (m_vCells.TryGetValue(BigWorldDB.BuildGridKey(q, r), out var direct))
+                return direct;
+            var candidates = isForTouch ? (IEnumerable<BigWorldCell>)m_vActiveCells : m_vCells.Values;
+            foreach (var cell in candidates)
+            {
+                if (cell.CheckIsInnerPosi(q, r))
+                    return cell;
+            }
+            return null;
+        }
+    }
+
+    public BigWorldDB.BaseDBData? RayHitDBData()
+    {
+        if (m_pDB is null || CameraController.Instance is not { } camera)
+            return null;
+        GetGridPosToQR(camera.CalcScreenRayHitFloor(0), out var q, out var r);
+        return q < 0 || r < 0 ? null : m_pDB.GetDB(q, r, BigWorldDB.MySelf);
+    }
+
+    /// <summary>Binds a batch of records to their views under one lock; the work flag only ever rises here.</summary>
+    public void OnAddMapData(IReadOnlyList<BigWorldDB.BaseDBData?>? dbDatas)
+    {
+        if (dbDatas is null)
+            return;
+        lock (m_UpdateLock)
+        {
+            var work = m_bDirty;
+            for (var i = 0; i < dbDatas.Count; i++)
+            {
+                if (dbDatas[i] is not { } record)
+                    return;
+                work |= Take(record);
+            }
+            m_bDirty = work;
+        }
+    }
+
+    private byte Take(BigWorldDB.BaseDBData record)
+    {
+        if (record.q < 0 || record.r < 0 || m_pModule?.isTerrainBlock(record.q, record.r) == true)
+            return 0;
+        var key = BigWorldDB.BuildGridKey(record.q, record.r);
+        var isNew = !m_vCells.TryGetValue(key, out var cell);
+        if (isNew)
+        {
+            cell = NewCell(record);
+            Register(key, cell);
+        }
+        byte work = 0;
+        bool inView;
+        if (record is BigWorldDB.MonsterDB or BigWorldDB.ResourceDB)
+        {
+            if (record is BigWorldDB.MonsterDB monster)
+                cell!.SetMonsterDB(this, monster);
+            else
+                cell!.SetSlgResDB(this, (BigWorldDB.ResourceDB)record);
+            if (cell.CommitMonsterOrResource())
+                work = Culling;
+            m_pModule?.Controller?.TryUpdateOpenUIData(cell);
+            inView = IsInView(cell.Position, IntakeViewMargin);
+        }
+        else
+        {
+            cell!.SetDB(this, record);
+            if (cell.CellType == ECellType.Consortia)
+            {
+                m_vActiveConsortiaCell.TryAdd(key, cell);
+                ClearCosortiaInnerCell(cell);
+            }
+            var changed = cell.Commit();
+            inView = IsInView(cell.Position, IntakeViewMargin);
+            work = TakeTerritory(key, record, cell, changed && inView);
+        }
+        if (inView && !cell.InActiveList)
+            AddActive(cell);
+        return work;
+    }
+
+    private void AddActive(BigWorldCell cell)
+    {
+        cell.InActiveList = true;
+        m_vActiveCells.Add(cell);
+    }
+
+    private static bool IsInView(Vector3 position, float margin) =>
+        CameraController.Instance?.IsInView(position, margin) == true;
+
+    /// <summary>A fortress keeps one view at its corner; the other cells of its footprint have none.</summary>
+    public void ClearCosortiaInnerCell(BigWorldCell cell)
+    {
+        if (cell.CellType != ECellType.Consortia)
+            return;
+        lock (m_UpdateLock)
+        {
+            for (var i = 0; i < BigWorldCell.FortSize; i++)
+            {
+                for (var j = 0; j < BigWorldCell.FortSize; j++)
+                {
+                    if (i == 0 && j == 0)
+                        continue;
+                    if (!Unregister(BigWorldDB.BuildGridKey(cell.q + i, cell.r + j), out var inner))
+                        continue;
+                    if (inner.InActiveList)
+                    {
+                        m_vActiveCells.Remove(inner);
+                        inner.InActiveList = false;
+                    }
+                    RecycleCell(inner);
+                }
+            }
+        }
+    }
+
+    public void ClearAllCosortiaInnerCell()
+    {
+        lock (m_UpdateLock)
+        {
+            foreach (var fortress in m_vActiveConsortiaCell.Values)
+                ClearCosortiaInnerCell(fortress);
+        }
+    }
+
+    public void OnBattle(BigWorldDB.BaseDBData record)
+    {
+        var position = GetGridPos(record.q, record.r);
+        if (IsInView(position, 0.1f) && GetCell(record.q, record.r) is { } cell)
+            m_pLOD?.OnBattle(cell);
+    }
+
+    public void OnCellEnter(BigWorldCell cell)
+    {
+        m_pLOD?.OnGridCellActive(cell);
+        m_pLOD?.OnGridActive(true, cell.q, cell.r);
+    }
+
+    public void OnCellLeave(BigWorldCell cell)
+    {
+        m_pLOD?.OnGridCellUnActive(cell);
+        m_pLOD?.OnGridActive(false, cell.q, cell.r);
+    }
+
+    public void OnCellDestroy(BigWorldCell cell)
+    {
+        m_pLOD?.OnGridCellDestroy(cell);
+        m_pLOD?.OnGridDestroy(cell.q, cell.r);
+        if (cell.CellType == ECellType.Consortia)
+            m_vActiveConsortiaCell.Remove(cell.PosiIndex);
+    }
+
+    public void SetSlgTroopState(Slg.Troop? msg)
+    {
+        if (msg is null)
+            return;
+        var (q, r) = ((short)(msg.From?.X ?? 0), (short)(msg.From?.Y ?? 0));
+        RayHitCell(ref q, ref r, false)?.SetSlgTroopState(msg);
+    }
+}

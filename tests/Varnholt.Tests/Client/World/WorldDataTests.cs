@@ -1,0 +1,178 @@
+using System.Numerics;
+using KV9;
+using ORV.KVNINE.SharedData;
+using Slg;
+using Varnholt.Client;
+using Varnholt.Engine;
+using Varnholt.Protocol;
+
+namespace Varnholt.Tests;
+
+public sealed class WorldDataTests : WorldTest
+{
+    [Fact]
+    public void AFieldReplyTurnsAFieldIntoAFortressCellAndBack()
+    {
+        var world = Wake(BigWorldSetting.EGridType.Quard);
+        var db = world.Database;
+        db.AddConsortialDB(
+            8,
+            Reply(
+                new Slg.Field
+                {
+                    Grid = new Grid { X = 4, Y = 6 },
+                    FieldType = 1,
+                    ConsortiaId = 3,
+                }
+            )
+        );
+        var map = db.GetDB(8, false)!;
+        Assert.True(map.fields.ContainsKey(BigWorldDB.BuildGridKey(4, 6)));
+
+        db.AddConsortialDB(
+            8,
+            Reply(
+                new Slg.Field
+                {
+                    Grid = new Grid { X = 4, Y = 6 },
+                    FieldType = 2,
+                    ConsortiaName = "Gulls",
+                }
+            )
+        );
+        Assert.False(map.fields.ContainsKey(BigWorldDB.BuildGridKey(4, 6)));
+        var cell = map.datas[BigWorldDB.BuildGridKey(4, 6)];
+        Assert.Equal("Gulls", cell.GuildName);
+
+        cell.BaseID = 77;
+        db.AddConsortialDB(
+            8,
+            Reply(
+                new Slg.Field
+                {
+                    Grid = new Grid { X = 4, Y = 6 },
+                    FieldType = 2,
+                }
+            )
+        );
+        Assert.Equal(77, map.datas[BigWorldDB.BuildGridKey(4, 6)].BaseID);
+
+        db.AddConsortialDB(
+            8,
+            Reply(
+                new Slg.Field
+                {
+                    Grid = new Grid { X = 4, Y = 6 },
+                    FieldType = 1,
+                }
+            )
+        );
+        Assert.Empty(map.datas);
+        Assert.Single(map.fields);
+    }
+
+    [Fact]
+    public void TheFortressFootprintAndTheCampsFollowTheRule()
+    {
+        var db = Wake(BigWorldSetting.EGridType.Quard).Database;
+        db.SetConsortiaPosi(10, 20);
+        Assert.True(db.CheckIsMyFortInnerPosi(12, 22));
+        Assert.False(db.CheckIsMyFortInnerPosi(13, 20));
+        Assert.False(db.CheckIsMyFortInnerPosi(9, 21));
+
+        ConsortiaModuleForLua.consortiaId = 5;
+        var me = PlayerManager.getInstance().mySelfUserID;
+        Assert.Equal(E_GuildCamp.Self, db.GetGuildCamp(me, 5));
+        Assert.Equal(E_GuildCamp.Union, db.GetGuildCamp(me + 1, 5));
+        Assert.Equal(E_GuildCamp.Enemy, db.GetGuildCamp(me, 6));
+    }
+
+    [Fact]
+    public void AnExitForgetsTheMapsButKeepsMonstersAndGuildNames()
+    {
+        var db = Wake(BigWorldSetting.EGridType.Quard).Database;
+        db.AddConsortialDB(
+            8,
+            Reply(
+                new Slg.Field
+                {
+                    Grid = new Grid { X = 1, Y = 1 },
+                    FieldType = 1,
+                }
+            )
+        );
+        db.DelDB(1, 1, 8);
+        Assert.Equal(1, db.PooledCount);
+        var monsters = new MSG_SLG_RESP_MONSTER();
+        monsters.Data.Monsters.Add(
+            new Monster
+            {
+                Grid = new Grid { X = 7, Y = 7 },
+                MonsterId = 3,
+            }
+        );
+        db.AddMonsterDB(monsters);
+        db.AddConsoriaName(5, "Gulls");
+        db.AddConsoriaName(5, "Geese");
+
+        db.OnExit();
+        Assert.Empty(db.DBs);
+        Assert.Equal(0, db.PooledCount);
+        Assert.Equal(3, db.GetMonster(7, 7)!.BaseID);
+        Assert.Equal("Gulls", db.GetConsoriaName(5));
+    }
+
+    [Fact]
+    public void TheFieldMapKeepsTheFirstEntryOfACellAndDropsNegativeCells()
+    {
+        var table = Read(Entries((7, 4, 9), (8, 4, 9), (3, 40000, 2), (5, 1, 1)));
+        Assert.Equal(2, table.Count);
+        Assert.Equal(7, table.GetFieldByQr(4, 9));
+        Assert.Equal(0, table.GetFieldByQr(40000 - 65536, 2));
+        Assert.Equal(0, Read(Entries()).Count);
+    }
+
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(10)]
+    [InlineData(int.MaxValue)]
+    public void ADamagedFieldMapKeepsItsWholeEntriesAndSaysSo(int count)
+    {
+        var bytes = Entries((7, 4, 9), (8, 5, 9), (9, 6, 9));
+        BitConverter.TryWriteBytes(bytes.AsSpan(4), count);
+        var table = Read(bytes[..^3]);
+        Assert.Equal(count < 0 ? 0 : 2, table.Count);
+        Assert.Contains(Logged, entry => entry.Message.Contains("field map"));
+    }
+
+    private static BigWorldClientDB Read(byte[] file)
+    {
+        var table = new BigWorldClientDB();
+        table.Read(new BinaryReader(new MemoryStream(file)), null);
+        return table;
+    }
+
+    /// <summary>The file's layout: an unused word, the count, then id, q, r and an unused byte for each entry.</summary>
+    private static byte[] Entries(params (ushort Id, ushort Q, ushort R)[] entries)
+    {
+        var stream = new MemoryStream();
+        var writer = new BinaryWriter(stream);
+        writer.Write(0);
+        writer.Write(entries.Length);
+        foreach (var (id, q, r) in entries)
+        {
+            writer.Write(id);
+            writer.Write(q);
+            writer.Write(r);
+            writer.Write((byte)0);
+        }
+        return stream.ToArray();
+    }
+
+    private static MSG_SLG_RESP_FIELD Reply(Slg.Field field)
+    {
+        var reply = new MSG_SLG_RESP_FIELD();
+        reply.Data.Fields.Add(field);
+        return reply;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using KV9;
+using Varnholt.Engine;
+
+namespace Varnholt.Tests;
+
+/// <summary>A world module woken by hand, on a square or hex grid, without the worker thread.</summary>
+public abstract class WorldTest : EngineTest
+{
+    protected static BigWorld Wake(BigWorldSetting.EGridType grid, int cellSize = 60, ushort[]? masks = null)
+    {
+        var holder = new SceneObject("World");
+        holder.SetActive(false);
+        var setting = holder.AddComponent<BigWorldSetting>();
+        setting.GridType = grid;
+        setting.bMutlThread = false;
+        setting.TerrainSetting = new TerrainSetting
+        {
+            CellSize = cellSize,
+            ChunkSizeX = 100 * cellSize,
+            ChunkSizeZ = 100 * cellSize,
+            DimensionSize = 2,
+            GridMasks = masks ?? [],
+        };
+        setting.LodSetting = new SLGLODSetting();
+        var world = new BigWorld();
+        world.OnAwake(setting);
+        return world;
+    }
+
+    /// <summary>A camera high over a point, looking straight down, as the culling stores it.</summary>
+    protected static Matrix4x4 LookingDown(Vector3 over, float height, float fieldOfView = 60, float aspect = 16 / 9f)
+    {
+        var eye = over + new Vector3(0, height, 0);
+        var view = Matrix4x4.CreateLookAt(eye, over, Vector3.UnitZ);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathF.PI / 180, aspect, 1, 10000);
+        return view * projection;
+    }
+}
