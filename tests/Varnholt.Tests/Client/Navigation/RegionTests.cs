@@ -74,7 +74,7 @@ public sealed class RegionTests : EngineTest
     public void TheTileSearchGoesRoundABlockedTile(bool hexagonal, int points)
     {
         var search = new KVAStar();
-        (hexagonal ? search.Init6 : (Action<int, int>)search.Init8)(3, 3);
+        (hexagonal ? search.Init6 : (Action<int, int, int, float>)search.Init8)(3, 0, 3, 1);
         search.SetTileType(1, 1, AStarTile.E_TILE_TYPE_NOPE);
 
         Assert.True(search.PathFind(search.GetTile(0, 1)!, search.GetTile(2, 1)!));

@@ -80,6 +80,20 @@ public sealed class ControlTests : WidgetTest
     }
 
     [Fact]
+    public void AMarksCornersGoRoundFromItsLeftBottomAndHangFromTheTop()
+    {
+        var staff = Add<BloodStaff>();
+        List<Vector3> handedOn = [];
+        staff.Filled = (_, geometry) => handedOn.AddRange(geometry.Vertices);
+        staff.staffValue = 5000;
+        Step();
+
+        // The first mark is short, at a tenth of the width; the fifth is long and wide, in the middle.
+        Assert.Equal([new(-40.5f, 0, 0), new(-39.5f, 0, 0), new(-39.5f, 50, 0), new(-40.5f, 50, 0)], handedOn.Take(4));
+        Assert.Equal([new(-1, -48, 0), new(1, -48, 0), new(1, 50, 0), new(-1, 50, 0)], handedOn.Skip(16).Take(4));
+    }
+
+    [Fact]
     public void AGroupReportsTheToggleThatGoesOffFirst()
     {
         for (var i = 0; i < 2; i++)

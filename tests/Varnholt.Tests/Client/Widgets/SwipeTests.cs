@@ -44,6 +44,36 @@ public sealed class SwipeTests : WidgetTest
         Assert.Equal((x, reported), (container.Transform.LocalPosition.X, Notes));
     }
 
+    /// <summary>Two pages, dragged from the first; a script sets the view's rules after it has started.</summary>
+    [Theory]
+    [InlineData(true, true, 150, 150, false)]
+    [InlineData(false, true, 150, 150, true)]
+    [InlineData(true, false, 150, 0, true)]
+    [InlineData(false, false, -50, -50, false)]
+    public void TheEndsOfTheRowBounceOrRefuseTheMove(
+        bool bounce,
+        bool boundaryDrag,
+        float swipe,
+        float dragged,
+        bool backAtOnce
+    )
+    {
+        var view = Add<Widget>(width: 600).SceneObject.AddComponent<UIPageView>();
+        view.PageViewSize = new Vector2(600, 100);
+        Widget[] pages = [Add<Widget>(view), Add<Widget>(view)];
+        Step(2);
+        (view.BounceEnable, view.BoundaryDrag) = (bounce, boundaryDrag);
+
+        PressAt(0, 0);
+        MoveTo(swipe, 0);
+        Assert.Equal(dragged, pages[0].Transform.LocalPosition.X, 2);
+        Release();
+        Assert.Equal(backAtOnce, pages[0].Transform.LocalPosition.X == 0);
+        StepSeconds(0.25f);
+        Assert.Equal(0, view.getCurPageIndex);
+        Assert.Equal([0, 600], pages.Select(page => MathF.Round(page.Transform.LocalPosition.X, 2)));
+    }
+
     [Theory]
     [InlineData(-99, 0)]
     [InlineData(-100, 1)]

@@ -12,6 +12,8 @@ public sealed partial class MulTouchGesture
     /// <summary>Between the fingers in the last frame; 0 before the first.</summary>
     private float m_2TouchDistance;
     private Vector2 lastFingerSpan;
+    private bool m_b2FingerDrag;
+    private Vector2 m_DragDirector;
 
     public bool pinched { get; private set; }
 
@@ -27,6 +29,13 @@ public sealed partial class MulTouchGesture
     /// <summary>This frame's twist in degrees, counter-clockwise.</summary>
     public float pichRotateValue { get; private set; }
 
+    /// <summary>The two fingers are not read as a drag: every two-finger frame clears this, and nothing raises it.</summary>
+    public bool twoFingerDrag => m_b2FingerDrag;
+
+    public bool twoFingerDragUp => m_b2FingerDrag && m_DragDirector.Y > 0;
+
+    public bool twoFingerDragDown => m_b2FingerDrag && m_DragDirector.Y < 0;
+
     private bool IsPinchingOrTwisting => pinched || m_bPichRotate;
 
     private void ReadPinch()
@@ -38,6 +47,7 @@ public sealed partial class MulTouchGesture
         }
 
         (pinched, pinchValue, m_bPichRotate, pichRotateValue) = (false, 0, false, 0);
+        ForgetTwoFingerDrag();
         if (Input.Touches is [var first, var second] && !isUITouch)
             ReadFingers(first, second);
         else
@@ -56,6 +66,8 @@ public sealed partial class MulTouchGesture
         OnPinchValue?.Invoke(pinchValue);
         OnMouseMove?.Invoke(WheelId, pinchPoint.XY, Vector2.Zero, pinchValue);
     }
+
+    private void ForgetTwoFingerDrag() => (m_b2FingerDrag, m_DragDirector) = (false, Vector2.Zero);
 
     private void ReadFingers(Touch first, Touch second)
     {

@@ -81,6 +81,7 @@ public sealed partial class MulTouchGesture : Component
     public void Clear()
     {
         ForgetPress();
+        ForgetTwoFingerDrag();
         (pinched, pinchValue, m_2TouchDistance) = (false, 0, 0);
         pressAndReleaseDelta = default;
     }

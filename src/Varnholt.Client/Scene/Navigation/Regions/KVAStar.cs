@@ -1,73 +1,54 @@
 namespace Varnholt.Client;
 
-/// <summary>One cell of a region's search grid.</summary>
-public sealed class AStarTile(int posx, int posz)
-{
-    public const int E_TILE_TYPE_NOPE = -1;
-    public const int E_TILE_TYPE_GROUND = 0;
-    public const int E_TILE_TYPE_GRASS = 1;
-    public const int E_TILE_TYPE_TREE = 2;
-    public const int E_TILE_TYPE_MOUNTAN = 4;
-
-    public int m_x { get; } = posx;
-
-    public int m_z { get; } = posz;
-
-    public int m_type { get; private set; }
-
-    internal AStarTile? m_parent { get; set; }
-
-    /// <summary>Null until the search reaches the tile.</summary>
-    internal bool? m_open { get; set; }
-
-    internal int m_g { get; set; }
-
-    internal int m_h { get; set; }
-
-    internal bool IsBlocked => (m_type & GlobalTypeDefine.BLOCK_BLOCK) == GlobalTypeDefine.BLOCK_BLOCK;
-
-    public void SetType(int type) => m_type = type;
-
-    /// <summary>Forgets the last search and, with <paramref name="SetBlank"/>, the tile's type.</summary>
-    public void Reset(bool SetBlank) =>
-        (m_parent, m_open, m_g, m_h, m_type) = (null, null, 0, 0, SetBlank ? E_TILE_TYPE_GROUND : m_type);
-}
-
-/// <summary>A best-first search over a region's square or hexagonal cells. It may cut corners, and its paths need not be the shortest.</summary>
+/// <summary>A best-first search over a region's square or hexagonal cells. It may cut corners, and its paths need not
+/// be the shortest: steps cost 10 straight and 14 diagonally, while the estimate is the straight distance.</summary>
+/// <remarks>The open tiles are found by scanning the whole grid at each step, which is cheap at a region's size.</remarks>
+[Scriptable]
 public sealed class KVAStar
 {
     private const int Straight = 10;
     private const int Diagonal = 14;
 
-    private static readonly (int X, int Z, int Cost)[] SquareSteps =
+    private static readonly int[] SquareX = [-1, 0, 1, 1, 1, 0, -1, -1];
+    private static readonly int[] SquareZ = [-1, -1, -1, 0, 1, 1, 1, 0];
+    private static readonly int[] SquareCost =
     [
-        (-1, -1, Diagonal),
-        (0, -1, Straight),
-        (1, -1, Diagonal),
-        (1, 0, Straight),
-        (1, 1, Diagonal),
-        (0, 1, Straight),
-        (-1, 1, Diagonal),
-        (-1, 0, Straight),
+        Diagonal,
+        Straight,
+        Diagonal,
+        Straight,
+        Diagonal,
+        Straight,
+        Diagonal,
+        Straight,
     ];
-
-    private static readonly (int X, int Z, int Cost)[] HexSteps =
-    [
-        (0, -1, Straight),
-        (1, -1, Straight),
-        (1, 0, Straight),
-        (0, 1, Straight),
-        (-1, 1, Straight),
-        (-1, 0, Straight),
-    ];
-
-    /// <summary>Row after row along x.</summary>
-    private AStarTile[] m_tiles = [];
-    private (int X, int Z, int Cost)[] steps = [];
+    private static readonly int[] HexX = [0, 1, 1, 0, -1, -1];
+    private static readonly int[] HexZ = [-1, -1, 0, 1, 1, 0];
+    private static readonly int[] HexCost = [Straight, Straight, Straight, Straight, Straight, Straight];
 
     public int m_mapMaxX { get; private set; }
-
+    public int m_mapMaxY { get; private set; }
     public int m_mapMaxZ { get; private set; }
+
+    /// <summary>Kept for the callers; the search works in cells.</summary>
+    public float m_tilesize { get; private set; } = 1;
+
+    /// <summary>By [x, z].</summary>
+    public AStarTile?[,] m_tiles { get; private set; } = new AStarTile?[0, 0];
+
+    /// <summary>The neighbours' offsets and step costs, in the order in which they are tried.</summary>
+    public int[] m_dirX { get; private set; } = [];
+    public int[] m_dirZ { get; private set; } = [];
+    public int[] m_Cost { get; private set; } = [];
+
+    public AStarTile? m_tileStart { get; private set; }
+    public AStarTile? m_tileEnd { get; private set; }
+
+    /// <summary>The tile being expanded.</summary>
+    public AStarTile? m_tileInCheck { get; private set; }
+
+    /// <summary>Tiles that the search never enters.</summary>
+    public IReadOnlyCollection<AStarTile> m_tileExcept { get; private set; } = [];
 
     /// <summary>The last path's cells, from start to goal.</summary>
     public List<Vector3> m_Path { get; } = [];
@@ -75,29 +56,64 @@ public sealed class KVAStar
     /// <summary>The last path's tiles, from the goal back to the start.</summary>
     public List<AStarTile> m_PathTile { get; } = [];
 
+    public bool m_PathFindSuccess { get; private set; }
+    public bool m_PathFindComplete { get; private set; }
+
+    /// <summary>Tiles closed by the last search, the start counting as the first.</summary>
+    public int m_PathCount { get; private set; }
+
+    /// <summary>Tiles expanded by the last search.</summary>
+    public int m_CheckStep { get; private set; }
+
     public static int ManhattanDistance(AStarTile start, AStarTile end) =>
         (Math.Abs(start.m_x - end.m_x) + Math.Abs(start.m_z - end.m_z)) * Straight;
 
     public static int ChebyshevDistance(AStarTile start, AStarTile end) =>
         Math.Max(Math.Abs(start.m_x - end.m_x), Math.Abs(start.m_z - end.m_z)) * Straight;
 
-    public void Init8(int maxx, int maxz) => Init(maxx, maxz, SquareSteps);
+    /// <summary>Eight neighbours to a cell, and a fresh ground grid.</summary>
+    public void Init8(int maxx, int maxy, int maxz, float tilesize)
+    {
+        Size(maxx, maxy, maxz, tilesize, SquareX, SquareZ, SquareCost);
+        for (var z = 0; z < maxz; z++)
+        for (var x = 0; x < maxx; x++)
+            m_tiles[x, z] = new AStarTile { m_x = x, m_z = z };
+    }
 
-    public void Init6(int maxx, int maxz) => Init(maxx, maxz, HexSteps);
+    /// <summary>Six neighbours to a cell, in rows that lean by half a cell.</summary>
+    /// <remarks>The grid gets reset ground tiles of its own, so that a hexagonal search can run at once.</remarks>
+    public void Init6(int maxx, int maxy, int maxz, float tilesize)
+    {
+        Size(maxx, maxy, maxz, tilesize, HexX, HexZ, HexCost);
+        for (var z = 0; z < maxz; z++)
+        for (var x = 0; x < maxx; x++)
+            m_tiles[x, z] = new AStarTile(x, 0, z);
+    }
 
     /// <summary>Null outside the grid.</summary>
-    public AStarTile? GetTile(int x, int z) =>
-        (uint)x < m_mapMaxX && (uint)z < m_mapMaxZ ? m_tiles[z * m_mapMaxX + x] : null;
+    public AStarTile? GetTile(int x, int z) => IsInGrid(x, z) ? m_tiles[x, z] : null;
 
-    /// <summary>The first tile of a type.</summary>
-    public AStarTile? GetTile(int type) => Array.Find(m_tiles, tile => tile.m_type == type);
+    /// <summary>The first tile of a type, row by row.</summary>
+    public AStarTile? GetTile(int type)
+    {
+        for (var z = 0; z < m_mapMaxZ; z++)
+        for (var x = 0; x < m_mapMaxX; x++)
+            if (m_tiles[x, z] is { } tile && tile.m_type == type)
+                return tile;
+        return null;
+    }
 
     public void SetTileType(int x, int z, int type) => GetTile(x, z)?.SetType(type);
 
+    /// <summary>Readies the tiles for a search; with <paramref name="setBlank"/> it also forgets the ends and the
+    /// tiles' types.</summary>
     public void Reset(bool setBlank)
     {
+        m_PathFindComplete = false;
+        if (setBlank)
+            (m_tileStart, m_tileEnd, m_tileInCheck) = (null, null, null);
         foreach (var tile in m_tiles)
-            tile.Reset(setBlank);
+            tile?.Reset(setBlank);
     }
 
     /// <summary>The goal is entered even if it is blocked. There is no path from a tile to itself.</summary>
@@ -106,43 +122,79 @@ public sealed class KVAStar
         Reset(setBlank: false);
         m_Path.Clear();
         m_PathTile.Clear();
-        for (
-            var tile = start;
-            tile is not null;
-            tile = m_tiles.Where(open => open.m_open == true).MinBy(open => open.m_g + open.m_h)
-        )
+        (m_PathFindSuccess, m_PathFindComplete, m_PathCount, m_CheckStep) = (false, false, 0, 0);
+
+        (m_tileStart, m_tileEnd, m_tileInCheck) = (start, end, start);
+        (start.m_open, start.m_g) = (AStarTile.Closed, 0);
+        m_tileExcept = except ?? [];
+
+        m_PathCount = 1;
+        while (!m_PathFindComplete)
+            PathFindSub();
+        return m_PathFindSuccess;
+    }
+
+    private void Size(int maxx, int maxy, int maxz, float tilesize, int[] dirX, int[] dirZ, int[] cost)
+    {
+        (m_mapMaxX, m_mapMaxY, m_mapMaxZ, m_tilesize) = (maxx, maxy, maxz, tilesize);
+        (m_dirX, m_dirZ, m_Cost) = (dirX, dirZ, cost);
+        m_tiles = new AStarTile?[Math.Max(0, maxx), Math.Max(0, maxz)];
+    }
+
+    private bool IsInGrid(int x, int z) => x >= 0 && z >= 0 && x < m_mapMaxX && z < m_mapMaxZ;
+
+    private void PathFindSub()
+    {
+        m_CheckStep++;
+        Check(m_tileInCheck!);
+
+        if (BestOpenTile() is not { } best)
         {
-            tile.m_open = false;
-            if (tile == end && tile != start)
-            {
-                Trace(end);
-                return true;
-            }
-            Check(tile, end, except ?? []);
+            m_PathFindComplete = true;
+            return;
         }
-        return false;
-    }
-
-    private void Init(int maxx, int maxz, (int, int, int)[] neighbours)
-    {
-        (m_mapMaxX, m_mapMaxZ, steps) = (maxx, maxz, neighbours);
-        m_tiles = [.. Enumerable.Range(0, maxx * maxz).Select(index => new AStarTile(index % maxx, index / maxx))];
-    }
-
-    private void Check(AStarTile parent, AStarTile end, IReadOnlyCollection<AStarTile> except)
-    {
-        foreach (var (x, z, cost) in steps)
+        m_tileInCheck = best;
+        best.m_open = AStarTile.Closed;
+        m_PathCount++;
+        if (best == m_tileEnd)
         {
-            var tile = GetTile(parent.m_x + x, parent.m_z + z);
-            if (tile is null || tile.m_open == false || (tile.IsBlocked && tile != end) || except.Contains(tile))
+            (m_PathFindSuccess, m_PathFindComplete) = (true, true);
+            Trace(best);
+        }
+    }
+
+    /// <summary>Ties go to the first open tile row by row.</summary>
+    private AStarTile? BestOpenTile()
+    {
+        AStarTile? best = null;
+        for (var z = 0; z < m_mapMaxZ; z++)
+        for (var x = 0; x < m_mapMaxX; x++)
+            if (m_tiles[x, z] is { m_open: AStarTile.Open } tile && (best is null || tile.m_f < best.m_f))
+                best = tile;
+        return best;
+    }
+
+    private void Check(AStarTile parent)
+    {
+        for (var i = 0; i < m_dirX.Length; i++)
+        {
+            var (x, z) = (parent.m_x + m_dirX[i], parent.m_z + m_dirZ[i]);
+            if (!IsInGrid(x, z) || m_tiles[x, z] is not { } tile)
                 continue;
-            if (tile.m_open is null || parent.m_g + cost < tile.m_g)
-                (tile.m_open, tile.m_parent, tile.m_g, tile.m_h) = (
-                    true,
-                    parent,
-                    parent.m_g + cost,
-                    ManhattanDistance(tile, end)
-                );
+            var usable = tile == m_tileEnd || (tile.m_open != AStarTile.Closed && !tile.IsBlocked);
+            if (!usable || m_tileExcept.Contains(tile))
+                continue;
+
+            var g = parent.m_g + m_Cost[i];
+            if (tile.m_open == AStarTile.NotReached)
+            {
+                tile.m_g = g;
+                if (tile.m_h == -1)
+                    tile.m_h = ManhattanDistance(tile, m_tileEnd!);
+                (tile.m_open, tile.m_f, tile.m_parent) = (AStarTile.Open, tile.m_h + tile.m_g, parent);
+            }
+            else if (g < tile.m_g)
+                (tile.m_g, tile.m_f, tile.m_parent) = (g, g + tile.m_h, parent);
         }
     }
 

@@ -59,7 +59,7 @@ public sealed class RegionObject : Component
             return;
         (m_RegionData, data.regionObject) = (data, this);
         var (width, depth) = (data.ConfigData.Size[0], data.ConfigData.Size[1]);
-        data.AStar.Init8(width, depth);
+        data.AStar.Init8(width, 0, depth, 1);
 
         if (Place(m_GridLayer, "Grid_" + data.Name, Vector3.Up * GridLift) is { } grid)
             KVTween.alpha(grid, GridFadeSeconds, GridStartAlpha, 0);

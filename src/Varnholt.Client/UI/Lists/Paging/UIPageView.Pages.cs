@@ -6,6 +6,8 @@ public sealed partial class UIPageView
 
     /// <summary>The pages are to be laid out in the next frame.</summary>
     private bool m_bIsDoPage;
+    private SceneObject? m_pLeftBoundaryChild;
+    private SceneObject? m_pRightBoundaryChild;
 
     public IReadOnlyList<SceneObject> getPages => _pages;
     public int getPageCount => _pages.Count;
@@ -61,9 +63,11 @@ public sealed partial class UIPageView
 
     private void LayOutPages()
     {
-        (m_bIsDoPage, m_fAutoScrollDistance) = (false, 0);
         getCurPageIndex = Math.Max(0, Math.Min(getCurPageIndex, _pages.Count - 1));
         for (var i = 0; i < _pages.Count; i++)
             _pages[i].Transform.LocalPosition = Vector3.Right * getPosXByIndex(i);
+        (m_pLeftBoundaryChild, m_pRightBoundaryChild) = _pages.Count > 0 ? (_pages[0], _pages[^1]) : (null, null);
+        // The pages now stand where a snap would have taken them.
+        (m_bIsDoPage, m_bIsAutoScrolling) = (false, false);
     }
 }

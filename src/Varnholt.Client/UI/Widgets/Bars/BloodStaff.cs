@@ -40,6 +40,11 @@ public sealed class BloodStaff : Widget
         var halfWidth = isLong ? 2 * stafSnap : stafSnap;
         var left = top.X - halfWidth;
         var bottom = top.Y - Height * (isLong ? LongMarkHeight : ShortMarkHeight);
-        geometry.AddQuad(new Box(left, bottom, left + MathF.Max(1, 2 * halfWidth), top.Y), default, Color.White);
+        var right = left + MathF.Max(1, 2 * halfWidth);
+        // The corners go round from the left bottom one, the order in which the bar's fill callback reads them.
+        geometry.Add(new Vector2(left, bottom), default, Color.White);
+        geometry.Add(new Vector2(right, bottom), default, Color.White);
+        geometry.Add(new Vector2(right, top.Y), default, Color.White);
+        geometry.Add(new Vector2(left, top.Y), default, Color.White);
     }
 }
