@@ -12,13 +12,18 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
     /// <summary>The record that the flags belong to; another account has another.</summary>
     private string? fileName;
     private bool isSaveHeld;
+    private bool isDownloading;
+    private bool isUploading;
+
+    /// <summary>The flags changed while an upload was on its way; they go up when it is done.</summary>
+    private bool isUploadDue;
 
     private CPEDataControl() { }
 
     /// <summary>1 for each milestone that has been sent; null until <see cref="Init"/>.</summary>
     public Dictionary<T_CPEEventType, byte>? data_dic { get; private set; }
 
-    /// <summary>The download has answered, well or not.</summary>
+    /// <summary>The service has answered the download with the record or with its word that there is none.</summary>
     public bool isLoaded { get; private set; }
 
     public static string GetCpeFileName() => $"CPE_{PlayerManager.getInstance().mySelf.UserId}.gz";
@@ -34,23 +39,23 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
         );
     }
 
-    /// <summary>Fetches the account's record, unless it is here or on its way.</summary>
+    /// <summary>Fetches the account's record, unless it is here or on its way. A download that the service did not
+    /// answer is tried again at the next call, with the flags of this run kept.</summary>
     public void Init()
     {
         var wanted = GetCpeFileName();
-        if (wanted == fileName)
+        if (wanted == fileName && (isLoaded || isDownloading))
+            return;
+        if (wanted != fileName)
+        {
+            (fileName, isLoaded, isSaveHeld, isDownloading, isUploadDue) = (wanted, false, false, false, false);
+            data_dic = Enum.GetValues<T_CPEEventType>().ToDictionary(kind => kind, _ => (byte)0);
+        }
+        if (ORVUploadUtil.Instance is not { } transfers)
             return;
 
-        (fileName, isLoaded, isSaveHeld) = (wanted, false, false);
-        data_dic = Enum.GetValues<T_CPEEventType>().ToDictionary(kind => kind, _ => (byte)0);
-        ORVUploadUtil.Instance?.DownLoadFildData(
-            GetCpeDownPath(),
-            (ok, bytes) =>
-            {
-                if (wanted == fileName)
-                    DownLoadComplete(ok, bytes);
-            }
-        );
+        isDownloading = true;
+        transfers.Download(GetCpeDownPath(), (answered, bytes) => OnDownloaded(wanted, answered, bytes));
     }
 
     public void DownLoadComplete(bool ok, byte[]? bytes)
@@ -62,18 +67,48 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
             Save();
     }
 
-    /// <summary>Before the download has answered, an upload would blank what the record holds: it waits.</summary>
+    /// <summary>Until the service has answered the download, an upload would blank what the record holds: it waits.
+    /// Uploads go one at a time, so that the service keeps the newest flags.</summary>
     public void Save()
     {
         isSaveHeld = !isLoaded;
-        if (isLoaded && data_dic is not null && fileName is not null)
-            ORVUploadUtil.Instance?.UploadFileData(
-                ORVUploadUtil.UploadType.CPEEventData,
-                fileName,
-                Encode(data_dic),
-                ORVUploadUtil.CPE_timestamp,
-                null
-            );
+        if (!isLoaded || data_dic is null || fileName is null)
+            return;
+        if (isUploading)
+        {
+            isUploadDue = true;
+            return;
+        }
+        if (ORVUploadUtil.Instance is not { } transfers)
+            return;
+
+        (isUploading, isUploadDue) = (true, false);
+        transfers.UploadFileData(
+            ORVUploadUtil.UploadType.CPEEventData,
+            fileName,
+            Encode(data_dic),
+            ORVUploadUtil.CPE_timestamp,
+            OnUploaded
+        );
+    }
+
+    private void OnDownloaded(string requested, bool answered, byte[]? bytes)
+    {
+        if (requested != fileName)
+            return;
+        isDownloading = false;
+        if (answered)
+            DownLoadComplete(bytes is not null, bytes);
+        else
+            Debug.LogWarning("The milestone record could not be fetched; milestones are stored once it has been.");
+    }
+
+    /// <summary>A failed upload is not retried: the next milestone sends the whole record again.</summary>
+    private void OnUploaded(bool stored)
+    {
+        isUploading = false;
+        if (isUploadDue)
+            Save();
     }
 
     internal bool IsSent(T_CPEEventType kind) => data_dic?.GetValueOrDefault(kind) == Sent;

@@ -72,8 +72,10 @@ public sealed class ErrorLogUploader : Component
             new HttpForm().AddField("filename", filePath).AddField("content", content)
         );
         yield return request;
+        // As a warning, which is not collected: logged as an error, a failed post would be posted again every few
+        // seconds for as long as the log server is down.
         if (request.Error is { } error)
-            Debug.LogError(error);
+            Debug.LogWarning($"The error log could not be posted: {error}");
     }
 
     private void HandleMessage(LogEntry entry)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using ORV.Plateform;
 using Varnholt.Client;
 using Varnholt.Sandbox;
@@ -70,6 +71,50 @@ public sealed class AnalyticsTests : PlatformTest
         var record = Assert.Single(uploads);
         Assert.Equal(215, record.Length);
         Assert.Equal([71, 0, 0, 0, 1, 1, 0, 1, 2, 0, 0], record[..11]);
+    }
+
+    [Fact]
+    public void SavesWaitForAnAnsweredDownloadAndGoUpOneAtATime()
+    {
+        // Kinds 0 to 19, of which only the first has been sent: a shorter file would be the word for none.
+        byte[] stored =
+        [
+            20,
+            0,
+            .. Enumerable.Range(0, 20).SelectMany(kind => new byte[] { (byte)kind, 0, (byte)(kind == 0 ? 1 : 0) }),
+        ];
+        var isServiceDown = true;
+        List<byte[]> uploads = [];
+        Server.Web.Intercept = call =>
+        {
+            if (!call.Path.EndsWith("CPE_0.gz"))
+            {
+                uploads.Add(call.Form.Bytes("video"));
+                return null;
+            }
+            return isServiceDown ? WebAnswer.Refusal(HttpStatusCode.BadGateway) : WebAnswer.Bytes(stored);
+        };
+        var flags = CPEDataControl.getInstance();
+
+        flags.Init();
+        FinishTransfers();
+        CPEEventSender.SendEvent(T_CPEEventType.complete_dungeon105);
+        FinishTransfers();
+        Assert.Equal((false, 0), (flags.isLoaded, uploads.Count));
+
+        isServiceDown = false;
+        flags.Init();
+        FinishTransfers();
+        CPEEventSender.SendEvent(T_CPEEventType.complete_dungeon110);
+        CPEEventSender.SendEvent(T_CPEEventType.newbie_plays10m);
+        FinishTransfers();
+        FinishTransfers();
+
+        // The flags of kinds 0 to 3 stand at every third byte from the fifth.
+        Assert.Equal(
+            ["1100", "1110", "1111"],
+            uploads.Select(record => string.Concat(Enumerable.Range(0, 4).Select(kind => record[4 + 3 * kind])))
+        );
     }
 
     [Theory]

@@ -1,6 +1,8 @@
+using System.Net;
 using ORV;
 using ORV.Plateform;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 using static ORV.Plateform.ORVUploadUtil;
 
 namespace Varnholt.Tests;
@@ -81,6 +83,25 @@ public sealed class ReportTests : PlatformTest
             [" Error:fault A", " Error:fault B", " Error:fault A"],
             lines.Where(line => line.StartsWith(" Error:"))
         );
+    }
+
+    [Fact]
+    public void AFailedPostIsNotPostedInTurn()
+    {
+        var posts = 0;
+        Server.Web.Intercept = call =>
+            call.Path.EndsWith("/bugly.php") && ++posts > 0
+                ? WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable)
+                : null;
+        new SceneObject().AddComponent<ErrorLogUploader>();
+        ExpectError("fault");
+        Debug.LogError("fault");
+        for (var shipment = 0; shipment < 3; shipment++)
+        {
+            StepSeconds(5.1f);
+            FinishTransfers();
+        }
+        Assert.Equal(1, posts);
     }
 
     [Fact]
