@@ -12,12 +12,12 @@ public static partial class NavigationPlugin
 
     /// <summary>Replaces the list's contents with the spaces' boxes, made higher by <paramref name="UpY"/>.</summary>
     public static void getNavSpaces(nint handle, List<Bounds> bounds, float UpY) =>
-        ReadSpaces(buffer => Library.getSapces(handle, buffer), bounds, UpY);
+        ReadSpaces(buffer => Library.getSapces(handle, buffer), Capacity.Spaces, bounds, UpY);
 
     /// <summary>As <see cref="getNavSpaces"/> for a world that keeps its spaces in an oct-tree. A grid world keeps
     /// none, so the list stays as it is.</summary>
     public static void getNavOctTreeSpaces(nint handle, List<Bounds> bounds, float UpY) =>
-        ReadSpaces(buffer => Library.getOctTreeSapces(handle, buffer), bounds, UpY);
+        ReadSpaces(buffer => Library.getOctTreeSapces(handle, buffer), Capacity.OctTreeSpaces, bounds, UpY);
 
     public static bool clearNavSpace(nint handle, int spaceIndex) => Library.clearSpace(handle, spaceIndex);
 
@@ -79,16 +79,20 @@ public static partial class NavigationPlugin
 
     /// <summary>Appends the tiles' corners and gives the number of points that the list then holds; 0 if there were none.</summary>
     public static int getTilesOutlines(nint handle, int[] guids, List<Vector3> vPoints) =>
-        ReadPoints(buffer => Library.getTilesOutline(handle, guids, buffer), vPoints) ? vPoints.Count : 0;
+        ReadPoints(buffer => Library.getTilesOutline(handle, guids, buffer), Capacity.Outlines, vPoints)
+            ? vPoints.Count
+            : 0;
 
     public static int getTileCrossPointsNeightbors(nint handle, int guid, List<Vector3> vPoints) =>
-        ReadPoints(buffer => Library.getTileNeightborsCrossPoints(handle, guid, buffer), vPoints) ? vPoints.Count : 0;
+        ReadPoints(buffer => Library.getTileNeightborsCrossPoints(handle, guid, buffer), Capacity.Outlines, vPoints)
+            ? vPoints.Count
+            : 0;
 
     /// <summary>Has the library find a tile's neighbours now rather than when they are next asked for.</summary>
     public static void updateNavTileNeighbor(nint handle, int guid) => Library.updateTileNeighbor(handle, guid);
 
     public static bool getNavTileNeightbors(nint handle, int guid, List<int> neighbors) =>
-        ReadIds(buffer => Library.getTileNeightbors(handle, guid, buffer), neighbors);
+        ReadIds(buffer => Library.getTileNeightbors(handle, guid, buffer), Capacity.Neighbours, neighbors);
 
     /// <summary>Each tile's outline in the world's own frame, by the tile's id.</summary>
     public static Dictionary<int, List<Vector3>> getPolygonTiles(nint handle)
@@ -97,7 +101,7 @@ public static partial class NavigationPlugin
         lock (ms_lockObj)
         {
             for (
-                var values = Call(buffer => Library.getPlyTiles(handle, buffer));
+                var values = Call(buffer => Library.getPlyTiles(handle, buffer), Capacity.PolygonTiles);
                 values is [var id, var corners, ..];
 
             )
@@ -116,7 +120,7 @@ public static partial class NavigationPlugin
     public static bool getRayTestTileMesh(nint handle, Vector3 pos, List<Vector3> vVers, List<List<int>> vTris)
     {
         var first = vVers.Count;
-        if (!ReadPoints(buffer => Library.getRayTestTile(handle, pos, buffer), vVers))
+        if (!ReadPoints(buffer => Library.getRayTestTile(handle, pos, buffer), Capacity.TileMesh, vVers))
             return false;
         vTris.Add([.. Enumerable.Range(first, vVers.Count - first)]);
         return true;
@@ -157,7 +161,9 @@ public static partial class NavigationPlugin
     private static List<Vector3> ReadFreeGround(nint handle)
     {
         List<Vector3> corners = [];
-        ReadPoints(buffer => Library.getNavMeshData(handle, buffer), corners);
+        // The whole ground is asked for: its size is taken first, as the mesh's own counts are.
+        var capacity = Library.getNavMeshData(handle, []);
+        ReadPoints(buffer => Library.getNavMeshData(handle, buffer), Math.Max(0, capacity), corners);
         return corners;
     }
 
@@ -167,10 +173,10 @@ public static partial class NavigationPlugin
             .Range(0, cornerCount / QuadCorners)
             .SelectMany(quad => new[] { 0, 1, 2, 0, 2, 3 }.Select(step => quad * QuadCorners + step));
 
-    private static void ReadSpaces(BufferedEntry entry, List<Bounds> bounds, float upY)
+    private static void ReadSpaces(BufferedEntry entry, int capacity, List<Bounds> bounds, float upY)
     {
         List<Bounds> spaces = [];
-        if (!ReadRecords(entry, 2 * ValuesPerPoint, spaces, ReadBox))
+        if (!ReadRecords(entry, capacity, 2 * ValuesPerPoint, spaces, ReadBox))
             return;
         bounds.Clear();
         bounds.AddRange(spaces.Select(space => space.Including(space.Max + Vector3.Up * upY)));

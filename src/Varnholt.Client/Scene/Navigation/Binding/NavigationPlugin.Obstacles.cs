@@ -89,7 +89,7 @@ public static partial class NavigationPlugin
         Library.setObstacleLinkTileAreaType(handle, obsGuid, type);
 
     public static void getNavObsLinkTiles(nint handle, int obsGuid, List<int> tiles) =>
-        ReadIds(buffer => Library.getObstacleLinkTiles(handle, obsGuid, buffer), tiles);
+        ReadIds(buffer => Library.getObstacleLinkTiles(handle, obsGuid, buffer), Capacity.LinkTiles, tiles);
 
     /// <summary>Each obstacle's id, and its box in the world's own frame.</summary>
     public static List<(int Guid, Bounds Box)> getNavObstacles(nint handle)
@@ -97,6 +97,7 @@ public static partial class NavigationPlugin
         List<(int, Bounds)> obstacles = [];
         ReadRecords(
             buffer => Library.getObstacles(handle, buffer),
+            Capacity.Large,
             1 + 2 * ValuesPerPoint,
             obstacles,
             values => ((int)values[0], ReadBox(values[1..]))
@@ -190,10 +191,14 @@ public static partial class NavigationPlugin
     public static bool getAroundObstacleSolts(nint handle, int guid, List<Vector3> slots, float radius)
     {
         slots.Clear();
-        return ReadPoints(buffer => Library.getAroundObstacleSolts(handle, guid, Hundredths(radius), buffer), slots);
+        return ReadPoints(
+            buffer => Library.getAroundObstacleSolts(handle, guid, Hundredths(radius), buffer),
+            Capacity.Large,
+            slots
+        );
     }
 
     /// <summary>Replaces the list's contents with the middles of the map's cells under an obstacle, if it has any.</summary>
     public static bool getObsRelationMaping(nint handle, int guid, List<Vector3> mapping) =>
-        ReplacePoints(buffer => Library.getObstacleRelationMaping(handle, guid, buffer), mapping);
+        ReplacePoints(buffer => Library.getObstacleRelationMaping(handle, guid, buffer), Capacity.Large, mapping);
 }

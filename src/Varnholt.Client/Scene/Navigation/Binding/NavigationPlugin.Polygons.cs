@@ -26,6 +26,7 @@ public static partial class NavigationPlugin
         obss?.Count > 0
         && ReadRings(
             buffer => Library.combineBounds(CollectionsMarshal.AsSpan(obss), vAnchor, fAngle, buffer, bDecompose),
+            Capacity.Large,
             vPolygons,
             vHoles,
             replaces: false
@@ -51,6 +52,7 @@ public static partial class NavigationPlugin
         int[] splitCnt = [.. vInPolygons.Select(ring => ring.Count)];
         return ReadRings(
             buffer => Library.combinePolygons(corners, splitCnt, buffer, bDecompose),
+            Capacity.Large,
             vPolygons,
             vHoles,
             replaces: true
@@ -68,6 +70,7 @@ public static partial class NavigationPlugin
         var centers = Vector3Ex.convert(vInPoints);
         return ReadRings(
             buffer => (Library.combineHexs(centers, fRadius, buffer, bDecompose), 0),
+            Capacity.Hexagons,
             vPolygons,
             null,
             replaces: true
@@ -91,6 +94,7 @@ public static partial class NavigationPlugin
         ];
         return ReadRings(
             buffer => (Library.decomposePolygons(corners, splitCnt, buffer), 0),
+            Capacity.Large,
             vOutPlys,
             null,
             replaces: true
@@ -125,6 +129,7 @@ public static partial class NavigationPlugin
                     OnGround(clip.Size),
                     buffer
                 ),
+            Capacity.RectCuts,
             ValuesPerRect,
             pieces,
             values => new Rect((float)values[0], (float)values[1], (float)values[2], (float)values[3])
@@ -137,6 +142,7 @@ public static partial class NavigationPlugin
     /// <summary>Leaves the lists as they are when the entry gives no outline.</summary>
     private static bool ReadRings(
         RingEntry entry,
+        int capacity,
         List<List<Vector3>> outlines,
         List<List<Vector3>>? holes,
         bool replaces
@@ -145,7 +151,7 @@ public static partial class NavigationPlugin
         lock (ms_lockObj)
         {
             var sections = (Outlines: 0, Holes: 0);
-            var values = Call(buffer => (sections = entry(buffer)).Outlines + sections.Holes);
+            var values = Call(buffer => (sections = entry(buffer)).Outlines + sections.Holes, capacity);
             if (sections.Outlines <= 0 || sections.Holes < 0 || values.Length != sections.Outlines + sections.Holes)
                 return false;
             if (replaces)

@@ -68,7 +68,12 @@ public static partial class NavigationPlugin
         Vector3 end,
         List<Vector3> mapping,
         bool bNavCoord
-    ) => ReplacePoints(buffer => Library.getRelationMaping(handle, start, end, buffer, bNavCoord), mapping);
+    ) =>
+        ReplacePoints(
+            buffer => Library.getRelationMaping(handle, start, end, buffer, bNavCoord),
+            Capacity.Large,
+            mapping
+        );
 
     /// <summary>Leaves the height as it is where there is no ground.</summary>
     public static bool getTerrainHeight(nint handle, Vector3 pos, ref float fHeight)

@@ -142,13 +142,17 @@ public static partial class NavigationPlugin
         return answer is not null;
     }
 
-    /// <summary>Calls an entry, again with a larger buffer if its answer did not fit. The caller holds the lock.</summary>
-    /// <remarks>A negative count is no answer at all.</remarks>
-    private static ReadOnlySpan<double> Call(BufferedEntry entry)
+    /// <summary>Calls an entry with room for <paramref name="capacity"/> values. The caller holds the lock.</summary>
+    /// <remarks>A negative count is no answer at all, and so is one that would not have fit: such an answer is cut
+    /// short, and the call fails rather than read it.</remarks>
+    private static ReadOnlySpan<double> Call(BufferedEntry entry, int capacity)
     {
-        int count;
-        while ((count = entry(ms_buffer)) > ms_buffer.Length)
-            checkDataBuffer(count);
+        var count = entry(checkDataBuffer(capacity).AsSpan(0, capacity));
+        if (count > capacity)
+        {
+            Debug.LogWarning($"The navigation library gave {count} values where {capacity} were asked for.");
+            return [];
+        }
         return count > 0 ? ms_buffer.AsSpan(0, count) : [];
     }
 
@@ -164,6 +168,7 @@ public static partial class NavigationPlugin
     /// <summary>Appends one item for each whole record of an entry's answer, and tells whether there was any.</summary>
     private static bool ReadRecords<T>(
         BufferedEntry entry,
+        int capacity,
         int valuesEach,
         List<T> items,
         Func<ReadOnlySpan<double>, T> decode
@@ -171,28 +176,28 @@ public static partial class NavigationPlugin
     {
         lock (ms_lockObj)
         {
-            var values = Call(entry);
+            var values = Call(entry, capacity);
             for (var at = 0; at + valuesEach <= values.Length; at += valuesEach)
                 items.Add(decode(values.Slice(at, valuesEach)));
             return values.Length >= valuesEach;
         }
     }
 
-    private static bool ReadPoints(BufferedEntry entry, List<Vector3> points) =>
-        ReadRecords(entry, ValuesPerPoint, points, Vector3Ex.ReadBuffer);
+    private static bool ReadPoints(BufferedEntry entry, int capacity, List<Vector3> points) =>
+        ReadRecords(entry, capacity, ValuesPerPoint, points, Vector3Ex.ReadBuffer);
 
     /// <summary>Replaces the list's contents with the entry's points if it gave any, and otherwise leaves it be.</summary>
-    private static bool ReplacePoints(BufferedEntry entry, List<Vector3> points)
+    private static bool ReplacePoints(BufferedEntry entry, int capacity, List<Vector3> points)
     {
         var earlier = points.Count;
-        if (!ReadPoints(entry, points))
+        if (!ReadPoints(entry, capacity, points))
             return false;
         points.RemoveRange(0, earlier);
         return true;
     }
 
-    private static bool ReadIds(BufferedEntry entry, List<int> ids) =>
-        ReadRecords(entry, 1, ids, values => (int)values[0]);
+    private static bool ReadIds(BufferedEntry entry, int capacity, List<int> ids) =>
+        ReadRecords(entry, capacity, 1, ids, values => (int)values[0]);
 
     private static Bounds ReadBox(ReadOnlySpan<double> values) =>
         Bounds.FromMinMax(Vector3Ex.ReadBuffer(values), Vector3Ex.ReadBuffer(values[ValuesPerPoint..]));
