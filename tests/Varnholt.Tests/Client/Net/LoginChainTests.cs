@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using ORV.KVNINE.Authentication;
 using ORV.KVNINE.Network;
+using ORV.KVNINE.SharedData;
 using ORV.Log;
 using ORV.Network;
 using Varnholt.Client;
@@ -57,6 +58,22 @@ public class LoginChainTests : ScriptedNetTest
         Assert.Equal([(1005, 1), (1014, 2), (1000, 3)], requests.Select(request => (request.Id, request.SequenceId)));
         Assert.Equal(MessageLayoutTests.Hex("0C00 F603 02000000 4D000000"), requests.ElementAt(1).Frame);
         Assert.Equal("Astrid", new AccountStore(Path.Join(Folder, "sandbox", "accounts")).Find(Accounts.Veteran)!.Name);
+    }
+
+    [Fact]
+    public void MoreUnlockedKindsThanARecordHoldsArriveInSeveral()
+    {
+        var kinds = host.Realm.Accounts.GetOrCreate(Accounts.Veteran).UnlockedKinds;
+        kinds.Clear();
+        kinds.AddRange(Enumerable.Range(1000, 60).Select(kind => (ushort)kind));
+        Network.RegisterOnMessageReceivedDelegate<MSG_RESP_UNLOCK_BUILDING_INFO>(
+            BuildingHandle.Resp_MSG_RESP_UNLOCK_BUILDING_INFO
+        );
+        LogIn();
+        Assert.Equal(
+            kinds.Select(kind => (int)kind),
+            PlayerManager.getInstance().mySelf.buildingUnlockData.Keys.Order()
+        );
     }
 
     [Fact]

@@ -42,14 +42,24 @@ public sealed partial class BuildingFeature : GameFeature
         session.SendValues(Wealth);
         SendStocks(session);
 
-        var unlocked = session.Account.UnlockedKinds;
-        var list = new MSG_RESP_UNLOCK_BUILDING_INFO
+        SendUnlockedKinds(session);
+    }
+
+    /// <summary>The record has room for a fixed number of kinds, and the client adds those of each record to what it
+    /// knows, so more kinds than that go in several records.</summary>
+    private static void SendUnlockedKinds(Session session)
+    {
+        var slots = new MSG_RESP_UNLOCK_BUILDING_INFO().arrBuildingBaseId.Length;
+        foreach (var kinds in session.Account.UnlockedKinds.Chunk(slots).DefaultIfEmpty([]))
         {
-            i64UserId = session.Account.Id,
-            ucBuildingNum = (byte)unlocked.Count,
-        };
-        unlocked.CopyTo(list.arrBuildingBaseId);
-        session.Send(list);
+            var list = new MSG_RESP_UNLOCK_BUILDING_INFO
+            {
+                i64UserId = session.Account.Id,
+                ucBuildingNum = (byte)kinds.Length,
+            };
+            kinds.CopyTo(list.arrBuildingBaseId);
+            session.Send(list);
+        }
     }
 
     public override bool Tick(Session session)
