@@ -14,9 +14,14 @@ internal static class TablesBenchmark
     private static void Run(Report report)
     {
         var xml = MakeTable();
-        var ours = Measure.SecondsPer(() => new AssetData_Building().LoadData(xml, bXml: true), runs: 3);
-        var bare = Measure.SecondsPer(() => ReadEveryAttribute(xml), runs: 3);
-        report.Figure("tables.vs_bare", ours / bare);
+        report.Figure(
+            "tables.vs_bare",
+            Measure.Ratio(
+                () => new AssetData_Building().LoadData(xml, bXml: true),
+                () => ReadEveryAttribute(xml),
+                runs: 3
+            )
+        );
     }
 
     private static string MakeTable()
