@@ -79,6 +79,36 @@ internal static partial class CameraScenario
         await game.Seconds(1);
         Assert.Equal(Nearest, Rig.GetLookDistance(), 0.3f);
         await game.Shot("near");
+        await TwoFingersDragNothing(game);
+    }
+
+    /// <summary>The reader does not take two fingers moving together for a drag, and a script that asks hears so.</summary>
+    private static async Task TwoFingersDragNothing(Game game)
+    {
+        LuaSystem.RunScript(
+            """
+            function AskTwoFingerDrag()
+                local gestures = MulTouchGesture.Instance
+                return tostring(gestures.twoFingerDrag) .. tostring(gestures.twoFingerDragUp) .. tostring(gestures.twoFingerDragDown)
+            end
+            """
+        );
+        var (left, right) = (Middle - new Vector2(100, 0), Middle + new Vector2(100, 0));
+        InputFeed.BeginTouch(0, left);
+        InputFeed.BeginTouch(1, right);
+        await game.Frames();
+        List<object?> answers = [];
+        for (var step = 1; step <= 10; step++)
+        {
+            InputFeed.MoveTouch(0, left - new Vector2(0, 20 * step));
+            InputFeed.MoveTouch(1, right - new Vector2(0, 20 * step));
+            await game.Frames();
+            answers.Add(LuaSystem.Call("AskTwoFingerDrag")?[0]);
+        }
+        InputFeed.EndTouch(0);
+        InputFeed.EndTouch(1);
+        await game.Frames(2);
+        Assert.All(answers, answer => Assert.Equal("falsefalsefalse", answer));
     }
 
     private static async Task Follows(Game game)

@@ -50,6 +50,13 @@ internal static partial class WidgetsScenario
 
         await game.Drag("Book/Pages", new Vector2(-90, 0));
         await game.Until(() => MathF.Abs(game.Find("Book/Page1").Transform.LocalPosition.X) < 0.1f, seconds: 1);
+        await game.Drag("Book/Pages", new Vector2(-90, 0));
+        await game.Until(() => MathF.Abs(game.Find("Book/Page2").Transform.LocalPosition.X) < 0.1f, seconds: 1);
+        await game.PressAt(MiddleOf(game, "Book/Pages"));
+        await game.MoveTo(MiddleOf(game, "Book/Pages") - new Vector2(120, 0));
+        Assert.True(game.Find("Book/Page2").Transform.LocalPosition.X < -60);
+        await game.Release();
+        Assert.Equal(0, game.Find("Book/Page2").Transform.LocalPosition.X, 0.1f);
 
         var sides = MiddleOf(game, "Lists/Sides");
         await game.Drag(sides, sides - new Vector2(60, 0));

@@ -71,6 +71,14 @@ function Page:PrepareLists()
     local ranks = self:Part("Wrap", UIWrapContentEx)
     self:OnClick("Jump", function() ranks:JumpItem(149) end)
     self:OnClick("Top", function() ranks:ScrollTop() end)
+
+    -- The book shuts at its covers: a page pulled past them falls back at once. The view takes its template's
+    -- rules when it starts, in the next frame, so the script sets its own after that.
+    local book = self:Part("Pages", UIPageView)
+    Routines.Start(function()
+        Routines.Wait(0)
+        book.BounceEnable = false
+    end)
 end
 
 -- Controls

@@ -1,6 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>A row of equally wide pages, its children, that follows the finger and snaps to a page on release.</summary>
+[Scriptable]
 public sealed partial class UIPageView : Component
 {
     private const float SnapSeconds = 0.2f;
