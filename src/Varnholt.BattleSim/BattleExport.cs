@@ -2,11 +2,14 @@ using Varnholt.BattleSim;
 
 namespace BattleEngine;
 
-/// <summary>The flat call interface of the battle engine.</summary>
+/// <summary>
+/// The flat call interface of the battle engine. Handles are slot-and-generation numbers; an empty, destroyed or
+/// foreign one is refused with false, 0 or nothing, and logged once.
+/// </summary>
 public static partial class BattleExport
 {
     /// <summary>Peers of one battle must run the same version, or their simulations would drift apart.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private const int LoadFailed = 0;
     private const int Loaded = 1;
@@ -16,9 +19,15 @@ public static partial class BattleExport
     /// <summary>The combat tables that battles are fought with; empty until they are loaded.</summary>
     internal static CombatTables Tables { get; private set; } = new();
 
+    /// <summary>The battle maps by id, read with the tables.</summary>
+    internal static SortedList<int, BattleMap> Maps { get; private set; } = [];
+
+    /// <summary>The configuration folder that the tables came from; null until they have.</summary>
+    internal static string? ConfigFolder { get; private set; }
+
     public static void DLL_Main_Provision(ref APP_INTERFACE APP_Interface) => host = APP_Interface;
 
-    /// <summary>Gives the engine's version.</summary>
+    /// <summary>Gives the engine's version. The engine is managed code and called directly, so the table stays empty.</summary>
     public static int BattleEngine_Init(
         ushort wServiceVerify,
         ushort wMaxNum,
@@ -30,12 +39,13 @@ public static partial class BattleExport
         return Version;
     }
 
-    /// <summary>Loads the combat tables from the configuration folder; a result that ends in 1 is a success.</summary>
+    /// <summary>Loads the combat tables and maps from the configuration folder; a result that ends in 1 is a success.</summary>
     public static int DBC_Init_Loaders(string path)
     {
         try
         {
-            Tables = CombatTables.Load(path);
+            var (tables, maps) = (CombatTables.Load(path), BattleMap.Load(path));
+            (Tables, Maps, ConfigFolder) = (tables, maps, path);
             return Loaded;
         }
         catch (InvalidDataException error)

@@ -21,6 +21,14 @@ public class Battle : Module
 
     public byte CurrentSelfCamp { get; set; }
 
+    public void CreateNewBattleCatch(BattleEngine.KV_Battle_CreateRoleResult obj, Action<INode>? OnSucceed) { }
+
+    public void CreateBuildingCatch(BattleEngine.KV_Battle_CreateDIYResult obj) { }
+
+    public void PreloadObjectAsset(byte ObjectType, int BaseID, byte lv) { }
+
+    public void AddPolyonArea(int tag, short[] datas, int size) { }
+
     public void RequestSkillInput(short heroIndex, ushort skillIndex, short vecx, short vecz) { }
 
     public void UpdateEnemyTowers(int towerId) { }

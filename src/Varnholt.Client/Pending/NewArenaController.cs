@@ -4,6 +4,8 @@ public class NewArenaController : Component
 {
     public void SimulateArenaBattleData() { }
 
+    public void CreateBattleNode(BattleEngine.KV_Battle_CreateRoleResult result) { }
+
     public static NewArenaController? Instance => null;
 
     public void UpdateAreaSpaceWhenObjectDead(BaseNode node) { }

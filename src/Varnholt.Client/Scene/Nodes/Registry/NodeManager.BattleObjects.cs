@@ -55,7 +55,7 @@ public sealed partial class NodeManager
         node.SetPosition(wanted.Position, false);
         Face(node, header);
         node.PrimaryIdForGuide = objData.idTag != 0 ? objData.idTag : BaseNode.NoGuideId;
-        node.ControlIndexId = objData.IndexID;
+        node.ControlIndexId = (byte)objData.IndexID;
         node.Agent?.SetPosition(wanted.Position);
         Announce(node, userId, wanted);
         return node;

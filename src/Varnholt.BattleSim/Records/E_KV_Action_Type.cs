@@ -1,5 +1,6 @@
 namespace BattleEngine;
 
+/// <summary>The command of a record that leaves the engine. 36 to 38 and 55 are not assigned.</summary>
 public enum E_KV_Action_Type : byte
 {
     E_Action_Object_Init = 1,
@@ -65,4 +66,46 @@ public enum E_KV_Action_Type : byte
     E_Action_LuaCallEvent = 65,
     E_Action_Battle_PauseGame = 254,
     E_Action_Game_Over = 255,
+}
+
+/// <summary>The attributes that battle modifiers change.</summary>
+public enum PropModField
+{
+    MAX_HP_ADD,
+    MAX_HP_MUL,
+    ATTACK_VAL_ADD,
+    ATTACK_VAL_MUL,
+    DAMAGE_ADD,
+    DAMAGE_MUL,
+    DEFENCE_ADD,
+    DEFENCE_MUL,
+    Tenacity_MUL,
+    CRIT_MUL,
+    Roquet_MUL,
+    DODGE_MUL,
+    SPEED_ADD,
+    SPEED_MUL,
+    ATK_ABSORB_MUL,
+    CRIT_DMG_RATIO_ADD,
+    BEATK_ABSORB_MUL,
+    CHANGE_SIZE,
+    ASSAULT_SPEED_MUL,
+    SPELL_ID,
+    DAMAGE_DEC,
+    DAMAGE_DEC_MUL,
+    REFLECT_NORMAL_MUL,
+    REFLECT_SKILL_MUL,
+    REFLECT_MUL,
+    DAMAGE_DEC_MUL_BYTOWER,
+    NORMAL_BEATK_DMG_MUL,
+    SPELL_BEATK_DMG_MUL,
+    BEHEAL_INC_MUL,
+    HEAL_INC_MUL,
+    AGILITY_ADD,
+    AGILITY_MUL,
+    Tenacity_ADD,
+    CRIT_ADD,
+    Roquet_ADD,
+    DODGE_DDD,
+    PropModField_MAX,
 }

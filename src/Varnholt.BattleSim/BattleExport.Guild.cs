@@ -1,0 +1,21 @@
+using Varnholt.BattleSim;
+
+namespace BattleEngine;
+
+// Guild battles: troops of two guilds, each a hero with its group of soldiers, fought like any scene.
+public static partial class BattleExport
+{
+    public static nint DLL_CreateBattle(ref KV_BattleScene_Init pInitData) => CreateScene(pInitData, guild: true);
+
+    public static void DLL_DestroyBattle(nint hBattleHandle) => DLL_DestroyScene(hBattleHandle);
+
+    public static nint DLL_CreateTroop(nint hBattleHandle, ref KV_TROOP TroopData, ref KV_TROOP_INFO pOutInfo)
+    {
+        pOutInfo = default;
+        if (Scene(hBattleHandle, nameof(DLL_CreateTroop)) is not { Kind: BattleKind.Guild } battle)
+            return 0;
+        if (battle.CreateTroop(TroopData, ref pOutInfo) is not { } hero)
+            return 0;
+        return (nint)(0x7B_0000_0000L | hero.Id);
+    }
+}

@@ -1,0 +1,206 @@
+using BattleEngine;
+
+namespace Varnholt.BattleSim;
+
+public sealed partial class BattleScene
+{
+    /// <summary>A blow lands this many frames after its launch when the skill gives no missile.</summary>
+    private const int SwingFrames = 4;
+
+    /// <summary>An idle unit looks for a new target this often.</summary>
+    private const int ThinkInterval = 5;
+
+    /// <summary>Dodge and critical chances are in ten-thousandths.</summary>
+    private const int ChanceScale = 10000;
+
+    private readonly List<PendingHit> hits = [];
+    private readonly List<PendingHit> landing = [];
+    private int nextMissile;
+
+    private void Think(BattleObject item)
+    {
+        if (item.Cooldown > 0)
+            item.Cooldown--;
+        if (Holds)
+            return;
+        if (item.HasDestination && item.CanMove)
+        {
+            WalkToDestination(item);
+            return;
+        }
+        if (!item.CanAttack)
+            return;
+        var target = Find(item.TargetId);
+        if (target == null || !target.IsTargetable || !Reaches(item, target, item.AlertRange * 2))
+        {
+            target = item.ThinkFrame <= Frame || target != null ? ChooseTarget(item) : null;
+            item.ThinkFrame = Frame + ThinkInterval;
+            item.TargetId = target?.Id ?? 0;
+        }
+        if (target == null)
+        {
+            StopWalking(item);
+            return;
+        }
+        if (Reaches(item, target, item.Range))
+        {
+            StopWalking(item);
+            if (item.Cooldown == 0)
+                Strike(item, target);
+        }
+        else if (item.CanMove)
+            WalkTowards(item, target.X, target.Z);
+    }
+
+    /// <summary>The nearest enemy that the object may attack; walls only when nothing else is left.</summary>
+    private BattleObject? ChooseTarget(BattleObject item)
+    {
+        var reach = item.CanMove ? int.MaxValue : item.Range;
+        return Index.Nearest(this, item, reach, skipWalls: true) ?? Index.Nearest(this, item, reach, skipWalls: false);
+    }
+
+    /// <summary>Whether the gap between the two outlines is at most <paramref name="range"/>.</summary>
+    internal static bool Reaches(BattleObject from, BattleObject to, int range)
+    {
+        var reach = (long)range + from.Radius + to.Radius;
+        return Geometry.DistanceSquared(from.X, from.Z, to.X, to.Z) <= reach * reach;
+    }
+
+    internal bool IsEnemy(BattleObject a, BattleObject b) =>
+        Kind == BattleKind.Royale ? a.Seat != b.Seat || a.Camp != b.Camp : a.Camp != b.Camp;
+
+    private void Strike(BattleObject attacker, BattleObject target)
+    {
+        attacker.Cooldown = attacker.AttackInterval;
+        attacker.Direction = Geometry.DirectionOf(target.X - attacker.X, target.Z - attacker.Z, attacker.Direction);
+        var skill = attacker.NormalSkill;
+        Emit(Head(E_KV_Action_Type.E_Action_Skill_Lauch, attacker, skill) with { ObjectPrimaryID = target.Id });
+        var (damage, kind) = Roll(attacker, target);
+        var hit = new PendingHit(attacker.Id, target.Id, skill, damage, kind, 0, Frame + SwingFrames);
+        if (attacker.MissileType != 0)
+        {
+            var missile = ++nextMissile;
+            var flight = Geometry.Distance(attacker.X, attacker.Z, target.X, target.Z);
+            var perFrame = Math.Max(1, attacker.MissileSpeed * FrameMilliseconds / 1000);
+            hit = hit with { Missile = missile, Frame = Frame + 1 + flight / perFrame };
+            Emit(
+                Head(E_KV_Action_Type.E_Action_CreateMissile, attacker, missile, skill) with
+                {
+                    ObjectPrimaryID = target.Id,
+                    PosX = (short)target.X,
+                    PosZ = (short)target.Z,
+                }
+            );
+        }
+        hits.Add(hit);
+        if (attacker.IsHero)
+            GainMana(attacker, HeroManaPerBlow);
+    }
+
+    private const int HeroManaPerBlow = 10;
+
+    private (int Damage, E_GameAttack_State Kind) Roll(BattleObject attacker, BattleObject target)
+    {
+        if (Random.Chance(target.DodgeChance, ChanceScale))
+            return (0, E_GameAttack_State.ATTACK_MISS);
+        var damage = Math.Max(1, attacker.Attack - target.Defence / 2);
+        damage += Random.Next(damage / 10 + 1);
+        if (!Random.Chance(attacker.CritChance, ChanceScale))
+            return (damage, E_GameAttack_State.ATTACK_HIT);
+        return (damage * 2, E_GameAttack_State.ATTACK_CRIT);
+    }
+
+    /// <summary>Lands the blows and missiles that arrive in this frame, in the order they were struck.</summary>
+    private void LandHits()
+    {
+        landing.Clear();
+        var kept = 0;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Frame <= Frame)
+                landing.Add(hits[i]);
+            else
+                hits[kept++] = hits[i];
+        }
+        hits.RemoveRange(kept, hits.Count - kept);
+        foreach (var hit in landing)
+            Land(hit);
+    }
+
+    private void Land(in PendingHit hit)
+    {
+        var attacker = Find(hit.Attacker)!;
+        var target = Find(hit.Target)!;
+        if (hit.Missile != 0)
+            Emit(Head(E_KV_Action_Type.E_Action_DestroyMissile, attacker, hit.Missile, hit.Skill));
+        if (target.IsDead)
+            return;
+        var command = hit.Missile != 0 ? E_KV_Action_Type.E_Action_Missile_Hit : E_KV_Action_Type.E_Action_Skill_Hit;
+        Emit(
+            Head(command, target, hit.Damage, hit.Missile != 0 ? hit.Missile : hit.Skill) with
+            {
+                ObjectPrimaryID = attacker.Id,
+                State = (byte)hit.Kind,
+            }
+        );
+        if (hit.Missile == 0)
+            Emit(Head(E_KV_Action_Type.E_Action_Skill_End, attacker, hit.Skill));
+        Hurt(target, hit.Damage, attacker);
+    }
+
+    /// <summary>Takes HP; a positive amount hurts and a negative one heals. The client learns of it from the hit.</summary>
+    public void Hurt(BattleObject target, int amount, BattleObject? source)
+    {
+        if (target.IsDead || amount == 0)
+            return;
+        var before = target.HP;
+        target.HP = Math.Min(target.MaxHP, target.HP - amount);
+        Script?.OnHpChanged(target, before);
+        CountGroup(target);
+        if (target.HP <= 0)
+            Kill(target, source);
+    }
+
+    private void Kill(BattleObject dead, BattleObject? killer)
+    {
+        dead.IsDead = true;
+        dead.HP = 0;
+        dead.TargetId = 0;
+        dead.Moving = false;
+        Index.Remove(dead);
+        if (dead.IsBuilding)
+            Grid.Occupy(dead, false);
+        var revives = Kind.Revives() && dead.IsHero ? 1 : 0;
+        if (revives != 0)
+            dead.RebornFrame = Frame + RebornFrames(dead);
+        Emit(
+            Head(E_KV_Action_Type.E_Action_Object_Dead, dead, Bounty(dead, killer)) with
+            {
+                ObjectPrimaryID = killer?.Id ?? 0,
+                PosZ = (short)revives,
+            }
+        );
+        OnKilled(dead, killer);
+        Script?.OnDeath(dead, killer);
+    }
+
+    private void GainMana(BattleObject item, int amount)
+    {
+        var mana = Math.Min(item.MaxMP, item.MP + amount);
+        if (mana == item.MP)
+            return;
+        item.MP = mana;
+        Emit(Head(E_KV_Action_Type.E_Action_Modify_MP, item, mana));
+    }
+}
+
+/// <summary>A blow or missile on its way: it lands in <see cref="Frame"/>.</summary>
+internal readonly record struct PendingHit(
+    ushort Attacker,
+    ushort Target,
+    int Skill,
+    int Damage,
+    E_GameAttack_State Kind,
+    int Missile,
+    int Frame
+);

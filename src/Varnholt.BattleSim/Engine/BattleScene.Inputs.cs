@@ -1,0 +1,90 @@
+using BattleEngine;
+
+namespace Varnholt.BattleSim;
+
+public sealed partial class BattleScene
+{
+    /// <summary>Applies one player input. An input that names nothing of its seat changes nothing.</summary>
+    private void Apply(in FRAME_INPUT input)
+    {
+        switch ((E_KV_Frame_Input)input.cmdInput)
+        {
+            case E_KV_Frame_Input.E_KV_Input_WALK:
+                if (Steered(input) is { } walker)
+                    MoveTo(walker, input.posX, input.posZ);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_Stop:
+                if (Steered(input) is { } stopped)
+                {
+                    stopped.HasDestination = false;
+                    StopWalking(stopped);
+                }
+                break;
+            case E_KV_Frame_Input.E_KV_Input_MakeObjectsMoveTo:
+                MoveSeat(input);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_SwitchManualMode:
+            case E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode:
+                if (Steered(input) is { IsHero: true } manual)
+                    SetAutoMode(manual, input.dataReserve == 0);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_AutoFight:
+                if (Steered(input) is { IsHero: true } auto)
+                {
+                    SetAutoMode(auto, true);
+                    Emit(Head(E_KV_Action_Type.E_Action_Switch_MainHeroAutoFight, auto, 1));
+                }
+                break;
+            case E_KV_Frame_Input.E_KV_Input_SwitchMainHero:
+                if (Steered(input) is { IsHero: true } main)
+                    Emit(Head(E_KV_Action_Type.E_Action_Switch_MainHero, main));
+                break;
+            case E_KV_Frame_Input.E_KV_Input_HeroReborn:
+            case E_KV_Frame_Input.E_KV_Input_HeroRebornByBuy:
+                if (Owned(input.idUser, input.dataType) is { IsHero: true, IsDead: true, RebornFrame: > 0 } fallen)
+                    Reborn(fallen);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_RemoveBuilding:
+                if (Owned(input.idUser, input.dataType) is { IsBuilding: true } placed && Kind == BattleKind.Lab)
+                    RemoveObject(placed);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_CallLua_ByEventId:
+                Script?.OnInputEvent(input.idUser, input.dataType, input.dataReserve);
+                break;
+            default:
+                ApplySkillInput(input);
+                break;
+        }
+    }
+
+    /// <summary>The living unit of the input's seat that <c>dataType</c> names.</summary>
+    private BattleObject? Steered(in FRAME_INPUT input) =>
+        Owned(input.idUser, input.dataType) is { IsDead: false, IsUnit: true } unit ? unit : null;
+
+    /// <summary>The object of that id when the seat owns it; seat 0 is the battle's own and owns everything.</summary>
+    internal BattleObject? Owned(byte seat, int id) =>
+        Find(id) is { } item && (seat == 0 || item.Seat == seat) ? item : null;
+
+    private void MoveSeat(in FRAME_INPUT input)
+    {
+        foreach (var item in objects)
+        {
+            if (!item.IsDead && item.IsUnit && item.Seat == input.idUser && input.idUser != 0)
+                MoveTo(item, input.posX, input.posZ);
+        }
+    }
+
+    private void SetAutoMode(BattleObject hero, bool auto)
+    {
+        hero.Manual = !auto;
+        if (auto)
+            hero.HasDestination = false;
+        Emit(
+            Head(E_KV_Action_Type.E_Action_Hero_AutoMode, hero) with
+            {
+                Reserve = (byte)(auto ? 1 : 0),
+                ObjectPrimaryID = hero.TargetId,
+            }
+        );
+    }
+}

@@ -1,0 +1,258 @@
+using BattleEngine;
+
+namespace Varnholt.BattleSim;
+
+public sealed partial class BattleScene
+{
+    /// <summary>Engine ids are 16 bits and 0 means none.</summary>
+    private const int MaxObjects = ushort.MaxValue;
+
+    private const int UnitRadius = 30;
+    private const int BuildingRadius = 100;
+    private const int WallRadius = 50;
+    private const int HeroMaxMP = 100;
+
+    /// <summary>Buildings that only stand in the way.</summary>
+    private static readonly ushort[] WallIds = [13, 21, 31, 41];
+
+    /// <summary>
+    /// Makes an object from its creation record and queues its creation record for the client; null when the record
+    /// names nothing that the tables know, a place off the map or a scene that is full or over.
+    /// </summary>
+    public BattleObject? CreateObject(in KV_BaseObject_Data data, ref KV_BaseObject_Result result) =>
+        CreateObject(data, ref result, bricks: null);
+
+    internal BattleObject? CreateObject(
+        in KV_BaseObject_Data data,
+        ref KV_BaseObject_Result result,
+        KV_DIYBricks? bricks,
+        int group = 0,
+        long owner = 0
+    )
+    {
+        result = default;
+        if (IsOver || objects.Count >= MaxObjects || !Grid.Contains(data.PosX, data.PosZ))
+            return null;
+        var made = Make(data);
+        if (made == null)
+            return null;
+        made.Owner = owner;
+        if (group > 0)
+        {
+            made.GroupSize = made.GroupLeft = group;
+            made.GroupUnitHp = made.MaxHP;
+            made.MaxHP = made.HP = (int)Math.Min(int.MaxValue, (long)made.MaxHP * group);
+        }
+        objects.Add(made);
+        if (made.IsBuilding)
+            Grid.Occupy(made, true);
+        if (!made.IsMagic)
+            Index.Add(made);
+        Fill(made, ref result);
+        NoteArrival(made);
+        if (Kind == BattleKind.Guild)
+            EmitGuildCreation(made);
+        else if (made.IsBuilding && (bricks != null || Kind == BattleKind.Lab))
+            EmitDiyCreation(made, bricks ?? default);
+        else
+            EmitCreation(made);
+        Script?.OnObjectCreated(made);
+        return made;
+    }
+
+    /// <summary>Fills the record that answers for an object.</summary>
+    internal static void Fill(BattleObject item, ref KV_BaseObject_Result result)
+    {
+        result.PrimaryID = item.Id;
+        result.TargetTo = item.TargetId;
+        result.Direction = item.Direction;
+        result.Result = 1;
+        result.CurrMP = (ushort)Math.Clamp(item.MP, 0, ushort.MaxValue);
+        result.MaxHP = item.MaxHP;
+        result.CurrHP = Math.Max(item.HP, 0);
+        result.PosX = (ushort)item.X;
+        result.PosY = (short)item.Y;
+        result.PosZ = (ushort)item.Z;
+        result.Atk = item.Attack;
+        result.Def = item.Defence;
+    }
+
+    private BattleObject? Make(in KV_BaseObject_Data data)
+    {
+        var type = (E_GameObjectType)data.ObjectType;
+        var level = Math.Max(data.Level, (byte)1);
+        KV_BaseInfo? row = type switch
+        {
+            E_GameObjectType.E_GameObjectType_Hero => Tables.Heroes.TryGet(data.BaseID, level, out var hero)
+                ? hero
+                : null,
+            E_GameObjectType.E_GameObjectType_Soldier => Tables.Soldiers.TryGet(data.BaseID, level, out var soldier)
+                ? soldier
+                : null,
+            E_GameObjectType.E_GameObjectType_Building => Tables.Buildings.TryGet(data.BaseID, level, out var building)
+                ? building
+                : null,
+            E_GameObjectType.E_GameObjectType_Magic or E_GameObjectType.E_GameObjectType_Creature => new KV_BaseInfo(),
+            _ => null,
+        };
+        if (row == null)
+            return null;
+        var item = new BattleObject
+        {
+            Id = (ushort)(objects.Count + 1),
+            Type = type,
+            BaseId = data.BaseID,
+            Level = level,
+            Camp = data.Camp,
+            Seat = data.PlayerID,
+            IndexId = data.IndexID,
+            SiteId = data.SiteID,
+            ClientId = data.idClient,
+            Skin = data.EquippedSkin,
+            Storage = data.Storage,
+            Tag = data.Tag,
+            Patrol = data.idPatrol,
+            TalentSkillLevel = data.TalentSkillLv,
+            SkillLevel1 = data.SkillLevel1,
+            SkillLevel2 = data.SkillLevel2,
+            SkillLevel3 = data.SkillLevel3,
+            X = data.PosX,
+            SpawnX = data.PosX,
+            SpawnZ = data.PosZ,
+            Y = data.PosY,
+            Z = data.PosZ,
+            Direction = data.Direction,
+            IsHidden = data.Hide != 0,
+        };
+        TakeNumbers(item, row, level, data);
+        return item;
+    }
+
+    private void TakeNumbers(BattleObject item, KV_BaseInfo row, int level, in KV_BaseObject_Data data)
+    {
+        var (hp, attack, defence) = (row.HP, row.Attack, row.Defence);
+        if (row is KV_HeroInfo hero)
+        {
+            hp += hero.HP_Grow * (level - 1);
+            attack += hero.Attack_Grow * (level - 1);
+            defence += hero.Defanse_Grow * (level - 1);
+            item.MaxMP = HeroMaxMP;
+        }
+        item.MaxHP = item.HP = Math.Max(1, Percent(Percent(hp, data.HP), Extra(item.Camp, PropModField.MAX_HP_MUL)));
+        item.Attack = Percent(Percent(attack, data.Atk), Extra(item.Camp, PropModField.ATTACK_VAL_MUL));
+        item.Defence = Percent(Percent(defence, data.Def), Extra(item.Camp, PropModField.DEFENCE_MUL));
+        item.Range = row.Assault_MaxRange;
+        item.AlertRange = Math.Max(row.Alert_Range, row.Assault_MaxRange);
+        item.Step = row.Move_Speed * FrameMilliseconds / 1000;
+        item.AttackInterval = Math.Max(1, row.GetAssaultSpeed() / FrameMilliseconds);
+        item.DodgeChance = row.Dodge_Chance;
+        item.CritChance = row.Crit_Level;
+        item.NormalSkill = row.Skill0;
+        item.RevivesLeft = row.RebornTimes;
+        item.IsWall = item.IsBuilding && Array.IndexOf(WallIds, item.BaseId) >= 0;
+        item.IsTrap = row is KV_BuildingInfo { HideInAttack: not 0 };
+        item.Radius =
+            item.IsWall ? WallRadius
+            : item.IsBuilding ? BuildingRadius
+            : UnitRadius;
+        if (item.NormalSkill != 0 && Tables.Skills.TryGet(item.NormalSkill, SkillVariant, out var skill))
+        {
+            item.MissileType = skill.MissileNum > 0 ? skill.MissileType : 0;
+            item.MissileSpeed = skill.MissileSpeed;
+        }
+    }
+
+    /// <summary>The percent that the scene's extra values add to an attribute of a side.</summary>
+    private int Extra(byte camp, PropModField field)
+    {
+        var percent = 0;
+        foreach (var extra in additions)
+        {
+            if (extra.btCamp == camp && extra.btAttribute == (byte)field)
+                percent += extra.nValue;
+        }
+        return percent;
+    }
+
+    /// <summary>Skills differ in the hero arenas.</summary>
+    internal int SkillVariant => Kind is BattleKind.Moba or BattleKind.Royale ? 1 : 0;
+
+    /// <summary>A modifier in percent on top of the table's number; 0 leaves it.</summary>
+    private static int Percent(int value, int modifier) =>
+        modifier == 0 ? value : (int)Math.Min(int.MaxValue, (long)value * (100 + modifier) / 100);
+
+    private void EmitCreation(BattleObject item)
+    {
+        var record = new KV_Battle_CreateRoleResult
+        {
+            BaseData = Head(E_KV_Action_Type.E_Action_CreateObject_Result, item, item.MaxHP, item.MP),
+            PlayerID = item.Seat,
+            BaseID = item.BaseId,
+            lv = item.Level,
+            Storage = item.Storage,
+            Camp = item.Camp,
+            ObjectType = (byte)item.Type,
+            TalentSkillLv = item.TalentSkillLevel,
+            SkillLevel1 = item.SkillLevel1,
+            SkillLevel2 = item.SkillLevel2,
+            SkillLevel3 = item.SkillLevel3,
+            idPatrol = item.Patrol,
+            idTag = item.Tag,
+            SiteID = item.SiteId,
+            IndexID = item.IndexId,
+            idClient = item.ClientId,
+            EquippedSkin = item.Skin,
+        };
+        Output.Add(record);
+    }
+
+    private void EmitDiyCreation(BattleObject item, in KV_DIYBricks bricks)
+    {
+        var record = new KV_Battle_CreateDIYResult
+        {
+            BaseData = Head(E_KV_Action_Type.E_Action_CreateDIY_Result, item, item.MaxHP, 0),
+            PlayerID = item.Seat,
+            BaseID = item.BaseId,
+            lv = item.Level,
+            Storage = item.Storage,
+            Camp = item.Camp,
+            ObjectType = (byte)item.Type,
+            TalentSkillLv = item.TalentSkillLevel,
+            SkillLevel1 = item.SkillLevel1,
+            SkillLevel2 = item.SkillLevel2,
+            SkillLevel3 = item.SkillLevel3,
+            ColorID = bricks.ucColorID,
+            idClient = item.ClientId,
+            IndexID = item.IndexId,
+            BricksNum = Math.Min(bricks.ucBrickNum, (byte)E_Game_Const.MAX_BRICKNUM),
+            vecData = bricks.vecBricks,
+        };
+        Output.Add(record);
+    }
+
+    /// <summary>Takes a building away, as when the player removes one that they placed.</summary>
+    public bool RemoveObject(BattleObject item)
+    {
+        if (item.IsDead)
+            return false;
+        item.IsDead = true;
+        item.HP = 0;
+        Index.Remove(item);
+        if (item.IsBuilding)
+            Grid.Occupy(item, false);
+        Emit(
+            new KV_Battle_Action
+            {
+                Command = (byte)E_KV_Action_Type.E_Action_Modify_HP,
+                Reserve = RemovedReserve,
+                PrimaryID = item.Id,
+                PosX = (short)item.X,
+                PosZ = (short)item.Z,
+            }
+        );
+        return true;
+    }
+
+    /// <summary>An HP change of this kind destroys the unit's node on the client.</summary>
+    private const byte RemovedReserve = 3;
+}

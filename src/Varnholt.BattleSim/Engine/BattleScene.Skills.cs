@@ -1,0 +1,200 @@
+using BattleEngine;
+
+namespace Varnholt.BattleSim;
+
+public sealed partial class BattleScene
+{
+    /// <summary>A skill without its own rate hits as hard as a blow.</summary>
+    private const int FullRate = 100;
+
+    /// <summary>Skill slots: 0 the blow, 1 to 3 a hero's skills.</summary>
+    private const int SkillSlots = 4;
+
+    /// <summary>Skills that aim at friends heal or help them.</summary>
+    private const byte FriendTargets = 1;
+
+    private readonly List<BattleObject> struck = [];
+
+    private void ApplySkillInput(in FRAME_INPUT input)
+    {
+        switch ((E_KV_Frame_Input)input.cmdInput)
+        {
+            case E_KV_Frame_Input.E_KV_Input_Spell:
+                if (Steered(input) is { } caster)
+                    CastSkill(caster, input.dataReserve, input.posX, input.posZ, 0);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_LevelupSkill:
+                if (Steered(input) is { IsHero: true } learner)
+                    RaiseSkill(learner, input.dataReserve);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_Confirm:
+                EndFormation();
+                break;
+        }
+    }
+
+    /// <summary>The skill in a slot of the object; 0 when it has none.</summary>
+    internal int SkillIn(BattleObject item, int slot)
+    {
+        if (slot == 0)
+            return item.NormalSkill;
+        if (slot >= SkillSlots || !item.IsHero || !Tables.Heroes.TryGet(item.BaseId, item.Level, out var hero))
+            return 0;
+        return slot switch
+        {
+            1 => hero.Skill1,
+            2 => hero.Skill2,
+            _ => hero.Skill3,
+        };
+    }
+
+    /// <summary>
+    /// Casts the skill of a slot at a point, or at a target: it hits the enemies (or for a skill aimed at friends,
+    /// the friends) round the point, and waits out its cool-down. Gives false when the skill cannot be cast now.
+    /// </summary>
+    internal bool CastSkill(BattleObject caster, int slot, int x, int z, int targetId)
+    {
+        if (caster.IsDead || slot < 0 || slot >= SkillSlots || Holds)
+            return false;
+        var id = SkillIn(caster, slot);
+        if (id == 0 || !Tables.Skills.TryGet(id, SkillVariant, out var skill))
+            return false;
+        caster.SkillReady ??= new int[SkillSlots];
+        if (caster.SkillReady[slot] > Frame)
+            return false;
+        var target = Find(targetId);
+        if ((x == 0 && z == 0) && target != null)
+            (x, z) = (target.X, target.Z);
+        else if (x == 0 && z == 0)
+            (x, z) = (caster.X, caster.Z);
+        var cooldown = skill.CD / FrameMilliseconds;
+        caster.SkillReady[slot] = Frame + cooldown;
+        caster.Direction = Geometry.DirectionOf(x - caster.X, z - caster.Z, caster.Direction);
+        Emit(
+            Head(E_KV_Action_Type.E_Action_Skill_Lauch, caster, id) with
+            {
+                ObjectPrimaryID = target?.Id ?? 0,
+                PosX = (short)x,
+                PosZ = (short)z,
+            }
+        );
+        Affected(caster, skill, x, z, target, struck);
+        var rate = skill.DamageAddRate == 0 && skill.TargetType != FriendTargets ? 0 : skill.DamageAddRate;
+        foreach (var other in struck)
+        {
+            var amount = (int)((long)caster.Attack * rate / FullRate);
+            const E_GameAttack_State kind = E_GameAttack_State.ATTACK_HIT;
+            amount = skill.TargetType == FriendTargets ? -amount : Math.Max(1, amount - other.Defence / 2);
+            if (rate != 0)
+            {
+                Emit(
+                    Head(E_KV_Action_Type.E_Action_Skill_Hit, other, amount, id) with
+                    {
+                        ObjectPrimaryID = caster.Id,
+                        State = (byte)kind,
+                    }
+                );
+                Hurt(other, amount, caster);
+            }
+        }
+        Emit(Head(E_KV_Action_Type.E_Action_Skill_End, caster, id) with { PosX = (short)x, PosZ = (short)z });
+        if (slot != 0)
+            Emit(
+                Head(E_KV_Action_Type.E_Action_Skill_CD_Update, caster, cooldown * FrameMilliseconds, id) with
+                {
+                    Reserve = (byte)slot,
+                }
+            );
+        return true;
+    }
+
+    /// <summary>The objects that a skill cast at a point affects, in ascending id.</summary>
+    private void Affected(
+        BattleObject caster,
+        KV_SkillInfo skill,
+        int x,
+        int z,
+        BattleObject? target,
+        List<BattleObject> found
+    )
+    {
+        found.Clear();
+        var friends = skill.TargetType == FriendTargets;
+        if (skill.CastRange == 0)
+        {
+            if (target != null && !target.IsDead && IsEnemy(caster, target) != friends)
+                found.Add(target);
+            return;
+        }
+        Index.Within(x, z, skill.CastRange, nearby);
+        foreach (var other in nearby)
+        {
+            if (other.IsTargetable && IsEnemy(caster, other) != friends && (friends || other != caster))
+                found.Add(other);
+        }
+    }
+
+    /// <summary>The nearest enemy within the cast distance of the slot's skill; null when none.</summary>
+    internal BattleObject? FindSkillTarget(BattleObject caster, int slot, byte favourite)
+    {
+        var id = SkillIn(caster, slot);
+        if (id == 0 || !Tables.Skills.TryGet(id, SkillVariant, out var skill))
+            return null;
+        var reach = Math.Max(skill.CastDistance, (ushort)1);
+        if (favourite != 0)
+        {
+            Index.Within(caster.X, caster.Z, reach + BuildingRadius, nearby);
+            foreach (var other in nearby)
+            {
+                if (
+                    other.IsTargetable
+                    && IsEnemy(caster, other)
+                    && ((int)other.Type & favourite) != 0
+                    && Reaches(caster, other, reach)
+                )
+                    return other;
+            }
+        }
+        return Index.Nearest(this, caster, reach, skipWalls: true);
+    }
+
+    /// <summary>
+    /// The ids that the slot's skill would hit, aimed from the caster along (dirX, dirZ) to its cast distance;
+    /// writes at most as many as the span holds and gives the count.
+    /// </summary>
+    internal int LocateSkillTargets(BattleObject caster, int slot, int dirX, int dirZ, Span<short> ids)
+    {
+        var id = SkillIn(caster, slot);
+        if (id == 0 || !Tables.Skills.TryGet(id, SkillVariant, out var skill))
+            return 0;
+        var length = Geometry.Distance(0, 0, dirX, dirZ);
+        var (x, z) =
+            length == 0
+                ? (caster.X, caster.Z)
+                : (
+                    caster.X + (int)((long)dirX * skill.CastDistance / length),
+                    caster.Z + (int)((long)dirZ * skill.CastDistance / length)
+                );
+        Affected(caster, skill, x, z, null, struck);
+        var count = Math.Min(struck.Count, ids.Length);
+        for (var i = 0; i < count; i++)
+            ids[i] = (short)struck[i].Id;
+        return count;
+    }
+
+    private void RaiseSkill(BattleObject hero, int slot)
+    {
+        if (slot is < 1 or >= SkillSlots)
+            return;
+        hero.SkillLevels ??= new byte[SkillSlots];
+        if (hero.SkillLevels[slot] >= hero.Level)
+            return;
+        hero.SkillLevels[slot]++;
+        Emit(
+            Head(E_KV_Action_Type.E_Action_Arena_SpellLvUP, hero, 0, SkillIn(hero, slot)) with
+            {
+                State = hero.SkillLevels[slot],
+            }
+        );
+    }
+}

@@ -1,0 +1,123 @@
+namespace Varnholt.BattleSim;
+
+/// <summary>
+/// The objects of a scene in square buckets, so that a search for the nearest enemy looks at the buckets around
+/// an object, ring by ring, and stops once no nearer one can be found: its cost follows the objects nearby.
+/// </summary>
+internal sealed class SpatialIndex
+{
+    /// <summary>Four cells a side.</summary>
+    public const int BucketSize = 400;
+
+    private readonly List<BattleObject>[] buckets;
+    private readonly int columns;
+    private readonly int rows;
+
+    public SpatialIndex(int width, int depth)
+    {
+        columns = Math.Max(1, (width + BucketSize - 1) / BucketSize);
+        rows = Math.Max(1, (depth + BucketSize - 1) / BucketSize);
+        buckets = new List<BattleObject>[columns * rows];
+        for (var i = 0; i < buckets.Length; i++)
+            buckets[i] = [];
+    }
+
+    public void Add(BattleObject item)
+    {
+        var bucket = BucketOf(item.X, item.Z);
+        buckets[bucket].Add(item);
+        item.Bucket = bucket;
+    }
+
+    public void Remove(BattleObject item)
+    {
+        if (item.Bucket < 0)
+            return;
+        buckets[item.Bucket].Remove(item);
+        item.Bucket = -1;
+    }
+
+    /// <summary>Files the object under its bucket again after it moved.</summary>
+    public void Moved(BattleObject item)
+    {
+        var now = BucketOf(item.X, item.Z);
+        if (item.Bucket < 0 || now == item.Bucket)
+            return;
+        buckets[item.Bucket].Remove(item);
+        buckets[now].Add(item);
+        item.Bucket = now;
+    }
+
+    /// <summary>
+    /// The nearest enemy of <paramref name="item"/> that it may target, within <paramref name="reach"/> of its
+    /// outline; ties go to the lower id.
+    /// </summary>
+    public BattleObject? Nearest(BattleScene scene, BattleObject item, int reach, bool skipWalls)
+    {
+        var (bx, bz) = (Column(item.X), Row(item.Z));
+        BattleObject? best = null;
+        var bestDistance = long.MaxValue;
+        var rings = Math.Max(columns, rows);
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            // Everything in this ring or beyond lies at least (ring - 1) buckets away.
+            var nearest = (long)Math.Max(ring - 1, 0) * BucketSize;
+            if (best != null && nearest * nearest > bestDistance)
+                break;
+            if (reach != int.MaxValue && nearest > (long)reach + item.Radius + MaxRadius)
+                break;
+            for (var z = bz - ring; z <= bz + ring; z++)
+            {
+                if (z < 0 || z >= rows)
+                    continue;
+                var edge = z == bz - ring || z == bz + ring;
+                for (var x = bx - ring; x <= bx + ring; x += edge || ring == 0 ? 1 : ring * 2)
+                {
+                    if (x < 0 || x >= columns)
+                        continue;
+                    foreach (var other in buckets[x + z * columns])
+                    {
+                        if (other == item || !other.IsTargetable || !scene.IsEnemy(item, other))
+                            continue;
+                        if (skipWalls && other.IsWall)
+                            continue;
+                        if (reach != int.MaxValue && !BattleScene.Reaches(item, other, reach))
+                            continue;
+                        var distance = Geometry.DistanceSquared(item.X, item.Z, other.X, other.Z);
+                        if (distance < bestDistance || (distance == bestDistance && other.Id < best!.Id))
+                            (best, bestDistance) = (other, distance);
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The objects whose middles lie within <paramref name="radius"/> of a point, in ascending id.</summary>
+    public void Within(int x, int z, int radius, List<BattleObject> found)
+    {
+        found.Clear();
+        var (x0, x1) = (Column(x - radius), Column(x + radius));
+        var (z0, z1) = (Row(z - radius), Row(z + radius));
+        var square = (long)radius * radius;
+        for (var row = z0; row <= z1; row++)
+        for (var column = x0; column <= x1; column++)
+        {
+            foreach (var other in buckets[column + row * columns])
+            {
+                if (Geometry.DistanceSquared(x, z, other.X, other.Z) <= square)
+                    found.Add(other);
+            }
+        }
+        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    /// <summary>The widest outline that an object has.</summary>
+    private const int MaxRadius = 200;
+
+    private int BucketOf(int x, int z) => Column(x) + Row(z) * columns;
+
+    private int Column(int x) => Math.Clamp(x / BucketSize, 0, columns - 1);
+
+    private int Row(int z) => Math.Clamp(z / BucketSize, 0, rows - 1);
+}

@@ -1,0 +1,238 @@
+using System.Globalization;
+
+namespace Varnholt.BattleSim;
+
+/// <summary>
+/// A 64-bit hash of a scene after each frame, over the fields marked in <see cref="BattleObject.HashedFields"/>
+/// and <see cref="SceneFields"/>, with a report of those fields for the last frames. Two runs whose hashes part can
+/// then name the first frame, object and field that differ.
+/// </summary>
+public sealed class StateHash
+{
+    /// <summary>Frames whose fields the report keeps.</summary>
+    public const int ReportFrames = 16;
+
+    private const ulong Basis = 14695981039346656037UL;
+    private const ulong Prime = 1099511628211UL;
+
+    /// <summary>The scene's own fields that the hash covers; object 0 in a difference.</summary>
+    public static readonly (string Name, Func<BattleScene, long> Read)[] SceneFields =
+    [
+        ("frame", static s => s.Frame),
+        ("random", static s => (long)s.Random.State),
+        ("output", static s => (long)s.Output.EmittedHash),
+        ("records", static s => s.Output.Emitted),
+        ("over", static s => s.IsOver ? 1 : 0),
+    ];
+
+    private readonly FrameFields[] ring = new FrameFields[ReportFrames];
+    private int next;
+    private int kept;
+
+    /// <summary>The hash after the last frame; 0 before the first.</summary>
+    public ulong Current { get; private set; }
+
+    /// <summary>The hash of each frame, by frame number, for as long as the report keeps it.</summary>
+    public ulong HashOf(int frame) => Lookup(frame)?.Hash ?? 0;
+
+    internal void Record(BattleScene scene)
+    {
+        var fields = ring[next] ??= new FrameFields();
+        next = (next + 1) % ReportFrames;
+        kept = Math.Min(kept + 1, ReportFrames);
+        fields.Fill(scene);
+        var hash = Basis;
+        foreach (var value in fields.Scene)
+            hash = Mix(hash, value);
+        for (var i = 0; i < fields.Count; i++)
+        {
+            hash = Mix(hash, fields.Ids[i]);
+            for (var f = 0; f < BattleObject.HashedFields.Length; f++)
+                hash = Mix(hash, fields.Values[i * BattleObject.HashedFields.Length + f]);
+        }
+        fields.Hash = Current = hash;
+    }
+
+    private static ulong Mix(ulong hash, long value)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            hash = (hash ^ (byte)(value >> (i * 8))) * Prime;
+        }
+        return hash;
+    }
+
+    private FrameFields? Lookup(int frame)
+    {
+        for (var i = 0; i < kept; i++)
+        {
+            if (ring[i] is { } fields && fields.Frame == frame)
+                return fields;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The first frame, object and field in which two runs differ, among the frames that both reports keep; null
+    /// when every kept frame agrees.
+    /// </summary>
+    public static HashDifference? FirstDifference(StateHash left, StateHash right) =>
+        FirstDifference(left.Report(), right.Report());
+
+    /// <summary>The kept frames in ascending order, as plain values that can also travel between processes.</summary>
+    public IReadOnlyList<FrameReport> Report()
+    {
+        var frames = new List<FrameReport>(kept);
+        for (var i = 0; i < kept; i++)
+        {
+            var fields = ring[(next - kept + i + ReportFrames * 2) % ReportFrames]!;
+            frames.Add(fields.ToReport());
+        }
+        return frames;
+    }
+
+    public static HashDifference? FirstDifference(IReadOnlyList<FrameReport> left, IReadOnlyList<FrameReport> right)
+    {
+        foreach (var a in left)
+        {
+            FrameReport? b = null;
+            foreach (var candidate in right)
+            {
+                if (candidate.Frame == a.Frame)
+                    b = candidate;
+            }
+            if (b == null || b.Hash == a.Hash)
+                continue;
+            return a.Compare(b);
+        }
+        return null;
+    }
+
+    /// <summary>The fields of one frame, reused from frame to frame.</summary>
+    private sealed class FrameFields
+    {
+        public int Frame;
+        public ulong Hash;
+        public readonly long[] Scene = new long[SceneFields.Length];
+        public int Count;
+        public ushort[] Ids = new ushort[64];
+        public long[] Values = new long[64 * BattleObject.HashedFields.Length];
+
+        public void Fill(BattleScene scene)
+        {
+            Frame = scene.Frame;
+            for (var i = 0; i < SceneFields.Length; i++)
+                Scene[i] = SceneFields[i].Read(scene);
+            var objects = scene.Objects;
+            var width = BattleObject.HashedFields.Length;
+            if (Ids.Length < objects.Count)
+            {
+                Ids = new ushort[objects.Count * 2];
+                Values = new long[objects.Count * 2 * width];
+            }
+            Count = objects.Count;
+            for (var i = 0; i < objects.Count; i++)
+            {
+                var item = objects[i];
+                Ids[i] = item.Id;
+                for (var f = 0; f < width; f++)
+                    Values[i * width + f] = BattleObject.HashedFields[f].Read(item);
+            }
+        }
+
+        public FrameReport ToReport() =>
+            new(Frame, Hash, [.. Scene], Ids[..Count], Values[..(Count * BattleObject.HashedFields.Length)]);
+    }
+}
+
+/// <summary>The hashed fields of one frame: the scene's, then each object's in ascending id.</summary>
+public sealed record FrameReport(int Frame, ulong Hash, long[] Scene, ushort[] Ids, long[] Values)
+{
+    public HashDifference? Compare(FrameReport other)
+    {
+        for (var i = 0; i < Math.Min(Scene.Length, other.Scene.Length); i++)
+        {
+            if (Scene[i] != other.Scene[i])
+                return new HashDifference(Frame, 0, StateHash.SceneFields[i].Name, Scene[i], other.Scene[i]);
+        }
+        var width = BattleObject.HashedFields.Length;
+        for (var i = 0; i < Math.Max(Ids.Length, other.Ids.Length); i++)
+        {
+            if (i >= Ids.Length || i >= other.Ids.Length)
+                return new HashDifference(
+                    Frame,
+                    i < Ids.Length ? Ids[i] : other.Ids[i],
+                    "exists",
+                    i < Ids.Length ? 1 : 0,
+                    i < other.Ids.Length ? 1 : 0
+                );
+            for (var f = 0; f < width; f++)
+            {
+                var (a, b) = (Values[i * width + f], other.Values[i * width + f]);
+                if (a != b)
+                    return new HashDifference(Frame, Ids[i], BattleObject.HashedFields[f].Name, a, b);
+            }
+        }
+        return Hash == other.Hash ? null : new HashDifference(Frame, 0, "hash", (long)Hash, (long)other.Hash);
+    }
+
+    /// <summary>One line of text: frame, hash, the scene's fields, then id and fields of each object.</summary>
+    public override string ToString()
+    {
+        var parts = new List<string>
+        {
+            Frame.ToString(CultureInfo.InvariantCulture),
+            Hash.ToString(CultureInfo.InvariantCulture),
+            string.Join(',', Scene),
+        };
+        var width = BattleObject.HashedFields.Length;
+        for (var i = 0; i < Ids.Length; i++)
+            parts.Add(
+                Ids[i].ToString(CultureInfo.InvariantCulture)
+                    + ":"
+                    + string.Join(',', Values[(i * width)..((i + 1) * width)])
+            );
+        return string.Join(' ', parts);
+    }
+
+    /// <summary>Reads the line that <see cref="ToString"/> writes.</summary>
+    /// <exception cref="FormatException">The line is not such a report.</exception>
+    public static FrameReport Parse(string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3)
+            throw new FormatException("A frame report needs a frame, a hash and the scene's fields.");
+        var width = BattleObject.HashedFields.Length;
+        var ids = new ushort[parts.Length - 3];
+        var values = new long[ids.Length * width];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var (id, fields) = (
+                parts[i + 3][..parts[i + 3].IndexOf(':')],
+                parts[i + 3][(parts[i + 3].IndexOf(':') + 1)..]
+            );
+            ids[i] = ushort.Parse(id, CultureInfo.InvariantCulture);
+            var numbers = fields.Split(',');
+            if (numbers.Length != width)
+                throw new FormatException($"Object {id} has {numbers.Length} fields, not {width}.");
+            for (var f = 0; f < width; f++)
+                values[i * width + f] = long.Parse(numbers[f], CultureInfo.InvariantCulture);
+        }
+        return new FrameReport(
+            int.Parse(parts[0], CultureInfo.InvariantCulture),
+            ulong.Parse(parts[1], CultureInfo.InvariantCulture),
+            Array.ConvertAll(parts[2].Split(','), static n => long.Parse(n, CultureInfo.InvariantCulture)),
+            ids,
+            values
+        );
+    }
+}
+
+/// <summary>Where two runs part: the frame, the object (0 for the scene itself), the field and both values.</summary>
+public readonly record struct HashDifference(int Frame, int ObjectId, string Field, long Left, long Right)
+{
+    public override string ToString() =>
+        FormattableString.Invariant(
+            $"frame {Frame}, {(ObjectId == 0 ? "the scene" : $"object {ObjectId}")}, field {Field}: {Left} against {Right}"
+        );
+}
