@@ -33,7 +33,7 @@ public class Battle : Module
 
     public void UpdateEnemyTowers(int towerId) { }
 
-    public BattleSceneControllor? SceneController => null;
+    public BattleSceneControllor? SceneController { get; set; }
 
     public BaseBattleRule? BattleRule => null;
 
@@ -42,4 +42,11 @@ public class Battle : Module
     public bool IsBattleEnd { get; set; }
 
     public void DelPolygonArea(int tag) { }
+
+    public enum E_Camp
+    {
+        Defence,
+        Attack,
+        Neutral,
+    }
 }

@@ -11,4 +11,6 @@ public static class DungeonHandle
     public static void RespDungeonBranchData(MSG_RESP_DUNGEON_BRANCH_DATA pMsg) { }
 
     public static void Resp_MSG_RESP_DUNGEON_BRANCH(MSG_RESP_DUNGEON_BRANCH pMsg) { }
+
+    public static bool IsLoadSceneComplete { get; set; }
 }

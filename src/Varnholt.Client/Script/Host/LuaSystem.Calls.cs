@@ -28,6 +28,9 @@ public sealed partial class LuaSystem
     /// <summary>A global table by its dotted name. The caller releases it.</summary>
     public static LuaTable? GetTable(string name) => RunningState?.GetTable(name);
 
+    /// <summary>A global function by its dotted name, to be called again and again. The caller releases it.</summary>
+    public static LuaFunction? GetFunction(string name) => RunningState?.GetFunction(name);
+
     /// <inheritdoc cref="LuaState.CallGlobal"/>
     public static void CallGlobal(string function, params ReadOnlySpan<LuaValue> arguments) =>
         RunningState?.CallGlobal(function, arguments);
