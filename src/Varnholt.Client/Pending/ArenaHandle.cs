@@ -13,4 +13,6 @@ public static partial class ArenaHandle
     public static void Resp_MSG_RESP_ARENAELO_SEASON(MSG_RESP_ARENAELO_SEASON pMsg) { }
 
     public static void Resp_MSG_ARENA_GET_PRIZE(MSG_ARENA_GET_PRIZE pMsg) { }
+
+    public static MSG_ROOM_PLAYER? EnemyPlayData { get; set; }
 }

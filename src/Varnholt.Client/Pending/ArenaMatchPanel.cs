@@ -7,4 +7,6 @@ public class ArenaMatchPanel : PanelLogic
         get => field.OrNull();
         private set;
     }
+
+    public void CancelMatchSuccess() { }
 }

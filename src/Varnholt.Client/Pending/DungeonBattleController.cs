@@ -1,6 +1,6 @@
 namespace Varnholt.Client;
 
-public class DungeonBattleController : Component
+public class DungeonBattleController : BattleSceneControllor
 {
     public void CancelMagicLaunch() { }
 
@@ -10,11 +10,23 @@ public class DungeonBattleController : Component
 
     public void ShowSkillLaunchMask(INode? node, SkillPauseEventParameter parameter) { }
 
-    public bool IsShowMask => false;
+    public bool IsScreenMaskShow => false;
 
     public bool IsPlayCameraAnimation { get; set; }
 
     public void ShowMagicEnergyEffect(Vector3 position, E_BattleObjectType objectType, int id, ParticleType type) { }
 
     public void CastUserMagicComplete(int magicId, int level, Vector3 position) { }
+
+    public bool IsRemainBattleUnit { get; set; }
+
+    public void BattleUnitDrag(int id, int type, int state, int count, int level) { }
+
+    public void BattleUnitOnDragHandle() { }
+
+    public void MagicDrag(int magicId, int level, int state) { }
+
+    public void MakeObjectsMoveTo(Vector2 point) { }
+
+    public void ClearData() { }
 }

@@ -13,4 +13,10 @@ public static class DungeonHandle
     public static void Resp_MSG_RESP_DUNGEON_BRANCH(MSG_RESP_DUNGEON_BRANCH pMsg) { }
 
     public static bool IsLoadSceneComplete { get; set; }
+
+    public static void ChangeMapAfterBattle(bool isNext) { }
+
+    public static void RequestDungeonBossEnter(int bossId, int team) { }
+
+    public static void ResuestDungeonBossRefresh(int bossId) { }
 }

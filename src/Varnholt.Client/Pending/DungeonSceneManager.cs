@@ -5,4 +5,6 @@ public class DungeonSceneManager : BaseSingleton<DungeonSceneManager>
     private DungeonSceneManager() { }
 
     public void Exit() { }
+
+    public void OnFlagGuIButtonClick(int flagId) { }
 }

@@ -69,4 +69,6 @@ public partial class GuideSystem
     public void OnBuildingNumChange(int baseId, int count) { }
 
     public void OnBattleEnd(EBattleResult result) { }
+
+    public bool CanBattleReport() => false;
 }

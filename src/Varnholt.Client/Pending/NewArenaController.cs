@@ -15,4 +15,10 @@ public class NewArenaController : Component
     public void ArenaReachEnemyDistrict(BaseNode node) { }
 
     public void Init() { }
+
+    public void ArenaFormationRequest() { }
+
+    public void DragCellToUI(bool flag) { }
+
+    public bool IsCanStartBattle() => false;
 }

@@ -45,6 +45,10 @@ public static class SafePath
         return full is not null;
     }
 
+    /// <summary>Whether the name is one file's name alone: contained, and with no folder in it.</summary>
+    public static bool IsPlainName([NotNullWhen(true)] string? name) =>
+        IsContained(name) && name.AsSpan().IndexOfAny('/', '\\') < 0 && name is not ".";
+
     /// <summary>Whether the name leads to something below whatever folder it is joined to.</summary>
     public static bool IsContained([NotNullWhen(true)] string? relative)
     {

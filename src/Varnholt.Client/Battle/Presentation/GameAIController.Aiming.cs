@@ -79,7 +79,9 @@ public partial class GameAIController
     }
 
     private bool ZoomsOnAim =>
-        SkillCameraScale && State != EGameState.NIEBIE_DUNGEON && DungeonBattleController.Instance?.IsShowMask != true;
+        SkillCameraScale
+        && State != EGameState.NIEBIE_DUNGEON
+        && DungeonBattleController.Instance?.IsScreenMaskShow != true;
 
     private static int SpellInSlot(int slot) =>
         Battle.BattleMagicList.TryGetValue(ControlledHeroId, out var slots) && slots.TryGetValue((byte)slot, out var id)
@@ -119,7 +121,7 @@ public partial class GameAIController
     {
         if (!SkillCameraScale || m_skillLaunchHero is not { } hero || State == EGameState.NIEBIE_DUNGEON)
             return;
-        if (cameraAction && DungeonBattleController.Instance?.IsShowMask != true && !hero.IsDestroyed)
+        if (cameraAction && DungeonBattleController.Instance?.IsScreenMaskShow != true && !hero.IsDestroyed)
             GameCamera?.SetLookAt(hero.GetPosition(), m_cameraDistanceLook, CameraSeconds, 0, 0, null, true);
         m_skillLaunchHero = null;
     }

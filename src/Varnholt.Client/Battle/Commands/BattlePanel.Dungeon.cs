@@ -1,0 +1,76 @@
+using KV9;
+
+namespace Varnholt.Client;
+
+public static partial class BattlePanel
+{
+    private const string WaitingFighters = "CBattleUIPanel.allWaitFighter";
+    private const string WaitingBuildings = "CBattleUIPanel.allBuildId";
+    private const string FightingFighters = "CBattleUIPanel.allBatterFighter";
+
+    public static LuaTable? allSelectFighterTable;
+
+    public static LuaTable? allSelectBuildTable;
+
+    public static void BattleFighterHandle(int id, int type, int state, int count, int level) =>
+        Dungeon?.BattleUnitDrag(id, type, state, count, level);
+
+    public static void ShowFighterDrag() => Dungeon?.BattleUnitOnDragHandle();
+
+    public static void SelectMagicDrag(int magicId, int state, int level) => Dungeon?.MagicDrag(magicId, level, state);
+
+    public static void AllSelectFighterGoBatter() => Dungeon?.MakeObjectsMoveTo(Vector2.Zero);
+
+    public static void JudegeIsHaveFighter(bool flag)
+    {
+        if (DungeonBattleController.Instance is { } dungeon)
+            dungeon.IsRemainBattleUnit = flag;
+    }
+
+    public static void JudgeSelectOneFighter(int heroId, int state) =>
+        BattleSceneControllor.BaseInstance?.SelectControlNode(heroId, state == 1);
+
+    /// <summary>Chooses whether the player picks among the fighters still waiting or those already in battle.</summary>
+    public static void RefreshIsSelectFighter(int waitNum, int battleNum)
+    {
+        ReleaseFighters();
+        allSelectBuildTable?.Dispose();
+        allSelectBuildTable = null;
+        if (waitNum >= 1)
+        {
+            battleHanlderType = 0;
+            allSelectFighterTable = LuaSystem.GetTable(WaitingFighters);
+            allSelectBuildTable = LuaSystem.GetTable(WaitingBuildings);
+        }
+        else if (battleNum >= 1)
+        {
+            battleHanlderType = 1;
+            allSelectFighterTable = LuaSystem.GetTable(FightingFighters);
+        }
+        else
+        {
+            battleHanlderType = -1;
+        }
+    }
+
+    public static void CancelShowSelect()
+    {
+        battleHanlderType = -1;
+        ReleaseFighters();
+        UIToolsHelp.FunDataToLua("g_BattleNewLogic", "CancelShowSelect");
+    }
+
+    private static void ReleaseFighters()
+    {
+        allSelectFighterTable?.Dispose();
+        allSelectFighterTable = null;
+    }
+
+    public static void ClearTouchID() => UIToolsHelp.FunDataToLua("g_BattleNewLogic", "ClearTouch");
+
+    public static NewbieDungeonData? GetNewbieData() => Controller?.GetNewbieData();
+
+    public static void SetNewbieDungeonHeroVisible() { }
+
+    public static void SetDungeonSelectState() { }
+}

@@ -1,0 +1,67 @@
+using KV9;
+using msg;
+
+namespace Varnholt.Client;
+
+/// <summary>What the battle scripts may ask of a battle: moving, aiming and launching, dragging units, leaving.</summary>
+[Scriptable]
+public static partial class BattlePanel
+{
+    private const ushort FirstSpellSlot = 4;
+
+    /// <summary>A flag that the scripts keep here for themselves.</summary>
+    public static bool isSelectFighter;
+
+    /// <summary>-1 none, 0 choosing among the waiting fighters, 1 among those already fighting.</summary>
+    public static int battleHanlderType = -1;
+
+    public static Vector3 InitMagicPos;
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    private static GameAIController? Controller => GameAIController.Instance;
+
+    private static byte OwnSeat => GameFrameSyn.Instance?.idSeq ?? 0;
+
+    /// <summary>The dungeon battle's controller, when the battle has one.</summary>
+    private static DungeonBattleController? Dungeon =>
+        Game.GetCurModule() is KV9.Battle battle ? battle.SceneController as DungeonBattleController : null;
+
+    public static void InitJoyStick() => JoyStickDragObject.Instance?.initJoyStick();
+
+    public static void GoStopMove() => JoyStickDragObject.Instance?.GoStopMove();
+
+    public static void GoMBControlHero(int heroId) => NodeManagerForLua.GoMBControlHero(heroId);
+
+    public static void HeroLaunchSkill(int heroId, int skillIndex, int clickState)
+    {
+        if (skillIndex >= FirstSpellSlot)
+            NodeManagerForLua.HeroLaunchMagic(heroId, skillIndex - FirstSpellSlot, clickState);
+        else
+            NodeManagerForLua.HeroLaunchSkill(heroId, skillIndex, clickState);
+    }
+
+    public static void RemoveSkillOperateArea() => Controller?.RemoveSkillOperateArea(-1, true);
+
+    public static void HeroDragSkill(Vector3 vec) => Controller?.SkillVectorUpdate(vec, true);
+
+    public static void AddHeroSkillLevel(int heroId) => NodeManagerForLua.ArenaHeroSkillLvlUp(heroId);
+
+    public static void SetInitMagicPos(Vector3 pos) => InitMagicPos = pos;
+
+    public static void OpenOrCloseAutoBattle(int mode) => Controller?.ChangeBattlePattern((ushort)mode);
+
+    public static int GetBattlePattern() => Controller?.GetBattlePattern() ?? 1;
+
+    public static void GoWarmOtherPlayer(int unitIndex, int chatId)
+    {
+        CMsgFrameSyn.CreateChatInput(OwnSeat, (ushort)chatId, (ushort)unitIndex);
+        CMsg.SendMsg(true);
+    }
+
+    public static void GetNodePropertyValue(int primaryId) => NodeManagerForLua.GetNodePropertyValue(primaryId);
+
+    public static void BattleUINodeSelect(int id, int level, int objectType, int buildingIndex, int count) { }
+
+    public static void SelectHeroSkill(int heroId, int skillId, int state) { }
+}

@@ -1,0 +1,58 @@
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>The battle commands that the scripts call.</summary>
+public sealed class BattlePanelTests : NodeTest
+{
+    [Fact]
+    public void ADungeonMapListsItsFlagsInOrderThenItsRoadPoints()
+    {
+        var map = BattlePanel.getDungeonMapData("Chapter1");
+        Assert.Equal(
+            [
+                (1, -320f, -120f, 0),
+                (2, -80, 40, 0),
+                (3, 200, -60, 0),
+                (0, -280, -100, 1),
+                (0, -160, -20, 1),
+                (0, -20, 20, 1),
+                (0, 140, -40, 1),
+            ],
+            map.Select(entry => (entry.id, entry.x, entry.y, entry.type))
+        );
+        Assert.Single(BattlePanel.getDungeonMapData("Chapter2"));
+    }
+
+    [Theory]
+    [InlineData("../Tables/GlobalConstant")]
+    [InlineData("Dungeon/UI/Chapter1")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void ADungeonMapNameThatIsNotPlainReachesNoAsset(string name)
+    {
+        ExpectError("not a dungeon map name");
+        Assert.Empty(BattlePanel.getDungeonMapData(name));
+    }
+
+    [Fact]
+    public void BattleTimeCountsWholeSecondsOfSixtyMillisecondFrames()
+    {
+        var lockStep = new SceneObject().AddComponent<GameFrameSyn>();
+        lockStep.m_nCurrentFrameId = 1999;
+        Assert.Equal(119, BattlePanel.GetBattleTime());
+    }
+
+    [Fact]
+    public void TheFighterChoiceFollowsWhoIsWaitingAndWhoIsFighting()
+    {
+        LuaSystem.RunScript("CBattleUIPanel = { allWaitFighter = {}, allBuildId = {}, allBatterFighter = {} }");
+        BattlePanel.RefreshIsSelectFighter(2, 5);
+        Assert.Equal(0, BattlePanel.battleHanlderType);
+        Assert.NotNull(BattlePanel.allSelectBuildTable);
+        BattlePanel.RefreshIsSelectFighter(0, 5);
+        Assert.Equal((1, false), (BattlePanel.battleHanlderType, BattlePanel.allSelectBuildTable is not null));
+        BattlePanel.RefreshIsSelectFighter(0, 0);
+        Assert.Equal((-1, false), (BattlePanel.battleHanlderType, BattlePanel.allSelectFighterTable is not null));
+    }
+}
