@@ -14,7 +14,7 @@ public class BaseBattleRule
 
     public bool IsNeeUpdateBuildingArea { get; set; }
 
-    public virtual void AddBrrackInfos(int buildIndexId, byte soliderId, int num, int lv) { }
+    public void AddBrrackInfos(int buildIndexId, ushort soliderId, int num, int lv) { }
 
     public virtual void ClearBrrackSoliderInfos() { }
 }

@@ -43,7 +43,7 @@ public class Battle : Module
 
     public void DelPolygonArea(int tag) { }
 
-    public enum E_Camp
+    public enum E_Camp : byte
     {
         Defence,
         Attack,

@@ -16,7 +16,7 @@ public static class DungeonHandle
 
     public static void ChangeMapAfterBattle(bool isNext) { }
 
-    public static void RequestDungeonBossEnter(int bossId, int team) { }
+    public static void RequestDungeonBossEnter(ushort u16Id, byte u8Team) { }
 
-    public static void ResuestDungeonBossRefresh(int bossId) { }
+    public static void ResuestDungeonBossRefresh(ushort u16Id) { }
 }

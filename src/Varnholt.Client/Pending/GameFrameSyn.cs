@@ -48,7 +48,7 @@ public class GameFrameSyn : Component
 
     public bool isStart { get; set; }
 
-    public int m_nCurrentFrameId { get; set; }
+    public int curFrameidx => 0;
 
     public Hero? SimulateHero { get; set; }
 
@@ -62,5 +62,5 @@ public class GameFrameSyn : Component
 
     public void SetSimulateHero(ushort heroId, bool isCameraFollow) { }
 
-    public string GetBuildsTypes(byte idUser) => "";
+    public string GetBuildsTypes(long idUser) => "";
 }

@@ -41,9 +41,9 @@ public static partial class BattlePanel
     }
 
     public static void RequestDungeonBossEnter(int bossId, int team) =>
-        DungeonHandle.RequestDungeonBossEnter(bossId, team);
+        DungeonHandle.RequestDungeonBossEnter((ushort)bossId, (byte)team);
 
-    public static void ResuestDungeonBossRefresh(int bossId) => DungeonHandle.ResuestDungeonBossRefresh(bossId);
+    public static void ResuestDungeonBossRefresh(int bossId) => DungeonHandle.ResuestDungeonBossRefresh((ushort)bossId);
 
     public static void ArenaBuySoldier() => NodeManagerForLua.ArenaBuySoldier();
 

@@ -54,7 +54,7 @@ public static partial class BattlePanel
     /// <summary>Whole seconds of battle time.</summary>
     public static int GetBattleTime() => GetCurrentFrameId() * FrameMilliseconds / 1000;
 
-    public static int GetCurrentFrameId() => GameFrameSyn.Instance?.m_nCurrentFrameId ?? 0;
+    public static int GetCurrentFrameId() => GameFrameSyn.Instance?.curFrameidx ?? 0;
 
     public static void BattleRecordSpeed(float speed) => Game.gameSpeed = speed;
 

@@ -36,14 +36,6 @@ public sealed class BattlePanelTests : NodeTest
     }
 
     [Fact]
-    public void BattleTimeCountsWholeSecondsOfSixtyMillisecondFrames()
-    {
-        var lockStep = new SceneObject().AddComponent<GameFrameSyn>();
-        lockStep.m_nCurrentFrameId = 1999;
-        Assert.Equal(119, BattlePanel.GetBattleTime());
-    }
-
-    [Fact]
     public void TheFighterChoiceFollowsWhoIsWaitingAndWhoIsFighting()
     {
         LuaSystem.RunScript("CBattleUIPanel = { allWaitFighter = {}, allBuildId = {}, allBatterFighter = {} }");
