@@ -23,17 +23,11 @@ public sealed class PolygonTests
     }
 
     [Fact]
-    public void AnAnswerArrivesWholeOrFailsPastTheRoomThatTheCallAsksFor()
+    public void ALargeAnswerArrivesWhole()
     {
-        // A square's ring is four corners of three values and a mark: 236 of them fill the room of 3072 values.
-        Assert.True(NavigationPlugin.combineObstacleBounds(Apart(236), outlines, holes));
-        Assert.Equal((236, 0), (outlines.Count, holes.Count));
-
-        Assert.False(NavigationPlugin.combineObstacleBounds(Apart(237), outlines, holes));
-        Assert.Equal((236, 0), (outlines.Count, holes.Count));
-
-        List<OutlineBounds> Apart(int count) =>
-            [.. Enumerable.Range(0, count).Select(i => Box(i % 40 * 2, i / 40 * 2))];
+        var apart = Enumerable.Range(0, 1000).Select(i => Box(i % 40 * 2, i / 40 * 2)).ToList();
+        NavigationPlugin.combineObstacleBounds(apart, outlines, holes);
+        Assert.Equal((1000, 0), (outlines.Count, holes.Count));
     }
 
     [Fact]

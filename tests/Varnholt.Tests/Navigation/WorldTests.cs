@@ -151,6 +151,21 @@ public sealed class WorldTests : EngineTest
     }
 
     [Fact]
+    public void SpacesPastTheRoomThatTheCallAsksForFailItAndLeaveTheListAsItWas()
+    {
+        // The room is 3072 bytes of doubles, six to a box: the world's own space and 63 more fill it.
+        for (var cell = 0; cell < 63; cell++)
+            agent.addSpaceCell(InScene(cell % 20, cell / 20), Size(1, 1), bNavCoord: false, bClear: false);
+        List<Bounds> spaces = [];
+        getNavSpaces(World, spaces, 0);
+        Assert.Equal(64, spaces.Count);
+
+        agent.addSpaceCell(InScene(5, 5), Size(1, 1), bNavCoord: false, bClear: false);
+        getNavSpaces(World, spaces, 0);
+        Assert.Equal(64, spaces.Count);
+    }
+
+    [Fact]
     public void MemoryUsedCountsTheCellsTheCornersAndTheMarks()
     {
         var world = createNavigationPlugin();

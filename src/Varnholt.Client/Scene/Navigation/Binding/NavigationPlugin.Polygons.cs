@@ -26,7 +26,7 @@ public static partial class NavigationPlugin
         obss?.Count > 0
         && ReadRings(
             buffer => Library.combineBounds(CollectionsMarshal.AsSpan(obss), vAnchor, fAngle, buffer, bDecompose),
-            Capacity.Large,
+            Capacity.ForRings(obss.Count * QuadCorners, obss.Count),
             vPolygons,
             vHoles,
             replaces: false
@@ -52,7 +52,7 @@ public static partial class NavigationPlugin
         int[] splitCnt = [.. vInPolygons.Select(ring => ring.Count)];
         return ReadRings(
             buffer => Library.combinePolygons(corners, splitCnt, buffer, bDecompose),
-            Capacity.Large,
+            Capacity.ForRings(corners.Length, splitCnt.Length),
             vPolygons,
             vHoles,
             replaces: true
@@ -70,7 +70,7 @@ public static partial class NavigationPlugin
         var centers = Vector3Ex.convert(vInPoints);
         return ReadRings(
             buffer => (Library.combineHexs(centers, fRadius, buffer, bDecompose), 0),
-            Capacity.Hexagons,
+            Capacity.ForHexagons(centers?.Length ?? 0),
             vPolygons,
             null,
             replaces: true
@@ -94,7 +94,7 @@ public static partial class NavigationPlugin
         ];
         return ReadRings(
             buffer => (Library.decomposePolygons(corners, splitCnt, buffer), 0),
-            Capacity.Large,
+            Capacity.ForPieces(corners.Length),
             vOutPlys,
             null,
             replaces: true
