@@ -9,10 +9,16 @@ internal static class FileSets
 
     private const string TerrainFolder = ContentLayout.ConfigFolder + "DIYS/";
 
+    /// <summary>The battle engine runs these scripts itself, from its configuration folder.</summary>
+    private const string BattleScriptFolder = ContentLayout.ConfigFolder + "Battle/Scripts/";
+
     private static readonly (string Name, Func<string, bool> Takes)[] Sets =
     [
-        (Config, path => path.EndsWith(".xml") || path.StartsWith(TerrainFolder)),
-        ("assets/gamedata/ResourceLua.bytes", path => path.EndsWith(".lua")),
+        (
+            Config,
+            path => path.EndsWith(".xml") || path.StartsWith(TerrainFolder) || path.StartsWith(BattleScriptFolder)
+        ),
+        ("assets/gamedata/ResourceLua.bytes", path => path.EndsWith(".lua") && !path.StartsWith(BattleScriptFolder)),
         ("assets/gamedata/ResourceDat.bytes", path => path.EndsWith(".dat") || path.EndsWith(".map")),
         ("assets/gamedata/ResourceNav.bytes", path => path.EndsWith(".nav")),
     ];

@@ -43,6 +43,38 @@ public sealed class PackageTests : ContentTest
     }
 
     [Fact]
+    public void BattleScriptsTravelWithTheEngineConfiguration()
+    {
+        Write("config/Battle/Scripts/arena1.lua", "abc");
+        Write("config/Other/x.lua", "d");
+
+        var packed = Pack();
+
+        byte[] config =
+        [
+            57,
+            0,
+            0,
+            0,
+            .. "Assets/GameData/Resource/Config/Battle/Scripts/arena1.lua"u8,
+            3,
+            0,
+            0,
+            0,
+            .. "abc"u8,
+        ];
+        byte[] scripts = [43, 0, 0, 0, .. "Assets/GameData/Resource/Config/Other/x.lua"u8, 1, 0, 0, 0, .. "d"u8];
+        Assert.Equal(
+            config,
+            File.ReadAllBytes(Path.Join(packed.PackageFolder, "assets/gamedata/ResourceConfig.bytes"))
+        );
+        Assert.Equal(
+            scripts,
+            File.ReadAllBytes(Path.Join(packed.PackageFolder, "assets_android/assets/gamedata/ResourceLua.bytes"))
+        );
+    }
+
+    [Fact]
     public void OnlyWhatChangedIsWrittenAndGetsANewVersion()
     {
         Write("lua/kept.lua", "abc");

@@ -1,0 +1,13 @@
+-- An attack on a neighbour's base. The base comes from the server; the script only opens the ground round it for
+-- the attacker's units and announces the last half minute.
+return {
+    timeLimit = 180,
+    deploy = {
+        { camp = 1, tag = 1, corners = { 200, 200, 6200, 200, 6200, 800, 200, 800 } },
+        { camp = 1, tag = 2, corners = { 200, 5600, 6200, 5600, 6200, 6200, 200, 6200 } },
+    },
+    triggers = {
+        { on = "start", run = { { "ui", 1, 0, 180 } } },
+        { on = "frame", frame = 2500, run = { { "ui", 3, 0, 30 } } },
+    },
+}

@@ -1,0 +1,233 @@
+-- Reads a battle script's description and plays it: the sides and their objects, waves, deploy areas and cells,
+-- the time limit, and triggers with their actions. Every effect goes through the engine's own API, `battle`.
+local kit = {}
+
+local KINDS = { creature = 1, building = 2, soldier = 4, hero = 8, magic = 16 }
+
+-- The attacking side is 1 and the defending side 0; a game over names the side that won, or -1 when time is up.
+local OUTCOMES = { win = 1, attackers = 1, lose = 0, defenders = 0, time = -1 }
+
+local description
+local named = {}
+local fielded = {}
+local triggers = {}
+local actions = {}
+
+local function fail(text)
+    error(text, 0)
+end
+
+local function idOf(name)
+    if type(name) == "number" then
+        return name
+    end
+    return named[name] or 0
+end
+
+local function create(spec, camp)
+    local kind = KINDS[spec.kind] or fail("there is no kind of object '" .. tostring(spec.kind) .. "'")
+    local side = spec.camp or camp or 1
+    for index = 1, spec.count or 1 do
+        local x = spec.x + (index - 1) * (spec.dx or 0)
+        local z = spec.z + (index - 1) * (spec.dz or 0)
+        local id = battle:Create(kind, spec.id, spec.level or 1, side, x, z)
+        if id ~= 0 then
+            fielded[side] = true
+            if spec.name then
+                named[spec.name] = id
+            end
+        end
+    end
+end
+
+local function run(list)
+    for _, action in ipairs(list or {}) do
+        local perform = actions[action[1]] or fail("there is no action '" .. tostring(action[1]) .. "'")
+        perform(unpack(action, 2))
+    end
+end
+
+--- Lets a script's own functions perform actions as its triggers do: perform({ { "guide", 3 }, ... }).
+function perform(list)
+    run(list)
+end
+
+function actions.create(list, camp)
+    for _, spec in ipairs(list) do
+        create(spec, camp)
+    end
+end
+
+function actions.wave(index)
+    local wave = description.waves and description.waves[index] or fail("there is no wave " .. tostring(index))
+    actions.create(wave.units, wave.camp)
+end
+
+function actions.guide(id)
+    battle:Guide(id)
+end
+
+function actions.scene(id)
+    battle:SceneAnimation(id)
+end
+
+function actions.ui(kind, id, value)
+    battle:UiEvent(kind, id or 0, value or 0)
+end
+
+function actions.event(kind, id, value, x, z)
+    battle:Event(kind, id or 0, value or 0, x or 0, z or 0)
+end
+
+function actions.cells(camp, x, z, width, depth, cell)
+    battle:Cells(camp, x, z, width, depth, cell)
+end
+
+function actions.deploy(camp, tag, corners)
+    battle:Deploy(camp, tag, corners)
+end
+
+function actions.pause(paused)
+    battle:Pause(paused ~= false)
+end
+
+function actions.gameOver(outcome)
+    battle:GameOver(OUTCOMES[outcome] or fail("there is no outcome '" .. tostring(outcome) .. "'"))
+end
+
+function actions.call(perform, ...)
+    perform(...)
+end
+
+local function fire(trigger)
+    if trigger.done then
+        return
+    end
+    trigger.done = trigger.once ~= false
+    run(trigger.run)
+end
+
+local function each(kind, matches, ...)
+    for _, trigger in ipairs(triggers[kind] or {}) do
+        if matches(trigger, ...) then
+            fire(trigger)
+        end
+    end
+end
+
+local CHECKS = {}
+
+function CHECKS.frame(trigger)
+    assert(trigger.frame or trigger.every, "a frame trigger needs a frame or an interval")
+end
+
+function CHECKS.area(trigger)
+    assert(trigger.x and trigger.z and trigger.radius, "an area trigger needs x, z and a radius")
+end
+
+function CHECKS.hp(trigger)
+    assert(trigger.below, "an hp trigger needs the share, in percent, below which it fires")
+end
+
+function kit.define(described)
+    description = described
+    for index, trigger in ipairs(described.triggers or {}) do
+        local kind = trigger.on or fail("trigger " .. index .. " says not what it waits for")
+        if not ({ start = 1, frame = 1, death = 1, hp = 1, area = 1, gone = 1, timeout = 1, guideEnd = 1, sceneEnd = 1, input = 1 })[kind] then
+            fail("trigger " .. index .. " waits for '" .. tostring(kind) .. "', which never happens")
+        end
+        if CHECKS[kind] then
+            CHECKS[kind](trigger)
+        end
+        triggers[kind] = triggers[kind] or {}
+        table.insert(triggers[kind], trigger)
+    end
+    if described.timeLimit then
+        battle:TimeLimit(described.timeLimit)
+    end
+end
+
+function kit.start()
+    for camp = 0, 1 do
+        actions.create(description.sides and description.sides[camp] or {}, camp)
+    end
+    for _, area in ipairs(description.deploy or {}) do
+        battle:Deploy(area.camp, area.tag or 0, area.corners)
+    end
+    for _, cells in ipairs(description.cells or {}) do
+        battle:Cells(cells.camp, cells.x, cells.z, cells.width, cells.depth, cells.cell)
+    end
+    each("start", function()
+        return true
+    end)
+end
+
+function kit.frame(frame)
+    for _, wave in ipairs(description.waves or {}) do
+        if wave.frame == frame then
+            actions.create(wave.units, wave.camp)
+        end
+    end
+    each("frame", function(trigger)
+        return trigger.frame == frame or (trigger.every and frame % trigger.every == 0)
+    end)
+    each("area", function(trigger)
+        return battle:InArea(trigger.camp or 1, trigger.x, trigger.z, trigger.radius) ~= 0
+    end)
+    each("gone", function(trigger)
+        local camp = trigger.camp or 0
+        return fielded[camp] and battle:Count(camp) == 0
+    end)
+    if description.onFrame then
+        description.onFrame(frame)
+    end
+end
+
+function kit.created(id, camp)
+    fielded[camp] = true
+end
+
+function kit.death(id, killer)
+    each("death", function(trigger)
+        return trigger.id == nil or idOf(trigger.id) == id
+    end)
+    if description.onDeath then
+        description.onDeath(id, killer)
+    end
+end
+
+function kit.hp(id, before, now, most)
+    each("hp", function(trigger)
+        local line = trigger.below * most
+        return (trigger.id == nil or idOf(trigger.id) == id) and before * 100 >= line and now * 100 < line
+    end)
+end
+
+function kit.timeout()
+    each("timeout", function()
+        return true
+    end)
+end
+
+function kit.guideEnd(id)
+    each("guideEnd", function(trigger)
+        return trigger.id == nil or trigger.id == id
+    end)
+end
+
+function kit.sceneEnd(id)
+    each("sceneEnd", function(trigger)
+        return trigger.id == nil or trigger.id == id
+    end)
+end
+
+function kit.input(id, value, seat)
+    each("input", function(trigger)
+        return trigger.id == nil or trigger.id == id
+    end)
+    if description.onInput then
+        description.onInput(id, value, seat)
+    end
+end
+
+return kit

@@ -1,0 +1,158 @@
+-- The fence round a battle script. Every peer of a battle must run its script to the same effect, so the script
+-- sees no clock, file, system, loader or debugger, no random numbers but the scene's, no order of a hash, and no
+-- address. It gets a table of its own for globals, and a budget of instructions for each call from the engine.
+local kitSource, scriptSource, scriptName, api = ...
+
+local error, loadstring, setfenv, sethook = error, loadstring, setfenv, debug.sethook
+local select, sort, tostring, type = select, table.sort, tostring, type
+local pcall, rawget, next = pcall, rawget, next
+
+-- Compiled code does not stop for the instruction hook, and a script is small: the interpreter is enough.
+jit.off()
+jit.flush()
+
+-- Between two calls only the binding's own helpers run, which must never fail: the budget is then unlimited.
+local INSTRUCTIONS_PER_TICK = 1000
+local UNLIMITED = math.huge
+local TOO_LONG = "the battle script ran too long"
+local budget = UNLIMITED
+sethook(function()
+    budget = budget - 1
+    if budget < 0 then
+        error(TOO_LONG, 2)
+    end
+end, "", INSTRUCTIONS_PER_TICK)
+
+local function copy(library, without)
+    local result = {}
+    for name, value in next, library do
+        if not without[name] then
+            result[name] = value
+        end
+    end
+    return result
+end
+
+-- Numbers first, in rising order, then texts in byte order; keys of other types have no order to offer.
+local function before(left, right)
+    local leftType, rightType = type(left), type(right)
+    if leftType ~= rightType then
+        return leftType == "number"
+    end
+    return left < right
+end
+
+local function orderedPairs(table)
+    local keys = {}
+    for key in next, table do
+        local kind = type(key)
+        if kind ~= "number" and kind ~= "string" then
+            error("pairs can only walk a table whose keys are numbers or texts", 2)
+        end
+        keys[#keys + 1] = key
+    end
+    sort(keys, before)
+    local index = 0
+    return function()
+        index = index + 1
+        local key = keys[index]
+        if key ~= nil then
+            return key, table[key]
+        end
+    end, table, nil
+end
+
+-- A table or function would print as its address, which differs from peer to peer.
+local function plainText(value)
+    local kind = type(value)
+    if kind == "table" or kind == "function" or kind == "userdata" or kind == "thread" then
+        return kind
+    end
+    return tostring(value)
+end
+
+local function log(...)
+    local texts = {}
+    for index = 1, select("#", ...) do
+        texts[index] = plainText((select(index, ...)))
+    end
+    api:Log(table.concat(texts, " "))
+end
+
+-- A script that catches the error of its spent budget is not let go on.
+local function checked(succeeded, ...)
+    if budget < 0 then
+        error(TOO_LONG, 0)
+    end
+    return succeeded, ...
+end
+
+local env = {
+    assert = assert,
+    error = error,
+    ipairs = ipairs,
+    pairs = orderedPairs,
+    pcall = function(...)
+        return checked(pcall(...))
+    end,
+    rawequal = rawequal,
+    rawget = rawget,
+    rawset = rawset,
+    select = select,
+    setmetatable = setmetatable,
+    getmetatable = getmetatable,
+    tonumber = tonumber,
+    tostring = plainText,
+    type = type,
+    unpack = unpack,
+    xpcall = function(...)
+        return checked(xpcall(...))
+    end,
+    print = log,
+    bit = copy(bit, {}),
+    math = copy(math, { random = true, randomseed = true }),
+    string = copy(string, { dump = true }),
+    table = copy(table, {}),
+    battle = api,
+}
+env._G = env
+
+local function compile(source, name)
+    if source:byte(1) == 27 then
+        error(name .. " is compiled code, which is not taken", 0)
+    end
+    local chunk, problem = loadstring(source, "@" .. name)
+    if not chunk then
+        error(problem, 0)
+    end
+    return setfenv(chunk, env)
+end
+
+local kit = compile(kitSource, "battlekit.lua")()
+local definition = compile(scriptSource, scriptName)
+
+-- The engine's one way in: a hook of the kit by name, with a fresh budget of ticks of a thousand instructions.
+-- The first call, "define", runs the script itself.
+return function(ticks, hook, a, b, c, d)
+    local handler = kit[hook]
+    if not handler then
+        return
+    end
+    budget = ticks
+    local succeeded, problem
+    if hook == "define" then
+        succeeded, problem = pcall(function()
+            local described = definition()
+            if type(described) ~= "table" then
+                error(scriptName .. " gives no table that describes its battle", 0)
+            end
+            handler(described)
+        end)
+    else
+        succeeded, problem = pcall(handler, a, b, c, d)
+    end
+    budget = UNLIMITED
+    if not succeeded then
+        error(problem, 0)
+    end
+end
