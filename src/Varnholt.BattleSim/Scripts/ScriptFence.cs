@@ -1,0 +1,30 @@
+using System.Text;
+using Varnholt.Lua;
+
+namespace Varnholt.BattleSim;
+
+/// <summary>
+/// Puts a battle script behind the fence of "fence.lua" in a script state of its own, with the kit of
+/// "battlekit.lua" that plays the battle it describes. What comes back is the one way in: a function that takes a
+/// budget in ticks of a thousand instructions, a hook's name and up to four arguments.
+/// </summary>
+internal static class ScriptFence
+{
+    private static readonly string FenceSource = ReadSource("fence.lua");
+    private static readonly string KitSource = ReadSource("battlekit.lua");
+
+    /// <exception cref="LuaException">The fence or the kit failed, which a broken build alone can cause.</exception>
+    public static LuaFunction Enter(LuaState state, string name, string source, object api) =>
+        state.Evaluate(FenceSource, KitSource, source, name, LuaValue.Of(api)).ToFunction() ?? throw new LuaException(
+            "The battle script fence gave no way in."
+        );
+
+    private static string ReadSource(string file)
+    {
+        using var stream =
+            typeof(ScriptFence).Assembly.GetManifestResourceStream("BattleScripts/" + file)
+            ?? throw new InvalidOperationException($"The engine lacks its {file}.");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+}
