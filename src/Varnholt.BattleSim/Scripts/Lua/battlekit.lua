@@ -87,6 +87,10 @@ function actions.deploy(camp, tag, corners)
     battle:Deploy(camp, tag, corners)
 end
 
+function actions.closeDeploy(tag)
+    battle:CloseDeploy(tag)
+end
+
 function actions.pause(paused)
     battle:Pause(paused ~= false)
 end

@@ -1,5 +1,5 @@
--- The lab: the player builds defences (side 0) while waves attack them. Between waves the player may ask for a
--- pause (input event 1) to place buildings, and go on again (input event 2).
+-- The lab: the player builds defences (side 0) while waves attack them. The first wave comes after six seconds,
+-- each next one when the last is down; when the player asks (input event 1), the deploy ground closes early.
 local waves = {
     { { kind = "soldier", id = 1, level = 1, count = 4, x = 6000, z = 2000, dz = 200 } },
     { { kind = "soldier", id = 2, level = 2, count = 4, x = 6000, z = 2000, dz = 200 } },
@@ -22,8 +22,7 @@ return {
     triggers = {
         { on = "frame", frame = 100, run = { { "call", nextWave } } },
         { on = "gone", camp = 1, once = false, run = { { "call", nextWave } } },
-        { on = "input", id = 1, once = false, run = { { "pause", true } } },
-        { on = "input", id = 2, once = false, run = { { "pause", false } } },
+        { on = "input", id = 1, run = { { "closeDeploy", 1 } } },
         { on = "timeout", run = { { "gameOver", "defenders" } } },
     },
 }

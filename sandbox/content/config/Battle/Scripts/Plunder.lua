@@ -1,5 +1,5 @@
 -- An attack on a neighbour's base. The base comes from the server; the script only opens the ground round it for
--- the attacker's units and announces the last half minute.
+-- the attacker's units, closes the far side after a minute, and announces the last half minute.
 return {
     timeLimit = 180,
     deploy = {
@@ -8,6 +8,7 @@ return {
     },
     triggers = {
         { on = "start", run = { { "ui", 1, 0, 180 } } },
+        { on = "frame", frame = 1000, run = { { "closeDeploy", 2 } } },
         { on = "frame", frame = 2500, run = { { "ui", 3, 0, 30 } } },
     },
 }

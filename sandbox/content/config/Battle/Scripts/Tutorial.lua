@@ -1,5 +1,5 @@
 -- The first battle of a new player. A guide shows how to fight, a scene animation brings the enemy, and each waits
--- for the client to say that it has ended before the battle goes on.
+-- for the client to say that it has ended before the battle goes on. The battle is paused while the guide talks.
 local GUIDE_WELCOME = 1
 local SCENE_ENEMY_ARRIVES = 1
 
@@ -12,11 +12,11 @@ return {
         },
     },
     triggers = {
-        { on = "frame", frame = 2, run = { { "guide", GUIDE_WELCOME } } },
+        { on = "frame", frame = 2, run = { { "pause", true }, { "guide", GUIDE_WELCOME } } },
         {
             on = "guideEnd",
             id = GUIDE_WELCOME,
-            run = { { "ui", 10, 1, 1001 }, { "scene", SCENE_ENEMY_ARRIVES } },
+            run = { { "pause", false }, { "ui", 10, 1, 1001 }, { "scene", SCENE_ENEMY_ARRIVES } },
         },
         {
             on = "sceneEnd",
