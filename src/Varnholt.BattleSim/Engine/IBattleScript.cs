@@ -48,5 +48,5 @@ public static class BattleScripts
     /// Opens the script file at the path for a new scene, or gives null. It is set once, before scenes are made,
     /// by whatever runs battle scripts; without it a scene runs without its script.
     /// </summary>
-    public static Func<BattleScene, string, IBattleScript?>? Open { get; set; }
+    public static Func<BattleScene, string, IBattleScript?>? Open { get; set; } = LuaBattleScript.Open;
 }

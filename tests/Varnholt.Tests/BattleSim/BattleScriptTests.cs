@@ -1,0 +1,127 @@
+using BattleEngine;
+using Varnholt.BattleSim;
+using Varnholt.Sandbox;
+using static BattleEngine.E_KV_Action_Type;
+
+namespace Varnholt.Tests;
+
+public sealed class BattleScriptTests : BattleTest
+{
+    [Fact]
+    public void TheTutorialWaitsForItsGuideAndSceneAnimationThenFightsToTheEnd()
+    {
+        var scene = NewScene(type: 1, map: 7, mode: 2, script: "Tutorial");
+        BattleExport.DLL_BattleStart(scene);
+        var records = Drain(scene);
+        Assert.Equal(5, records.Count(record => record[0] == 3));
+
+        for (var i = 0; i < 5; i++)
+            BattleExport.DLL_BattleProcess(scene);
+        var battle = BattleExport.FindScene(scene)!;
+        Assert.Equal((2, 1, true), (battle.Frame, battle.WaitingGuide, battle.IsPaused));
+        Assert.Equal([E_Action_Battle_PauseGame, E_Action_Play_Guide], Commands(Drain(scene)));
+
+        Assert.Equal(0, BattleExport.DLL_OnPlayGuideEnd(scene, 9));
+        Assert.Equal(1, BattleExport.DLL_OnPlayGuideEnd(scene, 1));
+        var afterGuide = Drain(scene);
+        Assert.Equal([E_Action_Battle_PauseGame, E_Action_LuaCallUIEvent, E_Action_Play_SceneAni], Commands(afterGuide));
+        Assert.Equal((10, 1, 1001), (Action(afterGuide[1]).Direction, Action(afterGuide[1]).idSkill, Action(afterGuide[1]).Value));
+        Assert.Equal(1, Action(afterGuide[2]).Value);
+
+        BattleExport.DLL_BattleProcess(scene);
+        Assert.Equal(2, battle.Frame);
+        Assert.Equal(1, BattleExport.DLL_OnPlaySceneAniEnd(scene, 1));
+        var enemies = Drain(scene);
+        Assert.Equal(5, enemies.Count(record => record[0] == 3));
+        Assert.Equal(E_Action_LuaCallEvent, (E_KV_Action_Type)enemies[^1][0]);
+
+        var over = Action(RunToEnd(scene)[^1]);
+        Assert.Equal((byte)E_Action_Game_Over, over.Command);
+        Assert.Contains(over.Value, new int[] { BattleScene.AttackerWon, BattleScene.DefenderWon });
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
+    [Fact]
+    public void ADungeonSendsItsWavesOneAfterAnotherAndIsLostWhenTimeIsUp()
+    {
+        var scene = NewScene(type: 1, map: 2, script: "Dungeon101");
+        Assert.Equal(120 * 1000 / 60, BattleExport.FindScene(scene)!.FrameLimit);
+        BattleExport.DLL_BattleStart(scene);
+        var opening = Drain(scene);
+        Assert.Equal(
+            [E_Action_CreateAreaPoly, E_Action_CreateObject_Result, E_Action_CreateObject_Result, E_Action_CreateObject_Result, E_Action_LuaCallUIEvent],
+            Commands(opening)
+        );
+        Assert.Equal((1, 1, 2), (Action(opening[^1]).Direction, Action(opening[^1]).idSkill, Action(opening[^1]).Value));
+
+        var records = RunToEnd(scene);
+        var over = Action(records[^1]);
+        Assert.Equal(120 * 1000 / 60, BattleExport.FindScene(scene)!.Frame);
+        Assert.Equal((0, (int)BattleScene.DefenderWon), ((int)over.State, over.Value));
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
+    [Fact]
+    public void TheArenaOpensTwoRowsOfFiveCellsForEachSide()
+    {
+        var scene = NewScene(type: 3, map: 3, script: "arena1");
+        BattleExport.DLL_BattleStart(scene);
+        var cells = Drain(scene).Where(record => record[0] == (byte)E_Action_AddArea).Select(Action).ToList();
+        Assert.Equal(
+            [(1, 1000, 2000, 400, 1000, 200), (0, 4600, 2000, 400, 1000, 200)],
+            cells.Select(cell => ((int)cell.PrimaryID, (int)cell.PosX, (int)cell.PosZ, cell.Value, cell.idSkill, (int)cell.ObjectPrimaryID))
+        );
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
+    [Theory]
+    [InlineData("return { triggers = { { on = 'frame', frame = 3, run = { { 'call', function() while true do end end } } } } }", "ran too long")]
+    [InlineData("return { triggers = { { on = 'frame', frame = 3, run = { { 'call', function() battle:Create(nil) end } } } } }", "Create")]
+    [InlineData("return { triggers = { { on = 'frame', frame = 3, run = { { 'nap' } } } } }", "no action 'nap'")]
+    [InlineData("return { onFrame = function(frame) if frame == 3 then os.exit() end end }", "os")]
+    public void AScriptErrorEndsOnlyItsBattle(string source, string cause)
+    {
+        UseScript("broken", source);
+        var scene = NewScene(type: 1, script: "broken");
+        var other = NewScene(type: 1, key: 8);
+        BattleExport.DLL_BattleStart(scene);
+        BattleExport.DLL_BattleStart(other);
+        for (var i = 0; i < 5; i++)
+        {
+            BattleExport.DLL_BattleProcess(scene);
+            BattleExport.DLL_BattleProcess(other);
+        }
+
+        var over = Action(Drain(scene)[^1]);
+        Assert.Equal((byte)E_Action_Game_Over, over.Command);
+        Assert.Equal(3, BattleExport.FindScene(scene)!.Frame);
+        Assert.Equal(5, BattleExport.FindScene(other)!.Frame);
+        Assert.Contains(EngineLog, entry => entry.Contains("battle script") && entry.Contains(cause));
+        BattleExport.DLL_DestroyScene(scene);
+        BattleExport.DLL_DestroyScene(other);
+    }
+
+    [Theory]
+    [InlineData("../broken")]
+    [InlineData("Scripts/broken")]
+    [InlineData("bro\u0007ken")]
+    [InlineData("missing")]
+    public void OnlyAPlainNameOfAnExistingScriptMakesAScene(string name)
+    {
+        UseScript("broken", "return {}");
+        Assert.Equal(0, NewScene(type: 1, script: name));
+        Assert.Contains(EngineLog, entry => entry.Contains("not a script of the battle folder"));
+    }
+
+    /// <summary>Loads the sample tables from a folder of the test's own, with one more script.</summary>
+    private void UseScript(string name, string source)
+    {
+        var battle = Directory.CreateDirectory(Path.Join(Folder, "config", "Battle")).FullName;
+        foreach (var table in Directory.GetFiles(Path.Join(SampleTables.ConfigFolder, "Battle"), "*.xml"))
+            File.Copy(table, Path.Join(battle, Path.GetFileName(table)));
+        File.WriteAllText(Path.Join(Directory.CreateDirectory(Path.Join(battle, "Scripts")).FullName, name + ".lua"), source);
+        Assert.Equal(1, BattleExport.DBC_Init_Loaders(Path.Join(Folder, "config")) % 10);
+    }
+
+    private static List<E_KV_Action_Type> Commands(List<byte[]> records) => [.. records.Select(record => (E_KV_Action_Type)record[0])];
+}
