@@ -45,8 +45,8 @@ public static class BattleScripts
     public const string Extension = ".lua";
 
     /// <summary>
-    /// Opens the script file at the path for a new scene, or gives null. It is set once, before scenes are made,
-    /// by whatever runs battle scripts; without it a scene runs without its script.
+    /// Opens the script file at the path for a new scene, or gives null: the engine's own fenced script state, unless
+    /// a test puts another in its place before scenes are made. Without it a scene runs without its script.
     /// </summary>
     public static Func<BattleScene, string, IBattleScript?>? Open { get; set; } = LuaBattleScript.Open;
 }

@@ -24,7 +24,10 @@ public sealed class BattleScriptApi
 
     /// <summary>Sets the battle's length, in seconds from its start.</summary>
     public void TimeLimit(int seconds) =>
-        scene.FrameLimit = Math.Max(1, (int)Math.Min((long)Math.Max(seconds, 0) * 1000 / BattleScene.FrameMilliseconds, int.MaxValue));
+        scene.FrameLimit = Math.Max(
+            1,
+            (int)Math.Min((long)Math.Max(seconds, 0) * 1000 / BattleScene.FrameMilliseconds, int.MaxValue)
+        );
 
     /// <summary>Makes an object of a kind (2 building, 4 soldier, 8 hero, 16 magic); gives its id, or 0.</summary>
     public int Create(int kind, int baseId, int level, int camp, int x, int z)

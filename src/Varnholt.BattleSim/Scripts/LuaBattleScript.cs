@@ -45,7 +45,10 @@ internal sealed class LuaBattleScript : IBattleScript
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or LuaException)
         {
-            BattleExport.Log(E_LOG_LEVEL.E_LOG_LEVEL_ERROR, $"The battle script {name} cannot be opened: {error.Message}");
+            BattleExport.Log(
+                E_LOG_LEVEL.E_LOG_LEVEL_ERROR,
+                $"The battle script {name} cannot be opened: {error.Message}"
+            );
             return null;
         }
     }
@@ -63,8 +66,7 @@ internal sealed class LuaBattleScript : IBattleScript
             Call(HookTicks, "created", item.Id, item.Camp);
     }
 
-    public void OnDeath(BattleObject dead, BattleObject? killer) =>
-        Call(HookTicks, "death", dead.Id, killer?.Id ?? 0);
+    public void OnDeath(BattleObject dead, BattleObject? killer) => Call(HookTicks, "death", dead.Id, killer?.Id ?? 0);
 
     public void OnHpChanged(BattleObject item, int before) =>
         Call(HookTicks, "hp", item.Id, before, Math.Max(item.HP, 0), item.MaxHP);
@@ -83,7 +85,14 @@ internal sealed class LuaBattleScript : IBattleScript
         state.Dispose();
     }
 
-    private void Call(int ticks, string hook, LuaValue a = default, LuaValue b = default, LuaValue c = default, LuaValue d = default)
+    private void Call(
+        int ticks,
+        string hook,
+        LuaValue a = default,
+        LuaValue b = default,
+        LuaValue c = default,
+        LuaValue d = default
+    )
     {
         if (state.IsClosed)
             return;

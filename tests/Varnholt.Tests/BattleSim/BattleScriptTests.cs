@@ -24,8 +24,14 @@ public sealed class BattleScriptTests : BattleTest
         Assert.Equal(0, BattleExport.DLL_OnPlayGuideEnd(scene, 9));
         Assert.Equal(1, BattleExport.DLL_OnPlayGuideEnd(scene, 1));
         var afterGuide = Drain(scene);
-        Assert.Equal([E_Action_Battle_PauseGame, E_Action_LuaCallUIEvent, E_Action_Play_SceneAni], Commands(afterGuide));
-        Assert.Equal((10, 1, 1001), (Action(afterGuide[1]).Direction, Action(afterGuide[1]).idSkill, Action(afterGuide[1]).Value));
+        Assert.Equal(
+            [E_Action_Battle_PauseGame, E_Action_LuaCallUIEvent, E_Action_Play_SceneAni],
+            Commands(afterGuide)
+        );
+        Assert.Equal(
+            (10, 1, 1001),
+            (Action(afterGuide[1]).Direction, Action(afterGuide[1]).idSkill, Action(afterGuide[1]).Value)
+        );
         Assert.Equal(1, Action(afterGuide[2]).Value);
 
         BattleExport.DLL_BattleProcess(scene);
@@ -49,10 +55,19 @@ public sealed class BattleScriptTests : BattleTest
         BattleExport.DLL_BattleStart(scene);
         var opening = Drain(scene);
         Assert.Equal(
-            [E_Action_CreateAreaPoly, E_Action_CreateObject_Result, E_Action_CreateObject_Result, E_Action_CreateObject_Result, E_Action_LuaCallUIEvent],
+            [
+                E_Action_CreateAreaPoly,
+                E_Action_CreateObject_Result,
+                E_Action_CreateObject_Result,
+                E_Action_CreateObject_Result,
+                E_Action_LuaCallUIEvent,
+            ],
             Commands(opening)
         );
-        Assert.Equal((1, 1, 2), (Action(opening[^1]).Direction, Action(opening[^1]).idSkill, Action(opening[^1]).Value));
+        Assert.Equal(
+            (1, 1, 2),
+            (Action(opening[^1]).Direction, Action(opening[^1]).idSkill, Action(opening[^1]).Value)
+        );
 
         var records = RunToEnd(scene);
         var over = Action(records[^1]);
@@ -69,14 +84,29 @@ public sealed class BattleScriptTests : BattleTest
         var cells = Drain(scene).Where(record => record[0] == (byte)E_Action_AddArea).Select(Action).ToList();
         Assert.Equal(
             [(1, 1000, 2000, 400, 1000, 200), (0, 4600, 2000, 400, 1000, 200)],
-            cells.Select(cell => ((int)cell.PrimaryID, (int)cell.PosX, (int)cell.PosZ, cell.Value, cell.idSkill, (int)cell.ObjectPrimaryID))
+            cells.Select(cell =>
+                (
+                    (int)cell.PrimaryID,
+                    (int)cell.PosX,
+                    (int)cell.PosZ,
+                    cell.Value,
+                    cell.idSkill,
+                    (int)cell.ObjectPrimaryID
+                )
+            )
         );
         BattleExport.DLL_DestroyScene(scene);
     }
 
     [Theory]
-    [InlineData("return { triggers = { { on = 'frame', frame = 3, run = { { 'call', function() while true do end end } } } } }", "ran too long")]
-    [InlineData("return { triggers = { { on = 'frame', frame = 3, run = { { 'call', function() battle:Create(nil) end } } } } }", "Create")]
+    [InlineData(
+        "return { triggers = { { on = 'frame', frame = 3, run = { { 'call', function() while true do end end } } } } }",
+        "ran too long"
+    )]
+    [InlineData(
+        "return { triggers = { { on = 'frame', frame = 3, run = { { 'call', function() battle:Create(nil) end } } } } }",
+        "Create"
+    )]
     [InlineData("return { triggers = { { on = 'frame', frame = 3, run = { { 'nap' } } } } }", "no action 'nap'")]
     [InlineData("return { onFrame = function(frame) if frame == 3 then os.exit() end end }", "os")]
     public void AScriptErrorEndsOnlyItsBattle(string source, string cause)
@@ -119,9 +149,13 @@ public sealed class BattleScriptTests : BattleTest
         var battle = Directory.CreateDirectory(Path.Join(Folder, "config", "Battle")).FullName;
         foreach (var table in Directory.GetFiles(Path.Join(SampleTables.ConfigFolder, "Battle"), "*.xml"))
             File.Copy(table, Path.Join(battle, Path.GetFileName(table)));
-        File.WriteAllText(Path.Join(Directory.CreateDirectory(Path.Join(battle, "Scripts")).FullName, name + ".lua"), source);
+        File.WriteAllText(
+            Path.Join(Directory.CreateDirectory(Path.Join(battle, "Scripts")).FullName, name + ".lua"),
+            source
+        );
         Assert.Equal(1, BattleExport.DBC_Init_Loaders(Path.Join(Folder, "config")) % 10);
     }
 
-    private static List<E_KV_Action_Type> Commands(List<byte[]> records) => [.. records.Select(record => (E_KV_Action_Type)record[0])];
+    private static List<E_KV_Action_Type> Commands(List<byte[]> records) =>
+        [.. records.Select(record => (E_KV_Action_Type)record[0])];
 }
