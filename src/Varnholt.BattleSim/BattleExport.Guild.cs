@@ -5,7 +5,13 @@ namespace BattleEngine;
 // Guild battles: troops of two guilds, each a hero with its group of soldiers, fought like any scene.
 public static partial class BattleExport
 {
-    public static nint DLL_CreateBattle(ref KV_BattleScene_Init pInitData) => CreateScene(pInitData, guild: true);
+    /// <summary>A guild battle runs from its first frame: nothing starts it but the troops that come.</summary>
+    public static nint DLL_CreateBattle(ref KV_BattleScene_Init pInitData)
+    {
+        var handle = CreateScene(pInitData, guild: true);
+        FindScene(handle)?.Start();
+        return handle;
+    }
 
     public static void DLL_DestroyBattle(nint hBattleHandle) => DLL_DestroyScene(hBattleHandle);
 
@@ -14,6 +20,14 @@ public static partial class BattleExport
         pOutInfo = default;
         if (Scene(hBattleHandle, nameof(DLL_CreateTroop)) is not { Kind: BattleKind.Guild } battle)
             return 0;
+        if (TroopData.ucCamp > BattleScene.Attacker)
+        {
+            Log(
+                E_LOG_LEVEL.E_LOG_LEVEL_WARN,
+                $"The troop {TroopData.idTroop} is refused: there is no side {TroopData.ucCamp}."
+            );
+            return 0;
+        }
         if (battle.CreateTroop(TroopData, ref pOutInfo) is not { } hero)
             return 0;
         return (nint)(0x7B_0000_0000L | hero.Id);

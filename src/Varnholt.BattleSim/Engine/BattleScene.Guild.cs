@@ -7,8 +7,14 @@ public sealed partial class BattleScene
     /// <summary>Troops of a side stand in a column this far apart, in engine units.</summary>
     private const int TroopSpacing = 300;
 
-    /// <summary>How far from the map's edge each side's column stands.</summary>
+    /// <summary>How far from the map's edge the columns begin.</summary>
     private const int TroopMargin = 2000;
+
+    /// <summary>
+    /// How far the two sides' columns stand apart: a guild battle has no ground to cross, only a fight to show, and
+    /// the war's report counts its frames.
+    /// </summary>
+    private const int FrontWidth = 1200;
 
     private readonly int[] troopsPerCamp = new int[2];
 
@@ -18,10 +24,10 @@ public sealed partial class BattleScene
     /// </summary>
     internal BattleObject? CreateTroop(in KV_TROOP troop, ref KV_TROOP_INFO info)
     {
-        var camp = (byte)Math.Min(troop.ucCamp, (byte)1);
+        var camp = troop.ucCamp;
         var row = troopsPerCamp[camp]++;
         var width = Map.Width * CellGrid.CellSize;
-        var x = camp == Attacker ? TroopMargin : width - TroopMargin;
+        var x = width / 2 + (camp == Attacker ? -FrontWidth / 2 : FrontWidth / 2);
         var z = TroopMargin + row * TroopSpacing;
         var result = default(KV_BaseObject_Result);
         var heroData = new KV_BaseObject_Data
@@ -34,6 +40,7 @@ public sealed partial class BattleScene
             PosX = (ushort)x,
             PosZ = (ushort)Math.Clamp(z, 0, ushort.MaxValue),
             IndexID = troop.idTroop,
+            TalentSkillLv = troop.SkillLevel0,
             SkillLevel1 = troop.SkillLevel1,
             SkillLevel2 = troop.SkillLevel2,
             SkillLevel3 = troop.SkillLevel3,
@@ -73,11 +80,25 @@ public sealed partial class BattleScene
         return hero;
     }
 
+    /// <summary>
+    /// A guild unit's creation, read by the guild-war report: the head carries the unit kind in the x, the level in
+    /// the y, the object type in the z, the HP as the value and a group's soldiers as the skill, since a guild
+    /// battle's units have no place that the report shows.
+    /// </summary>
     private void EmitGuildCreation(BattleObject item) =>
         Output.Add(
             new KV_Guild_CreateResult
             {
-                BaseData = Head(E_KV_Action_Type.E_Action_CreateObject_Result, item, item.MaxHP, (int)item.Type),
+                BaseData = new KV_Battle_Action
+                {
+                    Command = (byte)E_KV_Action_Type.E_Action_CreateObject_Result,
+                    PrimaryID = item.Id,
+                    PosX = (short)item.BaseId,
+                    PosY = item.Level,
+                    PosZ = (short)item.Type,
+                    Value = item.HP,
+                    idSkill = item.GroupSize,
+                },
                 PlayerID = item.Owner,
                 MaxHP = item.MaxHP,
                 Camp = item.Camp,
