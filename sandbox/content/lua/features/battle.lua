@@ -1,0 +1,137 @@
+-- The battle's heads-up display: the clock, the magic energy, the automatic-battle switch and the retreat; the arenas and the lab also get the mini-map. The client reports the battle to g_BattleLogic and
+-- g_BattleNewLogic, and asks BattlePanel for what the player does.
+local Hud = Panels.Define("BattleUIPanel")
+local MiniMap = Panels.Define("MBUIPanel")
+Hud.screen = UIUtility.RESIDENT_SCREEN
+MiniMap.screen = UIUtility.RESIDENT_SCREEN
+Panels.Place("BattleUIPanel", "Battle", UIPanelLayers.HeadUpDisplay)
+Panels.Place("MBUIPanel", "Battle", UIPanelLayers.HeadUpDisplay)
+
+local TEXT = { autoOn = 840001, autoOff = 840002, retreat = 840003, energy = 840005 }
+
+-- The layouts that the client names when a battle's scene is in; these show the mini-map too.
+local LAYOUT = { arena = 2, lab = 5 }
+local AUTOMATIC = 1
+
+local logic = Shared("g_BattleLogic")
+local newLogic = Shared("g_BattleNewLogic")
+
+-- What one battle has gathered so far; a new battle starts it afresh.
+local battle = { energy = 0, energyMax = 1 }
+
+function Hud:OnOpen()
+    self:OnClick("Auto", function() self:SwitchAuto() end)
+    self:OnClick("Leave", function() CBattleUIInfo:goBackClick() end)
+    self:SetText("Label", Text(TEXT.retreat), self:Find("Leave"))
+    self:ShowAuto()
+    self:ShowTime()
+    self:ShowEnergy()
+end
+
+function Hud:SwitchAuto()
+    local mode = BattlePanel.GetBattlePattern() == AUTOMATIC and 0 or AUTOMATIC
+    BattlePanel.OpenOrCloseAutoBattle(mode)
+    self:ShowAuto()
+end
+
+function Hud:ShowAuto()
+    local on = BattlePanel.GetBattlePattern() == AUTOMATIC
+    self:SetText("Label", Text(on and TEXT.autoOn or TEXT.autoOff), self:Find("Auto"))
+end
+
+--- The clock moves with the battle's own frames, so it is set whenever the battle reports something.
+function Hud:ShowTime()
+    local seconds = BattlePanel.GetBattleTime()
+    self:SetText("Time", ("%d:%02d"):format(math.floor(seconds / 60), seconds % 60))
+end
+
+function Hud:ShowEnergy()
+    self:Find("Magic"):GetComponent(ProgressBar).Value = battle.energy / math.max(battle.energyMax, 1)
+    self:SetText("Label", Text(TEXT.energy, battle.energy, battle.energyMax), self:Find("Magic"))
+end
+
+local function refresh(show)
+    if Hud:IsOpen() then
+        Hud:ShowTime()
+        show(Hud)
+    end
+end
+
+--- Dots move to the cells of the units; a dot that no unit claims any more is hidden.
+function MiniMap:OnOpen()
+    self.dots = self.dots or {}
+end
+
+function MiniMap:Place(positions)
+    local dots, seen = self:Find("Dots"), {}
+    for i = 1, #positions, 3 do
+        local guid, x, z = positions[i], positions[i + 1], positions[i + 2]
+        local dot = self.dots[guid]
+        if IsNil(dot) then
+            dot = LuaHelp.AddChild(dots, self:Find("Dot")).Transform
+            self.dots[guid] = dot
+        end
+        LuaHelp.SetActive(dot, true)
+        LuaHelp.SetPos(dot, x * 2 - 130, z * 2 - 60, 0)
+        seen[guid] = true
+    end
+    for guid, dot in pairs(self.dots) do
+        if not seen[guid] then
+            LuaHelp.SetActive(dot, false)
+        end
+    end
+end
+
+--- The client hands the mini-map every unit's GUID and grid cell, three numbers a unit.
+function RefreshBattleMiniMap(positions)
+    if MiniMap:IsOpen() then
+        MiniMap:Place(positions)
+    end
+end
+
+local function open(layout)
+    battle = { energy = 0, energyMax = 1, camp = battle.camp }
+    Hud:Show()
+    if layout == LAYOUT.arena or layout == LAYOUT.lab then
+        MiniMap:Show()
+    end
+end
+
+function newLogic:ShowBattleUI(layout)
+    open(layout)
+end
+
+function newLogic:showPillageBattleUI()
+    open(0)
+end
+
+function newLogic:goDungeonMonster()
+    open(0)
+end
+
+function newLogic:SetCurrentSelfCamp(camp)
+    battle.camp = camp
+end
+
+function newLogic:RefreshMagicEnergy(value, maximum)
+    battle.energy, battle.energyMax = value, maximum
+    refresh(Hud.ShowEnergy)
+end
+
+--- Every blow of the battle passes here, which keeps the clock going.
+function newLogic:ModifyItemHurt()
+    refresh(Hud.ShowTime)
+end
+
+function logic:SetHeroMaxHp()
+    refresh(Hud.ShowTime)
+end
+
+--- Leaving the battle: the back key and the retreat button end it as the player's choice.
+CBattleUIInfo = Shared("CBattleUIInfo")
+
+function CBattleUIInfo:goBackClick()
+    LuaHelp.ReqExitBattle(true, 0)
+    Hud:Close()
+    MiniMap:Close()
+end
