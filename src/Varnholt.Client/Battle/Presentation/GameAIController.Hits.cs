@@ -48,7 +48,7 @@ public partial class GameAIController
         }
         var skill = AssetDataManager.Instance.GetSkillInfoData(record.SkillId);
         var projectile = record.ProNode;
-        var isFlying = projectile is null || !projectile.IsEnd;
+        var isFlying = projectile is null || !projectile.isEnd;
         var isPenetrating = skill?.ClientCastType == PenetratingCastType;
         if (isFlying && !isPenetrating && skill?.Sort is not (BounceSort or ChainSort))
         {

@@ -1,0 +1,136 @@
+namespace Varnholt.Client;
+
+public sealed partial class ProjectileNode
+{
+    /// <summary>An enemy hero's hit sounds lie this far above the hero's own.</summary>
+    private const int EnemySoundBase = GameAIController.EnemySoundBase;
+
+    /// <summary>A magic circle of this cast type is spawned on the caster rather than the target.</summary>
+    private const byte CircleOnCasterCastType = 4;
+
+    /// <summary>More of one effect than this on one unit would only pile up.</summary>
+    private static readonly Type ParticleType = typeof(ParticleNode);
+
+    private bool IsChained => pLogic?.MissileType == ProjectileObject.E_MissleType.ChainedMissile;
+
+    /// <summary>The flight has ended at <paramref name="vPos"/>: lands the carried blow and plays the hit.</summary>
+    public void OnEndProjectileHit(INode? pHitTrigger, Vector3 vPos, ParticleEventParameter? parameter)
+    {
+        var found = false;
+        if (userData is not null)
+        {
+            if (userData is HurtInfo { ObjNode: { } struck } carried)
+                found = Deliver(struck, carried);
+        }
+        else if (
+            m_projectileData is not null
+            && srcNode is { aiAgent: { } agent } source
+            && agent.GetBaseNode() is not null
+            && source.GetMissileHurtInfo(bindSkillId, MissileId, true) is { ObjNode: { } target } owed
+        )
+        {
+            found = Deliver(target, owed);
+        }
+        if (IsPlayHitEffectAlways || found || IsGenerateMagicCircle)
+            PlayHitEffect(pHitTrigger, vPos, false);
+    }
+
+    /// <param name="isDelete">The engine's hit came after the flight: the node goes at once.</param>
+    public void PlayHitEffect(INode? pTrigger, Vector3 vPos, bool isDelete)
+    {
+        // A unit that already wears two of the effect takes no third, and the node then waits for its timer.
+        if (m_HitEffect is { } effect && !SpendHitEffect(effect, pTrigger, vPos))
+            return;
+        if (!isDelete)
+            return;
+        TimeListenerManager.Instance.RemoveTimeListener(m_destroyDelay);
+        destroyDelay(0);
+    }
+
+    /// <summary>A shot that passes through plays its hit at every unit that it passes.</summary>
+    public void PlayPenetrateEffect(INode? pTrigger)
+    {
+        if (m_HitEffect is not { } effect)
+            return;
+        IsHitEffectGenerate = true;
+        if (IsGenerateMagicCircle && srcNode is not null)
+            pTrigger = srcNode;
+        if (pTrigger is null || pTrigger.bOptimized)
+            return;
+        if (pTrigger.CheckAttachNodeByIndex(ParticleType, effect.id))
+        {
+            RecycleHitEffect();
+            return;
+        }
+        Spawn(effect, pTrigger, attach: true);
+    }
+
+    private bool Deliver(INode struck, HurtInfo blow)
+    {
+        struck.OnNotifyData(blow);
+        m_bIsHurtAlready = true;
+        return true;
+    }
+
+    /// <returns>False when the target had enough of the effect already.</returns>
+    private bool SpendHitEffect(ParticleEventParameter effect, INode? pTrigger, Vector3 vPos)
+    {
+        IsHitEffectGenerate = true;
+        if ((effect.bone.Length == 0 && !effect.follow) || effect.assignPos)
+            effect.offset += vPos;
+        if (pTrigger is BuildingNode)
+            (effect.useEuler, effect.offset) = (true, vPos);
+        if (IsGenerateMagicCircle && srcNode is not null)
+        {
+            if (pLogic?.skillInfo?.CastType == CircleOnCasterCastType)
+                pTrigger = srcNode;
+            else
+                (effect.assignPos, effect.offset) = (false, Vector3.Zero);
+        }
+
+        if (pTrigger is { bOptimized: false })
+        {
+            if (pTrigger.CheckAttachNodeByIndex(ParticleType, effect.id))
+            {
+                KeepForNextLinkOrRecycle(effect);
+                return false;
+            }
+            Spawn(effect, pTrigger, attach: !IsGenerateMagicCircle);
+        }
+        KeepForNextLinkOrRecycle(effect);
+        return true;
+    }
+
+    /// <summary>A chain holds its hit effect for the next unit that it jumps to.</summary>
+    private void KeepForNextLinkOrRecycle(ParticleEventParameter effect)
+    {
+        if (IsChained)
+            (effect.useEuler, effect.offset) = (false, Vector3.Zero);
+        else
+            RecycleHitEffect();
+    }
+
+    private void Spawn(ParticleEventParameter effect, INode pTrigger, bool attach)
+    {
+        var scale =
+            GameAIController.Instance?.GetParticleScale(pTrigger, effect.id, effect.IsHitEffect, !effect.IsHitEffect)
+            ?? 1;
+        var particle = effect.Born(pTrigger, null, 1, scale, srcNode, null, attach);
+        if (attach)
+            pTrigger.Attach(particle, false);
+        if (hitSound >= 0 && pTrigger.displayNode is { } model)
+            SoundManager.Play3DSound(HitSoundId, model);
+    }
+
+    internal int HitSoundId =>
+        srcNode is { IsSelf: false, ObjectType: E_BattleObjectType.E_BattleObjectType_Hero }
+            ? hitSound + EnemySoundBase
+            : hitSound;
+
+    private void RecycleHitEffect()
+    {
+        if (m_HitEffect is not null)
+            ActionEvent.AddRecycle(m_HitEffect);
+        m_HitEffect = null;
+    }
+}
