@@ -17,8 +17,13 @@ public sealed partial class MagicAgent
         m_vEvents.Clear();
         m_readGraphFile = graphFile;
         // A missing file has no events; it is not a document to parse.
-        if (AssetLoader.LoadSync(graphFile) is not TextAsset { Text: [_, ..] xml })
-            return;
+        if (AssetLoader.LoadSync(graphFile) is TextAsset { Text: [_, ..] xml })
+            ReadEvents(xml);
+    }
+
+    /// <summary>Takes the root's "Event" children in file order. A bad number ends the reading there.</summary>
+    internal void ReadEvents(string xml)
+    {
         try
         {
             foreach (var element in XmlFiles.Parse(xml).Elements())
