@@ -61,7 +61,7 @@ public sealed partial class OutlineCombine
         // All rings come counter-clockwise, and a band lies to the right of its ring.
         outlines.ForEach(ring => ring.Reverse());
         foreach (var ring in outlines.Concat(holes))
-            AddBand(draft, ring, AreaOutlineWidth);
+            AddBand(draft, ring, AreaOutlineWidth, OffsetY);
         draft.WriteTo(outlineMesh);
         draft.Clear();
     }
@@ -80,7 +80,7 @@ public sealed partial class OutlineCombine
         NavigationPlugin.combineHexs(points, outlines, fHexRadius, false);
         var target = new MeshDraft(outVerts, outTris, outUVs);
         foreach (var ring in outlines)
-            AddBand(target, [.. Enumerable.Reverse(ring)], InnerRd);
+            AddBand(target, [.. Enumerable.Reverse(ring)], InnerRd, OffsetY);
     }
 
     private static OutlineBounds Widened(Vector3 pos, Vector3 size, float extension)
@@ -98,12 +98,15 @@ public sealed partial class OutlineCombine
             draft.AddTriangle(first + i + 1, first + i, first);
     }
 
-    /// <summary>The texture's v runs from 0 on the ring to the band's width on its inner line.</summary>
-    private void AddBand(MeshDraft target, List<Vector3> ring, float width)
+    /// <summary>
+    /// Appends a band to the right of the ring, raised by <paramref name="offsetY"/>. The texture's v runs from 0 on the
+    /// ring to the band's width on its inner line.
+    /// </summary>
+    internal static void AddBand(MeshDraft target, List<Vector3> ring, float width, float offsetY)
     {
         List<Vector3> inset = [];
         BuildInnerPolygon(ring, inset, width);
-        var lift = Vector3.Up * OffsetY;
+        var lift = Vector3.Up * offsetY;
         var (outer, inner) = (target.VertexCount, target.VertexCount + ring.Count);
         for (var i = 0; i < ring.Count; i++)
             target.Add(ring[i] + lift, new Vector2(i % 2, 0));
