@@ -23,4 +23,6 @@ public static class CMsgFrameSyn
     ) { }
 
     public static void CreateChatInput(byte idUser, ushort idChat, ushort primaryId) { }
+
+    public static void RemoveBuildingInput(byte idUser, ushort guid) { }
 }

@@ -44,6 +44,8 @@ public class GameFrameSyn : Component
 
     public byte idSeq { get; set; }
 
+    public bool IsHasBuildData(byte seat, int buildingId) => false;
+
     public KV_BattleScene_Init BattleSceneData { get; set; }
 
     public bool isStart { get; set; }

@@ -1,0 +1,184 @@
+namespace KV9;
+
+/// <summary>
+/// Selects, drags and places the battle lab's buildings. A placement starts as a local preview, which is sent to the
+/// battle when confirmed; the battle then creates the building.
+/// </summary>
+public sealed partial class LabBattleControll
+{
+    /// <summary>The GUID of the preview of a building being placed.</summary>
+    public const int StandByGuid = -9999;
+
+    private const byte PreviewLevel = 1;
+    private const int GameCameraLayer = 2;
+    private const int BuildingObjectType = (int)E_BattleObjectType.E_BattleObjectType_Building;
+    private const string BattleScripts = "g_BattleLogic";
+
+    private readonly float m_catchDinstance;
+    private readonly SceneObject? floorGo;
+
+    /// <summary>The GUIDs of the buildings placed in this battle: only these can be selected.</summary>
+    private readonly List<int> m_guids = [];
+
+    private bool m_bTouchEndCheck = true;
+
+    /// <summary>A placement that the scripts started is in progress.</summary>
+    private bool m_luaCalling;
+
+    /// <param name="followDistance">The camera's follow distance, which every touch end restores.</param>
+    public LabBattleControll(float followDistance, SceneObject? floor) =>
+        (m_catchDinstance, floorGo) = (followDistance, floor);
+
+    public BuildingNode? selecting { get; private set; }
+
+    private static NodeManager Nodes => NodeManager.getInstance();
+
+    public bool IsStandByBuilding() => selecting is { GUID: StandByGuid };
+
+    public void AddGuid(int guid)
+    {
+        if (!m_guids.Contains(guid))
+            m_guids.Add(guid);
+    }
+
+    public void RemoveGuid(int guid) => m_guids.Remove(guid);
+
+    public void ClearGuids() => m_guids.Clear();
+
+    /// <summary>Shows the floor and previews the building under the pointer; none when it cannot be placed.</summary>
+    public BuildingNode? CreateBuilding(int buildingId)
+    {
+        if (floorGo is { ActiveSelf: false } floor)
+            floor.SetActive(true);
+        SetSelect(null, false);
+        if (GameFrameSyn.Instance is not { } battle || !battle.IsHasBuildData(battle.idSeq, buildingId))
+            return HideFloor();
+        if (CreatePreview(buildingId) is not { } preview)
+            return HideFloor();
+        SetSelect(preview, true);
+        m_luaCalling = true;
+        return preview;
+    }
+
+    /// <summary>Ends a placement: a cancel drops the preview, a confirmation sends the building to the battle.</summary>
+    public void EndCreateBuild(int buildingId, bool isCancle)
+    {
+        HideFloor();
+        if (!IsStandByBuilding())
+            SetSelect(null, false);
+        else if (isCancle)
+            RemoveBuilding(StandByGuid);
+        else if (buildingId >= 1 && selecting is { } preview)
+            GameAIController.Instance?.AddAttackNode(
+                (ushort)buildingId,
+                BuildingObjectType,
+                preview.GetPosition(),
+                0,
+                0,
+                1
+            );
+        m_luaCalling = false;
+    }
+
+    /// <summary>Asks the battle to remove the selected building.</summary>
+    public void RemoveSelectedBuilding()
+    {
+        if (selecting is not { } building || GameFrameSyn.Instance is not { } battle)
+            return;
+        msg.CMsgFrameSyn.RemoveBuildingInput(battle.idSeq, (ushort)building.GUID);
+        msg.CMsg.SendMsg(true);
+    }
+
+    public void RemoveBuilding(int buildingId)
+    {
+        if (selecting is { } building && building.GUID == buildingId)
+        {
+            SetSelect(null, true);
+            building.destroy();
+            return;
+        }
+        Nodes.FindNode<BuildingNode>(buildingId)?.destroy();
+    }
+
+    /// <summary>Drops a preview and the selection.</summary>
+    public void Clear()
+    {
+        if (IsStandByBuilding())
+            RemoveBuilding(StandByGuid);
+        SetSelect(null, false);
+    }
+
+    public void OnSelectMoveEnd()
+    {
+        selecting?.EndMove(true);
+        ShowAllBuildGrid(selecting?.GUID ?? 0, false);
+    }
+
+    /// <summary>Only lab buildings and the preview can be selected; a dead building keeps the old selection.</summary>
+    public void SetSelect(INode? node, bool bTouchEndCheck)
+    {
+        m_bTouchEndCheck = bTouchEndCheck;
+        if (node is BaseNode { IsDead: true } || (node is not null && node == selecting))
+            return;
+        if (selecting is { } previous)
+            Deselect(previous);
+        selecting =
+            node is BuildingNode building && (m_guids.Contains(building.GUID) || building.GUID == StandByGuid)
+                ? building
+                : null;
+        selecting?.select = 1;
+        m_bMoving = Drag.None;
+    }
+
+    /// <summary>Shows or hides the footprints of the lab buildings other than <paramref name="SelectID"/>.</summary>
+    public void ShowAllBuildGrid(int SelectID, bool visible)
+    {
+        foreach (var guid in m_guids)
+            if (guid != SelectID && Nodes.FindNode<BuildingNode>(guid)?.BuildAgnet is { } agent)
+                agent.SetGridVisible(visible);
+    }
+
+    /// <summary>A building that cannot stay where it was dragged goes back to where the player's base has it.</summary>
+    private static void Deselect(BuildingNode building)
+    {
+        building.select = 0;
+        if (building.CheckCanInput())
+            return;
+        if (PlayerManager.getInstance().mySelf.GetBuildingData(building.GUID) is { } record && record.isValid())
+        {
+            building.SetPosition(new Vector3(record.data.usPosX, record.data.usPosY, record.data.usPosZ), false);
+            building.UpdateCheckCanInput(false, true);
+        }
+    }
+
+    private static BuildingNode? CreatePreview(int buildingId)
+    {
+        Nodes.FindNode<BuildingNode>(StandByGuid)?.destroy();
+        if (GameInstance.getInstance().getNavigationHandler() is not { } navigation)
+            return null;
+        if (CameraController.Instance?.GameCameras[GameCameraLayer] is not { } camera)
+            return null;
+        var ray = camera.ScreenPointToRay(Input.MousePosition);
+        if (!navigation.rayHitTile(ray, out var hit) || !navigation.convertTerrainPosition(hit, out var spot))
+            return null;
+        return Nodes.CreateDiyBuilding(
+            StandByGuid,
+            buildingId,
+            PreviewLevel,
+            spot.X,
+            spot.Y,
+            spot.Z,
+            true,
+            static view => (view as BuildingNode)?.UpdateCheckCanInput(false, true),
+            true
+        );
+    }
+
+    /// <summary>A placement that fails to start must not leave the floor up.</summary>
+    private BuildingNode? HideFloor()
+    {
+        if (floorGo is { ActiveSelf: true } floor)
+            floor.SetActive(false);
+        return null;
+    }
+}

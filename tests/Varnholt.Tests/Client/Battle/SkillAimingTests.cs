@@ -1,0 +1,153 @@
+using BattleEngine;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>A held skill shows its reach and shape; drags move the aim, and the release sends it.</summary>
+public sealed class SkillAimingTests : NodeTest
+{
+    private const ushort Slot = 1;
+    private const string Tint = "_TintColor";
+
+    private readonly Hero hero;
+    private readonly SkillOperateController aiming;
+    private readonly SceneObject valid;
+
+    public SkillAimingTests()
+    {
+        hero = NewHero();
+        var area = new SceneObject("SkillOperateArea");
+        aiming = area.AddComponent<SkillOperateController>();
+        valid = Shape(area, "Valid");
+        (aiming.m_validArea, aiming.m_circleRange, aiming.m_sectorRange) = (
+            valid,
+            Shape(area, "Circle"),
+            Shape(area, "Sector")
+        );
+        (aiming.m_rectRange, aiming.m_lineRange) = (Shape(area, "Rect"), Shape(area, "Line"));
+        Step(2);
+        (Skill.ClientCastDistance, Skill.ClientCastRange, Skill.ClientAngleValue, Skill.Condition) = (500, 300, 60, 0);
+    }
+
+    private KV_SkillInfo Skill => hero.GetSkillInfoByIndex(Slot)!;
+
+    [Fact]
+    public void ASectorAimSendsAUnitDirectionTowardTheDraggedPoint()
+    {
+        Aim(castType: 5);
+        aiming.JoystickSensitivity = 1;
+        aiming.SkillVectorUpdateByMapDrag(new Vector3(4, 0, 0));
+        AssertNear(Vector3.UnitX, aiming.getSkillLaunchVector());
+    }
+
+    [Fact]
+    public void ACircleDraggedBeyondTheReachStopsAtItsRim()
+    {
+        Aim(castType: 4);
+        aiming.JoystickSensitivity = 1;
+        aiming.SkillVectorUpdateByMapDrag(new Vector3(0, 0, 30));
+        // The reach is half the valid area's side: 500 hundredths times 0.02, halved.
+        AssertNear(new Vector3(0, aiming.Transform.Position.Y, 5), aiming.getSkillLaunchVector());
+    }
+
+    [Theory]
+    [InlineData(0f, 0.2f)]
+    [InlineData(1f, 0f)]
+    public void TheShapeFollowsTheStickWithinTheTimeThatItsSensitivityGives(float sensitivity, float seconds)
+    {
+        aiming.JoystickSensitivity = sensitivity;
+        Aim(castType: 4);
+        aiming.SkillVectorUpdateByJoystick(new Vector3(0, 1, 0));
+        var rim = new Vector3(0, aiming.Transform.Position.Y, 5);
+        if (seconds > 0)
+        {
+            StepSeconds(seconds - 0.05f);
+            Assert.True(Vector3.Distance(rim, aiming.getSkillLaunchVector()) > 0.1f);
+            StepSeconds(0.05f);
+        }
+        AssertNear(rim, aiming.getSkillLaunchVector());
+    }
+
+    [Theory]
+    [InlineData(2, 4, false)]
+    [InlineData(6, 4, false)]
+    [InlineData(6, 4, true)]
+    public void SomeCastTypesKeepWhatThePreviousAimShowed(byte castType, byte previousCastType, bool isNormalAttack)
+    {
+        Aim(castType: previousCastType);
+        Hide();
+        Skill.ClientCastDistance = 900;
+        (Skill.ClientCastType, Skill.Condition) = (castType, isNormalAttack ? (byte)2 : (byte)0);
+        aiming.StartLaunchSkill(hero, Slot, -1);
+        var keepsCircle = castType == 2;
+        Assert.Equal(keepsCircle, aiming.m_circleRange!.ActiveSelf);
+        // A normal attack's reach comes from its range: 300 hundredths times 0.02.
+        var side =
+            isNormalAttack ? 6
+            : castType == 6 ? 10
+            : 18;
+        Assert.Equal(side, valid.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Size.X, 3);
+    }
+
+    [Fact]
+    public void ALineReleasedWithoutADragDoesNotSendThePreviousSkillsAim()
+    {
+        Aim(castType: 4);
+        aiming.JoystickSensitivity = 1;
+        aiming.SkillVectorUpdateByMapDrag(new Vector3(3, 0, 0));
+        Assert.NotEqual(Vector3.Zero, aiming.getSkillLaunchVector());
+        Hide();
+
+        Aim(castType: 7);
+        Assert.Equal(Vector3.Zero, aiming.getSkillLaunchVector());
+    }
+
+    [Fact]
+    public void TheCancelZoneTurnsBothShapesRedAndLeavingItWhiteAgain()
+    {
+        Aim(castType: 4);
+        aiming.UpdateTouchState(-2);
+        Assert.Equal(1, TintOf(valid).R, 3);
+        Assert.Equal(1, TintOf(aiming.m_circleRange!).R, 3);
+        aiming.UpdateTouchState(-3);
+        Assert.Equal(0.173f, TintOf(valid).R, 3);
+    }
+
+    [Fact]
+    public void HidingTheAreaForgetsTheHeroAndPutsTheShapeBack()
+    {
+        Aim(castType: 4);
+        aiming.JoystickSensitivity = 1;
+        aiming.SkillVectorUpdateByMapDrag(new Vector3(3, 0, 0));
+        aiming.SceneObject.SetActive(false);
+        Assert.Null(aiming.CurrentControlHero);
+        Assert.Equal(
+            (Vector3.Zero, false, false),
+            (aiming.m_circleRange!.Transform.LocalPosition, aiming.m_circleRange.ActiveSelf, valid.ActiveSelf)
+        );
+    }
+
+    /// <summary>As the battle controller does between two aims.</summary>
+    private void Hide()
+    {
+        aiming.SceneObject.SetActive(false);
+        aiming.SceneObject.SetActive(true);
+    }
+
+    private void Aim(byte castType)
+    {
+        Skill.ClientCastType = castType;
+        aiming.StartLaunchSkill(hero, Slot, -1);
+        Assert.Same(hero, aiming.CurrentControlHero);
+    }
+
+    private static Color TintOf(SceneObject shape) => shape.GetComponent<MeshRenderer>()!.Material!.GetColor(Tint);
+
+    private static SceneObject Shape(SceneObject area, string name)
+    {
+        var shape = new SceneObject(name);
+        shape.Transform.SetParent(area.Transform, keepWorld: false);
+        shape.AddComponent<ShapeEffect>();
+        return shape;
+    }
+}
