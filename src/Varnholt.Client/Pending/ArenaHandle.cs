@@ -15,4 +15,10 @@ public static partial class ArenaHandle
     public static void Resp_MSG_ARENA_GET_PRIZE(MSG_ARENA_GET_PRIZE pMsg) { }
 
     public static MSG_ROOM_PLAYER? EnemyPlayData { get; set; }
+
+    public static void ChangeMatchStateWhenBattleEnd() { }
+
+    public static void RequestArenaBuyTickey() { }
+
+    public static void RefreshArenaRoomData(string enemyName, int enemyPowerId, int ememyHeadId) { }
 }

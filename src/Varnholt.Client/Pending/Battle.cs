@@ -41,6 +41,8 @@ public class Battle : Module
 
     public bool IsBattleEnd { get; set; }
 
+    public bool bForbidInputMsg { get; set; }
+
     public void DelPolygonArea(int tag) { }
 
     public enum E_Camp : byte

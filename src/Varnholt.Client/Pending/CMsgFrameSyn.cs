@@ -25,4 +25,18 @@ public static class CMsgFrameSyn
     public static void CreateChatInput(byte idUser, ushort idChat, ushort primaryId) { }
 
     public static void RemoveBuildingInput(byte idUser, ushort guid) { }
+
+    public static void CreateCastUserMagic(byte idUser, short posX, short posZ, byte magicId) { }
+
+    public static void CreateArenaSkillLevelUpInput(byte idUser, ushort skillIndex, ushort indexId) { }
+
+    public static void CreateArenaBuyReviveInput(byte idUser, ushort indexId) { }
+
+    public static void CreateArenaBuySoldierLevelUpInput(byte idUser, ushort indexId) { }
+
+    public static void CreateArenaBuySoldierInput(byte idUser, ushort indexId) { }
+
+    public static void SwitchHeroManualMode(byte idUser, ushort heroId, ushort mode) { }
+
+    public static void CreateCallLuaInput(byte idUser, ushort idEvent) { }
 }

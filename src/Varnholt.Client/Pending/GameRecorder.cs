@@ -10,5 +10,7 @@ public class GameRecorder : Component
 
     public void SceneLoadCompleted() { }
 
+    public void PlayVedio(string recordId) { }
+
     protected override void OnWake() => Instance = this;
 }

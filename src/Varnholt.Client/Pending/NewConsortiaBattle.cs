@@ -8,6 +8,8 @@ public class NewConsortiaBattle
 
     public void ClearData() { }
 
+    public void ClearReportNode() { }
+
     public void CellActiveChange(bool bEnter, short x, short z) { }
 
     public void IsBattleUnitShow(bool bShow, bool bAction) { }

@@ -36,16 +36,16 @@ public static partial class BattlePanel
     public static void HeroLaunchSkill(int heroId, int skillIndex, int clickState)
     {
         if (skillIndex >= FirstSpellSlot)
-            NodeManagerForLua.HeroLaunchMagic(heroId, skillIndex - FirstSpellSlot, clickState);
+            NodeManagerForLua.HeroLaunchMagic((ushort)heroId, (byte)(skillIndex - FirstSpellSlot), (sbyte)clickState);
         else
-            NodeManagerForLua.HeroLaunchSkill(heroId, skillIndex, clickState);
+            NodeManagerForLua.HeroLaunchSkill((ushort)heroId, (byte)skillIndex, (sbyte)clickState);
     }
 
     public static void RemoveSkillOperateArea() => Controller?.RemoveSkillOperateArea(-1, true);
 
     public static void HeroDragSkill(Vector3 vec) => Controller?.SkillVectorUpdate(vec, true);
 
-    public static void AddHeroSkillLevel(int heroId) => NodeManagerForLua.ArenaHeroSkillLvlUp(heroId);
+    public static void AddHeroSkillLevel(int heroId) => NodeManagerForLua.ArenaHeroSkillLvlUp((byte)heroId);
 
     public static void SetInitMagicPos(Vector3 pos) => InitMagicPos = pos;
 
