@@ -50,6 +50,8 @@ public static partial class BattleExport
         }
         catch (InvalidDataException error)
         {
+            // Battles on half a configuration would be fought with the wrong numbers: none start until a load works.
+            (Tables, Maps, ConfigFolder) = (new CombatTables(), [], null);
             Log(E_LOG_LEVEL.E_LOG_LEVEL_ERROR, error.Message);
             return LoadFailed;
         }

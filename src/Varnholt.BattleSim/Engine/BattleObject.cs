@@ -79,6 +79,12 @@ public sealed partial class BattleObject
     internal int DestX;
     internal int DestZ;
     internal bool HasDestination;
+    internal int[]? Spells;
+    internal int RevealFrame;
+
+    /// <summary>What buffs add to the speed and attack, in percent.</summary>
+    internal int SpeedPercent;
+    internal int AttackPercent;
     internal int[]? SkillReady;
     internal byte[]? SkillLevels;
 
@@ -103,7 +109,13 @@ public sealed partial class BattleObject
     /// <summary>Whether the object fights at all: walls, storage and decoration only stand.</summary>
     internal bool CanAttack => Attack > 0 && !IsWall && !IsMagic;
 
-    internal bool CanMove => IsUnit && Step > 0;
+    internal bool CanMove => IsUnit && Step > 0 && (States & BattleScene.StateStun) == 0;
+
+    /// <summary>The step of a frame with what buffs make of it; a unit never goes below a tenth of its pace.</summary>
+    internal int PacedStep => Math.Max(Step / 10, Step * (100 + SpeedPercent) / 100);
+
+    /// <summary>The attack with what buffs make of it.</summary>
+    internal int CurrentAttack => Math.Max(0, (int)((long)Attack * (100 + AttackPercent) / 100));
 
     /// <summary>Whether others may choose it as a target.</summary>
     internal bool IsTargetable => !IsDead && !IsMagic && !(IsTrap && !Triggered) && !IsHidden;

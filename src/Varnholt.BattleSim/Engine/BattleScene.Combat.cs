@@ -13,16 +13,27 @@ public sealed partial class BattleScene
     /// <summary>Dodge and critical chances are in ten-thousandths.</summary>
     private const int ChanceScale = 10000;
 
+    /// <summary>A missile whose target fell turns to an enemy this near it.</summary>
+    private const int MissileTurnReach = 150;
+
+    private const int HeroManaPerBlow = 10;
+
     private readonly List<PendingHit> hits = [];
     private readonly List<PendingHit> landing = [];
+    private readonly List<BattleObject> victims = [];
     private int nextMissile;
 
     private void Think(BattleObject item)
     {
         if (item.Cooldown > 0)
             item.Cooldown--;
-        if (Holds)
+        if (Holds || (item.States & StateStun) != 0)
             return;
+        if (item.IsTrap)
+        {
+            WatchTrap(item);
+            return;
+        }
         if (item.HasDestination && item.CanMove)
         {
             WalkToDestination(item);
@@ -31,7 +42,7 @@ public sealed partial class BattleScene
         if (!item.CanAttack)
             return;
         var target = Find(item.TargetId);
-        if (target == null || !target.IsTargetable || !Reaches(item, target, item.AlertRange * 2))
+        if (target == null || !CanSee(item, target) || !Reaches(item, target, item.AlertRange * 2))
         {
             target = item.ThinkFrame <= Frame || target != null ? ChooseTarget(item) : null;
             item.ThinkFrame = Frame + ThinkInterval;
@@ -45,6 +56,8 @@ public sealed partial class BattleScene
         if (Reaches(item, target, item.Range))
         {
             StopWalking(item);
+            if (item.IsHero && !item.Manual && CastReadySkill(item, target))
+                return;
             if (item.Cooldown == 0)
                 Strike(item, target);
         }
@@ -56,7 +69,8 @@ public sealed partial class BattleScene
     private BattleObject? ChooseTarget(BattleObject item)
     {
         var reach = item.CanMove ? int.MaxValue : item.Range;
-        return Index.Nearest(this, item, reach, skipWalls: true) ?? Index.Nearest(this, item, reach, skipWalls: false);
+        return Index.Nearest(this, item, reach, TargetFilter.NoWalls)
+            ?? Index.Nearest(this, item, reach, TargetFilter.Any);
     }
 
     /// <summary>Whether the gap between the two outlines is at most <paramref name="range"/>.</summary>
@@ -69,14 +83,24 @@ public sealed partial class BattleScene
     internal bool IsEnemy(BattleObject a, BattleObject b) =>
         Kind == BattleKind.Royale ? a.Seat != b.Seat || a.Camp != b.Camp : a.Camp != b.Camp;
 
+    /// <summary>Whether one object may take another as its target: an enemy it can see and may strike.</summary>
+    internal bool CanSee(BattleObject item, BattleObject other) =>
+        other.IsTargetable && IsEnemy(item, other) && !IsShielded(other) && !IsHiddenInGrass(other, item);
+
     private void Strike(BattleObject attacker, BattleObject target)
     {
         attacker.Cooldown = attacker.AttackInterval;
-        attacker.Direction = Geometry.DirectionOf(target.X - attacker.X, target.Z - attacker.Z, attacker.Direction);
+        var facing = Geometry.DirectionOf(target.X - attacker.X, target.Z - attacker.Z, attacker.Direction);
+        if (facing != attacker.Direction && attacker.IsUnit)
+        {
+            attacker.Direction = facing;
+            Emit(Head(E_KV_Action_Type.E_Action_Walk_Turn, attacker));
+        }
+        attacker.Direction = facing;
         var skill = attacker.NormalSkill;
         Emit(Head(E_KV_Action_Type.E_Action_Skill_Lauch, attacker, skill) with { ObjectPrimaryID = target.Id });
-        var (damage, kind) = Roll(attacker, target);
-        var hit = new PendingHit(attacker.Id, target.Id, skill, damage, kind, 0, Frame + SwingFrames);
+        attacker.RevealFrame = Frame + RevealFrames;
+        var hit = new PendingHit(attacker.Id, target.Id, skill, 0, Frame + SwingFrames);
         if (attacker.MissileType != 0)
         {
             var missile = ++nextMissile;
@@ -97,13 +121,12 @@ public sealed partial class BattleScene
             GainMana(attacker, HeroManaPerBlow);
     }
 
-    private const int HeroManaPerBlow = 10;
-
-    private (int Damage, E_GameAttack_State Kind) Roll(BattleObject attacker, BattleObject target)
+    private (int Damage, E_GameAttack_State Kind) Roll(BattleObject attacker, BattleObject target, int rate)
     {
         if (Random.Chance(target.DodgeChance, ChanceScale))
             return (0, E_GameAttack_State.ATTACK_MISS);
-        var damage = Math.Max(1, attacker.Attack - target.Defence / 2);
+        var attack = (int)((long)attacker.CurrentAttack * rate / FullRate);
+        var damage = Math.Max(1, attack - target.Defence / 2);
         damage += Random.Next(damage / 10 + 1);
         if (!Random.Chance(attacker.CritChance, ChanceScale))
             return (damage, E_GameAttack_State.ATTACK_HIT);
@@ -131,21 +154,68 @@ public sealed partial class BattleScene
     {
         var attacker = Find(hit.Attacker)!;
         var target = Find(hit.Target)!;
+        if (target.IsDead && hit.Missile != 0 && TurnMissile(attacker, target, hit))
+            return;
         if (hit.Missile != 0)
             Emit(Head(E_KV_Action_Type.E_Action_DestroyMissile, attacker, hit.Missile, hit.Skill));
         if (target.IsDead)
             return;
-        var command = hit.Missile != 0 ? E_KV_Action_Type.E_Action_Missile_Hit : E_KV_Action_Type.E_Action_Skill_Hit;
-        Emit(
-            Head(command, target, hit.Damage, hit.Missile != 0 ? hit.Missile : hit.Skill) with
+        var hasSkill = Tables.Skills.TryGet(hit.Skill, SkillVariant, out var skill);
+        victims.Clear();
+        if (hasSkill && skill.CastRange > 0)
+        {
+            Index.Within(target.X, target.Z, skill.CastRange, nearby);
+            foreach (var other in nearby)
             {
-                ObjectPrimaryID = attacker.Id,
-                State = (byte)hit.Kind,
+                if (other.IsTargetable && IsEnemy(attacker, other) && !IsShielded(other))
+                    victims.Add(other);
             }
-        );
+        }
+        else
+            victims.Add(target);
+        var rate = hasSkill && skill.DamageAddRate != 0 ? skill.DamageAddRate : FullRate;
+        foreach (var victim in victims)
+        {
+            var (damage, kind) = Roll(attacker, victim, rate);
+            var missile = hit.Missile != 0 && victim == target;
+            Emit(
+                Head(
+                    missile ? E_KV_Action_Type.E_Action_Missile_Hit : E_KV_Action_Type.E_Action_Skill_Hit,
+                    victim,
+                    damage,
+                    missile ? hit.Missile : hit.Skill
+                ) with
+                {
+                    ObjectPrimaryID = attacker.Id,
+                    State = (byte)kind,
+                }
+            );
+            Hurt(victim, damage, attacker);
+        }
+        if (hasSkill)
+            Trigger(skill, attacker, target.X, target.Z, victims);
         if (hit.Missile == 0)
             Emit(Head(E_KV_Action_Type.E_Action_Skill_End, attacker, hit.Skill));
-        Hurt(target, hit.Damage, attacker);
+    }
+
+    /// <summary>Sends a missile whose target fell on to an enemy next to it; false when there is none.</summary>
+    private bool TurnMissile(BattleObject attacker, BattleObject fallen, in PendingHit hit)
+    {
+        Index.Within(fallen.X, fallen.Z, MissileTurnReach, nearby);
+        foreach (var other in nearby)
+        {
+            if (!CanSee(attacker, other))
+                continue;
+            Emit(
+                Head(E_KV_Action_Type.E_Action_Missile_Turn, attacker, hit.Missile, hit.Skill) with
+                {
+                    ObjectPrimaryID = other.Id,
+                }
+            );
+            hits.Add(hit with { Target = other.Id, Frame = Frame + 1 });
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Takes HP; a positive amount hurts and a negative one heals. The client learns of it from the hit.</summary>
@@ -155,9 +225,12 @@ public sealed partial class BattleScene
             return;
         var before = target.HP;
         target.HP = Math.Min(target.MaxHP, target.HP - amount);
-        Script?.OnHpChanged(target, before);
+        if (target.HP == before)
+            return;
+        TakeLoot(target, before);
         CountGroup(target);
-        if (target.HP <= 0)
+        Script?.OnHpChanged(target, before);
+        if (target.HP <= 0 && !target.IsDead)
             Kill(target, source);
     }
 
@@ -181,12 +254,13 @@ public sealed partial class BattleScene
             }
         );
         OnKilled(dead, killer);
+        EnergyForKill(dead, killer);
         Script?.OnDeath(dead, killer);
     }
 
     private void GainMana(BattleObject item, int amount)
     {
-        var mana = Math.Min(item.MaxMP, item.MP + amount);
+        var mana = Math.Clamp(item.MP + amount, 0, item.MaxMP);
         if (mana == item.MP)
             return;
         item.MP = mana;
@@ -195,12 +269,4 @@ public sealed partial class BattleScene
 }
 
 /// <summary>A blow or missile on its way: it lands in <see cref="Frame"/>.</summary>
-internal readonly record struct PendingHit(
-    ushort Attacker,
-    ushort Target,
-    int Skill,
-    int Damage,
-    E_GameAttack_State Kind,
-    int Missile,
-    int Frame
-);
+internal readonly record struct PendingHit(ushort Attacker, ushort Target, int Skill, int Missile, int Frame);

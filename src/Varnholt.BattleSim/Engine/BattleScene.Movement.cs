@@ -7,6 +7,9 @@ public sealed partial class BattleScene
     /// <summary>A target that moved further than this from the path's goal gets a new path.</summary>
     private const int RepathDistance = 2 * CellGrid.CellSize;
 
+    /// <summary>A steered unit reports where it is this often, so that the client's guess stays near.</summary>
+    private const int RunReportFrames = 5;
+
     /// <summary>
     /// Takes one step towards a point: straight while the way is open, otherwise along a path on the cell grid.
     /// The client hears of each new leg of the walk, not of each step.
@@ -14,7 +17,7 @@ public sealed partial class BattleScene
     private void WalkTowards(BattleObject item, int tx, int tz)
     {
         var (wx, wz) = NextWaypoint(item, tx, tz);
-        var (nx, nz) = Geometry.StepTowards(item.X, item.Z, wx, wz, item.Step);
+        var (nx, nz) = Geometry.StepTowards(item.X, item.Z, wx, wz, item.PacedStep);
         if (Grid.IsBlocked(nx, nz) && !Grid.IsBlocked(item.X, item.Z) && !(nx == tx && nz == tz))
         {
             item.HasDestination = false;
@@ -49,8 +52,19 @@ public sealed partial class BattleScene
                 return (tx, tz);
             }
             item.Path ??= [];
-            Grid.FindPath(item.X, item.Z, tx, tz, item.Path);
+            Grid.FindPath(item.X, item.Z, tx, tz, item.Path, out var reached);
             (item.PathStep, item.PathGoalX, item.PathGoalZ) = (1, tx, tz);
+            if (
+                !reached
+                && !item.HasDestination
+                && Index.Nearest(this, item, int.MaxValue, TargetFilter.WallsOnly) is { } wall
+            )
+            {
+                // Walled in: the way leads through the nearest wall.
+                item.TargetId = wall.Id;
+                item.Path = null;
+                return (wall.X, wall.Z);
+            }
         }
         var path = item.Path!;
         while (item.PathStep < path.Count)
@@ -58,7 +72,7 @@ public sealed partial class BattleScene
             var (mx, mz) = Grid.Middle(path[item.PathStep]);
             if (item.PathStep == path.Count - 1)
                 return (tx, tz);
-            if (Geometry.DistanceSquared(item.X, item.Z, mx, mz) > (long)item.Step * item.Step)
+            if (Geometry.DistanceSquared(item.X, item.Z, mx, mz) > (long)item.Step * item.PacedStep)
                 return (mx, mz);
             item.PathStep++;
         }
@@ -85,6 +99,8 @@ public sealed partial class BattleScene
 
     private void WalkToDestination(BattleObject item)
     {
+        if (item.Manual && item.Moving && Frame % RunReportFrames == 0)
+            Emit(Head(E_KV_Action_Type.E_Action_Walk_Run, item));
         if (item.X == item.DestX && item.Z == item.DestZ)
         {
             item.HasDestination = false;

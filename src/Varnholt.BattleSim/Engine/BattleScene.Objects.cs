@@ -56,6 +56,7 @@ public sealed partial class BattleScene
             EmitDiyCreation(made, bricks ?? default);
         else
             EmitCreation(made);
+        Announce(made);
         Script?.OnObjectCreated(made);
         return made;
     }
@@ -149,6 +150,8 @@ public sealed partial class BattleScene
         item.CritChance = row.Crit_Level;
         item.NormalSkill = row.Skill0;
         item.RevivesLeft = row.RebornTimes;
+        if (item.IsHero)
+            item.SkillLevels = [0, data.SkillLevel1, data.SkillLevel2, data.SkillLevel3];
         item.IsWall = item.IsBuilding && Array.IndexOf(WallIds, item.BaseId) >= 0;
         item.IsTrap = row is KV_BuildingInfo { HideInAttack: not 0 };
         item.Radius =

@@ -66,7 +66,12 @@ public sealed partial class BattleScene
             CheckPlunder();
             return;
         }
-        if (Kind.Revives())
+        if (Kind == BattleKind.Moba)
+        {
+            CheckKeeps();
+            return;
+        }
+        if (Kind == BattleKind.Royale)
             return;
         var (defenders, attackers) = (Standing(Defender), Standing(Attacker));
         if (defenders.Ever == 0 || attackers.Ever == 0 || (defenders.Alive > 0 && attackers.Alive > 0))

@@ -30,6 +30,20 @@ public sealed partial class BattleScene
             case E_KV_Frame_Input.E_KV_Input_Confirm:
                 EndFormation();
                 break;
+            case E_KV_Frame_Input.E_KV_Input_CastUserMagic:
+                CastUserSpell(input);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_PushMagicBall:
+                if (Steered(input) is { IsHero: true } picker)
+                    PickUpSpell(picker, input.dataReserve);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_UseMagicByPos:
+                if (Steered(input) is { IsHero: true } user)
+                    UseSpell(user, input.dataReserve, input.posX, input.posZ);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_GM when input.idUser == 0:
+                Pause(input.dataType != 0);
+                break;
         }
     }
 
@@ -54,22 +68,24 @@ public sealed partial class BattleScene
     /// </summary>
     internal bool CastSkill(BattleObject caster, int slot, int x, int z, int targetId)
     {
-        if (caster.IsDead || slot < 0 || slot >= SkillSlots || Holds)
+        if (caster.IsDead || slot < 0 || slot >= SkillSlots || Holds || (caster.States & StateStun) != 0)
             return false;
         var id = SkillIn(caster, slot);
         if (id == 0 || !Tables.Skills.TryGet(id, SkillVariant, out var skill))
             return false;
         caster.SkillReady ??= new int[SkillSlots];
-        if (caster.SkillReady[slot] > Frame)
+        if (caster.SkillReady[slot] > Frame || caster.MP < skill.SpendValue)
             return false;
         var target = Find(targetId);
-        if ((x == 0 && z == 0) && target != null)
-            (x, z) = (target.X, target.Z);
-        else if (x == 0 && z == 0)
-            (x, z) = (caster.X, caster.Z);
-        var cooldown = skill.CD / FrameMilliseconds;
+        if (x == 0 && z == 0)
+            (x, z) = target != null ? (target.X, target.Z) : (caster.X, caster.Z);
+        (x, z) = WithinReach(caster, x, z, skill.CastDistance);
+        var cooldown = CooldownFrames(caster, slot, skill);
         caster.SkillReady[slot] = Frame + cooldown;
+        if (skill.SpendValue > 0)
+            GainMana(caster, -skill.SpendValue);
         caster.Direction = Geometry.DirectionOf(x - caster.X, z - caster.Z, caster.Direction);
+        caster.RevealFrame = Frame + RevealFrames;
         Emit(
             Head(E_KV_Action_Type.E_Action_Skill_Lauch, caster, id) with
             {
@@ -78,25 +94,17 @@ public sealed partial class BattleScene
                 PosZ = (short)z,
             }
         );
-        Affected(caster, skill, x, z, target, struck);
-        var rate = skill.DamageAddRate == 0 && skill.TargetType != FriendTargets ? 0 : skill.DamageAddRate;
-        foreach (var other in struck)
+        if (skill.Sort == MovingSort && caster.IsUnit && !Grid.IsBlocked(x, z))
         {
-            var amount = (int)((long)caster.Attack * rate / FullRate);
-            const E_GameAttack_State kind = E_GameAttack_State.ATTACK_HIT;
-            amount = skill.TargetType == FriendTargets ? -amount : Math.Max(1, amount - other.Defence / 2);
-            if (rate != 0)
-            {
-                Emit(
-                    Head(E_KV_Action_Type.E_Action_Skill_Hit, other, amount, id) with
-                    {
-                        ObjectPrimaryID = caster.Id,
-                        State = (byte)kind,
-                    }
-                );
-                Hurt(other, amount, caster);
-            }
+            (caster.X, caster.Z, caster.Path, caster.HasDestination) = (x, z, null, false);
+            Index.Moved(caster);
+            Emit(Head(E_KV_Action_Type.E_Action_Skill_UpdatePos, caster, id, id));
         }
+        Affected(caster, skill, x, z, target, struck);
+        var level = slot == 0 ? caster.Level : Math.Max(caster.SkillLevels?[slot] ?? 1, (byte)1);
+        foreach (var other in struck)
+            HitWithSkill(caster, other, skill, level);
+        Trigger(skill, caster, x, z, struck);
         Emit(Head(E_KV_Action_Type.E_Action_Skill_End, caster, id) with { PosX = (short)x, PosZ = (short)z });
         if (slot != 0)
             Emit(
@@ -106,6 +114,60 @@ public sealed partial class BattleScene
                 }
             );
         return true;
+    }
+
+    /// <summary>A skill that moves its caster to the point it aims at.</summary>
+    private const byte MovingSort = 4;
+
+    /// <summary>The point, drawn in to the cast distance when it lies beyond.</summary>
+    private static (int X, int Z) WithinReach(BattleObject caster, int x, int z, int reach)
+    {
+        if (reach <= 0)
+            return (x, z);
+        var distance = Geometry.Distance(caster.X, caster.Z, x, z);
+        if (distance <= reach)
+            return (x, z);
+        return (
+            caster.X + (int)((long)(x - caster.X) * reach / distance),
+            caster.Z + (int)((long)(z - caster.Z) * reach / distance)
+        );
+    }
+
+    /// <summary>A skill's cool-down in frames; each level learnt past the first takes a tenth off.</summary>
+    private static int CooldownFrames(BattleObject caster, int slot, KV_SkillInfo skill)
+    {
+        var learnt = slot == 0 ? 0 : Math.Max((caster.SkillLevels?[slot] ?? 1) - 1, 0);
+        return skill.CD * Math.Max(10 - learnt, 5) / 10 / FrameMilliseconds;
+    }
+
+    /// <summary>
+    /// One object struck by a skill: a share of the caster's attack and the skill's own damage for its level,
+    /// less half the defence for enemies; a negative amount heals.
+    /// </summary>
+    private void HitWithSkill(BattleObject caster, BattleObject other, KV_SkillInfo skill, int level)
+    {
+        var amount =
+            (int)((long)caster.CurrentAttack * skill.DamageAddRate / FullRate)
+            + skill.DamageValue
+            + skill.DamageValueGro * (level - 1);
+        if (amount == 0)
+            return;
+        var kind = E_GameAttack_State.ATTACK_HIT;
+        if (amount > 0 && skill.TargetType != FriendTargets)
+        {
+            if (Random.Chance(other.DodgeChance, ChanceScale))
+                (amount, kind) = (0, E_GameAttack_State.ATTACK_MISS);
+            else
+                amount = Math.Max(1, amount - other.Defence / 2);
+        }
+        Emit(
+            Head(E_KV_Action_Type.E_Action_Skill_Hit, other, amount, skill.ID) with
+            {
+                ObjectPrimaryID = caster.Id,
+                State = (byte)kind,
+            }
+        );
+        Hurt(other, amount, caster);
     }
 
     /// <summary>The objects that a skill cast at a point affects, in ascending id.</summary>
@@ -155,7 +217,7 @@ public sealed partial class BattleScene
                     return other;
             }
         }
-        return Index.Nearest(this, caster, reach, skipWalls: true);
+        return Index.Nearest(this, caster, reach, TargetFilter.NoWalls);
     }
 
     /// <summary>
@@ -196,5 +258,27 @@ public sealed partial class BattleScene
                 State = hero.SkillLevels[slot],
             }
         );
+    }
+}
+
+public sealed partial class BattleScene
+{
+    /// <summary>A hero that fights by itself casts its strongest ready skill at its target when it has the mana.</summary>
+    private bool CastReadySkill(BattleObject hero, BattleObject target)
+    {
+        for (var slot = SkillSlots - 1; slot >= 1; slot--)
+        {
+            if (hero.SkillReady != null && hero.SkillReady[slot] > Frame)
+                continue;
+            var id = SkillIn(hero, slot);
+            if (id == 0 || !Tables.Skills.TryGet(id, SkillVariant, out var skill) || hero.MP < skill.SpendValue)
+                continue;
+            if (!Reaches(hero, target, Math.Max((int)skill.CastDistance, hero.Range)))
+                continue;
+            var aim = skill.TargetType == FriendTargets ? hero : target;
+            if (CastSkill(hero, slot, aim.X, aim.Z, aim.Id))
+                return true;
+        }
+        return false;
     }
 }

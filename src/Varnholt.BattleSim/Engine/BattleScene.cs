@@ -78,6 +78,7 @@ public sealed partial class BattleScene
         if (IsStarted)
             return;
         IsStarted = true;
+        AnnounceStart();
         Script?.OnBattleStart();
     }
 
@@ -93,19 +94,31 @@ public sealed partial class BattleScene
     /// <summary>Runs one logic frame. A scene that has not started, is paused, waits or is over stands still.</summary>
     internal void Process()
     {
-        if (!IsStarted || IsOver || IsPaused || WaitingGuide != 0 || WaitingSceneAnimation != 0)
+        if (!IsStarted || IsOver)
             return;
+        if (IsPaused || WaitingGuide != 0 || WaitingSceneAnimation != 0)
+        {
+            // Inputs still apply, so that the room can let a paused battle go on.
+            ApplyInputs();
+            return;
+        }
         Frame++;
         ApplyInputs();
         for (var i = 0; i < objects.Count; i++)
         {
             var item = objects[i];
             if (!item.IsDead)
+            {
                 Think(item);
+                WatchGarrison(item);
+            }
             else if (item.RebornFrame == Frame)
                 Reborn(item);
         }
         LandHits();
+        TickBuffs();
+        TickCircles();
+        FillEnergy();
         Script?.OnFrameEnd();
         CheckEnd();
         Hash.Record(this);

@@ -31,9 +31,14 @@ internal sealed partial class CellGrid
     /// going to the lower cell index. The goal's own cell may be blocked (a building to attack). When no way is
     /// found the cells lead to the reached cell nearest the goal. Gives false when the start is off the map.
     /// </summary>
-    public bool FindPath(int fromX, int fromZ, int toX, int toZ, List<int> cells)
+    public bool FindPath(int fromX, int fromZ, int toX, int toZ, List<int> cells) =>
+        FindPath(fromX, fromZ, toX, toZ, cells, out _);
+
+    /// <summary>The same, telling whether the way reaches the goal's cell.</summary>
+    public bool FindPath(int fromX, int fromZ, int toX, int toZ, List<int> cells, out bool reached)
     {
         cells.Clear();
+        reached = false;
         var (sx, sz, gx, gz) = (CellOf(fromX), CellOf(fromZ), CellOf(toX), CellOf(toZ));
         if (sx < 0 || sz < 0 || sx >= Width || sz >= Depth)
             return false;
@@ -51,13 +56,14 @@ internal sealed partial class CellGrid
             var (_, h, cell) = Pop();
             if (cell == goal)
             {
-                best = goal;
+                (best, reached) = (goal, true);
                 break;
             }
             if (h < bestH || (h == bestH && cell < best))
                 (best, bestH) = (cell, h);
             Expand(cell, goal, gx, gz);
         }
+        reached |= start == goal;
         for (var cell = best; cell >= 0; cell = parents![cell])
             cells.Add(cell);
         cells.Reverse();

@@ -1,5 +1,13 @@
 namespace Varnholt.BattleSim;
 
+/// <summary>Which objects a search for a target looks at.</summary>
+internal enum TargetFilter
+{
+    NoWalls,
+    Any,
+    WallsOnly,
+}
+
 /// <summary>
 /// The objects of a scene in square buckets, so that a search for the nearest enemy looks at the buckets around
 /// an object, ring by ring, and stops once no nearer one can be found: its cost follows the objects nearby.
@@ -52,7 +60,7 @@ internal sealed class SpatialIndex
     /// The nearest enemy of <paramref name="item"/> that it may target, within <paramref name="reach"/> of its
     /// outline; ties go to the lower id.
     /// </summary>
-    public BattleObject? Nearest(BattleScene scene, BattleObject item, int reach, bool skipWalls)
+    public BattleObject? Nearest(BattleScene scene, BattleObject item, int reach, TargetFilter filter)
     {
         var (bx, bz) = (Column(item.X), Row(item.Z));
         BattleObject? best = null;
@@ -77,9 +85,9 @@ internal sealed class SpatialIndex
                         continue;
                     foreach (var other in buckets[x + z * columns])
                     {
-                        if (other == item || !other.IsTargetable || !scene.IsEnemy(item, other))
+                        if (other == item || !scene.CanSee(item, other))
                             continue;
-                        if (skipWalls && other.IsWall)
+                        if (other.IsWall ? filter == TargetFilter.NoWalls : filter == TargetFilter.WallsOnly)
                             continue;
                         if (reach != int.MaxValue && !BattleScene.Reaches(item, other, reach))
                             continue;

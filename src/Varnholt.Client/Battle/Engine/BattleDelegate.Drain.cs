@@ -99,43 +99,38 @@ public partial class BattleDelegate
         }
     }
 
+    /// <summary>Where the drained records go: the game's battle module, arena and presentation, or a test's.</summary>
+    internal IBattleRecordSink Sink { get; set; } = GameRecordSink.Instance;
+
     private void HandOnBattle(ref IntPtrRead cursor)
     {
-        var battle = GameInstance.getInstance().battle;
         switch ((E_KV_Action_Type)PeekByte())
         {
             case E_KV_Action_Type.E_Action_CreateObject_Result:
                 var created = default(KV_Battle_CreateRoleResult);
                 created.Parse(ref cursor);
-                if (
-                    GameInstance.getInstance().GetState() == EGameState.ARENA
-                    && GameAIController.Instance?.arenaController is { } arena
-                    && arena.IsAlive()
-                )
-                    arena.CreateBattleNode(created);
-                else
-                    battle.CreateNewBattleCatch(created, null);
+                Sink.CreateRole(created);
                 break;
             case E_KV_Action_Type.E_Action_CreateDIY_Result:
                 mBattleDIYResult.Parse(ref cursor);
-                battle.CreateBuildingCatch(mBattleDIYResult);
+                Sink.CreateDiy(mBattleDIYResult);
                 break;
             case E_KV_Action_Type.E_Action_PreCreateObject:
                 var preload = default(KV_Battle_Action);
                 preload.Parse(ref cursor);
-                battle.PreloadObjectAsset(preload.State, preload.Value, (byte)preload.idSkill);
+                Sink.Preload(preload.State, preload.Value, (byte)preload.idSkill);
                 break;
             case E_KV_Action_Type.E_Action_CreateAreaPoly:
                 var polygon = default(KV_Battle_AreaPoly);
                 polygon.Parse(ref cursor);
                 var values = new short[KV_Battle_AreaPoly.MaxCorners * 3];
                 ((ReadOnlySpan<short>)polygon.vecData).CopyTo(values);
-                battle.AddPolyonArea(polygon.BaseData.Value, values, 3 * polygon.BaseData.idSkill);
+                Sink.AddPolygon(polygon.BaseData.Value, values, 3 * polygon.BaseData.idSkill);
                 break;
             default:
                 var action = default(KV_Battle_Action);
                 action.Parse(ref cursor);
-                Handle(action);
+                Sink.Action(action);
                 break;
         }
     }
@@ -146,15 +141,15 @@ public partial class BattleDelegate
         {
             var created = default(KV_Guild_CreateResult);
             created.Parse(ref cursor);
-            GameGuildSyn.Instance.CreateBattleNode(created);
+            Sink.GuildCreate(created);
             return;
         }
         var action = default(KV_Battle_Action);
         action.Parse(ref cursor);
-        GameGuildSyn.Instance.ActionProcess(action);
+        Sink.GuildAction(action);
     }
 
-    private static void Handle(in KV_Battle_Action action) => GameAIController.Instance?.ActionProcess(action);
+    private void Handle(in KV_Battle_Action action) => Sink.Action(action);
 
     /// <summary>The byte at the read offset, which is the command of the record there.</summary>
     public byte PeekByte() => Marshal.ReadByte(mRecvBuff, mBuffoffset);

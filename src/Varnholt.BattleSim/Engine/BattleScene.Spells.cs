@@ -1,0 +1,149 @@
+using BattleEngine;
+
+namespace Varnholt.BattleSim;
+
+public sealed partial class BattleScene
+{
+    /// <summary>Magic energy of a seat: it fills with time and kills, and pays for spells.</summary>
+    public const int MaxEnergy = 100;
+
+    private const int EnergyFrames = 3;
+    private const int EnergyPerKill = 5;
+    private const int EnergyPerLevel = 10;
+
+    /// <summary>Why a seat's energy changed, as the client's scripts read it.</summary>
+    private const byte EnergyByTime = 0;
+    private const byte EnergyByKill = 1;
+    private const byte EnergyBySpell = 2;
+
+    /// <summary>A hero of the arenas carries at most this many picked-up spells.</summary>
+    private const int SpellSlots = 2;
+
+    private const int Seats = 11;
+    private readonly int[] energy = new int[Seats];
+
+    /// <summary>The magic energy of a seat.</summary>
+    public int EnergyOf(int seat) => seat is >= 0 and < Seats ? energy[seat] : 0;
+
+    /// <summary>Fills the energy of every seat that holds a spell, a point every few frames.</summary>
+    private void FillEnergy()
+    {
+        if (Frame % EnergyFrames != 0)
+            return;
+        for (var seat = 1; seat < Seats; seat++)
+        {
+            if (energy[seat] < MaxEnergy && HoldsSpell(seat))
+                ChangeEnergy(seat, 1, EnergyByTime, 0);
+        }
+    }
+
+    private bool HoldsSpell(int seat)
+    {
+        foreach (var item in objects)
+        {
+            if (item.IsMagic && item.Seat == seat)
+                return true;
+        }
+        return false;
+    }
+
+    private void ChangeEnergy(int seat, int change, byte cause, int giver)
+    {
+        var now = Math.Clamp(energy[seat] + change, 0, MaxEnergy);
+        if (now == energy[seat])
+            return;
+        change = now - energy[seat];
+        energy[seat] = now;
+        Emit(
+            new KV_Battle_Action
+            {
+                Command = (byte)E_KV_Action_Type.E_Action_ModifyMagic_MP,
+                PrimaryID = (ushort)seat,
+                Direction = cause,
+                PosX = (short)change,
+                Value = now,
+                idSkill = giver,
+            }
+        );
+    }
+
+    /// <summary>A kill gives the killer's seat energy when it holds spells.</summary>
+    private void EnergyForKill(BattleObject dead, BattleObject? killer)
+    {
+        if (killer != null && killer.Seat is > 0 and < Seats && HoldsSpell(killer.Seat))
+            ChangeEnergy(killer.Seat, EnergyPerKill, EnergyByKill, dead.Id);
+    }
+
+    /// <summary>
+    /// A player casts one of their spells at a point: <c>dataType</c> names the spell object's base id and
+    /// <c>dataReserve</c> the card. It costs ten energy a level.
+    /// </summary>
+    private void CastUserSpell(in FRAME_INPUT input)
+    {
+        BattleObject? spell = null;
+        foreach (var item in objects)
+        {
+            if (item.IsMagic && item.Seat == input.idUser && item.BaseId == input.dataType)
+            {
+                spell = item;
+                break;
+            }
+        }
+        if (
+            spell == null
+            || !Tables.Skills.TryGet(spell.Storage, SkillVariant, out var skill)
+            || !Grid.Contains(input.posX, input.posZ)
+        )
+            return;
+        var cost = EnergyPerLevel * spell.Level;
+        if (energy[input.idUser] < cost || spell.Cooldown > 0)
+            return;
+        spell.Cooldown = skill.CD / FrameMilliseconds;
+        ChangeEnergy(input.idUser, -cost, EnergyBySpell, 0);
+        Emit(
+            new KV_Battle_Action
+            {
+                Command = (byte)E_KV_Action_Type.E_Action_CastUserMagic,
+                PrimaryID = input.idUser,
+                PosX = input.posX,
+                PosZ = input.posZ,
+                Value = input.dataReserve,
+                idSkill = skill.ID,
+            }
+        );
+        (spell.X, spell.Z) = (input.posX, input.posZ);
+        Affected(spell, skill, input.posX, input.posZ, null, struck);
+        foreach (var other in struck)
+            HitWithSkill(spell, other, skill, spell.Level);
+        Trigger(skill, spell, input.posX, input.posZ, struck);
+    }
+
+    /// <summary>A hero of the arenas picks up a spell into a free slot (<c>dataReserve</c> names its skill).</summary>
+    private void PickUpSpell(BattleObject hero, int skill)
+    {
+        if (!Tables.Skills.TryGet(skill, SkillVariant, out _))
+            return;
+        hero.Spells ??= new int[SpellSlots];
+        var slot = Array.IndexOf(hero.Spells, 0);
+        if (slot < 0)
+            return;
+        hero.Spells[slot] = skill;
+        Emit(Head(E_KV_Action_Type.E_Action_PickUp_Spell, hero, skill) with { State = (byte)slot });
+    }
+
+    /// <summary>A hero uses the spell in a slot at a point; the slot is empty afterwards.</summary>
+    private void UseSpell(BattleObject hero, int slot, int x, int z)
+    {
+        if (hero.Spells == null || slot < 0 || slot >= SpellSlots || hero.Spells[slot] == 0)
+            return;
+        if (!Tables.Skills.TryGet(hero.Spells[slot], SkillVariant, out var skill) || !Grid.Contains(x, z))
+            return;
+        Emit(Head(E_KV_Action_Type.E_Action_Use_MagicSpell, hero, skill.ID) with { State = (byte)slot });
+        Affected(hero, skill, x, z, null, struck);
+        foreach (var other in struck)
+            HitWithSkill(hero, other, skill, hero.Level);
+        Trigger(skill, hero, x, z, struck);
+        hero.Spells[slot] = 0;
+        Emit(Head(E_KV_Action_Type.E_Action_Drop_Spell, hero, skill.ID) with { State = (byte)slot });
+    }
+}

@@ -1,0 +1,53 @@
+namespace BattleEngine;
+
+/// <summary>What receives the records that the facade drains from the engine, one at a time and in order.</summary>
+internal interface IBattleRecordSink
+{
+    void CreateRole(in KV_Battle_CreateRoleResult created);
+
+    void CreateDiy(in KV_Battle_CreateDIYResult created);
+
+    void Preload(byte objectType, int baseId, byte level);
+
+    void AddPolygon(int tag, short[] values, int count);
+
+    void Action(in KV_Battle_Action action);
+
+    void GuildCreate(in KV_Guild_CreateResult created);
+
+    void GuildAction(in KV_Battle_Action action);
+}
+
+/// <summary>The game's receivers: the battle module, the formation arena, the presentation and the guild war.</summary>
+internal sealed class GameRecordSink : IBattleRecordSink
+{
+    public static GameRecordSink Instance { get; } = new();
+
+    private static KV9.Battle Battle => GameInstance.getInstance().battle;
+
+    /// <summary>In the formation arena a live arena controller makes the units; elsewhere the battle module does.</summary>
+    public void CreateRole(in KV_Battle_CreateRoleResult created)
+    {
+        if (
+            GameInstance.getInstance().GetState() == EGameState.ARENA
+            && GameAIController.Instance?.arenaController is { } arena
+            && arena.IsAlive()
+        )
+            arena.CreateBattleNode(created);
+        else
+            Battle.CreateNewBattleCatch(created, null);
+    }
+
+    public void CreateDiy(in KV_Battle_CreateDIYResult created) => Battle.CreateBuildingCatch(created);
+
+    public void Preload(byte objectType, int baseId, byte level) =>
+        Battle.PreloadObjectAsset(objectType, baseId, level);
+
+    public void AddPolygon(int tag, short[] values, int count) => Battle.AddPolyonArea(tag, values, count);
+
+    public void Action(in KV_Battle_Action action) => GameAIController.Instance?.ActionProcess(action);
+
+    public void GuildCreate(in KV_Guild_CreateResult created) => GameGuildSyn.Instance.CreateBattleNode(created);
+
+    public void GuildAction(in KV_Battle_Action action) => GameGuildSyn.Instance.ActionProcess(action);
+}

@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+using BattleEngine;
+using Varnholt.Sandbox;
+using static BattleEngine.E_GameObjectType;
+
+namespace Varnholt.Tests;
+
+public sealed class BattleExportTests : BattleTest
+{
+    [Fact]
+    public void HandlesThatNameNoSceneAreRefusedAndLoggedOnce()
+    {
+        var destroyed = NewScene();
+        BattleExport.DLL_DestroyScene(destroyed);
+        var live = NewScene();
+        var navigation = BattleExport.DLL_GetNavgatorHandle(live);
+        var reused = NewScene();
+        Assert.NotEqual(destroyed, reused);
+
+        foreach (var handle in new[] { 0, destroyed, 12345, navigation, live + 1 })
+        {
+            var input = new FRAME_INPUT();
+            var result = default(KV_BaseObject_Result);
+            var data = new KV_BaseObject_Data
+            {
+                BaseID = 1,
+                ObjectType = 4,
+                PosX = 100,
+                PosZ = 100,
+            };
+            for (var twice = 0; twice < 2; twice++)
+            {
+                Assert.Equal(0, BattleExport.DLL_ProcessAction(handle, ref input));
+                Assert.Equal(0, BattleExport.DLL_CreateBaseObject(handle, ref data, ref result));
+                Assert.Equal(0, result.Result);
+                BattleExport.DLL_BattleProcess(handle);
+                Assert.Equal(0, BattleExport.DLL_Recv(handle, 1, 1024));
+            }
+        }
+        Assert.Equal(5, EngineLog.Count(line => line.Contains("names no battle") || line.Contains("without a battle")));
+        Assert.NotEqual(0, Make(live, E_GameObjectType_Soldier, 1, 1, 500, 500));
+    }
+
+    [Fact]
+    public void ABrokenConfigurationMakesNoBattleUntilALoadWorks()
+    {
+        Assert.Equal(0, BattleExport.DBC_Init_Loaders(Path.Join(Folder, "nothing here")) % 10);
+        Assert.Equal(0, NewScene());
+        Assert.Contains(EngineLog, line => line.Contains("before the combat tables are loaded"));
+
+        Assert.Equal(1, BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder) % 10);
+        Assert.NotEqual(0, NewScene());
+    }
+
+    [Theory]
+    [InlineData("../Heroes", false)]
+    [InlineData("Scripts/arena1", false)]
+    [InlineData("a\\arena1", false)]
+    [InlineData("arena1\u0007", false)]
+    [InlineData("missing", false)]
+    [InlineData("arena1", true)]
+    [InlineData("arena1.lua", true)]
+    public void OnlyAPlainNameOfABattleScriptIsTaken(string name, bool taken)
+    {
+        var battle = Directory.CreateDirectory(Path.Join(Folder, "config", "Battle", "Scripts")).Parent!;
+        foreach (var file in Directory.GetFiles(Path.Join(SampleTables.ConfigFolder, "Battle"), "*.xml"))
+            File.Copy(file, Path.Join(battle.FullName, Path.GetFileName(file)));
+        File.WriteAllText(Path.Join(battle.FullName, "Scripts", "arena1.lua"), "return {}");
+        File.WriteAllText(Path.Join(battle.FullName, "Heroes.lua"), "return {}");
+        Assert.Equal(1, BattleExport.DBC_Init_Loaders(battle.Parent!.FullName) % 10);
+
+        var scene = NewScene(script: name);
+
+        Assert.Equal(taken, scene != 0);
+        Assert.Equal(!taken, EngineLog.Any(line => line.Contains("is not a script of the battle folder")));
+        var digest = new SHA2_Buffer();
+        Assert.Equal(
+            taken,
+            BattleExport.DLL_GetBattleLuaSHA2([.. System.Text.Encoding.UTF8.GetBytes(name), 0], ref digest)
+        );
+        if (taken)
+            Assert.Equal(
+                Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData("return {}"u8)),
+                digest.ToString()
+            );
+    }
+
+    [Fact]
+    public void AFillHoldsWholeRecordsOnlyAndASmallBufferGetsNone()
+    {
+        var scene = NewScene();
+        for (var i = 0; i < 20; i++)
+            Make(scene, E_GameObjectType_Soldier, 1, 1, 1000 + i * 40, 1000);
+        var small = Marshal.AllocHGlobal(100);
+        try
+        {
+            Assert.Equal(0, BattleExport.DLL_Recv(scene, small, 58));
+            Assert.Contains(EngineLog, line => line.Contains("cannot hold the next battle record"));
+            Assert.Equal(59, BattleExport.DLL_Recv(scene, small, 100));
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(small);
+        }
+
+        var fills = new List<int>();
+        var records = Drain(scene, fills);
+        Assert.Equal(19, records.Count(r => r[0] == 3));
+        Assert.Equal([17 * 59, 2 * 59], fills);
+        Assert.Equal(0, BattleExport.DLL_Recv(scene, 1, 1024));
+    }
+
+    [Fact]
+    public void PathsAndTargetsNeverPassTheirBuffer()
+    {
+        var scene = NewScene(type: 1, map: 2);
+        var buffer = Marshal.AllocHGlobal(1024);
+        try
+        {
+            // From one side of a boulder to the other: the way goes round it, a point a cell.
+            var values = BattleExport.DLL_FindPath(scene, 4000, 1900, 5200, 1900, buffer, 1024);
+            Assert.True(values > 3 * 13 && values % 3 == 0);
+            var path = new short[values];
+            Marshal.Copy(buffer, path, 0, values);
+            for (var i = 0; i < values; i += 3)
+                Assert.Equal(0, BattleExport.DLL_BattleCheckObstacle(scene, path[i], ref path[i + 1], path[i + 2], 1));
+            Assert.Equal((5200, 1900), (path[^3], path[^1]));
+            Assert.Equal(3, BattleExport.DLL_FindPath(scene, 4000, 1900, 5200, 1900, buffer, 11));
+
+            var mage = Make(scene, E_GameObjectType_Hero, 3, 1, 3000, 3000, seat: 1);
+            for (var i = 0; i < 6; i++)
+                Make(scene, E_GameObjectType_Soldier, 1, 0, 3500 + i * 20, 3000);
+            Assert.Equal(6, BattleExport.DLL_LocateSpellTargets(scene, (short)mage, 3, 100, 0, buffer, 1024));
+            Assert.Equal(2, BattleExport.DLL_LocateSpellTargets(scene, (short)mage, 3, 100, 0, buffer, 5));
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(buffer);
+        }
+    }
+}

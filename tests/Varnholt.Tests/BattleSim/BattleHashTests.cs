@@ -1,0 +1,76 @@
+using BattleEngine;
+using Varnholt.BattleSim;
+using static BattleEngine.E_GameObjectType;
+
+namespace Varnholt.Tests;
+
+public sealed class BattleHashTests : BattleTest
+{
+    private const int Frames = 400;
+
+    [Fact]
+    public void EqualBattlesHashAlikeAndAChangedInputIsNamedWhereItTakesEffect()
+    {
+        var first = Fight(steerAt: 0);
+        var again = Fight(steerAt: 0);
+        Assert.Equal(first.Hashes, again.Hashes);
+        Assert.Null(StateHash.FirstDifference(first.Scene.Hash, again.Scene.Hash));
+
+        var steered = Fight(steerAt: 200);
+        var parted = Enumerable.Range(0, Frames).First(i => first.Hashes[i] != steered.Hashes[i]);
+        Assert.Equal(200, parted + 1);
+
+        // The report keeps the last frames: both runs are compared there, frame by frame, object by object.
+        var report = StateHash.FirstDifference(first.Scene.Hash.Report(), steered.Scene.Hash.Report());
+        Assert.NotNull(report);
+        Assert.True(report.Value.Frame > Frames - StateHash.ReportFrames);
+        var lines = steered.Scene.Hash.Report().Select(frame => FrameReport.Parse(frame.ToString())).ToList();
+        Assert.Equal(report, StateHash.FirstDifference(first.Scene.Hash.Report(), lines));
+    }
+
+    [Fact]
+    public void TheReportNamesTheFirstFieldThatDiffers()
+    {
+        var left = new FrameReport(9, 1, [9, 0, 0, 0, 0], [1, 2], new long[2 * BattleObject.HashedFields.Length]);
+        var values = (long[])left.Values.Clone();
+        var hp = Array.FindIndex(BattleObject.HashedFields, field => field.Name == "hp");
+        values[BattleObject.HashedFields.Length + hp] = 40;
+        var right = left with { Hash = 2, Values = values };
+
+        var difference = StateHash.FirstDifference([left], [right]);
+
+        Assert.Equal(new HashDifference(9, 2, "hp", 0, 40), difference);
+        Assert.Equal("frame 9, object 2, field hp: 0 against 40", difference.ToString());
+    }
+
+    private (BattleScene Scene, List<ulong> Hashes) Fight(int steerAt)
+    {
+        var scene = NewScene(type: 1, key: 42, seconds: 600);
+        var hero = Make(scene, E_GameObjectType_Hero, 1, 1, 2000, 3000, seat: 1);
+        for (var i = 0; i < 12; i++)
+        {
+            Make(scene, E_GameObjectType_Soldier, (ushort)(1 + i % 4), 1, 2000 + i * 30, 2600);
+            Make(scene, E_GameObjectType_Soldier, (ushort)(1 + i % 4), 0, 7000 + i * 30, 3000);
+        }
+        BattleExport.DLL_BattleStart(scene);
+        var hashes = new List<ulong>();
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            if (frame == steerAt)
+            {
+                var walk = new FRAME_INPUT
+                {
+                    idUser = 1,
+                    posX = 2000,
+                    posZ = 5000,
+                    dataType = hero,
+                };
+                BattleExport.DLL_ProcessAction(scene, ref walk);
+            }
+            BattleExport.DLL_BattleProcess(scene);
+            Drain(scene);
+            hashes.Add(BattleExport.DLL_StateHash(scene));
+        }
+        return (BattleExport.FindScene(scene)!, hashes);
+    }
+}
