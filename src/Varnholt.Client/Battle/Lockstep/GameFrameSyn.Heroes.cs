@@ -1,0 +1,123 @@
+namespace Varnholt.Client;
+
+// The heroes of a battle, the one that the player steers, and its movement between confirmed frames.
+public partial class GameFrameSyn
+{
+    /// <summary>Prediction runs at most this many frames ahead of the last confirmed one.</summary>
+    private const int PredictionLimit = 30;
+
+    private const float CameraLookTween = 0.2f;
+    private const float CameraFollowTween = 0.5f;
+
+    private readonly List<Hero> mListHero = [];
+
+    private int _LogicGameFrame;
+    private int _LogicFrameIdx;
+
+    public int LocalGameFramePerTurn { get; set; } = 2;
+
+    public ushort SimulateHeroID { get; set; }
+
+    public Hero? SimulateHero { get; set; }
+
+    public int HeroCount => mListHero.Count;
+
+    public void AddHero(Hero hero) => mListHero.Add(hero);
+
+    public Hero? GetHero(int idPrimary)
+    {
+        if (idPrimary == SimulateHeroID && SimulateHero is { IsDestroyed: false } controlled)
+            return controlled;
+        foreach (var hero in mListHero)
+            if (hero.GUID == idPrimary)
+                return hero;
+        return null;
+    }
+
+    public Hero? GetHeroByIndex(int i) => i < mListHero.Count ? mListHero[i] : null;
+
+    /// <summary>The engine's current position of an object, in hundredths.</summary>
+    public Vector3 GetHeroRealPos(int idHero)
+    {
+        var state = default(KV_BaseObject_Result);
+        BattleDelegate.Instance.GetObjectState(hSceneHandle, idHero, ref state);
+        return new Vector3(state.PosX, state.PosY, state.PosZ);
+    }
+
+    public void SetSimulateHero(ushort heroId, bool isCameraFollow)
+    {
+        SimulateHeroID = heroId;
+        SimulateHero = NodeManager.getInstance().FindNode<Hero>(heroId);
+        if (SimulateHero is not { } hero)
+            return;
+        var engine = GetHeroRealPos(heroId);
+        hero.SetHeroRealPos((short)engine.X, (short)engine.Z);
+        hero.StopFromServer();
+        if (isCameraFollow && CameraController.Instance is { } rig && hero.displayNode is { } shown)
+        {
+            rig.SetLookAtPos(shown.Transform.Position);
+            rig.StartFollow(shown, -1, CameraFollowTween, 0);
+        }
+    }
+
+    public void OnSimulateHeroDisable()
+    {
+        SimulateHeroID = 0;
+        SimulateHero = null;
+        CameraController.Instance?.StopFollow();
+    }
+
+    public void OnSimulateHeroDead()
+    {
+        if (Game.GetState() is not (EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE or EGameState.BATTLE_LAB))
+            OnSimulateHeroDisable();
+    }
+
+    public void OnHeroStartMove(int idPrimary) => GetHero(idPrimary)?.WalkEnable = true;
+
+    public bool OnHeroMove(int idPrimary)
+    {
+        if (idPrimary == SimulateHeroID && SimulateHero is { IsDestroyed: false } controlled)
+            return AllowWalk(controlled);
+        if (Game.GetState() == EGameState.DUNGEONBATTLE_PLOT)
+            return false;
+        var hero = mListHero.Find(h => h.GUID == idPrimary);
+        return hero is not null && AllowWalk(hero);
+    }
+
+    public bool OnHeroLaunchSpell(int idPrimary)
+    {
+        if (GetHero(idPrimary) is not { } hero)
+            return false;
+        Debug.LogWarning($"{idPrimary}Hero Launch spell");
+        hero.WalkEnable = false;
+        return true;
+    }
+
+    private static bool AllowWalk(Hero hero)
+    {
+        if (hero.AutoMode)
+            return false;
+        hero.WalkEnable = true;
+        return true;
+    }
+
+    /// <summary>Each fixed step moves the heroes on along their last input, two steps to a frame.</summary>
+    private void PredictHeroes()
+    {
+        if (
+            SimulateHero is not { IsDestroyed: false } controlled
+            || _LogicFrameIdx >= m_nLocalFrameIdx + PredictionLimit
+        )
+            return;
+        if (!controlled.AutoMode)
+            controlled.UpdatePos();
+        foreach (var hero in mListHero)
+            if (hero.GUID != SimulateHeroID)
+                hero.UpdatePos();
+        if (++_LogicGameFrame < LocalGameFramePerTurn)
+            return;
+        _LogicGameFrame = 0;
+        _LogicFrameIdx++;
+    }
+}

@@ -1,0 +1,174 @@
+namespace Varnholt.Client;
+
+/// <summary>
+/// Keeps a battle in lock-step: takes numbered frames from the authority, queues them, and runs the engine one
+/// frame per number in strict order, with each frame's inputs just before it. It owns the engine scene from the
+/// room login to the end of the battle.
+/// </summary>
+public partial class GameFrameSyn : Component
+{
+    private const int ArenaBattleType = 3;
+    private const int VersionMismatchText = 150;
+    private const string BattleScript = "g_BattleNewLogic";
+
+    public float turnspeed = 7;
+
+    public static GameFrameSyn? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    /// <summary>The engine version that the client loaded.</summary>
+    public static int ClientVerion { get; set; }
+
+    /// <summary>The live engine scene; there is one for the whole process, 0 when none.</summary>
+    public static nint hSceneHandle { get; set; }
+
+    /// <summary>The battle's set-up, stored by the combat start before the room login.</summary>
+    public KV_BattleScene_Init BattleSceneData { get; set; }
+
+    public int BattleType => BattleSceneData.BattleType;
+
+    public bool IsArena => BattleType == ArenaBattleType;
+
+    /// <summary>Frames are taken and run.</summary>
+    public bool isStart { get; set; }
+
+    /// <summary>The local player's seat, 1 to 10.</summary>
+    public byte idSeq { get; set; }
+
+    /// <summary>Non-zero when the room records the battle.</summary>
+    public uint idReport { get; set; }
+
+    public int SvrVersion { get; set; }
+
+    public string SvrConfigSha2 { get; set; } = "";
+
+    public string SvrBattleSha2 { get; set; } = "";
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    /// <summary>A battle starts: the room has given the seat and camp of the local player.</summary>
+    public void OnLogin(byte camp, byte idseq)
+    {
+        Reset();
+        isStart = true;
+        idSeq = idseq;
+        if (ClientVerion != SvrVersion)
+            Debug.LogError(LangHandle.GetText(VersionMismatchText) ?? "");
+        GameRecorder.Instance?.OnRealBattleStart();
+        var setup = BattleSceneData;
+        hSceneHandle = BattleDelegate.Instance.CreateBattleScene(ref setup, 0);
+        Game.battle.CurrentSelfCamp = camp;
+        UIToolsHelp.FunDataToLua(BattleScript, "SetCurrentSelfCamp", camp);
+        MirrorCamera(camp);
+    }
+
+    /// <summary>The battle state ends: the scene goes, the room is left and the local authority stops.</summary>
+    public void EndBattle()
+    {
+        isStart = false;
+        DestroyScene();
+        PccManager.Instance.Close();
+        Reset();
+    }
+
+    /// <summary>Tells the room how the battle ended; a replay reports nothing.</summary>
+    public void BattleOver(bool isClickExit, byte ucStar, byte ucProgress, byte ucResult)
+    {
+        if (GameRecorder.Instance is { isPlayVideo: true })
+            return;
+        msg.CMsgFrameSyn.CreateBattleOver(m_nCurrentFrameId, ucResult, ucStar, ucProgress, isClickExit);
+        msg.CMsg.SendMsgUntilSucc();
+    }
+
+    /// <summary>After a broken connection: joins the room again from the announced frame.</summary>
+    public void OnNetBreak()
+    {
+        if (!isStart)
+            return;
+        PccManager.Instance.ReConnect(() =>
+        {
+            msg.MsgLogin.CreateReLogin(PlayerManager.getInstance().mySelfUserID, m_nCurrentFrameId, "");
+            msg.CMsg.SendMsg(true);
+        });
+    }
+
+    public void ExcuteGMCmd(ushort cmd, short param1, short param2)
+    {
+        msg.CMsgFrameSyn.CreateGMCMD(idSeq, cmd, param1, param2);
+        msg.CMsg.SendMsg(true);
+    }
+
+    /// <summary>Clears what one battle gathered; seats, seat number, set-up and scene stay.</summary>
+    public void Reset()
+    {
+        GameFrame = 0;
+        LastReqFrameId = 0;
+        IsReqFrameLost = false;
+        FrameBuff_Num = 1;
+        SimulateHeroID = 0;
+        SimulateHero = null;
+        mListHero.Clear();
+        ClearQueue();
+        _LogicGameFrame = 0;
+        _LogicFrameIdx = 0;
+        m_nCurrentFrameId = 0;
+        m_nLocalFrameIdx = 1;
+        mMapUserData.Clear();
+        tReqSentTime = NoRequest;
+    }
+
+    protected override void OnWake() => Instance = this;
+
+    protected override void OnFirstFrame() => Array.Clear(_vecSeqToUserID);
+
+    protected override void OnFrame()
+    {
+        if (!isStart)
+            return;
+        RepeatStaleRequest();
+        CatchUp();
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (isStart)
+            PredictHeroes();
+    }
+
+    protected override void OnDestroyed()
+    {
+        isStart = false;
+        if (hSceneHandle != 0)
+            DestroyScene();
+        Reset();
+    }
+
+    private void DestroyScene()
+    {
+        if (hSceneHandle != 0)
+            BattleDelegate.Instance.DestroyScene(hSceneHandle);
+        hSceneHandle = 0;
+        BattleServer.Instance?.OnEndBattle();
+
+        // The speed-up belongs to the battle: the next one starts at normal speed.
+        EndSpeedUpFrame();
+    }
+
+    private void MirrorCamera(byte camp)
+    {
+        if (CameraController.Instance is not { } rig)
+            return;
+        switch (Game.GetState())
+        {
+            case EGameState.ARENA:
+                rig.cameraMirror = camp == (byte)Battle.E_Camp.Defence;
+                break;
+            case EGameState.ARENA_MOBA:
+                rig.cameraMirror = camp != (byte)BattleSceneControllor.MirrorCamp;
+                break;
+        }
+    }
+}

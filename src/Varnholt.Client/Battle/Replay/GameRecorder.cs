@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Varnholt.Client;
+
+/// <summary>
+/// Plays battle records: fetches one from the record store, checks its version, enters the replay state and
+/// runs the recorded creations and inputs through a fresh engine scene, one logic frame per 0.06 s of game time.
+/// </summary>
+public partial class GameRecorder : Component
+{
+    public const float LogicRunInterval = 0.06f;
+    public const short VersionNum = BattleRecordFile.Version;
+
+    private const int OtherVersionText = 153;
+    private const string StoreFolder = "/storage/data_8days/";
+    private const string BattleScript = "g_BattleNewLogic";
+
+    /// <summary>Record store folders keep the store's own clock, five hours behind UTC.</summary>
+    private static readonly TimeSpan StoreClockOffset = TimeSpan.FromHours(-5);
+
+    private byte[]? m_RecordStreamData;
+    private string m_LastVideo = "";
+    private bool isEndField;
+
+    public static GameRecorder? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    /// <summary>The record store's address, up to and with its folder of records.</summary>
+    public static string URLVedio => PlatformSettings.Address(PlatformSettings.Current.StorageServer, StoreFolder);
+
+    /// <summary>A replay runs: no result is reported and nothing is recorded.</summary>
+    public bool isPlayVideo { get; set; }
+
+    public bool isStop { get; set; }
+
+    /// <summary>The last downloaded record started playing.</summary>
+    public bool IsSuccPlay { get; set; }
+
+    /// <summary>The player left the replay; setting it also lets go of the replay's scene.</summary>
+    public bool isEnd
+    {
+        get => isEndField;
+        set
+        {
+            isEndField = value;
+            if (value)
+                isPlayVideo = false;
+        }
+    }
+
+    public int mTotalFrame { get; private set; } = -1;
+
+    /// <summary>The last frame that the replay has run.</summary>
+    public int PlayedFrames { get; private set; }
+
+    /// <summary>Plays a record by its name, "unix seconds.report id"; the same name again plays the held bytes.</summary>
+    public void PlayVedio(string strVideo)
+    {
+        StopAllRoutines();
+        if (strVideo == m_LastVideo && m_RecordStreamData is { } held && IsSuccPlay)
+        {
+            EnterReplayOrRefuse(held);
+            return;
+        }
+        IsSuccPlay = false;
+        if (AddressOf(strVideo) is not { } address)
+        {
+            Debug.LogError($"\"{strVideo}\" is not the name of a battle record.");
+            return;
+        }
+        m_LastVideo = strVideo;
+        StartRoutine(DownLoadFileConroute(address));
+    }
+
+    public void PlayVedio(int idVedio) =>
+        StartRoutine(DownLoadFileConroute(URLVedio + idVedio.ToString(CultureInfo.InvariantCulture) + ".dat"));
+
+    /// <summary>The replay scene is in: the battle effects are loaded and the play starts.</summary>
+    public void SceneLoadCompleted()
+    {
+        GameAIController.Instance?.PreLoadForBattle();
+        StartRoutine(PlayConroute());
+    }
+
+    /// <summary>A live battle starts, which ends any download or replay.</summary>
+    public void OnRealBattleStart()
+    {
+        StopAllRoutines();
+        FinishReplay();
+    }
+
+    /// <summary>
+    /// The address of a record in the store, or null for a name that is not digits, letters and dots or that
+    /// does not begin with whole seconds.
+    /// </summary>
+    public static string? AddressOf(string name)
+    {
+        if (name.Length == 0 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c == '.') || name.StartsWith('.'))
+            return null;
+        var seconds = name.Split('.')[0];
+        if (!long.TryParse(seconds, NumberStyles.None, CultureInfo.InvariantCulture, out var unix))
+            return null;
+        if (unix > DateTimeOffset.MaxValue.ToUnixTimeSeconds())
+            return null;
+        var folder = DateTimeOffset.FromUnixTimeSeconds(unix).UtcDateTime + StoreClockOffset;
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}{1:D}{2:D2}{3:D2}/{4:D2}/{5}.{6}",
+            URLVedio,
+            folder.Year,
+            folder.Month,
+            folder.Day,
+            folder.Hour,
+            YolGameProperty.VideoGameId,
+            name
+        );
+    }
+
+    protected override void OnWake() => Instance = this;
+
+    protected override void OnDestroyed() => FinishReplay();
+
+    private IEnumerator DownLoadFileConroute(string url)
+    {
+        if (url.Length == 0)
+            yield break;
+        using var request = HttpTransfer.Get(url);
+        yield return request;
+        if (!request.Succeeded)
+        {
+            Debug.LogError(request.Error ?? "");
+            yield break;
+        }
+        m_RecordStreamData = request.Bytes;
+        EnterReplayOrRefuse(m_RecordStreamData);
+    }
+
+    private static void EnterReplayOrRefuse(byte[] record)
+    {
+        if (BattleRecordFile.VersionOf(record) == VersionNum)
+            GameInstance.getInstance().ChangeState(EGameState.BATTLE_REPLAY);
+        else
+            TipFunctionPanel.ShowMsg(LangHandle.GetText(OtherVersionText));
+    }
+}

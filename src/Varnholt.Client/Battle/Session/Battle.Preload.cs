@@ -1,0 +1,69 @@
+namespace KV9;
+
+// The models of the units that a battle will create are loaded while its scene is still loading.
+public partial class Battle
+{
+    private readonly List<PreloadBattleUint> m_PreloadUnits = [];
+
+    /// <summary>One unit whose model is loaded ahead of the battle.</summary>
+    public readonly record struct PreloadBattleUint(
+        NodeManager.ENodeType type,
+        int baseId,
+        ushort count,
+        byte skin,
+        byte level,
+        bool instance
+    );
+
+    public int PreloadCount => m_PreloadUnits.Count;
+
+    /// <summary>The skin is kept plus one, so that skin 0 looks up level 1.</summary>
+    public void AddPrelodUnit(
+        NodeManager.ENodeType type,
+        int baseId,
+        byte level,
+        byte skin,
+        ushort count,
+        bool bInstance
+    ) => m_PreloadUnits.Add(new PreloadBattleUint(type, baseId, count, (byte)(skin + 1), level, bInstance));
+
+    /// <summary>Preloads one object that the engine announces before it creates it.</summary>
+    public void PreloadObjectAsset(byte ObjectType, int BaseID, byte lv)
+    {
+        if (ModelOf(ObjectType, BaseID, lv) is { Length: > 0 } file && !file.Contains("{0}"))
+            PoolManager.getInstance().PreloadAndInstance([file]);
+    }
+
+    private void PreloadUnits()
+    {
+        if (m_PreloadUnits.Count == 0)
+            return;
+        var files = new HashSet<string>();
+        foreach (var unit in m_PreloadUnits)
+        {
+            var type = unit.type switch
+            {
+                NodeManager.ENodeType.Hero => HeroType,
+                NodeManager.ENodeType.Solider => SoldierType,
+                _ => BuildingType,
+            };
+            if (
+                (unit.instance || type != BuildingType) && ModelOf(type, unit.baseId, unit.skin) is { Length: > 0 } file
+            )
+                files.Add(file);
+        }
+        PoolManager.getInstance().PreloadAndInstance(files);
+        m_PreloadUnits.Clear();
+    }
+
+    private static string? ModelOf(byte objectType, int baseId, byte level)
+    {
+        var tables = AssetDataManager.Instance;
+        return objectType switch
+        {
+            HeroType => tables.GetData<AssetData_HeroUnit>()?.GetData(baseId, level)?.FileName,
+            SoldierType => tables.GetData<AssetData_SoldierUnit>()?.GetLevel(baseId, level)?.data?.filename,
+            _ => null,
+        };
+    }
+}

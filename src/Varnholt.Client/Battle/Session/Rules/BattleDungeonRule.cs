@@ -1,0 +1,8 @@
+namespace KV9;
+
+/// <summary>A dungeon battle: its barracks are found by their own key.</summary>
+public sealed class BattleDungeonRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mover)
+{
+    public override List<KeyValuePair<ushort, byte>>? GetBrrackSoliderInfos(int buildIndexId) =>
+        m_dictBracckInfo.GetValueOrDefault(buildIndexId);
+}

@@ -1,0 +1,132 @@
+using System.Text;
+
+namespace Varnholt.Client;
+
+/// <summary>
+/// The dungeon requests and answers, and the start of every battle that the server arranges: the room is joined,
+/// the engine's scene record filled and the state changed by battle type.
+/// </summary>
+public static partial class DungeonHandle
+{
+    private const int DungeonBranchTaken = 708;
+    private const string DungeonScript = "g_DungeonLogic";
+    private const string BattleScript = "g_BattleNewLogic";
+
+    private static MSG_RESP_COMBAT_INIT_TO_CLIENT? pending;
+
+    /// <summary>A dungeon battle returns to the state from which it was entered.</summary>
+    public static EGameState m_preGameState { get; private set; }
+
+    public static bool IsMainlineDungeon { get; private set; } = true;
+
+    public static bool bIsLoginSuccess { get; set; }
+
+    public static bool StoreBattleDataComplete { get; set; }
+
+    public static nint SceneHandle => GameFrameSyn.hSceneHandle;
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    public static void Request_MSG_REQUEST_DUNGEON() =>
+        KV9ServerConnection.Instance.SendMessage(new MSG_REQUEST_DUNGEON());
+
+    public static void RequestDungeonBossEnter(ushort u16Id, byte u8Team) =>
+        KV9ServerConnection.Instance.SendMessage(new MSG_REQUEST_DUNGEON_BOSS_ENTER { u16Id = u16Id, u8Team = u8Team });
+
+    public static void ResuestDungeonBossRefresh(ushort u16Id) =>
+        KV9ServerConnection.Instance.SendMessage(new MSG_REQUEST_DUNGEON_BOSS_REFRESH { u16Id = u16Id });
+
+    public static void Request_MSG_REQUEST_DUNGEON_BRANCH(ushort u16Id, byte u8Type, byte u8Team) =>
+        KV9ServerConnection.Instance.SendMessage(new MSG_REQUEST_DUNGEON_BRANCH { u16Id = u16Id, u8Type = u8Type });
+
+    public static void RespDungeonBoss(MSG_RESP_DUNGEON_BOSS pMsg) =>
+        UIToolsHelp.FunDataToLua(DungeonScript, "RefreshBoss", pMsg.u8Count, pMsg.u8RefreshCount);
+
+    public static void RespDungeonBranchData(MSG_RESP_DUNGEON_BRANCH_DATA pMsg) { }
+
+    public static void Resp_MSG_RESP_DUNGEON_BRANCH(MSG_RESP_DUNGEON_BRANCH pMsg)
+    {
+        if (pMsg.iResult == DungeonBranchTaken)
+            TipFunctionPanel.ShowMsg("支线副本奖励已领");
+    }
+
+    /// <summary>A battle arranged by the server: the room's login goes with the connection request.</summary>
+    public static void Resp_MSG_RESP_COMBAT_INIT_TO_CLIENT(MSG_RESP_COMBAT_INIT_TO_CLIENT pMsg)
+    {
+        m_preGameState = Game.GetState();
+        pending = pMsg;
+        if (!msg.MsgLogin.CreateLogin(PlayerManager.getInstance().mySelfUserID, pMsg.szSign))
+        {
+            Debug.LogError("The battle room's sign does not fit its field.");
+            return;
+        }
+        PccManager.Instance.Connect(pMsg.szMobaIp, pMsg.u16MobaPort, msg.CMsg.SendQueue, OnRoomConnected);
+    }
+
+    /// <summary>Starts the battle in the engine scene, with its log and its effects loaded.</summary>
+    public static void StartBattle()
+    {
+        BattleDelegate.Instance.SceneBattleStart(GameFrameSyn.hSceneHandle);
+        GameAIController.Instance?.CreateLog();
+        GameAIController.Instance?.PreLoadForBattle();
+    }
+
+    public static void Request_ReadyBattle()
+    {
+        msg.CMsgFrameSyn.CreateReady();
+        msg.CMsg.SendMsg(true);
+        if (GameAIController.Instance is { } controller)
+            controller.ChangeBattlePattern((ushort)controller.GetBattlePattern());
+        Debug.LogWarning("Request_ReadyBattle----------------");
+    }
+
+    public static void Request_StartBattle()
+    {
+        bIsLoginSuccess = StoreBattleDataComplete = false;
+        StartBattle();
+        BattleDelegate.Instance.ProcessRecvMsg(GameFrameSyn.hSceneHandle);
+        Debug.LogWarning("Request_StartBattle----------------");
+    }
+
+    /// <summary>Leaves a finished battle for the state it came from, the same battle again, or the home base.</summary>
+    public static void ChangeMapAfterBattle(bool isNext)
+    {
+        var state = Game.GetState();
+        if (state == EGameState.DUNGEONBATTLE)
+        {
+            Game.ChangeState(m_preGameState);
+            return;
+        }
+        if (state != EGameState.NIEBIE_DUNGEON)
+        {
+            if (state == EGameState.BATTLE_REPLAY)
+                GameRecorder.Instance?.isEnd = true;
+            if (isNext)
+            {
+                Game.ReloadCurrentState(Game.OnBattleEnd, null);
+                return;
+            }
+        }
+        Game.ChangeState(EGameState.HOMELAND);
+    }
+
+    private static void OnRoomConnected()
+    {
+        if (pending is not { } start || GameFrameSyn.Instance is not { } frameSyn)
+            return;
+        if (!TryPickScript(start, out var script, out var level))
+        {
+            Debug.LogError($"The battle script name \"{script}\" is longer than its {ScriptNameSize} bytes.");
+            TipFunctionPanel.ShowMsg(LangHandle.GetText(BattleRefusedText));
+            PccManager.Instance.Close();
+            return;
+        }
+
+        frameSyn.BattleSceneData = SceneRecord(start, script, level);
+        frameSyn.idReport = start.uReportId;
+        BattleServer.Instance?.isSingleRoom = IsSingleRoom(start.u16BattleType);
+        UIToolsHelp.FunDataToLua(BattleScript, "SetBattleTime", start.u16BattleTime);
+        EnterBattleState(start);
+        SizeBattleMap(start.u8BattleMap);
+    }
+}

@@ -1,3 +1,0 @@
-namespace KV9;
-
-public class BattleSetting : SceneSetting;

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class VirtualServerManager
-{
-    public static bool isJudgeServer { get; set; }
-}

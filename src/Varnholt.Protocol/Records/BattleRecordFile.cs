@@ -1,0 +1,184 @@
+using BattleEngine;
+
+namespace Varnholt.Protocol;
+
+/// <summary>One creation of formation soldiers, as a battle record holds it.</summary>
+public struct RecordFormationData
+{
+    public FRAME_INPUT inputData;
+    public short siteId;
+    public ushort soldierId;
+    public byte camp;
+    public byte lv;
+}
+
+/// <summary>A DIY object with its bricks, as a battle record holds it.</summary>
+public struct RecordDiyData
+{
+    public KV_BaseObject_Data mobjData;
+    public KV_DIYBricks mbricksData;
+}
+
+/// <summary>What a battle record holds for one frame: creations first, then the frame's inputs.</summary>
+public sealed class RecordFrameBlock
+{
+    public int Frame;
+    public readonly List<RecordDiyData> DiyObjects = [];
+    public readonly List<KV_BaseObject_Data> Objects = [];
+    public readonly List<RecordFormationData> Formations = [];
+    public readonly List<FRAME_INPUT> Inputs = [];
+
+    public bool IsEmpty => DiyObjects.Count + Objects.Count + Formations.Count + Inputs.Count == 0;
+
+    public void Clear()
+    {
+        DiyObjects.Clear();
+        Objects.Clear();
+        Formations.Clear();
+        Inputs.Clear();
+    }
+}
+
+/// <summary>
+/// The file that replays a battle: version, frame total, the room's members and the scene set-up, then one
+/// block per frame that had creations or inputs, then the frame after the last. Little-endian and packed.
+/// </summary>
+public sealed class BattleRecordFile
+{
+    public const short Version = 2;
+
+    public short version = Version;
+    public int TotalFrames;
+    public readonly List<long> Members = [];
+    public KV_BattleScene_Init Scene;
+    public readonly List<RecordFrameBlock> Blocks = [];
+
+    /// <summary>The version in the first two bytes; -1 when there are fewer.</summary>
+    public static int VersionOf(ReadOnlySpan<byte> bytes) =>
+        bytes.Length < sizeof(short) ? -1 : BitConverter.ToInt16(bytes);
+
+    public void Write(Stream output)
+    {
+        using var writer = new BinaryWriter(output, System.Text.Encoding.UTF8, leaveOpen: true);
+        writer.Write(version);
+        writer.Write(TotalFrames);
+        writer.Write((byte)Members.Count);
+        foreach (var member in Members)
+            writer.Write(member);
+        Scene.Serialize(writer);
+        foreach (var block in Blocks)
+            WriteBlock(writer, block);
+        writer.Write(TotalFrames + 1);
+    }
+
+    public byte[] ToBytes()
+    {
+        using var output = new MemoryStream();
+        Write(output);
+        return output.ToArray();
+    }
+
+    /// <summary>Reads a whole record; a block that is cut short ends the reading with what came before it.</summary>
+    /// <exception cref="InvalidDataException">The head of the record is damaged or of another version.</exception>
+    public static BattleRecordFile Read(byte[] bytes)
+    {
+        var record = new BattleRecordFile();
+        using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
+        try
+        {
+            record.version = reader.ReadInt16();
+            if (record.version != Version)
+                throw new InvalidDataException($"A battle record of version {record.version}, not {Version}.");
+            record.TotalFrames = reader.ReadInt32();
+            int members = reader.ReadByte();
+            for (var i = 0; i < members; i++)
+                record.Members.Add(reader.ReadInt64());
+            record.Scene.Deserialize(reader);
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException("A battle record ends inside its head.");
+        }
+        record.ReadBlocks(reader);
+        return record;
+    }
+
+    private void ReadBlocks(BinaryReader reader)
+    {
+        try
+        {
+            while (reader.BaseStream.Position < reader.BaseStream.Length)
+            {
+                var frame = reader.ReadInt32();
+                if (frame > TotalFrames)
+                    return;
+                var block = new RecordFrameBlock { Frame = frame };
+                ReadBlock(reader, block);
+                Blocks.Add(block);
+            }
+        }
+        catch (EndOfStreamException)
+        {
+            // A damaged tail: the blocks read so far still replay.
+        }
+    }
+
+    private static void WriteBlock(BinaryWriter writer, RecordFrameBlock block)
+    {
+        writer.Write(block.Frame);
+        writer.Write((ushort)block.DiyObjects.Count);
+        foreach (var diy in block.DiyObjects)
+        {
+            diy.mobjData.Serialize(writer);
+            diy.mbricksData.Serialize(writer);
+        }
+        writer.Write((ushort)block.Objects.Count);
+        foreach (var item in block.Objects)
+            item.Serialize(writer);
+        writer.Write((ushort)block.Formations.Count);
+        foreach (var formation in block.Formations)
+        {
+            formation.inputData.Serialize(writer);
+            writer.Write(formation.siteId);
+            writer.Write(formation.soldierId);
+            writer.Write(formation.camp);
+            writer.Write(formation.lv);
+        }
+        writer.Write((ushort)block.Inputs.Count);
+        foreach (var input in block.Inputs)
+            input.Serialize(writer);
+    }
+
+    private static void ReadBlock(BinaryReader reader, RecordFrameBlock block)
+    {
+        for (int i = 0, count = reader.ReadUInt16(); i < count; i++)
+        {
+            var diy = new RecordDiyData();
+            diy.mobjData.Deserialize(reader);
+            diy.mbricksData.Deserialize(reader);
+            block.DiyObjects.Add(diy);
+        }
+        for (int i = 0, count = reader.ReadUInt16(); i < count; i++)
+        {
+            var item = new KV_BaseObject_Data();
+            item.Deserialize(reader);
+            block.Objects.Add(item);
+        }
+        for (int i = 0, count = reader.ReadUInt16(); i < count; i++)
+        {
+            var formation = new RecordFormationData();
+            formation.inputData.Deserialize(reader);
+            formation.siteId = reader.ReadInt16();
+            formation.soldierId = reader.ReadUInt16();
+            formation.camp = reader.ReadByte();
+            formation.lv = reader.ReadByte();
+            block.Formations.Add(formation);
+        }
+        for (int i = 0, count = reader.ReadUInt16(); i < count; i++)
+        {
+            var input = new FRAME_INPUT();
+            input.Deserialize(reader);
+            block.Inputs.Add(input);
+        }
+    }
+}
