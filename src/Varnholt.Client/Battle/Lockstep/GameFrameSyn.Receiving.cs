@@ -33,7 +33,9 @@ public partial class GameFrameSyn
     {
         if (!IsWholeFrameList(body, BatchHeadSize))
         {
-            Debug.LogError($"A frame batch of {body.Length} bytes does not hold the frames it counts; it is dropped.");
+            Debug.LogWarning(
+                $"A frame batch of {body.Length} bytes does not hold the frames it counts; it is dropped."
+            );
             return;
         }
         if (IsReqFrameLost)
@@ -73,7 +75,9 @@ public partial class GameFrameSyn
     {
         if (!IsWholeFrameList(body, RangeHeadSize))
         {
-            Debug.LogError($"A range reply of {body.Length} bytes does not hold the frames it counts; it is dropped.");
+            Debug.LogWarning(
+                $"A range reply of {body.Length} bytes does not hold the frames it counts; it is dropped."
+            );
             return;
         }
         var first = BinaryPrimitives.ReadInt32LittleEndian(body);

@@ -72,9 +72,9 @@ public sealed class FrameSynTests : LockstepTest
     [InlineData(new byte[] { 0, 0, 0, 0 })]
     public void ABatchThatCountsMoreThanItHoldsIsDropped(byte[] body)
     {
-        ExpectError("does not hold the frames it counts");
         FrameSyn.OnMultiFrameInput(body);
 
+        Assert.Contains(Logged, entry => entry.Message.Contains("does not hold the frames it counts"));
         Assert.Equal(0, FrameSyn.curFrameidx);
         Assert.Equal(0, FrameSyn.QueuedFrames);
     }
