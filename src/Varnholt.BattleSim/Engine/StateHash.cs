@@ -150,11 +150,6 @@ public sealed record FrameReport(int Frame, ulong Hash, long[] Scene, ushort[] I
 {
     public HashDifference? Compare(FrameReport other)
     {
-        for (var i = 0; i < Math.Min(Scene.Length, other.Scene.Length); i++)
-        {
-            if (Scene[i] != other.Scene[i])
-                return new HashDifference(Frame, 0, StateHash.SceneFields[i].Name, Scene[i], other.Scene[i]);
-        }
         var width = BattleObject.HashedFields.Length;
         for (var i = 0; i < Math.Max(Ids.Length, other.Ids.Length); i++)
         {
@@ -172,6 +167,12 @@ public sealed record FrameReport(int Frame, ulong Hash, long[] Scene, ushort[] I
                 if (a != b)
                     return new HashDifference(Frame, Ids[i], BattleObject.HashedFields[f].Name, a, b);
             }
+        }
+        // The scene's own fields come last: its output and its generator follow from what the objects did.
+        for (var i = 0; i < Math.Min(Scene.Length, other.Scene.Length); i++)
+        {
+            if (Scene[i] != other.Scene[i])
+                return new HashDifference(Frame, 0, StateHash.SceneFields[i].Name, Scene[i], other.Scene[i]);
         }
         return Hash == other.Hash ? null : new HashDifference(Frame, 0, "hash", (long)Hash, (long)other.Hash);
     }
