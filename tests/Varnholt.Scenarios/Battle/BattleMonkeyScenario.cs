@@ -225,9 +225,18 @@ internal sealed class BattleMonkeyScenario
         }
     }
 
-    /// <summary>As a client would, ends a guide or scene animation that the scene waits for, after some wrong ids.</summary>
+    /// <summary>
+    /// As the client and the room would, ends a pause, or a guide or scene animation that the scene waits for after
+    /// some wrong ids.
+    /// </summary>
     private void EndWhatTheSceneWaitsFor(nint scene, BattleScene battle)
     {
+        if (battle.IsPaused && random.Next(4) == 0)
+        {
+            // The room's own seat lets a paused battle go on.
+            var resume = new FRAME_INPUT { idUser = 0, cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_GM };
+            BattleExport.DLL_ProcessAction(scene, ref resume);
+        }
         if (battle.WaitingGuide == 0 && battle.WaitingSceneAnimation == 0)
             return;
         BattleExport.DLL_OnPlayGuideEnd(scene, random.Next(-3, 50));
