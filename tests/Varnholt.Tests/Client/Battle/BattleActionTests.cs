@@ -47,6 +47,27 @@ public sealed class BattleActionTests : NodeTest
     }
 
     [Fact]
+    public void ASpellHurtsItsTargetOnceThoughItsCasterCouldShowTheBlow()
+    {
+        var victim = NewSoldier(guid: 2);
+        NewHero(guid: 1);
+        Step(2);
+        var meteor = Action(E_Action_Skill_Hit, 2) with
+        {
+            ObjectPrimaryID = 1,
+            Value = 20,
+            State = 1,
+            idSkill = Meteor,
+        };
+        controller.ActionProcess(meteor);
+        Assert.Equal(FullHp - 20, victim.GetCurrentHP());
+        StepSeconds(2);
+        Assert.Equal(FullHp - 20, victim.GetCurrentHP());
+    }
+
+    private const int Meteor = 4001;
+
+    [Fact]
     public void WalkingUnitsFollowTheEnginesPoints()
     {
         EnterState(EGameState.ARENA_MOBA);

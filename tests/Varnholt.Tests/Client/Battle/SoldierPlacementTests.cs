@@ -1,0 +1,51 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Protocol;
+
+namespace Varnholt.Tests;
+
+/// <summary>Where a soldier group stands when it is dropped on a grid battle's ground.</summary>
+public sealed class SoldierPlacementTests : NodeTest
+{
+    private const byte Formation = 1;
+    private const byte Camp = 1;
+
+    private readonly GameAIController controller = new SceneObject().AddComponent<GameAIController>();
+    private readonly RegionConfig ground = new(1, 0, 0, 0, 10, 10, 0, 0, 0, 0);
+
+    public SoldierPlacementTests() =>
+        new SceneObject().AddComponent<RegionObject>().Init(new RegionData { ConfigData = ground });
+
+    private (int Count, SHORT_POS[] Cells) Place(int count)
+    {
+        var cells = new SHORT_POS[count];
+        return (controller.SetSoldiersPosition(new Vector3(5.7f, 0, 5.2f), count, Formation, cells, Camp), cells);
+    }
+
+    [Fact]
+    public void SoldiersTakeTheFormationsFreeCellsInTurn()
+    {
+        var (count, cells) = Place(3);
+        Assert.Equal(3, count);
+        // The formation's first codes are 22, 24 and 42: two half-cells right and up of the group's corner, and so on.
+        Assert.Equal(
+            [(450, 10, 450), (550, 10, 450), (450, 10, 550)],
+            cells.Select(cell => ((int)cell.posX, (int)cell.posY, (int)cell.posZ))
+        );
+
+        Array.Fill(ground.Data, '1');
+        ground.Data[4 + 4 * 10] = RegionConfig.EmptyCell;
+        (count, cells) = Place(3);
+        Assert.Equal(3, count);
+        Assert.All(cells, cell => Assert.Equal((450, 450), ((int)cell.posX, (int)cell.posZ)));
+    }
+
+    [Fact]
+    public void AFormationWithNoFreeCellPlacesNobody()
+    {
+        Array.Fill(ground.Data, '1');
+        var (count, cells) = Place(4);
+        Assert.Equal(0, count);
+        Assert.All(cells, cell => Assert.Equal(default, cell));
+    }
+}
