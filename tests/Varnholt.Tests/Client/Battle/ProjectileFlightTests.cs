@@ -1,4 +1,5 @@
 using KV9;
+using ORV.KVNine.AssetData;
 using ORV.KVNine.Event;
 using Varnholt.Client;
 
@@ -31,6 +32,18 @@ public sealed class ProjectileFlightTests : ProjectileTest
         var start = shot.GetPosition();
         StepSeconds(1);
         Assert.InRange(Vector3.Distance(start, shot.GetPosition()), flown - 0.1f, flown + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(5000, ProjectileObject.E_MissleType.NormalMissle)]
+    [InlineData(5005, ProjectileObject.E_MissleType.NormalMissle)]
+    [InlineData(5008, ProjectileObject.E_MissleType.FlyBackMissile)]
+    [InlineData(5009, ProjectileObject.E_MissleType.ChainedMissile)]
+    public void TheSampleSkillsFlyTheirKinds(int skill, ProjectileObject.E_MissleType kind)
+    {
+        var flight = Fire(target, skill: skill).pLogic!;
+        Assert.Equal(kind, flight.MissileType);
+        Assert.Equal(AssetDataManager.Instance.GetSkillInfoData(skill)!.MissileSpeed / 100f, flight.MissileSpeed);
     }
 
     [Fact]

@@ -26,10 +26,16 @@ public abstract class ProjectileTest : NodeTest
 
     protected static KV_SkillInfo Skill => AssetDataManager.Instance.GetSkillInfoData(ShotSkill)!;
 
-    protected ProjectileNode Fire(INode? at, byte index = 0, bool isCurve = false, int missileId = 7)
+    protected ProjectileNode Fire(
+        INode? at,
+        byte index = 0,
+        bool isCurve = false,
+        int missileId = 7,
+        int skill = ShotSkill
+    )
     {
         var arrow = new ProjectileEventParameter { id = ArrowParticle, IsCurve = isCurve };
-        var shot = Nodes.CreateProjectile(shooter, arrow, at, null, missileId, index, ShotSkill)!;
+        var shot = Nodes.CreateProjectile(shooter, arrow, at, null, missileId, index, skill)!;
         Assert.NotNull(shot.pLogic);
         return shot;
     }
