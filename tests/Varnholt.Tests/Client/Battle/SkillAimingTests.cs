@@ -16,15 +16,15 @@ public sealed class SkillAimingTests : NodeTest
     public SkillAimingTests()
     {
         hero = NewHero();
-        var area = new SceneObject("SkillOperateArea");
-        aiming = area.AddComponent<SkillOperateController>();
-        valid = Shape(area, "Valid");
-        (aiming.m_validArea, aiming.m_circleRange, aiming.m_sectorRange) = (
-            valid,
-            Shape(area, "Circle"),
-            Shape(area, "Sector")
+        SceneObject? area = null;
+        MoveBaseMaker.Instance.GetNodeResource(
+            E_ResourceType.Partical,
+            "SkillOperateArea",
+            spawned => area = spawned as SceneObject
         );
-        (aiming.m_rectRange, aiming.m_lineRange) = (Shape(area, "Rect"), Shape(area, "Line"));
+        Assert.NotNull(area);
+        aiming = area.GetComponent<SkillOperateController>()!;
+        valid = aiming.m_validArea!;
         Step(2);
         (Skill.ClientCastDistance, Skill.ClientCastRange, Skill.ClientAngleValue, Skill.Condition) = (500, 300, 60, 0);
     }
@@ -142,12 +142,4 @@ public sealed class SkillAimingTests : NodeTest
     }
 
     private static Color TintOf(SceneObject shape) => shape.GetComponent<MeshRenderer>()!.Material!.GetColor(Tint);
-
-    private static SceneObject Shape(SceneObject area, string name)
-    {
-        var shape = new SceneObject(name);
-        shape.Transform.SetParent(area.Transform, keepWorld: false);
-        shape.AddComponent<ShapeEffect>();
-        return shape;
-    }
 }
