@@ -76,15 +76,17 @@ public sealed class GameHost : IDisposable
         log.Dispose();
     }
 
-    private static void OpenInBrowser(Uri address)
+    private static bool OpenInBrowser(Uri address)
     {
         try
         {
             Process.Start("xdg-open", [address.AbsoluteUri]).Dispose();
+            return true;
         }
         catch (Win32Exception)
         {
             EngineLog.Warning("Links cannot be opened: the program xdg-open is not installed.");
+            return false;
         }
     }
 

@@ -16,7 +16,8 @@ public enum DevicePlatform
 /// <summary>The machine and the application. The host fills in what it knows before the first scene loads.</summary>
 public static class Device
 {
-    static Device() => GameLoop.Resetting += () => (IsQuitRequested, AbortReason, Activity) = (false, null, null);
+    static Device() =>
+        GameLoop.Resetting += () => (IsQuitRequested, AbortReason, Activity, UrlNotOpened) = (false, null, null, null);
 
     private const string IdKey = "Device.Id";
 
@@ -62,8 +63,12 @@ public static class Device
     /// <summary>Without a window the clipboard is the game's own.</summary>
     public static IClipboard Clipboard { get; set; } = new PrivateClipboard();
 
-    /// <summary>Hands an address that <see cref="OpenUrl"/> has accepted to the system.</summary>
-    public static Action<Uri>? UrlOpener { get; set; }
+    /// <summary>Hands an address that <see cref="OpenUrl"/> has accepted to the system, and tells whether a program
+    /// took it.</summary>
+    public static Func<Uri, bool>? UrlOpener { get; set; }
+
+    /// <summary>Told of an accepted address that no program could open, so that the player can open it by hand.</summary>
+    public static Action<Uri>? UrlNotOpened { get; set; }
 
     /// <summary>Null where the game runs without a platform SDK.</summary>
     public static IHostActivity? Activity { get; set; }
@@ -95,8 +100,10 @@ public static class Device
             EngineLog.Warning("Refused to open an address that is not http, https or mailto.");
             return false;
         }
-        UrlOpener?.Invoke(address);
-        return true;
+        if (UrlOpener is null || UrlOpener(address))
+            return true;
+        UrlNotOpened?.Invoke(address);
+        return false;
     }
 
     private sealed class PrivateClipboard : IClipboard

@@ -199,5 +199,17 @@ internal static class AccountScenario
         var mail = HttpUtility.ParseQueryString(game.OpenedUrls[^1].Query);
         Assert.Equal("<Varnholt> Purchases [ORVID:1001]", mail["subject"]);
         Assert.Contains("DeviceType:R&D #2<br>OSVersion:", mail["body"]);
+
+        // Without a program for links the player is told where to write, and finds the address on the clipboard.
+        game.OpensLinks = false;
+        UIUtility.ShowPanel(nameof(SettingSendEmailPanel));
+        await game.UntilShown("SubPageBtnItem2");
+        await game.Tap("SubPageBtnItem2");
+        var link = game.OpenedUrls[^1].OriginalString;
+        var address = link["mailto:".Length..link.IndexOf('?')];
+        Assert.Contains("@", address);
+        await game.Until(() => game.ShowsText($"Open {address} yourself"), seconds: 2);
+        Assert.Equal(address, Device.Clipboard.Text);
+        await game.Shot("link-by-hand");
     }
 }

@@ -37,7 +37,11 @@ public sealed partial class Game : IDisposable
         Settings = Server.ClientSettings;
         AppSettings.Use(Settings);
         host = new GameHost(Path.Join(stage.DataFolder, "game"), HasWindow);
-        Device.UrlOpener = OpenedUrls.Add;
+        Device.UrlOpener = address =>
+        {
+            OpenedUrls.Add(address);
+            return OpensLinks;
+        };
     }
 
     public PackedContent Content { get; }
@@ -58,6 +62,9 @@ public sealed partial class Game : IDisposable
 
     /// <summary>What the game asked the system's browser or mail program to open.</summary>
     public List<Uri> OpenedUrls { get; } = [];
+
+    /// <summary>Whether a program takes the links that the game opens, as a browser would.</summary>
+    public bool OpensLinks { get; set; } = true;
 
     /// <summary>Starts the client. Until then the world is empty, which suits a scenario of the engine alone.</summary>
     public void Launch()

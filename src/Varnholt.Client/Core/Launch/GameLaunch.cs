@@ -81,6 +81,7 @@ public sealed partial class GameLaunch : Component
         Screen.KeepAwake = true;
         Tweener.ExtendedEase = EaseFunction.Instance.GetEaseProgress;
         GlobalSetting.Instance = globalSetting;
+        Device.UrlNotOpened = LinkNotice.Show;
         if (Spawn(ConfigTemplate, "_Config") is null)
         {
             Abort();

@@ -107,7 +107,11 @@ public class LuaHelpTests : ScriptTest
     public void OnlyWebAndMailAddressesAreOpened()
     {
         var opened = new List<string>();
-        Device.UrlOpener = address => opened.Add(address.Scheme);
+        Device.UrlOpener = address =>
+        {
+            opened.Add(address.Scheme);
+            return true;
+        };
         LuaSystem.RunScript(
             """
             for _, address in ipairs({ 'file:///etc/passwd', '/bin/sh', 'https://example.com' }) do
