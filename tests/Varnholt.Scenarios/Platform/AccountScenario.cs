@@ -28,7 +28,13 @@ internal static class AccountScenario
         await game.Tap($"{Terms}/Agreement1");
         Assert.EndsWith("/Terms", Assert.Single(game.OpenedUrls).AbsolutePath);
         await game.Tap($"{Terms}/Btn_Ok");
+
+        // The base's controls wait behind the first loading, which has no picture of its own.
+        await game.Until(() => game.TryFind("MainPanel") is not null);
+        Assert.True(game.IsShown("LoadingPanel") && !game.IsShown("MainPanel"));
         await game.UntilLoggedIn();
+        await game.UntilHidden("LoadingPanel");
+        Assert.True(game.IsShown("MainPanel"));
         Assert.Equal(Accounts.Veteran, Account.OrvId);
 
         await ReachMilestone(game);

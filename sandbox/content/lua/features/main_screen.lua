@@ -22,6 +22,19 @@ function Main:OnOpen()
     end
     self:OnClick("Builders", actions.Queue)
     self:ShowNumbers()
+    -- The first loading after the login has no picture of its own, so the controls wait until it is over
+    -- rather than lie over it.
+    self:SetShown(not GameInstance.getInstance():isLoading())
+end
+
+function Main:SetShown(isShown)
+    self.panel.SceneObject:GetComponent(Panel).Alpha = isShown and 1 or 0
+end
+
+function g_MainLogic.ShowBackHomeUI()
+    if Main.panel and not IsNil(Main.panel) then
+        Main:SetShown(true)
+    end
 end
 
 function Main:ShowStore(key)
