@@ -186,6 +186,12 @@ public static partial class BattleExport
 
     private static BattleScene? Current => Scenes.Find(currentScene);
 
+    private static void ForgetRefusals()
+    {
+        lock (RefusedGate)
+            Refused.Clear();
+    }
+
     private static void Refuse(nint handle, string entry)
     {
         lock (RefusedGate)

@@ -25,7 +25,12 @@ public static partial class BattleExport
     /// <summary>The configuration folder that the tables came from; null until they have.</summary>
     internal static string? ConfigFolder { get; private set; }
 
-    public static void DLL_Main_Provision(ref APP_INTERFACE APP_Interface) => host = APP_Interface;
+    /// <summary>Takes the host's folder and log; refusals are logged once to each log that is given.</summary>
+    public static void DLL_Main_Provision(ref APP_INTERFACE APP_Interface)
+    {
+        host = APP_Interface;
+        ForgetRefusals();
+    }
 
     /// <summary>Gives the engine's version. The engine is managed code and called directly, so the table stays empty.</summary>
     public static int BattleEngine_Init(
