@@ -19,6 +19,12 @@ public sealed class Secrets
             KeepPrivate(file);
         }
         key = File.ReadAllBytes(file);
+        // A short key would sign every account's key in a way that anyone can compute.
+        if (key.Length != KeySize)
+            throw new StartupException(
+                $"The sandbox's secret key {file} has {key.Length} bytes instead of {KeySize}; "
+                    + "restore it, or delete it and the accounts folder to start over."
+            );
     }
 
     /// <summary>A secret of 32 hex digits, the same for a purpose on every run.</summary>

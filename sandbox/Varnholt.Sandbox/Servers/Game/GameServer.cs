@@ -65,23 +65,36 @@ public sealed partial class GameServer : FrameServer
     internal override void Tick()
     {
         base.Tick();
-        var changed = false;
-        foreach (var session in sessions.Values)
-        {
-            foreach (var feature in features)
-                changed |= feature.Tick(session);
-        }
-        if (changed)
-            Realm.Accounts.SaveChanged();
+        HoldingMessages(TickFeatures);
     }
 
+    /// <summary>Handles a frame and saves what it changed; the messages that it queued go out after.</summary>
     protected override void OnFrame(Peer peer, Span<byte> frame)
     {
         if (sessions.TryGetValue(peer, out var session))
+        {
+            Realm.Accounts.Touch(session.Account);
             OnRequest(session, frame.ToArray());
+        }
         else
             OnLogin(peer, frame);
         Realm.Accounts.SaveChanged();
+    }
+
+    private void TickFeatures()
+    {
+        var changed = false;
+        foreach (var session in sessions.Values)
+        {
+            var changedHere = false;
+            foreach (var feature in features)
+                changedHere |= feature.Tick(session);
+            if (changedHere)
+                Realm.Accounts.Touch(session.Account);
+            changed |= changedHere;
+        }
+        if (changed)
+            Realm.Accounts.SaveChanged();
     }
 
     protected override void OnClosed(Peer peer) => sessions.Remove(peer);

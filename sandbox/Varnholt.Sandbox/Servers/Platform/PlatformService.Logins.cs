@@ -42,7 +42,9 @@ public sealed partial class PlatformService
     {
         lock (Realm.Gate)
         {
-            OwnerOf(provider, identity)?.Identities.Remove(provider);
+            if (OwnerOf(provider, identity) is { } former)
+                Realm.Accounts.Touch(former).Identities.Remove(provider);
+            Realm.Accounts.Touch(account);
             account.Identities[provider] = Digest(identity);
             Realm.Accounts.SaveChanged();
         }

@@ -85,8 +85,12 @@ public sealed partial class PlatformService
                 if (!long.TryParse(form["orvid"], out var id) || !Realm.Secrets.IsSignedKeyOf(id, form["key"]))
                     return WebAnswer.Refusal(HttpStatusCode.Unauthorized);
 
-                var answer = handler(Realm.Accounts.GetOrCreate(id), form);
-                Realm.Accounts.SaveChanged();
+                var answer = WebAnswer.Text("");
+                host.Game.HoldingMessages(() =>
+                {
+                    answer = handler(Realm.Accounts.GetOrCreate(id), form);
+                    Realm.Accounts.SaveChanged();
+                });
                 return answer;
             }
         );

@@ -28,6 +28,9 @@ public abstract class FrameServer
 
     public int ConnectionsAccepted { get; private set; }
 
+    /// <summary>Whether messages wait in their queues, because what they confirm is not saved yet.</summary>
+    internal bool HoldsMessages { get; private set; }
+
     /// <summary>Answers the next message of this id with a refusal code instead of handling it.</summary>
     public void RefuseNext(int messageId, int code)
     {
@@ -64,12 +67,29 @@ public abstract class FrameServer
 
     internal virtual void Tick() => peers.ForEach(peer => peer.SendWhatIsDue());
 
+    /// <summary>Runs work, which saves what it changed, and only then sends the messages that it queued.</summary>
+    internal void HoldingMessages(Action work)
+    {
+        HoldsMessages = true;
+        try
+        {
+            work();
+        }
+        finally
+        {
+            HoldsMessages = false;
+        }
+        SendHeldMessages();
+    }
+
     /// <summary>Handles one whole frame, under the realm's lock.</summary>
     protected abstract void OnFrame(Peer peer, Span<byte> frame);
 
     protected virtual void OnClosed(Peer peer) { }
 
     protected int? TakeRefusal(int messageId) => refusals.Remove(messageId, out var code) ? code : null;
+
+    private void SendHeldMessages() => peers.ForEach(peer => peer.SendWhatIsDue());
 
     private void RunInBackground(ThreadStart work) =>
         new Thread(work) { Name = GetType().Name, IsBackground = true }.Start();
@@ -122,6 +142,7 @@ public abstract class FrameServer
         {
             try
             {
+                HoldsMessages = true;
                 if (peer.IsOpen)
                     OnFrame(peer, frame);
             }
@@ -131,6 +152,11 @@ public abstract class FrameServer
                 EngineLog.Exception(error);
                 peer.Close();
             }
+            finally
+            {
+                HoldsMessages = false;
+            }
+            SendHeldMessages();
             peer.BytesHandled += frame.Length;
         }
     }

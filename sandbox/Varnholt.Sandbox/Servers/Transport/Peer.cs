@@ -35,7 +35,8 @@ public sealed class Peer
         outgoing.Enqueue(
             (server.Realm.UtcNow + server.Delay, frame.Length < CompressFromSize ? frame : Frame.Compress(frame))
         );
-        SendWhatIsDue();
+        if (!server.HoldsMessages)
+            SendWhatIsDue();
     }
 
     public void Close()

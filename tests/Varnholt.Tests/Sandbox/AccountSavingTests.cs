@@ -1,0 +1,82 @@
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+public sealed class AccountSavingTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
+
+    private string FileOf(long id) => Path.Combine(folder.FullName, $"{id}.json");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Theory]
+    [InlineData("spare.json")]
+    [InlineData("1002.json")]
+    [InlineData("01001.json")]
+    public void AFileHoldingAnotherAccountStopsTheStartAndChangesNoFile(string impostor)
+    {
+        var store = new AccountStore(folder.FullName);
+        store.Touch(store.Find(Accounts.Veteran)!).Name = "Ingrid the Bold";
+        store.SaveChanged();
+        File.Copy(FileOf(Accounts.Veteran), Path.Combine(folder.FullName, impostor), overwrite: true);
+        var before = Snapshot();
+
+        var error = Assert.Throws<StartupException>(() => new AccountStore(folder.FullName));
+
+        Assert.Contains(Path.Combine(folder.FullName, impostor), error.Message);
+        Assert.Contains(FileOf(Accounts.Veteran), error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void OnlyTheAccountsThatAHandlerReachedAreWritten()
+    {
+        var store = new AccountStore(folder.FullName);
+        store.SaveChanged();
+        var neighbourWritten = File.GetLastWriteTimeUtc(FileOf(Accounts.Neighbour));
+
+        // Changed behind the store's back: not reached through it, so not written.
+        store.All.Single(account => account.Id == Accounts.Neighbour).Name = "Unseen";
+        store.Find(Accounts.Veteran)!.Name = "Seen";
+        store.SaveChanged();
+
+        var reloaded = new AccountStore(folder.FullName);
+        Assert.Equal("Seen", reloaded.Find(Accounts.Veteran)!.Name);
+        Assert.Equal("Torvald", reloaded.Find(Accounts.Neighbour)!.Name);
+        Assert.Equal(neighbourWritten, File.GetLastWriteTimeUtc(FileOf(Accounts.Neighbour)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(31)]
+    [InlineData(33)]
+    public void ASecretKeyOfTheWrongSizeStopsTheStart(int size)
+    {
+        var file = Path.Combine(folder.FullName, "secret.key");
+        File.WriteAllBytes(file, new byte[size]);
+
+        var error = Assert.Throws<StartupException>(() => new Secrets(file));
+
+        Assert.Contains(file, error.Message);
+        Assert.Equal(size, new FileInfo(file).Length);
+    }
+
+    [Fact]
+    public void AMissingSecretKeyIsMadeOnceAndKeptPrivate()
+    {
+        var file = Path.Combine(folder.FullName, "secret.key");
+        var first = new Secrets(file).SignedKeyFor(7);
+
+        Assert.Equal(32, new FileInfo(file).Length);
+        Assert.Equal(first, new Secrets(file).SignedKeyFor(7));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
+
+    private Dictionary<string, string> Snapshot() =>
+        Directory
+            .EnumerateFiles(folder.FullName)
+            .ToDictionary(file => file, file => Convert.ToHexString(File.ReadAllBytes(file)));
+}
