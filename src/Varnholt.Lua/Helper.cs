@@ -16,5 +16,7 @@ internal enum Helper
     DefineClass,
     NewMetatable,
     Preload,
+    PreloadBuiltIn,
     Require,
+    WatchThread,
 }

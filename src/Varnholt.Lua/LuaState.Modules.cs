@@ -27,9 +27,10 @@ public sealed partial class LuaState
     public void PreloadModule(string name)
     {
         using var call = BeginCall();
-        call.Stack.Push(Helper.Preload);
+        var source = ReadBuiltIn(name);
+        call.Stack.Push(source is null ? Helper.Preload : Helper.PreloadBuiltIn);
         call.Stack.Push(name);
-        if (ReadBuiltIn(name) is { } source)
+        if (source is not null)
             call.Stack.PushChunk(source, $"={name}");
         else
             LuaApi.lua_pushcclosure(call.Stack.Thread, NativeModules.FindOpener(name), 0);

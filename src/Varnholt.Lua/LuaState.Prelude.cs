@@ -2,7 +2,7 @@ using static Varnholt.Lua.LuaApi;
 
 namespace Varnholt.Lua;
 
-public sealed partial class LuaState
+public sealed unsafe partial class LuaState
 {
     private readonly int[] helpers = new int[Enum.GetValues<Helper>().Length];
 
@@ -33,7 +33,8 @@ public sealed partial class LuaState
             new Service(this, service).Push(stack);
             lua_rawset(main, -3);
         }
-        stack.RunHelper(arguments: 1, results: 1);
+        lua_pushlightuserdata(main, (nint)watch);
+        stack.RunHelper(arguments: 2, results: 1);
 
         foreach (var helper in Enum.GetValues<Helper>())
         {

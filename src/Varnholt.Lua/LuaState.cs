@@ -4,7 +4,7 @@ using static Varnholt.Lua.LuaApi;
 namespace Varnholt.Lua;
 
 /// <summary>One script interpreter and its binding to managed code. It belongs to a single thread.</summary>
-public sealed partial class LuaState : IDisposable
+public sealed unsafe partial class LuaState : IDisposable
 {
     /// <summary>
     /// Scripts and managed code may call each other this deep; the native stack has no guard of its own.
@@ -24,6 +24,7 @@ public sealed partial class LuaState : IDisposable
 
     public LuaState()
     {
+        watchdog = new Timer(_ => Watch());
         NativeModules.LoadInterpreter();
         Handles = new HandleTable(this);
         Objects = new ObjectTable(this);
@@ -37,6 +38,8 @@ public sealed partial class LuaState : IDisposable
             luaL_ref(main, Registry);
         }
         RunPrelude();
+        HookThreads();
+        watchdog.Change(WatchEvery, WatchEvery);
     }
 
     /// <summary>Raised with the dotted name of a table or function that was looked up in vain.</summary>
@@ -96,6 +99,8 @@ public sealed partial class LuaState : IDisposable
         if (depth == DeepestNesting)
             throw new LuaException("stack overflow: scripts and the client call each other too deeply");
 
+        if (depth == 0)
+            BeginWatching();
         var stack = new LuaStack(this, threads[depth++]);
         stack.Push(Helper.Traceback);
         return new ProtectedCall(stack);
@@ -103,7 +108,10 @@ public sealed partial class LuaState : IDisposable
 
     internal void EndCall()
     {
-        if (--depth == 0 && IsClosed)
+        if (--depth != 0)
+            return;
+        EndWatching();
+        if (IsClosed)
             Close();
     }
 
@@ -134,6 +142,7 @@ public sealed partial class LuaState : IDisposable
 
     private void Close()
     {
+        StopWatchdog();
         lua_close(main);
         callbacks.ForEach(callback => callback.Dispose());
     }

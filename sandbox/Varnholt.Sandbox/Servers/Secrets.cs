@@ -15,8 +15,7 @@ public sealed class Secrets
     {
         if (!File.Exists(file))
         {
-            SafeFile.Replace(file, RandomNumberGenerator.GetBytes(KeySize));
-            KeepPrivate(file);
+            SafeFile.Replace(file, RandomNumberGenerator.GetBytes(KeySize), ownerOnly: true);
         }
         key = File.ReadAllBytes(file);
         // A short key would sign every account's key in a way that anyone can compute.
@@ -39,10 +38,4 @@ public sealed class Secrets
             Encoding.UTF8.GetBytes(signedKey),
             Encoding.UTF8.GetBytes(SignedKeyFor(accountId))
         );
-
-    internal static void KeepPrivate(string file)
-    {
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-    }
 }

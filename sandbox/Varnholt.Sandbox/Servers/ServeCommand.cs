@@ -48,9 +48,9 @@ public static class ServeCommand
             using var host = SandboxHost.Start(dataFolder, contentFolder, TimeProvider.System);
             SafeFile.Replace(
                 settingsFile,
-                System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(host.ClientSettings, AppSettings.Format)
+                System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(host.ClientSettings, AppSettings.Format),
+                ownerOnly: true
             );
-            Secrets.KeepPrivate(settingsFile);
             Console.WriteLine($"The sandbox is up: login server on port {host.Login.Port}, web at {host.Web.Address}.");
             await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             return 0;

@@ -49,15 +49,48 @@ public static class Device
 
     public static bool IsOnline { get; set; } = true;
 
-    /// <summary>Made up at first use and kept in the preferences.</summary>
+    /// <summary>Made up at first use and kept in the preferences. A guest logs in with it.</summary>
     public static string UniqueId
     {
         get
         {
-            if (!Preferences.HasKey(IdKey))
-                Preferences.SetString(IdKey, Guid.NewGuid().ToString("N"));
+            if (
+                !Preferences.HasKey(IdKey)
+                || Preferences.DamagedCopy is not null && !IsWhole(Preferences.GetString(IdKey))
+            )
+                MakeUniqueId();
             return Preferences.GetString(IdKey);
         }
+    }
+
+    /// <summary>
+    /// The damaged preferences in which the former id could not be read, so that this device is now another guest.
+    /// </summary>
+    public static string? LostUniqueIdIn => lostIn is not null && lostIn == Preferences.DamagedCopy ? lostIn : null;
+
+    private static string? lostIn;
+
+    /// <summary>The id as the log shows it: enough to tell two devices apart, too little to log in with.</summary>
+    public static string MaskedUniqueId => Mask(UniqueId);
+
+    public static string Mask(string secret) =>
+        secret.Length <= MaskedShown * 2
+            ? new string('*', secret.Length)
+            : $"{secret[..MaskedShown]}...{secret[^MaskedShown..]}";
+
+    private const int MaskedShown = 4;
+
+    /// <summary>Ids are 32 hex digits, so a damaged one can be told from a sound one.</summary>
+    private static bool IsWhole(string id) => id.Length == 32 && id.All(char.IsAsciiHexDigitLower);
+
+    private static void MakeUniqueId()
+    {
+        if (Preferences.DamagedCopy is { } damaged)
+        {
+            lostIn = damaged;
+            EngineLog.Warning($"The device's guest id could not be read from {damaged}; a new one is made.");
+        }
+        Preferences.SetString(IdKey, Guid.NewGuid().ToString("N"));
     }
 
     /// <summary>Without a window the clipboard is the game's own.</summary>

@@ -1,11 +1,16 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Varnholt.Engine;
 
 /// <summary>Small values kept between runs. Changes are saved at the end of the frame that made them.</summary>
-public static class Preferences
+/// <remarks>They hold the guest's login, so the file is its owner's alone, and a damaged one is kept, not lost.</remarks>
+public static partial class Preferences
 {
+    private const string DamagedSuffix = ".damaged";
+
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private static Dictionary<string, string> values = [];
@@ -14,18 +19,35 @@ public static class Preferences
 
     static Preferences() => GameLoop.PreparingToDraw += Save;
 
-    /// <summary>Reads the file, starting empty if it is absent or damaged. With no file nothing is kept.</summary>
+    /// <summary>Where a damaged file was kept when it was opened, or null when it was sound.</summary>
+    public static string? DamagedCopy { get; private set; }
+
+    /// <summary>
+    /// Reads the file, starting empty if it is absent. A damaged one is copied aside, and the entries that can still be
+    /// read are kept. With no file nothing is kept.
+    /// </summary>
     public static void Open(string? path)
     {
-        (file, values, hasChanged) = (path, [], false);
+        (file, values, hasChanged, DamagedCopy) = (path, [], false, null);
+        if (path is null || !File.Exists(path))
+            return;
+        byte[] contents;
         try
         {
-            if (File.Exists(path))
-                values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path)) ?? [];
+            contents = File.ReadAllBytes(path);
         }
-        catch (Exception error) when (error is JsonException || SafeFile.IsFileError(error))
+        catch (Exception error) when (SafeFile.IsFileError(error))
         {
             EngineLog.Warning($"The preferences could not be read and start afresh: {error.Message}");
+            return;
+        }
+        try
+        {
+            values = JsonSerializer.Deserialize<Dictionary<string, string>>(contents) ?? [];
+        }
+        catch (JsonException error)
+        {
+            Recover(path, contents, error);
         }
     }
 
@@ -57,7 +79,7 @@ public static class Preferences
         hasChanged = false;
         try
         {
-            SafeFile.Replace(file, JsonSerializer.SerializeToUtf8Bytes(values, Indented));
+            SafeFile.Replace(file, JsonSerializer.SerializeToUtf8Bytes(values, Indented), ownerOnly: true);
         }
         catch (Exception error) when (SafeFile.IsFileError(error))
         {
@@ -68,4 +90,57 @@ public static class Preferences
     private static T Get<T>(string key, T fallback)
         where T : struct, IParsable<T> =>
         T.TryParse(values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    private static void Recover(string path, byte[] contents, JsonException error)
+    {
+        values = Salvage(contents);
+        hasChanged = true;
+        try
+        {
+            DamagedCopy = FreeName(path + DamagedSuffix);
+            SafeFile.Replace(DamagedCopy, contents, ownerOnly: true);
+            EngineLog.Warning(
+                $"The preferences were damaged ({error.Message}); {values.Count} entries could still be read, "
+                    + $"and the damaged file is kept as {DamagedCopy}."
+            );
+        }
+        catch (Exception failure) when (SafeFile.IsFileError(failure))
+        {
+            // Saving over the damaged file would lose what could not be read, so nothing more is saved this run.
+            file = null;
+            EngineLog.Error($"The damaged preferences could not be kept aside, so none are saved: {failure.Message}");
+        }
+    }
+
+    /// <summary>The entries whose key and value are both whole strings, wherever the damage lies.</summary>
+    private static Dictionary<string, string> Salvage(byte[] contents)
+    {
+        var found = new Dictionary<string, string>();
+        foreach (Match entry in Entry().Matches(Encoding.UTF8.GetString(contents)))
+        {
+            try
+            {
+                var key = JsonSerializer.Deserialize<string>(entry.Groups["key"].Value);
+                var value = JsonSerializer.Deserialize<string>(entry.Groups["value"].Value);
+                if (key is not null && value is not null)
+                    found[key] = value;
+            }
+            catch (JsonException)
+            {
+                // An entry with a broken escape is as lost as the bytes around it.
+            }
+        }
+        return found;
+    }
+
+    private static string FreeName(string path)
+    {
+        var name = path;
+        for (var number = 2; File.Exists(name); number++)
+            name = $"{path}.{number}";
+        return name;
+    }
+
+    [GeneratedRegex("""(?<key>"(?:[^"\\\n]|\\.)*")\s*:\s*(?<value>"(?:[^"\\\n]|\\.)*")""")]
+    private static partial Regex Entry();
 }

@@ -8,14 +8,16 @@ public static class SafeFile
 {
     /// <summary>Replaces a file so that a crash leaves either the old contents or the new. Creates its folder.</summary>
     /// <param name="flush">False skips the wait for the disk, for files that can be checked and fetched again.</param>
-    public static void Replace(string path, ReadOnlySpan<byte> contents, bool flush = true)
+    /// <param name="ownerOnly">Makes the file readable and writable by its owner alone, from its first byte.</param>
+    public static void Replace(string path, ReadOnlySpan<byte> contents, bool flush = true, bool ownerOnly = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         // A rename is atomic only within one file system, so the draft lies beside its target.
         var draft = path + ".draft";
         try
         {
-            using (var stream = File.Create(draft))
+            File.Delete(draft);
+            using (var stream = new FileStream(draft, DraftOptions(ownerOnly)))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: flush);
@@ -30,6 +32,23 @@ public static class SafeFile
     }
 
     public static void Replace(string path, string text) => Replace(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Makes an existing file readable and writable by its owner alone.</summary>
+    public static void KeepPrivate(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, OwnerOnly);
+    }
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private static FileStreamOptions DraftOptions(bool ownerOnly)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+            options.UnixCreateMode = OwnerOnly;
+        return options;
+    }
 
     /// <summary>Whether an exception is the file system's refusal, as opposed to a fault in the program.</summary>
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;

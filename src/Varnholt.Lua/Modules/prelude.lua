@@ -1,8 +1,9 @@
 -- The script half of the binding. Whatever may raise an error is done here, because an error must never unwind
 -- through managed code. It is given the managed services and returns the helpers that managed code calls.
-local services = ...
+local services, watchAddress = ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
+local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
 
 local helpers = { Proxies = setmetatable({}, { __mode = "v" }) }
 
@@ -29,7 +30,7 @@ end
 
 function helpers.Traceback(problem)
     local message = tostring(problem)
-    return message:find("\nstack traceback:", 1, true) and message or debug.traceback(message, 2)
+    return message:find("\nstack traceback:", 1, true) and message or traceback(message, 2)
 end
 
 -- Classes and objects ---------------------------------------------------------------------------------------------
@@ -222,10 +223,94 @@ function helpers.CallField(table, name, passSelf, ...)
     end
 end
 
+-- Runaway calls --------------------------------------------------------------------------------------------------
+
+-- Managed code writes the number of the call that runs, and a timer that of one that has run too long. While the two
+-- agree, the count hook on every script thread raises an error, and then again at every instruction, so that no pcall
+-- can swallow it for good. That hook reaches only the interpreter: compiled code is left through the profiler, whose
+-- checks the compiler builds into every compiled line, and the compiler rests until the overdue call has ended.
+local watch = ffi.cast("volatile int32_t *", watchAddress)
+local RUNNING, OVERDUE, HOOK_EVERY, PROFILE_MODE = 0, 1, 4096, "li50"
+local compilerResting, hookingEach = false, false
+
+local function isOverdue()
+    local overdue = watch[OVERDUE]
+    return overdue ~= 0 and overdue == watch[RUNNING]
+end
+
+local sample
+
+-- Neither the error handler nor the profiler's callback, which runs unprotected, may raise the error.
+local function stopOverdue()
+    if not isOverdue() then
+        if hookingEach then
+            hookingEach = false
+            sethook(stopOverdue, "", HOOK_EVERY)
+        end
+        return
+    end
+    local running = getinfo(2, "f").func
+    if running ~= helpers.Traceback and running ~= sample then
+        hookingEach = true
+        sethook(stopOverdue, "", 1)
+        error("the script ran past its time limit and was stopped", 2)
+    end
+end
+
+-- It calls no script function, since the hook may fire in any of them.
+function sample()
+    local overdue = watch[OVERDUE]
+    if overdue ~= 0 and overdue == watch[RUNNING] then
+        if not compilerResting then
+            compilerResting = true
+            jit.off()
+            jit.flush()
+        end
+    elseif compilerResting then
+        compilerResting = false
+        jit.on()
+    end
+end
+
+require("jit.profile").start(PROFILE_MODE, sample)
+
+function helpers.WatchThread(thread)
+    sethook(thread, stopOverdue, "", HOOK_EVERY)
+end
+
+local create, resume = coroutine.create, coroutine.resume
+
+function coroutine.create(body)
+    local routine = create(body)
+    sethook(routine, stopOverdue, "", HOOK_EVERY)
+    return routine
+end
+
+local function passOn(succeeded, ...)
+    if succeeded then
+        return ...
+    end
+    error((...), 0)
+end
+
+function coroutine.wrap(body)
+    local routine = coroutine.create(body)
+    return function(...)
+        return passOn(resume(routine, ...))
+    end
+end
+
 -- Modules ---------------------------------------------------------------------------------------------------------
 
 function helpers.Preload(name, open)
     package.preload[name] = open
+end
+
+-- The binding's own modules are handed the foreign-function interface, which scripts never reach.
+function helpers.PreloadBuiltIn(name, open)
+    package.preload[name] = function()
+        return open(name, ffi)
+    end
 end
 
 function helpers.Require(name)
@@ -251,5 +336,63 @@ end
 
 -- A finalizer that fails would raise its error inside whichever managed code happened to allocate.
 newproxy = nil
+
+-- Scripts may come from a download, so they reach processes, files and native code only through the client, whose
+-- own file access checks its paths.
+function loadfile(name)
+    local chunk = host.loadFile((tostring(name):gsub("%.lua$", "")))
+    if chunk then
+        return chunk
+    end
+    return nil, ("no script file '%s'"):format(tostring(name))
+end
+
+function dofile(name)
+    local chunk, problem = loadfile(name)
+    if not chunk then
+        error(problem, 2)
+    end
+    return chunk()
+end
+
+-- Compiled chunks can be forged to break out of the interpreter, so only texts are compiled here.
+local loadText, loadPieces = loadstring, load
+
+local function isText(chunk)
+    return chunk:byte(1) ~= 27
+end
+
+function loadstring(chunk, name)
+    if type(chunk) == "string" and not isText(chunk) then
+        return nil, "only script texts can be loaded"
+    end
+    return loadText(chunk, name)
+end
+
+function load(chunk, name)
+    if type(chunk) ~= "function" then
+        return loadPieces(chunk, name)
+    end
+    local pieces = {}
+    for piece in chunk do
+        if piece == "" then
+            break
+        end
+        pieces[#pieces + 1] = piece
+    end
+    return loadstring(table.concat(pieces), name)
+end
+
+io, package.loaded.io = nil, nil
+package.loaded.ffi, package.preload.ffi = nil, nil
+package.loadlib, package.cpath = nil, ""
+os.execute, os.remove, os.rename, os.tmpname = nil, nil, nil, nil
+
+-- What reads another function's upvalues or a trace's constants would hand scripts what was taken away above.
+debug = { traceback = traceback, getinfo = getinfo }
+package.loaded.debug = debug
+for _, name in ipairs({ "jit.util", "jit.profile" }) do
+    package.loaded[name], package.preload[name] = nil, nil
+end
 
 return helpers

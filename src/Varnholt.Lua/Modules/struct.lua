@@ -3,7 +3,8 @@
 -- A format is a run of options: < and > choose the byte order (little-endian at first); b, h, i, l are signed
 -- integers of 1, 2, 4 and 8 bytes and B, H, I, L unsigned ones; iN and IN have N bytes; f and d are floats;
 -- x is a zero byte; s is a zero-terminated string; cN is a string of N bytes, padded with zeros.
-local ffi = require("ffi")
+-- The binding hands over the foreign-function interface, which scripts cannot require.
+local _, ffi = ...
 
 local struct = {}
 

@@ -99,6 +99,12 @@ internal static unsafe partial class LuaApi
     public static partial nint lua_newthread(nint state);
 
     [LibraryImport(Library)]
+    public static partial int lua_pushthread(nint state);
+
+    [LibraryImport(Library)]
+    public static partial void lua_xmove(nint from, nint to, int count);
+
+    [LibraryImport(Library)]
     public static partial int lua_checkstack(nint state, int slots);
 
     [LibraryImport(Library)]

@@ -31,6 +31,66 @@ public sealed class DeviceTests : EngineTest
     }
 
     [Theory]
+    [InlineData("\"volume\": \"0.5\"", "\"volume\": \"0.5", true)]
+    [InlineData("\"volume\": \"0.5\"", "\"volume\"; \"0.5\"", true)]
+    [InlineData("{", "[", true)]
+    [InlineData("abcdef\",", "abcdef\u0001,", false)]
+    [InlineData("\"Device.Id\"", "\"Device.Id\u0000", false)]
+    public void ADamagedPreferencesFileIsKeptAsideAndTheGuestIdSurvivesWhereItCanBeRead(
+        string sound,
+        string damaged,
+        bool idSurvives
+    )
+    {
+        const string id = "0123456789abcdef0123456789abcdef";
+        var file = Path.Join(Folder, "preferences.json");
+        var text = $$"""
+            {
+              "volume": "0.5",
+              "Device.Id": "{{id}}",
+              "language": "en"
+            }
+            """;
+        File.WriteAllText(file, text.Replace(sound, damaged));
+        var damagedBytes = File.ReadAllBytes(file);
+
+        Preferences.Open(file);
+        var now = Device.UniqueId;
+        Step();
+
+        Assert.Equal(idSurvives, now == id);
+        Assert.Equal(idSurvives ? null : file + ".damaged", Device.LostUniqueIdIn);
+        Assert.Equal("en", Preferences.GetString("language"));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(file + ".damaged"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file + ".damaged"));
+
+        // The repaired file opens whole, and keeps the same id from then on.
+        Preferences.Open(file);
+        Assert.Null(Preferences.DamagedCopy);
+        Assert.Equal(now, Device.UniqueId);
+    }
+
+    [Fact]
+    public void ASecondDamageKeepsTheFirstDamagedCopy()
+    {
+        var file = Path.Join(Folder, "preferences.json");
+        File.WriteAllText(file, "{ first");
+        Preferences.Open(file);
+        File.WriteAllText(file, "{ second");
+        Preferences.Open(file);
+
+        Assert.Equal("{ first", File.ReadAllText(file + ".damaged"));
+        Assert.Equal("{ second", File.ReadAllText(file + ".damaged.2"));
+    }
+
+    [Theory]
+    [InlineData("0123456789abcdef0123456789abcdef", "0123...cdef")]
+    [InlineData("short", "*****")]
+    public void TheLogShowsTooLittleOfASecretToUseIt(string secret, string shown) =>
+        Assert.Equal(shown, Device.Mask(secret));
+
+    [Theory]
     [InlineData("a/b.txt", true)]
     [InlineData("a..b", true)]
     [InlineData("../a", false)]

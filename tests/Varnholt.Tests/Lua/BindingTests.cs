@@ -50,7 +50,7 @@ public class BindingTests : LuaTest
     [InlineData("Toolbox.Next('x')", "Toolbox.Next takes (Int64), not (string)")]
     [InlineData("Toolbox.Next()", "not ()")]
     [InlineData("Toolbox.Sorted({'a', {}})", "String expected, got table")]
-    [InlineData("Toolbox.IsNull(io.stdout)", "not (userdata)")]
+    [InlineData("Toolbox.IsNull(coroutine.create(print))", "not (thread)")]
     [InlineData("Crate().Open(1)", "takes (Crate, Int32)")]
     [InlineData("local c = Crate(); c:Destroy(); c:Open(1)", "destroyed Crate")]
     [InlineData("Crate().IsDestroyed = true", "no member 'IsDestroyed' to write")]

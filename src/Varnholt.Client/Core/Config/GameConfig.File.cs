@@ -62,7 +62,8 @@ public sealed partial class GameConfig
             for (var attempt = 0; attempt < tryTimes; attempt++)
             {
                 var url = WithClientQuery(address);
-                Debug.Log($"Try Connect to {url} at {attempt} times !!");
+                // The query holds the guest's login, which the log never shows.
+                Debug.Log($"Try Connect to {address} at {attempt} times !!");
                 using var request = HttpTransfer.Get(url);
                 for (var left = Math.Max(1, timeOut); !request.IsDone && left >= 0; left -= Clock.DeltaTime)
                     yield return null;

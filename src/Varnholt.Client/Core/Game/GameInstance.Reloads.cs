@@ -27,6 +27,17 @@ public sealed partial class GameInstance
         Nodes.InitAssets();
         FetchTables();
         m_LODNodeManager.SortLODInfoArray();
+        TellOfALostGuestLogin();
+    }
+
+    /// <summary>The guest logs in with the device's id, so a lost id means that its village is out of reach here.</summary>
+    private static void TellOfALostGuestLogin()
+    {
+        if (Device.LostUniqueIdIn is { } damaged)
+            TipFunctionPanel.ShowMsg(
+                "This computer's saved settings were damaged, and its guest login could not be read from them, "
+                    + $"so you start as a new guest. The damaged file is kept as {Path.GetFileName(damaged)}."
+            );
     }
 
     public void onLoadXmlComplete() => ToggleWaiting(false);

@@ -46,7 +46,7 @@ public sealed class DeviceModalsHelper : BaseSingleton<DeviceModalsHelper>
             设备类型 {Device.Platform}
             系统内存大小MB {Device.MemoryMegabytes}
             操作系统 {Device.SystemName}
-            设备唯一标识符 {Device.UniqueId}
+            设备唯一标识符 {Device.MaskedUniqueId}
             显卡名称 {Device.GraphicsName}
             ==========================================================
             """

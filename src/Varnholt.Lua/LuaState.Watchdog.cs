@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using static Varnholt.Lua.LuaApi;
+
+namespace Varnholt.Lua;
+
+// A script that never returns would hold the thread for good. A timer marks an outermost call that runs too long, and
+// the prelude raises an error in it. The limit is in wall time, not in the
+// game's clock, because a call that hangs stops that clock too.
+public sealed unsafe partial class LuaState
+{
+    private const int RunningSlot = 0;
+    private const int OverdueSlot = 1;
+    private static readonly TimeSpan WatchEvery = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>The number of the outermost call that runs, and of one found overdue; the hook compares the two.</summary>
+    private readonly int* watch = (int*)NativeMemory.AllocZeroed(2, sizeof(int));
+    private readonly Timer watchdog;
+    private int callNumber;
+    private long callStarted;
+
+    /// <summary>How long one call from managed code may run, its nested calls included, before it is stopped.</summary>
+    public TimeSpan CallTimeLimit { get; set; } = TimeSpan.FromSeconds(5);
+
+    private bool IsWatching { get; set; } = true;
+
+    private void BeginWatching()
+    {
+        callNumber = callNumber == int.MaxValue ? 1 : callNumber + 1;
+        Volatile.Write(ref callStarted, Stopwatch.GetTimestamp());
+        Volatile.Write(ref watch[RunningSlot], callNumber);
+    }
+
+    private void EndWatching()
+    {
+        Volatile.Write(ref watch[RunningSlot], 0);
+        Volatile.Write(ref watch[OverdueSlot], 0);
+    }
+
+    private void Watch()
+    {
+        lock (watchdog)
+        {
+            if (!IsWatching)
+                return;
+            MarkOverdue();
+        }
+    }
+
+    private void MarkOverdue()
+    {
+        var running = Volatile.Read(ref watch[RunningSlot]);
+        var started = Volatile.Read(ref callStarted);
+        if (running != 0 && Stopwatch.GetElapsedTime(started) > CallTimeLimit)
+            Volatile.Write(ref watch[OverdueSlot], running);
+    }
+
+    /// <summary>Hands the prelude each script thread of the binding, to hook.</summary>
+    private void HookThreads()
+    {
+        var stack = new LuaStack(this, main);
+        foreach (var thread in threads)
+        {
+            stack.Push(Helper.WatchThread);
+            lua_pushthread(thread);
+            lua_xmove(thread, main, 1);
+            stack.RunHelper(arguments: 1, results: 0);
+        }
+    }
+
+    /// <summary>The timer may still fire once after it is stopped, so the memory goes only under its lock.</summary>
+    private void StopWatchdog()
+    {
+        lock (watchdog)
+        {
+            IsWatching = false;
+            watchdog.Dispose();
+            NativeMemory.Free(watch);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Varnholt.Lua;
+
+namespace Varnholt.Tests;
+
+public sealed class ScriptLimitTests : LuaTest
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(300);
+
+    public ScriptLimitTests() => State.CallTimeLimit = Limit;
+
+    [Theory]
+    [InlineData("while true do end")]
+    [InlineData("local n = 0; while true do n = n + 1 end")]
+    [InlineData("local t = {}; for i = 1, 1e12 do t[i % 64 + 1] = i * 0.5 end")]
+    [InlineData("local function f(n) return f(n + 1) end; return f(1)")]
+    [InlineData("while true do pcall(function() while true do end end) end")]
+    [InlineData("local r = coroutine.wrap(function() while true do end end); r()")]
+    [InlineData("local c = coroutine.create(function() while true do end end); return select(2, coroutine.resume(c))")]
+    public void AnEndlessScriptIsStoppedAsAnErrorAndTheStateGoesOn(string script)
+    {
+        var clock = Stopwatch.StartNew();
+
+        var result = "";
+        var error = Record.Exception(() => result = State.Evaluate(script).ToString());
+
+        // A resumed coroutine may report the error as its result, which the script hands back.
+        Assert.Contains("time limit", error is null ? result : Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(clock.Elapsed, Limit, Limit * 20);
+        Assert.Equal(3, State.Evaluate("return 1 + 2").ToInt());
+    }
+
+    [Fact]
+    public void AnErrorInAManagedCallbackStillEndsItsCallAfterTheLimit()
+    {
+        // Nested calls count towards the outermost one: each alone is short, together they run too long.
+        State.RunText("function Spin(n) local s = 0; for i = 1, n do s = s + i % 7 end; return s end");
+        var clock = Stopwatch.StartNew();
+        var error = Assert.Throws<LuaException>(() => State.RunText("while true do Spin(1000) end"));
+        Assert.Contains("time limit", error.Message);
+        Assert.True(clock.Elapsed < Limit * 20);
+    }
+
+    [Fact]
+    public void AShortCallAfterALongOneIsNotStopped()
+    {
+        State.RunText("local t = os.clock(); while os.clock() - t < 0.2 do end");
+        Thread.Sleep(Limit * 2);
+        State.RunText("local t = os.clock(); while os.clock() - t < 0.2 do end");
+    }
+
+    [Theory]
+    [InlineData("type(io)", "nil")]
+    [InlineData("type(os.execute), type(os.remove), type(os.rename), type(os.tmpname)", "nil nil nil nil")]
+    [InlineData("type(package.loadlib), package.cpath", "nil ")]
+    [InlineData("(pcall(require, 'ffi'))", "false")]
+    [InlineData("(require('struct').unpack('<h', require('struct').pack('<h', -2)))", "-2")]
+    [InlineData("(pcall(require, 'io'))", "false")]
+    [InlineData("type(os.time()), type(os.clock()), type(require('struct').pack)", "number number function")]
+    [InlineData("loadfile('/etc/passwd') == nil", "true")]
+    [InlineData("(pcall(dofile, '/etc/passwd'))", "false")]
+    [InlineData("type(debug.getupvalue), type(debug.getregistry), type(debug.sethook)", "nil nil nil")]
+    [InlineData("(pcall(require, 'jit.util')), (pcall(require, 'jit.profile'))", "false false")]
+    [InlineData("loadstring(string.dump(function() return 1 end)) == nil", "true")]
+    [InlineData(
+        "loadstring('return 6 * 7')(), load(coroutine.wrap(function() coroutine.yield('return 1') end))()",
+        "42 1"
+    )]
+    public void ScriptsFindNoProcessesFilesOrNativeCode(string values, string expected)
+    {
+        State.OpenModule("struct");
+        var text = State
+            .Evaluate(
+                $"local all = {{ {values} }}; for i = 1, #all do all[i] = tostring(all[i]) end; "
+                    + "return table.concat(all, ' ')"
+            )
+            .ToString();
+        Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void ScriptFilesStillLoadThroughTheHost()
+    {
+        Files["lib/part.lua"] = "return 40 + 2";
+        Assert.Equal(42, State.Evaluate("return dofile('lib/part.lua')").ToInt());
+        Assert.Equal(42, State.Evaluate("return loadfile('lib/part')()").ToInt());
+    }
+}
