@@ -19,4 +19,6 @@ internal enum Helper
     PreloadBuiltIn,
     Require,
     WatchThread,
+    LimitCalls,
+    CloseUnsafeLibraries,
 }

@@ -20,7 +20,22 @@ public sealed unsafe partial class LuaState
     private long callStarted;
 
     /// <summary>How long one call from managed code may run, its nested calls included, before it is stopped.</summary>
-    public TimeSpan CallTimeLimit { get; set; } = TimeSpan.FromSeconds(5);
+    public TimeSpan CallTimeLimit { get; private set; } = Timeout.InfiniteTimeSpan;
+
+    /// <summary>
+    /// Stops, as a script error, any call that runs longer than the limit. The interpreter's profiler serves one
+    /// state of a process at a time: the first to ask.
+    /// </summary>
+    public void LimitCalls(TimeSpan limit)
+    {
+        CallTimeLimit = limit;
+        Run(Helper.LimitCalls, []).Discard();
+        HookThreads();
+        watchdog.Change(WatchEvery, WatchEvery);
+    }
+
+    /// <summary>Takes from scripts what reaches processes, files, native code or the internals of other functions.</summary>
+    public void CloseUnsafeLibraries() => Run(Helper.CloseUnsafeLibraries, []).Discard();
 
     private bool IsWatching { get; set; } = true;
 
@@ -51,7 +66,7 @@ public sealed unsafe partial class LuaState
     {
         var running = Volatile.Read(ref watch[RunningSlot]);
         var started = Volatile.Read(ref callStarted);
-        if (running != 0 && Stopwatch.GetElapsedTime(started) > CallTimeLimit)
+        if (running != 0 && Stopwatch.GetElapsedTime(started) > CallTimeLimit && CallTimeLimit > TimeSpan.Zero)
             Volatile.Write(ref watch[OverdueSlot], running);
     }
 

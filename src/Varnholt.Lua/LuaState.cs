@@ -38,8 +38,6 @@ public sealed unsafe partial class LuaState : IDisposable
             luaL_ref(main, Registry);
         }
         RunPrelude();
-        HookThreads();
-        watchdog.Change(WatchEvery, WatchEvery);
     }
 
     /// <summary>Raised with the dotted name of a table or function that was looked up in vain.</summary>

@@ -4,6 +4,7 @@ local services, watchAddress = ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
+local profiler = require("jit.profile")
 
 local helpers = { Proxies = setmetatable({}, { __mode = "v" }) }
 
@@ -272,31 +273,33 @@ function sample()
     end
 end
 
-require("jit.profile").start(PROFILE_MODE, sample)
-
 function helpers.WatchThread(thread)
     sethook(thread, stopOverdue, "", HOOK_EVERY)
 end
 
-local create, resume = coroutine.create, coroutine.resume
+-- Starts the profiler, which one state of the process can use at a time, and hooks each coroutine made from now on.
+function helpers.LimitCalls()
+    profiler.start(PROFILE_MODE, sample)
+    local create, resume = coroutine.create, coroutine.resume
 
-function coroutine.create(body)
-    local routine = create(body)
-    sethook(routine, stopOverdue, "", HOOK_EVERY)
-    return routine
-end
-
-local function passOn(succeeded, ...)
-    if succeeded then
-        return ...
+    function coroutine.create(body)
+        local routine = create(body)
+        sethook(routine, stopOverdue, "", HOOK_EVERY)
+        return routine
     end
-    error((...), 0)
-end
 
-function coroutine.wrap(body)
-    local routine = coroutine.create(body)
-    return function(...)
-        return passOn(resume(routine, ...))
+    local function passOn(succeeded, ...)
+        if succeeded then
+            return ...
+        end
+        error((...), 0)
+    end
+
+    function coroutine.wrap(body)
+        local routine = coroutine.create(body)
+        return function(...)
+            return passOn(resume(routine, ...))
+        end
     end
 end
 
@@ -339,60 +342,64 @@ newproxy = nil
 
 -- Scripts may come from a download, so they reach processes, files and native code only through the client, whose
 -- own file access checks its paths.
-function loadfile(name)
-    local chunk = host.loadFile((tostring(name):gsub("%.lua$", "")))
-    if chunk then
-        return chunk
-    end
-    return nil, ("no script file '%s'"):format(tostring(name))
-end
-
-function dofile(name)
-    local chunk, problem = loadfile(name)
-    if not chunk then
-        error(problem, 2)
-    end
-    return chunk()
-end
-
--- Compiled chunks can be forged to break out of the interpreter, so only texts are compiled here.
-local loadText, loadPieces = loadstring, load
-
-local function isText(chunk)
-    return chunk:byte(1) ~= 27
-end
-
-function loadstring(chunk, name)
-    if type(chunk) == "string" and not isText(chunk) then
-        return nil, "only script texts can be loaded"
-    end
-    return loadText(chunk, name)
-end
-
-function load(chunk, name)
-    if type(chunk) ~= "function" then
-        return loadPieces(chunk, name)
-    end
-    local pieces = {}
-    for piece in chunk do
-        if piece == "" then
-            break
+function helpers.CloseUnsafeLibraries()
+    function loadfile(name)
+        local chunk = host.loadFile((tostring(name):gsub("%.lua$", "")))
+        if chunk then
+            return chunk
         end
-        pieces[#pieces + 1] = piece
+        return nil, ("no script file '%s'"):format(tostring(name))
     end
-    return loadstring(table.concat(pieces), name)
-end
 
-io, package.loaded.io = nil, nil
-package.loaded.ffi, package.preload.ffi = nil, nil
-package.loadlib, package.cpath = nil, ""
-os.execute, os.remove, os.rename, os.tmpname = nil, nil, nil, nil
+    function dofile(name)
+        local chunk, problem = loadfile(name)
+        if not chunk then
+            error(problem, 2)
+        end
+        return chunk()
+    end
 
--- What reads another function's upvalues or a trace's constants would hand scripts what was taken away above.
-debug = { traceback = traceback, getinfo = getinfo }
-package.loaded.debug = debug
-for _, name in ipairs({ "jit.util", "jit.profile" }) do
-    package.loaded[name], package.preload[name] = nil, nil
+    -- Compiled chunks can be forged to break out of the interpreter, so only texts are compiled here.
+    local loadText, loadPieces = loadstring, load
+
+    local function isText(chunk)
+        return chunk:byte(1) ~= 27
+    end
+
+    function loadstring(chunk, name)
+        if type(chunk) == "string" and not isText(chunk) then
+            return nil, "only script texts can be loaded"
+        end
+        return loadText(chunk, name)
+    end
+
+    function load(chunk, name)
+        if type(chunk) == "string" then
+            return loadstring(chunk, name)
+        elseif type(chunk) ~= "function" then
+            return loadPieces(chunk, name)
+        end
+        local pieces = {}
+        for piece in chunk do
+            if piece == "" then
+                break
+            end
+            pieces[#pieces + 1] = piece
+        end
+        return loadstring(table.concat(pieces), name)
+    end
+
+    io, package.loaded.io = nil, nil
+    package.loaded.ffi, package.preload.ffi = nil, nil
+    package.loadlib, package.cpath = nil, ""
+    os.execute, os.remove, os.rename, os.tmpname = nil, nil, nil, nil
+
+    -- What reads another function's upvalues or a trace's constants would hand scripts what was taken away above.
+    debug = { traceback = traceback, getinfo = getinfo }
+    package.loaded.debug = debug
+    for _, name in ipairs({ "jit.util", "jit.profile" }) do
+        package.loaded[name], package.preload[name] = nil, nil
+    end
 end
 
 return helpers

@@ -7,7 +7,11 @@ public sealed class ScriptLimitTests : LuaTest
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(300);
 
-    public ScriptLimitTests() => State.CallTimeLimit = Limit;
+    public ScriptLimitTests()
+    {
+        State.LimitCalls(Limit);
+        State.CloseUnsafeLibraries();
+    }
 
     [Theory]
     [InlineData("while true do end")]

@@ -5,6 +5,9 @@ public sealed partial class LuaSystem : Component
 {
     private const string EntryScript = "main.lua";
 
+    /// <summary>Generous, since a frame is 33 ms: only a script that would never return meets it.</summary>
+    private static readonly TimeSpan CallTimeLimit = TimeSpan.FromSeconds(4);
+
     private static LuaSystem? s_Instance;
 
     private readonly LuaLoader m_pLuaLoader = new();
@@ -85,6 +88,8 @@ public sealed partial class LuaSystem : Component
         Scenes.Loaded += OnSceneLoaded;
 
         OpenLibs(state);
+        state.CloseUnsafeLibraries();
+        state.LimitCalls(CallTimeLimit);
         Bind(state);
         StartLooper(state);
         state.RunFile(EntryScript);
