@@ -30,9 +30,9 @@ public partial class BaseNode
         ShowSkillsUsable(true);
         m_destinationPos = Vector3.Zero;
         if (m_singTime > 0)
-            Timers.RemoveTimeListener(StopSingTime);
+            Timers.RemoveTimeListener(SingEnds);
         m_singTime = 0;
-        Timers.RemoveListener(StepRush);
+        Timers.RemoveListener(RushSteps);
         aiAgent?.OnSkillEnd();
         m_rushInterrupt = false;
         m_motionGhost.OrNull()?.openMotionGhost = false;

@@ -22,6 +22,13 @@ public partial class BaseNode
     /// <summary>Phase timers may be registered.</summary>
     private bool m_bRemoveTimeListener;
 
+    // The timer handlers, made once: a method group passed as a delegate makes a new one at every call.
+    private TimeListenerHandler SingEnds => field ??= StopSingTime;
+    private TimeListenerHandler ChargeEnds => field ??= StopAccumulateTime;
+    private TimeListenerHandler RecoveryEnds => field ??= StopFinishTime;
+    private TimeListenerHandler CoolDownEnds => field ??= StopAttackCDTime;
+    private TimeListenerHandler RushSteps => field ??= StepRush;
+
     /// <summary>The node is casting the skill that its death set off.</summary>
     public bool IsDeathSkillTriggered { get; set; }
 
@@ -33,7 +40,7 @@ public partial class BaseNode
         {
             field = value;
             if (!value)
-                Timers.RemoveTimeListener(StopAttackCDTime);
+                Timers.RemoveTimeListener(CoolDownEnds);
         }
     }
 
@@ -58,7 +65,7 @@ public partial class BaseNode
         if (m_currentSkillInfo is not { } skill || IsBuilding || (IsSoldier && !isRush))
             return;
         m_bRemoveTimeListener = true;
-        Timers.RemoveTimeListener(StopFinishTime);
+        Timers.RemoveTimeListener(RecoveryEnds);
         m_finishTime = 0;
         if (isRush)
             AimRush(skill, ToWorld(new Vector3(x, y, z)));
@@ -66,9 +73,9 @@ public partial class BaseNode
         if (skill.SingTime == 0)
             StopSingTime(0);
         else
-            CallOnce(StopSingTime, m_singTime = PhaseSeconds(skill, skill.SingTime));
+            CallOnce(SingEnds, m_singTime = PhaseSeconds(skill, skill.SingTime));
         if (IsSelf && ContinuityAttack && GameAIController.IsNormalAttack(skill))
-            CallOnce(StopAttackCDTime, PhaseSeconds(skill, skill.CD));
+            CallOnce(CoolDownEnds, PhaseSeconds(skill, skill.CD));
     }
 
     /// <summary>The battle engine ended a skill, with the node at a point in hundredths (all 0 for no point).</summary>
@@ -91,7 +98,7 @@ public partial class BaseNode
     {
         if (!IsWalkSkillEnd())
             return;
-        Timers.RemoveListener(StepRush);
+        Timers.RemoveListener(RushSteps);
         if (IsRushing)
             ShowSkillsUsable(true);
         CancelAccumulating();
@@ -106,11 +113,11 @@ public partial class BaseNode
         if (!m_bRemoveTimeListener)
             return;
         m_bRemoveTimeListener = false;
-        Timers.RemoveTimeListener(StopSingTime);
-        Timers.RemoveTimeListener(StopAccumulateTime);
-        Timers.RemoveTimeListener(StopFinishTime);
-        Timers.RemoveTimeListener(StopAttackCDTime);
-        Timers.RemoveListener(StepRush);
+        Timers.RemoveTimeListener(SingEnds);
+        Timers.RemoveTimeListener(ChargeEnds);
+        Timers.RemoveTimeListener(RecoveryEnds);
+        Timers.RemoveTimeListener(CoolDownEnds);
+        Timers.RemoveListener(RushSteps);
         (m_singTime, m_accumulateTime, m_finishTime) = (0, 0, 0);
     }
 
@@ -142,9 +149,9 @@ public partial class BaseNode
         if (m_currentSkillInfo is not { } skill)
             return;
         if (GameAIController.IsRushSkill(skill))
-            CallEveryStep(StepRush);
+            CallEveryStep(RushSteps);
         else if (skill.AccumulateTime > 0)
-            CallOnce(StopAccumulateTime, m_accumulateTime = skill.AccumulateTime * Millisecond);
+            CallOnce(ChargeEnds, m_accumulateTime = skill.AccumulateTime * Millisecond);
         else
             StartFinishTime(skill);
     }
@@ -161,12 +168,12 @@ public partial class BaseNode
 
     private void CancelAccumulating()
     {
-        Timers.RemoveTimeListener(StopAccumulateTime);
+        Timers.RemoveTimeListener(ChargeEnds);
         m_accumulateTime = 0;
     }
 
     private void StartFinishTime(KV_SkillInfo skill) =>
-        CallOnce(StopFinishTime, m_finishTime = PhaseSeconds(skill, skill.FinishTime));
+        CallOnce(RecoveryEnds, m_finishTime = PhaseSeconds(skill, skill.FinishTime));
 
     private void StopFinishTime(float elapsed)
     {

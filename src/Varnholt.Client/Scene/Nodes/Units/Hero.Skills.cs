@@ -26,7 +26,10 @@ public sealed partial class Hero
     public int GetSkillIndexById(int skillId)
     {
         var baseId = AssetDataManager.Instance.GetData<AssetData_Skill>()?.GetData(skillId)?.BaseId;
-        return Math.Max(m_skillList.FindIndex(skill => skill.BaseID == baseId), 0);
+        for (var i = 0; i < m_skillList.Count; i++)
+            if (m_skillList[i].BaseID == baseId)
+                return i;
+        return 0;
     }
 
     public Vector3 GetAttackPointWithoutTarget() =>
