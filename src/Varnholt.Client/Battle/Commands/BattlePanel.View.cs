@@ -51,4 +51,18 @@ public static partial class BattlePanel
         foreach (var renderer in root.SceneObject.GetComponentsInChildren<Renderer>())
             KVEngineUtil.SetObjectVectorParam(renderer, LightDirection, Vector4.Zero);
     }
+
+    /// <summary>Lets an anchored list keep the place it has now, so that its layout may move it from there.</summary>
+    public static void RemoveUIAnchorEffect(SceneObject uiObject)
+    {
+        if (uiObject.GetComponent<GridLayout>() is null || uiObject.GetComponent<ScreenElement>() is not { } element)
+            return;
+        if (element.Anchor == Anchor.None)
+            return;
+        element.UpdateAnchor();
+        element.Anchor = Anchor.None;
+    }
+
+    /// <summary>Lets a drag on the object scroll the list that holds it.</summary>
+    public static void AddUIDragScrollView(Transform target) => target.SceneObject.GetOrAddComponent<ScrollHandle>();
 }

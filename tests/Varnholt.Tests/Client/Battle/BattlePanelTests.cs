@@ -1,4 +1,5 @@
 using Varnholt.Client;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -46,5 +47,21 @@ public sealed class BattlePanelTests : NodeTest
         Assert.Equal((1, false), (BattlePanel.battleHanlderType, BattlePanel.allSelectBuildTable is not null));
         BattlePanel.RefreshIsSelectFighter(0, 0);
         Assert.Equal((-1, false), (BattlePanel.battleHanlderType, BattlePanel.allSelectFighterTable is not null));
+    }
+
+    [Fact]
+    public void AnAnchoredListIsLetGoWhereItStandsAndItsEntriesScrollIt()
+    {
+        var list = new SceneObject("List");
+        list.AddComponent<GridLayout>();
+        var widget = list.AddComponent<Widget>();
+        widget.Anchor = Anchor.TopLeft;
+        BattlePanel.RemoveUIAnchorEffect(list);
+        Assert.Equal(Anchor.None, widget.Anchor);
+
+        var entry = new SceneObject("Entry", list.Transform);
+        BattlePanel.AddUIDragScrollView(entry.Transform);
+        BattlePanel.AddUIDragScrollView(entry.Transform);
+        Assert.Single(entry.GetComponents<ScrollHandle>());
     }
 }
