@@ -10,7 +10,6 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed class PreviewRoleInInScene : Component
 {
-    private const string AssetDataRoot = "Assets/GameData/Resource/Config/AssetData";
     private const string CameraRig = "Assets/GameData/Resource/Camera/CameraControllor";
     private const string Container = "/EmptyObj";
     private const string DungeonRoot = "DungeonRoot";
@@ -29,7 +28,8 @@ public sealed class PreviewRoleInInScene : Component
     protected override void OnWake()
     {
         GameAssetConfig.Init();
-        Spawn(AssetDataRoot);
+        // The tables come from their list asset here, not from a root object of their own.
+        AssetDataManager.InitAsset();
         if (Spawn(CameraRig) is { } rig)
             Lifetime.KeepAcrossScenes(rig);
         StartRoutine(checkAssetData());
