@@ -22,5 +22,6 @@ public abstract class GameFeature(GameServer server)
             new GarrisonFeature(server),
             new LayoutFeature(server),
             new AccountLinkFeature(server),
+            new WorldFeature(server),
         ];
 }

@@ -1,8 +1,12 @@
 namespace Varnholt.Client;
 
 // What the scripts' guild module does on the world map.
+[Scriptable]
 public static partial class ConsortiaModuleForLua
 {
+    /// <summary>The scripts tell the player's guild, 0 for none, as the server gave it.</summary>
+    public static void SetConsortia(int id, int banner) => (consortiaId, consortiaBanner) = (id, banner);
+
     /// <summary>The look-at cell in x/y form, as the coordinate label shows it.</summary>
     public static (short X, short Y) LookAtCell { get; private set; }
 

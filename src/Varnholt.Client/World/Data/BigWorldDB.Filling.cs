@@ -30,8 +30,10 @@ public sealed partial class BigWorldDB
             : null;
         if (record is null)
         {
+            // The server has never reported this cell, so it is due however new its record is.
             var plain = NewResourceDB();
             (plain.q, plain.r, plain.fieldType, plain.UserId, plain.BaseID) = (grid_x, grid_z, 1, 0, id);
+            plain.bNeedReq = true;
             db.fields[key] = plain;
             record = plain;
         }

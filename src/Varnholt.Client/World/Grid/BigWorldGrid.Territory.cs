@@ -4,8 +4,6 @@ namespace KV9;
 // outline meshes: one for the own guild and own fields, one for the other guilds in view.
 public sealed partial class BigWorldGrid
 {
-    private const int GuildChunk = 1000;
-    private const int OwnFieldChunk = 1001;
     private const float GuildLift = 0.2f;
     private const float OwnFieldLift = 0.3f;
     private const float GuildStep = 0.01f;
@@ -245,15 +243,8 @@ public sealed partial class BigWorldGrid
             return;
         var size = m_nCellSize;
         m_WorkOutlineMe.beginCombine();
-        CombineInChunks(m_WorkOutlineMe, m_AreaOutlinePoints, GuildChunk, GuildLift, setting.AreaColorMe, setting);
-        CombineInChunks(
-            m_WorkOutlineMe,
-            m_OwnFieldPoints,
-            OwnFieldChunk,
-            OwnFieldLift,
-            setting.AreaColorPlayer,
-            setting
-        );
+        CombineLayer(m_WorkOutlineMe, m_AreaOutlinePoints, GuildLift, setting.AreaColorMe, setting);
+        CombineLayer(m_WorkOutlineMe, m_OwnFieldPoints, OwnFieldLift, setting.AreaColorPlayer, setting);
         m_WorkOutlineMe.endCombine();
 
         m_WorkOutline.beginCombine();
@@ -288,22 +279,16 @@ public sealed partial class BigWorldGrid
         }
     }
 
-    /// <summary>One merge never takes more than a chunk, so a large guild is combined in parts.</summary>
-    private static void CombineInChunks(
-        AreaOutline builder,
-        List<Vector3> points,
-        int chunk,
-        float lift,
-        Color inner,
-        BigWorldSetting setting
-    )
+    /// <summary>
+    /// A layer is united whole: combined in parts, the parts would each draw a border along their seams, through the
+    /// middle of the territory. The union takes ten thousand cells in time that grows with their number.
+    /// </summary>
+    private static void CombineLayer(AreaOutline builder, List<Vector3> points, float lift, Color inner, BigWorldSetting setting)
     {
-        for (var start = 0; start < points.Count; start += chunk)
+        if (points.Count > 0)
         {
-            var count = Math.Min(chunk, points.Count - start);
             var part = NewConsoriaForTempList();
-            for (var i = 0; i < count; i++)
-                part.Add(points[start + i]);
+            part.AddRange(points);
             part[0] = part[0] with { Y = part[0].Y + lift };
             builder.combineRectData(
                 part,

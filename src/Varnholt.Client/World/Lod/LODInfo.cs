@@ -42,8 +42,7 @@ public struct LODInfo
 }
 
 /// <summary>The world map's levels of detail; the first band that holds a distance wins.</summary>
-[Stored]
-public sealed class SLGLODSetting
+public sealed class SLGLODSetting : DataAsset
 {
     public LODInfo[] Lods = [];
 }

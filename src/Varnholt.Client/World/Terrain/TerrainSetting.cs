@@ -1,8 +1,7 @@
 namespace KV9;
 
 /// <summary>The world map's ground: its authored chunks, the scenery regions and the per-cell masks.</summary>
-[Stored]
-public sealed class TerrainSetting
+public sealed class TerrainSetting : DataAsset
 {
     public string RootPath = "Assets/GameData/Resource/Prefabs/scene_guild/";
     public StreamChunk[] StreamChunks = [];

@@ -1,0 +1,16 @@
+-- The way into the guild world, and the guild that the server says the player belongs to.
+require("features.main_screen")
+local GUILD, BANNER = "ConsortiaId", "ConsortiaBanner"
+
+local function tellGuild()
+    ConsortiaModuleForLua.SetConsortia(GamePlayer[GUILD] or 0, GamePlayer[BANNER] or 0)
+end
+
+Events.On("PlayerLoaded", tellGuild)
+Events.On("PlayerChanged", function(key)
+    if key == GUILD or key == BANNER then
+        tellGuild()
+    end
+end)
+
+CMainPanel:Offer("World", function() LuaHelp.ChangeGameState(EGameState.BIGWORLD) end)

@@ -1,0 +1,154 @@
+using System.Numerics;
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The guild world: it opens on the guild's fortress, fills the view, streams its ground and comes back.</summary>
+internal static partial class WorldScenario
+{
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    [Scenario("world")]
+    private static async Task Play(Game game)
+    {
+        await game.LogIn();
+        var ravens = Feature(game).World.Guild(GuildWorld.RavenGuild)!;
+        var seen = await EnterOnFortress(game, ravens);
+        await game.Shot("fortress");
+
+        await PanStreamsTheGround(game);
+        await ABurstOfPanningAsksOnce(game);
+        for (var trip = 0; trip < 2; trip++)
+        {
+            await game.Press(Key.Escape);
+            await game.UntilShown("MainPanel/World");
+            Assert.Equal(EGameState.HOMELAND, game.State);
+            Assert.Equal(seen, await EnterOnFortress(game, ravens));
+        }
+    }
+
+    [Scenario("world", Act = 2)]
+    private static async Task AWandererLandsOnTheOpenPlain(Game game)
+    {
+        await game.LogIn(Accounts.Wanderer);
+        await EnterWorld(game);
+        await game.Until(() => LooksAtXY(10, 10));
+        Assert.Equal(-1, World.Database.FortX);
+        await game.Until(() => World.Grid.CellCount > 100 && World.Grid.ActiveCells.Count > 100);
+        await game.Shot("wanderer");
+    }
+
+    internal static WorldFeature Feature(Game game) => game.Server.Game.Feature<WorldFeature>();
+
+    internal static async Task EnterWorld(Game game)
+    {
+        await game.UntilShown("MainPanel/World");
+        await game.Tap("MainPanel/World");
+        await game.Until(() => game.State == EGameState.BIGWORLD);
+        await game.UntilLoggedIn();
+    }
+
+    /// <summary>Enters, waits for the view on the fortress and its land, and answers what stands round it.</summary>
+    internal static async Task<string[]> EnterOnFortress(Game game, WorldGuild guild)
+    {
+        await EnterWorld(game);
+        var (q, r) = guild.Fortress;
+        await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
+        await game.Until(() => LooksAt(q + 1, r + 1));
+        await game.Until(() => World.Grid.GetCell((short)q, (short)r)?.Model is not null);
+        await game.Until(() => World.Grid.ActiveCells.Count(cell => cell.Model is not null) > 500);
+        await game.Until(() => World.Grid.GetAreaMesh()?.VertexCount > 0);
+        AssertCellsMatchServer(game);
+        return Around(q, r);
+    }
+
+    /// <summary>Every view in sight stands for what the server holds on its cell.</summary>
+    internal static void AssertCellsMatchServer(Game game)
+    {
+        var world = Feature(game).World;
+        lock (World.Grid.UpdateLock)
+        {
+            foreach (var cell in World.Grid.ActiveCells)
+            {
+                var key = GuildWorld.Key(cell.q, cell.r);
+                if (cell.MonsterDB is { } monster)
+                    Assert.Equal(world.Monsters[key].Id, monster.BaseID);
+                else if (cell.ResourceDB is { } point)
+                    Assert.Equal(world.Resources[key].Id, point.BaseID);
+                else if (cell.MainDB is { } main)
+                    Assert.Equal(world.Held.TryGetValue(key, out var held) ? held.Guild : 0, Math.Max(0, main.ConsortiaID));
+            }
+        }
+    }
+
+    /// <summary>What the cells within ten of a corner hold, in a fixed order.</summary>
+    private static string[] Around(int q, int r)
+    {
+        var cells = new List<string>();
+        for (var i = -10; i <= 10; i++)
+        {
+            for (var j = -10; j <= 10; j++)
+            {
+                if (World.Grid.GetCell((short)(q + i), (short)(r + j)) is { } cell)
+                    cells.Add($"{cell.q},{cell.r} {cell.CellType} {cell.MainDB?.ConsortiaID} {cell.WantedModel}");
+            }
+        }
+        return [.. cells];
+    }
+
+    /// <summary>A long drag across the map: the chunks round the look-at point are always there.</summary>
+    private static async Task PanStreamsTheGround(Game game)
+    {
+        var middle = Screen.Size / 2;
+        var chunksSeen = new HashSet<(int, int)>();
+        for (var step = 0; step < 6; step++)
+        {
+            var way = step < 3 ? new Vector2(0, 200) : new Vector2(300, 0);
+            await game.Drag(middle + way, middle - way);
+            await game.Frames(3);
+            var look = CameraController.Instance!.GetLookAtPos();
+            World.Terrain.GetPixelPosition(look, out var pX, out var pZ);
+            chunksSeen.Add((pX, pZ));
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    var key = TerrainMgr.ConvertPixelToKey(pX + dx, pZ + dz);
+                    Assert.True(
+                        World.Terrain.GetChunks().TryGetValue(key, out var chunk) && chunk.chunkObject is not null,
+                        $"No ground at chunk {pX + dx},{pZ + dz} while looking at {look}."
+                    );
+                }
+            }
+        }
+        Assert.True(chunksSeen.Count > 1, "The pan stayed on one chunk.");
+        await game.Until(() => World.Terrain.Portals?.Instances.Values.Count(instance => instance is not null) > 3);
+        await game.Shot("panned");
+    }
+
+    private static async Task ABurstOfPanningAsksOnce(Game game)
+    {
+        await game.Seconds(1);
+        var requests = Feature(game).MapRequests;
+        var before = requests.Count;
+        var middle = Screen.Size / 2;
+        for (var drag = 0; drag < 4; drag++)
+            await game.Drag(middle, middle + new Vector2(90, 0), frames: 2);
+        await game.Seconds(1);
+        Assert.Equal(before + 1, requests.Count);
+    }
+
+    private static bool LooksAt(int q, int r)
+    {
+        World.GetCurLookAtHexQR(out var lookQ, out var lookR);
+        return (lookQ, lookR) == (q, r);
+    }
+
+    private static bool LooksAtXY(int x, int y)
+    {
+        World.GetCurLookAtHexXY(out var lookX, out var lookY);
+        return (lookX, lookY) == (x, y);
+    }
+}
