@@ -78,7 +78,10 @@ internal static partial class WorldScenario
                 else if (cell.ResourceDB is { } point)
                     Assert.Equal(world.Resources[key].Id, point.BaseID);
                 else if (cell.MainDB is { } main)
-                    Assert.Equal(world.Held.TryGetValue(key, out var held) ? held.Guild : 0, Math.Max(0, main.ConsortiaID));
+                    Assert.Equal(
+                        world.Held.TryGetValue(key, out var held) ? held.Guild : 0,
+                        Math.Max(0, main.ConsortiaID)
+                    );
             }
         }
     }

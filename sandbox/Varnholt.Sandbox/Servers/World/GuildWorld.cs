@@ -66,13 +66,15 @@ public sealed partial class GuildWorld
     public ushort FieldIdOf(int q, int r)
     {
         var fromMiddle = Math.Max(Math.Abs(q - Size / 2), Math.Abs(r - Size / 2));
-        var level = fromMiddle < 30 ? 3 : fromMiddle < 65 ? 2 : 1;
+        var level =
+            fromMiddle < 30 ? 3
+            : fromMiddle < 65 ? 2
+            : 1;
         return (ushort)(FieldKinds[(int)ZoneOf(q, r)] * 10 + level);
     }
 
     /// <summary>A cell's mask word: the pass in the low byte, and a block class of 1 for blocked cells, else 6.</summary>
-    public ushort MaskOf(int q, int r) =>
-        (ushort)((IsBlocked(q, r) ? 1 : 6) << 8 | ZonePasses[(int)ZoneOf(q, r)]);
+    public ushort MaskOf(int q, int r) => (ushort)((IsBlocked(q, r) ? 1 : 6) << 8 | ZonePasses[(int)ZoneOf(q, r)]);
 
     public static GuildWorld Generate(int seed = Seed)
     {

@@ -34,10 +34,7 @@ public sealed partial class WorldFeature : GameFeature
     public override void SendPlayerData(Session session)
     {
         var guild = GuildWorld.GuildOf(session.Account.Id);
-        session.SendValues(
-            session.Account,
-            [new(GuildKey, guild), new(BannerKey, World.Guild(guild)?.Banner ?? 0)]
-        );
+        session.SendValues(session.Account, [new(GuildKey, guild), new(BannerKey, World.Guild(guild)?.Banner ?? 0)]);
         session.Send(new MSG_RESP_USER_CONSORTIA_INFO { UserId = session.Account.Id, nConsortiaId = guild });
         session.Send(FieldCount(session));
     }
@@ -65,7 +62,12 @@ public sealed partial class WorldFeature : GameFeature
             new MSG_SLG_RESP_MAP
             {
                 i64UserId = me,
-                Data = new Slg.RespMap { Width = GuildWorld.Size, Height = GuildWorld.Size, FieldNum = (uint)OwnFields(me) },
+                Data = new Slg.RespMap
+                {
+                    Width = GuildWorld.Size,
+                    Height = GuildWorld.Size,
+                    FieldNum = (uint)OwnFields(me),
+                },
             }
         );
         var reach = Reach[Math.Min(request.u8View, Reach.Length - 1)];
@@ -78,15 +80,61 @@ public sealed partial class WorldFeature : GameFeature
                 if (FieldAt(q, r) is { } field)
                     fields.Add(field);
                 if (World.Resources.TryGetValue(key, out var point))
-                    points.Add(new Slg.Resource { Grid = Cell(q, r), ResourceId = point.Id, Storage = point.Storage });
+                    points.Add(
+                        new Slg.Resource
+                        {
+                            Grid = Cell(q, r),
+                            ResourceId = point.Id,
+                            Storage = point.Storage,
+                        }
+                    );
                 if (World.Monsters.TryGetValue(key, out var monster))
-                    monsters.Add(new Slg.Monster { Grid = Cell(q, r), MonsterId = monster.Id, ExpireTime = monster.Expires });
+                    monsters.Add(
+                        new Slg.Monster
+                        {
+                            Grid = Cell(q, r),
+                            MonsterId = monster.Id,
+                            ExpireTime = monster.Expires,
+                        }
+                    );
             }
         }
-        SendInPacks(session, fields, batch => new MSG_SLG_RESP_FIELD { i64UserId = me, Data = new() { Fields = batch } });
-        SendInPacks(session, points, batch => new MSG_SLG_RESP_RESOURCE { i64UserId = me, Data = new() { Resources = batch } });
-        SendInPacks(session, monsters, batch => new MSG_SLG_RESP_MONSTER { i64UserId = me, Data = new() { Monsters = batch } });
-        SendInPacks(session, new List<Slg.Troop>(), batch => new MSG_SLG_RESP_TROOP { i64UserId = me, Data = new() { Troops = batch } });
+        SendInPacks(
+            session,
+            fields,
+            batch => new MSG_SLG_RESP_FIELD
+            {
+                i64UserId = me,
+                Data = new() { Fields = batch },
+            }
+        );
+        SendInPacks(
+            session,
+            points,
+            batch => new MSG_SLG_RESP_RESOURCE
+            {
+                i64UserId = me,
+                Data = new() { Resources = batch },
+            }
+        );
+        SendInPacks(
+            session,
+            monsters,
+            batch => new MSG_SLG_RESP_MONSTER
+            {
+                i64UserId = me,
+                Data = new() { Monsters = batch },
+            }
+        );
+        SendInPacks(
+            session,
+            new List<Slg.Troop>(),
+            batch => new MSG_SLG_RESP_TROOP
+            {
+                i64UserId = me,
+                Data = new() { Troops = batch },
+            }
+        );
     }
 
     private void AnswerFort(Session session, MSG_SLG_REQUEST_FORT request)
@@ -94,7 +142,14 @@ public sealed partial class WorldFeature : GameFeature
         if (World.Guild(GuildWorld.GuildOf(session.Account.Id)) is not { } guild)
             return;
         var (q, r) = guild.Fortress;
-        session.Send(new MSG_SLG_RESP_FORT { i64UserId = session.Account.Id, x = (short)q, y = (short)r });
+        session.Send(
+            new MSG_SLG_RESP_FORT
+            {
+                i64UserId = session.Account.Id,
+                x = (short)q,
+                y = (short)r,
+            }
+        );
     }
 
     /// <summary>A held field, or the corner of a fortress; the other cells of a fortress are not told.</summary>
@@ -125,7 +180,11 @@ public sealed partial class WorldFeature : GameFeature
     private int OwnFields(long user) => World.Held.Values.Count(field => field.User == user);
 
     private MSG_SLG_UPDATE_FIELD_NUM FieldCount(Session session) =>
-        new() { i64UserId = session.Account.Id, Data = new Slg.UpdateFieldNum { FieldNum = (uint)OwnFields(session.Account.Id) } };
+        new()
+        {
+            i64UserId = session.Account.Id,
+            Data = new Slg.UpdateFieldNum { FieldNum = (uint)OwnFields(session.Account.Id) },
+        };
 
     private static Slg.Grid Cell(int q, int r) => new() { X = q, Y = r };
 

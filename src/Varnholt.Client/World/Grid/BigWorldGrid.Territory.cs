@@ -283,7 +283,13 @@ public sealed partial class BigWorldGrid
     /// A layer is united whole: combined in parts, the parts would each draw a border along their seams, through the
     /// middle of the territory. The union takes ten thousand cells in time that grows with their number.
     /// </summary>
-    private static void CombineLayer(AreaOutline builder, List<Vector3> points, float lift, Color inner, BigWorldSetting setting)
+    private static void CombineLayer(
+        AreaOutline builder,
+        List<Vector3> points,
+        float lift,
+        Color inner,
+        BigWorldSetting setting
+    )
     {
         if (points.Count > 0)
         {
