@@ -13,7 +13,7 @@ internal static partial class WorldScenario
     [Scenario("world")]
     private static async Task Play(Game game)
     {
-        await game.LogIn();
+        await game.LogIn(Accounts.Neighbour);
         var ravens = Feature(game).World.Guild(GuildWorld.RavenGuild)!;
         var seen = await EnterOnFortress(game, ravens);
         await game.Shot("fortress");
@@ -30,14 +30,14 @@ internal static partial class WorldScenario
     }
 
     [Scenario("world", Act = 2)]
-    private static async Task AWandererLandsOnTheOpenPlain(Game game)
+    private static async Task AGuildlessPlayerLandsOnTheOpenPlain(Game game)
     {
-        await game.LogIn(Accounts.Wanderer);
+        await game.LogIn(Accounts.Veteran);
         await EnterWorld(game);
         await game.Until(() => LooksAtXY(10, 10));
         Assert.Equal(-1, World.Database.FortX);
         await game.Until(() => World.Grid.CellCount > 100 && World.Grid.ActiveCells.Count > 100);
-        await game.Shot("wanderer");
+        await game.Shot("guildless");
     }
 
     internal static WorldFeature Feature(Game game) => game.Server.Game.Feature<WorldFeature>();

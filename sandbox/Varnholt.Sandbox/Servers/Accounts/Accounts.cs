@@ -8,9 +8,6 @@ public static partial class Accounts
     public const long Veteran = 1001;
     public const long Neighbour = 1002;
 
-    /// <summary>A newcomer who belongs to no guild.</summary>
-    public const long Wanderer = 1003;
-
     private const int AllGuides = ~0;
     private const int TutorialBattle = 1;
 

@@ -3,7 +3,7 @@ namespace Varnholt.Sandbox;
 // The six guilds and their land, which grows from each fortress into the free cells round it.
 public sealed partial class GuildWorld
 {
-    /// <summary>The guild of the sample veteran, which holds the largest land.</summary>
+    /// <summary>The guild of the sample neighbour, which holds the largest land.</summary>
     public const int RavenGuild = 1;
     public const int WolfGuild = 2;
     public const int OtterGuild = 3;
@@ -21,13 +21,12 @@ public sealed partial class GuildWorld
         (6, "Boar Clan", "BOR", 6_04_05_06, 30, 170, 50),
     ];
 
-    /// <summary>The guild of a player: the veteran's, the neighbour's, none for the wanderer, else the otters'.</summary>
+    /// <summary>The guild of a player: the neighbour leads the ravens, the veteran keeps to himself, newcomers join the otters.</summary>
     public static int GuildOf(long userId) =>
         userId switch
         {
-            Accounts.Veteran => RavenGuild,
-            Accounts.Neighbour => WolfGuild,
-            Accounts.Wanderer => 0,
+            Accounts.Neighbour => RavenGuild,
+            Accounts.Veteran => 0,
             _ => OtterGuild,
         };
 
@@ -86,12 +85,7 @@ public sealed partial class GuildWorld
     private static long MemberFor(WorldGuild guild, int q, int r)
     {
         var (fq, fr) = guild.Fortress;
-        var owner = guild.Id switch
-        {
-            RavenGuild => Accounts.Veteran,
-            WolfGuild => Accounts.Neighbour,
-            _ => guild.Members[0],
-        };
+        var owner = guild.Id == RavenGuild ? Accounts.Neighbour : guild.Members[0];
         if (q >= fq + FortSize && q < fq + FortSize + 5 && r >= fr - 2 && r < fr + FortSize + 2)
             return owner;
         return guild.Members[(q * 7 + r * 13) % guild.Members.Length];

@@ -4,8 +4,11 @@ namespace Varnholt.Client;
 [Scriptable]
 public static partial class ConsortiaModuleForLua
 {
-    /// <summary>The scripts tell the player's guild, 0 for none, as the server gave it.</summary>
-    public static void SetConsortia(int id, int banner) => (consortiaId, consortiaBanner) = (id, banner);
+    /// <summary>The scripts tell the player's guild as the server gave it; any id below 1 means none, kept as -1.</summary>
+    public static void SetConsortia(int id, int banner) =>
+        (consortiaId, consortiaBanner) = (id > 0 ? id : NoGuild, id > 0 ? banner : 0);
+
+    private const int NoGuild = -1;
 
     /// <summary>The look-at cell in x/y form, as the coordinate label shows it.</summary>
     public static (short X, short Y) LookAtCell { get; private set; }
