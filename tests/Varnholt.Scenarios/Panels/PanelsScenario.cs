@@ -150,6 +150,15 @@ internal static partial class PanelsScenario
         await game.UntilShown("AlertPanel");
         await game.Seconds(0.3f);
         await game.Shot("alert");
+
+        // A message over an open dialog stands clear of its window.
+        TipFunctionPanel.ShowMsg("There is not enough gold.");
+        await game.Seconds(0.3f);
+        Assert.True(game.IsShown("TipFunctionPanel/Message"));
+        var window = game.Find("AlertPanel/Box").Transform;
+        var message = UITree.Measure(game.Find("TipFunctionPanel/Message").Transform, window);
+        Assert.True(message.Max.Y < UITree.Measure(window, window).Min.Y);
+        await game.Shot("alert-message");
         await game.Tap("AlertPanel/Cancel");
         await game.UntilHidden("AlertPanel");
     }

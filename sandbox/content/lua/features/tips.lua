@@ -35,7 +35,20 @@ function ShowMsgForCSharp(text)
     local label, plate = Tips:Part("MessageText", Label), Tips:Part("Message", Sprite)
     label.Text = text
     plate.Size = label.PrintedSize + Vector2(3 * PADDING, PADDING + 8)
+    Tips:PlaceMessage(plate)
     Tips:Reveal("Message")
+end
+
+--- A message stands where the template puts it, unless a dialog is open: then it goes under the dialog's window,
+--- where it covers neither the title nor the rows.
+function Tips:PlaceMessage(plate)
+    self.messageY = self.messageY or plate.Transform.LocalPosition.Y
+    local y, dialog = self.messageY, rawget(_G, "CAlertPanel")
+    if dialog and dialog:IsOpen() and dialog.panel.isShowing then
+        local window = dialog:Find("Box").SceneObject:GetComponent(Widget)
+        y = window.Transform.LocalPosition.Y - (window.Height + plate.Height) / 2 - PADDING
+    end
+    LuaHelp.SetPos(plate.Transform, 0, y, 0)
 end
 
 function Tips:ShowMsgById(id, ...)
