@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Protocol;
@@ -48,4 +49,27 @@ public sealed class SoldierPlacementTests : NodeTest
         Assert.Equal(0, count);
         Assert.All(cells, cell => Assert.Equal(default, cell));
     }
+
+    [Fact]
+    public void TheFirstGroupDroppedOnTheGridGoesOutWithTheCountAskedFor()
+    {
+        var host = new SceneObject("Battle");
+        var (lockStep, authority) = (host.AddComponent<GameFrameSyn>(), host.AddComponent<BattleServer>());
+        Step();
+        (lockStep.isStart, lockStep.idSeq, authority.isSingleRoom, authority.isPause) = (true, 1, true, true);
+
+        Assert.True(controller.AddAttackNode(Swordsman, SoldierType, new Vector3(5.7f, 0, 5.2f), 0, Barracks, 3));
+        var sent = msg.CMsg.SendQueue;
+        Assert.Equal(PushSoldiers, BinaryPrimitives.ReadInt16LittleEndian(sent[4..]));
+        Assert.Equal(Barracks + 3 * 1000, BinaryPrimitives.ReadUInt16LittleEndian(sent[14..]));
+
+        ground.Data[5 + 5 * 10] = '1';
+        Assert.False(controller.AddAttackNode(Swordsman, SoldierType, new Vector3(5.7f, 0, 5.2f), 0, Barracks, 3));
+        Assert.False(controller.AddAttackNode(Swordsman, SoldierType, new Vector3(10.2f, 0, 5), 0, Barracks, 3));
+    }
+
+    private const ushort Swordsman = 1;
+    private const int SoldierType = 4;
+    private const short Barracks = 25;
+    private const short PushSoldiers = 106;
 }
