@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+using BattleEngine;
+using KV9;
+using ORV.KVNine.AssetData;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using static KV9.NodeManager;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The tutorial battle in the drill yard: the engine decides it on the local authority, with no battle room, and the
+/// battle controller shows it. The guide that talks between its acts is not part of the game yet, so the scenario
+/// says when the guide has ended, as the guide would.
+/// </summary>
+internal static class TutorialBattleScenario
+{
+    private const int Knight = 1;
+    private const int Swordsman = 1;
+    private const short TutorialBarracks = 25;
+    private const int Welcome = 1;
+    private const int EnemyArrives = 1;
+
+    private static NodeManager Nodes => NodeManager.getInstance();
+
+    private static GameAIController Controller => GameAIController.Instance!;
+
+    [Scenario("tutorial-battle")]
+    private static async Task TheTutorialIsFoughtInTheEngineAndShown(Game game)
+    {
+        await OpenYard(game);
+        Controller.InitNewbieDungeonData(1);
+        Assert.NotEqual(0, GameFrameSyn.hSceneHandle);
+        Assert.True(GameInstance.getInstance().bFreezeAILogic);
+
+        // The tutorial starts frozen until its guide lets the battle go.
+        GameInstance.getInstance().bFreezeAILogic = false;
+
+        Controller.CreateHeroInput(0, Knight, 1800, 10, 2400);
+        Controller.CreateSoldierInput(0, TutorialBarracks, 1400, 10, 2000, 4, Swordsman);
+        await game.Until(() => Nodes.GetNodesNum(ENodeType.Hero) == 2 && Nodes.GetNodesNum(ENodeType.Solider) == 8, 10);
+        Assert.Contains(
+            Nodes.FindNodes(ENodeType.Hero),
+            hero => Vector3.Distance(hero.GetPosition().WithY(0), new Vector3(18, 0, 24)) < 0.5f
+        );
+        await game.Shot("placed");
+
+        await game.Until(() => Controller.LastActionType == E_KV_Action_Type.E_Action_Play_Guide, 10);
+        BattleDelegate.Instance.OnPlayGuideEnd(GameFrameSyn.hSceneHandle, Welcome);
+        await game.Until(() => Controller.LastActionType == E_KV_Action_Type.E_Action_Play_SceneAni, 10);
+        BattleDelegate.Instance.OnPlaySceneAniEnd(GameFrameSyn.hSceneHandle, EnemyArrives);
+        await game.Until(() => Nodes.GetNodesNum(ENodeType.Solider) > 8, 10);
+
+        var texts = BattleScenePanel.Instance!.FloatingTextContainer!.Transform;
+        await game.Until(() => texts.ChildCount > 0, 20);
+        await game.Shot("fighting");
+        await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 120);
+        Assert.Equal(E_KV_Action_Type.E_Action_Game_Over, Controller.LastActionType);
+        await game.Shot("over");
+    }
+
+    private static async Task OpenYard(Game game)
+    {
+        await game.LaunchToLogin();
+        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
+        UIUtility.HidePanel("LoginPanel");
+        VideoPlayerController.Instance!.Stop(-1);
+        await game.LoadScene("Units");
+        var rig = CameraController.Instance!;
+        rig.SetCameraRootActive(true);
+        rig.ApplySetUp(
+            new AssetData_Camera.CameraData
+            {
+                InitPos = new Vector3(24, 28, 4),
+                InitRotate = new Vector3(50, 0, 0),
+                Fov = 34,
+                fNear = 1,
+                RegionMin = new Rect(0, 0, 60, 60),
+                RegionMax = new Rect(0, 0, 60, 60),
+            }
+        );
+        // The yard stands in for the tutorial's own scene, so the game is told which state it is in.
+        StateOf(GameInstance.getInstance()) = EGameState.NIEBIE_DUNGEON;
+        if (GameFrameSyn.Instance is null)
+        {
+            var lockStep = new SceneObject("LockStep");
+            lockStep.AddComponent<GameFrameSyn>();
+            lockStep.AddComponent<BattleServer>();
+        }
+        await game.Frames(2);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "m_eState")]
+    private static extern ref EGameState StateOf(GameInstance game);
+}
