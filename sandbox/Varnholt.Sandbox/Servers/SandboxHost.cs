@@ -79,6 +79,8 @@ public sealed class SandboxHost : IDisposable
         lock (Realm.Gate)
         {
             Tick();
+            if (Game.Rooms.HasBytesInFlight(Varnholt.Client.PccManager.CurrentConnection))
+                return true;
             if (KV9ServerConnection.CurrentSocket is not { Error: null } client)
                 return false;
             var peer = client.HasConnected ? Game.PeerAt(client.LocalPort) ?? Login.PeerAt(client.LocalPort) : null;
@@ -90,6 +92,7 @@ public sealed class SandboxHost : IDisposable
     {
         ticker.Dispose();
         Stop();
+        Game.Rooms.Dispose();
         Web.Dispose();
     }
 }

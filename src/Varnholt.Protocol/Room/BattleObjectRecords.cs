@@ -48,7 +48,7 @@ public sealed class SINGLEROOM_BASEOBJECT : IWireRecord
 /// <summary>Some of the objects of a client-driven battle.</summary>
 public sealed class FRAME_SINGLEROOMOBJECT_LIST() : RoomMessage(RoomMessageType.FrameSyn)
 {
-    public const int Capacity = 30;
+    public const int Capacity = 32;
 
     public short sAction = (short)FRAMESYN_CMD.SINGLEROOM_OBJECTDATA;
     public byte isLast;

@@ -5,6 +5,8 @@ public sealed class RoomConnection : IDisposable
 {
     private readonly UdtSocket socket;
     private volatile bool isOpen = true;
+    private long bytesSent;
+    private long bytesReceived;
 
     public RoomConnection(UdtSocket socket)
     {
@@ -18,7 +20,19 @@ public sealed class RoomConnection : IDisposable
     public bool IsOpen => isOpen;
     public int RoundTripMs => socket.RoundTripMs;
 
-    public UdtError Send(ReadOnlySpan<byte> message, bool reliable = true) => socket.Send(message, reliable);
+    /// <summary>Bytes of the reliable messages that this end has handed to the transport.</summary>
+    public long BytesSent => Interlocked.Read(ref bytesSent);
+
+    /// <summary>Bytes that have arrived at this end.</summary>
+    public long BytesReceived => Interlocked.Read(ref bytesReceived);
+
+    public UdtError Send(ReadOnlySpan<byte> message, bool reliable = true)
+    {
+        var error = socket.Send(message, reliable);
+        if (error == UdtError.None && reliable)
+            Interlocked.Add(ref bytesSent, message.Length);
+        return error;
+    }
 
     public void Dispose()
     {
@@ -30,7 +44,10 @@ public sealed class RoomConnection : IDisposable
     {
         var buffer = new byte[Frame.MaxSize];
         while (isOpen && socket.Receive(buffer) is >= 0 and var count)
+        {
             Received.Enqueue(buffer.AsSpan(0, count));
+            Interlocked.Add(ref bytesReceived, count);
+        }
         isOpen = false;
     }
 }

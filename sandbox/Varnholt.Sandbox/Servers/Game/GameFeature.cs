@@ -23,5 +23,6 @@ public abstract class GameFeature(GameServer server)
             new LayoutFeature(server),
             new AccountLinkFeature(server),
             new WorldFeature(server),
+            new PlunderFeature(server),
         ];
 }

@@ -15,7 +15,14 @@ public sealed partial class GameServer : FrameServer
     private readonly GameFeature[] features;
 
     internal GameServer(Realm realm)
-        : base(realm) => features = GameFeature.CreateAll(this);
+        : base(realm)
+    {
+        Rooms = new BattleRoomServer(realm);
+        features = GameFeature.CreateAll(this);
+    }
+
+    /// <summary>The battle room to which the combat starts of this server send their players.</summary>
+    public BattleRoomServer Rooms { get; }
 
     /// <summary>Raised on a server thread with each decrypted request and its sequence id.</summary>
     public event Action<byte[], int>? RequestReceived;

@@ -6,6 +6,9 @@ public static partial class WebRoutes
     /// <summary>The client's asset address is the server's address and this path.</summary>
     public const string Assets = "/assets";
 
+    /// <summary>Battle records, by the store's hour and the record's name.</summary>
+    public const string RecordStore = "/storage/data_8days";
+
     public const string TimePage = "/cgi-bin/gts/time5a.pr";
 
     internal static void MapAll(SandboxHost host)
@@ -13,5 +16,6 @@ public static partial class WebRoutes
         host.Web.MapFolder(Assets, host.Realm.Content.WebFolder);
         host.Web.Map(TimePage, _ => WebAnswer.Text($"time={host.Realm.UtcNow.ToUnixTimeMilliseconds()}"));
         _ = new StorageService(host.Realm, host.Web);
+        host.Web.MapFolder(RecordStore, host.Game.Feature<PlunderFeature>().RecordFolder);
     }
 }

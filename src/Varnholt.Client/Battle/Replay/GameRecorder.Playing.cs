@@ -109,14 +109,14 @@ public partial class GameRecorder
     private void FinishReplay()
     {
         isPlayVideo = false;
-        if (replayScene != 0)
+        if (replayScene == 0)
+            return;
+        BattleDelegate.Instance.DestroyScene(replayScene);
+        if (GameFrameSyn.hSceneHandle == replayScene)
         {
-            BattleDelegate.Instance.DestroyScene(replayScene);
-            if (GameFrameSyn.hSceneHandle == replayScene)
-                GameFrameSyn.hSceneHandle = 0;
-            replayScene = 0;
+            GameFrameSyn.hSceneHandle = 0;
+            GameFrameSyn.Instance?.isStart = false;
         }
-        if (GameFrameSyn.Instance is { } frameSyn && GameFrameSyn.hSceneHandle == 0)
-            frameSyn.isStart = false;
+        replayScene = 0;
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class PccManager : Component
 
     internal RoomConnection? Connection { get; private set; }
 
+    /// <summary>The connection of the room the client is in, if any; a host in the same process watches its traffic.</summary>
+    public static RoomConnection? CurrentConnection => instance.OrNull()?.Connection;
+
     /// <summary>Leaves the room and forgets it: nothing more is sent, received or retried.</summary>
     public void Close()
     {

@@ -1,0 +1,56 @@
+using BattleEngine;
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>From the home base the player attacks the neighbour, and the room keeps the result and its record.</summary>
+internal static class PlunderScenario
+{
+    private const byte Swordsman = 1;
+    private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
+
+    [Scenario("plunder")]
+    private static async Task AttackTheNeighbour(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Attack");
+        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
+        await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+        await game.Seconds(1);
+        await game.Shot("defender");
+
+        // The clock waits for the first drop.
+        Assert.Equal(1, BattleServer.Instance!.FrameNum);
+        Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
+        await game.Until(() => GameFrameSyn.Instance!.localFrameidx > 20);
+        await game.Shot("fight");
+        await game.Until(() => Veteran(game).Battles.Count == 1, seconds: 240);
+        await game.Shot("result");
+
+        var report = Veteran(game).Battles[0];
+        Assert.Equal(Accounts.Neighbour, report.DefenderId);
+        Assert.InRange(report.Stars, 0, 3);
+        Assert.True(report.Loot >= 0);
+    }
+
+    /// <summary>After a restart the server still lists the battle, and its record replays to its end.</summary>
+    [Scenario("plunder")]
+    private static async Task ReplayTheRecord(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Battles");
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
+        await game.Shot("battles");
+        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
+        await game.Shot("replay");
+        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
+        Assert.Equal(GameRecorder.Instance!.mTotalFrame, GameRecorder.Instance.PlayedFrames);
+    }
+
+    private static Account Veteran(Game game) => game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+}
