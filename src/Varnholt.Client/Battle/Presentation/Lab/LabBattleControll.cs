@@ -100,20 +100,6 @@ public sealed partial class LabBattleControll
         Nodes.FindNode<BuildingNode>(buildingId)?.destroy();
     }
 
-    /// <summary>Drops a preview and the selection.</summary>
-    public void Clear()
-    {
-        if (IsStandByBuilding())
-            RemoveBuilding(StandByGuid);
-        SetSelect(null, false);
-    }
-
-    public void OnSelectMoveEnd()
-    {
-        selecting?.EndMove(true);
-        ShowAllBuildGrid(selecting?.GUID ?? 0, false);
-    }
-
     /// <summary>Only lab buildings and the preview can be selected; a dead building keeps the old selection.</summary>
     public void SetSelect(INode? node, bool bTouchEndCheck)
     {

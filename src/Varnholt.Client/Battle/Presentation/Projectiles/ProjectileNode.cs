@@ -143,9 +143,6 @@ public sealed partial class ProjectileNode : INode
         (m_pixelPos, dirtyPos) = (pos, true);
     }
 
-    /// <summary>Takes the flight off the model, before the model serves another kind of effect.</summary>
-    public void Clear() => Lifetime.Destroy(displayNode?.GetComponent<ProjectileObject>());
-
     private static Vector3 EndPositionOf(short posx, short posz) =>
         GameInstance.getInstance().regionGridToPosition(posx * HundredthsToUnits, posz * HundredthsToUnits, 0);
 }

@@ -136,7 +136,7 @@ public sealed partial class ProjectileObject
         }
         m_bIsAttackBuilding = false;
         if (pNewTarget.displayNode is { } model)
-            m_pTargetSkeletonNode = Util.FindGameObject(model.Transform, TargetBone) ?? m_pTargetSkeletonNode;
+            m_pTargetSkeletonNode = Util.FindGameObject(model.Transform, TargetBone);
         m_endPosOffset = BodyOffsetOf(pNewTarget);
         m_vEndPosition = m_pTargetSkeletonNode.OrNull()?.Position ?? pNewTarget.GetPosition() + m_endPosOffset;
     }
