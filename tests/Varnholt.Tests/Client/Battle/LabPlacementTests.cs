@@ -3,7 +3,7 @@ using Varnholt.Client;
 
 namespace Varnholt.Tests;
 
-/// <summary>The battle lab selects only its own buildings, and hides its floor when a placement cannot start.</summary>
+/// <summary>The battle lab selects only its own buildings, one button at a time, and keeps its floor honest.</summary>
 public sealed class LabPlacementTests : NodeTest
 {
     private const int TownHall = 1;
@@ -23,6 +23,55 @@ public sealed class LabPlacementTests : NodeTest
         lab.AddGuid(placed.GUID);
         lab.AddGuid(placed.GUID);
         Step(2);
+    }
+
+    /// <summary>A rig that looks down on the buildings, for the tests that tap them.</summary>
+    private static Camera LookDown()
+    {
+        var root = new SceneObject("Rig");
+        root.SetActive(false);
+        root.AddComponent<GameCameraRotate>();
+        var rig = root.AddComponent<CameraController>();
+        for (var slot = 0; slot < rig.GameCameras.Length; slot++)
+            rig.GameCameras[slot] = new SceneObject("Camera", root.Transform)
+            {
+                Tag = Camera.MainTag,
+            }.AddComponent<Camera>();
+        root.SetActive(true);
+        rig.SetCameraRootActive(true);
+        rig.ApplySetUp(
+            new()
+            {
+                InitPos = new(15, 30, -5),
+                InitRotate = new(60, 0, 0),
+                RegionMax = new(0, 0, 64, 64),
+            }
+        );
+        Step();
+        return Camera.Main!;
+    }
+
+    [Fact]
+    public void ATapSelectsALabBuildingTellsTheScriptsAndASecondButtonWaits()
+    {
+        var camera = LookDown();
+        var onPlaced = camera.WorldToScreenPoint(placed.GetCenterPosition()).XY;
+        var onOpponents = camera.WorldToScreenPoint(opponents.GetCenterPosition()).XY;
+
+        lab.OnTouchBegin(0, onPlaced);
+        lab.OnTouchBegin(1, onOpponents);
+        lab.OnTouchEnd(1, onOpponents, Vector2.Zero);
+        Assert.Null(lab.selecting);
+        lab.OnTouchEnd(0, onPlaced, Vector2.Zero);
+        Assert.Same(placed, lab.selecting);
+
+        lab.OnTouchBegin(0, onOpponents);
+        lab.OnTouchEnd(0, onOpponents, new Vector2(300, 0));
+        Assert.Same(placed, lab.selecting);
+        lab.OnTouchBegin(0, onOpponents);
+        lab.OnTouchEnd(0, onOpponents, Vector2.Zero);
+        Assert.Null(lab.selecting);
+        Assert.Equal("ShowOrHideBuildBtn(1) ShowOrHideBuildBtn(0)", Notes);
     }
 
     [Fact]
