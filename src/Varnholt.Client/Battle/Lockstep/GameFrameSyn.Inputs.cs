@@ -96,11 +96,18 @@ public partial class GameFrameSyn
             Level = 1,
             idPatrol = entry.u8TmlDiy,
         };
-        if (Game.battle.CreateRole(input.idUser, record).PrimaryID == 0)
-            return;
-        OnPushBuildData(input.idUser, input.dataType);
-        GetUserBuildingData(input.idUser, input.dataType, out var left, out _);
-        UIToolsHelp.FunDataToLua("CMBUIPanel", "RefreshBuildNum", input.dataType, left.u8Num);
+        var lab = Game.battle.SceneController as LabBattleController;
+        var created = Game.battle.CreateRole(input.idUser, record).PrimaryID;
+        if (created != 0)
+        {
+            OnPushBuildData(input.idUser, input.dataType);
+            GetUserBuildingData(input.idUser, input.dataType, out var left, out _);
+            UIToolsHelp.FunDataToLua("CMBUIPanel", "RefreshBuildNum", input.dataType, left.u8Num);
+            lab?.AddGuids(created);
+        }
+        // The player's own preview has served its turn, whether or not the battle found room for the building.
+        if (input.idUser == idSeq)
+            lab?.RemoveBuilding(LabBattleControll.StandByGuid);
     }
 
     /// <summary>A hero walks or stops as the authority says; when catching up it is put where the engine has it.</summary>
