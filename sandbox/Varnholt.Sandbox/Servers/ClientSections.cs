@@ -28,6 +28,7 @@ internal static class ClientSections
         {
             ["assetUrl"] = host.Web.Address + WebRoutes.Assets,
             ["assetVersion"] = host.Realm.Content.Version,
+            ["catalogueKey"] = host.Realm.CatalogueSigner.PublicKey,
             ["formationServer"] = host.Web.Address,
         };
 

@@ -16,6 +16,7 @@ public sealed class Realm
         DataFolder = Directory.CreateDirectory(dataFolder).FullName;
         Content = PackedContent.In(packedContentFolder);
         Secrets = new Secrets(Path.Combine(DataFolder, "secret.key"));
+        CatalogueSigner = new CatalogueSigner(Path.Combine(DataFolder, "catalogue.key"));
         Accounts = new AccountStore(Path.Combine(DataFolder, "accounts"));
     }
 
@@ -25,6 +26,7 @@ public sealed class Realm
     public string DataFolder { get; }
     public PackedContent Content { get; }
     public Secrets Secrets { get; }
+    public CatalogueSigner CatalogueSigner { get; }
     public AccountStore Accounts { get; }
 
     public DateTimeOffset UtcNow => clock.GetUtcNow() + advanced;

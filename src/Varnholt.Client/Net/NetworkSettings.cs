@@ -12,6 +12,12 @@ public static class NetworkSettings
     public const int TryConnectNumber = 3;
 
     public const int ReadBufferSize = 8192;
+
+    /// <summary>Bytes that may wait to be handled. A server that sends more than the game can take is given up.</summary>
+    public const int MostQueuedBytes = 16 << 20;
+
+    /// <summary>Milliseconds of one frame that handling messages may take, so that the game keeps drawing.</summary>
+    public const double MessageMillisecondsPerFrame = 8;
     public const int WriteBufferSize = 512;
 
     /// <summary>Milliseconds of idleness before the first TCP keep-alive probe.</summary>

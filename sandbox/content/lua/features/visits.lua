@@ -6,6 +6,7 @@ Visits = {}
 local VISIT, ANY_NEIGHBOUR = 1008, 0
 
 function Visits.Begin(userId)
+    LuaHelp.AwaitVisit()
     Messages.Send(VISIT, function() MsgBuffer.AppendInt64(userId) end)
 end
 

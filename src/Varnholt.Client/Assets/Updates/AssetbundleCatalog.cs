@@ -25,6 +25,11 @@ public sealed partial class AssetbundleCatalog : Component
     /// <summary>Whether the last load brought a catalogue.</summary>
     public bool Valid { get; private set; }
 
+    /// <summary>Whether the last signed load brought a catalogue that its signature does not vouch for.</summary>
+    public bool IsRefused { get; private set; }
+
+    private byte[] loadedBytes = [];
+
     public int AssetsCount => assets.Count;
 
     public IEnumerable<GameAssetNode> Rows => assets.Values;
@@ -79,11 +84,38 @@ public sealed partial class AssetbundleCatalog : Component
             yield return transfer;
             Debug.Log($"Assets >> Load Catalog From:{address} times:{attempt}");
             if ((transfer.Error ?? TryLoad(transfer.Text)) is not { } error)
+            {
+                loadedBytes = transfer.Bytes;
                 break;
+            }
             Debug.Log("Warning! Can not load GameAssets Catalog File xml! From " + address + " error:" + error);
             (Version, Valid) = (DefaultVer, false);
         }
         FileUrl = address;
+    }
+
+    /// <summary>
+    /// As <see cref="LoadFromWWW"/>, for a catalogue that leads to downloads: when the settings give the operator's
+    /// key, one whose signature fails is refused, and counts as not loaded.
+    /// </summary>
+    public IEnumerator LoadSignedFromWWW(string address)
+    {
+        IsRefused = false;
+        yield return LoadFromWWW(address);
+        if (!Valid)
+            yield break;
+        if (CatalogueSignature.Key is not { } key)
+        {
+            CatalogueSignature.WarnOnceUnsigned();
+            yield break;
+        }
+
+        using var signature = HttpTransfer.Get(address + CatalogueSignature.Suffix);
+        yield return signature;
+        if (signature.Error is null && CatalogueSignature.IsSignedBy(key, loadedBytes, signature.Text))
+            yield break;
+        Debug.LogError($"The catalogue at {address} is refused: its signature is missing or does not match.");
+        (assets, Version, innerXml, Valid, IsRefused) = ([], DefaultVer, "", false, true);
     }
 
     /// <summary>Writes the text that was loaded.</summary>

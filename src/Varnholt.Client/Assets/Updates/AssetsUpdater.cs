@@ -23,6 +23,7 @@ public sealed partial class AssetsUpdater : Component
         InvalidCatalogUrlInServer,
         WriteCatalgFileError,
         NoDatas,
+        CatalogRefused,
     }
 
     public static AssetsUpdater? Current => current.OrNull();
@@ -53,6 +54,11 @@ public sealed partial class AssetsUpdater : Component
         }
 
         yield return GetCatalogData();
+        if (Server.IsRefused)
+        {
+            LogError(UpdateError.CatalogRefused, "The server's catalogue is not signed by the operator's key.");
+            yield break;
+        }
         if (GameAsset.CompareVersion(Server.Version, Local.Version) <= 0)
         {
             Debug.Log(
@@ -82,7 +88,7 @@ public sealed partial class AssetsUpdater : Component
         LoadUpdatingData(FileHelper.ReadTxtFile(GameConfig.Instance.UpdatingPathInLocal));
         var address = GameConfig.Instance.calalogUrlInServer;
         Debug.Log($"GetListFromServer new url:{address}");
-        yield return Server.LoadFromWWW(address);
+        yield return Server.LoadSignedFromWWW(address);
     }
 
     private List<AssetbundleCatalog.GameAssetNode> PickRows()

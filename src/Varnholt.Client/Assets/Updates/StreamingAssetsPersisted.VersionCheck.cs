@@ -47,7 +47,7 @@ public sealed partial class StreamingAssetsPersisted
             GameAssetConfig.CatalogInLocal
         );
         yield return package.LoadFromWWW(config.calalogUrlInStreaming);
-        yield return server.LoadFromWWW(config.calalogUrlInServer);
+        yield return server.LoadSignedFromWWW(config.calalogUrlInServer);
         if (!server.Valid || !package.Valid)
             yield break;
         if (File.Exists(config.calalogPathInLocal))

@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 public sealed partial class GameInstance
 {
     private bool m_isInit;
+
+    /// <summary>The scripts failed to start, and the notice that says so waits for the player.</summary>
+    private bool m_isScriptFailure;
     private StreamingAssetsPersisted? m_sap;
 
     /// <summary>Starts the scripts, the UI and the message handlers. Later calls do nothing.</summary>
@@ -14,7 +17,8 @@ public sealed partial class GameInstance
 
         m_isInit = true;
         gameSpeed = 1;
-        LuaSystem.Instance();
+        if (!TryStartScripts())
+            return;
         UIUtility.Reset();
         UIUtility.Init();
         ActionEvent.Init();
@@ -42,9 +46,35 @@ public sealed partial class GameInstance
 
     public void onLoadXmlComplete() => ToggleWaiting(false);
 
+    /// <summary>A script that fails, or runs past its limit, while the scripts load leaves the player a way on.</summary>
+    private bool TryStartScripts()
+    {
+        try
+        {
+            LuaSystem.Instance();
+            return true;
+        }
+        catch (LuaException error)
+        {
+            Debug.LogError($"The scripts could not be started: {error.Message}");
+            (m_isInit, m_isScriptFailure) = (false, true);
+            ScriptFailureNotice.Show(error.Message, RetryStart);
+            return false;
+        }
+    }
+
+    private void RetryStart()
+    {
+        m_isScriptFailure = false;
+        ChangeState(EGameState.INIT);
+        ReloadGame();
+    }
+
     /// <summary>Returns to the login screen with a fresh player record.</summary>
     public void ReloadGame()
     {
+        if (m_isScriptFailure)
+            return;
         PlayerManager.getInstance().mySelf.Reset();
         LuaSystem.CallTable("GamePlayer", "ReLoadData");
         homeLand.BuildingNodeClassify?.Reset();

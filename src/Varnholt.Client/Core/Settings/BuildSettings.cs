@@ -17,4 +17,7 @@ public sealed record BuildSettings
 
     /// <summary>The catalogue version at <see cref="AssetUrl"/>. It overrides the configuration object's.</summary>
     public string? AssetVersion { get; init; }
+
+    /// <summary>The operator's public key, which signs the served catalogue; see <see cref="CatalogueSignature"/>.</summary>
+    public string? CatalogueKey { get; init; }
 }

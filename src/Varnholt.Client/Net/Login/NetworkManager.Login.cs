@@ -15,6 +15,9 @@ public sealed partial class NetworkManager
     /// <summary>The game server refused the login and its alert is up, so its hanging up needs no second one.</summary>
     private bool m_isLoginFail;
 
+    /// <summary>The login went to the game server and has had no answer: only then is an answer taken.</summary>
+    private bool isAwaitingLoginAnswer;
+
     /// <summary>Starts the login chain: the login server first, then the game server that it names.</summary>
     public void InitConnection()
     {
@@ -24,7 +27,8 @@ public sealed partial class NetworkManager
 
     public void Reset()
     {
-        m_isLoginFail = false;
+        m_isLoginFail = isAwaitingLoginAnswer = false;
+        BuildingHandle.ForgetVisit();
         m_tryConnectCount = 0;
         MsgBuffer.ReSet();
     }
@@ -115,6 +119,7 @@ public sealed partial class NetworkManager
         };
         granted.AuthenticationCode.CopyTo(login.CheckOutText, 0);
         SendMessage(login);
+        isAwaitingLoginAnswer = true;
     }
 
     private void OnGameServerConnectionFail(bool mayRetry)
@@ -130,8 +135,15 @@ public sealed partial class NetworkManager
         GiveUp();
     }
 
+    /// <summary>One answer per login: another would refuse a working session, or re-key it with the peer's key.</summary>
     private void OnMessageReceived_MSG_GAMESERVER_LOGINRESP(MSG_GAMESERVER_LOGINRESP pMessage)
     {
+        if (!isAwaitingLoginAnswer)
+        {
+            Debug.LogWarning($"A login answer came unasked, with result {pMessage.LoginResult}, and was dropped.");
+            return;
+        }
+        isAwaitingLoginAnswer = false;
         m_isLoginFail = pMessage.LoginResult != 0;
         if (m_isLoginFail)
             OnLoginRefused(pMessage.LoginResult);

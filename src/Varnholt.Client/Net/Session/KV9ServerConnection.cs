@@ -17,6 +17,7 @@ public sealed partial class KV9ServerConnection : Component
     /// <summary>The keep-alive request, stamped with a new sequence id each time it goes out.</summary>
     private readonly MSG_REQUEST_ACTIVE ping = new();
     private ServerPinger serverPinger = null!;
+    private bool isPingUnanswered;
 
     public event Action<NetworkState>? Connected;
     public event Action<NetworkState>? ConnectionFailed;
@@ -52,7 +53,7 @@ public sealed partial class KV9ServerConnection : Component
 
         // A loss that is still waiting to be reported must not close the new connection.
         CancelCalls();
-        hasSession = false;
+        hasSession = isPingUnanswered = false;
         seqId = 1;
         State = pState;
         connection.Connect(pIpAddress, pPort);
@@ -89,7 +90,14 @@ public sealed partial class KV9ServerConnection : Component
 
     public void StopPingingServer() => serverPinger.Stop();
 
-    public void ForceSendPinger() => SendMessage(ping);
+    /// <summary>Sends a keep-alive, unless one is still unanswered: a flood of pushed messages draws one, not one each.</summary>
+    public void ForceSendPinger()
+    {
+        if (isPingUnanswered)
+            return;
+        isPingUnanswered = true;
+        SendMessage(ping);
+    }
 
     /// <summary>The id for a script's request. The count moves only while such a request can be sent.</summary>
     internal int TakeScriptSeqId() => IsGameState ? seqId++ : seqId;
@@ -108,6 +116,7 @@ public sealed partial class KV9ServerConnection : Component
         connection.OnConnectionFailed += OnConnectionFailedCallback;
         connection.OnServerDisconnected += OnDisconnectedCallback;
         connection.OnFrameReceived += Deliver;
+        RegisterOnGameServer<MSG_RESP_ACTIVE>(_ => isPingUnanswered = false);
     }
 
     protected override void OnFrame()

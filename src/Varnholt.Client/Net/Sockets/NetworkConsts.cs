@@ -17,6 +17,7 @@ public enum ErrorSubType
     AlreadyConnected = 3,
     ReadError = 5,
     WriteError = 6,
+    Overflow = 7,
 }
 
 /// <summary>Why a connection ended.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 
 namespace ORV.Network;
@@ -104,8 +105,11 @@ public sealed class ServerConnection
             OnServerConnected?.Invoke();
         }
 
+        // An ended stream still delivers what came before its end, over as many frames as that takes.
         if (isEstablished)
-            error = Drain(socket) ?? error;
+            error =
+                Drain(socket, out var isDrained)
+                ?? (isDrained || error?.SubType == ErrorSubType.Overflow ? error : null);
         else if (Clock.PreciseRealTime >= connectDeadline)
             error ??= new(ErrorType.OnConnectError, ErrorSubType.ConnectionTimeout, "Connection Timed Out");
 
@@ -126,14 +130,24 @@ public sealed class ServerConnection
         Log(NetLogLevel.Bytes, title + BitConverter.ToString(shown.ToArray()) + (isSecret ? " (masked)" : ""));
     }
 
-    /// <summary>Delivers every whole frame, until a handler ends the connection. Returns an error if the stream is corrupt.</summary>
-    private ErrorInfo? Drain(SocketConnection socket)
+    /// <summary>
+    /// Delivers whole frames until none is left, a handler ends the connection or the frame's share of time is used.
+    /// Returns an error if the stream is corrupt.
+    /// </summary>
+    private ErrorInfo? Drain(SocketConnection socket, out bool isDrained)
     {
+        isDrained = false;
+        var started = Stopwatch.GetTimestamp();
         while (Socket == socket)
         {
+            if (Stopwatch.GetElapsedTime(started).TotalMilliseconds >= NetworkSettings.MessageMillisecondsPerFrame)
+                return null;
             var status = processor.CopyMessageData(socket.ReadByteQueue, out var frame);
             if (status == FrameStatus.Incomplete)
+            {
+                isDrained = true;
                 break;
+            }
             if (status == FrameStatus.Corrupt)
                 return new(
                     ErrorType.StreamError,

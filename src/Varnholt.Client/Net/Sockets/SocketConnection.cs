@@ -96,6 +96,11 @@ public sealed class SocketConnection : IDisposable
         {
             while (socket.Receive(readBuffer) is > 0 and var count)
             {
+                if (ReadByteQueue.Length + count > NetworkSettings.MostQueuedBytes)
+                {
+                    Fail(ErrorType.StreamError, ErrorSubType.Overflow, "The server sent more than the game can take.");
+                    return;
+                }
                 ReadByteQueue.Enqueue(readBuffer.AsSpan(0, count));
                 Interlocked.Add(ref bytesReceived, count);
             }

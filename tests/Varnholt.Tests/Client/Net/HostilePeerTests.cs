@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using ORV.KVNINE.Network;
+using ORV.Network;
 using Varnholt.Client;
 using Varnholt.Protocol;
 
@@ -83,6 +84,57 @@ public class HostilePeerTests : ScriptedNetTest
         Await(() => KV9ServerConnection.CurrentSocket!.BytesReceived == 3 * good.Length);
         Step();
         Assert.Equal((1, 1, false), (handled.Count, lost, Client.IsConnected()));
+    }
+
+    [Fact]
+    public void AFloodIsHandledOverSeveralFramesInItsOrder()
+    {
+        var order = new List<int>();
+        Client.RegisterOnGameServer<MSG_RESP_RESULT>(message =>
+        {
+            order.Add(message.iResult);
+            Thread.Sleep(2);
+        });
+        using var server = Connect();
+        var queue = KV9ServerConnection.CurrentSocket!.ReadByteQueue;
+        for (var result = 0; result < 40; result++)
+            queue.Enqueue(new MSG_RESP_RESULT { iResult = result }.ToFrame());
+
+        Step();
+        Assert.InRange(order.Count, 1, 10);
+        for (var frame = 0; frame < 40 && queue.Length > 0; frame++)
+            Step();
+        Assert.Equal(Enumerable.Range(0, 40), order);
+        Assert.True(Client.IsConnected());
+    }
+
+    [Fact]
+    public void MoreThanTheReceiveQueueHoldsEndsTheConnectionAsALoss()
+    {
+        var lost = 0;
+        Client.Disconnected += _ => lost++;
+        using var server = Connect();
+        var frame = new byte[Frame.MaxSize];
+        Frame.WriteHeader(frame, frame.Length, 1002);
+        var flood = Task.Run(() =>
+        {
+            try
+            {
+                for (var sent = 0L; sent <= NetworkSettings.MostQueuedBytes + (1 << 20); sent += frame.Length)
+                    server.Send(frame);
+            }
+            catch (SocketException)
+            {
+                // The client stopped reading, and the socket is closed under the send.
+            }
+        });
+
+        Await(() => KV9ServerConnection.CurrentSocket?.Error is not null);
+        Step();
+        server.Dispose();
+        flood.Wait();
+        Assert.Equal((1, false), (lost, Client.IsConnected()));
+        Assert.Equal(1, TimesLogged("more than the game can take"));
     }
 
     [Fact]

@@ -230,6 +230,51 @@ public class LoginChainTests : ScriptedNetTest
         );
     }
 
+    [Fact]
+    public void LoginAndVisitAnswersThatCameUnaskedAreDroppedAndTheSessionGoesOn()
+    {
+        Network.RegisterOnMessageReceivedDelegate<MSG_RESP_VISIT>(BuildingHandle.Resp_MSG_RESP_VISIT);
+        LogIn();
+        var session = host.Game.SessionOf(Accounts.Veteran)!;
+        var otherKey = new MSG_GAMESERVER_LOGINRESP { UserId = Accounts.Veteran };
+        "zzzzzzzzzzzz"u8.CopyTo(otherKey.Key);
+        session.Send(new MSG_GAMESERVER_LOGINRESP { LoginResult = 1, UserId = Accounts.Veteran });
+        session.Send(otherKey);
+        session.Send(new MSG_RESP_VISIT { i64TargetId = Accounts.Neighbour, szName = "\u0001garbled" });
+        Play(0.5f);
+
+        Assert.Equal(2, TimesLogged("A login answer came unasked"));
+        Assert.Equal(1, TimesLogged("An unasked visit answer"));
+        Assert.Null(PlayerManager.getInstance().visitOtherPlayerInfo);
+        Assert.DoesNotContain("alert", Heard);
+
+        // The cipher kept its key, so the server still reads the next request.
+        PlayerHandle.REQUEST_USER_RENAME("Sigrid");
+        Play(0.5f);
+        Assert.True(Network.IsGameState);
+        Assert.Equal("Sigrid", host.Realm.Accounts.Find(Accounts.Veteran)!.Name);
+    }
+
+    [Fact]
+    public void PushedMessagesDrawOneKeepAliveWhileItIsUnanswered()
+    {
+        LogIn();
+        host.Game.Delay = TimeSpan.FromSeconds(1);
+        for (var push = 0; push < 50; push++)
+            KV9ServerConnection.Instance.ForceSendPinger();
+        Play(0.3f);
+        Assert.Equal(1, requests.Count(request => request.Id == 1003));
+
+        // Once the answer is in, the next push may draw another.
+        host.Game.Delay = TimeSpan.Zero;
+        host.Advance(TimeSpan.FromSeconds(2));
+        Play(0.5f);
+        KV9ServerConnection.Instance.ForceSendPinger();
+        KV9ServerConnection.Instance.ForceSendPinger();
+        Play(0.5f);
+        Assert.Equal(2, requests.Count(request => request.Id == 1003));
+    }
+
     private static void SendScriptRequest(int id, int body)
     {
         MsgBuffer.AppendShort(id);
