@@ -27,6 +27,8 @@ public sealed class WebServer : IDisposable
     /// <summary>Sees every call first, and may answer it in the route's place: for scenarios of a failing server.</summary>
     public Func<WebCall, WebAnswer?>? Intercept { get; set; }
 
+    private const string CatalogueExtension = ".ver";
+
     public void Map(string path, Func<WebCall, WebAnswer> handler)
     {
         lock (realm.Gate)
@@ -113,6 +115,20 @@ public sealed class WebServer : IDisposable
 
     private WebAnswer AnswerFromFolder(string path)
     {
+        if (FileAt(path) is { } file)
+            return WebAnswer.Bytes(File.ReadAllBytes(file));
+        return SignatureOf(path) ?? WebAnswer.Refusal(HttpStatusCode.NotFound);
+    }
+
+    /// <summary>Every catalogue that is served is signed, as it is at the moment of asking.</summary>
+    private WebAnswer? SignatureOf(string path) =>
+        path.EndsWith(CatalogueExtension + WebRoutes.SignatureSuffix, StringComparison.Ordinal)
+        && FileAt(path[..^WebRoutes.SignatureSuffix.Length]) is { } catalogue
+            ? WebAnswer.Text(realm.CatalogueSigner.Sign(File.ReadAllBytes(catalogue)))
+            : null;
+
+    private string? FileAt(string path)
+    {
         foreach (var (prefix, folder) in folders)
         {
             if (
@@ -120,8 +136,8 @@ public sealed class WebServer : IDisposable
                 && SafePath.TryResolve(folder, path[prefix.Length..], out var file)
                 && File.Exists(file)
             )
-                return WebAnswer.Bytes(File.ReadAllBytes(file));
+                return file;
         }
-        return WebAnswer.Refusal(HttpStatusCode.NotFound);
+        return null;
     }
 }

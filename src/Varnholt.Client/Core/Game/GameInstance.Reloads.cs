@@ -66,7 +66,7 @@ public sealed partial class GameInstance
     private void RetryStart()
     {
         m_isScriptFailure = false;
-        ChangeState(EGameState.INIT);
+        ChangeState(EGameState.INIT, isforce: true);
         ReloadGame();
     }
 
