@@ -50,6 +50,21 @@ internal static class PlunderScenario
         await game.Shot("replay");
         await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
         Assert.Equal(GameRecorder.Instance!.mTotalFrame, GameRecorder.Instance.PlayedFrames);
+
+        // A record of another version is refused with a tip, and the base stays.
+        var stored = Directory.GetFiles(
+            game.Server.Game.Feature<PlunderFeature>().RecordFolder,
+            "*",
+            SearchOption.AllDirectories
+        );
+        var old = File.ReadAllBytes(stored[0]);
+        old[0] = 1;
+        var name = $"{Path.GetFileName(stored[0]).Split('.')[1]}.99";
+        File.WriteAllBytes(Path.Join(Path.GetDirectoryName(stored[0]), $"{YolGameProperty.VideoGameId}.{name}"), old);
+        GameRecorder.Instance.PlayVedio(name);
+        await game.Until(() => game.ShowsText("This replay was recorded with another version of the game."));
+        await game.Shot("other-version");
+        Assert.Equal(EGameState.HOMELAND, game.State);
     }
 
     private static Account Veteran(Game game) => game.Server.Realm.Accounts.Find(Accounts.Veteran)!;

@@ -1,0 +1,134 @@
+using System.Net;
+using BattleEngine;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>The sandbox's battle room, reached over the real transport.</summary>
+public sealed class BattleRoomServerTests : EngineTest
+{
+    private const string Sign = "0123456789abcdef0123456789abcdef";
+
+    private readonly SandboxHost host;
+    private readonly RoomBattle battle;
+
+    public BattleRoomServerTests()
+    {
+        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        var accounts = host.Realm.Accounts;
+        battle = new RoomBattle
+        {
+            ReportId = 7,
+            Attacker = accounts.GetOrCreate(Accounts.Veteran),
+            Defender = accounts.GetOrCreate(Accounts.Neighbour),
+            Sign = Sign,
+            StartedAt = 1_557_481_254,
+            Scene = new KV_BattleScene_Init { BattleType = 2 },
+        };
+        lock (host.Realm.Gate)
+            host.Game.Rooms.Open(battle);
+    }
+
+    public override void Dispose()
+    {
+        host.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(Accounts.Veteran, "not the sign")]
+    [InlineData(Accounts.Neighbour, Sign)]
+    public void OnlyTheHolderOfTheSignIsLetIn(long userId, string sign)
+    {
+        using var room = Join(userId, sign);
+
+        Assert.True(SpinWait.SpinUntil(() => !room.IsOpen, TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, room.Received.Length);
+    }
+
+    [Fact]
+    public void TheHolderGetsItsSeatTheStockAndTheDefendersBaseThenTheEnd()
+    {
+        using var room = Join(Accounts.Veteran, Sign);
+
+        var login = new LOGIN_SUCC();
+        Assert.True(login.FillData(Next(room)));
+        Assert.Equal((1, 1, 1), (login.idSeq, login.camp, login.memberNum));
+        Assert.Equal(BattleExport.Version, login.version);
+        Assert.Equal((byte)PLAYER_INFO_CMD.SOLDIERLIST, Next(room)[4]);
+
+        var objects = 0;
+        byte[] message;
+        while (RoomMessage.ActionOf(message = Next(room)) == (int)FRAMESYN_CMD.SINGLEROOM_OBJECTDATA)
+            objects += message[6];
+        Assert.Equal(battle.Defender.Buildings.Count, objects);
+        Assert.Equal((int)FRAMESYN_CMD.FRAMESYN_CMD_SOLDIEROBJECTS, RoomMessage.ActionOf(message));
+        Assert.Equal((int)FRAMESYN_CMD.FRAMESYN_CMD_END, RoomMessage.ActionOf(Next(room)));
+    }
+
+    [Fact]
+    public void TheResultEndsTheBattleAndItsRecordIsStoredUnderTheStoresHour()
+    {
+        using var room = Join(Accounts.Veteran, Sign);
+        Next(room);
+        var report = new FRAME_SYN_INPUTS { idFrameIdx = 2, nNum = 1 };
+        report.inputs[0] = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = 7,
+            dataType = 3012,
+            dataReserve = 1,
+        };
+        room.Send(report.ToFrame());
+        room.Send(
+            new BATTLE_OVER
+            {
+                FrameNum = 40,
+                ucStar = 2,
+                ucProgress = 60,
+                ucResult = 1,
+            }.ToFrame()
+        );
+
+        var attacker = battle.Attacker;
+        Assert.True(SpinWait.SpinUntil(IsKept, TimeSpan.FromSeconds(10)));
+        Assert.Equal(("1557481254.7", 2), (attacker.Battles[^1].RecordName, attacker.Battles[^1].Stars));
+
+        // 10 May 2019 09:40:54 UTC is 04:40 in the store's clock.
+        var file = Path.Join(Folder, "sandbox", "storage", "data_8days", "20190510", "04", "9400199802.1557481254.7");
+        var record = BattleRecordFile.Read(File.ReadAllBytes(file));
+        Assert.Equal(2, record.TotalFrames);
+        Assert.Equal(3012, record.Blocks.Single(block => block.Frame == 1).Inputs[0].dataType);
+        Assert.Equal(battle.Defender.Buildings.Count, record.Blocks[0].Objects.Count);
+
+        bool IsKept()
+        {
+            lock (host.Realm.Gate)
+                return attacker.Battles.Count > 0;
+        }
+    }
+
+    private RoomConnection Join(long userId, string sign)
+    {
+        var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port))!;
+        var room = new RoomConnection(socket);
+        var login = new MSG_ACTION_LOGIN_INFO
+        {
+            usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
+            idUser = userId,
+            strSign = sign,
+        };
+        room.Send(login.ToFrame());
+        return room;
+    }
+
+    private static byte[] Next(RoomConnection room)
+    {
+        var buffer = new byte[Frame.MaxSize];
+        Assert.True(
+            SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, TimeSpan.FromSeconds(10))
+        );
+        return buffer[..Frame.SizeOf(buffer)];
+    }
+}
