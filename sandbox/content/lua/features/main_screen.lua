@@ -27,7 +27,7 @@ function Main:OnOpen()
     self:ShowNumbers()
     -- The first loading after the login has no picture of its own, so the controls wait until it is over
     -- rather than lie over it.
-    self:SetShown(not GameInstance.getInstance():isLoading())
+    self:SetShown(not UIUtility.IsPanelShowing(UIUtility.RESERVED_SCREEN, "LoadingPanel"))
 end
 
 function Main:SetShown(isShown)
