@@ -75,6 +75,7 @@ public partial class Battle
     public override void Update(float fFrameTime)
     {
         base.Update(fFrameTime);
+        LaunchSkillsByKey();
         m_CurrentBattleRule?.Update(fFrameTime);
         m_pPolygonInputArea?.Update(fFrameTime);
     }

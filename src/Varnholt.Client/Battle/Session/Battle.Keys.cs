@@ -1,0 +1,35 @@
+namespace KV9;
+
+// The keyboard's skill keys, for a hero that the player steers himself.
+public partial class Battle
+{
+    private const sbyte SkillPressed = 0;
+    private const sbyte SkillReleased = 1;
+
+    /// <summary>The keys 4, 1, 2 and 3 stand for the skills 0, 1, 2 and 3.</summary>
+    private static readonly Key[] SkillKeys = [Key.D4, Key.D1, Key.D2, Key.D3];
+
+    private static void LaunchSkillsByKey()
+    {
+        if (
+            GameAIController.Instance is not { IsMoBaMode: true } controller
+            || GameFrameSyn.Instance is not { SimulateHeroID: not 0 } frameSyn
+        )
+            return;
+        for (ushort skill = 0; skill < SkillKeys.Length; skill++)
+        {
+            var key = SkillKeys[skill];
+            if (Input.WasKeyPressed(key))
+            {
+                controller.LaunchSkillManual(frameSyn.SimulateHeroID, skill, SkillPressed);
+                controller.OperateController?.KeyboardDown(true);
+            }
+            else if (Input.WasKeyReleased(key))
+            {
+                controller.LaunchSkillManual(frameSyn.SimulateHeroID, skill, SkillReleased);
+                controller.OperateController?.OnUpHandle();
+                controller.OperateController?.KeyboardDown(false);
+            }
+        }
+    }
+}
