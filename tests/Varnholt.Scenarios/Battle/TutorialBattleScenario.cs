@@ -20,6 +20,7 @@ internal static class TutorialBattleScenario
     private const short TutorialBarracks = 25;
     private const int Welcome = 1;
     private const int EnemyArrives = 1;
+    private const int ArenaLayout = 2;
 
     private static NodeManager Nodes => NodeManager.getInstance();
 
@@ -39,10 +40,14 @@ internal static class TutorialBattleScenario
         Controller.CreateHeroInput(0, Knight, 1800, 10, 2400);
         Controller.CreateSoldierInput(0, TutorialBarracks, 1400, 10, 2000, 4, Swordsman);
         await game.Until(() => Nodes.GetNodesNum(ENodeType.Hero) == 2 && Nodes.GetNodesNum(ENodeType.Solider) == 8, 10);
-        Assert.Contains(
-            Nodes.FindNodes(ENodeType.Hero),
-            hero => Vector3.Distance(hero.GetPosition().WithY(0), new Vector3(18, 0, 24)) < 0.5f
-        );
+        var placed = (Hero)
+            Nodes
+                .FindNodes(ENodeType.Hero)
+                .Single(h => Vector3.Distance(h.GetPosition().WithY(0), new Vector3(18, 0, 24)) < 0.5f);
+        Assert.Equal(GameInstance.getInstance().battle.CurrentSelfCamp, placed.Camp);
+        LuaSystem.CallTable("g_BattleNewLogic", "ShowBattleUI", ArenaLayout);
+        await game.UntilShown("BattleUIPanel/Controls/Auto");
+        Assert.Equal("Auto: on", game.Text("BattleUIPanel/Controls/Auto/Label"));
         await game.Shot("placed");
 
         await game.Until(() => Controller.LastActionType == E_KV_Action_Type.E_Action_Play_Guide, 10);
@@ -50,13 +55,43 @@ internal static class TutorialBattleScenario
         await game.Until(() => Controller.LastActionType == E_KV_Action_Type.E_Action_Play_SceneAni, 10);
         BattleDelegate.Instance.OnPlaySceneAniEnd(GameFrameSyn.hSceneHandle, EnemyArrives);
         await game.Until(() => Nodes.GetNodesNum(ENodeType.Solider) > 8, 10);
+        await MiniMapFollowsTheUnits(game);
 
-        var texts = BattleScenePanel.Instance!.FloatingTextContainer!.Transform;
-        await game.Until(() => texts.ChildCount > 0, 20);
+        // The enemy walks up to the placed hero and strikes it; its bar shows what the engine takes away.
+        var fullHealth = placed.GetCurrentHP();
+        await game.Until(() => placed.GetCurrentHP() < fullHealth, 30);
         await game.Shot("fighting");
-        await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 120);
+        await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 240);
         Assert.Equal(E_KV_Action_Type.E_Action_Game_Over, Controller.LastActionType);
         await game.Shot("over");
+
+        await game.Tap("BattleUIPanel/Controls/Auto");
+        await game.Until(() => game.Text("BattleUIPanel/Controls/Auto/Label") == "Auto: off");
+    }
+
+    [Scenario("tutorial-battle", Act = 2)]
+    private static async Task TheAutomaticBattleSwitchStaysAsItWasLeft(Game game)
+    {
+        await OpenYard(game);
+        Assert.Equal(0, Controller.GetBattlePattern());
+        LuaSystem.CallTable("g_BattleNewLogic", "ShowBattleUI", 0);
+        await game.UntilShown("BattleUIPanel/Controls/Auto");
+        Assert.Equal("Auto: off", game.Text("BattleUIPanel/Controls/Auto/Label"));
+    }
+
+    /// <summary>The arena and lab controllers refresh the mini-map every frame; here the scene's own controller does.</summary>
+    private static async Task MiniMapFollowsTheUnits(Game game)
+    {
+        var scene = new SceneObject("BattleScene").AddComponent<BattleSceneControllor>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            scene.UpdateMiniMap();
+            await game.Frames();
+        }
+        var dots = game.Find("MBUIPanel/Corner/Map/Dots").Transform;
+        var shown = Enumerable.Range(0, dots.ChildCount).Count(i => dots.GetChild(i).SceneObject.ActiveSelf);
+        Assert.Equal(Nodes.GetNodesNum(ENodeType.Hero) + Nodes.GetNodesNum(ENodeType.Solider), shown);
+        await game.Shot("mini-map");
     }
 
     private static async Task OpenYard(Game game)

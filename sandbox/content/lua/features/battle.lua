@@ -16,6 +16,11 @@ local AUTOMATIC = 1
 local logic = Shared("g_BattleLogic")
 local newLogic = Shared("g_BattleNewLogic")
 
+--- The most magic energy a side can hold, until the battle itself says.
+local function energyLimit()
+    return tonumber(LuaHelp.GetGlobalConstant("Magic_Power")) or 1
+end
+
 -- What one battle has gathered so far; a new battle starts it afresh.
 local battle = { energy = 0, energyMax = 1 }
 
@@ -90,7 +95,7 @@ function RefreshBattleMiniMap(positions)
 end
 
 local function open(layout)
-    battle = { energy = 0, energyMax = 1, camp = battle.camp }
+    battle = { energy = 0, energyMax = energyLimit(), camp = battle.camp }
     Hud:Show()
     if layout == LAYOUT.arena or layout == LAYOUT.lab then
         MiniMap:Show()

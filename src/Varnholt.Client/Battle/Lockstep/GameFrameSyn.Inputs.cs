@@ -57,6 +57,8 @@ public partial class GameFrameSyn
         if (FindHero(input.idUser, input.dataType) is not { isPush: 0 } hero)
             return;
         var record = HeroRecord(input, hero.data, input.posX, input.posY, input.posZ);
+        // The hero fights for its seat's side; left at 0 it would join the defenders.
+        record.Camp = mMapUserData.GetValueOrDefault(input.idUser)?.ucCamp ?? 0;
         if (Game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
             hero.isPush = 1;
     }

@@ -72,7 +72,9 @@ public partial class GameAIController
                 LuaCallEvent(action);
                 break;
             case E_Action_Battle_PauseGame:
-                BattleServer.Instance?.isPause = true;
+                // The engine reports its pause and its end alike; taking both as a pause would stop the frames
+                // that carry the end of the pause.
+                BattleServer.Instance?.isPause = action.Value != 0;
                 break;
             case E_Action_Game_Over:
                 GameOver(action);

@@ -66,7 +66,11 @@ public sealed class TutorialBattleTests : NodeTest
         StepSeconds(5);
 
         var heroes = Nodes.FindNodes(NodeManager.ENodeType.Hero).Cast<Hero>().ToList();
-        Assert.Contains(heroes, hero => Vector3.Distance(hero.GetPosition().WithY(0), new Vector3(15, 0, 20)) < 0.5f);
+        var placed = Assert.Single(
+            heroes,
+            hero => Vector3.Distance(hero.GetPosition().WithY(0), new Vector3(15, 0, 20)) < 0.5f
+        );
+        Assert.Equal(Seat, placed.Camp);
         Assert.Equal(4, Nodes.FindNodesOfType(NodeManager.ENodeType.Solider).Count);
         Assert.All(heroes, hero => Assert.True(hero.GetCurrentHP() > 0));
         // The tutorial's script waits there for its guide to end.
