@@ -24,6 +24,9 @@ internal sealed class SkillsScenario(Game game)
     private const int Meteor = 1;
     private const int CastFlash = 10030;
     private const ushort AimedSlot = 1;
+    private const sbyte Press = 0;
+    private const sbyte Cancel = -1;
+    private const sbyte OverCancelZone = -2;
 
     private Hero shooter = null!;
     private Soldier[] targets = [];
@@ -169,28 +172,30 @@ internal sealed class SkillsScenario(Game game)
             orb.destroy();
     }
 
+    /// <summary>As the skill button does: held, dragged on the map, over the cancel zone, and let go there.</summary>
     private async Task AimingShowsReachAndShape()
     {
-        SceneObject? area = null;
-        MoveBaseMaker.Instance.GetNodeResource(
-            E_ResourceType.Partical,
-            "SkillOperateArea",
-            o => area = o as SceneObject
-        );
-        var aiming = area!.GetComponent<SkillOperateController>()!;
+        var battle = GameAIController.Instance;
+        Assert.NotNull(battle);
         var skill = shooter.GetSkillInfoByIndex(AimedSlot)!;
         (skill.ClientCastType, skill.ClientCastDistance, skill.ClientCastRange) = (4, 700, 300);
-        await game.Frames();
-        aiming.StartLaunchSkill(shooter, AimedSlot, -1);
-        aiming.SkillVectorUpdateByMapDrag(new Vector3(23, 0.1f, 13));
+        battle.LaunchSkillManual(Ranger, AimedSlot, Press);
+        await game.Until(() => battle.OperateController?.CurrentControlHero == shooter, 5);
+        var aiming = battle.OperateController!;
+        // The area shows its shapes once it has started, and ignores drags before that.
+        await game.Frames(2);
+        battle.SkillVectorUpdate(new Vector3(23, 0.1f, 13), isJoystick: false);
         await game.Seconds(0.3f);
         AssertNear(new Vector3(23, 0, 13), aiming.getSkillLaunchVector().WithY(0), 0.1f);
         await game.Shot("aiming");
-        aiming.UpdateTouchState(-2);
+
+        battle.LaunchSkillManual(Ranger, AimedSlot, OverCancelZone);
         await game.Frames();
         await game.Shot("aiming-cancel");
-        aiming.SceneObject.SetActive(false);
-        Lifetime.Destroy(area);
+        battle.LaunchSkillManual(Ranger, AimedSlot, Cancel);
+        await game.Frames();
+        Assert.False(aiming.SceneObject.ActiveSelf);
+        Assert.Null(aiming.CurrentControlHero);
     }
 
     private async Task TheDeployAreaMergesAndClears()
