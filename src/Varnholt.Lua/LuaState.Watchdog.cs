@@ -11,6 +11,14 @@ public sealed unsafe partial class LuaState
 {
     private const int RunningSlot = 0;
     private const int OverdueSlot = 1;
+
+    /// <summary>Line checks in compiled code, every 50 ms of the process's time.</summary>
+    private const string ProfileMode = "li50";
+
+    private const int WholeEngine = 0x0000;
+    private const int TurnOff = 0x0000;
+    private const int TurnOn = 0x0100;
+    private const int Flush = 0x0200;
     private static readonly TimeSpan WatchEvery = TimeSpan.FromMilliseconds(100);
 
     /// <summary>The number of the outermost call that runs, and of one found overdue; the hook compares the two.</summary>
@@ -18,6 +26,8 @@ public sealed unsafe partial class LuaState
     private readonly Timer watchdog;
     private int callNumber;
     private long callStarted;
+    private bool isCompilerResting;
+    private GCHandle<LuaState> profiled;
 
     /// <summary>How long one call from managed code may run, its nested calls included, before it is stopped.</summary>
     public TimeSpan CallTimeLimit { get; private set; } = Timeout.InfiniteTimeSpan;
@@ -31,7 +41,27 @@ public sealed unsafe partial class LuaState
         CallTimeLimit = limit;
         Run(Helper.LimitCalls, []).Discard();
         HookThreads();
+        profiled = new GCHandle<LuaState>(this);
+        luaJIT_profile_start(main, ProfileMode, &Sample, GCHandle<LuaState>.ToIntPtr(profiled));
         watchdog.Change(WatchEvery, WatchEvery);
+    }
+
+    /// <summary>
+    /// The profiler's callback. While a call is overdue the compiler rests, so that the hook reaches every loop. It is
+    /// managed code, because a script callback would need stack slots that a script near its stack's end lacks.
+    /// </summary>
+    [UnmanagedCallersOnly]
+    private static void Sample(nint data, nint thread, int samples, int machineState)
+    {
+        var state = GCHandle<LuaState>.FromIntPtr(data).Target;
+        var overdue = Volatile.Read(ref state.watch[OverdueSlot]);
+        var isOverdue = overdue != 0 && overdue == Volatile.Read(ref state.watch[RunningSlot]);
+        if (isOverdue == state.isCompilerResting)
+            return;
+        state.isCompilerResting = isOverdue;
+        luaJIT_setmode(thread, 0, WholeEngine | (isOverdue ? TurnOff : TurnOn));
+        if (isOverdue)
+            luaJIT_setmode(thread, 0, WholeEngine | Flush);
     }
 
     /// <summary>Takes from scripts what reaches processes, files, native code or the internals of other functions.</summary>
@@ -90,6 +120,11 @@ public sealed unsafe partial class LuaState
         {
             IsWatching = false;
             watchdog.Dispose();
+            if (profiled.IsAllocated)
+            {
+                luaJIT_profile_stop(main);
+                profiled.Dispose();
+            }
             NativeMemory.Free(watch);
         }
     }

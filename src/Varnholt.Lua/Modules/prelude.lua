@@ -4,7 +4,6 @@ local services, watchAddress = ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
-local profiler = require("jit.profile")
 
 local helpers = { Proxies = setmetatable({}, { __mode = "v" }) }
 
@@ -228,20 +227,18 @@ end
 
 -- Managed code writes the number of the call that runs, and a timer that of one that has run too long. While the two
 -- agree, the count hook on every script thread raises an error, and then again at every instruction, so that no pcall
--- can swallow it for good. That hook reaches only the interpreter: compiled code is left through the profiler, whose
--- checks the compiler builds into every compiled line, and the compiler rests until the overdue call has ended.
+-- can swallow it for good. That hook reaches only the interpreter: managed code brings compiled code back to it through
+-- the profiler, whose checks the compiler builds into every compiled line.
 local watch = ffi.cast("volatile int32_t *", watchAddress)
-local RUNNING, OVERDUE, HOOK_EVERY, PROFILE_MODE = 0, 1, 4096, "li50"
-local compilerResting, hookingEach = false, false
+local RUNNING, OVERDUE, HOOK_EVERY = 0, 1, 4096
+local hookingEach = false
 
 local function isOverdue()
     local overdue = watch[OVERDUE]
     return overdue ~= 0 and overdue == watch[RUNNING]
 end
 
-local sample
-
--- Neither the error handler nor the profiler's callback, which runs unprotected, may raise the error.
+-- The error handler must not raise it in its turn.
 local function stopOverdue()
     if not isOverdue() then
         if hookingEach then
@@ -251,25 +248,10 @@ local function stopOverdue()
         return
     end
     local running = getinfo(2, "f").func
-    if running ~= helpers.Traceback and running ~= sample then
+    if running ~= helpers.Traceback then
         hookingEach = true
         sethook(stopOverdue, "", 1)
         error("the script ran past its time limit and was stopped", 2)
-    end
-end
-
--- It calls no script function, since the hook may fire in any of them.
-function sample()
-    local overdue = watch[OVERDUE]
-    if overdue ~= 0 and overdue == watch[RUNNING] then
-        if not compilerResting then
-            compilerResting = true
-            jit.off()
-            jit.flush()
-        end
-    elseif compilerResting then
-        compilerResting = false
-        jit.on()
     end
 end
 
@@ -277,9 +259,8 @@ function helpers.WatchThread(thread)
     sethook(thread, stopOverdue, "", HOOK_EVERY)
 end
 
--- Starts the profiler, which one state of the process can use at a time, and hooks each coroutine made from now on.
+-- Hooks each coroutine made from now on.
 function helpers.LimitCalls()
-    profiler.start(PROFILE_MODE, sample)
     local create, resume = coroutine.create, coroutine.resume
 
     function coroutine.create(body)

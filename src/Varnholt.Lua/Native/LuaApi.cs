@@ -101,6 +101,21 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial int lua_pushthread(nint state);
 
+    /// <summary>Calls back, on the state's own thread, at the next instruction or compiled line after each interval.</summary>
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial void luaJIT_profile_start(
+        nint state,
+        string mode,
+        delegate* unmanaged<nint, nint, int, int, void> callback,
+        nint data
+    );
+
+    [LibraryImport(Library)]
+    public static partial void luaJIT_profile_stop(nint state);
+
+    [LibraryImport(Library)]
+    public static partial int luaJIT_setmode(nint state, int index, int mode);
+
     [LibraryImport(Library)]
     public static partial void lua_xmove(nint from, nint to, int count);
 
