@@ -7,17 +7,29 @@ public partial class GameRecorder
 {
     private nint replayScene;
 
+    /// <summary>Whichever way the play ends, also when it fails or is stopped, its scene goes and its mark is cleared.</summary>
     private IEnumerator PlayConroute()
+    {
+        try
+        {
+            var steps = PlaySteps();
+            while (steps.MoveNext())
+                yield return steps.Current;
+        }
+        finally
+        {
+            FinishReplay();
+        }
+    }
+
+    private IEnumerator PlaySteps()
     {
         isPlayVideo = true;
         isEnd = false;
         IsSuccPlay = true;
         PlayedFrames = 0;
         if (!TryOpen(out var record))
-        {
-            FinishReplay();
             yield break;
-        }
 
         var frameSyn = GameFrameSyn.Instance;
         for (var seat = 0; seat < record.Members.Count; seat++)

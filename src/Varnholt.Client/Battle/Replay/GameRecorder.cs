@@ -61,6 +61,7 @@ public partial class GameRecorder : Component
     public void PlayVedio(string strVideo)
     {
         StopAllRoutines();
+        FinishReplay();
         if (strVideo == m_LastVideo && m_RecordStreamData is { } held && IsSuccPlay)
         {
             EnterReplayOrRefuse(held);

@@ -5,7 +5,7 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 
-public sealed class ReplayTests : EngineTest
+public sealed class ReplayTests : ScriptTest
 {
     [Fact]
     public void ARecordIsFetchedFromTheFolderOfItsTimeInTheStoresClock()
@@ -75,5 +75,17 @@ public sealed class ReplayTests : EngineTest
         Assert.Single(read.Blocks);
         Assert.Equal(10, read.TotalFrames);
         Assert.Throws<InvalidDataException>(() => BattleRecordFile.Read([1, 0, 0, 0]));
+    }
+
+    [Fact]
+    public void ADamagedRecordEndsThePlayWithoutLeavingItMarkedAsPlaying()
+    {
+        var recorder = new SceneObject("Recorder").AddComponent<GameRecorder>();
+        Step();
+        recorder.SceneLoadCompleted();
+        Step(3);
+
+        Assert.False(recorder.isPlayVideo);
+        Assert.Equal(0, GameFrameSyn.hSceneHandle);
     }
 }
