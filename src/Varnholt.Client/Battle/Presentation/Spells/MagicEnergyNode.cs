@@ -26,6 +26,8 @@ public sealed class MagicEnergyNode
     private const float ArrivalDistance = 0.1f;
     private const float PromotedAccelerate = 20;
     private const float PlainAccelerate = 10;
+    private const float PlainSpeed = 10;
+    private const float FastSpeed = 20;
     private const float FastRise = 0.2f;
     private const float PlainRise = 0.1f;
 
@@ -98,7 +100,7 @@ public sealed class MagicEnergyNode
 
     public void destroy()
     {
-        (IsEnd, m_bHasRose, m_speed, m_trailList) = (true, false, PlainAccelerate, null);
+        (IsEnd, m_bHasRose, m_speed, m_trailList) = (true, false, PlainSpeed, null);
         m_partical?.destroy();
         m_partical = null;
     }
@@ -129,7 +131,7 @@ public sealed class MagicEnergyNode
 
     private void ResetSpeeds()
     {
-        m_speed = accelerate = IsFast ? PromotedAccelerate : PlainAccelerate;
+        (m_speed, accelerate) = IsFast ? (FastSpeed, PromotedAccelerate) : (PlainSpeed, PlainAccelerate);
         m_riseSpeed = IsFast ? FastRise : PlainRise;
     }
 
