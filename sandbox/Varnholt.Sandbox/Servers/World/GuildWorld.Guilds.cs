@@ -108,6 +108,15 @@ public sealed partial class GuildWorld
         return true;
     }
 
+    /// <summary>Frees every cell of a guild; the guild stays, with no land and no fortress.</summary>
+    public void Disband(int guild)
+    {
+        foreach (var key in held.Where(field => field.Value.Guild == guild).Select(field => field.Key).ToList())
+            held.Remove(key);
+        if (Guild(guild) is { } disbanded)
+            disbanded.Fortress = (-FortSize - 1, -FortSize - 1);
+    }
+
     public bool IsFortressCell(int q, int r) =>
         Guilds.Any(guild => q - guild.Fortress.Q is >= 0 and < FortSize && r - guild.Fortress.R is >= 0 and < FortSize);
 }

@@ -213,6 +213,40 @@ public sealed partial class WorldFeature : GameFeature
         }
     }
 
+    /// <summary>Hands a field to another guild, or frees it with guild 0, and tells everyone on the map.</summary>
+    public bool HandOver(int q, int r, int toGuild)
+    {
+        lock (Realm.Gate)
+        {
+            if (!World.Transfer(q, r, toGuild))
+                return false;
+            TellField(q, r);
+            return true;
+        }
+    }
+
+    /// <summary>A guild gives up all its land, its fortress too.</summary>
+    public void Disband(int guild)
+    {
+        lock (Realm.Gate)
+        {
+            var cells = World.Held.Where(held => held.Value.Guild == guild).Select(held => held.Key).ToList();
+            World.Disband(guild);
+            foreach (var key in cells)
+                TellField(key >> 16, key & 0xFFFF);
+        }
+    }
+
+    private void TellField(int q, int r)
+    {
+        var field = FieldAt(q, r) ?? new Slg.Field { Grid = Cell(q, r), FieldType = 1 };
+        foreach (var user in onMap)
+        {
+            if (Server.SessionOf(user) is { } session)
+                session.Send(new MSG_SLG_RESP_FIELD { i64UserId = user, Data = new() { Fields = [field] } });
+        }
+    }
+
     private static bool Fits(BaseMsg message)
     {
         try

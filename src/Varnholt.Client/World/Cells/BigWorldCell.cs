@@ -52,6 +52,9 @@ public sealed partial class BigWorldCell
     internal bool InActiveList;
     internal bool InRemoveList;
 
+    /// <summary>The guild that the territory outlines last knew this cell by.</summary>
+    internal int DrawnGuild;
+
     /// <summary>Whether the cell has started to load a model or still shows one.</summary>
     public bool HoldsModel => m_bCreated || m_pModel.IsAlive();
 
@@ -230,6 +233,7 @@ public sealed partial class BigWorldCell
         (m_pDB, m_pResDB, m_pMonsterDB, m_AssetFile) = (null, null, null, "");
         CellType = ECellType.None;
         m_Size = (1, 1);
+        DrawnGuild = 0;
     }
 
     /// <summary>Removes the cell's resource point or monster, here and in the data store.</summary>

@@ -190,7 +190,9 @@ public sealed partial class BigWorldGrid
                 m_vActiveConsortiaCell.TryAdd(key, cell);
                 ClearCosortiaInnerCell(cell);
             }
-            var changed = cell.Commit();
+            // A cell that changes hands changes an outline even where its model stays the same.
+            var changed = cell.Commit() | cell.DrawnGuild != record.ConsortiaID;
+            cell.DrawnGuild = record.ConsortiaID;
             inView = IsInView(cell.Position, IntakeViewMargin);
             work = TakeTerritory(key, record, cell, changed && inView);
         }

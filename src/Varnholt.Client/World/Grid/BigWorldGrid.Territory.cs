@@ -16,6 +16,8 @@ public sealed partial class BigWorldGrid
     private readonly HashSet<int> m_vMyPowerArea = [];
     private readonly Dictionary<int, List<Vector3>> m_EnemyConsoriaForTemp = new(5);
     private readonly List<int> m_EnemyOrder = new(5);
+    private List<int> m_OutlinedGuilds = new(5);
+    private List<int> m_WorkOutlinedGuilds = new(5);
     private List<Vector3> m_AreaMePower = [];
     private readonly List<Vector3> m_AreaOutlinePoints = [];
     private readonly List<Vector3> m_OwnFieldPoints = [];
@@ -42,6 +44,9 @@ public sealed partial class BigWorldGrid
 
     public bool bShowGridOutline => m_bShowGridOutline;
 
+    /// <summary>The other guilds of the last rebuild, in the order of their layers. Read it under the lock.</summary>
+    public IReadOnlyList<int> OutlinedGuilds => m_OutlinedGuilds;
+
     public Mesh? GetAreaMesh() => m_pAreaMeshMe;
 
     /// <summary>The mesh of the other guilds' territories.</summary>
@@ -54,9 +59,8 @@ public sealed partial class BigWorldGrid
         var ownGuild = ConsortiaModuleForLua.consortiaId;
         if (record.ConsortiaID < 1)
         {
-            if (m_vPowerArea.Remove(key))
-                work = Outline;
-            if (m_vMyPowerArea.Remove(key))
+            // A cell in view that a guild gave up takes its part of that guild's outline away.
+            if (m_vPowerArea.Remove(key) | m_vMyPowerArea.Remove(key) || visibleChange)
                 work = Outline;
         }
         else if (record.ConsortiaID == ownGuild)
@@ -268,6 +272,8 @@ public sealed partial class BigWorldGrid
         }
         m_WorkOutline.endCombine();
         m_EnemyConsoriaForTemp.Clear();
+        m_WorkOutlinedGuilds.Clear();
+        m_WorkOutlinedGuilds.AddRange(m_EnemyOrder);
 
         lock (m_UpdateLock)
         {
@@ -276,6 +282,7 @@ public sealed partial class BigWorldGrid
             (m_pAreaOultine, m_WorkOutline) = (m_WorkOutline, m_pAreaOultine);
             (m_pAreaOultineMe, m_WorkOutlineMe) = (m_WorkOutlineMe, m_pAreaOultineMe);
             (m_AreaMePower, m_WorkMePower) = (m_WorkMePower, m_AreaMePower);
+            (m_OutlinedGuilds, m_WorkOutlinedGuilds) = (m_WorkOutlinedGuilds, m_OutlinedGuilds);
         }
     }
 
