@@ -7,7 +7,9 @@ namespace KV9;
 /// </summary>
 public sealed partial class BigWorld : Module
 {
-    private const float WorkerSleepMilliseconds = 500;
+    private const int WorkerPollMilliseconds = 5;
+
+    /// <summary>Game seconds between the worker's cycles.</summary>
     private const float WorkerStep = 0.5f;
     private const short DefaultMapSize = 100;
 
@@ -58,6 +60,11 @@ public sealed partial class BigWorld : Module
 
     public bool IsWorkerRunning => m_bWorkerRunning;
 
+    /// <summary>Cycles the worker has finished since the module was made.</summary>
+    public int WorkerCycles => Volatile.Read(ref m_nWorkerCycles);
+
+    private int m_nWorkerCycles;
+
     private static GameInstance Game => GameInstance.getInstance();
 
     public override void OnAwake(SceneSetting setting)
@@ -95,18 +102,18 @@ public sealed partial class BigWorld : Module
             ThreadPool.QueueUserWorkItem(_ => OnProcess());
     }
 
-    /// <summary>The worker: a cycle every 500 ms while the module is active, ended within a cycle of the exit.</summary>
+    /// <summary>The worker: a cycle every 500 ms while the module is active and the switch on, ended within a cycle.</summary>
     private void OnProcess()
     {
         try
         {
-            while (m_bActive)
+            while (m_bActive && m_pBigWorldSetting is { bMutlThread: true })
             {
-                Thread.Sleep((int)WorkerSleepMilliseconds);
-                if (!m_bActive)
+                if (!WaitForStep())
                     break;
                 m_pTerrainMgr.OnProcess(WorkerStep);
                 m_pGrid.OnProcess(WorkerStep);
+                Interlocked.Increment(ref m_nWorkerCycles);
             }
         }
         catch (Exception error)
@@ -117,6 +124,18 @@ public sealed partial class BigWorld : Module
         {
             m_bWorkerRunning = false;
         }
+    }
+
+    /// <summary>
+    /// Waits half a second of game time, which follows the frames and not the wall: a fast headless run gets its cycles
+    /// as often as a slow one. False once the module is no longer active.
+    /// </summary>
+    private bool WaitForStep()
+    {
+        var start = Clock.Time;
+        while (m_bActive && Clock.Time - start < WorkerStep)
+            Thread.Sleep(WorkerPollMilliseconds);
+        return m_bActive;
     }
 
     public override void OnSceneFinish()
@@ -148,10 +167,15 @@ public sealed partial class BigWorld : Module
     {
         if (!m_bActive || VideoPlayerController.Instance is { isPlaying: true })
             return;
+        // The switch may change while the map is open: the worker stops, or starts again.
         if (m_pBigWorldSetting is { bMutlThread: false })
         {
             m_pTerrainMgr.OnProcess(WorkerStep);
             m_pGrid.OnProcess(WorkerStep);
+        }
+        else if (m_pBigWorldSetting is not null)
+        {
+            StartWorker();
         }
         base.Update(fFrameTime);
         if (m_pMiniMap is not null && m_pMiniMap.Update(fFrameTime))

@@ -57,33 +57,44 @@ internal static partial class WorldScenario
         var (q, r) = guild.Fortress;
         await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
         await game.Until(() => LooksAt(q + 1, r + 1));
-        await game.Until(() => World.Grid.GetCell((short)q, (short)r)?.Model is not null);
-        await game.Until(() => World.Grid.ActiveCells.Count(cell => cell.Model is not null) > 500);
-        await game.Until(() => World.Grid.GetAreaMesh()?.VertexCount > 0);
+        // The view keeps its distance from the last visit, and with it the layers of that band.
+        await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.Model is not null);
+        await game.Until(() =>
+            !World.Grid.bShowModel || World.Grid.ActiveCells.Count(cell => cell.Model is not null) > 500
+        );
+        await game.Until(() => !World.Grid.bShowGridOutline || World.Grid.GetAreaMesh()?.VertexCount > 0);
         AssertCellsMatchServer(game);
         return Around(q, r);
     }
 
     /// <summary>Every view in sight stands for what the server holds on its cell.</summary>
-    internal static void AssertCellsMatchServer(Game game)
+    internal static void AssertCellsMatchServer(Game game) => Assert.Equal("", Mismatch(game));
+
+    /// <summary>The first view in sight that differs from the server's record of its cell, or nothing.</summary>
+    internal static string Mismatch(Game game)
     {
         var world = Feature(game).World;
-        lock (World.Grid.UpdateLock)
-        {
-            foreach (var cell in World.Grid.ActiveCells)
+        lock (game.Server.Realm.Gate)
+            lock (World.Grid.UpdateLock)
             {
-                var key = GuildWorld.Key(cell.q, cell.r);
-                if (cell.MonsterDB is { } monster)
-                    Assert.Equal(world.Monsters[key].Id, monster.BaseID);
-                else if (cell.ResourceDB is { } point)
-                    Assert.Equal(world.Resources[key].Id, point.BaseID);
-                else if (cell.MainDB is { } main)
-                    Assert.Equal(
-                        world.Held.TryGetValue(key, out var held) ? held.Guild : 0,
-                        Math.Max(0, main.ConsortiaID)
-                    );
+                foreach (var cell in World.Grid.ActiveCells)
+                {
+                    var key = GuildWorld.Key(cell.q, cell.r);
+                    var (expected, actual) = cell switch
+                    {
+                        { MonsterDB: { } monster } => (world.Monsters.GetValueOrDefault(key).Id, monster.BaseID),
+                        { ResourceDB: { } point } => (world.Resources.GetValueOrDefault(key).Id, point.BaseID),
+                        { MainDB: { } main } => (
+                            world.Held.TryGetValue(key, out var held) ? held.Guild : 0,
+                            Math.Max(0, main.ConsortiaID)
+                        ),
+                        _ => (0, 0),
+                    };
+                    if (expected != actual || !GuildWorld.OnMap(cell.q, cell.r))
+                        return $"cell {cell.q},{cell.r} shows {actual} where the server has {expected}";
+                }
+                return "";
             }
-        }
     }
 
     /// <summary>What the cells within ten of a corner hold, in a fixed order.</summary>

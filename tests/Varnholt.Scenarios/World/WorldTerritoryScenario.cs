@@ -19,7 +19,9 @@ internal static class WorldTerritoryScenario
         var feature = WorldScenario.Feature(game);
         await WorldScenario.EnterOnFortress(game, feature.World.Guild(GuildWorld.RavenGuild)!);
         var setting = World.Setting!;
-        await game.Until(() => Colours(World.Grid.GetAreaMesh()).IsSupersetOf([setting.AreaColorMe, setting.AreaColorPlayer]));
+        await game.Until(() =>
+            Colours(World.Grid.GetAreaMesh()).IsSupersetOf([setting.AreaColorMe, setting.AreaColorPlayer])
+        );
 
         // Between the otters' land and the boars' little camp.
         await LookAt(game, 45, 155);
@@ -79,7 +81,9 @@ internal static class WorldTerritoryScenario
     private static HashSet<Color32> Colours(Mesh? mesh) => mesh is null ? [] : [.. mesh.Colors.ToArray()];
 
     private static string Shape(Mesh? mesh) =>
-        mesh is null ? "" : $"{mesh.VertexCount} {mesh.Vertices.ToArray().Aggregate(Vector3.Zero, (sum, v) => sum + v)}";
+        mesh is null
+            ? ""
+            : $"{mesh.VertexCount} {mesh.Vertices.ToArray().Aggregate(Vector3.Zero, (sum, v) => sum + v)}";
 
     /// <summary>A field of a guild, not of its fortress, that the view holds.</summary>
     private static (int Q, int R) BorderField(GuildWorld world, int guild)
@@ -87,7 +91,9 @@ internal static class WorldTerritoryScenario
         lock (World.Grid.UpdateLock)
         {
             return World
-                .Grid.ActiveCells.Where(cell => cell.MainDB?.ConsortiaID == guild && !world.IsFortressCell(cell.q, cell.r))
+                .Grid.ActiveCells.Where(cell =>
+                    cell.MainDB?.ConsortiaID == guild && !world.IsFortressCell(cell.q, cell.r)
+                )
                 .Select(cell => ((int)cell.q, (int)cell.r))
                 .First();
         }

@@ -243,8 +243,28 @@ public sealed partial class WorldFeature : GameFeature
         foreach (var user in onMap)
         {
             if (Server.SessionOf(user) is { } session)
-                session.Send(new MSG_SLG_RESP_FIELD { i64UserId = user, Data = new() { Fields = [field] } });
+                session.Send(
+                    new MSG_SLG_RESP_FIELD
+                    {
+                        i64UserId = user,
+                        Data = new() { Fields = [field] },
+                    }
+                );
         }
+    }
+
+    /// <summary>Sends a frame as it stands, however it was made: for trying the client against a bad server.</summary>
+    public void SendRaw(long user, byte[] frame)
+    {
+        lock (Realm.Gate)
+            Server.SessionOf(user)?.Peer.Send(frame);
+    }
+
+    /// <summary>Sends a message to a player, for a scenario that plays the server's part.</summary>
+    public void Send(long user, BaseMsg message)
+    {
+        lock (Realm.Gate)
+            Server.SessionOf(user)?.Send(message);
     }
 
     private static bool Fits(BaseMsg message)

@@ -33,7 +33,16 @@ public sealed partial class BigWorldGrid
 
     public IReadOnlySet<int> ActiveKeys => m_vActiveGrid;
 
+    /// <summary>One pass at a time: the worker's and the main thread's meet when the worker is switched off or on.</summary>
+    private readonly Lock m_ProcessGate = new();
+
     public void OnProcess(float fFrameTime)
+    {
+        lock (m_ProcessGate)
+            Process();
+    }
+
+    private void Process()
     {
         byte work;
         lock (m_UpdateLock)
