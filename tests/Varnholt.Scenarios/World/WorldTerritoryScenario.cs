@@ -26,7 +26,7 @@ internal static class WorldTerritoryScenario
         // Between the otters' land and the boars' little camp.
         await LookAt(game, 45, 155);
         await game.Until(() => Outlined().Contains(GuildWorld.OtterGuild) && Outlined().Contains(BoarClan));
-        Assert.Contains((Color32)setting.AreaColorOhter, Colours(World.Grid.GetOtherAreaMesh()));
+        await game.Until(() => Colours(World.Grid.GetOtherAreaMesh()).Contains(setting.AreaColorOhter));
         await game.Shot("guilds");
 
         var (q, r) = BorderField(feature.World, GuildWorld.OtterGuild);
