@@ -17,7 +17,10 @@ public sealed class BattleExportTests : BattleTest
         var reused = NewScene();
         Assert.NotEqual(destroyed, reused);
 
-        foreach (var handle in new[] { 0, destroyed, 12345, navigation, live + 1 })
+        // Handle 0 may have been refused before in this process; the others are new.
+        var foreign = (nint)(0x5C_0000_0000_0000L | Environment.TickCount64 & 0xFFFF_FFFF);
+        var stale = (nint)((long)live | 0xF_FFFFL << 20);
+        foreach (var handle in new[] { 0, destroyed, foreign, navigation, stale })
         {
             var input = new FRAME_INPUT();
             var result = default(KV_BaseObject_Result);
@@ -37,7 +40,7 @@ public sealed class BattleExportTests : BattleTest
                 Assert.Equal(0, BattleExport.DLL_Recv(handle, 1, 1024));
             }
         }
-        Assert.Equal(5, EngineLog.Count(line => line.Contains("names no battle") || line.Contains("without a battle")));
+        Assert.Equal(4, EngineLog.Count(line => line.Contains("names no battle")));
         Assert.NotEqual(0, Make(live, E_GameObjectType_Soldier, 1, 1, 500, 500));
     }
 
