@@ -44,8 +44,13 @@ public sealed partial class BattleScene
         var target = Find(item.TargetId);
         if (target == null || !CanSee(item, target) || !Reaches(item, target, item.AlertRange * 2))
         {
-            target = item.ThinkFrame <= Frame || target != null ? ChooseTarget(item) : null;
-            item.ThinkFrame = Frame + ThinkInterval;
+            // A lost target is replaced at once; with none, the search runs every few frames.
+            target = null;
+            if (item.TargetId != 0 || item.ThinkFrame <= Frame)
+            {
+                target = ChooseTarget(item);
+                item.ThinkFrame = Frame + ThinkInterval;
+            }
             item.TargetId = target?.Id ?? 0;
         }
         if (target == null)
@@ -62,7 +67,7 @@ public sealed partial class BattleScene
                 Strike(item, target);
         }
         else if (item.CanMove)
-            WalkTowards(item, target.X, target.Z);
+            WalkTowards(item, target.X, target.Z, target.Radius);
     }
 
     /// <summary>The nearest enemy that the object may attack; walls only when nothing else is left.</summary>
@@ -156,10 +161,12 @@ public sealed partial class BattleScene
         var target = Find(hit.Target)!;
         if (target.IsDead && hit.Missile != 0 && TurnMissile(attacker, target, hit))
             return;
-        if (hit.Missile != 0)
-            Emit(Head(E_KV_Action_Type.E_Action_DestroyMissile, attacker, hit.Missile, hit.Skill));
         if (target.IsDead)
+        {
+            if (hit.Missile != 0)
+                Emit(Head(E_KV_Action_Type.E_Action_DestroyMissile, attacker, hit.Missile, hit.Skill));
             return;
+        }
         var hasSkill = Tables.Skills.TryGet(hit.Skill, SkillVariant, out var skill);
         victims.Clear();
         if (hasSkill && skill.CastRange > 0)
@@ -192,6 +199,8 @@ public sealed partial class BattleScene
             );
             Hurt(victim, damage, attacker);
         }
+        if (hit.Missile != 0)
+            Emit(Head(E_KV_Action_Type.E_Action_DestroyMissile, attacker, hit.Missile, hit.Skill));
         if (hasSkill)
             Trigger(skill, attacker, target.X, target.Z, victims);
         if (hit.Missile == 0)

@@ -14,13 +14,19 @@ public sealed partial class BattleScene
     /// Takes one step towards a point: straight while the way is open, otherwise along a path on the cell grid.
     /// The client hears of each new leg of the walk, not of each step.
     /// </summary>
-    private void WalkTowards(BattleObject item, int tx, int tz)
+    private void WalkTowards(BattleObject item, int tx, int tz, int open = 0)
     {
-        var (wx, wz) = NextWaypoint(item, tx, tz);
+        var (wx, wz) = NextWaypoint(item, tx, tz, open);
         var (nx, nz) = Geometry.StepTowards(item.X, item.Z, wx, wz, item.PacedStep);
-        if (Grid.IsBlocked(nx, nz) && !Grid.IsBlocked(item.X, item.Z) && !(nx == tx && nz == tz))
+        var nearGoal =
+            Geometry.DistanceSquared(nx, nz, tx, tz)
+            <= (long)(open + CellGrid.CellSize / 2) * (open + CellGrid.CellSize / 2);
+        if (Grid.IsBlocked(nx, nz) && !Grid.IsBlocked(item.X, item.Z) && !nearGoal)
         {
-            item.HasDestination = false;
+            // The way closed under its feet: the walker waits a frame for a new path, or gives up a blocked goal.
+            item.Path = null;
+            if (item.HasDestination && Grid.IsBlocked(tx, tz))
+                item.HasDestination = false;
             StopWalking(item);
             return;
         }
@@ -35,63 +41,87 @@ public sealed partial class BattleScene
         Emit(Head(command, item) with { PosX = (short)wx, PosZ = (short)wz });
     }
 
-    /// <summary>The point to walk to now: the goal itself when the straight way is open, else the path's next cell.</summary>
-    private (int X, int Z) NextWaypoint(BattleObject item, int tx, int tz)
+    /// <summary>
+    /// The point to walk to now: the goal itself when the straight way is open, else the furthest cell of the path
+    /// that can be seen from here. The goal's own footprint, <paramref name="open"/> round it, never blocks.
+    /// </summary>
+    private (int X, int Z) NextWaypoint(BattleObject item, int tx, int tz, int open)
     {
-        if (item.Path == null && StraightIsOpen(item, tx, tz))
+        if (item.Path == null && StraightIsOpen(item.X, item.Z, tx, tz, open))
             return (tx, tz);
         var stale =
             item.Path == null
             || item.PathStep >= item.Path.Count
             || Geometry.DistanceSquared(item.PathGoalX, item.PathGoalZ, tx, tz) > (long)RepathDistance * RepathDistance;
-        if (stale)
-        {
-            if (StraightIsOpen(item, tx, tz))
-            {
-                item.Path = null;
-                return (tx, tz);
-            }
-            item.Path ??= [];
-            Grid.FindPath(item.X, item.Z, tx, tz, item.Path, out var reached);
-            (item.PathStep, item.PathGoalX, item.PathGoalZ) = (1, tx, tz);
-            if (
-                !reached
-                && !item.HasDestination
-                && Index.Nearest(this, item, int.MaxValue, TargetFilter.WallsOnly) is { } wall
-            )
-            {
-                // Walled in: the way leads through the nearest wall.
-                item.TargetId = wall.Id;
-                item.Path = null;
-                return (wall.X, wall.Z);
-            }
-        }
+        if (stale && !Repath(item, tx, tz, open, out var through))
+            return through;
         var path = item.Path!;
-        while (item.PathStep < path.Count)
+        // Corners that can be cut are cut: the unit heads for the furthest cell in sight, a few cells ahead.
+        var last = Math.Min(item.PathStep + LookAhead, path.Count - 1);
+        for (var step = last; step > item.PathStep; step--)
         {
-            var (mx, mz) = Grid.Middle(path[item.PathStep]);
-            if (item.PathStep == path.Count - 1)
-                return (tx, tz);
-            if (Geometry.DistanceSquared(item.X, item.Z, mx, mz) > (long)item.Step * item.PacedStep)
-                return (mx, mz);
-            item.PathStep++;
+            var (ax, az) = step == path.Count - 1 ? (tx, tz) : Grid.Middle(path[step]);
+            if (StraightIsOpen(item.X, item.Z, ax, az, step == path.Count - 1 ? open : 0))
+            {
+                item.PathStep = step;
+                break;
+            }
         }
-        return (tx, tz);
+        if (item.PathStep >= path.Count - 1)
+            return (tx, tz);
+        var (mx, mz) = Grid.Middle(path[item.PathStep]);
+        if (Geometry.DistanceSquared(item.X, item.Z, mx, mz) <= (long)item.PacedStep * item.PacedStep)
+            item.PathStep++;
+        return item.PathStep >= path.Count - 1 ? (tx, tz) : Grid.Middle(path[item.PathStep]);
     }
 
-    /// <summary>Whether the straight line to the goal crosses no blocked cell before the goal's own.</summary>
-    private bool StraightIsOpen(BattleObject item, int tx, int tz)
+    /// <summary>How many cells ahead a walker looks for a corner to cut.</summary>
+    private const int LookAhead = 6;
+
+    /// <summary>
+    /// Finds a new path; false, with the point to head for instead, when the way is open after all or when the
+    /// unit is walled in and goes for the nearest wall.
+    /// </summary>
+    private bool Repath(BattleObject item, int tx, int tz, int open, out (int X, int Z) instead)
     {
-        var (gx, gz) = (CellGrid.CellOf(tx), CellGrid.CellOf(tz));
-        var distance = Geometry.Distance(item.X, item.Z, tx, tz);
+        instead = (tx, tz);
+        if (StraightIsOpen(item.X, item.Z, tx, tz, open))
+        {
+            item.Path = null;
+            return false;
+        }
+        item.Path ??= [];
+        Grid.FindPath(item.X, item.Z, tx, tz, item.Path, out var reached);
+        (item.PathStep, item.PathGoalX, item.PathGoalZ) = (1, tx, tz);
+        if (
+            reached
+            || item.HasDestination
+            || Index.Nearest(this, item, int.MaxValue, TargetFilter.WallsOnly) is not { } wall
+        )
+            return true;
+        item.TargetId = wall.Id;
+        item.Path = null;
+        instead = (wall.X, wall.Z);
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the straight line between two points crosses no blocked cell, leaving out what lies within
+    /// <paramref name="open"/> of the end and any blocked ground that the walker already stands on.
+    /// </summary>
+    private bool StraightIsOpen(int x0, int z0, int tx, int tz, int open)
+    {
+        var distance = Geometry.Distance(x0, z0, tx, tz);
         var samples = distance / (CellGrid.CellSize / 2);
+        var clear = (long)(open + CellGrid.CellSize / 2) * (open + CellGrid.CellSize / 2);
+        var stuck = Grid.IsBlocked(x0, z0);
         for (var i = 1; i <= samples; i++)
         {
-            var x = item.X + (int)((long)(tx - item.X) * i / (samples + 1));
-            var z = item.Z + (int)((long)(tz - item.Z) * i / (samples + 1));
-            if (CellGrid.CellOf(x) == gx && CellGrid.CellOf(z) == gz)
+            var x = x0 + (int)((long)(tx - x0) * i / (samples + 1));
+            var z = z0 + (int)((long)(tz - z0) * i / (samples + 1));
+            if (Geometry.DistanceSquared(x, z, tx, tz) <= clear)
                 return true;
-            if (Grid.IsBlocked(x, z) && !Grid.IsBlocked(item.X, item.Z))
+            if (Grid.IsBlocked(x, z) && !stuck)
                 return false;
         }
         return true;

@@ -59,7 +59,7 @@ public sealed partial class BattleScene
             polygon.vecData[i * 3] = (short)corners[i * 2];
             polygon.vecData[i * 3 + 2] = (short)corners[i * 2 + 1];
         }
-        Areas.Add(new DeployArea(camp, tag, corners[..(count * 2)].ToArray()));
+        Areas.Add(new DeployArea(camp, tag, corners[..(count * 2)].ToArray(), IsPolygon: true));
         Output.Add(polygon);
     }
 
@@ -89,10 +89,22 @@ public sealed partial class BattleScene
     }
 
     internal List<DeployArea> Areas { get; } = [];
+
+    /// <summary>The deploy polygons go when the battle ends.</summary>
+    private void CloseDeployAreas()
+    {
+        for (var i = 0; i < Areas.Count; i++)
+        {
+            var tag = Areas[i].Tag;
+            if (Areas[i].IsPolygon && Areas.FindIndex(area => area.Tag == tag) == i)
+                Emit(new KV_Battle_Action { Command = (byte)E_KV_Action_Type.E_Action_DestroyAreaPoly, Value = tag });
+        }
+        Areas.Clear();
+    }
 }
 
 /// <summary>Where a side may place its units: a polygon of x, z pairs in hundredths.</summary>
-internal sealed record DeployArea(byte Camp, int Tag, int[] Corners)
+internal sealed record DeployArea(byte Camp, int Tag, int[] Corners, bool IsPolygon = false)
 {
     /// <summary>Whether the point lies inside, by the crossing rule in whole numbers.</summary>
     public bool Contains(int x, int z)

@@ -252,10 +252,16 @@ public sealed partial class BattleScene
         if (hero.SkillLevels[slot] >= hero.Level)
             return;
         hero.SkillLevels[slot]++;
+        var id = SkillIn(hero, slot);
+        Emit(Head(E_KV_Action_Type.E_Action_Arena_SpellLvUP, hero, 0, id) with { State = hero.SkillLevels[slot] });
+        if (!Tables.Skills.TryGet(id, SkillVariant, out var skill))
+            return;
+        var cooldown = CooldownFrames(hero, slot, skill) * FrameMilliseconds;
+        Emit(Head(E_KV_Action_Type.E_Action_Skill_CDMax_Update, hero, cooldown, id) with { Reserve = (byte)slot });
         Emit(
-            Head(E_KV_Action_Type.E_Action_Arena_SpellLvUP, hero, 0, SkillIn(hero, slot)) with
+            Head(E_KV_Action_Type.E_Action_ChangeSkill, hero, hero.SkillLevels[slot], id) with
             {
-                State = hero.SkillLevels[slot],
+                Reserve = (byte)slot,
             }
         );
     }

@@ -153,6 +153,7 @@ public sealed partial class BattleScene
         if (IsOver)
             return;
         IsOver = true;
+        CloseDeployAreas();
         Emit(
             new KV_Battle_Action
             {
@@ -208,6 +209,8 @@ public sealed partial class BattleScene
         if (WaitingSceneAnimation != id)
             return 0;
         WaitingSceneAnimation = 0;
+        if (script == null && Kind == BattleKind.Tutorial && id == TutorialOpening)
+            PlayGuide(TutorialGuide);
         Script?.OnSceneAnimationEnd(id);
         return 1;
     }
