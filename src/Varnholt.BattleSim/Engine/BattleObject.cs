@@ -79,6 +79,7 @@ public sealed partial class BattleObject
     internal int DestX;
     internal int DestZ;
     internal bool HasDestination;
+    internal int RepathFrame;
     internal int[]? Spells;
     internal int RevealFrame;
 

@@ -53,9 +53,17 @@ public sealed partial class BattleScene
             item.Path == null
             || item.PathStep >= item.Path.Count
             || Geometry.DistanceSquared(item.PathGoalX, item.PathGoalZ, tx, tz) > (long)RepathDistance * RepathDistance;
+        if (stale && item.RepathFrame > Frame)
+            return (item.X, item.Z);
         if (stale && !Repath(item, tx, tz, open, out var through))
             return through;
         var path = item.Path!;
+        if (path.Count < 2)
+        {
+            // No way on from here: the walker stands and looks again a little later.
+            item.RepathFrame = Frame + RepathFrames;
+            return (item.X, item.Z);
+        }
         // Corners that can be cut are cut: the unit heads for the furthest cell in sight, a few cells ahead.
         var last = Math.Min(item.PathStep + LookAhead, path.Count - 1);
         for (var step = last; step > item.PathStep; step--)
@@ -74,6 +82,9 @@ public sealed partial class BattleScene
             item.PathStep++;
         return item.PathStep >= path.Count - 1 ? (tx, tz) : Grid.Middle(path[item.PathStep]);
     }
+
+    /// <summary>A walker that found no way waits this long before it searches again.</summary>
+    private const int RepathFrames = 10;
 
     /// <summary>How many cells ahead a walker looks for a corner to cut.</summary>
     private const int LookAhead = 6;
