@@ -31,6 +31,8 @@ internal static class BattleSimBenchmark
             return;
         }
 
+        // The hashes come first, so that nothing timed below waits for the compiler.
+        var mismatches = Mismatches(Hashes(), Hashes()) + Mismatches(Hashes(), OtherProcess());
         var (mean, worst) = FrameTimes();
         report.Figure("battlesim.frame_share", mean / LogicFrameSeconds);
         report.Figure("battlesim.worst_share", worst / LogicFrameSeconds);

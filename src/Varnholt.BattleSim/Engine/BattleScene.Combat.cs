@@ -10,6 +10,9 @@ public sealed partial class BattleScene
     /// <summary>An idle unit looks for a new target this often.</summary>
     private const int ThinkInterval = 5;
 
+    /// <summary>A walker on its way looks for a nearer target this often.</summary>
+    private const int RetargetInterval = 20;
+
     /// <summary>Dodge and critical chances are in ten-thousandths.</summary>
     private const int ChanceScale = 10000;
 
@@ -42,17 +45,23 @@ public sealed partial class BattleScene
         if (!item.CanAttack)
             return;
         var target = Find(item.TargetId);
-        if (target == null || !CanSee(item, target) || !Reaches(item, target, item.AlertRange * 2))
-        {
-            // A lost target is replaced at once; with none, the search runs every few frames.
+        // A tower lets go of a target that left its reach; a walker keeps its target while it can see it.
+        var lost =
+            target == null || !CanSee(item, target) || (!item.CanMove && !Reaches(item, target, item.AlertRange * 2));
+        if (lost)
             target = null;
-            if (item.TargetId != 0 || item.ThinkFrame <= Frame)
-            {
-                target = ChooseTarget(item);
-                item.ThinkFrame = Frame + ThinkInterval;
-            }
-            item.TargetId = target?.Id ?? 0;
+        var due = item.ThinkFrame <= Frame;
+        // A lost target is replaced at once, with none the search runs every few frames, and a walker whose target
+        // is still far off looks now and then for a nearer one.
+        if (
+            (lost && (item.TargetId != 0 || due))
+            || (!lost && due && item.CanMove && !Reaches(item, target!, item.AlertRange * 2))
+        )
+        {
+            target = ChooseTarget(item) ?? target;
+            item.ThinkFrame = Frame + (target == null ? ThinkInterval : RetargetInterval);
         }
+        item.TargetId = target?.Id ?? 0;
         if (target == null)
         {
             StopWalking(item);

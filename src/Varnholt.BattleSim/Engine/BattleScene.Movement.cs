@@ -83,8 +83,14 @@ public sealed partial class BattleScene
         return item.PathStep >= path.Count - 1 ? (tx, tz) : Grid.Middle(path[item.PathStep]);
     }
 
+    /// <summary>A goal that no way reaches is not searched for again for this long, unless it moves.</summary>
+    private const int UnreachableFrames = 50;
+
     /// <summary>A walker that found no way waits this long before it searches again.</summary>
     private const int RepathFrames = 10;
+
+    /// <summary>A straight way is checked for this many cells ahead: what lies beyond is seen in time.</summary>
+    private const int SightCells = 8;
 
     /// <summary>How many cells ahead a walker looks for a corner to cut.</summary>
     private const int LookAhead = 6;
@@ -104,6 +110,8 @@ public sealed partial class BattleScene
         item.Path ??= [];
         Grid.FindPath(item.X, item.Z, tx, tz, item.Path, out var reached);
         (item.PathStep, item.PathGoalX, item.PathGoalZ) = (1, tx, tz);
+        if (!reached)
+            item.RepathFrame = Frame + UnreachableFrames;
         if (
             reached
             || item.HasDestination
@@ -116,27 +124,9 @@ public sealed partial class BattleScene
         return false;
     }
 
-    /// <summary>
-    /// Whether the straight line between two points crosses no blocked cell, leaving out what lies within
-    /// <paramref name="open"/> of the end and any blocked ground that the walker already stands on.
-    /// </summary>
-    private bool StraightIsOpen(int x0, int z0, int tx, int tz, int open)
-    {
-        var distance = Geometry.Distance(x0, z0, tx, tz);
-        var samples = distance / (CellGrid.CellSize / 2);
-        var clear = (long)(open + CellGrid.CellSize / 2) * (open + CellGrid.CellSize / 2);
-        var stuck = Grid.IsBlocked(x0, z0);
-        for (var i = 1; i <= samples; i++)
-        {
-            var x = x0 + (int)((long)(tx - x0) * i / (samples + 1));
-            var z = z0 + (int)((long)(tz - z0) * i / (samples + 1));
-            if (Geometry.DistanceSquared(x, z, tx, tz) <= clear)
-                return true;
-            if (Grid.IsBlocked(x, z) && !stuck)
-                return false;
-        }
-        return true;
-    }
+    /// <summary>Whether the straight way is open for the next cells, the goal's footprint aside.</summary>
+    private bool StraightIsOpen(int x0, int z0, int tx, int tz, int open) =>
+        Grid.LineIsOpen(x0, z0, tx, tz, open, SightCells);
 
     private void WalkToDestination(BattleObject item)
     {

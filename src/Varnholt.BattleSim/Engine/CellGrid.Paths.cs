@@ -6,7 +6,7 @@ internal sealed partial class CellGrid
     private const int DiagonalCost = 14;
 
     /// <summary>A search gives up after this many cells and heads for the nearest one it reached.</summary>
-    private const int SearchLimit = 6000;
+    private const int SearchLimit = 3000;
 
     private static readonly (int X, int Z, int Cost)[] Steps =
     [
@@ -23,6 +23,7 @@ internal sealed partial class CellGrid
     private int[]? costs;
     private int[]? parents;
     private int[]? stamps;
+    private int[]? closed;
     private int stamp;
     private readonly List<(int F, int H, int Cell)> open = [];
 
@@ -54,6 +55,10 @@ internal sealed partial class CellGrid
         while (open.Count > 0 && searched++ < SearchLimit)
         {
             var (_, h, cell) = Pop();
+            // A cell reached again more cheaply stays in the heap at its old cost too; it is expanded once.
+            if (closed![cell] == stamp)
+                continue;
+            closed[cell] = stamp;
             if (cell == goal)
             {
                 (best, reached) = (goal, true);
@@ -107,11 +112,13 @@ internal sealed partial class CellGrid
     {
         var size = Width * Depth;
         costs ??= new int[size];
+        closed ??= new int[size];
         parents ??= new int[size];
         stamps ??= new int[size];
         if (++stamp == int.MaxValue)
         {
             Array.Clear(stamps);
+            Array.Clear(closed!);
             stamp = 1;
         }
     }

@@ -71,9 +71,9 @@ internal sealed class SpatialIndex
             // Everything in this ring or beyond lies at least (ring - 1) buckets away.
             var nearest = (long)Math.Max(ring - 1, 0) * BucketSize;
             if (best != null && nearest * nearest > bestDistance)
-                break;
+                return best;
             if (reach != int.MaxValue && nearest > (long)reach + item.Radius + MaxRadius)
-                break;
+                return best;
             for (var z = bz - ring; z <= bz + ring; z++)
             {
                 if (z < 0 || z >= rows)
@@ -81,24 +81,36 @@ internal sealed class SpatialIndex
                 var edge = z == bz - ring || z == bz + ring;
                 for (var x = bx - ring; x <= bx + ring; x += edge || ring == 0 ? 1 : ring * 2)
                 {
-                    if (x < 0 || x >= columns)
-                        continue;
-                    foreach (var other in buckets[x + z * columns])
-                    {
-                        if (other == item || !scene.CanSee(item, other))
-                            continue;
-                        if (other.IsWall ? filter == TargetFilter.NoWalls : filter == TargetFilter.WallsOnly)
-                            continue;
-                        if (reach != int.MaxValue && !BattleScene.Reaches(item, other, reach))
-                            continue;
-                        var distance = Geometry.DistanceSquared(item.X, item.Z, other.X, other.Z);
-                        if (distance < bestDistance || (distance == bestDistance && other.Id < best!.Id))
-                            (best, bestDistance) = (other, distance);
-                    }
+                    if (x >= 0 && x < columns)
+                        Consider(scene, item, buckets[x + z * columns], reach, filter, ref best, ref bestDistance);
                 }
             }
         }
         return best;
+    }
+
+    private static void Consider(
+        BattleScene scene,
+        BattleObject item,
+        List<BattleObject> candidates,
+        int reach,
+        TargetFilter filter,
+        ref BattleObject? best,
+        ref long bestDistance
+    )
+    {
+        foreach (var other in candidates)
+        {
+            if (other == item || !scene.CanSee(item, other))
+                continue;
+            if (other.IsWall ? filter == TargetFilter.NoWalls : filter == TargetFilter.WallsOnly)
+                continue;
+            if (reach != int.MaxValue && !BattleScene.Reaches(item, other, reach))
+                continue;
+            var distance = Geometry.DistanceSquared(item.X, item.Z, other.X, other.Z);
+            if (distance < bestDistance || (distance == bestDistance && other.Id < best!.Id))
+                (best, bestDistance) = (other, distance);
+        }
     }
 
     /// <summary>The objects whose middles lie within <paramref name="radius"/> of a point, in ascending id.</summary>

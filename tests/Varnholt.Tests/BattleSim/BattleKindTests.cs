@@ -199,14 +199,15 @@ public sealed class BattleKindTests : BattleTest
         Make(scene, E_GameObjectType_Building, 112, 1, 1000, 3600, seat: 0);
         Make(scene, E_GameObjectType_Building, 111, 0, 9000, 3600, seat: 0);
         Make(scene, E_GameObjectType_Building, 113, 0, 11000, 3600, seat: 0);
-        var blue = Make(scene, E_GameObjectType_Hero, 1, 1, 4000, 3600, seat: 1);
-        Make(scene, E_GameObjectType_Hero, 2, 0, 8000, 3600, seat: 2);
+        // The heroes meet first; the ogres behind the blue one then take the lane.
+        var blue = Make(scene, E_GameObjectType_Hero, 1, 1, 5000, 3600, level: 5, seat: 1);
+        Make(scene, E_GameObjectType_Hero, 2, 0, 6000, 3600, seat: 2);
         for (var i = 0; i < 10; i++)
-            Make(scene, E_GameObjectType_Soldier, 4, 1, 4000 + i * 40, 3500, level: 5);
+            Make(scene, E_GameObjectType_Soldier, 4, 1, 1500 + i * 40, 3500, level: 5);
         BattleExport.DLL_BattleStart(scene);
         Input(scene, E_KV_Input_LevelupSkill, blue, reserve: 1);
         Input(scene, E_KV_Input_PushMagicBall, blue, reserve: 4003);
-        Input(scene, E_KV_Input_UseMagicByPos, blue, reserve: 0, x: 8000, z: 3600);
+        Input(scene, E_KV_Input_UseMagicByPos, blue, reserve: 0, x: 6000, z: 3600);
         Run(scene, 1);
         Assert.NotNull(BattleExport.FindScene(scene)!.Objects.FirstOrDefault(o => o.BaseId == 2 && o.IsHero));
         RunToOver(scene);
