@@ -34,6 +34,10 @@ internal static class PlunderScenario
         Assert.Equal(Accounts.Neighbour, report.DefenderId);
         Assert.InRange(report.Stars, 0, 3);
         Assert.True(report.Loot >= 0);
+
+        // The room ran the battle again from its record, to the result that the client reported.
+        Assert.Equal(0, game.TimesLogged("could not run battle"));
+        Assert.Equal(0, game.TimesLogged("ran again to"));
     }
 
     /// <summary>After a restart the server still lists the battle, and its record replays to its end.</summary>

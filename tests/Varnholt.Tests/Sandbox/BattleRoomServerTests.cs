@@ -72,13 +72,27 @@ public sealed class BattleRoomServerTests : EngineTest
     {
         using var room = Join(Accounts.Veteran, Sign);
         Next(room);
-        var report = new FRAME_SYN_INPUTS { idFrameIdx = 2, nNum = 1 };
+        // Three of the veteran's four swordsmen, then ten more than are left, then an order.
+        var report = new FRAME_SYN_INPUTS { idFrameIdx = 2, nNum = 3 };
         report.inputs[0] = new FRAME_INPUT
         {
             idUser = 1,
             cmdInput = 7,
             dataType = 3012,
             dataReserve = 1,
+        };
+        report.inputs[1] = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = 7,
+            dataType = 10012,
+            dataReserve = 1,
+        };
+        report.inputs[2] = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = 3,
+            dataType = 9,
         };
         room.Send(report.ToFrame());
         room.Send(
@@ -98,8 +112,13 @@ public sealed class BattleRoomServerTests : EngineTest
         // 10 May 2019 09:40:54 UTC is 04:40 in the store's clock.
         var file = Path.Join(Folder, "sandbox", "storage", "data_8days", "20190510", "04", "9400199802.1557481254.7");
         var record = BattleRecordFile.Read(File.ReadAllBytes(file));
-        Assert.Equal(2, record.TotalFrames);
-        Assert.Equal(3012, record.Blocks.Single(block => block.Frame == 1).Inputs[0].dataType);
+        Assert.Equal(40, record.TotalFrames);
+        var deployed = record.Blocks.Single(block => block.Frame == 1);
+        Assert.Equal(
+            (1, 3012, 1),
+            (deployed.Formations.Count, deployed.Formations[0].inputData.dataType, deployed.Formations[0].camp)
+        );
+        Assert.Equal(9, deployed.Inputs.Single().dataType);
         Assert.Equal(battle.Defender.Buildings.Count, record.Blocks[0].Objects.Count);
 
         bool IsKept()

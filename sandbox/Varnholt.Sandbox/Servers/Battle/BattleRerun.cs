@@ -1,5 +1,6 @@
 using BattleEngine;
 using Varnholt.BattleSim;
+using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
@@ -20,13 +21,23 @@ public sealed class BattleRerun : IDisposable
 
     public bool IsOver => Scene?.IsOver ?? true;
 
+    /// <summary>The stars that a plunder has earned so far, and its progress in percent.</summary>
+    public (int Stars, int Progress) Score => Scene is { } found ? (found.PlunderStars(), found.Progress) : (0, 0);
+
     /// <summary>The fields of the last frames, for naming the first difference from another run.</summary>
     public StateHash? Report => Scene?.Hash;
 
     private BattleScene? Scene => BattleExport.FindScene(scene);
 
-    /// <summary>Makes the scene and its objects and starts the battle; null when the engine makes no scene.</summary>
-    public static BattleRerun? Start(KV_BattleScene_Init setup, IReadOnlyList<KV_BaseObject_Data> objects)
+    /// <summary>
+    /// Makes the scene, its objects and the soldier groups that stand in its barracks, and starts the battle; null
+    /// when the engine makes no scene.
+    /// </summary>
+    public static BattleRerun? Start(
+        KV_BattleScene_Init setup,
+        IReadOnlyList<KV_BaseObject_Data> objects,
+        IReadOnlyList<RecordFormationData>? formations = null
+    )
     {
         var scene = BattleExport.DLL_CreateScene(ref setup, 0);
         if (scene == 0)
@@ -37,8 +48,27 @@ public sealed class BattleRerun : IDisposable
             var result = new KV_BaseObject_Result();
             BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);
         }
+        var rerun = new BattleRerun(scene);
+        rerun.Deploy(formations ?? []);
         BattleExport.DLL_BattleStart(scene);
-        return new BattleRerun(scene);
+        return rerun;
+    }
+
+    /// <summary>Creates soldier groups, as a barracks holds them or as a player deploys them before the next frame.</summary>
+    public void Deploy(IReadOnlyList<RecordFormationData> formations)
+    {
+        foreach (var formation in formations)
+        {
+            var input = formation.inputData;
+            BattleExport.DLL_CreateFormationObjects(
+                scene,
+                ref input,
+                formation.siteId,
+                (short)formation.soldierId,
+                formation.camp,
+                formation.lv
+            );
+        }
     }
 
     /// <summary>Runs the next frame with its inputs, in the order given, and gives the state hash after it.</summary>

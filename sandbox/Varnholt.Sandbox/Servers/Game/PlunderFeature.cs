@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using BattleEngine;
 using ORV.KVNine.AssetData;
@@ -103,6 +104,7 @@ public sealed class PlunderFeature : GameFeature
             attacker.Battles.RemoveAt(0);
         Store(battle);
         Realm.Accounts.SaveChanged();
+        CheckByRerun(battle, result);
 
         if (Server.SessionOf(attacker.Id) is { } session)
         {
@@ -110,6 +112,47 @@ public sealed class PlunderFeature : GameFeature
             session.Send(new BattleList(attacker));
         }
     }
+
+    /// <summary>Runs the battle again from its record, through the clients' engine, and logs any difference.</summary>
+    private static void CheckByRerun(RoomBattle battle, BATTLE_OVER reported)
+    {
+        var record = battle.Record;
+        var start = record.Blocks is [{ Frame: 0 } first, ..] ? first : new RecordFrameBlock();
+        using var rerun =
+            BattleRerun.Start(record.Scene, start.Objects, start.Formations)
+            ?? (LoadTables() ? BattleRerun.Start(record.Scene, start.Objects, start.Formations) : null);
+        if (rerun is null)
+        {
+            EngineLog.Warning(
+                $"The battle room could not run battle {battle.RecordName} again: the engine made no scene."
+            );
+            return;
+        }
+        var block = 0;
+        for (var frame = 0; frame < record.TotalFrames && !rerun.IsOver; frame++)
+        {
+            while (block < record.Blocks.Count && record.Blocks[block].Frame < frame)
+                block++;
+            if (block < record.Blocks.Count && record.Blocks[block].Frame == frame && frame > 0)
+            {
+                rerun.Deploy(record.Blocks[block].Formations);
+                rerun.Step(CollectionsMarshal.AsSpan(record.Blocks[block].Inputs));
+            }
+            else
+            {
+                rerun.Step(frame == 0 ? CollectionsMarshal.AsSpan(start.Inputs) : []);
+            }
+        }
+        var (stars, progress) = rerun.Score;
+        if (stars != reported.ucStar || progress != reported.ucProgress)
+            EngineLog.Warning(
+                $"Battle {battle.RecordName} ran again to {stars} stars and {progress}% by frame {rerun.Frame}; "
+                    + $"the client reported {reported.ucStar} stars and {reported.ucProgress}% at frame {reported.FrameNum}."
+            );
+    }
+
+    /// <summary>A sandbox on its own loads the engine's tables from the sample content when it first needs them.</summary>
+    private static bool LoadTables() => BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder) % 10 == 1;
 
     private static long Loot(Account defender, byte progress) =>
         defender.Values.GetValueOrDefault(PlayerValue.Money) * LootPercent / 100 * Math.Min((int)progress, 100) / 100;

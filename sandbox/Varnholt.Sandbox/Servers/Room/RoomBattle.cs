@@ -34,7 +34,17 @@ public sealed class RoomBattle
 
     public string RecordName => $"{StartedAt}.{ReportId}";
 
-    /// <summary>Adds a reported frame's inputs; frames come in order, and a repeated one is not taken twice.</summary>
+    private const int CountFactor = 1000;
+    private const byte AttackCamp = 1;
+    private const byte SoldierLevel = 1;
+
+    /// <summary>The attacker's soldiers not yet deployed, by kind, as the client counts them.</summary>
+    public Dictionary<ushort, int> Stock { get; } = [];
+
+    /// <summary>
+    /// Adds a reported frame; frames come in order, and a repeated one is not taken twice. A deployment becomes the
+    /// soldier group that the client creates for it, when the stock holds it; every other input is kept as it came.
+    /// </summary>
     public void AddFrame(int frame, ReadOnlySpan<FRAME_INPUT> inputs)
     {
         if (frame <= Record.TotalFrames)
@@ -42,6 +52,27 @@ public sealed class RoomBattle
         Record.TotalFrames = frame;
         if (inputs.Length == 0)
             return;
-        BlockAt(frame - 1).Inputs.AddRange(inputs);
+        var block = BlockAt(frame - 1);
+        foreach (var input in inputs)
+        {
+            if (input.cmdInput != (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier)
+            {
+                block.Inputs.Add(input);
+                continue;
+            }
+            var count = input.dataType / CountFactor;
+            if (Stock.GetValueOrDefault(input.dataReserve) < count)
+                continue;
+            Stock[input.dataReserve] -= count;
+            block.Formations.Add(
+                new RecordFormationData
+                {
+                    inputData = input,
+                    soldierId = input.dataReserve,
+                    camp = AttackCamp,
+                    lv = SoldierLevel,
+                }
+            );
+        }
     }
 }

@@ -107,6 +107,8 @@ internal sealed class RoomClient(BattleRoomServer server, RoomConnection connect
                 var over = new BATTLE_OVER();
                 if (over.FillData(message) && joined.Result is null)
                 {
+                    // Frames without inputs are not reported, so the battle's length comes with its result.
+                    joined.Record.TotalFrames = Math.Max(joined.Record.TotalFrames, over.FrameNum);
                     joined.Result = over;
                     server.End(joined);
                 }
@@ -127,6 +129,8 @@ internal sealed class RoomClient(BattleRoomServer server, RoomConnection connect
                 u8Level = 1,
             })
             .ToArray();
+        foreach (var group in stock)
+            joined.Stock[group.u16SoldierId] = group.u16Num;
         Send(
             new PLAYER_SOLDIER_DATA_LIST
             {
