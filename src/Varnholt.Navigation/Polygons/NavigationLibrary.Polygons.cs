@@ -27,7 +27,7 @@ public static partial class NavigationLibrary
     {
         var set = new PolygonSet(obss.IsEmpty ? 0 : obss[0].posY);
         var (sin, cos) = double.SinCosPi(fAngle / 180.0);
-        foreach (var box in obss)
+        foreach (var box in JoinRows(obss))
         {
             var (x, z) = (box.posX - vAnchor.x, box.posZ - vAnchor.z);
             set.Add(
@@ -38,6 +38,31 @@ public static partial class NavigationLibrary
 
         Point64 Turned(double x, double z) =>
             PolygonSet.PointAt(vAnchor.x + x * cos + z * sin, vAnchor.z + z * cos - x * sin);
+    }
+
+    /// <summary>
+    /// Boxes of one row that touch or overlap become one box, which leaves their union as it was: a territory of
+    /// cells reaches the union as a strip a row, and its time grows with the cells rather than faster.
+    /// </summary>
+    private static List<OutlineBounds> JoinRows(ReadOnlySpan<OutlineBounds> boxes)
+    {
+        var sorted = boxes.ToArray();
+        Array.Sort(sorted, (a, b) => (a.posZ, a.sizeZ, a.posX).CompareTo((b.posZ, b.sizeZ, b.posX)));
+        var rows = new List<OutlineBounds>(sorted.Length);
+        foreach (var box in sorted)
+        {
+            if (
+                rows.Count > 0
+                && rows[^1] is var last
+                && last.posZ == box.posZ
+                && last.sizeZ == box.sizeZ
+                && box.posX <= last.posX + last.sizeX
+            )
+                rows[^1] = last with { sizeX = Math.Max(last.sizeX, box.posX + box.sizeX - last.posX) };
+            else
+                rows.Add(box);
+        }
+        return rows;
     }
 
     /// <summary>Unites polygons, given as all their corners in a row and the number of corners of each.</summary>

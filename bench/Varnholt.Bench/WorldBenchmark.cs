@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using KV9;
+using Varnholt.Client;
+
+namespace Varnholt.Bench;
+
+/// <summary>The guild world's grid: culling by the screen, outlines that grow with their cells, and the update lock.</summary>
+internal static class WorldBenchmark
+{
+    private const double FrameBudget = 1.0 / Clock.DefaultFrameRate;
+    private const int Side = 200;
+    private const int CellSize = 2;
+    private const int GuildCells = 1500;
+
+    [Benchmark("world")]
+    private static void Run(Report report)
+    {
+        report.Figure(
+            "world.cull_growth",
+            Measure.Ratio(Culling(Side * Side, height: 60), Culling(Side * Side / 10, height: 60))
+        );
+        report.Figure("world.cull_visible_growth", Measure.Growth(10_000, VisibleCulling));
+        report.Figure("world.outline_growth", Measure.Growth(10_000, Outline));
+        report.Figure("world.lock_wait_share", LongestLockWait() / FrameBudget);
+    }
+
+    /// <summary>A grid of the sample world's size, with a camera straight over its middle.</summary>
+    private static BigWorldGrid Grid()
+    {
+        GameLoop.Reset();
+        var holder = new SceneObject("World");
+        holder.SetActive(false);
+        var setting = holder.AddComponent<BigWorldSetting>();
+        (setting.GridType, setting.bMutlThread) = (BigWorldSetting.EGridType.Quard, false);
+        setting.TerrainSetting = new TerrainSetting
+        {
+            CellSize = CellSize,
+            ChunkSizeX = 100,
+            ChunkSizeZ = 100,
+            DimensionSize = 4,
+        };
+        setting.LodSetting = new SLGLODSetting();
+        var world = new BigWorld();
+        world.OnAwake(setting);
+        world.Grid.OnEnter();
+        return world.Grid;
+    }
+
+    /// <summary>
+    /// One culling pass over the same view, with the cells in view always there and the rest of the map's cells,
+    /// or only a tenth of all, beyond it.
+    /// </summary>
+    private static Action Culling(int registered, float height)
+    {
+        var grid = Grid();
+        var middle = new Vector3(Side * CellSize / 2f, 0, Side * CellSize / 2f);
+        var inView = new List<BigWorldDB.BaseDBData?>();
+        var beyond = new List<BigWorldDB.BaseDBData?>();
+        for (short q = 0; q < Side; q++)
+        {
+            for (short r = 0; r < Side; r++)
+            {
+                var near = Math.Abs(q * CellSize - middle.X) < 40 && Math.Abs(r * CellSize - middle.Z) < 40;
+                (near ? inView : beyond).Add(
+                    new BigWorldDB.FieldDB
+                    {
+                        q = q,
+                        r = r,
+                        fieldType = 1,
+                    }
+                );
+            }
+        }
+        grid.OnAddMapData(inView);
+        var step = Math.Max(1, beyond.Count / Math.Max(1, registered - inView.Count));
+        grid.OnAddMapData([.. beyond.Where((_, index) => index % step == 0)]);
+        return Pass(grid, middle, height);
+    }
+
+    /// <summary>A pass over a view that holds about <paramref name="visible"/> cells of a full map.</summary>
+    private static Action VisibleCulling(int visible)
+    {
+        var grid = Grid();
+        var all = new List<BigWorldDB.BaseDBData?>();
+        for (short q = 0; q < Side; q++)
+        {
+            for (short r = 0; r < Side; r++)
+                all.Add(
+                    new BigWorldDB.FieldDB
+                    {
+                        q = q,
+                        r = r,
+                        fieldType = 1,
+                    }
+                );
+        }
+        grid.OnAddMapData(all);
+        // The ground seen grows with the square of the height.
+        var height = 20 * MathF.Sqrt(visible / 1000f) * 2.2f;
+        return Pass(grid, new Vector3(Side * CellSize / 2f, 0, Side * CellSize / 2f), height);
+    }
+
+    private static Action Pass(BigWorldGrid grid, Vector3 over, float height)
+    {
+        var eye = over + new Vector3(0, height, 0);
+        var culling =
+            Matrix4x4.CreateLookAt(eye, over, Vector3.UnitZ)
+            * Matrix4x4.CreatePerspectiveFieldOfView(35 * MathF.PI / 180, 16 / 9f, 1, 1000);
+        grid.SetCamera(culling, eye, -Vector3.UnitY);
+        return () =>
+        {
+            grid.SetRefreshDirty();
+            grid.OnProcess(0);
+        };
+    }
+
+    /// <summary>The outline of a square of cells.</summary>
+    private static Action Outline(int cells)
+    {
+        var side = (int)MathF.Sqrt(cells);
+        var points = new List<Vector3>(cells);
+        for (var i = 0; i < cells; i++)
+            points.Add(new Vector3(i % side * CellSize, 0, i / side * CellSize));
+        var builder = new AreaOutline();
+        return () =>
+        {
+            builder.beginCombine();
+            builder.combineRectData(points, Color.White, Color.White, CellSize, CellSize, 0.9f, 0.15f, 4, 0.6f, 0.1f);
+            builder.endCombine();
+        };
+    }
+
+    /// <summary>The longest that the main thread waits for the update lock while a guild's outline is rebuilt.</summary>
+    private static double LongestLockWait()
+    {
+        ConsortiaModuleForLua.consortiaId = 1;
+        var grid = Grid();
+        var guild = new List<BigWorldDB.BaseDBData?>();
+        for (short i = 0; i < GuildCells; i++)
+            guild.Add(
+                new BigWorldDB.FieldDB
+                {
+                    q = (short)(60 + i % 40),
+                    r = (short)(60 + i / 40),
+                    ConsortiaID = 1,
+                    fieldType = 1,
+                }
+            );
+        grid.OnAddMapData(guild);
+
+        // The first rebuild compiles what runs under the lock; it is not timed.
+        grid.ForceSetDirty();
+        grid.OnProcess(0);
+        var longest = 0.0;
+        for (var rebuild = 0; rebuild < 10; rebuild++)
+        {
+            grid.ForceSetDirty();
+            var worker = Task.Run(() => grid.OnProcess(0));
+            while (!worker.IsCompleted)
+            {
+                var wait = Stopwatch.StartNew();
+                lock (grid.UpdateLock)
+                    longest = Math.Max(longest, wait.Elapsed.TotalSeconds);
+                Thread.SpinWait(200);
+            }
+            worker.Wait();
+        }
+        return longest;
+    }
+}
