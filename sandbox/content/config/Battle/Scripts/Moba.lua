@@ -1,4 +1,5 @@
--- Heroes on one lane between two keeps, each guarded by a turret. The side that brings down the other's keep wins.
+-- Heroes on one lane between two keeps, each guarded by a turret, with soldiers sent down the lane. The side that
+-- brings down the other's keep wins.
 local BLUE, RED = 0, 1
 
 return {
@@ -13,11 +14,17 @@ return {
             { kind = "building", id = 111, level = 1, x = 6000, z = 3000, name = "redTurret" },
         },
     },
-    waves = {
-        { frame = 50, camp = BLUE, units = { { kind = "soldier", id = 1, level = 1, count = 3, x = 1500, z = 2800, dz = 200 } } },
-        { frame = 50, camp = RED, units = { { kind = "soldier", id = 1, level = 1, count = 3, x = 6500, z = 2800, dz = 200 } } },
-    },
     triggers = {
+        -- Every half minute each keep sends three soldiers down the lane.
+        {
+            on = "frame",
+            every = 500,
+            once = false,
+            run = {
+                { "create", { { kind = "soldier", id = 1, level = 1, count = 3, x = 1500, z = 2800, dz = 200 } }, BLUE },
+                { "create", { { kind = "soldier", id = 1, level = 1, count = 3, x = 6500, z = 2800, dz = 200 } }, RED },
+            },
+        },
         { on = "death", id = "blueTurret", run = { { "ui", 4, BLUE, 110 } } },
         { on = "death", id = "redTurret", run = { { "ui", 4, RED, 111 } } },
         { on = "death", id = "blueKeep", run = { { "gameOver", "attackers" } } },
