@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using KV9;
+using Varnholt.Client;
+using Varnholt.Desktop;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Bench;
+
+/// <summary>A scripted pan over the sample world: what its frames allocate and cost, headless and in a window.</summary>
+internal static class WorldPanBenchmark
+{
+    private const double FrameBudget = 1.0 / Clock.DefaultFrameRate;
+
+    /// <summary>World units that the view moves a frame: a brisk drag.</summary>
+    private const float Stride = 1.5f;
+    private const int PanFrames = 240;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    [Benchmark("world")]
+    private static async Task Pan(Game game, Report report)
+    {
+        await EnterAndWarm(game);
+        var pan = Panner();
+        report.Figure("world.pan_bytes", Measure.BytesPer(pan, runs: PanFrames));
+        // The whole headless frame of the pan, world logic and all else: an upper bound on the world's share.
+        report.Figure("world.pan_logic_share", Measure.SecondsPer(pan, runs: PanFrames) / FrameBudget);
+    }
+
+    [Benchmark("world", NeedsWindow = true)]
+    private static async Task PanInAWindow(Game game, Report report)
+    {
+        await game.Resize(1280, 720);
+        await EnterAndWarm(game);
+        var pan = Panner();
+        var slowest = 0.0;
+        for (var frame = 0; frame < PanFrames; frame++)
+        {
+            var clock = Stopwatch.StartNew();
+            pan();
+            Gl.Finish();
+            slowest = Math.Max(slowest, clock.Elapsed.TotalSeconds);
+        }
+        report.Figure("world.worst_frame_share", slowest / FrameBudget);
+    }
+
+    /// <summary>Enters the ravens' land and pans the whole way once, so that its records, views and ground exist.</summary>
+    private static async Task EnterAndWarm(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        await game.UntilShown("MainPanel/World");
+        await game.Tap("MainPanel/World");
+        await game.Until(() => game.State == EGameState.BIGWORLD);
+        await game.UntilLoggedIn();
+        await game.Until(() => World.Database.FortX >= 0 && World.Grid.CellCount > 1000);
+        var warm = Panner();
+        for (var frame = 0; frame < PanFrames * 2; frame++)
+            warm();
+        await game.Seconds(2);
+    }
+
+    /// <summary>Each call moves the view a stride along a square round the ravens' fortress, and runs a frame.</summary>
+    private static Action Panner()
+    {
+        var (q, r) = (World.Database.FortX, World.Database.FortY);
+        var start = World.Grid.GetGridPos(q, r);
+        var frame = 0;
+        return () =>
+        {
+            var side = frame / (PanFrames / 4) % 4;
+            var along = frame % (PanFrames / 4) * Stride;
+            var offset = side switch
+            {
+                0 => new Vector3(along, 0, 0),
+                1 => new Vector3(PanFrames / 4 * Stride, 0, along),
+                2 => new Vector3(PanFrames / 4 * Stride - along, 0, PanFrames / 4 * Stride),
+                _ => new Vector3(0, 0, PanFrames / 4 * Stride - along),
+            };
+            CameraController.Instance!.SetLookAt(start + offset, -1, 0);
+            GameLoop.Step(Game.FrameSeconds);
+            frame++;
+        };
+    }
+}
