@@ -6,6 +6,7 @@ namespace Varnholt.Protocol;
 internal static unsafe partial class UdtNative
 {
     public const int OptionSendBlocks = 1;
+    public const int OptionReceiveBlocks = 2;
     public const int OptionReceiveTimeout = 14;
 
     private const string Library = "libudt.so.0";
@@ -15,7 +16,22 @@ internal static unsafe partial class UdtNative
         Startup();
 
         // The library's own threads must have ended before its static data is torn down.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Cleanup();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => CleanUp();
+    }
+
+    /// <summary>Held around every accept and close of a listener, and around the library's clean-up at exit.</summary>
+    public static Lock Gate { get; } = new();
+
+    /// <summary>False once the library has been cleaned up at exit; under <see cref="Gate"/>.</summary>
+    public static bool IsRunning { get; private set; } = true;
+
+    private static void CleanUp()
+    {
+        lock (Gate)
+        {
+            IsRunning = false;
+            Cleanup();
+        }
     }
 
     [LibraryImport(Library, EntryPoint = "_ZN3UDT6socketEiii")]

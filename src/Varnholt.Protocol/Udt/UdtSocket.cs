@@ -12,15 +12,18 @@ public sealed class UdtSocket : IDisposable
     private const int ReceiveWaitMs = 200;
     private const int UnreliableLifeMs = 100;
     private const int ForEver = -1;
+    private const int AcceptPollMs = 20;
 
     private readonly int handle;
+    private bool isClosed;
 
-    private unsafe UdtSocket(int handle)
+    private unsafe UdtSocket(int handle, bool receiveBlocks = true)
     {
         this.handle = handle;
         var blocks = false;
         var wait = ReceiveWaitMs;
         UdtNative.SetOption(handle, 0, UdtNative.OptionSendBlocks, &blocks, sizeof(bool));
+        UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveBlocks, &receiveBlocks, sizeof(bool));
         UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveTimeout, &wait, sizeof(int));
     }
 
@@ -52,9 +55,13 @@ public sealed class UdtSocket : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// A listener never blocks in the library: an accept that waits there while another thread closes the socket, or
+    /// while the process cleans the library up, reads freed memory. It polls instead, and closes between two polls.
+    /// </summary>
     public static UdtSocket Listen(IPEndPoint local)
     {
-        var socket = Create();
+        var socket = new UdtSocket(UdtNative.Socket(InternetFamily, MessageMode, 0), receiveBlocks: false);
         var address = local.Serialize();
         if (
             UdtNative.Bind(socket.handle, address.Buffer.Span, address.Size) >= 0
@@ -70,9 +77,21 @@ public sealed class UdtSocket : IDisposable
     public UdtSocket? Accept()
     {
         var address = new SocketAddress(AddressFamily.InterNetwork);
-        var size = address.Size;
-        var accepted = UdtNative.Accept(handle, address.Buffer.Span, ref size);
-        return accepted < 0 ? null : new UdtSocket(accepted);
+        while (true)
+        {
+            lock (UdtNative.Gate)
+            {
+                if (isClosed || !UdtNative.IsRunning)
+                    return null;
+                var size = address.Size;
+                var accepted = UdtNative.Accept(handle, address.Buffer.Span, ref size);
+                if (accepted >= 0)
+                    return new UdtSocket(accepted);
+                if (UdtNative.LastError() != UdtError.EASYNCRCV)
+                    return null;
+            }
+            Thread.Sleep(AcceptPollMs);
+        }
     }
 
     public UdtError Send(ReadOnlySpan<byte> message, bool reliable = true) =>
@@ -88,7 +107,16 @@ public sealed class UdtSocket : IDisposable
         return count < 0 && UdtNative.LastError() is UdtError.ETIMEOUT or UdtError.EASYNCRCV ? 0 : count;
     }
 
-    public void Dispose() => UdtNative.Close(handle);
+    public void Dispose()
+    {
+        lock (UdtNative.Gate)
+        {
+            if (isClosed || !UdtNative.IsRunning)
+                return;
+            isClosed = true;
+            UdtNative.Close(handle);
+        }
+    }
 
     private static UdtSocket Create() => new(UdtNative.Socket(InternetFamily, MessageMode, 0));
 }
