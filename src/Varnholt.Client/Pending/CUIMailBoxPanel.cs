@@ -9,4 +9,6 @@ public class CUIMailBoxPanel : PanelLogic
     }
 
     public void UpdateHeroResWdt() { }
+
+    public void GetTechnicalText(int textid) { }
 }

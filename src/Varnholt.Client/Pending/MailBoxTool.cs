@@ -1,6 +1,6 @@
 namespace Varnholt.Client;
 
-public static class MailBoxTool
+public static partial class MailBoxTool
 {
     public static void ForgetStateTexts() { }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Varnholt.Client;
 
 /// <summary>The player's mailbox: every brief filed by kind, the unread counts per tab and the cached details.</summary>
@@ -58,6 +60,12 @@ public sealed partial class MailBoxLogic
     private const int GuildCollectTag = 5;
     private const int GuildMonsterTag = 6;
     private const int FavouritesTag = 7;
+
+    private const int MinutesText = 144;
+    private const int HoursText = 145;
+    private const int DaysText = 146;
+    private const int SecondsPerHour = 3600;
+    private const int SecondsPerDay = 86400;
 
     private static MailBoxLogic? s_Instance;
 
@@ -155,6 +163,21 @@ public sealed partial class MailBoxLogic
         if (tag == ChatTag)
             biaozhi = 1;
         UIUtility.ShowPanel("UIMailBoxPanel");
+    }
+
+    /// <summary>A mail's age in whole days, hours or minutes; never less than a minute.</summary>
+    public static string getTimeString(int seconds)
+    {
+        var age = Math.Abs((long)seconds);
+        var (text, count) =
+            age >= SecondsPerDay ? (DaysText, age / SecondsPerDay)
+            : age >= SecondsPerHour ? (HoursText, age / SecondsPerHour)
+            : (MinutesText, Math.Max(1, age / 60));
+        return (LangHandle.GetText(text) ?? "{0}").Replace(
+            "{0}",
+            count.ToString(CultureInfo.InvariantCulture),
+            StringComparison.Ordinal
+        );
     }
 
     /// <summary>Newest first; mails of one time have no order among themselves.</summary>
