@@ -14,7 +14,12 @@ internal static class BattleSimBenchmark
     private const double LogicFrameSeconds = 0.01;
 
     /// <summary>Units stand this far apart, at any count, so that ten times the units cover ten times the ground.</summary>
-    private const int Spacing = 120;
+    private const int Spacing = 110;
+
+    /// <summary>Each army stands this many deep, and this far from the other, about a line across the map.</summary>
+    private const int Ranks = 5;
+    private const int Gap = 800;
+    private const int Front = 12800;
 
     /// <summary>Set in the second process, which only prints the hashes of the battle.</summary>
     private const string HashesOnly = "VARNHOLT_BATTLESIM_HASHES";
@@ -51,8 +56,9 @@ internal static class BattleSimBenchmark
     }
 
     /// <summary>
-    /// Two armies of <paramref name="units"/> in all, on open ground, each unit with enough HP to fight on past
-    /// the end of the run: heroes, foot, archers and ogres with a tower on each side.
+    /// Two armies of <paramref name="units"/> in all, on open ground, facing each other in ranks of the same depth
+    /// whatever their number, so that a larger battle is a wider one: heroes, foot, archers and ogres, each with
+    /// enough HP to fight on past the end of the run.
     /// </summary>
     private static nint NewBattle(int units)
     {
@@ -63,13 +69,11 @@ internal static class BattleSimBenchmark
             BattleType = 9,
         };
         var scene = BattleExport.DLL_CreateScene(ref setup, 0);
-        var columns = (int)Math.Ceiling(Math.Sqrt(units / 2.0));
-        var gap = columns * Spacing;
         for (var i = 0; i < units; i++)
         {
             var camp = (byte)(i % 2);
-            var (row, column) = (i / 2 / columns, i / 2 % columns);
-            var x = 2000 + column * Spacing + (camp == 0 ? gap + 800 : 0);
+            var (file, rank) = (i / 2 / Ranks, i / 2 % Ranks);
+            var x = camp == 1 ? Front - Gap / 2 - rank * Spacing : Front + Gap / 2 + rank * Spacing;
             var data = new KV_BaseObject_Data
             {
                 PlayerID = (byte)(camp + 1),
@@ -78,7 +82,7 @@ internal static class BattleSimBenchmark
                 Camp = camp,
                 Level = 3,
                 PosX = (ushort)x,
-                PosZ = (ushort)(2000 + row * Spacing),
+                PosZ = (ushort)(1000 + file * Spacing),
                 HP = 4000,
             };
             var result = default(KV_BaseObject_Result);

@@ -26,7 +26,7 @@ public sealed partial class BattleScene
         Tables = tables;
         Map = map;
         Grid = new CellGrid(map);
-        Index = new SpatialIndex(map.Width * CellGrid.CellSize, map.Depth * CellGrid.CellSize);
+        Index = new SpatialIndex(this, map.Width * CellGrid.CellSize, map.Depth * CellGrid.CellSize);
         Random = new SceneRandom(setup.BattleKey);
         Output = new OutputQueue(guild);
         FrameLimit = Math.Max(

@@ -21,10 +21,19 @@ internal sealed class SpatialIndex
     private readonly int columns;
     private readonly int rows;
 
-    public SpatialIndex(int width, int depth)
+    private readonly BattleScene scene;
+    private readonly int blockColumns;
+    private readonly int blockRows;
+    private readonly int[][] campCounts = new int[CountedCamps][];
+
+    public SpatialIndex(BattleScene scene, int width, int depth)
     {
+        this.scene = scene;
         columns = Math.Max(1, (width + BucketSize - 1) / BucketSize);
         rows = Math.Max(1, (depth + BucketSize - 1) / BucketSize);
+        (blockColumns, blockRows) = ((columns + BlockSide - 1) / BlockSide, (rows + BlockSide - 1) / BlockSide);
+        for (var camp = 0; camp < CountedCamps; camp++)
+            campCounts[camp] = new int[blockColumns * blockRows];
         buckets = new List<BattleObject>[columns * rows];
         for (var i = 0; i < buckets.Length; i++)
             buckets[i] = [];
@@ -35,6 +44,7 @@ internal sealed class SpatialIndex
         var bucket = BucketOf(item.X, item.Z);
         buckets[bucket].Add(item);
         item.Bucket = bucket;
+        Count(item, bucket, 1);
     }
 
     public void Remove(BattleObject item)
@@ -42,6 +52,7 @@ internal sealed class SpatialIndex
         if (item.Bucket < 0)
             return;
         buckets[item.Bucket].Remove(item);
+        Count(item, item.Bucket, -1);
         item.Bucket = -1;
     }
 
@@ -52,7 +63,9 @@ internal sealed class SpatialIndex
         if (item.Bucket < 0 || now == item.Bucket)
             return;
         buckets[item.Bucket].Remove(item);
+        Count(item, item.Bucket, -1);
         buckets[now].Add(item);
+        Count(item, now, 1);
         item.Bucket = now;
     }
 
@@ -74,6 +87,8 @@ internal sealed class SpatialIndex
                 return best;
             if (reach != int.MaxValue && nearest > (long)reach + item.Radius + MaxRadius)
                 return best;
+            if (best == null && ring > FineRings)
+                return Far(scene, item, reach, filter);
             for (var z = bz - ring; z <= bz + ring; z++)
             {
                 if (z < 0 || z >= rows)
@@ -88,6 +103,79 @@ internal sealed class SpatialIndex
         }
         return best;
     }
+
+    /// <summary>
+    /// The nearest target when none is near: ring by ring over blocks of buckets, looking only into blocks that
+    /// hold objects of another side, so that an army's own ground costs nothing to cross.
+    /// </summary>
+    private BattleObject? Far(BattleScene scene, BattleObject item, int reach, TargetFilter filter)
+    {
+        var (cx, cz) = (Column(item.X) / BlockSide, Row(item.Z) / BlockSide);
+        BattleObject? best = null;
+        var bestDistance = long.MaxValue;
+        for (var ring = 0; ring <= Math.Max(blockColumns, blockRows); ring++)
+        {
+            var nearest = (long)Math.Max(ring - 1, 0) * BlockSide * BucketSize;
+            if (best != null && nearest * nearest > bestDistance)
+                break;
+            if (reach != int.MaxValue && nearest > (long)reach + item.Radius + MaxRadius)
+                break;
+            for (var z = cz - ring; z <= cz + ring; z++)
+            {
+                if (z < 0 || z >= blockRows)
+                    continue;
+                var edge = z == cz - ring || z == cz + ring;
+                for (var x = cx - ring; x <= cx + ring; x += edge || ring == 0 ? 1 : ring * 2)
+                {
+                    if (x >= 0 && x < blockColumns && HoldsOthers(x + z * blockColumns, item))
+                        ConsiderBlock(scene, item, x, z, reach, filter, ref best, ref bestDistance);
+                }
+            }
+        }
+        return best;
+    }
+
+    private void ConsiderBlock(
+        BattleScene scene,
+        BattleObject item,
+        int blockX,
+        int blockZ,
+        int reach,
+        TargetFilter filter,
+        ref BattleObject? best,
+        ref long bestDistance
+    )
+    {
+        for (var z = blockZ * BlockSide; z < Math.Min((blockZ + 1) * BlockSide, rows); z++)
+        for (var x = blockX * BlockSide; x < Math.Min((blockX + 1) * BlockSide, columns); x++)
+            Consider(scene, item, buckets[x + z * columns], reach, filter, ref best, ref bestDistance);
+    }
+
+    /// <summary>Whether a block holds anything of a side other than the object's own.</summary>
+    private bool HoldsOthers(int block, BattleObject item)
+    {
+        var all = 0;
+        for (var camp = 0; camp < CountedCamps; camp++)
+            all += campCounts[camp][block];
+        // Sides above the counted ones share the last count, and in a royale every seat is a side.
+        if (item.Camp >= CountedCamps - 1 || scene.Kind == BattleKind.Royale)
+            return all > 0;
+        return all > campCounts[item.Camp][block];
+    }
+
+    private void Count(BattleObject item, int bucket, int change)
+    {
+        var block = bucket % columns / BlockSide + bucket / columns / BlockSide * blockColumns;
+        campCounts[Math.Min((int)item.Camp, CountedCamps - 1)][block] += change;
+    }
+
+    /// <summary>Rings of buckets searched one by one before a search goes block by block.</summary>
+    private const int FineRings = 4;
+
+    /// <summary>Buckets a side of a block.</summary>
+    private const int BlockSide = 8;
+
+    private const int CountedCamps = 4;
 
     private static void Consider(
         BattleScene scene,
