@@ -24,5 +24,6 @@ public abstract class GameFeature(GameServer server)
             new AccountLinkFeature(server),
             new WorldFeature(server),
             new PlunderFeature(server),
+            new ShopFeature(server),
         ];
 }

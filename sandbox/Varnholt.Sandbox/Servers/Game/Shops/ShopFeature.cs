@@ -1,0 +1,55 @@
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>The player's items, and buying them from the item shops.</summary>
+public sealed class ShopFeature : GameFeature
+{
+    private static readonly string[] Wealth = [PlayerValue.Money, PlayerValue.Crystal, PlayerValue.Credit];
+
+    public ShopFeature(GameServer server)
+        : base(server) => server.On<MSG_REQUEST_SHOP_BUY_ITEM>(BuyItem);
+
+    public override void SendPlayerData(Session session) => session.Send(new ItemReport(session.Account));
+
+    private void BuyItem(Session session, MSG_REQUEST_SHOP_BUY_ITEM request)
+    {
+        var refusal = new ItemBag(session.Account).Buy(
+            request.ucShopId,
+            request.ucShopLevel,
+            request.usItemId,
+            request.nBuyNum
+        );
+        if (refusal == ShopRefusal.None)
+        {
+            session.SendValues(Wealth);
+            session.Send(new ItemReport(session.Account));
+        }
+        session.Send(
+            new MSG_RESP_SHOP_BUY_ITEM
+            {
+                ucErrorCode = (byte)refusal,
+                usItemId = request.usItemId,
+                nBuyNum = request.nBuyNum,
+                ucShopId = request.ucShopId,
+                ucShopLevel = request.ucShopLevel,
+            }
+        );
+    }
+}
+
+/// <summary>Every item that the player owns, with its count.</summary>
+public sealed class ItemReport(Account owner) : ScriptMessage(1070)
+{
+    protected override void TransferBody(ref Wire wire)
+    {
+        var items = owner.Items.Where(item => item.Value > 0).OrderBy(item => item.Key).ToArray();
+        wire.Write(owner.Id);
+        wire.ListCount<ushort>(items.Length);
+        foreach (var (id, count) in items)
+        {
+            wire.Write(id);
+            wire.Write(count);
+        }
+    }
+}

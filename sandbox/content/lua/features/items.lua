@@ -1,0 +1,79 @@
+-- The player's items: what each one is, and how many the server says the player owns.
+--
+-- Raises ItemsChanged.
+local ITEMS = 1070
+
+local Logic = Shared("g_ItemLogic")
+local Services = Shared("g_LuaHelpToCSharp")
+
+-- Effect types, and the amounts that a pack restores (E_ItemEffectType, E_CostResType).
+local PACK = 1
+local VIT, RED, YELLOW, BLUE, GREEN, MOVE = 7, 10, 11, 12, 13, 14
+
+-- Index orders an item among those with the same effect.
+local STATIC = {
+    [1001] = { NameID = 850101, Icon = "hourglass" },
+    [1002] = { NameID = 850102, Icon = "hourglass" },
+    [1003] = { NameID = 850103, Icon = "hourglass" },
+    [1301] = { NameID = 850111, Icon = "potion", EffectType = PACK, EffectId = VIT, EffectValue = 10, Index = 1 },
+    [1302] = { NameID = 850112, Icon = "potion", EffectType = PACK, EffectId = VIT, EffectValue = 50, Index = 2 },
+    [1303] = { NameID = 850113, Icon = "potion", EffectType = PACK, EffectId = VIT, EffectValue = 200, Index = 3 },
+    [1311] = { NameID = 850114, Icon = "boot", EffectType = PACK, EffectId = MOVE, EffectValue = 20, Index = 1 },
+    [1312] = { NameID = 850115, Icon = "boot", EffectType = PACK, EffectId = MOVE, EffectValue = 100, Index = 2 },
+    [1323] = { NameID = 850116, Icon = "boot", EffectType = PACK, EffectId = MOVE, EffectValue = 1000, Index = 3 },
+    [1331] = { NameID = 850117, Icon = "crystal", EffectType = PACK, EffectId = RED, EffectValue = 100, Index = 1 },
+    [1332] = { NameID = 850118, Icon = "crystal", EffectType = PACK, EffectId = YELLOW, EffectValue = 100, Index = 1 },
+    [1333] = { NameID = 850119, Icon = "crystal", EffectType = PACK, EffectId = BLUE, EffectValue = 100, Index = 1 },
+    [1334] = { NameID = 850120, Icon = "crystal", EffectType = PACK, EffectId = GREEN, EffectValue = 100, Index = 1 },
+}
+for id, item in pairs(STATIC) do
+    item.ID = id
+end
+
+local owned = {}
+
+Messages.On(ITEMS, function()
+    MsgBuffer.ParseInt64() -- The user id: only the local player's items are sent.
+    owned = {}
+    for _ = 1, MsgBuffer.ParseUShort() do
+        local id = MsgBuffer.ParseInt()
+        owned[id] = MsgBuffer.ParseInt64()
+    end
+    Events.Raise("ItemsChanged")
+end)
+
+--- A copy of an item's static row, or nil for an unknown id.
+function Services:GetItemStaticInfo(id)
+    local item = STATIC[id]
+    if item then
+        local copy = {}
+        for key, value in pairs(item) do
+            copy[key] = value
+        end
+        return copy
+    end
+end
+
+--- The player's record of an item, or nil when the player owns none.
+function Logic:GetItemInfo(id)
+    local count = owned[id] or 0
+    if count > 0 then
+        local item = STATIC[id] or {}
+        return { ID = id, Num = count, EffectValue = item.EffectValue or 0 }
+    end
+end
+
+function Logic:GetItemCount(id)
+    return owned[id] or 0
+end
+
+--- The items of one effect, keyed by id.
+function Logic:GetStaticItemEffectTypeByEffectId(effectType, effectId)
+    local found = {}
+    for id, item in pairs(STATIC) do
+        if item.EffectType == effectType and item.EffectId == effectId then
+            found[id] = Services:GetItemStaticInfo(id)
+        end
+    end
+    return found
+end

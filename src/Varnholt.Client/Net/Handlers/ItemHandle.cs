@@ -1,0 +1,92 @@
+namespace Varnholt.Client;
+
+/// <summary>Purchases of shop items and commodities, and the counts of limited purchases.</summary>
+public static partial class ItemHandle
+{
+    private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
+
+    public static void Request_MSG_REQUEST_COMMODITY_BUY_NUM(byte ucLimitBuyType) =>
+        Send(new MSG_REQUEST_COMMODITY_BUY_NUM { ucLimitBuyType = ucLimitBuyType });
+
+    public static void Request_MSG_REQUEST_BUY_COMMODITY(
+        ushort usCommodityId,
+        byte ucShopId,
+        byte ucShopLevel,
+        int nBuyNum,
+        byte ucUseType,
+        ushort usParam
+    ) =>
+        Send(
+            new MSG_REQUEST_BUY_COMMODITY
+            {
+                usCommodityId = usCommodityId,
+                ucShopId = ucShopId,
+                ucShopLevel = ucShopLevel,
+                nBuyNum = nBuyNum,
+                ucUseType = ucUseType,
+                usParam = usParam,
+            }
+        );
+
+    public static void Request_ShopBuyItem(
+        ushort usItemId,
+        byte ucShopId,
+        byte ucShopLevel,
+        int nBuyNum,
+        byte ucSpeedType,
+        ushort usBuildingIndexId
+    ) =>
+        Send(
+            new MSG_REQUEST_SHOP_BUY_ITEM
+            {
+                usItemId = usItemId,
+                ucShopId = ucShopId,
+                ucShopLevel = ucShopLevel,
+                nBuyNum = nBuyNum,
+                ucSpeedType = ucSpeedType,
+                usBuildingIndexId = usBuildingIndexId,
+            }
+        );
+
+    /// <summary>The bought item reaches the player's items through the scripts; this answer changes nothing.</summary>
+    public static void Resp_ShopBuyItem(MSG_RESP_SHOP_BUY_ITEM pMsg) { }
+
+    public static void Resp_MSG_RESP_BUY_COMMODITY(MSG_RESP_BUY_COMMODITY pMsg) =>
+        ItemLogicForLua.RespBuyCommodity(
+            pMsg.ucErrorCode,
+            pMsg.usCommdityId,
+            pMsg.nBuyNum,
+            pMsg.ucShopId,
+            pMsg.ucShopLevel
+        );
+
+    /// <summary>Replaces the counts of one period; a period that the client does not keep is ignored.</summary>
+    public static void Resp_MSG_RESP_COMMODITY_BUY_NUM(MSG_RESP_COMMODITY_BUY_NUM pMsg)
+    {
+        ItemLogic.Instance.UpdateCommodityBuyData(
+            (E_COMMODITY_LIMIT_TYPE)pMsg.ucLimitBuyType,
+            pMsg.arrBuyNum,
+            pMsg.ucDataLen
+        );
+        PlayerLogic.RefreshActivityShopHint();
+    }
+
+    public static void Resp_MSG_RESP_COMMODITY_BUY_NUM_UPDATE(MSG_RESP_COMMODITY_BUY_NUM_UPDATE pMsg)
+    {
+        var period = (E_COMMODITY_LIMIT_TYPE)pMsg.ucLimitBuyType;
+        if (ItemLogic.Instance.GetCommodityBuyData(period) is not { } counts)
+            return;
+        if (pMsg.ucClearFlag == 1)
+            counts.Clear();
+        else
+            counts[pMsg.usCommodityId] = new(pMsg.usCommodityId, pMsg.usBuyNum);
+        PlayerShopPanel.Instance?.RefreshRechargeNum();
+        PlayerLogic.RefreshActivityShopHint();
+        ItemLogicForLua.RespCommodityBuyNumUpdate(
+            pMsg.usCommodityId,
+            pMsg.usBuyNum,
+            pMsg.ucLimitBuyType,
+            pMsg.ucClearFlag
+        );
+    }
+}
