@@ -8,9 +8,36 @@ public sealed class ShopFeature : GameFeature
     private static readonly string[] Wealth = [PlayerValue.Money, PlayerValue.Crystal, PlayerValue.Credit];
 
     public ShopFeature(GameServer server)
-        : base(server) => server.On<MSG_REQUEST_SHOP_BUY_ITEM>(BuyItem);
+        : base(server)
+    {
+        server.On<MSG_REQUEST_SHOP_BUY_ITEM>(BuyItem);
+        server.On<MSG_REQUEST_COMMODITY_BUY_NUM>(SendPurchaseCounts);
+    }
 
     public override void SendPlayerData(Session session) => session.Send(new ItemReport(session.Account));
+
+    /// <summary>
+    /// Answers each limit period asked for, or all four for 0. The sandbox sells no limited commodity yet, so
+    /// every period's count list is empty.
+    /// </summary>
+    private void SendPurchaseCounts(Session session, MSG_REQUEST_COMMODITY_BUY_NUM request)
+    {
+        const byte Day = 1,
+            Forever = 4;
+        if (request.ucLimitBuyType > Forever)
+            return;
+        var (first, last) =
+            request.ucLimitBuyType == 0 ? (Day, Forever) : (request.ucLimitBuyType, request.ucLimitBuyType);
+        for (var period = first; period <= last; period++)
+            session.Send(
+                new MSG_RESP_COMMODITY_BUY_NUM
+                {
+                    i64UserId = session.Account.Id,
+                    ucLimitBuyType = period,
+                    ucEndFlag = 1,
+                }
+            );
+    }
 
     private void BuyItem(Session session, MSG_REQUEST_SHOP_BUY_ITEM request)
     {
