@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using ORV.KVNINE.SharedData;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Saved files that were damaged, copied or cut short, by the sandbox and by the client.</summary>
+internal static class DamagedFilesScenario
+{
+    private const string IdKey = "Device.Id";
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    [Scenario("damaged-files")]
+    private static async Task TheGuestLogsIn(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        Assert.Equal(Accounts.Neighbour, PlayerManager.getInstance().mySelf.UserId);
+    }
+
+    /// <summary>A byte flipped away from the id still leads the guest into the same village.</summary>
+    [Scenario("damaged-files", Act = 2)]
+    private static async Task ADamagedPreferencesFileKeepsTheGuestsVillage(Game game)
+    {
+        var file = PreferencesFile(game);
+        var lines = File.ReadAllLines(file);
+        var id = Preferences.GetString(IdKey);
+        var other = Array.FindIndex(
+            lines,
+            line => line.EndsWith("\",", StringComparison.Ordinal) && !line.Contains(IdKey)
+        );
+        lines[other] = lines[other][..^2] + "\u0001,";
+        File.WriteAllLines(file, lines);
+        Preferences.Open(file);
+
+        await LogInAsGuest(game);
+        Assert.Equal(id, Device.UniqueId);
+        Assert.Equal(Accounts.Neighbour, PlayerManager.getInstance().mySelf.UserId);
+        Assert.True(File.Exists(file + ".damaged"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.Equal(0, game.TimesLogged(id));
+    }
+
+    /// <summary>The sandbox stops with one line, and leaves every file as it was.</summary>
+    [Scenario("damaged-files", Act = 3)]
+    private static async Task ACopiedAccountAndAShortKeyStopTheSandbox(Game game)
+    {
+        var data = Path.Join(game.DataFolder, "served");
+        Assert.Equal(0, await Serve(game, data, stopAfterStart: true));
+        var accounts = Path.Join(data, "accounts");
+        var store = new AccountStore(accounts);
+        store.Touch(store.Find(Accounts.Veteran)!);
+        store.SaveChanged();
+
+        File.Copy(Path.Join(accounts, $"{Accounts.Veteran}.json"), Path.Join(accounts, "spare.json"));
+        var before = Snapshot(data);
+        Assert.Equal(1, await Serve(game, data, expected: "spare.json"));
+        Assert.Equal(before, Snapshot(data));
+        File.Delete(Path.Join(accounts, "spare.json"));
+
+        File.WriteAllBytes(Path.Join(data, "secret.key"), []);
+        before = Snapshot(data);
+        Assert.Equal(1, await Serve(game, data, expected: "secret.key"));
+        Assert.Equal(before, Snapshot(data));
+    }
+
+    private static string PreferencesFile(Game game) => Path.Join(game.DataFolder, "game", "preferences.json");
+
+    /// <summary>As the player would: the session of the last run logs in by itself, or the guest button is tapped.</summary>
+    private static async Task LogInAsGuest(Game game)
+    {
+        game.Launch();
+        await game.Until(() => game.IsShown(Game.GuestButton) || game.State > EGameState.LOGIN);
+        if (game.State == EGameState.LOGIN)
+            await game.Tap(Game.GuestButton);
+        await game.UntilLoggedIn();
+    }
+
+    /// <summary>Runs the sandbox as the play script does, and gives its exit code.</summary>
+    private static async Task<int> Serve(Game game, string data, bool stopAfterStart = false, string? expected = null)
+    {
+        var settings = Path.Join(data, "..", "served-settings.json");
+        File.Delete(settings);
+        var start = new ProcessStartInfo(
+            Path.Join(AppContext.BaseDirectory, "Varnholt.Sandbox"),
+            ["serve", "--data", data, "--content", game.Content.Folder, "--settings", settings]
+        )
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var process = Process.Start(start)!;
+        using var deadline = new CancellationTokenSource(Patience);
+        using var killer = deadline.Token.Register(() => process.Kill());
+        if (stopAfterStart)
+        {
+            while (!File.Exists(settings) && !process.HasExited)
+                await Task.Delay(50);
+            process.Kill();
+        }
+        var complaint = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        if (expected is not null)
+            Assert.Contains(expected, Assert.Single(complaint.TrimEnd().Split('\n')));
+        return stopAfterStart ? 0 : process.ExitCode;
+    }
+
+    private static Dictionary<string, string> Snapshot(string folder) =>
+        Directory
+            .EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .ToDictionary(file => file, file => Convert.ToHexString(File.ReadAllBytes(file)));
+}
