@@ -113,6 +113,22 @@ public sealed unsafe partial class LuaState
         }
     }
 
+    /// <summary>
+    /// The profiler's timer signal may already be on its way when the profiler stops and gives the signal back its
+    /// default action, which ends the process without a word. Ignored, a late one does no harm.
+    /// </summary>
+    private static void IgnoreLateTimerSignals()
+    {
+        if (OperatingSystem.IsLinux())
+            signal(ProfilingTimerSignal, IgnoreSignal);
+    }
+
+    private const int ProfilingTimerSignal = 27;
+    private const nint IgnoreSignal = 1;
+
+    [LibraryImport("libc")]
+    private static partial nint signal(int number, nint handler);
+
     /// <summary>The timer may still fire once after it is stopped, so the memory goes only under its lock.</summary>
     private void StopWatchdog()
     {
@@ -123,6 +139,7 @@ public sealed unsafe partial class LuaState
             if (profiled.IsAllocated)
             {
                 luaJIT_profile_stop(main);
+                IgnoreLateTimerSignals();
                 profiled.Dispose();
             }
             NativeMemory.Free(watch);

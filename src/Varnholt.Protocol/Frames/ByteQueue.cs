@@ -78,9 +78,14 @@ public sealed class ByteQueue(int capacity = ByteQueue.GrowthStep)
         }
     }
 
+    /// <summary>
+    /// Doubles at least: growing by the bytes needed alone would copy the whole queue for every read of a flood, under
+    /// the lock that the game's thread waits on.
+    /// </summary>
     private void Grow(int needed)
     {
-        var larger = new byte[(needed + GrowthStep - 1) / GrowthStep * GrowthStep];
+        var size = Math.Max(needed, 2 * ring.Length);
+        var larger = new byte[(size + GrowthStep - 1) / GrowthStep * GrowthStep];
         PeekBytes(larger);
         ring = larger;
         head = 0;

@@ -59,6 +59,22 @@ public class FrameTests
         Assert.Equal(bytes[1500..], rest[..3500]);
     }
 
+    [Fact]
+    public void AQueueThatNobodyEmptiesGrowsByDoublingNotByEachRead()
+    {
+        var queue = new ByteQueue();
+        var read = new byte[8192];
+        var sizes = new HashSet<int>();
+        for (var total = 0; total < 16 << 20; total += read.Length)
+        {
+            queue.Enqueue(read);
+            sizes.Add(queue.TotalLength);
+        }
+        // Each growth copies the whole queue, so 2,048 growths of 8 KB would copy 16 GB on the way to 16 MB.
+        Assert.InRange(sizes.Count, 1, 16);
+        Assert.Equal(16 << 20, queue.Length);
+    }
+
     [Theory]
     [InlineData("060001", FrameStatus.Incomplete)]
     [InlineData("06000100 AA", FrameStatus.Incomplete)]

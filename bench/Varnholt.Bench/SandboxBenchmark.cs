@@ -1,0 +1,72 @@
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Bench;
+
+/// <summary>What a building move costs the sandbox, the move itself and the saving of what it changed.</summary>
+internal static class SandboxBenchmark
+{
+    private const int FewAccounts = 50;
+    private const int ManyAccounts = 500;
+    private const long FirstExtraAccount = 5001;
+
+    [Benchmark("sandbox")]
+    private static void Run(Report report) =>
+        report.Figure("sandbox.request_growth", SecondsPerMove(ManyAccounts) / SecondsPerMove(FewAccounts));
+
+    private static double SecondsPerMove(int accounts)
+    {
+        var folder = Directory.CreateTempSubdirectory("varnholt-bench-");
+        try
+        {
+            var store = new AccountStore(folder.FullName);
+            for (var id = FirstExtraAccount; store.All.Count < accounts; id++)
+                store.GetOrCreate(id);
+            store.SaveChanged();
+            return Measure.SecondsPer(MoveBackAndForth(store), runs: 40);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Moves one of the veteran's buildings a cell aside and back, as the game server handles a move.</summary>
+    private static Action MoveBackAndForth(AccountStore store)
+    {
+        var owner = store.Find(Accounts.Veteran)!;
+        var (aside, back) = FreeStep(owner);
+        var isAside = false;
+        return () =>
+        {
+            isAside = !isAside;
+            var account = store.Touch(store.Find(Accounts.Veteran)!);
+            if (new Estate(account, now: 0).Move([isAside ? aside : back]) != Refusal.None)
+                throw new InvalidOperationException("The sandbox refused a move that fitted before.");
+            store.SaveChanged();
+        };
+    }
+
+    private static (MSG_BUILDING_MOVE_TEMP Aside, MSG_BUILDING_MOVE_TEMP Back) FreeStep(Account owner)
+    {
+        foreach (var building in owner.Buildings)
+        {
+            var back = MoveOf(building, building.usPosX);
+            var aside = MoveOf(building, building.usPosX + 1);
+            var trial = new Account { Id = owner.Id, Buildings = [.. owner.Buildings] };
+            if (new Estate(trial, now: 0).Move([aside]) == Refusal.None)
+                return (aside, back);
+        }
+        throw new InvalidOperationException("No building of the veteran can step aside.");
+    }
+
+    private static MSG_BUILDING_MOVE_TEMP MoveOf(MSG_BUILDING_NODE building, int x) =>
+        new()
+        {
+            usBuildingIndexId = building.usBuildingId,
+            usPosX = (ushort)x,
+            usPosY = building.usPosY,
+            usPosZ = building.usPosZ,
+            ucDirection = building.ucDirection,
+        };
+}
