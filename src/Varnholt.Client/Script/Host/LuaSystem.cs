@@ -6,7 +6,7 @@ public sealed partial class LuaSystem : Component
     private const string EntryScript = "main.lua";
 
     /// <summary>Generous, since a frame is 33 ms: only a script that would never return meets it.</summary>
-    private static readonly TimeSpan CallTimeLimit = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan CallTimeLimit = TimeSpan.FromSeconds(8);
 
     private static LuaSystem? s_Instance;
 
