@@ -45,6 +45,7 @@ internal static class ClientSections
             StorageServer = web,
             StaticFileServer = web,
             ReportServer = web,
+            TextServer = web,
             LogServer = web,
             TermsOfServicePage = web + OperatorPages.Terms,
             PrivacyPolicyPage = web + OperatorPages.Privacy,

@@ -26,6 +26,9 @@ public sealed class PlatformSettings
     public string StorageServer { get; init; } = "";
     public string StaticFileServer { get; init; } = "";
     public string ReportServer { get; init; } = "";
+
+    /// <summary>The web text service of the mail texts whose ids are above the language data's.</summary>
+    public string TextServer { get; init; } = "";
     public string LogServer { get; init; } = "";
 
     public string TermsOfServicePage { get; init; } = "";

@@ -11,6 +11,8 @@ internal sealed class TextTable
 
     public bool Has(int id) => texts.ContainsKey(id);
 
+    public string? Find(int id) => texts.TryGetValue(id, out var entry) ? entry.Text : null;
+
     /// <summary>Adds a file's texts. Two files may give the same id, if they agree on its text.</summary>
     public void Add(string source, string file)
     {

@@ -25,5 +25,6 @@ public abstract class GameFeature(GameServer server)
             new WorldFeature(server),
             new PlunderFeature(server),
             new ShopFeature(server),
+            new MailFeature(server),
         ];
 }

@@ -12,6 +12,13 @@ local CAPTIONS = {
 
 local actions = {}
 
+--- The counts of the screen's hints by kind, such as the unread mails and chat lines under E_MainPanelHintType.Email.
+Main.hints = {}
+
+function Main:ActiveHint(kind, count)
+    self.hints[kind] = count
+end
+
 --- Shows one of the template's buttons. One that no feature has offered stays hidden.
 function Main:Offer(button, action)
     actions[button] = action

@@ -1,0 +1,158 @@
+using Mail;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>The mailbox of a new player: a mail of every kind and tab, and enough system mails that the lists scroll.</summary>
+internal static class WelcomeMails
+{
+    private const ushort System = 0;
+    private const ushort Pillage = 100;
+    private const ushort GuildBattle = 200;
+    private const ushort GuildMonster = 300;
+    private const ushort GuildMining = 400;
+
+    // Rows of the mail text table.
+    private const int WelcomeRow = 1;
+    private const int SeasonRow = 2;
+    private const int PurchaseRow = 3;
+
+    /// <summary>Text ids above the language range, which the client fetches from the web text service.</summary>
+    private const int NewsTitle = 811010;
+
+    private const int NewsText = 811011;
+
+    private const ushort Gold = 1;
+    private const ushort Crystal = 2;
+    private const ushort Gems = 3;
+    private const ushort SpeedUp = 1001;
+
+    private const int FillerMails = 32;
+
+    public static void Fill(Account account, MailFeature mail, long now)
+    {
+        var time = (uint)now;
+        mail.Create(
+            account,
+            System,
+            new MailNotice { ContentId = WelcomeRow },
+            time - 60,
+            0,
+            new MailAttachment(Gold, 500),
+            new MailAttachment(Gems, 20)
+        );
+        mail.Create(
+            account,
+            System,
+            new MailNotice { Title = "News from the realm", ContentTextIds = [NewsTitle, NewsText] },
+            time - 300,
+            0
+        );
+        var kept = mail.Create(
+            account,
+            System,
+            new MailNotice { ContentId = PurchaseRow },
+            time - 900,
+            0,
+            new MailAttachment(Crystal, 300)
+        );
+        kept.Status = StoredMail.Kept;
+        mail.Create(account, GuildBattle, GuildBattleReport(account), time - 3_600, 0);
+        mail.Create(account, GuildMonster, MonsterReport(account), time - 7_200, 0);
+        mail.Create(
+            account,
+            GuildMining,
+            new MailSlgMining { Rewards = [new() { Id = Gold, Num = 1_200 }, new() { Id = Crystal, Num = 400 }] },
+            time - 10_800,
+            0
+        );
+        mail.Create(account, Pillage, Plunder(account), time - 14_400, Accounts.Neighbour);
+        for (var index = 0; index < FillerMails; index++)
+        {
+            var filler = mail.Create(
+                account,
+                System,
+                new MailNotice { ContentId = SeasonRow },
+                time - 86_400 * (uint)(index + 1),
+                0,
+                index % 3 == 0 ? [new MailAttachment(SpeedUp, 1)] : []
+            );
+            filler.Status = index % 2 == 0 ? StoredMail.Read : (byte)0;
+        }
+    }
+
+    private static MailSlgConsortia GuildBattleReport(Account account) =>
+        new()
+        {
+            AttackUserId = account.Id,
+            AttackUserName = account.Name,
+            AttackConsortiaName = "Northwatch",
+            AttackConsortiaShortName = "NW",
+            AttackUserX = 12,
+            AttackUserY = 30,
+            DefendUserName = "Harald",
+            DefendConsortiaName = "Iron Fjord",
+            DefendConsortiaShortName = "IF",
+            DefendUserX = 14,
+            DefendUserY = 31,
+            Win = 1,
+            AttackHeroNum = 3,
+            AttackSoldierForce = 1_800,
+            AttackKillHeroNum = 2,
+            AttackKillSoldierForce = 1_150,
+            AttackLostHeroNum = 1,
+            AttackLostSoldierForce = 640,
+            DefendHeroNum = 3,
+            DefendSoldierForce = 1_500,
+            DefendKillHeroNum = 1,
+            DefendKillSoldierForce = 640,
+            DefendLostHeroNum = 2,
+            DefendLostSoldierForce = 1_150,
+        };
+
+    private static MailSlgMonsterBattle MonsterReport(Account account) =>
+        new()
+        {
+            AttackUserId = account.Id,
+            AttackUserName = account.Name,
+            AttackConsortiaName = "Northwatch",
+            DefendUserX = 20,
+            DefendUserY = 22,
+            MonsterId = 1,
+            MonsterTotalHp = 50_000,
+            MonsterCurHp = 18_500,
+            Win = 0,
+            AttackHeroNum = 2,
+            AttackSoldierForce = 900,
+            AttackKillSoldierForce = 31_500,
+            AttackLostSoldierForce = 420,
+            DefendHeroNum = 1,
+            DefendSoldierForce = 50_000,
+            Rewards = [new() { Id = Gold, Num = 250 }],
+        };
+
+    private static MailPillage Plunder(Account account) =>
+        new()
+        {
+            Star = 2,
+            Progress = 64,
+            Gold = 1_250,
+            AttackUserId = Accounts.Neighbour,
+            AttackUserName = "Sigrid",
+            DefendUserId = account.Id,
+            DefendUserName = account.Name,
+            AttackUserElo = 1_020,
+            DefendUserElo = 1_000,
+            AttackUserAddElo = 12,
+            DefendUserAddElo = -12,
+            Soldiers = [new() { Id = 1, Num = 20 }, new() { Id = 2, Num = 8 }],
+            Heros =
+            [
+                new()
+                {
+                    Id = 1,
+                    Level = 3,
+                    Star = 1,
+                },
+            ],
+        };
+}
