@@ -2,15 +2,11 @@ namespace KV9;
 
 public sealed partial class BigWorldController
 {
-    public void ForceUpdate(float fFrameTime) { }
-
     public void OnTouchBegin(int button, Vector2 mouse) { }
 
     public void OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta, float pinchValue) { }
 
     public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta) { }
-
-    public void CheckSoundByPass(int pass, bool bImmediately) { }
 
     public void OnShowOutline(bool bShow) { }
 

@@ -20,6 +20,8 @@ internal static partial class WorldScenario
 
         await PanStreamsTheGround(game);
         await ABurstOfPanningAsksOnce(game);
+        await TheAmbienceFollowsTheGround(game);
+        Assert.Null(World.Controller.NoneConsortiaLabel);
         for (var trip = 0; trip < 2; trip++)
         {
             await game.Press(Key.Escape);
@@ -37,6 +39,7 @@ internal static partial class WorldScenario
         await game.Until(() => LooksAtXY(10, 10));
         Assert.Equal(-1, World.Database.FortX);
         await game.Until(() => World.Grid.CellCount > 100 && World.Grid.ActiveCells.Count > 100);
+        await TheCampIsLabelled(game);
         await game.Shot("guildless");
     }
 

@@ -8,6 +8,10 @@ public sealed partial class BigWorldCell
 {
     public const int FortSize = 3;
 
+    /// <summary>The cell where the fortress of a player without a guild stands, beside the camp they land on.</summary>
+    public const short NoCosoritaX = 11;
+    public const short NoCosoritaY = 10;
+
     private BigWorldGrid m_pGrid;
     private BigWorldDB.BaseDBData? m_pDB;
     private BigWorldDB.ResourceDB? m_pResDB;

@@ -14,11 +14,18 @@ public sealed partial class BigWorldController
         LOD.SetController(this);
     }
 
-    public void OnEnter() => LOD.OnEnter();
+    public void OnEnter()
+    {
+        LOD.OnEnter();
+        if (ConsortiaModuleForLua.consortiaId <= 0)
+            addNoneConsortiaLabel();
+    }
 
     public void OnExit()
     {
         LOD.OnExit();
+        m_nCurPass = -1;
+        removeNoneConsortiaLabel();
         m_pModule = null;
     }
 
@@ -33,5 +40,6 @@ public sealed partial class BigWorldController
         module.Grid.OnCameraDistanceChange(distance);
         LOD.OnCameraChangeLookDistance(distance);
         module.Terrain.OnCameraDistanceChange(distance);
+        RescaleNoneConsortiaLabel(distance);
     }
 }

@@ -1,0 +1,65 @@
+using KV9;
+using Varnholt.Client;
+
+namespace Varnholt.Scenarios;
+
+// The ambience that follows the ground under the view, and the camp label of players without a guild.
+internal static partial class WorldScenario
+{
+    private static readonly (int Pass, string Sound, string Parameter)[] Grounds =
+    [
+        (75, "Desert", "Desert"),
+        (255, "Forest", "Forest"),
+        (125, "Ice", "Ice"),
+    ];
+
+    private static async Task TheAmbienceFollowsTheGround(Game game)
+    {
+        var heard = new List<string>();
+        void Hear(Voice voice) => heard.Add(voice.Event.Name);
+        SoundEngine.VoiceStarted += Hear;
+        try
+        {
+            foreach (var (pass, sound, parameter) in Grounds)
+            {
+                var (q, r) = FirstCellOfPass(pass);
+                heard.Clear();
+                World.MoveToHexCellByQR(q, r, 0);
+                await game.Until(() => LooksAt(q, r));
+                await game.Until(() => SoundEngine.GetParameter(parameter) >= 99);
+                foreach (var (_, _, other) in Grounds.Where(ground => ground.Parameter != parameter))
+                    await game.Until(() => SoundEngine.GetParameter(other) <= 1);
+                Assert.Equal([sound], heard.ToArray());
+                // The sound plays once for a change of ground, not once a frame.
+                await game.Frames(10);
+                Assert.Equal([sound], heard.ToArray());
+            }
+        }
+        finally
+        {
+            SoundEngine.VoiceStarted -= Hear;
+        }
+    }
+
+    /// <summary>A cell away from the map's edge whose ground has that navigation pass.</summary>
+    private static (short Q, short R) FirstCellOfPass(int pass)
+    {
+        for (short q = 20; q < 180; q++)
+        for (short r = 20; r < 180; r++)
+            if (World.ConvertPassToAgent(World.GetTerrainPass(q, r)) == pass)
+                return (q, r);
+        throw new InvalidOperationException($"The sample world has no ground of pass {pass}.");
+    }
+
+    private static async Task TheCampIsLabelled(Game game)
+    {
+        await game.Until(() => World.Controller.NoneConsortiaLabel?.GetTrIn2d() is not null);
+        var label = World.Controller.NoneConsortiaLabel!;
+        Assert.Equal("Wanderers' camp", label.Text);
+        Assert.Equal("1", label.LevelText);
+        Assert.True(label.IsVisible());
+        var anchor = label.GetTrIn3d()!.Position;
+        var corner = World.Grid.GetGridPos(BigWorldCell.NoCosoritaX, BigWorldCell.NoCosoritaY);
+        Assert.True(Vector3.Distance(anchor, corner + new Vector3(1, 0.1f, 1)) < 0.01f, $"label anchored at {anchor}");
+    }
+}
