@@ -34,6 +34,16 @@ internal static partial class WorldScenario
                 await game.Frames(10);
                 Assert.Equal([sound], heard.ToArray());
             }
+            // Ground of any other pass leaves the last ambience playing, and plays nothing.
+            var plain = World.ConvertPassToAgent(World.GetTerrainPass(20, 20));
+            Assert.DoesNotContain(plain, Grounds.Select(ground => ground.Pass));
+            var (plainQ, plainR) = FirstCellOfPass(plain);
+            heard.Clear();
+            World.MoveToHexCellByQR(plainQ, plainR, 0);
+            await game.Until(() => LooksAt(plainQ, plainR));
+            await game.Frames(10);
+            Assert.Empty(heard);
+            Assert.True(SoundEngine.GetParameter(Grounds[^1].Parameter) >= 99);
         }
         finally
         {
