@@ -28,12 +28,23 @@ internal static class PlunderScenario
         await game.Until(() => GameFrameSyn.Instance!.localFrameidx > 20);
         await game.Shot("fight");
         await game.Until(() => Veteran(game).Battles.Count == 1, seconds: 240);
-        await game.Shot("result");
 
         var report = Veteran(game).Battles[0];
         Assert.Equal(Accounts.Neighbour, report.DefenderId);
         Assert.InRange(report.Stars, 0, 3);
         Assert.True(report.Loot >= 0);
+
+        // The end screen shows what the server kept, and its button goes home.
+        await game.UntilShown("PlunderResultPanel/Window/Home");
+        Assert.True(game.ShowsText($"{report.Loot} gold taken"));
+        Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));
+        Assert.True(game.ShowsText(report.Stars > 0 ? "Victory" : "Defeat"));
+        await game.UntilHidden("BattleUIPanel/Leave", seconds: 5);
+        await game.Shot("result");
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilShown("MainPanel/Attack");
+        await game.Shot("home");
 
         // The room ran the battle again from its record, to the result that the client reported.
         Assert.Equal(0, game.TimesLogged("could not run battle"));

@@ -97,9 +97,8 @@ public sealed class PlunderFeature : GameFeature
         var attacker = battle.Attacker;
         attacker.Values[PlayerValue.Money] = attacker.Values.GetValueOrDefault(PlayerValue.Money) + loot;
         battle.Defender.Values[PlayerValue.Money] = battle.Defender.Values.GetValueOrDefault(PlayerValue.Money) - loot;
-        attacker.Battles.Add(
-            new BattleReport(battle.RecordName, battle.Defender.Id, result.ucStar, result.ucProgress, loot)
-        );
+        var report = new BattleReport(battle.RecordName, battle.Defender.Id, result.ucStar, result.ucProgress, loot);
+        attacker.Battles.Add(report);
         if (attacker.Battles.Count > KeptReports)
             attacker.Battles.RemoveAt(0);
         Store(battle);
@@ -110,6 +109,7 @@ public sealed class PlunderFeature : GameFeature
         {
             session.SendValues(PlayerValue.Money);
             session.Send(new BattleList(attacker));
+            session.Send(new PlunderResult(report));
         }
     }
 
@@ -169,6 +169,17 @@ public sealed class PlunderFeature : GameFeature
             return;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         SafeFile.Replace(file, battle.Record.ToBytes());
+    }
+
+    /// <summary>The result that the battle's end screen shows: the stars, how much of the base fell, and the loot.</summary>
+    private sealed class PlunderResult(BattleReport report) : ScriptMessage(1016)
+    {
+        protected override void TransferBody(ref Wire wire)
+        {
+            wire.Write(report.Stars);
+            wire.Write(report.Progress);
+            wire.Write(report.Loot);
+        }
     }
 
     /// <summary>The player's last battles, newest first, for the scripts' list with its replay buttons.</summary>

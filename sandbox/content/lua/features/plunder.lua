@@ -1,25 +1,31 @@
--- Attacks on a neighbour's base: the attack button, the combat start that the server answers with, and the
--- player's last battles with their replays.
+-- Attacks on a neighbour's base: the attack button, the combat start that the server answers with, the result
+-- that ends a battle, and the player's last battles with their replays.
 require("features.main_screen")
 require("features.battle")
 
 Plunder = {}
 
-local PLUNDER, BATTLE_LIST, ANY_NEIGHBOUR = 1012, 1013, 0
+local PLUNDER, BATTLE_LIST, RESULT, ANY_NEIGHBOUR = 1012, 1013, 1016, 0
 local NAME_SIZE, SHOWN = 32, 5
-local TEXT = { title = 840105, replay = 840102, loot = 840103, empty = 840104 }
+local TEXT = {
+    title = 840105, replay = 840102, loot = 840103, empty = 840104,
+    victory = 840106, defeat = 840107, progress = 840108, home = 840109,
+}
 
 local Records = Panels.Define("BattleRecordPanel")
 Panels.Place("BattleRecordPanel", "Battle", UIPanelLayers.Function)
+local Result = Panels.Define("PlunderResultPanel")
+Panels.Place("PlunderResultPanel", "Battle", UIPanelLayers.Function)
 local newLogic = Shared("g_BattleNewLogic")
 
 -- The battle scene must be in before the combat start is asked for, since a plunder keeps the state it finds.
-local requested = false
+-- A result is shown only for the plunder that the player is still in.
+local requested, fighting = false, false
 
 Plunder.reports = {}
 
 function Plunder.Begin()
-    requested = true
+    requested, fighting = true, true
     LuaHelp.ChangeGameState(EGameState.BATTLE_PLUNDER)
 end
 
@@ -35,6 +41,41 @@ end
 --- A replay ends where it began: at the home base.
 function newLogic:GoBattleRecorderFinish()
     LuaHelp.ChangeGameState(EGameState.HOMELAND)
+end
+
+local function showStars(panel, stars, row)
+    for star = 1, 3 do
+        local icon = panel:Find("Star" .. star, row)
+        icon.SceneObject:GetComponent(Sprite).Image = star <= stars and "star" or "star_empty"
+    end
+end
+
+--- The server keeps the result of a plunder and says what it came to; the battle's screen gives way to it.
+Messages.On(RESULT, function()
+    local result = {
+        stars = MsgBuffer.ParseByte(),
+        progress = MsgBuffer.ParseByte(),
+        loot = MsgBuffer.ParseInt64(),
+    }
+    if not fighting then
+        return
+    end
+    fighting = false
+    CBattleUIPanel:Close()
+    CMBUIPanel:Close()
+    Result:Show(result)
+end)
+
+function Result:OnOpen(result)
+    self:SetText("Title", Text(result.stars > 0 and TEXT.victory or TEXT.defeat))
+    showStars(self, result.stars)
+    self:SetText("Progress", Text(TEXT.progress, result.progress))
+    self:SetText("Loot", Text(TEXT.loot, result.loot))
+    self:SetText("Label", Text(TEXT.home), self:Find("Home"))
+    self:OnClick("Home", function()
+        self:Close()
+        BattlePanel.ChangeMapAfterBattle()
+    end)
 end
 
 Messages.On(BATTLE_LIST, function()
@@ -69,10 +110,7 @@ function Records:ShowReports()
         local row, report = self:Find("Report" .. i), reports[i]
         LuaHelp.SetActive(row, report ~= nil)
         if report then
-            for star = 1, 3 do
-                local icon = self:Find("Star" .. star, row)
-                icon.SceneObject:GetComponent(Sprite).Image = star <= report.stars and "star" or "star_empty"
-            end
+            showStars(self, report.stars, row)
             self:SetText("Loot", Text(TEXT.loot, report.loot), row)
             self:SetText("Label", Text(TEXT.replay), self:Find("Replay", row))
             self:OnClick("Replay", function()
