@@ -66,4 +66,23 @@ public sealed class ItemBagTests : IDisposable
             new ItemReport(account).ToFrame()
         );
     }
+
+    [Fact]
+    public void UsingPacksRaisesTheirAmountWithinItsMost()
+    {
+        // A field ration restores 10 stamina, and no one holds more than 999.
+        var account = store.GetOrCreate(Buyer);
+        var bag = new ItemBag(account);
+        account.Items[1301] = 3;
+        account.Values[PlayerValue.Stamina] = 975;
+
+        Assert.Equal(ShopRefusal.TooFewItems, bag.Use(1301, 4));
+        Assert.Equal(ShopRefusal.TooMuch, bag.Use(1301, 3));
+        Assert.Equal(ShopRefusal.NoSuchItem, bag.Use(1001, 1));
+        Assert.Equal(ShopRefusal.BadCount, bag.Use(1301, 0));
+        Assert.Equal((975L, 3L), (account.Values[PlayerValue.Stamina], bag.Count(1301)));
+
+        Assert.Equal(ShopRefusal.None, bag.Use(1301, 2));
+        Assert.Equal((995L, 1L), (account.Values[PlayerValue.Stamina], bag.Count(1301)));
+    }
 }

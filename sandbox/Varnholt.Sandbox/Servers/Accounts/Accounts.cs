@@ -51,6 +51,7 @@ public static partial class Accounts
                 [PlayerValue.Elo] = 1000,
                 [PlayerValue.RenameFlag] = 0,
                 [PlayerValue.ExtraBuildQueues] = 0,
+                [PlayerValue.Stamina] = 60,
             },
         };
 

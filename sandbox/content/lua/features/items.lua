@@ -12,6 +12,12 @@ local VIT, RED, YELLOW, BLUE, GREEN, MOVE = 7, 10, 11, 12, 13, 14
 
 -- Index orders an item among those with the same effect.
 local STATIC = {
+    [VIT] = { NameID = 9142, Icon = "potion" },
+    [RED] = { NameID = 850117, Icon = "crystal" },
+    [YELLOW] = { NameID = 850118, Icon = "crystal" },
+    [BLUE] = { NameID = 850119, Icon = "crystal" },
+    [GREEN] = { NameID = 850120, Icon = "crystal" },
+    [MOVE] = { NameID = 9201, Icon = "boot" },
     [1001] = { NameID = 850101, Icon = "hourglass" },
     [1002] = { NameID = 850102, Icon = "hourglass" },
     [1003] = { NameID = 850103, Icon = "hourglass" },

@@ -9,6 +9,12 @@ public sealed partial class Account
     public Dictionary<int, long> Items { get; init; } = [];
 }
 
+public static partial class PlayerValue
+{
+    public const string Stamina = "u16VIT";
+    public const string MovePoints = "SlgMovePoint";
+}
+
 /// <summary>Why a shop purchase is refused, by its result code.</summary>
 public enum ShopRefusal : byte
 {
@@ -18,6 +24,8 @@ public enum ShopRefusal : byte
     TooLittleGold = 3,
     TooLittleCrystal = 4,
     TooFewGems = 5,
+    TooFewItems = 6,
+    TooMuch = 7,
 }
 
 /// <summary>A player's items, and buying them from the item shops for their listed price.</summary>
@@ -25,6 +33,41 @@ public sealed class ItemBag(Account account)
 {
     /// <summary>More than this many at once is refused, so that a price times a count stays far from overflowing.</summary>
     public const int MostAtOnce = 10_000;
+
+    /// <summary>The amount that each pack restores, and the most of that amount a player may hold.</summary>
+    private static readonly Dictionary<int, (string Key, long Value, long Most)> Packs = new()
+    {
+        [1301] = (PlayerValue.Stamina, 10, 999),
+        [1302] = (PlayerValue.Stamina, 50, 999),
+        [1303] = (PlayerValue.Stamina, 200, 999),
+        [1311] = (PlayerValue.MovePoints, 20, 60000),
+        [1312] = (PlayerValue.MovePoints, 100, 60000),
+        [1323] = (PlayerValue.MovePoints, 1000, 60000),
+        [1331] = ("SlgRedStone", 100, long.MaxValue / 2),
+        [1332] = ("SlgYellowStone", 100, long.MaxValue / 2),
+        [1333] = ("SlgBlueStone", 100, long.MaxValue / 2),
+        [1334] = ("SlgGreenStone", 100, long.MaxValue / 2),
+    };
+
+    /// <summary>The player value that a pack raises, if the item is one.</summary>
+    public static string? Restores(int itemId) => Packs.TryGetValue(itemId, out var pack) ? pack.Key : null;
+
+    /// <summary>Uses owned packs: their amount is added, and none is used when the sum would pass the most allowed.</summary>
+    public ShopRefusal Use(int itemId, int count)
+    {
+        if (!Packs.TryGetValue(itemId, out var pack))
+            return ShopRefusal.NoSuchItem;
+        if (count is < 1 or > MostAtOnce)
+            return ShopRefusal.BadCount;
+        if (Count(itemId) < count)
+            return ShopRefusal.TooFewItems;
+        var sum = account.Values.GetValueOrDefault(pack.Key) + pack.Value * count;
+        if (sum > pack.Most)
+            return ShopRefusal.TooMuch;
+        account.Values[pack.Key] = sum;
+        account.Items[itemId] = Count(itemId) - count;
+        return ShopRefusal.None;
+    }
 
     public long Count(int itemId) => account.Items.GetValueOrDefault(itemId);
 

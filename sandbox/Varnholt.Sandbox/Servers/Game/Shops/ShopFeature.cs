@@ -5,6 +5,8 @@ namespace Varnholt.Sandbox;
 /// <summary>The player's items, and buying them from the item shops.</summary>
 public sealed class ShopFeature : GameFeature
 {
+    private const int UseItemMessage = 1071;
+
     private static readonly string[] Wealth = [PlayerValue.Money, PlayerValue.Crystal, PlayerValue.Credit];
 
     public ShopFeature(GameServer server)
@@ -12,6 +14,7 @@ public sealed class ShopFeature : GameFeature
     {
         server.On<MSG_REQUEST_SHOP_BUY_ITEM>(BuyItem);
         server.On<MSG_REQUEST_COMMODITY_BUY_NUM>(SendPurchaseCounts);
+        server.OnScript(UseItemMessage, UseItem);
     }
 
     public override void SendPlayerData(Session session) => session.Send(new ItemReport(session.Account));
@@ -37,6 +40,18 @@ public sealed class ShopFeature : GameFeature
                     ucEndFlag = 1,
                 }
             );
+    }
+
+    /// <summary>Uses owned items; the scripts hear of the new amount and the new count.</summary>
+    private void UseItem(Session session, ref Wire body)
+    {
+        var (itemId, count) = (body.Read<int>(), body.Read<int>());
+        if (body.Failed)
+            return;
+        if (new ItemBag(session.Account).Use(itemId, count) != ShopRefusal.None)
+            return;
+        session.SendValues(ItemBag.Restores(itemId)!);
+        session.Send(new ItemReport(session.Account));
     }
 
     private void BuyItem(Session session, MSG_REQUEST_SHOP_BUY_ITEM request)
