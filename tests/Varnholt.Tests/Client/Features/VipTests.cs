@@ -93,11 +93,13 @@ public sealed class VipTests : ScriptTest
     }
 
     [Theory]
-    [InlineData("{ 5, 7 }", new long[] { 5, 7 })]
-    [InlineData("5", new long[] { 5 })]
-    public void ScriptsOpenTheItemShopWithOneAmountOrMany(string amounts, long[] needed)
+    // Move points measure against the first amount given; stones against four.
+    [InlineData(1, "{ 5, 7 }", new long[] { 5 })]
+    [InlineData(1, "5", new long[] { 5 })]
+    [InlineData(3, "{ 5, 7, 0, 9 }", new long[] { 5, 7, 0, 9 })]
+    public void ScriptsOpenTheItemShopWithOneAmountOrMany(int kind, string amounts, long[] needed)
     {
-        Evaluate($"ItemLogicForLua.ShowItemShopPanel(1, {amounts}, 14)");
+        Evaluate($"ItemLogicForLua.ShowItemShopPanel({kind}, {amounts}, 14)");
         Assert.Equal(needed, ItemShopPanel.TotleItemValue);
     }
 
