@@ -80,7 +80,15 @@ internal sealed class WindowInput
 
     private static Dictionary<KeyboardKey, Key> MapKeys()
     {
-        var keys = new Dictionary<KeyboardKey, Key> { [KeyboardKey.KpEnter] = Key.Enter };
+        // The keypad's arrows count as the direction keys.
+        var keys = new Dictionary<KeyboardKey, Key>
+        {
+            [KeyboardKey.KpEnter] = Key.Enter,
+            [KeyboardKey.Kp8] = Key.Up,
+            [KeyboardKey.Kp2] = Key.Down,
+            [KeyboardKey.Kp4] = Key.Left,
+            [KeyboardKey.Kp6] = Key.Right,
+        };
         foreach (var key in Enum.GetValues<Key>())
         {
             if (key is >= Key.D0 and <= Key.D9)

@@ -42,6 +42,12 @@ public static class Input
     public static ReadOnlySpan<Touch> Pointers =>
         Fingers.Count == 0 && Buttons[(int)MouseButton.Left] != 0 ? new ReadOnlySpan<Touch>(in mouseTouch) : Touches;
 
+    /// <summary>The direction keys' left-right axis: 1 for right, -1 for left.</summary>
+    public const string HorizontalAxis = "Horizontal";
+
+    /// <summary>The direction keys' up-down axis: 1 for up, -1 for down.</summary>
+    public const string VerticalAxis = "Vertical";
+
     public static bool IsShiftDown => IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift);
 
     public static bool IsControlDown => IsKeyDown(Key.LeftControl) || IsKeyDown(Key.RightControl);
@@ -62,6 +68,22 @@ public static class Input
 
     /// <summary>Pressed, or repeated by the keyboard while held.</summary>
     public static bool WasKeyTyped(Key key) => Has(Keys[(int)key], Switch.Typed);
+
+    /// <summary>
+    /// A keyboard axis as a stick without smoothing: 1 or -1 while one of its direction keys is held, 0 while
+    /// neither or both are.
+    /// </summary>
+    /// <exception cref="ArgumentException">The axis is neither <see cref="HorizontalAxis"/> nor <see cref="VerticalAxis"/>.</exception>
+    public static float GetAxisRaw(string axis) =>
+        axis switch
+        {
+            HorizontalAxis => KeyAxis(Key.Right, Key.Left),
+            VerticalAxis => KeyAxis(Key.Up, Key.Down),
+            _ => throw new ArgumentException($"No input axis is called \"{axis}\".", nameof(axis)),
+        };
+
+    private static float KeyAxis(Key positive, Key negative) =>
+        (IsKeyDown(positive) ? 1 : 0) - (IsKeyDown(negative) ? 1 : 0);
 
     internal static void BeginFrame()
     {

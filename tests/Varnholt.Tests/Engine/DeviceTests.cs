@@ -2,6 +2,27 @@ namespace Varnholt.Tests;
 
 public sealed class DeviceTests : EngineTest
 {
+    [Theory]
+    [InlineData(new[] { Key.Right }, 1, 0)]
+    [InlineData(new[] { Key.Left, Key.Down }, -1, -1)]
+    [InlineData(new[] { Key.Left, Key.Right, Key.Up }, 0, 1)]
+    [InlineData(new[] { Key.W, Key.D }, 0, 0)]
+    public void TheDirectionKeysMakeRawAxes(Key[] held, float horizontal, float vertical)
+    {
+        foreach (var key in held)
+            InputFeed.PressKey(key);
+        Step();
+        Assert.Equal(
+            (horizontal, vertical),
+            (Input.GetAxisRaw(Input.HorizontalAxis), Input.GetAxisRaw(Input.VerticalAxis))
+        );
+        foreach (var key in held)
+            InputFeed.ReleaseKey(key);
+        Step();
+        Assert.Equal(0, Input.GetAxisRaw(Input.HorizontalAxis));
+        Assert.Throws<ArgumentException>(() => Input.GetAxisRaw("Jump"));
+    }
+
     [Fact]
     public void AClickBetweenTwoFramesIsSeenAsAPressAndThenARelease()
     {

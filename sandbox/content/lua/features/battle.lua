@@ -1,4 +1,4 @@
--- The battle's heads-up display: the clock, the magic energy, the automatic-battle switch and the retreat; the arenas and the lab also get the mini-map. The client reports the battle to g_BattleLogic and
+-- The battle's heads-up display: the clock, the direction stick, the magic energy, the automatic-battle switch and the retreat; the arenas and the lab also get the mini-map. The client reports the battle to g_BattleLogic and
 -- g_BattleNewLogic, and asks BattlePanel for what the player does.
 local Hud = Panels.Define("BattleUIPanel")
 local MiniMap = Panels.Define("MBUIPanel")
@@ -97,6 +97,7 @@ end
 local function open(layout)
     battle = { energy = 0, energyMax = energyLimit(), camp = battle.camp }
     Hud:Show()
+    BattlePanel.InitJoyStick()
     if layout == LAYOUT.arena or layout == LAYOUT.lab then
         MiniMap:Show()
     end
@@ -136,6 +137,7 @@ end
 CBattleUIInfo = Shared("CBattleUIInfo")
 
 function CBattleUIInfo:goBackClick()
+    BattlePanel.GoStopMove()
     LuaHelp.ReqExitBattle(true, 0)
     Hud:Close()
     MiniMap:Close()

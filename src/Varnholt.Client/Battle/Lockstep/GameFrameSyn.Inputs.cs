@@ -131,11 +131,20 @@ public partial class GameFrameSyn
         {
             hero.StopFromServer();
             if (isControlled)
+            {
+                JoyStickDragObject.Instance?.OnStopMoveInput();
                 _LogicFrameIdx = m_nLocalFrameIdx;
+            }
         }
         else
         {
             hero.SetDirection(new Vector3(input.posX * Hundredth, 0, input.posZ * Hundredth), ServerTurningSpeed);
+            if (isControlled)
+                JoyStickDragObject.Instance?.SetDirection(
+                    input.posX * Hundredth,
+                    input.posZ * Hundredth,
+                    input.dataReserve
+                );
         }
         if (isSpeedUp)
             hero.SetPosDirect(GetHeroRealPos(hero.GUID));
