@@ -49,6 +49,7 @@ internal static class TutorialBattleScenario
         await game.UntilShown("BattleUIPanel/Controls/Auto");
         Assert.Equal("Auto: on", game.Text("BattleUIPanel/Controls/Auto/Label"));
         await game.Shot("placed");
+        await TheStickFollowsAFinger(game);
 
         await game.Until(() => Controller.LastActionType == E_KV_Action_Type.E_Action_Play_Guide, 10);
         BattleDelegate.Instance.OnPlayGuideEnd(GameFrameSyn.hSceneHandle, Welcome);
@@ -123,6 +124,23 @@ internal static class TutorialBattleScenario
             lockStep.AddComponent<BattleServer>();
         }
         await game.Frames(2);
+    }
+
+    /// <summary>A press on the stick's pad brings the ring under it, and a drag to the right holds the knob there.</summary>
+    private static async Task TheStickFollowsAFinger(Game game)
+    {
+        var stick = JoyStickDragObject.Instance;
+        Assert.NotNull(stick);
+        var ring = game.PointOf("BattleUIPanel/Steering/Land/Stick/Ring");
+        await game.PressAt(ring);
+        await game.MoveTo(ring + new Vector2(200, 0));
+        Assert.True(
+            stick.KnobOffset.X > 40 && MathF.Abs(stick.KnobOffset.Y) < 5,
+            $"The knob is at {stick.KnobOffset}."
+        );
+        await game.Shot("steering");
+        await game.Release();
+        Assert.Equal(Vector3.Zero, stick.KnobOffset);
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "m_eState")]

@@ -355,6 +355,10 @@ public class JoyStickDragObject : Component
         SendStopMove();
         m_preOffset = Vector3.Zero;
         mIDSeq = 0;
+
+        // Without a steered hero no stop comes back from the battle, and the knob would stay out for good.
+        if (GameFrameSyn.Instance?.SimulateHero is not { IsDestroyed: false })
+            OnStopMoveInput();
     }
 
     private void SendStopMove()

@@ -98,7 +98,9 @@ public sealed class JoyStickTests : LockstepTest
         Assert.Null(Sent());
         Release();
         Assert.Equal((Stop, (short)0, (short)100, (ushort)9), Sent());
-        Assert.Equal(Vector3.Zero, stick.KnobOffset);
+        Step();
+        // No hero is steered here, so nothing will report the stop: the knob goes home at once.
+        Assert.Equal((Vector3.Zero, Vector3.Zero), (stick.KnobOffset, stick.ShownOffset));
     }
 
     [Fact]
