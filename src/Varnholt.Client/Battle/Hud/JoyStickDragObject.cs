@@ -330,7 +330,7 @@ public class JoyStickDragObject : Component
         var (cos, sin) = (MathF.Cos(angle), MathF.Sin(angle));
         var x = offsetFromOrigin.X * cos - offsetFromOrigin.Y * sin;
         var z = offsetFromOrigin.X * sin + offsetFromOrigin.Y * cos;
-        if (GameFrameSyn.Instance is { } frameSyn)
+        if (SteeringRoom is { } frameSyn)
         {
             msg.CMsgFrameSyn.CreateWalkInput(
                 frameSyn.idSeq,
@@ -346,6 +346,10 @@ public class JoyStickDragObject : Component
         mtLastSendTime = now;
         m_preOffset = offsetFromOrigin;
     }
+
+    /// <summary>The lock-step, while it has a hero for the player to steer; walk and stop inputs need one.</summary>
+    private static GameFrameSyn? SteeringRoom =>
+        GameFrameSyn.Instance is { SimulateHeroID: not 0 } frameSyn ? frameSyn : null;
 
     private void OnMoveEnd()
     {
@@ -365,7 +369,7 @@ public class JoyStickDragObject : Component
     {
         m_isInit = true;
         m_isStopMove = true;
-        if (GameFrameSyn.Instance is not { } frameSyn)
+        if (SteeringRoom is not { } frameSyn)
             return;
         msg.CMsgFrameSyn.CreateStopInput(
             frameSyn.idSeq,

@@ -152,5 +152,11 @@ public sealed class JoyStickTests : LockstepTest
         InputFeed.ReleaseKey(Key.Up);
         Step();
         Assert.Equal(Stop, Sent()?.Command);
+
+        // Outside a battle with a steered hero the keys walk nobody.
+        FrameSyn.SimulateHeroID = 0;
+        InputFeed.PressKey(Key.Left);
+        Step(2);
+        Assert.Null(Sent());
     }
 }
