@@ -4,18 +4,20 @@ public sealed partial class PoolManager
 {
     /// <summary>Loads a template and spawns an instance. The callbacks may run before this returns.</summary>
     /// <remarks>A sign that answers false drops the spawn without either callback.</remarks>
+    /// <param name="minCapacity">The least capacity of the template's pool, should this spawn create it.</param>
     public void spawnInstance(
         string? strFile,
         Action<SceneObject>? onInstanced,
         Action? onFailed = null,
         bool bSync = true,
-        OnPoolAssetSign? onSign = null
+        OnPoolAssetSign? onSign = null,
+        int minCapacity = 0
     )
     {
         if (strFile is not null && m_pLoader.FindLoaded(strFile) is { } loaded)
-            spawnInstanceRef(loaded, onInstanced, onFailed, onSign);
+            spawnInstanceRef(loaded, onInstanced, onFailed, onSign, minCapacity);
         else
-            SpawnOnceLoaded(strFile, onInstanced, onFailed, bSync, onSign);
+            SpawnOnceLoaded(strFile, onInstanced, onFailed, bSync, onSign, minCapacity);
     }
 
     /// <summary>Spawns from a template that is at hand. Its pool goes by its name.</summary>
@@ -36,12 +38,13 @@ public sealed partial class PoolManager
         AssetRef? assetRef,
         Action<SceneObject>? onInstanced,
         Action? onFailed = null,
-        OnPoolAssetSign? onSign = null
+        OnPoolAssetSign? onSign = null,
+        int minCapacity = 0
     )
     {
         if (assetRef is not null && onSign?.Invoke(assetRef) == false)
             return;
-        if (assetRef is null || assetRef.Asset.IsMissing() || !TrySpawn(assetRef, onInstanced))
+        if (assetRef is null || assetRef.Asset.IsMissing() || !TrySpawn(assetRef, onInstanced, minCapacity))
             onFailed?.Invoke();
     }
 
@@ -99,13 +102,20 @@ public sealed partial class PoolManager
         Action<SceneObject>? onInstanced,
         Action? onFailed,
         bool bSync,
-        OnPoolAssetSign? onSign
-    ) => spawnObject(path, assetRef => spawnInstanceRef(assetRef, onInstanced, onFailed, onSign), onFailed, bSync);
+        OnPoolAssetSign? onSign,
+        int minCapacity
+    ) =>
+        spawnObject(
+            path,
+            assetRef => spawnInstanceRef(assetRef, onInstanced, onFailed, onSign, minCapacity),
+            onFailed,
+            bSync
+        );
 
-    private bool TrySpawn(AssetRef assetRef, Action<SceneObject>? onInstanced)
+    private bool TrySpawn(AssetRef assetRef, Action<SceneObject>? onInstanced, int minCapacity)
     {
         var hadPool = m_InstanceObjects.TryGetValue(assetRef, out var pool);
-        pool ??= new GameObjetPools(getMaxInstance(assetRef));
+        pool ??= new GameObjetPools(Math.Max(getMaxInstance(assetRef), minCapacity));
         if (pool.Instance(assetRef, out var refIndex, out var slot, out var bNew) is not { } instance)
             return false;
         m_InstanceObjects[assetRef] = pool;

@@ -43,6 +43,19 @@ public sealed class NodeRegistryTests : NodeTest
     }
 
     [Fact]
+    public void EffectsOfABigFightAreAllServedAgainFromTheirPool()
+    {
+        List<SceneObject> Burst() =>
+            [.. Enumerable.Range(0, 40).Select(_ => Nodes.CreateParticle(Spark, null)!.displayNode!)];
+        var first = Burst();
+        Nodes.ClearNodes(ENodeType.Particle);
+        var second = Burst();
+
+        Assert.Equal(40, first.Distinct().Count());
+        Assert.Equal(first.ToHashSet(), second.ToHashSet());
+    }
+
+    [Fact]
     public void ACheckEachMinuteExpiresOneOldNodeAndAtMost300AreKept()
     {
         for (var i = 0; i < 301; i++)

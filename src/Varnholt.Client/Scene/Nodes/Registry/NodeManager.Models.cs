@@ -34,11 +34,19 @@ public sealed partial class NodeManager
         });
     }
 
+    /// <summary>
+    /// Models of effects live for a moment but come by the hundred in a battle (a fight of 200 units keeps some 300
+    /// hit sparks alive at once): their pools are made deep enough to serve every blow from parked copies. Slots are
+    /// only made as they are needed, and idle copies are freed by the pools' periodic check.
+    /// </summary>
+    internal const int EffectPoolCapacity = 512;
+
     /// <summary>Asks for a model. One that comes after the node was destroyed goes straight back to its pool.</summary>
     internal static void LoadModel(INode node, string? file, Action<SceneObject> onArrived, Action? onFailed = null)
     {
         var life = node.Life;
-        PoolManager.getInstance().spawnInstance(file, Arrive, Fail);
+        var capacity = node is ParticleNode or ProjectileNode or LightningNode or MagicNode ? EffectPoolCapacity : 0;
+        PoolManager.getInstance().spawnInstance(file, Arrive, Fail, minCapacity: capacity);
 
         void Arrive(SceneObject model)
         {
