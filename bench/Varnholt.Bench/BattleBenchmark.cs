@@ -63,6 +63,8 @@ internal static class BattleBenchmark
         new SceneObject().AddComponent<GameConfig>();
         new SceneObject().AddComponent<PoolSetting>();
         GlobalSetting.Instance = new();
+        // The game pools its event records from start-up on.
+        ActionEvent.Init();
         BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
         AssetDataManager.InitAsset();
         Nodes.InitAssets();
