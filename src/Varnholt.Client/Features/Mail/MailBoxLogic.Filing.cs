@@ -5,11 +5,8 @@ public sealed partial class MailBoxLogic
     /// <summary>Queues a brief, once per mail id.</summary>
     public void pushAllMail(ulong u64MailId, ushort usMailType, byte ucStatus, uint unTime)
     {
-        foreach (var queued in m_AllMail)
-        {
-            if (queued.u64MailId == u64MailId)
-                return;
-        }
+        if (!m_QueuedIds.Add(u64MailId))
+            return;
         m_AllMail.Add(
             new MSG_USER_MAIL_BRIEF
             {
@@ -28,7 +25,7 @@ public sealed partial class MailBoxLogic
         BinaryReaderForTextId();
         foreach (var brief in m_AllMail)
             FileLoginBrief(brief);
-        m_AllMail.Clear();
+        ClearQueue();
         SortAll(
             m_PILLAGE_Mail_List,
             m_SYSTEM_Mail_List,
@@ -59,7 +56,7 @@ public sealed partial class MailBoxLogic
             return;
         // Filing may queue nothing more, but a copy keeps the walk safe whatever the tabs do.
         var queued = m_AllMail.ToArray();
-        m_AllMail.Clear();
+        ClearQueue();
         foreach (var brief in queued)
             HandlingAllMailForNew(brief.u64MailId, brief.usMailType, brief.ucStatus, brief.unTime);
     }
@@ -163,6 +160,12 @@ public sealed partial class MailBoxLogic
             m_COLLECTION_Mail_List.Sort(Compare);
             m_TagRedPointNum[FavouritesTag]++;
         }
+    }
+
+    private void ClearQueue()
+    {
+        m_AllMail.Clear();
+        m_QueuedIds.Clear();
     }
 
     private void initRequest(List<Id_MailBrief> list)

@@ -77,6 +77,9 @@ public sealed partial class MailBoxLogic
     public Action<ulong>? onUpdateGuildMonsterrItem;
 
     public readonly List<MSG_USER_MAIL_BRIEF> m_AllMail = [];
+
+    /// <summary>The ids in <see cref="m_AllMail"/>, so that a login list of thousands is queued in linear time.</summary>
+    private readonly HashSet<ulong> m_QueuedIds = [];
     public readonly List<Id_MailBrief> m_SYSTEM_Mail_List = [];
     public int[] m_TagRedPointNum { get; } = new int[8];
     public readonly List<Id_MailBrief> m_PILLAGE_Mail_List = [];
