@@ -12,7 +12,7 @@ public sealed class UdtSocket : IDisposable
     private const int ReceiveWaitMs = 200;
     private const int UnreliableLifeMs = 100;
     private const int ForEver = -1;
-    private const int AcceptPollMs = 20;
+    private const int AcceptPollMs = 1;
 
     private readonly int handle;
     private bool isClosed;
