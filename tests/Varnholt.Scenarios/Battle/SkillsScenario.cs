@@ -49,37 +49,10 @@ internal sealed class SkillsScenario(Game game)
         Assert.Equal(0, Nodes.GetNodesNum(ENodeType.Projectile) + Nodes.GetNodesNum(ENodeType.Magic));
     }
 
-    private static async Task OpenYard(Game game)
-    {
-        await game.LaunchToLogin();
-        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
-        UIUtility.HidePanel("LoginPanel");
-        VideoPlayerController.Instance!.Stop(-1);
-        await game.LoadScene("Units");
-        var rig = CameraController.Instance!;
-        rig.SetCameraRootActive(true);
-        rig.ApplySetUp(
-            new AssetData_Camera.CameraData
-            {
-                InitPos = new Vector3(20, 30, -14),
-                InitRotate = new Vector3(45, 0, 0),
-                Fov = 22,
-                fNear = 1,
-                RegionMin = new Rect(0, 0, 40, 40),
-                RegionMax = new Rect(0, 0, 40, 40),
-            }
-        );
-    }
+    private static Task OpenYard(Game game) => DrillYard.Open(game, new Vector3(20, 30, -14), pitch: 45, fov: 22);
 
     private static T Place<T>(T? unit, float x, float z)
-        where T : RoleNode
-    {
-        Assert.NotNull(unit?.displayNode);
-        unit.IsSynChronizeWhitDll = false;
-        unit.InitHP(500, 500, 0);
-        unit.SetPosition(new Vector3(x, 0.1f, z));
-        return unit;
-    }
+        where T : RoleNode => DrillYard.Place(unit, x, z, hp: 500);
 
     private async Task LineUp()
     {

@@ -97,24 +97,7 @@ internal static class TutorialBattleScenario
 
     private static async Task OpenYard(Game game)
     {
-        await game.LaunchToLogin();
-        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
-        UIUtility.HidePanel("LoginPanel");
-        VideoPlayerController.Instance!.Stop(-1);
-        await game.LoadScene("Units");
-        var rig = CameraController.Instance!;
-        rig.SetCameraRootActive(true);
-        rig.ApplySetUp(
-            new AssetData_Camera.CameraData
-            {
-                InitPos = new Vector3(24, 28, 4),
-                InitRotate = new Vector3(50, 0, 0),
-                Fov = 34,
-                fNear = 1,
-                RegionMin = new Rect(0, 0, 60, 60),
-                RegionMax = new Rect(0, 0, 60, 60),
-            }
-        );
+        await DrillYard.Open(game, new Vector3(24, 28, 4), pitch: 50, fov: 34, size: 60);
         // The yard stands in for the tutorial's own scene, so the game is told which state it is in.
         StateOf(GameInstance.getInstance()) = EGameState.NIEBIE_DUNGEON;
         if (GameFrameSyn.Instance is null)

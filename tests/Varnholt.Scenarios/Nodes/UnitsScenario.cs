@@ -48,37 +48,13 @@ internal sealed class UnitsScenario(Game game)
         Assert.Empty(SceneObject.FindComponents<NodeAgent>());
     }
 
-    private static async Task OpenYard(Game game)
-    {
-        await game.LaunchToLogin();
-        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
-        UIUtility.HidePanel("LoginPanel");
-        VideoPlayerController.Instance!.Stop(-1);
-        await game.LoadScene("Units");
-        var rig = CameraController.Instance!;
-        rig.SetCameraRootActive(true);
-        rig.ApplySetUp(
-            new AssetData_Camera.CameraData
-            {
-                InitPos = new Vector3(20, 17, -4),
-                InitRotate = new Vector3(34, 0, 0),
-                Fov = 17,
-                fNear = 1,
-                RegionMin = new Rect(0, 0, 40, 40),
-                RegionMax = new Rect(0, 0, 40, 40),
-            }
-        );
-    }
+    private static Task OpenYard(Game game) => DrillYard.Open(game, new Vector3(20, 17, -4), pitch: 34, fov: 17);
 
     private static T Place<T>(T? unit, float x, float z)
         where T : RoleNode
     {
-        Assert.NotNull(unit?.displayNode);
-        unit.IsSynChronizeWhitDll = false;
-        unit.InitHP(FullHp, FullHp, 0);
-        unit.SetPosition(new Vector3(x, 0.1f, z));
-        unit.SetDir(E_NodeDir.ND_DOWN);
-        return unit;
+        DrillYard.Place(unit, x, z, FullHp).SetDir(E_NodeDir.ND_DOWN);
+        return unit!;
     }
 
     private static Transform BodyOf(INode node) => node.displayNode!.Transform;
