@@ -103,6 +103,21 @@ function actions.call(perform, ...)
     perform(...)
 end
 
+-- A relay of waves: the first comes at the start and each next one when the defenders are all down; once the last
+-- is beaten the attackers have won. The screen hears of each wave as it comes (event 1: wave, waves in all).
+local relayed = 0
+
+local function nextInRelay()
+    local relay = description.relay
+    if relayed >= #relay then
+        battle:GameOver(OUTCOMES.win)
+        return
+    end
+    relayed = relayed + 1
+    actions.create(relay[relayed], 0)
+    actions.ui(1, relayed, #relay)
+end
+
 local function fire(trigger)
     if trigger.done then
         return
@@ -161,6 +176,9 @@ function kit.start()
     for _, cells in ipairs(description.cells or {}) do
         battle:Cells(cells.camp, cells.x, cells.z, cells.width, cells.depth, cells.cell)
     end
+    if description.relay then
+        nextInRelay()
+    end
     each("start", function()
         return true
     end)
@@ -178,6 +196,9 @@ function kit.frame(frame)
     each("area", function(trigger)
         return battle:InArea(trigger.camp or 1, trigger.x, trigger.z, trigger.radius) ~= 0
     end)
+    if description.relay and fielded[0] and battle:Count(0) == 0 then
+        nextInRelay()
+    end
     each("gone", function(trigger)
         local camp = trigger.camp or 0
         return fielded[camp] and battle:Count(camp) == 0

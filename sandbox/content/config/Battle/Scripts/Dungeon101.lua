@@ -10,24 +10,11 @@ local waves = {
     },
 }
 
-local coming = 1
-
--- Each time the defenders are all down, the next wave comes, and after the last one the player has won.
-local function onCleared()
-    if coming > #waves then
-        battle:GameOver(1)
-        return
-    end
-    perform({ { "create", waves[coming], 0 }, { "ui", 1, coming, #waves } })
-    coming = coming + 1
-end
-
 return {
+    relay = waves,
     timeLimit = 120,
     deploy = { { camp = 1, tag = 1, corners = { 400, 400, 1600, 400, 1600, 5600, 400, 5600 } } },
     triggers = {
-        { on = "start", run = { { "call", onCleared } } },
-        { on = "gone", camp = 0, once = false, run = { { "call", onCleared } } },
         { on = "hp", id = "boss", below = 50, run = { { "ui", 2, 0, 50 } } },
         { on = "death", id = "boss", run = { { "event", 1, 10008, 1500 } } },
         { on = "timeout", run = { { "gameOver", "lose" } } },
