@@ -46,6 +46,8 @@ public partial class GuideSystem
 
     public void OnCheckFinishTask() { }
 
+    public void OnFinishTask(int task, int level, int flag) { }
+
     public void OnInScene(int sceneId, int dungeonID) { }
 
     public void OnChangeState() { }
