@@ -6,4 +6,8 @@ public static class ThemeTaskForLua
     public static AssetData_ThemeTaskStageReward? asset_stagereward;
     public static AssetData_DailySign? asset_dailysign;
     public static AssetData_LoginReward? asset_loginreward;
+
+    public static void SetRedTip() { }
+
+    public static void UpdateThemeTask() { }
 }

@@ -1,0 +1,122 @@
+namespace Varnholt.Client;
+
+// The display order of the master list, and the lists of each kind drawn from it.
+public static partial class UITaskForLua
+{
+    private const string BattleLogic = "g_BattleNewLogic";
+
+    /// <summary>
+    /// The main-line task first, then the claimable ones, the open ones, those the server has not reported, and
+    /// the claimed ones, each group by chain.
+    /// </summary>
+    public static void SortArray()
+    {
+        var sorted = new List<TaskServerData>(serverData_list.Count);
+        var main = serverData_list.FindLastIndex(record => record.groupId == MainLine);
+        // With no main-line task left the old one would still show on the HUD, so it goes.
+        MainTask = main >= 0 ? serverData_list[main] : null;
+        if (MainTask is not null)
+        {
+            serverData_list.RemoveAt(main);
+            sorted.Add(MainTask);
+        }
+        getTsList(Achieved, sorted, true);
+        getTsList(InProgress, sorted, true);
+        getTsList(0, sorted, false);
+        getTsList(RewardTaken, sorted, true);
+        serverData_list = sorted;
+        EliminateBatch();
+    }
+
+    /// <summary>Moves the matching records, collected from the back, into the list by chain; equal chains stay in collected order.</summary>
+    public static void getTsList(int flag, List<TaskServerData> temp_list, bool isActive)
+    {
+        var taken = new List<TaskServerData>();
+        for (var i = serverData_list.Count - 1; i >= 0; i--)
+        {
+            var record = serverData_list[i];
+            var matches = isActive ? record.IsActivation && record.completeflag == flag : !record.IsActivation;
+            if (!matches)
+                continue;
+            serverData_list.RemoveAt(i);
+            taken.Add(record);
+        }
+        for (var i = 1; i < taken.Count; i++)
+        {
+            var record = taken[i];
+            var j = i - 1;
+            for (; j >= 0 && taken[j].groupId > record.groupId; j--)
+                taken[j + 1] = taken[j];
+            taken[j + 1] = record;
+        }
+        temp_list.AddRange(taken);
+    }
+
+    /// <summary>Fills the lists of each kind; of the open and claimed normal tasks of a batch only the first stays.</summary>
+    public static void EliminateBatch()
+    {
+        ClearDerivedLists();
+        var batches = new HashSet<int>();
+        foreach (var record in serverData_list)
+        {
+            switch (record.Type)
+            {
+                case TaskType.Normal_Task:
+                    var isSettled = record.completeflag is InProgress or RewardTaken;
+                    if (!isSettled || record.Batch <= 0 || batches.Add(record.Batch))
+                        Data_list.Add(record);
+                    break;
+                case TaskType.Theme_Task:
+                    DescribeInto(record, serverData_theme_list);
+                    break;
+                case TaskType.Guide_Task:
+                    DescribeInto(record, Guide_Data_list);
+                    break;
+                case TaskType.Elo_Task:
+                    DescribeInto(record, Elo_Data_list);
+                    break;
+                case TaskType.WorldTreeNode or TaskType.WorldTreeCondition:
+                    DescribeInto(record, WorldTree_list);
+                    break;
+                case TaskType.Dungeon_Task:
+                    DescribeInto(record, Dungeon_list);
+                    LuaSystem.CallTable(BattleLogic, "RefreshPassGift");
+                    break;
+            }
+        }
+        GuidTaskFirst();
+    }
+
+    private static void DescribeInto(TaskServerData record, List<TaskServerData> list)
+    {
+        setDes(record);
+        list.Add(record);
+    }
+
+    /// <summary>The first open or claimable task of the first chapter that is not fully claimed.</summary>
+    public static void GuidTaskFirst()
+    {
+        GuidTask = null;
+        if (Guide_Data_list.Count == 0)
+            return;
+        var chapters = new SortedDictionary<int, List<TaskServerData>>();
+        foreach (var record in Guide_Data_list)
+        {
+            if (record.Type != TaskType.Guide_Task)
+                continue;
+            if (!chapters.TryGetValue(record.SubType, out var chapter))
+                chapters[record.SubType] = chapter = [];
+            chapter.Add(record);
+        }
+        var current = 1;
+        for (var k = 1; k < chapters.Count; k++)
+        {
+            if (!chapters.TryGetValue(k, out var chapter))
+                continue;
+            if (!chapter.TrueForAll(record => record.completeflag == RewardTaken))
+                break;
+            current = k + 1;
+        }
+        GuidTask = chapters.GetValueOrDefault(current)?.Find(record => record.completeflag is InProgress or Achieved);
+    }
+}
