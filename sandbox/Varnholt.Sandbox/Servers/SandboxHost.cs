@@ -53,6 +53,7 @@ public sealed class SandboxHost : IDisposable
         {
             Login.Tick();
             Game.Tick();
+            Game.Rooms.Tick();
         }
     }
 

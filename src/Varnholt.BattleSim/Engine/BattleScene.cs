@@ -57,6 +57,9 @@ public sealed partial class BattleScene
     public bool IsStarted { get; private set; }
     public bool IsOver { get; private set; }
 
+    /// <summary>What the game over said: stars, progress in percent and result; zeros while the battle runs.</summary>
+    public (byte Stars, byte Progress, byte Result) Outcome { get; private set; }
+
     /// <summary>A paused scene runs no frames until a script or the client lets it go on.</summary>
     public bool IsPaused { get; private set; }
 
@@ -153,6 +156,7 @@ public sealed partial class BattleScene
         if (IsOver)
             return;
         IsOver = true;
+        Outcome = (stars, progress, result);
         CloseDeployAreas();
         Emit(
             new KV_Battle_Action

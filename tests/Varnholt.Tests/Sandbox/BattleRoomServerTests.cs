@@ -17,15 +17,14 @@ public sealed class BattleRoomServerTests : EngineTest
     {
         host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
         var accounts = host.Realm.Accounts;
-        battle = new RoomBattle
-        {
-            ReportId = 7,
-            Attacker = accounts.GetOrCreate(Accounts.Veteran),
-            Defender = accounts.GetOrCreate(Accounts.Neighbour),
-            Sign = Sign,
-            StartedAt = 1_557_481_254,
-            Scene = new KV_BattleScene_Init { BattleType = 2 },
-        };
+        battle = PlunderFeature.NewBattle(
+            7,
+            accounts.GetOrCreate(Accounts.Veteran),
+            accounts.GetOrCreate(Accounts.Neighbour),
+            Sign,
+            1_557_481_254,
+            0
+        );
         lock (host.Realm.Gate)
             host.Game.Rooms.Open(battle);
     }
@@ -62,7 +61,7 @@ public sealed class BattleRoomServerTests : EngineTest
         byte[] message;
         while (RoomMessage.ActionOf(message = Next(room)) == (int)FRAMESYN_CMD.SINGLEROOM_OBJECTDATA)
             objects += message[6];
-        Assert.Equal(battle.Defender.Buildings.Count, objects);
+        Assert.Equal(battle.Defender!.Buildings.Count, objects);
         Assert.Equal((int)FRAMESYN_CMD.FRAMESYN_CMD_SOLDIEROBJECTS, RoomMessage.ActionOf(message));
         Assert.Equal((int)FRAMESYN_CMD.FRAMESYN_CMD_END, RoomMessage.ActionOf(Next(room)));
     }
@@ -119,7 +118,7 @@ public sealed class BattleRoomServerTests : EngineTest
             (deployed.Formations.Count, deployed.Formations[0].inputData.dataType, deployed.Formations[0].camp)
         );
         Assert.Equal(9, deployed.Inputs.Single().dataType);
-        Assert.Equal(battle.Defender.Buildings.Count, record.Blocks[0].Objects.Count);
+        Assert.Equal(battle.Defender!.Buildings.Count, record.Blocks[0].Objects.Count);
 
         bool IsKept()
         {

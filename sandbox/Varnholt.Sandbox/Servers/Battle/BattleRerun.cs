@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BattleEngine;
 using Varnholt.BattleSim;
 using Varnholt.Protocol;
@@ -42,16 +43,56 @@ public sealed class BattleRerun : IDisposable
         var scene = BattleExport.DLL_CreateScene(ref setup, 0);
         if (scene == 0)
             return null;
+        var rerun = new BattleRerun(scene);
+        rerun.Create(objects);
+        rerun.Deploy(formations ?? []);
+        BattleExport.DLL_BattleStart(scene);
+        return rerun;
+    }
+
+    /// <summary>
+    /// Runs a whole record as a replay does: each block's objects, then its soldier groups, then its inputs before
+    /// the frame, up to the record's total or the game over. Gives the hash after every frame to <paramref name="hashes"/>.
+    /// </summary>
+    public static BattleRerun? Run(BattleRecordFile record, List<ulong>? hashes = null)
+    {
+        var blocks = record.Blocks;
+        var start = blocks is [{ Frame: 0 } first, ..] ? first : new RecordFrameBlock();
+        if (Start(record.Scene, start.Objects, start.Formations) is not { } rerun)
+            return null;
+        var next = 0;
+        for (var frame = 0; frame < record.TotalFrames && !rerun.IsOver; frame++)
+        {
+            while (next < blocks.Count && blocks[next].Frame < frame)
+                next++;
+            ReadOnlySpan<FRAME_INPUT> inputs = [];
+            if (next < blocks.Count && blocks[next].Frame == frame)
+            {
+                if (frame > 0)
+                {
+                    rerun.Create(blocks[next].Objects);
+                    rerun.Deploy(blocks[next].Formations);
+                }
+                inputs = CollectionsMarshal.AsSpan(blocks[next].Inputs);
+            }
+            var hash = rerun.Step(inputs);
+            hashes?.Add(hash);
+        }
+        return rerun;
+    }
+
+    /// <summary>What the game over said; zeros while the battle runs.</summary>
+    public (byte Stars, byte Progress, byte Result) Outcome => Scene?.Outcome ?? default;
+
+    /// <summary>Creates objects, as a player's deployment makes a hero or a building before the next frame.</summary>
+    public void Create(IReadOnlyList<KV_BaseObject_Data> objects)
+    {
         foreach (var item in objects)
         {
             var data = item;
             var result = new KV_BaseObject_Result();
             BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);
         }
-        var rerun = new BattleRerun(scene);
-        rerun.Deploy(formations ?? []);
-        BattleExport.DLL_BattleStart(scene);
-        return rerun;
     }
 
     /// <summary>Creates soldier groups, as a barracks holds them or as a player deploys them before the next frame.</summary>

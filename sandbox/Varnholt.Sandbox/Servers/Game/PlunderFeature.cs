@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using BattleEngine;
 using ORV.KVNine.AssetData;
@@ -26,11 +24,11 @@ public sealed class PlunderFeature : GameFeature
     private const short BattleSeconds = 180;
     private const byte HomeMap = 0;
     private const int KeptReports = 10;
+    private const byte AttackerSeat = 1;
+    private const byte AttackCamp = 1;
 
     /// <summary>A whole victory takes this share of the defender's gold, in hundredths, scaled by the progress.</summary>
     private const int LootPercent = 20;
-
-    private uint nextReportId = 1;
 
     public PlunderFeature(GameServer server)
         : base(server)
@@ -40,7 +38,7 @@ public sealed class PlunderFeature : GameFeature
     }
 
     /// <summary>Where the room keeps the records that replays fetch.</summary>
-    public string RecordFolder => Path.Join(Realm.DataFolder, "storage", "data_8days");
+    public string RecordFolder => Server.RecordFolder;
 
     public override void SendPlayerData(Session session) => session.Send(new BattleList(session.Account));
 
@@ -53,55 +51,113 @@ public sealed class PlunderFeature : GameFeature
         )
             return;
 
-        var battle = new RoomBattle
+        var battle = NewBattle(
+            Server.NewReportId(),
+            session.Account,
+            defender,
+            GameServer.NewSign(),
+            Realm.Now,
+            (uint)RandomNumberGenerator.GetInt32(int.MaxValue)
+        );
+        Server.StartBattle(battle);
+    }
+
+    /// <summary>
+    /// A plunder: the attacker in seat 1 with the soldiers of its barracks, against the defender's buildings and
+    /// the soldiers in its barracks. A single room, whose client closes its own frames.
+    /// </summary>
+    public static RoomBattle NewBattle(
+        uint reportId,
+        Account attacker,
+        Account defender,
+        string sign,
+        long startedAt,
+        uint battleKey
+    ) =>
+        new()
         {
-            ReportId = nextReportId++,
-            Attacker = session.Account,
+            ReportId = reportId,
+            Sign = sign,
+            StartedAt = startedAt,
             Defender = defender,
-            Sign = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)),
-            StartedAt = Realm.Now,
             Scene = new KV_BattleScene_Init
             {
-                BattleKey = (uint)RandomNumberGenerator.GetInt32(int.MaxValue),
+                BattleKey = battleKey,
                 BattleType = (ushort)PlunderType,
                 BattleTime = (ushort)BattleSeconds,
                 BattleMap = HomeMap,
                 LuaFileName = SampleTables.Get<AssetData_GlobalConstant>().GetData("Pillage_lua"),
             },
+            Seats =
+            [
+                new RoomSeat
+                {
+                    Account = attacker,
+                    Number = AttackerSeat,
+                    Camp = AttackCamp,
+                    Soldiers = Stock(attacker),
+                },
+            ],
+            SingleRoomObjects = [.. defender.Buildings.Select(DefenderObject)],
+            BarracksSoldiers = BarracksSoldiers(defender),
         };
-        battle.Record.Members.Add(session.Account.Id);
-        battle.Record.Scene = battle.Scene;
-        Server.Rooms.Open(battle);
-        session.Send(
-            new MSG_RESP_COMBAT_INIT_TO_CLIENT
-            {
-                i64UserId = session.Account.Id,
-                szSign = battle.Sign,
-                szMobaIp = Realm.Address,
-                u16MobaPort = (ushort)Server.Rooms.Port,
-                u16BattleType = PlunderType,
-                u32BattleKey = battle.Scene.BattleKey,
-                u16BattleTime = BattleSeconds,
-                u8BattleMap = HomeMap,
-                uReportId = battle.ReportId,
-            }
-        );
-    }
+
+    /// <summary>The attacker may deploy the soldiers that live in its barracks.</summary>
+    private static PLAYER_SOLDIER_DATA[] Stock(Account attacker) =>
+        [
+            .. attacker
+                .Garrisons.Values.SelectMany(squads => squads)
+                .GroupBy(squad => squad.Kind)
+                .Select(kind => new PLAYER_SOLDIER_DATA
+                {
+                    u16SoldierId = (ushort)kind.Key,
+                    u16Num = (short)kind.Sum(squad => squad.Count),
+                    u8Level = 1,
+                }),
+        ];
+
+    private static SOLDIER_OBJECT[] BarracksSoldiers(Account defender) =>
+        [
+            .. defender.Garrisons.SelectMany(barracks =>
+                barracks.Value.Select(squad => new SOLDIER_OBJECT
+                {
+                    u16BuildingIndexId = barracks.Key,
+                    usSoldierId = (ushort)squad.Kind,
+                    u8Level = 1,
+                    u8Num = squad.Count,
+                })
+            ),
+        ];
+
+    private static SINGLEROOM_BASEOBJECT DefenderObject(MSG_BUILDING_NODE building) =>
+        new()
+        {
+            IndexID = building.usBuildingId,
+            BaseID = building.usBuildingBaseId,
+            PosX = (ushort)(building.usPosX * 100),
+            PosY = (short)(building.usPosY * 100),
+            PosZ = (ushort)(building.usPosZ * 100),
+            Direction = building.ucDirection,
+            ObjectType = (byte)E_GameObjectType.E_GameObjectType_Building,
+            Level = building.ucLevel,
+            SiteID = building.usBuildingId,
+        };
 
     /// <summary>Keeps the result: the loot moves, the report is listed and the record is stored for replays.</summary>
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (battle.Result is not { } result)
+        if (battle.Defender is null || battle.Result is not { } result)
             return;
-        var loot = Loot(battle.Defender, result.ucProgress);
+        var defender = battle.Defender;
+        var loot = Loot(defender, result.ucProgress);
         var attacker = battle.Attacker;
         attacker.Values[PlayerValue.Money] = attacker.Values.GetValueOrDefault(PlayerValue.Money) + loot;
-        battle.Defender.Values[PlayerValue.Money] = battle.Defender.Values.GetValueOrDefault(PlayerValue.Money) - loot;
-        var report = new BattleReport(battle.RecordName, battle.Defender.Id, result.ucStar, result.ucProgress, loot);
+        defender.Values[PlayerValue.Money] = defender.Values.GetValueOrDefault(PlayerValue.Money) - loot;
+        var report = new BattleReport(battle.RecordName, defender.Id, result.ucStar, result.ucProgress, loot);
         attacker.Battles.Add(report);
         if (attacker.Battles.Count > KeptReports)
             attacker.Battles.RemoveAt(0);
-        Store(battle);
+        Server.StoreRecord(battle);
         Realm.Accounts.SaveChanged();
         CheckByRerun(battle, result);
 
@@ -116,33 +172,9 @@ public sealed class PlunderFeature : GameFeature
     /// <summary>Runs the battle again from its record, through the clients' engine, and logs any difference.</summary>
     private static void CheckByRerun(RoomBattle battle, BATTLE_OVER reported)
     {
-        var record = battle.Record;
-        var start = record.Blocks is [{ Frame: 0 } first, ..] ? first : new RecordFrameBlock();
-        using var rerun =
-            BattleRerun.Start(record.Scene, start.Objects, start.Formations)
-            ?? (LoadTables() ? BattleRerun.Start(record.Scene, start.Objects, start.Formations) : null);
+        using var rerun = battle.Rerun();
         if (rerun is null)
-        {
-            EngineLog.Warning(
-                $"The battle room could not run battle {battle.RecordName} again: the engine made no scene."
-            );
             return;
-        }
-        var block = 0;
-        for (var frame = 0; frame < record.TotalFrames && !rerun.IsOver; frame++)
-        {
-            while (block < record.Blocks.Count && record.Blocks[block].Frame < frame)
-                block++;
-            if (block < record.Blocks.Count && record.Blocks[block].Frame == frame && frame > 0)
-            {
-                rerun.Deploy(record.Blocks[block].Formations);
-                rerun.Step(CollectionsMarshal.AsSpan(record.Blocks[block].Inputs));
-            }
-            else
-            {
-                rerun.Step(frame == 0 ? CollectionsMarshal.AsSpan(start.Inputs) : []);
-            }
-        }
         var (stars, progress) = rerun.Score;
         if (stars != reported.ucStar || progress != reported.ucProgress)
             EngineLog.Warning(
@@ -151,25 +183,8 @@ public sealed class PlunderFeature : GameFeature
             );
     }
 
-    /// <summary>A sandbox on its own loads the engine's tables from the sample content when it first needs them.</summary>
-    private static bool LoadTables() => BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder) % 10 == 1;
-
     private static long Loot(Account defender, byte progress) =>
         defender.Values.GetValueOrDefault(PlayerValue.Money) * LootPercent / 100 * Math.Min((int)progress, 100) / 100;
-
-    /// <summary>The store's folders keep its own clock, five hours behind UTC.</summary>
-    private void Store(RoomBattle battle)
-    {
-        var folder = DateTimeOffset
-            .FromUnixTimeSeconds(battle.StartedAt)
-            .ToOffset(TimeSpan.FromHours(-5))
-            .ToString("yyyyMMdd/HH", CultureInfo.InvariantCulture);
-        var name = $"{folder}/{Varnholt.Client.YolGameProperty.VideoGameId}.{battle.RecordName}";
-        if (!SafePath.TryResolve(RecordFolder, name, out var file))
-            return;
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        SafeFile.Replace(file, battle.Record.ToBytes());
-    }
 
     /// <summary>The result that the battle's end screen shows: the stars, how much of the base fell, and the loot.</summary>
     private sealed class PlunderResult(BattleReport report) : ScriptMessage(1016)

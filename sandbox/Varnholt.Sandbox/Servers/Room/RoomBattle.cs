@@ -1,26 +1,70 @@
 using BattleEngine;
+using Varnholt.Client;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>One battle that the game server has arranged, from its combat start to its result.</summary>
-public sealed class RoomBattle
+/// <summary>
+/// One battle that the game server has arranged, from its combat start to its result: who sits where, what each
+/// seat may deploy, the objects the battle starts with, and the record that replays it.
+/// </summary>
+public sealed partial class RoomBattle
 {
     public required uint ReportId { get; init; }
-    public required Account Attacker { get; init; }
-    public required Account Defender { get; init; }
     public required KV_BattleScene_Init Scene { get; init; }
 
-    /// <summary>The login token that the combat start carried; only its holder may join.</summary>
+    /// <summary>The login token that the combat start carried; only the seated players may join with it.</summary>
     public required string Sign { get; init; }
 
     /// <summary>When the battle started, on the servers' clock: it names the record.</summary>
     public required long StartedAt { get; init; }
 
-    /// <summary>The record of the frames that the client reported, as the battle went.</summary>
+    /// <summary>The players, in seat order from seat 1.</summary>
+    public required IReadOnlyList<RoomSeat> Seats { get; init; }
+
+    /// <summary>The base that a plunder attacks, if this is one.</summary>
+    public Account? Defender { get; init; }
+
+    /// <summary>The room closes the frames and sends them to every seat; otherwise the one client closes its own.</summary>
+    public bool IsServerDriven { get; init; }
+
+    public IReadOnlyList<SINGLEROOM_BASEOBJECT> SingleRoomObjects { get; init; } = [];
+    public IReadOnlyList<MULTIROOM_BASEOBJECT> MultiRoomObjects { get; init; } = [];
+    public IReadOnlyList<KV_PushAreaLimit> PushAreaLimits { get; init; } = [];
+    public IReadOnlyList<DIY_OBJECT> DiyObjects { get; init; } = [];
+    public IReadOnlyList<MAGIC_OBJECT> MagicObjects { get; init; } = [];
+    public IReadOnlyList<SOLDIER_OBJECT> BarracksSoldiers { get; init; } = [];
+
+    /// <summary>The record of the battle, as it went.</summary>
     public BattleRecordFile Record { get; } = new();
 
-    public BATTLE_OVER? Result { get; set; }
+    /// <summary>The result that the first seat reported; the battle is over once every joined seat has reported.</summary>
+    public BATTLE_OVER? Result => Seats[0].Result;
+
+    public string RecordName => $"{StartedAt}.{ReportId}";
+
+    /// <summary>The first seated player, who attacks in a plunder.</summary>
+    public Account Attacker => Seats[0].Account;
+
+    public RoomSeat? SeatOf(long userId)
+    {
+        foreach (var seat in Seats)
+            if (seat.Account.Id == userId)
+                return seat;
+        return null;
+    }
+
+    /// <summary>Every seat that joined has reported how the battle ended, or has left.</summary>
+    public bool IsOver
+    {
+        get
+        {
+            foreach (var seat in Seats)
+                if (seat.Result is null && (seat.IsConnected || !seat.HasJoined))
+                    return false;
+            return true;
+        }
+    }
 
     /// <summary>The block of a replay frame; the objects that the battle starts with lie in that of frame 0.</summary>
     public RecordFrameBlock BlockAt(int replayFrame)
@@ -32,47 +76,37 @@ public sealed class RoomBattle
         return block;
     }
 
-    public string RecordName => $"{StartedAt}.{ReportId}";
-
-    private const int CountFactor = 1000;
-    private const byte AttackCamp = 1;
-    private const byte SoldierLevel = 1;
-
-    /// <summary>The attacker's soldiers not yet deployed, by kind, as the client counts them.</summary>
-    public Dictionary<ushort, int> Stock { get; } = [];
-
-    /// <summary>
-    /// Adds a reported frame; frames come in order, and a repeated one is not taken twice. A deployment becomes the
-    /// soldier group that the client creates for it, when the stock holds it; every other input is kept as it came.
-    /// </summary>
-    public void AddFrame(int frame, ReadOnlySpan<FRAME_INPUT> inputs)
+    /// <summary>Starts the record: the members by seat, the set-up, and the objects in the order the client makes them.</summary>
+    internal void BeginRecord()
     {
-        if (frame <= Record.TotalFrames)
-            return;
-        Record.TotalFrames = frame;
-        if (inputs.Length == 0)
-            return;
-        var block = BlockAt(frame - 1);
-        foreach (var input in inputs)
-        {
-            if (input.cmdInput != (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier)
-            {
-                block.Inputs.Add(input);
-                continue;
-            }
-            var count = input.dataType / CountFactor;
-            if (Stock.GetValueOrDefault(input.dataReserve) < count)
-                continue;
-            Stock[input.dataReserve] -= count;
-            block.Formations.Add(
-                new RecordFormationData
-                {
-                    inputData = input,
-                    soldierId = input.dataReserve,
-                    camp = AttackCamp,
-                    lv = SoldierLevel,
-                }
-            );
-        }
+        foreach (var seat in Seats)
+            Record.Members.Add(seat.Account.Id);
+        Record.Scene = Scene;
+        var start = BlockAt(0);
+        foreach (var item in SingleRoomObjects)
+            start.Objects.Add(GameFrameSyn.SingleRoomRecord(item));
+        foreach (var item in MultiRoomObjects)
+            start.Objects.Add(GameFrameSyn.MultiRoomRecord(item));
+        foreach (var item in DiyObjects)
+            start.Objects.Add(GameFrameSyn.DiyRecord(item, 0));
+        foreach (var item in MagicObjects)
+            start.Objects.Add(GameFrameSyn.MagicRecord(item));
+        foreach (var squad in BarracksSoldiers)
+            start.Formations.Add(BarracksFormation(squad));
     }
+
+    /// <summary>A barracks' soldiers, made as the client makes them: all of them, at the barracks' site, for the defence.</summary>
+    private static RecordFormationData BarracksFormation(SOLDIER_OBJECT squad) =>
+        new()
+        {
+            inputData = new FRAME_INPUT
+            {
+                idUser = squad.u8UserId,
+                dataType = (ushort)(squad.u8Num * RoomSeat.CountFactor + squad.u16BuildingIndexId),
+                dataReserve = ushort.MaxValue,
+            },
+            siteId = (short)squad.u16BuildingIndexId,
+            soldierId = squad.usSoldierId,
+            lv = squad.u8Level,
+        };
 }

@@ -3,18 +3,27 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>One client's connection to the battle room.</summary>
-internal sealed class RoomClient(BattleRoomServer server, RoomConnection connection)
+/// <summary>One client's connection to the battle room: the seat it logged in to, and the frames it has been sent.</summary>
+internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection connection)
 {
     private const int PollMs = 5;
-    private const byte AttackerSeat = 1;
-    private const byte AttackCamp = 1;
-    private const int CountFactor = 1000;
+    private const int PushLimitsPerMessage = 60;
+
+    /// <summary>As many as fit a message.</summary>
+    private const int DiyObjectsPerMessage = 40;
 
     private RoomBattle? battle;
+    private RoomSeat? seat;
     private long handled;
 
     public bool IsOpen => connection.IsOpen;
+
+    public RoomBattle? Battle => battle;
+
+    public RoomSeat? Seat => seat;
+
+    /// <summary>The last frame that a batch to this client has named.</summary>
+    public int LastSentFrame { get; set; }
 
     public void Close() => connection.Dispose();
 
@@ -59,176 +68,196 @@ internal sealed class RoomClient(BattleRoomServer server, RoomConnection connect
         switch ((RoomMessageType)Frame.IdOf(message))
         {
             case RoomMessageType.Login:
-                LogIn(message);
+                OnLogin(message);
                 break;
-            case RoomMessageType.FrameSyn when battle is { } joined:
-                OnFrameSyn(joined, message);
+            case RoomMessageType.FrameSyn when battle is { } joined && seat is { } own:
+                OnFrameSyn(joined, own, message);
                 break;
         }
     }
 
-    /// <summary>Only the player to whom the battle was given, with its sign, is let in.</summary>
-    private void LogIn(ReadOnlySpan<byte> message)
+    /// <summary>
+    /// Only a seated player with the battle's sign is let in. A seat that has joined before comes back to the
+    /// battle as it stands: nothing is sent again, and the next batch shows it the frames that it missed.
+    /// </summary>
+    private void OnLogin(ReadOnlySpan<byte> message)
     {
         var login = new MSG_ACTION_LOGIN_INFO();
-        if (!login.FillData(message) || (LOGIN_CMD)login.usAction != LOGIN_CMD.LOGIN_CMD_LOGINGS)
+        if (!login.FillData(message))
             return;
-        if (server.Admit(login.idUser, login.strSign) is not { } admitted)
+        switch ((LOGIN_CMD)login.usAction)
+        {
+            case LOGIN_CMD.LOGIN_CMD_LOGINGS when battle is null:
+                Admit(login);
+                break;
+            case LOGIN_CMD.LOGIN_CMD_RELOGINGS when battle is not null && login.idUser == seat!.Account.Id:
+                EngineLog.Info(
+                    $"Seat {seat.Number} of battle {battle.RecordName} is back from frame {login.idxFrame}."
+                );
+                break;
+            case LOGIN_CMD.LOGIN_CMD_RELOGINGS:
+                EngineLog.Warning($"The battle room refuses a return of user {login.idUser} that did not log in.");
+                connection.Dispose();
+                break;
+        }
+    }
+
+    private void Admit(MSG_ACTION_LOGIN_INFO login)
+    {
+        if (
+            server.Admit(login.idUser, login.strSign) is not { } admitted
+            || admitted.SeatOf(login.idUser) is not { } own
+        )
         {
             EngineLog.Warning($"The battle room refuses user {login.idUser}: no battle of that sign is theirs.");
             connection.Dispose();
             return;
         }
         battle = admitted;
-        var reply = new LOGIN_SUCC
+        seat = own;
+        server.Seat(this);
+        if (own.HasJoined)
         {
-            id = login.idUser,
-            version = BattleExport.Version,
-            camp = AttackCamp,
-            idSeq = AttackerSeat,
-            memberNum = 1,
-        };
-        reply.vecData[0] = new USER_MEMBER { idUser = login.idUser, idSeq = AttackerSeat };
-        Send(reply);
+            LastSentFrame = admitted.FrameNumber;
+            return;
+        }
+        own.HasJoined = true;
+        SendLoginReply(admitted, own);
         SendStock(admitted);
         SendObjects(admitted);
     }
 
-    private void OnFrameSyn(RoomBattle joined, ReadOnlySpan<byte> message)
+    private void OnFrameSyn(RoomBattle joined, RoomSeat own, ReadOnlySpan<byte> message)
     {
         switch ((FRAMESYN_CMD)RoomMessage.ActionOf(message))
         {
-            case FRAMESYN_CMD.FRAMESYN_CMD_INPUTS:
+            case FRAMESYN_CMD.FRAMESYN_CMD_INPUTS when !joined.IsServerDriven:
                 var report = new FRAME_SYN_INPUTS();
                 if (report.FillData(message))
                     joined.AddFrame(report.idFrameIdx, report.inputs.AsSpan(0, report.nNum));
                 break;
+            case FRAMESYN_CMD.FRAMESYN_CMD_INPUT when joined.IsServerDriven:
+                var single = new FRAME_SYN_INPUT();
+                if (single.FillData(message))
+                    joined.TakeInput(own, single.input);
+                break;
+            case FRAMESYN_CMD.PUSH_SOLDIER_INPUT when joined.IsServerDriven:
+                var push = new FRAME_SOLDIER_INPUT();
+                if (push.FillData(message))
+                    joined.TakeInput(own, push.BaseInput);
+                break;
+            case FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY when joined.IsServerDriven:
+                joined.MarkReady(own, server.Realm.UtcNow);
+                break;
+            case FRAMESYN_CMD.FRAMESYN_CMD_REQ_RANGLE_FRAME when joined.IsServerDriven:
+                var request = new FRAME_SYN_REQ();
+                if (request.FillData(message))
+                    AnswerRange(joined, request.BeginFrameIdx);
+                break;
             case FRAMESYN_CMD.FRAMESYN_CMD_BATTLEOVER:
                 var over = new BATTLE_OVER();
-                if (over.FillData(message) && joined.Result is null)
-                {
-                    // Frames without inputs are not reported, so the battle's length comes with its result.
-                    joined.Record.TotalFrames = Math.Max(joined.Record.TotalFrames, over.FrameNum);
-                    joined.Result = over;
-                    server.End(joined);
-                }
+                if (over.FillData(message) && own.Result is null)
+                    server.Report(joined, own, over);
                 break;
         }
     }
 
-    /// <summary>The attacker may deploy the soldiers that live in its barracks.</summary>
-    private void SendStock(RoomBattle joined)
+    /// <summary>Everything from the asked frame on, up to the last that the room has closed.</summary>
+    private void AnswerRange(RoomBattle joined, int begin)
     {
-        var stock = joined
-            .Attacker.Garrisons.Values.SelectMany(squads => squads)
-            .GroupBy(squad => squad.Kind)
-            .Select(kind => new PLAYER_SOLDIER_DATA
-            {
-                u16SoldierId = (ushort)kind.Key,
-                u16Num = (short)kind.Sum(squad => squad.Count),
-                u8Level = 1,
-            })
-            .ToArray();
-        foreach (var group in stock)
-            joined.Stock[group.u16SoldierId] = group.u16Num;
-        Send(
-            new PLAYER_SOLDIER_DATA_LIST
-            {
-                idUser = AttackerSeat,
-                ucCamp = AttackCamp,
-                vecSoldierData = stock,
-            }
-        );
+        var first = Math.Clamp(begin, 0, joined.FrameNumber);
+        var last = joined.FrameNumber;
+        LastSentFrame = last;
+        foreach (var part in FrameMessages.RangeReply(first, last, joined.FramesIn(first, last)))
+            SendFrames(part, isRangeReply: true);
     }
 
-    /// <summary>The defender's buildings, then its barracks soldiers, then the end of the battle's objects.</summary>
+    private void SendLoginReply(RoomBattle joined, RoomSeat own)
+    {
+        var reply = new LOGIN_SUCC
+        {
+            id = own.Account.Id,
+            version = BattleExport.Version,
+            camp = own.Camp,
+            idSeq = own.Number,
+            memberNum = (byte)joined.Seats.Count,
+        };
+        for (var i = 0; i < joined.Seats.Count; i++)
+            reply.vecData[i] = new USER_MEMBER { idUser = joined.Seats[i].Account.Id, idSeq = joined.Seats[i].Number };
+        Send(reply);
+    }
+
+    /// <summary>Every seat's heroes, soldiers and buildings, each list naming its seat.</summary>
+    private void SendStock(RoomBattle joined)
+    {
+        foreach (var each in joined.Seats)
+        {
+            if (each.Heroes.Count > 0)
+                Send(
+                    new PLAYER_HERO_DATA_LIST
+                    {
+                        idUser = each.Number,
+                        ucCamp = each.Camp,
+                        vecHeroData = [.. each.Heroes],
+                    }
+                );
+            if (each.Soldiers.Count > 0 || joined.Seats.Count == 1)
+                Send(
+                    new PLAYER_SOLDIER_DATA_LIST
+                    {
+                        idUser = each.Number,
+                        ucCamp = each.Camp,
+                        vecSoldierData = [.. each.Soldiers],
+                    }
+                );
+            if (each.Buildings.Count > 0)
+                SendBuildings(each);
+        }
+    }
+
+    private void SendBuildings(RoomSeat each)
+    {
+        var list = new PLAYER_BUILDING_DATA_LIST
+        {
+            idUser = each.Number,
+            ucCamp = each.Camp,
+            num = (byte)Math.Min(each.Buildings.Count, 100),
+        };
+        for (var i = 0; i < list.num; i++)
+            list.vecBuildingData[i] = each.Buildings[i];
+        Send(list);
+    }
+
+    /// <summary>The battle's objects, each kind in pages that its receiving record holds, then their end.</summary>
     private void SendObjects(RoomBattle joined)
     {
-        var objects = joined.Defender.Buildings.Select(DefenderObject).ToArray();
-        var block = joined.BlockAt(0);
-        for (var start = 0; start < objects.Length; start += FRAME_SINGLEROOMOBJECT_LIST.Capacity)
+        foreach (var (page, isLast) in Pages(joined.SingleRoomObjects, FRAME_SINGLEROOMOBJECT_LIST.Capacity))
+            Send(new FRAME_SINGLEROOMOBJECT_LIST { vecData = page, isLast = isLast });
+        foreach (var (page, isLast) in Pages(joined.MultiRoomObjects, FRAME_MULTIROOMOBJECT_LIST.Capacity))
+            Send(new FRAME_MULTIROOMOBJECT_LIST { vecData = page, isLast = isLast });
+        foreach (var (page, _) in Pages(joined.PushAreaLimits, PushLimitsPerMessage))
         {
-            var end = Math.Min(start + FRAME_SINGLEROOMOBJECT_LIST.Capacity, objects.Length);
-            Send(
-                new FRAME_SINGLEROOMOBJECT_LIST
-                {
-                    vecData = objects[start..end],
-                    isLast = (byte)(end == objects.Length ? 1 : 0),
-                }
-            );
+            var limits = new FRAME_PUSH_AREALIMIT_LIST { nNum = (byte)page.Length };
+            page.CopyTo(limits.vecData, 0);
+            Send(limits);
         }
-        foreach (var item in objects)
-            block.Objects.Add(EngineRecord(item));
-
-        var soldiers = joined
-            .Defender.Garrisons.SelectMany(barracks =>
-                barracks.Value.Select(squad => new SOLDIER_OBJECT
-                {
-                    u16BuildingIndexId = barracks.Key,
-                    usSoldierId = (ushort)squad.Kind,
-                    u8Level = 1,
-                    u8Num = squad.Count,
-                })
-            )
-            .ToArray();
-        foreach (var page in soldiers.Chunk(FRAME_SOLDIER_OBJECTS_LIST.Capacity))
+        foreach (var (page, _) in Pages(joined.DiyObjects, DiyObjectsPerMessage))
+            Send(new FRAME_DIY_OBJECTS_LIST { vecData = page });
+        foreach (var (page, _) in Pages(joined.MagicObjects, FRAME_MAGIC_OBJECTS_LIST.Capacity))
+            Send(new FRAME_MAGIC_OBJECTS_LIST { vecData = page });
+        foreach (var (page, _) in Pages(joined.BarracksSoldiers, FRAME_SOLDIER_OBJECTS_LIST.Capacity))
             Send(new FRAME_SOLDIER_OBJECTS_LIST { vecData = page });
-        foreach (var squad in soldiers)
-        {
-            block.Formations.Add(
-                new RecordFormationData
-                {
-                    inputData = new FRAME_INPUT
-                    {
-                        idUser = squad.u8UserId,
-                        dataType = (ushort)(squad.u8Num * CountFactor + squad.u16BuildingIndexId),
-                        dataReserve = ushort.MaxValue,
-                    },
-                    siteId = (short)squad.u16BuildingIndexId,
-                    soldierId = squad.usSoldierId,
-                    lv = squad.u8Level,
-                }
-            );
-        }
         Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_END });
     }
 
-    private static SINGLEROOM_BASEOBJECT DefenderObject(MSG_BUILDING_NODE building) =>
-        new()
+    private static IEnumerable<(T[] Page, byte IsLast)> Pages<T>(IReadOnlyList<T> items, int capacity)
+    {
+        for (var start = 0; start < items.Count; start += capacity)
         {
-            IndexID = building.usBuildingId,
-            BaseID = building.usBuildingBaseId,
-            PosX = (ushort)(building.usPosX * 100),
-            PosY = (short)(building.usPosY * 100),
-            PosZ = (ushort)(building.usPosZ * 100),
-            Direction = building.ucDirection,
-            ObjectType = (byte)E_GameObjectType.E_GameObjectType_Building,
-            Level = building.ucLevel,
-            SiteID = building.usBuildingId,
-        };
-
-    /// <summary>The engine's record of a room object, made as the client makes it.</summary>
-    private static KV_BaseObject_Data EngineRecord(SINGLEROOM_BASEOBJECT item) =>
-        new()
-        {
-            PlayerID = item.idPlayer,
-            IndexID = item.IndexID,
-            BaseID = item.BaseID,
-            Storage = item.Storage,
-            PosX = item.PosX,
-            PosY = item.PosY,
-            PosZ = item.PosZ,
-            Direction = item.Direction,
-            Camp = item.Camp,
-            ObjectType = item.ObjectType,
-            Level = item.Level,
-            TalentSkillLv = item.TalentSkillLv,
-            SiteID = item.SiteID,
-            EquippedSkin = item.EquippedSkin,
-            Policy = item.Policy,
-            Hide = item.Hide,
-            Tag = item.Tag,
-        };
+            var end = Math.Min(start + capacity, items.Count);
+            yield return ([.. items.Skip(start).Take(end - start)], (byte)(end == items.Count ? 1 : 0));
+        }
+    }
 
     private void Send(RoomMessage message)
     {

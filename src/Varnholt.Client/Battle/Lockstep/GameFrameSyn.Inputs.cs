@@ -56,9 +56,7 @@ public partial class GameFrameSyn
     {
         if (FindHero(input.idUser, input.dataType) is not { isPush: 0 } hero)
             return;
-        var record = HeroRecord(input, hero.data, input.posX, input.posY, input.posZ);
-        // The hero fights for its seat's side; left at 0 it would join the defenders.
-        record.Camp = mMapUserData.GetValueOrDefault(input.idUser)?.ucCamp ?? 0;
+        var record = HeroPushRecord(input, hero.data, mMapUserData.GetValueOrDefault(input.idUser)?.ucCamp ?? 0);
         if (Game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
             hero.isPush = 1;
     }
@@ -158,6 +156,14 @@ public partial class GameFrameSyn
             OnSimulateHeroDisable();
         else if (input.dataReserve == 1)
             SetSimulateHero(input.dataType, true);
+    }
+
+    /// <summary>The hero that a push creates; it fights for its seat's side, which left at 0 would be the defenders'.</summary>
+    public static KV_BaseObject_Data HeroPushRecord(FRAME_INPUT input, PLAYER_HERO_DATA hero, byte camp)
+    {
+        var record = HeroRecord(input, hero, input.posX, input.posY, input.posZ);
+        record.Camp = camp;
+        return record;
     }
 
     private static KV_BaseObject_Data HeroRecord(FRAME_INPUT input, PLAYER_HERO_DATA hero, int x, int y, int z)

@@ -5,9 +5,23 @@ public partial class GameFrameSyn
 {
     private const byte MagicObject = (byte)E_GameObjectType.E_GameObjectType_Magic;
 
-    public void AddSingleRoomObject(SINGLEROOM_BASEOBJECT data, bool isLast)
-    {
-        var record = new KV_BaseObject_Data
+    public void AddSingleRoomObject(SINGLEROOM_BASEOBJECT data, bool isLast) =>
+        CreateRoomObject(SingleRoomRecord(data));
+
+    public void AddMultiRoomObject(MULTIROOM_BASEOBJECT data, bool isLast) => CreateRoomObject(MultiRoomRecord(data));
+
+    public void AddDiyBuilding(DIY_OBJECT data, bool isSelf, ushort idClient) =>
+        CreateRoomObject(DiyRecord(data, idClient));
+
+    public void AddMagicObject(MAGIC_OBJECT data, bool isLast) => CreateRoomObject(MagicRecord(data));
+
+    public void AddPushAreaLimit(KV_PushAreaLimit data) =>
+        BattleDelegate.Instance.AddPushAreaLimit(hSceneHandle, ref data);
+
+    // The engine records of the room's objects; the room builds its record of the battle with the same ones.
+
+    public static KV_BaseObject_Data SingleRoomRecord(SINGLEROOM_BASEOBJECT data) =>
+        new()
         {
             PlayerID = data.idPlayer,
             IndexID = data.IndexID,
@@ -31,12 +45,9 @@ public partial class GameFrameSyn
             Tag = data.Tag,
             Reserve1 = data.ObjectType == HeroObject ? (byte)1 : (byte)0,
         };
-        CreateRoomObject(record);
-    }
 
-    public void AddMultiRoomObject(MULTIROOM_BASEOBJECT data, bool isLast)
-    {
-        var record = new KV_BaseObject_Data
+    public static KV_BaseObject_Data MultiRoomRecord(MULTIROOM_BASEOBJECT data) =>
+        new()
         {
             PlayerID = data.idPlayer,
             IndexID = data.IndexID,
@@ -63,12 +74,9 @@ public partial class GameFrameSyn
             Def = data.Def,
             BattleRate = data.BattleRate,
         };
-        CreateRoomObject(record);
-    }
 
-    public void AddDiyBuilding(DIY_OBJECT data, bool isSelf, ushort idClient)
-    {
-        var record = new KV_BaseObject_Data
+    public static KV_BaseObject_Data DiyRecord(DIY_OBJECT data, ushort idClient) =>
+        new()
         {
             PlayerID = data.idPlayer,
             IndexID = data.IndexID,
@@ -85,12 +93,9 @@ public partial class GameFrameSyn
             Hide = data.Hide,
             idClient = idClient,
         };
-        CreateRoomObject(record);
-    }
 
-    public void AddMagicObject(MAGIC_OBJECT data, bool isLast)
-    {
-        var record = new KV_BaseObject_Data
+    public static KV_BaseObject_Data MagicRecord(MAGIC_OBJECT data) =>
+        new()
         {
             PlayerID = data.idSeq,
             BaseID = (ushort)data.idMagic,
@@ -100,11 +105,6 @@ public partial class GameFrameSyn
             ObjectType = MagicObject,
             SkillLevel1 = data.SpellLv,
         };
-        CreateRoomObject(record);
-    }
-
-    public void AddPushAreaLimit(KV_PushAreaLimit data) =>
-        BattleDelegate.Instance.AddPushAreaLimit(hSceneHandle, ref data);
 
     private static void CreateRoomObject(KV_BaseObject_Data record)
     {

@@ -59,6 +59,8 @@ public sealed partial class PccManager : Component
             switch (Connection.Received.TakeFrame(mVecProcessBuff))
             {
                 case FrameStatus.Incomplete:
+                    if (Connection is { IsOpen: false })
+                        OnConnectionLost();
                     return;
                 case FrameStatus.Corrupt:
                     Debug.LogError("The battle room sent a message of impossible size.");
@@ -67,6 +69,15 @@ public sealed partial class PccManager : Component
             }
             CMsg.ProcessMsg(mVecProcessBuff.AsSpan(0, Frame.SizeOf(mVecProcessBuff)));
         }
+    }
+
+    /// <summary>A battle that is running joins its room again; otherwise the connection is only let go.</summary>
+    private void OnConnectionLost()
+    {
+        Debug.LogWarning("The battle room's connection is lost.");
+        DropConnection();
+        if (GameFrameSyn.Instance is { isStart: true } frameSyn)
+            frameSyn.OnNetBreak();
     }
 
     private UdtError Send(ReadOnlySpan<byte> message, bool reliable) =>

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+// Battles that this server arranges in its battle room: their start, and the store of their records.
+public sealed partial class GameServer
+{
+    private uint nextReportId = 1;
+
+    /// <summary>Where the room keeps the records that replays fetch.</summary>
+    public string RecordFolder => Path.Join(Realm.DataFolder, "storage", "data_8days");
+
+    /// <summary>A report id that no battle of this run has had.</summary>
+    public uint NewReportId() => nextReportId++;
+
+    /// <summary>A random login token for a battle, which only its seated players learn.</summary>
+    public static string NewSign() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    /// <summary>
+    /// Opens a battle in the room and sends every seated player who is online the combat start that leads there.
+    /// The battle's scene set-up must be what the client makes of that combat start: the script and level that
+    /// its tables give for the battle type and <paramref name="dungeonId"/>, <paramref name="flag"/> and
+    /// <paramref name="level"/>. Call under the realm's lock.
+    /// </summary>
+    public void StartBattle(RoomBattle battle, short dungeonId = 0, byte flag = 0, byte level = 0)
+    {
+        Rooms.Open(battle);
+        foreach (var seat in battle.Seats)
+            if (SessionOf(seat.Account.Id) is { } session)
+                session.Send(CombatStart(session, battle, dungeonId, flag, level));
+    }
+
+    /// <summary>Stores a battle's record where the web server serves it; the store's folders keep UTC−5.</summary>
+    public void StoreRecord(RoomBattle battle)
+    {
+        var folder = DateTimeOffset
+            .FromUnixTimeSeconds(battle.StartedAt)
+            .ToOffset(TimeSpan.FromHours(-5))
+            .ToString("yyyyMMdd/HH", CultureInfo.InvariantCulture);
+        var name = $"{folder}/{Varnholt.Client.YolGameProperty.VideoGameId}.{battle.RecordName}";
+        if (!SafePath.TryResolve(RecordFolder, name, out var file))
+            return;
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        SafeFile.Replace(file, battle.Record.ToBytes());
+    }
+
+    private MSG_RESP_COMBAT_INIT_TO_CLIENT CombatStart(
+        Session session,
+        RoomBattle battle,
+        short dungeonId,
+        byte flag,
+        byte level
+    ) =>
+        new()
+        {
+            i64UserId = session.Account.Id,
+            szSign = battle.Sign,
+            szMobaIp = Realm.Address,
+            u16MobaPort = (ushort)Rooms.Port,
+            u16BattleType = (short)battle.Scene.BattleType,
+            u32BattleKey = battle.Scene.BattleKey,
+            u16BattleTime = (short)battle.Scene.BattleTime,
+            u8BattleMap = battle.Scene.BattleMap,
+            u8BattleMode = battle.Scene.BattleMode,
+            u16DungeonId = dungeonId,
+            u8Flag = flag,
+            u8Param = level,
+            uReportId = battle.ReportId,
+        };
+}

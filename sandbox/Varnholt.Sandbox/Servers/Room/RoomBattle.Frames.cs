@@ -1,0 +1,159 @@
+using BattleEngine;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>One frame that the room closed: its number and its inputs, in the order in which they run.</summary>
+public sealed record RoomFrame(int Number, FRAME_INPUT[] Inputs);
+
+// The frames of a battle: reported by a single room's client, or closed by the room itself every 60 ms.
+public sealed partial class RoomBattle
+{
+    public const int FrameMilliseconds = 60;
+
+    /// <summary>A frame takes no more inputs than this; the rest wait for the next, so that a frame fits a message.</summary>
+    public const int MostInputsPerFrame = 40;
+
+    /// <summary>A server-driven battle that nobody ends is given up this long after its time is up.</summary>
+    private const int GraceFrames = 20_000 / FrameMilliseconds;
+
+    private readonly List<FRAME_INPUT> waiting = [];
+    private readonly List<RoomFrame> frames = [];
+
+    /// <summary>The frames closed so far that carry inputs, in order.</summary>
+    public IReadOnlyList<RoomFrame> Frames => frames;
+
+    /// <summary>The last frame that the room closed.</summary>
+    public int FrameNumber { get; private set; }
+
+    /// <summary>Every seat is ready, so the room closes frames.</summary>
+    public bool IsRunning { get; private set; }
+
+    internal DateTimeOffset NextFrameAt { get; private set; }
+
+    /// <summary>The frames after which a battle that nobody ends is given up.</summary>
+    internal bool IsAbandoned =>
+        IsRunning
+        && FrameNumber > (Scene.BattleTime == 0 ? 300 : Scene.BattleTime) * 1000 / FrameMilliseconds + GraceFrames;
+
+    /// <summary>
+    /// Adds a frame that a single room's client reported; frames come in order, and a repeated one is not taken
+    /// twice. A deployment becomes what the client creates for it, while the seat's stock holds it.
+    /// </summary>
+    public void AddFrame(int frame, ReadOnlySpan<FRAME_INPUT> inputs)
+    {
+        if (frame <= Record.TotalFrames)
+            return;
+        Record.TotalFrames = frame;
+        if (inputs.Length == 0)
+            return;
+        var block = BlockAt(frame - 1);
+        var seat = Seats[0];
+        foreach (var input in inputs)
+            Keep(block, seat.Deploy(input), input);
+    }
+
+    /// <summary>Queues an input of a seat for the next frame. The seat is the sender's, whatever the input says.</summary>
+    internal void TakeInput(RoomSeat seat, FRAME_INPUT input)
+    {
+        input.idUser = seat.Number;
+        waiting.Add(input);
+    }
+
+    /// <summary>Marks a seat ready; the first frame follows once every seat is.</summary>
+    internal void MarkReady(RoomSeat seat, DateTimeOffset now)
+    {
+        seat.IsReady = true;
+        if (IsRunning)
+            return;
+        foreach (var other in Seats)
+            if (!other.IsReady)
+                return;
+        IsRunning = true;
+        NextFrameAt = now + TimeSpan.FromMilliseconds(FrameMilliseconds);
+    }
+
+    /// <summary>Closes the frames that have fallen due; gives how many.</summary>
+    internal int CloseDueFrames(DateTimeOffset now)
+    {
+        var closed = 0;
+        while (IsRunning && Result is null && now >= NextFrameAt)
+        {
+            NextFrameAt += TimeSpan.FromMilliseconds(FrameMilliseconds);
+            CloseFrame();
+            closed++;
+        }
+        return closed;
+    }
+
+    /// <summary>
+    /// Closes the next frame. Its inputs run in the order in which the replay makes them: units and buildings first,
+    /// then soldier groups, then everything else; deployments that the stock does not hold are left out.
+    /// </summary>
+    private void CloseFrame()
+    {
+        FrameNumber++;
+        Record.TotalFrames = FrameNumber;
+        if (waiting.Count == 0)
+            return;
+        var count = Math.Min(waiting.Count, MostInputsPerFrame);
+        var ordered = new List<FRAME_INPUT>(count);
+        var block = BlockAt(FrameNumber - 1);
+        foreach (var order in RunOrders)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var input = waiting[i];
+                if (OrderOf(input) != order)
+                    continue;
+                var deployment = SeatAt(input.idUser).Deploy(input);
+                if (Keep(block, deployment, input))
+                    ordered.Add(input);
+            }
+        }
+        waiting.RemoveRange(0, count);
+        if (ordered.Count > 0)
+            frames.Add(new RoomFrame(FrameNumber, [.. ordered]));
+        if (block.IsEmpty)
+            Record.Blocks.Remove(block);
+    }
+
+    /// <summary>The frames with inputs whose numbers lie in the range, in order.</summary>
+    internal IEnumerable<RoomFrame> FramesIn(int after, int upTo)
+    {
+        foreach (var frame in frames)
+            if (frame.Number > after && frame.Number <= upTo)
+                yield return frame;
+    }
+
+    private static readonly int[] RunOrders = [0, 1, 2];
+
+    private static int OrderOf(FRAME_INPUT input) =>
+        (E_KV_Frame_Input)input.cmdInput switch
+        {
+            E_KV_Frame_Input.E_KV_Input_PushObj or E_KV_Frame_Input.E_KV_Input_PushBuilding => 0,
+            E_KV_Frame_Input.E_KV_Input_PushSoldier => 1,
+            _ => 2,
+        };
+
+    private RoomSeat SeatAt(byte number)
+    {
+        foreach (var seat in Seats)
+            if (seat.Number == number)
+                return seat;
+        throw new InvalidOperationException($"No seat {number} in battle {RecordName}.");
+    }
+
+    private static bool Keep(RecordFrameBlock block, Deployment deployment, FRAME_INPUT input)
+    {
+        if (deployment.IsRefused)
+            return false;
+        if (deployment.Object is { } item)
+            block.Objects.Add(item);
+        else if (deployment.Group is { } group)
+            block.Formations.Add(group);
+        else
+            block.Inputs.Add(input);
+        return true;
+    }
+}

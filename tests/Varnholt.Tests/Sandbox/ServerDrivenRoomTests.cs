@@ -1,0 +1,211 @@
+using System.Net;
+using BattleEngine;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>A two-player room whose frames the room closes, reached over the real transport.</summary>
+public sealed class ServerDrivenRoomTests : EngineTest
+{
+    private const string Sign = "fedcba9876543210fedcba9876543210";
+    private const ushort Knight = 1;
+
+    private readonly SandboxHost host;
+    private readonly RoomBattle battle;
+
+    public ServerDrivenRoomTests()
+    {
+        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        var accounts = host.Realm.Accounts;
+        battle = new RoomBattle
+        {
+            ReportId = 9,
+            Sign = Sign,
+            StartedAt = 1_557_481_254,
+            IsServerDriven = true,
+            Scene = new KV_BattleScene_Init { BattleType = 4, BattleTime = 30 },
+            Seats =
+            [
+                Seat(accounts.GetOrCreate(Accounts.Veteran), 1, 0),
+                Seat(accounts.GetOrCreate(Accounts.Neighbour), 2, 1),
+            ],
+            MultiRoomObjects =
+            [
+                new MULTIROOM_BASEOBJECT
+                {
+                    BaseID = 112,
+                    ObjectType = 2,
+                    PosX = 1000,
+                },
+            ],
+        };
+        lock (host.Realm.Gate)
+            host.Game.Rooms.Open(battle);
+    }
+
+    public override void Dispose()
+    {
+        host.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void BothSeatsGetEveryonesStockAndTheObjectsAndNoFrameComesBeforeBothAreReady()
+    {
+        using var first = Join(Accounts.Veteran);
+        using var second = Join(Accounts.Neighbour);
+
+        var login = new LOGIN_SUCC();
+        Assert.True(login.FillData(Next(second)));
+        Assert.Equal((2, 1, 2), (login.idSeq, login.camp, login.memberNum));
+        Assert.Equal((Accounts.Veteran, Accounts.Neighbour), (login.vecData[0].idUser, login.vecData[1].idUser));
+        var heroes = new PLAYER_HERO_DATA_LIST();
+        Assert.True(heroes.FillData(Next(second)));
+        Assert.Equal((1L, (byte)0), (heroes.idUser, heroes.ucCamp));
+        Assert.True(heroes.FillData(Next(second)));
+        Assert.Equal((2L, (byte)1), (heroes.idUser, heroes.ucCamp));
+        Assert.Equal((int)FRAMESYN_CMD.MULTIROOM_OBJECTDATA, RoomMessage.ActionOf(Next(second)));
+        Assert.Equal((int)FRAMESYN_CMD.FRAMESYN_CMD_END, RoomMessage.ActionOf(Next(second)));
+
+        Ready(second);
+        Thread.Sleep(200);
+        Assert.Equal(0, battle.FrameNumber);
+        Ready(first);
+        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 3, TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void AnInputRunsForItsSendersSeatAndALostRangeIsAnsweredInFull()
+    {
+        using var first = Join(Accounts.Veteran);
+        using var second = Join(Accounts.Neighbour);
+        Skip(first, 5);
+        Skip(second, 5);
+        Ready(first);
+        Ready(second);
+
+        // The second seat pushes its hero, and pretends to be the first while it walks.
+        Send(
+            second,
+            new FRAME_INPUT
+            {
+                idUser = 1,
+                cmdInput = 5,
+                dataType = Knight,
+                posX = 7000,
+                posZ = 3000,
+            }
+        );
+        Send(
+            second,
+            new FRAME_INPUT
+            {
+                idUser = 1,
+                cmdInput = 5,
+                dataType = Knight,
+            }
+        );
+        Send(
+            second,
+            new FRAME_INPUT
+            {
+                idUser = 1,
+                cmdInput = 0,
+                dataType = 77,
+                posX = 100,
+            }
+        );
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => Frames().SelectMany(frame => frame.Inputs).Any(input => input.cmdInput == 0),
+                TimeSpan.FromSeconds(10)
+            )
+        );
+
+        var frames = Frames();
+        var inputs = frames.SelectMany(frame => frame.Inputs).ToList();
+        Assert.Equal([5, 0], inputs.Select(input => (int)input.cmdInput));
+        Assert.All(inputs, input => Assert.Equal(2, input.idUser));
+        var pushed = Assert.Single(
+            battle.Record.Blocks.SelectMany(block => block.Objects),
+            item => item.ObjectType == 8
+        );
+        Assert.Equal((1, Knight), (pushed.Camp, pushed.BaseID));
+
+        // Batches follow each other without a gap.
+        var previous = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var batch = NextOf(first, FRAMESYN_CMD.FRAMESYN_CMD_MULTIDISPATCH);
+            Assert.Equal(previous, BitConverter.ToInt32(batch, 6));
+            previous = BitConverter.ToInt32(batch, 10);
+        }
+
+        first.Send(new FRAME_SYN_REQ { BeginFrameIdx = 0, EndFrameIdx = 3 }.ToFrame());
+        var reply = NextOf(first, FRAMESYN_CMD.FRAMESYN_CMD_REQ_RANGLE_FRAME);
+        Assert.Equal((0, 1), (BitConverter.ToInt32(reply, 6), (int)reply[14]));
+        Assert.True(BitConverter.ToInt32(reply, 10) >= frames[^1].Number);
+        Assert.Equal(
+            (frames.Count, frames[0].Number),
+            (reply[15], BitConverter.ToInt32(reply, FrameMessages.HeadSize))
+        );
+    }
+
+    private List<RoomFrame> Frames()
+    {
+        lock (host.Realm.Gate)
+            return [.. battle.Frames];
+    }
+
+    private static RoomSeat Seat(Account account, byte number, byte camp) =>
+        new()
+        {
+            Account = account,
+            Number = number,
+            Camp = camp,
+            Heroes = [new PLAYER_HERO_DATA { u16HeroId = Knight, u8Level = 1 }],
+        };
+
+    private static void Ready(RoomConnection room) =>
+        room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
+
+    private static void Send(RoomConnection room, FRAME_INPUT input) =>
+        room.Send(new FRAME_SYN_INPUT { nNum = 1, input = input }.ToFrame());
+
+    private static void Skip(RoomConnection room, int count)
+    {
+        for (var i = 0; i < count; i++)
+            Next(room);
+    }
+
+    private RoomConnection Join(long userId)
+    {
+        var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port))!;
+        var room = new RoomConnection(socket);
+        var login = new MSG_ACTION_LOGIN_INFO
+        {
+            usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
+            idUser = userId,
+            strSign = Sign,
+        };
+        room.Send(login.ToFrame());
+        return room;
+    }
+
+    private static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action)
+    {
+        while (true)
+            if (Next(room) is var message && RoomMessage.ActionOf(message) == (int)action)
+                return message;
+    }
+
+    private static byte[] Next(RoomConnection room)
+    {
+        var buffer = new byte[Frame.MaxSize];
+        Assert.True(
+            SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, TimeSpan.FromSeconds(10))
+        );
+        return buffer[..Frame.SizeOf(buffer)];
+    }
+}
