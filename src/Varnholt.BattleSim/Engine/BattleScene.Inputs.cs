@@ -4,6 +4,9 @@ namespace Varnholt.BattleSim;
 
 public sealed partial class BattleScene
 {
+    /// <summary>Seats whose heroes wait for the player to cast their skills, a bit each.</summary>
+    private uint manualSeats;
+
     /// <summary>Applies one player input. An input that names nothing of its seat changes nothing.</summary>
     private void Apply(in FRAME_INPUT input)
     {
@@ -24,6 +27,8 @@ public sealed partial class BattleScene
                 MoveSeat(input);
                 break;
             case E_KV_Frame_Input.E_KV_Input_SwitchManualMode:
+                SwitchSeatMode(input.idUser, auto: input.dataType != 0);
+                break;
             case E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode:
                 if (Steered(input) is { IsHero: true } manual)
                     SetAutoMode(manual, input.dataReserve == 0);
@@ -73,6 +78,27 @@ public sealed partial class BattleScene
                 MoveTo(item, input.posX, input.posZ);
         }
     }
+
+    /// <summary>
+    /// The seat's battle mode: <c>dataType</c> 0 leaves its heroes' skills to the player, anything else lets them
+    /// cast on their own. Heroes that the seat places later take the mode too; seat 0 speaks for every seat.
+    /// </summary>
+    private void SwitchSeatMode(byte seat, bool auto)
+    {
+        var seats =
+            seat == 0 ? uint.MaxValue
+            : seat < 32 ? 1u << seat
+            : 0;
+        manualSeats = auto ? manualSeats & ~seats : manualSeats | seats;
+        foreach (var item in objects)
+        {
+            if (item.IsHero && !item.IsDead && (seat == 0 || item.Seat == seat) && item.Manual == auto)
+                SetAutoMode(item, auto);
+        }
+    }
+
+    /// <summary>Whether a hero that this seat places starts with its skills left to the player.</summary>
+    private bool IsManualSeat(byte seat) => seat < 32 && (manualSeats & 1u << seat) != 0;
 
     private void SetAutoMode(BattleObject hero, bool auto)
     {

@@ -37,6 +37,7 @@ public sealed partial class BattleScene
         if (made == null)
             return null;
         made.Owner = owner;
+        made.Manual = made.IsHero && IsManualSeat(made.Seat);
         if (group > 0)
         {
             made.GroupSize = made.GroupLeft = group;

@@ -25,4 +25,37 @@ public sealed class BattleSceneTests : BattleTest
         Assert.Equal((byte)255, over.Command);
         Assert.Equal((3, 100, 3), (over.State, over.PosX, over.Value));
     }
+
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(2, 0, true)]
+    public void TheSeatsBattleModeDecidesWhetherItsHeroesCastTheirSkills(byte seat, ushort mode, bool casts)
+    {
+        var scene = NewScene(seconds: 120);
+        for (var i = 0; i < 6; i++)
+            Make(scene, E_GameObjectType_Building, 1, 0, 4000 + i * 300, 6000);
+        var mode0 = new FRAME_INPUT
+        {
+            idUser = seat,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_SwitchManualMode,
+            dataType = mode,
+        };
+        BattleExport.DLL_ProcessAction(scene, ref mode0);
+        BattleExport.DLL_BattleProcess(scene);
+        // Placed after the switch, so the seat's mode must carry over to it.
+        var hero = Make(scene, E_GameObjectType_Hero, 1, 1, 4000, 5600, level: 5);
+        BattleExport.DLL_BattleStart(scene);
+
+        var records = RunToEnd(scene).Select(Action).ToList();
+
+        var skills = records
+            .Where(r => r.Command == (byte)E_KV_Action_Type.E_Action_Skill_Lauch && r.PrimaryID == hero)
+            .Select(r => r.Value)
+            .Distinct()
+            .Count();
+        Assert.True(skills > 0, "the hero never struck");
+        Assert.Equal(casts, skills > 1);
+    }
 }
