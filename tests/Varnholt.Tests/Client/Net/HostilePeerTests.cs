@@ -4,6 +4,7 @@ using ORV.KVNINE.Network;
 using ORV.Network;
 using Varnholt.Client;
 using Varnholt.Protocol;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;
 
@@ -11,8 +12,11 @@ namespace Varnholt.Tests;
 public class HostilePeerTests : ScriptedNetTest
 {
     private readonly Random random = new(9);
+    private readonly FrameFuzzer fuzzer;
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly List<BaseMsg> handled = [];
+
+    public HostilePeerTests() => fuzzer = new FrameFuzzer(random);
 
     private static KV9ServerConnection Client => KV9ServerConnection.Instance;
 
@@ -32,7 +36,7 @@ public class HostilePeerTests : ScriptedNetTest
         {
             ((Action)Listen<BaseMsg>).Method.GetGenericMethodDefinition().MakeGenericMethod(type).Invoke(this, null);
             var id = MsgRegistry.GetId(type);
-            var whole = Filled(id);
+            var whole = fuzzer.Filled(id);
             (filled, lengthened) = (
                 filled + (whole.AsSpan(Frame.HeaderSize).ContainsAnyExcept((byte)0) ? 1 : 0),
                 lengthened + (whole.Length > MsgRegistry.Create(id)!.GetSize() ? 1 : 0)
@@ -42,19 +46,21 @@ public class HostilePeerTests : ScriptedNetTest
             Assert.Equal(whole, Assert.Single(Feed(Frame.Compress(whole))).ToFrame());
             for (var round = 0; round < 20; round++)
             {
-                var cut = Resized(whole, random.Next(Frame.HeaderSize, whole.Length));
+                var cut = FrameFuzzer.Resized(whole, random.Next(Frame.HeaderSize, whole.Length));
                 if (type.BaseType!.IsGenericType)
                     Assert.All(Feed(cut), message => AssertCameWholeFrom(cut, message));
                 else
                     Assert.Empty(Feed(cut));
 
-                var mutated = Mutated([.. whole]);
+                var mutated = fuzzer.Mutated([.. whole]);
                 Assert.All(Feed(mutated), message => AssertCameWholeFrom(mutated, message));
 
-                var oversized = Mutated(Resized(whole, random.Next(whole.Length, Frame.MaxSize + 1)));
+                var oversized = fuzzer.Mutated(
+                    FrameFuzzer.Resized(whole, random.Next(whole.Length, Frame.MaxSize + 1))
+                );
                 Assert.All(Feed(oversized), message => AssertCameWholeFrom(oversized, message));
 
-                Feed(Mutated(Frame.Compress(Resized(whole, Frame.MaxSize))));
+                Feed(fuzzer.Mutated(Frame.Compress(FrameFuzzer.Resized(whole, Frame.MaxSize))));
 
                 // A refused frame takes only its own bytes: the one behind it still arrives whole.
                 Assert.Equal(whole, Feed([.. cut, .. mutated, .. whole], isOneFrame: false)[^1].ToFrame());
@@ -175,44 +181,6 @@ public class HostilePeerTests : ScriptedNetTest
         // length they were read from.
         if (message is not MSG_RESP_HERO_FORMATION && !message.GetType().BaseType!.IsGenericType)
             Assert.InRange(message.GetSize(), Frame.HeaderSize, frame.Length);
-    }
-
-    /// <summary>
-    /// A frame of the type with its counts, lists and texts filled: random bytes, mostly small so that counts stay
-    /// possible, read as the message and written back. The message's empty frame where no attempt reads.
-    /// </summary>
-    private byte[] Filled(ushort id)
-    {
-        var bytes = new byte[Frame.MaxSize];
-        var best = MsgRegistry.Create(id)!.ToFrame();
-        for (var attempt = 0; attempt < 300; attempt++)
-        {
-            var size = random.Next(Frame.HeaderSize, Frame.MaxSize + 1);
-            for (var i = Frame.HeaderSize; i < size; i++)
-                bytes[i] = (byte)(random.Next(8) == 0 ? random.Next(256) : random.Next(4));
-            Frame.WriteHeader(bytes, size, id);
-            var message = MsgRegistry.Create(id)!;
-            if (message.FillData(bytes.AsSpan(0, size)) && message.GetSize() >= best.Length)
-                best = message.ToFrame();
-        }
-        return best;
-    }
-
-    /// <summary>A copy of the frame, cut or padded with zeros, that claims its new size.</summary>
-    private static byte[] Resized(byte[] frame, int size)
-    {
-        var resized = new byte[size];
-        frame.AsSpan(0, Math.Min(size, frame.Length)).CopyTo(resized);
-        Frame.WriteHeader(resized, size, Frame.IdOf(frame));
-        return resized;
-    }
-
-    private byte[] Mutated(byte[] frame)
-    {
-        // Counts and lengths sit near the front, so that is where the damage goes.
-        for (var hits = random.Next(1, 12); hits > 0; hits--)
-            frame[random.Next(Frame.HeaderSize, Math.Min(frame.Length, 40))] = (byte)random.Next(256);
-        return frame;
     }
 
     private void Listen<T>()

@@ -1,0 +1,173 @@
+using System.Text.Json;
+using ORV.KVNINE.Network;
+using ORV.KVNINE.SharedData;
+using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The game server in its fault mode sends what it was never asked for, damaged messages of every kind in every
+/// state, and a flood; the client drops what it must, stays where it was, and changes none of the player's records.
+/// </summary>
+internal static class HostileServerScenario
+{
+    private const int Seed = 24;
+    private const int PlayerDataComplete = 1007;
+    private const int Pushes = 10_000;
+    private const int DamagedCopies = 4;
+    private const long FloodBytes = 64L << 20;
+
+    /// <summary>What the client logs when it drops a frame that does not decompress.</summary>
+    private const string Undecompressed = "decompress msg error!";
+
+    [Scenario("hostile-server")]
+    private static async Task UnaskedAnswersAreDropped(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var before = Records(game);
+        var name = PlayerManager.getInstance().mySelf.Name;
+
+        Send(game, new MSG_GAMESERVER_LOGINRESP { LoginResult = 3, UserId = Accounts.Veteran });
+        Send(game, new MSG_GAMESERVER_LOGINRESP { UserId = Accounts.Neighbour, Key = { [0] = 0x5A } });
+        await game.Until(() => game.TimesLogged("A login answer came unasked") == 2);
+        Assert.False(game.ShowsText("server refused the login"));
+        Assert.Equal(Accounts.Veteran, PlayerManager.getInstance().mySelf.UserId);
+
+        Send(game, new MSG_RESP_VISIT { i64TargetId = Accounts.Neighbour, szName = "\u0007<b>ghost</b>" });
+        await game.Until(() => game.TimesLogged("An unasked visit answer") == 1);
+        await game.Seconds(1);
+        Assert.Equal(EGameState.HOMELAND, game.State);
+        Assert.Equal(name, PlayerManager.getInstance().mySelf.Name);
+
+        await PushesDrawAtMostOneRequestEach(game);
+
+        // The session still works: a request is answered, and the records are as they were.
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        Assert.Equal(before, Records(game));
+        await game.Shot("unasked");
+    }
+
+    [Scenario("hostile-server", Act = 2)]
+    private static async Task DamagedMessagesOfEveryKindInEveryState(Game game)
+    {
+        game.ExpectError(Undecompressed);
+        var fuzzer = new FrameFuzzer(new Random(Seed));
+        await game.LogIn(Accounts.Veteran);
+        var before = Records(game);
+
+        await Barrage(game, fuzzer, EGameState.HOMELAND);
+        await game.Shot("home");
+        await WorldScenario.EnterWorld(game);
+        await Barrage(game, fuzzer, EGameState.BIGWORLD);
+        await game.Shot("world");
+        await game.Press(Key.Escape);
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilLoggedIn();
+
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        Assert.Equal(before, Records(game));
+    }
+
+    [Scenario("hostile-server", Act = 3)]
+    private static async Task AFloodEndsTheSessionWithTheAlertAndTheGameKeepsDrawing(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var before = Records(game);
+        var frame = new MSG_RESP_RESULT { i64UserId = Accounts.Veteran }.ToFrame();
+        var large = FrameFuzzer.Resized(frame, Frame.MaxSize);
+        var memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
+
+        var flood = game.Server.Game.Flood(Accounts.Veteran, large, FloodBytes);
+        var frames = 0;
+        var mostMemory = 0L;
+        for (; !game.IsShown("AlertPanel"); frames++)
+        {
+            Assert.True(frames < 30 * 120, "The flood never ended the session.");
+            await game.Frames();
+            mostMemory = Math.Max(mostMemory, GC.GetTotalMemory(forceFullCollection: false));
+        }
+        await flood;
+        Assert.False(KV9ServerConnection.Instance.IsConnected());
+        Assert.Equal(1, game.TimesLogged("more than the game can take"));
+        Assert.True(frames > 10, $"The alert came {frames} frames into the flood: the frames were not kept short.");
+        Assert.True(
+            mostMemory - memoryBefore < 3 * NetworkSettings.MostQueuedBytes,
+            $"The flood took {(mostMemory - memoryBefore) >> 20} MB."
+        );
+        await game.Shot("flood");
+
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => game.State == EGameState.LOGIN);
+        await game.UntilLoggedIn();
+        Assert.Equal(before, Records(game));
+    }
+
+    /// <summary>A push that the scripts answer draws one request, not one for each copy.</summary>
+    private static async Task PushesDrawAtMostOneRequestEach(Game game)
+    {
+        var requests = 0;
+        void Count(byte[] frame, int sequence) => Interlocked.Increment(ref requests);
+        game.Server.Game.RequestReceived += Count;
+        var push = new byte[Frame.HeaderSize + sizeof(long)];
+        Frame.WriteHeader(push, push.Length, PlayerDataComplete);
+        BitConverter.TryWriteBytes(push.AsSpan(Frame.HeaderSize), Accounts.Veteran);
+        var burst = new byte[push.Length * Pushes];
+        for (var i = 0; i < Pushes; i++)
+            push.CopyTo(burst, i * push.Length);
+        Assert.True(game.Server.Game.SendUnasked(Accounts.Veteran, burst));
+        await game.Until(() => KV9ServerConnection.CurrentSocket!.BytesReceived >= burst.Length, 30);
+        await game.Until(() => KV9ServerConnection.CurrentSocket!.ReadByteQueue.Length == 0, 30);
+        await game.Seconds(1);
+        game.Server.Game.RequestReceived -= Count;
+        Assert.InRange(requests, 0, 3);
+        Assert.Equal(EGameState.HOMELAND, game.State);
+    }
+
+    /// <summary>Every registered message, filled, then cut, damaged and padded, a few copies each, in one state.</summary>
+    private static async Task Barrage(Game game, FrameFuzzer fuzzer, EGameState state)
+    {
+        var sent = 0;
+        foreach (var type in MsgRegistry.Types.OrderBy(MsgRegistry.GetId))
+        {
+            var whole = fuzzer.Filled(MsgRegistry.GetId(type));
+            for (var copy = 0; copy < DamagedCopies; copy++)
+            {
+                foreach (var damaged in fuzzer.Damaged(whole))
+                {
+                    Assert.True(game.Server.Game.SendUnasked(Accounts.Veteran, damaged));
+                    sent += damaged.Length;
+                }
+            }
+            await game.Frames();
+            Assert.True(game.State == state, $"A damaged {type.Name} took the game from {state} to {game.State}.");
+        }
+        await game.Until(() => KV9ServerConnection.CurrentSocket!.ReadByteQueue.Length == 0, 30);
+        await game.Seconds(1);
+        Assert.Equal(state, game.State);
+        Assert.True(sent > 0);
+    }
+
+    private static void Send(Game game, BaseMsg message) =>
+        Assert.True(game.Server.Game.SendUnasked(Accounts.Veteran, message.ToFrame()));
+
+    /// <summary>The player's records as the server keeps them.</summary>
+    private static string Records(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+            return JsonSerializer.Serialize(
+                new
+                {
+                    account.Name,
+                    account.Buildings,
+                    account.BrickLevels,
+                    account.TerrainLevels,
+                },
+                new JsonSerializerOptions { IncludeFields = true }
+            );
+        }
+    }
+}
