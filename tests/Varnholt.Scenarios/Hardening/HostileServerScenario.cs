@@ -1,6 +1,7 @@
 using System.Text.Json;
 using ORV.KVNINE.Network;
 using ORV.KVNINE.SharedData;
+using ORV.Network;
 using Varnholt.Client;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -17,6 +18,10 @@ internal static class HostileServerScenario
     private const int PlayerDataComplete = 1007;
     private const int Pushes = 10_000;
     private const int DamagedCopies = 4;
+
+    /// <summary>Less than the receive queue holds, so that the game can always keep up; and four times that.</summary>
+    private const long BearableFloodBytes = 8L << 20;
+
     private const long FloodBytes = 64L << 20;
 
     /// <summary>What the client logs when it drops a frame that does not decompress.</summary>
@@ -71,31 +76,39 @@ internal static class HostileServerScenario
     }
 
     [Scenario("hostile-server", Act = 3)]
-    private static async Task AFloodEndsTheSessionWithTheAlertAndTheGameKeepsDrawing(Game game)
+    private static async Task AFloodIsTakenInStepsAndOneTooLargeEndsTheSession(Game game)
     {
         await game.LogIn(Accounts.Veteran);
         var before = Records(game);
-        var frame = new MSG_RESP_RESULT { i64UserId = Accounts.Veteran }.ToFrame();
-        var large = FrameFuzzer.Resized(frame, Frame.MaxSize);
+        var large = FrameFuzzer.Resized(new MSG_RESP_RESULT { i64UserId = Accounts.Veteran }.ToFrame(), Frame.MaxSize);
         var memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
 
-        var flood = game.Server.Game.Flood(Accounts.Veteran, large, FloodBytes);
-        var frames = 0;
-        var mostMemory = 0L;
-        for (; !game.IsShown("AlertPanel"); frames++)
+        // A flood that the game can keep up with is handled, with the queue and the memory bounded.
+        var flood = game.Server.Game.Flood(Accounts.Veteran, large, BearableFloodBytes);
+        var (frames, mostQueued) = (0, 0);
+        for (; !flood.IsCompleted || Socket.ReadByteQueue.Length > 0; frames++)
         {
-            Assert.True(frames < 30 * 120, "The flood never ended the session.");
+            Assert.True(frames < 30 * 240, "The flood was still being handled after four minutes.");
             await game.Frames();
-            mostMemory = Math.Max(mostMemory, GC.GetTotalMemory(forceFullCollection: false));
+            mostQueued = Math.Max(mostQueued, Socket.ReadByteQueue.Length);
         }
-        await flood;
+        Assert.Equal(BearableFloodBytes / large.Length * large.Length, await flood);
+        Assert.InRange(mostQueued, 0, NetworkSettings.MostQueuedBytes);
+        AssertBounded(memoryBefore);
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        Assert.Equal(EGameState.HOMELAND, game.State);
+
+        // While a long frame holds the game, the queue fills to its bound, and the session is given up.
+        flood = game.Server.Game.Flood(Accounts.Veteran, large, FloodBytes);
+        Assert.True(
+            SpinWait.SpinUntil(() => Socket.Error is not null, TimeSpan.FromMinutes(1)),
+            "The queue took the whole flood."
+        );
+        AssertBounded(memoryBefore);
+        await game.UntilShown("AlertPanel");
         Assert.False(KV9ServerConnection.Instance.IsConnected());
         Assert.Equal(1, game.TimesLogged("more than the game can take"));
-        Assert.True(frames > 10, $"The alert came {frames} frames into the flood: the frames were not kept short.");
-        Assert.True(
-            mostMemory - memoryBefore < 3 * NetworkSettings.MostQueuedBytes,
-            $"The flood took {(mostMemory - memoryBefore) >> 20} MB."
-        );
+        await flood;
         await game.Shot("flood");
 
         await game.Tap("AlertPanel/Confirm");
@@ -104,11 +117,20 @@ internal static class HostileServerScenario
         Assert.Equal(before, Records(game));
     }
 
+    private static SocketConnection Socket => KV9ServerConnection.CurrentSocket!;
+
+    /// <summary>What the game holds on to, beyond what it held before, is of the order of the queue's bound.</summary>
+    private static void AssertBounded(long before)
+    {
+        var held = GC.GetTotalMemory(forceFullCollection: true) - before;
+        Assert.True(held < 3L * NetworkSettings.MostQueuedBytes, $"The flood left {held >> 20} MB held.");
+    }
+
     /// <summary>A push that the scripts answer draws one request, not one for each copy.</summary>
     private static async Task PushesDrawAtMostOneRequestEach(Game game)
     {
-        var requests = 0;
-        void Count(byte[] frame, int sequence) => Interlocked.Increment(ref requests);
+        var requests = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        void Count(byte[] frame, int sequence) => requests.Enqueue(Frame.IdOf(frame));
         game.Server.Game.RequestReceived += Count;
         var push = new byte[Frame.HeaderSize + sizeof(long)];
         Frame.WriteHeader(push, push.Length, PlayerDataComplete);
@@ -121,7 +143,10 @@ internal static class HostileServerScenario
         await game.Until(() => KV9ServerConnection.CurrentSocket!.ReadByteQueue.Length == 0, 30);
         await game.Seconds(1);
         game.Server.Game.RequestReceived -= Count;
-        Assert.InRange(requests, 0, 3);
+        Assert.True(
+            requests.Count <= 3,
+            $"{Pushes} pushes drew the requests {string.Join(", ", requests.CountBy(id => id).Select(p => $"{p.Key} x{p.Value}"))}."
+        );
         Assert.Equal(EGameState.HOMELAND, game.State);
     }
 

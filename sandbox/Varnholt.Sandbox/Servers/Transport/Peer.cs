@@ -30,11 +30,12 @@ public sealed class Peer
 
     public void Send(BaseMsg message) => Send(message.ToFrame());
 
-    public void Send(byte[] frame)
+    public void Send(byte[] frame) => SendBytes(frame.Length < CompressFromSize ? frame : Frame.Compress(frame));
+
+    /// <summary>Queues bytes as they stand, whether or not they make whole frames.</summary>
+    internal void SendBytes(byte[] bytes)
     {
-        outgoing.Enqueue(
-            (server.Realm.UtcNow + server.Delay, frame.Length < CompressFromSize ? frame : Frame.Compress(frame))
-        );
+        outgoing.Enqueue((server.Realm.UtcNow + server.Delay, bytes));
         if (!server.HoldsMessages)
             SendWhatIsDue();
     }

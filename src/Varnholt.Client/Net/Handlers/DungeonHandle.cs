@@ -53,6 +53,12 @@ public static partial class DungeonHandle
     /// <summary>A battle arranged by the server: the room's login goes with the connection request.</summary>
     public static void Resp_MSG_RESP_COMBAT_INIT_TO_CLIENT(MSG_RESP_COMBAT_INIT_TO_CLIENT pMsg)
     {
+        // A damaged start would send the player to a room that no name can lead to, and leave him an alert.
+        if (!IsRoomAddress(pMsg.szMobaIp))
+        {
+            Debug.LogWarning("A battle start that names no battle room was dropped.");
+            return;
+        }
         m_preGameState = Game.GetState();
         pending = pMsg;
         if (!msg.MsgLogin.CreateLogin(PlayerManager.getInstance().mySelfUserID, pMsg.szSign))
@@ -62,6 +68,10 @@ public static partial class DungeonHandle
         }
         PccManager.Instance.Connect(pMsg.szMobaIp, pMsg.u16MobaPort, msg.CMsg.SendQueue, OnRoomConnected);
     }
+
+    /// <summary>A plain host name or IPv4 address, as the settings' host map and the resolver take them.</summary>
+    internal static bool IsRoomAddress(string host) =>
+        Ascii.IsValid(host) && Uri.CheckHostName(host) is UriHostNameType.Dns or UriHostNameType.IPv4;
 
     /// <summary>Starts the battle in the engine scene, with its log and its effects loaded.</summary>
     public static void StartBattle()

@@ -5,8 +5,14 @@ public static partial class ItemHandle
 {
     private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
 
-    public static void Request_MSG_REQUEST_COMMODITY_BUY_NUM(byte ucLimitBuyType) =>
-        Send(new MSG_REQUEST_COMMODITY_BUY_NUM { ucLimitBuyType = ucLimitBuyType });
+    /// <summary>Asks for the counts, unless an earlier question is still unanswered.</summary>
+    public static void Request_MSG_REQUEST_COMMODITY_BUY_NUM(byte ucLimitBuyType)
+    {
+        if (MsgFactory.CreateReq<MSG_REQUEST_COMMODITY_BUY_NUM>(takeLock: true) is not { } request)
+            return;
+        request.ucLimitBuyType = ucLimitBuyType;
+        Send(request);
+    }
 
     public static void Request_MSG_REQUEST_BUY_COMMODITY(
         ushort usCommodityId,
@@ -63,6 +69,7 @@ public static partial class ItemHandle
     /// <summary>Replaces the counts of one period; a period that the client does not keep is ignored.</summary>
     public static void Resp_MSG_RESP_COMMODITY_BUY_NUM(MSG_RESP_COMMODITY_BUY_NUM pMsg)
     {
+        MsgFactory.UnLockNet<MSG_REQUEST_COMMODITY_BUY_NUM>();
         ItemLogic.Instance.UpdateCommodityBuyData(
             (E_COMMODITY_LIMIT_TYPE)pMsg.ucLimitBuyType,
             pMsg.arrBuyNum,

@@ -25,9 +25,14 @@ public sealed class ItemLogic
 
     public static ItemLogic Instance => m_Instance ??= new ItemLogic();
 
-    /// <summary>Forgets the counts and asks the server for those of all periods.</summary>
+    /// <summary>
+    /// Forgets the counts and asks the server for those of all periods. Every "player data complete" comes here, so
+    /// while an answer is on its way the counts stay and nothing more is asked.
+    /// </summary>
     public void Init()
     {
+        if (MsgFactory.IsLockNet<MSG_REQUEST_COMMODITY_BUY_NUM>())
+            return;
         foreach (var period in Periods)
             m_vLimitBuyData[period] = [];
         ItemHandle.Request_MSG_REQUEST_COMMODITY_BUY_NUM((byte)E_COMMODITY_LIMIT_TYPE.COMMODITY_LIMIT_TYPE_NONE);

@@ -36,6 +36,24 @@ public class BattleRoomTests : ScriptedNetTest
         Assert.False(MsgLogin.CreateLogin(5, new string('x', 41)));
     }
 
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("room", true)]
+    [InlineData("battle.example", true)]
+    [InlineData("", false)]
+    [InlineData("\u0001\u0002", false)]
+    [InlineData("\uFFFD\uFFFD", false)]
+    [InlineData("host name", false)]
+    public void ABattleStartIsTakenOnlyWithARoomAddress(string host, bool taken)
+    {
+        Assert.Equal(taken, DungeonHandle.IsRoomAddress(host));
+        if (taken)
+            return;
+        DungeonHandle.Resp_MSG_RESP_COMBAT_INIT_TO_CLIENT(new() { szMobaIp = host, u16MobaPort = 514 });
+        Assert.Equal(1, TimesLogged("names no battle room"));
+        Assert.Equal(0, TimesLogged("Start Connect Server"));
+    }
+
     [Fact]
     public void AtMostSixteenWholeMessagesAreHandledInAFrame()
     {

@@ -8,14 +8,17 @@ namespace Varnholt.Sandbox;
 /// </summary>
 public sealed partial class GameServer
 {
-    /// <summary>Sends the frame as it stands to the account's session; false when it has none.</summary>
-    public bool SendUnasked(long userId, byte[] frame)
+    /// <summary>
+    /// Sends bytes as they stand, uncompressed, to the account's session: one frame, several, or a piece of one.
+    /// </summary>
+    /// <returns>False when the account has no open session.</returns>
+    public bool SendUnasked(long userId, byte[] bytes)
     {
         lock (Realm.Gate)
         {
             if (SessionOf(userId) is not { Peer.IsOpen: true } session)
                 return false;
-            session.Peer.Send(frame);
+            session.Peer.SendBytes(bytes);
             return true;
         }
     }
