@@ -73,4 +73,6 @@ public partial class GuideSystem
     public void OnBattleEnd(EBattleResult result) { }
 
     public bool CanBattleReport() => false;
+
+    public void OnDungeonMagicEffectEnd() { }
 }
