@@ -12,6 +12,8 @@ public class NewArenaController : Component
 
     public void AddMagicEffect(BaseNode node, BaseNode? killer) { }
 
+    public void AddMagic() { }
+
     public void ArenaReachEnemyDistrict(BaseNode node) { }
 
     public void Init() { }
