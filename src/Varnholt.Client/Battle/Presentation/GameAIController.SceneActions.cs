@@ -42,7 +42,7 @@ public partial class GameAIController
                 giver.GetPosition(),
                 giver.ObjectType,
                 giver.ID,
-                ParticleType.MagicEnergeEffect
+                E_MagicParticleType.MagicEnergeEffect
             );
     }
 

@@ -174,12 +174,17 @@ public partial class Battle
         else if (isLocal)
         {
             if (state != EGameState.BATTLE_MONSTATTCKCITY)
+            {
                 UIToolsHelp.FunDataToLua(BattleScript, "GoBattleFighter", node.ID, obj.ObjectType, 1);
+                (SceneController as DungeonBattleController)?.UpdateBattleUnitCount(node.ID, obj.ObjectType);
+            }
             node.IsSelf = true;
         }
         else
         {
             node.IsSelf = false;
+            if (state == EGameState.BATTLE_MONSTATTCKCITY)
+                SceneController?.PlayCameraAnimation(node);
         }
         if (node is Soldier tower && node.ID is >= FirstTowerId and <= LastTowerId)
             ArenaMobeTowersList[obj.BaseData.PrimaryID] = tower;

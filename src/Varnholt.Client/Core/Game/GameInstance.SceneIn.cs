@@ -151,6 +151,7 @@ public sealed partial class GameInstance
                 SetUpArena();
                 break;
             case EGameState.DUNGEONBATTLE:
+                DungeonBattleManager.getInstance().Enter();
                 ShowBattleUI(DungeonHandle.IsMainlineDungeon ? BattleUI.MainlineDungeon : BattleUI.SideDungeon);
                 break;
             case EGameState.ARENA_MOBA:

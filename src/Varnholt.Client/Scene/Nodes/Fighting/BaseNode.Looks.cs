@@ -95,6 +95,9 @@ public partial class BaseNode
 
     public void SetOutGlowEable(bool on) => KVEngineUtil.SetObjectFloatParam(renderer, "_Glow", on ? 1 : 0);
 
+    /// <summary>How strongly the outline glows; 1 is the glow switched on.</summary>
+    public void UpdateGlowValue(float value) => KVEngineUtil.SetObjectFloatParam(renderer, "_Glow", value);
+
     public void ShowAimingEffect(bool show)
     {
         if (show == m_bShowAiming)

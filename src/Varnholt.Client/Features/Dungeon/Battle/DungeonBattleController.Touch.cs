@@ -1,0 +1,132 @@
+namespace Varnholt.Client;
+
+// A touch on the battlefield is a tap, a press held still (a stream of drops), or a pan of the camera.
+public partial class DungeonBattleController
+{
+    /// <summary>Screen pixels a touch may move before it pans instead.</summary>
+    private const float PanDistance = 10;
+    private const float HoldSeconds = 0.2f;
+    private const float StreamSeconds = 0.1f;
+
+    /// <summary>Drops of one soldier each, before the drops grow.</summary>
+    private const int SingleDrops = 19;
+    private const int MostPerDrop = 9;
+
+    private Vector3 m_mousePos;
+    private float m_clickTime;
+    private bool m_bAddSoldierContinual;
+    private bool m_bDragMap;
+    private float m_operateIntervalTime;
+    private float m_addSoldierintervalTime = HoldSeconds;
+    private byte m_addSoldierCount = 1;
+    private byte m_addSoldierSingleCount = 1;
+    private bool m_bIsTouchBegin;
+
+    public override bool OnTouchBegin(int button, Vector2 mouse)
+    {
+        if (PointerRouter.IsOverUI || Game.bFreezeTouchLogic || PointerRouter.Hovered.IsAlive())
+            return false;
+        if (GameAIController.Instance is { IsMoBaMode: true })
+            return false;
+        m_mousePos = new Vector3(mouse, 0);
+        m_clickTime = Clock.RealTime;
+        m_bDragMap = false;
+        m_bIsTouchBegin = true;
+        m_addSoldierintervalTime = HoldSeconds;
+        return true;
+    }
+
+    public override bool OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta, float pinchValue)
+    {
+        if (!m_bIsTouchBegin || m_bAddSoldierContinual)
+            return false;
+        if (Vector3.Distance(new Vector3(mouse, 0), m_mousePos) > PanDistance)
+            m_bDragMap = true;
+        return true;
+    }
+
+    public override bool OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta)
+    {
+        if (!m_bIsTouchBegin)
+            return true;
+        m_bIsTouchBegin = false;
+        if (m_bDragMap)
+        {
+            StopContinuous();
+            GiveCameraBack();
+            m_bDragMap = false;
+            return true;
+        }
+        var result = true;
+        if (!m_bAddSoldierContinual && CameraRig is { } rig)
+        {
+            var ray = rig.ScreenPointToRay(mouse);
+            if (Game.GetCurModule()?.rayHitNavTile(ray, out var hit) == true)
+            {
+                if (Game.GetState() == EGameState.ARENA)
+                    (m_createType, m_bShowSoldierGroupEffect) = (E_CreateSoldieType.Multiple, true);
+                else
+                    m_createType = E_CreateSoldieType.Single;
+                result = addBattleUnit(ray, hit, mouse, false);
+            }
+        }
+        EndDrop();
+        return result;
+    }
+
+    /// <summary>What every release or drop resets: the spell area, the stream and the preview's target.</summary>
+    private void EndDrop()
+    {
+        Game.ArrowEffectObject.OrNull()?.HideMagicArea(false);
+        StopContinuous();
+        (m_magicCastType, m_magicAvailed) = (E_MagicCastType.ClickCast, -1);
+        m_previousTargetId = -1;
+        GiveCameraBack();
+    }
+
+    private static void GiveCameraBack() => CameraRig?.bCanControll = true;
+
+    private void StopContinuous() => m_bAddSoldierContinual = false;
+
+    /// <summary>A press held still on the battlefield with waiting units selected streams them out.</summary>
+    private void UpdateContinuous()
+    {
+        if (m_operateIntervalTime > 0)
+            m_operateIntervalTime -= Clock.DeltaTime;
+        if (Input.Touches.Length >= 2)
+        {
+            GiveCameraBack();
+            StopContinuous();
+            return;
+        }
+        if (BattlePanel.battleHanlderType != 0 || !m_bIsTouchBegin || m_bDragMap || m_bIsMagicAreaShow)
+            return;
+        if (Clock.RealTime - m_clickTime <= m_addSoldierintervalTime)
+            return;
+        if (!m_bAddSoldierContinual)
+        {
+            CameraRig?.bCanControll = false;
+            m_bAddSoldierContinual = true;
+            m_addSoldierintervalTime = StreamSeconds;
+            (m_addSoldierCount, m_addSoldierSingleCount) = (1, 0);
+        }
+        if (MulTouchGesture.Instance is { press: true, pinched: false } gesture && CameraRig is { } rig)
+            addSoldierContinual(rig.ScreenPointToRay(gesture.mousePosition), gesture.mousePosition.XY);
+    }
+
+    /// <summary>One drop of a stream; after twenty single drops each drop doubles, up to nine soldiers.</summary>
+    public virtual void addSoldierContinual(Ray ray, Vector2 mouse)
+    {
+        if (!m_bAddSoldierContinual)
+            return;
+        m_clickTime = Clock.RealTime;
+        if (Game.GetCurModule()?.rayHitNavTile(ray, out var hit) != true)
+            return;
+        m_bShowSoldierGroupEffect = true;
+        m_createType = E_CreateSoldieType.Continuous;
+        addBattleUnit(ray, hit, mouse, true);
+        m_addSoldierSingleCount++;
+        m_addSoldierCount =
+            m_addSoldierSingleCount <= SingleDrops ? (byte)1 : (byte)Math.Min(m_addSoldierCount * 2, MostPerDrop);
+    }
+}

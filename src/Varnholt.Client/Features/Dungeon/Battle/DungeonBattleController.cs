@@ -1,0 +1,135 @@
+namespace Varnholt.Client;
+
+/// <summary>
+/// The scene controller of the dungeon battles and the other battles whose scenes carry it: taps, held presses and
+/// drops deploy heroes and soldiers, taps order selected heroes, cards dragged over the field show a preview, and
+/// spells, skill close-ups and energy orbs are shown. Everything reaches the battle only as frame inputs.
+/// </summary>
+public partial class DungeonBattleController : BattleSceneControllor
+{
+    /// <summary>Positions cross to the engine in hundredths of a world unit.</summary>
+    private const float Hundredths = 100;
+    private const int SoldierKeyOffset = 1000;
+    private const string TeamPopulation = "TeamPopulation";
+
+    /// <summary>How the last deployment was made, which picks its greeting effect.</summary>
+    public enum E_CreateSoldieType
+    {
+        /// <summary>A tap on the battlefield.</summary>
+        Single,
+
+        /// <summary>The drop of the selection from the unit bar; in the formation arena every tap.</summary>
+        Multiple,
+
+        /// <summary>A press held on the battlefield.</summary>
+        Continuous,
+    }
+
+    public enum E_MagicCastType
+    {
+        ClickCast,
+        DragCast,
+    }
+
+    private static DungeonBattleController? instance;
+
+    private int m_mapWidth;
+    private int m_mapDepth;
+
+    /// <summary>The player still has units to deploy; the scripts say so.</summary>
+    public bool IsRemainBattleUnit { get; set; } = true;
+
+    /// <summary>The controller that woke last; it stays set after its scene is gone.</summary>
+    public static DungeonBattleController? Instance => instance.OrNull();
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    private static CameraController? CameraRig => CameraController.Instance.OrNull();
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        instance = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        m_mapDepth = Game.battle.CurrentMapHeight;
+        m_mapWidth = Game.battle.CurrentMapWidth;
+        m_dragSoldierMaxCount = GlobalNumber(TeamPopulation);
+        SetUpMask();
+    }
+
+    private static int GlobalNumber(string name) =>
+        int.TryParse(
+            AssetDataManager.Instance.GetData<AssetData_GlobalConstant>()?.GetData(name),
+            System.Globalization.NumberStyles.Integer,
+            System.Globalization.CultureInfo.InvariantCulture,
+            out var value
+        )
+            ? value
+            : 0;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_dragHeroOffset = new Vector3(-1.5f, 0.05f, -1.5f);
+        m_dragSoldierOffset = new Vector3(-5, 0, -5);
+        m_dragRingOffset = new Vector3(-1.5f, 0, -1.5f);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        m_bIsPlayCameraAnimation = false;
+        Game.ArrowEffectObject.OrNull()?.HideMagicArea(false);
+        Util.DestroyGameObject(m_dragSoldierGroup);
+        m_dragSoldierGroup = null;
+        clearDragNode();
+        BattlePanel.BattleRecordSpeed(1);
+        m_BattleUnitCountList.Clear();
+        m_preCreateBuildingGuid = -1;
+        HideSkillLaunchMask();
+        ClearMagicEnergyNode();
+        m_magicId = -1;
+        IsRemainBattleUnit = true;
+        m_bIsMagicAreaShow = false;
+    }
+
+    /// <summary>Between two opponents of a battle series.</summary>
+    public void ClearData()
+    {
+        m_bIsPlayCameraAnimation = false;
+        m_bIsMagicAreaShow = false;
+        m_magicId = -1;
+        IsRemainBattleUnit = true;
+        clearDragNode();
+    }
+
+    /// <summary>Inside the map, away from its outermost cells.</summary>
+    public bool isInMapScope(Vector3 pos) =>
+        pos.X >= 1 && pos.X <= m_mapWidth - 2 && pos.Z >= 1 && pos.Z <= m_mapDepth - 2;
+
+    /// <summary>The engine's whole hundredths, truncated towards zero.</summary>
+    private static short EngineUnits(float worldUnits) => (short)(worldUnits * Hundredths);
+
+    private static int CountKey(int id, int type) =>
+        type == (int)E_GameObjectType.E_GameObjectType_Soldier ? id + SoldierKeyOffset : id;
+
+    /// <summary>One unit of that kind has entered the battle.</summary>
+    public void UpdateBattleUnitCount(int id, int type)
+    {
+        var key = CountKey(id, type);
+        if (m_BattleUnitCountList.TryGetValue(key, out var count))
+            m_BattleUnitCountList[key] = count - 1;
+    }
+
+    protected override void OnFrame()
+    {
+        UpdateMask();
+        UpdateContinuous();
+        if (m_magicEnergyNodeList is { Count: > 0 })
+            UpdateMagicEnergyEffect();
+    }
+}

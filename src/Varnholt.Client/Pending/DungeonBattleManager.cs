@@ -1,8 +1,0 @@
-namespace Varnholt.Client;
-
-public class DungeonBattleManager : BaseSingleton<DungeonBattleManager>
-{
-    private DungeonBattleManager() { }
-
-    public void Exit() { }
-}
