@@ -35,7 +35,9 @@ public partial class DungeonBattleController
 
     /// <summary>The camera is in a tween that touches must not interrupt.</summary>
     private static bool CameraIsTweening =>
-        CameraRig is { bPauseAniPath: false } && GameCamera is { } camera && (camera.playEnterTweening() || camera.playTweening());
+        CameraRig is { bPauseAniPath: false }
+        && GameCamera is { } camera
+        && (camera.playEnterTweening() || camera.playTweening());
 
     /// <summary>Deploys the selection at a ground point, casts the selected spell there, or orders heroes there.</summary>
     /// <returns>Whether an input was sent.</returns>
@@ -60,7 +62,9 @@ public partial class DungeonBattleController
     {
         if (GameAIController.Instance is not { HeroOperateEnable: true } || BattlePanel.battleHanlderType == 0)
             return null;
-        return NodeManager.getInstance().RayHit(ray, NodeManager.ENodeType.Hero, 0) is BaseNode { IsDead: false, IsSelf: true } hero
+        return
+            NodeManager.getInstance().RayHit(ray, NodeManager.ENodeType.Hero, 0)
+                is BaseNode { IsDead: false, IsSelf: true } hero
             ? hero
             : null;
     }
@@ -101,7 +105,8 @@ public partial class DungeonBattleController
             setPositionOffset(ref pos, isHero);
 
         var count = CountToDeploy(isHero, entries, first, cap);
-        var sent = count > 0 && GameAIController.Instance?.AddAttackNode(id, type, pos, 0, buildingIndex, (byte)count) == true;
+        var sent =
+            count > 0 && GameAIController.Instance?.AddAttackNode(id, type, pos, 0, buildingIndex, (byte)count) == true;
         Game.battle.SetBuildingAreaVisible(false, 0.5f, 2);
         m_clickPosition = pos;
         return StopRangeTween(sent);
@@ -156,7 +161,12 @@ public partial class DungeonBattleController
             if (hero is Hero { heroData.group.ClickMoveSound: > 0 and var sound })
                 SoundManager.Play3DSound(sound, hero.displayNode);
         }
-        Game.battle.RequestMakeObjectsMoveTo(EngineUnits(pos.X), EngineUnits(pos.Z), (ushort)mask, (ushort)(mask >> 16));
+        Game.battle.RequestMakeObjectsMoveTo(
+            EngineUnits(pos.X),
+            EngineUnits(pos.Z),
+            (ushort)mask,
+            (ushort)(mask >> 16)
+        );
         addTargetPointEffect(pos);
         m_operateIntervalTime = OrderCoolDown;
         return true;

@@ -65,7 +65,9 @@ public partial class DungeonBattleController
             default:
                 return;
         }
-        var atDrop = m_createType == E_CreateSoldieType.Multiple || (m_createType == E_CreateSoldieType.Continuous && IsLongStream);
+        var atDrop =
+            m_createType == E_CreateSoldieType.Multiple
+            || (m_createType == E_CreateSoldieType.Continuous && IsLongStream);
         var place = atDrop ? m_clickPosition + GroupEffectOffset : pos;
         NodeManager.getInstance().CreateParticle(particle, effect => effect.SetPosition(place));
         BattleStartInit();

@@ -87,9 +87,14 @@ public partial class DungeonBattleController
             return;
         }
         var size = (hero as RoleNode)?.CurrentNodeSize ?? 1;
-        model.Transform.TweenScale(Vector3.One * (size + HeroGrowth), m_heroMagnifyTime).InRealTime().OnComplete(HeroGrown);
+        model
+            .Transform.TweenScale(Vector3.One * (size + HeroGrowth), m_heroMagnifyTime)
+            .InRealTime()
+            .OnComplete(HeroGrown);
         if (m_currentSkillPauseParam is { } parameter)
-            NodeManager.getInstance().CreateParticle(parameter.id, effect => HoldSkillParticle(effect, hero, parameter.bone));
+            NodeManager
+                .getInstance()
+                .CreateParticle(parameter.id, effect => HoldSkillParticle(effect, hero, parameter.bone));
         hero.SetOutGlowEable(true);
         m_heroGlowValue = GlowStep;
         hero.UpdateGlowValue(m_heroGlowValue);
@@ -114,10 +119,21 @@ public partial class DungeonBattleController
         if (GameAIController.Instance is { SkillCameraScale: true } && GameCamera is { } camera)
         {
             var yaw = m_originalCameraEuler.X - (CameraRig?.GetRotationEuler().X ?? 0);
-            camera.SetLookAt(hero.GetPosition(), m_previousCameraDistance, m_maskStartTotalTime, 0, yaw, () => { }, true);
+            camera.SetLookAt(
+                hero.GetPosition(),
+                m_previousCameraDistance,
+                m_maskStartTotalTime,
+                0,
+                yaw,
+                () => { },
+                true
+            );
         }
         var size = (hero as RoleNode)?.CurrentNodeSize ?? 1;
-        model.Transform.TweenScale(Vector3.One * size, m_maskStartTotalTime).InRealTime().OnComplete(HideSkillLaunchMask);
+        model
+            .Transform.TweenScale(Vector3.One * size, m_maskStartTotalTime)
+            .InRealTime()
+            .OnComplete(HideSkillLaunchMask);
     }
 
     /// <summary>The glow rises a step every frame of the close-up.</summary>

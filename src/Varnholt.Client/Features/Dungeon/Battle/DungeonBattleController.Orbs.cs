@@ -11,9 +11,17 @@ public partial class DungeonBattleController
     private Vector3 m_curMagicIconPosition;
 
     /// <summary>Launches one orb; the most frequent sources are skipped while 30 fly, and past 30 all fly faster.</summary>
-    public void ShowMagicEnergyEffect(Vector3 startPos, E_BattleObjectType objectType, int id, E_MagicParticleType particleType)
+    public void ShowMagicEnergyEffect(
+        Vector3 startPos,
+        E_BattleObjectType objectType,
+        int id,
+        E_MagicParticleType particleType
+    )
     {
-        if (Game.GetState() is EGameState.BIGWORLD or EGameState.BATTLE_MONSTATTCKCITY || BattlePanel.InitMagicPos == Vector3.Zero)
+        if (
+            Game.GetState() is EGameState.BIGWORLD or EGameState.BATTLE_MONSTATTCKCITY
+            || BattlePanel.InitMagicPos == Vector3.Zero
+        )
             return;
         var flying = m_magicEnergyNodeList ??= new List<MagicEnergyNode>(m_magicEnergyNodeMaxCount);
         var cache = m_magicEnergyNodeListCache ??= [];
@@ -22,7 +30,10 @@ public partial class DungeonBattleController
             || (objectType == E_BattleObjectType.E_BattleObjectType_Building && id == OrbPlentySourceBuilding);
         if (flying.Count >= m_magicEnergyNodeMaxCount && frequent)
             return;
-        var orb = cache.TryGetValue((byte)particleType, out var spare) && spare.Count > 0 ? TakeFirst(spare) : new MagicEnergyNode(particleType);
+        var orb =
+            cache.TryGetValue((byte)particleType, out var spare) && spare.Count > 0
+                ? TakeFirst(spare)
+                : new MagicEnergyNode(particleType);
         flying.Add(orb);
         orb.Start(startPos);
         if (flying.Count <= m_magicEnergyNodeMaxCount)

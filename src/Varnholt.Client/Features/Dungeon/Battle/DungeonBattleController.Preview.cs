@@ -94,7 +94,14 @@ public partial class DungeonBattleController
         for (var slot = 0; slot < shown; slot++)
         {
             var index = slot;
-            var soldier = nodes.CreateSolider(getTempGuid(), kind, 0, level, 1, loaded => SeatSoldier(loaded, groupObject, kind, index));
+            var soldier = nodes.CreateSolider(
+                getTempGuid(),
+                kind,
+                0,
+                level,
+                1,
+                loaded => SeatSoldier(loaded, groupObject, kind, index)
+            );
             if (soldier is null)
                 continue;
             soldier.IsIgnoreOptimize = true;
@@ -121,7 +128,14 @@ public partial class DungeonBattleController
             loaded.aiAgent?.OnMove(Vector3.Zero, 2, true);
         loaded.dirtyPos = false;
         model.Transform.SetParent(group.Transform, false);
-        BattleDelegate.Instance.GetBuildingFormationPos(PreviewFormationBuilding, (short)kind, slot, out var x, out var y, out var z);
+        BattleDelegate.Instance.GetBuildingFormationPos(
+            PreviewFormationBuilding,
+            (short)kind,
+            slot,
+            out var x,
+            out var y,
+            out var z
+        );
         model.Transform.LocalPosition = new Vector3(x, y, z) / Hundredths + m_dragSoldierOffset;
     }
 
@@ -131,8 +145,7 @@ public partial class DungeonBattleController
             clearDragNode();
         if (m_dragHeroRing.IsMissing())
             MoveBaseMaker.Instance.GetEffect(RingEffect, TakeHeroRing);
-        m_dragHero = NodeManager.getInstance()
-            .CreateHero(getTempGuid(), baseId, 0, 1, 1, SetHeroMoving, false, level);
+        m_dragHero = NodeManager.getInstance().CreateHero(getTempGuid(), baseId, 0, 1, 1, SetHeroMoving, false, level);
     }
 
     private void TakeHeroRing(SceneObject ring)

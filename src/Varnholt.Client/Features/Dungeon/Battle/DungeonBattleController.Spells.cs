@@ -20,7 +20,12 @@ public partial class DungeonBattleController
         if (state != 0)
         {
             SpellArea?.HideMagicArea(false);
-            (m_magicCastType, m_bIsMagicAreaShow, m_magicAvailed, m_magicId) = (E_MagicCastType.ClickCast, false, -1, -1);
+            (m_magicCastType, m_bIsMagicAreaShow, m_magicAvailed, m_magicId) = (
+                E_MagicCastType.ClickCast,
+                false,
+                -1,
+                -1
+            );
             return;
         }
         if (CameraIsTweening)

@@ -101,7 +101,8 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
         marker.SetActive(false);
     }
 
-    public bool RayHit(Ray ray, float extendScale) => DungeonPick.RayHit(ref RayBounds, Transform.Position, ray, extendScale);
+    public bool RayHit(Ray ray, float extendScale) =>
+        DungeonPick.RayHit(ref RayBounds, Transform.Position, ray, extendScale);
 
     /// <summary>Hidden, starless and unselected; the label goes back to its pool.</summary>
     public void Reset()

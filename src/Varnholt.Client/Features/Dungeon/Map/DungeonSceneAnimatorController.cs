@@ -91,12 +91,10 @@ public sealed partial class DungeonSceneAnimatorController : Component
     public void PlayScallTargetToSmall() => PlayCameraAnimation(StateName_CameraMoveTargetSmall, 0, 0);
 
     /// <summary>Turns the board face up; <paramref name="callback"/> runs when it has.</summary>
-    public bool PlayWorldToLocal(Action? callback) =>
-        TurnBoard(StateName_BoardForward, callback, forward: true);
+    public bool PlayWorldToLocal(Action? callback) => TurnBoard(StateName_BoardForward, callback, forward: true);
 
     /// <summary>Turns the board back to the world view; <paramref name="callback"/> runs when it has.</summary>
-    public bool PlayLocalToWorld(Action? callback) =>
-        TurnBoard(StateName_BoardReverse, callback, forward: false);
+    public bool PlayLocalToWorld(Action? callback) => TurnBoard(StateName_BoardReverse, callback, forward: false);
 
     private bool TurnBoard(string state, Action? callback, bool forward)
     {

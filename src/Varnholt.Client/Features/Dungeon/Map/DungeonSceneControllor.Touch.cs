@@ -39,8 +39,10 @@ public sealed partial class DungeonSceneControllor
         if (results is null || templates is null)
             return;
         foreach (var node in m_lists)
-            if (node is DungeonButtonGo button
-                && DungeonLevelLooks.Show(button, m_openedDugneonId, m_currentChapterId, results, templates, dropSprite))
+            if (
+                node is DungeonButtonGo button
+                && DungeonLevelLooks.Show(button, m_openedDugneonId, m_currentChapterId, results, templates, dropSprite)
+            )
                 m_Selecting = button;
         DungeonLevelLooks.SelectRequestedLevel(m_lists.Count);
         if (CameraController.Instance.OrNull() is { } rig)
@@ -57,7 +59,11 @@ public sealed partial class DungeonSceneControllor
             m_lists.RemoveAt(i);
             branch.Reset();
         }
-        if (CurrentChapter is not { } chapter || m_module?.BranchData is not { } data || m_module.AssetData is not { } table)
+        if (
+            CurrentChapter is not { } chapter
+            || m_module?.BranchData is not { } data
+            || m_module.AssetData is not { } table
+        )
             return;
         var root = m_setting.OrNull()?.SpawnRoot;
         foreach (var spot in chapter.BrachSettings)
@@ -76,7 +82,12 @@ public sealed partial class DungeonSceneControllor
         }
     }
 
-    private void PlaceModel(AssetData_DungeonBranch.LookFaceInfo? look, DungeonSetting.BrachSetting spot, Transform? root, int id)
+    private void PlaceModel(
+        AssetData_DungeonBranch.LookFaceInfo? look,
+        DungeonSetting.BrachSetting spot,
+        Transform? root,
+        int id
+    )
     {
         if (look is null)
         {
@@ -95,8 +106,22 @@ public sealed partial class DungeonSceneControllor
         }
         INode? node = look.ModalType switch
         {
-            (int)DungeonSetting.RoleType.Soldier => nodes.CreateSolider(nodes.CreateLocalGUID(), look.ModalBaseId, -1, 1, 1, Loaded),
-            (int)DungeonSetting.RoleType.Hero => nodes.CreateHero(nodes.CreateLocalGUID(), look.ModalBaseId, -1, 1, 1, Loaded),
+            (int)DungeonSetting.RoleType.Soldier => nodes.CreateSolider(
+                nodes.CreateLocalGUID(),
+                look.ModalBaseId,
+                -1,
+                1,
+                1,
+                Loaded
+            ),
+            (int)DungeonSetting.RoleType.Hero => nodes.CreateHero(
+                nodes.CreateLocalGUID(),
+                look.ModalBaseId,
+                -1,
+                1,
+                1,
+                Loaded
+            ),
             _ => null,
         };
         if (node is null)

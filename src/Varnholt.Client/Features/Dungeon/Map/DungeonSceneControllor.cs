@@ -76,8 +76,10 @@ public sealed partial class DungeonSceneControllor : Component
             m_SceneAnimatorController = GetComponent<DungeonSceneControllorV2>();
         }
         m_setting = GetComponent<DungeonSetting>();
-        if (game.sceneAsset?.GetData(EGameState.DUNGEON, 0) is { CameraID: > 0 } scene
-            && AssetDataManager.Instance.GetData<AssetData_Camera>()?.GetData(scene.CameraID) is { } camera)
+        if (
+            game.sceneAsset?.GetData(EGameState.DUNGEON, 0) is { CameraID: > 0 } scene
+            && AssetDataManager.Instance.GetData<AssetData_Camera>()?.GetData(scene.CameraID) is { } camera
+        )
             (MinDistance, MaxDistance) = (camera.fLowerDistance, camera.fUpperDistance);
         if (m_setting?.Objects is [{ } marker, ..] && marker.IsAlive())
         {

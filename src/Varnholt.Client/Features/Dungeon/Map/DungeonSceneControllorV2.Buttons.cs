@@ -69,8 +69,10 @@ public sealed partial class DungeonSceneControllorV2
         if (dungeonTable is { } results && TemplateTable is { } templates)
         {
             foreach (var node in m_lists)
-                if (node is DungeonButtonGo button
-                    && DungeonLevelLooks.Show(button, m_openedDugneonId, m_currentChapterId, results, templates, fun))
+                if (
+                    node is DungeonButtonGo button
+                    && DungeonLevelLooks.Show(button, m_openedDugneonId, m_currentChapterId, results, templates, fun)
+                )
                     m_Selecting = button;
             DungeonLevelLooks.SelectRequestedLevel(m_lists.Count);
         }

@@ -29,7 +29,9 @@ public sealed partial class DungeonSceneControllorV2
         if (CurrentChapter is null)
             return;
         var index = m_lists.FindIndex(node =>
-            node is DungeonBracnButton { } model && model.GetButtonType() == EDungeonButtonType.Branch && model.DungeonId == id
+            node is DungeonBracnButton { } model
+            && model.GetButtonType() == EDungeonButtonType.Branch
+            && model.DungeonId == id
         );
         if (index < 0)
             return;
@@ -52,7 +54,11 @@ public sealed partial class DungeonSceneControllorV2
             var branch = getMsgDungeonBranch(data, spot.DungeonId);
             if (branch.u16Id == 0 || table?.GetData(branch.u16Id) is not { } row || branch.u8Flag == TakenFlag)
                 continue;
-            if (branch.u8Type == BranchModelKind && row.AryLookFace.Length > 0 && branch.u32Param1 < row.AryLookFace.Length)
+            if (
+                branch.u8Type == BranchModelKind
+                && row.AryLookFace.Length > 0
+                && branch.u32Param1 < row.AryLookFace.Length
+            )
             {
                 if (row.AryLookFace[branch.u32Param1] is not { } look)
                 {
@@ -103,7 +109,14 @@ public sealed partial class DungeonSceneControllorV2
     }
 
     /// <summary>A soldier or hero model for a branch; the node comes at once and joins the list once loaded.</summary>
-    public RoleNode? createRole(int id, int type, int baseId, EDungeonButtonType buttonType, Transform? cotainer, float scale)
+    public RoleNode? createRole(
+        int id,
+        int type,
+        int baseId,
+        EDungeonButtonType buttonType,
+        Transform? cotainer,
+        float scale
+    )
     {
         var nodes = NodeManager.getInstance();
         void Loaded(INode loaded)
@@ -114,8 +127,24 @@ public sealed partial class DungeonSceneControllorV2
         }
         return type switch
         {
-            (int)DungeonSetting.RoleType.Soldier => nodes.CreateSolider(nodes.CreateLocalGUID(), baseId, -1, 1, 1, Loaded),
-            (int)DungeonSetting.RoleType.Hero => nodes.CreateHero(nodes.CreateLocalGUID(), baseId, -1, 1, 1, Loaded, false, 0),
+            (int)DungeonSetting.RoleType.Soldier => nodes.CreateSolider(
+                nodes.CreateLocalGUID(),
+                baseId,
+                -1,
+                1,
+                1,
+                Loaded
+            ),
+            (int)DungeonSetting.RoleType.Hero => nodes.CreateHero(
+                nodes.CreateLocalGUID(),
+                baseId,
+                -1,
+                1,
+                1,
+                Loaded,
+                false,
+                0
+            ),
             _ => null,
         };
     }
@@ -155,7 +184,13 @@ public sealed partial class DungeonSceneControllorV2
                 continue;
             if (Array.Find(chapter.BrachSettings, spot => spot.DungeonId == row.Id) is not { } place)
                 continue;
-            var node = createBossRole(row.Id, level.RoleID, entry.u8Index, chapter.BtnContainer, level.BossScale / HundredthsOfScale);
+            var node = createBossRole(
+                row.Id,
+                level.RoleID,
+                entry.u8Index,
+                chapter.BtnContainer,
+                level.BossScale / HundredthsOfScale
+            );
             Place(node, place, chapter.BtnContainer, row.Id);
         }
     }

@@ -5,8 +5,7 @@ public sealed partial class DungeonSceneControllorV2
 {
     private const int LevelTapSound = 20002;
 
-    public void OnTouchBegin(int button, Vector2 mouse) =>
-        m_bTouchEndCheck = button == 0 && !PointerRouter.IsOverUI;
+    public void OnTouchBegin(int button, Vector2 mouse) => m_bTouchEndCheck = button == 0 && !PointerRouter.IsOverUI;
 
     public void OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta, float pinchValue) { }
 

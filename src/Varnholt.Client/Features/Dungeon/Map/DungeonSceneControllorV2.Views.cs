@@ -119,7 +119,9 @@ public sealed partial class DungeonSceneControllorV2
         }
         if (Driver is not { } driver || !setChapterViewData(id, false))
             return;
-        var turning = forward ? driver.PlayWorldToLocal(OnMoveToOtherComplete) : driver.PlayLocalToWorld(OnMoveToOtherComplete);
+        var turning = forward
+            ? driver.PlayWorldToLocal(OnMoveToOtherComplete)
+            : driver.PlayLocalToWorld(OnMoveToOtherComplete);
         if (!turning)
             return;
         SetUITouchEnable(false);

@@ -200,7 +200,9 @@ public sealed partial class DungeonSceneControllorV2 : Component
     private static float FaceAngle(Transform transform)
     {
         var z = transform.LocalEulerAngles.Z % 360;
-        return z > 180 ? z - 360 : z < -180 ? z + 360 : z;
+        return z > 180 ? z - 360
+            : z < -180 ? z + 360
+            : z;
     }
 
     private static bool IsFaceUp(SceneObject body) => MathF.Abs(FaceAngle(body.Transform)) < 0.5f;

@@ -32,7 +32,11 @@ public sealed partial class DungeonSceneModule
         }
         else
         {
-            (held.u8Count, held.u8RefreshCount, held.u8HelpCount) = (data.u8Count, data.u8RefreshCount, data.u8HelpCount);
+            (held.u8Count, held.u8RefreshCount, held.u8HelpCount) = (
+                data.u8Count,
+                data.u8RefreshCount,
+                data.u8HelpCount
+            );
             for (var i = 0; i < held.Data.Length; i++)
             {
                 var match = Array.FindIndex(data.Data, boss => boss.u16Id == held.Data[i].u16Id);
@@ -80,5 +84,12 @@ public sealed partial class DungeonSceneModule
     }
 
     private static LuaValue[] ArgumentsOf(MSG_DUNGEON_BRANCH branch) =>
-        [branch.u16Id, branch.u8Type, branch.u8Flag, branch.u32Param1, branch.u32Param2, unchecked((int)branch.i64FinishTime)];
+        [
+            branch.u16Id,
+            branch.u8Type,
+            branch.u8Flag,
+            branch.u32Param1,
+            branch.u32Param2,
+            unchecked((int)branch.i64FinishTime),
+        ];
 }

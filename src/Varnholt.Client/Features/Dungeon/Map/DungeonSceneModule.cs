@@ -188,7 +188,8 @@ public sealed partial class DungeonSceneModule : Module
     public DungeonSceneControllorV2.MapCamearState UIState() =>
         Controller?.State ?? DungeonSceneControllorV2.MapCamearState.All;
 
-    public bool IsWorldUIState() => Controller is not { } controller || controller.State == DungeonSceneControllorV2.MapCamearState.All;
+    public bool IsWorldUIState() =>
+        Controller is not { } controller || controller.State == DungeonSceneControllorV2.MapCamearState.All;
 
     /// <summary>Shows the screen captured before the map opened on the map's magic glass.</summary>
     public void BlendScreenTextureToMagicClass()

@@ -16,7 +16,9 @@ public sealed class DungeonSetting : SceneSetting
         ChapterConfig?.Find(chapter => chapter is not null && chapter.Id == id);
 
     public static DungeonProxyViewConfig? GetDungeonProxyViewConfig(DungeonChapterConfig? chapterConfig, int id) =>
-        chapterConfig is null ? null : Array.Find(chapterConfig.PosiConfigs, level => level is not null && level.Id == id);
+        chapterConfig is null
+            ? null
+            : Array.Find(chapterConfig.PosiConfigs, level => level is not null && level.Id == id);
 
     /// <summary>The kind of model that a branch shows, as the node types number it.</summary>
     public enum RoleType

@@ -16,7 +16,10 @@ public abstract class DungeonShellPanel : PanelLogic
 
     protected override void OnOpen()
     {
-        if (Transform.Find(FrameName) is not null || UIUtility.CustomCtrlHelp?.CommonFrameSmallPanel.OrNull() is not { } template)
+        if (
+            Transform.Find(FrameName) is not null
+            || UIUtility.CustomCtrlHelp?.CommonFrameSmallPanel.OrNull() is not { } template
+        )
             return;
         var frame = UITree.AddCopy(SceneObject, template.SceneObject);
         frame.Name = FrameName;

@@ -17,8 +17,12 @@ public sealed class ScrollAnimationComplete : Component
     internal DungeonSceneAnimatorController? Driver;
 
     protected override void OnDestroyed() =>
-        (OnScrollCompleteCallBack, OnScrollReverseCompleteCallBack, OnSceneComeInCompleteCallBack, OnUnlockCompleteCallBack) =
-            (null, null, null, null);
+        (
+            OnScrollCompleteCallBack,
+            OnScrollReverseCompleteCallBack,
+            OnSceneComeInCompleteCallBack,
+            OnUnlockCompleteCallBack
+        ) = (null, null, null, null);
 
     public void OnScrollComplete() => Fire(nameof(OnScrollComplete), ref OnScrollCompleteCallBack);
 
