@@ -112,20 +112,31 @@ public partial class DungeonBattleController
         return StopRangeTween(sent);
     }
 
+    private int CountToDeploy(bool isHero, int entries, int key, int cap) =>
+        CountToDeploy(
+            isHero,
+            entries,
+            cap,
+            m_createType == E_CreateSoldieType.Continuous,
+            m_addSoldierCount,
+            m_BattleUnitCountList.TryGetValue(key, out var remaining) ? remaining : null
+        );
+
     /// <summary>
-    /// How many to send: one hero, or one soldier for a tap or a drop; a stream takes its drop size, bounded by the
-    /// group and by what remains of the kind. A kind with nothing left sends nothing, so that a count that fell to 0
-    /// or below cannot become the size of a drop.
+    /// How many to send: one hero, or one soldier for a tap or a drop; a stream sends its drop size, bounded by the
+    /// group and by what remains of the kind. A kind with nothing left sends nothing in a stream, so that a count
+    /// that fell to 0 or below cannot become the size of a drop. Two or more selected kinds send soldiers of the
+    /// first, one for each entry, and a hero with others selected sends nothing.
     /// </summary>
-    private int CountToDeploy(bool isHero, int entries, int key, int cap)
+    internal static int CountToDeploy(bool isHero, int entries, int cap, bool isStream, int dropSize, int? remaining)
     {
         if (entries >= 2)
             return isHero ? 0 : Math.Min(cap, entries);
-        if (isHero || m_createType != E_CreateSoldieType.Continuous)
+        if (isHero || !isStream)
             return 1;
-        var count = Math.Min(cap, (int)m_addSoldierCount);
-        if (m_BattleUnitCountList.TryGetValue(key, out var remaining))
-            count = Math.Min(count, remaining);
+        var count = Math.Min(cap, dropSize);
+        if (remaining is { } left)
+            count = Math.Min(count, left);
         return Math.Max(count, 0);
     }
 

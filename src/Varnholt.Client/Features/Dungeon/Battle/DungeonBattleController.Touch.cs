@@ -126,7 +126,10 @@ public partial class DungeonBattleController
         m_createType = E_CreateSoldieType.Continuous;
         addBattleUnit(ray, hit, mouse, true);
         m_addSoldierSingleCount++;
-        m_addSoldierCount =
-            m_addSoldierSingleCount <= SingleDrops ? (byte)1 : (byte)Math.Min(m_addSoldierCount * 2, MostPerDrop);
+        m_addSoldierCount = NextDropSize(m_addSoldierSingleCount, m_addSoldierCount);
     }
+
+    /// <summary>The size of the next drop after <paramref name="dropsMade"/> drops of a stream.</summary>
+    internal static byte NextDropSize(int dropsMade, byte current) =>
+        dropsMade <= SingleDrops ? (byte)1 : (byte)Math.Min(current * 2, MostPerDrop);
 }
