@@ -36,34 +36,83 @@ internal static class MailScenario
         Assert.Equal(1, MailBoxTool.Get_Mailnotice(detail, welcome)!.ContentId);
         Assert.Equal(2, detail.ucItemLen);
 
-        // Reading lowers the badge and the system counter by one, and the server keeps it.
-        var systemUnread = mailbox.m_TagRedPointNum[2];
-        mailbox.MarkRead(welcome);
-        Assert.Equal((unread - 1, systemUnread - 1), (mailbox.Count_NeedReadNum, mailbox.m_TagRedPointNum[2]));
+        // The plunder of the base while the player was away is told first.
+        await game.UntilShown("TipOnlineDefensive/Window/Close");
+        await game.Tap("TipOnlineDefensive/Window/Close");
+
+        // The box opens on its tabs, with counted titles and the newest system mail chosen.
+        await game.Tap("MainPanel/Mail");
+        await game.UntilShown("UIMailBoxPanel/SystemTab/MailListScrollView/0");
+        var system = CUIMailBoxForSystem.Instance!;
+        await game.Until(() => system.ChooseMailId == welcome.u64MailId);
+        Assert.True(game.ShowsText($"System mail {mailbox.m_SYSTEM_Mail_List.Count}/100"));
+        await game.Shot("system");
+
+        // Reading lowers the badge and both counters of a mail by one; the server keeps it.
+        Assert.Equal(1, welcome.isReaded);
+        Assert.Equal(unread - 1, mailbox.Count_NeedReadNum);
         await game.Until(() => Stored(game, welcome.u64MailId).Has(StoredMail.Read));
 
-        // Collecting pays the gold for real and marks the mail.
+        // Collecting shows the reward pop-up and pays the gold for real.
         var gold = Gold(game);
-        MailBoxHandle.Request_MSG_REQUEST_GAIN_MAIL_ITEM_BATCH(welcome.u64MailId);
+        await game.Tap("UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn");
         await game.Until(() => welcome.isGained != 0 && Gold(game) == gold + 500);
         await game.Until(() => MailBoxHandle.RewardDataList.Count == 0);
+        await game.UntilShown("Reward/Collect");
+        await game.Shot("reward");
+        await game.Tap("Reward/Collect");
+        await game.UntilHidden("UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn");
+        Assert.True(game.IsShown("UIMailBoxPanel/SystemTab/MailContainer/DelBtn"));
 
-        // Keep, then release.
-        MailBoxHandle.Request_MSG_REQUEST_KEEP_MAIL(welcome.u64MailId, 1);
+        // Keep, then release from the favourites tab.
+        await game.Tap("UIMailBoxPanel/SystemTab/MailContainer/KeepBtn");
         await game.Until(() => mailbox.m_COLLECTION_Mail_List.Contains(welcome));
-        MailBoxHandle.Request_MSG_REQUEST_KEEP_MAIL(welcome.u64MailId, 0);
+        await game.UntilHidden("UIMailBoxPanel/SystemTab/MailContainer/DelBtn");
+        await game.Tap("UIMailBoxPanel/TagPage_1/Tag7");
+        await game.UntilShown("UIMailBoxPanel/FavouritesTab/MailListScrollView/0");
+        await game.Shot("favourites");
+        await game.Until(() => CUIMailBoxForFavorites.Instance!.ChooseMailId == welcome.u64MailId);
+        await game.Tap("UIMailBoxPanel/FavouritesTab/KeepBtn");
         await game.Until(() => !mailbox.m_COLLECTION_Mail_List.Contains(welcome));
         Assert.Contains(welcome, mailbox.m_SYSTEM_Mail_List);
 
-        // A kept mail and one with attachments waiting are refused deletion.
-        var kept = mailbox.m_COLLECTION_Mail_List[0];
-        MailBoxHandle.Request_MSG_REQUEST_DEL_MAIL(kept.u64MailId);
-        await game.Until(() => game.ShowsText("This mail cannot be deleted."));
-        Assert.Contains(Mails(game), mail => mail.Id == kept.u64MailId);
+        // Delete mode ticks only read, unkept mails with nothing left to collect, and deletes only those.
+        await game.Tap("UIMailBoxPanel/TagPage_1/Tag2");
+        await game.Tap("UIMailBoxPanel/SystemTab/Container/DeleteBtn");
+        await game.Tap("UIMailBoxPanel/SystemTab/DelContainer/AllChooseBtn");
+        var details = mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary;
+        var mayGo = mailbox
+            .m_SYSTEM_Mail_List.Where(mail =>
+                mail.isReaded != 0
+                && mail.isCollection == 0
+                && details.TryGetValue(mail.u64MailId, out var d)
+                && (d.ucItemLen == 0 || mail.isGained != 0)
+            )
+            .ToList();
+        Assert.NotEmpty(mayGo);
+        Assert.All(mailbox.m_SYSTEM_Mail_List, mail => Assert.Equal(mayGo.Contains(mail) ? 1 : 0, mail.isChoosed));
+        await game.Shot("delete-mode");
+        var before = mailbox.m_SYSTEM_Mail_List.Count;
+        await game.Tap("UIMailBoxPanel/SystemTab/DelContainer/AllDeleteBtn");
+        Assert.Equal(before - mayGo.Count, mailbox.m_SYSTEM_Mail_List.Count);
+        await game.Until(() => mayGo.All(mail => Mails(game).All(stored => stored.Id != mail.u64MailId)));
+        Assert.Equal(0, game.TimesLogged("This mail cannot be deleted"));
 
-        // A mail that arrives while the mailbox is open waits until it closes.
+        // A mail whose text lies with the text service shows the loading text, then the text.
+        var news = mailbox.m_SYSTEM_Mail_List.FindIndex(mail =>
+            details.TryGetValue(mail.u64MailId, out var d)
+            && MailBoxTool.TryDecode<Mail.MailNotice>(d.szContent, out var n)
+            && n.ContentTextIds is { Length: > 0 }
+        );
+        Assert.True(news >= 0);
+        system.ChooseItem(news);
+        await game.Until(() =>
+            game.ShowsText("The granaries are full and the market is open all week. Come and trade!")
+        );
+        await game.Shot("server-text");
+
+        // A mail sent by the sandbox while the box is open is filed when it closes.
         var systemCount = mailbox.m_SYSTEM_Mail_List.Count;
-        mailbox.m_IsOpenMailBox = true;
         lock (game.Server.Realm.Gate)
             game.Server.Game.Feature<MailFeature>()
                 .Deliver(
@@ -73,9 +122,9 @@ internal static class MailScenario
                 );
         await game.Until(() => mailbox.m_AllMail.Count == 1);
         Assert.Equal(systemCount, mailbox.m_SYSTEM_Mail_List.Count);
-        mailbox.m_IsOpenMailBox = false;
-        mailbox.ReHandlingMail();
-        Assert.Equal(systemCount + 1, mailbox.m_SYSTEM_Mail_List.Count);
+        await game.Tap("UIMailBoxPanel/CloseBtn");
+        await game.Until(() => mailbox.m_SYSTEM_Mail_List.Count == systemCount + 1);
+        await game.Until(() => HintCount(game) == mailbox.Count_NeedReadNum);
     }
 
     private static int HintCount(Game game) =>

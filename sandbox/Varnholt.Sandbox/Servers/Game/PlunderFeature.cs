@@ -158,6 +158,10 @@ public sealed class PlunderFeature : GameFeature
         if (attacker.Battles.Count > KeptReports)
             attacker.Battles.RemoveAt(0);
         Server.StoreRecord(battle);
+        Server.Feature<MailFeature>().UseRevenge(attacker, battle.Defender.Id);
+        Server
+            .Feature<MailFeature>()
+            .ReportPlunder(attacker, battle.Defender, battle.RecordName, result.ucStar, result.ucProgress, loot);
         Realm.Accounts.SaveChanged();
         CheckByRerun(battle, result);
 

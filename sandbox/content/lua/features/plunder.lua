@@ -20,12 +20,13 @@ local newLogic = Shared("g_BattleNewLogic")
 
 -- The battle scene must be in before the combat start is asked for, since a plunder keeps the state it finds.
 -- A result is shown only for the plunder that the player is still in.
-local requested, fighting = false, false
+local requested, fighting, target = false, false, 0
 
 Plunder.reports = {}
 
-function Plunder.Begin()
-    requested, fighting = true, true
+--- Attacks that player, or a neighbour when none is given.
+function Plunder.Begin(targetId)
+    requested, fighting, target = true, true, targetId or ANY_NEIGHBOUR
     LuaHelp.ChangeGameState(EGameState.BATTLE_PLUNDER)
 end
 
@@ -34,7 +35,7 @@ function newLogic:showPillageBattleUI()
     showPillage(self)
     if requested then
         requested = false
-        Messages.Send(PLUNDER, function() MsgBuffer.AppendInt64(ANY_NEIGHBOUR) end)
+        Messages.Send(PLUNDER, function() MsgBuffer.AppendInt64(target) end)
     end
 end
 
@@ -121,5 +122,5 @@ function Records:ShowReports()
     end
 end
 
-CMainPanel:Offer("Attack", Plunder.Begin)
+CMainPanel:Offer("Attack", function() Plunder.Begin() end)
 CMainPanel:Offer("Battles", function() Records:Show() end)

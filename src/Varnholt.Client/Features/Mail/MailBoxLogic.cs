@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Varnholt.Client;
 
 /// <summary>The player's mailbox: every brief filed by kind, the unread counts per tab and the cached details.</summary>
+[Scriptable]
 public sealed partial class MailBoxLogic
 {
     public enum MAIL_TYPE : ushort

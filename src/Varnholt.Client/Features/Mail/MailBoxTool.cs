@@ -91,10 +91,15 @@ public static partial class MailBoxTool
         return s_TextsFailed.Contains(textid) ? LangHandle.GetText(TextUnavailable) ?? "" : "";
     }
 
-    /// <summary>Keeps a fetched text, once per id; a failed fetch, null, is kept from the cache so that it is tried again.</summary>
-    public static void EndTextFetch(int textid, string? text)
+    /// <summary>
+    /// Keeps a fetched text, once per id. A reply without a text, null, is kept from the cache so that it is tried
+    /// again; one that never came, not answered, leaves the mail waiting for its next display.
+    /// </summary>
+    public static void EndTextFetch(int textid, string? text, bool isAnswered = true)
     {
         s_TextsInFlight.Remove(textid);
+        if (!isAnswered)
+            return;
         if (text is null)
         {
             s_TextsFailed.Add(textid);

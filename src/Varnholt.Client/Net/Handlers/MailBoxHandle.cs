@@ -120,8 +120,10 @@ public static partial class MailBoxHandle
             if (!Mailbox.m_AllMailDictionary.ContainsKey(id))
                 continue;
             Mailbox.MarkGained(id);
-            Mailbox.onUpdate(id);
+            CUIMailBoxForSystem.Instance?.ChooseItemIdToIndex(id);
+            CUIMailBoxForFavorites.Instance?.ChooseItemIdToIndex(id);
         }
+        CUIMailBoxForSystem.Instance?.UpdateList();
         Mailbox.UpdateBadge();
     }
 

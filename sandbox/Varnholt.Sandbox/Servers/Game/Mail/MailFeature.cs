@@ -47,6 +47,7 @@ public sealed partial class MailFeature : GameFeature
             Realm.Accounts.Touch(account);
         }
         SendBriefs(session);
+        TellPlunders(session);
     }
 
     /// <summary>Files a new mail and tells its addressee at once when online.</summary>

@@ -23,7 +23,7 @@ internal sealed class MailTextService
     private WebAnswer Answer(WebCall call)
     {
         if (
-            !int.TryParse(call.Query["game_id"], NumberStyles.None, CultureInfo.InvariantCulture, out var gameId)
+            !long.TryParse(call.Query["game_id"], NumberStyles.None, CultureInfo.InvariantCulture, out var gameId)
             || !int.TryParse(call.Query["text_id"], NumberStyles.None, CultureInfo.InvariantCulture, out var textId)
         )
             return WebAnswer.Refusal(HttpStatusCode.BadRequest);

@@ -15,10 +15,9 @@ internal static class WelcomeMails
     private const int WelcomeRow = 1;
     private const int SeasonRow = 2;
     private const int PurchaseRow = 3;
+    private const int NewsRow = 5;
 
     /// <summary>Text ids above the language range, which the client fetches from the web text service.</summary>
-    private const int NewsTitle = 811010;
-
     private const int NewsText = 811011;
 
     private const ushort Gold = 1;
@@ -27,6 +26,9 @@ internal static class WelcomeMails
     private const ushort SpeedUp = 1001;
 
     private const int FillerMails = 32;
+
+    /// <summary>The ground of the sample's first monster camp that has a group of its own.</summary>
+    private const int MonsterGround = 2;
 
     public static void Fill(Account account, MailFeature mail, long now)
     {
@@ -43,7 +45,7 @@ internal static class WelcomeMails
         mail.Create(
             account,
             System,
-            new MailNotice { Title = "News from the realm", ContentTextIds = [NewsTitle, NewsText] },
+            new MailNotice { ContentId = NewsRow, ContentTextIds = [NewsText] },
             time - 300,
             0
         );
@@ -66,6 +68,7 @@ internal static class WelcomeMails
             0
         );
         mail.Create(account, Pillage, Plunder(account), time - 14_400, Accounts.Neighbour);
+        account.UntoldPlunders.Add(new PlunderNotice(Accounts.Neighbour, "Sigrid", 2, -12, 1_250, time - 14_400));
         for (var index = 0; index < FillerMails; index++)
         {
             var filler = mail.Create(
@@ -128,6 +131,7 @@ internal static class WelcomeMails
             DefendHeroNum = 1,
             DefendSoldierForce = 50_000,
             Rewards = [new() { Id = Gold, Num = 250 }],
+            TerrainPass = MonsterGround,
         };
 
     private static MailPillage Plunder(Account account) =>

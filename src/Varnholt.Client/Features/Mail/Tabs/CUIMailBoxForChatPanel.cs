@@ -1,0 +1,35 @@
+namespace Varnholt.Client;
+
+/// <summary>The chat tab: a script window that this component opens, refreshes and closes under its own name.</summary>
+public sealed class CUIMailBoxForChatPanel : Component
+{
+    private const string WindowName = "UIMailPanelForChat";
+
+    public bool m_bOpenLua;
+
+    public static CUIMailBoxForChatPanel? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    protected override void OnWake()
+    {
+        Instance = this;
+        SceneObject.Name = WindowName;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SceneObject.Name = WindowName;
+        LuaSystem.CallGlobal(m_bOpenLua ? "RefreshWnd" : "OpenWnd", LuaValue.Of(SceneObject));
+        m_bOpenLua = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_bOpenLua)
+            LuaSystem.CallGlobal("CloseWnd", LuaValue.Of(SceneObject));
+        m_bOpenLua = false;
+    }
+}

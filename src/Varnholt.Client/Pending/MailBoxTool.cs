@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public static partial class MailBoxTool
-{
-    public static void ForgetStateTexts() { }
-}
