@@ -48,12 +48,7 @@ public sealed class CUIMailBoxForGuildCollection : Component
         };
         m_allObj.uiWrapContentEx?.Enabled = true;
         m_allObj.TipLabel?.SceneObject.SetActive(true);
-        if (Util.Child(m_allObj.HeadContainer, "DelBtn") is { } delete)
-            PointerListener.Of(delete).Clicked = onDelBtnClick;
     }
-
-    /// <summary>Mining reports are not deleted by hand; the server drops the oldest.</summary>
-    public void onDelBtnClick(SceneObject _) { }
 
     protected override void OnFirstFrame()
     {
