@@ -36,10 +36,6 @@ internal static class MailScenario
         Assert.Equal(1, MailBoxTool.Get_Mailnotice(detail, welcome)!.ContentId);
         Assert.Equal(2, detail.ucItemLen);
 
-        // The plunder of the base while the player was away is told first.
-        await game.UntilShown("TipOnlineDefensive/Window/Close");
-        await game.Tap("TipOnlineDefensive/Window/Close");
-
         // The box opens on its tabs, with counted titles and the newest system mail chosen.
         await game.Tap("MainPanel/Mail");
         await game.UntilShown("UIMailBoxPanel/SystemTab/MailListScrollView/0");

@@ -68,7 +68,6 @@ internal static class WelcomeMails
             0
         );
         mail.Create(account, Pillage, Plunder(account), time - 14_400, Accounts.Neighbour);
-        account.UntoldPlunders.Add(new PlunderNotice(Accounts.Neighbour, "Sigrid", 2, -12, 1_250, time - 14_400));
         for (var index = 0; index < FillerMails; index++)
         {
             var filler = mail.Create(

@@ -1,0 +1,173 @@
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>The texts that the mailbox builds: notices, guild battle lines and the plunder record for the scripts.</summary>
+public class MailReportTests : EngineTest
+{
+    private const string Places = "({0}|{1}|{2})";
+
+    public MailReportTests()
+    {
+        TestScripts.WriteMain("function GetTextForCSharp(id) return 't' .. id .. '({0}|{1}|{2})' end");
+        LuaSystem.Instance();
+        MailBoxLogic.Instance.ReSet();
+        YolGameProperty.Instance.GameId = "9400";
+        var rows = new AssetData_MailContent();
+        rows.Parse("<MailContent><Mail Id=\"1\" TitleTextId=\"1000\" ContentTextId=\"7\" /></MailContent>");
+        MailBoxLogic.Instance.m_MailContent_xmlData = rows;
+        MailBoxTool.isAttackForGuild = 1;
+        MailBoxTool.isWinStr = "won";
+    }
+
+    [Fact]
+    public void AServerTextIsJoinedToTheOthersAndWaitsAsTheLoadingText()
+    {
+        var notice = new Mail.MailNotice { ContentId = 1, ContentTextIds = [1001, 100002, 1003] };
+        Assert.Equal($"t1001{Places}t142{Places}t1003{Places}", MailBoxTool.NoticeContent(notice, out var isReady));
+        Assert.False(isReady);
+
+        MailBoxTool.EndTextFetch(100002, "Harvest");
+        Assert.Equal($"t1001{Places}Harvestt1003{Places}", MailBoxTool.NoticeContent(notice, out isReady));
+        Assert.True(isReady);
+    }
+
+    [Fact]
+    public void ANoticeTakesItsOwnTextsAndItsRowsOtherwise()
+    {
+        Assert.Equal("Own", MailBoxTool.NoticeContent(new Mail.MailNotice { ContentId = 1, Text = "Own" }, out _));
+        Assert.Equal(
+            "t7(5|6|7)",
+            MailBoxTool.NoticeContent(new Mail.MailNotice { ContentId = 1, Params = [5, 6, 7] }, out _)
+        );
+        Assert.Null(MailBoxTool.NoticeContent(new Mail.MailNotice { ContentId = 9 }, out _));
+        Assert.Equal("9", MailBoxTool.NoticeTitle(new Mail.MailNotice { ContentId = 9 }));
+        Assert.Equal("Title", MailBoxTool.NoticeTitle(new Mail.MailNotice { ContentId = 1, Title = "Title" }));
+    }
+
+    public static TheoryData<GuildBattleReportAction, string> Lines =>
+        new()
+        {
+            {
+                new()
+                {
+                    Command = 22,
+                    Value = 1500,
+                    Reserve = 2,
+                    idSkill = 1,
+                },
+                $"t61002(||1,500)(t58229{Places}),(t58227{Places})"
+            },
+            {
+                new()
+                {
+                    Command = 43,
+                    Value = -20,
+                    State = 2,
+                },
+                "t61003(||20)"
+            },
+            {
+                new()
+                {
+                    Command = 43,
+                    Value = 20,
+                    State = 0,
+                },
+                $"t61002(||20),(t58228{Places})"
+            },
+            {
+                new()
+                {
+                    Command = 23,
+                    State = 1,
+                    Value = -250,
+                },
+                $"t61102(|t61028{Places}|2)"
+            },
+            {
+                new()
+                {
+                    Command = 23,
+                    State = 2,
+                    Value = -250,
+                },
+                $"t61103(|t61028{Places}|250)"
+            },
+            {
+                new()
+                {
+                    Command = 23,
+                    State = 36,
+                    Value = 5,
+                },
+                "状态值出错"
+            },
+            {
+                new() { Command = 19, idSkill = 1024 },
+                ""
+            },
+            {
+                new() { Command = 255 },
+                $"t61026{Places}, won"
+            },
+            {
+                new() { Command = 46 },
+                ""
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void EachActionGivesItsLine(GuildBattleReportAction action, string line) =>
+        Assert.Equal(line, MailBoxTool.showWarReportStr(action));
+
+    [Fact]
+    public void StatesAndFieldsWithoutATextAreMarkedAsWrong()
+    {
+        Assert.Equal($"t29301{Places}", MailBoxTool.Get_ObjectStateStr(4));
+        Assert.Equal("状态值出错", MailBoxTool.Get_ObjectStateStr(3));
+        Assert.Equal($"t61136{Places}", MailBoxTool.Get_PropModFieldStr(35));
+        Assert.Equal("状态值出错", MailBoxTool.Get_PropModFieldStr(-1));
+    }
+
+    [Fact]
+    public void UnitsTakeTheColourOfTheirSide()
+    {
+        var me = ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID;
+        Assert.StartsWith("[0F8914]", MailBoxTool.getRolestr(4, 1, 5, me, 3));
+        Assert.StartsWith("[008bc2]", MailBoxTool.getRolestr(4, 1, 5, me + 1, 3));
+        Assert.StartsWith("[FF2A00]", MailBoxTool.getRolestr(4, 0, 5, me, 3));
+        Assert.Equal("", MailBoxTool.getRolestr(4, 1, 0, me, 3));
+    }
+
+    [Fact]
+    public void ThePlunderRecordCountsItsArraysFromOne()
+    {
+        var record = MailBoxForLuaData.MailPillageForEnemy.From(
+            102,
+            7,
+            "Sigrid",
+            [],
+            [new() { Id = 1, Num = 20 }, new() { Id = 2, Num = 8 }],
+            0,
+            "",
+            64
+        );
+        Assert.Equal(0, record.DepolyedHeroNum);
+        Assert.Equal([0], record.DepolyedHeroIds);
+        Assert.Equal(2, record.DepolyedSoldieNum);
+        Assert.Equal([0, 1, 2], record.DepolyedSoldierIds);
+        Assert.Equal([0, 20, 8], record.DepolyedSoldierNums);
+        Assert.Equal((0, 0), (record.u32BattlePower, record.uEnemyConsortiaBanner));
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "mail_ordinary")]
+    [InlineData(2, "mail_ordinary")]
+    [InlineData(3, "mail_failure")]
+    [InlineData(4, "")]
+    public void ReportRowsHaveTheSpriteOfTheirLook(int look, string sprite) =>
+        Assert.Equal(sprite, CUIMailBoxPanel.GetSpriteName(look));
+}
