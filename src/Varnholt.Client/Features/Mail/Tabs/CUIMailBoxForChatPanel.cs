@@ -22,14 +22,17 @@ public sealed class CUIMailBoxForChatPanel : Component
     protected override void OnFirstFrame()
     {
         SceneObject.Name = WindowName;
-        LuaSystem.CallGlobal(m_bOpenLua ? "RefreshWnd" : "OpenWnd", LuaValue.Of(SceneObject));
+        if (m_bOpenLua)
+            LuaSystem.CallGlobal("RefreshWnd", WindowName);
+        else
+            LuaSystem.CallGlobal("OpenWnd", LuaValue.Of(this));
         m_bOpenLua = true;
     }
 
     protected override void OnDestroyed()
     {
         if (m_bOpenLua)
-            LuaSystem.CallGlobal("CloseWnd", LuaValue.Of(SceneObject));
+            LuaSystem.CallGlobal("CloseWnd", LuaValue.Of(this));
         m_bOpenLua = false;
     }
 }
