@@ -17,4 +17,8 @@ public sealed partial class BigWorldCell
     public void ShowLevelUI(byte level) { }
 
     public void HideLevelUI() { }
+
+    public int GarrisonHeroId => 0;
+
+    public uint BattlePower => 0;
 }

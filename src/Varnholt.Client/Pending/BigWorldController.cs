@@ -13,4 +13,12 @@ public sealed partial class BigWorldController
     public void TryUpdateOpenUIData(BigWorldCell cell) { }
 
     public void UpdateGarrsion(MSG_SLG_UPDATE_TROOP msg) { }
+
+    public BigWorldControllerProxy? ControllerProxy => null;
+
+    public void SetTileHightLightAt(short q, short r, bool show) { }
+
+    public void SelectCellByQR(short q, short r) { }
+
+    public void UpdateConsortiaState(bool isJoin) { }
 }

@@ -17,4 +17,6 @@ public class PathObjManager
     public void RemoveDispatchTroopObject(long userId, ushort heroId) { }
 
     public void AddDispatchTroopObject(SlgBroadcastTroopData troop) { }
+
+    public void SetTroopTipHide() { }
 }

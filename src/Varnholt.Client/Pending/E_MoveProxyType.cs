@@ -1,0 +1,7 @@
+namespace KV9;
+
+public enum E_MoveProxyType
+{
+    MoveAtAllSelfField,
+    MoveAtEmptyOrSelfField,
+}
