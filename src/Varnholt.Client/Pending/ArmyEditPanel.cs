@@ -9,4 +9,12 @@ public class ArmyEditPanel : PanelLogic
     }
 
     public void RefreshRes() { }
+
+    public void ComAddSoldierCreateArmy() { }
+
+    public void ComDelAddSoldier() { }
+
+    public void ComQuicklyAllSoldier() { }
+
+    public void GoShowHeroRelive(int heroId) { }
 }

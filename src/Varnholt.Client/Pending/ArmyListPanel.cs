@@ -9,4 +9,6 @@ public class ArmyListPanel : PanelLogic
     }
 
     public void RefreshRes() { }
+
+    public void GoShowHeroRelive(int heroId) { }
 }

@@ -19,4 +19,6 @@ public class NewConsortiaBattle
     public static void OnChangeCameraPostion(Vector3 lookAt) { }
 
     public static void OnChangeCameraLookDistance(float distance) { }
+
+    public void GetCellDefendHP(short q, short r, out long current, out long maximum) => (current, maximum) = (0, 0);
 }
