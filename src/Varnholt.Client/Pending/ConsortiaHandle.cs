@@ -8,7 +8,5 @@ public static partial class ConsortiaHandle
 
     public static void SlgBattleFinish(MSG_SLG_BATTLE_FINISH pMsg) { }
 
-    public static void SlgRespMoveFortConsition(MSG_SLG_RESP_MOVE_FORT_CONDITION pMsg) { }
-
     public static void SlgRespWarInfo(MSG_SLG_RESP_WAR_INFO pMsg) { }
 }

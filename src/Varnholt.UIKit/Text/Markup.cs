@@ -9,14 +9,22 @@ internal enum TagKind
     EndColor,
     BeginUnderline,
     EndUnderline,
+
+    /// <summary>An opening bracket that is shown, not read as the start of a tag.</summary>
+    Bracket,
 }
 
 /// <summary>A tag and how many characters it takes up.</summary>
 internal readonly record struct MarkupTag(TagKind Kind, int Length, Color Color = default);
 
-/// <summary>A label's inline tags: [RRGGBB] or [RRGGBBAA] up to [-], and [u] up to [/u].</summary>
+/// <summary>A label's inline tags: [RRGGBB] or [RRGGBBAA] up to [-], and [u] up to [/u]; [[] shows a bracket.</summary>
 public static class Markup
 {
+    private const string Bracket = "[[]";
+
+    /// <summary>Text that a label with markup shows as it stands, tags and all: what players wrote, for instance.</summary>
+    public static string Escape(string text) => text.Contains('[') ? text.Replace("[", Bracket) : text;
+
     /// <summary>The text without its tags.</summary>
     public static string Strip(string text)
     {
@@ -24,7 +32,11 @@ public static class Markup
         for (var at = 0; at < text.Length; )
         {
             if (Read(text.AsSpan(at)) is { } tag)
+            {
+                if (tag.Kind == TagKind.Bracket)
+                    plain.Append('[');
                 at += tag.Length;
+            }
             else
                 plain.Append(text[at++]);
         }
@@ -35,6 +47,7 @@ public static class Markup
         text switch
         {
             ['[', '-', ']', ..] => new MarkupTag(TagKind.EndColor, 3),
+            ['[', '[', ']', ..] => new MarkupTag(TagKind.Bracket, 3),
             ['[', 'u', ']', ..] => new MarkupTag(TagKind.BeginUnderline, 3),
             ['[', '/', 'u', ']', ..] => new MarkupTag(TagKind.EndUnderline, 4),
             ['[', _, _, _, _, _, _, ']', ..] => ReadColor(text[1..7]),

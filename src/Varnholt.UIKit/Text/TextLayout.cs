@@ -69,7 +69,10 @@ internal sealed class TextLayout
         {
             if (usesMarkup && Markup.Read(text[at..]) is { } tag)
             {
-                Apply(tag, ref underlined);
+                if (tag.Kind != TagKind.Bracket)
+                    Apply(tag, ref underlined);
+                else if (FindGlyph("[", font, showsMissing) is { } bracket)
+                    Letters.Add(new Letter(at, '[', bracket, Colors.Count > 0 ? Colors.Peek() : null, underlined));
                 at += tag.Length;
                 continue;
             }

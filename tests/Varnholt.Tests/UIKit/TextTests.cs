@@ -10,6 +10,22 @@ public sealed class TextTests : KitTest
     [InlineData("[Guild!] [12] [#ff00ff] [", "[Guild!] [12] [#ff00ff] [")]
     public void StrippingRemovesOnlyTags(string text, string plain) => Assert.Equal(plain, Markup.Strip(text));
 
+    [Theory]
+    [InlineData("[ff0000]Red[-]")]
+    [InlineData("Bo[u]b[/u] [-]")]
+    [InlineData("[[]")]
+    public void AnEscapedNameShowsItsTagsAsTheyStand(string name)
+    {
+        Assert.Equal(name, Markup.Strip(Markup.Escape(name)));
+        var label = Add<Label>(width: 600);
+        label.Text = "[3A3D4DFF]" + Markup.Escape(name) + "[-]";
+        Step();
+        var ink = new Color32(0x3A, 0x3D, 0x4D, 0xFF);
+        var quads = label.Geometry.Colors.Chunk(4).Select(quad => (Color32)quad[0]).ToArray();
+        Assert.Equal(name.Count(letter => letter != ' '), quads.Length);
+        Assert.All(quads, colour => Assert.Equal(ink, colour));
+    }
+
     [Fact]
     public void EachPrintedGlyphHasFourVerticesInItsColour()
     {

@@ -35,6 +35,11 @@ public static partial class ConsortiaHandle
         {
             world.Database.AddSlgDispatchTroopData(troop);
             world.Grid.SetSlgTroopState(troop);
+            if (troop.From is { } from && BigWorldMainPanel.Instance is { } hud)
+            {
+                if (hud.GetCurSelectCellQR() == ((short)from.X, (short)from.Y))
+                    hud.CellInfoActive(true, null, true);
+            }
         }
     }
 
@@ -55,6 +60,7 @@ public static partial class ConsortiaHandle
         const int half = BigWorldCell.FortSize / 2;
         ConsortiaModuleForLua.MoveToHexCellByXY((short)(pMsg.x + half), (short)(pMsg.y + half), false);
         CameraController.Instance?.OnChangePositionAndQuration();
+        BigWorldMainPanel.Instance?.UpdateFortData();
     }
 
     /// <summary>An army whose station or destination is not given keeps the cells it had.</summary>
@@ -92,6 +98,8 @@ public static partial class ConsortiaHandle
                 break;
             }
         }
+        if (IsOnBigWorldWorld())
+            BigWorldMainPanel.Instance?.UpdateTroopStateData();
     }
 
     private static void TellArmyChange(E_TroopState previous, E_TroopState received, MSG_SLG_UPDATE_TROOP pMsg)
@@ -150,6 +158,10 @@ public static partial class ConsortiaHandle
         else if (pMsg.u8SlgObjectType == 0)
             world.Database.DelSlgResDB(pMsg.x, pMsg.y, BigWorldDB.MySelf);
     }
+
+    /// <summary>A condition that arrives after the move panel closed is dropped.</summary>
+    public static void SlgRespMoveFortConsition(MSG_SLG_RESP_MOVE_FORT_CONDITION pMsg) =>
+        BigWorldMoveFortPanel.Instance?.msg_UpdateMoveFortCondition(pMsg.u8Condition);
 
     public static void RESP_USER_CONSORTIA_INFO(MSG_RESP_USER_CONSORTIA_INFO pMsg)
     {

@@ -1,0 +1,119 @@
+namespace Varnholt.Client;
+
+/// <summary>
+/// The guild army logic that the world map uses: which action and garrison mode the next army panel prepares, which
+/// army is chosen, how many armies the player may have, and the recall and give-up questions.
+/// </summary>
+public sealed class ConsortiaLogic
+{
+    private const int BarracksBaseId = 7;
+
+    public enum E_ArmyState
+    {
+        Free,
+        Garrison,
+        March,
+        Battle,
+        Wait,
+        Back,
+        Mining,
+        Defeat,
+    }
+
+    public enum E_GoCreateArmyType
+    {
+        None,
+        Select,
+        Garrison,
+        Dispatch,
+        Fortress,
+    }
+
+    public enum E_SelectBattleState
+    {
+        None,
+        Battle,
+        Mining,
+        Mass,
+        AttackMining,
+        Monster,
+    }
+
+    public enum E_GarrisonState
+    {
+        None,
+        Walk,
+        Direct,
+    }
+
+    private static ConsortiaLogic? s_instance;
+
+    static ConsortiaLogic() => GameLoop.Resetting += Forget;
+
+    public static ConsortiaLogic Instance => s_instance ??= new ConsortiaLogic();
+
+    /// <summary>What the next army panel sends an army to do.</summary>
+    public static E_SelectBattleState selectBattleState = E_SelectBattleState.Battle;
+
+    public static E_GarrisonState garrisonState;
+
+    /// <summary>Where the army list goes back to when it closes.</summary>
+    public static E_GoCreateArmyType goCreateArmyType;
+
+    /// <summary>The army chosen last in an army panel, -1 for none.</summary>
+    public int curSelectArmyId = -1;
+
+    private static List<ConsoritiaFormation> Armies => ConsortiaModuleForLua.allConsoritiaFormation;
+
+    /// <summary>The index of the army that holds the hero, 0 when none does.</summary>
+    public static int GetArmyIdByHeroId(int heroId)
+    {
+        for (var index = 0; index < Armies.Count; index++)
+        {
+            if (Armies[index].Heros.Contains(heroId))
+                return index;
+        }
+        return 0;
+    }
+
+    /// <summary>The barracks' limit at its level, and the VIP's extra queues.</summary>
+    public static int GetArmyMaxNum()
+    {
+        var barracks = BuildModuleForLua.GetBuildLvDataByServerId(BuildModuleForLua.GetBuildServerId(BarracksBaseId));
+        return (barracks?.SlgLimitParam2 ?? 0) + (int)VipForLua.getParamByLevel(E_VipFuncType.ExpeditionQueue);
+    }
+
+    /// <summary>The first hero of the player's army that stands on the cell, 0 when none.</summary>
+    public int GetHeroIdByByQR(short q, short r)
+    {
+        foreach (var army in Armies)
+        {
+            if ((short)army.x == q && (short)army.y == r && army.Heros is [var hero, ..])
+                return hero;
+        }
+        return 0;
+    }
+
+    /// <summary>Asks whether to recall the army; the scripts send the recall, with the whole user id.</summary>
+    public static void GoBackArmy(int pId)
+    {
+        if (pId < 0 || pId >= Armies.Count || Armies[pId].Heros is not [var hero, ..])
+            return;
+        GetLuaFuncHelp.ShowAlertPanel(
+            E_AlertType.CONSORTIA_ARMY_BACK,
+            new object?[] { PlayerManager.getInstance().mySelfUserID, hero }
+        );
+    }
+
+    /// <summary>Asks whether to give the field up.</summary>
+    public static void RemoveFeild(int x, int y) =>
+        GetLuaFuncHelp.ShowAlertPanel(E_AlertType.CONSORTIA_FIELD_CANCEL, new[] { x, y, 0 });
+
+    private static void Forget()
+    {
+        s_instance = null;
+        selectBattleState = E_SelectBattleState.Battle;
+        garrisonState = E_GarrisonState.None;
+        goCreateArmyType = E_GoCreateArmyType.None;
+    }
+}

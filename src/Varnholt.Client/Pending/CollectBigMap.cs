@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class CollectBigMap : PanelLogic
+{
+    public const string PanelName = "CollectBigMapPanel";
+}

@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class OpenCollectBigMap : PanelLogic
+{
+    public const string PanelName = "OpenCollectBigMapPanel";
+}

@@ -1,0 +1,74 @@
+namespace Varnholt.Client;
+
+/// <summary>
+/// The client's half of the scripts' guild and world-map screens: the player's guild, job and armies, the two forms of
+/// a world cell, and the questions that the cells and panels ask about the armies.
+/// </summary>
+[Scriptable]
+public static partial class ConsortiaModuleForLua
+{
+    /// <summary>The guild job that commands the guild.</summary>
+    public const int CommanderJob = 4;
+
+    private const int NoGuild = -1;
+
+    /// <summary>The player's guild; any id below 1 means none.</summary>
+    public static int consortiaId = NoGuild;
+
+    public static int consortiaJob = NoGuild;
+    public static int consortiaBanner = NoGuild;
+
+    /// <summary>The player's armies; an army's index in it is its id everywhere.</summary>
+    public static List<ConsoritiaFormation> allConsoritiaFormation = [];
+
+    static ConsortiaModuleForLua() => GameLoop.Resetting += Forget;
+
+    /// <summary>The scripts tell the player's guild as the server gave it; any id below 1 means none, kept as -1.</summary>
+    public static void SetConsortia(int id, int banner) =>
+        (consortiaId, consortiaBanner) = (id > 0 ? id : NoGuild, id > 0 ? banner : 0);
+
+    public static List<ConsoritiaFormation> GetAllConsoritiaFormation() => allConsoritiaFormation;
+
+    public static bool IsIamConsortiaCommand() => consortiaJob == CommanderJob;
+
+    public static bool IsIamConsortiaCommandWithId(int consortiaID) =>
+        IsIamConsortiaCommand() && consortiaID == consortiaId;
+
+    /// <summary>Whether one of the player's armies holds the cell, garrisoned or mining.</summary>
+    public static bool CheckHasGarrison(short x, short y) =>
+        FindArmy(x, y, ConsortiaLogic.E_ArmyState.Garrison, ConsortiaLogic.E_ArmyState.Mining) is not null;
+
+    public static bool CheckHasMinin(short x, short y) =>
+        FindArmy(x, y, ConsortiaLogic.E_ArmyState.Mining, ConsortiaLogic.E_ArmyState.Mining) is not null;
+
+    /// <summary>The q/r form of an x/y cell; the division is exact, since the dividend is even.</summary>
+    public static Vector2 ShowQRByXY(int pX, int pY) => new(pX, pY - (pX + (pX & 1)) / 2);
+
+    public static Vector2 ShowXYByQR(int pQ, int pR) => new(pQ, pR + (pQ + (pQ & 1)) / 2);
+
+    private static ConsoritiaFormation? FindArmy(
+        short q,
+        short r,
+        ConsortiaLogic.E_ArmyState a,
+        ConsortiaLogic.E_ArmyState b
+    )
+    {
+        foreach (var army in allConsoritiaFormation)
+        {
+            if ((short)army.x != q || (short)army.y != r)
+                continue;
+            var state = (ConsortiaLogic.E_ArmyState)army.u8State;
+            if (state == a || state == b)
+                return army;
+        }
+        return null;
+    }
+
+    private static void Forget()
+    {
+        (consortiaId, consortiaJob, consortiaBanner) = (NoGuild, NoGuild, NoGuild);
+        allConsoritiaFormation = [];
+        (m_tmpClickQ, m_tmpClickR) = (0, 0);
+        _posLabel = null;
+    }
+}

@@ -1,0 +1,61 @@
+namespace Varnholt.Client;
+
+/// <summary>The guild fortress's information: its content comes from the scripts; the client closes it and opens the army list.</summary>
+public sealed class BigWorldFortressInfoPanel : PanelLogic
+{
+    public const string PanelName = "BigWorldFortressInfoPanel";
+
+    public enum E_OpenType
+    {
+        ConsrotaiBase,
+        BigWorldMain,
+    }
+
+    public static BigWorldFortressInfoPanel? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    private Transform? m_pThisTransform;
+    private Transform? m_pBtnClose;
+    private Transform? m_pQueue;
+    private E_OpenType m_eOpenType;
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        Instance = this;
+    }
+
+    protected override void OnOpen()
+    {
+        m_pThisTransform = Transform;
+        m_eOpenType = UIToolsHelp.FortInfoPanelOpenType;
+        m_pBtnClose = Transform.Find("CommonFramePanel/Frame/Btn_Close");
+        m_pQueue = Transform.Find("CommonResWdt/Sprite");
+        foreach (var button in (ReadOnlySpan<Transform?>)[m_pBtnClose, m_pQueue])
+        {
+            if (button is not null)
+                PointerListener.Of(button.SceneObject).Clicked = onBtnClick;
+        }
+    }
+
+    private void onBtnClick(SceneObject target)
+    {
+        if (target == m_pBtnClose?.SceneObject)
+        {
+            if (m_eOpenType is not (E_OpenType.BigWorldMain or E_OpenType.ConsrotaiBase))
+                return;
+            UIUtility.HidePanel(PanelName);
+            if (m_eOpenType == E_OpenType.ConsrotaiBase)
+                UIUtility.ShowPanel("ConsortiaPanel");
+        }
+        else if (target == m_pQueue?.SceneObject)
+        {
+            ConsortiaLogic.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Fortress;
+            UIUtility.HidePanel(PanelName);
+            UIUtility.ShowPanel("ArmyListPanel");
+        }
+    }
+}

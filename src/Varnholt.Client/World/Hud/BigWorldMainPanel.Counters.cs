@@ -1,0 +1,197 @@
+using System.Globalization;
+
+namespace Varnholt.Client;
+
+// The counters, the army count, the task line and the hint dots, each pushed in by the subsystem that changed it.
+public sealed partial class BigWorldMainPanel
+{
+    private const int FieldLimitBuilding = 6;
+    private const int HintKinds = 15;
+    private const string ChapterIcon = "main_icon_chapter";
+    private const string JumpIcon = "main_icon_jumpinto";
+    private const int ChapterTask = 2;
+    private const int HiddenTask = 2;
+    private const string RewardColour = "#77F02DFF";
+
+    /// <summary>The dot of each hint kind, with its count label where it has one.</summary>
+    private static readonly (string? Dot, string? Count)[] HintDots =
+    [
+        (null, null),
+        ("ConsortiaPoint", "ConsortiaPointNum"),
+        ("MailPoint", "MailPointNum"),
+        ("TaskPoint", "TaskPointNum"),
+        ("ActivityShopPoint", null),
+        (null, null),
+        (null, null),
+        ("HeroPoint", null),
+        ("FriendPoint", "FriendPointNum"),
+        ("ActivityPoint", "ActivityPointNum"),
+        (null, null),
+        ("BagPoint", null),
+        ("VipPoint", null),
+        ("PartnerHubPoint", "PartnerHubPointNum"),
+        ("LotteryPoint", null),
+    ];
+
+    /// <summary>The hints that live in the other-function list, and so light its button.</summary>
+    private static readonly int[] ListHints = [8, 2, 11, 13, 14];
+
+    public void UpdateSlgRedStone(long num) => SetCounter(1, UIToolsHelp.NumberChangeShow(num, false));
+
+    public void UpdateSlgYellowStone(long num) => SetCounter(2, UIToolsHelp.NumberChangeShow(num, false));
+
+    public void UpdateSlgBlueStone(long num) => SetCounter(3, UIToolsHelp.NumberChangeShow(num, false));
+
+    public void UpdateSlgGreenStone(long num) => SetCounter(4, UIToolsHelp.NumberChangeShow(num, false));
+
+    public void UpdateCredit(int num) => SetCounter(5, UIToolsHelp.NumberFormat(num, ",", 3));
+
+    public void UpdateSlgMovePoint(int num) => SetCounter(6, UIToolsHelp.NumberChangeShow(num, false));
+
+    public void UpdateSlgFieldNum(int num)
+    {
+        var limit = BuildModuleForLua.GetBuildLvDataByServerId(BuildModuleForLua.GetBuildServerId(FieldLimitBuilding));
+        SetCounter(7, string.Create(CultureInfo.InvariantCulture, $"{num}/{limit?.SlgLimitParam2 ?? 0}"));
+    }
+
+    public void UpdateBattlePower(int num)
+    {
+        if (IsShowing)
+            LabelOf(m_arrLeftTopList, "pPowerLabel")?.Text = UIToolsHelp.NumberFormat(num, ",", 3);
+    }
+
+    public void UpdatePlayerHeadIcon(int headId)
+    {
+        if (IsShowing && m_arrLeftTopList.TryGetValue("pHeadIcon", out var head))
+            head.GetComponent<Sprite>()?.Image = GetLuaFuncHelp.GetPlayerHead(headId);
+    }
+
+    public void UpdateVipLv(int num)
+    {
+        if (IsShowing)
+            LabelOf(m_arrLeftTopList, "pVipLvLab")?.Text = num.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void SetCounter(int n, string text)
+    {
+        if (IsShowing)
+            LabelOf(m_arrRightTopList, Key("pResNum", n))?.Text = text;
+    }
+
+    /// <summary>Everything the HUD shows, read again; the opening in the world calls it.</summary>
+    public void UpdateAllRes()
+    {
+        if (!IsShowing)
+            return;
+        var me = PlayerManager.getInstance().mySelf;
+        UpdateSlgRedStone(me.SLG_RedStone);
+        UpdateSlgYellowStone(me.SLG_YellowStone);
+        UpdateSlgBlueStone(me.SLG_BlueStone);
+        UpdateSlgGreenStone(me.SLG_GreenStone);
+        UpdateSlgMovePoint(me.SLG_MovePoint);
+        UpdateSlgFieldNum(me.FieldNum);
+        UpdateCredit(me.Credit);
+        UpdateBattlePower(me.BattlePower);
+        UpdatePlayerHeadIcon(me.PlayerHeadId);
+        UpdateVipLv(VipForLua.GetLevelByPoint(me.VipPoint));
+        UpdateTroopStateData();
+        UpdateTaskData();
+        for (var kind = 0; kind < HintKinds; kind++)
+            ActiveHint((E_MainPanelHintType)kind);
+    }
+
+    /// <summary>The armies that are out, against the number the player may have.</summary>
+    public void UpdateTroopStateData()
+    {
+        if (!IsShowing || !m_arrAllEventList.TryGetValue("pTroopInfoWdt", out var widget))
+            return;
+        var busy = 0;
+        foreach (var army in ConsortiaModuleForLua.allConsoritiaFormation)
+        {
+            if (army.u8State != 0)
+                busy++;
+        }
+        widget.SceneObject.SetActive(busy > 0);
+        if (busy > 0)
+        {
+            LabelOf(m_arrRightTopList, "scTroopTeamNum")?.Text = string.Create(
+                CultureInfo.InvariantCulture,
+                $"{busy}/{ConsortiaLogic.GetArmyMaxNum()}"
+            );
+        }
+    }
+
+    public void UpdateTaskData()
+    {
+        if (!IsShowing)
+            return;
+        var task = new TaskInfo(
+            UITaskForLua.getTaskId(),
+            UITaskForLua.getCompleteflag(),
+            UITaskForLua.getDescribe(),
+            UITaskForLua.getTaskLevel(),
+            UITaskForLua.getTaskType()
+        );
+        if (task.taskId == 0)
+            return;
+        m_pCurTaskInfo = task;
+        if (m_arrLeftTopList.TryGetValue("scTaskIcon", out var icon))
+            icon.GetComponent<Sprite>()?.Image = task.taskType == ChapterTask ? ChapterIcon : JumpIcon;
+        SetShown(m_arrAllEventList, "pMainTaskWdt", task.completeflag != HiddenTask);
+        if (task.completeflag == HiddenTask)
+            return;
+        var done = task.completeflag != 0;
+        var colour = done ? RewardColour : "#FFFFFFFF";
+        if (m_arrLeftTopList.TryGetValue("pTaskReward", out var reward))
+        {
+            reward.SceneObject.SetActive(done);
+            if (done)
+                TweenGroups.Play(reward.SceneObject, CloseGroup, includeChildren: true);
+            else
+                TweenGroups.Stop(reward.SceneObject, includeChildren: true);
+        }
+        if (LabelOf(m_arrLeftTopList, "scTaskInfoLabel") is { } line && Color.TryParseHex(colour, out var tint))
+            (line.Text, line.Color) = (task.des, tint);
+    }
+
+    public void ActiveTaskClickEffect(bool on)
+    {
+        if (!IsShowing || on == m_bIsActiveTaskClickEffect)
+            return;
+        if (m_pCurTaskInfo.completeflag == HiddenTask)
+        {
+            SetShown(m_arrLeftTopList, "pTaskClickEffect", false);
+            return;
+        }
+        SetShown(m_arrLeftTopList, "pTaskClickEffect", on);
+        m_bIsActiveTaskClickEffect = on;
+    }
+
+    /// <summary>Lights or clears the dot of a hint kind, then the other-function button's dot.</summary>
+    public void ActiveHint(E_MainPanelHintType hintType)
+    {
+        if (!IsShowing)
+            return;
+        var kind = (int)hintType;
+        if (kind is >= 0 and < HintKinds && HintDots[kind] is (string dot, var countKey))
+        {
+            var count = GetLuaFuncHelp.GetMainPanelHintData(kind);
+            if (countKey is null)
+            {
+                SetShown(m_arrPointActiveList, dot, count > 0);
+            }
+            else
+            {
+                SetShown(m_arrPointActiveList, dot, count >= 1);
+                if (count >= 1)
+                    LabelOf(m_arrPointActiveList, countKey)?.Text = count.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        var inList = 0;
+        foreach (var hint in ListHints)
+            inList += GetLuaFuncHelp.GetMainPanelHintData(hint);
+        SetShown(m_arrPointActiveList, "OtherPoint", inList > 0);
+    }
+
+    private static string Key(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);
+}

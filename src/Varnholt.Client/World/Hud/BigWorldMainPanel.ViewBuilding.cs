@@ -1,0 +1,229 @@
+namespace Varnholt.Client;
+
+// Building the four views of the cell information once, when the HUD opens: their widgets, captions and buttons.
+public sealed partial class BigWorldMainPanel
+{
+    private void setFieldCell(Transform view)
+    {
+        var map = m_arrBigWorldFieldList;
+        AddNameWidgets(map, view);
+        AddLevelWidgets(map, view);
+        var info = view.Part("CellInfoWdt");
+        map["pInfoIcon"] = info.Part("InfoIcon");
+        map["pInfoLabel"] = info.Part("InfoLabel");
+        var production = view.Part("GetResWdt");
+        production.Part<Label>("TipLbl").ShowText(62106);
+        var table = production.Part("Table");
+        map["pResTable"] = table;
+        for (var n = 1; n <= 4; n++)
+        {
+            var row = table.Part("Item" + n);
+            map["pItemWdt" + n] = row;
+            map["pGetResNum" + n] = row.Part("Num");
+        }
+        AddButtons(
+            map,
+            view,
+            "HoldWdt",
+            "pHoldWdt",
+            "pHoldGrid",
+            [("AttackBtn", 62002, "Field_pHoldAttackBtn"), ("AssembleBtn", 62003, "Field_pAssembleBtn")]
+        );
+        AddButtons(
+            map,
+            view,
+            "HoldSelfWdt",
+            "pHoldSelfWdt",
+            "pHoldSelfGrid",
+            [
+                ("SetBtn", 62007, "Field_pSetBtn"),
+                ("LeaveBtn", 62060, "Field_pLeaveBtn"),
+                ("MoveFieldBtn", 62135, "Field_pMoveFieldBtn"),
+                ("TroopTrainingBtn", 62142, "Field_pTroopTrainingBtn"),
+                ("MoveFortBtn", 62005, "Field_pHoldMoveFortBtn"),
+            ]
+        );
+        AddButtons(
+            map,
+            view,
+            "NoHoldWdt",
+            "pNoHoldWdt",
+            "pNoHoldGrid",
+            [
+                ("AttackBtn", 62002, "Field_pNoHoldAttackBtn"),
+                ("AssembleBtn", 62003, "Field_pNoHoldAssembleBtn"),
+                ("MoveFortBtn", 62005, "Field_pNoHoldMoveFortBtn"),
+            ]
+        );
+    }
+
+    private void setFortressCell(Transform view)
+    {
+        var map = m_arrBigWorldFieldFortressList;
+        var info = view.Part("FortressInfo");
+        info.Part<Label>("TipLbl").ShowText(62010);
+        var keys = (ReadOnlySpan<int>)[5305, 3, 5304];
+        for (var n = 1; n <= 3; n++)
+        {
+            var line = info.Part("Info" + n);
+            map["pFortressInfoKeyLbl" + n] = line.Part("TipLbl");
+            line.Part<Label>("TipLbl").ShowText(keys[n - 1]);
+            map["pFortressInfoValueLbl" + n] = line.Part("ValueLbl");
+        }
+        AddButtons(
+            map,
+            view,
+            "SelfFortressBtnWdt",
+            "pSelfFortressBtnWdt",
+            "pSelfFortGrid",
+            [
+                ("Btn_1", 148, "FieldFortress_pFortressInfoBtn"),
+                ("Btn_2", 62007, "FieldFortress_pFortressSetBtn"),
+                ("Btn_3", 62006, "FieldFortress_pFortressEntrustBtn"),
+                ("Btn_4", 62005, "FieldFortress_pFortressMoveBtn"),
+            ]
+        );
+        AddButtons(
+            map,
+            view,
+            "OtherPlayerFortressBtnWdt",
+            "pOtherPlayerFortressBtnWdt",
+            "pOtherPlayerFortGrid",
+            [
+                ("Btn_1", 2501, "FieldFortress_pOtherPlayerFortressInfoBtn"),
+                ("Btn_2", 2515, "FieldFortress_pOtherPlayerFortressAtkBtn"),
+            ]
+        );
+    }
+
+    private void setResourceCell(Transform view)
+    {
+        var map = m_arrBigWorldFieldResourceList;
+        AddNameWidgets(map, view);
+        AddLevelWidgets(map, view);
+        AddValues(map, view, 62023, 62108);
+        var gather = view.Part("GetResWdt");
+        map["pResTipLbl"] = gather.Part("TipLbl");
+        map["pResTipLbl2"] = gather.Part("TipLbl2");
+        var scroll = gather.Part("Scroll");
+        map["pResScroll"] = scroll;
+        map["pResTable"] = scroll.Part("Table");
+        var template = scroll.Part("Item");
+        template.SceneObject.SetActive(false);
+        map["pResItem"] = template;
+        AddButtons(map, view, "HoldWdt", "pHoldWdt", "pHoldGrid", [("AttackBtn", 62129, "FieldResource_pAttackBtn")]);
+        AddButtons(
+            map,
+            view,
+            "HoldSelfWdt",
+            "pHoldSelfWdt",
+            "pHoldSelfGrid",
+            [("LeaveBtn", 62060, "FieldResource_pLeaveBtn")]
+        );
+        AddButtons(
+            map,
+            view,
+            "NoHoldWdt",
+            "pNoHoldWdt",
+            "pNoHoldGrid",
+            [("CollectionBtn", 62001, "FieldResource_pCollectionBtn")]
+        );
+    }
+
+    private void setMonsterCell(Transform view)
+    {
+        var map = m_arrBigWorldFieldMonsterList;
+        map["pMonsterPro"] = view.Part("MonsterProWdt").Part("Pro");
+        AddLevelWidgets(map, view);
+        AddValues(map, view, 62110, 62111);
+        map["pCellInfoKey2"].SceneObject.SetActive(false);
+        map["pCellInfoValue2"].SceneObject.SetActive(false);
+        var more = view.Part("MoreBtn");
+        m_arrCellAllEventList["FieldMonster_pMoreBtn"] = more;
+        PointerListener.Of(more.SceneObject).Clicked = onCellInfoClick;
+        var drops = view.Part("GetResWdt");
+        map["pResTipLbl"] = drops.Part("TipLbl");
+        var table = drops.Part("Table");
+        map["pResTable"] = table;
+        for (var n = 1; n <= 4; n++)
+        {
+            var slot = table.Part("Item" + n);
+            Util.DestroyChilds(slot, true);
+            if (LuaHelp.AddChild(slot, UIUtility.CustomCtrlHelp?.ItemCtrl_1) is { } copy)
+            {
+                copy.Transform.LocalScale = new Vector3(0.68f);
+                map["pItemTarget" + n] = copy.Transform;
+            }
+        }
+        AddButtons(
+            map,
+            view,
+            "NoHoldWdt",
+            "pNoHoldWdt",
+            "pNoHoldGrid",
+            [("AttackBtn", 62129, "FieldMonster_pAttackBtn"), ("AssembleBtn", 62003, "FieldMonster_pAssembleBtn")]
+        );
+    }
+
+    private static void AddNameWidgets(Dictionary<string, Transform> map, Transform view)
+    {
+        var named = view.Part("GuideNameWdt");
+        named.SceneObject.SetActive(false);
+        map["pGuideNameWdt"] = named;
+        map["pName"] = named.Part("Name");
+        map["pGuideName"] = named.Part("GuideName");
+        var nobody = view.Part("NotGuideNameWdt");
+        nobody.SceneObject.SetActive(false);
+        map["pNotGuideNameWdt"] = nobody;
+        nobody.Part<Label>("Name").ShowText(62021);
+    }
+
+    private static void AddLevelWidgets(Dictionary<string, Transform> map, Transform view)
+    {
+        var level = view.Part("CellLvWdt");
+        map["pGuideLvBg"] = level.Part("Bg");
+        map["pGuideLvLbl"] = level.Part("LvLabel");
+        map["pCellTipLabel"] = level.Part("TipLabel");
+        level.Part<Label>("TipLabel").ShowText(62015);
+        var protect = level.Part("ProtectWdt");
+        map["pProtectTimeWdt"] = protect;
+        map["pProtectTimeLbl"] = protect.Part("TimeLbl");
+        map["pProtectTimeIcon"] = protect.Part("Icon");
+    }
+
+    private static void AddValues(Dictionary<string, Transform> map, Transform view, int first, int second)
+    {
+        var info = view.Part("CellInfoWdt");
+        map["pResPointIcon"] = info.Part("InfoIcon");
+        map["pCellInfoKey1"] = info.Part("KeyLbl1");
+        info.Part<Label>("KeyLbl1").ShowText(first);
+        map["pCellInfoValue1"] = info.Part("ValueLbl1");
+        map["pCellInfoKey2"] = info.Part("KeyLbl2");
+        info.Part<Label>("KeyLbl2").ShowText(second);
+        map["pCellInfoValue2"] = info.Part("ValueLbl2");
+    }
+
+    /// <summary>A hidden group of buttons in a grid, each captioned and clicking the action handler under its key.</summary>
+    private void AddButtons(
+        Dictionary<string, Transform> map,
+        Transform view,
+        string group,
+        string groupKey,
+        string gridKey,
+        ReadOnlySpan<(string Name, int Caption, string Key)> buttons
+    )
+    {
+        var holder = view.Part(group);
+        holder.SceneObject.SetActive(false);
+        map[groupKey] = holder;
+        var grid = holder.Part("Grid");
+        map[gridKey] = grid;
+        foreach (var (name, caption, key) in buttons)
+        {
+            var button = grid.Part(name);
+            button.SetText("Label", caption);
+            m_arrCellAllEventList[key] = button;
+            PointerListener.Of(button.SceneObject).Clicked = onCellInfoClick;
+        }
+    }
+}
