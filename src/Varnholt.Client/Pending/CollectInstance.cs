@@ -1,8 +1,0 @@
-namespace Varnholt.Client;
-
-public class CollectInstance
-{
-    public void Awake() { }
-
-    public void LoadDB() { }
-}
