@@ -23,6 +23,7 @@ public sealed partial class WorldFeature : GameFeature
         World = GuildWorld.Generate();
         server.On<MSG_SLG_REQUEST_MAP>(AnswerMap);
         server.On<MSG_SLG_REQUEST_FORT>(AnswerFort);
+        server.On<MSG_SLG_REQUEST_MOVE_FORT_CONDITION>(AnswerMoveCondition);
         server.On<MSG_SLG_REQUEST_EXIT_MAP>((session, _) => onMap.Remove(session.Account.Id));
     }
 
