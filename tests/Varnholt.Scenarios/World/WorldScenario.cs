@@ -157,7 +157,7 @@ internal static partial class WorldScenario
         Assert.Equal(before + 1, requests.Count);
     }
 
-    private static bool LooksAt(int q, int r)
+    internal static bool LooksAt(int q, int r)
     {
         World.GetCurLookAtHexQR(out var lookQ, out var lookR);
         return (lookQ, lookR) == (q, r);

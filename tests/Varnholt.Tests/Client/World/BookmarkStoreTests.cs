@@ -4,7 +4,7 @@ using static Varnholt.Client.CollectInstance;
 namespace Varnholt.Tests;
 
 /// <summary>The bookmark files: their bytes, both versions of the date, and what a damaged file keeps.</summary>
-public sealed class BookmarkStoreTests : WorldTest
+public sealed class BookmarkStoreTests : ScriptTest
 {
     private static readonly byte[] OneFriend =
     [
@@ -73,6 +73,24 @@ public sealed class BookmarkStoreTests : WorldTest
         var list = new List<MapCoordData>();
         Read(file, list, out _);
         Assert.Equal(remark, list[0].remark);
+    }
+
+    [Fact]
+    public void AFailedSaveKeepsTheOldFilesAndSaysSo()
+    {
+        var store = new CollectInstance();
+        store.AddDB(1, 4, 5, 9, "first");
+        var kept = File.ReadAllBytes(store.PathOf(0));
+        // A folder where the enemy list's file should go makes its write fail.
+        File.Delete(store.PathOf(2));
+        Directory.CreateDirectory(store.PathOf(2));
+        ExpectError("The bookmarks could not be saved");
+        store.AddDB(2, 6, 7, 9, "second");
+        Assert.NotNull(store.LastSaveError);
+        Assert.False(store.SaveDB());
+        Assert.Equal(2, Read(File.ReadAllBytes(store.PathOf(0)), [], out _));
+        Assert.NotEqual(kept, File.ReadAllBytes(store.PathOf(0)));
+        Assert.True(Directory.Exists(store.PathOf(2)));
     }
 
     [Fact]

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class CollectBigMap : PanelLogic
-{
-    public const string PanelName = "CollectBigMapPanel";
-}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class OpenCollectBigMap : PanelLogic
-{
-    public const string PanelName = "OpenCollectBigMapPanel";
-}

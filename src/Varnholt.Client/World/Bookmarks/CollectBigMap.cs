@@ -1,0 +1,159 @@
+using System.Globalization;
+
+namespace Varnholt.Client;
+
+/// <summary>Bookmarks the cell selected in the world HUD, with a category and a remark.</summary>
+public sealed class CollectBigMap : PanelLogic
+{
+    public const string PanelName = "CollectBigMapPanel";
+
+    private const int RemarkPlaceholder = 62068;
+    private const int Friend = 1;
+    private const int Enemy = 2;
+    private const int Other = 3;
+
+    /// <summary>Captions of labels 0 and 2 to 6; label 1 shows the cell.</summary>
+    private static readonly (int Label, int Text)[] Captions =
+    [
+        (0, 62072),
+        (2, 62069),
+        (3, 62070),
+        (4, 62071),
+        (5, 1),
+        (6, RemarkPlaceholder),
+    ];
+
+    public static CollectBigMap? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    /// <summary>0 and 2 to 5 captions, 1 the cell, 6 the remark; set in the layout.</summary>
+    public Label?[] txts = [];
+
+    public TextInput? remarkInput;
+
+    /// <summary>0 closes, 1 confirms; set in the layout.</summary>
+    public SceneObject?[] buttons = [];
+
+    public Toggle? EnemyToggle;
+    public Toggle? FriendToggle;
+    public Toggle? OtherToggle;
+
+    public bool isEnemy = true;
+    public bool isFriend;
+    public bool isOther;
+
+    private readonly CollectInstance m_CollectInstance;
+    private readonly BigWorldGrid m_pGrid;
+
+    public CollectBigMap()
+    {
+        var world = GameInstance.getInstance().bigWorld;
+        (m_CollectInstance, m_pGrid) = (world.pcollectInstance, world.Grid);
+    }
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        Instance = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        foreach (var (index, text) in Captions)
+        {
+            if (index < txts.Length)
+                txts[index]?.ShowText(text);
+        }
+        var (q, r) = BigWorldMainPanel.Instance?.GetCurSelectCellQR() ?? (0, 0);
+        if (txts.Length > 1)
+            txts[1]?.Text = OpenCollectBigMap.CellText(q, r);
+        if (buttons is [var close, var confirm, ..])
+        {
+            if (close is not null)
+                PointerListener.Of(close).Clicked = _ => closeBtnClick();
+            if (confirm is not null)
+                PointerListener.Of(confirm).Clicked = _ => confrimBtnClick();
+        }
+        remarkInput?.Changed.Add(SubmitRemark);
+        FriendToggle?.Changed.Add(() => Choose(FriendToggle, Friend));
+        EnemyToggle?.Changed.Add(() => Choose(EnemyToggle, Enemy));
+        OtherToggle?.Changed.Add(() => Choose(OtherToggle, Other));
+        EnemyToggle?.Value = true;
+    }
+
+    private void Choose(Toggle toggle, int category)
+    {
+        if (!toggle.Value)
+            return;
+        (isFriend, isEnemy, isOther) = (category == Friend, category == Enemy, category == Other);
+    }
+
+    public void CheckFriend() => (isFriend, isEnemy, isOther) = (true, false, false);
+
+    public void CheckEnemy() => (isFriend, isEnemy, isOther) = (false, true, false);
+
+    public void CheckOther() => (isFriend, isEnemy, isOther) = (false, false, true);
+
+    public void SubmitRemark()
+    {
+        if (txts.Length > 6 && txts[6] is { } label)
+            label.Text = remarkInput?.Value ?? "";
+    }
+
+    public void closeBtnClick() => UIUtility.HidePanel(PanelName);
+
+    public void confrimBtnClick()
+    {
+        var (q, r) = BigWorldMainPanel.Instance?.GetCurSelectCellQR() ?? (0, 0);
+        var cell = m_pGrid.GetCell(q, r);
+        var date = Util.GetTimeSpan(DateTime.Now);
+        var remark = txts.Length > 6 ? txts[6]?.Text : null;
+        if (remark == LangHandle.GetText(RemarkPlaceholder, 1) || string.IsNullOrEmpty(remark))
+        {
+            if (cell is null)
+                return;
+            remark = DefaultRemark(cell) ?? remark;
+        }
+        if (string.IsNullOrEmpty(remark))
+            return;
+        var category =
+            isFriend ? Friend
+            : isEnemy ? Enemy
+            : isOther ? Other
+            : 0;
+        if (category == 0)
+            return;
+        m_CollectInstance.AddDB((byte)category, q, r, date, remark);
+        UIUtility.HidePanel(PanelName);
+    }
+
+    /// <summary>A remark that names the kind of cell, for a bookmark whose remark was left empty.</summary>
+    private static string? DefaultRemark(BigWorldCell cell)
+    {
+        var text = cell.CellType switch
+        {
+            ECellType.None => 62094,
+            ECellType.Resource when cell.ResourceDB is null => 62094,
+            ECellType.Resource => cell.ResourceDB.BaseID switch
+            {
+                1 => 62008,
+                2 => 62009,
+                _ => 62076,
+            },
+            ECellType.Consortia => 62010,
+            _ => 0,
+        };
+        return text == 0 ? null : LangHandle.GetText(text, 1);
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        Instance = null;
+        (remarkInput, EnemyToggle, FriendToggle, OtherToggle) = (null, null, null, null);
+    }
+}
