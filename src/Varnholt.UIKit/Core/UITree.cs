@@ -22,6 +22,21 @@ public static class UITree
         return copy;
     }
 
+    /// <summary>
+    /// Copies a live object and its subtree onto another tree, where it covers the original exactly: the copy is made
+    /// beside the original, then moved keeping its place on screen, and draws with the new tree's panel.
+    /// </summary>
+    public static SceneObject CopyOnto(SceneObject original, Transform overlay)
+    {
+        var copy = original.Clone(original.Transform.Parent);
+        copy.Transform.LocalPosition = original.Transform.LocalPosition;
+        copy.Transform.LocalRotation = original.Transform.LocalRotation;
+        copy.Transform.LocalScale = original.Transform.LocalScale;
+        copy.Transform.SetParent(overlay, keepWorld: true);
+        copy.SetLayerRecursively(overlay.SceneObject.Layer);
+        return copy;
+    }
+
     /// <summary>Puts an object at the parent's origin, unturned, unscaled and on the parent's layer.</summary>
     public static void SetChild(Transform parent, Transform child)
     {

@@ -41,7 +41,7 @@ public sealed class PointerState(int id)
     }
 
     /// <summary>The object that was last told of a drag over it.</summary>
-    internal SceneObject? DraggedOver { get; set; }
+    public SceneObject? DraggedOver { get; internal set; }
     internal SceneObject? LastClicked { get; set; }
     internal float LastClickTime { get; set; }
 

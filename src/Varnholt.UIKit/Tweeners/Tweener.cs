@@ -1,7 +1,7 @@
 namespace Varnholt.UIKit;
 
 /// <summary>A component that animates one value of its object while it is enabled, and switches itself off at the end.</summary>
-public abstract class Tweener : Component
+public abstract partial class Tweener : Component
 {
     public TweenMethod Method;
     public TweenStyle Style;

@@ -148,7 +148,7 @@ public sealed partial class NetworkManager
         if (m_isLoginFail)
             OnLoginRefused(pMessage.LoginResult);
         else if (TryStartSession(pMessage.Key))
-            OnLoginAccepted(pMessage.Guide, pMessage.GuideSub);
+            OnLoginAccepted(pMessage.UserId, pMessage.Guide, pMessage.GuideSub);
     }
 
     private void OnLoginRefused(int errorcode)
@@ -175,11 +175,11 @@ public sealed partial class NetworkManager
         }
     }
 
-    private static void OnLoginAccepted(int guide, int guideSub)
+    private static void OnLoginAccepted(long userId, int guide, int guideSub)
     {
         var isNew = (guideSub & TutorialFinishedFlag) == 0;
         PlayerManager.getInstance().mySelf.IsNewPlay = isNew;
-        GameInstance.getInstance().guideSystem.SyncGuideFlags((uint)guide, (uint)guideSub);
+        GameInstance.getInstance().guideSystem.SyncGuideFlags((uint)guide, (uint)guideSub, userId);
         if (isNew)
             EnterTutorial();
         else

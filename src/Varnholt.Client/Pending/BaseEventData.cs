@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class BaseEventData
-{
-    public E_EventFinishCondition FinishCondition { get; set; }
-}

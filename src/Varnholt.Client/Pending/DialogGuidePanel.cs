@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class DialogGuidePanel
-{
-    public static int InitDialogId { get; set; }
-}

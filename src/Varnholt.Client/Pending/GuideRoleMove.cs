@@ -1,3 +1,0 @@
-namespace Varnholt.Client;
-
-public class GuideRoleMove : BaseEventData;

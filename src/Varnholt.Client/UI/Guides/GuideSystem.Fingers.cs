@@ -1,0 +1,157 @@
+namespace KV9;
+
+// The finger over the spot on the screen and the marker on the spot in the scene, for taps and building taps.
+public partial class GuideSystem
+{
+    private const float CameraTurnSeconds = 0.1f;
+    private const float MovedFar = 0.5f;
+
+    public void UpdateZoomFinger(bool bCheckOver, bool bInit)
+    {
+        if (m_pStepData is not { } step || !m_pFinger.IsAlive())
+            return;
+        var offset = new Vector3(step.FingerOffset.X, step.FingerOffset.Y, 0);
+        if (step.Widget != "")
+        {
+            if (bInit && Game.FindObjectByFullName(step.Widget) is { } target)
+            {
+                var screen = ConverWorldToScreen(target.Position);
+                m_pFinger!.Transform.Position = ConverScreenToWorld(screen with { Z = 0 }) + offset;
+                Turn(m_pFinger, step.FingerRotate);
+                CreateClick3DPar(FloorUnder(screen) + offset);
+                m_pBackupWidgetPos = LookAt;
+                return;
+            }
+            if (!bInit)
+            {
+                if (bCheckOver)
+                    DropWhenCameraMoved(step);
+                return;
+            }
+        }
+        if (!bInit)
+        {
+            if (bCheckOver)
+                DropWhenCameraMoved(step);
+            return;
+        }
+        if (step.SlidePosUse3D != 0)
+        {
+            var point = new Vector3(step.ClickZoom.X, 0, step.ClickZoom.Y) + offset;
+            m_pFinger!.Transform.Position = ConverScreenToWorld(ConverWorldToScreen(point));
+            Turn(m_pFinger, step.FingerRotate);
+            CreateClick3DPar(point);
+        }
+        else
+        {
+            var screen = new Vector3(Screen.Width * step.ClickZoom.X, Screen.Height * step.ClickZoom.Y, 0);
+            m_pFinger!.Transform.Position = ConverScreenToWorld(screen) + offset;
+            Turn(m_pFinger, step.FingerRotate);
+            CreateClick3DPar(FloorUnder(screen) + offset);
+        }
+        m_pBackupWidgetPos = LookAt;
+    }
+
+    private static Vector3 LookAt => CameraController.Instance?.GetLookAtPos() ?? default;
+
+    private Vector3 FloorUnder(Vector3 screen) =>
+        CameraController.Instance?.ScreenRayHitFloor(screen.X, screen.Y, 0, Game.GetCurModule()?.GetCamera())
+        ?? default;
+
+    private void DropWhenCameraMoved(AssetData_Guide.StepData step)
+    {
+        if (Has(step, EModeBit.Optional) && MovedAway(LookAt, m_pBackupWidgetPos))
+            DropGroup();
+    }
+
+    private static bool MovedAway(Vector3 now, Vector3 then)
+    {
+        var moved = Vector3.Abs(now - then);
+        return moved.X > MovedFar || moved.Y > MovedFar || moved.Z > MovedFar;
+    }
+
+    public void UpdateBuildingFinger(bool bCheckOver, bool bInit)
+    {
+        if (m_pStepData is not { } step || !m_pFinger.IsAlive())
+            return;
+        if (Nodes.FindOptimalBuildingByID(step.Parameter, false) is not { } building)
+        {
+            m_nPointedBuilding = 0;
+            if (bCheckOver && Has(step, EModeBit.Optional))
+                DropGroup();
+            return;
+        }
+        m_nPointedBuilding = building.GUID;
+        if (bInit)
+        {
+            m_pFinger!.SetActive(false);
+            m_pBackupWidgetPos = building.GetPosition(false);
+            var finger = m_pFinger;
+            CameraController.Instance?.SetLookAt(
+                building.GetPosition(false),
+                -1,
+                CameraTurnSeconds,
+                0,
+                0,
+                () =>
+                {
+                    if (!finger.IsAlive() || finger != m_pFinger)
+                        return;
+                    PointAtBuilding(building, step);
+                    Turn(finger, step.FingerRotate);
+                    finger.SetActive(true);
+                }
+            );
+            return;
+        }
+        PointAtBuilding(building, step);
+        if (bCheckOver && Has(step, EModeBit.Optional) && MovedAway(building.GetPosition(false), m_pBackupWidgetPos))
+            DropGroup();
+    }
+
+    private void PointAtBuilding(BuildingNode building, AssetData_Guide.StepData step)
+    {
+        if (CameraController.Instance?.curCamera is not { } camera)
+            return;
+        var screen = camera.WorldToScreenPoint(building.GetCenterPosition());
+        m_pFinger!.Transform.Position =
+            ConverScreenToWorld(screen with { Z = 0 }) + new Vector3(step.FingerOffset.X, step.FingerOffset.Y, 0);
+        CreateClick3DPar(building.GetBuildingCenterPosition());
+    }
+
+    /// <summary>Puts the step's click marker at a world position, or takes it away when the step has none.</summary>
+    public void CreateClick3DPar(Vector3 pos)
+    {
+        if (m_pStepData is not { } step)
+            return;
+        if (step.clickParticle == "")
+        {
+            RecycleClickMarker();
+            return;
+        }
+        if (m_Click3DPar.IsAlive())
+        {
+            m_Click3DPar!.Transform.Position = pos;
+            return;
+        }
+        PoolManager
+            .getInstance()
+            .spawnInstance(
+                step.clickParticle,
+                marker =>
+                {
+                    m_Click3DPar = marker;
+                    marker.Transform.SetParent(Game.GetSpawnRoot(), keepWorld: false);
+                    (marker.Transform.LocalPosition, marker.Transform.LocalRotation) = (default, Quaternion.Identity);
+                    marker.Transform.Position = pos;
+                }
+            );
+    }
+
+    private void RecycleClickMarker()
+    {
+        if (m_Click3DPar.IsAlive())
+            PoolManager.getInstance().recyclePool(m_Click3DPar!, true);
+        m_Click3DPar = null;
+    }
+}

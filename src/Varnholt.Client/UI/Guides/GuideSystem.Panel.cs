@@ -1,0 +1,23 @@
+namespace KV9;
+
+public partial class GuideSystem
+{
+    private const float DesignHeight = 720;
+    private const float DesignWidth = 1280;
+
+    /// <summary>Binds the overlay, once it has woken.</summary>
+    public void SetPanel(GuidePanel setting)
+    {
+        m_Panel = setting;
+        m_pOptinalWidget = setting.Optinal;
+        m_OptinaWidgetScale = setting.Optinal?.GetComponent<PressScale>();
+        m_nDefaultDepth = setting.depth;
+        PanelLogic.OnOpenPanel -= OnShowPanel;
+        PanelLogic.OnOpenPanel += OnShowPanel;
+        m_fDeviceScale = DeviceScale(Screen.Width, Screen.Height);
+        m_fUIDeviceScale = ScreenRoot.Main is { } root && Screen.Height > 0 ? root.ActiveHeight / Screen.Height : 1;
+    }
+
+    /// <summary>How much larger than the design screen this one is; touch tolerances grow with it.</summary>
+    public static float DeviceScale(float width, float height) => MathF.Max(height / DesignHeight, width / DesignWidth);
+}

@@ -1,0 +1,204 @@
+namespace KV9;
+
+// While a step runs, scene touches come here first; only those that the step asks for reach the scene.
+public partial class GuideSystem
+{
+    private const float SlideStartRadius = 200;
+    private const float PickScale = 1;
+
+    /// <summary>The building that the step's finger points at, which a tap may complete the step on.</summary>
+    private int m_nPointedBuilding;
+
+    private bool WaitsToShow => m_fDeltaTrigger > 0;
+
+    public void OnTouchBegin(int button, Vector2 mouse)
+    {
+        if (WaitsToShow || (!m_bDoing && m_pStepData is null))
+            return;
+        (m_nTouchId, m_bTouchSlideValid) = (button, false);
+        if (m_pStepData is not { } step || !Has(step, EModeBit.Slide))
+            return;
+        if (step.Widget == "")
+        {
+            if (
+                DistanceTo(new Vector2(step.FingerSlidePos.X, step.FingerSlidePos.Y), step, mouse)
+                > SlideStartRadius * m_fDeviceScale
+            )
+                return;
+            ClearUITounchObject();
+            m_bTouchSlideValid = true;
+            PassToModule(module => module.OnTouchBegin(button, mouse));
+        }
+        else if (
+            m_pWidgetClone.IsAlive()
+            && m_pWidgetClone!.GetComponent<PointerListener>() is var slots
+            && (
+                slots is null
+                || slots.DragStarted is null
+                || slots.DraggedOut is null
+                || slots.Dragged is null
+                || slots.DragEnded is null
+            )
+        )
+            RegisterWidgetEvent(m_pWidgetClone);
+    }
+
+    public void OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta, float pinchValue)
+    {
+        if (
+            WaitsToShow
+            || (!m_bDoing && m_pStepData is null)
+            || m_pStepData?.FingerType != (byte)GuidePanel.EFingerType.Slide
+        )
+            return;
+        if (button == m_nTouchId && m_bTouchSlideValid)
+            PassToModule(module => module.OnTouchMove(button, mouse, mouseDelta, pinchValue));
+    }
+
+    public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta)
+    {
+        if (WaitsToShow)
+            return;
+        var counts = m_bTouchEndDo;
+        m_bTouchEndDo = true;
+        if (!counts)
+            return;
+        if (m_bDoing && m_pStepData is { } step)
+        {
+            if (button != m_nTouchId || step.FingerType != (byte)GuidePanel.EFingerType.Slide)
+                EndTap(step, mouse);
+            else if (m_bTouchSlideValid && step.Widget == "")
+                EndSlide(step, mouse);
+            m_nTouchId = -1;
+        }
+        m_vBackupUITouch.Clear();
+    }
+
+    private void EndTap(AssetData_Guide.StepData step, Vector2 mouse)
+    {
+        if (Has(step, EModeBit.ClickZoom))
+        {
+            if (
+                DistanceTo(new Vector2(step.ClickZoom.X, step.ClickZoom.Y), step, mouse)
+                > step.ClickZoom.Z * m_fDeviceScale
+            )
+                return;
+            ClearUITounchObject();
+            var answered = false;
+            WithFreezesLifted(module =>
+            {
+                module.OnTouchBegin(m_nTouchId, mouse);
+                answered = module.OnTouchEnd(m_nTouchId, mouse, default);
+            });
+            if (answered)
+                DoNext();
+        }
+        else if (
+            Has(step, EModeBit.ClickBuilding)
+            && Game.GetCurModule() is not null
+            && CameraController.Instance?.curCamera is { } camera
+        )
+        {
+            var hit = Nodes.RayHit(camera.ScreenPointToRay(mouse), NodeManager.ENodeType.Building, PickScale);
+            if (hit is not BuildingNode building || !IsStepBuilding(building, step))
+                return;
+            Game.homeLand.controller.SetSelect(building, true, true);
+            DoNext();
+        }
+    }
+
+    /// <summary>The building whose GUID the step names, or the one its finger points at.</summary>
+    private bool IsStepBuilding(BuildingNode building, AssetData_Guide.StepData step) =>
+        building.GUID == step.Parameter || (m_nPointedBuilding != 0 && building.GUID == m_nPointedBuilding);
+
+    private void EndSlide(AssetData_Guide.StepData step, Vector2 mouse)
+    {
+        if (
+            DistanceTo(new Vector2(step.FingerSlidePos.Z, step.FingerSlidePos.W), step, mouse)
+            > step.FingerOffset.Y * m_fDeviceScale
+        )
+            return;
+        DoNext();
+        ClearUITounchObject();
+        WithFreezesLifted(module => module.OnTouchEnd(m_nTouchId, mouse, default));
+    }
+
+    /// <summary>Pixels from a step point (screen fractions, or a floor point with 3D positions) to the pointer.</summary>
+    private float DistanceTo(Vector2 point, AssetData_Guide.StepData step, Vector2 mouse)
+    {
+        if (step.SlidePosUse3D == 0)
+            return Vector2.Distance(new Vector2(point.X * Screen.Width, point.Y * Screen.Height), mouse);
+        var screen = ConverWorldToScreen(new Vector3(point.X, 0, point.Y));
+        return Vector2.Distance(new Vector2(screen.X, screen.Y), Input.MousePosition);
+    }
+
+    private void PassToModule(Action<Module> call)
+    {
+        if (Game.GetCurModule() is not { } module)
+            return;
+        var frozen = Game.bFreezeTouchLogic;
+        Game.bFreezeTouchLogic = false;
+        call(module);
+        Game.bFreezeTouchLogic = frozen;
+    }
+
+    /// <summary>Hands a touch end to the scene with the guide's and the game's freezes lifted for the call.</summary>
+    private void WithFreezesLifted(Action<Module> call)
+    {
+        if (Game.GetCurModule() is not { } module)
+            return;
+        var (touch, ai) = (m_bFreezeTouchLogic, m_bFreezeAILogic);
+        (m_bFreezeTouchLogic, m_bFreezeAILogic) = (false, false);
+        Game.bFreezeAILogic = false;
+        var authority = BattleAuthority;
+        authority?.isPause = false;
+        call(module);
+        if (authority is not null)
+            authority.DispachAllInputs();
+        (m_bFreezeTouchLogic, m_bFreezeAILogic) = (touch, ai);
+    }
+
+    /// <summary>Makes the UI kit forget what the touch is over and holds, before the scene gets it.</summary>
+    public void ClearUITounchObject()
+    {
+        m_vBackupUITouch.Clear();
+        PointerRouter.ClearTouches();
+    }
+
+    /// <summary>A tap left a building selected: the guide's building-click trigger.</summary>
+    public void OnBuildingSelect(BuildingNode node)
+    {
+        if (m_bDoing)
+            return;
+        m_nClickBuilding = node.GUID;
+        OnClickBuilding(node.GUID, node.ID);
+    }
+
+    public bool OnClickBuilding(int buildingGUID, int baseID)
+    {
+        if (!m_bInitFlags || IsLoading || !m_vBuildClick.TryGetValue(baseID, out var list) || list.Count == 0)
+            return false;
+        if (m_pGuideAsset?.GetData(list[0]) is not { } group || group.InScene != (byte)CurrentState)
+            return false;
+        return Start(ETriggerType.ClickBuilding, group.BaseId);
+    }
+
+    public void OnBuildingSelectChange()
+    {
+        if (m_bDoing && Has(m_pStepData, EModeBit.Optional))
+            DropGroup();
+    }
+
+    /// <summary>The dungeon map's entry animation has completed.</summary>
+    public void OnDungeonMagicEffectEnd()
+    {
+        if (
+            !m_bDoing
+            || m_pStepData is not { checkAutoSkip: (byte)ECheckAutoSkip.DungeonMagicEffect } step
+            || Game.DungeionSceneModule is null
+        )
+            return;
+        if (NumberText.TryParse(step.checkSkipParam, out int wanted) && wanted != 0 && step.skipTo != step.Id)
+            Skip();
+    }
+}
