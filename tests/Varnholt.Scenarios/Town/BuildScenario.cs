@@ -45,6 +45,7 @@ internal static class BuildScenario
     private static async Task StartOut(Game game)
     {
         const long Newcomer = 4242;
+        game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
         await game.Tap("MainPanel/Shop");
         await game.UntilShown("BuildShopPanel/Card4/Buy");

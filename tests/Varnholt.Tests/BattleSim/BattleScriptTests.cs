@@ -8,7 +8,7 @@ namespace Varnholt.Tests;
 public sealed class BattleScriptTests : BattleTest
 {
     [Fact]
-    public void TheTutorialWaitsForItsGuideAndSceneAnimationThenFightsToTheEnd()
+    public void TheTutorialWaitsForItsGuideAndBothSceneAnimationsThenFightsToTheEnd()
     {
         var scene = NewScene(type: 1, map: 7, mode: 2, script: "Tutorial");
         BattleExport.DLL_BattleStart(scene);
@@ -37,9 +37,14 @@ public sealed class BattleScriptTests : BattleTest
         BattleExport.DLL_BattleProcess(scene);
         Assert.Equal(2, battle.Frame);
         Assert.Equal(1, BattleExport.DLL_OnPlaySceneAniEnd(scene, 1));
-        var enemies = Drain(scene);
-        Assert.Equal(5, enemies.Count(record => record[0] == 3));
-        Assert.Equal(E_Action_LuaCallEvent, (E_KV_Action_Type)enemies[^1][0]);
+        var scouts = Drain(scene);
+        Assert.Equal(3, scouts.Count(record => record[0] == 3));
+        Assert.Equal([E_Action_LuaCallEvent, E_Action_Play_SceneAni], Commands(scouts.GetRange(scouts.Count - 2, 2)));
+        Assert.Equal(2, Action(scouts[^1]).Value);
+
+        Assert.Equal(0, BattleExport.DLL_OnPlaySceneAniEnd(scene, 1));
+        Assert.Equal(1, BattleExport.DLL_OnPlaySceneAniEnd(scene, 2));
+        Assert.Equal(2, Drain(scene).Count(record => record[0] == 3));
 
         var over = Action(RunToEnd(scene)[^1]);
         Assert.Equal((byte)E_Action_Game_Over, over.Command);

@@ -26,5 +26,6 @@ public abstract class GameFeature(GameServer server)
             new PlunderFeature(server),
             new ShopFeature(server),
             new MailFeature(server),
+            new GuideFeature(server),
         ];
 }

@@ -150,7 +150,7 @@ public partial class GuideSystem
         (m_bFreezeAILogic, m_bFreezeTouchLogic) = (false, false);
         RecycleClickMarker();
         m_pWidgetClone.OrNull()?.GetComponent<PointerListener>()?.ClearSlots();
-        m_pWigetListener = null;
+        (m_pWigetListener, m_pWidgetTrigger) = (null, null);
         (m_fOverStopTime, m_fListenCheckNext) = (0, 0);
         ClearWidgetEventTexts();
         (m_nClickAudioId, m_nPressAudioId, m_nReleaseAudioId) = (ClickSound, 0, 0);

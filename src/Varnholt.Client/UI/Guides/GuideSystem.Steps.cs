@@ -92,6 +92,8 @@ public partial class GuideSystem
 
     private void CheckPopUps()
     {
+        // The panel that the last step's widget lay on says nothing about this step.
+        m_ListenPanel = null;
         if (Has(m_pStepData, EModeBit.AutoNext | EModeBit.IngoreBreakGuide))
             return;
         m_pUIScreen = UIUtility.GetScreen(UIUtility.DEFAULT_SCREEN);
@@ -177,6 +179,9 @@ public partial class GuideSystem
             && Has(step, EModeBit.ClickWidget | EModeBit.ClickBuilding | EModeBit.ClickZoom | EModeBit.Slide);
         m_bDoing = true;
         m_bFreezeAILogic = Has(step, EModeBit.FreezeAILogic);
+        // Only a release after the step appeared may complete it; one from before, even of a tap that the step
+        // waited out, must not.
+        m_bTouchEndDo = PointerRouter.NotificationDepth == 0 && !Input.WasMouseReleased(MouseButton.Left);
         var panel = m_Panel!;
         ShowSpeaker(panel, step);
         ShowDescription(panel, step);

@@ -95,8 +95,14 @@ public partial class GuideSystem
         foreach (var panel in m_vListenHidePanels)
             UIUtility.HidePanelEx(panel);
         m_vListenHidePanels.Clear();
+        // The mask takes the pointer, so a step that waits for a scene gesture must let touches through it: a slide
+        // over the ground as well as a tap, or a masked slide could never be made.
         MulTouchGesture.bSkipOverUI =
-            Has(step, EModeBit.Mask) && Has(step, EModeBit.ClickBuilding | EModeBit.ClickZoom);
+            Has(step, EModeBit.Mask)
+            && (
+                Has(step, EModeBit.ClickBuilding | EModeBit.ClickZoom)
+                || (Has(step, EModeBit.Slide) && step.Widget == "")
+            );
         if (m_fOverStopTime > 0 && IsPanelActive)
         {
             m_fOverStopTime -= frameTime;

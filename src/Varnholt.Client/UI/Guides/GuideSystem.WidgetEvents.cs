@@ -14,6 +14,9 @@ public partial class GuideSystem
     private string? m_strWidgetEventRelease;
     private string m_strWidgetEventSelect = "";
 
+    /// <summary>The real widget's script trigger, whose listeners the scripts set as well as its texts.</summary>
+    private UIEventLuaTrigger? m_pWidgetTrigger;
+
     private void ClearWidgetEventTexts()
     {
         m_strWidgetEvent = m_strWidgetEventDoubleClik = m_strWidgetEventDragStart = m_strWidgetEventDragOut = "";
@@ -32,23 +35,24 @@ public partial class GuideSystem
             return;
         var slots = PointerListener.Of(clone!);
         var real = m_pWigetListener;
+        m_pWidgetTrigger = trigger;
         if (Wants(trigger.onDragStart, real?.DragStarted))
             slots.DragStarted = OnWidgetDragStart;
         if (Wants(trigger.onDragOver, real?.DraggedOver))
             slots.DraggedOver = OnWidgetDragOver;
         if (Wants(trigger.onDragOut, real?.DraggedOut))
             slots.DraggedOut = OnWidgetDragOut;
-        if (Wants(trigger.onClick, real?.Clicked))
+        if (Wants(trigger.onClick, real?.Clicked) || trigger.onClickEvent.HasListeners)
             slots.Clicked = OnWidgetClick;
         if (Wants(trigger.onDoubleClick, real?.DoubleClicked))
             slots.DoubleClicked = onWidgetDoubleClick;
-        if (Wants(trigger.onPress, real?.Pressed))
+        if (Wants(trigger.onPress, real?.Pressed) || trigger.onPressEvent.HasListeners)
             slots.Pressed = OnWidgetPress;
-        if (Wants(trigger.onSelect, real?.Selected))
+        if (Wants(trigger.onSelect, real?.Selected) || trigger.onSelectEvent.HasListeners)
             slots.Selected = OnWidgetSelect;
         if (Wants(trigger.onDrag, real?.Dragged))
             slots.Dragged = OnWidgetDrag;
-        if (!string.IsNullOrEmpty(trigger.onRelease) && slots.Pressed is null)
+        if ((!string.IsNullOrEmpty(trigger.onRelease) || trigger.onReleaseEvent.HasListeners) && slots.Pressed is null)
             slots.Pressed = OnWidgetRelease;
         if (Has(m_pStepData, EModeBit.Slide) && m_pStepData!.Widget != "")
         {
@@ -65,7 +69,7 @@ public partial class GuideSystem
         m_strWidgetEventDragEnd = trigger.onDragEnd ?? "";
         m_strWidgetEventDrag = trigger.onDrag ?? "";
         m_strWidgetEventPress = trigger.onPress ?? "";
-        m_strWidgetEventRelease = trigger.onRelease;
+        m_strWidgetEventRelease = trigger.onRelease ?? (trigger.onReleaseEvent.HasListeners ? "" : null);
         m_strWidgetEventSelect = trigger.onSelect ?? "";
         (m_nClickAudioId, m_nPressAudioId, m_nReleaseAudioId) = (
             trigger.onClickAudioId,
@@ -88,6 +92,13 @@ public partial class GuideSystem
         LuaSystem.RunUIScript(script, m_pWidget!, arguments);
     }
 
+    /// <summary>The real widget's listeners of one kind of event, as its own trigger would call them.</summary>
+    private void Notify(Func<UIEventLuaTrigger, ControlEvent> listeners)
+    {
+        if (m_pWidget.IsAlive() && m_pWidgetTrigger.IsAlive())
+            listeners(m_pWidgetTrigger!).Invoke(m_pWidgetTrigger!);
+    }
+
     private static void PlayOnce(ref int soundId)
     {
         if (soundId > 0)
@@ -105,6 +116,7 @@ public partial class GuideSystem
             if (Forwards(real => real.Clicked))
                 m_pWigetListener!.Clicked!(m_pWidget!);
             RunScript(m_strWidgetEvent);
+            Notify(static trigger => trigger.onClickEvent);
             PlayOnce(ref m_nClickAudioId);
         }
         if (group >= 0 && CurrentGroupId != group)
@@ -128,6 +140,7 @@ public partial class GuideSystem
         if (Forwards(real => real.Selected))
             m_pWigetListener!.Selected!(m_pWidget!, bstate);
         RunScript(m_strWidgetEventSelect);
+        Notify(bstate ? static trigger => trigger.onSelectEvent : static trigger => trigger.onDeselectEvent);
     }
 
     public void OnWidgetPress(SceneObject go, bool state)
@@ -139,11 +152,15 @@ public partial class GuideSystem
             if (Forwards(real => real.Pressed))
                 m_pWigetListener!.Pressed!(m_pWidget!, true);
             RunScript(m_strWidgetEventPress);
+            Notify(static trigger => trigger.onPressEvent);
             PlayOnce(ref m_nPressAudioId);
         }
         else
             OnWidgetReleaseCheck(go, state);
-        var clickless = m_strWidgetEvent == "" && m_pWigetListener?.Clicked is null;
+        var clickless =
+            m_strWidgetEvent == ""
+            && m_pWigetListener?.Clicked is null
+            && m_pWidgetTrigger?.onClickEvent.HasListeners != true;
         if (Has(m_pStepData, EModeBit.ClickWidget) && clickless && OnWidgetReleaseCheck(go, state))
             DoNext();
     }
@@ -196,7 +213,7 @@ public partial class GuideSystem
         {
             LiftFreezes();
             ClearUITounchObject();
-            RunScript(m_strWidgetEventRelease);
+            RunRelease();
         }
         else if (m_bTouchSlideValid && m_pStepData.Widget != "")
         {
@@ -207,7 +224,7 @@ public partial class GuideSystem
             var authority = BattleAuthority;
             var waiting = authority?.QueuedInputs ?? 0;
             authority?.isPause = false;
-            RunScript(m_strWidgetEventRelease);
+            RunRelease();
             if (authority is not null)
             {
                 result = !Has(m_pStepData, EModeBit.CheckMsgInput) || authority.QueuedInputs > waiting;
@@ -216,6 +233,12 @@ public partial class GuideSystem
         }
         PlayOnce(ref m_nReleaseAudioId);
         return result;
+    }
+
+    private void RunRelease()
+    {
+        RunScript(m_strWidgetEventRelease);
+        Notify(static trigger => trigger.onReleaseEvent);
     }
 
     public void OnWidgetDragEnd(SceneObject pTarget)
@@ -246,7 +269,10 @@ public partial class GuideSystem
             if (Forwards(real => real.Clicked))
                 m_pWigetListener!.Clicked!(m_pWidget!);
             else
+            {
                 RunScript(m_strWidgetEvent);
+                Notify(static trigger => trigger.onClickEvent);
+            }
             if (Forwards(real => real.DragEnded))
                 m_pWigetListener!.DragEnded!(m_pWidget!);
             else

@@ -1,0 +1,109 @@
+-- The tutorial's script side: it keeps the server told of finished guide groups, and shows the lines, hero cards,
+-- emojis and forced taps of the scripted guides in battles.
+local Logic = Shared("g_GuideLogic")
+local GROUP_FLAGS, STEP_FLAGS = 1080, 1081
+local TEXT = { next = 806190, units = { [8] = 806191, [4] = 806192, [2] = 806193 } }
+local EMOJI_SECONDS = 1.5
+
+local function sendWord(id, word)
+    Messages.Send(id, function()
+        MsgBuffer.AppendInt(word)
+    end)
+end
+
+--- The flag word of groups 32 to 63.
+function Logic:SandFinishGroup(word)
+    sendWord(GROUP_FLAGS, word)
+end
+
+--- The flag word of groups 0 to 31; bit 0 says that the player has left the beginner part.
+function Logic:SandFinishStep(word)
+    sendWord(STEP_FLAGS, word)
+end
+
+function Logic:SandGuideLog(group)
+    LuaHelp.Log(("Guide group %d is finished."):format(group))
+end
+
+function Logic:GetAttackHeroSpace()
+    return GamePlayer.AttackHeroSpace or 0
+end
+
+function Logic:GetAttackSoldierSpace()
+    return GamePlayer.AttackSoldierSpace or 0
+end
+
+--- A guide group of a battle has ended: the battle goes on.
+function Logic:EndBattleGuide(id)
+    NodeManagerForLua.PlaySceneAni(id)
+end
+
+local Story = Panels.Define("GuidePanel")
+-- Older guide files call the panel by this name.
+CGuildePanel = Story
+
+local SHOW = { Dialog = 1, HeroCard = 2, Emoji = 3, Highlight = 4 }
+local PARTS = { [SHOW.Dialog] = "Dialog", [SHOW.HeroCard] = "HeroCard", [SHOW.Emoji] = "Emoji", [SHOW.Highlight] = "Highlight" }
+
+function Story:GetShowType()
+    return SHOW
+end
+
+function Story:OnOpen(kind)
+    for shown, part in pairs(PARTS) do
+        self:SetActive(part, shown == kind)
+    end
+    if kind == SHOW.Dialog then
+        self:ShowLine()
+    elseif kind == SHOW.HeroCard then
+        self:ShowCard()
+    elseif kind == SHOW.Emoji then
+        self:ShowEmoji()
+    elseif kind == SHOW.Highlight then
+        self:ShowHighlight()
+    end
+end
+
+function Story:ShowLine()
+    local line = GuideModuleForLua.CurStoryGuideData
+    self:SetText("Name", Text(TEXT.units[line.ObjectType] or TEXT.units[8]))
+    self:SetText("Line", Text(line.DialogueTextId))
+    self:SetText("Next", Text(TEXT.next))
+    self:OnClick("DialogShade", function()
+        GuideModuleForLua.CheckNextStoryDialog()
+    end)
+end
+
+function Story:ShowCard()
+    local state = GuideModuleForLua.CurStoryGuideUIState
+    self:SetText("CardName", Text(TEXT.units[8]))
+    Routines.Start(function()
+        Routines.Wait(math.max(state.HideHeroCardTime, 0.5))
+        self:FinishState()
+    end)
+end
+
+function Story:ShowEmoji()
+    local state = GuideModuleForLua.CurStoryGuideUIState
+    self:Find("Emoji").LocalPosition = state.Pos
+    Routines.Start(function()
+        Routines.Wait(EMOJI_SECONDS)
+        self:FinishState()
+    end)
+end
+
+function Story:FinishState()
+    if self:IsOpen() then
+        self:SetActive("HeroCard", false)
+        self:SetActive("Emoji", false)
+    end
+    GuideModuleForLua.CheckNextStoryUIState()
+end
+
+function Story:ShowHighlight()
+    self:SetText("Hint", Text(TEXT.next))
+    self:OnClick("Ring", function()
+        self:SetActive("Highlight", false)
+        GuideModuleForLua.CheckNextStoryUIClick()
+    end)
+end

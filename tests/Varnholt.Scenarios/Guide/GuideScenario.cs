@@ -1,0 +1,129 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// A new player's first visit to the base: the guide leads through a button, a building, the ground, a slide and a
+/// dialogue, passes over what the player has already, and the server keeps what was finished for each account.
+/// </summary>
+internal static class GuideScenario
+{
+    private const long FirstTimer = 7101;
+    private const long SecondPlayer = 7102;
+    private const int Welcome = 2;
+    private const int LookAround = 3;
+    private const int Story = 4;
+    private const string Overlay = "GuideSysPanel";
+
+    [Scenario("guide")]
+    private static async Task ANewPlayerIsLedThroughTheBase(Game game)
+    {
+        await game.LogIn(FirstTimer);
+        await WelcomeAndShop(game);
+        await TownHallGroundAndSlide(game);
+        await TheStory(game);
+        await game.Until(() => !Game.Guide.bDoing);
+        var (groups, steps) = game.GuideFlagsOnServer(FirstTimer);
+        Assert.Equal(0, groups);
+        Assert.Equal(0b1_1101, steps & 0b1_1111);
+    }
+
+    [Scenario("guide", Act = 2)]
+    private static async Task FinishedGroupsStayFinishedAndEachAccountHasItsOwn(Game game)
+    {
+        await game.LogIn(FirstTimer);
+        await game.Seconds(2);
+        Assert.False(Game.Guide.bDoing);
+        Assert.True(Game.Guide.IsFinishGuide(Welcome) && Game.Guide.IsFinishGuide(Story));
+    }
+
+    [Scenario("guide", Act = 3)]
+    private static async Task AnotherAccountOnTheSameDeviceStartsAfresh(Game game)
+    {
+        var before = game.GuideFlagsOnServer(FirstTimer);
+        await game.LogIn(SecondPlayer);
+        await game.UntilGuideStep(Welcome, 1);
+        Assert.False(Game.Guide.IsFinishGuide(LookAround));
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.UntilGuideStep(Welcome, 2);
+        Assert.Equal(before, game.GuideFlagsOnServer(FirstTimer));
+        await game.Shot("second-player");
+    }
+
+    private static async Task WelcomeAndShop(Game game)
+    {
+        await game.UntilGuideStep(Welcome, 1);
+        Assert.True(game.IsShown($"{Overlay}/Mask") && game.IsShown($"{Overlay}/Hud/HudPic"));
+        Assert.Equal(
+            "Welcome, chief! Varnholt is yours now. Let me show you around.",
+            game.Text($"{Overlay}/Descs/Box/TipLabel")
+        );
+        await game.Shot("welcome");
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+
+        await game.UntilGuideStep(Welcome, 2);
+        await game.UntilShown($"{Overlay}/Targets/Shop");
+        Assert.True(game.IsShown($"{Overlay}/Fingers/Click") && game.IsShown($"{Overlay}/BoxArea"));
+        Assert.False(game.Find("MainPanel/Shop").ActiveSelf);
+        await game.Shot("shop-button");
+
+        // The mask takes a tap beside the button; nothing opens and the step waits.
+        await game.Click(Game.ScreenAt(0.3f, 0.6f));
+        await game.Frames(5);
+        Assert.Equal(2, Game.Guide.CurrentStepId);
+        Assert.False(UIUtility.IsPanelShowing("BuildShopPanel"));
+
+        // The copy's click does the button's own work, and the step for a gold mine is passed over: there is one.
+        await game.Tap($"{Overlay}/Targets/Shop");
+        await game.UntilShown("BuildShopPanel/Army");
+        await game.UntilGuideStep(Welcome, 4);
+        Assert.True(game.Find("MainPanel/Shop").ActiveSelf);
+        await game.UntilShown($"{Overlay}/Targets/Army");
+        await game.Tap($"{Overlay}/Targets/Army");
+
+        // The last step waits for the shop to be closed.
+        await game.Until(() => Game.Guide.CurrentStepId == 5);
+        await game.Frames(3);
+        Assert.False(game.IsShown($"{Overlay}/Mask"));
+        await game.Tap("BuildShopPanel/CloseBtn");
+        await game.UntilGuideStep(Welcome, 5);
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+    }
+
+    private static async Task TownHallGroundAndSlide(Game game)
+    {
+        await game.UntilGuideStep(LookAround, 1);
+        await game.UntilShown($"{Overlay}/Fingers/Click");
+        await game.Shot("town-hall");
+        await game.TapBuilding(BuildingKind.TownHall);
+
+        await game.UntilGuideStep(LookAround, 2);
+        await game.Shot("ground");
+        await game.Click(Game.ScreenAt(0.2f, 0.8f));
+        await game.Frames(3);
+        Assert.Equal(2, Game.Guide.CurrentStepId);
+        await game.Click(Game.ScreenAt(0.5f, 0.3f));
+
+        await game.UntilGuideStep(LookAround, 3);
+        await game.UntilShown($"{Overlay}/Fingers/Slide");
+        await game.Shot("slide");
+        await game.Drag(Game.ScreenAt(0.3f, 0.3f), Game.ScreenAt(0.7f, 0.3f));
+    }
+
+    private static async Task TheStory(Game game)
+    {
+        await game.UntilShown("DialogGuidePanel/DialogPanelR");
+        Assert.Equal("Maren, you look worried.", game.Text("DialogGuidePanel/DialogPanelR/Label"));
+        await game.Shot("story");
+        await game.Tap("DialogGuidePanel/BgShade");
+        await game.UntilShown("DialogGuidePanel/DialogPanelL");
+        Assert.False(game.IsShown("DialogGuidePanel/DialogPanelR"));
+        await game.Tap("DialogGuidePanel/BgShade");
+        await game.UntilShown("DialogGuidePanel/DialogPanelR");
+        await game.Tap("DialogGuidePanel/BgShade");
+        await game.UntilGuideStep(Story, 2);
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+    }
+}
