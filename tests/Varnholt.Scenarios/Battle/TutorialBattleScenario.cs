@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using BattleEngine;
 using KV9;
 using ORV.KVNine.AssetData;
+using ORV.KVNINE.SharedData;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 using static KV9.NodeManager;
@@ -10,16 +11,14 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// The tutorial battle in the drill yard: the engine decides it on the local authority, with no battle room, and the
-/// battle controller shows it. The guide that talks between its acts is not part of the game yet, so the scenario
-/// says when the guide has ended, as the guide would.
+/// battle controller shows it. Its guides talk between its acts and tell the engine when they have ended.
 /// </summary>
 internal static class TutorialBattleScenario
 {
     private const int Knight = 1;
     private const int Swordsman = 1;
     private const short TutorialBarracks = 25;
-    private const int Welcome = 1;
-    private const int EnemyArrives = 1;
+    private const uint NewPlayerFlags = 1;
     private const int ArenaLayout = 2;
 
     private static NodeManager Nodes => NodeManager.getInstance();
@@ -30,6 +29,8 @@ internal static class TutorialBattleScenario
     private static async Task TheTutorialIsFoughtInTheEngineAndShown(Game game)
     {
         await OpenYard(game);
+        // The yard is entered without a login, so the guide is given a new player's flags as the login would.
+        Game.Guide.SyncGuideFlags(0, NewPlayerFlags, PlayerManager.getInstance().mySelfUserID);
         Controller.InitNewbieDungeonData(1);
         Assert.NotEqual(0, GameFrameSyn.hSceneHandle);
         Assert.True(GameInstance.getInstance().bFreezeAILogic);
@@ -49,13 +50,11 @@ internal static class TutorialBattleScenario
         await game.UntilShown("BattleUIPanel/Controls/Auto");
         Assert.Equal("Auto: on", game.Text("BattleUIPanel/Controls/Auto/Label"));
         await game.Shot("placed");
-        await TheStickFollowsAFinger(game);
 
-        await game.Until(() => Controller.LastActionType == E_KV_Action_Type.E_Action_Play_Guide, 10);
-        BattleDelegate.Instance.OnPlayGuideEnd(GameFrameSyn.hSceneHandle, Welcome);
-        await game.Until(() => Controller.LastActionType == E_KV_Action_Type.E_Action_Play_SceneAni, 10);
-        BattleDelegate.Instance.OnPlaySceneAniEnd(GameFrameSyn.hSceneHandle, EnemyArrives);
+        // The engine asks for its guide, which holds the battle until the player has read it; then two scenes.
+        await TutorialGuides.PlayThrough(game, shots: false);
         await game.Until(() => Nodes.GetNodesNum(ENodeType.Solider) > 8, 10);
+        await TheStickFollowsAFinger(game);
         await MiniMapFollowsTheUnits(game);
 
         // The enemy walks up to the placed hero and strikes it; its bar shows what the engine takes away.

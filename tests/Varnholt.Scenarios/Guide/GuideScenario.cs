@@ -96,8 +96,11 @@ internal static class GuideScenario
     {
         await game.UntilGuideStep(LookAround, 1);
         await game.UntilShown($"{Overlay}/Fingers/Click");
-        await game.Shot("town-hall");
-        await game.TapBuilding(BuildingKind.TownHall);
+        await game.Shot("gold-mine");
+        // The step names the kind of building that its finger points at; a tap on that building completes it.
+        var mine = game.Building(BuildingKind.GoldMine);
+        Assert.NotEqual((int)BuildingKind.GoldMine, mine.GUID);
+        await game.TapBuilding(mine);
 
         await game.UntilGuideStep(LookAround, 2);
         await game.Shot("ground");
@@ -124,6 +127,8 @@ internal static class GuideScenario
         await game.UntilShown("DialogGuidePanel/DialogPanelR");
         await game.Tap("DialogGuidePanel/BgShade");
         await game.UntilGuideStep(Story, 2);
+        // The last line's events fire once, though it was read to its end before the dialogue closed.
+        Assert.Equal(1, LuaSystem.GetMainState().Evaluate("return g_GuideLogic.storiesEnded[103]").ToInt());
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
     }
 }

@@ -33,6 +33,13 @@ function Logic:GetAttackSoldierSpace()
     return GamePlayer.AttackSoldierSpace or 0
 end
 
+--- How often each story dialogue has been heard to its end, by its last line.
+Logic.storiesEnded = {}
+
+function Logic:StoryEnded(line)
+    self.storiesEnded[line] = (self.storiesEnded[line] or 0) + 1
+end
+
 --- A guide group of a battle has ended: the battle goes on.
 function Logic:EndBattleGuide(id)
     NodeManagerForLua.PlaySceneAni(id)

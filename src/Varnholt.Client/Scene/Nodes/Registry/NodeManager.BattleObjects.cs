@@ -57,6 +57,9 @@ public sealed partial class NodeManager
         node.PrimaryIdForGuide = objData.idTag != 0 ? objData.idTag : BaseNode.NoGuideId;
         node.ControlIndexId = (byte)objData.IndexID;
         node.Agent?.SetPosition(wanted.Position);
+        // The lock-step keeps the battle's heroes in the order they came, which is how guides name them.
+        if (node is Hero hero && GameFrameSyn.Instance is { } lockStep && lockStep.GetHero(hero.GUID) is null)
+            lockStep.AddHero(hero);
         Announce(node, userId, wanted);
         return node;
     }

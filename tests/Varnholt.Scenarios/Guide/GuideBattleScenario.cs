@@ -1,0 +1,45 @@
+using KV9;
+using Varnholt.Client;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// A new player's tutorial battle, led by its guides: the opening group lets the battle start, the raiders' group
+/// hands over to two scripted scenes that take control, move the camera, make units walk, speak and strike, and
+/// point the way; each scene's end reaches the battle engine, and the battle goes on to its result.
+/// </summary>
+internal static class GuideBattleScenario
+{
+    private const long FirstTimer = 7201;
+    private const int Opening = 5;
+
+    [Scenario("guide-battle")]
+    private static async Task TheTutorialBattlePlaysItsGuides(Game game)
+    {
+        game.OwnAccount(FirstTimer);
+        lock (game.Server.Realm.Gate)
+            game.Server.Realm.Accounts.GetOrCreate(FirstTimer).GuideSub = 0;
+        game.Launch();
+        await game.Until(() => game.IsShown(Game.GuestButton) || game.State == EGameState.NIEBIE_DUNGEON);
+        if (game.State == EGameState.LOGIN)
+            await game.Tap(Game.GuestButton);
+        await game.Until(() => game.State == EGameState.NIEBIE_DUNGEON && GameFrameSyn.hSceneHandle != 0, 30);
+        await game.Until(() => !GameInstance.getInstance().isLoading(), 30);
+
+        // The opening group waits for a tap before the battle starts, unless the battle's own group came first and
+        // took its place: that one outranks it.
+        await game.Until(() => Game.Guide is { bDoing: true, CurrentGroupId: Opening or TutorialGuides.RaidersGroup });
+        Assert.True(GameInstance.getInstance().bFreezeAILogic);
+        if (Game.Guide.CurrentGroupId == Opening)
+        {
+            await game.UntilGuideStep(Opening, 1);
+            await game.Shot("opening");
+            await game.Click(Game.ScreenAt(0.5f, 0.5f));
+            await game.Until(() => !GameInstance.getInstance().bFreezeAILogic);
+        }
+
+        await TutorialGuides.PlayThrough(game, shots: true);
+        await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 240);
+        await game.Shot("over");
+    }
+}

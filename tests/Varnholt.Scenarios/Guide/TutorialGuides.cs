@@ -1,0 +1,64 @@
+using KV9;
+using Varnholt.Client;
+using static KV9.NodeManager;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Plays the tutorial battle's guides as a player would: taps through the lines and the forced tap.</summary>
+internal static class TutorialGuides
+{
+    public const int RaidersGroup = 1;
+    private const int Scout = 20;
+
+    private static GuideManager Scripted => GuideManager.getInstance();
+
+    private static NodeManager Nodes => NodeManager.getInstance();
+
+    /// <summary>From the guide group that the engine asks for, through both scene animations.</summary>
+    public static async Task PlayThrough(Game game, bool shots)
+    {
+        await game.UntilGuideStep(RaidersGroup, 1);
+        if (shots)
+            await game.Shot("raiders");
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await TheScoutArrives(game, shots);
+        await TheRaid(game, shots);
+    }
+
+    private static async Task TheScoutArrives(Game game, bool shots)
+    {
+        await game.Until(() => Scripted.IsGuiding, 20);
+        Assert.False(CameraController.Instance!.bCanControll);
+        await game.Until(() => Nodes.FindByGuideID<INode>(Scout) is not null, 20);
+        await game.UntilShown("GuidePanel/Dialog");
+        Assert.Equal("To arms! They are behind the hill.", game.Text("GuidePanel/Dialog/Line"));
+        if (shots)
+            await game.Shot("scout-speaks");
+        await game.Tap("GuidePanel/DialogShade");
+        await game.Until(() => game.Text("GuidePanel/Dialog/Line") == "Hold the line, I will strike from the flank.");
+        await game.Tap("GuidePanel/DialogShade");
+        await game.UntilHidden("GuidePanel/Dialog");
+        await game.Until(() => SceneObject.FindComponent<PathArrow>() is { IsShown: true }, 20);
+        if (shots)
+            await game.Shot("direction");
+    }
+
+    private static async Task TheRaid(Game game, bool shots)
+    {
+        // The end of the first scene brings three raiders and starts the second.
+        await game.Until(() => Nodes.FindNodesByTypeAndID(ENodeType.Solider, 1).Count(IsRaider) == 3, 30);
+        await game.UntilShown("GuidePanel/Highlight/Ring", 30);
+        Assert.True(Scripted.IsGuiding);
+        if (shots)
+            await game.Shot("forced-tap");
+        await game.Tap("GuidePanel/Highlight/Ring");
+        await game.Until(() => !Scripted.IsGuiding, 30);
+        await game.Until(() => Nodes.FindByGuideID<INode>(Scout) is null);
+        Assert.True(CameraController.Instance!.bCanControll);
+        // The end of the second brings two more.
+        await game.Until(() => Nodes.FindNodesByTypeAndID(ENodeType.Solider, 2).Count(IsRaider) == 2, 30);
+    }
+
+    private static bool IsRaider(INode node) =>
+        node is BaseNode { Camp: 0 } raider && raider.PrimaryIdForGuide != Scout;
+}

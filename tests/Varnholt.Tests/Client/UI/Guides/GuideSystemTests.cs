@@ -1,0 +1,118 @@
+using System.Text;
+using KV9;
+using ORV.KVNine.AssetData;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>The guide engine's flags, trigger index and starts, on a small table and without an overlay.</summary>
+public sealed class GuideSystemTests : ScriptTest
+{
+    private const long Player = 11;
+    private const long OtherPlayer = 12;
+
+    private const string Reports = """
+        Log = {}; function Note(value) Log[#Log + 1] = TextOf(value) end
+        g_GuideLogic = {}
+        function g_GuideLogic:SandGuideLog(group) Note("log" .. group) end
+        function g_GuideLogic:SandFinishGroup(word) Note("groups" .. word) end
+        function g_GuideLogic:SandFinishStep(word) Note("steps" .. word) end
+        """;
+
+    public GuideSystemTests() => WriteScript("main.lua", Reports);
+
+    private static GuideSystem Guide => GameInstance.getInstance().guideSystem;
+
+    private static void LoadGuides(string groups) =>
+        AssetDataManager.Instance.CreateAssetData(
+            EAssetType.Guide,
+            new TextAsset("Guide", Encoding.UTF8.GetBytes($"<Guide>{groups}</Guide>"))
+        );
+
+    private static string Group(int id, string attributes = "", string steps = "<Step Id='1' Mode='16' />") =>
+        $"<Group Id='{id}' {(attributes.Contains("TriggerType") ? "" : "TriggerType='3'")} {attributes}>{steps}</Group>";
+
+    [Fact]
+    public void FinishedGroupsSetTheirBitsAndAreReportedOnceInARow()
+    {
+        LoadGuides(Group(3) + Group(40) + Group(70));
+        Guide.SyncGuideFlags(0, 0, Player);
+        foreach (ushort group in new ushort[] { 0, 3, 3, 40, 3, 70 })
+            Guide.OnFinishGuideGroup(group);
+
+        // Group 0 is the beginner bit, never a group; a repeat in a row is dropped; 70 is beyond the flags.
+        Assert.Equal("log3 groups0 steps8 log40 groups256 steps8 log3 groups256 steps8 log70", Notes);
+        Assert.True(Guide.IsFinishGuide(40) && !Guide.IsFinishGuide(70) && !Guide.IsFinishGuide(0));
+    }
+
+    [Fact]
+    public void AnotherPlayersLoginTakesThatPlayersFlags()
+    {
+        LoadGuides(Group(3, "TriggerType='4' Param='3' InScene='3'"));
+        Guide.SyncGuideFlags(0, 1u << 3, Player);
+        Assert.True(Guide.IsFinishGuide(3));
+
+        Guide.SyncGuideFlags(0, 1, Player);
+        Assert.True(Guide.IsFinishGuide(3));
+
+        Guide.SyncGuideFlags(0, 1, OtherPlayer);
+        Assert.False(Guide.IsFinishGuide(3));
+        Assert.True(Guide.IsFinishGuide(0));
+    }
+
+    [Fact]
+    public void SceneChangesThatWouldReadAlikeAsDigitsKeepTheirOwnGroups()
+    {
+        // Dungeon 1 with states 23 and 4, and dungeon 12 with states 3 and 4, both read "1234" as plain digits.
+        LoadGuides(
+            Group(5, "TriggerType='7' Param1='1' InScene='23' Param='4'")
+                + Group(6, "TriggerType='7' Param1='12' InScene='3' Param='4'")
+        );
+        Guide.SyncGuideFlags(0, 1, Player);
+        new SceneObject("GuideSysPanel").AddComponent<GuidePanel>();
+
+        Assert.True(Guide.OnChangeScene(3, 0, 4, 12));
+        Assert.Equal(6, Guide.CurrentGroupId);
+        Guide.KickExit();
+        Assert.True(Guide.OnChangeScene(23, 0, 4, 1));
+        Assert.Equal(5, Guide.CurrentGroupId);
+    }
+
+    [Fact]
+    public void AFollowUpChainThatComesBackOnItselfIsNotFollowedForever()
+    {
+        LoadGuides(Group(7, "NextId='8'") + Group(8, "NextId='9'") + Group(9, "NextId='7'"));
+        ExpectError("comes back to group 7");
+        Guide.SyncGuideFlags(0, 1, Player);
+        Assert.False(Guide.CheckFinishGroupLink(AssetDataManager.Instance.GetData<AssetData_Guide>()!.GetData(7)!));
+    }
+
+    [Fact]
+    public void AGroupThatCannotRunIsRefusedBeforeTheRunningOneIsEnded()
+    {
+        LoadGuides(Group(3) + Group(4, "GroupTag='2'") + Group(5, steps: "") + Group(6));
+        Guide.SyncGuideFlags(0, 1 | (1u << 2), Player);
+        var panel = new SceneObject("GuideSysPanel").AddComponent<GuidePanel>();
+        Assert.True(Guide.ShowGuide(3, 1));
+
+        Assert.False(Guide.ShowGuide(4, 1));
+        Assert.False(Guide.ShowGuide(5, 1));
+        Assert.False(Guide.ShowGuide(6, 2));
+        Assert.Equal((3, true), (Guide.CurrentGroupId, Guide.bDoing));
+        Assert.False(Guide.IsFinishGuide(3));
+        Assert.True(panel.IsAlive());
+    }
+
+    [Fact]
+    public void StepsThatLeadOnByThemselvesInACircleEndTheGroup()
+    {
+        LoadGuides(Group(3, steps: "<Step Id='1' NextId='2' Mode='0' /><Step Id='2' NextId='1' Mode='0' />"));
+        Guide.SyncGuideFlags(0, 1, Player);
+        new SceneObject("GuideSysPanel").AddComponent<GuidePanel>();
+        ExpectError("come back to step 1");
+
+        Guide.ShowGuide(3, 1);
+        Assert.False(Guide.bDoing);
+        Assert.True(Guide.IsFinishGuide(3));
+    }
+}
