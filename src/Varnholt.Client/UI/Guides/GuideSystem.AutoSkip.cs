@@ -83,7 +83,7 @@ public partial class GuideSystem
             ECheckAutoSkip.PlayerLv => Int(parts, 0) is { } level && level >= Me.Level,
             ECheckAutoSkip.DungeonAll => Int(parts, 0) is { } all
                 && Game.GetCurModule() is DungeonSceneModule { Controller: { } map }
-                && (map.State == 1) == (all != 0),
+                && (map.State == DungeonSceneControllorV2.MapCamearState.All) == (all != 0),
             ECheckAutoSkip.ExpandFightBtn => IsButtonGroupOpen(
                 GetLuaFuncHelp.E_MainIsOpenBtnType.MainLeftBottom,
                 parts
