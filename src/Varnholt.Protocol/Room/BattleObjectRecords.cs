@@ -85,6 +85,7 @@ public sealed class MULTIROOM_BASEOBJECT : IWireRecord
     public ushort SiteID;
     public ushort EquippedSkin;
     public byte Policy;
+    public byte Reserve1;
     public byte Tag;
     public ushort HP;
     public ushort Atk;
@@ -110,7 +111,7 @@ public sealed class MULTIROOM_BASEOBJECT : IWireRecord
         wire.Field(ref SiteID);
         wire.Field(ref EquippedSkin);
         wire.Field(ref Policy);
-        wire.Pad(1);
+        wire.Field(ref Reserve1);
         wire.Field(ref Tag);
         wire.Field(ref HP);
         wire.Field(ref Atk);

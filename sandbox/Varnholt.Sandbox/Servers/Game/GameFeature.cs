@@ -24,6 +24,7 @@ public abstract class GameFeature(GameServer server)
             new AccountLinkFeature(server),
             new WorldFeature(server),
             new PlunderFeature(server),
+            new DuelFeature(server),
             new ShopFeature(server),
             new MailFeature(server),
             new GuideFeature(server),

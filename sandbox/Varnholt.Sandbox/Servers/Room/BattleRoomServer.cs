@@ -63,6 +63,7 @@ public sealed partial class BattleRoomServer : IDisposable
             if (other != client && other.Seat == client.Seat && other.IsOpen)
                 other.Close();
         client.Seat!.IsConnected = true;
+        client.Seat.LeftAt = null;
     }
 
     internal void Report(RoomBattle battle, RoomSeat seat, BATTLE_OVER over)
@@ -73,7 +74,7 @@ public sealed partial class BattleRoomServer : IDisposable
             // Frames without inputs are not reported, so the battle's length comes with its result.
             battle.Record.TotalFrames = Math.Max(battle.Record.TotalFrames, over.FrameNum);
         }
-        if (battle.IsOver)
+        if (battle.IsOverAt(Realm.UtcNow))
             End(battle);
     }
 
@@ -109,7 +110,7 @@ public sealed partial class BattleRoomServer : IDisposable
                     client.SendNewFrames(battle);
             CutIfDue(battle);
         }
-        if (battle.IsOver || battle.IsAbandoned)
+        if (battle.IsOverAt(now) || battle.IsAbandoned)
             End(battle);
     }
 
@@ -161,8 +162,11 @@ public sealed partial class BattleRoomServer : IDisposable
         lock (Realm.Gate)
         {
             clients.Remove(client);
-            if (client.Seat is { } seat)
-                seat.IsConnected = clients.Exists(other => other.Seat == seat && other.IsOpen);
+            if (client.Seat is { } seat && !clients.Exists(other => other.Seat == seat && other.IsOpen))
+            {
+                seat.IsConnected = false;
+                seat.LeftAt = Realm.UtcNow;
+            }
         }
     }
 }

@@ -54,16 +54,16 @@ public sealed partial class RoomBattle
         return null;
     }
 
-    /// <summary>Every seat that joined has reported how the battle ended, or has left.</summary>
-    public bool IsOver
+    /// <summary>A seat that has left and not come back within this long is not waited for.</summary>
+    public static readonly TimeSpan ReturnTime = TimeSpan.FromSeconds(10);
+
+    /// <summary>Every seat has reported how the battle ended, or has left and not come back in time.</summary>
+    public bool IsOverAt(DateTimeOffset now)
     {
-        get
-        {
-            foreach (var seat in Seats)
-                if (seat.Result is null && (seat.IsConnected || !seat.HasJoined))
-                    return false;
-            return true;
-        }
+        foreach (var seat in Seats)
+            if (seat.Result is null && !(seat.LeftAt is { } left && now - left > ReturnTime))
+                return false;
+        return true;
     }
 
     /// <summary>The block of a replay frame; the objects that the battle starts with lie in that of frame 0.</summary>

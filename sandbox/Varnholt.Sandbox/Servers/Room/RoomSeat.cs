@@ -33,6 +33,9 @@ public sealed class RoomSeat
 
     public bool IsConnected { get; internal set; }
 
+    /// <summary>When the seat's last connection closed, while it has none.</summary>
+    public DateTimeOffset? LeftAt { get; internal set; }
+
     public bool IsReady { get; internal set; }
 
     public BATTLE_OVER? Result { get; internal set; }

@@ -69,6 +69,7 @@ public partial class GameFrameSyn
             Policy = data.Policy,
             Hide = data.Hide,
             Tag = data.Tag,
+            Reserve1 = data.Reserve1,
             HP = data.HP,
             Atk = data.Atk,
             Def = data.Def,

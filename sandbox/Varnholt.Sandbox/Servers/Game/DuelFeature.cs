@@ -1,0 +1,176 @@
+using System.Security.Cryptography;
+using BattleEngine;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>
+/// Duels on the hero lane: the first two players who ask meet in a server-driven room of two seats, each with a
+/// hero of its own beside its keep and soldiers to send down the lane. The side whose keep falls loses.
+/// </summary>
+public sealed class DuelFeature : GameFeature
+{
+    /// <summary>The sample scripts' request to be paired for a duel; it has no body.</summary>
+    public const int DuelRequest = 1017;
+
+    public const short DuelSeconds = 45;
+
+    private const short LaneBattleType = 4;
+    private const byte LaneMap = 3;
+    private const ushort Swordsman = 1;
+    private const short SoldiersEach = 12;
+
+    private static readonly DuelSide[] Sides =
+    [
+        new(Camp: 0, HeroId: 1, HeroX: 2400, KeepId: 112, KeepX: 800, TurretId: 110, TurretX: 1800),
+        new(Camp: 1, HeroId: 3, HeroX: 4000, KeepId: 113, KeepX: 5600, TurretId: 111, TurretX: 4600),
+    ];
+
+    /// <summary>The middle lane of the map, on the island's ground.</summary>
+    private const ushort LaneZ = 3200;
+
+    private Session? waiting;
+
+    public DuelFeature(GameServer server)
+        : base(server)
+    {
+        server.OnScript(DuelRequest, (session, ref _) => Ask(session));
+        server.Rooms.BattleEnded += OnBattleEnded;
+    }
+
+    /// <summary>
+    /// A duel: seat 1 defends the blue keep, seat 2, if there is a second player, the red one, and the room closes
+    /// the frames. Both keeps stand whoever plays.
+    /// </summary>
+    public static RoomBattle NewBattle(
+        uint reportId,
+        IReadOnlyList<Account> players,
+        string sign,
+        long startedAt,
+        uint key
+    )
+    {
+        var seats = new RoomSeat[players.Count];
+        var objects = new List<MULTIROOM_BASEOBJECT>();
+        for (var i = 0; i < Sides.Length; i++)
+        {
+            var side = Sides[i];
+            objects.Add(Building(side.KeepId, side.KeepX, side.Camp, (ushort)(2 * i + 1)));
+            objects.Add(Building(side.TurretId, side.TurretX, side.Camp, (ushort)(2 * i + 2)));
+            if (i >= players.Count)
+                continue;
+            var seat = (byte)(i + 1);
+            seats[i] = new RoomSeat
+            {
+                Account = players[i],
+                Number = seat,
+                Camp = side.Camp,
+                Soldiers =
+                [
+                    new PLAYER_SOLDIER_DATA
+                    {
+                        u16SoldierId = Swordsman,
+                        u16Num = SoldiersEach,
+                        u8Level = 1,
+                    },
+                ],
+            };
+            objects.Add(Hero(side, seat));
+        }
+        return new RoomBattle
+        {
+            ReportId = reportId,
+            Sign = sign,
+            StartedAt = startedAt,
+            IsServerDriven = true,
+            Scene = new KV_BattleScene_Init
+            {
+                BattleKey = key,
+                BattleType = (ushort)LaneBattleType,
+                BattleTime = (ushort)DuelSeconds,
+                BattleMap = LaneMap,
+            },
+            Seats = seats,
+            MultiRoomObjects = objects,
+        };
+    }
+
+    /// <summary>A player who asks waits for the next one; a player who asks again, or has gone, waits no more.</summary>
+    private void Ask(Session session)
+    {
+        if (waiting is null || waiting == session || Server.SessionOf(waiting.Account.Id) != waiting)
+        {
+            waiting = session;
+            return;
+        }
+        var first = waiting;
+        waiting = null;
+        var battle = NewBattle(
+            Server.NewReportId(),
+            [first.Account, session.Account],
+            GameServer.NewSign(),
+            Realm.Now,
+            (uint)RandomNumberGenerator.GetInt32(int.MaxValue)
+        );
+        Server.StartBattle(battle);
+    }
+
+    /// <summary>Runs the duel again from its record, logs where it differs from what the seats reported, and keeps it.</summary>
+    private void OnBattleEnded(RoomBattle battle)
+    {
+        if (battle.Scene.BattleType != LaneBattleType || !battle.IsServerDriven)
+            return;
+        using (var rerun = battle.Rerun())
+        {
+            var (stars, progress, result) = rerun?.Outcome ?? default;
+            foreach (var seat in battle.Seats)
+            {
+                if (rerun is null || seat.Result is not { ucClickExit: 0 } reported)
+                    continue;
+                if ((reported.ucStar, reported.ucProgress, reported.ucResult) != (stars, progress, result))
+                    EngineLog.Warning(
+                        $"Battle {battle.RecordName} ran again to result {result} with {stars} stars by frame "
+                            + $"{rerun.Frame}; seat {seat.Number} reported result {reported.ucResult} with "
+                            + $"{reported.ucStar} stars at frame {reported.FrameNum}."
+                    );
+            }
+        }
+        Server.StoreRecord(battle);
+    }
+
+    private static MULTIROOM_BASEOBJECT Building(ushort id, ushort x, byte camp, ushort index) =>
+        new()
+        {
+            IndexID = index,
+            BaseID = id,
+            PosX = x,
+            PosZ = LaneZ,
+            Camp = camp,
+            ObjectType = (byte)E_GameObjectType.E_GameObjectType_Building,
+            Level = 1,
+        };
+
+    private static MULTIROOM_BASEOBJECT Hero(DuelSide side, byte seat) =>
+        new()
+        {
+            idPlayer = seat,
+            IndexID = (ushort)(10 + seat),
+            BaseID = side.HeroId,
+            PosX = side.HeroX,
+            PosZ = LaneZ,
+            Camp = side.Camp,
+            ObjectType = (byte)E_GameObjectType.E_GameObjectType_Hero,
+            Level = 3,
+            Reserve1 = seat,
+        };
+
+    private sealed record DuelSide(
+        byte Camp,
+        ushort HeroId,
+        ushort HeroX,
+        ushort KeepId,
+        ushort KeepX,
+        ushort TurretId,
+        ushort TurretX
+    );
+}

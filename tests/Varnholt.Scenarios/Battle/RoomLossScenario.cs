@@ -1,0 +1,100 @@
+using System.Security.Cryptography;
+using BattleEngine;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// A server-driven battle on a room that loses, delays, doubles and reorders frame batches, loses and spoils range
+/// replies and cuts the connection once. The client asks again, catches up at double speed and never runs past a
+/// gap: it ends in the state and result of the room's clean run of the same record, and the next battle runs at
+/// normal speed.
+/// </summary>
+internal static class RoomLossScenario
+{
+    private const int Seed = 26;
+    private const ushort Swordsman = 1;
+    private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
+
+    [Scenario("room-loss")]
+    private static async Task CatchesUpWithoutRunningPastAGap(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        game.ExpectError("Frame Rang Error!!!");
+        var faults = new RoomFaults(Seed)
+        {
+            DropPercent = 10,
+            MaxDelayMs = 300,
+            LostRangeReplies = 1,
+            SpoiledRangeReplies = 1,
+            CutAtFrame = 300,
+        };
+        var battle = StartSoloDuel(game, faults);
+        await game.Until(() => battle.IsRunning, seconds: 60);
+        await game.Shot("lane");
+
+        var hashes = new ClientHashes();
+        var (lastFrame, mostInOneUpdate) = (0, 0);
+        var deployed = 0;
+        for (var step = 0; IsOpen(game, battle); step++)
+        {
+            hashes.Collect();
+            var frame = GameFrameSyn.Instance?.localFrameidx ?? 0;
+            (lastFrame, mostInOneUpdate) = (frame, Math.Max(mostInOneUpdate, frame - lastFrame));
+            if (frame > 40 * (deployed + 1) && deployed < 4)
+            {
+                var placed = GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 30), 0, 0, 3);
+                deployed += placed ? 1 : 0;
+            }
+            if (step % 90 == 30)
+                await game.Press(Key.Right, frames: 12);
+            else
+                await game.Frames();
+        }
+
+        Assert.Equal(0, faults.LostRangeReplies + faults.SpoiledRangeReplies + faults.CutAtFrame);
+        Assert.True(game.TimesLogged("Frame Rang Error!!!") > 0, "No reply came back from past the frame asked.");
+        Assert.True(game.TimesLogged("connection is lost") > 0, "The connection was never cut.");
+        // A completed range reply runs its frames at once, at double speed; a batch brings two or three.
+        Assert.True(mostInOneUpdate > 5, $"The client never caught up: at most {mostInOneUpdate} frames in an update.");
+        Assert.True(deployed > 0, "No soldiers went down the lane.");
+        hashes.AssertSameAs(battle);
+        Assert.Equal(0, game.TimesLogged("ran again to"));
+        Assert.Equal(0, game.TimesLogged("could not run battle"));
+
+        GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilShown("MainPanel/Attack");
+        Assert.Equal(1, GameInstance.getInstance().gameSpeed);
+
+        // The next battle, on a room without trouble, keeps to normal speed.
+        var next = StartSoloDuel(game, null);
+        await game.Until(() => next.IsRunning, seconds: 60);
+        await game.Until(() => GameFrameSyn.Instance!.localFrameidx > 100);
+        Assert.Equal(1, GameInstance.getInstance().gameSpeed);
+        Assert.False(GameFrameSyn.Instance!.m_bDeltaFrameRun);
+        GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
+        await game.Until(() => game.State == EGameState.HOMELAND);
+    }
+
+    private static RoomBattle StartSoloDuel(Game game, RoomFaults? faults)
+    {
+        var server = game.Server;
+        lock (server.Realm.Gate)
+        {
+            server.Game.Rooms.Faults = faults;
+            var battle = DuelFeature.NewBattle(
+                server.Game.NewReportId(),
+                [server.Realm.Accounts.Find(Accounts.Veteran)!],
+                GameServer.NewSign(),
+                server.Realm.Now,
+                (uint)RandomNumberGenerator.GetInt32(int.MaxValue)
+            );
+            server.Game.StartBattle(battle);
+            return battle;
+        }
+    }
+
+    private static bool IsOpen(Game game, RoomBattle battle) => game.Server.Game.Rooms.Battles.Contains(battle);
+}
