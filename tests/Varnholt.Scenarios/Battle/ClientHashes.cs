@@ -21,32 +21,40 @@ internal sealed class ClientHashes
         if (BattleExport.FindScene(GameFrameSyn.hSceneHandle) is not { } scene)
             return;
         lastReport = scene.Hash;
+        if (scene.IsOver)
+            Outcome = scene.Outcome;
         foreach (var frame in scene.Hash.Report())
             byFrame[frame.Frame] = frame.Hash;
     }
 
+    /// <summary>What the battle's game over said, once it has come.</summary>
+    public (byte Stars, byte Progress, byte Result)? Outcome { get; private set; }
+
     /// <summary>Every frame seen agrees with the room's re-run of its record, up to the re-run's end.</summary>
     public void AssertSameAs(RoomBattle battle)
     {
-        var rerun = battle.RerunHashes;
-        Assert.True(rerun.Count > 0, "The room did not run the battle again.");
-        Assert.True(
-            byFrame.ContainsKey(rerun.Count),
-            $"The client never showed the re-run's last frame {rerun.Count}."
-        );
-        foreach (var (frame, hash) in byFrame)
-        {
-            if (frame > rerun.Count || rerun[frame - 1] == hash)
-                continue;
-            var where =
-                lastReport is not null && battle.RerunReport is not null
-                    ? StateHash.FirstDifference(lastReport, battle.RerunReport)?.ToString()
-                    : null;
-            Assert.Fail($"The client and the room part at frame {frame} of {rerun.Count}; {where ?? "no report"}.");
-        }
+        var where =
+            lastReport is not null && battle.RerunReport is not null
+                ? StateHash.FirstDifference(lastReport, battle.RerunReport)?.ToString()
+                : null;
+        AssertSameAs(battle.RerunHashes, $"the room's re-run; {where ?? "no report"}");
     }
 
-    /// <summary>The frames that both have seen agree.</summary>
+    /// <summary>
+    /// Every frame seen agrees with another run's hashes, the hash after frame 1 first, and the frames seen reach
+    /// its end, or within <paramref name="slack"/> frames of it when the last frames may run in one update.
+    /// </summary>
+    public void AssertSameAs(IReadOnlyList<ulong> other, string who, int slack = 0)
+    {
+        Assert.True(other.Count > 0, $"There is no other run: {who}.");
+        var last = byFrame.Count == 0 ? 0 : byFrame.Keys.Max();
+        Assert.True(last >= other.Count - slack, $"The client showed frames up to {last} of {other.Count} of {who}.");
+        foreach (var (frame, hash) in byFrame)
+            if (frame <= other.Count && other[frame - 1] != hash)
+                Assert.Fail($"The client parts at frame {frame} of {other.Count} from {who}.");
+    }
+
+    /// <summary>The frames that both clients have seen agree, and they share some.</summary>
     public void AssertSameAs(IReadOnlyDictionary<int, ulong> other, string who)
     {
         var shared = 0;
@@ -55,8 +63,8 @@ internal sealed class ClientHashes
             if (!other.TryGetValue(frame, out var theirs))
                 continue;
             shared++;
-            Assert.True(hash == theirs, $"The two clients part at frame {frame}, by {who}.");
+            Assert.True(hash == theirs, $"The {who} part at frame {frame}.");
         }
-        Assert.True(shared > 0, $"The two clients share no frame, by {who}.");
+        Assert.True(shared > 0, $"The {who} share no frame.");
     }
 }

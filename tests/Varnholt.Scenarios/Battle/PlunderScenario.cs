@@ -1,6 +1,7 @@
 using BattleEngine;
 using KV9;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
@@ -63,15 +64,35 @@ internal static class PlunderScenario
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
         await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
         await game.Shot("replay");
-        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
+        var (normal, normalSeconds) = await WatchReplay(game);
         Assert.Equal(GameRecorder.Instance!.mTotalFrame, GameRecorder.Instance.PlayedFrames);
 
-        // A record of another version is refused with a tip, and the base stays.
+        // The replay ends as the battle did, frame for frame as the record runs through the engine again.
+        var report = Veteran(game).Battles[0];
+        var rerun = new List<ulong>();
         var stored = Directory.GetFiles(
             game.Server.Game.Feature<PlunderFeature>().RecordFolder,
             "*",
             SearchOption.AllDirectories
         );
+        using (BattleRerun.Run(BattleRecordFile.Read(File.ReadAllBytes(stored[0])), rerun)) { }
+        normal.AssertSameAs(rerun, "the record's run");
+        var ended = Assert.NotNull(normal.Outcome);
+        Assert.Equal((report.Stars, report.Progress), (ended.Stars, ended.Progress));
+
+        // At double speed the same record plays to the same end in about half the time.
+        GameRecorder.Instance.PlayVedio(report.RecordName);
+        await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
+        GameInstance.getInstance().gameSpeed = 2;
+        var (fast, fastSeconds) = await WatchReplay(game);
+        // Its last frames may run, and its scene go, within one update, so they are not all seen.
+        fast.AssertSameAs(rerun, "the record's run at double speed", slack: 8);
+        Assert.True(
+            fastSeconds < normalSeconds * 0.7f,
+            $"Double speed took {fastSeconds} s, normal {normalSeconds} s."
+        );
+
+        // A record of another version is refused with a tip, and the base stays.
         var old = File.ReadAllBytes(stored[0]);
         old[0] = 1;
         var name = $"{Path.GetFileName(stored[0]).Split('.')[1]}.99";
@@ -80,6 +101,22 @@ internal static class PlunderScenario
         await game.Until(() => game.ShowsText("This replay was recorded with another version of the game."));
         await game.Shot("other-version");
         Assert.Equal(EGameState.HOMELAND, game.State);
+    }
+
+    /// <summary>Collects the replay's hashes until it has ended at home; gives them and the game seconds it took.</summary>
+    private static async Task<(ClientHashes Hashes, float Seconds)> WatchReplay(Game game)
+    {
+        var hashes = new ClientHashes();
+        var start = Clock.RealTime;
+        await game.Until(
+            () =>
+            {
+                hashes.Collect();
+                return game.State == EGameState.HOMELAND;
+            },
+            seconds: 300
+        );
+        return (hashes, Clock.RealTime - start);
     }
 
     private static Account Veteran(Game game) => game.Server.Realm.Accounts.Find(Accounts.Veteran)!;

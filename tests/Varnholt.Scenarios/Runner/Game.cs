@@ -6,8 +6,11 @@ using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
-/// <summary>Where a scenario plays. With a folder for shots it gets a real window.</summary>
-internal sealed record Stage(string Name, string DataFolder, string? ShotsFolder);
+/// <summary>
+/// Where a scenario plays. With a folder for shots it gets a real window. A guest plays against the sandbox of
+/// another game, whose client settings lie in <paramref name="HostSettings"/>.
+/// </summary>
+internal sealed record Stage(string Name, string DataFolder, string? ShotsFolder, string? HostSettings = null);
 
 /// <summary>The running game as a scenario sees it. Frames pass only while the scenario awaits.</summary>
 public sealed partial class Game : IDisposable
@@ -23,6 +26,7 @@ public sealed partial class Game : IDisposable
     private readonly ConcurrentQueue<LogEntry> log = [];
     private readonly ConcurrentQueue<LogEntry> uncheckedErrors = [];
     private readonly List<string> expectedErrors = [];
+    private readonly SandboxHost? server;
     private TaskCompletionSource? nextFrame;
 
     private Game(Stage stage)
@@ -32,9 +36,18 @@ public sealed partial class Game : IDisposable
         Rng.Seed(Seed);
         EngineLog.Written += Record;
         Content = ContentPacker.ForSampleContent().Pack();
-        Server = SandboxHost.Start(Path.Join(stage.DataFolder, "sandbox"), Content.Folder, calendar);
-        AddBusyCheck(Server.HasBytesInFlight);
-        Settings = Server.ClientSettings;
+        if (stage.HostSettings is { } hostSettings)
+        {
+            // The host's servers keep the time of its own clock, so a guest's frames come in real time.
+            Settings = (JsonObject)JsonNode.Parse(File.ReadAllText(hostSettings))!;
+            AddBusyCheck(() => true);
+        }
+        else
+        {
+            server = SandboxHost.Start(Path.Join(stage.DataFolder, "sandbox"), Content.Folder, calendar);
+            AddBusyCheck(server.HasBytesInFlight);
+            Settings = server.ClientSettings;
+        }
         AppSettings.Use(Settings);
         host = new GameHost(Path.Join(stage.DataFolder, "game"), HasWindow);
         Device.UrlOpener = address =>
@@ -46,7 +59,7 @@ public sealed partial class Game : IDisposable
 
     public PackedContent Content { get; }
 
-    public SandboxHost Server { get; }
+    public SandboxHost Server => server ?? throw new InvalidOperationException("A guest has no sandbox of its own.");
 
     /// <summary>The client's settings; changes made before <see cref="Launch"/> count.</summary>
     public JsonObject Settings { get; }
@@ -131,7 +144,7 @@ public sealed partial class Game : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Server.Dispose();
+        server?.Dispose();
         calendar.Save(stage.DataFolder);
     }
 

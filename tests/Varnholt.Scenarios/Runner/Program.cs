@@ -16,7 +16,13 @@ internal static class Program
     {
         var names = new Argument<string[]>("names") { Description = "The scenarios to run; all if none is named." };
         names.AcceptOnlyFromAmong([.. Scenario.All.Select(scenario => scenario.Name)]);
-        var root = new RootCommand("Plays the game against the sandbox.") { names, Shots, ActCommand() };
+        var root = new RootCommand("Plays the game against the sandbox.")
+        {
+            names,
+            Shots,
+            ActCommand(),
+            GuestCommand(),
+        };
         root.SetAction(line => RunAll(line.GetValue(names) ?? [], line.GetValue(Shots)));
         return await root.Parse(args).InvokeAsync();
     }
@@ -37,6 +43,36 @@ internal static class Program
             return Game.Play(
                 stage,
                 game => (Task)act.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [game], null)!
+            );
+        });
+        return command;
+    }
+
+    private static Command GuestCommand()
+    {
+        var (name, data, settings) = (
+            new Argument<string>("name"),
+            new Argument<string>("data"),
+            new Argument<string>("settings")
+        );
+        var command = new Command("guest", "Plays a scenario's second client in this process.")
+        {
+            name,
+            data,
+            settings,
+        };
+        command.SetAction(line =>
+        {
+            var guest = Guests.Of(line.GetRequiredValue(name));
+            var stage = new Stage(
+                line.GetRequiredValue(name),
+                line.GetRequiredValue(data),
+                null,
+                line.GetRequiredValue(settings)
+            );
+            return Game.Play(
+                stage,
+                game => (Task)guest.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [game], null)!
             );
         });
         return command;

@@ -13,6 +13,11 @@ public sealed class ScenarioAttribute(string name) : Attribute
 
     /// <summary>The scenario checks pixels, so it always gets a real window.</summary>
     public bool NeedsWindow { get; init; }
+
+    /// <summary>
+    /// Not an act: a second client, which an act of the scenario starts in a process of its own against its sandbox.
+    /// </summary>
+    public bool IsGuest { get; init; }
 }
 
 /// <summary>A named scenario with its acts in order.</summary>
@@ -21,10 +26,28 @@ internal sealed record Scenario(string Name, bool NeedsWindow, IReadOnlyList<Met
     public static IReadOnlyList<Scenario> All { get; } =
     [
         .. from marked in MarkedMethods.In<ScenarioAttribute>(typeof(Scenario).Assembly)
+        where !marked.Mark.IsGuest
         orderby marked.Mark.Name, marked.Mark.Act
         group marked by marked.Mark.Name into acts
         select new Scenario(acts.Key, acts.Any(act => act.Mark.NeedsWindow), [.. acts.Select(act => act.Method)]),
     ];
+}
+
+/// <summary>The second clients of the scenarios, by name.</summary>
+internal static class Guests
+{
+    public static MethodInfo Of(string name) =>
+        MarkedMethods
+            .In<ScenarioAttribute>(typeof(Scenario).Assembly)
+            .Single(m => m.Mark.IsGuest && m.Mark.Name == name)
+            .Method;
+
+    /// <summary>
+    /// Plays the guest of a scenario in a process of its own; gives whether it held, and what it wrote. Its output is
+    /// read off the main thread, which is busy playing the host.
+    /// </summary>
+    public static Task<(bool Succeeded, string Output)> Start(string name, string dataFolder, string hostSettings) =>
+        Task.Run(() => ChildProcess.Run(["guest", name, dataFolder, hostSettings], needsDisplay: false));
 }
 
 /// <summary>Finds the static methods that carry an attribute.</summary>

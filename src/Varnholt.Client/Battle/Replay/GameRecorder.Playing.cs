@@ -39,9 +39,14 @@ public partial class GameRecorder
         replayScene = BattleDelegate.Instance.CreateBattleScene(ref scene, 0);
         GameFrameSyn.hSceneHandle = replayScene;
         frameSyn?.isStart = true;
+
+        // The battle's first objects stood before it started, as in the room; made after the start, a script's own
+        // objects would take their ids and the replay would run to another end.
+        var block = 0;
+        if (record.Blocks is [{ Frame: 0 } first, ..])
+            MakeObjects(first);
         BattleDelegate.Instance.SceneBattleStart(replayScene);
 
-        var block = 0;
         var waited = 0;
         for (var frame = 0; frame < mTotalFrame; frame++)
         {
@@ -50,7 +55,11 @@ public partial class GameRecorder
             if (isEnd)
                 break;
             if (block < record.Blocks.Count && record.Blocks[block].Frame == frame)
-                Apply(record.Blocks[block++]);
+            {
+                if (frame > 0)
+                    MakeObjects(record.Blocks[block]);
+                ApplyInputs(record.Blocks[block++]);
+            }
             BattleDelegate.Instance.SceneProcess(replayScene);
             BattleDelegate.Instance.ProcessRecvMsg(replayScene);
             PlayedFrames = frame + 1;
@@ -85,7 +94,7 @@ public partial class GameRecorder
         }
     }
 
-    private void Apply(RecordFrameBlock block)
+    private void MakeObjects(RecordFrameBlock block)
     {
         var engine = BattleDelegate.Instance;
         foreach (var diy in block.DiyObjects)
@@ -110,6 +119,11 @@ public partial class GameRecorder
                 formation.lv
             );
         }
+    }
+
+    private void ApplyInputs(RecordFrameBlock block)
+    {
+        var engine = BattleDelegate.Instance;
         foreach (var item in block.Inputs)
         {
             var input = item;
