@@ -48,9 +48,12 @@ public sealed class ScriptLimitTests : LuaTest
     [Fact]
     public void AShortCallAfterALongOneIsNotStopped()
     {
-        State.RunText("local t = os.clock(); while os.clock() - t < 0.2 do end");
-        Thread.Sleep(Limit * 2);
-        State.RunText("local t = os.clock(); while os.clock() - t < 0.2 do end");
+        // Each call spins for a third of the limit, well inside it on a loaded machine; together they pass it.
+        for (var i = 0; i < 4; i++)
+        {
+            State.RunText("local t = os.clock(); while os.clock() - t < 0.1 do end");
+            Thread.Sleep(Limit / 2);
+        }
     }
 
     [Theory]
