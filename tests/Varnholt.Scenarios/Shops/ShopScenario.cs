@@ -37,3 +37,93 @@ internal static class ShopScenario
         await game.Shot("used");
     }
 }
+
+internal static class RechargeShopScenario
+{
+    private const int FoundersChest = 5001;
+    private const int FoundersGems = 500;
+    private const string Shop = "PlayerShopPanel";
+
+    /// <summary>
+    /// The first purchase is bought through the store with two quick clicks: it is paid once and its reward shows.
+    /// </summary>
+    [Scenario("shop")]
+    private static async Task AGiftPackIsBoughtOnceAndShowsItsReward(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var gems = veteran.Values[PlayerValue.Credit];
+
+        await game.Tap("MainPanel/Recharge");
+        await game.UntilShown($"{Shop}/FirstPanel/buy_5001/ResNum");
+        Assert.Equal("US4.99", game.Text($"{Shop}/FirstPanel/buy_5001/ResNum"));
+        await game.Shot("first-purchase");
+
+        var buy = game.PointOf($"{Shop}/FirstPanel/buy_5001");
+        await game.Click(buy);
+        await game.Click(buy);
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        Assert.Equal(1, game.TimesLogged($"BuyGameItemById {FoundersChest}"));
+        await game.Shot("reward");
+        Assert.Equal(1, veteran.PackPurchases[FoundersChest]);
+        await game.Until(() => game.Me.Credit == gems + FoundersGems);
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.UntilShown($"{Shop}/FirstPanel/buy_5001/Label");
+        Assert.Equal("Sold out", game.Text($"{Shop}/FirstPanel/buy_5001/Label"));
+    }
+
+    /// <summary>
+    /// After a restart the gems are still there and the bought-out tab is gone. A truce is bought and cools down, a
+    /// month card counts its days, and a purchase that the store refuses pays nothing and says so.
+    /// </summary>
+    [Scenario("shop")]
+    private static async Task TheShopRemembersAndCoolsDown(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        await game.Until(() => game.Me.Credit == veteran.Values[PlayerValue.Credit]);
+
+        await game.Tap("MainPanel/Recharge");
+        await game.UntilShown($"{Shop}/PreferentialBagPanel/bag_0");
+        Assert.False(game.IsShown($"{Shop}/TagPage_1/Tag1"));
+        Assert.True(game.IsShown($"{Shop}/TagPage_1/Tag2"));
+        await game.Shot("limited-offers");
+
+        var gems = veteran.Values[PlayerValue.Credit];
+        await game.Tap($"{Shop}/TagPage_1/Tag5");
+        await game.UntilShown($"{Shop}/Protect_1");
+        await game.Tap($"{Shop}/Protect_1");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown($"{Shop}/Protect_1/MaskSprite");
+        Assert.Equal(gems - 5, veteran.Values[PlayerValue.Credit]);
+        Assert.Equal("Cooling down", game.Text($"{Shop}/Protect_1/PointLabel"));
+        await game.Tap($"{Shop}/Protect_1");
+        await game.Until(() => game.ShowsText("This truce is still cooling down."));
+        await game.Shot("truce");
+
+        await game.Tap($"{Shop}/TagPage_1/Tag4");
+        await game.UntilShown($"{Shop}/card_5301_5_-5");
+        Assert.Equal("US4.99", game.Text($"{Shop}/card_5301_5_-5/NumLabel"));
+        await game.Tap($"{Shop}/card_5301_5_-5");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown($"{Shop}/card_5301_5_25");
+        Assert.Equal("30 days left", game.Text($"{Shop}/card_5301_5_25/NumLabel"));
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.Shot("month-card");
+
+        var before = veteran.Values[PlayerValue.Credit];
+        game.Server.Platform.RefusesNextPurchase = true;
+        await game.Tap($"{Shop}/TagPage_1/Tag3");
+        await game.UntilShown($"{Shop}/buy_4002");
+        // The store takes a purchase that follows another within a second for a double click.
+        await game.Seconds(1.1f);
+        await game.Tap($"{Shop}/buy_4002");
+        await game.Until(() => game.ShowsText("The store could not complete the purchase. Nothing was paid."));
+        Assert.Equal(before, veteran.Values[PlayerValue.Credit]);
+        Assert.False(veteran.PackPurchases.ContainsKey(4002));
+    }
+}

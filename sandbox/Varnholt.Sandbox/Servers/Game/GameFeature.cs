@@ -26,6 +26,8 @@ public abstract class GameFeature(GameServer server)
             new PlunderFeature(server),
             new DuelFeature(server),
             new ShopFeature(server),
+            new GiftPackFeature(server),
+            new ProtectionFeature(server),
             new MailFeature(server),
             new GuideFeature(server),
         ];

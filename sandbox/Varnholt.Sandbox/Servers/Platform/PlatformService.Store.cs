@@ -4,11 +4,15 @@ using ORV.Plateform;
 
 namespace Varnholt.Sandbox;
 
-// The store. It shows prices, as a real one would, but takes no money.
+// The store. It shows prices, as a real one would, but takes no money: it completes the purchase at once and tells
+// the game server, which pays the package.
 public sealed partial class PlatformService
 {
-    /// <summary>Raised after the item's gems have been added to the account.</summary>
+    /// <summary>Raised after the game server has paid a completed purchase.</summary>
     public event Action<Account, GameItemInfo>? Purchased;
+
+    /// <summary>Set by a scenario: the next purchase is refused by the store, and nothing is paid.</summary>
+    public bool RefusesNextPurchase { get; set; }
 
     public List<GameItemInfo> Items { get; } =
     [
@@ -18,32 +22,54 @@ public sealed partial class PlatformService
         Gems(4005, "Box of gems", 2500, 19.99m),
         Gems(4006, "Chest of gems", 6500, 49.99m),
         Gems(4007, "Hoard of gems", 14_000, 99.99m),
+        Pack(5001, "Founder's chest", 4.99m),
+        Pack(5101, "Harvest crate", 9.99m, flag: 1, discount: 0.5f),
+        Pack(5102, "Traveller's bundle", 2.99m, flag: 2, discount: 0.25f),
+        Pack(5103, "Stone sack", 1.99m),
+        Pack(5201, "Recruit's bundle", 0.99m),
+        Pack(5301, "Month of gems", 4.99m),
+        Pack(5302, "Month of plenty", 9.99m),
     ];
 
     private static GameItemInfo Gems(int id, string name, int amount, decimal dollars)
+    {
+        var item = Pack(id, name, dollars);
+        (item.pc_point, item.pc_icon) = (amount, "gem");
+        return item;
+    }
+
+    private static GameItemInfo Pack(int id, string name, decimal dollars, int flag = 0, float discount = 0)
     {
         var price = dollars.ToString(CultureInfo.InvariantCulture);
         return new GameItemInfo
         {
             pc_id = id,
             pc_name = name,
-            pc_point = amount,
-            pc_icon = "gem",
+            pc_flag = flag,
+            pcc_memo = discount,
             pcc_price_usd = price,
             pcc_price_cfg = $"USD:{price}",
-            localprice = "Free (sample)",
+            localprice = $"US${price}",
             localpricecode = "USD",
         };
     }
 
+    /// <summary>
+    /// A refused purchase, or one of an item that the store does not sell, pays nothing and says so; the game
+    /// server may still refuse a package that is bought out, and tells the player itself.
+    /// </summary>
     private WebAnswer Purchase(Account account, WebForm form)
     {
         if (Items.Find(item => $"{item.pc_id}" == form["item"]) is not { } bought)
             return WebAnswer.Refusal(HttpStatusCode.NotFound);
-
-        account.Values[PlayerValue.Credit] += bought.pc_point + bought.pc_free_point;
-        host.Game.SessionOf(account.Id)?.SendValues(PlayerValue.Credit);
-        Purchased?.Invoke(account, bought);
+        if (RefusesNextPurchase)
+        {
+            RefusesNextPurchase = false;
+            return WebAnswer.Refusal(HttpStatusCode.PaymentRequired);
+        }
+        var dollars = decimal.Parse(bought.pcc_price_usd, CultureInfo.InvariantCulture);
+        if (host.Game.Feature<GiftPackFeature>().Deliver(account, bought.pc_id, dollars))
+            Purchased?.Invoke(account, bought);
         return WebAnswer.Text("No money was taken.");
     }
 }

@@ -12,6 +12,9 @@ local VIT, RED, YELLOW, BLUE, GREEN, MOVE = 7, 10, 11, 12, 13, 14
 
 -- Index orders an item among those with the same effect.
 local STATIC = {
+    [1] = { NameID = 820010, Icon = "gold" },
+    [2] = { NameID = 820011, Icon = "crystal" },
+    [3] = { NameID = 820012, Icon = "gem" },
     [VIT] = { NameID = 9142, Icon = "potion" },
     [RED] = { NameID = 850117, Icon = "crystal" },
     [YELLOW] = { NameID = 850118, Icon = "crystal" },
@@ -19,6 +22,9 @@ local STATIC = {
     [GREEN] = { NameID = 850120, Icon = "crystal" },
     [MOVE] = { NameID = 9201, Icon = "boot" },
     [1001] = { NameID = 850101, Icon = "hourglass" },
+    -- Chests whose EffectID names the drop group that they hold.
+    [2001] = { NameID = 808042, Icon = "gift", EffectID = 2 },
+    [2002] = { NameID = 808043, Icon = "chest", EffectID = 3 },
     [1002] = { NameID = 850102, Icon = "hourglass" },
     [1003] = { NameID = 850103, Icon = "hourglass" },
     [1301] = { NameID = 850111, Icon = "potion", EffectType = PACK, EffectId = VIT, EffectValue = 10, Index = 1 },

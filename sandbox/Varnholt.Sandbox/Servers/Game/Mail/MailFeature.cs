@@ -19,13 +19,7 @@ public sealed partial class MailFeature : GameFeature
     private const byte MayNotDelete = 1;
     private const byte NothingToCollect = 7;
 
-    /// <summary>Item ids that are paid into the player's numbers rather than a bag.</summary>
-    private static readonly Dictionary<ushort, string> ValueItems = new()
-    {
-        [1] = PlayerValue.Money,
-        [2] = PlayerValue.Crystal,
-        [3] = PlayerValue.Credit,
-    };
+    private static Dictionary<ushort, string> ValueItems => Rewards.ValueItems;
 
     public MailFeature(GameServer server)
         : base(server)

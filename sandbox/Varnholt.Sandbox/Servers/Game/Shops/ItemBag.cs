@@ -69,6 +69,16 @@ public sealed class ItemBag(Account account)
         return ShopRefusal.None;
     }
 
+    /// <summary>The player value that a price of this money type is paid from.</summary>
+    public static string? WealthOf(int moneyType) =>
+        (E_CostResType)moneyType switch
+        {
+            E_CostResType.Money => PlayerValue.Money,
+            E_CostResType.Crystal => PlayerValue.Crystal,
+            E_CostResType.Credit => PlayerValue.Credit,
+            _ => null,
+        };
+
     public long Count(int itemId) => account.Items.GetValueOrDefault(itemId);
 
     /// <summary>Takes the price of <paramref name="count"/> items of one shop level and adds them to the bag.</summary>
@@ -83,14 +93,7 @@ public sealed class ItemBag(Account account)
             return ShopRefusal.NoSuchItem;
         if (count is < 1 or > MostAtOnce)
             return ShopRefusal.BadCount;
-        var key = (E_CostResType)offer.MoneyType switch
-        {
-            E_CostResType.Money => PlayerValue.Money,
-            E_CostResType.Crystal => PlayerValue.Crystal,
-            E_CostResType.Credit => PlayerValue.Credit,
-            _ => null,
-        };
-        if (key is null)
+        if (WealthOf(offer.MoneyType) is not { } key)
             return ShopRefusal.NoSuchItem;
         var price = (long)offer.Price * count;
         if (account.Values.GetValueOrDefault(key) < price)

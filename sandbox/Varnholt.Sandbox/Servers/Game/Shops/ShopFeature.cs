@@ -1,3 +1,4 @@
+using ORV.KVNine.AssetData;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -14,32 +15,80 @@ public sealed class ShopFeature : GameFeature
     {
         server.On<MSG_REQUEST_SHOP_BUY_ITEM>(BuyItem);
         server.On<MSG_REQUEST_COMMODITY_BUY_NUM>(SendPurchaseCounts);
+        server.On<MSG_REQUEST_BUY_COMMODITY>(BuyCommodity);
         server.OnScript(UseItemMessage, UseItem);
     }
 
     public override void SendPlayerData(Session session) => session.Send(new ItemReport(session.Account));
 
-    /// <summary>
-    /// Answers each limit period asked for, or all four for 0. The sandbox sells no limited commodity yet, so
-    /// every period's count list is empty.
-    /// </summary>
+    /// <summary>Answers each limit period asked for, or all four for 0, with the counts of the period now running.</summary>
     private void SendPurchaseCounts(Session session, MSG_REQUEST_COMMODITY_BUY_NUM request)
     {
-        const byte Day = 1,
-            Forever = 4;
-        if (request.ucLimitBuyType > Forever)
+        if (request.ucLimitBuyType > CommodityShop.Forever)
             return;
         var (first, last) =
-            request.ucLimitBuyType == 0 ? (Day, Forever) : (request.ucLimitBuyType, request.ucLimitBuyType);
+            request.ucLimitBuyType == 0
+                ? (CommodityShop.Day, CommodityShop.Forever)
+                : (request.ucLimitBuyType, request.ucLimitBuyType);
+        var shop = new CommodityShop(session.Account, Realm);
         for (var period = first; period <= last; period++)
-            session.Send(
-                new MSG_RESP_COMMODITY_BUY_NUM
+        {
+            var answer = new MSG_RESP_COMMODITY_BUY_NUM
+            {
+                i64UserId = session.Account.Id,
+                ucLimitBuyType = period,
+                ucEndFlag = 1,
+            };
+            var counts = shop.CountsIn(period).Take(answer.arrBuyNum.Length).ToArray();
+            answer.ucDataLen = (byte)counts.Length;
+            for (var i = 0; i < counts.Length; i++)
+                answer.arrBuyNum[i] = new MSG_COMMODITY_BUY_NUM
                 {
-                    i64UserId = session.Account.Id,
-                    ucLimitBuyType = period,
-                    ucEndFlag = 1,
-                }
-            );
+                    usCommodityId = (ushort)counts[i].Id,
+                    usBuyNum = (ushort)counts[i].Count,
+                };
+            session.Send(answer);
+        }
+    }
+
+    /// <summary>Buys a commodity; a limited one's new count goes to the client before the answer.</summary>
+    private void BuyCommodity(Session session, MSG_REQUEST_BUY_COMMODITY request)
+    {
+        var refusal = new CommodityShop(session.Account, Realm).Buy(
+            request.ucShopId,
+            request.ucShopLevel,
+            request.usCommodityId,
+            request.nBuyNum,
+            out var counted
+        );
+        if (refusal == ShopRefusal.None)
+        {
+            session.SendValues(Wealth);
+            session.Send(new ItemReport(session.Account));
+            if (counted is not null)
+                session.Send(
+                    new MSG_RESP_COMMODITY_BUY_NUM_UPDATE
+                    {
+                        i64UserId = session.Account.Id,
+                        usCommodityId = request.usCommodityId,
+                        usBuyNum = (ushort)counted.Count,
+                        ucLimitBuyType = SampleTables
+                            .Get<AssetData_Commodity>()
+                            .GetCommodityData(request.usCommodityId)!
+                            .LimitType,
+                    }
+                );
+        }
+        session.Send(
+            new MSG_RESP_BUY_COMMODITY
+            {
+                ucErrorCode = (byte)refusal,
+                usCommdityId = request.usCommodityId,
+                nBuyNum = request.nBuyNum,
+                ucShopId = request.ucShopId,
+                ucShopLevel = request.ucShopLevel,
+            }
+        );
     }
 
     /// <summary>Uses owned items; the scripts hear of the new amount and the new count.</summary>

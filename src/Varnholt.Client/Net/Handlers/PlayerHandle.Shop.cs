@@ -1,0 +1,144 @@
+using System.Globalization;
+
+namespace Varnholt.Client;
+
+// The gift packages and month cards sold for real money, and the protection shop.
+public static partial class PlayerHandle
+{
+    public const byte GemPackages = 0;
+    public const byte MonthCards = 3;
+    public const byte VipPackages = 4;
+    private const int BoughtOutCode = 6;
+    private const int BoughtOutText = 3002;
+    private const int NotEnoughCode = 4;
+    private const int NotEnoughText = 62061;
+    private const string PurchaseFailed = "礼包购买错误 ";
+    private const string EarnedCurrency = "earn_virtual_currency";
+
+    private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
+
+    public static void RequestProtectTimeShop() => Send(new MSG_REQUEST_PROTECT_TIME_SHOP());
+
+    public static void RequestBuyProtectTime(byte ucProtectId) =>
+        Send(new MSG_REQUEST_BUY_PROTECT_TIME { ucProtectId = ucProtectId });
+
+    public static void RequestGiftPackageInfo(byte ucType) =>
+        Send(new MSG_REQUEST_GIFT_PACKAGE_INFO { ucGiftPackageType = ucType });
+
+    public static void RequestBuyGiftPackage(int nPcId) => Send(new MSG_REQUEST_BUY_GIFT_PACKAGE { nPcId = nPcId });
+
+    /// <summary>
+    /// One message of a list, which may span several. The first empties the list, the last completes it. VIP
+    /// packages have a list of their own; a refused VIP list is taken as one of the general kind.
+    /// </summary>
+    public static void RESP_GIFT_PACKAGE_INFO(MSG_RESP_GIFT_PACKAGE_INFO pMsg)
+    {
+        var isVip = pMsg.ucGiftPackageType == VipPackages && pMsg.ucErrorCode == 0;
+        var list = isVip ? VipForLua.vipshop_list : PlayerLogic.Instance().allGiftPackage;
+        if (pMsg.ucPackId == 0)
+            list.Clear();
+        list.AddRange(pMsg.arrPackage.Take(Math.Min((int)pMsg.ucPackageNum, pMsg.arrPackage.Length)));
+        if (pMsg.ucPackId + 1 != pMsg.ucPackNum && pMsg.ucEndFlag != 1)
+            return;
+        if (isVip)
+            VipForLua.SetVipShopData();
+        else
+            PlayerShopPanel.Instance?.RefreshGiftInfo(pMsg.ucGiftPackageType);
+    }
+
+    /// <summary>Every card of the answer is kept, whatever its count says.</summary>
+    public static void RESP_MONTH_CARD_PACKAGE_INFO(MSG_RESP_MONTH_CARD_PACKAGE_INFO pMsg)
+    {
+        var cards = PlayerLogic.Instance().allMonthCardInfo;
+        cards.Clear();
+        cards.AddRange(pMsg.arrPackage);
+        PlayerShopPanel.Instance?.RefreshGiftInfo(MonthCards);
+    }
+
+    /// <summary>The server's word that a purchase was completed: the lists are asked for again and the rewards shown.</summary>
+    public static void RESP_BUY_GIFT_PACKAGE(MSG_RESP_BUY_GIFT_PACKAGE pMsg)
+    {
+        if (pMsg.ucErrorCode != 0)
+        {
+            TipFunctionPanel.ShowMsg(
+                pMsg.ucErrorCode switch
+                {
+                    BoughtOutCode => LangHandle.GetText(BoughtOutText),
+                    NotEnoughCode => LangHandle.GetText(NotEnoughText),
+                    var code => PurchaseFailed + code.ToString(CultureInfo.InvariantCulture),
+                }
+            );
+            return;
+        }
+        ReportPurchase(pMsg.nPcId);
+        // Reported only now that the purchase is complete, not at the click.
+        if (pMsg.ucGiftPackageType == MonthCards)
+            UIToolesForPim.SendEventByZoom((int)T_CPEEventZoom.FIRST_PASS_PURCHASE, 0);
+        if (pMsg.ucGiftPackageType == VipPackages)
+        {
+            VipForLua.ShowGift(pMsg.nPcId);
+            return;
+        }
+        PlayerShopPanel.Instance?.RefreshInfoAgain();
+        VipForLua.GetVipShopDataByServer();
+        if (RewardsOf(pMsg.ucGiftPackageType, pMsg.nPcId) is { Count: > 0 } rewards)
+            TipFunctionPanel.ShowReward(rewards, bIsCheck: true, bAutoClose: true);
+    }
+
+    private static void ReportPurchase(int nPcId)
+    {
+        CPEEventSender.SendPayCPEEvent(nPcId);
+        if (PlayerLogic.Instance().GetBagItemInfo(nPcId) is not { } item)
+            return;
+        var members = string.Format(
+            CultureInfo.InvariantCulture,
+            "{{\"VIRTUAL_CURRENCY_NAME\":\"{0}\",\"VALUE\":\"{1}\"}}",
+            JsonText(item.pc_name),
+            JsonText(item.pcc_price_usd)
+        );
+        PlateformInterface.GetInstance()?.SendFirebaseAnalyticsEvent(EarnedCurrency, members);
+    }
+
+    /// <summary>A store's name goes into the event's text as a JSON string's contents.</summary>
+    private static string JsonText(string value) => System.Text.Json.JsonEncodedText.Encode(value).ToString();
+
+    /// <summary>The contents of the bought package; a gem package's first purchase adds its bonus to each.</summary>
+    internal static List<TipFunctionPanel.RewardData>? RewardsOf(byte type, int nPcId)
+    {
+        var logic = PlayerLogic.Instance();
+        if (type == MonthCards)
+            return logic.allMonthCardInfo.Find(card => card.nPcId == nPcId) is { } card
+                ? Rewards(card.arrItem, card.ucItemKindNum, 0)
+                : null;
+        var at = logic.allGiftPackage.FindIndex(package => package.nPcId == nPcId);
+        if (at < 0)
+            return null;
+        var bought = logic.allGiftPackage[at];
+        var isFirst = type == GemPackages && (PlayerManager.getInstance().mySelf.ChargeIdMask & (1 << (at % 32))) == 0;
+        return Rewards(bought.arrItem, bought.ucItemKindNum, isFirst ? bought.nExtRewardItemNum : 0);
+    }
+
+    private static List<TipFunctionPanel.RewardData> Rewards(MSG_GIFT_PACK_ITEM[] items, int count, int bonus) =>
+        [
+            .. items
+                .Take(Math.Min(count, items.Length))
+                .Select(item => new TipFunctionPanel.RewardData
+                {
+                    ItemId = item.usItemId,
+                    ItemNum = item.nItemNum + bonus,
+                }),
+        ];
+
+    /// <summary>Each offer's cool-down goes to the shop when it is open; a refusal changes nothing.</summary>
+    public static void RESP_PROTECT_TIME_SHOP(MSG_RESP_PROTECT_TIME_SHOP pMsg)
+    {
+        if (pMsg.ucErrorCode == 0)
+            PlayerShopPanel.Instance?.RefreshProtectShop(pMsg.arrProtectTime);
+    }
+
+    public static void RESP_BUY_PROTECT_TIME(MSG_RESP_BUY_PROTECT_TIME pMsg)
+    {
+        if (pMsg.ucErrorCode == 0)
+            PlayerShopPanel.Instance?.ChangeProtectState(pMsg.ucProtectId, pMsg.nCDRemainTime);
+    }
+}
