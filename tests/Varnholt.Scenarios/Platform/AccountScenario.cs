@@ -58,7 +58,8 @@ internal static class AccountScenario
         PlateformInterface.GetInstance()!.BuyGameItemById(Account.GameItemData![0].pc_id);
         await game.UntilShown("AlertPanel");
         await game.Shot("purchase");
-        Assert.Equal(gems + Account.GameItemData[0].pc_point, Gems());
+        // The first purchase of a gem package gives its gems twice.
+        Assert.Equal(gems + 2 * Account.GameItemData[0].pc_point, Gems());
         await game.Tap("AlertPanel/Confirm");
 
         PlateformInterface.GetInstance()!.FacebookBind();

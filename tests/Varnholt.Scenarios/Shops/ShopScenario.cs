@@ -47,7 +47,7 @@ internal static class RechargeShopScenario
     /// <summary>
     /// The first purchase is bought through the store with two quick clicks: it is paid once and its reward shows.
     /// </summary>
-    [Scenario("shop")]
+    [Scenario("shop", Act = 2)]
     private static async Task AGiftPackIsBoughtOnceAndShowsItsReward(Game game)
     {
         await game.LogIn(Accounts.Veteran);
@@ -78,7 +78,7 @@ internal static class RechargeShopScenario
     /// After a restart the gems are still there and the bought-out tab is gone. A truce is bought and cools down, a
     /// month card counts its days, and a purchase that the store refuses pays nothing and says so.
     /// </summary>
-    [Scenario("shop")]
+    [Scenario("shop", Act = 3)]
     private static async Task TheShopRemembersAndCoolsDown(Game game)
     {
         await game.LogIn(Accounts.Veteran);
