@@ -4,4 +4,9 @@ public static class RankScoreForLua
 {
     public static SlgRankScoreData? RankScoreData;
     public static SlgRankReward? RankRewardData;
+    public static Action? UpdateUI;
+
+    public static void RESP_MSG_SLG_RANK_SCORE(MSG_SLG_RANK_SCORE msg) { }
+
+    public static void UpdateMsg(MSG_SLG_RESP_GAIN_RANK_SCORE_REWARD msg) { }
 }
