@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public static class LotteryForLua
-{
-    public static LotteryTurnTable? AssetTurnTable;
-}
