@@ -10,7 +10,7 @@ public sealed partial class PlayerShopPanel
     private const int BoughtOutText = 3002;
     private const int FirstTitleText = 2091;
     private const int FirstNumText = 2039;
-    private const int FirstContentText = 59;
+    private const int FirstContentText = 808044;
     private const int FirstNameText = 11002;
     private const int LeftText = 2064;
     private const int RecommendText = 2065;
