@@ -50,10 +50,14 @@ public sealed partial class BigWorld
 
     private bool MiniMapOpen => m_pMiniMap is { } minimap && minimap.isOpen();
 
+    /// <summary>Whether the touch under way began on the map. One that the screen's controls took never reaches it.</summary>
+    private bool m_bTouchOnMap;
+
     public override bool OnTouchBegin(int button, Vector2 mouse)
     {
         if (!m_bActive)
             return false;
+        m_bTouchOnMap = true;
         if (!(MiniMapOpen && m_pMiniMap!.OnTouchBeing(button, mouse)))
             m_pController.OnTouchBegin(button, mouse);
         return true;
@@ -61,7 +65,7 @@ public sealed partial class BigWorld
 
     public override bool OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta, float pinchValue)
     {
-        if (!m_bActive)
+        if (!m_bActive || !m_bTouchOnMap)
             return false;
         if (!(MiniMapOpen && m_pMiniMap!.OnTouchMove(button, mouse, mouseDelta, pinchValue)))
             m_pController.OnTouchMove(button, mouse, mouseDelta, pinchValue);
@@ -70,8 +74,9 @@ public sealed partial class BigWorld
 
     public override bool OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta)
     {
-        if (!m_bActive)
+        if (!m_bActive || !m_bTouchOnMap)
             return false;
+        m_bTouchOnMap = false;
         if (!(MiniMapOpen && m_pMiniMap!.OnTouchEnd(button, mouse, mouseDelta)))
             m_pController.OnTouchEnd(button, mouse, mouseDelta);
         return true;

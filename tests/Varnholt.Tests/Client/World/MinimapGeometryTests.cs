@@ -1,0 +1,80 @@
+using System.Numerics;
+using KV9;
+using Varnholt.Engine;
+
+namespace Varnholt.Tests;
+
+/// <summary>The sphere's and the billboard's conversions, and the rays that pick a point of the model.</summary>
+public sealed class MinimapGeometryTests
+{
+    [Theory]
+    [InlineData(0.0025f, 0.0025f)]
+    [InlineData(0.25f, 0.75f)]
+    [InlineData(0.9f, 0.1f)]
+    [InlineData(0.5f, 0.5f)]
+    public void ACellPlacedOnTheSphereReadsBackAsItself(float u, float v)
+    {
+        var point = ConversionCoord.GetSpherePointFromLatLon(ConversionCoord.GetLatLonFromUV(u, v));
+        Assert.Equal(0.5f, point.Length(), 4);
+        var back = ConversionCoord.GetUVFromSpherePoint(point);
+        Assert.Equal(u, back.X, 4);
+        Assert.Equal(v, back.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(30f, 45f)]
+    [InlineData(-60f, -170f)]
+    [InlineData(0f, 0f)]
+    public void LatitudeAndLongitudeRoundTripThroughTheSphere(float lat, float lon)
+    {
+        var latLon = ConversionCoord.GetLatLonFromSpherePoint(ConversionCoord.GetSpherePointFromLatLon(lat, lon));
+        Assert.Equal(lat, latLon.X, 3);
+        Assert.Equal(lon, latLon.Y, 3);
+    }
+
+    [Fact]
+    public void TheBillboardSpansTheGlobe()
+    {
+        Assert.Equal(new Vector2(90, 180), ConversionCoord.GetLatLonFromBillboard(new Vector2(100, 50)));
+        Assert.Equal(new Vector2(-100, 0), ConversionCoord.GetBillboardPointFromLatLon(new Vector2(0, -180)));
+        Assert.Equal(new Vector2(0.5f, 0.5f), ConversionCoord.GetUVFromLatLon(0, 0));
+    }
+
+    [Fact]
+    public void ARayFromInsideTheSphereHitsAtItsOrigin()
+    {
+        Assert.True(MiniMap.ClosestPtRaySphere(new Ray(Vector3.Zero, Vector3.UnitX), Vector3.Zero, 1, out var inside));
+        Assert.Equal(Vector3.Zero, inside);
+        Assert.True(
+            MiniMap.ClosestPtRaySphere(new Ray(new Vector3(-5, 0, 0), Vector3.UnitX), Vector3.Zero, 1, out var near)
+        );
+        Assert.Equal(new Vector3(-1, 0, 0), near);
+        Assert.False(MiniMap.ClosestPtRaySphere(new Ray(new Vector3(-5, 2, 0), Vector3.UnitX), Vector3.Zero, 1, out _));
+    }
+
+    [Fact]
+    public void APlaneIsHitAlsoBehindTheRayButNotAlongIt()
+    {
+        Assert.True(
+            MiniMap.ClosestPtRayPlane(
+                new Ray(new Vector3(0, 5, 0), -Vector3.UnitY),
+                Vector3.Zero,
+                Vector3.UnitY,
+                out var below
+            )
+        );
+        Assert.Equal(Vector3.Zero, below);
+        Assert.True(
+            MiniMap.ClosestPtRayPlane(
+                new Ray(new Vector3(0, 5, 0), Vector3.UnitY),
+                Vector3.Zero,
+                Vector3.UnitY,
+                out var behind
+            )
+        );
+        Assert.Equal(Vector3.Zero, behind);
+        Assert.False(
+            MiniMap.ClosestPtRayPlane(new Ray(new Vector3(0, 5, 0), Vector3.UnitX), Vector3.Zero, Vector3.UnitY, out _)
+        );
+    }
+}
