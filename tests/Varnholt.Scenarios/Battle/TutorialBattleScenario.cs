@@ -94,7 +94,7 @@ internal static class TutorialBattleScenario
         await game.Shot("mini-map");
     }
 
-    private static async Task OpenYard(Game game)
+    internal static async Task OpenYard(Game game)
     {
         await DrillYard.Open(game, new Vector3(24, 28, 4), pitch: 50, fov: 34, size: 60);
         // The yard stands in for the tutorial's own scene, so the game is told which state it is in.

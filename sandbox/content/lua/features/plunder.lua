@@ -73,10 +73,13 @@ function Result:OnOpen(result)
     self:SetText("Progress", Text(TEXT.progress, result.progress))
     self:SetText("Loot", Text(TEXT.loot, result.loot))
     self:SetText("Label", Text(TEXT.home), self:Find("Home"))
-    self:OnClick("Home", function()
-        self:Close()
-        BattlePanel.ChangeMapAfterBattle()
-    end)
+    self:OnClick("Home", function() self:OnClickClose() end)
+end
+
+--- The result is the battle's last screen: leaving it, by its button or the back key, goes home.
+function Result:OnClickClose()
+    self:Close()
+    BattlePanel.ChangeMapAfterBattle()
 end
 
 Messages.On(BATTLE_LIST, function()
