@@ -27,6 +27,9 @@ internal static class WelcomeMails
 
     private const int FillerMails = 32;
 
+    /// <summary>A player of another guild, whom the sample's guild battle was fought against.</summary>
+    private const long HaraldId = 940_777;
+
     /// <summary>The ground of the sample's first monster camp that has a group of its own.</summary>
     private const int MonsterGround = 2;
 
@@ -87,11 +90,18 @@ internal static class WelcomeMails
         {
             AttackUserId = account.Id,
             AttackUserName = account.Name,
+            AttackUserHeadId = 1,
+            AttackConsortiaId = 11,
+            AttackConsortiaBanner = 3,
             AttackConsortiaName = "Northwatch",
             AttackConsortiaShortName = "NW",
             AttackUserX = 12,
             AttackUserY = 30,
+            DefendUserId = HaraldId,
+            DefendUserHeadId = 2,
             DefendUserName = "Harald",
+            DefendConsortiaId = 12,
+            DefendConsortiaBanner = 5,
             DefendConsortiaName = "Iron Fjord",
             DefendConsortiaShortName = "IF",
             DefendUserX = 14,

@@ -1,0 +1,152 @@
+using BattleEngine;
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The reports of the mailbox: guild battles and monster fights, their text, plunders with replay and revenge.</summary>
+internal static class MailReportsScenario
+{
+    private const byte Swordsman = 1;
+    private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
+    private const string Box = "UIMailBoxPanel";
+
+    [Scenario("mail-reports")]
+    private static async Task TheReportsShowAndReplay(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Mail");
+        await game.UntilShown($"{Box}/SystemTab/MailListScrollView/0");
+
+        // A guild battle report: both heads, the date and the eight rows of the damage table.
+        await game.Tap($"{Box}/TagPage_1/Tag4");
+        await game.UntilShown($"{Box}/GuildReportForResContainer/HeadContainer");
+        Assert.Equal(8, game.Find($"{Box}/DamageContainer/Grid").Transform.ChildCount);
+        Assert.Equal("Harald", game.Text($"{Box}/HeadContainer/ObjectContainer/NameLabel"));
+        Assert.Equal("[NW]Northwatch", game.Text($"{Box}/HeadContainer/MyselfContainer/GuildLabel"));
+        Assert.Equal(1, MailBoxTool.isAttackForGuild);
+        await game.Shot("guild-battle");
+
+        // The guild war player hands the report's actions over one by one; it is built later, so the scenario does.
+        await TellTheBattle(game);
+        await game.UntilShown($"{Box}/ReportTextFrame/ReturnBtn");
+        Assert.True(game.ShowsText("Round 1"));
+        Assert.True(game.ShowsText("End of round 1"));
+        await game.Shot("battle-text");
+        await game.Tap($"{Box}/ReportTextFrame/ReturnBtn");
+        await game.UntilShown($"{Box}/GuildTab/MailListScrollView/0");
+        Assert.False(CUIMailBoxPanel.Instance!.IsShowingReportText);
+
+        // A monster report: the monster's head with the share of hit points taken.
+        await game.Tap($"{Box}/TagPage_1/Tag6");
+        await game.UntilShown($"{Box}/HeadContainer/MonsterContainer");
+        Assert.Equal("63%", game.Text($"{Box}/MonsterContainer/HpBar/Percent"));
+        Assert.Equal(8, game.Find($"{Box}/DamageContainer/Grid").Transform.ChildCount);
+        await game.Shot("monster");
+        await game.Tap($"{Box}/CloseBtn");
+
+        // A plunder stores its record; the sandbox also files a defence report that names it.
+        var record = await Plunder(game);
+        lock (game.Server.Realm.Gate)
+            game.Server.Game.Feature<MailFeature>()
+                .ReportPlunder(Account(game, Accounts.Neighbour), Account(game, Accounts.Veteran), record, 2, 60, 900);
+        var mailbox = MailBoxLogic.Instance;
+        await game.Until(() => mailbox.m_PILLAGE_Mail_List.Count == 3);
+
+        await game.Tap("MainPanel/Mail");
+        await game.Tap($"{Box}/TagPage_1/Tag3");
+        await game.UntilShown($"{Box}/PillageTab/ReportListScrollView/0/ReportContainer");
+        var rows = CUIMailBoxForPillage.Instance!.RowsShown;
+        await game.Until(() => rows.Take(3).All(row => row.MailId != 0));
+        Assert.Equal(0, mailbox.m_TagRedPointNum[3]);
+        await game.Shot("pillage");
+
+        // Revenge is live on a defence report that may still take it, never on an attack.
+        foreach (var row in rows.Take(3))
+        {
+            var mail = mailbox.m_PILLAGE_Mail_List.Single(mail => mail.u64MailId == row.MailId);
+            var isDefence = CUIMailBoxForPillage.EnemyOf(row.MailId) != Accounts.Veteran && IsDefence(game, row.MailId);
+            Assert.Equal(isDefence && mail.canRevenge != 0, !row.Revenge!.IsGray);
+        }
+
+        // Replay starts the report's record.
+        var defence = rows.First(row => IsDefence(game, row.MailId) && Named(game, row.MailId) == record);
+        await game.Tap($"{Box}/PillageTab/ReportListScrollView/{defence.Root.Name}/ReplayBtn");
+        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
+        await game.Shot("replay");
+    }
+
+    /// <summary>The tip of the plunders since the last visit leads to the plunder reports; revenge attacks the plunderer.</summary>
+    [Scenario("mail-reports", Act = 2)]
+    private static async Task TheDefenceTipOpensThePlunders(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            Account(game, Accounts.Veteran)
+                .UntoldPlunders.Add(new PlunderNotice(Accounts.Neighbour, "Sigrid", 1, -8, 600, game.Server.Realm.Now - 90));
+        await game.LogIn(Accounts.Veteran);
+        await game.UntilShown("TipOnlineDefensive/Window/ViewBtn");
+        Assert.True(game.ShowsText("Sigrid"));
+        Assert.True(game.ShowsText("1 min ago"));
+        await game.Shot("defence-tip");
+        await game.Tap("TipOnlineDefensive/Window/ViewBtn");
+        await game.UntilShown($"{Box}/PillageTab/ReportListScrollView/0/ReportContainer");
+        Assert.Equal(CUIMailBoxPanel.MAILBOXTAG.TAG_PILLAge, CUIMailBoxPanel.m_NowOpenTag);
+
+        var rows = CUIMailBoxForPillage.Instance!.RowsShown;
+        await game.Until(() => rows.Take(3).All(row => row.MailId != 0));
+        var avenged = rows.First(row => row.Revenge is { IsGray: false });
+        await game.Tap($"{Box}/PillageTab/ReportListScrollView/{avenged.Root.Name}/RevengeBtn");
+        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+        await game.Until(() => BattleServer.Instance is { isStart: true }, seconds: 30);
+    }
+
+    private static async Task TellTheBattle(Game game)
+    {
+        var attack = new GUILD_STATICTIC { mMapSoldierKindNum = { [1] = 120 }, mMapHeroKindNum = { [1] = 1 } };
+        var defence = new GUILD_STATICTIC { mMapSoldierKindNum = { [2] = 80 } };
+        MailBoxTool.Count = -1;
+        CUIMailBoxPanel.Instance!.ClearGuildReportForTextContainerTable();
+        MailBoxTool.GetWarReportHeadForAttackList(attack, defence, 0, 1);
+        var me = ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID;
+        GuildBattleReportAction[] actions =
+        [
+            new() { Command = 43, SrcType = 4, SrcID = 1, SrcCamp = 1, SrcUserId = me, SrcLevel = 3, ObjectType = 4, ObjectID = 2, Value = 1500, State = 2 },
+            new() { Command = 22, SrcType = 4, SrcID = 2, SrcCamp = 0, ObjectType = 4, ObjectID = 2, Value = -200 },
+            new() { Command = 43, SrcType = 4, SrcID = 1, SrcCamp = 1, SrcUserId = me, SrcLevel = 3, ObjectType = 4, ObjectID = 2, Value = 900, Reserve = 1, RoundNumber = 1 },
+            new() { Command = 255, RoundNumber = 1 },
+        ];
+        foreach (var action in actions)
+            MailBoxTool.showWarReport(action);
+        await game.Frames(2);
+    }
+
+    private static async Task<string> Plunder(Game game)
+    {
+        await game.Tap("MainPanel/Attack");
+        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
+        await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+        await game.Seconds(1);
+        Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
+        await game.Until(() => Account(game, Accounts.Veteran).Battles.Count == 1, seconds: 240);
+        await game.UntilShown("PlunderResultPanel/Window/Home");
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilShown("MainPanel/Mail");
+        return Account(game, Accounts.Veteran).Battles[0].RecordName;
+    }
+
+    private static bool IsDefence(Game game, ulong mailId) => Body(mailId)?.DefendUserId == Accounts.Veteran;
+
+    private static string? Named(Game game, ulong mailId) => Body(mailId)?.ReportName;
+
+    private static Mail.MailPillage? Body(ulong mailId) =>
+        MailBoxLogic.Instance.m_MSG_MAIL_INFO_To_Save_Dictionary.TryGetValue(mailId, out var detail)
+        && MailBoxTool.TryDecode<Mail.MailPillage>(detail.szContent, out var report)
+            ? report
+            : null;
+
+    private static Account Account(Game game, long id) => game.Server.Realm.Accounts.Find(id)!;
+}
