@@ -84,7 +84,9 @@ internal static class MailReportsScenario
     {
         lock (game.Server.Realm.Gate)
             Account(game, Accounts.Veteran)
-                .UntoldPlunders.Add(new PlunderNotice(Accounts.Neighbour, "Sigrid", 1, -8, 600, game.Server.Realm.Now - 90));
+                .UntoldPlunders.Add(
+                    new PlunderNotice(Accounts.Neighbour, "Sigrid", 1, -8, 600, game.Server.Realm.Now - 90)
+                );
         await game.LogIn(Accounts.Veteran);
         await game.UntilShown("TipOnlineDefensive/Window/ViewBtn");
         Assert.True(game.ShowsText("Sigrid"));
@@ -112,9 +114,43 @@ internal static class MailReportsScenario
         var me = ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID;
         GuildBattleReportAction[] actions =
         [
-            new() { Command = 43, SrcType = 4, SrcID = 1, SrcCamp = 1, SrcUserId = me, SrcLevel = 3, ObjectType = 4, ObjectID = 2, Value = 1500, State = 2 },
-            new() { Command = 22, SrcType = 4, SrcID = 2, SrcCamp = 0, ObjectType = 4, ObjectID = 2, Value = -200 },
-            new() { Command = 43, SrcType = 4, SrcID = 1, SrcCamp = 1, SrcUserId = me, SrcLevel = 3, ObjectType = 4, ObjectID = 2, Value = 900, Reserve = 1, RoundNumber = 1 },
+            new()
+            {
+                Command = 43,
+                SrcType = 4,
+                SrcID = 1,
+                SrcCamp = 1,
+                SrcUserId = me,
+                SrcLevel = 3,
+                ObjectType = 4,
+                ObjectID = 2,
+                Value = 1500,
+                State = 2,
+            },
+            new()
+            {
+                Command = 22,
+                SrcType = 4,
+                SrcID = 2,
+                SrcCamp = 0,
+                ObjectType = 4,
+                ObjectID = 2,
+                Value = -200,
+            },
+            new()
+            {
+                Command = 43,
+                SrcType = 4,
+                SrcID = 1,
+                SrcCamp = 1,
+                SrcUserId = me,
+                SrcLevel = 3,
+                ObjectType = 4,
+                ObjectID = 2,
+                Value = 900,
+                Reserve = 1,
+                RoundNumber = 1,
+            },
             new() { Command = 255, RoundNumber = 1 },
         ];
         foreach (var action in actions)

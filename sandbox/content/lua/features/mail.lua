@@ -11,6 +11,18 @@ local EMAIL, SYSTEM_TAB, REVENGE = E_MainPanelHintType.Email, 2, 8
 local TEXT = { caption = 831009, chat = 831090 }
 
 local MailLogic = Shared("g_maillogic")
+local Services = Shared("g_LuaHelpToCSharp")
+local SOLDIER_NAMES = 803000
+
+--- The report text names the heroes and soldiers of a guild battle.
+Services.GetHeroStaticInfo = Services.GetHeroStaticInfo or function(_, id)
+    return Shared("g_UITools"):DescribeHero(id)
+end
+
+local Soldiers = Shared("g_SoldierLogic")
+Soldiers.IdToXmlInfoNameId = Soldiers.IdToXmlInfoNameId or function(_, id)
+    return SOLDIER_NAMES + id
+end
 
 --- The other party of the report replayed last, as the mailbox handed it over.
 MailLogic.replayed = nil
