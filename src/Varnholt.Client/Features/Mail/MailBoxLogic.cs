@@ -172,16 +172,21 @@ public sealed partial class MailBoxLogic
     /// <summary>A mail's age in whole days, hours or minutes; never less than a minute.</summary>
     public static string getTimeString(int seconds)
     {
-        var age = Math.Abs((long)seconds);
-        var (text, count) =
-            age >= SecondsPerDay ? (DaysText, age / SecondsPerDay)
-            : age >= SecondsPerHour ? (HoursText, age / SecondsPerHour)
-            : (MinutesText, Math.Max(1, age / 60));
+        var (text, count) = AgeOf(seconds);
         return (LangHandle.GetText(text) ?? "{0}").Replace(
             "{0}",
             count.ToString(CultureInfo.InvariantCulture),
             StringComparison.Ordinal
         );
+    }
+
+    /// <summary>The text and the number that an age is told in: whole days, hours or minutes.</summary>
+    public static (int Text, long Count) AgeOf(int seconds)
+    {
+        var age = Math.Abs((long)seconds);
+        return age >= SecondsPerDay ? (DaysText, age / SecondsPerDay)
+            : age >= SecondsPerHour ? (HoursText, age / SecondsPerHour)
+            : (MinutesText, Math.Max(1, age / 60));
     }
 
     /// <summary>Newest first; mails of one time have no order among themselves.</summary>

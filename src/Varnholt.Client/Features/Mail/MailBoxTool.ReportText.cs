@@ -60,11 +60,12 @@ public static partial class MailBoxTool
         public const int End = 255;
     }
 
-    /// <summary>Drops the state and property texts, which the next report builds again in the current language.</summary>
+    /// <summary>Drops the texts built from the language data, which their next use builds again.</summary>
     public static void ForgetStateTexts()
     {
         s_ObjectStates = null;
         s_PropFields = null;
+        MailRowTexts.ForgetAges();
     }
 
     /// <summary>Adds one action to the report text, after the headers of a new round.</summary>

@@ -255,17 +255,23 @@ public abstract partial class MailListTab : Component
         }
         go.SetActive(true);
         var mail = m_MailIdList![index];
-        if (row.MailId != mail.u64MailId)
-            row.ShowLoading(Text(MailBoxTool.LoadingText));
+        var isAnother = row.MailId != mail.u64MailId;
         row.MailId = mail.u64MailId;
         if (m_MSG_MAIL_INFO_Dictionary?.GetValueOrDefault(mail.u64MailId) is not { } detail)
         {
+            // A recycled row must not go on showing the mail that it showed before.
+            if (isAnother)
+                row.ShowLoading(Text(MailBoxTool.LoadingText));
             Mailbox.Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
             return;
         }
         var texts = TextsOf(mail);
         if (!texts.HasTitle && !DescribeRow(row, mail, detail, texts))
+        {
+            if (isAnother)
+                row.ShowLoading(Text(MailBoxTool.LoadingText));
             return;
+        }
         texts.SetAge(mail.data.unTime);
         row.Extra?.SetActive(true);
         row.Kept?.SetActive(mail.isCollection != 0);

@@ -70,8 +70,11 @@ internal sealed class MailRowTexts
     private const string PlainTimeColour = "[94d9e7]";
     private const string PlainTitleColour = "[a6eef8]";
 
+    /// <summary>The coloured age texts by the age that they name.</summary>
+    private static readonly Dictionary<(int Text, long Count), (string Chosen, string Plain)> s_AgeTexts = [];
+
     private string m_Title = "";
-    private int m_AgeShown = -1;
+    private (int Text, long Count) m_AgeShown;
 
     public string ChosenTitle { get; private set; } = "";
     public string PlainTitle { get; private set; } = "";
@@ -93,18 +96,24 @@ internal sealed class MailRowTexts
         PlainTitle = PlainTitleColour + title + "[-]";
     }
 
-    /// <summary>Builds the age text again only when the minute it names has passed.</summary>
+    /// <summary>Takes the age texts again only when the age that they name has changed; mails of one age share them.</summary>
     public void SetAge(uint serverTime)
     {
         var seconds = LuaHelp.ServerCompleteTimeToSec(serverTime);
-        var minutes = Math.Abs(seconds) / 60;
-        if (minutes == m_AgeShown)
+        var age = MailBoxLogic.AgeOf(seconds);
+        if (age == m_AgeShown && ChosenTime.Length > 0)
             return;
-        m_AgeShown = minutes;
-        var age = MailBoxLogic.getTimeString(seconds);
-        ChosenTime = ChosenTimeColour + age + "[-]";
-        PlainTime = PlainTimeColour + age + "[-]";
+        m_AgeShown = age;
+        if (!s_AgeTexts.TryGetValue(age, out var shown))
+        {
+            var text = MailBoxLogic.getTimeString(seconds);
+            s_AgeTexts[age] = shown = (ChosenTimeColour + text + "[-]", PlainTimeColour + text + "[-]");
+        }
+        (ChosenTime, PlainTime) = shown;
     }
+
+    /// <summary>Forgets the shared age texts, which belong to the language that built them.</summary>
+    public static void ForgetAges() => s_AgeTexts.Clear();
 
     /// <summary>Makes the next fill decode the mail again, after its detail or its texts changed.</summary>
     public void Forget() => HasTitle = false;
