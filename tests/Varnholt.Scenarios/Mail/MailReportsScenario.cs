@@ -114,17 +114,8 @@ internal static class MailReportsScenario
         var me = ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID;
         GuildBattleReportAction[] actions =
         [
-            new()
+            Hit(me, 1500, round: 0) with
             {
-                Command = 43,
-                SrcType = 4,
-                SrcID = 1,
-                SrcCamp = 1,
-                SrcUserId = me,
-                SrcLevel = 3,
-                ObjectType = 4,
-                ObjectID = 2,
-                Value = 1500,
                 State = 2,
             },
             new()
@@ -132,24 +123,13 @@ internal static class MailReportsScenario
                 Command = 22,
                 SrcType = 4,
                 SrcID = 2,
-                SrcCamp = 0,
                 ObjectType = 4,
                 ObjectID = 2,
                 Value = -200,
             },
-            new()
+            Hit(me, 900, round: 1) with
             {
-                Command = 43,
-                SrcType = 4,
-                SrcID = 1,
-                SrcCamp = 1,
-                SrcUserId = me,
-                SrcLevel = 3,
-                ObjectType = 4,
-                ObjectID = 2,
-                Value = 900,
                 Reserve = 1,
-                RoundNumber = 1,
             },
             new() { Command = 255, RoundNumber = 1 },
         ];
@@ -157,6 +137,22 @@ internal static class MailReportsScenario
             MailBoxTool.showWarReport(action);
         await game.Frames(2);
     }
+
+    /// <summary>The player's swordsman hits an enemy archer.</summary>
+    private static GuildBattleReportAction Hit(long me, int value, int round) =>
+        new()
+        {
+            Command = 43,
+            SrcType = 4,
+            SrcID = 1,
+            SrcCamp = 1,
+            SrcUserId = me,
+            SrcLevel = 3,
+            ObjectType = 4,
+            ObjectID = 2,
+            Value = value,
+            RoundNumber = round,
+        };
 
     private static async Task<string> Plunder(Game game)
     {
