@@ -102,6 +102,68 @@ public sealed class PlunderFeature : GameFeature
             BarracksSoldiers = BarracksSoldiers(defender),
         };
 
+    /// <summary>
+    /// Plays a plunder of the base without a client: the attacker drops the given soldiers at one spot early on, and
+    /// the engine runs the battle to its end. The record is stored for replays; gives its name and the score.
+    /// </summary>
+    public (string RecordName, int Stars, int Progress) Rehearse(
+        Account attacker,
+        Account defender,
+        long startedAt,
+        IReadOnlyList<PLAYER_SOLDIER_DATA> soldiers
+    )
+    {
+        const int dropFrame = 10;
+        const int lastFrame = 1_000;
+        const short spot = 2_000;
+        var battle = NewBattle(
+            Server.NewReportId(),
+            attacker,
+            defender,
+            "",
+            startedAt,
+            (uint)RandomNumberGenerator.GetInt32(int.MaxValue)
+        );
+        battle = new RoomBattle
+        {
+            ReportId = battle.ReportId,
+            Sign = battle.Sign,
+            StartedAt = startedAt,
+            Defender = defender,
+            Scene = battle.Scene,
+            Seats =
+            [
+                new RoomSeat
+                {
+                    Account = attacker,
+                    Number = AttackerSeat,
+                    Camp = AttackCamp,
+                    Soldiers = soldiers,
+                },
+            ],
+            SingleRoomObjects = battle.SingleRoomObjects,
+            BarracksSoldiers = battle.BarracksSoldiers,
+        };
+        battle.BeginRecord();
+        var drops = new FRAME_INPUT[soldiers.Count];
+        for (var kind = 0; kind < soldiers.Count; kind++)
+            drops[kind] = new FRAME_INPUT
+            {
+                idUser = AttackerSeat,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
+                posX = spot,
+                posZ = (short)(spot + kind * 200),
+                dataType = (ushort)(soldiers[kind].u16Num * RoomSeat.CountFactor),
+                dataReserve = soldiers[kind].u16SoldierId,
+            };
+        battle.AddFrame(dropFrame, drops);
+        battle.AddFrame(lastFrame, []);
+        using var rerun = battle.Rerun();
+        var (stars, progress) = rerun?.Score ?? (0, 0);
+        Server.StoreRecord(battle);
+        return (battle.RecordName, stars, progress);
+    }
+
     /// <summary>The attacker may deploy the soldiers that live in its barracks.</summary>
     private static PLAYER_SOLDIER_DATA[] Stock(Account attacker) =>
         [

@@ -57,6 +57,62 @@ public sealed partial class MailFeature
             TellPlunders(session);
     }
 
+    /// <summary>
+    /// The plunder of a new player's base by a neighbour, played out and recorded for real so that it replays: its
+    /// stars, progress and loot are what the battle came to.
+    /// </summary>
+    internal MailPillage SamplePlunder(Account defender, long time)
+    {
+        var attacker = new Account { Id = Accounts.Neighbour, Name = "Sigrid" };
+        var (record, stars, progress) = Server
+            .Feature<PlunderFeature>()
+            .Rehearse(
+                attacker,
+                defender,
+                time,
+                [
+                    new PLAYER_SOLDIER_DATA
+                    {
+                        u16SoldierId = 1,
+                        u16Num = 20,
+                        u8Level = 1,
+                    },
+                    new PLAYER_SOLDIER_DATA
+                    {
+                        u16SoldierId = 2,
+                        u16Num = 8,
+                        u8Level = 1,
+                    },
+                ]
+            );
+        var rating = (short)(stars > 0 ? -4 * stars : 4);
+        return new MailPillage
+        {
+            Star = stars,
+            Progress = progress,
+            Gold = 25 * progress,
+            AttackUserId = attacker.Id,
+            AttackUserName = attacker.Name,
+            DefendUserId = defender.Id,
+            DefendUserName = defender.Name,
+            AttackUserElo = 1_020,
+            DefendUserElo = 1_000,
+            AttackUserAddElo = -rating,
+            DefendUserAddElo = rating,
+            Soldiers = [new() { Id = 1, Num = 20 }, new() { Id = 2, Num = 8 }],
+            Heros =
+            [
+                new()
+                {
+                    Id = 1,
+                    Level = 3,
+                    Star = 1,
+                },
+            ],
+            ReportName = record,
+        };
+    }
+
     /// <summary>Tells the player of the plunders since the last time, five a message, and forgets them.</summary>
     private void TellPlunders(Session session)
     {

@@ -70,7 +70,7 @@ internal static class WelcomeMails
             time - 10_800,
             0
         );
-        mail.Create(account, Pillage, Plunder(account), time - 14_400, Accounts.Neighbour);
+        mail.Create(account, Pillage, mail.SamplePlunder(account, time - 14_400), time - 14_400, Accounts.Neighbour);
         for (var index = 0; index < FillerMails; index++)
         {
             var filler = mail.Create(
@@ -151,31 +151,5 @@ internal static class WelcomeMails
             DefendSoldierForce = 50_000,
             Rewards = [new() { Id = Gold, Num = 250 }],
             TerrainPass = MonsterGround,
-        };
-
-    private static MailPillage Plunder(Account account) =>
-        new()
-        {
-            Star = 2,
-            Progress = 64,
-            Gold = 1_250,
-            AttackUserId = Accounts.Neighbour,
-            AttackUserName = "Sigrid",
-            DefendUserId = account.Id,
-            DefendUserName = account.Name,
-            AttackUserElo = 1_020,
-            DefendUserElo = 1_000,
-            AttackUserAddElo = 12,
-            DefendUserAddElo = -12,
-            Soldiers = [new() { Id = 1, Num = 20 }, new() { Id = 2, Num = 8 }],
-            Heros =
-            [
-                new()
-                {
-                    Id = 1,
-                    Level = 3,
-                    Star = 1,
-                },
-            ],
         };
 }

@@ -49,7 +49,7 @@ public sealed partial class CUIMailBoxForPillage
             UIToolsHelp.FunDataToLua("g_ConsortiaLogic", "SetConsortiaFlag", LuaValue.Of(flag), banner);
 
         var mailId = mail.u64MailId;
-        row.SetReplay(() => Replay(mailId, hasAttacked));
+        row.SetReplay(report.ReportName.Length > 0 ? () => Replay(mailId, hasAttacked) : null);
         var mayRevenge = !hasAttacked && mail.canRevenge != 0;
         row.SetRevenge(mayRevenge ? () => Revenge(mailId) : null);
 

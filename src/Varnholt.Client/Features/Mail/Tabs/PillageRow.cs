@@ -21,7 +21,7 @@ internal sealed class PillageRow
         Percent = result?.FindComponent<Label>("PercentLabel");
         var report = root.Transform.FindDeep("ReportContainer");
         ReportBlock = report?.SceneObject;
-        Replay = Util.Child(report, "ReplayBtn");
+        Replay = Util.Child(report, "ReplayBtn")?.GetComponent<UISprite_Gray>();
         Revenge = Util.Child(report, "RevengeBtn")?.GetComponent<UISprite_Gray>();
         Share = Util.Child(report, "ShareBtn")?.GetComponent<UISprite_Gray>();
         Time = report?.FindComponent<Label>("TimeLabel");
@@ -47,7 +47,7 @@ internal sealed class PillageRow
     public Sprite? Icon { get; }
     public Label? Percent { get; }
     public SceneObject? ReportBlock { get; }
-    public SceneObject? Replay { get; }
+    public UISprite_Gray? Replay { get; }
     public UISprite_Gray? Revenge { get; }
     public UISprite_Gray? Share { get; }
     public Label? Time { get; }
@@ -82,17 +82,20 @@ internal sealed class PillageRow
 
     public void SetCaptions(string replay, string revenge, string share)
     {
-        Util.Child(Replay, "Label")?.GetComponent<Label>()?.Text = replay;
+        Util.Child(Replay?.SceneObject, "Label")?.GetComponent<Label>()?.Text = replay;
         Util.Child(Revenge?.SceneObject, "Label")?.GetComponent<Label>()?.Text = revenge;
         Util.Child(Share?.SceneObject, "Label")?.GetComponent<Label>()?.Text = share;
     }
 
     public void DisableShare() => Share?.SetEnabled(false);
 
-    public void SetReplay(Action replay)
+    /// <summary>A null replay greys the button: a report without a record has nothing to play.</summary>
+    public void SetReplay(Action? replay)
     {
-        if (Replay is not null)
-            PointerListener.Of(Replay).Clicked = _ => replay();
+        if (Replay is null)
+            return;
+        Replay.SetEnabled(replay is not null);
+        PointerListener.Of(Replay.SceneObject).Clicked = replay is null ? null : _ => replay();
     }
 
     /// <summary>A null revenge greys the button, which then takes no click.</summary>
