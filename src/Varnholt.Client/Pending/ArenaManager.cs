@@ -17,4 +17,6 @@ public class ArenaManager : BaseSingleton<ArenaManager>
     public float MaxZ { get; private set; }
 
     public void CheckScope(byte camp) { }
+
+    public void AddValidArea(BattleEngine.KV_PushAreaLimit area) { }
 }

@@ -23,4 +23,14 @@ public class NewArenaController : Component
     public void DragCellToUI(bool flag) { }
 
     public bool IsCanStartBattle() => false;
+
+    public void ResetArenaTotalSpaceWhenBattleStart(byte seat, int heroes, int soldiers) { }
+
+    public void ArenaConfirmRequest() { }
+
+    public void ArenaBegin() { }
+
+    public void ArenaBattleStart() { }
+
+    public void UpdateAreaSpaceAfterReinforce(byte seat, byte objectType) { }
 }

@@ -55,7 +55,7 @@ public sealed partial class RoomBattle
     }
 
     /// <summary>A seat that has left and not come back within this long is not waited for.</summary>
-    public static readonly TimeSpan ReturnTime = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan ReturnTime = TimeSpan.FromSeconds(30);
 
     /// <summary>Every seat has reported how the battle ended, or has left and not come back in time.</summary>
     public bool IsOverAt(DateTimeOffset now)

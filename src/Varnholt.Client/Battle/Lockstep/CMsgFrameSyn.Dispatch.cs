@@ -57,6 +57,12 @@ public static partial class CMsgFrameSyn
             case FRAMESYN_CMD.FRAMESYN_CMD_END:
                 EndInitialObjects();
                 break;
+            case FRAMESYN_CMD.ARENA_FORMATIONDATA:
+                PlaceArenaFormations(message);
+                break;
+            case FRAMESYN_CMD.ARENA_BEGIN:
+                NewArenaController.Instance?.ArenaBegin();
+                break;
         }
     }
 
@@ -191,6 +197,53 @@ public static partial class CMsgFrameSyn
             );
         }
     }
+
+    /// <summary>Every seat's formation: each entry on its cell, the seat's totals to the arena, then the step's end.</summary>
+    private static void PlaceArenaFormations(ReadOnlySpan<byte> message)
+    {
+        if (GameFrameSyn.Instance is not { } frameSyn || !CMsg.TryRead(message, out ARENA_FORMATIONS_LIST? list))
+            return;
+        var placed = 0;
+        for (var block = 0; block < list.ucSeqNum; block++)
+        {
+            var seat = list.ucIdSeq[block];
+            var (heroes, soldiers) = (0, 0);
+            for (var entry = 0; entry < list.ucNum[block]; entry++)
+            {
+                var cell = list.vecData[block * ARENA_FORMATIONS_LIST.CellsPerSeat + entry];
+                var input = FormationInput(seat, cell);
+                heroes += input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_PushObj ? 1 : 0;
+                soldiers += input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier ? 1 : 0;
+                frameSyn.CreateUnitAtArena(input, cell.idBase, cell.idCell);
+                placed++;
+            }
+            NewArenaController.Instance?.ResetArenaTotalSpaceWhenBattleStart(seat, heroes, soldiers);
+        }
+        if (list.ucSeqNum != 0)
+            BattleDelegate.Instance.OnProcessEnd(GameFrameSyn.hSceneHandle);
+        if (placed == 0)
+            NewArenaController.Instance?.ArenaConfirmRequest();
+    }
+
+    private static FRAME_INPUT FormationInput(byte seat, ARENA_FORMATION cell) =>
+        (E_GameObjectType)cell.ucObjectType switch
+        {
+            E_GameObjectType.E_GameObjectType_Soldier => new FRAME_INPUT
+            {
+                idUser = seat,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
+                dataType = (ushort)(cell.ObjectsNum * SoldierCountFactor + cell.idBase),
+                dataReserve = cell.idCell,
+            },
+            E_GameObjectType.E_GameObjectType_Hero => new FRAME_INPUT
+            {
+                idUser = seat,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushObj,
+                dataType = cell.idBase,
+                dataReserve = cell.idCell,
+            },
+            _ => new FRAME_INPUT { idUser = seat, dataReserve = cell.idCell },
+        };
 
     private static void EndInitialObjects()
     {

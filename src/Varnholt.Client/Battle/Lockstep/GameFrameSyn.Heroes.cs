@@ -44,6 +44,22 @@ public partial class GameFrameSyn
         return new Vector3(state.PosX, state.PosY, state.PosZ);
     }
 
+    /// <summary>The controlled hero starts to walk from where it stands in the scene; the arguments are not used.</summary>
+    public void OnSimulateHeroStartMove(float posX, float posZ)
+    {
+        if (SimulateHero is not { displayNode: { } shown } hero)
+            return;
+        var at = shown.Transform.Position;
+        hero.SetHeroRealPos((short)MathF.Ceiling(at.X * 100 - 0.01f), (short)MathF.Ceiling(at.Z * 100 - 0.01f));
+    }
+
+    /// <summary>A developer's question: what a soldier of kind 2 placed for the attack at (20, 20) would lock on.</summary>
+    public void Menu_PreLockTarget()
+    {
+        var target = BattleDelegate.Instance.PreLockTarget(hSceneHandle, 20, 20, SoldierObject, 2, 1);
+        Debug.Log($"A soldier of kind 2 at (20, 20) would lock on object {target}.");
+    }
+
     public void SetSimulateHero(ushort heroId, bool isCameraFollow)
     {
         SimulateHeroID = heroId;

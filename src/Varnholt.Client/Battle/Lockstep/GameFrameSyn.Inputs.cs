@@ -8,6 +8,7 @@ public partial class GameFrameSyn
     private const float Hundredth = 0.01f;
     private const byte HeroObject = (byte)E_GameObjectType.E_GameObjectType_Hero;
     private const byte BuildingObject = (byte)E_GameObjectType.E_GameObjectType_Building;
+    private const byte SoldierObject = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
     /// <summary>
     /// A push waits for its seat's stock to arrive. Once the seat's stock is in, a push beyond it is ready and
@@ -59,6 +60,8 @@ public partial class GameFrameSyn
         var record = HeroPushRecord(input, hero.data, mMapUserData.GetValueOrDefault(input.idUser)?.ucCamp ?? 0);
         if (Game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
             hero.isPush = 1;
+        if (IsArena)
+            NewArenaController.Instance?.UpdateAreaSpaceAfterReinforce(input.idUser, HeroObject);
     }
 
     private void PushSoldiers(FRAME_INPUT input)
@@ -78,6 +81,8 @@ public partial class GameFrameSyn
         );
         if (!IsArena)
             OnPushSoldierData(input.idUser, input.dataReserve, created);
+        else if (created >= 1)
+            NewArenaController.Instance?.UpdateAreaSpaceAfterReinforce(input.idUser, SoldierObject);
     }
 
     private void PushBuilding(FRAME_INPUT input)
@@ -117,6 +122,11 @@ public partial class GameFrameSyn
         if (command is E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode)
         {
             SwitchManualHero(input);
+            return;
+        }
+        if (command is E_KV_Frame_Input.E_KV_Input_Confirm)
+        {
+            NewArenaController.Instance?.ArenaBattleStart();
             return;
         }
         if (command is not (E_KV_Frame_Input.E_KV_Input_WALK or E_KV_Frame_Input.E_KV_Input_Stop) || input.idUser == 0)

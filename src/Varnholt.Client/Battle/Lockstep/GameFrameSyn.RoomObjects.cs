@@ -15,8 +15,11 @@ public partial class GameFrameSyn
 
     public void AddMagicObject(MAGIC_OBJECT data, bool isLast) => CreateRoomObject(MagicRecord(data));
 
-    public void AddPushAreaLimit(KV_PushAreaLimit data) =>
+    public void AddPushAreaLimit(KV_PushAreaLimit data)
+    {
         BattleDelegate.Instance.AddPushAreaLimit(hSceneHandle, ref data);
+        ArenaManager.getInstance().AddValidArea(data);
+    }
 
     // The engine records of the room's objects; the room builds its record of the battle with the same ones.
 

@@ -139,7 +139,14 @@ public static partial class DungeonHandle
             BattleMode = start.u8BattleMode,
             LuaFileName = script,
             LuaLv = level,
+            ucIsPassed = IsPassedDungeon(start) ? (byte)1 : (byte)0,
         };
+
+    /// <summary>A main-line dungeon below the highest one opened has been passed before.</summary>
+    private static bool IsPassedDungeon(MSG_RESP_COMBAT_INIT_TO_CLIENT start) =>
+        (BattleKind)start.u16BattleType == BattleKind.Dungeon
+        && start.u8Flag == 0
+        && start.u16DungeonId < DungeonSceneManager.getInstance().OpenedDugneonId;
 
     private static bool IsSingleRoom(int battleType) =>
         (BattleKind)battleType

@@ -1,0 +1,28 @@
+namespace KV9;
+
+// The battle's own navigation world: a war map's block, for the battles that fight on one.
+public partial class Battle
+{
+    /// <summary>
+    /// A battle without a rule loads its war map's navigation block into the agent it is given, once; the battles
+    /// with a rule fight on the home base and keep its navigation.
+    /// </summary>
+    public override void OnNavigationSetup(NavigationAgent? navigation)
+    {
+        if (m_pNavHandle.handle != 0)
+        {
+            m_pNavHandle.enableNavMeshData(GlobalSetting.Instance.showNavMesh);
+            return;
+        }
+        base.OnNavigationSetup(navigation);
+        if (navigation.IsMissing() || m_CurrentBattleRule is not null || GameFrameSyn.Instance is not { } frameSyn)
+            return;
+        var file = AssetDataManager
+            .Instance.GetData<AssetData_WarMap>()
+            ?.GetNavFile(frameSyn.BattleSceneData.BattleMap);
+        if (string.IsNullOrEmpty(file))
+            return;
+        if (navigation.loadNavBlockFromMemory(GameConfig.writablePath + file, Vector3.Zero, false, true, true))
+            m_pNavHandle.handle = navigation.getHandle();
+    }
+}
