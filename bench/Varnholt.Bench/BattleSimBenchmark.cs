@@ -60,7 +60,7 @@ internal static class BattleSimBenchmark
     /// whatever their number, so that a larger battle is a wider one: heroes, foot, archers and ogres, each with
     /// enough HP to fight on past the end of the run.
     /// </summary>
-    private static nint NewBattle(int units)
+    internal static nint NewBattle(int units)
     {
         var setup = new KV_BattleScene_Init
         {

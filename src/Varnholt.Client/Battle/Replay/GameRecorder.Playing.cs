@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 // Running a record through a fresh engine scene at the recorded frames.
 public partial class GameRecorder
 {
+    /// <summary>Kept, so that a replayed frame allocates nothing.</summary>
+    private static readonly Wait LogicWait = Wait.Seconds(LogicRunInterval);
+
     private nint replayScene;
 
     /// <summary>Whichever way the play ends, also when it fails or is stopped, its scene goes and its mark is cleared.</summary>
@@ -69,7 +72,7 @@ public partial class GameRecorder
             if (++waited >= perWait || perWait == 0)
             {
                 waited = 0;
-                yield return Wait.Seconds(LogicRunInterval);
+                yield return LogicWait;
             }
         }
         FinishReplay();
