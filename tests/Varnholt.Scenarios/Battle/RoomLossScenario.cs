@@ -52,6 +52,7 @@ internal static class RoomLossScenario
             else
                 await game.Frames();
         }
+        hashes.Collect();
 
         Assert.Equal(0, faults.LostRangeReplies + faults.SpoiledRangeReplies + faults.CutAtFrame);
         Assert.True(game.TimesLogged("Frame Rang Error!!!") > 0, "No reply came back from past the frame asked.");
