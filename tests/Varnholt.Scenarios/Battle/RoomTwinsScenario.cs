@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using BattleEngine;
 using KV9;
 using Varnholt.Client;
@@ -18,6 +17,7 @@ internal static class RoomTwinsScenario
     private const string DeviceFile = "device.txt";
     private const string LinkedFile = "linked.txt";
     private const string HashesFile = "hashes.txt";
+    private const string CampFile = "camp.txt";
     private const ushort Swordsman = 1;
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
@@ -43,9 +43,13 @@ internal static class RoomTwinsScenario
         await game.Until(() => game.Server.Game.SessionOf(Accounts.Neighbour) is not null || guest.IsCompleted, 120);
         AssertGuestPlays(guest);
 
-        var battle = StartDuel(game);
+        // Both ask for a duel, in whichever order, and the room pairs them.
+        AskForDuel();
+        await game.Until(() => Duel(game) is not null || guest.IsCompleted, seconds: 120);
+        AssertGuestPlays(guest);
+        var battle = Duel(game)!;
         var ours = await Fight(game);
-        Assert.False(CameraController.Instance!.cameraMirror, "The first camp's camera is mirrored.");
+        var ourCamp = GameInstance.getInstance().battle.CurrentSelfCamp;
         await game.Until(() => !game.Server.Game.Rooms.Battles.Contains(battle), seconds: 60);
 
         var (held, output) = await guest;
@@ -68,6 +72,10 @@ internal static class RoomTwinsScenario
         );
         Assert.Equal(0, game.TimesLogged("ran again to"));
         Assert.Equal(0, game.TimesLogged("could not run battle"));
+        Assert.NotEqual(
+            ourCamp.ToString(CultureInfo.InvariantCulture),
+            File.ReadAllText(Path.Join(guestFolder, CampFile))
+        );
     }
 
     [Scenario(Name, IsGuest = true)]
@@ -79,9 +87,13 @@ internal static class RoomTwinsScenario
         await game.Until(() => game.IsShown(Game.GuestButton), seconds: 120);
         await game.Tap(Game.GuestButton);
         await game.UntilLoggedIn();
+        AskForDuel();
 
         var ours = await Fight(game);
-        Assert.True(CameraController.Instance!.cameraMirror, "The second camp's camera is not mirrored.");
+        File.WriteAllText(
+            Path.Join(game.DataFolder, CampFile),
+            GameInstance.getInstance().battle.CurrentSelfCamp.ToString(CultureInfo.InvariantCulture)
+        );
         File.WriteAllLines(
             Path.Join(game.DataFolder, HashesFile),
             ours.ByFrame.Select(frame => string.Create(CultureInfo.InvariantCulture, $"{frame.Key} {frame.Value}"))
@@ -118,26 +130,18 @@ internal static class RoomTwinsScenario
         }
         hashes.Collect();
         Assert.True(deployed > 0, "No soldiers went down the lane.");
+        var camp = GameInstance.getInstance().battle.CurrentSelfCamp;
+        Assert.True(
+            CameraController.Instance!.cameraMirror == (camp == 1),
+            $"The camera of camp {camp} is mirrored wrongly."
+        );
         return hashes;
     }
 
-    private static RoomBattle StartDuel(Game game)
-    {
-        var server = game.Server;
-        lock (server.Realm.Gate)
-        {
-            var accounts = server.Realm.Accounts;
-            var battle = DuelFeature.NewBattle(
-                server.Game.NewReportId(),
-                [accounts.Find(Accounts.Veteran)!, accounts.Find(Accounts.Neighbour)!],
-                GameServer.NewSign(),
-                server.Realm.Now,
-                (uint)RandomNumberGenerator.GetInt32(int.MaxValue)
-            );
-            server.Game.StartBattle(battle);
-            return battle;
-        }
-    }
+    private static void AskForDuel() => LuaSystem.RunScript($"Messages.Send({DuelFeature.DuelRequest})");
+
+    private static RoomBattle? Duel(Game game) =>
+        game.Server.Game.Rooms.Battles.FirstOrDefault(battle => battle.Seats.Count == 2 && battle.IsServerDriven);
 
     private static void AssertGuestPlays(Task<(bool Succeeded, string Output)> guest)
     {
