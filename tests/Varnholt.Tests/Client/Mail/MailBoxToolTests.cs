@@ -66,5 +66,23 @@ public class MailBoxToolTests : EngineTest
         Assert.Equal("text100000 {0}", MailBoxTool.MailText(100000));
     }
 
+    [Fact]
+    public void AFetchWithoutAnswerLeavesTheTextToBeAskedForAgain()
+    {
+        MailBoxTool.EndTextFetch(100003, null, isAnswered: false);
+        Assert.Null(MailBoxTool.FindServerText(100003));
+        Assert.Equal("", MailBoxTool.GetTechnicalText(100003));
+        Assert.Empty(MailBoxLogic.Instance.m_GameID_TextId_TextList);
+    }
+
+    [Theory]
+    [InlineData(-59, "text143 1")]
+    [InlineData(-60, "text144 1")]
+    [InlineData(-3599, "text144 59")]
+    [InlineData(-86400, "text146 1")]
+    [InlineData(120, "text144 2")]
+    public void ThePlunderTipTellsHowLongAgo(int offset, string shown) =>
+        Assert.Equal(shown, TipOnlineDefensive.changeTimeForm(LuaHelp.GetCurrentServerTime() + offset));
+
     private static Id_MailBrief Brief(ulong id) => new() { u64MailId = id };
 }

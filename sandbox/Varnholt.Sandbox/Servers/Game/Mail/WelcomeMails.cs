@@ -133,6 +133,8 @@ internal static class WelcomeMails
             AttackUserId = account.Id,
             AttackUserName = account.Name,
             AttackConsortiaName = "Northwatch",
+            AttackUserX = 12,
+            AttackUserY = 30,
             DefendUserX = 20,
             DefendUserY = 22,
             MonsterId = 1,
@@ -149,6 +151,8 @@ internal static class WelcomeMails
             AttackLostSoldierForce = 420,
             DefendHeroNum = 1,
             DefendSoldierForce = 50_000,
+            DefendKillSoldierForce = 420,
+            DefendLostSoldierForce = 31_500,
             Rewards = [new() { Id = Gold, Num = 250 }],
             TerrainPass = MonsterGround,
         };
