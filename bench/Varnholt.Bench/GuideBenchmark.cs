@@ -16,7 +16,8 @@ internal static class GuideBenchmark
     {
         await game.LogIn(Newcomer);
         await game.UntilGuideStep(Welcome, 1);
-        await game.Seconds(5);
+        // The base's workers and birds find their feet, and the first draws fill their caches, before measuring.
+        await game.Seconds(60);
         report.Figure("guide.frame_bytes", Measure.BytesPer(game.Step, runs: 300));
 
         // With no step running and no guide bound to a unit's health, as in most battles, each hit asks the guide
