@@ -1,0 +1,6 @@
+namespace Varnholt.Client;
+
+public class SLGRankScoreReward : Component
+{
+    public static void OpenReward(bool isOpen) { }
+}
