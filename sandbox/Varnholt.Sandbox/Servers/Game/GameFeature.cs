@@ -28,6 +28,9 @@ public abstract class GameFeature(GameServer server)
             new ShopFeature(server),
             new GiftPackFeature(server),
             new ProtectionFeature(server),
+            new TaskFeature(server),
+            new EightDayFeature(server),
+            new TurntableFeature(server),
             new MailFeature(server),
             new GuideFeature(server),
         ];

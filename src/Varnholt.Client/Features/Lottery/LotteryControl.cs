@@ -4,6 +4,7 @@ namespace Varnholt.Client;
 /// The turntable page: twelve prizes on the rim of a square, free and paid draws and a refresh. A draw runs a
 /// highlight round the rim that slows down and stops on the prize that the server chose, then shows the reward.
 /// </summary>
+[Scriptable]
 public sealed partial class LotteryControl : Component
 {
     private const int FreeDrawText = 60650;
@@ -72,6 +73,9 @@ public sealed partial class LotteryControl : Component
         public byte sortId;
         public bool isLock;
     }
+
+    /// <summary>Whether the server has told the wheel's state, so that the scripts may enable the buttons.</summary>
+    public bool HasWheel => LotteryForLua.infoMsg is not null;
 
     internal int CurrentPosition => currentId;
     internal bool IsDrawing => StartDrawing;

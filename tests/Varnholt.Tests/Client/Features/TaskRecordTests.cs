@@ -31,6 +31,7 @@ public sealed class TaskRecordTests : ScriptTest
                 function CTaskPanel:ShowTip(total) Note("tip " .. total) end
                 function CTaskPanel:ShowGiftItem(reward) Note("gift " .. reward) end
                 function CTaskPanel:getItemName(id, item, num, sentence) Note("item " .. sentence) end
+                g_TaskLogic = { ShowTip = function() end, UpdateThemeTask = function() end }
                 CMainPanel = {}
                 function CMainPanel:UpdateTaskData() Note("hud") end
                 """

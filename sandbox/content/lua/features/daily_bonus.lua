@@ -1,0 +1,88 @@
+-- The daily bonus screen: the eight-day login reward and the turntable. The client draws both pages; the scripts
+-- switch between them, pass the server's eight-day state on, enable the wheel once it is known and send the draws.
+require("features.payment")
+require("features.main_screen")
+
+local EIGHT_DAY, CLAIM_EIGHT_DAY = 1083, 1084
+local TURNTABLE_INFO, TURNTABLE_DRAW = 2315, 2317
+local SHOW, REFRESH = 0, 1
+local PAGES = { "EightDayPage", "WheelPage" }
+local TEXT = { title = 60600, eightDay = 60601, wheel = 60602, question = 60603, refresh = 60604, confirm = 850131 }
+
+local Bonus = Panels.Define("DailyBonusPanel")
+local Module = Shared("ModuleTask")
+
+local function askWheel(flag)
+    Messages.Send(TURNTABLE_INFO, function()
+        MsgBuffer.AppendByte(flag)
+        MsgBuffer.AppendByte(0)
+        MsgBuffer.AppendUShort(0)
+    end)
+end
+
+local function draw()
+    Messages.Send(TURNTABLE_DRAW)
+end
+
+Messages.On(EIGHT_DAY, function()
+    MsgBuffer.ParseByte() -- The result: a refused claim sends the state as it stands.
+    local day, taken, periodEnd = MsgBuffer.ParseByte(), MsgBuffer.ParseByte(), MsgBuffer.ParseInt64()
+    ThemeTaskForLua.UpdateEightDay(day, taken, periodEnd)
+end)
+
+function Module:MSG_REQUEST_LOGIN_REWARD()
+    Messages.Send(CLAIM_EIGHT_DAY)
+end
+
+Payment.Define(E_PayAlertType.LotteryPay, function(cost)
+    return {
+        title = Text(TEXT.wheel),
+        text = Text(TEXT.question, Payment.Describe(cost)),
+        confirm = Text(TEXT.confirm),
+        onConfirm = draw,
+    }
+end)
+
+Payment.Define(E_PayAlertType.LotteryRefresh, function(cost)
+    return {
+        title = Text(TEXT.wheel),
+        text = Text(TEXT.refresh, Payment.Describe(cost)),
+        confirm = Text(TEXT.confirm),
+        onConfirm = function() askWheel(REFRESH) end,
+    }
+end)
+
+function Bonus:OnOpen()
+    g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.title))
+    self:OnClick("CloseBtn", function() ThemeTaskForLua.ClosePanel() end)
+    self:SetText("Label", Text(TEXT.eightDay), self:Find("EightTab"))
+    self:SetText("Label", Text(TEXT.wheel), self:Find("WheelTab"))
+    self:OnClick("EightTab", function() self:ShowPage("EightDayPage") end)
+    self:OnClick("WheelTab", function() self:ShowPage("WheelPage") end)
+    self:OnClick("free_btn", draw)
+    self:ShowPage("EightDayPage")
+    askWheel(SHOW)
+end
+
+function Bonus:ShowPage(shown)
+    for _, page in ipairs(PAGES) do
+        self:SetActive(page, page == shown)
+    end
+    if shown == "WheelPage" then
+        -- The page greys its buttons when it starts, and knows nothing of the wheel until the server has answered.
+        Routines.Start(function()
+            repeat
+                Routines.Wait(0.1)
+            until not self:IsOpen() or (LotteryControl.Instance and LotteryControl.Instance.HasWheel)
+            if self:IsOpen() then
+                LotteryControl.Instance:setBtnState(true)
+            end
+        end)
+    end
+end
+
+function Bonus:OnClickClose()
+    ThemeTaskForLua.ClosePanel()
+end
+
+CMainPanel:Offer("Bonus", function() Bonus:Show() end)

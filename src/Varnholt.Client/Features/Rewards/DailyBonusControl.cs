@@ -1,0 +1,42 @@
+namespace Varnholt.Client;
+
+/// <summary>The frame of the daily bonus screen, whose pages are the eight-day reward, the wheel and the tasks.</summary>
+public sealed class DailyBonusControl : Component
+{
+    public SceneObject? CommonFrameBigPanel;
+    private SceneObject? m_pCommonFrame;
+    private UICustomCommonFrameHelp? uicustomcommonframehelp;
+
+    public static DailyBonusControl? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    protected override void OnWake()
+    {
+        Instance = this;
+        m_pCommonFrame = LuaHelp.AddChild(
+            SceneObject,
+            (EngineObject?)CommonFrameBigPanel ?? UIUtility.CustomCtrlHelp?.CommonFrameBigPanel
+        );
+        if (m_pCommonFrame is null)
+            return;
+        m_pCommonFrame.SetActive(true);
+        m_pCommonFrame.Name = "CommonFrameBigPanel";
+        m_pCommonFrame.Transform.SiblingIndex = 0;
+        uicustomcommonframehelp = m_pCommonFrame.GetComponent<UICustomCommonFrameHelp>();
+        uicustomcommonframehelp?.SetTypeNone();
+        uicustomcommonframehelp?.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Type2);
+        uicustomcommonframehelp?.SetTagPageActive(false);
+        if (GetComponent<PanelLogic>() is { } panel)
+            panel.CommonFrameHelp = uicustomcommonframehelp;
+    }
+
+    /// <summary>Shows or hides the frame's resource bar and title together.</summary>
+    public void SetResActive(bool active)
+    {
+        uicustomcommonframehelp?.SetResActive(active);
+        uicustomcommonframehelp?.SetTitleWdtActive(active);
+    }
+}

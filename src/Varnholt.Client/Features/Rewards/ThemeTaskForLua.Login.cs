@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Varnholt.Client;
+
+// The eight-day login reward's period, and the monthly sign-in with its VIP multiple.
+public static partial class ThemeTaskForLua
+{
+    private static int SecondsSinceStart => (int)Clock.RealTime;
+
+    /// <summary>Keeps the eight-day state; the period's end comes as server time in seconds, or below 1 for none.</summary>
+    public static void UpdateEightDay(int dayNum, int GainLoginRewardFlag, int ServerLeftTime)
+    {
+        ucLoginDayNum = dayNum;
+        ucGainLoginRewardFlag = GainLoginRewardFlag;
+        if (ServerLeftTime < 1)
+            LeftTime_15 = 0;
+        else
+        {
+            LeftTime_15 = LuaHelp.ServerCompleteTimeToSec(ServerLeftTime);
+            m_Ptime = SecondsSinceStart;
+        }
+        EightUpdate?.Invoke();
+        SetRedTip();
+    }
+
+    /// <summary>Seconds left of the period, counted down since its report; never below 0.</summary>
+    public static int getLeftTime_15() => LeftTime_15 < 1 ? 0 : Math.Max(0, LeftTime_15 + m_Ptime - SecondsSinceStart);
+
+    public static int GetTotalMonthDay(int MouthId) =>
+        asset_dailysign?.data_dic.GetValueOrDefault(MouthId)?.day_list.Count ?? 0;
+
+    /// <summary>Hands the scripts each day of a month's sign-in, with its reward as the player's VIP level makes it.</summary>
+    public static void DaySignInit(int MouthId)
+    {
+        if (asset_dailysign?.data_dic.GetValueOrDefault(MouthId) is not { } month)
+            return;
+        var vip = VipForLua.GetLevelByPoint(PlayerManager.getInstance().mySelf.VipPoint);
+        for (var i = 0; i < month.day_list.Count; i++)
+        {
+            using var panel = LuaSystem.GetFunction("Month_InitDayPanel");
+            if (panel is null)
+                continue;
+            var day = month.day_list[i];
+            panel.Call(
+                day.Day,
+                ShownReward(day, vip),
+                day.Reward,
+                day.ExtReward,
+                day.TitleBgIcon,
+                day.VipLevel,
+                day.VipMultiple,
+                i == month.day_list.Count - 1 ? 1 : 0
+            );
+        }
+    }
+
+    /// <summary>A day's reward, multiplied and floored for a player who has its VIP level.</summary>
+    internal static string ShownReward(AssetData_DailySign.DaySign day, int vipLevel)
+    {
+        if (day.VipLevel <= 0 || vipLevel < day.VipLevel)
+            return day.Reward;
+        var entries = new List<string>();
+        foreach (var entry in day.Reward.Split(';'))
+        {
+            if (
+                entry.Split(',') is not [var item, var amount]
+                || !float.TryParse(amount, CultureInfo.InvariantCulture, out var count)
+            )
+                continue;
+            var multiplied = (long)MathF.Floor(count * day.VipMultiple);
+            entries.Add($"{item},{multiplied.ToString(CultureInfo.InvariantCulture)}");
+        }
+        return string.Join(';', entries);
+    }
+}

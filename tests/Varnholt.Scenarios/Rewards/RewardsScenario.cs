@@ -1,0 +1,104 @@
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+internal static class RewardsScenario
+{
+    private const string Strip = "MainPanel/TaskStrip";
+    private const string Bonus = "DailyBonusPanel";
+
+    /// <summary>
+    /// The tasks arrive after the login with their texts and the count of rewards waiting; claiming one pays it and
+    /// moves the home screen's task on.
+    /// </summary>
+    [Scenario("rewards")]
+    private static async Task TasksArriveAndAreClaimed(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Until(() => UITaskForLua.isLoaded);
+        await game.UntilShown($"{Strip}/Describe");
+        var first = game.Text($"{Strip}/Describe");
+        Assert.StartsWith("Have 1 ", first);
+        Assert.Equal("3", game.Text($"{Strip}/TaskTip"));
+        await game.Shot("tasks");
+
+        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var claimed = UITaskForLua.getTaskId();
+        await game.Tap($"{Strip}/Claim");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Until(() => UITaskForLua.GetTaskCompleteFlag(claimed, 1) == UITaskForLua.RewardTaken);
+        Assert.True(veteran.Tasks[claimed].Claimed);
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.Until(() => game.Text($"{Strip}/TaskTip") == "2");
+        Assert.NotEqual(claimed, UITaskForLua.getTaskId());
+
+        // The chapter's own goal is done once both of its tasks are claimed: the count rises for it.
+        await game.Tap($"{Strip}/Claim");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.Until(() => UITaskForLua.GetTaskCompleteFlag(201, 1) == UITaskForLua.Achieved);
+        Assert.Equal("2", game.Text($"{Strip}/TaskTip"));
+        await game.Shot("chapter-done");
+    }
+
+    /// <summary>Today's eight-day reward is claimed once, and its pop-up shows only then.</summary>
+    [Scenario("rewards", Act = 2)]
+    private static async Task TodaysLoginRewardIsClaimedOnce(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        await game.Tap("MainPanel/Bonus");
+        await game.UntilShown($"{Bonus}/EightDayPage/Btn_2");
+        Assert.False(game.IsShown("TipFunctionPanel/Reward"));
+        Assert.Equal("Collect", game.Text($"{Bonus}/EightDayPage/Btn_2/Label"));
+        await game.Shot("eight-day");
+
+        var gold = veteran.Values[PlayerValue.Money];
+        await game.Tap($"{Bonus}/EightDayPage/Btn_2");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Until(() => game.Text($"{Bonus}/EightDayPage/Btn_2/Label") == "Claimed");
+        Assert.Equal(gold + 1000, veteran.Values[PlayerValue.Money]);
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.UntilHidden("TipFunctionPanel/Reward");
+        await game.Shot("eight-day-claimed");
+
+        // The claim button is dead now; even a claim sent anyway is refused and pops nothing up.
+        LuaSystem.RunScript("ModuleTask:MSG_REQUEST_LOGIN_REWARD()");
+        await game.Seconds(1);
+        Assert.False(game.IsShown("TipFunctionPanel/Reward"));
+        Assert.Equal(gold + 1000, veteran.Values[PlayerValue.Money]);
+    }
+
+    /// <summary>
+    /// The next day the new state comes without a pop-up. The wheel's highlight stops on the server's cell, also
+    /// when the cells before it are won, and the prize is paid and ticked.
+    /// </summary>
+    [Scenario("rewards", Act = 3)]
+    private static async Task TheWheelStopsOnTheServersCell(Game game)
+    {
+        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var wheel = game.Server.Game.Feature<TurntableFeature>().WheelOf(veteran);
+        for (var i = 0; i < wheel.Cells.Count; i++)
+            wheel.Cells[i] = wheel.Cells[i] with { Won = wheel.Cells[i].SortId is >= 3 and <= 8 };
+        var target = wheel.Cells.Find(cell => cell.SortId == 9)!;
+        game.Server.Game.Feature<TurntableFeature>().ChooseCell = _ => target.CellId;
+
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Bonus");
+        await game.UntilShown($"{Bonus}/EightDayPage");
+        await game.Tap($"{Bonus}/WheelTab");
+        await game.UntilShown($"{Bonus}/free_btn");
+        await game.Until(() => game.Find<UISprite_Gray>($"{Bonus}/free_btn").IsGray is false);
+        Assert.False(game.IsShown("TipFunctionPanel/Reward"));
+        await game.Shot("wheel");
+
+        await game.Tap($"{Bonus}/free_btn");
+        await game.Until(() => LotteryControl.Instance!.IsDrawing);
+        await game.Until(() => game.IsShown("TipFunctionPanel/Reward"), 60);
+        Assert.Equal(8, LotteryControl.Instance!.StopPosition);
+        Assert.True(game.IsShown($"{Bonus}/8/gou_sp"));
+        Assert.True(veteran.Wheel.Cells.Find(cell => cell.CellId == target.CellId)!.Won);
+        await game.Shot("wheel-won");
+    }
+}
