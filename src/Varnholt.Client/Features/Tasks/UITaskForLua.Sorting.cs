@@ -32,23 +32,27 @@ public static partial class UITaskForLua
     public static void getTsList(int flag, List<TaskServerData> temp_list, bool isActive)
     {
         var taken = new List<TaskServerData>();
+        var kept = new List<TaskServerData>(serverData_list.Count);
         for (var i = serverData_list.Count - 1; i >= 0; i--)
         {
             var record = serverData_list[i];
             var matches = isActive ? record.IsActivation && record.completeflag == flag : !record.IsActivation;
-            if (!matches)
-                continue;
-            serverData_list.RemoveAt(i);
-            taken.Add(record);
+            (matches ? taken : kept).Add(record);
         }
-        for (var i = 1; i < taken.Count; i++)
-        {
-            var record = taken[i];
-            var j = i - 1;
-            for (; j >= 0 && taken[j].groupId > record.groupId; j--)
-                taken[j + 1] = taken[j];
-            taken[j + 1] = record;
-        }
+        kept.Reverse();
+        serverData_list = kept;
+        // A stable sort, so that records of one chain keep the order in which they were collected.
+        var ordered = new List<(TaskServerData Record, int At)>(taken.Count);
+        for (var i = 0; i < taken.Count; i++)
+            ordered.Add((taken[i], i));
+        ordered.Sort(
+            static (a, b) =>
+                a.Record.groupId != b.Record.groupId
+                    ? a.Record.groupId.CompareTo(b.Record.groupId)
+                    : a.At.CompareTo(b.At)
+        );
+        for (var i = 0; i < ordered.Count; i++)
+            taken[i] = ordered[i].Record;
         temp_list.AddRange(taken);
     }
 
