@@ -10,6 +10,9 @@ public sealed partial class BigWorldMainPanel
     private const string TabPlain = "#FFFFFFFF";
     private const float EdgeRoom = 100;
     private const float ClampSlack = 30;
+
+    /// <summary>How far below the widget's top edge its header lies, in UI units.</summary>
+    private const float HeaderBelowTop = 50;
     private static readonly Vector2 FortSize = new(514, 570);
     private static readonly Vector2 CellSize = new(340, 660);
 
@@ -186,14 +189,24 @@ public sealed partial class BigWorldMainPanel
                 UpdateMonsterCell(cell);
                 break;
         }
-        if (view != E_OpenCellType.None)
-            m_arrBigWorldCellList[Views[(int)view - 1]].SceneObject.SetActive(true);
+        if (ViewOf(view) is { } shown)
+            shown.SceneObject.SetActive(true);
         HighlightTab(target);
         m_pCurSelectCellQR = new Vector2(cell.q, cell.r);
         PlaceBeside(cell);
         m_pCellInfoWdt.SceneObject.SetActive(true);
         m_bIsOpenCellInfo = true;
     }
+
+    private Transform? ViewOf(E_OpenCellType kind) =>
+        kind switch
+        {
+            E_OpenCellType.Field => m_arrBigWorldCellList.GetValueOrDefault("Field"),
+            E_OpenCellType.Fort => m_arrBigWorldCellList.GetValueOrDefault("FieldFortress"),
+            E_OpenCellType.Resource => m_arrBigWorldCellList.GetValueOrDefault("FieldResource"),
+            E_OpenCellType.Monster => m_arrBigWorldCellList.GetValueOrDefault("FieldMonster"),
+            _ => null,
+        };
 
     private void HighlightTab(SceneObject? target)
     {
@@ -299,7 +312,12 @@ public sealed partial class BigWorldMainPanel
         if (LabelOf(m_arrBigWorldCellInfoList, "pQRLabel") is { } label)
             label.Text = string.Create(CultureInfo.InvariantCulture, $"X{cell.q},Y{cell.r}");
         if (m_pCellInfoWdt?.GetComponent<Widget>() is { } frame)
+        {
             frame.Size = m_eOpenCellType == E_OpenCellType.Fort ? FortSize : CellSize;
+            // The widget hangs from its top: its content stays in the middle of whatever size it takes.
+            m_pCellInfoWdt.Find("Body")?.LocalPosition = new Vector3(0, -frame.Size.Y / 2, 0);
+            m_pCellInfoWdt.Find("Body/BgWdt")?.LocalPosition = new Vector3(0, frame.Size.Y / 2 - HeaderBelowTop, 0);
+        }
         var first = m_eOpenCellType switch
         {
             E_OpenCellType.Resource => "common_bigw_icon_2",

@@ -1,0 +1,121 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The world HUD: counters that follow the player, the cell views with the owner's buttons, and the fortress button.</summary>
+internal static class WorldHudScenario
+{
+    private const string Hud = "BigWorldMainPanel";
+    private const int NotNextToLandText = 62063;
+    private const int JoinGuildText = 62220;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    private static BigWorldMainPanel Panel => BigWorldMainPanel.Instance!;
+
+    [Scenario("world-hud")]
+    private static async Task Play(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        await game.SetValue(PlayerValue.Credit, 1234567);
+        var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!;
+        await WorldScenario.EnterOnFortress(game, ravens);
+        await game.UntilShown(Hud + "/ResTemplate5");
+        Assert.Equal("1,234,567", game.Text(Hud + "/ResTemplate5/Num"));
+        await game.SetValue(PlayerValue.Credit, 42);
+        await game.Until(() => game.Text(Hud + "/ResTemplate5/Num") == "42");
+
+        await EachKindOfCellShowsItsView(game, ravens);
+        await TheFortressButtonGoesHome(game, ravens);
+    }
+
+    private static async Task EachKindOfCellShowsItsView(Game game, WorldGuild ravens)
+    {
+        var cells = World.Grid.ActiveCells;
+        var fortress = cells.First(cell => cell.MainDB is { IsFortress: true } main && main.ConsortiaID == ravens.Id);
+        await Show(game, fortress, "FieldFortress", "SelfFortressBtnWdt");
+        await game.Shot("fortress");
+        if (cells.FirstOrDefault(cell => cell is { ResourceDB: not null }) is { } point)
+        {
+            await Show(game, point, "FieldResource", "NoHoldWdt");
+            // A resource point has two tabs: its own, then the field under it.
+            await game.Tap(Hud + "/TagWdt/2");
+            await game.Until(() => Panel.OpenCellSubType == BigWorldMainPanel.E_OpenCellType.Field);
+            await game.Shot("resource");
+        }
+        if (cells.FirstOrDefault(cell => cell is { MonsterDB: not null }) is { } monster)
+        {
+            await Show(game, monster, "FieldMonster", "MonsterProWdt");
+            await game.Shot("monster");
+        }
+        var enemy = cells.FirstOrDefault(cell =>
+            cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main
+            && main.ConsortiaID > 0
+            && main.ConsortiaID != ravens.Id
+        );
+        if (enemy is not null)
+        {
+            await Show(game, enemy, "Field", "HoldWdt");
+            await game.Shot("enemy-field");
+        }
+        var own = cells.First(cell =>
+            cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main && main.ConsortiaID == ravens.Id
+        );
+        await Show(game, own, "Field", "HoldSelfWdt");
+        // A field far from the guild's land gives its tip when attacked.
+        var far = cells.FirstOrDefault(cell =>
+            cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main
+            && main.ConsortiaID > 0
+            && main.ConsortiaID != ravens.Id
+            && !World.Grid.CheckIsMyPowerNeighbor(cell.q, cell.r)
+        );
+        if (far is not null)
+        {
+            await Show(game, far, "Field", "HoldWdt");
+            await game.Tap(Hud + "/HoldWdt/AttackBtn");
+            await game.UntilTip(NotNextToLandText);
+        }
+        Panel.CellInfoActive(false, null, false);
+        Assert.False(Panel.IsOpenCellInfo);
+    }
+
+    /// <summary>Opens a cell's information as a tap on the map does, through the world controller, which stands in here.</summary>
+    private static async Task Show(Game game, BigWorldCell cell, string view, string buttons)
+    {
+        Panel.CellInfoActive(false, null, false);
+        Panel.CellInfoActive(true, cell, false);
+        await game.UntilShown($"{Hud}/CellInfoWdt/{view}");
+        foreach (var other in (string[])["Field", "FieldFortress", "FieldResource", "FieldMonster"])
+            Assert.Equal(other == view, game.IsShown($"{Hud}/CellInfoWdt/{other}"));
+        Assert.True(game.IsShown($"{Hud}/CellInfoWdt/{view}/{buttons}"), $"{view} shows no {buttons}.");
+        Assert.Equal($"X{cell.q},Y{cell.r}", game.Text($"{Hud}/CellInfoWdt/PosWdt/Label"));
+    }
+
+    private static async Task TheFortressButtonGoesHome(Game game, WorldGuild ravens)
+    {
+        World.MoveToHexCellByQR(150, 150, 0);
+        await game.Until(() => WorldScenario.LooksAt(150, 150));
+        Panel.UpdateQRInfo(150, 150);
+        await game.UntilShown(Hud + "/FortPosWdt");
+        await game.Tap(Hud + "/FortPosWdt");
+        var (q, r) = ravens.Fortress;
+        await game.Until(() => WorldScenario.LooksAt(q, r));
+    }
+
+    [Scenario("world-hud", Act = 2)]
+    private static async Task WithoutAGuildAttackAsksToJoin(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await WorldScenario.EnterWorld(game);
+        await game.Until(() => World.Grid.ActiveCells.Any(cell => cell.MainDB is { fieldType: 1 }));
+        var field = World.Grid.ActiveCells.First(cell => cell.MainDB is { fieldType: 1 });
+        var buttons = field.MainDB!.ConsortiaID > 0 ? "HoldWdt" : "NoHoldWdt";
+        await Show(game, field, "Field", buttons);
+        await game.Tap($"{Hud}/{buttons}/AttackBtn");
+        await game.Until(() => game.ShowsText(LangHandle.GetText(JoinGuildText)!));
+        await game.Shot("join-a-guild");
+    }
+}
