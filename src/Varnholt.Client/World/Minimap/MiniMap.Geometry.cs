@@ -43,56 +43,93 @@ public sealed partial class MiniMap
     }
 
     /// <summary>The crossing of the line of constant u with that of constant v, in the quarter that holds them.</summary>
-    private Vector3? PlaneCrossing(MiniMapSetting setting, float u, float v)
+    private Vector3? PlaneCrossing(MiniMapSetting setting, float u, float v) =>
+        m_pMapTrans is { } model ? new PlaneQuad(setting, model).Cross(u, v) : null;
+
+    /// <summary>The plane model's corners, centre and the crossings of its centre axes with its edges, in world space.</summary>
+    private readonly struct PlaneQuad
     {
-        if (m_pMapTrans is not { } model)
-            return null;
-        Vector3 C(int i) => setting.GetCoordinate(i, false);
-        var (cad, ced) = (setting.CenterAxisDistance, setting.CenterEdgeDistance);
-        var o = model.TransformPoint(setting.CenterPoint);
-        var m01 = C(0) + Unit(C(0), C(1)) * cad.X;
-        var m03 = C(0) + Unit(C(0), C(3)) * cad.Y;
-        var m32 = C(3) + Unit(C(3), C(2)) * cad.Z;
-        var m12a = C(1) + Unit(C(1), C(2)) * cad.Y;
-        var d12 = Vector3.Distance(C(1), C(2));
-        var m12b = C(2) + Unit(C(2), C(1)) * (d12 - cad.W);
-        Vector3 a,
-            b,
-            c,
-            d;
-        if (u <= 0.5f && v <= 0.5f)
+        private readonly Vector3 c0,
+            c1,
+            c2,
+            c3,
+            o,
+            m01,
+            m03,
+            m32,
+            m12a,
+            m12b,
+            axisZ;
+        private readonly Vector4 cad,
+            ced;
+        private readonly float d01,
+            d12,
+            d23,
+            d03;
+
+        public PlaneQuad(MiniMapSetting setting, Transform model)
         {
-            a = C(0) + Unit(C(0), C(1)) * 2 * u * cad.X;
-            b = o + Unit(o, m03) * (1 - 2 * u) * ced.Z;
-            c = C(0) + Unit(C(0), C(3)) * 2 * v * cad.Y;
-            d = o + Unit(o, m01) * (1 - 2 * v) * ced.X;
+            (c0, c1, c2, c3) = (
+                setting.GetCoordinate(0, false),
+                setting.GetCoordinate(1, false),
+                setting.GetCoordinate(2, false),
+                setting.GetCoordinate(3, false)
+            );
+            (cad, ced, axisZ) = (setting.CenterAxisDistance, setting.CenterEdgeDistance, setting.CenterAxisZ);
+            o = model.TransformPoint(setting.CenterPoint);
+            (d01, d12, d23, d03) = (
+                Vector3.Distance(c0, c1),
+                Vector3.Distance(c1, c2),
+                Vector3.Distance(c2, c3),
+                Vector3.Distance(c0, c3)
+            );
+            m01 = c0 + Unit(c0, c1) * cad.X;
+            m03 = c0 + Unit(c0, c3) * cad.Y;
+            m32 = c3 + Unit(c3, c2) * cad.Z;
+            m12a = c1 + Unit(c1, c2) * cad.Y;
+            m12b = c2 + Unit(c2, c1) * (d12 - cad.W);
         }
-        else if (u >= 0.5f && v <= 0.5f)
+
+        public Vector3? Cross(float u, float v)
         {
-            a = C(1) + Unit(C(1), C(0)) * (1 - 2 * (u - 0.5f)) * (Vector3.Distance(C(0), C(1)) - cad.X);
-            b = o + Unit(o, m12a) * 2 * (u - 0.5f) * ced.W;
-            c = C(1) + Unit(C(1), C(2)) * 2 * v * cad.Y;
-            d = o + Unit(o, m01) * (1 - 2 * v) * ced.X;
+            Vector3 a,
+                b,
+                c,
+                d;
+            if (u <= 0.5f && v <= 0.5f)
+            {
+                a = c0 + Unit(c0, c1) * 2 * u * cad.X;
+                b = o + Unit(o, m03) * (1 - 2 * u) * ced.Z;
+                c = c0 + Unit(c0, c3) * 2 * v * cad.Y;
+                d = o + Unit(o, m01) * (1 - 2 * v) * ced.X;
+            }
+            else if (u >= 0.5f && v <= 0.5f)
+            {
+                a = c1 + Unit(c1, c0) * (1 - 2 * (u - 0.5f)) * (d01 - cad.X);
+                b = o + Unit(o, m12a) * 2 * (u - 0.5f) * ced.W;
+                c = c1 + Unit(c1, c2) * 2 * v * cad.Y;
+                d = o + Unit(o, m01) * (1 - 2 * v) * ced.X;
+            }
+            else if (u >= 0.5f && v >= 0.5f)
+            {
+                a = c2 + Unit(c2, c3) * (1 - 2 * (u - 0.5f)) * (d23 - cad.Z);
+                b = o + Unit(o, m12b) * 2 * (u - 0.5f) * ced.W;
+                c = c2 + Unit(c2, c1) * (1 - 2 * (v - 0.5f)) * (d12 - cad.W);
+                d = o + axisZ * 2 * (v - 0.5f) * (d12 - cad.W);
+            }
+            else if (u <= 0.5f && v >= 0.5f)
+            {
+                a = c3 + Unit(c3, c2) * 2 * u * cad.Z;
+                b = o + Unit(o, m03) * (1 - 2 * u) * ced.Z;
+                c = c3 + Unit(c3, c0) * (1 - 2 * (v - 0.5f)) * (d03 - cad.Y);
+                d = o + Unit(o, m32) * 2 * (v - 0.5f) * ced.Y;
+            }
+            else
+            {
+                return null;
+            }
+            return Util.LineLineIntersectionPt(out var crossing, a, b, c, d) ? crossing : null;
         }
-        else if (u >= 0.5f && v >= 0.5f)
-        {
-            a = C(2) + Unit(C(2), C(3)) * (1 - 2 * (u - 0.5f)) * (Vector3.Distance(C(2), C(3)) - cad.Z);
-            b = o + Unit(o, m12b) * 2 * (u - 0.5f) * ced.W;
-            c = C(2) + Unit(C(2), C(1)) * (1 - 2 * (v - 0.5f)) * (d12 - cad.W);
-            d = o + setting.CenterAxisZ * 2 * (v - 0.5f) * (d12 - cad.W);
-        }
-        else if (u <= 0.5f && v >= 0.5f)
-        {
-            a = C(3) + Unit(C(3), C(2)) * 2 * u * cad.Z;
-            b = o + Unit(o, m03) * (1 - 2 * u) * ced.Z;
-            c = C(3) + Unit(C(3), C(0)) * (1 - 2 * (v - 0.5f)) * (Vector3.Distance(C(0), C(3)) - cad.Y);
-            d = o + Unit(o, m32) * 2 * (v - 0.5f) * ced.Y;
-        }
-        else
-        {
-            return null;
-        }
-        return Util.LineLineIntersectionPt(out var crossing, a, b, c, d) ? crossing : null;
     }
 
     private static Vector3 Unit(Vector3 from, Vector3 to) => (to - from).Normalized;
@@ -245,12 +282,25 @@ public sealed partial class MiniMap
         var start = holder.Transform.Position * Thousandths;
         var outline = GameInstance.getInstance().bigWorld.Setting?.AreaColorMeOutline ?? Color.White;
         var grid = m_pModule?.Grid ?? GameInstance.getInstance().bigWorld.Grid;
+        var model = m_pMapTrans!;
+        var toWorld = model.LocalToWorld;
+        var quad = new PlaneQuad(setting, model);
+        var (mapWidth, mapHeight, _) = MapCells();
         grid.AddMyOutlinePoints(points =>
         {
             var pending = 0;
             foreach (var point in points)
             {
-                var c = m_pMapTrans!.TransformPoint(GetMapPosToMiniPos(point));
+                grid.GetGridPosToQR(point, out var q, out var r);
+                var c =
+                    setting.MapType == MiniMapSetting.EMapType.Plane
+                    && quad.Cross(
+                        Math.Clamp(q / (float)Math.Max(1, mapWidth), 0, 1),
+                        Math.Clamp(r / (float)Math.Max(1, mapHeight), 0, 1)
+                    )
+                        is { } crossing
+                        ? crossing
+                        : Vector3.Transform(GetQRPosToMiniPos(q, r), toWorld);
                 builder.addPolygonData(
                     [
                         c * Thousandths - start,

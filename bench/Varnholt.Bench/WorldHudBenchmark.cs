@@ -1,0 +1,120 @@
+using KV9;
+using ORV.KVNINE.SharedData;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Bench;
+
+/// <summary>The world HUD while the view pans, and the overview's guild overlay and drag.</summary>
+internal static class WorldHudBenchmark
+{
+    private const double LogicFrame = 0.010;
+    private const int PanFrames = 240;
+    private const int GuildCells = 1500;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    [Benchmark("worldhud")]
+    private static async Task Run(Game game, Report report)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        await game.UntilShown("MainPanel/World");
+        await game.Tap("MainPanel/World");
+        await game.Until(() => game.State == EGameState.BIGWORLD && BigWorldMainPanel.Instance is not null);
+        await game.UntilLoggedIn();
+        await game.Until(() => World.Database.FortX >= 0 && World.Grid.CellCount > 1000);
+        BigWorldMainPanel.Instance!.UpdateFortData();
+        var pan = Panner(tellsHud: true);
+        var bare = Panner(tellsHud: false);
+        for (var frame = 0; frame < PanFrames * 2; frame++)
+        {
+            pan();
+            bare();
+        }
+        // What the HUD adds to the frames of the same pan: its labels, the distance and the arrow.
+        var withHud = Measure.BytesPer(pan, runs: PanFrames);
+        var without = Measure.BytesPer(bare, runs: PanFrames);
+        report.Figure("worldhud.pan_bytes", Math.Max(0, withHud - without));
+
+        World.OpenMiniMap();
+        await game.Until(() => World.miniMap is { Setting: not null, IsTweening: false });
+        LayGuildLand(GuildCells);
+        await game.Until(() => OwnLand() >= GuildCells, seconds: 30);
+        var minimap = World.miniMap!;
+        report.Figure("worldhud.overlay_cells", OwnLand());
+        report.Figure("worldhud.overlay_share", Measure.SecondsPer(() => minimap.VisibleOutArea(true)) / LogicFrame);
+        var drag = Dragger();
+        for (var frame = 0; frame < PanFrames; frame++)
+            drag();
+        report.Figure("worldhud.minimap_bytes", Measure.BytesPer(drag, runs: PanFrames));
+    }
+
+    /// <summary>Each call moves the view a cell further round a square and tells the HUD the cell under it, as the controller does.</summary>
+    private static Action Panner(bool tellsHud)
+    {
+        var (q0, r0) = (World.Database.FortX, World.Database.FortY);
+        var frame = 0;
+        return () =>
+        {
+            var step = frame % 80;
+            var (dq, dr) = (step / 20) switch
+            {
+                0 => (step, 0),
+                1 => (20, step - 20),
+                2 => (60 - step, 20),
+                _ => (0, 80 - step),
+            };
+            var (q, r) = ((short)(q0 + dq), (short)(r0 + dr));
+            CameraController.Instance!.SetLookAt(World.Grid.GetGridPos(q, r), -1, 0);
+            if (tellsHud)
+                BigWorldMainPanel.Instance?.UpdateQRInfo(q, r);
+            GameLoop.Step(Game.FrameSeconds);
+            frame++;
+        };
+    }
+
+    /// <summary>The player's guild holds a block of fields round its fortress.</summary>
+    private static void LayGuildLand(int cells)
+    {
+        var guild = ConsortiaModuleForLua.consortiaId;
+        var (q0, r0) = (World.Database.FortX, World.Database.FortY);
+        var side = (int)Math.Ceiling(Math.Sqrt(cells));
+        var records = new List<BigWorldDB.BaseDBData?>();
+        for (var n = 0; n < cells; n++)
+        {
+            records.Add(
+                new BigWorldDB.FieldDB
+                {
+                    q = (short)(q0 - side / 2 + n % side),
+                    r = (short)(r0 - side / 2 + n / side),
+                    fieldType = 1,
+                    ConsortiaID = guild,
+                    UserId = PlayerManager.getInstance().mySelfUserID,
+                }
+            );
+        }
+        World.Grid.OnAddMapData(records);
+    }
+
+    private static int OwnLand()
+    {
+        var count = 0;
+        World.Grid.AddMyOutlinePoints(points => count = points.Count);
+        return count;
+    }
+
+    /// <summary>Each call drags the open overview a little, as a finger does, and runs a frame.</summary>
+    private static Action Dragger()
+    {
+        var frame = 0;
+        var middle = new Vector2(640, 360);
+        World.OnTouchBegin(0, middle);
+        return () =>
+        {
+            var delta = new Vector2(frame / 30 % 2 == 0 ? 3 : -3, 0);
+            World.OnTouchMove(0, middle, delta, 0);
+            GameLoop.Step(Game.FrameSeconds);
+            frame++;
+        };
+    }
+}
