@@ -34,15 +34,18 @@ public partial class NodeAgent
             parameter.IsHitEffect,
             bIsBuffEffect
         );
-        return parameter.Born(host, null, animatorPtr?.Speed ?? 1, scale ?? 1, attacker, Finish, true);
+        // Only an effect inside a screen needs more than the caller's callback, so only it gets a callback of its own.
+        var done = IsInScreen ? PlacedInScreen(parameter, onSpawned) : onSpawned;
+        return parameter.Born(host, null, animatorPtr?.Speed ?? 1, scale ?? 1, attacker, done, true);
+    }
 
-        void Finish(ParticleNode particle)
+    private Action<ParticleNode> PlacedInScreen(ParticleEventParameter parameter, Action<ParticleNode>? onSpawned) =>
+        particle =>
         {
-            if (IsInScreen && particle.logic?.Transform is { } effect)
+            if (particle.logic?.Transform is { } effect)
                 PlaceInScreen(effect, parameter);
             onSpawned?.Invoke(particle);
-        }
-    }
+        };
 
     public void PlayTalentEffct(int buffId)
     {

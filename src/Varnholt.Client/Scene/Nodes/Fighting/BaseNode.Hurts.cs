@@ -5,6 +5,10 @@ public partial class BaseNode
     /// <summary>The world map files every blow under this one skill mark.</summary>
     private const int WorldMapMark = 1;
 
+    /// <summary>Lists of blows that were landed or dropped, for the next skill of any node: every blow of a battle
+    /// files into one, so they are reused rather than made anew.</summary>
+    private static readonly Stack<List<HurtInfo>> SpareHurtLists = new();
+
     /// <summary>The blows that this node has dealt and that have not been shown yet, by skill.</summary>
     public Dictionary<int, List<HurtInfo>>? hurtList { get; private set; }
 
@@ -76,8 +80,8 @@ public partial class BaseNode
     public void ClearHurt(int skillMark)
     {
         if (SettlesMissileHurts)
-            missileHurtList?.Remove(skillMark);
-        hurtList?.Remove(skillMark);
+            Drop(missileHurtList, skillMark);
+        Drop(hurtList, skillMark);
     }
 
     public override void OnNotifyData(object? data) => (data as HurtInfo)?.ApplyTo(this);
@@ -90,15 +94,31 @@ public partial class BaseNode
             HurtAll();
             return;
         }
-        ClearHurt(skillMark);
+        // The list is taken out of the maps before it lands, and kept for reuse only after.
+        if (SettlesMissileHurts)
+            missileHurtList?.Remove(skillMark);
+        hurtList?.Remove(skillMark);
         Land(hurts);
+        Recycle(hurts);
     }
 
     private static void FileHurt(Dictionary<int, List<HurtInfo>> bySkill, HurtInfo hurt)
     {
         if (!bySkill.TryGetValue(hurt.SkillMark, out var hurts))
-            bySkill[hurt.SkillMark] = hurts = [];
+            bySkill[hurt.SkillMark] = hurts = SpareHurtLists.TryPop(out var spare) ? spare : [];
         hurts.Add(hurt);
+    }
+
+    private static void Drop(Dictionary<int, List<HurtInfo>>? bySkill, int skillMark)
+    {
+        if (bySkill is not null && bySkill.Remove(skillMark, out var hurts))
+            Recycle(hurts);
+    }
+
+    private static void Recycle(List<HurtInfo> hurts)
+    {
+        hurts.Clear();
+        SpareHurtLists.Push(hurts);
     }
 
     private static HurtInfo TakeHurt(List<HurtInfo> hurts, int index, bool remove)
@@ -116,7 +136,10 @@ public partial class BaseNode
             return;
         using var due = ScratchList<HurtInfo>.Rent();
         foreach (var hurts in bySkill.Values)
+        {
             due.Items.AddRange(hurts);
+            Recycle(hurts);
+        }
         bySkill.Clear();
         Land(due.Items);
     }

@@ -20,6 +20,10 @@ public partial class BaseNode
     private bool m_bShowAiming;
     private NodeRef<ParticleNode> m_AimingEffect;
 
+    // Made once, since a blow starts a timer on every unit it hits.
+    private TimeListenerHandler HitFlashEnds => field ??= EndHitFlash;
+    private TimeListenerHandler SkillTintEnds => field ??= EndSkillTint;
+
     public bool IsShadowFade { get; set; }
 
     private bool CanTint => !bOptimized && !IsFlatArena && displayNode is not null && !m_bIsPlayingSKillHitEffect;
@@ -33,7 +37,7 @@ public partial class BaseNode
             return;
         m_bIsPlayingHitEffect = true;
         changeColor(HitFlashColor, false);
-        Timers.AddTimeListener(EndHitFlash, HitFlashSeconds, 1);
+        Timers.AddTimeListener(HitFlashEnds, HitFlashSeconds, 1);
     }
 
     public void PlaySkillHitEffect(Color color)
@@ -43,7 +47,7 @@ public partial class BaseNode
         EndTints();
         m_bIsPlayingSKillHitEffect = true;
         changeColor(color, true);
-        Timers.AddTimeListener(EndSkillTint, SkillTintSeconds, 1);
+        Timers.AddTimeListener(SkillTintEnds, SkillTintSeconds, 1);
     }
 
     /// <summary>Tints the model; white gives it its own colours back.</summary>
@@ -152,12 +156,12 @@ public partial class BaseNode
     {
         if (m_bIsPlayingHitEffect)
         {
-            Timers.RemoveTimeListener(EndHitFlash);
+            Timers.RemoveTimeListener(HitFlashEnds);
             EndHitFlash(0);
         }
         if (m_bIsPlayingSKillHitEffect)
         {
-            Timers.RemoveTimeListener(EndSkillTint);
+            Timers.RemoveTimeListener(SkillTintEnds);
             EndSkillTint(0);
         }
     }

@@ -47,7 +47,7 @@ public partial class BaseNode
         if (!m_bIsInGrass)
             return;
         if (m_fStealthTime <= 0)
-            Timers.AddListener(CountStealthDown);
+            Timers.AddListener(StealthSteps);
         m_fStealthTime = RevealSeconds;
         ChangeStealthState(E_HideType.None);
     }
@@ -55,7 +55,7 @@ public partial class BaseNode
     public void resetStealtchTime()
     {
         if (m_fStealthTime > 0)
-            Timers.RemoveListener(CountStealthDown);
+            Timers.RemoveListener(StealthSteps);
         m_fStealthTime = 0;
     }
 
@@ -86,6 +86,9 @@ public partial class BaseNode
         m_bIsOffMap = !show;
         LuaSystem.CallTable(ArenaScript, "HideOrShowInMap", GUID, show ? 1 : 0);
     }
+
+    // Made once, as it is added and removed again and again.
+    private TimeListenerHandler StealthSteps => field ??= CountStealthDown;
 
     private void CountStealthDown(float elapsed)
     {

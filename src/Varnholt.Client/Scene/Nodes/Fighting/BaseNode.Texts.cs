@@ -32,7 +32,7 @@ public partial class BaseNode
                 return;
             }
             m_textFloatTimer = 1;
-            Timers.AddListener(StepHealTexts);
+            Timers.AddListener(HealTextSteps);
         }
         FloatText(value, TextKindOf(value, kind, isNormalAttack), source);
     }
@@ -44,6 +44,9 @@ public partial class BaseNode
             kind,
             source?.displayNode?.Transform
         );
+
+    // Made once, as it is added and removed again and again.
+    private TimeListenerHandler HealTextSteps => field ??= StepHealTexts;
 
     private void StepHealTexts(float elapsed)
     {
@@ -59,7 +62,7 @@ public partial class BaseNode
     {
         if (m_textFloatTimer == 0)
             return;
-        Timers.RemoveListener(StepHealTexts);
+        Timers.RemoveListener(HealTextSteps);
         m_textFloatTimer = 0;
         m_hurtValueList?.Clear();
     }

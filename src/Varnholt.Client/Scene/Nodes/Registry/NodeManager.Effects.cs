@@ -20,15 +20,7 @@ public sealed partial class NodeManager
         if (!TryFindEffect(particleId, out var row))
             return null;
         var particle = EnrolEffect<ParticleNode>(guid);
-        return LoadOrDrop(particle, row?.FileName, SetUp);
-
-        void SetUp(SceneObject model)
-        {
-            particle.LoadAssetSucceed(model, null, null, 1, 1, maxParticles);
-            particle.ID = particleId;
-            OnSucceed?.Invoke(particle);
-            particle.SetDuration(0);
-        }
+        return LoadOrDrop(particle, row?.FileName, ParticleRequest.ById(particle, particleId, maxParticles, OnSucceed));
     }
 
     /// <summary>A particle effect that an action event of <paramref name="trigger"/> fired.</summary>
@@ -47,15 +39,8 @@ public sealed partial class NodeManager
             struck.PlaySkillHitEffect(row.SkillHitColor);
         var particle = EnrolEffect<ParticleNode>(guid);
         particle.attackerNode = attakerNode;
-        return LoadOrDrop(particle, parameter.assetFile, SetUp);
-
-        void SetUp(SceneObject model)
-        {
-            particle.LoadAssetSucceed(model, trigger, parameter, fSpeed, fScale, 0);
-            if (trigger?.aiAgent is not null)
-                HideWithSource(particle, row, trigger);
-            OnSucceed?.Invoke(particle);
-        }
+        var request = ParticleRequest.ByEvent(particle, trigger, parameter, row, fSpeed, fScale, OnSucceed);
+        return LoadOrDrop(particle, parameter.assetFile, request);
     }
 
     public ProjectileNode? CreateProjectile(
@@ -81,14 +66,8 @@ public sealed partial class NodeManager
             source.MatchProjectileData(projectile);
             projectile.srcNode = source;
         }
-        return LoadOrDrop(projectile, parameter.assetFile, SetUp);
-
-        void SetUp(SceneObject model)
-        {
-            projectile.LoadAssetSucceed(model, triggerObject, parameter, hitObject, null);
-            HideWithSource(projectile, row, triggerObject);
-            OnSucceed?.Invoke(projectile);
-        }
+        var request = ProjectileRequest.For(projectile, triggerObject, parameter, hitObject, row, OnSucceed);
+        return LoadOrDrop(projectile, parameter.assetFile, request);
     }
 
     public MagicNode? CreateMagicNode(int magicId, int level, Action<MagicNode>? OnSucceed, int primaryID = 0)
@@ -150,11 +129,12 @@ public sealed partial class NodeManager
     }
 
     /// <summary>None when the node is gone again at once: it then already waits for its next user.</summary>
-    private static T? LoadOrDrop<T>(T effect, string? file, Action<SceneObject> setUp)
+    /// <summary>Asks for the effect's model; none when it failed at once, which destroyed the effect.</summary>
+    private static T? LoadOrDrop<T>(T effect, string? file, ModelRequest request)
         where T : INode
     {
         var life = effect.Life;
-        LoadModel(effect, file, setUp, effect.destroy);
+        request.Send(effect, file);
         return effect.Life == life ? effect : null;
     }
 

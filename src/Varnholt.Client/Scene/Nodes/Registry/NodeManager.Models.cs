@@ -42,28 +42,12 @@ public sealed partial class NodeManager
     internal const int EffectPoolCapacity = 512;
 
     /// <summary>Asks for a model. One that comes after the node was destroyed goes straight back to its pool.</summary>
-    internal static void LoadModel(INode node, string? file, Action<SceneObject> onArrived, Action? onFailed = null)
-    {
-        var life = node.Life;
-        var capacity = node is ParticleNode or ProjectileNode or LightningNode or MagicNode ? EffectPoolCapacity : 0;
-        PoolManager.getInstance().spawnInstance(file, Arrive, Fail, minCapacity: capacity);
+    internal static void LoadModel(INode node, string? file, Action<SceneObject> onArrived, Action? onFailed = null) =>
+        CallbackModelRequest.Rent().With(onArrived, onFailed).Send(node, file);
 
-        void Arrive(SceneObject model)
-        {
-            if (node.Life == life)
-                onArrived(model);
-            else
-                PoolManager.getInstance().recyclePool(model);
-        }
-
-        void Fail()
-        {
-            if (node.Life != life)
-                return;
-            node.Complete = true;
-            onFailed?.Invoke();
-        }
-    }
+    /// <summary>How many copies of the node's model its pool is made to keep.</summary>
+    internal static int PoolCapacityFor(INode node) =>
+        node is ParticleNode or ProjectileNode or LightningNode or MagicNode ? EffectPoolCapacity : 0;
 
     private static bool Receive(SceneObject model, INode node)
     {

@@ -63,13 +63,13 @@ public partial class RoleNode : BaseNode
         if (CurrentNodeSize == m_destinedNodeSize)
             return;
         m_changeSizeInterval = CurrentNodeSize > m_destinedNodeSize ? -SizeStep : SizeStep;
-        Timers.AddListener(StepSize);
+        Timers.AddListener(SizeSteps);
     }
 
     public override void restoreNodeSize()
     {
-        while (m_changeSizeInterval != 0 && Timers.HasListener(StepSize))
-            Timers.RemoveListener(StepSize);
+        while (m_changeSizeInterval != 0 && Timers.HasListener(SizeSteps))
+            Timers.RemoveListener(SizeSteps);
         m_changeSizeInterval = 0;
         SetSize(NodeBaseScale);
     }
@@ -106,12 +106,15 @@ public partial class RoleNode : BaseNode
         return NavigationPlugin.isPositionBlock(world, m_pixelPos, out var area) && area == ENavAreaType.AT_Wall;
     }
 
+    // Made once, as it is added and removed again and again.
+    private TimeListenerHandler SizeSteps => field ??= StepSize;
+
     private void StepSize(float elapsed)
     {
         var size = CurrentNodeSize + m_changeSizeInterval;
         var hasArrived = m_changeSizeInterval > 0 ? size >= m_destinedNodeSize : size <= m_destinedNodeSize;
         if (hasArrived)
-            Timers.RemoveListener(StepSize);
+            Timers.RemoveListener(SizeSteps);
         SetSize(hasArrived ? m_destinedNodeSize : size);
     }
 }
