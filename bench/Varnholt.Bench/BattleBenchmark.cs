@@ -23,6 +23,13 @@ internal static class BattleBenchmark
     private const int ArcherSkill = 1020;
     private const int Arrow = 101;
     private const double FrameBudget = 1.0 / Clock.DefaultFrameRate;
+    private const int BattlesInARow = 20;
+
+    /// <summary>Ten seconds of each battle, with the shots in flight at its end.</summary>
+    private const int FramesPerBattle = 300;
+
+    /// <summary>Time for the pools to take back what the end of a battle gave them.</summary>
+    private const int SettleFrames = 60;
 
     private static NodeManager Nodes => NodeManager.getInstance();
 
@@ -53,6 +60,32 @@ internal static class BattleBenchmark
         report.Figure("battle.actions_share", Measure.SecondsPer(Apply, runs: 300) / FrameBudget);
         if (Nodes.FindNode<Soldier>(1) is not { IsDead: false } soldier || soldier.GetCurrentHP() <= 0)
             throw new InvalidOperationException("The recording killed the units it was meant to keep fighting.");
+        report.Figure("battle.leaked_objects", LeftBehindByBattles(controller, WholeFrame));
+    }
+
+    /// <summary>
+    /// Scene objects that are left after twenty battles in a row beyond those left after the first: the pools keep
+    /// what a battle needs once, so anything more was never given back.
+    /// </summary>
+    private static int LeftBehindByBattles(GameAIController controller, Action wholeFrame)
+    {
+        var (afterFirst, live) = (0, 0);
+        for (var battle = 1; battle <= BattlesInARow; battle++)
+        {
+            Deploy();
+            FireArrows();
+            for (var frame = 0; frame < FramesPerBattle; frame++)
+                wholeFrame();
+            // As leaving a battle's state does.
+            controller.ClearBattleData();
+            Nodes.ClearData(false);
+            for (var frame = 0; frame < SettleFrames; frame++)
+                GameLoop.Step(Game.FrameSeconds);
+            live = SceneGraph.AllObjects().Count();
+            if (battle == 1)
+                afterFirst = live;
+        }
+        return Math.Max(0, live - afterFirst);
     }
 
     private static void SetUp()
