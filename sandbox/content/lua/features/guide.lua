@@ -2,8 +2,11 @@
 -- emojis and forced taps of the scripted guides in battles.
 local Logic = Shared("g_GuideLogic")
 local GROUP_FLAGS, STEP_FLAGS = 1080, 1081
-local TEXT = { next = 806190, units = { [8] = 806191, [4] = 806192, [2] = 806193 } }
+local TEXT = { next = 806190, strike = 806194, units = { [8] = 806191, [4] = 806192, [2] = 806193 } }
 local EMOJI_SECONDS = 1.5
+local HEADS = "Assets/GameData/Ui/Resource/Textures/Guide/NPC/"
+local SPEAKERS = { [8] = "Knight.png" }
+local OTHER_SPEAKER = "Steward.png"
 
 local function sendWord(id, word)
     Messages.Send(id, function()
@@ -74,6 +77,8 @@ end
 function Story:ShowLine()
     local line = GuideModuleForLua.CurStoryGuideData
     self:SetText("Name", Text(TEXT.units[line.ObjectType] or TEXT.units[8]))
+    local head = HEADS .. (SPEAKERS[line.ObjectType] or OTHER_SPEAKER)
+    self:Find("Speaker").SceneObject:GetComponent(UITextureEx).MainTexture = TextureEx(head)
     self:SetText("Line", Text(line.DialogueTextId))
     self:SetText("Next", Text(TEXT.next))
     self:OnClick("DialogShade", function()
@@ -108,7 +113,7 @@ function Story:FinishState()
 end
 
 function Story:ShowHighlight()
-    self:SetText("Hint", Text(TEXT.next))
+    self:SetText("Hint", Text(TEXT.strike))
     self:OnClick("Ring", function()
         self:SetActive("Highlight", false)
         GuideModuleForLua.CheckNextStoryUIClick()
