@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class SLGRankScoreReward : Component
-{
-    public static void OpenReward(bool isOpen) { }
-}
