@@ -24,6 +24,7 @@ public sealed partial class WorldFeature : GameFeature
         server.On<MSG_SLG_REQUEST_MAP>(AnswerMap);
         server.On<MSG_SLG_REQUEST_FORT>(AnswerFort);
         server.On<MSG_SLG_REQUEST_MOVE_FORT_CONDITION>(AnswerMoveCondition);
+        server.On<MSG_SLG_REQUEST_GAIN_RANK_SCORE_REWARD>(AnswerSeasonReward);
         server.On<MSG_SLG_REQUEST_EXIT_MAP>((session, _) => onMap.Remove(session.Account.Id));
     }
 
@@ -38,6 +39,7 @@ public sealed partial class WorldFeature : GameFeature
         session.SendValues(session.Account, [new(GuildKey, guild), new(BannerKey, World.Guild(guild)?.Banner ?? 0)]);
         session.Send(new MSG_RESP_USER_CONSORTIA_INFO { UserId = session.Account.Id, nConsortiaId = guild });
         session.Send(FieldCount(session));
+        SendRankScore(session);
     }
 
     public override bool Tick(Session session)
