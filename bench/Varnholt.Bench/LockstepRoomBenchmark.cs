@@ -161,22 +161,4 @@ internal static class LockstepRoomBenchmark
 
     /// <summary>What the dispatcher hands the lock-step: the message after its head and action.</summary>
     private static ReadOnlySpan<byte> Body(byte[] message) => message.AsSpan(6);
-
-    /// <summary>The benchmark measures the lock-step and the engine, not what the battle shows.</summary>
-    private sealed class DroppingSink : IBattleRecordSink
-    {
-        public void CreateRole(in KV_Battle_CreateRoleResult created) { }
-
-        public void CreateDiy(in KV_Battle_CreateDIYResult created) { }
-
-        public void Preload(byte objectType, int baseId, byte level) { }
-
-        public void AddPolygon(int tag, short[] values, int count) { }
-
-        public void Action(in KV_Battle_Action action) { }
-
-        public void GuildCreate(in KV_Guild_CreateResult created) { }
-
-        public void GuildAction(in KV_Battle_Action action) { }
-    }
 }
