@@ -75,7 +75,8 @@ internal static class PlunderScenario
             "*",
             SearchOption.AllDirectories
         );
-        using (BattleRerun.Run(BattleRecordFile.Read(File.ReadAllBytes(stored[0])), rerun)) { }
+        var recorded = stored.Single(file => Path.GetFileName(file).EndsWith($".{report.RecordName}"));
+        using (BattleRerun.Run(BattleRecordFile.Read(File.ReadAllBytes(recorded)), rerun)) { }
         normal.AssertSameAs(rerun, "the record's run");
         var ended = Assert.NotNull(normal.Outcome);
         Assert.Equal((report.Stars, report.Progress), (ended.Stars, ended.Progress));
