@@ -12,6 +12,8 @@ public class NewConsortiaBattle
 
     public void CellActiveChange(bool bEnter, short x, short z) { }
 
+    public bool HasBattle(short q, short r) => false;
+
     public void IsBattleUnitShow(bool bShow, bool bAction) { }
 
     public void IsDamagePop(bool bShow) { }
