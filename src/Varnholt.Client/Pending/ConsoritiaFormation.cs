@@ -2,6 +2,7 @@ namespace Varnholt.Client;
 
 public class ConsoritiaFormation
 {
+    public string Name = "";
     public int u8State;
     public int x;
     public int y;

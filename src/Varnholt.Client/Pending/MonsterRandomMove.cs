@@ -1,6 +1,0 @@
-namespace KV9;
-
-public class MonsterRandomMove
-{
-    public static void ClearAllCache() { }
-}
