@@ -1,56 +1,108 @@
 namespace KV9;
 
 /// <summary>
-/// The view of one cell that has a record: its main record (a field or a fortress cell), a resource point or a
-/// monster, and the one model that stands for them. A fortress covers three cells by three from its corner.
+/// The view of one cell that has a record: its main record (a held field or a fortress), a resource point or a
+/// monster, and the one model that stands for them, with the labels, badges and garrison icons over it. A fortress
+/// covers three cells by three from its corner.
 /// </summary>
 public sealed partial class BigWorldCell
 {
-    public const int FortSize = 3;
+    public const ushort FortSize = 3;
+    public const ushort FieldSize = 1;
 
     /// <summary>The cell where the fortress of a player without a guild stands, beside the camp they land on.</summary>
     public const short NoCosoritaX = 11;
     public const short NoCosoritaY = 10;
 
+    /// <summary>Seconds out of view after which a cell gives up what it shows.</summary>
+    private const float RemoveDelay = 3;
+
+    /// <summary>The fortress model and the garrison marker: the first two of the world settings' resource paths.</summary>
+    public static string FortPrefabPath { get; private set; } = "";
+    public static string CirclePrefabPath { get; private set; } = "";
+
     private BigWorldGrid m_pGrid;
     private BigWorldDB.BaseDBData? m_pDB;
-    private BigWorldDB.ResourceDB? m_pResDB;
-    private BigWorldDB.MonsterDB? m_pMonsterDB;
-    private string m_AssetFile = "";
-    private SceneObject? m_pModel;
-    private bool m_bCreated;
+    private BigWorldDB.ResourceDB? m_pSlgResDB;
+    private BigWorldDB.MonsterDB? m_pSlgMonsterDB;
+    private AssetData_SLGFields.SlgResData? m_AssetData;
+    private AssetData_SLGResources.SlgResorceData? m_AssetDataSlgRes;
+    private AssetData_SlgMonster.SlgMonsterData? m_AssetDataSlgMonster;
+    private float m_fReqDataTime;
+    private float m_fRemoveTime;
     private bool m_bActive;
-    private (int X, int Y) m_Size = (1, 1);
-    private readonly Action<SceneObject> m_OnInstanced;
-    private readonly Action m_OnFailed;
-    private readonly PoolManager.OnPoolAssetSign m_OnSpawnSign;
+    private (int X, int Y) m_size = (1, 1);
 
     public BigWorldCell(BigWorldGrid grid, BigWorldDB.BaseDBData? db)
     {
         m_pGrid = grid;
         (m_OnInstanced, m_OnFailed, m_OnSpawnSign) = (OnInstanced, OnFailed, OnSpawnSign);
+        m_OnGarrisonWidget = updateGarrisonScale;
+        m_ApplyDistance = ApplyCurrentDistance;
+        m_OnMarker = OnMarkerInstanced;
         SetDB(grid, db);
+        if (grid.Module?.Setting?.ResourcePaths is { } paths)
+        {
+            if (FortPrefabPath.Length == 0 && paths.Length >= 1)
+                FortPrefabPath = paths[0].Path;
+            if (CirclePrefabPath.Length == 0 && paths.Length >= 2)
+                CirclePrefabPath = paths[1].Path;
+        }
     }
 
+    /// <summary>Where the grid keeps the cell: the q and r of its last binding, kept across an unbinding.</summary>
     public short q { get; private set; }
     public short r { get; private set; }
-
-    /// <summary>The cell's own key, q &lt;&lt; 16 | r.</summary>
-    public int PosiIndex => BigWorldDB.BuildGridKey(q, r);
 
     public ECellType CellType { get; private set; }
 
     /// <summary>The cell's corner in the world.</summary>
     public Vector3 Position { get; private set; }
 
+    public Vector3 CenterPosition => Position + new Vector3(m_pGrid.HalfCellSzie, 0, m_pGrid.HalfCellSzie);
+
+    public bool Active => m_bActive;
+
+    public bool CanDestroy => !m_bActive && Clock.Time - m_fRemoveTime >= RemoveDelay;
+
+    public bool bCreated => m_bCreated;
+
+    private BigWorldDB.BaseDBData? Located => m_pDB ?? m_pSlgResDB ?? (BigWorldDB.BaseDBData?)m_pSlgMonsterDB;
+
+    public short PositionQ => Located?.q ?? -1;
+    public short PositionR => Located?.r ?? -1;
+
+    /// <summary>The cell key of the bound record; -1 without one.</summary>
+    public int PosiIndex => Located is { } record ? BigWorldDB.BuildGridKey(record.q, record.r) : -1;
+
+    /// <summary>The grid's own key for the cell, which survives an unbinding.</summary>
+    internal int GridKey => BigWorldDB.BuildGridKey(q, r);
+
+    public int ConsortId => m_pDB?.ConsortiaID ?? m_pSlgResDB?.ConsortiaID ?? -1;
+
+    public int FieldType
+    {
+        get => m_pDB?.fieldType ?? -1;
+        set => m_pDB?.fieldType = (sbyte)value;
+    }
+
+    public BigWorldDB.FieldDB? FieldData => m_pDB is BigWorldDB.FieldDB { fieldType: 1 } held ? held : null;
+
+    public BigWorldDB.ConsortiaDB? ConsortiaData =>
+        m_pDB is BigWorldDB.ConsortiaDB { fieldType: 2 } fortress ? fortress : null;
+
+    public BigWorldDB.ResourceDB? ResourceData => m_pSlgResDB;
+    public bool HasSlgResDB => m_pSlgResDB is not null;
+    public BigWorldDB.MonsterDB? MonsterDBData => m_pSlgMonsterDB;
+    public bool HasMonsterDB => m_pSlgMonsterDB is not null;
+
+    public AssetData_SLGFields.SlgResData? assetData => m_AssetData;
+    public AssetData_SLGResources.SlgResorceData? assetDataSlgRes => m_AssetDataSlgRes;
+    public AssetData_SlgMonster.SlgMonsterData? assetDataSlgMonster => m_AssetDataSlgMonster;
+
     public BigWorldDB.BaseDBData? MainDB => m_pDB;
-    public BigWorldDB.ResourceDB? ResourceDB => m_pResDB;
-    public BigWorldDB.MonsterDB? MonsterDB => m_pMonsterDB;
-
-    /// <summary>The asset that the cell wants to show; empty for none.</summary>
-    public string WantedModel => m_AssetFile;
-
-    public SceneObject? Model => m_pModel.OrNull();
+    public BigWorldDB.ResourceDB? ResourceDB => m_pSlgResDB;
+    public BigWorldDB.MonsterDB? MonsterDB => m_pSlgMonsterDB;
 
     /// <summary>Kept by the grid: the cell is in its active list, or in its list of cells to unbind.</summary>
     internal bool InActiveList;
@@ -59,56 +111,89 @@ public sealed partial class BigWorldCell
     /// <summary>The guild that the territory outlines last knew this cell by.</summary>
     internal int DrawnGuild;
 
-    /// <summary>Whether the cell has started to load a model or still shows one.</summary>
-    public bool HoldsModel => m_bCreated || m_pModel.IsAlive();
-
     /// <summary>The owning guild, by the main record and else the resource point; -1 for none.</summary>
-    public int GuildId => m_pDB?.ConsortiaID ?? m_pResDB?.ConsortiaID ?? -1;
+    public int GuildId => ConsortId;
 
-    public int FieldLevel =>
-        m_pDB is { } main
-            ? AssetDataManager.Instance.GetData<AssetData_SLGFields>()?.GetData(main.BaseID)?.Level ?? 0
-            : 0;
+    public int FieldLevel => m_pDB is { } main ? FieldRow(main)?.Level ?? 0 : 0;
 
-    public int ResourceLevel =>
-        m_pResDB is { } point
-            ? AssetDataManager.Instance.GetData<AssetData_SLGResources>()?.GetData(point.BaseID)?.Level ?? 0
-            : 0;
+    public int ResourceLevel => m_pSlgResDB is { } point ? ResourceRow(point)?.Level ?? 0 : 0;
+
+    private static AssetData_SLGFields.SlgResData? FieldRow(BigWorldDB.BaseDBData main) =>
+        AssetDataManager.Instance.GetData<AssetData_SLGFields>()?.GetData(main.BaseID, main.level);
+
+    private static AssetData_SLGResources.SlgResorceData? ResourceRow(BigWorldDB.ResourceDB point) =>
+        AssetDataManager.Instance.GetData<AssetData_SLGResources>()?.GetData(point.BaseID);
+
+    private static AssetData_SlgMonster.SlgMonsterData? MonsterRow(BigWorldDB.MonsterDB monster) =>
+        AssetDataManager.Instance.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID);
+
+    /// <summary>A field of the player's own guild.</summary>
+    public bool IsSelfOrUnion() =>
+        FieldData is { } field
+        && m_pGrid.Module?.Database.GetGuildCamp(field.UserId, field.ConsortiaID) is E_GuildCamp.Self or E_GuildCamp.Union;
 
     public void SetDB(BigWorldGrid grid, BigWorldDB.BaseDBData? db)
     {
         m_pGrid = grid;
         if (db is null)
+        {
+            CellType = ECellType.None;
+            setSize();
             return;
-        var wasFortress = CellType == ECellType.Consortia;
-        CellType = db is BigWorldDB.ConsortiaDB ? ECellType.Consortia : ECellType.Resource;
-        if (wasFortress != (CellType == ECellType.Consortia) || m_pDB?.BaseID != db.BaseID)
-            DestroyAssetModel();
-        m_pDB = db;
+        }
+        switch (db)
+        {
+            case BigWorldDB.ConsortiaDB:
+                if (CellType == ECellType.Resource)
+                    m_bCreated = false;
+                CellType = ECellType.Consortia;
+                m_pDB = db;
+                break;
+            case BigWorldDB.FieldDB:
+                if (CellType == ECellType.Consortia)
+                    DestroyAssetModel();
+                CellType = ECellType.Resource;
+                if (m_pDB is null || m_pDB.BaseID != db.BaseID)
+                {
+                    m_bCreated = false;
+                    DestroyAssetModel();
+                }
+                m_pDB = db;
+                UpdateGarrisonUI();
+                break;
+            case BigWorldDB.ResourceDB point:
+                CellType = ECellType.Resource;
+                m_pSlgResDB = point;
+                break;
+            case BigWorldDB.MonsterDB monster:
+                m_pSlgMonsterDB = monster;
+                break;
+            default:
+                CellType = ECellType.None;
+                break;
+        }
         Place(db.q, db.r);
-        m_Size = CellType == ECellType.Consortia ? (FortSize, FortSize) : (1, 1);
+        setSize();
     }
 
     public void SetSlgResDB(BigWorldGrid grid, BigWorldDB.ResourceDB? db)
     {
         m_pGrid = grid;
-        if (db is null)
-            return;
-        if (m_pDB is null)
-            CellType = ECellType.Resource;
-        m_pResDB = db;
-        Place(db.q, db.r);
+        m_pSlgResDB = db;
+        CellType = ECellType.Resource;
+        if (db is not null)
+            Place(db.q, db.r);
+        setSize();
     }
 
     public void SetMonsterDB(BigWorldGrid grid, BigWorldDB.MonsterDB? db)
     {
         m_pGrid = grid;
-        if (db is null)
-            return;
-        if (m_pDB is null)
-            CellType = ECellType.Monster;
-        m_pMonsterDB = db;
-        Place(db.q, db.r);
+        m_pSlgMonsterDB = db;
+        CellType = ECellType.Resource;
+        if (db is not null)
+            Place(db.q, db.r);
+        setSize();
     }
 
     private void Place(short cellQ, short cellR)
@@ -117,156 +202,98 @@ public sealed partial class BigWorldCell
         Position = m_pGrid.GetGridPos(q, r);
     }
 
-    /// <summary>True when the binding wants another model than the one asked for.</summary>
-    public bool Commit() => Want(ModelPath());
-
-    public bool CommitMonsterOrResource() => Want(ModelPath());
-
-    private bool Want(string path)
+    /// <summary>After a fortress or field was bound: true when it started the binding's first update.</summary>
+    public bool Commit()
     {
-        if (path == m_AssetFile)
+        m_fRemoveTime = 0;
+        if (m_pDB is BigWorldDB.FieldDB field)
+            m_AssetData = FieldRow(field);
+        if (m_bCreated)
             return false;
-        DestroyAssetModel();
-        m_AssetFile = path;
+        // Without the grid's enter notice: a cell out of view leaves again in this update and starts its delay.
+        m_bActive = true;
+        Update(0);
         return true;
     }
 
-    /// <summary>A monster or resource point stands before the field under it; a fortress has the scene's own model.</summary>
-    private string ModelPath()
+    /// <summary>After a resource point or monster was bound or changed: true when its model must load again.</summary>
+    public bool CommitMonsterOrResource()
     {
-        if (m_pMonsterDB is { } monster)
-            return MonsterModel(monster);
-        if (m_pResDB is { } point)
-            return AssetDataManager.Instance.GetData<AssetData_SLGResources>()?.GetData(point.BaseID)?.Model ?? "";
-        if (m_pDB is null)
-            return "";
-        if (CellType == ECellType.Consortia)
-            return m_pGrid.Module?.Setting?.ResourcePaths is [var fortress, ..] ? fortress.Path : "";
-        return AssetDataManager.Instance.GetData<AssetData_SLGFields>()?.GetData(m_pDB.BaseID)?.Model ?? "";
+        m_createDirty = false;
+        if (m_pSlgResDB is { } point)
+        {
+            var row = ResourceRow(point);
+            m_createDirty = row != m_AssetDataSlgRes || m_pObject.IsMissing();
+            m_AssetDataSlgRes = row;
+        }
+        else if (m_pSlgMonsterDB is { } monster)
+        {
+            var row = MonsterRow(monster);
+            m_createDirty = row != m_AssetDataSlgMonster || m_pObject.IsMissing();
+            m_AssetDataSlgMonster = row;
+        }
+        var hasObject = m_pSlgResDB is not null || m_pSlgMonsterDB is not null;
+        if (hasObject && m_bCreated && m_bActive && NewConsortiaBattle.Instance.HasBattle(PositionQ, PositionR))
+        {
+            DestroyAssetModel();
+            m_createDirty = false;
+            return false;
+        }
+        if (!m_createDirty)
+            return false;
+        m_fRemoveTime = 0;
+        DestroyAssetModel();
+        m_bCreated = false;
+        return true;
     }
 
-    private string MonsterModel(BigWorldDB.MonsterDB monster)
-    {
-        var row = AssetDataManager.Instance.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID);
-        var pass = m_pGrid.Module?.GetTerrainPass(q, r) ?? -1;
-        return row?.GetMonsterGroup((ushort)Math.Max(0, pass))?.Model
-            ?? (row?.DictGroupId.Count > 0 ? row.DictGroupId.First().Value.Model : "");
-    }
+    public void setSize() => m_size = CellType == ECellType.Consortia ? (FortSize, FortSize) : (FieldSize, FieldSize);
 
-    public bool IsBigSize() => m_Size.X >= 2 || m_Size.Y > 1;
+    public bool IsBigSize() => m_size.X >= 2 || m_size.Y > 1;
 
     public bool CheckIsInnerPosi(short Q, short R) =>
-        IsBigSize() ? q <= Q && Q < q + m_Size.X && r <= R && R < r + m_Size.Y : Q == q && R == r;
+        IsBigSize()
+            ? q <= Q && Q < q + m_size.X && r <= R && R < r + m_size.Y
+            : Q == PositionQ && R == PositionR;
 
-    public Vector3 GetCenterPosi() => Position + new Vector3(m_Size.X, 0, m_Size.Y) * (m_pGrid.CellSzie * 0.5f);
+    public Vector3 GetCenterPosi() => m_pGrid.GetGridPos(q, r) + new Vector3(m_size.X, 0, m_size.Y) * m_pGrid.HalfCellSzie;
+
+    /// <summary>The corners of a fortress's cells less the offset; none for other cells.</summary>
+    public List<Vector3>? GetBlocks(Vector3 offset)
+    {
+        if (m_pDB?.fieldType != (sbyte)E_FIELD_TYPE.fieldFortress)
+            return null;
+        var blocks = new List<Vector3>(9);
+        AddBlocks(offset, blocks);
+        return blocks;
+    }
 
     /// <summary>Appends the corners of a fortress's cells less the offset; nothing for other cells.</summary>
     public void AddBlocks(Vector3 offset, List<Vector3> into)
     {
         if (m_pDB?.IsFortress != true)
             return;
-        for (var i = 0; i < m_Size.Y; i++)
+        for (var i = 0; i < m_size.Y; i++)
         {
-            for (var j = 0; j < m_Size.X; j++)
+            for (var j = 0; j < m_size.X; j++)
                 into.Add(m_pGrid.GetGridPos((short)(q + j), (short)(r + i)) - offset);
         }
     }
 
-    public void Update(float fFrameTime)
-    {
-        SetActive(true);
-        if (!m_pGrid.bShowModel)
-        {
-            m_pModel.OrNull()?.SetActive(false);
-            return;
-        }
-        m_pModel.OrNull()?.SetActive(true);
-        if (m_bCreated || m_AssetFile.Length == 0)
-            return;
-        m_bCreated = true;
-        PoolManager.getInstance().spawnInstance(m_AssetFile, m_OnInstanced, m_OnFailed, false, m_OnSpawnSign);
-    }
-
-    private bool OnSpawnSign(AssetRef assetRef) => assetRef.Asset.IsAlive() && assetRef.path == m_AssetFile;
-
-    /// <summary>An instance that arrives after the cell gave up its model, or the map was left, goes back at once.</summary>
-    private void OnInstanced(SceneObject instance)
-    {
-        var root = GameInstance.getInstance().GetSpawnRoot();
-        if (!m_bCreated || m_pGrid.Module is null || root is null || m_pModel.IsAlive())
-        {
-            PoolManager.getInstance().recyclePool(instance, true);
-            return;
-        }
-        m_pModel = instance;
-        instance.Transform.SetParent(root, false);
-        instance.Transform.Position =
-            CellType == ECellType.Consortia
-                ? Position
-                : Position + new Vector3(m_pGrid.HalfCellSzie, 0, m_pGrid.HalfCellSzie);
-        instance.SetActive(m_pGrid.bShowModel);
-    }
-
-    private void OnFailed() => m_bCreated = false;
-
-    public void DestroyAssetModel()
-    {
-        if (m_pModel.IsAlive())
-            PoolManager.getInstance().recyclePool(m_pModel, true);
-        m_pModel = null;
-        m_bCreated = false;
-    }
-
-    private void SetActive(bool active)
-    {
-        if (active == m_bActive)
-            return;
-        m_bActive = active;
-        if (active)
-            m_pGrid.OnCellEnter(this);
-        else
-            m_pGrid.OnCellLeave(this);
-    }
-
-    /// <summary>Drops the model and the records; the registry keeps the view for the next record of its cell.</summary>
-    public void Destroy()
-    {
-        SetActive(false);
-        DestroyAssetModel();
-        m_pGrid.OnCellDestroy(this);
-        (m_pDB, m_pResDB, m_pMonsterDB, m_AssetFile) = (null, null, null, "");
-        CellType = ECellType.None;
-        m_Size = (1, 1);
-        DrawnGuild = 0;
-    }
-
-    /// <summary>Removes the cell's resource point or monster, here and in the data store.</summary>
-    public void DelSlgObject()
-    {
-        var db = m_pGrid.Module?.Database;
-        if (m_pMonsterDB is not null)
-            db?.DelSlgMonsterDB(q, r);
-        if (m_pResDB is not null)
-            db?.DelSlgResDB(q, r, BigWorldDB.MySelf);
-        (m_pMonsterDB, m_pResDB) = (null, null);
-        if (m_pDB is null)
-            CellType = ECellType.None;
-        Want(ModelPath());
-    }
-
+    /// <summary>The server added or changed a resource point or monster on the cell; records made here stay out of the store.</summary>
     public void AddSlgObject(MSG_SLG_OBJECT_UPDATE msg)
     {
         switch (msg.u8SlgObjectType)
         {
             case 1:
-                if (m_pMonsterDB is null)
+                if (m_pSlgMonsterDB is null)
                     SetMonsterDB(m_pGrid, new BigWorldDB.MonsterDB { q = msg.x, r = msg.y });
-                (m_pMonsterDB!.BaseID, m_pMonsterDB.ExpireTime) = (msg.u16ObjectId, msg.u32Param);
+                (m_pSlgMonsterDB!.BaseID, m_pSlgMonsterDB.ExpireTime) = (msg.u16ObjectId, msg.u32Param);
                 break;
             case 0:
-                if (m_pResDB is null)
+                if (m_pSlgResDB is null)
                     SetSlgResDB(m_pGrid, new BigWorldDB.ResourceDB { q = msg.x, r = msg.y });
-                (m_pResDB!.BaseID, m_pResDB.u32Storage) = (msg.u16ObjectId, msg.u32Param);
+                (m_pSlgResDB!.BaseID, m_pSlgResDB.u32Storage) = (msg.u16ObjectId, msg.u32Param);
                 break;
             default:
                 return;
@@ -274,5 +301,24 @@ public sealed partial class BigWorldCell
         CommitMonsterOrResource();
     }
 
-    public void ShowHideDisplayObjct(bool show) => m_pModel.OrNull()?.SetActive(show && m_pGrid.bShowModel);
+    /// <summary>Removes the cell's resource point, or else its monster, here and in the data store.</summary>
+    public void DelSlgObject()
+    {
+        var db = m_pGrid.Module?.Database;
+        if (m_pSlgResDB is { } point)
+        {
+            DestroyAssetModel();
+            db?.DelSlgResDB(point.q, point.r, BigWorldDB.MySelf);
+            (m_pSlgResDB, m_AssetDataSlgRes) = (null, null);
+        }
+        else if (m_pSlgMonsterDB is { } monster)
+        {
+            DestroyAssetModel();
+            db?.DelSlgMonsterDB(monster.q, monster.r);
+            (m_pSlgMonsterDB, m_AssetDataSlgMonster) = (null, null);
+        }
+        // A field under the point shows its own model again.
+        if (m_pDB is not null)
+            m_bCreated = false;
+    }
 }

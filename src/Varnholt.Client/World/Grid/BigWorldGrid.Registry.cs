@@ -156,6 +156,8 @@ public sealed partial class BigWorldGrid
             }
             m_bDirty = work;
         }
+        // The fortress placeholder tests its cells again on what has just arrived.
+        m_pModule?.Controller?.ControllerProxy?.FortProxy?.Retest();
     }
 
     private byte Take(BigWorldDB.BaseDBData record)

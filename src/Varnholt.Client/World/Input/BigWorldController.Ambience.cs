@@ -1,6 +1,7 @@
 namespace KV9;
 
-// The terrain's ambience under the look-at cell, and the label over the camp of players without a guild.
+// The terrain's ambience under the look-at cell, the sandstorm over desert, and the label over the camp of players
+// without a guild.
 public sealed partial class BigWorldController
 {
     private const int NoGuildLabelText = 58581;
@@ -12,19 +13,6 @@ public sealed partial class BigWorldController
 
     /// <summary>The no-guild label while it is shown.</summary>
     public IconTileUI? NoneConsortiaLabel => m_NoneConsortiaLabelUI;
-
-    public void ForceUpdate(float fFrameTime)
-    {
-        if (m_pModule is not { } module)
-            return;
-        // The ambience changes with the look-at cell's pass, not every frame.
-        var pass = module.GetTerrainCurPass();
-        if (pass != m_nCurPass)
-        {
-            CheckSoundByPass(module.ConvertPassToAgent(pass), false);
-            m_nCurPass = pass;
-        }
-    }
 
     /// <summary>Sets the ice, forest and desert levels for a navigation pass and plays its sound; other passes change nothing.</summary>
     public void CheckSoundByPass(int pass, bool bImmediately)
@@ -50,6 +38,66 @@ public sealed partial class BigWorldController
     private const int DesertPass = 75;
     private const int IcePass = 125;
     private const int ForestPass = 255;
+
+    /// <summary>World units beyond which a sandstorm is moved or dropped, and how far a moved one strays.</summary>
+    private const float SandstormReach = 100;
+    private const float SandstormScatter = 15;
+    private const int SandstormPathIndex = 2;
+
+    private SceneObject? m_sandstorm;
+
+    public SceneObject? Sandstorm => m_sandstorm.OrNull();
+
+    /// <summary>Over desert a sandstorm comes two times in five and follows the view; elsewhere it goes.</summary>
+    private void checkSandStrom(int pass, Vector3 nowposi)
+    {
+        if (pass != DesertPass)
+        {
+            ReturnSandstorm();
+            return;
+        }
+        var far = m_sandstorm.IsAlive() && Vector3.Distance(m_sandstorm!.Transform.Position, nowposi) >= SandstormReach;
+        if (Rng.Range(0, 5) < 3)
+        {
+            if (far)
+                ReturnSandstorm();
+            return;
+        }
+        if (m_sandstorm.IsAlive())
+        {
+            if (far)
+                m_sandstorm!.Transform.Position =
+                    nowposi
+                    + new Vector3(
+                        Rng.Range(-SandstormScatter, SandstormScatter),
+                        0,
+                        Rng.Range(-SandstormScatter, SandstormScatter)
+                    );
+            return;
+        }
+        if (m_Setting?.ResourcePaths is not { Length: > SandstormPathIndex } paths)
+            return;
+        PoolManager.getInstance().spawnInstance(paths[SandstormPathIndex].Path, storm => PlaceSandstorm(storm, nowposi));
+    }
+
+    private void PlaceSandstorm(SceneObject storm, Vector3 position)
+    {
+        if (m_pModule is null || m_sandstorm.IsAlive())
+        {
+            PoolManager.getInstance().recyclePool(storm, true);
+            return;
+        }
+        storm.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        storm.Transform.Position = position;
+        m_sandstorm = storm;
+    }
+
+    private void ReturnSandstorm()
+    {
+        if (m_sandstorm.IsAlive())
+            PoolManager.getInstance().recyclePool(m_sandstorm, true);
+        m_sandstorm = null;
+    }
 
     private void addNoneConsortiaLabel()
     {

@@ -59,7 +59,7 @@ public sealed class SGLLodTerrain : SGLLodElement
 /// <summary>The labels over cells.</summary>
 public sealed class SGLLodUI : SGLLodElement
 {
-    public override void OnCellActive(bool bEnter, BigWorldCell cell) => cell.NameUI.OrNull()?.SetActive(bEnter);
+    public override void OnCellActive(bool bEnter, BigWorldCell cell) => cell.NameUI?.SetVisible(bEnter);
 
     public void OnBattleIcon(bool bShow, BigWorldCell? cell) { }
 

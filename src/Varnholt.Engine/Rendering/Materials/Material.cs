@@ -17,11 +17,15 @@ public sealed class Material : Asset
         Shader = original.Shader;
         Name = original.Name;
         renderQueue = original.renderQueue;
+        EnableInstancing = original.EnableInstancing;
         Values.CopyFrom(original.Values);
         Keywords.UnionWith(original.Keywords);
     }
 
     public Shader Shader { get; set; }
+
+    /// <summary>Whether neighbours drawn with this material may share one instanced call.</summary>
+    public bool EnableInstancing { get; set; } = true;
 
     public PropertyBlock Values { get; } = new();
 

@@ -27,6 +27,20 @@ public sealed class Mesh : Asset
 
     public Mesh(string name = "") => Name = name;
 
+    /// <summary>A copy that can be changed without touching this one.</summary>
+    public Mesh Copy(string name)
+    {
+        var copy = new Mesh(name) { BindPoses = BindPoses };
+        copy.vertices.AddRange(vertices);
+        copy.normals.AddRange(normals);
+        copy.colors.AddRange(colors);
+        for (var channel = 0; channel < UVChannelCount; channel++)
+            copy.uvs[channel].AddRange(uvs[channel]);
+        for (var subMesh = 0; subMesh < subMeshes.Count; subMesh++)
+            copy.SetTriangles(CollectionsMarshal.AsSpan(subMeshes[subMesh]), subMesh);
+        return copy;
+    }
+
     /// <summary>A unit square round the origin that faces -z, with a whole texture on it.</summary>
     public static Mesh CreateQuad()
     {

@@ -29,6 +29,7 @@ public struct DrawItem
     internal readonly bool BatchesWith(in DrawItem other) =>
         Mesh == other.Mesh
         && Material == other.Material
+        && Material.EnableInstancing
         && SubMesh == other.SubMesh
         && ReceivesShadows == other.ReceivesShadows
         && IsMirrored == other.IsMirrored

@@ -1,6 +1,0 @@
-namespace KV9;
-
-public static class BigWorldFlager
-{
-    public static void OnExit() { }
-}

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public class CastleGuidFlager : Component
-{
-    public void ApplayDiyFlag(int flagId) { }
-}

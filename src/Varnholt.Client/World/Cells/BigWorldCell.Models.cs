@@ -1,0 +1,298 @@
+using System.Globalization;
+
+namespace KV9;
+
+// The frame of a cell in view, the one model it shows, and the end of a binding.
+public sealed partial class BigWorldCell
+{
+    private const float ViewMargin = 0.25f;
+    private const float SmallestUiMove = 0.1f;
+    private const string AgentPassMark = "xxx";
+
+    private SceneObject? m_pObject;
+    private string m_AssetFile = "";
+    private bool m_bCreated;
+    private bool m_createDirty;
+    private Transform? m_HoldUI;
+    private MonsterRandomMove? m_monsterMoveControll;
+    private readonly Action<SceneObject> m_OnInstanced;
+    private readonly Action m_OnFailed;
+    private readonly PoolManager.OnPoolAssetSign m_OnSpawnSign;
+
+    /// <summary>The model shown, once it has arrived.</summary>
+    public SceneObject? pObject => m_pObject.OrNull();
+
+    public SceneObject? Model => m_pObject.OrNull();
+
+    /// <summary>The asset that the cell wants to show; empty for none.</summary>
+    public string WantedModel => m_AssetFile;
+
+    /// <summary>Whether the cell has started to load a model or still shows one.</summary>
+    public bool HoldsModel => m_bCreated || m_pObject.IsAlive();
+
+    /// <summary>A UI element from outside that follows the cell on screen.</summary>
+    public Transform? HoldUI
+    {
+        get => m_HoldUI.OrNull();
+        set => m_HoldUI = value;
+    }
+
+    public MonsterRandomMove? Wanderer => m_monsterMoveControll;
+
+    public void Update(float fFrameTime)
+    {
+        SetActive(CameraController.Instance?.IsInView(m_Position, ViewMargin) == true);
+        if (!m_bActive)
+        {
+            ReturnNameLabel();
+            if (CanDestroy)
+                Destroy();
+            return;
+        }
+        if (m_pGrid.bShowModel)
+            UpdateModel(fFrameTime);
+        else if (m_bCreated || m_pObject.IsAlive())
+            // The records stay bound, so that zooming back in shows the cell without waiting for the server.
+            DestroyAssetModel();
+        FollowHoldUI();
+        FlagForRequest();
+    }
+
+    private Vector3 m_Position => Position;
+
+    private void UpdateModel(float fFrameTime)
+    {
+        if (m_pGrid.Module?.isTerrainEmptyBlock(PositionQ, PositionR) == true)
+        {
+            if (m_bCreated)
+                DestroyAssetModel();
+            return;
+        }
+        if (!m_bCreated)
+        {
+            if (m_pObject.IsAlive())
+                DestroyAssetModel();
+            if (CellType == ECellType.Consortia)
+            {
+                if (m_pGrid.Module?.Setting is null)
+                    return;
+                RequestModel(FortPrefabPath);
+            }
+            else
+            {
+                if (m_pDB is not null)
+                    RequestModel(FieldModelPath());
+                else if (m_createDirty)
+                    updateResourceOrMonsterModal();
+                UpdateGarrisonUI();
+            }
+            m_bCreated = true;
+        }
+        if (m_createDirty)
+            updateResourceOrMonsterModal();
+        m_monsterMoveControll?.ForceUpdate(fFrameTime);
+    }
+
+    private void FollowHoldUI()
+    {
+        if (m_HoldUI.OrNull() is not { } held)
+            return;
+        var place = UIUtility.CalcWorldObjUIPosition(m_Position, null, true);
+        if (Vector3.Distance(place, held.LocalPosition) > SmallestUiMove)
+            held.LocalPosition = place;
+    }
+
+    private void FlagForRequest()
+    {
+        if (Clock.Time - m_fReqDataTime <= GlobalSetting.Instance.ReqBigWorldDBGapTime)
+            return;
+        if (m_pDB is null && m_pSlgResDB is null)
+            return;
+        m_pDB?.bNeedReq = true;
+        m_pSlgResDB?.bNeedReq = true;
+        m_fReqDataTime = Clock.Time;
+    }
+
+    private void SetActive(bool active)
+    {
+        if (active == m_bActive)
+            return;
+        m_bActive = active;
+        m_fRemoveTime = active ? 0 : Clock.Time;
+        if (active)
+        {
+            m_pGrid.OnCellEnter(this);
+            // A fortress back in view within the delay still stands, and takes its label again.
+            if (CellType == ECellType.Consortia && m_pObject.IsAlive())
+                ShowNameLabel();
+        }
+        else
+        {
+            m_pGrid.OnCellLeave(this);
+        }
+    }
+
+    private string FieldModelPath()
+    {
+        if (m_pDB is not BigWorldDB.FieldDB field)
+            return "";
+        m_AssetData ??= FieldRow(field);
+        return m_AssetData?.Model ?? "";
+    }
+
+    /// <summary>Asks for the resource point's or the monster's model; nothing unless one is due.</summary>
+    private void updateResourceOrMonsterModal()
+    {
+        if (!m_createDirty)
+            return;
+        DestroyAssetModel();
+        if (m_pSlgResDB is { } point)
+        {
+            m_AssetDataSlgRes ??= ResourceRow(point);
+            RequestModel(m_AssetDataSlgRes?.Model ?? "");
+        }
+        else if (m_pSlgMonsterDB is { } monster)
+        {
+            RequestModel(MonsterModelPath(monster));
+        }
+        m_createDirty = false;
+    }
+
+    private AssetData_SlgMonster.TerrainGroupData? MonsterGroup()
+    {
+        if (m_pSlgMonsterDB is not { } monster)
+            return null;
+        m_AssetDataSlgMonster ??= MonsterRow(monster);
+        var pass = m_pGrid.Module?.GetTerrainPass(PositionQ, PositionR) ?? -1;
+        return pass < 0 ? null : m_AssetDataSlgMonster?.GetMonsterGroup((ushort)pass);
+    }
+
+    private string MonsterModelPath(BigWorldDB.MonsterDB monster)
+    {
+        if (MonsterGroup() is not { } group)
+            return "";
+        if (group.HeroId < 1)
+            return group.Model;
+        var hero = AssetDataManager.Instance.GetData<AssetData_Hero>()?.GetData(group.HeroId, 1);
+        return hero?.FileName ?? "";
+    }
+
+    private string FormatResPath(string path)
+    {
+        var pass = m_pGrid.Module?.GetTerrainAgentPass(PositionQ, PositionR) ?? -1;
+        return pass >= 1 ? path.Replace(AgentPassMark, pass.ToString(CultureInfo.InvariantCulture)) : path;
+    }
+
+    private void RequestModel(string path)
+    {
+        if (path.Length == 0)
+            return;
+        m_AssetFile = FormatResPath(path);
+        PoolManager.getInstance().spawnInstance(m_AssetFile, m_OnInstanced, m_OnFailed, false, m_OnSpawnSign);
+    }
+
+    private bool OnSpawnSign(AssetRef assetRef) => assetRef.Asset.IsAlive() && assetRef.path == m_AssetFile;
+
+    private void OnFailed()
+    {
+        if (CellType == ECellType.Consortia)
+            Debug.Log("lost fort modal");
+    }
+
+    private void OnInstanced(SceneObject instance)
+    {
+        var state = GameInstance.getInstance().GetState();
+        DestroyAssetModel(keepWanted: true);
+        if (state != EGameState.BIGWORLD || m_pGrid.Module is not { } module)
+        {
+            PoolManager.getInstance().recyclePool(instance, true);
+            return;
+        }
+        m_pObject = instance;
+        if (CanDestroy)
+        {
+            DestroyAssetModel();
+            return;
+        }
+        var root = module.GetSpawnRoot();
+        instance.Transform.SetParent(root, false);
+        var half = m_pGrid.HalfCellSzie;
+        if (CellType == ECellType.Consortia)
+        {
+            instance.Transform.Position = m_Position + new Vector3(m_size.X * half, 0, m_size.Y * half);
+            if (root is not null)
+                Util.SetGameObjectLayer(instance, root.SceneObject.Layer);
+            ShowNameLabel();
+            return;
+        }
+        instance.Transform.Position = m_Position + new Vector3(half, 0, half);
+        if (m_pDB is null && m_pSlgResDB is null && m_pSlgMonsterDB is not null)
+            PlaceMonster(instance);
+    }
+
+    /// <summary>A monster wanders; one led by a hero is that hero, one with soldiers a camp that shows them.</summary>
+    private void PlaceMonster(SceneObject instance)
+    {
+        if (MonsterGroup() is not { } group)
+            return;
+        var scale = group.ModelScale / 100f;
+        instance.Transform.LocalScale = new Vector3(scale, scale, scale);
+        m_monsterMoveControll = MonsterRandomMove.CreateMonsterRandomMove(instance, instance.Transform.Position);
+        if (group.HeroId >= 1)
+            return;
+        if (instance.GetComponentInChildren<UISoldierPreview>() is { } preview)
+        {
+            var soldierScale = (AssetDataManager.Instance.GetData<AssetData_SlgMonster>()?.SoldierScale ?? 100) / 100f;
+            preview.ShowSoldier(group.SoldierID, group.SoldierLevel, Layers.IndexOf("ForeLayer"), soldierScale);
+        }
+        m_bShowMonsterLevelUI = (m_pGrid.LOD?.GetLodLevel() ?? 0) < 2;
+        checkMonsterLevelUI(m_AssetDataSlgMonster is not null ? instance : null);
+    }
+
+    public void DestroyAssetModel() => DestroyAssetModel(keepWanted: false);
+
+    private void DestroyAssetModel(bool keepWanted)
+    {
+        if (m_pObject.OrNull() is { } model)
+        {
+            model.GetComponentInChildren<UISoldierPreview>()?.ResetForBigworldCell();
+            model.Transform.LocalScale = Vector3.One;
+            PoolManager.getInstance().recyclePool(model, true);
+        }
+        m_pObject = null;
+        if (!keepWanted)
+            m_AssetFile = "";
+        if (m_monsterMoveControll is not null)
+            MonsterRandomMove.RecycleMonsterRandomMove(m_monsterMoveControll);
+        m_monsterMoveControll = null;
+        ReturnLevelBadge();
+    }
+
+    public void ShowHideDisplayObjct(bool show) => m_pObject.OrNull()?.SetActive(show);
+
+    public void SetNodesVisible(bool visible)
+    {
+        if (m_pObject.OrNull() is { } model && model.ActiveSelf != visible)
+            model.SetActive(visible);
+    }
+
+    /// <summary>Drops everything the binding shows; the grid keeps the view for the next record of its cell.</summary>
+    public void Destroy()
+    {
+        (m_bActive, m_createDirty, m_fRemoveTime) = (false, false, 0);
+        ClearGarrison();
+        m_HoldUI = null;
+        m_bCreated = false;
+        m_GarrisonHeroId = 0;
+        DestroyAssetModel();
+        m_pGrid.OnCellDestroy(this);
+        ReturnNameLabel();
+        var now = Clock.Time;
+        m_pDB?.lastTime = now;
+        m_pSlgResDB?.lastTime = now;
+        m_pSlgMonsterDB?.lastTime = now;
+        (m_pDB, m_pSlgResDB, m_pSlgMonsterDB) = (null, null, null);
+        (m_AssetData, m_AssetDataSlgRes, m_AssetDataSlgMonster) = (null, null, null);
+        DrawnGuild = 0;
+    }
+}

@@ -1,0 +1,261 @@
+namespace KV9.BigWorldPathManager;
+
+/// <summary>
+/// The visible march of one troop: the march model with its hero and five soldiers, walked along its line so that it
+/// arrives at the server's arrival time, with a marker at the target, a ring on the ground and a tip over the hero.
+/// </summary>
+public sealed partial class MovingTroopObject
+{
+    private const string MarchPath = "Assets/GameData/Resource/Prefabs/scene_guild/guild_march_a.prefab";
+    private const float UpdateStep = 0.03f;
+    private const int SoldierSlots = 5;
+
+    private readonly PathObjManager m_pManager;
+    private SlgBroadcastTroopData m_army;
+    private List<RoleNode>? m_listNodes;
+    private AttackPathObj? m_PathObj;
+    private SceneObject? m_tile;
+    private GuildTroopTip? m_TimeInfo;
+    private Transform? m_roleContainer;
+    private Transform? m_roleGrouldEffect;
+    private Transform? m_heroCt;
+    private readonly List<Transform> m_listSoliderCt = new(SoldierSlots);
+    private SceneObject? m_flagGo;
+    private Vector3 m_beginPosi;
+    private bool m_isComplete;
+    private int m_haspassTime;
+    private float m_SpareTime;
+    private int CurrentSysTime;
+    private float m_lastTime;
+
+    public MovingTroopObject(PathObjManager manager)
+    {
+        m_pManager = manager;
+        PoolManager.getInstance().spawnInstance(MarchPath, OnModelLoaded);
+    }
+
+    public SlgBroadcastTroopData Army => m_army;
+
+    public long UserId => m_army.i64UserId;
+
+    public bool IsComplete => m_isComplete;
+
+    public Transform? RoleContainer => m_roleContainer.OrNull();
+
+    public bool HasModel => m_roleContainer.IsAlive();
+
+    public AttackPathObj? PathLine => m_PathObj;
+
+    public GuildTroopTip? Tip => m_TimeInfo;
+
+    public SceneObject? TargetMarker => m_tile.OrNull();
+
+    public IReadOnlyList<RoleNode> Nodes => m_listNodes ?? (IReadOnlyList<RoleNode>)[];
+
+    public SceneObject? Banner => m_flagGo.OrNull();
+
+    public bool IsGroundEffectShown => m_roleGrouldEffect.OrNull()?.SceneObject.ActiveSelf == true;
+
+    /// <summary>Seconds already marched when the view was built, or 0 after a turn.</summary>
+    public int PassedTime => m_haspassTime;
+
+    private void OnModelLoaded(SceneObject model)
+    {
+        if (m_isComplete && m_army.i64UserId == 0)
+        {
+            PoolManager.getInstance().recyclePool(model, true);
+            return;
+        }
+        m_roleContainer = model.Transform;
+        m_roleContainer.SetParent(GameInstance.getInstance().GetCurModule()?.GetSpawnRoot(), false);
+        m_roleGrouldEffect = model.Transform.FindDeep("ForcesSelected");
+        m_roleGrouldEffect.OrNull()?.SceneObject.SetActive(false);
+        m_heroCt = model.Transform.FindDeep("march_a_hero");
+        m_listSoliderCt.Clear();
+        for (var n = 1; n <= SoldierSlots; n++)
+        {
+            if (model.Transform.FindDeep("march_a_0" + n) is not { } slot)
+                continue;
+            m_listSoliderCt.Add(slot);
+            if (n == SoldierSlots && slot.ChildCount > 0)
+                m_flagGo = slot.GetChild(0).SceneObject;
+        }
+        if (m_army.i64UserId > 0)
+            SetTroopObjectView();
+    }
+
+    public void SetData(SlgBroadcastTroopData troop, AttackPathObj? line)
+    {
+        m_army = troop;
+        m_PathObj = line;
+        if (HasModel)
+            SetTroopObjectView();
+    }
+
+    public void SetVisibleRole(bool visible)
+    {
+        if (m_roleContainer.OrNull() is { } model && model.SceneObject.ActiveSelf != visible)
+            model.SceneObject.SetActive(visible);
+    }
+
+    public bool IsVisibleRole() => m_roleContainer.OrNull()?.SceneObject.ActiveSelf == true;
+
+    /// <summary>S is the time to arrival from now, and t0 now, cut to whole seconds.</summary>
+    public void SetEndTimeToSpareTime(long arriveTime)
+    {
+        m_SpareTime = LuaHelp.ServerCompleteTimeToSec(arriveTime);
+        m_isComplete = false;
+        CurrentSysTime = (int)Clock.RealTime;
+        m_TimeInfo?.SetText(KVEngineUtil.SecToString((int)MathF.Ceiling(m_SpareTime), 0));
+    }
+
+    /// <summary>
+    /// Walks the model by a closed formula: it stands h/(h + S) of the way at t0 and reaches the end when S has passed,
+    /// so a march first seen half-way stands half-way.
+    /// </summary>
+    public void Update()
+    {
+        if (m_PathObj is not { } line || m_listNodes is null)
+            return;
+        if (m_SpareTime <= 0)
+            m_isComplete = true;
+        var now = Clock.RealTime;
+        if (CurrentSysTime == 0)
+            CurrentSysTime = (int)now;
+        if (m_roleContainer.OrNull() is not { } model || now - m_lastTime < UpdateStep || m_SpareTime <= 0)
+            return;
+        var elapsed = now - CurrentSysTime;
+        var f = elapsed / m_SpareTime;
+        if (f < 1)
+        {
+            var d = line.TargePosi - m_beginPosi;
+            var share = (m_haspassTime + elapsed) / (m_haspassTime + m_SpareTime);
+            model.Position = m_beginPosi + d * share;
+            m_isComplete = false;
+        }
+        else
+        {
+            m_isComplete = true;
+        }
+        m_TimeInfo?.SetText(KVEngineUtil.SecToString((int)MathF.Ceiling(m_SpareTime - elapsed), 0));
+        m_lastTime = now;
+    }
+
+    public bool IsSameState(SlgBroadcastTroopData troop) =>
+        troop.i64UserId > 0
+        && m_army.i64UserId > 0
+        && troop.i64UserId == m_army.i64UserId
+        && troop.u16HeroId == m_army.u16HeroId
+        && troop.u8State == m_army.u8State
+        && (troop.i16FromX, troop.i16FromY, troop.i16ToX, troop.i16ToY)
+            == (m_army.i16FromX, m_army.i16FromY, m_army.i16ToX, m_army.i16ToY);
+
+    /// <summary>A recall: the new target is the old start, and the new start lies where the troop now stands.</summary>
+    public bool IsChangeTargetPosi(SlgBroadcastTroopData troop) =>
+        troop.i64UserId > 0
+        && m_army.i64UserId > 0
+        && HasModel
+        && troop.u16HeroId == m_army.u16HeroId
+        && troop.i64UserId == m_army.i64UserId
+        && (troop.i16ToX, troop.i16ToY) == (m_army.i16FromX, m_army.i16FromY)
+        && IsSameCellPosi(troop.i16FromX, troop.i16FromY);
+
+    public bool IsSameCellPosi(short q, short r)
+    {
+        if (m_roleContainer.OrNull() is not { } model)
+            return false;
+        GameInstance.getInstance().bigWorld.Grid.GetGridPosToQR(model.Position, out var mq, out var mr);
+        return Math.Abs(mq - q) <= 1 && Math.Abs(mr - r) <= 1;
+    }
+
+    /// <summary>
+    /// Turns the troop round on a new line from where it stands. The time already marched restarts with the new
+    /// march, so the troop does not jump along its new line at the turn.
+    /// </summary>
+    public void ChangeTargetPosi(SlgBroadcastTroopData troop, AttackPathObj? line)
+    {
+        if (line is null || troop.i64UserId == 0)
+            return;
+        ReleaseLine();
+        ReturnMarker();
+        m_army = troop;
+        m_PathObj = line;
+        SetEndTimeToSpareTime(troop.i64ArriveTime);
+        m_haspassTime = 0;
+        m_lastTime = 0;
+        var position = GetTroopNowPosi();
+        m_beginPosi = position;
+        line.UpdatePathPoint(0, position);
+        FaceTowards(position, line.TargePosi);
+        SetPathTargetIcon();
+        if (m_TimeInfo is { } tip)
+            tip.troopObj = m_army;
+    }
+
+    public void SetGroundEffetEnable(bool enable)
+    {
+        if (BigWorldMainPanel.Instance is { IsOpenCellInfo: true } hud)
+            hud.CellInfoActive(false, null, false);
+        m_roleGrouldEffect.OrNull()?.SceneObject.SetActive(enable);
+    }
+
+    public Vector3 GetTroopNowPosi() => m_roleContainer.OrNull()?.Position ?? Vector3.Zero;
+
+    private void FaceTowards(Vector3 from, Vector3 to)
+    {
+        if (m_roleContainer.OrNull() is not { } model || to == from)
+            return;
+        model.LocalEulerAngles = Util.DirectionToEulersAngle(Vector3.Normalize(to - from)) with { Z = 0 };
+    }
+
+    private void ReleaseLine()
+    {
+        if (m_PathObj is not { } old)
+            return;
+        old.SubRefernceCount();
+        if (old.RefernceCount < 1)
+            m_pManager.RespawnPathObj(old);
+    }
+
+    private void ReturnMarker()
+    {
+        if (m_tile.IsAlive())
+        {
+            m_tile!.Transform.SetParent(null, false);
+            PoolManager.getInstance().recyclePool(m_tile, true);
+        }
+        m_tile = null;
+    }
+
+    public void Destroy()
+    {
+        CameraController.Instance?.StopFollow();
+        m_roleGrouldEffect.OrNull()?.SceneObject.SetActive(false);
+        m_roleGrouldEffect = null;
+        if (m_TimeInfo is { } tip)
+        {
+            tip.SetTroopSelected(false);
+            GoPosi3dTo2dHelper.getInstance().ReSpawnBuildingKitObj(tip);
+        }
+        m_TimeInfo = null;
+        ReturnMarker();
+        if (m_listNodes is { } nodes)
+        {
+            foreach (var node in nodes)
+                node.destroy();
+        }
+        m_listNodes = null;
+        ReleaseLine();
+        m_isComplete = true;
+        m_PathObj = null;
+        if (m_roleContainer.OrNull() is { } model)
+        {
+            if (m_flagGo.OrNull() is { ActiveSelf: false } banner)
+                banner.SetActive(true);
+            PoolManager.getInstance().recyclePool(model.SceneObject, true);
+        }
+        (m_roleContainer, m_flagGo, m_heroCt) = (null, null, null);
+        m_listSoliderCt.Clear();
+        m_army.i64UserId = 0;
+    }
+}

@@ -1,0 +1,154 @@
+namespace KV9;
+
+/// <summary>
+/// The tip over a marching troop's hero: a button that opens a card with the time left, the owner's guild tag and
+/// name, the army's power, the hero's head and, for the player's own marching army, a retreat button.
+/// </summary>
+public class GuildTroopTip : Base3dTo2d
+{
+    private const string HeadPrefix = "hero_head_";
+
+    private string m_txt = "";
+    private Label? m_lable;
+    private Label? m_labName;
+    private Label? m_labPower;
+    private Sprite? m_photo;
+    private Widget? m_bgBtn;
+    private Widget? m_hideBtn;
+    private bool m_isSelected;
+    private SlgBroadcastTroopData m_troopData;
+
+    public GuildTroopTip() => m_type = Base3dTo2dType.GuildTroopTip;
+
+    public bool IsSelected => m_isSelected;
+
+    public string TimeText => m_txt;
+
+    public string NameText => m_labName.OrNull()?.Text ?? "";
+
+    public string PowerText => m_labPower.OrNull()?.Text ?? "";
+
+    /// <summary>The card's background, which is the retreat button.</summary>
+    public Widget? RetreatButton => m_bgBtn.OrNull();
+
+    public Widget? ToggleButton => m_hideBtn.OrNull();
+
+    public SlgBroadcastTroopData troopObj
+    {
+        get => m_troopData;
+        set
+        {
+            m_troopData = value;
+            setData();
+        }
+    }
+
+    private SceneObject? Card => m_bgBtn.OrNull()?.SceneObject.Transform.Parent?.SceneObject;
+
+    public void setData()
+    {
+        m_lable.OrNull()?.Text = m_txt;
+        if (m_troopData.i64UserId <= 0)
+            return;
+        var own = m_troopData.i64UserId == PlayerManager.getInstance().mySelfUserID;
+        m_labPower.OrNull()?.Text = own ? UIToolsHelp.NumberChangeShow(m_troopData.u32Power, true) : "";
+        // Other players' tags and names are shown as they stand, never read as colour markup.
+        m_labName.OrNull()?.Text =
+            "[258dabff]["
+            + Markup.Escape(m_troopData.ConsortiaShortName ?? "")
+            + "][-][41697aff]"
+            + Markup.Escape(m_troopData.Name ?? "")
+            + "[-]";
+        m_photo.OrNull()?.Image = HeadPrefix + m_troopData.u16HeroId;
+        var canRetreat =
+            own && m_troopData.u8State is not ((byte)E_TroopState.Back or (byte)E_TroopState.Defeat);
+        m_bgBtn.OrNull()?.SceneObject.SetActive(canRetreat);
+    }
+
+    public override void SetTrIn2d(Transform widget)
+    {
+        base.SetTrIn2d(widget);
+        m_lable = Util.Get<Label>(widget, "ct/time");
+        m_labName = Util.Get<Label>(widget, "ct/Name");
+        m_labPower = Util.Get<Label>(widget, "ct/PowerLabel");
+        m_photo = Util.Get<Sprite>(widget, "ct/HeadIcon");
+        m_bgBtn = Util.Get<Widget>(widget, "ct/bg");
+        m_hideBtn = Util.Get<Widget>(widget, "hidebtn");
+        Card?.SetActive(false);
+        setData();
+        if (m_bgBtn.OrNull() is { } retreat)
+            PointerListener.Of(retreat).Clicked = OnRetreat;
+        if (m_hideBtn.OrNull() is { } toggle)
+            PointerListener.Of(toggle).Clicked = OnToggle;
+    }
+
+    public virtual void SetText(string text)
+    {
+        if (m_lable.IsMissing())
+        {
+            m_txt = text;
+            return;
+        }
+        if (text == m_txt)
+            return;
+        m_txt = text;
+        m_lable!.Text = text;
+    }
+
+    public override void Reset()
+    {
+        if (m_bgBtn.IsAlive())
+            Card?.SetActive(false);
+        m_isSelected = false;
+    }
+
+    /// <summary>Closes an open card; true when it was open.</summary>
+    public bool Hidden()
+    {
+        if (!m_bgBtn.IsAlive() || !m_isSelected)
+            return false;
+        SetTroopSelected(false);
+        return true;
+    }
+
+    private void OnRetreat(SceneObject _)
+    {
+        if (m_troopData.i64UserId < 1)
+            return;
+        ConsortiaHandle.SlgRequestRetreat(PlayerManager.getInstance().mySelfUserID, m_troopData.u16HeroId);
+        PathManager?.GetTroopObject(m_troopData.i64UserId, m_troopData.u16HeroId)?.SetGroundEffetEnable(false);
+    }
+
+    private void OnToggle(SceneObject _)
+    {
+        Debug.Log("button11");
+        SetTroopSelected(!m_isSelected);
+    }
+
+    private static BigWorldPathManager.PathObjManager? PathManager => GameInstance.getInstance().bigWorld.PathMgr;
+
+    public void SetTroopSelected(bool selected)
+    {
+        if (selected == m_isSelected)
+            return;
+        if (selected)
+            PathManager?.SetTroopTipHide();
+        m_isSelected = selected;
+        Card?.SetActive(selected);
+        var troop = PathManager?.GetTroopObject(m_troopData.i64UserId, m_troopData.u16HeroId);
+        troop?.SetGroundEffetEnable(selected);
+        if (CameraController.Instance is not { } camera)
+            return;
+        if (selected && troop?.RoleContainer is { } model)
+            camera.StartFollow(model.SceneObject, camera.GetLookDistance(), 0, 0);
+        else
+            camera.StopFollow();
+    }
+
+    public override void Destroy()
+    {
+        m_troopData.i64UserId = 0;
+        m_lable = null;
+        base.Destroy();
+    }
+}
