@@ -66,6 +66,9 @@ public sealed partial class Game
     /// <summary>Clicks a control with the mouse. Fails if it stays missing, hidden, moving or covered.</summary>
     public async Task Tap(string path) => await Click(await Reach(path));
 
+    /// <summary>Clicks a control that no path names, such as one that follows something in the scene.</summary>
+    public async Task Tap(SceneObject target) => await Click(await Reach(() => target.OrNull(), target.Path));
+
     /// <summary>Keeps the mouse pressed on a control for a while.</summary>
     public async Task Hold(string path, float seconds)
     {
@@ -124,12 +127,14 @@ public sealed partial class Game
     }
 
     /// <summary>Waits for a control to be at rest where a pointer can get at it, and answers that point.</summary>
-    private async Task<Vector2> Reach(string path)
+    private Task<Vector2> Reach(string path) => Reach(() => TryFind(path), path);
+
+    private async Task<Vector2> Reach(Func<SceneObject?> find, string path)
     {
         Vector2? before = null;
         for (var deadline = Clock.RealTime + PatienceSeconds; ; await Frames())
         {
-            var (point, obstacle) = Aim(TryFind(path));
+            var (point, obstacle) = Aim(find());
             if (point is { } now && before is { } last && Vector2.Distance(now, last) < 1)
                 return now;
             before = point;

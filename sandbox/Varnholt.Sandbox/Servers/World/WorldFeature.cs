@@ -26,6 +26,7 @@ public sealed partial class WorldFeature : GameFeature
         server.On<MSG_SLG_REQUEST_MOVE_FORT_CONDITION>(AnswerMoveCondition);
         server.On<MSG_SLG_REQUEST_GAIN_RANK_SCORE_REWARD>(AnswerSeasonReward);
         server.On<MSG_SLG_REQUEST_EXIT_MAP>((session, _) => onMap.Remove(session.Account.Id));
+        server.On<MSG_SLG_REQUEST_RETREAT>(AnswerRetreat);
     }
 
     public GuildWorld World { get; }
@@ -53,6 +54,7 @@ public sealed partial class WorldFeature : GameFeature
             return false;
         foreach (var change in World.Respawn(Realm.Now))
             Broadcast(ObjectUpdate(change));
+        TickMarches();
         return false;
     }
 
@@ -60,6 +62,7 @@ public sealed partial class WorldFeature : GameFeature
     {
         MapRequests.Add((request.x, request.y, request.u8View));
         onMap.Add(session.Account.Id);
+        ArmNewcomer(session);
         var me = session.Account.Id;
         session.Send(
             new MSG_SLG_RESP_MAP
@@ -131,7 +134,7 @@ public sealed partial class WorldFeature : GameFeature
         );
         SendInPacks(
             session,
-            new List<Slg.Troop>(),
+            TroopsNear(me, request.x, request.y, reach),
             batch => new MSG_SLG_RESP_TROOP
             {
                 i64UserId = me,

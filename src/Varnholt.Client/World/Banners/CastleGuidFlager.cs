@@ -37,7 +37,10 @@ public class CastleGuidFlager : Component
             return;
         var setting = GlobalSetting.Instance;
         material.SetFloat(baseFrameShaderID, Math.Max(0, baseFrame));
-        material.SetFloat(topFrameShaderID, Math.Max(GuildBannerCode.IconFrameStart, topFrame + GuildBannerCode.IconFrameStart));
+        material.SetFloat(
+            topFrameShaderID,
+            Math.Max(GuildBannerCode.IconFrameStart, topFrame + GuildBannerCode.IconFrameStart)
+        );
         material.SetColor(baseColorShaderID, GuildBannerCode.ColorAt(setting.allFlagBgColor, baseColor));
         material.SetColor(topColorShaderID, GuildBannerCode.ColorAt(setting.allFlagIconColor, topColor));
     }

@@ -10,12 +10,7 @@ public readonly record struct GuildBannerCode(int BackgroundFrame, int Backgroun
     public const int ColorCount = 10;
 
     public static GuildBannerCode Decode(long code) =>
-        new(
-            (int)(code / 1_000_000),
-            (int)(code % 1_000_000 / 10_000),
-            (int)(code % 10_000 / 100),
-            (int)(code % 100)
-        );
+        new((int)(code / 1_000_000), (int)(code % 1_000_000 / 10_000), (int)(code % 10_000 / 100), (int)(code % 100));
 
     /// <summary>The colour of an index of a banner colour list: white for -1, transparent off the list.</summary>
     public static Color ColorAt(string[] list, int index)

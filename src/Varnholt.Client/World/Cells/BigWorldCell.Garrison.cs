@@ -117,8 +117,7 @@ public sealed partial class BigWorldCell
             m_recycleTroopKeepOn.Push(record);
     }
 
-    private int ProtectLeft() =>
-        FieldData is { } field ? LuaHelp.ServerCompleteTimeToSec(field.i64ProtectEndTime) : 0;
+    private int ProtectLeft() => FieldData is { } field ? LuaHelp.ServerCompleteTimeToSec(field.i64ProtectEndTime) : 0;
 
     private bool IsBackingOut() =>
         FieldData is { } field

@@ -130,7 +130,9 @@ public sealed partial class BigWorldCell
     /// <summary>A field of the player's own guild.</summary>
     public bool IsSelfOrUnion() =>
         FieldData is { } field
-        && m_pGrid.Module?.Database.GetGuildCamp(field.UserId, field.ConsortiaID) is E_GuildCamp.Self or E_GuildCamp.Union;
+        && m_pGrid.Module?.Database.GetGuildCamp(field.UserId, field.ConsortiaID)
+            is E_GuildCamp.Self
+                or E_GuildCamp.Union;
 
     public void SetDB(BigWorldGrid grid, BigWorldDB.BaseDBData? db)
     {
@@ -252,11 +254,10 @@ public sealed partial class BigWorldCell
     public bool IsBigSize() => m_size.X >= 2 || m_size.Y > 1;
 
     public bool CheckIsInnerPosi(short Q, short R) =>
-        IsBigSize()
-            ? q <= Q && Q < q + m_size.X && r <= R && R < r + m_size.Y
-            : Q == PositionQ && R == PositionR;
+        IsBigSize() ? q <= Q && Q < q + m_size.X && r <= R && R < r + m_size.Y : Q == PositionQ && R == PositionR;
 
-    public Vector3 GetCenterPosi() => m_pGrid.GetGridPos(q, r) + new Vector3(m_size.X, 0, m_size.Y) * m_pGrid.HalfCellSzie;
+    public Vector3 GetCenterPosi() =>
+        m_pGrid.GetGridPos(q, r) + new Vector3(m_size.X, 0, m_size.Y) * m_pGrid.HalfCellSzie;
 
     /// <summary>The corners of a fortress's cells less the offset; none for other cells.</summary>
     public List<Vector3>? GetBlocks(Vector3 offset)

@@ -77,7 +77,9 @@ public sealed partial class BigWorldController
         }
         if (m_Setting?.ResourcePaths is not { Length: > SandstormPathIndex } paths)
             return;
-        PoolManager.getInstance().spawnInstance(paths[SandstormPathIndex].Path, storm => PlaceSandstorm(storm, nowposi));
+        PoolManager
+            .getInstance()
+            .spawnInstance(paths[SandstormPathIndex].Path, storm => PlaceSandstorm(storm, nowposi));
     }
 
     private void PlaceSandstorm(SceneObject storm, Vector3 position)

@@ -44,7 +44,9 @@ public sealed partial class BigWorldController
             if (grid.GetActiveCell((short)station.X, (short)station.Y) is not { } cell)
                 continue;
             cell.GarrisonHeroId =
-                troop.State == (uint)E_TroopState.Garrison && troop.Teams is [var lead, ..] ? (ushort)lead.HeroId : (ushort)0;
+                troop.State == (uint)E_TroopState.Garrison && troop.Teams is [var lead, ..]
+                    ? (ushort)lead.HeroId
+                    : (ushort)0;
             cell.SetSlgTroopState(troop);
             cell.UpdateGarrisonUI();
         }

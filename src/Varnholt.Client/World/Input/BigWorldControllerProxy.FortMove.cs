@@ -46,7 +46,10 @@ public sealed partial class BigWorldControllerProxy
     }
 
     private static Vector3 FloorUnderFinger() =>
-        (CameraController.Instance?.CalcScreenRayHitFloor(0) ?? Vector3.Zero) with { Y = 0 };
+        (CameraController.Instance?.CalcScreenRayHitFloor(0) ?? Vector3.Zero) with
+        {
+            Y = 0,
+        };
 
     private void BeginFortTouch(Vector2 mouse)
     {

@@ -110,7 +110,10 @@ public sealed partial class MovingTroopObject
         var grid = world.Grid;
         if (!grid.TryGetBigWorldCell(world.Database.FortX, world.Database.FortY, out var cell, true))
             return false;
-        if (cell is not { FieldType: (int)E_FIELD_TYPE.fieldFortress } || cell.GetBlocks(Vector3.Zero) is not { } blocks)
+        if (
+            cell is not { FieldType: (int)E_FIELD_TYPE.fieldFortress }
+            || cell.GetBlocks(Vector3.Zero) is not { } blocks
+        )
             return false;
         var h = grid.HalfCellSzie;
         foreach (var block in blocks)

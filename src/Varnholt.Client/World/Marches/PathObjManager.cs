@@ -155,9 +155,7 @@ public sealed partial class PathObjManager
             return null;
         var begin = BigWorldDB.BuildGridKey(troop.i16FromX, troop.i16FromY);
         var target = BigWorldDB.BuildGridKey(troop.i16ToX, troop.i16ToY);
-        Debug.Log(
-            "ATTACK " + troop.i16FromX + " " + troop.i16FromY + " - " + troop.i16ToX + " " + troop.i16ToY
-        );
+        Debug.Log("ATTACK " + troop.i16FromX + " " + troop.i16FromY + " - " + troop.i16ToX + " " + troop.i16ToY);
         AttackPathObj line;
         if (m_dict.TryGetValue((begin, target), out var live))
         {

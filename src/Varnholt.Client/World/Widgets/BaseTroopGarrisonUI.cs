@@ -48,7 +48,11 @@ public class BaseTroopGarrisonUI : Base3dTo2d
         m_dirty = true;
         if (widget.ChildCount > 2)
         {
-            var (left, center, right) = (Bubble(widget, "Guild_Paopao1"), Bubble(widget, "Guild_Paopao2"), Bubble(widget, "Guild_Paopao3"));
+            var (left, center, right) = (
+                Bubble(widget, "Guild_Paopao1"),
+                Bubble(widget, "Guild_Paopao2"),
+                Bubble(widget, "Guild_Paopao3")
+            );
             m_leftIcon = left is null ? null : new BasePaoPaoView(left);
             m_centerIcon = center is null ? null : new BasePaoPaoView(center);
             m_rightIcon = right is null ? null : new BasePaoPaoView(right);

@@ -53,15 +53,16 @@ public class GuildTroopTip : Base3dTo2d
         var own = m_troopData.i64UserId == PlayerManager.getInstance().mySelfUserID;
         m_labPower.OrNull()?.Text = own ? UIToolsHelp.NumberChangeShow(m_troopData.u32Power, true) : "";
         // Other players' tags and names are shown as they stand, never read as colour markup.
-        m_labName.OrNull()?.Text =
-            "[258dabff]["
-            + Markup.Escape(m_troopData.ConsortiaShortName ?? "")
-            + "][-][41697aff]"
-            + Markup.Escape(m_troopData.Name ?? "")
-            + "[-]";
+        m_labName
+            .OrNull()
+            ?.Text =
+                "[258dabff]["
+                + Markup.Escape(m_troopData.ConsortiaShortName ?? "")
+                + "][-][41697aff]"
+                + Markup.Escape(m_troopData.Name ?? "")
+                + "[-]";
         m_photo.OrNull()?.Image = HeadPrefix + m_troopData.u16HeroId;
-        var canRetreat =
-            own && m_troopData.u8State is not ((byte)E_TroopState.Back or (byte)E_TroopState.Defeat);
+        var canRetreat = own && m_troopData.u8State is not ((byte)E_TroopState.Back or (byte)E_TroopState.Defeat);
         m_bgBtn.OrNull()?.SceneObject.SetActive(canRetreat);
     }
 

@@ -1,0 +1,148 @@
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+// The armies on the server's clock: a map answer tells those in its area, and every change goes to the players on
+// the map (2604), and to the army's owner as an update of his own army (2622).
+public sealed partial class WorldFeature
+{
+    private const ushort StationedHero = 1;
+    private const ushort MinerHero = 2;
+    private const long MinerHeadStart = 20;
+    private const uint MarchSoldier = 1;
+    private const uint MarchSoldierLevel = 10;
+
+    private readonly HashSet<long> armed = [];
+
+    /// <summary>A player with a guild starts with an army stationed at the fortress and one already marching to mine.</summary>
+    private void ArmNewcomer(Session session)
+    {
+        var me = session.Account.Id;
+        if (!armed.Add(me) || World.Guild(GuildWorld.GuildOf(me)) is not { } guild)
+            return;
+        var now = Realm.Now;
+        var name = NameOf(me);
+        if (World.MarchOf(me, StationedHero) is null)
+            World.Station(me, StationedHero, guild.Id, name, guild.Fortress, now);
+        if (World.MarchOf(me, MinerHero) is null)
+        {
+            var (fq, fr) = guild.Fortress;
+            var miner = World.Send(
+                me,
+                MinerHero,
+                guild.Id,
+                name,
+                guild.Fortress,
+                World.NearestResource(fq + 1, fr + 1),
+                now
+            );
+            miner.Begin -= MinerHeadStart;
+            miner.Arrive -= MinerHeadStart;
+        }
+    }
+
+    private void TickMarches()
+    {
+        foreach (var march in World.Advance(Realm.Now))
+            TellMarch(march);
+    }
+
+    private void AnswerRetreat(Session session, MSG_SLG_REQUEST_RETREAT request)
+    {
+        if (World.Recall(session.Account.Id, request.u16MainHeroId, Realm.Now) is { } march)
+            TellMarch(march);
+        else
+            session.Send(new MSG_SLG_RESP_RESULT_FROM_MAP { iResult = RefusedResult });
+    }
+
+    /// <summary>The result code of a request that the world cannot carry out.</summary>
+    private const int RefusedResult = 3;
+
+    /// <summary>Sends an army to a cell for a scenario, as another player would; answers whether it set out.</summary>
+    public bool March(long user, ushort hero, int guild, (int Q, int R) from, (int Q, int R) to, long headStart = 0)
+    {
+        lock (Realm.Gate)
+        {
+            var march = World.Send(user, hero, guild, NameOf(user), from, to, Realm.Now);
+            (march.Begin, march.Arrive) = (march.Begin - headStart, march.Arrive - headStart);
+            TellMarch(march);
+            return true;
+        }
+    }
+
+    private void TellMarch(WorldMarch march)
+    {
+        var troop = TroopOf(march);
+        Broadcast(
+            new MSG_SLG_RESP_TROOP
+            {
+                i64UserId = march.User,
+                Data = new() { Troops = [troop] },
+            }
+        );
+        if (Server.SessionOf(march.User) is { } owner && onMap.Contains(march.User))
+            owner.Send(
+                new MSG_SLG_UPDATE_TROOP
+                {
+                    i64UserId = march.User,
+                    Data = new Slg.UpdateTroop { Troops = [OwnTroopOf(march)] },
+                }
+            );
+    }
+
+    /// <summary>The armies that start or end in the area, and the asker's own wherever they are.</summary>
+    private List<Slg.Troop> TroopsNear(long asker, int x, int y, int reach) =>
+        [
+            .. World
+                .Marches.Where(march =>
+                    march.User == asker || Near(march.From, x, y, reach) || Near(march.To, x, y, reach)
+                )
+                .Select(TroopOf),
+        ];
+
+    private static bool Near((int Q, int R) cell, int x, int y, int reach) =>
+        Math.Abs(cell.Q - x) < reach && Math.Abs(cell.R - y) < reach;
+
+    private Slg.Troop TroopOf(WorldMarch march)
+    {
+        var guild = World.Guild(march.Guild);
+        return new Slg.Troop
+        {
+            From = Cell(march.From.Q, march.From.R),
+            To = Cell(march.To.Q, march.To.R),
+            ConsortiaId = march.Guild,
+            UserId = march.User,
+            State = (uint)march.State,
+            MainHeroId = march.Hero,
+            SoldierId = MarchSoldier,
+            SoldierLevel = MarchSoldierLevel,
+            BeginTime = march.Begin,
+            FinishTime = march.Arrive,
+            Power = 1200 + march.Hero * 150u,
+            PlayerName = march.Name,
+            ConsortiaName = guild?.Name ?? "",
+            ConsortiaShortName = guild?.ShortName ?? "",
+            ConsortiaBanner = guild?.Banner ?? 0,
+        };
+    }
+
+    private static Slg.UpdateTroop.Troop OwnTroopOf(WorldMarch march) =>
+        new()
+        {
+            State = (uint)march.State,
+            Teams =
+            [
+                new()
+                {
+                    HeroId = march.Hero,
+                    SoldierId = MarchSoldier,
+                    SoldierLevel = MarchSoldierLevel,
+                    SoldierNum = 20,
+                },
+            ],
+            Station = Cell(march.From.Q, march.From.R),
+            Destination = Cell(march.To.Q, march.To.R),
+            BeginTime = march.Begin,
+            FinishTime = march.Arrive,
+        };
+}

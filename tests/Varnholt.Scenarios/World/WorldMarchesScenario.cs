@@ -1,0 +1,133 @@
+using System.Numerics;
+using KV9;
+using KV9.BigWorldPathManager;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Marches on the server's clock: camps' colours, the share already marched, the tip's card, a recall and the cap.</summary>
+internal static class WorldMarchesScenario
+{
+    private const long Newcomer = 4343;
+    private const ushort Miner = 2;
+    private const long FirstStranger = 950_000;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+    private static PathObjManager Paths => World.PathMgr;
+
+    [Scenario("world-marches")]
+    private static async Task MarchesComeAndTurn(Game game)
+    {
+        await game.LogIn(Newcomer);
+        var server = WorldScenario.Feature(game);
+        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
+        await WorldScenario.EnterOnFortress(game, otters);
+        await game.Until(() =>
+            Paths.GetTroopObject(Newcomer, Miner) is { HasModel: true, Tip: not null, Nodes.Count: 6 }
+        );
+        var own = Paths.GetTroopObject(Newcomer, Miner)!;
+        AssertStandsAtItsShare(game, own);
+        AssertCampColour(own, E_GuildCamp.Self);
+
+        var (fq, fr) = otters.Fortress;
+        var wolves = server.World.Guild(GuildWorld.WolfGuild)!;
+        server.March(wolves.Members[1], 3, wolves.Id, (fq - 6, fr - 4), (fq + 8, fr + 5), headStart: 30);
+        await game.Until(() => Paths.GetTroopObject(wolves.Members[1], 3) is { HasModel: true });
+        var stranger = Paths.GetTroopObject(wolves.Members[1], 3)!;
+        await game.Seconds(0.2f);
+        AssertCampColour(stranger, E_GuildCamp.Enemy);
+        AssertStandsAtItsShare(game, stranger);
+        Assert.Equal(server.World.MarchOf(wolves.Members[1], 3)!.Arrive, stranger.Army.i64ArriveTime);
+        await game.Shot("marches");
+
+        await OpenTheCard(game, own);
+        await game.Shot("card");
+        await RecallTurnsWhereItStands(game, own);
+        await game.Until(() => Paths.GetTroopObject(wolves.Members[1], 3) is null, seconds: 120);
+        Assert.Equal(0, server.World.MarchOf(wolves.Members[1], 3)?.State is MarchState.Moving ? 1 : 0);
+    }
+
+    [Scenario("world-marches", Act = 2)]
+    private static async Task OtherLinesBeyondFortyAreHidden(Game game)
+    {
+        await game.LogIn(Newcomer);
+        var server = WorldScenario.Feature(game);
+        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
+        await WorldScenario.EnterOnFortress(game, otters);
+        var (fq, fr) = otters.Fortress;
+        for (var i = 0; i < 60; i++)
+            server.March(
+                FirstStranger + i,
+                1,
+                GuildWorld.WolfGuild,
+                (fq - 10 + i % 20, fr - 8),
+                (fq - 9 + i % 20, fr + 9 + i / 20)
+            );
+        await game.Until(() =>
+            Paths.LineCount > 40 && Paths.Troops.Count(troop => troop.UserId >= FirstStranger) == 60
+        );
+        await game.Until(() => Paths.Troops.All(troop => troop.HasModel));
+        var shown = Paths.Troops.Count(troop => troop.UserId >= FirstStranger && troop.IsVisibleRole());
+        Assert.True(shown <= PathObjManager.MaxPathNum, $"{shown} other marches shown");
+        Assert.True(Paths.GetTroopObject(Newcomer, Miner)?.IsVisibleRole() != false, "the own march was hidden");
+        await game.Shot("crowd");
+    }
+
+    /// <summary>A march stands at the share of its time already gone, a cell or so either way.</summary>
+    private static void AssertStandsAtItsShare(Game game, MovingTroopObject troop)
+    {
+        var line = troop.PathLine!;
+        var army = troop.Army;
+        var now = game.Server.Realm.Now;
+        var share = Math.Clamp((float)(now - army.i64BeginTime) / (army.i64ArriveTime - army.i64BeginTime), 0, 1);
+        var expected = Vector3.Lerp(line.BeginPosi, line.TargePosi, share);
+        var off = Vector3.Distance(troop.GetTroopNowPosi() with { Y = 0 }, expected with { Y = 0 });
+        Assert.True(off < 2 * World.Grid.CellSzie, $"the march stands {off} units from its share {share}");
+    }
+
+    private static void AssertCampColour(MovingTroopObject troop, E_GuildCamp camp)
+    {
+        var colour = World.Setting!.ArmyLineColors[(int)camp];
+        Assert.Equal(colour, troop.PathLine!.PathLineRender!.StartColor);
+    }
+
+    private static Vector2 ScreenOf(Vector3 world) =>
+        CameraController.Instance!.curCamera!.WorldToScreenPoint(world).XY;
+
+    private static async Task OpenTheCard(Game game, MovingTroopObject own)
+    {
+        var tip = own.Tip!;
+        await game.Until(() => tip.ToggleButton is { } button && button.SceneObject.ActiveInHierarchy);
+        await game.Tap(tip.ToggleButton!.SceneObject);
+        await game.Until(() => tip.IsSelected && own.IsGroundEffectShown);
+        Assert.Contains("[OTR][-]", tip.NameText);
+        Assert.NotEqual("", tip.TimeText);
+        await game.Until(() =>
+            Vector3.Distance(
+                CameraController.Instance!.GetLookAtPos() with
+                {
+                    Y = 0,
+                },
+                own.GetTroopNowPosi() with
+                {
+                    Y = 0,
+                }
+            ) < World.Grid.CellSzie
+        );
+    }
+
+    private static async Task RecallTurnsWhereItStands(Game game, MovingTroopObject own)
+    {
+        var tip = own.Tip!;
+        await game.Until(() => tip.RetreatButton is { } button && button.SceneObject.ActiveInHierarchy);
+        var before = own.GetTroopNowPosi();
+        await game.Tap(tip.RetreatButton!.SceneObject);
+        await game.Until(() => own.Army.u8State == (byte)E_TroopState.Back);
+        Assert.Same(own, Paths.GetTroopObject(Newcomer, Miner));
+        var jump = Vector3.Distance(own.GetTroopNowPosi(), before);
+        Assert.True(jump < 2 * World.Grid.CellSzie, $"the recalled march jumped {jump} units");
+        Assert.Equal(0, own.PassedTime);
+        await game.Until(() => Paths.GetTroopObject(Newcomer, Miner) is null, seconds: 200);
+    }
+}
