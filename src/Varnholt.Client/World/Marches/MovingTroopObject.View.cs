@@ -74,6 +74,8 @@ public sealed partial class MovingTroopObject
         PinToSlot(node, body, m_heroCt);
         m_TimeInfo = GoPosi3dTo2dHelper.getInstance().CreateGuildTroopTip(body.Transform, Vector3.Zero);
         m_TimeInfo?.troopObj = m_army;
+        if (!IsVisibleRole())
+            m_TimeInfo?.SetVisible(false);
     }
 
     private void OnSoldierLoaded(INode node, int slot)

@@ -92,10 +92,14 @@ public sealed partial class MovingTroopObject
             SetTroopObjectView();
     }
 
+    /// <summary>Shows or hides the march, with its tip, which would otherwise float over nothing.</summary>
     public void SetVisibleRole(bool visible)
     {
-        if (m_roleContainer.OrNull() is { } model && model.SceneObject.ActiveSelf != visible)
-            model.SceneObject.SetActive(visible);
+        if (m_roleContainer.OrNull() is not { } model || model.SceneObject.ActiveSelf == visible)
+            return;
+        model.SceneObject.SetActive(visible);
+        if (m_TimeInfo is { } tip && tip.IsVisible() != visible)
+            tip.SetVisible(visible);
     }
 
     public bool IsVisibleRole() => m_roleContainer.OrNull()?.SceneObject.ActiveSelf == true;
