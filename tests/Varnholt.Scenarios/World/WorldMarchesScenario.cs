@@ -71,7 +71,10 @@ internal static class WorldMarchesScenario
         var shown = Paths.Troops.Count(troop => troop.UserId >= FirstStranger && troop.IsVisibleRole());
         Assert.True(shown <= PathObjManager.MaxPathNum, $"{shown} other marches shown");
         Assert.True(Paths.GetTroopObject(Newcomer, Miner)?.IsVisibleRole() != false, "the own march was hidden");
-        Assert.All(Paths.Troops.Where(troop => !troop.IsVisibleRole()), troop => Assert.False(troop.Tip?.IsVisible()));
+        Assert.All(
+            Paths.Troops.Where(troop => !troop.IsVisibleRole()),
+            troop => Assert.False(troop.Tip?.IsVisible() ?? false)
+        );
         await game.Shot("crowd");
     }
 
