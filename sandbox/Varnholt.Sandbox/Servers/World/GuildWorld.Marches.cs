@@ -149,7 +149,7 @@ public sealed partial class GuildWorld
         return changed;
     }
 
-    /// <summary>Guild members set out from their fortress to a resource point or a field near it.</summary>
+    /// <summary>Guild members set out from their land to a resource point or a field near their fortress.</summary>
     private List<WorldMarch> KeepWandering(long now)
     {
         var sent = new List<WorldMarch>();
@@ -161,19 +161,24 @@ public sealed partial class GuildWorld
             var hero = (ushort)(1 + marching.Next(4));
             if (marches.ContainsKey((member, hero)))
                 continue;
+            // A member sets out from a field of his guild's land near the fortress, which he does not stand on.
             var (fq, fr) = guild.Fortress;
+            var start = (fq + 1 + marching.Next(-6, 7), fr + 1 + marching.Next(-6, 7));
             var target = (fq + 1 + marching.Next(-14, 15), fr + 1 + marching.Next(-14, 15));
-            if (
-                !OnMap(target.Item1, target.Item2)
-                || IsBlocked(target.Item1, target.Item2)
-                || IsFortressCell(target.Item1, target.Item2)
-            )
+            if (!IsOpenField(start, guild.Id) || !IsOpenField(target, 0) || start == target)
                 continue;
-            sent.Add(Send(member, hero, guild.Id, "Warden " + member % 1000, (fq, fr), target, now));
+            sent.Add(Send(member, hero, guild.Id, "Warden " + member % 1000, start, target, now));
             wandering++;
         }
         return sent;
     }
+
+    /// <summary>A cell on the map, neither blocked nor a fortress's, and held by the guild when one is given.</summary>
+    private bool IsOpenField((int Q, int R) cell, int guild) =>
+        OnMap(cell.Q, cell.R)
+        && !IsBlocked(cell.Q, cell.R)
+        && !IsFortressCell(cell.Q, cell.R)
+        && (guild == 0 || (held.TryGetValue(Key(cell.Q, cell.R), out var field) && field.Guild == guild));
 
     /// <summary>The resource point nearest a cell, for a new player's first miners.</summary>
     public (int Q, int R) NearestResource(int q, int r) =>

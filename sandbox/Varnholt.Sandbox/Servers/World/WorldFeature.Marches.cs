@@ -41,6 +41,21 @@ public sealed partial class WorldFeature
         }
     }
 
+    /// <summary>The asker's own armies, as the update of his armies tells them, after every map answer.</summary>
+    private void TellOwnArmies(Session session)
+    {
+        var me = session.Account.Id;
+        var own = World.Marches.Where(march => march.User == me).Select(OwnTroopOf).ToList();
+        if (own.Count > 0)
+            session.Send(
+                new MSG_SLG_UPDATE_TROOP
+                {
+                    i64UserId = me,
+                    Data = new Slg.UpdateTroop { Troops = own },
+                }
+            );
+    }
+
     private void TickMarches()
     {
         foreach (var march in World.Advance(Realm.Now))
@@ -97,6 +112,8 @@ public sealed partial class WorldFeature
                 .Marches.Where(march =>
                     march.User == asker || Near(march.From, x, y, reach) || Near(march.To, x, y, reach)
                 )
+                // A cell takes the hero of the last report from it, so the armies that stand there come last.
+                .OrderBy(march => march.State is MarchState.Garrison or MarchState.Mining)
                 .Select(TroopOf),
         ];
 

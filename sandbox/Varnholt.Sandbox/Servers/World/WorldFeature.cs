@@ -141,6 +141,7 @@ public sealed partial class WorldFeature : GameFeature
                 Data = new() { Troops = batch },
             }
         );
+        TellOwnArmies(session);
     }
 
     private void AnswerFort(Session session, MSG_SLG_REQUEST_FORT request)

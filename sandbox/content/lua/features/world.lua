@@ -2,8 +2,10 @@
 require("features.main_screen")
 local GUILD, BANNER = "ConsortiaId", "ConsortiaBanner"
 
+-- The town hall flies the banner of the guild, as soon as it is known and whenever it changes.
 local function tellGuild()
     ConsortiaModuleForLua.SetConsortia(GamePlayer[GUILD] or 0, GamePlayer[BANNER] or 0)
+    BuildModuleForLua.ApplyGuidDiyFlag(GamePlayer[BANNER] or 0)
 end
 
 Events.On("PlayerLoaded", tellGuild)

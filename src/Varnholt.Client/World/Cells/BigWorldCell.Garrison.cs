@@ -68,6 +68,7 @@ public sealed partial class BigWorldCell
                 m_totalGassrion.Remove(msg.UserId);
             m_isStation = m_totalGassrion.Count > 0;
         }
+        var hero = m_GarrisonHeroId;
         m_GarrisonHeroId = msg.UserId == me && (garrisoned || m_isMining) ? (ushort)msg.MainHeroId : (ushort)0;
         var index = findTroopIndex(msg);
         if (index >= 0)
@@ -83,7 +84,8 @@ public sealed partial class BigWorldCell
             kept.UpdateData(msg);
             m_TroopKeepOn.Add(kept);
         }
-        if ((m_isStation || m_isMining) && m_bActive)
+        // The player's own hero arriving or leaving changes the row too, which would otherwise wait for another report.
+        if ((m_isStation || m_isMining || hero != m_GarrisonHeroId) && m_bActive)
             UpdateGarrisonUI();
     }
 

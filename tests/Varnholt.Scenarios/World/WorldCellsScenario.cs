@@ -1,0 +1,108 @@
+using System.Numerics;
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>What the cells show: fortress, field, resource point and wandering monster, icon rows, tiles and marks.</summary>
+internal static class WorldCellsScenario
+{
+    private const long Newcomer = 4444;
+    private const ushort StationedHero = 1;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    [Scenario("world-cells")]
+    private static async Task EveryKindOfCellShows(Game game)
+    {
+        await game.LogIn(Newcomer);
+        await TheTownHallFliesTheBanner(game);
+        var server = WorldScenario.Feature(game);
+        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
+        await WorldScenario.EnterOnFortress(game, otters);
+        await TheFortressShowsItsNameAndGarrison(game, otters);
+        await game.Until(() => Active(cell => cell.FieldData is not null && cell.Model is not null) is not null);
+        await game.Until(() => Active(cell => cell.HasSlgResDB && cell.Model is not null) is not null);
+        await AMonsterWanders(game);
+        await game.Shot("cells");
+
+        await TheTilePulsesOnAField(game);
+        await ALakeIsOutlinedForTenSeconds(game, server.World, otters);
+    }
+
+    private static BigWorldCell? Active(Func<BigWorldCell, bool> match)
+    {
+        lock (World.Grid.UpdateLock)
+            return World.Grid.ActiveCells.FirstOrDefault(match);
+    }
+
+    private static async Task TheTownHallFliesTheBanner(Game game)
+    {
+        await game.UntilShown("MainPanel/World");
+        await game.Until(() => game.Building(BuildingKind.TownHall).BuildAgnet?.Modle is not null);
+        var flag = game.Building(BuildingKind.TownHall).BuildAgnet!.Modle!.GetComponentInChildren<CastleGuidFlager>();
+        Assert.NotNull(flag);
+        var code = GuildBannerCode.Decode(ConsortiaModuleForLua.consortiaBanner);
+        Assert.Equal(code.BackgroundFrame, flag!.FlagMaterial!.GetFloat("baseFrame"));
+        Assert.Equal(code.IconFrame + GuildBannerCode.IconFrameStart, flag.FlagMaterial.GetFloat("topFrame"));
+        await game.Shot("townhall");
+    }
+
+    private static async Task TheFortressShowsItsNameAndGarrison(Game game, WorldGuild otters)
+    {
+        var (q, r) = otters.Fortress;
+        await game.Until(() => World.Grid.GetCell((short)q, (short)r) is { Model: not null, NameUI: not null });
+        var fortress = World.Grid.GetCell((short)q, (short)r)!;
+        Assert.Equal("[" + otters.ShortName + " ] " + otters.Name, Markup.Strip(fortress.NameUI!.Text));
+        await game.Until(() => fortress.GarrisonUI is TroopGarrisonUI { HeroId: StationedHero });
+        Assert.NotNull(fortress.GarrisonMarker);
+    }
+
+    private static async Task AMonsterWanders(Game game)
+    {
+        await game.Until(() => Active(cell => cell.Wanderer is { IsIdle: false }) is not null, seconds: 120);
+        var monster = Active(cell => cell.Wanderer is { IsIdle: false })!;
+        var home = monster.CenterPosition;
+        var start = monster.Model!.Transform.Position;
+        await game.Until(() =>
+            monster.Model is not { } model || Vector3.Distance(model.Transform.Position, start) > 0.05f
+        );
+        Assert.True(Vector3.Distance(monster.Model!.Transform.Position, home) <= World.Grid.CellSzie * 1.5f);
+    }
+
+    /// <summary>The scripts' jump to a cell lights its tile, which pulses with the shared alpha tween.</summary>
+    private static async Task TheTilePulsesOnAField(Game game)
+    {
+        await game.Until(() => World.Controller.HighlightTile is not null);
+        var field = Active(cell => cell.FieldData is not null)!;
+        World.Controller.SetTileHightLightAt(field.PositionQ, field.PositionR, true);
+        Assert.True(World.Controller.IsTileShown);
+        Assert.True(World.Controller.AlphaTweenObj!.IsPlaying);
+        await game.Shot("tile");
+        World.Controller.SetTileHightLightAt(0, 0, false);
+        Assert.False(World.Controller.IsTileShown);
+    }
+
+    /// <summary>A lake is the scenery that nothing may stand on: a tap on it marks it, and the mark lasts 10 s.</summary>
+    private static async Task ALakeIsOutlinedForTenSeconds(Game game, GuildWorld world, WorldGuild guild)
+    {
+        var (fq, fr) = guild.Fortress;
+        var (q, r, _) = world.Lakes.MinBy(lake => Math.Abs(lake.Q - fq) + Math.Abs(lake.R - fr));
+        World.MoveToHexCellByQR((short)q, (short)r, 0);
+        var grid = World.Grid;
+        var middle = grid.GetGridPos((short)q, (short)r) + new Vector3(grid.HalfCellSzie, 0, grid.HalfCellSzie);
+        await game.Until(() => World.Terrain.Portals?.RayHit(middle, out _, out _) == true);
+        await game.Click(game.PointOf(middle));
+        await game.Until(() => World.Controller.BlockTiles.Count == 1);
+        await game.Until(() => World.Controller.BlockOutlineMesh is { VertexCount: > 0 });
+        await game.Shot("lake");
+        await game.Click(game.PointOf(middle));
+        await game.Frames(5);
+        Assert.Equal(1, World.Controller.BlockTiles.Count);
+        await game.Seconds(9.5f);
+        Assert.Equal(1, World.Controller.BlockTiles.Count);
+        await game.Until(() => World.Controller.BlockTiles.Count == 0, seconds: 3);
+    }
+}
