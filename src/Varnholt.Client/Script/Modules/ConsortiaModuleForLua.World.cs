@@ -77,7 +77,7 @@ public static partial class ConsortiaModuleForLua
     /// <summary>The look-at cell in x/y form, as the coordinate label shows it.</summary>
     public static (short X, short Y) LookAtCell { get; private set; }
 
-    public static void UpdateConsortiaState(int isJoin) => World.Controller.UpdateConsortiaState(isJoin != 0);
+    public static void UpdateConsortiaState(int isJoin) => World.Controller.UpdateConsortiaState(isJoin);
 
     public static void FromBigWordGoHome()
     {

@@ -1,7 +1,0 @@
-namespace KV9;
-
-public enum E_MoveProxyType
-{
-    MoveAtAllSelfField,
-    MoveAtEmptyOrSelfField,
-}
