@@ -28,6 +28,8 @@ internal static class WorldCellsScenario
         await AMonsterWanders(game);
         await game.Shot("cells");
 
+        await AFortressBackInViewTakesItsLabelAgain(game, otters);
+        await TheMovePlaceholderTestsItsCellsAtEveryStartAndReply(game, server, otters);
         await TheTilePulsesOnAField(game);
         await ALakeIsOutlinedForTenSeconds(game, server.World, otters);
     }
@@ -70,6 +72,83 @@ internal static class WorldCellsScenario
             monster.Model is not { } model || Vector3.Distance(model.Transform.Position, start) > 0.05f
         );
         Assert.True(Vector3.Distance(monster.Model!.Transform.Position, home) <= World.Grid.CellSzie * 1.5f);
+    }
+
+    /// <summary>A fortress that leaves the view and comes back within the 3 s keeps its model and shows its name again.</summary>
+    private static async Task AFortressBackInViewTakesItsLabelAgain(Game game, WorldGuild otters)
+    {
+        var (q, r) = otters.Fortress;
+        var fortress = World.Grid.GetCell((short)q, (short)r)!;
+        var model = fortress.Model;
+        World.MoveToHexCellByQR((short)(q + 40), (short)r, 0);
+        await game.Until(() => !fortress.Active && fortress.NameUI is null, seconds: 2);
+        World.MoveToHexCellByQR((short)(q + 1), (short)(r + 1), 0);
+        await game.Until(() => fortress.Active && fortress.NameUI is not null, seconds: 2);
+        Assert.Same(model, fortress.Model);
+    }
+
+    /// <summary>
+    /// The fortress-move placeholder tests what it covers when it starts, even on the same corner with the other kind,
+    /// and again when the server's map reply changes a cell under it.
+    /// </summary>
+    private static async Task TheMovePlaceholderTestsItsCellsAtEveryStartAndReply(
+        Game game,
+        WorldFeature server,
+        WorldGuild otters
+    )
+    {
+        var (q, r) = OwnBlock(server.World, otters);
+        var proxy = World.Controller.ControllerProxy!;
+        var grid = World.Grid;
+        await game.Until(() =>
+            Enumerable
+                .Range(0, 9)
+                .All(k => grid.GetCell((short)(q + k / 3), (short)(r + k % 3)) is { FieldData: not null })
+        );
+        var middle = grid.GetGridPos((short)(q + 1), (short)(r + 1));
+        proxy.StartMoveFortState(middle, E_MoveProxyType.MoveAtAllSelfField);
+        var placeholder = proxy.FortProxy!;
+        Assert.Equal(((short)q, (short)r), (placeholder.Q, placeholder.R));
+        Assert.True(placeholder.AllVectorCheck());
+
+        server.HandOver(q + 1, r + 1, 0);
+        await game.Until(() => grid.GetCell((short)(q + 1), (short)(r + 1))?.ConsortId == 0);
+        Assert.False(placeholder.AllVectorCheck());
+        Assert.True(placeholder.IsTileShown(4));
+        await game.Shot("move-placeholder");
+
+        proxy.StopMoveFortState();
+        proxy.StartMoveFortState(middle, E_MoveProxyType.MoveAtEmptyOrSelfField);
+        Assert.True(placeholder.AllVectorCheck());
+        proxy.StopMoveFortState();
+        server.HandOver(q + 1, r + 1, otters.Id);
+    }
+
+    /// <summary>Three cells by three of the guild's own fields, with nothing else on them, near its fortress.</summary>
+    private static (int Q, int R) OwnBlock(GuildWorld world, WorldGuild guild)
+    {
+        var (fq, fr) = guild.Fortress;
+        for (var q = fq - 8; q < fq + 8; q++)
+        {
+            for (var r = fr - 8; r < fr + 8; r++)
+            {
+                var whole = Enumerable
+                    .Range(0, 9)
+                    .All(k =>
+                    {
+                        var (cq, cr) = (q + k / 3, r + k % 3);
+                        var key = GuildWorld.Key(cq, cr);
+                        return world.Held.TryGetValue(key, out var held)
+                            && held.Guild == guild.Id
+                            && !world.IsFortressCell(cq, cr)
+                            && !world.Resources.ContainsKey(key)
+                            && !world.Monsters.ContainsKey(key);
+                    });
+                if (whole)
+                    return (q, r);
+            }
+        }
+        throw new InvalidOperationException("The guild holds no free block of fields near its fortress.");
     }
 
     /// <summary>The scripts' jump to a cell lights its tile, which pulses with the shared alpha tween.</summary>

@@ -31,21 +31,21 @@ internal static class WorldMarchesScenario
         AssertCampColour(own, E_GuildCamp.Self);
 
         var (fq, fr) = otters.Fortress;
-        var wolves = server.World.Guild(GuildWorld.WolfGuild)!;
-        server.March(wolves.Members[1], 3, wolves.Id, (fq - 6, fr - 4), (fq + 8, fr + 5), headStart: 30);
-        await game.Until(() => Paths.GetTroopObject(wolves.Members[1], 3) is { HasModel: true });
-        var stranger = Paths.GetTroopObject(wolves.Members[1], 3)!;
+        var wolf = FirstStranger - 1;
+        server.March(wolf, 3, GuildWorld.WolfGuild, (fq - 6, fr - 4), (fq + 8, fr + 5), headStart: 30);
+        await game.Until(() => Paths.GetTroopObject(wolf, 3) is { HasModel: true });
         await game.Seconds(0.2f);
+        var stranger = Paths.GetTroopObject(wolf, 3)!;
         AssertCampColour(stranger, E_GuildCamp.Enemy);
         AssertStandsAtItsShare(game, stranger);
-        Assert.Equal(server.World.MarchOf(wolves.Members[1], 3)!.Arrive, stranger.Army.i64ArriveTime);
+        Assert.Equal(server.World.MarchOf(wolf, 3)!.Arrive, stranger.Army.i64ArriveTime);
         await game.Shot("marches");
 
         await OpenTheCard(game, own);
         await game.Shot("card");
         await RecallTurnsWhereItStands(game, own);
-        await game.Until(() => Paths.GetTroopObject(wolves.Members[1], 3) is null, seconds: 120);
-        Assert.Equal(0, server.World.MarchOf(wolves.Members[1], 3)?.State is MarchState.Moving ? 1 : 0);
+        await game.Until(() => Paths.GetTroopObject(wolf, 3) is null, seconds: 120);
+        Assert.Equal(0, server.World.MarchOf(wolf, 3)?.State is MarchState.Moving ? 1 : 0);
     }
 
     [Scenario("world-marches", Act = 2)]

@@ -85,6 +85,18 @@ public sealed partial class WorldFeature
         }
     }
 
+    /// <summary>Calls an army home as its owner's retreat would, for a scenario.</summary>
+    public bool Recall(long user, ushort hero)
+    {
+        lock (Realm.Gate)
+        {
+            if (World.Recall(user, hero, Realm.Now) is not { } march)
+                return false;
+            TellMarch(march);
+            return true;
+        }
+    }
+
     private void TellMarch(WorldMarch march)
     {
         var troop = TroopOf(march);

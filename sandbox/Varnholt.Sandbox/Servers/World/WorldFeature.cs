@@ -83,7 +83,7 @@ public sealed partial class WorldFeature : GameFeature
             for (var r = Math.Max(0, request.y - reach); r < Math.Min(GuildWorld.Size, request.y + reach); r++)
             {
                 var key = GuildWorld.Key(q, r);
-                if (FieldAt(q, r) is { } field)
+                if ((FieldAt(q, r) ?? PlainFieldUnder(key, q, r)) is { } field)
                     fields.Add(field);
                 if (World.Resources.TryGetValue(key, out var point))
                     points.Add(
@@ -180,6 +180,10 @@ public sealed partial class WorldFeature : GameFeature
             ConsortiaShortName = guild.ShortName,
         };
     }
+
+    /// <summary>A resource point lies on a plain field that no guild holds, which the answer tells as well.</summary>
+    private Slg.Field? PlainFieldUnder(int key, int q, int r) =>
+        World.Resources.ContainsKey(key) ? new Slg.Field { Grid = Cell(q, r), FieldType = 1 } : null;
 
     private string NameOf(long user) =>
         Realm.Accounts.Find(user) is { } account ? account.Name : $"Warden {user % 1000}";

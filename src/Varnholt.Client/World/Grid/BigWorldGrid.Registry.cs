@@ -88,18 +88,22 @@ public sealed partial class BigWorldGrid
         cell = null;
         if (q < 0 || r < 0)
             return false;
-        var key = BigWorldDB.BuildGridKey(q, r);
-        if (!isActive)
-            return m_vCells.TryGetValue(key, out cell);
         lock (m_UpdateLock)
-            cell = m_vActiveCells.Find(active => active.PosiIndex == key);
-        return cell is not null;
+        {
+            if (!m_vCells.TryGetValue(BigWorldDB.BuildGridKey(q, r), out var found))
+                return false;
+            if (isActive && !(found.InActiveList && found.PosiIndex == found.GridKey))
+                return false;
+            cell = found;
+            return true;
+        }
     }
 
+    /// <summary>The view of a cell in the active list, found by its key.</summary>
     public BigWorldCell? GetActiveCell(short q, short r)
     {
         lock (m_UpdateLock)
-            return m_vActiveCells.Find(active => active.q == q && active.r == r);
+            return m_vCells.TryGetValue(BigWorldDB.BuildGridKey(q, r), out var cell) && cell.InActiveList ? cell : null;
     }
 
     public bool IsActiveCell(short q, short r)
@@ -108,13 +112,20 @@ public sealed partial class BigWorldGrid
             return m_vActiveGrid.Contains(BigWorldDB.BuildGridKey(q, r)) || GetActiveCell(q, r) is not null;
     }
 
-    /// <summary>With <paramref name="isForTouch"/>, the cell under the pointer first replaces (Q, R).</summary>
+    /// <summary>
+    /// With <paramref name="isForTouch"/>, the cell under the pointer first replaces (Q, R), and only views in view
+    /// count. The view of (Q, R) itself, or else a fortress whose corner lies up to two cells below it on both axes.
+    /// </summary>
     public BigWorldCell? RayHitCell(ref short Q, ref short R, bool isForTouch)
     {
-        if (m_pDB is null || CameraController.Instance is not { } camera)
+        if (m_pDB is null)
             return null;
         if (isForTouch)
+        {
+            if (CameraController.Instance is not { } camera)
+                return null;
             GetGridPosToQR(camera.CalcScreenRayHitFloor(0), out Q, out R);
+        }
         if (Q < 0 || R < 0)
             return null;
         var (q, r) = (Q, R);
@@ -122,11 +133,16 @@ public sealed partial class BigWorldGrid
         {
             if (m_vCells.TryGetValue(BigWorldDB.BuildGridKey(q, r), out var direct))
                 return direct;
-            var candidates = isForTouch ? (IEnumerable<BigWorldCell>)m_vActiveCells : m_vCells.Values;
-            foreach (var cell in candidates)
+            // A fortress keeps one view at its corner: the cells it covers are found by the corners that may cover them.
+            for (var i = 0; i < BigWorldCell.FortSize; i++)
             {
-                if (cell.CheckIsInnerPosi(q, r))
-                    return cell;
+                for (var j = 0; j < BigWorldCell.FortSize; j++)
+                {
+                    if (!m_vCells.TryGetValue(BigWorldDB.BuildGridKey(q - i, r - j), out var cell))
+                        continue;
+                    if ((!isForTouch || cell.InActiveList) && cell.CheckIsInnerPosi(q, r))
+                        return cell;
+                }
             }
             return null;
         }

@@ -117,13 +117,15 @@ public sealed partial class MovingTroopObject
     /// Walks the model by a closed formula: it stands h/(h + S) of the way at t0 and reaches the end when S has passed,
     /// so a march first seen half-way stands half-way.
     /// </summary>
-    public void Update()
+    public void Update() => Update(Clock.RealTime);
+
+    /// <param name="now">Real seconds since start-up.</param>
+    public void Update(float now)
     {
         if (m_PathObj is not { } line || m_listNodes is null)
             return;
         if (m_SpareTime <= 0)
             m_isComplete = true;
-        var now = Clock.RealTime;
         if (CurrentSysTime == 0)
             CurrentSysTime = (int)now;
         if (m_roleContainer.OrNull() is not { } model || now - m_lastTime < UpdateStep || m_SpareTime <= 0)

@@ -54,14 +54,18 @@ public sealed partial class PathObjManager
         m_lastTime = 0;
     }
 
-    public void ForceUpdate(float fFrameTime)
+    public void ForceUpdate(float fFrameTime) => ForceUpdate(fFrameTime, Clock.RealTime);
+
+    /// <param name="fFrameTime">Seconds of this frame.</param>
+    /// <param name="now">Real seconds since start-up, by which each troop throttles and walks.</param>
+    public void ForceUpdate(float fFrameTime, float now)
     {
         m_lastTime += fFrameTime;
         if (m_lastTime <= UpdateStep)
             return;
         foreach (var (key, troop) in m_dictMovingRole)
         {
-            troop.Update();
+            troop.Update(now);
             if (troop.IsComplete)
                 m_listCompleteObj.Add(key);
         }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using KV9;
+using KV9.BigWorldPathManager;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>Ten thousand seeded taps, drags and wheel turns while the server marches, recalls, hands fields over and moves monsters.</summary>
+internal static class WorldCellsMonkeyScenario
+{
+    private const int Inputs = 10_000;
+    private const long Newcomer = 4545;
+    private const ushort Miner = 2;
+    private const long FirstStranger = 960_000;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+    private static PathObjManager Paths => World.PathMgr;
+
+    [Scenario("world-cells-monkey")]
+    private static async Task Play(Game game)
+    {
+        await game.LogIn(Newcomer);
+        var server = WorldScenario.Feature(game);
+        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
+        await WorldScenario.EnterOnFortress(game, otters);
+        var random = new Random(2902);
+        var middle = Screen.Size / 2;
+        var (fq, fr) = otters.Fortress;
+        for (var input = 0; input < Inputs; input++)
+        {
+            if (input % 400 == 200)
+                Stir(game, server, random, input / 400, (fq, fr));
+            switch (random.Next(10))
+            {
+                case 0:
+                    await game.TurnWheel(random.Next(-2, 3));
+                    await game.Frames();
+                    break;
+                case < 5:
+                    await game.Click(middle + new Vector2(random.Next(-500, 500), random.Next(-300, 300)));
+                    break;
+                default:
+                    var from = middle + new Vector2(random.Next(-400, 400), random.Next(-250, 250));
+                    await game.Drag(
+                        from,
+                        from + new Vector2(random.Next(-150, 150), random.Next(-150, 150)),
+                        frames: random.Next(1, 4)
+                    );
+                    break;
+            }
+        }
+        // Marches that the jump of the clock ended stop once their own time has run on the screen too.
+        game.Server.Advance(TimeSpan.FromMinutes(10));
+        await game.Until(() => LeftBehind(server) == "", seconds: 150);
+        await game.Shot("after");
+    }
+
+    /// <summary>One disturbance a round: marches, a recall, a field that changes hands, monsters that move.</summary>
+    private static void Stir(Game game, WorldFeature server, Random random, int round, (int Q, int R) fortress)
+    {
+        var (fq, fr) = fortress;
+        switch (round % 4)
+        {
+            case 0:
+                for (var i = 0; i < 8; i++)
+                    server.March(
+                        FirstStranger + round * 10 + i,
+                        (ushort)(1 + i % 4),
+                        GuildWorld.WolfGuild,
+                        (fq + random.Next(-10, 10), fr + random.Next(-10, 10)),
+                        (fq + random.Next(-10, 10), fr + random.Next(-10, 10)),
+                        headStart: random.Next(0, 20)
+                    );
+                break;
+            case 1:
+                if (server.World.MarchOf(Newcomer, Miner) is { State: MarchState.Moving })
+                    server.Recall(Newcomer, Miner);
+                else
+                    server.March(
+                        Newcomer,
+                        Miner,
+                        GuildWorld.OtterGuild,
+                        (fq, fr),
+                        (fq + random.Next(-12, 12), fr + random.Next(-12, 12))
+                    );
+                break;
+            case 2:
+                var field = server
+                    .World.Held.Keys.Where(key => !server.World.IsFortressCell(key >> 16, key & 0xFFFF))
+                    .ElementAt(random.Next(200));
+                server.HandOver(field >> 16, field & 0xFFFF, random.Next(2) == 0 ? 0 : GuildWorld.WolfGuild);
+                break;
+            default:
+                game.Server.Advance(TimeSpan.FromSeconds(GuildWorld.MonsterLifetime));
+                break;
+        }
+    }
+
+    /// <summary>A troop whose march has ended, or a view or label of a cell that has no record, that is still shown.</summary>
+    private static string LeftBehind(WorldFeature server)
+    {
+        foreach (var troop in Paths.Troops)
+        {
+            if (
+                server.World.MarchOf(troop.UserId, troop.Army.u16HeroId)
+                is not { State: MarchState.Moving or MarchState.Back }
+            )
+                return $"the march of {troop.UserId}/{troop.Army.u16HeroId} has ended but stands";
+        }
+        lock (World.Grid.UpdateLock)
+        {
+            foreach (var cell in World.Grid.Cells)
+            {
+                var bound = cell.MainDB is not null || cell.HasSlgResDB || cell.HasMonsterDB;
+                if (
+                    !bound
+                    && (
+                        cell.Model is not null
+                        || cell.NameUI is not null
+                        || cell.GarrisonUI is not null
+                        || cell.LevelBadge is not null
+                    )
+                )
+                    return $"cell {cell.q},{cell.r} shows something without a record";
+            }
+        }
+        foreach (var line in Paths.Lines)
+        {
+            if (Paths.Troops.All(troop => troop.PathLine != line))
+                return "a march line is drawn that no troop walks";
+        }
+        return "";
+    }
+}
