@@ -20,12 +20,19 @@ internal static partial class WorldScenario
         SoundEngine.VoiceStarted += Hear;
         try
         {
+            // The pans before may have ended on any ground: the view starts each ground from the plain.
+            var plainPass = World.ConvertPassToAgent(World.GetTerrainPass(20, 20));
+            var (startQ, startR) = FirstCellOfPass(plainPass);
+            World.MoveToHexCellByQR(startQ, startR, 0);
+            await game.Until(() => LooksAt(startQ, startR));
+            await game.Frames(2);
             foreach (var (pass, sound, parameter) in Grounds)
             {
                 var (q, r) = FirstCellOfPass(pass);
                 heard.Clear();
                 World.MoveToHexCellByQR(q, r, 0);
                 await game.Until(() => LooksAt(q, r));
+                await game.Frames(2);
                 await game.Until(() => SoundEngine.GetParameter(parameter) >= 99);
                 foreach (var (_, _, other) in Grounds.Where(ground => ground.Parameter != parameter))
                     await game.Until(() => SoundEngine.GetParameter(other) <= 1);

@@ -18,6 +18,17 @@ public sealed class RTPCInit : Component
     private Ambience ice;
     private Ambience desert;
 
+    /// <summary>
+    /// The world's ambiences start silent: a parameter that was never set plays at full, which this component would
+    /// not know to fade.
+    /// </summary>
+    protected override void OnWake()
+    {
+        SetForestValue(0, true);
+        SetIceValue(0, true);
+        SetDesertValue(0, true);
+    }
+
     /// <summary>Sets the volumes, from 0 to 100.</summary>
     public void SetRTPC(float music_value, float sound_value)
     {

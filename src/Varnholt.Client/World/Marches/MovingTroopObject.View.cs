@@ -73,6 +73,7 @@ public sealed partial class MovingTroopObject
             return;
         PinToSlot(node, body, m_heroCt);
         m_TimeInfo = GoPosi3dTo2dHelper.getInstance().CreateGuildTroopTip(body.Transform, Vector3.Zero);
+        m_shownSeconds = int.MinValue;
         m_TimeInfo?.troopObj = m_army;
         if (!IsVisibleRole())
             m_TimeInfo?.SetVisible(false);

@@ -27,6 +27,7 @@ public sealed partial class MovingTroopObject
     private float m_SpareTime;
     private int CurrentSysTime;
     private float m_lastTime;
+    private int m_shownSeconds = int.MinValue;
 
     public MovingTroopObject(PathObjManager manager)
     {
@@ -110,8 +111,30 @@ public sealed partial class MovingTroopObject
         m_SpareTime = LuaHelp.ServerCompleteTimeToSec(arriveTime);
         m_isComplete = false;
         CurrentSysTime = (int)Clock.RealTime;
-        m_TimeInfo?.SetText(KVEngineUtil.SecToString((int)MathF.Ceiling(m_SpareTime), 0));
+        m_shownSeconds = int.MinValue;
+        ShowTimeLeft((int)MathF.Ceiling(m_SpareTime));
     }
+
+    /// <summary>The tip's countdown, written only when its whole seconds change, so that a frame builds no text.</summary>
+    private void ShowTimeLeft(int seconds)
+    {
+        if (seconds == m_shownSeconds || m_TimeInfo is not { } tip)
+            return;
+        m_shownSeconds = seconds;
+        tip.SetText(Countdown(seconds));
+    }
+
+    /// <summary>Countdowns of up to a day are made once for all troops, since every march counts down the same seconds.</summary>
+    private static string Countdown(int seconds)
+    {
+        if (seconds is < 0 or >= CachedCountdowns)
+            return KVEngineUtil.SecToString(seconds, 0);
+        ref var text = ref ms_Countdowns[seconds];
+        return text ??= KVEngineUtil.SecToString(seconds, 0);
+    }
+
+    private const int CachedCountdowns = 24 * 3600;
+    private static readonly string?[] ms_Countdowns = new string?[CachedCountdowns];
 
     /// <summary>
     /// Walks the model by a closed formula: it stands h/(h + S) of the way at t0 and reaches the end when S has passed,
@@ -143,7 +166,7 @@ public sealed partial class MovingTroopObject
         {
             m_isComplete = true;
         }
-        m_TimeInfo?.SetText(KVEngineUtil.SecToString((int)MathF.Ceiling(m_SpareTime - elapsed), 0));
+        ShowTimeLeft((int)MathF.Ceiling(m_SpareTime - elapsed));
         m_lastTime = now;
     }
 
