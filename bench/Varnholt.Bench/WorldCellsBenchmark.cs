@@ -20,6 +20,7 @@ internal static class WorldCellsBenchmark
     [Benchmark("worldcells")]
     private static async Task InView(Game game, Report report)
     {
+        game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
         await game.UntilShown("MainPanel/World");
         await game.Tap("MainPanel/World");

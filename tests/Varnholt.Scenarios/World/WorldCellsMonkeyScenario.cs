@@ -20,6 +20,7 @@ internal static class WorldCellsMonkeyScenario
     [Scenario("world-cells-monkey")]
     private static async Task Play(Game game)
     {
+        game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
         var server = WorldScenario.Feature(game);
         var otters = server.World.Guild(GuildWorld.OtterGuild)!;

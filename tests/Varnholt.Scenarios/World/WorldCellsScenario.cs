@@ -17,6 +17,7 @@ internal static class WorldCellsScenario
     [Scenario("world-cells")]
     private static async Task EveryKindOfCellShows(Game game)
     {
+        game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
         await TheTownHallFliesTheBanner(game);
         var server = WorldScenario.Feature(game);

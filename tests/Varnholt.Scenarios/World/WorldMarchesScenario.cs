@@ -19,6 +19,7 @@ internal static class WorldMarchesScenario
     [Scenario("world-marches")]
     private static async Task MarchesComeAndTurn(Game game)
     {
+        game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
         var server = WorldScenario.Feature(game);
         var otters = server.World.Guild(GuildWorld.OtterGuild)!;
@@ -51,6 +52,7 @@ internal static class WorldMarchesScenario
     [Scenario("world-marches", Act = 2)]
     private static async Task OtherLinesBeyondFortyAreHidden(Game game)
     {
+        game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
         var server = WorldScenario.Feature(game);
         var otters = server.World.Guild(GuildWorld.OtterGuild)!;

@@ -9,6 +9,9 @@ public sealed partial class BigWorldCell
     private const float SmallestUiMove = 0.1f;
     private const string AgentPassMark = "xxx";
 
+    /// <summary>Hundreds of cells in view share a few models, so their pools keep that many instances.</summary>
+    private const int ModelPoolCapacity = 1024;
+
     private SceneObject? m_pObject;
     private string m_AssetFile = "";
     private bool m_bCreated;
@@ -188,7 +191,9 @@ public sealed partial class BigWorldCell
         if (path.Length == 0)
             return;
         m_AssetFile = FormatResPath(path);
-        PoolManager.getInstance().spawnInstance(m_AssetFile, m_OnInstanced, m_OnFailed, false, m_OnSpawnSign);
+        PoolManager
+            .getInstance()
+            .spawnInstance(m_AssetFile, m_OnInstanced, m_OnFailed, false, m_OnSpawnSign, ModelPoolCapacity);
     }
 
     private bool OnSpawnSign(AssetRef assetRef) => assetRef.Asset.IsAlive() && assetRef.path == m_AssetFile;
