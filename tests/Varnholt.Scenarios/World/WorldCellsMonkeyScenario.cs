@@ -53,7 +53,9 @@ internal static class WorldCellsMonkeyScenario
         }
         // Marches that the jump of the clock ended stop once their own time has run on the screen too.
         game.Server.Advance(TimeSpan.FromMinutes(10));
-        await game.Until(() => LeftBehind(server) == "", seconds: 150);
+        for (var wait = 0; wait < 150 && LeftBehind(server) != ""; wait++)
+            await game.Seconds(1);
+        Assert.Equal("", LeftBehind(server));
         await game.Shot("after");
     }
 
