@@ -25,6 +25,7 @@ public abstract class GameFeature(GameServer server)
             new WorldFeature(server),
             new PlunderFeature(server),
             new DuelFeature(server),
+            new DungeonFeature(server),
             new ShopFeature(server),
             new GiftPackFeature(server),
             new ProtectionFeature(server),

@@ -173,6 +173,9 @@ public partial class GameFrameSyn
         return seat is not null;
     }
 
+    /// <summary>What a player brought to the battle; none before the room has said.</summary>
+    public FRAME_USER_DATA? GetUserData(long idUser) => mMapUserData.GetValueOrDefault(idUser);
+
     private PlayerHeroData? FindHero(long idUser, int heroId) =>
         mMapUserData.GetValueOrDefault(idUser)?.PlayerHeroList.Find(h => h.data.u16HeroId == heroId);
 

@@ -13,6 +13,10 @@ public sealed partial class DungeonSceneModule : Module
     private const string MainPanel = "DungeonMainPanel";
     private const string MagicTexture = "_MainTex";
 
+    /// <summary>The look distance that leaves a chapter view, and that of a pinch as the game camera takes it.</summary>
+    private const float ZoomOutStep = 10;
+    private const float WheelDistance = 30;
+
     private DungeonSceneControllorV2? m_controller;
     private SceneObject? m_RootNode;
     private Camera? m_camera;
@@ -147,6 +151,20 @@ public sealed partial class DungeonSceneModule : Module
         Controller?.OnTouchEnd(button, mouse, mouseDelta) ?? true;
 
     public override void OnCameraChangeLookDistance(float distance) => Controller?.OnCameraChangeLookDistance(distance);
+
+    /// <summary>
+    /// The map's camera only flies its own paths, so a pinch or a wheel turn that zooms out reaches the map as one
+    /// step of the look distance, large enough to leave the chapter view.
+    /// </summary>
+    public override bool OnTouchPinch(float pinch)
+    {
+        if (pinch >= 0 || Controller is not { } controller)
+            return true;
+        var from = CameraRig?.GetLookDistance() ?? 0;
+        controller.OnCameraChangeLookDistance(from);
+        controller.OnCameraChangeLookDistance(from + MathF.Max(ZoomOutStep, -pinch * WheelDistance));
+        return true;
+    }
 
     public override Camera? GetCamera() => CurCamera ?? base.GetCamera();
 

@@ -1,0 +1,208 @@
+-- The battle's card bar: one card for each hero and soldier kind that the player brought, and one for each spell.
+-- A tapped card is selected, so that a tap on the field deploys it and a held press streams it out; a card dragged
+-- onto the field shows its preview and deploys where it is dropped. With nothing waiting selected, a tapped hero of
+-- the field is selected, and a tap on the field sends it there. The client reads the selection from CBattleUIPanel.
+require("features.battle")
+
+local Hud = GetUIClass("BattleUIPanel")
+local newLogic = Shared("g_BattleNewLogic")
+
+local HERO, SOLDIER, SPELL_ENTRY, SOLDIER_ENTRY = 8, 4, 10000, 1000
+local CARDS, SPELLS = 6, 2
+local DRAG_SHOW, DRAG_HIDE, DRAG_COUNT = 3, 2, 0
+local PORTRAITS = {
+    [HERO] = { "hero_Knight", "hero_Ranger", "hero_Mage", "hero_Cleric" },
+    [SOLDIER] = { "soldier_Swordsman", "soldier_Archer", "soldier_Spearman", "soldier_Ogre" },
+}
+
+-- The cards of the battle in progress; a new battle starts them afresh.
+local bar = { cards = {}, spells = {}, picked = nil, dragging = nil, fighting = {} }
+
+local function entryOf(card)
+    return card.type == HERO and card.id or card.id + SOLDIER_ENTRY
+end
+
+local function waiting()
+    local left = 0
+    for _, card in ipairs(bar.cards) do
+        left = left + card.count
+    end
+    return left
+end
+
+--- Hands the client the selection: the picked card, or the heroes chosen on the field.
+local function select()
+    CBattleUIPanel.allWaitFighter = bar.picked and { bar.picked.entry } or {}
+    CBattleUIPanel.allBuildId = bar.picked and { bar.picked.building or 0 } or {}
+    CBattleUIPanel.allBatterFighter = bar.fighting
+    BattlePanel.RefreshIsSelectFighter(bar.picked and 1 or 0, #bar.fighting)
+end
+
+function Hud:ShowCards()
+    for slot = 1, CARDS do
+        local part, card = self:Find("Card" .. slot), bar.cards[slot]
+        LuaHelp.SetActive(part, card ~= nil)
+        if card then
+            self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = PORTRAITS[card.type][card.id] or "person"
+            self:SetText("Count", card.type == HERO and "" or ("x" .. card.count), part)
+            self:SetActive("Picked", bar.picked == card, part)
+            self:SetActive("Spent", card.count <= 0, part)
+        end
+    end
+    for slot = 1, SPELLS do
+        local part, spell = self:Find("Spell" .. slot), bar.spells[slot]
+        LuaHelp.SetActive(part, spell ~= nil)
+        if spell then
+            self:SetActive("Picked", bar.picked == spell, part)
+        end
+    end
+end
+
+local function pick(card)
+    bar.picked = (bar.picked ~= card and card.count > 0) and card or nil
+    bar.fighting = {}
+    select()
+    Hud:ShowCards()
+end
+
+--- A press on a card may become a drag over the field: the client shows the unit there and drops it on release.
+local function bindDrag(part, cardOf)
+    local trigger = UIEventLuaTrigger.Get(part)
+    trigger.onDragEvent:Set(function()
+        local card = cardOf()
+        if not card or card.count <= 0 then
+            return
+        end
+        if bar.dragging ~= card then
+            bar.dragging, bar.picked = card, card
+            select()
+            if card.spell then
+                BattlePanel.SelectMagicDrag(card.id, 0, card.level)
+            else
+                BattlePanel.BattleFighterHandle(card.id, card.type, DRAG_SHOW, card.count, card.level)
+            end
+        end
+        BattlePanel.ShowFighterDrag()
+    end)
+    trigger.onReleaseEvent:Set(function()
+        local card = bar.dragging
+        if not card or card ~= cardOf() then
+            return
+        end
+        bar.dragging = nil
+        if not card.spell then
+            BattlePanel.BattleFighterHandle(card.id, card.type, DRAG_HIDE, card.count, card.level)
+        end
+        BattlePanel.AllSelectFighterGoBatter()
+        Hud:ShowCards()
+    end)
+end
+
+function Hud:BindCards()
+    for slot = 1, CARDS do
+        local part = self:Find("Card" .. slot)
+        self:OnClick("Card" .. slot, function()
+            if bar.cards[slot] then
+                pick(bar.cards[slot])
+            end
+        end)
+        bindDrag(part, function() return bar.cards[slot] end)
+    end
+    for slot = 1, SPELLS do
+        local part = self:Find("Spell" .. slot)
+        self:OnClick("Spell" .. slot, function()
+            if bar.spells[slot] then
+                pick(bar.spells[slot])
+            end
+        end)
+        bindDrag(part, function() return bar.spells[slot] end)
+    end
+end
+
+--- The room has said what the player brought: a card for each hero and soldier kind, with its count.
+function newLogic:fignterInfoFinish()
+    bar = { cards = {}, spells = {}, picked = nil, dragging = nil, fighting = {} }
+    local numbers = BattlePanel.GetWaitingFighters()
+    for i = 1, #numbers, 5 do
+        local card = {
+            id = numbers[i], type = numbers[i + 1], count = numbers[i + 2],
+            building = numbers[i + 3], level = numbers[i + 4],
+        }
+        card.entry = entryOf(card)
+        if #bar.cards < CARDS then
+            bar.cards[#bar.cards + 1] = card
+            BattlePanel.BattleFighterHandle(card.id, card.type, DRAG_COUNT, card.count, card.level)
+        end
+    end
+    BattlePanel.JudegeIsHaveFighter(waiting() > 0)
+    select()
+    if Hud:IsOpen() then
+        Hud:ShowCards()
+    end
+end
+
+function newLogic:InitMagicList(id, level)
+    if #bar.spells < SPELLS then
+        bar.spells[#bar.spells + 1] = { id = id, level = level, count = 1, spell = true, entry = SPELL_ENTRY + id }
+        if Hud:IsOpen() then
+            Hud:ShowCards()
+        end
+    end
+end
+
+--- A unit of the player's, or a spell, has entered the battle.
+function newLogic:GoBattleFighter(id, objectType)
+    if objectType == 16 then
+        if bar.picked and bar.picked.spell then
+            bar.picked = nil
+            select()
+        end
+        return
+    end
+    for _, card in ipairs(bar.cards) do
+        if card.id == id and card.type == objectType and card.count > 0 then
+            card.count = card.count - 1
+            if card.count <= 0 and bar.picked == card then
+                bar.picked = nil
+                select()
+            end
+            break
+        end
+    end
+    BattlePanel.JudegeIsHaveFighter(waiting() > 0)
+    if Hud:IsOpen() then
+        Hud:ShowCards()
+    end
+end
+
+function newLogic:CancelSelectMagic()
+    if bar.picked and bar.picked.spell then
+        bar.picked = nil
+        select()
+        Hud:ShowCards()
+    end
+end
+
+--- A tap on one of the player's heroes on the field: it alone is chosen, for the next tap to send it.
+function newLogic:mapSelectHero(heroId)
+    bar.picked, bar.fighting = nil, { heroId }
+    select()
+    BattlePanel.JudgeSelectOneFighter(heroId, 1)
+    Hud:ShowCards()
+end
+
+function newLogic:MagicGetFinish() end
+
+function newLogic:CancelShowSelect()
+    bar.picked, bar.fighting = nil, {}
+    if Hud:IsOpen() then
+        Hud:ShowCards()
+    end
+end
+
+local open = Hud.OnOpen
+function Hud:OnOpen(...)
+    open(self, ...)
+    self:BindCards()
+    self:ShowCards()
+end

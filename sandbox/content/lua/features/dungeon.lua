@@ -1,0 +1,242 @@
+-- The dungeon campaign: the map's screen, the progress that the server keeps, and the fights of levels, branches
+-- and bosses. The map itself asks CDungeonMainPanel for the chapter to show and the highest opened level, and reads
+-- the stars of each level from ModuleBattle.allDungeonMainData.
+require("features.main_screen")
+require("features.battle_cards")
+
+local PROGRESS, FIGHT = 1820, 1821
+local LEVELS_PER_CHAPTER, CHAPTERS = 100, 3
+local TEXT = {
+    campaign = 860001, chapter = 860002, fight = 860003, world = 860004, home = 860005, locked = 860006,
+    chest = 860007, open = 860008, shrine = 860009, boss = 860010, refresh = 860011, whole = 860012,
+}
+local CHEST, SHRINE = 2, 3
+
+local Main = Panels.Define("DungeonMainPanel")
+Main.screen = UIUtility.RESIDENT_SCREEN
+Panels.Place("DungeonMainPanel", "Dungeon", UIPanelLayers.HeadUpDisplay)
+
+ModuleBattle = Shared("ModuleBattle")
+ModuleBattle.allDungeonMainData = {}
+local dungeon = Shared("g_DungeonLogic")
+
+-- The next level to play, as the server says; the map is told once its data is in.
+local progress = { opened = 101, known = false, chapter = 0, told = false }
+local chosen, popup = nil, nil
+
+--- Each level's name, by the level id: a text of its own.
+Main.DungeonMainTemplete = {}
+for chapter = 1, CHAPTERS do
+    for level = 1, 4 do
+        local id = chapter * LEVELS_PER_CHAPTER + level
+        Main.DungeonMainTemplete[id] = { NameTextId = tostring(860000 + id) }
+    end
+end
+
+function Main.GetDefaultSelectedChapter()
+    return math.floor(progress.opened / LEVELS_PER_CHAPTER)
+end
+
+function Main.GetDefaultSelectedDungeon()
+    return progress.opened
+end
+
+--- The drop of a level: a chest over the level to play next, for its first win.
+function Main:GetDungeonDropSpName(id)
+    return id == progress.opened and not ModuleBattle.allDungeonMainData[id] and "chest" or ""
+end
+
+--- A chapter is about to show; the first after entering is that of the level to play next.
+function Main:GoShowDungeon()
+    if not progress.entered then
+        progress.entered = true
+        Main:ShowMapOrChapter(Main.GetDefaultSelectedChapter())
+    end
+end
+
+function Main:ShowMapOrChapter(chapter)
+    progress.chapter = chapter
+    if self:IsOpen() then
+        self:ShowView()
+    end
+end
+
+function Main:OrbiddenClick(forbid)
+    self.forbidden = forbid == 1
+end
+
+function Main:goSelectClick(id)
+    chosen = id
+    if self:IsOpen() then
+        self:ShowLevel()
+    end
+end
+
+function Main:ShowBossBattle(id, kind)
+    popup = { branch = id, kind = kind }
+    self:ShowPopup()
+end
+
+function dungeon:ShowDungeonBossPanel(id, fought, refreshes)
+    local row = BattlePanel.GetBosssData(id)
+    popup = { boss = id, fought = fought, count = row and row.Count or 0, refreshes = refreshes }
+    Main:ShowPopup()
+end
+
+function dungeon:ShowDungeonBranchRefreshTime() end
+
+function dungeon:RefreshBoss() end
+
+--- The server's progress: the next level, and the stars of each won level.
+Messages.On(PROGRESS, function()
+    MsgBuffer.ParseInt64()
+    progress.opened = MsgBuffer.ParseUShort()
+    local won = {}
+    for _ = 1, MsgBuffer.ParseByte() do
+        local level = MsgBuffer.ParseUShort()
+        won[level] = { u8Star = tostring(MsgBuffer.ParseByte()) }
+    end
+    ModuleBattle.allDungeonMainData = won
+    progress.known = true
+    if Main:IsOpen() then
+        Main:TellMap()
+    end
+end)
+
+--- The map hears once for each time its screen opens that its data is complete: on entering, and back from a
+--- battle, where it then flies in and opens a new chapter.
+function Main:TellMap()
+    if progress.told or not progress.known then
+        return
+    end
+    progress.told = true
+    BattlePanel.DungeonDataGetComplete()
+    self:ShowView()
+end
+
+function Main:OnOpen()
+    progress.told, progress.entered = false, false
+    self:OnClick("Prev", function() LuaHelp.DungeonGotoChapter(true) end)
+    self:OnClick("Next", function() LuaHelp.DungeonGotoChapter(false) end)
+    self:OnClick("World", function() BattlePanel.ShowAllDungeonMap() end)
+    self:OnClick("Home", function() LuaHelp.ChangeGameState(EGameState.HOMELAND) end)
+    self:OnClick("Fight", function() self:Fight() end)
+    self:OnClick("Close", function() self:ClosePopup() end)
+    self:OnClick("Act", function() self:Act() end)
+    self:OnClick("Refresh", function() self:RefreshPopupBoss() end)
+    self:SetText("Label", Text(TEXT.fight), self:Find("Fight"))
+    self:SetText("Label", Text(TEXT.world), self:Find("World"))
+    self:SetText("Label", Text(TEXT.home), self:Find("Home"))
+    self:SetActive("Popup", false)
+    chosen = nil
+    Messages.Send(1800)
+    self:TellMap()
+    self:ShowView()
+end
+
+function Main:ShowView()
+    local inChapter = progress.chapter > 0
+    self:SetText("Title", inChapter and Text(TEXT.chapter, progress.chapter) or Text(TEXT.whole))
+    self:SetActive("Prev", inChapter and progress.chapter > 1)
+    self:SetActive("Next", inChapter and progress.chapter < math.min(CHAPTERS, Main.GetDefaultSelectedChapter()))
+    self:SetActive("World", inChapter)
+    self:SetActive("Level", inChapter)
+    if inChapter then
+        self:ShowLevel()
+    end
+end
+
+function Main:ShowLevel()
+    local id = chosen or progress.opened
+    if math.floor(id / LEVELS_PER_CHAPTER) ~= progress.chapter then
+        id = progress.chapter * LEVELS_PER_CHAPTER + 1
+    end
+    self.level = id
+    local open = id <= progress.opened
+    self:SetText("Name", Text(860000 + id))
+    local won = ModuleBattle.allDungeonMainData[id]
+    local stars = won and tonumber(won.u8Star) or 0
+    for star = 1, 3 do
+        self:Find("Star" .. star).SceneObject:GetComponent(Sprite).Image = star <= stars and "star" or "star_empty"
+    end
+    self:SetActive("Fight", open)
+    self:SetActive("Locked", not open)
+    self:SetText("Locked", Text(TEXT.locked))
+end
+
+--- The fight of the chosen level; the server answers with the battle's combat start.
+function Main:Fight()
+    if self.forbidden or not self.level or self.level > progress.opened then
+        return
+    end
+    local level = self.level
+    Messages.Send(FIGHT, function() MsgBuffer.AppendUShort(level) end)
+end
+
+function Main:ShowPopup()
+    if not self:IsOpen() or not popup then
+        return
+    end
+    self:SetActive("Popup", true)
+    if popup.boss then
+        self:SetText("Body", Text(TEXT.boss, popup.fought, popup.count, popup.refreshes))
+        self:SetText("Label", Text(TEXT.fight), self:Find("Act"))
+        self:SetText("Label", Text(TEXT.refresh), self:Find("Refresh"))
+        self:SetActive("Refresh", true)
+        self:SetActive("Act", popup.fought < popup.count)
+    else
+        self:SetText("Body", Text(popup.kind == CHEST and TEXT.chest or TEXT.shrine))
+        self:SetText("Label", Text(popup.kind == CHEST and TEXT.open or TEXT.fight), self:Find("Act"))
+        self:SetActive("Refresh", false)
+        self:SetActive("Act", true)
+    end
+end
+
+function Main:ClosePopup()
+    popup = nil
+    self:SetActive("Popup", false)
+end
+
+function Main:Act()
+    if not popup then
+        return
+    end
+    if popup.boss then
+        BattlePanel.RequestDungeonBossEnter(popup.boss, 0)
+    else
+        BattlePanel.Request_MSG_REQUEST_DUNGEON_BRANCH(popup.branch, false, false)
+    end
+    self:ClosePopup()
+end
+
+function Main:RefreshPopupBoss()
+    if popup and popup.boss then
+        BattlePanel.ResuestDungeonBossRefresh(popup.boss)
+        self:ClosePopup()
+    end
+end
+
+CMainPanel:Offer("Campaign", function() LuaHelp.ChangeGameState(EGameState.DUNGEON) end)
+
+-- The end of a dungeon battle, as the server kept it: its stars, and the way back to the map.
+local RESULT = 1822
+local Result = Panels.Define("DungeonResultPanel")
+Panels.Place("DungeonResultPanel", "Dungeon", UIPanelLayers.Function)
+
+Messages.On(RESULT, function()
+    local result = { id = MsgBuffer.ParseUShort(), stars = MsgBuffer.ParseByte() }
+    CBattleUIPanel:Close()
+    Result:Show(result)
+end)
+
+function Result:OnOpen(result)
+    for star = 1, 3 do
+        self:Find("Star" .. star).SceneObject:GetComponent(Sprite).Image = star <= result.stars and "star" or "star_empty"
+    end
+    self:SetText("Outcome", Text(result.stars > 0 and 860013 or 860014))
+    self:SetText("Label", Text(860015), self:Find("Map"))
+    self:OnClick("Map", function()
+        self:Close()
+        BattlePanel.ChangeMapAfterBattle()
+    end)
+end

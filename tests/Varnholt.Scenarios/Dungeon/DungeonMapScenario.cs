@@ -1,0 +1,125 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The campaign map flies to the player's chapter with its stars, flag and grey levels; a branch and a boss open
+/// their panels, the arrows turn the board, and the wheel zooms out to the whole map, where a closed chapter
+/// flashes. All of it is the same after a restart.
+/// </summary>
+internal static class DungeonMapScenario
+{
+    private static DungeonSceneModule? Module => GameInstance.getInstance().DungeionSceneModule;
+
+    private static DungeonSceneControllorV2? Map => Module?.Controller;
+
+    [Scenario("dungeon-map")]
+    private static async Task TheMapShowsTheChapterOfThePlayer(Game game)
+    {
+        WinLevels(game, (101, 3), (102, 2), (103, 1), (104, 3), (201, 2));
+        await Enter(game, chapter: 2);
+        await game.Shot("chapter");
+        AssertLooks(stars: [2, 0, 0, 0], next: 202);
+
+        // A tap on a level chooses it for the panel; a level past the next stays unchosen.
+        await TapAt(game, Level(203)!.Transform.Position);
+        Assert.True(game.ShowsText("Locked: win the levels before it first."));
+        await TapAt(game, Level(201)!.Transform.Position);
+        await game.Until(() => game.IsShown("DungeonMainPanel/Level/Fight"));
+        Assert.True(game.ShowsText("Dune Crossing"));
+
+        // The boss of the chapter stands on the map once its model has loaded, and opens its panel.
+        await game.Until(() => Boss() is not null, seconds: 20);
+        await TapAt(game, Boss()!.Transform.Position + new Vector3(0, 1, 0));
+        await game.UntilShown("DungeonMainPanel/Popup/Window/Act");
+        await game.Shot("boss");
+        Assert.True(game.ShowsText("Boss: fought 0 of 3, 3 refreshes left"));
+        await game.Tap("DungeonMainPanel/Popup/Window/Close");
+
+        // The arrows turn the board to the chapter before, and back.
+        await game.Tap("DungeonMainPanel/Left/Prev");
+        await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 1 }, seconds: 20);
+        await game.Shot("turned");
+        AssertLooks(stars: [3, 2, 1, 3], next: 0);
+        await game.Tap("DungeonMainPanel/Right/Next");
+        await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 2 }, seconds: 20);
+
+        // The wheel zooms out to the whole map, where the closed chapter flashes and an open one flies in.
+        await game.MoveTo(new Vector2(640, 360));
+        await game.TurnWheel(-1);
+        await game.Until(() => Map is { State: MapState.All }, seconds: 20);
+        await game.Shot("world");
+        await TapAt(game, AreaCentre(3));
+        await game.Until(() => Area(3)!.LightningEffect!.ActiveSelf);
+        await game.Shot("lightning");
+        Assert.Equal(MapState.All, Map!.State);
+        await TapAt(game, AreaCentre(1));
+        await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 1 }, seconds: 20);
+        await game.Shot("flown-in");
+    }
+
+    [Scenario("dungeon-map")]
+    private static async Task TheMapIsTheSameAfterARestart(Game game)
+    {
+        await Enter(game, chapter: 2);
+        AssertLooks(stars: [2, 0, 0, 0], next: 202);
+        await game.Shot("restarted");
+    }
+
+    private static void WinLevels(Game game, params (int Level, byte Stars)[] won)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            foreach (var (level, stars) in won)
+                account.DungeonStars[level] = stars;
+            game.Server.Realm.Accounts.SaveChanged();
+        }
+    }
+
+    private static async Task Enter(Game game, int chapter)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Campaign");
+        await game.Until(
+            () => game.State == EGameState.DUNGEON && Map is { State: MapState.Target, IsUITouchEnable: true },
+            seconds: 60
+        );
+        Assert.Equal(chapter, Map!.CurrentChapterId);
+        Assert.True(game.ShowsText($"Chapter {chapter}"));
+    }
+
+    /// <summary>The stars of the chapter's four levels, and the level flagged to play next (0 for none).</summary>
+    private static void AssertLooks(int[] stars, int next)
+    {
+        var buttons = Map!.TouchNodes.OfType<DungeonButtonGo>().OrderBy(button => button.DungeonId).ToArray();
+        Assert.Equal(stars, buttons.Select(button => (int)button.StarNum));
+        foreach (var button in buttons)
+        {
+            var opened = next == 0 || button.DungeonId <= next;
+            Assert.Equal(!opened, button.SubControllGo!.SceneObject.ActiveSelf);
+            Assert.Equal(button.DungeonId == next, button.Selected);
+        }
+    }
+
+    private static DungeonButtonGo? Level(int id) =>
+        Map?.TouchNodes.OfType<DungeonButtonGo>().FirstOrDefault(button => button.DungeonId == id);
+
+    private static DungeonBracnButton? Boss() =>
+        Map?.TouchNodes.OfType<DungeonBracnButton>()
+            .FirstOrDefault(model => model.GetButtonType() == EDungeonButtonType.Boss && model.SceneObject.ActiveSelf);
+
+    private static DungeonArea? Area(int chapter) => Module?.Setting?.GetDungeonChapterConfig(chapter)?.DungeonAreaObj;
+
+    private static Vector3 AreaCentre(int chapter) => Area(chapter)!.GetComponent<BoxCollider>()!.Bounds.Center;
+
+    private static async Task TapAt(Game game, Vector3 world)
+    {
+        var point = Module!.CurCamera!.WorldToScreenPoint(world);
+        await game.Click(new Vector2(point.X, point.Y));
+        await game.Frames(2);
+    }
+}
