@@ -109,7 +109,8 @@ internal static class DungeonMapScenario
         Map?.TouchNodes.OfType<DungeonButtonGo>().FirstOrDefault(button => button.DungeonId == id);
 
     private static DungeonBracnButton? Boss() =>
-        Map?.TouchNodes.OfType<DungeonBracnButton>()
+        Map
+            ?.TouchNodes.OfType<DungeonBracnButton>()
             .FirstOrDefault(model => model.GetButtonType() == EDungeonButtonType.Boss && model.SceneObject.ActiveSelf);
 
     private static DungeonArea? Area(int chapter) => Module?.Setting?.GetDungeonChapterConfig(chapter)?.DungeonAreaObj;

@@ -182,7 +182,15 @@ public sealed class DungeonFeature : GameFeature
                     Number = PlayerSeat,
                     Camp = PlayerCamp,
                     Heroes = [.. Heroes.Select((hero, index) => HeroOf(hero.Hero, hero.Level, index))],
-                    Soldiers = [.. Soldiers.Select(soldier => new PLAYER_SOLDIER_DATA { u16SoldierId = soldier.Kind, u16Num = soldier.Count, u8Level = 1 })],
+                    Soldiers =
+                    [
+                        .. Soldiers.Select(soldier => new PLAYER_SOLDIER_DATA
+                        {
+                            u16SoldierId = soldier.Kind,
+                            u16Num = soldier.Count,
+                            u8Level = 1,
+                        }),
+                    ],
                 },
             ],
         };
@@ -199,7 +207,8 @@ public sealed class DungeonFeature : GameFeature
             StarRate = 100,
         };
 
-    private static string LevelScript(int level) => SampleTables.Get<AssetData_Dungeon>().GetData(level)?.LuaFileName ?? "";
+    private static string LevelScript(int level) =>
+        SampleTables.Get<AssetData_Dungeon>().GetData(level)?.LuaFileName ?? "";
 
     /// <summary>Keeps the stars of a won level and tells the player what is open now.</summary>
     private void OnBattleEnded(RoomBattle battle)
@@ -210,7 +219,10 @@ public sealed class DungeonFeature : GameFeature
         if (fight.Boss > 0)
             BossState(account, fight.Boss).Fought++;
         else if (result.ucStar > 0)
-            account.DungeonStars[fight.Level] = Math.Max(account.DungeonStars.GetValueOrDefault(fight.Level), result.ucStar);
+            account.DungeonStars[fight.Level] = Math.Max(
+                account.DungeonStars.GetValueOrDefault(fight.Level),
+                result.ucStar
+            );
         Realm.Accounts.Touch(account);
         Realm.Accounts.SaveChanged();
         if (Server.SessionOf(account.Id) is not { } session)

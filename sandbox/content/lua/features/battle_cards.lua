@@ -119,9 +119,11 @@ function Hud:BindCards()
     end
 end
 
---- The room has said what the player brought: a card for each hero and soldier kind, with its count.
-function newLogic:fignterInfoFinish()
-    bar = { cards = {}, spells = {}, picked = nil, dragging = nil, fighting = {} }
+--- A card for each hero and soldier kind that the player brought, with its count, once the room has said.
+local function takeCards()
+    if #bar.cards > 0 then
+        return
+    end
     local numbers = BattlePanel.GetWaitingFighters()
     for i = 1, #numbers, 5 do
         local card = {
@@ -136,6 +138,11 @@ function newLogic:fignterInfoFinish()
     end
     BattlePanel.JudegeIsHaveFighter(waiting() > 0)
     select()
+end
+
+--- The battle's objects are in; the room has sent what each player brought before them.
+function newLogic:fignterInfoFinish()
+    takeCards()
     if Hud:IsOpen() then
         Hud:ShowCards()
     end
@@ -202,7 +209,9 @@ end
 
 local open = Hud.OnOpen
 function Hud:OnOpen(...)
+    bar = { cards = {}, spells = {}, picked = nil, dragging = nil, fighting = {} }
     open(self, ...)
+    takeCards()
     self:BindCards()
     self:ShowCards()
 end

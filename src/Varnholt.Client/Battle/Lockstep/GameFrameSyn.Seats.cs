@@ -173,8 +173,8 @@ public partial class GameFrameSyn
         return seat is not null;
     }
 
-    /// <summary>What a player brought to the battle; none before the room has said.</summary>
-    public FRAME_USER_DATA? GetUserData(long idUser) => mMapUserData.GetValueOrDefault(idUser);
+    /// <summary>What a seat brought to the battle, by the seat's number; none before the room has said.</summary>
+    public FRAME_USER_DATA? GetUserData(long seat) => mMapUserData.GetValueOrDefault(seat);
 
     private PlayerHeroData? FindHero(long idUser, int heroId) =>
         mMapUserData.GetValueOrDefault(idUser)?.PlayerHeroList.Find(h => h.data.u16HeroId == heroId);

@@ -47,12 +47,18 @@ public partial class GameAIController : Component
     /// <summary>The engine fires missiles and the animation's projectile events wait for them; off in every battle.</summary>
     public bool IsProjectileTriggerByAction { get; set; }
 
+    /// <summary>A hero's skill with a pause event shows its close-up; set by the controller's template.</summary>
+    [Stored]
     public bool SkillPauseEnable { get; set; }
 
     public bool HeroSkillStarted { get; set; }
 
+    /// <summary>The player may select deployed heroes and send them about; set by the controller's template.</summary>
+    [Stored]
     public bool HeroOperateEnable { get; set; }
 
+    /// <summary>A close-up brings the camera to the hero; set by the controller's template.</summary>
+    [Stored]
     public bool SkillCameraScale { get; set; }
 
     /// <summary>Hero control: the local player steers one hero.</summary>

@@ -73,7 +73,7 @@ public sealed class UIEventLuaTrigger : Component, IPointerHandler
 
     void IPointerHandler.OnDragStart() => Handle(onDragStart);
 
-    void IPointerHandler.OnDrag(Vector2 delta) => Handle(onDrag, arguments: [delta.X, delta.Y]);
+    void IPointerHandler.OnDrag(Vector2 delta) => Handle(onDrag, onDragEvent, arguments: [delta.X, delta.Y]);
 
     void IPointerHandler.OnDragOver(SceneObject dragged) => Handle(onDragOver);
 

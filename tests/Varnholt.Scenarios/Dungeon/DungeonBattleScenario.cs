@@ -1,0 +1,109 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The last level of chapter 1 is fought from the map: a dragged card shows its preview, a held press streams
+/// soldiers, a forbidden point shows its tip, a selected hero walks to a tap, and the win opens chapter 2.
+/// </summary>
+internal static class DungeonBattleScenario
+{
+    private static DungeonSceneControllorV2? Map => GameInstance.getInstance().DungeionSceneModule?.Controller;
+
+    private static DungeonBattleController? Controller => DungeonBattleController.Instance;
+
+    [Scenario("dungeon-battle")]
+    private static async Task TheLastLevelOfAChapterOpensTheNext(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            foreach (var level in (int[])[101, 102, 103])
+                account.DungeonStars[level] = 3;
+            game.Server.Realm.Accounts.SaveChanged();
+        }
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Campaign");
+        await game.Until(() => Map is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
+        Assert.True(game.ShowsText("The Miller's Keep"));
+        await game.Tap("DungeonMainPanel/Level/Fight");
+        await game.Until(
+            () => game.State == EGameState.DUNGEONBATTLE && BattleServer.Instance is { isStart: true },
+            seconds: 60
+        );
+        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await game.Until(() =>
+            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
+        );
+        await game.Seconds(1);
+        await game.Shot("cards");
+
+        // A hero card dragged over the field shows the hero there before it is dropped.
+        await game.PressAt(game.PointOf("BattleUIPanel/Cards/Card1"));
+        await game.MoveTo(Field(6, 20), frames: 20);
+        await game.Until(() => NodeManager.getInstance().FindNode(-1000, NodeManager.ENodeType.Hero) is Hero);
+        await game.Shot("preview");
+        await game.Release();
+        await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
+
+        // The hero on the field is chosen by a tap, and walks to the next tap.
+        var hero = NodeManager
+            .getInstance()
+            .FindNodes(NodeManager.ENodeType.Hero)
+            .OfType<Hero>()
+            .First(node => node.IsSelf);
+        await game.Click(Screen(hero.GetPosition()));
+        await game.Until(() => BattlePanel.battleHanlderType == 1);
+        var from = hero.GetPosition();
+        await game.Click(Field(14, 40));
+        await game.Until(() => Vector3.Distance(hero.GetPosition(), from) > 2, seconds: 20);
+        await game.Shot("walked");
+
+        // A tapped soldier card and a press held on the field stream its soldiers out.
+        await game.Tap("BattleUIPanel/Cards/Card3");
+        await game.PressAt(Field(8, 30));
+        await game.Until(() => OwnUnits<Soldier>() >= 10, seconds: 20);
+        await game.Release();
+        await game.Shot("streamed");
+
+        // A point outside the deploy area is refused with a tip.
+        await game.Tap("BattleUIPanel/Cards/Card4");
+        await game.Click(Field(40, 30));
+        await game.Until(() => game.ShowsText("Units can't be placed there."));
+
+        // The archers go in too, and the won level leads back to the map, where chapter 2 opens.
+        await game.PressAt(Field(6, 36));
+        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
+        await game.Release();
+        await game.Shot("won");
+        Assert.True(game.ShowsText("Level won"));
+        await game.Tap("DungeonResultPanel/Window/Map");
+        await game.Until(() => game.State == EGameState.DUNGEON);
+        await game.Until(
+            () => Map is { State: MapState.Target, CurrentChapterId: 2, IsUITouchEnable: true },
+            seconds: 60
+        );
+        await game.Shot("chapter-2");
+        lock (game.Server.Realm.Gate)
+            Assert.True(game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).DungeonStars[104] > 0);
+    }
+
+    private static int OwnUnits<T>()
+        where T : BaseNode =>
+        NodeManager
+            .getInstance()
+            .FindNodes(typeof(T) == typeof(Hero) ? NodeManager.ENodeType.Hero : NodeManager.ENodeType.Solider)
+            .OfType<T>()
+            .Count(node => node.IsSelf && node.GUID > 0);
+
+    private static Vector2 Field(float x, float z) => Screen(new Vector3(x, 0, z));
+
+    private static Vector2 Screen(Vector3 world)
+    {
+        var point = CameraController.Instance!.curCamera!.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+}
