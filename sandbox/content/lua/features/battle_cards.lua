@@ -39,6 +39,9 @@ local function select()
 end
 
 function Hud:ShowCards()
+    if not self:IsOpen() then
+        return
+    end
     for slot = 1, CARDS do
         local part, card = self:Find("Card" .. slot), bar.cards[slot]
         LuaHelp.SetActive(part, card ~= nil)

@@ -240,3 +240,7 @@ function Result:OnOpen(result)
         BattlePanel.ChangeMapAfterBattle()
     end)
 end
+
+-- The dungeon's event list and random shop: shells that show their frame and title, for the developer.
+Panels.Place("DungeonEventPanel", "Dungeon", UIPanelLayers.Function)
+Panels.Place("DungeonShopPanel", "Dungeon", UIPanelLayers.Function)

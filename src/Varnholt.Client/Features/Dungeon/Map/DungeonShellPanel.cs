@@ -26,8 +26,14 @@ public abstract class DungeonShellPanel : PanelLogic
         frame.SetActive(true);
         frame.GetComponent<UICustomCommonFrameHelp>()?.SetResActive(false);
         GetLuaFuncHelp.InitCommonFramePanel(frame.Transform, FrameTitle)?.Dispose();
-        if (frame.Transform.Find("Frame/Btn_Close") is { } close)
-            PointerListener.Of(close.SceneObject).Clicked = _ => UIUtility.HidePanel(ShellName, true);
+        // The frame's own close button serves where the frame has none of the panel's name for it.
+        var close =
+            frame.Transform.Find("Frame/Btn_Close")?.SceneObject ?? frame
+                .GetComponent<UICustomCommonFrameHelp>()
+                ?.GetCloseBtn()
+                ?.SceneObject;
+        if (close.IsAlive())
+            PointerListener.Of(close!).Clicked = _ => UIUtility.HidePanel(ShellName, true);
     }
 }
 

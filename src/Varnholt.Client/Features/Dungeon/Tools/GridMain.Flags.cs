@@ -97,8 +97,8 @@ public sealed partial class GridMain
     }
 
     /// <summary>
-    /// Draws the saved flags again: all groups, or with the all-groups switch off only the current group, which is
-    /// the one that was cleared. Drawing toggles, so drawing a group that still stands would remove its flags.
+    /// Draws the saved flags again. With the all-groups switch off only the current group is cleared, and a group
+    /// whose flags still stand is not drawn: drawing toggles, so it would remove them.
     /// </summary>
     public void Import()
     {
@@ -109,7 +109,7 @@ public sealed partial class GridMain
         var all = panel.IsDoAllFlag;
         foreach (var group in ListedGroups(data.GroupList))
         {
-            if (!all && group != panel.CurrentGroupId)
+            if (!all && group != panel.CurrentGroupId && m_dictGroupId!.ContainsKey(group))
                 continue;
             if (!IsGroup(data, group))
             {

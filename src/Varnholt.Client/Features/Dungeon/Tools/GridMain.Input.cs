@@ -16,11 +16,12 @@ public sealed partial class GridMain
         m_isMulitlySelect = Input.IsKeyDown(Key.LeftShift);
         var pointer = new Vector3(Input.MousePosition, 0);
         var world = PointerWorld(camera, pointer);
-        if (Input.WasMousePressed())
+        // The panel lies over the grid: a press on it is the panel's.
+        if (Input.WasMousePressed() && !PointerRouter.IsOverUI)
             Press(camera, pointer, world);
         if (m_isPress && Input.IsMouseDown() && !m_isMulitlySelect)
             Drag(world);
-        if (Input.WasMouseReleased())
+        if (Input.WasMouseReleased() && m_isPress)
             Release(camera, panel, pointer);
         ShowTip(world, pointer);
     }
