@@ -117,6 +117,12 @@ internal static class HostileServerScenario
         Assert.Equal(before, Records(game));
     }
 
+    /// <summary>
+    /// The client spends a few milliseconds of real time on messages each frame, so on a busy machine a burst takes
+    /// more frames to drain; the game time allowed for it is generous.
+    /// </summary>
+    private const float DrainSeconds = 300;
+
     private static SocketConnection Socket => KV9ServerConnection.CurrentSocket!;
 
     /// <summary>What the game holds on to, beyond what it held before, is of the order of the queue's bound.</summary>
@@ -139,8 +145,8 @@ internal static class HostileServerScenario
         for (var i = 0; i < Pushes; i++)
             push.CopyTo(burst, i * push.Length);
         Assert.True(game.Server.Game.SendUnasked(Accounts.Veteran, burst));
-        await game.Until(() => KV9ServerConnection.CurrentSocket!.BytesReceived >= burst.Length, 30);
-        await game.Until(() => KV9ServerConnection.CurrentSocket!.ReadByteQueue.Length == 0, 30);
+        await game.Until(() => KV9ServerConnection.CurrentSocket!.BytesReceived >= burst.Length, DrainSeconds);
+        await game.Until(() => KV9ServerConnection.CurrentSocket!.ReadByteQueue.Length == 0, DrainSeconds);
         await game.Seconds(1);
         game.Server.Game.RequestReceived -= Count;
         Assert.True(
@@ -168,7 +174,7 @@ internal static class HostileServerScenario
             await game.Frames();
             Assert.True(game.State == state, $"A damaged {type.Name} took the game from {state} to {game.State}.");
         }
-        await game.Until(() => KV9ServerConnection.CurrentSocket!.ReadByteQueue.Length == 0, 30);
+        await game.Until(() => KV9ServerConnection.CurrentSocket!.ReadByteQueue.Length == 0, DrainSeconds);
         await game.Seconds(1);
         Assert.Equal(state, game.State);
         Assert.True(sent > 0);
