@@ -30,6 +30,27 @@ internal static class WorldHudScenario
 
         await EachKindOfCellShowsItsView(game, ravens);
         await TheFortressButtonGoesHome(game, ravens);
+        await TheFortressPanelsOpen(game);
+    }
+
+    /// <summary>The move panel shows the item that the move costs; without one its enter button stays grey.</summary>
+    private static async Task TheFortressPanelsOpen(Game game)
+    {
+        BigWorldMoveFortPanel.ItemType = BigWorldMoveFortPanel.E_ItemType.MoveRandom;
+        UIUtility.ShowPanel(BigWorldMoveFortPanel.PanelName);
+        await game.UntilShown(BigWorldMoveFortPanel.PanelName + "/Btn_1");
+        Assert.Equal("0", game.Text(BigWorldMoveFortPanel.PanelName + "/ItemNum"));
+        Assert.False(BigWorldMoveFortPanel.Instance!.IsCanMoveFort);
+        await game.Frames(3);
+        await game.Shot("move-fort");
+        UIUtility.HidePanel(BigWorldMoveFortPanel.PanelName);
+        await game.UntilHidden(BigWorldMoveFortPanel.PanelName);
+
+        ConsortiaModuleForLua.ShowBigWorldFortressInfoPanel();
+        await game.UntilShown(BigWorldFortressInfoPanel.PanelName + "/Btn_Close");
+        await game.Tap(BigWorldFortressInfoPanel.PanelName + "/Sprite");
+        await game.UntilHidden(BigWorldFortressInfoPanel.PanelName);
+        Assert.Equal(ConsortiaLogic.E_GoCreateArmyType.Fortress, ConsortiaLogic.goCreateArmyType);
     }
 
     private static async Task EachKindOfCellShowsItsView(Game game, WorldGuild ravens)
