@@ -9,4 +9,16 @@ public class ArenaMatchPanel : PanelLogic
     }
 
     public void CancelMatchSuccess() { }
+
+    public void JoinMatchSuccess() { }
+
+    public void MatchSuccess(string enemyName, int enemyPower, int enemyHead) { }
+
+    public void UpdateData(bool isLevelUp) { }
+
+    public void UpdateReceiveBtnState() { }
+
+    public void UpdateRemainTicketCount() { }
+
+    public void UpdateReceiveReward() { }
 }

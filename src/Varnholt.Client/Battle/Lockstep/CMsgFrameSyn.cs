@@ -16,12 +16,24 @@ public static partial class CMsgFrameSyn
     private static readonly FRAME_SYN_INPUTS FrameReport = new();
     private static readonly FRAME_SYN_REQ RangeRequest = new();
     private static readonly BATTLE_OVER BattleOverReport = new();
+    private static readonly ARENA_FORMATION_LIST FormationReport = new();
 
     public static bool CreateReady() => CreateAction(FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY);
 
     public static bool CreateConfirm() => CreateAction(FRAMESYN_CMD.CLIENT_CONFIRM);
 
     public static bool CreateNoUnit() => CreateAction(FRAMESYN_CMD.CLIENT_NOUnit);
+
+    /// <summary>The local player's arena formation; the message holds at most 25 cells.</summary>
+    public static bool CreateArenaFormation(ReadOnlySpan<ARENA_FORMATION> cells)
+    {
+        var count = Math.Min(cells.Length, FormationReport.vecData.Length);
+        FormationReport.ucNum = (byte)count;
+        for (var i = 0; i < FormationReport.vecData.Length; i++)
+            FormationReport.vecData[i] = i < count ? cells[i] : default;
+        CMsg.ConvertStruct(FormationReport);
+        return true;
+    }
 
     public static bool CreateDirectEnd() => CreateAction(FRAMESYN_CMD.Direct_Finish);
 

@@ -24,7 +24,10 @@ public partial class Battle
         {
             case MagicType:
                 GameAIController.Instance?.InitBattleMagicData((byte)obj.PlayerID, obj.BaseID, obj.lv);
-                if (isLocal)
+                // In the formation arena the local magic waits for the orb that a neutral monster drops.
+                if (isLocal && Game.GetState() == EGameState.ARENA && NewArenaController.Instance is { } arena)
+                    arena.AddMagicData(obj);
+                else if (isLocal)
                     UIToolsHelp.FunDataToLua(
                         BattleScript,
                         "InitMagicList",

@@ -168,6 +168,7 @@ public static partial class DungeonHandle
                 Game.ChangeState(EGameState.DUNGEONBATTLE, false, false, map, dungeon);
                 break;
             case BattleKind.Arena:
+                GameAIController.Instance?.InitFormationData();
                 TimeListenerManager.Instance.AddTimeListener(
                     _ =>
                         Game.ChangeState(

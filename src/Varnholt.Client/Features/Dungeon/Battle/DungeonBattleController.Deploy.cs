@@ -3,10 +3,10 @@ namespace Varnholt.Client;
 // Deploying the selection, ordering deployed heroes, and spreading the drops of a stream.
 public partial class DungeonBattleController
 {
-    private const int RefusedPointText = 6054;
+    protected const int RefusedPointText = 6054;
     private const int NothingSelectedText = 4627;
-    private const int FirstSpellEntry = 10000;
-    private const int LastHeroEntry = 1000;
+    protected const int FirstSpellEntry = 10000;
+    protected const int LastHeroEntry = 1000;
     private const float OrderCoolDown = 0.1f;
     private const int PatternRows = 9;
 
@@ -141,7 +141,7 @@ public partial class DungeonBattleController
     }
 
     /// <summary>The largest soldier group of a kind: the population of a group over the room one soldier takes.</summary>
-    private int GroupCap(int kind)
+    protected int GroupCap(int kind)
     {
         var space = AssetDataManager.Instance.GetSoldierInfoData(kind, 1)?.Space ?? 0;
         return space == 0 ? 0 : (int)MathF.Ceiling(m_dragSoldierMaxCount / (float)space);

@@ -3,25 +3,25 @@ namespace Varnholt.Client;
 // The likeness of a unit card dragged over the battlefield, turned towards the building it would attack.
 public partial class DungeonBattleController
 {
-    private const string RingEffect = "Soldier_Ring";
-    private const int PreviewFormationBuilding = 10;
+    protected const string RingEffect = "Soldier_Ring";
+    protected const int PreviewFormationBuilding = 10;
     private const int TargetQueryFrames = 10;
 
     /// <summary>Where reused hidden objects wait instead of being destroyed.</summary>
-    private static readonly Vector3 Parked = new(0, 9999, 0);
+    protected static readonly Vector3 Parked = new(0, 9999, 0);
 
-    private BaseNode? m_dragHero;
-    private SceneObject? m_dragHeroRing;
-    private SceneObject? m_dragSoldierGroup;
-    private List<Soldier>? m_dragSoldierList;
-    private int m_preDragId;
-    private int m_preDragType;
-    private bool m_bShowDragNode;
+    protected BaseNode? m_dragHero;
+    protected SceneObject? m_dragHeroRing;
+    protected SceneObject? m_dragSoldierGroup;
+    protected List<Soldier>? m_dragSoldierList;
+    protected int m_preDragId;
+    protected int m_preDragType;
+    protected bool m_bShowDragNode;
     private int m_previousTargetId = -1;
-    private Vector3 m_dragHeroOffset;
-    private Vector3 m_dragSoldierOffset;
-    private Vector3 m_dragRingOffset;
-    private int m_dragSoldierMaxCount;
+    protected Vector3 m_dragHeroOffset;
+    protected Vector3 m_dragSoldierOffset;
+    protected Vector3 m_dragRingOffset;
+    protected int m_dragSoldierMaxCount;
     private int m_tempGuid = -1000;
 
     /// <summary>The GUID of the next preview node; preview nodes count down from -1000.</summary>

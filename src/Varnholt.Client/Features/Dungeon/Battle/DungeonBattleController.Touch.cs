@@ -14,7 +14,7 @@ public partial class DungeonBattleController
 
     private Vector3 m_mousePos;
     private float m_clickTime;
-    private bool m_bAddSoldierContinual;
+    protected bool m_bAddSoldierContinual;
     private bool m_bDragMap;
     private float m_operateIntervalTime;
     private float m_addSoldierintervalTime = HoldSeconds;

@@ -8,9 +8,9 @@ namespace Varnholt.Client;
 public partial class DungeonBattleController : BattleSceneControllor
 {
     /// <summary>Positions cross to the engine in hundredths of a world unit.</summary>
-    private const float Hundredths = 100;
-    private const int SoldierKeyOffset = 1000;
-    private const string TeamPopulation = "TeamPopulation";
+    protected const float Hundredths = 100;
+    protected const int SoldierKeyOffset = 1000;
+    protected const string TeamPopulation = "TeamPopulation";
 
     /// <summary>How the last deployment was made, which picks its greeting effect.</summary>
     public enum E_CreateSoldieType
@@ -42,9 +42,9 @@ public partial class DungeonBattleController : BattleSceneControllor
     /// <summary>The controller that woke last; it stays set after its scene is gone.</summary>
     public static DungeonBattleController? Instance => instance.OrNull();
 
-    private static GameInstance Game => GameInstance.getInstance();
+    protected static GameInstance Game => GameInstance.getInstance();
 
-    private static CameraController? CameraRig => CameraController.Instance.OrNull();
+    protected static CameraController? CameraRig => CameraController.Instance.OrNull();
 
     protected override void OnWake()
     {
@@ -61,7 +61,7 @@ public partial class DungeonBattleController : BattleSceneControllor
         SetUpMask();
     }
 
-    private static int GlobalNumber(string name) =>
+    protected static int GlobalNumber(string name) =>
         int.TryParse(
             AssetDataManager.Instance.GetData<AssetData_GlobalConstant>()?.GetData(name),
             System.Globalization.NumberStyles.Integer,
@@ -112,7 +112,7 @@ public partial class DungeonBattleController : BattleSceneControllor
         pos.X >= 1 && pos.X <= m_mapWidth - 2 && pos.Z >= 1 && pos.Z <= m_mapDepth - 2;
 
     /// <summary>The engine's whole hundredths, truncated towards zero.</summary>
-    private static short EngineUnits(float worldUnits) => (short)(worldUnits * Hundredths);
+    protected static short EngineUnits(float worldUnits) => (short)(worldUnits * Hundredths);
 
     private static int CountKey(int id, int type) =>
         type == (int)E_GameObjectType.E_GameObjectType_Soldier ? id + SoldierKeyOffset : id;

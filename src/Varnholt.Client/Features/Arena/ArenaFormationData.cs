@@ -1,0 +1,28 @@
+namespace Varnholt.Client;
+
+/// <summary>The player's saved arena formation: which unit stands in which cell of the own deploy area.</summary>
+public sealed class ArenaFormationData
+{
+    /// <summary>The number of saved cells; every writer keeps it equal to the list's length.</summary>
+    public int Count;
+
+    public List<CellNodeData> CellNodeList = [];
+
+    /// <summary>Replaces the cells with those given, keeping the count in step.</summary>
+    public void SetCells(List<CellNodeData> cells)
+    {
+        CellNodeList = cells;
+        Count = cells.Count;
+    }
+}
+
+/// <summary>One saved cell, numbered as on camp 1's side.</summary>
+public struct CellNodeData
+{
+    public byte CellId;
+
+    /// <summary>4 a soldier group, 8 a hero.</summary>
+    public byte ObjectType;
+    public ushort BaseId;
+    public byte ObjectNum;
+}
