@@ -17,4 +17,8 @@ public class ArmyEditPanel : PanelLogic
     public void ComQuicklyAllSoldier() { }
 
     public void GoShowHeroRelive(int heroId) { }
+
+    public void FormationSucceed() { }
+
+    public void RefreshAllArmyInfo(int heroId) { }
 }

@@ -11,4 +11,8 @@ public class ArmyListPanel : PanelLogic
     public void RefreshRes() { }
 
     public void GoShowHeroRelive(int heroId) { }
+
+    public void RefreshTitleName(string pName) { }
+
+    public void RefreshArmyInfo(int pId) { }
 }

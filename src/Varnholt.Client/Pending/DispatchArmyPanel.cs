@@ -13,4 +13,8 @@ public class DispatchArmyPanel : PanelLogic
     public void ComGoBattle(int action) { }
 
     public void GoShowHeroRelive(int heroId) { }
+
+    public void RefreshArmyState(int pId) { }
+
+    public void RefreshArmyInfo(int pId) { }
 }
