@@ -114,5 +114,11 @@ public partial class GameFrameSyn
     {
         var result = default(KV_BaseObject_Result);
         BattleDelegate.Instance.CreateBaseObject(hSceneHandle, ref record, ref result);
+        // In the formation arena a camp's first building names the deploy area that the room announces for it.
+        if (
+            record.ObjectType == (byte)E_GameObjectType.E_GameObjectType_Building
+            && Game.GetState() == EGameState.ARENA
+        )
+            ArenaManager.getInstance().checkBuildingArea(record.Camp, record.IndexID);
     }
 }

@@ -1,6 +1,0 @@
-namespace Varnholt.Client;
-
-public static class HeroModuleForLua
-{
-    public static string GetCurHeroAnimatorStateName(Transform hero) => "";
-}
