@@ -46,6 +46,7 @@ internal static class ClientSections
             StaticFileServer = web,
             ReportServer = web,
             TextServer = web,
+            NoticeServer = web + NoticeService.Base,
             LogServer = web,
             TermsOfServicePage = web + OperatorPages.Terms,
             PrivacyPolicyPage = web + OperatorPages.Privacy,

@@ -29,6 +29,9 @@ public sealed class PlatformSettings
 
     /// <summary>The web text service of the mail texts whose ids are above the language data's.</summary>
     public string TextServer { get; init; } = "";
+
+    /// <summary>The notice base: the operator's notice document and its pictures lie under it.</summary>
+    public string NoticeServer { get; init; } = "";
     public string LogServer { get; init; } = "";
 
     public string TermsOfServicePage { get; init; } = "";

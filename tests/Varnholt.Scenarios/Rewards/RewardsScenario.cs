@@ -1,3 +1,4 @@
+using ORV.KVNine.AssetData;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 
@@ -100,5 +101,22 @@ internal static class RewardsScenario
         Assert.True(game.IsShown($"{Bonus}/8/gou_sp"));
         Assert.True(veteran.Wheel.Cells.Find(cell => cell.CellId == target.CellId)!.Won);
         await game.Shot("wheel-won");
+    }
+
+    /// <summary>The news lays out the operator's notice: its title, its paragraphs and its picture between them.</summary>
+    [Scenario("rewards", Act = 4)]
+    private static async Task TheNoticeShowsItsTextAndPicture(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Bonus");
+        await game.UntilShown($"{Bonus}/NewsTab");
+        await game.Tap($"{Bonus}/NewsTab");
+        await game.Until(() => game.ShowsText("The harbour is open"));
+        await game.Until(() => NoticeData.getInstance().notice_list is [{ n_list: [_, { texture: not null }, ..] }]);
+        await game.Until(() => game.ShowsText("The eight-day reward starts again with your next login."));
+        Assert.True(
+            game.ShowsText("Ships from the south bring crystal and news. Visit the docks before the autumn storms!")
+        );
+        await game.Shot("notice");
     }
 }

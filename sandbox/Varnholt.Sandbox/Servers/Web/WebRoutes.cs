@@ -22,6 +22,7 @@ public static partial class WebRoutes
         host.Web.Map(TimePage, _ => WebAnswer.Text($"time={host.Realm.UtcNow.ToUnixTimeMilliseconds()}"));
         _ = new StorageService(host.Realm, host.Web);
         _ = new MailTextService(host.Web);
+        _ = new NoticeService(host.Web);
         host.Web.MapFolder(RecordStore, host.Game.Feature<PlunderFeature>().RecordFolder);
     }
 }

@@ -6,8 +6,11 @@ require("features.main_screen")
 local EIGHT_DAY, CLAIM_EIGHT_DAY = 1083, 1084
 local TURNTABLE_INFO, TURNTABLE_DRAW = 2315, 2317
 local SHOW, REFRESH = 0, 1
-local PAGES = { "EightDayPage", "WheelPage", "SeasonPage" }
-local TEXT = { title = 60600, eightDay = 60601, wheel = 60602, season = 60605, question = 60603, refresh = 60604, confirm = 850131 }
+local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage" }
+local TEXT = {
+    title = 60600, eightDay = 60601, wheel = 60602, season = 60605, news = 60608, question = 60603, refresh = 60604,
+    confirm = 850131,
+}
 
 local Bonus = Panels.Define("DailyBonusPanel")
 local Module = Shared("ModuleTask")
@@ -61,6 +64,8 @@ function Bonus:OnOpen()
     self:OnClick("EightTab", function() self:ShowPage("EightDayPage") end)
     self:OnClick("SeasonTab", function() self:ShowPage("SeasonPage") end)
     self:OnClick("WheelTab", function() self:ShowPage("WheelPage") end)
+    self:SetText("Label", Text(TEXT.news), self:Find("NewsTab"))
+    self:OnClick("NewsTab", function() self:ShowPage("NoticePage") end)
     self:OnClick("free_btn", draw)
     self:ShowPage("EightDayPage")
     askWheel(SHOW)
