@@ -103,7 +103,10 @@ internal static class RewardsScenario
         await game.Shot("wheel-won");
     }
 
-    /// <summary>The news lays out the operator's notice: its title, its paragraphs and its picture between them.</summary>
+    /// <summary>
+    /// The news lays out the operator's notice: its title, its paragraphs and its picture between them. The ranked
+    /// tasks show the player's rank and a go-to for a task in progress.
+    /// </summary>
     [Scenario("rewards", Act = 4)]
     private static async Task TheNoticeShowsItsTextAndPicture(Game game)
     {
@@ -118,5 +121,12 @@ internal static class RewardsScenario
             game.ShowsText("Ships from the south bring crystal and news. Visit the docks before the autumn storms!")
         );
         await game.Shot("notice");
+
+        await game.Tap($"{Bonus}/RankedTab");
+        await game.UntilShown($"{Bonus}/Item0/Btn_1");
+        Assert.Equal("Go", game.Text($"{Bonus}/Item0/Btn_1/Label"));
+        await game.Until(() => game.Text($"{Bonus}/ranking_Label1") != "--");
+        Assert.Matches("^[0-9,]+$", game.Text($"{Bonus}/ranking_Label1"));
+        await game.Shot("ranked");
     }
 }

@@ -6,10 +6,10 @@ require("features.main_screen")
 local EIGHT_DAY, CLAIM_EIGHT_DAY = 1083, 1084
 local TURNTABLE_INFO, TURNTABLE_DRAW = 2315, 2317
 local SHOW, REFRESH = 0, 1
-local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage" }
+local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage", "RankedPage" }
 local TEXT = {
-    title = 60600, eightDay = 60601, wheel = 60602, season = 60605, news = 60608, question = 60603, refresh = 60604,
-    confirm = 850131,
+    title = 60600, eightDay = 60601, wheel = 60602, season = 60605, news = 60608, ranked = 60606, rank = 60607,
+    question = 60603, refresh = 60604, confirm = 850131,
 }
 
 local Bonus = Panels.Define("DailyBonusPanel")
@@ -66,6 +66,10 @@ function Bonus:OnOpen()
     self:OnClick("WheelTab", function() self:ShowPage("WheelPage") end)
     self:SetText("Label", Text(TEXT.news), self:Find("NewsTab"))
     self:OnClick("NewsTab", function() self:ShowPage("NoticePage") end)
+    self:SetText("Label", Text(TEXT.ranked), self:Find("RankedTab"))
+    self:SetText("RankCaption", Text(TEXT.rank))
+    self:OnClick("RankedTab", function() self:ShowPage("RankedPage") end)
+    UITaskForLua.InitElo(self:Find("RankedPage").SceneObject)
     self:OnClick("free_btn", draw)
     self:ShowPage("EightDayPage")
     askWheel(SHOW)
@@ -90,6 +94,21 @@ end
 
 function Bonus:OnClickClose()
     ThemeTaskForLua.ClosePanel()
+end
+
+function Bonus:OnClose()
+    UITaskForLua.CloseDaily()
+end
+
+--- A ranked task's go-to leaves the screen.
+function Bonus:onBtnClick()
+    ThemeTaskForLua.ClosePanel()
+end
+
+--- Draws reward t of ranked task row i, both counted from 0.
+function ELO_SetGuideItemData(row, t, id, count)
+    local cell = Bonus:Find("item" .. t, Bonus:Find("Item" .. row))
+    g_UITools:UpdataItemTemplate({ transform = cell }, id, count)
 end
 
 CMainPanel:Offer("Bonus", function() Bonus:Show() end)
