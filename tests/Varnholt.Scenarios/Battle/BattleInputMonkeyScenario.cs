@@ -118,7 +118,7 @@ internal static class BattleInputMonkeyScenario
     }
 
     /// <summary>The tutorial comes first, since it is played before any login.</summary>
-    [Scenario("battle-monkey")]
+    [Scenario("battle-monkey", Slow = true)]
     private static async Task RandomInputInTheTutorialBreaksNothing(Game game)
     {
         await TutorialBattleScenario.OpenYard(game);

@@ -38,7 +38,7 @@ internal sealed class BattleMonkeyScenario
 
     private BattleMonkeyScenario(int seed) => random = new Random(seed);
 
-    [Scenario("battle-engine-monkey")]
+    [Scenario("battle-engine-monkey", Slow = true)]
     private static async Task NonsenseBreaksNoBattle(Game game)
     {
         var first = new BattleMonkeyScenario(Seed).Play();

@@ -17,7 +17,7 @@ internal static class RoomLossScenario
     private const ushort Swordsman = 1;
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
-    [Scenario("room-loss")]
+    [Scenario("room-loss", Slow = true)]
     private static async Task CatchesUpWithoutRunningPastAGap(Game game)
     {
         await game.LogIn(Accounts.Veteran);

@@ -21,7 +21,7 @@ internal static class RoomTwinsScenario
     private const ushort Swordsman = 1;
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
-    [Scenario(Name)]
+    [Scenario(Name, Slow = true)]
     private static async Task BothClientsRunTheSameBattle(Game game)
     {
         var guestFolder = Directory.CreateDirectory(Path.Join(game.DataFolder, "guest")).FullName;

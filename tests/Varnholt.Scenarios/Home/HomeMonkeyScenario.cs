@@ -12,7 +12,7 @@ internal static class HomeMonkeyScenario
     private const int Rounds = 10;
     private const int ActionsPerRound = 2000;
 
-    [Scenario("home-monkey")]
+    [Scenario("home-monkey", Slow = true)]
     private static async Task RandomInputLeavesTheBaseWhole(Game game)
     {
         await game.LogIn();

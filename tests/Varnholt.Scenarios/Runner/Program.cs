@@ -80,7 +80,10 @@ internal static class Program
 
     private static async Task<int> RunAll(string[] names, string? shots)
     {
-        var chosen = Scenario.All.Where(scenario => names.Length == 0 || names.Contains(scenario.Name)).ToList();
+        var chosen = Scenario
+            .All.Where(scenario => names.Length == 0 || names.Contains(scenario.Name))
+            .OrderByDescending(scenario => scenario.Slow)
+            .ToList();
         var failed = 0;
         var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         await Parallel.ForEachAsync(

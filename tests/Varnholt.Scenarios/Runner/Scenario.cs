@@ -18,10 +18,13 @@ public sealed class ScenarioAttribute(string name) : Attribute
     /// Not an act: a second client, which an act of the scenario starts in a process of its own against its sandbox.
     /// </summary>
     public bool IsGuest { get; init; }
+
+    /// <summary>The scenario takes minutes, so it starts before the quick ones and does not end the run alone.</summary>
+    public bool Slow { get; init; }
 }
 
 /// <summary>A named scenario with its acts in order.</summary>
-internal sealed record Scenario(string Name, bool NeedsWindow, IReadOnlyList<MethodInfo> Acts)
+internal sealed record Scenario(string Name, bool NeedsWindow, bool Slow, IReadOnlyList<MethodInfo> Acts)
 {
     public static IReadOnlyList<Scenario> All { get; } =
     [
@@ -29,7 +32,12 @@ internal sealed record Scenario(string Name, bool NeedsWindow, IReadOnlyList<Met
         where !marked.Mark.IsGuest
         orderby marked.Mark.Name, marked.Mark.Act
         group marked by marked.Mark.Name into acts
-        select new Scenario(acts.Key, acts.Any(act => act.Mark.NeedsWindow), [.. acts.Select(act => act.Method)]),
+        select new Scenario(
+            acts.Key,
+            acts.Any(act => act.Mark.NeedsWindow),
+            acts.Any(act => act.Mark.Slow),
+            [.. acts.Select(act => act.Method)]
+        ),
     ];
 }
 

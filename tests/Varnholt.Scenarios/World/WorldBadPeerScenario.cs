@@ -14,7 +14,7 @@ internal static class WorldBadPeerScenario
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
-    [Scenario("world-bad-peer")]
+    [Scenario("world-bad-peer", Slow = true)]
     private static async Task Play(Game game)
     {
         game.ExpectError(Rejected);

@@ -17,7 +17,7 @@ internal static class WorldCellsMonkeyScenario
     private static BigWorld World => GameInstance.getInstance().bigWorld;
     private static PathObjManager Paths => World.PathMgr;
 
-    [Scenario("world-cells-monkey")]
+    [Scenario("world-cells-monkey", Slow = true)]
     private static async Task Play(Game game)
     {
         game.FinishGuides(Newcomer);
