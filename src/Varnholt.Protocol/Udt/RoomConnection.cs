@@ -11,6 +11,8 @@ public sealed class RoomConnection : IDisposable
     public RoomConnection(UdtSocket socket)
     {
         this.socket = socket;
+        LocalPort = socket.LocalPort;
+        PeerPort = socket.PeerPort;
         new Thread(ReceiveUntilClosed) { Name = "Battle room", IsBackground = true }.Start();
     }
 
@@ -19,6 +21,11 @@ public sealed class RoomConnection : IDisposable
 
     public bool IsOpen => isOpen;
     public int RoundTripMs => socket.RoundTripMs;
+
+    /// <summary>The ports of the two ends, by which a host in the same process pairs them.</summary>
+    public int LocalPort { get; }
+
+    public int PeerPort { get; }
 
     /// <summary>Bytes of the reliable messages that this end has handed to the transport.</summary>
     public long BytesSent => Interlocked.Read(ref bytesSent);

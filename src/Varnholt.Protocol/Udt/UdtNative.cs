@@ -7,7 +7,6 @@ internal static unsafe partial class UdtNative
 {
     public const int OptionSendBlocks = 1;
     public const int OptionReceiveBlocks = 2;
-    public const int OptionReceiveTimeout = 14;
 
     private const string Library = "libudt.so.0";
 
@@ -45,6 +44,9 @@ internal static unsafe partial class UdtNative
 
     [LibraryImport(Library, EntryPoint = "_ZN3UDT11getsocknameEiP8sockaddrPi")]
     public static partial int GetName(int socket, Span<byte> address, ref int size);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT11getpeernameEiP8sockaddrPi")]
+    public static partial int GetPeerName(int socket, Span<byte> address, ref int size);
 
     [LibraryImport(Library, EntryPoint = "_ZN3UDT6listenEii")]
     public static partial int Listen(int socket, int backlog);
@@ -100,5 +102,4 @@ public enum UdtError
     ECONNSOCK = 5002,
     EINVSOCK = 5004,
     EASYNCRCV = 6002,
-    ETIMEOUT = 6003,
 }

@@ -9,7 +9,6 @@ public sealed class UdtSocket : IDisposable
     private const int InternetFamily = 2;
     private const int MessageMode = 2;
     private const int Backlog = 16;
-    private const int ReceiveWaitMs = 200;
     private const int UnreliableLifeMs = 100;
     private const int ForEver = -1;
     private const int AcceptPollMs = 1;
@@ -21,22 +20,14 @@ public sealed class UdtSocket : IDisposable
     {
         this.handle = handle;
         var blocks = false;
-        var wait = ReceiveWaitMs;
         UdtNative.SetOption(handle, 0, UdtNative.OptionSendBlocks, &blocks, sizeof(bool));
         UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveBlocks, &receiveBlocks, sizeof(bool));
-        UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveTimeout, &wait, sizeof(int));
     }
 
-    public int LocalPort
-    {
-        get
-        {
-            var address = new SocketAddress(AddressFamily.InterNetwork);
-            var size = address.Size;
-            UdtNative.GetName(handle, address.Buffer.Span, ref size);
-            return ((IPEndPoint)new IPEndPoint(IPAddress.Any, 0).Create(address)).Port;
-        }
-    }
+    public int LocalPort => PortFrom(UdtNative.GetName);
+
+    /// <summary>The port of the other end; zero if this socket is not connected.</summary>
+    public int PeerPort => PortFrom(UdtNative.GetPeerName);
 
     public int RoundTripMs =>
         UdtNative.Measure(handle, out var statistics, clear: false) < 0 ? 0 : (int)statistics.RoundTripMs;
@@ -100,12 +91,12 @@ public sealed class UdtSocket : IDisposable
             ? UdtNative.LastError()
             : UdtError.None;
 
-    /// <summary>Waits briefly for a message: its length, zero if none came, or -1 if the connection is gone.</summary>
-    public int Receive(Span<byte> buffer)
-    {
-        var count = UdtNative.ReceiveMessage(handle, buffer, buffer.Length);
-        return count < 0 && UdtNative.LastError() is UdtError.ETIMEOUT or UdtError.EASYNCRCV ? 0 : count;
-    }
+    /// <summary>
+    /// Waits for a message: its length, or -1 once the connection is gone or this socket is closed, which wakes the
+    /// wait. The wait has no time limit on purpose: the library's timed receive first waits for a new arrival and only
+    /// then reads, so every queued message of a burst would lag by the whole limit.
+    /// </summary>
+    public int Receive(Span<byte> buffer) => Math.Max(-1, UdtNative.ReceiveMessage(handle, buffer, buffer.Length));
 
     public void Dispose()
     {
@@ -117,6 +108,17 @@ public sealed class UdtSocket : IDisposable
             UdtNative.Close(handle);
         }
     }
+
+    private int PortFrom(AddressGetter get)
+    {
+        var address = new SocketAddress(AddressFamily.InterNetwork);
+        var size = address.Size;
+        if (get(handle, address.Buffer.Span, ref size) < 0)
+            return 0;
+        return ((IPEndPoint)new IPEndPoint(IPAddress.Any, 0).Create(address)).Port;
+    }
+
+    private delegate int AddressGetter(int socket, Span<byte> address, ref int size);
 
     private static UdtSocket Create() => new(UdtNative.Socket(InternetFamily, MessageMode, 0));
 }

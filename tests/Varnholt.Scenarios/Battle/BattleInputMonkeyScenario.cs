@@ -16,11 +16,12 @@ internal static class BattleInputMonkeyScenario
 {
     private const int Seed = 27;
 
-    /// <summary>Half of the inputs go into the tutorial, half into plunders, one for each start of the game.</summary>
+    /// <summary>Half of the inputs go into the tutorial, half into plunders, a few for each start of the game.</summary>
     private const int InputsInTheTutorial = 5_000;
 
     private const int InputsInPlunders = 5_000;
     private const int Plunders = 12;
+    private const int PlundersPerStart = 3;
     private const int MostInputsPerPlunder = 1_000;
 
     /// <summary>How often a troop joins the fight, so that the battle does not end with the first one.</summary>
@@ -45,44 +46,28 @@ internal static class BattleInputMonkeyScenario
     private static NodeManager Nodes => NodeManager.getInstance();
 
     [Scenario("battle-monkey", Act = 2)]
-    private static Task Plunder1(Game game) => RandomInputInAPlunderBreaksNothing(game, 1);
+    private static Task Start1(Game game) => RandomInputInPlundersBreaksNothing(game, 1);
 
     [Scenario("battle-monkey", Act = 3)]
-    private static Task Plunder2(Game game) => RandomInputInAPlunderBreaksNothing(game, 2);
+    private static Task Start2(Game game) => RandomInputInPlundersBreaksNothing(game, 2);
 
     [Scenario("battle-monkey", Act = 4)]
-    private static Task Plunder3(Game game) => RandomInputInAPlunderBreaksNothing(game, 3);
+    private static Task Start3(Game game) => RandomInputInPlundersBreaksNothing(game, 3);
 
     [Scenario("battle-monkey", Act = 5)]
-    private static Task Plunder4(Game game) => RandomInputInAPlunderBreaksNothing(game, 4);
+    private static Task Start4(Game game) => RandomInputInPlundersBreaksNothing(game, 4);
 
-    [Scenario("battle-monkey", Act = 6)]
-    private static Task Plunder5(Game game) => RandomInputInAPlunderBreaksNothing(game, 5);
-
-    [Scenario("battle-monkey", Act = 7)]
-    private static Task Plunder6(Game game) => RandomInputInAPlunderBreaksNothing(game, 6);
-
-    [Scenario("battle-monkey", Act = 8)]
-    private static Task Plunder7(Game game) => RandomInputInAPlunderBreaksNothing(game, 7);
-
-    [Scenario("battle-monkey", Act = 9)]
-    private static Task Plunder8(Game game) => RandomInputInAPlunderBreaksNothing(game, 8);
-
-    [Scenario("battle-monkey", Act = 10)]
-    private static Task Plunder9(Game game) => RandomInputInAPlunderBreaksNothing(game, 9);
-
-    [Scenario("battle-monkey", Act = 11)]
-    private static Task Plunder10(Game game) => RandomInputInAPlunderBreaksNothing(game, 10);
-
-    [Scenario("battle-monkey", Act = 12)]
-    private static Task Plunder11(Game game) => RandomInputInAPlunderBreaksNothing(game, 11);
-
-    [Scenario("battle-monkey", Act = 13)]
-    private static Task Plunder12(Game game) => RandomInputInAPlunderBreaksNothing(game, 12);
+    /// <summary>Several plunders after each start of the game, each in a room of its own.</summary>
+    private static async Task RandomInputInPlundersBreaksNothing(Game game, int start)
+    {
+        await game.LogIn(Accounts.Veteran);
+        for (var plunder = (start - 1) * PlundersPerStart + 1; plunder <= start * PlundersPerStart; plunder++)
+            await RandomInputInAPlunderBreaksNothing(game, plunder);
+    }
 
     /// <summary>
-    /// One plunder for each start of the game: the monkey plays it and its result screen, and the scenario sends
-    /// in a troop now and then, as a player would from the barracks, and takes the player home at the end.
+    /// One plunder: the monkey plays it and its result screen, and the scenario sends in a troop now and then, as a
+    /// player would from the barracks, and takes the player home at the end.
     /// </summary>
     private static async Task RandomInputInAPlunderBreaksNothing(Game game, int plunder)
     {
@@ -90,7 +75,6 @@ internal static class BattleInputMonkeyScenario
         var given = File.Exists(tally) ? int.Parse(File.ReadAllText(tally), CultureInfo.InvariantCulture) : 0;
         if (given >= InputsInPlunders)
             return;
-        await game.LogIn(Accounts.Veteran);
         await game.Seconds(5);
         var atHome = Counts();
         await StartPlunder(game);

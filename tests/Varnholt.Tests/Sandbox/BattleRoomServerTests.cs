@@ -127,6 +127,49 @@ public sealed class BattleRoomServerTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// A host in the same process holds a virtual clock while a message is on its way, from the login on, and only
+    /// for the connection that the client uses: an earlier battle's connection that is still open does not count.
+    /// </summary>
+    [Fact]
+    public void OnlyTheClientsOwnConnectionIsInFlightFromItsLogin()
+    {
+        var rooms = host.Game.Rooms;
+        using var earlier = Join(Accounts.Veteran, Sign);
+        Assert.True(SpinWait.SpinUntil(() => !InFlight(earlier), TimeSpan.FromSeconds(10)));
+
+        const string Later = "fedcba9876543210fedcba9876543210";
+        var accounts = host.Realm.Accounts;
+        lock (host.Realm.Gate)
+            rooms.Open(
+                PlunderFeature.NewBattle(
+                    8,
+                    accounts.Find(Accounts.Veteran)!,
+                    accounts.Find(Accounts.Neighbour)!,
+                    Later,
+                    1_557_481_300,
+                    0
+                )
+            );
+        RoomConnection room;
+        lock (host.Realm.Gate)
+        {
+            room = Join(Accounts.Veteran, Later);
+            Assert.True(rooms.HasBytesInFlight(room));
+        }
+        Assert.True(SpinWait.SpinUntil(() => !InFlight(room), TimeSpan.FromSeconds(10)));
+        Assert.True(room.Received.Length > 0);
+        Assert.True(earlier.IsOpen);
+        room.Dispose();
+        Assert.False(rooms.HasBytesInFlight(room));
+
+        bool InFlight(RoomConnection end)
+        {
+            lock (host.Realm.Gate)
+                return rooms.HasBytesInFlight(end);
+        }
+    }
+
     private RoomConnection Join(long userId, string sign)
     {
         var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port))!;

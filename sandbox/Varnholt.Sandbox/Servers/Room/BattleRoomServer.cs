@@ -146,15 +146,19 @@ public sealed partial class BattleRoomServer : IDisposable
         }
     }
 
-    /// <summary>Whether a message is on its way between the room and a client's end in this process.</summary>
+    /// <summary>
+    /// Whether a message is on its way between the room and a client's end in this process, the login included. The
+    /// room's end of that connection is the one whose peer is the client's port; until it is accepted, the login is
+    /// on its way.
+    /// </summary>
     internal bool HasBytesInFlight(RoomConnection? clientEnd)
     {
-        if (clientEnd is not { IsOpen: true })
+        if (clientEnd is not { IsOpen: true } || clientEnd.PeerPort != Port)
             return false;
         foreach (var client in clients)
-            if (client.IsOpen && client.IsInFlightWith(clientEnd))
-                return true;
-        return false;
+            if (client.IsOpen && client.PeerPort == clientEnd.LocalPort)
+                return client.IsInFlightWith(clientEnd);
+        return true;
     }
 
     internal void Forget(RoomClient client)

@@ -27,9 +27,11 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
 
     public void Close() => connection.Dispose();
 
-    /// <summary>Counts are compared only for the pair of ends that have exchanged the same login.</summary>
+    public int PeerPort => connection.PeerPort;
+
+    /// <summary>Compares the counts of the two ends of one connection.</summary>
     public bool IsInFlightWith(RoomConnection clientEnd) =>
-        battle is not null && (connection.BytesSent != clientEnd.BytesReceived || clientEnd.BytesSent != handled);
+        connection.BytesSent != clientEnd.BytesReceived || clientEnd.BytesSent != handled;
 
     public void ServeUntilClosed()
     {

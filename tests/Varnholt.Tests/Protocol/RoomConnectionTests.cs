@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Net;
+using Varnholt.Protocol;
+
+namespace Varnholt.Tests;
+
+/// <summary>Two ends of a room connection over the real UDT library, on loopback.</summary>
+public sealed class RoomConnectionTests : IDisposable
+{
+    private readonly UdtSocket listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
+    private readonly RoomConnection client;
+    private readonly RoomConnection room;
+
+    public RoomConnectionTests()
+    {
+        var connecting = Task.Run(() => UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, listener.LocalPort)));
+        room = new RoomConnection(listener.Accept()!);
+        client = new RoomConnection(connecting.Result!);
+    }
+
+    public void Dispose()
+    {
+        client.Dispose();
+        room.Dispose();
+        listener.Dispose();
+    }
+
+    [Fact]
+    public void EachEndNamesTheOthersPort()
+    {
+        Assert.Equal(listener.LocalPort, client.PeerPort);
+        Assert.Equal(client.LocalPort, room.PeerPort);
+        Assert.Equal(room.LocalPort, client.PeerPort);
+    }
+
+    /// <summary>
+    /// A burst arrives together: no message waits for the one after it. A receive that waited for a new arrival
+    /// before reading the queue took a fifth of a second per message, four seconds for this burst.
+    /// </summary>
+    [Fact]
+    public void ABurstOfMessagesArrivesAtOnce()
+    {
+        Settle();
+        var sizes = Enumerable.Range(0, 20).Select(i => i % 3 == 0 ? 1000 : 6 + i).ToArray();
+        var watch = Stopwatch.StartNew();
+        foreach (var size in sizes)
+            Assert.Equal(UdtError.None, room.Send(new byte[size]));
+        Await(() => client.Received.Length == sizes.Sum());
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 1.5);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ClosingOneEndEndsTheOthersReceive(bool roomCloses)
+    {
+        Settle();
+        var (closing, other) = roomCloses ? (room, client) : (client, room);
+        closing.Dispose();
+        Await(() => !other.IsOpen);
+        Assert.Equal(UdtError.ECONNLOST, other.Send([1]));
+    }
+
+    /// <summary>
+    /// Waits until a message has come through to the client: what the library gets for a connection in the moment
+    /// after it is made may be lost, and a lost control message is never sent again.
+    /// </summary>
+    private void Settle()
+    {
+        room.Send([0]);
+        Await(() => client.Received.Length == 1);
+        client.Received.Dequeue(new byte[1]);
+    }
+
+    private static void Await(Func<bool> condition) =>
+        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20)));
+}
