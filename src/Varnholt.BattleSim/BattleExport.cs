@@ -25,6 +25,9 @@ public static partial class BattleExport
     /// <summary>The configuration folder that the tables came from; null until they have.</summary>
     internal static string? ConfigFolder { get; private set; }
 
+    /// <summary>Whether battles can be made: the combat tables have been loaded.</summary>
+    public static bool HasTables => ConfigFolder is not null;
+
     /// <summary>Takes the host's folder and log; refusals are logged once to each log that is given.</summary>
     public static void DLL_Main_Provision(ref APP_INTERFACE APP_Interface)
     {

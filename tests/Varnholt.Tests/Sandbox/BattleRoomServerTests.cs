@@ -127,6 +127,22 @@ public sealed class BattleRoomServerTests : EngineTest
         }
     }
 
+    /// <summary>A sandbox on its own has no tables until its first re-run needs them; it loads them first.</summary>
+    [Fact]
+    public void TheFirstRerunLoadsTheTablesInsteadOfFailing()
+    {
+        var said = new List<string>();
+        var engine = new APP_INTERFACE { m_Provision_Log = entry => said.Add(entry.szStr) };
+        BattleExport.DLL_Main_Provision(ref engine);
+        Assert.Equal(0, BattleExport.DBC_Init_Loaders(Path.Join(Folder, "nothing here")) % 10);
+        said.Clear();
+
+        using (var rerun = battle.Rerun())
+            Assert.NotNull(rerun);
+        Assert.DoesNotContain(said, line => line.Contains("combat tables"));
+        Assert.True(BattleExport.HasTables);
+    }
+
     /// <summary>
     /// A host in the same process holds a virtual clock while a message is on its way, from the login on, and only
     /// for the connection that the client uses: an earlier battle's connection that is still open does not count.
