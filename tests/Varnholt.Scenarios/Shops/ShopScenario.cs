@@ -126,4 +126,16 @@ internal static class RechargeShopScenario
         Assert.Equal(before, veteran.Values[PlayerValue.Credit]);
         Assert.False(veteran.PackPurchases.ContainsKey(4002));
     }
+
+    /// <summary>A first-purchase list lost on the way still lets the shop settle on its next tab, without the wait.</summary>
+    [Scenario("shop", Act = 4)]
+    private static async Task ALostListStillOpensTheShop(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        game.Server.Game.Feature<GiftPackFeature>().LosesListsOfType = GiftPacks.First;
+        await game.Tap("MainPanel/Recharge");
+        await game.UntilShown($"{Shop}/PreferentialBagPanel/bag_0");
+        Assert.False(game.IsShown($"{Shop}/TagPage_1/Tag1"));
+        Assert.False(game.IsShown("TipFunctionPanel/Wait"));
+    }
 }

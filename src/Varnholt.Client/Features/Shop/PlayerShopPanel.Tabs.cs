@@ -63,18 +63,8 @@ public sealed partial class PlayerShopPanel
     {
         var packages = PlayerLogic.Instance().allGiftPackage;
         if (pType == FirstPackages && _isFirstFirst)
-        {
-            _isFirstFirst = false;
             // An empty list would otherwise be read as an offer; the tab goes as for one bought out.
-            var isOpen = packages is [var first, ..] && CanBuy(first);
-            ShowTab(E_PlayerShopType.First, isOpen);
-            if (!isOpen && curRechargeShopType == E_PlayerShopType.First)
-                curRechargeShopType = E_PlayerShopType.TimeLimit;
-            m_uiCustomTagPageHelp?.UpdateUI();
-            RefreshRechargeNum();
-            comSelectTag((int)curRechargeShopType);
-            TipFunctionPanel.ShowWait(false);
-        }
+            SettleFirstTab(packages is [var first, ..] && CanBuy(first));
         else if (pType == NewPackages && _isFistNew)
         {
             _isFistNew = false;
@@ -82,6 +72,28 @@ public sealed partial class PlayerShopPanel
             m_uiCustomTagPageHelp?.UpdateUI();
             TipFunctionPanel.ShowWait(false);
         }
+    }
+
+    /// <summary>
+    /// Shows or hides the first-purchase tab, selects the current tab and ends the wait. Without an answer within
+    /// <see cref="FirstAnswerSeconds"/> it settles as for no offer, so that the shop is never left blank and waiting.
+    /// </summary>
+    private void SettleFirstTab(bool isOpen)
+    {
+        _isFirstFirst = false;
+        ShowTab(E_PlayerShopType.First, isOpen);
+        if (!isOpen && curRechargeShopType == E_PlayerShopType.First)
+            curRechargeShopType = E_PlayerShopType.TimeLimit;
+        m_uiCustomTagPageHelp?.UpdateUI();
+        RefreshRechargeNum();
+        comSelectTag((int)curRechargeShopType);
+        TipFunctionPanel.ShowWait(false);
+    }
+
+    private void SettleWithoutFirstAnswer()
+    {
+        if (_isFirstFirst && Instance == this)
+            SettleFirstTab(false);
     }
 
     /// <summary>Whether an offer can still be bought: it has no limit, or fewer were bought than it allows.</summary>

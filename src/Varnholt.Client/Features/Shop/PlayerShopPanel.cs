@@ -15,6 +15,7 @@ public sealed partial class PlayerShopPanel : PanelLogic
     private const int Tabs = 7;
     private const float TickSeconds = 1;
     private const float ClickGuardSeconds = 1;
+    private const float FirstAnswerSeconds = 8;
 
     private static readonly int[] TabTexts = [2091, 2003, 2004, 2026, 5616, 2002, 2005];
 
@@ -80,6 +81,7 @@ public sealed partial class PlayerShopPanel : PanelLogic
         m_changeTime = TickSeconds;
         OnOpenInternal();
         TipFunctionPanel.ShowWait(true);
+        CallAfter(FirstAnswerSeconds, SettleWithoutFirstAnswer);
     }
 
     private void OnOpenInternal()

@@ -37,6 +37,9 @@ public sealed class GiftPackFeature : GameFeature
     public GiftPackFeature(GameServer server)
         : base(server) => server.On<MSG_REQUEST_GIFT_PACKAGE_INFO>(SendPackages);
 
+    /// <summary>A package type whose lists the server leaves unanswered, as if they were lost on the way.</summary>
+    public int? LosesListsOfType { get; set; }
+
     public override void SendPlayerData(Session session)
     {
         if (PayMonthCards(session.Account))
@@ -54,6 +57,8 @@ public sealed class GiftPackFeature : GameFeature
 
     private void SendPackages(Session session, MSG_REQUEST_GIFT_PACKAGE_INFO request)
     {
+        if (request.ucGiftPackageType == LosesListsOfType)
+            return;
         if (request.ucGiftPackageType == GiftPacks.MonthCards)
         {
             session.Send(CardList(session.Account));
