@@ -29,6 +29,11 @@ public sealed partial class PlatformService
         Pack(5201, "Recruit's bundle", 0.99m),
         Pack(5301, "Month of gems", 4.99m),
         Pack(5302, "Month of plenty", 9.99m),
+        Pack(5401, "VIP 1 box", 0.99m),
+        Pack(5402, "VIP 2 box", 1.99m),
+        Pack(5403, "VIP 3 box", 4.99m),
+        Pack(5404, "VIP 4 box", 9.99m),
+        Pack(5405, "VIP 5 box", 19.99m),
     ];
 
     private static GameItemInfo Gems(int id, string name, int amount, decimal dollars)

@@ -65,7 +65,7 @@ public static partial class VipForLua
     }
 
     /// <summary>The free speed-up is held in seconds and shown in minutes.</summary>
-    private static string Describe(int point, E_VipFuncType type)
+    internal static string Describe(int point, E_VipFuncType type)
     {
         const double SecondsPerTenthOfMinute = 6;
         var value = (int)getParamByLevel(point, type);

@@ -1,3 +1,4 @@
+using ORV.KVNine.AssetData;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -19,6 +20,9 @@ public static partial class PlayerValue
     /// <summary>One bit a gem package, by its place in the sorted list: set once it has been bought.</summary>
     public const string ChargeMask = "usChargeIdMask";
 
+    /// <summary>The points that make the player's VIP level.</summary>
+    public const string VipPoint = "u32VipPoint";
+
     /// <summary>The player's paid total, in whole dollars rounded up.</summary>
     public const string Dollar = "fDollar";
 }
@@ -32,6 +36,7 @@ public sealed class GiftPackFeature : GameFeature
     private const int PackagesPerMessage = 10;
     private const byte NoSuchPackage = 1;
     private const byte BoughtOut = 6;
+    private const byte LevelNotReached = 7;
     private const long SecondsPerDay = 86_400;
 
     public GiftPackFeature(GameServer server)
@@ -183,6 +188,8 @@ public sealed class GiftPackFeature : GameFeature
         var bought = account.PackPurchases.GetValueOrDefault(pcId);
         if (pack.MaxNum != -1 && bought >= pack.MaxNum)
             return (BoughtOut, pack.Type, []);
+        if (pack.Type == GiftPacks.Vip && VipLevelOf(account) < pack.SortId)
+            return (LevelNotReached, pack.Type, []);
         account.PackPurchases[pcId] = bought + 1;
         if (pack.Type != GiftPacks.Gems)
             return (0, pack.Type, pack.Items);
@@ -197,6 +204,13 @@ public sealed class GiftPackFeature : GameFeature
         var bonus = (mask & bit) == 0 ? pack.FirstBonus : 0;
         return (0, pack.Type, [.. pack.Items.Select(item => item with { Count = item.Count + bonus })]);
     }
+
+    private static int VipLevelOf(Account account) =>
+        SampleTables
+            .Get<AssetData_VIP>()
+            .getVipInfoByPoint((int)account.Values.GetValueOrDefault(PlayerValue.VipPoint))
+            ?.Level
+        ?? 0;
 
     /// <summary>Pays each running card's daily items for every day since they were paid last.</summary>
     private bool PayMonthCards(Account account)

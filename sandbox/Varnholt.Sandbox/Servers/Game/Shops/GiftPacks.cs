@@ -40,6 +40,12 @@ public static class GiftPacks
         new(TimeLimited, 5102, 2, 5, false, [new(Ration, 10), new(Boots, 10)]),
         new(TimeLimited, 5103, 3, -1, false, [new(RedStone, 5), new(Gem, 50)]),
         new(NewPlayer, 5201, 1, 1, false, [new(Gem, 200), new(Ration, 3)]),
+        // A VIP level's box, sold once to a player who has reached that level; the sort id is the level.
+        new(Vip, 5401, 1, 1, false, [new(Gem, 100), new(Ration, 5)]),
+        new(Vip, 5402, 2, 1, false, [new(Gem, 200), new(Boots, 5)]),
+        new(Vip, 5403, 3, 1, false, [new(Gem, 400), new(RedStone, 10)]),
+        new(Vip, 5404, 4, 1, false, [new(Gem, 800), new(Gold, 200_000)]),
+        new(Vip, 5405, 5, 1, false, [new(Gem, 1500), new(Crystal, 400_000)]),
         GemPack(4002, 1, 100),
         GemPack(4003, 2, 550),
         GemPack(4004, 3, 1200),
