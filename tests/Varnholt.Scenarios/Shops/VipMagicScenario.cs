@@ -62,4 +62,69 @@ internal static class VipMagicScenario
         Assert.Equal("VIP_icon_box_gold_open", game.Find<UISprite_Gray>($"{Vip}/Level_2/Box").Image);
         await game.Shot("vip-bought");
     }
+
+    private const string House = "MagicRoomPanel";
+    private const int Meteor = 1;
+    private const int MeteorTwoCrystal = 600;
+    private const int MeteorTwoSeconds = 40;
+
+    private static MagicControl Strip => SceneObject.FindComponent<MagicControl>()!;
+
+    /// <summary>
+    /// A spell card slides open to its step; Upgrade takes the crystal and starts the countdown on the panel, and
+    /// Carry marks the card as the one that goes into battle.
+    /// </summary>
+    [Scenario("vip-magic", Act = 2)]
+    private static async Task AMagicCardOpensUpgradesAndIsCarried(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var crystal = game.Me.Crystal;
+        await game.TapBuilding(BuildingKind.MagicHouse);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
+        await game.UntilShown($"{House}/Magic_{Meteor}");
+        Assert.Equal("Meteor", game.Text($"{House}/Magic_{Meteor}/NameLabel"));
+        Assert.True(game.IsShown($"{House}/Magic_3/LockPanel"));
+        await game.Shot("magic-cards");
+
+        await game.Tap($"{House}/Magic_2");
+        await game.Until(() => Strip.IsOpen && Strip.OpenMagicId == 2);
+        await game.UntilShown($"{House}/Step_1");
+        await game.Tap($"{House}/CloseAbove");
+        await game.Until(() => !Strip.IsOpen && !game.IsShown($"{House}/Spell"));
+
+        await game.Tap($"{House}/Magic_{Meteor}");
+        await game.Until(() => Strip.IsOpen && Strip.OpenMagicId == Meteor);
+        await game.UntilShown($"{House}/UpgradeBtn");
+        Assert.Equal("600", game.Text($"{House}/UpgradeBtn/Num"));
+        await game.Seconds(0.5f);
+        await game.Shot("magic-open");
+
+        await game.Tap($"{House}/UpgradeBtn");
+        await game.Until(() => MagicForLua.UpgradeMagicID == Meteor && game.IsShown($"{House}/OpenSpeedBtn"));
+        Assert.False(game.IsShown($"{House}/UpgradeBtn"));
+        Assert.InRange(MagicForLua.getLastTime(), MeteorTwoSeconds - 2, MeteorTwoSeconds + 1);
+        await game.Until(() => game.Me.Crystal == crystal - MeteorTwoCrystal);
+
+        await game.Tap($"{House}/Magic_{Meteor}/CarryBtn");
+        await game.Until(() => MagicForLua.EquipMagicID == Meteor && game.IsShown($"{House}/Magic_{Meteor}/Carried"));
+        Assert.False(game.IsShown($"{House}/Magic_{Meteor}/CarryBg"));
+        await game.Shot("magic-upgrading");
+    }
+
+    /// <summary>After a restart, once the server's clock has passed the upgrade's end, the spell has its new level.</summary>
+    [Scenario("vip-magic", Act = 3)]
+    private static async Task TheUpgradeEndsWithTheNewLevelAfterARestart(Game game)
+    {
+        game.Server.Advance(TimeSpan.FromSeconds(MeteorTwoSeconds + 1));
+        await game.LogIn(Accounts.Veteran);
+        await game.Until(() => MagicForLua.getLevelByMagicId(Meteor) == 2 && MagicForLua.UpgradeMagicID == 0);
+        Assert.Equal(Meteor, MagicForLua.EquipMagicID);
+        await game.TapBuilding(BuildingKind.MagicHouse);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
+        await game.Tap($"{House}/Magic_{Meteor}");
+        await game.UntilShown($"{House}/Step_1");
+        await game.Until(() => game.Text($"{House}/Step_1/LevelLabel") == "2");
+        Assert.True(game.IsShown($"{House}/Magic_{Meteor}/Carried"));
+        await game.Shot("magic-level-two");
+    }
 }

@@ -32,6 +32,7 @@ public abstract class GameFeature(GameServer server)
             new TaskFeature(server),
             new EightDayFeature(server),
             new TurntableFeature(server),
+            new MagicFeature(server),
             new RankingFeature(server),
             new MailFeature(server),
             new GuideFeature(server),

@@ -77,7 +77,7 @@ public sealed partial class Estate(Account account, long now)
 
     private void Store(MSG_BUILDING_NODE building) => Buildings[IndexOf(building.usBuildingId)] = building;
 
-    private int HighestLevelOf(int baseId) =>
+    internal int HighestLevelOf(int baseId) =>
         Buildings.Max(building => building.usBuildingBaseId == baseId ? (int?)building.ucLevel : null) ?? 0;
 
     private bool IsAtLimit(int baseId) =>
@@ -88,7 +88,7 @@ public sealed partial class Estate(Account account, long now)
         level.Up_Condition.All(need => HighestLevelOf(need.First) >= need.Second);
 
     /// <param name="topsUp">Buys the gold and crystal that are lacking with gems.</param>
-    private Refusal Pay(Price price, bool topsUp = false)
+    internal Refusal Pay(Price price, bool topsUp = false)
     {
         var goldShort = (int)Math.Max(0, price.Gold - this[PlayerValue.Money]);
         var crystalShort = (int)Math.Max(0, price.Crystal - this[PlayerValue.Crystal]);

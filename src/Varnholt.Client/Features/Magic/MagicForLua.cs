@@ -1,0 +1,148 @@
+using ORV.KVNine.AssetData;
+
+namespace Varnholt.Client;
+
+/// <summary>
+/// The magic house's state between the server's magic messages and its page: every spell's level, the carried
+/// spell, and the spell being upgraded with the time it has left.
+/// </summary>
+[Scriptable]
+public static partial class MagicForLua
+{
+    private const string PageChild = "magic_con";
+    private const int UpgradeStartedText = 115;
+    private const int UpgradeDoneText = 5806;
+    private const string RemainingTimeScript = "g_TaskLogic:UpdateMagicRemainingTime({0})";
+
+    public static MagicControl? m_pControl;
+    public static AssetData_Magic? Asset_Magic;
+    public static Action<int>? OnUpSuccess;
+    public static Action<int, int>? OnUpComplete;
+    public static Action<int>? OnEquipComplete;
+    public static Dictionary<int, int> magiclv_dic = [];
+
+    /// <summary>Server time at which the running upgrade ends; 0 for none.</summary>
+    private static long m_PunUpgradeEndTime;
+
+    /// <summary>Seconds since start-up at which <see cref="ServerLeftTime"/> was taken.</summary>
+    public static int m_Ptime;
+
+    private static int ServerLeftTime;
+    public static int EquipMagicID;
+    public static int UpgradeMagicID;
+    private static int MagicServerId;
+
+    /// <summary>Set by the page when the player finishes at once: the start of that upgrade needs no message.</summary>
+    public static bool isUpgradFinish;
+
+    private static int Now => (int)Clock.RealTime;
+
+    private static MagicControl? Page => m_pControl.OrNull();
+
+    /// <summary>Binds the page under the screen's root, unless one is bound.</summary>
+    public static void InitUI(SceneObject t)
+    {
+        if (
+            Page is not null
+            || t.Transform.FindDeep(PageChild)?.SceneObject.GetComponent<MagicControl>() is not { } page
+        )
+            return;
+        m_pControl = page;
+        (OnUpSuccess, OnUpComplete, OnEquipComplete) = (page.OnUpSuccess, page.OnUpComplete, page.OnEquipComplete);
+        if (m_PunUpgradeEndTime >= 1)
+            TakeLeftTime(m_PunUpgradeEndTime);
+    }
+
+    public static void OnCloseHd() =>
+        (m_pControl, OnUpSuccess, OnUpComplete, OnEquipComplete) = (null, null, null, null);
+
+    public static void SetMagicServerId(int serverId) => MagicServerId = serverId;
+
+    /// <summary>The server's whole magic state, which replaces what was held.</summary>
+    public static void MagicInfo(int magicId, long unUpgradeEndTime, int ucUpgradeMagicId, LuaTable? arrMagicLevel)
+    {
+        Asset_Magic = UITaskForLua.Asset_magic;
+        if (arrMagicLevel is null)
+            return;
+        EquipMagicID = magicId;
+        UpgradeMagicID = ucUpgradeMagicId;
+        for (var index = 1; index <= arrMagicLevel.Length; index++)
+        {
+            if (arrMagicLevel[index].ToTable() is not { } entry)
+                continue;
+            using (entry)
+            {
+                if (
+                    int.TryParse(entry["magicId"].ToString(), out var id)
+                    && int.TryParse(entry["level"].ToString(), out var level)
+                )
+                    // The server's level stands, also over one listed before a reconnect or another account.
+                    magiclv_dic[id] = level;
+            }
+        }
+        m_PunUpgradeEndTime = Math.Max(0, unUpgradeEndTime);
+        // The time left is taken now, so that it is right before the page opens.
+        TakeLeftTime(m_PunUpgradeEndTime);
+    }
+
+    public static void SPEED_UPGRADE_MAGIC(long unUpgradeEndTime)
+    {
+        if (unUpgradeEndTime < 1)
+        {
+            (m_PunUpgradeEndTime, ServerLeftTime, UpgradeMagicID) = (0, 0, 0);
+            LuaSystem.RunScript(RemainingTimeScript, getLastTime());
+            return;
+        }
+        m_PunUpgradeEndTime = unUpgradeEndTime;
+        TakeLeftTime(unUpgradeEndTime);
+        LuaSystem.RunScript(RemainingTimeScript, getLastTime());
+        OnUpSuccess?.Invoke(0);
+    }
+
+    public static void UpGradeSuccess(int MagicId, long unUpgradeEndTime)
+    {
+        if (!isUpgradFinish)
+            TipFunctionPanel.ShowMsg(UpgradeStartedText);
+        isUpgradFinish = false;
+        UpgradeMagicID = MagicId;
+        TakeLeftTime(unUpgradeEndTime);
+        OnUpSuccess?.Invoke(MagicId);
+    }
+
+    public static void UpGradeComplete(int magicID, int level)
+    {
+        UIToolesForPim.SendEventByZoom((int)T_CPEEventZoom.magic_upgrade_once, 1);
+        var name = LangHandle.GetText(getMagicGroupById(magicID)?.MainNameID ?? 0) ?? "";
+        TipFunctionPanel.ShowMsg((LangHandle.GetText(UpgradeDoneText) ?? "").Replace("{0}", name));
+        isUpgradFinish = false;
+        (m_PunUpgradeEndTime, ServerLeftTime, UpgradeMagicID) = (0, 0, 0);
+        magiclv_dic[magicID] = level;
+        OnUpComplete?.Invoke(magicID, level);
+    }
+
+    public static void EquipMagicSuccess(int magicId)
+    {
+        EquipMagicID = magicId;
+        OnEquipComplete?.Invoke(magicId);
+    }
+
+    /// <summary>Seconds left of the running upgrade; 0 for none.</summary>
+    public static int getLastTime() => ServerLeftTime < 1 ? 0 : Math.Max(0, ServerLeftTime + m_Ptime - Now);
+
+    private static void TakeLeftTime(long endTime)
+    {
+        m_Ptime = Now;
+        ServerLeftTime = LuaHelp.ServerCompleteTimeToSec(endTime);
+    }
+
+    /// <summary>Tells the analytics of every spell that the magic house's level now unlocks.</summary>
+    public static void SendCpeByBuildingUpgrade()
+    {
+        var groups = Asset_Magic?.dataList.Count ?? 0;
+        for (var k = 1; k <= groups; k++)
+        {
+            if (getMagicGroupById(k) is { } group && MagicRoomLevel() >= group.MagicBuildingUnlock)
+                UIToolesForPim.SendEventByZoom((int)T_CPEEventZoom.magic_unlock, k);
+        }
+    }
+}
