@@ -129,4 +129,45 @@ internal static class RewardsScenario
         Assert.Matches("^[0-9,]+$", game.Text($"{Bonus}/ranking_Label1"));
         await game.Shot("ranked");
     }
+
+    /// <summary>
+    /// The world tree opens on its first node with the pop-up beside it; unlocking the achieved node pays its reward
+    /// and shows it, and the next node's button comes alive.
+    /// </summary>
+    [Scenario("rewards", Act = 5)]
+    private static async Task TheWorldTreeUnlocksANodeAndPays(Game game)
+    {
+        const string Tree = "WorldTreePanel";
+        const int Roots = 401;
+        const int RootsGems = 10;
+        await game.LogIn(Accounts.Veteran);
+        await game.Until(() => UITaskForLua.isLoaded);
+        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var gems = veteran.Values[PlayerValue.Credit];
+
+        await game.Tap("MainPanel/Tree");
+        await game.UntilShown($"{Tree}/Node_{Roots}");
+        await game.Until(() => WorldTreePanel.Instance?.SelectedNode?.NodeInfo?.Id == Roots);
+        Assert.Equal("Roots", game.Text($"{Tree}/TitleLabel"));
+        Assert.Equal(UITaskForLua.Achieved, UITaskForLua.GetTaskCompleteFlag(Roots, 1));
+        Assert.Equal(
+            UITaskForLua.Achieved,
+            WorldTreePanel.Instance!.SelectedNode!.NodeInfo!.TaskData?.completeflag ?? -1
+        );
+        Assert.False(game.Find<UISprite_Gray>($"{Tree}/UnlockBtn").IsGray);
+        await game.Shot("world-tree");
+
+        await game.Tap($"{Tree}/UnlockBtn");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Until(() => UITaskForLua.GetTaskCompleteFlag(Roots, 1) == UITaskForLua.RewardTaken);
+        Assert.Equal(gems + RootsGems, veteran.Values[PlayerValue.Credit]);
+        Assert.False(game.IsShown($"{Tree}/UnlockBtn"));
+        await game.Shot("world-tree-reward");
+        await game.Tap("TipFunctionPanel/Collect");
+
+        await game.Tap($"{Tree}/Node_402");
+        await game.Until(() => WorldTreePanel.Instance?.SelectedNode?.NodeInfo?.Id == 402);
+        await game.UntilShown($"{Tree}/UnlockBtn");
+        Assert.False(game.Find<UISprite_Gray>($"{Tree}/UnlockBtn").IsGray);
+    }
 }

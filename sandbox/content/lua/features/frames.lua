@@ -31,7 +31,9 @@ end
 --- The panel hooks its own action on the close button, pBtnBreak.
 function Tools:InitCommonFramePanel(transform, title)
     local help = transform.SceneObject:GetComponent(UICustomCommonFrameHelp)
-    local frame = { scCustomCommonFrameHelp = help, pBtnBreak = help:GetCloseBtn(), counters = {} }
+    local frame = {
+        scCustomCommonFrameHelp = help, pBtnBreak = help:GetCloseBtn(), pTagPage = help.GetCustomTagPageHelp, counters = {},
+    }
     for _, key in ipairs(COUNTERS) do
         local counter = LuaHelp.FindChild(transform, key)
         frame.counters[key] = counter and labelOf(counter, "Label")

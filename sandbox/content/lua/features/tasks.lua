@@ -113,3 +113,5 @@ function Main:OnOpen(...)
     open(self, ...)
     self:UpdateTaskData()
 end
+
+CMainPanel:Offer("Tree", function() UIUtility.ShowPanel("WorldTreePanel") end)

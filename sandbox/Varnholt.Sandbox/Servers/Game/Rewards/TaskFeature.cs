@@ -23,6 +23,7 @@ public sealed class TaskFeature : GameFeature
     public const int Claimed = 2;
 
     private const int ClaimMessage = 1082;
+    private const int WorldTreeTask = 4;
     private const int BuildingLevelEvent = 1;
     private const int TasksEvent = 4;
     private const int RowsPerPage = 40;
@@ -67,8 +68,8 @@ public sealed class TaskFeature : GameFeature
     }
 
     /// <summary>
-    /// The tasks to list: of each chain of normal tasks the first that is not claimed, and every chapter, theme and
-    /// ranked task. The other kinds have no goals that the sandbox can follow.
+    /// The tasks to list: of each chain of normal tasks the first that is not claimed, and every chapter, theme,
+    /// ranked and world-tree task. The other kinds have no goals that the sandbox can follow.
     /// </summary>
     private List<TaskRow> Rows(Account account)
     {
@@ -76,7 +77,7 @@ public sealed class TaskFeature : GameFeature
         var chains = new HashSet<int>();
         foreach (var group in Table.TaskData_Dic.Values.OrderBy(group => group.SortId))
         {
-            if (group.Type > ListedKinds)
+            if (group.Type > ListedKinds && group.Type != WorldTreeTask)
                 continue;
             var state = account.Tasks.GetValueOrDefault(group.BaseId) ?? new TaskState(1, false);
             if (group.Type == NormalTask && (state.Claimed || !chains.Add(group.GoupId)))
@@ -135,7 +136,24 @@ public sealed class TaskFeature : GameFeature
             };
         session.SendValues(Rewards.Keys);
         session.Send(new ItemReport(account));
+        if (group.Type == WorldTreeTask)
+            session.Send(TreeReward(goal));
         Tick(session);
+    }
+
+    /// <summary>A world-tree node's reward, which the tree shows in a pop-up of its own.</summary>
+    private static MSG_RESP_WORLD_TREE_REWARD TreeReward(AssetData_Task.TaskInfo goal)
+    {
+        var reward = new MSG_RESP_WORLD_TREE_REWARD();
+        var items = goal.RewardItem_list.Take(reward.arrItem.Length).ToArray();
+        reward.ucItemDataLen = (byte)items.Length;
+        for (var index = 0; index < items.Length; index++)
+            reward.arrItem[index] = new MSG_WORLD_TREE_REWARD_TEMP
+            {
+                usItemId = (ushort)items[index].X,
+                nItemNum = (int)items[index].Y,
+            };
+        return reward;
     }
 }
 
