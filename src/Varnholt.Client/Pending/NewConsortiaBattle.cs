@@ -1,14 +1,10 @@
 namespace Varnholt.Client;
 
-public class NewConsortiaBattle
+public sealed partial class NewConsortiaBattle
 {
-    public static NewConsortiaBattle Instance { get; } = new();
-
     public void Start() { }
 
     public void ClearData() { }
-
-    public void ClearReportNode() { }
 
     public void CellActiveChange(bool bEnter, short x, short z) { }
 

@@ -58,6 +58,7 @@ public partial class GameFrameSyn : Component
         if (ClientVerion != SvrVersion)
             Debug.LogError(LangHandle.GetText(VersionMismatchText) ?? "");
         GameRecorder.Instance?.OnRealBattleStart();
+        GuildWarReplayer.Instance?.OnRealBattleStart();
         var setup = BattleSceneData;
         hSceneHandle = BattleDelegate.Instance.CreateBattleScene(ref setup, 0);
         Game.battle.CurrentSelfCamp = camp;

@@ -154,12 +154,12 @@ public static partial class NodeManagerForLua
     public static void PlayGuildRecord(string recordId, int type)
     {
         NewConsortiaBattle.Instance.ClearReportNode();
-        GuildWarReplayer.PlayVedio(recordId, type);
+        GuildWarReplayer.Instance?.PlayVedio(recordId, type);
     }
 
-    public static void EndGuildRecord() => GuildWarReplayer.isEnd = true;
+    public static void EndGuildRecord() => GuildWarReplayer.Instance?.isEnd = true;
 
-    public static void PauseGuildRecord(bool b) => GuildWarReplayer.isStop = b;
+    public static void PauseGuildRecord(bool b) => GuildWarReplayer.Instance?.isStop = b;
 
     private static BaseNode? UnitOf(short guid) =>
         (BaseNode?)Nodes.FindNode<Hero>(guid) ?? Nodes.FindNode<Soldier>(guid);

@@ -303,10 +303,10 @@ public static partial class MailBoxTool
     ) =>
         new()
         {
-            mTotalHero = (ushort)heroes,
+            mTotalHero = (short)heroes,
             mTotalSoldierForce = force,
-            mKillHeroNum = (ushort)killedHeroes,
-            mLostHeroNum = (ushort)lostHeroes,
+            mKillHeroNum = (short)killedHeroes,
+            mLostHeroNum = (short)lostHeroes,
             mKillSoldierForceNum = killedForce,
             mLostSoldierForceNum = lostForce,
         };
