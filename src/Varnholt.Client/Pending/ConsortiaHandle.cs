@@ -6,7 +6,5 @@ public static partial class ConsortiaHandle
 
     public static void SlgRespOccupiedField(MSG_SLG_RESP_OCCUPIED_FIELD pMsg) { }
 
-    public static void SlgBattleFinish(MSG_SLG_BATTLE_FINISH pMsg) { }
-
     public static void SlgRespWarInfo(MSG_SLG_RESP_WAR_INFO pMsg) { }
 }

@@ -28,11 +28,11 @@ internal static class MailReportsScenario
         Assert.Equal(1, MailBoxTool.isAttackForGuild);
         await game.Shot("guild-battle");
 
-        // The guild war player hands the report's actions over one by one; it is built later, so the scenario does.
-        await TellTheBattle(game);
+        // The report's record plays as text, a line for each action under the headers of its rounds.
+        await game.Tap($"{Box}/GuildReportForResContainer/Btn_BattleText");
         await game.UntilShown($"{Box}/ReportTextFrame/ReturnBtn");
-        Assert.True(game.ShowsText("Round 1"));
-        Assert.True(game.ShowsText("End of round 1"));
+        await game.Until(() => game.ShowsText("End of round"));
+        Assert.True(game.ShowsText("Round "));
         await game.Shot("battle-text");
         await game.Tap($"{Box}/ReportTextFrame/ReturnBtn");
         await game.UntilShown($"{Box}/GuildTab/MailListScrollView/0");
@@ -103,56 +103,6 @@ internal static class MailReportsScenario
         await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
         await game.Until(() => BattleServer.Instance is { isStart: true }, seconds: 30);
     }
-
-    private static async Task TellTheBattle(Game game)
-    {
-        var attack = new GUILD_STATICTIC { mMapSoldierKindNum = { [1] = 120 }, mMapHeroKindNum = { [1] = 1 } };
-        var defence = new GUILD_STATICTIC { mMapSoldierKindNum = { [2] = 80 } };
-        MailBoxTool.Count = -1;
-        CUIMailBoxPanel.Instance!.ClearGuildReportForTextContainerTable();
-        MailBoxTool.GetWarReportHeadForAttackList(attack, defence, 0, 1);
-        var me = ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID;
-        GuildBattleReportAction[] actions =
-        [
-            Hit(me, 1500, round: 0) with
-            {
-                State = 2,
-            },
-            new()
-            {
-                Command = 22,
-                SrcType = 4,
-                SrcID = 2,
-                ObjectType = 4,
-                ObjectID = 2,
-                Value = -200,
-            },
-            Hit(me, 900, round: 1) with
-            {
-                Reserve = 1,
-            },
-            new() { Command = 255, RoundNumber = 1 },
-        ];
-        foreach (var action in actions)
-            MailBoxTool.showWarReport(action);
-        await game.Frames(2);
-    }
-
-    /// <summary>The player's swordsman hits an enemy archer.</summary>
-    private static GuildBattleReportAction Hit(long me, int value, int round) =>
-        new()
-        {
-            Command = 43,
-            SrcType = 4,
-            SrcID = 1,
-            SrcCamp = 1,
-            SrcUserId = me,
-            SrcLevel = 3,
-            ObjectType = 4,
-            ObjectID = 2,
-            Value = value,
-            RoundNumber = round,
-        };
 
     private static async Task<string> Plunder(Game game)
     {

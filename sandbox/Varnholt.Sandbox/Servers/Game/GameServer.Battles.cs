@@ -33,17 +33,21 @@ public sealed partial class GameServer
     }
 
     /// <summary>Stores a battle's record where the web server serves it; the store's folders keep UTC−5.</summary>
-    public void StoreRecord(RoomBattle battle)
+    public void StoreRecord(RoomBattle battle) =>
+        StoreRecord(battle.StartedAt, battle.RecordName, battle.Record.ToBytes());
+
+    /// <summary>Stores a record under its name, "start seconds.id", in the folder of its start.</summary>
+    public void StoreRecord(long startedAt, string recordName, byte[] contents)
     {
         var folder = DateTimeOffset
-            .FromUnixTimeSeconds(battle.StartedAt)
+            .FromUnixTimeSeconds(startedAt)
             .ToOffset(TimeSpan.FromHours(-5))
             .ToString("yyyyMMdd/HH", CultureInfo.InvariantCulture);
-        var name = $"{folder}/{Varnholt.Client.YolGameProperty.VideoGameId}.{battle.RecordName}";
+        var name = $"{folder}/{Varnholt.Client.YolGameProperty.VideoGameId}.{recordName}";
         if (!SafePath.TryResolve(RecordFolder, name, out var file))
             return;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        SafeFile.Replace(file, battle.Record.ToBytes());
+        SafeFile.Replace(file, contents);
     }
 
     private MSG_RESP_COMBAT_INIT_TO_CLIENT CombatStart(

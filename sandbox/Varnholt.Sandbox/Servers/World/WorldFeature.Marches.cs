@@ -59,7 +59,11 @@ public sealed partial class WorldFeature
     private void TickMarches()
     {
         foreach (var march in World.Advance(Realm.Now))
+        {
             TellMarch(march);
+            MaybeStartWar(march);
+        }
+        TickWars();
     }
 
     private void AnswerRetreat(Session session, MSG_SLG_REQUEST_RETREAT request)

@@ -34,7 +34,7 @@ public sealed partial class GuildWarReplayer : Component
     }
 
     /// <summary>Seconds of game time between two logic frames of a playback.</summary>
-    public float LogicRunInterval { get; set; } = 1;
+    public float LogicRunInterval = 1;
 
     /// <summary>A playback runs.</summary>
     public bool isPlayVideo { get; private set; }

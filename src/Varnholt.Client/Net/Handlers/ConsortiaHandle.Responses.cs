@@ -174,14 +174,30 @@ public static partial class ConsortiaHandle
         if (OpenWorld is not { } world)
             return;
         var cell = world.Grid.GetCell(pMsg.usQ, pMsg.usR);
+        var wars = NewConsortiaBattle.Instance;
         switch (pMsg.usAction)
         {
             case MSG_GUILD_WAR.ActionStart:
+                wars.StartBattle(0);
                 cell?.ShowHideDisplayObjct(false);
                 break;
             case MSG_GUILD_WAR.ActionEnd:
+                wars.BattleEnd(pMsg);
                 cell?.ShowHideDisplayObjct(true);
                 break;
+            case MSG_GUILD_WAR.ActionDamage:
+                wars.BattleDamage(pMsg);
+                break;
+            case MSG_GUILD_WAR.ActionCreate:
+                wars.CreateConsortiaBattleData(pMsg, true, true);
+                break;
         }
+    }
+
+    /// <summary>A war the player fought in has ended; off the world map nothing is shown.</summary>
+    public static void SlgBattleFinish(MSG_SLG_BATTLE_FINISH pMsg)
+    {
+        if (OpenWorld is not null)
+            NewConsortiaBattle.Instance.BattleEndReport(pMsg);
     }
 }

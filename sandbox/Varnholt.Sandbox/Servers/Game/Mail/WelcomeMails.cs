@@ -1,3 +1,4 @@
+using BattleEngine;
 using Mail;
 
 namespace Varnholt.Sandbox;
@@ -61,7 +62,9 @@ internal static class WelcomeMails
             new MailAttachment(Crystal, 300)
         );
         kept.Status = StoredMail.Kept;
-        mail.Create(account, GuildBattle, GuildBattleReport(account), time - 3_600, 0);
+        var war = GuildBattleReport(account);
+        mail.FightGuildWar(war, SampleWar(account), time - 3_600);
+        mail.Create(account, GuildBattle, war, time - 3_600, 0);
         mail.Create(account, GuildMonster, MonsterReport(account), time - 7_200, 0);
         mail.Create(
             account,
@@ -84,6 +87,12 @@ internal static class WelcomeMails
             filler.Status = index % 2 == 0 ? StoredMail.Read : (byte)0;
         }
     }
+
+    /// <summary>The player's three troops against Harald's two, all of a few dozen soldiers.</summary>
+    private static IEnumerable<KV_TROOP> SampleWar(Account account) =>
+        MailFeature
+            .SampleTroops(account.Id, 11, 1, (1, 1, 30), (3, 2, 25), (4, 3, 20))
+            .Concat(MailFeature.SampleTroops(HaraldId, 12, 0, (2, 2, 30), (1, 3, 25)));
 
     private static MailSlgConsortia GuildBattleReport(Account account) =>
         new()

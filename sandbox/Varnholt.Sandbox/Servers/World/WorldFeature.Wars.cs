@@ -1,0 +1,169 @@
+using BattleEngine;
+using Mail;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+// Wars on the map: a player's army that arrives on another guild's field fights its garrison there. The war is
+// fought at once on the engine, then told over some seconds: its start and troops (2019, actions 3 and 7), the
+// sides' hit points as the engine had them (6), its end (4) and each side's result (2645). The winner holds the
+// field, and both sides are mailed the report whose record replays the war.
+public sealed partial class WorldFeature
+{
+    /// <summary>How long a war is told on the map, in server seconds.</summary>
+    public const int WarSeconds = 8;
+
+    private const ushort GarrisonHero = 2;
+    private const ushort GarrisonSoldier = 2;
+    private const int GarrisonSoldiers = 20;
+    private const ushort MarchSoldiers = 30;
+    private const byte AttackCamp = 1;
+    private const byte DefendCamp = 0;
+
+    private readonly List<FieldWar> wars = [];
+
+    /// <summary>A war being told: where, who, the fight as the engine fought it, and its report.</summary>
+    private sealed record FieldWar(
+        (int Q, int R) Cell,
+        WorldMarch Attacker,
+        GuildWorld.HeldField Defender,
+        GuildWarFight Fight,
+        MailSlgConsortia Report,
+        MSG_GUILD_WAR Created,
+        long Began
+    )
+    {
+        public int ToldSeconds { get; set; }
+    }
+
+    /// <summary>The wars being told, by cell, for the scenarios.</summary>
+    public IEnumerable<(int Q, int R)> WarCells => wars.Select(war => war.Cell);
+
+    /// <summary>Starts the war of an army of an online player that arrived on another guild's field.</summary>
+    private void MaybeStartWar(WorldMarch march)
+    {
+        if (march.State != MarchState.Garrison || march.StayUntil != Realm.Now + GuildWorld.StaySeconds)
+            return;
+        if (Server.SessionOf(march.User) is null || wars.Any(war => war.Cell == march.From))
+            return;
+        if (
+            !World.Held.TryGetValue(GuildWorld.Key(march.From.Q, march.From.R), out var field)
+            || field.Guild == march.Guild
+        )
+            return;
+        var attackers = MailFeature.SampleTroops(march.User, march.Guild, AttackCamp, (march.Hero, 1, MarchSoldiers));
+        var defenders = MailFeature.SampleTroops(
+            field.User,
+            field.Guild,
+            DefendCamp,
+            (GarrisonHero, GarrisonSoldier, GarrisonSoldiers)
+        );
+        var troops = attackers.Concat(defenders).ToList();
+        var report = ReportOf(march, field);
+        var now = Realm.Now;
+        if (Server.Feature<MailFeature>().FightGuildWar(report, troops, now) is not { } fight)
+            return;
+        march.StayUntil = long.MaxValue;
+        var created = WarMessage(MSG_GUILD_WAR.ActionCreate, march.From, fight, 0);
+        (created.AtkFirstTroop, created.DefFirstTroop) = (troops[0], troops[1]);
+        wars.Add(new FieldWar(march.From, march, field, fight, report, created, now));
+        Broadcast(WarMessage(MSG_GUILD_WAR.ActionStart, march.From, fight, 0));
+        Broadcast(created);
+    }
+
+    /// <summary>Tells each war's hit points once a second, and ends those whose time is up.</summary>
+    private void TickWars()
+    {
+        foreach (var war in wars.ToList())
+        {
+            var seconds = (int)Math.Min(Realm.Now - war.Began, WarSeconds);
+            for (; war.ToldSeconds < seconds; war.ToldSeconds++)
+            {
+                var frame = (int)((long)(war.ToldSeconds + 1) * (war.Fight.Frames - 1) / WarSeconds);
+                Broadcast(WarMessage(MSG_GUILD_WAR.ActionDamage, war.Cell, war.Fight, frame));
+            }
+            if (seconds >= WarSeconds)
+                EndWar(war);
+        }
+    }
+
+    private void EndWar(FieldWar war)
+    {
+        wars.Remove(war);
+        var end = WarMessage(MSG_GUILD_WAR.ActionEnd, war.Cell, war.Fight, 0);
+        end.battleType = 1;
+        Broadcast(end);
+        TellResult(war.Attacker.User, AttackCamp, war);
+        TellResult(war.Defender.User, DefendCamp, war);
+        var march = war.Attacker;
+        if (
+            war.Fight.Result == Varnholt.BattleSim.BattleScene.AttackerWon
+            && World.Transfer(war.Cell.Q, war.Cell.R, march.Guild)
+        )
+        {
+            march.StayUntil = Realm.Now + GuildWorld.StaySeconds;
+            TellField(war.Cell.Q, war.Cell.R);
+        }
+        else
+            march.StayUntil = Realm.Now;
+        var mail = Server.Feature<MailFeature>();
+        mail.ReportGuildWar(war.Report, Realm.Accounts.Find(march.User), Realm.Accounts.Find(war.Defender.User));
+    }
+
+    private void TellResult(long user, byte camp, FieldWar war) =>
+        Server
+            .SessionOf(user)
+            ?.Send(
+                new MSG_SLG_BATTLE_FINISH
+                {
+                    i64UserId = user,
+                    Data = new Slg.BattleFinish
+                    {
+                        Grid = Cell(war.Cell.Q, war.Cell.R),
+                        Camp = camp,
+                        Result = war.Fight.Result,
+                    },
+                }
+            );
+
+    private static MSG_GUILD_WAR WarMessage(ushort action, (int Q, int R) cell, GuildWarFight fight, int frame)
+    {
+        var (attack, defence) =
+            fight.HitPoints.Count == 0 ? (0, 0) : fight.HitPoints[Math.Clamp(frame, 0, fight.HitPoints.Count - 1)];
+        var (attackMost, defenceMost) = fight.HitPoints.Count == 0 ? (0, 0) : fight.HitPoints[0];
+        return new MSG_GUILD_WAR
+        {
+            usAction = action,
+            usQ = (short)cell.Q,
+            usR = (short)cell.R,
+            AtkCamp = new KV_CAMP_INFO { curHP = attack, maxHP = Math.Max(attack, attackMost) },
+            DefCamp = new KV_CAMP_INFO { curHP = defence, maxHP = Math.Max(defence, defenceMost) },
+        };
+    }
+
+    private MailSlgConsortia ReportOf(WorldMarch march, GuildWorld.HeldField field)
+    {
+        var (attackers, defenders) = (World.Guild(march.Guild), World.Guild(field.Guild));
+        return new MailSlgConsortia
+        {
+            AttackUserId = march.User,
+            AttackUserName = march.Name,
+            AttackUserHeadId = 1,
+            AttackConsortiaId = march.Guild,
+            AttackConsortiaBanner = (int)(attackers?.Banner ?? 0),
+            AttackConsortiaName = attackers?.Name ?? "",
+            AttackConsortiaShortName = attackers?.ShortName ?? "",
+            AttackUserX = march.From.Q,
+            AttackUserY = march.From.R,
+            DefendUserId = field.User,
+            DefendUserHeadId = 2,
+            DefendUserName = NameOf(field.User),
+            DefendConsortiaId = field.Guild,
+            DefendConsortiaBanner = (int)(defenders?.Banner ?? 0),
+            DefendConsortiaName = defenders?.Name ?? "",
+            DefendConsortiaShortName = defenders?.ShortName ?? "",
+            DefendUserX = march.From.Q,
+            DefendUserY = march.From.R,
+        };
+    }
+}

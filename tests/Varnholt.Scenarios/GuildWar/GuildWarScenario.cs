@@ -1,0 +1,112 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>An army takes an enemy field in a war told by the server, and the war's mail replays it to the same end.</summary>
+internal static class GuildWarScenario
+{
+    private const long Newcomer = 4343;
+    private const ushort Raider = 3;
+    private const string Box = "UIMailBoxPanel";
+    private const string Won = "Victory! The field is ours.";
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+    private static NewConsortiaBattle Wars => NewConsortiaBattle.Instance;
+
+    [Scenario("guild-war")]
+    private static async Task AnArmyTakesAFieldAndItsRecordEndsTheSame(Game game)
+    {
+        game.FinishGuides(Newcomer);
+        await game.LogIn(Newcomer);
+        var server = WorldScenario.Feature(game);
+        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
+        await WorldScenario.EnterOnFortress(game, otters);
+
+        // A wolves' field beside the fortress, and an army that is about to reach it.
+        var (fq, fr) = otters.Fortress;
+        var field = (Q: fq + 3, R: fr + 1);
+        Assert.True(server.HandOver(field.Q, field.R, GuildWorld.WolfGuild));
+        World.MoveToHexCellByQR((short)field.Q, (short)field.R, 0);
+        CameraController.Instance!.OnChangePositionAndQuration();
+        var march = GuildWorld.MarchSeconds(otters.Fortress, field);
+        server.March(Newcomer, Raider, GuildWorld.OtterGuild, otters.Fortress, field, headStart: march - 2);
+
+        await game.Until(() => Wars.HasBattle((short)field.Q, (short)field.R), seconds: 30);
+        await game.Until(() => DefendersHp(field) is { Most: > 0 } hp && hp.Current < hp.Most, seconds: 30);
+        await game.Shot("war");
+
+        // Far out, no figures are shown.
+        await game.TurnWheel(-8);
+        await game.Until(() => !Wars.IsShowBattleUnit);
+        await game.TurnWheel(8);
+
+        await game.Until(() => game.ShowsText(Won), seconds: 30);
+        await game.Shot("won");
+        Assert.False(Wars.HasBattle((short)field.Q, (short)field.R));
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(GuildWorld.OtterGuild, server.World.Held[GuildWorld.Key(field.Q, field.R)].Guild);
+
+        // Back home, the war's mail plays the record round by round to the live war's end.
+        var mailbox = MailBoxLogic.Instance;
+        await game.Until(() => mailbox.m_CONSORTIA_Mail_List.Count > 0, seconds: 30);
+        await game.Press(Key.Escape);
+        await game.UntilShown("MainPanel/Mail");
+        var lines = new List<GuildBattleReportAction>();
+        Wars.ReportLine = line =>
+        {
+            lines.Add(line);
+            MailBoxTool.showWarReport(line);
+        };
+        try
+        {
+            await PlayTheNewestReport(game);
+            await game.Until(() => lines.Count > 3);
+            NodeManagerForLua.PauseGuildRecord(true);
+            await game.Frames(2);
+            var held = GameGuildSyn.Instance.RoundNumber;
+            await game.Seconds(3);
+            Assert.Equal(held, GameGuildSyn.Instance.RoundNumber);
+            await game.Shot("paused");
+            NodeManagerForLua.PauseGuildRecord(false);
+            await game.Until(() => !GuildWarReplayer.Instance!.isPlayVideo, seconds: 120);
+            var end = Assert.Single(
+                lines,
+                line => line.Command == (byte)BattleEngine.E_KV_Action_Type.E_Action_Game_Over
+            );
+            Assert.Equal(Varnholt.BattleSim.BattleScene.AttackerWon, end.Value);
+            Assert.Equal(0, GameGuildSyn.hSceneHandle);
+            await game.Shot("replayed");
+
+            // Played again and stopped at once, it leaves nothing running.
+            lines.Clear();
+            CUIMailBoxPanel.Instance!.onBtn_BattleTextClick();
+            await game.Until(() => GuildWarReplayer.Instance!.isPlayVideo);
+            NodeManagerForLua.EndGuildRecord();
+            Assert.False(GuildWarReplayer.Instance!.isPlayVideo);
+            Assert.Equal(0, GameGuildSyn.hSceneHandle);
+        }
+        finally
+        {
+            Wars.ReportLine = MailBoxTool.showWarReport;
+        }
+    }
+
+    /// <summary>Opens the guild reports, whose newest is shown first, and plays its record.</summary>
+    private static async Task PlayTheNewestReport(Game game)
+    {
+        await game.Tap("MainPanel/Mail");
+        await game.UntilShown($"{Box}/SystemTab/MailListScrollView/0");
+        await game.Tap($"{Box}/TagPage_1/Tag4");
+        await game.UntilShown($"{Box}/GuildReportForResContainer/HeadContainer");
+        await game.Tap($"{Box}/GuildReportForResContainer/Btn_BattleText");
+        await game.Until(() => GuildWarReplayer.Instance!.isPlayVideo);
+    }
+
+    private static (long Current, long Most) DefendersHp((int Q, int R) cell)
+    {
+        Wars.GetCellDefendHP((short)cell.Q, (short)cell.R, out var current, out var most);
+        return (current, most);
+    }
+}
