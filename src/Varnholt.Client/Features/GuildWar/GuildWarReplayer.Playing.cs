@@ -13,7 +13,7 @@ public sealed partial class GuildWarReplayer
     /// <summary>The frame of the troop block waiting to be applied; -1 for none.</summary>
     public int mFrameNum { get; private set; } = -1;
 
-    public int mTotalFrame { get; private set; } = -1;
+    public int mTotalFrame { get; internal set; } = -1;
 
     /// <summary>The troops of the waiting block.</summary>
     public IReadOnlyList<KV_TROOP> PendingTroops => mListObjects;
