@@ -59,6 +59,9 @@ internal static class GuildWarBenchmark
         const int Runs = 200;
         if (fight.Frames < 3 * Runs)
             throw new InvalidOperationException($"The war lasted {fight.Frames} frames, too few to measure.");
-        return Measure.BytesPer(() => GameLoop.Step(Game.FrameSeconds), Runs);
+        var bytes = Measure.BytesPer(() => GameLoop.Step(Game.FrameSeconds), Runs);
+        if (!player.isPlayVideo)
+            throw new InvalidOperationException("The record stopped playing before the measure ended.");
+        return bytes;
     }
 }
