@@ -10,6 +10,16 @@ public sealed partial class BigWorld
     private Dictionary<byte, byte>? m_vAgentPass;
     private ushort[]? m_vGridMasks;
 
+    /// <summary>The cells a side that the masks cover, taken with them: every cell in view asks each frame.</summary>
+    private (int Width, int Height) m_MaskCells;
+
+    private void TakeMasks(TerrainSetting? terrain)
+    {
+        m_vGridMasks = terrain?.GridMasks;
+        m_MaskCells = (GetMapNormalWidth(), GetMapNormalHeight());
+        BuildAgentPassTable(terrain);
+    }
+
     /// <summary>Pairs the settings' pass values with the navigation's; the first pairing of a value wins.</summary>
     private void BuildAgentPassTable(TerrainSetting? terrain)
     {
@@ -27,7 +37,7 @@ public sealed partial class BigWorld
         (mask, offMap) = (0, false);
         if (m_vGridMasks is not { Length: > 0 } masks)
             return false;
-        var (width, height) = (GetMapNormalWidth(), GetMapNormalHeight());
+        var (width, height) = m_MaskCells;
         var index = (long)q * height + r;
         if (q < 0 || r < 0 || q >= width || r >= height || index >= masks.Length)
         {

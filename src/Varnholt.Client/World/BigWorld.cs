@@ -77,8 +77,7 @@ public sealed partial class BigWorld : Module
             return;
         }
         m_pBigWorldSetting = world;
-        m_vGridMasks = world.TerrainSetting?.GridMasks;
-        BuildAgentPassTable(world.TerrainSetting);
+        TakeMasks(world.TerrainSetting);
         m_collectInstance.Awake();
         m_collectInstance.LoadDB();
         m_pTerrainMgr.OnAwake(this);

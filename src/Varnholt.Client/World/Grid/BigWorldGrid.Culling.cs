@@ -24,6 +24,9 @@ public sealed partial class BigWorldGrid
     private int m_nSearchRadius = 10;
     private readonly Action m_UpdateCellLevel;
 
+    /// <summary>The camera as the active cells' updates of this frame see it; none outside them.</summary>
+    private ViewTest? m_UpdateView;
+
     public BigWorldGrid() => m_UpdateCellLevel = UpdateCellLevel;
 
     /// <summary>Pending background work: <see cref="Culling"/>, <see cref="Outline"/> or both.</summary>
@@ -258,8 +261,7 @@ public sealed partial class BigWorldGrid
                 }
                 m_vRemoveCells.Clear();
             }
-            for (var i = 0; i < m_vActiveCells.Count; i++)
-                m_vActiveCells[i].Update(fFrameTime);
+            UpdateActiveCells(fFrameTime);
             if (m_bDirtyActiveGrid)
             {
                 foreach (var key in m_vActiveGrid)
@@ -283,6 +285,25 @@ public sealed partial class BigWorldGrid
         }
         DrawOutlines();
     }
+
+    /// <summary>The cells' updates take the camera once for all of them, since nothing in them moves it.</summary>
+    private void UpdateActiveCells(float fFrameTime)
+    {
+        m_UpdateView = CameraController.Instance?.CaptureViewTest();
+        try
+        {
+            for (var i = 0; i < m_vActiveCells.Count; i++)
+                m_vActiveCells[i].Update(fFrameTime);
+        }
+        finally
+        {
+            m_UpdateView = null;
+        }
+    }
+
+    /// <summary>Whether a cell's corner shows, with a margin as a share of the screen, as the camera stands now.</summary>
+    internal bool IsCellInView(Vector3 position, float margin) =>
+        m_UpdateView is { } view ? view.Contains(position, margin) : IsInView(position, margin);
 
     /// <summary>True when the look-at cell changed.</summary>
     public bool OnCameraChangePos(Vector3 pos, Vector3 lookAtPos, Vector3 vDir)

@@ -4,12 +4,10 @@ namespace Varnholt.Engine;
 // the camera in world units.
 public sealed partial class Camera
 {
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var view = Vector3.Transform(world, View);
-        var size = SignedViewSizeAt(view.Z);
-        return size.Y == 0 ? Vector3.Zero : new Vector3(view.X / size.X + 0.5f, view.Y / size.Y + 0.5f, view.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => CaptureViewport().ToViewport(world);
+
+    /// <summary>The pose and lens as they stand, to map many points at the cost of one.</summary>
+    public ViewportMap CaptureViewport() => new(this);
 
     public Vector3 ViewportToWorldPoint(Vector3 point) =>
         Transform.Position + Vector3.Transform(ViewportToView(point), Transform.Rotation);

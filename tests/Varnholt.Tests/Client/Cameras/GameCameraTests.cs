@@ -186,4 +186,21 @@ public sealed class GameCameraTests : CameraRigTest
         Assert.True(Rig.IsInFrustum(new Bounds(Vector3.Zero, Vector3.One)));
         Assert.False(Rig.IsInFrustum(new Bounds(2 * Rest, Vector3.One)));
     }
+
+    [Fact]
+    public void PointTestsFollowTheRigAndTheLensWithinAFrame()
+    {
+        var camera = Rig.curCamera!;
+        var nearEdge = camera.ViewportToWorldPoint(new Vector3(0.95f, 0.5f, 20));
+        Assert.True(Rig.IsInView(nearEdge));
+
+        camera.FieldOfView /= 2;
+        Assert.False(Rig.IsInView(nearEdge));
+        camera.FieldOfView *= 2;
+        Assert.True(Rig.IsInView(nearEdge));
+
+        // Past the point, it lies behind.
+        GameCamera.Transform.Position += GameCamera.Transform.Forward * 40;
+        Assert.False(Rig.IsInView(nearEdge));
+    }
 }

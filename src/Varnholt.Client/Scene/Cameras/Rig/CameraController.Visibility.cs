@@ -15,15 +15,29 @@ public sealed partial class CameraController
     /// <param name="pos">A point of the world.</param>
     /// <param name="factor">A margin beyond each edge of the screen, as a share of its size.</param>
     public bool IsInView(Vector3 pos, float factor = 0) =>
-        IsInView(pos, new Rect(-factor, -factor, 1 + 2 * factor, 1 + 2 * factor));
+        curCamera is { } camera && ViewTestOf(camera).Contains(pos, factor);
 
     /// <summary>Whether a point shows in a part of the viewport, its edges included.</summary>
-    public bool IsInView(Vector3 pos, Rect viewRc)
+    public bool IsInView(Vector3 pos, Rect viewRc) =>
+        curCamera is { } camera && ViewTestOf(camera).Contains(pos, viewRc);
+
+    /// <summary>The camera as it stands, for testing many points at the cost of one; none without a camera.</summary>
+    public ViewTest? CaptureViewTest() => curCamera is { } camera ? ViewTestOf(camera) : null;
+
+    /// <summary>The view test as the last point test found the camera and the rig.</summary>
+    private (ViewTest Test, Transform? Rig, int RigVersion) m_ViewTest;
+
+    private ViewTest ViewTestOf(Camera camera)
     {
-        if (curCamera is not { } camera || Vector3.Dot(GetDir(false), pos - GetPosition(false)) <= 0)
-            return false;
-        var point = camera.WorldToViewportPoint(pos).XY;
-        return Vector2.GreaterThanOrEqualAll(point, viewRc.Min) && Vector2.LessThanOrEqualAll(point, viewRc.Max);
+        // The rig's pose gives the facing test, and differs from the camera's by a path's offset.
+        var rig = GameCamera?.Transform ?? View;
+        if (
+            !m_ViewTest.Test.Fits(camera)
+            || !ReferenceEquals(m_ViewTest.Rig, rig)
+            || m_ViewTest.RigVersion != rig.Version
+        )
+            m_ViewTest = (new ViewTest(camera.CaptureViewport(), GetDir(false), GetPosition(false)), rig, rig.Version);
+        return m_ViewTest.Test;
     }
 
     /// <summary>Whether all of a box's bottom face shows.</summary>
