@@ -44,6 +44,31 @@ public sealed partial class Game
         await Release(button);
     }
 
+    /// <summary>A tap as a quick hand gives it: the pointer lands and presses in one frame and lifts in the next.</summary>
+    public async Task QuickTap(Vector2 point)
+    {
+        InputFeed.MoveMouse(point);
+        InputFeed.PressMouse();
+        await Frames();
+        InputFeed.ReleaseMouse();
+        await Frames();
+    }
+
+    /// <summary>A quick drag: pressed where the pointer lands, moved in even steps of a frame each, lifted at once.</summary>
+    public async Task QuickDrag(Vector2 from, Vector2 to, int steps)
+    {
+        InputFeed.MoveMouse(from);
+        InputFeed.PressMouse();
+        await Frames();
+        for (var step = 1f; step <= steps; step++)
+        {
+            InputFeed.MoveMouse(Vector2.Lerp(from, to, step / steps));
+            await Frames();
+        }
+        InputFeed.ReleaseMouse();
+        await Frames();
+    }
+
     public async Task TurnWheel(float notches)
     {
         InputFeed.TurnWheel(notches);

@@ -46,7 +46,7 @@ internal static class WorldBadPeerScenario
             }
             var from = middle + new Vector2(random.Next(-400, 400), random.Next(-250, 250));
             var to = from + new Vector2(random.Next(-120, 120), random.Next(-120, 120));
-            await game.Drag(from, to, frames: random.Next(1, 4));
+            await game.QuickDrag(from, to, steps: random.Next(1, 4));
         }
         await game.Seconds(2);
         await game.Until(() => WorldScenario.Mismatch(game) == "", seconds: 10);

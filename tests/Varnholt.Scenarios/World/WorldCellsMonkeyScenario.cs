@@ -36,17 +36,16 @@ internal static class WorldCellsMonkeyScenario
             {
                 case 0:
                     await game.TurnWheel(random.Next(-2, 3));
-                    await game.Frames();
                     break;
                 case < 5:
-                    await game.Click(middle + new Vector2(random.Next(-500, 500), random.Next(-300, 300)));
+                    await game.QuickTap(middle + new Vector2(random.Next(-500, 500), random.Next(-300, 300)));
                     break;
                 default:
                     var from = middle + new Vector2(random.Next(-400, 400), random.Next(-250, 250));
-                    await game.Drag(
+                    await game.QuickDrag(
                         from,
                         from + new Vector2(random.Next(-150, 150), random.Next(-150, 150)),
-                        frames: random.Next(1, 4)
+                        steps: random.Next(1, 4)
                     );
                     break;
             }
@@ -115,17 +114,16 @@ internal static class WorldCellsMonkeyScenario
         {
             foreach (var cell in World.Grid.Cells)
             {
-                var bound = cell.MainDB is not null || cell.HasSlgResDB || cell.HasMonsterDB;
-                if (
-                    !bound
-                    && (
-                        cell.Model is not null
-                        || cell.NameUI is not null
-                        || cell.GarrisonUI is not null
-                        || cell.LevelBadge is not null
-                    )
-                )
-                    return $"cell {cell.q},{cell.r} shows something without a record";
+                if (cell.MainDB is not null || cell.HasSlgResDB || cell.HasMonsterDB)
+                    continue;
+                var shown =
+                    cell.Model is not null ? "a model"
+                    : cell.NameUI is not null ? "a name label"
+                    : cell.GarrisonUI is not null ? "a garrison row"
+                    : cell.LevelBadge is not null ? "a level badge"
+                    : null;
+                if (shown is not null)
+                    return $"cell {cell.q},{cell.r} ({cell.CellType}, active {cell.Active}) shows {shown} without a record";
             }
         }
         foreach (var line in Paths.Lines)

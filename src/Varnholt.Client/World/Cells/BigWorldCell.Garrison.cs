@@ -126,8 +126,10 @@ public sealed partial class BigWorldCell
         && LuaHelp.ServerCompleteTimeToSec(field.i64RelinquishFinishTime) >= 1
         && ConsortId == ConsortiaModuleForLua.consortiaId;
 
+    /// <summary>A troop report can reach a view whose records were unbound; it shows nothing until it is bound again.</summary>
     private bool HasGarrisonToShow() =>
-        GarrisonHeroId != 0 || m_isMining || m_isStation || ProtectLeft() > 0 || IsBackingOut();
+        Located is not null
+        && (GarrisonHeroId != 0 || m_isMining || m_isStation || ProtectLeft() > 0 || IsBackingOut());
 
     public void UpdateGarrisonUI()
     {

@@ -44,7 +44,7 @@ public sealed partial class BigWorldCell
 
     public void Update(float fFrameTime)
     {
-        SetActive(CameraController.Instance?.IsInView(m_Position, ViewMargin) == true);
+        SetActive(m_pGrid.IsCellInView(m_Position, ViewMargin));
         if (!m_bActive)
         {
             ReturnNameLabel();
@@ -52,6 +52,9 @@ public sealed partial class BigWorldCell
                 Destroy();
             return;
         }
+        // An unbound view keeps its place and its last kind, and shows nothing until an intake binds it again.
+        if (Located is null)
+            return;
         if (m_pGrid.bShowModel)
             UpdateModel(fFrameTime);
         else if (m_bCreated || m_pObject.IsAlive())

@@ -7,7 +7,7 @@ namespace Varnholt.Tests;
 /// <summary>A world module woken by hand, on a square or hex grid, without the worker thread.</summary>
 public abstract class WorldTest : EngineTest
 {
-    protected static BigWorld Wake(BigWorldSetting.EGridType grid, int cellSize = 60, ushort[]? masks = null)
+    internal static BigWorld Wake(BigWorldSetting.EGridType grid, int cellSize = 60, ushort[]? masks = null)
     {
         var holder = new SceneObject("World");
         holder.SetActive(false);
