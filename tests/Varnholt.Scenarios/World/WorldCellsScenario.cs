@@ -11,6 +11,7 @@ internal static class WorldCellsScenario
 {
     private const long Newcomer = 4444;
     private const ushort StationedHero = 1;
+    private const string MoveConfirm = "BigWorldMainPanel/BigWorldCellPanel/MoveFortWdt/Ok";
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
@@ -31,7 +32,8 @@ internal static class WorldCellsScenario
 
         await AFortressBackInViewTakesItsLabelAgain(game, otters);
         await TheMovePlaceholderTestsItsCellsAtEveryStartAndReply(game, server, otters);
-        await TheTilePulsesOnAField(game);
+        await AConfirmedMoveTakesTheFortressOntoItsFields(game, server, otters);
+        await ATapOnAFieldSelectsItWithThePulsingTile(game, server, otters);
         await ALakeIsOutlinedForTenSeconds(game, server.World, otters);
     }
 
@@ -152,17 +154,56 @@ internal static class WorldCellsScenario
         throw new InvalidOperationException("The guild holds no free block of fields near its fortress.");
     }
 
-    /// <summary>The scripts' jump to a cell lights its tile, which pulses with the shared alpha tween.</summary>
-    private static async Task TheTilePulsesOnAField(Game game)
+    /// <summary>The move confirmed on the screen goes to the server, which moves the fortress and tells where.</summary>
+    private static async Task AConfirmedMoveTakesTheFortressOntoItsFields(
+        Game game,
+        WorldFeature server,
+        WorldGuild otters
+    )
+    {
+        var (q, r) = OwnBlock(server.World, otters);
+        var grid = World.Grid;
+        World.MoveToHexCellByQR((short)(q + 1), (short)(r + 1), 0);
+        await game.Until(() =>
+            Enumerable
+                .Range(0, 9)
+                .All(k => grid.GetCell((short)(q + k / 3), (short)(r + k % 3)) is { FieldData: not null })
+        );
+        World.Controller.ControllerProxy!.StartMoveFortState(
+            grid.GetGridPos((short)(q + 1), (short)(r + 1)),
+            E_MoveProxyType.MoveAtAllSelfField
+        );
+        await game.UntilShown(MoveConfirm);
+        await game.Tap(MoveConfirm);
+        await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
+        Assert.Equal((q, r), otters.Fortress);
+        await game.Until(() => grid.GetCell((short)q, (short)r) is { ConsortiaData: not null, Model: not null });
+        Assert.False(grid.CheckIsExistCell((short)(q + 1), (short)(r + 1)));
+        await game.Shot("moved-fortress");
+    }
+
+    /// <summary>A tap on a field, through the screen, selects it: its tile lights up and pulses.</summary>
+    private static async Task ATapOnAFieldSelectsItWithThePulsingTile(Game game, WorldFeature server, WorldGuild otters)
     {
         await game.Until(() => World.Controller.HighlightTile is not null);
-        var field = Active(cell => cell.FieldData is not null)!;
-        World.Controller.SetTileHightLightAt(field.PositionQ, field.PositionR, true);
-        Assert.True(World.Controller.IsTileShown);
+        var (q, r) = OwnBlock(server.World, otters);
+        World.MoveToHexCellByQR((short)q, (short)r, 0);
+        var grid = World.Grid;
+        await game.Until(() => grid.GetCell((short)q, (short)r) is { FieldData: not null, Active: true });
+        var middle = grid.GetCell((short)q, (short)r)!.CenterPosition;
+        await game.Click(game.PointOf(middle));
+        await game.Until(() => World.Controller.IsTileShown);
+        var tile = World.Controller.HighlightTile!.Transform.Position;
+        Assert.Equal((q, r), Cell(grid, tile));
         Assert.True(World.Controller.AlphaTweenObj!.IsPlaying);
         await game.Shot("tile");
         World.Controller.SetTileHightLightAt(0, 0, false);
-        Assert.False(World.Controller.IsTileShown);
+    }
+
+    private static (int Q, int R) Cell(BigWorldGrid grid, Vector3 position)
+    {
+        grid.GetGridPosToQR(position, out var q, out var r);
+        return (q, r);
     }
 
     /// <summary>A lake is the scenery that nothing may stand on: a tap on it marks it, and the mark lasts 10 s.</summary>

@@ -24,6 +24,7 @@ public sealed partial class WorldFeature : GameFeature
         server.On<MSG_SLG_REQUEST_MAP>(AnswerMap);
         server.On<MSG_SLG_REQUEST_FORT>(AnswerFort);
         server.On<MSG_SLG_REQUEST_MOVE_FORT_CONDITION>(AnswerMoveCondition);
+        server.On<MSG_SLG_REQUEST_MOVE_FORT>(AnswerMoveFort);
         server.On<MSG_SLG_REQUEST_GAIN_RANK_SCORE_REWARD>(AnswerSeasonReward);
         server.On<MSG_SLG_REQUEST_EXIT_MAP>((session, _) => onMap.Remove(session.Account.Id));
         server.On<MSG_SLG_REQUEST_RETREAT>(AnswerRetreat);

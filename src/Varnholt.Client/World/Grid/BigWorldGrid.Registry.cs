@@ -208,6 +208,11 @@ public sealed partial class BigWorldGrid
                 m_vActiveConsortiaCell.TryAdd(key, cell);
                 ClearCosortiaInnerCell(cell);
             }
+            else
+            {
+                // A fortress that moved away leaves a field at its corner, which no longer covers its neighbours.
+                m_vActiveConsortiaCell.Remove(key);
+            }
             // A cell that changes hands changes an outline even where its model stays the same.
             var changed = cell.Commit() | cell.DrawnGuild != record.ConsortiaID;
             cell.DrawnGuild = record.ConsortiaID;
