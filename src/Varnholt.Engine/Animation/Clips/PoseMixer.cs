@@ -21,6 +21,9 @@ internal sealed class PoseMixer(Transform root)
     /// <summary>Looks the clips' parts up afresh when they next play.</summary>
     public void Rebind() => bindings.Clear();
 
+    /// <summary>Finds a clip's parts now rather than when it first plays.</summary>
+    public void Bind(AnimationClip clip) => BindingOf(clip);
+
     public void Add(AnimationClip clip, float fraction, float weight)
     {
         if (weight <= 0)

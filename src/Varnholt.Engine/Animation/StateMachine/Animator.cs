@@ -117,8 +117,17 @@ public sealed partial class Animator : Playable
     private protected override void AdvanceFrame() =>
         Advance(UsesUnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
 
-    private LayerPlayer[] CreatePlayers() =>
-        [.. (Controller?.Layers ?? []).Select((layer, index) => new LayerPlayer(this, layer, index))];
+    /// <summary>The clips' parts are found here, so that no state allocates when it first plays, however late.</summary>
+    private LayerPlayer[] CreatePlayers()
+    {
+        foreach (var clip in Controller?.Clips ?? [])
+        {
+            // Content may leave a state's clip empty.
+            if (clip is not null)
+                Mixer.Bind(clip);
+        }
+        return [.. (Controller?.Layers ?? []).Select((layer, index) => new LayerPlayer(this, layer, index))];
+    }
 
     private bool TryCrossFade(int stateHash, float seconds, int layer, float? normalizedTime)
     {
