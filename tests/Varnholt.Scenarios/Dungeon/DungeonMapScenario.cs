@@ -44,8 +44,10 @@ internal static class DungeonMapScenario
         await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 1 }, seconds: 20);
         await game.Shot("turned");
         AssertLooks(stars: [3, 2, 1, 3], next: 0);
+        AssertIslandFacesUp("the turn back");
         await game.Tap("DungeonMainPanel/Right/Next");
         await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 2 }, seconds: 20);
+        AssertIslandFacesUp("the turn forward");
 
         // The wheel zooms out to the whole map, where the closed chapter flashes and an open one flies in.
         await game.MoveTo(new Vector2(640, 360));
@@ -59,6 +61,7 @@ internal static class DungeonMapScenario
         await TapAt(game, AreaCentre(1));
         await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 1 }, seconds: 20);
         await game.Shot("flown-in");
+        AssertIslandFacesUp("the flight in");
     }
 
     [Scenario("dungeon-map")]
@@ -102,6 +105,22 @@ internal static class DungeonMapScenario
             var opened = next == 0 || button.DungeonId <= next;
             Assert.Equal(!opened, button.SubControllGo!.SceneObject.ActiveSelf);
             Assert.Equal(button.DungeonId == next, button.Selected);
+        }
+    }
+
+    /// <summary>In a chapter view the current chapter's island lies face up, and no other island does.</summary>
+    public static void AssertIslandFacesUp(string after)
+    {
+        foreach (var chapter in Module!.Setting!.ChapterConfig!)
+        {
+            if (chapter.LookatTarget?.ChaperGo is not { } island)
+                continue;
+            var up = island.ActiveInHierarchy && island.Transform.Up.Y > 0.99f;
+            Assert.True(
+                up == (chapter.Id == Map!.CurrentChapterId),
+                $"After {after}, chapter {chapter.Id}'s island is {(up ? "" : "not ")}face up in the view of chapter "
+                    + $"{Map.CurrentChapterId}."
+            );
         }
     }
 

@@ -235,10 +235,13 @@ function Result:OnOpen(result)
     end
     self:SetText("Outcome", Text(result.stars > 0 and 860013 or 860014))
     self:SetText("Label", Text(860015), self:Find("Map"))
-    self:OnClick("Map", function()
-        self:Close()
-        BattlePanel.ChangeMapAfterBattle()
-    end)
+    self:OnClick("Map", function() self:OnClickClose() end)
+end
+
+--- The result is the battle's last screen: leaving it, by its button or the back key, goes back to the map.
+function Result:OnClickClose()
+    self:Close()
+    BattlePanel.ChangeMapAfterBattle()
 end
 
 -- The dungeon's event list and random shop: shells that show their frame and title, for the developer.

@@ -68,6 +68,7 @@ public sealed partial class DungeonSceneControllorV2
         if (Driver is not null)
             m_currentTarget.OrNull()?.PlayChaperShowEffect();
         m_state = MapCamearState.Target;
+        LayCurrentChapterFaceUp();
         SetUITouchEnable(true);
     }
 
@@ -101,6 +102,7 @@ public sealed partial class DungeonSceneControllorV2
                 m_currentTarget.OrNull()?.PlayChaperShowEffect();
             }
             m_state = MapCamearState.Target;
+            LayCurrentChapterFaceUp();
         }
         Guide.OnDungeonMagicEffectEnd();
     }
@@ -126,6 +128,7 @@ public sealed partial class DungeonSceneControllorV2
         UIToolsHelp.FunDataToLua(MainPanel, "GoShowDungeon");
         RefreshLuaData();
         SetChapterView(true);
+        LayCurrentChapterFaceUp();
         m_currentTarget.OrNull()?.PlayChaperShowEffect();
         CancelCalls();
         CallAfter(UnlockCheckDelay, checkUnlock);

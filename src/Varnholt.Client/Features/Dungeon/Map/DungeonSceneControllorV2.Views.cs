@@ -57,6 +57,7 @@ public sealed partial class DungeonSceneControllorV2
     private void OnPlayWorldToLocalComplete()
     {
         m_state = MapCamearState.Target;
+        LayCurrentChapterFaceUp();
         UIToolsHelp.FunDataToLua(MainPanel, "ShowMapOrChapter", m_currentChapterId);
         SetUITouchEnable(true);
         RebuildChapterContent();
@@ -133,11 +134,29 @@ public sealed partial class DungeonSceneControllorV2
     private void OnMoveToOtherComplete()
     {
         m_state = MapCamearState.Target;
+        LayCurrentChapterFaceUp();
         Driver?.SetWorldMapVisible(false);
         UIToolsHelp.FunDataToLua(MainPanel, "ShowMapOrChapter", m_currentChapterId);
         SetUITouchEnable(true);
         SetChapterView(true);
         m_currentTarget.OrNull()?.PlayChaperShowEffect();
+    }
+
+    /// <summary>
+    /// A chapter view shows its island face up. The opening of a chapter turns the marker, where every other view
+    /// turns only the marker's body, so after an opening the body alone no longer says which face comes up; the
+    /// island is therefore laid by where it faces once the board has come to rest.
+    /// </summary>
+    private void LayCurrentChapterFaceUp()
+    {
+        if (m_currentTarget?.ChaperGo.OrNull() is not { } body)
+            return;
+        if (!body.ActiveSelf)
+            body.SetActive(true);
+        if (body.Transform.Up.Y >= 0)
+            return;
+        var turned = body.Transform.LocalEulerAngles;
+        body.Transform.LocalEulerAngles = turned with { Z = turned.Z + 180 };
     }
 
     /// <summary>Out to the world view, where each opened chapter can be flown into.</summary>
