@@ -1,15 +1,27 @@
 using KV9;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
-/// <summary>A chapter's banner and its title card: each shows its texts, holds the guide back, and closes itself.</summary>
+/// <summary>
+/// A chapter's banner and its title card each show their texts, hold the guide back and close themselves. The task
+/// book shows the chapter's goals and the other tasks with their claimable counts; a goal's go-to points at its
+/// building, and claiming the chapter's own reward opens the next chapter with its title card.
+/// </summary>
 internal static class ChaptersScenario
 {
     private const long Reader = 7401;
     private const int FirstChapterTask = 201;
     private const int ChapterGuide = 9;
     private const int SecondChapterTitle = 806112;
+    private const int GoldGoal = 202;
+    private const int HallGoal = 203;
+    private const ushort TownHall = 1;
+    private const ushort GoldMine = 101;
+    private const string Book = "TaskPanel";
+    private const string Goals = "TaskPanel/ChapterPanel/Goals/View/Grid";
+    private const string Tabs = "TaskPanel/CommonFrameBigPanel/TagPage_1/Scroll/Grid";
 
     [Scenario("chapters")]
     private static async Task BannersComeAndGoAndTheGuideWaitsForThem(Game game)
@@ -20,6 +32,7 @@ internal static class ChaptersScenario
             (account.Guide, account.GuideSub) = (~0, ~(1 << ChapterGuide));
         }
         await game.LogIn(Reader);
+        RaiseOnTheServer(game, TownHall);
 
         UITaskForLua.ChapterStateByTask(FirstChapterTask);
         await game.UntilShown("ChapterPanel/TileContainer/MainTitleLb");
@@ -48,5 +61,69 @@ internal static class ChaptersScenario
         await game.Until(() => !ShiftScenePanel.isCChaptering(), 10);
         await game.UntilHidden("ShiftScenePanel/TileLabel");
         Assert.Equal(-1, ShiftScenePanel.ShiftDescID);
+
+        await TheTaskBookShowsTheChapterAndOpensTheNext(game);
+    }
+
+    private static async Task TheTaskBookShowsTheChapterAndOpensTheNext(Game game)
+    {
+        // The raised hall finished one goal of the chapter and the first normal task: one claim waits on each tab.
+        await game.Until(() => UITaskForLua.GetTaskCompleteFlag(HallGoal, 1) == TaskFeature.Achieved);
+        await game.Tap("MainPanel/TaskStrip");
+        await game.UntilShown($"{Goals}/Item{HallGoal}/OKBtn");
+        Assert.Equal("Chapter One", game.Text("TaskPanel/ChapterPanel/Title/Name"));
+        Assert.Equal("Strike Gold", game.Text($"{Goals}/Item{GoldGoal}/Normal/Title_Label"));
+        Assert.True(game.IsShown($"{Goals}/Item{GoldGoal}/goto_btn"));
+        Assert.Equal("1", game.Text($"{Tabs}/Tag1/PointIconSp/Label"));
+        Assert.Equal("1", game.Text($"{Tabs}/Tag2/PointIconSp/Label"));
+        await game.Seconds(0.5f);
+        await game.Shot("task-book");
+
+        await game.Tap($"{Tabs}/Tag2");
+        await game.UntilShown("TaskPanel/Task_panel/Main/Item0/BtnArea/OKBtn");
+        Assert.Equal("A Greater Hall", game.Text("TaskPanel/Task_panel/Main/Item0/TaskType"));
+        await game.Shot("other-tasks");
+        await game.Tap($"{Tabs}/Tag1");
+
+        // A go-to closes the book and points at the building that the goal raises.
+        await game.Tap($"{Goals}/Item{GoldGoal}/goto_btn");
+        await game.UntilHidden(Book);
+        await game.Until(() => game.Selected is { ID: GoldMine });
+        RaiseOnTheServer(game, GoldMine);
+        await game.Until(() => UITaskForLua.GetTaskCompleteFlag(GoldGoal, 1) == TaskFeature.Achieved);
+
+        // The two goals are claimed, then the chapter's own reward, and the book turns to the next chapter.
+        await game.Tap("MainPanel/TaskStrip");
+        foreach (var goal in (int[])[GoldGoal, HallGoal])
+        {
+            await game.Tap($"{Goals}/Item{goal}/OKBtn/Btn_action/Btn_2");
+            await game.UntilShown($"{Goals}/Item{goal}/gou_sp");
+        }
+        await game.Until(() => UITaskForLua.GetTaskCompleteFlag(FirstChapterTask, 1) == TaskFeature.Achieved);
+        await game.Shot("chapter-done");
+        await game.Tap("TaskPanel/ChapterPanel/Title/Reward/Claim/Get");
+        await game.UntilShown("ShiftScenePanel/TileLabel");
+        Assert.Equal("Chapter Two", game.Text("ShiftScenePanel/TileLabel"));
+        await game.Until(() => ChapterControl.Instance is { CurrentChapter: 2 });
+        await game.Until(() => !ShiftScenePanel.isCChaptering(), 10);
+        Assert.Equal("Chapter Two", game.Text("TaskPanel/ChapterPanel/Title/Name"));
+        Assert.Equal("Task Book", game.Text("TaskPanel/CommonFrameBigPanel/TitleLabel"));
+        await game.Shot("next-chapter");
+        await game.Tap("TaskPanel/CommonFrameBigPanel/CloseBtn");
+        await game.UntilHidden(Book);
+    }
+
+    /// <summary>The player's first building of a kind stands at level 2, as if its upgrade had just ended.</summary>
+    private static void RaiseOnTheServer(Game game, ushort kind)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var buildings = game.Server.Realm.Accounts.GetOrCreate(Reader).Buildings;
+            var at = buildings.FindIndex(building => building.usBuildingBaseId == kind);
+            var raised = buildings[at];
+            raised.ucLevel = 2;
+            buildings[at] = raised;
+            game.Server.Realm.Accounts.SaveChanged();
+        }
     }
 }

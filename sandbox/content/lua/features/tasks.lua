@@ -30,7 +30,9 @@ Messages.On(TASK_LIST, function()
 end)
 
 Messages.On(TASK_CHANGE, function()
-    UITaskForLua.UpdateTaskInfo(readRow())
+    local id, level, flag, num = readRow()
+    UITaskForLua.UpdateTaskInfo(id, level, flag, num)
+    Task:OnTaskChanged(id, flag)
 end)
 
 function Module:MSG_REQUEST_TASK_GAIN_REWARD(taskId)

@@ -1,0 +1,82 @@
+-- The task book: the client draws its two pages, the current chapter's goals and the list of the other tasks, and
+-- asks the scripts to fill the reward cells, to close the book for a go-to and to explain a goal that is not open.
+-- Claiming a chapter's own reward opens the next chapter, which comes in with its title card.
+require("features.tasks")
+require("features.main_screen")
+
+local CLAIMED = 2
+local TEXT = { title = 807040 }
+
+local Book = Panels.Define("TaskPanel")
+local Logic = Shared("g_TaskLogic")
+Panels.Place("TaskPanel", "Tasks", UIPanelLayers.Function)
+
+function Book:OnOpen()
+    local frame = self:Find("CommonFrameBigPanel")
+    g_UITools:InitCommonFramePanel(frame, Text(TEXT.title))
+    self:OnClick("CloseBtn", function() self:OnClickClose() end, frame)
+    UITaskForLua.InitUI(self.panel.SceneObject)
+end
+
+function Book:OnClose()
+    UITaskForLua.OnCloseHd()
+end
+
+--- Reward k of a row, counted from 0: the cell that the client put in the row's reward grid.
+local function fillReward(row, k, id, count)
+    g_UITools:UpdataItemTemplate({ transform = Book:Find("item" .. k, Book:Find("box" .. k, row)) }, id, count)
+end
+
+--- A reward of the task list's row in that slot; slot 0 is the main task.
+function Book:SetGuideItemData2(slot, k, id, count)
+    if self:IsOpen() then
+        fillReward(self:Find("Item" .. slot, self:Find("Task_panel")), k, id, count)
+    end
+end
+
+--- A reward of a chapter goal, whose row is named after its task.
+function Book:SetGuideItemData(taskId, k, id, count)
+    if self:IsOpen() then
+        fillReward(self:Find("Item" .. taskId, self:Find("ChapterPanel")), k, id, count)
+    end
+end
+
+--- A reward of the chapter itself.
+function Book:SetTitleItemData(_, k, id, count)
+    if self:IsOpen() then
+        fillReward(self:Find("Reward", self:Find("ChapterPanel")), k, id, count)
+    end
+end
+
+function Book:CloseByGoto()
+    self:Close()
+end
+
+--- A goal that is not open yet says what opens it.
+function Book:OpenModel(textId)
+    ShowMsgForCSharp(Text(textId))
+end
+
+--- A task changed on the server. Once a chapter's own reward is taken, the next chapter's goals are current.
+function Book:OnTaskChanged(taskId, flag)
+    local group = UITaskForLua.GetTaskGroupByIdToLua(taskId)
+    if flag ~= CLAIMED or not group or group.IsTitle ~= 1 then
+        return
+    end
+    local current = UITaskForLua.GuidTask
+    if current and current.SubType == group.SubType + 1 then
+        UITaskForLua.ChapterStateByTextId(current.SubTypeName)
+    end
+end
+
+-- The current task on the home screen opens the book.
+local open = CMainPanel.OnOpen
+function CMainPanel:OnOpen(...)
+    open(self, ...)
+    self:OnClick("TaskStrip", function() Book:Show() end)
+end
+
+--- A goal's go-to: the building that the goal raises is pointed at.
+function Logic:GoToBuilding(baseId)
+    BuildModuleForLua.SelectBuildingByBaseId(baseId)
+end
