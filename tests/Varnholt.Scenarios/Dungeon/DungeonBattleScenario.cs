@@ -1,4 +1,5 @@
 using KV9;
+using ORV.KVNine.Event;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
@@ -6,8 +7,9 @@ using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// The last level of chapter 1 is fought from the map: a dragged card shows its preview, a held press streams
-/// soldiers, a forbidden point shows its tip, a selected hero walks to a tap, and the win opens chapter 2.
+/// The last level of chapter 1 is fought from the map: the clock runs, a dragged card shows its preview, a held press
+/// streams soldiers, a forbidden point shows its tip, a selected hero walks to a tap, a hero's close-up halts the
+/// battle and lets it go on, and the win opens chapter 2.
 /// </summary>
 internal static class DungeonBattleScenario
 {
@@ -41,6 +43,9 @@ internal static class DungeonBattleScenario
         await game.Seconds(1);
         await game.Shot("cards");
 
+        // The clock runs before anything has been fought.
+        await game.Until(() => game.Text("BattleUIPanel/Time") != "0:00", seconds: 10);
+
         // A hero card dragged over the field shows the hero there before it is dropped.
         await game.PressAt(game.PointOf("BattleUIPanel/Cards/Card1"));
         await game.MoveTo(Field(6, 20), frames: 20);
@@ -73,6 +78,17 @@ internal static class DungeonBattleScenario
         await game.Tap("BattleUIPanel/Cards/Card4");
         await game.Click(Field(40, 30));
         await game.Until(() => game.ShowsText("Units can't be placed there."));
+
+        // A hero skill's pause halts the battle for a close-up of the hero, and the battle goes on when the hero has
+        // grown and shrunk again. No skill of the sample's heroes pauses, so the scenario
+        // gives the pause that a skill's action graph would give.
+        Controller!.ShowSkillLaunchMask(hero, new SkillPauseEventParameter { cameraDistance = 30 });
+        Assert.True(Controller.IsScreenMaskShow);
+        Assert.Equal(0, GameInstance.getInstance().gameSpeed);
+        await game.Seconds(0.3f);
+        await game.Shot("close-up");
+        await game.Until(() => Controller is { IsScreenMaskShow: false }, seconds: 10);
+        Assert.True(GameInstance.getInstance().gameSpeed > 0);
 
         // The archers go in too, and the won level leads back to the map, where chapter 2 opens.
         await game.PressAt(Field(6, 36));

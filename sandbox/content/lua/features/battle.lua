@@ -29,8 +29,8 @@ function Hud:OnOpen()
     self:OnClick("Leave", function() CBattleUIInfo:goBackClick() end)
     self:SetText("Label", Text(TEXT.retreat), self:Find("Leave"))
     self:ShowAuto()
-    self:ShowTime()
     self:ShowEnergy()
+    self:KeepTime()
 end
 
 function Hud:SwitchAuto()
@@ -44,7 +44,21 @@ function Hud:ShowAuto()
     self:SetText("Label", Text(on and TEXT.autoOn or TEXT.autoOff), self:Find("Auto"))
 end
 
---- The clock moves with the battle's own frames, so it is set whenever the battle reports something.
+--- The clock moves with the battle's own frames: it is read twice a second while the panel is open, and whenever
+--- the battle reports something. A battle that stands still, as under a hero's close-up, stops it.
+function Hud:KeepTime()
+    if self.clock then
+        return
+    end
+    self.clock = Routines.Start(function()
+        while self:IsOpen() do
+            self:ShowTime()
+            Routines.Wait(0.5)
+        end
+        self.clock = nil
+    end)
+end
+
 function Hud:ShowTime()
     local seconds = BattlePanel.GetBattleTime()
     self:SetText("Time", ("%d:%02d"):format(math.floor(seconds / 60), seconds % 60))

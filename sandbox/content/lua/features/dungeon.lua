@@ -230,6 +230,7 @@ Messages.On(RESULT, function()
 end)
 
 function Result:OnOpen(result)
+    self:SetText("Title", Text(860000 + result.id))
     for star = 1, 3 do
         self:Find("Star" .. star).SceneObject:GetComponent(Sprite).Image = star <= result.stars and "star" or "star_empty"
     end

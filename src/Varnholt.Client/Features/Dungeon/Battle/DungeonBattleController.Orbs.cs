@@ -10,6 +10,9 @@ public partial class DungeonBattleController
     private Dictionary<byte, List<MagicEnergyNode>>? m_magicEnergyNodeListCache;
     private Vector3 m_curMagicIconPosition;
 
+    /// <summary>The orbs on their way to the spell icon.</summary>
+    public int FlyingOrbs => m_magicEnergyNodeList?.Count ?? 0;
+
     /// <summary>Launches one orb; the most frequent sources are skipped while 30 fly, and past 30 all fly faster.</summary>
     public void ShowMagicEnergyEffect(
         Vector3 startPos,
