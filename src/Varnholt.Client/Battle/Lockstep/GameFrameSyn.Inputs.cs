@@ -69,6 +69,7 @@ public partial class GameFrameSyn
         if (
             !IsHasUserSoldierData(input.idUser, input.dataReserve, input.dataType / CountFactor)
             || !GetUserSoldierData(input.idUser, input.dataReserve, out var entry, out var camp)
+            || IsArena && !HasArenaSpace(input.idUser)
         )
             return;
         var created = BattleDelegate.Instance.CreateFormationObjects(
@@ -84,6 +85,10 @@ public partial class GameFrameSyn
         else if (created >= 1)
             NewArenaController.Instance?.UpdateAreaSpaceAfterReinforce(input.idUser, SoldierObject);
     }
+
+    /// <summary>In the arena a seat deploys only while the arena controller has hero or soldier space left for it.</summary>
+    private static bool HasArenaSpace(byte seat) =>
+        NewArenaController.Instance is not { } arena || arena.GetHeroSpace(seat) > 0 || arena.GetSoldierSpace(seat) > 0;
 
     private void PushBuilding(FRAME_INPUT input)
     {

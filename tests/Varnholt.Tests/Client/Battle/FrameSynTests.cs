@@ -10,6 +10,7 @@ public sealed class FrameSynTests : LockstepTest
     private const byte Walk = 0;
     private const byte PushSoldier = 7;
     private const byte Seat = 1;
+    private const long UserId = 9_400_199_802;
 
     [Fact]
     public void FramesRunInOrderWhateverOrderTheyCome()
@@ -110,6 +111,52 @@ public sealed class FrameSynTests : LockstepTest
 
         Assert.Equal(3, FrameSyn.localFrameidx);
         Assert.True(FrameSyn.IsHasUserSoldierData(Seat, 12, 5));
+    }
+
+    /// <summary>In the arena a soldier push needs hero or soldier space of its seat, as the arena controller keeps it.</summary>
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 2, true)]
+    [InlineData(1, 0, true)]
+    public void InTheArenaASoldierPushNeedsSpaceLeft(byte heroes, byte soldiers, bool deploys)
+    {
+        TestScripts.WriteMain("g_BattleNewLogic = { RefreshArenaPeo = function() end }");
+        LuaSystem.Instance();
+        Assert.Equal(1, BattleExport.DBC_Init_Loaders(Sandbox.SampleTables.ConfigFolder) % 10);
+        var setup = new KV_BattleScene_Init
+        {
+            BattleKey = 7,
+            BattleTime = 60,
+            BattleType = 2,
+            BattleMap = 1,
+        };
+        GameFrameSyn.hSceneHandle = BattleExport.DLL_CreateScene(ref setup, 0);
+        BattleExport.DLL_BattleStart(GameFrameSyn.hSceneHandle);
+        FrameSyn.BattleSceneData = setup with { BattleType = 3 };
+        FrameSyn.AddMember(UserId, Seat);
+        FrameSyn.AddUserSoldierData(
+            Seat,
+            1,
+            0,
+            new PLAYER_SOLDIER_DATA
+            {
+                u16SoldierId = 1,
+                u16Num = 5,
+                u8Level = 1,
+            }
+        );
+        var arena = new SceneObject("Arena").AddComponent<NewArenaController>();
+        arena.getSpaceInfo(UserId).SetTotals(heroes, soldiers, full: true);
+
+        var before = BattleExport.FindScene(GameFrameSyn.hSceneHandle)!.Objects.Count;
+        byte[] push = [PushSoldier, 0xD0, 0x07, 0, 0, 0xD0, 0x07, .. BitConverter.GetBytes((ushort)3001), 1, 0];
+        FrameSyn.OnMultiFrameInput(Batch(0, 1, Record(1, Seat, push)));
+
+        Assert.Equal(1, FrameSyn.localFrameidx);
+        var created = BattleExport.FindScene(GameFrameSyn.hSceneHandle)!.Objects.Count - before;
+        Assert.Equal(deploys, created > 0);
+        BattleExport.DLL_DestroyScene(GameFrameSyn.hSceneHandle);
+        GameFrameSyn.hSceneHandle = 0;
     }
 
     [Fact]
