@@ -5,8 +5,8 @@ using static Varnholt.Lua.LuaApi;
 namespace Varnholt.Lua;
 
 // A script that never returns would hold the thread for good. A timer marks an outermost call that runs too long, and
-// the prelude raises an error in it. The limit is in wall time, not in the
-// game's clock, because a call that hangs stops that clock too.
+// the prelude raises an error in it. The limit is in the calling thread's processor time where the system keeps one:
+// not the game's clock, which a call that hangs stops too, and not the wall, which a loaded machine stretches.
 public sealed unsafe partial class LuaState
 {
     private const int RunningSlot = 0;
@@ -26,6 +26,16 @@ public sealed unsafe partial class LuaState
     private readonly Timer watchdog;
     private int callNumber;
     private long callStarted;
+
+    /// <summary>The processor clock of the thread that makes the running call; 0 where the system keeps none.</summary>
+    private int callerClock;
+
+    /// <summary>The call whose processor time the timer counts, and that time when the timer first saw it, in ns.</summary>
+    private int countedCall;
+    private long countedFrom;
+
+    [ThreadStatic]
+    private static int threadClock;
     private bool isCompilerResting;
     private GCHandle<LuaState> profiled;
 
@@ -73,6 +83,7 @@ public sealed unsafe partial class LuaState
     {
         callNumber = callNumber == int.MaxValue ? 1 : callNumber + 1;
         Volatile.Write(ref callStarted, Stopwatch.GetTimestamp());
+        Volatile.Write(ref callerClock, threadClock == 0 ? threadClock = ClockOfThisThread() : threadClock);
         Volatile.Write(ref watch[RunningSlot], callNumber);
     }
 
@@ -95,10 +106,55 @@ public sealed unsafe partial class LuaState
     private void MarkOverdue()
     {
         var running = Volatile.Read(ref watch[RunningSlot]);
-        var started = Volatile.Read(ref callStarted);
-        if (running != 0 && Stopwatch.GetElapsedTime(started) > CallTimeLimit && CallTimeLimit > TimeSpan.Zero)
+        if (running != 0 && CallTimeLimit > TimeSpan.Zero && TimeSpentOn(running) > CallTimeLimit)
             Volatile.Write(ref watch[OverdueSlot], running);
     }
+
+    /// <summary>
+    /// The processor time of the running call since the timer first saw it, which is at most one tick short; the
+    /// wall time since it began where no processor clock can be read.
+    /// </summary>
+    private TimeSpan TimeSpentOn(int running)
+    {
+        if (ProcessorNanoseconds(Volatile.Read(ref callerClock)) is not { } now)
+            return Stopwatch.GetElapsedTime(Volatile.Read(ref callStarted));
+        if (running != countedCall)
+            (countedCall, countedFrom) = (running, now);
+        return TimeSpan.FromTicks((now - countedFrom) / NanosecondsPerTick);
+    }
+
+    private const long NanosecondsPerTick = 100;
+
+    private static int ClockOfThisThread()
+    {
+        if (!OperatingSystem.IsLinux())
+            return 0;
+        int clock;
+        return pthread_getcpuclockid(pthread_self(), &clock) == 0 ? clock : 0;
+    }
+
+    private static long? ProcessorNanoseconds(int clock)
+    {
+        if (clock == 0)
+            return null;
+        Timespec time;
+        return clock_gettime(clock, &time) == 0 ? time.Seconds * 1_000_000_000 + time.Nanoseconds : null;
+    }
+
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc")]
+    private static partial nuint pthread_self();
+
+    [LibraryImport("libc")]
+    private static partial int pthread_getcpuclockid(nuint thread, int* clock);
+
+    [LibraryImport("libc")]
+    private static partial int clock_gettime(int clock, Timespec* time);
 
     /// <summary>Hands the prelude each script thread of the binding, to hook.</summary>
     private void HookThreads()

@@ -75,6 +75,42 @@ internal static class HostileServerScenario
         Assert.Equal(before, Records(game));
     }
 
+    /// <summary>The same barrage on the campaign map.</summary>
+    [Scenario("hostile-server", Act = 5)]
+    private static async Task DamagedMessagesOfEveryKindOnTheCampaignMap(Game game)
+    {
+        game.ExpectError(Undecompressed);
+        var fuzzer = new FrameFuzzer(new Random(Seed + 2));
+        await game.LogIn(Accounts.Veteran);
+        var before = Records(game);
+        await game.Tap("MainPanel/Campaign");
+        await game.Until(() => game.State == EGameState.DUNGEON, seconds: 60);
+
+        await Barrage(game, fuzzer, EGameState.DUNGEON);
+        await game.Shot("campaign");
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        Assert.Equal(before, Records(game));
+    }
+
+    /// <summary>The same barrage in a plunder, whose room goes on while the game server talks nonsense.</summary>
+    [Scenario("hostile-server", Act = 4)]
+    private static async Task DamagedMessagesOfEveryKindInABattle(Game game)
+    {
+        game.ExpectError(Undecompressed);
+        var fuzzer = new FrameFuzzer(new Random(Seed + 1));
+        await game.LogIn(Accounts.Veteran);
+        var before = Records(game);
+        await game.Tap("MainPanel/Attack");
+        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
+
+        await Barrage(game, fuzzer, EGameState.BATTLE_PLUNDER);
+        await game.Shot("battle");
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        Assert.True(BattleServer.Instance is { isStart: true });
+        Assert.Equal(before, Records(game));
+    }
+
     [Scenario("hostile-server", Act = 3)]
     private static async Task AFloodIsTakenInStepsAndOneTooLargeEndsTheSession(Game game)
     {

@@ -99,5 +99,7 @@ public abstract class LuaTest : IDisposable
         public static void Fail() => throw new InvalidOperationException("out of nails");
 
         public static void Run(Action action) => action();
+
+        public static void Doze(int milliseconds) => Thread.Sleep(milliseconds);
     }
 }

@@ -56,6 +56,17 @@ public sealed class ScriptLimitTests : LuaTest
         }
     }
 
+    /// <summary>
+    /// The limit counts the processor time of the call: one whose thread waits, as on a machine too loaded to give it
+    /// the processor, is not stopped for the wait, however long the wall clock says it took.
+    /// </summary>
+    [Fact]
+    public void TimeSpentWaitingDoesNotCount()
+    {
+        var wait = (int)(Limit * 3).TotalMilliseconds;
+        State.RunText($"Toolbox.Doze({wait}); local t = os.clock(); while os.clock() - t < 0.15 do end");
+    }
+
     [Theory]
     [InlineData("type(io)", "nil")]
     [InlineData("type(os.execute), type(os.remove), type(os.rename), type(os.tmpname)", "nil nil nil nil")]
