@@ -4,9 +4,12 @@ namespace Varnholt.Client;
 /// The guild army logic that the world map uses: which action and garrison mode the next army panel prepares, which
 /// army is chosen, how many armies the player may have, and the recall and give-up questions.
 /// </summary>
-public sealed class ConsortiaLogic
+public sealed partial class ConsortiaLogic
 {
     private const int BarracksBaseId = 7;
+    private const int GuildHallBaseId = 6;
+    private const int MovePointsText = 62103;
+    private const int MarchMobilityRow = 1;
 
     public enum E_ArmyState
     {
@@ -60,8 +63,11 @@ public sealed class ConsortiaLogic
     /// <summary>Where the army list goes back to when it closes.</summary>
     public static E_GoCreateArmyType goCreateArmyType;
 
-    /// <summary>The army chosen last in an army panel, -1 for none.</summary>
+    /// <summary>The army chosen last in an army panel, -1 for none; the army count stands for one not yet formed.</summary>
     public int curSelectArmyId = -1;
+
+    /// <summary>The player's occupied fields, as the last field reply gave them.</summary>
+    public List<Slg.Field> allFieldInfoList = [];
 
     private static List<ConsoritiaFormation> Armies => ConsortiaModuleForLua.allConsoritiaFormation;
 
@@ -74,6 +80,45 @@ public sealed class ConsortiaLogic
                 return index;
         }
         return 0;
+    }
+
+    /// <summary>The battle power of the army that holds the hero; 0 for a hero in no army.</summary>
+    public static int GetArmyBattlePowerByHeroId(int heroId) =>
+        GetHeroIsInArmy(heroId) ? CountArmyBattlePower(Armies[GetArmyIdByHeroId(heroId)].Heros) : 0;
+
+    public static bool GetHeroIsInArmy(int heroId)
+    {
+        foreach (var army in Armies)
+        {
+            if (army.Heros.Contains(heroId))
+                return true;
+        }
+        return false;
+    }
+
+    public static int GetNoFreeArmyStateNum()
+    {
+        var busy = 0;
+        foreach (var army in Armies)
+        {
+            if (army.u8State != (int)E_ArmyState.Free)
+                busy++;
+        }
+        return busy;
+    }
+
+    /// <summary>Adds the armies in the state to <paramref name="armies"/>, keyed by their index.</summary>
+    public static Dictionary<int, ConsoritiaFormation> GetArmyListByState(
+        Dictionary<int, ConsoritiaFormation> armies,
+        E_ArmyState state
+    )
+    {
+        for (var index = 0; index < Armies.Count; index++)
+        {
+            if (Armies[index].u8State == (int)state)
+                armies.Add(index, Armies[index]);
+        }
+        return armies;
     }
 
     /// <summary>The barracks' limit at its level, and the VIP's extra queues.</summary>
@@ -92,6 +137,27 @@ public sealed class ConsortiaLogic
                 return hero;
         }
         return 0;
+    }
+
+    /// <summary>Whether the player holds every field the guild hall allows; then it says so.</summary>
+    public static bool JudgeIsMaxFieldNum()
+    {
+        var hall = BuildModuleForLua.GetBuildLvDataByServerId(BuildModuleForLua.GetBuildServerId(GuildHallBaseId));
+        if (hall is null || PlayerManager.getInstance().mySelf.FieldNum < hall.SlgLimitParam2)
+            return false;
+        GetLuaFuncHelp.ShowAlertPanel(E_AlertType.CONSORTIA_BORED_BATTLE);
+        return true;
+    }
+
+    /// <summary>Whether a march's move points are there; if not, the move-point shop opens.</summary>
+    public static bool JudgeIsHaveMovePoint()
+    {
+        var cost = AssetDataManager.Instance.GetData<AssetData_Mobility>()?.GetData(MarchMobilityRow)?.Cost ?? 0;
+        if (PlayerManager.getInstance().mySelf.SLG_MovePoint >= cost)
+            return true;
+        ItemLogicForLua.ShowItemShopPanel(ItemShopPanel.E_ItemShopType.SlgMove, cost, E_CostResType.Slg_Red_Crystal);
+        TipFunctionPanel.ShowMsg(MovePointsText);
+        return false;
     }
 
     /// <summary>Asks whether to recall the army; the scripts send the recall, with the whole user id.</summary>
