@@ -23,6 +23,7 @@ public abstract class GameFeature(GameServer server)
             new LayoutFeature(server),
             new AccountLinkFeature(server),
             new WorldFeature(server),
+            new ArmyFeature(server),
             new PlunderFeature(server),
             new DuelFeature(server),
             new DungeonFeature(server),

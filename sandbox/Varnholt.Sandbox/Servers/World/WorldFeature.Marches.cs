@@ -6,8 +6,8 @@ namespace Varnholt.Sandbox;
 // the map (2604), and to the army's owner as an update of his own army (2622).
 public sealed partial class WorldFeature
 {
-    private const ushort StationedHero = 1;
-    private const ushort MinerHero = 2;
+    internal const ushort StationedHero = 1;
+    internal const ushort MinerHero = 2;
     private const long MinerHeadStart = 20;
     private const uint MarchSoldier = 1;
     private const uint MarchSoldierLevel = 10;

@@ -1,0 +1,159 @@
+using System.Text;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>One of the player's armies: its name (empty until named) and its heroes in formation order.</summary>
+public sealed class Army
+{
+    public string Name { get; set; } = "";
+    public List<ushort> Heroes { get; init; } = [];
+}
+
+public sealed partial class Account
+{
+    /// <summary>The player's armies; an army's index is its number in the formation requests.</summary>
+    public List<Army> Armies { get; init; } = [];
+
+    /// <summary>Whether the first armies were handed out, so that disbanding them all does not bring them back.</summary>
+    public bool ArmiesGiven { get; set; }
+}
+
+/// <summary>The player's armies: which heroes each holds, and their names.</summary>
+public sealed class ArmyFeature : GameFeature
+{
+    public const int Accepted = 0;
+    public const int WrongHeroCount = 417;
+    public const int HeroInOtherArmy = 418;
+    public const int HeroTwice = 419;
+    public const int FormationFailed = 421;
+
+    /// <summary>A name that is empty or longer than the wire's field.</summary>
+    public const int BadName = 1;
+
+    public const int MostArmies = 5;
+    public const int MostHeroes = 5;
+    private const int NameBytes = 32;
+
+    public ArmyFeature(GameServer server)
+        : base(server)
+    {
+        server.On<MSG_REQUEST_HERO_SET_FORMATION>(AnswerFormation);
+        server.On<MSG_REQUEST_HERO_RENAME_FORMATION>(AnswerRename);
+    }
+
+    public override void SendPlayerData(Session session)
+    {
+        GiveFirstArmies(session.Account);
+        session.Send(ListOf(session.Account));
+    }
+
+    /// <summary>A guild member's first armies are the two that the world map already has marching for him.</summary>
+    internal static void GiveFirstArmies(Account account)
+    {
+        if (account.ArmiesGiven)
+            return;
+        account.ArmiesGiven = true;
+        if (GuildWorld.GuildOf(account.Id) == 0)
+            return;
+        account.Armies.Add(new Army { Heroes = [WorldFeature.StationedHero] });
+        account.Armies.Add(new Army { Heroes = [WorldFeature.MinerHero] });
+    }
+
+    /// <summary>Every army with the state and cell of its march on the world map, if it has one.</summary>
+    private MSG_RESP_HERO_FORMATION ListOf(Account account)
+    {
+        var world = Server.Feature<WorldFeature>().World;
+        var now = Realm.Now;
+        var list = new MSG_RESP_HERO_FORMATION { i64UserId = account.Id };
+        list.Formations = [.. account.Armies.Select(army => Describe(army, world, account.Id, now))];
+        return list;
+    }
+
+    private static MSG_HERO_FORMATION Describe(Army army, GuildWorld world, long user, long now)
+    {
+        var formation = new MSG_HERO_FORMATION
+        {
+            Name = army.Name,
+            Heros = [.. army.Heroes],
+            x = -1,
+            y = -1,
+        };
+        if (army.Heroes is [var first, ..] && world.MarchOf(user, first) is { } march)
+        {
+            var (q, r) = march.CellAt(now);
+            (formation.u8State, formation.x, formation.y) = ((byte)march.State, (short)q, (short)r);
+        }
+        return formation;
+    }
+
+    private static void AnswerFormation(Session session, MSG_REQUEST_HERO_SET_FORMATION request)
+    {
+        var result = SetFormation(session.Account, request.u8Formation, request.Heros);
+        session.Send(
+            new MSG_RESP_HERO_SET_FORMATION
+            {
+                iResult = result,
+                u8Formation = request.u8Formation,
+                Heros = result == Accepted ? request.Heros : [],
+            }
+        );
+    }
+
+    private static void AnswerRename(Session session, MSG_REQUEST_HERO_RENAME_FORMATION request)
+    {
+        var result = Rename(session.Account, request.u8Formation, request.szName);
+        session.Send(
+            new MSG_RESP_HERO_RENAME_FORMATION
+            {
+                iResult = result,
+                u8Formation = request.u8Formation,
+                szName = result == Accepted ? session.Account.Armies[request.u8Formation].Name : "",
+            }
+        );
+    }
+
+    /// <summary>
+    /// Gives the army at <paramref name="index"/> these heroes; the index one past the last forms a new army, and no
+    /// heroes disband the army, so that the later ones move down.
+    /// </summary>
+    public static int SetFormation(Account account, int index, IReadOnlyList<ushort> heroes)
+    {
+        var armies = account.Armies;
+        var forming = index == armies.Count;
+        if (
+            index > armies.Count
+            || heroes.Count > MostHeroes
+            || (forming && heroes.Count == 0)
+            || heroes.Contains((ushort)0)
+        )
+            return WrongHeroCount;
+        if (heroes.Distinct().Count() != heroes.Count)
+            return HeroTwice;
+        for (var other = 0; other < armies.Count; other++)
+        {
+            if (other != index && armies[other].Heroes.Exists(heroes.Contains))
+                return HeroInOtherArmy;
+        }
+        if (forming && armies.Count >= MostArmies)
+            return FormationFailed;
+        if (heroes.Count == 0)
+            armies.RemoveAt(index);
+        else if (forming)
+            armies.Add(new Army { Heroes = [.. heroes] });
+        else
+            armies[index].Heroes.Clear();
+        if (!forming && heroes.Count > 0)
+            armies[index].Heroes.AddRange(heroes);
+        return Accepted;
+    }
+
+    public static int Rename(Account account, int index, string name)
+    {
+        var trimmed = name.Trim();
+        if (index >= account.Armies.Count || trimmed.Length == 0 || Encoding.UTF8.GetByteCount(trimmed) > NameBytes)
+            return BadName;
+        account.Armies[index].Name = trimmed;
+        return Accepted;
+    }
+}
