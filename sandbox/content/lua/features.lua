@@ -1,6 +1,7 @@
 -- Every feature, one a line. A feature that needs another while it loads requires that one itself.
 require("features.player")
 require("features.items")
+require("features.heroes")
 require("features.panel_templates")
 require("features.frames")
 require("features.cells")

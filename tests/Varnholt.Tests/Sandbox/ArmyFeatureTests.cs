@@ -8,6 +8,7 @@ public sealed class ArmyFeatureTests
     private readonly Account account = new()
     {
         Armies = [new() { Name = "North", Heroes = [1, 2] }, new() { Heroes = [3] }, new() { Heroes = [4] }],
+        Heroes = [.. Enumerable.Range(1, 8).Select(id => new HeroRecord { Id = (ushort)id })],
     };
 
     private List<ushort[]> Heroes => [.. account.Armies.Select(army => army.Heroes.ToArray())];
@@ -17,6 +18,7 @@ public sealed class ArmyFeatureTests
     [InlineData(3, new ushort[0], ArmyFeature.WrongHeroCount)] // a new army needs a hero
     [InlineData(0, new ushort[] { 1, 2, 5, 6, 7, 8 }, ArmyFeature.WrongHeroCount)]
     [InlineData(0, new ushort[] { 0 }, ArmyFeature.WrongHeroCount)]
+    [InlineData(0, new ushort[] { 1, 9 }, ArmyFeature.WrongHeroCount)] // hero 9 is not the player's
     [InlineData(0, new ushort[] { 5, 5 }, ArmyFeature.HeroTwice)]
     [InlineData(0, new ushort[] { 1, 3 }, ArmyFeature.HeroInOtherArmy)]
     public void ARefusedFormationChangesNoArmy(int index, ushort[] heroes, int result)

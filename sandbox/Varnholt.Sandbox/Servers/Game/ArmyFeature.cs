@@ -20,7 +20,7 @@ public sealed partial class Account
 }
 
 /// <summary>The player's armies: which heroes each holds, and their names.</summary>
-public sealed class ArmyFeature : GameFeature
+public sealed partial class ArmyFeature : GameFeature
 {
     public const int Accepted = 0;
     public const int WrongHeroCount = 417;
@@ -40,11 +40,15 @@ public sealed class ArmyFeature : GameFeature
     {
         server.On<MSG_REQUEST_HERO_SET_FORMATION>(AnswerFormation);
         server.On<MSG_REQUEST_HERO_RENAME_FORMATION>(AnswerRename);
+        server.On<MSG_REQUEST_HERO_CONSCRIPT>(AnswerConscription);
     }
 
     public override void SendPlayerData(Session session)
     {
         GiveFirstArmies(session.Account);
+        HeroRoster.GiveFirstHeroes(session.Account, Realm.Now);
+        session.Send(new SoldierKindList());
+        session.Send(new HeroList(session.Account));
         session.Send(ListOf(session.Account));
     }
 
@@ -126,6 +130,7 @@ public sealed class ArmyFeature : GameFeature
             || heroes.Count > MostHeroes
             || (forming && heroes.Count == 0)
             || heroes.Contains((ushort)0)
+            || !heroes.All(id => account.Heroes.Exists(hero => hero.Id == id))
         )
             return WrongHeroCount;
         if (heroes.Distinct().Count() != heroes.Count)

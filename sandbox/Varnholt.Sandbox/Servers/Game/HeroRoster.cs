@@ -1,0 +1,101 @@
+namespace Varnholt.Sandbox;
+
+/// <summary>One of the player's heroes, with the soldiers it leads and those being conscripted for it.</summary>
+public sealed class HeroRecord
+{
+    public ushort Id { get; init; }
+    public byte Level { get; set; } = 1;
+    public ushort SoldierId { get; set; }
+    public uint SoldierNum { get; set; }
+    public uint ConscriptNum { get; set; }
+
+    /// <summary>Server seconds at which the conscription ends; 0 when none runs.</summary>
+    public long ConscriptFinish { get; set; }
+
+    /// <summary>Server seconds at which the hero's wounds are healed; 0 when it is well.</summary>
+    public long CureComplete { get; set; }
+}
+
+public sealed partial class Account
+{
+    /// <summary>The player's heroes, by id.</summary>
+    public List<HeroRecord> Heroes { get; init; } = [];
+}
+
+public static partial class PlayerValue
+{
+    public const string RedStone = "SlgRedStone";
+    public const string YellowStone = "SlgYellowStone";
+    public const string BlueStone = "SlgBlueStone";
+    public const string GreenStone = "SlgGreenStone";
+
+    /// <summary>Reserve soldiers: each soldier conscripted from them costs its kind's points and arrives at once.</summary>
+    public const string ConscriptPoint = "u32ConscriptPoint";
+}
+
+/// <summary>What a hero can lead, by hero id.</summary>
+public sealed record HeroKind(ushort Id, int Leadership, int Power);
+
+/// <summary>A soldier kind: its room, strength, conscription time (milliseconds a soldier) and prices a soldier.</summary>
+public sealed record ConscriptKind(
+    ushort Id,
+    int Space,
+    int Power,
+    int ConscriptMilliseconds,
+    int Red,
+    int Yellow,
+    int Blue,
+    int Green,
+    int Points
+);
+
+/// <summary>The sample heroes and soldier kinds, and what a guild member starts with.</summary>
+public static class HeroRoster
+{
+    public static IReadOnlyList<HeroKind> Heroes { get; } =
+    [new(1, 100, 120), new(2, 80, 100), new(3, 80, 90), new(4, 60, 80)];
+
+    public static IReadOnlyList<ConscriptKind> Soldiers { get; } =
+    [
+        new(1, 1, 3, 2000, 2, 0, 0, 0, 1),
+        new(2, 1, 4, 2500, 1, 2, 0, 0, 1),
+        new(3, 1, 4, 3000, 0, 0, 2, 0, 1),
+        new(4, 4, 20, 8000, 5, 0, 0, 3, 3),
+    ];
+
+    /// <summary>Hero 4 comes back wounded from the march that brought it, and heals in this many seconds.</summary>
+    public const int FirstWoundSeconds = 600;
+
+    public static HeroKind? Hero(int id) => Heroes.FirstOrDefault(hero => hero.Id == id);
+
+    public static ConscriptKind? Soldier(int id) => Soldiers.FirstOrDefault(kind => kind.Id == id);
+
+    /// <summary>The first heroes: the two on the world map lead soldiers; a third stands free, a fourth heals.</summary>
+    internal static void GiveFirstHeroes(Account account, long now)
+    {
+        if (account.Heroes.Count > 0)
+            return;
+        account.Heroes.AddRange(
+            [
+                new HeroRecord
+                {
+                    Id = 1,
+                    SoldierId = 1,
+                    SoldierNum = 60,
+                },
+                new HeroRecord
+                {
+                    Id = 2,
+                    SoldierId = 2,
+                    SoldierNum = 40,
+                },
+                new HeroRecord { Id = 3 },
+                new HeroRecord { Id = 4, CureComplete = now + FirstWoundSeconds },
+            ]
+        );
+        foreach (var stone in (string[])[PlayerValue.RedStone, PlayerValue.YellowStone, PlayerValue.BlueStone])
+            account.Values.TryAdd(stone, 300);
+        account.Values.TryAdd(PlayerValue.GreenStone, 20);
+        account.Values.TryAdd(PlayerValue.ConscriptPoint, 30);
+    }
+}

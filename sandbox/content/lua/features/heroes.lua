@@ -1,0 +1,149 @@
+-- The player's heroes and the soldier kinds they lead, as the server sends them (messages 1090 and 1091), and the
+-- conscription replies that change one hero. The army screens read these tables at the moment of use.
+--
+-- Raises HeroesChanged.
+local HEROES, SOLDIER_KINDS = 1090, 1091
+
+local Services = Shared("g_LuaHelpToCSharp")
+local HeroLogic = Shared("g_HeroLogic")
+
+-- Names and faces; the numbers come from the server.
+local HERO_LOOKS = {
+    [1] = { position = 1 },
+    [2] = { position = 2 },
+    [3] = { position = 3 },
+    [4] = { position = 1 },
+}
+local SOLDIER_LOOKS = {
+    [1] = { Icon = "soldier_Swordsman", Position = 1 },
+    [2] = { Icon = "soldier_Archer", Position = 2 },
+    [3] = { Icon = "soldier_Spearman", Position = 1 },
+    [4] = { Icon = "soldier_Ogre", Position = 1 },
+}
+-- What one soldier carries home from a field.
+local LOAD_PER_SOLDIER = 10
+
+local heroes, heroOrder = {}, {}
+local soldiers, soldierOrder = {}, {}
+
+local Hero = {}
+Hero.__index = Hero
+
+function Hero:Get_Leadership()
+    return self.leadership
+end
+
+function Hero:GetCapacityLimit()
+    return self.SoldierNum * LOAD_PER_SOLDIER
+end
+
+local function readHero()
+    local hero = setmetatable({ isHave = true, star = 1 }, Hero)
+    hero.heroId = MsgBuffer.ParseUShort()
+    hero.level = MsgBuffer.ParseByte()
+    hero.leadership = MsgBuffer.ParseUShort()
+    hero.battlePower = MsgBuffer.ParseUInt()
+    hero.SoldierId = MsgBuffer.ParseUShort()
+    hero.SoldierNum = MsgBuffer.ParseUInt()
+    hero.ConscriptNum = MsgBuffer.ParseUInt()
+    hero.ConscriptFinishTime = MsgBuffer.ParseInt64()
+    hero.CureCompleteTime = MsgBuffer.ParseInt64()
+    hero.position = (HERO_LOOKS[hero.heroId] or {}).position or 1
+    return hero
+end
+
+Messages.On(HEROES, function()
+    MsgBuffer.ParseInt64() -- The user id: only the local player's heroes are sent.
+    heroes, heroOrder = {}, {}
+    for _ = 1, MsgBuffer.ParseByte() do
+        local hero = readHero()
+        heroes[hero.heroId] = hero
+        heroOrder[#heroOrder + 1] = hero.heroId
+    end
+    Events.Raise("HeroesChanged")
+end)
+
+Messages.On(SOLDIER_KINDS, function()
+    soldiers, soldierOrder = {}, {}
+    for _ = 1, MsgBuffer.ParseByte() do
+        local kind = { Id = MsgBuffer.ParseUShort() }
+        kind.Space = MsgBuffer.ParseByte()
+        kind.Fighting_Power = MsgBuffer.ParseUShort()
+        kind.ConscriptTime = MsgBuffer.ParseUInt()
+        kind.ConscriptRed = MsgBuffer.ParseUShort()
+        kind.ConscriptYellow = MsgBuffer.ParseUShort()
+        kind.ConscriptBlue = MsgBuffer.ParseUShort()
+        kind.ConscriptGreen = MsgBuffer.ParseUShort()
+        kind.ConscriptPoint = MsgBuffer.ParseUShort()
+        local looks = SOLDIER_LOOKS[kind.Id] or {}
+        kind.Icon, kind.Position = looks.Icon or "sword", looks.Position or 1
+        soldiers[kind.Id] = kind
+        soldierOrder[#soldierOrder + 1] = kind.Id
+    end
+end)
+
+--- A copy, so that a screen that keeps it sees no later change.
+local function copy(record)
+    if not record then
+        return nil
+    end
+    local result = setmetatable({}, getmetatable(record))
+    for key, value in pairs(record) do
+        result[key] = value
+    end
+    return result
+end
+
+function Services:GetHeroInfo(id)
+    return copy(heroes[id])
+end
+
+--- Every hero, in the server's order, as { heroId = id }, from index 1.
+function Services.GetHeroLogic_HeroList()
+    local list = {}
+    for index, id in ipairs(heroOrder) do
+        list[index] = { heroId = id }
+    end
+    return list
+end
+
+function Services:GetSoldierInfo(id)
+    return copy(soldiers[id])
+end
+
+--- The player's record of a kind; every kind the server sends is open at level 1.
+function Services:GetSoldierData(id)
+    return soldiers[id] and { Id = id, Level = 1 } or nil
+end
+
+function Services.GetSoldierList()
+    local list = {}
+    for index, id in ipairs(soldierOrder) do
+        list[index] = copy(soldiers[id])
+    end
+    return list
+end
+
+function Services:JudgeIsShowSoldier(id)
+    return soldiers[id] ~= nil
+end
+
+--- The hero after a conscription or a finished one, as the conscription reply carries it.
+function Services:UpdateHeroExample(message)
+    local hero = heroes[message.u16HeroId]
+    if not hero then
+        return
+    end
+    hero.battlePower = message.u32Power
+    hero.SoldierId = message.u16SoldierId
+    hero.SoldierNum = message.u32SoldierNum
+    hero.ConscriptNum = message.u32ConscriptNum
+    hero.ConscriptFinishTime = message.i64ConscriptFinishTime
+    hero.CureCompleteTime = message.i64CureCompleteTime
+    Events.Raise("HeroesChanged")
+end
+
+--- The sample's heroes have no interior skills: no bonus to conscription or marching.
+function HeroLogic:GetHeroInteriorResult()
+    return 0
+end
