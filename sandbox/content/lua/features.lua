@@ -2,6 +2,7 @@
 require("features.player")
 require("features.items")
 require("features.heroes")
+require("features.armies")
 require("features.panel_templates")
 require("features.frames")
 require("features.cells")

@@ -8,7 +8,8 @@ public sealed class ConscriptionTests
 {
     private const long Now = 1_000;
 
-    // Hero 1 leads 100; kind 1 (room 1, 2 s and 2 red stones a soldier), kind 4 (room 4, 8 s, 5 red and 3 green).
+    // Hero 1 leads 100; kind 1 (room 1, 2 s and 2 red stones a soldier), kind 3 (room 1, 3 s and 2 blue stones); kind 4
+    // is not trained yet.
     private readonly HeroRecord knight = new()
     {
         Id = 1,
@@ -25,7 +26,7 @@ public sealed class ConscriptionTests
             {
                 [PlayerValue.RedStone] = 300,
                 [PlayerValue.YellowStone] = 0,
-                [PlayerValue.BlueStone] = 0,
+                [PlayerValue.BlueStone] = 30,
                 [PlayerValue.GreenStone] = 20,
                 [PlayerValue.ConscriptPoint] = 30,
                 [PlayerValue.Credit] = 100,
@@ -58,15 +59,16 @@ public sealed class ConscriptionTests
     [Fact]
     public void AnotherKindLetsThePresentSoldiersGo()
     {
-        Assert.Equal(ArmyFeature.Accepted, Conscript(4, 6));
-        Assert.Equal((4, 0u, 6u), (knight.SoldierId, knight.SoldierNum, knight.ConscriptNum));
-        Assert.Equal((270L, 2L), (account.Values[PlayerValue.RedStone], account.Values[PlayerValue.GreenStone]));
-        Assert.Equal(Now + 48, knight.ConscriptFinish);
+        Assert.Equal(ArmyFeature.Accepted, Conscript(3, 15));
+        Assert.Equal((3, 0u, 15u), (knight.SoldierId, knight.SoldierNum, knight.ConscriptNum));
+        Assert.Equal((300L, 0L), (account.Values[PlayerValue.RedStone], account.Values[PlayerValue.BlueStone]));
+        Assert.Equal(Now + 45, knight.ConscriptFinish);
     }
 
     [Theory]
     [InlineData(1, 41u, false, ArmyFeature.NoLeadership)] // 60 + 41 soldiers of room 1 pass a leadership of 100
-    [InlineData(4, 7u, false, ArmyFeature.TooFewStones)] // 21 green stones, 20 owned
+    [InlineData(3, 16u, false, ArmyFeature.TooFewStones)] // 32 blue stones, 30 owned
+    [InlineData(4, 1u, false, ArmyFeature.WrongHeroCount)] // not trained yet
     [InlineData(1, 31u, true, ArmyFeature.TooFewPoints)]
     [InlineData(1, 0u, false, ArmyFeature.WrongHeroCount)]
     [InlineData(9, 1u, false, ArmyFeature.WrongHeroCount)]

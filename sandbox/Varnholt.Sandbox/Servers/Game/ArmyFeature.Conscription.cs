@@ -74,7 +74,7 @@ public sealed partial class ArmyFeature
     {
         if (hero.ConscriptNum > 0)
             return Conscripting;
-        if (HeroRoster.Soldier(request.u16SoldierId) is not { } kind || request.u32SoldierNum == 0)
+        if (HeroRoster.Soldier(request.u16SoldierId) is not { Level: > 0 } kind || request.u32SoldierNum == 0)
             return WrongHeroCount;
         var count = request.u32SoldierNum;
         var kept = hero.SoldierId == kind.Id ? hero.SoldierNum : 0;

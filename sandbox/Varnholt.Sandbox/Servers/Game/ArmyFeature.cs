@@ -41,12 +41,14 @@ public sealed partial class ArmyFeature : GameFeature
         server.On<MSG_REQUEST_HERO_SET_FORMATION>(AnswerFormation);
         server.On<MSG_REQUEST_HERO_RENAME_FORMATION>(AnswerRename);
         server.On<MSG_REQUEST_HERO_CONSCRIPT>(AnswerConscription);
+        server.OnScript(ReviveRequest, Revive);
     }
 
     public override void SendPlayerData(Session session)
     {
         GiveFirstArmies(session.Account);
-        HeroRoster.GiveFirstHeroes(session.Account, Realm.Now);
+        if (HeroRoster.GiveFirstHeroes(session.Account, Realm.Now))
+            session.SendValues([.. Stones, PlayerValue.ConscriptPoint]);
         session.Send(new SoldierKindList());
         session.Send(new HeroList(session.Account));
         session.Send(ListOf(session.Account));

@@ -34,6 +34,7 @@ public sealed class SoldierKindList() : ScriptMessage(1091)
         foreach (var kind in HeroRoster.Soldiers)
         {
             wire.Write(kind.Id);
+            wire.Write(kind.Level);
             wire.Write((byte)kind.Space);
             wire.Write((ushort)kind.Power);
             wire.Write((uint)kind.ConscriptMilliseconds);

@@ -36,7 +36,10 @@ public static partial class PlayerValue
 /// <summary>What a hero can lead, by hero id.</summary>
 public sealed record HeroKind(ushort Id, int Leadership, int Power);
 
-/// <summary>A soldier kind: its room, strength, conscription time (milliseconds a soldier) and prices a soldier.</summary>
+/// <summary>
+/// A soldier kind: its room, strength, conscription time (milliseconds a soldier), prices a soldier, and its level;
+/// a kind at level 0 is not trained yet and cannot be conscripted.
+/// </summary>
 public sealed record ConscriptKind(
     ushort Id,
     int Space,
@@ -46,7 +49,8 @@ public sealed record ConscriptKind(
     int Yellow,
     int Blue,
     int Green,
-    int Points
+    int Points,
+    byte Level = 1
 );
 
 /// <summary>The sample heroes and soldier kinds, and what a guild member starts with.</summary>
@@ -60,7 +64,7 @@ public static class HeroRoster
         new(1, 1, 3, 2000, 2, 0, 0, 0, 1),
         new(2, 1, 4, 2500, 1, 2, 0, 0, 1),
         new(3, 1, 4, 3000, 0, 0, 2, 0, 1),
-        new(4, 4, 20, 8000, 5, 0, 0, 3, 3),
+        new(4, 4, 20, 8000, 5, 0, 0, 3, 3, Level: 0),
     ];
 
     /// <summary>Hero 4 comes back wounded from the march that brought it, and heals in this many seconds.</summary>
@@ -71,10 +75,11 @@ public static class HeroRoster
     public static ConscriptKind? Soldier(int id) => Soldiers.FirstOrDefault(kind => kind.Id == id);
 
     /// <summary>The first heroes: the two on the world map lead soldiers; a third stands free, a fourth heals.</summary>
-    internal static void GiveFirstHeroes(Account account, long now)
+    /// <returns>Whether they were given now.</returns>
+    internal static bool GiveFirstHeroes(Account account, long now)
     {
         if (account.Heroes.Count > 0)
-            return;
+            return false;
         account.Heroes.AddRange(
             [
                 new HeroRecord
@@ -97,5 +102,6 @@ public static class HeroRoster
             account.Values.TryAdd(stone, 300);
         account.Values.TryAdd(PlayerValue.GreenStone, 20);
         account.Values.TryAdd(PlayerValue.ConscriptPoint, 30);
+        return true;
     }
 }

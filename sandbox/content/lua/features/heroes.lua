@@ -1,7 +1,7 @@
 -- The player's heroes and the soldier kinds they lead, as the server sends them (messages 1090 and 1091), and the
 -- conscription replies that change one hero. The army screens read these tables at the moment of use.
 --
--- Raises HeroesChanged.
+-- Raises HeroesChanged, and HeroHealed with the id of each hero that the server sends healed before its time.
 local HEROES, SOLDIER_KINDS = 1090, 1091
 
 local Services = Shared("g_LuaHelpToCSharp")
@@ -54,6 +54,7 @@ end
 
 Messages.On(HEROES, function()
     MsgBuffer.ParseInt64() -- The user id: only the local player's heroes are sent.
+    local before = heroes
     heroes, heroOrder = {}, {}
     for _ = 1, MsgBuffer.ParseByte() do
         local hero = readHero()
@@ -61,12 +62,19 @@ Messages.On(HEROES, function()
         heroOrder[#heroOrder + 1] = hero.heroId
     end
     Events.Raise("HeroesChanged")
+    for id, hero in pairs(heroes) do
+        local old = before[id]
+        if old and old.CureCompleteTime > 0 and hero.CureCompleteTime == 0 then
+            Events.Raise("HeroHealed", id)
+        end
+    end
 end)
 
 Messages.On(SOLDIER_KINDS, function()
     soldiers, soldierOrder = {}, {}
     for _ = 1, MsgBuffer.ParseByte() do
         local kind = { Id = MsgBuffer.ParseUShort() }
+        kind.Level = MsgBuffer.ParseByte()
         kind.Space = MsgBuffer.ParseByte()
         kind.Fighting_Power = MsgBuffer.ParseUShort()
         kind.ConscriptTime = MsgBuffer.ParseUInt()
@@ -111,9 +119,9 @@ function Services:GetSoldierInfo(id)
     return copy(soldiers[id])
 end
 
---- The player's record of a kind; every kind the server sends is open at level 1.
+--- The player's record of a kind; a kind at level 0 is locked.
 function Services:GetSoldierData(id)
-    return soldiers[id] and { Id = id, Level = 1 } or nil
+    return soldiers[id] and { Id = id, Level = soldiers[id].Level } or nil
 end
 
 function Services.GetSoldierList()
