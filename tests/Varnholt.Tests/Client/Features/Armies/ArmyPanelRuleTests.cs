@@ -1,0 +1,57 @@
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>The army panels' rules that need no screen: row order, marks, estimates and limits.</summary>
+public sealed class ArmyPanelRuleTests
+{
+    [Fact]
+    public void FreeArmiesComeFirstThenTheFormingRowThenTheBusy()
+    {
+        List<ConsoritiaFormation> armies =
+        [
+            new(),
+            new() { u8State = (byte)ConsortiaLogic.E_ArmyState.March },
+            new(),
+            new(),
+        ];
+        Assert.Equal([0, 2, 3, 4, 1], ArmyListPanel.RowOrder(armies, 5));
+        Assert.Equal([0, 2, 3, 1], ArmyListPanel.RowOrder(armies, 4));
+    }
+
+    [Theory]
+    [InlineData(4, 100, 2, true)] // 4 is below a tenth of 100 over 2
+    [InlineData(5, 100, 2, false)]
+    [InlineData(0, 100, 0, false)]
+    public void AHeroWithFewSoldiersIsMarked(int count, int leadership, int space, bool isShort) =>
+        Assert.Equal(isShort, ArmyListPanel.IsShort(count, leadership, space));
+
+    [Theory]
+    [InlineData(10, 1500, 99, 15)]
+    [InlineData(10, 1500, 150, 7)] // only whole hundreds of the bonus count
+    [InlineData(1, 100, 100, 1)] // half a second, halved, is still one
+    [InlineData(0, 1500, 0, 0)]
+    public void TheEstimateRoundsUpAndIsShortenedByTheBonus(int count, int milliseconds, int bonus, int seconds) =>
+        Assert.Equal(seconds, ArmyEditPanel.EstimateSeconds(count, milliseconds, bonus));
+
+    [Theory]
+    [InlineData(1500, 10, 15)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 5, 1)]
+    public void AConscriptionLastsAtLeastASecond(int milliseconds, int count, int seconds) =>
+        Assert.Equal(seconds, ArmyEditPanel.FullLength(milliseconds, count));
+
+    [Theory]
+    [InlineData(10, 3, 3)]
+    [InlineData(1, 2, 0)]
+    [InlineData(10, 0, 0)] // a kind that costs no points adds nothing, and nothing divides by 0
+    public void ReservePointsPayForWholeSoldiers(int points, int cost, int soldiers) =>
+        Assert.Equal(soldiers, ArmyEditPanel.PointsFor(points, cost));
+
+    [Theory]
+    [InlineData("army_1203_0_5", 1203, 0, 5)]
+    [InlineData("army_260_4_0", 260, 4, 0)]
+    [InlineData("army_", 0, 0, 0)]
+    public void ARowNameCarriesItsHeroRowAndKind(string name, int hero, int row, int kind) =>
+        Assert.Equal((hero, row, kind), ArmyEditPanel.ReadRowName(name));
+}
