@@ -28,6 +28,9 @@ public sealed partial class WorldFeature : GameFeature
         server.On<MSG_SLG_REQUEST_GAIN_RANK_SCORE_REWARD>(AnswerSeasonReward);
         server.On<MSG_SLG_REQUEST_EXIT_MAP>((session, _) => onMap.Remove(session.Account.Id));
         server.On<MSG_SLG_REQUEST_RETREAT>(AnswerRetreat);
+        server.On<MSG_SLG_REQUEST_OCCUPYED_FIELD>(AnswerOccupiedFields);
+        server.On<MSG_SLG_REQUEST_RELINQUISH>(AnswerRelinquish);
+        server.On<MSG_SLG_REQUEST_WAR_INFO>(AnswerWarInfo);
     }
 
     public GuildWorld World { get; }
@@ -51,6 +54,8 @@ public sealed partial class WorldFeature : GameFeature
             World.StartClock(Realm.Now);
             clockStarted = true;
         }
+        if (FreeRelinquished(Realm.Now))
+            session.Send(FieldCount(session));
         if (!onMap.Contains(session.Account.Id))
             return false;
         foreach (var change in World.Respawn(Realm.Now))
@@ -179,6 +184,8 @@ public sealed partial class WorldFeature : GameFeature
             ConsortiaPower = (uint)(World.CountOf(guild.Id) * 40),
             ConsortiaName = guild.Name,
             ConsortiaShortName = guild.ShortName,
+            AllowRelinquishTime = fieldTimes.GetValueOrDefault(GuildWorld.Key(q, r)).AllowAt,
+            RelinquishFinishTime = fieldTimes.GetValueOrDefault(GuildWorld.Key(q, r)).FinishAt,
         };
     }
 

@@ -1,5 +1,6 @@
 -- The questions of the army screens: replacing a hero's soldiers, taking back a conscription, finishing it at
--- once and reviving wounded heroes (message 1092), and the skill lines of the hero information.
+-- once and reviving wounded heroes (message 1092), going to a field, keeping one, and the skill lines of the hero
+-- information.
 require("features.payment")
 require("features.heroes")
 
@@ -10,6 +11,9 @@ local TEXT = {
     takeBack = 862003,
     finish = 862004,
     revive = 862005,
+    goTo = 862006,
+    keep = 862007,
+    fieldLimit = 862008,
     skill = 862010,
 }
 
@@ -66,3 +70,27 @@ function Tools:InitHeroArmySkill(cell, hero, index)
     LuaHelp.FindChild(cell, "Label").SceneObject:GetComponent(Label).Text = Text(TEXT.skill + index, Text(802000 + hero))
     return { transform = cell }
 end
+
+Alerts.Define(E_AlertType.CONSORTIA_FIELD_SKIP, function(x, y)
+    return {
+        title = Text(TEXT.title),
+        text = Text(TEXT.goTo, x, y),
+        onConfirm = function()
+            UIUtility.HidePanel("AllFieldInfoPanel")
+            UIUtility.HidePanel("WarInfoPanel")
+            ConsortiaModuleForLua.MoveToHexCellByXY(x, y, true)
+        end,
+    }
+end)
+
+Alerts.Define(E_AlertType.CONSORTIA_FIELD_BACK, function(x, y, action)
+    return {
+        title = Text(TEXT.title),
+        text = Text(TEXT.keep, x, y),
+        onConfirm = function() ConsortiaModuleForLua.SlgRequestRelinquish(x, y, action or 1) end,
+    }
+end)
+
+Alerts.Define(E_AlertType.CONSORTIA_BORED_BATTLE, function()
+    return { title = Text(TEXT.title), text = Text(TEXT.fieldLimit) }
+end)

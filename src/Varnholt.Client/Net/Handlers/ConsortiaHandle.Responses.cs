@@ -19,8 +19,11 @@ public static partial class ConsortiaHandle
         world.Grid.ClearAllCosortiaInnerCell();
     }
 
-    public static void SlgRespField(MSG_SLG_RESP_FIELD pMsg) =>
+    public static void SlgRespField(MSG_SLG_RESP_FIELD pMsg)
+    {
         OpenWorld?.Database.AddConsortialDB(pMsg.i64UserId, pMsg);
+        ListFieldsAgainOnChange(pMsg);
+    }
 
     public static void SlgRespResource(MSG_SLG_RESP_RESOURCE pMsg) =>
         OpenWorld?.Database.AddResourceDB(pMsg.i64UserId, pMsg, false);

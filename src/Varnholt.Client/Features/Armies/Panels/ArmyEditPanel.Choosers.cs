@@ -236,25 +236,35 @@ public sealed partial class ArmyEditPanel
     public void FormationSucceed()
     {
         var armies = Armies;
-        var index = SelectedArmy;
-        var disbanded = m_curConsoritiaFormation is not null && !armies.Contains(m_curConsoritiaFormation);
-        if (disbanded)
+        var (army, index) = ArmyAfterFormation(armies, m_curConsoritiaFormation, SelectedArmy);
+        m_curConsoritiaFormation = army;
+        ConsortiaLogic.Instance.curSelectArmyId = index;
+        m_allInitHeroId.Clear();
+        if (army is null)
         {
-            m_curConsoritiaFormation = null;
-            m_allInitHeroId.Clear();
             m_armyName = "";
-            ConsortiaLogic.Instance.curSelectArmyId = armies.Count;
             return;
         }
-        if (index < 0 || index >= armies.Count)
-            return;
-        m_curConsoritiaFormation = armies[index];
-        m_allInitHeroId.Clear();
-        foreach (var hero in m_curConsoritiaFormation.Heros)
+        foreach (var hero in army.Heros)
             m_allInitHeroId.Add(hero);
         // An army still to be named keeps no name; the server would refuse an empty one.
         if (m_armyName.Length > 0)
             HeroHandle.RequestHeroRenameFormation((byte)index, m_armyName, false);
+    }
+
+    /// <summary>
+    /// The army that the panel edits after a formation reply, and its index: none, at the army count, when the
+    /// edited army left the list; otherwise the record at the index, which is new when the army was just formed.
+    /// </summary>
+    internal static (ConsoritiaFormation? Army, int Index) ArmyAfterFormation(
+        List<ConsoritiaFormation> armies,
+        ConsoritiaFormation? edited,
+        int index
+    )
+    {
+        if (edited is not null && !armies.Contains(edited))
+            return (null, armies.Count);
+        return index >= 0 && index < armies.Count ? (armies[index], index) : (edited, index);
     }
 
     private void ShowPartOf(string name, bool isShown) => m_parts.GetValueOrDefault(name)?.SetActive(isShown);

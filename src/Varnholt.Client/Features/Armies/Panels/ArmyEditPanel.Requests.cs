@@ -70,22 +70,38 @@ public sealed partial class ArmyEditPanel
             TipFunctionPanel.ShowMsg(StonesMissingText);
             return;
         }
-        (m_isAllAdd, m_isHeroSetFormation) = (true, false);
-        var replaces = false;
+        m_isAllAdd = true;
+        var rows = new List<(int Hero, int Kind, int OwnKind)>(MostRows);
         foreach (var (row, kind) in m_allArmySoldierId)
         {
             if (kind < 1 || !m_allArmyList.TryGetValue(row, out var line) || SliderOf(line).curNum < 1)
                 continue;
             var hero = m_allArmyHeroId.GetValueOrDefault(row);
-            if (!m_allInitHeroId.Contains(hero))
-                m_isHeroSetFormation = true;
-            var own = SoldierIdOf(hero);
-            replaces |= own > 0 && own != kind;
+            rows.Add((hero, kind, SoldierIdOf(hero)));
         }
+        (m_isHeroSetFormation, var replaces) = ScanChosenRows(rows, m_allInitHeroId);
         if (replaces)
             GetLuaFuncHelp.ShowAlertPanel(E_AlertType.CONSORTIA_CREATE_ARMY, [0]);
         else
             ComAddSoldierCreateArmy();
+    }
+
+    /// <summary>
+    /// Whether any chosen row holds a hero that the army does not have yet, and whether any would lose soldiers of
+    /// another kind; every row is looked at, so that no new hero is conscripted without its formation.
+    /// </summary>
+    internal static (bool NewHero, bool Replaces) ScanChosenRows(
+        List<(int Hero, int Kind, int OwnKind)> rows,
+        List<int> armyHeroes
+    )
+    {
+        var (newHero, replaces) = (false, false);
+        foreach (var (hero, kind, own) in rows)
+        {
+            newHero |= !armyHeroes.Contains(hero);
+            replaces |= own > 0 && own != kind;
+        }
+        return (newHero, replaces);
     }
 
     private void onAddClick(Transform line)

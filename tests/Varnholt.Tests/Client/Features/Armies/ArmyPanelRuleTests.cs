@@ -54,4 +54,29 @@ public sealed class ArmyPanelRuleTests
     [InlineData("army_", 0, 0, 0)]
     public void ARowNameCarriesItsHeroRowAndKind(string name, int hero, int row, int kind) =>
         Assert.Equal((hero, row, kind), ArmyEditPanel.ReadRowName(name));
+
+    [Fact]
+    public void AnArmyThatLostItsLastHeroIsEditedAsOneStillToBeFormed()
+    {
+        ConsoritiaFormation edited = new() { Heros = [1] },
+            next = new() { Name = "North", Heros = [2] };
+        // The server removed army 0, and army 1 moved down to its index: it must not be taken, nor renamed.
+        Assert.Equal((null, 1), ArmyEditPanel.ArmyAfterFormation([next], edited, 0));
+
+        List<ConsoritiaFormation> armies = [edited, next];
+        Assert.Equal((next, 1), ArmyEditPanel.ArmyAfterFormation(armies, next, 1));
+        var formed = new ConsoritiaFormation { Heros = [3] };
+        armies.Add(formed);
+        Assert.Equal((formed, 2), ArmyEditPanel.ArmyAfterFormation(armies, null, 2));
+    }
+
+    [Fact]
+    public void EveryChosenRowIsScannedBeforeAskingOnce()
+    {
+        // Row 0 replaces the hero's archers, row 1 holds hero 9, whom the army does not have yet.
+        var (newHero, replaces) = ArmyEditPanel.ScanChosenRows([(1, 1, 2), (9, 1, 0)], [1]);
+        Assert.True(newHero);
+        Assert.True(replaces);
+        Assert.Equal((false, false), ArmyEditPanel.ScanChosenRows([(1, 1, 1), (2, 3, 0)], [1, 2]));
+    }
 }

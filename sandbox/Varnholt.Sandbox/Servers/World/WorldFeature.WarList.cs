@@ -1,0 +1,55 @@
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+// The guild's fights: every march of a guild member under way to land that the guild does not hold, against whoever
+// holds it, or the wilds.
+public sealed partial class WorldFeature
+{
+    private const string Wilds = "Wilds";
+
+    private void AnswerWarInfo(Session session, MSG_SLG_REQUEST_WAR_INFO request)
+    {
+        var me = session.Account.Id;
+        session.Send(new MSG_SLG_RESP_WAR_INFO { i64UserId = me, Data = WarsOf(GuildWorld.GuildOf(me)) });
+    }
+
+    /// <summary>The marches of the guild's members on their way, in the order they set out.</summary>
+    internal Slg.WarInfo WarsOf(int guild)
+    {
+        var wars = new Slg.WarInfo();
+        if (guild == 0)
+            return wars;
+        foreach (
+            var march in World
+                .Marches.Where(march => march.Guild == guild && march.State == MarchState.Moving)
+                .OrderBy(march => march.Begin)
+        )
+        {
+            var holder = World.Held.GetValueOrDefault(GuildWorld.Key(march.To.Q, march.To.R));
+            wars.SingleInfos.Add(
+                new Slg.WarInfo.SingleInfo
+                {
+                    Attacker = UnitOf(march.User, march.From, (uint)(HeroRoster.Hero(march.Hero)?.Power ?? 0)),
+                    Defender = holder is null
+                        ? new Slg.WarInfo.SingleInfo.Unit { PlayerName = Wilds, Grid = Cell(march.To.Q, march.To.R) }
+                        : UnitOf(holder.User, march.To, (uint)(World.CountOf(holder.Guild) * 40)),
+                    State = (uint)march.State,
+                    BeginTime = march.Begin,
+                    FinishTime = march.Arrive,
+                }
+            );
+        }
+        return wars;
+    }
+
+    private Slg.WarInfo.SingleInfo.Unit UnitOf(long user, (int Q, int R) cell, uint power) =>
+        new()
+        {
+            UserId = user,
+            PlayerName = NameOf(user),
+            HeadId = (uint)(Realm.Accounts.Find(user)?.Values.GetValueOrDefault(PlayerValue.HeadId) ?? 0),
+            Grid = Cell(cell.Q, cell.R),
+            Power = power,
+        };
+}

@@ -1,0 +1,60 @@
+namespace Varnholt.Client;
+
+// The player's fields and the running fights, for the fields and war panels.
+public static partial class ConsortiaHandle
+{
+    /// <summary>Forgets the fields known so far and asks for them again.</summary>
+    public static void SlgRequestOccupiedField()
+    {
+        ConsortiaLogic.Instance.allFieldInfoList.Clear();
+        Send(new MSG_SLG_REQUEST_OCCUPYED_FIELD { i64UserId = MySelf });
+    }
+
+    /// <summary>Every field of the reply is kept and listed; a reply without fields empties the open list.</summary>
+    public static void SlgRespOccupiedField(MSG_SLG_RESP_OCCUPIED_FIELD pMsg)
+    {
+        var fields = ConsortiaLogic.Instance.allFieldInfoList;
+        var panel = AllFieldInfoPanel.Instance;
+        foreach (var field in pMsg.Data.Fields)
+        {
+            fields.Add(field);
+            panel?.AddOneField(field, true);
+        }
+        if (pMsg.Data.Fields.Count == 0)
+            panel?.ShowNoField();
+    }
+
+    /// <summary>
+    /// A field that changed owner or giving-up times on the cell of a listed one makes the open fields panel list
+    /// them all again.
+    /// </summary>
+    private static void ListFieldsAgainOnChange(MSG_SLG_RESP_FIELD pMsg)
+    {
+        if (AllFieldInfoPanel.Instance is not { } panel)
+            return;
+        var fields = ConsortiaLogic.Instance.allFieldInfoList;
+        foreach (var incoming in pMsg.Data.Fields)
+        {
+            if (incoming.Grid is not { } cell)
+                continue;
+            var listed = fields.Find(field => field.Grid is { } grid && grid.X == cell.X && grid.Y == cell.Y);
+            if (
+                listed is not null
+                && (
+                    listed.UserId != incoming.UserId
+                    || listed.AllowRelinquishTime != incoming.AllowRelinquishTime
+                    || listed.RelinquishFinishTime != incoming.RelinquishFinishTime
+                )
+            )
+            {
+                fields.Clear();
+                panel.GoSlgRequestOccupiedField();
+                return;
+            }
+        }
+    }
+
+    public static void SlgRequestWarInfo() => Send(new MSG_SLG_REQUEST_WAR_INFO { i64UserId = MySelf });
+
+    public static void SlgRespWarInfo(MSG_SLG_RESP_WAR_INFO pMsg) => WarInfoPanel.Instance?.AddAllArmyInfo(pMsg.Data);
+}

@@ -1,0 +1,137 @@
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The fields panel with its totals, filter and giving up, and the war panel's marches.</summary>
+internal static class GuildPanelsScenario
+{
+    private const string Fields = AllFieldInfoPanel.PanelName;
+    private const string Wars = WarInfoPanel.PanelName;
+    private const int ProtectedText = 62096;
+
+    [Scenario("guild-panels")]
+    private static async Task Play(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        await WorldScenario.EnterWorld(game);
+        await game.Until(() =>
+            ConsortiaModuleForLua.GetAllConsoritiaFormation() is [{ u8State: > 0 }, { u8State: > 0 }]
+        );
+        await TheWarPanelsMarchBarMoves(game);
+        await game.Tap("BigWorldMainPanel/ResTemplate7");
+        await TheFieldsAreListedWithTheirTotals(game);
+        await TheFilterHidesALevel(game);
+        await AProtectedFieldRefusesToBeGivenUp(game);
+        await AFreeFieldCountsDownAndLeaves(game);
+        await TheLastFieldLeavesAnEmptyList(game);
+    }
+
+    /// <summary>A row's button, which the panel names after the field it acts on.</summary>
+    private static Transform Named(Transform row, string prefix) =>
+        row.Children.ToArray().First(child => child.SceneObject.Name.StartsWith(prefix, StringComparison.Ordinal));
+
+    private static Transform FirstRow(Game game) => game.Find(Fields + "/ListPanel/Grid").Transform.GetChild(0);
+
+    private static WorldFeature World(Game game) => WorldScenario.Feature(game);
+
+    private static int Rows(Game game) =>
+        game.Find(Fields + "/ListPanel/Grid").Transform.Children.ToArray().Count(row => row.SceneObject.ActiveSelf);
+
+    private static async Task TheWarPanelsMarchBarMoves(Game game)
+    {
+        UIUtility.ShowPanel(Wars);
+        await game.UntilShown(Wars + "/fighter0/TimeBar");
+        var bar = game.Find<UISliderEx>(Wars + "/fighter0/TimeBar");
+        var before = bar.value;
+        await game.Until(() => bar.IsAlive() && bar.value > before);
+        await game.Tap(Wars + "/fighter0/RowButton");
+        await game.UntilShown(Wars + "/fighter0/Show0");
+        await game.Frames(3);
+        await game.Shot("wars");
+        UIUtility.HidePanel(Wars);
+        await game.UntilHidden(Wars);
+    }
+
+    private static async Task TheFieldsAreListedWithTheirTotals(Game game)
+    {
+        await game.Until(() => game.TryFind(Fields + "/ListPanel/Grid") is { } grid && grid.Transform.ChildCount > 0);
+        var held = World(game).HeldBy(Accounts.Neighbour, game.Server.Realm.Now).Count;
+        await game.Until(() => Rows(game) == held);
+        Assert.StartsWith(held + "/", game.Text(Fields + "/NumLabel1"));
+        Assert.StartsWith("+", game.Text(Fields + "/ResSprite0/AddLabel"));
+        await game.Frames(3);
+        await game.Shot("fields");
+    }
+
+    private static async Task TheFilterHidesALevel(Game game)
+    {
+        var all = Rows(game);
+        await game.Tap(Fields + "/TitleContainer/SelectBtn");
+        await game.UntilShown(Fields + "/SelectContainer/Grid");
+        var entry = Named(game.Find(Fields + "/SelectContainer/Grid").Transform.GetChild(0), "com_");
+        await game.Tap(entry.SceneObject);
+        await game.Until(() => Rows(game) < all);
+        await game.Shot("filter");
+        await game.Tap(Fields + "/FullBtn");
+        await game.Until(() => Rows(game) == all);
+        await game.Click(new Vector2(Screen.Size.X * 0.1f, Screen.Size.Y * 0.5f));
+        await game.UntilHidden(Fields + "/SelectContainer");
+    }
+
+    private static async Task AProtectedFieldRefusesToBeGivenUp(Game game)
+    {
+        var shield = game.Find(Fields + "/ListPanel/Grid")
+            .Transform.Children.ToArray()
+            .Select(row => Named(row, "pro_"))
+            .First(pro => pro.SceneObject.ActiveSelf);
+        await game.Tap(shield.SceneObject);
+        await game.Until(() => game.ShowsText(LangHandle.GetText(ProtectedText)!));
+    }
+
+    private static Transform? FreeRow(Game game) =>
+        game.Find(Fields + "/ListPanel/Grid")
+            .Transform.Children.ToArray()
+            .FirstOrDefault(row => Named(row, "remove_").SceneObject.ActiveSelf);
+
+    /// <summary>Giving up shows a countdown and a button to keep the field; when it ends the field is gone.</summary>
+    private static async Task AFreeFieldCountsDownAndLeaves(Game game)
+    {
+        var all = Rows(game);
+        await game.Tap(Named(FreeRow(game)!, "remove_").SceneObject);
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() =>
+            game.Find(Fields + "/ListPanel/Grid")
+                .Transform.Children.ToArray()
+                .Any(row => Named(row, "back_").SceneObject.ActiveSelf)
+        );
+        await game.Shot("giving-up");
+        game.Server.Advance(TimeSpan.FromSeconds(WorldFeature.RelinquishSeconds + 1));
+        await game.Until(() => Rows(game) == all - 1);
+    }
+
+    /// <summary>With one field left, giving it up leaves an empty list and nothing held.</summary>
+    private static async Task TheLastFieldLeavesAnEmptyList(Game game)
+    {
+        var world = World(game);
+        lock (game.Server.Realm.Gate)
+        {
+            foreach (var key in world.HeldBy(Accounts.Neighbour, game.Server.Realm.Now).Skip(1))
+                world.World.Transfer(key >> 16, key & 0xFFFF, 0);
+        }
+        game.Server.Advance(TimeSpan.FromSeconds(WorldFeature.ProtectSeconds + 1));
+        UIUtility.HidePanel(Fields);
+        await game.UntilHidden(Fields);
+        await game.Tap("BigWorldMainPanel/ResTemplate7");
+        await game.Until(() => Rows(game) == 1 && FreeRow(game) is not null);
+        await game.Tap(Named(FreeRow(game)!, "remove_").SceneObject);
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => Rows(game) == 1 && Named(FirstRow(game), "back_").SceneObject.ActiveSelf);
+        game.Server.Advance(TimeSpan.FromSeconds(WorldFeature.RelinquishSeconds + 1));
+        await game.Until(() => Rows(game) == 0);
+        Assert.StartsWith("0/", game.Text(Fields + "/NumLabel1"));
+        Assert.Equal("+0/m", game.Text(Fields + "/ResSprite0/AddLabel"));
+        await game.Shot("no-fields");
+    }
+}
