@@ -33,7 +33,7 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
     private Transform? m_selectContainer;
     private Transform? m_titleContainer;
     private Label? m_allNumLabel;
-    private float m_changeTime = 1;
+    private SecondTicker m_changeTime = new();
     private bool m_isInit;
     private int m_fieldId;
     private LuaTable? m_frame;
@@ -164,10 +164,8 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
     protected override void OnFrame()
     {
         base.OnFrame();
-        m_changeTime -= Clock.DeltaTime;
-        if (m_changeTime > 0)
+        if (!m_changeTime.Passed(Clock.DeltaTime))
             return;
-        m_changeTime += 1;
         for (var entry = 0; entry < m_allTimeList.Count; entry++)
         {
             if (m_allTimeList[entry] <= 0)

@@ -253,10 +253,8 @@ public sealed partial class ArmyEditPanel
     protected override void OnFrame()
     {
         base.OnFrame();
-        m_changeTime -= Clock.DeltaTime;
-        if (m_changeTime > 0)
+        if (!m_changeTime.Passed(Clock.DeltaTime))
             return;
-        m_changeTime += 1;
         TickConscriptions();
         TickHealing();
     }

@@ -38,7 +38,7 @@ public sealed partial class ArmyEditPanel : PanelLogic
     private int m_curSelectHeroId;
     private int m_curSelectSoldierId;
     private ConsoritiaFormation? m_curConsoritiaFormation;
-    private float m_changeTime = 1;
+    private SecondTicker m_changeTime = new();
     private bool m_isJump = true;
     private string m_armyName = "";
     private LuaTable? m_commonFrameBigPanelTB;

@@ -20,7 +20,7 @@ public sealed partial class ArmyListPanel : PanelLogic
     private readonly SortedDictionary<int, HeroDeathRevivalInfo> m_allHeroDeathRevivalInfo = [];
     private readonly Dictionary<int, Label> m_stateLabels = [];
     private readonly List<int> m_tickKeys = [];
-    private float m_changeTime = 1;
+    private SecondTicker m_changeTime = new();
     private int m_editNameId;
     private Label? m_curSelectTitle;
     private TextInput? m_curEditUIInput;
@@ -85,10 +85,8 @@ public sealed partial class ArmyListPanel : PanelLogic
     protected override void OnFrame()
     {
         base.OnFrame();
-        m_changeTime -= Clock.DeltaTime;
-        if (m_changeTime > 0)
+        if (!m_changeTime.Passed(Clock.DeltaTime))
             return;
-        m_changeTime += 1;
         TickConscriptions();
         TickRevivals();
     }

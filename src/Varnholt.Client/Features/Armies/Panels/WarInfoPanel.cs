@@ -23,7 +23,7 @@ public sealed class WarInfoPanel : PanelLogic
     private readonly Dictionary<int, UISliderEx> m_allTimeBarList = [];
     private readonly List<int> m_tickKeys = [];
     private int m_selectId = -1;
-    private float m_changeTime = 1;
+    private SecondTicker m_changeTime = new();
     private SceneObject? m_oneArmyContainer;
     private TableLayout? m_listTable;
     private Label? m_pointLabel;
@@ -128,10 +128,8 @@ public sealed class WarInfoPanel : PanelLogic
     protected override void OnFrame()
     {
         base.OnFrame();
-        m_changeTime -= Clock.DeltaTime;
-        if (m_changeTime > 0)
+        if (!m_changeTime.Passed(Clock.DeltaTime))
             return;
-        m_changeTime += 1;
         m_tickKeys.Clear();
         m_tickKeys.AddRange(m_allShowTimeList.Keys);
         foreach (var index in m_tickKeys)
