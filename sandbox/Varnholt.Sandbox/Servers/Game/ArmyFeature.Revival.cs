@@ -5,7 +5,7 @@ namespace Varnholt.Sandbox;
 // Wounded heroes heal with time, or at once for the revival price in gems each.
 public sealed partial class ArmyFeature
 {
-    private const int ReviveRequest = 1092;
+    private const int ReviveRequest = 1542;
 
     private void Revive(Session session, ref Wire body)
     {

@@ -3,7 +3,7 @@ using Varnholt.Protocol;
 namespace Varnholt.Sandbox;
 
 /// <summary>Every hero of the player, with the leadership and power that the server judges by.</summary>
-public sealed class HeroList(Account owner) : ScriptMessage(1090)
+public sealed class HeroList(Account owner) : ScriptMessage(1540)
 {
     protected override void TransferBody(ref Wire wire)
     {
@@ -26,7 +26,7 @@ public sealed class HeroList(Account owner) : ScriptMessage(1090)
 }
 
 /// <summary>The soldier kinds that heroes can lead, with their room, power, conscription time and prices.</summary>
-public sealed class SoldierKindList() : ScriptMessage(1091)
+public sealed class SoldierKindList() : ScriptMessage(1541)
 {
     protected override void TransferBody(ref Wire wire)
     {

@@ -1,10 +1,10 @@
 -- The questions of the army screens: replacing a hero's soldiers, taking back a conscription, finishing it at
--- once and reviving wounded heroes (message 1092), going to a field, keeping one, and the skill lines of the hero
+-- once and reviving wounded heroes (message 1542), going to a field, keeping one, and the skill lines of the hero
 -- information.
 require("features.payment")
 require("features.heroes")
 
-local REVIVE = 1092
+local REVIVE = 1542
 local TEXT = {
     title = 862001,
     replace = 862002,

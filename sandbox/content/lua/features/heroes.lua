@@ -1,8 +1,8 @@
--- The player's heroes and the soldier kinds they lead, as the server sends them (messages 1090 and 1091), and the
+-- The player's heroes and the soldier kinds they lead, as the server sends them (messages 1540 and 1541), and the
 -- conscription replies that change one hero. The army screens read these tables at the moment of use.
 --
 -- Raises HeroesChanged, and HeroHealed with the id of each hero that the server sends healed before its time.
-local HEROES, SOLDIER_KINDS = 1090, 1091
+local HEROES, SOLDIER_KINDS = 1540, 1541
 
 local Services = Shared("g_LuaHelpToCSharp")
 local HeroLogic = Shared("g_HeroLogic")
