@@ -26,6 +26,7 @@ public abstract class GameFeature(GameServer server)
             new ArmyFeature(server),
             new PlunderFeature(server),
             new DuelFeature(server),
+            new ArenaFeature(server),
             new DungeonFeature(server),
             new ShopFeature(server),
             new GiftPackFeature(server),

@@ -51,6 +51,7 @@ public sealed partial class BattleRoomServer : IDisposable
     {
         battle.BeginRecord();
         battles[battle.Sign] = battle;
+        SeatBots(battle);
     }
 
     internal RoomBattle? Admit(long userId, string sign) =>
@@ -69,6 +70,7 @@ public sealed partial class BattleRoomServer : IDisposable
     internal void Report(RoomBattle battle, RoomSeat seat, BATTLE_OVER over)
     {
         seat.Result = over;
+        ReportForBots(battle, over);
         if (!battle.IsServerDriven)
         {
             // Frames without inputs are not reported, so the battle's length comes with its result.

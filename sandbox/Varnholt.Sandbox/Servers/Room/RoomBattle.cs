@@ -35,6 +35,9 @@ public sealed partial class RoomBattle
     public IReadOnlyList<MAGIC_OBJECT> MagicObjects { get; init; } = [];
     public IReadOnlyList<SOLDIER_OBJECT> BarracksSoldiers { get; init; } = [];
 
+    /// <summary>The formation exchange of a formation-arena battle; null in every other kind.</summary>
+    public ArenaExchange? Arena { get; init; }
+
     /// <summary>The record of the battle, as it went.</summary>
     public BattleRecordFile Record { get; } = new();
 

@@ -156,6 +156,17 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
                 if (request.FillData(message))
                     AnswerRange(joined, request.BeginFrameIdx);
                 break;
+            case FRAMESYN_CMD.ARENA_FORMATIONDATA:
+                var formation = new ARENA_FORMATION_LIST();
+                if (formation.FillData(message))
+                    server.TakeFormation(joined, own, formation.vecData.AsSpan(0, formation.ucNum));
+                break;
+            case FRAMESYN_CMD.CLIENT_CONFIRM:
+                server.Confirm(joined, own);
+                break;
+            case FRAMESYN_CMD.CLIENT_NOUnit:
+                BattleRoomServer.NoUnitLeft(joined, own);
+                break;
             case FRAMESYN_CMD.FRAMESYN_CMD_BATTLEOVER:
                 var over = new BATTLE_OVER();
                 if (over.FillData(message) && own.Result is null)
@@ -261,7 +272,7 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
         }
     }
 
-    private void Send(RoomMessage message)
+    internal void Send(RoomMessage message)
     {
         if (connection.Send(message.ToFrame()) != UdtError.None)
             EngineLog.Warning($"The battle room could not send {message.GetType().Name}.");

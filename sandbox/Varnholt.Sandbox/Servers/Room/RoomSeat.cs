@@ -28,6 +28,14 @@ public sealed class RoomSeat
     public IReadOnlyList<PLAYER_SOLDIER_DATA> Soldiers { get; init; } = [];
     public IReadOnlyList<PLAYER_BUILDING_DATA> Buildings { get; init; } = [];
 
+    /// <summary>
+    /// The formation of a seat that the room plays itself, as a client would: it sends these cells, confirms at
+    /// once and takes the result that the other seats report. Null for a player's seat.
+    /// </summary>
+    public IReadOnlyList<ARENA_FORMATION>? BotFormation { get; init; }
+
+    public bool IsBot => BotFormation is not null;
+
     /// <summary>The seat has been given its login reply, its stock and the battle's objects.</summary>
     public bool HasJoined { get; internal set; }
 

@@ -14,6 +14,9 @@ public static partial class WebRoutes
     /// </summary>
     public const string SignatureSuffix = ".sig";
 
+    /// <summary>The formation file service: "user id_ArenaConfig.data", the last formation that player sent.</summary>
+    public const string Formations = "/formation/upload";
+
     public const string TimePage = "/cgi-bin/gts/time5a.pr";
 
     internal static void MapAll(SandboxHost host)
@@ -23,6 +26,7 @@ public static partial class WebRoutes
         _ = new StorageService(host.Realm, host.Web);
         _ = new MailTextService(host.Web);
         _ = new NoticeService(host.Web);
+        host.Web.MapFolder(Formations, host.Game.Feature<ArenaFeature>().FormationFolder);
         host.Web.MapFolder(RecordStore, host.Game.Feature<PlunderFeature>().RecordFolder);
     }
 }

@@ -1,0 +1,157 @@
+using System.Security.Cryptography;
+using BattleEngine;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>
+/// The room of a formation-arena match on map 18: the first player attacks from the west, the second defends the
+/// east; each side has a keep behind its deploy area, which the room announces for the side's first building.
+/// </summary>
+public static class ArenaBattles
+{
+    public const short BattleType = 3;
+    public const byte Map = 18;
+    public const string Script = "arena1";
+
+    /// <summary>As long as the script's time limit.</summary>
+    public const short Seconds = 90;
+
+    /// <summary>The script's grid of each side: two cells across, five deep.</summary>
+    public const int CellsPerSide = 10;
+
+    private const byte HeroLevel = 5;
+    private const short SoldiersOfAKind = 200;
+
+    /// <summary>Results of the engine's game over: the side that won.</summary>
+    private const byte DefenderWon = 2,
+        AttackerWon = 3;
+
+    private static readonly ArenaSide[] Sides =
+    [
+        new(Camp: 1, KeepId: 113, KeepX: 600, CellX: 10),
+        new(Camp: 0, KeepId: 112, KeepX: 5400, CellX: 46),
+    ];
+
+    private const ushort KeepZ = 2500;
+    private const byte CellZ = 20;
+    private const byte AreaAcross = 4,
+        AreaDeep = 10;
+
+    private static readonly ushort[] Heroes = [1, 2, 3];
+    private static readonly ushort[] SoldierKinds = [1, 2, 3, 4];
+
+    /// <summary>A match of two seats; a bot's seat is played by the room with the given formation.</summary>
+    public static RoomBattle New(
+        uint reportId,
+        Account first,
+        Account second,
+        IReadOnlyList<ARENA_FORMATION>? secondBot,
+        long startedAt
+    )
+    {
+        var seats = new RoomSeat[2];
+        var objects = new List<MULTIROOM_BASEOBJECT>();
+        var limits = new List<KV_PushAreaLimit>();
+        for (var i = 0; i < Sides.Length; i++)
+        {
+            var side = Sides[i];
+            var keepIndex = (ushort)(i + 1);
+            objects.Add(Keep(side, keepIndex));
+            limits.Add(
+                new KV_PushAreaLimit
+                {
+                    idBuildingIdx = keepIndex,
+                    CellPosX = side.CellX,
+                    CellPosZ = CellZ,
+                    Length = AreaAcross,
+                    Width = AreaDeep,
+                }
+            );
+            seats[i] = new RoomSeat
+            {
+                Account = i == 0 ? first : second,
+                Number = (byte)(i + 1),
+                Camp = side.Camp,
+                Heroes = [.. Heroes.Select((hero, index) => HeroOf(hero, index))],
+                Soldiers =
+                [
+                    .. SoldierKinds.Select(kind => new PLAYER_SOLDIER_DATA
+                    {
+                        u16SoldierId = kind,
+                        u16Num = SoldiersOfAKind,
+                        u8Level = 1,
+                    }),
+                ],
+                BotFormation = i == 1 ? secondBot : null,
+            };
+        }
+        return new RoomBattle
+        {
+            ReportId = reportId,
+            Sign = GameServer.NewSign(),
+            StartedAt = startedAt,
+            IsServerDriven = true,
+            Scene = new KV_BattleScene_Init
+            {
+                BattleKey = (uint)RandomNumberGenerator.GetInt32(int.MaxValue),
+                BattleType = (ushort)BattleType,
+                BattleTime = (ushort)Seconds,
+                BattleMap = Map,
+                LuaFileName = Script,
+            },
+            Seats = seats,
+            MultiRoomObjects = objects,
+            PushAreaLimits = limits,
+            Arena = new ArenaExchange(CellsPerSide),
+        };
+    }
+
+    /// <summary>
+    /// The camp that won by the first result that a player reported; a player who left by the exit button lost.
+    /// Null for a draw, or when nobody reported.
+    /// </summary>
+    public static byte? WinnerOf(RoomBattle battle)
+    {
+        foreach (var seat in battle.Seats)
+        {
+            if (seat.IsBot || seat.Result is not { } result)
+                continue;
+            if (result.ucClickExit != 0)
+                return (byte)(1 - seat.Camp);
+            return result.ucResult switch
+            {
+                DefenderWon => 0,
+                AttackerWon => 1,
+                _ => null,
+            };
+        }
+        return null;
+    }
+
+    private static MULTIROOM_BASEOBJECT Keep(ArenaSide side, ushort index) =>
+        new()
+        {
+            IndexID = index,
+            BaseID = side.KeepId,
+            PosX = side.KeepX,
+            PosZ = KeepZ,
+            Camp = side.Camp,
+            ObjectType = (byte)E_GameObjectType.E_GameObjectType_Building,
+            Level = 1,
+        };
+
+    private static PLAYER_HERO_DATA HeroOf(ushort id, int index) =>
+        new()
+        {
+            u16HeroId = id,
+            u8Level = HeroLevel,
+            u8IndexId = (byte)(index + 1),
+            u8SkillLevel1 = 1,
+            u8SkillLevel2 = 1,
+            u8SkillLevel3 = 1,
+            StarRate = 100,
+        };
+
+    private sealed record ArenaSide(byte Camp, ushort KeepId, ushort KeepX, byte CellX);
+}

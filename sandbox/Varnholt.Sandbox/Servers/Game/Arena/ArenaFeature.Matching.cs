@@ -1,0 +1,153 @@
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+// The match queue: two waiting players meet; one who has waited ten seconds alone meets a bot of about the same
+// rating. Each match takes a ticket from each player.
+public sealed partial class ArenaFeature
+{
+    /// <summary>A player alone in the queue this long meets a bot.</summary>
+    public static readonly TimeSpan BotWait = TimeSpan.FromSeconds(10);
+
+    private readonly List<(long UserId, long Since)> queue = [];
+
+    /// <summary>The arena battles under way, by report id, with the seats' ratings at the start.</summary>
+    private readonly Dictionary<uint, ArenaMatch> matches = [];
+
+    public bool IsQueued(long userId) => queue.Exists(entry => entry.UserId == userId);
+
+    private void Join(Session session)
+    {
+        var account = session.Account;
+        var arena = Freshen(account);
+        var code =
+            arena.TicketsLeft <= 0 ? NoTicket
+            : IsFighting(account.Id) ? Refused
+            : 0;
+        if (code == 0 && !IsQueued(account.Id))
+            queue.Add((account.Id, Realm.Now));
+        session.Send(new MSG_RESP_ARENA_JOIN_MATCH { iResult = code, i64UserId = account.Id });
+    }
+
+    private void Cancel(Session session)
+    {
+        var was = queue.RemoveAll(entry => entry.UserId == session.Account.Id) > 0;
+        session.Send(new MSG_RESP_ARENA_CANCEL_MATCH { iResult = was ? 0 : Refused, i64UserId = session.Account.Id });
+    }
+
+    private bool IsFighting(long userId)
+    {
+        foreach (var match in matches.Values)
+            if (match.Battle.SeatOf(userId) is { IsBot: false })
+                return true;
+        return false;
+    }
+
+    /// <summary>The queue is looked at from each waiting player's tick; one who has gone leaves it.</summary>
+    public override bool Tick(Session session)
+    {
+        var own = queue.FindIndex(entry => entry.UserId == session.Account.Id);
+        if (own < 0)
+            return false;
+        queue.RemoveAll(entry => Server.SessionOf(entry.UserId) is null);
+        own = queue.FindIndex(entry => entry.UserId == session.Account.Id);
+        var other = queue.FindIndex(entry => entry.UserId != session.Account.Id);
+        if (other >= 0)
+        {
+            var opponent = Server.SessionOf(queue[other].UserId)!;
+            queue.RemoveAll(entry => entry.UserId == session.Account.Id || entry.UserId == opponent.Account.Id);
+            Match(session.Account, opponent.Account);
+            return true;
+        }
+        if (Realm.Now - queue[own].Since < BotWait.TotalSeconds)
+            return false;
+        queue.RemoveAt(own);
+        Match(session.Account, ArenaBots.Against(session.Account));
+        return true;
+    }
+
+    /// <summary>Tells both players whom they meet, takes their tickets and opens the room.</summary>
+    private void Match(Account first, Account second)
+    {
+        var battle = ArenaBattles.New(
+            Server.NewReportId(),
+            first,
+            second,
+            ArenaBots.IsBot(second.Id) ? ArenaBots.Formation : null,
+            Realm.Now
+        );
+        matches[battle.ReportId] = new ArenaMatch(battle, ArenaRating.Elo(first), ArenaRating.Elo(second));
+        foreach (var (player, opponent) in new[] { (first, second), (second, first) })
+        {
+            if (ArenaBots.IsBot(player.Id))
+                continue;
+            var arena = Freshen(player);
+            arena.TicketsLeft--;
+            arena.CountToday++;
+            Realm.Accounts.Touch(player);
+            if (Server.SessionOf(player.Id) is { } session)
+            {
+                session.Send(new ArenaOpponent(opponent));
+                SendRecord(session);
+            }
+        }
+        Server.StartBattle(battle);
+    }
+
+    /// <summary>Counts the match for each player and moves both ratings by the result that the first seat reported.</summary>
+    private void OnBattleEnded(RoomBattle battle)
+    {
+        if (!matches.Remove(battle.ReportId, out var match))
+            return;
+        var winner = ArenaBattles.WinnerOf(battle);
+        for (var i = 0; i < battle.Seats.Count; i++)
+        {
+            var seat = battle.Seats[i];
+            if (seat.IsBot)
+                continue;
+            var account = seat.Account;
+            var (own, other) = i == 0 ? (match.FirstElo, match.SecondElo) : (match.SecondElo, match.FirstElo);
+            var won = winner == seat.Camp;
+            if (winner is not null)
+                account.Values[PlayerValue.Elo] = ArenaRating.After(own, other, won);
+            Count(Freshen(account), winner is null ? null : won);
+            Realm.Accounts.Touch(account);
+            if (Server.SessionOf(account.Id) is { } session)
+            {
+                session.SendValues(PlayerValue.Elo);
+                SendRecord(session);
+                SendSeason(session);
+            }
+        }
+        Realm.Accounts.SaveChanged();
+    }
+
+    private static void Count(ArenaRecord arena, bool? won)
+    {
+        arena.Count++;
+        arena.SeasonCount++;
+        if (won is true)
+            (arena.Wins, arena.WinStreak, arena.LossStreak) = (arena.Wins + 1, arena.WinStreak + 1, 0);
+        else if (won is false)
+            (arena.Losses, arena.LossStreak, arena.WinStreak) = (arena.Losses + 1, arena.LossStreak + 1, 0);
+    }
+
+    private sealed record ArenaMatch(RoomBattle Battle, int FirstElo, int SecondElo);
+}
+
+/// <summary>The opponent that the arena found, for the scripts: user id, 32 bytes name, battle power and portrait.</summary>
+public sealed class ArenaOpponent(Account opponent) : ScriptMessage(Id)
+{
+    public const ushort Id = 1110;
+
+    private const int NameSize = 32;
+
+    protected override void TransferBody(ref Wire wire)
+    {
+        var name = opponent.Name;
+        wire.Write(opponent.Id);
+        wire.Text(ref name, NameSize);
+        wire.Write((int)opponent.Values.GetValueOrDefault(PlayerValue.BattlePower));
+        wire.Write((int)opponent.Values.GetValueOrDefault(PlayerValue.HeadId));
+    }
+}

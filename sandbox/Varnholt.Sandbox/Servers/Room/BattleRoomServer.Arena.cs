@@ -1,0 +1,70 @@
+using BattleEngine;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+// The formation arena in the room: the seats' formations, their confirms and the begin, and the seats that the
+// room plays itself.
+public sealed partial class BattleRoomServer
+{
+    /// <summary>Raised under the realm's lock with the cells that the room kept of a player's formation.</summary>
+    public event Action<RoomSeat, IReadOnlyList<ARENA_FORMATION>>? FormationTaken;
+
+    /// <summary>A seat that the room plays has joined and is ready from the start, and its formation is in.</summary>
+    private void SeatBots(RoomBattle battle)
+    {
+        foreach (var seat in battle.Seats)
+        {
+            if (seat.BotFormation is not { } cells)
+                continue;
+            seat.HasJoined = seat.IsConnected = true;
+            battle.MarkReady(seat, Realm.UtcNow);
+            battle.Arena?.Take(seat, [.. cells]);
+        }
+    }
+
+    internal void TakeFormation(RoomBattle battle, RoomSeat seat, ReadOnlySpan<ARENA_FORMATION> cells)
+    {
+        if (battle.Arena is not { } arena || !arena.Take(seat, cells))
+            return;
+        FormationTaken?.Invoke(seat, arena.FormationOf(seat.Number));
+        if (arena.TryPlace(battle.Seats) is not { } all)
+            return;
+        SendToSeats(battle, all);
+        foreach (var bot in battle.Seats)
+            if (bot.IsBot)
+                Confirm(battle, bot);
+    }
+
+    /// <summary>Once every seat has made the formations' units, the fight begins: the begin, then the confirm input.</summary>
+    internal void Confirm(RoomBattle battle, RoomSeat seat)
+    {
+        if (battle.Arena is not { } arena || !arena.Confirm(seat, battle.Seats))
+            return;
+        SendToSeats(battle, new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.ARENA_BEGIN });
+        battle.TakeInput(battle.Seats[0], new FRAME_INPUT { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Confirm });
+    }
+
+    internal static void NoUnitLeft(RoomBattle battle, RoomSeat seat)
+    {
+        if (battle.Arena is not { } arena)
+            return;
+        arena.Empty(seat);
+        EngineLog.Info($"Seat {seat.Number} of arena battle {battle.RecordName} has no unit left.");
+    }
+
+    /// <summary>A seat that the room plays takes the result that a player reported, so that it never holds the end.</summary>
+    private static void ReportForBots(RoomBattle battle, BATTLE_OVER over)
+    {
+        foreach (var seat in battle.Seats)
+            if (seat.IsBot && seat.Result is null)
+                seat.Result = over;
+    }
+
+    private void SendToSeats(RoomBattle battle, RoomMessage message)
+    {
+        foreach (var client in clients)
+            if (client.Battle == battle && client.IsOpen)
+                client.Send(message);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Net;
+using BattleEngine;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>A formation-arena match of a player against the room's bot, reached over the real transport.</summary>
+public sealed class ArenaRoomTests : EngineTest
+{
+    private const byte Hero = 8,
+        Soldier = 4;
+
+    private readonly SandboxHost host;
+    private readonly RoomBattle battle;
+
+    public ArenaRoomTests()
+    {
+        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        var player = host.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+        battle = ArenaBattles.New(7, player, ArenaBots.Against(player), ArenaBots.Formation, 1_767_600_000);
+        lock (host.Realm.Gate)
+            host.Game.Rooms.Open(battle);
+    }
+
+    public override void Dispose()
+    {
+        host.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, true, 1016)]
+    [InlineData(1000, 1000, false, 984)]
+    [InlineData(1200, 1000, true, 1208)]
+    [InlineData(1200, 1000, false, 1176)]
+    [InlineData(1000, 1200, true, 1024)]
+    [InlineData(10, 2000, false, 10)]
+    [InlineData(65535, 0, true, 65535)]
+    public void EloMovesByKOf32(int own, int other, bool won, int after) =>
+        Assert.Equal(after, ArenaRating.After(own, other, won));
+
+    [Fact]
+    public void SeasonsLastTwoWeeksFromTheirFirstMonday()
+    {
+        Assert.Equal(1, ArenaRating.SeasonAt(ArenaRating.FirstSeasonStart));
+        Assert.Equal(1, ArenaRating.SeasonAt(ArenaRating.FirstSeasonStart + 14 * 86_400 - 1));
+        Assert.Equal(2, ArenaRating.SeasonAt(ArenaRating.FirstSeasonStart + 14 * 86_400));
+        Assert.Equal(ArenaRating.FirstSeasonStart + 28 * 86_400, ArenaRating.SeasonEnd(2));
+    }
+
+    [Fact]
+    public void TheRoomKeepsTheSoundCellsHandsOutBothFormationsAndBeginsOnceThePlayerConfirms()
+    {
+        using var room = Join(Accounts.Veteran);
+        Assert.Equal(
+            (int)FRAMESYN_CMD.PUSH_AREALIMIT_DATA,
+            RoomMessage.ActionOf(NextOf(room, FRAMESYN_CMD.PUSH_AREALIMIT_DATA))
+        );
+        room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
+
+        var sent = new ARENA_FORMATION_LIST { ucNum = 6 };
+        sent.vecData[0] = new ARENA_FORMATION
+        {
+            idCell = 2,
+            ucObjectType = Hero,
+            idBase = 1,
+            ObjectsNum = 1,
+        };
+        // Doubled cell, a cell off the grid, a hero not brought, a second copy of a hero, and an unknown kind.
+        sent.vecData[1] = new ARENA_FORMATION
+        {
+            idCell = 2,
+            ucObjectType = Soldier,
+            idBase = 1,
+            ObjectsNum = 5,
+        };
+        sent.vecData[2] = new ARENA_FORMATION
+        {
+            idCell = 10,
+            ucObjectType = Soldier,
+            idBase = 1,
+            ObjectsNum = 5,
+        };
+        sent.vecData[3] = new ARENA_FORMATION
+        {
+            idCell = 3,
+            ucObjectType = Hero,
+            idBase = 9,
+            ObjectsNum = 1,
+        };
+        sent.vecData[4] = new ARENA_FORMATION
+        {
+            idCell = 4,
+            ucObjectType = Hero,
+            idBase = 1,
+            ObjectsNum = 1,
+        };
+        sent.vecData[5] = new ARENA_FORMATION
+        {
+            idCell = 6,
+            ucObjectType = 2,
+            idBase = 1,
+            ObjectsNum = 1,
+        };
+        room.Send(sent.ToFrame());
+
+        var all = new ARENA_FORMATIONS_LIST();
+        Assert.True(all.FillData(NextOf(room, FRAMESYN_CMD.ARENA_FORMATIONDATA)));
+        Assert.Equal(2, all.ucSeqNum);
+        Assert.Equal((1, 2), (all.ucIdSeq[0], all.ucIdSeq[1]));
+        Assert.Equal((1, ArenaBots.Formation.Count), (all.ucNum[0], all.ucNum[1]));
+        Assert.Equal((2, 1), (all.vecData[0].idCell, all.vecData[0].idBase));
+        Assert.Equal(ArenaBots.Formation[0].idCell, all.vecData[ARENA_FORMATIONS_LIST.CellsPerSeat].idCell);
+
+        // A second formation changes nothing; the confirm brings the begin and the confirm input.
+        room.Send(sent.ToFrame());
+        room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.CLIENT_CONFIRM }.ToFrame());
+        NextOf(room, FRAMESYN_CMD.ARENA_BEGIN);
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => Frames().SelectMany(frame => frame.Inputs).Any(input => input.cmdInput == 26),
+                TimeSpan.FromSeconds(10)
+            )
+        );
+        lock (host.Realm.Gate)
+            Assert.Single(battle.Arena!.FormationOf(1));
+
+        // The formation file service holds the kept cells: a count, then five bytes a cell.
+        var file = Path.Join(host.Game.Feature<ArenaFeature>().FormationFolder, "1001_ArenaConfig.data");
+        Assert.Equal(new byte[] { 1, 2, 8, 1, 0, 1 }, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void ThePlayersResultEndsTheMatchForTheBotToo()
+    {
+        var over = new BATTLE_OVER { FrameNum = 40, ucResult = 3 };
+        lock (host.Realm.Gate)
+            host.Game.Rooms.Report(battle, battle.Seats[0], over);
+        Assert.DoesNotContain(battle, host.Game.Rooms.Battles);
+        Assert.Equal((byte?)1, ArenaBattles.WinnerOf(battle));
+        Assert.Same(over, battle.Seats[1].Result);
+    }
+
+    private List<RoomFrame> Frames()
+    {
+        lock (host.Realm.Gate)
+            return [.. battle.Frames];
+    }
+
+    private RoomConnection Join(long userId)
+    {
+        var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port))!;
+        var room = new RoomConnection(socket);
+        var login = new MSG_ACTION_LOGIN_INFO
+        {
+            usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
+            idUser = userId,
+            strSign = battle.Sign,
+        };
+        room.Send(login.ToFrame());
+        return room;
+    }
+
+    private static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action)
+    {
+        var buffer = new byte[Frame.MaxSize];
+        while (true)
+        {
+            Assert.True(
+                SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, TimeSpan.FromSeconds(10))
+            );
+            var message = buffer[..Frame.SizeOf(buffer)];
+            if (Frame.IdOf(message) == (int)RoomMessageType.FrameSyn && RoomMessage.ActionOf(message) == (int)action)
+                return message;
+        }
+    }
+}
