@@ -66,9 +66,17 @@ public sealed class BattleScriptApi
     public void Event(int kind, int id, int value, int x, int z) =>
         scene.EmitScriptEvent(true, ToByte(kind), id, value, ToShort(x), ToShort(z));
 
-    /// <summary>Opens a rectangle of placement cells for a side.</summary>
-    public void Cells(int camp, int x, int z, int width, int depth, int cellSize) =>
-        scene.AddArenaArea(ToByte(camp), ToShort(x), ToShort(z), ToShort(width), ToShort(depth), ToShort(cellSize));
+    /// <summary>
+    /// Lays out a rectangle of placement cells for a side: the cells that units are placed on are the ones that the
+    /// client is shown, whole cells across and deep.
+    /// </summary>
+    public void Cells(int camp, int x, int z, int width, int depth, int cellSize)
+    {
+        var size = ToShort(cellSize);
+        if (size <= 0)
+            return;
+        scene.SetArenaCells(ToByte(camp), ToShort(x), ToShort(z), ToShort(width) / size, ToShort(depth) / size, size);
+    }
 
     /// <summary>Opens a deploy polygon for a side: x, z pairs of up to eight corners.</summary>
     public void Deploy(int camp, int tag, int[]? corners)

@@ -82,13 +82,13 @@ public sealed class BattleScriptTests : BattleTest
     }
 
     [Fact]
-    public void TheArenaOpensTwoRowsOfFiveCellsForEachSide()
+    public void TheArenaOpensTwoRowsOfFiveCellsForEachSideAndPlacesUnitsInThem()
     {
         var scene = NewScene(type: 3, map: 3, script: "arena1");
         BattleExport.DLL_BattleStart(scene);
         var cells = Drain(scene).Where(record => record[0] == (byte)E_Action_AddArea).Select(Action).ToList();
         Assert.Equal(
-            [(1, 1000, 2000, 400, 1000, 200), (0, 4600, 2000, 400, 1000, 200)],
+            [(1, 1900, 3000, 1000, 400, 200), (0, 3500, 3000, 1000, 400, 200)],
             cells.Select(cell =>
                 (
                     (int)cell.PrimaryID,
@@ -100,6 +100,15 @@ public sealed class BattleScriptTests : BattleTest
                 )
             )
         );
+
+        // The cells that units stand on are those shown: cell 6 is the second of the second row.
+        short x = 0,
+            z = 0;
+        Assert.Equal(1, BattleExport.DLL_GetPosByCellId(scene, 6, ref x, ref z, 1, 1));
+        Assert.Equal((1900 + 200 + 100, 3000 + 200 + 100), (x, z));
+        Assert.Equal(1, BattleExport.DLL_GetPosByCellId(scene, 9, ref x, ref z, 0, 0));
+        Assert.Equal((3500 + 800, 3000 + 200), (x, z));
+        Assert.Equal(0, BattleExport.DLL_GetPosByCellId(scene, 10, ref x, ref z, 0, 0));
         BattleExport.DLL_DestroyScene(scene);
     }
 

@@ -13,7 +13,7 @@ public partial class NewArenaController
     private const int DragListCapacity = 9;
     private const string LevelKey = "Level";
     private const string SkinKey = "equippedSkinId";
-    private const int FullFormationText = 6003;
+    private const int FullFormationText = 6065;
 
     private static readonly Vector3 ParkedGroup = new(0, 9999, 9);
 

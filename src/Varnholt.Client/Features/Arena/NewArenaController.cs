@@ -38,6 +38,9 @@ public partial class NewArenaController : DungeonBattleController
     /// <summary>The live controller; it stays set after its scene is gone.</summary>
     public static new NewArenaController? Instance => instance.OrNull();
 
+    /// <summary>The room has begun the fight.</summary>
+    public bool IsBattleStart => m_bIsBattleStart;
+
     /// <summary>The placed cells by cell id.</summary>
     public Dictionary<int, ArenaCellNode> CellNodeList => m_cellNodeList;
 

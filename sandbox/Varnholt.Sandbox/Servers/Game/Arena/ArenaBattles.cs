@@ -6,7 +6,8 @@ namespace Varnholt.Sandbox;
 
 /// <summary>
 /// The room of a formation-arena match on map 18: the first player attacks from the west, the second defends the
-/// east; each side has a keep behind its deploy area, which the room announces for the side's first building.
+/// east; each side has a keep behind its row of five by two cells, which is the engine's own for a match without a
+/// script, and the room announces the row for the side's first building.
 /// </summary>
 public static class ArenaBattles
 {
@@ -17,7 +18,7 @@ public static class ArenaBattles
     /// <summary>As long as the script's time limit.</summary>
     public const short Seconds = 90;
 
-    /// <summary>The script's grid of each side: two cells across, five deep.</summary>
+    /// <summary>The engine's grid of each side: five cells across, two deep.</summary>
     public const int CellsPerSide = 10;
 
     private const byte HeroLevel = 5;
@@ -29,14 +30,15 @@ public static class ArenaBattles
 
     private static readonly ArenaSide[] Sides =
     [
-        new(Camp: 1, KeepId: 113, KeepX: 600, CellX: 10),
-        new(Camp: 0, KeepId: 112, KeepX: 5400, CellX: 46),
+        new(Camp: 1, KeepId: 113, KeepX: 1200, CellX: 19),
+        new(Camp: 0, KeepId: 112, KeepX: 5200, CellX: 35),
     ];
 
-    private const ushort KeepZ = 2500;
-    private const byte CellZ = 20;
-    private const byte AreaAcross = 4,
-        AreaDeep = 10;
+    /// <summary>In the engine's units, a hundred to a map cell; the rows lie in cells 30 and 33 deep.</summary>
+    private const ushort KeepZ = 3200;
+    private const byte CellZ = 30;
+    private const byte AreaAcross = 10,
+        AreaDeep = 4;
 
     private static readonly ushort[] Heroes = [1, 2, 3];
     private static readonly ushort[] SoldierKinds = [1, 2, 3, 4];

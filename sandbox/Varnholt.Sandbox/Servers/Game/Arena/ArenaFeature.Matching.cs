@@ -108,6 +108,7 @@ public sealed partial class ArenaFeature
             var account = seat.Account;
             var (own, other) = i == 0 ? (match.FirstElo, match.SecondElo) : (match.SecondElo, match.FirstElo);
             var won = winner == seat.Camp;
+            var before = ArenaRating.Elo(account);
             if (winner is not null)
                 account.Values[PlayerValue.Elo] = ArenaRating.After(own, other, won);
             Count(Freshen(account), winner is null ? null : won);
@@ -117,6 +118,7 @@ public sealed partial class ArenaFeature
                 session.SendValues(PlayerValue.Elo);
                 SendRecord(session);
                 SendSeason(session);
+                session.Send(new ArenaResult(winner is null ? null : won, before, ArenaRating.Elo(account)));
             }
         }
         Realm.Accounts.SaveChanged();
@@ -149,5 +151,27 @@ public sealed class ArenaOpponent(Account opponent) : ScriptMessage(Id)
         wire.Text(ref name, NameSize);
         wire.Write((int)opponent.Values.GetValueOrDefault(PlayerValue.BattlePower));
         wire.Write((int)opponent.Values.GetValueOrDefault(PlayerValue.HeadId));
+    }
+}
+
+/// <summary>The end of a match for the scripts: 1 won, 0 lost, 2 a draw; then the rating before and after.</summary>
+public sealed class ArenaResult(bool? won, int before, int after) : ScriptMessage(Id)
+{
+    public const ushort Id = 1111;
+
+    private const byte Draw = 2;
+
+    protected override void TransferBody(ref Wire wire)
+    {
+        wire.Write(
+            won switch
+            {
+                true => (byte)1,
+                false => (byte)0,
+                null => Draw,
+            }
+        );
+        wire.Write((ushort)before);
+        wire.Write((ushort)after);
     }
 }

@@ -1,0 +1,137 @@
+-- The formation arena: its way in from the home screen, the opponent that the server found, the purchase of a
+-- ticket and the leaving of the queue, and the arena's part of the battle's heads-up display. The lobby and the
+-- season's rewards are the client's own panels.
+require("features.battle")
+require("features.payment")
+
+Panels.Place("ArenaMatchPanel", "Arena", UIPanelLayers.Function)
+Panels.Place("ArenaSeasonRewardPanel", "Arena", UIPanelLayers.Function)
+
+local OPPONENT, RESULT = 1110, 1111
+local WON, LOST = 1, 0
+local NAME_SIZE = 32
+local TEXT = {
+    leaveQueue = 6067, leave = 6068, ticket = 6069, buy = 6070, fight = 6071, save = 6072, people = 6073,
+    countdown = 6074, victory = 6075, defeat = 6076, draw = 6077, rating = 6078, up = 6079, down = 6080, back = 6081,
+}
+
+local Hud = GetUIClass("BattleUIPanel")
+local newLogic = Shared("g_BattleNewLogic")
+
+CMainPanel:Offer("Arena", function() UIUtility.ShowPanel("ArenaMatchPanel") end)
+
+--- The server's news of the opponent: its id, name, battle power and portrait.
+Messages.On(OPPONENT, function()
+    MsgBuffer.ParseInt64()
+    local name = Messages.ReadText(NAME_SIZE)
+    local power, head = MsgBuffer.ParseInt(), MsgBuffer.ParseInt()
+    NodeManagerForLua.RefreshArenaRoomData(name, power, head)
+end)
+
+-- The end of a match, as the server kept it: the result, and the rating before and after.
+local Result = Panels.Define("ArenaResultPanel")
+Panels.Place("ArenaResultPanel", "Arena", UIPanelLayers.Function)
+
+Messages.On(RESULT, function()
+    local result = { outcome = MsgBuffer.ParseByte(), before = MsgBuffer.ParseUShort(), after = MsgBuffer.ParseUShort() }
+    CBattleUIPanel:Close()
+    CMBUIPanel:Close()
+    Result:Show(result)
+end)
+
+function Result:OnOpen(result)
+    local title = result.outcome == WON and TEXT.victory or result.outcome == LOST and TEXT.defeat or TEXT.draw
+    local change = result.after - result.before
+    self:SetText("Title", Text(title))
+    self:SetText("Rating", Text(TEXT.rating, result.after))
+    local moved = Text(change > 0 and TEXT.up or TEXT.down, math.abs(change))
+    self:SetText("Change", change == 0 and "" or ("[%s]%s[-]"):format(change > 0 and "3E9E35FF" or "C8372DFF", moved))
+    self:SetText("Label", Text(TEXT.back), self:Find("Back"))
+    self:OnClick("Back", function() self:OnClickClose() end)
+end
+
+--- The result is the match's last screen; leaving it goes back by the base to the arena's lobby.
+function Result:OnClickClose()
+    self:Close()
+    BattlePanel.ChangeMapAfterBattle()
+end
+
+Alerts.Define(E_AlertType.IsExitArenaMatch, function()
+    return {
+        text = Text(TEXT.leaveQueue),
+        confirm = Text(TEXT.leave),
+        onConfirm = function() UIUtility.HidePanel("ArenaMatchPanel") end,
+    }
+end)
+
+Payment.Define(E_PayAlertType.ArenaBuyTicket, function(cost)
+    return {
+        text = Text(TEXT.ticket, Payment.Describe(cost)),
+        confirm = Text(TEXT.buy),
+        onConfirm = function() NodeManagerForLua.RequestArenaBuyTickey() end,
+    }
+end)
+
+-- The arena of the battle in progress: its kind as the lobby set it, the space, and the magic held.
+local arena = { kind = 0, magic = 0 }
+
+function newLogic:SetBattleType(kind)
+    arena.kind = kind
+end
+
+--- In the arena the HUD offers the fight, or in the editing scene the save, until the battle begins.
+function Hud:ShowArena()
+    local isArena = GameInstance.getInstance():GetState() == EGameState.ARENA
+    local isEditing = isArena and BattlePanel.GetIsArenaPreConfigState()
+    self:SetActive("Arena", isArena)
+    if not isArena then
+        return
+    end
+    self:SetText("Label", Text(isEditing and TEXT.save or TEXT.fight), self:Find("Go", self:Find("Arena")))
+    self:OnClick("Go", function()
+        if isEditing then
+            BattlePanel.SaveArenaCongig()
+        elseif BattlePanel.IsCanStartBattle() then
+            BattlePanel.GoComArenaBattle()
+            self:SetActive("Go", false, self:Find("Arena"))
+        end
+    end, self:Find("Arena"))
+    self:SetActive("Go", true, self:Find("Arena"))
+    self:ShowPeople()
+end
+
+function Hud:ShowPeople()
+    if not self:IsOpen() or not arena.people then
+        return
+    end
+    local p = arena.people
+    self:SetText("People", Text(TEXT.people, p[1], p[2], p[3], p[4]), self:Find("Arena"))
+end
+
+function newLogic:RefreshArenaPeo(heroLeft, heroTotal, soldierLeft, soldierTotal)
+    arena.people = { heroLeft, heroTotal, soldierLeft, soldierTotal }
+    Hud:ShowPeople()
+end
+
+function newLogic:ShowArenaCountdown()
+    arena.magic = 0
+    if Hud:IsOpen() then
+        self.countdown = Routines.Start(function()
+            for left = 3, 1, -1 do
+                Hud:SetText("Countdown", Text(TEXT.countdown, left), Hud:Find("Arena"))
+                Routines.Wait(1)
+            end
+            Hud:SetText("Countdown", "", Hud:Find("Arena"))
+        end)
+    end
+end
+
+function newLogic:GetMagicNum()
+    return arena.magic
+end
+
+local open = Hud.OnOpen
+function Hud:OnOpen(...)
+    open(self, ...)
+    self:ShowArena()
+end
