@@ -18,37 +18,37 @@ internal static class ArenaScenario
     private static async Task AMatchAgainstTheBotMovesTheRating(Game game)
     {
         await game.LogIn(Accounts.Veteran);
-        SaveFormation(
-            Accounts.Veteran,
-            [
-                new CellNodeData
-                {
-                    CellId = 0,
-                    ObjectType = Soldier,
-                    BaseId = 1,
-                    ObjectNum = 5,
-                },
-                new CellNodeData
-                {
-                    CellId = 2,
-                    ObjectType = Hero,
-                    BaseId = 1,
-                    ObjectNum = 1,
-                },
-                new CellNodeData
-                {
-                    CellId = 7,
-                    ObjectType = Hero,
-                    BaseId = 2,
-                    ObjectNum = 1,
-                },
-            ]
-        );
-        var eloBefore = Elo(game);
-
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
         await game.Shot("lobby");
+        await game.Tap(MatchButton);
+        await game.Until(() => game.ShowsText("Place a formation first."));
+
+        // The editor places what the hero and soldier space allow, moves a hero, and saves.
+        await game.Tap("ArenaMatchPanel/FormationBtn");
+        await game.Until(() => game.State == EGameState.ARENA && NewArenaController.Instance is not null, 60);
+        await game.Until(() =>
+            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
+        );
+        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await Place(game, card: 1, cell: 2);
+        await Place(game, card: 2, cell: 7);
+        await Place(game, card: 4, cell: 0);
+        await game.Tap("BattleUIPanel/Cards/Card3");
+        await game.Click(Cell(4));
+        await game.Until(() => game.ShowsText("No hero space left."));
+        await game.Drag(Cell(2), Cell(3), frames: 20);
+        await game.Until(() => Controller.CellNodeList.ContainsKey(3) && !Controller.CellNodeList.ContainsKey(2));
+        await game.Shot("editing");
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => game.ShowsText("Formation saved."));
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown(MatchButton, seconds: 60);
+        Assert.Equal(
+            [(0, Soldier), (3, Hero), (7, Hero)],
+            Saved(Accounts.Veteran).Select(cell => ((int)cell.CellId, cell.ObjectType)).Order()
+        );
+        var eloBefore = Elo(game);
 
         await game.Tap(MatchButton);
         await game.Until(() => ArenaHandle.IsMatching);
@@ -73,25 +73,56 @@ internal static class ArenaScenario
         await game.Seconds(4);
         await game.Shot("fight");
 
+        // A fallen hero gives its space back, and the hero left at home goes in on it.
+        await game.Until(() => Space.heroRemainSpace > 0, seconds: 120);
+        await game.Tap("BattleUIPanel/Cards/Card3");
+        await game.Click(Cell(2));
+        await game.Until(() => Space.heroRemainSpace == 0, seconds: 20);
+        await game.Shot("deployed-again");
+
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
         await game.Shot("result");
-        Assert.NotEqual(eloBefore, Elo(game));
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Arena.Count);
+        Assert.True(Elo(game) != eloBefore || game.ShowsText("Draw"), "A match that was not drawn left the rating.");
         await game.Tap("ArenaResultPanel/Back");
         await game.UntilShown(MatchButton, seconds: 60);
         await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading());
         await game.Shot("lobby-again");
     }
 
+    private static NewArenaController Controller => NewArenaController.Instance!;
+
+    private static ArenaSpaceInfo Space =>
+        Controller.getSpaceInfo(ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID);
+
+    /// <summary>Picks a card of the battle's bar and taps a cell of the own area with it.</summary>
+    private static async Task Place(Game game, int card, int cell)
+    {
+        var placed = Controller.CellNodeList.Count;
+        await game.Tap($"BattleUIPanel/Cards/Card{card}");
+        await game.Click(Cell(cell));
+        await game.Until(() =>
+            Controller.CellNodeList.Count == placed + 1 && Controller.CellNodeList.ContainsKey(cell)
+        );
+    }
+
+    /// <summary>The middle of a cell of the own area on the screen.</summary>
+    private static Vector2 Cell(int cell)
+    {
+        var camp = GameInstance.getInstance().battle.CurrentSelfCamp;
+        var point = CameraController.Instance!.curCamera!.WorldToScreenPoint(Controller.GetCellPos(cell, camp, true));
+        return new Vector2(point.X, point.Y);
+    }
+
+    private static List<CellNodeData> Saved(long userId) =>
+        ArenaFormationCodec.TryReadFile(File.ReadAllBytes(LocalCopy(userId)), out var cells) ? cells : [];
+
+    private static string LocalCopy(long userId) => Path.Join(Device.DataFolder, $"ArenaFormation_{userId}.data");
+
     private static int Elo(Game game)
     {
         lock (game.Server.Realm.Gate)
             return ArenaRating.Elo(game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran));
     }
-
-    /// <summary>The local copy that the formation editor saves for an account.</summary>
-    private static void SaveFormation(long userId, List<CellNodeData> cells) =>
-        File.WriteAllBytes(
-            Path.Join(Device.DataFolder, $"ArenaFormation_{userId}.data"),
-            ArenaFormationCodec.ToFile(cells)
-        );
 }

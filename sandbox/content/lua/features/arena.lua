@@ -2,6 +2,7 @@
 -- ticket and the leaving of the queue, and the arena's part of the battle's heads-up display. The lobby and the
 -- season's rewards are the client's own panels.
 require("features.battle")
+require("features.battle_cards")
 require("features.payment")
 
 Panels.Place("ArenaMatchPanel", "Arena", UIPanelLayers.Function)
@@ -12,13 +13,34 @@ local WON, LOST = 1, 0
 local NAME_SIZE = 32
 local TEXT = {
     leaveQueue = 6067, leave = 6068, ticket = 6069, buy = 6070, fight = 6071, save = 6072, people = 6073,
-    countdown = 6074, victory = 6075, defeat = 6076, draw = 6077, rating = 6078, up = 6079, down = 6080, back = 6081,
+    countdown = 6074, noRankings = 6082, unsaved = 6083, saveAndLeave = 6084, leaveUnsaved = 6085, victory = 6075, defeat = 6076, draw = 6077, rating = 6078, up = 6079, down = 6080, back = 6081,
 }
 
 local Hud = GetUIClass("BattleUIPanel")
 local newLogic = Shared("g_BattleNewLogic")
 
 CMainPanel:Offer("Arena", function() UIUtility.ShowPanel("ArenaMatchPanel") end)
+
+-- The lobby's shop and ranking buttons. The sample's item shop sells supplies only, and shows them for any kind of
+-- shop asked for; the rankings open when their panel is part of the content.
+local SUPPLIES, FULL_STAMINA, NO_STONE = 2, 120, 0
+
+if not GamePlayer.OpenItemShop then
+    function GamePlayer:OpenItemShop()
+        ItemLogicForLua.ShowItemShopPanel(SUPPLIES, FULL_STAMINA, NO_STONE)
+    end
+end
+
+local taskLogic = Shared("g_TaskLogic")
+if not taskLogic.OnShowRankPanelByArena then
+    function taskLogic:OnShowRankPanelByArena()
+        if UIPanelTemplate.RankingPanel then
+            UIUtility.ShowPanel("RankingPanel")
+        else
+            ShowMsgForCSharp(Text(TEXT.noRankings))
+        end
+    end
+end
 
 --- The server's news of the opponent: its id, name, battle power and portrait.
 Messages.On(OPPONENT, function()
@@ -128,6 +150,55 @@ end
 
 function newLogic:GetMagicNum()
     return arena.magic
+end
+
+-- The editor's cards: what the arena's room gives every player, three heroes and four soldier kinds, since the
+-- editing scene's battle has no room behind it.
+local HERO, SOLDIER = 8, 4
+local ROSTER = { { 1, HERO }, { 2, HERO }, { 3, HERO }, { 1, SOLDIER }, { 2, SOLDIER }, { 3, SOLDIER } }
+local ROSTER_SOLDIERS, LEVEL = 200, 1
+
+local waitingFighters = Hud.WaitingFighters
+function Hud:WaitingFighters()
+    if not BattlePanel.GetIsArenaPreConfigState() or GameInstance.getInstance():GetState() ~= EGameState.ARENA then
+        return waitingFighters(self)
+    end
+    local numbers = {}
+    for _, unit in ipairs(ROSTER) do
+        local id, kind = unit[1], unit[2]
+        for _, value in ipairs({ id, kind, kind == HERO and 1 or ROSTER_SOLDIERS, 0, LEVEL }) do
+            numbers[#numbers + 1] = value
+        end
+    end
+    return numbers
+end
+
+--- Leaving the editing scene goes back to the lobby, after asking about changes that are not saved; leaving a
+--- match gives it up.
+local function leaveEditing()
+    Hud:Close()
+    CMBUIPanel:Close()
+    BattlePanel.ChangeMapAfterBattle()
+end
+
+local goBack = CBattleUIInfo.goBackClick
+function CBattleUIInfo:goBackClick()
+    if not BattlePanel.GetIsArenaPreConfigState() or GameInstance.getInstance():GetState() ~= EGameState.ARENA then
+        return goBack(self)
+    end
+    if not BattlePanel.GetIsSaveBeforeExit() then
+        return leaveEditing()
+    end
+    Alerts.Ask({
+        text = Text(TEXT.unsaved),
+        confirm = Text(TEXT.saveAndLeave),
+        cancel = Text(TEXT.leaveUnsaved),
+        onConfirm = function()
+            BattlePanel.SaveArenaCongig()
+            leaveEditing()
+        end,
+        onCancel = leaveEditing,
+    })
 end
 
 local open = Hud.OnOpen

@@ -122,12 +122,18 @@ function Hud:BindCards()
     end
 end
 
+--- What the bar offers, five numbers a card: id, kind, count, building and level. It is what the room says that the
+--- player brought; a feature whose battle has no room behind it offers its own.
+function Hud:WaitingFighters()
+    return BattlePanel.GetWaitingFighters()
+end
+
 --- A card for each hero and soldier kind that the player brought, with its count, once the room has said.
 local function takeCards()
     if #bar.cards > 0 then
         return
     end
-    local numbers = BattlePanel.GetWaitingFighters()
+    local numbers = Hud:WaitingFighters()
     for i = 1, #numbers, 5 do
         local card = {
             id = numbers[i], type = numbers[i + 1], count = numbers[i + 2],
