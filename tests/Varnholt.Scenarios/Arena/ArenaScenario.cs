@@ -40,6 +40,9 @@ internal static class ArenaScenario
         await game.Drag(Cell(2), Cell(3), frames: 20);
         await game.Until(() => Controller.CellNodeList.ContainsKey(3) && !Controller.CellNodeList.ContainsKey(2));
         await game.Shot("editing");
+
+        // The editor's battle is local: its frames run without a room to report them to.
+        await game.Seconds(10);
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => game.ShowsText("Formation saved."));
         await game.Tap("BattleUIPanel/Leave");

@@ -151,7 +151,7 @@ public class BattleServer : Component
         if (vListNextInputs.Count == 0)
             return;
         var count = Math.Min(vListNextInputs.Count, MostReportedInputs);
-        if (GameInstance.getInstance().GetState() != EGameState.NIEBIE_DUNGEON)
+        if (HasRoom)
         {
             msg.CMsgFrameSyn.CreateFrameInputs(frame, vListNextInputs);
             if (!msg.CMsg.SendMsg(false))
@@ -161,6 +161,15 @@ public class BattleServer : Component
             reportedInputs.Add(vListNextInputs[i]);
         vListNextInputs.RemoveRange(0, count);
     }
+
+    /// <summary>The tutorial and the arena's formation editor are local battles that no room has heard of.</summary>
+    private static bool HasRoom =>
+        GameInstance.getInstance().GetState() switch
+        {
+            EGameState.NIEBIE_DUNGEON => false,
+            EGameState.ARENA => GameAIController.Instance is not { bIsArenaPreConfigState: true },
+            _ => true,
+        };
 
     private void Hand(int frame) => GameFrameSyn.Instance?.OnLocalFrameInput(frame, reportedInputs);
 }

@@ -1,0 +1,95 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The arena's formation when its files are damaged: a local copy cut short loads as missing, and the downloaded
+/// blob that comes instead keeps only its sound cells, of which the grid places those inside it. A second account on
+/// the same client has a formation of its own.
+/// </summary>
+internal static class ArenaTroubleScenario
+{
+    private const string Name = "arena-trouble";
+    private const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
+    private const byte Hero = 8,
+        Soldier = 4;
+
+    [Scenario(Name)]
+    private static async Task DamagedFormationsLoadAsMissingOrAreCut(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+
+        // The local copy ends in the middle of its second cell: it is not read at all.
+        var whole = ArenaFormationCodec.ToFile(
+            [
+                new CellNodeData
+                {
+                    CellId = 1,
+                    ObjectType = Hero,
+                    BaseId = 1,
+                    ObjectNum = 1,
+                },
+                new CellNodeData
+                {
+                    CellId = 2,
+                    ObjectType = Hero,
+                    BaseId = 2,
+                    ObjectNum = 1,
+                },
+            ]
+        );
+        File.WriteAllBytes(LocalCopy(Accounts.Veteran), whole[..^3]);
+
+        // The served blob counts five cells but holds four and a half: a doubled cell, one beyond the grid, and a
+        // cell of no known kind go, the hero and the soldiers stay.
+        byte[] blob =
+        [
+            5,
+            .. (byte[])[0, Hero, 1, 0, 1],
+            .. (byte[])[0, Soldier, 2, 0, 5],
+            .. (byte[])[30, Soldier, 1, 0, 5],
+            .. (byte[])[4, Soldier, 1, 0, 5],
+            .. (byte[])[6, 3, 1],
+        ];
+        lock (game.Server.Realm.Gate)
+        {
+            var folder = game.Server.Game.Feature<ArenaFeature>().FormationFolder;
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Join(folder, ArenaFeature.FormationFile(Accounts.Veteran)), blob);
+        }
+
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await game.Until(() => Formation() is { CellNodeList.Count: 3 }, seconds: 30);
+        Assert.Equal([0, 4, 30], Formation()!.CellNodeList.Select(cell => (int)cell.CellId).Order());
+
+        await game.Tap("ArenaMatchPanel/FormationBtn");
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: > 0 } && !Loading, seconds: 60);
+        await game.Seconds(1);
+        await game.Shot("cut");
+        Assert.Equal([0, 4], NewArenaController.Instance!.CellNodeList.Keys.Order());
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown(MatchButton, seconds: 60);
+    }
+
+    [Scenario(Name, Act = 2)]
+    private static async Task ASecondAccountHasItsOwnFormation(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await game.Tap(MatchButton);
+        await game.Until(() => game.ShowsText("Place a formation first."));
+        Assert.Empty(Formation()!.CellNodeList);
+        Assert.False(ArenaHandle.IsMatching);
+        Assert.True(File.Exists(LocalCopy(Accounts.Veteran)));
+    }
+
+    private static bool Loading => GameInstance.getInstance().isLoading();
+
+    private static ArenaFormationData? Formation() => GameAIController.Instance?.arenaFormationData;
+
+    private static string LocalCopy(long userId) => Path.Join(Device.DataFolder, $"ArenaFormation_{userId}.data");
+}
