@@ -1,0 +1,55 @@
+namespace Varnholt.Client;
+
+/// <summary>
+/// The last world-map rank score: the guild season's score of fields, mining and kills, the stage rewards claimed,
+/// and the season's end, with the callbacks of the season score panel that shows them.
+/// </summary>
+public static class RankScoreForLua
+{
+    private const int LeftTimeText = 60655;
+    private const string Placeholder = "%s";
+    private const byte ClockStyle = 1;
+
+    public static SlgRankScoreData? RankScoreData;
+    public static SlgRankReward? RankRewardData;
+
+    /// <summary>The season score panel's refresh, while it is open.</summary>
+    public static Action? UpdateUI;
+
+    /// <summary>The same panel's display of a claimed reward.</summary>
+    public static Action? ShowGift;
+
+    public static MSG_SLG_RANK_SCORE? msgData;
+
+    public static void RESP_MSG_SLG_RANK_SCORE(MSG_SLG_RANK_SCORE msg)
+    {
+        msgData = msg;
+        UpdateUI?.Invoke();
+    }
+
+    /// <summary>A claimed stage reward: the claimed stages of the kept score follow the answer.</summary>
+    public static void UpdateMsg(MSG_SLG_RESP_GAIN_RANK_SCORE_REWARD msg)
+    {
+        if (msgData is not { } kept)
+            return;
+        kept.m_u16SlgRankRewardGainMask = msg.m_u16SlgRankRewardGainMask;
+        UpdateUI?.Invoke();
+        ShowGift?.Invoke();
+    }
+
+    /// <summary>Seconds left in the world season; a season that is over has no rank any more.</summary>
+    public static int getLastTime()
+    {
+        if (msgData is not { } kept)
+            return 0;
+        if (kept.LeftTime <= 0)
+        {
+            kept.u32RankId = 0;
+            return 0;
+        }
+        return Math.Max(0, kept.LeftTime + kept.m_Ptime - (int)Clock.RealTime);
+    }
+
+    public static string getLeftTimeStr(int tm) =>
+        (LangHandle.GetText(LeftTimeText) ?? "").Replace(Placeholder, UIToolsHelp.FormatTime(tm, ClockStyle));
+}
