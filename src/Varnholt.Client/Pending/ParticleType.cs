@@ -1,8 +1,0 @@
-namespace Varnholt.Client;
-
-public enum ParticleType
-{
-    MagicEnergeEffect,
-    ArenaPickMagicEffect,
-    ArenaNodeDeadEffect,
-}
