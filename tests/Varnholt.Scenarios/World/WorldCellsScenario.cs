@@ -128,7 +128,7 @@ internal static class WorldCellsScenario
     }
 
     /// <summary>Three cells by three of the guild's own fields, with nothing else on them, near its fortress.</summary>
-    private static (int Q, int R) OwnBlock(GuildWorld world, WorldGuild guild)
+    internal static (int Q, int R) OwnBlock(GuildWorld world, WorldGuild guild)
     {
         var (fq, fr) = guild.Fortress;
         for (var q = fq - 8; q < fq + 8; q++)

@@ -29,8 +29,17 @@ public static partial class Accounts
             ),
             _ => Newcomer(id, Villages.Clearing()),
         };
+        if (id == Neighbour)
+            GiveFortressCharters(account);
         new Estate(account, now: 0).MeasureStorage();
         return account;
+    }
+
+    /// <summary>The guild's commander may move its fortress within its land or to a place twice, but not at random.</summary>
+    private static void GiveFortressCharters(Account account)
+    {
+        foreach (var charter in WorldFeature.MoveItems.AsSpan(1))
+            account.Items[charter] = 2;
     }
 
     private static Account Newcomer(long id, List<MSG_BUILDING_NODE> village) =>

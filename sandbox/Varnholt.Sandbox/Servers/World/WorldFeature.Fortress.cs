@@ -11,6 +11,12 @@ public sealed partial class WorldFeature
     /// <summary>The member-field condition holds once the guild's members hold at least this many fields.</summary>
     public const int FieldsToMove = 1;
 
+    /// <summary>The player value of the guild job, which the scripts hand to the client.</summary>
+    public const string JobKey = "ConsortiaJob";
+
+    /// <summary>The item that each move action costs: at random, within the guild's land, to a chosen place.</summary>
+    public static readonly int[] MoveItems = [1601, 1603, 1602];
+
     private void AnswerMoveCondition(Session session, MSG_SLG_REQUEST_MOVE_FORT_CONDITION request)
     {
         var guild = World.Guild(GuildWorld.GuildOf(session.Account.Id));

@@ -41,7 +41,9 @@ public sealed partial class WorldFeature : GameFeature
     public override void SendPlayerData(Session session)
     {
         var guild = GuildWorld.GuildOf(session.Account.Id);
-        session.SendValues(session.Account, [new(GuildKey, guild), new(BannerKey, World.Guild(guild)?.Banner ?? 0)]);
+        var banner = World.Guild(guild)?.Banner ?? 0;
+        var job = GuildWorld.JobOf(session.Account.Id);
+        session.SendValues(session.Account, [new(GuildKey, guild), new(BannerKey, banner), new(JobKey, job)]);
         session.Send(new MSG_RESP_USER_CONSORTIA_INFO { UserId = session.Account.Id, nConsortiaId = guild });
         session.Send(FieldCount(session));
         SendRankScore(session);

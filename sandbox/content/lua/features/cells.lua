@@ -1,6 +1,7 @@
 -- Fills the cells of shared/cells.inc. Each Init returns a table, which the matching Update takes back.
 local Tools = Shared("g_UITools")
 local Services = Shared("g_LuaHelpToCSharp")
+local Items = Shared("g_ItemLogic")
 
 local TEXT = { use = 820014, heroes = 802000 }
 local MOST_STARS = 5
@@ -51,9 +52,11 @@ function Tools:FillCell(transform, icon, name, count)
     end
 end
 
+--- A cell shown without a count tells in nNum how many of the item the player holds.
 function Tools:UpdataItemTemplate(cell, id, count)
     local item = self:DescribeItem(id)
-    cell.nNum, cell.pItemNum = count, LuaHelp.FindChild(cell.transform, "Num")
+    local held = count > 0 and count or Items:GetItemCount(id)
+    cell.nNum, cell.pItemNum = held, LuaHelp.FindChild(cell.transform, "Num")
     self:FillCell(cell.transform, item.Icon, Text(item.NameID), count)
 end
 

@@ -37,6 +37,10 @@ local STATIC = {
     [1332] = { NameID = 850118, Icon = "crystal", EffectType = PACK, EffectId = YELLOW, EffectValue = 100, Index = 1 },
     [1333] = { NameID = 850119, Icon = "crystal", EffectType = PACK, EffectId = BLUE, EffectValue = 100, Index = 1 },
     [1334] = { NameID = 850120, Icon = "crystal", EffectType = PACK, EffectId = GREEN, EffectValue = 100, Index = 1 },
+    -- What the guild's fortress moves cost: at random, to a chosen place, within the guild's land.
+    [1601] = { NameID = 850121, Icon = "flag" },
+    [1602] = { NameID = 850122, Icon = "castle" },
+    [1603] = { NameID = 850123, Icon = "castle" },
 }
 for id, item in pairs(STATIC) do
     item.ID = id

@@ -174,7 +174,10 @@ public sealed class BigWorldMoveFortPanel : PanelLogic
         m_bIsCanMoveFort = true;
         foreach (var condition in Kinds[(int)ItemType].Conditions)
         {
-            var row = LuaHelp.AddChild(m_pConditionGrid, m_pConditionItem)!.Transform;
+            // The template stays hidden, and a copy keeps the template's own switch.
+            var copy = LuaHelp.AddChild(m_pConditionGrid, m_pConditionItem)!;
+            copy.SetActive(true);
+            var row = copy.Transform;
             row.Part<Label>("Label").Text = m_pConditionList[condition];
             var box = row.Part("CheckBox_1");
             var cross = box.Find("XX");

@@ -12,6 +12,7 @@ public sealed partial class BigWorldControllerProxy
     private byte m_movestate;
     private float m_fLastReqTime;
     private Vector2 m_pressPosi;
+    private Vector2 m_touchBeginPosi;
     private bool m_bTouchEndCheck;
 
     public bool IsMovingFortMode => m_isMovingFortMode;
@@ -53,7 +54,7 @@ public sealed partial class BigWorldControllerProxy
 
     private void BeginFortTouch(Vector2 mouse)
     {
-        m_pressPosi = mouse;
+        m_pressPosi = m_touchBeginPosi = mouse;
         var floor = FloorUnderFinger();
         if (m_FortProxy is { Selected: true } proxy && proxy.IsHit(floor))
         {
@@ -67,9 +68,16 @@ public sealed partial class BigWorldControllerProxy
         BigWorldMainPanel.Instance?.ActiveMoveFortWdt(false);
     }
 
-    private void MoveFortTouch(Vector2 mouse, Vector2 mouseDelta)
+    /// <summary>
+    /// A press on the placeholder becomes a drag once the finger has left the press by the drag distance, in pixels,
+    /// however slowly; from then on the placeholder follows every move. The gesture's own delta is scaled for the
+    /// cameras and is not used here.
+    /// </summary>
+    private void MoveFortTouch(Vector2 mouse)
     {
-        if (m_movestate is not (1 or 2) || mouseDelta.Length() <= MulTouchGesture.TouchMoveMixLen)
+        if (m_movestate is not (1 or 2))
+            return;
+        if (m_movestate == 1 && Vector2.Distance(mouse, m_touchBeginPosi) <= MulTouchGesture.TouchMoveMixLen)
             return;
         m_movestate = 2;
         if (m_FortProxy is not { } proxy || proxy.FortTranform is null)

@@ -69,7 +69,7 @@ public sealed partial class BigWorldControllerProxy
             }
         }
         if (m_isMovingFortMode)
-            MoveFortTouch(mouse, mouseDelta);
+            MoveFortTouch(mouse);
     }
 
     public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta)

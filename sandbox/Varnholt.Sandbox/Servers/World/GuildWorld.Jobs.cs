@@ -1,0 +1,15 @@
+namespace Varnholt.Sandbox;
+
+// The jobs of a guild's members.
+public sealed partial class GuildWorld
+{
+    /// <summary>The guild job that commands a guild, and that of every other member.</summary>
+    public const int CommanderJob = 4;
+    public const int MemberJob = 1;
+
+    /// <summary>The neighbour commands the ravens; every other member of a guild is an ordinary one.</summary>
+    public static int JobOf(long userId) =>
+        userId == Accounts.Neighbour ? CommanderJob
+        : GuildOf(userId) > 0 ? MemberJob
+        : 0;
+}
