@@ -32,6 +32,9 @@ internal static class MinimapScenario
         await game.Tap(Panel + "/GuildAreaSprite");
         await game.Until(() => setting.AreaMesh!.Mesh?.VertexCount > 0);
         await game.Shot("switches");
+        // The guild's land grows out of the fortress to its full size.
+        await game.Seconds(3);
+        await game.Shot("guild-land");
 
         // A tap in the middle of a cell picks that cell, and the jump takes the view to that very cell.
         var (q, r) = (60, 140);

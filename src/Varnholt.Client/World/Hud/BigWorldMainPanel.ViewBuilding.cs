@@ -21,40 +21,7 @@ public sealed partial class BigWorldMainPanel
             map["pItemWdt" + n] = row;
             map["pGetResNum" + n] = row.Part("Num");
         }
-        AddButtons(
-            map,
-            view,
-            "HoldWdt",
-            "pHoldWdt",
-            "pHoldGrid",
-            [("AttackBtn", 62002, "Field_pHoldAttackBtn"), ("AssembleBtn", 62003, "Field_pAssembleBtn")]
-        );
-        AddButtons(
-            map,
-            view,
-            "HoldSelfWdt",
-            "pHoldSelfWdt",
-            "pHoldSelfGrid",
-            [
-                ("SetBtn", 62007, "Field_pSetBtn"),
-                ("LeaveBtn", 62060, "Field_pLeaveBtn"),
-                ("MoveFieldBtn", 62135, "Field_pMoveFieldBtn"),
-                ("TroopTrainingBtn", 62142, "Field_pTroopTrainingBtn"),
-                ("MoveFortBtn", 62005, "Field_pHoldMoveFortBtn"),
-            ]
-        );
-        AddButtons(
-            map,
-            view,
-            "NoHoldWdt",
-            "pNoHoldWdt",
-            "pNoHoldGrid",
-            [
-                ("AttackBtn", 62002, "Field_pNoHoldAttackBtn"),
-                ("AssembleBtn", 62003, "Field_pNoHoldAssembleBtn"),
-                ("MoveFortBtn", 62005, "Field_pNoHoldMoveFortBtn"),
-            ]
-        );
+        AddButtons(map, view, FieldButtons);
     }
 
     private void setFortressCell(Transform view)
@@ -70,30 +37,7 @@ public sealed partial class BigWorldMainPanel
             line.Part<Label>("TipLbl").ShowText(keys[n - 1]);
             map["pFortressInfoValueLbl" + n] = line.Part("ValueLbl");
         }
-        AddButtons(
-            map,
-            view,
-            "SelfFortressBtnWdt",
-            "pSelfFortressBtnWdt",
-            "pSelfFortGrid",
-            [
-                ("Btn_1", 148, "FieldFortress_pFortressInfoBtn"),
-                ("Btn_2", 62007, "FieldFortress_pFortressSetBtn"),
-                ("Btn_3", 62006, "FieldFortress_pFortressEntrustBtn"),
-                ("Btn_4", 62005, "FieldFortress_pFortressMoveBtn"),
-            ]
-        );
-        AddButtons(
-            map,
-            view,
-            "OtherPlayerFortressBtnWdt",
-            "pOtherPlayerFortressBtnWdt",
-            "pOtherPlayerFortGrid",
-            [
-                ("Btn_1", 2501, "FieldFortress_pOtherPlayerFortressInfoBtn"),
-                ("Btn_2", 2515, "FieldFortress_pOtherPlayerFortressAtkBtn"),
-            ]
-        );
+        AddButtons(map, view, FortressButtons);
     }
 
     private void setResourceCell(Transform view)
@@ -111,23 +55,7 @@ public sealed partial class BigWorldMainPanel
         var template = scroll.Part("Item");
         template.SceneObject.SetActive(false);
         map["pResItem"] = template;
-        AddButtons(map, view, "HoldWdt", "pHoldWdt", "pHoldGrid", [("AttackBtn", 62129, "FieldResource_pAttackBtn")]);
-        AddButtons(
-            map,
-            view,
-            "HoldSelfWdt",
-            "pHoldSelfWdt",
-            "pHoldSelfGrid",
-            [("LeaveBtn", 62060, "FieldResource_pLeaveBtn")]
-        );
-        AddButtons(
-            map,
-            view,
-            "NoHoldWdt",
-            "pNoHoldWdt",
-            "pNoHoldGrid",
-            [("CollectionBtn", 62001, "FieldResource_pCollectionBtn")]
-        );
+        AddButtons(map, view, ResourceButtons);
     }
 
     private void setMonsterCell(Transform view)
@@ -155,14 +83,7 @@ public sealed partial class BigWorldMainPanel
                 map["pItemTarget" + n] = copy.Transform;
             }
         }
-        AddButtons(
-            map,
-            view,
-            "NoHoldWdt",
-            "pNoHoldWdt",
-            "pNoHoldGrid",
-            [("AttackBtn", 62129, "FieldMonster_pAttackBtn"), ("AssembleBtn", 62003, "FieldMonster_pAssembleBtn")]
-        );
+        AddButtons(map, view, MonsterButtons);
     }
 
     private static void AddNameWidgets(Dictionary<string, Transform> map, Transform view)
@@ -203,27 +124,23 @@ public sealed partial class BigWorldMainPanel
         map["pCellInfoValue2"] = info.Part("ValueLbl2");
     }
 
-    /// <summary>A hidden group of buttons in a grid, each captioned and clicking the action handler under its key.</summary>
-    private void AddButtons(
-        Dictionary<string, Transform> map,
-        Transform view,
-        string group,
-        string groupKey,
-        string gridKey,
-        ReadOnlySpan<(string Name, int Caption, string Key)> buttons
-    )
+    /// <summary>Hidden groups of buttons in grids, each button captioned and clicking the action handler under its key.</summary>
+    private void AddButtons(Dictionary<string, Transform> map, Transform view, ReadOnlySpan<ButtonGroup> groups)
     {
-        var holder = view.Part(group);
-        holder.SceneObject.SetActive(false);
-        map[groupKey] = holder;
-        var grid = holder.Part("Grid");
-        map[gridKey] = grid;
-        foreach (var (name, caption, key) in buttons)
+        foreach (var (group, gridKey, buttons) in groups)
         {
-            var button = grid.Part(name);
-            button.SetText("Label", caption);
-            m_arrCellAllEventList[key] = button;
-            PointerListener.Of(button.SceneObject).Clicked = onCellInfoClick;
+            var holder = view.Part(group);
+            holder.SceneObject.SetActive(false);
+            map["p" + group] = holder;
+            var grid = holder.Part("Grid");
+            map[gridKey] = grid;
+            foreach (var (name, caption, key) in buttons)
+            {
+                var button = grid.Part(name);
+                button.SetText("Label", caption);
+                m_arrCellAllEventList[key] = button;
+                PointerListener.Of(button.SceneObject).Clicked = onCellInfoClick;
+            }
         }
     }
 }

@@ -286,47 +286,76 @@ public sealed partial class MiniMap
         var toWorld = model.LocalToWorld;
         var quad = new PlaneQuad(setting, model);
         var (mapWidth, mapHeight, _) = MapCells();
+        var plane = setting.MapType == MiniMapSetting.EMapType.Plane;
+        var cells = m_vOverlayCells;
+        cells.Clear();
         grid.AddMyOutlinePoints(points =>
         {
-            var pending = 0;
             foreach (var point in points)
             {
                 grid.GetGridPosToQR(point, out var q, out var r);
-                var c =
-                    setting.MapType == MiniMapSetting.EMapType.Plane
-                    && quad.Cross(
-                        Math.Clamp(q / (float)Math.Max(1, mapWidth), 0, 1),
-                        Math.Clamp(r / (float)Math.Max(1, mapHeight), 0, 1)
-                    )
-                        is { } crossing
-                        ? crossing
-                        : Vector3.Transform(GetQRPosToMiniPos(q, r), toWorld);
-                builder.addPolygonData(
-                    [
-                        c * Thousandths - start,
-                        (c + axialX * width) * Thousandths - start,
-                        (c + axialZ * depth + axialX * width) * Thousandths - start,
-                        (c + axialZ * depth) * Thousandths - start,
-                    ]
-                );
-                if (pending >= QuadsPerMerge)
-                {
-                    builder.combinePolygonData(setting.AreaColor, outline, Vector3.Zero, 1 / Thousandths);
-                    pending = 0;
-                }
-                else
-                {
-                    pending += 4;
-                }
+                cells.Add((r, q));
             }
-            if (pending > 0)
-                builder.combinePolygonData(setting.AreaColor, outline, Vector3.Zero, 1 / Thousandths);
         });
+        // On the plane a row of cells within one half of the board is one strip from the first cell's corner to
+        // the last one's far edge, so that the union takes a polygon a row and not one a cell.
+        if (plane)
+            cells.Sort();
+        var pending = 0;
+        for (var first = 0; first < cells.Count; )
+        {
+            var last = first;
+            while (plane && last + 1 < cells.Count && Continues(cells[last], cells[last + 1], mapWidth))
+                last++;
+            var (r, q0) = cells[first];
+            var q1 = cells[last].Q;
+            var near = Corner(q0, r);
+            var far = Corner(q1, r) + axialX * width;
+            builder.addPolygonData(
+                [
+                    near * Thousandths - start,
+                    far * Thousandths - start,
+                    (far + axialZ * depth) * Thousandths - start,
+                    (near + axialZ * depth) * Thousandths - start,
+                ]
+            );
+            if (pending >= QuadsPerMerge)
+            {
+                builder.combinePolygonData(setting.AreaColor, outline, Vector3.Zero, 1 / Thousandths);
+                pending = 0;
+            }
+            else
+            {
+                pending += 4;
+            }
+            first = last + 1;
+        }
+        if (pending > 0)
+            builder.combinePolygonData(setting.AreaColor, outline, Vector3.Zero, 1 / Thousandths);
+        cells.Clear();
+
+        // The corner of a cell on the board, in world space.
+        Vector3 Corner(short q, short r) =>
+            plane
+            && quad.Cross(
+                Math.Clamp(q / (float)Math.Max(1, mapWidth), 0, 1),
+                Math.Clamp(r / (float)Math.Max(1, mapHeight), 0, 1)
+            )
+                is { } crossing
+                ? crossing
+                : Vector3.Transform(GetQRPosToMiniPos(q, r), toWorld);
         builder.endCombine();
         builder.dirtyMesh(holder.Mesh ??= new Mesh());
         (m_fAreaTween, m_bAreaTween) = (0, true);
         UpdateOutlineTween(0);
     }
+
+    /// <summary>Whether the next cell carries on a strip: the same row, the next column, and the same half of the board.</summary>
+    private static bool Continues((short R, short Q) cell, (short R, short Q) next, int mapWidth) =>
+        next.R == cell.R && next.Q == cell.Q + 1 && IsLeftHalf(next.Q, mapWidth) == IsLeftHalf(cell.Q, mapWidth);
+
+    /// <summary>The plane's crossings are taken in the quarter that holds a point, so a strip keeps to one half.</summary>
+    private static bool IsLeftHalf(short q, int mapWidth) => q / (float)Math.Max(1, mapWidth) <= 0.5f;
 
     /// <summary>Grows the land overlay along its curve, from the fortress outward.</summary>
     private void UpdateOutlineTween(float frameTime)

@@ -47,6 +47,9 @@ public sealed partial class MiniMap
     private bool m_bAreaTween;
     private float m_fAreaTween;
     private AreaOutline? m_pAreaOultine;
+
+    /// <summary>The guild's cells, row first, while the overlay is built.</summary>
+    private readonly List<(short R, short Q)> m_vOverlayCells = [];
     private float m_fDeviceScale = 1;
     private Vector2 m_BigWorldSize = Vector2.One;
     private int m_nCellSize = 5;
