@@ -53,8 +53,7 @@ internal static class WorldHudBenchmark
     private static Action Panner(bool tellsHud)
     {
         var (q0, r0) = (World.Database.FortX, World.Database.FortY);
-        var frame = 0;
-        return () =>
+        return EachFrame(frame =>
         {
             var step = frame % 80;
             var (dq, dr) = (step / 20) switch
@@ -68,9 +67,7 @@ internal static class WorldHudBenchmark
             CameraController.Instance!.SetLookAt(World.Grid.GetGridPos(q, r), -1, 0);
             if (tellsHud)
                 BigWorldMainPanel.Instance?.UpdateQRInfo(q, r);
-            GameLoop.Step(Game.FrameSeconds);
-            frame++;
-        };
+        });
     }
 
     /// <summary>The player's guild holds a block of fields round its fortress.</summary>
@@ -106,15 +103,19 @@ internal static class WorldHudBenchmark
     /// <summary>Each call drags the open overview a little, as a finger does, and runs a frame.</summary>
     private static Action Dragger()
     {
-        var frame = 0;
         var middle = new Vector2(640, 360);
         World.OnTouchBegin(0, middle);
+        return EachFrame(frame => World.OnTouchMove(0, middle, new Vector2(frame / 30 % 2 == 0 ? 3 : -3, 0), 0));
+    }
+
+    /// <summary>A call does the next step of the work, given the number of the frame, and then runs the frame.</summary>
+    private static Action EachFrame(Action<int> step)
+    {
+        var frame = 0;
         return () =>
         {
-            var delta = new Vector2(frame / 30 % 2 == 0 ? 3 : -3, 0);
-            World.OnTouchMove(0, middle, delta, 0);
+            step(frame++);
             GameLoop.Step(Game.FrameSeconds);
-            frame++;
         };
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
@@ -11,6 +12,9 @@ internal static class WorldHudScenario
     private const string Hud = "BigWorldMainPanel";
     private const int NotNextToLandText = 62063;
     private const int JoinGuildText = 62220;
+
+    /// <summary>The hero of the army that a player of a guild sends to mine when he first comes to the map.</summary>
+    private const ushort Miner = 2;
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
@@ -29,6 +33,7 @@ internal static class WorldHudScenario
         await game.Until(() => game.Text(Hud + "/ResTemplate5/Num") == "42");
 
         await EachKindOfCellShowsItsView(game, ravens);
+        await TheOwnMinersStockRunsDown(game);
         await TheFortressButtonGoesHome(game, ravens);
         await TheFortressPanelsOpen(game);
     }
@@ -102,6 +107,35 @@ internal static class WorldHudScenario
         Panel.CellInfoActive(false, null, false);
         Assert.False(Panel.IsOpenCellInfo);
     }
+
+    /// <summary>The view of the point where the player's own army mines takes a unit from its stock each second.</summary>
+    private static async Task TheOwnMinersStockRunsDown(Game game)
+    {
+        var server = WorldScenario.Feature(game);
+        var march = server.World.MarchOf(Accounts.Neighbour, Miner)!;
+        var (q, r) = ((short)march.To.Q, (short)march.To.R);
+        var underway = march.Arrive - game.Server.Realm.Now;
+        if (underway >= 0)
+            game.Server.Advance(TimeSpan.FromSeconds(underway + 1));
+        await game.Until(() =>
+            World.Database.TryGetMiningTroop(q, r, out var troop) && troop.i64UserId == Accounts.Neighbour
+        );
+        World.MoveToHexCellByQR(q, r, 0);
+        await game.Until(() => World.Grid.GetCell(q, r) is { ResourceDB: not null });
+        await Show(game, World.Grid.GetCell(q, r)!, "FieldResource", "HoldSelfWdt");
+        var stock = Stock(game);
+        await game.Until(() => Stock(game) < stock, seconds: 10);
+        await game.Until(() => Stock(game) < stock - 1, seconds: 10);
+        await game.Shot("own-miner");
+        Panel.CellInfoActive(false, null, false);
+    }
+
+    private static long Stock(Game game) =>
+        long.Parse(
+            game.Text(Hud + "/CellInfoWdt/FieldResource/ValueLbl1"),
+            NumberStyles.AllowThousands,
+            CultureInfo.InvariantCulture
+        );
 
     /// <summary>Opens a cell's information as a tap on the map does, through the world controller, which stands in here.</summary>
     private static async Task Show(Game game, BigWorldCell cell, string view, string buttons)

@@ -61,6 +61,7 @@ public static partial class Accounts
                 [PlayerValue.RenameFlag] = 0,
                 [PlayerValue.ExtraBuildQueues] = 0,
                 [PlayerValue.Stamina] = 60,
+                [PlayerValue.MovePoints] = 100,
             },
         };
 

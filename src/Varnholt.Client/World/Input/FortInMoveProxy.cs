@@ -127,10 +127,9 @@ public sealed class FortInMoveProxy
             PoolManager.getInstance().recyclePool(fort, true);
             return;
         }
+        // The model's origin is the middle of its footprint, as on the map, and the container stands on the middle cell.
         fort.Transform.SetParent(m_container!.Transform, false);
-        // The fortress model stands on its corner cell; the container stands on the middle one.
-        var half = m_cellsize * m_fortsize * 0.5f;
-        fort.Transform.LocalPosition = new Vector3(-half, 0, -half);
+        fort.Transform.LocalPosition = Vector3.Zero;
         m_forttf = fort.Transform;
         m_menuobj?.GetTrIn2d()?.SceneObject.SetActive(true);
     }
