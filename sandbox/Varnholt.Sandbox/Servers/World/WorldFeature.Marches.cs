@@ -149,8 +149,8 @@ public sealed partial class WorldFeature
             MainHeroId = march.Hero,
             SoldierId = MarchSoldier,
             SoldierLevel = MarchSoldierLevel,
-            BeginTime = march.Begin,
-            FinishTime = march.Arrive,
+            BeginTime = TimesOf(march).Begin,
+            FinishTime = TimesOf(march).Finish,
             Power = 1200 + march.Hero * 150u,
             PlayerName = march.Name,
             ConsortiaName = guild?.Name ?? "",
@@ -175,7 +175,11 @@ public sealed partial class WorldFeature
             ],
             Station = Cell(march.From.Q, march.From.R),
             Destination = Cell(march.To.Q, march.To.R),
-            BeginTime = march.Begin,
-            FinishTime = march.Arrive,
+            BeginTime = TimesOf(march).Begin,
+            FinishTime = TimesOf(march).Finish,
         };
+
+    /// <summary>A mining army tells the times of its mining, from its arrival to the end of its stay; others their march.</summary>
+    private static (long Begin, long Finish) TimesOf(WorldMarch march) =>
+        march.State == MarchState.Mining ? (march.Arrive, march.StayUntil) : (march.Begin, march.Arrive);
 }

@@ -343,6 +343,8 @@ public sealed partial class BigWorldMainPanel
             SetText(map, "pResTipLbl2", LangHandle.GetText(62133, 1));
             return;
         }
+        // Without the army's load rows the tip would still say what the last view said, such as that nobody mines.
+        SetShown(map, "pResTipLbl2", false);
         FillOwnLoad(map, troop, speed, passed);
         SetShown(map, "pHoldWdt", false);
         SetShown(map, "pHoldSelfWdt", true);
