@@ -170,4 +170,46 @@ internal static class RewardsScenario
         await game.UntilShown($"{Tree}/UnlockBtn");
         Assert.False(game.Find<UISprite_Gray>($"{Tree}/UnlockBtn").IsGray);
     }
+
+    /// <summary>
+    /// The sign-in page marks today; signing on a VIP day pays the row's amount times its multiple to a player of its
+    /// VIP level, once.
+    /// </summary>
+    [Scenario("rewards", Act = 6)]
+    private static async Task SignInAppliesTheVipMultiple(Game game)
+    {
+        var table = SampleTables.Get<AssetData_DailySign>();
+        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        // The server's clock moves on to the next day whose row rewards VIP players.
+        var day = game.Server.Realm.UtcNow;
+        AssetData_DailySign.DaySign? row = null;
+        for (var ahead = 0; row is null; ahead++)
+        {
+            var date = day.AddDays(ahead);
+            var month = table.data_dic[(date.Month - 1) % table.data_dic.Count + 1];
+            if (month.day_list.Find(sign => sign.Day == date.Day) is { VipLevel: > 0 } found)
+                (row, day) = (found, date);
+        }
+        game.Server.Advance(day - game.Server.Realm.UtcNow);
+        await game.LogIn(Accounts.Veteran);
+        await game.SetValue(PlayerValue.VipPoint, VipForLua.GetMaxPointByLevel(row.VipLevel));
+        var (item, count) = (row.Reward.Split(',')[0], int.Parse(row.Reward.Split(',')[1]));
+        Assert.Equal("3", item);
+        var gems = veteran.Values[PlayerValue.Credit];
+
+        await game.Tap("MainPanel/Bonus");
+        await game.Tap($"{Bonus}/SignTab");
+        await game.UntilShown($"{Bonus}/Sign{row.Day}/Today");
+        var shown = (int)MathF.Floor(count * row.VipMultiple);
+        Assert.Equal($"{shown}", game.Text($"{Bonus}/Sign{row.Day}/Num"));
+        await game.Shot("sign-in");
+
+        await game.Tap($"{Bonus}/SignBtn");
+        await game.UntilShown($"{Bonus}/Sign{row.Day}/Signed");
+        Assert.Equal(gems + shown, veteran.Values[PlayerValue.Credit]);
+        Assert.True(game.Find<UISprite_Gray>($"{Bonus}/SignBtn").IsGray);
+        await game.Click(game.PointOf($"{Bonus}/SignBtn"));
+        await game.Frames(10);
+        Assert.Equal(gems + shown, veteran.Values[PlayerValue.Credit]);
+    }
 }

@@ -33,6 +33,7 @@ public abstract class GameFeature(GameServer server)
             new ProtectionFeature(server),
             new TaskFeature(server),
             new EightDayFeature(server),
+            new SignInFeature(server),
             new TurntableFeature(server),
             new MagicFeature(server),
             new RankingFeature(server),

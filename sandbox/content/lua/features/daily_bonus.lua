@@ -6,7 +6,7 @@ require("features.main_screen")
 local EIGHT_DAY, CLAIM_EIGHT_DAY = 1083, 1084
 local TURNTABLE_INFO, TURNTABLE_DRAW = 2315, 2317
 local SHOW, REFRESH = 0, 1
-local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage", "RankedPage" }
+local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage", "RankedPage", "SignPage" }
 local TEXT = {
     title = 60600, eightDay = 60601, wheel = 60602, season = 60605, news = 60608, ranked = 60606, rank = 60607,
     question = 60603, refresh = 60604, confirm = 850131,
@@ -55,6 +55,54 @@ Payment.Define(E_PayAlertType.LotteryRefresh, function(cost)
     }
 end)
 
+-- The daily sign-in page: a cell a day of the month, today's claimable once, VIP rows multiplied for their level.
+local SIGN, SIGN_STATE = 1085, 1086
+local SIGN_TEXT = { title = 60610, day = 60611, vip = 60612, sign = 60613, signed = 60614, tab = 60615 }
+local signIn = { month = 1, today = 0, days = 0 }
+
+Messages.On(SIGN_STATE, function()
+    MsgBuffer.ParseByte() -- The result: a refused sign-in sends the state as it stands.
+    signIn.month, signIn.today, signIn.days = MsgBuffer.ParseByte(), MsgBuffer.ParseByte(), MsgBuffer.ParseUInt()
+    if Bonus:IsOpen() then
+        Bonus:ShowSignIn()
+    end
+end)
+
+local function isSigned(day)
+    return bit.band(signIn.days, bit.lshift(1, day - 1)) ~= 0
+end
+
+function Bonus:ShowSignIn()
+    local grid = self:Find("SignGrid")
+    for index = grid.ChildCount - 1, 0, -1 do
+        LuaHelp.DestroyImmediate(grid:GetChild(index).SceneObject)
+    end
+    self:SetText("SignTitle", Text(SIGN_TEXT.title))
+    ThemeTaskForLua.DaySignInit(signIn.month)
+    grid.SceneObject:GetComponent(GridLayout):Reposition()
+    local signedToday = isSigned(signIn.today)
+    self:SetText("Label", Text(signedToday and SIGN_TEXT.signed or SIGN_TEXT.sign), self:Find("SignBtn"))
+    self:Find("SignBtn").SceneObject:GetComponent(UISprite_Gray):SetEnabled(not signedToday)
+end
+
+--- Draws one day of the month; the reward shown is already multiplied for a player of the row's VIP level.
+function Month_InitDayPanel(day, shown, _, _, _, vipLevel, multiple)
+    local cell = LuaHelp.AddChild(Bonus:Find("SignGrid"), Bonus:Find("SignDay"))
+    cell.Name = "Sign" .. day
+    LuaHelp.SetActive(cell.Transform, true)
+    Bonus:SetText("DayLabel", Text(SIGN_TEXT.day, day), cell.Transform)
+    local id, count = shown:match("^(%d+),(%d+)")
+    if id then
+        g_UITools:UpdataItemTemplate({ transform = Bonus:Find("Cell", cell.Transform) }, tonumber(id), tonumber(count))
+    end
+    Bonus:SetActive("VipLabel", vipLevel > 0, cell.Transform)
+    if vipLevel > 0 then
+        Bonus:SetText("VipLabel", Text(SIGN_TEXT.vip, vipLevel, multiple), cell.Transform)
+    end
+    Bonus:SetActive("Signed", isSigned(day), cell.Transform)
+    Bonus:SetActive("Today", day == signIn.today, cell.Transform)
+end
+
 function Bonus:OnOpen()
     g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.title))
     self:OnClick("CloseBtn", function() ThemeTaskForLua.ClosePanel() end)
@@ -69,6 +117,9 @@ function Bonus:OnOpen()
     self:SetText("Label", Text(TEXT.ranked), self:Find("RankedTab"))
     self:SetText("RankCaption", Text(TEXT.rank))
     self:OnClick("RankedTab", function() self:ShowPage("RankedPage") end)
+    self:SetText("Label", Text(SIGN_TEXT.tab), self:Find("SignTab"))
+    self:OnClick("SignTab", function() self:ShowPage("SignPage") end)
+    self:OnClick("SignBtn", function() Messages.Send(SIGN) end)
     UITaskForLua.InitElo(self:Find("RankedPage").SceneObject)
     self:OnClick("free_btn", draw)
     self:ShowPage("EightDayPage")
@@ -78,6 +129,9 @@ end
 function Bonus:ShowPage(shown)
     for _, page in ipairs(PAGES) do
         self:SetActive(page, page == shown)
+    end
+    if shown == "SignPage" then
+        self:ShowSignIn()
     end
     if shown == "WheelPage" then
         -- The page greys its buttons when it starts, and knows nothing of the wheel until the server has answered.

@@ -55,7 +55,7 @@ public static partial class ThemeTaskForLua
     }
 
     /// <summary>A day's reward, multiplied and floored for a player who has its VIP level.</summary>
-    internal static string ShownReward(AssetData_DailySign.DaySign day, int vipLevel)
+    public static string ShownReward(AssetData_DailySign.DaySign day, int vipLevel)
     {
         if (day.VipLevel <= 0 || vipLevel < day.VipLevel)
             return day.Reward;

@@ -2,43 +2,95 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>The rankings: every account by its battle power, in pages of ten.</summary>
+/// <summary>
+/// The rankings of all six kinds, in pages of 20: the sample accounts among a crowd of bots, ordered by battle power
+/// or by ranked score. The guild kind ranks the bots' guilds. Page -1 is the page that holds the asker.
+/// </summary>
 public sealed class RankingFeature : GameFeature
 {
-    private const int PageSize = 10;
-    private const byte FirstPage = 1,
-        LastPage = 2;
+    private const int PageSize = 20;
+    private const int RowsPerPart = 10;
+    private const int Bots = 240;
+    private const byte LastPart = 2;
+    private const byte GuildKind = 4;
+    private const int OwnPage = -1;
+    private const long SecondsPerDay = 86_400;
 
     public RankingFeature(GameServer server)
         : base(server) => server.On<MSG_REQUEST_RANKING>(SendPage);
 
+    /// <summary>One ranked entry: a player, a bot or a guild.</summary>
+    private sealed record Entry(long Id, string Name, long Power, int Elo, int GuildId, string GuildName);
+
     private void SendPage(Session session, MSG_REQUEST_RANKING request)
     {
-        var ranked = Realm
-            .Accounts.All.OrderByDescending(account => account.Values.GetValueOrDefault(PlayerValue.BattlePower))
-            .ThenBy(account => account.Id)
-            .ToList();
-        var page = Math.Max(request.iPage, 1);
-        var pages = Math.Max(1, (ranked.Count + PageSize - 1) / PageSize);
+        var ranked = Ranked(request.u8Type);
+        var own = request.u8Type == GuildKind ? -1 : ranked.FindIndex(entry => entry.Id == session.Account.Id);
+        var page = request.iPage == OwnPage ? (own < 0 ? 1 : own / PageSize + 1) : Math.Max(request.iPage, 1);
         var shown = ranked.Skip((page - 1) * PageSize).Take(PageSize).ToArray();
-        session.Send(
-            new MSG_RESP_RANKING
-            {
-                i64UserId = session.Account.Id,
-                u8Type = request.u8Type,
-                u8Flag = (byte)((page == 1 ? FirstPage : 0) | (page >= pages ? LastPage : 0)),
-                u32RankingId = (uint)(ranked.IndexOf(session.Account) + 1),
-                iPage = page,
-                Data =
-                [
-                    .. shown.Select(account => new MSG_RANKING_USER
-                    {
-                        i64UserId = account.Id,
-                        szName = account.Name,
-                        u32BattlePower = (uint)account.Values.GetValueOrDefault(PlayerValue.BattlePower),
-                    }),
-                ],
-            }
+        // A page is more than a frame holds: it goes in parts, the last one marked.
+        var parts = Math.Max(1, (shown.Length + RowsPerPart - 1) / RowsPerPart);
+        for (var part = 0; part < parts; part++)
+        {
+            session.Send(
+                new MSG_RESP_RANKING
+                {
+                    i64UserId = session.Account.Id,
+                    u8Type = request.u8Type,
+                    u8Day = (byte)(Realm.Now / SecondsPerDay),
+                    u8Flag = part + 1 == parts ? LastPart : (byte)0,
+                    u32RankingId = (uint)(own + 1),
+                    iPage = page,
+                    Data = [.. shown.Skip(part * RowsPerPart).Take(RowsPerPart).Select(RowOf)],
+                }
+            );
+        }
+    }
+
+    private static MSG_RANKING_USER RowOf(Entry entry) =>
+        new()
+        {
+            i64UserId = entry.Id,
+            szName = entry.Name,
+            u32BattlePower = (uint)entry.Power,
+            u16Elo = (ushort)entry.Elo,
+            iConsortiaId = entry.GuildId,
+            szConsortiaName = entry.GuildName,
+            u32Banner = (uint)entry.GuildId,
+            u8HeadId = (byte)(entry.Id % 4 + 1),
+        };
+
+    /// <summary>Best first; the kinds of ranked score order by it, the others by battle power.</summary>
+    private List<Entry> Ranked(byte kind)
+    {
+        var entries = Realm
+            .Accounts.All.Select(account => new Entry(
+                account.Id,
+                account.Name,
+                account.Values.GetValueOrDefault(PlayerValue.BattlePower),
+                (int)account.Values.GetValueOrDefault(PlayerValue.Elo),
+                0,
+                ""
+            ))
+            .Concat(Enumerable.Range(1, Bots).Select(Bot))
+            .ToList();
+        if (kind == GuildKind)
+            entries = [.. entries.Where(entry => entry.GuildId > 0).DistinctBy(entry => entry.GuildId)];
+        var byScore = kind is 1 or 2 or 5;
+        return [.. entries.OrderByDescending(entry => byScore ? entry.Elo : entry.Power).ThenBy(entry => entry.Id)];
+    }
+
+    /// <summary>The same crowd every time: bot n has a little less power and score than bot n - 1.</summary>
+    private static Entry Bot(int n)
+    {
+        var guild = n % 7 == 0 ? 0 : n % 12 + 1;
+        return new Entry(
+            900_000 + n,
+            $"Warden {n}",
+            12_000 - 45L * n,
+            1_900 - 4 * n,
+            guild,
+            guild == 0 ? "" : $"House {guild}"
         );
     }
 }

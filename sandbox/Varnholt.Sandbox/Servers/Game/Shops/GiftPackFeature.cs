@@ -1,4 +1,3 @@
-using ORV.KVNine.AssetData;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -188,7 +187,7 @@ public sealed class GiftPackFeature : GameFeature
         var bought = account.PackPurchases.GetValueOrDefault(pcId);
         if (pack.MaxNum != -1 && bought >= pack.MaxNum)
             return (BoughtOut, pack.Type, []);
-        if (pack.Type == GiftPacks.Vip && VipLevelOf(account) < pack.SortId)
+        if (pack.Type == GiftPacks.Vip && VipLevels.Of(account) < pack.SortId)
             return (LevelNotReached, pack.Type, []);
         account.PackPurchases[pcId] = bought + 1;
         if (pack.Type != GiftPacks.Gems)
@@ -204,13 +203,6 @@ public sealed class GiftPackFeature : GameFeature
         var bonus = (mask & bit) == 0 ? pack.FirstBonus : 0;
         return (0, pack.Type, [.. pack.Items.Select(item => item with { Count = item.Count + bonus })]);
     }
-
-    private static int VipLevelOf(Account account) =>
-        SampleTables
-            .Get<AssetData_VIP>()
-            .getVipInfoByPoint((int)account.Values.GetValueOrDefault(PlayerValue.VipPoint))
-            ?.Level
-        ?? 0;
 
     /// <summary>Pays each running card's daily items for every day since they were paid last.</summary>
     private bool PayMonthCards(Account account)

@@ -1,0 +1,67 @@
+-- The rankings. The client keeps the pages, fills the rows and the podium and opens the pop-up; the scripts open
+-- the screen, name the value column, colour the guild banners and fill the pop-up.
+require("features.main_screen")
+require("features.payment")
+
+local Ranks = Panels.Define("RankingPanel")
+local TEXT = { title = 5300, power = 5330, score = 5331, siege = 5332, season = 5333, guild = 5334, arena = 5335 }
+local COLUMNS = { TEXT.power, TEXT.score, TEXT.siege, TEXT.season, TEXT.guild, TEXT.arena }
+local FIRST_TAB = 2
+local BANNERS = { "flag", "banner", "shield", "crown", "castle", "tree" }
+local seenElo = false
+
+function Ranks:OnOpen()
+    g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.title))
+    self:OnClick("CloseBtn", function() self:Close() end)
+    RankingForLua.InitUI(self.panel.SceneObject)
+    RankingForLua.SetTag(FIRST_TAB)
+end
+
+function Ranks:OnClose()
+    RankingForLua.CloseUI()
+end
+
+--- Names the value column for the kind shown.
+function Ranks:ChangeLabel(kind)
+    self:SetText("Column", Text(COLUMNS[kind + 1] or TEXT.power))
+end
+
+--- The row objects keep their banners in their guild block; nothing needs to be made for them.
+function Ranks:AddFlagCon() end
+
+function Ranks:UpdateFlag(row, banner)
+    local flag = self:Find("Banner", self:Find("Item" .. row))
+    flag.SceneObject:GetComponent(Sprite).Image = BANNERS[banner % #BANNERS + 1]
+end
+
+function Ranks:SetTipUserId(_, name, guild, _, head, power)
+    self:SetText("TipName", name)
+    self:SetText("TipGuild", guild)
+    self:SetText("TipPower", Text(TEXT.power) .. ": " .. Payment.Number(power))
+    self:Find("Head").SceneObject:GetComponent(Sprite).Image = g_MainLogic:GetPlayerHeadIcon(head)
+end
+
+-- The ranked score reaches the season record with the player's numbers.
+local function noteElo(value)
+    if not value then
+        return
+    end
+    if seenElo then
+        RankingForLua.EloUpdate(value, RankingForLua.EloMsgObject.u16EloSeasonPillageAttackWinCount)
+    else
+        seenElo = true
+        RankingForLua.EloInit(value, 0, 0, 0, 0, 0, 0, 0)
+    end
+end
+
+Events.On("PlayerChanged", function(key, value)
+    if key == "u16ELO" then
+        noteElo(value)
+    end
+end)
+
+Events.On("PlayerLoaded", function()
+    noteElo(GamePlayer.u16ELO)
+end)
+
+CMainPanel:Offer("Ranking", function() Ranks:Show() end)

@@ -1,0 +1,68 @@
+using ORV.KVNine.AssetData;
+
+namespace Varnholt.Client;
+
+/// <summary>
+/// The rankings page's binding for the scripts, and the player's ranked-battle season: the score, the season's
+/// counts and the grade they give.
+/// </summary>
+[Scriptable]
+public static partial class RankingForLua
+{
+    private const int PromotionText = 60714;
+    private const byte MonsterKind = 2;
+
+    public static RankingControl? m_pControl;
+    public static AssetData_EloGrade? Asset_EloGrade;
+
+    /// <summary>The player's arena score, which the arena's answers keep.</summary>
+    public static int CurrentEloScore { get; set; }
+
+    public static readonly EloMsgObject EloMsgObject = new();
+
+    /// <summary>The fighting power of each nobility rank, by id, as the scripts list it.</summary>
+    public static readonly Dictionary<int, int> lstNobility = [];
+
+    private static RankingControl? Page => m_pControl.OrNull();
+
+    public static void InitUI(SceneObject panel) => m_pControl = Page ?? panel.GetComponent<RankingControl>();
+
+    public static void SetTag(int tag) => Page?.SetDefaltTag(tag);
+
+    public static void CloseUI()
+    {
+        Page?.CloseHd();
+        m_pControl = null;
+    }
+
+    public static void CloseTip() => Page?.showTip(false);
+
+    public static void InitNobilityData(LuaTable? tbN)
+    {
+        if (tbN is null)
+            return;
+        for (var index = 1; index <= tbN.Length; index++)
+        {
+            using var row = tbN[index].ToTable();
+            if (
+                row is not null
+                && int.TryParse(row["Id"].ToString(), out var id)
+                && int.TryParse(row["Fighting_Power"].ToString(), out var power)
+            )
+                lstNobility.TryAdd(id, power);
+        }
+    }
+
+    /// <summary>Asks for the player's rank in the monster siege, which only the next ranking answer tells.</summary>
+    public static void SendRequestForMonst()
+    {
+        RankingHandle.GetDataByMonster ??= RestData;
+        RankingHandle.RequestRanking(MonsterKind, 1);
+    }
+
+    private static void RestData(MSG_RESP_RANKING msg)
+    {
+        UIToolsHelp.FunDataToLua("CMonsterSiegePanel", "ShowRankInfo", (int)msg.u32RankingId);
+        RankingHandle.GetDataByMonster = null;
+    }
+}

@@ -1,0 +1,65 @@
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+internal static class RankingsScenario
+{
+    private const string Ranks = "RankingPanel";
+    private const int Ranked = 1;
+    private const int Power = 0;
+    private const int Guilds = 4;
+    private const int LimitedRows = 100;
+
+    private static RankingControl Page => SceneObject.FindComponent<RankingControl>()!;
+
+    /// <summary>
+    /// The page opens on the ranked-battle list with its podium and the player's own row; a tab whose condition the
+    /// player does not meet shows its hint; scrolling fetches the pages of 20 as they come into view, up to the list's
+    /// 100 rows, and a row opens its pop-up.
+    /// </summary>
+    [Scenario("rankings")]
+    private static async Task TheRankingsFetchAsTheyScroll(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Ranking");
+        await game.Until(() => Page.KindShown == Ranked && Page.RowCount >= 20);
+        await game.UntilShown($"{Ranks}/Head_sp3");
+        Assert.Equal("Warden 1", game.Text($"{Ranks}/Head_sp1/Label"));
+        // The veteran's own page lies beyond the list's 100 rows: it is kept, but the list stops at 100.
+        await game.Until(() => Page.OwnRank > LimitedRows && game.IsShown($"{Ranks}/rank_Label1"));
+        Assert.Equal("Unranked", game.Text($"{Ranks}/rank_Label1"));
+        await game.Shot("ranked");
+
+        await game.MoveTo(game.PointOf($"{Ranks}/List"));
+        for (var turn = 0; turn < 200 && Page.PagesOf(Ranked).Count(page => page <= 5) < 5; turn++)
+        {
+            await game.TurnWheel(-2);
+            await game.Frames(3);
+        }
+        await game.Until(() => Page.RowCount == LimitedRows);
+        Assert.Equal([1, 2, 3, 4, 5], Page.PagesOf(Ranked).Where(page => page <= 6).Order());
+        await game.Shot("scrolled");
+
+        await game.Tap($"{Ranks}/Top");
+        await game.Frames(30);
+        await game.Tap($"{Ranks}/Item2");
+        await game.Until(() => Page.IsTipOpen && game.IsShown($"{Ranks}/Tip"));
+        Assert.StartsWith("Warden", game.Text($"{Ranks}/TipName"));
+        await game.Shot("pop-up");
+        // Pressing the pop-up closes it.
+        await game.Tap($"{Ranks}/bg_panel");
+        await game.Until(() => !Page.IsTipOpen);
+
+        await game.Tap($"{Ranks}/Tag1");
+        await game.Until(() => Page.KindShown == Power);
+        Assert.Equal("The power ranking opens with a level 10 hall.", game.Text($"{Ranks}/Hint"));
+        Assert.Equal(0, Page.PagesOf(Power).Count);
+
+        await game.Tap($"{Ranks}/Tag5");
+        await game.Until(() => Page.KindShown == Guilds && Page.PagesOf(Guilds).Count == 1);
+        await game.UntilShown($"{Ranks}/Item0/JionBtn");
+        Assert.StartsWith("House", game.Text($"{Ranks}/Item0/Guild_Label"));
+        await game.Shot("guilds");
+    }
+}
