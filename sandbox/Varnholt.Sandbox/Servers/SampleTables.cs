@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using BattleEngine;
 using ORV.KVNine.AssetData;
 
 namespace Varnholt.Sandbox;
@@ -18,6 +19,13 @@ public static class SampleTables
     /// <summary>A whole-number constant of the global-constant table.</summary>
     public static int Constant(string key) =>
         int.Parse(Get<AssetData_GlobalConstant>().GetData(key), CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Makes sure the battle engine has its combat tables: a sandbox on its own loads them from the sample content when
+    /// it first needs them; in a process that holds a client too, the client's tables serve. False if they would not load.
+    /// </summary>
+    public static bool LoadBattleTables() =>
+        BattleExport.HasTables || BattleExport.DBC_Init_Loaders(ConfigFolder) % 10 == 1;
 
     public static string PathOf(EAssetType kind) => Path.Combine(ConfigFolder, "Tables", $"{kind}.xml");
 

@@ -47,9 +47,7 @@ public sealed class GuildWarFight
     public static GuildWarFight? Fight(KV_BattleScene_Init setup, IEnumerable<KV_TROOP> troops)
     {
         var fight = new GuildWarFight(setup);
-        var battle = BattleExport.DLL_CreateBattle(ref setup);
-        if (battle == 0 && BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder) % 10 == 1)
-            battle = BattleExport.DLL_CreateBattle(ref setup);
+        var battle = SampleTables.LoadBattleTables() ? BattleExport.DLL_CreateBattle(ref setup) : 0;
         if (battle == 0)
             return null;
         try

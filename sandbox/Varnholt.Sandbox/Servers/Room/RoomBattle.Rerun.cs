@@ -16,16 +16,10 @@ public sealed partial class RoomBattle
     public BattleRerun? Rerun()
     {
         RerunHashes.Clear();
-        var rerun = BattleExport.HasTables || LoadTables() ? BattleRerun.Run(Record, RerunHashes) : null;
+        var rerun = SampleTables.LoadBattleTables() ? BattleRerun.Run(Record, RerunHashes) : null;
         if (rerun is null)
             EngineLog.Warning($"The battle room could not run battle {RecordName} again: the engine made no scene.");
         RerunReport = rerun?.Report;
         return rerun;
     }
-
-    /// <summary>
-    /// A sandbox on its own loads the engine's tables from the sample content when it first needs them; in a process
-    /// that holds a client too, the client's tables serve.
-    /// </summary>
-    private static bool LoadTables() => BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder) % 10 == 1;
 }
