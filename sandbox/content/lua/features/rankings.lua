@@ -21,8 +21,14 @@ function Ranks:OnClose()
     RankingForLua.CloseUI()
 end
 
+-- The client's own buttons on the list still answer while the closed screen fades, when the panel is gone: what
+-- the client asks of the scripts then is left undone.
+
 --- Names the value column for the kind shown.
 function Ranks:ChangeLabel(kind)
+    if not self:IsOpen() then
+        return
+    end
     self:SetText("Column", Text(COLUMNS[kind + 1] or TEXT.power))
 end
 
@@ -30,11 +36,17 @@ end
 function Ranks:AddFlagCon() end
 
 function Ranks:UpdateFlag(row, banner)
+    if not self:IsOpen() then
+        return
+    end
     local flag = self:Find("Banner", self:Find("Item" .. row))
     flag.SceneObject:GetComponent(Sprite).Image = BANNERS[banner % #BANNERS + 1]
 end
 
 function Ranks:SetTipUserId(_, name, guild, _, head, power)
+    if not self:IsOpen() then
+        return
+    end
     self:SetText("TipName", name)
     self:SetText("TipGuild", guild)
     self:SetText("TipPower", Text(TEXT.power) .. ": " .. Payment.Number(power))
