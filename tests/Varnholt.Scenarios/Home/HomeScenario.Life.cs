@@ -113,6 +113,8 @@ internal static partial class HomeScenario
         var gull = Spawned<NpcActionEvent>().Single();
         await game.Until(() => gull.current_type == NpcActionEvent.ActionType.IDLE);
         await CloseUp(game, "gull", gull.Transform.Position);
+        // The gull may have set off while the camera came close: it is startled where it sits.
+        await game.Until(() => gull.current_type == NpcActionEvent.ActionType.IDLE);
         await game.Click(game.PointOf(gull.Transform.Position + Vector3.Up * 0.5f));
         await game.Seconds(5);
         Assert.True(gull.Transform.Position.Y > 2);
