@@ -59,50 +59,26 @@ public sealed class ArenaRoomTests : EngineTest
         );
         room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
 
-        var sent = new ARENA_FORMATION_LIST { ucNum = 6 };
-        sent.vecData[0] = new ARENA_FORMATION
-        {
-            idCell = 2,
-            ucObjectType = Hero,
-            idBase = 1,
-            ObjectsNum = 1,
-        };
-        // Doubled cell, a cell off the grid, a hero not brought, a second copy of a hero, and an unknown kind.
-        sent.vecData[1] = new ARENA_FORMATION
-        {
-            idCell = 2,
-            ucObjectType = Soldier,
-            idBase = 1,
-            ObjectsNum = 5,
-        };
-        sent.vecData[2] = new ARENA_FORMATION
-        {
-            idCell = 10,
-            ucObjectType = Soldier,
-            idBase = 1,
-            ObjectsNum = 5,
-        };
-        sent.vecData[3] = new ARENA_FORMATION
-        {
-            idCell = 3,
-            ucObjectType = Hero,
-            idBase = 9,
-            ObjectsNum = 1,
-        };
-        sent.vecData[4] = new ARENA_FORMATION
-        {
-            idCell = 4,
-            ucObjectType = Hero,
-            idBase = 1,
-            ObjectsNum = 1,
-        };
-        sent.vecData[5] = new ARENA_FORMATION
-        {
-            idCell = 6,
-            ucObjectType = 2,
-            idBase = 1,
-            ObjectsNum = 1,
-        };
+        // A sound hero, then a doubled cell, a cell off the grid, a hero not brought, a second copy of a hero, and an
+        // unknown kind.
+        (byte Cell, byte Kind, ushort Base, byte Count)[] cells =
+        [
+            (2, Hero, 1, 1),
+            (2, Soldier, 1, 5),
+            (10, Soldier, 1, 5),
+            (3, Hero, 9, 1),
+            (4, Hero, 1, 1),
+            (6, 2, 1, 1),
+        ];
+        var sent = new ARENA_FORMATION_LIST { ucNum = (byte)cells.Length };
+        for (var k = 0; k < cells.Length; k++)
+            sent.vecData[k] = new ARENA_FORMATION
+            {
+                idCell = cells[k].Cell,
+                ucObjectType = cells[k].Kind,
+                idBase = cells[k].Base,
+                ObjectsNum = cells[k].Count,
+            };
         room.Send(sent.ToFrame());
 
         var all = new ARENA_FORMATIONS_LIST();

@@ -7,7 +7,7 @@ namespace Varnholt.Sandbox;
 
 /// <summary>
 /// A guild war fought on the engine's guild battle, all troops standing from the first frame: its outcome, both
-/// sides' statistics, and the record that replays it. The engine's combat tables must be loaded.
+/// sides' statistics, and the record that replays it. The engine's combat tables are loaded first if they are not.
 /// </summary>
 public sealed class GuildWarFight
 {
