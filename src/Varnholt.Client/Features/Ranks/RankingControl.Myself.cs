@@ -10,9 +10,19 @@ public sealed partial class RankingControl
 
     private SceneObject? NotRankedLabel => myself_ranlabel_obj?.Transform.Parent?.Find("rank_Label1")?.SceneObject;
 
+    /// <summary>Keeps the rank of the response's kind; the row shows it only when that kind is the one shown.</summary>
     private void updateMyselfData(MSG_RESP_RANKING msg)
     {
         var kind = (RankingType)msg.u8Type;
+        if ((int)kind is >= 0 and < Kinds)
+        {
+            m_lastResponses[(int)kind] = msg;
+            m_ownRanks[(int)kind] = (int)msg.u32RankingId;
+        }
+        myUserId = msg.i64UserId;
+        // A late answer for another tab must not write its rank under this one.
+        if (kind != u8Type)
+            return;
         ShowGrade(MyselfEloIcon, RankingForLua.EloMsgObject.xml_info);
         var name = myself_bg?.Transform.Find("Name_sp");
         var guild = myself_bg?.Transform.Find("Guild_sp");
@@ -21,11 +31,6 @@ public sealed partial class RankingControl
         name?.LocalPosition = defaultNG_Pos.NamePos;
         guild?.LocalPosition = defaultNG_Pos.GuildPos;
         var rank = (int)msg.u32RankingId;
-        if ((int)kind is >= 0 and < Kinds)
-        {
-            m_lastResponses[(int)kind] = msg;
-            m_ownRanks[(int)kind] = rank;
-        }
         OwnRankLabel?.Text = UIToolsHelp.NumberFormat(rank, ",", 3);
         var isUnranked = kind switch
         {
@@ -49,7 +54,6 @@ public sealed partial class RankingControl
                 my_self_bg1?.SetActive(true);
             }
         }
-        myUserId = msg.i64UserId;
         myself_ranIcon?.SetActive(false);
         myself_ranlabel_obj?.SetActive(!isUnranked);
         Num_frame?.SetActive(rank != 0);

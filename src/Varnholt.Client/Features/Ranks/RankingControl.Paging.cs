@@ -151,6 +151,9 @@ public sealed partial class RankingControl
         var firstRows = pages.GetValueOrDefault(1)?.Count ?? 0;
         for (var number = ui_list.Count; number < Math.Min(firstRows, item_cont); number++)
             AddRowObject(number);
+        // A short first page is counted too, or its rows could not be clicked. Counted after the rows are made, so
+        // that its last row does not ask for a page beyond it.
+        setMaxCount();
         member_grid?.GetComponent<Layout>()?.Reposition();
         if (firstRows > item_cont)
             initUI();
