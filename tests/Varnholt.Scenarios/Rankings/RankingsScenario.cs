@@ -10,6 +10,8 @@ internal static class RankingsScenario
     private const int Power = 0;
     private const int Guilds = 4;
     private const int LimitedRows = 100;
+    private const string Season = "IntergralSeasonPanel";
+    private const int Gold = 2;
 
     private static RankingControl Page => SceneObject.FindComponent<RankingControl>()!;
 
@@ -61,5 +63,42 @@ internal static class RankingsScenario
         await game.UntilShown($"{Ranks}/Item0/JionBtn");
         Assert.StartsWith("House", game.Text($"{Ranks}/Item0/Guild_Label"));
         await game.Shot("guilds");
+    }
+
+    /// <summary>
+    /// The season panel, opened from the rankings, shows the veteran's grade among the grades and scrolls both of
+    /// its lists to it; its rank button leads back to the ranked-battle list.
+    /// </summary>
+    [Scenario("rankings")]
+    private static async Task TheSeasonPanelScrollsToTheGrade(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Ranking");
+        await game.Until(() => Page.KindShown == Ranked);
+        await game.Tap($"{Ranks}/Season");
+        await game.Until(() => IntergralSeasonPanel.Instance is { Columns.Count: 5 });
+        var season = IntergralSeasonPanel.Instance!;
+        // 1,250 points without a place among the best make the third grade, Gold, the second column of five.
+        Assert.Equal(Gold, RankingForLua.EloMsgObject.xml_info?.GradeID);
+        Assert.Equal([false, true, false, false, false], season.Columns.Select(column => column.DanBgYellow!.ActiveSelf));
+        Assert.Equal("Gold", game.Text($"{Season}/UpContainer/DanRankLabel"));
+        Assert.Equal("1,250", game.Text($"{Season}/UpContainer/FractionLabel"));
+        Assert.Equal("+1,250", game.Text($"{Season}/AddFractionLabel"));
+        // Five columns of 200 in a view of 900 scroll by 50 at most either way; Gold's column lies at -200.
+        await game.Until(() => season.ScrollOffsets.Strip == -50);
+        await game.Shot("season");
+
+        await game.Tap($"{Season}/little_cup");
+        await game.Until(() => season.IsRewardViewShown);
+        // Five rows of 104 in a view of 400 scroll by 60 at most; Gold's row lies at 104.
+        Assert.Equal(60, season.ScrollOffsets.Rewards);
+        Assert.True(season.RewardRows[1].yellowBg!.ActiveSelf);
+        await game.Shot("season-rewards");
+        await game.Tap($"{Season}/CommonFrameMidPanel/CloseBtn");
+        await game.Until(() => !season.IsRewardViewShown);
+
+        await game.Tap($"{Season}/RankBtn");
+        await game.UntilHidden(Season, seconds: 5);
+        Assert.Equal(Ranked, Page.KindShown);
     }
 }

@@ -4,17 +4,38 @@ require("features.main_screen")
 require("features.payment")
 
 local Ranks = Panels.Define("RankingPanel")
-local TEXT = { title = 5300, power = 5330, score = 5331, siege = 5332, season = 5333, guild = 5334, arena = 5335 }
+local TEXT = {
+    title = 5300, power = 5330, score = 5331, siege = 5332, season = 5333, guild = 5334, arena = 5335, seasonButton = 5336,
+}
 local COLUMNS = { TEXT.power, TEXT.score, TEXT.siege, TEXT.season, TEXT.guild, TEXT.arena }
 local FIRST_TAB = 2
 local BANNERS = { "flag", "banner", "shield", "crown", "castle", "tree" }
 local seenElo = false
+local SEASON_PANEL = "IntergralSeasonPanel"
+-- The season panel's rank button asks for the rankings with this kind.
+local FROM_SEASON = 7
+
+Panels.Place(SEASON_PANEL, "Ranks", UIPanelLayers.Function)
 
 function Ranks:OnOpen()
     g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.title))
     self:OnClick("CloseBtn", function() self:Close() end)
+    self:SetText("Label", Text(TEXT.seasonButton), self:Find("Season"))
+    self:OnClick("Season", function() UIUtility.ShowPanel(SEASON_PANEL) end)
     RankingForLua.InitUI(self.panel.SceneObject)
     RankingForLua.SetTag(FIRST_TAB)
+end
+
+--- Shows the rankings; from the season panel, on the ranked-battle tab, in place of the season panel.
+Shared("g_LuaHelpToCSharp").GoShowRankingPanel = function(_, kind)
+    if kind == FROM_SEASON then
+        UIUtility.HidePanel(SEASON_PANEL)
+    end
+    if Ranks:IsOpen() then
+        RankingForLua.SetTag(FIRST_TAB)
+    else
+        Ranks:Show()
+    end
 end
 
 function Ranks:OnClose()

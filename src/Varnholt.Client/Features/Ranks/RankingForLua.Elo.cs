@@ -35,6 +35,7 @@ public static partial class RankingForLua
         );
         season.u32EloSeasonRankId = 0;
         season.xml_info = GradeOf(season.EloScore, 0);
+        IntergralSeasonPanel.Instance?.UpdateData();
     }
 
     public static void EloUpdate(int u16Elo, int u16EloSeasonPillageAttackWinCount)
@@ -82,8 +83,10 @@ public static partial class RankingForLua
     private static AssetData_EloGrade.GradeInfo? GradeOf(int elo, int rank) =>
         Asset_EloGrade?.GetGradeInfoByEloPoint(elo, rank);
 
+    /// <summary>Tells the player of a higher grade, and redraws the season panel if it is open.</summary>
     private static void TellPromotion(AssetData_EloGrade.GradeInfo? before)
     {
+        IntergralSeasonPanel.Instance?.UpdateData();
         if (before is not null && EloMsgObject.xml_info is { } now && before.GradeID < now.GradeID)
             TipFunctionPanel.ShowMsg(PromotionText);
     }
