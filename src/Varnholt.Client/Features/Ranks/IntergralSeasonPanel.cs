@@ -78,7 +78,8 @@ public sealed partial class IntergralSeasonPanel : PanelLogic
     public IReadOnlyList<RewardItemCom> RewardRows => r_list;
 
     /// <summary>The clip offsets of the strip and of the reward list, which follow the player's grade.</summary>
-    public (float Strip, float Rewards) ScrollOffsets => (scrollview?.ClipOffset.X ?? 0, scrollviewH?.ClipOffset.Y ?? 0);
+    public (float Strip, float Rewards) ScrollOffsets =>
+        (scrollview?.ClipOffset.X ?? 0, scrollviewH?.ClipOffset.Y ?? 0);
 
     public bool IsRewardViewShown => m_widgets?.RewardView.ActiveSelf ?? false;
 
@@ -182,7 +183,8 @@ public sealed partial class IntergralSeasonPanel : PanelLogic
         public Transform RewardContainer => field ??= RewardView.Transform.Part("Container");
         public SceneObject RowTemplate => field ??= RewardContainer.Part("MarkItem").SceneObject;
         public Panel RewardScroll => field ??= RewardContainer.Part("Sc").Part<Panel>("ScrollView");
-        public GridLayout RewardGrid => field ??= RewardContainer.Part("Sc").Part("ScrollView").Part<GridLayout>("Grid");
+        public GridLayout RewardGrid =>
+            field ??= RewardContainer.Part("Sc").Part("ScrollView").Part<GridLayout>("Grid");
         public Transform Logo => field ??= Up.Part("m_DanLogoPic");
         public Transform PropGrid => field ??= Up.Part("PropGrid");
     }

@@ -185,19 +185,7 @@ public sealed class EightDayControl : Component
         ui_list.Find(tile => tile.Day == day)?.gameobject.Transform.LocalPosition.X ?? 0;
 
     /// <summary>Centres the tile row on an offset as far as the row allows.</summary>
-    public void JumpTo(float offsetX, int count)
-    {
-        if (scrollview is null)
-            return;
-        var h = count * cellWidth * 0.5f - scrollview.ClipSize.X * 0.5f;
-        var c =
-            offsetX < -h ? -h
-            : offsetX > h ? h
-            : offsetX;
-        scrollview.ClipOffset = new Vector2(c, 0);
-        var at = scrollview.Transform.LocalPosition;
-        scrollview.Transform.LocalPosition = new Vector3(-c, at.Y, at.Z);
-    }
+    public void JumpTo(float offsetX, int count) => ClipJump.CentreOn(scrollview, offsetX, count, cellWidth);
 
     private void showItemTip(SceneObject cell)
     {

@@ -97,14 +97,9 @@ public sealed class OpenCollectBigMap : PanelLogic
 
     private void AddFrame()
     {
-        var copy = LuaHelp.AddChild(Transform, UIUtility.CustomCtrlHelp?.CommonFrameBigPanel);
-        copy?.Transform.SiblingIndex = 0;
-        using var parts = GetLuaFuncHelp.InitCommonFrameBigPanel(copy?.Transform, TitleText);
-        if (copy?.GetComponent<UICustomCommonFrameHelp>() is not { } frame)
+        if (CommonBigFrame.Add(this, TitleText, () => returnBigMapClick(SceneObject)) is not { } frame)
             return;
-        CommonFrameHelp = frame;
         frame.Title = LangHandle.GetText(TitleText, 1) ?? "";
-        frame.SetResActive(false);
         frame.SetTagPageActive(true);
         if (frame.GetCustomTagPageHelp is { } tabs)
         {
@@ -112,8 +107,6 @@ public sealed class OpenCollectBigMap : PanelLogic
             tabs.UpdateTagIcon(TabIcons);
             tabs.TagCount = TabIcons.Length;
         }
-        if (frame.GetCloseBtn() is { } close)
-            PointerListener.Of(close.SceneObject).Clicked = returnBigMapClick;
     }
 
     /// <summary>Leaving the list writes the bookmark files, whatever changed.</summary>

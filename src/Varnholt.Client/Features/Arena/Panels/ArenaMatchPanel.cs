@@ -89,20 +89,12 @@ public sealed partial class ArenaMatchPanel : PanelLogic
 
     private void AddFrame()
     {
-        var copy = LuaHelp.AddChild(Transform, UIUtility.CustomCtrlHelp?.CommonFrameBigPanel);
-        copy?.Transform.SiblingIndex = 0;
-        using var parts = GetLuaFuncHelp.InitCommonFrameBigPanel(copy?.Transform, TitleText);
-        if (parts?["scCustomCommonFrameHelp"].ToObject() is not UICustomCommonFrameHelp frame)
-            throw new InvalidOperationException("The arena match panel's frame has no frame help.");
-        CommonFrameHelp = frame;
+        var frame =
+            CommonBigFrame.Add(this, TitleText, OnClickClose)
+            ?? throw new InvalidOperationException("The arena match panel's frame has no frame help.");
         frame.SetTypeNone();
         frame.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Common2);
-        frame.SetResActive(false);
-        frame.SetTagPageActive(false);
         frame.FrameTip = LangHandle.GetText(FrameTipText) ?? "";
-        var close = parts["pBtnBreak"].ToObject();
-        if ((close as SceneObject ?? (close as Component)?.SceneObject) is { } button)
-            PointerListener.Of(button).Clicked = _ => OnClickClose();
     }
 
     private void ShowPlayers(Widgets widgets)

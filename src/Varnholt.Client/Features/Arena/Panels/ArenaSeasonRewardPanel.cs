@@ -66,20 +66,12 @@ public sealed class ArenaSeasonRewardPanel : PanelLogic
 
     private void AddFrame()
     {
-        var copy = LuaHelp.AddChild(Transform, UIUtility.CustomCtrlHelp?.CommonFrameBigPanel);
-        copy?.Transform.SiblingIndex = 0;
-        using var parts = GetLuaFuncHelp.InitCommonFrameBigPanel(copy?.Transform, TitleText);
-        if (parts?["scCustomCommonFrameHelp"].ToObject() is not UICustomCommonFrameHelp frame)
-            throw new InvalidOperationException("The arena season reward panel's frame has no frame help.");
-        CommonFrameHelp = frame;
+        var frame =
+            CommonBigFrame.Add(this, TitleText, Close)
+            ?? throw new InvalidOperationException("The arena season reward panel's frame has no frame help.");
         frame.SetTypeNone();
         frame.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Common2);
-        frame.SetResActive(false);
-        frame.SetTagPageActive(false);
         frame.FrameTip = LangHandle.GetText(FrameTipText) ?? "";
-        var close = parts["pBtnBreak"].ToObject();
-        if ((close as SceneObject ?? (close as Component)?.SceneObject) is { } button)
-            PointerListener.Of(button).Clicked = _ => Close();
     }
 
     private static void Close()
