@@ -80,7 +80,10 @@ internal static class RankingsScenario
         var season = IntergralSeasonPanel.Instance!;
         // 1,250 points without a place among the best make the third grade, Gold, the second column of five.
         Assert.Equal(Gold, RankingForLua.EloMsgObject.xml_info?.GradeID);
-        Assert.Equal([false, true, false, false, false], season.Columns.Select(column => column.DanBgYellow!.ActiveSelf));
+        Assert.Equal(
+            [false, true, false, false, false],
+            season.Columns.Select(column => column.DanBgYellow!.ActiveSelf)
+        );
         Assert.Equal("Gold", game.Text($"{Season}/UpContainer/DanRankLabel"));
         Assert.Equal("1,250", game.Text($"{Season}/UpContainer/FractionLabel"));
         Assert.Equal("+1,250", game.Text($"{Season}/AddFractionLabel"));
