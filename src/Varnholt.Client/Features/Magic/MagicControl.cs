@@ -72,20 +72,10 @@ public sealed partial class MagicControl : Component
     protected override void OnWake()
     {
         var parent = Transform.Parent?.SceneObject ?? SceneObject;
-        m_pCommonFrame = LuaHelp.AddChild(
-            parent,
-            (EngineObject?)CommonFrameBigPanel ?? UIUtility.CustomCtrlHelp?.CommonFrameBigPanel
-        );
-        if (m_pCommonFrame is not null)
-        {
-            m_pCommonFrame.SetActive(true);
-            m_pCommonFrame.Name = "CommonFrameBigPanel";
-            m_pCommonFrame.Transform.SiblingIndex = 0;
-            uicustomcommonframehelp = m_pCommonFrame.GetComponent<UICustomCommonFrameHelp>();
-            uicustomcommonframehelp?.SetTypeNone();
-            uicustomcommonframehelp?.SetTagPageActive(false);
-            uicustomcommonframehelp?.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Type4);
-        }
+        uicustomcommonframehelp = CommonFrameCopy.AddTo(parent, CommonFrameBigPanel, out m_pCommonFrame);
+        uicustomcommonframehelp?.SetTypeNone();
+        uicustomcommonframehelp?.SetTagPageActive(false);
+        uicustomcommonframehelp?.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Type4);
         if (parent.GetComponent<PanelLogic>() is { } panel)
             panel.CommonFrameHelp = uicustomcommonframehelp;
     }

@@ -134,15 +134,8 @@ public sealed partial class RankingControl : Component
 
     protected override void OnWake()
     {
-        var frame = LuaHelp.AddChild(
-            SceneObject,
-            (EngineObject?)CommonFrameBigPanel ?? UIUtility.CustomCtrlHelp?.CommonFrameBigPanel
-        );
-        if (frame?.GetComponent<UICustomCommonFrameHelp>() is not { } help)
+        if (CommonFrameCopy.AddTo(SceneObject, CommonFrameBigPanel, out _) is not { } help)
             return;
-        frame.Name = "CommonFrameBigPanel";
-        frame.SetActive(true);
-        frame.Transform.SiblingIndex = 0;
         help.SetType1();
         help.SetResActive(false);
         help.SetTagPageActive(true);

@@ -16,16 +16,7 @@ public sealed class DailyBonusControl : Component
     protected override void OnWake()
     {
         Instance = this;
-        m_pCommonFrame = LuaHelp.AddChild(
-            SceneObject,
-            (EngineObject?)CommonFrameBigPanel ?? UIUtility.CustomCtrlHelp?.CommonFrameBigPanel
-        );
-        if (m_pCommonFrame is null)
-            return;
-        m_pCommonFrame.SetActive(true);
-        m_pCommonFrame.Name = "CommonFrameBigPanel";
-        m_pCommonFrame.Transform.SiblingIndex = 0;
-        uicustomcommonframehelp = m_pCommonFrame.GetComponent<UICustomCommonFrameHelp>();
+        uicustomcommonframehelp = CommonFrameCopy.AddTo(SceneObject, CommonFrameBigPanel, out m_pCommonFrame);
         uicustomcommonframehelp?.SetTypeNone();
         uicustomcommonframehelp?.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Type2);
         uicustomcommonframehelp?.SetTagPageActive(false);

@@ -56,20 +56,10 @@ public sealed partial class VipControl : Component
 
     protected override void OnWake()
     {
-        m_pCommonFrame = LuaHelp.AddChild(
-            SceneObject,
-            (EngineObject?)CommonFrameBigPanel ?? UIUtility.CustomCtrlHelp?.CommonFrameBigPanel
-        );
-        if (m_pCommonFrame is not null)
-        {
-            m_pCommonFrame.SetActive(true);
-            m_pCommonFrame.Name = "CommonFrameBigPanel";
-            m_pCommonFrame.Transform.SiblingIndex = 0;
-            uicustomcommonframehelp = m_pCommonFrame.GetComponent<UICustomCommonFrameHelp>();
-            uicustomcommonframehelp?.SetType1();
-            uicustomcommonframehelp?.SetTagPageActive(false);
-            uicustomcommonframehelp?.SetResActive(true);
-        }
+        uicustomcommonframehelp = CommonFrameCopy.AddTo(SceneObject, CommonFrameBigPanel, out m_pCommonFrame);
+        uicustomcommonframehelp?.SetType1();
+        uicustomcommonframehelp?.SetTagPageActive(false);
+        uicustomcommonframehelp?.SetResActive(true);
         m_pTweenP = num_label?.GetComponent<PositionTweener>();
         m_pTweenT = num_label?.GetComponent<TweenText>();
         if (GetComponent<PanelLogic>() is { } panel)
