@@ -25,6 +25,15 @@ function Messages.ReadText(size)
     return MsgBuffer.ParseString(size):match("^%Z*")
 end
 
+--- Reads fields in the order of a layout, a list of { name, kind }, where kind names a MsgBuffer parser ("Byte",
+--- "UShort", "UInt", "Int64"...), into the record, which it returns.
+function Messages.ReadFields(record, layout)
+    for _, field in ipairs(layout) do
+        record[field[1]] = MsgBuffer["Parse" .. field[2]]()
+    end
+    return record
+end
+
 function ProcessMsg(id)
     local handler = handlers[id]
     if not handler then

@@ -37,17 +37,20 @@ function Hero:GetCapacityLimit()
     return self.SoldierNum * LOAD_PER_SOLDIER
 end
 
+-- The wire layouts of a hero and of a soldier kind.
+local HERO_FIELDS = {
+    { "heroId", "UShort" }, { "level", "Byte" }, { "leadership", "UShort" }, { "battlePower", "UInt" },
+    { "SoldierId", "UShort" }, { "SoldierNum", "UInt" }, { "ConscriptNum", "UInt" },
+    { "ConscriptFinishTime", "Int64" }, { "CureCompleteTime", "Int64" },
+}
+local SOLDIER_FIELDS = {
+    { "Id", "UShort" }, { "Level", "Byte" }, { "Space", "Byte" }, { "Fighting_Power", "UShort" },
+    { "ConscriptTime", "UInt" }, { "ConscriptRed", "UShort" }, { "ConscriptYellow", "UShort" },
+    { "ConscriptBlue", "UShort" }, { "ConscriptGreen", "UShort" }, { "ConscriptPoint", "UShort" },
+}
+
 local function readHero()
-    local hero = setmetatable({ isHave = true, star = 1 }, Hero)
-    hero.heroId = MsgBuffer.ParseUShort()
-    hero.level = MsgBuffer.ParseByte()
-    hero.leadership = MsgBuffer.ParseUShort()
-    hero.battlePower = MsgBuffer.ParseUInt()
-    hero.SoldierId = MsgBuffer.ParseUShort()
-    hero.SoldierNum = MsgBuffer.ParseUInt()
-    hero.ConscriptNum = MsgBuffer.ParseUInt()
-    hero.ConscriptFinishTime = MsgBuffer.ParseInt64()
-    hero.CureCompleteTime = MsgBuffer.ParseInt64()
+    local hero = Messages.ReadFields(setmetatable({ isHave = true, star = 1 }, Hero), HERO_FIELDS)
     hero.position = (HERO_LOOKS[hero.heroId] or {}).position or 1
     return hero
 end
@@ -73,16 +76,7 @@ end)
 Messages.On(SOLDIER_KINDS, function()
     soldiers, soldierOrder = {}, {}
     for _ = 1, MsgBuffer.ParseByte() do
-        local kind = { Id = MsgBuffer.ParseUShort() }
-        kind.Level = MsgBuffer.ParseByte()
-        kind.Space = MsgBuffer.ParseByte()
-        kind.Fighting_Power = MsgBuffer.ParseUShort()
-        kind.ConscriptTime = MsgBuffer.ParseUInt()
-        kind.ConscriptRed = MsgBuffer.ParseUShort()
-        kind.ConscriptYellow = MsgBuffer.ParseUShort()
-        kind.ConscriptBlue = MsgBuffer.ParseUShort()
-        kind.ConscriptGreen = MsgBuffer.ParseUShort()
-        kind.ConscriptPoint = MsgBuffer.ParseUShort()
+        local kind = Messages.ReadFields({}, SOLDIER_FIELDS)
         local looks = SOLDIER_LOOKS[kind.Id] or {}
         kind.Icon, kind.Position = looks.Icon or "sword", looks.Position or 1
         soldiers[kind.Id] = kind

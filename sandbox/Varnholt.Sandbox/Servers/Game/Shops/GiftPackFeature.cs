@@ -139,8 +139,9 @@ public sealed class GiftPackFeature : GameFeature
         Math.Max(0, (account.MonthCardEnds.GetValueOrDefault(pcId) - Realm.Now + SecondsPerDay - 1) / SecondsPerDay);
 
     /// <summary>
-    /// Pays a purchase that the store has completed, and confirms it to the player when online. A package that is
-    /// bought out, or a month card with as many days left as its limit or more, is refused and pays nothing.
+    /// Pays a purchase that the store has completed, with its VIP points, and confirms it to the player when online. A
+    /// package that is bought out, or a month card with as many days left as its limit or more, is refused and pays
+    /// nothing.
     /// </summary>
     public bool Deliver(Account account, int pcId, decimal dollars)
     {
@@ -149,14 +150,16 @@ public sealed class GiftPackFeature : GameFeature
         if (code == 0)
         {
             Rewards.Pay(account, items);
-            account.Values[PlayerValue.Dollar] =
-                account.Values.GetValueOrDefault(PlayerValue.Dollar) + (long)Math.Ceiling(dollars);
+            var wholeDollars = (long)Math.Ceiling(dollars);
+            account.Values[PlayerValue.Dollar] = account.Values.GetValueOrDefault(PlayerValue.Dollar) + wholeDollars;
+            account.Values[PlayerValue.VipPoint] =
+                account.Values.GetValueOrDefault(PlayerValue.VipPoint) + wholeDollars * VipLevels.PointsPerDollar;
         }
         if (Server.SessionOf(account.Id) is { } session)
         {
             if (code == 0)
             {
-                session.SendValues([.. Rewards.Keys, PlayerValue.Dollar, PlayerValue.ChargeMask]);
+                session.SendValues([.. Rewards.Keys, PlayerValue.Dollar, PlayerValue.ChargeMask, PlayerValue.VipPoint]);
                 session.Send(new ItemReport(account));
             }
             session.Send(

@@ -1,0 +1,47 @@
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>Purchases that the store completes, as the game server pays them.</summary>
+public sealed class RechargeTests : EngineTest
+{
+    private const int HandfulOfGems = 4002;
+    private const int PouchOfGems = 4003;
+    private const int FoundersChest = 5001;
+    private const long Newcomer = 7001;
+
+    private readonly SandboxHost host;
+
+    public RechargeTests() => host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+
+    public override void Dispose()
+    {
+        host.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    // 100 points a dollar, the price rounded up; the sample's levels start at 100, 300, 800 and 2,000 points.
+    [InlineData(new[] { HandfulOfGems }, 100, 1)]
+    [InlineData(new[] { PouchOfGems }, 500, 2)]
+    [InlineData(new[] { PouchOfGems, PouchOfGems, HandfulOfGems }, 1100, 3)]
+    // The founder's chest sells once: the second purchase is refused and earns nothing.
+    [InlineData(new[] { FoundersChest, FoundersChest }, 500, 2)]
+    public void APaidPurchaseRaisesTheVipPointsByItsPrice(int[] bought, long points, int level)
+    {
+        var account = host.Realm.Accounts.GetOrCreate(Newcomer);
+        var shop = host.Game.Feature<GiftPackFeature>();
+        var prices = new Dictionary<int, decimal>
+        {
+            [HandfulOfGems] = 0.99m,
+            [PouchOfGems] = 4.99m,
+            [FoundersChest] = 4.99m,
+        };
+        lock (host.Realm.Gate)
+            foreach (var pcId in bought)
+                shop.Deliver(account, pcId, prices[pcId]);
+
+        Assert.Equal(points, account.Values[PlayerValue.VipPoint]);
+        Assert.Equal(level, VipLevels.Of(account));
+    }
+}
