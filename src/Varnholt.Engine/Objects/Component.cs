@@ -31,6 +31,9 @@ public abstract partial class Component : EngineObject
 
     public bool HasWoken { get; private set; }
 
+    /// <summary>Whether its first-frame callback has run, which it does once, on its first active frame.</summary>
+    public bool HasStarted => hasStarted;
+
     internal ComponentKind Kind { get; private set; } = null!;
 
     /// <summary>Where the component stands in each of the <see cref="CallbackList"/>s.</summary>

@@ -22,6 +22,8 @@ internal static class ChaptersScenario
     private const string Book = "TaskPanel";
     private const string Goals = "TaskPanel/ChapterPanel/Goals/View/Grid";
     private const string Tabs = "TaskPanel/CommonFrameBigPanel/TagPage_1/Scroll/Grid";
+    private const string EveryChapter = "TaskPanel/ChapterPanel/GuideTask";
+    private const int LockedChapterText = 5220;
 
     [Scenario("chapters")]
     private static async Task BannersComeAndGoAndTheGuideWaitsForThem(Game game)
@@ -79,6 +81,8 @@ internal static class ChaptersScenario
         await game.Seconds(0.5f);
         await game.Shot("task-book");
 
+        await TheTabbedPageShowsEveryChapter(game, open: 1, claimable: "Raise the Roof");
+
         await game.Tap($"{Tabs}/Tag2");
         await game.UntilShown("TaskPanel/Task_panel/Main/Item0/BtnArea/OKBtn");
         Assert.Equal("A Greater Hall", game.Text("TaskPanel/Task_panel/Main/Item0/TaskType"));
@@ -109,9 +113,63 @@ internal static class ChaptersScenario
         Assert.Equal("Chapter Two", game.Text("TaskPanel/ChapterPanel/Title/Name"));
         Assert.Equal("Task Book", game.Text("TaskPanel/CommonFrameBigPanel/TitleLabel"));
         await game.Shot("next-chapter");
+        await TheTabbedPageShowsEveryChapter(game, open: 2, claimable: null);
         await game.Tap("TaskPanel/CommonFrameBigPanel/CloseBtn");
         await game.UntilHidden(Book);
     }
+
+    /// <summary>
+    /// The chapter page's other form has a tab for each chapter. The last open chapter is selected with its goals, a
+    /// locked chapter's tab only says why, and the current chapter's form comes back.
+    /// </summary>
+    private static async Task TheTabbedPageShowsEveryChapter(Game game, int open, string? claimable)
+    {
+        await game.Tap("TaskPanel/ChapterPanel/Goals/AllBtn");
+        await game.UntilShown($"{EveryChapter}/Tabs/Tab{open}");
+        Assert.False(game.IsShown("TaskPanel/ChapterPanel/Goals"));
+        Assert.Equal("Every chapter", game.Text($"{EveryChapter}/Head/Heading"));
+        Assert.Equal(["Chapter One", "Chapter Two"], TabTexts(game));
+        var page = game.Find(EveryChapter).GetComponent<GuideTaskControl>()!;
+        Assert.Equal(open, page.CurrentPage);
+        var rows = $"{EveryChapter}/View/Grid";
+        Assert.True(game.Find(rows).Transform.ChildCount > 1);
+        if (claimable is not null)
+        {
+            var row = Enumerable
+                .Range(0, game.Find(rows).Transform.ChildCount)
+                .Single(i => game.Text($"{rows}/Item{i}/title_label") == claimable);
+            Assert.True(game.IsShown($"{rows}/Item{row}/Receive_btn"));
+        }
+        await game.Seconds(0.5f);
+        await game.Shot($"every-chapter-{open}");
+
+        if (open == 1)
+        {
+            await game.Tap($"{EveryChapter}/Tabs/Tab2");
+            await game.UntilTip(LockedChapterText);
+            Assert.Equal(1, page.CurrentPage);
+        }
+        else
+        {
+            await game.Tap($"{EveryChapter}/Tabs/Tab1");
+            await game.Until(() => page.CurrentPage == 1);
+            Assert.Equal(UITaskButton.BtnState.selected_state, Tab(game, 1).State);
+            Assert.Equal(UITaskButton.BtnState.normap_state, Tab(game, 2).State);
+        }
+        await game.Tap($"{EveryChapter}/CurrentBtn");
+        await game.UntilShown("TaskPanel/ChapterPanel/Goals");
+        Assert.False(game.IsShown(EveryChapter));
+    }
+
+    private static UITaskButton Tab(Game game, int chapter) =>
+        game.Find($"{EveryChapter}/Tabs/Tab{chapter}").GetComponent<UITaskButton>()!;
+
+    private static string[] TabTexts(Game game) =>
+        [
+            .. Enumerable
+                .Range(1, game.Find($"{EveryChapter}/Tabs").Transform.ChildCount)
+                .Select(chapter => game.Text($"{EveryChapter}/Tabs/Tab{chapter}/Label")),
+        ];
 
     /// <summary>The player's first building of a kind stands at level 2, as if its upgrade had just ended.</summary>
     private static void RaiseOnTheServer(Game game, ushort kind)

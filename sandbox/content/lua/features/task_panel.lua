@@ -5,7 +5,7 @@ require("features.tasks")
 require("features.main_screen")
 
 local CLAIMED = 2
-local TEXT = { title = 807040 }
+local TEXT = { title = 807040, allChapters = 5221, thisChapter = 5222 }
 
 local Book = Panels.Define("TaskPanel")
 local Logic = Shared("g_TaskLogic")
@@ -16,6 +16,26 @@ function Book:OnOpen()
     g_UITools:InitCommonFramePanel(frame, Text(TEXT.title))
     self:OnClick("CloseBtn", function() self:OnClickClose() end, frame)
     UITaskForLua.InitUI(self.panel.SceneObject)
+    self:SetText("Label", Text(TEXT.allChapters), self:Find("AllBtn"))
+    self:SetText("Label", Text(TEXT.thisChapter), self:Find("CurrentBtn"))
+    self:OnClick("AllBtn", function() self:ShowEveryChapter(true) end)
+    self:OnClick("CurrentBtn", function() self:ShowEveryChapter(false) end)
+    self:ShowEveryChapter(false)
+end
+
+--- The chapter page shows either the current chapter or a tab for every chapter. The tabbed form reads the tasks
+--- as it is shown, so that it is as fresh as the current chapter's form.
+function Book:ShowEveryChapter(every)
+    local page = self:Find("ChapterPanel")
+    local tabbed = self:Find("GuideTask", page)
+    local control = tabbed.SceneObject:GetComponent(GuideTaskControl)
+    local isStale = every and not tabbed.SceneObject.ActiveSelf and control.HasStarted
+    self:SetActive("Title", not every, page)
+    self:SetActive("Goals", not every, page)
+    LuaHelp.SetActive(tabbed, every)
+    if isStale then
+        control:Init()
+    end
 end
 
 function Book:OnClose()
@@ -34,12 +54,19 @@ function Book:SetGuideItemData2(slot, k, id, count)
     end
 end
 
---- A reward of a chapter goal, whose row is named after its task.
-function Book:SetGuideItemData(taskId, k, id, count)
-    if self:IsOpen() then
-        fillReward(self:Find("Item" .. taskId, self:Find("ChapterPanel")), k, id, count)
+--- A reward of a chapter goal: its row is named after its task on the current chapter's form, and after its place
+--- on the tabbed form, which is shown while it draws.
+function Book:SetGuideItemData(row, k, id, count)
+    if not self:IsOpen() then
+        return
     end
+    local tabbed = self:Find("GuideTask", self:Find("ChapterPanel"))
+    local under = tabbed.SceneObject.ActiveSelf and tabbed or self:Find("Goals", self:Find("ChapterPanel"))
+    fillReward(self:Find("Item" .. row, under), k, id, count)
 end
+
+--- The tabbed form clears its rows itself; the scripts keep nothing of them.
+function Book:Clean() end
 
 --- A reward of the chapter itself.
 function Book:SetTitleItemData(_, k, id, count)

@@ -4,6 +4,7 @@ namespace Varnholt.Client;
 /// The VIP screen's pages, one a level side by side: the level's privileges, its reward box with the buy button of
 /// its gift package, and a count-up of the player's points. Arrows and drags step from level to level.
 /// </summary>
+[Scriptable]
 public sealed partial class VipControl : Component
 {
     private const string ScreenScript = "CVIPPanel";

@@ -45,8 +45,11 @@ public sealed class GuideTaskControl : Component
         Init();
     }
 
+    /// <summary>Builds the tabs and selects the last open chapter; tabs of an earlier build are removed first.</summary>
     public void Init()
     {
+        foreach (var tab in tag_dic.Values)
+            Lifetime.DestroyNow(tab.SceneObject);
         tag_dic.Clear();
         data_dic = TaskChapters.ByChapter(Guide_Data_list);
         open_list = [1];
@@ -67,6 +70,7 @@ public sealed class GuideTaskControl : Component
         if (tag_dic.ContainsKey(SubType) || Tag_item is null || tag_grid is null)
             return;
         var tab = Tag_item.Clone(tag_grid.Transform);
+        tab.Name = "Tab" + NumberText.Format(SubType);
         tab.SetActive(true);
         if (tab.GetComponent<UITaskButton>() is not { } button)
             return;
