@@ -154,6 +154,11 @@ function Bonus:OnClose()
     UITaskForLua.CloseDaily()
 end
 
+--- The season page's ranking button opens the rankings over the screen.
+function Bonus:OnShowRankPanel()
+    GetUIClass("RankingPanel"):Show()
+end
+
 --- A ranked task's go-to leaves the screen.
 function Bonus:onBtnClick()
     ThemeTaskForLua.ClosePanel()

@@ -55,14 +55,17 @@ function Book:SetGuideItemData2(slot, k, id, count)
 end
 
 --- A reward of a chapter goal: its row is named after its task on the current chapter's form, and after its place
---- on the tabbed form, which is shown while it draws.
+--- on the tabbed form. Both forms draw their rows, whichever of them shows.
 function Book:SetGuideItemData(row, k, id, count)
     if not self:IsOpen() then
         return
     end
-    local tabbed = self:Find("GuideTask", self:Find("ChapterPanel"))
-    local under = tabbed.SceneObject.ActiveSelf and tabbed or self:Find("Goals", self:Find("ChapterPanel"))
-    fillReward(self:Find("Item" .. row, under), k, id, count)
+    local page = self:Find("ChapterPanel")
+    local name = "Item" .. row
+    local found = LuaHelp.FindChild(self:Find("GuideTask", page), name) or LuaHelp.FindChild(self:Find("Goals", page), name)
+    if found then
+        fillReward(found, k, id, count)
+    end
 end
 
 --- The tabbed form clears its rows itself; the scripts keep nothing of them.
