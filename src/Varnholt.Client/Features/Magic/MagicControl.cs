@@ -72,7 +72,7 @@ public sealed partial class MagicControl : Component
     protected override void OnWake()
     {
         var parent = Transform.Parent?.SceneObject ?? SceneObject;
-        uicustomcommonframehelp = CommonFrameCopy.AddTo(parent, CommonFrameBigPanel, out m_pCommonFrame);
+        uicustomcommonframehelp = CommonBigFrame.Copy(parent, CommonFrameBigPanel, out m_pCommonFrame);
         uicustomcommonframehelp?.SetTypeNone();
         uicustomcommonframehelp?.SetTagPageActive(false);
         uicustomcommonframehelp?.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Type4);

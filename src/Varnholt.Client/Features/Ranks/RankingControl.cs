@@ -134,7 +134,7 @@ public sealed partial class RankingControl : Component
 
     protected override void OnWake()
     {
-        if (CommonFrameCopy.AddTo(SceneObject, CommonFrameBigPanel, out _) is not { } help)
+        if (CommonBigFrame.Copy(SceneObject, CommonFrameBigPanel, out _) is not { } help)
             return;
         help.SetType1();
         help.SetResActive(false);

@@ -16,7 +16,7 @@ public sealed class DailyBonusControl : Component
     protected override void OnWake()
     {
         Instance = this;
-        uicustomcommonframehelp = CommonFrameCopy.AddTo(SceneObject, CommonFrameBigPanel, out m_pCommonFrame);
+        uicustomcommonframehelp = CommonBigFrame.Copy(SceneObject, CommonFrameBigPanel, out m_pCommonFrame);
         uicustomcommonframehelp?.SetTypeNone();
         uicustomcommonframehelp?.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Type2);
         uicustomcommonframehelp?.SetTagPageActive(false);

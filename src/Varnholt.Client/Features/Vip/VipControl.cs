@@ -57,7 +57,7 @@ public sealed partial class VipControl : Component
 
     protected override void OnWake()
     {
-        uicustomcommonframehelp = CommonFrameCopy.AddTo(SceneObject, CommonFrameBigPanel, out m_pCommonFrame);
+        uicustomcommonframehelp = CommonBigFrame.Copy(SceneObject, CommonFrameBigPanel, out m_pCommonFrame);
         uicustomcommonframehelp?.SetType1();
         uicustomcommonframehelp?.SetTagPageActive(false);
         uicustomcommonframehelp?.SetResActive(true);

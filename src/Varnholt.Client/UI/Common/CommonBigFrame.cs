@@ -10,12 +10,9 @@ internal static class CommonBigFrame
     /// <returns>The frame, or null when the content has none.</returns>
     public static UICustomCommonFrameHelp? Add(PanelLogic panel, int titleText, Action closed)
     {
-        var copy = LuaHelp.AddChild(panel.Transform, UIUtility.CustomCtrlHelp?.CommonFrameBigPanel);
+        Copy(panel.SceneObject, null, out var copy);
         if (copy is null)
             return null;
-        copy.Name = nameof(UICustomCtrlHelp.CommonFrameBigPanel);
-        copy.SetActive(true);
-        copy.Transform.SiblingIndex = 0;
         GetLuaFuncHelp.InitCommonFrameBigPanel(copy.Transform, titleText)?.Dispose();
         if (copy.GetComponent<UICustomCommonFrameHelp>() is not { } frame)
             return null;
@@ -25,5 +22,21 @@ internal static class CommonBigFrame
         if (frame.GetCloseBtn() is { } close)
             close.WhenClicked(closed);
         return frame;
+    }
+
+    /// <summary>
+    /// Puts a live copy of the panel's own frame template, or of the shared one when it names none, first under a
+    /// parent, behind the parent's own widgets. The caller sets the copy up.
+    /// </summary>
+    /// <returns>The copy's frame helper; null when there is no template or it has none.</returns>
+    public static UICustomCommonFrameHelp? Copy(SceneObject parent, SceneObject? template, out SceneObject? copy)
+    {
+        copy = LuaHelp.AddChild(parent, (EngineObject?)template ?? UIUtility.CustomCtrlHelp?.CommonFrameBigPanel);
+        if (copy is null)
+            return null;
+        copy.Name = nameof(UICustomCtrlHelp.CommonFrameBigPanel);
+        copy.SetActive(true);
+        copy.Transform.SiblingIndex = 0;
+        return copy.GetComponent<UICustomCommonFrameHelp>();
     }
 }
