@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using ORV.KVNINE.Network;
 using ORV.KVNINE.SharedData;
@@ -15,9 +16,14 @@ namespace Varnholt.Scenarios;
 internal static class HostileServerScenario
 {
     private const int Seed = 24;
+    private const byte Swordsman = 1;
+    private const byte Soldier = (byte)BattleEngine.E_GameObjectType.E_GameObjectType_Soldier;
     private const int PlayerDataComplete = 1007;
     private const int Pushes = 10_000;
     private const int DamagedCopies = 4;
+
+    /// <summary>Where the plunder's squads go down.</summary>
+    private static readonly Vector3[] Squads = [new(20, 0, 20), new(-20, 0, 20), new(20, 0, -20)];
 
     /// <summary>Less than the receive queue holds, so that the game can always keep up; and four times that.</summary>
     private const long BearableFloodBytes = 8L << 20;
@@ -45,6 +51,21 @@ internal static class HostileServerScenario
         await game.Seconds(1);
         Assert.Equal(EGameState.HOMELAND, game.State);
         Assert.Equal(name, PlayerManager.getInstance().mySelf.Name);
+
+        // A fortress that moved is noted for the world map, and the base's camera stays where it was.
+        var look = LookAt();
+        Send(
+            game,
+            new MSG_SLG_RESP_FORT
+            {
+                i64UserId = Accounts.Veteran,
+                x = 140,
+                y = 60,
+            }
+        );
+        await game.Until(() => World.Database.FortX == 140);
+        await game.Seconds(1);
+        Assert.Equal(look, LookAt());
 
         await PushesDrawAtMostOneRequestEach(game);
 
@@ -109,7 +130,119 @@ internal static class HostileServerScenario
         Assert.True(KV9ServerConnection.Instance.IsConnected());
         Assert.True(BattleServer.Instance is { isStart: true });
         Assert.Equal(before, Records(game));
+
+        // The battle still ends, and the server keeps it for the replay.
+        // A few squads, so that the replay lasts longer than the barrage sent over it.
+        foreach (var place in Squads)
+        {
+            Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, place, 0, 0, 3));
+            await game.Seconds(1);
+        }
+        await game.Until(() => Battles(game) == 1, seconds: 240);
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
     }
+
+    /// <summary>The same barrage while the plunder replays from its record.</summary>
+    [Scenario("hostile-server", Act = 8)]
+    private static async Task DamagedMessagesOfEveryKindInAReplay(Game game)
+    {
+        game.ExpectError(Undecompressed);
+        var fuzzer = new FrameFuzzer(new Random(Seed + 5));
+        await game.LogIn(Accounts.Veteran);
+        var before = Records(game);
+        await game.Tap("MainPanel/Battles");
+        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+        await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
+        var replay = GameRecorder.Instance!;
+        await Barrage(
+            game,
+            fuzzer,
+            EGameState.BATTLE_REPLAY,
+            hasEnded: () => replay.PlayedFrames == replay.mTotalFrame
+        );
+        await game.Shot("replay");
+        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
+        Assert.Equal(replay.mTotalFrame, replay.PlayedFrames);
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        Assert.Equal(before, Records(game));
+    }
+
+    /// <summary>The same barrage over the mailbox and the two shops, and while visiting the neighbour.</summary>
+    [Scenario("hostile-server", Act = 6)]
+    private static async Task DamagedMessagesOfEveryKindOverScreensAndAVisit(Game game)
+    {
+        game.ExpectError(Undecompressed);
+        var fuzzer = new FrameFuzzer(new Random(Seed + 3));
+        await game.LogIn(Accounts.Veteran);
+        var before = Records(game);
+
+        foreach (var (button, shown) in Screens)
+        {
+            await game.Tap(button);
+            await game.UntilShown(shown);
+            await Barrage(game, fuzzer, EGameState.HOMELAND, shown);
+            await game.Shot(shown.Split('/')[0]);
+            await CollectPushedRewards(game);
+            await game.Tap($"{shown.Split('/')[0]}/CloseBtn");
+            await game.UntilHidden(shown);
+        }
+
+        await game.Tap("MainPanel/Visit");
+        await game.UntilShown("OtherPlayerPanel/OverBtnSprite");
+        await game.UntilLoggedIn();
+        await Barrage(game, fuzzer, EGameState.VISIT_OTHER, "OtherPlayerPanel/OverBtnSprite");
+        await game.Shot("visit");
+        await CollectPushedRewards(game);
+        await game.Tap("OtherPlayerPanel/OverBtnSprite");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilLoggedIn();
+
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        Assert.Equal(before, Records(game));
+    }
+
+    /// <summary>The same barrage in the arena's formation editor, whose battle runs locally.</summary>
+    [Scenario("hostile-server", Act = 7)]
+    private static async Task DamagedMessagesOfEveryKindInTheArena(Game game)
+    {
+        game.ExpectError(Undecompressed);
+        var fuzzer = new FrameFuzzer(new Random(Seed + 4));
+        await game.LogIn(Accounts.Veteran);
+        var before = Records(game);
+        await game.Tap("MainPanel/Arena");
+        await game.Tap("ArenaMatchPanel/FormationBtn");
+        await game.Until(() => game.State == EGameState.ARENA && NewArenaController.Instance is not null, 60);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+
+        await Barrage(game, fuzzer, EGameState.ARENA);
+        await game.Shot("arena");
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        Assert.NotNull(NewArenaController.Instance);
+        Assert.Equal(before, Records(game));
+    }
+
+    /// <summary>
+    /// Pushed rewards are a server's to give, damaged or not, and each shows until the player collects it.
+    /// </summary>
+    private static async Task CollectPushedRewards(Game game)
+    {
+        for (var collected = 0; game.IsShown("TipFunctionPanel/Reward"); collected++)
+        {
+            Assert.True(collected < 100, "The reward tip came back after every collection.");
+            await game.Tap("TipFunctionPanel/Collect");
+            await game.Seconds(1);
+        }
+    }
+
+    /// <summary>The screens of the home base that the barrage runs over: the button that opens each, and a part of it.</summary>
+    private static readonly (string Button, string Shown)[] Screens =
+    [
+        ("MainPanel/Mail", "UIMailBoxPanel/CloseBtn"),
+        ("MainPanel/Supplies", "ItemShopPanel/Item1301/BuyBtn"),
+        ("MainPanel/Recharge", "PlayerShopPanel/FirstPanel/buy_5001/ResNum"),
+        ("MainPanel/Shop", "BuildShopPanel/Army"),
+    ];
 
     [Scenario("hostile-server", Act = 3)]
     private static async Task AFloodIsTakenInStepsAndOneTooLargeEndsTheSession(Game game)
@@ -193,9 +326,20 @@ internal static class HostileServerScenario
     }
 
     /// <summary>Every registered message, filled, then cut, damaged and padded, a few copies each, in one state.</summary>
-    private static async Task Barrage(Game game, FrameFuzzer fuzzer, EGameState state)
+    /// <remarks>
+    /// A state that ends by itself, such as a replay, may end during the barrage, once most of it has been sent.
+    /// </remarks>
+    private static async Task Barrage(
+        Game game,
+        FrameFuzzer fuzzer,
+        EGameState state,
+        string? shown = null,
+        Func<bool>? hasEnded = null
+    )
     {
-        var sent = 0;
+        var (sent, typesInState) = (0, 0);
+        bool Holds() => game.State == state || hasEnded?.Invoke() == true;
+        var look = state is EGameState.HOMELAND or EGameState.VISIT_OTHER ? LookAt() : default(Vector3?);
         foreach (var type in MsgRegistry.Types.OrderBy(MsgRegistry.GetId))
         {
             var whole = fuzzer.Filled(MsgRegistry.GetId(type));
@@ -208,13 +352,27 @@ internal static class HostileServerScenario
                 }
             }
             await game.Frames();
-            Assert.True(game.State == state, $"A damaged {type.Name} took the game from {state} to {game.State}.");
+            typesInState += game.State == state ? 1 : 0;
+            Assert.True(Holds(), $"A damaged {type.Name} took the game from {state} to {game.State}.");
+            Assert.True(shown is null || game.IsShown(shown), $"A damaged {type.Name} closed {shown}.");
+            Assert.True(look is null || look == LookAt(), $"A damaged {type.Name} moved the camera of the base.");
         }
         await game.Until(() => KV9ServerConnection.CurrentSocket!.ReadByteQueue.Length == 0, DrainSeconds);
         await game.Seconds(1);
-        Assert.Equal(state, game.State);
+        Assert.True(Holds(), $"The barrage left the game in {game.State}, not {state}.");
         Assert.True(sent > 0);
+        Assert.True(typesInState > MsgRegistry.Types.Count() * 3 / 4, $"Only {typesInState} kinds came in {state}.");
     }
+
+    private static int Battles(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles.Count;
+    }
+
+    private static Vector3 LookAt() => KV9.CameraController.Instance!.GetLookAtPos();
+
+    private static KV9.BigWorld World => GameInstance.getInstance().bigWorld;
 
     private static void Send(Game game, BaseMsg message) =>
         Assert.True(game.Server.Game.SendUnasked(Accounts.Veteran, message.ToFrame()));

@@ -52,7 +52,10 @@ public static partial class ConsortiaHandle
             PlayerHandle.ShowErrorTip(pMsg.iResult);
     }
 
-    /// <summary>The fortress's corner. Outside the map this makes the world module, which then knows it on entry.</summary>
+    /// <summary>
+    /// The fortress's corner. Outside the map this makes the world module, which then knows it on entry; only on the
+    /// map does the view go to it, since elsewhere the camera is that of the base or the battle.
+    /// </summary>
     public static void SlgRespFort(MSG_SLG_RESP_FORT pMsg)
     {
         var world = GameInstance.getInstance().bigWorld;
@@ -60,10 +63,16 @@ public static partial class ConsortiaHandle
         if ((db.FortX >= 0 && db.FortX != pMsg.x) || (db.FortY >= 0 && db.FortY != pMsg.y))
             world.Grid.ResetForArea(pMsg.x, pMsg.y);
         db.SetConsortiaPosi(pMsg.x, pMsg.y);
+        if (IsOnBigWorldWorld())
+            LookAtFort(pMsg);
+        BigWorldMainPanel.Instance?.UpdateFortData();
+    }
+
+    private static void LookAtFort(MSG_SLG_RESP_FORT pMsg)
+    {
         const int half = BigWorldCell.FortSize / 2;
         ConsortiaModuleForLua.MoveToHexCellByXY((short)(pMsg.x + half), (short)(pMsg.y + half), false);
         CameraController.Instance?.OnChangePositionAndQuration();
-        BigWorldMainPanel.Instance?.UpdateFortData();
     }
 
     /// <summary>An army whose station or destination is not given keeps the cells it had.</summary>
