@@ -135,7 +135,9 @@ public sealed partial class BigWorldDB
     {
         public uint exp;
         public uint u32Power;
-        public readonly Dictionary<ushort, CONSORTIA_ARMY_INFO> ArmyList = [];
+
+        /// <summary>The armies of the older cell battle, by army id.</summary>
+        public readonly Dictionary<ushort, ArmyInfo> ArmyList = [];
         public readonly List<CONSORTIA_ARMY_INFO> ArmyData = new(5);
         public byte ConsortiaBattleType;
 

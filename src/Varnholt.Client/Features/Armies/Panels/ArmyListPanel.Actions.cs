@@ -9,7 +9,9 @@ public sealed partial class ArmyListPanel
     private const int LeadershipTipText = 62183;
     private const int LoadTipText = 62184;
     private const int TipWidth = 240;
-    private const int EmptyNameText = 58384;
+
+    // A text of its own: the one that the mailbox shares would read "Rewards" here.
+    private const int EmptyNameText = 862030;
     private const int NameRuleText = 58458;
     private const int NameLengthText = 103;
     private const int NameLength = 10;

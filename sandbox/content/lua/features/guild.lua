@@ -1,0 +1,124 @@
+-- The guild: the world map's guild button opens its menu, which leads to the guild tasks, the nobility ranks and
+-- leaving, and, for the developer, to the panels that no other screen opens and to a test of the older cell battle.
+-- The guild's shared functions that the client calls are here too.
+local TEXT = {
+    title = 863000,
+    tasks = 863001,
+    nobility = 863002,
+    quit = 863003,
+    developer = 863004,
+    createArmy = 863005,
+    trusteeship = 863006,
+    gifts = 863007,
+    reserve = 863008,
+    cellBattle = 863009,
+    left = 863011,
+}
+local SAMPLE_GIFTS = 3
+
+local Logic = Shared("g_ConsortiaLogic")
+local Menu = Panels.Define("ConsortiaMenuPanel")
+local Trusteeship = Panels.Define("TrusteeshipPanel")
+Panels.Place("ConsortiaMenuPanel", "Guild", UIPanelLayers.FunctionPopup)
+Panels.Place("ConsortiaQuitWarningPanel", "Guild", UIPanelLayers.FunctionPopup)
+Panels.Place("ConsortiaNobility", "Guild", UIPanelLayers.Function)
+Panels.Place("ConsortiaGiftPanel", "Guild", UIPanelLayers.FunctionPopup)
+Panels.Place("TrusteeshipPanel", "Guild", UIPanelLayers.Function)
+Panels.Place("CreateArmyPanel", "Armies", UIPanelLayers.Function)
+Panels.Place("BuyReadySoldierPanel", "Armies", UIPanelLayers.FunctionPopup)
+
+function Logic:GoShowConsortia()
+    Menu:Show()
+end
+
+--- Leaving is the scripts' own: the sample guild keeps its member, and says so.
+function Logic:ExitConsortia()
+    ShowMsgForCSharp(Text(TEXT.left))
+end
+
+--- The guild button's badge: the claimable guild task rewards.
+function Logic:ShowPoint(kind, count)
+    Logic.points = Logic.points or {}
+    Logic.points[kind] = count
+end
+
+function Logic:MainUIShowPoint(count)
+    Logic.taskPoints = count
+end
+
+--- The gift list has no source yet: the developer sees a few sample rows, each of which can be deleted.
+local function showGifts()
+    UIUtility.ShowPanel("ConsortiaGiftPanel")
+    local gifts = ConsortiaGiftPanel.Instance
+    for _ = 1, IsNil(gifts) and 0 or SAMPLE_GIFTS do
+        gifts:generatePrefab()
+    end
+end
+
+function Menu:OnOpen()
+    local frame = self:UseFrame("CommonFrameMidPanel", Text(TEXT.title))
+    frame:SetResActive(false)
+    self:SetText("DevLabel", Text(TEXT.developer))
+    local buttons = {
+        { "TasksBtn", TEXT.tasks, function() UIUtility.ShowPanel("ConsortiaDailyPanel") end },
+        { "NobilityBtn", TEXT.nobility, function() UIUtility.ShowPanel("ConsortiaNobility") end },
+        { "QuitBtn", TEXT.quit, function() UIUtility.ShowPanel("ConsortiaQuitWarningPanel") end },
+        { "CreateArmyBtn", TEXT.createArmy, function() UIUtility.ShowPanel("CreateArmyPanel") end },
+        { "TrusteeshipBtn", TEXT.trusteeship, function() UIUtility.ShowPanel("TrusteeshipPanel") end },
+        { "GiftBtn", TEXT.gifts, showGifts },
+        { "ReserveBtn", TEXT.reserve, function() UIUtility.ShowPanel("BuyReadySoldierPanel") end },
+        { "CellBattleBtn", TEXT.cellBattle, function() Logic:TestCellBattle() end },
+    }
+    for _, button in ipairs(buttons) do
+        self:SetText("Label", Text(button[2]), self:Find(button[1]))
+        self:OnClick(button[1], function()
+            self:Close()
+            button[3]()
+        end)
+    end
+end
+
+function Trusteeship:OnOpen()
+    g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.trusteeship))
+    self:OnClick("CloseBtn", function() self:Close() end, self:Find("CommonFrameBigPanel"))
+end
+
+-- The older cell battle, with two sample sides of two armies each where the camera looks. Its hit points fall by
+-- the battle's own test damage until one side is down, and then the battle is cleared.
+local ATTACK = 1
+local SAMPLE_ARMIES = {
+    { id = 1, camp = ATTACK, leader = 1, level = 10, hp = 6000, soldier = 1, count = 6 },
+    { id = 2, camp = ATTACK, leader = 2, level = 10, hp = 5000, soldier = 2, count = 6 },
+    { id = 3, camp = 0, leader = 3, level = 10, hp = 5500, soldier = 1, count = 6 },
+    { id = 4, camp = 0, leader = 4, level = 10, hp = 4500, soldier = 3, count = 6 },
+}
+
+function Logic:TestCellBattle()
+    local armies = {}
+    for _, sample in ipairs(SAMPLE_ARMIES) do
+        armies[#armies + 1] = ArmyInfo.Create(
+            sample.id, sample.camp, sample.leader, sample.level, sample.hp, sample.soldier, sample.count
+        )
+    end
+    ConsortiaBattle.Instance:InitTestBattle(1, armies)
+end
+
+local TEST_CELL = 1
+local END_DELAY = 3
+
+function Logic:ShowOrHideBattleUI(hidden)
+    Logic.battleShown = hidden == 0
+end
+
+--- Once a side of the test battle has no hit points left, the battle is cleared a moment later.
+function Logic:RefreshBattleInfo(camp, current, most)
+    Logic.battle = Logic.battle or {}
+    Logic.battle[camp] = { current = current, most = most }
+    if current <= 0 and not Logic.ending then
+        Logic.ending = Routines.Start(function()
+            Routines.Wait(END_DELAY)
+            Logic.ending = nil
+            ConsortiaBattle.Instance:BattleEnd(TEST_CELL, TEST_CELL)
+        end)
+    end
+end

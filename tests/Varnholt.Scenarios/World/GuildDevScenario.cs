@@ -1,0 +1,82 @@
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The guild menu's developer entry: the panels that nothing else opens, and the older cell battle.</summary>
+internal static class GuildDevScenario
+{
+    private const string Menu = "ConsortiaMenuPanel";
+
+    [Scenario("guild-dev")]
+    private static async Task Play(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        await WorldScenario.EnterWorld(game);
+        await OpenFromMenu(game, "ReserveBtn", BuyReadySoldierPanel.PanelName + "/MatterContainer/BuyBtn");
+        await game.Tap(BuyReadySoldierPanel.PanelName + "/MatterContainer/BuyBtn");
+        await game.Until(() => game.ShowsText(LangHandle.GetText(50)!));
+        await game.Shot("reserve");
+        await Close(game, BuyReadySoldierPanel.PanelName);
+
+        await OpenFromMenu(game, "TrusteeshipBtn", "TrusteeshipPanel/TagPanel1/formation_bg");
+        await game.Until(() => game.Find("TrusteeshipPanel/TagPanel2").Transform.Part("Grid").ChildCount == 10);
+        await game.Shot("trusteeship");
+        await game.Tap("TrusteeshipPanel/CommonFrameBigPanel/TagPage_1/Tag2");
+        await game.UntilShown("TrusteeshipPanel/TagPanel2");
+        await game.Frames(3);
+        await game.Shot("trusteeship-deposits");
+        await Close(game, "TrusteeshipPanel");
+
+        await GiftRowsAreDeletedOneByOne(game);
+        await TheOlderCellBattleFightsAndIsCleared(game);
+    }
+
+    private static async Task OpenFromMenu(Game game, string button, string shown)
+    {
+        await game.Tap("BigWorldMainPanel/ConsortiaBtn");
+        await game.UntilShown(Menu + "/" + button);
+        await game.Tap(Menu + "/" + button);
+        await game.UntilShown(shown);
+    }
+
+    private static async Task Close(Game game, string panel)
+    {
+        await game.Tap(panel + "/CloseBtn");
+        await game.UntilHidden(panel);
+    }
+
+    private static async Task GiftRowsAreDeletedOneByOne(Game game)
+    {
+        await OpenFromMenu(game, "GiftBtn", "ConsortiaGiftPanel/ListWidget");
+        var grid = () => ConsortiaGiftPanel.Instance!.Grid!.Transform;
+        await game.Until(() => grid().Children.ToArray().Count(row => row.SceneObject.ActiveSelf) == 3);
+        await game.Shot("gifts");
+        var second = grid().Children.ToArray().Where(row => row.SceneObject.ActiveSelf).ElementAt(1);
+        var name = second.SceneObject.Name;
+        await game.Tap(second.Part("Btn_Receive").SceneObject);
+        await game.Tap(second.Part("Btn_Delete").SceneObject);
+        await game.Until(() => grid().Children.ToArray().Count(row => row.SceneObject.ActiveSelf) == 2);
+        Assert.DoesNotContain(name, grid().Children.ToArray().Select(row => row.SceneObject.Name));
+        await Close(game, "ConsortiaGiftPanel");
+    }
+
+    private static async Task TheOlderCellBattleFightsAndIsCleared(Game game)
+    {
+        var battle = ConsortiaBattle.Instance;
+        await game.Tap("BigWorldMainPanel/ConsortiaBtn");
+        await game.Tap(Menu + "/CellBattleBtn");
+        await game.Until(() => battle.bIsConsortiaBattle);
+        Assert.Equal(2, battle.AttackerList!.Count);
+        Assert.Equal(2, battle.DefenderList!.Count);
+        Assert.All(battle.AttackerList.Concat(battle.DefenderList), army => Assert.NotNull(army.Leader));
+        var most = battle.DefenderHp.Most;
+        await game.Until(() => battle.DefenderHp.Current < most || battle.AttackerHp.Current < battle.AttackerHp.Most);
+        await game.Frames(20);
+        await game.Shot("cell-battle");
+        var leaders = battle.AttackerList.Concat(battle.DefenderList).Select(army => army.Leader!).ToList();
+        await game.Until(() => !battle.bIsConsortiaBattle && battle.ConsortiaData is null, seconds: 120);
+        Assert.All(leaders, leader => Assert.False(leader.displayNode.IsAlive()));
+        await game.Shot("cell-battle-cleared");
+    }
+}
