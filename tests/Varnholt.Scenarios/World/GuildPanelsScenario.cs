@@ -1,3 +1,4 @@
+using System.Globalization;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 using Varnholt.UIKit;
@@ -26,6 +27,55 @@ internal static class GuildPanelsScenario
         await AProtectedFieldRefusesToBeGivenUp(game);
         await AFreeFieldCountsDownAndLeaves(game);
         await TheLastFieldLeavesAnEmptyList(game);
+        UIUtility.HidePanel(Fields);
+        await game.UntilHidden(Fields);
+        await TheNobilityRanksShowTheirData(game);
+        await TheQuitWarningNamesTheWait(game);
+    }
+
+    private static async Task OpenFromGuildMenu(Game game, string button)
+    {
+        await game.Tap("BigWorldMainPanel/ConsortiaBtn");
+        await game.UntilShown("ConsortiaMenuPanel/" + button);
+        await game.Tap("ConsortiaMenuPanel/" + button);
+    }
+
+    /// <summary>The player's rank is marked and selected; another card shows its own privileges and rewards.</summary>
+    private static async Task TheNobilityRanksShowTheirData(Game game)
+    {
+        const string panel = ConsortiaNobilityControl.PanelName;
+        await OpenFromGuildMenu(game, "NobilityBtn");
+        await game.UntilShown(panel + "/Nobility2/BG");
+        var nobility = ConsortiaNobilityControl.Instance!;
+        var table = NobilityForLua.Nobility_Data!;
+        Assert.Equal(nobility.CurrentLevel, nobility.SelectedLevel);
+        Assert.Equal(LangHandle.GetText(2920), game.Text(panel + $"/Nobility{nobility.CurrentLevel}/Max_Label"));
+        Assert.Equal(LangHandle.GetText(2921), game.Text(panel + $"/Nobility{nobility.MaxLevel}/Max_Label"));
+        await game.Frames(3);
+        await game.Shot("nobility");
+        await game.Tap(panel + "/Nobility3/BG");
+        await game.Until(() => nobility.SelectedLevel == 3);
+        var rank = table.GetNobilityByLevel(3)!;
+        Assert.Equal(rank.SlgFieldScore.ToString(CultureInfo.InvariantCulture), game.Text(panel + "/score_Label"));
+        Assert.Equal($"+{rank.Privilege_list[0].Param}%", game.Text(panel + "/Grid/Privilege0/Label"));
+        Assert.Equal(rank.Reward_list.Count, nobility.reward_list.Count);
+        await game.Tap(panel + "/CloseBtn");
+        await game.UntilHidden(panel);
+    }
+
+    /// <summary>Each line of the warning names the wait before joining again; staying closes it.</summary>
+    private static async Task TheQuitWarningNamesTheWait(Game game)
+    {
+        const string panel = ConsortiaQuitWarningPanel.PanelName;
+        await OpenFromGuildMenu(game, "QuitBtn");
+        await game.UntilShown(panel + "/Line3");
+        var wait = KVEngineUtil.SecToString(60, 0);
+        Assert.Contains(wait, game.Text(panel + "/Line3/Label"));
+        Assert.DoesNotContain("%s", game.Text(panel + "/Line3/Label"));
+        await game.Frames(3);
+        await game.Shot("quit-warning");
+        await game.Tap(panel + "/CancelBtn");
+        await game.UntilHidden(panel);
     }
 
     /// <summary>A row's button, which the panel names after the field it acts on.</summary>

@@ -33,9 +33,9 @@ public sealed class ConsortiaQuitWarningPanel : PanelLogic
 
     protected override void OnOpen()
     {
-        var frame = Transform.Part("CommonFrameSmallPanel").Part("Frame");
-        frame.Part<Label>("Title").ShowText(TitleText);
-        frame.Part("CloseBtn").WhenClicked(onCloseClick);
+        var frame = Transform.Part<UICustomCommonFrameHelp>("CommonFrameSmallPanel");
+        frame.Title = LangHandle.GetText(TitleText) ?? "";
+        frame.GetCloseBtn()?.WhenClicked(onCloseClick);
         var template = Transform.Part(LineTemplate).SceneObject;
         template.SetActive(false);
         m_allAddNode[LineTemplate] = template;
