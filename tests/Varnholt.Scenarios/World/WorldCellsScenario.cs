@@ -86,8 +86,8 @@ internal static class WorldCellsScenario
         World.MoveToHexCellByQR((short)(q + 40), (short)r, 0);
         await game.Until(() => !fortress.Active && fortress.NameUI is null, seconds: 2);
         World.MoveToHexCellByQR((short)(q + 1), (short)(r + 1), 0);
-        // The view is in view at once; its label comes with the records of the map reply that the move asks for.
-        await game.Until(() => fortress.Active && fortress.NameUI is not null, seconds: 10);
+        // The view is in view at once. When the grid has already unbound it, it takes its records back from the store.
+        await game.Until(() => fortress.Active && fortress.NameUI is not null, seconds: 2);
         Assert.Same(model, fortress.Model);
     }
 

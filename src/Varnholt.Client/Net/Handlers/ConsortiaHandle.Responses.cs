@@ -155,20 +155,10 @@ public static partial class ConsortiaHandle
     {
         if (OpenWorld is not { } world)
             return;
-        if (world.Grid.GetCell(pMsg.x, pMsg.y) is { } cell)
-        {
-            if (pMsg.u8Action == (byte)UpdateAction.ActionDelete)
-                cell.DelSlgObject();
-            else if (pMsg.u8Action == (byte)UpdateAction.ActionUpdate)
-                cell.AddSlgObject(pMsg);
-            return;
-        }
-        if (pMsg.u8Action != (byte)UpdateAction.ActionDelete)
-            return;
-        if (pMsg.u8SlgObjectType == 1)
-            world.Database.DelSlgMonsterDB(pMsg.x, pMsg.y);
-        else if (pMsg.u8SlgObjectType == 0)
-            world.Database.DelSlgResDB(pMsg.x, pMsg.y, BigWorldDB.MySelf);
+        if (pMsg.u8Action == (byte)UpdateAction.ActionUpdate)
+            world.Grid.GetCell(pMsg.x, pMsg.y)?.AddSlgObject(pMsg);
+        else if (pMsg.u8Action == (byte)UpdateAction.ActionDelete)
+            world.Grid.DeleteSlgObject(pMsg.x, pMsg.y, pMsg.u8SlgObjectType);
     }
 
     /// <summary>A condition that arrives after the move panel closed is dropped.</summary>

@@ -16,6 +16,9 @@ public sealed partial class BigWorldCell
     private string m_AssetFile = "";
     private bool m_bCreated;
     private bool m_createDirty;
+
+    /// <summary>Set when the grid unbinds the view; its next update in view takes the records back.</summary>
+    private bool m_bUnbound;
     private Transform? m_HoldUI;
     private MonsterRandomMove? m_monsterMoveControll;
     private readonly Action<SceneObject> m_OnInstanced;
@@ -54,7 +57,10 @@ public sealed partial class BigWorldCell
         }
         // An unbound view keeps its place and its last kind, and shows nothing until an intake binds it again.
         if (Located is null)
+        {
+            TakeBackRecords();
             return;
+        }
         if (m_pGrid.bShowModel)
             UpdateModel(fFrameTime);
         else if (m_bCreated || m_pObject.IsAlive())
@@ -117,6 +123,18 @@ public sealed partial class BigWorldCell
         m_pDB?.bNeedReq = true;
         m_pSlgResDB?.bNeedReq = true;
         m_fReqDataTime = Clock.Time;
+    }
+
+    /// <summary>
+    /// Back in view after the grid unbound it, the view takes its cell's records again from the store, which kept
+    /// them. Waiting for a map reply could take long: the look-at cell's record may be fresh, so nothing is asked.
+    /// </summary>
+    private void TakeBackRecords()
+    {
+        if (!m_bUnbound)
+            return;
+        m_bUnbound = false;
+        m_pGrid.BindFromStore(this);
     }
 
     private void SetActive(bool active)
@@ -288,6 +306,7 @@ public sealed partial class BigWorldCell
     public void Destroy()
     {
         (m_bActive, m_createDirty, m_fRemoveTime) = (false, false, 0);
+        m_bUnbound = true;
         ClearGarrison();
         m_HoldUI = null;
         m_bCreated = false;

@@ -142,6 +142,17 @@ public sealed partial class BigWorldDB
         return null;
     }
 
+    /// <summary>Adds the local player's records of a cell: its guild cell or field, its resource point, its monster.</summary>
+    public void CollectCell(short q, short r, List<BaseDBData?> into)
+    {
+        if (GetDB(q, r, MySelf) is { } main)
+            into.Add(main);
+        if (GetDB(LocalUserId, false)?.resources.GetValueOrDefault(BuildGridKey(q, r)) is { } point)
+            into.Add(point);
+        if (GetMonster(q, r) is { } monster)
+            into.Add(monster);
+    }
+
     public MonsterDB? GetMonster(short q, short r) => m_monsters.GetValueOrDefault(BuildGridKey(q, r));
 
     public bool TryGetMiningTroop(short q, short r, out SlgBroadcastTroopData troop) =>

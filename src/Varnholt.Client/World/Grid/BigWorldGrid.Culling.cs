@@ -256,7 +256,12 @@ public sealed partial class BigWorldGrid
                 foreach (var cell in m_vRemoveCells)
                 {
                     cell.InRemoveList = false;
-                    if (!cell.InActiveList)
+                    if (cell.InActiveList)
+                        continue;
+                    // The list was made for an earlier camera: a view that the latest one shows keeps what it shows.
+                    if (InScreen(m_CullingMatrix, cell.Position, CellMargin))
+                        AddActive(cell);
+                    else
                         cell.Destroy();
                 }
                 m_vRemoveCells.Clear();
@@ -299,6 +304,7 @@ public sealed partial class BigWorldGrid
         {
             m_UpdateView = null;
         }
+        TakeBackFromStore();
     }
 
     /// <summary>Whether a cell's corner shows, with a margin as a share of the screen, as the camera stands now.</summary>

@@ -14,6 +14,8 @@ public sealed partial class BigWorldGrid
     private readonly List<BigWorldCell> m_vRemoveCells = [];
     private readonly Dictionary<int, BigWorldCell> m_vActiveConsortiaCell = new(30);
     private readonly Lock m_UpdateLock = new();
+    private readonly List<BigWorldCell> m_vUnboundInView = [];
+    private readonly List<BigWorldDB.BaseDBData?> m_vStoreBatch = [];
 
     /// <summary>Re-entrant: the intake is reached from the client field table while the grid holds it.</summary>
     public Lock UpdateLock => m_UpdateLock;
@@ -224,6 +226,25 @@ public sealed partial class BigWorldGrid
         return work;
     }
 
+    /// <summary>Called from a view's update: the view is bound again after the cells' updates of the frame.</summary>
+    internal void BindFromStore(BigWorldCell cell) => m_vUnboundInView.Add(cell);
+
+    /// <summary>The views back in view without records take what the store holds for their cells, as an intake.</summary>
+    private void TakeBackFromStore()
+    {
+        if (m_vUnboundInView.Count == 0)
+            return;
+        m_vStoreBatch.Clear();
+        if (m_pDB is not null)
+        {
+            foreach (var cell in m_vUnboundInView)
+                m_pDB.CollectCell(cell.q, cell.r, m_vStoreBatch);
+        }
+        m_vUnboundInView.Clear();
+        OnAddMapData(m_vStoreBatch);
+        m_vStoreBatch.Clear();
+    }
+
     private void AddActive(BigWorldCell cell)
     {
         cell.InActiveList = true;
@@ -266,6 +287,26 @@ public sealed partial class BigWorldGrid
             foreach (var fortress in m_vActiveConsortiaCell.Values)
                 ClearCosortiaInnerCell(fortress);
         }
+    }
+
+    /// <summary>
+    /// A resource point (kind 0) or monster (kind 1) that the server removed goes from the view that shows it, else
+    /// from the store alone: an unbound view would otherwise take it back from there.
+    /// </summary>
+    public void DeleteSlgObject(short q, short r, byte kind)
+    {
+        lock (m_UpdateLock)
+        {
+            if (GetCell(q, r) is { } cell && (cell.HasSlgResDB || cell.HasMonsterDB))
+            {
+                cell.DelSlgObject();
+                return;
+            }
+        }
+        if (kind == 1)
+            m_pDB?.DelSlgMonsterDB(q, r);
+        else if (kind == 0)
+            m_pDB?.DelSlgResDB(q, r, BigWorldDB.MySelf);
     }
 
     public void OnBattle(BigWorldDB.BaseDBData record)

@@ -1,4 +1,8 @@
+using System.Numerics;
 using KV9;
+using ORV.KVNINE.SharedData;
+using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 
@@ -33,5 +37,92 @@ public sealed class WorldCellViewTests : CameraRigTest
         grid.OnAddMapData([fortress]);
         Assert.Same(fortress, view.ConsortiaData);
         Assert.True(view.bCreated);
+    }
+
+    [Fact]
+    public void ViewsBackInViewTakeTheirRecordsFromTheStoreButNotADeletedMonster()
+    {
+        var world = WorldTest.Wake(BigWorldSetting.EGridType.Quard, cellSize: 1);
+        var (grid, store) = (world.Grid, world.Database);
+        grid.OnModel(true);
+        var me = PlayerManager.getInstance().mySelfUserID;
+        var fields = new MSG_SLG_RESP_FIELD();
+        fields.Data.Fields.Add(
+            new Slg.Field
+            {
+                Grid = new Slg.Grid { X = 0, Y = 0 },
+                FieldType = 2,
+                ConsortiaId = 9,
+            }
+        );
+        store.AddConsortialDB(me, fields);
+        var points = new MSG_SLG_RESP_RESOURCE();
+        points.Data.Resources.Add(
+            new Slg.Resource
+            {
+                Grid = new Slg.Grid { X = 3, Y = 0 },
+                ResourceId = 4,
+            }
+        );
+        store.AddResourceDB(me, points, false);
+        var monsters = new MSG_SLG_RESP_MONSTER();
+        monsters.Data.Monsters.Add(
+            new Slg.Monster
+            {
+                Grid = new Slg.Grid { X = 0, Y = 3 },
+                MonsterId = 2,
+            }
+        );
+        monsters.Data.Monsters.Add(
+            new Slg.Monster
+            {
+                Grid = new Slg.Grid { X = 3, Y = 3 },
+                MonsterId = 2,
+            }
+        );
+        store.AddMonsterDB(monsters);
+        var (fortress, point, monster, gone) = (
+            grid.GetCell(0, 0)!,
+            grid.GetCell(3, 0)!,
+            grid.GetCell(0, 3)!,
+            grid.GetCell(3, 3)!
+        );
+        grid.ForceUpdate(0);
+        Assert.All([fortress, point, monster, gone], view => Assert.True(view is { Active: true, bCreated: true }));
+
+        // The grid unbinds views that left the screen; one monster is removed while its view is unbound.
+        foreach (var view in new[] { fortress, point, monster, gone })
+            view.Destroy();
+        grid.DeleteSlgObject(3, 3, 1);
+        grid.ForceUpdate(0);
+
+        Assert.Same(store.GetDB(0, 0, BigWorldDB.MySelf), fortress.ConsortiaData);
+        Assert.True(fortress.bCreated);
+        Assert.Equal(4, point.ResourceData?.BaseID);
+        Assert.Equal(2, monster.MonsterDBData?.BaseID);
+        Assert.Null(gone.MonsterDBData);
+        Assert.False(gone.HoldsModel);
+    }
+
+    [Fact]
+    public void AViewThatTheCameraShowsAgainBeforeItsUnbindingKeepsItsModel()
+    {
+        var grid = WorldTest.Wake(BigWorldSetting.EGridType.Quard, cellSize: 1).Grid;
+        grid.OnModel(true);
+        grid.OnAddMapData([new BigWorldDB.ConsortiaDB { fieldType = 2, ConsortiaID = 9 }]);
+        var view = grid.GetCell(0, 0)!;
+        Assert.True(view.bCreated);
+
+        // A culling pass made while the camera looked far away; the camera is back before the frame applies it.
+        var away = new Vector3(5000, 0, 5000);
+        grid.SetCamera(WorldTest.LookingDown(away, 100), away + new Vector3(0, 100, 0), -Vector3.UnitY);
+        grid.SetRefreshDirty();
+        grid.OnProcess(0);
+        Assert.DoesNotContain(view, grid.ActiveCells);
+        grid.SetCamera(Rig.curCamera!.ViewProjection, Rest, -Vector3.UnitZ);
+        grid.ForceUpdate(0);
+
+        Assert.Contains(view, grid.ActiveCells);
+        Assert.True(view is { Active: true, bCreated: true, ConsortiaData: not null });
     }
 }

@@ -29,7 +29,7 @@ public abstract class WorldTest : EngineTest
     }
 
     /// <summary>A camera high over a point, looking straight down, as the culling stores it.</summary>
-    protected static Matrix4x4 LookingDown(Vector3 over, float height, float fieldOfView = 60, float aspect = 16 / 9f)
+    internal static Matrix4x4 LookingDown(Vector3 over, float height, float fieldOfView = 60, float aspect = 16 / 9f)
     {
         var eye = over + new Vector3(0, height, 0);
         var view = Matrix4x4.CreateLookAt(eye, over, Vector3.UnitZ);
