@@ -28,6 +28,7 @@ public abstract class GameFeature(GameServer server)
             new DuelFeature(server),
             new ArenaFeature(server),
             new DungeonFeature(server),
+            new LabFeature(server),
             new ShopFeature(server),
             new GiftPackFeature(server),
             new ProtectionFeature(server),

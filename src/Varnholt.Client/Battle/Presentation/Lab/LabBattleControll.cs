@@ -22,6 +22,11 @@ public sealed partial class LabBattleControll
 
     private bool m_bTouchEndCheck = true;
 
+    /// <summary>The preview of the placement in progress, and the life of its node when it was made.</summary>
+    private BuildingNode? standBy;
+
+    private int standByLife;
+
     /// <summary>A placement that the scripts started is in progress.</summary>
     private bool m_luaCalling;
 
@@ -95,9 +100,29 @@ public sealed partial class LabBattleControll
         {
             SetSelect(null, true);
             building.destroy();
+            if (buildingId == StandByGuid)
+                standBy = null;
             return;
         }
-        Nodes.FindNode<BuildingNode>(buildingId)?.destroy();
+        if (buildingId == StandByGuid)
+            DestroyStandBy();
+        else
+            Nodes.FindNode<BuildingNode>(buildingId)?.destroy();
+    }
+
+    /// <summary>The registry does not hold the preview, so nothing else moves its model after it.</summary>
+    public void ForceUpdate(float fFrameTime)
+    {
+        if (standBy is { } preview && preview.Life == standByLife && !preview.IsDestroyed)
+            preview.UpdateNode(fFrameTime);
+    }
+
+    /// <summary>Previews stay out of the node tables, so the one this placement made is known only here.</summary>
+    private void DestroyStandBy()
+    {
+        if (standBy is { } preview && preview.Life == standByLife && !preview.IsDestroyed)
+            preview.destroy();
+        standBy = null;
     }
 
     /// <summary>Only lab buildings and the preview can be selected; a dead building keeps the old selection.</summary>
@@ -137,9 +162,9 @@ public sealed partial class LabBattleControll
         }
     }
 
-    private static BuildingNode? CreatePreview(int buildingId)
+    private BuildingNode? CreatePreview(int buildingId)
     {
-        Nodes.FindNode<BuildingNode>(StandByGuid)?.destroy();
+        DestroyStandBy();
         if (GameInstance.getInstance().getNavigationHandler() is not { } navigation)
             return null;
         if (CameraController.Instance?.GameCameras[GameCameraLayer] is not { } camera)
@@ -147,7 +172,7 @@ public sealed partial class LabBattleControll
         var ray = camera.ScreenPointToRay(Input.MousePosition);
         if (!navigation.rayHitTile(ray, out var hit) || !navigation.convertTerrainPosition(hit, out var spot))
             return null;
-        return Nodes.CreateDiyBuilding(
+        standBy = Nodes.CreateDiyBuilding(
             StandByGuid,
             buildingId,
             PreviewLevel,
@@ -158,6 +183,8 @@ public sealed partial class LabBattleControll
             static view => (view as BuildingNode)?.UpdateCheckCanInput(false, true),
             true
         );
+        standByLife = standBy?.Life ?? 0;
+        return standBy;
     }
 
     /// <summary>A placement that fails to start must not leave the floor up.</summary>

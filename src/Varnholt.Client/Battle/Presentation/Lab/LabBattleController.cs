@@ -3,7 +3,8 @@ namespace Varnholt.Client;
 /// <summary>The battle lab's scene controller: buildings are placed on the battlefield while the battle runs.</summary>
 public sealed class LabBattleController : BattleSceneControllor
 {
-    private LabBattleControll? m_controller;
+    /// <summary>The placement object, made when the scene wakes.</summary>
+    public LabBattleControll? m_controller { get; private set; }
 
     /// <summary>The floor that shows where buildings may go, set in the scene.</summary>
     public SceneObject? floorGo;
@@ -51,5 +52,9 @@ public sealed class LabBattleController : BattleSceneControllor
             floor.SetActive(false);
     }
 
-    protected override void OnFrame() => UpdateMiniMap();
+    protected override void OnFrame()
+    {
+        UpdateMiniMap();
+        m_controller?.ForceUpdate(Clock.DeltaTime);
+    }
 }

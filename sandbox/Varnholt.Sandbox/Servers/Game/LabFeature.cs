@@ -1,0 +1,102 @@
+using System.Security.Cryptography;
+using BattleEngine;
+using Varnholt.Client;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>
+/// The laboratory's trials: the player raises towers on an open field while waves of the lab's own soldiers come
+/// at them. A server-driven room; the towers are the seat's stock, placed one by one while the battle runs.
+/// </summary>
+public sealed class LabFeature : GameFeature
+{
+    /// <summary>The sample scripts' request to start a trial: the uint16 id of its row in the tower-defence table.</summary>
+    public const int TrialRequest = 1830;
+
+    /// <summary>The sample scripts' message with the end of the trial just fought.</summary>
+    public const int ResultMessage = 1831;
+
+    public const short BattleType = 8;
+    public const byte Map = 8;
+    private const short BattleSeconds = 300;
+    private const byte PlayerSeat = 1;
+    private const byte PlayerCamp = 0;
+    private const int NotOpened = 3;
+
+    /// <summary>Results of the engine's game over: the side that won.</summary>
+    private const byte DefendersWon = 2;
+
+    /// <summary>The towers that a player may raise in a trial, with how many of each.</summary>
+    private static readonly (ushort Building, byte Count)[] Towers = [(61, 3), (62, 2), (63, 1)];
+
+    private readonly HashSet<uint> trials = [];
+
+    public LabFeature(GameServer server)
+        : base(server)
+    {
+        server.OnScript(TrialRequest, (session, ref body) => StartTrial(session, body.Read<ushort>()));
+        server.Rooms.BattleEnded += OnBattleEnded;
+    }
+
+    private void StartTrial(Session session, ushort trial)
+    {
+        if (SampleTables.Get<AssetData_TowerDefence>().GetData(trial) is not { LuaFileName.Length: > 0 } row)
+        {
+            session.Refuse(NotOpened);
+            return;
+        }
+        var battle = NewBattle(Server.NewReportId(), session.Account, row.LuaFileName, Realm.Now);
+        trials.Add(battle.ReportId);
+        Server.StartBattle(battle, (short)trial);
+    }
+
+    /// <summary>A trial: the player alone in seat 1 with the towers' stock; the script brings the waves.</summary>
+    public static RoomBattle NewBattle(uint reportId, Account player, string script, long startedAt) =>
+        new()
+        {
+            ReportId = reportId,
+            Sign = GameServer.NewSign(),
+            StartedAt = startedAt,
+            IsServerDriven = true,
+            Scene = new KV_BattleScene_Init
+            {
+                BattleKey = (uint)RandomNumberGenerator.GetInt32(int.MaxValue),
+                BattleType = (ushort)BattleType,
+                BattleTime = (ushort)BattleSeconds,
+                BattleMap = Map,
+                LuaFileName = script,
+            },
+            Seats =
+            [
+                new RoomSeat
+                {
+                    Account = player,
+                    Number = PlayerSeat,
+                    Camp = PlayerCamp,
+                    Buildings =
+                    [
+                        .. Towers.Select(tower => new PLAYER_BUILDING_DATA
+                        {
+                            u16BuildingId = tower.Building,
+                            u8Num = tower.Count,
+                        }),
+                    ],
+                },
+            ],
+        };
+
+    private void OnBattleEnded(RoomBattle battle)
+    {
+        if (!trials.Remove(battle.ReportId) || Server.SessionOf(battle.Attacker.Id) is not { } session)
+            return;
+        var held = battle.Result is { ucClickExit: 0, ucResult: DefendersWon };
+        session.Send(new TrialResult(held));
+    }
+
+    /// <summary>The end of a trial: 1 when the towers held until the waves were spent or the time ran out.</summary>
+    private sealed class TrialResult(bool held) : ScriptMessage(ResultMessage)
+    {
+        protected override void TransferBody(ref Wire wire) => wire.Write(held ? (byte)1 : (byte)0);
+    }
+}

@@ -1,0 +1,198 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using static KV9.NodeManager;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The laboratory's trial: from the home screen into a server-driven battle in which the player raises towers while
+/// waves come; then the automatic-battle switch across restarts, and the developer's role preview.
+/// </summary>
+internal static class LabScenario
+{
+    private const string Hud = "BattleUIPanel";
+    private const string Auto = "BattleUIPanel/Controls/Auto";
+    private const string ArrowTower = "BattleUIPanel/Lab/Tower1";
+    private const int ArrowTowerId = 61;
+
+    private static NodeManager Nodes => NodeManager.getInstance();
+
+    private static LabBattleController Lab => (LabBattleController)GameInstance.getInstance().battle.SceneController!;
+
+    private static LabBattleControll Placement => Lab.m_controller!;
+
+    private static Camera Camera => CameraController.Instance!.curCamera!;
+
+    [Scenario("lab")]
+    private static async Task ATowerIsPreviewedDraggedPlacedChosenAndRemoved(Game game)
+    {
+        await EnterTheLab(game);
+        await game.Shot("trial");
+
+        // The card's tower is previewed on the floor, where the cards made way for it, and a drag moves it.
+        // A second placement begun by the scripts takes the place of the first, whose preview goes.
+        InputFeed.MoveMouse(PixelOf(new Vector3(20, 0, 20)));
+        await game.Frames();
+        BattlePanel.CreateLabBattleBuild(ArrowTowerId);
+        var first = Assert.IsType<BuildingNode>(Placement.selecting);
+        var firstLife = first.Life;
+        BattlePanel.CreateLabBattleBuild(ArrowTowerId);
+        await game.Frames();
+        Assert.True(first.Life != firstLife || first.IsDestroyed, "The first preview stayed on the field.");
+        var second = Assert.IsType<BuildingNode>(Placement.selecting);
+        var secondLife = second.Life;
+        BattlePanel.EndCreateLabBattleBuild(ArrowTowerId, 1);
+        Assert.True(second.Life != secondLife || second.IsDestroyed, "A cancelled preview stayed on the field.");
+        Assert.False(Lab.floorGo!.ActiveSelf);
+
+        // The card's tower is previewed on the floor, where the cards made way for it, and a drag moves it.
+        await game.Tap(ArrowTower);
+        var preview = Assert.IsType<BuildingNode>(Placement.selecting);
+        Assert.True(Placement.IsStandByBuilding());
+        Assert.True(Lab.floorGo!.ActiveSelf, "The floor does not show while a tower is placed.");
+        await game.UntilShown($"{Hud}/Lab/Place");
+        var target = new Vector3(22, 0, 30);
+        await game.PressAt(PixelOf(preview.GetCenterPosition()));
+        await game.MoveTo(PixelOf(target), frames: 20);
+        await game.Shot("dragging");
+        await game.Release();
+        await game.Frames(5);
+        Assert.InRange(Vector3.Distance(preview.GetCenterPosition().WithY(0), target), 0, 2);
+        await game.Shot("preview");
+
+        // The battle makes the confirmed tower where the preview stood, and takes the preview away.
+        await game.Tap($"{Hud}/Lab/Place");
+        var previewLife = preview.Life;
+        await game.Until(() => preview.Life != previewLife || preview.IsDestroyed, 10);
+        var tower = await PlacedTower(game);
+        Assert.InRange(Vector3.Distance(tower.GetCenterPosition().WithY(0), target), 0, 2);
+        Assert.False(Lab.floorGo.ActiveSelf, "The floor stays after the placement.");
+        await game.Until(() => game.Text($"{ArrowTower}/Count") == "x2", 5);
+
+        await TheMiniMapFollowsTheUnits(game);
+
+        await game.Tap(Auto);
+        await game.Until(() => game.Text($"{Auto}/Label") == "Auto: off");
+
+        // A tap chooses the tower; the remove button asks the battle to take it away, and with it the last defence.
+        await game.Click(PixelOf(tower.GetPosition() + Vector3.Up));
+        await game.UntilShown($"{Hud}/Lab/Remove", 5);
+        await game.Shot("chosen");
+        await game.Tap($"{Hud}/Lab/Remove");
+        var guid = tower.GUID;
+        await game.Until(() => Nodes.FindNode<BuildingNode>(guid) is null, 10);
+        await GoHome(game);
+    }
+
+    [Scenario("lab", Act = 2)]
+    private static async Task TheSwitchLeftOffIsOffAfterARestart(Game game)
+    {
+        await EnterTheLab(game);
+        Assert.Equal("Auto: off", game.Text($"{Auto}/Label"));
+        await game.Tap(Auto);
+        await game.Until(() => game.Text($"{Auto}/Label") == "Auto: on");
+        await LeaveTheLab(game);
+    }
+
+    [Scenario("lab", Act = 3)]
+    private static async Task TheSwitchTurnedOnIsOnAfterARestartAndThePreviewStandsStill(Game game)
+    {
+        await EnterTheLab(game);
+        Assert.Equal("Auto: on", game.Text($"{Auto}/Label"));
+        Assert.Equal(1, GameAIController.Instance!.GetBattlePattern());
+        await LeaveTheLab(game);
+
+        UIUtility.HideAllPanel();
+        await game.LoadScene("RolePreview");
+        await game.Until(() => SceneObject.Find("DungeonRoot/EmptyObj") is not null, 10);
+        await game.Frames(2);
+        var root = SceneObject.Find("DungeonRoot")!;
+        Assert.False(root.GetComponent<DungeonBattleController>()!.Enabled, "The dungeon battle was not stopped.");
+        var dropped = Assert.IsType<SceneObject>(
+            (KV9.AssetLoader.LoadSync("Assets/Model/Workshop/PathWalker.prefab") as Template)?.Instantiate()
+        );
+        dropped.Transform.SetParent(SceneObject.Find("DungeonRoot/EmptyObj")!.Transform, false);
+        var rig = CameraController.Instance!;
+        dropped.Transform.Position = rig.CalcScreenRayHitFloor(rig.ScreenPointToRay(Screen.Size / 2));
+        await game.Frames(2);
+        Assert.All(
+            dropped.GetComponentsInChildren<Transform>(),
+            part => Assert.Equal(GameLayers.Fore, part.SceneObject.Layer)
+        );
+        await game.Shot("role-preview");
+    }
+
+    private static async Task EnterTheLab(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Lab");
+        await game.Until(() => game.State == EGameState.BATTLE_LAB, 30);
+        await game.Until(
+            () => GameFrameSyn.Instance is { isStart: true } && BattleServer.Instance is not { isSingleRoom: true },
+            30
+        );
+        await game.Until(() => !GameInstance.getInstance().isLoading(), 30);
+        await game.UntilShown(ArrowTower, 30);
+        await game.UntilShown("MBUIPanel/Corner/Map", 10);
+    }
+
+    private static async Task LeaveTheLab(Game game)
+    {
+        await game.Tap($"{Hud}/Controls/Leave");
+        await GoHome(game);
+    }
+
+    private static async Task GoHome(Game game)
+    {
+        await game.UntilShown("LabResultPanel/Window/Home", 30);
+        Assert.True(game.ShowsText("The waves broke through."));
+        await game.Shot("result");
+        await game.Tap("LabResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND, 30);
+        await game.UntilShown("MainPanel/Lab");
+    }
+
+    private static async Task<BuildingNode> PlacedTower(Game game)
+    {
+        BuildingNode? tower = null;
+        await game.Until(
+            () =>
+                (
+                    tower = Nodes
+                        .FindNodes(ENodeType.Building)
+                        .OfType<BuildingNode>()
+                        .FirstOrDefault(node => node.ID == ArrowTowerId && node.GUID > 0)
+                )
+                    is not null,
+            10
+        );
+        return tower!;
+    }
+
+    /// <summary>The first wave comes after six seconds; its dots move with it.</summary>
+    private static async Task TheMiniMapFollowsTheUnits(Game game)
+    {
+        await game.Until(() => Nodes.GetNodesNum(ENodeType.Solider) > 0, 20);
+        var dots = game.Find("MBUIPanel/Corner/Map/Dots").Transform;
+        await game.Until(
+            () => ShownDots(dots).Count == Nodes.GetNodesNum(ENodeType.Hero) + Nodes.GetNodesNum(ENodeType.Solider),
+            5,
+            "a dot for each unit"
+        );
+        var before = ShownDots(dots);
+        await game.Until(() => !before.SequenceEqual(ShownDots(dots)), 15, "the mini-map's dots to follow the wave");
+        await game.Shot("mini-map");
+    }
+
+    private static List<Vector3> ShownDots(Transform dots) =>
+        [
+            .. Enumerable
+                .Range(0, dots.ChildCount)
+                .Select(dots.GetChild)
+                .Where(dot => dot.SceneObject.ActiveSelf)
+                .Select(dot => dot.LocalPosition),
+        ];
+
+    private static Vector2 PixelOf(Vector3 world) => Camera.WorldToScreenPoint(world).XY;
+}
