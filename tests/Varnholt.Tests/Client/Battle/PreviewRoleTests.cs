@@ -31,10 +31,11 @@ public sealed class PreviewRoleTests : NodeTest
         var holder = new SceneObject("Preview");
         holder.SetActive(false);
         var preview = holder.AddComponent<PreviewRoleInInScene>();
-        preview.options = ["DungeonBattle"];
+        // A scene that the content lacks, whose root the test stands in for.
+        preview.options = ["character_test"];
         holder.SetActive(true);
         StepUntil(() => preview.currentSceneRoot == "DungeonRoot");
-        ExpectError("dungeonbattle");
+        ExpectError("character_test");
 
         var model = new SceneObject("Model", container.Transform);
         var part = new SceneObject("Part", model.Transform);
