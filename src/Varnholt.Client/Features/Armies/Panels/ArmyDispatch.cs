@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace Varnholt.Client;
+
+/// <summary>
+/// What the panels that send an army share: the target cell, where a march starts, the request's action code and
+/// the questions before a paid march or a paid cure.
+/// </summary>
+internal static class ArmyDispatch
+{
+    private const string QuickMarchKey = "CreditMarchCost";
+    private const int ConscriptingTextId = 62044;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    /// <summary>The request's code for an action; none for the actions that send nothing.</summary>
+    public static byte? ActionCode(ConsortiaLogic.E_SelectBattleState action) =>
+        action switch
+        {
+            ConsortiaLogic.E_SelectBattleState.Battle => 2,
+            ConsortiaLogic.E_SelectBattleState.Mining => 3,
+            ConsortiaLogic.E_SelectBattleState.AttackMining => 4,
+            ConsortiaLogic.E_SelectBattleState.Monster => 5,
+            _ => null,
+        };
+
+    /// <summary>The credit a quick march costs: the button shows it and the question asks it.</summary>
+    public static int QuickMarchCost() =>
+        int.TryParse(
+            LuaHelp.GetGlobalConstant(QuickMarchKey),
+            NumberStyles.Integer,
+            CultureInfo.InvariantCulture,
+            out var cost
+        )
+            ? cost
+            : 0;
+
+    public static string QuickMarchCostText() => QuickMarchCost().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Asks the scripts to confirm the payment; they call the sending panels back when it is made.</summary>
+    public static void AskQuickMarch() =>
+        GetLuaFuncHelp.ShowPayAlertPanel(
+            E_PayInfoType.Credit,
+            QuickMarchCost(),
+            E_PayAlertType.ConsortiaQuickDis,
+            null,
+            false
+        );
+
+    /// <summary>Asks to heal a wounded hero at once, for the constant price of a cure.</summary>
+    public static void AskCure(int heroId) =>
+        GetLuaFuncHelp.ShowPayAlertPanel(
+            E_PayInfoType.Credit,
+            ArmyListPanel.ReliveCredit(),
+            E_PayAlertType.ConsortiaReliveHero,
+            new[] { heroId },
+            false
+        );
+
+    public static BigWorldCell? Cell(float q, float r)
+    {
+        var (cq, cr) = ((short)q, (short)r);
+        return World.Grid.RayHitCell(ref cq, ref cr, false);
+    }
+
+    /// <summary>A field that the player's own guild holds.</summary>
+    public static bool IsOwnGuildField(BigWorldCell? cell) =>
+        cell?.FieldData is { ConsortiaID: not 0 and var guild } && guild == ConsortiaModuleForLua.consortiaId;
+
+    /// <summary>A field that another guild holds.</summary>
+    public static bool IsOtherGuildField(BigWorldCell? cell) =>
+        cell?.FieldData is { ConsortiaID: not 0 and var guild } && guild != ConsortiaModuleForLua.consortiaId;
+
+    /// <summary>
+    /// Where the army's march starts: (-1, -1), the fortress, for a free army; the troop's cell for one on the move;
+    /// its station otherwise.
+    /// </summary>
+    public static (int X, int Y) MarchOrigin(ConsoritiaFormation army)
+    {
+        switch ((ConsortiaLogic.E_ArmyState)army.u8State)
+        {
+            case ConsortiaLogic.E_ArmyState.Free:
+                return (-1, -1);
+            case ConsortiaLogic.E_ArmyState.March
+            or ConsortiaLogic.E_ArmyState.Back
+            or ConsortiaLogic.E_ArmyState.Defeat:
+                var at = World.PathMgr.LocalToTroopObject(army, false);
+                return ((int)at.X, (int)at.Y);
+            default:
+                return (army.x, army.y);
+        }
+    }
+
+    /// <summary>Seconds of march to the cell, and of a quick march.</summary>
+    public static (int Normal, int Quick) MarchTimes(
+        ConsoritiaFormation army,
+        float q,
+        float r,
+        ConsortiaLogic.E_SelectBattleState action
+    )
+    {
+        var (x, y) = MarchOrigin(army);
+        return (
+            ConsortiaLogic.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, false),
+            ConsortiaLogic.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, true)
+        );
+    }
+
+    /// <summary>The army of the index, none for an index outside the list.</summary>
+    public static ConsoritiaFormation? Army(int index)
+    {
+        var armies = ConsortiaModuleForLua.GetAllConsoritiaFormation();
+        return index >= 0 && index < armies.Count ? armies[index] : null;
+    }
+
+    /// <summary>The number after the first "_" of an object's name, or after the nth.</summary>
+    public static int NumberInName(string name, int position = 0)
+    {
+        var parts = name.Split('_');
+        return position + 1 < parts.Length
+            && int.TryParse(parts[position + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : -1;
+    }
+
+    public static string Whole(long number) => number.ToString(CultureInfo.InvariantCulture);
+
+    public static string Grouped(long number) => UIToolsHelp.NumberFormat(number, ",", 3);
+
+    /// <summary>The state line of an army whose heroes are still being given soldiers.</summary>
+    public static string ConscriptingText(int seconds) =>
+        LangHandle.GetText(ConscriptingTextId) + " " + KVEngineUtil.SecToString(seconds);
+}

@@ -1,0 +1,95 @@
+namespace Varnholt.Client;
+
+// The checks before a march, the request, and the buttons that lead to the editor, the refill and the target.
+public sealed partial class DispatchArmyPanel
+{
+    private const int NothingChosenText = 62051;
+    private const int OwnFieldText = 62174;
+    private const int NoSoldierText = 62144;
+    private const int CannotGoText = 62161;
+
+    /// <summary>Checks the chosen army and sends it; the first check that fails says why and sends nothing.</summary>
+    public void ComGoFighter()
+    {
+        if (m_curSelectId == -1 || ArmyDispatch.Army(m_curSelectId) is not { } army)
+        {
+            ShowTip(NothingChosenText);
+            return;
+        }
+        var battle = Action == ConsortiaLogic.E_SelectBattleState.Battle;
+        if (battle && ArmyDispatch.IsOwnGuildField(ArmyDispatch.Cell(m_posX, m_posY)))
+        {
+            ShowTip(OwnFieldText);
+            return;
+        }
+        if (Action != ConsortiaLogic.E_SelectBattleState.Mining && !ConsortiaLogic.JudgeIsHaveMovePoint())
+            return;
+        if (!ConsortiaLogic.GetArmyIsHaveSoldier(m_curSelectId))
+        {
+            ShowTip(NoSoldierText);
+            return;
+        }
+        if (!ConsortiaLogic.GetIsCanGoBattle(army.u8State, army.x, army.y))
+        {
+            ShowTip(CannotGoText);
+            return;
+        }
+        // The field limit asks first; its confirmation sends the attack through the guild module.
+        if (battle && ConsortiaLogic.JudgeIsMaxFieldNum())
+            return;
+        if (ArmyDispatch.ActionCode(Action) is { } code)
+            ComGoBattle(code);
+    }
+
+    /// <summary>Closes the panel and sends the chosen army with the action's code.</summary>
+    public void ComGoBattle(int pId)
+    {
+        UIUtility.HidePanel(PanelName, true);
+        ConsortiaHandle.SlgRequestDispatch(
+            (short)m_posX,
+            (short)m_posY,
+            (byte)m_curSelectId,
+            (byte)m_isQuick,
+            (byte)pId
+        );
+    }
+
+    private void onDispatchClick()
+    {
+        m_isQuick = 0;
+        ComGoFighter();
+    }
+
+    private void onQuickClick()
+    {
+        m_isQuick = 1;
+        ArmyDispatch.AskQuickMarch();
+    }
+
+    private static void onEditClick()
+    {
+        UIUtility.ShowPanel("ArmyEditPanel");
+        UIUtility.HidePanel(PanelName, false);
+    }
+
+    /// <summary>The forming slot edits the army that the next index will hold.</summary>
+    private static void onAddComClick()
+    {
+        ConsortiaLogic.Instance.curSelectArmyId = ConsortiaModuleForLua.GetAllConsoritiaFormation().Count;
+        onEditClick();
+    }
+
+    private static void onAddSoldierClick() => UIUtility.ShowPanel("ReplenishFighterPanel");
+
+    private void onPosClick() => ConsortiaModuleForLua.MoveToHexCellByXY((int)m_posX, (int)m_posY, false);
+
+    private static void onCloseClick() => UIUtility.HidePanel(PanelName, true);
+
+    private void onSelectHeroClick(int heroId)
+    {
+        if (m_allHeroDeathRevivalInfo.ContainsKey(heroId))
+            ArmyDispatch.AskCure(heroId);
+    }
+
+    private static void ShowTip(int textId) => TipFunctionPanel.ShowMsg(LangHandle.GetText(textId, 1));
+}

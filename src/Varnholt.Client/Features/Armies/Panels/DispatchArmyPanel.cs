@@ -1,0 +1,125 @@
+namespace Varnholt.Client;
+
+/// <summary>
+/// Sends one of the player's armies to the cell chosen in the world HUD: a row of army slots, and for the chosen
+/// army its heroes, power, soldiers, load, march and arrival times, with a normal and a quick march.
+/// </summary>
+public sealed partial class DispatchArmyPanel : PanelLogic
+{
+    public const string PanelName = "DispatchArmyPanel";
+
+    /// <summary>The hero box put into every hero slot, and the overlay of a wounded hero.</summary>
+    public SceneObject? BoxHero;
+    public SceneObject? HeroDeathContainer;
+
+    private readonly Dictionary<int, Transform> m_allHeroContainer = [];
+    private readonly SortedDictionary<int, HeroDeathRevivalInfo> m_allHeroDeathRevivalInfo = [];
+    private readonly List<int> m_tickKeys = [];
+    private float m_posX;
+    private float m_posY;
+    private int m_curSelectId = -1;
+    private int m_isQuick;
+    private int m_conscriptFinishTime;
+    private SecondTicker m_changeTime = new();
+    private Transform? m_template;
+    private Transform? m_addPanel;
+    private Transform? m_infoPanel;
+    private Transform? m_listGrid;
+    private TimeListenerHandler? m_showSelect;
+
+    public static DispatchArmyPanel? Instance
+    {
+        get => field.OrNull();
+        private set;
+    }
+
+    private static ConsortiaLogic.E_SelectBattleState Action => ConsortiaLogic.selectBattleState;
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        Instance = this;
+    }
+
+    protected override void OnOpen()
+    {
+        Instance = this;
+        m_curSelectId = -1;
+        m_isQuick = 0;
+        if (BigWorldMainPanel.Instance is { } hud)
+            (m_posX, m_posY) = hud.GetCurSelectCellQR();
+        OnOpenInternal();
+    }
+
+    protected override void OnClose()
+    {
+        if (m_showSelect is not null)
+            TimeListenerManager.Instance.RemoveTimeListener(m_showSelect);
+        m_allHeroContainer.Clear();
+        m_allHeroDeathRevivalInfo.Clear();
+        m_conscriptFinishTime = 0;
+        Instance = null;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (!m_changeTime.Passed(Clock.DeltaTime))
+            return;
+        TickConscription();
+        TickRevivals();
+    }
+
+    private void TickConscription()
+    {
+        if (m_conscriptFinishTime <= 0 || m_infoPanel is null)
+            return;
+        m_conscriptFinishTime--;
+        var state = m_infoPanel.Part<Label>("StateLabel");
+        if (m_conscriptFinishTime > 0)
+        {
+            state.Text = ArmyDispatch.ConscriptingText(m_conscriptFinishTime);
+            return;
+        }
+        m_infoPanel.ShowPart("QuickBtn", true);
+        m_infoPanel.ShowPart("AddBtn", true);
+        state.Text = ConsortiaLogic.GetArmyStateLabel((int)ConsortiaLogic.E_ArmyState.Free, 0, 0);
+    }
+
+    private void TickRevivals()
+    {
+        m_tickKeys.Clear();
+        m_tickKeys.AddRange(m_allHeroDeathRevivalInfo.Keys);
+        foreach (var hero in m_tickKeys)
+        {
+            var info = m_allHeroDeathRevivalInfo[hero];
+            if (info.CompleteTime >= 1 && info.Tick())
+                GoShowHeroRelive(hero);
+        }
+    }
+
+    /// <summary>A hero's cure is over: its icon is drawn normally and its overlay turns to the revived look.</summary>
+    public void GoShowHeroRelive(int pId)
+    {
+        if (m_allHeroDeathRevivalInfo.Remove(pId, out var info))
+            info.End();
+    }
+
+    /// <summary>An army changed: one that now fights closes its details, and its slot is drawn again.</summary>
+    public void RefreshArmyState(int pId)
+    {
+        if (ArmyDispatch.Army(pId) is not { } army)
+            return;
+        if (army.u8State == (int)ConsortiaLogic.E_ArmyState.Battle && pId == m_curSelectId)
+            m_infoPanel?.SceneObject.SetActive(false);
+        if (m_allHeroContainer.ContainsKey(pId))
+            addArmyInfo(pId, army, 0);
+    }
+
+    /// <summary>Draws the shown details again, for the army of a finished or started conscription.</summary>
+    public void RefreshArmyInfo(int pId)
+    {
+        if (m_infoPanel is { SceneObject.ActiveSelf: true } && ArmyDispatch.Army(pId) is not null)
+            showArmyInfo(pId);
+    }
+}
