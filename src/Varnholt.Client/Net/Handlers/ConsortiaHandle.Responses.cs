@@ -7,6 +7,7 @@ public static partial class ConsortiaHandle
     private const int GarrisonedText = 62102;
     private const int MiningText = 62100;
     private const int MiningEndedText = 62101;
+    private const int ComingBackText = 62181;
 
     private static BigWorld? OpenWorld => IsOnBigWorldWorld() ? GameInstance.getInstance().bigWorld : null;
 
@@ -23,7 +24,16 @@ public static partial class ConsortiaHandle
     {
         OpenWorld?.Database.AddConsortialDB(pMsg.i64UserId, pMsg);
         ListFieldsAgainOnChange(pMsg);
+        if (ShownGarrisonPanel() is { } garrison)
+            garrison.RefreshOccupiedField(pMsg.Data);
     }
+
+    private static GarrisonArmyPanel? ShownGarrisonPanel() =>
+        UIUtility.IsPanelShowing(GarrisonArmyPanel.PanelName) ? GarrisonArmyPanel.Instance : null;
+
+    /// <summary>The troops garrisoned on the cell that the garrison panel asked for.</summary>
+    public static void SlgRespGarrisonTroop(MSG_SLG_RESP_GARRISON_TROOP pMsg) =>
+        GarrisonArmyPanel.Instance?.ShowAllHead(pMsg.Troops);
 
     public static void SlgRespResource(MSG_SLG_RESP_RESOURCE pMsg) =>
         OpenWorld?.Database.AddResourceDB(pMsg.i64UserId, pMsg, false);
@@ -44,6 +54,7 @@ public static partial class ConsortiaHandle
                     hud.CellInfoActive(true, null, true);
             }
         }
+        ShownGarrisonPanel()?.RefreshGarrisonTroop(pMsg.Data);
     }
 
     public static void SlgRespResult(MSG_SLG_RESP_RESULT_FROM_MAP pMsg)
@@ -83,8 +94,9 @@ public static partial class ConsortiaHandle
         {
             if (troop is not { Teams: [var lead, ..] })
                 continue;
-            foreach (var army in armies)
+            for (var index = 0; index < armies.Count; index++)
             {
+                var army = armies[index];
                 if (army.Heros is not [var hero, ..] || (long)hero != lead.HeroId)
                     continue;
                 var previous = (E_TroopState)army.u8State;
@@ -106,7 +118,10 @@ public static partial class ConsortiaHandle
                 army.Troop.Clear();
                 army.Troop.AddRange(troop.Teams);
                 if (IsOnBigWorldWorld())
+                {
                     TellArmyChange(previous, (E_TroopState)troop.State, pMsg);
+                    TellArmyPanels(index, army);
+                }
                 break;
             }
         }
@@ -123,6 +138,20 @@ public static partial class ConsortiaHandle
         if (received == E_TroopState.Back && previous == E_TroopState.Mining)
             ShowText(MiningEndedText);
         GameInstance.getInstance().bigWorld.Controller.UpdateGarrsion(pMsg);
+    }
+
+    /// <summary>The open army panels follow the army: its row, its slot, its garrison row.</summary>
+    private static void TellArmyPanels(int index, ConsoritiaFormation army)
+    {
+        if (UIUtility.IsPanelShowing(DispatchInfoPanel.PanelName) && DispatchInfoPanel.Instance is { } list)
+        {
+            if (army.u8State == (int)E_TroopState.Back)
+                ShowText(ComingBackText);
+            list.RefreshDispatchInfo(index);
+        }
+        if (UIUtility.IsPanelShowing(DispatchArmyPanel.PanelName))
+            DispatchArmyPanel.Instance?.RefreshArmyState(index);
+        ShownGarrisonPanel()?.RefreshGarrisonArmy(index);
     }
 
     private static void ShowText(int id) => TipFunctionPanel.ShowMsg(LangHandle.GetText(id, 1));
