@@ -32,6 +32,9 @@ public sealed class WorldMarch
     /// <summary>When a standing army sets off home again.</summary>
     public long StayUntil { get; set; }
 
+    /// <summary>A garrison stays where it arrived until it is called off.</summary>
+    public bool Stays { get; set; }
+
     /// <summary>The cell it stands on at a moment, on the straight line between its ends.</summary>
     public (int Q, int R) CellAt(long now)
     {
@@ -107,9 +110,19 @@ public sealed partial class GuildWorld
         return march;
     }
 
-    /// <summary>A recall: the army turns where it stands and goes back to where it set out, as long again as it marched.</summary>
+    /// <summary>
+    /// A recall: a marching army turns where it stands and goes back to where it set out, as long again as it
+    /// marched; a standing one sets off home to its guild's fortress.
+    /// </summary>
     public WorldMarch? Recall(long user, ushort hero, long now)
     {
+        if (MarchOf(user, hero) is { State: MarchState.Garrison or MarchState.Mining } standing)
+        {
+            var fortress = Guild(standing.Guild)?.Fortress ?? standing.From;
+            (standing.To, standing.State, standing.Begin) = (fortress, MarchState.Back, now);
+            standing.Arrive = now + MarchSeconds(standing.From, fortress);
+            return standing;
+        }
         if (MarchOf(user, hero) is not { State: MarchState.Moving } march)
             return null;
         var here = march.CellAt(now);
@@ -129,7 +142,8 @@ public sealed partial class GuildWorld
             switch (march.State)
             {
                 case MarchState.Moving when march.Arrive <= now:
-                    (march.From, march.State, march.StayUntil) = (march.To, march.OnArrival, now + StaySeconds);
+                    var stay = march.Stays && march.OnArrival == MarchState.Garrison ? long.MaxValue : now + StaySeconds;
+                    (march.From, march.State, march.StayUntil) = (march.To, march.OnArrival, stay);
                     changed.Add(march);
                     break;
                 case MarchState.Garrison or MarchState.Mining when march.StayUntil <= now:

@@ -66,9 +66,19 @@ public sealed partial class WorldFeature
         TickWars();
     }
 
+    /// <summary>A player calls his own army home; a guild's commander may call off any of his guild's troops.</summary>
     private void AnswerRetreat(Session session, MSG_SLG_REQUEST_RETREAT request)
     {
-        if (World.Recall(session.Account.Id, request.u16MainHeroId, Realm.Now) is { } march)
+        var me = session.Account.Id;
+        var target = request.i64TargetId;
+        var mayCommand =
+            target == me
+            || (
+                GuildWorld.JobOf(me) == GuildWorld.CommanderJob
+                && GuildWorld.GuildOf(me) is not 0 and var guild
+                && World.MarchOf(target, request.u16MainHeroId)?.Guild == guild
+            );
+        if (mayCommand && World.Recall(target, request.u16MainHeroId, Realm.Now) is { } march)
             TellMarch(march);
         else
             session.Send(new MSG_SLG_RESP_RESULT_FROM_MAP { iResult = RefusedResult });
@@ -151,7 +161,7 @@ public sealed partial class WorldFeature
             SoldierLevel = MarchSoldierLevel,
             BeginTime = TimesOf(march).Begin,
             FinishTime = TimesOf(march).Finish,
-            Power = 1200 + march.Hero * 150u,
+            Power = PowerOf(march),
             PlayerName = march.Name,
             ConsortiaName = guild?.Name ?? "",
             ConsortiaShortName = guild?.ShortName ?? "",

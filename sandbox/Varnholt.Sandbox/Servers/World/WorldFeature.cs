@@ -31,6 +31,9 @@ public sealed partial class WorldFeature : GameFeature
         server.On<MSG_SLG_REQUEST_OCCUPYED_FIELD>(AnswerOccupiedFields);
         server.On<MSG_SLG_REQUEST_RELINQUISH>(AnswerRelinquish);
         server.On<MSG_SLG_REQUEST_WAR_INFO>(AnswerWarInfo);
+        server.On<MSG_SLG_REQUEST_DISPATCH>(AnswerDispatch);
+        server.On<MSG_SLG_REQUEST_GARRISON>(AnswerGarrison);
+        server.On<MSG_SLG_REQUEST_GARRISON_TROOP>(AnswerGarrisonTroops);
     }
 
     public GuildWorld World { get; }

@@ -14,6 +14,8 @@ local TEXT = {
     goTo = 862006,
     keep = 862007,
     fieldLimit = 862008,
+    quickMarch = 862011,
+    callOff = 862012,
     skill = 862010,
 }
 
@@ -91,6 +93,28 @@ Alerts.Define(E_AlertType.CONSORTIA_FIELD_BACK, function(x, y, action)
     }
 end)
 
+--- Past the field limit the attack is asked about first; confirming it sends the attack all the same.
 Alerts.Define(E_AlertType.CONSORTIA_BORED_BATTLE, function()
-    return { title = Text(TEXT.title), text = Text(TEXT.fieldLimit) }
+    return {
+        title = Text(TEXT.title),
+        text = Text(TEXT.fieldLimit),
+        onConfirm = function() ConsortiaModuleForLua.ComGoBattle() end,
+    }
+end)
+
+Payment.Define(E_PayAlertType.ConsortiaQuickDis, function(cost)
+    return {
+        title = Text(TEXT.title),
+        text = Text(TEXT.quickMarch, Payment.Describe(cost)),
+        onConfirm = function() ConsortiaModuleForLua.ConsortiaQuickDis() end,
+    }
+end)
+
+--- A troop stationed on a cell is called home: the player's own, or any of the guild's by its commander.
+Alerts.Define(E_AlertType.CONSORTIA_GARRIASON_CANCEL, function(user, hero)
+    return {
+        title = Text(TEXT.title),
+        text = Text(TEXT.callOff),
+        onConfirm = function() ConsortiaModuleForLua.SlgRequestRetreat(user, hero) end,
+    }
 end)

@@ -54,11 +54,14 @@ public static partial class ConsortiaModuleForLua
         GarrisonArmyPanel.Instance?.ComGoFighter();
     }
 
+    /// <summary>The field limit's question was confirmed: the attack goes with the attack's code, not the state's number.</summary>
     public static void ComGoBattle()
     {
-        SelectArmyPanel.Instance?.ComGoBattle((int)ConsortiaLogic.E_SelectBattleState.Battle);
-        DispatchArmyPanel.Instance?.ComGoBattle((int)ConsortiaLogic.E_SelectBattleState.Battle);
+        SelectArmyPanel.Instance?.ComGoBattle(AttackCode);
+        DispatchArmyPanel.Instance?.ComGoBattle(AttackCode);
     }
+
+    private static int AttackCode => ArmyDispatch.ActionCode(ConsortiaLogic.E_SelectBattleState.Battle)!.Value;
 
     /// <summary>A hero whose cure has ended loses the revival timer of every open army panel.</summary>
     public static void GoShowHeroRelive(int pHeroId)
