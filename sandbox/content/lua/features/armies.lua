@@ -14,8 +14,8 @@ local TEXT = {
     goTo = 862006,
     keep = 862007,
     fieldLimit = 862008,
-    quickMarch = 862011,
-    callOff = 862012,
+    quickMarch = 862020,
+    callOff = 862021,
     skill = 862010,
 }
 

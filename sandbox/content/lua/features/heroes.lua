@@ -7,7 +7,9 @@ local HEROES, SOLDIER_KINDS = 1540, 1541
 local Services = Shared("g_LuaHelpToCSharp")
 local HeroLogic = Shared("g_HeroLogic")
 
--- Names and faces; the numbers come from the server.
+-- Places and faces; the numbers come from the server. A march speed is in cells per thousand seconds, and a soldier
+-- kind without one keeps its hero's pace.
+local MARCH_SPEED = 330
 local HERO_LOOKS = {
     [1] = { position = 1 },
     [2] = { position = 2 },
@@ -18,7 +20,7 @@ local SOLDIER_LOOKS = {
     [1] = { Icon = "soldier_Swordsman", Position = 1 },
     [2] = { Icon = "soldier_Archer", Position = 2 },
     [3] = { Icon = "soldier_Spearman", Position = 1 },
-    [4] = { Icon = "soldier_Ogre", Position = 1 },
+    [4] = { Icon = "soldier_Ogre", Position = 1, MarchSpeed = 250 },
 }
 -- What one soldier carries home from a field.
 local LOAD_PER_SOLDIER = 10
@@ -52,6 +54,7 @@ local SOLDIER_FIELDS = {
 local function readHero()
     local hero = Messages.ReadFields(setmetatable({ isHave = true, star = 1 }, Hero), HERO_FIELDS)
     hero.position = (HERO_LOOKS[hero.heroId] or {}).position or 1
+    hero.MarchSpeed = MARCH_SPEED
     return hero
 end
 
@@ -79,6 +82,7 @@ Messages.On(SOLDIER_KINDS, function()
         local kind = Messages.ReadFields({}, SOLDIER_FIELDS)
         local looks = SOLDIER_LOOKS[kind.Id] or {}
         kind.Icon, kind.Position = looks.Icon or "sword", looks.Position or 1
+        kind.MarchSpeed = looks.MarchSpeed or 0
         soldiers[kind.Id] = kind
         soldierOrder[#soldierOrder + 1] = kind.Id
     end

@@ -30,13 +30,19 @@ internal static class ArmyHeroSlot
     public const float Scale = 0.7f;
 
     /// <summary>Adds a slot to the grid with a hero box inside; every mark starts hidden.</summary>
-    public static (Transform Cell, SceneObject Box) Add(Transform grid, SceneObject template, SceneObject? boxHero)
+    /// <param name="boxScale">The box's scale in its slot: smaller when the slot is shown full size.</param>
+    public static (Transform Cell, SceneObject Box) Add(
+        Transform grid,
+        SceneObject template,
+        SceneObject? boxHero,
+        float boxScale = Scale
+    )
     {
         var cell = UITree.AddCopy(grid.SceneObject, template).Transform;
         cell.SceneObject.SetActive(true);
         var box = LuaHelp.AddChild(cell, boxHero)!;
         box.SetActive(true);
-        box.Transform.LocalScale = new Vector3(Scale);
+        box.Transform.LocalScale = new Vector3(boxScale);
         var soldier = cell.Part("SoldierSprite");
         soldier.SceneObject.SetActive(false);
         soldier.ShowPart("DeathSp", false);

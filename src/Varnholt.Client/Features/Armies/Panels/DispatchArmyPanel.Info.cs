@@ -86,7 +86,7 @@ public sealed partial class DispatchArmyPanel
     /// <summary>Beside the slot, pulled back onto the screen when it would run off; the arrow still points at it.</summary>
     private static void Place(Transform panel, Vector3 p)
     {
-        var height = panel.GetComponent<Panel>()?.ViewSize.Y ?? 0;
+        var height = panel.GetComponent<Panel>()?.ViewSize.Y ?? panel.GetComponent<Widget>()?.Size.Y ?? 0;
         var half = LuaHelp.UIHeight / 2f;
         var d = Math.Abs(p.Y + ArrowDrop - height);
         var offset = d > half ? d - half : 0;
@@ -109,7 +109,8 @@ public sealed partial class DispatchArmyPanel
         var sums = new ArmySums();
         for (var slot = 0; slot < ArmyHeroSlot.Slots; slot++)
         {
-            var (cell, box) = ArmyHeroSlot.Add(grid, m_template!.SceneObject, BoxHero);
+            // Here the slot itself is shrunk, and the box keeps its size within it.
+            var (cell, box) = ArmyHeroSlot.Add(grid, m_template!.SceneObject, BoxHero, 1);
             cell.LocalScale = new Vector3(SlotScale);
             cell.ShowPart("PointLabel", false);
             if (slot >= army.Heros.Count)

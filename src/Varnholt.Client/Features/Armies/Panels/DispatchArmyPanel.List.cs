@@ -76,18 +76,19 @@ public sealed partial class DispatchArmyPanel
 
     private void initPanelInfo()
     {
-        foreach (var name in (ReadOnlySpan<string>)["AddPanel", "InfoPanel", "MassHeroPanel", "MassInfoPanel"])
-            Transform.ShowPart(name, false);
+        m_addPanel?.SceneObject.SetActive(false);
+        m_infoPanel?.SceneObject.SetActive(false);
         var armies = ArmiesInStateOrder();
         var max = ConsortiaLogic.GetArmyMaxNum();
         var limit = BarracksLimit();
         var slots = SlotOrder(armies, max, limit, NextBarracksLevel(limit), VipForLua.GetNextVipByType(VipArmyKind));
         var all = ConsortiaModuleForLua.GetAllConsoritiaFormation();
+        // The count is of the armies listed, before the forming and hint slots.
         var counted = 0;
         foreach (var (id, level) in slots)
         {
             addArmyInfo(id, id >= 0 ? all[id] : null, level);
-            if (id != BlankSlot)
+            if (id >= 0)
                 counted++;
         }
         Transform.Part("ListContainer").Part<Label>("NumLabel").Text =

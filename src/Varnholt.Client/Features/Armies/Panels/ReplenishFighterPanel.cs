@@ -63,13 +63,11 @@ public sealed class ReplenishFighterPanel : PanelLogic
     private void BuildLayout()
     {
         var frame = Transform.Part("CommonFrameSmallPanel").Part("Frame");
-        frame.SetText("Title", TitleText);
+        frame.SetText("TitleLabel", TitleText);
         frame.Part("CloseBtn").WhenClicked(onCloseClick);
         var matter = Transform.Part("MatterPanel");
         m_matter = matter;
-        matter.Part("ReadySprite").Part("SelectSprite").WhenClicked(onReadyClick);
-        matter.BindButton("CancelBtn", onCloseClick, CancelText);
-        matter.BindButton("AddBtn", onAllAddClick, FillText);
+        // The stones' buttons take their own names first, so that the refill button is the one left named so.
         for (var stone = 0; stone < Stones; stone++)
         {
             var add = StoneRow(stone).Part("AddBtn");
@@ -77,6 +75,9 @@ public sealed class ReplenishFighterPanel : PanelLogic
             var index = stone;
             add.WhenClicked(() => showResAdd(ArmyDispatch.Whole(index)));
         }
+        matter.Part("ReadySprite").Part("SelectSprite").WhenClicked(onReadyClick);
+        matter.BindButton("CancelBtn", onCloseClick, CancelText);
+        matter.BindButton("AddBtn", onAllAddClick, FillText);
     }
 
     private Transform StoneRow(int stone) =>

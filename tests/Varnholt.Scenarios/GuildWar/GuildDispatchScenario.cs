@@ -1,0 +1,271 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// Sends an army from a cell's view, follows and recalls it in the list of armies abroad, refills it, and stations
+/// another on a field of the guild until the field is lost.
+/// </summary>
+internal static class GuildDispatchScenario
+{
+    private const string Hud = "BigWorldMainPanel";
+    private const string Dispatch = DispatchArmyPanel.PanelName;
+    private const string Abroad = DispatchInfoPanel.PanelName;
+    private const string Refill = ReplenishFighterPanel.PanelName;
+    private const string Garrison = GarrisonArmyPanel.PanelName;
+    private const ushort FreeHero = 3;
+    private const ushort StationedHero = 1;
+    private const int FreeArmy = 2;
+    private const int StationedArmy = 0;
+    private const int ShortText = 62146;
+    private const int ConscriptingText = 62165;
+    private const int FullText = 62162;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    private static BigWorldMainPanel Panel => BigWorldMainPanel.Instance!;
+
+    [Scenario("guild-dispatch")]
+    private static async Task Play(Game game)
+    {
+        GiveAThirdArmy(game);
+        await game.LogIn(Accounts.Neighbour);
+        var server = WorldScenario.Feature(game);
+        var ravens = server.World.Guild(GuildWorld.RavenGuild)!;
+        await WorldScenario.EnterOnFortress(game, ravens);
+        await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 3);
+
+        var (fq, fr) = ravens.Fortress;
+        var target = (Q: fq + 4, R: fr + 1);
+        Assert.True(server.HandOver(target.Q, target.R, GuildWorld.WolfGuild));
+        await game.Until(() => World.Grid.GetCell((short)target.Q, (short)target.R)?.MainDB?.ConsortiaID == GuildWorld.WolfGuild);
+        await TheDispatchPanelListsEveryArmyWithItsTimes(game, target);
+        await AQuickMarchAsksForThePriceItShows(game);
+        await AMarchIsCountedDownLocatedAndRecalled(game, server, target);
+        await RefillingOpensTheShopWhenShortAndThenCountsDown(game, target);
+        await AGarrisonIsPlacedAndTheLostFieldClosesThePanel(game, server, ravens);
+    }
+
+    private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
+
+    /// <summary>Beside the two armies that the map gives a guild member, a free one whose hero has room for more.</summary>
+    private static void GiveAThirdArmy(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var me = Me(game);
+            ArmyFeature.GiveFirstArmies(me);
+            HeroRoster.GiveFirstHeroes(me, game.Server.Realm.Now);
+            me.Armies.Add(new Army { Name = "Vanguard", Heroes = [FreeHero] });
+            var hero = me.Heroes.Find(each => each.Id == FreeHero)!;
+            (hero.SoldierId, hero.SoldierNum) = (1, 50);
+        }
+    }
+
+    private static async Task OpenDispatchOn(Game game, (int Q, int R) cell)
+    {
+        Panel.CellInfoActive(false, null, false);
+        Panel.CellInfoActive(true, World.Grid.GetCell((short)cell.Q, (short)cell.R), false);
+        await game.UntilShown($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
+        await game.Tap($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
+        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
+    }
+
+    /// <summary>Free armies come first and the free one is chosen; each slot shows its army's march and arrival.</summary>
+    private static async Task TheDispatchPanelListsEveryArmyWithItsTimes(Game game, (int Q, int R) target)
+    {
+        await OpenDispatchOn(game, target);
+        var slots = game.Find(Dispatch + "/ListContainer/Grid")
+            .Transform.Children.ToArray()
+            .Select(child => child.SceneObject.Name)
+            .ToArray();
+        Assert.Equal(["hero_2", "hero_0", "hero_1"], slots.Take(3));
+        Assert.Equal(6, slots.Length);
+        Assert.Equal("3/3", game.Text(Dispatch + "/ListContainer/NumLabel"));
+        Assert.Equal("Vanguard", game.Text(Dispatch + "/InfoPanel/NameLabel"));
+        Assert.Equal($"{target.Q},{target.R}", game.Text(Dispatch + "/PosLabel/NumLabel"));
+        foreach (var army in (int[])[FreeArmy, StationedArmy, 1])
+        {
+            await game.Tap($"{Dispatch}/ListContainer/hero_{army}");
+            await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == army);
+            var march = Seconds(game.Text(Dispatch + "/InfoPanel/AddBtn/TimeLabel"));
+            var quick = Seconds(game.Text(Dispatch + "/InfoPanel/QuickBtn/BuyLabel"));
+            Assert.True(march > 0 && quick > 0 && quick < march, $"army {army}: {march} s, quick {quick} s");
+            Assert.Matches(@"\d{4}/\d\d/\d\d  \d\d:\d\d:\d\d", game.Text(Dispatch + "/InfoPanel/TimeLabel/NumLabel"));
+        }
+        await game.Tap($"{Dispatch}/ListContainer/hero_{FreeArmy}");
+        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == FreeArmy);
+        await game.Frames(3);
+        await game.Shot("dispatch");
+    }
+
+    private static int Seconds(string clock) =>
+        clock.Split(':').Aggregate(0, (sum, part) => sum * 60 + int.Parse(part, System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The question asks the credit that the button shows, and the constant's, not a fixed hundred.</summary>
+    private static async Task AQuickMarchAsksForThePriceItShows(Game game)
+    {
+        var price = game.Text(Dispatch + "/InfoPanel/QuickBtn/ResNum");
+        Assert.Equal(LuaHelp.GetGlobalConstant("CreditMarchCost"), price);
+        await game.Tap(Dispatch + "/InfoPanel/QuickBtn");
+        await game.UntilShown("AlertPanel/Confirm");
+        Assert.True(game.ShowsText(price + " gems"), "The question names another price.");
+        Assert.False(game.ShowsText("100 gems"));
+        await game.Shot("quick-march");
+        await game.Tap("AlertPanel/Cancel");
+        await game.UntilHidden("AlertPanel/Confirm");
+    }
+
+    private static async Task AMarchIsCountedDownLocatedAndRecalled(Game game, WorldFeature server, (int Q, int R) target)
+    {
+        var points = Me(game).Values[PlayerValue.MovePoints];
+        await game.Tap(Dispatch + "/InfoPanel/AddBtn");
+        // The player holds as many fields as his hall allows: the attack is asked about, and goes when confirmed.
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Shot("field-limit");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilHidden(Dispatch);
+        await game.Until(() => server.World.MarchOf(Accounts.Neighbour, FreeHero) is { State: MarchState.Moving } march && march.To == target);
+        Assert.True(Me(game).Values[PlayerValue.MovePoints] < points);
+        await game.Until(() => ArmyDispatch.Army(FreeArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.March });
+
+        Panel.CellInfoActive(false, null, false);
+        await game.Tap(Hud + "/TroopInfoWdt");
+        var row = $"{Abroad}/army_{FreeArmy}_{target.Q}_{target.R}";
+        await game.UntilShown(row);
+        var left = game.Text(row + "/StatusSprite/TimeLabel");
+        await game.Until(() => game.Text(row + "/StatusSprite/TimeLabel") != left, seconds: 5);
+        Assert.True(game.IsShown(row + "/LocalBtnSprite"));
+        await game.Shot("abroad");
+
+        await game.Tap(row + "/LocalBtnSprite");
+        await game.UntilHidden(Abroad);
+        var here = World.PathMgr.LocalToTroopObject(ArmyDispatch.Army(FreeArmy), false);
+        await game.Until(() => WorldScenario.LooksAt((int)here.X, (int)here.Y), seconds: 10);
+
+        await game.Tap(Hud + "/TroopInfoWdt");
+        await game.UntilShown(row + "/BackBtnSprite");
+        await game.Tap(row + "/BackBtnSprite");
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => server.World.MarchOf(Accounts.Neighbour, FreeHero) is { State: MarchState.Back });
+        var back = server.World.MarchOf(Accounts.Neighbour, FreeHero)!;
+        await game.UntilShown($"{Abroad}/army_{FreeArmy}_{back.To.Q}_{back.To.R}");
+        game.Server.Advance(TimeSpan.FromSeconds(back.Arrive - game.Server.Realm.Now + 1));
+        await game.Until(() => ArmyDispatch.Army(FreeArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.Free });
+        await game.UntilHidden($"{Abroad}/army_{FreeArmy}_");
+        Assert.Null(game.TryFind($"{Abroad}/army_{FreeArmy}_{back.To.Q}_{back.To.R}"));
+        await game.Tap($"{Abroad}/CloseBtn");
+        await game.UntilHidden(Abroad);
+    }
+
+    private static async Task RefillingOpensTheShopWhenShortAndThenCountsDown(Game game, (int Q, int R) target)
+    {
+        await game.SetValue(PlayerValue.RedStone, 5);
+        await OpenDispatchOn(game, target);
+        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == FreeArmy);
+        await game.UntilShown(Dispatch + "/InfoPanel/AddBtnSprite");
+        await game.Tap(Dispatch + "/InfoPanel/AddBtnSprite");
+        await game.UntilShown(Refill + "/MatterPanel/AddBtn");
+        // Thirty swordsmen fit: two red stones and two seconds each.
+        Assert.Equal("60", game.Text(Refill + "/ResSprite0/NumLabel"));
+        Assert.Equal("01:00", game.Text(Refill + "/MatterPanel/AddBtn/TimeLabel"));
+        Assert.True(game.IsShown(Refill + "/ResSprite0/add_0"));
+        await game.Shot("refill");
+        await game.Tap(Refill + "/MatterPanel/AddBtn");
+        await game.UntilTip(ShortText);
+        await game.UntilShown("ItemShopPanel/ItemGrid");
+        await game.Tap("ItemShopPanel/CloseBtn");
+        await game.UntilHidden("ItemShopPanel");
+
+        await game.SetValue(PlayerValue.RedStone, 300);
+        await game.Until(() => !game.IsShown(Refill + "/ResSprite0/add_0"));
+        await game.Tap(Refill + "/MatterPanel/AddBtn");
+        await game.UntilHidden(Refill);
+        await game.Until(() => Me(game).Heroes.Find(hero => hero.Id == FreeHero)!.ConscriptNum == 30);
+        await game.Until(() => game.Text(Dispatch + "/InfoPanel/StateLabel").StartsWith(LangHandle.GetText(62044)!, StringComparison.Ordinal));
+        var state = game.Text(Dispatch + "/InfoPanel/StateLabel");
+        await game.Until(() => game.Text(Dispatch + "/InfoPanel/StateLabel") != state, seconds: 5);
+        Assert.False(game.IsShown(Dispatch + "/InfoPanel/AddBtn"));
+        await game.Shot("conscripting");
+        await game.Tap(Dispatch + "/CloseSprite");
+        await game.UntilHidden(Dispatch);
+    }
+
+    /// <summary>
+    /// The fortress's garrison is full with the army stationed there; on a field the conscripting army is refused and
+    /// the stationed one walks over; the panel on a field that the sandbox hands away closes.
+    /// </summary>
+    private static async Task AGarrisonIsPlacedAndTheLostFieldClosesThePanel(Game game, WorldFeature server, WorldGuild ravens)
+    {
+        var (fq, fr) = ravens.Fortress;
+        Show(World.Grid.GetCell((short)fq, (short)fr)!);
+        await game.Tap($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
+        await game.UntilShown($"{Garrison}/head_{Accounts.Neighbour}_{StationedHero}");
+        Assert.Equal("1/1", game.Text(Garrison + "/MatterContainer/NumLabel"));
+        Assert.True(game.IsShown($"{Garrison}/head_{Accounts.Neighbour}_{StationedHero}/RemoveSprite"));
+        await game.Frames(3);
+        await game.Shot("fortress-garrison");
+        await game.Tap($"{Garrison}/army_{FreeArmy}");
+        await game.UntilTip(FullText);
+        await game.Tap(Garrison + "/CloseBtn");
+        await game.UntilHidden(Garrison);
+
+        var (first, second) = TwoFreeFields(game, server, ravens);
+        Show(first);
+        await game.Tap($"{Hud}/CellInfoWdt/Field/HoldSelfWdt/SetBtn");
+        await game.UntilShown($"{Garrison}/army_{StationedArmy}");
+        Assert.Equal("0/1", game.Text(Garrison + "/MatterContainer/NumLabel"));
+        await game.Tap($"{Garrison}/army_{FreeArmy}");
+        await game.UntilTip(ConscriptingText);
+        await game.Tap($"{Garrison}/army_{StationedArmy}");
+        await game.UntilShown(Garrison + "/QuickBtn");
+        Assert.True(game.IsShown($"{Garrison}/army_{StationedArmy}/SelectSprite"));
+        await game.Shot("garrison");
+        await game.Tap(Garrison + "/GarrisonBtn");
+        await game.UntilHidden(Garrison);
+        var to = (first.q, first.r);
+        await game.Until(() => server.World.MarchOf(Accounts.Neighbour, StationedHero) is { State: MarchState.Moving } march && march.To == to);
+        var walk = server.World.MarchOf(Accounts.Neighbour, StationedHero)!;
+        game.Server.Advance(TimeSpan.FromSeconds(walk.Arrive - game.Server.Realm.Now + 1));
+        await game.Until(() =>
+            ArmyDispatch.Army(StationedArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.Garrison } army
+            && (army.x, army.y) == to
+        );
+        // The field now shows its garrison, which may be recalled.
+        Show(first);
+        await game.UntilShown($"{Hud}/CellInfoWdt/Field/HoldSelfWdt/LeaveBtn");
+
+        Show(second);
+        await game.Tap($"{Hud}/CellInfoWdt/Field/HoldSelfWdt/SetBtn");
+        await game.UntilShown($"{Garrison}/army_{StationedArmy}");
+        Assert.True(server.HandOver(second.q, second.r, GuildWorld.WolfGuild));
+        await game.UntilHidden(Garrison);
+    }
+
+    private static void Show(BigWorldCell cell)
+    {
+        Panel.CellInfoActive(false, null, false);
+        Panel.CellInfoActive(true, cell, false);
+    }
+
+    /// <summary>Two fields of the guild that no army stands on, nor sets out from: members set out within six cells.</summary>
+    private static (BigWorldCell, BigWorldCell) TwoFreeFields(Game game, WorldFeature server, WorldGuild ravens)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var fields = World
+                .Grid.ActiveCells.Where(cell =>
+                    cell is { FieldData.ConsortiaID: GuildWorld.RavenGuild, GarrisonHeroId: 0 }
+                    && !server.World.IsFortressCell(cell.q, cell.r)
+                    && Math.Max(Math.Abs(cell.q - ravens.Fortress.Q - 1), Math.Abs(cell.r - ravens.Fortress.R - 1))
+                        is >= 8 and <= 12
+                    && !server.World.Marches.Any(march => march.From == (cell.q, cell.r) || march.To == (cell.q, cell.r))
+                )
+                .Take(2)
+                .ToArray();
+            return (fields[0], fields[1]);
+        }
+    }
+}
