@@ -22,6 +22,7 @@ internal static class GuildDispatchScenario
     private const int ShortText = 62146;
     private const int ConscriptingText = 62165;
     private const int FullText = 62162;
+    private const int ChooseText = 62053;
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
@@ -40,7 +41,9 @@ internal static class GuildDispatchScenario
         var (fq, fr) = ravens.Fortress;
         var target = (Q: fq + 4, R: fr + 1);
         Assert.True(server.HandOver(target.Q, target.R, GuildWorld.WolfGuild));
-        await game.Until(() => World.Grid.GetCell((short)target.Q, (short)target.R)?.MainDB?.ConsortiaID == GuildWorld.WolfGuild);
+        await game.Until(() =>
+            World.Grid.GetCell((short)target.Q, (short)target.R)?.MainDB?.ConsortiaID == GuildWorld.WolfGuild
+        );
         await TheDispatchPanelListsEveryArmyWithItsTimes(game, target);
         await AQuickMarchAsksForThePriceItShows(game);
         await AMarchIsCountedDownLocatedAndRecalled(game, server, target);
@@ -102,7 +105,9 @@ internal static class GuildDispatchScenario
     }
 
     private static int Seconds(string clock) =>
-        clock.Split(':').Aggregate(0, (sum, part) => sum * 60 + int.Parse(part, System.Globalization.CultureInfo.InvariantCulture));
+        clock
+            .Split(':')
+            .Aggregate(0, (sum, part) => sum * 60 + int.Parse(part, System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The question asks the credit that the button shows, and the constant's, not a fixed hundred.</summary>
     private static async Task AQuickMarchAsksForThePriceItShows(Game game)
@@ -118,7 +123,11 @@ internal static class GuildDispatchScenario
         await game.UntilHidden("AlertPanel/Confirm");
     }
 
-    private static async Task AMarchIsCountedDownLocatedAndRecalled(Game game, WorldFeature server, (int Q, int R) target)
+    private static async Task AMarchIsCountedDownLocatedAndRecalled(
+        Game game,
+        WorldFeature server,
+        (int Q, int R) target
+    )
     {
         var points = Me(game).Values[PlayerValue.MovePoints];
         await game.Tap(Dispatch + "/InfoPanel/AddBtn");
@@ -127,7 +136,10 @@ internal static class GuildDispatchScenario
         await game.Shot("field-limit");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilHidden(Dispatch);
-        await game.Until(() => server.World.MarchOf(Accounts.Neighbour, FreeHero) is { State: MarchState.Moving } march && march.To == target);
+        await game.Until(() =>
+            server.World.MarchOf(Accounts.Neighbour, FreeHero) is { State: MarchState.Moving } march
+            && march.To == target
+        );
         Assert.True(Me(game).Values[PlayerValue.MovePoints] < points);
         await game.Until(() => ArmyDispatch.Army(FreeArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.March });
 
@@ -184,7 +196,10 @@ internal static class GuildDispatchScenario
         await game.Tap(Refill + "/MatterPanel/AddBtn");
         await game.UntilHidden(Refill);
         await game.Until(() => Me(game).Heroes.Find(hero => hero.Id == FreeHero)!.ConscriptNum == 30);
-        await game.Until(() => game.Text(Dispatch + "/InfoPanel/StateLabel").StartsWith(LangHandle.GetText(62044)!, StringComparison.Ordinal));
+        await game.Until(() =>
+            game.Text(Dispatch + "/InfoPanel/StateLabel")
+                .StartsWith(LangHandle.GetText(62044)!, StringComparison.Ordinal)
+        );
         var state = game.Text(Dispatch + "/InfoPanel/StateLabel");
         await game.Until(() => game.Text(Dispatch + "/InfoPanel/StateLabel") != state, seconds: 5);
         Assert.False(game.IsShown(Dispatch + "/InfoPanel/AddBtn"));
@@ -197,7 +212,11 @@ internal static class GuildDispatchScenario
     /// The fortress's garrison is full with the army stationed there; on a field the conscripting army is refused and
     /// the stationed one walks over; the panel on a field that the sandbox hands away closes.
     /// </summary>
-    private static async Task AGarrisonIsPlacedAndTheLostFieldClosesThePanel(Game game, WorldFeature server, WorldGuild ravens)
+    private static async Task AGarrisonIsPlacedAndTheLostFieldClosesThePanel(
+        Game game,
+        WorldFeature server,
+        WorldGuild ravens
+    )
     {
         var (fq, fr) = ravens.Fortress;
         Show(World.Grid.GetCell((short)fq, (short)fr)!);
@@ -226,7 +245,10 @@ internal static class GuildDispatchScenario
         await game.Tap(Garrison + "/GarrisonBtn");
         await game.UntilHidden(Garrison);
         var to = (first.q, first.r);
-        await game.Until(() => server.World.MarchOf(Accounts.Neighbour, StationedHero) is { State: MarchState.Moving } march && march.To == to);
+        await game.Until(() =>
+            server.World.MarchOf(Accounts.Neighbour, StationedHero) is { State: MarchState.Moving } march
+            && march.To == to
+        );
         var walk = server.World.MarchOf(Accounts.Neighbour, StationedHero)!;
         game.Server.Advance(TimeSpan.FromSeconds(walk.Arrive - game.Server.Realm.Now + 1));
         await game.Until(() =>
@@ -240,6 +262,13 @@ internal static class GuildDispatchScenario
         Show(second);
         await game.Tap($"{Hud}/CellInfoWdt/Field/HoldSelfWdt/SetBtn");
         await game.UntilShown($"{Garrison}/army_{StationedArmy}");
+        // A paid quick march confirmed with no army chosen, as after an update cleared the choice, sends nothing.
+        var marches = server.World.Marches.Count(march => march.User == Accounts.Neighbour);
+        ConsortiaModuleForLua.ConsortiaQuickDis();
+        await game.UntilTip(ChooseText);
+        Assert.True(game.IsShown(Garrison));
+        await game.Frames(10);
+        Assert.Equal(marches, server.World.Marches.Count(march => march.User == Accounts.Neighbour));
         Assert.True(server.HandOver(second.q, second.r, GuildWorld.WolfGuild));
         await game.UntilHidden(Garrison);
     }
@@ -260,8 +289,11 @@ internal static class GuildDispatchScenario
                     cell is { FieldData.ConsortiaID: GuildWorld.RavenGuild, GarrisonHeroId: 0 }
                     && !server.World.IsFortressCell(cell.q, cell.r)
                     && Math.Max(Math.Abs(cell.q - ravens.Fortress.Q - 1), Math.Abs(cell.r - ravens.Fortress.R - 1))
-                        is >= 8 and <= 12
-                    && !server.World.Marches.Any(march => march.From == (cell.q, cell.r) || march.To == (cell.q, cell.r))
+                        is >= 8
+                            and <= 12
+                    && !server.World.Marches.Any(march =>
+                        march.From == (cell.q, cell.r) || march.To == (cell.q, cell.r)
+                    )
                 )
                 .Take(2)
                 .ToArray();

@@ -142,7 +142,8 @@ public sealed partial class GuildWorld
             switch (march.State)
             {
                 case MarchState.Moving when march.Arrive <= now:
-                    var stay = march.Stays && march.OnArrival == MarchState.Garrison ? long.MaxValue : now + StaySeconds;
+                    var stay =
+                        march.Stays && march.OnArrival == MarchState.Garrison ? long.MaxValue : now + StaySeconds;
                     (march.From, march.State, march.StayUntil) = (march.To, march.OnArrival, stay);
                     changed.Add(march);
                     break;

@@ -26,7 +26,13 @@ public sealed partial class WorldFeature
 
     private void AnswerDispatch(Session session, MSG_SLG_REQUEST_DISPATCH request)
     {
-        var result = Dispatch(session.Account, request.u8Formation, (request.x, request.y), request.u8Action, request.u8UseCredit != 0);
+        var result = Dispatch(
+            session.Account,
+            request.u8Formation,
+            (request.x, request.y),
+            request.u8Action,
+            request.u8UseCredit != 0
+        );
         if (result != 0)
             session.Send(new MSG_SLG_RESP_RESULT_FROM_MAP { iResult = result });
     }

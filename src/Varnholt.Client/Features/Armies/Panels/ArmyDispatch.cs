@@ -117,7 +117,8 @@ internal static class ArmyDispatch
     public static int NumberInName(string name, int position = 0)
     {
         var parts = name.Split('_');
-        return position + 1 < parts.Length
+        return
+            position + 1 < parts.Length
             && int.TryParse(parts[position + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
             ? number
             : -1;

@@ -43,6 +43,8 @@ internal static class ArmyHeroSlot
         var box = LuaHelp.AddChild(cell, boxHero)!;
         box.SetActive(true);
         box.Transform.LocalScale = new Vector3(boxScale);
+        // Behind the soldiers' icon, which overlaps the box's corner.
+        box.Transform.SiblingIndex = 1;
         var soldier = cell.Part("SoldierSprite");
         soldier.SceneObject.SetActive(false);
         soldier.ShowPart("DeathSp", false);

@@ -158,8 +158,7 @@ public sealed partial class DispatchArmyPanel
         if (sums.Used < sums.Leadership && !sums.Full)
         {
             info.ShowPart("AddBtnSprite", free && !conscripting);
-            soldiers.Text +=
-                " " + ShortColour + "(" + ArmyDispatch.Whole(sums.Used * 100 / sums.Leadership) + "%)[-]";
+            soldiers.Text += " " + ShortColour + "(" + ArmyDispatch.Whole(sums.Used * 100 / sums.Leadership) + "%)[-]";
         }
         var point = info.Part<Label>("PointLabel");
         var sprite = info.Part<Sprite>("PointSprite");

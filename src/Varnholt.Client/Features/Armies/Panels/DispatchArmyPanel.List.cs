@@ -96,7 +96,10 @@ public sealed partial class DispatchArmyPanel
         m_listGrid?.GetComponent<GridLayout>()?.Reposition();
 
         var chosen = ConsortiaLogic.Instance.curSelectArmyId;
-        var selected = chosen != -1 ? chosen : armies.Count > 0 ? armies[0] : -1;
+        var selected =
+            chosen != -1 ? chosen
+            : armies.Count > 0 ? armies[0]
+            : -1;
         m_curSelectId = m_allHeroContainer.ContainsKey(selected) ? selected : -1;
         TimeListenerManager.Instance.RemoveTimeListener(ShowSelect);
         TimeListenerManager.Instance.AddTimeListener(ShowSelect, SelectDelay, 1, -1);

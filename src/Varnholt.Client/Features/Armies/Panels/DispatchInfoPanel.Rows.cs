@@ -33,11 +33,13 @@ public sealed partial class DispatchInfoPanel
     {
         var moving = IsMoving(pInfo.u8State);
         var (x, y) = moving ? (pInfo.destinationX, pInfo.destinationY) : (pInfo.x, pInfo.y);
-        pGo.SceneObject.Name = "army_" + ArmyDispatch.Whole(pId) + "_" + ArmyDispatch.Whole(x) + "_" + ArmyDispatch.Whole(y);
+        pGo.SceneObject.Name =
+            "army_" + ArmyDispatch.Whole(pId) + "_" + ArmyDispatch.Whole(x) + "_" + ArmyDispatch.Whole(y);
         pGo.Part("BackBtnSprite").WhenClicked(() => onBackClick(pGo));
         pGo.Part("LocalBtnSprite").WhenClicked(() => onLocalClick(pGo));
         pGo.Part("PosSprite").WhenClicked(() => onPosClick(pGo));
-        pGo.Part("PosSprite").Part<Label>("PosLabel").Text = "X:" + ArmyDispatch.Whole(x) + ",Y:" + ArmyDispatch.Whole(y);
+        pGo.Part("PosSprite").Part<Label>("PosLabel").Text =
+            "X:" + ArmyDispatch.Whole(x) + ",Y:" + ArmyDispatch.Whole(y);
         pGo.ShowPart("LocalBtnSprite", moving);
         var status = pGo.Part("StatusSprite");
         status.ShowPart("TimeLabel", false);
@@ -73,7 +75,11 @@ public sealed partial class DispatchInfoPanel
         }
         if (army.monsterId >= 1)
         {
-            if (pass > 1 && tables.GetData<AssetData_SlgMonster>()?.GetData(army.monsterId)?.GetMonsterGroup((ushort)pass) is { } group)
+            if (
+                pass > 1
+                && tables.GetData<AssetData_SlgMonster>()?.GetData(army.monsterId)?.GetMonsterGroup((ushort)pass)
+                    is { } group
+            )
                 second.Image = group.Icon;
             return;
         }
@@ -137,7 +143,11 @@ public sealed partial class DispatchInfoPanel
     private static void onPosClick(Transform row)
     {
         var name = row.SceneObject.Name;
-        ConsortiaModuleForLua.MoveToHexCellByXY(ArmyDispatch.NumberInName(name, 1), ArmyDispatch.NumberInName(name, 2), true);
+        ConsortiaModuleForLua.MoveToHexCellByXY(
+            ArmyDispatch.NumberInName(name, 1),
+            ArmyDispatch.NumberInName(name, 2),
+            true
+        );
         UIUtility.HidePanel(PanelName, true);
     }
 

@@ -116,12 +116,14 @@ public sealed partial class GarrisonArmyPanel
             }
         }
         var suffix = ArmyDispatch.Whole(pId);
-        var power = m_allUILabel.TryGetValue("FightNumLabel" + suffix, out var kept) && kept.IsAlive()
-            ? kept
-            : m_allUILabel["FightNumLabel" + suffix] = row.Part<Label>("NumLabel");
-        var state = m_allUILabel.TryGetValue("StateLabel" + suffix, out var keptState) && keptState.IsAlive()
-            ? keptState
-            : m_allUILabel["StateLabel" + suffix] = row.Part<Label>("StateLabel");
+        var power =
+            m_allUILabel.TryGetValue("FightNumLabel" + suffix, out var kept) && kept.IsAlive()
+                ? kept
+                : m_allUILabel["FightNumLabel" + suffix] = row.Part<Label>("NumLabel");
+        var state =
+            m_allUILabel.TryGetValue("StateLabel" + suffix, out var keptState) && keptState.IsAlive()
+                ? keptState
+                : m_allUILabel["StateLabel" + suffix] = row.Part<Label>("StateLabel");
         power.Text = ArmyDispatch.Grouped(sums.Power);
         var conscripting = sums.ConscriptSeconds >= 1;
         power.SceneObject.SetActive(!conscripting);

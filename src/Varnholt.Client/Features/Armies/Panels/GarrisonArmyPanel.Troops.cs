@@ -89,9 +89,9 @@ public sealed partial class GarrisonArmyPanel
             return;
         var gone =
             army.u8State
-            is (int)ConsortiaLogic.E_ArmyState.Garrison
-                or (int)ConsortiaLogic.E_ArmyState.March
-                or (int)ConsortiaLogic.E_ArmyState.Back;
+                is (int)ConsortiaLogic.E_ArmyState.Garrison
+                    or (int)ConsortiaLogic.E_ArmyState.March
+                    or (int)ConsortiaLogic.E_ArmyState.Back;
         if (pId == m_curSelectId && gone)
         {
             changeSelectState(pId, false);

@@ -19,10 +19,18 @@ public sealed class ReplenishFighterPanel : PanelLogic
     private const int Stones = 4;
 
     /// <summary>The stones by index, red to green, as the shop's resource kinds count them.</summary>
-    private static readonly string[] s_stoneKeys = ["ConscriptRed", "ConscriptYellow", "ConscriptBlue", "ConscriptGreen"];
+    private static readonly string[] s_stoneKeys =
+    [
+        "ConscriptRed",
+        "ConscriptYellow",
+        "ConscriptBlue",
+        "ConscriptGreen",
+    ];
 
     private static readonly Color s_short = new(1, 0, 0);
-    private static readonly Color s_enough = new(1, 1, 1);
+
+    /// <summary>A figure that is not short keeps the colour its layout gives it, which reads on the frame.</summary>
+    private readonly Dictionary<Label, Color> m_plainColours = [];
 
     private readonly long[] m_costs = new long[Stones];
     private int m_conscriptPoint;
@@ -54,6 +62,7 @@ public sealed class ReplenishFighterPanel : PanelLogic
     protected override void OnClose()
     {
         Array.Clear(m_costs);
+        m_plainColours.Clear();
         Instance = null;
     }
 
@@ -62,9 +71,10 @@ public sealed class ReplenishFighterPanel : PanelLogic
 
     private void BuildLayout()
     {
-        var frame = Transform.Part("CommonFrameSmallPanel").Part("Frame");
-        frame.SetText("TitleLabel", TitleText);
-        frame.Part("CloseBtn").WhenClicked(onCloseClick);
+        var small = Transform.Part("CommonFrameSmallPanel");
+        // The frame writes its own title when it first draws, so the title goes to the frame, not to its label.
+        small.GetComponent<UICustomCommonFrameHelp>()?.Title = LangHandle.GetText(TitleText) ?? "";
+        small.Part("Frame").Part("CloseBtn").WhenClicked(onCloseClick);
         var matter = Transform.Part("MatterPanel");
         m_matter = matter;
         // The stones' buttons take their own names first, so that the refill button is the one left named so.
@@ -104,7 +114,7 @@ public sealed class ReplenishFighterPanel : PanelLogic
         }
         var label = m_matter!.Part("ReadySprite").Part<Label>("NumLabel");
         label.Text = ArmyDispatch.Grouped(m_conscriptPoint) + "/" + ArmyDispatch.Grouped(capacity);
-        label.Color = m_conscriptPoint >= 1 ? s_enough : s_short;
+        Colour(label, m_conscriptPoint < 1);
     }
 
     /// <summary>Seconds the refill takes: its longest hero.</summary>
@@ -189,8 +199,15 @@ public sealed class ReplenishFighterPanel : PanelLogic
         {
             var isShort = owned[stone] < m_costs[stone];
             StoneButton(stone).SceneObject.SetActive(isShort);
-            StoneRow(stone).Part<Label>("NumLabel").Color = isShort ? s_short : s_enough;
+            Colour(StoneRow(stone).Part<Label>("NumLabel"), isShort);
         }
+    }
+
+    private void Colour(Label label, bool isShort)
+    {
+        if (!m_plainColours.TryGetValue(label, out var plain))
+            m_plainColours[label] = plain = label.Color;
+        label.Color = isShort ? s_short : plain;
     }
 
     private void onReadyClick()

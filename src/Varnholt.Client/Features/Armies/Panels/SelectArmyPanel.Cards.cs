@@ -64,7 +64,9 @@ public sealed partial class SelectArmyPanel
         card.ShowPart("BlackBgSprite", false);
         var free = pInfo.u8State == (int)ConsortiaLogic.E_ArmyState.Free;
         state.SceneObject.SetActive(!free);
-        state.GetComponent<Sprite>()?.Image = free ? "" : ConsortiaLogic.GetArmyStateIcon(pInfo.u8State, pInfo.x, pInfo.y);
+        state
+            .GetComponent<Sprite>()
+            ?.Image = free ? "" : ConsortiaLogic.GetArmyStateIcon(pInfo.u8State, pInfo.x, pInfo.y);
         stateLabel.Text = free ? "" : ConsortiaLogic.GetArmyStateLabel(pInfo.u8State, pInfo.x, pInfo.y);
 
         var grid = card.Part("Grid");
