@@ -11,7 +11,32 @@ internal static class ArmyDispatch
     private const string QuickMarchKey = "CreditMarchCost";
     private const int ConscriptingTextId = 62044;
 
+    private static readonly ConsortiaLogic.E_ArmyState[] s_stateOrder =
+    [
+        ConsortiaLogic.E_ArmyState.Free,
+        ConsortiaLogic.E_ArmyState.Garrison,
+        ConsortiaLogic.E_ArmyState.March,
+        ConsortiaLogic.E_ArmyState.Mining,
+        ConsortiaLogic.E_ArmyState.Wait,
+        ConsortiaLogic.E_ArmyState.Back,
+        ConsortiaLogic.E_ArmyState.Battle,
+        ConsortiaLogic.E_ArmyState.Defeat,
+    ];
+
     private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    /// <summary>The armies by state, free ones first and beaten ones last, and by index within a state.</summary>
+    public static Dictionary<int, ConsoritiaFormation> ArmiesInStateOrder()
+    {
+        var ordered = new Dictionary<int, ConsoritiaFormation>();
+        foreach (var state in s_stateOrder)
+            ConsortiaLogic.GetArmyListByState(ordered, state);
+        return ordered;
+    }
+
+    /// <summary>Sends the army to the cell; the reply comes as troop updates.</summary>
+    public static void Send(float q, float r, int army, int quick, int action) =>
+        ConsortiaHandle.SlgRequestDispatch((short)q, (short)r, (byte)army, (byte)quick, (byte)action);
 
     /// <summary>The request's code for an action; none for the actions that send nothing.</summary>
     public static byte? ActionCode(ConsortiaLogic.E_SelectBattleState action) =>

@@ -23,27 +23,6 @@ public sealed partial class DispatchArmyPanel
 
     private const float SelectDelay = 0.1f;
 
-    private static readonly ConsortiaLogic.E_ArmyState[] s_stateOrder =
-    [
-        ConsortiaLogic.E_ArmyState.Free,
-        ConsortiaLogic.E_ArmyState.Garrison,
-        ConsortiaLogic.E_ArmyState.March,
-        ConsortiaLogic.E_ArmyState.Mining,
-        ConsortiaLogic.E_ArmyState.Wait,
-        ConsortiaLogic.E_ArmyState.Back,
-        ConsortiaLogic.E_ArmyState.Battle,
-        ConsortiaLogic.E_ArmyState.Defeat,
-    ];
-
-    /// <summary>The armies by state, free ones first, and by index within a state.</summary>
-    internal static List<int> ArmiesInStateOrder()
-    {
-        var ordered = new Dictionary<int, ConsoritiaFormation>();
-        foreach (var state in s_stateOrder)
-            ConsortiaLogic.GetArmyListByState(ordered, state);
-        return [.. ordered.Keys];
-    }
-
     /// <summary>
     /// The slots and the level each names: at most <paramref name="max"/> armies, the forming slot while there are
     /// fewer than that, otherwise the barracks or VIP hint, then blanks until six stand.
@@ -78,7 +57,7 @@ public sealed partial class DispatchArmyPanel
     {
         m_addPanel?.SceneObject.SetActive(false);
         m_infoPanel?.SceneObject.SetActive(false);
-        var armies = ArmiesInStateOrder();
+        List<int> armies = [.. ArmyDispatch.ArmiesInStateOrder().Keys];
         var max = ConsortiaLogic.GetArmyMaxNum();
         var limit = BarracksLimit();
         var slots = SlotOrder(armies, max, limit, NextBarracksLevel(limit), VipForLua.GetNextVipByType(VipArmyKind));

@@ -45,13 +45,7 @@ public sealed partial class DispatchArmyPanel
     public void ComGoBattle(int pId)
     {
         UIUtility.HidePanel(PanelName, true);
-        ConsortiaHandle.SlgRequestDispatch(
-            (short)m_posX,
-            (short)m_posY,
-            (byte)m_curSelectId,
-            (byte)m_isQuick,
-            (byte)pId
-        );
+        ArmyDispatch.Send(m_posX, m_posY, m_curSelectId, m_isQuick, pId);
     }
 
     private void onDispatchClick()

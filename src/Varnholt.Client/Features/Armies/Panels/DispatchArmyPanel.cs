@@ -67,7 +67,7 @@ public sealed partial class DispatchArmyPanel : PanelLogic
         if (!m_changeTime.Passed(Clock.DeltaTime))
             return;
         TickConscription();
-        TickRevivals();
+        HeroDeathRevivalInfo.TickAll(m_allHeroDeathRevivalInfo, m_tickKeys);
     }
 
     private void TickConscription()
@@ -84,18 +84,6 @@ public sealed partial class DispatchArmyPanel : PanelLogic
         m_infoPanel.ShowPart("QuickBtn", true);
         m_infoPanel.ShowPart("AddBtn", true);
         state.Text = ConsortiaLogic.GetArmyStateLabel((int)ConsortiaLogic.E_ArmyState.Free, 0, 0);
-    }
-
-    private void TickRevivals()
-    {
-        m_tickKeys.Clear();
-        m_tickKeys.AddRange(m_allHeroDeathRevivalInfo.Keys);
-        foreach (var hero in m_tickKeys)
-        {
-            var info = m_allHeroDeathRevivalInfo[hero];
-            if (info.CompleteTime >= 1 && info.Tick())
-                GoShowHeroRelive(hero);
-        }
     }
 
     /// <summary>A hero's cure is over: its icon is drawn normally and its overlay turns to the revived look.</summary>

@@ -13,18 +13,6 @@ public sealed partial class GarrisonArmyPanel
     private const int GarrisonMarch = 1;
     private const int LeastRows = 4;
 
-    private static readonly ConsortiaLogic.E_ArmyState[] s_stateOrder =
-    [
-        ConsortiaLogic.E_ArmyState.Free,
-        ConsortiaLogic.E_ArmyState.Garrison,
-        ConsortiaLogic.E_ArmyState.March,
-        ConsortiaLogic.E_ArmyState.Mining,
-        ConsortiaLogic.E_ArmyState.Wait,
-        ConsortiaLogic.E_ArmyState.Back,
-        ConsortiaLogic.E_ArmyState.Battle,
-        ConsortiaLogic.E_ArmyState.Defeat,
-    ];
-
     private static readonly string[] s_selectSprites =
     [
         "SelectSprite",
@@ -41,9 +29,7 @@ public sealed partial class GarrisonArmyPanel
         var grid = ListGrid;
         Util.DestroyChilds(grid, true);
         m_allArmyList.Clear();
-        var ordered = new Dictionary<int, ConsoritiaFormation>();
-        foreach (var state in s_stateOrder)
-            ConsortiaLogic.GetArmyListByState(ordered, state);
+        var ordered = ArmyDispatch.ArmiesInStateOrder();
         var template = Transform.Part("ArmyContainer").SceneObject;
         foreach (var (index, army) in ordered)
         {

@@ -123,14 +123,7 @@ public sealed partial class GarrisonArmyPanel : PanelLogic
         if (!m_changeTime.Passed(Clock.DeltaTime))
             return;
         TickConscriptions();
-        m_tickKeys.Clear();
-        m_tickKeys.AddRange(m_allHeroDeathRevivalInfo.Keys);
-        foreach (var hero in m_tickKeys)
-        {
-            var info = m_allHeroDeathRevivalInfo[hero];
-            if (info.CompleteTime >= 1 && info.Tick())
-                GoShowHeroRelive(hero);
-        }
+        HeroDeathRevivalInfo.TickAll(m_allHeroDeathRevivalInfo, m_tickKeys);
     }
 
     private void TickConscriptions()

@@ -53,6 +53,23 @@ public sealed class HeroDeathRevivalInfo
         return false;
     }
 
+    /// <summary>A second off every running cure; the cures that end take the revived look and are dropped.</summary>
+    /// <param name="keys">Room for the heroes' ids, so that the records can be dropped while they are walked.</param>
+    public static void TickAll(SortedDictionary<int, HeroDeathRevivalInfo> records, List<int> keys)
+    {
+        keys.Clear();
+        keys.AddRange(records.Keys);
+        foreach (var hero in keys)
+        {
+            var info = records[hero];
+            if (info.CompleteTime >= 1 && info.Tick())
+            {
+                records.Remove(hero);
+                info.End();
+            }
+        }
+    }
+
     /// <summary>The hero is well: its icon is drawn normally and the overlay turns to the revived look.</summary>
     public void End()
     {

@@ -159,13 +159,7 @@ public sealed partial class SelectArmyPanel : PanelLogic
     {
         UIUtility.HidePanel(PanelName, true);
         BigWorldMainPanel.Instance?.ActivePanel(true, true, BigWorldMainPanel.E_PlayActivePanelType.All, true);
-        ConsortiaHandle.SlgRequestDispatch(
-            (short)m_posX,
-            (short)m_posY,
-            (byte)m_curSelectId,
-            (byte)m_isQuick,
-            (byte)pId
-        );
+        ArmyDispatch.Send(m_posX, m_posY, m_curSelectId, m_isQuick, pId);
     }
 
     private void onFightingClick()
