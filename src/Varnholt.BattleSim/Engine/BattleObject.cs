@@ -102,6 +102,11 @@ public sealed partial class BattleObject
     internal int LegX;
     internal int LegZ;
     internal int Bucket = -1;
+
+    /// <summary>The objects filed before and after this one in its bucket, which is a list of its members' own.</summary>
+    internal BattleObject? BucketPrevious;
+
+    internal BattleObject? BucketNext;
     internal List<int>? Path;
     internal int PathStep;
     internal int PathGoalX;

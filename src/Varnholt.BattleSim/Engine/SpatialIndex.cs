@@ -17,7 +17,13 @@ internal sealed class SpatialIndex
     /// <summary>Four cells a side.</summary>
     public const int BucketSize = 400;
 
-    private readonly List<BattleObject>[] buckets;
+    /// <summary>
+    /// Each bucket's first and last object. The objects link themselves, so that filing one, however crowded its
+    /// bucket, allocates nothing; within a bucket they lie in the order they were filed.
+    /// </summary>
+    private readonly BattleObject?[] firsts;
+
+    private readonly BattleObject?[] lasts;
     private readonly int columns;
     private readonly int rows;
 
@@ -34,26 +40,22 @@ internal sealed class SpatialIndex
         (blockColumns, blockRows) = ((columns + BlockSide - 1) / BlockSide, (rows + BlockSide - 1) / BlockSide);
         for (var camp = 0; camp < CountedCamps; camp++)
             campCounts[camp] = new int[blockColumns * blockRows];
-        buckets = new List<BattleObject>[columns * rows];
-        for (var i = 0; i < buckets.Length; i++)
-            buckets[i] = [];
+        firsts = new BattleObject?[columns * rows];
+        lasts = new BattleObject?[columns * rows];
     }
 
     public void Add(BattleObject item)
     {
-        var bucket = BucketOf(item.X, item.Z);
-        buckets[bucket].Add(item);
-        item.Bucket = bucket;
-        Count(item, bucket, 1);
+        if (item.Bucket >= 0)
+            return;
+        File(item, BucketOf(item.X, item.Z));
     }
 
     public void Remove(BattleObject item)
     {
         if (item.Bucket < 0)
             return;
-        buckets[item.Bucket].Remove(item);
-        Count(item, item.Bucket, -1);
-        item.Bucket = -1;
+        Unfile(item);
     }
 
     /// <summary>Files the object under its bucket again after it moved.</summary>
@@ -62,11 +64,39 @@ internal sealed class SpatialIndex
         var now = BucketOf(item.X, item.Z);
         if (item.Bucket < 0 || now == item.Bucket)
             return;
-        buckets[item.Bucket].Remove(item);
-        Count(item, item.Bucket, -1);
-        buckets[now].Add(item);
-        Count(item, now, 1);
-        item.Bucket = now;
+        Unfile(item);
+        File(item, now);
+    }
+
+    /// <summary>Puts the object last in the bucket.</summary>
+    private void File(BattleObject item, int bucket)
+    {
+        var last = lasts[bucket];
+        (item.BucketPrevious, item.BucketNext) = (last, null);
+        if (last is null)
+            firsts[bucket] = item;
+        else
+            last.BucketNext = item;
+        lasts[bucket] = item;
+        item.Bucket = bucket;
+        Count(item, bucket, 1);
+    }
+
+    private void Unfile(BattleObject item)
+    {
+        var bucket = item.Bucket;
+        var (previous, next) = (item.BucketPrevious, item.BucketNext);
+        if (previous is null)
+            firsts[bucket] = next;
+        else
+            previous.BucketNext = next;
+        if (next is null)
+            lasts[bucket] = previous;
+        else
+            next.BucketPrevious = previous;
+        (item.BucketPrevious, item.BucketNext) = (null, null);
+        Count(item, bucket, -1);
+        item.Bucket = -1;
     }
 
     /// <summary>
@@ -97,7 +127,7 @@ internal sealed class SpatialIndex
                 for (var x = bx - ring; x <= bx + ring; x += edge || ring == 0 ? 1 : ring * 2)
                 {
                     if (x >= 0 && x < columns)
-                        Consider(scene, item, buckets[x + z * columns], reach, filter, ref best, ref bestDistance);
+                        Consider(scene, item, firsts[x + z * columns], reach, filter, ref best, ref bestDistance);
                 }
             }
         }
@@ -148,7 +178,7 @@ internal sealed class SpatialIndex
     {
         for (var z = blockZ * BlockSide; z < Math.Min((blockZ + 1) * BlockSide, rows); z++)
         for (var x = blockX * BlockSide; x < Math.Min((blockX + 1) * BlockSide, columns); x++)
-            Consider(scene, item, buckets[x + z * columns], reach, filter, ref best, ref bestDistance);
+            Consider(scene, item, firsts[x + z * columns], reach, filter, ref best, ref bestDistance);
     }
 
     /// <summary>Whether a block holds anything of a side other than the object's own.</summary>
@@ -180,14 +210,14 @@ internal sealed class SpatialIndex
     private static void Consider(
         BattleScene scene,
         BattleObject item,
-        List<BattleObject> candidates,
+        BattleObject? first,
         int reach,
         TargetFilter filter,
         ref BattleObject? best,
         ref long bestDistance
     )
     {
-        foreach (var other in candidates)
+        for (var other = first; other is not null; other = other.BucketNext)
         {
             if (other == item || !scene.CanSee(item, other))
                 continue;
@@ -211,7 +241,7 @@ internal sealed class SpatialIndex
         for (var row = z0; row <= z1; row++)
         for (var column = x0; column <= x1; column++)
         {
-            foreach (var other in buckets[column + row * columns])
+            for (var other = firsts[column + row * columns]; other is not null; other = other.BucketNext)
             {
                 if (Geometry.DistanceSquared(x, z, other.X, other.Z) <= square)
                     found.Add(other);
