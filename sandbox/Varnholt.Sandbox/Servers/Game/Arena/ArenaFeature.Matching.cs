@@ -94,12 +94,16 @@ public sealed partial class ArenaFeature
         Server.StartBattle(battle);
     }
 
-    /// <summary>Counts the match for each player and moves both ratings by the result that the first seat reported.</summary>
+    /// <summary>
+    /// Counts the match for each player and moves both ratings by the result that the first seat reported. The
+    /// players hear of it only once it is saved: the room's thread holds no messages back.
+    /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
         if (!matches.Remove(battle.ReportId, out var match))
             return;
         var winner = ArenaBattles.WinnerOf(battle);
+        var results = new List<(Account Account, ArenaResult Result)>();
         for (var i = 0; i < battle.Seats.Count; i++)
         {
             var seat = battle.Seats[i];
@@ -113,15 +117,18 @@ public sealed partial class ArenaFeature
                 account.Values[PlayerValue.Elo] = ArenaRating.After(own, other, won);
             Count(Freshen(account), winner is null ? null : won);
             Realm.Accounts.Touch(account);
-            if (Server.SessionOf(account.Id) is { } session)
-            {
-                session.SendValues(PlayerValue.Elo);
-                SendRecord(session);
-                SendSeason(session);
-                session.Send(new ArenaResult(winner is null ? null : won, before, ArenaRating.Elo(account)));
-            }
+            results.Add((account, new ArenaResult(winner is null ? null : won, before, ArenaRating.Elo(account))));
         }
         Realm.Accounts.SaveChanged();
+        foreach (var (account, result) in results)
+        {
+            if (Server.SessionOf(account.Id) is not { } session)
+                continue;
+            session.SendValues(PlayerValue.Elo);
+            SendRecord(session);
+            SendSeason(session);
+            session.Send(result);
+        }
     }
 
     private static void Count(ArenaRecord arena, bool? won)
