@@ -1,13 +1,17 @@
 namespace KV9.Pool;
 
 /// <summary>The reusable instances of one template. Instances beyond its capacity get no slot.</summary>
-public sealed class GameObjetPools(int m_capacity) : PoolsPointer
+public sealed class GameObjetPools(int capacity) : PoolsPointer
 {
     public const int NoSlot = -1;
 
-    private readonly List<ObjectRef> m_pools = new(m_capacity);
+    private readonly List<ObjectRef> m_pools = new(capacity);
+    private int m_capacity = capacity;
 
     public int getDepth => m_pools.Count;
+
+    /// <summary>Raises the capacity: a user that shows more instances at once than the pool was made for asks for more.</summary>
+    public void Reserve(int capacity) => m_capacity = Math.Max(m_capacity, capacity);
 
     public ObjectRef? getObjectRef(int index) => (uint)index < getDepth ? m_pools[index] : null;
 

@@ -4,7 +4,7 @@ public sealed partial class PoolManager
 {
     /// <summary>Loads a template and spawns an instance. The callbacks may run before this returns.</summary>
     /// <remarks>A sign that answers false drops the spawn without either callback.</remarks>
-    /// <param name="minCapacity">The least capacity of the template's pool, should this spawn create it.</param>
+    /// <param name="minCapacity">The least capacity of the template's pool; a pool made smaller grows to it.</param>
     public void spawnInstance(
         string? strFile,
         Action<SceneObject>? onInstanced,
@@ -116,6 +116,7 @@ public sealed partial class PoolManager
     {
         var hadPool = m_InstanceObjects.TryGetValue(assetRef, out var pool);
         pool ??= new GameObjetPools(Math.Max(getMaxInstance(assetRef), minCapacity));
+        pool.Reserve(minCapacity);
         if (pool.Instance(assetRef, out var refIndex, out var slot, out var bNew) is not { } instance)
             return false;
         m_InstanceObjects[assetRef] = pool;

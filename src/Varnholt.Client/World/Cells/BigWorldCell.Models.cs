@@ -9,7 +9,11 @@ public sealed partial class BigWorldCell
     private const float SmallestUiMove = 0.1f;
     private const string AgentPassMark = "xxx";
 
-    /// <summary>Hundreds of cells in view share a few models, so their pools keep that many instances.</summary>
+    /// <summary>
+    /// Hundreds of cells in view share a few models, so their pools keep at least that many instances; zoomed out,
+    /// thousands may share one, and the pool grows to the cells in view. An instance beyond it would be made anew at
+    /// each spawn and destroyed at each return.
+    /// </summary>
     private const int ModelPoolCapacity = 1024;
 
     private SceneObject? m_pObject;
@@ -214,7 +218,14 @@ public sealed partial class BigWorldCell
         m_AssetFile = FormatResPath(path);
         PoolManager
             .getInstance()
-            .spawnInstance(m_AssetFile, m_OnInstanced, m_OnFailed, false, m_OnSpawnSign, ModelPoolCapacity);
+            .spawnInstance(
+                m_AssetFile,
+                m_OnInstanced,
+                m_OnFailed,
+                false,
+                m_OnSpawnSign,
+                Math.Max(ModelPoolCapacity, m_pGrid.ActiveCells.Count)
+            );
     }
 
     private bool OnSpawnSign(AssetRef assetRef) => assetRef.Asset.IsAlive() && assetRef.path == m_AssetFile;

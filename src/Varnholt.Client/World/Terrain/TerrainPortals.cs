@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace KV9;
 
 /// <summary>
@@ -13,7 +11,11 @@ public sealed class TerrainPortals
     private const int RegionReachSquared = 3;
 
     private int m_nCellSize;
-    private StringBuilder? m_StringBuider;
+
+    /// <summary>The full path of each element asset, made once: a pan spawns scenery all the time.</summary>
+    private readonly Dictionary<string, string> m_AssetPaths = [];
+
+    private readonly Stack<SpawnRequest> m_FreeRequests = new();
     private readonly Lock m_UpdateLock = new();
     private Vector3 m_CurCameraLookAtPos;
     private (int X, int Z) m_PortalPos;
@@ -167,21 +169,30 @@ public sealed class TerrainPortals
             : null;
     }
 
+    /// <summary>Called under the lock, so the elements in view can size the pool: any of them may share one asset.</summary>
     private void Spawn(int id, ChunkEleData element)
     {
         m_vElementInstances[id] = null;
-        var path = (m_StringBuider ??= new()).Clear().Append(m_AssetRootPath).Append(element.asset).ToString();
+        if (!m_AssetPaths.TryGetValue(element.asset, out var path))
+            m_AssetPaths[element.asset] = path = m_AssetRootPath + element.asset;
+        var request = m_FreeRequests.TryPop(out var free) ? free : new SpawnRequest(this);
+        request.Id = id;
         PoolManager
             .getInstance()
-            .spawnInstance(path, instance => Place(id, element, instance), () => Forget(id), false);
+            .spawnInstance(path, request.OnInstanced, request.OnFailed, false, minCapacity: m_CurViewEles.Count);
     }
 
     /// <summary>An instance whose element has left the view, or that comes after a clear, goes back to the pool.</summary>
-    private void Place(int id, ChunkEleData element, SceneObject instance)
+    private void Place(int id, SceneObject instance)
     {
         lock (m_UpdateLock)
         {
-            if (m_Portals is null || !m_vElementInstances.TryGetValue(id, out var waiting) || waiting is not null)
+            if (
+                m_Portals is null
+                || Element(id) is not { } element
+                || !m_vElementInstances.TryGetValue(id, out var waiting)
+                || waiting is not null
+            )
             {
                 PoolManager.getInstance().recyclePool(instance, true);
                 return;
@@ -245,5 +256,42 @@ public sealed class TerrainPortals
             m_OutViewEles.Clear();
         }
         Remove();
+    }
+
+    /// <summary>One spawn of an element, with its callbacks made once and the request reused after they ran.</summary>
+    private sealed class SpawnRequest
+    {
+        private readonly TerrainPortals m_Owner;
+
+        public SpawnRequest(TerrainPortals owner)
+        {
+            m_Owner = owner;
+            OnInstanced = Instanced;
+            OnFailed = Failed;
+        }
+
+        public int Id;
+        public readonly Action<SceneObject> OnInstanced;
+        public readonly Action OnFailed;
+
+        private void Instanced(SceneObject instance)
+        {
+            var id = Id;
+            Free();
+            m_Owner.Place(id, instance);
+        }
+
+        private void Failed()
+        {
+            var id = Id;
+            Free();
+            m_Owner.Forget(id);
+        }
+
+        private void Free()
+        {
+            lock (m_Owner.m_UpdateLock)
+                m_Owner.m_FreeRequests.Push(this);
+        }
     }
 }

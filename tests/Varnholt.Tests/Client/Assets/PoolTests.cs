@@ -41,6 +41,22 @@ public sealed class PoolTests : ContentTest
     }
 
     [Fact]
+    public void ASpawnThatAsksForMoreRoomGrowsAPoolMadeSmaller()
+    {
+        // The pool is made with the default room of two; the later spawns ask for four.
+        var towers = new List<SceneObject> { Spawn(Tower), Spawn(Tower) };
+        for (var i = 0; i < 2; i++)
+            towers.Add(Spawn(Tower, minCapacity: 4));
+        foreach (var tower in towers)
+            Pools.recyclePool(tower);
+        Step();
+
+        Assert.All(towers, tower => Assert.True(tower.IsAlive()));
+        var again = Enumerable.Range(0, 4).Select(_ => Spawn(Tower)).ToHashSet();
+        Assert.Equal(towers.ToHashSet(), again);
+    }
+
+    [Fact]
     public void AnAssetGoesWithItsLastInstanceButWhatOthersShareStays()
     {
         var (tower, gate) = (Spawn(Tower), Spawn(Gate));
@@ -281,10 +297,10 @@ public sealed class PoolTests : ContentTest
 
     private static AssetRef Handle(string path) => AssetLoader.LoadImmdiate(path)!;
 
-    private static SceneObject Spawn(string path)
+    private static SceneObject Spawn(string path, int minCapacity = 0)
     {
         SceneObject? spawned = null;
-        Pools.spawnInstance(path, instance => spawned = instance);
+        Pools.spawnInstance(path, instance => spawned = instance, minCapacity: minCapacity);
         return Assert.IsType<SceneObject>(spawned);
     }
 }
