@@ -61,12 +61,16 @@ internal static class TutorialBattleScenario
         var fullHealth = placed.GetCurrentHP();
         await game.Until(() => placed.GetCurrentHP() < fullHealth, 30);
         await game.Shot("fighting");
-        await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 240);
-        Assert.Equal(E_KV_Action_Type.E_Action_Game_Over, Controller.LastActionType);
-        await game.Shot("over");
-
         await game.Tap("BattleUIPanel/Controls/Auto");
         await game.Until(() => game.Text("BattleUIPanel/Controls/Auto/Label") == "Auto: off");
+
+        // The battle's end brings the guide's closing words.
+        await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 240);
+        Assert.Equal(E_KV_Action_Type.E_Action_Game_Over, Controller.LastActionType);
+        await game.Until(() =>
+            Game.Guide is { bDoing: true, CurrentGroupId: TutorialGuides.WonGroup or TutorialGuides.LostGroup }
+        );
+        await game.Shot("over");
     }
 
     [Scenario("tutorial-battle", Act = 2)]

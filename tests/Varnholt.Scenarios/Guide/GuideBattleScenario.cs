@@ -6,7 +6,8 @@ namespace Varnholt.Scenarios;
 /// <summary>
 /// A new player's tutorial battle, led by its guides: the opening group lets the battle start, the raiders' group
 /// hands over to two scripted scenes that take control, move the camera, make units walk, speak and strike, and
-/// point the way; each scene's end reaches the battle engine, and the battle goes on to its result.
+/// point the way; each scene's end reaches the battle engine, the display comes back, and the battle goes on to its
+/// result, after which the new player goes home.
 /// </summary>
 internal static class GuideBattleScenario
 {
@@ -39,7 +40,19 @@ internal static class GuideBattleScenario
         }
 
         await TutorialGuides.PlayThrough(game, shots: true);
+        await game.UntilShown("BattleUIPanel/Leave");
         await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 240);
+
+        // The closing group says how it went; a tap takes the new player home, never to see the tutorial again.
+        await game.Until(() =>
+            Game.Guide is { bDoing: true, CurrentGroupId: TutorialGuides.WonGroup or TutorialGuides.LostGroup }
+        );
+        await game.UntilGuideStep(Game.Guide.CurrentGroupId, 1);
         await game.Shot("over");
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 30);
+        Assert.False(game.IsShown("BattleUIPanel"));
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(FirstTimer).GuideSub & 1);
     }
 }

@@ -8,6 +8,8 @@ namespace Varnholt.Scenarios;
 internal static class TutorialGuides
 {
     public const int RaidersGroup = 1;
+    public const int WonGroup = 6;
+    public const int LostGroup = 7;
     private const int Scout = 20;
 
     private static GuideManager Scripted => GuideManager.getInstance();

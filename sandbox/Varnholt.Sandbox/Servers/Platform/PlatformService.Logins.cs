@@ -91,11 +91,15 @@ public sealed partial class PlatformService
         return account is null ? WebAnswer.Refusal(HttpStatusCode.NotFound) : Json(ProfileOf(account, provider));
     }
 
-    /// <summary>The first to come takes over the veteran's base, so that there is something to see at once.</summary>
-    private Account VacantAccount() =>
-        Realm.Accounts.Find(Accounts.Veteran) is { Identities.Count: 0 } veteran
-            ? veteran
-            : Realm.Accounts.GetOrCreate(Math.Max(FirstNewAccount, Realm.Accounts.All.Max(account => account.Id) + 1));
+    /// <summary>A newcomer gets a clearing of their own, and plays the tutorial battle before they see it.</summary>
+    private Account VacantAccount()
+    {
+        var account = Realm.Accounts.GetOrCreate(
+            Math.Max(FirstNewAccount, Realm.Accounts.All.Max(account => account.Id) + 1)
+        );
+        account.GuideSub = 0;
+        return account;
+    }
 
     private WebAnswer Bind(Account account, WebForm form)
     {

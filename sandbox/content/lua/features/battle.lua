@@ -117,6 +117,22 @@ local function open(layout)
     end
 end
 
+--- A battle's scripted guide hides the display while it holds the camera, and shows it again as it was when it
+--- lets go. The tutorial battle opens no display of its own, so its guide gives it the first one.
+function MiniMap:ShowOrHidePanel(shown)
+    local visible = shown == 1
+    if visible and not Hud:IsOpen() then
+        battle.energyMax = math.max(battle.energyMax, energyLimit())
+        Hud:Show()
+        BattlePanel.InitJoyStick()
+    end
+    for _, panel in ipairs({ Hud, MiniMap }) do
+        if panel:IsOpen() then
+            LuaHelp.SetActive(panel.panel.Transform, visible)
+        end
+    end
+end
+
 function newLogic:ShowBattleUI(layout)
     open(layout)
 end

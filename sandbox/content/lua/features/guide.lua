@@ -48,6 +48,13 @@ function Logic:EndBattleGuide(id)
     NodeManagerForLua.PlaySceneAni(id)
 end
 
+--- The tutorial battle is over, won or lost: its display goes, and the new player goes home.
+function Logic:LeaveTutorial()
+    CBattleUIPanel:Close()
+    CMBUIPanel:Close()
+    BattlePanel.ChangeMapAfterBattle()
+end
+
 local Story = Panels.Define("GuidePanel")
 -- Older guide files call the panel by this name.
 CGuildePanel = Story
