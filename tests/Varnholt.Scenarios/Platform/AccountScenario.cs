@@ -17,6 +17,8 @@ internal static class AccountScenario
     [Scenario("account")]
     private static async Task AGuestAcceptsTheTermsAndReports(Game game)
     {
+        // The guest is a player of old who has not yet accepted the terms.
+        game.LinkDevice(Accounts.Veteran);
         await game.LaunchToLogin();
         Assert.Contains(
             $"{game.Server.Login.Port}",

@@ -35,11 +35,19 @@ public sealed partial class Game
     public void OwnAccount(long account)
     {
         lock (Server.Realm.Gate)
-        {
-            var owned = Server.Realm.Accounts.GetOrCreate(account);
-            owned.HasSignedAgreements = true;
-            Server.Platform.Link(owned, YolLoginInfo.LoginTypeDevice, Device.UniqueId);
-        }
+            Server.Realm.Accounts.GetOrCreate(account).HasSignedAgreements = true;
+        LinkDevice(account);
+    }
+
+    /// <summary>Makes an account the one that this device's guest gets, as it stands.</summary>
+    public void LinkDevice(long account)
+    {
+        lock (Server.Realm.Gate)
+            Server.Platform.Link(
+                Server.Realm.Accounts.GetOrCreate(account),
+                YolLoginInfo.LoginTypeDevice,
+                Device.UniqueId
+            );
     }
 
     /// <summary>Waits until the scene after the login screen has loaded, and the camera has glided in.</summary>
