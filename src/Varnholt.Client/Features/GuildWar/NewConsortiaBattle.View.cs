@@ -202,7 +202,7 @@ public sealed partial class NewConsortiaBattle
     }
 
     /// <summary>Steps the seen views' fights, and drops the unseen ones whose time has run out.</summary>
-    private void cellNodeUpdate(float dt)
+    internal void cellNodeUpdate(float dt)
     {
         if (m_consortiaCellNodeDB.Count == 0)
             return;
