@@ -14,6 +14,7 @@ internal static class GuildDispatchScenario
     private const string Dispatch = DispatchArmyPanel.PanelName;
     private const string Abroad = DispatchInfoPanel.PanelName;
     private const string Refill = ReplenishFighterPanel.PanelName;
+    private const string Select = SelectArmyPanel.PanelName;
     private const string Garrison = GarrisonArmyPanel.PanelName;
     private const ushort FreeHero = 3;
     private const ushort StationedHero = 1;
@@ -45,6 +46,7 @@ internal static class GuildDispatchScenario
             World.Grid.GetCell((short)target.Q, (short)target.R)?.MainDB?.ConsortiaID == GuildWorld.WolfGuild
         );
         await TheDispatchPanelListsEveryArmyWithItsTimes(game, target);
+        await TheSelectionGivesTheSameTimesAndLeadsBack(game);
         await AQuickMarchAsksForThePriceItShows(game);
         await AMarchIsCountedDownLocatedAndRecalled(game, server, target);
         await RefillingOpensTheShopWhenShortAndThenCountsDown(game, target);
@@ -102,6 +104,34 @@ internal static class GuildDispatchScenario
         await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == FreeArmy);
         await game.Frames(3);
         await game.Shot("dispatch");
+    }
+
+    /// <summary>
+    /// The selection panel, which the scripts may open over the dispatch panel, weighs each army against the target
+    /// and times the chosen one from where the dispatch panel starts its march.
+    /// </summary>
+    private static async Task TheSelectionGivesTheSameTimesAndLeadsBack(Game game)
+    {
+        await game.Tap($"{Dispatch}/ListContainer/hero_{StationedArmy}");
+        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == StationedArmy);
+        var march = game.Text(Dispatch + "/InfoPanel/AddBtn/TimeLabel");
+        UIUtility.ShowPanel(SelectArmyPanel.PanelName);
+        await game.UntilShown($"{Select}/army_{StationedArmy}");
+        var cards = game.Find(Select + "/ListPanel/Grid")
+            .Transform.Children.ToArray()
+            .Select(child => child.SceneObject.Name);
+        Assert.Equal(["army_2", "army_0", "army_1"], cards);
+        Assert.False(game.IsShown(Select + "/QuickBtn"));
+        await game.Tap($"{Select}/army_{StationedArmy}");
+        await game.UntilShown(Select + "/QuickBtn");
+        Assert.Equal(march, game.Text(Select + "/FightingBtn/TimeLabel"));
+        Assert.True(game.IsShown($"{Select}/army_{StationedArmy}/SelectSprite/IconSprite"));
+        await game.Frames(3);
+        await game.Shot("select");
+        await game.Tap(Select + "/CloseBtn");
+        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
+        await game.Tap($"{Dispatch}/ListContainer/hero_{FreeArmy}");
+        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == FreeArmy);
     }
 
     private static int Seconds(string clock) =>
