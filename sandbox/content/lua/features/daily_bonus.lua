@@ -6,7 +6,8 @@ require("features.main_screen")
 local EIGHT_DAY, CLAIM_EIGHT_DAY = 1083, 1084
 local TURNTABLE_INFO, TURNTABLE_DRAW = 2315, 2317
 local SHOW, REFRESH = 0, 1
-local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage", "RankedPage", "SignPage" }
+local THEME_TAB = 60616
+local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage", "RankedPage", "SignPage", "ThemePage" }
 local TEXT = {
     title = 60600, eightDay = 60601, wheel = 60602, season = 60605, news = 60608, ranked = 60606, rank = 60607,
     question = 60603, refresh = 60604, confirm = 850131,
@@ -30,6 +31,9 @@ end
 Messages.On(EIGHT_DAY, function()
     MsgBuffer.ParseByte() -- The result: a refused claim sends the state as it stands.
     local day, taken, periodEnd = MsgBuffer.ParseByte(), MsgBuffer.ParseByte(), MsgBuffer.ParseInt64()
+    -- The theme days open one a login day, as the eight-day reward counts them.
+    Bonus.themeDaysOpen = day
+    ThemeTaskForLua.SetThemeNum(day)
     ThemeTaskForLua.UpdateEightDay(day, taken, periodEnd)
 end)
 
@@ -119,6 +123,8 @@ function Bonus:OnOpen()
     self:OnClick("RankedTab", function() self:ShowPage("RankedPage") end)
     self:SetText("Label", Text(SIGN_TEXT.tab), self:Find("SignTab"))
     self:OnClick("SignTab", function() self:ShowPage("SignPage") end)
+    self:SetText("Label", Text(THEME_TAB), self:Find("ThemeTab"))
+    self:OnClick("ThemeTab", function() self:ShowPage("ThemePage") end)
     self:OnClick("SignBtn", function() Messages.Send(SIGN) end)
     UITaskForLua.InitElo(self:Find("RankedPage").SceneObject)
     self:OnClick("free_btn", draw)
@@ -132,6 +138,9 @@ function Bonus:ShowPage(shown)
     end
     if shown == "SignPage" then
         self:ShowSignIn()
+    end
+    if shown == "ThemePage" then
+        self:ShowThemeDays()
     end
     if shown == "WheelPage" then
         -- The page greys its buttons when it starts, and knows nothing of the wheel until the server has answered.
