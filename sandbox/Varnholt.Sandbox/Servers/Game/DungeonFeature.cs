@@ -242,24 +242,29 @@ public sealed class DungeonFeature : GameFeature
         return state;
     }
 
-    private static MSG_RESP_DUNGEON_BOSS BossData(Account account) =>
-        new()
+    /// <summary>The open bosses with their fights and levels; the fights of all of them together head the message.</summary>
+    private static MSG_RESP_DUNGEON_BOSS BossData(Account account)
+    {
+        MSG_DUNGEON_BOSS[] open =
+        [
+            .. SampleTables
+                .Get<AssetData_DungeonBoss>()
+                .dataList.Values.Where(boss => IsBossOpen(account, boss))
+                .Select(boss => new MSG_DUNGEON_BOSS
+                {
+                    u16Id = (ushort)boss.Id,
+                    u8Count = BossState(account, boss.Id).Fought,
+                    u8Index = BossState(account, boss.Id).Level,
+                }),
+        ];
+        return new()
         {
             i64UserId = account.Id,
+            u8Count = (byte)Math.Min(byte.MaxValue, open.Sum(boss => boss.u8Count)),
             u8RefreshCount = DailyBossRefreshes,
-            Data =
-            [
-                .. SampleTables
-                    .Get<AssetData_DungeonBoss>()
-                    .dataList.Values.Where(boss => IsBossOpen(account, boss))
-                    .Select(boss => new MSG_DUNGEON_BOSS
-                    {
-                        u16Id = (ushort)boss.Id,
-                        u8Count = BossState(account, boss.Id).Fought,
-                        u8Index = BossState(account, boss.Id).Level,
-                    }),
-            ],
+            Data = open,
         };
+    }
 
     /// <summary>A branch of each opened chapter's second level: its kind turns with the days.</summary>
     private MSG_RESP_DUNGEON_BRANCH_DATA BranchData(Account account) =>

@@ -9,6 +9,7 @@ local LEVELS_PER_CHAPTER, CHAPTERS = 100, 3
 local TEXT = {
     campaign = 860001, chapter = 860002, fight = 860003, world = 860004, home = 860005, locked = 860006,
     chest = 860007, open = 860008, shrine = 860009, boss = 860010, refresh = 860011, whole = 860012,
+    bossTitle = 860016, chestTitle = 860017, shrineTitle = 860018,
 }
 local CHEST, SHRINE = 2, 3
 
@@ -178,6 +179,8 @@ function Main:ShowPopup()
         return
     end
     self:SetActive("Popup", true)
+    local title = popup.boss and TEXT.bossTitle or popup.kind == CHEST and TEXT.chestTitle or TEXT.shrineTitle
+    self:SetText("Title", Text(title), self:Find("Popup"))
     if popup.boss then
         self:SetText("Body", Text(TEXT.boss, popup.fought, popup.count, popup.refreshes))
         self:SetText("Label", Text(TEXT.fight), self:Find("Act"))
