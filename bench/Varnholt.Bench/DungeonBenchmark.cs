@@ -8,7 +8,7 @@ namespace Varnholt.Bench;
 
 /// <summary>
 /// The campaign: a battle frame while a held press streams soldiers out among 30 flying orbs, and the map's whole
-/// frame in a window.
+/// frame in a window; and what stays behind after trips from the map into a battle and back.
 /// </summary>
 internal static class DungeonBenchmark
 {
@@ -16,6 +16,7 @@ internal static class DungeonBenchmark
     private const int Orbs = 30;
     private const int DrawTurns = 6;
     private const int LastLevelOfChapterOne = 104;
+    private const int Trips = 20;
 
     private static DungeonSceneControllorV2? Map => GameInstance.getInstance().DungeionSceneModule?.Controller;
 
@@ -65,6 +66,42 @@ internal static class DungeonBenchmark
             game.Step();
             Gl.Finish();
         }
+    }
+
+    /// <summary>
+    /// Scene objects that stay behind after trips from the map into a battle and back, counted against the trip that
+    /// filled the pools and caches.
+    /// </summary>
+    [Benchmark("dungeon")]
+    private static async Task TripsIntoBattlesAndBack(Game game, Report report)
+    {
+        await EnterMap(game);
+        await Trip(game);
+        var warm = LiveObjects();
+        for (var trip = 1; trip < Trips; trip++)
+            await Trip(game);
+        report.Figure("dungeon.leaked_objects", LiveObjects() - warm);
+    }
+
+    /// <summary>Into the next level's battle, given up at once, and back on the map.</summary>
+    private static async Task Trip(Game game)
+    {
+        await Fight(game);
+        LuaHelp.ReqExitBattle(true, 0);
+        await game.UntilShown("DungeonResultPanel/Window/Map", seconds: 60);
+        await game.Tap("DungeonResultPanel/Window/Map");
+        await game.Until(() => game.State == EGameState.DUNGEON, seconds: 60);
+        await UntilMapTakesTaps(game);
+        // Objects destroyed in the frame the map came back go at its end.
+        await game.Frames(2);
+    }
+
+    private static int LiveObjects()
+    {
+        var count = 0;
+        foreach (var _ in SceneGraph.AllObjects())
+            count++;
+        return count;
     }
 
     private static async Task EnterMap(Game game)

@@ -1,13 +1,19 @@
 using System.Text;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Bench;
 
-/// <summary>One change of a task among a thousand, which re-sorts the whole list and rebuilds the lists of each kind.</summary>
+/// <summary>
+/// One change of a task among a thousand, which re-sorts the whole list and rebuilds the lists of each kind; and the
+/// frames of the magic house while a spell's upgrade counts down on it.
+/// </summary>
 internal static class ShopBenchmark
 {
     private const int Tasks = 1_000;
+    private const string House = "MagicRoomPanel";
+    private const int Meteor = 1;
 
     [Benchmark("shop")]
     private static void Run(Report report) =>
@@ -39,5 +45,22 @@ internal static class ShopBenchmark
 
         var progress = 0;
         return () => UITaskForLua.UpdateTaskInfo(count / 2, 1, 0, ++progress % 10);
+    }
+
+    [Benchmark("shop")]
+    private static async Task ACountdownOnTheMagicHouse(Game game, Report report)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.TapBuilding(BuildingKind.MagicHouse);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
+        await game.Tap($"{House}/Magic_{Meteor}");
+        await game.UntilShown($"{House}/UpgradeBtn");
+        await game.Tap($"{House}/UpgradeBtn");
+        await game.Until(() => MagicForLua.UpgradeMagicID == Meteor && game.IsShown($"{House}/OpenSpeedBtn"));
+        // The card's slide and the first seconds' texts settle before measuring; the countdown runs on for 40 s.
+        await game.Seconds(5);
+        report.Figure("shop.frame_bytes", Measure.BytesPer(game.Step, runs: 300));
+        if (MagicForLua.UpgradeMagicID != Meteor)
+            throw new InvalidOperationException("The upgrade ended while the frames were measured.");
     }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Varnholt.Lua;
 
 // Names may be dotted to reach into nested tables. The caller releases every handle that it is given.
@@ -14,6 +16,22 @@ public sealed partial class LuaState
     /// <summary>As <see cref="CallGlobal"/>, giving the first result.</summary>
     public LuaValue AskGlobal(string function, params ReadOnlySpan<LuaValue> arguments) =>
         Run(Helper.CallGlobal, [function], arguments);
+
+    /// <summary>
+    /// As <see cref="AskGlobal"/>, writing a text result into <paramref name="text"/> instead of making a string of
+    /// it, for texts that a frame shows.
+    /// </summary>
+    /// <returns>The characters written: 0 when the result is no text or does not fit.</returns>
+    public int AskGlobalText(string function, Span<char> text, params ReadOnlySpan<LuaValue> arguments)
+    {
+        using var call = BeginCall();
+        call.Stack.Push(Helper.CallGlobal);
+        call.Stack.Push(function);
+        if (call.Run(arguments, LuaApi.AllResults) == 0 || call.Stack.TypeAt(-1) != SlotType.Text)
+            return 0;
+        var bytes = call.Stack.ReadBytes(-1);
+        return Encoding.UTF8.GetCharCount(bytes) <= text.Length ? Encoding.UTF8.GetChars(bytes, text) : 0;
+    }
 
     /// <summary>Calls a function of a global table as a method; skipped when either is missing.</summary>
     public void CallTable(string table, string function, params ReadOnlySpan<LuaValue> arguments) =>

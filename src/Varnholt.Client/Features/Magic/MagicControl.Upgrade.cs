@@ -224,14 +224,24 @@ public sealed partial class MagicControl
         if (isOpen && checkUp() && left != m_shownLeft)
         {
             m_shownLeft = left;
-            leftTm_label?.Text = getTimeString(left);
-            speed_need_cash_label?.Text = UIToolsHelp.NumberFormat(LuaHelp.CalcCreditByTime(left), "", 0);
+            ShowTime(leftTm_label, left);
+            speed_need_cash_label?.SetNumber(LuaHelp.CalcCreditByTime(left));
         }
         if (MagicForLua.UpgradeMagicID > 0 && Out_tm_label is not null && left != m_shownCardLeft)
         {
             m_shownCardLeft = left;
-            Out_tm_label.Text = getTimeString(left);
+            ShowTime(Out_tm_label, left);
         }
+    }
+
+    /// <summary>Shows <see cref="getTimeString"/>'s text of the seconds without making a string of it.</summary>
+    private static void ShowTime(Label? label, int seconds)
+    {
+        const int LongestTime = 32;
+        if (label is null)
+            return;
+        Span<char> text = stackalloc char[LongestTime];
+        label.SetText(text[..LuaSystem.AskGlobalText("formatTime", text, seconds)]);
     }
 
     protected override void OnDestroyed() => MagicForLua.OnCloseHd();

@@ -39,6 +39,10 @@ public sealed partial class LuaSystem
     public static LuaValue AskGlobal(string function, params ReadOnlySpan<LuaValue> arguments) =>
         RunningState?.AskGlobal(function, arguments) ?? default(LuaValue);
 
+    /// <inheritdoc cref="LuaState.AskGlobalText"/>
+    public static int AskGlobalText(string function, Span<char> text, params ReadOnlySpan<LuaValue> arguments) =>
+        RunningState?.AskGlobalText(function, text, arguments) ?? 0;
+
     /// <inheritdoc cref="LuaState.CallTable"/>
     public static void CallTable(string table, string function, params ReadOnlySpan<LuaValue> arguments) =>
         RunningState?.CallTable(table, function, arguments);
