@@ -51,6 +51,8 @@ internal static class ShopBenchmark
     private static async Task ACountdownOnTheMagicHouse(Game game, Report report)
     {
         await game.LogIn(Accounts.Veteran);
+        // The base's patrols and birds find their feet behind the screen before measuring, as in the guide's figure.
+        await game.Seconds(60);
         await game.TapBuilding(BuildingKind.MagicHouse);
         await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
         await game.Tap($"{House}/Magic_{Meteor}");

@@ -16,6 +16,9 @@ public sealed partial class BracckSoliderPatrolProxy
     /// <summary>The agent uses this list up as it walks.</summary>
     private readonly List<Vector3> m_walk = [];
 
+    // Made once: a method group made into a delegate at each pause would allocate.
+    private Action? m_endWalkNextFrame;
+
     /// <summary>The walks still to finish before the soldier goes in.</summary>
     private int PathCompleteCount;
 
@@ -104,7 +107,7 @@ public sealed partial class BracckSoliderPatrolProxy
         Enable = true;
         keepStateTime = Clock.RealTime + Rng.Range(KeepStateTimeMin, KeepStateTimeMax);
         // The agent is still ending its walk, and would drop any action that began now.
-        MainThreadDispatcher.ForcePushToDelegateList(OnMoveEndCallbackNextframe);
+        MainThreadDispatcher.ForcePushToDelegateList(m_endWalkNextFrame ??= OnMoveEndCallbackNextframe);
     }
 
     private void OnMoveEndCallbackNextframe()
