@@ -21,6 +21,7 @@ internal static class ClientSections
             ["build"] = Build(host),
             ["sdk"] = new JsonObject { ["address"] = host.Web.Address + PlatformService.Root },
             ["platform"] = JsonSerializer.SerializeToNode(Platform(host), AppSettings.Format),
+            ["roomBrowser"] = new JsonObject { ["address"] = Realm.Address, ["port"] = host.Game.Rooms.Port },
         };
 
     private static JsonObject Build(SandboxHost host) =>

@@ -29,6 +29,8 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
 
     public int PeerPort => connection.PeerPort;
 
+    public long BytesSent => connection.BytesSent;
+
     /// <summary>Compares the counts of the two ends of one connection.</summary>
     public bool IsInFlightWith(RoomConnection clientEnd) =>
         connection.BytesSent != clientEnd.BytesReceived || clientEnd.BytesSent != handled;
@@ -74,6 +76,9 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
                 break;
             case RoomMessageType.FrameSyn when battle is { } joined && seat is { } own:
                 OnFrameSyn(joined, own, message);
+                break;
+            case RoomMessageType.Arena:
+                server.Browse(this, message);
                 break;
         }
     }

@@ -1,0 +1,74 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The developers' room browser: on the home screen it asks the battle-room server of the settings on a connection
+/// of its own and finds no room; in an arena match it asks the match's room, which lists that room with its two
+/// players, both online.
+/// </summary>
+internal static class ArenaToolsScenario
+{
+    private const string Browser = "ArenaRoomShowPanel";
+    private const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
+    private const byte Hero = 8,
+        Soldier = 4;
+
+    private static ArenaRoomShowPanel? Panel => ArenaRoomShowPanel.Instance;
+
+    [Scenario("arena-tools")]
+    private static async Task TheRoomBrowserListsTheRoomsAndTheirPlayers(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        LuaSystem.RunScript("require('workshop.arena_tools')");
+        UIUtility.ShowPanel(Browser);
+        await game.Until(() => game.Text($"{Browser}/RoomNumLabel") == "房间总数:0");
+        Assert.StartsWith("总人数:", game.Text($"{Browser}/TotalNumLabel"));
+        Assert.False(game.IsShown($"{Browser}/InfoContainer"));
+        await game.Shot("no-rooms");
+        await game.Tap($"{Browser}/CloseBtnSprite");
+        await game.UntilHidden(Browser, seconds: 5);
+
+        // A served formation lets the veteran queue; the bot comes after its wait.
+        lock (game.Server.Realm.Gate)
+        {
+            var folder = game.Server.Game.Feature<ArenaFeature>().FormationFolder;
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(
+                Path.Join(folder, ArenaFeature.FormationFile(Accounts.Veteran)),
+                [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
+            );
+        }
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await game.Until(() => GameAIController.Instance?.arenaFormationData is { CellNodeList.Count: 2 }, seconds: 30);
+        await game.Tap(MatchButton);
+        await game.Until(() => ArenaHandle.IsMatching);
+        game.Server.Advance(ArenaFeature.BotWait);
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 2 }, seconds: 60);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+
+        var room = game.Server.Game.Rooms.Battles.Single();
+        UIUtility.ShowPanel(Browser);
+        var row = $"{Browser}/room{unchecked((int)room.ReportId)}";
+        await game.UntilShown(row);
+        Assert.Equal("房间总数:1", game.Text($"{Browser}/RoomNumLabel"));
+        Assert.StartsWith($"{unchecked((int)room.ReportId)}  Id:{Accounts.Veteran} ", game.Text($"{row}/Label"));
+        Assert.EndsWith(" 数量:2 在线:1", game.Text($"{row}/Label"));
+
+        await game.Tap(row);
+        await game.Until(() => game.Text($"{Browser}/PlayerLabel2").Length > 0);
+        Assert.Equal(unchecked((int)room.ReportId), Panel!.RoomId);
+        Assert.Equal($"当前房间:{unchecked((int)room.ReportId)}", game.Text($"{Browser}/CurRoomLabel"));
+        Assert.Equal($"{Accounts.Veteran} 在线状态:1", game.Text($"{Browser}/PlayerLabel1"));
+        Assert.EndsWith(" 在线状态:1", game.Text($"{Browser}/PlayerLabel2"));
+        Assert.Equal("", game.Text($"{Browser}/PlayerLabel3"));
+        Assert.StartsWith("网络ping值:", game.Text($"{Browser}/PingLabel"));
+        await game.Shot("room");
+        await game.Tap($"{Browser}/CloseBtnSprite");
+        await game.UntilHidden(Browser, seconds: 5);
+    }
+}
