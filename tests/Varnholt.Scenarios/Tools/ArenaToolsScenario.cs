@@ -5,9 +5,9 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// The developers' room browser: on the home screen it asks the battle-room server of the settings on a connection
+/// The developers' arena tools. The room browser: on the home screen it asks the battle-room server of the settings on a connection
 /// of its own and finds no room; in an arena match it asks the match's room, which lists that room with its two
-/// players, both online.
+/// players, both online. The cell painter marks what it paints, and the spectator falls when dragged to and fro.
 /// </summary>
 internal static class ArenaToolsScenario
 {
@@ -71,4 +71,64 @@ internal static class ArenaToolsScenario
         await game.Tap($"{Browser}/CloseBtnSprite");
         await game.UntilHidden(Browser, seconds: 5);
     }
+
+    [Scenario("arena-tools", Act = 2)]
+    private static async Task ThePainterMarksItsCellsAndTheSpectatorFalls(Game game)
+    {
+        Scenes.Load("ArenaTools");
+        await game.Until(() =>
+            SceneObject.FindComponent<ArenaMobaBlockEditor>() is { } found && found.blockData.Length > 0
+        );
+        var painter = SceneObject.FindComponent<ArenaMobaBlockEditor>()!;
+        await game.Until(() => Camera.Main is { Depth: 0 } && Camera.Main.SceneObject.Name == "camScene");
+
+        await game.Click(CellPoint(10, 10));
+        painter.m_curMode = ArenaMobaBlockEditor.GrassMode;
+        await game.Click(CellPoint(12, 10));
+        painter.m_curMode = ArenaMobaBlockEditor.PathMode;
+        await game.Click(CellPoint(14, 10));
+        Assert.Equal(
+            [(byte)143, (byte)20, (byte)0],
+            [painter.blockData[610], painter.blockData[612], painter.blockData[614]]
+        );
+        Assert.Equal(1, painter.pathData[614]);
+        Assert.Equal([610, 612, 614], painter.Markers.Keys.Order());
+        Assert.Equal(new Color(0, 1, 0), SphereColour(painter, 612));
+        Assert.Equal(new Color(1, 1, 0), SphereColour(painter, 614));
+
+        // A marked cell painted again changes its value, not its marker; the eraser takes both away.
+        painter.m_curMode = ArenaMobaBlockEditor.BlockMode;
+        await game.Click(CellPoint(12, 10));
+        Assert.Equal(143, painter.blockData[612]);
+        Assert.Equal(new Color(0, 1, 0), SphereColour(painter, 612));
+        painter.m_curMode = ArenaMobaBlockEditor.EraseMode;
+        await game.Click(CellPoint(14, 10));
+        Assert.Equal((0, 0), (painter.blockData[614], painter.pathData[614]));
+        Assert.False(painter.Markers.ContainsKey(614));
+        await game.Shot("painted");
+
+        // Dragged left, right and left again, the spectator falls, and its turn ends fallen.
+        var spectator = SceneObject.FindComponent<SpectatorAgent>()!;
+        painter.Enabled = false;
+        var at = CellPoint(52, 45);
+        await game.MoveTo(at);
+        await game.Seconds(1.1f);
+        await game.PressAt(at);
+        foreach (var dx in (float[])[-60, 55, -60])
+            await game.MoveTo(at + new Vector2(dx, 0), frames: 6);
+        await game.Until(() => spectator.IsFalling, seconds: 5);
+        await game.Shot("fallen");
+        await game.Release();
+        await game.Until(() => !spectator.IsTurning, seconds: 5);
+        Assert.Equal(2, spectator.TurnValue);
+    }
+
+    private static Vector2 CellPoint(int x, int z)
+    {
+        var point = Camera.Main!.WorldToScreenPoint(new Vector3(x + 0.5f, 0, z + 0.5f));
+        return new Vector2(point.X, point.Y);
+    }
+
+    private static Color SphereColour(ArenaMobaBlockEditor painter, int cell) =>
+        painter.Markers[cell].Transform.FindDeep("Sphere")!.GetComponent<MeshRenderer>()!.Properties.GetColor("_Color");
 }

@@ -54,6 +54,46 @@ public sealed class Mesh : Asset
         return quad;
     }
 
+    /// <summary>A sphere of unit diameter round the origin, in rings of quads, its poles on the y axis.</summary>
+    /// <param name="segments">Quads round each ring; half as many rings run from pole to pole.</param>
+    public static Mesh CreateSphere(int segments = 16)
+    {
+        var rings = Math.Max(2, segments / 2);
+        var points = new Vector3[(rings + 1) * (segments + 1)];
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            var polar = MathF.PI * ring / rings;
+            for (var step = 0; step <= segments; step++)
+            {
+                var around = 2 * MathF.PI * step / segments;
+                points[ring * (segments + 1) + step] =
+                    0.5f
+                    * new Vector3(
+                        MathF.Sin(polar) * MathF.Cos(around),
+                        MathF.Cos(polar),
+                        MathF.Sin(polar) * MathF.Sin(around)
+                    );
+            }
+        }
+        var triangles = new int[rings * segments * 6];
+        var next = 0;
+        for (var ring = 0; ring < rings; ring++)
+        for (var step = 0; step < segments; step++)
+        {
+            var (upper, lower) = (ring * (segments + 1) + step, (ring + 1) * (segments + 1) + step);
+            // Clockwise seen from outside.
+            (triangles[next], triangles[next + 1], triangles[next + 2]) = (upper, upper + 1, lower);
+            (triangles[next + 3], triangles[next + 4], triangles[next + 5]) = (upper + 1, lower + 1, lower);
+            next += 6;
+        }
+        var sphere = new Mesh("Sphere") { Vertices = points, Triangles = triangles };
+        var normals = new Vector3[points.Length];
+        for (var i = 0; i < points.Length; i++)
+            normals[i] = Vector3.Normalize(points[i]);
+        sphere.Normals = normals;
+        return sphere;
+    }
+
     /// <summary>Changes with every edit.</summary>
     public int Version { get; private set; }
 
