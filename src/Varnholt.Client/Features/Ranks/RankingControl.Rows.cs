@@ -11,6 +11,9 @@ public sealed partial class RankingControl
     private const int MonstersNeeded = 20;
     private const int TooFarText = 142;
 
+    /// <summary>A comma every three digits, as the other grouped numbers of the page.</summary>
+    private const string GroupedFormat = "N0";
+
     /// <summary>The widgets of one recycled row.</summary>
     public sealed class ItemComponet
     {
@@ -109,7 +112,13 @@ public sealed partial class RankingControl
             UIToolsHelp.FunDataToLua("ModuleConsortia", "MSG_REQUEST_CONSORTIA_INFO", unchecked((int)myUserId), guild);
     }
 
-    private ItemComponet? RowOf(SceneObject go) => ui_list.Find(row => row.Item == go);
+    private ItemComponet? RowOf(SceneObject go)
+    {
+        foreach (var row in ui_list)
+            if (row.Item == go)
+                return row;
+        return null;
+    }
 
     /// <summary>The recycled list's call for a row that comes into view; data indices run from 0 downwards.</summary>
     private void OnUpdateItem(SceneObject go, int index, int realIndex)
@@ -147,7 +156,7 @@ public sealed partial class RankingControl
         ShowGrade(row.EloIcon, RankingForLua.Asset_EloGrade?.GetGradeInfoByEloPoint(user.u16Elo, user.rankingId));
         if (RowIcons[(int)u8Type] is { } icon)
             row.Icon_sp?.Image = icon;
-        row.strengthLabel?.Text = ValueOf(user);
+        ShowValue(row.strengthLabel, user);
         var isGuildKind = u8Type == RankingType.Guild_Type;
         if (isGuildKind)
         {
@@ -173,16 +182,25 @@ public sealed partial class RankingControl
         var isOwn = isGuildKind ? user.iConsortiaId == ConsortiaModuleForLua.consortiaId : user.i64UserId == myUserId;
         row.selected_sp?.SetActive(isOwn);
         Paint(row, isOwn ? selected_color : norlmal_color);
-        row.rankLabel?.Text = $"{user.rankingId}";
+        row.rankLabel?.SetNumber(user.rankingId);
     }
 
-    private string ValueOf(MSG_RANKING_USER user) =>
-        u8Type switch
+    /// <summary>The kind's value column, grouped by thousands; rows scroll by, so no string is made for them.</summary>
+    private void ShowValue(Label? label, MSG_RANKING_USER user)
+    {
+        switch (u8Type)
         {
-            RankingType.ELO_Type or RankingType.Arena_Type => UIToolsHelp.NumberFormat(user.u16Elo, ",", 3),
-            RankingType.Monster_Type => $"{user.u16Elo}-{user.u8EloGrade}",
-            _ => UIToolsHelp.NumberFormat(user.u32BattlePower, ",", 3),
-        };
+            case RankingType.ELO_Type or RankingType.Arena_Type:
+                label?.SetNumber(user.u16Elo, GroupedFormat);
+                break;
+            case RankingType.Monster_Type:
+                label?.Text = $"{user.u16Elo}-{user.u8EloGrade}";
+                break;
+            default:
+                label?.SetNumber(user.u32BattlePower, GroupedFormat);
+                break;
+        }
+    }
 
     private static void ShowGrade(SceneObject? icon, ORV.KVNine.AssetData.AssetData_EloGrade.GradeInfo? grade)
     {
@@ -192,7 +210,7 @@ public sealed partial class RankingControl
         if (grade is null || grade.Icon.Length == 0)
             return;
         icon.GetComponent<Sprite>()?.Image = grade.Icon;
-        icon.Transform.Find("Label")?.SceneObject.GetComponent<Label>()?.Text = $"{grade.Sequence}";
+        icon.Transform.Find("Label")?.SceneObject.GetComponent<Label>()?.SetNumber(grade.Sequence);
     }
 
     private static void Paint(ItemComponet row, RankingPanelColor colours)
