@@ -25,12 +25,7 @@ internal static class ArenaScenario
         await game.Until(() => game.ShowsText("Place a formation first."));
 
         // The editor places what the hero and soldier space allow, moves a hero, and saves.
-        await game.Tap("ArenaMatchPanel/FormationBtn");
-        await game.Until(() => game.State == EGameState.ARENA && NewArenaController.Instance is not null, 60);
-        await game.Until(() =>
-            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
-        );
-        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await OpenEditor(game);
         await Place(game, card: 1, cell: 2);
         await Place(game, card: 2, cell: 7);
         await Place(game, card: 4, cell: 0);
@@ -99,8 +94,19 @@ internal static class ArenaScenario
     private static ArenaSpaceInfo Space =>
         Controller.getSpaceInfo(ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID);
 
+    /// <summary>Opens the formation editor from the lobby, and waits until its cards can be used.</summary>
+    internal static async Task OpenEditor(Game game)
+    {
+        await game.Tap("ArenaMatchPanel/FormationBtn");
+        await game.Until(() => game.State == EGameState.ARENA && NewArenaController.Instance is not null, 60);
+        await game.Until(() =>
+            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
+        );
+        await game.UntilShown("BattleUIPanel/Cards/Card1");
+    }
+
     /// <summary>Picks a card of the battle's bar and taps a cell of the own area with it.</summary>
-    private static async Task Place(Game game, int card, int cell)
+    internal static async Task Place(Game game, int card, int cell)
     {
         var placed = Controller.CellNodeList.Count;
         await game.Tap($"BattleUIPanel/Cards/Card{card}");
@@ -118,7 +124,7 @@ internal static class ArenaScenario
         return new Vector2(point.X, point.Y);
     }
 
-    private static List<CellNodeData> Saved(long userId) =>
+    internal static List<CellNodeData> Saved(long userId) =>
         ArenaFormationCodec.TryReadFile(File.ReadAllBytes(LocalCopy(userId)), out var cells) ? cells : [];
 
     private static string LocalCopy(long userId) => Path.Join(Device.DataFolder, $"ArenaFormation_{userId}.data");

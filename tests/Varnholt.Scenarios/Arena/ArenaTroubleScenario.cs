@@ -53,12 +53,7 @@ internal static class ArenaTroubleScenario
             .. (byte[])[4, Soldier, 1, 0, 5],
             .. (byte[])[6, 3, 1],
         ];
-        lock (game.Server.Realm.Gate)
-        {
-            var folder = game.Server.Game.Feature<ArenaFeature>().FormationFolder;
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(Path.Join(folder, ArenaFeature.FormationFile(Accounts.Veteran)), blob);
-        }
+        ServeFormation(game, Accounts.Veteran, blob);
 
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
@@ -85,6 +80,96 @@ internal static class ArenaTroubleScenario
         Assert.Empty(Formation()!.CellNodeList);
         Assert.False(ArenaHandle.IsMatching);
         Assert.True(File.Exists(LocalCopy(Accounts.Veteran)));
+    }
+
+    [Scenario(Name, Act = 3)]
+    private static async Task ALateDownloadLeavesTheNewerSave(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        File.Delete(LocalCopy(Accounts.Veteran));
+        ServeFormation(game, Accounts.Veteran, [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]);
+
+        // Without a local copy the lobby asks for the served formation, whose answer is held back.
+        game.Server.Web.Hold(call => call.Path.StartsWith(WebRoutes.Formations, StringComparison.Ordinal));
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await game.Until(() => game.Server.Web.HeldCalls == 1, seconds: 30);
+
+        // Meanwhile the player places one hero and saves.
+        await ArenaScenario.OpenEditor(game);
+        await ArenaScenario.Place(game, card: 1, cell: 2);
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => game.ShowsText("Formation saved."));
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown(MatchButton, seconds: 60);
+
+        // The download arrives late: the save stands, in memory and in the local copy.
+        game.Server.Web.ReleaseHeld();
+        await game.Until(() =>
+            game.Server.Web.HeldCalls == 0 && GameAIController.Instance?.IsFormationDownloading == false
+        );
+        await game.Frames(5);
+        Assert.Equal([(2, Hero)], Formation()!.CellNodeList.Select(cell => ((int)cell.CellId, cell.ObjectType)));
+        Assert.Equal(
+            [(2, Hero)],
+            ArenaScenario.Saved(Accounts.Veteran).Select(cell => ((int)cell.CellId, cell.ObjectType))
+        );
+    }
+
+    [Scenario(Name, Act = 4)]
+    private static async Task AMatchEndsForThePlayerWhoseOpponentLeft(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        File.Delete(LocalCopy(Accounts.Veteran));
+        ServeFormation(game, Accounts.Veteran, [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]);
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await game.Until(() => Formation() is { CellNodeList.Count: 2 }, seconds: 30);
+
+        // The neighbour is met at once, and plays from a connection of its own to the room.
+        RoomBattle battle;
+        lock (game.Server.Realm.Gate)
+        {
+            var accounts = game.Server.Realm.Accounts;
+            game.Server.Game.Feature<ArenaFeature>()
+                .Match(accounts.GetOrCreate(Accounts.Veteran), accounts.GetOrCreate(Accounts.Neighbour));
+            battle = game.Server.Game.Rooms.Battles.Single();
+        }
+        using var opponent = RoomPeer.Join(game.Server, battle, Accounts.Neighbour);
+        await game.Until(
+            () => opponent.Pump() && NewArenaController.Instance is { CellNodeList.Count: 2 } && !Loading,
+            seconds: 60
+        );
+        await game.Seconds(1);
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(
+            () => opponent.Pump() && opponent.HasBegun && NewArenaController.Instance is { IsBattleStart: true },
+            seconds: 60
+        );
+        await game.Seconds(3);
+
+        // The opponent's line fails mid-match; the player plays on to the end, and the match is counted.
+        opponent.Dispose();
+        await game.Shot("opponent-gone");
+        await game.UntilShown("ArenaResultPanel/Back", seconds: 300);
+        lock (game.Server.Realm.Gate)
+        {
+            Assert.DoesNotContain(battle, game.Server.Game.Rooms.Battles);
+            Assert.NotNull(battle.Seats[1].LeftAt);
+            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Arena.Count);
+        }
+        await game.Shot("ended");
+    }
+
+    /// <summary>Puts a formation blob where the formation file service serves it from.</summary>
+    internal static void ServeFormation(Game game, long userId, byte[] blob)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var folder = game.Server.Game.Feature<ArenaFeature>().FormationFolder;
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Join(folder, ArenaFeature.FormationFile(userId)), blob);
+        }
     }
 
     private static bool Loading => GameInstance.getInstance().isLoading();

@@ -32,15 +32,11 @@ internal static class ArenaToolsScenario
         await game.UntilHidden(Browser, seconds: 5);
 
         // A served formation lets the veteran queue; the bot comes after its wait.
-        lock (game.Server.Realm.Gate)
-        {
-            var folder = game.Server.Game.Feature<ArenaFeature>().FormationFolder;
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(
-                Path.Join(folder, ArenaFeature.FormationFile(Accounts.Veteran)),
-                [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
-            );
-        }
+        ArenaTroubleScenario.ServeFormation(
+            game,
+            Accounts.Veteran,
+            [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
+        );
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
         await game.Until(() => GameAIController.Instance?.arenaFormationData is { CellNodeList.Count: 2 }, seconds: 30);

@@ -23,4 +23,26 @@ public class WebServerTests : EngineTest
         Assert.Equal("list", await http.GetStringAsync("/assets/1/assets.ver"));
         Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("/assets/..%2Fsecret.key")).StatusCode);
     }
+
+    [Fact]
+    public async Task AHeldCallIsAnsweredOnlyOnceReleased()
+    {
+        using var host = SandboxHost.Start(Folder, Folder, TimeProvider.System);
+        host.Web.Map("/echo", call => WebAnswer.Text(call.Query["word"]!));
+        using var http = new HttpClient(new HttpClientHandler { UseProxy = false })
+        {
+            BaseAddress = new Uri(host.Web.Address),
+        };
+        host.Web.Hold(call => call.Path == "/echo");
+
+        var held = http.GetStringAsync("/echo?word=late");
+        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == 1, TimeSpan.FromSeconds(10)));
+        // Other calls, and the realm, go on meanwhile.
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("/nothing")).StatusCode);
+        Assert.False(held.IsCompleted);
+
+        host.Web.ReleaseHeld();
+        Assert.Equal("late", await held);
+        Assert.Equal(0, host.Web.HeldCalls);
+    }
 }

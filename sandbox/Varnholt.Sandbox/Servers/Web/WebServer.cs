@@ -12,6 +12,9 @@ public sealed class WebServer : IDisposable
     private readonly HttpListener listener;
     private readonly Dictionary<string, Func<WebCall, WebAnswer>> routes = [];
     private readonly Dictionary<string, string> folders = [];
+    private readonly ManualResetEventSlim released = new(initialState: true);
+    private Func<WebCall, bool>? holds;
+    private int held;
 
     internal WebServer(Realm realm)
     {
@@ -27,7 +30,26 @@ public sealed class WebServer : IDisposable
     /// <summary>Sees every call first, and may answer it in the route's place: for scenarios of a failing server.</summary>
     public Func<WebCall, WebAnswer?>? Intercept { get; set; }
 
+    /// <summary>The calls that wait for <see cref="ReleaseHeld"/> now.</summary>
+    public int HeldCalls => Volatile.Read(ref held);
+
     private const string CatalogueExtension = ".ver";
+
+    /// <summary>
+    /// Lets the calls that the test picks wait, outside the realm's lock, until <see cref="ReleaseHeld"/>: for
+    /// scenarios of a slow server, whose answer comes after what the player did meanwhile.
+    /// </summary>
+    public void Hold(Func<WebCall, bool> picks)
+    {
+        released.Reset();
+        holds = picks;
+    }
+
+    public void ReleaseHeld()
+    {
+        holds = null;
+        released.Set();
+    }
 
     public void Map(string path, Func<WebCall, WebAnswer> handler)
     {
@@ -42,7 +64,11 @@ public sealed class WebServer : IDisposable
             folders[path + "/"] = folder;
     }
 
-    public void Dispose() => listener.Close();
+    public void Dispose()
+    {
+        ReleaseHeld();
+        listener.Close();
+    }
 
     private static HttpListener ListenOnFreePort()
     {
@@ -83,7 +109,10 @@ public sealed class WebServer : IDisposable
     {
         try
         {
-            var answer = Answer(WebCall.From(context.Request));
+            var call = WebCall.From(context.Request);
+            if (holds?.Invoke(call) == true)
+                WaitForRelease();
+            var answer = Answer(call);
             context.Response.StatusCode = (int)answer.Status;
             context.Response.ContentType = answer.ContentType;
             context.Response.RedirectLocation = answer.Location;
@@ -94,6 +123,19 @@ public sealed class WebServer : IDisposable
         catch (Exception error) when (error is HttpListenerException or IOException or ObjectDisposedException)
         {
             context.Response.Abort();
+        }
+    }
+
+    private void WaitForRelease()
+    {
+        Interlocked.Increment(ref held);
+        try
+        {
+            released.Wait();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref held);
         }
     }
 

@@ -27,6 +27,9 @@ public partial class GameAIController
     /// <summary>The player saved in this run; a download that arrives later must not overwrite that save.</summary>
     private bool m_bFormationSaved;
 
+    /// <summary>A download of the formation has been asked for and has not been answered.</summary>
+    public bool IsFormationDownloading { get; private set; }
+
     /// <summary>The formation was changed in the editing scene and not saved.</summary>
     public bool IsSaveBeforeExit { get; set; }
 
@@ -164,7 +167,9 @@ public partial class GameAIController
         var address =
             GlobalSetting.Instance.URLDownloading + userId.ToString(CultureInfo.InvariantCulture) + FormationBlobSuffix;
         using var request = HttpTransfer.Get(address);
+        IsFormationDownloading = true;
         yield return request;
+        IsFormationDownloading = false;
         if (generation != m_formationGeneration)
             yield break;
         if (request.Succeeded && ArenaFormationCodec.TryReadBlob(request.Bytes, out var cells))

@@ -67,7 +67,7 @@ public sealed partial class ArenaFeature
     }
 
     /// <summary>Tells both players whom they meet, takes their tickets and opens the room.</summary>
-    private void Match(Account first, Account second)
+    internal void Match(Account first, Account second)
     {
         var battle = ArenaBattles.New(
             Server.NewReportId(),
