@@ -275,6 +275,31 @@ public class LoginChainTests : ScriptedNetTest
         Assert.Equal(2, requests.Count(request => request.Id == 1003));
     }
 
+    [Fact]
+    public void AnArenaResultIsToldOnlyOnceTheRatingItMovedIsSaved()
+    {
+        LogIn();
+        ArenaHandle.RequestArenaMatch(0);
+        Play(0.5f);
+        host.Advance(ArenaFeature.BotWait);
+        Play(0.5f);
+        RoomBattle battle;
+        lock (host.Realm.Gate)
+            battle = Assert.Single(host.Game.Rooms.Battles);
+        Assert.Contains($"{ArenaOpponent.Id}", Heard.Split(','));
+
+        // The account's file cannot be replaced, so the rating stays unsaved: then nothing may tell of it.
+        var file = Path.Join(Folder, "sandbox", "accounts", $"{Accounts.Veteran}.json");
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        lock (host.Realm.Gate)
+            Assert.ThrowsAny<IOException>(() =>
+                host.Game.Rooms.Report(battle, battle.Seats[0], new BATTLE_OVER { FrameNum = 40, ucResult = 2 })
+            );
+        Play(0.5f);
+        Assert.DoesNotContain($"{ArenaResult.Id}", Heard.Split(','));
+    }
+
     private static void SendScriptRequest(int id, int body)
     {
         MsgBuffer.AppendShort(id);
