@@ -43,11 +43,14 @@ public sealed class SocketConnection : IDisposable
         bytesToWrite.Release();
     }
 
+    /// <summary>Ends the connection at once; the socket itself closes on a worker thread.</summary>
     public void Dispose()
     {
         isValid = false;
-        socket.Dispose();
         bytesToWrite.Release();
+        // A socket that its receive thread is blocked on closes only once that thread has let go of it, which can
+        // take milliseconds that the frame giving up a flooded session has no time for.
+        ThreadPool.QueueUserWorkItem(static socket => socket.Dispose(), socket, preferLocal: false);
     }
 
     private static void StartThread(ThreadStart work) =>
