@@ -17,9 +17,18 @@ internal static class GuideBattleScenario
     [Scenario("guide-battle")]
     private static async Task TheTutorialBattlePlaysItsGuides(Game game)
     {
-        game.OwnAccount(FirstTimer);
+        await PlayTheTutorialBattle(game, FirstTimer, shots: true);
+        Assert.False(game.IsShown("BattleUIPanel"));
         lock (game.Server.Realm.Gate)
-            game.Server.Realm.Accounts.GetOrCreate(FirstTimer).GuideSub = 0;
+            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(FirstTimer).GuideSub & 1);
+    }
+
+    /// <summary>A new account's first login: the tutorial battle with its guides, to its end and the way home.</summary>
+    internal static async Task PlayTheTutorialBattle(Game game, long account, bool shots)
+    {
+        game.OwnAccount(account);
+        lock (game.Server.Realm.Gate)
+            game.Server.Realm.Accounts.GetOrCreate(account).GuideSub = 0;
         game.Launch();
         await game.Until(() => game.IsShown(Game.GuestButton) || game.State == EGameState.NIEBIE_DUNGEON);
         if (game.State == EGameState.LOGIN)
@@ -34,12 +43,13 @@ internal static class GuideBattleScenario
         if (Game.Guide.CurrentGroupId == Opening)
         {
             await game.UntilGuideStep(Opening, 1);
-            await game.Shot("opening");
+            if (shots)
+                await game.Shot("opening");
             await game.Click(Game.ScreenAt(0.5f, 0.5f));
             await game.Until(() => !GameInstance.getInstance().bFreezeAILogic);
         }
 
-        await TutorialGuides.PlayThrough(game, shots: true);
+        await TutorialGuides.PlayThrough(game, shots);
         await game.UntilShown("BattleUIPanel/Leave");
         await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 240);
 
@@ -48,11 +58,9 @@ internal static class GuideBattleScenario
             Game.Guide is { bDoing: true, CurrentGroupId: TutorialGuides.WonGroup or TutorialGuides.LostGroup }
         );
         await game.UntilGuideStep(Game.Guide.CurrentGroupId, 1);
-        await game.Shot("over");
+        if (shots)
+            await game.Shot("over");
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
         await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 30);
-        Assert.False(game.IsShown("BattleUIPanel"));
-        lock (game.Server.Realm.Gate)
-            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(FirstTimer).GuideSub & 1);
     }
 }

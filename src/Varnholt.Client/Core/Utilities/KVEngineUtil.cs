@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Varnholt.Client;
 
 /// <summary>Changes how single objects look, and writes countdown texts. Missing objects are ignored.</summary>
@@ -61,16 +63,42 @@ public static partial class KVEngineUtil
             TweenAlphaEx.Begin(target, duration, alpha, 0);
     }
 
+    /// <summary>The longest countdown, that of the most seconds an int holds: "24855d 03:14:07".</summary>
+    public const int CountdownLength = 15;
+
     /// <summary>Such as "01:15" or "1d 01:01:01". Type 1 leaves out a time part that is all zeros.</summary>
     public static string SecToString(int seconds, int type = 0)
     {
         var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        var days = span.Days > 0 ? $"{span.Days}d " : "";
-        return span switch
+        if (type == HideZeroTime && span is { Hours: 0, Minutes: 0, Seconds: 0 })
+            return span.Days > 0 ? $"{span.Days}d " : "";
+        Span<char> text = stackalloc char[CountdownLength];
+        return new string(text[..WriteSeconds(seconds, text)]);
+    }
+
+    /// <summary>Writes the countdown of type 0 without making a string, for texts that change every second; gives its length.</summary>
+    public static int WriteSeconds(int seconds, Span<char> into)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        var length = 0;
+        if (span.Days > 0)
         {
-            { Hours: > 0 } => $"{days}{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}",
-            { Minutes: 0, Seconds: 0 } when type == HideZeroTime => days,
-            _ => $"{days}{span.Minutes:00}:{span.Seconds:00}",
-        };
+            span.Days.TryFormat(into, out length, provider: CultureInfo.InvariantCulture);
+            into[length++] = 'd';
+            into[length++] = ' ';
+        }
+        if (span.Hours > 0)
+            WriteTwoDigits(span.Hours, into, ref length, ':');
+        WriteTwoDigits(span.Minutes, into, ref length, ':');
+        WriteTwoDigits(span.Seconds, into, ref length, null);
+        return length;
+    }
+
+    private static void WriteTwoDigits(int value, Span<char> into, ref int length, char? after)
+    {
+        into[length++] = (char)('0' + value / 10);
+        into[length++] = (char)('0' + value % 10);
+        if (after is { } separator)
+            into[length++] = separator;
     }
 }

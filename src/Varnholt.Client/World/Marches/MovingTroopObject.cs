@@ -115,26 +115,15 @@ public sealed partial class MovingTroopObject
         ShowTimeLeft((int)MathF.Ceiling(m_SpareTime));
     }
 
-    /// <summary>The tip's countdown, written only when its whole seconds change, so that a frame builds no text.</summary>
+    /// <summary>The tip's countdown, written only when its whole seconds change, and never as a new string.</summary>
     private void ShowTimeLeft(int seconds)
     {
         if (seconds == m_shownSeconds || m_TimeInfo is not { } tip)
             return;
         m_shownSeconds = seconds;
-        tip.SetText(Countdown(seconds));
+        Span<char> text = stackalloc char[KVEngineUtil.CountdownLength];
+        tip.SetText(text[..KVEngineUtil.WriteSeconds(seconds, text)]);
     }
-
-    /// <summary>Countdowns of up to a day are made once for all troops, since every march counts down the same seconds.</summary>
-    private static string Countdown(int seconds)
-    {
-        if (seconds is < 0 or >= CachedCountdowns)
-            return KVEngineUtil.SecToString(seconds, 0);
-        ref var text = ref ms_Countdowns[seconds];
-        return text ??= KVEngineUtil.SecToString(seconds, 0);
-    }
-
-    private const int CachedCountdowns = 24 * 3600;
-    private static readonly string?[] ms_Countdowns = new string?[CachedCountdowns];
 
     /// <summary>
     /// Walks the model by a closed formula: it stands h/(h + S) of the way at t0 and reaches the end when S has passed,

@@ -8,6 +8,7 @@ public class GuildTroopTip : Base3dTo2d
 {
     private const string HeadPrefix = "hero_head_";
 
+    /// <summary>The time text while the tip has no label yet; the label takes it when it comes.</summary>
     private string m_txt = "";
     private Label? m_lable;
     private Label? m_labName;
@@ -22,7 +23,7 @@ public class GuildTroopTip : Base3dTo2d
 
     public bool IsSelected => m_isSelected;
 
-    public string TimeText => m_txt;
+    public string TimeText => m_lable.OrNull()?.Text ?? m_txt;
 
     public string NameText => m_labName.OrNull()?.Text ?? "";
 
@@ -47,7 +48,6 @@ public class GuildTroopTip : Base3dTo2d
 
     public void setData()
     {
-        m_lable.OrNull()?.Text = m_txt;
         if (m_troopData.i64UserId <= 0)
             return;
         var own = m_troopData.i64UserId == PlayerManager.getInstance().mySelfUserID;
@@ -76,6 +76,8 @@ public class GuildTroopTip : Base3dTo2d
         m_bgBtn = Util.Get<Widget>(widget, "ct/bg");
         m_hideBtn = Util.Get<Widget>(widget, "hidebtn");
         Card?.SetActive(false);
+        m_lable.OrNull()?.Text = m_txt;
+        m_txt = "";
         setData();
         if (m_bgBtn.OrNull() is { } retreat)
             PointerListener.Of(retreat).Clicked = OnRetreat;
@@ -83,17 +85,21 @@ public class GuildTroopTip : Base3dTo2d
             PointerListener.Of(toggle).Clicked = OnToggle;
     }
 
+    /// <summary>A text that changes every second, such as a countdown: the label copies it and no string is made.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (m_lable.OrNull() is { } label)
+            label.SetText(text);
+        else
+            m_txt = new string(text);
+    }
+
     public virtual void SetText(string text)
     {
-        if (m_lable.IsMissing())
-        {
+        if (m_lable.OrNull() is { } label)
+            label.Text = text;
+        else
             m_txt = text;
-            return;
-        }
-        if (text == m_txt)
-            return;
-        m_txt = text;
-        m_lable!.Text = text;
     }
 
     public override void Reset()
