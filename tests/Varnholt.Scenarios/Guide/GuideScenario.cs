@@ -21,10 +21,7 @@ internal static class GuideScenario
     private static async Task ANewPlayerIsLedThroughTheBase(Game game)
     {
         await game.LogIn(FirstTimer);
-        await WelcomeAndShop(game);
-        await TownHallGroundAndSlide(game);
-        await TheStory(game);
-        await game.Until(() => !Game.Guide.bDoing);
+        await PlayTheBaseGuide(game);
         var (groups, steps) = game.GuideFlagsOnServer(FirstTimer);
         Assert.Equal(0, groups);
         Assert.Equal(0b1_1101, steps & 0b1_1111);
@@ -50,6 +47,15 @@ internal static class GuideScenario
         await game.UntilGuideStep(Welcome, 2);
         Assert.Equal(before, game.GuideFlagsOnServer(FirstTimer));
         await game.Shot("second-player");
+    }
+
+    /// <summary>A new player's first visit to the base, from the welcome to the end of the story.</summary>
+    internal static async Task PlayTheBaseGuide(Game game)
+    {
+        await WelcomeAndShop(game);
+        await TownHallGroundAndSlide(game);
+        await TheStory(game);
+        await game.Until(() => !Game.Guide.bDoing);
     }
 
     private static async Task WelcomeAndShop(Game game)
