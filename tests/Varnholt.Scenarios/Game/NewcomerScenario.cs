@@ -7,14 +7,18 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// A new account's first day, played through the screen: the tutorial battle and the base's guide, a building bought
-/// in the shop, and the welcome mail read and collected; after a restart of client and sandbox all is as it was left.
+/// in the shop, the welcome mail read and collected, a plunder of the neighbour and its replay, and a field picked on
+/// the world map; after a restart of client and sandbox all is as it was left.
 /// </summary>
 internal static class NewcomerScenario
 {
     private const long Newcomer = 3838;
+    private const byte Swordsman = 1;
+    private const byte Soldier = (byte)BattleEngine.E_GameObjectType.E_GameObjectType_Soldier;
+    private const string Attack = "BigWorldMainPanel/CellInfoWdt/Field/HoldWdt/AttackBtn";
     private const string WelcomeGold = "UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn";
 
-    [Scenario("newcomer", Slow = true)]
+    [Scenario("newcomer")]
     private static async Task ANewPlayerGoesThroughTheFirstDay(Game game)
     {
         await GuideBattleScenario.PlayTheTutorialBattle(game, Newcomer, shots: false);
@@ -23,10 +27,12 @@ internal static class NewcomerScenario
         await game.Shot("home");
         await BuildABarracks(game);
         await ReadAndCollectTheWelcome(game);
+        await PlunderTheNeighbourAndWatchTheReplay(game);
+        await OpenTheWorldMap(game);
         TheClientAgreesWithTheServer(game);
     }
 
-    [Scenario("newcomer", Act = 2, Slow = true)]
+    [Scenario("newcomer", Act = 2)]
     private static async Task AfterARestartAllIsAsItWasLeft(Game game)
     {
         await game.LogIn(Newcomer);
@@ -40,6 +46,7 @@ internal static class NewcomerScenario
             var account = game.Server.Realm.Accounts.GetOrCreate(Newcomer);
             Assert.Contains(account.Buildings, building => building.usBuildingBaseId == (ushort)BuildingKind.Barracks);
             Assert.Contains(account.Mails, mail => mail.Has(StoredMail.Collected));
+            Assert.Single(account.Battles);
         }
         await game.Shot("after-restart");
     }
@@ -57,6 +64,61 @@ internal static class NewcomerScenario
         await game.Until(() => game.Buildings.Any(building => !building.IsPreview && !before.Contains(building.GUID)));
         await game.Until(() => game.Me.Money < gold);
         await game.Shot("built");
+    }
+
+    /// <summary>A swordsman dropped on the neighbour's base; the room keeps the battle, and its record replays.</summary>
+    private static async Task PlunderTheNeighbourAndWatchTheReplay(Game game)
+    {
+        await game.Tap("MainPanel/Attack");
+        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
+        await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+        Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
+        await game.Until(() => Battles(game) == 1, seconds: 240);
+        await game.UntilShown("PlunderResultPanel/Window/Home");
+        await game.Shot("plunder-result");
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilShown("MainPanel/Battles");
+
+        await game.Tap("MainPanel/Battles");
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
+        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await game.Until(() =>
+            GameRecorder.Instance is { isPlayVideo: true } && !GameInstance.getInstance().isLoading()
+        );
+        await game.Seconds(1);
+        await game.Shot("replay");
+        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
+        await game.UntilLoggedIn();
+    }
+
+    /// <summary>The world map opens on the guild's fortress; a tap on another guild's field beside it offers an attack.</summary>
+    private static async Task OpenTheWorldMap(Game game)
+    {
+        var server = WorldScenario.Feature(game);
+        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
+        await WorldScenario.EnterOnFortress(game, otters);
+        var (fq, fr) = otters.Fortress;
+        var (q, r) = ((short)(fq + 4), (short)(fr + 1));
+        Assert.True(server.HandOver(q, r, GuildWorld.WolfGuild));
+        var world = GameInstance.getInstance().bigWorld;
+        world.MoveToHexCellByQR(q, r, 0);
+        await game.Until(() => world.Grid.GetCell(q, r) is { Active: true, MainDB.ConsortiaID: GuildWorld.WolfGuild });
+        await game.Seconds(0.5f);
+        await game.Click(game.PointOf(world.Grid.GetCell(q, r)!.CenterPosition));
+        await game.UntilShown(Attack);
+        await game.Shot("field");
+        await game.Press(Key.Escape);
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilLoggedIn();
+    }
+
+    private static int Battles(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return game.Server.Realm.Accounts.GetOrCreate(Newcomer).Battles.Count;
     }
 
     /// <summary>The newest system mail, the welcome, opens first; its gold is paid on the server.</summary>
