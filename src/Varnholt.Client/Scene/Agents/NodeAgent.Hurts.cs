@@ -102,11 +102,18 @@ public partial class NodeAgent
         for (; hurt is not null; hurt = onlyOne ? null : attacker.GetHurtInfo(GetCurSkillId(), true))
         {
             if (hurt.ObjNode is not { } target)
+            {
+                hurt.Release();
                 continue;
+            }
             effect ??= HitEffectOf(StateOfSkill(skillId), target);
-            if (ShowHit(effect, target, attacker, posType) is { } particle)
-                (particle.userData, particle.attackerNode, shown) = (hurt, attacker, true);
+            var particle = ShowHit(effect, target, attacker, posType);
+            if (particle is not null)
+                (particle.userData, particle.attackerNode, shown, hurt.Keeper) = (hurt, attacker, true, particle);
             target.OnNotifyData(hurt);
+            // The blow was taken out of the attacker's maps, so it is the hit effect's alone, or nobody's.
+            if (particle is null)
+                hurt.Release();
         }
 
         if (!ConsortiaBattle.Instance.bIsConsortiaBattle)

@@ -51,6 +51,31 @@ public sealed class FightingNodeTests : NodeTest
         Assert.Equal((FullHp - 47, false), (target.GetCurrentHP(), attacker.HasHurtInfo(7)));
     }
 
+    /// <summary>A battle files a blow for every hit, so the records of landed and dropped blows serve again.</summary>
+    [Fact]
+    public void LandedAndDroppedBlowsAreReusedButACarriedOneIsNot()
+    {
+        var (attacker, target) = (NewHero(), NewSoldier());
+        attacker.AddHurtInfo(target, 7, 10, ATTACK_HIT);
+        var landed = attacker.GetHurtInfo(7, false)!;
+        attacker.HurtAll();
+        attacker.AddHurtInfo(target, 8, 20, ATTACK_CRIT);
+        var again = attacker.GetHurtInfo(8, false)!;
+        Assert.Same(landed, again);
+        Assert.Equal((20, ATTACK_CRIT, 8), (again.HurtValue, again.HurtType, again.SkillMark));
+
+        attacker.ClearHurt(8);
+        attacker.AddMissileHurtInfo(target, 9, 5, ATTACK_HIT, 0, missileId: 3);
+        var carried = attacker.GetMissileHurtInfo(9, 3, true)!;
+        Assert.Same(landed, carried);
+        attacker.AddHurtInfo(target, 10, 1, ATTACK_HIT);
+        attacker.HurtAll();
+        attacker.AddHurtInfo(target, 11, 1, ATTACK_HIT);
+        Assert.NotSame(carried, attacker.GetHurtInfo(11, false));
+        Assert.Equal((5, 3, target), (carried.HurtValue, carried.MissileId, carried.ObjNode));
+        Assert.Equal(FullHp - 11, target.GetCurrentHP());
+    }
+
     [Fact]
     public void AUnitSeenAgainThroughTheGrassReturnsToTheMap()
     {

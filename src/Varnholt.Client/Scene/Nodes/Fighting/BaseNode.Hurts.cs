@@ -111,8 +111,11 @@ public partial class BaseNode
 
     private static void Drop(Dictionary<int, List<HurtInfo>>? bySkill, int skillMark)
     {
-        if (bySkill is not null && bySkill.Remove(skillMark, out var hurts))
-            Recycle(hurts);
+        if (bySkill is null || !bySkill.Remove(skillMark, out var hurts))
+            return;
+        foreach (var hurt in hurts)
+            hurt.Release();
+        Recycle(hurts);
     }
 
     private static void Recycle(List<HurtInfo> hurts)
@@ -144,21 +147,21 @@ public partial class BaseNode
         Land(due.Items);
     }
 
+    /// <summary>The blows were taken out of the node's maps, so nothing else holds them once they have landed.</summary>
     private static void Land(List<HurtInfo> hurts)
     {
         foreach (var hurt in hurts)
+        {
             hurt.ApplyTo(hurt.ObjNode as BaseNode);
+            hurt.Release();
+        }
     }
 
-    private HurtInfo NewHurt(INode? target, int skill, int value, E_GameAttack_State kind, int robbed, int missile) =>
-        new()
-        {
-            ObjNode = target,
-            SrcNode = this,
-            HurtValue = value,
-            RobResouce = robbed,
-            SkillMark = skill,
-            MissileId = missile,
-            HurtType = kind,
-        };
+    private HurtInfo NewHurt(INode? target, int skill, int value, E_GameAttack_State kind, int robbed, int missile)
+    {
+        var hurt = HurtInfo.Take();
+        (hurt.ObjNode, hurt.SrcNode, hurt.HurtValue, hurt.RobResouce) = (target, this, value, robbed);
+        (hurt.SkillMark, hurt.MissileId, hurt.HurtType) = (skill, missile, kind);
+        return hurt;
+    }
 }

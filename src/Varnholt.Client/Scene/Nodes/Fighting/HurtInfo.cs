@@ -1,8 +1,13 @@
 namespace Varnholt.Client;
 
-/// <summary>A blow that the battle engine has decided, and that waits for the attacker's animation or missile.</summary>
+/// <summary>
+/// A blow that the battle engine has decided, and that waits for the attacker's animation or missile. Blows are
+/// reused: one goes back once it has landed or was dropped while its node still filed it, or when the hit effect
+/// that keeps it ends. A blow handed on to a shot or a hit reaction is left to the collector.
+/// </summary>
 public sealed class HurtInfo
 {
+    private static readonly Stack<HurtInfo> Spare = new();
     public INode? SrcNode;
 
     /// <summary>Negative heals.</summary>
@@ -19,6 +24,19 @@ public sealed class HurtInfo
     {
         get => target.Node;
         set => target = new(value);
+    }
+
+    /// <summary>The one holder that gives the blow back when it lets go, or none while its node files it.</summary>
+    internal INode? Keeper { get; set; }
+
+    internal static HurtInfo Take() => Spare.TryPop(out var spare) ? spare : new();
+
+    /// <summary>Nothing may hold the blow after this: the next one that a node files may be this record.</summary>
+    internal void Release()
+    {
+        (SrcNode, target, Keeper) = (null, default, null);
+        (HurtValue, RobResouce, SkillMark, MissileId, HurtType) = (0, 0, 0, 0, E_GameAttack_State.ATTACK_HIT);
+        Spare.Push(this);
     }
 
     internal void ApplyTo(BaseNode? victim) =>

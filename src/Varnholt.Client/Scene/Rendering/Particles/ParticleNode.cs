@@ -83,6 +83,9 @@ public sealed class ParticleNode : INode
 
     public override void destroy()
     {
+        if (userData is HurtInfo { } blow && blow.Keeper == this)
+            blow.Release();
+        userData = null;
         logic?.bindNode = null;
         base.destroy();
         StopTriggerEffects();
