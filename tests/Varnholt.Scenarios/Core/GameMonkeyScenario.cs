@@ -1,0 +1,216 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// Fifty thousand seeded taps, drags, holds, wheel turns and keys across every mode of the game, entered by their own
+/// buttons, with the sandbox restarted twice on the way: no error, and at the end client and server agree on the
+/// player's numbers, buildings, armies and mail.
+/// </summary>
+internal static class GameMonkeyScenario
+{
+    private const int Seed = 38;
+    private const int Inputs = 50_000;
+    private const int InputsPerVisit = 1_250;
+    private const string Fight = "DungeonMainPanel/Level/Fight";
+    private const ushort Swordsman = 1;
+    private const byte Soldier = (byte)BattleEngine.E_GameObjectType.E_GameObjectType_Soldier;
+
+    /// <summary>The sandbox restarts when the inputs pass these counts, in whatever mode the monkey is.</summary>
+    private static readonly int[] RestartsAt = [Inputs / 3, Inputs * 2 / 3];
+
+    /// <summary>Each mode from the home screen, as a player goes there: the base itself first.</summary>
+    private static readonly Mode[] Modes =
+    [
+        new(_ => Task.CompletedTask),
+        new(EnterPlunder, InBattle: true),
+        new(EnterReplay, InBattle: true),
+        new(EnterDungeonMap),
+        new(EnterDungeonBattle, InBattle: true),
+        new(game => TryTap(game, "MainPanel/Arena")),
+        new(EnterLab, InBattle: true),
+        new(EnterWorldMap),
+        new(game => TryTap(game, "MainPanel/Mail")),
+        new(game => TryTap(game, "MainPanel/Shop")),
+        new(game => TryTap(game, "MainPanel/Supplies")),
+        new(game => TryTap(game, "MainPanel/Recharge")),
+        new(game => TryTap(game, "MainPanel/Ranking")),
+        new(game => TryTap(game, "MainPanel/Settings")),
+    ];
+
+    private sealed record Mode(Func<Game, Task> Enter, bool InBattle = false);
+
+    /// <summary>The states that the visits reached by their buttons; each mode must have been played at least once.</summary>
+    private static readonly HashSet<EGameState> Reached = [];
+
+    private static readonly EGameState[] EveryState =
+    [
+        EGameState.BATTLE_PLUNDER,
+        EGameState.BATTLE_REPLAY,
+        EGameState.DUNGEON,
+        EGameState.DUNGEONBATTLE,
+        EGameState.BATTLE_LAB,
+        EGameState.BIGWORLD,
+    ];
+
+    [Scenario("game-monkey", Slow = true)]
+    private static async Task RandomInputAcrossEveryModeBreaksNothing(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var monkey = new Monkey(game, Seed);
+        var restarts = 0;
+        for (var visit = 0; monkey.Given < Inputs; visit++)
+        {
+            await ComeHome(game);
+            var mode = Modes[visit % Modes.Length];
+            await mode.Enter(game);
+            var end = Math.Min(Inputs, monkey.Given + InputsPerVisit);
+            while (monkey.Given < end)
+            {
+                await (mode.InBattle && IsInBattle(game) ? monkey.ActInBattle() : monkey.Act());
+                if (restarts < RestartsAt.Length && monkey.Given == RestartsAt[restarts])
+                {
+                    game.Server.Restart();
+                    restarts++;
+                }
+            }
+        }
+        Assert.Equal(RestartsAt.Length, restarts);
+        Assert.Empty(EveryState.Except(Reached));
+        await ComeHome(game);
+        await game.Shot("after");
+        AssertClientMatchesServer(game);
+    }
+
+    private static bool IsInBattle(Game game) => GameInstance.getInstance().GetCurModule() is KV9.Battle;
+
+    /// <summary>A plunder, with a troop set down at the walls as the barracks bar would, so that its clock runs.</summary>
+    private static async Task EnterPlunder(Game game)
+    {
+        await Enter(game, "MainPanel/Attack", EGameState.BATTLE_PLUNDER);
+        if (game.State == EGameState.BATTLE_PLUNDER && BattleServer.Instance is { isStart: true })
+            GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(18, 0, 18), 0, 0, 3);
+    }
+
+    /// <summary>The newest battle's replay, once a plunder has left one; until then the list of battles.</summary>
+    private static async Task EnterReplay(Game game)
+    {
+        if (!await TryTap(game, "MainPanel/Battles"))
+            return;
+        for (var frames = 0; frames < 5 * 30 && !game.IsShown("BattleRecordPanel/Window/Report1/Replay"); frames++)
+            await game.Frames();
+        await Enter(game, "BattleRecordPanel/Window/Report1/Replay", EGameState.BATTLE_REPLAY);
+    }
+
+    private static Task EnterDungeonMap(Game game) => Enter(game, "MainPanel/Campaign", EGameState.DUNGEON);
+
+    private static async Task EnterDungeonBattle(Game game)
+    {
+        await EnterDungeonMap(game);
+        // The level's card shows once the map has flown to the next level.
+        for (var frames = 0; frames < 20 * 30 && game.State == EGameState.DUNGEON && !game.CanTap(Fight); frames++)
+            await game.Frames();
+        await Enter(game, Fight, EGameState.DUNGEONBATTLE);
+    }
+
+    private static Task EnterLab(Game game) => Enter(game, "MainPanel/Lab", EGameState.BATTLE_LAB);
+
+    private static Task EnterWorldMap(Game game) => Enter(game, "MainPanel/World", EGameState.BIGWORLD);
+
+    /// <summary>
+    /// Taps a mode's button and waits a while for its state. The server may have moved the player elsewhere
+    /// meanwhile, as a match that the monkey queued for does; the monkey then plays on where the player is.
+    /// </summary>
+    private static async Task Enter(Game game, string button, EGameState state)
+    {
+        if (!await TryTap(game, button))
+            return;
+        for (var frames = 0; frames < 60 * 30 && game.State != state; frames++)
+            await game.Frames();
+        // A replay of a battle that was left at once ends as soon as it has begun.
+        if (game.State == state)
+            Reached.Add(state);
+        await game.Until(() => !IsLoading, 60);
+    }
+
+    private static async Task<bool> TryTap(Game game, string button)
+    {
+        await game.Frames();
+        if (!game.CanTap(button))
+            return false;
+        await game.Tap(button);
+        return true;
+    }
+
+    private static bool IsLoading => GameInstance.getInstance().isLoading();
+
+    /// <summary>
+    /// Back in the base, whatever the monkey did: a battle is left as its retreat leaves it, a lost login is made
+    /// again, and every request has its answer.
+    /// </summary>
+    private static async Task ComeHome(Game game)
+    {
+        // A restarted sandbox may take the login away again while the base settles.
+        for (var tries = 0; !(game.State == EGameState.HOMELAND && game.IsShown("MainPanel/Attack")); tries++)
+        {
+            Assert.True(tries < 3, $"The player could not get home from {game.State}.");
+            await TryToComeHome(game);
+        }
+    }
+
+    private static async Task TryToComeHome(Game game)
+    {
+        InputFeed.ReleaseMouse();
+        await game.Frames(2);
+        if (IsInBattle(game) && GameInstance.getInstance().battle is { IsBattleEnd: false })
+            LuaHelp.ReqExitBattle(true, 0);
+        await game.Until(() => !IsLoading, 60);
+        if (game.State == EGameState.LOGIN)
+            await game.LogIn(Accounts.Veteran);
+        else if (game.State != EGameState.HOMELAND)
+            await game.ChangeState(EGameState.HOMELAND);
+        await game.UntilLoggedIn();
+        UIUtility.HideAllPanels(UIUtility.DEFAULT_SCREEN);
+        TipFunctionPanel.CloseAllTip();
+        var controller = GameInstance.getInstance().homeLand.controller;
+        controller.Clear(true);
+        controller.SetSelect(null);
+        await game.UntilShown("MainPanel/Attack");
+        await game.Seconds(2);
+    }
+
+    /// <summary>The numbers, items, buildings, armies and mails that the client shows are those the server keeps.</summary>
+    private static void AssertClientMatchesServer(Game game)
+    {
+        var id = game.Me.UserId;
+        game.AssertBaseMatchesServer(id);
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.GetOrCreate(id);
+            using var player = LuaSystem.GetTable("GamePlayer")!;
+            foreach (var (key, value) in account.Values)
+                if (player[key] is { IsNil: false } shown)
+                    Assert.True(shown.ToInt64() == value, $"The client shows {key} {shown}, the server keeps {value}.");
+            var items = LuaSystem.GetTable("g_ItemLogic")!;
+            foreach (var (item, count) in account.Items)
+                Assert.Equal(count, items.Ask("GetItemCount", item).ToInt64());
+
+            Assert.Equal(
+                account.Armies.Select(army => $"{army.Name}: {string.Join(',', army.Heroes)}"),
+                ConsortiaModuleForLua.allConsoritiaFormation.Select(army =>
+                    $"{army.Name}: {string.Join(',', army.Heros)}"
+                )
+            );
+
+            // The lists of the mailbox's tabs; a kept mail is also on the tab of its kind.
+            var mailbox = MailBoxLogic.Instance;
+            Assert.Equal(
+                account.Mails.Select(mail => mail.Id).Order(),
+                mailbox.m_AllMailArray.SelectMany(list => list).Select(mail => mail.u64MailId).Distinct().Order()
+            );
+            Assert.Equal(account.Mails.Count(mail => !mail.Has(StoredMail.Read)), mailbox.Count_NeedReadNum);
+        }
+    }
+}
