@@ -51,6 +51,34 @@ internal static class GuildDispatchScenario
         await AMarchIsCountedDownLocatedAndRecalled(game, server, target);
         await RefillingOpensTheShopWhenShortAndThenCountsDown(game, target);
         await AGarrisonIsPlacedAndTheLostFieldClosesThePanel(game, server, ravens);
+        await AnAttackTakesAFieldOfNoGuild(game, server);
+    }
+
+    /// <summary>Once its soldiers have come, the refilled army attacks a free field beside the land and holds it.</summary>
+    private static async Task AnAttackTakesAFieldOfNoGuild(Game game, WorldFeature server)
+    {
+        game.Server.Advance(TimeSpan.FromSeconds(61));
+        await game.Until(() => Me(game).Heroes.Find(hero => hero.Id == FreeHero)!.ConscriptNum == 0);
+        BigWorldCell free;
+        lock (game.Server.Realm.Gate)
+            free = World.Grid.ActiveCells.First(cell =>
+                cell is { MainDB: { fieldType: 1, ConsortiaID: 0 }, ResourceDB: null, MonsterDB: null }
+                && World.Grid.CheckIsMyPowerNeighbor(cell.q, cell.r)
+                && !server.World.Marches.Any(march => march.To == (cell.q, cell.r))
+            );
+        Show(free);
+        await game.Tap($"{Hud}/CellInfoWdt/Field/NoHoldWdt/AttackBtn");
+        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
+        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == FreeArmy);
+        await game.Tap(Dispatch + "/InfoPanel/AddBtn");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => server.World.MarchOf(Accounts.Neighbour, FreeHero) is { State: MarchState.Moving });
+        var march = server.World.MarchOf(Accounts.Neighbour, FreeHero)!;
+        game.Server.Advance(TimeSpan.FromSeconds(march.Arrive - game.Server.Realm.Now + 1));
+        await game.Until(() => World.Grid.GetCell(free.q, free.r)?.MainDB?.ConsortiaID == GuildWorld.RavenGuild);
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(Accounts.Neighbour, server.World.Held[GuildWorld.Key(free.q, free.r)].User);
     }
 
     private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;

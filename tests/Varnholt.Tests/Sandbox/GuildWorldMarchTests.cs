@@ -39,4 +39,18 @@ public sealed class GuildWorldMarchTests
         Assert.Null(world.MarchOf(User, Hero));
         Assert.Null(world.Recall(User, Hero, march.Arrive + 1));
     }
+
+    [Fact]
+    public void AnAttackTakesOnlyAFieldThatNoGuildHolds()
+    {
+        var (fq, fr) = Otters.Fortress;
+        Assert.False(world.Occupy(fq, fr, GuildWorld.WolfGuild, User));
+        var free = Enumerable
+            .Range(1, 40)
+            .Select(step => (Q: fq + step, R: fr - 3))
+            .First(cell => !world.Held.ContainsKey(GuildWorld.Key(cell.Q, cell.R)) && !world.IsBlocked(cell.Q, cell.R));
+        Assert.True(world.Occupy(free.Q, free.R, GuildWorld.OtterGuild, User));
+        Assert.Equal(new GuildWorld.HeldField(GuildWorld.OtterGuild, User), world.Held[GuildWorld.Key(free.Q, free.R)]);
+        Assert.False(world.Occupy(free.Q, free.R, GuildWorld.WolfGuild, User));
+    }
 }

@@ -108,6 +108,16 @@ public sealed partial class GuildWorld
         return true;
     }
 
+    /// <summary>A player's attack takes a field that no guild holds; false for a held, blocked or fortress cell.</summary>
+    public bool Occupy(int q, int r, int guild, long user)
+    {
+        var key = Key(q, r);
+        if (held.ContainsKey(key) || IsFortressCell(q, r) || IsBlocked(q, r) || Guild(guild) is null)
+            return false;
+        held[key] = new HeldField(guild, user);
+        return true;
+    }
+
     /// <summary>Frees every cell of a guild; the guild stays, with no land and no fortress.</summary>
     public void Disband(int guild)
     {

@@ -35,6 +35,9 @@ public sealed class WorldMarch
     /// <summary>A garrison stays where it arrived until it is called off.</summary>
     public bool Stays { get; set; }
 
+    /// <summary>An attack takes the field it arrives on when no guild holds it.</summary>
+    public bool Takes { get; set; }
+
     /// <summary>The cell it stands on at a moment, on the straight line between its ends.</summary>
     public (int Q, int R) CellAt(long now)
     {

@@ -63,6 +63,7 @@ public sealed partial class WorldFeature
         if (quick)
             sent.Arrive = now + Math.Max(1, (sent.Arrive - now) / QuickFactor());
         sent.Stays = action == GarrisonAction;
+        sent.Takes = action == AttackAction;
         Server.SessionOf(me)?.SendValues(PlayerValue.MovePoints, PlayerValue.Credit);
         TellMarch(sent);
         return 0;

@@ -61,9 +61,25 @@ public sealed partial class WorldFeature
         foreach (var march in World.Advance(Realm.Now))
         {
             TellMarch(march);
+            MaybeTakeField(march);
             MaybeStartWar(march);
         }
         TickWars();
+    }
+
+    /// <summary>An attack that arrives on a field of no guild takes it for its player, and everyone on the map hears.</summary>
+    private void MaybeTakeField(WorldMarch march)
+    {
+        if (
+            march is not { Takes: true, State: MarchState.Garrison }
+            || march.StayUntil != Realm.Now + GuildWorld.StaySeconds
+        )
+            return;
+        if (!World.Occupy(march.From.Q, march.From.R, march.Guild, march.User))
+            return;
+        TellField(march.From.Q, march.From.R);
+        if (Server.SessionOf(march.User) is { } owner)
+            owner.Send(FieldCount(owner));
     }
 
     /// <summary>A player calls his own army home; a guild's commander may call off any of his guild's troops.</summary>
