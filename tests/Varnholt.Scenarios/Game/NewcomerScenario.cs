@@ -7,8 +7,9 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// A new account's first day, played through the screen: the tutorial battle and the base's guide, a building bought
-/// in the shop, the welcome mail read and collected, a plunder of the neighbour and its replay, and a field picked on
-/// the world map; after a restart of client and sandbox all is as it was left.
+/// in the shop, the welcome mail read and collected, a plunder of the neighbour and its replay, a field picked on the
+/// world map, a pack bought through the stand-in store and a task claimed; after a restart of client and sandbox all
+/// is as it was left.
 /// </summary>
 internal static class NewcomerScenario
 {
@@ -16,6 +17,9 @@ internal static class NewcomerScenario
     private const byte Swordsman = 1;
     private const byte Soldier = (byte)BattleEngine.E_GameObjectType.E_GameObjectType_Soldier;
     private const string Attack = "BigWorldMainPanel/CellInfoWdt/Field/HoldWdt/AttackBtn";
+    private const string Store = "PlayerShopPanel";
+    private const int FirstPack = 5001;
+    private const string TaskClaim = "MainPanel/TaskStrip/Claim";
     private const string WelcomeGold = "UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn";
 
     [Scenario("newcomer")]
@@ -29,6 +33,8 @@ internal static class NewcomerScenario
         await ReadAndCollectTheWelcome(game);
         await PlunderTheNeighbourAndWatchTheReplay(game);
         await OpenTheWorldMap(game);
+        await BuyTheFirstPack(game);
+        await RaiseTheHallAndClaimItsTask(game);
         TheClientAgreesWithTheServer(game);
     }
 
@@ -47,7 +53,10 @@ internal static class NewcomerScenario
             Assert.Contains(account.Buildings, building => building.usBuildingBaseId == (ushort)BuildingKind.Barracks);
             Assert.Contains(account.Mails, mail => mail.Has(StoredMail.Collected));
             Assert.Single(account.Battles);
+            Assert.Equal(1, account.PackPurchases[FirstPack]);
+            Assert.Contains(account.Tasks.Values, task => task.Claimed);
         }
+        Assert.Equal(2, game.Building(BuildingKind.TownHall).level);
         await game.Shot("after-restart");
     }
 
@@ -113,6 +122,44 @@ internal static class NewcomerScenario
         await game.Press(Key.Escape);
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
+    }
+
+    /// <summary>The first purchase, bought through the stand-in store: its gems are paid once.</summary>
+    private static async Task BuyTheFirstPack(Game game)
+    {
+        var gems = game.ValueOnServer(PlayerValue.Credit);
+        await game.Tap("MainPanel/Recharge");
+        await game.UntilShown($"{Store}/FirstPanel/buy_{FirstPack}/ResNum");
+        await game.Tap($"{Store}/FirstPanel/buy_{FirstPack}");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Shot("pack");
+        await game.Until(() => game.Me.Credit > gems && game.ValueOnServer(PlayerValue.Credit) == game.Me.Credit);
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.UntilShown($"{Store}/FirstPanel/buy_{FirstPack}/Label");
+        Assert.Equal("Sold out", game.Text($"{Store}/FirstPanel/buy_{FirstPack}/Label"));
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Store);
+    }
+
+    /// <summary>The town hall's upgrade, finished at once with gems, meets the home screen's task, which is claimed.</summary>
+    private static async Task RaiseTheHallAndClaimItsTask(Game game)
+    {
+        await game.Until(() => UITaskForLua.isLoaded);
+        await game.TapBuilding(BuildingKind.TownHall);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Upgrade);
+        await game.UntilShown("BuildInfoPanel/FinishNow");
+        await game.Tap("BuildInfoPanel/FinishNow");
+        await game.Until(() => game.Building(BuildingKind.TownHall).level == 2, seconds: 10);
+        await game.UntilShown(TaskClaim);
+        var task = UITaskForLua.getTaskId();
+        await game.Tap(TaskClaim);
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Until(() => UITaskForLua.GetTaskCompleteFlag(task, 1) == UITaskForLua.RewardTaken);
+        await game.Shot("task");
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.UntilHidden("TipFunctionPanel/Reward");
     }
 
     private static int Battles(Game game)
