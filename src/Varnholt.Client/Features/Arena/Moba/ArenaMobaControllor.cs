@@ -1,0 +1,106 @@
+using KV9;
+
+namespace Varnholt.Client;
+
+/// <summary>
+/// The scene controller of the hero arena and of the battle royale. Over the lock-step battle it warns the local
+/// hero of enemy towers, hides units in grass, marks the hero's target, flies the camera to a fallen base, and in
+/// the royale ranks the heroes by experience.
+/// </summary>
+public partial class ArenaMobaControllor : BattleSceneControllor
+{
+    private const int MarkerCount = 2;
+
+    private float m_lastTowerCheckTime;
+    private float m_towerUpdateTime = FarTowerInterval;
+    private float m_towerAlertRange;
+    private float m_towerAttackRange;
+    private TowerDefendRange[]? m_rangeList;
+
+    private Dictionary<byte, byte>? m_attackerGrassList;
+    private Dictionary<byte, byte>? m_defenderGrassList;
+    private Dictionary<byte, byte>? m_neutralGrassList;
+    private Dictionary<int, BaseNode>? m_nodeListInGrass;
+
+    private BaseNode? m_attackTargetNode;
+    private float m_breakoffTime;
+    private SceneObject? m_targetNodeHalo;
+
+    private static ArenaMobaControllor? instance;
+
+    /// <summary>The live controller of the current hero arena or royale; it is never cleared.</summary>
+    public static ArenaMobaControllor? Instance => instance.OrNull();
+
+    private static GameInstance Game => GameInstance.getInstance();
+
+    private static KV9.Battle Battle => Game.battle;
+
+    private static byte SelfCamp => Battle.CurrentSelfCamp;
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        instance = this;
+        m_lastTowerCheckTime = Clock.RealTime;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        if (m_rangeList is null)
+        {
+            m_rangeList = new TowerDefendRange[MarkerCount];
+            for (var i = 0; i < MarkerCount; i++)
+                m_rangeList[i] = new TowerDefendRange();
+        }
+        (m_attackerGrassList, m_defenderGrassList, m_neutralGrassList) = ([], [], []);
+        m_nodeListInGrass = [];
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (m_rangeList is not null)
+        {
+            foreach (var marker in m_rangeList)
+                marker.destroy();
+            m_rangeList = null;
+        }
+        m_attackerGrassList?.Clear();
+        m_defenderGrassList?.Clear();
+        m_neutralGrassList?.Clear();
+        m_nodeListInGrass?.Clear();
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_bIsPlayCameraAnimation)
+            updateCameraPos(Clock.DeltaTime);
+        if (Battle.IsBattleEnd)
+            return;
+        UpdateMiniMap();
+        var now = Clock.RealTime;
+        if (now - m_lastTowerCheckTime >= m_towerUpdateTime)
+        {
+            m_lastTowerCheckTime = now;
+            updateEnemyTowerDefendArea();
+        }
+        CountLockDown(Clock.DeltaTime);
+    }
+
+    /// <summary>Nothing is placed by hand in these battles.</summary>
+    public void addBattleUnit(Vector3 pos) { }
+
+    /// <summary>The first pooled marker that is neither in use nor still loading, in pool order.</summary>
+    public TowerDefendRange? GetEnableDefendRange()
+    {
+        if (m_rangeList is null)
+            return null;
+        foreach (var marker in m_rangeList)
+        {
+            if (!marker.IsShow)
+                return marker;
+        }
+        return null;
+    }
+}
