@@ -13,9 +13,13 @@ public sealed partial class BattleScene
     /// <summary>A unit that strikes from the grass is seen for this long.</summary>
     private const int RevealFrames = 1500 / FrameMilliseconds;
 
-    private static bool IsKeep(BattleObject item) => item.IsBuilding && item.BaseId is BlueKeep or RedKeep;
+    private static bool IsKeep(BattleObject item) => IsTower(item) && item.BaseId is BlueKeep or RedKeep;
 
-    private static bool IsTurret(BattleObject item) => item.IsBuilding && item.BaseId is BlueTurret or RedTurret;
+    private static bool IsTurret(BattleObject item) => IsTower(item) && item.BaseId is BlueTurret or RedTurret;
+
+    /// <summary>A lane tower stands as a building, or as a soldier of the same id.</summary>
+    private static bool IsTower(BattleObject item) =>
+        item.IsBuilding || item.Type == E_GameObjectType.E_GameObjectType_Soldier;
 
     /// <summary>A keep cannot be struck while a turret of its side stands.</summary>
     private bool IsShielded(BattleObject item)

@@ -27,6 +27,7 @@ public abstract class GameFeature(GameServer server)
             new PlunderFeature(server),
             new DuelFeature(server),
             new ArenaFeature(server),
+            new MobaFeature(server),
             new DungeonFeature(server),
             new LabFeature(server),
             new ShopFeature(server),

@@ -9,6 +9,7 @@ local CAPTIONS = {
     Shop = 831000, Queue = 831001, Layout = 831002, Visit = 831003, Settings = 831004, World = 831008,
     Attack = 840100, Battles = 840101, Supplies = 850132, Recharge = 850134, Bonus = 850135, Campaign = 860001,
     Vip = 60533, Tree = 850136, Arena = 6066, Ranking = 850137, Lab = 840200,
+    Lanes = 6090, Royale = 6091,
 }
 
 local actions = {}

@@ -66,6 +66,13 @@ public partial class Battle
         m_pNavHandle.RefreshMesh(MeshRefreshHeight);
     }
 
+    /// <summary>In the hero arenas the player's own hero is the one the player steers, and the camera follows it.</summary>
+    private static void TakeControl(Hero hero, KV_Battle_CreateRoleResult obj)
+    {
+        GameFrameSyn.Instance?.SetSimulateHero((ushort)hero.GUID, true);
+        UIToolsHelp.FunDataToLua(ArenaLogic, "GoControlHero", obj.BaseData.PrimaryID, hero.ID);
+    }
+
     /// <summary>A DIY building that the engine reports.</summary>
     public void CreateBuildingCatch(KV_Battle_CreateDIYResult obj)
     {
@@ -182,6 +189,8 @@ public partial class Battle
                 (SceneController as DungeonBattleController)?.UpdateBattleUnitCount(node.ID, obj.ObjectType);
             }
             node.IsSelf = true;
+            if (node is Hero hero && state is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE)
+                TakeControl(hero, obj);
         }
         else
         {

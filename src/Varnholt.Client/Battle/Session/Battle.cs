@@ -11,6 +11,7 @@ public partial class Battle : Module
     private const byte PlunderAskedEarly = 1;
     private const byte PlunderTold = 2;
     private const string BattleScript = "g_BattleNewLogic";
+    private const string ArenaLogic = "g_BattleLogic";
 
     private readonly LinkedList<KV_BaseObject_Data> m_catchBattleData = [];
     private readonly NavigationHandleAgent m_pNavHandle = new();

@@ -40,7 +40,13 @@ public partial class BaseNode
         if (GameAIController.Instance is not null)
             pos.Y = game.GetRoleSceneY();
         base.SetPosition(pos, bCheckNav);
-        var grid = game.WorldPixel2Grid(pos) * 100;
+        CheckGrassHere();
+    }
+
+    /// <summary>Runs the grass test at the node's own position, in the battle engine's hundredths.</summary>
+    private void CheckGrassHere()
+    {
+        var grid = GameInstance.getInstance().WorldPixel2Grid(GetPosition()) * 100;
         IsInGrass((short)grid.X, (short)grid.Z);
     }
 

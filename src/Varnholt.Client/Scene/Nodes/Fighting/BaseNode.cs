@@ -120,6 +120,9 @@ public partial class BaseNode : INode
         }
         if (IsHero)
             createHpBar();
+        // The grass test needs a model, so a unit made in grass before its model came is counted in its patch now.
+        if (IsFlatArena)
+            CheckGrassHere();
     }
 
     public void SetCubage(int level) =>

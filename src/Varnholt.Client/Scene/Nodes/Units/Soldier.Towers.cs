@@ -11,6 +11,9 @@ public sealed partial class Soldier
     private ProjectileTrack? m_projectileTrack;
     private TowerDefendRange? m_towerDefendRange;
 
+    /// <summary>The ground marker that this tower shows now, if any.</summary>
+    public TowerDefendRange? DefendRange => m_towerDefendRange;
+
     private bool IsArenaTower => ID is >= FirstTowerId and <= LastTowerId;
 
     /// <summary>Gives a tower its aiming line, once the battle's units are created.</summary>

@@ -1,0 +1,86 @@
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>The hero arena and the royale: a player who asks for one is put in a room with heroes of the engine.</summary>
+public sealed class MobaFeature : GameFeature
+{
+    /// <summary>The sample scripts' request for a match: a byte, the battle type (4 the hero arena, 5 the royale).</summary>
+    public const int MatchRequest = 1112;
+
+    public MobaFeature(GameServer server)
+        : base(server)
+    {
+        server.OnScript(MatchRequest, (session, ref body) => Ask(session, body.Read<byte>()));
+        server.Rooms.BattleEnded += OnBattleEnded;
+    }
+
+    private void Ask(Session session, byte type)
+    {
+        if (IsPlaying(session.Account.Id))
+            return;
+        var battle = type switch
+        {
+            (byte)MobaBattles.ArenaType => MobaBattles.Arena(Server.NewReportId(), session.Account, Realm.Now),
+            (byte)MobaBattles.RoyaleType => MobaBattles.Royale(Server.NewReportId(), session.Account, Realm.Now),
+            _ => null,
+        };
+        if (battle is not null)
+            Server.StartBattle(battle);
+    }
+
+    private bool IsPlaying(long userId)
+    {
+        foreach (var battle in Server.Rooms.Battles)
+        {
+            if (battle.Scene.BattleMap == MobaBattles.Map && battle.SeatOf(userId) is not null)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Keeps the record and tells each player how the match went for them.</summary>
+    private void OnBattleEnded(RoomBattle battle)
+    {
+        if (battle.Scene.BattleMap != MobaBattles.Map)
+            return;
+        Server.StoreRecord(battle);
+        foreach (var seat in battle.Seats)
+        {
+            if (Server.SessionOf(seat.Account.Id) is { } session)
+                session.Send(new MobaResult(OutcomeOf(seat), (byte)battle.Scene.BattleType));
+        }
+    }
+
+    private static MobaResult.Outcome OutcomeOf(RoomSeat seat) =>
+        seat.Result switch
+        {
+            null or { ucClickExit: not 0 } => MobaResult.Outcome.Lost,
+            { ucResult: DefenderWon } => seat.Camp == 0 ? MobaResult.Outcome.Won : MobaResult.Outcome.Lost,
+            { ucResult: AttackerWon } => seat.Camp == 1 ? MobaResult.Outcome.Won : MobaResult.Outcome.Lost,
+            _ => MobaResult.Outcome.TimeUp,
+        };
+
+    /// <summary>The engine's results of a side that won.</summary>
+    private const byte DefenderWon = 2,
+        AttackerWon = 3;
+}
+
+/// <summary>The end of a hero arena or royale for the scripts: how it went, and the battle type.</summary>
+public sealed class MobaResult(MobaResult.Outcome outcome, byte battleType) : ScriptMessage(Id)
+{
+    public const ushort Id = 1113;
+
+    public enum Outcome : byte
+    {
+        Lost,
+        Won,
+        TimeUp,
+    }
+
+    protected override void TransferBody(ref Wire wire)
+    {
+        wire.Write((byte)outcome);
+        wire.Write(battleType);
+    }
+}

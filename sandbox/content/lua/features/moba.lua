@@ -1,0 +1,81 @@
+-- The hero arena and the royale: their ways in from the home screen, the marks of units hidden in grass on the
+-- mini-map, and the report at the end.
+require("features.battle")
+
+local MATCH, RESULT = 1112, 1113
+local LANES, ROYALE = 4, 5
+local WON, LOST = 1, 0
+local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093 }
+
+local logic = Shared("g_BattleLogic")
+
+local function ask(kind)
+    Messages.Send(MATCH, function() MsgBuffer.AppendByte(kind) end)
+end
+
+CMainPanel:Offer("Lanes", function() ask(LANES) end)
+CMainPanel:Offer("Royale", function() ask(ROYALE) end)
+
+-- A unit hidden in grass leaves the mini-map until it is seen again.
+local hidden = {}
+
+function logic:HideOrShowInMap(guid, shown)
+    hidden[guid] = shown == 0 or nil
+end
+
+local placeAll = RefreshBattleMiniMap
+
+function RefreshBattleMiniMap(positions)
+    if next(hidden) then
+        local seen = {}
+        for i = 1, #positions, 3 do
+            if not hidden[positions[i]] then
+                local n = #seen
+                seen[n + 1], seen[n + 2], seen[n + 3] = positions[i], positions[i + 1], positions[i + 2]
+            end
+        end
+        positions = seen
+    end
+    placeAll(positions)
+end
+
+local Report = Panels.Define("MobaReportPanel")
+Panels.Place("MobaReportPanel", "Arena", UIPanelLayers.Function)
+
+-- The server's word on the match, and whether the fallen keep's camera has asked for the report yet.
+local ending = { outcome = nil, asked = false }
+
+local function showReport()
+    CBattleUIPanel:Close()
+    CMBUIPanel:Close()
+    Report:Show(ending.outcome)
+    ending.outcome, ending.asked = nil, false
+end
+
+--- The end of a lane battle waits for the camera to have shown the fallen keep; a royale or a time-up ends at once.
+Messages.On(RESULT, function()
+    local outcome, kind = MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
+    ending.outcome = outcome
+    if ending.asked or kind == ROYALE or outcome ~= WON and outcome ~= LOST then
+        showReport()
+    end
+end)
+
+function logic:GoShowBattleReport()
+    ending.asked = true
+    if ending.outcome then
+        showReport()
+    end
+end
+
+function Report:OnOpen(outcome)
+    local title = outcome == WON and TEXT.victory or outcome == LOST and TEXT.defeat or TEXT.timeUp
+    self:SetText("Title", Text(title))
+    self:SetText("Label", Text(TEXT.back), self:Find("Back"))
+    self:OnClick("Back", function() self:OnClickClose() end)
+end
+
+function Report:OnClickClose()
+    self:Close()
+    BattlePanel.ChangeMapAfterBattle()
+end

@@ -1,0 +1,125 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using static Varnholt.Client.TowerDefendRange;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The hero arena from the home screen: enemy towers ring white, then green or red as the hero comes near, a monster
+/// in the grass stays hidden until the hero stands in its patch, the hero's target wears a halo, and the fallen keep
+/// gets the camera's flight, its wreck and the report. The royale ranks its heroes by experience as they fight.
+/// </summary>
+internal static class MobaScenario
+{
+    private const string Name = "moba";
+    private const int RedTurret = 111;
+    private const int Lurker = MobaBattles.MarshOgre;
+
+    [Scenario(Name, Slow = true)]
+    private static async Task TheLaneEndsWithTheFallenKeep(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Lanes");
+        await game.Until(() => game.State == EGameState.ARENA_MOBA && ArenaMobaControllor.Instance is not null, 120);
+        await game.Until(() => GameFrameSyn.Instance?.SimulateHero is not null, 120);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        var arena = ArenaMobaControllor.Instance!;
+        await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
+        await game.Shot("lane");
+
+        var lurker = await Unit(game, Lurker);
+        await game.Until(() => lurker.CurrentHideType == E_HideType.FullyTransparent);
+        Assert.True(lurker.bHidden, "The monster in the grass can be seen.");
+
+        // Near the turret the ring is the alert's; within its reach, the attack's.
+        WalkTo(36, 32);
+        await game.Until(() => Marker(RedTurret) is { RangeType: E_TowerRangeType.Alert }, 60);
+        await game.Seconds(1);
+        await game.Shot("alert");
+        WalkTo(40, 32);
+        await game.Until(() => Marker(RedTurret) is { RangeType: E_TowerRangeType.Alert_Attack or E_TowerRangeType.Attack }, 60);
+        await game.Until(() => arena.AttackTargetNode is not null && arena.TargetHalo is { ActiveSelf: true }, 60);
+        Assert.Same(arena.AttackTargetNode!.displayNode?.Transform, arena.TargetHalo!.Transform.Parent);
+        await game.Shot("attack");
+
+        // A hero in the patch sees the monster through the grass.
+        WalkTo(30, 40);
+        await game.Until(() => lurker.CurrentHideType == E_HideType.Translucence || lurker.IsDead, 60);
+        await game.Shot("grass");
+
+        // The east keep falls: the camera flies to it, the clip swaps it for its wreck, and the report opens.
+        await game.Until(() => arena.IsPlayingCameraAnimation || game.IsShown("MobaReportPanel/Window/Back"), 600);
+        await game.Until(() => KeepOf(1) is { bHidden: true, displayNode.ActiveSelf: false }, 60);
+        await game.Shot("wreck");
+        await game.UntilShown("MobaReportPanel/Window/Back", 60);
+        Assert.True(game.ShowsText("Victory"), "The report does not tell of the victory.");
+        await game.Shot("report");
+        await game.Tap("MobaReportPanel/Window/Back");
+        await game.Until(() => game.State == EGameState.HOMELAND, 120);
+        Assert.True(CameraController.Instance is { Enabled: true }, "The camera stayed held after the lane battle.");
+    }
+
+    [Scenario(Name, Slow = true)]
+    private static async Task TheRoyaleRanksItsHeroes(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Royale");
+        await game.Until(() => game.State == EGameState.BATTLE_ROYALE && ArenaMobaControllor.Instance is not null, 120);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        var royale = ArenaMobaControllor.Instance!;
+        await game.Until(() => royale.Ranking.Count >= 3, 300);
+        for (var i = 1; i < royale.Ranking.Count; i++)
+            Assert.True(royale.Ranking[i - 1].Exp >= royale.Ranking[i].Exp, "The ranking is out of order.");
+        await game.Seconds(1);
+        await game.Shot("ranks");
+        await game.UntilShown("MobaReportPanel/Window/Back", 600);
+        await game.Shot("royale-report");
+    }
+
+    /// <summary>Sends the player's hero to a cell; it fights what it meets once it is there.</summary>
+    private static void WalkTo(int x, int z)
+    {
+        var lockStep = GameFrameSyn.Instance!;
+        msg.CMsgFrameSyn.CreateWalkInput(
+            lockStep.idSeq,
+            (short)(x * 100),
+            (short)(z * 100),
+            lockStep.SimulateHeroID,
+            true,
+            0
+        );
+        msg.CMsg.SendMsg(true);
+    }
+
+    private static TowerDefendRange? Marker(int towerId)
+    {
+        foreach (var tower in GameInstance.getInstance().battle.ArenaMobeTowersList.Values)
+            if (tower.ID == towerId)
+                return tower.DefendRange;
+        return null;
+    }
+
+    private static Soldier? KeepOf(byte camp)
+    {
+        foreach (var soldier in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Solider))
+            if (soldier is Soldier { ID: MobaBattles.BlueKeep or MobaBattles.RedKeep } keep && keep.Camp == camp)
+                return keep;
+        return null;
+    }
+
+    private static async Task<Soldier> Unit(Game game, int id)
+    {
+        Soldier? found = null;
+        await game.Until(() => (found = Find(id)) is not null, 60);
+        return found!;
+    }
+
+    private static Soldier? Find(int id)
+    {
+        foreach (var soldier in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Solider))
+            if (soldier is Soldier unit && unit.ID == id)
+                return unit;
+        return null;
+    }
+}
