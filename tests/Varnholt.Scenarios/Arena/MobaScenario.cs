@@ -48,8 +48,19 @@ internal static class MobaScenario
         await game.Until(() => lurker.CurrentHideType == E_HideType.Translucence || lurker.IsDead, 60);
         await game.Shot("grass");
 
-        // The east keep falls: the camera flies to it, the clip swaps it for its wreck, and the report opens.
-        await game.Until(() => arena.IsPlayingCameraAnimation || game.IsShown("MobaReportPanel/Window/Back"), 600);
+        // The hero takes the east turret, then the keep behind it: the camera flies to the keep, the clip swaps it
+        // for its wreck, and the report opens.
+        for (var order = 0; !arena.IsPlayingCameraAnimation && KeepOf(1) is { IsDead: false }; order++)
+        {
+            Assert.True(order < 120, "The east keep did not fall.");
+            if (Find(RedTurret) is { IsDead: false })
+                WalkTo(43, 32);
+            else
+                WalkTo(54, 32);
+            await game.Seconds(3);
+        }
+        await game.Until(() => arena.IsPlayingCameraAnimation, 30);
+        await game.Shot("flight");
         await game.Until(() => KeepOf(1) is { bHidden: true, displayNode.ActiveSelf: false }, 60);
         await game.Shot("wreck");
         await game.UntilShown("MobaReportPanel/Window/Back", 60);

@@ -36,6 +36,32 @@ public sealed class ArenaMobaTests : NodeTest
         Assert.Equal(seconds, ArenaMobaControllor.IntervalFor(10 + beyondAlert, 10));
 
     [Fact]
+    public void EnemyTowersRingByTheHerosDistanceAndOwnTowersNever()
+    {
+        var hero = Controlled(NewHero(guid: 1));
+        var enemy = Tower(guid: 2, id: 111, camp: 1, x: 10);
+        var own = Tower(guid: 3, id: 110, camp: 0, x: 3);
+        StepSeconds(0.5f);
+
+        arena.updateEnemyTowerDefendArea();
+        Assert.Equal(TowerDefendRange.E_TowerRangeType.Alert, enemy.DefendRange?.RangeType);
+        Assert.Null(own.DefendRange);
+        Assert.Equal(0.2f, arena.TowerUpdateTime);
+
+        hero.SetPosition(new Vector3(3.5f, 0, 0));
+        arena.updateEnemyTowerDefendArea();
+        Assert.Equal(TowerDefendRange.E_TowerRangeType.Alert_Attack, enemy.DefendRange?.RangeType);
+        enemy.aiAgent!.targetNode = hero;
+        arena.updateEnemyTowerDefendArea();
+        Assert.Equal(TowerDefendRange.E_TowerRangeType.Attack, enemy.DefendRange?.RangeType);
+
+        hero.SetPosition(new Vector3(-60, 0, 0));
+        arena.updateEnemyTowerDefendArea();
+        Assert.Null(enemy.DefendRange);
+        Assert.Equal(5f, arena.TowerUpdateTime);
+    }
+
+    [Fact]
     public void APatchCountsItsUnitsAndForgetsItWhenTheLastLeaves()
     {
         var (first, second) = (InGrass(guid: 2, camp: 1, Patch20), InGrass(guid: 3, camp: 1, Patch20));
@@ -128,6 +154,15 @@ public sealed class ArenaMobaTests : NodeTest
     {
         (lockStep.SimulateHeroID, lockStep.SimulateHero) = ((ushort)hero.GUID, hero);
         return hero;
+    }
+
+    private static Soldier Tower(int guid, int id, byte camp, float x)
+    {
+        var tower = NewSoldier(guid, id);
+        tower.Camp = camp;
+        tower.SetPosition(new Vector3(x, 0, 0));
+        GameInstance.getInstance().battle.ArenaMobeTowersList[guid] = tower;
+        return tower;
     }
 
     private static KV_SkillInfo? SkillOf(int id) => AssetDataManager.Instance.GetSkillInfoData(id);

@@ -25,7 +25,7 @@ public partial class ArenaMobaControllor
     /// <summary>Seconds until the next tower check.</summary>
     public float TowerUpdateTime => m_towerUpdateTime;
 
-    private void updateEnemyTowerDefendArea()
+    internal void updateEnemyTowerDefendArea()
     {
         if (GameFrameSyn.Instance?.SimulateHero is not { IsDead: false } hero || Game.GetCurModule() is not KV9.Battle)
             return;

@@ -42,6 +42,7 @@ public partial class ArenaMobaControllor : BattleSceneControllor
         base.OnWake();
         instance = this;
         m_lastTowerCheckTime = Clock.RealTime;
+        CreateGrassTables();
     }
 
     protected override void OnFirstFrame()
@@ -53,8 +54,19 @@ public partial class ArenaMobaControllor : BattleSceneControllor
             for (var i = 0; i < MarkerCount; i++)
                 m_rangeList[i] = new TowerDefendRange();
         }
-        (m_attackerGrassList, m_defenderGrassList, m_neutralGrassList) = ([], [], []);
-        m_nodeListInGrass = [];
+        CreateGrassTables();
+    }
+
+    /// <summary>
+    /// The battle's first units may be made before the scene's first frame, so the tables are there from the wake
+    /// on, and the start keeps what they already hold.
+    /// </summary>
+    private void CreateGrassTables()
+    {
+        m_attackerGrassList ??= [];
+        m_defenderGrassList ??= [];
+        m_neutralGrassList ??= [];
+        m_nodeListInGrass ??= [];
     }
 
     protected override void OnDisable()

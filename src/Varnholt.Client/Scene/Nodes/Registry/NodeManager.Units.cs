@@ -109,12 +109,33 @@ public sealed partial class NodeManager
             LoadModel(node, file, model => OnLoadSucceed(model, node, onSucceed), onFailed);
     }
 
+    /// <summary>A soldier that never walks, such as a lane tower, may stand on a model with an animator of its own.</summary>
+    private void BindAnimatedModel(SceneObject model, Soldier soldier, string graphFile, Action<INode>? onSucceed)
+    {
+        if (!Receive(model, soldier))
+            return;
+        var agent = AgentOn<SoldierAgent>(model);
+        agent.bUseHero = true;
+        agent.graphFile = graphFile;
+        agent.BindNode(soldier);
+        agent.Commit(_ =>
+        {
+            onSucceed?.Invoke(soldier);
+            agent.CommitEnd();
+        });
+    }
+
     private void BindBakedSkin(SceneObject model, Soldier soldier, string graphFile, Action<INode>? onSucceed)
     {
         var life = soldier.Life;
         if (model.GetComponent<CGpuSkinMeshAgent>() is { } skin)
         {
             skin.InitSkin(CGpuSkinAgent.ESkinType.None, _ => Bind());
+            return;
+        }
+        if (model.GetComponent<Animator>() is not null)
+        {
+            BindAnimatedModel(model, soldier, graphFile, onSucceed);
             return;
         }
         soldier.Complete = true;
