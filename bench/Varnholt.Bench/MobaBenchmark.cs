@@ -10,7 +10,7 @@ namespace Varnholt.Bench;
 
 /// <summary>
 /// The hero arena's grass and tower rings with sixty units: every frame each unit steps into or out of one of four
-/// patches, which recounts the patches and every hidden unit's state, and the hero's distance to the enemy towers
+/// patches, the own side's in a patch of its own, which recounts the patches and every hidden unit's state, and the hero's distance to the enemy towers
 /// is judged again.
 /// </summary>
 internal static class MobaBenchmark
@@ -88,7 +88,7 @@ internal static class MobaBenchmark
             var unit = units[i];
             var entering = i % 2 == parity;
             unit.PreBlockFlag = unit.CurrentBlockFlag;
-            unit.CurrentBlockFlag = entering ? (byte)(FirstPatch * (1 + i % Patches)) : (byte)0;
+            unit.CurrentBlockFlag = entering ? PatchOf(unit, i) : (byte)0;
             if (entering != (unit.PreBlockFlag != 0))
                 arena.UpdateNodeGrass(unit, entering);
         }
@@ -97,6 +97,10 @@ internal static class MobaBenchmark
         Nodes.Update(Game.FrameSeconds);
         GameLoop.Step(Game.FrameSeconds);
     }
+
+    /// <summary>The own side keeps to the first patch, so that the others' units hide in the rest.</summary>
+    private static byte PatchOf(Soldier unit, int index) =>
+        unit.Camp == 0 ? FirstPatch : (byte)(FirstPatch * (2 + index % (Patches - 1)));
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "m_eState")]
     private static extern ref EGameState StateOf(GameInstance game);

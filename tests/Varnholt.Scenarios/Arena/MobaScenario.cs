@@ -50,16 +50,16 @@ internal static class MobaScenario
 
         // The hero takes the east turret, then the keep behind it: the camera flies to the keep, the clip swaps it
         // for its wreck, and the report opens.
-        for (var order = 0; !arena.IsPlayingCameraAnimation && KeepOf(1) is { IsDead: false }; order++)
+        for (var order = 0; arena.FlightSeconds == 0 && KeepOf(1) is { IsDead: false }; order++)
         {
-            Assert.True(order < 120, "The east keep did not fall.");
+            Assert.True(order < 360, "The east keep did not fall.");
             if (Find(RedTurret) is { IsDead: false })
-                WalkTo(43, 32);
+                WalkTo(44, 32);
             else
-                WalkTo(54, 32);
-            await game.Seconds(3);
+                WalkTo(56, 32);
+            await game.Seconds(1);
         }
-        await game.Until(() => arena.IsPlayingCameraAnimation, 30);
+        await game.Until(() => arena.FlightSeconds > 0, 30);
         await game.Shot("flight");
         await game.Until(() => KeepOf(1) is { bHidden: true, displayNode.ActiveSelf: false }, 60);
         await game.Shot("wreck");
@@ -88,18 +88,14 @@ internal static class MobaScenario
         await game.Shot("royale-report");
     }
 
-    /// <summary>Sends the player's hero to a cell; it fights what it meets once it is there.</summary>
+    /// <summary>
+    /// Sends the player's units, here its one hero, to a cell; the hero fights what it meets once it is there. The
+    /// order is the one that takes all of a seat's units somewhere, since the joystick's walk is a direction to the
+    /// client and a destination to the engine.
+    /// </summary>
     private static void WalkTo(int x, int z)
     {
-        var lockStep = GameFrameSyn.Instance!;
-        msg.CMsgFrameSyn.CreateWalkInput(
-            lockStep.idSeq,
-            (short)(x * 100),
-            (short)(z * 100),
-            lockStep.SimulateHeroID,
-            true,
-            0
-        );
+        msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(GameFrameSyn.Instance!.idSeq, (short)(x * 100), (short)(z * 100), 0, 0);
         msg.CMsg.SendMsg(true);
     }
 

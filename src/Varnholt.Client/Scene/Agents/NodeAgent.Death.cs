@@ -67,7 +67,10 @@ public partial class NodeAgent
             addDeadEffect();
     }
 
-    /// <summary>What follows the fall: a soldier leaves a tombstone, and a hero that won't return dissolves.</summary>
+    /// <summary>
+    /// What follows the fall: a soldier leaves a tombstone, and a hero that won't return dissolves. An arena tower
+    /// stays where it fell, for its collapse or the wreck of its keep.
+    /// </summary>
     private void addDeadEffect()
     {
         var heroesReturn =
@@ -77,7 +80,7 @@ public partial class NodeAgent
             case Hero { ReviveRemainCount: <= 0 } hero when !heroesReturn && !m_bDeadEffect:
                 Dissolve(hero);
                 break;
-            case Soldier { ReviveRemainCount: <= 0 } soldier:
+            case Soldier { ReviveRemainCount: <= 0, IsArenaTower: false } soldier:
                 soldier.PlayDeadEffect();
                 OnDeadEffectOver();
                 break;

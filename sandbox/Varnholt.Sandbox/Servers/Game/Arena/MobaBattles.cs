@@ -34,11 +34,15 @@ public static class MobaBattles
         Attack = 1,
         Neutral = 2;
 
-    private const byte PlayerHeroLevel = 8,
+    private const byte PlayerHeroLevel = 10,
         RivalHeroLevel = 1,
         RoyaleHeroLevel = 2;
 
     private const byte FirstBotSeat = 2;
+
+    /// <summary>The player's hero is the lane's champion: its hit points and attack, in percent over the table's.</summary>
+    private const ushort ChampionHp = 200,
+        ChampionAttack = 50;
 
     /// <summary>The bots of these battles have ids of their own, above the formation arena's.</summary>
     private const long FirstBotId = 2 * ArenaBots.FirstId;
@@ -76,7 +80,9 @@ public static class MobaBattles
         };
         foreach (var (id, x, z) in LaneMonsters)
             objects.Add(Unit((ushort)(objects.Count + 1), id, x, z, Neutral));
-        objects.Add(Hero(1, 1, 1200, LaneZ, Defence, PlayerHeroLevel));
+        var champion = Hero(1, 1, 1200, LaneZ, Defence, PlayerHeroLevel);
+        (champion.HP, champion.Atk) = (ChampionHp, ChampionAttack);
+        objects.Add(champion);
         objects.Add(Hero(FirstBotSeat, 3, 5200, LaneZ, Attack, RivalHeroLevel));
         return New(reportId, player, startedAt, ArenaType, ArenaSeconds, objects, [Attack]);
     }

@@ -14,7 +14,7 @@ public sealed partial class Soldier
     /// <summary>The ground marker that this tower shows now, if any.</summary>
     public TowerDefendRange? DefendRange => m_towerDefendRange;
 
-    private bool IsArenaTower => ID is >= FirstTowerId and <= LastTowerId;
+    public bool IsArenaTower => ID is >= FirstTowerId and <= LastTowerId;
 
     /// <summary>Gives a tower its aiming line, once the battle's units are created.</summary>
     public void CreateComplete()
