@@ -20,7 +20,13 @@ internal static class MobaBenchmark
     private const byte FirstPatch = 10;
     private const int Camps = 3;
 
-    private static readonly (int Id, byte Camp, float X)[] Towers = [(110, 0, -20), (111, 1, 8), (112, 0, -30), (113, 1, 30)];
+    private static readonly (int Id, byte Camp, float X)[] Towers =
+    [
+        (110, 0, -20),
+        (111, 1, 8),
+        (112, 0, -30),
+        (113, 1, 30),
+    ];
 
     private static NodeManager Nodes => NodeManager.getInstance();
 

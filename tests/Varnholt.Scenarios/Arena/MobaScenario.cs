@@ -38,7 +38,10 @@ internal static class MobaScenario
         await game.Seconds(1);
         await game.Shot("alert");
         WalkTo(40, 32);
-        await game.Until(() => Marker(RedTurret) is { RangeType: E_TowerRangeType.Alert_Attack or E_TowerRangeType.Attack }, 60);
+        await game.Until(
+            () => Marker(RedTurret) is { RangeType: E_TowerRangeType.Alert_Attack or E_TowerRangeType.Attack },
+            60
+        );
         await game.Until(() => arena.AttackTargetNode is not null && arena.TargetHalo is { ActiveSelf: true }, 60);
         Assert.Same(arena.AttackTargetNode!.displayNode?.Transform, arena.TargetHalo!.Transform.Parent);
         await game.Shot("attack");
@@ -95,7 +98,13 @@ internal static class MobaScenario
     /// </summary>
     private static void WalkTo(int x, int z)
     {
-        msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(GameFrameSyn.Instance!.idSeq, (short)(x * 100), (short)(z * 100), 0, 0);
+        msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(
+            GameFrameSyn.Instance!.idSeq,
+            (short)(x * 100),
+            (short)(z * 100),
+            0,
+            0
+        );
         msg.CMsg.SendMsg(true);
     }
 

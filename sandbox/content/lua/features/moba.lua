@@ -5,7 +5,7 @@ require("features.battle")
 local MATCH, RESULT = 1112, 1113
 local LANES, ROYALE = 4, 5
 local WON, LOST = 1, 0
-local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093 }
+local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place = 6094 }
 
 local logic = Shared("g_BattleLogic")
 
@@ -43,19 +43,21 @@ local Report = Panels.Define("MobaReportPanel")
 Panels.Place("MobaReportPanel", "Arena", UIPanelLayers.Function)
 
 -- The server's word on the match, and whether the fallen keep's camera has asked for the report yet.
-local ending = { outcome = nil, asked = false }
+local ending = { outcome = nil, kind = nil, asked = false }
 
 local function showReport()
     CBattleUIPanel:Close()
     CMBUIPanel:Close()
-    Report:Show(ending.outcome)
+    local arena = ArenaMobaControllor.Instance
+    local place = ending.kind == ROYALE and arena and arena.LocalHeroPlace or 0
+    Report:Show({ outcome = ending.outcome, place = place, of = arena and arena.RankedHeroes or 0 })
     ending.outcome, ending.asked = nil, false
 end
 
 --- The end of a lane battle waits for the camera to have shown the fallen keep; a royale or a time-up ends at once.
 Messages.On(RESULT, function()
     local outcome, kind = MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
-    ending.outcome = outcome
+    ending.outcome, ending.kind = outcome, kind
     if ending.asked or kind == ROYALE or outcome ~= WON and outcome ~= LOST then
         showReport()
     end
@@ -68,9 +70,11 @@ function logic:GoShowBattleReport()
     end
 end
 
-function Report:OnOpen(outcome)
+function Report:OnOpen(report)
+    local outcome = report.outcome
     local title = outcome == WON and TEXT.victory or outcome == LOST and TEXT.defeat or TEXT.timeUp
     self:SetText("Title", Text(title))
+    self:SetText("Place", report.place > 0 and Text(TEXT.place, report.place, report.of) or "")
     self:SetText("Label", Text(TEXT.back), self:Find("Back"))
     self:OnClick("Back", function() self:OnClickClose() end)
 end

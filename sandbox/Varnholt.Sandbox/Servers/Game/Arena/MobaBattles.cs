@@ -52,7 +52,11 @@ public static class MobaBattles
     private static readonly ushort[] RoyaleHeroes = [2, 3, 4];
 
     /// <summary>In the arena a monster waits in each patch of grass beside the lane.</summary>
-    private static readonly (ushort Id, ushort X, ushort Z)[] LaneMonsters = [(MarshOgre, 3000, 4100), (Brigand, 3400, 2300)];
+    private static readonly (ushort Id, ushort X, ushort Z)[] LaneMonsters =
+    [
+        (MarshOgre, 3000, 4100),
+        (Brigand, 3400, 2300),
+    ];
 
     /// <summary>In the royale the monsters stand round the field, half of them in its grass.</summary>
     private static readonly (ushort Id, ushort X, ushort Z)[] RoyaleMonsters =
@@ -66,7 +70,13 @@ public static class MobaBattles
         (MarshOgre, 3200, 3200),
     ];
 
-    private static readonly (ushort X, ushort Z)[] RoyaleStarts = [(1200, 3200), (5200, 3200), (3200, 1000), (3200, 5400)];
+    private static readonly (ushort X, ushort Z)[] RoyaleStarts =
+    [
+        (1200, 3200),
+        (5200, 3200),
+        (3200, 1000),
+        (3200, 5400),
+    ];
 
     /// <summary>A hero arena of one player against a hero that the engine plays for the east.</summary>
     public static RoomBattle Arena(uint reportId, Account player, long startedAt)
@@ -127,7 +137,16 @@ public static class MobaBattles
                 BattleTime = (ushort)seconds,
                 BattleMap = Map,
             },
-            Seats = [new RoomSeat { Account = player, Number = 1, Camp = Defence }, .. BotSeats(player, botCamps)],
+            Seats =
+            [
+                new RoomSeat
+                {
+                    Account = player,
+                    Number = 1,
+                    Camp = Defence,
+                },
+                .. BotSeats(player, botCamps),
+            ],
             MultiRoomObjects = objects,
         };
 

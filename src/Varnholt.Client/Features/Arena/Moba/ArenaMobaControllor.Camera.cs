@@ -188,7 +188,11 @@ public partial class ArenaMobaControllor
 
     /// <summary>The clip's first moment: the fallen base gives way to its wreck.</summary>
     public void TowerDestroyReplace() =>
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Role, WreckResource, loaded => PlaceWreck((SceneObject)loaded));
+        MoveBaseMaker.Instance.GetNodeResource(
+            E_ResourceType.Role,
+            WreckResource,
+            loaded => PlaceWreck((SceneObject)loaded)
+        );
 
     private void PlaceWreck(SceneObject wreck)
     {

@@ -15,6 +15,15 @@ public partial class ArenaMobaControllor
     /// <summary>The heroes' GUIDs and experience, best first.</summary>
     public IReadOnlyList<(ushort Guid, int Exp)> Ranking => m_rankingList ?? [];
 
+    /// <summary>How many heroes the ranking holds, for the royale's report.</summary>
+    public int RankedHeroes => m_rankingList?.Count ?? 0;
+
+    /// <summary>The local hero's place, from 1, or 0 while it has gained nothing.</summary>
+    public int LocalHeroPlace =>
+        m_rankingList is { } ranking && GameFrameSyn.Instance is { } lockStep
+            ? IndexOf(ranking, lockStep.SimulateHeroID) + 1
+            : 0;
+
     public void UpdatePlayerRanking(ushort guid, int exp)
     {
         m_battleRoyaleRankingList ??= [];

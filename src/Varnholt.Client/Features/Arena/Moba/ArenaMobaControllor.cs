@@ -7,6 +7,7 @@ namespace Varnholt.Client;
 /// hero of enemy towers, hides units in grass, marks the hero's target, flies the camera to a fallen base, and in
 /// the royale ranks the heroes by experience.
 /// </summary>
+[Scriptable]
 public partial class ArenaMobaControllor : BattleSceneControllor
 {
     private const int MarkerCount = 2;

@@ -88,9 +88,9 @@ public partial class BaseNode
     }
 
     // Made once, as it is added and removed again and again.
-    private TimeListenerHandler StealthSteps => field ??= CountStealthDown;
+    private TimeListenerHandler StealthSteps => field ??= stealthTimeCountdown;
 
-    private void CountStealthDown(float elapsed)
+    private void stealthTimeCountdown(float elapsed)
     {
         if (m_fStealthTime > elapsed)
         {
