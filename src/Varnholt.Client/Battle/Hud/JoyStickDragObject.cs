@@ -348,8 +348,15 @@ public class JoyStickDragObject : Component
     }
 
     /// <summary>The lock-step, while it has a hero for the player to steer; walk and stop inputs need one.</summary>
+    /// <summary>
+    /// The lock-step of a steered hero, while its inputs can go out: to the local authority of a single room, or
+    /// over a room's connection that is open. A steer while the connection is cut and joined again is dropped.
+    /// </summary>
     private static GameFrameSyn? SteeringRoom =>
-        GameFrameSyn.Instance is { SimulateHeroID: not 0 } frameSyn ? frameSyn : null;
+        GameFrameSyn.Instance is { SimulateHeroID: not 0 } frameSyn && CanSend ? frameSyn : null;
+
+    private static bool CanSend =>
+        BattleServer.Instance is { isSingleRoom: true } || PccManager.CurrentConnection is { IsOpen: true };
 
     private void OnMoveEnd()
     {
