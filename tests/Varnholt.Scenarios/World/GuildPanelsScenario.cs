@@ -29,6 +29,7 @@ internal static class GuildPanelsScenario
         await TheLastFieldLeavesAnEmptyList(game);
         UIUtility.HidePanel(Fields);
         await game.UntilHidden(Fields);
+        await ATaskLevelAndAWeeklyBoxAreClaimed(game);
         await TheNobilityRanksShowTheirData(game);
         await TheQuitWarningNamesTheWait(game);
     }
@@ -39,6 +40,36 @@ internal static class GuildPanelsScenario
         await game.UntilShown("ConsortiaMenuPanel/" + button);
         await game.Tap("ConsortiaMenuPanel/" + button);
     }
+
+    /// <summary>A level that the guild's progress reached is claimed; its score opens the week's first box.</summary>
+    private static async Task ATaskLevelAndAWeeklyBoxAreClaimed(Game game)
+    {
+        const string panel = "ConsortiaDailyPanel";
+        var tasks = Me(game).GuildTasks;
+        await OpenFromGuildMenu(game, "TasksBtn");
+        await game.UntilShown(panel + "/Task1/Level0/Icon");
+        await game.UntilShown(panel + "/WeekItem1");
+        Assert.Equal(15, ConsortiaTaskForLua.ServerWeekInfo.usTaskScore);
+        Assert.False(ConsortiaTaskForLua.m_pcontrol!.WeekItems[0].CanGet);
+        Assert.True(ConsortiaTaskForLua.GetRedNum() >= 2);
+        await game.Frames(3);
+        await game.Shot("guild-tasks");
+
+        await game.Tap(panel + "/Task1/Level0/Icon");
+        await game.Until(() => tasks.Claimed.GetValueOrDefault(1) == 1);
+        await game.UntilShown(panel + "/Task1/Level0/gou_sp");
+        await game.Until(() => ConsortiaTaskForLua.m_pcontrol!.WeekItems[0].CanGet);
+        await game.UntilHidden("TipFunctionPanel/Reward");
+        await game.Tap(panel + "/WeekItem1");
+        await game.Until(() => tasks.WeekClaimed == 1);
+        await game.UntilShown(panel + "/WeekItem1/HadGetSprite");
+        await game.UntilHidden("TipFunctionPanel/Reward");
+        await game.Shot("guild-tasks-claimed");
+        await game.Tap(panel + "/CloseBtn");
+        await game.UntilHidden(panel);
+    }
+
+    private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
 
     /// <summary>The player's rank is marked and selected; another card shows its own privileges and rewards.</summary>
     private static async Task TheNobilityRanksShowTheirData(Game game)

@@ -34,6 +34,7 @@ public abstract class GameFeature(GameServer server)
             new GiftPackFeature(server),
             new ProtectionFeature(server),
             new TaskFeature(server),
+            new GuildTaskFeature(server),
             new EightDayFeature(server),
             new SignInFeature(server),
             new TurntableFeature(server),

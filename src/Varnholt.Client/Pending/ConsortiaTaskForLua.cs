@@ -1,7 +1,0 @@
-namespace Varnholt.Client;
-
-public static class ConsortiaTaskForLua
-{
-    public static AssetData_ConsortiaTask? Asset_Con_Task;
-    public static ConsortiaWeekTask? Asset_Week_Task;
-}
