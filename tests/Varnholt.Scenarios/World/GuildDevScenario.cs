@@ -21,6 +21,7 @@ internal static class GuildDevScenario
 
         await OpenFromMenu(game, "TrusteeshipBtn", "TrusteeshipPanel/TagPanel1/formation_bg");
         await game.Until(() => game.Find("TrusteeshipPanel/TagPanel2").Transform.Part("Grid").ChildCount == 10);
+        await game.Frames(10);
         await game.Shot("trusteeship");
         await game.Tap("TrusteeshipPanel/CommonFrameBigPanel/TagPage_1/Tag2");
         await game.UntilShown("TrusteeshipPanel/TagPanel2");
@@ -29,6 +30,7 @@ internal static class GuildDevScenario
         await Close(game, "TrusteeshipPanel");
 
         await GiftRowsAreDeletedOneByOne(game);
+        await AFreeHeroJoinsTheArmyToBeFormed(game);
         await TheOlderCellBattleFightsAndIsCleared(game);
     }
 
@@ -45,6 +47,47 @@ internal static class GuildDevScenario
         await game.Tap(panel + "/CloseBtn");
         await game.UntilHidden(panel);
     }
+
+    /// <summary>The create row takes a hero from the pick list, which leaves out every hero in an army.</summary>
+    private static async Task AFreeHeroJoinsTheArmyToBeFormed(Game game)
+    {
+        const string panel = CreateArmyPanel.PanelName;
+        await OpenFromMenu(game, "CreateArmyBtn", panel + "/MatterContainer");
+        var armies = ConsortiaModuleForLua.GetAllConsoritiaFormation();
+        var forming = "army_" + armies.Count;
+        await game.UntilShown(panel + "/" + forming);
+        Assert.Equal("创建编队", game.Text(panel + $"/{forming}/TitleLabel"));
+        await game.Tap(panel + $"/{forming}/hero_{armies.Count}");
+        await game.UntilShown(panel + "/SelectContainer/Grid");
+        var picks = game.Find(panel + "/SelectContainer/Grid").Transform.Children.ToArray().Select(cell => cell.SceneObject.Name).ToList();
+        var inArmies = armies.SelectMany(army => army.Heros).ToList();
+        Assert.NotEmpty(picks);
+        Assert.DoesNotContain(picks, name => inArmies.Exists(hero => name == "hero_" + hero));
+        await game.Frames(3);
+        await game.Shot("create-army");
+        var before = Me(game).Armies.Count;
+        await game.Tap(panel + "/SelectContainer/Grid/" + picks[0]);
+        await game.UntilShown(panel + "/InfoContainer/HeroContainer");
+        // A hero that brings no soldiers waits for a kind and a count; one that brings them joins at once.
+        if (game.IsShown(panel + "/InfoContainer/NumSprite"))
+            await game.Until(() => Me(game).Armies.Count == before + 1);
+        else
+        {
+            await game.Tap(panel + "/InfoContainer/SoldierContainer");
+            await game.UntilShown(panel + "/SelectContainer/Grid/soldier_1");
+            await game.Tap(panel + "/SelectContainer/Grid/soldier_1");
+            await game.UntilShown(panel + "/InfoContainer/ComBtn");
+            await game.Tap(panel + "/InfoContainer/ComBtn");
+            await game.Until(() => Me(game).Armies.Count == before + 1);
+        }
+        await game.Shot("create-army-formed");
+        await Close(game, panel);
+        await game.UntilShown(ArmyListPanel.PanelName + "/ListPanel");
+        UIUtility.HidePanel(ArmyListPanel.PanelName);
+        await game.UntilHidden(ArmyListPanel.PanelName);
+    }
+
+    private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
 
     private static async Task GiftRowsAreDeletedOneByOne(Game game)
     {

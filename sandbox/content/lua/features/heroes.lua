@@ -22,6 +22,8 @@ local SOLDIER_LOOKS = {
     [3] = { Icon = "soldier_Spearman", Position = 1 },
     [4] = { Icon = "soldier_Ogre", Position = 1, MarchSpeed = 250 },
 }
+-- The texts of the heroes' and soldier kinds' names are these plus their ids.
+local HERO_NAMES, SOLDIER_NAMES = 802000, 803000
 -- What one soldier carries home from a field.
 local LOAD_PER_SOLDIER = 10
 
@@ -55,6 +57,7 @@ local function readHero()
     local hero = Messages.ReadFields(setmetatable({ isHave = true, star = 1 }, Hero), HERO_FIELDS)
     hero.position = (HERO_LOOKS[hero.heroId] or {}).position or 1
     hero.MarchSpeed = MARCH_SPEED
+    hero.nameId = HERO_NAMES + hero.heroId
     return hero
 end
 
@@ -83,6 +86,7 @@ Messages.On(SOLDIER_KINDS, function()
         local looks = SOLDIER_LOOKS[kind.Id] or {}
         kind.Icon, kind.Position = looks.Icon or "sword", looks.Position or 1
         kind.MarchSpeed = looks.MarchSpeed or 0
+        kind.SoldierId, kind.NameId = kind.Id, SOLDIER_NAMES + kind.Id
         soldiers[kind.Id] = kind
         soldierOrder[#soldierOrder + 1] = kind.Id
     end
