@@ -59,7 +59,10 @@ internal static class GuildDevScenario
         Assert.Equal("创建编队", game.Text(panel + $"/{forming}/TitleLabel"));
         await game.Tap(panel + $"/{forming}/hero_{armies.Count}");
         await game.UntilShown(panel + "/SelectContainer/Grid");
-        var picks = game.Find(panel + "/SelectContainer/Grid").Transform.Children.ToArray().Select(cell => cell.SceneObject.Name).ToList();
+        var picks = game.Find(panel + "/SelectContainer/Grid")
+            .Transform.Children.ToArray()
+            .Select(cell => cell.SceneObject.Name)
+            .ToList();
         var inArmies = armies.SelectMany(army => army.Heros).ToList();
         Assert.NotEmpty(picks);
         Assert.DoesNotContain(picks, name => inArmies.Exists(hero => name == "hero_" + hero));

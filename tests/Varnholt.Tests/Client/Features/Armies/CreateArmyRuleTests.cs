@@ -46,8 +46,12 @@ public sealed class CreateArmyRuleTests
     [InlineData(80, 20, 4, 15)]
     [InlineData(80, 80, 1, 0)]
     [InlineData(80, 0, 0, 0)] // a kind that takes no room
-    public void TheSliderReachesTheSoldiersThatTheLeadershipLeftHasRoomFor(int leadership, int used, int space, int most) =>
-        Assert.Equal(most, CreateArmyPanel.MostSoldiers(leadership, used, space));
+    public void TheSliderReachesTheSoldiersThatTheLeadershipLeftHasRoomFor(
+        int leadership,
+        int used,
+        int space,
+        int most
+    ) => Assert.Equal(most, CreateArmyPanel.MostSoldiers(leadership, used, space));
 
     [Theory]
     [InlineData("hero_2_260", 2, 260)]
