@@ -5,7 +5,7 @@ require("features.guild")
 
 local LIST, CHANGE, CLAIMED, WEEK_CLAIMED = 2470, 2471, 2472, 2473
 local CLAIM, WEEK_CLAIM = 2475, 2476
-local TEXT = { title = 863001, timeLeft = 863010 }
+local TEXT = { title = 863001 }
 
 local Daily = Panels.Define("ConsortiaDailyPanel")
 local Module = Shared("ModuleTask")
@@ -78,8 +78,4 @@ function Daily:ShowGiftItem(text)
         rewards[#rewards + 1] = { ItemId = tonumber(id), ItemNum = tonumber(count) }
     end
     Services:ShowTipReward(rewards, nil, nil, nil, true)
-end
-
-function formatTime(seconds)
-    return Text(TEXT.timeLeft, KVEngineUtil.SecToString(seconds, 0))
 end
