@@ -49,6 +49,8 @@ public sealed partial class Game
     /// <summary>The middle of a control in screen pixels.</summary>
     public Vector2 PointOf(string path) => PointIn(Find(path), new Vector2(0.5f));
 
+    public Vector2 PointOf(SceneObject target) => PointIn(target, new Vector2(0.5f));
+
     /// <summary>Waits until a panel, or any other UI object, is shown and its opening tweens have ended.</summary>
     public async Task UntilShown(string path, float seconds = 60)
     {

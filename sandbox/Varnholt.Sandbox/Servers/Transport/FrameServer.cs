@@ -41,6 +41,12 @@ public abstract class FrameServer
     public void RefuseNext<TRequest>(int code)
         where TRequest : BaseMsg => RefuseNext(MsgRegistry.GetId(typeof(TRequest)), code);
 
+    /// <summary>
+    /// Picks, for each message id that no <see cref="RefuseNext(int, int)"/> waits for, a refusal code, or none to
+    /// handle the message. It runs under the realm's lock.
+    /// </summary>
+    public Func<int, int?>? Refusing { get; set; }
+
     public void Stop()
     {
         lock (Realm.Gate)
@@ -87,7 +93,8 @@ public abstract class FrameServer
 
     protected virtual void OnClosed(Peer peer) { }
 
-    protected int? TakeRefusal(int messageId) => refusals.Remove(messageId, out var code) ? code : null;
+    protected int? TakeRefusal(int messageId) =>
+        refusals.Remove(messageId, out var code) ? code : Refusing?.Invoke(messageId);
 
     private void SendHeldMessages() => peers.ForEach(peer => peer.SendWhatIsDue());
 

@@ -44,16 +44,24 @@ public sealed partial class WorldFeature
     /// <summary>The asker's own armies, as the update of his armies tells them, after every map answer.</summary>
     private void TellOwnArmies(Session session)
     {
-        var me = session.Account.Id;
-        var own = World.Marches.Where(march => march.User == me).Select(OwnTroopOf).ToList();
-        if (own.Count > 0)
-            session.Send(
-                new MSG_SLG_UPDATE_TROOP
+        if (OwnTroopUpdate(session.Account.Id) is { } update)
+            session.Send(update);
+    }
+
+    /// <summary>The update that tells a player of his armies on the map; none while he has none there.</summary>
+    public MSG_SLG_UPDATE_TROOP? OwnTroopUpdate(long user)
+    {
+        lock (Realm.Gate)
+        {
+            var own = World.Marches.Where(march => march.User == user).Select(OwnTroopOf).ToList();
+            return own.Count == 0
+                ? null
+                : new MSG_SLG_UPDATE_TROOP
                 {
-                    i64UserId = me,
+                    i64UserId = user,
                     Data = new Slg.UpdateTroop { Troops = own },
-                }
-            );
+                };
+        }
     }
 
     private void TickMarches()
