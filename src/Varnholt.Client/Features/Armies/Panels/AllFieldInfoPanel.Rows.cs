@@ -87,7 +87,8 @@ public sealed partial class AllFieldInfoPanel
         line.Part("BackSprite").SceneObject.Name = FormattableString.Invariant($"back_{x}_{y}");
         line.Part("ProSprite").SceneObject.Name = FormattableString.Invariant($"pro_{x}_{y}_{allow}");
         pos.SceneObject.Name = FormattableString.Invariant($"pos_{x}_{y}");
-        m_listGrid!.Reposition();
+        // Once at the end of the frame: placing every row again for each new one would cost the square of a long list.
+        m_listGrid!.RepositionSoon();
     }
 
     /// <summary>Protected, free to give up, or being given up with its countdown (the later written last).</summary>
