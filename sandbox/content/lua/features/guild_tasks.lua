@@ -61,14 +61,9 @@ function Module:MSG_REQUEST_GAIN_CONSORTIA_TASK_WEEK_REWARD(level)
     end)
 end
 
---- A task's head says what it asks for, with the count of its last level.
+--- A task's head says what it asks for.
 function Daily:ShowTip(conditionId)
-    for _, task in pairs(ConsortiaTaskForLua.Asset_Con_Task.Task_dic) do
-        if task.ConditionId == conditionId then
-            ShowMsgForCSharp(Text(conditionId, task.TotalNum))
-            return
-        end
-    end
+    ShowMsgForCSharp(Text(conditionId))
 end
 
 --- "id,count;id,count": what a claim paid.
