@@ -1,6 +1,7 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 
 namespace Varnholt.Scenarios;
@@ -15,6 +16,20 @@ internal static class DungeonMapScenario
     private static DungeonSceneModule? Module => GameInstance.getInstance().DungeionSceneModule;
 
     private static DungeonSceneControllorV2? Map => Module?.Controller;
+
+    /// <summary>A window drawn over the map hides the level names anchored to it: its panel is drawn after theirs.</summary>
+    private static void AssertCoversTheLabels(SceneObject window)
+    {
+        var own = window.GetComponent<Panel>()!.Depth;
+        var labels = BattleScenePanel.Instance!.BuildIconContainer!.Transform;
+        Assert.True(labels.ChildCount > 0, "the map shows no anchored labels");
+        Assert.True(own > UITree.FindEnabledAbove<Panel>(labels)!.Depth);
+        foreach (var panel in BattleScenePanel.Instance.SceneObject.GetComponentsInChildren<Panel>(true))
+            Assert.True(
+                own > panel.Depth,
+                $"the window's depth {own} is not above {panel.SceneObject.Name}'s {panel.Depth}"
+            );
+    }
 
     [Scenario("dungeon-map")]
     private static async Task TheMapShowsTheChapterOfThePlayer(Game game)
@@ -37,6 +52,7 @@ internal static class DungeonMapScenario
         await game.UntilShown("DungeonMainPanel/Popup/Window/Act");
         await game.Shot("boss");
         Assert.True(game.ShowsText("Boss: fought 0 of 3, 3 refreshes left"));
+        AssertCoversTheLabels(game.Find("DungeonMainPanel/Popup"));
         await game.Tap("DungeonMainPanel/Popup/Window/Close");
 
         // The arrows turn the board to the chapter before, and back.
