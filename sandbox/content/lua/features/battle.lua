@@ -7,10 +7,10 @@ MiniMap.screen = UIUtility.RESIDENT_SCREEN
 Panels.Place("BattleUIPanel", "Battle", UIPanelLayers.HeadUpDisplay)
 Panels.Place("MBUIPanel", "Battle", UIPanelLayers.HeadUpDisplay)
 
-local TEXT = { autoOn = 840001, autoOff = 840002, retreat = 840003, energy = 840005 }
+local TEXT = { autoOn = 840001, autoOff = 840002, retreat = 840003, energy = 840005, leave = 840006 }
 
 -- The layouts that the client names when a battle's scene is in; these show the mini-map too.
-local LAYOUT = { arena = 2, lab = 5 }
+local LAYOUT = { arena = 2, lab = 5, replay = 9 }
 local AUTOMATIC = 1
 
 local logic = Shared("g_BattleLogic")
@@ -27,7 +27,12 @@ local battle = { energy = 0, energyMax = 1 }
 function Hud:OnOpen()
     self:OnClick("Auto", function() self:SwitchAuto() end)
     self:OnClick("Leave", function() CBattleUIInfo:goBackClick() end)
-    self:SetText("Label", Text(TEXT.retreat), self:Find("Leave"))
+    -- A replay is watched, not fought: it keeps only the clock and the way out.
+    local watching = battle.layout == LAYOUT.replay
+    for _, part in ipairs({ "Steering", "Energy", "Auto" }) do
+        self:SetActive(part, not watching)
+    end
+    self:SetText("Label", Text(watching and TEXT.leave or TEXT.retreat), self:Find("Leave"))
     self:ShowAuto()
     self:ShowEnergy()
     self:KeepTime()
@@ -109,7 +114,7 @@ function RefreshBattleMiniMap(positions)
 end
 
 local function open(layout)
-    battle = { energy = 0, energyMax = energyLimit(), camp = battle.camp }
+    battle = { energy = 0, energyMax = energyLimit(), camp = battle.camp, layout = layout }
     Hud:Show()
     BattlePanel.InitJoyStick()
     if layout == LAYOUT.arena or layout == LAYOUT.lab then
