@@ -39,6 +39,8 @@ public sealed class PreviewRoleTests : NodeTest
 
         var model = new SceneObject("Model", container.Transform);
         var part = new SceneObject("Part", model.Transform);
+        // The content lacks the scene, which the loader finds out in the background.
+        StepUntil(() => TimesLogged("character_test") > 0);
         Step(2);
         Assert.Equal((GameLayers.Fore, GameLayers.Fore), (model.Layer, part.Layer));
         Assert.False(battle.Enabled);

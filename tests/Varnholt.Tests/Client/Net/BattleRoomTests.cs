@@ -32,7 +32,8 @@ public class BattleRoomTests : ScriptedNetTest
         MsgArena.CreateEnterRoom(7);
         Assert.True(CMsg.SendMsg(isIntercept: false));
         Assert.Equal(Hex("0A00 0D00 0D00 07000000"), Next(room));
-        Assert.InRange(Client.GetRtt(), 1, 1000);
+        // The socket's round trip, in whole milliseconds: on the loopback it may be under one.
+        Assert.InRange(Client.GetRtt(), 0, 1000);
         Assert.False(MsgLogin.CreateLogin(5, new string('x', 41)));
     }
 

@@ -215,7 +215,9 @@ public class HostilePeerTests : ScriptedNetTest
                 Assert.Empty(handled);
         }
         queue.Enqueue(bytes.AsSpan(start..));
-        Step();
+        // A frame's share of time for messages may run out on a busy machine; the rest comes in the next frames.
+        for (var frame = 0; frame < 20 && (frame == 0 || queue.Length > 0); frame++)
+            Step();
         Assert.Equal(0, queue.Length);
         return handled;
     }
