@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using System.Text;
 using ORV.KVNINE.AssetLoader;
 using Varnholt.Client;
 using Varnholt.Sandbox;
@@ -56,7 +57,11 @@ internal static class UpdateBenchmark
             .Select(i => new AssetbundleCatalog.GameAssetNode($"bench/{i}.lua", md5, version, FileSize));
         var catalogue = $"ver={version}{AssetbundleCatalog.LineEnd}{AssetbundleCatalog.WriteRows(rows)}";
 
-        server.Web.Intercept = call => call.Path.EndsWith(".ver") ? WebAnswer.Text(catalogue) : WebAnswer.Bytes(bytes);
+        var signature = server.Realm.CatalogueSigner.Sign(Encoding.UTF8.GetBytes(catalogue));
+        server.Web.Intercept = call =>
+            call.Path.EndsWith(".ver") ? WebAnswer.Text(catalogue)
+            : call.Path.EndsWith(WebRoutes.SignatureSuffix, StringComparison.Ordinal) ? WebAnswer.Text(signature)
+            : WebAnswer.Bytes(bytes);
         GameConfig.Instance.gameConfigData!.assetVersion!.version = version;
         return version;
     }
