@@ -21,21 +21,11 @@ public struct KV_Battle_Action
     public int Value;
     public int idSkill;
 
-    public void Parse(ref IntPtrRead cursor)
-    {
-        Command = cursor.ReadByte();
-        Direction = cursor.ReadByte();
-        State = cursor.ReadByte();
-        Reserve = cursor.ReadByte();
-        CMDID = cursor.ReadUInt32();
-        PrimaryID = cursor.ReadUInt16();
-        ObjectPrimaryID = cursor.ReadUInt16();
-        PosX = cursor.ReadInt16();
-        PosY = cursor.ReadInt16();
-        PosZ = cursor.ReadInt16();
-        Value = cursor.ReadInt32();
-        idSkill = cursor.ReadInt32();
-    }
+    /// <summary>
+    /// Reads the record at the cursor. Every record here lies packed in the order of its fields, as the engine
+    /// queues it, so each is read whole.
+    /// </summary>
+    public void Parse(ref IntPtrRead cursor) => this = cursor.Read<KV_Battle_Action>();
 }
 
 /// <summary>A unit or building that the engine created.</summary>
@@ -63,26 +53,7 @@ public struct KV_Battle_CreateRoleResult
     public ushort idClient;
     public ushort EquippedSkin;
 
-    public void Parse(ref IntPtrRead cursor)
-    {
-        BaseData.Parse(ref cursor);
-        PlayerID = cursor.ReadInt64();
-        BaseID = cursor.ReadUInt16();
-        lv = cursor.ReadByte();
-        Storage = cursor.ReadInt32();
-        Camp = cursor.ReadByte();
-        ObjectType = cursor.ReadByte();
-        TalentSkillLv = cursor.ReadByte();
-        SkillLevel1 = cursor.ReadByte();
-        SkillLevel2 = cursor.ReadByte();
-        SkillLevel3 = cursor.ReadByte();
-        idPatrol = cursor.ReadUInt16();
-        idTag = cursor.ReadUInt16();
-        SiteID = cursor.ReadUInt16();
-        IndexID = cursor.ReadUInt16();
-        idClient = cursor.ReadUInt16();
-        EquippedSkin = cursor.ReadUInt16();
-    }
+    public void Parse(ref IntPtrRead cursor) => this = cursor.Read<KV_Battle_CreateRoleResult>();
 }
 
 /// <summary>A player-made building that the engine created; all sixteen brick slots travel whatever is in use.</summary>
@@ -108,26 +79,7 @@ public struct KV_Battle_CreateDIYResult
     public byte BricksNum;
     public BrickSlots vecData;
 
-    public void Parse(ref IntPtrRead cursor)
-    {
-        BaseData.Parse(ref cursor);
-        PlayerID = cursor.ReadInt64();
-        BaseID = cursor.ReadUInt16();
-        lv = cursor.ReadByte();
-        Storage = cursor.ReadInt32();
-        Camp = cursor.ReadByte();
-        ObjectType = cursor.ReadByte();
-        TalentSkillLv = cursor.ReadByte();
-        SkillLevel1 = cursor.ReadByte();
-        SkillLevel2 = cursor.ReadByte();
-        SkillLevel3 = cursor.ReadByte();
-        ColorID = cursor.ReadByte();
-        idClient = cursor.ReadUInt16();
-        IndexID = cursor.ReadUInt16();
-        BricksNum = cursor.ReadByte();
-        foreach (ref var brick in vecData)
-            brick = cursor.Read<BRICK>();
-    }
+    public void Parse(ref IntPtrRead cursor) => this = cursor.Read<KV_Battle_CreateDIYResult>();
 }
 
 /// <summary>A deploy-area polygon: <c>Value</c> is its tag and <c>idSkill</c> its number of corners.</summary>
@@ -142,12 +94,7 @@ public struct KV_Battle_AreaPoly
     /// <summary>x, y and z of each corner.</summary>
     public PolygonCorners vecData;
 
-    public void Parse(ref IntPtrRead cursor)
-    {
-        BaseData.Parse(ref cursor);
-        foreach (ref var value in vecData)
-            value = cursor.ReadInt16();
-    }
+    public void Parse(ref IntPtrRead cursor) => this = cursor.Read<KV_Battle_AreaPoly>();
 }
 
 /// <summary>Room for the coordinates of the corners of a deploy area.</summary>
@@ -172,15 +119,5 @@ public struct KV_Guild_CreateResult
     public byte SkillLevel3;
     public byte SkillLevel4;
 
-    public void Parse(ref IntPtrRead cursor)
-    {
-        BaseData.Parse(ref cursor);
-        PlayerID = cursor.ReadInt64();
-        MaxHP = cursor.ReadInt64();
-        Camp = cursor.ReadByte();
-        SkillLevel1 = cursor.ReadByte();
-        SkillLevel2 = cursor.ReadByte();
-        SkillLevel3 = cursor.ReadByte();
-        SkillLevel4 = cursor.ReadByte();
-    }
+    public void Parse(ref IntPtrRead cursor) => this = cursor.Read<KV_Guild_CreateResult>();
 }

@@ -21,6 +21,11 @@ public sealed class BattleRecordTests
     [InlineData(typeof(KV_MagicCirlce), 43, "ParticleId", 39)]
     [InlineData(typeof(KV_BufferInfo), 122, "Sort", 116)]
     [InlineData(typeof(DLL_INTERFACE), 240, "m_CreateFormation", 232)]
+    [InlineData(typeof(KV_Battle_Action), KV_Battle_Action.Size, "idSkill", 22)]
+    [InlineData(typeof(KV_Battle_CreateRoleResult), KV_Battle_CreateRoleResult.Size, "EquippedSkin", 57)]
+    [InlineData(typeof(KV_Battle_CreateDIYResult), KV_Battle_CreateDIYResult.Size, "vecData", 53)]
+    [InlineData(typeof(KV_Battle_AreaPoly), KV_Battle_AreaPoly.Size, "vecData", 26)]
+    [InlineData(typeof(KV_Guild_CreateResult), KV_Guild_CreateResult.Size, "SkillLevel4", 46)]
     public void RecordsHaveTheirBoundaryLayout(Type record, int size, string field, int offset) =>
         Assert.Equal((size, offset), (Marshal.SizeOf(record), (int)Marshal.OffsetOf(record, field)));
 
@@ -43,6 +48,42 @@ public sealed class BattleRecordTests
             Hex(new KV_BattleScene_Init { LuaFileName = "a", LuaLv = 3 }.Serialize)
         );
         Assert.Equal("0500", Hex(new KV_DIYBricks { ucColorID = 5 }.Serialize));
+    }
+
+    [Fact]
+    public unsafe void ACreationRecordReadsItsFieldsInTableOrder()
+    {
+        byte[] bytes =
+        [
+            .. new byte[] { 7, 2, 0, 0, 0x10, 0, 0, 0, 5, 0, 0, 0, 0x2C, 0x01, 0xFF, 0xFF, 0, 0, 0xE8, 0x03, 0, 0 },
+            .. new byte[] { 0, 0, 0, 0, 9, 0, 0, 0, 0, 0, 0, 0, 0x34, 0x12, 3, 0, 0, 0, 0, 1, 2, 0, 0, 0, 0 },
+            .. new byte[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0x21, 0 },
+        ];
+        var record = default(KV_Battle_CreateRoleResult);
+        fixed (byte* start = bytes)
+        {
+            var cursor = new IntPtrRead((nint)start);
+            record.Parse(ref cursor);
+            Assert.Equal(KV_Battle_CreateRoleResult.Size, cursor.mOffset);
+        }
+        Assert.Equal(
+            (7, 2, 16u, 5, 300, -1, 1000, 9L, 0x1234, 3, 1, 2, 0x21),
+            (
+                (int)record.BaseData.Command,
+                (int)record.BaseData.Direction,
+                record.BaseData.CMDID,
+                (int)record.BaseData.PrimaryID,
+                (int)record.BaseData.PosX,
+                (int)record.BaseData.PosY,
+                record.BaseData.Value,
+                record.PlayerID,
+                (int)record.BaseID,
+                (int)record.lv,
+                (int)record.Camp,
+                (int)record.ObjectType,
+                (int)record.EquippedSkin
+            )
+        );
     }
 
     [Fact]
