@@ -70,18 +70,15 @@ internal static class HostileServerScenario
         await PushesDrawAtMostOneRequestEach(game);
 
         // The session still works: a request is answered, and the records are as they were.
-        Assert.True(KV9ServerConnection.Instance.IsConnected());
-        Assert.Equal(before, Records(game));
+        AssertSessionHeld(game, before);
         await game.Shot("unasked");
     }
 
     [Scenario("hostile-server", Act = 2)]
     private static async Task DamagedMessagesOfEveryKindInEveryState(Game game)
     {
-        game.ExpectError(Undecompressed);
         var fuzzer = new FrameFuzzer(new Random(Seed));
-        await game.LogIn(Accounts.Veteran);
-        var before = Records(game);
+        var before = await LogInUnderFire(game);
 
         await Barrage(game, fuzzer, EGameState.HOMELAND);
         await game.Shot("home");
@@ -92,44 +89,41 @@ internal static class HostileServerScenario
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
 
-        Assert.True(KV9ServerConnection.Instance.IsConnected());
-        Assert.Equal(before, Records(game));
+        AssertSessionHeld(game, before);
     }
 
     /// <summary>The same barrage on the campaign map.</summary>
     [Scenario("hostile-server", Act = 5)]
-    private static async Task DamagedMessagesOfEveryKindOnTheCampaignMap(Game game)
-    {
-        game.ExpectError(Undecompressed);
-        var fuzzer = new FrameFuzzer(new Random(Seed + 2));
-        await game.LogIn(Accounts.Veteran);
-        var before = Records(game);
-        await game.Tap("MainPanel/Campaign");
-        await game.Until(() => game.State == EGameState.DUNGEON, seconds: 60);
-
-        await Barrage(game, fuzzer, EGameState.DUNGEON);
-        await game.Shot("campaign");
-        Assert.True(KV9ServerConnection.Instance.IsConnected());
-        Assert.Equal(before, Records(game));
-    }
+    private static Task DamagedMessagesOfEveryKindOnTheCampaignMap(Game game) =>
+        BarrageAfter(
+            game,
+            Seed + 2,
+            EGameState.DUNGEON,
+            "campaign",
+            async () =>
+            {
+                await game.Tap("MainPanel/Campaign");
+                await game.Until(() => game.State == EGameState.DUNGEON, seconds: 60);
+            }
+        );
 
     /// <summary>The same barrage in a plunder, whose room goes on while the game server talks nonsense.</summary>
     [Scenario("hostile-server", Act = 4)]
     private static async Task DamagedMessagesOfEveryKindInABattle(Game game)
     {
-        game.ExpectError(Undecompressed);
-        var fuzzer = new FrameFuzzer(new Random(Seed + 1));
-        await game.LogIn(Accounts.Veteran);
-        var before = Records(game);
-        await game.Tap("MainPanel/Attack");
-        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
-        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
-
-        await Barrage(game, fuzzer, EGameState.BATTLE_PLUNDER);
-        await game.Shot("battle");
-        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        await BarrageAfter(
+            game,
+            Seed + 1,
+            EGameState.BATTLE_PLUNDER,
+            "battle",
+            async () =>
+            {
+                await game.Tap("MainPanel/Attack");
+                await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+                await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
+            }
+        );
         Assert.True(BattleServer.Instance is { isStart: true });
-        Assert.Equal(before, Records(game));
 
         // The battle still ends, and the server keeps it for the replay.
         // A few squads, so that the replay lasts longer than the barrage sent over it.
@@ -147,35 +141,31 @@ internal static class HostileServerScenario
     [Scenario("hostile-server", Act = 8)]
     private static async Task DamagedMessagesOfEveryKindInAReplay(Game game)
     {
-        game.ExpectError(Undecompressed);
-        var fuzzer = new FrameFuzzer(new Random(Seed + 5));
-        await game.LogIn(Accounts.Veteran);
-        var before = Records(game);
-        await game.Tap("MainPanel/Battles");
-        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
-        await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
-        var replay = GameRecorder.Instance!;
-        await Barrage(
+        GameRecorder? replay = null;
+        await BarrageAfter(
             game,
-            fuzzer,
+            Seed + 5,
             EGameState.BATTLE_REPLAY,
-            hasEnded: () => replay.PlayedFrames == replay.mTotalFrame
+            "replay",
+            async () =>
+            {
+                await game.Tap("MainPanel/Battles");
+                await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+                await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
+                replay = GameRecorder.Instance!;
+            },
+            hasEnded: () => replay!.PlayedFrames == replay.mTotalFrame
         );
-        await game.Shot("replay");
         await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
-        Assert.Equal(replay.mTotalFrame, replay.PlayedFrames);
-        Assert.True(KV9ServerConnection.Instance.IsConnected());
-        Assert.Equal(before, Records(game));
+        Assert.Equal(replay!.mTotalFrame, replay.PlayedFrames);
     }
 
     /// <summary>The same barrage over the mailbox and the two shops, and while visiting the neighbour.</summary>
     [Scenario("hostile-server", Act = 6)]
     private static async Task DamagedMessagesOfEveryKindOverScreensAndAVisit(Game game)
     {
-        game.ExpectError(Undecompressed);
         var fuzzer = new FrameFuzzer(new Random(Seed + 3));
-        await game.LogIn(Accounts.Veteran);
-        var before = Records(game);
+        var before = await LogInUnderFire(game);
 
         foreach (var (button, shown) in Screens)
         {
@@ -198,27 +188,62 @@ internal static class HostileServerScenario
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
 
-        Assert.True(KV9ServerConnection.Instance.IsConnected());
-        Assert.Equal(before, Records(game));
+        AssertSessionHeld(game, before);
     }
 
     /// <summary>The same barrage in the arena's formation editor, whose battle runs locally.</summary>
     [Scenario("hostile-server", Act = 7)]
     private static async Task DamagedMessagesOfEveryKindInTheArena(Game game)
     {
-        game.ExpectError(Undecompressed);
-        var fuzzer = new FrameFuzzer(new Random(Seed + 4));
-        await game.LogIn(Accounts.Veteran);
-        var before = Records(game);
-        await game.Tap("MainPanel/Arena");
-        await game.Tap("ArenaMatchPanel/FormationBtn");
-        await game.Until(() => game.State == EGameState.ARENA && NewArenaController.Instance is not null, 60);
-        await game.Until(() => !GameInstance.getInstance().isLoading());
-
-        await Barrage(game, fuzzer, EGameState.ARENA);
-        await game.Shot("arena");
-        Assert.True(KV9ServerConnection.Instance.IsConnected());
+        await BarrageAfter(
+            game,
+            Seed + 4,
+            EGameState.ARENA,
+            "arena",
+            async () =>
+            {
+                await game.Tap("MainPanel/Arena");
+                await game.Tap("ArenaMatchPanel/FormationBtn");
+                await game.Until(() => game.State == EGameState.ARENA && NewArenaController.Instance is not null, 60);
+                await game.Until(() => !GameInstance.getInstance().isLoading());
+            }
+        );
         Assert.NotNull(NewArenaController.Instance);
+    }
+
+    /// <summary>
+    /// Logs the veteran in, goes where <paramref name="enter"/> leads, sends the barrage there, and checks that the
+    /// session and the player's records held.
+    /// </summary>
+    private static async Task BarrageAfter(
+        Game game,
+        int seed,
+        EGameState state,
+        string shot,
+        Func<Task> enter,
+        Func<bool>? hasEnded = null
+    )
+    {
+        var fuzzer = new FrameFuzzer(new Random(seed));
+        var before = await LogInUnderFire(game);
+        await enter();
+        await Barrage(game, fuzzer, state, hasEnded: hasEnded);
+        await game.Shot(shot);
+        AssertSessionHeld(game, before);
+    }
+
+    /// <summary>Logs the veteran in for a barrage, and gives their records as the server holds them before it.</summary>
+    private static async Task<string> LogInUnderFire(Game game)
+    {
+        game.ExpectError(Undecompressed);
+        await game.LogIn(Accounts.Veteran);
+        return Records(game);
+    }
+
+    /// <summary>The session is still up, and the server holds the player's records as they were.</summary>
+    private static void AssertSessionHeld(Game game, string before)
+    {
+        Assert.True(KV9ServerConnection.Instance.IsConnected());
         Assert.Equal(before, Records(game));
     }
 
