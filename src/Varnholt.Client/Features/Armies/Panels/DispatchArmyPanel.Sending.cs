@@ -8,8 +8,7 @@ public sealed partial class DispatchArmyPanel
     private const int NoSoldierText = 62144;
     private const int CannotGoText = 62161;
 
-    /// <summary>Checks the chosen army and sends it; the first check that fails says why and sends nothing.</summary>
-    public void ComGoFighter()
+    public override void ComGoFighter()
     {
         if (m_curSelectId == -1 || ArmyDispatch.Army(m_curSelectId) is not { } army)
         {
@@ -48,17 +47,7 @@ public sealed partial class DispatchArmyPanel
         ArmyDispatch.Send(m_posX, m_posY, m_curSelectId, m_isQuick, pId);
     }
 
-    private void onDispatchClick()
-    {
-        m_isQuick = 0;
-        ComGoFighter();
-    }
-
-    private void onQuickClick()
-    {
-        m_isQuick = 1;
-        ArmyDispatch.AskQuickMarch();
-    }
+    private void onDispatchClick() => MarchNormally();
 
     private static void onEditClick()
     {

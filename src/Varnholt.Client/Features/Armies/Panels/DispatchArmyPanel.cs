@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 /// Sends one of the player's armies to the cell chosen in the world HUD: a row of army slots, and for the chosen
 /// army its heroes, power, soldiers, load, march and arrival times, with a normal and a quick march.
 /// </summary>
-public sealed partial class DispatchArmyPanel : PanelLogic
+public sealed partial class DispatchArmyPanel : CellAimingPanel
 {
     public const string PanelName = "DispatchArmyPanel";
 
@@ -15,12 +15,7 @@ public sealed partial class DispatchArmyPanel : PanelLogic
     private readonly Dictionary<int, Transform> m_allHeroContainer = [];
     private readonly SortedDictionary<int, HeroDeathRevivalInfo> m_allHeroDeathRevivalInfo = [];
     private readonly List<int> m_tickKeys = [];
-    private float m_posX;
-    private float m_posY;
-    private int m_curSelectId = -1;
-    private int m_isQuick;
     private int m_conscriptFinishTime;
-    private SecondTicker m_changeTime = new();
     private Transform? m_template;
     private Transform? m_addPanel;
     private Transform? m_infoPanel;
@@ -44,10 +39,7 @@ public sealed partial class DispatchArmyPanel : PanelLogic
     protected override void OnOpen()
     {
         Instance = this;
-        m_curSelectId = -1;
-        m_isQuick = 0;
-        if (BigWorldMainPanel.Instance is { } hud)
-            (m_posX, m_posY) = hud.GetCurSelectCellQR();
+        TakeAim();
         OnOpenInternal();
     }
 

@@ -206,21 +206,14 @@ public sealed partial class GarrisonArmyPanel
             TipFunctionPanel.ShowMsg(LangHandle.GetText(ChooseText, 1));
             return;
         }
-        m_isQuick = 0;
-        ComGoFighter();
-    }
-
-    private void onQuickClick()
-    {
-        m_isQuick = 1;
-        ArmyDispatch.AskQuickMarch();
+        MarchNormally();
     }
 
     /// <summary>
     /// Sends the chosen army: a march while the quick button shows, else a placement. The paid path comes back here
     /// from the scripts, so the choice and the owner are checked again: an update may have cleared the choice.
     /// </summary>
-    public void ComGoFighter()
+    public override void ComGoFighter()
     {
         if (ArmyDispatch.Army(m_curSelectId) is null)
         {

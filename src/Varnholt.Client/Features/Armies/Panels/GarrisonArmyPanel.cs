@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 /// Stations one of the player's armies on a field or fortress of his guild: the troops already there against the
 /// limit, the player's armies with their heroes and countdowns, and a march or a direct placement.
 /// </summary>
-public sealed partial class GarrisonArmyPanel : PanelLogic
+public sealed partial class GarrisonArmyPanel : CellAimingPanel
 {
     public const string PanelName = "GarrisonArmyPanel";
     private const int TitleText = 62054;
@@ -24,11 +24,6 @@ public sealed partial class GarrisonArmyPanel : PanelLogic
     private readonly SortedDictionary<int, HeroDeathRevivalInfo> m_allHeroDeathRevivalInfo = [];
     private readonly List<int> m_tickKeys = [];
     private MSG_SLG_GARRISON_TROOP[] m_garrison_Troops = [];
-    private float m_posX;
-    private float m_posY;
-    private int m_curSelectId = -1;
-    private int m_isQuick;
-    private SecondTicker m_changeTime = new();
     private LuaTable? m_frame;
     private Transform? m_matter;
 
@@ -47,11 +42,8 @@ public sealed partial class GarrisonArmyPanel : PanelLogic
     protected override void OnOpen()
     {
         Instance = this;
-        m_curSelectId = -1;
-        m_isQuick = 0;
+        TakeAim();
         m_garrison_Troops = [];
-        if (BigWorldMainPanel.Instance is { } hud)
-            (m_posX, m_posY) = hud.GetCurSelectCellQR();
         // Another guild's field takes no garrison of ours.
         if (judgeIsNoOtherConsortia())
         {

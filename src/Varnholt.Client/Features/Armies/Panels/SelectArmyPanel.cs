@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 /// Every army of the player as a card, free ones first, each weighed against the power on the target cell; a valid
 /// pick shows the march and quick-march times on the send buttons.
 /// </summary>
-public sealed partial class SelectArmyPanel : PanelLogic
+public sealed partial class SelectArmyPanel : CellAimingPanel
 {
     public const string PanelName = "SelectArmyPanel";
     private const int TitleText = 62049;
@@ -19,11 +19,6 @@ public sealed partial class SelectArmyPanel : PanelLogic
     private readonly Dictionary<int, Label> m_stateLabels = [];
     private readonly SortedDictionary<int, int> m_allAddTime = [];
     private readonly List<int> m_tickKeys = [];
-    private float m_posX;
-    private float m_posY;
-    private int m_curSelectId = -1;
-    private int m_isQuick;
-    private SecondTicker m_changeTime = new();
     private LuaTable? m_frame;
     private Transform? m_matter;
     private Transform? m_grid;
@@ -45,10 +40,7 @@ public sealed partial class SelectArmyPanel : PanelLogic
     protected override void OnOpen()
     {
         Instance = this;
-        m_curSelectId = -1;
-        m_isQuick = 0;
-        if (BigWorldMainPanel.Instance is { } hud)
-            (m_posX, m_posY) = hud.GetCurSelectCellQR();
+        TakeAim();
         BuildLayout();
         AddCards();
     }
@@ -132,8 +124,7 @@ public sealed partial class SelectArmyPanel : PanelLogic
         }
     }
 
-    /// <summary>Checks the pick and sends it; the first check that fails says why and sends nothing.</summary>
-    public void ComGoFighter()
+    public override void ComGoFighter()
     {
         var battle = Action == ConsortiaLogic.E_SelectBattleState.Battle;
         if (battle && ArmyDispatch.IsOwnGuildField(ArmyDispatch.Cell(m_posX, m_posY)))
@@ -162,17 +153,7 @@ public sealed partial class SelectArmyPanel : PanelLogic
         ArmyDispatch.Send(m_posX, m_posY, m_curSelectId, m_isQuick, pId);
     }
 
-    private void onFightingClick()
-    {
-        m_isQuick = 0;
-        ComGoFighter();
-    }
-
-    private void onQuickClick()
-    {
-        m_isQuick = 1;
-        ArmyDispatch.AskQuickMarch();
-    }
+    private void onFightingClick() => MarchNormally();
 
     private static void onCloseClick()
     {
