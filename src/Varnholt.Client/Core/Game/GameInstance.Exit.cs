@@ -33,7 +33,6 @@ public sealed partial class GameInstance
         MoveBaseMaker.Instance.Clear();
         buildingMark.ClearBuildingMark();
         Nodes.ClearData(false);
-        TimeListenerManager.Instance.ClearCache();
         m_pNavigation.OrNull()?.clearAll();
         NavigationPlugin.freePluginBufferData();
         DungeonManager.getInstance().ClearData();

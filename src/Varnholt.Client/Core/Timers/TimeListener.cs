@@ -3,36 +3,35 @@ namespace Varnholt.Client;
 /// <summary>Receives the seconds of game time since it was registered or last called.</summary>
 public delegate void TimeListenerHandler(float elapsed);
 
-/// <summary>A handler that is called a number of times, a fixed delay apart.</summary>
-internal sealed class TimeListener
+/// <summary>
+/// A handler that is called a number of times, a fixed delay apart. It is a value kept in the timer service's list,
+/// so that a burst of timers, such as a blow on every unit at once, allocates nothing.
+/// </summary>
+internal struct TimeListener(TimeListenerHandler handler, float delay, int calls, float now)
 {
-    private float _delay;
-    private float _prevTime;
+    private float _prevTime = now;
 
     /// <summary>The calls still to make; negative means for ever.</summary>
-    private int handleNumber;
+    private int handleNumber = calls;
 
-    public TimeListenerHandler? listener { get; private set; }
+    public readonly TimeListenerHandler listener => handler;
 
-    public void Arm(TimeListenerHandler handler, float delay, int calls)
+    /// <summary>
+    /// Takes the step's time. When a call is due, counts it and gives the elapsed time to call the handler with;
+    /// the handler is called by the owner of the list, after this value has been written back.
+    /// </summary>
+    /// <param name="finished">Whether no calls are left once the due one is made.</param>
+    public bool TakeDueCall(float curTime, out float elapsed, out bool finished)
     {
-        listener = handler;
-        _delay = delay;
-        _prevTime = Clock.Time;
-        handleNumber = calls;
-    }
-
-    /// <summary>Calls the handler if it is due, without catching up. True once no calls are left.</summary>
-    public bool Update(float curTime)
-    {
-        var elapsed = curTime - _prevTime;
-        if (elapsed >= _delay)
+        elapsed = curTime - _prevTime;
+        var isDue = elapsed >= delay;
+        if (isDue)
         {
             _prevTime = curTime;
-            listener?.Invoke(elapsed);
             if (handleNumber > 0)
                 handleNumber--;
         }
-        return handleNumber == 0;
+        finished = handleNumber == 0;
+        return isDue;
     }
 }

@@ -7,11 +7,10 @@ public sealed class TimeListenerManager
 
     private readonly List<TimeListenerHandler> m_frameListenerList = new(Capacity);
     private readonly List<TimeListener> m_timeListenerList = new(Capacity);
-    private readonly List<TimeListener> m_timeListenerCache = new(Capacity);
     private float m_prevTime;
 
-    /// <summary>The listener whose callback is running. It is not reused until that has returned.</summary>
-    private TimeListener? m_running;
+    /// <summary>Whether the timed listener whose handler is running has been removed by it.</summary>
+    private bool m_runningRemoved;
 
     // Entries below these positions have not had their turn in the running step. A callback may remove any entry.
     private int m_unvisitedHandlers;
@@ -47,16 +46,12 @@ public sealed class TimeListenerManager
     public void AddTimeListener(TimeListenerHandler handler, float delay, int handleCount = -1, float fCurTime = -1)
     {
         StartCountingIfIdle(fCurTime);
-        var listener = TakeFromCache() ?? new TimeListener();
-        listener.Arm(handler, delay, handleCount);
-        m_timeListenerList.Add(listener);
+        m_timeListenerList.Add(new TimeListener(handler, delay, handleCount, Clock.Time));
     }
 
     public void RemoveTimeListener(TimeListenerHandler handler) => RetireAt(IndexOf(handler));
 
     public bool HasTimeListener(TimeListenerHandler handler) => IndexOf(handler) >= 0;
-
-    public void ClearCache() => m_timeListenerCache.Clear();
 
     public void Update(float fCurTime)
     {
@@ -81,11 +76,21 @@ public sealed class TimeListenerManager
         m_unvisitedListeners = m_timeListenerList.Count;
         while (m_unvisitedListeners > 0)
         {
-            var listener = m_running = m_timeListenerList[--m_unvisitedListeners];
-            if (listener.Update(now))
-                RetireAt(m_timeListenerList.IndexOf(listener));
+            var at = --m_unvisitedListeners;
+            var listener = m_timeListenerList[at];
+            var isDue = listener.TakeDueCall(now, out var elapsed, out var finished);
+            m_timeListenerList[at] = listener;
+            if (isDue)
+            {
+                // The handler may add and remove listeners; the walk's position follows the one that runs.
+                m_runningRemoved = false;
+                listener.listener(elapsed);
+                if (m_runningRemoved)
+                    continue;
+            }
+            if (finished)
+                RetireAt(m_unvisitedListeners);
         }
-        m_running = null;
     }
 
     private void StartCountingIfIdle(float fCurTime)
@@ -109,24 +114,10 @@ public sealed class TimeListenerManager
         if (index < 0)
             return;
 
-        if (m_timeListenerCache.Count < Capacity)
-            m_timeListenerCache.Add(m_timeListenerList[index]);
         m_timeListenerList.RemoveAt(index);
         if (index < m_unvisitedListeners)
             m_unvisitedListeners--;
-    }
-
-    private TimeListener? TakeFromCache()
-    {
-        for (var i = 0; i < m_timeListenerCache.Count; i++)
-        {
-            var listener = m_timeListenerCache[i];
-            if (listener == m_running)
-                continue;
-
-            m_timeListenerCache.RemoveAt(i);
-            return listener;
-        }
-        return null;
+        else if (index == m_unvisitedListeners)
+            m_runningRemoved = true;
     }
 }

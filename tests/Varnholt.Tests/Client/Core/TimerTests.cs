@@ -61,6 +61,50 @@ public sealed class TimerTests : EngineTest
     }
 
     [Fact]
+    public void AFinishedOneShotThatRemovedAnEarlierListenerLeavesTheOthers()
+    {
+        List<string> calls = [];
+        Timers.AddTimeListener(_ => calls.Add("kept"), 0);
+        Timers.AddTimeListener(Removed, 0);
+        Timers.AddTimeListener(Remover, 0, 1);
+
+        Timers.Update(1);
+        Timers.Update(2);
+
+        Assert.Equal(["remover", "kept", "kept"], calls);
+        Assert.False(Timers.HasTimeListener(Remover));
+        Assert.False(Timers.HasTimeListener(Removed));
+
+        void Removed(float elapsed) => calls.Add("removed");
+
+        void Remover(float elapsed)
+        {
+            calls.Add("remover");
+            Timers.RemoveTimeListener(Removed);
+        }
+    }
+
+    [Fact]
+    public void ABurstOfOneShotsAllocatesNothingOnceWarm()
+    {
+        var calls = 0;
+        TimeListenerHandler handler = _ => calls++;
+        void Burst(float now)
+        {
+            for (var i = 0; i < 300; i++)
+                Timers.AddTimeListener(handler, 0, 1);
+            Timers.Update(now);
+        }
+
+        Burst(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst(2);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(600, calls);
+    }
+
+    [Fact]
     public void StepListenersRunNewestFirstAndMayRemoveThemselves()
     {
         List<string> calls = [];
