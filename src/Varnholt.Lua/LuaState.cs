@@ -58,6 +58,8 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal ObjectTable Objects { get; }
 
+    internal TextPool Texts { get; } = new();
+
     internal ClassTable Classes { get; }
 
     /// <summary>The values on all of the binding's stacks: none between calls.</summary>

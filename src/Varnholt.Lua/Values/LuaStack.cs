@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using static Varnholt.Lua.LuaApi;
 
 namespace Varnholt.Lua;
@@ -61,7 +60,7 @@ internal readonly unsafe partial struct LuaStack(LuaState state, nint thread)
     public string? ReadText(int index) =>
         TypeAt(index) switch
         {
-            SlotType.Text => Encoding.UTF8.GetString(ReadBytes(index)),
+            SlotType.Text => state.Texts.Of(ReadBytes(index)),
             SlotType.Number or SlotType.ForeignData => Read(index).ToString(),
             _ => null,
         };
