@@ -8,7 +8,7 @@ public static partial class BattleExport
     /// <summary>A guild battle runs from its first frame: nothing starts it but the troops that come.</summary>
     public static nint DLL_CreateBattle(ref KV_BattleScene_Init pInitData)
     {
-        var handle = CreateScene(pInitData, guild: true);
+        var handle = CreateScene(pInitData, guild: true, isCurrent: true);
         FindScene(handle)?.Start();
         return handle;
     }

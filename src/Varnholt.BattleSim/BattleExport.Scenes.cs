@@ -19,7 +19,17 @@ public static partial class BattleExport
     private static nint currentScene;
 
     public static nint DLL_CreateScene(ref KV_BattleScene_Init KV_InitData, byte btReplay) =>
-        CreateScene(KV_InitData, guild: false);
+        CreateScene(KV_InitData, guild: false, isCurrent: true);
+
+    /// <summary>
+    /// Makes a scene that a server runs beside its players, perhaps in a process that holds a client's battle too: it
+    /// never becomes the scene that the queries without a handle answer for, neither now nor when it starts.
+    /// </summary>
+    public static nint CreateSceneAside(in KV_BattleScene_Init setup) =>
+        CreateScene(setup, guild: false, isCurrent: false);
+
+    /// <summary>Starts a scene made with <see cref="CreateSceneAside"/>, leaving the current scene as it is.</summary>
+    public static void StartSceneAside(nint hSceneHandle) => Scene(hSceneHandle, nameof(StartSceneAside))?.Start();
 
     public static nint DLL_GetNavgatorHandle(nint hSceneHandle) =>
         Scene(hSceneHandle, nameof(DLL_GetNavgatorHandle))?.NavigationHandle ?? 0;
@@ -119,7 +129,7 @@ public static partial class BattleExport
     /// <summary>The scene behind a handle, for diagnostics and tests; null for none.</summary>
     public static BattleScene? FindScene(nint hSceneHandle) => Scenes.Find(hSceneHandle);
 
-    private static nint CreateScene(in KV_BattleScene_Init setup, bool guild)
+    private static nint CreateScene(in KV_BattleScene_Init setup, bool guild, bool isCurrent)
     {
         if (ConfigFolder == null)
         {
@@ -144,7 +154,8 @@ public static partial class BattleExport
         var handle = Scenes.Add(scene);
         if (scriptPath != null && BattleScripts.Open?.Invoke(scene, scriptPath) is { } script)
             scene.Attach(script);
-        currentScene = handle;
+        if (isCurrent)
+            currentScene = handle;
         return handle;
     }
 

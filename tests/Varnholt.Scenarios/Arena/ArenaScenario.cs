@@ -1,4 +1,6 @@
+using BattleEngine;
 using KV9;
+using Varnholt.BattleSim;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 
@@ -78,6 +80,12 @@ internal static class ArenaScenario
         await game.Until(() => Space.heroRemainSpace == 0, seconds: 20);
         await game.Shot("deployed-again");
 
+        // The bot's fallen units give it space too, and it deploys again as the client counts it.
+        await game.Until(() => BotPlayer(game) is not { } bot || bot.Deployments > 0, seconds: 120);
+        await UntilTheRoomAndTheClientAgree(game);
+        await game.Seconds(2);
+        await game.Shot("bot-deployed");
+
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
         await game.Shot("result");
         lock (game.Server.Realm.Gate)
@@ -90,6 +98,42 @@ internal static class ArenaScenario
     }
 
     private static NewArenaController Controller => NewArenaController.Instance!;
+
+    private static ArenaBotPlayer? BotPlayer(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return game.Server.Game.Rooms.Battles.FirstOrDefault(battle => battle.BotPlayer is not null)?.BotPlayer;
+    }
+
+    /// <summary>
+    /// The room's run of the match and the client's keep the same state in every frame that both still hold: the
+    /// room's bot deploys by the space that the client counts.
+    /// </summary>
+    private static async Task UntilTheRoomAndTheClientAgree(Game game)
+    {
+        var compared = 0;
+        await game.Until(
+            () =>
+            {
+                if (
+                    BotPlayer(game) is not { } bot
+                    || BattleExport.FindScene(GameFrameSyn.hSceneHandle) is not { } scene
+                )
+                    return true;
+                IReadOnlyList<FrameReport> room;
+                lock (game.Server.Realm.Gate)
+                    room = bot.HashReport();
+                var client = scene.Hash.Report();
+                if (StateHash.FirstDifference(room, client) is { } difference)
+                    throw new InvalidOperationException($"The room and the client parted: {difference}.");
+                foreach (var frame in client)
+                    if (room.Any(kept => kept.Frame == frame.Frame))
+                        compared++;
+                return compared > 0;
+            },
+            seconds: 20
+        );
+    }
 
     private static ArenaSpaceInfo Space =>
         Controller.getSpaceInfo(ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID);

@@ -8,7 +8,8 @@ namespace Varnholt.Sandbox;
 /// <summary>
 /// A battle run again from what the battle room knows of it, its set-up, its starting objects and its inputs frame
 /// by frame, through the engine that the clients run. After each frame it gives the state hash, and the scene keeps
-/// a report of its last frames that names where two runs part. The engine's combat tables must be loaded.
+/// a report of its last frames that names where two runs part. The engine's combat tables must be loaded. Its scene
+/// is made aside, so that a client in the same process keeps its own as the engine's current scene.
 /// </summary>
 public sealed class BattleRerun : IDisposable
 {
@@ -40,13 +41,13 @@ public sealed class BattleRerun : IDisposable
         IReadOnlyList<RecordFormationData>? formations = null
     )
     {
-        var scene = BattleExport.DLL_CreateScene(ref setup, 0);
+        var scene = BattleExport.CreateSceneAside(setup);
         if (scene == 0)
             return null;
         var rerun = new BattleRerun(scene);
         rerun.Create(objects);
         rerun.Deploy(formations ?? []);
-        BattleExport.DLL_BattleStart(scene);
+        BattleExport.StartSceneAside(scene);
         return rerun;
     }
 
@@ -84,32 +85,50 @@ public sealed class BattleRerun : IDisposable
     /// <summary>What the game over said; zeros while the battle runs.</summary>
     public (byte Stars, byte Progress, byte Result) Outcome => Scene?.Outcome ?? default;
 
+    /// <summary>Every object made so far, dead or alive, in ascending id from 1.</summary>
+    public IReadOnlyList<BattleObject> Objects => Scene?.Objects ?? [];
+
     /// <summary>Creates objects, as a player's deployment makes a hero or a building before the next frame.</summary>
     public void Create(IReadOnlyList<KV_BaseObject_Data> objects)
     {
         foreach (var item in objects)
-        {
-            var data = item;
-            var result = new KV_BaseObject_Result();
-            BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);
-        }
+            Create(item);
+    }
+
+    /// <summary>Creates one object; gives its id, or 0 when the engine made none.</summary>
+    public int Create(KV_BaseObject_Data item)
+    {
+        var result = new KV_BaseObject_Result();
+        BattleExport.DLL_CreateBaseObject(scene, ref item, ref result);
+        return result.PrimaryID;
     }
 
     /// <summary>Creates soldier groups, as a barracks holds them or as a player deploys them before the next frame.</summary>
     public void Deploy(IReadOnlyList<RecordFormationData> formations)
     {
         foreach (var formation in formations)
-        {
-            var input = formation.inputData;
-            BattleExport.DLL_CreateFormationObjects(
-                scene,
-                ref input,
-                formation.siteId,
-                (short)formation.soldierId,
-                formation.camp,
-                formation.lv
-            );
-        }
+            Deploy(formation.inputData, formation.siteId, (short)formation.soldierId, formation.camp, formation.lv);
+    }
+
+    /// <summary>Creates the soldiers that a push input asks for round its place; gives how many were made.</summary>
+    public int Deploy(FRAME_INPUT input, short site, short soldier, byte camp, byte level) =>
+        BattleExport.DLL_CreateFormationObjects(scene, ref input, site, soldier, camp, level);
+
+    /// <summary>The corner, or the middle, of a side's formation-arena cell, in the engine's units.</summary>
+    public bool CellPosition(byte cell, byte camp, bool centre, out short x, out short z)
+    {
+        (x, z) = (0, 0);
+        return BattleExport.DLL_GetPosByCellId(scene, cell, ref x, ref z, camp, centre ? (byte)1 : (byte)0) != 0;
+    }
+
+    /// <summary>A rectangle where a side may deploy, as the battle room announces it to its clients.</summary>
+    public void AddPushLimit(KV_PushAreaLimit limit) => BattleExport.DLL_AddPushAreaLimit(scene, ref limit);
+
+    /// <summary>Ends the formation arena's placement, as a client does once it has made every seat's cells.</summary>
+    public void EndPlacement()
+    {
+        BattleExport.DLL_OnProcessEnd(scene);
+        Drain();
     }
 
     /// <summary>Runs the next frame with its inputs, in the order given, and gives the state hash after it.</summary>

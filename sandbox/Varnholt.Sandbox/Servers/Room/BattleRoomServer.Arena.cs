@@ -20,6 +20,7 @@ public sealed partial class BattleRoomServer
             seat.HasJoined = seat.IsConnected = true;
             battle.MarkReady(seat, Realm.UtcNow);
             battle.Arena?.Take(seat, [.. cells]);
+            battle.BotPlayer ??= ArenaBotPlayer.For(battle);
         }
     }
 
@@ -30,6 +31,8 @@ public sealed partial class BattleRoomServer
         FormationTaken?.Invoke(seat, arena.FormationOf(seat.Number));
         if (arena.TryPlace(battle.Seats) is not { } all)
             return;
+        // The clients make the cells once they have run the frames sent so far, and so does the room's player.
+        battle.BotPlayer?.Place(all);
         SendToSeats(battle, all);
         foreach (var bot in battle.Seats)
             if (bot.IsBot)

@@ -98,7 +98,11 @@ public sealed partial class BattleRoomServer : IDisposable
         ticker.Dispose();
         listener.Dispose();
         lock (Realm.Gate)
+        {
             clients.ForEach(client => client.Close());
+            foreach (var battle in battles.Values)
+                battle.BotPlayer?.Dispose();
+        }
     }
 
     private void Tick(RoomBattle battle, DateTimeOffset now)
@@ -134,6 +138,7 @@ public sealed partial class BattleRoomServer : IDisposable
     {
         if (!battles.Remove(battle.Sign))
             return;
+        battle.BotPlayer?.Dispose();
         BattleEnded?.Invoke(battle);
     }
 

@@ -31,6 +31,9 @@ public sealed partial class RoomBattle
 
     internal DateTimeOffset NextFrameAt { get; private set; }
 
+    /// <summary>The room's own player of a formation-arena bot seat, which follows every frame the room closes.</summary>
+    internal ArenaBotPlayer? BotPlayer { get; set; }
+
     /// <summary>The frames after which a battle that nobody ends is given up.</summary>
     internal bool IsAbandoned =>
         IsRunning
@@ -94,8 +97,19 @@ public sealed partial class RoomBattle
     {
         FrameNumber++;
         Record.TotalFrames = FrameNumber;
-        if (waiting.Count == 0)
+        var ordered = TakeDueInputs();
+        if (BotPlayer is not { } bot)
             return;
+        bot.Step(ordered is null ? [] : ordered.Inputs);
+        if (bot.NextDeployment() is { } deployment)
+            TakeInput(bot.Seat, deployment);
+    }
+
+    /// <summary>The closed frame's inputs that run, kept among the frames; null when it has none.</summary>
+    private RoomFrame? TakeDueInputs()
+    {
+        if (waiting.Count == 0)
+            return null;
         var count = Math.Min(waiting.Count, MostInputsPerFrame);
         var ordered = new List<FRAME_INPUT>(count);
         var block = BlockAt(FrameNumber - 1);
@@ -112,10 +126,13 @@ public sealed partial class RoomBattle
             }
         }
         waiting.RemoveRange(0, count);
-        if (ordered.Count > 0)
-            frames.Add(new RoomFrame(FrameNumber, [.. ordered]));
         if (block.IsEmpty)
             Record.Blocks.Remove(block);
+        if (ordered.Count == 0)
+            return null;
+        var frame = new RoomFrame(FrameNumber, [.. ordered]);
+        frames.Add(frame);
+        return frame;
     }
 
     /// <summary>The frames with inputs whose numbers lie in the range, in order.</summary>

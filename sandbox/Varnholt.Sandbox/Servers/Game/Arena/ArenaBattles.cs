@@ -13,9 +13,8 @@ public static class ArenaBattles
 {
     public const short BattleType = 3;
     public const byte Map = 18;
-    public const string Script = "arena1";
 
-    /// <summary>As long as the script's time limit.</summary>
+    /// <summary>As long as the formation editor's script gives a fight.</summary>
     public const short Seconds = 90;
 
     /// <summary>The engine's grid of each side: five cells across, two deep.</summary>
@@ -99,8 +98,8 @@ public static class ArenaBattles
                 BattleKey = (uint)RandomNumberGenerator.GetInt32(int.MaxValue),
                 BattleType = (ushort)BattleType,
                 BattleTime = (ushort)Seconds,
+                // No script: the clients pick none for a match of this type, and the record replays what they ran.
                 BattleMap = Map,
-                LuaFileName = Script,
             },
             Seats = seats,
             MultiRoomObjects = objects,
