@@ -20,7 +20,13 @@ internal static class ArenaBenchmark
     private const ushort Swordsman = 1;
     private const byte SoldierType = (byte)E_GameObjectType.E_GameObjectType_Soldier;
     private const byte OwnCamp = 1;
-    private const int Rounds = 4;
+    private const int Rounds = 5;
+
+    /// <summary>
+    /// Rounds that only warm up: the first fills the pools and the tables, and only the second sends the confirm,
+    /// which the first emptied queue of a visit does not.
+    /// </summary>
+    private const int WarmRounds = 2;
     private const int SampleAreaCells = 10;
 
     /// <summary>Above the ids that the editor's own units take.</summary>
@@ -33,6 +39,8 @@ internal static class ArenaBenchmark
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
         await ArenaScenario.OpenEditor(game);
+        // The editor's local battle runs its first frame once, which warms the engine's output up.
+        await game.Until(() => BattleServer.Instance is { FrameNum: >= 1 });
         var controller = NewArenaController.Instance!;
         var seat = GameFrameSyn.Instance!.idSeq;
 
@@ -51,8 +59,7 @@ internal static class ArenaBenchmark
                 var start = System.Diagnostics.Stopwatch.GetTimestamp();
                 game.Step();
                 var took = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
-                // The first round warms the pools and the tables up.
-                if (round == 0)
+                if (round < WarmRounds)
                     continue;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 seconds = Math.Min(seconds, took);
