@@ -71,8 +71,16 @@ public sealed partial class MailBoxLogic
     /// <summary>Takes a mail out of its kind's list at once; the server's answer only reports a refusal.</summary>
     public void Operation_MSG_RESP_DEL_MAIL(MSG_RESP_DEL_MAIL reply)
     {
-        if (FindInClass(reply.u64MailId) is { } mail)
-            m_AllMailArray[GetMailClass(reply.u64MailId)].Remove(mail);
+        if (FindInClass(reply.u64MailId) is not { } mail)
+            return;
+        m_AllMailArray[GetMailClass(reply.u64MailId)].Remove(mail);
+        // A kept mail still stands in the favourites, which need its entry and detail; any other is forgotten
+        // whole, so that neither the index nor the saved details keep a mail that no list shows.
+        if (m_COLLECTION_Mail_List.Contains(mail))
+            return;
+        m_AllMailDictionary.Remove(reply.u64MailId);
+        m_MSG_MAIL_INFO_To_Save_Dictionary.Remove(reply.u64MailId);
+        m_MSG_MAIL_INFO_Dictionary.Remove(reply.u64MailId);
     }
 
     /// <summary>Marks the mails whose attachments the server paid out.</summary>

@@ -102,6 +102,25 @@ public class MailBoxTests : EngineTest
     }
 
     [Fact]
+    public void ADeletedMailIsForgottenUnlessTheFavouritesStillHoldIt()
+    {
+        DeliverList(1, (5, 0, Read, 1), (7, 0, Read | Kept, 2));
+        Mailbox.Push_Save_Dictionary(new MSG_MAIL_INFO { u64MailId = 5 });
+        Mailbox.Push_Save_Dictionary(new MSG_MAIL_INFO { u64MailId = 7 });
+
+        Mailbox.Operation_MSG_RESP_DEL_MAIL(new MSG_RESP_DEL_MAIL { u64MailId = 5 });
+        Mailbox.Operation_MSG_RESP_DEL_MAIL(new MSG_RESP_DEL_MAIL { u64MailId = 7 });
+
+        Assert.Empty(Mailbox.m_SYSTEM_Mail_List);
+        Assert.Equal([7ul], Mailbox.m_AllMailDictionary.Keys);
+        Assert.Equal([7ul], Mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary.Keys);
+        Assert.Equal(7ul, Mailbox.m_COLLECTION_Mail_List.Single().u64MailId);
+        // A mail told again under a forgotten id is filed like any new one.
+        Mailbox.HandlingAllMailForNew(5, 0, 0, 3);
+        Assert.Equal(5ul, Mailbox.m_SYSTEM_Mail_List.Single().u64MailId);
+    }
+
+    [Fact]
     public void CollectedItemsMarkTheMailAndArriveInOneRewardTip()
     {
         DeliverList(1, (6, 0, 0, 1));
