@@ -73,6 +73,13 @@ internal static class GuideScenario
         await game.UntilShown($"{Overlay}/Targets/Shop");
         Assert.True(game.IsShown($"{Overlay}/Fingers/Click") && game.IsShown($"{Overlay}/BoxArea"));
         Assert.False(game.Find("MainPanel/Shop").ActiveSelf);
+        // The finger points at the button it asks for, a step's offset away, not somewhere off the screen.
+        var fingers = game.Find($"{Overlay}/Fingers").Transform;
+        var shift = fingers.InverseTransformVector(
+            game.Find($"{Overlay}/Fingers/Click").Transform.Position
+                - game.Find($"{Overlay}/Targets/Shop").Transform.Position
+        );
+        Assert.InRange(shift.Length(), 1, 80);
         await game.Shot("shop-button");
 
         // The mask takes a tap beside the button; nothing opens and the step waits.

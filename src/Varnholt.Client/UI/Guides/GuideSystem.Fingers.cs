@@ -16,7 +16,7 @@ public partial class GuideSystem
             if (bInit && Game.FindObjectByFullName(step.Widget) is { } target)
             {
                 var screen = ConverWorldToScreen(target.Position);
-                m_pFinger!.Transform.Position = ConverScreenToWorld(screen with { Z = 0 }) + offset;
+                m_pFinger!.Transform.Position = ConverScreenToWorld(screen with { Z = 0 }) + FingerShift(step);
                 Turn(m_pFinger, step.FingerRotate);
                 CreateClick3DPar(FloorUnder(screen) + offset);
                 m_pBackupWidgetPos = LookAt;
@@ -45,11 +45,18 @@ public partial class GuideSystem
         else
         {
             var screen = new Vector3(Screen.Width * step.ClickZoom.X, Screen.Height * step.ClickZoom.Y, 0);
-            m_pFinger!.Transform.Position = ConverScreenToWorld(screen) + offset;
+            m_pFinger!.Transform.Position = ConverScreenToWorld(screen) + FingerShift(step);
             Turn(m_pFinger, step.FingerRotate);
             CreateClick3DPar(FloorUnder(screen) + offset);
         }
         m_pBackupWidgetPos = LookAt;
+    }
+
+    /// <summary>The step's finger offset, which is in the overlay's units, as a shift in world space.</summary>
+    private Vector3 FingerShift(AssetData_Guide.StepData step)
+    {
+        var offset = new Vector3(step.FingerOffset.X, step.FingerOffset.Y, 0);
+        return m_pFinger?.Transform.Parent is { } overlay ? overlay.TransformVector(offset) : offset;
     }
 
     private static Vector3 LookAt => CameraController.Instance?.GetLookAtPos() ?? default;
@@ -114,8 +121,7 @@ public partial class GuideSystem
         if (CameraController.Instance?.curCamera is not { } camera)
             return;
         var screen = camera.WorldToScreenPoint(building.GetCenterPosition());
-        m_pFinger!.Transform.Position =
-            ConverScreenToWorld(screen with { Z = 0 }) + new Vector3(step.FingerOffset.X, step.FingerOffset.Y, 0);
+        m_pFinger!.Transform.Position = ConverScreenToWorld(screen with { Z = 0 }) + FingerShift(step);
         CreateClick3DPar(building.GetBuildingCenterPosition());
     }
 

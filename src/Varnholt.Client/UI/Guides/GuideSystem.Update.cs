@@ -192,8 +192,7 @@ public partial class GuideSystem
             return;
         if (!Has(step, EModeBit.ClickAnyway))
             m_pWidget!.SetActive(false);
-        m_pFinger!.Transform.Position =
-            m_pWidget!.Transform.Position + new Vector3(step.FingerOffset.X, step.FingerOffset.Y, 0);
+        m_pFinger!.Transform.Position = m_pWidget!.Transform.Position + FingerShift(step);
     }
 
     private void OnTapAnywhere()

@@ -57,8 +57,7 @@ public partial class GuideSystem
             m_pFinger!.SetActive(true);
             GuideModuleForLua.HeadPositionConvert(clone.Transform, m_pFinger.Transform);
             if (!Has(step, EModeBit.Slide))
-                m_pFinger.Transform.Position =
-                    clone.Transform.Position + new Vector3(step.FingerOffset.X, step.FingerOffset.Y, 0);
+                m_pFinger.Transform.Position = clone.Transform.Position + FingerShift(step);
             Turn(m_pFinger, step.FingerRotate);
         }
         if (Has(step, EModeBit.Optional))
@@ -137,7 +136,7 @@ public partial class GuideSystem
         if (!m_pFinger.IsAlive())
             return;
         m_pFinger!.SetActive(true);
-        m_pFinger.Transform.Position = position + new Vector3(step.FingerOffset.X, step.FingerOffset.Y, 0);
+        m_pFinger.Transform.Position = position + FingerShift(step);
         Turn(m_pFinger, step.FingerRotate);
     }
 
