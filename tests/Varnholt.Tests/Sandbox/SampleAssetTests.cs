@@ -44,6 +44,21 @@ public sealed class SampleAssetTests : NodeTest
         );
     }
 
+    [Fact]
+    public void EverySpriteOfTheScreensIsInItsAtlas()
+    {
+        var screens = Path.Join(ContentPacker.ForSampleContent().SourceFolder, "ui");
+        var missing =
+            from file in Directory.EnumerateFiles(screens, "*.prefab", SearchOption.AllDirectories)
+            let name = Path.GetRelativePath(screens, file).Replace('\\', '/')
+            let template = Assert.IsType<Template>(AssetLoader.LoadSync($"Assets/GameData/Ui/{name}"))
+            from sprite in template.Root.GetComponentsInChildren<Sprite>(includeInactive: true)
+            where sprite.Atlas is { } atlas && sprite.Image != "" && atlas.Find(sprite.Image) is null
+            select $"{name}: {sprite.SceneObject.Path} shows {sprite.Image}";
+        var list = missing.ToList();
+        Assert.True(list.Count == 0, string.Join('\n', list));
+    }
+
     private static XElement Load(string table) =>
         XElement.Load(Path.Combine(SampleTables.ConfigFolder, "Tables", $"{table}.xml"));
 
