@@ -75,6 +75,22 @@ internal static class MobaScenario
     }
 
     [Scenario(Name, Slow = true)]
+    private static async Task ARetreatFromTheLaneEndsItWithTheReport(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Lanes");
+        await game.Until(() => game.State == EGameState.ARENA_MOBA && ArenaMobaControllor.Instance is not null, 120);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
+        await game.Seconds(2);
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("MobaReportPanel/Window/Back", 60);
+        await game.Shot("retreat-report");
+        await game.Tap("MobaReportPanel/Window/Back");
+        await game.Until(() => game.State == EGameState.HOMELAND, 120);
+    }
+
+    [Scenario(Name, Slow = true)]
     private static async Task TheRoyaleRanksItsHeroes(Game game)
     {
         await game.LogIn(Accounts.Veteran);

@@ -9,12 +9,24 @@ local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place 
 
 local logic = Shared("g_BattleLogic")
 
+-- The server's word on the match, and whether the report may show as soon as it comes: once the fallen keep's
+-- camera has asked for it, or once the player has retreated, since then no keep falls.
+local ending = { outcome = nil, kind = nil, asked = false }
+
 local function ask(kind)
+    ending.outcome, ending.asked = nil, false
     Messages.Send(MATCH, function() MsgBuffer.AppendByte(kind) end)
 end
 
 CMainPanel:Offer("Lanes", function() ask(LANES) end)
 CMainPanel:Offer("Royale", function() ask(ROYALE) end)
+
+local leave = CBattleUIInfo.goBackClick
+
+function CBattleUIInfo:goBackClick()
+    ending.asked = true
+    leave(self)
+end
 
 -- A unit hidden in grass leaves the mini-map until it is seen again.
 local hidden = {}
@@ -41,9 +53,6 @@ end
 
 local Report = Panels.Define("MobaReportPanel")
 Panels.Place("MobaReportPanel", "Arena", UIPanelLayers.Function)
-
--- The server's word on the match, and whether the fallen keep's camera has asked for the report yet.
-local ending = { outcome = nil, kind = nil, asked = false }
 
 local function showReport()
     CBattleUIPanel:Close()
@@ -74,6 +83,8 @@ function Report:OnOpen(report)
     local outcome = report.outcome
     local title = outcome == WON and TEXT.victory or outcome == LOST and TEXT.defeat or TEXT.timeUp
     self:SetText("Title", Text(title))
+    local icon = outcome == WON and "trophy" or outcome == LOST and "skull" or "hourglass"
+    self:Find("Trophy").SceneObject:GetComponent(Sprite).Image = icon
     self:SetText("Place", report.place > 0 and Text(TEXT.place, report.place, report.of) or "")
     self:SetText("Label", Text(TEXT.back), self:Find("Back"))
     self:OnClick("Back", function() self:OnClickClose() end)
