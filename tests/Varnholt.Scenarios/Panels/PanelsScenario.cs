@@ -142,6 +142,23 @@ internal static partial class PanelsScenario
         Assert.True(game.ShowsText("700"));
         await game.Tap("Reward/Collect");
         Assert.Equal((1, true), (collected, TipFunctionPanel.IsShowRewardAnimEnd));
+
+        // A long list shrinks to stand between the title and the button.
+        TipFunctionPanel.ShowReward(
+            [
+                .. Enumerable
+                    .Range(1, 30)
+                    .Select(n => new TipFunctionPanel.RewardData { ItemId = 1 + n % 3, ItemNum = n }),
+            ]
+        );
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Seconds(0.5f);
+        var prize = game.Find("TipFunctionPanel/Reward/Prize").Transform;
+        var cells = UITree.Measure(prize.Find("Cells")!, prize);
+        Assert.InRange(cells.Max.Y, 0, UITree.Measure(prize.Find("Ribbon")!, prize).Min.Y);
+        Assert.InRange(cells.Min.Y, UITree.Measure(prize.Find("Collect")!, prize).Max.Y, 0);
+        await game.Shot("many-rewards");
+        await game.Tap("Reward/Collect");
     }
 
     private static async Task AskBeforeQuitting(Game game)

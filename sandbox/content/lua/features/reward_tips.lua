@@ -10,6 +10,9 @@ local HERO = TipFunctionPanel.E_GetRewardType.Hero
 
 local waiting, cells = {}, {}
 
+-- The grid's cells and lines, and the room that it has between the title and the button.
+local CELL, PER_LINE, ROOM_WIDTH, ROOM_HEIGHT = 140, 8, 1100, 210
+
 local function heroCell(id)
     local hero = g_UITools:DescribeHero(id)
     return { icon = hero.Icon, name = Text(hero.Name_ID), count = 0 }
@@ -30,6 +33,10 @@ local function layOut(contents)
         end
     end
     Tips:Part("Cells", GridLayout):Reposition()
+    -- A long list shrinks to fit its room, so that no row runs under the title, the button or off the screen.
+    local columns, lines = math.min(#contents, PER_LINE), math.ceil(#contents / PER_LINE)
+    local scale = math.min(1, ROOM_WIDTH / (math.max(columns, 1) * CELL), ROOM_HEIGHT / (math.max(lines, 1) * CELL))
+    LuaHelp.SetScale(Tips:Find("Cells"), scale, scale, 1)
 end
 
 local function show(reward)
