@@ -6,17 +6,14 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// A new account's first day, played through the screen: the tutorial battle and the base's guide, a building bought
-/// in the shop, the welcome mail read and collected, a plunder of the neighbour and its replay, a field picked on the
-/// world map, a pack bought through the stand-in store and a task claimed; after a restart of client and sandbox all
-/// is as it was left.
+/// A new account's first day, played through the screen: the tutorial battle and the base's guide, a barracks, a hero
+/// site and a military hall bought in the shop, soldiers trained, the welcome mail read and collected, a plunder of
+/// the neighbour and its replay, the campaign's first level won, an arena match, a march on the world map, a pack
+/// bought through the stand-in store and a task claimed; after a restart of client and sandbox all is as it was left.
 /// </summary>
-internal static class NewcomerScenario
+internal static partial class NewcomerScenario
 {
     private const long Newcomer = 3838;
-    private const byte Swordsman = 1;
-    private const byte Soldier = (byte)BattleEngine.E_GameObjectType.E_GameObjectType_Soldier;
-    private const string Attack = "BigWorldMainPanel/CellInfoWdt/Field/HoldWdt/AttackBtn";
     private const string Store = "PlayerShopPanel";
     private const int FirstPack = 5001;
     private const string TaskClaim = "MainPanel/TaskStrip/Claim";
@@ -29,10 +26,15 @@ internal static class NewcomerScenario
         await game.UntilLoggedIn();
         await GuideScenario.PlayTheBaseGuide(game);
         await game.Shot("home");
-        await BuildABarracks(game);
+        await BuildInTheShop(game, ArmyCard.Barracks, "barracks");
+        await BuildInTheShop(game, ArmyCard.HeroSite, "hero-site");
+        await BuildInTheShop(game, ArmyCard.MilitaryHall, "military-hall");
+        await TrainSoldiers(game);
         await ReadAndCollectTheWelcome(game);
         await PlunderTheNeighbourAndWatchTheReplay(game);
-        await OpenTheWorldMap(game);
+        await WinTheFirstDungeonLevel(game);
+        await PlayAnArenaMatch(game);
+        await SendAMarchFromTheWorldMap(game);
         await BuyTheFirstPack(game);
         await RaiseTheHallAndClaimItsTask(game);
         TheClientAgreesWithTheServer(game);
@@ -50,78 +52,52 @@ internal static class NewcomerScenario
         lock (game.Server.Realm.Gate)
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(Newcomer);
-            Assert.Contains(account.Buildings, building => building.usBuildingBaseId == (ushort)BuildingKind.Barracks);
+            foreach (
+                var kind in (BuildingKind[])[BuildingKind.Barracks, BuildingKind.HeroSite, BuildingKind.MilitaryHall]
+            )
+                Assert.Contains(account.Buildings, building => building.usBuildingBaseId == (ushort)kind);
             Assert.Contains(account.Mails, mail => mail.Has(StoredMail.Collected));
             Assert.Single(account.Battles);
+            Assert.True(account.DungeonStars.GetValueOrDefault(FirstLevel) > 0);
+            Assert.Equal(1, account.Arena.Count);
+            Assert.Contains(account.Mails, mail => mail.Type == MailFeature.GuildBattleType);
             Assert.Equal(1, account.PackPurchases[FirstPack]);
             Assert.Contains(account.Tasks.Values, task => task.Claimed);
         }
         Assert.Equal(2, game.Building(BuildingKind.TownHall).level);
         await game.Shot("after-restart");
+
+        // The barracks still houses the soldiers it trained.
+        await game.TapBuilding(BuildingKind.Barracks);
+        await game.TapBuildButton(E_TipFuncBuildBtn.SoldierRecruit);
+        await game.UntilShown($"{Barracks}/Garrison");
+        await game.Until(() => game.Text($"{Barracks}/Garrison") == $"Soldiers {BarracksRoom}/{BarracksRoom}");
     }
 
-    /// <summary>A barracks bought in the shop's army page, and placed where the shop puts it.</summary>
-    private static async Task BuildABarracks(Game game)
+    /// <summary>The cards of the shop's army page.</summary>
+    private enum ArmyCard
+    {
+        Barracks = 1,
+        HeroSite = 2,
+        MilitaryHall = 5,
+    }
+
+    /// <summary>A building bought in the shop's army page, placed where the shop puts it, and standing once built.</summary>
+    private static async Task BuildInTheShop(Game game, ArmyCard card, string shot)
     {
         var before = game.Buildings.Select(building => building.GUID).ToHashSet();
         var gold = game.Me.Money;
         await game.Tap("MainPanel/Shop");
         await game.Tap("BuildShopPanel/Army");
-        await game.Tap("BuildShopPanel/Card1/Buy");
+        await game.Tap($"BuildShopPanel/Card{(int)card}/Buy");
         await game.Until(() => game.Selected is { IsPreview: true });
         await game.TapBuildButton(E_TipFuncBuildBtn.CreateBuild_Ok);
         await game.Until(() => game.Buildings.Any(building => !building.IsPreview && !before.Contains(building.GUID)));
         await game.Until(() => game.Me.Money < gold);
-        await game.Shot("built");
-    }
-
-    /// <summary>A swordsman dropped on the neighbour's base; the room keeps the battle, and its record replays.</summary>
-    private static async Task PlunderTheNeighbourAndWatchTheReplay(Game game)
-    {
-        await game.Tap("MainPanel/Attack");
-        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
-        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
-        await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
-        Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
-        await game.Until(() => Battles(game) == 1, seconds: 240);
-        await game.UntilShown("PlunderResultPanel/Window/Home");
-        await game.Shot("plunder-result");
-        await game.Tap("PlunderResultPanel/Window/Home");
-        await game.Until(() => game.State == EGameState.HOMELAND);
-        await game.UntilShown("MainPanel/Battles");
-
-        await game.Tap("MainPanel/Battles");
-        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
-        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
-        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
-        await game.Until(() =>
-            GameRecorder.Instance is { isPlayVideo: true } && !GameInstance.getInstance().isLoading()
-        );
-        await game.Seconds(1);
-        await game.Shot("replay");
-        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
-        await game.UntilLoggedIn();
-    }
-
-    /// <summary>The world map opens on the guild's fortress; a tap on another guild's field beside it offers an attack.</summary>
-    private static async Task OpenTheWorldMap(Game game)
-    {
-        var server = WorldScenario.Feature(game);
-        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
-        await WorldScenario.EnterOnFortress(game, otters);
-        var (fq, fr) = otters.Fortress;
-        var (q, r) = ((short)(fq + 4), (short)(fr + 1));
-        Assert.True(server.HandOver(q, r, GuildWorld.WolfGuild));
-        var world = GameInstance.getInstance().bigWorld;
-        world.MoveToHexCellByQR(q, r, 0);
-        await game.Until(() => world.Grid.GetCell(q, r) is { Active: true, MainDB.ConsortiaID: GuildWorld.WolfGuild });
-        await game.Seconds(0.5f);
-        await game.Click(game.PointOf(world.Grid.GetCell(q, r)!.CenterPosition));
-        await game.UntilShown(Attack);
-        await game.Shot("field");
-        await game.Press(Key.Escape);
-        await game.Until(() => game.State == EGameState.HOMELAND);
-        await game.UntilLoggedIn();
+        var built = game.Buildings.First(building => !building.IsPreview && !before.Contains(building.GUID));
+        await game.Until(() => game.OnServer(built.GUID, Newcomer) is { ucLevel: 1, unEndTime: 0 }, seconds: 30);
+        await game.Until(() => built.level == 1);
+        await game.Shot(shot);
     }
 
     /// <summary>The first purchase, bought through the stand-in store: its gems are paid once.</summary>
@@ -160,12 +136,6 @@ internal static class NewcomerScenario
         await game.Shot("task");
         await game.Tap("TipFunctionPanel/Collect");
         await game.UntilHidden("TipFunctionPanel/Reward");
-    }
-
-    private static int Battles(Game game)
-    {
-        lock (game.Server.Realm.Gate)
-            return game.Server.Realm.Accounts.GetOrCreate(Newcomer).Battles.Count;
     }
 
     /// <summary>The newest system mail, the welcome, opens first; its gold is paid on the server.</summary>

@@ -20,6 +20,7 @@ public abstract class GameFeature(GameServer server)
             new VisitFeature(server),
             new HomeBaseFeature(server),
             new GarrisonFeature(server),
+            new BarracksFeature(server),
             new LayoutFeature(server),
             new AccountLinkFeature(server),
             new WorldFeature(server),

@@ -35,10 +35,13 @@ public sealed class GarrisonFeature(GameServer server) : GameFeature(server)
     internal static void SendGarrisons(Session session, Account owner)
     {
         foreach (var barracks in BarracksOf(owner))
-        {
-            if (owner.Garrisons.TryGetValue(barracks, out var squads))
-                session.Send(new GarrisonReport(owner.Id, barracks, squads));
-        }
+            SendGarrison(session, owner, barracks);
+    }
+
+    internal static void SendGarrison(Session session, Account owner, ushort barracks)
+    {
+        if (owner.Garrisons.TryGetValue(barracks, out var squads))
+            session.Send(new GarrisonReport(owner.Id, barracks, squads));
     }
 
     private static IEnumerable<ushort> BarracksOf(Account owner) =>

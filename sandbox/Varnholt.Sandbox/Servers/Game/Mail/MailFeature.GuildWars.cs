@@ -7,7 +7,7 @@ namespace Varnholt.Sandbox;
 // Guild war reports: the war fought on the engine, its record stored where replays fetch it, and a report for each side.
 public sealed partial class MailFeature
 {
-    private const ushort GuildBattleType = 200;
+    public const ushort GuildBattleType = 200;
 
     /// <summary>A report's camp says whose it is: 0 the attackers', any other the defenders'.</summary>
     private const int AttackedReport = 0;

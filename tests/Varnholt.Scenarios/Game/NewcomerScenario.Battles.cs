@@ -1,0 +1,242 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
+
+namespace Varnholt.Scenarios;
+
+// The newcomer's fights: soldiers trained in the new barracks take on the neighbour, the campaign's first level is
+// won, a formation meets the arena's bot, and an army marches on the world map.
+internal static partial class NewcomerScenario
+{
+    private const string Barracks = "UIBarracksPanel";
+    private const string Attack = "BigWorldMainPanel/CellInfoWdt/Field/HoldWdt/AttackBtn";
+    private const string Dispatch = DispatchArmyPanel.PanelName;
+    private const string ArenaMatch = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
+    private const int FirstLevel = 101;
+
+    /// <summary>A barracks of level 1 has room for six; a tap trains one swordsman, a held button archers.</summary>
+    private const int BarracksRoom = 6;
+
+    /// <summary>The barracks' panel trains soldiers one after another, and they come to live in it.</summary>
+    private static async Task TrainSoldiers(Game game)
+    {
+        var gold = game.Me.Money;
+        await game.TapBuilding(BuildingKind.Barracks);
+        await game.TapBuildButton(E_TipFuncBuildBtn.SoldierRecruit);
+        await game.UntilShown($"{Barracks}/Shelf/Card1/1");
+        await game.Tap($"{Barracks}/Shelf/Card1/1");
+        await game.Until(() => Drilling(game) == 1);
+        await game.Hold($"{Barracks}/Shelf/Card2/2", seconds: 1);
+        await game.Until(() => Drilling(game) + Garrisoned(game) == BarracksRoom);
+        Assert.True(game.Me.Money < gold);
+        await game.Frames(5);
+        await game.Shot("training");
+        await game.Tap($"{Barracks}/Shelf/Card3/3");
+        await game.Until(() => game.ShowsText("The barracks is full."));
+        await game.Until(() => Garrisoned(game) == BarracksRoom, seconds: 120);
+        await game.Until(() => game.Text($"{Barracks}/Garrison") == $"Soldiers {BarracksRoom}/{BarracksRoom}");
+        await game.Shot("trained");
+        await game.Tap($"{Barracks}/CommonFrameMidPanel/CloseBtn");
+        await game.UntilHidden(Barracks);
+    }
+
+    /// <summary>The trained soldiers are dropped on the neighbour's base; the room keeps the battle, and its record replays.</summary>
+    private static async Task PlunderTheNeighbourAndWatchTheReplay(Game game)
+    {
+        await game.Tap("MainPanel/Attack");
+        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
+        await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        // The attacker's ground is the strip along the near edge of the map.
+        foreach (var card in (int[])[1, 2])
+        {
+            await game.Tap($"BattleUIPanel/Cards/Card{card}");
+            await game.PressAt(Field(16 + 8 * card, 6));
+            await game.Seconds(1);
+            await game.Release();
+        }
+        await game.Until(() => OwnUnits<Soldier>() > 0, seconds: 20);
+        await game.Shot("plunder");
+        await game.Until(() => Battles(game) == 1, seconds: 240);
+        await game.UntilShown("PlunderResultPanel/Window/Home");
+        await game.Shot("plunder-result");
+        lock (game.Server.Realm.Gate)
+            Assert.True(Me(game).Battles[0].Progress > 0, "The soldiers destroyed nothing of the neighbour's base.");
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilShown("MainPanel/Battles");
+
+        await game.Tap("MainPanel/Battles");
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
+        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await game.Until(() =>
+            GameRecorder.Instance is { isPlayVideo: true } && !GameInstance.getInstance().isLoading()
+        );
+        await game.Seconds(1);
+        await game.Shot("replay");
+        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
+        await game.UntilLoggedIn();
+    }
+
+    /// <summary>The campaign opens on its first level, whose battle is won with a hero and a stream of soldiers.</summary>
+    private static async Task WinTheFirstDungeonLevel(Game game)
+    {
+        await game.Tap("MainPanel/Campaign");
+        await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
+        await game.Tap("DungeonMainPanel/Level/Fight");
+        await game.Until(
+            () => game.State == EGameState.DUNGEONBATTLE && BattleServer.Instance is { isStart: true },
+            seconds: 60
+        );
+        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await game.Until(() =>
+            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
+        );
+        await game.Tap("BattleUIPanel/Cards/Card1");
+        await game.Click(Field(6, 20));
+        await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
+        await game.Tap("BattleUIPanel/Cards/Card3");
+        await game.PressAt(Field(8, 30));
+        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
+        await game.Release();
+        await game.Shot("dungeon-won");
+        Assert.True(game.ShowsText("Level won"));
+        await game.Tap("DungeonResultPanel/Window/Map");
+        await game.Until(() => game.State == EGameState.DUNGEON);
+        await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
+        await game.Shot("dungeon-map");
+        await game.Tap("DungeonMainPanel/Corner/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 60);
+        await game.UntilLoggedIn();
+    }
+
+    /// <summary>
+    /// A formation of a hero, for the one hero site, and a company, for the barracks, is placed and saved, and meets
+    /// the bot that the queue finds.
+    /// </summary>
+    private static async Task PlayAnArenaMatch(Game game)
+    {
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(ArenaMatch);
+        await ArenaScenario.OpenEditor(game);
+        await ArenaScenario.Place(game, card: 1, cell: 2);
+        await ArenaScenario.Place(game, card: 4, cell: 0);
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => game.ShowsText("Formation saved."));
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown(ArenaMatch, seconds: 60);
+
+        await game.Tap(ArenaMatch);
+        await game.Until(() => ArenaHandle.IsMatching);
+        game.Server.Advance(ArenaFeature.BotWait);
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 2 }, seconds: 60);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+        await game.Seconds(3);
+        await game.Shot("arena");
+        await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
+        await game.Shot("arena-result");
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(1, Me(game).Arena.Count);
+        await game.Tap("ArenaResultPanel/Back");
+        await game.UntilShown(ArenaMatch, seconds: 60);
+        await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading());
+        await game.Press(Key.Escape);
+        await game.UntilHidden(ArenaMatch);
+    }
+
+    /// <summary>
+    /// The world map opens on the guild's fortress. A tap on another guild's field beside it offers an attack, and the
+    /// army that the military hall allows marches on it, fights its garrison, and reports the war by mail.
+    /// </summary>
+    private static async Task SendAMarchFromTheWorldMap(Game game)
+    {
+        var server = WorldScenario.Feature(game);
+        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
+        await WorldScenario.EnterOnFortress(game, otters);
+        var (fq, fr) = otters.Fortress;
+        var (q, r) = ((short)(fq + 4), (short)(fr + 1));
+        Assert.True(server.HandOver(q, r, GuildWorld.WolfGuild));
+        var world = GameInstance.getInstance().bigWorld;
+        world.MoveToHexCellByQR(q, r, 0);
+        await game.Until(() => world.Grid.GetCell(q, r) is { Active: true, MainDB.ConsortiaID: GuildWorld.WolfGuild });
+        await game.Seconds(0.5f);
+        await game.Click(game.PointOf(world.Grid.GetCell(q, r)!.CenterPosition));
+        await game.UntilShown(Attack);
+        await game.Shot("field");
+
+        var mails = WarReports(game);
+        await game.Tap(Attack);
+        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
+        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId >= 0);
+        await game.Frames(3);
+        await game.Shot("dispatch");
+        await game.Tap(Dispatch + "/InfoPanel/AddBtn");
+        WorldMarch? march = null;
+        await game.Until(() => (march = MarchOn(game, (q, r))) is { State: MarchState.Moving });
+        await game.Seconds(1);
+        await game.Shot("march");
+        game.Server.Advance(TimeSpan.FromSeconds(march!.Arrive - game.Server.Realm.Now + 1));
+        await game.Until(() => WarReports(game) > mails, seconds: 60);
+        await game.Press(Key.Escape);
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilLoggedIn();
+    }
+
+    private static WorldMarch? MarchOn(Game game, (int Q, int R) cell)
+    {
+        lock (game.Server.Realm.Gate)
+            return WorldScenario
+                .Feature(game)
+                .World.Marches.FirstOrDefault(march => march.User == Newcomer && march.To == cell);
+    }
+
+    private static int WarReports(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return Me(game).Mails.Count(mail => mail.Type == MailFeature.GuildBattleType);
+    }
+
+    private static int Battles(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return Me(game).Battles.Count;
+    }
+
+    private static int Drilling(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return Me(game).Drills.Values.Sum(drills => drills.Count);
+    }
+
+    private static int Garrisoned(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return Me(game).Garrisons.Values.Sum(squads => squads.Sum(squad => squad.Count));
+    }
+
+    /// <summary>Only under the realm's gate.</summary>
+    private static Account Me(Game game) => game.Server.Realm.Accounts.GetOrCreate(Newcomer);
+
+    private static DungeonSceneControllorV2? DungeonMap => GameInstance.getInstance().DungeionSceneModule?.Controller;
+
+    private static int OwnUnits<T>()
+        where T : BaseNode =>
+        NodeManager
+            .getInstance()
+            .FindNodes(typeof(T) == typeof(Hero) ? NodeManager.ENodeType.Hero : NodeManager.ENodeType.Solider)
+            .OfType<T>()
+            .Count(node => node.IsSelf && node.GUID > 0);
+
+    private static Vector2 Field(float x, float z)
+    {
+        var point = CameraController.Instance!.curCamera!.WorldToScreenPoint(new Vector3(x, 0, z));
+        return new Vector2(point.X, point.Y);
+    }
+}
