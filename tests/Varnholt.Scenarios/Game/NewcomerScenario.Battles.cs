@@ -1,6 +1,7 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 
 namespace Varnholt.Scenarios;
@@ -170,6 +171,7 @@ internal static partial class NewcomerScenario
         await game.Click(game.PointOf(world.Grid.GetCell(q, r)!.CenterPosition));
         await game.UntilShown(Attack);
         await game.Shot("field");
+        TheCardLiesOverWhatIsAnchoredToTheMap(game, world);
 
         var mails = WarReports(game);
         await game.Tap(Attack);
@@ -187,6 +189,17 @@ internal static partial class NewcomerScenario
         await game.Press(Key.Escape);
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
+    }
+
+    /// <summary>The fortress's name and the army icons, anchored to the map, are drawn under the cell's card.</summary>
+    private static void TheCardLiesOverWhatIsAnchoredToTheMap(Game game, BigWorld world)
+    {
+        var card = UITree.FindEnabledAbove<Panel>(game.Find("BigWorldMainPanel/CellInfoWdt").Transform)!;
+        var name = world.Grid.ActiveCells.Select(cell => cell.NameUI?.GetTrIn2d()).First(label => label is not null);
+        var anchored = UITree.FindEnabledAbove<Panel>(name)!;
+        Assert.True(anchored.Depth < card.Depth, $"Names at depth {anchored.Depth} cover the card at {card.Depth}.");
+        foreach (var layer in BattleScenePanel.Instance!.GetComponentsInChildren<Panel>())
+            Assert.True(layer.Depth < card.Depth, $"{layer.SceneObject.Name} at {layer.Depth} covers the card.");
     }
 
     private static WorldMarch? MarchOn(Game game, (int Q, int R) cell)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using KV9;
 using ORV.KVNINE.SharedData;
 using Varnholt.Client;
@@ -16,6 +17,9 @@ internal static partial class NewcomerScenario
     private const long Newcomer = 3838;
     private const string Store = "PlayerShopPanel";
     private const int FirstPack = 5001;
+
+    /// <summary>The gold that a town hall and a gold mine of level 1 store.</summary>
+    private const long StoresOfANewBase = 2000 + 1500;
     private const string TaskClaim = "MainPanel/TaskStrip/Claim";
     private const string WelcomeGold = "UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn";
 
@@ -60,7 +64,8 @@ internal static partial class NewcomerScenario
             Assert.Single(account.Battles);
             Assert.True(account.DungeonStars.GetValueOrDefault(FirstLevel) > 0);
             Assert.Equal(1, account.Arena.Count);
-            Assert.Contains(account.Mails, mail => mail.Type == MailFeature.GuildBattleType);
+            // The welcome mails hold a sample report of a war; the march's is the second.
+            Assert.Equal(2, account.Mails.Count(mail => mail.Type == MailFeature.GuildBattleType));
             Assert.Equal(1, account.PackPurchases[FirstPack]);
             Assert.Contains(account.Tasks.Values, task => task.Claimed);
         }
@@ -113,10 +118,27 @@ internal static partial class NewcomerScenario
         await game.Shot("pack");
         await game.Until(() => game.Me.Credit > gems && game.ValueOnServer(PlayerValue.Credit) == game.Me.Credit);
         await game.Tap("TipFunctionPanel/Collect");
+        ABoughtChestKeepsItsGoldAboveTheStores(game);
         await game.UntilShown($"{Store}/FirstPanel/buy_{FirstPack}/Label");
         Assert.Equal("Sold out", game.Text($"{Store}/FirstPanel/buy_{FirstPack}/Label"));
         await game.Press(Key.Escape);
         await game.UntilHidden(Store);
+    }
+
+    /// <summary>
+    /// The chest's gold is more than the stores hold, and none of what was paid for is lost; the limit shown is the
+    /// stores', the town hall's and the mine's together.
+    /// </summary>
+    private static void ABoughtChestKeepsItsGoldAboveTheStores(Game game)
+    {
+        var (gold, most) = (game.ValueOnServer(PlayerValue.Money), game.ValueOnServer(PlayerValue.MaxMoney));
+        Assert.True(gold > most, $"{gold} gold of at most {most}");
+        Assert.Equal(StoresOfANewBase, most);
+        Assert.Equal(gold, game.Me.Money);
+        Assert.Equal(
+            string.Create(CultureInfo.InvariantCulture, $"Max {most:N0}"),
+            game.Text("MainPanel/Stores/Money/Limit")
+        );
     }
 
     /// <summary>The town hall's upgrade, finished at once with gems, meets the home screen's task, which is claimed.</summary>
@@ -132,6 +154,12 @@ internal static partial class NewcomerScenario
         var task = UITaskForLua.getTaskId();
         await game.Tap(TaskClaim);
         await game.UntilShown("TipFunctionPanel/Reward");
+        // The word that the hall is raised, which may still be up, keeps clear of the reward's title.
+        Assert.True(game.IsShown("TipFunctionPanel/Message"), "The hall's message was gone before the reward came.");
+        Assert.False(
+            game.ScreenBox("TipFunctionPanel/Message").Overlaps(game.ScreenBox("TipFunctionPanel/Ribbon")),
+            "The message covers the reward's title."
+        );
         await game.Until(() => UITaskForLua.GetTaskCompleteFlag(task, 1) == UITaskForLua.RewardTaken);
         await game.Shot("task");
         await game.Tap("TipFunctionPanel/Collect");

@@ -39,14 +39,20 @@ function ShowMsgForCSharp(text)
     Tips:Reveal("Message")
 end
 
---- A message stands where the template puts it, unless a dialog is open: then it goes under the dialog's window,
---- where it covers neither the title nor the rows.
+--- A message stands where the template puts it, unless a dialog or a reward is open: then it goes under the dialog's
+--- window or the reward's button, where it covers neither the title nor the rows.
 function Tips:PlaceMessage(plate)
     self.messageY = self.messageY or plate.Transform.LocalPosition.Y
     local y, dialog = self.messageY, rawget(_G, "CAlertPanel")
+    local under
     if dialog and dialog:IsOpen() and dialog.panel.isShowing then
-        local window = dialog:Find("Box").SceneObject:GetComponent(Widget)
-        y = window.Transform.LocalPosition.Y - (window.Height + plate.Height) / 2 - PADDING
+        under = dialog:Find("Box").SceneObject:GetComponent(Widget)
+    elseif self:Find("Reward").SceneObject.ActiveSelf then
+        -- The reward's prize stands at the middle of the screen, as the messages do.
+        under = self:Find("Collect", self:Find("Prize")).SceneObject:GetComponent(Widget)
+    end
+    if under then
+        y = under.Transform.LocalPosition.Y - (under.Height + plate.Height) / 2 - PADDING
     end
     LuaHelp.SetPos(plate.Transform, 0, y, 0)
 end
