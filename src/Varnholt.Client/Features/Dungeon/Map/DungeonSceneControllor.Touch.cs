@@ -15,18 +15,7 @@ public sealed partial class DungeonSceneControllor
         if (CurrentChapter is not { } chapter)
             return;
         m_lists.Clear();
-        foreach (var level in chapter.PosiConfigs)
-        {
-            if (level?.BtnObj.OrNull() is not { } button)
-                continue;
-            button.SetActive(true);
-            if (button.GetComponent<DungeonButtonGo>() is not { } go)
-                continue;
-            m_lists.Add(go);
-            (go.ChapterId, go.DungeonId) = (m_currentChapterId, level.Id);
-            go.SetDropSpName("");
-            go.SetGray(true);
-        }
+        m_lists.AddRange(DungeonLevelButtons.Show(chapter, m_currentChapterId));
         UpdateBranchData();
     }
 

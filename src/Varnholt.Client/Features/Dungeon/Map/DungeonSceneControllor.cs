@@ -101,9 +101,7 @@ public sealed partial class DungeonSceneControllor : Component
     protected override void OnDestroyed()
     {
         (m_module, m_setting) = (null, null);
-        foreach (var node in m_lists)
-            Util.DestroyGameObject(node.GetGameObject());
-        m_lists.Clear();
+        DungeonLevelButtons.Destroy(m_lists);
         m_lists = [];
     }
 
@@ -201,10 +199,7 @@ public sealed partial class DungeonSceneControllor : Component
 
     public void ClearButtons()
     {
-        foreach (var node in m_lists)
-            if (node.GetGameObject().IsAlive())
-                node.Reset();
-        m_lists.Clear();
+        DungeonLevelButtons.Clear(m_lists);
         m_Selecting = null;
     }
 
@@ -212,17 +207,11 @@ public sealed partial class DungeonSceneControllor : Component
     {
         if (m_setting.IsMissing())
             return;
-        foreach (var node in m_lists)
-            if (node is DungeonButtonGo button && button.DungeonId == selecedId)
-                SetSelected(button);
+        if (DungeonLevelButtons.Find(m_lists, selecedId) is { } button)
+            SetSelected(button);
     }
 
-    public void SetSelected(IEasyTouchNode? btn)
-    {
-        m_Selecting?.Selected = false;
-        m_Selecting = btn;
-        btn?.Selected = true;
-    }
+    public void SetSelected(IEasyTouchNode? btn) => DungeonLevelButtons.Select(ref m_Selecting, btn);
 
     public void RequestSendBranch(int id) => m_module?.RequestSendBranch(id);
 

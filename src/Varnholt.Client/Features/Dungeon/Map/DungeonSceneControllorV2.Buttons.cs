@@ -19,29 +19,14 @@ public sealed partial class DungeonSceneControllorV2
         if (CurrentChapter is { } chapter)
         {
             m_lists.Clear();
-            foreach (var level in chapter.PosiConfigs)
-            {
-                if (level?.BtnObj.OrNull() is not { } button)
-                    continue;
-                button.SetActive(true);
-                if (button.GetComponent<DungeonButtonGo>() is not { } go)
-                    continue;
-                m_lists.Add(go);
-                go.ChapterId = m_currentChapterId;
-                go.DungeonId = level.Id;
-                go.SetDropSpName("");
-                go.SetGray(true);
-            }
+            m_lists.AddRange(DungeonLevelButtons.Show(chapter, m_currentChapterId));
         }
         UpdateBranchData();
     }
 
     public void ClearButtons()
     {
-        foreach (var node in m_lists)
-            if (node.GetGameObject().IsAlive())
-                node.Reset();
-        m_lists.Clear();
+        DungeonLevelButtons.Clear(m_lists);
         m_Selecting = null;
     }
 
@@ -85,17 +70,11 @@ public sealed partial class DungeonSceneControllorV2
     {
         if (m_setting.IsMissing())
             return;
-        foreach (var node in m_lists)
-            if (node is DungeonButtonGo button && button.DungeonId == selecedId)
-                SetSelected(button);
+        if (DungeonLevelButtons.Find(m_lists, selecedId) is { } button)
+            SetSelected(button);
     }
 
-    public void SetSelected(IEasyTouchNode? btn)
-    {
-        m_Selecting?.Selected = false;
-        m_Selecting = btn;
-        btn?.Selected = true;
-    }
+    public void SetSelected(IEasyTouchNode? btn) => DungeonLevelButtons.Select(ref m_Selecting, btn);
 
     /// <summary>The tutorial's question whether a level is passed, and with how many stars.</summary>
     public bool GetDungeonCardInfo(int dungeonId, out int starNum)

@@ -108,9 +108,7 @@ public sealed partial class DungeonSceneControllorV2 : Component
     protected override void OnDestroyed()
     {
         (m_module, m_setting) = (null, null);
-        foreach (var node in m_lists)
-            Util.DestroyGameObject(node.GetGameObject());
-        m_lists.Clear();
+        DungeonLevelButtons.Destroy(m_lists);
         m_lists = [];
         Release(ref dungeonTable);
         Release(ref TemplateTable);
