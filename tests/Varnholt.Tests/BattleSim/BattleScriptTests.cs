@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BattleEngine;
 using Varnholt.BattleSim;
 using Varnholt.Sandbox;
@@ -79,6 +80,54 @@ public sealed class BattleScriptTests : BattleTest
         Assert.Equal(120 * 1000 / 60, BattleExport.FindScene(scene)!.Frame);
         Assert.Equal((0, (int)BattleScene.DefenderWon), ((int)over.State, over.Value));
         BattleExport.DLL_DestroyScene(scene);
+    }
+
+    /// <summary>The scripts that the sample content ships.</summary>
+    public static TheoryData<string> ShippedScripts =>
+        [
+            .. Directory
+                .GetFiles(Path.Join(SampleTables.ConfigFolder, "Battle", "Scripts"), "*.lua")
+                .Select(file => Path.GetFileNameWithoutExtension(file)),
+        ];
+
+    [Theory]
+    [MemberData(nameof(ShippedScripts))]
+    public void EveryShippedScriptDescribesABattleThatRuns(string script)
+    {
+        var scene = NewScene(type: 1, map: 2, script: script);
+        Assert.NotEqual(0, scene);
+        BattleExport.DLL_BattleStart(scene);
+        for (var i = 0; i < 30; i++)
+            BattleExport.DLL_BattleProcess(scene);
+        Assert.DoesNotContain(EngineLog, entry => entry.Contains("battle script"));
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
+    [Fact]
+    public void AHardLevelLetsThePlayerDeployOnANarrowerStripOnTheLeft()
+    {
+        var scene = NewScene(type: 1, map: 2, script: "Dungeon201");
+        BattleExport.DLL_BattleStart(scene);
+        var area = MemoryMarshal.Read<KV_Battle_AreaPoly>(Drain(scene)[0]);
+        Assert.Equal(
+            (E_Action_CreateAreaPoly, 1, 4, "400 400 1400 400 1400 5600 400 5600"),
+            (
+                (E_KV_Action_Type)area.BaseData.Command,
+                (int)area.BaseData.Value,
+                area.BaseData.idSkill,
+                XzOf(area.vecData[..12])
+            )
+        );
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
+    /// <summary>The x and z of each corner, as a script gives them.</summary>
+    private static string XzOf(ReadOnlySpan<short> corners)
+    {
+        var xz = new List<short>();
+        for (var corner = 0; corner + 2 < corners.Length; corner += 3)
+            xz.AddRange(corners[corner], corners[corner + 2]);
+        return string.Join(' ', xz);
     }
 
     [Fact]

@@ -52,6 +52,24 @@ function perform(list)
     run(list)
 end
 
+--- The battle of a relay of waves whose last is led by a unit named "boss", as the campaign's levels and the world's
+--- fights are: the player deploys on the left, from x 400 to `deployTo`; the screen hears when the boss falls below
+--- half its HP (ui event 2), its fall bursts gold (particle 10008 for 1.5 s), and time up loses.
+--- return bossRelay({ timeLimit = 120, deployTo = 1600, waves = { ... } })
+function bossRelay(level)
+    local right = level.deployTo
+    return {
+        relay = level.waves,
+        timeLimit = level.timeLimit,
+        deploy = { { camp = 1, tag = 1, corners = { 400, 400, right, 400, right, 5600, 400, 5600 } } },
+        triggers = {
+            { on = "hp", id = "boss", below = 50, run = { { "ui", 2, 0, 50 } } },
+            { on = "death", id = "boss", run = { { "event", 1, 10008, 1500 } } },
+            { on = "timeout", run = { { "gameOver", "lose" } } },
+        },
+    }
+end
+
 function actions.create(list, camp)
     for _, spec in ipairs(list) do
         create(spec, camp)

@@ -1,18 +1,11 @@
--- A boss and its guard: the player deploys on the left and meets 1 waves, the last led by a mage.
-local waves = {
-    {
-        { kind = "soldier", id = 3, level = 3, count = 4, x = 4300, z = 2000, dz = 150 },
-        { kind = "hero", id = 3, level = 8, x = 4800, z = 2600, name = "boss" },
-    },
-}
-
-return {
-    relay = waves,
+-- A boss and its guard: the player deploys on the left and meets 1 wave, led by a mage.
+return bossRelay({
     timeLimit = 150,
-    deploy = { { camp = 1, tag = 1, corners = { 400, 400, 1600, 400, 1600, 5600, 400, 5600 } } },
-    triggers = {
-        { on = "hp", id = "boss", below = 50, run = { { "ui", 2, 0, 50 } } },
-        { on = "death", id = "boss", run = { { "event", 1, 10008, 1500 } } },
-        { on = "timeout", run = { { "gameOver", "lose" } } },
+    deployTo = 1600,
+    waves = {
+        {
+            { kind = "soldier", id = 3, level = 3, count = 4, x = 4300, z = 2000, dz = 150 },
+            { kind = "hero", id = 3, level = 8, x = 4800, z = 2600, name = "boss" },
+        },
     },
-}
+})

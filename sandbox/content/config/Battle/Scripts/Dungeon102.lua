@@ -1,21 +1,14 @@
 -- The second dungeon: the player deploys on the left and meets 2 waves, the last led by a ranger.
-local waves = {
-    {
-        { kind = "soldier", id = 2, level = 1, count = 4, x = 4300, z = 2000, dz = 150 },
-    },
-    {
-        { kind = "soldier", id = 3, level = 1, count = 3, x = 4200, z = 2000, dz = 150 },
-        { kind = "hero", id = 2, level = 2, x = 4800, z = 2600, name = "boss" },
-    },
-}
-
-return {
-    relay = waves,
+return bossRelay({
     timeLimit = 120,
-    deploy = { { camp = 1, tag = 1, corners = { 400, 400, 1600, 400, 1600, 5600, 400, 5600 } } },
-    triggers = {
-        { on = "hp", id = "boss", below = 50, run = { { "ui", 2, 0, 50 } } },
-        { on = "death", id = "boss", run = { { "event", 1, 10008, 1500 } } },
-        { on = "timeout", run = { { "gameOver", "lose" } } },
+    deployTo = 1600,
+    waves = {
+        {
+            { kind = "soldier", id = 2, level = 1, count = 4, x = 4300, z = 2000, dz = 150 },
+        },
+        {
+            { kind = "soldier", id = 3, level = 1, count = 3, x = 4200, z = 2000, dz = 150 },
+            { kind = "hero", id = 2, level = 2, x = 4800, z = 2600, name = "boss" },
+        },
     },
-}
+})

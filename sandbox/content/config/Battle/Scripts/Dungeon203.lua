@@ -1,22 +1,15 @@
 -- The hard third dungeon: the player deploys on the left and meets 2 waves, the last led by a mage.
-local waves = {
-    {
-        { kind = "soldier", id = 3, level = 4, count = 5, x = 4200, z = 2000, dz = 150 },
-    },
-    {
-        { kind = "soldier", id = 4, level = 2, count = 1, x = 4400, z = 2000, dz = 150 },
-        { kind = "soldier", id = 2, level = 4, count = 3, x = 4800, z = 2000, dz = 150 },
-        { kind = "hero", id = 3, level = 7, x = 4900, z = 2600, name = "boss" },
-    },
-}
-
-return {
-    relay = waves,
+return bossRelay({
     timeLimit = 150,
-    deploy = { { camp = 1, tag = 1, corners = { 400, 400, 1400, 400, 1400, 5600, 400, 5600 } } },
-    triggers = {
-        { on = "hp", id = "boss", below = 50, run = { { "ui", 2, 0, 50 } } },
-        { on = "death", id = "boss", run = { { "event", 1, 10008, 1500 } } },
-        { on = "timeout", run = { { "gameOver", "lose" } } },
+    deployTo = 1400,
+    waves = {
+        {
+            { kind = "soldier", id = 3, level = 4, count = 5, x = 4200, z = 2000, dz = 150 },
+        },
+        {
+            { kind = "soldier", id = 4, level = 2, count = 1, x = 4400, z = 2000, dz = 150 },
+            { kind = "soldier", id = 2, level = 4, count = 3, x = 4800, z = 2000, dz = 150 },
+            { kind = "hero", id = 3, level = 7, x = 4900, z = 2600, name = "boss" },
+        },
     },
-}
+})
