@@ -90,17 +90,7 @@ internal static class BattleBenchmark
 
     private static void SetUp()
     {
-        GameLoop.Reset();
-        Device.PackageFolder = ContentPacker.ForSampleContent().Pack().PackageFolder;
-        GameLayers.Define();
-        new SceneObject().AddComponent<GameConfig>();
-        new SceneObject().AddComponent<PoolSetting>();
-        GlobalSetting.Instance = new();
-        // The game pools its event records from start-up on.
-        ActionEvent.Init();
-        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
-        AssetDataManager.InitAsset();
-        Nodes.InitAssets();
+        SampleNodes.SetUp();
         LuaSystem.Instance();
         // The battle scripts of the sample content, as far as the recording reaches them.
         LuaSystem.RunScript(

@@ -33,14 +33,7 @@ internal static class MobaBenchmark
     [Benchmark("moba")]
     private static void Run(Report report)
     {
-        GameLoop.Reset();
-        Device.PackageFolder = ContentPacker.ForSampleContent().Pack().PackageFolder;
-        GameLayers.Define();
-        new SceneObject().AddComponent<GameConfig>();
-        new SceneObject().AddComponent<PoolSetting>();
-        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
-        AssetDataManager.InitAsset();
-        Nodes.InitAssets();
+        SampleNodes.SetUp();
         LuaSystem.Instance();
         LuaSystem.RunScript("g_BattleLogic, g_BattleNewLogic = {}, {}");
         StateOf(GameInstance.getInstance()) = EGameState.ARENA_MOBA;

@@ -19,14 +19,7 @@ internal static class NodesBenchmark
     [Benchmark("nodes")]
     private static void Run(Report report)
     {
-        GameLoop.Reset();
-        Device.PackageFolder = ContentPacker.ForSampleContent().Pack().PackageFolder;
-        GameLayers.Define();
-        new SceneObject().AddComponent<GameConfig>();
-        new SceneObject().AddComponent<PoolSetting>();
-        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
-        AssetDataManager.InitAsset();
-        Nodes.InitAssets();
+        SampleNodes.SetUp();
 
         report.Figure("nodes.growth", Measure.Growth(Soldiers, March));
         report.Figure("nodes.frame_bytes", Measure.BytesPer(March(Soldiers)));

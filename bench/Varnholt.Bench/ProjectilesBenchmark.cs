@@ -21,15 +21,7 @@ internal static class ProjectilesBenchmark
     [Benchmark("battle")]
     private static void Run(Report report)
     {
-        GameLoop.Reset();
-        Device.PackageFolder = ContentPacker.ForSampleContent().Pack().PackageFolder;
-        GameLayers.Define();
-        new SceneObject().AddComponent<GameConfig>();
-        new SceneObject().AddComponent<PoolSetting>();
-        GlobalSetting.Instance = new();
-        BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
-        AssetDataManager.InitAsset();
-        Nodes.InitAssets();
+        SampleNodes.SetUp();
         // Slow enough that no arrow arrives while it is timed.
         AssetDataManager.Instance.GetSkillInfoData(ArcherSkill)!.MissileSpeed = 10;
 
