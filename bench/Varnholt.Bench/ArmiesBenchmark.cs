@@ -29,10 +29,7 @@ internal static class ArmiesBenchmark
     {
         GiveOneFreeArmy(game);
         await game.LogIn(Accounts.Neighbour);
-        await game.UntilShown("MainPanel/World");
-        await game.Tap("MainPanel/World");
-        await game.Until(() => game.State == EGameState.BIGWORLD);
-        await game.UntilLoggedIn();
+        await WorldScenario.EnterWorld(game);
 
         var (bytes, seconds) = await SliderStep(game);
         report.Figure("armies.slider_bytes", bytes);

@@ -22,10 +22,7 @@ internal static class WorldCellsBenchmark
     {
         game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
-        await game.UntilShown("MainPanel/World");
-        await game.Tap("MainPanel/World");
-        await game.Until(() => game.State == EGameState.BIGWORLD);
-        await game.UntilLoggedIn();
+        await WorldScenario.EnterWorld(game);
         await game.Until(() => World.Database.FortX >= 0 && World.Grid.ActiveCells.Count > 300);
         March(Marches);
         await game.Until(() => World.PathMgr.Troops.Count(troop => troop.HasModel && troop.Nodes.Count > 0) >= Marches);

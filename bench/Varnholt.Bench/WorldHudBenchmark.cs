@@ -18,11 +18,10 @@ internal static class WorldHudBenchmark
     private static async Task Run(Game game, Report report)
     {
         await game.LogIn(Accounts.Neighbour);
-        await game.UntilShown("MainPanel/World");
-        await game.Tap("MainPanel/World");
-        await game.Until(() => game.State == EGameState.BIGWORLD && BigWorldMainPanel.Instance is not null);
-        await game.UntilLoggedIn();
-        await game.Until(() => World.Database.FortX >= 0 && World.Grid.CellCount > 1000);
+        await WorldScenario.EnterWorld(game);
+        await game.Until(() =>
+            BigWorldMainPanel.Instance is not null && World.Database.FortX >= 0 && World.Grid.CellCount > 1000
+        );
         BigWorldMainPanel.Instance!.UpdateFortData();
         var pan = Panner(tellsHud: true);
         var bare = Panner(tellsHud: false);

@@ -48,10 +48,7 @@ internal static class WorldPanBenchmark
     private static async Task EnterAndWarm(Game game)
     {
         await game.LogIn(Accounts.Neighbour);
-        await game.UntilShown("MainPanel/World");
-        await game.Tap("MainPanel/World");
-        await game.Until(() => game.State == EGameState.BIGWORLD);
-        await game.UntilLoggedIn();
+        await WorldScenario.EnterWorld(game);
         await game.Until(() => World.Database.FortX >= 0 && World.Grid.CellCount > 1000);
         var warm = Panner();
         for (var frame = 0; frame < PanFrames * 2; frame++)

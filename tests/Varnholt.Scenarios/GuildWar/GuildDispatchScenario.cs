@@ -34,9 +34,7 @@ internal static class GuildDispatchScenario
     {
         GiveAThirdArmy(game);
         await game.LogIn(Accounts.Neighbour);
-        var server = WorldScenario.Feature(game);
-        var ravens = server.World.Guild(GuildWorld.RavenGuild)!;
-        await WorldScenario.EnterOnFortress(game, ravens);
+        var (server, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 3);
 
         var (fq, fr) = ravens.Fortress;

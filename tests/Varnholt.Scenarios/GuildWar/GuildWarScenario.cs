@@ -20,9 +20,7 @@ internal static class GuildWarScenario
     {
         game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
-        var server = WorldScenario.Feature(game);
-        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
-        await WorldScenario.EnterOnFortress(game, otters);
+        var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
 
         // A wolves' field beside the fortress, and an army that is about to reach it.
         var (fq, fr) = otters.Fortress;

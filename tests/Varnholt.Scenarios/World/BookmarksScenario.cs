@@ -30,7 +30,7 @@ internal static class BookmarksScenario
     private static async Task AddAndJump(Game game)
     {
         await game.LogIn(Accounts.Neighbour);
-        await WorldScenario.EnterOnFortress(game, WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!);
+        await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.UntilShown("BigWorldMainPanel/QRPosWdt");
         var cells = World.Grid.ActiveCells.Take(4).ToArray();
         for (var k = 0; k < Kinds.Length; k++)

@@ -16,8 +16,7 @@ internal static class MinimapScenario
     private static async Task Play(Game game)
     {
         await game.LogIn(Accounts.Neighbour);
-        var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!;
-        await WorldScenario.EnterOnFortress(game, ravens);
+        var (_, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await ZoomOutUntilOpen(game);
         var minimap = World.miniMap!;
         var setting = minimap.Setting!;

@@ -19,9 +19,7 @@ internal static class WorldBadPeerScenario
     {
         game.ExpectError(Rejected);
         await game.LogIn(Accounts.Neighbour);
-        var feature = WorldScenario.Feature(game);
-        var ravens = feature.World.Guild(GuildWorld.RavenGuild)!;
-        await WorldScenario.EnterOnFortress(game, ravens);
+        var (feature, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
 
         var random = new Random(2801);
         var middle = Screen.Size / 2;

@@ -22,9 +22,7 @@ internal static class WorldCellsMonkeyScenario
     {
         game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
-        var server = WorldScenario.Feature(game);
-        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
-        await WorldScenario.EnterOnFortress(game, otters);
+        var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         var random = new Random(2902);
         var middle = Screen.Size / 2;
         var (fq, fr) = otters.Fortress;

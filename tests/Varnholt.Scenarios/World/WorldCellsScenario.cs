@@ -21,9 +21,7 @@ internal static class WorldCellsScenario
         game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
         await TheTownHallFliesTheBanner(game);
-        var server = WorldScenario.Feature(game);
-        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
-        await WorldScenario.EnterOnFortress(game, otters);
+        var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         await TheFortressShowsItsNameAndGarrison(game, otters);
         await game.Until(() => Active(cell => cell.FieldData is not null && cell.Model is not null) is not null);
         await game.Until(() => Active(cell => cell.HasSlgResDB && cell.Model is not null) is not null);

@@ -25,8 +25,7 @@ internal static class WorldHudScenario
     {
         await game.LogIn(Accounts.Neighbour);
         await game.SetValue(PlayerValue.Credit, 1234567);
-        var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!;
-        await WorldScenario.EnterOnFortress(game, ravens);
+        var (_, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.UntilShown(Hud + "/ResTemplate5");
         Assert.Equal("1,234,567", game.Text(Hud + "/ResTemplate5/Num"));
         await game.SetValue(PlayerValue.Credit, 42);

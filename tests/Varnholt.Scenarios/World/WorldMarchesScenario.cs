@@ -21,9 +21,7 @@ internal static class WorldMarchesScenario
     {
         game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
-        var server = WorldScenario.Feature(game);
-        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
-        await WorldScenario.EnterOnFortress(game, otters);
+        var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         await game.Until(() =>
             Paths.GetTroopObject(Newcomer, Miner) is { HasModel: true, Tip: not null, Nodes.Count: 6 }
         );
@@ -54,9 +52,7 @@ internal static class WorldMarchesScenario
     {
         game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
-        var server = WorldScenario.Feature(game);
-        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
-        await WorldScenario.EnterOnFortress(game, otters);
+        var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         var (fq, fr) = otters.Fortress;
         for (var i = 0; i < 60; i++)
             server.March(

@@ -25,9 +25,7 @@ internal static class WorldMoveFortScenario
     private static async Task Play(Game game)
     {
         await game.LogIn(Accounts.Neighbour);
-        var server = WorldScenario.Feature(game);
-        var ravens = server.World.Guild(GuildWorld.RavenGuild)!;
-        await WorldScenario.EnterOnFortress(game, ravens);
+        var (server, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.Until(ConsortiaModuleForLua.IsIamConsortiaCommand);
 
         await TheConditionsShowWithTheServersAnswer(game, server, ravens);

@@ -53,6 +53,15 @@ internal static partial class WorldScenario
         await game.UntilLoggedIn();
     }
 
+    /// <summary>Enters on the fortress of the guild, and gives the world's server side and that guild.</summary>
+    internal static async Task<(WorldFeature Server, WorldGuild Guild)> EnterAtFortressOf(Game game, int guildId)
+    {
+        var server = Feature(game);
+        var guild = server.World.Guild(guildId)!;
+        await EnterOnFortress(game, guild);
+        return (server, guild);
+    }
+
     /// <summary>Enters, waits for the view on the fortress and its land, and answers what stands round it.</summary>
     internal static async Task<string[]> EnterOnFortress(Game game, WorldGuild guild)
     {

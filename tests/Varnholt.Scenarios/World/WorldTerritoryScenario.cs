@@ -16,8 +16,7 @@ internal static class WorldTerritoryScenario
     private static async Task Play(Game game)
     {
         await game.LogIn(Accounts.Neighbour);
-        var feature = WorldScenario.Feature(game);
-        await WorldScenario.EnterOnFortress(game, feature.World.Guild(GuildWorld.RavenGuild)!);
+        var (feature, _) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         var setting = World.Setting!;
         await game.Until(() =>
             Colours(World.Grid.GetAreaMesh()).IsSupersetOf([setting.AreaColorMe, setting.AreaColorPlayer])
