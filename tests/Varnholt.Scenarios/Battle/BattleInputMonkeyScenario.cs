@@ -77,7 +77,7 @@ internal static class BattleInputMonkeyScenario
             return;
         await game.Seconds(5);
         var atHome = Counts();
-        await StartPlunder(game);
+        await PlunderScenario.StartPlunder(game);
         var monkey = new Monkey(game, Seed + plunder, Retreat, Home);
         // The back key on the result screen goes home, so the monkey may get there before its inputs are used up.
         var budget = Math.Min(MostInputsPerPlunder, InputsInPlunders - given);
@@ -150,14 +150,6 @@ internal static class BattleInputMonkeyScenario
             BattleDelegate.Instance.OnPlayGuideEnd(scene, battle.WaitingGuide);
         if (battle.WaitingSceneAnimation != 0)
             BattleDelegate.Instance.OnPlaySceneAniEnd(scene, battle.WaitingSceneAnimation);
-    }
-
-    private static async Task StartPlunder(Game game)
-    {
-        await game.Tap("MainPanel/Attack");
-        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
-        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
-        await game.Until(() => Nodes.FindNodes(ENodeType.Building).Count > 10);
     }
 
     /// <summary>A troop set down somewhere on the near side, as the barracks bar would; the engine refuses what it must.</summary>

@@ -12,14 +12,20 @@ internal static class PlunderScenario
     private const byte Swordsman = 1;
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
-    [Scenario("plunder")]
-    private static async Task AttackTheNeighbour(Game game)
+    /// <summary>Attacks the neighbour from the home base, and waits for the room to start and the base to stand.</summary>
+    internal static async Task StartPlunder(Game game)
     {
-        await game.LogIn(Accounts.Veteran);
         await game.Tap("MainPanel/Attack");
         await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
         await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
         await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+    }
+
+    [Scenario("plunder")]
+    private static async Task AttackTheNeighbour(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await StartPlunder(game);
         await game.Seconds(1);
         await game.Shot("defender");
 

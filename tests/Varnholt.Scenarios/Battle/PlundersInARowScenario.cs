@@ -18,10 +18,7 @@ internal static class PlundersInARowScenario
         for (var battle = 1; battle <= 6; battle++)
         {
             await game.UntilShown("MainPanel/Attack");
-            await game.Tap("MainPanel/Attack");
-            await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
-            await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
-            await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+            await PlunderScenario.StartPlunder(game);
             Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
             var count = battle;
             await game.Until(() => Veteran(game).Battles.Count == count, seconds: 240);

@@ -106,10 +106,7 @@ internal static class MailReportsScenario
 
     private static async Task<string> Plunder(Game game)
     {
-        await game.Tap("MainPanel/Attack");
-        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
-        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
-        await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+        await PlunderScenario.StartPlunder(game);
         await game.Seconds(1);
         Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
         await game.Until(() => Account(game, Accounts.Veteran).Battles.Count == 1, seconds: 240);
