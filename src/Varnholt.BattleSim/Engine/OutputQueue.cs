@@ -27,16 +27,7 @@ public sealed class OutputQueue(bool guildForm = false)
     public int Length => tail - head;
 
     /// <summary>The size of the record that starts with that command.</summary>
-    public int SizeOf(byte command) =>
-        command switch
-        {
-            (byte)E_KV_Action_Type.E_Action_CreateObject_Result => guildForm
-                ? KV_Guild_CreateResult.Size
-                : KV_Battle_CreateRoleResult.Size,
-            (byte)E_KV_Action_Type.E_Action_CreateDIY_Result when !guildForm => KV_Battle_CreateDIYResult.Size,
-            (byte)E_KV_Action_Type.E_Action_CreateAreaPoly when !guildForm => KV_Battle_AreaPoly.Size,
-            _ => KV_Battle_Action.Size,
-        };
+    public int SizeOf(byte command) => KV_Battle_Action.SizeOf(command, guildForm);
 
     /// <summary>Queues one record; its first byte must be its command.</summary>
     public void Add<T>(in T record)

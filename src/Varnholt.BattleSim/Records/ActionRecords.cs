@@ -8,6 +8,21 @@ public struct KV_Battle_Action
 {
     public const int Size = 26;
 
+    /// <summary>
+    /// The size of the record that starts with that command. A guild battle's creation has a form of its own, and
+    /// a guild battle makes no player buildings or deploy areas.
+    /// </summary>
+    public static int SizeOf(byte command, bool guildForm = false) =>
+        (E_KV_Action_Type)command switch
+        {
+            E_KV_Action_Type.E_Action_CreateObject_Result => guildForm
+                ? KV_Guild_CreateResult.Size
+                : KV_Battle_CreateRoleResult.Size,
+            E_KV_Action_Type.E_Action_CreateDIY_Result when !guildForm => KV_Battle_CreateDIYResult.Size,
+            E_KV_Action_Type.E_Action_CreateAreaPoly when !guildForm => KV_Battle_AreaPoly.Size,
+            _ => Size,
+        };
+
     public byte Command;
     public byte Direction;
     public byte State;

@@ -321,7 +321,7 @@ internal sealed class BattleMonkeyScenario
                 while (offset < written)
                 {
                     over |= buffer[offset] == (byte)E_KV_Action_Type.E_Action_Game_Over;
-                    offset += BattleRecords.SizeOf(buffer[offset], guild);
+                    offset += KV_Battle_Action.SizeOf(buffer[offset], guild);
                 }
                 Assert.Equal(written, offset);
             }

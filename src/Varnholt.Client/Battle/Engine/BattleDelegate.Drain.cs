@@ -51,7 +51,7 @@ public partial class BattleDelegate
         {
             while (mBuffoffset < filled)
             {
-                var size = SizeOf(PeekByte(), guild);
+                var size = KV_Battle_Action.SizeOf(PeekByte(), guild);
                 if (mBuffoffset + size > filled)
                 {
                     // The engine sends whole records only; a cut one would be read past what it wrote.
@@ -67,17 +67,6 @@ public partial class BattleDelegate
             filled = BattleExport.DLL_Recv(scene, mRecvBuff, RecvBufferSize);
         }
     }
-
-    private static int SizeOf(byte command, bool guild) =>
-        (E_KV_Action_Type)command switch
-        {
-            E_KV_Action_Type.E_Action_CreateObject_Result => guild
-                ? KV_Guild_CreateResult.Size
-                : KV_Battle_CreateRoleResult.Size,
-            E_KV_Action_Type.E_Action_CreateDIY_Result when !guild => KV_Battle_CreateDIYResult.Size,
-            E_KV_Action_Type.E_Action_CreateAreaPoly when !guild => KV_Battle_AreaPoly.Size,
-            _ => KV_Battle_Action.Size,
-        };
 
     /// <summary>
     /// Reads the record at the offset and hands it on. A fault while it is handled is logged and costs only that
