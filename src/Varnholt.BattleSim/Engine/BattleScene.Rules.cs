@@ -77,15 +77,7 @@ public sealed partial class BattleScene
         if (defenders.Ever == 0 || attackers.Ever == 0 || (defenders.Alive > 0 && attackers.Alive > 0))
             return;
         var winner = attackers.Alive > 0 ? Attacker : Defender;
-        var share = winner == Attacker ? attackers.AliveHp * 100 / Math.Max(attackers.FullHp, 1) : 0;
-        var stars =
-            winner == Attacker
-                ? (byte)(
-                    share >= 66 ? 3
-                    : share >= 33 ? 2
-                    : 1
-                )
-                : (byte)0;
+        var stars = winner == Attacker ? FieldStars(attackers.AliveHp, attackers.FullHp) : (byte)0;
         GameOver(stars, (byte)(winner == Attacker ? 100 : 0), winner == Attacker ? AttackerWon : DefenderWon);
     }
 
@@ -113,6 +105,20 @@ public sealed partial class BattleScene
             return;
         }
         GameOver(0, 0, TimeUp);
+    }
+
+    /// <summary>
+    /// The stars of an attacker that won in the field: one, two from a third and three from two thirds of its
+    /// fighters' HP kept.
+    /// </summary>
+    private static byte FieldStars(long aliveHp, long fullHp)
+    {
+        var share = aliveHp * 100 / Math.Max(fullHp, 1);
+        return (byte)(
+            share >= 66 ? 3
+            : share >= 33 ? 2
+            : 1
+        );
     }
 
     /// <summary>The fighters of a camp: how many it ever had, how many stand, and their HP.</summary>

@@ -14,15 +14,7 @@ public sealed partial class BattleScene
             return;
         }
         var attackers = Standing(Attacker);
-        var share = attackers.AliveHp * 100 / Math.Max(attackers.FullHp, 1);
-        var stars =
-            winner == Attacker
-                ? (byte)(
-                    share >= 66 ? 3
-                    : share >= 33 ? 2
-                    : 1
-                )
-                : (byte)0;
+        var stars = winner == Attacker ? FieldStars(attackers.AliveHp, attackers.FullHp) : (byte)0;
         GameOver(stars, (byte)(winner == Attacker ? 100 : Progress), winner == Attacker ? AttackerWon : DefenderWon);
     }
 }
