@@ -14,15 +14,7 @@ internal static class TutorialLoginScenario
     [Scenario("tutorial-battle", Act = 3)]
     private static async Task ANewPlayerEntersTheTutorialBattle(Game game)
     {
-        game.OwnAccount(FirstTimer);
-        lock (game.Server.Realm.Gate)
-            game.Server.Realm.Accounts.GetOrCreate(FirstTimer).GuideSub = 0;
-        game.Launch();
-        await game.Until(() => game.IsShown(Game.GuestButton) || game.State == EGameState.NIEBIE_DUNGEON);
-        if (game.State == EGameState.LOGIN)
-            await game.Tap(Game.GuestButton);
-        await game.Until(() => game.State == EGameState.NIEBIE_DUNGEON && GameFrameSyn.hSceneHandle != 0, 30);
-        await game.Until(() => !GameInstance.getInstance().isLoading(), 30);
+        await GuideBattleScenario.LaunchIntoTheTutorial(game, FirstTimer);
 
         // The tutorial starts frozen; its guide, which is not part of the game yet, would let it go.
         Assert.True(BattleServer.Instance is { isSingleRoom: true, isStart: true });

@@ -23,8 +23,8 @@ internal static class GuideBattleScenario
             Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(FirstTimer).GuideSub & 1);
     }
 
-    /// <summary>A new account's first login: the tutorial battle with its guides, to its end and the way home.</summary>
-    internal static async Task PlayTheTutorialBattle(Game game, long account, bool shots)
+    /// <summary>Starts the game for an account that has seen no guide, whose first login leads into the tutorial battle.</summary>
+    internal static async Task LaunchIntoTheTutorial(Game game, long account)
     {
         game.OwnAccount(account);
         lock (game.Server.Realm.Gate)
@@ -35,6 +35,12 @@ internal static class GuideBattleScenario
             await game.Tap(Game.GuestButton);
         await game.Until(() => game.State == EGameState.NIEBIE_DUNGEON && GameFrameSyn.hSceneHandle != 0, 30);
         await game.Until(() => !GameInstance.getInstance().isLoading(), 30);
+    }
+
+    /// <summary>A new account's first login: the tutorial battle with its guides, to its end and the way home.</summary>
+    internal static async Task PlayTheTutorialBattle(Game game, long account, bool shots)
+    {
+        await LaunchIntoTheTutorial(game, account);
 
         // The opening group waits for a tap before the battle starts, unless the battle's own group came first and
         // took its place: that one outranks it.
