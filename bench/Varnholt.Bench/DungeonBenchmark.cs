@@ -24,7 +24,7 @@ internal static class DungeonBenchmark
     private static async Task AHeldDeploymentAmongOrbs(Game game, Report report)
     {
         await EnterMap(game);
-        await Fight(game);
+        await DungeonBattleScenario.Fight(game);
         await game.Tap("BattleUIPanel/Cards/Card3");
         await game.PressAt(Field(8, 30));
         await game.Until(() => OwnSoldiers() > 0, seconds: 20);
@@ -86,7 +86,7 @@ internal static class DungeonBenchmark
     /// <summary>Into the next level's battle, given up at once, and back on the map.</summary>
     private static async Task Trip(Game game)
     {
-        await Fight(game);
+        await DungeonBattleScenario.Fight(game);
         LuaHelp.ReqExitBattle(true, 0);
         await game.UntilShown("DungeonResultPanel/Window/Map", seconds: 60);
         await game.Tap("DungeonResultPanel/Window/Map");
@@ -126,19 +126,6 @@ internal static class DungeonBenchmark
                 && !GameInstance.getInstance().isLoading(),
             seconds: 60
         );
-
-    private static async Task Fight(Game game)
-    {
-        await game.Tap("DungeonMainPanel/Level/Fight");
-        await game.Until(
-            () => game.State == EGameState.DUNGEONBATTLE && BattleServer.Instance is { isStart: true },
-            seconds: 60
-        );
-        await game.UntilShown("BattleUIPanel/Cards/Card1");
-        await game.Until(() =>
-            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
-        );
-    }
 
     private static int OwnSoldiers()
     {

@@ -31,15 +31,7 @@ internal static class DungeonBattleScenario
         await game.Tap("MainPanel/Campaign");
         await game.Until(() => Map is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
         Assert.True(game.ShowsText("The Miller's Keep"));
-        await game.Tap("DungeonMainPanel/Level/Fight");
-        await game.Until(
-            () => game.State == EGameState.DUNGEONBATTLE && BattleServer.Instance is { isStart: true },
-            seconds: 60
-        );
-        await game.UntilShown("BattleUIPanel/Cards/Card1");
-        await game.Until(() =>
-            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
-        );
+        await Fight(game);
         await game.Seconds(1);
         await game.Shot("cards");
 
@@ -124,5 +116,19 @@ internal static class DungeonBattleScenario
     {
         var point = CameraController.Instance!.curCamera!.WorldToScreenPoint(world);
         return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>Fights the chosen level, and waits for the battle to start with its cards and the camera at rest.</summary>
+    internal static async Task Fight(Game game)
+    {
+        await game.Tap("DungeonMainPanel/Level/Fight");
+        await game.Until(
+            () => game.State == EGameState.DUNGEONBATTLE && BattleServer.Instance is { isStart: true },
+            seconds: 60
+        );
+        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await game.Until(() =>
+            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
+        );
     }
 }
