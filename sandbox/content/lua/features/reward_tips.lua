@@ -23,6 +23,20 @@ local function itemCell(id, count)
     return { icon = item.Icon, name = Text(item.NameID), count = count }
 end
 
+--- The columns and the scale at which a list of rewards shows largest in its room, so that a long one runs under
+--- neither the title nor the button, nor off the screen.
+local function fit(count)
+    local bestColumns, bestScale = PER_LINE, 0
+    for columns = math.max(math.min(count, PER_LINE), 1), math.max(count, 1) do
+        local lines = math.ceil(count / columns)
+        local scale = math.min(1, ROOM_WIDTH / (columns * CELL), ROOM_HEIGHT / (math.max(lines, 1) * CELL))
+        if scale > bestScale then
+            bestColumns, bestScale = columns, scale
+        end
+    end
+    return bestColumns, bestScale
+end
+
 local function layOut(contents)
     for index = 1, math.max(#cells, #contents) do
         local content = contents[index]
@@ -32,10 +46,10 @@ local function layOut(contents)
             g_UITools:FillCell(cells[index], content.icon, content.name, content.count)
         end
     end
-    Tips:Part("Cells", GridLayout):Reposition()
-    -- A long list shrinks to fit its room, so that no row runs under the title, the button or off the screen.
-    local columns, lines = math.min(#contents, PER_LINE), math.ceil(#contents / PER_LINE)
-    local scale = math.min(1, ROOM_WIDTH / (math.max(columns, 1) * CELL), ROOM_HEIGHT / (math.max(lines, 1) * CELL))
+    local grid = Tips:Part("Cells", GridLayout)
+    local columns, scale = fit(#contents)
+    grid.PerLine = columns
+    grid:Reposition()
     LuaHelp.SetScale(Tips:Find("Cells"), scale, scale, 1)
 end
 
