@@ -16,6 +16,11 @@ internal static partial class WorldScenario
         await game.LogIn(Accounts.Neighbour);
         var ravens = Feature(game).World.Guild(GuildWorld.RavenGuild)!;
         var seen = await EnterOnFortress(game, ravens);
+        // The badge beside the guild's name bears the fortress's level.
+        var level = Varnholt
+            .UIKit.ScreenRoot.Main!.SceneObject.GetComponentsInChildren<Varnholt.UIKit.Label>()
+            .First(label => label.SceneObject.Name == "Lv" && label.Transform.Parent?.SceneObject.Name == "IconTile");
+        Assert.Matches("^[1-9][0-9]*$", level.Text);
         await game.Shot("fortress");
 
         await PanStreamsTheGround(game);

@@ -22,6 +22,8 @@ function Ranks:OnOpen()
     self:OnClick("CloseBtn", function() self:Close() end)
     self:SetText("Label", Text(TEXT.seasonButton), self:Find("Season"))
     self:OnClick("Season", function() UIUtility.ShowPanel(SEASON_PANEL) end)
+    -- The player's own row under the list bears the player's name; the client fills its rank and score.
+    self:SetText("name_Label", GamePlayer.Name, self:Find("Myself"))
     RankingForLua.InitUI(self.panel.SceneObject)
     RankingForLua.SetTag(FIRST_TAB)
 end
