@@ -32,6 +32,12 @@ internal static class BattleInputMonkeyScenario
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
     private const string HomeButton = "PlunderResultPanel/Window/Home";
 
+    /// <summary>
+    /// Game time for the base's own passing effects to end. A soldier who comes out of the barracks shows a puff of
+    /// about a second, and each barracks sends one every few seconds of real time, up to three at once.
+    /// </summary>
+    private const float SettlingSeconds = 10;
+
     /// <summary>The captions of the buttons that end a plunder, which are the scenario's to press.</summary>
     private const string Retreat = "Retreat";
     private const string Home = "Home";
@@ -97,7 +103,7 @@ internal static class BattleInputMonkeyScenario
         );
         await ComeHomeFromPlunder(game);
         await AssertNothingIsInFlight(game, $"plunder {plunder}");
-        AssertNothingOfTheBattleIsLeft($"plunder {plunder}", atHome);
+        await UntilNothingOfTheBattleIsLeft(game, $"plunder {plunder}", atHome);
         await game.Shot($"home-{plunder}");
     }
 
@@ -212,6 +218,19 @@ internal static class BattleInputMonkeyScenario
 
     private static int[] Counts() =>
         [.. Lasting.Select(kind => Nodes.FindNodes(kind).Count(node => kind == ENodeType.Particle || node.GUID > 0))];
+
+    /// <summary>
+    /// Home again, the base lives on: the barracks' soldiers come out with a puff that ends on its own. What the battle
+    /// left does not end, so the counts are given the time that such passing effects take.
+    /// </summary>
+    private static async Task UntilNothingOfTheBattleIsLeft(Game game, string after, int[] before)
+    {
+        for (var frames = 0; !IsNoMoreThan(before) && frames * Game.FrameSeconds < SettlingSeconds; frames++)
+            await game.Frames();
+        AssertNothingOfTheBattleIsLeft(after, before);
+    }
+
+    private static bool IsNoMoreThan(int[] before) => Counts().Zip(before).All(pair => pair.First <= pair.Second);
 
     /// <summary>No more units and effects than there were before the battle.</summary>
     private static void AssertNothingOfTheBattleIsLeft(string after, int[] before)
