@@ -69,8 +69,9 @@ public sealed class ArenaFormationStoreTests : NodeTest
     {
         SafeFile.Replace(LocalCopy(7), [(byte)'V', (byte)'A', (byte)'F', 1, 0x02, 0x03, 0x08]);
         Serve(7, TwoSoldierGroups);
-        controller.InitFormationData();
+        // Read before the download starts: a quick one may be taken within the call that asks for it.
         Assert.Empty(controller.arenaFormationData.CellNodeList);
+        controller.InitFormationData();
         StepUntil(() => controller.arenaFormationData.Count == 2);
         Assert.Equal([1, 2], CellsOf(controller.arenaFormationData));
     }
