@@ -36,6 +36,17 @@ public sealed unsafe partial class LuaState
 
     [ThreadStatic]
     private static int threadClock;
+
+    /// <summary>
+    /// The state that started the profiler. The profiler's timer signal goes to whichever thread of the process runs,
+    /// and a busy thread that took it just before the profiler stopped may handle it a while later, reading the
+    /// profiled state. So a holder that is disposed lingers, open, until the next state takes the profiler over, or
+    /// the process ends.
+    /// </summary>
+    private static LuaState? profilerHolder;
+
+    private static readonly Lock ProfilerGate = new();
+    private bool isLingering;
     private bool isCompilerResting;
     private GCHandle<LuaState> profiled;
 
@@ -51,9 +62,46 @@ public sealed unsafe partial class LuaState
         CallTimeLimit = limit;
         Run(Helper.LimitCalls, []).Discard();
         HookThreads();
-        profiled = new GCHandle<LuaState>(this);
-        luaJIT_profile_start(main, ProfileMode, &Sample, GCHandle<LuaState>.ToIntPtr(profiled));
+        lock (ProfilerGate)
+            if (TryTakeProfiler())
+                luaJIT_profile_start(main, ProfileMode, &Sample, GCHandle<LuaState>.ToIntPtr(profiled));
         watchdog.Change(WatchEvery, WatchEvery);
+    }
+
+    /// <summary>Takes the profiler unless a state that is still open holds it; closes one that lingers.</summary>
+    private bool TryTakeProfiler()
+    {
+        if (profilerHolder is { isLingering: false })
+            return false;
+        profilerHolder?.LetGoOfProfiler();
+        (profilerHolder, profiled) = (this, new GCHandle<LuaState>(this));
+        // The profiler gives back, when it stops, the action that the signal had when it started.
+        IgnoreTimerSignals();
+        return true;
+    }
+
+    private void LetGoOfProfiler()
+    {
+        luaJIT_profile_stop(main);
+        profiled.Dispose();
+        CloseNow();
+    }
+
+    /// <summary>Stops the timer; a state that holds the profiler lingers, and the others close at once.</summary>
+    private void CloseOrLinger()
+    {
+        StopWatchdog();
+        lock (ProfilerGate)
+        {
+            if (profilerHolder != this)
+            {
+                CloseNow();
+                return;
+            }
+            IgnoreTimerSignals();
+            DisarmProfilingTimer();
+            isLingering = true;
+        }
     }
 
     /// <summary>
@@ -170,10 +218,10 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>
-    /// The profiler's timer signal may already be on its way when the profiler stops and gives the signal back its
-    /// default action, which ends the process without a word. Ignored, a late one does no harm.
+    /// A timer signal may still be on its way when the profiler stops. Left at its default action, a late one ends the
+    /// process without a word. Ignored, it does no harm, and ignoring it drops one that waits to be delivered.
     /// </summary>
-    private static void IgnoreLateTimerSignals()
+    private static void IgnoreTimerSignals()
     {
         if (OperatingSystem.IsLinux())
             signal(ProfilingTimerSignal, IgnoreSignal);
@@ -185,20 +233,37 @@ public sealed unsafe partial class LuaState
     [LibraryImport("libc")]
     private static partial nint signal(int number, nint handler);
 
-    /// <summary>The timer may still fire once after it is stopped, so the memory goes only under its lock.</summary>
+    /// <summary>
+    /// The timer may still call once after it is stopped; the watch memory goes with the state, after this has told
+    /// that call, under the timer's lock, that watching is over.
+    /// </summary>
     private void StopWatchdog()
     {
         lock (watchdog)
         {
             IsWatching = false;
             watchdog.Dispose();
-            if (profiled.IsAllocated)
-            {
-                luaJIT_profile_stop(main);
-                IgnoreLateTimerSignals();
-                profiled.Dispose();
-            }
-            NativeMemory.Free(watch);
         }
     }
+
+    private static void DisarmProfilingTimer()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var stopped = default(IntervalTimer);
+        setitimer(ProfilingTimer, &stopped, null);
+    }
+
+    private const int ProfilingTimer = 2;
+
+    private struct IntervalTimer
+    {
+        public long IntervalSeconds;
+        public long IntervalMicroseconds;
+        public long ValueSeconds;
+        public long ValueMicroseconds;
+    }
+
+    [LibraryImport("libc")]
+    private static partial int setitimer(int which, IntervalTimer* value, IntervalTimer* old);
 }

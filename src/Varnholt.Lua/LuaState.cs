@@ -90,7 +90,7 @@ public sealed unsafe partial class LuaState : IDisposable
             return;
         IsClosed = true;
         if (depth == 0)
-            Close();
+            CloseOrLinger();
     }
 
     internal ProtectedCall BeginCall()
@@ -112,7 +112,7 @@ public sealed unsafe partial class LuaState : IDisposable
             return;
         EndWatching();
         if (IsClosed)
-            Close();
+            CloseOrLinger();
     }
 
     internal void Unreference(int reference) => luaL_unref(main, Registry, reference);
@@ -140,10 +140,10 @@ public sealed unsafe partial class LuaState : IDisposable
         return new LuaException(message, cause);
     }
 
-    private void Close()
+    private void CloseNow()
     {
-        StopWatchdog();
         lua_close(main);
         callbacks.ForEach(callback => callback.Dispose());
+        NativeMemory.Free(watch);
     }
 }
