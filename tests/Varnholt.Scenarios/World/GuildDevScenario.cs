@@ -7,6 +7,7 @@ namespace Varnholt.Scenarios;
 internal static class GuildDevScenario
 {
     private const string Menu = "ConsortiaMenuPanel";
+    private const int NotAvailableText = 50;
 
     [Scenario("guild-dev")]
     private static async Task Play(Game game)
@@ -14,8 +15,7 @@ internal static class GuildDevScenario
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterWorld(game);
         await OpenFromMenu(game, "ReserveBtn", BuyReadySoldierPanel.PanelName + "/MatterContainer/BuyBtn");
-        await game.Tap(BuyReadySoldierPanel.PanelName + "/MatterContainer/BuyBtn");
-        await game.Until(() => game.ShowsText(LangHandle.GetText(50)!));
+        await BuyingSaysItIsNotAvailable(game);
         await game.Shot("reserve");
         await Close(game, BuyReadySoldierPanel.PanelName);
 
@@ -32,6 +32,22 @@ internal static class GuildDevScenario
         await GiftRowsAreDeletedOneByOne(game);
         await AFreeHeroJoinsTheArmyToBeFormed(game);
         await TheOlderCellBattleFightsAndIsCleared(game);
+    }
+
+    /// <summary>
+    /// The message has one place on the screen, and a message from the world, such as an army that reaches its post,
+    /// may take it in the same frame; the player would press again.
+    /// </summary>
+    private static async Task BuyingSaysItIsNotAvailable(Game game)
+    {
+        var notAvailable = LangHandle.GetText(NotAvailableText)!;
+        for (var presses = 1; ; presses++)
+        {
+            await game.Tap(BuyReadySoldierPanel.PanelName + "/MatterContainer/BuyBtn");
+            if (game.ShowsText(notAvailable))
+                return;
+            Assert.True(presses < 3, $"Buying never said \"{notAvailable}\".");
+        }
     }
 
     private static async Task OpenFromMenu(Game game, string button, string shown)
