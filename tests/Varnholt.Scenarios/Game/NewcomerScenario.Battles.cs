@@ -195,7 +195,9 @@ internal static partial class NewcomerScenario
     private static void TheCardLiesOverWhatIsAnchoredToTheMap(Game game, BigWorld world)
     {
         var card = UITree.FindEnabledAbove<Panel>(game.Find("BigWorldMainPanel/CellInfoWdt").Transform)!;
-        var name = world.Grid.ActiveCells.Select(cell => cell.NameUI?.GetTrIn2d()).First(label => label is not null);
+        Transform name;
+        lock (world.Grid.UpdateLock)
+            name = world.Grid.ActiveCells.Select(cell => cell.NameUI?.GetTrIn2d()).First(label => label is not null)!;
         var anchored = UITree.FindEnabledAbove<Panel>(name)!;
         Assert.True(anchored.Depth < card.Depth, $"Names at depth {anchored.Depth} cover the card at {card.Depth}.");
         foreach (var layer in BattleScenePanel.Instance!.GetComponentsInChildren<Panel>())

@@ -59,11 +59,13 @@ internal static class GuildDispatchScenario
         await game.Until(() => Me(game).Heroes.Find(hero => hero.Id == FreeHero)!.ConscriptNum == 0);
         BigWorldCell free;
         lock (game.Server.Realm.Gate)
-            free = World.Grid.ActiveCells.First(cell =>
-                cell is { MainDB: { fieldType: 1, ConsortiaID: 0 }, ResourceDB: null, MonsterDB: null }
-                && World.Grid.CheckIsMyPowerNeighbor(cell.q, cell.r)
-                && !server.World.Marches.Any(march => march.To == (cell.q, cell.r))
-            );
+            free = WorldScenario
+                .CellsInView()
+                .First(cell =>
+                    cell is { MainDB: { fieldType: 1, ConsortiaID: 0 }, ResourceDB: null, MonsterDB: null }
+                    && World.Grid.CheckIsMyPowerNeighbor(cell.q, cell.r)
+                    && !server.World.Marches.Any(march => march.To == (cell.q, cell.r))
+                );
         Show(free);
         await game.Tap($"{Hud}/CellInfoWdt/Field/NoHoldWdt/AttackBtn");
         await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
@@ -340,8 +342,9 @@ internal static class GuildDispatchScenario
     {
         lock (game.Server.Realm.Gate)
         {
-            var fields = World
-                .Grid.ActiveCells.Where(cell =>
+            var fields = WorldScenario
+                .CellsInView()
+                .Where(cell =>
                     cell is { FieldData.ConsortiaID: GuildWorld.RavenGuild, GarrisonHeroId: 0 }
                     && !server.World.IsFortressCell(cell.q, cell.r)
                     && Math.Max(Math.Abs(cell.q - ravens.Fortress.Q - 1), Math.Abs(cell.r - ravens.Fortress.R - 1))

@@ -32,7 +32,7 @@ internal static class BookmarksScenario
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.UntilShown("BigWorldMainPanel/QRPosWdt");
-        var cells = World.Grid.ActiveCells.Take(4).ToArray();
+        var cells = WorldScenario.CellsInView()[..4];
         for (var k = 0; k < Kinds.Length; k++)
         {
             await Bookmark(game, cells[k], Kinds[k].Toggle, Kinds[k].Remark);

@@ -59,11 +59,12 @@ internal static class WorldHudScenario
 
     private static async Task EachKindOfCellShowsItsView(Game game, WorldGuild ravens)
     {
-        var cells = World.Grid.ActiveCells;
-        var fortress = cells.First(cell => cell.MainDB is { IsFortress: true } main && main.ConsortiaID == ravens.Id);
+        var fortress = WorldScenario
+            .CellsInView()
+            .First(cell => cell.MainDB is { IsFortress: true } main && main.ConsortiaID == ravens.Id);
         await Show(game, fortress, "FieldFortress", "SelfFortressBtnWdt");
         await game.Shot("fortress");
-        if (cells.FirstOrDefault(cell => cell is { ResourceDB: not null }) is { } point)
+        if (WorldScenario.CellsInView().FirstOrDefault(cell => cell is { ResourceDB: not null }) is { } point)
         {
             await Show(game, point, "FieldResource", "NoHoldWdt");
             // A resource point has two tabs: its own, then the field under it.
@@ -71,32 +72,38 @@ internal static class WorldHudScenario
             await game.Until(() => Panel.OpenCellSubType == BigWorldMainPanel.E_OpenCellType.Field);
             await game.Shot("resource");
         }
-        if (cells.FirstOrDefault(cell => cell is { MonsterDB: not null }) is { } monster)
+        if (WorldScenario.CellsInView().FirstOrDefault(cell => cell is { MonsterDB: not null }) is { } monster)
         {
             await Show(game, monster, "FieldMonster", "MonsterProWdt");
             await game.Shot("monster");
         }
-        var enemy = cells.FirstOrDefault(cell =>
-            cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main
-            && main.ConsortiaID > 0
-            && main.ConsortiaID != ravens.Id
-        );
+        var enemy = WorldScenario
+            .CellsInView()
+            .FirstOrDefault(cell =>
+                cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main
+                && main.ConsortiaID > 0
+                && main.ConsortiaID != ravens.Id
+            );
         if (enemy is not null)
         {
             await Show(game, enemy, "Field", "HoldWdt");
             await game.Shot("enemy-field");
         }
-        var own = cells.First(cell =>
-            cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main && main.ConsortiaID == ravens.Id
-        );
+        var own = WorldScenario
+            .CellsInView()
+            .First(cell =>
+                cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main && main.ConsortiaID == ravens.Id
+            );
         await Show(game, own, "Field", "HoldSelfWdt");
         // A field far from the guild's land gives its tip when attacked.
-        var far = cells.FirstOrDefault(cell =>
-            cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main
-            && main.ConsortiaID > 0
-            && main.ConsortiaID != ravens.Id
-            && !World.Grid.CheckIsMyPowerNeighbor(cell.q, cell.r)
-        );
+        var far = WorldScenario
+            .CellsInView()
+            .FirstOrDefault(cell =>
+                cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main
+                && main.ConsortiaID > 0
+                && main.ConsortiaID != ravens.Id
+                && !World.Grid.CheckIsMyPowerNeighbor(cell.q, cell.r)
+            );
         if (far is not null)
         {
             await Show(game, far, "Field", "HoldWdt");
@@ -164,8 +171,8 @@ internal static class WorldHudScenario
     {
         await game.LogIn(Accounts.Veteran);
         await WorldScenario.EnterWorld(game);
-        await game.Until(() => World.Grid.ActiveCells.Any(cell => cell.MainDB is { fieldType: 1 }));
-        var field = World.Grid.ActiveCells.First(cell => cell.MainDB is { fieldType: 1 });
+        await game.Until(() => WorldScenario.CellsInView().Any(cell => cell.MainDB is { fieldType: 1 }));
+        var field = WorldScenario.CellsInView().First(cell => cell.MainDB is { fieldType: 1 });
         var buttons = field.MainDB!.ConsortiaID > 0 ? "HoldWdt" : "NoHoldWdt";
         await Show(game, field, "Field", buttons);
         await game.Tap($"{Hud}/{buttons}/AttackBtn");

@@ -43,12 +43,19 @@ internal static partial class WorldScenario
         await EnterWorld(game);
         await game.Until(() => LooksAtXY(10, 10));
         Assert.Equal(-1, World.Database.FortX);
-        await game.Until(() => World.Grid.CellCount > 100 && World.Grid.ActiveCells.Count > 100);
+        await game.Until(() => World.Grid.CellCount > 100 && CellsInView().Length > 100);
         await TheCampIsLabelled(game);
         await game.Shot("guildless");
     }
 
     internal static WorldFeature Feature(Game game) => game.Server.Game.Feature<WorldFeature>();
+
+    /// <summary>The views in sight as of now. The world's worker empties and refills their list as it culls.</summary>
+    internal static BigWorldCell[] CellsInView()
+    {
+        lock (World.Grid.UpdateLock)
+            return [.. World.Grid.ActiveCells];
+    }
 
     internal static async Task EnterWorld(Game game)
     {
@@ -76,9 +83,7 @@ internal static partial class WorldScenario
         await game.Until(() => LooksAt(q + 1, r + 1));
         // The view keeps its distance from the last visit, and with it the layers of that band.
         await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.Model is not null);
-        await game.Until(() =>
-            !World.Grid.bShowModel || World.Grid.ActiveCells.Count(cell => cell.Model is not null) > 500
-        );
+        await game.Until(() => !World.Grid.bShowModel || CellsInView().Count(cell => cell.Model is not null) > 500);
         await game.Until(() => !World.Grid.bShowGridOutline || World.Grid.GetAreaMesh()?.VertexCount > 0);
         AssertCellsMatchServer(game);
         return Around(q, r);
