@@ -14,7 +14,7 @@ public sealed partial class BattleScene
         {
             case E_KV_Frame_Input.E_KV_Input_WALK:
                 if (Steered(input) is { } walker)
-                    MoveTo(walker, input.posX, input.posZ);
+                    WalkAlong(walker, input.posX, input.posZ);
                 break;
             case E_KV_Frame_Input.E_KV_Input_Stop:
                 if (Steered(input) is { } stopped)

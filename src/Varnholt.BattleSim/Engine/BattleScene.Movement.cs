@@ -159,6 +159,34 @@ public sealed partial class BattleScene
         item.Manual = true;
     }
 
+    /// <summary>
+    /// Steers a unit the way a joystick points, in hundredths on x and z, until a stop: it heads for the furthest
+    /// point of the ground that way. No way at all stops it.
+    /// </summary>
+    internal void WalkAlong(BattleObject item, int dx, int dz)
+    {
+        var reach = Math.Min(
+            Reach(item.X, dx, Grid.Width * CellGrid.CellSize),
+            Reach(item.Z, dz, Grid.Depth * CellGrid.CellSize)
+        );
+        if (reach <= 0 || (dx == 0 && dz == 0))
+        {
+            item.HasDestination = false;
+            StopWalking(item);
+            return;
+        }
+        MoveTo(item, item.X + (int)(dx * reach), item.Z + (int)(dz * reach));
+    }
+
+    /// <summary>How many times a step may be taken from a coordinate before it leaves [0, size); none without a step.</summary>
+    private static long Reach(int from, int step, int size) =>
+        step switch
+        {
+            > 0 => (size - 1 - from) / step,
+            < 0 => from / -step,
+            _ => long.MaxValue,
+        };
+
     /// <summary>Puts an object somewhere at once, as a guide or the client's correction does.</summary>
     internal void Place(BattleObject item, int x, int y, int z)
     {

@@ -27,6 +27,7 @@ internal static class MobaScenario
         var arena = ArenaMobaControllor.Instance!;
         await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
         await game.Shot("lane");
+        await TheStickSteersTheHeroAlikeInTheEngineAndOnScreen(game);
 
         var lurker = await Unit(game, Lurker);
         await game.Until(() => lurker.CurrentHideType == E_HideType.FullyTransparent);
@@ -108,9 +109,38 @@ internal static class MobaScenario
     }
 
     /// <summary>
+    /// A drag of the stick to the right walks the hero the same way in the engine as on the screen.
+    /// </summary>
+    private static async Task TheStickSteersTheHeroAlikeInTheEngineAndOnScreen(Game game)
+    {
+        var frameSyn = GameFrameSyn.Instance!;
+        var hero = frameSyn.SimulateHero!;
+        var (engineFrom, shownFrom) = (EnginePlace(frameSyn, hero), hero.displayNode!.Transform.Position);
+        var ring = game.PointOf("BattleUIPanel/Steering/Land/Stick/Ring");
+        await game.PressAt(ring);
+        await game.MoveTo(ring + new Vector2(200, 0));
+        await game.Seconds(2);
+        var (engineWay, shownWay) = (
+            EnginePlace(frameSyn, hero) - engineFrom,
+            Flat(hero.displayNode.Transform.Position - shownFrom)
+        );
+        await game.Release();
+        Assert.True(engineWay.Length() > 1 && shownWay.Length() > 1, $"The hero went {engineWay} and {shownWay}.");
+        Assert.True(
+            Vector3.Dot(Vector3.Normalize(engineWay), Vector3.Normalize(shownWay)) > 0.9f,
+            $"The engine walked the hero {engineWay}, the screen {shownWay}."
+        );
+    }
+
+    /// <summary>Where the engine has the hero, in world units on the ground.</summary>
+    private static Vector3 EnginePlace(GameFrameSyn frameSyn, Hero hero) =>
+        Flat(frameSyn.GetHeroRealPos(hero.GUID) / 100);
+
+    private static Vector3 Flat(Vector3 point) => point with { Y = 0 };
+
+    /// <summary>
     /// Sends the player's units, here its one hero, to a cell; the hero fights what it meets once it is there. The
-    /// order is the one that takes all of a seat's units somewhere, since the joystick's walk is a direction to the
-    /// client and a destination to the engine.
+    /// order is the one that takes all of a seat's units to a point; the stick's walk only gives a way.
     /// </summary>
     private static void WalkTo(int x, int z)
     {

@@ -214,7 +214,7 @@ internal sealed class BattleEngineScenario : IBattleRecordSink
                         break;
                     case 20:
                         Input(scene, Player, E_KV_Input_SwitchHeroManualMode, 0, 0, blue, 1);
-                        Input(scene, Player, E_KV_Input_WALK, 4200, 3000, blue, 0);
+                        Input(scene, Player, E_KV_Input_WALK, 100, 0, blue, 0);
                         break;
                     case 60:
                         Input(scene, Player, E_KV_Input_LevelupSkill, 0, 0, blue, 1);

@@ -26,6 +26,55 @@ public sealed class BattleSceneTests : BattleTest
         Assert.Equal((3, 100, 3), (over.State, over.PosX, over.Value));
     }
 
+    [Fact]
+    public void AWalkInputSteersAHeroTheWayItPointsUntilAStop()
+    {
+        // An open ground of 256 cells a side, with the other side's base far off.
+        var scene = NewScene(type: 4, map: 200);
+        Make(scene, E_GameObjectType_Building, 12, 0, 24000, 24000);
+        var hero = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 3000);
+        BattleExport.DLL_BattleStart(scene);
+        var walker = BattleExport.FindScene(scene)!.Find(hero)!;
+
+        // The joystick's way, in hundredths: to the right. Read as a point it would lead back to the corner.
+        Steer(scene, E_KV_Frame_Input.E_KV_Input_WALK, hero, 100, 0, frames: 30);
+        Assert.True(walker.X > 3300, $"The hero walked to {walker.X}, {walker.Z}.");
+        Assert.Equal(3000, walker.Z);
+
+        Steer(scene, E_KV_Frame_Input.E_KV_Input_Stop, hero, 0, 0, frames: 1);
+        var stopped = walker.X;
+        Steer(scene, E_KV_Frame_Input.E_KV_Input_Stop, hero, 0, 0, frames: 10);
+        Assert.Equal(stopped, walker.X);
+
+        Steer(scene, E_KV_Frame_Input.E_KV_Input_WALK, hero, 0, -70, frames: 30);
+        Assert.Equal(stopped, walker.X);
+        Assert.True(walker.Z < 2700, $"The hero walked to {walker.X}, {walker.Z}.");
+
+        // No way at all stands still.
+        Steer(scene, E_KV_Frame_Input.E_KV_Input_WALK, hero, 0, 0, frames: 1);
+        var (x, z) = (walker.X, walker.Z);
+        Steer(scene, E_KV_Frame_Input.E_KV_Input_WALK, hero, 0, 0, frames: 10);
+        Assert.Equal((x, z), (walker.X, walker.Z));
+    }
+
+    private void Steer(nint scene, E_KV_Frame_Input command, ushort hero, short x, short z, int frames)
+    {
+        var input = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)command,
+            posX = x,
+            posZ = z,
+            dataType = hero,
+        };
+        BattleExport.DLL_ProcessAction(scene, ref input);
+        for (var i = 0; i < frames; i++)
+        {
+            BattleExport.DLL_BattleProcess(scene);
+            Drain(scene);
+        }
+    }
+
     [Theory]
     [InlineData(1, 1, true)]
     [InlineData(1, 0, false)]
