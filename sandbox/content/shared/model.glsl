@@ -9,7 +9,10 @@
 #pragma blend alpha
 
 instanced vec4 _Color = vec4(1);
+// 1 in the open; 0 for a unit that its own side sees through grass, which is drawn see-through, never invisible: a
+// unit hidden from the player is switched off instead.
 instanced float _Alpha = 1;
+const float SeenThroughGrass = 0.45;
 instanced float _Hit;
 instanced vec4 _HitColor;
 instanced float _Brightness;
@@ -39,7 +42,7 @@ void shadeModel(vec3 position, vec3 normal, vec2 uv) {
     float glitter = sin(dot(normal, vec3(17.0, 23.0, 31.0)));
     float band = sin(4.0 * (world.y - _Time));
     float flow = _FlowDuration * max(band, 0.0) + _FlowDuration2 * max(-band, 0.0);
-    vec4 albedo = aColor * _Color * vec4(vec3(_EimssiveIntensityRate), _Alpha);
+    vec4 albedo = aColor * _Color * vec4(vec3(_EimssiveIntensityRate), mix(SeenThroughGrass, 1.0, _Alpha));
     albedo.rgb = mix(albedo.rgb, vec3(dot(albedo.rgb, vec3(0.3, 0.6, 0.1))), _GrayRate);
     albedo.rgb = mix(albedo.rgb, _FrozenColor.rgb, _FrozenEffect * _FrozenColor.a);
     vec3 emission = _Hit * _HitColor.rgb * _HitColor.a * (0.35 + 0.25 * _Brightness + 0.5 * rim + 0.3 * _Hight * normal.y)

@@ -34,12 +34,12 @@ internal static class ContentShaders
         soldier.SetVector("_GPUSkinning_TextureSize_NumPixelsPerFrame", new Vector4(4, 2, 3, 0));
         studio.Card(-2, 0, soldier);
         studio.Card(0, 0, soldier).Properties.SetVector(Playing, Vector4.UnitX);
-        studio.Card(2, 0, soldier).Properties.SetFloat("_Alpha", 0.5f);
+        studio.Card(2, 0, soldier).Properties.SetFloat("_Alpha", 0);
         return studio.Expect(
             "crowd",
             (-2, 0, Color.Blue, "a soldier in the first frame"),
             (0, 2, Color.Blue, "a soldier in the second"),
-            (2, 0, Color.Blue * 0.5f, "a soldier in hiding")
+            (2, 0, Color.Blue * 0.45f, "a soldier that its side sees through grass")
         );
     }
 
