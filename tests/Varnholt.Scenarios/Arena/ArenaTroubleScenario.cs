@@ -148,7 +148,7 @@ internal static class ArenaTroubleScenario
         );
         await game.Seconds(3);
 
-        // The opponent's line fails mid-match; the player plays on to the end, and the match is counted.
+        // The opponent's line fails mid-match; the player plays on to the end, and the match is counted as won.
         opponent.Dispose();
         await game.Shot("opponent-gone");
         await game.UntilShown("ArenaResultPanel/Back", seconds: 300);
@@ -156,8 +156,10 @@ internal static class ArenaTroubleScenario
         {
             Assert.DoesNotContain(battle, game.Server.Game.Rooms.Battles);
             Assert.NotNull(battle.Seats[1].LeftAt);
-            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Arena.Count);
+            var record = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Arena;
+            Assert.Equal((1, 1), (record.Count, record.Wins));
         }
+        Assert.True(game.ShowsText("Victory"), "The player whose opponent left did not win.");
         await game.Shot("ended");
     }
 

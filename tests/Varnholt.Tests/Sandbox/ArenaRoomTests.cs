@@ -118,6 +118,30 @@ public sealed class ArenaRoomTests : EngineTest
         Assert.Same(over, battle.Seats[1].Result);
     }
 
+    [Fact]
+    public void APlayerWhoseLineFailedAndWhoNeverCameBackLosesWhateverTheOtherReported()
+    {
+        var accounts = host.Realm.Accounts;
+        var match = ArenaBattles.New(
+            8,
+            accounts.GetOrCreate(Accounts.Veteran),
+            accounts.GetOrCreate(Accounts.Neighbour),
+            null,
+            1_767_600_000
+        );
+        var (stayed, gone) = (match.Seats[0], match.Seats[1]);
+        gone.LeftAt = DateTimeOffset.UnixEpoch;
+        Assert.Null(ArenaBattles.WinnerOf(match));
+
+        // Time ran out for the one who stayed.
+        stayed.Result = new BATTLE_OVER { FrameNum = 1500, ucResult = 1 };
+        Assert.Equal(stayed.Camp, ArenaBattles.WinnerOf(match));
+
+        // One who left after reporting has not given up.
+        gone.Result = new BATTLE_OVER { FrameNum = 1500, ucResult = 1 };
+        Assert.Null(ArenaBattles.WinnerOf(match));
+    }
+
     private List<RoomFrame> Frames()
     {
         lock (host.Realm.Gate)

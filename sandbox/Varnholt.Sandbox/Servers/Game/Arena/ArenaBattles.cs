@@ -109,11 +109,14 @@ public static class ArenaBattles
     }
 
     /// <summary>
-    /// The camp that won by the first result that a player reported; a player who left by the exit button lost.
-    /// Null for a draw, or when nobody reported.
+    /// The camp that won by the first result that a player reported; a player who left by the exit button lost, and
+    /// so did one whose line failed and who never came back to report, once the other has. Null for a draw, or when
+    /// nobody reported.
     /// </summary>
     public static byte? WinnerOf(RoomBattle battle)
     {
+        if (Deserter(battle) is { } gone)
+            return (byte)(1 - gone.Camp);
         foreach (var seat in battle.Seats)
         {
             if (seat.IsBot || seat.Result is not { } result)
@@ -128,6 +131,23 @@ public static class ArenaBattles
             };
         }
         return null;
+    }
+
+    /// <summary>The player who left without a result while the other reported one; null when there is none such.</summary>
+    private static RoomSeat? Deserter(RoomBattle battle)
+    {
+        RoomSeat? gone = null;
+        var hasReport = false;
+        foreach (var seat in battle.Seats)
+        {
+            if (seat.IsBot)
+                continue;
+            if (seat.Result is not null)
+                hasReport = true;
+            else if (seat.LeftAt is not null)
+                gone ??= seat;
+        }
+        return hasReport ? gone : null;
     }
 
     private static MULTIROOM_BASEOBJECT Keep(ArenaSide side, ushort index) =>
