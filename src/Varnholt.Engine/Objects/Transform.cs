@@ -7,12 +7,15 @@ public sealed partial class Transform : Component
 {
     private List<Transform>? children;
 
+    /// <summary>Where this stood among its siblings when it last took a place; those before it may have left since.</summary>
+    private int siblingHint;
+
     internal Transform(SceneObject owner, Transform? parent)
     {
         Attach(owner);
         Parent = parent;
         if (parent is not null)
-            (parent.children ??= []).Add(this);
+            JoinChildren(parent);
     }
 
     public Transform? Parent { get; private set; }
@@ -26,13 +29,14 @@ public sealed partial class Transform : Component
 
     public int SiblingIndex
     {
-        get => Parent?.children!.IndexOf(this) ?? 0;
+        get => Parent?.children is { } siblings ? PlaceAmong(siblings) : 0;
         set
         {
             if (Parent?.children is not { } siblings)
                 return;
-            siblings.Remove(this);
-            siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            siblings.RemoveAt(PlaceAmong(siblings));
+            siblingHint = Math.Clamp(value, 0, siblings.Count);
+            siblings.Insert(siblingHint, this);
         }
     }
 
@@ -52,7 +56,7 @@ public sealed partial class Transform : Component
         LeaveParent();
         Parent = parent;
         if (parent is not null)
-            (parent.children ??= []).Add(this);
+            JoinChildren(parent);
         Invalidate();
         if (keepWorld)
         {
@@ -80,8 +84,37 @@ public sealed partial class Transform : Component
     internal void LeaveParent()
     {
         if (Parent?.children is { } siblings)
-            siblings.RemoveAt(siblings.LastIndexOf(this));
+            siblings.RemoveAt(PlaceAmong(siblings));
         Parent = null;
+    }
+
+    private void JoinChildren(Transform parent)
+    {
+        var siblings = parent.children ??= [];
+        siblingHint = siblings.Count;
+        siblings.Add(this);
+    }
+
+    /// <summary>
+    /// This transform's index among its siblings. A pool's or a map's root holds thousands of children that come and go
+    /// in any order, so the search starts where this one last stood and goes down, as earlier siblings leave, and
+    /// compares references only.
+    /// </summary>
+    private int PlaceAmong(List<Transform> siblings)
+    {
+        var all = CollectionsMarshal.AsSpan(siblings);
+        var hint = Math.Min(siblingHint, all.Length - 1);
+        for (var i = hint; i >= 0; i--)
+        {
+            if (ReferenceEquals(all[i], this))
+                return siblingHint = i;
+        }
+        for (var i = all.Length - 1; i > hint; i--)
+        {
+            if (ReferenceEquals(all[i], this))
+                return siblingHint = i;
+        }
+        throw new InvalidOperationException($"\"{SceneObject.Name}\" is missing from its parent's children.");
     }
 
     private static Vector3 DivideScale(Vector3 scale, Vector3 by) =>

@@ -37,6 +37,44 @@ public sealed class GeometryTests : EngineTest
     }
 
     [Fact]
+    public void ChildrenKeepTheirOrderWhileOthersComeAndGoAndMove()
+    {
+        var (root, elsewhere) = (new SceneObject().Transform, new SceneObject().Transform);
+        var expected = new List<Transform>();
+        var random = new Random(7);
+        for (var step = 0; step < 400; step++)
+        {
+            switch (random.Next(4))
+            {
+                case 0 when expected.Count > 0:
+                    var leaving = expected[random.Next(expected.Count)];
+                    leaving.SetParent(elsewhere);
+                    expected.Remove(leaving);
+                    break;
+                case 1 when expected.Count > 0:
+                    var moving = expected[random.Next(expected.Count)];
+                    var place = random.Next(expected.Count);
+                    moving.SiblingIndex = place;
+                    expected.Remove(moving);
+                    expected.Insert(place, moving);
+                    break;
+                case 2 when expected.Count > 0:
+                    var doomed = expected[random.Next(expected.Count)];
+                    Lifetime.DestroyNow(doomed.SceneObject);
+                    expected.Remove(doomed);
+                    break;
+                default:
+                    var joining = new SceneObject($"child {step}").Transform;
+                    joining.SetParent(root);
+                    expected.Add(joining);
+                    break;
+            }
+            Assert.Equal(expected, root.Children.ToArray());
+        }
+        Assert.All(expected, child => Assert.Equal(expected.IndexOf(child), child.SiblingIndex));
+    }
+
+    [Fact]
     public void ARayFindsTheNearestColliderOfItsLayers()
     {
         var box = new SceneObject("box").AddComponent<BoxCollider>();

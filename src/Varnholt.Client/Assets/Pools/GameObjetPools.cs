@@ -8,6 +8,15 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
     private readonly List<ObjectRef> m_pools = new(capacity);
     private int m_capacity = capacity;
 
+    /// <summary>
+    /// Slots given back, lowest first, as a search from the start would find them. An entry whose object was destroyed
+    /// since, or that is in use again, is passed over when it comes up. A pool of thousands then spawns without a walk.
+    /// </summary>
+    private readonly PriorityQueue<int, int> m_idle = new();
+
+    /// <summary>Slots whose object was cleared; one destroyed from outside is found by a walk once the pool is full.</summary>
+    private readonly PriorityQueue<int, int> m_vacant = new();
+
     public int getDepth => m_pools.Count;
 
     /// <summary>Raises the capacity: a user that shows more instances at once than the pool was made for asks for more.</summary>
@@ -18,7 +27,7 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
     /// <summary>An idle instance, or else a fresh one; null if the asset is no template.</summary>
     public SceneObject? Instance(AssetRef asset, out int refIndex, out ObjectRef? objRef, out bool bNew)
     {
-        refIndex = m_pools.FindIndex(static slot => slot.IsIdle);
+        refIndex = TakeIdle();
         bNew = refIndex == NoSlot;
         var instance = bNew ? TakeFresh(asset) : m_pools[refIndex].item;
         if (bNew && instance is not null)
@@ -30,15 +39,35 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
         return instance;
     }
 
-    public override void Release(int refIndex) => getObjectRef(refIndex)?.release();
+    public override void Release(int refIndex)
+    {
+        if (getObjectRef(refIndex) is not { } slot)
+            return;
+        var wasUsed = slot.used;
+        slot.release();
+        if (wasUsed)
+            m_idle.Enqueue(refIndex, refIndex);
+    }
 
-    public override void ReleaseAndClear(int refIndex) => getObjectRef(refIndex)?.Vacate();
+    public override void ReleaseAndClear(int refIndex)
+    {
+        if (getObjectRef(refIndex) is not { } slot)
+            return;
+        slot.Vacate();
+        m_vacant.Enqueue(refIndex, refIndex);
+    }
 
     /// <summary>Destroys the instances that have been idle for that many seconds.</summary>
     public void CheckTime(AssetRef assetRef, float fGapTime)
     {
-        foreach (var slot in m_pools.FindAll(slot => slot.IsIdle && slot.HasRestedFor(fGapTime)))
-            Discard(slot, assetRef);
+        for (var index = 0; index < m_pools.Count; index++)
+        {
+            if (m_pools[index] is { IsIdle: true } slot && slot.HasRestedFor(fGapTime))
+            {
+                Discard(slot, assetRef);
+                m_vacant.Enqueue(index, index);
+            }
+        }
     }
 
     /// <summary>Destroys the idle instances.</summary>
@@ -50,6 +79,8 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
         foreach (var slot in m_pools.ToArray())
             Discard(slot, assetRef);
         m_pools.Clear();
+        m_idle.Clear();
+        m_vacant.Clear();
     }
 
     private static void Discard(ObjectRef slot, AssetRef assetRef)
@@ -71,12 +102,28 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
         return asset.MakeInstance();
     }
 
+    private int TakeIdle()
+    {
+        while (m_idle.TryDequeue(out var index, out _))
+        {
+            if (getObjectRef(index) is { IsIdle: true })
+                return index;
+        }
+        return NoSlot;
+    }
+
     private int FindVacancy()
     {
-        var dead = m_pools.FindIndex(static slot => slot.item.IsMissing());
-        if (dead != NoSlot || getDepth >= m_capacity)
-            return dead;
-        m_pools.Add(new ObjectRef());
-        return getDepth - 1;
+        while (m_vacant.TryDequeue(out var index, out _))
+        {
+            if (getObjectRef(index) is { used: false } slot && slot.item.IsMissing())
+                return index;
+        }
+        if (getDepth < m_capacity)
+        {
+            m_pools.Add(new ObjectRef());
+            return getDepth - 1;
+        }
+        return m_pools.FindIndex(static slot => slot.item.IsMissing());
     }
 }

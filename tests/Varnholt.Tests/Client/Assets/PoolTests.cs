@@ -57,6 +57,27 @@ public sealed class PoolTests : ContentTest
     }
 
     [Fact]
+    public void AParkedInstanceDestroyedFromOutsideLeavesItsSlotToAFreshOne()
+    {
+        var (first, second) = (Spawn(Tower), Spawn(Tower));
+        Pools.recyclePool(second);
+        Pools.recyclePool(first);
+        Lifetime.DestroyNow(first);
+
+        Assert.Same(second, Spawn(Tower));
+        var fresh = Spawn(Tower);
+        var beyond = Spawn(Tower);
+        Assert.NotSame(first, fresh);
+        Pools.recyclePool(fresh);
+        Pools.recyclePool(beyond);
+        Step();
+
+        // The pool's room of two holds the fresh instance in the dead one's slot, and none beyond it.
+        Assert.Equal((true, false), (fresh.IsAlive(), beyond.IsAlive()));
+        Assert.Same(fresh, Spawn(Tower));
+    }
+
+    [Fact]
     public void AnAssetGoesWithItsLastInstanceButWhatOthersShareStays()
     {
         var (tower, gate) = (Spawn(Tower), Spawn(Gate));
