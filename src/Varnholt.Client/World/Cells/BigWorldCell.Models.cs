@@ -86,6 +86,8 @@ public sealed partial class BigWorldCell
         }
         if (!m_bCreated)
         {
+            if (!m_pGrid.TakeModelTurn(m_Position))
+                return;
             if (m_pObject.IsAlive())
                 DestroyAssetModel();
             if (CellType == ECellType.Consortia)

@@ -12,6 +12,13 @@ public sealed partial class BigWorldGrid
     private const float KeyMargin = 0.1f;
     private const float SameDistance = 0.1f;
 
+    /// <summary>A cell whose corner lies this near the screen may show some of itself on it.</summary>
+    private const float OnScreenMargin = 0.05f;
+    private const int MarginModelsPerFrame = 128;
+    private const int LeaversPerFrame = 256;
+
+    private int m_nMarginModelsLeft;
+
     private readonly HashSet<int> m_vActiveGrid = [];
     private readonly List<BigWorldCell> m_vCullScratch = [];
     private readonly HashSet<int> m_vRemoveGrid = [];
@@ -251,21 +258,7 @@ public sealed partial class BigWorldGrid
     {
         lock (m_UpdateLock)
         {
-            if (m_vRemoveCells.Count > 0)
-            {
-                foreach (var cell in m_vRemoveCells)
-                {
-                    cell.InRemoveList = false;
-                    if (cell.InActiveList)
-                        continue;
-                    // The list was made for an earlier camera: a view that the latest one shows keeps what it shows.
-                    if (InScreen(m_CullingMatrix, cell.Position, CellMargin))
-                        AddActive(cell);
-                    else
-                        cell.Destroy();
-                }
-                m_vRemoveCells.Clear();
-            }
+            UnbindLeavers();
             UpdateActiveCells(fFrameTime);
             if (m_bDirtyActiveGrid)
             {
@@ -291,20 +284,60 @@ public sealed partial class BigWorldGrid
         DrawOutlines();
     }
 
+    /// <summary>
+    /// Unbinds the cells that the last pass found out of view, a few hundred a frame: they lie beyond the margin, and a
+    /// pass after a brisk pan finds that many at once. The rest wait in the list, which the next pass keeps.
+    /// </summary>
+    private void UnbindLeavers()
+    {
+        var count = Math.Min(m_vRemoveCells.Count, LeaversPerFrame);
+        var first = m_vRemoveCells.Count - count;
+        for (var i = first; i < m_vRemoveCells.Count; i++)
+        {
+            var cell = m_vRemoveCells[i];
+            cell.InRemoveList = false;
+            if (cell.InActiveList)
+                continue;
+            // The list was made for an earlier camera: a view that the latest one shows keeps what it shows.
+            if (InScreen(m_CullingMatrix, cell.Position, CellMargin))
+                AddActive(cell);
+            else
+                cell.Destroy();
+        }
+        m_vRemoveCells.RemoveRange(first, count);
+    }
+
     /// <summary>The cells' updates take the camera once for all of them, since nothing in them moves it.</summary>
     private void UpdateActiveCells(float fFrameTime)
     {
         m_UpdateView = CameraController.Instance?.CaptureViewTest();
+        m_nMarginModelsLeft = MarginModelsPerFrame;
         try
         {
             for (var i = 0; i < m_vActiveCells.Count; i++)
                 m_vActiveCells[i].Update(fFrameTime);
+            // The views back in view bind their records with the same camera, and take turns for their models too.
+            TakeBackFromStore();
         }
         finally
         {
             m_UpdateView = null;
         }
-        TakeBackFromStore();
+    }
+
+    /// <summary>
+    /// Whether a cell in view may ask for its model in this frame. A cell on screen always may. The cells in the margin
+    /// round the screen take turns, a hundred or so a frame: a pass after a brisk pan or a switch of band brings in
+    /// thousands at once, which the camera shows only later, and spawning them all would stall that frame.
+    /// </summary>
+    internal bool TakeModelTurn(Vector3 corner)
+    {
+        if (m_UpdateView is not { } view || view.Contains(corner, OnScreenMargin))
+            return true;
+        if (m_nMarginModelsLeft <= 0)
+            return false;
+        m_nMarginModelsLeft--;
+        return true;
     }
 
     /// <summary>Whether a cell's corner shows, with a margin as a share of the screen, as the camera stands now.</summary>

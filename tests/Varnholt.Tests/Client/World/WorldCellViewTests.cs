@@ -105,6 +105,56 @@ public sealed class WorldCellViewTests : CameraRigTest
     }
 
     [Fact]
+    public void CellsOnScreenAskForTheirModelsAtOnceAndThoseInTheMarginTakeTurns()
+    {
+        var grid = WorldTest.Wake(BigWorldSetting.EGridType.Quard, cellSize: 1).Grid;
+        var fields = new List<BigWorldDB.BaseDBData?>();
+        for (short q = 0; q < 100; q++)
+        {
+            for (short r = 0; r < 100; r++)
+                fields.Add(
+                    new BigWorldDB.FieldDB
+                    {
+                        q = q,
+                        r = r,
+                        fieldType = 1,
+                    }
+                );
+        }
+        // Bound while models are off, as in a distant band; the switch to models brings them all in at once.
+        grid.OnAddMapData(fields);
+        grid.OnModel(true);
+        grid.SetCamera(Rig.curCamera!.ViewProjection, Rest, -Vector3.UnitZ);
+        grid.SetRefreshDirty();
+        grid.OnProcess(0);
+        grid.ForceUpdate(0);
+
+        var onScreen = grid.ActiveCells.Where(cell => Rig.IsInView(cell.Position, 0.05f)).ToList();
+        var margin = grid.ActiveCells.Except(onScreen).ToList();
+        Assert.True(onScreen.Count > 300 && margin.Count > 300, $"{onScreen.Count} on screen, {margin.Count} beside");
+        Assert.All(onScreen, cell => Assert.True(cell.bCreated));
+        Assert.InRange(margin.Count(cell => cell.bCreated), 1, margin.Count / 2);
+
+        for (var frame = 0; frame < margin.Count / 100; frame++)
+            grid.ForceUpdate(0);
+        Assert.All(margin, cell => Assert.True(cell.bCreated));
+
+        // The camera leaves: the views are unbound over a few frames, and a second pass loses none of them.
+        var shown = grid.ActiveCells.ToList();
+        var away = new Vector3(5000, 0, 5000);
+        grid.SetCamera(WorldTest.LookingDown(away, 100), away + new Vector3(0, 100, 0), -Vector3.UnitY);
+        grid.SetRefreshDirty();
+        grid.OnProcess(0);
+        grid.ForceUpdate(0);
+        Assert.Contains(shown, cell => cell.HoldsModel);
+        grid.SetRefreshDirty();
+        grid.OnProcess(0);
+        for (var frame = 0; frame < shown.Count / 100; frame++)
+            grid.ForceUpdate(0);
+        Assert.All(shown, cell => Assert.False(cell.HoldsModel));
+    }
+
+    [Fact]
     public void AViewThatTheCameraShowsAgainBeforeItsUnbindingKeepsItsModel()
     {
         var grid = WorldTest.Wake(BigWorldSetting.EGridType.Quard, cellSize: 1).Grid;
