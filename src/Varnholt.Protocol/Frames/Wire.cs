@@ -133,6 +133,13 @@ public ref struct Wire
     /// <summary>A text field whose last byte is always written as zero.</summary>
     public void TerminatedText(scoped ref string text, int size) => Text(ref text, size, size - 1);
 
+    /// <summary>A protocol-buffer message that fills the rest of the frame, read into the records that it holds.</summary>
+    public void ReusedBody(IReusedBody body)
+    {
+        if (TryAdvance(Remaining, out var start) && !body.TryRead(source[start..]))
+            Failed = true;
+    }
+
     /// <summary>A protocol-buffer message that fills the rest of the frame.</summary>
     public void ProtoBody<T>(scoped ref T body)
         where T : class

@@ -10,7 +10,10 @@ public abstract class WorldMapBodyMsg<TBody> : BaseMsg
     protected override void TransferBody(ref Wire wire)
     {
         wire.Field(ref i64UserId);
-        wire.ProtoBody(ref Data);
+        if (wire.IsReading && Data is IReusedBody reused)
+            wire.ReusedBody(reused);
+        else
+            wire.ProtoBody(ref Data);
     }
 }
 
@@ -19,19 +22,19 @@ public abstract class WorldMapBodyMsg<TBody> : BaseMsg
 public sealed class MSG_SLG_RESP_MAP : WorldMapBodyMsg<Slg.RespMap>;
 
 /// <summary>Fields in view.</summary>
-[NetworkMsgAttr(2602)]
+[NetworkMsgAttr(2602, Reusable = true)]
 public sealed class MSG_SLG_RESP_FIELD : WorldMapBodyMsg<Slg.RespField>;
 
 /// <summary>Resource points in view.</summary>
-[NetworkMsgAttr(2603)]
+[NetworkMsgAttr(2603, Reusable = true)]
 public sealed class MSG_SLG_RESP_RESOURCE : WorldMapBodyMsg<Slg.RespResource>;
 
 /// <summary>Troops in view.</summary>
-[NetworkMsgAttr(2604)]
+[NetworkMsgAttr(2604, Reusable = true)]
 public sealed class MSG_SLG_RESP_TROOP : WorldMapBodyMsg<Slg.RespTroop>;
 
 /// <summary>Monsters in view.</summary>
-[NetworkMsgAttr(2614)]
+[NetworkMsgAttr(2614, Reusable = true)]
 public sealed class MSG_SLG_RESP_MONSTER : WorldMapBodyMsg<Slg.RespMonster>;
 
 /// <summary>Changes to the player's armies.</summary>

@@ -4,7 +4,7 @@ namespace Slg;
 
 /// <summary>A cell of the hex grid: X is q and Y is r.</summary>
 [ProtoContract]
-public sealed class Grid : Extensible
+public sealed partial class Grid : Extensible
 {
     [ProtoMember(1)]
     public int X { get; set; }
@@ -29,7 +29,7 @@ public sealed class RespMap : Extensible
 
 /// <summary>An occupied field or a fortress cell. Times are seconds since 1970 UTC.</summary>
 [ProtoContract]
-public sealed class Field : Extensible
+public sealed partial class Field : Extensible
 {
     [ProtoMember(1)]
     public Grid? Grid { get; set; }
@@ -70,7 +70,7 @@ public sealed class Field : Extensible
 
 /// <summary>A list of fields.</summary>
 [ProtoContract]
-public sealed class RespField : Extensible
+public sealed partial class RespField : Extensible
 {
     [ProtoMember(1)]
     public List<Field> Fields { get; set; } = [];

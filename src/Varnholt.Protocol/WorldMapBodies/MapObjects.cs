@@ -4,7 +4,7 @@ namespace Slg;
 
 /// <summary>A monster on the map.</summary>
 [ProtoContract]
-public sealed class Monster : Extensible
+public sealed partial class Monster : Extensible
 {
     [ProtoMember(1)]
     public Grid? Grid { get; set; }
@@ -18,7 +18,7 @@ public sealed class Monster : Extensible
 
 /// <summary>A list of monsters.</summary>
 [ProtoContract]
-public sealed class RespMonster : Extensible
+public sealed partial class RespMonster : Extensible
 {
     [ProtoMember(1)]
     public List<Monster> Monsters { get; set; } = [];
@@ -26,7 +26,7 @@ public sealed class RespMonster : Extensible
 
 /// <summary>A resource point.</summary>
 [ProtoContract]
-public sealed class Resource : Extensible
+public sealed partial class Resource : Extensible
 {
     [ProtoMember(1)]
     public Grid? Grid { get; set; }
@@ -40,7 +40,7 @@ public sealed class Resource : Extensible
 
 /// <summary>A list of resource points.</summary>
 [ProtoContract]
-public sealed class RespResource : Extensible
+public sealed partial class RespResource : Extensible
 {
     [ProtoMember(1)]
     public List<Resource> Resources { get; set; } = [];

@@ -4,7 +4,7 @@ namespace Slg;
 
 /// <summary>A troop on the map. One that stands still is at From.</summary>
 [ProtoContract]
-public sealed class Troop : Extensible
+public sealed partial class Troop : Extensible
 {
     [ProtoMember(1)]
     public Grid? From { get; set; }
@@ -54,7 +54,7 @@ public sealed class Troop : Extensible
 
 /// <summary>A list of troops.</summary>
 [ProtoContract]
-public sealed class RespTroop : Extensible
+public sealed partial class RespTroop : Extensible
 {
     [ProtoMember(1)]
     public List<Troop> Troops { get; set; } = [];

@@ -154,6 +154,60 @@ public class MessageLayoutTests
         Assert.Null(MsgRegistry.Read(Hex(Head + "0A0D 0A")));
     }
 
+    [Fact]
+    public void AFieldReplyReadAgainIntoOneMessageKeepsNothingOfTheLast()
+    {
+        const string Head = "0000 2A0A 0100000000000000";
+        // A cell of 5 and 7, guild 3, user 9, type 1, "Ann" of "Otters", then a fixed32 and a text that no one knows.
+        const string Full =
+            "0A24 0A04 0805 1007 1003 1809 2001 2A03 416E6E 4206 4F7474657273 A501 01020304 AA01 02 FFFF";
+        var reply = new MSG_SLG_RESP_FIELD();
+
+        Assert.True(reply.FillData(Hex(Head + Full)));
+        var field = Assert.Single(reply.Data.Fields);
+        Assert.Equal(
+            (5, 7, 3, 9L, 1u),
+            (field.Grid!.X, field.Grid.Y, field.ConsortiaId, field.UserId, field.FieldType)
+        );
+        Assert.Equal(("Ann", "Otters", ""), (field.PlayerName, field.ConsortiaName, field.ConsortiaShortName));
+        var bySerializer = ProtoBuf.Serializer.Deserialize<Slg.RespField>(Hex(Full).AsSpan()).Fields.Single();
+        Assert.Equal(
+            (bySerializer.Grid!.X, bySerializer.Grid.Y, bySerializer.ConsortiaId, bySerializer.PlayerName),
+            (field.Grid.X, field.Grid.Y, field.ConsortiaId, field.PlayerName)
+        );
+
+        // The next reply, of a field of type 2 alone, is read into the same record.
+        Assert.True(reply.FillData(Hex(Head + "0A02 2002 0A00")));
+        Assert.Equal(2, reply.Data.Fields.Count);
+        Assert.Same(field, reply.Data.Fields[0]);
+        Assert.Equal((null, 0, 0L, 2u), (field.Grid, field.ConsortiaId, field.UserId, field.FieldType));
+        Assert.Equal(("", ""), (field.PlayerName, field.ConsortiaName));
+        Assert.Equal((null, 0u), (reply.Data.Fields[1].Grid, reply.Data.Fields[1].FieldType));
+    }
+
+    [Theory]
+    [InlineData("0A0B 08FFFFFFFFFFFFFFFFFF01", -1)]
+    [InlineData("0A06 08FFFFFFFF0F", -1)]
+    [InlineData("0A02 0802 0A02 1003", 2)]
+    public void ACellReadsNegativeNumbersOfEitherLengthAndMergesWhenGivenTwice(string grid, int x)
+    {
+        var troop = Read<MSG_SLG_RESP_TROOP>(Hex($"0000 2C0A 0100000000000000 0A{Hex(grid).Length:X2} {grid}"))
+            .Data.Troops.Single();
+        Assert.Equal(x, troop.From!.X);
+        Assert.Equal(grid.EndsWith("1003", StringComparison.Ordinal) ? 3 : 0, troop.From.Y);
+        Assert.Null(troop.To);
+    }
+
+    [Theory]
+    [InlineData("0A05 0805")]
+    [InlineData("0801")]
+    [InlineData("0A06 10FFFFFFFF7F")]
+    [InlineData("0A02 10FF")]
+    [InlineData("0A02 0000")]
+    [InlineData("0A01 23")]
+    public void ACutOrMalformedMapBodyIsRefused(string body) =>
+        Assert.Null(MsgRegistry.Read(Hex("0000 2B0A 0100000000000000 " + body)));
+
     [Theory]
     [InlineData(-5, 0, 0)]
     [InlineData(1100, 100, 7)]

@@ -1,0 +1,373 @@
+using Varnholt.Protocol;
+
+namespace Slg;
+
+// The map's replies come several times a second while the view moves. Their bodies read themselves into the records
+// they made for the last reply, which the receivers copy from and never keep.
+
+/// <summary>The records that a list body made, handed out again in order at each read.</summary>
+internal sealed class RecordStock<T>
+    where T : class, new()
+{
+    private readonly List<T> made = [];
+    private int used;
+
+    /// <summary>Empties the list for a new read.</summary>
+    public void Begin(List<T> list)
+    {
+        list.Clear();
+        used = 0;
+    }
+
+    public T Next()
+    {
+        if (used == made.Count)
+            made.Add(new T());
+        return made[used++];
+    }
+}
+
+public sealed partial class Grid
+{
+    /// <summary>Fills the cell from a nested message, over what it held; false if that is malformed.</summary>
+    internal bool Read(ReadOnlySpan<byte> bytes)
+    {
+        var reader = new ProtoSpan(bytes);
+        while (reader.NextField(out var number))
+        {
+            switch (number)
+            {
+                case 1:
+                    X = reader.Int32();
+                    break;
+                case 2:
+                    Y = reader.Int32();
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        return !reader.Failed;
+    }
+
+    /// <summary>A cell field read into the record's own cell, which a record without one keeps for the next read.</summary>
+    internal static bool ReadInto(ref Grid? grid, ref Grid? spare, ReadOnlySpan<byte> bytes)
+    {
+        if (grid is null)
+        {
+            grid = spare ?? new Grid();
+            spare = null;
+            (grid.X, grid.Y) = (0, 0);
+        }
+        return grid.Read(bytes);
+    }
+
+    /// <summary>Clears a record's cell, keeping the object for its next read.</summary>
+    internal static void Release(ref Grid? grid, ref Grid? spare)
+    {
+        spare ??= grid;
+        grid = null;
+    }
+}
+
+public sealed partial class Field
+{
+    private Grid? spareGrid;
+
+    internal bool Read(ReadOnlySpan<byte> bytes, TextCache texts)
+    {
+        var grid = Grid;
+        Grid.Release(ref grid, ref spareGrid);
+        (ConsortiaId, UserId, FieldType, PlayerName, ConsortiaBanner, ConsortiaPower) = (0, 0, 0, "", 0, 0);
+        (ConsortiaName, ConsortiaShortName) = ("", "");
+        (ProtectEndTime, AllowRelinquishTime, RelinquishFinishTime) = (0, 0, 0);
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            switch (number)
+            {
+                case 1:
+                    isWhole &= Grid.ReadInto(ref grid, ref spareGrid, reader.Message());
+                    break;
+                case 2:
+                    ConsortiaId = reader.Int32();
+                    break;
+                case 3:
+                    UserId = reader.Int64();
+                    break;
+                case 4:
+                    FieldType = reader.UInt32();
+                    break;
+                case 5:
+                    PlayerName = reader.Text(texts);
+                    break;
+                case 6:
+                    ConsortiaBanner = reader.UInt32();
+                    break;
+                case 7:
+                    ConsortiaPower = reader.UInt32();
+                    break;
+                case 8:
+                    ConsortiaName = reader.Text(texts);
+                    break;
+                case 9:
+                    ConsortiaShortName = reader.Text(texts);
+                    break;
+                case 10:
+                    ProtectEndTime = reader.Int64();
+                    break;
+                case 11:
+                    AllowRelinquishTime = reader.Int64();
+                    break;
+                case 12:
+                    RelinquishFinishTime = reader.Int64();
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        Grid = grid;
+        return isWhole && !reader.Failed;
+    }
+}
+
+public sealed partial class RespField : IReusedBody
+{
+    private readonly RecordStock<Field> stock = new();
+
+    public bool TryRead(ReadOnlySpan<byte> bytes)
+    {
+        stock.Begin(Fields);
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            if (number != 1)
+            {
+                reader.Skip();
+                continue;
+            }
+            var field = stock.Next();
+            isWhole &= field.Read(reader.Message(), TextCache.OfThisThread);
+            Fields.Add(field);
+        }
+        return isWhole && !reader.Failed;
+    }
+}
+
+public sealed partial class Resource
+{
+    private Grid? spareGrid;
+
+    internal bool Read(ReadOnlySpan<byte> bytes)
+    {
+        var grid = Grid;
+        Grid.Release(ref grid, ref spareGrid);
+        (ResourceId, Storage) = (0, 0);
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            switch (number)
+            {
+                case 1:
+                    isWhole &= Grid.ReadInto(ref grid, ref spareGrid, reader.Message());
+                    break;
+                case 2:
+                    ResourceId = reader.UInt32();
+                    break;
+                case 3:
+                    Storage = reader.UInt32();
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        Grid = grid;
+        return isWhole && !reader.Failed;
+    }
+}
+
+public sealed partial class RespResource : IReusedBody
+{
+    private readonly RecordStock<Resource> stock = new();
+
+    public bool TryRead(ReadOnlySpan<byte> bytes)
+    {
+        stock.Begin(Resources);
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            if (number != 1)
+            {
+                reader.Skip();
+                continue;
+            }
+            var point = stock.Next();
+            isWhole &= point.Read(reader.Message());
+            Resources.Add(point);
+        }
+        return isWhole && !reader.Failed;
+    }
+}
+
+public sealed partial class Monster
+{
+    private Grid? spareGrid;
+
+    internal bool Read(ReadOnlySpan<byte> bytes)
+    {
+        var grid = Grid;
+        Grid.Release(ref grid, ref spareGrid);
+        (MonsterId, ExpireTime) = (0, 0);
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            switch (number)
+            {
+                case 1:
+                    isWhole &= Grid.ReadInto(ref grid, ref spareGrid, reader.Message());
+                    break;
+                case 2:
+                    MonsterId = reader.UInt32();
+                    break;
+                case 3:
+                    ExpireTime = reader.ZigZag64();
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        Grid = grid;
+        return isWhole && !reader.Failed;
+    }
+}
+
+public sealed partial class RespMonster : IReusedBody
+{
+    private readonly RecordStock<Monster> stock = new();
+
+    public bool TryRead(ReadOnlySpan<byte> bytes)
+    {
+        stock.Begin(Monsters);
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            if (number != 1)
+            {
+                reader.Skip();
+                continue;
+            }
+            var monster = stock.Next();
+            isWhole &= monster.Read(reader.Message());
+            Monsters.Add(monster);
+        }
+        return isWhole && !reader.Failed;
+    }
+}
+
+public sealed partial class Troop
+{
+    private Grid? spareFrom;
+    private Grid? spareTo;
+
+    internal bool Read(ReadOnlySpan<byte> bytes, TextCache texts)
+    {
+        var (from, to) = (From, To);
+        Grid.Release(ref from, ref spareFrom);
+        Grid.Release(ref to, ref spareTo);
+        (ConsortiaId, UserId, State, MainHeroId, SoldierId, SoldierLevel) = (0, 0, 0, 0, 0, 0);
+        (BeginTime, FinishTime, Power, PlayerName, ConsortiaBanner) = (0, 0, 0, "", 0);
+        (ConsortiaName, ConsortiaShortName) = ("", "");
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            switch (number)
+            {
+                case 1:
+                    isWhole &= Grid.ReadInto(ref from, ref spareFrom, reader.Message());
+                    break;
+                case 2:
+                    isWhole &= Grid.ReadInto(ref to, ref spareTo, reader.Message());
+                    break;
+                case 3:
+                    ConsortiaId = reader.Int32();
+                    break;
+                case 4:
+                    UserId = reader.Int64();
+                    break;
+                case 5:
+                    State = reader.UInt32();
+                    break;
+                case 6:
+                    MainHeroId = reader.UInt32();
+                    break;
+                case 7:
+                    SoldierId = reader.UInt32();
+                    break;
+                case 8:
+                    SoldierLevel = reader.UInt32();
+                    break;
+                case 9:
+                    BeginTime = reader.Int64();
+                    break;
+                case 10:
+                    FinishTime = reader.Int64();
+                    break;
+                case 11:
+                    Power = reader.UInt32();
+                    break;
+                case 12:
+                    PlayerName = reader.Text(texts);
+                    break;
+                case 13:
+                    ConsortiaBanner = reader.UInt32();
+                    break;
+                case 14:
+                    ConsortiaName = reader.Text(texts);
+                    break;
+                case 15:
+                    ConsortiaShortName = reader.Text(texts);
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        (From, To) = (from, to);
+        return isWhole && !reader.Failed;
+    }
+}
+
+public sealed partial class RespTroop : IReusedBody
+{
+    private readonly RecordStock<Troop> stock = new();
+
+    public bool TryRead(ReadOnlySpan<byte> bytes)
+    {
+        stock.Begin(Troops);
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            if (number != 1)
+            {
+                reader.Skip();
+                continue;
+            }
+            var troop = stock.Next();
+            isWhole &= troop.Read(reader.Message(), TextCache.OfThisThread);
+            Troops.Add(troop);
+        }
+        return isWhole && !reader.Failed;
+    }
+}
