@@ -11,9 +11,14 @@ public sealed class TerrainChunk
     private SceneObject? m_pChunk;
     private Vector3 m_CurCameraLookAtPos;
 
+    /// <summary>The callback of the spawn under way; the spawn is synchronous, so there is only ever one.</summary>
+    private Action<TerrainChunk>? m_OnLoaded;
+    private readonly Action<SceneObject> m_OnSpawned;
+
     public TerrainChunk(TerrainSetting setting, int cellSize, Transform? root, int pX, int pZ)
     {
         (m_Setting, TerrainRoot, PositionX, PositionZ) = (setting, root, pX, pZ);
+        m_OnSpawned = OnSpawned;
     }
 
     public int PositionX { get; private set; }
@@ -39,8 +44,7 @@ public sealed class TerrainChunk
         (PositionX, PositionZ, m_bValid, m_ChunkDb, m_nChunkIndex) = (pX, pZ, false, null, -1);
         if (m_Setting is not { StreamChunks: { Length: > 0 } chunks } setting)
             return;
-        var (tableX, tableZ) = TablePosition(pX, pZ, setting.DimensionSize);
-        var index = Array.FindIndex(chunks, chunk => chunk.PosX == tableX && chunk.PosZ == tableZ);
+        var index = AuthoredIndex(chunks, TablePosition(pX, pZ, setting.DimensionSize));
         if (index < 0 || chunks[index].terrain.Length == 0)
             return;
         (m_ChunkDb, m_nChunkIndex) = (chunks[index], index);
@@ -50,10 +54,23 @@ public sealed class TerrainChunk
             Show(kept, onLoaded);
             return;
         }
-        PoolManager
-            .getInstance()
-            .spawnInstance(chunks[index].terrain, instance => Show(instance, onLoaded), null, true);
+        m_OnLoaded = onLoaded;
+        PoolManager.getInstance().spawnInstance(chunks[index].terrain, m_OnSpawned, null, true);
+        m_OnLoaded = null;
     }
+
+    /// <summary>The first authored chunk at the table position; -1 for none.</summary>
+    private static int AuthoredIndex(StreamChunk[] chunks, (int X, int Z) table)
+    {
+        for (var i = 0; i < chunks.Length; i++)
+        {
+            if (chunks[i].PosX == table.X && chunks[i].PosZ == table.Z)
+                return i;
+        }
+        return -1;
+    }
+
+    private void OnSpawned(SceneObject instance) => Show(instance, m_OnLoaded);
 
     private void Show(SceneObject instance, Action<TerrainChunk>? onLoaded)
     {
