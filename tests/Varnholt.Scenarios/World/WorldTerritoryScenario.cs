@@ -28,12 +28,16 @@ internal static class WorldTerritoryScenario
         await game.Until(() => Colours(World.Grid.GetOtherAreaMesh()).Contains(setting.AreaColorOhter));
         await game.Shot("guilds");
 
-        var (q, r) = BorderField(feature.World, GuildWorld.OtterGuild);
+        // The outlines come from every cell the client knows; the cells in view follow the next culling pass.
+        (int Q, int R)? border = null;
+        await game.Until(() => (border = BorderField(feature.World, GuildWorld.OtterGuild)) is not null);
+        var (q, r) = border!.Value;
         var before = Shape(World.Grid.GetOtherAreaMesh());
         Assert.True(feature.HandOver(q, r, BoarClan));
         await game.Until(() => World.Grid.GetCell((short)q, (short)r)?.MainDB?.ConsortiaID == BoarClan);
         await game.Until(() => Shape(World.Grid.GetOtherAreaMesh()) != before);
-        WorldScenario.AssertCellsMatchServer(game);
+        // Monsters move and respawn all the while; what the view shows catches up with each push.
+        await game.Until(() => WorldScenario.Mismatch(game) == "", seconds: 10);
 
         feature.Disband(BoarClan);
         await game.Until(() => !Outlined().Contains(BoarClan));
@@ -84,8 +88,8 @@ internal static class WorldTerritoryScenario
             ? ""
             : $"{mesh.VertexCount} {mesh.Vertices.ToArray().Aggregate(Vector3.Zero, (sum, v) => sum + v)}";
 
-    /// <summary>A field of a guild, not of its fortress, that the view holds.</summary>
-    private static (int Q, int R) BorderField(GuildWorld world, int guild)
+    /// <summary>A field of a guild, not of its fortress, that the view holds; none while the view holds none.</summary>
+    private static (int Q, int R)? BorderField(GuildWorld world, int guild)
     {
         lock (World.Grid.UpdateLock)
         {
@@ -94,7 +98,8 @@ internal static class WorldTerritoryScenario
                     cell.MainDB?.ConsortiaID == guild && !world.IsFortressCell(cell.q, cell.r)
                 )
                 .Select(cell => ((int)cell.q, (int)cell.r))
-                .First();
+                .Cast<(int, int)?>()
+                .FirstOrDefault();
         }
     }
 }
