@@ -5,25 +5,38 @@ namespace Slg;
 // The map's replies come several times a second while the view moves. Their bodies read themselves into the records
 // they made for the last reply, which the receivers copy from and never keep.
 
+/// <summary>A record of a list body, read from its nested message over what it held.</summary>
+internal interface IBodyRecord
+{
+    bool Read(ReadOnlySpan<byte> bytes);
+}
+
 /// <summary>The records that a list body made, handed out again in order at each read.</summary>
 internal sealed class RecordStock<T>
-    where T : class, new()
+    where T : class, IBodyRecord, new()
 {
     private readonly List<T> made = [];
-    private int used;
 
-    /// <summary>Empties the list for a new read.</summary>
-    public void Begin(List<T> list)
+    /// <summary>Fills the list from the body's field 1, each entry a nested record; false if any is malformed.</summary>
+    public bool ReadList(List<T> list, ReadOnlySpan<byte> bytes)
     {
         list.Clear();
-        used = 0;
-    }
-
-    public T Next()
-    {
-        if (used == made.Count)
-            made.Add(new T());
-        return made[used++];
+        var reader = new ProtoSpan(bytes);
+        var isWhole = true;
+        while (reader.NextField(out var number))
+        {
+            if (number != 1)
+            {
+                reader.Skip();
+                continue;
+            }
+            if (list.Count == made.Count)
+                made.Add(new T());
+            var record = made[list.Count];
+            isWhole &= record.Read(reader.Message());
+            list.Add(record);
+        }
+        return isWhole && !reader.Failed;
     }
 }
 
@@ -71,11 +84,11 @@ public sealed partial class Grid
     }
 }
 
-public sealed partial class Field
+public sealed partial class Field : IBodyRecord
 {
     private Grid? spareGrid;
 
-    internal bool Read(ReadOnlySpan<byte> bytes, TextCache texts)
+    bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
     {
         var grid = Grid;
         Grid.Release(ref grid, ref spareGrid);
@@ -101,7 +114,7 @@ public sealed partial class Field
                     FieldType = reader.UInt32();
                     break;
                 case 5:
-                    PlayerName = reader.Text(texts);
+                    PlayerName = reader.Text(TextCache.OfThisThread);
                     break;
                 case 6:
                     ConsortiaBanner = reader.UInt32();
@@ -110,10 +123,10 @@ public sealed partial class Field
                     ConsortiaPower = reader.UInt32();
                     break;
                 case 8:
-                    ConsortiaName = reader.Text(texts);
+                    ConsortiaName = reader.Text(TextCache.OfThisThread);
                     break;
                 case 9:
-                    ConsortiaShortName = reader.Text(texts);
+                    ConsortiaShortName = reader.Text(TextCache.OfThisThread);
                     break;
                 case 10:
                     ProtectEndTime = reader.Int64();
@@ -138,31 +151,14 @@ public sealed partial class RespField : IReusedBody
 {
     private readonly RecordStock<Field> stock = new();
 
-    public bool TryRead(ReadOnlySpan<byte> bytes)
-    {
-        stock.Begin(Fields);
-        var reader = new ProtoSpan(bytes);
-        var isWhole = true;
-        while (reader.NextField(out var number))
-        {
-            if (number != 1)
-            {
-                reader.Skip();
-                continue;
-            }
-            var field = stock.Next();
-            isWhole &= field.Read(reader.Message(), TextCache.OfThisThread);
-            Fields.Add(field);
-        }
-        return isWhole && !reader.Failed;
-    }
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Fields, bytes);
 }
 
-public sealed partial class Resource
+public sealed partial class Resource : IBodyRecord
 {
     private Grid? spareGrid;
 
-    internal bool Read(ReadOnlySpan<byte> bytes)
+    bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
     {
         var grid = Grid;
         Grid.Release(ref grid, ref spareGrid);
@@ -196,31 +192,14 @@ public sealed partial class RespResource : IReusedBody
 {
     private readonly RecordStock<Resource> stock = new();
 
-    public bool TryRead(ReadOnlySpan<byte> bytes)
-    {
-        stock.Begin(Resources);
-        var reader = new ProtoSpan(bytes);
-        var isWhole = true;
-        while (reader.NextField(out var number))
-        {
-            if (number != 1)
-            {
-                reader.Skip();
-                continue;
-            }
-            var point = stock.Next();
-            isWhole &= point.Read(reader.Message());
-            Resources.Add(point);
-        }
-        return isWhole && !reader.Failed;
-    }
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Resources, bytes);
 }
 
-public sealed partial class Monster
+public sealed partial class Monster : IBodyRecord
 {
     private Grid? spareGrid;
 
-    internal bool Read(ReadOnlySpan<byte> bytes)
+    bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
     {
         var grid = Grid;
         Grid.Release(ref grid, ref spareGrid);
@@ -254,32 +233,15 @@ public sealed partial class RespMonster : IReusedBody
 {
     private readonly RecordStock<Monster> stock = new();
 
-    public bool TryRead(ReadOnlySpan<byte> bytes)
-    {
-        stock.Begin(Monsters);
-        var reader = new ProtoSpan(bytes);
-        var isWhole = true;
-        while (reader.NextField(out var number))
-        {
-            if (number != 1)
-            {
-                reader.Skip();
-                continue;
-            }
-            var monster = stock.Next();
-            isWhole &= monster.Read(reader.Message());
-            Monsters.Add(monster);
-        }
-        return isWhole && !reader.Failed;
-    }
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Monsters, bytes);
 }
 
-public sealed partial class Troop
+public sealed partial class Troop : IBodyRecord
 {
     private Grid? spareFrom;
     private Grid? spareTo;
 
-    internal bool Read(ReadOnlySpan<byte> bytes, TextCache texts)
+    bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
     {
         var (from, to) = (From, To);
         Grid.Release(ref from, ref spareFrom);
@@ -327,16 +289,16 @@ public sealed partial class Troop
                     Power = reader.UInt32();
                     break;
                 case 12:
-                    PlayerName = reader.Text(texts);
+                    PlayerName = reader.Text(TextCache.OfThisThread);
                     break;
                 case 13:
                     ConsortiaBanner = reader.UInt32();
                     break;
                 case 14:
-                    ConsortiaName = reader.Text(texts);
+                    ConsortiaName = reader.Text(TextCache.OfThisThread);
                     break;
                 case 15:
-                    ConsortiaShortName = reader.Text(texts);
+                    ConsortiaShortName = reader.Text(TextCache.OfThisThread);
                     break;
                 default:
                     reader.Skip();
@@ -352,22 +314,5 @@ public sealed partial class RespTroop : IReusedBody
 {
     private readonly RecordStock<Troop> stock = new();
 
-    public bool TryRead(ReadOnlySpan<byte> bytes)
-    {
-        stock.Begin(Troops);
-        var reader = new ProtoSpan(bytes);
-        var isWhole = true;
-        while (reader.NextField(out var number))
-        {
-            if (number != 1)
-            {
-                reader.Skip();
-                continue;
-            }
-            var troop = stock.Next();
-            isWhole &= troop.Read(reader.Message(), TextCache.OfThisThread);
-            Troops.Add(troop);
-        }
-        return isWhole && !reader.Failed;
-    }
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Troops, bytes);
 }
