@@ -67,6 +67,44 @@ public sealed class PatrolTests : LifeTest
         Assert.All(Watch(seconds: 10), Assert.Empty);
     }
 
+    [Fact]
+    public void ASoldierWhoWentInComesOutAgainOnHisFigureAndGoesWithTheBase()
+    {
+        Quarter(new KeyValuePair<ushort, byte>(Swordsman, 1));
+        var first = WatchUntil(() => Outside.SingleOrDefault(soldier => soldier.aiAgent is not null));
+        var (figure, held) = (first.displayNode!, new NodeRef<Soldier>(first));
+        var skin = figure.GetComponent<MeshRenderer>()!.Mesh;
+
+        WatchUntil(() => Outside.Count == 0 ? first : null);
+        Assert.Null(held.Node);
+        Assert.False(figure.ActiveSelf);
+
+        var second = WatchUntil(() => Outside.SingleOrDefault());
+        Assert.Same(first, second);
+        Assert.Same(figure, second.displayNode);
+        Assert.True(figure.ActiveSelf);
+        Assert.Same(skin, figure.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.True(skin.IsAlive());
+
+        WatchUntil(() => Outside.Count == 0 ? first : null);
+        patrols.OnExit();
+        Assert.True(first.IsDestroyed);
+    }
+
+    /// <summary>Plays on until the look-up finds something, for at most two minutes.</summary>
+    private T WatchUntil<T>(Func<T?> find)
+        where T : class
+    {
+        for (var left = 120f; left > 0; left -= FrameSeconds)
+        {
+            patrols.ForceUpdate(FrameSeconds);
+            Step();
+            if (find() is { } found)
+                return found;
+        }
+        throw new TimeoutException("Nothing was found in two minutes of patrols.");
+    }
+
     private void Quarter(params KeyValuePair<ushort, byte>[] garrison) =>
         patrols.UpdateSoliderNum((ushort)barracks.GUID, [.. garrison]);
 

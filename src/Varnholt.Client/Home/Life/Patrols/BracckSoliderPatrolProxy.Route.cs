@@ -13,11 +13,17 @@ public sealed partial class BracckSoliderPatrolProxy
     /// <summary>A way of this many points is a straight line.</summary>
     private const int Straight = 2;
 
+    /// <summary>Each try of a leg may cut a stretch, and the last stretch ends the route.</summary>
+    private const int MostStretches = Legs * TriesPerLeg + 1;
+
+    /// <summary>Room for a long stretch, so that the patrols' reused lists hardly ever grow as they walk.</summary>
+    private const int StretchPoints = 64;
+
     private static readonly Vector3[] Directions = [-Vector3.UnitX, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitZ];
     private static readonly Stack<List<Vector3>> CachePathContainer = new(200);
     private static readonly List<Vector3> Way = new(20);
 
-    private readonly Queue<List<Vector3>> m_queuePath = new(10);
+    private readonly Queue<List<Vector3>> m_queuePath = new(MostStretches);
 
     private static bool TossCoin() => Rng.Range(0, 2) == 0;
 
@@ -26,7 +32,7 @@ public sealed partial class BracckSoliderPatrolProxy
 
     private static List<Vector3> CreatePathContainer(Vector3 start)
     {
-        var stretch = CachePathContainer.TryPop(out var spare) ? spare : [];
+        var stretch = CachePathContainer.TryPop(out var spare) ? spare : new(StretchPoints);
         stretch.Clear();
         stretch.Add(start);
         return stretch;

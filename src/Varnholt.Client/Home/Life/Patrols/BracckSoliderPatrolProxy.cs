@@ -12,6 +12,12 @@ public sealed partial class BracckSoliderPatrolProxy
     private NodeRef<Soldier> m_solider;
     private float m_CountShowTime;
 
+    // Made once: a method group made into a delegate at each show would allocate.
+    private Action<INode>? m_onMoveEnd;
+    private TimeListenerHandler? m_checkShow;
+    private TimeListenerHandler? m_completeShow;
+    private Action<ParticleNode>? m_placeEffect;
+
     private BracckSoliderPatrolProxy(BraccksAutoRunProxy barracks) => BraccksProxy = barracks;
 
     public Soldier? solider => m_solider.Node;
@@ -24,18 +30,22 @@ public sealed partial class BracckSoliderPatrolProxy
     /// <returns>None for a kind that the soldier table lacks.</returns>
     public static BracckSoliderPatrolProxy? Create(ushort baseId, BraccksAutoRunProxy barracks)
     {
-        var home = barracks.buildingNode.GUID;
-        if (Nodes.CreateSolider(Nodes.CreateLocalGUID(), baseId, home, LevelOf(baseId), Camp) is not { } soldier)
+        var level = LevelOf(baseId);
+        var soldier = barracks.TakeParked(baseId, level) ?? MakeSoldier(baseId, level, barracks);
+        if (soldier is null)
             return null;
 
         var patrol = CacheSoliderProxy.TryPop(out var spare) ? spare : new(barracks);
         (patrol.BraccksProxy, patrol.Kind, patrol.m_solider) = (barracks, baseId, new(soldier));
         patrol.CreateSubPath(isRandom: false);
-        soldier.OnMoveEndCallback = patrol.OnMoveEndCallback;
+        soldier.OnMoveEndCallback = patrol.m_onMoveEnd ??= patrol.OnMoveEndCallback;
         return patrol;
     }
 
     internal static void RespawnSoliderAutoRunProxy(BracckSoliderPatrolProxy proxy) => CacheSoliderProxy.Push(proxy);
+
+    private static Soldier? MakeSoldier(ushort kind, byte level, BraccksAutoRunProxy barracks) =>
+        Nodes.CreateSolider(Nodes.CreateLocalGUID(), kind, barracks.buildingNode.GUID, level, Camp);
 
     internal static byte LevelOf(ushort kind)
     {
@@ -51,20 +61,22 @@ public sealed partial class BracckSoliderPatrolProxy
         else
             Debug.Log("检查m_queuePath.Length==0");
         IsWaitingToShow = true;
-        Timers.AddListener(checkCanInitShow);
+        Timers.AddListener(m_checkShow ??= checkCanInitShow);
     }
 
-    /// <summary>Destroys the soldier, and forgets the route.</summary>
-    public void Reset()
+    /// <summary>Forgets the route, and lets go of the soldier for the barracks to keep or destroy.</summary>
+    public Soldier? Reset()
     {
         (keepStateTime, m_checkIsWrongTime, Enable) = (0, 0, false);
         ClearRoute();
-        if (solider is { } soldier)
-            soldier.destroy();
-        else
+        var soldier = solider;
+        if (soldier is null)
             Debug.Log("没兵 可能存在bug或不当的logic");
+        else if (soldier.OnMoveEndCallback == m_onMoveEnd)
+            soldier.OnMoveEndCallback = null;
         m_solider = default;
         clearListener();
+        return soldier;
     }
 
     private void checkCanInitShow(float dt)
@@ -77,7 +89,7 @@ public sealed partial class BracckSoliderPatrolProxy
 
         agent.OnVictory();
         m_CountShowTime = 0;
-        Timers.AddListener(completeInitShow);
+        Timers.AddListener(m_completeShow ??= completeInitShow);
         PlayEffectAndAuido(soldier);
     }
 
@@ -94,26 +106,29 @@ public sealed partial class BracckSoliderPatrolProxy
     private void clearListener()
     {
         IsWaitingToShow = false;
-        Timers.RemoveListener(checkCanInitShow);
-        Timers.RemoveListener(completeInitShow);
+        if (m_checkShow is not null)
+            Timers.RemoveListener(m_checkShow);
+        if (m_completeShow is not null)
+            Timers.RemoveListener(m_completeShow);
     }
 
-    private static void PlayEffectAndAuido(Soldier soldier)
+    private void PlayEffectAndAuido(Soldier soldier)
     {
         if (PatrolGround.HomeConfig is not { } config || soldier.displayNode is not { } model)
             return;
         if (config.AudioId > 0)
             SoundManager.Play3DSound(config.AudioId, model);
         if (config.ParticalId > 0)
-            Nodes.CreateParticle(config.ParticalId, PutAtSoldier);
+            Nodes.CreateParticle(config.ParticalId, m_placeEffect ??= PutAtSoldier);
+    }
 
-        void PutAtSoldier(ParticleNode particle)
-        {
-            if (particle.logic.OrNull()?.Transform is not { } effect || model.IsMissing())
-                return;
-            effect.LocalScale = Vector3.One;
-            effect.SetParent(PatrolGround.HomeScene?.GetSpawnRoot());
-            effect.Position = soldier.GetPosition();
-        }
+    /// <summary>The cheer's effect stands where the soldier is when it arrives, if the soldier is still out.</summary>
+    private void PutAtSoldier(ParticleNode particle)
+    {
+        if (particle.logic.OrNull()?.Transform is not { } effect || solider is not { displayNode: not null } soldier)
+            return;
+        effect.LocalScale = Vector3.One;
+        effect.SetParent(PatrolGround.HomeScene?.GetSpawnRoot());
+        effect.Position = soldier.GetPosition();
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class BraccksAutoRunProxy
             return;
         listKvData = garrison;
         DrawUpRota();
+        DismissParked(all: false);
 
         foreach (var patrol in listMovingSolider.ToArray())
         {

@@ -45,9 +45,14 @@ public sealed partial class BraccksAutoRunProxy
     public void MoveAllSoldierToBornPosi(bool isEnd)
     {
         if (isEnd)
+        {
             IsEable = false;
+            DismissParked(all: true);
+        }
         else
+        {
             CreateReferencePath();
+        }
 
         for (var i = listMovingSolider.Count - 1; i >= 0; i--)
         {
@@ -62,7 +67,7 @@ public sealed partial class BraccksAutoRunProxy
         if (listMovingSolider.Remove(soliderProxy))
         {
             CountIn(soliderProxy.Kind);
-            soliderProxy.Reset();
+            Park(soliderProxy.Reset());
             BracckSoliderPatrolProxy.RespawnSoliderAutoRunProxy(soliderProxy);
         }
         if (listMovingSolider.Count < MaxNum)
@@ -71,7 +76,8 @@ public sealed partial class BraccksAutoRunProxy
 
     public void ClearTempRemoveProxy()
     {
-        ListTmpForRemove.ForEach(RemoveSoldierProxy);
+        foreach (var patrol in ListTmpForRemove)
+            RemoveSoldierProxy(patrol);
         ListTmpForRemove.Clear();
     }
 
@@ -90,10 +96,12 @@ public sealed partial class BraccksAutoRunProxy
 
     public void Destroy()
     {
-        listMovingSolider.ForEach(patrol => patrol.Reset());
+        foreach (var patrol in listMovingSolider)
+            patrol.Reset()?.destroy();
         listMovingSolider.Clear();
         ListTmpForRemove.Clear();
         IsEable = false;
+        DismissParked(all: true);
     }
 
     private void CreateReferencePath()
