@@ -3,13 +3,14 @@ using System.Runtime.CompilerServices;
 
 namespace Varnholt.Engine;
 
-/// <summary>A component's method that clip events can call, found once for each type and name.</summary>
+/// <summary>A component's method that clip events can call. A type's methods are all found when it first hears one.</summary>
 internal sealed class ClipEventCall(MethodInfo method)
 {
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<(Type, string), ClipEventCall?> Known = [];
+    // A clip may send a name late in a play, so finding its method then would allocate in the middle of it.
+    private static readonly Dictionary<Type, Dictionary<string, ClipEventCall>> Known = [];
 
     // An event's value is boxed once, since a looping clip sends it again and again.
     private static readonly ConditionalWeakTable<AnimationEvent, object> BoxedInts = [];
@@ -36,19 +37,29 @@ internal sealed class ClipEventCall(MethodInfo method)
 
     private static ClipEventCall? Find(Type type, string name)
     {
-        if (!Known.TryGetValue((type, name), out var call))
-            Known[(type, name)] = call = Search(type, name);
-        return call;
+        if (!Known.TryGetValue(type, out var calls))
+            Known[type] = calls = Collect(type);
+        return calls.GetValueOrDefault(name);
     }
 
-    private static ClipEventCall? Search(Type? type, string name)
+    /// <summary>By name: the first fitting method of that name, in declaring order, on the most derived type that has one.</summary>
+    private static Dictionary<string, ClipEventCall> Collect(Type? type)
     {
+        Dictionary<string, ClipEventCall> calls = [];
         for (; type is not null; type = type.BaseType)
         {
-            if (type.GetMethods(Declared).FirstOrDefault(each => each.Name == name && Fits(each)) is { } method)
-                return new ClipEventCall(method);
+            foreach (var method in type.GetMethods(Declared))
+            {
+                if (
+                    !method.IsAbstract
+                    && !method.ContainsGenericParameters
+                    && !calls.ContainsKey(method.Name)
+                    && Fits(method)
+                )
+                    calls[method.Name] = new ClipEventCall(method);
+            }
         }
-        return null;
+        return calls;
     }
 
     private static bool Fits(MethodInfo method) =>

@@ -55,6 +55,22 @@ public sealed class ClipTests : EngineTest
         Assert.Equal(9, values[10], 3);
     }
 
+    [Fact]
+    public void AReceiverThatHeardOneEventHearsItsOthersWithoutAllocating()
+    {
+        var player = figure.AddComponent<ClipPlayer>();
+        var clip = Slide("Slide", 0, 10).WithMarks(0.1f);
+        clip.AddEvent(new AnimationEvent { FunctionName = "Rest", Time = 0.9f });
+        player.AddClip(clip, "go");
+        player.Play("go");
+        StepSeconds(0.5f);
+        Assert.Equal([0], receiver.Marks);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(0.5f);
+        Assert.Equal((1, 0L), (receiver.Rests, GC.GetAllocatedBytesForCurrentThread() - before));
+    }
+
     [Theory]
     [InlineData(WrapMode.Once, 1, 10, false, new[] { 0, 1, 2 })]
     [InlineData(WrapMode.Once, -1, 0, false, new[] { 2, 1, 0 })]

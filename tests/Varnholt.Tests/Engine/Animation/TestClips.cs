@@ -47,11 +47,14 @@ internal static class TestClips
     {
         public List<int> Marks { get; } = [];
         public Action? Marked { get; set; }
+        public int Rests { get; private set; }
 
         private void Mark(int number)
         {
             Marks.Add(number);
             Marked?.Invoke();
         }
+
+        private void Rest() => Rests++;
     }
 }
