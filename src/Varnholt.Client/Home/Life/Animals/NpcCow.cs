@@ -30,6 +30,10 @@ public sealed partial class NpcCow : Component
     public Template? Npc_Cow_Squat;
 
     private Animator? m_Animator;
+
+    // Made as the cow wakes and shown again, since it squats and jumps again and again; one template, one effect.
+    private SceneObject? m_jumpEffect;
+    private SceneObject? m_squatEffect;
     private SceneObject? m_effect;
     private bool is_touch;
 
@@ -70,6 +74,7 @@ public sealed partial class NpcCow : Component
     {
         m_Animator = GetComponent<Animator>();
         m_pTweenP = Roaming.TweenerOf(SceneObject, RunOn);
+        MakeEffects();
         Transform.Position = FindPasture();
         Idle();
     }
@@ -113,16 +118,34 @@ public sealed partial class NpcCow : Component
     private void Play(CowActionType action)
     {
         action_type = action;
-        if (action is COW_SQUAT or COW_JUMP)
-            ShowEffect(action == COW_SQUAT ? Npc_Cow_Squat : Npc_Cow_Jump);
+        if (action is COW_SQUAT)
+            ShowEffect(m_squatEffect);
+        else if (action is COW_JUMP)
+            ShowEffect(m_jumpEffect);
         m_Animator.PlayState(States[(int)action]);
     }
 
-    private void ShowEffect(Template? effect)
+    /// <summary>Ends the effect shown before, and starts this one again from its beginning.</summary>
+    private void ShowEffect(SceneObject? effect)
     {
-        Lifetime.Destroy(m_effect);
-        m_effect = effect?.Instantiate(Transform);
-        m_effect?.Transform.LocalPosition = Vector3.Zero;
-        m_effect?.Transform.LocalRotation = Quaternion.Identity;
+        m_effect.OrNull()?.SetActive(false);
+        m_effect = effect.OrNull();
+        m_effect?.SetActive(true);
+    }
+
+    private void MakeEffects()
+    {
+        m_jumpEffect = MakeEffect(Npc_Cow_Jump);
+        m_squatEffect = Npc_Cow_Squat == Npc_Cow_Jump ? m_jumpEffect : MakeEffect(Npc_Cow_Squat);
+    }
+
+    private SceneObject? MakeEffect(Template? template)
+    {
+        if (template?.Instantiate(Transform) is not { } effect)
+            return null;
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Transform.LocalRotation = Quaternion.Identity;
+        effect.SetActive(false);
+        return effect;
     }
 }
