@@ -30,8 +30,9 @@ public static partial class GetLuaFuncHelp
 
     public static void UpdateHeroExample(MSG_HERO hero) => CallTable(Services, "UpdateHeroExample", LuaValue.Of(hero));
 
+    // Passed as its number: an enum would be boxed on its way to the script.
     public static int GetHeroInteriorResult(E_VipFuncType type) =>
-        AskTable("g_HeroLogic", "GetHeroInteriorResult", type).ToInt();
+        AskTable("g_HeroLogic", "GetHeroInteriorResult", (int)type).ToInt();
 
     public static LuaTable? GetSoldierList() => AskTableNoSelf(Services, "GetSoldierList").ToTable();
 

@@ -55,6 +55,33 @@ public sealed class ControlTests : WidgetTest
         Assert.Equal((5, 5 / 7f, "limit"), (picker.curNum, slider.value, Notes));
     }
 
+    [Theory]
+    [InlineData(UICustomSliderHelp.E_ProNumType.CurToMax, 12345, 20000, "12345/20000")]
+    [InlineData(UICustomSliderHelp.E_ProNumType.Percent, 1, 4, "25%")]
+    [InlineData(UICustomSliderHelp.E_ProNumType.CurValue, 12345, 20000, "12,345")]
+    [InlineData(UICustomSliderHelp.E_ProNumType.Add, 1234567, 2000000, "+1,234,567")]
+    public void APickersLabelShowsItsNumberAndADragWritesItWithoutAString(
+        UICustomSliderHelp.E_ProNumType kind,
+        int number,
+        int most,
+        string shown
+    )
+    {
+        var picker = NewPicker(withLabel: true);
+        var (slider, label) = (picker.GetComponent<UISliderEx>()!, picker.Transform.FindComponent<Label>("ProNum")!);
+        (picker.ProNumType, picker.maxNum, picker.curNum) = (kind, most, number);
+        picker.UpdateProNum();
+        Assert.Equal(shown, label.Text);
+
+        // The label's buffer takes the longest text once.
+        (slider.value, slider.value) = (0.75f, 0.25f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        slider.value = 0.75f;
+        slider.value = 0.5f;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(most / 2, picker.curNum);
+    }
+
     [Fact]
     public void ASteppedBarSnapsAndStillGlidesToItsTarget()
     {
@@ -167,9 +194,11 @@ public sealed class ControlTests : WidgetTest
         );
     }
 
-    private UICustomSliderHelp NewPicker()
+    private UICustomSliderHelp NewPicker(bool withLabel = false)
     {
         var picker = Add<UISliderEx>().SceneObject.AddComponent<UICustomSliderHelp>();
+        if (withLabel)
+            new SceneObject("ProNum", picker.Transform).AddComponent<Label>();
         (picker.SliderType, picker.m_pRightBtn) = (UICustomSliderHelp.E_SliderType.Type2, Add<Widget>().SceneObject);
         Step();
         return picker;

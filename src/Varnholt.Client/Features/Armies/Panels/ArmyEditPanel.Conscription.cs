@@ -132,7 +132,8 @@ public sealed partial class ArmyEditPanel
     {
         if (m_peoNumLabel is null)
             return;
-        m_peoNumLabel.Text = Number(m_conscriptPoint) + "/" + Number(m_readyAllPeo);
+        Span<char> text = stackalloc char[RatioLength];
+        m_peoNumLabel.SetText(text[..WriteRatio(m_conscriptPoint, m_readyAllPeo, text)]);
         m_peoNumLabel.Color = m_conscriptPoint >= 1 ? Color.White : ShortColour;
     }
 
@@ -183,11 +184,7 @@ public sealed partial class ArmyEditPanel
     /// <summary>How many soldiers the points pay for; a kind that costs none adds nothing to a limit.</summary>
     internal static int PointsFor(int points, int cost) => cost == 0 ? 0 : points / cost;
 
-    private static int PointCost(int kind)
-    {
-        using var soldier = GetLuaFuncHelp.GetSoldierInfo(kind);
-        return soldier?["ConscriptPoint"].ToInt() ?? 0;
-    }
+    private int PointCost(int kind) => CostsOf(kind).Point;
 
     /// <summary>A row takes part while it has a soldier kind and its slider shows.</summary>
     private bool TakesPart(int row, int kind, out Transform line) =>
@@ -202,9 +199,12 @@ public sealed partial class ArmyEditPanel
         (m_conscriptRed, m_conscriptYellow, m_conscriptBlue, m_conscriptGreen) = (0, 0, 0, 0);
         var (most, running, visible) = (0, false, false);
         var bonus = GetLuaFuncHelp.GetHeroInteriorResult(E_VipFuncType.HeroConscriptionSpeed);
-        foreach (var (row, kind) in m_allArmySoldierId)
+        // Rows are numbered from 0 without gaps; walking them by number makes no enumerator of the sorted tables.
+        for (var row = 0; row < m_allArmyList.Count; row++)
         {
-            if (kind < 1 || !m_allArmyList.TryGetValue(row, out var line))
+            if (!m_allArmySoldierId.TryGetValue(row, out var kind) || kind < 1)
+                continue;
+            if (!m_allArmyList.TryGetValue(row, out var line))
                 continue;
             if (line.Part("TimeBar").SceneObject.ActiveSelf)
                 running = true;
@@ -212,16 +212,16 @@ public sealed partial class ArmyEditPanel
                 continue;
             var count = SliderOf(line).curNum;
             visible = true;
-            using (var soldier = GetLuaFuncHelp.GetSoldierInfo(kind))
-            {
-                m_conscriptRed += count * (soldier?["ConscriptRed"].ToInt() ?? 0);
-                m_conscriptYellow += count * (soldier?["ConscriptYellow"].ToInt() ?? 0);
-                m_conscriptBlue += count * (soldier?["ConscriptBlue"].ToInt() ?? 0);
-                m_conscriptGreen += count * (soldier?["ConscriptGreen"].ToInt() ?? 0);
-                var estimate = EstimateSeconds(count, soldier?["ConscriptTime"].ToInt() ?? 0, bonus);
-                line.Part<Label>("TimeLabel").Text =
-                    count == 0 || m_isUseReady == 1 ? "" : KVEngineUtil.SecToString(estimate);
-            }
+            var costs = CostsOf(kind);
+            m_conscriptRed += count * costs.Red;
+            m_conscriptYellow += count * costs.Yellow;
+            m_conscriptBlue += count * costs.Blue;
+            m_conscriptGreen += count * costs.Green;
+            var time = line.Part<Label>("TimeLabel");
+            if (count == 0 || m_isUseReady == 1)
+                time.Text = "";
+            else
+                ShowCountdown(time, EstimateSeconds(count, costs.Milliseconds, bonus));
             most = Math.Max(most, count);
             line.Part("NumSlider").ShowPart("ProNum", count != 0);
             line.ShowPart("AddBtn", count != 0);
@@ -236,13 +236,19 @@ public sealed partial class ArmyEditPanel
         if (!running)
             return;
         var credit = 0;
-        foreach (var seconds in m_allAddTime.Values)
+        for (var row = 0; row < m_allArmyList.Count; row++)
         {
-            if (seconds > 0)
+            if (m_allAddTime.TryGetValue(row, out var seconds) && seconds > 0)
                 credit += LuaHelp.CalcCreditByTime(seconds);
         }
         if (credit > 0)
-            m_quicklyResNum?.Text = Whole(credit);
+            m_quicklyResNum?.SetNumber(credit);
+    }
+
+    private static void ShowCountdown(Label label, int seconds)
+    {
+        Span<char> text = stackalloc char[KVEngineUtil.CountdownLength];
+        label.SetText(text[..KVEngineUtil.WriteSeconds(seconds, text)]);
     }
 
     /// <summary>
@@ -261,7 +267,7 @@ public sealed partial class ArmyEditPanel
         var any = false;
         for (var stone = 0; stone < costs.Length; stone++)
         {
-            m_resNumLabels[stone]?.Text = Number(costs[stone]);
+            m_resNumLabels[stone]?.SetNumber(costs[stone], Grouped);
             any |= costs[stone] != 0;
         }
         m_parts["AddBtn"].Transform.Part<Label>("TimeLabel").Text = "";
@@ -282,16 +288,16 @@ public sealed partial class ArmyEditPanel
     private void EditLimitChangeNum()
     {
         var spent = 0;
-        foreach (var (row, kind) in m_allArmySoldierId)
+        for (var row = 0; row < m_allArmyList.Count; row++)
         {
-            if (TakesPart(row, kind, out var line))
+            if (m_allArmySoldierId.TryGetValue(row, out var kind) && TakesPart(row, kind, out var line))
                 spent += PointCost(kind) * SliderOf(line).curNum;
         }
         m_conscriptPoint = Math.Max(0, m_initConscriptPoint - spent);
         nowReadyPeoNum();
-        foreach (var (row, kind) in m_allArmySoldierId)
+        for (var row = 0; row < m_allArmyList.Count; row++)
         {
-            if (TakesPart(row, kind, out var line))
+            if (m_allArmySoldierId.TryGetValue(row, out var kind) && TakesPart(row, kind, out var line))
                 SliderOf(line).limitNum = SliderOf(line).curNum + PointsFor(m_conscriptPoint, PointCost(kind));
         }
     }

@@ -14,6 +14,7 @@ public sealed partial class ArmyEditPanel
     private void addAllArmyInfo()
     {
         m_allArmyList.Clear();
+        m_costs.Clear();
         var armies = Armies;
         if (SelectedArmy >= 0 && SelectedArmy < armies.Count)
         {
@@ -170,6 +171,7 @@ public sealed partial class ArmyEditPanel
                 .InitSoldierTemplate(AddShownCopy(soldierSlot.Part("Container"), BoxSoldier).Transform, kind, 0)
                 ?.Dispose();
             using var soldier = GetLuaFuncHelp.GetSoldierInfo(kind);
+            NoteCosts(kind, soldier);
             var space = soldier?["Space"].ToInt() ?? 0;
             used = space * count;
             var slider = SliderOf(line);

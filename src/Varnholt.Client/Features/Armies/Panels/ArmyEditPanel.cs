@@ -140,7 +140,22 @@ public sealed partial class ArmyEditPanel : PanelLogic
         Instance = null;
     }
 
+    /// <summary>With a comma between each three digits, as <see cref="Number"/> writes them.</summary>
+    private const string Grouped = "N0";
+
+    /// <summary>Two grouped numbers of the most digits, and the stroke between them.</summary>
+    private const int RatioLength = 2 * 26 + 1;
+
     private static string Number(long value) => UIToolsHelp.NumberFormat(value, ",", 3);
+
+    /// <summary>Writes "1,200/3,000" without making a string; gives its length.</summary>
+    private static int WriteRatio(long part, long whole, Span<char> text)
+    {
+        part.TryFormat(text, out var length, Grouped, CultureInfo.InvariantCulture);
+        text[length++] = '/';
+        whole.TryFormat(text[length..], out var more, Grouped, CultureInfo.InvariantCulture);
+        return length + more;
+    }
 
     private static string Text(int id) => LangHandle.GetText(id) ?? "";
 

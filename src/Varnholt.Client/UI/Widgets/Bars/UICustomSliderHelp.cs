@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Varnholt.Client;
 
 /// <summary>Makes a number picker of the <see cref="UISliderEx"/> on its object, with step buttons, a label and a limit.</summary>
@@ -30,6 +32,12 @@ public sealed class UICustomSliderHelp : Component
     /// <summary>Only kept for scripts.</summary>
     public bool IsProNum = true;
 
+    /// <summary>Two numbers of an int's most digits with their signs, separators and the stroke.</summary>
+    private const int LongestProNum = 32;
+
+    /// <summary>A comma between each three digits.</summary>
+    private const string Grouped = "N0";
+
     private UISliderEx? m_pSlider;
     private Label? m_pProNum;
 
@@ -61,14 +69,41 @@ public sealed class UICustomSliderHelp : Component
             m_pSlider?.value = ValueOf(curNum);
     }
 
-    public void UpdateProNum() =>
-        m_pProNum?.Text = ProNumType switch
+    /// <summary>Writes the number into the label without making a string, as a drag changes it at every step.</summary>
+    public void UpdateProNum()
+    {
+        if (m_pProNum is null)
+            return;
+        Span<char> text = stackalloc char[LongestProNum];
+        var length = 0;
+        switch (ProNumType)
         {
-            E_ProNumType.CurToMax => FormattableString.Invariant($"{curNum}/{maxNum}"),
-            E_ProNumType.Percent => FormattableString.Invariant($"{ValueOf(curNum) * 10000 / 100:G7}%"),
-            E_ProNumType.CurValue => UIToolsHelp.NumberFormat(curNum, ",", 3),
-            _ => "+" + UIToolsHelp.NumberFormat(curNum, ",", 3),
-        };
+            case E_ProNumType.CurToMax:
+                Append(curNum, null, text, ref length);
+                text[length++] = '/';
+                Append(maxNum, null, text, ref length);
+                break;
+            case E_ProNumType.Percent:
+                Append(ValueOf(curNum) * 10000 / 100, "G7", text, ref length);
+                text[length++] = '%';
+                break;
+            case E_ProNumType.CurValue:
+                Append(curNum, Grouped, text, ref length);
+                break;
+            default:
+                text[length++] = '+';
+                Append(curNum, Grouped, text, ref length);
+                break;
+        }
+        m_pProNum.SetText(text[..length]);
+    }
+
+    private static void Append<T>(T number, string? format, Span<char> text, ref int length)
+        where T : ISpanFormattable
+    {
+        number.TryFormat(text[length..], out var written, format, CultureInfo.InvariantCulture);
+        length += written;
+    }
 
     protected override void OnFirstFrame() => initUI();
 
