@@ -53,11 +53,15 @@ public partial class NodeAgent
         var projectile = parameter.Born(
             GetNode(),
             target,
-            spawned => spawned.userData = carried,
+            null,
             missileId,
             missileIndex,
             skillId > 0 ? skillId : GetCurSkillId()
         );
+        // Given at once rather than when the model arrives, which would make a closure for every missile and could
+        // wipe the blow that the caller gives the missile next.
+        if (projectile is { IsDestroyed: false })
+            projectile.userData = carried;
         AttachNode(projectile);
         return projectile;
     }

@@ -74,6 +74,15 @@ public partial class INode
     public T[]? GetAttachNodesOfType<T>()
         where T : INode => SelectAttached<T>(static node => node.GetType() == typeof(T));
 
+    public bool HasAttachedNodes => m_vAttachNode.Count > 0;
+
+    /// <summary>
+    /// As <see cref="GetAttachNodesOfType{T}"/>, walked in place without a copy, for a walk that attaches and
+    /// detaches nothing.
+    /// </summary>
+    public AttachedWalk<T> WalkAttachedOfType<T>()
+        where T : INode => new(m_vAttachNode);
+
     /// <summary>Those whose class derives directly from <typeparamref name="T"/>.</summary>
     public T[]? GetAttachNodesOfBaseType<T>()
         where T : INode => SelectAttached<T>(static node => node.GetType().BaseType == typeof(T));
@@ -105,5 +114,24 @@ public partial class INode
     {
         while (m_vAttachNode.Count > 0)
             Detach(m_vAttachNode[0], true);
+    }
+
+    /// <summary>The attached nodes of exactly one class, in their order.</summary>
+    public struct AttachedWalk<T>(List<INode> nodes)
+        where T : INode
+    {
+        private int index = -1;
+
+        public readonly T Current => (T)nodes[index];
+
+        public bool MoveNext()
+        {
+            while (++index < nodes.Count)
+                if (nodes[index].GetType() == typeof(T))
+                    return true;
+            return false;
+        }
+
+        public readonly AttachedWalk<T> GetEnumerator() => this;
     }
 }

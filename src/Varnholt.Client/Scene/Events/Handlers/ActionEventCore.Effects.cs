@@ -97,7 +97,9 @@ public sealed partial class ActionEventCore
     /// <summary>Each gets a record of its own, which it gives back when it ends.</summary>
     private static void HandCircleToProjectiles(NodeAgent owner, MagicCircleEventParameter circle, float seconds)
     {
-        foreach (var projectile in owner.GetNode()?.GetAttachNodesOfType<ProjectileNode>() ?? [])
+        if (owner.GetNode() is not { } node)
+            return;
+        foreach (var projectile in node.WalkAttachedOfType<ProjectileNode>())
         {
             if (!projectile.IsHitEffectGenerate)
                 projectile.hitEffect = circle.ConvertParticleParameter(Nodes.ParAsset, seconds);

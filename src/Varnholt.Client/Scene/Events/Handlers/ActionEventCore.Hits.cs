@@ -21,14 +21,9 @@ public sealed partial class ActionEventCore
         return hurt is null ? owner.targetNode : hurt.ObjNode;
     }
 
-    private static void HandHitToProjectiles(
-        NodeAgent owner,
-        ProjectileNode[] projectiles,
-        HitTargetParameter hit,
-        float seconds
-    )
+    private static void HandHitToProjectiles(NodeAgent owner, INode node, HitTargetParameter hit, float seconds)
     {
-        foreach (var projectile in projectiles)
+        foreach (var projectile in node.WalkAttachedOfType<ProjectileNode>())
         {
             if (!projectile.IsHitEffectGenerate)
             {
@@ -49,8 +44,9 @@ public sealed partial class ActionEventCore
         owner.GetBaseNode()?.lastAttackType = hit.hitType;
         if (hit.type == NodeAgent.EHitTriggerType.Just)
             LandHit(owner, hit, seconds);
-        else if (owner.GetNode()?.GetAttachNodesOfType<ProjectileNode>() is { } projectiles)
-            HandHitToProjectiles(owner, projectiles, hit, seconds);
+        // With anything attached the projectiles take the hit, even if none is among them.
+        else if (owner.GetNode() is { HasAttachedNodes: true } node)
+            HandHitToProjectiles(owner, node, hit, seconds);
         else if (owner.GetNode() is not null)
             LandHit(owner, hit, seconds);
     }
