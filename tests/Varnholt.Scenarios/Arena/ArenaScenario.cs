@@ -3,6 +3,7 @@ using KV9;
 using Varnholt.BattleSim;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -87,6 +88,11 @@ internal static class ArenaScenario
         await game.Shot("bot-deployed");
 
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
+        var icon =
+            game.ShowsText("Victory") ? "trophy"
+            : game.ShowsText("Defeat") ? "skull"
+            : "hourglass";
+        Assert.Equal(icon, game.Find<Sprite>("ArenaResultPanel/Trophy").Image);
         await game.Shot("result");
         lock (game.Server.Realm.Gate)
             Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Arena.Count);

@@ -65,6 +65,8 @@ function Result:OnOpen(result)
     local title = result.outcome == WON and TEXT.victory or result.outcome == LOST and TEXT.defeat or TEXT.draw
     local change = result.after - result.before
     self:SetText("Title", Text(title))
+    local icon = result.outcome == WON and "trophy" or result.outcome == LOST and "skull" or "hourglass"
+    self:Find("Trophy").SceneObject:GetComponent(Sprite).Image = icon
     self:SetText("Rating", Text(TEXT.rating, result.after))
     local moved = Text(change > 0 and TEXT.up or TEXT.down, math.abs(change))
     self:SetText("Change", change == 0 and "" or ("[%s]%s[-]"):format(change > 0 and "3E9E35FF" or "C8372DFF", moved))
