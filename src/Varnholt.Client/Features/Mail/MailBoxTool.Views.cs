@@ -163,6 +163,23 @@ public static partial class MailBoxTool
         head?.SceneObject.SetActive(true);
     }
 
+    /// <summary>
+    /// The rows of a recycled list: the grid's first child and copies of it, each shown and named by its slot, and
+    /// entered in the table that maps a slot to the list index at an index of its own number.
+    /// </summary>
+    internal static IEnumerable<SceneObject> SlotRows(Transform grid, int count, Dictionary<int, int> slots)
+    {
+        var template = grid.GetChild(0).SceneObject;
+        for (var slot = 0; slot < count; slot++)
+        {
+            var row = slot == 0 ? template : UITree.AddCopy(grid.SceneObject, template);
+            slots[slot] = slot;
+            row.SetActive(true);
+            row.Name = slot.ToString(CultureInfo.InvariantCulture);
+            yield return row;
+        }
+    }
+
     /// <param name="attack">1 for the side that attacked.</param>
     public static void ShowGuildReportForRes_Head_Container(
         Transform? head,

@@ -74,13 +74,8 @@ public sealed class CUIMailBoxForGuildCollection : Component
         m_Rows.Clear();
         if (page.Grid is { ChildCount: > 0 } grid)
         {
-            var template = grid.GetChild(0).SceneObject;
-            for (var number = 0; number < Rows; number++)
+            foreach (var row in MailBoxTool.SlotRows(grid, Rows, realIndexTable))
             {
-                var row = number == 0 ? template : UITree.AddCopy(grid.SceneObject, template);
-                realIndexTable[number] = number;
-                row.SetActive(true);
-                row.Name = number.ToString(CultureInfo.InvariantCulture);
                 ShowLoading(row);
                 m_Rows.Add(row);
             }

@@ -83,13 +83,8 @@ public sealed partial class CUIMailBoxForPillage : Component
         m_Rows.Clear();
         if (m_allObj?.Grid is { ChildCount: > 0 } grid)
         {
-            var template = grid.GetChild(0).SceneObject;
-            for (var number = 0; number < Rows; number++)
+            foreach (var row in MailBoxTool.SlotRows(grid, Rows, realIndexTable))
             {
-                var row = number == 0 ? template : UITree.AddCopy(grid.SceneObject, template);
-                realIndexTable[number] = number;
-                row.SetActive(true);
-                row.Name = number.ToString(CultureInfo.InvariantCulture);
                 var parts = new PillageRow(row);
                 parts.ShowLoading();
                 parts.SetCaptions(Text(ReplayCaption), Text(RevengeCaption), Text(ShareCaption));

@@ -197,14 +197,9 @@ public abstract partial class MailListTab : Component
         m_RowOrder.Clear();
         if (m_allObj?.Grid is not { ChildCount: > 0 } grid)
             return;
-        var template = grid.GetChild(0).SceneObject;
-        for (var slot = 0; slot < RowCount; slot++)
+        foreach (var row in MailBoxTool.SlotRows(grid, RowCount, realIndexTable))
         {
-            var row = slot == 0 ? template : UITree.AddCopy(grid.SceneObject, template);
             PointerListener.Of(row).Clicked = onChooseObjClick;
-            row.SetActive(true);
-            realIndexTable[slot] = slot;
-            row.Name = slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var parts = new MailRow(row);
             parts.Unread?.SetActive(true);
             parts.Read?.SetActive(false);
