@@ -1,4 +1,3 @@
-using System.Net;
 using BattleEngine;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -148,31 +147,7 @@ public sealed class ArenaRoomTests : EngineTest
             return [.. battle.Frames];
     }
 
-    private RoomConnection Join(long userId)
-    {
-        var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port))!;
-        var room = new RoomConnection(socket);
-        var login = new MSG_ACTION_LOGIN_INFO
-        {
-            usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
-            idUser = userId,
-            strSign = battle.Sign,
-        };
-        room.Send(login.ToFrame());
-        return room;
-    }
+    private RoomConnection Join(long userId) => RoomGuest.Join(host, userId, battle.Sign);
 
-    private static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action)
-    {
-        var buffer = new byte[Frame.MaxSize];
-        while (true)
-        {
-            Assert.True(
-                SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, TimeSpan.FromSeconds(10))
-            );
-            var message = buffer[..Frame.SizeOf(buffer)];
-            if (Frame.IdOf(message) == (int)RoomMessageType.FrameSyn && RoomMessage.ActionOf(message) == (int)action)
-                return message;
-        }
-    }
+    private static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action) => RoomGuest.NextOf(room, action);
 }

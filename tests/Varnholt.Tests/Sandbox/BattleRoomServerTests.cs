@@ -1,4 +1,3 @@
-using System.Net;
 using BattleEngine;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -186,26 +185,7 @@ public sealed class BattleRoomServerTests : EngineTest
         }
     }
 
-    private RoomConnection Join(long userId, string sign)
-    {
-        var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port))!;
-        var room = new RoomConnection(socket);
-        var login = new MSG_ACTION_LOGIN_INFO
-        {
-            usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
-            idUser = userId,
-            strSign = sign,
-        };
-        room.Send(login.ToFrame());
-        return room;
-    }
+    private RoomConnection Join(long userId, string sign) => RoomGuest.Join(host, userId, sign);
 
-    private static byte[] Next(RoomConnection room)
-    {
-        var buffer = new byte[Frame.MaxSize];
-        Assert.True(
-            SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, TimeSpan.FromSeconds(10))
-        );
-        return buffer[..Frame.SizeOf(buffer)];
-    }
+    private static byte[] Next(RoomConnection room) => RoomGuest.Next(room);
 }

@@ -1,4 +1,3 @@
-using System.Net;
 using BattleEngine;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -179,33 +178,9 @@ public sealed class ServerDrivenRoomTests : EngineTest
             Next(room);
     }
 
-    private RoomConnection Join(long userId)
-    {
-        var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port))!;
-        var room = new RoomConnection(socket);
-        var login = new MSG_ACTION_LOGIN_INFO
-        {
-            usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
-            idUser = userId,
-            strSign = Sign,
-        };
-        room.Send(login.ToFrame());
-        return room;
-    }
+    private RoomConnection Join(long userId) => RoomGuest.Join(host, userId, Sign);
 
-    private static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action)
-    {
-        while (true)
-            if (Next(room) is var message && RoomMessage.ActionOf(message) == (int)action)
-                return message;
-    }
+    private static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action) => RoomGuest.NextOf(room, action);
 
-    private static byte[] Next(RoomConnection room)
-    {
-        var buffer = new byte[Frame.MaxSize];
-        Assert.True(
-            SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, TimeSpan.FromSeconds(10))
-        );
-        return buffer[..Frame.SizeOf(buffer)];
-    }
+    private static byte[] Next(RoomConnection room) => RoomGuest.Next(room);
 }

@@ -1,0 +1,47 @@
+using System.Net;
+using BattleEngine;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>A player's line to the sandbox's battle room over the real transport, as the room tests drive it.</summary>
+internal static class RoomGuest
+{
+    /// <summary>Connects to the room and logs in with the sign.</summary>
+    public static RoomConnection Join(SandboxHost host, long userId, string sign)
+    {
+        var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port))!;
+        var room = new RoomConnection(socket);
+        var login = new MSG_ACTION_LOGIN_INFO
+        {
+            usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
+            idUser = userId,
+            strSign = sign,
+        };
+        room.Send(login.ToFrame());
+        return room;
+    }
+
+    /// <summary>The next message from the room, within ten seconds.</summary>
+    public static byte[] Next(RoomConnection room)
+    {
+        var buffer = new byte[Frame.MaxSize];
+        Assert.True(
+            SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, TimeSpan.FromSeconds(10))
+        );
+        return buffer[..Frame.SizeOf(buffer)];
+    }
+
+    /// <summary>The next frame-sync message of that action, passing over every other message.</summary>
+    public static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action)
+    {
+        while (true)
+            if (
+                Next(room) is var message
+                && Frame.IdOf(message) == (int)RoomMessageType.FrameSyn
+                && RoomMessage.ActionOf(message) == (int)action
+            )
+                return message;
+    }
+}
