@@ -25,7 +25,7 @@ internal static class WorldBenchmark
     }
 
     /// <summary>A grid of the sample world's size, with a camera straight over its middle.</summary>
-    private static BigWorldGrid Grid()
+    internal static BigWorldGrid Grid()
     {
         GameLoop.Reset();
         var holder = new SceneObject("World");

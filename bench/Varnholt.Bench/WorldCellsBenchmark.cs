@@ -81,7 +81,7 @@ internal static class WorldCellsBenchmark
     /// <summary>A pick at a cell that a fortress covers, among that many cells with views and a fortress per hundred.</summary>
     private static Action Picker(int cells)
     {
-        var grid = Grid();
+        var grid = WorldBenchmark.Grid();
         var records = new List<BigWorldDB.BaseDBData?>();
         var side = (int)MathF.Sqrt(cells);
         for (var i = 0; i < cells; i++)
@@ -111,26 +111,5 @@ internal static class WorldCellsBenchmark
                 r = 1;
             grid.RayHitCell(ref q, ref r, false);
         };
-    }
-
-    private static BigWorldGrid Grid()
-    {
-        GameLoop.Reset();
-        var holder = new SceneObject("World");
-        holder.SetActive(false);
-        var setting = holder.AddComponent<BigWorldSetting>();
-        (setting.GridType, setting.bMutlThread) = (BigWorldSetting.EGridType.Quard, false);
-        setting.TerrainSetting = new TerrainSetting
-        {
-            CellSize = 2,
-            ChunkSizeX = 100,
-            ChunkSizeZ = 100,
-            DimensionSize = 4,
-        };
-        setting.LodSetting = new SLGLODSetting();
-        var world = new BigWorld();
-        world.OnAwake(setting);
-        world.Grid.OnEnter();
-        return world.Grid;
     }
 }
