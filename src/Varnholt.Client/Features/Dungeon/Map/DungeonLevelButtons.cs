@@ -1,8 +1,29 @@
 namespace Varnholt.Client;
 
-/// <summary>The level buttons of a chapter and the selection among the touch nodes, as both map controllers keep them.</summary>
+/// <summary>
+/// The level buttons of a chapter, the selection among the touch nodes and the zoom out of a chapter, as both map
+/// controllers keep them.
+/// </summary>
 internal static class DungeonLevelButtons
 {
+    /// <summary>A single step of the look distance, in world units, that zooms a chapter view out to the whole map.</summary>
+    public const float ZoomOutStep = 10;
+
+    /// <summary>
+    /// True when the look distance grew by <see cref="ZoomOutStep"/> or more since the last step, which then starts
+    /// afresh; otherwise remembers the distance. A previous distance of 0 means none.
+    /// </summary>
+    public static bool StepsOut(ref float previous, float distance)
+    {
+        if (previous != 0 && distance - previous >= ZoomOutStep)
+        {
+            previous = 0;
+            return true;
+        }
+        previous = distance;
+        return false;
+    }
+
     /// <summary>Shows the chapter's level buttons, grey and without drop items until their looks are set.</summary>
     public static IEnumerable<DungeonButtonGo> Show(DungeonSetting.DungeonChapterConfig chapter, short chapterId)
     {

@@ -211,13 +211,8 @@ public sealed partial class DungeonSceneControllor
             m_isCanCameraDisntace = true;
             Debug.Log("change m_isCanCameraDisntace");
         }
-        if (m_preDistance != 0 && distance - m_preDistance >= ZoomOutStep)
-        {
-            m_preDistance = 0;
+        if (DungeonLevelButtons.StepsOut(ref m_preDistance, distance))
             ShowAllMap();
-            return;
-        }
-        m_preDistance = distance;
     }
 
     public void OnDeviceScaleCallback(float scale)

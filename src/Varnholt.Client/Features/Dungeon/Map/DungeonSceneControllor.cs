@@ -11,7 +11,6 @@ public sealed partial class DungeonSceneControllor : Component
     private const int Chapters = 2;
     private const float ReopenDelay = 1;
     private const float PressMoveLimit = 0.05f;
-    private const float ZoomOutStep = 10;
     private const float IgnoredDeviceStep = 0.005f;
     private const int LevelTapSound = 20002;
 

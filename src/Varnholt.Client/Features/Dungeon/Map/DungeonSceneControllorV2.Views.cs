@@ -4,8 +4,6 @@ namespace Varnholt.Client;
 public sealed partial class DungeonSceneControllorV2
 {
     /// <summary>A look-distance step this large zooms a chapter view out to the whole map.</summary>
-    private const float ZoomOutStep = 10;
-
     /// <summary>Makes a chapter (clamped to those the player may see) the current one, with its level buttons.</summary>
     private bool setChapterViewData(int id, bool isForce)
     {
@@ -221,12 +219,7 @@ public sealed partial class DungeonSceneControllorV2
             m_isCanCameraDisntace = true;
             Debug.Log("change m_isCanCameraDisntace");
         }
-        if (m_preDistance != 0 && distance - m_preDistance >= ZoomOutStep)
-        {
-            m_preDistance = 0;
+        if (DungeonLevelButtons.StepsOut(ref m_preDistance, distance))
             ShowAllMap();
-            return;
-        }
-        m_preDistance = distance;
     }
 }

@@ -13,8 +13,7 @@ public sealed partial class DungeonSceneModule : Module
     private const string MainPanel = "DungeonMainPanel";
     private const string MagicTexture = "_MainTex";
 
-    /// <summary>The look distance that leaves a chapter view, and that of a pinch as the game camera takes it.</summary>
-    private const float ZoomOutStep = 10;
+    /// <summary>The look distance of a pinch as the game camera takes it.</summary>
     private const float WheelDistance = 30;
 
     private DungeonSceneControllorV2? m_controller;
@@ -162,7 +161,9 @@ public sealed partial class DungeonSceneModule : Module
             return true;
         var from = CameraRig?.GetLookDistance() ?? 0;
         controller.OnCameraChangeLookDistance(from);
-        controller.OnCameraChangeLookDistance(from + MathF.Max(ZoomOutStep, -pinch * WheelDistance));
+        controller.OnCameraChangeLookDistance(
+            from + MathF.Max(DungeonLevelButtons.ZoomOutStep, -pinch * WheelDistance)
+        );
         return true;
     }
 
