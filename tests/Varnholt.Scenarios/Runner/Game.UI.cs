@@ -138,6 +138,8 @@ public sealed partial class Game
     /// <summary>Whether a pointer can get at the control now, neither hidden nor covered.</summary>
     public bool CanTap(string path) => Aim(TryFind(path)).Point is not null;
 
+    public bool CanTap(SceneObject target) => Aim(target.OrNull()).Point is not null;
+
     /// <summary>Waits for a control to be at rest where a pointer can get at it, and answers that point.</summary>
     private Task<Vector2> Reach(string path) => Reach(() => TryFind(path), path);
 

@@ -79,6 +79,8 @@ internal static class ArmiesMonkeyScenario
             .Transform.Children.ToArray()
             .Select(row => row.FindDeep("EditBtn"))
             .Where(button => button is not null && button.SceneObject.ActiveInHierarchy)
+            // A screen that the monkey opened, such as the bookmarks, may lie over the list.
+            .Where(button => game.CanTap(button!.SceneObject))
             .ToList();
         if (editable.Count > 0)
             await game.Tap(editable[random.Next(editable.Count)]!.SceneObject);
