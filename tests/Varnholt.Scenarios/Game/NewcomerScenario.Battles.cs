@@ -33,8 +33,7 @@ internal static partial class NewcomerScenario
         Assert.True(game.Me.Money < gold);
         await game.Frames(5);
         await game.Shot("training");
-        await game.Tap($"{Barracks}/Shelf/Card3/3");
-        await game.Until(() => game.ShowsText("The barracks is full."));
+        Assert.Equal("No room", game.Text($"{Barracks}/Shelf/Card3/3/Label"));
         await game.Until(() => Garrisoned(game) == BarracksRoom, seconds: 120);
         await game.Until(() => game.Text($"{Barracks}/Garrison") == $"Soldiers {BarracksRoom}/{BarracksRoom}");
         await game.Shot("trained");
@@ -191,7 +190,10 @@ internal static partial class NewcomerScenario
         await game.UntilLoggedIn();
     }
 
-    /// <summary>The fortress's name and the army icons, anchored to the map, are drawn under the cell's card.</summary>
+    /// <summary>
+    /// The fortress's name and the army icons, anchored to the map, are drawn under the cell's card, and the name over
+    /// the icons.
+    /// </summary>
     private static void TheCardLiesOverWhatIsAnchoredToTheMap(Game game, BigWorld world)
     {
         var card = UITree.FindEnabledAbove<Panel>(game.Find("BigWorldMainPanel/CellInfoWdt").Transform)!;
@@ -202,6 +204,15 @@ internal static partial class NewcomerScenario
         Assert.True(anchored.Depth < card.Depth, $"Names at depth {anchored.Depth} cover the card at {card.Depth}.");
         foreach (var layer in BattleScenePanel.Instance!.GetComponentsInChildren<Panel>())
             Assert.True(layer.Depth < card.Depth, $"{layer.SceneObject.Name} at {layer.Depth} covers the card.");
+
+        var tips = BattleScenePanel
+            .Instance.BuildIconContainer!.Transform.Children.ToArray()
+            .Where(child => child.SceneObject.Name.StartsWith("TroopTip", StringComparison.Ordinal))
+            .SelectMany(tip => tip.SceneObject.GetComponentsInChildren<ScreenElement>())
+            .ToList();
+        Assert.NotEmpty(tips);
+        var lowestOfName = name.SceneObject.GetComponentsInChildren<ScreenElement>().Min(element => element.Depth);
+        Assert.True(tips.Max(element => element.Depth) < lowestOfName, "The army icons cover the fortress's name.");
     }
 
     private static WorldMarch? MarchOn(Game game, (int Q, int R) cell)

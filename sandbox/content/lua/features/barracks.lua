@@ -7,7 +7,7 @@ local Barracks, Module = Panels.Define("UIBarracksPanel"), BuildModuleForLua
 local GARRISON, TRAIN, TRAINING, KINDS = 1009, 1018, 1019, 1020
 local TEXT = {
     recruit = 831100, garrison = 831101, training = 831102, idle = 831103, full = 831104, each = 831105,
-    owned = 831106,
+    owned = 831106, housed = 831107,
 }
 local SOLDIERS = {
     [1] = { icon = "soldier_Swordsman", name = 803001 },
@@ -114,8 +114,8 @@ function Barracks:Train(kindId)
     if not kind or not self:IsOpen() then
         return
     end
-    if roomTaken(self.id) + (self.asked + 1) * kind.room > self:Level().Space then
-        return ShowMsgForCSharp(Text(TEXT.full))
+    if not self:HasRoomFor(kind) then
+        return
     end
     Payment.Require({ Money = kind.gold * (self.asked + 1) }, function()
         self.asked = self.asked + 1
@@ -127,14 +127,33 @@ function Barracks:Train(kindId)
     end)
 end
 
+function Barracks:HasRoomFor(kind)
+    return roomTaken(self.id) + (self.asked + 1) * kind.room <= self:Level().Space
+end
+
+--- A card whose soldier has no room says so on its button, in place of the price.
+function Barracks:ShowButtons()
+    local shelf = self:Find("Shelf")
+    for index, kind in ipairs(Garrisons.kinds) do
+        local card = index <= shelf.ChildCount and shelf:GetChild(index - 1)
+        local button = card and LuaHelp.FindChild(card, tostring(kind.id))
+        if button then
+            local hasRoom = self:HasRoomFor(kind)
+            self:SetText("Label", Text(hasRoom and TEXT.each or TEXT.full), button)
+            Payment.Show(self:Find("Price", button), hasRoom and { Money = kind.gold } or {})
+        end
+    end
+end
+
 --- The garrison's room and the soldier in training, with the time until it joins.
 function Barracks:ShowState()
+    self:ShowButtons()
     local drills, space = Garrisons.drills[self.id] or {}, self:Level().Space
     self:SetText("Garrison", Text(TEXT.garrison, garrisonRoom(self.id), space))
     local bar = self:Find("Progress"):GetComponent(ProgressBar)
     if #drills == 0 then
         bar.Value = 0
-        return self:SetText("Training", Text(TEXT.idle))
+        return self:SetText("Training", Text(roomTaken(self.id) < space and TEXT.idle or TEXT.housed))
     end
     local left, each = math.max(0, LuaHelp.ServerCompleteTimeToSec(drills[1].ready)), self:SecondsEach()
     bar.Value = 1 - math.min(left, each) / each
@@ -152,9 +171,6 @@ function Barracks:ShowCards()
             card:Find("Icon"):GetComponent(Sprite).Image = soldier.icon
             self:SetText("Time", formatTime(self:SecondsEach()), card)
             self:SetText("Owned", Text(TEXT.owned, ownedOf(self.id, kind.id)), card)
-            local button = card:Find(tostring(kind.id))
-            self:SetText("Label", Text(TEXT.each), button)
-            Payment.Show(self:Find("Price", button), { Money = kind.gold })
             self:OnClick(tostring(kind.id), function() self:Train(kind.id) end, card)
         end
     end
@@ -180,6 +196,7 @@ end
 Events.On("PlayerChanged", function()
     if Barracks:IsOpen() then
         Barracks:ShowCards()
+        Barracks:ShowButtons()
     end
 end)
 
