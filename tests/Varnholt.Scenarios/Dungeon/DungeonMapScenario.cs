@@ -1,4 +1,5 @@
 using KV9;
+using ORV.KVNine.AssetData;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 using Varnholt.UIKit;
@@ -35,6 +36,7 @@ internal static class DungeonMapScenario
     private static async Task TheMapShowsTheChapterOfThePlayer(Game game)
     {
         WinLevels(game, (101, 3), (102, 2), (103, 1), (104, 3), (201, 2));
+        TurnBranchToAChest(game, ChapterBranch);
         await Enter(game, chapter: 2);
         await game.Shot("chapter");
         AssertLooks(stars: [2, 0, 0, 0], next: 202);
@@ -54,6 +56,18 @@ internal static class DungeonMapScenario
         Assert.True(game.ShowsText("Boss: fought 0 of 3, 3 refreshes left"));
         AssertCoversTheLabels(game.Find("DungeonMainPanel/Popup"));
         await game.Tap("DungeonMainPanel/Popup/Window/Close");
+
+        // The chapter's chest opens its panel, and opening it pays its reward, shown, and takes it off the map.
+        await game.Until(() => Branch() is not null, seconds: 20);
+        var gold = Gold(game);
+        await TapAt(game, Branch()!.Transform.Position + new Vector3(0, 0.5f, 0));
+        await game.UntilShown("DungeonMainPanel/Popup/Window/Act");
+        Assert.True(game.ShowsText("A chest waits here."));
+        await game.Tap("DungeonMainPanel/Popup/Window/Act");
+        await game.Until(() => game.IsShown("TipFunctionPanel/Reward") && Branch() is null, seconds: 20);
+        await game.Shot("chest-opened");
+        Assert.Equal(gold + 4_000, Gold(game));
+        await game.Tap("TipFunctionPanel/Collect");
 
         // The arrows turn the board to the chapter before, and back.
         await game.Tap("DungeonMainPanel/Left/Prev");
@@ -97,6 +111,23 @@ internal static class DungeonMapScenario
                 account.DungeonStars[level] = stars;
             game.Server.Realm.Accounts.SaveChanged();
         }
+    }
+
+    /// <summary>The branch of the second chapter, which stands on the map as a chest one day in three.</summary>
+    private const int ChapterBranch = 202;
+
+    /// <summary>Moves the server's days on until the branch's kind of the day is a chest.</summary>
+    private static void TurnBranchToAChest(Game game, int branch)
+    {
+        var kinds = SampleTables.Get<AssetData_DungeonBranch>().GetData(branch)!.AryType;
+        while (kinds[(int)(game.Server.Realm.Now / 86_400 + branch) % kinds.Count] != 2)
+            game.Server.Advance(TimeSpan.FromDays(1));
+    }
+
+    private static long Gold(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Values.GetValueOrDefault(PlayerValue.Money);
     }
 
     private static async Task Enter(Game game, int chapter)
@@ -147,6 +178,11 @@ internal static class DungeonMapScenario
         Map
             ?.TouchNodes.OfType<DungeonBracnButton>()
             .FirstOrDefault(model => model.GetButtonType() == EDungeonButtonType.Boss && model.SceneObject.ActiveSelf);
+
+    private static DungeonBracnButton? Branch() =>
+        Map
+            ?.TouchNodes.OfType<DungeonBracnButton>()
+            .FirstOrDefault(model => model.GetButtonType() == EDungeonButtonType.Branch && model.SceneObject.ActiveSelf);
 
     private static DungeonArea? Area(int chapter) => Module?.Setting?.GetDungeonChapterConfig(chapter)?.DungeonAreaObj;
 

@@ -40,6 +40,9 @@ public sealed class DungeonFeature : GameFeature
     /// <summary>The sample scripts' message with the result of the dungeon battle just fought.</summary>
     public const int ResultMessage = 1822;
 
+    /// <summary>The sample scripts' message with what a branch of the map paid.</summary>
+    public const int BranchRewardMessage = 1823;
+
     private const short LevelBattle = 1;
     private const short BossBattle = 7;
     private const byte LevelMap = 2;
@@ -49,6 +52,10 @@ public sealed class DungeonFeature : GameFeature
     private const int FirstLevel = 101;
     private const int LevelsPerChapter = 100;
     private const byte BranchTakenFlag = 2;
+    private const byte ChestBranch = 2;
+    private const byte BeginBranch = 0;
+    private const int BranchGoldPerChapter = 2_000;
+    private const int BranchCrystalPerChapter = 200;
     private const int BranchTaken = 708;
     private const int NotOpened = 3;
     private const byte DailyBossRefreshes = 3;
@@ -58,8 +65,8 @@ public sealed class DungeonFeature : GameFeature
     private static readonly (ushort Hero, byte Level)[] Heroes = [(1, 5), (2, 5)];
     private static readonly (ushort Kind, short Count)[] Soldiers = [(1, 40), (2, 24)];
 
-    /// <summary>What each running dungeon battle is for, by report id: a level, or a boss.</summary>
-    private readonly Dictionary<uint, (int Level, short Boss)> fights = [];
+    /// <summary>What each running dungeon battle is for, by report id: a level, a boss, or a branch's fight.</summary>
+    private readonly Dictionary<uint, (int Level, short Boss, int Branch)> fights = [];
 
     public DungeonFeature(GameServer server)
         : base(server)
@@ -104,7 +111,7 @@ public sealed class DungeonFeature : GameFeature
             return;
         }
         var battle = NewBattle(account, LevelBattle, LevelMap, LevelScript(level), isServerDriven: false);
-        fights[battle.ReportId] = (level, 0);
+        fights[battle.ReportId] = (level, 0, 0);
         Server.StartBattle(battle, (short)level);
     }
 
@@ -124,7 +131,7 @@ public sealed class DungeonFeature : GameFeature
             return;
         }
         var battle = NewBattle(account, BossBattle, (byte)level.MapId, level.Lua, isServerDriven: true);
-        fights[battle.ReportId] = (0, boss.Id);
+        fights[battle.ReportId] = (0, boss.Id, 0);
         Server.StartBattle(battle, boss.Id, flag: 1, level: state.Level);
     }
 
@@ -139,6 +146,10 @@ public sealed class DungeonFeature : GameFeature
         session.Send(BossData(account));
     }
 
+    /// <summary>
+    /// A chest pays its reward when it is opened; any other branch guards a fight, which a request to begin starts
+    /// and whose win pays the reward. A reward is paid once.
+    /// </summary>
     private void TakeBranch(Session session, MSG_REQUEST_DUNGEON_BRANCH request)
     {
         var account = session.Account;
@@ -146,17 +157,52 @@ public sealed class DungeonFeature : GameFeature
         if (branch.u16Id == 0)
             return;
         if (account.DungeonBranchesTaken.Contains(branch.u16Id))
-        {
             session.Send(new MSG_RESP_DUNGEON_BRANCH { iResult = BranchTaken, Data = branch });
-            return;
-        }
-        if (request.u8Type == 1)
-        {
-            account.DungeonBranchesTaken.Add(branch.u16Id);
-            Realm.Accounts.Touch(account);
-            branch.u8Flag = BranchTakenFlag;
-        }
+        else if (branch.u8Type == ChestBranch)
+            PayBranch(session, branch);
+        else if (request.u8Type == BeginBranch)
+            FightBranch(session, branch);
+        else
+            session.Refuse(NotOpened);
+    }
+
+    private void FightBranch(Session session, MSG_DUNGEON_BRANCH branch)
+    {
+        var battle = NewBattle(session.Account, LevelBattle, LevelMap, LevelScript(branch.u16Id), isServerDriven: false);
+        fights[battle.ReportId] = (0, 0, branch.u16Id);
+        Server.StartBattle(battle, (short)branch.u16Id);
+    }
+
+    /// <summary>Marks the branch taken, pays its reward and tells the player, who sees the branch leave the map.</summary>
+    private void PayBranch(Session session, MSG_DUNGEON_BRANCH branch)
+    {
+        var account = session.Account;
+        var paid = TakeBranchReward(account, branch.u16Id);
+        Realm.Accounts.Touch(account);
+        branch.u8Flag = BranchTakenFlag;
         session.Send(new MSG_RESP_DUNGEON_BRANCH { Data = branch });
+        session.SendValues(Rewards.Keys);
+        session.Send(new ItemReport(account));
+        session.Send(new BranchReward(paid));
+    }
+
+    /// <summary>Marks a branch taken and pays its reward, unless it was taken before.</summary>
+    /// <returns>What was paid: nothing for a branch taken before.</returns>
+    internal static GiftItem[] TakeBranchReward(Account account, int id)
+    {
+        if (!account.DungeonBranchesTaken.Add(id))
+            return [];
+        GiftItem[] paid = [.. BranchRewardOf(id)];
+        Rewards.Pay(account, paid);
+        return paid;
+    }
+
+    /// <summary>A branch pays gold and crystal, more in each later chapter.</summary>
+    internal static IEnumerable<GiftItem> BranchRewardOf(int id)
+    {
+        var chapter = Math.Max(1, id / LevelsPerChapter);
+        yield return new GiftItem(GiftPacks.Gold, BranchGoldPerChapter * chapter);
+        yield return new GiftItem(GiftPacks.Crystal, BranchCrystalPerChapter * chapter);
     }
 
     private RoomBattle NewBattle(Account account, short type, byte map, string? script, bool isServerDriven) =>
@@ -216,7 +262,13 @@ public sealed class DungeonFeature : GameFeature
         if (!fights.Remove(battle.ReportId, out var fight) || battle.Result is not { } result)
             return;
         var account = battle.Attacker;
-        if (fight.Boss > 0)
+        GiftItem[] paid = [];
+        if (fight.Branch > 0)
+        {
+            if (result.ucStar > 0)
+                paid = TakeBranchReward(account, fight.Branch);
+        }
+        else if (fight.Boss > 0)
             BossState(account, fight.Boss).Fought++;
         else if (result.ucStar > 0)
             account.DungeonStars[fight.Level] = Math.Max(
@@ -228,7 +280,14 @@ public sealed class DungeonFeature : GameFeature
         if (Server.SessionOf(account.Id) is not { } session)
             return;
         SendDungeon(session);
-        session.Send(new DungeonResult(fight.Level > 0 ? fight.Level : fight.Boss, result.ucStar));
+        var id = fight.Level > 0 ? fight.Level : fight.Branch > 0 ? fight.Branch : fight.Boss;
+        session.Send(new DungeonResult(id, result.ucStar));
+        if (paid.Length > 0)
+        {
+            session.SendValues(Rewards.Keys);
+            session.Send(new ItemReport(account));
+            session.Send(new BranchReward(paid));
+        }
     }
 
     /// <summary>A boss stands on the map once the player has reached the level that its condition names.</summary>
@@ -295,6 +354,20 @@ public sealed class DungeonFeature : GameFeature
             u32Param1 = (uint)((day + id) % Math.Max(1, row.AryLookFace.Length)),
             i64FinishTime = (Realm.Now / BranchRefreshSeconds + 1) * BranchRefreshSeconds,
         };
+    }
+
+    /// <summary>What a branch paid, item by item.</summary>
+    private sealed class BranchReward(GiftItem[] paid) : ScriptMessage(BranchRewardMessage)
+    {
+        protected override void TransferBody(ref Wire wire)
+        {
+            wire.ListCount<byte>(paid.Length);
+            foreach (var item in paid)
+            {
+                wire.Write(item.Id);
+                wire.Write(item.Count);
+            }
+        }
     }
 
     /// <summary>The result of a dungeon battle as the server kept it: the level or boss, and the stars.</summary>

@@ -4,7 +4,7 @@
 require("features.main_screen")
 require("features.battle_cards")
 
-local PROGRESS, FIGHT = 1820, 1821
+local PROGRESS, FIGHT, BRANCH_REWARD = 1820, 1821, 1823
 local LEVELS_PER_CHAPTER, CHAPTERS = 100, 3
 local TEXT = {
     campaign = 860001, chapter = 860002, fight = 860003, world = 860004, home = 860005, locked = 860006,
@@ -207,10 +207,20 @@ function Main:Act()
     if popup.boss then
         BattlePanel.RequestDungeonBossEnter(popup.boss, 0)
     else
-        BattlePanel.Request_MSG_REQUEST_DUNGEON_BRANCH(popup.branch, false, false)
+        -- A chest opens at once; the fight that any other branch guards begins.
+        BattlePanel.Request_MSG_REQUEST_DUNGEON_BRANCH(popup.branch, true, false)
     end
     self:ClosePopup()
 end
+
+--- What a chest, or the won fight of a branch, paid.
+Messages.On(BRANCH_REWARD, function()
+    local rewards = {}
+    for index = 1, MsgBuffer.ParseByte() do
+        rewards[index] = { ItemId = MsgBuffer.ParseUShort(), ItemNum = MsgBuffer.ParseInt() }
+    end
+    Shared("g_LuaHelpToCSharp"):ShowTipReward(rewards, true, nil, nil, false)
+end)
 
 function Main:RefreshPopupBoss()
     if popup and popup.boss then
