@@ -102,7 +102,7 @@ internal static class DungeonBattleScenario
             Assert.True(game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).DungeonStars[104] > 0);
     }
 
-    private static int OwnUnits<T>()
+    internal static int OwnUnits<T>()
         where T : BaseNode =>
         NodeManager
             .getInstance()
@@ -110,7 +110,7 @@ internal static class DungeonBattleScenario
             .OfType<T>()
             .Count(node => node.IsSelf && node.GUID > 0);
 
-    private static Vector2 Field(float x, float z) => Screen(new Vector3(x, 0, z));
+    internal static Vector2 Field(float x, float z) => Screen(new Vector3(x, 0, z));
 
     private static Vector2 Screen(Vector3 world)
     {

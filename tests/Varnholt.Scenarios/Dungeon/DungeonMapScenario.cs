@@ -36,7 +36,7 @@ internal static class DungeonMapScenario
     private static async Task TheMapShowsTheChapterOfThePlayer(Game game)
     {
         WinLevels(game, (101, 3), (102, 2), (103, 1), (104, 3), (201, 2));
-        TurnBranchToAChest(game, ChapterBranch);
+        TurnBranchTo(game, ChapterBranch, kind: 2);
         await Enter(game, chapter: 2);
         await game.Shot("chapter");
         AssertLooks(stars: [2, 0, 0, 0], next: 202);
@@ -116,15 +116,15 @@ internal static class DungeonMapScenario
     /// <summary>The branch of the second chapter, which stands on the map as a chest one day in three.</summary>
     private const int ChapterBranch = 202;
 
-    /// <summary>Moves the server's days on until the branch's kind of the day is a chest.</summary>
-    private static void TurnBranchToAChest(Game game, int branch)
+    /// <summary>Moves the server's days on until the branch's kind of the day is the one given.</summary>
+    internal static void TurnBranchTo(Game game, int branch, int kind)
     {
         var kinds = SampleTables.Get<AssetData_DungeonBranch>().GetData(branch)!.AryType;
-        while (kinds[(int)(game.Server.Realm.Now / 86_400 + branch) % kinds.Count] != 2)
+        while (kinds[(int)(game.Server.Realm.Now / 86_400 + branch) % kinds.Count] != kind)
             game.Server.Advance(TimeSpan.FromDays(1));
     }
 
-    private static long Gold(Game game)
+    internal static long Gold(Game game)
     {
         lock (game.Server.Realm.Gate)
             return game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Values.GetValueOrDefault(PlayerValue.Money);
@@ -179,7 +179,7 @@ internal static class DungeonMapScenario
             ?.TouchNodes.OfType<DungeonBracnButton>()
             .FirstOrDefault(model => model.GetButtonType() == EDungeonButtonType.Boss && model.SceneObject.ActiveSelf);
 
-    private static DungeonBracnButton? Branch() =>
+    internal static DungeonBracnButton? Branch() =>
         Map
             ?.TouchNodes.OfType<DungeonBracnButton>()
             .FirstOrDefault(model => model.GetButtonType() == EDungeonButtonType.Branch && model.SceneObject.ActiveSelf);
@@ -188,7 +188,7 @@ internal static class DungeonMapScenario
 
     private static Vector3 AreaCentre(int chapter) => Area(chapter)!.GetComponent<BoxCollider>()!.Bounds.Center;
 
-    private static async Task TapAt(Game game, Vector3 world)
+    internal static async Task TapAt(Game game, Vector3 world)
     {
         var point = Module!.CurCamera!.WorldToScreenPoint(world);
         await game.Click(new Vector2(point.X, point.Y));
