@@ -182,7 +182,9 @@ internal static class DungeonMapScenario
     internal static DungeonBracnButton? Branch() =>
         Map
             ?.TouchNodes.OfType<DungeonBracnButton>()
-            .FirstOrDefault(model => model.GetButtonType() == EDungeonButtonType.Branch && model.SceneObject.ActiveSelf);
+            .FirstOrDefault(model =>
+                model.GetButtonType() == EDungeonButtonType.Branch && model.SceneObject.ActiveSelf
+            );
 
     private static DungeonArea? Area(int chapter) => Module?.Setting?.GetDungeonChapterConfig(chapter)?.DungeonAreaObj;
 

@@ -168,7 +168,13 @@ public sealed class DungeonFeature : GameFeature
 
     private void FightBranch(Session session, MSG_DUNGEON_BRANCH branch)
     {
-        var battle = NewBattle(session.Account, LevelBattle, LevelMap, LevelScript(branch.u16Id), isServerDriven: false);
+        var battle = NewBattle(
+            session.Account,
+            LevelBattle,
+            LevelMap,
+            LevelScript(branch.u16Id),
+            isServerDriven: false
+        );
         fights[battle.ReportId] = (0, 0, branch.u16Id);
         Server.StartBattle(battle, (short)branch.u16Id);
     }
@@ -280,7 +286,10 @@ public sealed class DungeonFeature : GameFeature
         if (Server.SessionOf(account.Id) is not { } session)
             return;
         SendDungeon(session);
-        var id = fight.Level > 0 ? fight.Level : fight.Branch > 0 ? fight.Branch : fight.Boss;
+        var id =
+            fight.Level > 0 ? fight.Level
+            : fight.Branch > 0 ? fight.Branch
+            : fight.Boss;
         session.Send(new DungeonResult(id, result.ucStar));
         if (paid.Length > 0)
         {
