@@ -65,6 +65,27 @@ internal static class RankingsScenario
         await game.Shot("guilds");
     }
 
+    /// <summary>A player whose hall has reached level 10 sees the power list, and the hall of that level.</summary>
+    [Scenario("rankings")]
+    private static async Task ALevelTenHallOpensThePowerList(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var buildings = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Buildings;
+            var hall = buildings.FindIndex(building => building.usBuildingBaseId == 1);
+            buildings[hall] = buildings[hall] with { ucLevel = 10 };
+            game.Server.Realm.Accounts.SaveChanged();
+        }
+        await game.LogIn(Accounts.Veteran);
+        await game.Shot("hall-10");
+        await game.Tap("MainPanel/Ranking");
+        await game.Until(() => Page.KindShown == Ranked && Page.RowCount >= 20);
+        await game.Tap($"{Ranks}/Tag1");
+        await game.Until(() => Page.KindShown == Power && Page.PagesOf(Power).Count > 0 && Page.RowCount > 0);
+        Assert.False(game.IsShown($"{Ranks}/Hint"));
+        await game.Shot("power");
+    }
+
     /// <summary>
     /// The season panel, opened from the rankings, shows the veteran's grade among the grades and scrolls both of
     /// its lists to it; its rank button leads back to the ranked-battle list.
