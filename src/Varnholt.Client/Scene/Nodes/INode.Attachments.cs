@@ -83,6 +83,16 @@ public partial class INode
     public AttachedWalk<T> WalkAttachedOfType<T>()
         where T : INode => new(m_vAttachNode);
 
+    /// <summary>Adds those of exactly that class to the list, for a walk that may attach or detach; false when nothing at all is attached.</summary>
+    public bool CollectAttachNodesOfType<T>(List<T> into)
+        where T : INode
+    {
+        foreach (var node in m_vAttachNode)
+            if (node.GetType() == typeof(T))
+                into.Add((T)node);
+        return m_vAttachNode.Count > 0;
+    }
+
     /// <summary>Those whose class derives directly from <typeparamref name="T"/>.</summary>
     public T[]? GetAttachNodesOfBaseType<T>()
         where T : INode => SelectAttached<T>(static node => node.GetType().BaseType == typeof(T));

@@ -27,8 +27,21 @@ public partial class BaseNode
             return;
         }
         var chest = position + Vector3.Up * (NodeHeight / 2) - building.GetBuildingCenterPosition();
-        BuildingAttackPoint = offsets.MinBy(offset => Vector3.DistanceSquared(chest, offset));
+        BuildingAttackPoint = NearestTo(chest, offsets);
         (m_prePos, m_preBuild) = (position, building);
+    }
+
+    /// <summary>The first of the nearest points.</summary>
+    private static Vector3 NearestTo(Vector3 spot, List<Vector3> points)
+    {
+        var (nearest, least) = (points[0], Vector3.DistanceSquared(spot, points[0]));
+        foreach (var point in points)
+        {
+            var distance = Vector3.DistanceSquared(spot, point);
+            if (distance < least)
+                (nearest, least) = (point, distance);
+        }
+        return nearest;
     }
 
     /// <summary>The points on the side of the building that faces this node. Forgets the chosen one.</summary>

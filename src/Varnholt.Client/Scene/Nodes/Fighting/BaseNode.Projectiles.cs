@@ -34,17 +34,25 @@ public partial class BaseNode
         projectile.projectileData = newest;
     }
 
-    public ProjectileData? GetProjectileData(int missileId) =>
-        m_projectileCacheList?.Find(record => record.MissileId == missileId);
+    public ProjectileData? GetProjectileData(int missileId)
+    {
+        if (m_projectileCacheList is null)
+            return null;
+        foreach (var record in m_projectileCacheList)
+            if (record.MissileId == missileId)
+                return record;
+        return null;
+    }
 
     /// <summary>The engine says where a missile ended.</summary>
     public void RemoveProjectileData(in KV_Battle_Action action)
     {
         if (m_projectileCacheList is null)
             return;
-        if (GetAttachNodesOfType<ProjectileNode>() is { } flying)
+        using var flying = ScratchList<ProjectileNode>.Rent();
+        if (CollectAttachNodesOfType(flying.Items))
         {
-            EndFlights(flying, action);
+            EndFlights(flying.Items, action);
             return;
         }
         if (GetProjectileData(action.Value) is not { } record)
@@ -66,7 +74,7 @@ public partial class BaseNode
 
     public void ClearAllProjectileData() => clearProjectileData(false);
 
-    private static void EndFlights(ProjectileNode[] flying, in KV_Battle_Action action)
+    private static void EndFlights(List<ProjectileNode> flying, in KV_Battle_Action action)
     {
         foreach (var projectile in flying)
         {
