@@ -39,6 +39,12 @@ public sealed partial class BattleUIControllerForKit
         byte level
     )
     {
+        // A hero's bar keeps its band of depths, so only the plain bars of soldiers and buildings serve again.
+        if (type != E_ProgressType.HeroProgress && FreePlainBar() is { } spare)
+        {
+            spare.ResetProgressBar(location, maxHP, type, camp, hpPercent, mpPercent, expPercent, level);
+            return spare;
+        }
         var bar = new NodeProgressBarForKit(
             m_hpContainer,
             location,
@@ -55,6 +61,14 @@ public sealed partial class BattleUIControllerForKit
         if (type == E_ProgressType.HeroProgress)
             m_heroProgressIndex++;
         return bar;
+    }
+
+    private NodeProgressBarForKit? FreePlainBar()
+    {
+        foreach (var bar in proBarList)
+            if (bar is { IsFree: true, ProgressType: not E_ProgressType.HeroProgress })
+                return bar;
+        return null;
     }
 
     /// <param name="showTime">In milliseconds.</param>
@@ -99,7 +113,7 @@ public sealed partial class BattleUIControllerForKit
 
     public void ClearAllObject()
     {
-        proBarList.ForEach(bar => bar.Destroy());
+        proBarList.ForEach(bar => bar.Discard());
         proBarList.Clear();
         m_heroProgressIndex = 0;
         foreach (var bubble in m_chatBubblesCache.Concat(m_chatBubblesList))

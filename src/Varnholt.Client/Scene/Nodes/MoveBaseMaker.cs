@@ -16,6 +16,9 @@ public sealed class MoveBaseMaker
 
     private readonly Dictionary<string, EngineObject> m_resourceList = [];
 
+    /// <summary>The paths already made, since effects such as health bars are asked for by name many times a second.</summary>
+    private readonly Dictionary<(E_ResourceType, string), string> paths = [];
+
     static MoveBaseMaker() => GameLoop.Resetting += () => Instance.Clear();
 
     public static MoveBaseMaker Instance { get; } = new();
@@ -38,7 +41,7 @@ public sealed class MoveBaseMaker
             return;
         }
 
-        var path = bAbsolutePath ? fileName : PathOf(type, fileName);
+        var path = bAbsolutePath ? fileName : CachedPathOf(type, fileName);
         if (isShared)
             LoadShared(path, fileName, callback);
         else
@@ -46,10 +49,31 @@ public sealed class MoveBaseMaker
     }
 
     /// <summary>An instance of one of the general battle effects.</summary>
-    public void GetEffect(string name, Action<SceneObject> onSpawned) =>
-        GetNodeResource(E_ResourceType.Partical, name, instance => onSpawned((SceneObject)instance));
+    public void GetEffect(string name, Action<SceneObject> onSpawned)
+    {
+        if (IsShared(name))
+            return;
+        SpawnEffect(CachedPathOf(E_ResourceType.Partical, name), ResettingFirst(onSpawned));
+    }
+
+    /// <summary>
+    /// As <see cref="GetEffect"/>, for a piece with no particles to start afresh, such as a health bar's. A caller
+    /// that keeps its callback asks again without making anything.
+    /// </summary>
+    public void GetPiece(string name, Action<SceneObject> onSpawned)
+    {
+        if (!IsShared(name))
+            SpawnEffect(CachedPathOf(E_ResourceType.Partical, name), onSpawned);
+    }
 
     public void Clear() => m_resourceList.Clear();
+
+    private string CachedPathOf(E_ResourceType type, string name)
+    {
+        if (!paths.TryGetValue((type, name), out var path))
+            paths[(type, name)] = path = PathOf(type, name);
+        return path;
+    }
 
     private static string PathOf(E_ResourceType type, string name) =>
         type switch
@@ -60,17 +84,34 @@ public sealed class MoveBaseMaker
             _ => $"{Folder}Effects/General/{name}{GlobalTypeDefine.TEMPLATE_EXTENSION}",
         };
 
+    /// <summary>A name that a material or a sound was loaded by is no effect's.</summary>
+    private bool IsShared(string name)
+    {
+        if (!m_resourceList.ContainsKey(name))
+            return false;
+        Debug.Log("MoveBaker null");
+        return true;
+    }
+
     private static void Spawn(string path, E_ResourceType type, Action<EngineObject>? callback)
     {
-        PoolManager.getInstance().spawnInstance(path, Deliver);
-
-        void Deliver(SceneObject instance)
-        {
-            if (type == E_ResourceType.Partical)
-                instance.GetComponent<ParticleController>()?.Reset();
-            callback?.Invoke(instance);
-        }
+        if (type == E_ResourceType.Partical)
+            SpawnEffect(path, ResettingFirst(instance => callback?.Invoke(instance)));
+        else
+            PoolManager.getInstance().spawnInstance(path, instance => callback?.Invoke(instance));
     }
+
+    // Effects, health bars among them, come and go by the dozen in a battle, as the models of effect nodes do.
+    private static void SpawnEffect(string path, Action<SceneObject> deliver) =>
+        PoolManager.getInstance().spawnInstance(path, deliver, minCapacity: NodeManager.EffectPoolCapacity);
+
+    /// <summary>An effect is handed over with its particles started afresh.</summary>
+    private static Action<SceneObject> ResettingFirst(Action<SceneObject> callback) =>
+        instance =>
+        {
+            instance.GetComponent<ParticleController>()?.Reset();
+            callback(instance);
+        };
 
     private void LoadShared(string path, string fileName, Action<EngineObject>? callback)
     {

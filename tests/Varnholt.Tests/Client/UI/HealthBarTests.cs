@@ -45,6 +45,30 @@ public sealed class HealthBarTests : UIRootTest
         Assert.Equal(0.25f, bar.HpPercent);
     }
 
+    [Fact]
+    public void ADestroyedBarServesTheNextNodeInItsOwnContainerWithOnePiece()
+    {
+        var bar = Create(E_ProgressType.SoldierProgress);
+        bar.Destroy();
+        Assert.True(bar.IsFree);
+        Assert.False(Container.SceneObject.ActiveSelf);
+
+        bar.ResetProgressBar(new SceneObject().Transform, 500, E_ProgressType.BuildingProgress, 1, 0.5f, 0, 0, 1);
+        bar.UpdateCurHpValue(0.25f, changeImmediately: false, IsNormalAttack: false);
+
+        Assert.False(bar.IsFree);
+        Assert.Single(Root.Transform.Children.ToArray(), child => child.SceneObject.Name == "progress");
+        Assert.True(Container.SceneObject.ActiveSelf);
+        Assert.Equal(0.25f, Assert.Single(Container.GetComponentsInChildren<ProgressBar>()).Value);
+
+        bar.Discard();
+        Step();
+        Assert.DoesNotContain(
+            Root.Transform.Children.ToArray(),
+            child => child.SceneObject.Name == "progress" && child.IsAlive()
+        );
+    }
+
     [Theory]
     [InlineData(0.99f, false)]
     [InlineData(0.5f, true)]

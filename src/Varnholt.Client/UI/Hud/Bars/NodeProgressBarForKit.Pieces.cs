@@ -25,7 +25,13 @@ public sealed partial class NodeProgressBarForKit
     private BuffRing? buffRing;
     private ProgressBar? m_soldierHpSlider;
     private ProgressBar? m_soldierTweenHpSlider;
-    private (Widget Widget, int Width)[] authoredWidths = [];
+    private readonly List<(Widget Widget, int Width)> authoredWidths = [];
+
+    /// <summary>The nodes the bar has served; a plain piece asked for in an earlier one is handed back.</summary>
+    private int m_life;
+
+    /// <summary>The lives for which a plain piece is on its way, in the order they were asked for.</summary>
+    private readonly Queue<int> m_awaitedPlainBars = [];
 
     private SceneObject? m_expProgress;
     private Sprite? m_expFillImage;
@@ -52,7 +58,9 @@ public sealed partial class NodeProgressBarForKit
     {
         if (!IsHero)
         {
-            Request("ProgressBarForKit", () => m_containerTrans, TakePlainBar);
+            // Plain bars come by the dozen in a battle and are made again for each node: their request is the bar's own.
+            m_awaitedPlainBars.Enqueue(m_life);
+            MoveBaseMaker.Instance.GetPiece("ProgressBarForKit", PlainBarArrives);
             return;
         }
         Request("HeroProgressBarForKit", () => m_containerTrans, TakeHeroBar);
@@ -131,14 +139,29 @@ public sealed partial class NodeProgressBarForKit
             (m_rankingBgImage, m_rankingTxt) = (badge, number);
     }
 
+    private Action<SceneObject> PlainBarArrives => field ??= ArrivePlainBar;
+
+    private void ArrivePlainBar(SceneObject piece)
+    {
+        var isForThisLife = m_awaitedPlainBars.TryDequeue(out var life) && life == m_life;
+        if (!isForThisLife || IsDestroyed)
+        {
+            PoolManager.getInstance().recyclePool(piece);
+            return;
+        }
+        UITree.SetChild(m_containerTrans!, piece.Transform);
+        TakePlainBar(piece.Transform);
+    }
+
     private void TakePlainBar(Transform bar)
     {
         m_hpProgress = bar.SceneObject;
         m_soldierHpSlider = bar.GetComponent<ProgressBar>();
         m_soldierTweenHpSlider = Part<ProgressBar>(bar, "TweenFill");
         Part<Sprite>(bar, "Fill")?.Image = IsOwnCamp ? "blood_1" : "blood_0";
-        Widget?[] parts = [Part<Widget>(bar, "Fill"), Part<Widget>(bar, "TweenFill"), Part<Widget>(bar, "BackGround")];
-        authoredWidths = [.. parts.OfType<Widget>().Select(part => (part, part.Width))];
+        RememberWidth(Part<Widget>(bar, "Fill"));
+        RememberWidth(Part<Widget>(bar, "TweenFill"));
+        RememberWidth(Part<Widget>(bar, "BackGround"));
         nodeHeight = m_pNode?.NodeHeight ?? nodeHeight;
         if (ProgressType == E_ProgressType.BuildingProgress)
         {
@@ -157,6 +180,12 @@ public sealed partial class NodeProgressBarForKit
             ? MathF.Min(row.Size / 2f, WidestBuildingBar)
             : 1;
 
+    private void RememberWidth(Widget? part)
+    {
+        if (part is not null)
+            authoredWidths.Add((part, part.Width));
+    }
+
     private void Widen(float factor)
     {
         foreach (var (widget, width) in authoredWidths)
@@ -168,7 +197,8 @@ public sealed partial class NodeProgressBarForKit
         Widen(1);
         PoolManager.getInstance().recyclePool(m_hpProgress.OrNull());
         PoolManager.getInstance().recyclePool(m_expProgress.OrNull());
-        (m_hpProgress, m_expProgress, m_eyeIcon, shownName, authoredWidths) = (null, null, null, null, []);
+        (m_hpProgress, m_expProgress, m_eyeIcon, shownName) = (null, null, null, null);
+        authoredWidths.Clear();
         buffRing = null;
         m_heroHpFillImage = m_heroHpTweenImage = m_heroMpFillImange = m_expFillImage = m_rankingBgImage = null;
         m_soldierHpSlider = m_soldierTweenHpSlider = null;

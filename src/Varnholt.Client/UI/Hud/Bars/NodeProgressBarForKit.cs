@@ -57,7 +57,10 @@ public sealed partial class NodeProgressBarForKit
         set => m_bIsDead = value;
     }
 
-    private bool IsDestroyed => m_containerTrans.IsMissing();
+    /// <summary>Destroyed: the bar serves no node, and may be given to another by <see cref="ResetProgressBar"/>.</summary>
+    public bool IsFree { get; private set; }
+
+    private bool IsDestroyed => IsFree || m_containerTrans.IsMissing();
 
     private static GameInstance Game => GameInstance.getInstance();
     private static TimeListenerManager Timers => TimeListenerManager.Instance;
@@ -78,7 +81,11 @@ public sealed partial class NodeProgressBarForKit
         (m_location, m_maxHp, ProgressType, m_camp, m_bIsDead) = (location, maxHp, type, camp, false);
         (HpPercent, m_mpPercent, m_expPercent, m_level) = (hpPercent, mpPercent, expPercent, level);
         m_pNode = location.GetComponent<BaseAgent>()?.GetNode() as BaseNode;
-        m_containerTrans = UITree.AddChild<Widget>(m_parent.SceneObject, "progress").Transform;
+        (IsFree, m_life) = (false, m_life + 1);
+        if (m_containerTrans.IsMissing())
+            m_containerTrans = UITree.AddChild<Widget>(m_parent.SceneObject, "progress").Transform;
+        else
+            m_containerTrans.SceneObject.SetActive(true);
         m_containerTrans.LocalPosition = Parked;
         RequestPieces();
         if (IsHero)
@@ -136,14 +143,25 @@ public sealed partial class NodeProgressBarForKit
             m_containerTrans.LocalPosition = place;
     }
 
+    /// <summary>Gives the pieces back. The container stays, switched off, for the bar's next node.</summary>
     public void Destroy()
     {
+        if (IsFree)
+            return;
         hide(isDead: false);
         trail.Stop();
         buffRing?.Remove();
         ReturnPieces();
-        Lifetime.Destroy(m_containerTrans?.SceneObject);
-        (m_containerTrans, m_pNode, m_preScale, m_scaleY) = (null, null, 0, 1);
+        m_containerTrans.OrNull()?.SceneObject.SetActive(false);
+        (IsFree, m_pNode, m_preScale, m_scaleY) = (true, null, 0, 1);
+    }
+
+    /// <summary>Destroys the bar together with its container, at the end of the battle.</summary>
+    public void Discard()
+    {
+        Destroy();
+        Lifetime.Destroy(m_containerTrans.OrNull()?.SceneObject);
+        m_containerTrans = null;
     }
 
     private void update(float dt)
