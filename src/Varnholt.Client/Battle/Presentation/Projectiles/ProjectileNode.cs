@@ -16,7 +16,10 @@ public sealed partial class ProjectileNode : INode
     private bool m_bIsHurtAlready;
     private ParticleController? m_particleCtrl;
 
-    public ProjectileNode() => m_destroyDelay = destroyDelay;
+    public ProjectileNode() => (m_destroyDelay, m_endHit) = (destroyDelay, OnEndProjectileHit);
+
+    // Made once, as the pooled node flies again and again.
+    private readonly ProjectileObject.tEndHitEffect m_endHit;
 
     /// <summary>The unit that fired; none when something else did.</summary>
     public BaseNode? srcNode { get; set; }
@@ -98,7 +101,7 @@ public sealed partial class ProjectileNode : INode
 
         var flight = pLogic = asset.GetOrAddComponent<ProjectileObject>();
         flight.InitParameter(Param);
-        (flight.bindNode, flight.hitObject, flight.onEndHit) = (this, hitObject, OnEndProjectileHit);
+        (flight.bindNode, flight.hitObject, flight.onEndHit) = (this, hitObject, m_endHit);
         flight.skillInfo = AssetDataManager.Instance.GetSkillInfoData(bindSkillId);
         flight.Init(Param?.canOptimize ?? true);
 

@@ -14,6 +14,7 @@ public partial class BaseNode
 
     protected Renderer[]? m_rendererList;
     private Dictionary<Renderer, Color>? m_originalColorList;
+    private bool m_bOriginalColorsTaken;
     private bool m_bIsPlayingHitEffect;
     private bool m_bIsPlayingSKillHitEffect;
     private bool m_bIsShowShadow = true;
@@ -72,8 +73,10 @@ public partial class BaseNode
     public void SetOriginalColor()
     {
         m_originalColorList ??= [];
-        if (m_originalColorList.Count > 0 || displayNode is not { } model)
+        if (m_bOriginalColorsTaken || displayNode is not { } model)
             return;
+        // Taken once for the model, also when none of its parts has a material: each blow's flash ends here.
+        m_bOriginalColorsTaken = true;
         foreach (var part in model.GetComponentsInChildren<Renderer>())
             if (part.Material is { } material)
                 m_originalColorList[part] = material.Color;
@@ -82,7 +85,7 @@ public partial class BaseNode
     public void clearRendererList()
     {
         m_originalColorList?.Clear();
-        m_rendererList = null;
+        (m_rendererList, m_bOriginalColorsTaken) = (null, false);
     }
 
     public void ShadowSwitch(bool on)
