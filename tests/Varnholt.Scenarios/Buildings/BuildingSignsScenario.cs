@@ -89,6 +89,8 @@ internal static class BuildingSignsScenario
             agent.CreateAndShowButtonMenu();
             Assert.Equal([Cancel, Speed], agent.MenuButtons.Intersect([Upgrade, Cancel, Speed]));
             Assert.NotNull(agent.Scaffold);
+            // The time bar stands where the name would: the name that showed once the first work ended must go.
+            Assert.IsNotType<BuildNameUI>(agent.UIViewHelper!.Shown);
             await game.Shot(shot);
 
             await game.Until(() => !tower.m_bInUpgrade, seconds: 6);

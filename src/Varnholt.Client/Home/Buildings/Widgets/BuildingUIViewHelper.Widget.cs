@@ -62,7 +62,8 @@ public sealed partial class BuildingUIViewHelper
 
     private void Show(Base3dTo2dType type)
     {
-        if (type != m_shownType)
+        // A name already up when work starts gives way to the time bar, as a new one would.
+        if (type != m_shownType || Shown is BuildNameUI && m_pNode is { m_bInUpgrade: true })
             RemoveWidget();
         if (m_pNode is not { } node)
             return;
