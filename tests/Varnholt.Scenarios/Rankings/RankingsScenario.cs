@@ -93,6 +93,14 @@ internal static class RankingsScenario
     [Scenario("rankings")]
     private static async Task TheSeasonPanelScrollsToTheGrade(Game game)
     {
+        // The veteran began this week's season with 1,200 points.
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            account.RankedSeason = RankedSeasonFeature.SeasonOf(game.Server.Realm.Now);
+            account.RankedSeasonBeginElo = 1_200;
+            game.Server.Realm.Accounts.SaveChanged();
+        }
         await game.LogIn(Accounts.Veteran);
         await game.Tap("MainPanel/Ranking");
         await game.Until(() => Page.KindShown == Ranked);
@@ -107,7 +115,8 @@ internal static class RankingsScenario
         );
         Assert.Equal("Gold", game.Text($"{Season}/UpContainer/DanRankLabel"));
         Assert.Equal("1,250", game.Text($"{Season}/UpContainer/FractionLabel"));
-        Assert.Equal("+1,250", game.Text($"{Season}/AddFractionLabel"));
+        Assert.Equal("+50", game.Text($"{Season}/AddFractionLabel"));
+        Assert.InRange(RankingForLua.getLastTime(), 1, 7 * 24 * 3600);
         // Five columns of 200 in a view of 900 scroll by 50 at most either way; Gold's column lies at -200.
         await game.Until(() => season.ScrollOffsets.Strip == -50);
         await game.Shot("season");

@@ -36,6 +36,7 @@ public abstract class GameFeature(GameServer server)
             new ProtectionFeature(server),
             new TaskFeature(server),
             new GuildTaskFeature(server),
+            new RankedSeasonFeature(server),
             new EightDayFeature(server),
             new SignInFeature(server),
             new TurntableFeature(server),

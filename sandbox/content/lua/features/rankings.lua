@@ -76,6 +76,22 @@ function Ranks:SetTipUserId(_, name, guild, _, head, power)
     self:Find("Head").SceneObject:GetComponent(Sprite).Image = g_MainLogic:GetPlayerHeadIcon(head)
 end
 
+-- The ranked season as the server keeps it: its id, its end, and the score that the player began it with.
+local SEASON = 1120
+local season = { id = 0 }
+
+local function tellSeason(turned)
+    local elo = RankingForLua.EloMsgObject.EloScore
+    RankingForLua.UpdateEloGrade(elo, season.id, season.ends, turned, 0, season.begin)
+end
+
+Messages.On(SEASON, function()
+    season.id, season.ends = MsgBuffer.ParseUShort(), MsgBuffer.ParseInt64()
+    local turned = MsgBuffer.ParseByte()
+    season.begin = MsgBuffer.ParseUShort()
+    tellSeason(turned)
+end)
+
 -- The ranked score reaches the season record with the player's numbers.
 local function noteElo(value)
     if not value then
@@ -85,7 +101,10 @@ local function noteElo(value)
         RankingForLua.EloUpdate(value, RankingForLua.EloMsgObject.u16EloSeasonPillageAttackWinCount)
     else
         seenElo = true
-        RankingForLua.EloInit(value, 0, 0, 0, 0, 0, 0, 0)
+        RankingForLua.EloInit(value, season.id, 0, 0, 0, 0, 0, 0)
+        if season.ends then
+            tellSeason(0)
+        end
     end
 end
 
