@@ -122,6 +122,24 @@ internal static class DungeonBattleScenario
     internal static async Task Fight(Game game)
     {
         await game.Tap("DungeonMainPanel/Level/Fight");
+        await UntilTheBattleIsReady(game);
+    }
+
+    /// <summary>Waits for a level's battle, and wins it with the hero and a held stream of soldiers.</summary>
+    internal static async Task WinWithTheHeroAndAStream(Game game)
+    {
+        await UntilTheBattleIsReady(game);
+        await game.Tap("BattleUIPanel/Cards/Card1");
+        await game.Click(Field(6, 20));
+        await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
+        await game.Tap("BattleUIPanel/Cards/Card3");
+        await game.PressAt(Field(8, 30));
+        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
+        await game.Release();
+    }
+
+    private static async Task UntilTheBattleIsReady(Game game)
+    {
         await game.Until(
             () => game.State == EGameState.DUNGEONBATTLE && BattleServer.Instance is { isStart: true },
             seconds: 60

@@ -41,21 +41,7 @@ internal static class DungeonShrineScenario
         var gold = Gold(game);
 
         await game.Tap("DungeonMainPanel/Popup/Window/Act");
-        await game.Until(
-            () => game.State == EGameState.DUNGEONBATTLE && BattleServer.Instance is { isStart: true },
-            seconds: 60
-        );
-        await game.UntilShown("BattleUIPanel/Cards/Card1");
-        await game.Until(() =>
-            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
-        );
-        await game.Tap("BattleUIPanel/Cards/Card1");
-        await game.Click(Field(6, 20));
-        await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
-        await game.Tap("BattleUIPanel/Cards/Card3");
-        await game.PressAt(Field(8, 30));
-        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
-        await game.Release();
+        await WinWithTheHeroAndAStream(game);
         Assert.True(game.ShowsText("Level won"));
         await game.Until(() => game.IsShown("TipFunctionPanel/Reward"), seconds: 20);
         await game.Shot("won");

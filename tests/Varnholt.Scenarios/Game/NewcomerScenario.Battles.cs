@@ -2,6 +2,7 @@ using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 using Varnholt.UIKit;
+using static Varnholt.Scenarios.DungeonBattleScenario;
 using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 
 namespace Varnholt.Scenarios;
@@ -88,21 +89,7 @@ internal static partial class NewcomerScenario
         await game.Tap("MainPanel/Campaign");
         await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
         await game.Tap("DungeonMainPanel/Level/Fight");
-        await game.Until(
-            () => game.State == EGameState.DUNGEONBATTLE && BattleServer.Instance is { isStart: true },
-            seconds: 60
-        );
-        await game.UntilShown("BattleUIPanel/Cards/Card1");
-        await game.Until(() =>
-            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
-        );
-        await game.Tap("BattleUIPanel/Cards/Card1");
-        await game.Click(Field(6, 20));
-        await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
-        await game.Tap("BattleUIPanel/Cards/Card3");
-        await game.PressAt(Field(8, 30));
-        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
-        await game.Release();
+        await WinWithTheHeroAndAStream(game);
         await game.Shot("dungeon-won");
         Assert.True(game.ShowsText("Level won"));
         await game.Tap("DungeonResultPanel/Window/Map");
@@ -251,18 +238,4 @@ internal static partial class NewcomerScenario
     private static Account Me(Game game) => game.Server.Realm.Accounts.GetOrCreate(Newcomer);
 
     private static DungeonSceneControllorV2? DungeonMap => GameInstance.getInstance().DungeionSceneModule?.Controller;
-
-    private static int OwnUnits<T>()
-        where T : BaseNode =>
-        NodeManager
-            .getInstance()
-            .FindNodes(typeof(T) == typeof(Hero) ? NodeManager.ENodeType.Hero : NodeManager.ENodeType.Solider)
-            .OfType<T>()
-            .Count(node => node.IsSelf && node.GUID > 0);
-
-    private static Vector2 Field(float x, float z)
-    {
-        var point = CameraController.Instance!.curCamera!.WorldToScreenPoint(new Vector3(x, 0, z));
-        return new Vector2(point.X, point.Y);
-    }
 }
