@@ -1,7 +1,10 @@
 namespace KV9;
 
-/// <summary>One chunk position of the streamed terrain, showing the authored chunk that the table gives it.</summary>
-public sealed class TerrainChunk
+/// <summary>
+/// One chunk position of the streamed terrain, showing the authored chunk that the table gives it, or ground built
+/// from a height grid.
+/// </summary>
+public sealed partial class TerrainChunk
 {
     private TerrainSetting? m_Setting;
     private Vector3 m_Position;
@@ -95,6 +98,7 @@ public sealed class TerrainChunk
         m_bValid = false;
         manager.RecyleTerrain(m_nChunkIndex, m_pChunk);
         m_pChunk = null;
+        DropTerrain();
         (PositionX, PositionZ, m_nChunkIndex, m_ChunkDb) = (0, 0, -1, null);
     }
 
@@ -103,6 +107,7 @@ public sealed class TerrainChunk
         m_bValid = false;
         Util.DestroyGameObject(m_pChunk);
         m_pChunk = null;
+        DropTerrain();
         (PositionX, PositionZ, m_Position, m_nChunkIndex) = (0, 0, Vector3.Zero, -1);
         (m_Setting, TerrainRoot, m_ChunkDb) = (null, null, null);
     }

@@ -214,6 +214,27 @@ public sealed class TerrainMgr
         }
     }
 
+    /// <summary>
+    /// The chunk slot of a position, made and built from a height grid the first time; later calls return it as it is.
+    /// None before the settings are known.
+    /// </summary>
+    public TerrainChunk? Build(float[,] heights, int pX, int pZ)
+    {
+        if (m_Setting is not { } setting)
+            return null;
+        lock (m_UpdateLock)
+        {
+            var key = ConvertPixelToKey(pX, pZ);
+            if (!m_Chunks.TryGetValue(key, out var chunk))
+            {
+                chunk = new TerrainChunk(setting, m_nCellSize, TerrainSpawnRoot, pX, pZ);
+                chunk.Create(heights, pX, pZ);
+                m_Chunks[key] = chunk;
+            }
+            return chunk;
+        }
+    }
+
     /// <summary>The worker's step: the scenery in view is worked out again once the view has changed.</summary>
     public void OnProcess(float fFrameTime)
     {

@@ -7,9 +7,22 @@ public sealed class TerrainSetting : DataAsset
     public StreamChunk[] StreamChunks = [];
     public byte[] MaskPass = [75, 125, 255];
     public byte[] AgentMaskPass = [0, 0, 0];
+
+    /// <summary>The ground of chunks built from heights: the first on flat ground, the second and third on slopes.</summary>
+    public Texture[] SplatTextures = [];
+    public Material? TerrainMaterial;
+
+    /// <summary>Points a side of the height grid of a chunk built from heights.</summary>
+    public int HeightmapResolution = 129;
+
+    /// <summary>Points a side of the ground-weight grid of a chunk built from heights.</summary>
+    public int AlphamapResolution = 129;
     public int ChunkSizeX = 100;
     public int ChunkSizeZ = 100;
     public Vector3 StartPos;
+
+    /// <summary>World units between the lowest and the highest ground of a chunk built from heights.</summary>
+    public int Height = 10;
 
     /// <summary>Chunks per side of the authored table.</summary>
     public int DimensionSize = 4;

@@ -21,6 +21,7 @@ internal static class BuiltInShaders
         ["Unlit/Transparent Colored"] = ("ui", Transparent + TwoSided),
         ["Hidden/Unlit/Transparent Colored 1"] = ("ui", Transparent + TwoSided),
         ["UI/Sprite/Gray"] = ("ui", Transparent + TwoSided + "#define GREY\n"),
+        ["Terrain"] = ("terrain", ""),
         ["Silhouette"] = ("silhouette", TwoSided),
         ["Projector/Shadow"] = ("projector", Transparent + "#pragma queue 2501\n"),
         ["Image/Copy"] = ("copy", ""),

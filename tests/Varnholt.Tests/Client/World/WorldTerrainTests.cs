@@ -75,12 +75,99 @@ public sealed class WorldTerrainTests : EngineTest
         static Vector3 Region(int index) => new(index / 4 * 100 + 40, 0, index % 4 * 100 + 40);
     }
 
-    private static TerrainMgr Awake()
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(75, 0.5f, 0.5f)]
+    [InlineData(150, 0, 1)]
+    [InlineData(300, 0, 1)]
+    public void BuiltGroundTurnsFromTheFirstLayerToTheSlopeLayersAsItSteepens(int height, float flat, float slope)
+    {
+        // A ramp along x: the height range over the chunk's width of a hundred units.
+        Texture[] ground = [Texture.Filled(Color.Green), Texture.Filled(Color.Yellow), Texture.Filled(Color.Grey)];
+        var terrain = Awake(
+            new TerrainSetting
+            {
+                Height = height,
+                HeightmapResolution = 5,
+                AlphamapResolution = 9,
+                SplatTextures = ground,
+            }
+        );
+        var data = terrain.Build(Ramp(5), 0, 0)!.TerrainData!;
+        Assert.Equal(3, data.AlphamapLayers);
+        foreach (var (x, y) in new[] { (4, 4), (0, 8), (8, 0) })
+        {
+            Assert.Equal(flat, data.GetAlphamap(x, y, 0), 3);
+            Assert.Equal(slope, data.GetAlphamap(x, y, 1), 3);
+            Assert.Equal(slope, data.GetAlphamap(x, y, 2), 3);
+        }
+    }
+
+    [Fact]
+    public void BuildMakesOneSlotAPositionWhoseGroundStreamingThenRemoves()
+    {
+        var material = new Material(Shader.Find("Terrain"));
+        var terrain = Awake(
+            new TerrainSetting
+            {
+                HeightmapResolution = 5,
+                AlphamapResolution = 5,
+                StartPos = new Vector3(10, 0, 20),
+                TerrainMaterial = material,
+            }
+        );
+        var chunk = terrain.Build(Ramp(5), 2, -1)!;
+        Assert.Same(chunk, terrain.Build(new float[5, 5], 2, -1));
+        Assert.Same(chunk, Assert.Single(terrain.GetChunks().Values));
+
+        Assert.True(chunk.IsValid());
+        Assert.Equal((2, -1, -1), (chunk.PositionX, chunk.PositionZ, chunk.ChunkIndex));
+        var ground = chunk.chunkObject!;
+        Assert.Same(terrain.TerrainSpawnRoot, ground.Transform.Parent);
+        AssertNear(new Vector3(210, 0, -80), ground.Transform.Position);
+        Assert.Equal(
+            [0, 0.25f, 1],
+            [chunk.TerrainData!.GetHeight(0, 3), chunk.TerrainData.GetHeight(1, 3), chunk.TerrainData.GetHeight(4, 3)]
+        );
+        var component = chunk.GetTerrain()!;
+        Assert.Same(ground, component.SceneObject);
+        Assert.Equal((8f, material), (component.PixelError, component.Material));
+        Assert.Equal(new Vector3(100, 10, 100), component.Data!.Size);
+
+        var data = chunk.TerrainData;
+        terrain.OnChangeCameraPosition(Vector3.Zero, new Vector3(5000, 0, 5000));
+        terrain.ForceUpdate(0);
+        Step();
+        Assert.False(chunk.IsValid());
+        Assert.Null(chunk.GetTerrain());
+        Assert.False(ground.IsAlive() || data.IsAlive());
+
+        var other = terrain.Build(Ramp(5), 9, 9)!;
+        var (otherGround, otherData) = (other.chunkObject, other.TerrainData);
+        terrain.ClearChunks();
+        Step();
+        Assert.False(otherGround.IsAlive() || otherData.IsAlive());
+    }
+
+    /// <summary>Rising evenly from 0 in the first column to 1 in the last.</summary>
+    private static float[,] Ramp(int side)
+    {
+        var heights = new float[side, side];
+        for (var row = 0; row < side; row++)
+        {
+            for (var column = 0; column < side; column++)
+                heights[row, column] = column / (side - 1f);
+        }
+        return heights;
+    }
+
+    private static TerrainMgr Awake(TerrainSetting? terrainSetting = null)
     {
         var holder = new SceneObject("World");
         holder.SetActive(false);
         var setting = holder.AddComponent<BigWorldSetting>();
-        setting.TerrainSetting = new TerrainSetting();
+        setting.TerrainSetting = terrainSetting ?? new TerrainSetting();
+        setting.TerrainRoot = new SceneObject("Terrain").Transform;
         var world = new BigWorld();
         var terrain = new TerrainMgr();
         setting.bMutlThread = false;
