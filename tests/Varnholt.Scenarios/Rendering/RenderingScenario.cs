@@ -32,6 +32,8 @@ internal static class RenderingScenario
             ProjectedShadow,
             PostEffects,
             ContentShaders.Crowd,
+            TerrainGround.Blended,
+            TerrainGround.Hills,
             ContentShaders.AllCompile,
         ];
         foreach (var act in acts)

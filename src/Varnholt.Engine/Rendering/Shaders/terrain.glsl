@@ -1,5 +1,6 @@
 // Ground that blends up to four textures by the weights in _Control, a layer to a channel. Each texture repeats over the
-// ground at its own scale, in repeats for each unit along x and z.
+// ground at its own scale, in repeats for each unit along x and z. UV channel 0 holds the place in the weights, then
+// the place on the ground.
 #include "lighting.glsl"
 
 uniform sampler2D _Control;
@@ -17,7 +18,7 @@ varying vec2 vGround;
 #ifdef VERTEX
 void vertex() {
     vControl = aUV0.xy;
-    vGround = aPosition.xz;
+    vGround = aUV0.zw;
     lightVertex(worldPoint(aPosition), worldNormal(aNormal), aColor * _Color, vec3(0.0));
 }
 #else

@@ -6,6 +6,9 @@ public sealed partial class TerrainRenderer
     /// <summary>Coarser grids stop at this many cells a side.</summary>
     private const int FewestCells = 4;
 
+    /// <summary>Away from the grid, along x and z, on each side in the order that <see cref="BorderPoint"/> goes round.</summary>
+    private static readonly Vector2[] Outwards = [-Vector2.UnitY, Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX];
+
     /// <param name="Error">The most that its surface lies off the full grid's points, in world units.</param>
     private readonly record struct Level(Mesh Mesh, float Error);
 
@@ -75,7 +78,7 @@ public sealed partial class TerrainRenderer
         var side = samples.Length;
         var border = 4 * (side - 1);
         var count = side * side + (skirt > 0 ? border : 0);
-        var (points, normals, uvs) = (new Vector3[count], new Vector3[count], new Vector2[count]);
+        var (points, normals, uvs) = (new Vector3[count], new Vector3[count], new Vector4[count]);
         var last = (float)(data.HeightmapResolution - 1);
         var alphamap = data.AlphamapResolution;
         for (var row = 0; row < side; row++)
@@ -87,8 +90,9 @@ public sealed partial class TerrainRenderer
                 var height = data.GetHeight(samples[column], samples[row]) * data.Size.Y;
                 points[i] = new Vector3(x * data.Size.X, height, y * data.Size.Z);
                 normals[i] = data.GetInterpolatedNormal(x, y);
-                // The weight grid's points lie on its texels' centres.
-                uvs[i] = (new Vector2(x, y) * (alphamap - 1) + new Vector2(0.5f)) / alphamap;
+                // The weight grid's points lie on its texels' centres; the ground textures tile by place.
+                var control = (new Vector2(x, y) * (alphamap - 1) + new Vector2(0.5f)) / alphamap;
+                uvs[i] = new Vector4(control, points[i].X, points[i].Z);
             }
         }
 
@@ -116,7 +120,7 @@ public sealed partial class TerrainRenderer
         float depth,
         Vector3[] points,
         Vector3[] normals,
-        Vector2[] uvs,
+        Vector4[] uvs,
         List<int> triangles
     )
     {
@@ -125,10 +129,12 @@ public sealed partial class TerrainRenderer
         for (var i = 0; i < border; i++)
         {
             var top = BorderPoint(side, i);
+            // The ground textures fold down over the skirt, instead of smearing one row of texels down it.
+            var outwards = Outwards[i / (side - 1)] * depth;
             (points[first + i], normals[first + i], uvs[first + i]) = (
                 points[top] - new Vector3(0, depth, 0),
                 normals[top],
-                uvs[top]
+                uvs[top] + new Vector4(0, 0, outwards.X, outwards.Y)
             );
         }
         for (var i = 0; i < border; i++)
