@@ -24,6 +24,7 @@ internal static partial class WorldScenario
         await game.Shot("fortress");
 
         await PanStreamsTheGround(game);
+        await BuiltGroundTakesTheScenesTextures(game);
         await ABurstOfPanningAsksOnce(game);
         await TheAmbienceFollowsTheGround(game);
         Assert.Null(World.Controller.NoneConsortiaLabel);
