@@ -57,11 +57,13 @@ public sealed class SandboxHost : IDisposable
         }
     }
 
-    /// <summary>Takes the login and game servers down, dropping their clients.</summary>
+    /// <summary>Takes the login and game servers down, dropping their clients, and saves what they keep.</summary>
     public void Stop()
     {
         Login.Stop();
         Game.Stop();
+        lock (Realm.Gate)
+            Game.SaveFeatures();
     }
 
     /// <summary>Brings the login and game servers up again on the ports they had.</summary>

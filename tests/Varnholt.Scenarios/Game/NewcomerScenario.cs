@@ -42,6 +42,7 @@ internal static partial class NewcomerScenario
         await BuyTheFirstPack(game);
         await RaiseTheHallAndClaimItsTask(game);
         TheClientAgreesWithTheServer(game);
+        File.WriteAllLines(ArmiesLeft(game), ArmiesAbroad(game));
     }
 
     [Scenario("newcomer", Act = 2)]
@@ -77,6 +78,68 @@ internal static partial class NewcomerScenario
         await game.TapBuildButton(E_TipFuncBuildBtn.SoldierRecruit);
         await game.UntilShown($"{Barracks}/Garrison");
         await game.Until(() => game.Text($"{Barracks}/Garrison") == $"Soldiers {BarracksRoom}/{BarracksRoom}");
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Barracks);
+
+        await TheArmiesAbroadAreWhereTheyWereLeft(game);
+    }
+
+    private static string ArmiesLeft(Game game) => Path.Join(game.DataFolder, "armies-left.txt");
+
+    /// <summary>The newcomer's armies on the world map, a line each: hero, state, ends and server times.</summary>
+    private static string[] ArmiesAbroad(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return
+            [
+                .. WorldScenario
+                    .Feature(game)
+                    .World.Marches.Where(march => march.User == Newcomer)
+                    .OrderBy(march => march.Hero)
+                    .Select(march =>
+                        $"{march.Hero} {march.State} {march.From} {march.To} {march.Begin} {march.Arrive} {march.StayUntil}"
+                    ),
+            ];
+    }
+
+    /// <summary>
+    /// The march that took the wolves' field, and the first armies, stand on the map as they stood before the
+    /// restart, and the world map shows the player's armies where the server has them.
+    /// </summary>
+    private static async Task TheArmiesAbroadAreWhereTheyWereLeft(Game game)
+    {
+        var left = File.ReadAllLines(ArmiesLeft(game));
+        Assert.Equal(left, ArmiesAbroad(game));
+        var otters = WorldScenario.Feature(game).World.Guild(GuildWorld.OtterGuild)!;
+        var attacked = (otters.Fortress.Q + 4, otters.Fortress.R + 1);
+        Assert.Contains(left, line => line.Contains($" {attacked} ", StringComparison.Ordinal));
+
+        await WorldScenario.EnterOnFortress(game, otters);
+        await game.Until(() => TheClientsArmiesMatchTheServer(game) == "");
+        await game.Shot("armies-after-restart");
+    }
+
+    /// <summary>The first of the player's armies whose state or cell the client holds otherwise, or nothing.</summary>
+    private static string TheClientsArmiesMatchTheServer(Game game)
+    {
+        List<(ushort Hero, MarchState State, (int Q, int R) At)> marches;
+        lock (game.Server.Realm.Gate)
+            marches =
+            [
+                .. WorldScenario
+                    .Feature(game)
+                    .World.Marches.Where(march => march.User == Newcomer)
+                    .Select(march => (march.Hero, march.State, march.From)),
+            ];
+        foreach (var army in ConsortiaModuleForLua.GetAllConsoritiaFormation())
+        {
+            if (army.Heros is not [var hero, ..] || marches.FindIndex(march => march.Hero == hero) is var at && at < 0)
+                continue;
+            var (_, state, cell) = marches[at];
+            if (army.u8State != (int)state || (army.x, army.y) != cell)
+                return $"hero {hero}: {army.u8State} at {army.x}, {army.y}; the server has {state} at {cell}";
+        }
+        return "";
     }
 
     /// <summary>The cards of the shop's army page.</summary>

@@ -145,7 +145,7 @@ public sealed partial class Game : IDisposable
     {
         host.Dispose();
         server?.Dispose();
-        calendar.Save(stage.DataFolder);
+        calendar.Save(stage.DataFolder, server?.Realm.UtcNow ?? calendar.GetUtcNow());
     }
 
     /// <returns>The process's exit code.</returns>

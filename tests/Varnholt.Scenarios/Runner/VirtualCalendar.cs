@@ -16,5 +16,10 @@ internal sealed class VirtualCalendar(DateTimeOffset start) : TimeProvider
 
     public override DateTimeOffset GetUtcNow() => start + TimeSpan.FromSeconds(Clock.PreciseRealTime);
 
-    public void Save(string folder) => SafeFile.Replace(Path.Join(folder, FileName), GetUtcNow().ToString("O"));
+    /// <summary>Keeps the later of this date and the servers', whose clock a scenario may have moved on.</summary>
+    public void Save(string folder, DateTimeOffset servers)
+    {
+        var now = GetUtcNow() > servers ? GetUtcNow() : servers;
+        SafeFile.Replace(Path.Join(folder, FileName), now.ToString("O"));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 
@@ -98,7 +99,15 @@ internal static class GuildDevScenario
             await game.UntilShown(panel + "/InfoContainer/ComBtn");
             await game.Tap(panel + "/InfoContainer/ComBtn");
             await game.Until(() => Me(game).Armies.Count == before + 1);
+            // The conscription that waited for the hero to stand in the army goes out once he does.
+            var chosen = ushort.Parse(picks[0]["hero_".Length..], CultureInfo.InvariantCulture);
+            await game.Until(() => Me(game).Heroes.Find(hero => hero.Id == chosen) is { ConscriptNum: > 0 });
         }
+        // The rows redraw: the new army holds the hero, and a row to form the next one follows it.
+        await game.UntilShown(panel + $"/army_{before}/hero_{before}_{picks[0]["hero_".Length..]}");
+        await game.UntilShown(panel + $"/army_{before + 1}");
+        Assert.Equal("创建编队", game.Text(panel + $"/army_{before + 1}/TitleLabel"));
+        await game.Frames(3);
         await game.Shot("create-army-formed");
         await Close(game, panel);
         await game.UntilShown(ArmyListPanel.PanelName + "/ListPanel");

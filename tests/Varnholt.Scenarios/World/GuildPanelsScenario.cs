@@ -32,6 +32,7 @@ internal static class GuildPanelsScenario
         await ATaskLevelAndAWeeklyBoxAreClaimed(game);
         await TheNobilityRanksShowTheirData(game);
         await TheQuitWarningNamesTheWait(game);
+        await ALeaverJoinsAgainAfterTheWait(game);
     }
 
     private static async Task OpenFromGuildMenu(Game game, string button)
@@ -107,6 +108,43 @@ internal static class GuildPanelsScenario
         await game.Shot("quit-warning");
         await game.Tap(panel + "/CancelBtn");
         await game.UntilHidden(panel);
+    }
+
+    /// <summary>
+    /// Leaving gives up the player's fields and calls his armies home, and the map shows the area of players without a
+    /// guild; joining again is refused until the wait is over, and then he is back in his guild.
+    /// </summary>
+    private static async Task ALeaverJoinsAgainAfterTheWait(Game game)
+    {
+        const string panel = ConsortiaQuitWarningPanel.PanelName;
+        const string message = "TipFunctionPanel/Message";
+        var world = GameInstance.getInstance().bigWorld;
+        await OpenFromGuildMenu(game, "QuitBtn");
+        await game.UntilShown(panel + "/ComBtn");
+        await game.Tap(panel + "/ComBtn");
+        await game.Until(() => ConsortiaModuleForLua.consortiaId < 1);
+        await game.Until(() => game.IsShown(message) && game.Text(message) == "You have left the guild.");
+        lock (game.Server.Realm.Gate)
+        {
+            Assert.Empty(World(game).HeldBy(Accounts.Neighbour, game.Server.Realm.Now));
+            Assert.DoesNotContain(World(game).World.Marches, march => march.User == Accounts.Neighbour);
+        }
+        await game.Until(() => WorldScenario.LooksAtXY(10, 10));
+        await game.UntilShown("BigWorldMainPanel/ConsortiaBtn");
+        await game.Shot("left-guild");
+
+        await OpenFromGuildMenu(game, "QuitBtn");
+        await game.Until(() => game.IsShown(message) && game.Text(message).StartsWith("You may join a guild again in"));
+        game.Server.Advance(TimeSpan.FromSeconds(60));
+        await game.Tap("BigWorldMainPanel/ConsortiaBtn");
+        await game.UntilShown("ConsortiaMenuPanel/QuitBtn");
+        Assert.Equal("Join the guild", game.Text("ConsortiaMenuPanel/QuitBtn/Label"));
+        await game.Tap("ConsortiaMenuPanel/QuitBtn");
+        await game.Until(() => ConsortiaModuleForLua.consortiaId == GuildWorld.RavenGuild);
+        var (q, r) = World(game).World.Guild(GuildWorld.RavenGuild)!.Fortress;
+        await game.Until(() => (world.Database.FortX, world.Database.FortY) == (q, r));
+        await game.Until(() => game.IsShown(message) && game.Text(message) == "You have joined the guild.");
+        Assert.Equal(GuildWorld.CommanderJob, ConsortiaModuleForLua.consortiaJob);
     }
 
     /// <summary>A row's button, which the panel names after the field it acts on.</summary>

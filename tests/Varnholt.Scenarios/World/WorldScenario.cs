@@ -183,7 +183,7 @@ internal static partial class WorldScenario
         return (lookQ, lookR) == (q, r);
     }
 
-    private static bool LooksAtXY(int x, int y)
+    internal static bool LooksAtXY(int x, int y)
     {
         World.GetCurLookAtHexXY(out var lookX, out var lookY);
         return (lookX, lookY) == (x, y);

@@ -60,7 +60,7 @@ public sealed partial class ArmyFeature : GameFeature
         if (account.ArmiesGiven)
             return;
         account.ArmiesGiven = true;
-        if (GuildWorld.GuildOf(account.Id) == 0)
+        if (GuildWorld.GuildOf(account) == 0)
             return;
         account.Armies.Add(new Army { Heroes = [WorldFeature.StationedHero] });
         account.Armies.Add(new Army { Heroes = [WorldFeature.MinerHero] });

@@ -12,6 +12,9 @@ public abstract class GameFeature(GameServer server)
     /// <summary>Does what has fallen due for a player who is online; true if that changed an account.</summary>
     public virtual bool Tick(Session session) => false;
 
+    /// <summary>Writes what the feature keeps outside the accounts, as the server stops.</summary>
+    public virtual void Save() { }
+
     /// <summary>Every feature, in the order in which their player data is sent.</summary>
     internal static GameFeature[] CreateAll(GameServer server) =>
         [

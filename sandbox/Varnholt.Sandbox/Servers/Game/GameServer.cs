@@ -63,6 +63,13 @@ public sealed partial class GameServer : FrameServer
         session.Send(new PlayerDataComplete(session.Account.Id));
     }
 
+    /// <summary>Writes what every feature keeps outside the accounts.</summary>
+    internal void SaveFeatures()
+    {
+        foreach (var feature in features)
+            feature.Save();
+    }
+
     internal void SendTimeToAll()
     {
         foreach (var session in sessions.Values)

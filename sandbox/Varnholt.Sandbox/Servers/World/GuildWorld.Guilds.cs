@@ -21,8 +21,11 @@ public sealed partial class GuildWorld
         (6, "Boar Clan", "BOR", 6_04_05_06, 30, 170, 50),
     ];
 
-    /// <summary>The guild of a player: the neighbour leads the ravens, the veteran keeps to himself, newcomers join the otters.</summary>
-    public static int GuildOf(long userId) =>
+    /// <summary>The guild of a player, once he has left or joined one; until then the one the sample gives him.</summary>
+    public static int GuildOf(Account account) => account.Membership.Guild ?? FirstGuildOf(account.Id);
+
+    /// <summary>The neighbour leads the ravens, the veteran keeps to himself, newcomers join the otters.</summary>
+    public static int FirstGuildOf(long userId) =>
         userId switch
         {
             Accounts.Neighbour => RavenGuild,
@@ -93,8 +96,11 @@ public sealed partial class GuildWorld
 
     public int CountOf(int guild) => held.Values.Count(field => field.Guild == guild);
 
-    /// <summary>Hands a held field to another guild, or frees it with guild 0. False for a fortress cell.</summary>
-    public bool Transfer(int q, int r, int toGuild)
+    /// <summary>
+    /// Hands a field to another guild, or frees it with guild 0. It goes to the user, or without one to a member of
+    /// the guild. False for a fortress cell.
+    /// </summary>
+    public bool Transfer(int q, int r, int toGuild, long user = 0)
     {
         var key = Key(q, r);
         if (IsFortressCell(q, r) || IsBlocked(q, r))
@@ -104,7 +110,7 @@ public sealed partial class GuildWorld
         var guild = Guild(toGuild);
         if (guild is null)
             return false;
-        held[key] = new HeldField(toGuild, guild.Members[1]);
+        held[key] = new HeldField(toGuild, user != 0 ? user : guild.Members[1]);
         return true;
     }
 

@@ -8,8 +8,11 @@ public sealed partial class GuildWorld
     public const int MemberJob = 1;
 
     /// <summary>The neighbour commands the ravens; every other member of a guild is an ordinary one.</summary>
-    public static int JobOf(long userId) =>
-        userId == Accounts.Neighbour ? CommanderJob
-        : GuildOf(userId) > 0 ? MemberJob
-        : 0;
+    public static int JobOf(Account account) =>
+        GuildOf(account) switch
+        {
+            0 => 0,
+            RavenGuild when account.Id == Accounts.Neighbour => CommanderJob,
+            _ => MemberJob,
+        };
 }

@@ -38,6 +38,9 @@ public sealed class WorldMarch
     /// <summary>An attack takes the field it arrives on when no guild holds it.</summary>
     public bool Takes { get; set; }
 
+    /// <summary>A hunt defeats the monster that stands where it arrives.</summary>
+    public bool Hunts { get; set; }
+
     /// <summary>The cell it stands on at a moment, on the straight line between its ends.</summary>
     public (int Q, int R) CellAt(long now)
     {
@@ -134,6 +137,18 @@ public sealed partial class GuildWorld
         var gone = Math.Max(1, now - march.Begin);
         (march.Begin, march.Arrive) = (now, now + gone);
         return march;
+    }
+
+    /// <summary>Every army of a player is home at once, wherever it was: a player who leaves his guild.</summary>
+    public List<WorldMarch> SendHome(long user)
+    {
+        var home = marches.Values.Where(march => march.User == user).ToList();
+        foreach (var march in home)
+        {
+            (march.From, march.To, march.State) = (march.To, march.To, MarchState.Free);
+            marches.Remove((march.User, march.Hero));
+        }
+        return home;
     }
 
     /// <summary>Moves every army on by the clock; answers those whose state changed.</summary>

@@ -66,19 +66,33 @@ public sealed partial class GuildWorld
             var (id, expires) = monsters[key];
             if (expires > now)
                 continue;
-            monsters.Remove(key);
-            changes.Add(new ObjectChange(1, true, id, key >> 16, key & 0xFFFF, 0));
-            while (true)
-            {
-                if (FreeCell(spawns) is not var (q, r))
-                    continue;
-                var until = now + MonsterLifetime;
-                monsters[Key(q, r)] = (id, until);
-                changes.Add(new ObjectChange(1, false, id, q, r, (uint)until));
-                break;
-            }
+            Move(key, id, now, changes);
         }
         return changes;
+    }
+
+    /// <summary>A monster that an army defeated leaves its cell and stands up on another; none if none stood there.</summary>
+    public List<ObjectChange> Defeat(int q, int r, long now)
+    {
+        var changes = new List<ObjectChange>();
+        if (monsters.TryGetValue(Key(q, r), out var monster))
+            Move(Key(q, r), monster.Id, now, changes);
+        return changes;
+    }
+
+    private void Move(int key, ushort id, long now, List<ObjectChange> changes)
+    {
+        monsters.Remove(key);
+        changes.Add(new ObjectChange(1, true, id, key >> 16, key & 0xFFFF, 0));
+        while (true)
+        {
+            if (FreeCell(spawns) is not var (q, r))
+                continue;
+            var until = now + MonsterLifetime;
+            monsters[Key(q, r)] = (id, until);
+            changes.Add(new ObjectChange(1, false, id, q, r, (uint)until));
+            break;
+        }
     }
 
     public int RecordCount => held.Count - Guilds.Count * (FortSize * FortSize - 1) + resources.Count + monsters.Count;

@@ -41,7 +41,7 @@ public sealed partial class WorldFeature
     public int Dispatch(Account account, int formation, (int Q, int R) to, byte action, bool quick)
     {
         var me = account.Id;
-        var guild = GuildWorld.GuildOf(me);
+        var guild = GuildWorld.GuildOf(account);
         if (formation >= account.Armies.Count || account.Armies[formation].Heroes is not [var lead, ..] || guild == 0)
             return NoArmy;
         var march = World.MarchOf(me, lead);
@@ -64,6 +64,7 @@ public sealed partial class WorldFeature
             sent.Arrive = now + Math.Max(1, (sent.Arrive - now) / QuickFactor());
         sent.Stays = action == GarrisonAction;
         sent.Takes = action == AttackAction;
+        sent.Hunts = action == MonsterAction;
         Server.SessionOf(me)?.SendValues(PlayerValue.MovePoints, PlayerValue.Credit);
         TellMarch(sent);
         return 0;
@@ -103,7 +104,7 @@ public sealed partial class WorldFeature
     public int Place(Account account, int formation, (int Q, int R) at)
     {
         var me = account.Id;
-        var guild = GuildWorld.GuildOf(me);
+        var guild = GuildWorld.GuildOf(account);
         if (formation >= account.Armies.Count || account.Armies[formation].Heroes is not [var lead, ..] || guild == 0)
             return NoArmy;
         if (World.MarchOf(me, lead) is not null)

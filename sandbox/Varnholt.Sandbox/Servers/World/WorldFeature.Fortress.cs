@@ -19,7 +19,7 @@ public sealed partial class WorldFeature
 
     private void AnswerMoveCondition(Session session, MSG_SLG_REQUEST_MOVE_FORT_CONDITION request)
     {
-        var guild = World.Guild(GuildWorld.GuildOf(session.Account.Id));
+        var guild = World.Guild(GuildWorld.GuildOf(session.Account));
         var held = guild is null ? 0 : World.CountOf(guild.Id);
         session.Send(
             new MSG_SLG_RESP_MOVE_FORT_CONDITION
@@ -32,7 +32,7 @@ public sealed partial class WorldFeature
 
     private void AnswerMoveFort(Session session, MSG_SLG_REQUEST_MOVE_FORT request)
     {
-        var guild = World.Guild(GuildWorld.GuildOf(session.Account.Id));
+        var guild = World.Guild(GuildWorld.GuildOf(session.Account));
         var kind = (FortressMove)request.u8Action;
         if (guild is null || !Enum.IsDefined(kind) || World.CountOf(guild.Id) < FieldsToMove)
         {
@@ -48,7 +48,7 @@ public sealed partial class WorldFeature
         TellMovedFortress(left, (q, r));
         foreach (var user in onMap)
         {
-            if (GuildWorld.GuildOf(user) == guild.Id && Server.SessionOf(user) is { } member)
+            if (Server.SessionOf(user) is { } member && GuildWorld.GuildOf(member.Account) == guild.Id)
                 member.Send(
                     new MSG_SLG_RESP_FORT
                     {

@@ -18,7 +18,7 @@ public sealed partial class WorldFeature
     private void ArmNewcomer(Session session)
     {
         var me = session.Account.Id;
-        if (!armed.Add(me) || World.Guild(GuildWorld.GuildOf(me)) is not { } guild)
+        if (!armed.Add(me) || World.Guild(GuildWorld.GuildOf(session.Account)) is not { } guild)
             return;
         var now = Realm.Now;
         var name = NameOf(me);
@@ -64,31 +64,48 @@ public sealed partial class WorldFeature
         }
     }
 
-    private void TickMarches()
+    /// <returns>Whether a player's guild tasks moved.</returns>
+    private bool TickMarches()
     {
+        var counted = false;
         foreach (var march in World.Advance(Realm.Now))
         {
             TellMarch(march);
-            MaybeTakeField(march);
+            counted |= MaybeTakeField(march);
+            counted |= MaybeDefeatMonster(march);
             MaybeStartWar(march);
         }
-        TickWars();
+        return TickWars() | counted;
     }
 
+    /// <summary>Whether the march has just arrived where it stays.</summary>
+    private bool JustArrived(WorldMarch march) =>
+        march.State == MarchState.Garrison && march.StayUntil == Realm.Now + GuildWorld.StaySeconds;
+
     /// <summary>An attack that arrives on a field of no guild takes it for its player, and everyone on the map hears.</summary>
-    private void MaybeTakeField(WorldMarch march)
+    private bool MaybeTakeField(WorldMarch march)
     {
-        if (
-            march is not { Takes: true, State: MarchState.Garrison }
-            || march.StayUntil != Realm.Now + GuildWorld.StaySeconds
-        )
-            return;
-        if (!World.Occupy(march.From.Q, march.From.R, march.Guild, march.User))
-            return;
+        if (!march.Takes || !JustArrived(march) || !World.Occupy(march.From.Q, march.From.R, march.Guild, march.User))
+            return false;
         TellField(march.From.Q, march.From.R);
         if (Server.SessionOf(march.User) is { } owner)
             owner.Send(FieldCount(owner));
+        return CountForGuild(march.User, GuildTaskFeature.FieldTakenEvent);
     }
+
+    /// <summary>A hunt that arrives where a monster stands defeats it, and the monster stands up elsewhere.</summary>
+    private bool MaybeDefeatMonster(WorldMarch march)
+    {
+        if (!march.Hunts || !JustArrived(march))
+            return false;
+        var changes = World.Defeat(march.From.Q, march.From.R, Realm.Now);
+        foreach (var change in changes)
+            Broadcast(ObjectUpdate(change));
+        return changes.Count > 0 && CountForGuild(march.User, GuildTaskFeature.MonsterDefeatedEvent);
+    }
+
+    private bool CountForGuild(long user, int eventId) =>
+        Realm.Accounts.Find(user) is { } account && Server.Feature<GuildTaskFeature>().Count(account, eventId);
 
     /// <summary>A player calls his own army home; a guild's commander may call off any of his guild's troops.</summary>
     private void AnswerRetreat(Session session, MSG_SLG_REQUEST_RETREAT request)
@@ -98,8 +115,8 @@ public sealed partial class WorldFeature
         var mayCommand =
             target == me
             || (
-                GuildWorld.JobOf(me) == GuildWorld.CommanderJob
-                && GuildWorld.GuildOf(me) is not 0 and var guild
+                GuildWorld.JobOf(session.Account) == GuildWorld.CommanderJob
+                && GuildWorld.GuildOf(session.Account) is not 0 and var guild
                 && World.MarchOf(target, request.u16MainHeroId)?.Guild == guild
             );
         if (mayCommand && World.Recall(target, request.u16MainHeroId, Realm.Now) is { } march)

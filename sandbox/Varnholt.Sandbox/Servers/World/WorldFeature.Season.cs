@@ -19,7 +19,7 @@ public sealed partial class WorldFeature
     private void SendRankScore(Session session)
     {
         var me = session.Account;
-        var guild = GuildWorld.GuildOf(me.Id);
+        var guild = GuildWorld.GuildOf(me);
         var score = FieldScoreOf(me.Id);
         session.Send(
             new MSG_SLG_RANK_SCORE
@@ -45,7 +45,7 @@ public sealed partial class WorldFeature
         var bit = position is >= 0 and < 16 ? (ushort)(1 << position) : (ushort)0;
         var earned =
             bit != 0
-            && GuildWorld.GuildOf(me.Id) > 0
+            && GuildWorld.GuildOf(me) > 0
             && FieldScoreOf(me.Id) >= stages[position].Score
             && (mask & bit) == 0;
         if (earned)
@@ -57,7 +57,7 @@ public sealed partial class WorldFeature
             new MSG_SLG_RESP_GAIN_RANK_SCORE_REWARD
             {
                 i64UserId = me.Id,
-                iConsortiaId = GuildWorld.GuildOf(me.Id),
+                iConsortiaId = GuildWorld.GuildOf(me),
                 m_u16SlgRankRewardGainMask = mask,
             }
         );

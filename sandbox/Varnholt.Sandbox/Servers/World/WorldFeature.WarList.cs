@@ -11,7 +11,7 @@ public sealed partial class WorldFeature
     private void AnswerWarInfo(Session session, MSG_SLG_REQUEST_WAR_INFO request)
     {
         var me = session.Account.Id;
-        session.Send(new MSG_SLG_RESP_WAR_INFO { i64UserId = me, Data = WarsOf(GuildWorld.GuildOf(me)) });
+        session.Send(new MSG_SLG_RESP_WAR_INFO { i64UserId = me, Data = WarsOf(GuildWorld.GuildOf(session.Account)) });
     }
 
     /// <summary>The marches of the guild's members on their way, in the order they set out.</summary>

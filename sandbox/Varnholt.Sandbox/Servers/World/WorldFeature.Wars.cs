@@ -72,8 +72,10 @@ public sealed partial class WorldFeature
     }
 
     /// <summary>Tells each war's hit points once a second, and ends those whose time is up.</summary>
-    private void TickWars()
+    /// <returns>Whether a won war moved the winner's guild tasks.</returns>
+    private bool TickWars()
     {
+        var counted = false;
         foreach (var war in wars.ToList())
         {
             var seconds = (int)Math.Min(Realm.Now - war.Began, WarSeconds);
@@ -83,11 +85,13 @@ public sealed partial class WorldFeature
                 Broadcast(WarMessage(MSG_GUILD_WAR.ActionDamage, war.Cell, war.Fight, frame));
             }
             if (seconds >= WarSeconds)
-                EndWar(war);
+                counted |= EndWar(war);
         }
+        return counted;
     }
 
-    private void EndWar(FieldWar war)
+    /// <returns>Whether the attacker took the field, which moved his guild tasks.</returns>
+    private bool EndWar(FieldWar war)
     {
         wars.Remove(war);
         var end = WarMessage(MSG_GUILD_WAR.ActionEnd, war.Cell, war.Fight, 0);
@@ -96,18 +100,21 @@ public sealed partial class WorldFeature
         TellResult(war.Attacker.User, AttackCamp, war);
         TellResult(war.Defender.User, DefendCamp, war);
         var march = war.Attacker;
-        if (
+        var taken =
             war.Fight.Result == Varnholt.BattleSim.BattleScene.AttackerWon
-            && World.Transfer(war.Cell.Q, war.Cell.R, march.Guild)
-        )
+            && World.Transfer(war.Cell.Q, war.Cell.R, march.Guild, march.User);
+        if (taken)
         {
             march.StayUntil = Realm.Now + GuildWorld.StaySeconds;
             TellField(war.Cell.Q, war.Cell.R);
+            if (Server.SessionOf(march.User) is { } owner)
+                owner.Send(FieldCount(owner));
         }
         else
             march.StayUntil = Realm.Now;
         var mail = Server.Feature<MailFeature>();
         mail.ReportGuildWar(war.Report, Realm.Accounts.Find(march.User), Realm.Accounts.Find(war.Defender.User));
+        return taken && CountForGuild(march.User, GuildTaskFeature.FieldTakenEvent);
     }
 
     private void TellResult(long user, byte camp, FieldWar war) =>

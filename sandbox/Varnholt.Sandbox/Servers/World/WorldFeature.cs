@@ -34,6 +34,8 @@ public sealed partial class WorldFeature : GameFeature
         server.On<MSG_SLG_REQUEST_DISPATCH>(AnswerDispatch);
         server.On<MSG_SLG_REQUEST_GARRISON>(AnswerGarrison);
         server.On<MSG_SLG_REQUEST_GARRISON_TROOP>(AnswerGarrisonTroops);
+        RegisterMembership();
+        LoadSaved();
     }
 
     public GuildWorld World { get; }
@@ -43,9 +45,9 @@ public sealed partial class WorldFeature : GameFeature
 
     public override void SendPlayerData(Session session)
     {
-        var guild = GuildWorld.GuildOf(session.Account.Id);
+        var guild = GuildWorld.GuildOf(session.Account);
         var banner = World.Guild(guild)?.Banner ?? 0;
-        var job = GuildWorld.JobOf(session.Account.Id);
+        var job = GuildWorld.JobOf(session.Account);
         session.SendValues(session.Account, [new(GuildKey, guild), new(BannerKey, banner), new(JobKey, job)]);
         session.Send(new MSG_RESP_USER_CONSORTIA_INFO { UserId = session.Account.Id, nConsortiaId = guild });
         session.Send(FieldCount(session));
@@ -59,14 +61,14 @@ public sealed partial class WorldFeature : GameFeature
             World.StartClock(Realm.Now);
             clockStarted = true;
         }
+        SaveNowAndThen();
         if (FreeRelinquished(Realm.Now))
             session.Send(FieldCount(session));
         if (!onMap.Contains(session.Account.Id))
             return false;
         foreach (var change in World.Respawn(Realm.Now))
             Broadcast(ObjectUpdate(change));
-        TickMarches();
-        return false;
+        return TickMarches();
     }
 
     private void AnswerMap(Session session, MSG_SLG_REQUEST_MAP request)
@@ -157,7 +159,7 @@ public sealed partial class WorldFeature : GameFeature
 
     private void AnswerFort(Session session, MSG_SLG_REQUEST_FORT request)
     {
-        if (World.Guild(GuildWorld.GuildOf(session.Account.Id)) is not { } guild)
+        if (World.Guild(GuildWorld.GuildOf(session.Account)) is not { } guild)
             return;
         var (q, r) = guild.Fortress;
         session.Send(

@@ -13,7 +13,14 @@ local TEXT = {
     reserve = 863008,
     cellBattle = 863009,
     left = 863011,
+    join = 863013,
+    joined = 863014,
+    waiting = 863015,
+    refused = 863016,
 }
+local GUILD = "ConsortiaId"
+local LEAVE, MEMBERSHIP, JOIN = 2477, 2478, 2479
+local DONE, STILL_WAITING = 0, 2
 local SAMPLE_GIFTS = 3
 
 local Logic = Shared("g_ConsortiaLogic")
@@ -31,10 +38,39 @@ function Logic:GoShowConsortia()
     Menu:Show()
 end
 
---- Leaving is the scripts' own: the sample guild keeps its member, and says so.
-function Logic:ExitConsortia()
-    ShowMsgForCSharp(Text(TEXT.left))
+local function inGuild()
+    return (GamePlayer[GUILD] or 0) > 0
 end
+
+--- Whether the player is in a guild; one who is not, and may see the guild's start, gets the menu that lets him join.
+function Logic:IsHaveConsortia(openStart)
+    if not inGuild() and openStart then
+        Menu:Show()
+    end
+    return inGuild()
+end
+
+--- Leaving and joining are asked of the server, whose answer follows the player's new guild in his values.
+function Logic:ExitConsortia()
+    Messages.Send(LEAVE)
+end
+
+function Logic:JoinConsortia()
+    Messages.Send(JOIN)
+end
+
+Messages.On(MEMBERSHIP, function()
+    local result, guild, mayJoinAt = MsgBuffer.ParseByte(), MsgBuffer.ParseInt(), MsgBuffer.ParseInt64()
+    if result == DONE then
+        -- The world map goes to the camp of players without a guild (1), or back to the fortress (0).
+        ConsortiaModuleForLua.UpdateConsortiaState(guild > 0 and 0 or 1)
+        ShowMsgForCSharp(Text(guild > 0 and TEXT.joined or TEXT.left))
+    elseif result == STILL_WAITING then
+        ShowMsgForCSharp(Text(TEXT.waiting, formatTime(LuaHelp.ServerCompleteTimeToSec(mayJoinAt))))
+    else
+        ShowMsgForCSharp(Text(TEXT.refused))
+    end
+end)
 
 --- The guild button's badge: the claimable guild task rewards.
 function Logic:ShowPoint(kind, count)
@@ -62,7 +98,8 @@ function Menu:OnOpen()
     local buttons = {
         { "TasksBtn", TEXT.tasks, function() UIUtility.ShowPanel("ConsortiaDailyPanel") end },
         { "NobilityBtn", TEXT.nobility, function() UIUtility.ShowPanel("ConsortiaNobility") end },
-        { "QuitBtn", TEXT.quit, function() UIUtility.ShowPanel("ConsortiaQuitWarningPanel") end },
+        inGuild() and { "QuitBtn", TEXT.quit, function() UIUtility.ShowPanel("ConsortiaQuitWarningPanel") end }
+            or { "QuitBtn", TEXT.join, function() Logic:JoinConsortia() end },
         { "CreateArmyBtn", TEXT.createArmy, function() UIUtility.ShowPanel("CreateArmyPanel") end },
         { "TrusteeshipBtn", TEXT.trusteeship, function() UIUtility.ShowPanel("TrusteeshipPanel") end },
         { "GiftBtn", TEXT.gifts, showGifts },

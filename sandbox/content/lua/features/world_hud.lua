@@ -1,8 +1,13 @@
 -- The world map's questions: join a guild first, give a field up, and call an army home.
 local TEXT = { noGuild = 62220, giveUp = 62221, recall = 62222, title = 62223 }
 
+-- Confirming leads to the guild menu, from which the player joins one.
 Alerts.Define(E_AlertType.BigWorldCheckConsortia, function()
-    return { title = Text(TEXT.title), text = Text(TEXT.noGuild) }
+    return {
+        title = Text(TEXT.title),
+        text = Text(TEXT.noGuild),
+        onConfirm = function() Shared("g_ConsortiaLogic"):GoShowConsortia() end,
+    }
 end)
 
 Alerts.Define(E_AlertType.CONSORTIA_FIELD_CANCEL, function(x, y, action)

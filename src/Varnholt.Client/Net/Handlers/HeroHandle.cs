@@ -96,6 +96,8 @@ public static partial class HeroHandle
         if (pMsg.Heros.Length == 0)
             Armies.Remove(army);
         ArmyEditPanel.Instance?.FormationSucceed();
+        if (CreateArmyPanel.Instance is { SceneObject.ActiveInHierarchy: true } create)
+            create.FormationChanged(pMsg.u8Formation);
     }
 
     internal static string? SetFormationRefusal(int code) =>

@@ -41,6 +41,10 @@ public sealed class GuildTaskFeature : GameFeature
     public const int NotReached = 3;
     public const long WeekSeconds = 7 * 24 * 3600;
 
+    /// <summary>What the sample's tasks count, by their event: fields taken by attacks, and monsters defeated.</summary>
+    public const int FieldTakenEvent = 1;
+    public const int MonsterDefeatedEvent = 2;
+
     /// <summary>What a new member's guild has done already this week: task id and progress.</summary>
     private static readonly (int Task, int Progress)[] FirstProgress = [(1, 1), (2, 3)];
     private const int FirstWeekScore = 15;
@@ -58,7 +62,7 @@ public sealed class GuildTaskFeature : GameFeature
 
     public override void SendPlayerData(Session session)
     {
-        if (GuildWorld.GuildOf(session.Account.Id) == 0)
+        if (GuildWorld.GuildOf(session.Account) == 0)
             return;
         StartWeek(session.Account, Realm.Now);
         session.Send(new GuildTaskList(session.Account));
@@ -72,6 +76,35 @@ public sealed class GuildTaskFeature : GameFeature
         StartWeek(session.Account, Realm.Now);
         session.Send(new GuildTaskList(session.Account));
         return true;
+    }
+
+    /// <summary>
+    /// Moves on every guild task that counts the event, up to its last level, and tells the player of each that
+    /// moved; nothing for a player without a guild.
+    /// </summary>
+    /// <returns>Whether any task moved.</returns>
+    public bool Count(Account account, int eventId, int times = 1)
+    {
+        if (GuildWorld.GuildOf(account) == 0)
+            return false;
+        StartWeek(account, Realm.Now);
+        var state = account.GuildTasks;
+        var moved = false;
+        foreach (var task in Tasks.Task_dic.Values.Where(task => task.EventId == eventId).OrderBy(task => task.TaskId))
+        {
+            var most = task.level_list.Count == 0 ? 0 : task.level_list.Max(level => level.Num);
+            var progress = Math.Min(most, state.Progress.GetValueOrDefault(task.TaskId) + times);
+            if (progress <= state.Progress.GetValueOrDefault(task.TaskId))
+                continue;
+            state.Progress[task.TaskId] = progress;
+            moved = true;
+            Server
+                .SessionOf(account.Id)
+                ?.Send(new GuildTaskChanged(task.TaskId, state.Claimed.GetValueOrDefault(task.TaskId), progress));
+        }
+        if (moved)
+            Realm.Accounts.Touch(account);
+        return moved;
     }
 
     /// <summary>A first week gets the guild's progress so far; a week that has ended starts again from nothing.</summary>
@@ -189,6 +222,18 @@ public sealed class GuildTaskList(Account account) : ScriptMessage(GuildTaskFeat
             wire.Write(state.Claimed.GetValueOrDefault(task));
             wire.Write(state.Progress.GetValueOrDefault(task));
         }
+    }
+}
+
+/// <summary>A task moved: its claimed levels and its progress now.</summary>
+public sealed class GuildTaskChanged(int taskId, int claimed, int progress)
+    : ScriptMessage(GuildTaskFeature.ChangeMessage)
+{
+    protected override void TransferBody(ref Wire wire)
+    {
+        wire.Write(taskId);
+        wire.Write(claimed);
+        wire.Write(progress);
     }
 }
 

@@ -245,6 +245,22 @@ public sealed partial class CreateArmyPanel
         removeSelectListGrid();
     }
 
+    /// <summary>
+    /// An army's heroes changed on the server: the rows show it, and when the selected hero now stands in the
+    /// selected army, a conscription that waited for that goes out.
+    /// </summary>
+    public void FormationChanged(int army)
+    {
+        if (
+            army == m_curSelectArmyId
+            && m_curSelectHeroId >= 0
+            && army < Armies.Count
+            && Armies[army].Heros.Contains(m_curSelectHeroId)
+        )
+            CreateArmySucceed();
+        RefreshCreateArmyInfo();
+    }
+
     /// <summary>Builds the rows again, keeping the selected army marked.</summary>
     public void RefreshCreateArmyInfo()
     {

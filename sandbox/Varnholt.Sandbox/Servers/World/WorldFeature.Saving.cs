@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Varnholt.Sandbox;
+
+// The world outlives the server: it is saved a few seconds after it changes and when the server stops, and a server
+// that finds it saved goes on from there. Only a fresh data folder gets the world as the seed makes it.
+public sealed partial class WorldFeature
+{
+    public const string FileName = "world.json";
+
+    /// <summary>How often, in server seconds, the world is looked at for changes to save.</summary>
+    private const long SaveSeconds = 5;
+
+    private static readonly JsonSerializerOptions Format = new() { IncludeFields = true };
+
+    private byte[] saved = [];
+    private long lastLook;
+
+    private string SaveFile => Path.Join(Realm.DataFolder, FileName);
+
+    /// <summary>Puts back the saved world, if there is one; a world that was saved has its monsters' clock.</summary>
+    private void LoadSaved()
+    {
+        if (!File.Exists(SaveFile))
+            return;
+        try
+        {
+            var json = File.ReadAllBytes(SaveFile);
+            var state = JsonSerializer.Deserialize<SavedWorld>(json, Format) ?? throw new JsonException("It is empty.");
+            World.Restore(state);
+            foreach (var times in state.FieldTimes)
+                fieldTimes[GuildWorld.Key(times.Q, times.R)] = (times.AllowAt, times.FinishAt);
+            protectionGiven.UnionWith(state.Protected);
+            armed.UnionWith(state.Armed);
+            saved = json;
+            clockStarted = true;
+        }
+        catch (Exception error) when (error is JsonException or InvalidDataException)
+        {
+            throw new StartupException(
+                $"The saved world {SaveFile} is damaged; delete it to start over. {error.Message}"
+            );
+        }
+    }
+
+    /// <summary>Writes the world when it differs from what was saved last.</summary>
+    public override void Save()
+    {
+        var state = World.Save();
+        state.FieldTimes.AddRange(
+            fieldTimes
+                .OrderBy(times => times.Key)
+                .Select(times => new SavedFieldTimes(
+                    times.Key >> 16,
+                    times.Key & 0xFFFF,
+                    times.Value.AllowAt,
+                    times.Value.FinishAt
+                ))
+        );
+        state.Protected.AddRange(protectionGiven.Order());
+        state.Armed.AddRange(armed.Order());
+        var json = JsonSerializer.SerializeToUtf8Bytes(state, Format);
+        if (json.AsSpan().SequenceEqual(saved))
+            return;
+        SafeFile.Replace(SaveFile, json);
+        saved = json;
+    }
+
+    /// <summary>Saves at most once in a few server seconds, so that a busy map does not write all the time.</summary>
+    private void SaveNowAndThen()
+    {
+        if (Realm.Now - lastLook < SaveSeconds)
+            return;
+        lastLook = Realm.Now;
+        Save();
+    }
+}
