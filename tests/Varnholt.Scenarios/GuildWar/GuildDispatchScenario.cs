@@ -135,7 +135,7 @@ internal static class GuildDispatchScenario
     }
 
     /// <summary>
-    /// The selection panel, which the scripts may open over the dispatch panel, weighs each army against the target
+    /// The selection panel, which the scripts open over the dispatch panel, weighs each army against the target
     /// and times the chosen one from where the dispatch panel starts its march.
     /// </summary>
     private static async Task TheSelectionGivesTheSameTimesAndLeadsBack(Game game)
@@ -143,7 +143,7 @@ internal static class GuildDispatchScenario
         await game.Tap($"{Dispatch}/ListContainer/hero_{StationedArmy}");
         await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == StationedArmy);
         var march = game.Text(Dispatch + "/InfoPanel/AddBtn/TimeLabel");
-        UIUtility.ShowPanel(SelectArmyPanel.PanelName);
+        await game.Tap(Dispatch + "/AllArmiesBtn");
         await game.UntilShown($"{Select}/army_{StationedArmy}");
         var cards = game.Find(Select + "/ListPanel/Grid")
             .Transform.Children.ToArray()
