@@ -1,6 +1,7 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -113,6 +114,12 @@ internal static class GuideScenario
         // The step names the kind of building that its finger points at; a tap on that building completes it.
         var mine = game.Building(BuildingKind.GoldMine);
         Assert.NotEqual((int)BuildingKind.GoldMine, mine.GUID);
+        // The finger stays on the mine while the player drags the view about.
+        var pointing = FingerOffBuilding(game, mine);
+        await game.Drag(Game.ScreenAt(0.75f, 0.55f), Game.ScreenAt(0.6f, 0.7f));
+        await game.Frames(3);
+        Assert.InRange(Vector2.Distance(FingerOffBuilding(game, mine), pointing), 0, 4);
+        Assert.Equal(1, Game.Guide.CurrentStepId);
         await game.TapBuilding(mine);
 
         await game.UntilGuideStep(LookAround, 2);
@@ -126,6 +133,16 @@ internal static class GuideScenario
         await game.UntilShown($"{Overlay}/Fingers/Slide");
         await game.Shot("slide");
         await game.Drag(Game.ScreenAt(0.3f, 0.3f), Game.ScreenAt(0.7f, 0.3f));
+    }
+
+    /// <summary>Where the finger stands on the screen, from the building's centre there.</summary>
+    private static Vector2 FingerOffBuilding(Game game, BuildingNode building)
+    {
+        var finger = PointerRouter.EventCamera!.WorldToScreenPoint(
+            game.Find($"{Overlay}/Fingers/Click").Transform.Position
+        );
+        var centre = CameraController.Instance!.curCamera!.WorldToScreenPoint(building.GetCenterPosition());
+        return new Vector2(finger.X - centre.X, finger.Y - centre.Y);
     }
 
     private static async Task TheStory(Game game)

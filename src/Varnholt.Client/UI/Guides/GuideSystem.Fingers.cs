@@ -116,6 +116,24 @@ public partial class GuideSystem
             DropGroup();
     }
 
+    /// <summary>
+    /// Keeps a shown building finger over its building while the player moves the camera, as an optional step's
+    /// does; without it the finger would point at the ground where the building stood on the screen.
+    /// </summary>
+    private void KeepFingerOnBuilding(AssetData_Guide.StepData step)
+    {
+        if (
+            m_nPointedBuilding == 0
+            || !m_pFinger.IsAlive()
+            || !m_pFinger!.ActiveSelf
+            || Nodes.FindOptimalBuildingByID(step.Parameter, false) is not { } building
+            || CameraController.Instance?.curCamera is not { } camera
+        )
+            return;
+        var screen = camera.WorldToScreenPoint(building.GetCenterPosition());
+        m_pFinger.Transform.Position = ConverScreenToWorld(screen with { Z = 0 }) + FingerShift(step);
+    }
+
     private void PointAtBuilding(BuildingNode building, AssetData_Guide.StepData step)
     {
         if (CameraController.Instance?.curCamera is not { } camera)

@@ -120,7 +120,11 @@ public partial class GuideSystem
                 return false;
         }
         else
+        {
             KeepClone(step);
+            if (Has(step, EModeBit.ClickBuilding))
+                KeepFingerOnBuilding(step);
+        }
         if (step.Highlight != 0 && m_pWidget.IsAlive() && m_Panel is { BoxArea: { } box })
             box.Transform.Position =
                 m_pWidget!.Transform.Position
