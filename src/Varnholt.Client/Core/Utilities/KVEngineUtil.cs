@@ -15,10 +15,12 @@ public static partial class KVEngineUtil
         if (target.IsMissing())
             return;
 
-        var renderers = RendererOf(target) is null
-            ? target.GetComponentsInChildren<Renderer>()
-            : target.GetComponents<Renderer>();
-        foreach (var renderer in renderers)
+        using var renderers = ScratchList<Renderer>.Rent();
+        if (RendererOf(target) is null)
+            target.GetComponentsInChildren(renderers.Items);
+        else
+            target.GetComponents(renderers.Items);
+        foreach (var renderer in renderers.Items)
             renderer.Enabled = visible;
     }
 

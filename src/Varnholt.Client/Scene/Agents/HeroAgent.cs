@@ -26,7 +26,7 @@ public sealed class HeroAgent : NodeAgent
     protected override void InnerInit()
     {
         base.InnerInit();
-        UseActionController(new ActionController());
+        UseActionController(OwnOrNewActionController<ActionController>());
     }
 
     protected override void InnerUpdate(float fFrameTime)

@@ -33,9 +33,9 @@ public partial class NodeAgent
         var core = EventCore;
         var owner = m_AnimatorObject.OrNull() ?? SceneObject;
         if (m_pActionGraph is not null)
-            m_pActionGraph.Reset(owner, graphFile, core.OnTriggerEventEx, false);
+            m_pActionGraph.Reset(owner, graphFile, core.TriggerHandler, false);
         else if (graphFile != "" || stateMaping is { Length: > 0 })
-            m_pActionGraph = new ActionGraph(owner, graphFile, core.OnTriggerEventEx, false);
+            m_pActionGraph = new ActionGraph(owner, graphFile, core.TriggerHandler, false);
     }
 
     /// <summary>Makes sure that the graph's events reach the event core, once, however often the model is reused.</summary>
@@ -46,8 +46,8 @@ public partial class NodeAgent
             ResetActionGraph();
             return;
         }
-        m_pActionGraph.OnTriggerEvent -= EventCore.OnTriggerEventEx;
-        m_pActionGraph.OnTriggerEvent += EventCore.OnTriggerEventEx;
+        m_pActionGraph.OnTriggerEvent -= EventCore.TriggerHandler;
+        m_pActionGraph.OnTriggerEvent += EventCore.TriggerHandler;
     }
 
     public void SwitchEvent(bool bByFireAnimator, Action<ActionState, ActionEvent> callback)

@@ -140,11 +140,14 @@ public partial class NodeAgent
             m_pNavigationPath?.SetSpeedUp(speed);
     }
 
+    /// <summary>A pooled model's agent keeps its followers from one unit to the next, started again.</summary>
     private void CreateMovers(INode? node)
     {
-        m_pNavigationPath = new NavigationPathAI();
-        m_pNavigationPath.Init(node, 1);
-        m_pAIMove = new AIMove(SceneObject);
+        (m_pNavigationPath ??= new NavigationPathAI()).Restart(node, 1);
+        if (m_pAIMove is { } mover)
+            mover.Restart();
+        else
+            m_pAIMove = new AIMove(SceneObject);
     }
 
     private void StopMovers()

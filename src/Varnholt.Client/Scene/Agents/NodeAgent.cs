@@ -31,6 +31,9 @@ public partial class NodeAgent : BaseAgent
 
     private bool IsOutOfView => m_pOptimize?.isVisible == false;
 
+    /// <summary><see cref="OnChangeAction"/> as the controller's handler, made once for every commit of the model.</summary>
+    private ActionController.tOnChangeAction ActionChanges => field ??= OnChangeAction;
+
     public BaseNode? GetBaseNode() => GetNode() as BaseNode;
 
     public virtual void Init(SceneObject? animatorObject = null)
@@ -45,8 +48,8 @@ public partial class NodeAgent : BaseAgent
             ResetActionGraph();
         InnerInit();
         // The controller may have served an earlier commit.
-        actionController?.onChange -= OnChangeAction;
-        actionController?.onChange += OnChangeAction;
+        actionController?.onChange -= ActionChanges;
+        actionController?.onChange += ActionChanges;
         (m_bDeadEffect, ShakeOffset) = (false, Vector3.Zero);
     }
 
@@ -125,6 +128,13 @@ public partial class NodeAgent : BaseAgent
         actionController = controller;
         controller.Init(this);
     }
+
+    /// <summary>
+    /// The agent's own player when it is of that kind, or a new one. A pooled model serves unit after unit, and its
+    /// player is started afresh by <see cref="UseActionController"/> each time.
+    /// </summary>
+    protected T OwnOrNewActionController<T>()
+        where T : ActionController, new() => actionController is T own && own.GetType() == typeof(T) ? own : new T();
 
     /// <summary>The node's box is relative to its position, wherever the model happens to stand.</summary>
     protected void FitBoundToBody(INode? node)

@@ -41,10 +41,36 @@ public sealed class NodeEffecter
         // Effects that the model's last user left running would otherwise stay switched on for good.
         SwitchEverythingOff();
         agent = owner;
-        renders = owner is BuildingAgnet building
-            ? building.DiyContext.OrNull()?.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true) ?? []
-            : owner.SceneObject.GetComponentsInChildren<Renderer>();
-        materials = Array.ConvertAll(renders, part => part.Material);
+        using var found = ScratchList<Renderer>.Rent();
+        if (owner is not BuildingAgnet building)
+            owner.SceneObject.GetComponentsInChildren(found.Items);
+        else
+            building.DiyContext.OrNull()?.SceneObject.GetComponentsInChildren(found.Items, includeInactive: true);
+        // A pooled model comes back with the renderers and materials that it had: those arrays serve again.
+        if (!SameRenderers(found.Items))
+            renders = [.. found.Items];
+        if (!SameMaterials())
+            materials = Array.ConvertAll(renders, part => part.Material);
+    }
+
+    private bool SameRenderers(List<Renderer> now)
+    {
+        if (now.Count != renders.Length)
+            return false;
+        for (var i = 0; i < renders.Length; i++)
+            if (!ReferenceEquals(now[i], renders[i]))
+                return false;
+        return true;
+    }
+
+    private bool SameMaterials()
+    {
+        if (materials.Length != renders.Length)
+            return false;
+        for (var i = 0; i < renders.Length; i++)
+            if (!ReferenceEquals(materials[i], renders[i].Material))
+                return false;
+        return true;
     }
 
     public void OnExit()
@@ -171,14 +197,26 @@ public sealed class NodeEffecter
     private void SwitchEverythingOff()
     {
         foreach (var running in m_Effects)
-        foreach (var effect in running?.ToArray() ?? [])
-            effect.Cancel();
+        {
+            if (running is not { Count: > 0 })
+                continue;
+            // A cancel may take its effect out of the list, so the list is walked from a copy.
+            using var cancelling = ScratchList<EffectBase>.Rent();
+            cancelling.Items.AddRange(running);
+            foreach (var effect in cancelling.Items)
+                effect.Cancel();
+        }
 
         // What no callback took is in no list, but holds its switches all the same.
         foreach (var material in materials)
-            material?.Keywords.ExceptWith(keyWorldRef.Keys);
+        {
+            if (material is null)
+                continue;
+            foreach (var (keyword, _) in keyWorldRef)
+                material.Keywords.Remove(keyword);
+        }
         foreach (var part in renders)
-        foreach (var toggle in keyToggle.Keys)
+        foreach (var (toggle, _) in keyToggle)
             part.OrNull()?.Properties.Remove(toggle);
         keyWorldRef.Clear();
         keyToggle.Clear();

@@ -64,7 +64,14 @@ public sealed class SoldierAgent : NodeAgent
     {
         fireByAnimator = false;
         base.InnerInit();
-        UseActionController(bUseHero ? new ActionController() : new SoliderActionController { skinAgent = skinAgent });
+        if (bUseHero)
+        {
+            UseActionController(OwnOrNewActionController<ActionController>());
+            return;
+        }
+        var controller = OwnOrNewActionController<SoliderActionController>();
+        controller.skinAgent = skinAgent;
+        UseActionController(controller);
     }
 
     protected override void InnerUpdate(float fFrameTime)

@@ -64,6 +64,24 @@ public sealed class ActionControllerTests : EngineTest
         Assert.False(Controller.bActionEnd(true));
     }
 
+    /// <summary>A pooled model's agent keeps its controller for the next unit, which must find it as new.</summary>
+    [Fact]
+    public void AControllerStartedAgainForTheNextUnitKeepsNothingOfTheLast()
+    {
+        Play(ActionIds.Run, speed: 1.5f);
+        Play(ActionIds.Idle);
+        Controller.SetStruck(true, false, false);
+
+        Controller.Init(puppet);
+
+        Assert.Equal(
+            (-1, null, false, 1f),
+            (Controller.curActionId, Controller.RootState, Controller.struck, Controller.GetSpeed())
+        );
+        Play(Wind);
+        Assert.Equal(["Wind", "Wind"], PlayingAfter(0, 0.7f));
+    }
+
     [Fact]
     public void ASecondOrderDropsTheWaitingTransitionAndPlaysAtOnce()
     {

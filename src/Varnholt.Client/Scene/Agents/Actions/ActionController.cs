@@ -10,6 +10,9 @@ public partial class ActionController
     private int m_PlayNullSkillId = ActionIds.NoSkill;
     private float m_fCurSpeed = 1;
     private bool m_bFreezeSpeed;
+    private Action<ActionState>? m_onStateBegin;
+    private Action<ActionState>? m_onStateEnd;
+    private Action<ActionState>? m_onSuspendEnd;
 
     public delegate void tOnChangeAction(int previousSkillId, int newSkillId);
 
@@ -42,12 +45,18 @@ public partial class ActionController
     public static string GetDiffCommonAnimation(int state) =>
         state <= ActionIds.LastCommon ? ((NodeAgent.EAnimatorState)state).ToString() : "";
 
+    /// <summary>
+    /// Binds the controller to an agent and its graph, as new: a pooled model's agent keeps its controller for the
+    /// next unit, so nothing of the last one's actions may stay.
+    /// </summary>
     public virtual void Init(NodeAgent? owner)
     {
         m_bFreezeSpeed = false;
         if (owner is null)
             return;
-        (agent, m_pAnimator, m_bEndPlayNextCmd) = (owner, owner.animatorPtr, false);
+        (agent, m_pAnimator, m_bEndPlayNextCmd, m_bStruckEndPlayNext) = (owner, owner.animatorPtr, false, false);
+        (m_nLayer, m_fCurSpeed, curActionId, m_nCurSkillId) = (0, 1, -1, ActionIds.NoSkill);
+        (RootState, m_CurState, m_NexSeqState, m_GoonOrTransState, struck) = (null, null, null, null, false);
         EndNullMotion();
         m_vActionMap.Clear();
         m_vSkillList.Clear();
@@ -56,9 +65,9 @@ public partial class ActionController
         foreach (var state in graph.states.Values)
             if (m_vActionMap.TryAdd(state.actionId, state) && state.actionId > ActionIds.LastCommon)
                 m_vSkillList.Add(state.actionId);
-        graph.onStateBegin = OnStateBegin;
-        graph.onStateEnd = OnStateEnd;
-        graph.onSuspendEnd = _ => EndNullMotion();
+        graph.onStateBegin = m_onStateBegin ??= OnStateBegin;
+        graph.onStateEnd = m_onStateEnd ??= OnStateEnd;
+        graph.onSuspendEnd = m_onSuspendEnd ??= _ => EndNullMotion();
     }
 
     public ActionState? GetActionState(int actionId) => m_vActionMap.GetValueOrDefault(actionId);

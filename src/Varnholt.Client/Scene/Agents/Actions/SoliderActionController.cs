@@ -12,6 +12,12 @@ public sealed class SoliderActionController : ActionController
     /// <summary>The key of the playing state, which the agent feeds to the graph.</summary>
     public int actionStateHashId { get; private set; }
 
+    public override void Init(NodeAgent? owner)
+    {
+        actionStateHashId = 0;
+        base.Init(owner);
+    }
+
     public override void SetSpeed(float speed)
     {
         base.SetSpeed(speed);

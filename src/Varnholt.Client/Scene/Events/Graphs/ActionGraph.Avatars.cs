@@ -7,14 +7,26 @@ public sealed partial class ActionGraph
     {
         if (target.IsMissing() || avatar is null)
             return;
-        var waiting = avatar.Length;
-        foreach (var part in avatar)
+        if (onFinished is null)
+        {
+            // Each reuse of a pooled model comes here; without a callback there is nothing to count.
+            foreach (var part in avatar)
+                part.refresh(target, null);
+            return;
+        }
+        RefreshAvatarAndCount(target!, avatar, onFinished);
+    }
+
+    private static void RefreshAvatarAndCount(Transform target, Avatar[] parts, Action onFinished)
+    {
+        var waiting = parts.Length;
+        foreach (var part in parts)
             part.refresh(target, CountOne);
 
         void CountOne()
         {
             if (--waiting == 0)
-                onFinished?.Invoke();
+                onFinished();
         }
     }
 

@@ -29,6 +29,12 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
 
     public void Clear() => m_pAgent = null;
 
+    /// <summary>
+    /// <see cref="OnTriggerEventEx"/> as a graph's handler, made once: a pooled model's graph is bound to it again each
+    /// time the model serves another unit.
+    /// </summary>
+    public Action<ActionState, ActionEvent> TriggerHandler => field ??= OnTriggerEventEx;
+
     /// <summary>Runs a timed event that has fired, and binds to it whatever it spawns.</summary>
     public void OnTriggerEventEx(ActionState? trigger, ActionEvent? evt)
     {

@@ -8,7 +8,7 @@ public sealed class AIMove
     private readonly List<Vector3> pathList = [];
     private readonly Transform m_Transofrm;
     private readonly NodeAgent? m_pAgent;
-    private readonly float m_fSpeed;
+    private float m_fSpeed;
 
     /// <summary>What is left of the current leg.</summary>
     private Vector3 m_vDelta;
@@ -28,6 +28,14 @@ public sealed class AIMove
     public float speedUp { get; set; } = 1;
 
     private INode? Node => m_pAgent.OrNull()?.GetNode();
+
+    /// <summary>Stands the mover still, as new, for the node that its model now serves.</summary>
+    public void Restart()
+    {
+        Stop();
+        (m_vDelta, MoveToPos, speedUp) = (Vector3.Zero, Vector3.Zero, 1);
+        m_fSpeed = (Node as RoleNode)?.MoveSpeed ?? 1;
+    }
 
     /// <summary>Queues a point. With <paramref name="bSetTo"/> it replaces the queue, and unless tweened is reached at once.</summary>
     public void AddPoint(Vector3 vPos, bool bSetTo, bool bTween)

@@ -45,6 +45,16 @@ public sealed partial class NavigationPathAI
         m_pAnimator = bUseAim ? Target?.GetComponent<Animator>() : null;
     }
 
+    /// <summary>A follower as new for another node, as a pooled model's agent needs: at rest, with an empty path.</summary>
+    public void Restart(INode? node, float speed)
+    {
+        path.Clear();
+        (m_fSpeedUp, m_bMoveing, m_bIsFreeze) = (1, false, false);
+        (m_nexPosition, m_moveingPos, m_moveingDir) = (Vector3.Zero, Vector3.Zero, Vector3.Forward);
+        (m_startDir, m_endDir) = (Vector3.Zero, Vector3.Zero);
+        Init(node, speed);
+    }
+
     /// <summary>The speed counts only for a node that has none of its own.</summary>
     public void Init(INode? node, float speed)
     {

@@ -41,13 +41,24 @@ public sealed partial class NodeManager
     /// </summary>
     internal const int EffectPoolCapacity = 512;
 
+    /// <summary>
+    /// Units come and go with the world map's marches and monsters, six models to a march: their pools keep enough
+    /// parked copies that a unit that comes takes the model of one that went, with its agent, rather than a new copy.
+    /// </summary>
+    internal const int UnitPoolCapacity = 256;
+
     /// <summary>Asks for a model. One that comes after the node was destroyed goes straight back to its pool.</summary>
     internal static void LoadModel(INode node, string? file, Action<SceneObject> onArrived, Action? onFailed = null) =>
         CallbackModelRequest.Rent().With(onArrived, onFailed).Send(node, file);
 
     /// <summary>How many copies of the node's model its pool is made to keep.</summary>
     internal static int PoolCapacityFor(INode node) =>
-        node is ParticleNode or ProjectileNode or LightningNode or MagicNode ? EffectPoolCapacity : 0;
+        node switch
+        {
+            ParticleNode or ProjectileNode or LightningNode or MagicNode => EffectPoolCapacity,
+            RoleNode => UnitPoolCapacity,
+            _ => 0,
+        };
 
     private static bool Receive(SceneObject model, INode node)
     {

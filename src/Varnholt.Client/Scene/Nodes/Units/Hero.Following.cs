@@ -88,13 +88,13 @@ public sealed partial class Hero
     public void heroPositionSyncWhenStop(Vector3 real)
     {
         (m_syncPos, m_syncTime) = (ToWorld(real), 0);
-        CallEveryStep(positionSync);
+        CallEveryStep(PositionSyncs);
     }
 
     public override void RemoveListener()
     {
         base.RemoveListener();
-        Timers.RemoveListener(positionSync);
+        Timers.RemoveListener(PositionSyncs);
     }
 
     internal void StepToward(Vector3 real, float turnSpeed)
@@ -181,11 +181,14 @@ public sealed partial class Hero
             : spot.WithY(height);
     }
 
+    /// <summary>The glide's handler, made once, so that removing it allocates nothing.</summary>
+    private TimeListenerHandler PositionSyncs => field ??= positionSync;
+
     private void positionSync(float elapsed)
     {
         m_syncTime += elapsed * GlidesPerSecond;
         SetPosition(Vector3.LerpClamped(GetPosition(), m_syncPos, m_syncTime));
         if (m_syncTime >= 1)
-            Timers.RemoveListener(positionSync);
+            Timers.RemoveListener(PositionSyncs);
     }
 }

@@ -64,11 +64,16 @@ public sealed partial class Hero
     private void LearnSkills()
     {
         Array.Clear(skillSlots);
-        foreach (var (slot, skillId) in SlotSkillIds.Index())
-            if (skillId > 0)
-                skillSlots[slot] = AssetDataManager.Instance.GetSkillInfoData(skillId);
         m_skillList.Clear();
-        m_skillList.AddRange(skillSlots.OfType<KV_SkillInfo>());
+        if (m_heroInfo is not { } info)
+            return;
+        ReadOnlySpan<int> skillIds = [info.Skill0, info.Skill1, info.Skill2, info.Skill3];
+        for (var slot = 0; slot < skillIds.Length; slot++)
+            if (skillIds[slot] > 0)
+                skillSlots[slot] = AssetDataManager.Instance.GetSkillInfoData(skillIds[slot]);
+        foreach (var skill in skillSlots)
+            if (skill is not null)
+                m_skillList.Add(skill);
     }
 
     private void launchStorageSkill()
