@@ -16,7 +16,7 @@ public sealed partial class MovingTroopObject
     {
         if (m_PathObj is not { } line || m_army.i64UserId == 0 || !HasModel)
             return;
-        m_listNodes ??= new List<RoleNode>(6);
+        m_viewShown = true;
         SetEndTimeToSpareTime(m_army.i64ArriveTime);
         m_haspassTime = m_army.i64BeginTime == 0 ? 0 : -LuaHelp.ServerCompleteTimeToSec(m_army.i64BeginTime);
         var me = PlayerManager.getInstance().mySelfUserID;
@@ -28,7 +28,7 @@ public sealed partial class MovingTroopObject
         SetPathTargetIcon();
         m_roleContainer.SceneObject.GetComponentInChildren<BigWorldFlager>(true)?.ApplayDiyFlag(m_army.ConsortiaBanner);
         var nodes = NodeManager.getInstance();
-        var hero = nodes.CreateHero(nodes.CreateLocalGUID(), m_army.u16HeroId, -1, 1, MarchCamp, OnHeroLoaded);
+        var hero = nodes.CreateHero(nodes.CreateLocalGUID(), m_army.u16HeroId, -1, 1, MarchCamp, m_onHeroLoaded);
         if (hero is not null)
         {
             hero.aiAgent?.OnStartMove(MarchAction);
@@ -38,7 +38,6 @@ public sealed partial class MovingTroopObject
         {
             for (var j = 0; j < SoldierSlots; j++)
             {
-                var slot = j;
                 var kind = j < 3 ? FrontSoldierKind : RearSoldierKind;
                 var soldier = nodes.CreateSolider(
                     nodes.CreateLocalGUID(),
@@ -46,7 +45,7 @@ public sealed partial class MovingTroopObject
                     -1,
                     SoldierLevel,
                     MarchCamp,
-                    node => OnSoldierLoaded(node, slot)
+                    m_onSoldierLoaded[j]
                 );
                 if (soldier is null)
                     continue;
@@ -104,7 +103,7 @@ public sealed partial class MovingTroopObject
             return;
         if (m_tile.IsAlive())
             return;
-        PoolManager.getInstance().spawnInstance(MarkerPath, OnMarkerLoaded);
+        PoolManager.getInstance().spawnInstance(MarkerPath, m_onMarkerLoaded, minCapacity: ModelPoolCapacity);
     }
 
     private static bool EndsOnOwnFortress(AttackPathObj line)

@@ -10,9 +10,14 @@ public sealed partial class MovingTroopObject
     private const float UpdateStep = 0.03f;
     private const int SoldierSlots = 5;
 
+    /// <summary>Parked march models and markers kept for the next marches, which the server's armies bring all the time.</summary>
+    private const int ModelPoolCapacity = 64;
+
     private readonly PathObjManager m_pManager;
     private SlgBroadcastTroopData m_army;
-    private List<RoleNode>? m_listNodes;
+    private readonly List<RoleNode> m_listNodes = new(SoldierSlots + 1);
+    private bool m_viewShown;
+    private bool m_modelPending;
     private AttackPathObj? m_PathObj;
     private SceneObject? m_tile;
     private GuildTroopTip? m_TimeInfo;
@@ -29,10 +34,44 @@ public sealed partial class MovingTroopObject
     private float m_lastTime;
     private int m_shownSeconds = int.MinValue;
 
+    // Made once, as the object serves troop after troop.
+    private readonly Action<SceneObject> m_onModelLoaded;
+    private readonly Action<SceneObject> m_onMarkerLoaded;
+    private readonly Action<INode> m_onHeroLoaded;
+    private readonly Action<INode>[] m_onSoldierLoaded = new Action<INode>[SoldierSlots];
+
     public MovingTroopObject(PathObjManager manager)
     {
         m_pManager = manager;
-        PoolManager.getInstance().spawnInstance(MarchPath, OnModelLoaded);
+        (m_onModelLoaded, m_onMarkerLoaded, m_onHeroLoaded) = (OnModelLoaded, OnMarkerLoaded, OnHeroLoaded);
+        for (var j = 0; j < SoldierSlots; j++)
+        {
+            var slot = j;
+            m_onSoldierLoaded[j] = node => OnSoldierLoaded(node, slot);
+        }
+        SpawnModel();
+    }
+
+    /// <summary>
+    /// Whether a destroyed troop may serve the next one: not while its march model is still on its way, since that
+    /// model belongs to the troop that asked for it.
+    /// </summary>
+    public bool CanServeAgain => m_isComplete && !m_modelPending;
+
+    /// <summary>Starts a destroyed troop again, as new, for the next march.</summary>
+    public MovingTroopObject Reuse()
+    {
+        (m_army, m_isComplete, m_beginPosi) = (default, false, Vector3.Zero);
+        (m_haspassTime, m_SpareTime, CurrentSysTime, m_lastTime) = (0, 0, 0, 0);
+        m_shownSeconds = int.MinValue;
+        SpawnModel();
+        return this;
+    }
+
+    private void SpawnModel()
+    {
+        m_modelPending = true;
+        PoolManager.getInstance().spawnInstance(MarchPath, m_onModelLoaded, minCapacity: ModelPoolCapacity);
     }
 
     public SlgBroadcastTroopData Army => m_army;
@@ -51,7 +90,7 @@ public sealed partial class MovingTroopObject
 
     public SceneObject? TargetMarker => m_tile.OrNull();
 
-    public IReadOnlyList<RoleNode> Nodes => m_listNodes ?? (IReadOnlyList<RoleNode>)[];
+    public IReadOnlyList<RoleNode> Nodes => m_listNodes;
 
     public SceneObject? Banner => m_flagGo.OrNull();
 
@@ -62,6 +101,7 @@ public sealed partial class MovingTroopObject
 
     private void OnModelLoaded(SceneObject model)
     {
+        m_modelPending = false;
         if (m_isComplete && m_army.i64UserId == 0)
         {
             PoolManager.getInstance().recyclePool(model, true);
@@ -134,7 +174,7 @@ public sealed partial class MovingTroopObject
     /// <param name="now">Real seconds since start-up.</param>
     public void Update(float now)
     {
-        if (m_PathObj is not { } line || m_listNodes is null)
+        if (m_PathObj is not { } line || !m_viewShown)
             return;
         if (m_SpareTime <= 0)
             m_isComplete = true;
@@ -257,12 +297,10 @@ public sealed partial class MovingTroopObject
         }
         m_TimeInfo = null;
         ReturnMarker();
-        if (m_listNodes is { } nodes)
-        {
-            foreach (var node in nodes)
-                node.destroy();
-        }
-        m_listNodes = null;
+        foreach (var node in m_listNodes)
+            node.destroy();
+        m_listNodes.Clear();
+        m_viewShown = false;
         ReleaseLine();
         m_isComplete = true;
         m_PathObj = null;

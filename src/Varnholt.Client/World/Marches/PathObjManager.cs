@@ -21,6 +21,9 @@ public sealed partial class PathObjManager
     private readonly Dictionary<(int Begin, int Target), AttackPathObj> m_dict = [];
     private readonly Dictionary<(long User, ushort Hero), MovingTroopObject> m_dictMovingRole = new(50);
     private readonly List<(long User, ushort Hero)> m_listCompleteObj = new(5);
+
+    /// <summary>Destroyed troops kept for the next ones, which the server's armies bring and take all the time.</summary>
+    private readonly Stack<MovingTroopObject> m_parkedTroops = new();
     private readonly Vector3 m_pathVectorOffset = new(0, 0.2f, 0);
     private float m_lastTime;
 
@@ -42,7 +45,7 @@ public sealed partial class PathObjManager
     public void OnExit()
     {
         foreach (var troop in m_dictMovingRole.Values)
-            troop.Destroy();
+            Retire(troop);
         m_dictMovingRole.Clear();
         foreach (var line in m_dict.Values)
             line.Destroy();
@@ -73,7 +76,7 @@ public sealed partial class PathObjManager
         foreach (var key in m_listCompleteObj)
         {
             if (m_dictMovingRole.Remove(key, out var done))
-                done.Destroy();
+                Retire(done);
         }
         m_listCompleteObj.Clear();
     }
@@ -100,7 +103,7 @@ public sealed partial class PathObjManager
             RemoveDispatchTroopObject(troop);
         }
         CapVisibleTroops();
-        var created = new MovingTroopObject(this);
+        var created = m_parkedTroops.TryPop(out var parked) ? parked.Reuse() : new MovingTroopObject(this);
         m_dictMovingRole[(troop.i64UserId, troop.u16HeroId)] = created;
         created.SetData(troop, AddPathLine(troop));
     }
@@ -128,7 +131,14 @@ public sealed partial class PathObjManager
     public void RemoveDispatchTroopObject(long userId, ushort heroId)
     {
         if (m_dictMovingRole.Remove((userId, heroId), out var troop))
-            troop.Destroy();
+            Retire(troop);
+    }
+
+    private void Retire(MovingTroopObject troop)
+    {
+        troop.Destroy();
+        if (troop.CanServeAgain)
+            m_parkedTroops.Push(troop);
     }
 
     public void RemoveDispatchTroopObject(SlgBroadcastTroopData troop) =>
