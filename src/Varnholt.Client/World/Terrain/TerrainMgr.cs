@@ -10,8 +10,8 @@ public sealed class TerrainMgr
     private const float KeepSeconds = 20;
     private const float SameDistance = 1;
 
-    /// <summary>One unloaded terrain object, held for reuse.</summary>
-    public sealed class TerrainPool
+    /// <summary>One unloaded terrain object, held for reuse; a value, as chunks are held and taken on every pan.</summary>
+    public struct TerrainPool
     {
         public float lastUsed;
         public SceneObject? target;
