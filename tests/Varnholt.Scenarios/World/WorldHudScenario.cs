@@ -7,7 +7,7 @@ using Varnholt.UIKit;
 namespace Varnholt.Scenarios;
 
 /// <summary>The world HUD: counters that follow the player, the cell views with the owner's buttons, and the fortress button.</summary>
-internal static class WorldHudScenario
+internal static partial class WorldHudScenario
 {
     private const string Hud = "BigWorldMainPanel";
     private const int NotNextToLandText = 62063;

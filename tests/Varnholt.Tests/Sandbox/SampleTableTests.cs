@@ -62,6 +62,52 @@ public sealed class SampleTableTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// A monster may stand up on any ground, and a free field is guarded by the group that its row names for its
+    /// ground: on every ground each must find a group with a name, power, teams and drops, or its card stays empty.
+    /// </summary>
+    [Fact]
+    public void EveryMonsterAndFreeFieldFindsItsGroupOnEveryGround()
+    {
+        var world = GuildWorld.Generate();
+        var monsters = SampleTables.Get<AssetData_SlgMonster>();
+        var fields = SampleTables.Get<AssetData_SLGFields>();
+        var missing = new SortedSet<string>();
+        foreach (var zone in Enum.GetValues<WorldZone>())
+        {
+            var pass = GuildWorld.ZonePasses[(int)zone];
+            Assert.True(pass >= 2, $"{zone} has pass {pass}, on which nothing finds its group.");
+            foreach (var (_, (id, _)) in world.Monsters)
+            {
+                var terrain = monsters.GetData(id)?.GetMonsterGroup(pass);
+                if (terrain is null || terrain.NameId == 0 || string.IsNullOrEmpty(terrain.Icon))
+                    missing.Add($"monster {id} on {zone}");
+                else if (!IsWholeGroup(terrain.MonsterGroupId))
+                    missing.Add($"group {terrain.MonsterGroupId} of monster {id} on {zone}");
+            }
+        }
+        for (var q = 0; q < GuildWorld.Size; q++)
+        {
+            for (var r = 0; r < GuildWorld.Size; r++)
+            {
+                if (world.IsBlocked(q, r) || world.Held.ContainsKey(GuildWorld.Key(q, r)))
+                    continue;
+                var (id, pass) = (world.FieldIdOf(q, r), (ushort)(world.MaskOf(q, r) & 0xFF));
+                var group = fields.GetData(id)?.GetMonsterGroupId(pass) ?? 0;
+                if (!IsWholeGroup(group))
+                    missing.Add($"field {id} on {world.ZoneOf(q, r)}");
+            }
+        }
+        Assert.Empty(missing);
+    }
+
+    private static bool IsWholeGroup(int id) =>
+        SampleTables.Get<AssetData_SlgMonsterGroup>().GetData(id) is { FightingPower: > 0 } group
+        && group.MonsterTeamData.Count > 0
+        && group.MonsterTeamData.Keys.All(team => SampleTables.Get<AssetData_SlgMonsterTeam>().GetData(team) != null)
+        && SampleTables.Get<AssetData_DropRuleGroup>().GetDropRuleGroupInfoById(group.DropRuleGroup) is { } drops
+        && drops.DropRuleGroupItemLst.Count > 0;
+
     private static IEnumerable<(int, int)> CellsOf(AssetData_BuildEditForm.BuildEditFormItem item)
     {
         var kind = Buildings.GetData(item.BaseID)!;

@@ -30,8 +30,11 @@ public sealed partial class GuildWorld
     public const int Seed = 28;
     public const int FortSize = 3;
 
-    /// <summary>The terrain pass of each ground, as the masks and the world's sounds know it.</summary>
-    public static readonly byte[] ZonePasses = [1, 75, 255, 125];
+    /// <summary>
+    /// The terrain pass of each ground, as the masks and the world's sounds know it. Grass has a pass of its own that
+    /// plays no ambience; below 2 no monster or field would find its guards in the tables.
+    /// </summary>
+    public static readonly byte[] ZonePasses = [2, 75, 255, 125];
 
     private readonly WorldZone[] zones = new WorldZone[Size * Size];
     private readonly bool[] blocked = new bool[Size * Size];

@@ -102,6 +102,7 @@ public sealed partial class BigWorldMainPanel
         )
         {
             Debug.Log("pResData = null check something is wrong");
+            ClearView(map);
             return;
         }
         SetText(map, "pCellTipLabel", LangHandle.GetText(row.NameId, 1));
@@ -255,7 +256,10 @@ public sealed partial class BigWorldMainPanel
             cell.ResourceDB is not { } point
             || Tables.GetData<AssetData_SLGResources>()?.GetData(point.BaseID) is not { } row
         )
+        {
+            ClearView(map);
             return;
+        }
         World.Database.TryGetMiningTroop(cell.q, cell.r, out m_pSlgTroopData);
         var troop = m_pSlgTroopData;
         SetText(map, "pCellTipLabel", LangHandle.GetText(row.NameId, 1));
@@ -432,7 +436,10 @@ public sealed partial class BigWorldMainPanel
             cell.MonsterDB is not { } monster
             || Tables.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID) is not { } row
         )
+        {
+            ClearView(map);
             return;
+        }
         SetShown(map, "pProtectTimeWdt", false);
         SetShown(map, "pResTable", false);
         SetShown(map, "pResTipLbl", false);
@@ -441,7 +448,10 @@ public sealed partial class BigWorldMainPanel
             slider.Value = most == 0 ? 1 : (float)current / most;
         var pass = World.GetTerrainPass(cell.q, cell.r);
         if (pass < 2 || row.GetMonsterGroup((ushort)pass) is not { } group)
+        {
+            ClearView(map);
             return;
+        }
         SetText(map, "pCellTipLabel", LangHandle.GetText(group.NameId, 1));
         SetText(map, "pGuideLvLbl", Level(row.Level));
         SetSprite(map, "pResPointIcon", group.Icon);
@@ -459,6 +469,37 @@ public sealed partial class BigWorldMainPanel
         FillDrops(map, group.MonsterGroupId);
         Relayout(map, "pResTable");
         SetShown(map, "pNoHoldWdt", true);
+    }
+
+    /// <summary>
+    /// A view that finds no row for its cell shows none of what it showed for the cell before: no name, level, picture,
+    /// figures, holder, countdown or buttons. A monster's defence bar, filled before its group is looked up, stays.
+    /// </summary>
+    private static void ClearView(Dictionary<string, Transform> map)
+    {
+        foreach (
+            var key in (ReadOnlySpan<string>)
+                ["pCellTipLabel", "pGuideLvLbl", "pInfoLabel", "pCellInfoValue1", "pCellInfoValue2", "pResTipLbl2"]
+        )
+            SetText(map, key, "");
+        SetSprite(map, "pInfoIcon", "");
+        SetSprite(map, "pResPointIcon", "");
+        foreach (
+            var key in (ReadOnlySpan<string>)
+                [
+                    "pGuideNameWdt",
+                    "pNotGuideNameWdt",
+                    "pProtectTimeWdt",
+                    "pHoldWdt",
+                    "pHoldSelfWdt",
+                    "pNoHoldWdt",
+                    "pResScroll",
+                    "pResTipLbl",
+                ]
+        )
+            SetShown(map, key, false);
+        for (var n = 1; n <= 4; n++)
+            SetShown(map, Key("pItemWdt", n), false);
     }
 
     private static void FillDrops(Dictionary<string, Transform> map, int groupId)
