@@ -1,3 +1,4 @@
+using System.Globalization;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 
@@ -61,6 +62,19 @@ internal static class VipMagicScenario
         Assert.False(game.IsShown($"{Vip}/Level_2/BuyBtn"));
         Assert.Equal("VIP_icon_box_gold_open", game.Find<UISprite_Gray>($"{Vip}/Level_2/Box").Image);
         await game.Shot("vip-bought");
+
+        // The point shop's second offer: 500 points for 90 gems, used as soon as they are bought.
+        var (points, gems) = (veteran.Values[PlayerValue.VipPoint], game.Me.Credit);
+        Assert.Equal("500 points for 90", game.Text($"{Vip}/Offer_1/Label"));
+        await game.Tap($"{Vip}/Offer_1");
+        await game.UntilShown("AlertPanel/Confirm");
+        Assert.Contains("500 VIP points", game.Text("AlertPanel/Message"));
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => game.Text($"{Vip}/Points") == (points + 500).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(gems - 90, game.Me.Credit);
+        Assert.Equal(points + 500, veteran.Values[PlayerValue.VipPoint]);
+        Assert.Equal("950 more points to VIP 4", game.Text($"{Vip}/Needed"));
+        await game.Shot("vip-points-bought");
     }
 
     private const string House = "MagicRoomPanel";

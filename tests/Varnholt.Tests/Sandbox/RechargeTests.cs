@@ -44,4 +44,27 @@ public sealed class RechargeTests : EngineTest
         Assert.Equal(points, account.Values[PlayerValue.VipPoint]);
         Assert.Equal(level, VipLevels.Of(account));
     }
+
+    [Fact]
+    public void VipPointItemsBoughtForGemsAreUsedAtOnceOrKeptForLater()
+    {
+        // The VIP point shop (7, level 1) sells 100 points for 20 gems (commodity 10) and 500 for 90 (commodity 11).
+        const int PointShop = 7,
+            Hundred = 10,
+            FiveHundred = 11;
+        var account = host.Realm.Accounts.GetOrCreate(Newcomer);
+        account.Values[PlayerValue.Credit] = 200;
+        var shop = new CommodityShop(account, host.Realm);
+
+        Assert.Equal(ShopRefusal.None, shop.Buy(PointShop, 1, FiveHundred, 1, out _));
+        Assert.Equal(PlayerValue.VipPoint, shop.UseBought(FiveHundred, 1));
+        Assert.Equal(ShopRefusal.None, shop.Buy(PointShop, 1, Hundred, 2, out _));
+        Assert.Equal((500L, 2), (account.Values[PlayerValue.VipPoint], VipLevels.Of(account)));
+        Assert.Equal((0L, 2L), (new ItemBag(account).Count(5002), new ItemBag(account).Count(5001)));
+        Assert.Equal(200 - 90 - 2 * 20, account.Values[PlayerValue.Credit]);
+
+        Assert.Equal(ShopRefusal.None, new ItemBag(account).Use(5001, 2));
+        Assert.Equal(700, account.Values[PlayerValue.VipPoint]);
+        Assert.Equal(ShopRefusal.TooFewGems, shop.Buy(PointShop, 1, FiveHundred, 1, out _));
+    }
 }

@@ -37,6 +37,9 @@ local STATIC = {
     [1332] = { NameID = 850118, Icon = "crystal", EffectType = PACK, EffectId = YELLOW, EffectValue = 100, Index = 1 },
     [1333] = { NameID = 850119, Icon = "crystal", EffectType = PACK, EffectId = BLUE, EffectValue = 100, Index = 1 },
     [1334] = { NameID = 850120, Icon = "crystal", EffectType = PACK, EffectId = GREEN, EffectValue = 100, Index = 1 },
+    -- VIP points, used as they are bought.
+    [5001] = { NameID = 60545, Icon = "crown", EffectValue = 100 },
+    [5002] = { NameID = 60546, Icon = "crown", EffectValue = 500 },
     -- What the guild's fortress moves cost: at random, to a chosen place, within the guild's land.
     [1601] = { NameID = 850121, Icon = "flag" },
     [1602] = { NameID = 850122, Icon = "castle" },

@@ -2,9 +2,21 @@
 -- screen, ask for the packages and show what the boxes hold.
 require("features.main_screen")
 require("features.tips")
+require("features.items")
+require("features.payment")
 
 local Vip = Panels.Define("VIPPanel")
-local TEXT = { title = 60533, points = 60530, toNext = 60531, top = 60532, daily = 60537 }
+local TEXT = {
+    title = 60533,
+    points = 60530,
+    toNext = 60531,
+    top = 60532,
+    daily = 60537,
+    shop = 60541,
+    offer = 60542,
+    question = 60543,
+    buy = 850131,
+}
 
 local function points()
     return GamePlayer.u32VipPoint or 0
@@ -18,6 +30,26 @@ function Vip:OnOpen()
     VipForLua.GetVipShopDataByServer()
     self:SetText("Caption", Text(TEXT.points))
     self:ShowPoints(0)
+    self:ShowPointShop()
+end
+
+--- A button an item of the VIP point shop: its points and its price in gems. A tap asks before it buys and uses one.
+function Vip:ShowPointShop()
+    self:SetText("ShopLabel", Text(TEXT.shop))
+    local offers = self:Find("Offers")
+    for index = offers.ChildCount - 1, 0, -1 do
+        LuaHelp.DestroyImmediate(offers:GetChild(index).SceneObject)
+    end
+    for index = 0, VipForLua.GetVipShopItemCount() - 1 do
+        local offer = LuaHelp.AddChild(offers, self:Find("Offer"))
+        offer.Name = "Offer_" .. index
+        LuaHelp.SetActive(offer.Transform, true)
+        local item = Shared("g_LuaHelpToCSharp"):GetItemStaticInfo(VipForLua.GetVipShopItemId(index)) or {}
+        local price = VipForLua.GetVipShopItemCredit(index)
+        self:SetText("Label", Text(TEXT.offer, item.EffectValue or 0, price), offer.Transform)
+        self:OnClick(offer.Name, function() VipForLua.BuyteAndUse(index) end, offers)
+    end
+    offers.SceneObject:GetComponent(GridLayout):Reposition()
 end
 
 --- Counts the point number up from what was shown before, and says what the next level needs.
@@ -58,6 +90,18 @@ Events.On("PlayerChanged", function(key)
             VipForLua.m_pControl:UpdateRewardBtn()
         end
     end
+end)
+
+--- The argument is { index of the offer }.
+Payment.Define(E_PayAlertType.BuyVIPPoint, function(cost, argument)
+    local index = argument[1]
+    local item = Shared("g_LuaHelpToCSharp"):GetItemStaticInfo(VipForLua.GetVipShopItemId(index)) or {}
+    return {
+        title = Text(TEXT.title),
+        text = Text(TEXT.question, item.EffectValue or 0, Payment.Describe(cost)),
+        confirm = Text(TEXT.buy),
+        onConfirm = function() VipForLua.BuyVipPointAndUse(index) end,
+    }
 end)
 
 CMainPanel:Offer("Vip", function() Vip:Show() end)

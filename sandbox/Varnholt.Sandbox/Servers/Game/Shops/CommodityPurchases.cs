@@ -77,4 +77,16 @@ public sealed class CommodityShop(Account account, Realm realm)
             );
         return ShopRefusal.None;
     }
+
+    /// <summary>
+    /// Uses the items of <paramref name="count"/> commodities just bought, if they can be used, and answers the player
+    /// value that they raised. Items that cannot be used stay in the bag.
+    /// </summary>
+    public string? UseBought(int commodityId, int count)
+    {
+        if (SampleTables.Get<AssetData_Commodity>().GetCommodityData(commodityId) is not { } row)
+            return null;
+        var used = new ItemBag(account).Use(row.ItemId, row.ItemNum * count) == ShopRefusal.None;
+        return used ? ItemBag.Restores(row.ItemId) : null;
+    }
 }

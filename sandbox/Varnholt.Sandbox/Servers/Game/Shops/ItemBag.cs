@@ -47,6 +47,9 @@ public sealed class ItemBag(Account account)
         [1332] = ("SlgYellowStone", 100, long.MaxValue / 2),
         [1333] = ("SlgBlueStone", 100, long.MaxValue / 2),
         [1334] = ("SlgGreenStone", 100, long.MaxValue / 2),
+        // The client holds VIP points in 32 bits.
+        [5001] = (PlayerValue.VipPoint, 100, int.MaxValue),
+        [5002] = (PlayerValue.VipPoint, 500, int.MaxValue),
     };
 
     /// <summary>The player value that a pack raises, if the item is one.</summary>

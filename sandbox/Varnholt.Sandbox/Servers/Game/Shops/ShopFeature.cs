@@ -8,6 +8,9 @@ public sealed class ShopFeature : GameFeature
 {
     private const int UseItemMessage = 1071;
 
+    /// <summary>A commodity bought with this use kind is used at once, when it is an item that can be used.</summary>
+    private const byte UseAtOnce = 4;
+
     private static readonly string[] Wealth = [PlayerValue.Money, PlayerValue.Crystal, PlayerValue.Credit];
 
     public ShopFeature(GameServer server)
@@ -63,7 +66,11 @@ public sealed class ShopFeature : GameFeature
         );
         if (refusal == ShopRefusal.None)
         {
-            session.SendValues(Wealth);
+            var used =
+                request.ucUseType == UseAtOnce
+                    ? new CommodityShop(session.Account, Realm).UseBought(request.usCommodityId, request.nBuyNum)
+                    : null;
+            session.SendValues(used is null ? Wealth : [.. Wealth, used]);
             session.Send(new ItemReport(session.Account));
             if (counted is not null)
                 session.Send(
