@@ -137,8 +137,51 @@ internal static class VipMagicScenario
         await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
         await game.Tap($"{House}/Magic_{Meteor}");
         await game.UntilShown($"{House}/Step_1");
-        await game.Until(() => game.Text($"{House}/Step_1/LevelLabel") == "2");
+        await game.Until(() => game.Text($"{House}/Step_1/LevelLabel") == "1");
         Assert.True(game.IsShown($"{House}/Magic_{Meteor}/Carried"));
+        Assert.True(game.IsShown($"{House}/Step_3") && !game.IsShown($"{House}/Step_4"));
         await game.Shot("magic-level-two");
+    }
+
+    private const int FireStormCrystal = 3750;
+    private const int FireStormSeconds = 300;
+
+    /// <summary>
+    /// A spell whose first step is full moves on to the next: that step's entry opens, its price is that of its first
+    /// level, and the upgrade takes the spell into it.
+    /// </summary>
+    [Scenario("vip-magic", Act = 4)]
+    private static async Task AFullStepLeadsToTheNextOne(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var veteran = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            veteran.Magic.Levels[Meteor] = 4;
+            // The second step needs a magic house of level 3.
+            var house = veteran.Buildings.FindIndex(b => b.usBuildingBaseId == (ushort)BuildingKind.MagicHouse);
+            veteran.Buildings[house] = veteran.Buildings[house] with { ucLevel = 3 };
+        }
+        await game.LogIn(Accounts.Veteran);
+        var crystal = game.Me.Crystal;
+        await game.TapBuilding(BuildingKind.MagicHouse);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
+        await game.Tap($"{House}/Magic_{Meteor}");
+        await game.UntilShown($"{House}/Step_2");
+        Assert.Equal("3", game.Text($"{House}/Step_1/LevelLabel"));
+        Assert.Equal("0", game.Text($"{House}/Step_2/LevelLabel"));
+        await game.Until(() => game.Text($"{House}/SkillTitle") == "Fire Storm (level 0 of 2)");
+        Assert.Equal("3,750", game.Text($"{House}/UpgradeBtn/Num"));
+        Assert.False(game.Find<UISprite_Gray>($"{House}/UpgradeBtn").IsGray);
+        Assert.False(game.Find<UISprite_Gray>($"{House}/Step_2/Icon").IsGray);
+        Assert.True(game.Find<UISprite_Gray>($"{House}/Step_3/Icon").IsGray);
+        await game.Seconds(0.5f);
+        await game.Shot("magic-next-step");
+
+        await game.Tap($"{House}/UpgradeBtn");
+        await game.Until(() => MagicForLua.UpgradeMagicID == Meteor && game.Me.Crystal == crystal - FireStormCrystal);
+        game.Server.Advance(TimeSpan.FromSeconds(FireStormSeconds + 1));
+        await game.Until(() => MagicForLua.getLevelByMagicId(Meteor) == 5);
+        await game.Until(() => game.Text($"{House}/Step_2/LevelLabel") == "1");
+        Assert.Equal("3", game.Text($"{House}/Step_1/LevelLabel"));
     }
 }

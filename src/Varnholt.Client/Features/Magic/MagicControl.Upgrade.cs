@@ -24,8 +24,10 @@ public sealed partial class MagicControl
         var title = LangHandle.GetText(row?.NameID ?? 0) ?? "";
         LvLimit?.Text = Requirement(ID, row, id.skill_Level, ref title);
 
-        var isFirstUnlearned = ID == 0 && id.skill_Level == 0;
-        if (isFirstUnlearned)
+        // A step not learnt yet is learnt by the upgrade to its own first level, so that level's price is the one
+        // paid; the price of the level after it would be shown otherwise.
+        var isUnlearned = id.skill_Level == 0;
+        if (isUnlearned)
             next = row;
         var crystal = next?.UpGradeCostNum ?? 0;
         setUpgradePanel(row, id.skill_Level, next);
