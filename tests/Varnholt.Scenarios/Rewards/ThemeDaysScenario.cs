@@ -12,6 +12,7 @@ internal static class ThemeDaysScenario
     private const string Page = "DailyBonusPanel/ThemePage";
     private const int ClearWaters = 101;
     private const int ClearWatersGold = 300;
+    private const int FirstStageGems = 25;
 
     [Scenario("rewards", Act = 7)]
     private static async Task TheFirstDayIsOpenAndItsTasksAreClaimed(Game game)
@@ -45,11 +46,25 @@ internal static class ThemeDaysScenario
         await game.UntilShown($"{Page}/Task{ClearWaters}/Done");
         Assert.False(game.IsShown($"{Page}/Day1/Hint"));
         Assert.Equal("Levels claimed: 1 of 4", game.Text($"{Page}/ThemeProgress"));
-        Assert.True(game.IsShown($"{Page}/Stage1/Reached"));
-        Assert.False(game.IsShown($"{Page}/Stage2/Reached"));
+        Assert.True(game.IsShown($"{Page}/Stage1/Glow"));
+        Assert.False(game.IsShown($"{Page}/Stage1/Reached") || game.IsShown($"{Page}/Stage2/Glow"));
         lock (game.Server.Realm.Gate)
             Assert.Equal(gold + ClearWatersGold, veteran.Values[PlayerValue.Money]);
         await game.Shot("theme-claimed");
+
+        // The first stage's chest opens with one level claimed; the second, which needs two, only says so.
+        var gems = game.Me.Credit;
+        await game.Tap($"{Page}/Stage2");
+        await game.Until(() => game.ShowsText("Claim 2 task levels to open this chest."), seconds: 5);
+        await game.Tap($"{Page}/Stage1");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.UntilShown($"{Page}/Stage1/Reached");
+        Assert.False(game.IsShown($"{Page}/Stage1/Glow"));
+        Assert.Equal(gems + FirstStageGems, game.Me.Credit);
+        lock (game.Server.Realm.Gate)
+            Assert.Equal([1], veteran.ThemeStagesTaken);
+        await game.Shot("theme-stage-taken");
     }
 
     /// <summary>A login on the next day opens the second theme day; the claim of the day before stays.</summary>
@@ -63,6 +78,7 @@ internal static class ThemeDaysScenario
         await game.UntilShown($"{Page}/Task104");
         Assert.Equal("Eyes on the Road", game.Text($"{Page}/Task104/Name"));
         Assert.Equal("Levels claimed: 1 of 4", game.Text($"{Page}/ThemeProgress"));
+        Assert.True(game.IsShown($"{Page}/Stage1/Reached"));
         await game.Shot("theme-day-2");
     }
 

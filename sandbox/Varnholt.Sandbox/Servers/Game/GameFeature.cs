@@ -41,6 +41,7 @@ public abstract class GameFeature(GameServer server)
             new GuildTaskFeature(server),
             new RankedSeasonFeature(server),
             new EightDayFeature(server),
+            new ThemeStageFeature(server),
             new SignInFeature(server),
             new TurntableFeature(server),
             new MagicFeature(server),

@@ -5,12 +5,24 @@ require("features.daily_bonus")
 require("features.tasks")
 
 local ACHIEVED, CLAIMED = 1, 2
-local TEXT = { title = 60616, day = 60617, progress = 60618, locked = 60619, count = 60620, claim = 39, go = 69 }
+local STAGE_CLAIM, STAGES_TAKEN = 1087, 1088
+local TEXT = {
+    title = 60616,
+    day = 60617,
+    progress = 60618,
+    locked = 60619,
+    count = 60620,
+    claim = 39,
+    go = 69,
+    stageNeeds = 60621,
+    stageTaken = 60622,
+}
 
 local Bonus = GetUIClass("DailyBonusPanel")
 local Module = Shared("ModuleTask")
--- The tabs in the table's order, the day shown (from 0), and the stage marks with the levels that reach them.
-local theme = { tabs = {}, shown = 0, stages = {} }
+-- The tabs in the table's order, the day shown (from 0), the stage marks with the levels that reach them and their
+-- rewards, and the stages taken, by the levels that they need.
+local theme = { tabs = {}, shown = 0, stages = {}, taken = {} }
 
 local function clear(parent)
     for index = parent.ChildCount - 1, 0, -1 do
@@ -63,9 +75,21 @@ function Bonus:ShowThemeProgress()
     self:SetText("ThemeProgress", Text(TEXT.progress, done, total))
     self:Find("StageBar").SceneObject:GetComponent(ProgressBar).Value = total > 0 and done / total or 0
     for _, stage in ipairs(theme.stages) do
-        local reached = done >= stage.need
-        self:SetActive("Reached", reached, stage.mark)
-        self:Find("Chest", stage.mark).SceneObject:GetComponent(Sprite).Image = reached and "chest_open" or "chest"
+        local reached, taken = done >= stage.need, theme.taken[stage.need] == true
+        self:SetActive("Reached", taken, stage.mark)
+        self:SetActive("Glow", reached and not taken, stage.mark)
+        self:Find("Chest", stage.mark).SceneObject:GetComponent(Sprite).Image = taken and "chest_open" or "chest"
+    end
+end
+
+--- A chest along the bar: reached, it is claimed; otherwise it says what it holds and what it needs.
+function Bonus:TapStage(stage)
+    if theme.taken[stage.need] then
+        ShowMsgForCSharp(Text(TEXT.stageTaken))
+    elseif ThemeTaskForLua.getCurrent_count() >= stage.need then
+        Messages.Send(STAGE_CLAIM, function() MsgBuffer.AppendInt(stage.need) end)
+    else
+        ShowMsgForCSharp(Text(TEXT.stageNeeds, stage.need))
     end
 end
 
@@ -128,13 +152,32 @@ function Them_UpdateRedTip(day, count)
 end
 
 --- A stage reward, placed along the bar at its share of all the levels; it opens once that many are claimed.
-function Theme_setStageReward(taskNum, _, progress, _)
+function Theme_setStageReward(taskNum, reward, progress, _)
     local mark = copy("StageMark", "Marks", "Stage" .. taskNum)
     local width = Bonus:Find("StageBar").SceneObject:GetComponent(Sprite).Size.X
     mark.LocalPosition = Vector3(width * ((tonumber(progress) or 0) - 0.5), 0, 0)
     Bonus:SetText("Need", tostring(taskNum), mark)
-    theme.stages[#theme.stages + 1] = { mark = mark, need = taskNum }
+    local stage = { mark = mark, need = taskNum, reward = reward }
+    theme.stages[#theme.stages + 1] = stage
+    Bonus:OnClick("Stage" .. taskNum, function() Bonus:TapStage(stage) end, Bonus:Find("Marks"))
 end
+
+--- The stages taken; after a claim that was paid, its reward pops up.
+Messages.On(STAGES_TAKEN, function()
+    local result, before = MsgBuffer.ParseByte(), theme.taken
+    theme.taken = {}
+    for _ = 1, MsgBuffer.ParseByte() do
+        theme.taken[MsgBuffer.ParseInt()] = true
+    end
+    for _, stage in ipairs(theme.stages) do
+        if result == 0 and theme.taken[stage.need] and not before[stage.need] then
+            Shared("CTaskPanel"):ShowGiftItem(stage.reward)
+        end
+    end
+    if isShown() then
+        Bonus:ShowThemeProgress()
+    end
+end)
 
 -- A claim or a new level redraws the day shown, with the days' counts taken again first.
 Events.On("ThemeTasksChanged", function()
