@@ -57,7 +57,11 @@ function Room:OnClose()
     MagicForLua.OnCloseHd()
 end
 
+--- A step tapped while the panel closes still reaches here.
 function Room:SetSkillContentData(skillId, level, most, title, crystal)
+    if not self:IsOpen() then
+        return
+    end
     self:SetText("SkillTitle", title)
     self:SetText("SkillLevel", ("%d / %d"):format(level, most))
 end
