@@ -1,5 +1,7 @@
+using KV9.Def;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -35,6 +37,49 @@ internal static class ShopScenario
         Assert.Equal(0, new ItemBag(veteran).Count(Ration));
         await game.UntilShown("ItemShopPanel/Item1301/BuyBtn");
         await game.Shot("used");
+    }
+
+    private const int YellowOreCart = 1342;
+    private const int OreCartPrice = 45;
+
+    /// <summary>
+    /// The ore shop opens on the ore asked for, with a tab for each ore that is needed; a cart bought for gems and
+    /// used fills that ore.
+    /// </summary>
+    [Scenario("shop", Act = 5)]
+    private static async Task TheOreShopHasATabAnOreAndSellsCarts(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.SetValue(PlayerValue.YellowStone, 20);
+        var gems = game.Me.Credit;
+        // What a conscription needs: 300 red, 200 yellow, no blue and 100 green ore.
+        ItemLogicForLua.ShowItemShopPanel(
+            ItemShopPanel.E_ItemShopType.SlgStone,
+            [300, 200, 0, 100],
+            E_CostResType.Slg_Yellow_Crystal
+        );
+        await game.UntilShown($"ItemShopPanel/Item{YellowOreCart}/BuyBtn");
+        Assert.True(game.IsShown("ItemShopPanel/Item1332/BuyBtn"));
+        Assert.Equal("45", game.Text($"ItemShopPanel/Item{YellowOreCart}/BuyBtn/ResNum"));
+        Assert.Equal(
+            [true, true, false, true],
+            [.. Enumerable.Range(1, 4).Select(n => game.IsShown($"ItemShopPanel/Tag{n}"))]
+        );
+        Assert.Equal("build_icon_meterial1", game.Find<Sprite>("ItemShopPanel/BuildIcon").Image);
+        await game.Shot("ore-shop");
+
+        await game.Tap($"ItemShopPanel/Item{YellowOreCart}/BuyBtn");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown($"ItemShopPanel/Item{YellowOreCart}/UseBtn");
+        await game.Until(() => game.Me.Credit == gems - OreCartPrice);
+        await game.Tap($"ItemShopPanel/Item{YellowOreCart}/UseBtn");
+        await game.Until(() => game.Me.SLG_YellowStone == 1020);
+        await game.UntilShown($"ItemShopPanel/Item{YellowOreCart}/BuyBtn");
+
+        await game.Tap("ItemShopPanel/Tag4");
+        await game.Until(() => game.Find<Sprite>("ItemShopPanel/BuildIcon").Image == "build_icon_meterial3");
+        await game.UntilShown("ItemShopPanel/Item1344/BuyBtn");
+        await game.Shot("ore-green");
     }
 }
 

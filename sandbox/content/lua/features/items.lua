@@ -10,16 +10,21 @@ local Services = Shared("g_LuaHelpToCSharp")
 local PACK = 1
 local VIT, RED, YELLOW, BLUE, GREEN, MOVE = 7, 10, 11, 12, 13, 14
 
+--- A pack of world-map ore, which restores that ore.
+local function ore(nameId, icon, effectId, value, index)
+    return { NameID = nameId, Icon = icon, EffectType = PACK, EffectId = effectId, EffectValue = value, Index = index }
+end
+
 -- Index orders an item among those with the same effect.
 local STATIC = {
     [1] = { NameID = 820010, Icon = "gold" },
     [2] = { NameID = 820011, Icon = "crystal" },
     [3] = { NameID = 820012, Icon = "gem" },
     [VIT] = { NameID = 9142, Icon = "potion" },
-    [RED] = { NameID = 850117, Icon = "crystal" },
-    [YELLOW] = { NameID = 850118, Icon = "crystal" },
-    [BLUE] = { NameID = 850119, Icon = "crystal" },
-    [GREEN] = { NameID = 850120, Icon = "crystal" },
+    [RED] = { NameID = 850117, Icon = "stone_red" },
+    [YELLOW] = { NameID = 850118, Icon = "stone_yellow" },
+    [BLUE] = { NameID = 850119, Icon = "stone_blue" },
+    [GREEN] = { NameID = 850120, Icon = "stone_green" },
     [MOVE] = { NameID = 9201, Icon = "boot" },
     [1001] = { NameID = 850101, Icon = "hourglass" },
     -- Chests whose EffectID names the drop group that they hold.
@@ -33,10 +38,14 @@ local STATIC = {
     [1311] = { NameID = 850114, Icon = "boot", EffectType = PACK, EffectId = MOVE, EffectValue = 20, Index = 1 },
     [1312] = { NameID = 850115, Icon = "boot", EffectType = PACK, EffectId = MOVE, EffectValue = 100, Index = 2 },
     [1323] = { NameID = 850116, Icon = "boot", EffectType = PACK, EffectId = MOVE, EffectValue = 1000, Index = 3 },
-    [1331] = { NameID = 850117, Icon = "crystal", EffectType = PACK, EffectId = RED, EffectValue = 100, Index = 1 },
-    [1332] = { NameID = 850118, Icon = "crystal", EffectType = PACK, EffectId = YELLOW, EffectValue = 100, Index = 1 },
-    [1333] = { NameID = 850119, Icon = "crystal", EffectType = PACK, EffectId = BLUE, EffectValue = 100, Index = 1 },
-    [1334] = { NameID = 850120, Icon = "crystal", EffectType = PACK, EffectId = GREEN, EffectValue = 100, Index = 1 },
+    [1331] = ore(850117, "stone_red", RED, 100, 1),
+    [1332] = ore(850118, "stone_yellow", YELLOW, 100, 1),
+    [1333] = ore(850119, "stone_blue", BLUE, 100, 1),
+    [1334] = ore(850120, "stone_green", GREEN, 100, 1),
+    [1341] = ore(850124, "stone_red", RED, 1000, 2),
+    [1342] = ore(850125, "stone_yellow", YELLOW, 1000, 2),
+    [1343] = ore(850126, "stone_blue", BLUE, 1000, 2),
+    [1344] = ore(850127, "stone_green", GREEN, 1000, 2),
     -- VIP points, used as they are bought.
     [5001] = { NameID = 60545, Icon = "crown", EffectValue = 100 },
     [5002] = { NameID = 60546, Icon = "crown", EffectValue = 500 },

@@ -47,6 +47,10 @@ public sealed class ItemBag(Account account)
         [1332] = ("SlgYellowStone", 100, long.MaxValue / 2),
         [1333] = ("SlgBlueStone", 100, long.MaxValue / 2),
         [1334] = ("SlgGreenStone", 100, long.MaxValue / 2),
+        [1341] = ("SlgRedStone", 1000, long.MaxValue / 2),
+        [1342] = ("SlgYellowStone", 1000, long.MaxValue / 2),
+        [1343] = ("SlgBlueStone", 1000, long.MaxValue / 2),
+        [1344] = ("SlgGreenStone", 1000, long.MaxValue / 2),
         // The client holds VIP points in 32 bits.
         [5001] = (PlayerValue.VipPoint, 100, int.MaxValue),
         [5002] = (PlayerValue.VipPoint, 500, int.MaxValue),
