@@ -169,6 +169,18 @@ internal static class RewardsScenario
         await game.Until(() => WorldTreePanel.Instance?.SelectedNode?.NodeInfo?.Id == 402);
         await game.UntilShown($"{Tree}/UnlockBtn");
         Assert.False(game.Find<UISprite_Gray>($"{Tree}/UnlockBtn").IsGray);
+
+        // The Golden Bough waits for a gold mine at level 5, which the veteran lacks; its crystal well is there.
+        const string Bough = $"{Tree}/Node_403";
+        Assert.True(game.IsShown($"{Bough}/ConditionContainer"));
+        Assert.Equal("1", game.Text($"{Bough}/ConditionContainer/ConditionLabel"));
+        await game.Tap(Bough);
+        await game.Until(() => WorldTreePanel.Instance?.SelectedNode?.NodeInfo?.Id == 403);
+        await game.UntilShown($"{Tree}/ConditionContainer2");
+        Assert.StartsWith("Have 1 Gold Mine at level 5", game.Text($"{Tree}/ConditionContainer1/ConditionLabel"));
+        Assert.StartsWith("Have 1 Crystal Well at level 3", game.Text($"{Tree}/ConditionContainer2/ConditionLabel"));
+        Assert.False(game.IsShown($"{Tree}/ConditionContainer3") || game.IsShown($"{Tree}/UnlockBtn"));
+        await game.Shot("world-tree-conditions");
     }
 
     /// <summary>

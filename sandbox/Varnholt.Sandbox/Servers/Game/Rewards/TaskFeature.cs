@@ -24,6 +24,7 @@ public sealed class TaskFeature : GameFeature
 
     private const int ClaimMessage = 1082;
     private const int WorldTreeTask = 4;
+    private const int WorldTreeCondition = 5;
     private const int BuildingLevelEvent = 1;
     private const int TasksEvent = 4;
     private const int RowsPerPage = 40;
@@ -69,15 +70,15 @@ public sealed class TaskFeature : GameFeature
 
     /// <summary>
     /// The tasks to list: of each chain of normal tasks the first that is not claimed, and every chapter, theme,
-    /// ranked and world-tree task. The other kinds have no goals that the sandbox can follow.
+    /// ranked, world-tree and world-tree condition task. The other kinds have no goals that the sandbox can follow.
     /// </summary>
-    private List<TaskRow> Rows(Account account)
+    internal static List<TaskRow> Rows(Account account)
     {
         var rows = new List<TaskRow>();
         var chains = new HashSet<int>();
         foreach (var group in Table.TaskData_Dic.Values.OrderBy(group => group.SortId))
         {
-            if (group.Type > ListedKinds && group.Type != WorldTreeTask)
+            if (group.Type > ListedKinds && group.Type is not (WorldTreeTask or WorldTreeCondition))
                 continue;
             var state = account.Tasks.GetValueOrDefault(group.BaseId) ?? new TaskState(1, false);
             if (group.Type == NormalTask && (state.Claimed || !chains.Add(group.GoupId)))
@@ -99,24 +100,36 @@ public sealed class TaskFeature : GameFeature
     }
 
     /// <summary>How far the player has come towards a level's goal: for buildings, how many stand at its level.</summary>
-    /// <remarks>A goal of other tasks counts those of its required tasks that are claimed.</remarks>
+    /// <remarks>
+    /// A goal of other tasks counts those of its required tasks that are claimed; a world-tree condition, which is
+    /// never claimed, counts once its own goal is met.
+    /// </remarks>
     private static int Progress(Account account, AssetData_Task.TaskGroup group, AssetData_Task.TaskInfo goal) =>
         group.EventId switch
         {
             BuildingLevelEvent => account.Buildings.Count(building =>
                 building.usBuildingBaseId == goal.BuildingBaseId && building.ucLevel >= goal.BuidlingLevel
             ),
-            TasksEvent => (goal.RequireTaskList ?? []).Count(id =>
-                account.Tasks.GetValueOrDefault(id)?.Claimed == true
-            ),
+            TasksEvent => (goal.RequireTaskList ?? []).Count(id => IsDone(account, id)),
             _ => 0,
         };
+
+    private static bool IsDone(Account account, int taskId)
+    {
+        if (account.Tasks.GetValueOrDefault(taskId)?.Claimed == true)
+            return true;
+        if (Table.GetTaskGroupById(taskId) is not { Type: WorldTreeCondition } condition)
+            return false;
+        return condition.Task_Levels.GetValueOrDefault(1) is { } goal
+            && Progress(account, condition, goal) >= Math.Max(goal.Num, 1);
+    }
 
     /// <summary>Pays a done level and moves the task on; a level that is not done pays nothing.</summary>
     private void Claim(Session session, ref Wire body)
     {
         var taskId = body.Read<int>();
-        if (body.Failed || Table.GetTaskGroupById(taskId) is not { } group)
+        // A world-tree condition has nothing to pay: it only unlocks its node.
+        if (body.Failed || Table.GetTaskGroupById(taskId) is not { } group || group.Type == WorldTreeCondition)
             return;
         var account = session.Account;
         var state = account.Tasks.GetValueOrDefault(taskId) ?? new TaskState(1, false);
