@@ -131,6 +131,8 @@ internal static class GuildPanelsScenario
         }
         await game.Until(() => WorldScenario.LooksAtXY(10, 10));
         await game.UntilShown("BigWorldMainPanel/ConsortiaBtn");
+        // The HUD slides back in; the picture waits for it.
+        await game.Seconds(1);
         await game.Shot("left-guild");
 
         await OpenFromGuildMenu(game, "QuitBtn");

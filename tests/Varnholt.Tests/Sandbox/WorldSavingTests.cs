@@ -50,6 +50,31 @@ public sealed class WorldSavingTests : EngineTest
     }
 
     [Fact]
+    public void AWarThatTheStopBrokeOffIsLeftAndItsAttackerTurnsHome()
+    {
+        var wolves = GuildWorld.Generate().Guild(GuildWorld.WolfGuild)!;
+        var field = (Q: wolves.Fortress.Q + 4, R: wolves.Fortress.R + 1);
+        using (var host = Start())
+        {
+            var world = host.Game.Feature<WorldFeature>().World;
+            lock (host.Realm.Gate)
+            {
+                // An attacker waits on the wolves' field for the end of the war, and a garrison at home for ever.
+                world.Station(Player, Hero, GuildWorld.OtterGuild, "", field, host.Realm.Now);
+                world.Station(Player, Hero + 1, GuildWorld.WolfGuild, "", field, host.Realm.Now);
+            }
+        }
+
+        using (var again = Start())
+        {
+            var world = again.Game.Feature<WorldFeature>().World;
+            Assert.True(world.MarchOf(Player, Hero)!.StayUntil <= again.Realm.Now);
+            Assert.Equal(long.MaxValue, world.MarchOf(Player, Hero + 1)!.StayUntil);
+            Assert.Equal(GuildWorld.WolfGuild, world.Held[GuildWorld.Key(field.Q, field.R)].Guild);
+        }
+    }
+
+    [Fact]
     public void AFreshFolderGetsTheWorldOfTheSeed()
     {
         using var host = Start();

@@ -32,6 +32,7 @@ public sealed partial class WorldFeature
                 fieldTimes[GuildWorld.Key(times.Q, times.R)] = (times.AllowAt, times.FinishAt);
             protectionGiven.UnionWith(state.Protected);
             armed.UnionWith(state.Armed);
+            EndInterruptedWars();
             saved = json;
             clockStarted = true;
         }
@@ -40,6 +41,23 @@ public sealed partial class WorldFeature
             throw new StartupException(
                 $"The saved world {SaveFile} is damaged; delete it to start over. {error.Message}"
             );
+        }
+    }
+
+    /// <summary>
+    /// A war is fought anew on each start, so one that the stop broke off is left unfought: its attacker, who stood
+    /// on the other guild's field until the war's end, sets off home.
+    /// </summary>
+    private void EndInterruptedWars()
+    {
+        foreach (var march in World.Marches)
+        {
+            if (
+                march is { State: MarchState.Garrison, StayUntil: long.MaxValue }
+                && World.Held.TryGetValue(GuildWorld.Key(march.From.Q, march.From.R), out var field)
+                && field.Guild != march.Guild
+            )
+                march.StayUntil = Realm.Now;
         }
     }
 

@@ -113,6 +113,8 @@ function Menu:OnOpen()
             button[3]()
         end)
     end
+    -- The guild's tasks are its members' alone.
+    self:SetActive("TasksBtn", inGuild())
 end
 
 function Trusteeship:OnOpen()

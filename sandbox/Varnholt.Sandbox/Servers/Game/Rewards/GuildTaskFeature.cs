@@ -142,7 +142,7 @@ public sealed class GuildTaskFeature : GameFeature
         if (body.Failed)
             return;
         var account = session.Account;
-        if (TryClaimLevel(account, taskId, level) is not { } goal)
+        if (GuildWorld.GuildOf(account) == 0 || TryClaimLevel(account, taskId, level) is not { } goal)
         {
             session.Refuse(NotReached);
             return;
@@ -181,7 +181,7 @@ public sealed class GuildTaskFeature : GameFeature
         if (body.Failed)
             return;
         var account = session.Account;
-        if (TryClaimBox(account, level) is not { } box)
+        if (GuildWorld.GuildOf(account) == 0 || TryClaimBox(account, level) is not { } box)
         {
             session.Refuse(NotReached);
             return;
