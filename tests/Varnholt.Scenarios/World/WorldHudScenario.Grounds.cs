@@ -59,6 +59,7 @@ internal static partial class WorldHudScenario
             Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/FieldResource/TipLabel"));
             Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/FieldResource/ValueLbl1"));
             await game.Shot($"resource-{name}");
+            await OthersCellsShowTheirHolders(game, name, WorldScenario.CellsInView().Where(OnGround));
         }
         Panel.CellInfoActive(false, null, false);
     }
@@ -94,6 +95,26 @@ internal static partial class WorldHudScenario
         finally
         {
             monster.BaseID = id;
+        }
+    }
+
+    /// <summary>Where another guild's land is in sight, its field and its fortress name their holder.</summary>
+    private static async Task OthersCellsShowTheirHolders(Game game, string ground, IEnumerable<BigWorldCell> cells)
+    {
+        var others = cells
+            .Where(cell => cell.MainDB is { ConsortiaID: > 0 } main && main.ConsortiaID != GuildWorld.RavenGuild)
+            .ToArray();
+        if (others.FirstOrDefault(cell => cell.MainDB!.fieldType == (sbyte)E_FIELD_TYPE.fieldResource) is { } field)
+        {
+            await Show(game, field, "Field", "HoldWdt");
+            Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/Field/GuideName"));
+            await game.Shot($"enemy-field-{ground}");
+        }
+        if (others.FirstOrDefault(cell => cell.MainDB!.IsFortress) is { } fortress)
+        {
+            await Show(game, fortress, "FieldFortress", "OtherPlayerFortressBtnWdt");
+            Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/FieldFortress/Info3/ValueLbl"));
+            await game.Shot($"other-fortress-{ground}");
         }
     }
 

@@ -95,6 +95,7 @@ internal static partial class WorldHudScenario
                 cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource } main && main.ConsortiaID == ravens.Id
             );
         await Show(game, own, "Field", "HoldSelfWdt");
+        await game.Shot("own-field");
         // A field far from the guild's land gives its tip when attacked.
         var far = WorldScenario
             .CellsInView()
