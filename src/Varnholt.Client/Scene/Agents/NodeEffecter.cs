@@ -95,11 +95,13 @@ public sealed class NodeEffecter
     /// <summary>Starts the effects of "type:arguments&amp;type:arguments". They advance only if a callback takes them.</summary>
     public void EffectCmd(string command, Action<EffectBase>? onEffect)
     {
-        foreach (var item in command.Split('&'))
+        Span<Range> halves = stackalloc Range[3];
+        foreach (var range in command.AsSpan().Split('&'))
         {
-            if (item.Split(':') is not [var number, var arguments] || !byte.TryParse(number, out var type))
+            var item = command.AsSpan(range);
+            if (item.Split(halves, ':') != 2 || !byte.TryParse(item[halves[0]], out var type))
                 continue;
-            if (NewEffect((EEffectType)type) is not { } effect || !effect.Cmd(arguments) || onEffect is null)
+            if (NewEffect((EEffectType)type) is not { } effect || !effect.Cmd(item[halves[1]]) || onEffect is null)
                 continue;
             onEffect(effect);
             Run(effect);

@@ -36,7 +36,13 @@ public sealed partial class ProjectileNode : INode
     public ParticleEventParameter? hitEffect
     {
         get => m_HitEffect;
-        set => m_HitEffect = value;
+        set
+        {
+            // A record that another replaces is spent, and would otherwise be lost to the pool.
+            if (m_HitEffect is { } replaced && !ReferenceEquals(replaced, value))
+                ActionEvent.AddRecycle(replaced);
+            m_HitEffect = value;
+        }
     }
 
     public int MissileId { get; set; }

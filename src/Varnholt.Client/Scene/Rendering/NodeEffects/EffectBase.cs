@@ -14,9 +14,9 @@ public abstract class EffectBase(NodeEffecter effector)
     protected bool IsRunning => _useCount > 0;
 
     /// <summary>Sets the effect up from a command's arguments and starts a request, unless they are malformed.</summary>
-    public bool Cmd(string? cmd)
+    public bool Cmd(ReadOnlySpan<char> cmd)
     {
-        if (string.IsNullOrEmpty(cmd) || !ReadArguments(cmd))
+        if (cmd.IsEmpty || !ReadArguments(cmd))
             return false;
         _useCount++;
         Call();
@@ -48,7 +48,8 @@ public abstract class EffectBase(NodeEffecter effector)
 
     public override string ToString() => $"{(int)GetEffectType()}:{WriteArguments()}";
 
-    protected abstract bool ReadArguments(string text);
+    /// <summary>Reads the arguments in place, as effects start with every blow of a battle.</summary>
+    protected abstract bool ReadArguments(ReadOnlySpan<char> text);
 
     protected abstract string WriteArguments();
 }

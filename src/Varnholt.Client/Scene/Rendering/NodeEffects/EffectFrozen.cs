@@ -13,6 +13,11 @@ public sealed class EffectFrozen(NodeEffecter effector, string[]? keyWorld, stri
 
     public override NodeEffecter.EEffectType GetEffectType() => NodeEffecter.EEffectType.Frozen;
 
-    protected override bool ReadArguments(string text) =>
-        text.Split(';') is { Length: >= 3 } parts && ReadTracks(parts);
+    protected override bool ReadArguments(ReadOnlySpan<char> text)
+    {
+        // Only the first four parts count; a fifth range would hold the rest.
+        Span<Range> parts = stackalloc Range[5];
+        var count = text.Split(parts, ';');
+        return count >= 3 && ReadTracks(text, parts[..Math.Min(count, 4)]);
+    }
 }

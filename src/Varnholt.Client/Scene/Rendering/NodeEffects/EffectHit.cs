@@ -13,5 +13,9 @@ public sealed class EffectHit(NodeEffecter effector, string[]? keyWorld, string[
 
     public override NodeEffecter.EEffectType GetEffectType() => NodeEffecter.EEffectType.Hit;
 
-    protected override bool ReadArguments(string text) => text.Split(';') is { Length: 4 } parts && ReadTracks(parts);
+    protected override bool ReadArguments(ReadOnlySpan<char> text)
+    {
+        Span<Range> parts = stackalloc Range[5];
+        return text.Split(parts, ';') == 4 && ReadTracks(text, parts[..4]);
+    }
 }

@@ -51,13 +51,13 @@ public abstract class EffectShader(NodeEffecter effector, string[]? keyWorld, st
     }
 
     /// <summary>Reads the fade-out's seconds, then the tracks in their order. The last may be left out.</summary>
-    protected bool ReadTracks(string[] parts)
+    protected bool ReadTracks(ReadOnlySpan<char> text, ReadOnlySpan<Range> parts)
     {
         m_fDegradeDelta = 0;
-        return TrackText.TryRead(parts[0], out _DegradeDuration)
-            && Tracks.Color.Set(parts[1])
-            && Tracks.First.Set(parts[2])
-            && (parts is not [_, _, _, var last, ..] || Tracks.Second.Set(last));
+        return TrackText.TryRead(text[parts[0]], out _DegradeDuration)
+            && Tracks.Color.Set(text[parts[1]])
+            && Tracks.First.Set(text[parts[2]])
+            && (parts.Length < 4 || Tracks.Second.Set(text[parts[3]]));
     }
 
     protected override string WriteArguments() =>

@@ -29,12 +29,12 @@ public sealed class ShiverEffect(NodeEffecter effector) : EffectBase(effector)
         _duration += fFrameTime;
     }
 
-    protected override bool ReadArguments(string text)
+    protected override bool ReadArguments(ReadOnlySpan<char> text)
     {
-        var parts = text.Split(',');
-        var isSound = parts.Length == waves.Length;
+        Span<Range> parts = stackalloc Range[waves.Length + 1];
+        var isSound = text.Split(parts, ',') == waves.Length;
         for (var i = 0; isSound && i < waves.Length; i++)
-            isSound = TrackText.TryRead(parts[i], out waves[i]);
+            isSound = TrackText.TryRead(text[parts[i]], out waves[i]);
         return isSound;
     }
 

@@ -45,11 +45,18 @@ public sealed class TimelineShaderEffect(NodeEffecter effector) : EffectBase(eff
             Stop();
     }
 
-    protected override bool ReadArguments(string text)
+    protected override bool ReadArguments(ReadOnlySpan<char> text)
     {
-        if (text.Split(';') is not [var clip, var part])
+        Span<Range> parts = stackalloc Range[3];
+        if (text.Split(parts, ';') != 2)
             return false;
-        (timelineShader, target) = (clip, part);
+        var clip = text[parts[0]];
+        var part = text[parts[1]];
+        // The same command comes again and again: its names are made into text only when they change.
+        if (!clip.SequenceEqual(timelineShader))
+            timelineShader = clip.ToString();
+        if (!part.SequenceEqual(target))
+            target = part.ToString();
         return true;
     }
 

@@ -7,6 +7,9 @@ public sealed class ParticleNode : INode
 
     private readonly List<EffectBase> m_TriggerEffects = [];
 
+    /// <summary>Keeps an effect that this particle started, made once for every hit that the node shows.</summary>
+    private Action<EffectBase> KeepTriggerEffect => field ??= m_TriggerEffects.Add;
+
     public ParticleNode() { }
 
     /// <summary>Shows an effect by its full path, without any behaviour to place or end it.</summary>
@@ -131,7 +134,7 @@ public sealed class ParticleNode : INode
             && NodeManager.getInstance().ParAsset?.GetData(particleId, EffectCommandLevel)
                 is { EffectCmd: [_, ..] command }
         )
-            effecter.EffectCmd(command, m_TriggerEffects.Add);
+            effecter.EffectCmd(command, KeepTriggerEffect);
     }
 
     private void StopTriggerEffects()

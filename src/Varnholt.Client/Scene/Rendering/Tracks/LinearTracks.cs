@@ -7,7 +7,7 @@ public interface IValueTrack<out T>
 
     float GetDuration();
 
-    bool Set(string cmd);
+    bool Set(ReadOnlySpan<char> cmd);
 }
 
 /// <summary>A number that changes evenly. As text: source, target, seconds.</summary>
@@ -24,11 +24,11 @@ public sealed class TrackFloat : IValueTrack<float>
 
     public void Set(float src, float tar, float dur) => (source, target, duration) = (src, tar, dur);
 
-    public bool Set(string cmd) =>
-        cmd.Split(',') is [var src, var tar, var dur]
-        && TrackText.TryRead(src, out source)
-        && TrackText.TryRead(tar, out target)
-        && TrackText.TryRead(dur, out duration);
+    public bool Set(ReadOnlySpan<char> cmd) =>
+        TrackText.TrySplitThree(cmd, out var src, out var tar, out var dur)
+        && TrackText.TryRead(cmd[src], out source)
+        && TrackText.TryRead(cmd[tar], out target)
+        && TrackText.TryRead(cmd[dur], out duration);
 
     public override string ToString() => $"{TrackText.Of(source)},{TrackText.Of(target)},{TrackText.Of(duration)}";
 }
@@ -47,11 +47,11 @@ public sealed class TrackColor : IValueTrack<Color>
 
     public void Set(Color src, Color tar, float dur) => (source, target, duration) = (src, tar, dur);
 
-    public bool Set(string cmd) =>
-        cmd.Split(',') is [var src, var tar, var dur]
-        && TrackText.TryRead(src, out source)
-        && TrackText.TryRead(tar, out target)
-        && TrackText.TryRead(dur, out duration);
+    public bool Set(ReadOnlySpan<char> cmd) =>
+        TrackText.TrySplitThree(cmd, out var src, out var tar, out var dur)
+        && TrackText.TryRead(cmd[src], out source)
+        && TrackText.TryRead(cmd[tar], out target)
+        && TrackText.TryRead(cmd[dur], out duration);
 
     public override string ToString() => $"{TrackText.Of(source)},{TrackText.Of(target)},{TrackText.Of(duration)}";
 }

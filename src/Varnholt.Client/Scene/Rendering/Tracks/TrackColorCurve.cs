@@ -26,12 +26,12 @@ public sealed class TrackColorCurve : IValueTrack<Color>
     }
 
     /// <summary>Keeps the keys that come before a bad one.</summary>
-    public bool Set(string cmd)
+    public bool Set(ReadOnlySpan<char> cmd)
     {
         Set(new(), new(), new(), new());
-        foreach (var part in cmd.AsSpan().Split(','))
+        foreach (var part in cmd.Split(','))
         {
-            if (!TrackText.TryRead(cmd.AsSpan(part), out KeyFrame frame))
+            if (!TrackText.TryRead(cmd[part], out KeyFrame frame))
                 return false;
             Add(frame);
         }

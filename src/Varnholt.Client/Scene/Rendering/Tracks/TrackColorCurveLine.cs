@@ -32,12 +32,12 @@ public sealed class TrackColorCurveLine : IValueTrack<Color>
     }
 
     /// <summary>A text with a bad frame leaves the track empty.</summary>
-    public bool Set(string cmd)
+    public bool Set(ReadOnlySpan<char> cmd)
     {
         Clear();
-        foreach (var part in cmd.AsSpan().Split(','))
+        foreach (var part in cmd.Split(','))
         {
-            if (!TrackText.TryRead(cmd.AsSpan(part), out KeyFrame frame))
+            if (!TrackText.TryRead(cmd[part], out KeyFrame frame))
             {
                 Clear();
                 return false;

@@ -27,15 +27,16 @@ public abstract class TrackShaderValue
     public virtual void SetDefault() => Restart(1);
 
     /// <summary>Reads the track's text, after an optional loop count such as <c>2@</c>.</summary>
-    public bool Set(string cmd)
+    public bool Set(ReadOnlySpan<char> cmd)
     {
-        if (cmd.Split('@') is not [var count, var track])
+        Span<Range> parts = stackalloc Range[3];
+        if (cmd.Split(parts, '@') != 2)
         {
             Restart(1);
             return ReadTrack(cmd);
         }
-        Restart(int.TryParse(count, CultureInfo.InvariantCulture, out var loop) ? loop : 0);
-        return ReadTrack(track);
+        Restart(int.TryParse(cmd[parts[0]], CultureInfo.InvariantCulture, out var loop) ? loop : 0);
+        return ReadTrack(cmd[parts[1]]);
     }
 
     /// <returns>Whether the track has finished. It then goes on writing its end value.</returns>
@@ -67,7 +68,7 @@ public abstract class TrackShaderValue
 
     protected void Restart(int loop) => (Loop, m_fDelta) = (loop, 0);
 
-    protected abstract bool ReadTrack(string text);
+    protected abstract bool ReadTrack(ReadOnlySpan<char> text);
 
     protected abstract Vector4 ValueAt(float time);
 }
@@ -84,5 +85,5 @@ public abstract class TrackShaderValue<TTrack, TValue> : TrackShaderValue
 
     public override string ToString() => FormattableString.Invariant($"{Loop}@{Track}");
 
-    protected override bool ReadTrack(string text) => Track.Set(text);
+    protected override bool ReadTrack(ReadOnlySpan<char> text) => Track.Set(text);
 }

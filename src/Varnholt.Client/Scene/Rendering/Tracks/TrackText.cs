@@ -25,6 +25,15 @@ internal static class TrackText
         return true;
     }
 
+    /// <summary>Splits "a,b,c" into its three parts; false for any other number of them.</summary>
+    public static bool TrySplitThree(ReadOnlySpan<char> text, out Range first, out Range second, out Range third)
+    {
+        Span<Range> parts = stackalloc Range[4];
+        var count = text.Split(parts, ',');
+        (first, second, third) = (parts[0], parts[1], parts[2]);
+        return count == 3;
+    }
+
     public static string Of(float number) => NumberText.Format(number);
 
     public static string Of(Color32 color) => $"{ColorMark}{color.R:X2}{color.G:X2}{color.B:X2}{color.A:X2}";
