@@ -163,6 +163,23 @@ public class MailReportTests : EngineTest
     }
 
     [Theory]
+    [InlineData(2, true, 1200, "[f2eecc]1,200[-]")]
+    [InlineData(0, true, 0, "[fe535c]0[-]")]
+    [InlineData(1, false, 1200, "[fe535c]-1,200[-]")]
+    [InlineData(1, false, 0, "[fe535c]0[-]")]
+    [InlineData(0, false, 0, "[f2eecc]0[-]")]
+    public void APlunderedDefenderLosesWithAMinusButALossOfNothingIsZero(
+        int stars,
+        bool hasAttacked,
+        int amount,
+        string text
+    ) =>
+        Assert.Equal(
+            text,
+            CUIMailBoxForPillage.AmountText(CUIMailBoxForPillage.ResultOf(stars, hasAttacked).Prefix, amount)
+        );
+
+    [Theory]
     [InlineData(0, "")]
     [InlineData(1, "mail_ordinary")]
     [InlineData(2, "mail_ordinary")]

@@ -7,7 +7,7 @@ public sealed partial class CUIMailBoxForPillage
     private const string DefenceIcon = "mail_icon_function_defence";
 
     /// <summary>The result's look, title and the colour in front of the resources, by stars and role.</summary>
-    private static (bool IsSuccess, string Title, string Prefix) ResultOf(int stars, bool hasAttacked) =>
+    internal static (bool IsSuccess, string Title, string Prefix) ResultOf(int stars, bool hasAttacked) =>
         (stars >= 1, hasAttacked) switch
         {
             (true, true) => (true, "[6a462b]" + Text(58132) + "[-]", "[f2eecc]"),
@@ -15,6 +15,10 @@ public sealed partial class CUIMailBoxForPillage
             (false, false) => (true, "[6a462b]" + Text(58134) + "[-]", "[f2eecc]"),
             (true, false) => (false, "[6a462b]" + Text(58135) + "[-]", "[fe535c]-"),
         };
+
+    /// <summary>A resource after the result's prefix; a loss of nothing reads 0, not -0.</summary>
+    internal static string AmountText(string prefix, int amount) =>
+        (amount == 0 ? prefix.TrimEnd('-') : prefix) + UIToolsHelp.NumberFormat(amount, ",", 3) + "[-]";
 
     private void FillRow(PillageRow row, Id_MailBrief mail, Mail.MailPillage report)
     {
@@ -55,8 +59,8 @@ public sealed partial class CUIMailBoxForPillage
 
         var (isSuccess, title, prefix) = ResultOf(report.Star, hasAttacked);
         row.ShowResult(isSuccess, title);
-        row.Crystal?.Text = prefix + UIToolsHelp.NumberFormat(report.Crystal, ",", 3) + "[-]";
-        row.Gold?.Text = prefix + UIToolsHelp.NumberFormat(report.Gold, ",", 3) + "[-]";
+        row.Crystal?.Text = AmountText(prefix, report.Crystal);
+        row.Gold?.Text = AmountText(prefix, report.Gold);
         row.Time?.Text = MailBoxLogic.getTimeString(LuaHelp.ServerCompleteTimeToSec(mail.data.unTime));
         row.Percent?.Text = report.Progress + "%";
         if (row.Result is { } result)
