@@ -56,6 +56,7 @@ internal static class DungeonBossScenario
         await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 300);
         await game.Release();
         Assert.True(game.ShowsText("Level won") || game.ShowsText("Level lost"));
+        Assert.Equal("Chapter Boss", game.Text("DungeonResultPanel/Window/Title"));
         await game.Shot("result");
         await game.Tap("DungeonResultPanel/Window/Map");
         await game.Until(() => game.State == EGameState.DUNGEON);

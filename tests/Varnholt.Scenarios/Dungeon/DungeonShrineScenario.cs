@@ -37,12 +37,15 @@ internal static class DungeonShrineScenario
         await TapAt(game, Branch()!.Transform.Position + new Vector3(0, 0.5f, 0));
         await game.UntilShown("DungeonMainPanel/Popup/Window/Act");
         Assert.True(game.ShowsText("A shrine guards a fight."));
+        // Its one button stands in the middle of the window.
+        Assert.Equal(0, game.Find("DungeonMainPanel/Popup/Window/Act").Transform.LocalPosition.X);
         await game.Shot("shrine");
         var gold = Gold(game);
 
         await game.Tap("DungeonMainPanel/Popup/Window/Act");
         await WinWithTheHeroAndAStream(game);
         Assert.True(game.ShowsText("Level won"));
+        Assert.Equal("Shrine", game.Text("DungeonResultPanel/Window/Title"));
         await game.Until(() => game.IsShown("TipFunctionPanel/Reward"), seconds: 20);
         await game.Shot("won");
         Assert.Equal(gold + 2_000, Gold(game));

@@ -12,6 +12,7 @@ local TEXT = {
     bossTitle = 860016, chestTitle = 860017, shrineTitle = 860018,
 }
 local CHEST, SHRINE = 2, 3
+local POPUP_SPACING = 220
 
 local Main = Panels.Define("DungeonMainPanel")
 Main.screen = UIUtility.RESIDENT_SCREEN
@@ -24,6 +25,8 @@ local dungeon = Shared("g_DungeonLogic")
 -- The next level to play, as the server says; the map is told once its data is in.
 local progress = { opened = 101, known = false, chapter = 0, told = false }
 local chosen, popup = nil, nil
+-- The result of a boss or a branch is titled with what was fought, as its id names no level.
+local fightTitle
 
 --- Each level's name, by the level id: a text of its own.
 Main.DungeonMainTemplete = {}
@@ -171,6 +174,7 @@ function Main:Fight()
         return
     end
     local level = self.level
+    fightTitle = nil
     Messages.Send(FIGHT, function() MsgBuffer.AppendUShort(level) end)
 end
 
@@ -185,13 +189,25 @@ function Main:ShowPopup()
         self:SetText("Body", Text(TEXT.boss, popup.fought, popup.count, popup.refreshes))
         self:SetText("Label", Text(TEXT.fight), self:Find("Act"))
         self:SetText("Label", Text(TEXT.refresh), self:Find("Refresh"))
-        self:SetActive("Refresh", true)
-        self:SetActive("Act", popup.fought < popup.count)
+        self:ShowPopupButtons(popup.fought < popup.count, true)
     else
         self:SetText("Body", Text(popup.kind == CHEST and TEXT.chest or TEXT.shrine))
         self:SetText("Label", Text(popup.kind == CHEST and TEXT.open or TEXT.fight), self:Find("Act"))
-        self:SetActive("Refresh", false)
-        self:SetActive("Act", true)
+        self:ShowPopupButtons(true, false)
+    end
+end
+
+--- Two buttons stand side by side; one alone stands in the middle of the window.
+function Main:ShowPopupButtons(act, refresh)
+    local shown = {}
+    for _, entry in ipairs({ { "Act", act }, { "Refresh", refresh } }) do
+        self:SetActive(entry[1], entry[2])
+        if entry[2] then
+            table.insert(shown, self:Find(entry[1]))
+        end
+    end
+    for index, button in ipairs(shown) do
+        LuaHelp.SetPos(button, (index - (#shown + 1) / 2) * POPUP_SPACING, button.LocalPosition.Y, 0)
     end
 end
 
@@ -204,6 +220,7 @@ function Main:Act()
     if not popup then
         return
     end
+    fightTitle = popup.boss and TEXT.bossTitle or TEXT.shrineTitle
     if popup.boss then
         BattlePanel.RequestDungeonBossEnter(popup.boss, 0)
     else
@@ -243,7 +260,8 @@ Messages.On(RESULT, function()
 end)
 
 function Result:OnOpen(result)
-    self:SetText("Title", Text(860000 + result.id))
+    self:SetText("Title", Text(fightTitle or 860000 + result.id))
+    fightTitle = nil
     for star = 1, 3 do
         self:Find("Star" .. star).SceneObject:GetComponent(Sprite).Image = star <= result.stars and "star" or "star_empty"
     end
