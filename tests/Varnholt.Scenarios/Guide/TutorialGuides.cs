@@ -41,6 +41,17 @@ internal static class TutorialGuides
         await game.Tap("GuidePanel/DialogShade");
         await game.UntilHidden("GuidePanel/Dialog");
         await game.Until(() => SceneObject.FindComponent<PathArrow>() is { IsShown: true }, 20);
+        // The scout stands on the path that the guide gave him, and the arrow lies on the screen under the hero.
+        var scout = Nodes.FindByGuideID<INode>(Scout)!.GetPosition();
+        Assert.InRange(scout.X, 18.9f, 25.1f);
+        Assert.Equal(30, scout.Z, 0.1f);
+        var arrow = SceneObject.FindComponent<PathArrow>()!.Transform.Position;
+        Assert.InRange(Vector3.Distance(Scripted.FindGuideNode(1)!.GetPosition(false), arrow), 0, 0.5f);
+        var onScreen = CameraController.Instance!.curCamera!.WorldToScreenPoint(arrow);
+        Assert.True(
+            onScreen is { Z: > 0, X: > 0, Y: > 0 } && onScreen.X < Screen.Width && onScreen.Y < Screen.Height,
+            $"The arrow stands at {onScreen}, off the screen."
+        );
         if (shots)
             await game.Shot("direction");
     }

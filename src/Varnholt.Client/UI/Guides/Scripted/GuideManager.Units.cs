@@ -234,10 +234,9 @@ public sealed partial class GuideManager
             idPatrol = 0,
             idTag = (ushort)e.PrimaryId,
         };
+        // The battle engine knows nothing of a unit that a guide places: it must not pull it to the engine's origin.
         if (NodeManager.getInstance().CreateNodeByObject(0, record, null) is BaseNode node)
-        {
-            node.IsSelf = false;
-        }
+            (node.IsSynChronizeWhitDll, node.IsSelf) = (false, false);
         if (!m_bIsShowProgressBar)
             BattleUIControllerForKit.Instance?.HideAllProgressBar();
         EventEnd(e);
