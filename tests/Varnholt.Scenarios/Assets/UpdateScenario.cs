@@ -30,9 +30,12 @@ internal static class UpdateScenario
         game.Launch();
         await game.UntilShown(Box);
         Assert.Matches(@"An update of 1\.\d{3} MB", game.Text($"{Box}/Content"));
+        // The step and the bar wait under the question for its answer.
+        Assert.False(game.IsShown("UpdatePanel/Step"));
         await game.Shot("offer");
 
         await game.Tap($"{Box}/Ok");
+        await game.UntilShown("UpdatePanel/Step");
         await game.Until(() => File.Exists(GameConfig.Instance.UpdatingPathInLocal));
         Assert.Matches(@"^1\.\d/1\.\dMB$", game.Text("UpdatePanel/Amount"));
         Assert.True(game.ShowsText("Guests now ride in."));

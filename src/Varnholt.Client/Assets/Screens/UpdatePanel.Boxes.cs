@@ -29,6 +29,8 @@ public sealed partial class UpdatePanel
     /// <summary>The box asks about a download, without which there is no game.</summary>
     private bool m_isHotFix = true;
 
+    private bool m_isProgressHeld;
+
     /// <summary>The box always has its own title. If it is about a download, declining it quits the game.</summary>
     public void ShowBox(string title, string text, Action<bool>? answer, bool isHotFix)
     {
@@ -44,6 +46,7 @@ public sealed partial class UpdatePanel
         OnClick(close, Quit);
         close?.SetActive(isHotFix);
         (onChoose, m_isHotFix) = (answer, isHotFix);
+        HoldProgress();
         ConfirmBox.SetActive(true);
     }
 
@@ -83,11 +86,13 @@ public sealed partial class UpdatePanel
         SetText(lblLoginTitle, "Notice");
         lblLoginTipContent?.Text = text;
         onCloseLoginPanel = answer;
+        HoldProgress();
         AlertLoginPanel.SetActive(true);
     }
 
     public void OnOK()
     {
+        ReleaseProgress();
         onChoose?.Invoke(true);
         ConfirmBox?.SetActive(false);
         if (m_isHotFix)
@@ -96,6 +101,7 @@ public sealed partial class UpdatePanel
 
     public void OnCanel()
     {
+        ReleaseProgress();
         onChoose?.Invoke(false);
         ConfirmBox?.SetActive(false);
         if (m_isHotFix)
@@ -104,8 +110,25 @@ public sealed partial class UpdatePanel
 
     public void OnLoginTipPanelOK()
     {
+        ReleaseProgress();
         onCloseLoginPanel?.Invoke(true);
         AlertLoginPanel?.SetActive(false);
+    }
+
+    // While a box asks, the step and the bar below it would tell of work that waits for the answer.
+    private void HoldProgress()
+    {
+        if (progressCotainer is not { ActiveSelf: true } progress)
+            return;
+        m_isProgressHeld = true;
+        progress.SetActive(false);
+    }
+
+    private void ReleaseProgress()
+    {
+        if (m_isProgressHeld)
+            progressCotainer?.SetActive(true);
+        m_isProgressHeld = false;
     }
 
     private void SetUpBoxes()
