@@ -1,6 +1,7 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 using static KV9.NodeManager;
 
 namespace Varnholt.Scenarios;
@@ -182,17 +183,41 @@ internal static class LabScenario
         );
         var before = ShownDots(dots);
         await game.Until(() => !before.SequenceEqual(ShownDots(dots)), 15, "the mini-map's dots to follow the wave");
+        // The waves' dots take the enemy's colour, and the player's own units the own colour.
+        await game.Until(
+            () =>
+                ShownDots(dots, "Foe").Count == UnitsOnTheField(own: false)
+                && ShownDots(dots, "Own").Count == UnitsOnTheField(own: true),
+            5,
+            "own and enemy dots in their colours"
+        );
+        Assert.True(ShownDots(dots, "Foe").Count > 0, "No enemy dot is shown.");
         await game.Shot("mini-map");
     }
 
-    private static List<Vector3> ShownDots(Transform dots) =>
+    /// <summary>Where the mini-map's shown dots stand; with a side, only those in the colour of its template.</summary>
+    internal static List<Vector3> ShownDots(Transform dots, string? side = null) =>
         [
             .. Enumerable
                 .Range(0, dots.ChildCount)
                 .Select(dots.GetChild)
-                .Where(dot => dot.SceneObject.ActiveSelf)
+                .Where(dot =>
+                    dot.SceneObject.ActiveSelf && (side is null || ColourOf(dot) == ColourOf(dots.Parent!.Find(side)!))
+                )
                 .Select(dot => dot.LocalPosition),
         ];
+
+    private static Color ColourOf(Transform dot) => dot.SceneObject.GetComponent<Sprite>()!.Color;
+
+    internal static int UnitsOnTheField(bool own)
+    {
+        var count = 0;
+        foreach (var type in (ENodeType[])[ENodeType.Solider, ENodeType.Hero])
+        foreach (var unit in Nodes.FindNodesOfType(type))
+            if (unit is BaseNode node && node.Camp == GameInstance.getInstance().battle.CurrentSelfCamp == own)
+                count++;
+        return count;
+    }
 
     private static Vector2 PixelOf(Vector3 world) => Camera.WorldToScreenPoint(world).XY;
 }

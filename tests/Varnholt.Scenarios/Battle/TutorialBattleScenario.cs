@@ -95,6 +95,10 @@ internal static class TutorialBattleScenario
         var dots = game.Find("MBUIPanel/Corner/Map/Dots").Transform;
         var shown = Enumerable.Range(0, dots.ChildCount).Count(i => dots.GetChild(i).SceneObject.ActiveSelf);
         Assert.Equal(Nodes.GetNodesNum(ENodeType.Hero) + Nodes.GetNodesNum(ENodeType.Solider), shown);
+        // The player's own units and the raiders show in their two colours.
+        Assert.Equal(LabScenario.UnitsOnTheField(own: true), LabScenario.ShownDots(dots, "Own").Count);
+        Assert.Equal(LabScenario.UnitsOnTheField(own: false), LabScenario.ShownDots(dots, "Foe").Count);
+        Assert.True(LabScenario.ShownDots(dots, "Own").Count > 0, "No own dot is shown.");
         await game.Shot("mini-map");
     }
 

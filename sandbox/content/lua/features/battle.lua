@@ -83,25 +83,39 @@ end
 
 --- Dots move to the cells of the units; a dot that no unit claims any more is hidden.
 function MiniMap:OnOpen()
-    self.dots = self.dots or {}
+    self.dots = self.dots or { Own = {}, Foe = {} }
+    -- A later battle may give a GUID to a unit of the other side.
+    self.sides = {}
+end
+
+--- Own units take the own colour and all others the enemy's, as their health bars do.
+local function sideOf(guid)
+    local nodes, kinds = KV9.NodeManager.getInstance(), KV9.NodeManager.ENodeType
+    local unit = nodes:FindNode(guid, kinds.Solider) or nodes:FindNode(guid, kinds.Hero)
+    local own = unit and unit.Camp == GameInstance.getInstance().battle.CurrentSelfCamp
+    return own and "Own" or "Foe"
 end
 
 function MiniMap:Place(positions)
-    local dots, seen = self:Find("Dots"), {}
+    local parent, seen = self:Find("Dots"), {}
     for i = 1, #positions, 3 do
         local guid, x, z = positions[i], positions[i + 1], positions[i + 2]
-        local dot = self.dots[guid]
+        local side = self.sides[guid] or sideOf(guid)
+        self.sides[guid] = side
+        local dot = self.dots[side][guid]
         if IsNil(dot) then
-            dot = LuaHelp.AddChild(dots, self:Find("Dot")).Transform
-            self.dots[guid] = dot
+            dot = LuaHelp.AddChild(parent, self:Find(side)).Transform
+            self.dots[side][guid] = dot
         end
         LuaHelp.SetActive(dot, true)
         LuaHelp.SetPos(dot, x * 2 - 130, z * 2 - 60, 0)
-        seen[guid] = true
+        seen[guid] = side
     end
-    for guid, dot in pairs(self.dots) do
-        if not seen[guid] then
-            LuaHelp.SetActive(dot, false)
+    for side, dots in pairs(self.dots) do
+        for guid, dot in pairs(dots) do
+            if seen[guid] ~= side then
+                LuaHelp.SetActive(dot, false)
+            end
         end
     end
 end
