@@ -29,6 +29,7 @@ internal static class GuildPanelsScenario
         await TheLastFieldLeavesAnEmptyList(game);
         UIUtility.HidePanel(Fields);
         await game.UntilHidden(Fields);
+        await AHuntDefeatsAMonsterAndMovesItsTask(game);
         await ATaskLevelAndAWeeklyBoxAreClaimed(game);
         await TheNobilityRanksShowTheirData(game);
         await TheQuitWarningNamesTheWait(game);
@@ -68,6 +69,42 @@ internal static class GuildPanelsScenario
         await game.Shot("guild-tasks-claimed");
         await game.Tap(panel + "/CloseBtn");
         await game.UntilHidden(panel);
+    }
+
+    /// <summary>
+    /// An army sent against a monster defeats it on arrival: the monster stands up elsewhere, and the guild's monster
+    /// task moves, on the server and on the player's screen.
+    /// </summary>
+    private static async Task AHuntDefeatsAMonsterAndMovesItsTask(Game game)
+    {
+        const int monsterTask = 2;
+        var server = World(game);
+        (int Q, int R) cell;
+        long arrival;
+        int before;
+        // Every monster stands up afresh, and a quick march reaches one before its time is up.
+        game.Server.Advance(TimeSpan.FromSeconds(GuildWorld.MonsterLifetime * 2));
+        lock (game.Server.Realm.Gate)
+        {
+            var me = Me(game);
+            var now = game.Server.Realm.Now;
+            var (fq, fr) = server.World.Guild(GuildWorld.RavenGuild)!.Fortress;
+            var (key, monster) = server
+                .World.Monsters.Where(monster => monster.Value.Expires > now + GuildWorld.MonsterLifetime / 2)
+                .MinBy(monster => Math.Abs((monster.Key >> 16) - fq) + Math.Abs((monster.Key & 0xFFFF) - fr));
+            cell = (key >> 16, key & 0xFFFF);
+            before = me.GuildTasks.Progress.GetValueOrDefault(monsterTask);
+            Assert.Equal(0, server.Dispatch(me, 0, cell, WorldFeature.MonsterAction, quick: true));
+            arrival = server.World.MarchOf(me.Id, me.Armies[0].Heroes[0])!.Arrive;
+            Assert.True(arrival < monster.Expires, $"The monster at {cell} is gone before the army comes.");
+        }
+        game.Server.Advance(TimeSpan.FromSeconds(arrival - game.Server.Realm.Now + 1));
+        await game.Until(() => ConsortiaTaskForLua.C_TaskInfo_Dic.GetValueOrDefault(monsterTask)?.Num == before + 1);
+        lock (game.Server.Realm.Gate)
+        {
+            Assert.Equal(before + 1, Me(game).GuildTasks.Progress[monsterTask]);
+            Assert.False(server.World.Monsters.ContainsKey(GuildWorld.Key(cell.Q, cell.R)));
+        }
     }
 
     private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
