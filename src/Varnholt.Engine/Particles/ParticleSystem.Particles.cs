@@ -25,6 +25,22 @@ public sealed partial class ParticleSystem
             particles[ParticleCount++] = NewParticle();
     }
 
+    /// <summary>
+    /// Gives the buffer room, at the start of a run, for the most particles that the settings can have alive at once,
+    /// so that the run itself makes nothing. A system readied in advance plays once then, and keeps its buffer.
+    /// </summary>
+    private void ReserveForPeak()
+    {
+        var bursts = 0f;
+        foreach (var burst in Bursts)
+            bursts += burst.Count;
+        var runs = Loop ? MathF.Ceiling(StartLifetime / MathF.Max(Duration, ShortestRun)) + 1 : 1;
+        var peak = MathF.Ceiling(Rate * StartLifetime) + 1 + bursts * runs;
+        var room = (int)MathF.Min(MathF.Max(peak, FirstCapacity), MaxParticles);
+        if (room > particles.Length)
+            Array.Resize(ref particles, room);
+    }
+
     internal float SizeOf(in Particle particle)
     {
         if (SizeOverLife.Length == 0)

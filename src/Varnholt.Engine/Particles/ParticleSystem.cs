@@ -88,6 +88,7 @@ public sealed partial class ParticleSystem : Playable
 
     private void BeginRun()
     {
+        ReserveForPeak();
         isEmitting = true;
         delayLeft = StartDelay;
         Time = 0;

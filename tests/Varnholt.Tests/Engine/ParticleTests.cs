@@ -52,6 +52,21 @@ public sealed class ParticleTests : EngineTest
         Assert.False(parent.HasLife());
     }
 
+    [Fact]
+    public void ARunHasRoomForItsPeakFromItsStart()
+    {
+        var system = Sparks();
+        (system.Loop, system.Duration, system.Rate, system.StartLifetime) = (true, 0.5f, 30, 1);
+        system.Play();
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Thirty from the rate and the bursts of the last two runs.
+        Assert.InRange(system.ParticleCount, 40, 52);
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 50)]

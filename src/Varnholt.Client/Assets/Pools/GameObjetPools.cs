@@ -39,6 +39,32 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
         return instance;
     }
 
+    /// <summary>Instances in the pool, in use or idle.</summary>
+    public int LiveCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var slot in m_pools)
+                if (slot.item.IsAlive())
+                    count++;
+            return count;
+        }
+    }
+
+    /// <summary>A fresh instance in a slot of its own, even while idle ones wait; null when the pool is full.</summary>
+    public SceneObject? FreshInstance(AssetRef asset, out int refIndex, out ObjectRef? objRef)
+    {
+        (refIndex, objRef) = (NoSlot, null);
+        if (LiveCount >= m_capacity || TakeFresh(asset) is not { } instance)
+            return null;
+        refIndex = FindVacancy();
+        objRef = getObjectRef(refIndex);
+        objRef?.item = instance;
+        objRef?.setUsed();
+        return instance;
+    }
+
     public override void Release(int refIndex)
     {
         if (getObjectRef(refIndex) is not { } slot)

@@ -4,6 +4,9 @@ public sealed partial class PoolManager
 {
     private float m_p = 1;
 
+    /// <summary>How many instances of each path the battle has asked to be ready.</summary>
+    private readonly Dictionary<string, int> m_prepared = [];
+
     /// <summary>The progress of the last preload of paths that had no callback of its own, from 0 to 1.</summary>
     public float GetProcess() => m_p;
 
@@ -47,6 +50,28 @@ public sealed partial class PoolManager
             instance.SetActive(false);
             instance.Transform.SetParent(poolRoot);
             assetRef.InstancePools.Push(instance);
+        }
+    }
+
+    /// <summary>
+    /// Readies one more instance of a template for a battle, idle in its pool, so that the battle's first uses make
+    /// nothing. Each call for a path asks for one more, until the pools are freed at the next change of game state.
+    /// </summary>
+    public void PrepareOneMore(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || spawnObjectImmdiate(path) is not { Asset: Template } template)
+            return;
+        var wanted = m_prepared[path] = m_prepared.GetValueOrDefault(path) + 1;
+        if (!m_InstanceObjects.TryGetValue(template, out var pool))
+            m_InstanceObjects[template] = pool = new GameObjetPools(getMaxInstance(template));
+        pool.Reserve(wanted);
+        for (var live = pool.LiveCount; live < wanted; live++)
+        {
+            if (pool.FreshInstance(template, out var refIndex, out var slot) is not { } instance)
+                return;
+            instance.SetActive(true);
+            HandOver(instance, new Placement(template, pool, refIndex, slot, IsNew: true), onInstanced: null);
+            recyclePool(instance);
         }
     }
 

@@ -16,6 +16,7 @@ public sealed partial class PoolManager
             file.adjustTime(float.NegativeInfinity);
         m_pNullPools.Free();
         m_pLoader.Free();
+        m_prepared.Clear();
         m_fLasTime = Clock.Time + Math.Min(GraceAfterFree, m_PoolSetting?.Frequency ?? 0);
     }
 

@@ -97,7 +97,8 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     public bool IsNowOnAttackState() => m_eState is EGameState.BATTLE_PLUNDER or EGameState.DUNGEONBATTLE;
 
-    private static bool IsBattle(EGameState state) =>
+    /// <summary>A state in which a battle is fought or replayed.</summary>
+    internal static bool IsBattle(EGameState state) =>
         state
             is EGameState.BATTLE
                 or EGameState.ARENA

@@ -182,6 +182,25 @@ public sealed class PoolTests : ContentTest
     }
 
     [Fact]
+    public void EachPreparationReadiesOneMoreIdleInstanceUntilTheNextFree()
+    {
+        // One is in use when the preparations come: three asked for make two more, beyond the default room of two.
+        var busy = Spawn(Tower);
+        for (var i = 0; i < 3; i++)
+            Pools.PrepareOneMore(Tower);
+        var parked = Pools.poolRoot!.Children.ToArray().Select(child => child.SceneObject).ToHashSet();
+
+        Assert.Equal(2, parked.Count);
+        Assert.All(parked, tower => Assert.False(tower.ActiveSelf));
+        Assert.Equal(parked, new[] { Spawn(Tower), Spawn(Tower) }.ToHashSet());
+        Assert.DoesNotContain(busy, parked);
+
+        Pools.Free();
+        Pools.PrepareOneMore(Tower);
+        Assert.Equal(1, Pools.poolRoot.ChildCount);
+    }
+
+    [Fact]
     public void AtlasesAreKeptBySetOfTextures()
     {
         var textures = Enumerable.Range(0, 4).Select(i => new Texture(8, 8) { Name = $"{i}" }).ToArray();

@@ -12,6 +12,11 @@ public sealed partial class BuildingNode
 
     private NodeRef<ParticleNode> m_fireEffect;
     private float updateGrayscaleTime;
+
+    /// <summary>Kept, so that catching fire makes no listener.</summary>
+    private TimeListenerHandler? dim;
+
+    private TimeListenerHandler Dimmer => dim ??= Dim;
     private NodeRef<ParticleNode> specificEffect;
     private byte preMaxParticlePercent;
     private bool m_deadDelay;
@@ -105,6 +110,19 @@ public sealed partial class BuildingNode
         PlaySound(E_BuildSoundType.Behit);
     }
 
+    /// <summary>A building in a battle has its fire and its fall ready before the first blow.</summary>
+    private void PrepareDamageEffects()
+    {
+        if (m_pData is null || !GameInstance.IsBattle(Game.GetState()))
+            return;
+        Nodes.PrepareParticle(BuildingParticles.Fire(m_pData));
+        Nodes.PrepareParticle(
+            ID == (int)EBuildingTypeId.BuildingTypeId_NewWall5
+                ? BuildingParticles.LongWallExplosion
+                : BuildingParticles.Explosion(m_pData)
+        );
+    }
+
     private void StartFire()
     {
         if (m_pData is null)
@@ -112,7 +130,7 @@ public sealed partial class BuildingNode
         IsBurning = true;
         m_fireEffect = PlayAtModel(BuildingParticles.Fire(m_pData));
         updateGrayscaleTime = 0;
-        TimeListenerManager.Instance.AddListener(Dim);
+        TimeListenerManager.Instance.AddListener(Dimmer);
     }
 
     private void Dim(float dt)
@@ -120,7 +138,7 @@ public sealed partial class BuildingNode
         updateGrayscaleTime += dt;
         SetBrightness(Maths.Lerp(1, BurntBrightness, updateGrayscaleTime / DimmingSeconds));
         if (updateGrayscaleTime >= DimmingSeconds)
-            TimeListenerManager.Instance.RemoveListener(Dim);
+            TimeListenerManager.Instance.RemoveListener(Dimmer);
     }
 
     private void RemoveFire()
@@ -129,7 +147,7 @@ public sealed partial class BuildingNode
             return;
         IsBurning = false;
         m_fireEffect.Node?.destroy();
-        TimeListenerManager.Instance.RemoveListener(Dim);
+        TimeListenerManager.Instance.RemoveListener(Dimmer);
         SetBrightness(1);
     }
 

@@ -118,6 +118,8 @@ public sealed partial class BuildingNode : BaseNode
     {
         base.SetDisplayNode(obj);
         m_pBuildAgnet = Agent as BuildingAgnet;
+        if (obj is not null)
+            PrepareDamageEffects();
     }
 
     /// <summary>Hides the level model only; the plinth stays.</summary>

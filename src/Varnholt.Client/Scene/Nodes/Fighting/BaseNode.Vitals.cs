@@ -31,15 +31,22 @@ public partial class BaseNode
 
     public void SetMaxMp(int max) => m_maxMP = max;
 
-    /// <summary>Only heroes have MP, and only they get their bar before the first blow.</summary>
+    /// <summary>Only heroes have MP.</summary>
     public void InitHP(int maxHP, int currHP, int currMP)
     {
         (MaxHP, m_currHP) = (maxHP, currHP);
-        if (!IsHero)
-            return;
-        (m_currMP, m_maxMP) = (currMP, GameAIController.MaximumHeroPower);
-        createHpBar();
+        if (IsHero)
+            (m_currMP, m_maxMP) = (currMP, GameAIController.MaximumHeroPower);
+        if (HasBarFromTheStart)
+            createHpBar();
     }
+
+    /// <summary>
+    /// A hero's bar shows from the start. In a battle a soldier's or a building's is made with it too, parked until the
+    /// first blow shows it, so that the blows of a fight make no bars.
+    /// </summary>
+    private protected bool HasBarFromTheStart =>
+        IsHero || ((IsSoldier || IsBuilding) && GameInstance.IsBattle(GameState));
 
     /// <summary>Takes damage, or for a negative value healing, and shows it.</summary>
     public virtual void ModifyHP(int value, E_GameAttack_State kind, INode? source, bool isNormalAttack, bool showText)

@@ -118,7 +118,7 @@ public partial class BaseNode : INode
             m_towerRotate = bound.AddComponent<TowerRotate>();
             m_towerRotate.TowerNode = this;
         }
-        if (IsHero)
+        if (HasBarFromTheStart)
             createHpBar();
         // The grass test needs a model, so a unit made in grass before its model came is counted in its patch now.
         if (IsFlatArena)

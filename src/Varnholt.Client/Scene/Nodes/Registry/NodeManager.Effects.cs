@@ -23,6 +23,13 @@ public sealed partial class NodeManager
         return LoadOrDrop(particle, row?.FileName, ParticleRequest.ById(particle, particleId, maxParticles, OnSucceed));
     }
 
+    /// <summary>Readies one more instance of an effect by its id, for a battle that may show it.</summary>
+    public void PrepareParticle(int particleId)
+    {
+        if (UsesEffects && TryFindEffect(particleId, out var row))
+            PoolManager.getInstance().PrepareOneMore(row?.FileName);
+    }
+
     /// <summary>A particle effect that an action event of <paramref name="trigger"/> fired.</summary>
     public ParticleNode? CreateParticle(
         INode? trigger,
