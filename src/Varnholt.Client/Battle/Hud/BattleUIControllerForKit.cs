@@ -63,6 +63,34 @@ public sealed partial class BattleUIControllerForKit
         return bar;
     }
 
+    /// <summary>Makes plain bars ahead, free, until that many are, for units that a battle readies while it loads.</summary>
+    public void ReadyPlainBars(int count)
+    {
+        var free = 0;
+        foreach (var bar in proBarList)
+            if (bar is { IsFree: true, ProgressType: not E_ProgressType.HeroProgress })
+                free++;
+        // All are made before any is freed, so that each keeps a piece of its own in the pool.
+        var made = proBarList.Count;
+        for (; free < count; free++)
+            proBarList.Add(
+                new NodeProgressBarForKit(
+                    m_hpContainer,
+                    m_hpContainer,
+                    1,
+                    E_ProgressType.SoldierProgress,
+                    0,
+                    1,
+                    0,
+                    0,
+                    1,
+                    m_heroProgressIndex
+                )
+            );
+        for (var i = made; i < proBarList.Count; i++)
+            proBarList[i].Destroy();
+    }
+
     private NodeProgressBarForKit? FreePlainBar()
     {
         foreach (var bar in proBarList)

@@ -53,7 +53,16 @@ public partial class Battle
                 files.Add(file);
         }
         PoolManager.getInstance().PreloadAndInstance(files);
+        ReadySoldiers();
         m_PreloadUnits.Clear();
+    }
+
+    /// <summary>The soldiers of the stock are made ahead, so that deploying them makes nothing.</summary>
+    private void ReadySoldiers()
+    {
+        foreach (var unit in m_PreloadUnits)
+            if (unit.type == NodeManager.ENodeType.Solider)
+                NodeManager.getInstance().ReadySoldiers(unit.baseId, unit.level, unit.count);
     }
 
     private static string? ModelOf(byte objectType, int baseId, byte level)

@@ -1,5 +1,6 @@
 using BattleEngine;
 using KV9;
+using KV9.Pool;
 using Varnholt.Client;
 using static KV9.NodeManager;
 
@@ -180,6 +181,49 @@ public sealed class NodeRegistryTests : NodeTest
         AssertNear(Vector3.Right, soldier.displayNode!.Transform.Forward);
         Assert.Equal("ChangeBuildId(3,40)", Notes);
         Assert.False(Nodes.ReSetKey(NewSoldier(41), 40));
+    }
+
+    [Fact]
+    public void SoldiersReadiedAheadAreTakenOverByTheEnginesNextOfTheirKindAndClearingDismissesTheRest()
+    {
+        Nodes.ReadySoldiers(baseId: 1, level: 1, count: 3);
+        var readied = Agents();
+        Assert.Equal(3, readied.Count);
+        Assert.Empty(Nodes.FindNodesOfType(typeof(Soldier)));
+
+        var (first, second) = (Deploy(40, camp: 2), Deploy(41, camp: 1));
+        Assert.Equal(readied, Agents());
+        Assert.Equal((40, 2, 41, 1), (first.GUID, first.Camp, second.GUID, second.Camp));
+        Assert.Contains(first.aiAgent, readied);
+        Assert.Same(second, Nodes.FindNode<Soldier>(41));
+
+        // The one left over goes with the battle's nodes: its model back to the pools.
+        Nodes.ClearData(false);
+        Step();
+        Assert.All(Agents(), agent => Assert.Same(PoolManager.getInstance().poolRoot, agent.Transform.Parent));
+
+        Soldier Deploy(ushort guid, byte camp)
+        {
+            var report = new KV_Battle_CreateRoleResult
+            {
+                ObjectType = 4,
+                BaseID = 1,
+                lv = 1,
+                Camp = camp,
+            };
+            report.BaseData = new() { PrimaryID = guid, Value = 50 };
+            return Assert.IsType<Soldier>(Nodes.CreateNodeByObject(0, report, null));
+        }
+
+        // Parked soldiers are switched off, so the walk takes in what is not active.
+        static HashSet<SoldierAgent> Agents() =>
+            [
+                .. SceneGraph
+                    .AllObjects()
+                    .Select(model => model.GetComponent<SoldierAgent>())
+                    .OfType<SoldierAgent>()
+                    .Where(agent => agent.IsAlive()),
+            ];
     }
 
     [Theory]

@@ -125,7 +125,9 @@ public sealed partial class NodeManager
                 node = CreateBuilding(guid, id, 0, level, at.X, at.Y, at.Z, direction, false, onFinished, true);
                 break;
             case E_BattleObjectType.E_BattleObjectType_Soldier:
-                node = CreateSolider(guid, id, site, level, camp, onFinished);
+                node = onFinished is null
+                    ? TakeReadySoldier(guid, id, site, level, camp) ?? CreateSolider(guid, id, site, level, camp)
+                    : CreateSolider(guid, id, site, level, camp, onFinished);
                 break;
             case E_BattleObjectType.E_BattleObjectType_Hero:
                 node = CreateHero(guid, id, 0, level, camp, onFinished, false, skin);

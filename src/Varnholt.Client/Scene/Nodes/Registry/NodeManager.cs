@@ -76,6 +76,7 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     {
         CheckRecycleTime();
         (m_fLastCheckRecyleTime, m_LocalGeneGUID, m_nParProjGUID) = (0, 0, FirstEffectGuid);
+        DismissReadySoldiers();
         foreach (var table in m_NodesList)
             DestroyAll(table);
         RetireDestroyed();

@@ -1,0 +1,56 @@
+namespace KV9;
+
+// Soldiers that a battle makes while it loads, for the stock that it will deploy. Each waits out of the tables with
+// its model, agent, action graph and shadow, and the engine's next soldier of its kind takes it over, so that a held
+// deployment streams soldiers out without making any.
+public sealed partial class NodeManager
+{
+    private readonly List<NodeRef<Soldier>> m_readySoldiers = [];
+
+    /// <summary>Makes soldiers of a kind ahead, as many as the count, each parked until the engine creates one.</summary>
+    public void ReadySoldiers(int baseId, byte level, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var soldier = CreateSolider(CreateLocalGUID(), baseId, buildingIndexId: 0, level, camp: 0);
+            if (soldier is null)
+                return;
+            // A model that comes later than at once is not worth the wait: the soldier goes and the stream makes its own.
+            if (!soldier.Complete || soldier.aiAgent is null)
+            {
+                soldier.destroy();
+                return;
+            }
+            Withdraw(soldier);
+            m_readySoldiers.Add(new(soldier));
+        }
+        BattleUIControllerForKit.Instance?.ReadyPlainBars(m_readySoldiers.Count);
+    }
+
+    /// <summary>A soldier made ahead for the kind, listed under the engine's id; none if none is left.</summary>
+    private Soldier? TakeReadySoldier(int guid, int baseId, int site, byte level, byte camp)
+    {
+        for (var i = m_readySoldiers.Count - 1; i >= 0; i--)
+        {
+            if (m_readySoldiers[i].Node is not { } soldier)
+            {
+                m_readySoldiers.RemoveAt(i);
+                continue;
+            }
+            if (soldier.ID != baseId || soldier.level != level)
+                continue;
+            m_readySoldiers.RemoveAt(i);
+            soldier.Init((ushort)baseId, (ushort)site, camp, level);
+            Readmit(soldier, guid);
+            return soldier;
+        }
+        return null;
+    }
+
+    private void DismissReadySoldiers()
+    {
+        foreach (var ready in m_readySoldiers)
+            ready.Node?.destroy();
+        m_readySoldiers.Clear();
+    }
+}
