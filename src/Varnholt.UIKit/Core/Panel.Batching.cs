@@ -10,6 +10,9 @@ public partial class Panel
     private PanelRenderer? renderer;
     private int batchCount;
 
+    /// <summary>Widgets and vertices to make room for in the batches once they are next built.</summary>
+    private (int Widgets, int Vertices) pendingRoom;
+
     /// <summary>The draw calls that the panel makes, in order.</summary>
     public ReadOnlySpan<DrawBatch> Batches => CollectionsMarshal.AsSpan(batches)[..batchCount];
 
@@ -31,6 +34,20 @@ public partial class Panel
     }
 
     internal void Gather(Widget widget) => gathered.Add(widget);
+
+    /// <summary>
+    /// Fills the widgets below a part that is switched off and will show later, such as pieces made ahead, and has the
+    /// batches keep room for them beyond what they next draw, so that drawing them when they show makes nothing.
+    /// </summary>
+    public void ReserveFor(Transform part)
+    {
+        using var widgets = ScratchList<Widget>.Rent();
+        part.SceneObject.GetComponentsInChildren(widgets.Items, includeInactive: true);
+        var vertices = 0;
+        foreach (var widget in widgets.Items)
+            vertices += widget.FillAhead();
+        pendingRoom = (pendingRoom.Widgets + widgets.Items.Count, pendingRoom.Vertices + vertices);
+    }
 
     /// <summary>Brings the batches up to date and answers the render queue that follows them.</summary>
     internal int Draw(int queue)
@@ -79,6 +96,14 @@ public partial class Panel
             BatchFor(widget).Add(widget);
         foreach (var batch in Batches)
             batch.Upload();
+        if (pendingRoom.Vertices == 0 || batchCount == 0)
+            return;
+        gathered.EnsureCapacity(drawn.Count + pendingRoom.Widgets);
+        drawn.EnsureCapacity(drawn.Count + pendingRoom.Widgets);
+        DepthOrder.Reserve(gathered.Capacity);
+        foreach (var batch in Batches)
+            batch.Reserve(pendingRoom.Widgets, pendingRoom.Vertices);
+        pendingRoom = default;
     }
 
     /// <summary>A widget may join an earlier batch of its kind as long as it covers nothing that is drawn after that.</summary>

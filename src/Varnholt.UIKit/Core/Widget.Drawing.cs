@@ -92,6 +92,17 @@ public partial class Widget
         return changed;
     }
 
+    /// <summary>
+    /// Fills the geometry now, before the widget is first drawn, so that one made ahead of its use has its buffers
+    /// when it shows. Answers how many vertices it has.
+    /// </summary>
+    public int FillAhead()
+    {
+        if (needsFill)
+            Fill();
+        return Geometry.Vertices.Count;
+    }
+
     private void Fill()
     {
         FitContent();

@@ -7,6 +7,13 @@ internal static class DepthOrder
 {
     private static long[] keys = [];
 
+    /// <summary>Makes room to sort that many elements without making anything.</summary>
+    public static void Reserve(int count)
+    {
+        if (keys.Length < count)
+            keys = new long[count];
+    }
+
     public static void Sort<T>(List<T> elements)
         where T : ScreenElement
     {

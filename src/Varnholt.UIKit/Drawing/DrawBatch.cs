@@ -84,6 +84,19 @@ public sealed class DrawBatch
         DrawPass.Rebuilds++;
     }
 
+    /// <summary>Makes room for as many more widgets and vertices than it has, here and in the shared buffers.</summary>
+    internal void Reserve(int moreWidgets, int moreVertices)
+    {
+        widgets.EnsureCapacity(widgets.Count + moreWidgets);
+        var vertices = Mesh.VertexCount + moreVertices;
+        var indices = vertices / 4 * 6;
+        Vertices.EnsureCapacity(vertices);
+        UVs.EnsureCapacity(vertices);
+        Colors.EnsureCapacity(vertices);
+        Triangles.EnsureCapacity(indices);
+        Mesh.Reserve(vertices, indices);
+    }
+
     internal void Prepare(Panel panel, int queue)
     {
         Material.Values.Clear();
@@ -137,7 +150,14 @@ public sealed class DrawBatch
     {
         const int indicesPerQuad = 6;
         for (var first = Triangles.Count / indicesPerQuad * 4; first < quads * 4; first += 4)
-            Triangles.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        {
+            Triangles.Add(first);
+            Triangles.Add(first + 1);
+            Triangles.Add(first + 2);
+            Triangles.Add(first + 2);
+            Triangles.Add(first + 3);
+            Triangles.Add(first);
+        }
         return CollectionsMarshal.AsSpan(Triangles)[..(quads * indicesPerQuad)];
     }
 }

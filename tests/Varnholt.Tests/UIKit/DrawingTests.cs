@@ -41,6 +41,25 @@ public sealed class DrawingTests : KitTest
     }
 
     [Fact]
+    public void APanelKeepsRoomForAPartThatShowsLater()
+    {
+        var panel = Add<Panel>();
+        var shown = Add<Sprite>(panel);
+        var later = Add<Widget>(panel);
+        for (var i = 0; i < 40; i++)
+            Add<Sprite>(later, x: i);
+        later.SceneObject.SetActive(false);
+        panel.ReserveFor(later.Transform);
+        Step();
+
+        later.SceneObject.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(41 * shown.Geometry.Vertices.Count, shown.Batch!.Mesh.VertexCount);
+    }
+
+    [Fact]
     public void PanelsSortByDepthAndHandTheirAlphaDown()
     {
         var (front, back) = (Add<Panel>(), Add<Panel>());

@@ -87,8 +87,12 @@ public sealed partial class BattleUIControllerForKit
                     m_heroProgressIndex
                 )
             );
+        var panel = UITree.FindEnabledAbove<Panel>(m_hpContainer);
         for (var i = made; i < proBarList.Count; i++)
+        {
+            proBarList[i].ReserveIn(panel);
             proBarList[i].Destroy();
+        }
     }
 
     private NodeProgressBarForKit? FreePlainBar()

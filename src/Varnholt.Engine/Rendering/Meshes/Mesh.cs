@@ -169,6 +169,15 @@ public sealed class Mesh : Asset
         Version++;
     }
 
+    /// <summary>Keeps room for that many vertices, with colours and a first UV channel, and for the first sub-mesh's indices.</summary>
+    public void Reserve(int vertexCount, int indexCount)
+    {
+        vertices.EnsureCapacity(vertexCount);
+        colors.EnsureCapacity(vertexCount);
+        uvs[0].EnsureCapacity(vertexCount);
+        subMeshes[0].EnsureCapacity(indexCount);
+    }
+
     public void Clear()
     {
         Vertices = [];

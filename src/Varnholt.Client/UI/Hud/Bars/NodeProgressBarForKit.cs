@@ -156,6 +156,13 @@ public sealed partial class NodeProgressBarForKit
         (IsFree, m_pNode, m_preScale, m_scaleY) = (true, null, 0, 1);
     }
 
+    /// <summary>Has the panel keep room for the bar, and fills its pieces, before it first shows.</summary>
+    public void ReserveIn(Panel? panel)
+    {
+        if (m_containerTrans.IsAlive())
+            panel?.ReserveFor(m_containerTrans);
+    }
+
     /// <summary>Destroys the bar together with its container, at the end of the battle.</summary>
     public void Discard()
     {
