@@ -40,6 +40,15 @@ internal static class PlunderScenario
         Assert.Equal(Accounts.Neighbour, report.DefenderId);
         Assert.InRange(report.Stars, 0, 3);
         Assert.True(report.Loot >= 0);
+        // The points season counts the plunder, and its win or the neighbour's defence.
+        Assert.Equal(
+            (1, report.Stars > 0 ? 1 : 0),
+            (Veteran(game).RankedSeasonPlunders, Veteran(game).RankedSeasonAttackWins)
+        );
+        Assert.Equal(
+            report.Stars > 0 ? 0 : 1,
+            game.Server.Realm.Accounts.Find(Accounts.Neighbour)!.RankedSeasonDefendWins
+        );
 
         // The end screen shows what the server kept, and its button goes home.
         await game.UntilShown("PlunderResultPanel/Window/Home");

@@ -9,7 +9,7 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// A shrine on the campaign map guards a fight: its panel begins the battle of its level, whose win pays the shrine's
-/// reward, shows it, and takes the shrine off the map for good.
+/// reward, shows it, and takes the shrine off the map until the branches refresh at midnight.
 /// </summary>
 internal static class DungeonShrineScenario
 {
@@ -63,5 +63,23 @@ internal static class DungeonShrineScenario
             Assert.Contains(Shrine, account.DungeonBranchesTaken);
             Assert.Equal((byte)3, account.DungeonStars[Shrine]);
         }
+    }
+
+    /// <summary>On a later day the branches have refreshed, and the shrine stands again.</summary>
+    [Scenario("dungeon-shrine", Act = 2)]
+    private static async Task TheBranchComesBackTheNextDay(Game game)
+    {
+        game.Server.Advance(TimeSpan.FromDays(1));
+        TurnBranchTo(game, Shrine, ShrineKind);
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Campaign");
+        await game.Until(() => Map is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
+        await game.Until(() => Branch() is not null, seconds: 20);
+        lock (game.Server.Realm.Gate)
+            Assert.DoesNotContain(
+                Shrine,
+                game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).DungeonBranchesTaken
+            );
+        await game.Shot("next-day");
     }
 }

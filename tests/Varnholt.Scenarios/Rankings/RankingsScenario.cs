@@ -93,12 +93,13 @@ internal static class RankingsScenario
     [Scenario("rankings")]
     private static async Task TheSeasonPanelScrollsToTheGrade(Game game)
     {
-        // The veteran began this week's season with 1,200 points.
+        // The veteran began this week's season with 1,200 points, and has won three attacks and a defence in it.
         lock (game.Server.Realm.Gate)
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
             account.RankedSeason = RankedSeasonFeature.SeasonOf(game.Server.Realm.Now);
             account.RankedSeasonBeginElo = 1_200;
+            (account.RankedSeasonAttackWins, account.RankedSeasonDefendWins) = (3, 1);
             game.Server.Realm.Accounts.SaveChanged();
         }
         await game.LogIn(Accounts.Veteran);
@@ -116,6 +117,7 @@ internal static class RankingsScenario
         Assert.Equal("Gold", game.Text($"{Season}/UpContainer/DanRankLabel"));
         Assert.Equal("1,250", game.Text($"{Season}/UpContainer/FractionLabel"));
         Assert.Equal("+50", game.Text($"{Season}/AddFractionLabel"));
+        Assert.Equal(("3", "1"), (game.Text($"{Season}/AttackCountLabel"), game.Text($"{Season}/DefenseCountLabel")));
         Assert.InRange(RankingForLua.getLastTime(), 1, 7 * 24 * 3600);
         // Five columns of 200 in a view of 900 scroll by 50 at most either way; Gold's column lies at -200.
         await game.Until(() => season.ScrollOffsets.Strip == -50);

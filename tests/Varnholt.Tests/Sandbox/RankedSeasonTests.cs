@@ -28,4 +28,28 @@ public sealed class RankedSeasonTests
         Assert.Equal(RankedSeasonFeature.SeasonOf(tuesday) + 1, account.RankedSeason);
         Assert.Equal(1_180, account.RankedSeasonBeginElo);
     }
+
+    [Fact]
+    public void PlundersAndArenaWinsCountInTheSeasonOfEachSideAndStartAgainWithTheNext()
+    {
+        var tuesday = new DateTimeOffset(2026, 12, 29, 6, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        var monday = new DateTimeOffset(2027, 1, 4, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        var (attacker, defender) = (new Account { Id = 3 }, new Account { Id = 4 });
+
+        // A plunder with a star is the attacker's win; one without is the defender's.
+        RankedSeasonFeature.CountPlunder(attacker, defender, stars: 2, tuesday);
+        RankedSeasonFeature.CountPlunder(attacker, defender, stars: 0, tuesday);
+        RankedSeasonFeature.CountPlunder(defender, attacker, stars: 0, tuesday);
+        RankedSeasonFeature.CountArenaWin(attacker, tuesday);
+
+        Assert.Equal((2, 2, 1), Counts(attacker));
+        Assert.Equal((1, 0, 1), Counts(defender));
+
+        RankedSeasonFeature.CountPlunder(defender, attacker, stars: 1, monday);
+        Assert.Equal((0, 0, 0), Counts(attacker));
+        Assert.Equal((1, 1, 0), Counts(defender));
+    }
+
+    private static (int Plunders, int Attacks, int Defences) Counts(Account account) =>
+        (account.RankedSeasonPlunders, account.RankedSeasonAttackWins, account.RankedSeasonDefendWins);
 }

@@ -14,8 +14,11 @@ public sealed partial class Account
     /// <summary>The fights fought against each dungeon boss, and the level of each boss now.</summary>
     public Dictionary<int, DungeonBossState> DungeonBosses { get; init; } = [];
 
-    /// <summary>The branches of the dungeon map that the player has taken.</summary>
+    /// <summary>The branches of the dungeon map that the player has taken on <see cref="DungeonBranchesDay"/>.</summary>
     public HashSet<int> DungeonBranchesTaken { get; init; } = [];
+
+    /// <summary>The game day, counted from 1970, of the branches taken; the next day they come back.</summary>
+    public long DungeonBranchesDay { get; set; }
 }
 
 /// <summary>One boss of the dungeon map for one player.</summary>
@@ -156,7 +159,7 @@ public sealed class DungeonFeature : GameFeature
         var branch = Branch(account, request.u16Id);
         if (branch.u16Id == 0)
             return;
-        if (account.DungeonBranchesTaken.Contains(branch.u16Id))
+        if (BranchesTaken(account, Realm.Now).Contains(branch.u16Id))
             session.Send(new MSG_RESP_DUNGEON_BRANCH { iResult = BranchTaken, Data = branch });
         else if (branch.u8Type == ChestBranch)
             PayBranch(session, branch);
@@ -183,7 +186,7 @@ public sealed class DungeonFeature : GameFeature
     private void PayBranch(Session session, MSG_DUNGEON_BRANCH branch)
     {
         var account = session.Account;
-        var paid = TakeBranchReward(account, branch.u16Id);
+        var paid = TakeBranchReward(account, branch.u16Id, Realm.Now);
         Realm.Accounts.Touch(account);
         branch.u8Flag = BranchTakenFlag;
         session.Send(new MSG_RESP_DUNGEON_BRANCH { Data = branch });
@@ -192,11 +195,23 @@ public sealed class DungeonFeature : GameFeature
         session.Send(new BranchReward(paid));
     }
 
-    /// <summary>Marks a branch taken and pays its reward, unless it was taken before.</summary>
-    /// <returns>What was paid: nothing for a branch taken before.</returns>
-    internal static GiftItem[] TakeBranchReward(Account account, int id)
+    /// <summary>The branches taken today; those of an earlier day are forgotten, since the branches refresh daily.</summary>
+    internal static HashSet<int> BranchesTaken(Account account, long now)
     {
-        if (!account.DungeonBranchesTaken.Add(id))
+        var today = now / BranchRefreshSeconds;
+        if (account.DungeonBranchesDay != today)
+        {
+            account.DungeonBranchesTaken.Clear();
+            account.DungeonBranchesDay = today;
+        }
+        return account.DungeonBranchesTaken;
+    }
+
+    /// <summary>Marks a branch taken and pays its reward, unless it was taken before on the same day.</summary>
+    /// <returns>What was paid: nothing for a branch taken before.</returns>
+    internal static GiftItem[] TakeBranchReward(Account account, int id, long now)
+    {
+        if (!BranchesTaken(account, now).Add(id))
             return [];
         GiftItem[] paid = [.. BranchRewardOf(id)];
         Rewards.Pay(account, paid);
@@ -272,7 +287,7 @@ public sealed class DungeonFeature : GameFeature
         if (fight.Branch > 0)
         {
             if (result.ucStar > 0)
-                paid = TakeBranchReward(account, fight.Branch);
+                paid = TakeBranchReward(account, fight.Branch, Realm.Now);
         }
         else if (fight.Boss > 0)
             BossState(account, fight.Boss).Fought++;
@@ -359,7 +374,7 @@ public sealed class DungeonFeature : GameFeature
         {
             u16Id = (ushort)id,
             u8Type = (byte)kind,
-            u8Flag = account.DungeonBranchesTaken.Contains(id) ? BranchTakenFlag : (byte)0,
+            u8Flag = BranchesTaken(account, Realm.Now).Contains(id) ? BranchTakenFlag : (byte)0,
             u32Param1 = (uint)((day + id) % Math.Max(1, row.AryLookFace.Length)),
             i64FinishTime = (Realm.Now / BranchRefreshSeconds + 1) * BranchRefreshSeconds,
         };

@@ -224,6 +224,8 @@ public sealed class PlunderFeature : GameFeature
         Server
             .Feature<MailFeature>()
             .ReportPlunder(attacker, battle.Defender, battle.RecordName, result.ucStar, result.ucProgress, loot);
+        RankedSeasonFeature.CountPlunder(attacker, defender, result.ucStar, Realm.Now);
+        Realm.Accounts.Touch(defender);
         Realm.Accounts.SaveChanged();
         CheckByRerun(battle, result);
 
@@ -233,6 +235,8 @@ public sealed class PlunderFeature : GameFeature
             session.Send(new BattleList(attacker));
             session.Send(new PlunderResult(report));
         }
+        Server.Feature<RankedSeasonFeature>().Tell(attacker);
+        Server.Feature<RankedSeasonFeature>().Tell(defender);
     }
 
     /// <summary>Runs the battle again from its record, through the clients' engine, and logs any difference.</summary>

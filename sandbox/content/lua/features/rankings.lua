@@ -76,9 +76,14 @@ function Ranks:SetTipUserId(_, name, guild, _, head, power)
     self:Find("Head").SceneObject:GetComponent(Sprite).Image = g_MainLogic:GetPlayerHeadIcon(head)
 end
 
--- The ranked season as the server keeps it: its id, its end, and the score that the player began it with.
+-- The ranked season as the server keeps it: its id, its end, the score that the player began it with, and its
+-- plunders, attacks won and defences won.
 local SEASON = 1120
-local season = { id = 0 }
+local season = { id = 0, plunders = 0, attacks = 0, defences = 0 }
+
+local function tellCounts(elo)
+    RankingForLua.EloInit(elo, season.id, 0, 0, season.plunders, 0, season.attacks, season.defences)
+end
 
 local function tellSeason(turned)
     local elo = RankingForLua.EloMsgObject.EloScore
@@ -89,6 +94,11 @@ Messages.On(SEASON, function()
     season.id, season.ends = MsgBuffer.ParseUShort(), MsgBuffer.ParseInt64()
     local turned = MsgBuffer.ParseByte()
     season.begin = MsgBuffer.ParseUShort()
+    season.plunders, season.attacks, season.defences = MsgBuffer.ParseUShort(), MsgBuffer.ParseUShort(),
+        MsgBuffer.ParseUShort()
+    if seenElo then
+        tellCounts(RankingForLua.EloMsgObject.EloScore)
+    end
     tellSeason(turned)
 end)
 
@@ -101,7 +111,7 @@ local function noteElo(value)
         RankingForLua.EloUpdate(value, RankingForLua.EloMsgObject.u16EloSeasonPillageAttackWinCount)
     else
         seenElo = true
-        RankingForLua.EloInit(value, season.id, 0, 0, 0, 0, 0, 0)
+        tellCounts(value)
         if season.ends then
             tellSeason(0)
         end

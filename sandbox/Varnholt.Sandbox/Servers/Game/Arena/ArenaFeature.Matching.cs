@@ -116,6 +116,8 @@ public sealed partial class ArenaFeature
             if (winner is not null)
                 account.Values[PlayerValue.Elo] = ArenaRating.After(own, other, won);
             Count(Freshen(account), winner is null ? null : won);
+            if (winner is not null && won)
+                RankedSeasonFeature.CountArenaWin(account, Realm.Now);
             Realm.Accounts.Touch(account);
             results.Add((account, new ArenaResult(winner is null ? null : won, before, ArenaRating.Elo(account))));
         }
@@ -128,6 +130,7 @@ public sealed partial class ArenaFeature
             SendRecord(session);
             SendSeason(session);
             session.Send(result);
+            Server.Feature<RankedSeasonFeature>().Tell(account);
         }
     }
 

@@ -9,11 +9,21 @@ public sealed partial class Account
 
     /// <summary>The ranked score with which the player began the season.</summary>
     public int RankedSeasonBeginElo { get; set; }
+
+    /// <summary>The plunders that the player fought this season.</summary>
+    public int RankedSeasonPlunders { get; set; }
+
+    /// <summary>This season's won plunders and won arena matches.</summary>
+    public int RankedSeasonAttackWins { get; set; }
+
+    /// <summary>This season's plunders of the player's base that took no star.</summary>
+    public int RankedSeasonDefendWins { get; set; }
 }
 
 /// <summary>
 /// The ranked season: a week from Monday midnight UTC. A player's season begins with the score the player has
-/// then; the arena's results move the score, and the points season shows how far it has moved and the time left.
+/// then; the arena's results move the score, and the points season shows how far it has moved, the time left, and
+/// the attacks and defences won in it.
 /// </summary>
 public sealed class RankedSeasonFeature(GameServer server) : GameFeature(server)
 {
@@ -25,6 +35,34 @@ public sealed class RankedSeasonFeature(GameServer server) : GameFeature(server)
         if (StartSeason(session.Account, Realm.Now))
             Realm.Accounts.Touch(session.Account);
         session.Send(new RankedSeason(session.Account, Realm.Now, turned: false));
+    }
+
+    /// <summary>Tells a player who is online of the season's counts after a battle.</summary>
+    public void Tell(Account account)
+    {
+        if (Server.SessionOf(account.Id) is { } session)
+            session.Send(new RankedSeason(account, Realm.Now, turned: false));
+    }
+
+    /// <summary>
+    /// Counts a plunder in the season of each side: a star or more is the attacker's win, none the defender's.
+    /// </summary>
+    internal static void CountPlunder(Account attacker, Account defender, int stars, long now)
+    {
+        StartSeason(attacker, now);
+        StartSeason(defender, now);
+        attacker.RankedSeasonPlunders++;
+        if (stars > 0)
+            attacker.RankedSeasonAttackWins++;
+        else
+            defender.RankedSeasonDefendWins++;
+    }
+
+    /// <summary>Counts a won arena match as an attack won in the season.</summary>
+    internal static void CountArenaWin(Account winner, long now)
+    {
+        StartSeason(winner, now);
+        winner.RankedSeasonAttackWins++;
     }
 
     /// <summary>A season that ends while the player is online turns at once into the next.</summary>
@@ -48,6 +86,7 @@ public sealed class RankedSeasonFeature(GameServer server) : GameFeature(server)
             return false;
         account.RankedSeason = season;
         account.RankedSeasonBeginElo = (int)account.Values.GetValueOrDefault(PlayerValue.Elo);
+        (account.RankedSeasonPlunders, account.RankedSeasonAttackWins, account.RankedSeasonDefendWins) = (0, 0, 0);
         return true;
     }
 
@@ -59,6 +98,11 @@ public sealed class RankedSeasonFeature(GameServer server) : GameFeature(server)
             wire.Write(GuildTaskFeature.NextMonday(now));
             wire.Write(turned ? (byte)1 : (byte)0);
             wire.Write((ushort)account.RankedSeasonBeginElo);
+            wire.Write(Count(account.RankedSeasonPlunders));
+            wire.Write(Count(account.RankedSeasonAttackWins));
+            wire.Write(Count(account.RankedSeasonDefendWins));
         }
+
+        private static ushort Count(int count) => (ushort)Math.Min(count, ushort.MaxValue);
     }
 }
