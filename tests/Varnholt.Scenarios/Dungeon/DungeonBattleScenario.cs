@@ -8,8 +8,7 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// The last level of chapter 1 is fought from the map: the clock runs, a dragged card shows its preview, a held press
-/// streams soldiers, a forbidden point shows its tip, a selected hero walks to a tap, a hero's close-up darkens and
-/// halts the battle and lets it go on, and the win opens chapter 2.
+/// streams soldiers, a forbidden point shows its tip, a selected hero walks to a tap, and the win opens chapter 2.
 /// </summary>
 internal static class DungeonBattleScenario
 {
@@ -71,20 +70,6 @@ internal static class DungeonBattleScenario
         await game.Click(Field(40, 30));
         await game.Until(() => game.ShowsText("Units can't be placed there."));
 
-        // A hero skill's pause halts the battle for a close-up: the field darkens round the hero, and the battle
-        // goes on when the hero has grown and shrunk again. No skill of the sample's heroes pauses, so the scenario
-        // gives the pause that a skill's action graph would give.
-        Controller!.ShowSkillLaunchMask(hero, new SkillPauseEventParameter { cameraDistance = 30 });
-        Assert.True(Controller.IsScreenMaskShow);
-        Assert.Equal(0, GameInstance.getInstance().gameSpeed);
-        var screen = CameraController.Instance!.postProcess!.Profile!.ScreenColor;
-        Assert.True(screen is { Enabled: true, Factor: > 0 });
-        await game.Seconds(0.3f);
-        await game.Shot("close-up");
-        await game.Until(() => Controller is { IsScreenMaskShow: false }, seconds: 10);
-        Assert.True(GameInstance.getInstance().gameSpeed > 0);
-        Assert.False(screen.Enabled);
-
         // The archers go in too, and the won level leads back to the map, where chapter 2 opens.
         await game.PressAt(Field(6, 36));
         await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
@@ -126,7 +111,12 @@ internal static class DungeonBattleScenario
     }
 
     /// <summary>Waits for a level's battle, and wins it with the hero and a held stream of soldiers.</summary>
-    internal static async Task WinWithTheHeroAndAStream(Game game)
+    /// <summary>
+    /// Wins a level with the knight, who fights by himself, and a stream of soldiers. With <paramref name="closeUp"/>
+    /// it also sees the knight's whirlwind pause the battle for a close-up: the field darkens round him, and the
+    /// battle goes on when he has grown and shrunk again.
+    /// </summary>
+    internal static async Task WinWithTheHeroAndAStream(Game game, bool closeUp = false)
     {
         await UntilTheBattleIsReady(game);
         await game.Tap("BattleUIPanel/Cards/Card1");
@@ -134,8 +124,27 @@ internal static class DungeonBattleScenario
         await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
         await game.Tap("BattleUIPanel/Cards/Card3");
         await game.PressAt(Field(8, 30));
+        if (closeUp)
+            await SeeTheCloseUp(game);
         await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
         await game.Release();
+    }
+
+    private static async Task SeeTheCloseUp(Game game)
+    {
+        await game.Until(
+            () => Controller is { IsScreenMaskShow: true } || game.IsShown("DungeonResultPanel/Window/Map"),
+            seconds: 240
+        );
+        Assert.True(Controller!.IsScreenMaskShow, "The knight's whirlwind did not pause the battle.");
+        Assert.Equal(0, GameInstance.getInstance().gameSpeed);
+        var screen = CameraController.Instance!.postProcess!.Profile!.ScreenColor;
+        Assert.True(screen is { Enabled: true, Factor: > 0 });
+        await game.Seconds(0.3f);
+        await game.Shot("close-up");
+        await game.Until(() => Controller is { IsScreenMaskShow: false }, seconds: 10);
+        Assert.True(GameInstance.getInstance().gameSpeed > 0);
+        Assert.False(screen.Enabled);
     }
 
     private static async Task UntilTheBattleIsReady(Game game)

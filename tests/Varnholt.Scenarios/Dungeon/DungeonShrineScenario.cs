@@ -8,7 +8,8 @@ using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// A shrine on the campaign map guards a fight: its panel begins the battle of its level, whose win pays the shrine's
+/// A shrine on the campaign map guards a fight: its panel begins the battle of its level, in which the knight's
+/// whirlwind pauses for a close-up, and whose win pays the shrine's
 /// reward, shows it, and takes the shrine off the map until the branches refresh at midnight.
 /// </summary>
 internal static class DungeonShrineScenario
@@ -43,7 +44,7 @@ internal static class DungeonShrineScenario
         var gold = Gold(game);
 
         await game.Tap("DungeonMainPanel/Popup/Window/Act");
-        await WinWithTheHeroAndAStream(game);
+        await WinWithTheHeroAndAStream(game, closeUp: true);
         Assert.True(game.ShowsText("Level won"));
         Assert.Equal("Shrine", game.Text("DungeonResultPanel/Window/Title"));
         await game.Until(() => game.IsShown("TipFunctionPanel/Reward"), seconds: 20);
