@@ -127,9 +127,13 @@ internal static partial class WorldHudScenario
         await game.Until(() =>
             World.Database.TryGetMiningTroop(q, r, out var troop) && troop.i64UserId == Accounts.Neighbour
         );
+        await game.Until(() => ConsortiaModuleForLua.allConsoritiaFormation.Any(army => army.Mining is not null));
         World.MoveToHexCellByQR(q, r, 0);
         await game.Until(() => World.Grid.GetCell(q, r) is { ResourceDB: not null });
         await Show(game, World.Grid.GetCell(q, r)!, "FieldResource", "HoldSelfWdt");
+        // The own army's load: the item it mines, and what it carries against what it can.
+        Assert.True(game.IsShown(Hud + "/CellInfoWdt/FieldResource/Scroll/Table/Item"));
+        Assert.Contains("/", game.Text(Hud + "/CellInfoWdt/FieldResource/GetResWdt/TipLbl"));
         var stock = Stock(game);
         await game.Until(() => Stock(game) < stock, seconds: 10);
         await game.Until(() => Stock(game) < stock - 1, seconds: 10);

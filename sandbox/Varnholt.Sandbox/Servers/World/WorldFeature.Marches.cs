@@ -210,7 +210,8 @@ public sealed partial class WorldFeature
         };
     }
 
-    private static Slg.UpdateTroop.Troop OwnTroopOf(WorldMarch march) =>
+    /// <summary>The owner's view of his army; one that mines also tells the point and the item it mines.</summary>
+    private Slg.UpdateTroop.Troop OwnTroopOf(WorldMarch march) =>
         new()
         {
             State = (uint)march.State,
@@ -228,7 +229,16 @@ public sealed partial class WorldFeature
             Destination = Cell(march.To.Q, march.To.R),
             BeginTime = TimesOf(march).Begin,
             FinishTime = TimesOf(march).Finish,
+            ResourceId = MinedPoint(march)?.Id ?? 0,
+            Mining = MinedPoint(march) is { } point ? new Slg.Item { ItemId = point.Id / 10 } : null,
         };
+
+    /// <summary>The resource point where a mining army stands. Its kind, the tens of its id, is the item mined.</summary>
+    private (ushort Id, uint Storage)? MinedPoint(WorldMarch march) =>
+        march.State == MarchState.Mining
+        && World.Resources.TryGetValue(GuildWorld.Key(march.To.Q, march.To.R), out var point)
+            ? point
+            : null;
 
     /// <summary>A mining army tells the times of its mining, from its arrival to the end of its stay; others their march.</summary>
     private static (long Begin, long Finish) TimesOf(WorldMarch march) =>

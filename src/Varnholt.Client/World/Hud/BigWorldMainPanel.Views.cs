@@ -406,6 +406,8 @@ public sealed partial class BigWorldMainPanel
     {
         if (LuaHelp.AddChild(table, template) is not { } row)
             return null;
+        // The template is hidden; its copies are the rows.
+        row.SetActive(true);
         row.Transform.Find("Icon")?.GetComponent<Sprite>()?.Image = getResIconPath(itemId);
         var label = row.Transform.Find("Num")?.GetComponent<Label>();
         if (label is not null && Color.TryParseHex(colour, out var tint))
