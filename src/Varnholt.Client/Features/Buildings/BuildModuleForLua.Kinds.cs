@@ -24,7 +24,16 @@ public sealed partial class BuildModuleForLua
                 (sum, building) => sum + TryGetBrickValue(building.Id, E_BricksFunctionType.ProduceSpeed, CurrentLevel)
             ) ?? 0;
 
-    public static int GetBuildServerId(int buildBaseId) => Owned(buildBaseId).FirstOrDefault().Id;
+    /// <summary>The first building of the kind that the base shows, else of those it has on record; 0 for none.</summary>
+    /// <remarks>The world map's counters ask this on their frames, so it makes no list.</remarks>
+    public static int GetBuildServerId(int buildBaseId)
+    {
+        if (IsAtHome && Home.BuildingNodeClassify.FirstOfKind((ushort)buildBaseId) is { } shown)
+            return shown.GUID;
+        return Me.buildDataClassifyObject?.FirstOfKind((ushort)buildBaseId) is { } recorded
+            ? recorded.data.usBuildingId
+            : 0;
+    }
 
     public static List<int> GetBuildAllServerId(int buildBaseId) =>
         GetBuildDataByBaseId(buildBaseId).ConvertAll(record => (int)record.data.usBuildingId);

@@ -73,6 +73,15 @@ public abstract class BaseBuildClassify<T>
         return slot is null ? [] : [slot];
     }
 
+    /// <summary>The first building of a kind, found without making a list; null when the base has none.</summary>
+    public T? FirstOfKind(ushort key)
+    {
+        ref var slot = ref SlotOf(key);
+        if (!Unsafe.IsNullRef(ref slot))
+            return slot;
+        return ListOf(key) is [var first, ..] ? first : null;
+    }
+
     public void Reset()
     {
         TownHall = Laboratory = HeroAltar = MagicHouse = GuildHall = MilitaryHall = null;
