@@ -5,7 +5,10 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
 {
     public const int NoSlot = -1;
 
-    private readonly List<ObjectRef> m_pools = new(capacity);
+    /// <summary>Slots made at first: a pool may be allowed thousands of instances and need a handful.</summary>
+    private const int FirstSlots = 16;
+
+    private readonly List<ObjectRef> m_pools = new(Math.Min(capacity, FirstSlots));
     private int m_capacity = capacity;
 
     /// <summary>
