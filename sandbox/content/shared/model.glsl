@@ -39,9 +39,15 @@ void shadeModel(vec3 position, vec3 normal, vec2 uv) {
     normal = worldNormal(normal);
     float rim = rimAt(world, normal);
 
-    float glitter = sin(dot(normal, vec3(17.0, 23.0, 31.0)));
-    float band = sin(4.0 * (world.y - _Time));
-    float flow = _FlowDuration * max(band, 0.0) + _FlowDuration2 * max(-band, 0.0);
+    // The same for every vertex of a draw, so a model that is neither frozen nor lit by a band skips both sines.
+    float glitter = 0.0;
+    if (_FrozenEffect * _NormalScale != 0.0)
+        glitter = sin(dot(normal, vec3(17.0, 23.0, 31.0)));
+    float flow = 0.0;
+    if (_FlowDuration != 0.0 || _FlowDuration2 != 0.0) {
+        float band = sin(4.0 * (world.y - _Time));
+        flow = _FlowDuration * max(band, 0.0) + _FlowDuration2 * max(-band, 0.0);
+    }
     vec4 albedo = aColor * _Color * vec4(vec3(_EimssiveIntensityRate), mix(SeenThroughGrass, 1.0, _Alpha));
     albedo.rgb = mix(albedo.rgb, vec3(dot(albedo.rgb, vec3(0.3, 0.6, 0.1))), _GrayRate);
     albedo.rgb = mix(albedo.rgb, _FrozenColor.rgb, _FrozenEffect * _FrozenColor.a);

@@ -27,13 +27,22 @@ internal sealed class MeshAssembler
         var smoothNormals = finish.IsSmooth ? NormalsByCorner(faces) : null;
         foreach (var face in faces)
         {
-            AddTriangles(face);
             var centre = face.Corners.Aggregate(Vector3.Add) / face.Corners.Length;
-            foreach (var (corner, uv) in face.Corners.Zip(face.UVs))
+            var used = AddTriangles(face);
+            for (var i = 0; i < face.Corners.Length; i++)
             {
+                if (!used[i])
+                    continue;
+                var corner = face.Corners[i];
                 var normal = Vector3.Normalize(smoothNormals?[corner] ?? face.AreaNormal);
                 vertices.Add(
-                    (corner, normal, finish.ColorAt(Maths.InverseLerp(bottom, top, corner.Y), centre), uv, bone)
+                    (
+                        corner,
+                        normal,
+                        finish.ColorAt(Maths.InverseLerp(bottom, top, corner.Y), centre),
+                        face.UVs[i],
+                        bone
+                    )
                 );
             }
         }
@@ -52,14 +61,30 @@ internal sealed class MeshAssembler
             BindPoses = [.. bones.Select(bone => Matrix4x4.CreateTranslation(-bone.Position))],
         };
 
-    private void AddTriangles(Face face)
+    /// <summary>
+    /// Fans the face into triangles, leaving out those with no area, and gives the corners that they use. A corner
+    /// that only an empty triangle touches, such as the doubled tip of a cone's side, gets no vertex: each costs the
+    /// renderer as much as any other.
+    /// </summary>
+    private bool[] AddTriangles(Face face)
     {
-        var first = vertices.Count;
-        for (var i = 1; i + 1 < face.Corners.Length; i++)
+        var corners = face.Corners;
+        var used = new bool[corners.Length];
+        var kept = new List<int>();
+        for (var i = 1; i + 1 < corners.Length; i++)
         {
-            if (Face.AreaNormalOf([face.Corners[0], face.Corners[i], face.Corners[i + 1]]).Length() > Negligible)
-                triangles.AddRange(first, first + i, first + i + 1);
+            if (Face.AreaNormalOf([corners[0], corners[i], corners[i + 1]]).Length() > Negligible)
+            {
+                kept.AddRange(0, i, i + 1);
+                used[0] = used[i] = used[i + 1] = true;
+            }
         }
+        var vertexOf = new int[corners.Length];
+        for (int i = 0, next = vertices.Count; i < corners.Length; i++)
+            vertexOf[i] = used[i] ? next++ : -1;
+        foreach (var corner in kept)
+            triangles.Add(vertexOf[corner]);
+        return used;
     }
 
     private static Dictionary<Vector3, Vector3> NormalsByCorner(List<Face> faces)

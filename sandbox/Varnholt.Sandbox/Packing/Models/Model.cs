@@ -42,7 +42,7 @@ public sealed class Model
         {
             "group" or "mirror" or "ring" or "bone" => [],
             "row" => ["step"],
-            _ => Solids.KindOf(line).Fields,
+            _ => [.. Solids.KindOf(line).Fields, Solids.BaseField],
         };
 
     /// <summary>Adds what the line itself makes, and gives a frame for each copy of the lines under it.</summary>
@@ -75,7 +75,7 @@ public sealed class Model
             case "bone":
                 return [frame with { Bone = AddBone(line, frame) }];
             default:
-                mesh.Add(Solids.KindOf(line).FacesOf(line), frame.Placement, frame.Finish, frame.Bone);
+                mesh.Add(Solids.FacesOf(line), frame.Placement, frame.Finish, frame.Bone);
                 return [frame];
         }
     }

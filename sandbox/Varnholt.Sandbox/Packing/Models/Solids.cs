@@ -22,8 +22,25 @@ internal static class Solids
         ["quad"] = new(part => Plane(part).Select(face => face.Moved(p => new Vector3(p.X, p.Z, 0)))),
     };
 
+    /// <summary>With <c>base=false</c>, a part leaves out the faces that it stands on, which nothing ever shows.</summary>
+    public const string BaseField = "base";
+
     public static Kind KindOf(Line part) =>
         Kinds.GetValueOrDefault(part.Head) ?? throw part.Place.Error($"unknown part {part.Head}");
+
+    public static IEnumerable<Face> FacesOf(Line part)
+    {
+        var faces = KindOf(part).FacesOf(part);
+        if (part.Flag(BaseField, fallback: true))
+            return faces;
+        var all = faces.ToList();
+        var bottom = all.SelectMany(face => face.Corners).Min(corner => corner.Y);
+        return all.Where(face => !IsBaseOf(face, bottom));
+    }
+
+    /// <summary>A face that lies flat on the part's lowest level and looks down.</summary>
+    private static bool IsBaseOf(Face face, float bottom) =>
+        Vector3.Normalize(face.AreaNormal).Y < -0.999f && face.Corners.All(corner => corner.Y <= bottom + 1e-6f);
 
     private static IEnumerable<Face> Box(Line part)
     {

@@ -27,6 +27,30 @@ public sealed class ArtTests : ContentTest
         Assert.Equal(volume, corners.Sum(c => Vector3.Dot(c[0], Vector3.Cross(c[1], c[2])) / 6), 0.01f);
     }
 
+    /// <summary>
+    /// A cone's sides meet in one tip, which gives each side an empty second triangle; with base=false a part has no
+    /// faces under it. Vertices that no triangle uses are left out either way.
+    /// </summary>
+    [Theory]
+    [InlineData("cone 1,3 sides=4", 4 + 2, 4 * 3 + 4)]
+    [InlineData("cone 1,3 sides=4 base=false", 4, 4 * 3)]
+    [InlineData("box 2,1,2 base=false", 5 * 2, 5 * 4)]
+    [InlineData("cylinder 1,2 sides=3 at=0,5,0 base=false", 3 * 2 + 1, 3 * 4 + 3)]
+    public void PartsMakeNoVertexThatNoTriangleUses(string model, int triangles, int vertices)
+    {
+        Write("assets/A.model", model);
+        var mesh = Load<Mesh>("A.model");
+
+        Assert.Equal((triangles, vertices), (mesh.Triangles.Length / 3, mesh.VertexCount));
+        Assert.Equal(mesh.VertexCount, mesh.Triangles.ToArray().Distinct().Count());
+        var lowest = mesh.Bounds.Min.Y;
+        var under = mesh
+            .Triangles.ToArray()
+            .Chunk(3)
+            .Count(c => c.All(i => mesh.Vertices[i].Y <= lowest + 1e-4f) && mesh.Normals[c[0]].Y < -0.99f);
+        Assert.Equal(model.Contains("base=false") ? 0 : 2, under);
+    }
+
     [Fact]
     public void APartFollowsItsBone()
     {
