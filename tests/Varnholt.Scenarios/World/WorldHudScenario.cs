@@ -183,5 +183,24 @@ internal static partial class WorldHudScenario
         await game.Tap($"{Hud}/{buttons}/AttackBtn");
         await game.Until(() => game.ShowsText(LangHandle.GetText(JoinGuildText)!));
         await game.Shot("join-a-guild");
+
+        // The question leads to the guild menu, from which he joins the otters, with a first guild's two armies.
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown("ConsortiaMenuPanel/QuitBtn");
+        Assert.Equal("Join the guild", game.Text("ConsortiaMenuPanel/QuitBtn/Label"));
+        Assert.False(game.IsShown("ConsortiaMenuPanel/TasksBtn"));
+        await game.Tap("ConsortiaMenuPanel/QuitBtn");
+        await game.Until(() => ConsortiaModuleForLua.consortiaId == GuildWorld.OtterGuild);
+        var (q, r) = WorldScenario.Feature(game).World.Guild(GuildWorld.OtterGuild)!.Fortress;
+        await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
+        await game.Until(() => WorldScenario.LooksAt(q + 1, r + 1));
+        await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 2);
+        await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.Model is not null);
+        await game.Until(() =>
+            !World.Grid.bShowModel || WorldScenario.CellsInView().Count(cell => cell.Model is not null) > 500
+        );
+        await game.Until(() => !World.Grid.bShowGridOutline || World.Grid.GetAreaMesh()?.VertexCount > 0);
+        WorldScenario.AssertCellsMatchServer(game);
+        await game.Shot("joined");
     }
 }
