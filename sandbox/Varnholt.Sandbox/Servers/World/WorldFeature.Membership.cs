@@ -20,8 +20,8 @@ public sealed partial class Account
     public GuildMembership Membership { get; init; } = new();
 }
 
-// Leaving a guild and joining again. A player who leaves gives up his fields, his armies on the map come home at
-// once, and he may join a guild again after the guild's waiting time; the guild he joins is the one he left, or the
+// Leaving a guild and joining again. A player who leaves gives up his fields, his wars end unfought, his armies on
+// the map come home at once, and he may join a guild again after the guild's waiting time; the guild he joins is the one he left, or the
 // otters for one who never had a guild.
 public sealed partial class WorldFeature
 {
@@ -58,6 +58,7 @@ public sealed partial class WorldFeature
             if (World.Transfer(key >> 16, key & 0xFFFF, 0))
                 TellField(key >> 16, key & 0xFFFF);
         }
+        CallOffWarsOf(me);
         foreach (var march in World.SendHome(me))
             TellMarch(march);
         account.Membership.Guild = 0;

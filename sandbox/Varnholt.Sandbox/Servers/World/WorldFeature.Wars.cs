@@ -90,6 +90,18 @@ public sealed partial class WorldFeature
         return counted;
     }
 
+    /// <summary>The wars of an attacker who left his guild end unfought: the map clears them, and no field changes.</summary>
+    private void CallOffWarsOf(long user)
+    {
+        foreach (var war in wars.Where(war => war.Attacker.User == user).ToList())
+        {
+            wars.Remove(war);
+            var end = WarMessage(MSG_GUILD_WAR.ActionEnd, war.Cell, war.Fight, 0);
+            end.battleType = 1;
+            Broadcast(end);
+        }
+    }
+
     /// <returns>Whether the attacker took the field, which moved his guild tasks.</returns>
     private bool EndWar(FieldWar war)
     {
