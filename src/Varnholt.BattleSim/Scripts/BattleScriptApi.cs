@@ -114,8 +114,10 @@ public sealed class BattleScriptApi
     public int Count(int camp)
     {
         var count = 0;
-        foreach (var item in scene.Objects)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var item = objects[i];
             if (item.Camp == camp && !item.IsDead && (item.IsUnit || (item.IsBuilding && !item.IsWall && !item.IsTrap)))
                 count++;
         }
@@ -126,8 +128,10 @@ public sealed class BattleScriptApi
     public int InArea(int camp, int x, int z, int radius)
     {
         var reach = (long)radius * radius;
-        foreach (var item in scene.Objects)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var item = objects[i];
             if (item.Camp != camp || item.IsDead || !item.IsUnit)
                 continue;
             long dx = item.X - x,

@@ -26,6 +26,18 @@ public static partial class SoundEngine
     public static string? GetSwitch(string group, SceneObject? emitter = null) =>
         OwnSettings(emitter)?.Switches.GetValueOrDefault(group) ?? Global.Switches.GetValueOrDefault(group);
 
+    /// <summary>
+    /// Gives an emitter that is made ahead of its use its own settings now, empty and with room for a few values, so
+    /// that setting them later makes nothing. Empty settings change nothing: the global values still hold.
+    /// </summary>
+    public static void ReadyEmitter(SceneObject emitter)
+    {
+        const int room = 4;
+        var own = SettingsFor(emitter);
+        own.Parameters.EnsureCapacity(room);
+        own.Switches.EnsureCapacity(room);
+    }
+
     /// <summary>Drops every emitter's own parameters and switches.</summary>
     public static void ForgetEmitters() => OfEmitter.Clear();
 

@@ -40,6 +40,24 @@ public sealed class SoundTests : EngineTest
     }
 
     [Fact]
+    public void AReadiedEmitterKeepsTheGlobalValuesAndTakesItsOwnWithoutMakingAnything()
+    {
+        var readied = new SceneObject("Readied");
+        SoundEngine.SetSwitch("Ground", "Stone");
+        SoundEngine.ReadyEmitter(readied);
+        Assert.Equal(
+            ("Stone", SoundEngine.GetParameter("Volume")),
+            (SoundEngine.GetSwitch("Ground", readied), SoundEngine.GetParameter("Volume", readied))
+        );
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SoundEngine.SetSwitch("Ground", "Grass", readied);
+        SoundEngine.SetParameter("Volume", 30, readied);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("Grass", "Stone"), (SoundEngine.GetSwitch("Ground", readied), SoundEngine.GetSwitch("Ground")));
+    }
+
+    [Fact]
     public void ASoundFadesWithDistanceAndLeansToItsSide()
     {
         new SceneObject("Ears").AddComponent<SoundListener>();

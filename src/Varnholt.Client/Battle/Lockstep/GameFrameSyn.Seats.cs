@@ -83,9 +83,16 @@ public partial class GameFrameSyn
     }
 
     public bool IsHasUserSoldierData(long idUser, int soldierId, int count) =>
-        mMapUserData
-            .GetValueOrDefault(idUser)
-            ?.SoldierList.Exists(s => s.u16SoldierId == soldierId && s.u16Num >= count) == true;
+        mMapUserData.GetValueOrDefault(idUser) is { } seat && IndexOfSoldiers(seat.SoldierList, soldierId, count) >= 0;
+
+    /// <summary>The first entry of the kind with at least that many soldiers; a loop, since each deployment asks.</summary>
+    private static int IndexOfSoldiers(List<PLAYER_SOLDIER_DATA> stock, int soldierId, int least)
+    {
+        for (var i = 0; i < stock.Count; i++)
+            if (stock[i].u16SoldierId == soldierId && stock[i].u16Num >= least)
+                return i;
+        return -1;
+    }
 
     public bool GetUserSoldierData(long idUser, int soldierId, out PLAYER_SOLDIER_DATA data, out byte ucCamp)
     {
@@ -94,7 +101,7 @@ public partial class GameFrameSyn
         if (mMapUserData.GetValueOrDefault(idUser) is not { } seat)
             return false;
         ucCamp = seat.ucCamp;
-        var index = seat.SoldierList.FindIndex(s => s.u16SoldierId == soldierId && s.u16Num > 0);
+        var index = IndexOfSoldiers(seat.SoldierList, soldierId, least: 1);
         if (index < 0)
             return false;
         data = seat.SoldierList[index];
@@ -106,7 +113,7 @@ public partial class GameFrameSyn
     {
         if (mMapUserData.GetValueOrDefault(idUser) is not { } seat)
             return false;
-        var index = seat.SoldierList.FindIndex(s => s.u16SoldierId == soldierId && s.u16Num >= count);
+        var index = IndexOfSoldiers(seat.SoldierList, soldierId, count);
         if (index < 0)
             return false;
         var entry = seat.SoldierList[index];

@@ -21,9 +21,11 @@ public sealed partial class NodeManager
                 soldier.destroy();
                 return;
             }
+            SoundEngine.ReadyEmitter(soldier.aiAgent.SceneObject);
             Withdraw(soldier);
             m_readySoldiers.Add(new(soldier));
         }
+        TableOf(typeof(Soldier)).Reserve(m_readySoldiers.Count);
         BattleUIControllerForKit.Instance?.ReadyPlainBars(m_readySoldiers.Count);
     }
 

@@ -26,6 +26,13 @@ public sealed class NodeTable : IReadOnlyCollection<INode>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    /// <summary>Makes room for that many more nodes, for a battle that lists them as it goes.</summary>
+    internal void Reserve(int more)
+    {
+        slotOf.EnsureCapacity(Count + more);
+        slots.EnsureCapacity(slots.Count + more);
+    }
+
     /// <summary>An earlier entry under the node's GUID stays.</summary>
     internal void Add(INode node)
     {
