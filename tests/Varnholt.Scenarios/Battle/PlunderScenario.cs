@@ -40,6 +40,9 @@ internal static class PlunderScenario
         Assert.Equal(Accounts.Neighbour, report.DefenderId);
         Assert.InRange(report.Stars, 0, 3);
         Assert.True(report.Loot >= 0);
+        // Of the three swordsmen sent in, those who fell are gone from the barracks; the fourth stayed at home.
+        lock (game.Server.Realm.Gate)
+            Assert.InRange(Swordsmen(Veteran(game)), 1, 4);
         // The points season counts the plunder, and its win or the neighbour's defence.
         Assert.Equal(
             (1, report.Stars > 0 ? 1 : 0),
@@ -61,6 +64,11 @@ internal static class PlunderScenario
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilShown("MainPanel/Attack");
         await game.Shot("home");
+        // At home the barracks hold what the server holds: the fallen are missing there too.
+        int left;
+        lock (game.Server.Realm.Gate)
+            left = Swordsmen(Veteran(game));
+        await game.Until(() => ClientSwordsmen(game) == left, seconds: 5);
 
         // The room ran the battle again from its record, to the result that the client reported.
         Assert.Equal(0, game.TimesLogged("could not run battle"));
@@ -136,4 +144,15 @@ internal static class PlunderScenario
     }
 
     private static Account Veteran(Game game) => game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+
+    private static int Swordsmen(Account account) =>
+        account
+            .Garrisons.Values.SelectMany(squads => squads)
+            .Where(squad => squad.Kind == SoldierKind.Swordsman)
+            .Sum(squad => squad.Count);
+
+    private static int ClientSwordsmen(Game game) =>
+        game.Me.DictBarrcksInfo.Values.Sum(barracks =>
+            barracks.ListKvData.Where(entry => entry.Key == (ushort)SoldierKind.Swordsman).Sum(entry => entry.Value)
+        );
 }

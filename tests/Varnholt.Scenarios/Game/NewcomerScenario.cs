@@ -73,11 +73,12 @@ internal static partial class NewcomerScenario
         Assert.Equal(2, game.Building(BuildingKind.TownHall).level);
         await game.Shot("after-restart");
 
-        // The barracks still houses the soldiers it trained.
+        // The barracks still houses the soldiers who came home from the plunder.
         await game.TapBuilding(BuildingKind.Barracks);
         await game.TapBuildButton(E_TipFuncBuildBtn.SoldierRecruit);
         await game.UntilShown($"{Barracks}/Garrison");
-        await game.Until(() => game.Text($"{Barracks}/Garrison") == $"Soldiers {BarracksRoom}/{BarracksRoom}");
+        var garrisoned = Garrisoned(game);
+        await game.Until(() => game.Text($"{Barracks}/Garrison") == $"Soldiers {garrisoned}/{BarracksRoom}");
         await game.Press(Key.Escape);
         await game.UntilHidden(Barracks);
 

@@ -78,4 +78,23 @@ public sealed class BarracksTests
         Assert.Equal(Refusal.TooLittleGold, BarracksFeature.Enlist(account, Built, SoldierKind.Swordsman, 1, Now));
         Assert.Single(account.Drills[Built]);
     }
+
+    [Fact]
+    public void SoldiersWhoFellInAPlunderLeaveTheirBarracksTheFirstBarracksFirst()
+    {
+        const ushort second = 4;
+        account.Garrisons[Built] = [new Squad(SoldierKind.Swordsman, 2), new Squad(SoldierKind.Archer, 3)];
+        account.Garrisons[second] = [new Squad(SoldierKind.Swordsman, 4)];
+
+        var changed = PlunderFeature.Bury(
+            account,
+            new Dictionary<SoldierKind, int> { [SoldierKind.Swordsman] = 3, [SoldierKind.Ogre] = 2 }
+        );
+
+        Assert.Equal([Built, second], changed);
+        Assert.Equal([new Squad(SoldierKind.Archer, 3)], account.Garrisons[Built]);
+        Assert.Equal([new Squad(SoldierKind.Swordsman, 3)], account.Garrisons[second]);
+        // Nobody fell: nothing changes.
+        Assert.Empty(PlunderFeature.Bury(account, new Dictionary<SoldierKind, int>()));
+    }
 }

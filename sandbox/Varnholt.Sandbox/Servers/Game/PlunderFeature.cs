@@ -226,31 +226,74 @@ public sealed class PlunderFeature : GameFeature
             .ReportPlunder(attacker, battle.Defender, battle.RecordName, result.ucStar, result.ucProgress, loot);
         RankedSeasonFeature.CountPlunder(attacker, defender, result.ucStar, Realm.Now);
         Realm.Accounts.Touch(defender);
+        var fallen = CheckByRerun(battle, result);
+        var emptied = Bury(attacker, fallen);
+        Realm.Accounts.Touch(attacker);
         Realm.Accounts.SaveChanged();
-        CheckByRerun(battle, result);
 
         if (Server.SessionOf(attacker.Id) is { } session)
         {
             session.SendValues(PlayerValue.Money);
             session.Send(new BattleList(attacker));
             session.Send(new PlunderResult(report));
+            foreach (var barracks in emptied)
+                GarrisonFeature.SendGarrison(session, attacker, barracks);
         }
         Server.Feature<RankedSeasonFeature>().Tell(attacker);
         Server.Feature<RankedSeasonFeature>().Tell(defender);
     }
 
-    /// <summary>Runs the battle again from its record, through the clients' engine, and logs any difference.</summary>
-    private static void CheckByRerun(RoomBattle battle, BATTLE_OVER reported)
+    /// <summary>
+    /// Runs the battle again from its record, through the clients' engine, and logs any difference. The rerun, not
+    /// the client, tells which of the attacker's soldiers fell.
+    /// </summary>
+    /// <returns>The attacker's fallen soldiers, by kind; none when the battle could not be run again.</returns>
+    private static Dictionary<SoldierKind, int> CheckByRerun(RoomBattle battle, BATTLE_OVER reported)
     {
         using var rerun = battle.Rerun();
         if (rerun is null)
-            return;
+            return [];
         var (stars, progress) = rerun.Score;
         if (stars != reported.ucStar || progress != reported.ucProgress)
             EngineLog.Warning(
                 $"Battle {battle.RecordName} ran again to {stars} stars and {progress}% by frame {rerun.Frame}; "
                     + $"the client reported {reported.ucStar} stars and {reported.ucProgress}% at frame {reported.FrameNum}."
             );
+        var fallen = new Dictionary<SoldierKind, int>();
+        foreach (var item in rerun.Objects)
+        {
+            if (item is { IsDead: true, Seat: AttackerSeat, Type: E_GameObjectType.E_GameObjectType_Soldier })
+                fallen[(SoldierKind)item.BaseId] = fallen.GetValueOrDefault((SoldierKind)item.BaseId) + 1;
+        }
+        return fallen;
+    }
+
+    /// <summary>
+    /// Soldiers who fell in a plunder are gone: they leave the attacker's barracks, the first barracks first. Those
+    /// who come back home stay.
+    /// </summary>
+    /// <returns>The barracks whose garrison changed.</returns>
+    internal static List<ushort> Bury(Account attacker, IReadOnlyDictionary<SoldierKind, int> fallen)
+    {
+        var changed = new List<ushort>();
+        var left = new Dictionary<SoldierKind, int>(fallen);
+        foreach (var barracks in attacker.Garrisons.Keys.Order().ToArray())
+        {
+            var squads = attacker.Garrisons[barracks];
+            var kept = new List<Squad>(squads.Length);
+            foreach (var squad in squads)
+            {
+                var lost = Math.Min(squad.Count, left.GetValueOrDefault(squad.Kind));
+                left[squad.Kind] = left.GetValueOrDefault(squad.Kind) - lost;
+                if (squad.Count > lost)
+                    kept.Add(squad with { Count = (byte)(squad.Count - lost) });
+            }
+            if (kept.Count == squads.Length && kept.SequenceEqual(squads))
+                continue;
+            attacker.Garrisons[barracks] = [.. kept];
+            changed.Add(barracks);
+        }
+        return changed;
     }
 
     private static long Loot(Account defender, byte progress) =>
