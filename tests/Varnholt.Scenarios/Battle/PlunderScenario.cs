@@ -151,6 +151,20 @@ internal static class PlunderScenario
             .Where(squad => squad.Kind == SoldierKind.Swordsman)
             .Sum(squad => squad.Count);
 
+    /// <summary>
+    /// Fills the veteran's barracks as they were at the start, in place of the training that replaces the soldiers
+    /// who fell, so that plunder after plunder has its troops.
+    /// </summary>
+    internal static void RefillBarracks(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            GarrisonFeature.Quarter(
+                Veteran(game),
+                [new Squad(SoldierKind.Swordsman, 4), new Squad(SoldierKind.Archer, 3)],
+                [new Squad(SoldierKind.Spearman, 3), new Squad(SoldierKind.Ogre, 1)]
+            );
+    }
+
     private static int ClientSwordsmen(Game game) =>
         game.Me.DictBarrcksInfo.Values.Sum(barracks =>
             barracks.ListKvData.Where(entry => entry.Key == (ushort)SoldierKind.Swordsman).Sum(entry => entry.Value)

@@ -17,12 +17,8 @@ internal static class PlundersInARowScenario
         await game.LogIn(Accounts.Veteran);
         for (var battle = 1; battle <= 6; battle++)
         {
-            // The swordsmen who fell in the plunder before are replaced, as the barracks would train them.
-            lock (game.Server.Realm.Gate)
-                GarrisonFeature.Quarter(
-                    Veteran(game),
-                    [new Squad(SoldierKind.Swordsman, 4), new Squad(SoldierKind.Archer, 3)]
-                );
+            // The soldiers who fell in the plunder before are replaced.
+            PlunderScenario.RefillBarracks(game);
             await game.UntilShown("MainPanel/Attack");
             await PlunderScenario.StartPlunder(game);
             Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
