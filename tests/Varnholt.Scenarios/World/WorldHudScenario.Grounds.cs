@@ -9,7 +9,7 @@ namespace Varnholt.Scenarios;
 // On every ground the cards of its monsters, free fields and resource points are filled from the tables.
 internal static partial class WorldHudScenario
 {
-    /// <summary>A spot in each quarter of the world away from the guilds' land, where free fields lie about.</summary>
+    /// <summary>A spot in each quarter of the world, near which its cards are looked for.</summary>
     private static readonly (WorldZone Zone, short Q, short R)[] Spots =
     [
         (WorldZone.Grass, 85, 20),
@@ -23,45 +23,97 @@ internal static partial class WorldHudScenario
     {
         await game.LogIn(Accounts.Neighbour);
         var (server, _) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
+        var world = server.World;
         foreach (var (zone, q, r) in Spots)
         {
-            World.MoveToHexCellByQR(q, r, 0);
-            await game.Until(() => WorldScenario.LooksAt(q, r));
-            bool OnGround(BigWorldCell cell) => server.World.ZoneOf(cell.q, cell.r) == zone;
-            BigWorldCell? monster = null;
-            BigWorldCell? field = null;
-            BigWorldCell? point = null;
-            await game.Until(() =>
-            {
-                // The nearest first, so that the card opens beside the cell in the middle of the screen.
-                var cells = WorldScenario
-                    .CellsInView()
-                    .Where(OnGround)
-                    .OrderBy(cell => Math.Abs(cell.q - q) + Math.Abs(cell.r - r))
-                    .ToArray();
-                monster = cells.FirstOrDefault(cell => cell.MonsterDB is not null);
-                field = cells.FirstOrDefault(cell =>
-                    cell is { MonsterDB: null, ResourceDB: null }
-                    && cell.MainDB is { fieldType: (sbyte)E_FIELD_TYPE.fieldResource, ConsortiaID: 0 }
-                );
-                point = cells.FirstOrDefault(cell =>
-                    cell.ResourceDB is not null && !World.Database.TryGetMiningTroop(cell.q, cell.r, out _)
-                );
-                return monster is not null && field is not null && point is not null;
-            });
             var name = zone.ToString().ToLowerInvariant();
-            await AMonsterShowsItsGroup(game, monster!, name);
-            await Show(game, field!, "Field", "NoHoldWdt");
+            int Distance((int Q, int R) cell) => Math.Abs(cell.Q - q) + Math.Abs(cell.R - r);
+            bool OnGround((int Q, int R) cell) => world.ZoneOf(cell.Q, cell.R) == zone;
+            // Each card is opened on a cell brought to the middle of the view, which keeps its view while it shows.
+            var soon = game.Server.Realm.Now + 30;
+            var monster = world
+                .Monsters.Where(pair => pair.Value.Expires == 0 || pair.Value.Expires > soon)
+                .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
+                .Where(OnGround)
+                .MinBy(Distance);
+            await AMonsterShowsItsGroup(game, await Centre(game, monster, cell => cell.MonsterDB is not null), name);
+
+            var field = (
+                from fq in Enumerable.Range(q - 15, 31)
+                from fr in Enumerable.Range(r - 15, 31)
+                let key = GuildWorld.Key(fq, fr)
+                where
+                    !world.IsBlocked(fq, fr)
+                    && !world.Held.ContainsKey(key)
+                    && !world.Resources.ContainsKey(key)
+                    && !world.Monsters.ContainsKey(key)
+                select (Q: fq, R: fr)
+            )
+                .Where(OnGround)
+                .MinBy(Distance);
+            await Show(game, await Centre(game, field, cell => cell.MainDB is not null), "Field", "NoHoldWdt");
             Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/Field/TipLabel"));
             Assert.True(game.IsShown(Hud + "/CellInfoWdt/Field/NoHoldWdt/AttackBtn"));
             await game.Shot($"field-{name}");
-            await Show(game, point!, "FieldResource", "NoHoldWdt");
+
+            var point = world
+                .Resources.Keys.Select(key => (Q: key >> 16, R: key & 0xFFFF))
+                .Where(cell => OnGround(cell) && world.Marches.All(march => march.To != cell))
+                .MinBy(Distance);
+            await Show(
+                game,
+                await Centre(game, point, cell => cell.ResourceDB is not null),
+                "FieldResource",
+                "NoHoldWdt"
+            );
             Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/FieldResource/TipLabel"));
             Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/FieldResource/ValueLbl1"));
             await game.Shot($"resource-{name}");
-            await OthersCellsShowTheirHolders(game, name, WorldScenario.CellsInView().Where(OnGround));
+
+            var held = world
+                .Held.Where(pair => pair.Value.Guild != GuildWorld.RavenGuild)
+                .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
+                .Where(cell =>
+                    OnGround(cell)
+                    && world.Guilds.All(guild =>
+                        Math.Max(Math.Abs(guild.Fortress.Q - cell.Q), Math.Abs(guild.Fortress.R - cell.R))
+                        > GuildWorld.FortSize
+                    )
+                )
+                .OrderBy(Distance)
+                .ToArray();
+            // Only the ravens hold land on the grass.
+            if (held is [var other, ..])
+            {
+                var view = await Centre(game, other, cell => cell.MainDB is { ConsortiaID: > 0 });
+                await AnotherGuildsFieldNamesItsHolder(game, view, name);
+            }
         }
+        await AnotherGuildsFortressOffersAnAttack(game, server.World.Guild(GuildWorld.WolfGuild)!);
         Panel.CellInfoActive(false, null, false);
+    }
+
+    private static async Task AnotherGuildsFortressOffersAnAttack(Game game, WorldGuild wolves)
+    {
+        var (q, r) = wolves.Fortress;
+        World.MoveToHexCellByQR((short)q, (short)r, 0);
+        await game.Until(() => WorldScenario.LooksAt(q, r));
+        BigWorldCell? fortress = null;
+        await game.Until(() =>
+            (
+                fortress = WorldScenario
+                    .CellsInView()
+                    .FirstOrDefault(cell => cell.MainDB is { IsFortress: true } main && main.ConsortiaID == wolves.Id)
+            )
+                is not null
+        );
+        await Show(game, fortress!, "FieldFortress", "OtherPlayerFortressBtnWdt");
+        Assert.Equal(
+            $"[{wolves.ShortName}]{wolves.Name}",
+            game.Text(Hud + "/CellInfoWdt/FieldFortress/Info3/ValueLbl")
+        );
+        Assert.True(game.IsShown(Hud + "/CellInfoWdt/FieldFortress/OtherPlayerFortressBtnWdt/Btn_2"));
+        await game.Shot("other-fortress");
     }
 
     /// <summary>The monster's name, power, drops and attack; a monster without a row then shows none of them.</summary>
@@ -80,6 +132,12 @@ internal static partial class WorldHudScenario
         Assert.True(game.Find(card + "/GetResWdt/Table/Item1").Transform.GetChild(0).SceneObject.ActiveInHierarchy);
         await game.Frames(3);
         await game.Shot($"monster-{ground}");
+        // Its teams: a soldier line, with the count, for each copy of each team.
+        await game.Tap(card + "/MoreBtn");
+        await game.Until(() => game.ShowsText(LangHandle.GetText(MonsterListTitle)!));
+        await game.Until(() => game.ShowsText(" X"));
+        await game.Shot($"monster-teams-{ground}");
+        TipFunctionPanel.CloseAllTip();
 
         var id = monster.BaseID;
         monster.BaseID = int.MaxValue;
@@ -98,25 +156,26 @@ internal static partial class WorldHudScenario
         }
     }
 
-    /// <summary>Where another guild's land is in sight, its field and its fortress name their holder.</summary>
-    private static async Task OthersCellsShowTheirHolders(Game game, string ground, IEnumerable<BigWorldCell> cells)
+    /// <summary>Another guild's field names its holder and guild, and offers an attack.</summary>
+    private static async Task AnotherGuildsFieldNamesItsHolder(Game game, BigWorldCell field, string ground)
     {
-        var others = cells
-            .Where(cell => cell.MainDB is { ConsortiaID: > 0 } main && main.ConsortiaID != GuildWorld.RavenGuild)
-            .ToArray();
-        if (others.FirstOrDefault(cell => cell.MainDB!.fieldType == (sbyte)E_FIELD_TYPE.fieldResource) is { } field)
-        {
-            await Show(game, field, "Field", "HoldWdt");
-            Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/Field/GuideName"));
-            await game.Shot($"enemy-field-{ground}");
-        }
-        if (others.FirstOrDefault(cell => cell.MainDB!.IsFortress) is { } fortress)
-        {
-            await Show(game, fortress, "FieldFortress", "OtherPlayerFortressBtnWdt");
-            Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/FieldFortress/Info3/ValueLbl"));
-            await game.Shot($"other-fortress-{ground}");
-        }
+        await Show(game, field, "Field", "HoldWdt");
+        Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/Field/GuideName"));
+        await game.Shot($"enemy-field-{ground}");
     }
+
+    /// <summary>Brings a cell to the middle of the view and answers its view once that shows what is asked.</summary>
+    private static async Task<BigWorldCell> Centre(Game game, (int Q, int R) at, Func<BigWorldCell, bool> ready)
+    {
+        var (q, r) = ((short)at.Q, (short)at.R);
+        World.MoveToHexCellByQR(q, r, 0);
+        await game.Until(() => WorldScenario.LooksAt(q, r));
+        BigWorldCell? view = null;
+        await game.Until(() => (view = World.Grid.GetCell(q, r)) is not null && ready(view));
+        return view!;
+    }
+
+    private const int MonsterListTitle = 62214;
 
     private static AssetDataManager Tables => AssetDataManager.Instance;
 }
