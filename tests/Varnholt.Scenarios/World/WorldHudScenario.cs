@@ -200,7 +200,7 @@ internal static partial class WorldHudScenario
             !World.Grid.bShowModel || WorldScenario.CellsInView().Count(cell => cell.Model is not null) > 500
         );
         await game.Until(() => !World.Grid.bShowGridOutline || World.Grid.GetAreaMesh()?.VertexCount > 0);
-        WorldScenario.AssertCellsMatchServer(game);
+        await WorldScenario.CellsMatchServer(game);
         await game.Shot("joined");
     }
 }

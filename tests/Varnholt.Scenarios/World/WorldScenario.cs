@@ -8,6 +8,9 @@ namespace Varnholt.Scenarios;
 /// <summary>The guild world: it opens on the guild's fortress, fills the view, streams its ground and comes back.</summary>
 internal static partial class WorldScenario
 {
+    /// <summary>How long a view may lag the server's records: some ten seconds of frames.</summary>
+    private const int MatchFrames = 300;
+
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
     [Scenario("world")]
@@ -86,12 +89,23 @@ internal static partial class WorldScenario
         await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.Model is not null);
         await game.Until(() => !World.Grid.bShowModel || CellsInView().Count(cell => cell.Model is not null) > 500);
         await game.Until(() => !World.Grid.bShowGridOutline || World.Grid.GetAreaMesh()?.VertexCount > 0);
-        AssertCellsMatchServer(game);
+        await CellsMatchServer(game);
         return Around(q, r);
     }
 
-    /// <summary>Every view in sight stands for what the server holds on its cell.</summary>
-    internal static void AssertCellsMatchServer(Game game) => Assert.Equal("", Mismatch(game));
+    /// <summary>
+    /// Every view in sight comes to stand for what the server holds on its cell. The server moves monsters and
+    /// armies on its own clock, so a view may be a push behind for a few frames.
+    /// </summary>
+    internal static async Task CellsMatchServer(Game game)
+    {
+        for (var frames = 0; Mismatch(game) is var mismatch && mismatch != ""; frames++)
+        {
+            if (frames == MatchFrames)
+                Assert.Fail(mismatch);
+            await game.Frames();
+        }
+    }
 
     /// <summary>The first view in sight that differs from the server's record of its cell, or nothing.</summary>
     internal static string Mismatch(Game game)
