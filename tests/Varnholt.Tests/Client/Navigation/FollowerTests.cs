@@ -35,6 +35,25 @@ public sealed class FollowerTests : NodeTest
         Assert.Equal((At(1, 1.92f), false, 1), (Follow(1), follower.isMoving(), arrivals));
     }
 
+    /// <summary>A pooled model's agent keeps its followers for the next unit, which must find them at rest.</summary>
+    [Fact]
+    public void FollowersStartedAgainForTheNextUnitKeepNothingOfTheLastWalk()
+    {
+        follower.moveToPath([Vector3.Zero, At(2, 0), At(2, 2)], false);
+        follower.ChangeFreezeState(true);
+        mover.AddPoint(At(0, 9), false, false);
+        Move(1);
+
+        follower.Restart(knight, 1);
+        mover.Restart();
+
+        Assert.Equal((false, 0, true), (follower.isMoving(), follower.path.Count, mover.bMoveEnd()));
+        follower.addPath(At(1, 1));
+        follower.addPath(At(1, 1.92f));
+        Assert.Equal((true, At(1, 1)), (follower.isMoving(), knight.GetPosition()));
+        AssertNear(At(1, 1.3f), Follow(1));
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 1)]
