@@ -327,6 +327,10 @@ public sealed class AreaOutline
         mesh.Clear();
         if (m_Vertices is { Count: > 0 })
         {
+            // Territories grow through a session: a mesh that must grow takes room for twice the outline, so
+            // that it seldom has to grow again.
+            if (mesh.VertexCapacity < m_Vertices.Count || mesh.IndexCapacity < IndexCount)
+                mesh.Reserve(2 * m_Vertices.Count, 2 * IndexCount);
             mesh.Vertices = CollectionsMarshal.AsSpan(m_Vertices);
             mesh.Colors = CollectionsMarshal.AsSpan(m_Colors);
             mesh.Triangles = CollectionsMarshal.AsSpan(m_Tris);

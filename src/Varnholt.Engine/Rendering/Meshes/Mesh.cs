@@ -99,6 +99,12 @@ public sealed class Mesh : Asset
 
     public int VertexCount => vertices.Count;
 
+    /// <summary>Vertices that the mesh has room for, and so takes without allocating.</summary>
+    public int VertexCapacity => vertices.Capacity;
+
+    /// <summary>Indices of the first sub-mesh that it has room for.</summary>
+    public int IndexCapacity => subMeshes[0].Capacity;
+
     public ReadOnlySpan<Vector3> Vertices
     {
         get => CollectionsMarshal.AsSpan(vertices);
