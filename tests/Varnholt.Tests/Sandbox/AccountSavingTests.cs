@@ -31,6 +31,27 @@ public sealed class AccountSavingTests : IDisposable
     }
 
     [Fact]
+    public void AccountsLookedUpOnOneThreadWhileAnotherSavesAreAllSaved()
+    {
+        var store = new AccountStore(folder.FullName);
+        using var stop = new CancellationTokenSource();
+        var lookups = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+                store.Find(Accounts.Neighbour);
+        });
+        for (var round = 0; round < 2000; round++)
+        {
+            store.Touch(store.Find(Accounts.Veteran)!).Name = $"Ingrid {round}";
+            store.SaveChanged();
+        }
+        stop.Cancel();
+        lookups.Wait();
+
+        Assert.Contains("Ingrid 1999", File.ReadAllText(FileOf(Accounts.Veteran)));
+    }
+
+    [Fact]
     public void OnlyTheAccountsThatAHandlerReachedAreWritten()
     {
         var store = new AccountStore(folder.FullName);

@@ -31,24 +31,29 @@ public sealed class AccountStore
     public Account GetOrCreate(long id) => Find(id) ?? Touch(accounts[id] = Accounts.Create(id));
 
     /// <summary>Marks an account for the next <see cref="SaveChanged"/>.</summary>
+    /// <remarks>Any thread may look an account up, so the marks keep a lock of their own.</remarks>
     public Account Touch(Account account)
     {
-        touched.Add(account);
+        lock (touched)
+            touched.Add(account);
         return account;
     }
 
     /// <summary>Writes each touched account that differs from its file, and no other.</summary>
     public void SaveChanged()
     {
-        foreach (var account in touched)
+        lock (touched)
         {
-            var json = JsonSerializer.SerializeToUtf8Bytes(account, Format);
-            if (json.AsSpan().SequenceEqual(saved.GetValueOrDefault(account.Id)))
-                continue;
-            SafeFile.Replace(FileOf(account.Id), json);
-            saved[account.Id] = json;
+            foreach (var account in touched)
+            {
+                var json = JsonSerializer.SerializeToUtf8Bytes(account, Format);
+                if (json.AsSpan().SequenceEqual(saved.GetValueOrDefault(account.Id)))
+                    continue;
+                SafeFile.Replace(FileOf(account.Id), json);
+                saved[account.Id] = json;
+            }
+            touched.Clear();
         }
-        touched.Clear();
     }
 
     private string FileOf(long id) => Path.Combine(folder, $"{id}.json");
