@@ -48,6 +48,9 @@ public abstract class Tween : IAwaited
     /// <summary>A sequence moves the tween on, not the tween pass.</summary>
     internal bool IsNested { get; set; }
 
+    /// <summary>On the tween pass's list, which drops it the pass after it is done.</summary>
+    internal bool IsListed { get; set; }
+
     internal bool UsesRealTime { get; private set; }
 
     internal float TotalDuration => loops < 0 ? float.PositiveInfinity : delay + Duration * loops;
@@ -62,6 +65,15 @@ public abstract class Tween : IAwaited
     public Tween SetEase(Curve? value)
     {
         curve = value is { Keys.Count: > 0 } ? value : null;
+        return this;
+    }
+
+    /// <summary>Seconds of one pass, for a tween that is replayed at another pace.</summary>
+    public Tween SetDuration(float seconds)
+    {
+        if (this is TweenSequence)
+            throw new InvalidOperationException("A sequence lasts as long as what it holds.");
+        Duration = Math.Max(0, seconds);
         return this;
     }
 
@@ -134,6 +146,20 @@ public abstract class Tween : IAwaited
         }
     }
 
+    /// <summary>
+    /// Plays a running, completed or killed tween again from its start, as a new one with the same settings would
+    /// play: its delay, loops and callbacks run again, and a value tween reads its start value anew. A tween that is
+    /// kept for this makes nothing when it plays again.
+    /// </summary>
+    public Tween Replay()
+    {
+        if (IsNested)
+            throw new InvalidOperationException("A tween in a sequence plays again with the sequence.");
+        Rewind();
+        Tweens.Add(this);
+        return this;
+    }
+
     internal void MoveTo(float time)
     {
         IsDone |= Target is { IsDestroyed: true };
@@ -163,6 +189,15 @@ public abstract class Tween : IAwaited
 
     /// <summary>Lets a looping sequence play the tween again, from the same start value.</summary>
     internal void Revive() => IsDone = false;
+
+    /// <summary>Back to the state of a tween that has not begun.</summary>
+    private protected virtual void Rewind()
+    {
+        (Elapsed, pass, hasBegun, IsDone, isBeingKilled) = (0, 0, false, false, false);
+    }
+
+    /// <summary>Rewinds a tween that a sequence holds.</summary>
+    private protected static void Rewind(Tween nested) => nested.Rewind();
 
     private protected virtual void Begin() { }
 

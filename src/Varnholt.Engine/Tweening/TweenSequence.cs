@@ -45,6 +45,14 @@ public sealed class TweenSequence : Tween
         }
     }
 
+    private protected override void Rewind()
+    {
+        base.Rewind();
+        position = 0;
+        foreach (var (_, tween) in entries)
+            Rewind(tween);
+    }
+
     /// <summary>No frame falls exactly on the end of a pass, yet what stands there must play.</summary>
     private protected override void Restart()
     {

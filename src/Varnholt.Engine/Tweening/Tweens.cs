@@ -41,7 +41,14 @@ public static class Tweens
             tween.Kill();
     }
 
-    internal static void Add(Tween tween) => Running.Add(tween);
+    /// <summary>Lists the tween once, however often it is replayed before the pass drops it.</summary>
+    internal static void Add(Tween tween)
+    {
+        if (tween.IsListed)
+            return;
+        tween.IsListed = true;
+        Running.Add(tween);
+    }
 
     internal static void Advance()
     {
@@ -60,7 +67,13 @@ public static class Tweens
                 GameLoop.Report(error);
             }
         }
-        Running.RemoveAll(static tween => tween.IsDone || tween.IsNested);
+        Running.RemoveAll(Drops);
+    }
+
+    private static bool Drops(Tween tween)
+    {
+        tween.IsListed = !tween.IsDone && !tween.IsNested;
+        return !tween.IsListed;
     }
 
     private static bool Matches(Tween tween, object idOrTarget) =>

@@ -79,4 +79,62 @@ public sealed class TweenTests : EngineTest
         Step();
         Assert.Equal((10, 1), (value, completions));
     }
+
+    [Fact]
+    public void AReplayedSequencePlaysAsANewOneWouldWithoutMakingAnything()
+    {
+        var mover = new SceneObject().Transform;
+        var (starts, completions) = (0, 0);
+        var sequence = Tweens
+            .Sequence()
+            .Append(mover.TweenX(2, 0.5f).SetEase(Ease.Linear).OnStart(() => starts++))
+            .Append(mover.TweenY(3, 0.5f))
+            .AppendCallback(() => completions++)
+            .SetDelay(0.25f);
+        var firstPlay = Play();
+        Assert.Equal(firstPlay, Play(replay: true));
+        Assert.Equal((2, 2), (starts, completions));
+
+        // Replayed half-way it starts over, from where the mover then stands.
+        mover.Position = new Vector3(-2, 0, 0);
+        sequence.Replay();
+        StepSeconds(0.5f);
+        Assert.Equal(firstPlay, Play(replay: true));
+        Assert.Equal((4, 3), (starts, completions));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        mover.Position = default;
+        sequence.Replay();
+        while (!sequence.IsDone)
+            Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector3(2, 3, 0), mover.Position);
+
+        string Play(bool replay = false)
+        {
+            mover.Position = default;
+            if (replay)
+                sequence.Replay();
+            var frames = new List<Vector3>();
+            for (var frame = 0; frame < 100 && !sequence.IsDone; frame++)
+            {
+                Step();
+                frames.Add(mover.Position);
+            }
+            return string.Join(" ", frames);
+        }
+    }
+
+    [Fact]
+    public void ATweenReplayedTwiceInAFrameMovesOncePerFrame()
+    {
+        var value = 0f;
+        var tween = Tweens.To(0, 10, 1, v => value = v).SetEase(Ease.Linear);
+        tween.Kill();
+        tween.Replay();
+        tween.Replay();
+        StepSeconds(0.5f);
+        Assert.Equal(5, value, tolerance: 0.2f);
+        Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().SetDuration(1));
+    }
 }
