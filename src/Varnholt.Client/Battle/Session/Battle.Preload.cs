@@ -57,12 +57,19 @@ public partial class Battle
         m_PreloadUnits.Clear();
     }
 
-    /// <summary>The soldiers of the stock are made ahead, so that deploying them makes nothing.</summary>
+    /// <summary>The soldiers of the stock, and their tombstones' sinkings, are made ahead, so that deploying them and
+    /// their deaths make nothing.</summary>
     private void ReadySoldiers()
     {
+        var soldiers = 0;
         foreach (var unit in m_PreloadUnits)
-            if (unit.type == NodeManager.ENodeType.Solider)
-                NodeManager.getInstance().ReadySoldiers(unit.baseId, unit.level, unit.count);
+        {
+            if (unit.type != NodeManager.ENodeType.Solider)
+                continue;
+            NodeManager.getInstance().ReadySoldiers(unit.baseId, unit.level, unit.count);
+            soldiers += unit.count;
+        }
+        Soldier.ReadyTombs(soldiers);
     }
 
     private static string? ModelOf(byte objectType, int baseId, byte level)

@@ -12,6 +12,9 @@ public sealed partial class PolygonInputArea
     private static readonly Vector2 FillUV = new(0.5f);
 
     private readonly MeshDraft draft = new();
+    private float m_fadeFrom;
+    private float m_fadeTo;
+    private Action? m_hide;
 
     /// <summary>Rebuilds the mesh when the polygons have changed since it was built.</summary>
     public void Combine(float AreaOutlineWidth, float OffsetY)
@@ -59,7 +62,6 @@ public sealed partial class PolygonInputArea
     public void AreaVisible(bool bVisible, float delay, int loop)
     {
         m_Tweener?.Kill(complete: true);
-        m_Tweener = null;
         if (m_pMeshRender is not { } renderer)
         {
             m_bVisible = bVisible;
@@ -84,27 +86,29 @@ public sealed partial class PolygonInputArea
         if (loop < 1)
             fade.SetDelay(delay);
         else
-            fade.SetLoops(loop, TweenLoop.Yoyo).OnComplete(OnComplete);
+            fade.SetLoops(loop, TweenLoop.Yoyo).OnComplete(m_hide ??= OnComplete);
     }
 
     private void FadeOut(float delay)
     {
         Combine(m_fAreaOutlineWidth, m_fUp);
         m_fAlpha = ShownAlpha;
-        Fade(ShownAlpha, 0).SetDelay(delay).OnComplete(OnComplete);
+        Fade(ShownAlpha, 0).SetDelay(delay).OnComplete(m_hide ??= OnComplete);
     }
 
-    private Tween Fade(float from, float to) =>
-        m_Tweener = Tweens.To(
-            from,
-            to,
-            FadeTime,
-            alpha =>
-            {
-                m_fAlpha = alpha;
-                SetAlpha(alpha);
-            }
-        );
+    /// <summary>Plays the area's one fade again, with no delay, loop or end of its own until the caller sets them.</summary>
+    private Tween Fade(float from, float to)
+    {
+        (m_fadeFrom, m_fadeTo) = (from, to);
+        m_Tweener ??= Tweens.To(0, 1, FadeTime, FadeStep);
+        return m_Tweener.SetDelay(0).SetLoops(1).OnComplete(null).Replay();
+    }
+
+    private void FadeStep(float part)
+    {
+        m_fAlpha = part >= 1 ? m_fadeTo : Maths.LerpUnclamped(m_fadeFrom, m_fadeTo, part);
+        SetAlpha(m_fAlpha);
+    }
 
     private void AddFill(List<Vector3> piece, float offsetY)
     {

@@ -1,7 +1,7 @@
 namespace KV9;
 
 // Soldiers that a battle makes while it loads, for the stock that it will deploy. Each waits out of the tables with
-// its model, agent, action graph and shadow, and the engine's next soldier of its kind takes it over, so that a held
+// its model, agent, action graph, shadow and drop-in, and the engine's next soldier of its kind takes it over, so that a held
 // deployment streams soldiers out without making any.
 public sealed partial class NodeManager
 {
@@ -22,6 +22,7 @@ public sealed partial class NodeManager
                 return;
             }
             SoundEngine.ReadyEmitter(soldier.aiAgent.SceneObject);
+            soldier.ReadyEntrance();
             Withdraw(soldier);
             m_readySoldiers.Add(new(soldier));
         }

@@ -11,7 +11,12 @@ public partial class RoleNode
     private const float SoldierDropHeight = 3;
     private const float HeroDropHeight = 5;
 
-    private TweenSequence? bodyMotion;
+    private Tween? bodyMotion;
+
+    // The drop from above, made once per node and played again on each entrance.
+    private Tween? entrance;
+    private Vector3 entranceStart;
+    private Vector3 entranceEnd;
 
     /// <summary>A push-back is under way.</summary>
     public bool bIsStrikeFlyState { get; private set; }
@@ -89,8 +94,30 @@ public partial class RoleNode
         if (displayNode?.Transform is not { } body)
             return;
         body.Position = position.WithY(IsSoldier ? SoldierDropHeight : HeroDropHeight);
-        BeginMotion(null).Append(body.TweenPosition(position, Rng.Range(0.1f, 0.2f)).SetEase(Ease.InCubic));
+        bodyMotion?.Kill();
+        entranceEnd = position;
+        bodyMotion = ReadyEntrance().SetDuration(Rng.Range(0.1f, 0.2f)).SetTarget(body).Replay();
     }
+
+    /// <summary>Makes the entrance ahead, for a unit that a battle readies before it deploys it.</summary>
+    public Tween ReadyEntrance()
+    {
+        if (entrance is not null)
+            return entrance;
+        entrance = Tweens.To(0, 1, 0, Enter).SetEase(Ease.InCubic).OnStart(BeginEntrance).OnComplete(EndMotion);
+        entrance.Kill();
+        return entrance;
+    }
+
+    private void BeginEntrance() => entranceStart = displayNode?.Transform.Position ?? entranceEnd;
+
+    private void Enter(float part)
+    {
+        if (displayNode?.Transform is { } body)
+            body.Position = part >= 1 ? entranceEnd : Vector3.Lerp(entranceStart, entranceEnd, part);
+    }
+
+    private void EndMotion() => (bodyMotion, bIsStrikeFlyState) = (null, false);
 
     private static float ThrowHeight(float seconds) => Math.Min(ThrowHeightPerSecond * seconds, HighestThrow);
 
@@ -100,13 +127,14 @@ public partial class RoleNode
     private TweenSequence BeginMotion(Action? onEnd)
     {
         bodyMotion?.Kill();
-        bodyMotion = Tweens.Sequence();
-        bodyMotion.OnComplete(() =>
+        var motion = Tweens.Sequence();
+        motion.OnComplete(() =>
         {
-            (bodyMotion, bIsStrikeFlyState) = (null, false);
+            EndMotion();
             onEnd?.Invoke();
         });
-        return bodyMotion;
+        bodyMotion = motion;
+        return motion;
     }
 
     private void SetActionSpeed(float speed) => aiAgent?.actionController?.SetSpeed(speed);

@@ -6,6 +6,11 @@ public sealed partial class Soldier
     private const float TombSinkSeconds = 0.1f;
     private const float AppearHeight = 0.5f;
 
+    private static readonly TombSinks Tombs = new();
+
+    /// <summary>Readies the sinkings of as many tombstones, for a battle that is to deploy that many soldiers.</summary>
+    public static void ReadyTombs(int count) => Tombs.Ready(count);
+
     /// <summary>Leaves a tombstone, which outlives the node.</summary>
     public void PlayDeadEffect()
     {
@@ -35,8 +40,6 @@ public sealed partial class Soldier
         var stone = tomb.Transform;
         stone.SetParent(GameInstance.getInstance().GetRoot());
         (stone.LocalPosition, stone.Rotation) = (grave, Quaternion.Euler(0, Rng.Range(-30, 50), 0));
-        stone.TweenY(0, TombSinkSeconds).SetDelay(TombSeconds).OnComplete(() => deleteTomb(tomb));
+        Tombs.Sink(tomb, TombSeconds, TombSinkSeconds);
     }
-
-    private static void deleteTomb(SceneObject tomb) => PoolManager.getInstance().despawnGameObject(tomb);
 }
