@@ -3,30 +3,19 @@ using Varnholt.Sandbox;
 namespace Varnholt.Tests;
 
 /// <summary>Leaving a guild and joining it again, as the game server does it.</summary>
-public sealed class GuildMembershipTests : EngineTest
+public sealed class GuildMembershipTests : SandboxHostTest
 {
     private const long Player = 7201;
     private const ushort Hero = 4;
 
-    private readonly SandboxHost host;
-
-    public GuildMembershipTests() =>
-        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
-
-    public override void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
-
     [Fact]
     public void ALeaverGivesUpHisFieldsAndArmiesAndMayJoinAgainAfterTheWait()
     {
-        var feature = host.Game.Feature<WorldFeature>();
+        var feature = Host.Game.Feature<WorldFeature>();
         var world = feature.World;
-        lock (host.Realm.Gate)
+        lock (Host.Realm.Gate)
         {
-            var account = host.Realm.Accounts.GetOrCreate(Player);
+            var account = Host.Realm.Accounts.GetOrCreate(Player);
             var otters = world.Guild(GuildWorld.OtterGuild)!;
             var free = FreeCellNear(world, otters.Fortress);
             Assert.True(world.Occupy(free.Q, free.R, GuildWorld.OtterGuild, Player));
@@ -43,11 +32,11 @@ public sealed class GuildMembershipTests : EngineTest
             Assert.Equal(WorldFeature.StillWaiting, feature.Join(account));
         }
 
-        host.Advance(TimeSpan.FromSeconds(SampleTables.Constant("Consortia_JoinConsortiaCDTime")));
+        Host.Advance(TimeSpan.FromSeconds(SampleTables.Constant("Consortia_JoinConsortiaCDTime")));
 
-        lock (host.Realm.Gate)
+        lock (Host.Realm.Gate)
         {
-            var account = host.Realm.Accounts.GetOrCreate(Player);
+            var account = Host.Realm.Accounts.GetOrCreate(Player);
             Assert.Equal(WorldFeature.MembershipDone, feature.Join(account));
             Assert.Equal(
                 (GuildWorld.OtterGuild, GuildWorld.MemberJob),
@@ -63,10 +52,10 @@ public sealed class GuildMembershipTests : EngineTest
     [InlineData(Accounts.Veteran, false, GuildWorld.OtterGuild, GuildWorld.MemberJob)]
     public void AJoinGoesBackToTheGuildLeft(long user, bool leavesFirst, int guild, int job)
     {
-        var feature = host.Game.Feature<WorldFeature>();
-        lock (host.Realm.Gate)
+        var feature = Host.Game.Feature<WorldFeature>();
+        lock (Host.Realm.Gate)
         {
-            var account = host.Realm.Accounts.GetOrCreate(user);
+            var account = Host.Realm.Accounts.GetOrCreate(user);
             Assert.Equal(
                 leavesFirst ? WorldFeature.MembershipDone : WorldFeature.WrongMembership,
                 feature.Leave(account)

@@ -3,28 +3,17 @@ using Varnholt.Sandbox;
 namespace Varnholt.Tests;
 
 /// <summary>The guild tasks move with what their members do on the world map.</summary>
-public sealed class GuildTaskProgressTests : EngineTest
+public sealed class GuildTaskProgressTests : SandboxHostTest
 {
     private const long Player = 7301;
-
-    private readonly SandboxHost host;
-
-    public GuildTaskProgressTests() =>
-        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
-
-    public override void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
 
     [Fact]
     public void AnEventMovesOnlyItsOwnTaskAndNoFurtherThanItsLastLevel()
     {
-        var tasks = host.Game.Feature<GuildTaskFeature>();
-        lock (host.Realm.Gate)
+        var tasks = Host.Game.Feature<GuildTaskFeature>();
+        lock (Host.Realm.Gate)
         {
-            var account = host.Realm.Accounts.GetOrCreate(Player);
+            var account = Host.Realm.Accounts.GetOrCreate(Player);
             // A new member's week starts with the guild's progress so far: 1 for the fields, 3 for the monsters.
             Assert.True(tasks.Count(account, GuildTaskFeature.FieldTakenEvent));
             Assert.Equal((2, 3), (account.GuildTasks.Progress[1], account.GuildTasks.Progress[2]));
@@ -40,10 +29,10 @@ public sealed class GuildTaskProgressTests : EngineTest
     [Fact]
     public void APlayerWithoutAGuildCountsNothing()
     {
-        var tasks = host.Game.Feature<GuildTaskFeature>();
-        lock (host.Realm.Gate)
+        var tasks = Host.Game.Feature<GuildTaskFeature>();
+        lock (Host.Realm.Gate)
         {
-            var veteran = host.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            var veteran = Host.Realm.Accounts.GetOrCreate(Accounts.Veteran);
             Assert.False(tasks.Count(veteran, GuildTaskFeature.MonsterDefeatedEvent));
             Assert.Empty(veteran.GuildTasks.Progress);
         }

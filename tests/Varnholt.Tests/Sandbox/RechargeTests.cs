@@ -3,22 +3,12 @@ using Varnholt.Sandbox;
 namespace Varnholt.Tests;
 
 /// <summary>Purchases that the store completes, as the game server pays them.</summary>
-public sealed class RechargeTests : EngineTest
+public sealed class RechargeTests : SandboxHostTest
 {
     private const int HandfulOfGems = 4002;
     private const int PouchOfGems = 4003;
     private const int FoundersChest = 5001;
     private const long Newcomer = 7001;
-
-    private readonly SandboxHost host;
-
-    public RechargeTests() => host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
-
-    public override void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
 
     [Theory]
     // 100 points a dollar, the price rounded up; the sample's levels start at 100, 300, 800 and 2,000 points.
@@ -29,15 +19,15 @@ public sealed class RechargeTests : EngineTest
     [InlineData(new[] { FoundersChest, FoundersChest }, 500, 2)]
     public void APaidPurchaseRaisesTheVipPointsByItsPrice(int[] bought, long points, int level)
     {
-        var account = host.Realm.Accounts.GetOrCreate(Newcomer);
-        var shop = host.Game.Feature<GiftPackFeature>();
+        var account = Host.Realm.Accounts.GetOrCreate(Newcomer);
+        var shop = Host.Game.Feature<GiftPackFeature>();
         var prices = new Dictionary<int, decimal>
         {
             [HandfulOfGems] = 0.99m,
             [PouchOfGems] = 4.99m,
             [FoundersChest] = 4.99m,
         };
-        lock (host.Realm.Gate)
+        lock (Host.Realm.Gate)
             foreach (var pcId in bought)
                 shop.Deliver(account, pcId, prices[pcId]);
 
@@ -52,9 +42,9 @@ public sealed class RechargeTests : EngineTest
         const int PointShop = 7,
             Hundred = 10,
             FiveHundred = 11;
-        var account = host.Realm.Accounts.GetOrCreate(Newcomer);
+        var account = Host.Realm.Accounts.GetOrCreate(Newcomer);
         account.Values[PlayerValue.Credit] = 200;
-        var shop = new CommodityShop(account, host.Realm);
+        var shop = new CommodityShop(account, Host.Realm);
 
         Assert.Equal(ShopRefusal.None, shop.Buy(PointShop, 1, FiveHundred, 1, out _));
         Assert.Equal(PlayerValue.VipPoint, shop.UseBought(FiveHundred, 1));
