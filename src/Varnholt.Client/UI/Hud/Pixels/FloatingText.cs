@@ -81,20 +81,32 @@ public sealed class FloatingText
 
     private void PromptTween(Transform popup, Vector3 worldStart)
     {
-        var (flights, start) = (new TextFlights(popup, FadeAlpha), camera.WorldToScreenPoint(worldStart).WithZ(0));
+        var flights = new TextFlights(FadeAlpha, () => PopupComplete(popup));
+        var start = camera.WorldToScreenPoint(worldStart).WithZ(0);
         var away = m_srcLocation.IsAlive() && camera.WorldToScreenPoint(m_srcLocation.Position).X >= start.X ? -1 : 1;
         var (sideways, height) = (away * Rng.Range(NearSide, FarSide), Rng.Range((int)JumpHeight, HighestJump));
         var (scale, size) = (BattleUIController.ScaleRate, BattleUIController.ScaleRate * m_valueRate);
-        var flight = m_type switch
+        switch (m_type)
         {
-            Miss => flights.Jump(start, sideways, height, size, 0.5f * size),
-            Hurt or SkillHurt => flights.Jump(start, sideways, height, 0.7f * size, 0.5f * size),
-            Crit => flights.Burst(start, sideways, size),
-            Cure => flights.Swell(start, 0.5f * size, 0.75f * size),
-            Gold => flights.Swell(start, 0.5f * scale, 0.75f * scale),
-            _ => flights.Rise(start, PromptScale * scale, start.Y + PromptRise),
-        };
-        flight.SetTarget(popup).OnComplete(() => PopupComplete(popup));
+            case Miss:
+                flights.Jump(popup, start, sideways, height, size, 0.5f * size);
+                break;
+            case Hurt or SkillHurt:
+                flights.Jump(popup, start, sideways, height, 0.7f * size, 0.5f * size);
+                break;
+            case Crit:
+                flights.Burst(popup, start, sideways, size);
+                break;
+            case Cure:
+                flights.Swell(popup, start, 0.5f * size, 0.75f * size);
+                break;
+            case Gold:
+                flights.Swell(popup, start, 0.5f * scale, 0.75f * scale);
+                break;
+            default:
+                flights.Rise(popup, start, PromptScale * scale, start.Y + PromptRise);
+                break;
+        }
     }
 
     private void FadeAlpha() => Tweens.To(1, 0, FadeSeconds, SetAlpha).SetTarget(m_damageText!);

@@ -18,20 +18,35 @@ public sealed partial class FloatingTextForKit
 
     private void PromptTween(Transform popup, Vector3 worldStart)
     {
-        var (flights, start) = (new TextFlights(popup, FadeAlpha), Project(worldStart));
+        var (flights, start) = (m_flights, Project(worldStart));
         var away = m_srcLocation.IsAlive() && Project(m_srcLocation.Position).X >= start.X ? -1 : 1;
         var size = m_valueRate * m_cameraScale;
-        var flight = m_type switch
+        switch (m_type)
         {
-            Miss or Crit => flights.Burst(start, away * Rng.Range(NearSide, FarSide), m_valueRate),
-            Hurt => flights.Jump(start, away * NearSide, JumpHeight, size, 0.5f * size),
-            SkillHurt => flights.Jump(start, away * NearSide, JumpHeight, size, 0.7f * size * m_cameraScale),
-            Cure => flights.Swell(start, size, 1.25f * size, settleSeconds: 1.2f),
-            Gold => flights.Swell(start, 0.5f, 0.75f),
-            Exp => flights.Rise(ExperienceStart, PromptScale, start.Y + PromptRise),
-            CollectGold or CollectCrystal => flights.Rise(start, CollectScale, start.Y + CollectRise, seconds: 1.5f),
-            _ => flights.Rise(start, PromptScale, start.Y + PromptRise),
-        };
-        flight.SetTarget(popup).OnComplete(PopupComplete);
+            case Miss or Crit:
+                flights.Burst(popup, start, away * Rng.Range(NearSide, FarSide), m_valueRate);
+                break;
+            case Hurt:
+                flights.Jump(popup, start, away * NearSide, JumpHeight, size, 0.5f * size);
+                break;
+            case SkillHurt:
+                flights.Jump(popup, start, away * NearSide, JumpHeight, size, 0.7f * size * m_cameraScale);
+                break;
+            case Cure:
+                flights.Swell(popup, start, size, 1.25f * size, settleSeconds: 1.2f);
+                break;
+            case Gold:
+                flights.Swell(popup, start, 0.5f, 0.75f);
+                break;
+            case Exp:
+                flights.Rise(popup, ExperienceStart, PromptScale, start.Y + PromptRise);
+                break;
+            case CollectGold or CollectCrystal:
+                flights.Rise(popup, start, CollectScale, start.Y + CollectRise, seconds: 1.5f);
+                break;
+            default:
+                flights.Rise(popup, start, PromptScale, start.Y + PromptRise);
+                break;
+        }
     }
 }

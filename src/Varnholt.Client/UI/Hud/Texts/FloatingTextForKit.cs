@@ -13,6 +13,7 @@ public sealed partial class FloatingTextForKit
 
     private static readonly Vector3 Parked = new(9999, 0, 0);
 
+    private readonly TextFlights m_flights;
     private Transform? m_popupTextTrans;
     private Label? m_damageText;
     private Label? m_buildColocetText;
@@ -29,7 +30,11 @@ public sealed partial class FloatingTextForKit
         E_FloatingText_Type type,
         Transform? source,
         float valueRate
-    ) => InitData(text, parent, location, type, source, valueRate);
+    )
+    {
+        m_flights = new TextFlights(FadeAlpha, PopupComplete);
+        InitData(text, parent, location, type, source, valueRate);
+    }
 
     private static BattleUIControllerForKit? Hud => BattleUIControllerForKit.Instance;
 
@@ -51,7 +56,13 @@ public sealed partial class FloatingTextForKit
         if (m_popupTextTrans.IsAlive())
             SetText(text, location);
         else
-            MoveBaseMaker.Instance.GetEffect("PopupTextForKit", Arrive);
+            MakePopup(text, parent, location);
+    }
+
+    // Apart from the showing, whose every call would otherwise make the closure.
+    private void MakePopup(string text, Transform parent, Transform location)
+    {
+        MoveBaseMaker.Instance.GetEffect("PopupTextForKit", Arrive);
 
         void Arrive(SceneObject instance)
         {

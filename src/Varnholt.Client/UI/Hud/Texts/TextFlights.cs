@@ -1,8 +1,12 @@
 namespace Varnholt.Client;
 
-/// <summary>The ways in which a floating text moves. Each puts it at its start and gives the running tween.</summary>
+/// <summary>
+/// The ways in which one floating text moves. Each flight is made the first time that the text takes it and played
+/// again every later time from where the text then starts, so that the texts of a long fight make nothing.
+/// </summary>
 /// <param name="fade">Called at the moment from which the text is to fade.</param>
-internal readonly struct TextFlights(Transform popup, Action fade)
+/// <param name="landed">Called when a flight is over.</param>
+internal sealed class TextFlights(Action fade, Action landed)
 {
     public const float JumpHeight = 80;
     public const float PromptScale = 0.75f;
@@ -11,6 +15,8 @@ internal readonly struct TextFlights(Transform popup, Action fade)
     private const int Scatter = 10;
     private const float BurstPeak = 2.2f;
     private const float BurstRest = 2;
+    private const float BurstGrowSeconds = 0.3f;
+    private const float BurstSettleSeconds = 0.2f;
 
     private const float JumpSeconds = 1.5f;
     private const float JumpDrop = 20;
@@ -18,53 +24,130 @@ internal readonly struct TextFlights(Transform popup, Action fade)
 
     private const float SwellRise = 70;
     private const float SwellRest = 65;
+    private const float SwellSeconds = 1;
 
     private const float RiseDelay = 0.25f;
     private const float RiseFadeTime = 0.75f;
 
+    // A few at most: each way, by the seconds of its pace.
+    private readonly List<(Way Way, float Seconds, Tween Flight)> kept = [];
+
+    // Where the flight now playing goes, set before each play.
+    private Transform? popup;
+    private Vector3 from;
+    private Vector3 to;
+    private float arc;
+    private float fromScale;
+    private float peakScale;
+    private float toScale;
+
     private static int Jitter => Rng.Range(-Scatter, Scatter);
 
+    private enum Way
+    {
+        Burst,
+        Jump,
+        Swell,
+        Rise,
+    }
+
     /// <summary>Grows on the spot, to one side of a point.</summary>
-    public Tween Burst(Vector3 around, float sideways, float scale) =>
-        StartAt(around + new Vector3(sideways, Jitter, 0), scale)
-            .Append(ScaleTo(BurstPeak * scale, 0.3f).SetEase(Ease.OutQuint))
-            .Append(ScaleTo(BurstRest * scale, 0.2f));
+    public void Burst(Transform text, Vector3 around, float sideways, float scale)
+    {
+        from = around + new Vector3(sideways, Jitter, 0);
+        (fromScale, peakScale, toScale) = (scale, BurstPeak * scale, BurstRest * scale);
+        Play(text, Way.Burst, 0);
+    }
 
     /// <summary>Flies off in an arc, and shrinks on the way.</summary>
-    public Tween Jump(Vector3 around, float sideways, float height, float fromScale, float toScale)
+    public void Jump(Transform text, Vector3 around, float sideways, float height, float startScale, float endScale)
     {
-        var (text, start) = (popup, around + new Vector3(Jitter, Jitter, 0));
-        var end = start + new Vector3(sideways, -JumpDrop, 0);
-        return StartAt(start, fromScale)
-            .Append(Tweens.To(0, 1, JumpSeconds, Fly).SetEase(Ease.Linear))
-            .Insert(ShrinkDelay, ScaleTo(toScale, JumpSeconds).OnStart(fade));
-
-        void Fly(float part) =>
-            text.LocalPosition = Vector3.Lerp(start, end, part) + Vector3.Up * (4 * height * part * (1 - part));
+        from = around + new Vector3(Jitter, Jitter, 0);
+        (to, arc, fromScale, toScale) = (from + new Vector3(sideways, -JumpDrop, 0), height, startScale, endScale);
+        Play(text, Way.Jump, 0);
     }
 
     /// <summary>Rises while it grows, and then settles a little.</summary>
-    public Tween Swell(Vector3 start, float scale, float peakScale, float settleSeconds = 1) =>
-        StartAt(start, scale)
-            .Append(MoveY(start.Y + SwellRise, 1))
-            .Join(ScaleTo(peakScale, 1))
-            .Append(MoveY(start.Y + SwellRest, 1))
-            .Join(ScaleTo(scale, settleSeconds).OnStart(fade));
-
-    /// <summary>Waits a moment, and then rises ever faster.</summary>
-    public Tween Rise(Vector3 start, float scale, float endY, float seconds = 1) =>
-        StartAt(start, scale)
-            .Append(MoveY(endY, seconds).SetEase(Ease.InQuart))
-            .Insert(RiseFadeTime, Tweens.After(0, fade))
-            .SetDelay(RiseDelay);
-
-    private TweenSequence StartAt(Vector3 place, float scale)
+    public void Swell(Transform text, Vector3 start, float scale, float swollen, float settleSeconds = 1)
     {
-        (popup.LocalPosition, popup.LocalScale) = (place, new Vector3(scale));
-        return Tweens.Sequence();
+        (from, fromScale, peakScale) = (start, scale, swollen);
+        Play(text, Way.Swell, settleSeconds);
     }
 
-    private Tween MoveY(float y, float seconds) => popup.TweenY(y, seconds, Space.Local);
+    /// <summary>Waits a moment, and then rises ever faster.</summary>
+    public void Rise(Transform text, Vector3 start, float scale, float endY, float seconds = 1)
+    {
+        (from, to, fromScale) = (start, start with { Y = endY }, scale);
+        Play(text, Way.Rise, seconds);
+    }
 
-    private Tween ScaleTo(float scale, float seconds) => popup.TweenScale(new Vector3(scale), seconds);
+    private void Play(Transform text, Way way, float seconds)
+    {
+        popup = text;
+        (text.LocalPosition, text.LocalScale) = (from, new Vector3(fromScale));
+        Kept(way, seconds).SetTarget(text).Replay();
+    }
+
+    private Tween Kept(Way way, float seconds)
+    {
+        foreach (var (keptWay, keptSeconds, flight) in kept)
+            if (keptWay == way && keptSeconds == seconds)
+                return flight;
+        var made = Make(way, seconds).OnComplete(landed);
+        kept.Add((way, seconds, made));
+        return made;
+    }
+
+    /// <summary>A flight's places and sizes are read from the fields as it plays.</summary>
+    private Tween Make(Way way, float seconds) =>
+        way switch
+        {
+            Way.Burst => Tweens
+                .Sequence()
+                .Append(Part(BurstGrowSeconds, Grow).SetEase(Ease.OutQuint))
+                .Append(Part(BurstSettleSeconds, Settle)),
+            Way.Jump => Tweens
+                .Sequence()
+                .Append(Part(JumpSeconds, Fly).SetEase(Ease.Linear))
+                .Insert(ShrinkDelay, Part(JumpSeconds, Shrink).OnStart(fade)),
+            Way.Swell => Tweens
+                .Sequence()
+                .Append(Part(SwellSeconds, SwellUp))
+                .Join(Part(SwellSeconds, Grow))
+                .Append(Part(SwellSeconds, SwellBack))
+                .Join(Part(seconds, Ungrow).OnStart(fade)),
+            _ => Tweens
+                .Sequence()
+                .Append(Part(seconds, Ascend).SetEase(Ease.InQuart))
+                .Insert(RiseFadeTime, Tweens.After(0, fade))
+                .SetDelay(RiseDelay),
+        };
+
+    /// <summary>A share of the way, from 0 to 1, eased out quadratically unless told otherwise.</summary>
+    private static Tween Part(float seconds, Action<float> write) => Tweens.To(0, 1, seconds, write);
+
+    private void Fly(float part) =>
+        popup?.LocalPosition = Vector3.Lerp(from, to, part) + Vector3.Up * (4 * arc * part * (1 - part));
+
+    private void Ascend(float part) => SetY(Maths.LerpUnclamped(from.Y, to.Y, part));
+
+    private void SwellUp(float part) => SetY(from.Y + SwellRise * part);
+
+    private void SwellBack(float part) => SetY(from.Y + Maths.LerpUnclamped(SwellRise, SwellRest, part));
+
+    private void Grow(float part) => SetScale(Maths.LerpUnclamped(fromScale, peakScale, part));
+
+    private void Settle(float part) => SetScale(Maths.LerpUnclamped(peakScale, toScale, part));
+
+    private void Shrink(float part) => SetScale(Maths.LerpUnclamped(fromScale, toScale, part));
+
+    private void Ungrow(float part) => SetScale(Maths.LerpUnclamped(peakScale, fromScale, part));
+
+    private void SetY(float y)
+    {
+        if (popup is not null)
+            popup.LocalPosition = popup.LocalPosition with { Y = y };
+    }
+
+    private void SetScale(float scale) => popup?.LocalScale = new Vector3(scale);
 }

@@ -1,0 +1,71 @@
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+public sealed class TextFlightsTests : EngineTest
+{
+    private readonly Transform text;
+    private readonly TextFlights Flights;
+    private int fades;
+    private int landings;
+
+    public TextFlightsTests() =>
+        (text, Flights) = (new SceneObject().Transform, new TextFlights(() => fades++, () => landings++));
+
+    [Fact]
+    public void AKeptJumpFliesAgainFromItsNewStartToItsNewEndAndMakesNothing()
+    {
+        var first = Jump(new Vector3(100, 200, 0), sideways: 60, fromScale: 1, toScale: 0.5f);
+        Assert.Equal((new Vector3(60, -20, 0), 1f, 0.5f), first);
+        Assert.Equal((1, 1), (fades, landings));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Jump(new Vector3(-300, 50, 0), sideways: -60, fromScale: 2, toScale: 1.4f);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal((new Vector3(-60, -20, 0), 2f, 1.4f), again);
+        Assert.Equal((2, 2), (fades, landings));
+    }
+
+    [Fact]
+    public void RisesAtTwoPacesKeepTheirOwnTimes()
+    {
+        // A rise waits a quarter of a second before it moves.
+        Flights.Rise(text, Vector3.Zero, 1, 30);
+        StepSeconds(1.3f);
+        Assert.Equal((1, 30f), (landings, text.LocalPosition.Y));
+
+        Flights.Rise(text, Vector3.Zero, 1, 140, seconds: 1.5f);
+        StepSeconds(1.3f);
+        Assert.Equal(1, landings);
+        StepSeconds(0.5f);
+        Assert.Equal((2, 140f), (landings, text.LocalPosition.Y));
+
+        Flights.Rise(text, Vector3.Zero, 1, 30);
+        StepSeconds(1.3f);
+        Assert.Equal(3, landings);
+    }
+
+    /// <summary>Plays a jump to its end; gives how far it went, and the text's scale at the start and at the end.</summary>
+    private (Vector3 Move, float StartScale, float EndScale) Jump(
+        Vector3 around,
+        float sideways,
+        float fromScale,
+        float toScale
+    )
+    {
+        var landed = landings;
+        Flights.Jump(text, around, sideways, TextFlights.JumpHeight, fromScale, toScale);
+        var (start, startScale) = (text.LocalPosition, text.LocalScale.X);
+        for (var frame = 0; frame < 100 && landings == landed; frame++)
+            Step();
+        var move = text.LocalPosition - start;
+        return (
+            new Vector3(MathF.Round(move.X, 3), MathF.Round(move.Y, 3), move.Z),
+            startScale,
+            Rounded(text.LocalScale.X)
+        );
+    }
+
+    private static float Rounded(float value) => MathF.Round(value, 4);
+}
