@@ -17,6 +17,9 @@ public sealed partial class BuildingNode
     private TimeListenerHandler? dim;
 
     private TimeListenerHandler Dimmer => dim ??= Dim;
+
+    /// <summary>Made when the building is, since many fall in a battle.</summary>
+    private readonly TimeListenerHandler delayedDeath;
     private NodeRef<ParticleNode> specificEffect;
     private byte preMaxParticlePercent;
     private bool m_deadDelay;
@@ -60,7 +63,7 @@ public sealed partial class BuildingNode
         else if (!m_deadDelay)
         {
             m_deadDelay = true;
-            TimeListenerManager.Instance.AddTimeListener(delayDeadHandle, DeathDelaySeconds, 1);
+            TimeListenerManager.Instance.AddTimeListener(delayedDeath, DeathDelaySeconds, 1);
         }
     }
 
@@ -166,14 +169,18 @@ public sealed partial class BuildingNode
             PlayAtModel(BuildingParticles.Explosion(m_pData));
             return;
         }
-        var yaw = QuarterTurns.IsCrosswise(m_fDiyAngle) ? 0 : QuarterTurns.Degrees;
-        PlayAtModel(
-            BuildingParticles.LongWallExplosion,
-            onReady: effect => effect.logic.OrNull()?.Transform.EulerAngles = new Vector3(0, yaw, 0)
-        );
+        PlayAtModel(BuildingParticles.LongWallExplosion, onReady: TurnAlongWall);
     }
 
-    private void delayDeadHandle(float dt)
+    private Action<ParticleNode> TurnAlongWall => field ??= TurnAlong;
+
+    private void TurnAlong(ParticleNode effect)
+    {
+        var yaw = QuarterTurns.IsCrosswise(m_fDiyAngle) ? 0 : QuarterTurns.Degrees;
+        effect.logic.OrNull()?.Transform.EulerAngles = new Vector3(0, yaw, 0);
+    }
+
+    private void DieAfterDelay(float dt)
     {
         m_deadDelay = false;
         NodeDead(false, m_bIsPlayEnergy);
@@ -182,7 +189,7 @@ public sealed partial class BuildingNode
     private void CancelDelayedDeath()
     {
         if (m_deadDelay)
-            TimeListenerManager.Instance.RemoveTimeListener(delayDeadHandle);
+            TimeListenerManager.Instance.RemoveTimeListener(delayedDeath);
         m_deadDelay = false;
     }
 }

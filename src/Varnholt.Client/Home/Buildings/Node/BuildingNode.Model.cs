@@ -54,6 +54,7 @@ public sealed partial class BuildingNode
             return;
 
         Game.DirtyShadowProjector(ShadowDelayAfterModel);
+        ReadyTints();
         if (IsTownHall())
         {
             m_pGuidFlager = model.GetComponentInChildren<CastleGuidFlager>();

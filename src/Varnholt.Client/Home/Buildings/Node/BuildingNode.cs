@@ -17,7 +17,11 @@ public sealed partial class BuildingNode : BaseNode
     private byte m_select;
     private bool m_IsDefaultBuild;
 
-    public BuildingNode() => ObjectType = E_BattleObjectType.E_BattleObjectType_Building;
+    public BuildingNode()
+    {
+        ObjectType = E_BattleObjectType.E_BattleObjectType_Building;
+        delayedDeath = DieAfterDelay;
+    }
 
     /// <summary>Which of its models a building shows.</summary>
     public enum EBuildingState

@@ -21,9 +21,9 @@ public partial class BaseNode
     private bool m_bShowAiming;
     private NodeRef<ParticleNode> m_AimingEffect;
 
-    // Made once, since a blow starts a timer on every unit it hits.
-    private TimeListenerHandler HitFlashEnds => field ??= EndHitFlash;
-    private TimeListenerHandler SkillTintEnds => field ??= EndSkillTint;
+    // Made with the node, since a blow starts a timer on every unit it hits.
+    private readonly TimeListenerHandler HitFlashEnds;
+    private readonly TimeListenerHandler SkillTintEnds;
 
     public bool IsShadowFade { get; set; }
 
@@ -68,6 +68,18 @@ public partial class BaseNode
                 KVEngineUtil.SetObjectFloatParam(part, "_Hit", 1);
             KVEngineUtil.SetObjectColor(part, isSkill ? "_HitColor" : ColorProperty, color);
         }
+    }
+
+    /// <summary>
+    /// In a battle, the parts that a blow tints and their own colours are taken as the model comes, so that the first
+    /// blow on each unit makes nothing.
+    /// </summary>
+    private protected void ReadyTints()
+    {
+        if (!GameInstance.IsBattle(GameState) || displayNode is not { } model)
+            return;
+        m_rendererList ??= TintedPartsOf(model).GetComponentsInChildren<Renderer>();
+        SetOriginalColor();
     }
 
     public void SetOriginalColor()

@@ -22,12 +22,13 @@ public partial class BaseNode
     /// <summary>Phase timers may be registered.</summary>
     private bool m_bRemoveTimeListener;
 
-    // The timer handlers, made once: a method group passed as a delegate makes a new one at every call.
-    private TimeListenerHandler SingEnds => field ??= StopSingTime;
-    private TimeListenerHandler ChargeEnds => field ??= StopAccumulateTime;
-    private TimeListenerHandler RecoveryEnds => field ??= StopFinishTime;
-    private TimeListenerHandler CoolDownEnds => field ??= StopAttackCDTime;
-    private TimeListenerHandler RushSteps => field ??= StepRush;
+    // The timer handlers, made when the node is: a method group passed as a delegate makes a new one at every call,
+    // and a handler made lazily would be made at a unit's death, which cancels every phase.
+    private readonly TimeListenerHandler SingEnds;
+    private readonly TimeListenerHandler ChargeEnds;
+    private readonly TimeListenerHandler RecoveryEnds;
+    private readonly TimeListenerHandler CoolDownEnds;
+    private readonly TimeListenerHandler RushSteps;
 
     /// <summary>The node is casting the skill that its death set off.</summary>
     public bool IsDeathSkillTriggered { get; set; }

@@ -29,6 +29,19 @@ public partial class BaseNode : INode
 
     private byte m_missleIndex;
 
+    /// <summary>The timers' handlers are made here, once, since every blow and skill phase adds and removes them.</summary>
+    public BaseNode()
+    {
+        (SingEnds, ChargeEnds, RecoveryEnds, CoolDownEnds, RushSteps) = (
+            StopSingTime,
+            StopAccumulateTime,
+            StopFinishTime,
+            StopAttackCDTime,
+            StepRush
+        );
+        (HitFlashEnds, SkillTintEnds) = (EndHitFlash, EndSkillTint);
+    }
+
     public virtual byte Camp { get; set; }
 
     public virtual byte level
@@ -111,6 +124,7 @@ public partial class BaseNode : INode
         if (displayNode is not { } bound)
             return;
         renderer = bound.GetComponentInChildren<Renderer>(includeInactive: !bound.ActiveSelf);
+        ReadyTints();
         NodeBaseScale = 1;
         MeasureModel(bound);
         if ((IsSoldier || IsBuilding) && AssetData_Building.IsDefenceTower(ID) && m_towerRotate.IsMissing())
