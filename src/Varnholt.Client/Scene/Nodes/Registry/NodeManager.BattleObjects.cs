@@ -128,6 +128,7 @@ public sealed partial class NodeManager
                 node = onFinished is null
                     ? TakeReadySoldier(guid, id, site, level, camp) ?? CreateSolider(guid, id, site, level, camp)
                     : CreateSolider(guid, id, site, level, camp, onFinished);
+                Soldier.ReadyTombs(TableOf(typeof(Soldier)).Count);
                 break;
             case E_BattleObjectType.E_BattleObjectType_Hero:
                 node = CreateHero(guid, id, 0, level, camp, onFinished, false, skin);

@@ -8,7 +8,10 @@ public sealed partial class Soldier
 
     private static readonly TombSinks Tombs = new();
 
-    /// <summary>Readies the sinkings of as many tombstones, for a battle that is to deploy that many soldiers.</summary>
+    /// <summary>
+    /// Readies the sinkings of as many tombstones, for a battle that is to deploy that many soldiers, or that has that
+    /// many: a battle also readies one as each soldier comes, the defenders' garrisons and a replay's among them.
+    /// </summary>
     public static void ReadyTombs(int count) => Tombs.Ready(count);
 
     /// <summary>Leaves a tombstone, which outlives the node.</summary>

@@ -8,12 +8,11 @@ namespace Varnholt.Client;
 internal sealed class TombSinks
 {
     private readonly Stack<Sinking> idle = [];
-    private int made;
 
-    /// <summary>Makes sinkings ahead, until there are as many as the count, kept or playing.</summary>
+    /// <summary>Makes sinkings ahead, until as many wait as the count.</summary>
     public void Ready(int count)
     {
-        for (; made < count; made++)
+        while (idle.Count < count)
             idle.Push(new Sinking(idle));
     }
 
@@ -21,7 +20,7 @@ internal sealed class TombSinks
     public void Sink(SceneObject tomb, float afterSeconds, float seconds)
     {
         if (!idle.TryPop(out var sinking))
-            (sinking, made) = (new Sinking(idle), made + 1);
+            sinking = new Sinking(idle);
         sinking.Play(tomb, afterSeconds, seconds);
     }
 
