@@ -31,10 +31,17 @@ public partial class NodeAgent
         int missileId,
         int skillId,
         byte missileIndex
-    ) =>
-        BaseEventParameter.Instance<ProjectileEventParameter>(parameter, Nodes.ParAsset) is { } copy
-            ? genProjectile(copy, null, missileId, missileIndex, skillId)
-            : null;
+    )
+    {
+        if (BaseEventParameter.Instance<ProjectileEventParameter>(parameter, Nodes.ParAsset) is not { } copy)
+            return null;
+        var projectile = genProjectile(copy, null, missileId, missileIndex, skillId);
+        // The missile's own copy of the launch is spent once its model has come, which from a warm pool is at once;
+        // a model still on its way reads it when it comes, and the copy is then left to the collector.
+        if (projectile is null or { Complete: true })
+            ActionEvent.AddRecycle(copy);
+        return projectile;
+    }
 
     /// <summary>At the blow's target, or else at the agent's. Only a hero shoots at nothing.</summary>
     public ProjectileNode? genProjectile(

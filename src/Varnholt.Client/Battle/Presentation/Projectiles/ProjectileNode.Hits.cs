@@ -26,10 +26,12 @@ public sealed partial class ProjectileNode
             m_projectileData is not null
             && srcNode is { aiAgent: { } agent } source
             && agent.GetBaseNode() is not null
-            && source.GetMissileHurtInfo(bindSkillId, MissileId, true) is { ObjNode: { } target } owed
+            && source.GetMissileHurtInfo(bindSkillId, MissileId, true) is { } owed
         )
         {
-            found = Deliver(target, owed);
+            // Taken out of the source's maps, the blow is this shot's alone, and is spent once it has landed.
+            found = owed.ObjNode is { } target && Deliver(target, owed);
+            owed.Release();
         }
         if (IsPlayHitEffectAlways || found || IsGenerateMagicCircle)
             PlayHitEffect(pHitTrigger, vPos, false);

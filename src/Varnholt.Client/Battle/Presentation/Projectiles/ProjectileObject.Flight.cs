@@ -124,6 +124,7 @@ public sealed partial class ProjectileObject
             var blow = source.GetMissileHurtInfo(node.bindSkillId, node.MissileId, true);
             if (blow?.ObjNode is { } struck && struck == hitObject)
                 struck.OnNotifyData(blow);
+            blow?.Release();
         }
         bEnd = false;
         hitObject = pNewTarget;
