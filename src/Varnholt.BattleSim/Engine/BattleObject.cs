@@ -108,6 +108,9 @@ public sealed partial class BattleObject
 
     internal BattleObject? BucketNext;
     internal List<int>? Path;
+
+    /// <summary>The list that holds the walker's paths, kept while it walks straight, so that its next path makes nothing.</summary>
+    internal List<int> PathCells => field ??= [];
     internal int PathStep;
     internal int PathGoalX;
     internal int PathGoalZ;

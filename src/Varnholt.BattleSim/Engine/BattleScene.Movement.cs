@@ -107,7 +107,7 @@ public sealed partial class BattleScene
             item.Path = null;
             return false;
         }
-        item.Path ??= [];
+        item.Path ??= item.PathCells;
         Grid.FindPath(item.X, item.Z, tx, tz, item.Path, out var reached);
         (item.PathStep, item.PathGoalX, item.PathGoalZ) = (1, tx, tz);
         if (!reached)

@@ -15,11 +15,7 @@ public sealed partial class Soldier
     public static void ReadyTombs(int count) => Tombs.Ready(count);
 
     /// <summary>Leaves a tombstone, which outlives the node.</summary>
-    public void PlayDeadEffect()
-    {
-        var grave = GetPosition();
-        MoveBaseMaker.Instance.GetEffect("Tombstone", tomb => RaiseTomb(tomb, grave));
-    }
+    public void PlayDeadEffect() => Tombs.Raise(GetPosition(), TombSeconds, TombSinkSeconds);
 
     /// <summary>Drops the soldier into place, with a puff where it lands.</summary>
     public void AddAppearEffect()
@@ -36,13 +32,5 @@ public sealed partial class Soldier
             puff.Transform.SetParent(body);
             puff.Transform.Position = m_pixelPos;
         }
-    }
-
-    private static void RaiseTomb(SceneObject tomb, Vector3 grave)
-    {
-        var stone = tomb.Transform;
-        stone.SetParent(GameInstance.getInstance().GetRoot());
-        (stone.LocalPosition, stone.Rotation) = (grave, Quaternion.Euler(0, Rng.Range(-30, 50), 0));
-        Tombs.Sink(tomb, TombSeconds, TombSinkSeconds);
     }
 }

@@ -1,12 +1,14 @@
 namespace Varnholt.Client;
 
 /// <summary>
-/// Tombstones that stand a while and then sink into the ground, back to their pool. Each sinking is kept when it ends
-/// and plays again for a later grave, so that a battle with many deaths makes no new ones once it has enough. A stone
-/// destroyed while it stands takes its sinking with it.
+/// Tombstones raised on graves, which stand a while and then sink into the ground, back to their pool. Each sinking,
+/// with its callback for the arriving stone, is kept when it ends and serves a later grave, so that a battle with many
+/// deaths makes no new ones once it has enough. A stone destroyed while it stands takes its sinking with it.
 /// </summary>
 internal sealed class TombSinks
 {
+    private const string TombEffect = "Tombstone";
+
     private readonly Stack<Sinking> idle = [];
 
     /// <summary>Makes sinkings ahead, until as many wait as the count.</summary>
@@ -16,32 +18,50 @@ internal sealed class TombSinks
             idle.Push(new Sinking(idle));
     }
 
-    /// <summary>After a wait, lowers the stone to the ground over the seconds, and then hands it back to its pool.</summary>
-    public void Sink(SceneObject tomb, float afterSeconds, float seconds)
+    /// <summary>
+    /// Raises a stone on the grave, at a slant; after a wait it sinks to the ground over the seconds, and then goes
+    /// back to its pool.
+    /// </summary>
+    public void Raise(Vector3 grave, float afterSeconds, float seconds)
     {
         if (!idle.TryPop(out var sinking))
             sinking = new Sinking(idle);
-        sinking.Play(tomb, afterSeconds, seconds);
+        sinking.Raise(grave, afterSeconds, seconds);
     }
 
     private sealed class Sinking
     {
         private readonly Stack<Sinking> idle;
         private readonly Tween tween;
+        private readonly Action<SceneObject> arrive;
         private SceneObject? stone;
+        private Vector3 grave;
+        private float afterSeconds;
+        private float seconds;
         private float startY;
 
         public Sinking(Stack<Sinking> idle)
         {
-            this.idle = idle;
+            (this.idle, arrive) = (idle, Arrive);
             tween = Tweens.To(1, 0, 0, Lower).OnStart(Begin).OnComplete(End);
             tween.Kill();
         }
 
-        public void Play(SceneObject tomb, float afterSeconds, float seconds)
+        public void Raise(Vector3 place, float wait, float sinkSeconds)
         {
+            (grave, afterSeconds, seconds) = (place, wait, sinkSeconds);
+            MoveBaseMaker.Instance.GetPiece(TombEffect, arrive);
+        }
+
+        private void Arrive(SceneObject tomb)
+        {
+            // As every effect from the pool, the stone starts its particles afresh.
+            tomb.GetComponent<ParticleController>()?.Reset();
+            var place = tomb.Transform;
+            place.SetParent(GameInstance.getInstance().GetRoot());
+            (place.LocalPosition, place.Rotation) = (grave, Quaternion.Euler(0, Rng.Range(-30, 50), 0));
             stone = tomb;
-            tween.SetDuration(seconds).SetDelay(afterSeconds).SetTarget(tomb.Transform).Replay();
+            tween.SetDuration(seconds).SetDelay(afterSeconds).SetTarget(place).Replay();
         }
 
         private void Begin() => startY = stone?.Transform.Position.Y ?? 0;
