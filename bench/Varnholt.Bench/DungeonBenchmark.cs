@@ -1,4 +1,5 @@
 using KV9;
+using ORV.Plateform;
 using Varnholt.Client;
 using Varnholt.Desktop;
 using Varnholt.Sandbox;
@@ -24,6 +25,8 @@ internal static class DungeonBenchmark
     private static async Task AHeldDeploymentAmongOrbs(Game game, Report report)
     {
         await EnterMap(game);
+        // The reports of a session's first seconds save their marks once; a player deploys after them.
+        await game.Until(() => !ORVLoginHelper.AreLaunchEventsWaiting(), seconds: 20);
         await DungeonBattleScenario.Fight(game);
         await game.Tap("BattleUIPanel/Cards/Card3");
         await game.PressAt(Field(8, 30));

@@ -47,6 +47,10 @@ public static partial class BattleExport
         Scene(hSceneHandle, nameof(DLL_CreateFormationObjects))?.CreateFormation(pAction, SiteId, SoldierId, camp, lv)
         ?? 0;
 
+    /// <summary>Makes blank objects ahead for units that the seats will deploy; the battle runs as without them.</summary>
+    public static void DLL_ReserveObjects(nint hSceneHandle, int count) =>
+        Scene(hSceneHandle, nameof(DLL_ReserveObjects))?.ReserveObjects(count);
+
     public static int DLL_GetObjectState(nint hSceneHandle, int idPrimary, ref KV_BaseObject_Result KV_Result)
     {
         if (Scene(hSceneHandle, nameof(DLL_GetObjectState))?.Find(idPrimary) is not { } item)

@@ -8,25 +8,25 @@ namespace Varnholt.BattleSim;
 /// </summary>
 public sealed partial class BattleObject
 {
-    public ushort Id { get; internal init; }
+    public ushort Id { get; internal set; }
     public byte Camp { get; internal set; }
-    public E_GameObjectType Type { get; internal init; }
-    public ushort BaseId { get; internal init; }
+    public E_GameObjectType Type { get; internal set; }
+    public ushort BaseId { get; internal set; }
     public byte Level { get; internal set; }
 
     /// <summary>The owner's seat.</summary>
-    public byte Seat { get; internal init; }
-    public ushort IndexId { get; internal init; }
-    public ushort SiteId { get; internal init; }
-    public ushort ClientId { get; internal init; }
-    public ushort Skin { get; internal init; }
+    public byte Seat { get; internal set; }
+    public ushort IndexId { get; internal set; }
+    public ushort SiteId { get; internal set; }
+    public ushort ClientId { get; internal set; }
+    public ushort Skin { get; internal set; }
     public int Storage { get; internal set; }
-    public ushort Tag { get; internal init; }
-    public ushort Patrol { get; internal init; }
-    public byte TalentSkillLevel { get; internal init; }
-    public byte SkillLevel1 { get; internal init; }
-    public byte SkillLevel2 { get; internal init; }
-    public byte SkillLevel3 { get; internal init; }
+    public ushort Tag { get; internal set; }
+    public ushort Patrol { get; internal set; }
+    public byte TalentSkillLevel { get; internal set; }
+    public byte SkillLevel1 { get; internal set; }
+    public byte SkillLevel2 { get; internal set; }
+    public byte SkillLevel3 { get; internal set; }
 
     public int X { get; internal set; }
     public int Y { get; internal set; }

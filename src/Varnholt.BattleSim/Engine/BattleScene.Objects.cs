@@ -15,6 +15,22 @@ public sealed partial class BattleScene
     /// <summary>Buildings that only stand in the way.</summary>
     private static readonly ushort[] WallIds = [13, 21, 31, 41];
 
+    /// <summary>Blank objects made ahead for the units that the seats bring, taken as they are deployed.</summary>
+    private readonly Stack<BattleObject> spares = new();
+
+    /// <summary>
+    /// Makes blank objects ahead, and room in the scene for them, for units that the seats will deploy, so that a
+    /// deployment makes nothing. The battle runs as it would without them.
+    /// </summary>
+    public void ReserveObjects(int count)
+    {
+        count = Math.Clamp(count, 0, MaxObjects - objects.Count - spares.Count);
+        objects.EnsureCapacity(objects.Count + spares.Count + count);
+        spares.EnsureCapacity(spares.Count + count);
+        for (var i = 0; i < count; i++)
+            spares.Push(new BattleObject());
+    }
+
     /// <summary>
     /// Makes an object from its creation record and queues its creation record for the client; null when the record
     /// names nothing that the tables know, a place off the map or a scene that is full or over.
@@ -33,7 +49,7 @@ public sealed partial class BattleScene
         result = default;
         if (IsOver || objects.Count >= MaxObjects || !Grid.Contains(data.PosX, data.PosZ))
             return null;
-        var made = Make(data);
+        var made = Make(data, spares.TryPop(out var spare) ? spare : null);
         if (made == null)
             return null;
         made.Owner = owner;
@@ -79,7 +95,8 @@ public sealed partial class BattleScene
         result.Def = item.Defence;
     }
 
-    private BattleObject? Make(in KV_BaseObject_Data data)
+    /// <param name="blank">A spare to fill instead of a new object; it goes back to the spares if nothing is made.</param>
+    private BattleObject? Make(in KV_BaseObject_Data data, BattleObject? blank = null)
     {
         var type = (E_GameObjectType)data.ObjectType;
         var level = Math.Max(data.Level, (byte)1);
@@ -98,34 +115,34 @@ public sealed partial class BattleScene
             _ => null,
         };
         if (row == null)
-            return null;
-        var item = new BattleObject
         {
-            Id = (ushort)(objects.Count + 1),
-            Type = type,
-            BaseId = data.BaseID,
-            Level = level,
-            Camp = data.Camp,
-            Seat = data.PlayerID,
-            IndexId = data.IndexID,
-            SiteId = data.SiteID,
-            ClientId = data.idClient,
-            Skin = data.EquippedSkin,
-            Storage = data.Storage,
-            Tag = data.Tag,
-            Patrol = data.idPatrol,
-            TalentSkillLevel = data.TalentSkillLv,
-            SkillLevel1 = data.SkillLevel1,
-            SkillLevel2 = data.SkillLevel2,
-            SkillLevel3 = data.SkillLevel3,
-            X = data.PosX,
-            SpawnX = data.PosX,
-            SpawnZ = data.PosZ,
-            Y = data.PosY,
-            Z = data.PosZ,
-            Direction = data.Direction,
-            IsHidden = data.Hide != 0,
-        };
+            if (blank != null)
+                spares.Push(blank);
+            return null;
+        }
+        var item = blank ?? new BattleObject();
+        item.Id = (ushort)(objects.Count + 1);
+        item.Type = type;
+        item.BaseId = data.BaseID;
+        item.Level = level;
+        item.Camp = data.Camp;
+        item.Seat = data.PlayerID;
+        item.IndexId = data.IndexID;
+        item.SiteId = data.SiteID;
+        item.ClientId = data.idClient;
+        item.Skin = data.EquippedSkin;
+        item.Storage = data.Storage;
+        item.Tag = data.Tag;
+        item.Patrol = data.idPatrol;
+        item.TalentSkillLevel = data.TalentSkillLv;
+        item.SkillLevel1 = data.SkillLevel1;
+        item.SkillLevel2 = data.SkillLevel2;
+        item.SkillLevel3 = data.SkillLevel3;
+        item.X = item.SpawnX = data.PosX;
+        item.Z = item.SpawnZ = data.PosZ;
+        item.Y = data.PosY;
+        item.Direction = data.Direction;
+        item.IsHidden = data.Hide != 0;
         TakeNumbers(item, row, level, data);
         return item;
     }

@@ -17,6 +17,9 @@ internal sealed class CallbackList(Callback callback)
         component.Slots[(int)callback] = members.Count;
     }
 
+    /// <summary>Makes room for that many more members than there are now.</summary>
+    public void MakeRoom(int more) => members.EnsureCapacity(members.Count + more);
+
     public void Remove(Component component)
     {
         ref var slot = ref component.Slots[(int)callback];

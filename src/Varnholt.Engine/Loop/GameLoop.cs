@@ -49,6 +49,13 @@ public static class GameLoop
         Lifetime.DestroyDue();
     }
 
+    /// <summary>
+    /// Makes room in the recurring callbacks for that many copies of the object and its children, active or not, so
+    /// that copies made ahead join them as they show without growing a list in that frame.
+    /// </summary>
+    public static void MakeRoomFor(SceneObject model, int copies) =>
+        Scheduler.MakeRoomFor(model.GetComponentsInChildren<Component>(includeInactive: true), copies);
+
     /// <summary>Runs the action on the main thread at the start of the next frame. Safe from any thread.</summary>
     public static void Post(Action action) => Posted.Enqueue(action);
 

@@ -55,6 +55,21 @@ internal static class Scheduler
             FixedStep.Add(component);
     }
 
+    /// <summary>Makes room for that many more of each of the components' recurring callbacks.</summary>
+    public static void MakeRoomFor(IEnumerable<Component> components, int copies)
+    {
+        var (frame, lateFrame, fixedStep) = (0, 0, 0);
+        foreach (var component in components)
+        {
+            frame += component.Kind.HasFrame ? 1 : 0;
+            lateFrame += component.Kind.HasLateFrame ? 1 : 0;
+            fixedStep += component.Kind.HasFixedStep ? 1 : 0;
+        }
+        Frame.MakeRoom(frame * copies);
+        LateFrame.MakeRoom(lateFrame * copies);
+        FixedStep.MakeRoom(fixedStep * copies);
+    }
+
     public static void Leave(Component component)
     {
         Frame.Remove(component);

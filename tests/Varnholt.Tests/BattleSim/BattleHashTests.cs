@@ -28,6 +28,21 @@ public sealed class BattleHashTests : BattleTest
         Assert.Equal(report, StateHash.FirstDifference(first.Scene.Hash.Report(), lines));
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(int.MaxValue)]
+    public void ObjectsMadeAheadLeaveTheBattleAsItWouldHaveRun(int reserved)
+    {
+        var plain = Fight(steerAt: 200);
+        var readied = Fight(steerAt: 200, reserved);
+
+        Assert.Equal(plain.Hashes, readied.Hashes);
+        Assert.Equal(
+            plain.Scene.Objects.Select(item => (item.Id, item.Type, item.BaseId, item.Camp, item.HP)),
+            readied.Scene.Objects.Select(item => (item.Id, item.Type, item.BaseId, item.Camp, item.HP))
+        );
+    }
+
     [Fact]
     public void TheReportNamesTheFirstFieldThatDiffers()
     {
@@ -43,9 +58,11 @@ public sealed class BattleHashTests : BattleTest
         Assert.Equal("frame 9, object 2, field hp: 0 against 40", difference.ToString());
     }
 
-    private (BattleScene Scene, List<ulong> Hashes) Fight(int steerAt)
+    /// <param name="reserved">Objects that the scene is told to make ahead, before any is created.</param>
+    private (BattleScene Scene, List<ulong> Hashes) Fight(int steerAt, int reserved = 0)
     {
         var scene = NewScene(type: 1, key: 42, seconds: 600);
+        BattleExport.DLL_ReserveObjects(scene, reserved);
         var hero = Make(scene, E_GameObjectType_Hero, 1, 1, 2000, 3000, seat: 1);
         for (var i = 0; i < 12; i++)
         {

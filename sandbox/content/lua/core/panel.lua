@@ -29,6 +29,12 @@ function Panel:SetText(name, text, below)
     self:Find(name, below).SceneObject:GetComponent(Label).Text = TextOf(text)
 end
 
+--- For numbers that change often: the label shows the number in a .NET number format, such as "'x'0" for "x12",
+--- without a text being made for each.
+function Panel:SetNumber(name, number, format, below)
+    LuaHelp.SetNumber(self:Find(name, below), number, format)
+end
+
 function Panel:SetActive(name, isActive, below)
     LuaHelp.SetActive(self:Find(name, below), isActive)
 end

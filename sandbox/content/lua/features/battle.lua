@@ -65,8 +65,7 @@ function Hud:KeepTime()
 end
 
 function Hud:ShowTime()
-    local seconds = BattlePanel.GetBattleTime()
-    self:SetText("Time", ("%d:%02d"):format(math.floor(seconds / 60), seconds % 60))
+    LuaHelp.SetMinutesAndSeconds(self:Find("Time"), BattlePanel.GetBattleTime())
 end
 
 function Hud:ShowEnergy()

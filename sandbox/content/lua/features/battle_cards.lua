@@ -10,6 +10,8 @@ local newLogic = Shared("g_BattleNewLogic")
 local HERO, SOLDIER, SPELL_ENTRY, SOLDIER_ENTRY = 8, 4, 10000, 1000
 local CARDS, SPELLS = 6, 2
 local DRAG_SHOW, DRAG_HIDE, DRAG_COUNT = 3, 2, 0
+-- A soldier card's count, such as "x12".
+local COUNT_FORMAT = "'x'0"
 local PORTRAITS = {
     [HERO] = { "hero_Knight", "hero_Ranger", "hero_Mage", "hero_Cleric" },
     [SOLDIER] = { "soldier_Swordsman", "soldier_Archer", "soldier_Spearman", "soldier_Ogre" },
@@ -47,7 +49,11 @@ function Hud:ShowCards()
         LuaHelp.SetActive(part, card ~= nil)
         if card then
             self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = PORTRAITS[card.type][card.id] or "person"
-            self:SetText("Count", card.type == HERO and "" or ("x" .. card.count), part)
+            if card.type == HERO then
+                self:SetText("Count", "", part)
+            else
+                self:SetNumber("Count", card.count, COUNT_FORMAT, part)
+            end
             self:SetActive("Picked", bar.picked == card, part)
             self:SetActive("Spent", card.count <= 0, part)
         end

@@ -62,6 +62,13 @@ public partial class BattleDelegate
             BattleExport.DLL_CastObjectSpell(scene, idPrimary, idxSpell, posX, posZ);
     }
 
+    /// <summary>Has the engine make its objects ahead for units that the seats will deploy.</summary>
+    public void ReserveObjects(nint scene, int count)
+    {
+        if (scene != 0)
+            BattleExport.DLL_ReserveObjects(scene, count);
+    }
+
     public void GetObjectState(nint scene, int idPrimary, ref KV_BaseObject_Result result)
     {
         if (scene != 0)

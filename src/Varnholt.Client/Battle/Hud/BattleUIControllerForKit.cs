@@ -88,6 +88,8 @@ public sealed partial class BattleUIControllerForKit
                 )
             );
         var panel = UITree.FindEnabledAbove<Panel>(m_hpContainer);
+        if (made < proBarList.Count)
+            proBarList[made].ReserveCallbacks(count);
         for (var i = made; i < proBarList.Count; i++)
         {
             proBarList[i].ReserveIn(panel);

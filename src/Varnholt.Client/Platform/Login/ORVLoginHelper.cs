@@ -50,6 +50,15 @@ public sealed partial class ORVLoginHelper : Component
 
     public LoginState GetLoginState() => m_loginState;
 
+    /// <summary>Some of the reports that follow a login still wait for their time.</summary>
+    public static bool AreLaunchEventsWaiting()
+    {
+        foreach (var (send, _) in LaunchEvents)
+            if (TimeListenerManager.Instance.HasTimeListener(send))
+                return true;
+        return false;
+    }
+
     public void RequestServerConfig()
     {
         Sdk.OnResponseServerConfig = OnResponseServerConfig;

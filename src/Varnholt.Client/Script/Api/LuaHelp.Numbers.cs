@@ -12,6 +12,14 @@ public static partial class LuaHelp
     /// <summary>The gems that it costs to buy missing resources.</summary>
     public static int CalcCreditByResource(int amount) => GemCurve.Resources.PriceOf(amount);
 
+    /// <summary>Shows a number in the part's label, in a .NET number format, without making a text of it.</summary>
+    public static void SetNumber(EngineObject? part, long value, string? format) =>
+        TransformOf(part)?.GetComponent<Label>()?.SetNumber(value, format);
+
+    /// <summary>Shows seconds as minutes and seconds, such as "2:05", in the part's label without making a text of it.</summary>
+    public static void SetMinutesAndSeconds(EngineObject? part, int seconds) =>
+        TransformOf(part)?.GetComponent<Label>()?.SetMinutesAndSeconds(seconds);
+
     public static float GetMathParser(string formula, bool toInt)
     {
         var value = (float)new MathParser().Parse(formula);

@@ -14,4 +14,15 @@ public static class LabelNumbers
         if (value.TryFormat(text, out var length, format, CultureInfo.InvariantCulture))
             label.SetText(text[..length]);
     }
+
+    /// <summary>Seconds as whole minutes and two digits of seconds, such as "2:05".</summary>
+    public static void SetMinutesAndSeconds(this Label label, int seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        Span<char> text = stackalloc char[LongestNumber];
+        (seconds / 60).TryFormat(text, out var length, provider: CultureInfo.InvariantCulture);
+        text[length++] = ':';
+        (seconds % 60).TryFormat(text[length..], out var more, "00", CultureInfo.InvariantCulture);
+        label.SetText(text[..(length + more)]);
+    }
 }

@@ -27,6 +27,21 @@ public sealed class UIToolsTests : UIRootTest
         );
 
     [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(65, "1:05")]
+    [InlineData(3600, "60:00")]
+    [InlineData(-5, "0:00")]
+    public void ScriptsShowABattleClockAndACountWithoutMakingTexts(int seconds, string clock)
+    {
+        // Scripts find their parts as transforms.
+        var label = UITree.AddChild<Label>(Root, "Number");
+        LuaHelp.SetMinutesAndSeconds(label.Transform, seconds);
+        Assert.Equal(clock, label.Text);
+        LuaHelp.SetNumber(label.Transform, 12, "'x'0");
+        Assert.Equal("x12", label.Text);
+    }
+
+    [Theory]
     [InlineData("abc", 3, "abc")]
     [InlineData("abcd", 3, "abc")]
     [InlineData("a城堡", 4, "a城")]

@@ -69,7 +69,7 @@ public partial class DungeonBattleController
             m_createType == E_CreateSoldieType.Multiple
             || (m_createType == E_CreateSoldieType.Continuous && IsLongStream);
         var place = atDrop ? m_clickPosition + GroupEffectOffset : pos;
-        NodeManager.getInstance().CreateParticle(particle, effect => effect.SetPosition(place));
+        NodeManager.getInstance().CreateParticle(particle, null)?.SetPosition(place);
         BattleStartInit();
         var emitter = soldier.aiAgent?.SceneObject.OrNull() ?? CameraRig?.SceneObject;
         var isGroup = m_createType == E_CreateSoldieType.Multiple;
@@ -81,7 +81,7 @@ public partial class DungeonBattleController
 
     private void GreetOwnHero(Hero hero, Vector3 pos)
     {
-        NodeManager.getInstance().CreateParticle(HeroArrival, effect => effect.SetPosition(pos));
+        NodeManager.getInstance().CreateParticle(HeroArrival, null)?.SetPosition(pos);
         BattleStartInit();
         SoundManager.Play2DSound(HeroArrivalSound);
         if (hero.aiAgent is { } agent && agent.GetSound(ActionGraphHead.ESoundType.Input) is > 0 and var input)
@@ -95,7 +95,8 @@ public partial class DungeonBattleController
         if (building != m_preCreateBuildingGuid || Clock.RealTime - m_preCreateTime > ExitEffectSeconds)
         {
             var particle = soldier.EntranceType != 0 ? 200012 : 200002;
-            NodeManager.getInstance().CreateParticle(particle, effect => PlaceAtBuilding(effect, building));
+            if (NodeManager.getInstance().CreateParticle(particle, null) is { } effect)
+                PlaceAtBuilding(effect, building);
             m_preCreateTime = Clock.RealTime;
         }
         m_preCreateBuildingGuid = building;

@@ -9,6 +9,12 @@ public sealed partial class NavigationPathAI
     /// <summary>A point counts as reached within this many steps of it.</summary>
     private const float ArrivalSteps = 1.1f;
 
+    /// <summary>
+    /// A battle walk queues a point for every new leg that the engine reports, a few dozen ahead of the model at
+    /// most; room for them is made once, so that no walk grows the list.
+    /// </summary>
+    private const int QueuedPoints = 64;
+
     private static readonly int RunState = Animator.Hash("Run");
     private static readonly int IdleState = Animator.Hash("Idle");
 
@@ -31,7 +37,7 @@ public sealed partial class NavigationPathAI
     public NavigationPathAI(SceneObject target, float speed) => Init(target, speed, bUseAim: true);
 
     /// <summary>The points still to walk, after the one that is being walked to.</summary>
-    public List<Vector3> path { get; private set; } = [];
+    public List<Vector3> path { get; private set; } = new(QueuedPoints);
 
     /// <summary>The plain object that is walked, if it still exists.</summary>
     public SceneObject? Target => m_pTarget.OrNull();

@@ -110,6 +110,9 @@ public sealed partial class CGpuSkinMeshAgent : Component
         {
             case SkinFrameBoneData gpu:
                 Wear(gpu.getShareMesh(), gpu.getShareMat(), gpuTexture);
+                // The frame's property is made with the skin, so that the first frame played adds none.
+                if (gpu.boneAnimations._animations is [var first, ..])
+                    ShowBoneFrame(first, 0);
                 break;
             case SkinFrameMeshData cpu:
                 Wear(null, cpu.getShareMat(cpuTexture), cpuTexture);

@@ -163,6 +163,13 @@ public sealed partial class NodeProgressBarForKit
             panel?.ReserveFor(m_containerTrans);
     }
 
+    /// <summary>Has the frame's callbacks keep room for that many bars like this one, before they first show.</summary>
+    public void ReserveCallbacks(int bars)
+    {
+        if (m_containerTrans.IsAlive())
+            GameLoop.MakeRoomFor(m_containerTrans.SceneObject, bars);
+    }
+
     /// <summary>Destroys the bar together with its container, at the end of the battle.</summary>
     public void Discard()
     {
