@@ -141,7 +141,8 @@ public sealed class ProjectileFlightTests : ProjectileTest
         (Skill.ClientCastType, Skill.ClientCastRange) = (4, 0);
         shooter.hitPoint = new Vector3(0, 0, 10);
         var shot = Fire(null);
-        var spark = shot.hitEffect = new ParticleEventParameter { id = 1 };
+        shot.hitEffect = new ParticleEventParameter { id = 1 };
+        var spark = shot.hitEffect!;
         StepSeconds(0.5f);
         var where = shot.displayNode!.Transform.Position;
         shot.ForceEndImmediately(0, 0);

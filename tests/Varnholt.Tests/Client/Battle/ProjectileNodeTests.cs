@@ -86,6 +86,31 @@ public sealed class ProjectileNodeTests : ProjectileTest
         Assert.True(shot.IsHitEffectGenerate);
     }
 
+    [Fact]
+    public void AShotKeepsItsHitInARecordOfItsOwnAndGivesTheHandedOneBackToThePoolAtOnce()
+    {
+        ActionEvent.Init();
+        var shots = new[] { Fire(target, missileId: 7), Fire(target, missileId: 8) };
+        var handed = ActionEvent.NewParameter<ParticleEventParameter>(ActionEvent.EventType.Particle)!;
+        foreach (var shot in shots)
+        {
+            (handed.id, handed.offset) = (Spark, new Vector3(0, 2, 0));
+            shot.hitEffect = handed;
+            Assert.Same(handed, ActionEvent.NewParameter<ParticleEventParameter>(ActionEvent.EventType.Particle));
+            // The pooled record serves someone else while the shot flies.
+            (handed.id, handed.offset) = (99, Vector3.Zero);
+        }
+        Assert.NotSame(shots[0].hitEffect, shots[1].hitEffect);
+        Assert.All(
+            shots,
+            shot => Assert.Equal((Spark, new Vector3(0, 2, 0)), (shot.hitEffect!.id, shot.hitEffect.offset))
+        );
+
+        shots[0].PlayHitEffect(target, Vector3.Zero, false);
+        Assert.Single(target.GetAttachNodesOfType<ParticleNode>()!, particle => particle.ID == Spark);
+        Assert.Null(shots[0].hitEffect);
+    }
+
     [Theory]
     [InlineData(E_BattleObjectType.E_BattleObjectType_Hero, false, 2063 + 30000)]
     [InlineData(E_BattleObjectType.E_BattleObjectType_Hero, true, 2063)]

@@ -44,7 +44,7 @@ public sealed partial class ProjectileNode
         TimeListenerManager.Instance.RemoveTimeListener(m_destroyDelay);
         base.destroy();
         (srcNode, m_bIsMoveEnd, bindSkillId, pLogic, hitSound) = (null, false, -1, null, -1);
-        RecycleHitEffect();
+        ForgetHitEffect();
         (MissileIndex, MissileId, m_forceEndPosition) = (0, 0, Vector3.Zero);
         m_projectileData?.ProNode = null;
         (m_projectileData, m_particleCtrl) = (null, null);

@@ -61,7 +61,7 @@ public sealed partial class ProjectileNode
             return;
         if (pTrigger.CheckAttachNodeByIndex(ParticleType, effect.id))
         {
-            RecycleHitEffect();
+            ForgetHitEffect();
             return;
         }
         Spawn(effect, pTrigger, attach: true);
@@ -94,22 +94,22 @@ public sealed partial class ProjectileNode
         {
             if (pTrigger.CheckAttachNodeByIndex(ParticleType, effect.id))
             {
-                KeepForNextLinkOrRecycle(effect);
+                KeepForNextLinkOrForget(effect);
                 return false;
             }
             Spawn(effect, pTrigger, attach: !IsGenerateMagicCircle);
         }
-        KeepForNextLinkOrRecycle(effect);
+        KeepForNextLinkOrForget(effect);
         return true;
     }
 
     /// <summary>A chain holds its hit effect for the next unit that it jumps to.</summary>
-    private void KeepForNextLinkOrRecycle(ParticleEventParameter effect)
+    private void KeepForNextLinkOrForget(ParticleEventParameter effect)
     {
         if (IsChained)
             (effect.useEuler, effect.offset) = (false, Vector3.Zero);
         else
-            RecycleHitEffect();
+            ForgetHitEffect();
     }
 
     private void Spawn(ParticleEventParameter effect, INode pTrigger, bool attach)
@@ -129,10 +129,6 @@ public sealed partial class ProjectileNode
             ? hitSound + EnemySoundBase
             : hitSound;
 
-    private void RecycleHitEffect()
-    {
-        if (m_HitEffect is not null)
-            ActionEvent.AddRecycle(m_HitEffect);
-        m_HitEffect = null;
-    }
+    /// <summary>The hit is spent. Its record is the node's own, and serves the node's next shot.</summary>
+    private void ForgetHitEffect() => (m_HitEffect, m_ownHitEffect.userData) = (null, null);
 }

@@ -20,6 +20,7 @@ public sealed partial class ProjectileNode : INode
 
     // Made once, as the pooled node flies again and again.
     private readonly ProjectileObject.tEndHitEffect m_endHit;
+    private readonly ParticleEventParameter m_ownHitEffect = new();
 
     /// <summary>The unit that fired; none when something else did.</summary>
     public BaseNode? srcNode { get; set; }
@@ -32,15 +33,23 @@ public sealed partial class ProjectileNode : INode
     /// <summary>-1 for none.</summary>
     public int hitSound { get; set; } = -1;
 
-    /// <summary>The node owns the record, and gives it back to the parameter pool once it is spent.</summary>
+    /// <summary>
+    /// The hit to play where the shot lands. The node keeps it in a record of its own and gives the record that it
+    /// is handed back to the parameter pool at once: the pool keeps only a few of a kind, and a battle has more
+    /// shots in the air than that, each of which would otherwise hold a record until it lands.
+    /// </summary>
     public ParticleEventParameter? hitEffect
     {
         get => m_HitEffect;
         set
         {
-            // A record that another replaces is spent, and would otherwise be lost to the pool.
-            if (m_HitEffect is { } replaced && !ReferenceEquals(replaced, value))
-                ActionEvent.AddRecycle(replaced);
+            if (value is not null && !ReferenceEquals(value, m_ownHitEffect))
+            {
+                m_ownHitEffect.Copy(value);
+                m_ownHitEffect.canOptimize = value.canOptimize;
+                ActionEvent.AddRecycle(value);
+                value = m_ownHitEffect;
+            }
             m_HitEffect = value;
         }
     }
