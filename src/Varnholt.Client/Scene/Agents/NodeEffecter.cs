@@ -5,6 +5,12 @@ public sealed class NodeEffecter
 {
     private const int TypeCount = (int)EEffectType.Count;
 
+    /// <summary>Room for the effects of a type that run at once, made with the list rather than at its first use.</summary>
+    private const int RunningRoom = 4;
+
+    private static readonly string[] HitToggles = ["_Hit"];
+    private static readonly string[] FrozenToggles = ["_FrozenEffect"];
+
     private readonly Queue<EffectBase>?[] m_vRecycle = new Queue<EffectBase>?[TypeCount];
 
     /// <summary>By type, newest first.</summary>
@@ -76,7 +82,21 @@ public sealed class NodeEffecter
     public void OnExit()
     {
         SwitchEverythingOff();
+        Array.Clear(m_vRecycle);
         (agent, renders, materials) = (null, [], []);
+    }
+
+    /// <summary>
+    /// Readies a stopped effect of the type, unless one waits already, so that the first one that a battle starts
+    /// on the model makes nothing.
+    /// </summary>
+    public void Prepare(EEffectType type)
+    {
+        if (type >= EEffectType.Count)
+            return;
+        RunningOf(type);
+        if (m_vRecycle[(int)type] is not { Count: > 0 })
+            AddRecycle(NewEffect(type));
     }
 
     public void Update(float fFrameTime)
@@ -101,11 +121,37 @@ public sealed class NodeEffecter
             var item = command.AsSpan(range);
             if (item.Split(halves, ':') != 2 || !byte.TryParse(item[halves[0]], out var type))
                 continue;
-            if (NewEffect((EEffectType)type) is not { } effect || !effect.Cmd(item[halves[1]]) || onEffect is null)
+            var stopped = onEffect is null ? null : TakeStopped((EEffectType)type);
+            if ((stopped ?? NewEffect((EEffectType)type)) is not { } effect)
                 continue;
+            if (!effect.Cmd(item[halves[1]]) || onEffect is null)
+            {
+                // One taken from the running list still holds its switches: it ends properly.
+                stopped?.Cancel();
+                continue;
+            }
             onEffect(effect);
             Run(effect);
         }
+    }
+
+    /// <summary>
+    /// A flash or frozen look that has stopped and waits behind a newer one of its kind would only play its fade
+    /// once all newer ones have gone, long after its blow. It serves the next request instead, so that a unit under
+    /// steady blows keeps a few effects rather than one for every blow, and does not flicker on after the fight.
+    /// </summary>
+    private EffectBase? TakeStopped(EEffectType type)
+    {
+        if (type is not (EEffectType.Hit or EEffectType.Frozen) || m_Effects[(int)type] is not { } running)
+            return null;
+        for (var i = running.Count - 1; i >= 0; i--)
+        {
+            if (running[i] is not { _useCount: 0 } stopped)
+                continue;
+            running.RemoveAt(i);
+            return stopped;
+        }
+        return null;
     }
 
     /// <summary>Samples a clip onto the part of the model with that name.</summary>
@@ -159,8 +205,8 @@ public sealed class NodeEffecter
         {
             >= EEffectType.Count => null,
             _ when m_vRecycle[(int)type] is { Count: > 0 } stopped => stopped.Dequeue(),
-            EEffectType.Hit => new EffectHit(this, null, ["_Hit"]),
-            EEffectType.Frozen => new EffectFrozen(this, null, ["_FrozenEffect"]),
+            EEffectType.Hit => new EffectHit(this, null, HitToggles),
+            EEffectType.Frozen => new EffectFrozen(this, null, FrozenToggles),
             EEffectType.Shiver => new ShiverEffect(this),
             EEffectType.TimelineShader => new TimelineShaderEffect(this),
         };
@@ -194,7 +240,9 @@ public sealed class NodeEffecter
         return effect;
     }
 
-    private void Run(EffectBase effect) => (m_Effects[(int)effect.GetEffectType()] ??= []).Insert(0, effect);
+    private void Run(EffectBase effect) => RunningOf(effect.GetEffectType()).Insert(0, effect);
+
+    private List<EffectBase> RunningOf(EEffectType type) => m_Effects[(int)type] ??= new(RunningRoom);
 
     private void SwitchEverythingOff()
     {
@@ -222,7 +270,8 @@ public sealed class NodeEffecter
             part.OrNull()?.Properties.Remove(toggle);
         keyWorldRef.Clear();
         keyToggle.Clear();
-        Array.Clear(m_Effects);
-        Array.Clear(m_vRecycle);
+        // The stopped effects stay for the model's next user, as they hold nothing of this one's.
+        foreach (var running in m_Effects)
+            running?.Clear();
     }
 }

@@ -48,6 +48,32 @@ public sealed class NodeEffectTests : EngineTest
     }
 
     [Fact]
+    public void AFlashThatStoppedBehindANewerOneServesTheNextBlowAndLeavesNoFadesBehind()
+    {
+        var (first, second) = (Start($"0:0.9;{Flash}"), Start($"0:0.9;{Flash}"));
+        first.Stop();
+        var third = Start($"0:0.9;{Flash}");
+        Assert.Same(first, third);
+
+        second.Stop();
+        third.Stop();
+        // The newest fades, then the one behind it; a flash for every blow would go on fading after them.
+        host.Update(0.95f);
+        Assert.Equal(1, Value("_Hit"));
+        host.Update(0.95f);
+        Assert.Equal(0, Value("_Hit"));
+    }
+
+    [Fact]
+    public void AModelsNextUserFindsTheStoppedEffects()
+    {
+        var flash = Start($"0:0;{Flash}");
+        flash.Stop();
+        host.OnStart(host.agent!);
+        Assert.Same(flash, Start($"0:0;{Flash}"));
+    }
+
+    [Fact]
     public void AShiverHoldsItsUnitAndMovesItAlongItsOwnAxis()
     {
         body.Transform.EulerAngles = new Vector3(0, 90, 0);

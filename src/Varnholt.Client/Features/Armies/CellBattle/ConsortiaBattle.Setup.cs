@@ -206,5 +206,22 @@ public sealed partial class ConsortiaBattle
         m_battleAi!.Enabled = true;
         m_battleAi.InitNodePosition();
         m_bIsNewWar = false;
+        ReadyHitFlashes(m_attackDataList);
+        ReadyHitFlashes(m_defendDataList);
     }
+
+    /// <summary>Readies a hit flash on each figure, so that none makes its own at its first blow in the fight.</summary>
+    private static void ReadyHitFlashes(List<ArmyInfo>? armies)
+    {
+        foreach (var army in armies ?? [])
+        {
+            ReadyHitFlash(army.Leader);
+            foreach (var group in army.soldierGroupList)
+            foreach (var soldier in group.SoldierList)
+                ReadyHitFlash(soldier);
+        }
+    }
+
+    private static void ReadyHitFlash(BaseNode? figure) =>
+        figure?.aiAgent.OrNull()?.effecter?.Prepare(NodeEffecter.EEffectType.Hit);
 }

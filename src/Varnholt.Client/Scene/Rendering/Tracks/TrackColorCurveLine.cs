@@ -3,7 +3,10 @@ namespace KV9;
 /// <summary>A colour that runs in straight lines from frame to frame. As text: <c>0#FF0000FF,0.3#00000000</c>.</summary>
 public sealed class TrackColorCurveLine : IValueTrack<Color>
 {
-    private readonly List<KeyFrame> frames = [];
+    /// <summary>Room for the frames of a flash, made with the track rather than at its first use in a battle.</summary>
+    private const int UsualFrames = 4;
+
+    private readonly List<KeyFrame> frames = new(UsualFrames);
 
     public Color Tween(float fDelta)
     {
