@@ -142,6 +142,26 @@ public sealed class EventParameterTests : TableTest
     }
 
     [Fact]
+    public void ASpawnsCallbackGivesItsRecordBackOnceAndServesTheNextSpawn()
+    {
+        var (loaded, refused) = (new ParticleEventParameter(), new ParticleEventParameter());
+        var callback = ReturnWhenLoaded.For(loaded);
+        callback.ParticleLoaded(null!);
+        // Neither a second call nor a late cancel gives anything back again, or frees the callback twice.
+        callback.ParticleLoaded(null!);
+        callback.Cancel(loaded);
+        Assert.Same(callback, ReturnWhenLoaded.For(refused));
+        Assert.NotSame(callback, ReturnWhenLoaded.For(new ParticleEventParameter()));
+        callback.Cancel(refused);
+
+        Assert.Equal(
+            [loaded, refused],
+            [.. Enumerable.Range(0, 2).Select(_ => NewParameter<BaseEventParameter>(EventType.Particle))]
+        );
+        Assert.DoesNotContain(NewParameter<BaseEventParameter>(EventType.Particle), new[] { loaded, refused });
+    }
+
+    [Fact]
     public void ABuffChainsItsSubEffectsAndTheyReturnToThePool()
     {
         var effects = Load<AssetData_Particle>(

@@ -236,8 +236,9 @@ public sealed partial class ConsortiaBattleAI
             return;
         (launch.id, launch.bone, launch.offset, launch.useEuler) = (particleId, "", new Vector3(0, 2, 0), false);
         launch.assetFile = row.FileName;
-        if (launch.Born(source, target, _ => ActionEvent.AddRecycle(launch), 0, 0, 0) is null)
-            ActionEvent.AddRecycle(launch);
+        var giveBack = ReturnWhenLoaded.For(launch);
+        if (launch.Born(source, target, giveBack.ProjectileLoaded, 0, 0, 0) is null)
+            giveBack.Cancel(launch);
     }
 
     /// <summary>A spell of magic 2 or 3 where the army's leader stands.</summary>

@@ -30,16 +30,10 @@ public sealed partial class ActionEventCore
         bool isBuffEffect
     )
     {
-        var particle = owner.BornParticle(
-            effect,
-            null,
-            null,
-            _ => ActionEvent.AddRecycle(effect),
-            maxCountLimit,
-            isBuffEffect
-        );
+        var giveBack = ReturnWhenLoaded.For(effect);
+        var particle = owner.BornParticle(effect, null, null, giveBack.ParticleLoaded, maxCountLimit, isBuffEffect);
         if (particle is null)
-            ActionEvent.AddRecycle(effect);
+            giveBack.Cancel(effect);
         return particle;
     }
 

@@ -5,19 +5,23 @@ public sealed class ParticleNode : INode
 {
     private const int EffectCommandLevel = 1;
 
-    private readonly List<EffectBase> m_TriggerEffects = [];
+    /// <summary>Room for the effects of one command, which seldom has more than two.</summary>
+    private const int TriggerRoom = 2;
 
-    /// <summary>Keeps an effect that this particle started, made once for every hit that the node shows.</summary>
-    private Action<EffectBase> KeepTriggerEffect => field ??= m_TriggerEffects.Add;
+    private readonly List<EffectBase> m_TriggerEffects = new(TriggerRoom);
 
-    public ParticleNode() { }
+    /// <summary>Keeps an effect that this particle started. Made with the node, which is pooled and shows many hits.</summary>
+    private readonly Action<EffectBase> KeepTriggerEffect;
+
+    public ParticleNode() => KeepTriggerEffect = m_TriggerEffects.Add;
 
     /// <summary>Shows an effect by its full path, without any behaviour to place or end it.</summary>
-    public ParticleNode(string assetFile) =>
+    public ParticleNode(string assetFile)
+        : this() =>
         MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Partical, assetFile, ShowAsset, bAbsolutePath: true);
 
-    public ParticleNode(INode? triggerObject, ParticleEventParameter? parameter, SceneObject? asset) =>
-        LoadAssetSucceed(asset, triggerObject, parameter, fSpeed: 1, fScale: 1, maxParticles: 0);
+    public ParticleNode(INode? triggerObject, ParticleEventParameter? parameter, SceneObject? asset)
+        : this() => LoadAssetSucceed(asset, triggerObject, parameter, fSpeed: 1, fScale: 1, maxParticles: 0);
 
     public BaseNode? srcNode { get; set; }
 
