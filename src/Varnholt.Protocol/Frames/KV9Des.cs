@@ -11,36 +11,55 @@ public sealed class KV9Des
     public const int KeySize = 8;
     private const int BlockSize = 8;
 
-    private DES? des;
+    // ECB keeps no state between blocks, so one transform of each way serves every frame. Its calls take arrays, so
+    // a frame passes through a buffer of the cipher's own, which grows to the longest frame.
+    private readonly Lock gate = new();
+    private ICryptoTransform? encryptor;
+    private ICryptoTransform? decryptor;
+    private byte[] buffer = [];
     private bool isInited;
 
     /// <exception cref="CryptographicException">The key is unusable. Every frame then fails too, rather than go out plain.</exception>
     public void InitKey(ReadOnlySpan<byte> key)
     {
-        isInited = true;
-        des?.Dispose();
-        des = null;
-        var keyed = DES.Create();
-        keyed.Key = key[..KeySize].ToArray();
-        des = keyed;
+        lock (gate)
+        {
+            isInited = true;
+            encryptor?.Dispose();
+            decryptor?.Dispose();
+            (encryptor, decryptor) = (null, null);
+            using var des = DES.Create();
+            (des.Mode, des.Padding) = (CipherMode.ECB, PaddingMode.None);
+            des.Key = key[..KeySize].ToArray();
+            (encryptor, decryptor) = (des.CreateEncryptor(), des.CreateDecryptor());
+        }
     }
 
     public void Encrypt(Span<byte> frame)
     {
-        var blocks = BlocksOf(frame);
-        if (!blocks.IsEmpty)
-            Keyed.EncryptEcb(blocks, blocks, PaddingMode.None);
+        lock (gate)
+            Transform(frame, encryptor);
     }
 
     public void Decrypt(Span<byte> frame)
     {
-        var blocks = BlocksOf(frame);
-        if (!blocks.IsEmpty)
-            Keyed.DecryptEcb(blocks, blocks, PaddingMode.None);
+        lock (gate)
+            Transform(frame, decryptor);
     }
 
-    private DES Keyed => des ?? throw new CryptographicException("没有正确的Key");
-
-    private Span<byte> BlocksOf(Span<byte> frame) =>
-        isInited ? frame.Slice(Frame.HeaderSize, (frame.Length - Frame.HeaderSize) / BlockSize * BlockSize) : [];
+    private void Transform(Span<byte> frame, ICryptoTransform? keyed)
+    {
+        var blocks = isInited
+            ? frame.Slice(Frame.HeaderSize, (frame.Length - Frame.HeaderSize) / BlockSize * BlockSize)
+            : [];
+        if (blocks.IsEmpty)
+            return;
+        if (keyed is null)
+            throw new CryptographicException("没有正确的Key");
+        if (buffer.Length < blocks.Length)
+            buffer = new byte[Math.Max(blocks.Length, 2 * buffer.Length)];
+        blocks.CopyTo(buffer);
+        keyed.TransformBlock(buffer, 0, blocks.Length, buffer, 0);
+        buffer.AsSpan(0, blocks.Length).CopyTo(blocks);
+    }
 }

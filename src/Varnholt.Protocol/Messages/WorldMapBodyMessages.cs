@@ -18,7 +18,7 @@ public abstract class WorldMapBodyMsg<TBody> : BaseMsg
 }
 
 /// <summary>The map's size.</summary>
-[NetworkMsgAttr(2601)]
+[NetworkMsgAttr(2601, Reusable = true)]
 public sealed class MSG_SLG_RESP_MAP : WorldMapBodyMsg<Slg.RespMap>;
 
 /// <summary>Fields in view.</summary>
@@ -38,7 +38,7 @@ public sealed class MSG_SLG_RESP_TROOP : WorldMapBodyMsg<Slg.RespTroop>;
 public sealed class MSG_SLG_RESP_MONSTER : WorldMapBodyMsg<Slg.RespMonster>;
 
 /// <summary>Changes to the player's armies.</summary>
-[NetworkMsgAttr(2622)]
+[NetworkMsgAttr(2622, Reusable = true)]
 public sealed class MSG_SLG_UPDATE_TROOP : WorldMapBodyMsg<Slg.UpdateTroop>
 {
     public Slg.UpdateTroop Troop => Data;

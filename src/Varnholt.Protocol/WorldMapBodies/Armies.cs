@@ -4,7 +4,7 @@ namespace Slg;
 
 /// <summary>An item and a count.</summary>
 [ProtoContract]
-public sealed class Item : Extensible
+public sealed partial class Item : Extensible
 {
     [ProtoMember(1)]
     public int ItemId { get; set; }
@@ -15,14 +15,14 @@ public sealed class Item : Extensible
 
 /// <summary>Changes to the player's own armies.</summary>
 [ProtoContract]
-public sealed class UpdateTroop : Extensible
+public sealed partial class UpdateTroop : Extensible
 {
     [ProtoMember(1)]
     public List<Troop> Troops { get; set; } = [];
 
     /// <summary>One team of an army.</summary>
     [ProtoContract]
-    public sealed class Team : Extensible
+    public sealed partial class Team : Extensible
     {
         [ProtoMember(1)]
         public uint HeroId { get; set; }
@@ -39,7 +39,7 @@ public sealed class UpdateTroop : Extensible
 
     /// <summary>One army, identified by its first team's hero.</summary>
     [ProtoContract]
-    public sealed class Troop : Extensible
+    public sealed partial class Troop : Extensible
     {
         [ProtoMember(1)]
         public uint State { get; set; }

@@ -15,7 +15,7 @@ public sealed partial class Grid : Extensible
 
 /// <summary>The map's size and how many fields the player holds.</summary>
 [ProtoContract]
-public sealed class RespMap : Extensible
+public sealed partial class RespMap : Extensible
 {
     [ProtoMember(1)]
     public uint Width { get; set; }

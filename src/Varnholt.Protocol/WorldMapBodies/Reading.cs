@@ -25,18 +25,22 @@ internal sealed class RecordStock<T>
         var isWhole = true;
         while (reader.NextField(out var number))
         {
-            if (number != 1)
-            {
+            if (number == 1)
+                isWhole &= ReadEntry(list, reader.Message());
+            else
                 reader.Skip();
-                continue;
-            }
-            if (list.Count == made.Count)
-                made.Add(new T());
-            var record = made[list.Count];
-            isWhole &= record.Read(reader.Message());
-            list.Add(record);
         }
         return isWhole && !reader.Failed;
+    }
+
+    /// <summary>Adds the next record to a list that the caller cleared, read from one nested entry.</summary>
+    public bool ReadEntry(List<T> list, ReadOnlySpan<byte> bytes)
+    {
+        if (list.Count == made.Count)
+            made.Add(new T());
+        var record = made[list.Count];
+        list.Add(record);
+        return record.Read(bytes);
     }
 }
 

@@ -26,6 +26,26 @@ public class FrameTests
     }
 
     [Fact]
+    public void OneCipherServesFramesOfAnyLengthAndDecryptsThemAgain()
+    {
+        var cipher = new KV9Des();
+        cipher.InitKey(Hex(Key));
+        var (longer, shorter) = (
+            Hex("15000100 0123456789ABCDEF 0123456789ABCDEF 77"),
+            Hex("0C000100 0123456789ABCDEF")
+        );
+        cipher.Encrypt(longer);
+        cipher.Encrypt(shorter);
+        Assert.Equal(Hex("15000100 85E813540F0AB405 85E813540F0AB405 77"), longer);
+        Assert.Equal(Hex("0C000100 85E813540F0AB405"), shorter);
+
+        cipher.Decrypt(shorter);
+        cipher.Decrypt(longer);
+        Assert.Equal(Hex("0C000100 0123456789ABCDEF"), shorter);
+        Assert.Equal(Hex("15000100 0123456789ABCDEF 0123456789ABCDEF 77"), longer);
+    }
+
+    [Fact]
     public void AnUnusableKeyFailsEveryFrame()
     {
         var cipher = new KV9Des();

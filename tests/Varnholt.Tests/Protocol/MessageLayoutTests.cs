@@ -185,6 +185,60 @@ public class MessageLayoutTests
         Assert.Equal((null, 0u), (reply.Data.Fields[1].Grid, reply.Data.Fields[1].FieldType));
     }
 
+    [Fact]
+    public void AnArmyUpdateReadAgainIntoOneMessageKeepsNothingOfTheLast()
+    {
+        const string Head = "0000 3E0A 0100000000000000";
+        // State 2; a team of hero 5 with 10 of soldier 7 at level 3; stationed at 12, 13; carrying 100 of item 1;
+        // mining 50 of item 2; from 1000 to 2000; at resource point 9.
+        const string Full =
+            "0A26 0802 1208 0805 1007 1803 200A 1A04 080C 100D 2A04 0801 1064 3204 0802 1032 38E807 40D00F 4809";
+        var update = Assert.IsType<MSG_SLG_UPDATE_TROOP>(MsgRegistry.Create(2622));
+        Assert.True(MsgRegistry.IsReusable(update.GetType()));
+
+        Assert.True(update.FillData(Hex(Head + Full)));
+        var troop = Assert.Single(update.Troop.Troops);
+        var team = Assert.Single(troop.Teams);
+        Assert.Equal((5u, 7u, 3u, 10u), (team.HeroId, team.SoldierId, team.SoldierLevel, team.SoldierNum));
+        Assert.Equal(
+            (2u, 12, 13, 1000L, 2000L, 9u),
+            (troop.State, troop.Station!.X, troop.Station.Y, troop.BeginTime, troop.FinishTime, troop.ResourceId)
+        );
+        Assert.Null(troop.Destination);
+        var carried = Assert.Single(troop.Carries);
+        Assert.Equal((1, 100, 2, 50), (carried.ItemId, carried.ItemNum, troop.Mining!.ItemId, troop.Mining.ItemNum));
+        var bySerializer = ProtoBuf.Serializer.Deserialize<Slg.UpdateTroop>(Hex(Full).AsSpan()).Troops.Single();
+        Assert.Equal(
+            (
+                bySerializer.State,
+                bySerializer.Teams.Single().SoldierNum,
+                bySerializer.Station!.Y,
+                bySerializer.Mining!.ItemNum
+            ),
+            (troop.State, team.SoldierNum, troop.Station.Y, troop.Mining.ItemNum)
+        );
+
+        // The next push, of an army in state 1 alone, is read into the same record.
+        Assert.True(update.FillData(Hex(Head + "0A02 0801")));
+        Assert.Same(troop, Assert.Single(update.Troop.Troops));
+        Assert.Equal((1u, 0L, 0u), (troop.State, troop.BeginTime, troop.ResourceId));
+        Assert.Empty(troop.Teams);
+        Assert.Empty(troop.Carries);
+        Assert.Equal((null, null, null), (troop.Station, troop.Destination, troop.Mining));
+        Assert.Null(MsgRegistry.Read(Hex(Head + "0A03 1202 08")));
+    }
+
+    [Fact]
+    public void TheMapsSizeIsReadAgainIntoOneMessage()
+    {
+        const string Head = "0000 290A 0100000000000000";
+        var size = Assert.IsType<MSG_SLG_RESP_MAP>(MsgRegistry.Create(2601));
+        Assert.True(size.FillData(Hex(Head + "08C801 109601 182A")));
+        Assert.Equal((200u, 150u, 42u), (size.Data.Width, size.Data.Height, size.Data.FieldNum));
+        Assert.True(size.FillData(Hex(Head + "1864")));
+        Assert.Equal((0u, 0u, 100u), (size.Data.Width, size.Data.Height, size.Data.FieldNum));
+    }
+
     [Theory]
     [InlineData("0A0B 08FFFFFFFFFFFFFFFFFF01", -1)]
     [InlineData("0A06 08FFFFFFFF0F", -1)]

@@ -28,4 +28,58 @@ public class ConsoritiaFormation
     public Slg.Item? Mining;
     public List<Slg.Item> Carries = [];
     public List<Slg.UpdateTroop.Team> Troop = [];
+
+    private readonly List<Slg.Item> m_MadeCarries = [];
+    private readonly List<Slg.UpdateTroop.Team> m_MadeTeams = [];
+    private Slg.Item? m_SpareMining;
+
+    /// <summary>
+    /// Copies an update's goods and teams into the army's own records, which it keeps for the next update: the
+    /// update's records are read over by the next push.
+    /// </summary>
+    public void TakeRecords(Slg.UpdateTroop.Troop troop)
+    {
+        if (troop.Mining is { } mining)
+        {
+            Mining ??= m_SpareMining ?? new Slg.Item();
+            m_SpareMining = null;
+            (Mining.ItemId, Mining.ItemNum) = (mining.ItemId, mining.ItemNum);
+        }
+        else if (Mining is not null)
+        {
+            (m_SpareMining, Mining) = (Mining, null);
+        }
+        Refill(
+            Carries,
+            m_MadeCarries,
+            troop.Carries,
+            static (own, item) => (own.ItemId, own.ItemNum) = (item.ItemId, item.ItemNum)
+        );
+        Refill(
+            Troop,
+            m_MadeTeams,
+            troop.Teams,
+            static (own, team) =>
+                (own.HeroId, own.SoldierId, own.SoldierLevel, own.SoldierNum) = (
+                    team.HeroId,
+                    team.SoldierId,
+                    team.SoldierLevel,
+                    team.SoldierNum
+                )
+        );
+    }
+
+    private static void Refill<T>(List<T> shown, List<T> made, List<T> update, Action<T, T> copy)
+        where T : new()
+    {
+        shown.Clear();
+        foreach (var record in update)
+        {
+            if (shown.Count == made.Count)
+                made.Add(new T());
+            var own = made[shown.Count];
+            copy(own, record);
+            shown.Add(own);
+        }
+    }
 }

@@ -108,15 +108,8 @@ public static partial class ConsortiaHandle
                 if (troop.Destination is { } destination)
                     (army.destinationX, army.destinationY) = (destination.X, destination.Y);
                 (army.arriveTime, army.beginTime) = ((int)troop.FinishTime, (int)troop.BeginTime);
-                (army.resourceId, army.monsterId, army.Mining) = (
-                    (int)troop.ResourceId,
-                    (int)troop.MonsterId,
-                    troop.Mining
-                );
-                army.Carries.Clear();
-                army.Carries.AddRange(troop.Carries);
-                army.Troop.Clear();
-                army.Troop.AddRange(troop.Teams);
+                (army.resourceId, army.monsterId) = ((int)troop.ResourceId, (int)troop.MonsterId);
+                army.TakeRecords(troop);
                 if (IsOnBigWorldWorld())
                 {
                     TellArmyChange(previous, (E_TroopState)troop.State, pMsg);

@@ -10,6 +10,7 @@ public static partial class ConsortiaHandle
     private static short _x;
     private static short _y;
     private static TimeListenerHandler? ms_ExecMap;
+    private static readonly MSG_SLG_REQUEST_MAP ms_MapRequest = new();
 
     private static TimeListenerHandler ExecMap => ms_ExecMap ??= _execSlgRequestMap;
 
@@ -42,16 +43,11 @@ public static partial class ConsortiaHandle
     public static void ExecSlgRequestMap(byte lodLv, short x, short y, float delay)
     {
         Debug.Log("ReqMap lod " + lodLv + " x " + x + " y " + y);
-        Send(
-            new MSG_SLG_REQUEST_MAP
-            {
-                i64UserId = MySelf,
-                iConsortiaId = ConsortiaModuleForLua.consortiaId,
-                x = x,
-                y = y,
-                u8View = lodLv,
-            }
-        );
+        // A request is written out as it is sent, so one serves them all: a pan sends them as records fall due.
+        var request = ms_MapRequest;
+        (request.i64UserId, request.iConsortiaId) = (MySelf, ConsortiaModuleForLua.consortiaId);
+        (request.x, request.y, request.u8View) = (x, y, lodLv);
+        Send(request);
     }
 
     public static void _execSlgRequestMap(float dt) => ExecSlgRequestMap(_lodLv, _x, _y, dt);

@@ -1,4 +1,5 @@
 using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 
@@ -17,6 +18,34 @@ public sealed class ArmyPanelRuleTests
         ];
         Assert.Equal([0, 2, 3, 4, 1], ArmyListPanel.RowOrder(armies, 5));
         Assert.Equal([0, 2, 3, 1], ArmyListPanel.RowOrder(armies, 4));
+    }
+
+    [Fact]
+    public void AnArmyKeepsWhatAnUpdateToldItWhenTheNextPushIsReadOverThatUpdate()
+    {
+        var update = new MSG_SLG_UPDATE_TROOP();
+        // Hero 5 with 10 soldiers, carrying 100 of item 1 and mining item 2; then a push of another army, with none.
+        Assert.True(
+            update.FillData(
+                MessageLayoutTests.Hex(
+                    "0000 3E0A 0100000000000000 0A16 0802 1208 0805 1007 1803 200A 2A04 0801 1064 3202 0802"
+                )
+            )
+        );
+        var army = new ConsoritiaFormation();
+        army.TakeRecords(update.Troop.Troops[0]);
+        Assert.True(update.FillData(MessageLayoutTests.Hex("0000 3E0A 0100000000000000 0A06 0801 1202 0806")));
+
+        var team = Assert.Single(army.Troop);
+        Assert.Equal((5u, 10u), (team.HeroId, team.SoldierNum));
+        var carried = Assert.Single(army.Carries);
+        Assert.Equal((1, 100, 2), (carried.ItemId, carried.ItemNum, army.Mining!.ItemId));
+
+        // An update without mining ends it; the army's next one takes its records again.
+        army.TakeRecords(update.Troop.Troops[0]);
+        Assert.Equal((6u, null), (Assert.Single(army.Troop).HeroId, army.Mining));
+        Assert.Empty(army.Carries);
+        Assert.Same(team, army.Troop[0]);
     }
 
     [Theory]

@@ -1,0 +1,164 @@
+using Varnholt.Protocol;
+
+namespace Slg;
+
+// The map's size and the player's own armies come in pushes while the view moves; like the map's replies, they read
+// themselves into the records of the last push, which the receivers copy from and never keep.
+
+public sealed partial class RespMap : IReusedBody
+{
+    public bool TryRead(ReadOnlySpan<byte> bytes)
+    {
+        (Width, Height, FieldNum) = (0, 0, 0);
+        var reader = new ProtoSpan(bytes);
+        while (reader.NextField(out var number))
+        {
+            switch (number)
+            {
+                case 1:
+                    Width = reader.UInt32();
+                    break;
+                case 2:
+                    Height = reader.UInt32();
+                    break;
+                case 3:
+                    FieldNum = reader.UInt32();
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        return !reader.Failed;
+    }
+}
+
+public sealed partial class Item : IBodyRecord
+{
+    bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
+    {
+        (ItemId, ItemNum) = (0, 0);
+        var reader = new ProtoSpan(bytes);
+        while (reader.NextField(out var number))
+        {
+            switch (number)
+            {
+                case 1:
+                    ItemId = reader.Int32();
+                    break;
+                case 2:
+                    ItemNum = reader.Int32();
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        return !reader.Failed;
+    }
+}
+
+public sealed partial class UpdateTroop : IReusedBody
+{
+    private readonly RecordStock<Troop> stock = new();
+
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Troops, bytes);
+
+    public sealed partial class Team : IBodyRecord
+    {
+        bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
+        {
+            (HeroId, SoldierId, SoldierLevel, SoldierNum) = (0, 0, 0, 0);
+            var reader = new ProtoSpan(bytes);
+            while (reader.NextField(out var number))
+            {
+                switch (number)
+                {
+                    case 1:
+                        HeroId = reader.UInt32();
+                        break;
+                    case 2:
+                        SoldierId = reader.UInt32();
+                        break;
+                    case 3:
+                        SoldierLevel = reader.UInt32();
+                        break;
+                    case 4:
+                        SoldierNum = reader.UInt32();
+                        break;
+                    default:
+                        reader.Skip();
+                        break;
+                }
+            }
+            return !reader.Failed;
+        }
+    }
+
+    public sealed partial class Troop : IBodyRecord
+    {
+        private readonly RecordStock<Team> teams = new();
+        private readonly RecordStock<Item> carries = new();
+        private readonly RecordStock<Item> minings = new();
+        private readonly List<Item> mining = new(1);
+        private Grid? spareStation;
+        private Grid? spareDestination;
+
+        bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
+        {
+            var (station, destination) = (Station, Destination);
+            Grid.Release(ref station, ref spareStation);
+            Grid.Release(ref destination, ref spareDestination);
+            (State, BeginTime, FinishTime, ResourceId, MonsterId) = (0, 0, 0, 0, 0);
+            Teams.Clear();
+            Carries.Clear();
+            mining.Clear();
+            var reader = new ProtoSpan(bytes);
+            var isWhole = true;
+            while (reader.NextField(out var number))
+            {
+                switch (number)
+                {
+                    case 1:
+                        State = reader.UInt32();
+                        break;
+                    case 2:
+                        isWhole &= teams.ReadEntry(Teams, reader.Message());
+                        break;
+                    case 3:
+                        isWhole &= Grid.ReadInto(ref station, ref spareStation, reader.Message());
+                        break;
+                    case 4:
+                        isWhole &= Grid.ReadInto(ref destination, ref spareDestination, reader.Message());
+                        break;
+                    case 5:
+                        isWhole &= carries.ReadEntry(Carries, reader.Message());
+                        break;
+                    case 6:
+                        // A second mining entry replaces the first, in the one record kept for it.
+                        mining.Clear();
+                        isWhole &= minings.ReadEntry(mining, reader.Message());
+                        break;
+                    case 7:
+                        BeginTime = reader.Int64();
+                        break;
+                    case 8:
+                        FinishTime = reader.Int64();
+                        break;
+                    case 9:
+                        ResourceId = reader.UInt32();
+                        break;
+                    case 10:
+                        MonsterId = reader.UInt32();
+                        break;
+                    default:
+                        reader.Skip();
+                        break;
+                }
+            }
+            (Station, Destination) = (station, destination);
+            Mining = mining.Count > 0 ? mining[0] : null;
+            return isWhole && !reader.Failed;
+        }
+    }
+}
