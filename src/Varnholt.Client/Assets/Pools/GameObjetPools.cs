@@ -141,6 +141,16 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
         return NoSlot;
     }
 
+    /// <summary>
+    /// The queues hold about an entry a slot, and some gone stale: they are sized with the slots, twice over, so that
+    /// instances coming and going do not grow them.
+    /// </summary>
+    private void ReserveQueues()
+    {
+        m_idle.EnsureCapacity(2 * getDepth);
+        m_vacant.EnsureCapacity(2 * getDepth);
+    }
+
     private int FindVacancy()
     {
         while (m_vacant.TryDequeue(out var index, out _))
@@ -151,6 +161,7 @@ public sealed class GameObjetPools(int capacity) : PoolsPointer
         if (getDepth < m_capacity)
         {
             m_pools.Add(new ObjectRef());
+            ReserveQueues();
             return getDepth - 1;
         }
         return m_pools.FindIndex(static slot => slot.item.IsMissing());

@@ -37,6 +37,22 @@ public sealed partial class BigWorldGrid
         if (!m_vCellIndex.TryGetValue(bucketKey, out var bucket))
             m_vCellIndex[bucketKey] = bucket = [];
         bucket.Add(cell);
+        ReserveForRegistry();
+    }
+
+    /// <summary>
+    /// The pass's and the intake's lists hold each view at most once (the cull scratch both lists' views, the store
+    /// batch up to three records a view), so they grow with the registry here. A pass or a frame that brings many
+    /// views back at once then never grows them.
+    /// </summary>
+    private void ReserveForRegistry()
+    {
+        var views = m_vCells.Count;
+        m_vActiveCells.EnsureCapacity(views);
+        m_vRemoveCells.EnsureCapacity(views);
+        m_vCullScratch.EnsureCapacity(2 * views);
+        m_vUnboundInView.EnsureCapacity(views);
+        m_vStoreBatch.EnsureCapacity(3 * views);
     }
 
     private bool Unregister(int key, out BigWorldCell cell)

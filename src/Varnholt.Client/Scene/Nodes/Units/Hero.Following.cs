@@ -94,7 +94,9 @@ public sealed partial class Hero
     public override void RemoveListener()
     {
         base.RemoveListener();
-        Timers.RemoveListener(PositionSyncs);
+        // A hero that never glided has no handler to remove, and making one here would allocate.
+        if (m_PositionSyncs is { } sync)
+            Timers.RemoveListener(sync);
     }
 
     internal void StepToward(Vector3 real, float turnSpeed)
@@ -182,7 +184,9 @@ public sealed partial class Hero
     }
 
     /// <summary>The glide's handler, made once, so that removing it allocates nothing.</summary>
-    private TimeListenerHandler PositionSyncs => field ??= positionSync;
+    private TimeListenerHandler PositionSyncs => m_PositionSyncs ??= positionSync;
+
+    private TimeListenerHandler? m_PositionSyncs;
 
     private void positionSync(float elapsed)
     {
