@@ -165,7 +165,7 @@ public sealed partial class BigWorldDB
             var (q, r) = ((short)(report.Grid?.X ?? 0), (short)(report.Grid?.Y ?? 0));
             var key = BuildGridKey(q, r);
             if (!map.resources.TryGetValue(key, out var point))
-                map.resources[key] = point = new ResourceDB();
+                map.resources[key] = point = NewPointDB();
             (point.q, point.r, point.fieldType, point.BaseID) = (
                 q,
                 r,
@@ -190,7 +190,7 @@ public sealed partial class BigWorldDB
             var (q, r) = ((short)(report.Grid?.X ?? 0), (short)(report.Grid?.Y ?? 0));
             var key = BuildGridKey(q, r);
             if (!m_monsters.TryGetValue(key, out var monster))
-                m_monsters[key] = monster = new MonsterDB();
+                m_monsters[key] = monster = NewMonsterDB();
             (monster.q, monster.r, monster.BaseID) = (q, r, (int)report.MonsterId);
             (monster.ExpireTime, monster.lastTime) = (report.ExpireTime, Clock.Time);
             m_Changed.Add(monster);

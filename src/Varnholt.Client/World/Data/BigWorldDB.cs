@@ -14,6 +14,10 @@ public sealed partial class BigWorldDB
 
     private readonly List<ConsortiaDB> m_RecyleTmp = new(PoolLimit);
     private readonly List<FieldDB> m_RecyleResTmp = new(PoolLimit);
+
+    // The server moves monsters and resource points about the map: the records of those it removed serve those it adds.
+    private readonly List<MonsterDB> m_RecyleMonsters = new(PoolLimit);
+    private readonly List<ResourceDB> m_RecylePoints = new(PoolLimit);
     private readonly Dictionary<long, ConsortiaMap> m_ConsortialDB = [];
     private readonly Dictionary<int, MonsterDB> m_monsters = new(100);
     private readonly Dictionary<int, string> m_dictConsoriaNames = new(50);
@@ -169,10 +173,22 @@ public sealed partial class BigWorldDB
             m_pGrid?.OnBattle(record);
     }
 
-    public void DelSlgResDB(short q, short r, long userID) =>
-        GetDB(Resolve(userID), false)?.resources.Remove(BuildGridKey(q, r));
+    /// <summary>The removed record goes back to the pool: its view let go of it first, and an unbound view holds none.</summary>
+    public void DelSlgResDB(short q, short r, long userID)
+    {
+        if (GetDB(Resolve(userID), false)?.resources.Remove(BuildGridKey(q, r), out var point) == true)
+            Recycle(m_RecylePoints, point);
+    }
 
-    public void DelSlgMonsterDB(short q, short r) => m_monsters.Remove(BuildGridKey(q, r));
+    public void DelSlgMonsterDB(short q, short r)
+    {
+        if (m_monsters.Remove(BuildGridKey(q, r), out var monster))
+            Recycle(m_RecyleMonsters, monster);
+    }
+
+    public MonsterDB NewMonsterDB() => TakeOrMake(m_RecyleMonsters);
+
+    public ResourceDB NewPointDB() => TakeOrMake(m_RecylePoints);
 
     public void DelDB(short q, short r, long userID)
     {

@@ -88,6 +88,56 @@ public sealed class WorldDataTests : WorldTest
     }
 
     [Fact]
+    public void AMonsterOrPointThatTheServerMovesTakesTheRecordOfTheOneItRemoved()
+    {
+        var db = Wake(BigWorldSetting.EGridType.Quard).Database;
+        var monsters = new MSG_SLG_RESP_MONSTER();
+        monsters.Data.Monsters.Add(
+            new Monster
+            {
+                Grid = new Grid { X = 7, Y = 7 },
+                MonsterId = 3,
+                ExpireTime = 50,
+            }
+        );
+        db.AddMonsterDB(monsters);
+        var moved = db.GetMonster(7, 7)!;
+        db.DelSlgMonsterDB(7, 7);
+        monsters.Data.Monsters[0] = new Monster
+        {
+            Grid = new Grid { X = 9, Y = 2 },
+            MonsterId = 4,
+        };
+        db.AddMonsterDB(monsters);
+        Assert.Null(db.GetMonster(7, 7));
+        Assert.Same(moved, db.GetMonster(9, 2));
+        Assert.Equal((9, 2, 4, 0L), (moved.q, moved.r, moved.BaseID, moved.ExpireTime));
+
+        var me = PlayerManager.getInstance().mySelfUserID;
+        var points = new MSG_SLG_RESP_RESOURCE();
+        points.Data.Resources.Add(
+            new Resource
+            {
+                Grid = new Grid { X = 3, Y = 3 },
+                ResourceId = 2,
+                Storage = 80,
+            }
+        );
+        db.AddResourceDB(me, points, false);
+        var map = db.GetDB(me, false)!;
+        var point = map.resources[BigWorldDB.BuildGridKey(3, 3)];
+        db.DelSlgResDB(3, 3, BigWorldDB.MySelf);
+        points.Data.Resources[0] = new Resource
+        {
+            Grid = new Grid { X = 5, Y = 1 },
+            ResourceId = 6,
+        };
+        db.AddResourceDB(me, points, false);
+        Assert.Same(point, Assert.Single(map.resources.Values));
+        Assert.Equal((5, 1, 6, 0u), (point.q, point.r, point.BaseID, point.u32Storage));
+    }
+
+    [Fact]
     public void AnExitForgetsTheMapsButKeepsMonstersAndGuildNames()
     {
         var db = Wake(BigWorldSetting.EGridType.Quard).Database;

@@ -3,7 +3,10 @@ namespace KV9;
 public sealed partial class NodeManager
 {
     /// <summary>Destroyed nodes by type, oldest first.</summary>
-    private readonly List<INode>[] m_RecycleNodes = [.. Enumerable.Range(0, TypeCount).Select(_ => new List<INode>())];
+    private readonly List<INode>[] m_RecycleNodes =
+    [
+        .. Enumerable.Range(0, TypeCount).Select(_ => new List<INode>(GlobalTypeDefine.RECYCLE_NODE_MAX)),
+    ];
     private float m_fLastCheckRecyleTime;
 
     /// <summary>A recycled node or a new one, not yet in its table; none for a class without a table of its own.</summary>

@@ -35,10 +35,16 @@ public sealed partial class GoPosi3dTo2dHelper
     /// <param name="onReady">Runs once the element has its widget: at once for a reused element.</param>
     private void Furnish(Base3dTo2d element, string template, Func<bool>? isStillWanted = null, Action? onReady = null)
     {
+        // A reused element keeps its widget; only a spawn needs the callback, which captures the arguments.
         if (element.GetTrIn2d() is { } widget)
-            Finish(widget);
+            Finish(element, widget, onReady);
         else
-            PoolManager.getInstance().spawnInstance(template, Attach);
+            SpawnWidget(element, template, isStillWanted, onReady);
+    }
+
+    private void SpawnWidget(Base3dTo2d element, string template, Func<bool>? isStillWanted, Action? onReady)
+    {
+        PoolManager.getInstance().spawnInstance(template, Attach);
 
         void Attach(SceneObject instance)
         {
@@ -53,15 +59,15 @@ public sealed partial class GoPosi3dTo2dHelper
             instance.Transform.LocalScale = Vector3.One;
             instance.SetActive(element.IsVisible());
             element.SetTrIn2d(instance.Transform);
-            Finish(instance.Transform);
+            Finish(element, instance.Transform, onReady);
         }
+    }
 
-        void Finish(Transform attached)
-        {
-            if (element.m_is2d)
-                attached.LocalScale = Vector3.One;
-            element.UpdatePosi();
-            onReady?.Invoke();
-        }
+    private static void Finish(Base3dTo2d element, Transform attached, Action? onReady)
+    {
+        if (element.m_is2d)
+            attached.LocalScale = Vector3.One;
+        element.UpdatePosi();
+        onReady?.Invoke();
     }
 }

@@ -59,11 +59,17 @@ public sealed partial class GoPosi3dTo2dHelper
     /// <summary>Takes the oldest released element of a kind and shows it; none when there is none.</summary>
     public Base3dTo2d? SpawnBuildingHudObj(Base3dTo2dType type)
     {
-        if (m_posiInfoObjCache.Find(element => element.Type == type) is not { } cached)
-            return null;
-        m_posiInfoObjCache.Remove(cached);
-        cached.SetVisible(true);
-        return cached;
+        // A walk, not a search with a predicate: the predicate would capture the kind, and a view spawns its labels often.
+        for (var i = 0; i < m_posiInfoObjCache.Count; i++)
+        {
+            var cached = m_posiInfoObjCache[i];
+            if (cached.Type != type)
+                continue;
+            m_posiInfoObjCache.RemoveAt(i);
+            cached.SetVisible(true);
+            return cached;
+        }
+        return null;
     }
 
     /// <summary>Releases an element for reuse; one without a kind is destroyed.</summary>
