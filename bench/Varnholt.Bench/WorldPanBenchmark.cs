@@ -44,16 +44,35 @@ internal static class WorldPanBenchmark
         report.Figure("world.worst_frame_share", slowest / FrameBudget);
     }
 
-    /// <summary>Enters the ravens' land and pans the whole way once, so that its records, views and ground exist.</summary>
+    /// <summary>
+    /// Enters the ravens' land and pans round it, as a player looks round his land, until a whole round brings no cell
+    /// and no field of the guild that the map did not know: the map's replies come only as records fall due, so the
+    /// guild's land, and with it its outline, is known in steps over a few rounds.
+    /// </summary>
     private static async Task EnterAndWarm(Game game)
     {
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterWorld(game);
         await game.Until(() => World.Database.FortX >= 0 && World.Grid.CellCount > 1000);
         var warm = Panner();
-        for (var frame = 0; frame < PanFrames * 2; frame++)
-            warm();
+        for (var round = 0; round < MostWarmRounds; round++)
+        {
+            var known = Known();
+            for (var frame = 0; frame < PanFrames; frame++)
+                warm();
+            if (round > 0 && Known() == known)
+                break;
+        }
         await game.Seconds(2);
+    }
+
+    private const int MostWarmRounds = 12;
+
+    private static (int Cells, int GuildFields) Known()
+    {
+        var guildFields = 0;
+        World.Grid.AddMyOutlinePoints(points => guildFields = points.Count);
+        return (World.Grid.CellCount, guildFields);
     }
 
     /// <summary>Each call moves the view a stride along a square round the ravens' fortress, and runs a frame.</summary>
