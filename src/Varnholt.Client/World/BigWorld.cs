@@ -78,6 +78,7 @@ public sealed partial class BigWorld : Module
         }
         m_pBigWorldSetting = world;
         TakeMasks(world.TerrainSetting);
+        ReadyMonsterKinds();
         m_collectInstance.Awake();
         m_collectInstance.LoadDB();
         m_pTerrainMgr.OnAwake(this);

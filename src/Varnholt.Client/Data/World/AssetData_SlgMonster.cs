@@ -8,6 +8,8 @@ public sealed class AssetData_SlgMonster : KeyedTable<AssetData_SlgMonster.SlgMo
     /// <summary>The scale of a monster's soldiers, in percent.</summary>
     public int SoldierScale { get; set; }
 
+    public IReadOnlyCollection<SlgMonsterData> Monsters => m_vData.Values;
+
     protected override void ReadRows(TableRow root)
     {
         if (root.Has("SoldierScale"))

@@ -197,21 +197,24 @@ public sealed partial class BigWorldCell
         return pass < 0 ? null : m_AssetDataSlgMonster?.GetMonsterGroup((ushort)pass);
     }
 
-    private string MonsterModelPath(BigWorldDB.MonsterDB monster)
+    private string MonsterModelPath(BigWorldDB.MonsterDB monster) =>
+        MonsterGroup() is { } group ? GroupModelPath(group) : "";
+
+    /// <summary>A monster group's model: its own, or that of the hero who leads it.</summary>
+    internal static string GroupModelPath(AssetData_SlgMonster.TerrainGroupData group)
     {
-        if (MonsterGroup() is not { } group)
-            return "";
         if (group.HeroId < 1)
             return group.Model;
         var hero = AssetDataManager.Instance.GetData<AssetData_Hero>()?.GetData(group.HeroId, 1);
         return hero?.FileName ?? "";
     }
 
-    private string FormatResPath(string path)
-    {
-        var pass = m_pGrid.Module?.GetTerrainAgentPass(PositionQ, PositionR) ?? -1;
-        return pass >= 1 ? path.Replace(AgentPassMark, pass.ToString(CultureInfo.InvariantCulture)) : path;
-    }
+    private string FormatResPath(string path) =>
+        OnGround(path, m_pGrid.Module?.GetTerrainAgentPass(PositionQ, PositionR) ?? -1);
+
+    /// <summary>A model's path for the ground of a navigation pass, which a path may name.</summary>
+    internal static string OnGround(string path, int agentPass) =>
+        agentPass >= 1 ? path.Replace(AgentPassMark, agentPass.ToString(CultureInfo.InvariantCulture)) : path;
 
     private void RequestModel(string path)
     {
