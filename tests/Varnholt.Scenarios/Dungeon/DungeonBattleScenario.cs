@@ -7,8 +7,9 @@ using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// The last level of chapter 1 is fought from the map: the clock runs, a dragged card shows its preview, a held press
-/// streams soldiers, a forbidden point shows its tip, a selected hero walks to a tap, and the win opens chapter 2.
+/// The last level of chapter 1 is fought from the map, which is hidden under the battle: the clock runs, a dragged card
+/// shows its preview, a held press streams soldiers, a forbidden point shows its tip, a selected hero walks to a tap,
+/// and the win opens chapter 2.
 /// </summary>
 internal static class DungeonBattleScenario
 {
@@ -33,6 +34,16 @@ internal static class DungeonBattleScenario
         await Fight(game);
         await game.Seconds(1);
         await game.Shot("cards");
+
+        // The map stays loaded under the battle, but only the battle's and the screen's cameras draw.
+        Assert.All(
+            SceneObject.FindComponents<Camera>().Where(camera => camera.IsActiveAndEnabled),
+            camera =>
+                Assert.Contains(
+                    camera.SceneObject.Transform.Root.SceneObject.Name,
+                    (string[])["_CameraRoot", "_UIRoot"]
+                )
+        );
 
         // The clock runs before anything has been fought.
         await game.Until(() => game.Text("BattleUIPanel/Time") != "0:00", seconds: 10);
