@@ -23,6 +23,12 @@ public sealed partial class BattleScene
 
     private const int DefaultKnockBack = 150;
 
+    /// <summary>
+    /// Buffs change speed and attack in percent; the property record carries hundredths of a percent, as the client
+    /// scales it for its units' motion and its battle reports.
+    /// </summary>
+    private const int RecordedPerPercent = 100;
+
     private readonly List<ActiveBuff> buffs = [];
     private readonly List<ActiveCircle> circles = [];
     private readonly List<BattleObject> touched = [];
@@ -88,7 +94,11 @@ public sealed partial class BattleScene
                 case ChangesSpeed:
                     target.SpeedPercent += apply ? value : -value;
                     Emit(
-                        Head(E_KV_Action_Type.E_Action_Modify_BattleModField, target, target.SpeedPercent) with
+                        Head(
+                            E_KV_Action_Type.E_Action_Modify_BattleModField,
+                            target,
+                            target.SpeedPercent * RecordedPerPercent
+                        ) with
                         {
                             State = (byte)PropModField.SPEED_MUL,
                         }
@@ -97,7 +107,11 @@ public sealed partial class BattleScene
                 case ChangesAttack:
                     target.AttackPercent += apply ? value : -value;
                     Emit(
-                        Head(E_KV_Action_Type.E_Action_Modify_BattleModField, target, target.AttackPercent) with
+                        Head(
+                            E_KV_Action_Type.E_Action_Modify_BattleModField,
+                            target,
+                            target.AttackPercent * RecordedPerPercent
+                        ) with
                         {
                             State = (byte)PropModField.ATTACK_VAL_MUL,
                         }

@@ -26,6 +26,49 @@ public sealed class BattleSceneTests : BattleTest
         Assert.Equal((3, 100, 3), (over.State, over.PosX, over.Value));
     }
 
+    /// <summary>The sample's slow takes 40 percent of speed and its rally adds 30 percent of attack.</summary>
+    [Theory]
+    [InlineData(2, PropModField.SPEED_MUL, -4000)]
+    [InlineData(3, PropModField.ATTACK_VAL_MUL, 3000)]
+    public void ABuffsChangeIsRecordedInHundredthsOfAPercentAndTakenBackAtItsEnd(
+        int buff,
+        PropModField field,
+        int hundredths
+    )
+    {
+        var scene = NewScene();
+        Make(scene, E_GameObjectType_Building, 1, 0, 6000, 6000);
+        var battle = BattleExport.FindScene(scene)!;
+        var data = new KV_BaseObject_Data
+        {
+            PlayerID = 1,
+            BaseID = 4,
+            ObjectType = (byte)E_GameObjectType_Soldier,
+            Camp = 1,
+            Level = 1,
+            PosX = 3000,
+            PosZ = 3000,
+        };
+        var result = default(KV_BaseObject_Result);
+        var soldier = battle.CreateObject(data, ref result)!;
+        BattleExport.DLL_BattleStart(scene);
+        Drain(scene);
+
+        battle.ApplyBuff(soldier, buff, caster: null);
+        var changes = new List<(byte, int)>();
+        for (var frame = 0; frame < 200 && changes.Count < 2; frame++)
+        {
+            foreach (var record in Drain(scene))
+            {
+                if (Action(record) is { Command: (byte)E_KV_Action_Type.E_Action_Modify_BattleModField } change)
+                    changes.Add((change.State, change.Value));
+            }
+            BattleExport.DLL_BattleProcess(scene);
+        }
+
+        Assert.Equal([((byte)field, hundredths), ((byte)field, 0)], changes);
+    }
+
     [Fact]
     public void AWalkInputSteersAHeroTheWayItPointsUntilAStop()
     {
