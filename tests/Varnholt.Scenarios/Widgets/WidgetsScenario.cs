@@ -157,5 +157,32 @@ internal static partial class WidgetsScenario
         await game.Drag("Queue/15", "Stage/Post");
         await game.Until(() => game.TryFind("Queue/15") is null && game.Find("Stage/Post").Transform.ChildCount == 2);
         await game.Shot("stage");
+        await AMessageCoversTheModels(game);
+    }
+
+    /// <summary>The squad's pooled soldiers and the knight are drawn in their panel's turn, and behind the UI's plane.</summary>
+    private static async Task AMessageCoversTheModels(Game game)
+    {
+        TipFunctionPanel.ShowMsg("A long message that passes over the squad");
+        await game.Until(() => game.IsShown("TipFunctionPanel/Message"));
+        await game.Shot("message");
+        var message = game.Find<Widget>("TipFunctionPanel/MessageText").Batch!.RenderQueue;
+        Renderer[] models =
+        [
+            .. game.Find("Yard/Squad").GetComponentsInChildren<Renderer>(),
+            game.Find<Renderer>("Window/Knight"),
+        ];
+        Assert.True(models.Length > 3, "The squad's three soldiers are there.");
+        Assert.All(
+            models,
+            model =>
+            {
+                Assert.True(
+                    model.Material!.RenderQueue < message,
+                    $"{model.SceneObject.Path} is drawn after the message"
+                );
+                Assert.True(model.Transform.Position.Z > 0, $"{model.SceneObject.Path} stands before the UI's plane");
+            }
+        );
     }
 }

@@ -194,6 +194,23 @@ public sealed class ControlTests : WidgetTest
         );
     }
 
+    [Fact]
+    public void AModelThatArrivesLaterIsBoundAndOneThatLeavesGetsItsOwnOrderBack()
+    {
+        var binder = Add<BindRenderQueueToWidget>();
+        binder.bindTarget = Add<SortingWidget>();
+        Step(2);
+        var soldier = Add<MeshRenderer>(binder);
+        soldier.Material = new Material(Shader.Unlit) { RenderQueue = 2000 };
+        Step(2);
+        var bound = binder.bindTarget.Batch!.RenderQueue;
+        Assert.Equal(bound, soldier.Material.RenderQueue);
+
+        soldier.Transform.SetParent(null);
+        Step(2);
+        Assert.Equal(2000, soldier.Material.RenderQueue);
+    }
+
     private UICustomSliderHelp NewPicker(bool withLabel = false)
     {
         var picker = Add<UISliderEx>().SceneObject.AddComponent<UICustomSliderHelp>();
