@@ -71,6 +71,16 @@ internal static class TutorialBattleScenario
             Game.Guide is { bDoing: true, CurrentGroupId: TutorialGuides.WonGroup or TutorialGuides.LostGroup }
         );
         await game.Shot("over");
+
+        // The mini-map keeps no dot for a unit that has fallen, even once the client has no unit left to report.
+        var dots = game.Find("MBUIPanel/Corner/Map/Dots").Transform;
+        await game.Until(
+            () =>
+                LabScenario.ShownDots(dots).Count
+                == LabScenario.UnitsOnTheField(own: true) + LabScenario.UnitsOnTheField(own: false),
+            5,
+            "a dot for each unit still standing"
+        );
     }
 
     [Scenario("tutorial-battle", Act = 2)]

@@ -85,6 +85,29 @@ function MiniMap:OnOpen()
     self.dots = self.dots or { Own = {}, Foe = {} }
     -- A later battle may give a GUID to a unit of the other side.
     self.sides = {}
+    self:DropFallen()
+end
+
+--- The client says nothing once no unit is left, so the map itself looks twice a second for dots whose unit is gone.
+function MiniMap:DropFallen()
+    if self.sweep then
+        return
+    end
+    self.sweep = Routines.Start(function()
+        local nodes, kinds = KV9.NodeManager.getInstance(), KV9.NodeManager.ENodeType
+        while self:IsOpen() do
+            for _, dots in pairs(self.dots) do
+                for guid, dot in pairs(dots) do
+                    local unit = nodes:FindNode(guid, kinds.Solider) or nodes:FindNode(guid, kinds.Hero)
+                    if not unit and not IsNil(dot) then
+                        LuaHelp.SetActive(dot, false)
+                    end
+                end
+            end
+            Routines.Wait(0.5)
+        end
+        self.sweep = nil
+    end)
 end
 
 --- Own units take the own colour and all others the enemy's, as their health bars do.
