@@ -31,10 +31,20 @@ internal static partial class WorldHudScenario
         await game.SetValue(PlayerValue.Credit, 42);
         await game.Until(() => game.Text(Hud + "/ResTemplate5/Num") == "42");
 
+        await TheFaceOpensThePlayersOwnPage(game);
         await EachKindOfCellShowsItsView(game, ravens);
         await TheOwnMinersStockRunsDown(game);
         await TheFortressButtonGoesHome(game, ravens);
         await TheFortressPanelsOpen(game);
+    }
+
+    /// <summary>A tap on the player's face opens their name and account.</summary>
+    private static async Task TheFaceOpensThePlayersOwnPage(Game game)
+    {
+        await game.Tap(Hud + "/PlayerWdt/Head/HeadIcon");
+        await game.UntilShown("SettingsPanel/Window/Close");
+        await game.Tap("SettingsPanel/Window/Close");
+        await game.UntilHidden("SettingsPanel");
     }
 
     /// <summary>The move panel shows the item that the move costs; without one its enter button stays grey.</summary>

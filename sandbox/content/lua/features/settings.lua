@@ -58,3 +58,10 @@ Payment.Define(E_PayAlertType.Rename, function(cost, arguments)
 end)
 
 CMainPanel:Offer("Settings", function() Settings:Show() end)
+
+--- A player's own information is their name and account, kept on this screen; the world map's portrait opens it.
+Shared("g_LuaHelpToCSharp").ShowPlayerInfoPanel = function(_, _, userId)
+    if GamePlayer.UserId == nil or GamePlayer.UserId == userId then
+        Settings:Show()
+    end
+end
