@@ -11,9 +11,13 @@ namespace Varnholt.Scenarios;
 /// </summary>
 internal static class DungeonToolsScenario
 {
+    private const string SavedGrid = "Config/Dungeon/DungeonGridData.json";
+
     [Scenario("dungeon-tools")]
     private static async Task TheGridToolKeepsTheOtherGroups(Game game)
     {
+        // The tool saves its export into the package, where an earlier run's would stay; it starts from the packed data.
+        File.Delete(Path.Join(Device.PackageFolder, SavedGrid));
         Scenes.Load("DungeonTools");
         await game.UntilShown("GridTool");
         var view = SceneObject.Find("grid")!.GetComponent<GridMain>()!;
