@@ -115,6 +115,9 @@ internal sealed partial class CellGrid
         closed ??= new int[size];
         parents ??= new int[size];
         stamps ??= new int[size];
+        // Each searched cell pushes at most one entry for each step, so that the heap, made room for with the first
+        // search, never grows in a later one.
+        open.EnsureCapacity(Math.Min(size, SearchLimit) * Steps.Length + 1);
         if (++stamp == int.MaxValue)
         {
             Array.Clear(stamps);

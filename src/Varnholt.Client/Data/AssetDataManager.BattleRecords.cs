@@ -16,6 +16,27 @@ public sealed partial class AssetDataManager
         return battleRecords?.m_skillInfos.Get(id, variant: (ushort)(isArena ? 1 : 0));
     }
 
+    /// <summary>
+    /// Fetches the rows of the skills that a soldier or a hero of this kind and level casts, for a battle that is to
+    /// show them, so that its first blows fetch nothing.
+    /// </summary>
+    public void ReadyUnitSkills(bool isHero, int id, byte level)
+    {
+        KV_BaseInfo? unit = isHero ? GetHeroInfoData(id, level) : GetSoldierInfoData(id, level);
+        if (unit is null)
+            return;
+        ReadySkills(unit.Skill0, unit.TalentSkillID, unit.StartSkill, unit.ArmyNorSkill);
+        if (unit is KV_HeroInfo hero)
+            ReadySkills(hero.Skill1, hero.Skill2, hero.Skill3, hero.ArmySkill);
+    }
+
+    private void ReadySkills(int first, int second, int third, int fourth)
+    {
+        foreach (var skill in (ReadOnlySpan<int>)[first, second, third, fourth])
+            if (skill > 0)
+                GetSkillInfoData(skill);
+    }
+
     public KV_MagicCirlce? GetMagicInfoData(int id) => battleRecords?.m_magicCircleInfos.Get(id);
 
     public KV_AreaHeroLevelUp? GetBattleRoyaleHeroLevelUp(int id) => battleRecords?.m_battleRoyaleHeroLevelUps.Get(id);

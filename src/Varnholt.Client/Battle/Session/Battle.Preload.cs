@@ -5,6 +5,9 @@ public partial class Battle
 {
     private readonly List<PreloadBattleUint> m_PreloadUnits = [];
 
+    /// <summary>Hits and shots that a thick fight shows at once.</summary>
+    private const int EffectsAtOnce = 64;
+
     /// <summary>One unit whose model is loaded ahead of the battle.</summary>
     public readonly record struct PreloadBattleUint(
         NodeManager.ENodeType type,
@@ -53,12 +56,21 @@ public partial class Battle
                 files.Add(file);
         }
         PoolManager.getInstance().PreloadAndInstance(files);
+        foreach (var unit in m_PreloadUnits)
+            if (unit.type is NodeManager.ENodeType.Hero or NodeManager.ENodeType.Solider)
+                AssetDataManager.Instance.ReadyUnitSkills(
+                    unit.type == NodeManager.ENodeType.Hero,
+                    unit.baseId,
+                    unit.level
+                );
         ReadySoldiers();
         m_PreloadUnits.Clear();
     }
 
-    /// <summary>The soldiers of the stock, and their tombstones' sinkings, are made ahead, so that deploying them and
-    /// their deaths make nothing.</summary>
+    /// <summary>
+    /// The soldiers of the stock, and their tombstones' sinkings, are made ahead, so that deploying them and their
+    /// deaths make nothing; so are the nodes of the hits and shots of a thick fight.
+    /// </summary>
     private void ReadySoldiers()
     {
         var soldiers = 0;
@@ -70,6 +82,7 @@ public partial class Battle
             soldiers += unit.count;
         }
         Soldier.ReadyTombs(soldiers);
+        NodeManager.getInstance().ReadyEffectNodes(EffectsAtOnce);
     }
 
     private static string? ModelOf(byte objectType, int baseId, byte level)

@@ -30,6 +30,26 @@ public sealed partial class NodeManager
         BattleUIControllerForKit.Instance?.ReadyPlainBars(m_readySoldiers.Count);
     }
 
+    /// <summary>
+    /// Makes the nodes of a fight's hits and shots ahead, and room in their tables, so that a battle whose blows grow
+    /// thicker takes kept nodes rather than new ones. Kept nodes that a battle never takes expire as any others do.
+    /// </summary>
+    public void ReadyEffectNodes(int count)
+    {
+        ReadyEffectNodes<ParticleNode>(count);
+        ReadyEffectNodes<ProjectileNode>(count);
+    }
+
+    private void ReadyEffectNodes<T>(int count)
+        where T : INode, new()
+    {
+        TableOf(typeof(T)).Reserve(count);
+        var kept = m_RecycleNodes[GetIndexByType(typeof(T))];
+        kept.EnsureCapacity(count);
+        while (kept.Count < count)
+            AddCatchs(new T());
+    }
+
     /// <summary>A soldier made ahead for the kind, listed under the engine's id; none if none is left.</summary>
     private Soldier? TakeReadySoldier(int guid, int baseId, int site, byte level, byte camp)
     {
