@@ -15,8 +15,26 @@ public partial class BaseNode
     /// <summary>The same for blows that travel by missile.</summary>
     public Dictionary<int, List<HurtInfo>>? missileHurtList { get; private set; }
 
+    /// <summary>Room for the blows and missiles of a unit's few skills.</summary>
+    private const int FewSkills = 4;
+
     /// <summary>The agent fired no missiles, so their blows land like any other.</summary>
     private bool SettlesMissileHurts => aiAgent is { bCheckMissileHurt: true };
+
+    /// <summary>
+    /// In a battle a unit has its maps of blows, its lists of missiles and room for its effects from when its model
+    /// comes, so that its first blows make nothing.
+    /// </summary>
+    private void ReadyBlows()
+    {
+        if (!GameInstance.IsBattle(GameState))
+            return;
+        hurtList ??= new(FewSkills);
+        missileHurtList ??= new(FewSkills);
+        ReadyMissileLists(FewSkills);
+        // Each blow's hit effect and each shot rides on its unit for a while.
+        m_vAttachNode.EnsureCapacity(FewSkills * 2);
+    }
 
     public void AddHurtInfo(INode? target, int skillMark, int value, E_GameAttack_State kind, int robbed = 0) =>
         FileHurt(hurtList ??= [], NewHurt(target, skillMark, value, kind, robbed, 0));

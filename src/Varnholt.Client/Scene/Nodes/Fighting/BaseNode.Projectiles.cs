@@ -13,6 +13,12 @@ public partial class BaseNode
 
     private static bool AnimationFiresProjectiles => GameAIController.Instance is { IsProjectileTriggerByAction: true };
 
+    private void ReadyMissileLists(int capacity)
+    {
+        m_projectileList ??= new(capacity);
+        m_projectileCacheList ??= new(capacity);
+    }
+
     public void AddProjectile(ProjectileData record)
     {
         m_projectileList ??= [];

@@ -125,6 +125,7 @@ public partial class BaseNode : INode
             return;
         renderer = bound.GetComponentInChildren<Renderer>(includeInactive: !bound.ActiveSelf);
         ReadyTints();
+        ReadyBlows();
         NodeBaseScale = 1;
         MeasureModel(bound);
         if ((IsSoldier || IsBuilding) && AssetData_Building.IsDefenceTower(ID) && m_towerRotate.IsMissing())

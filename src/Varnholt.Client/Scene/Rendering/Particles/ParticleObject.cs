@@ -156,9 +156,16 @@ public sealed partial class ParticleObject : Component
     {
         if (m_particleSystemList is not null || m_fMaxLife != UnknownLife)
             return;
-        m_particleSystemList = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        if (m_particleSystemList.Count > 0 && !m_particleSystemList.Any(system => system.Loop))
-            m_fMaxLife = m_particleSystemList.Max(system => system.StartLifetime + system.StartDelay + system.Duration);
+        var systems = m_particleSystemList = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        var longest = float.NegativeInfinity;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].Loop)
+                return;
+            longest = Math.Max(longest, systems[i].StartLifetime + systems[i].StartDelay + systems[i].Duration);
+        }
+        if (systems.Count > 0)
+            m_fMaxLife = longest;
     }
 
     private void Release()
