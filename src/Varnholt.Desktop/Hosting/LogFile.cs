@@ -1,14 +1,21 @@
+using System.Globalization;
+
 namespace Varnholt.Desktop;
 
 /// <summary>Writes the log of this run to a file, and its graver entries to the terminal.</summary>
 internal sealed class LogFile : IDisposable
 {
-    private readonly TextWriter writer;
+    private const int TimeWidth = 9;
+
+    private readonly StreamWriter writer;
     private readonly LogLevel consoleLevel;
+
+    /// <summary>Any thread may log; a line is written in parts, which the lock keeps together.</summary>
+    private readonly Lock gate = new();
 
     public LogFile(string path, LogLevel consoleLevel)
     {
-        writer = TextWriter.Synchronized(new StreamWriter(path) { AutoFlush = true });
+        writer = new StreamWriter(path) { AutoFlush = true };
         this.consoleLevel = consoleLevel;
         EngineLog.Written += Write;
     }
@@ -16,7 +23,8 @@ internal sealed class LogFile : IDisposable
     public void Dispose()
     {
         EngineLog.Written -= Write;
-        writer.Dispose();
+        lock (gate)
+            writer.Dispose();
     }
 
     private void Write(LogEntry entry)
@@ -26,11 +34,37 @@ internal sealed class LogFile : IDisposable
             Console.Error.WriteLine(entry.Level == LogLevel.Exception ? entry : entry with { StackTrace = "" });
         try
         {
-            writer.WriteLine($"{Clock.RealTime, 9:F2} {entry}");
+            lock (gate)
+                WriteLine(entry);
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException)
         {
             // A full disk must not stop the game, and there is nowhere left to report it.
         }
+    }
+
+    /// <summary>
+    /// The real time, right-aligned, then the entry as <see cref="LogEntry.ToString"/> gives it. It is written in parts,
+    /// so that a line builds no text: the world map and the battles log as they play.
+    /// </summary>
+    private void WriteLine(in LogEntry entry)
+    {
+        Span<char> time = stackalloc char[32];
+        if (!Clock.RealTime.TryFormat(time, out var length, "F2", CultureInfo.InvariantCulture))
+            length = 0;
+        for (var pad = length; pad < TimeWidth; pad++)
+            writer.Write(' ');
+        writer.Write(time[..length]);
+        writer.Write(" [");
+        writer.Write(entry.Level.ToString());
+        writer.Write("] ");
+        if (entry.StackTrace.Length == 0)
+        {
+            writer.WriteLine(entry.Message.AsSpan().TrimEnd());
+            return;
+        }
+        writer.Write(entry.Message);
+        writer.Write('\n');
+        writer.WriteLine(entry.StackTrace.AsSpan().TrimEnd());
     }
 }

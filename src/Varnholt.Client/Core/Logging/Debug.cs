@@ -18,6 +18,7 @@ public static class Debug
 
     public static void LogException(Exception pException) => GameLoop.Report(pException);
 
+    // A text passes as it is: formatting it would copy it.
     private static string Describe(object? message, EngineObject? context) =>
-        context is null ? $"{message}" : $"{message} ({context})";
+        context is not null ? $"{message} ({context})" : message as string ?? $"{message}";
 }

@@ -88,6 +88,7 @@ public sealed class BasePaoPaoView
             return;
         var cells = new Vector4(_FrameTop, _FrameBase.X, _FrameBase.Y) / AtlasSide;
         m_rennder.Mesh = m_Mesh ??= Mesh.CreateQuad();
-        m_Mesh.SetUVs(1, [cells, cells, cells, cells]);
+        Span<Vector4> corners = [cells, cells, cells, cells];
+        m_Mesh.SetUVs(1, corners);
     }
 }

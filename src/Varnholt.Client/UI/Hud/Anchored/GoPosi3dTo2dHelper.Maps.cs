@@ -67,10 +67,13 @@ public sealed partial class GoPosi3dTo2dHelper
             ? SpawnBuildingHudObj(Base3dTo2dType.TroopGarrisonUI) as TroopGarrisonUI ?? new TroopGarrisonUI()
             : SpawnBuildingHudObj(Base3dTo2dType.OtherTroopGarrisonUI) as BaseTroopGarrisonUI
                 ?? new BaseTroopGarrisonUI();
-        var template = Templates + (isUnionStyle ? "Guild_paopao2.prefab" : "Guild_paopao1.prefab");
+        var template = isUnionStyle ? UnionGarrisonTemplate : OtherGarrisonTemplate;
         Furnish(Enlist(row, anchor, offset), template, IsOnWorldMap, onReady);
         return row;
     }
+
+    private const string UnionGarrisonTemplate = Templates + "Guild_paopao2.prefab";
+    private const string OtherGarrisonTemplate = Templates + "Guild_paopao1.prefab";
 
     private static bool IsOnWorldMap() => Game.GetState() == EGameState.BIGWORLD;
 }

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Varnholt.Desktop;
+using Varnholt.Engine;
+
+namespace Varnholt.Tests;
+
+public sealed class LogFileTests
+{
+    [Fact]
+    public void EachEntryFollowsItsRealTimeInNineColumnsAndReadsAsTheEntryDoes()
+    {
+        var path = Path.Join(Directory.CreateTempSubdirectory("varnholt-log-").FullName, "game.log");
+        var info = new LogEntry(LogLevel.Info, "ReqMap lod 2 x 10 y 12  ", "");
+        // Other tests log meanwhile, so only this test's lines are looked at.
+        using (new LogFile(path, consoleLevel: (LogLevel)int.MaxValue))
+        {
+            EngineLog.Info(info.Message);
+            EngineLog.Error("lost");
+        }
+        var lines = File.ReadAllLines(path);
+        var infoLine = Assert.Single(
+            lines,
+            line => line.EndsWith("[Info] ReqMap lod 2 x 10 y 12", StringComparison.Ordinal)
+        );
+        Assert.Equal(info.ToString(), infoLine[(infoLine.IndexOf('['))..]);
+        Assert.Equal(' ', infoLine[9]);
+        Assert.True(float.TryParse(infoLine[..9], NumberStyles.Float, CultureInfo.InvariantCulture, out _));
+        Assert.Equal(2, infoLine[..9].Trim().Split('.')[1].Length);
+
+        var errorAt = Array.FindIndex(lines, line => line.EndsWith("[Error] lost", StringComparison.Ordinal));
+        Assert.True(errorAt >= 0);
+        Assert.StartsWith("   at ", lines[errorAt + 1], StringComparison.Ordinal);
+    }
+}
