@@ -1,25 +1,37 @@
 namespace KV9;
 
-// The monsters' models, readied with the map.
+// The models of monsters and resource points, readied with the map.
 public sealed partial class BigWorld
 {
     /// <summary>
-    /// Readies a model of every monster kind on every ground while the map loads, since the server may spawn any of
-    /// them anywhere: the first of a kind to come into view then loads and makes nothing in the middle of a pan.
+    /// Readies a model of every monster kind and resource point on every ground while the map loads, since the server
+    /// may spawn any of them anywhere: the first of a kind to come into view then loads and makes nothing in the
+    /// middle of a pan.
     /// </summary>
     private void ReadyMonsterKinds()
     {
-        if (AssetDataManager.Instance.GetData<AssetData_SlgMonster>() is not { } table)
-            return;
-        var pool = PoolManager.getInstance();
-        foreach (var monster in table.Monsters)
+        var readied = new HashSet<string>();
+        if (AssetDataManager.Instance.GetData<AssetData_SlgMonster>() is { } monsters)
         {
-            foreach (var (pass, group) in monster.DictGroupId)
+            foreach (var monster in monsters.Monsters)
             {
-                var path = BigWorldCell.GroupModelPath(group);
-                if (path.Length > 0)
-                    pool.PrepareOneMore(BigWorldCell.OnGround(path, ConvertPassToAgent(pass)));
+                foreach (var (pass, group) in monster.DictGroupId)
+                    Ready(readied, BigWorldCell.GroupModelPath(group), ConvertPassToAgent(pass));
             }
         }
+        if (AssetDataManager.Instance.GetData<AssetData_SLGResources>() is { } points && m_vAgentPass is { } grounds)
+        {
+            foreach (var point in points.Points)
+            {
+                foreach (var agent in grounds.Values)
+                    Ready(readied, point.Model, agent);
+            }
+        }
+    }
+
+    private static void Ready(HashSet<string> readied, string path, int agentPass)
+    {
+        if (path.Length > 0 && readied.Add(path = BigWorldCell.OnGround(path, agentPass)))
+            PoolManager.getInstance().PrepareOneMore(path);
     }
 }

@@ -7,6 +7,8 @@ public sealed class AssetData_SLGResources : KeyedTable<AssetData_SLGResources.S
 
     public byte MaxLevel { get; private set; }
 
+    public IReadOnlyList<SlgResorceData> Points => data;
+
     public SlgResorceData? GetRandomData() => data.Length > 0 ? data[Rng.Range(0, data.Length)] : null;
 
     protected override void ReadRows(TableRow root)
