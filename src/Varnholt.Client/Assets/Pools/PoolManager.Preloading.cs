@@ -57,11 +57,21 @@ public sealed partial class PoolManager
     /// Readies one more instance of a template for a battle, idle in its pool, so that the battle's first uses make
     /// nothing. Each call for a path asks for one more, until the pools are freed at the next change of game state.
     /// </summary>
-    public void PrepareOneMore(string? path)
+    public void PrepareOneMore(string? path) => Prepare(path, more: 1, atLeast: 0, ready: null);
+
+    /// <summary>
+    /// Readies instances of a template for a battle, idle in its pool, until it has at least that many. A battle that
+    /// is set up again where the pools stay, as one on the world map, asks for no more than it did before.
+    /// </summary>
+    /// <param name="ready">Given each new instance before it goes idle, to add what its first use would.</param>
+    public void PrepareAtLeast(string? path, int count, Action<SceneObject>? ready = null) =>
+        Prepare(path, more: 0, atLeast: count, ready);
+
+    private void Prepare(string? path, int more, int atLeast, Action<SceneObject>? ready)
     {
         if (string.IsNullOrEmpty(path) || spawnObjectImmdiate(path) is not { Asset: Template } template)
             return;
-        var wanted = m_prepared[path] = m_prepared.GetValueOrDefault(path) + 1;
+        var wanted = m_prepared[path] = Math.Max(m_prepared.GetValueOrDefault(path) + more, atLeast);
         if (!m_InstanceObjects.TryGetValue(template, out var pool))
             m_InstanceObjects[template] = pool = new GameObjetPools(getMaxInstance(template));
         pool.Reserve(wanted);
@@ -70,7 +80,7 @@ public sealed partial class PoolManager
             if (pool.FreshInstance(template, out var refIndex, out var slot) is not { } instance)
                 return;
             instance.SetActive(true);
-            HandOver(instance, new Placement(template, pool, refIndex, slot, IsNew: true), onInstanced: null);
+            HandOver(instance, new Placement(template, pool, refIndex, slot, IsNew: true), ready);
             recyclePool(instance);
         }
     }

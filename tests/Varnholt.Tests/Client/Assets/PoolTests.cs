@@ -201,6 +201,19 @@ public sealed class PoolTests : ContentTest
     }
 
     [Fact]
+    public void ABattleSetUpAgainAsksForNoMoreInstancesThanItNeeds()
+    {
+        Pools.PrepareAtLeast(Tower, 3);
+        Pools.PrepareAtLeast(Tower, 3);
+        Pools.PrepareAtLeast(Tower, 2);
+        Assert.Equal(3, Pools.poolRoot!.ChildCount);
+
+        Pools.PrepareAtLeast(Tower, 4);
+        Pools.PrepareOneMore(Tower);
+        Assert.Equal(5, Pools.poolRoot.ChildCount);
+    }
+
+    [Fact]
     public void AtlasesAreKeptBySetOfTextures()
     {
         var textures = Enumerable.Range(0, 4).Select(i => new Texture(8, 8) { Name = $"{i}" }).ToArray();

@@ -8,6 +8,25 @@ namespace Varnholt.Tests;
 public sealed class NodeAgentTests : NodeTest
 {
     [Fact]
+    public void ASkillsEffectsAreCountedByParticleFromItsAction()
+    {
+        // The ranger's shot fires missile 101 and hits with hit row 1 (particle 1); its arrow rain adds circle 22.
+        var ranger = NewHero(id: 2).aiAgent!;
+        var perEffect = new Dictionary<int, int>();
+        foreach (var skill in new[] { 1020, 1023, 0 })
+            ranger.CountSkillEffects(skill, perEffect);
+        Assert.Equal(
+            new Dictionary<int, int>
+            {
+                [101] = 1,
+                [1] = 2,
+                [22] = 1,
+            },
+            perEffect
+        );
+    }
+
+    [Fact]
     public void OnlyAForcedHitInterruptsAMoveAndNothingButRevivalWakesTheDead()
     {
         var hero = NewHero();

@@ -24,6 +24,13 @@ public sealed partial class ProjectileObject
     private const int FlyingMoveType = 2;
     private const string TargetBone = "Bip001";
 
+    /// <summary>Makes the culling helper that a launch in view of the battle camera would, ahead of it.</summary>
+    internal void ReadyOptimizer()
+    {
+        if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+            m_pOptimize ??= new();
+    }
+
     /// <summary>Launches the flight of the bound node. Without a source that can be seen, nothing flies.</summary>
     public void Init(bool canOptimize)
     {

@@ -208,6 +208,30 @@ public sealed partial class ConsortiaBattle
         m_bIsNewWar = false;
         ReadyHitFlashes(m_attackDataList);
         ReadyHitFlashes(m_defendDataList);
+        ReadySkillEffects();
+    }
+
+    /// <summary>
+    /// Readies as many of each effect of the skills that the figures fight with as there are figures that show it, so
+    /// that the fight spawns them all from the pools.
+    /// </summary>
+    private void ReadySkillEffects()
+    {
+        var perEffect = new Dictionary<int, int>();
+        foreach (var armies in (ReadOnlySpan<List<ArmyInfo>?>)[m_attackDataList, m_defendDataList])
+        foreach (var army in armies ?? [])
+        {
+            if (army.Leader is Hero { aiAgent: { } agent } hero)
+            {
+                agent.CountSkillEffects(hero.GetSkillInfo_0()?.BaseID ?? 0, perEffect);
+                agent.CountSkillEffects(hero.GetSkillInfo_3()?.BaseID ?? 0, perEffect);
+            }
+            foreach (var group in army.soldierGroupList)
+            foreach (var soldier in group.SoldierList)
+                soldier.aiAgent?.CountSkillEffects(soldier.SoldierInfo?.Skill0 ?? 0, perEffect);
+        }
+        foreach (var (particleId, count) in perEffect)
+            NodeManager.getInstance().PrepareParticles(particleId, count);
     }
 
     /// <summary>Readies a hit flash on each figure, so that none makes its own at its first blow in the fight.</summary>

@@ -30,6 +30,24 @@ public sealed partial class NodeManager
             PoolManager.getInstance().PrepareOneMore(row?.FileName);
     }
 
+    /// <summary>
+    /// Readies instances of an effect by its id until there are that many, for a battle that may show as many; each
+    /// has the component of its flight or of its particles already.
+    /// </summary>
+    public void PrepareParticles(int particleId, int count)
+    {
+        if (!UsesEffects || !TryFindEffect(particleId, out var row))
+            return;
+        var ready = row?.Type == AssetData_Particle.ParType.Projectile ? ReadyFlight : ReadyParticles;
+        PoolManager.getInstance().PrepareAtLeast(row?.FileName, count, ready);
+    }
+
+    private static readonly Action<SceneObject> ReadyFlight = static model =>
+        model.GetOrAddComponent<ProjectileObject>().ReadyOptimizer();
+
+    private static readonly Action<SceneObject> ReadyParticles = static model =>
+        model.GetOrAddComponent<ParticleObject>().ReadyOptimizer();
+
     /// <summary>A particle effect that an action event of <paramref name="trigger"/> fired.</summary>
     public ParticleNode? CreateParticle(
         INode? trigger,

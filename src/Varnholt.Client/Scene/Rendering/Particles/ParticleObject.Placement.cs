@@ -11,6 +11,13 @@ public sealed partial class ParticleObject
 
     private static Transform? SpawnRoot => GameInstance.getInstance().GetRoot();
 
+    /// <summary>Makes the culling helper that a spawn in view of the battle camera would, ahead of it.</summary>
+    internal void ReadyOptimizer()
+    {
+        if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+            m_pOptimize ??= new OptimizeDynamicNode();
+    }
+
     /// <summary>Places and starts the effect for <see cref="bindNode"/>.</summary>
     public void Init(bool canOptimize)
     {
