@@ -1,5 +1,6 @@
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -93,6 +94,10 @@ internal static class ArmiesScenario
         await game.UntilShown(Editor + "/ResContainer/AddBtn");
         await game.Tap(Editor + "/ResContainer/AddBtn");
         await game.UntilShown("ItemShopPanel/ItemGrid");
+        // The shop opens in front of the whole editor, the editor's lists included.
+        var editorDepths = game.Find(Editor).GetComponentsInChildren<Panel>().Select(panel => panel.Depth);
+        var shopDepths = game.Find("ItemShopPanel").GetComponentsInChildren<Panel>().Select(panel => panel.Depth);
+        Assert.True(shopDepths.Min() > editorDepths.Max(), "The shop lies behind a part of the editor.");
         await game.Shot("stone-shop");
         await game.Tap("ItemShopPanel/CloseBtn");
         await game.UntilHidden("ItemShopPanel");
