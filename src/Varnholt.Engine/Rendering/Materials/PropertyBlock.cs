@@ -24,6 +24,9 @@ public sealed class PropertyBlock
 
     public void Clear() => entries.Clear();
 
+    /// <summary>Makes room for that many values, for a renderer whose looks will change often.</summary>
+    public void Reserve(int count) => entries.EnsureCapacity(count);
+
     public void Remove(ShaderProperty property)
     {
         if (IndexOf(property) is >= 0 and var index)

@@ -7,6 +7,9 @@ public partial class BaseNode
     private const int AimingRingParticle = 500101;
     private const string ColorProperty = "_Color";
 
+    /// <summary>A blow's flash, a skill's tint and its colour, and the frost that may outlast them.</summary>
+    private const int TintProperties = 4;
+
     /// <summary>The child under which a building keeps the parts that take a tint.</summary>
     private const string TintedPartsName = "DiyContext";
 
@@ -79,6 +82,8 @@ public partial class BaseNode
         if (!GameInstance.IsBattle(GameState) || displayNode is not { } model)
             return;
         m_rendererList ??= TintedPartsOf(model).GetComponentsInChildren<Renderer>();
+        foreach (var part in m_rendererList)
+            part.Properties.Reserve(TintProperties);
         SetOriginalColor();
     }
 
