@@ -17,7 +17,10 @@ internal static class DungeonToolsScenario
     private static async Task TheGridToolKeepsTheOtherGroups(Game game)
     {
         // The tool saves its export into the package, where an earlier run's would stay; it starts from the packed data.
-        File.Delete(Path.Join(Device.PackageFolder, SavedGrid));
+        // A freshly packed package has no export, nor its folder, which File.Delete would throw on.
+        var saved = Path.Join(Device.PackageFolder, SavedGrid);
+        if (File.Exists(saved))
+            File.Delete(saved);
         Scenes.Load("DungeonTools");
         await game.UntilShown("GridTool");
         var view = SceneObject.Find("grid")!.GetComponent<GridMain>()!;
