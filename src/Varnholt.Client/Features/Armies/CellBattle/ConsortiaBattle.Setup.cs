@@ -234,7 +234,10 @@ public sealed partial class ConsortiaBattle
             NodeManager.getInstance().PrepareParticles(particleId, count);
     }
 
-    /// <summary>Readies a hit flash on each figure, so that none makes its own at its first blow in the fight.</summary>
+    /// <summary>
+    /// Readies a hit flash on each figure, and the room for its blows and the effects that ride on it, so that none
+    /// makes its own at its first blows in the fight.
+    /// </summary>
     private static void ReadyHitFlashes(List<ArmyInfo>? armies)
     {
         foreach (var army in armies ?? [])
@@ -246,6 +249,9 @@ public sealed partial class ConsortiaBattle
         }
     }
 
-    private static void ReadyHitFlash(BaseNode? figure) =>
+    private static void ReadyHitFlash(BaseNode? figure)
+    {
+        figure?.ReadyBlowRoom();
         figure?.aiAgent.OrNull()?.effecter?.Prepare(NodeEffecter.EEffectType.Hit);
+    }
 }

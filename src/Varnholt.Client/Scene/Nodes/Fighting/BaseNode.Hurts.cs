@@ -27,8 +27,13 @@ public partial class BaseNode
     /// </summary>
     private void ReadyBlows()
     {
-        if (!GameInstance.IsBattle(GameState))
-            return;
+        if (GameInstance.IsBattle(GameState))
+            ReadyBlowRoom();
+    }
+
+    /// <summary>What <see cref="ReadyBlows"/> makes, for a fight shown outside a battle, as the world map's cell battle.</summary>
+    internal void ReadyBlowRoom()
+    {
         hurtList ??= new(FewSkills);
         missileHurtList ??= new(FewSkills);
         ReadyMissileLists(FewSkills);
