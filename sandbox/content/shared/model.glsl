@@ -37,6 +37,14 @@ varying vec3 vWorld;
 void shadeModel(vec3 position, vec3 normal, vec2 uv) {
     vec3 world = worldPoint(position);
     normal = worldNormal(normal);
+    vec4 albedo = aColor * _Color * vec4(vec3(_EimssiveIntensityRate), mix(SeenThroughGrass, 1.0, _Alpha));
+#ifdef SET_GrayRate
+    albedo.rgb = mix(albedo.rgb, vec3(dot(albedo.rgb, vec3(0.3, 0.6, 0.1))), _GrayRate);
+#endif
+    vec3 emission = vec3(0.0);
+    // A draw in which no model flashes, freezes or glows, such as a crowd on the march, is compiled without them: a
+    // software renderer runs every line of this for every vertex.
+#if defined(SET_Hit) || defined(SET_FrozenEffect) || defined(SET_Glow) || defined(SET_FlowDuration) || defined(SET_FlowDuration2)
     float rim = rimAt(world, normal);
 
     // The same for every vertex of a draw, so a model that is neither frozen nor lit by a band skips both sines.
@@ -48,12 +56,11 @@ void shadeModel(vec3 position, vec3 normal, vec2 uv) {
         float band = sin(4.0 * (world.y - _Time));
         flow = _FlowDuration * max(band, 0.0) + _FlowDuration2 * max(-band, 0.0);
     }
-    vec4 albedo = aColor * _Color * vec4(vec3(_EimssiveIntensityRate), mix(SeenThroughGrass, 1.0, _Alpha));
-    albedo.rgb = mix(albedo.rgb, vec3(dot(albedo.rgb, vec3(0.3, 0.6, 0.1))), _GrayRate);
     albedo.rgb = mix(albedo.rgb, _FrozenColor.rgb, _FrozenEffect * _FrozenColor.a);
-    vec3 emission = _Hit * _HitColor.rgb * _HitColor.a * (0.35 + 0.25 * _Brightness + 0.5 * rim + 0.3 * _Hight * normal.y)
+    emission = _Hit * _HitColor.rgb * _HitColor.a * (0.35 + 0.25 * _Brightness + 0.5 * rim + 0.3 * _Hight * normal.y)
         + _FrozenEffect * _FrozenColor.rgb * (rim * (0.3 + 0.2 * _FrozenBrightness) + 0.15 * _NormalScale * glitter)
         + (_Glow + flow) * vec3(1.0, 0.8, 0.35) * rim * rim;
+#endif
 
     passUV(uv);
     lightVertex(world, normal, albedo, emission);

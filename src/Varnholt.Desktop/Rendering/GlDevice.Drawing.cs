@@ -10,7 +10,7 @@ internal sealed partial class GlDevice
     {
         ref readonly var first = ref batch[0];
         var values = new DrawValues(first.Properties, first.Material, pass.Values);
-        if (shaders[first.Shader].VariantFor(first, pass, values) is not { } program)
+        if (shaders[first.Shader].VariantFor(batch, pass, values) is not { } program)
             return;
 
         BindTextures(program, values);

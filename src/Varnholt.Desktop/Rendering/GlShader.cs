@@ -4,6 +4,7 @@ namespace Varnholt.Desktop;
 internal sealed class GlShader(Shader shader, bool isSoftware) : IDisposable
 {
     private const string PresencePrefix = "HAS";
+    private const string SetPrefix = "SET";
     private const int HighDetail = 300;
 
     private readonly Dictionary<(uint Keywords, bool IsShadowPass), GlProgram?> variants = [];
@@ -18,13 +19,29 @@ internal sealed class GlShader(Shader shader, bool isSoftware) : IDisposable
         ),
     ];
 
+    /// <summary>For each keyword such as <c>SET_Hit</c>, the float or vector whose leaving its default it tells.</summary>
+    private readonly ShaderInput?[] changed =
+    [
+        .. shader.Keywords.Select(keyword =>
+            keyword.StartsWith(SetPrefix, StringComparison.Ordinal)
+            && shader.FindInput(keyword[SetPrefix.Length..]) is { Type: <= ShaderInputType.Vec4, ArrayLength: 0 } input
+                ? input
+                : null
+        ),
+    ];
+
     /// <summary>Null if the variant does not compile, which is logged once.</summary>
-    public GlProgram? VariantFor(in DrawItem item, in RenderPass pass, in DrawValues values)
+    public GlProgram? VariantFor(ReadOnlySpan<DrawItem> batch, in RenderPass pass, in DrawValues values)
     {
+        ref readonly var item = ref batch[0];
         var keywords = 0u;
         for (var i = 0; i < watched.Length; i++)
         {
-            if (watched[i] is { } input ? values.Has(input) : IsOn(shader.Keywords[i], item, pass))
+            var on =
+                watched[i] is { } input ? values.Has(input)
+                : changed[i] is { } setting ? IsSet(setting, batch, values)
+                : IsOn(shader.Keywords[i], item, pass);
+            if (on)
                 keywords |= 1u << i;
         }
         if (!variants.TryGetValue((keywords, pass.IsShadowPass), out var program))
@@ -36,6 +53,38 @@ internal sealed class GlShader(Shader shader, bool isSoftware) : IDisposable
     {
         foreach (var program in variants.Values)
             program?.Dispose();
+    }
+
+    /// <summary>
+    /// Whether the draw's value, or an instance's own if the input is instanced, is not the default, so that a variant
+    /// can leave out the maths of an effect that no instance of the draw shows.
+    /// </summary>
+    private static bool IsSet(ShaderInput input, ReadOnlySpan<DrawItem> batch, in DrawValues values)
+    {
+        var components = (int)input.Type + 1;
+        if (Differs(values.Of(input).Vector, input.Default, components))
+            return true;
+        if (!input.IsInstanced)
+            return false;
+        foreach (ref readonly var item in batch)
+        {
+            if (item.Properties is { } own && own.TryGet(input.Property, out var value))
+            {
+                if (Differs(value.Vector, input.Default, components))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Differs(Vector4 value, Vector4 fallback, int components)
+    {
+        for (var i = 0; i < components; i++)
+        {
+            if (value[i] != fallback[i])
+                return true;
+        }
+        return false;
     }
 
     private bool IsOn(string keyword, in DrawItem item, in RenderPass pass) =>
