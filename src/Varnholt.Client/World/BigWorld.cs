@@ -79,6 +79,7 @@ public sealed partial class BigWorld : Module
         m_pBigWorldSetting = world;
         TakeMasks(world.TerrainSetting);
         ReadyMonsterKinds();
+        ReadyMarches();
         m_collectInstance.Awake();
         m_collectInstance.LoadDB();
         m_pTerrainMgr.OnAwake(this);

@@ -5,10 +5,11 @@ namespace KV9.BigWorldPathManager;
 // The troop's look: facing, marker, banner, hero and soldiers.
 public sealed partial class MovingTroopObject
 {
-    private const string MarkerPath = "Assets/GameData/Resource/Prefabs/Base/ui_guild_aim.prefab";
-    private const int FrontSoldierKind = 7;
-    private const int RearSoldierKind = 1;
-    private const byte SoldierLevel = 10;
+    internal const string MarkerPath = "Assets/GameData/Resource/Prefabs/Base/ui_guild_aim.prefab";
+    internal const int FrontSoldierKind = 7;
+    internal const int RearSoldierKind = 1;
+    internal const int FrontSoldiers = 3;
+    internal const byte SoldierLevel = 10;
     private const byte MarchCamp = 1;
     private const int MarchAction = 2;
 
@@ -38,7 +39,7 @@ public sealed partial class MovingTroopObject
         {
             for (var j = 0; j < SoldierSlots; j++)
             {
-                var kind = j < 3 ? FrontSoldierKind : RearSoldierKind;
+                var kind = j < FrontSoldiers ? FrontSoldierKind : RearSoldierKind;
                 var soldier = nodes.CreateSolider(
                     nodes.CreateLocalGUID(),
                     kind,

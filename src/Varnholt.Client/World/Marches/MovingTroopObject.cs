@@ -6,9 +6,9 @@ namespace KV9.BigWorldPathManager;
 /// </summary>
 public sealed partial class MovingTroopObject
 {
-    private const string MarchPath = "Assets/GameData/Resource/Prefabs/scene_guild/guild_march_a.prefab";
+    internal const string MarchPath = "Assets/GameData/Resource/Prefabs/scene_guild/guild_march_a.prefab";
     private const float UpdateStep = 0.03f;
-    private const int SoldierSlots = 5;
+    internal const int SoldierSlots = 5;
 
     /// <summary>Parked march models and markers kept for the next marches, which the server's armies bring all the time.</summary>
     private const int ModelPoolCapacity = 64;
