@@ -19,6 +19,13 @@ public sealed class DynamicFont : Font
     private readonly Dictionary<int, (SKFont Face, ushort Id, float Advance)?> known = [];
     private readonly List<SKFont> faces = [];
 
+    /// <summary>The sizes and outlines whose number glyphs are on the glyph sheet at every shift, in its generation.</summary>
+    private readonly HashSet<(int Size, float Outline)> numbersReady = [];
+    private int numbersGeneration = -1;
+
+    /// <summary>Counts and clocks change their digits often, and move them as their width changes.</summary>
+    private const string NumberGlyphs = "0123456789:";
+
     public override Texture Texture => GlyphSheet.Texture;
     public override bool DrawsOutlines => true;
 
@@ -37,8 +44,32 @@ public sealed class DynamicFont : Font
 
         // Small Latin letters look unevenly spaced when each is moved to a whole pixel; wide scripts blur when they are not.
         var shifts = style.Size <= LargestShiftedSize && code < 0x2000;
+        if (shifts && NumberGlyphs.Contains((char)code))
+            ReadyNumbers(style);
         var shift = shifts ? MathF.Floor(style.Shift * ShiftSteps) / ShiftSteps : 0;
         return GlyphSheet.Get(face, id, style with { Shift = shift });
+    }
+
+    /// <summary>
+    /// Puts the number glyphs of a size and outline on the sheet at every shift the first time one of them is drawn,
+    /// so that a count or a clock that shows a new digit, or moves one, rasterises nothing in that frame.
+    /// </summary>
+    private void ReadyNumbers(GlyphStyle style)
+    {
+        if (numbersGeneration != GlyphSheet.Generation)
+        {
+            numbersReady.Clear();
+            numbersGeneration = GlyphSheet.Generation;
+        }
+        if (!numbersReady.Add((style.Size, style.Outline)))
+            return;
+        foreach (var number in NumberGlyphs)
+        {
+            if (Lookup(number) is not var (face, id, _))
+                continue;
+            for (var step = 0; step < ShiftSteps; step++)
+                GlyphSheet.Get(face, id, style with { Shift = (float)step / ShiftSteps });
+        }
     }
 
     private (SKFont Face, ushort Id, float Advance)? Lookup(int code)

@@ -82,6 +82,22 @@ public sealed class TextTests : KitTest
         Assert.Contains(Enumerable.Range(-4, 9), dx => GlyphSheet.Texture.GetPixel((int)uv.X + dx, (int)uv.Y).A > 0.5f);
     }
 
+    [Fact]
+    public void AClockDrawsANewOrMovedDigitWithoutRasterisingIt()
+    {
+        var font = new DynamicFont();
+        var style = new GlyphStyle(22);
+        font.Draw('0', style);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var number in "123456789:")
+        {
+            for (var shift = 0f; shift < 1; shift += 0.2f)
+                font.Draw(number, style with { Shift = shift });
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(InputFilter.Any, 4, "ab😀😀", "ab😀")]
     [InlineData(InputFilter.Integer, 0, "-1a2-.3", "-123")]
