@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using BattleEngine;
+using Varnholt.Sandbox;
 
 // The engine and the client's services exist once per process.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -34,6 +36,7 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         GameLoop.Reset();
+        RestoreSampleBattleTables();
         EngineLog.Written -= log.Enqueue;
         Directory.Delete(Folder, recursive: true);
 
@@ -42,6 +45,16 @@ public abstract class EngineTest : IDisposable
         Assert.True(unexpected.Count == 0, $"Unexpected errors:\n{string.Join('\n', unexpected)}");
         foreach (var text in expectedErrors)
             Assert.True(errors.Any(error => error.Message.Contains(text)), $"No error with \"{text}\" was logged.");
+    }
+
+    /// <summary>
+    /// The combat tables live once per process, and the sandbox fights with whatever is loaded; a test that loaded
+    /// tables of its own must not hand them on to the next test's battles.
+    /// </summary>
+    private static void RestoreSampleBattleTables()
+    {
+        if (BattleExport.ConfigFolder is { } folder && folder != SampleTables.ConfigFolder)
+            BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
     }
 
     protected static void Step(int frames = 1)
