@@ -153,7 +153,10 @@ local function open(layout)
     battle = { energy = 0, energyMax = energyLimit(), camp = battle.camp, layout = layout }
     Hud:Show()
     BattlePanel.InitJoyStick()
-    if layout == LAYOUT.arena or layout == LAYOUT.lab then
+    -- The formation arena shares the arena's layout, but nothing there tells the mini-map where the units are.
+    local fed = layout == LAYOUT.lab
+        or layout == LAYOUT.arena and GameInstance.getInstance():GetState() == EGameState.ARENA_MOBA
+    if fed then
         MiniMap:Show()
     end
 end
