@@ -29,13 +29,18 @@ public sealed partial class ParticleSystem
     /// Gives the buffer room, at the start of a run, for the most particles that the settings can have alive at once,
     /// so that the run itself makes nothing. A system readied in advance plays once then, and keeps its buffer.
     /// </summary>
+    /// <remarks>
+    /// The sparks of a step are all born at its end, so those alive after it were born over the last lifetime and one
+    /// step more: a long one at a raised time scale, as a replay's fast forward, or a short one, as a simulation's.
+    /// </remarks>
     private void ReserveForPeak()
     {
         var bursts = 0f;
         foreach (var burst in Bursts)
             bursts += burst.Count;
         var runs = Loop ? MathF.Ceiling(StartLifetime / MathF.Max(Duration, ShortestRun)) + 1 : 1;
-        var peak = MathF.Ceiling(Rate * StartLifetime) + 1 + bursts * runs;
+        var step = MathF.Max(Clock.DeltaTime * SimulationSpeed, LongestStep);
+        var peak = MathF.Ceiling(Rate * (StartLifetime + step)) + 1 + bursts * runs;
         var room = (int)MathF.Min(MathF.Max(peak, FirstCapacity), MaxParticles);
         if (room > particles.Length)
             Array.Resize(ref particles, room);

@@ -68,6 +68,27 @@ public sealed class ParticleTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void AStreamHasRoomForItsPeakAtAnyTimeScale(float timeScale)
+    {
+        // A missile's trail: no bursts, a steady rate and a short life.
+        var system = Sparks();
+        (system.Loop, system.Bursts, system.Rate, system.StartLifetime) = (true, [], 50, 0.3f);
+        Clock.TimeScale = timeScale;
+        Step();
+        system.Play();
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Fifteen a lifetime, and at most those of one frame's step more.
+        Assert.InRange(system.ParticleCount, 14, 50 * (0.3f + timeScale * FrameSeconds) + 1);
+    }
+
+    [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 50)]
     public void OnlyWorldSpaceParticlesStayBehind(bool inWorldSpace, float x)

@@ -57,7 +57,9 @@ public sealed partial class PoolManager
     /// Readies one more instance of a template for a battle, idle in its pool, so that the battle's first uses make
     /// nothing. Each call for a path asks for one more, until the pools are freed at the next change of game state.
     /// </summary>
-    public void PrepareOneMore(string? path) => Prepare(path, more: 1, atLeast: 0, ready: null);
+    /// <param name="ready">Given the new instance before it goes idle, to add what its first use would.</param>
+    public void PrepareOneMore(string? path, Action<SceneObject>? ready = null) =>
+        Prepare(path, more: 1, atLeast: 0, ready);
 
     /// <summary>
     /// Readies instances of a template for a battle, idle in its pool, until it has at least that many. A battle that

@@ -84,6 +84,13 @@ public sealed class MoveBaseMaker
             _ => $"{Folder}Effects/General/{name}{GlobalTypeDefine.TEMPLATE_EXTENSION}",
         };
 
+    /// <summary>Readies instances of an effect, idle in its pool, until it has at least that many.</summary>
+    public void PrepareEffects(string name, int count)
+    {
+        if (!IsShared(name))
+            PoolManager.getInstance().PrepareAtLeast(CachedPathOf(E_ResourceType.Partical, name), count);
+    }
+
     /// <summary>A name that a material or a sound was loaded by is no effect's.</summary>
     private bool IsShared(string name)
     {

@@ -214,6 +214,18 @@ public sealed class PoolTests : ContentTest
     }
 
     [Fact]
+    public void AnInstanceReadiedOneMoreComesWithWhatItsFirstUseWouldAdd()
+    {
+        List<SceneObject> readied = [];
+        Pools.PrepareOneMore(Tower, ready: tower => readied.Add(tower));
+        Pools.PrepareOneMore(Tower, ready: tower => readied.Add(tower));
+
+        Assert.Equal(2, readied.Count);
+        Assert.All(readied, tower => Assert.False(tower.ActiveSelf));
+        Assert.Contains(Spawn(Tower), readied);
+    }
+
+    [Fact]
     public void AtlasesAreKeptBySetOfTextures()
     {
         var textures = Enumerable.Range(0, 4).Select(i => new Texture(8, 8) { Name = $"{i}" }).ToArray();

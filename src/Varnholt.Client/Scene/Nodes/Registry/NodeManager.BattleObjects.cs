@@ -125,13 +125,16 @@ public sealed partial class NodeManager
                 node = CreateBuilding(guid, id, 0, level, at.X, at.Y, at.Z, direction, false, onFinished, true);
                 break;
             case E_BattleObjectType.E_BattleObjectType_Soldier:
-                node = onFinished is null
-                    ? TakeReadySoldier(guid, id, site, level, camp) ?? CreateSolider(guid, id, site, level, camp)
-                    : CreateSolider(guid, id, site, level, camp, onFinished);
+                // A soldier made ahead readied its effects then.
+                var ready = onFinished is null ? TakeReadySoldier(guid, id, site, level, camp) : null;
+                node = ready ?? CreateSolider(guid, id, site, level, camp, onFinished);
+                if (ready is null)
+                    ReadyEffectsOf(node);
                 Soldier.ReadyTombs(TableOf(typeof(Soldier)).Count);
                 break;
             case E_BattleObjectType.E_BattleObjectType_Hero:
                 node = CreateHero(guid, id, 0, level, camp, onFinished, false, skin);
+                ReadyEffectsOf(node);
                 break;
             default:
                 Debug.LogWarning("UnKnown Object Type ...");

@@ -23,11 +23,14 @@ public sealed partial class NodeManager
         return LoadOrDrop(particle, row?.FileName, ParticleRequest.ById(particle, particleId, maxParticles, OnSucceed));
     }
 
-    /// <summary>Readies one more instance of an effect by its id, for a battle that may show it.</summary>
+    /// <summary>
+    /// Readies one more instance of an effect by its id, for a battle that may show it, with the component of its
+    /// flight or of its particles already.
+    /// </summary>
     public void PrepareParticle(int particleId)
     {
         if (UsesEffects && TryFindEffect(particleId, out var row))
-            PoolManager.getInstance().PrepareOneMore(row?.FileName);
+            PoolManager.getInstance().PrepareOneMore(row?.FileName, ReadyFor(row));
     }
 
     /// <summary>
@@ -38,9 +41,11 @@ public sealed partial class NodeManager
     {
         if (!UsesEffects || !TryFindEffect(particleId, out var row))
             return;
-        var ready = row?.Type == AssetData_Particle.ParType.Projectile ? ReadyFlight : ReadyParticles;
-        PoolManager.getInstance().PrepareAtLeast(row?.FileName, count, ready);
+        PoolManager.getInstance().PrepareAtLeast(row?.FileName, count, ReadyFor(row));
     }
+
+    private static Action<SceneObject> ReadyFor(AssetData_Particle.ParticleData? row) =>
+        row?.Type == AssetData_Particle.ParType.Projectile ? ReadyFlight : ReadyParticles;
 
     private static readonly Action<SceneObject> ReadyFlight = static model =>
         model.GetOrAddComponent<ProjectileObject>().ReadyOptimizer();

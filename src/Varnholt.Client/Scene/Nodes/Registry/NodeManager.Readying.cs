@@ -7,6 +7,9 @@ public sealed partial class NodeManager
 {
     private readonly List<NodeRef<Soldier>> m_readySoldiers = [];
 
+    /// <summary>Kept, so that counting a unit's effects makes nothing.</summary>
+    private readonly Dictionary<int, int> m_effectCounts = [];
+
     /// <summary>Makes soldiers of a kind ahead, as many as the count, each parked until the engine creates one.</summary>
     public void ReadySoldiers(int baseId, byte level, int count)
     {
@@ -23,6 +26,7 @@ public sealed partial class NodeManager
             }
             SoundEngine.ReadyEmitter(soldier.aiAgent.SceneObject);
             soldier.ReadyEntrance();
+            ReadyEffectsOf(soldier);
             Withdraw(soldier);
             m_readySoldiers.Add(new(soldier));
         }
@@ -48,6 +52,32 @@ public sealed partial class NodeManager
         kept.EnsureCapacity(count);
         while (kept.Count < count)
             AddCatchs(new T());
+    }
+
+    /// <summary>
+    /// Readies one more instance of each effect of a unit's skills for each time they show it, as the unit joins a
+    /// battle or is made ahead for one, so that a fight as thick as its stock spawns its effects from the pools.
+    /// </summary>
+    private void ReadyEffectsOf(BaseNode? unit)
+    {
+        if (unit?.aiAgent is not { } agent)
+            return;
+        switch (unit)
+        {
+            case Soldier soldier:
+                agent.CountSkillEffects(soldier.SoldierInfo?.Skill0 ?? 0, m_effectCounts);
+                break;
+            case Hero hero:
+                agent.CountSkillEffects(hero.GetSkillInfo_0()?.BaseID ?? 0, m_effectCounts);
+                agent.CountSkillEffects(hero.GetSkillInfo_3()?.BaseID ?? 0, m_effectCounts);
+                break;
+        }
+        foreach (var (particleId, count) in m_effectCounts)
+        {
+            for (var i = 0; i < count; i++)
+                PrepareParticle(particleId);
+        }
+        m_effectCounts.Clear();
     }
 
     /// <summary>A soldier made ahead for the kind, listed under the engine's id; none if none is left.</summary>

@@ -11,11 +11,12 @@ internal sealed class TombSinks
 
     private readonly Stack<Sinking> idle = [];
 
-    /// <summary>Makes sinkings ahead, until as many wait as the count.</summary>
+    /// <summary>Makes sinkings ahead, until as many wait as the count, and as many stones in their pool.</summary>
     public void Ready(int count)
     {
         while (idle.Count < count)
             idle.Push(new Sinking(idle));
+        MoveBaseMaker.Instance.PrepareEffects(TombEffect, count);
     }
 
     /// <summary>
