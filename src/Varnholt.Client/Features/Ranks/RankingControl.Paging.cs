@@ -149,12 +149,16 @@ public sealed partial class RankingControl
             return;
         }
         var firstRows = pages.GetValueOrDefault(1)?.Count ?? 0;
+        var wasEmpty = ui_list.Count == 0;
         for (var number = ui_list.Count; number < Math.Min(firstRows, item_cont); number++)
             AddRowObject(number);
         // A short first page is counted too, or its rows could not be clicked. Counted after the rows are made, so
         // that its last row does not ask for a page beyond it.
         setMaxCount();
         member_grid?.GetComponent<Layout>()?.Reposition();
+        // The view was put back while the list was empty, which lines up nothing; the first rows start at its top.
+        if (wasEmpty && ui_list.Count > 0)
+            m_scroll?.ResetPosition();
         if (firstRows > item_cont)
             initUI();
     }
