@@ -160,18 +160,26 @@ public ref struct ProtoSpan(ReadOnlySpan<byte> bytes)
 }
 
 /// <summary>
-/// The texts that a reader made last, by their bytes: map replies repeat the same guild and player names, which then
-/// cost no new string. Short texts only, in a table of fixed size.
+/// The texts that a reader has made, by their bytes: map replies repeat the same guild and player names, which then
+/// cost no new string. Short texts only, and at most a fixed number of them; a table that fills starts again empty.
 /// </summary>
 public sealed class TextCache
 {
-    private const int Slots = 256;
     private const int LongestKept = 64;
+
+    /// <summary>
+    /// Far more than the guild, short and player names that a map shows at once: a table that held fewer, or one that
+    /// a hash collision could empty a slot of, would make the same names again on every reply of a pan.
+    /// </summary>
+    internal const int MostKept = 2048;
 
     [ThreadStatic]
     private static TextCache? ofThisThread;
 
-    private readonly (byte[] Bytes, string Text)[] slots = new (byte[], string)[Slots];
+    private readonly Dictionary<byte[], string> texts = new(MostKept, new Utf8Keys());
+    private readonly Dictionary<byte[], string>.AlternateLookup<ReadOnlySpan<byte>> bySpan;
+
+    public TextCache() => bySpan = texts.GetAlternateLookup<ReadOnlySpan<byte>>();
 
     /// <summary>One table for each thread that reads, shared by all its bodies.</summary>
     public static TextCache OfThisThread => ofThisThread ??= new TextCache();
@@ -182,11 +190,32 @@ public sealed class TextCache
             return "";
         if (utf8.Length > LongestKept)
             return Encoding.UTF8.GetString(utf8);
-        var hash = new HashCode();
-        hash.AddBytes(utf8);
-        ref var slot = ref slots[hash.ToHashCode() & (Slots - 1)];
-        if (slot.Bytes is null || !utf8.SequenceEqual(slot.Bytes))
-            slot = (utf8.ToArray(), Encoding.UTF8.GetString(utf8));
-        return slot.Text;
+        if (bySpan.TryGetValue(utf8, out var known))
+            return known;
+        // Cleared, the table keeps its room, so that it fills again without growing.
+        if (texts.Count >= MostKept)
+            texts.Clear();
+        var text = Encoding.UTF8.GetString(utf8);
+        bySpan[utf8] = text;
+        return text;
+    }
+
+    /// <summary>Compares texts by their bytes, whether kept as an array or looked up by a span of a reply.</summary>
+    private sealed class Utf8Keys : IEqualityComparer<byte[]>, IAlternateEqualityComparer<ReadOnlySpan<byte>, byte[]>
+    {
+        public bool Equals(byte[]? x, byte[]? y) => x.AsSpan().SequenceEqual(y);
+
+        public int GetHashCode(byte[] bytes) => GetHashCode((ReadOnlySpan<byte>)bytes);
+
+        public bool Equals(ReadOnlySpan<byte> alternate, byte[] other) => alternate.SequenceEqual(other);
+
+        public int GetHashCode(ReadOnlySpan<byte> alternate)
+        {
+            var hash = new HashCode();
+            hash.AddBytes(alternate);
+            return hash.ToHashCode();
+        }
+
+        public byte[] Create(ReadOnlySpan<byte> alternate) => alternate.ToArray();
     }
 }
