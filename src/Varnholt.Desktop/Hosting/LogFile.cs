@@ -7,6 +7,9 @@ internal sealed class LogFile : IDisposable
 {
     private const int TimeWidth = 9;
 
+    /// <summary>The levels' names by value, made once: an enum names itself with a new text each time.</summary>
+    private static readonly string[] LevelNames = Enum.GetNames<LogLevel>();
+
     private readonly StreamWriter writer;
     private readonly LogLevel consoleLevel;
 
@@ -43,6 +46,18 @@ internal sealed class LogFile : IDisposable
         }
     }
 
+    private static string NameOf(LogLevel level) =>
+        (uint)level < LevelNames.Length ? LevelNames[(int)level] : level.ToString();
+
+    /// <summary>A line's message without the spaces that end it. A template is the game's own text, which ends in none.</summary>
+    private void WriteMessage(in LogEntry entry)
+    {
+        if (entry.IsTemplate)
+            entry.WriteMessage(writer);
+        else
+            writer.Write(entry.Message.AsSpan().TrimEnd());
+    }
+
     /// <summary>
     /// The real time, right-aligned, then the entry as <see cref="LogEntry.ToString"/> gives it. It is written in parts,
     /// so that a line builds no text: the world map and the battles log as they play.
@@ -56,14 +71,15 @@ internal sealed class LogFile : IDisposable
             writer.Write(' ');
         writer.Write(time[..length]);
         writer.Write(" [");
-        writer.Write(entry.Level.ToString());
+        writer.Write(NameOf(entry.Level));
         writer.Write("] ");
         if (entry.StackTrace.Length == 0)
         {
-            writer.WriteLine(entry.Message.AsSpan().TrimEnd());
+            WriteMessage(entry);
+            writer.WriteLine();
             return;
         }
-        writer.Write(entry.Message);
+        entry.WriteMessage(writer);
         writer.Write('\n');
         writer.WriteLine(entry.StackTrace.AsSpan().TrimEnd());
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Varnholt.Engine;
 
@@ -11,10 +12,92 @@ public enum LogLevel
     Exception,
 }
 
-/// <summary>One line of the log. Errors and exceptions carry a stack trace.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, string StackTrace)
+/// <summary>Up to three whole numbers that stand in a log template's places {0}, {1} and {2}.</summary>
+public readonly record struct LogNumbers(int First, int Second = 0, int Third = 0)
 {
+    private int this[int place] =>
+        place switch
+        {
+            0 => First,
+            1 => Second,
+            _ => Third,
+        };
+
+    /// <summary>Writes the template with the numbers in their places, in invariant digits, building no text.</summary>
+    public void Fill(ReadOnlySpan<char> template, TextWriter writer)
+    {
+        Span<char> digits = stackalloc char[11];
+        for (var at = 0; at < template.Length; at++)
+        {
+            if (PlaceAt(template, at) is not { } place)
+            {
+                writer.Write(template[at]);
+                continue;
+            }
+            this[place].TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            writer.Write(digits[..length]);
+            at += 2;
+        }
+    }
+
+    private static int? PlaceAt(ReadOnlySpan<char> template, int at) =>
+        at + 2 < template.Length
+        && template[at] == '{'
+        && template[at + 1] is >= '0' and <= '2'
+        && template[at + 2] == '}'
+            ? template[at + 1] - '0'
+            : null;
+}
+
+/// <summary>
+/// One line of the log. Errors and exceptions carry a stack trace. A line of a template and numbers, which the world
+/// map and the battles log as they play, becomes a text only when a reader asks for its message.
+/// </summary>
+public readonly record struct LogEntry
+{
+    /// <summary>The message, or its template when <see cref="numbers"/> fill it.</summary>
+    private readonly string text;
+    private readonly LogNumbers? numbers;
+
+    public LogEntry(LogLevel level, string message, string stackTrace)
+    {
+        (Level, text, StackTrace) = (level, message, stackTrace);
+    }
+
+    public LogEntry(LogLevel level, string template, LogNumbers numbers)
+    {
+        (Level, text, this.numbers, StackTrace) = (level, template, numbers, "");
+    }
+
+    public LogLevel Level { get; }
+
+    public string StackTrace { get; init; }
+
+    public string Message
+    {
+        get
+        {
+            if (numbers is null)
+                return text;
+            using var message = new StringWriter(CultureInfo.InvariantCulture);
+            WriteMessage(message);
+            return message.ToString();
+        }
+    }
+
     public bool IsError => Level >= LogLevel.Error;
+
+    /// <summary>Whether numbers fill the message's template.</summary>
+    public bool IsTemplate => numbers is not null;
+
+    /// <summary>Writes the message without making it: a template's numbers go straight to the writer.</summary>
+    public void WriteMessage(TextWriter writer)
+    {
+        if (numbers is { } filling)
+            filling.Fill(text, writer);
+        else
+            writer.Write(text);
+    }
 
     public override string ToString() => $"[{Level}] {Message}\n{StackTrace}".TrimEnd();
 }
@@ -26,6 +109,10 @@ public static class EngineLog
     public static event Action<LogEntry>? Written;
 
     public static void Info(string message) => Written?.Invoke(new LogEntry(LogLevel.Info, message, ""));
+
+    /// <summary>A line of a template whose places {0} to {2} the numbers fill, which costs no text to log.</summary>
+    public static void Info(string template, LogNumbers numbers) =>
+        Written?.Invoke(new LogEntry(LogLevel.Info, template, numbers));
 
     public static void Warning(string message) => Written?.Invoke(new LogEntry(LogLevel.Warning, message, ""));
 

@@ -15,6 +15,7 @@ public sealed class LogFileTests
         using (new LogFile(path, consoleLevel: (LogLevel)int.MaxValue))
         {
             EngineLog.Info(info.Message);
+            EngineLog.Info("ReqMap lod {0} x {1} y {2}", new LogNumbers(3, 40, 7));
             EngineLog.Error("lost");
         }
         var lines = File.ReadAllLines(path);
@@ -26,6 +27,8 @@ public sealed class LogFileTests
         Assert.Equal(' ', infoLine[9]);
         Assert.True(float.TryParse(infoLine[..9], NumberStyles.Float, CultureInfo.InvariantCulture, out _));
         Assert.Equal(2, infoLine[..9].Trim().Split('.')[1].Length);
+
+        Assert.Single(lines, line => line.EndsWith(" [Info] ReqMap lod 3 x 40 y 7", StringComparison.Ordinal));
 
         var errorAt = Array.FindIndex(lines, line => line.EndsWith("[Error] lost", StringComparison.Ordinal));
         Assert.True(errorAt >= 0);

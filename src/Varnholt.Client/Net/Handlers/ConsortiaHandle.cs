@@ -42,7 +42,7 @@ public static partial class ConsortiaHandle
 
     public static void ExecSlgRequestMap(byte lodLv, short x, short y, float delay)
     {
-        Debug.Log("ReqMap lod " + lodLv + " x " + x + " y " + y);
+        Debug.Log("ReqMap lod {0} x {1} y {2}", new LogNumbers(lodLv, x, y));
         // A request is written out as it is sent, so one serves them all: a pan sends them as records fall due.
         var request = ms_MapRequest;
         (request.i64UserId, request.iConsortiaId) = (MySelf, ConsortiaModuleForLua.consortiaId);
