@@ -33,6 +33,17 @@ public sealed partial class BigWorldMainPanel
         ("LotteryPoint", null),
     ];
 
+    /// <summary>The counters' labels by number: 1 to 4 the stones, 5 the credit, 6 the move points, 7 the fields.</summary>
+    private static readonly string[] CounterKeys =
+    [
+        .. Enumerable.Range(0, FieldCounter + 1).Select(n => Key("pResNum", n)),
+    ];
+
+    private const int FieldCounter = 7;
+
+    /// <summary>Room for two counts of ten digits with their sign and the stroke between them.</summary>
+    private const int CountWidth = 23;
+
     /// <summary>The hints that live in the other-function list, and so light its button.</summary>
     private static readonly int[] ListHints = [8, 2, 11, 13, 14];
 
@@ -48,10 +59,15 @@ public sealed partial class BigWorldMainPanel
 
     public void UpdateSlgMovePoint(int num) => SetCounter(6, UIToolsHelp.NumberChangeShow(num, false));
 
+    /// <summary>Every map reply tells the count, so it is written into the label without a text.</summary>
     public void UpdateSlgFieldNum(int num)
     {
+        if (!IsShowing)
+            return;
         var limit = BuildModuleForLua.GetBuildLvDataByServerId(BuildModuleForLua.GetBuildServerId(FieldLimitBuilding));
-        SetCounter(7, string.Create(CultureInfo.InvariantCulture, $"{num}/{limit?.SlgLimitParam2 ?? 0}"));
+        Span<char> text = stackalloc char[CountWidth];
+        if (text.TryWrite(CultureInfo.InvariantCulture, $"{num}/{limit?.SlgLimitParam2 ?? 0}", out var length))
+            LabelOf(m_arrRightTopList, CounterKeys[FieldCounter])?.SetText(text[..length]);
     }
 
     public void UpdateBattlePower(int num)
@@ -75,7 +91,7 @@ public sealed partial class BigWorldMainPanel
     private void SetCounter(int n, string text)
     {
         if (IsShowing)
-            LabelOf(m_arrRightTopList, Key("pResNum", n))?.Text = text;
+            LabelOf(m_arrRightTopList, CounterKeys[n])?.Text = text;
     }
 
     /// <summary>Everything the HUD shows, read again; the opening in the world calls it.</summary>
