@@ -71,6 +71,62 @@ public sealed class ClipTests : EngineTest
         Assert.Equal((1, 0L), (receiver.Rests, GC.GetAllocatedBytesForCurrentThread() - before));
     }
 
+    [Fact]
+    public void EventsHeardAgainAndAgainAllocateNothingAndCarryTheirValues()
+    {
+        var listener = figure.AddComponent<Listener>();
+        var player = figure.AddComponent<ClipPlayer>();
+        var clip = Slide("Loop", 0, 10, WrapMode.Loop);
+        clip.AddEvent(new AnimationEvent { FunctionName = "Beat", Time = 0.5f });
+        clip.AddEvent(
+            new AnimationEvent
+            {
+                FunctionName = "Count",
+                Time = 0.5f,
+                IntParameter = 3,
+            }
+        );
+        clip.AddEvent(
+            new AnimationEvent
+            {
+                FunctionName = "Weigh",
+                Time = 0.5f,
+                FloatParameter = 0.25f,
+            }
+        );
+        clip.AddEvent(
+            new AnimationEvent
+            {
+                FunctionName = "Call",
+                Time = 0.5f,
+                StringParameter = "moo",
+            }
+        );
+        clip.AddEvent(
+            new AnimationEvent
+            {
+                FunctionName = "Hear",
+                Time = 0.5f,
+                IntParameter = 7,
+            }
+        );
+        clip.AddEvent(new AnimationEvent { FunctionName = "Check", Time = 0.5f });
+        player.AddClip(clip, "go");
+        player.Play("go");
+        StepSeconds(1);
+
+        // Each call's way in may be built on its first or second use; neither may fall in a later frame.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(
+            (4, 12, 1f, "moo", 28, 4),
+            (listener.Beats, listener.Sum, listener.Weight, listener.Called, listener.Heard, listener.Checks)
+        );
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(WrapMode.Once, 1, 10, false, new[] { 0, 1, 2 })]
     [InlineData(WrapMode.Once, -1, 0, false, new[] { 2, 1, 0 })]
@@ -152,5 +208,28 @@ public sealed class ClipTests : EngineTest
             var sprite = Assert.Single(cutout.SceneObject.GetComponentsInChildren<SpriteRenderer>(true));
             Assert.Equal(reach / 2, sprite.Transform.LocalPosition.X, 2);
         }
+    }
+
+    /// <summary>Hears one event of each kind of value, and one whose method gives a value back.</summary>
+    private sealed class Listener : Component
+    {
+        public int Beats { get; private set; }
+        public int Sum { get; private set; }
+        public float Weight { get; private set; }
+        public string Called { get; private set; } = "";
+        public int Heard { get; private set; }
+        public int Checks { get; private set; }
+
+        private void Beat() => Beats++;
+
+        private void Count(int number) => Sum += number;
+
+        private void Weigh(float weight) => Weight += weight;
+
+        private void Call(string text) => Called = text;
+
+        private void Hear(AnimationEvent sent) => Heard += sent.IntParameter;
+
+        private bool Check() => ++Checks > 0;
     }
 }
