@@ -32,6 +32,35 @@ public sealed class NodeRegistryTests : NodeTest
     }
 
     [Fact]
+    public void NodesThatLeaveATableAndComeBackUnderNewGuidsNeverMakeItGrow()
+    {
+        var table = new NodeTable();
+        var nodes = new[]
+        {
+            new INode { GUID = 1 },
+            new INode { GUID = 2 },
+            new INode { GUID = 3 },
+            new INode { GUID = 4 },
+        };
+        foreach (var node in nodes)
+            table.Add(node);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var guid = 5; guid < 50; guid++)
+        {
+            var node = nodes[guid % nodes.Length];
+            table.Remove(node.GUID);
+            node.GUID = guid;
+            table.Add(node);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([46, 47, 48, 49], table.Select(node => node.GUID));
+        Assert.Equal((nodes[2], null), (table.Find(46), table.Find(42)));
+    }
+
+    [Fact]
     public void ClearingRestartsTheCountersAndKeepsNodesForReuse()
     {
         var hero = NewHero(Nodes.CreateLocalGUID());

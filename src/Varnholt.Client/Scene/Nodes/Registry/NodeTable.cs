@@ -36,7 +36,9 @@ public sealed class NodeTable : IReadOnlyCollection<INode>
     /// <summary>An earlier entry under the node's GUID stays.</summary>
     internal void Add(INode node)
     {
-        if (walks == 0 && slots.Count > 2 * Count)
+        // A full list closes its gaps before it grows, so that nodes which leave and come back never make it longer.
+        var isFull = slots.Count == slots.Capacity && slots.Count > Count;
+        if (walks == 0 && (isFull || slots.Count > 2 * Count))
             CloseGaps();
         if (slotOf.TryAdd(node.GUID, slots.Count))
             slots.Add((node.GUID, node));
@@ -56,9 +58,15 @@ public sealed class NodeTable : IReadOnlyCollection<INode>
 
     private void CloseGaps()
     {
-        slots.RemoveAll(static slot => slot.Node is null);
+        var kept = 0;
         for (var i = 0; i < slots.Count; i++)
-            slotOf[slots[i].Guid] = i;
+        {
+            if (slots[i] is not { Node: not null } slot)
+                continue;
+            slotOf[slot.Guid] = kept;
+            slots[kept++] = slot;
+        }
+        slots.RemoveRange(kept, slots.Count - kept);
     }
 
     /// <summary>Visits the nodes that were there when it began and still are.</summary>
