@@ -34,6 +34,9 @@ public sealed class NpcActionEvent : Component
     private SceneObject? Solider_shadow;
     private NpcPosObject current_NpcPos = new();
 
+    /// <summary>Where <see cref="current_NpcPos"/> stands in <see cref="pos_list"/>; -1 before the first spot.</summary>
+    private int currentSpot = -1;
+
     /// <summary>On its way from one spot to another.</summary>
     private bool isFlying;
 
@@ -78,7 +81,7 @@ public sealed class NpcActionEvent : Component
         m_pTweenP = Roaming.TweenerOf(SceneObject, Arrive);
         Solider_shadow = Transform.Find(nameof(Solider_shadow))?.SceneObject;
         if (pos_list.Count > 0)
-            current_NpcPos = pos_list[Rng.Range(0, pos_list.Count)];
+            current_NpcPos = pos_list[currentSpot = Rng.Range(0, pos_list.Count)];
         Transform.Position = current_NpcPos.vector;
     }
 
@@ -96,8 +99,9 @@ public sealed class NpcActionEvent : Component
     {
         if (pos_list.Count < 2)
             return;
-        var other = pos_list.IndexOf(current_NpcPos) + Rng.Range(1, pos_list.Count);
-        (current_NpcPos, isFlying, b_isTouch) = (pos_list[other % pos_list.Count], true, false);
+        // Kept by place rather than looked up: the list's first search would make its comparer, late in a play.
+        currentSpot = (currentSpot + Rng.Range(1, pos_list.Count)) % pos_list.Count;
+        (current_NpcPos, isFlying, b_isTouch) = (pos_list[currentSpot], true, false);
         StartFly(current_NpcPos.vector);
     }
 
@@ -108,11 +112,13 @@ public sealed class NpcActionEvent : Component
         Solider_shadow?.SetActive(false);
         var seconds = m_pTweenP?.Travel(target, FlyingPace) ?? 0;
         CancelCalls();
-        CallAfter(Math.Max(0, seconds - LandingSeconds), Landing);
+        CallAfter(Math.Max(0, seconds - LandingSeconds), landing);
     }
 
-    // Made once, since the bird lands again and again.
-    private Action Landing => field ??= Land;
+    // Made with the bird, since it lands again and again, and its first flight may come late in a play.
+    private readonly Action landing;
+
+    public NpcActionEvent() => landing = Land;
 
     private void Land() => m_Animator.PlayState("Landing");
 

@@ -13,11 +13,8 @@ public sealed partial class BracckSoliderPatrolProxy
     /// <summary>A pause without a cheer is this much shorter.</summary>
     private const float CheerSeconds = 1;
 
-    /// <summary>The agent uses this list up as it walks.</summary>
-    private readonly List<Vector3> m_walk = [];
-
-    // Made once: a method group made into a delegate at each pause would allocate.
-    private Action? m_endWalkNextFrame;
+    /// <summary>The agent uses this list up as it walks. It has room for a long stretch, as the stretches have.</summary>
+    private readonly List<Vector3> m_walk = new(StretchPoints);
 
     /// <summary>The walks still to finish before the soldier goes in.</summary>
     private int PathCompleteCount;
@@ -107,7 +104,7 @@ public sealed partial class BracckSoliderPatrolProxy
         Enable = true;
         keepStateTime = Clock.RealTime + Rng.Range(KeepStateTimeMin, KeepStateTimeMax);
         // The agent is still ending its walk, and would drop any action that began now.
-        MainThreadDispatcher.ForcePushToDelegateList(m_endWalkNextFrame ??= OnMoveEndCallbackNextframe);
+        MainThreadDispatcher.ForcePushToDelegateList(m_endWalkNextFrame);
     }
 
     private void OnMoveEndCallbackNextframe()

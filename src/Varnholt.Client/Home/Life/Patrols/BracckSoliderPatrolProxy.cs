@@ -12,13 +12,20 @@ public sealed partial class BracckSoliderPatrolProxy
     private NodeRef<Soldier> m_solider;
     private float m_CountShowTime;
 
-    // Made once: a method group made into a delegate at each show would allocate.
-    private Action<INode>? m_onMoveEnd;
-    private TimeListenerHandler? m_checkShow;
-    private TimeListenerHandler? m_completeShow;
-    private Action<ParticleNode>? m_placeEffect;
+    // Made with the patrol, which is kept for the next one: a method group made into a delegate at each show or pause
+    // would allocate, and one made at its first use would allocate late in a play.
+    private readonly Action<INode> m_onMoveEnd;
+    private readonly TimeListenerHandler m_checkShow;
+    private readonly TimeListenerHandler m_completeShow;
+    private readonly Action<ParticleNode> m_placeEffect;
+    private readonly Action m_endWalkNextFrame;
 
-    private BracckSoliderPatrolProxy(BraccksAutoRunProxy barracks) => BraccksProxy = barracks;
+    private BracckSoliderPatrolProxy(BraccksAutoRunProxy barracks)
+    {
+        BraccksProxy = barracks;
+        (m_onMoveEnd, m_checkShow, m_completeShow) = (OnMoveEndCallback, checkCanInitShow, completeInitShow);
+        (m_placeEffect, m_endWalkNextFrame) = (PutAtSoldier, OnMoveEndCallbackNextframe);
+    }
 
     public Soldier? solider => m_solider.Node;
     public ushort Kind { get; private set; }
@@ -38,7 +45,7 @@ public sealed partial class BracckSoliderPatrolProxy
         var patrol = CacheSoliderProxy.TryPop(out var spare) ? spare : new(barracks);
         (patrol.BraccksProxy, patrol.Kind, patrol.m_solider) = (barracks, baseId, new(soldier));
         patrol.CreateSubPath(isRandom: false);
-        soldier.OnMoveEndCallback = patrol.m_onMoveEnd ??= patrol.OnMoveEndCallback;
+        soldier.OnMoveEndCallback = patrol.m_onMoveEnd;
         return patrol;
     }
 
@@ -61,7 +68,7 @@ public sealed partial class BracckSoliderPatrolProxy
         else
             Debug.Log("检查m_queuePath.Length==0");
         IsWaitingToShow = true;
-        Timers.AddListener(m_checkShow ??= checkCanInitShow);
+        Timers.AddListener(m_checkShow);
     }
 
     /// <summary>Forgets the route, and lets go of the soldier for the barracks to keep or destroy.</summary>
@@ -89,7 +96,7 @@ public sealed partial class BracckSoliderPatrolProxy
 
         agent.OnVictory();
         m_CountShowTime = 0;
-        Timers.AddListener(m_completeShow ??= completeInitShow);
+        Timers.AddListener(m_completeShow);
         PlayEffectAndAuido(soldier);
     }
 
@@ -106,10 +113,8 @@ public sealed partial class BracckSoliderPatrolProxy
     private void clearListener()
     {
         IsWaitingToShow = false;
-        if (m_checkShow is not null)
-            Timers.RemoveListener(m_checkShow);
-        if (m_completeShow is not null)
-            Timers.RemoveListener(m_completeShow);
+        Timers.RemoveListener(m_checkShow);
+        Timers.RemoveListener(m_completeShow);
     }
 
     private void PlayEffectAndAuido(Soldier soldier)
@@ -119,7 +124,7 @@ public sealed partial class BracckSoliderPatrolProxy
         if (config.AudioId > 0)
             SoundManager.Play3DSound(config.AudioId, model);
         if (config.ParticalId > 0)
-            Nodes.CreateParticle(config.ParticalId, m_placeEffect ??= PutAtSoldier);
+            Nodes.CreateParticle(config.ParticalId, m_placeEffect);
     }
 
     /// <summary>The cheer's effect stands where the soldier is when it arrives, if the soldier is still out.</summary>
