@@ -10,6 +10,9 @@ public sealed class NodeRegistryTests : NodeTest
 {
     private const int Spark = 1;
 
+    /// <summary>A soldier that stands on a model with an animator of its own.</summary>
+    private const int Tower = 110;
+
     [Fact]
     public void ATableKeepsItsOrderAndMayChangeWhileItIsWalked()
     {
@@ -121,6 +124,56 @@ public sealed class NodeRegistryTests : NodeTest
         Nodes.OnLoadSucceed(model, hero, _ => Assert.Fail("Nothing should be bound."));
         Step();
         Assert.Equal((null, true), (hero.displayNode, model.IsMissing()));
+    }
+
+    [Fact]
+    public void UnitsOnReusedModelRequestsAreBoundToThemselvesAndEachCallerHearsOnce()
+    {
+        var heard = new List<INode>();
+        var first = new INode[]
+        {
+            Nodes.CreateHero(21, 1, 0, 1, 1, heard.Add)!,
+            Nodes.CreateSolider(22, 1, 0, 1, 1, heard.Add)!,
+            Nodes.CreateSolider(23, Tower, 0, 1, 1, heard.Add)!,
+        };
+        Step();
+        foreach (var unit in first)
+            unit.destroy();
+        Step();
+        var second = new INode[]
+        {
+            Nodes.CreateHero(24, 2, 0, 1, 1)!,
+            Nodes.CreateSolider(25, 2, 0, 1, 1)!,
+            Nodes.CreateSolider(26, Tower, 0, 1, 1)!,
+        };
+        Step();
+
+        Assert.Equal(first, heard);
+        Assert.All(second, unit => Assert.Same(unit, unit.displayNode!.GetComponent<NodeAgent>()!.GetNode()));
+        Assert.All(second, unit => Assert.True(unit.Complete));
+    }
+
+    [Fact]
+    public void AHeldModelRequestIsLentAgainOnlyOnceItIsReleased()
+    {
+        var held = HeldRequest.Rent();
+        held.Send(NewHero(), Nodes.HeroModelFile(1));
+        Assert.NotSame(held, HeldRequest.Rent());
+
+        held.Let();
+        held.Let();
+        Assert.Same(held, HeldRequest.Rent());
+        Assert.NotSame(held, HeldRequest.Rent());
+    }
+
+    /// <summary>Holds itself as its model comes, as a request does whose binding calls back later.</summary>
+    private sealed class HeldRequest : ModelRequest<HeldRequest>
+    {
+        public void Let() => Release();
+
+        protected override void OnArrived(SceneObject model) => Hold();
+
+        protected override void Clear() { }
     }
 
     [Theory]

@@ -12,6 +12,7 @@ internal abstract class ModelRequest
     private INode? node;
     private int life;
     private bool isPending;
+    private bool isHeld;
 
     protected ModelRequest() => (arrive, fail) = (Arrive, Fail);
 
@@ -23,6 +24,22 @@ internal abstract class ModelRequest
     }
 
     protected abstract void OnArrived(SceneObject model);
+
+    /// <summary>
+    /// Keeps the request past the arrival of its model, for a callback that the arrival started and that may come
+    /// later; <see cref="Release"/> lets it go.
+    /// </summary>
+    protected void Hold() => isHeld = true;
+
+    /// <summary>Lets a held request go, now or, while its model is still being handled, once that is done.</summary>
+    protected void Release()
+    {
+        if (!isHeld)
+            return;
+        isHeld = false;
+        if (!isPending)
+            Recycle();
+    }
 
     protected virtual void OnFailed() { }
 
@@ -53,7 +70,8 @@ internal abstract class ModelRequest
         if (!isPending)
             return;
         (node, isPending) = (null, false);
-        Recycle();
+        if (!isHeld)
+            Recycle();
     }
 }
 

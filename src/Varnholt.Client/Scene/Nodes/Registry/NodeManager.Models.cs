@@ -5,33 +5,51 @@ public sealed partial class NodeManager
     /// <summary>Puts the node's kind of agent on a model that has arrived, and binds the two.</summary>
     public void OnLoadSucceed(SceneObject model, INode node, Action<INode>? OnSucceed)
     {
-        if (!Receive(model, node) || PrepareAgent(model, node) is not { } agent)
-            return;
-        agent.BindNode(node);
-        agent.Commit(_ =>
-        {
-            OnSucceed?.Invoke(node);
-            if (node is BuildingNode { Camp: 0 } building && Game.IsNowOnAttackState() && building.IsHideInAttack())
-                building.SetHidden(true, false);
-            agent.CommitEnd();
-        });
+        if (BindAgent(model, node) is { } agent)
+            agent.Commit(_ => Committed(agent, node, OnSucceed));
     }
 
-    /// <summary>The same for a soldier that is drawn with baked skinning.</summary>
-    public void OnLoadSucced(CGpuSkinMeshAgent skin, INode node, string graphFile, Action<INode>? OnSucceed)
+    /// <summary>The node's kind of agent, put on the model and bound to the node; none for a node that died meanwhile.</summary>
+    private NodeAgent? BindAgent(SceneObject model, INode node)
     {
-        if (!Receive(skin.SceneObject, node))
-            return;
+        if (!Receive(model, node) || PrepareAgent(model, node) is not { } agent)
+            return null;
+        agent.BindNode(node);
+        return agent;
+    }
+
+    /// <summary>A soldier's agent on a model that is drawn with baked skinning, bound to the soldier.</summary>
+    private static SoldierAgent? BindBakedAgent(CGpuSkinMeshAgent skin, Soldier soldier, string graphFile)
+    {
+        if (!Receive(skin.SceneObject, soldier))
+            return null;
         var agent = AgentOn<SoldierAgent>(skin.SceneObject);
         agent.graphFile = graphFile;
         agent.ResetGraphEvent();
-        agent.BindNode(node);
+        agent.BindNode(soldier);
         agent.skinAgent = skin;
-        agent.Commit(_ =>
-        {
-            OnSucceed?.Invoke(node);
-            agent.CommitEnd();
-        });
+        return agent;
+    }
+
+    /// <summary>A soldier that never walks, such as a lane tower, may stand on a model with an animator of its own.</summary>
+    private static SoldierAgent? BindAnimatedAgent(SceneObject model, Soldier soldier, string graphFile)
+    {
+        if (!Receive(model, soldier))
+            return null;
+        var agent = AgentOn<SoldierAgent>(model);
+        agent.bUseHero = true;
+        agent.graphFile = graphFile;
+        agent.BindNode(soldier);
+        return agent;
+    }
+
+    /// <summary>Once the agent has committed: the caller hears of the node, and the agent takes its renderers.</summary>
+    private static void Committed(NodeAgent agent, INode node, Action<INode>? onSucceed)
+    {
+        onSucceed?.Invoke(node);
+        if (node is BuildingNode { Camp: 0 } building && Game.IsNowOnAttackState() && building.IsHideInAttack())
+            building.SetHidden(true, false);
+        agent.CommitEnd();
     }
 
     /// <summary>

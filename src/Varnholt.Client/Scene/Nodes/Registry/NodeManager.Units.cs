@@ -23,7 +23,8 @@ public sealed partial class NodeManager
         hero.level = level;
         hero.SetSkin(skin, false);
         hero.SetAssetData(row);
-        Show(hero, row.FileName, OnSucceed, () => Debug.LogError($"Hero {hero.ID} has no model at {row.FileName}"));
+        if (hero.displayNode is null)
+            UnitRequest.ForHero(hero, row.FileName, OnSucceed).Send(hero, row.FileName);
         return hero;
     }
 
@@ -50,9 +51,14 @@ public sealed partial class NodeManager
         soldier.Init((ushort)baseId, (ushort)buildingIndexId, camp, level);
         soldier.SetAssetData(row);
         if (HeroModelOf(row.data) is { } heroModel)
-            Show(soldier, heroModel.FileName, OnSucceed);
+        {
+            if (soldier.displayNode is null)
+                UnitRequest.ForSoldier(soldier, OnSucceed).Send(soldier, heroModel.FileName);
+        }
         else if (!soldier.Complete)
-            LoadModel(soldier, row.data.filename, model => BindBakedSkin(model, soldier, row.data.grapfile, OnSucceed));
+        {
+            UnitRequest.ForBakedSoldier(soldier, row.data.grapfile, OnSucceed).Send(soldier, row.data.filename);
+        }
         return soldier;
     }
 
@@ -111,50 +117,9 @@ public sealed partial class NodeManager
         return node;
     }
 
-    private void Show(INode node, string file, Action<INode>? onSucceed, Action? onFailed = null)
+    private void Show(INode node, string file, Action<INode>? onSucceed)
     {
         if (node.displayNode is null)
-            LoadModel(node, file, model => OnLoadSucceed(model, node, onSucceed), onFailed);
-    }
-
-    /// <summary>A soldier that never walks, such as a lane tower, may stand on a model with an animator of its own.</summary>
-    private void BindAnimatedModel(SceneObject model, Soldier soldier, string graphFile, Action<INode>? onSucceed)
-    {
-        if (!Receive(model, soldier))
-            return;
-        var agent = AgentOn<SoldierAgent>(model);
-        agent.bUseHero = true;
-        agent.graphFile = graphFile;
-        agent.BindNode(soldier);
-        agent.Commit(_ =>
-        {
-            onSucceed?.Invoke(soldier);
-            agent.CommitEnd();
-        });
-    }
-
-    private void BindBakedSkin(SceneObject model, Soldier soldier, string graphFile, Action<INode>? onSucceed)
-    {
-        var life = soldier.Life;
-        if (model.GetComponent<CGpuSkinMeshAgent>() is { } skin)
-        {
-            skin.InitSkin(CGpuSkinAgent.ESkinType.None, _ => Bind());
-            return;
-        }
-        if (model.GetComponent<Animator>() is not null)
-        {
-            BindAnimatedModel(model, soldier, graphFile, onSucceed);
-            return;
-        }
-        soldier.Complete = true;
-        PoolManager.getInstance().recyclePool(model);
-
-        void Bind()
-        {
-            if (soldier.Life == life)
-                OnLoadSucced(skin, soldier, graphFile, onSucceed);
-            else
-                PoolManager.getInstance().recyclePool(model);
-        }
+            LoadModel(node, file, model => OnLoadSucceed(model, node, onSucceed));
     }
 }
