@@ -5,30 +5,56 @@ namespace KV9;
 // The models of the marches, readied with the map.
 public sealed partial class BigWorld
 {
+    private const byte SoldierLevel = MovingTroopObject.SoldierLevel;
+    private const byte MarchCamp = MovingTroopObject.MarchCamp;
+
     /// <summary>
-    /// Readies the models of as many marches as the map shows at once: the march with its soldiers and target marker,
-    /// and the heroes who lead them. Marches come and go all the time, so without these each march beyond the most
-    /// seen so far would make its models, agents and animators in the middle of a pan.
+    /// Readies the models of as many marches as the map shows at once: the march with its target marker, and the
+    /// soldiers and heroes who walk in it. Marches come and go all the time, so without these each march beyond the
+    /// most seen so far would make its models, agents and animators in the middle of a pan.
     /// </summary>
     private static void ReadyMarches()
     {
         var pool = PoolManager.getInstance();
-        var nodes = NodeManager.getInstance();
-        var front = nodes.SoldierModelFile(MovingTroopObject.FrontSoldierKind, MovingTroopObject.SoldierLevel);
-        var rear = nodes.SoldierModelFile(MovingTroopObject.RearSoldierKind, MovingTroopObject.SoldierLevel);
         for (var march = 0; march < PathObjManager.MaxPathNum; march++)
         {
             pool.PrepareOneMore(MovingTroopObject.MarchPath);
             pool.PrepareOneMore(MovingTroopObject.MarkerPath);
-            for (var slot = 0; slot < MovingTroopObject.SoldierSlots; slot++)
-                pool.PrepareOneMore(slot < MovingTroopObject.FrontSoldiers ? front : rear);
         }
-        if (nodes.heroAsset is not { } heroes)
-            return;
-        foreach (var kind in heroes.data.Keys)
+        ReadyMarchers();
+    }
+
+    /// <summary>
+    /// Makes the units of that many marches and puts them away at once. Their models go back to their pools with the
+    /// agents, graphs and controllers that a first use gives them, and the nodes wait among the recycled ones, so that
+    /// the next marches take both as they are.
+    /// </summary>
+    private static void ReadyMarchers()
+    {
+        var nodes = NodeManager.getInstance();
+        var marchers = new List<INode>();
+        for (var march = 0; march < PathObjManager.MaxPathNum; march++)
         {
-            for (var n = 0; n < PathObjManager.MaxPathNum; n++)
-                pool.PrepareOneMore(nodes.HeroModelFile(kind));
+            for (var slot = 0; slot < MovingTroopObject.SoldierSlots; slot++)
+            {
+                var kind = MovingTroopObject.SoldierKindOf(slot);
+                var soldier = nodes.CreateSolider(nodes.CreateLocalGUID(), kind, -1, SoldierLevel, MarchCamp);
+                if (soldier is not null)
+                    marchers.Add(soldier);
+            }
         }
+        if (nodes.heroAsset is { } heroes)
+        {
+            foreach (var kind in heroes.data.Keys)
+            {
+                for (var n = 0; n < PathObjManager.MaxPathNum; n++)
+                {
+                    if (nodes.CreateHero(nodes.CreateLocalGUID(), kind, -1, 1, MarchCamp) is { } hero)
+                        marchers.Add(hero);
+                }
+            }
+        }
+        foreach (var marcher in marchers)
+            marcher.destroy();
     }
 }

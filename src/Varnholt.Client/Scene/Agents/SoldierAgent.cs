@@ -5,7 +5,11 @@ public sealed class SoldierAgent : NodeAgent
 {
     private const float ShadowLift = 0.1f;
 
+    /// <summary>The blob under the soldier: a piece without particles, asked again with a kept callback.</summary>
+    private const string ShadowName = "Soldier_shadow";
+
     private SceneObject? soldierShadow;
+    private Action<SceneObject>? wearShadow;
     private Soldier? m_pNode;
 
     /// <summary>The soldier wears a hero's model, which has an animator and no baked skin.</summary>
@@ -36,7 +40,7 @@ public sealed class SoldierAgent : NodeAgent
         base.Commit(null);
         Transform.Rotation = Quaternion.LookRotation(soldier.GetDir());
         Transform.Position = soldier.GetPosition();
-        MoveBaseMaker.Instance.GetEffect("Soldier_shadow", WearShadow);
+        MoveBaseMaker.Instance.GetPiece(ShadowName, wearShadow ??= WearShadow);
         onFinished?.Invoke(this);
     }
 

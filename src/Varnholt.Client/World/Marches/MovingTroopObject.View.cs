@@ -6,11 +6,11 @@ namespace KV9.BigWorldPathManager;
 public sealed partial class MovingTroopObject
 {
     internal const string MarkerPath = "Assets/GameData/Resource/Prefabs/Base/ui_guild_aim.prefab";
-    internal const int FrontSoldierKind = 7;
-    internal const int RearSoldierKind = 1;
-    internal const int FrontSoldiers = 3;
+    private const int FrontSoldierKind = 7;
+    private const int RearSoldierKind = 1;
+    private const int FrontSoldiers = 3;
     internal const byte SoldierLevel = 10;
-    private const byte MarchCamp = 1;
+    internal const byte MarchCamp = 1;
     private const int MarchAction = 2;
 
     public void SetTroopObjectView()
@@ -39,7 +39,7 @@ public sealed partial class MovingTroopObject
         {
             for (var j = 0; j < SoldierSlots; j++)
             {
-                var kind = j < FrontSoldiers ? FrontSoldierKind : RearSoldierKind;
+                var kind = SoldierKindOf(j);
                 var soldier = nodes.CreateSolider(
                     nodes.CreateLocalGUID(),
                     kind,
@@ -59,6 +59,9 @@ public sealed partial class MovingTroopObject
             m_flagGo.OrNull()?.SetActive(false);
         }
     }
+
+    /// <summary>The first slots march with the front kind of soldier, the others with the rear.</summary>
+    internal static int SoldierKindOf(int slot) => slot < FrontSoldiers ? FrontSoldierKind : RearSoldierKind;
 
     /// <summary>"5xx96", with xx the hero id in at least two digits: hero 7 marches to 50796.</summary>
     public static int MarchSoundId(int heroId) =>
@@ -113,19 +116,21 @@ public sealed partial class MovingTroopObject
         var grid = world.Grid;
         if (!grid.TryGetBigWorldCell(world.Database.FortX, world.Database.FortY, out var cell, true))
             return false;
-        if (
-            cell is not { FieldType: (int)E_FIELD_TYPE.fieldFortress }
-            || cell.GetBlocks(Vector3.Zero) is not { } blocks
-        )
+        if (cell is not { FieldType: (int)E_FIELD_TYPE.fieldFortress })
             return false;
+        FortressBlocks.Clear();
+        cell.AddBlocks(Vector3.Zero, FortressBlocks);
         var h = grid.HalfCellSzie;
-        foreach (var block in blocks)
+        foreach (var block in FortressBlocks)
         {
             if (block.X + h == line.TargePosi.X && block.Z + h == line.TargePosi.Z)
                 return true;
         }
         return false;
     }
+
+    /// <summary>The corners of the fortress's cells, listed afresh for each march that sets out.</summary>
+    private static readonly List<Vector3> FortressBlocks = new(BigWorldCell.FortSize * BigWorldCell.FortSize);
 
     private void OnMarkerLoaded(SceneObject marker)
     {

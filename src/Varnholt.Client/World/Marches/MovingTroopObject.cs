@@ -10,6 +10,9 @@ public sealed partial class MovingTroopObject
     private const float UpdateStep = 0.03f;
     internal const int SoldierSlots = 5;
 
+    /// <summary>The march model's soldier slots, by number from 1; the last carries the banner.</summary>
+    private static readonly string[] SlotNames = ["march_a_01", "march_a_02", "march_a_03", "march_a_04", "march_a_05"];
+
     /// <summary>Parked march models and markers kept for the next marches, which the server's armies bring all the time.</summary>
     private const int ModelPoolCapacity = 64;
 
@@ -115,7 +118,7 @@ public sealed partial class MovingTroopObject
         m_listSoliderCt.Clear();
         for (var n = 1; n <= SoldierSlots; n++)
         {
-            if (model.Transform.FindDeep("march_a_0" + n) is not { } slot)
+            if (model.Transform.FindDeep(SlotNames[n - 1]) is not { } slot)
                 continue;
             m_listSoliderCt.Add(slot);
             if (n == SoldierSlots && slot.ChildCount > 0)

@@ -17,13 +17,16 @@ public sealed partial class PathObjManager
     private const string ArrowMaterialPath = "Assets/GameData/Resource/Materials/GuildArrow.mat";
     private const float LineWidth = 0.5f;
 
-    private readonly List<AttackPathObj> m_listCache = new(30);
-    private readonly Dictionary<(int Begin, int Target), AttackPathObj> m_dict = [];
-    private readonly Dictionary<(long User, ushort Hero), MovingTroopObject> m_dictMovingRole = new(50);
-    private readonly List<(long User, ushort Hero)> m_listCompleteObj = new(5);
+    /// <summary>Troops and lines that the lists make room for at once: more than the map shows of other players'.</summary>
+    private const int TroopRoom = 64;
+
+    private readonly List<AttackPathObj> m_listCache = new(TroopRoom);
+    private readonly Dictionary<(int Begin, int Target), AttackPathObj> m_dict = new(TroopRoom);
+    private readonly Dictionary<(long User, ushort Hero), MovingTroopObject> m_dictMovingRole = new(TroopRoom);
+    private readonly List<(long User, ushort Hero)> m_listCompleteObj = new(TroopRoom);
 
     /// <summary>Destroyed troops kept for the next ones, which the server's armies bring and take all the time.</summary>
-    private readonly Stack<MovingTroopObject> m_parkedTroops = new();
+    private readonly Stack<MovingTroopObject> m_parkedTroops = new(TroopRoom);
     private readonly Vector3 m_pathVectorOffset = new(0, 0.2f, 0);
     private float m_lastTime;
 

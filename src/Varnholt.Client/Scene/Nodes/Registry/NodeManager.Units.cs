@@ -28,14 +28,6 @@ public sealed partial class NodeManager
         return hero;
     }
 
-    /// <summary>The file of the model that <see cref="CreateHero"/> shows for a hero of the kind, if it knows one.</summary>
-    public string? HeroModelFile(int baseId, byte skinLv = 0) =>
-        heroAsset?.GetData(baseId, (byte)(skinLv + 1))?.FileName;
-
-    /// <summary>The file of the model that <see cref="CreateSolider"/> shows for a soldier of the kind and level.</summary>
-    public string? SoldierModelFile(int baseId, byte level) =>
-        soldierAsset?.GetLevel(baseId, level) is { } row ? HeroModelOf(row.data)?.FileName ?? row.data.filename : null;
-
     public Soldier? CreateSolider(
         int GUID,
         int baseId,
