@@ -25,6 +25,28 @@ public static class Markup
     /// <summary>Text that a label with markup shows as it stands, tags and all: what players wrote, for instance.</summary>
     public static string Escape(string text) => text.Contains('[') ? text.Replace("[", Bracket) : text;
 
+    /// <summary>
+    /// Writes the text as <see cref="Escape"/> gives it, without making a string, and answers how many characters it
+    /// wrote. The room must hold three characters for each of the text's.
+    /// </summary>
+    public static int EscapeInto(ReadOnlySpan<char> text, Span<char> room)
+    {
+        var written = 0;
+        foreach (var character in text)
+        {
+            if (character == '[')
+            {
+                Bracket.CopyTo(room[written..]);
+                written += Bracket.Length;
+            }
+            else
+            {
+                room[written++] = character;
+            }
+        }
+        return written;
+    }
+
     /// <summary>The text without its tags.</summary>
     public static string Strip(string text)
     {

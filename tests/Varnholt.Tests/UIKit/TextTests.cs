@@ -17,6 +17,8 @@ public sealed class TextTests : KitTest
     public void AnEscapedNameShowsItsTagsAsTheyStand(string name)
     {
         Assert.Equal(name, Markup.Strip(Markup.Escape(name)));
+        var room = new char[name.Length * 3];
+        Assert.Equal(Markup.Escape(name), new string(room, 0, Markup.EscapeInto(name, room)));
         var label = Add<Label>(width: 600);
         label.Text = "[3A3D4DFF]" + Markup.Escape(name) + "[-]";
         Step();

@@ -128,12 +128,16 @@ public sealed partial class BigWorldMainPanel
                 busy++;
         }
         widget.SceneObject.SetActive(busy > 0);
-        if (busy > 0)
+        // "2/5", written into the label without a string, as every change of an army comes with a push.
+        if (busy > 0 && LabelOf(m_arrRightTopList, "scTroopTeamNum") is { } label)
         {
-            LabelOf(m_arrRightTopList, "scTroopTeamNum")?.Text = string.Create(
-                CultureInfo.InvariantCulture,
-                $"{busy}/{ConsortiaLogic.GetArmyMaxNum()}"
-            );
+            Span<char> text = stackalloc char[2 * 11 + 1];
+            busy.TryFormat(text, out var length, provider: CultureInfo.InvariantCulture);
+            text[length++] = '/';
+            ConsortiaLogic
+                .GetArmyMaxNum()
+                .TryFormat(text[length..], out var more, provider: CultureInfo.InvariantCulture);
+            label.SetText(text[..(length + more)]);
         }
     }
 

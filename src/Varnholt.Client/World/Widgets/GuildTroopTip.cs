@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace KV9;
 
 /// <summary>
@@ -53,17 +55,41 @@ public class GuildTroopTip : Base3dTo2d
         var own = m_troopData.i64UserId == PlayerManager.getInstance().mySelfUserID;
         m_labPower.OrNull()?.Text = own ? UIToolsHelp.NumberChangeShow(m_troopData.u32Power, true) : "";
         // Other players' tags and names are shown as they stand, never read as colour markup.
-        m_labName
-            .OrNull()
-            ?.Text =
-                "[258dabff]["
-                + Markup.Escape(m_troopData.ConsortiaShortName ?? "")
-                + "][-][41697aff]"
-                + Markup.Escape(m_troopData.Name ?? "")
-                + "[-]";
-        m_photo.OrNull()?.Image = HeadPrefix + m_troopData.u16HeroId;
+        if (m_labName.OrNull() is { } name)
+            ShowName(name, m_troopData.ConsortiaShortName ?? "", m_troopData.Name ?? "");
+        m_photo.OrNull()?.Image = HeadOf(m_troopData.u16HeroId);
         var canRetreat = own && m_troopData.u8State is not ((byte)E_TroopState.Back or (byte)E_TroopState.Defeat);
         m_bgBtn.OrNull()?.SceneObject.SetActive(canRetreat);
+    }
+
+    /// <summary>"[tag]" in the guild's colour, then the name, written into the label without making a string.</summary>
+    private static void ShowName(Label label, string tag, string name)
+    {
+        var room = TagColor.Length + NameColor.Length + EndColor.Length + 3 * (tag.Length + name.Length);
+        Span<char> text = room <= MostOnStack ? stackalloc char[room] : new char[room];
+        TagColor.CopyTo(text);
+        var at = TagColor.Length;
+        at += Markup.EscapeInto(tag, text[at..]);
+        NameColor.CopyTo(text[at..]);
+        at += NameColor.Length;
+        at += Markup.EscapeInto(name, text[at..]);
+        EndColor.CopyTo(text[at..]);
+        label.SetText(text[..(at + EndColor.Length)]);
+    }
+
+    private const string TagColor = "[258dabff][";
+    private const string NameColor = "][-][41697aff]";
+    private const string EndColor = "[-]";
+    private const int MostOnStack = 512;
+
+    /// <summary>The head sprite of each hero kind, named once.</summary>
+    private static readonly Dictionary<ushort, string> Heads = [];
+
+    private static string HeadOf(ushort heroId)
+    {
+        if (!Heads.TryGetValue(heroId, out var head))
+            Heads[heroId] = head = HeadPrefix + heroId.ToString(CultureInfo.InvariantCulture);
+        return head;
     }
 
     public override void SetTrIn2d(Transform widget)
