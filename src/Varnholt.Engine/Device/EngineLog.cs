@@ -12,15 +12,16 @@ public enum LogLevel
     Exception,
 }
 
-/// <summary>Up to three whole numbers that stand in a log template's places {0}, {1} and {2}.</summary>
-public readonly record struct LogNumbers(int First, int Second = 0, int Third = 0)
+/// <summary>Up to four whole numbers that stand in a log template's places {0}, {1}, {2} and {3}.</summary>
+public readonly record struct LogNumbers(int First, int Second = 0, int Third = 0, int Fourth = 0)
 {
     private int this[int place] =>
         place switch
         {
             0 => First,
             1 => Second,
-            _ => Third,
+            2 => Third,
+            _ => Fourth,
         };
 
     /// <summary>Writes the template with the numbers in their places, in invariant digits, building no text.</summary>
@@ -43,7 +44,7 @@ public readonly record struct LogNumbers(int First, int Second = 0, int Third = 
     private static int? PlaceAt(ReadOnlySpan<char> template, int at) =>
         at + 2 < template.Length
         && template[at] == '{'
-        && template[at + 1] is >= '0' and <= '2'
+        && template[at + 1] is >= '0' and <= '3'
         && template[at + 2] == '}'
             ? template[at + 1] - '0'
             : null;
@@ -110,7 +111,7 @@ public static class EngineLog
 
     public static void Info(string message) => Written?.Invoke(new LogEntry(LogLevel.Info, message, ""));
 
-    /// <summary>A line of a template whose places {0} to {2} the numbers fill, which costs no text to log.</summary>
+    /// <summary>A line of a template whose places {0} to {3} the numbers fill, which costs no text to log.</summary>
     public static void Info(string template, LogNumbers numbers) =>
         Written?.Invoke(new LogEntry(LogLevel.Info, template, numbers));
 

@@ -6,7 +6,7 @@ public static class Debug
     public static void Log(object? pMessage, EngineObject? pContext = null) =>
         EngineLog.Info(Describe(pMessage, pContext));
 
-    /// <summary>A line whose places {0} to {2} the numbers fill, for what logs as it plays: it builds no text.</summary>
+    /// <summary>A line whose places {0} to {3} the numbers fill, for what logs as it plays: it builds no text.</summary>
     public static void Log(string template, LogNumbers numbers) => EngineLog.Info(template, numbers);
 
     public static void LogForAb(object? pMessage) => Log(pMessage);

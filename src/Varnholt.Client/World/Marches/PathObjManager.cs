@@ -172,7 +172,7 @@ public sealed partial class PathObjManager
             return null;
         var begin = BigWorldDB.BuildGridKey(troop.i16FromX, troop.i16FromY);
         var target = BigWorldDB.BuildGridKey(troop.i16ToX, troop.i16ToY);
-        Debug.Log("ATTACK " + troop.i16FromX + " " + troop.i16FromY + " - " + troop.i16ToX + " " + troop.i16ToY);
+        Debug.Log(MarchLog, new LogNumbers(troop.i16FromX, troop.i16FromY, troop.i16ToX, troop.i16ToY));
         AttackPathObj line;
         if (m_dict.TryGetValue((begin, target), out var live))
         {
@@ -198,6 +198,9 @@ public sealed partial class PathObjManager
         line.PathLine.OrNull()?.SetActive(true);
         return line;
     }
+
+    /// <summary>The log's line for a troop that sets out from the first cell to the second: "ATTACK 3 4 - 10 12".</summary>
+    private const string MarchLog = "ATTACK {0} {1} - {2} {3}";
 
     /// <summary>The middle of a cell: three half cells from a fortress's corner, one from any other cell's.</summary>
     private static Vector3 EndPoint(short q, short r)

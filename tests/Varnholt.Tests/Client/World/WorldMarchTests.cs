@@ -51,3 +51,42 @@ public sealed class WorldMarchTests
         Assert.Equal(new Vector4(bgFrame, bgColor, iconFrame, iconColor), look);
     }
 }
+
+public sealed class WorldMarchLineTests : WorldTest
+{
+    [Fact]
+    public void EachTroopThatSetsOutLogsItsLineAndTroopsOnOneLineShareIt()
+    {
+        var paths = new PathObjManager();
+        var logged = new List<LogEntry>();
+        void Note(LogEntry entry)
+        {
+            if (entry.IsTemplate)
+                logged.Add(entry);
+        }
+        EngineLog.Written += Note;
+        try
+        {
+            var line = paths.AddPathLine(Troop(7, (3, 4), (-10, 12)));
+            Assert.Same(line, paths.AddPathLine(Troop(8, (3, 4), (-10, 12))));
+        }
+        finally
+        {
+            EngineLog.Written -= Note;
+        }
+        Assert.Equal(["ATTACK 3 4 - -10 12", "ATTACK 3 4 - -10 12"], logged.Select(entry => entry.Message));
+    }
+
+    private static SlgBroadcastTroopData Troop(long user, (short Q, short R) from, (short Q, short R) to) =>
+        new()
+        {
+            i64UserId = user,
+            u16HeroId = 1,
+            i64ArriveTime = 100,
+            i16FromX = from.Q,
+            i16FromY = from.R,
+            i16ToX = to.Q,
+            i16ToY = to.R,
+            u8State = 2,
+        };
+}
