@@ -27,8 +27,29 @@ public sealed partial class BattleScene
         count = Math.Clamp(count, 0, MaxObjects - objects.Count - spares.Count);
         objects.EnsureCapacity(objects.Count + spares.Count + count);
         spares.EnsureCapacity(spares.Count + count);
+        MakeRoomForQueries(objects.Count + spares.Count + count);
         for (var i = 0; i < count; i++)
-            spares.Push(new BattleObject());
+        {
+            var spare = new BattleObject();
+            spare.PathCells.EnsureCapacity(PathRoom);
+            spares.Push(spare);
+        }
+    }
+
+    /// <summary>A walker's path across the map, with a detour, fits in this many cells without growing.</summary>
+    private int PathRoom => Grid.Width + Grid.Depth;
+
+    /// <summary>
+    /// Gives the lists that a frame's searches, blows and buffs fill room for as many objects as the scene may hold,
+    /// as they come, so that a fight that grows thicker grows none of them while it runs.
+    /// </summary>
+    private void MakeRoomForQueries(int count)
+    {
+        foreach (var found in (ReadOnlySpan<List<BattleObject>>)[nearby, victims, touched, struck])
+            found.EnsureCapacity(count);
+        hits.EnsureCapacity(count);
+        landing.EnsureCapacity(count);
+        buffs.EnsureCapacity(count);
     }
 
     /// <summary>
@@ -61,6 +82,9 @@ public sealed partial class BattleScene
             made.MaxHP = made.HP = (int)Math.Min(int.MaxValue, (long)made.MaxHP * group);
         }
         objects.Add(made);
+        MakeRoomForQueries(objects.Count);
+        if (made.IsUnit)
+            made.PathCells.EnsureCapacity(PathRoom);
         if (made.IsBuilding)
             Grid.Occupy(made, true);
         if (!made.IsMagic)

@@ -231,6 +231,9 @@ internal sealed class SpatialIndex
         }
     }
 
+    /// <summary>Made with the index, so that a battle's first splash makes nothing.</summary>
+    private readonly Comparison<BattleObject> byId = static (a, b) => a.Id.CompareTo(b.Id);
+
     /// <summary>The objects whose middles lie within <paramref name="radius"/> of a point, in ascending id.</summary>
     public void Within(int x, int z, int radius, List<BattleObject> found)
     {
@@ -247,7 +250,7 @@ internal sealed class SpatialIndex
                     found.Add(other);
             }
         }
-        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        found.Sort(byId);
     }
 
     /// <summary>The widest outline that an object has.</summary>

@@ -64,5 +64,23 @@ public static partial class SoundEngine
             foreach (var sound in bank.Events)
                 EventsById[sound.Id] = sound;
         }
+        ReadyVoices();
+    }
+
+    /// <summary>
+    /// Makes the places of as many voices as the loaded events can play at once, each as many as its most, and room
+    /// for them in the lists of playing and ending voices, so that a scene whose sounds grow thicker makes none.
+    /// </summary>
+    private static void ReadyVoices()
+    {
+        var most = 0;
+        foreach (var sound in EventsById.Values)
+            most += Math.Max(sound.MaxVoices, 1);
+        Playing.EnsureCapacity(most);
+        Held.EnsureCapacity(most);
+        EndsDue.EnsureCapacity(most);
+        Spare.EnsureCapacity(most);
+        for (var places = Spare.Count + Playing.Count + Held.Count; places < most; places++)
+            Spare.Push(new VoicePlace());
     }
 }

@@ -1,10 +1,42 @@
 using BattleEngine;
+using Varnholt.BattleSim;
 using static BattleEngine.E_GameObjectType;
 
 namespace Varnholt.Tests;
 
 public sealed class BattleSceneTests : BattleTest
 {
+    /// <summary>More than the ring of hash reports holds.</summary>
+    private const int WarmFrames = StateHash.ReportFrames + 4;
+
+    [Fact]
+    public void AFightThatGrowsThickerMakesNothingOnceItsUnitsHaveTheirFirstPaths()
+    {
+        // Two lines far apart: their paths, searches and blows grow as they close in and meet.
+        var scene = NewScene(type: 1, key: 42, seconds: 600);
+        for (var i = 0; i < 12; i++)
+        {
+            Make(scene, E_GameObjectType_Soldier, (ushort)(1 + i % 4), 1, 2000 + i * 30, 2600);
+            Make(scene, E_GameObjectType_Soldier, (ushort)(1 + i % 4), 0, 7000 + i * 30, 3000);
+        }
+        BattleExport.DLL_BattleStart(scene);
+        // The first frames fill the ring of hash reports and make the searches' room.
+        for (var frame = 0; frame < WarmFrames; frame++)
+        {
+            BattleExport.DLL_BattleProcess(scene);
+            Discard(scene);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            BattleExport.DLL_BattleProcess(scene);
+            Discard(scene);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(BattleExport.FindScene(scene)!.Objects, item => item.IsDead);
+    }
+
     [Fact]
     public void SoldiersWalkToTheBaseAndDestroyItForThreeStars()
     {

@@ -70,6 +70,12 @@ public abstract class BattleTest : EngineTest
         return result.PrimaryID;
     }
 
+    /// <summary>Reads every record waiting and drops it, making nothing.</summary>
+    protected void Discard(nint scene)
+    {
+        while (BattleExport.DLL_Recv(scene, buffer, 1024) > 0) { }
+    }
+
     /// <summary>Every record waiting, split by the sizes that the first bytes give, with the fills' sizes.</summary>
     protected List<byte[]> Drain(nint scene, List<int>? fills = null, bool guild = false)
     {

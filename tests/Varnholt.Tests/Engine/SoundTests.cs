@@ -58,6 +58,26 @@ public sealed class SoundTests : EngineTest
     }
 
     [Fact]
+    public void ALoadedBankReadiesAPlaceForEveryVoiceThatItsEventsCanPlayAtOnce()
+    {
+        // More at once than any other test plays, so that no place left over from them serves.
+        var crowd = new SoundEvent
+        {
+            Name = "Crowd",
+            Clips = [Hum(1)],
+            MaxVoices = 40,
+        };
+        SoundEngine.LoadBank("Crowd", new SoundBank { Events = [crowd] });
+        var id = crowd.Id;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < crowd.MaxVoices; i++)
+            SoundEngine.Post(id);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(crowd.MaxVoices, SoundEngine.Voices.Count(voice => voice.Event == crowd && voice.IsPlaying));
+    }
+
+    [Fact]
     public void ASoundFadesWithDistanceAndLeansToItsSide()
     {
         new SceneObject("Ears").AddComponent<SoundListener>();

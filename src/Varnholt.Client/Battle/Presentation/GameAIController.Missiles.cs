@@ -10,6 +10,21 @@ public partial class GameAIController
 
     private List<ProjectileData>? m_projectileDataList;
 
+    /// <summary>Records made so far, in flight or spare; those beyond the most kept are left to the collector.</summary>
+    private int m_projectileDataMade;
+
+    /// <summary>
+    /// Makes spare projectile records ahead, until as many have been made as the count or the most kept, for a fight
+    /// whose volleys grow thicker.
+    /// </summary>
+    public void ReadyProjectileRecords(int count)
+    {
+        count = Math.Min(count, RECYCLE_NODE_MAX);
+        m_projectileDataList ??= new List<ProjectileData>(RECYCLE_NODE_MAX);
+        for (; m_projectileDataMade < count; m_projectileDataMade++)
+            m_projectileDataList.Add(new ProjectileData());
+    }
+
     /// <summary>A record for the engine's new missile, reused when one is spare.</summary>
     public ProjectileData GenerateProjectileData(in KV_Battle_Action action)
     {
@@ -23,6 +38,7 @@ public partial class GameAIController
         else
         {
             record = new ProjectileData();
+            m_projectileDataMade++;
         }
         record.Command = action.Command;
         record.MissileId = action.Value;

@@ -53,6 +53,20 @@ public sealed class BattleControllerTests : NodeTest
         Assert.Equal(GameAIController.RECYCLE_NODE_MAX, controller.SpareProjectileCount);
     }
 
+    [Fact]
+    public void ProjectileRecordsReadiedAheadCountThoseInFlightAndStopAtTheMostKept()
+    {
+        var flying = controller.GenerateProjectileData(default);
+        controller.ReadyProjectileRecords(3);
+        Assert.Equal(2, controller.SpareProjectileCount);
+        controller.RecycleProjectileData(flying);
+        controller.ReadyProjectileRecords(3);
+        Assert.Equal(3, controller.SpareProjectileCount);
+
+        controller.ReadyProjectileRecords(GameAIController.RECYCLE_NODE_MAX * 2);
+        Assert.Equal(GameAIController.RECYCLE_NODE_MAX, controller.SpareProjectileCount);
+    }
+
     [Theory]
     [InlineData(3, 1, 2)]
     [InlineData(1.5f, 1, 1.5f)]

@@ -77,6 +77,22 @@ public sealed class FightingNodeTests : NodeTest
     }
 
     [Fact]
+    public void BlowsReadiedForAThickFightAreTakenWithoutMakingAnyAndComeBack()
+    {
+        // Far more than the other tests hold at once, so that only the readied ones can serve.
+        BaseNode.ReadyBlowsFor(units: 250);
+        var taken = new HurtInfo[400];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < taken.Length; i++)
+            taken[i] = HurtInfo.Take();
+        foreach (var blow in taken)
+            blow.Release();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(taken.Length, taken.Distinct().Count());
+    }
+
+    [Fact]
     public void AUnitSeenAgainThroughTheGrassReturnsToTheMap()
     {
         var hero = NewHero(guid: 6);

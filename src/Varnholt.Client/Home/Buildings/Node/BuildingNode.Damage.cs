@@ -13,10 +13,8 @@ public sealed partial class BuildingNode
     private NodeRef<ParticleNode> m_fireEffect;
     private float updateGrayscaleTime;
 
-    /// <summary>Kept, so that catching fire makes no listener.</summary>
-    private TimeListenerHandler? dim;
-
-    private TimeListenerHandler Dimmer => dim ??= Dim;
+    /// <summary>Made when the building is, so that catching fire in a battle makes no listener.</summary>
+    private readonly TimeListenerHandler dimmer;
 
     /// <summary>Made when the building is, since many fall in a battle.</summary>
     private readonly TimeListenerHandler delayedDeath;
@@ -133,7 +131,7 @@ public sealed partial class BuildingNode
         IsBurning = true;
         m_fireEffect = PlayAtModel(BuildingParticles.Fire(m_pData));
         updateGrayscaleTime = 0;
-        TimeListenerManager.Instance.AddListener(Dimmer);
+        TimeListenerManager.Instance.AddListener(dimmer);
     }
 
     private void Dim(float dt)
@@ -141,7 +139,7 @@ public sealed partial class BuildingNode
         updateGrayscaleTime += dt;
         SetBrightness(Maths.Lerp(1, BurntBrightness, updateGrayscaleTime / DimmingSeconds));
         if (updateGrayscaleTime >= DimmingSeconds)
-            TimeListenerManager.Instance.RemoveListener(Dimmer);
+            TimeListenerManager.Instance.RemoveListener(dimmer);
     }
 
     private void RemoveFire()
@@ -150,7 +148,7 @@ public sealed partial class BuildingNode
             return;
         IsBurning = false;
         m_fireEffect.Node?.destroy();
-        TimeListenerManager.Instance.RemoveListener(Dimmer);
+        TimeListenerManager.Instance.RemoveListener(dimmer);
         SetBrightness(1);
     }
 

@@ -21,6 +21,7 @@ public sealed partial class BuildingNode : BaseNode
     {
         ObjectType = E_BattleObjectType.E_BattleObjectType_Building;
         delayedDeath = DieAfterDelay;
+        dimmer = Dim;
     }
 
     /// <summary>Which of its models a building shows.</summary>

@@ -18,6 +18,12 @@ public partial class BaseNode
     /// <summary>Room for the blows and missiles of a unit's few skills.</summary>
     private const int FewSkills = 4;
 
+    /// <summary>Blows that a unit has on their way at once, as a tower's volley or a soldier's swing.</summary>
+    private const int BlowsAtOnce = 2;
+
+    /// <summary>Lists made for the blows of a skill so far, in the maps or spare.</summary>
+    private static int s_hurtListsMade;
+
     /// <summary>The agent fired no missiles, so their blows land like any other.</summary>
     private bool SettlesMissileHurts => aiAgent is { bCheckMissileHurt: true };
 
@@ -39,6 +45,19 @@ public partial class BaseNode
         ReadyMissileLists(FewSkills);
         // Each blow's hit effect and each shot rides on its unit for a while.
         m_vAttachNode.EnsureCapacity(FewSkills * 2);
+    }
+
+    /// <summary>
+    /// Makes spare blows, lists of blows and missile records ahead for a fight of that many units, as each comes, so
+    /// that a fight that grows thicker takes them from the spares.
+    /// </summary>
+    internal static void ReadyBlowsFor(int units)
+    {
+        HurtInfo.Ready(units * BlowsAtOnce);
+        GameAIController.Instance?.ReadyProjectileRecords(units * BlowsAtOnce);
+        SpareHurtLists.EnsureCapacity(units);
+        for (; s_hurtListsMade < units; s_hurtListsMade++)
+            SpareHurtLists.Push(new List<HurtInfo>(BlowsAtOnce * 2));
     }
 
     public void AddHurtInfo(INode? target, int skillMark, int value, E_GameAttack_State kind, int robbed = 0) =>
@@ -128,8 +147,14 @@ public partial class BaseNode
     private static void FileHurt(Dictionary<int, List<HurtInfo>> bySkill, HurtInfo hurt)
     {
         if (!bySkill.TryGetValue(hurt.SkillMark, out var hurts))
-            bySkill[hurt.SkillMark] = hurts = SpareHurtLists.TryPop(out var spare) ? spare : [];
+            bySkill[hurt.SkillMark] = hurts = SpareHurtLists.TryPop(out var spare) ? spare : MakeHurtList();
         hurts.Add(hurt);
+    }
+
+    private static List<HurtInfo> MakeHurtList()
+    {
+        SpareHurtLists.EnsureCapacity(++s_hurtListsMade);
+        return [];
     }
 
     private static void Drop(Dictionary<int, List<HurtInfo>>? bySkill, int skillMark)

@@ -29,7 +29,25 @@ public sealed class HurtInfo
     /// <summary>The one holder that gives the blow back when it lets go, or none while its node files it.</summary>
     internal INode? Keeper { get; set; }
 
-    internal static HurtInfo Take() => Spare.TryPop(out var spare) ? spare : new();
+    /// <summary>Blows made so far; none is ever dropped, so this is the pool's size.</summary>
+    private static int made;
+
+    internal static HurtInfo Take() => Spare.TryPop(out var spare) ? spare : Make();
+
+    /// <summary>Makes spare blows ahead, until as many have been made as the count.</summary>
+    internal static void Ready(int count)
+    {
+        Spare.EnsureCapacity(count);
+        while (made < count)
+            Spare.Push(Make());
+    }
+
+    /// <summary>The spares keep room for every blow made, so that a blow's return grows nothing.</summary>
+    private static HurtInfo Make()
+    {
+        Spare.EnsureCapacity(++made);
+        return new();
+    }
 
     /// <summary>Nothing may hold the blow after this: the next one that a node files may be this record.</summary>
     internal void Release()

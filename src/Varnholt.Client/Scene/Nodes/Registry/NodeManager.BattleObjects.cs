@@ -142,8 +142,12 @@ public sealed partial class NodeManager
         }
         if (node is null)
             Debug.LogWarning("Create Node NULL ...");
+        BaseNode.ReadyBlowsFor(BattleUnitCount);
         return node;
     }
+
+    private int BattleUnitCount =>
+        GetNodesNum(ENodeType.Building) + GetNodesNum(ENodeType.Hero) + GetNodesNum(ENodeType.Solider);
 
     private void Face(BaseNode node, in KV_Battle_Action header)
     {

@@ -51,7 +51,7 @@ public sealed partial class NodeManager
         model.GetOrAddComponent<ProjectileObject>().ReadyOptimizer();
 
     private static readonly Action<SceneObject> ReadyParticles = static model =>
-        model.GetOrAddComponent<ParticleObject>().ReadyOptimizer();
+        model.GetOrAddComponent<ParticleObject>().ReadyAhead();
 
     /// <summary>A particle effect that an action event of <paramref name="trigger"/> fired.</summary>
     public ParticleNode? CreateParticle(

@@ -31,6 +31,7 @@ public sealed partial class NodeManager
             m_readySoldiers.Add(new(soldier));
         }
         TableOf(typeof(Soldier)).Reserve(m_readySoldiers.Count);
+        BaseNode.ReadyBlowsFor(BattleUnitCount + m_readySoldiers.Count);
         BattleUIControllerForKit.Instance?.ReadyPlainBars(m_readySoldiers.Count);
     }
 

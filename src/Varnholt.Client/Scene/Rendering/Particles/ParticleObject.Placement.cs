@@ -11,11 +11,15 @@ public sealed partial class ParticleObject
 
     private static Transform? SpawnRoot => GameInstance.getInstance().GetRoot();
 
-    /// <summary>Makes the culling helper that a spawn in view of the battle camera would, ahead of it.</summary>
-    internal void ReadyOptimizer()
+    /// <summary>
+    /// Makes what a first spawn in view of the battle camera would, ahead of it: the culling helper, and the list of
+    /// the effect's systems with its life, which its first frame would scan.
+    /// </summary>
+    internal void ReadyAhead()
     {
         if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
             m_pOptimize ??= new OptimizeDynamicNode();
+        ScanLife();
     }
 
     /// <summary>Places and starts the effect for <see cref="bindNode"/>.</summary>

@@ -14,6 +14,10 @@ public sealed partial class FloatingTextForKit
     private static readonly Vector3 Parked = new(9999, 0, 0);
 
     private readonly TextFlights m_flights;
+
+    /// <summary>The text shown, kept in characters of its own so that a reused text makes no string.</summary>
+    private char[] m_text = [];
+    private int m_textLength;
     private Transform? m_popupTextTrans;
     private Label? m_damageText;
     private Label? m_buildColocetText;
@@ -24,7 +28,7 @@ public sealed partial class FloatingTextForKit
     private float m_cameraScale;
 
     public FloatingTextForKit(
-        string text,
+        ReadOnlySpan<char> text,
         Transform parent,
         Transform location,
         E_FloatingText_Type type,
@@ -44,7 +48,7 @@ public sealed partial class FloatingTextForKit
     /// <param name="source">The attacker, from whom the text flies away.</param>
     /// <param name="valueRate">A factor on the size.</param>
     public void InitData(
-        string text,
+        ReadOnlySpan<char> text,
         Transform parent,
         Transform location,
         E_FloatingText_Type type,
@@ -53,14 +57,18 @@ public sealed partial class FloatingTextForKit
     )
     {
         (m_type, m_srcLocation, m_valueRate) = (type, source, valueRate);
+        if (m_text.Length < text.Length)
+            m_text = new char[text.Length];
+        text.CopyTo(m_text);
+        m_textLength = text.Length;
         if (m_popupTextTrans.IsAlive())
-            SetText(text, location);
+            SetText(location);
         else
-            MakePopup(text, parent, location);
+            MakePopup(parent, location);
     }
 
     // Apart from the showing, whose every call would otherwise make the closure.
-    private void MakePopup(string text, Transform parent, Transform location)
+    private void MakePopup(Transform parent, Transform location)
     {
         MoveBaseMaker.Instance.GetEffect("PopupTextForKit", Arrive);
 
@@ -71,7 +79,7 @@ public sealed partial class FloatingTextForKit
             m_damageText = m_popupTextTrans.FindDeep("Text")?.GetComponent<Label>();
             m_buildColocetText = m_popupTextTrans.FindDeep("TextForBuild")?.GetComponent<Label>();
             m_tweenAlpha = m_damageText?.GetComponent<AlphaTweener>();
-            SetText(text, location);
+            SetText(location);
         }
     }
 
@@ -103,7 +111,7 @@ public sealed partial class FloatingTextForKit
             _ => 0,
         };
 
-    private void SetText(string text, Transform location)
+    private void SetText(Transform location)
     {
         if (location.IsMissing() || m_damageText is null || Hud is not { CameraTransform: { } eye } hud)
         {
@@ -113,10 +121,15 @@ public sealed partial class FloatingTextForKit
 
         m_tweenAlpha?.Enabled = false;
         m_damageText.Font = (m_type == BuffPrompt ? hud.GetCommonFont() : hud.GetBitmapFont()) ?? m_damageText.Font;
-        (m_damageText.Text, m_damageText.Color) = (IsCollect ? "" : text, ColorOf(m_type));
+        var text = m_text.AsSpan(0, m_textLength);
+        m_damageText.SetText(IsCollect ? [] : text);
+        m_damageText.Color = ColorOf(m_type);
         m_buildColocetText?.SceneObject.SetActive(IsCollect);
         if (IsCollect && m_buildColocetText is not null)
-            (m_buildColocetText.Text, m_buildColocetText.Color) = (text, ColorOf(m_type));
+        {
+            m_buildColocetText.SetText(text);
+            m_buildColocetText.Color = ColorOf(m_type);
+        }
 
         var node = location.SceneObject.GetComponentInChildren<BaseAgent>()?.GetNode() as BaseNode;
         m_cameraScale = cameraScaleRate / Vector3.Distance(location.Position, eye.Position);
