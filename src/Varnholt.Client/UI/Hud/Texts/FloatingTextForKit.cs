@@ -15,6 +15,11 @@ public sealed partial class FloatingTextForKit
 
     private readonly TextFlights m_flights;
 
+    /// <summary>
+    /// Room for any number that a text shows with its mark, so that a text reused for a longer one makes nothing.
+    /// </summary>
+    private const int NumberRoom = 24;
+
     /// <summary>The text shown, kept in characters of its own so that a reused text makes no string.</summary>
     private char[] m_text = [];
     private int m_textLength;
@@ -58,7 +63,7 @@ public sealed partial class FloatingTextForKit
     {
         (m_type, m_srcLocation, m_valueRate) = (type, source, valueRate);
         if (m_text.Length < text.Length)
-            m_text = new char[text.Length];
+            m_text = new char[Math.Max(text.Length, NumberRoom)];
         text.CopyTo(m_text);
         m_textLength = text.Length;
         if (m_popupTextTrans.IsAlive())
