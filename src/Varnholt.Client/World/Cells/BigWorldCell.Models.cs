@@ -162,6 +162,12 @@ public sealed partial class BigWorldCell
         }
     }
 
+    /// <summary>The file of the field's model that the view would show, by its main record alone; "" for none.</summary>
+    internal string FieldModelFile() =>
+        m_pDB is BigWorldDB.FieldDB field && FieldRow(field)?.Model is { Length: > 0 } model
+            ? FormatResPath(model)
+            : "";
+
     private string FieldModelPath()
     {
         if (m_pDB is not BigWorldDB.FieldDB field)

@@ -108,6 +108,9 @@ public sealed partial class BigWorldCell
     internal bool InActiveList;
     internal bool InRemoveList;
 
+    /// <summary>The field model that the grid has counted the view for; none if it has not.</summary>
+    internal string? CountedFieldModel;
+
     /// <summary>The guild that the territory outlines last knew this cell by.</summary>
     internal int DrawnGuild;
 

@@ -258,6 +258,7 @@ public sealed partial class BigWorldGrid
     {
         lock (m_UpdateLock)
         {
+            ReadyFieldModels();
             UnbindLeavers();
             UpdateActiveCells(fFrameTime);
             if (m_bDirtyActiveGrid)

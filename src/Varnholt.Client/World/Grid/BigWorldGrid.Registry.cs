@@ -94,6 +94,7 @@ public sealed partial class BigWorldGrid
     public void RecycleCell(BigWorldCell cell)
     {
         cell.Destroy();
+        UncountFieldModel(cell);
         m_vRecycleCells.Add(cell);
     }
 
@@ -221,6 +222,7 @@ public sealed partial class BigWorldGrid
         else
         {
             cell!.SetDB(this, record);
+            CountFieldModel(cell);
             if (cell.CellType == ECellType.Consortia)
             {
                 m_vActiveConsortiaCell.TryAdd(key, cell);

@@ -109,6 +109,7 @@ public sealed partial class BigWorldGrid
             m_AreaMePower.Clear();
             m_bDirty = 0;
             m_bDirtyActiveGrid = false;
+            ForgetFieldModels();
         }
         m_vFortArea.Clear();
         m_vRecycleCells.Clear();

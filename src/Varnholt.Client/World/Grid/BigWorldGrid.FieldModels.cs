@@ -1,0 +1,69 @@
+namespace KV9;
+
+// The models of the fields, readied as the registry grows.
+public sealed partial class BigWorldGrid
+{
+    /// <summary>Models readied in a frame, as many as the margin's cells may ask for, so that no frame stalls on them.</summary>
+    private const int FieldModelsPerFrame = MarginModelsPerFrame;
+
+    /// <summary>The views that show a field's model, by its file. Each view shows one model at most.</summary>
+    private readonly Dictionary<string, int> m_vFieldModelViews = [];
+
+    /// <summary>How many of each field model the pools have been asked to hold.</summary>
+    private readonly Dictionary<string, int> m_vFieldModelsReadied = [];
+
+    private bool m_bFieldModelsWanted;
+
+    /// <summary>
+    /// Counts a view that shows a field's model, once. A pan then never makes one: the pool holds a model for every
+    /// such view, and the views that a pan brings back into view, from the store or from the server, find it idle.
+    /// The views come and go with the map's replies, so the models are made only when the map knows more than ever.
+    /// </summary>
+    private void CountFieldModel(BigWorldCell cell)
+    {
+        if (cell.CountedFieldModel is not null || cell.FieldModelFile() is not { Length: > 0 } file)
+            return;
+        cell.CountedFieldModel = file;
+        m_vFieldModelViews[file] = m_vFieldModelViews.GetValueOrDefault(file) + 1;
+        m_bFieldModelsWanted = true;
+    }
+
+    /// <summary>
+    /// A view that leaves the registry no longer counts: the map makes a fortress's inner cells over and over, and a
+    /// view made over for another cell may show another ground's model. The models readied for it stay in the pool.
+    /// </summary>
+    private void UncountFieldModel(BigWorldCell cell)
+    {
+        if (cell.CountedFieldModel is not { } file)
+            return;
+        cell.CountedFieldModel = null;
+        m_vFieldModelViews[file]--;
+    }
+
+    /// <summary>Readies the field models that the counted views want, a frame's share at a time. Under the lock.</summary>
+    private void ReadyFieldModels()
+    {
+        if (!m_bFieldModelsWanted)
+            return;
+        m_bFieldModelsWanted = false;
+        var budget = FieldModelsPerFrame;
+        foreach (var (file, views) in m_vFieldModelViews)
+        {
+            var readied = m_vFieldModelsReadied.GetValueOrDefault(file);
+            var step = Math.Min(views - readied, budget);
+            if (step <= 0)
+                continue;
+            PoolManager.getInstance().PrepareAtLeast(file, readied + step);
+            m_vFieldModelsReadied[file] = readied + step;
+            budget -= step;
+            m_bFieldModelsWanted |= readied + step < views;
+        }
+    }
+
+    private void ForgetFieldModels()
+    {
+        m_vFieldModelViews.Clear();
+        m_vFieldModelsReadied.Clear();
+        m_bFieldModelsWanted = false;
+    }
+}
