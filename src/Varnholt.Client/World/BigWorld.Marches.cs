@@ -2,7 +2,7 @@ using KV9.BigWorldPathManager;
 
 namespace KV9;
 
-// The models of the marches, readied with the map.
+// What the map readies for its marches and for the garrisons they leave on cells.
 public sealed partial class BigWorld
 {
     private const byte SoldierLevel = MovingTroopObject.SoldierLevel;
@@ -22,6 +22,22 @@ public sealed partial class BigWorld
             pool.PrepareOneMore(MovingTroopObject.MarkerPath);
         }
         ReadyMarchers();
+    }
+
+    /// <summary>
+    /// Readies the garrison rows that cells show as troops arrive on them, and the records of those troops: rows with
+    /// the player's own hero for each of his armies, and others for as many cells as the map shows marches.
+    /// </summary>
+    private void ReadyGarrisons()
+    {
+        BigWorldCell.ReadySpareTroops();
+        PoolManager
+            .getInstance()
+            .PrepareAtLeast(BigWorldCell.CircleOf(Setting?.ResourcePaths), PathObjManager.MaxPathNum);
+        if (GetSpawnRoot() is { } root)
+            GoPosi3dTo2dHelper
+                .getInstance()
+                .ReadyTroopGarrisonRows(root, ConsortiaLogic.GetArmyMaxNum(), PathObjManager.MaxPathNum);
     }
 
     /// <summary>

@@ -158,6 +158,7 @@ public sealed partial class BigWorld : Module
         m_pDB.OnEnter();
         m_PathMgr.OnEnter();
         GoPosi3dTo2dHelper.getInstance().OnEnter();
+        ReadyGarrisons();
         if (m_pDB.FortX < 0 && CameraController.Instance is { } camera)
             OnCameraChangeLookDistance(camera.GetLookDistance());
         EnableLights(true);

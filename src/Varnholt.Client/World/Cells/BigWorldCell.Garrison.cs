@@ -110,6 +110,13 @@ public sealed partial class BigWorldCell
         return -1;
     }
 
+    /// <summary>Fills the spare troop records up to what the cells keep, so that troops that arrive make none.</summary>
+    public static void ReadySpareTroops()
+    {
+        while (m_recycleTroopKeepOn.Count < SpareTroopLimit)
+            m_recycleTroopKeepOn.Push(new SlgTroopDataKeepOnCell());
+    }
+
     public static SlgTroopDataKeepOnCell createKeepTroop() =>
         m_recycleTroopKeepOn.Count > 0 ? m_recycleTroopKeepOn.Pop() : new SlgTroopDataKeepOnCell();
 

@@ -46,9 +46,12 @@ public sealed partial class BigWorldCell
             if (FortPrefabPath.Length == 0 && paths.Length >= 1)
                 FortPrefabPath = paths[0].Path;
             if (CirclePrefabPath.Length == 0 && paths.Length >= 2)
-                CirclePrefabPath = paths[1].Path;
+                CirclePrefabPath = CircleOf(paths);
         }
     }
+
+    /// <summary>The garrison marker's template among the map's resource paths, the second of them; none without it.</summary>
+    internal static string CircleOf(ResData[]? paths) => paths is { Length: >= 2 } ? paths[1].Path : "";
 
     /// <summary>Where the grid keeps the cell: the q and r of its last binding, kept across an unbinding.</summary>
     public short q { get; private set; }

@@ -79,6 +79,14 @@ public class BaseTroopGarrisonUI : Base3dTo2d
         return slots;
     }
 
+    /// <summary>Makes the bubbles' quads ahead, for a row that is readied before any cell shows it.</summary>
+    public virtual void ReadyBubbles()
+    {
+        m_leftIcon?.ReadyMesh();
+        m_centerIcon?.ReadyMesh();
+        m_rightIcon?.ReadyMesh();
+    }
+
     public void SetKeepOut(bool value) => Set(ref m_isKeepOut, value);
 
     public void SetBackout(bool value) => Set(ref m_isBackout, value);

@@ -37,6 +37,12 @@ public class TroopGarrisonUI : BaseTroopGarrisonUI
         base.SetTrIn2d(widget);
     }
 
+    public override void ReadyBubbles()
+    {
+        base.ReadyBubbles();
+        m_Icon?.ReadyMesh();
+    }
+
     public void SetUserPhoto(int heroId)
     {
         if (heroId == m_heroId)

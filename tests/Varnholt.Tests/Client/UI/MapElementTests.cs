@@ -31,6 +31,34 @@ public sealed class MapElementTests : UIRootTest
     }
 
     [Fact]
+    public void ReadiedGarrisonRowsServeTheNextCellsOfTheirStyleWithTheirWidgetsAndFollowThem()
+    {
+        Provide(Templates + "Guild_paopao1.prefab");
+        Provide(Templates + "Guild_paopao2.prefab");
+        NodeTest.StateOf(GameInstance.getInstance()) = EGameState.BIGWORLD;
+        var (holder, cell) = (elements.SpawnHiddenGoObj().Transform, elements.SpawnHiddenGoObj().Transform);
+        elements.ReadyTroopGarrisonRows(holder, ownRows: 1, otherRows: 2);
+
+        Base3dTo2d?[] readied = [Kept(Base3dTo2dType.TroopGarrisonUI), Kept(OtherRow), Kept(OtherRow)];
+        Assert.Null(Kept(OtherRow));
+        Assert.All(readied, row => Assert.NotNull(row?.GetTrIn2d()));
+        foreach (var row in readied)
+            elements.ReSpawnBuildingKitObj(row);
+
+        cell.Position = new Vector3(5, 0, 7);
+        BaseTroopGarrisonUI[] rows = [Row(isUnionStyle: true), Row(isUnionStyle: false), Row(isUnionStyle: false)];
+        Assert.Equal(readied.ToHashSet(), rows.ToHashSet<Base3dTo2d?>());
+        Assert.IsType<TroopGarrisonUI>(rows[0]);
+        Assert.All(rows, row => Assert.Equal(new Vector3(5, 1, 7), row.GetTrIn2d()!.Position));
+
+        Base3dTo2d? Kept(Base3dTo2dType type) => elements.SpawnBuildingHudObj(type);
+        BaseTroopGarrisonUI Row(bool isUnionStyle) =>
+            elements.CreateTroopGarrisonUI(isUnionStyle, cell, Vector3.Up, null)!;
+    }
+
+    private const Base3dTo2dType OtherRow = Base3dTo2dType.OtherTroopGarrisonUI;
+
+    [Fact]
     public void TrimmingKeepsTheOldestOfAKindAndOneMoreThanAskedFor()
     {
         Provide(Templates + "IconTile.prefab");

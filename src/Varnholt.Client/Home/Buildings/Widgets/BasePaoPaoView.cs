@@ -66,6 +66,9 @@ public sealed class BasePaoPaoView
 
     public void SetIconBgEmpty() => SetIconBgType(E_PaoPaoIconIndex.Empty);
 
+    /// <summary>Makes the bubble's own quad ahead of its first icon, which would otherwise make it then.</summary>
+    public void ReadyMesh() => RefreshMesh();
+
     public void SetVisible(bool flag) => m_Icon.OrNull()?.SceneObject.SetActive(flag);
 
     public void SetLocalPostion(Vector3 pos) => m_Icon.OrNull()?.LocalPosition = pos;

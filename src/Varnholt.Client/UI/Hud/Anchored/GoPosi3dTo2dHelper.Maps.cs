@@ -72,6 +72,26 @@ public sealed partial class GoPosi3dTo2dHelper
         return row;
     }
 
+    /// <summary>
+    /// Readies garrison rows of both styles, each with its widget, and releases them for the cells that show one:
+    /// a row that comes as a troop arrives on a cell in view then takes a kept one rather than a new widget.
+    /// </summary>
+    /// <param name="anchor">Where the rows hang while they are made.</param>
+    public void ReadyTroopGarrisonRows(Transform anchor, int ownRows, int otherRows)
+    {
+        var rows = new List<BaseTroopGarrisonUI>(ownRows + otherRows);
+        for (var n = 0; n < ownRows + otherRows; n++)
+        {
+            if (CreateTroopGarrisonUI(n < ownRows, anchor, Vector3.Zero, null) is { } row)
+                rows.Add(row);
+        }
+        foreach (var row in rows)
+        {
+            row.ReadyBubbles();
+            ReSpawnBuildingKitObj(row);
+        }
+    }
+
     private const string UnionGarrisonTemplate = Templates + "Guild_paopao2.prefab";
     private const string OtherGarrisonTemplate = Templates + "Guild_paopao1.prefab";
 
