@@ -155,7 +155,7 @@ local function open(layout)
     BattlePanel.InitJoyStick()
     -- The formation arena shares the arena's layout, but nothing there tells the mini-map where the units are.
     local fed = layout == LAYOUT.lab
-        or layout == LAYOUT.arena and GameInstance.getInstance():GetState() == EGameState.ARENA_MOBA
+        or layout == LAYOUT.arena and GameInstance.getInstance():GetState() ~= EGameState.ARENA
     if fed then
         MiniMap:Show()
     end
