@@ -19,11 +19,17 @@ public static partial class CPEEventSender
     public static bool IsEventSended(T_CPEEventType kind) => CPEDataControl.getInstance().IsSent(kind);
 
     /// <summary>Sends a milestone to the attribution channel, once for each account.</summary>
+    /// <remarks>
+    /// Pushes repeat some milestones, as every mining update on the world map does: one already sent is neither sent nor
+    /// logged again, so that it costs no text.
+    /// </remarks>
     public static void SendEvent(T_CPEEventType kind)
     {
-        Debug.Log($"SendEvent {kind}");
-        if (CPEDataControl.getInstance().TryMarkSent(kind))
-            Sdk?.SendAF_Event(kind.ToString());
+        if (!CPEDataControl.getInstance().TryMarkSent(kind))
+            return;
+        var name = kind.ToString();
+        Debug.Log("SendEvent " + name);
+        Sdk?.SendAF_Event(name);
     }
 
     public static void SendPayCPEEvent(int nPcId)

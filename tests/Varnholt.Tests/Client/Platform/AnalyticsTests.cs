@@ -74,6 +74,23 @@ public sealed class AnalyticsTests : PlatformTest
     }
 
     [Fact]
+    public void AMilestoneGoesOutAndIsLoggedOnceHoweverOftenItRecurs()
+    {
+        // Kinds 0 to 19, none of them sent.
+        byte[] stored = [20, 0, .. Enumerable.Range(0, 20).SelectMany(kind => new byte[] { (byte)kind, 0, 0 })];
+        Server.Web.Intercept = call => call.Path.EndsWith("CPE_0.gz") ? WebAnswer.Bytes(stored) : null;
+        CPEDataControl.getInstance().Init();
+        FinishTransfers();
+
+        for (var update = 0; update < 3; update++)
+            CPEEventSender.SendEventByZoom(T_CPEEventZoom.gather_once, 0);
+        FinishTransfers();
+
+        Assert.Single(Calls, call => call == "SendAF_Event gather_once");
+        Assert.Equal(1, TimesLogged("SendEvent gather_once"));
+    }
+
+    [Fact]
     public void SavesWaitForAnAnsweredDownloadAndGoUpOneAtATime()
     {
         // Kinds 0 to 19, of which only the first has been sent: a shorter file would be the word for none.
