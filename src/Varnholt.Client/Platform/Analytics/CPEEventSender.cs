@@ -18,18 +18,21 @@ public static partial class CPEEventSender
 
     public static bool IsEventSended(T_CPEEventType kind) => CPEDataControl.getInstance().IsSent(kind);
 
+    /// <summary>
+    /// Each kind's log line, made once: pushes repeat some milestones, as every mining update on the world map does,
+    /// and each is logged again though it goes out only once.
+    /// </summary>
+    private static readonly string[] SendEventLines =
+    [
+        .. Enum.GetNames<T_CPEEventType>().Select(name => "SendEvent " + name),
+    ];
+
     /// <summary>Sends a milestone to the attribution channel, once for each account.</summary>
-    /// <remarks>
-    /// Pushes repeat some milestones, as every mining update on the world map does: one already sent is neither sent nor
-    /// logged again, so that it costs no text.
-    /// </remarks>
     public static void SendEvent(T_CPEEventType kind)
     {
-        if (!CPEDataControl.getInstance().TryMarkSent(kind))
-            return;
-        var name = kind.ToString();
-        Debug.Log("SendEvent " + name);
-        Sdk?.SendAF_Event(name);
+        Debug.Log((int)kind < SendEventLines.Length ? SendEventLines[(int)kind] : $"SendEvent {kind}");
+        if (CPEDataControl.getInstance().TryMarkSent(kind))
+            Sdk?.SendAF_Event(kind.ToString());
     }
 
     public static void SendPayCPEEvent(int nPcId)

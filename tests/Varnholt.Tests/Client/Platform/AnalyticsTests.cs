@@ -74,7 +74,7 @@ public sealed class AnalyticsTests : PlatformTest
     }
 
     [Fact]
-    public void AMilestoneGoesOutAndIsLoggedOnceHoweverOftenItRecurs()
+    public void AMilestoneGoesOutOnceHoweverOftenItRecursAndIsLoggedEachTimeWithoutANewText()
     {
         // Kinds 0 to 19, none of them sent.
         byte[] stored = [20, 0, .. Enumerable.Range(0, 20).SelectMany(kind => new byte[] { (byte)kind, 0, 0 })];
@@ -87,7 +87,13 @@ public sealed class AnalyticsTests : PlatformTest
         FinishTransfers();
 
         Assert.Single(Calls, call => call == "SendAF_Event gather_once");
-        Assert.Equal(1, TimesLogged("SendEvent gather_once"));
+        Assert.Equal(3, TimesLogged("SendEvent gather_once"));
+
+        // Once the test's own log has room for the line.
+        CPEEventSender.SendEvent(T_CPEEventType.gather_once);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        CPEEventSender.SendEvent(T_CPEEventType.gather_once);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
