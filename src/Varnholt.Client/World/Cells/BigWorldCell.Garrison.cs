@@ -76,7 +76,7 @@ public sealed partial class BigWorldCell
             if (garrisoned || m_isMining || msg.State == (uint)E_TroopState.Free)
                 m_TroopKeepOn[index].UpdateData(msg);
             else
-                m_TroopKeepOn.RemoveAt(index);
+                RemoveTroopAt(index);
         }
         else if (garrisoned || m_isMining)
         {
@@ -124,6 +124,15 @@ public sealed partial class BigWorldCell
     {
         if (record is not null)
             m_recycleTroopKeepOn.Push(record);
+    }
+
+    /// <summary>A troop that leaves gives its record back, as a cleared cell does, for the next troop that arrives.</summary>
+    private void RemoveTroopAt(int index)
+    {
+        var gone = m_TroopKeepOn[index];
+        m_TroopKeepOn.RemoveAt(index);
+        if (m_recycleTroopKeepOn.Count <= SpareTroopLimit)
+            m_recycleTroopKeepOn.Push(gone);
     }
 
     private int ProtectLeft() => FieldData is { } field ? LuaHelp.ServerCompleteTimeToSec(field.i64ProtectEndTime) : 0;

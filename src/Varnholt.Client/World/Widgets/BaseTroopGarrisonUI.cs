@@ -173,6 +173,7 @@ public class BaseTroopGarrisonUI : Base3dTo2d
         m_icons = null;
         m_leftIcon?.Destroy();
         m_centerIcon?.Destroy();
+        m_rightIcon?.Destroy();
         (m_leftIcon, m_centerIcon, m_rightIcon) = (null, null, null);
         base.Destroy();
     }

@@ -69,6 +69,30 @@ public sealed class BuildingStateTests : BuildingTest
         Assert.Equal(new Vector4(column, row, 6, 7) / 8, face.Mesh!.GetUVs(1)[3]);
     }
 
+    [Fact]
+    public void AReadiedBubbleChangesItsIconsWithoutMakingAnything()
+    {
+        var warm = Bubble(out _);
+        warm.ReadyMesh();
+        warm.SetIconTypeByIndex(3);
+        warm.SetIconBgEmpty();
+        var view = Bubble(out var face);
+        view.ReadyMesh();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        view.SetIconTypeByIndex(58);
+        view.SetIconBgEmpty();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector4(2, 7, 6, 7) / 8, face.Mesh!.GetUVs(1)[0]);
+
+        static BasePaoPaoView Bubble(out MeshRenderer face)
+        {
+            var widget = new SceneObject().Transform;
+            face = new SceneObject("Face", widget).AddComponent<MeshRenderer>();
+            return new BasePaoPaoView(widget);
+        }
+    }
+
     [Theory]
     [InlineData(SetStogeStateView.StogeBuildType.GOLD, 0.49f, 0)]
     [InlineData(SetStogeStateView.StogeBuildType.GOLD, 0.89f, 0.5f)]
