@@ -18,12 +18,20 @@ public sealed partial class Game : IDisposable
     public const float FrameSeconds = 1f / Clock.DefaultFrameRate;
 
     private const int Seed = 1;
+    private const int LogRoom = 1 << 16;
 
     private readonly Stage stage;
     private readonly VirtualCalendar calendar;
     private readonly GameHost host;
     private readonly List<Func<bool>> busyChecks = [() => BackgroundWork.IsInFlight];
-    private readonly ConcurrentQueue<LogEntry> log = [];
+
+    /// <summary>
+    /// What the game logged, with room made at the start: the benchmarks count what the game's thread allocates, so
+    /// keeping a line must not grow a collection in the frames they measure.
+    /// </summary>
+    private readonly List<LogEntry> log = new(LogRoom);
+
+    private readonly Lock logGate = new();
     private readonly ConcurrentQueue<LogEntry> uncheckedErrors = [];
     private readonly List<string> expectedErrors = [];
     private readonly SandboxHost? server;
@@ -71,7 +79,15 @@ public sealed partial class Game : IDisposable
 
     public bool IsLaunched { get; private set; }
 
-    public IEnumerable<LogEntry> Log => log;
+    /// <summary>What the game has logged so far, copied.</summary>
+    public IEnumerable<LogEntry> Log
+    {
+        get
+        {
+            lock (logGate)
+                return [.. log];
+        }
+    }
 
     /// <summary>What the game asked the system's browser or mail program to open.</summary>
     public List<Uri> OpenedUrls { get; } = [];
@@ -130,7 +146,7 @@ public sealed partial class Game : IDisposable
         return Until(() => load.IsDone);
     }
 
-    public int TimesLogged(string text) => log.Count(entry => entry.Message.Contains(text));
+    public int TimesLogged(string text) => Log.Count(entry => entry.Message.Contains(text));
 
     /// <summary>From now on an error that contains this text does not fail the scenario.</summary>
     public void ExpectError(string text) => expectedErrors.Add(text);
@@ -196,7 +212,8 @@ public sealed partial class Game : IDisposable
 
     private void Record(LogEntry entry)
     {
-        log.Enqueue(entry);
+        lock (logGate)
+            log.Add(entry);
         if (entry.IsError)
             uncheckedErrors.Enqueue(entry);
     }
