@@ -20,12 +20,13 @@ public sealed class HttpTransfer : IAwaited, IDisposable
     private long received;
     private long expected;
 
-    private HttpTransfer(string url, HttpContent? body, float timeoutSeconds)
+    /// <param name="form">What a POST sends; its body is made on the worker, as the request's headers are.</param>
+    private HttpTransfer(string url, HttpForm? form, float timeoutSeconds)
     {
         Url = url;
         timeout = timeoutSeconds > 0 ? TimeSpan.FromSeconds(timeoutSeconds) : Timeout.InfiniteTimeSpan;
         var work = BackgroundWork.Begin();
-        _ = Task.Run(() => Run(body, work));
+        _ = Task.Run(() => Run(form, work));
     }
 
     public string Url { get; }
@@ -57,8 +58,9 @@ public sealed class HttpTransfer : IAwaited, IDisposable
     /// <param name="timeoutSeconds">How long the peer may stay silent; 0 for no limit.</param>
     public static HttpTransfer Get(string url, float timeoutSeconds = DefaultTimeout) => new(url, null, timeoutSeconds);
 
+    /// <summary>Posts the form, which must not change after this call.</summary>
     public static HttpTransfer Post(string url, HttpForm form, float timeoutSeconds = DefaultTimeout) =>
-        new(url, form.ToContent(), timeoutSeconds);
+        new(url, form, timeoutSeconds);
 
     /// <summary>Aborts the transfer if it is still running.</summary>
     public void Dispose()
@@ -67,7 +69,7 @@ public sealed class HttpTransfer : IAwaited, IDisposable
         cancellation.Cancel();
     }
 
-    private async Task Run(HttpContent? body, BackgroundWork work)
+    private async Task Run(HttpForm? form, BackgroundWork work)
     {
         const string fileScheme = "file://";
         try
@@ -77,7 +79,7 @@ public sealed class HttpTransfer : IAwaited, IDisposable
             await (
                 Url.StartsWith(fileScheme, StringComparison.Ordinal)
                     ? ReadFile(Url[fileScheme.Length..])
-                    : Request(body)
+                    : Request(form?.ToContent())
             );
         }
         catch (OperationCanceledException)
