@@ -18,6 +18,8 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
     /// <summary>The flags changed while an upload was on its way; they go up when it is done.</summary>
     private bool isUploadDue;
 
+    private byte[] uploaded = [];
+
     private CPEDataControl() { }
 
     /// <summary>1 for each milestone that has been sent; null until <see cref="Init"/>.</summary>
@@ -135,16 +137,23 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
         }
     }
 
-    private static byte[] Encode(Dictionary<T_CPEEventType, byte> flags)
+    /// <summary>
+    /// Writes the flags into the record that went up last, made again only if its size changes. An upload reads it
+    /// until it is done, and the next one is encoded only then.
+    /// </summary>
+    private byte[] Encode(Dictionary<T_CPEEventType, byte> flags)
     {
-        var record = new byte[CountSize + flags.Count * EntrySize];
-        BinaryPrimitives.WriteUInt16LittleEndian(record, (ushort)flags.Count);
-        foreach (var (i, (kind, flag)) in flags.Index())
+        var size = CountSize + flags.Count * EntrySize;
+        if (uploaded.Length != size)
+            uploaded = new byte[size];
+        BinaryPrimitives.WriteUInt16LittleEndian(uploaded, (ushort)flags.Count);
+        var at = CountSize;
+        foreach (var (kind, flag) in flags)
         {
-            var entry = record.AsSpan(CountSize + i * EntrySize, EntrySize);
-            BinaryPrimitives.WriteUInt16LittleEndian(entry, (ushort)kind);
-            entry[^1] = flag;
+            BinaryPrimitives.WriteUInt16LittleEndian(uploaded.AsSpan(at), (ushort)kind);
+            uploaded[at + EntrySize - 1] = flag;
+            at += EntrySize;
         }
-        return record;
+        return uploaded;
     }
 }
