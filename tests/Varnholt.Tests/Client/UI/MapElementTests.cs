@@ -70,4 +70,43 @@ public sealed class MapElementTests : UIRootTest
         Assert.Equal([true, true, false, false], tiles.Select(tile => tile.GetTrIn2d() is not null));
         Assert.Same(tiles[0], elements.CreateIconTile(cell, default, true));
     }
+
+    [Fact]
+    public void AReleasedLevelBadgeServesAnotherModelWithItsWidgetAndMakesNothing()
+    {
+        Provide(Templates + "MonsterLeveLInfo.prefab");
+        var (first, second) = (elements.SpawnHiddenGoObj(), new SceneObject("monster"));
+        second.Transform.Position = new Vector3(5, 0, 7);
+        var badge = Badge(first, GuildMonsterLevelUI.LevelUIType.Resource)!;
+        var widget = badge.GetTrIn2d();
+        elements.ReSpawnBuildingKitObj(badge);
+        elements.ReSpawnBuildingKitObj(Badge(first, GuildMonsterLevelUI.LevelUIType.Resource));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var reused = Badge(second, GuildMonsterLevelUI.LevelUIType.Monster)!;
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(badge, reused);
+        Assert.NotNull(widget);
+        Assert.Same(widget, reused.GetTrIn2d());
+        Assert.Same(second.Transform, reused.GetTrIn3d());
+        Assert.Equal((GuildMonsterLevelUI.LevelUIType.Monster, 0L), (reused.Kind, made));
+
+        GuildMonsterLevelUI? Badge(SceneObject anchor, GuildMonsterLevelUI.LevelUIType kind) =>
+            elements.CreateGuildMonsterLevelUI(anchor, Vector3.One, kind);
+    }
+
+    [Fact]
+    public void ReleasingEveryElementAtOnceMakesNothing()
+    {
+        Provide(Templates + "IconTile.prefab");
+        var cell = elements.SpawnHiddenGoObj();
+        var tiles = Enumerable.Range(0, 300).Select(_ => elements.CreateIconTile(cell, default, true)!).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var tile in tiles)
+            elements.ReSpawnBuildingKitObj(tile);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(tiles, tile => Assert.False(tile.IsVisible()));
+    }
 }

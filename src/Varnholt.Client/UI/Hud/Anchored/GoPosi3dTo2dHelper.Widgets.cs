@@ -26,6 +26,10 @@ public sealed partial class GoPosi3dTo2dHelper
         where T : Base3dTo2d
     {
         m_posiInfoObj.Add(element);
+        // Both lists make room for every element there is as it is made, so that a release or a reuse never grows them.
+        var elements = m_posiInfoObj.Count + m_posiInfoObjCache.Count;
+        m_posiInfoObj.EnsureCapacity(elements);
+        m_posiInfoObjCache.EnsureCapacity(elements);
         element.SetTrIn3d(anchor);
         (element.Offset, element.offsetY) = (offset, offsetY);
         return element;
