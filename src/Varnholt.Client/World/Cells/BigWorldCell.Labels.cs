@@ -11,6 +11,8 @@ public sealed partial class BigWorldCell
     private static readonly Vector3 BadgeOffset = new(2, 0, 2);
 
     private IconTileUI? m_NameUI;
+    private string? m_NameText;
+    private (string Tag, string Guild) m_NameMadeFrom = ("", "");
     private GuildMonsterLevelUI? m_monsterLevelUI;
     private bool m_bShowMonsterLevelUI;
     private SceneObject? m_filterLevelGo;
@@ -34,13 +36,25 @@ public sealed partial class BigWorldCell
         }
         if (m_NameUI is not { } label)
             return;
-        var name =
-            fortress.GuildNickName.Length > 0 ? "[" + fortress.GuildNickName + " ] " + fortress.GuildName
-            : fortress.GuildName.Length > 0 ? fortress.GuildName
-            : NoNamePlaceholder;
-        label.SetText(Markup.Escape(name));
+        label.SetText(NameText(fortress.GuildNickName, fortress.GuildName));
         label.SetLvText(fortress.level.ToString(CultureInfo.InvariantCulture));
         ApplyCurrentDistance();
+    }
+
+    /// <summary>
+    /// The label's text, made again only when the guild's tag or name is not the one it was made from: a fortress
+    /// comes back into view at every pan past it, and the view stays with its cell.
+    /// </summary>
+    private string NameText(string tag, string guild)
+    {
+        if (m_NameText is not null && tag == m_NameMadeFrom.Tag && guild == m_NameMadeFrom.Guild)
+            return m_NameText;
+        var name =
+            tag.Length > 0 ? "[" + tag + " ] " + guild
+            : guild.Length > 0 ? guild
+            : NoNamePlaceholder;
+        (m_NameText, m_NameMadeFrom) = (Markup.Escape(name), (tag, guild));
+        return m_NameText;
     }
 
     private void ReturnNameLabel()
