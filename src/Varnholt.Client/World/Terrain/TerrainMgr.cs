@@ -50,6 +50,7 @@ public sealed class TerrainMgr
             setting?.TerrainRoot
         );
         m_Portals = m_Setting is null ? null : new TerrainPortals(m_Setting, m_nCellSize, TerrainSpawnRoot);
+        m_Portals?.ReadyScenery();
     }
 
     public void OnEnter()

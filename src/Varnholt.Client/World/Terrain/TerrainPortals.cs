@@ -5,7 +5,7 @@ namespace KV9;
 /// point that lie within their own view distance, and the main thread spawns those that came into view and returns
 /// those that left it.
 /// </summary>
-public sealed class TerrainPortals
+public sealed partial class TerrainPortals
 {
     private const int RegionReach = 2;
     private const int RegionReachSquared = 3;

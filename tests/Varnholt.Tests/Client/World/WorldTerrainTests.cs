@@ -75,6 +75,58 @@ public sealed class WorldTerrainTests : EngineTest
         static Vector3 Region(int index) => new(index / 4 * 100 + 40, 0, index % 4 * 100 + 40);
     }
 
+    [Fact]
+    public void SceneryIsReadiedForAtLeastAsManyOfEachAssetAsOneLookAtPointSees()
+    {
+        var random = new Random(7);
+        var start = new Vector3(-50, 0, 30);
+        string[] assets = ["Pine.prefab", "Rocks.prefab", "Lake_2.prefab"];
+        var regions = new PortalChunkEle?[16];
+        for (var i = 0; i < regions.Length; i++)
+            regions[i] = new PortalChunkEle
+            {
+                elements =
+                [
+                    .. Enumerable
+                        .Range(0, 30)
+                        .Select(k => new ChunkEleData
+                        {
+                            position = new Vector3(random.Next(400), 0, random.Next(400)),
+                            sizeX = k % 3 == 2 ? 10 : 2,
+                            sizeZ = k % 3 == 2 ? 10 : 2,
+                            distance = k % 3 == 2 ? 180 : 90,
+                            asset = assets[k % 3],
+                        }),
+                ],
+            };
+        var most = TerrainPortals.MostInView(regions, start);
+
+        // The most that any of many look-at points sees, by the rule the worker sorts by.
+        var seen = new Dictionary<string, int>();
+        for (var look = 0; look < 3000; look++)
+        {
+            var at = start + new Vector3(random.Next(-100, 500), 0, random.Next(-100, 500));
+            foreach (var asset in assets)
+            {
+                var count = regions
+                    .SelectMany(region => region!.elements!)
+                    .Count(element =>
+                        element.asset == asset
+                        && Vector3.Distance(
+                            element.position + start + new Vector3(element.sizeX, 0, element.sizeZ) / 2,
+                            at
+                        ) <= element.distance
+                    );
+                seen[asset] = Math.Max(seen.GetValueOrDefault(asset), count);
+            }
+        }
+        foreach (var asset in assets)
+        {
+            Assert.InRange(most[asset], seen[asset], Math.Min(160, 2 * seen[asset]));
+        }
+        Assert.Empty(TerrainPortals.MostInView([null, new PortalChunkEle()], start));
+    }
+
     [Theory]
     [InlineData(0, 1, 0)]
     [InlineData(75, 0.5f, 0.5f)]
