@@ -9,8 +9,8 @@ public sealed partial class BigWorldGrid
     /// <summary>The views that show a field's model, by its file. Each view shows one model at most.</summary>
     private readonly Dictionary<string, int> m_vFieldModelViews = [];
 
-    /// <summary>How many of each field model the pools have been asked to hold.</summary>
-    private readonly Dictionary<string, int> m_vFieldModelsReadied = [];
+    /// <summary>How many of each field model the pools have been asked to hold, and how many they are to hold.</summary>
+    private readonly Dictionary<string, (int Readied, int Aim)> m_vFieldModelsReadied = [];
 
     private bool m_bFieldModelsWanted;
 
@@ -40,7 +40,11 @@ public sealed partial class BigWorldGrid
         m_vFieldModelViews[file]--;
     }
 
-    /// <summary>Readies the field models that the counted views want, a frame's share at a time. Under the lock.</summary>
+    /// <summary>
+    /// Readies the field models that the counted views want, a frame's share at a time. Under the lock. Only views
+    /// beyond the models aimed at raise the aim, and then with room to spare, so that a count that goes up and down
+    /// as the map's replies make views over makes no model in the middle of a pan.
+    /// </summary>
     private void ReadyFieldModels()
     {
         if (!m_bFieldModelsWanted)
@@ -49,16 +53,24 @@ public sealed partial class BigWorldGrid
         var budget = FieldModelsPerFrame;
         foreach (var (file, views) in m_vFieldModelViews)
         {
-            var readied = m_vFieldModelsReadied.GetValueOrDefault(file);
-            var step = Math.Min(views - readied, budget);
-            if (step <= 0)
-                continue;
-            PoolManager.getInstance().PrepareAtLeast(file, readied + step);
-            m_vFieldModelsReadied[file] = readied + step;
-            budget -= step;
-            m_bFieldModelsWanted |= readied + step < views;
+            var (readied, aim) = m_vFieldModelsReadied.GetValueOrDefault(file);
+            if (views > aim)
+                aim = ModelsFor(views);
+            var step = Math.Min(aim - readied, budget);
+            if (step > 0)
+            {
+                PoolManager.getInstance().PrepareAtLeast(file, readied + step);
+                budget -= step;
+            }
+            m_vFieldModelsReadied[file] = (readied + Math.Max(step, 0), aim);
+            m_bFieldModelsWanted |= readied + step < aim;
         }
     }
+
+    /// <summary>An eighth more models than the views that show one, and a few besides.</summary>
+    internal static int ModelsFor(int views) => views <= 0 ? 0 : views + views / 8 + SpareFieldModels;
+
+    private const int SpareFieldModels = 4;
 
     private void ForgetFieldModels()
     {
