@@ -14,8 +14,8 @@ public sealed partial class BigWorldGrid
 
     /// <summary>A cell whose corner lies this near the screen may show some of itself on it.</summary>
     private const float OnScreenMargin = 0.05f;
-    private const int MarginModelsPerFrame = 128;
-    private const int LeaversPerFrame = 256;
+    private const int MarginModelsPerFrame = 100;
+    private const int LeaversPerFrame = 100;
 
     private int m_nMarginModelsLeft;
 
@@ -286,8 +286,8 @@ public sealed partial class BigWorldGrid
     }
 
     /// <summary>
-    /// Unbinds the cells that the last pass found out of view, a few hundred a frame: they lie beyond the margin, and a
-    /// pass after a brisk pan finds that many at once. The rest wait in the list, which the next pass keeps.
+    /// Unbinds the cells that the last pass found out of view, a hundred a frame: they lie beyond the margin, and a
+    /// pass after a brisk pan finds several hundred at once. The rest wait in the list, which the next pass keeps.
     /// </summary>
     private void UnbindLeavers()
     {
