@@ -4,6 +4,9 @@ namespace Varnholt.Protocol;
 public abstract class BaseMsg : FramedMessage
 {
     public sealed override ushort typeId => MsgRegistry.GetId(GetType());
+
+    /// <summary>Makes ahead what reading a message of the usual size into this instance would make the first time.</summary>
+    public virtual void ReadyToReuse() { }
 }
 
 /// <summary>A message that carries a sequence id and, from the client, travels encrypted.</summary>

@@ -22,6 +22,9 @@ public static class MsgRegistry
 
     public static IEnumerable<Type> Types => ids.Keys;
 
+    /// <summary>The classes that a receiver may read every message of into one instance.</summary>
+    public static IEnumerable<Type> ReusableTypes => reusable;
+
     public static Type? GetType(int id) => types.GetValueOrDefault(id);
 
     /// <summary>Whether a receiver may read every message of the class into one instance.</summary>

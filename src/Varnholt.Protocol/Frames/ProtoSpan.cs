@@ -10,6 +10,9 @@ public interface IReusedBody
 {
     /// <summary>Replaces the whole content; false for a body that is cut or malformed.</summary>
     bool TryRead(ReadOnlySpan<byte> bytes);
+
+    /// <summary>Makes the records that reading a body of the usual size needs, before the first arrives.</summary>
+    void Ready();
 }
 
 /// <summary>

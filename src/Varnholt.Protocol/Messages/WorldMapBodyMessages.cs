@@ -7,6 +7,12 @@ public abstract class WorldMapBodyMsg<TBody> : BaseMsg
     public long i64UserId;
     public TBody Data = new();
 
+    public override void ReadyToReuse()
+    {
+        if (Data is IReusedBody reused)
+            reused.Ready();
+    }
+
     protected override void TransferBody(ref Wire wire)
     {
         wire.Field(ref i64UserId);

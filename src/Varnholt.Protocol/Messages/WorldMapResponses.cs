@@ -15,7 +15,7 @@ public sealed class MSG_SLG_RESP_RESULT_FROM_MAP : BaseMsg
 }
 
 /// <summary>A resource point or monster appears, changes or goes.</summary>
-[NetworkMsgAttr(2615)]
+[NetworkMsgAttr(2615, Reusable = true)]
 public sealed class MSG_SLG_OBJECT_UPDATE : BaseMsg
 {
     /// <summary>0 resource point; 1 monster.</summary>

@@ -7,6 +7,8 @@ namespace Slg;
 
 public sealed partial class RespMap : IReusedBody
 {
+    public void Ready() { }
+
     public bool TryRead(ReadOnlySpan<byte> bytes)
     {
         (Width, Height, FieldNum) = (0, 0, 0);
@@ -60,7 +62,9 @@ public sealed partial class Item : IBodyRecord
 
 public sealed partial class UpdateTroop : IReusedBody
 {
-    private readonly RecordStock<Troop> stock = new();
+    private readonly RecordStock<Troop> stock = new(ReadyCounts.Armies);
+
+    public void Ready() => stock.Ready(Troops);
 
     public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Troops, bytes);
 
@@ -97,12 +101,20 @@ public sealed partial class UpdateTroop : IReusedBody
 
     public sealed partial class Troop : IBodyRecord
     {
-        private readonly RecordStock<Team> teams = new();
-        private readonly RecordStock<Item> carries = new();
-        private readonly RecordStock<Item> minings = new();
+        private readonly RecordStock<Team> teams = new(ReadyCounts.Teams);
+        private readonly RecordStock<Item> carries = new(ReadyCounts.Carries);
+        private readonly RecordStock<Item> minings = new(1);
         private readonly List<Item> mining = new(1);
         private Grid? spareStation;
         private Grid? spareDestination;
+
+        void IBodyRecord.Ready()
+        {
+            teams.Ready(Teams);
+            carries.Ready(Carries);
+            minings.Ready(mining);
+            (spareStation, spareDestination) = (spareStation ?? new Grid(), spareDestination ?? new Grid());
+        }
 
         bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
         {

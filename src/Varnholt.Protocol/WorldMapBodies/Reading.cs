@@ -9,13 +9,50 @@ namespace Slg;
 internal interface IBodyRecord
 {
     bool Read(ReadOnlySpan<byte> bytes);
+
+    /// <summary>Makes the parts that a read would make the first time, such as its cells.</summary>
+    void Ready() { }
+}
+
+/// <summary>How many records a body makes ahead: more than a reply of the map or an army usually carries.</summary>
+internal static class ReadyCounts
+{
+    /// <summary>Cells, points, monsters or troops in one reply; a server sends a view's worth in several.</summary>
+    public const int MapReply = 32;
+
+    /// <summary>The player's armies in one update.</summary>
+    public const int Armies = 8;
+
+    /// <summary>The teams of one army.</summary>
+    public const int Teams = 5;
+
+    /// <summary>The kinds of goods that one army carries.</summary>
+    public const int Carries = 4;
 }
 
 /// <summary>The records that a list body made, handed out again in order at each read.</summary>
-internal sealed class RecordStock<T>
+internal sealed class RecordStock<T>(int ready)
     where T : class, IBodyRecord, new()
 {
-    private readonly List<T> made = [];
+    private readonly List<T> made = new(ready);
+
+    /// <summary>
+    /// Makes the records of a body of the stock's usual size, and gives the list room for them, so that the first such
+    /// body to arrive makes nothing. A larger body still adds the records it lacks.
+    /// </summary>
+    public void Ready(List<T> list)
+    {
+        list.EnsureCapacity(ready);
+        while (made.Count < ready)
+            Make();
+    }
+
+    private void Make()
+    {
+        var record = new T();
+        record.Ready();
+        made.Add(record);
+    }
 
     /// <summary>Fills the list from the body's field 1, each entry a nested record; false if any is malformed.</summary>
     public bool ReadList(List<T> list, ReadOnlySpan<byte> bytes)
@@ -37,7 +74,7 @@ internal sealed class RecordStock<T>
     public bool ReadEntry(List<T> list, ReadOnlySpan<byte> bytes)
     {
         if (list.Count == made.Count)
-            made.Add(new T());
+            Make();
         var record = made[list.Count];
         list.Add(record);
         return record.Read(bytes);
@@ -91,6 +128,8 @@ public sealed partial class Grid
 public sealed partial class Field : IBodyRecord
 {
     private Grid? spareGrid;
+
+    void IBodyRecord.Ready() => spareGrid ??= new Grid();
 
     bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
     {
@@ -153,7 +192,9 @@ public sealed partial class Field : IBodyRecord
 
 public sealed partial class RespField : IReusedBody
 {
-    private readonly RecordStock<Field> stock = new();
+    private readonly RecordStock<Field> stock = new(ReadyCounts.MapReply);
+
+    public void Ready() => stock.Ready(Fields);
 
     public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Fields, bytes);
 }
@@ -161,6 +202,8 @@ public sealed partial class RespField : IReusedBody
 public sealed partial class Resource : IBodyRecord
 {
     private Grid? spareGrid;
+
+    void IBodyRecord.Ready() => spareGrid ??= new Grid();
 
     bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
     {
@@ -194,7 +237,9 @@ public sealed partial class Resource : IBodyRecord
 
 public sealed partial class RespResource : IReusedBody
 {
-    private readonly RecordStock<Resource> stock = new();
+    private readonly RecordStock<Resource> stock = new(ReadyCounts.MapReply);
+
+    public void Ready() => stock.Ready(Resources);
 
     public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Resources, bytes);
 }
@@ -202,6 +247,8 @@ public sealed partial class RespResource : IReusedBody
 public sealed partial class Monster : IBodyRecord
 {
     private Grid? spareGrid;
+
+    void IBodyRecord.Ready() => spareGrid ??= new Grid();
 
     bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
     {
@@ -235,7 +282,9 @@ public sealed partial class Monster : IBodyRecord
 
 public sealed partial class RespMonster : IReusedBody
 {
-    private readonly RecordStock<Monster> stock = new();
+    private readonly RecordStock<Monster> stock = new(ReadyCounts.MapReply);
+
+    public void Ready() => stock.Ready(Monsters);
 
     public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Monsters, bytes);
 }
@@ -244,6 +293,8 @@ public sealed partial class Troop : IBodyRecord
 {
     private Grid? spareFrom;
     private Grid? spareTo;
+
+    void IBodyRecord.Ready() => (spareFrom, spareTo) = (spareFrom ?? new Grid(), spareTo ?? new Grid());
 
     bool IBodyRecord.Read(ReadOnlySpan<byte> bytes)
     {
@@ -316,7 +367,9 @@ public sealed partial class Troop : IBodyRecord
 
 public sealed partial class RespTroop : IReusedBody
 {
-    private readonly RecordStock<Troop> stock = new();
+    private readonly RecordStock<Troop> stock = new(ReadyCounts.MapReply);
+
+    public void Ready() => stock.Ready(Troops);
 
     public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Troops, bytes);
 }

@@ -229,6 +229,39 @@ public class MessageLayoutTests
     }
 
     [Fact]
+    public void AReadiedMessageReadsItsFirstUsualBodyWithoutMakingAnything()
+    {
+        // An army update with a team, a station, goods and a mining entry; a troop reply of three troops that march.
+        var update = Hex(
+            "0000 3E0A 0100000000000000 0A26 0802 1208 0805 1007 1803 200A 1A04 080C 100D 2A04 0801 1064 3204 0802 1032 38E807 40D00F 4809"
+        );
+        const string Marching = "0A0C 0A04 0801 1002 1204 0803 1004";
+        var troops = Hex($"0000 2C0A 0100000000000000 {Marching} {Marching} {Marching}");
+        // The reading code runs once beforehand, so that only what the messages make is counted.
+        Assert.NotNull(MsgRegistry.Read(update));
+        Assert.NotNull(MsgRegistry.Read(troops));
+
+        long BytesToRead(BaseMsg message, byte[] frame)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(message.FillData(frame));
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var readiedUpdate = MsgRegistry.Create(2622)!;
+        var readiedTroops = MsgRegistry.Create(2604)!;
+        readiedUpdate.ReadyToReuse();
+        readiedTroops.ReadyToReuse();
+        Assert.Equal(0, BytesToRead(readiedUpdate, update) + BytesToRead(readiedTroops, troops));
+        var army = Assert.Single(((MSG_SLG_UPDATE_TROOP)readiedUpdate).Troop.Troops);
+        Assert.Equal((12, 50, 1), (army.Station!.X, army.Mining!.ItemNum, army.Carries.Single().ItemId));
+        Assert.All(((MSG_SLG_RESP_TROOP)readiedTroops).Data.Troops, troop => Assert.Equal(4, troop.To!.Y));
+
+        Assert.True(BytesToRead(MsgRegistry.Create(2622)!, update) > 0);
+        Assert.True(BytesToRead(MsgRegistry.Create(2604)!, troops) > 0);
+    }
+
+    [Fact]
     public void TheMapsSizeIsReadAgainIntoOneMessage()
     {
         const string Head = "0000 290A 0100000000000000";

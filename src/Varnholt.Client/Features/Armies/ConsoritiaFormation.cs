@@ -26,12 +26,25 @@ public class ConsoritiaFormation
     public int resourceId;
     public int monsterId;
     public Slg.Item? Mining;
-    public List<Slg.Item> Carries = [];
+    public List<Slg.Item> Carries = new(ReadyCarries);
     public List<Slg.UpdateTroop.Team> Troop = [];
 
-    private readonly List<Slg.Item> m_MadeCarries = [];
+    /// <summary>The kinds of goods that an army's records are made for ahead.</summary>
+    private const int ReadyCarries = 4;
+
+    // Made ahead: an army's first mining, and the goods it brings home, come in a push at any frame of the map.
+    private readonly List<Slg.Item> m_MadeCarries = MadeAhead<Slg.Item>(ReadyCarries);
     private readonly List<Slg.UpdateTroop.Team> m_MadeTeams = [];
-    private Slg.Item? m_SpareMining;
+    private Slg.Item? m_SpareMining = new();
+
+    private static List<T> MadeAhead<T>(int count)
+        where T : new()
+    {
+        var made = new List<T>(count);
+        for (var i = 0; i < count; i++)
+            made.Add(new T());
+        return made;
+    }
 
     /// <summary>
     /// Copies an update's goods and teams into the army's own records, which it keeps for the next update: the

@@ -53,6 +53,21 @@ public sealed partial class KV9ServerConnection
         }
     }
 
+    /// <summary>
+    /// Makes the one instance of each reusable class, and the records that reading it needs, before any arrives: the
+    /// first of a kind, an object on the map that changes or an army's first mining, may come at any frame.
+    /// </summary>
+    private void ReadyReusedMessages()
+    {
+        foreach (var type in MsgRegistry.ReusableTypes)
+        {
+            if (MsgRegistry.Create(MsgRegistry.GetId(type)) is not { } message)
+                continue;
+            message.ReadyToReuse();
+            reusedMessages[message.typeId] = message;
+        }
+    }
+
     /// <summary>A new message of the id's class or, for a reusable class, the one kept for it; null for the scripts' ids.</summary>
     private BaseMsg? MessageFor(ushort id)
     {

@@ -116,6 +116,7 @@ public sealed partial class KV9ServerConnection : Component
         connection.OnConnectionFailed += OnConnectionFailedCallback;
         connection.OnServerDisconnected += OnDisconnectedCallback;
         connection.OnFrameReceived += Deliver;
+        ReadyReusedMessages();
         RegisterOnGameServer<MSG_RESP_ACTIVE>(_ => isPingUnanswered = false);
     }
 
