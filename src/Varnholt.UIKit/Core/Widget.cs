@@ -35,6 +35,9 @@ public partial class Widget : ScreenElement
         set => Resize(Maths.RoundToInt(value.X), Maths.RoundToInt(value.Y));
     }
 
+    /// <summary>Sets <see cref="Size"/> from its parts, rounded alike, so that a script makes no vector for it.</summary>
+    public void SetSize(float x, float y) => Size = new Vector2(x, y);
+
     /// <summary>The point of the rectangle that lies at the object's position.</summary>
     [Stored]
     public Pivot Pivot

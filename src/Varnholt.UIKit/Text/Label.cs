@@ -130,6 +130,10 @@ public partial class Label : Widget
     /// <summary>The size at which the text is printed, after any shrinking.</summary>
     public int FinalFontSize => Layout.FontSize;
     public Vector2 PrintedSize => Layout.Size;
+
+    /// <summary>The printed size's parts, which a script reads without making a vector.</summary>
+    public float PrintedWidth => Layout.Size.X;
+    public float PrintedHeight => Layout.Size.Y;
     public int LineCount => Layout.Lines.Count;
 
     /// <summary>How many letters, spaces included, the text has once its markup is read.</summary>

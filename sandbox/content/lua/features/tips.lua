@@ -34,9 +34,23 @@ function ShowMsgForCSharp(text)
     end
     local label, plate = Tips:Part("MessageText", Label), Tips:Part("Message", Sprite)
     label.Text = text
-    plate.Size = label.PrintedSize + Vector2(3 * PADDING, PADDING + 8)
+    -- Numbers, not vectors: a message may come with any push of the map, and a vector is made on each use.
+    plate:SetSize(label.PrintedWidth + 3 * PADDING, label.PrintedHeight + PADDING + 8)
     Tips:PlaceMessage(plate)
     Tips:Reveal("Message")
+end
+
+--- Prints a message that may come later on the label of the messages, and puts back what it showed: the letters of
+--- the message are then on the glyph sheet, and the label has room for it.
+function ReadyMsgForCSharp(text)
+    if not Tips:IsOpen() or not text or text == "" then
+        return
+    end
+    local label = Tips:Part("MessageText", Label)
+    local shown = label.Text
+    label.Text = text
+    label:FillAhead()
+    label.Text = shown
 end
 
 --- A message stands where the template puts it, unless a dialog or a reward is open: then it goes under the dialog's

@@ -20,6 +20,9 @@ public static partial class TipFunctionPanel
 
     public static void ShowMsg(int nTextId) => LuaSystem.CallTable(Tips, "ShowMsgById", nTextId);
 
+    /// <summary>Prints a message that may be shown later, unseen, so that showing it then draws no new letters.</summary>
+    public static void ReadyMsg(string? msg) => LuaSystem.CallGlobal("ReadyMsgForCSharp", msg);
+
     /// <summary>The wait for an answer.</summary>
     public static void ShowWait(bool bIsShow) => LuaSystem.CallTable(Tips, "ShowWait", bIsShow);
 

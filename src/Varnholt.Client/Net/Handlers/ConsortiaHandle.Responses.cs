@@ -147,7 +147,7 @@ public static partial class ConsortiaHandle
         ShownGarrisonPanel()?.RefreshGarrisonArmy(index);
     }
 
-    private static void ShowText(int id) => TipFunctionPanel.ShowMsg(LangHandle.GetText(id, 1));
+    private static void ShowText(int id) => TipFunctionPanel.ShowMsg(NoticeText(id));
 
     public static void SlgUpdateTroopGroup(MSG_SLG_UPDATE_TROOP_GROUP pMsg)
     {

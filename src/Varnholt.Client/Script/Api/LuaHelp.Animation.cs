@@ -6,14 +6,18 @@ public static partial class LuaHelp
 
     public static void PlayAllGroupTween(EngineObject? obj)
     {
-        foreach (var tweener in TweenersBelow(obj))
+        using var tweeners = ScratchList<Tweener>.Rent();
+        CollectTweeners(obj, below: true, tweeners.Items);
+        foreach (var tweener in tweeners.Items)
             Restart(tweener);
     }
 
     /// <summary>Restarts a group's tweeners on the object and either below it or above it.</summary>
     public static void PlayGroupTween(EngineObject? obj, int group, bool inChildren)
     {
-        foreach (var tweener in inChildren ? TweenersBelow(obj) : TweenersAbove(obj))
+        using var tweeners = ScratchList<Tweener>.Rent();
+        CollectTweeners(obj, below: inChildren, tweeners.Items);
+        foreach (var tweener in tweeners.Items)
         {
             if (tweener.Group == group)
                 Restart(tweener);
@@ -23,7 +27,9 @@ public static partial class LuaHelp
     /// <summary>Stops all tweeners on and below the object; with <paramref name="bEnd"/>, at their beginning.</summary>
     public static void StopUITween(EngineObject? obj, bool bEnd)
     {
-        foreach (var tweener in TweenersBelow(obj))
+        using var tweeners = ScratchList<Tweener>.Rent();
+        CollectTweeners(obj, below: true, tweeners.Items);
+        foreach (var tweener in tweeners.Items)
         {
             if (bEnd)
                 tweener.ResetToBeginning();
@@ -69,13 +75,26 @@ public static partial class LuaHelp
         tweener.Enabled = true;
     }
 
-    private static Tweener[] TweenersBelow(EngineObject? obj) =>
-        TransformOf(obj)?.GetComponentsInChildren<Tweener>() ?? [];
-
-    private static Tweener[] TweenersAbove(EngineObject? obj) =>
-        TransformOf(obj) is { } transform
-            ? [.. transform.GetComponents<Tweener>(), .. TweenersAbove(transform.Parent)]
-            : [];
+    /// <summary>
+    /// Fills the list with the tweeners on the object and, in that order, those below it or those above it. A message
+    /// or a bubble that a push shows plays its tweeners so, and a list of their own would be made each time.
+    /// </summary>
+    private static void CollectTweeners(EngineObject? obj, bool below, List<Tweener> into)
+    {
+        if (TransformOf(obj) is not { } transform)
+            return;
+        if (below)
+        {
+            transform.SceneObject.GetComponentsInChildren(into);
+            return;
+        }
+        using var own = ScratchList<Tweener>.Rent();
+        for (var at = transform; at is not null; at = at.Parent)
+        {
+            at.SceneObject.GetComponents(own.Items);
+            into.AddRange(own.Items);
+        }
+    }
 
     private static Animator? AnimatorOf(EngineObject? obj) => TransformOf(obj)?.GetComponent<Animator>();
 
