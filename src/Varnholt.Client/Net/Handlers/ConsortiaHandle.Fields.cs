@@ -28,6 +28,17 @@ public static partial class ConsortiaHandle
     /// A field that changed owner or giving-up times on the cell of a listed one makes the open fields panel list
     /// them all again.
     /// </summary>
+    /// <summary>The listed field on the cell, found without a closure: map replies come through here as the view moves.</summary>
+    private static Slg.Field? ListedAt(List<Slg.Field> fields, Slg.Grid cell)
+    {
+        foreach (var field in fields)
+        {
+            if (field.Grid is { } grid && grid.X == cell.X && grid.Y == cell.Y)
+                return field;
+        }
+        return null;
+    }
+
     private static void ListFieldsAgainOnChange(MSG_SLG_RESP_FIELD pMsg)
     {
         if (AllFieldInfoPanel.Instance is not { } panel)
@@ -37,7 +48,7 @@ public static partial class ConsortiaHandle
         {
             if (incoming.Grid is not { } cell)
                 continue;
-            var listed = fields.Find(field => field.Grid is { } grid && grid.X == cell.X && grid.Y == cell.Y);
+            var listed = ListedAt(fields, cell);
             if (
                 listed is not null
                 && (

@@ -340,7 +340,11 @@ public sealed partial class BigWorldCell
         m_pDB?.lastTime = now;
         m_pSlgResDB?.lastTime = now;
         m_pSlgMonsterDB?.lastTime = now;
+        var (point, monster) = (m_pSlgResDB, m_pSlgMonsterDB);
         (m_pDB, m_pSlgResDB, m_pSlgMonsterDB) = (null, null, null);
+        // Records that an object update made for the view alone go back; the store's wait for the view's return.
+        m_pGrid.Module?.Database.GiveBackUnheld(point);
+        m_pGrid.Module?.Database.GiveBackUnheld(monster);
         (m_AssetData, m_AssetDataSlgRes, m_AssetDataSlgMonster) = (null, null, null);
         DrawnGuild = 0;
     }

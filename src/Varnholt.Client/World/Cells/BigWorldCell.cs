@@ -287,25 +287,37 @@ public sealed partial class BigWorldCell
         }
     }
 
-    /// <summary>The server added or changed a resource point or monster on the cell; records made here stay out of the store.</summary>
+    /// <summary>
+    /// The server added or changed a resource point or monster on the cell; records made here stay out of the store,
+    /// and are taken from its pools.
+    /// </summary>
     public void AddSlgObject(MSG_SLG_OBJECT_UPDATE msg)
     {
+        var store = m_pGrid.Module?.Database;
         switch (msg.u8SlgObjectType)
         {
             case 1:
                 if (m_pSlgMonsterDB is null)
-                    SetMonsterDB(m_pGrid, new BigWorldDB.MonsterDB { q = msg.x, r = msg.y });
+                    SetMonsterDB(m_pGrid, PlacedOn(store?.NewMonsterDB() ?? new(), msg));
                 (m_pSlgMonsterDB!.BaseID, m_pSlgMonsterDB.ExpireTime) = (msg.u16ObjectId, msg.u32Param);
                 break;
             case 0:
                 if (m_pSlgResDB is null)
-                    SetSlgResDB(m_pGrid, new BigWorldDB.ResourceDB { q = msg.x, r = msg.y });
+                    SetSlgResDB(m_pGrid, PlacedOn(store?.NewPointDB() ?? new(), msg));
                 (m_pSlgResDB!.BaseID, m_pSlgResDB.u32Storage) = (msg.u16ObjectId, msg.u32Param);
                 break;
             default:
                 return;
         }
         CommitMonsterOrResource();
+    }
+
+    /// <summary>A pooled record placed on the object's cell, as fresh as a new one: not due for a request, in no battle.</summary>
+    private static TRecord PlacedOn<TRecord>(TRecord record, MSG_SLG_OBJECT_UPDATE msg)
+        where TRecord : BigWorldDB.BaseDBData
+    {
+        (record.q, record.r, record.bNeedReq, record.battle) = (msg.x, msg.y, false, false);
+        return record;
     }
 
     /// <summary>Removes the cell's resource point, or else its monster, here and in the data store.</summary>
@@ -315,14 +327,16 @@ public sealed partial class BigWorldCell
         if (m_pSlgResDB is { } point)
         {
             DestroyAssetModel();
-            db?.DelSlgResDB(point.q, point.r, BigWorldDB.MySelf);
             (m_pSlgResDB, m_AssetDataSlgRes) = (null, null);
+            db?.GiveBackUnheld(point);
+            db?.DelSlgResDB(point.q, point.r, BigWorldDB.MySelf);
         }
         else if (m_pSlgMonsterDB is { } monster)
         {
             DestroyAssetModel();
-            db?.DelSlgMonsterDB(monster.q, monster.r);
             (m_pSlgMonsterDB, m_AssetDataSlgMonster) = (null, null);
+            db?.GiveBackUnheld(monster);
+            db?.DelSlgMonsterDB(monster.q, monster.r);
         }
         // A field under the point shows its own model again.
         if (m_pDB is not null)

@@ -9,8 +9,11 @@ public sealed partial class BigWorldDB
     {
         var map = GetDB(userId, true)!;
         (map.mapWidth, map.mapHeight) = (width, height);
-        if (userId == LocalUserId)
-            m_pGrid?.AdjustGrid(width, height);
+        if (userId != LocalUserId)
+            return;
+        m_pGrid?.AdjustGrid(width, height);
+        if (m_bEnter)
+            ReadyFor(map);
     }
 
     /// <summary>A plain field that the client's field table knows of; none inside a guild's fortress.</summary>

@@ -9,6 +9,9 @@ public sealed partial class BigWorldDB
 {
     private const int PoolLimit = 1000;
 
+    /// <summary>Fortress cells, resource points and monsters made ahead: more than the reach of a view holds.</summary>
+    private const int ReadyObjects = 256;
+
     /// <summary>A user id of -1 stands for the local player.</summary>
     public const long MySelf = -1;
 
@@ -63,6 +66,7 @@ public sealed partial class BigWorldDB
     public void OnExit()
     {
         m_bEnter = false;
+        m_ReadiedFor = default;
         foreach (var map in m_ConsortialDB.Values)
         {
             map.Clear();
@@ -186,6 +190,26 @@ public sealed partial class BigWorldDB
             Recycle(m_RecyleMonsters, monster);
     }
 
+    /// <summary>
+    /// Gives back a view's record of a resource point or monster that the store does not hold, such as one that an
+    /// object update made for the view alone; the view has let go of it.
+    /// </summary>
+    public void GiveBackUnheld(BaseDBData? record)
+    {
+        switch (record)
+        {
+            case MonsterDB monster when GetMonster(monster.q, monster.r) != monster:
+                Recycle(m_RecyleMonsters, monster);
+                break;
+            case ResourceDB point when HeldPoint(point.q, point.r) != point:
+                Recycle(m_RecylePoints, point);
+                break;
+        }
+    }
+
+    private ResourceDB? HeldPoint(short q, short r) =>
+        GetDB(LocalUserId, false)?.resources.GetValueOrDefault(BuildGridKey(q, r));
+
     public MonsterDB NewMonsterDB() => TakeOrMake(m_RecyleMonsters);
 
     public ResourceDB NewPointDB() => TakeOrMake(m_RecylePoints);
@@ -259,7 +283,8 @@ public sealed partial class BigWorldDB
         var last = pool.Count - 1;
         var record = pool[last];
         pool.RemoveAt(last);
-        (record.bNeedReq, record.lastTime) = (true, Clock.Time);
+        // A record taken for a cell is as a new one: the fight of the cell it last served is not this cell's.
+        (record.bNeedReq, record.battle, record.lastTime) = (true, false, Clock.Time);
         return record;
     }
 
@@ -275,13 +300,14 @@ public sealed partial class BigWorldDB
             RecycleConsortiaDB(cell);
     }
 
+    /// <summary>A pool keeps as many records as it was readied for, and at least its limit.</summary>
     private static void Recycle<TRecord>(List<TRecord> pool, TRecord? record)
         where TRecord : BaseDBData
     {
         if (record is null)
             return;
         record.Reset();
-        if (pool.Count < PoolLimit)
+        if (pool.Count < Math.Max(PoolLimit, pool.Capacity))
             pool.Add(record);
     }
 

@@ -105,6 +105,58 @@ public sealed class WorldCellViewTests : CameraRigTest
     }
 
     [Fact]
+    public void AnObjectThatAppearsOnAViewTakesACleanRecordFromTheStoresPool()
+    {
+        var world = WorldTest.Wake(BigWorldSetting.EGridType.Quard, cellSize: 1);
+        var (grid, store) = (world.Grid, world.Database);
+        grid.OnModel(true);
+        var me = PlayerManager.getInstance().mySelfUserID;
+        store.OnEnter();
+        store.AddMapDB(me, 20, 20);
+        var fields = new MSG_SLG_RESP_FIELD();
+        fields.Data.Fields.Add(
+            new Slg.Field
+            {
+                Grid = new Slg.Grid { X = 1, Y = 1 },
+                FieldType = 1,
+            }
+        );
+        store.AddConsortialDB(me, fields);
+        var monsters = new MSG_SLG_RESP_MONSTER();
+        monsters.Data.Monsters.Add(
+            new Slg.Monster
+            {
+                Grid = new Slg.Grid { X = 9, Y = 9 },
+                MonsterId = 2,
+                ExpireTime = 40,
+            }
+        );
+        store.AddMonsterDB(monsters);
+        var given = store.GetMonster(9, 9)!;
+        given.battle = true;
+        store.DelSlgMonsterDB(9, 9);
+        var pooled = store.Pooled.Monsters;
+
+        var update = new MSG_SLG_OBJECT_UPDATE
+        {
+            u8SlgObjectType = 1,
+            u16ObjectId = 7,
+            x = 1,
+            y = 1,
+            u32Param = 99,
+        };
+        grid.GetCell(1, 1)!.AddSlgObject(update);
+        var taken = grid.GetCell(1, 1)!.MonsterDBData!;
+        Assert.Same(given, taken);
+        Assert.Equal(
+            (1, 1, 7, 99L, false, false),
+            (taken.q, taken.r, taken.BaseID, taken.ExpireTime, taken.bNeedReq, taken.battle)
+        );
+        Assert.Equal(pooled - 1, store.Pooled.Monsters);
+        Assert.Null(store.GetMonster(1, 1));
+    }
+
+    [Fact]
     public void CellsOnScreenAskForTheirModelsAtOnceAndThoseInTheMarginTakeTurns()
     {
         var grid = WorldTest.Wake(BigWorldSetting.EGridType.Quard, cellSize: 1).Grid;

@@ -173,6 +173,54 @@ public sealed class WorldDataTests : WorldTest
     }
 
     [Fact]
+    public void OnceTheMapsSizeIsKnownNewCellsTakeCleanRecordsMadeAhead()
+    {
+        var db = Wake(BigWorldSetting.EGridType.Quard).Database;
+        var me = PlayerManager.getInstance().mySelfUserID;
+        db.AddMapDB(me, 20, 10);
+        Assert.Equal((0, 0, 0, 0), db.Pooled);
+
+        db.OnEnter();
+        db.AddMapDB(me, 20, 10);
+        // A field for every cell of the map; the other kinds, more than a view's reach holds.
+        var (fields, fortresses, points, monsters) = db.Pooled;
+        Assert.Equal(200, fields);
+        Assert.True(fortresses >= 64 && points >= 64 && monsters >= 64);
+        db.AddMapDB(me, 20, 10);
+        Assert.Equal((fields, fortresses, points, monsters), db.Pooled);
+
+        var named = new Slg.Field
+        {
+            Grid = new Grid { X = 2, Y = 3 },
+            FieldType = 1,
+            ConsortiaId = 4,
+            PlayerName = "Ann",
+        };
+        db.AddConsortialDB(me, Reply(named));
+        var map = db.GetDB(me, false)!;
+        var used = map.fields[BigWorldDB.BuildGridKey(2, 3)];
+        Assert.Equal(fields - 1, db.Pooled.Fields);
+        db.SetBattle(2, 3, true, me);
+        db.DelDB(2, 3, me);
+
+        // The record given back serves the next new cell with nothing of the last.
+        db.AddConsortialDB(
+            me,
+            Reply(
+                new Slg.Field
+                {
+                    Grid = new Grid { X = 5, Y = 6 },
+                    FieldType = 1,
+                }
+            )
+        );
+        var reused = map.fields[BigWorldDB.BuildGridKey(5, 6)];
+        Assert.Same(used, reused);
+        Assert.Equal((5, 6, 0, "", false), (reused.q, reused.r, reused.ConsortiaID, reused.PlayerName, reused.battle));
+        Assert.Equal(fields - 1, db.Pooled.Fields);
+    }
+
+    [Fact]
     public void TheFieldMapKeepsTheFirstEntryOfACellAndDropsNegativeCells()
     {
         var table = Read(Entries((7, 4, 9), (8, 4, 9), (3, 40000, 2), (5, 1, 1)));
