@@ -80,6 +80,17 @@ public sealed class ClipPlayer : Playable
         playing = null;
     }
 
+    /// <summary>
+    /// Makes now what a first play would: the list of the clips, the mixer and its binding of each clip to the parts
+    /// below. For an object made ahead of its use, whose parts stay as they are.
+    /// </summary>
+    public void ReadyToPlay()
+    {
+        mixer ??= new PoseMixer(Transform);
+        foreach (var playback in Playbacks.Values)
+            mixer.Bind(playback.Clip);
+    }
+
     /// <summary>Poses the object at the playing clip's time now, without waiting for the frame.</summary>
     public void Sample()
     {

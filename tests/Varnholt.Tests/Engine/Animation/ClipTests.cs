@@ -72,6 +72,31 @@ public sealed class ClipTests : EngineTest
     }
 
     [Fact]
+    public void APlayerReadiedAheadPlaysItsFirstFramesWithoutAllocating()
+    {
+        long BytesOfFirstPlay(bool readied)
+        {
+            var player = figure.AddComponent<ClipPlayer>();
+            player.PlayOnEnable = false;
+            player.AddClip(Slide("Slide", 0, 10), "go");
+            if (readied)
+                player.ReadyToPlay();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            player.Play("go");
+            StepSeconds(0.5f);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Lifetime.DestroyNow(player);
+            return bytes;
+        }
+
+        // A first player runs the code once, so that only what each player makes for itself is counted.
+        BytesOfFirstPlay(readied: true);
+        Assert.True(BytesOfFirstPlay(readied: false) > 0);
+        Assert.Equal(0, BytesOfFirstPlay(readied: true));
+        Assert.Equal(5, arm.Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
     public void EventsHeardAgainAndAgainAllocateNothingAndCarryTheirValues()
     {
         var listener = figure.AddComponent<Listener>();

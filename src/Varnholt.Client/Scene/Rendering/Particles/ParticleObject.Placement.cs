@@ -20,6 +20,16 @@ public sealed partial class ParticleObject
         if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
             m_pOptimize ??= new OptimizeDynamicNode();
         ScanLife();
+        ReadyClipPlayers();
+    }
+
+    /// <summary>An effect's moving parts, such as a whirlwind's gust, play their clips at once when it spawns.</summary>
+    private void ReadyClipPlayers()
+    {
+        using var players = ScratchList<ClipPlayer>.Rent();
+        SceneObject.GetComponentsInChildren(players.Items, includeInactive: true);
+        foreach (var player in players.Items)
+            player.ReadyToPlay();
     }
 
     /// <summary>Places and starts the effect for <see cref="bindNode"/>.</summary>
