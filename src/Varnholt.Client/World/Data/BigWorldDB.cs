@@ -93,6 +93,23 @@ public sealed partial class BigWorldDB
 
     public ConsortiaMap? GetMySelfDB(bool bAutoNew) => GetDB(LocalUserId, bAutoNew);
 
+    /// <summary>Whether the player's map holds a fortress whose footprint, from its corner, covers the cell.</summary>
+    public bool HoldsFortressOver(short q, short r)
+    {
+        if (GetMySelfDB(false) is not { } map)
+            return false;
+        for (var i = 0; i < BigWorldCell.FortSize && q - i >= 0; i++)
+        {
+            for (var j = 0; j < BigWorldCell.FortSize && r - j >= 0; j++)
+            {
+                var corner = BuildGridKey((short)(q - i), (short)(r - j));
+                if (map.datas.TryGetValue(corner, out var fortress) && fortress.IsFortress)
+                    return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The guild cell there, else the field; resource points are not returned.</summary>
     public BaseDBData? GetDB(short q, short r, long userID)
     {

@@ -110,6 +110,11 @@ public sealed partial class BigWorldGrid
         return false;
     }
 
+    /// <summary>
+    /// Whether a fortress covers the cell: one with a view, or one out of view whose record the store keeps. The field
+    /// table then makes no plain view under a fortress that has given up its view, which the fortress would have to
+    /// clear again when it comes back, and which would make new views at every pan past it.
+    /// </summary>
     public bool CheckIsConsoritaCell(short q, short r)
     {
         foreach (var fortress in m_vActiveConsortiaCell.Values)
@@ -117,7 +122,7 @@ public sealed partial class BigWorldGrid
             if (fortress.CheckIsInnerPosi(q, r))
                 return true;
         }
-        return false;
+        return m_pDB?.HoldsFortressOver(q, r) == true;
     }
 
     public bool CheckIsMyConsoritaCell(short q, short r)

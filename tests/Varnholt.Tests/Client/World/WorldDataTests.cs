@@ -11,6 +11,30 @@ namespace Varnholt.Tests;
 public sealed class WorldDataTests : WorldTest
 {
     [Fact]
+    public void AFortressOutOfViewKeepsItsFootprintFreeOfPlainFields()
+    {
+        var world = Wake(BigWorldSetting.EGridType.Quard);
+        var db = world.Database;
+        var fortress = new Slg.Field
+        {
+            Grid = new Grid { X = 4, Y = 6 },
+            FieldType = 2,
+            ConsortiaName = "Gulls",
+        };
+        db.AddConsortialDB(PlayerManager.getInstance().mySelfUserID, Reply(fortress));
+        var view = world.Grid.GetCell(4, 6)!;
+        Assert.Null(db.AddClientFiledDB(5, 7, 1, null));
+
+        // Out of view, the view gives up its records; the store keeps the fortress's.
+        view.Destroy();
+        Assert.Null(view.MainDB);
+        foreach (var (q, r) in new (short, short)[] { (4, 6), (5, 7), (6, 8), (6, 6) })
+            Assert.Null(db.AddClientFiledDB(q, r, 1, null));
+        foreach (var (q, r) in new (short, short)[] { (7, 6), (4, 5), (3, 8), (6, 9) })
+            Assert.NotNull(db.AddClientFiledDB(q, r, 1, null));
+    }
+
+    [Fact]
     public void AFieldReplyTurnsAFieldIntoAFortressCellAndBack()
     {
         var world = Wake(BigWorldSetting.EGridType.Quard);
