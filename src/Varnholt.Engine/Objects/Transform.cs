@@ -88,6 +88,9 @@ public sealed partial class Transform : Component
         Parent = null;
     }
 
+    /// <summary>Gives the transform room for that many children, so that those that attach later make no list.</summary>
+    public void ReserveChildren(int count) => (children ??= new List<Transform>(count)).EnsureCapacity(count);
+
     private void JoinChildren(Transform parent)
     {
         var siblings = parent.children ??= [];

@@ -48,6 +48,25 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void ATransformWithRoomReservedTakesItsChildrenWithoutGrowing()
+    {
+        var unit = new SceneObject("Unit");
+        new SceneObject("Body", unit.Transform);
+        // More than a list's first room of four.
+        var riders = new[] { "Hit", "Shot", "Glow", "Aura", "Mark" }.Select(name => new SceneObject(name)).ToArray();
+        unit.Transform.ReserveChildren(unit.Transform.ChildCount + riders.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var rider in riders)
+            rider.Transform.SetParent(unit.Transform, keepWorld: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(
+            ["Body", "Hit", "Shot", "Glow", "Aura", "Mark"],
+            unit.Transform.Children.ToArray().Select(child => child.SceneObject.Name)
+        );
+    }
+
+    [Fact]
     public void ACopyPointsAtItsOwnChildrenAndSharesAssets()
     {
         var root = SceneObject.CreateDormant("root");

@@ -5,8 +5,14 @@ public sealed class TimeListenerManager
 {
     private const int Capacity = 100;
 
+    /// <summary>
+    /// Room for the timed listeners of the thickest fight: in a cell battle of a hundred armies every shot that has
+    /// landed waits on one, and a list that grew in the fight would make a new array four hundred long.
+    /// </summary>
+    private const int TimedCapacity = 1024;
+
     private readonly List<TimeListenerHandler> m_frameListenerList = new(Capacity);
-    private readonly List<TimeListener> m_timeListenerList = new(Capacity);
+    private readonly List<TimeListener> m_timeListenerList = new(TimedCapacity);
     private float m_prevTime;
 
     /// <summary>Whether the timed listener whose handler is running has been removed by it.</summary>

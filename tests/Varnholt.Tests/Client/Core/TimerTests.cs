@@ -22,6 +22,17 @@ public sealed class TimerTests : EngineTest
     }
 
     [Fact]
+    public void TheShotsOfAThickFightWaitOnTimersWithoutGrowingTheList()
+    {
+        // A cell battle of a hundred armies has some four hundred landed shots waiting at once.
+        TimeListenerHandler wait = _ => { };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var shot = 0; shot < 800; shot++)
+            Timers.AddTimeListener(wait, 1, 1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AOneShotAddedByAListenerThatRemovedItselfStillFires()
     {
         List<float> calls = [];

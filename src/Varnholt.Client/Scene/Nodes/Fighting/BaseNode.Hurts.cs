@@ -43,8 +43,10 @@ public partial class BaseNode
         hurtList ??= new(FewSkills);
         missileHurtList ??= new(FewSkills);
         ReadyMissileLists(FewSkills);
-        // Each blow's hit effect and each shot rides on its unit for a while.
+        // Each blow's hit effect and each shot rides on its unit for a while, its model under the unit's.
         m_vAttachNode.EnsureCapacity(FewSkills * 2);
+        if (aiAgent.OrNull() is { } agent)
+            agent.Transform.ReserveChildren(agent.Transform.ChildCount + FewSkills * 2);
     }
 
     /// <summary>
