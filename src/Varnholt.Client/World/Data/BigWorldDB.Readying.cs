@@ -16,7 +16,7 @@ public sealed partial class BigWorldDB
         if (m_ReadiedFor == (map.mapWidth, map.mapHeight))
             return;
         m_ReadiedFor = (map.mapWidth, map.mapHeight);
-        var cells = map.mapWidth * map.mapHeight;
+        var cells = ReadiedFields(map.mapWidth, map.mapHeight);
         map.fields.EnsureCapacity(cells);
         map.datas.EnsureCapacity(ReadyObjects);
         map.resources.EnsureCapacity(ReadyObjects);
@@ -26,6 +26,16 @@ public sealed partial class BigWorldDB
         TopUp(m_RecylePoints, ReadyObjects - map.resources.Count);
         TopUp(m_RecyleMonsters, ReadyObjects - m_monsters.Count);
     }
+
+    /// <summary>
+    /// The fields to make ahead for a map of that size. The size is the server's word, so it is taken no further than
+    /// a map of 256 by 256 cells, and a size that is not positive readies none: the tables of a larger map grow as they
+    /// fill, as they did before.
+    /// </summary>
+    internal static int ReadiedFields(int width, int height) =>
+        width <= 0 || height <= 0 ? 0 : (int)Math.Min((long)width * height, MostReadiedFields);
+
+    private const int MostReadiedFields = 256 * 256;
 
     private static void TopUp<TRecord>(List<TRecord> pool, int count)
         where TRecord : BaseDBData, new()

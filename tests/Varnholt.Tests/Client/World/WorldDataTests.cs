@@ -244,6 +244,20 @@ public sealed class WorldDataTests : WorldTest
         Assert.Equal(fields - 1, db.Pooled.Fields);
     }
 
+    [Theory]
+    [InlineData(20, 10, 200)]
+    [InlineData(0, 10, 0)]
+    [InlineData(-1, -1, 0)]
+    [InlineData(256, 256, 65_536)]
+    [InlineData(int.MaxValue, int.MaxValue, 65_536)]
+    public void TheFieldsMadeAheadFollowTheMapsSizeNoFurtherThanALargeMap(int width, int height, int readied)
+    {
+        var db = Wake(BigWorldSetting.EGridType.Quard).Database;
+        db.OnEnter();
+        db.AddMapDB(PlayerManager.getInstance().mySelfUserID, width, height);
+        Assert.Equal(readied, db.Pooled.Fields);
+    }
+
     [Fact]
     public void TheFieldMapKeepsTheFirstEntryOfACellAndDropsNegativeCells()
     {
