@@ -55,7 +55,7 @@ public sealed partial class BigWorldCell
         if (!m_bActive)
         {
             ReturnNameLabel();
-            if (CanDestroy)
+            if (CanDestroy && m_pGrid.TakeUnbindTurn())
                 Destroy();
             return;
         }

@@ -14,10 +14,14 @@ public sealed partial class BigWorldGrid
 
     /// <summary>A cell whose corner lies this near the screen may show some of itself on it.</summary>
     private const float OnScreenMargin = 0.05f;
-    private const int MarginModelsPerFrame = 100;
-    private const int LeaversPerFrame = 100;
 
-    private int m_nMarginModelsLeft;
+    /// <summary>
+    /// Models that the cells in the margin may ask for and views that may be unbound, together, in one frame: each
+    /// costs about the same, and the pass after a brisk pan brings some hundreds of both at once.
+    /// </summary>
+    private const int ModelTurnsPerFrame = 100;
+
+    private int m_nModelTurnsLeft;
 
     private readonly HashSet<int> m_vActiveGrid = [];
     private readonly List<BigWorldCell> m_vCullScratch = [];
@@ -259,8 +263,9 @@ public sealed partial class BigWorldGrid
         lock (m_UpdateLock)
         {
             ReadyFieldModels();
-            UnbindLeavers();
+            // The cells in view take their turns first, and the views that left are unbound with what is left.
             UpdateActiveCells(fFrameTime);
+            UnbindLeavers();
             if (m_bDirtyActiveGrid)
             {
                 foreach (var key in m_vActiveGrid)
@@ -286,33 +291,37 @@ public sealed partial class BigWorldGrid
     }
 
     /// <summary>
-    /// Unbinds the cells that the last pass found out of view, a hundred a frame: they lie beyond the margin, and a
-    /// pass after a brisk pan finds several hundred at once. The rest wait in the list, which the next pass keeps.
+    /// Unbinds the cells that the last pass found out of view, as many as the frame's turns allow: they lie beyond the
+    /// margin, and a pass after a brisk pan finds several hundred at once. The rest wait in the list, which the next
+    /// pass keeps.
     /// </summary>
     private void UnbindLeavers()
     {
-        var count = Math.Min(m_vRemoveCells.Count, LeaversPerFrame);
-        var first = m_vRemoveCells.Count - count;
-        for (var i = first; i < m_vRemoveCells.Count; i++)
+        var end = m_vRemoveCells.Count;
+        var first = end;
+        while (first > 0 && m_nModelTurnsLeft > 0)
         {
-            var cell = m_vRemoveCells[i];
+            var cell = m_vRemoveCells[--first];
             cell.InRemoveList = false;
             if (cell.InActiveList)
                 continue;
             // The list was made for an earlier camera: a view that the latest one shows keeps what it shows.
             if (InScreen(m_CullingMatrix, cell.Position, CellMargin))
+            {
                 AddActive(cell);
-            else
-                cell.Destroy();
+                continue;
+            }
+            cell.Destroy();
+            m_nModelTurnsLeft--;
         }
-        m_vRemoveCells.RemoveRange(first, count);
+        m_vRemoveCells.RemoveRange(first, end - first);
     }
 
     /// <summary>The cells' updates take the camera once for all of them, since nothing in them moves it.</summary>
     private void UpdateActiveCells(float fFrameTime)
     {
         m_UpdateView = CameraController.Instance?.CaptureViewTest();
-        m_nMarginModelsLeft = MarginModelsPerFrame;
+        m_nModelTurnsLeft = ModelTurnsPerFrame;
         try
         {
             for (var i = 0; i < m_vActiveCells.Count; i++)
@@ -335,9 +344,20 @@ public sealed partial class BigWorldGrid
     {
         if (m_UpdateView is not { } view || view.Contains(corner, OnScreenMargin))
             return true;
-        if (m_nMarginModelsLeft <= 0)
+        return TakeTurn();
+    }
+
+    /// <summary>
+    /// Whether a cell long out of view may give up its model in this frame; it waits for a later frame otherwise. Out of
+    /// the cells' updates, as for a record that has just been bound, it always may.
+    /// </summary>
+    internal bool TakeUnbindTurn() => m_UpdateView is null || TakeTurn();
+
+    private bool TakeTurn()
+    {
+        if (m_nModelTurnsLeft <= 0)
             return false;
-        m_nMarginModelsLeft--;
+        m_nModelTurnsLeft--;
         return true;
     }
 

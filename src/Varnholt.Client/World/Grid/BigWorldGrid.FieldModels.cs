@@ -4,7 +4,7 @@ namespace KV9;
 public sealed partial class BigWorldGrid
 {
     /// <summary>Models readied in a frame, as many as the margin's cells may ask for, so that no frame stalls on them.</summary>
-    private const int FieldModelsPerFrame = MarginModelsPerFrame;
+    private const int FieldModelsPerFrame = ModelTurnsPerFrame;
 
     /// <summary>The views that show a field's model, by its file. Each view shows one model at most.</summary>
     private readonly Dictionary<string, int> m_vFieldModelViews = [];
