@@ -7,6 +7,12 @@ namespace Varnholt.Tests;
 /// <summary>Two ends of a room connection over the real UDT library, on loopback.</summary>
 public sealed class RoomConnectionTests : IDisposable
 {
+    /// <summary>
+    /// A broken connection answers "lost" until the library's clean-up thread, which wakes about once a second,
+    /// takes the socket away; from then on the socket is unknown. Which one a send meets is down to timing.
+    /// </summary>
+    private static readonly UdtError[] GoneErrors = [UdtError.ECONNLOST, UdtError.EINVSOCK];
+
     private readonly UdtSocket listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
     private readonly RoomConnection client;
     private readonly RoomConnection room;
@@ -58,7 +64,7 @@ public sealed class RoomConnectionTests : IDisposable
         var (closing, other) = roomCloses ? (room, client) : (client, room);
         closing.Dispose();
         Await(() => !other.IsOpen);
-        Assert.Equal(UdtError.ECONNLOST, other.Send([1]));
+        Assert.Contains(other.Send([1]), GoneErrors);
     }
 
     /// <summary>
