@@ -104,7 +104,7 @@ public sealed partial class BigWorldCell
                     BadgeOffset,
                     GuildMonsterLevelUI.LevelUIType.Monster
                 );
-                m_monsterLevelUI?.SetText((m_AssetDataSlgMonster?.Level ?? 0).ToString(CultureInfo.InvariantCulture));
+                m_monsterLevelUI?.SetText(LevelText(m_AssetDataSlgMonster?.Level ?? 0));
             }
             return;
         }
@@ -130,7 +130,37 @@ public sealed partial class BigWorldCell
             BadgeOffset,
             GuildMonsterLevelUI.LevelUIType.Resource
         );
-        m_monsterLevelUI?.SetText(level.ToString(CultureInfo.InvariantCulture));
+        m_monsterLevelUI?.SetText(LevelText(level));
+    }
+
+    private static readonly Dictionary<int, string> m_LevelTexts = [];
+
+    /// <summary>
+    /// The texts of the levels of the monsters in the table, the widest last: a badge readied with each has drawn
+    /// their letters and has room for the widest.
+    /// </summary>
+    internal static List<string> LevelTexts()
+    {
+        var texts = new List<string>();
+        if (AssetDataManager.Instance.GetData<AssetData_SlgMonster>() is { } monsters)
+        {
+            foreach (var monster in monsters.Monsters)
+            {
+                var text = LevelText(monster.Level);
+                if (!texts.Contains(text))
+                    texts.Add(text);
+            }
+        }
+        texts.Sort(static (a, b) => a.Length.CompareTo(b.Length));
+        return texts;
+    }
+
+    /// <summary>A level as a badge shows it, made once for each level.</summary>
+    private static string LevelText(int level)
+    {
+        if (!m_LevelTexts.TryGetValue(level, out var text))
+            m_LevelTexts[level] = text = level.ToString(CultureInfo.InvariantCulture);
+        return text;
     }
 
     public void HideLevelUI()

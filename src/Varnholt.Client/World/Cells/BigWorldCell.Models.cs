@@ -191,6 +191,7 @@ public sealed partial class BigWorldCell
         {
             RequestModel(MonsterModelPath(monster));
         }
+        m_pGrid.CountObject(this);
         m_createDirty = false;
     }
 
@@ -205,6 +206,20 @@ public sealed partial class BigWorldCell
 
     private string MonsterModelPath(BigWorldDB.MonsterDB monster) =>
         MonsterGroup() is { } group ? GroupModelPath(group) : "";
+
+    /// <summary>
+    /// What the view's resource point, or else its monster, shows once it has its model: the model's file on the
+    /// cell's ground, and for a monster that it wanders and, for a camp that no hero leads, its level badge.
+    /// </summary>
+    internal ShownObject? ObjectShown()
+    {
+        if (m_pSlgResDB is not null)
+            return new(m_AssetDataSlgRes?.Model is { Length: > 0 } model ? FormatResPath(model) : "", false, false);
+        if (m_pSlgMonsterDB is null || MonsterGroup() is not { } group)
+            return null;
+        var path = GroupModelPath(group);
+        return new(path.Length > 0 ? FormatResPath(path) : "", true, group.HeroId < 1);
+    }
 
     /// <summary>A monster group's model: its own, or that of the hero who leads it.</summary>
     internal static string GroupModelPath(AssetData_SlgMonster.TerrainGroupData group)
@@ -309,7 +324,10 @@ public sealed partial class BigWorldCell
         }
         m_pObject = null;
         if (!keepWanted)
+        {
             m_AssetFile = "";
+            m_pGrid.UncountObject(this);
+        }
         if (m_monsterMoveControll is not null)
             MonsterRandomMove.RecycleMonsterRandomMove(m_monsterMoveControll);
         m_monsterMoveControll = null;
@@ -349,3 +367,6 @@ public sealed partial class BigWorldCell
         DrawnGuild = 0;
     }
 }
+
+/// <summary>What a resource point or monster shows: its model's file, and whether it wanders and wears a level badge.</summary>
+internal readonly record struct ShownObject(string File, bool Wanders, bool HasBadge);

@@ -114,6 +114,9 @@ public sealed partial class BigWorldCell
     /// <summary>The field model that the grid has counted the view for; none if it has not.</summary>
     internal string? CountedFieldModel;
 
+    /// <summary>What the grid has counted the view's resource point or monster for, while it shows it; none else.</summary>
+    internal ShownObject? CountedObject;
+
     /// <summary>The guild that the territory outlines last knew this cell by.</summary>
     internal int DrawnGuild;
 

@@ -263,6 +263,7 @@ public sealed partial class BigWorldGrid
         lock (m_UpdateLock)
         {
             ReadyFieldModels();
+            ReadyObjectModels();
             // The cells in view take their turns first, and the views that left are unbound with what is left.
             UpdateActiveCells(fFrameTime);
             UnbindLeavers();

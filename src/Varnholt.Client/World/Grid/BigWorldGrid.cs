@@ -110,6 +110,7 @@ public sealed partial class BigWorldGrid
             m_bDirty = 0;
             m_bDirtyActiveGrid = false;
             ForgetFieldModels();
+            ForgetObjectModels();
         }
         m_vFortArea.Clear();
         m_vRecycleCells.Clear();

@@ -46,6 +46,23 @@ public class GuildMonsterLevelUI : Base3dTo2d
         ShowBox();
     }
 
+    /// <summary>
+    /// Fills the badge with each text in turn, ahead of its first showing, and has its panel keep room for it: the
+    /// letters are then drawn and the geometry has room for the widest text, which should come last.
+    /// </summary>
+    public void FillAhead(IReadOnlyList<string> texts)
+    {
+        if (GetTrIn2d() is not { } widget || m_lable.IsMissing())
+            return;
+        ShowBox();
+        foreach (var text in texts)
+        {
+            m_lable!.Text = m_txt = text;
+            m_lable.FillAhead();
+        }
+        UITree.FindEnabledAbove<Panel>(widget)?.ReserveFor(widget);
+    }
+
     private void ShowBox() => m_Icon.OrNull()?.Image = m_uitype == LevelUIType.Resource ? ResourceBox : MonsterBox;
 
     public override void SetTrIn2d(Transform widget)

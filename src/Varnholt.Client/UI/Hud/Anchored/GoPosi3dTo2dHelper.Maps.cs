@@ -27,13 +27,38 @@ public sealed partial class GoPosi3dTo2dHelper
     {
         var badge = CreateOver<GuildMonsterLevelUI>(
             Base3dTo2dType.GuildMonsterLevelUI,
-            Templates + "MonsterLeveLInfo.prefab",
+            LevelBadgeTemplate,
             anchor,
             offset
         );
         badge?.SetLevelUIType(style);
         return badge;
     }
+
+    /// <summary>
+    /// Makes level badges, each with its widget, until there are that many, and releases them: a camp that comes into
+    /// view then takes a kept badge. Each is filled with every text given, the widest last, and its panel keeps room
+    /// for it, so that its first showing draws no new letters and grows no list.
+    /// </summary>
+    /// <param name="anchor">Where the badges hang while they are made.</param>
+    public void ReadyLevelBadges(SceneObject anchor, int count, IReadOnlyList<string> texts)
+    {
+        var badges = new List<GuildMonsterLevelUI>();
+        for (var made = CountOf(Base3dTo2dType.GuildMonsterLevelUI); made < count; made++)
+        {
+            // Made afresh, not taken from the released ones, which already count.
+            var badge = Enlist(new GuildMonsterLevelUI(), anchor.Transform, Vector3.Zero);
+            SpawnWidget(badge, LevelBadgeTemplate, null, null);
+            badges.Add(badge);
+        }
+        foreach (var badge in badges)
+        {
+            badge.FillAhead(texts);
+            ReSpawnBuildingKitObj(badge);
+        }
+    }
+
+    private const string LevelBadgeTemplate = Templates + "MonsterLeveLInfo.prefab";
 
     public DungeonInfoUI? CreateDungeonInfoUI(SceneObject? anchor, Vector3 offset) =>
         CreateOver<DungeonInfoUI>(Base3dTo2dType.DungeonInfoUI, DungeonButton, anchor, offset);

@@ -72,6 +72,17 @@ public sealed partial class GoPosi3dTo2dHelper
         return null;
     }
 
+    /// <summary>The elements of a kind, in use and released.</summary>
+    private int CountOf(Base3dTo2dType type)
+    {
+        var count = 0;
+        foreach (var element in m_posiInfoObj)
+            count += element is Base3dTo2d { Type: var kind } && kind == type ? 1 : 0;
+        foreach (var element in m_posiInfoObjCache)
+            count += element.Type == type ? 1 : 0;
+        return count;
+    }
+
     /// <summary>Releases an element for reuse; one without a kind is destroyed.</summary>
     public void ReSpawnBuildingKitObj(Base3dTo2d? element)
     {
