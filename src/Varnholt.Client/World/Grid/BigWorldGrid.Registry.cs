@@ -69,10 +69,29 @@ public sealed partial class BigWorldGrid
     {
         if (m_vRecycleCells.Count == 0)
             return new BigWorldCell(this, db);
-        var cell = m_vRecycleCells[0];
+        var cell = m_vRecycleCells[^1];
         Bind(cell, db);
-        m_vRecycleCells.RemoveAt(0);
+        m_vRecycleCells.RemoveAt(m_vRecycleCells.Count - 1);
         return cell;
+    }
+
+    /// <summary>
+    /// Makes spare views as the map wakes, one for every cell of the widest square that the view's searches reach
+    /// round the camera, no more than the map holds. The registry keeps a view for every cell that the server or the
+    /// field table reports, so a reply that reaches ground never reported, or a pan that brings a screenful of it into
+    /// view, takes its views from these rather than making them in its frame.
+    /// </summary>
+    private void ReadySpareViews(LODInfo[]? bands)
+    {
+        var radius = 0;
+        foreach (var band in bands ?? [])
+            radius = Math.Max(radius, band.SearchRadius);
+        var side = 2 * radius;
+        var (width, height) = (Math.Max(0, NormalMapSize.X), Math.Max(0, NormalMapSize.Y));
+        var views = (int)Math.Min((long)side * side, (long)width * height);
+        m_vRecycleCells.EnsureCapacity(views);
+        while (m_vRecycleCells.Count < views)
+            m_vRecycleCells.Add(new BigWorldCell(this, null));
     }
 
     private void Bind(BigWorldCell cell, BigWorldDB.BaseDBData? db)

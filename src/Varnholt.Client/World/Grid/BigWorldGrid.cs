@@ -68,6 +68,7 @@ public sealed partial class BigWorldGrid
         NormalMapSize = (span / size, span / size);
         MapSize = (span, span);
         m_pClientDB.OnAwake(bw);
+        ReadySpareViews(setting.LodSetting?.Lods);
     }
 
     public void OnEnter()
