@@ -5,7 +5,7 @@ using static Varnholt.Client.YolCallBackMsgCode;
 
 namespace Varnholt.Desktop;
 
-// Everything but the accounts: configuration, agreements, the store, analytics and the operator's pages.
+// Everything but the accounts and the analytics events: configuration, agreements, the store and the operator's pages.
 internal sealed partial class SdkHost
 {
     private bool TryServiceCall(string method, object[] arguments)
@@ -24,9 +24,6 @@ internal sealed partial class SdkHost
             ("BuyGameItemById", [int item]) => () => Ask("purchase", ReportPurchase, ("item", item)),
             ("CheckNewNoticeMessage", _) => () => Ask("notices/unread", ReportNotices),
             ("TranslationWord", [string text, int language]) => () => Translate(text, language),
-            ("SendAF_Event", [string name]) => () => SendEvent("attribution", name, ""),
-            ("SendFacebookEvent", [string name, string json]) => () => SendEvent("social", name, json),
-            ("SendFirebaseAnalyticsEvent", [string name, string json]) => () => SendEvent("analytics", name, json),
             ("OpenUrl", [string url]) => () => Device.OpenUrl(url),
             ("OpenServerUrl", [int page]) => () => OpenPage(((E_ServerUrlType)page).ToString()),
             ("AppRating", _) => () => OpenPage("Store"),
@@ -80,9 +77,6 @@ internal sealed partial class SdkHost
             ("text", text),
             ("language", language)
         );
-
-    private void SendEvent(string channel, string name, string parameters) =>
-        Ask("event", null, ("channel", channel), ("name", name), ("parameters", parameters));
 
     private void OpenPage(string name) => Device.OpenUrl($"{address}/pages/{name}");
 }

@@ -36,7 +36,7 @@ internal sealed partial class SdkHost : Component, IHostActivity
     {
         if (method == "GetDeviceUniqueId")
             return Device.UniqueId;
-        if (!TryAccountCall(method) && !TryServiceCall(method, arguments))
+        if (!TryAccountCall(method) && !TryEventCall(method, arguments) && !TryServiceCall(method, arguments))
             EngineLog.Warning($"The desktop's SDK has no {method}.");
         return "";
     }

@@ -26,8 +26,11 @@ public sealed class HttpTransfer : IAwaited, IDisposable
         Url = url;
         timeout = timeoutSeconds > 0 ? TimeSpan.FromSeconds(timeoutSeconds) : Timeout.InfiniteTimeSpan;
         var work = BackgroundWork.Begin();
-        _ = Task.Run(() => Run(form, work));
+        Finished = Task.Run(() => Run(form, work));
     }
+
+    /// <summary>Ends, never faulted, once the transfer is done: for a caller on another thread, which cannot yield it.</summary>
+    public Task Finished { get; }
 
     public string Url { get; }
 

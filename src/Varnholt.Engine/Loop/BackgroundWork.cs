@@ -12,6 +12,13 @@ public sealed class BackgroundWork : IDisposable
 
     public static BackgroundWork Begin() => new();
 
+    /// <summary>
+    /// Marks work without a handle, for work that a helper made ahead takes up in any frame; each hold is released once.
+    /// </summary>
+    public static void Hold() => Interlocked.Increment(ref count);
+
+    public static void Release() => Interlocked.Decrement(ref count);
+
     public void Dispose()
     {
         if (Interlocked.Exchange(ref hasEnded, 1) == 0)

@@ -163,8 +163,10 @@ public ref struct ProtoSpan(ReadOnlySpan<byte> bytes)
 }
 
 /// <summary>
-/// The texts that a reader has made, by their bytes: map replies repeat the same guild and player names, which then
+/// The texts that readers have made, by their bytes: map replies repeat the same guild and player names, which then
 /// cost no new string. Short texts only, and at most a fixed number of them; a table that fills starts again empty.
+/// Safe from any thread, so that a connection's receive thread may make the names of a reply before the main thread
+/// reads it.
 /// </summary>
 public sealed class TextCache
 {
@@ -176,16 +178,14 @@ public sealed class TextCache
     /// </summary>
     internal const int MostKept = 2048;
 
-    [ThreadStatic]
-    private static TextCache? ofThisThread;
-
     private readonly Dictionary<byte[], string> texts = new(MostKept, new Utf8Keys());
     private readonly Dictionary<byte[], string>.AlternateLookup<ReadOnlySpan<byte>> bySpan;
+    private readonly Lock gate = new();
 
     public TextCache() => bySpan = texts.GetAlternateLookup<ReadOnlySpan<byte>>();
 
-    /// <summary>One table for each thread that reads, shared by all its bodies.</summary>
-    public static TextCache OfThisThread => ofThisThread ??= new TextCache();
+    /// <summary>The one table of the process, shared by all bodies and every thread that reads them.</summary>
+    public static TextCache Shared { get; } = new();
 
     public string Get(ReadOnlySpan<byte> utf8)
     {
@@ -193,14 +193,17 @@ public sealed class TextCache
             return "";
         if (utf8.Length > LongestKept)
             return Encoding.UTF8.GetString(utf8);
-        if (bySpan.TryGetValue(utf8, out var known))
-            return known;
-        // Cleared, the table keeps its room, so that it fills again without growing.
-        if (texts.Count >= MostKept)
-            texts.Clear();
-        var text = Encoding.UTF8.GetString(utf8);
-        bySpan[utf8] = text;
-        return text;
+        lock (gate)
+        {
+            if (bySpan.TryGetValue(utf8, out var known))
+                return known;
+            // Cleared, the table keeps its room, so that it fills again without growing.
+            if (texts.Count >= MostKept)
+                texts.Clear();
+            var text = Encoding.UTF8.GetString(utf8);
+            bySpan[utf8] = text;
+            return text;
+        }
     }
 
     /// <summary>Compares texts by their bytes, whether kept as an array or looked up by a span of a reply.</summary>

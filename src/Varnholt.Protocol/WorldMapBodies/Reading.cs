@@ -157,7 +157,7 @@ public sealed partial class Field : IBodyRecord
                     FieldType = reader.UInt32();
                     break;
                 case 5:
-                    PlayerName = reader.Text(TextCache.OfThisThread);
+                    PlayerName = reader.Text(TextCache.Shared);
                     break;
                 case 6:
                     ConsortiaBanner = reader.UInt32();
@@ -166,10 +166,10 @@ public sealed partial class Field : IBodyRecord
                     ConsortiaPower = reader.UInt32();
                     break;
                 case 8:
-                    ConsortiaName = reader.Text(TextCache.OfThisThread);
+                    ConsortiaName = reader.Text(TextCache.Shared);
                     break;
                 case 9:
-                    ConsortiaShortName = reader.Text(TextCache.OfThisThread);
+                    ConsortiaShortName = reader.Text(TextCache.Shared);
                     break;
                 case 10:
                     ProtectEndTime = reader.Int64();
@@ -344,16 +344,16 @@ public sealed partial class Troop : IBodyRecord
                     Power = reader.UInt32();
                     break;
                 case 12:
-                    PlayerName = reader.Text(TextCache.OfThisThread);
+                    PlayerName = reader.Text(TextCache.Shared);
                     break;
                 case 13:
                     ConsortiaBanner = reader.UInt32();
                     break;
                 case 14:
-                    ConsortiaName = reader.Text(TextCache.OfThisThread);
+                    ConsortiaName = reader.Text(TextCache.Shared);
                     break;
                 case 15:
-                    ConsortiaShortName = reader.Text(TextCache.OfThisThread);
+                    ConsortiaShortName = reader.Text(TextCache.Shared);
                     break;
                 default:
                     reader.Skip();

@@ -134,6 +134,36 @@ public sealed class DeviceTests : EngineTest
     }
 
     [Fact]
+    public void ACourierRunsItsErrandsInTurnAndAnswersOnTheGameThreadWithoutMakingAnything()
+    {
+        var game = Environment.CurrentManagedThreadId;
+        List<string> answers = [];
+        var courier = new Courier<int>(
+            async order =>
+            {
+                // The first takes longest: errands that overlapped would answer out of turn.
+                await Task.Delay(order == 1 ? 50 : 0);
+                return order == 3 ? throw new InvalidOperationException("The pigeon is lost.") : order % 2 == 1;
+            },
+            (order, done) => answers.Add($"{order} {done} {Environment.CurrentManagedThreadId == game}")
+        );
+        ExpectError("The pigeon is lost.");
+
+        courier.Send(1);
+        courier.Send(2);
+        courier.Send(3);
+        Assert.True(BackgroundWork.IsInFlight);
+        StepUntil(() => answers.Count == 3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        courier.Send(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        StepUntil(() => answers.Count == 4);
+
+        Assert.Equal(["1 True True", "2 False True", "3 False True", "5 True True"], answers);
+        Assert.False(BackgroundWork.IsInFlight);
+    }
+
+    [Fact]
     public void ASilentServerTimesOut()
     {
         using var server = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);

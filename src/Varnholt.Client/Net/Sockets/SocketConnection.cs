@@ -95,6 +95,7 @@ public sealed class SocketConnection : IDisposable
     private void ReceiveUntilClosed()
     {
         var readBuffer = new byte[NetworkSettings.ReadBufferSize];
+        var reader = new ReceiveReader();
         try
         {
             while (socket.Receive(readBuffer) is > 0 and var count)
@@ -104,6 +105,7 @@ public sealed class SocketConnection : IDisposable
                     Fail(ErrorType.StreamError, ErrorSubType.Overflow, "The server sent more than the game can take.");
                     return;
                 }
+                reader.Take(readBuffer.AsSpan(0, count));
                 ReadByteQueue.Enqueue(readBuffer.AsSpan(0, count));
                 Interlocked.Add(ref bytesReceived, count);
             }

@@ -20,7 +20,10 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
 
     private byte[] uploaded = [];
 
-    private CPEDataControl() { }
+    /// <summary>Made once: every milestone uploads the record again.</summary>
+    private readonly Action<bool> onUploaded;
+
+    private CPEDataControl() => onUploaded = OnUploaded;
 
     /// <summary>1 for each milestone that has been sent; null until <see cref="Init"/>.</summary>
     public Dictionary<T_CPEEventType, byte>? data_dic { get; private set; }
@@ -52,6 +55,7 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
         {
             (fileName, isLoaded, isSaveHeld, isDownloading, isUploadDue) = (wanted, false, false, false, false);
             data_dic = Enum.GetValues<T_CPEEventType>().ToDictionary(kind => kind, _ => (byte)0);
+            MakeRoomForRecord(data_dic);
         }
         if (ORVUploadUtil.Instance is not { } transfers)
             return;
@@ -63,7 +67,10 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
     public void DownLoadComplete(bool ok, byte[]? bytes)
     {
         if (ok && data_dic is not null && bytes is { Length: >= CountSize })
+        {
             Merge(bytes, data_dic);
+            MakeRoomForRecord(data_dic);
+        }
         isLoaded = true;
         if (isSaveHeld)
             Save();
@@ -90,7 +97,7 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
             fileName,
             Encode(data_dic),
             ORVUploadUtil.CPE_timestamp,
-            OnUploaded
+            onUploaded
         );
     }
 
@@ -138,14 +145,23 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
     }
 
     /// <summary>
-    /// Writes the flags into the record that went up last, made again only if its size changes. An upload reads it
-    /// until it is done, and the next one is encoded only then.
+    /// Makes the record for the flags as they are made, and again as a download adds kinds, so that the first
+    /// milestone, which may come at any frame, writes into one made before. An upload on its way keeps the one it read.
     /// </summary>
-    private byte[] Encode(Dictionary<T_CPEEventType, byte> flags)
+    private void MakeRoomForRecord(Dictionary<T_CPEEventType, byte> flags)
     {
         var size = CountSize + flags.Count * EntrySize;
         if (uploaded.Length != size)
             uploaded = new byte[size];
+    }
+
+    /// <summary>
+    /// Writes the flags into the record that went up last. An upload reads it until it is done, and the next one is
+    /// encoded only then.
+    /// </summary>
+    private byte[] Encode(Dictionary<T_CPEEventType, byte> flags)
+    {
+        MakeRoomForRecord(flags);
         BinaryPrimitives.WriteUInt16LittleEndian(uploaded, (ushort)flags.Count);
         var at = CountSize;
         foreach (var (kind, flag) in flags)

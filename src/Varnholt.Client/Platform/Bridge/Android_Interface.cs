@@ -70,7 +70,18 @@ public sealed class Android_Interface(IHostActivity? activity) : IPlateform
 
     public void RequesAllAgreement() => Call("RequesAllAgreement");
 
-    public void SendAF_Event(string eventName) => Call("SendAF_Event", eventName);
+    /// <summary>
+    /// A milestone may come at any frame, so its name goes in an array kept for the call, which the host reads only
+    /// while it is called.
+    /// </summary>
+    public void SendAF_Event(string eventName)
+    {
+        eventArgument[0] = eventName;
+        Call("SendAF_Event", eventArgument);
+        eventArgument[0] = "";
+    }
+
+    private readonly object[] eventArgument = [""];
 
     public void ShowPartnerHub() => Call("EnterPartnerHub");
 

@@ -26,6 +26,9 @@ public sealed partial class ORVUploadUtil : Component
         CPEEventData,
     }
 
+    /// <summary>Made with the component, so that the first milestone makes nothing in its frame.</summary>
+    private readonly Courier<RecordUpload> records = new(PutRecordUp, OnRecordAnswered);
+
     public static ORVUploadUtil? Instance => m_instance.OrNull();
 
     public static string PROTRACTED_URL => PlatformSettings.Address(Settings.StorageServer, "/protracted/push.php?v=3");
@@ -56,9 +59,7 @@ public sealed partial class ORVUploadUtil : Component
     )
     {
         if (type == UploadType.CPEEventData)
-            StartRoutine(
-                StartUpORVConroute(PROTRACTED_URL, SignedForm(fileName, vecData, timestamp), OnUploadComplete)
-            );
+            records.Send(new RecordUpload(fileName, vecData, timestamp, OnUploadComplete));
         else if (type == UploadType.EditData)
             StartRoutine(
                 StartUpORVConroute(Kev_Value_PROTRACTED_URL, SignedForm(fileName, vecData, ""), OnUploadComplete)
@@ -85,6 +86,28 @@ public sealed partial class ORVUploadUtil : Component
         return form.AddField("sign", Util.GetMd5Hash(StorageGameId + fileName + Settings.UploadSalt))
             .AddFile("video", data, fileName, "multipart/form-data");
     }
+
+    /// <summary>
+    /// Puts the milestone record up and reads the answer on the thread pool: a milestone comes at any frame, an army's
+    /// first mining in the middle of a pan over the world map say. Its callback still runs on the main thread.
+    /// </summary>
+    private static async Task<bool> PutRecordUp(RecordUpload upload)
+    {
+        if (PROTRACTED_URL is not { Length: > 0 } url)
+            return false;
+        using var request = HttpTransfer.Post(url, SignedForm(upload.FileName, upload.Data, upload.Timestamp));
+        await request.Finished;
+        return request.Succeeded && IsStored(request.Text);
+    }
+
+    private static void OnRecordAnswered(RecordUpload upload, bool stored) => upload.OnComplete?.Invoke(stored);
+
+    private readonly record struct RecordUpload(
+        string FileName,
+        byte[] Data,
+        string Timestamp,
+        Action<bool>? OnComplete
+    );
 
     private static IEnumerator StartUpORVConroute(string url, HttpForm form, Action<bool>? onComplete)
     {

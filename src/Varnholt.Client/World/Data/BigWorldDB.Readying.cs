@@ -16,6 +16,7 @@ public sealed partial class BigWorldDB
         if (m_ReadiedFor == (map.mapWidth, map.mapHeight))
             return;
         m_ReadiedFor = (map.mapWidth, map.mapHeight);
+        m_pGrid?.ReadyIndex(map.mapWidth, map.mapHeight);
         var cells = ReadiedFields(map.mapWidth, map.mapHeight);
         map.fields.EnsureCapacity(cells);
         map.datas.EnsureCapacity(ReadyObjects);

@@ -29,6 +29,37 @@ public sealed partial class BigWorldGrid
 
     private static int BucketKey(int q, int r) => (q >> BucketShift) << 16 | (r >> BucketShift);
 
+    /// <summary>
+    /// Makes the index's squares for a map of that size, each with room for its cells, and room in the registry for
+    /// every cell, once the map's size is known: a reply or a push may bring a cell of a square never held at any
+    /// frame, a field that an army has just taken at the edge of the view say. The size is the server's word, so no
+    /// more is readied than for a map of 256 by 256 cells.
+    /// </summary>
+    internal void ReadyIndex(int width, int height)
+    {
+        var (columns, rows) = (Math.Min(width, MostIndexedSide), Math.Min(height, MostIndexedSide));
+        if (columns <= 0 || rows <= 0)
+            return;
+        const int side = 1 << BucketShift;
+        lock (m_UpdateLock)
+        {
+            m_vCells.EnsureCapacity(columns * rows);
+            m_vCellIndex.EnsureCapacity((columns + side - 1) / side * ((rows + side - 1) / side));
+            for (var q = 0; q < columns; q += side)
+            {
+                for (var r = 0; r < rows; r += side)
+                {
+                    if (m_vCellIndex.TryGetValue(BucketKey(q, r), out var bucket))
+                        bucket.EnsureCapacity(side * side);
+                    else
+                        m_vCellIndex[BucketKey(q, r)] = new List<BigWorldCell>(side * side);
+                }
+            }
+        }
+    }
+
+    private const int MostIndexedSide = 256;
+
     private void Register(int key, BigWorldCell cell)
     {
         m_vCells[key] = cell;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace KV9.BigWorldPathManager;
 
 // The troop's look: facing, marker, banner, hero and soldiers.
@@ -63,12 +61,17 @@ public sealed partial class MovingTroopObject
     /// <summary>The first slots march with the front kind of soldier, the others with the rear.</summary>
     internal static int SoldierKindOf(int slot) => slot < FrontSoldiers ? FrontSoldierKind : RearSoldierKind;
 
-    /// <summary>"5xx96", with xx the hero id in at least two digits: hero 7 marches to 50796.</summary>
-    public static int MarchSoundId(int heroId) =>
-        int.Parse(
-            "5xx96".Replace("xx", heroId.ToString(CultureInfo.InvariantCulture).PadLeft(2, '0')),
-            CultureInfo.InvariantCulture
-        );
+    /// <summary>
+    /// "5xx96", with xx the hero id in at least two digits: hero 7 marches to 50796. Worked out without a text, since
+    /// the player's army may set out in any frame, in the middle of a pan say.
+    /// </summary>
+    public static int MarchSoundId(int heroId)
+    {
+        var place = 100;
+        while (place <= heroId)
+            place *= 10;
+        return ((5 * place + heroId) * 100) + 96;
+    }
 
     private void OnHeroLoaded(INode node)
     {

@@ -97,6 +97,32 @@ public sealed class AnalyticsTests : PlatformTest
     }
 
     [Fact]
+    public void AnAccountsFirstMilestoneMakesNothingOnTheGamesThreadAndItsRecordStillGoesUp()
+    {
+        // Kinds 0 to 19, none of them sent.
+        byte[] stored = [20, 0, .. Enumerable.Range(0, 20).SelectMany(kind => new byte[] { (byte)kind, 0, 0 })];
+        List<byte[]> uploads = [];
+        Server.Web.Intercept = call =>
+        {
+            if (call.Path.EndsWith("CPE_0.gz"))
+                return WebAnswer.Bytes(stored);
+            uploads.Add(call.Form.Bytes("video"));
+            return null;
+        };
+        var flags = CPEDataControl.getInstance();
+        flags.Init();
+        FinishTransfers();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(flags.TryMarkSent(T_CPEEventType.gather_once));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FinishTransfers();
+
+        // Kind 15's flag, the sixteenth entry's last byte.
+        Assert.Equal(1, Assert.Single(uploads)[4 + 3 * 15]);
+    }
+
+    [Fact]
     public void SavesWaitForAnAnsweredDownloadAndGoUpOneAtATime()
     {
         // Kinds 0 to 19, of which only the first has been sent: a shorter file would be the word for none.

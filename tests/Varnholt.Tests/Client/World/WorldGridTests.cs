@@ -100,6 +100,30 @@ public sealed class WorldGridTests : WorldTest
     }
 
     [Fact]
+    public void OnceTheMapsSizeIsKnownAFieldInASquareNeverHeldCostsNoMoreThanOneInASquareHeld()
+    {
+        var grid = Wake(BigWorldSetting.EGridType.Quard).Grid;
+        // A row of views, as the map holds many, and a fortress that makes those of its footprint over: they then
+        // wait for other cells.
+        grid.OnAddMapData([.. Enumerable.Range(0, 64).Select(q => Field((short)q, 0, 0, 0, 1))]);
+        grid.OnAddMapData([Field(11, 21, 0, 0, 1), Field(12, 22, 0, 0, 1)]);
+        grid.OnAddMapData([Fortress(10, 20, guild: 9)]);
+        grid.ReadyIndex(200, 200);
+        List<BigWorldDB.BaseDBData?> besideTheRow = [Field(13, 1, 0, 0, 1)];
+        List<BigWorldDB.BaseDBData?> farAway = [Field(150, 150, 0, 0, 1)];
+
+        long BytesToTake(List<BigWorldDB.BaseDBData?> batch)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            grid.OnAddMapData(batch);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(BytesToTake(besideTheRow), BytesToTake(farAway));
+        Assert.True(grid.CheckIsExistCell(150, 150));
+    }
+
+    [Fact]
     public void TheWorkFlagRisesWithTheBatchAndANullRecordLeavesIt()
     {
         ConsortiaModuleForLua.consortiaId = 4;

@@ -33,6 +33,7 @@ public sealed class WorldMarchTests
     [Theory]
     [InlineData(7, 50796)]
     [InlineData(12, 51296)]
+    [InlineData(123, 512396)]
     public void AMarchSoundCarriesTheHeroInTwoDigits(int hero, int sound) =>
         Assert.Equal(sound, MovingTroopObject.MarchSoundId(hero));
 
