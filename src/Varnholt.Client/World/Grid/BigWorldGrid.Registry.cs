@@ -125,24 +125,6 @@ public sealed partial class BigWorldGrid
             m_vRecycleCells.Add(new BigWorldCell(this, null));
     }
 
-    /// <summary>
-    /// Makes the index's squares for the whole map as it wakes, each with room for all its cells: a reply that reaches
-    /// ground never reported then adds its views to squares that are there.
-    /// </summary>
-    private void ReadyIndex()
-    {
-        var (width, height) = (Math.Max(0, NormalMapSize.X), Math.Max(0, NormalMapSize.Y));
-        var (columns, rows) = ((width + BucketSide - 1) >> BucketShift, (height + BucketSide - 1) >> BucketShift);
-        m_vCellIndex.EnsureCapacity(columns * rows);
-        for (var bq = 0; bq < columns; bq++)
-        {
-            for (var br = 0; br < rows; br++)
-                m_vCellIndex.TryAdd(bq << 16 | br, new List<BigWorldCell>(BucketSide * BucketSide));
-        }
-    }
-
-    private const int BucketSide = 1 << BucketShift;
-
     private void Bind(BigWorldCell cell, BigWorldDB.BaseDBData? db)
     {
         switch (db)

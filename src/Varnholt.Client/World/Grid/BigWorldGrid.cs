@@ -69,7 +69,6 @@ public sealed partial class BigWorldGrid
         MapSize = (span, span);
         m_pClientDB.OnAwake(bw);
         ReadySpareViews(setting.LodSetting?.Lods);
-        ReadyIndex();
     }
 
     public void OnEnter()
