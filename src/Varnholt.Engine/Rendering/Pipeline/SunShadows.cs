@@ -9,6 +9,9 @@ internal sealed class SunShadows(IGraphicsDevice device)
     private static readonly ShaderProperty ShadowMatrix = "_ShadowMatrix";
     private static readonly ShaderProperty ShadowTexel = "_ShadowTexel";
 
+    /// <summary>How many texels round a point the map's filter may read, with room for the bias.</summary>
+    private const int FilterTexels = 2;
+
     private readonly DrawList still = new();
     private readonly DrawList moving = new();
     private readonly PassValues values = new();
@@ -36,9 +39,10 @@ internal sealed class SunShadows(IGraphicsDevice device)
         prepared = camera.Target is null ? request : default;
 
         var layers = LayersSeenWith(camera);
-        volume = ShadowVolume.Fit(camera, ReceiverBounds(camera, layers), direction);
+        var receivers = ReceiverBounds(camera, layers);
+        volume = ShadowVolume.Fit(camera, receivers, direction);
         values.Describe(volume.View, volume.Projection);
-        GatherCasters(camera, layers);
+        GatherCasters(camera, layers, receivers.Min.Y);
         DrawMaps();
         return true;
     }
@@ -88,9 +92,10 @@ internal sealed class SunShadows(IGraphicsDevice device)
         return all ?? default;
     }
 
-    private void GatherCasters(Camera camera, int layers)
+    private void GatherCasters(Camera camera, int layers, float lowestReceiver)
     {
         var frustum = new Frustum(volume.View * volume.Projection);
+        var view = camera.Frustum;
         still.Begin(camera);
         moving.Begin(camera);
         foreach (var renderer in Renderer.All)
@@ -102,9 +107,29 @@ internal sealed class SunShadows(IGraphicsDevice device)
             )
                 continue;
             var bounds = renderer.Bounds;
-            if (frustum.Intersects(bounds))
-                (renderer.IsStill ? still : moving).Add(renderer, bounds);
+            if (!frustum.Intersects(bounds))
+                continue;
+            if (renderer.IsStill)
+                still.Add(renderer, bounds);
+            else if (ShadowMayShow(bounds, view, lowestReceiver))
+                moving.Add(renderer, bounds);
         }
+    }
+
+    /// <summary>
+    /// Whether a caster's shadow can fall on anything that the camera sees: its box swept along the sunlight down to
+    /// the lowest receiver, widened by the texels that the map's filter reads, meets the view. Still casters are all
+    /// kept, since their map is kept while the same ones stand in the volume.
+    /// </summary>
+    private bool ShadowMayShow(in Bounds caster, in Frustum view, float lowestReceiver)
+    {
+        var light = volume.Direction;
+        if (light.Y >= 0)
+            return true;
+        var reach = MathF.Max(0, caster.Max.Y - lowestReceiver) / -light.Y;
+        var swept = caster.Including(new Bounds(caster.Center + light * reach, caster.Size));
+        var margin = 2 * FilterTexels * volume.Size / MapSize;
+        return view.Intersects(swept with { Size = swept.Size + new Vector3(margin) });
     }
 
     private void DrawMaps()

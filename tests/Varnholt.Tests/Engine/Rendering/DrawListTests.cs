@@ -124,6 +124,34 @@ public sealed class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void AMovingCasterIsDrawnIntoTheShadowsOnlyWhileItsShadowMayFallInView()
+    {
+        var lit = new Material(Shader.Lit);
+        var light = Vector3.Normalize(Atmosphere.Current.SunDirection);
+        camera.Transform.SetPose(new Vector3(0, 10, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4));
+        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+        (ground.Material, ground.CastsShadows) = (lit, false);
+        ground.Mesh = new Mesh
+        {
+            Vertices = [new(-100, 0, -100), new(-100, 0, 100), new(100, 0, -100)],
+            Triangles = [0, 1, 2],
+        };
+        var seen = new Vector3(0, 0, 20);
+        var walkers = new[] { Place(0, lit), Place(0, lit), Place(0, lit) };
+        // One walks in view, one high up toward the sun throws its shadow into it, and one stands behind the camera.
+        Vector3[] places = [seen, seen - 25 * light, new(0, 0, -20)];
+        for (var frame = 0; frame < 3; frame++)
+        {
+            device.Forget();
+            for (var i = 0; i < walkers.Length; i++)
+                walkers[i].Transform.Position = places[i] + new Vector3(0.01f * frame, 0, 0);
+            Step();
+        }
+        var casters = device.Batches.Where(batch => batch.Pass.IsShadowPass).SelectMany(batch => batch.Items);
+        Assert.Equal([places[1].Z, places[0].Z], casters.Select(item => item.Matrix.Translation.Z).Order());
+    }
+
+    [Fact]
     public void PostProcessingCostsNothingWhileItsEffectsAreOff()
     {
         var profile = camera.SceneObject.AddComponent<PostProcessing>().Profile = new PostProfile();
