@@ -45,9 +45,11 @@ internal static class WorldPanBenchmark
     }
 
     /// <summary>
-    /// Enters the ravens' land and pans round it, as a player looks round his land, until a whole round brings no cell
-    /// and no field of the guild that the map did not know: the map's replies come only as records fall due, so the
-    /// guild's land, and with it its outline, is known in steps over a few rounds.
+    /// Enters the ravens' land and pans round it, as a player looks round his land, until two rounds in a row bring no
+    /// cell and no field of the guild that the map did not know: the map's replies come only as records fall due, so
+    /// the guild's land, and with it its outline, is known in steps over a few rounds. A round's frames run as fast as
+    /// they can, faster than the server answers on a busy machine, so a round is judged only after the frames that let
+    /// its replies come in.
     /// </summary>
     private static async Task EnterAndWarm(Game game)
     {
@@ -55,18 +57,20 @@ internal static class WorldPanBenchmark
         await WorldScenario.EnterWorld(game);
         await game.Until(() => World.Database.FortX >= 0 && World.Grid.CellCount > 1000);
         var warm = Panner();
-        for (var round = 0; round < MostWarmRounds; round++)
+        var quietRounds = 0;
+        for (var round = 0; round < MostWarmRounds && quietRounds < QuietRounds; round++)
         {
             var known = Known();
             for (var frame = 0; frame < PanFrames; frame++)
                 warm();
-            if (round > 0 && Known() == known)
-                break;
+            await game.Seconds(1);
+            quietRounds = round > 0 && Known() == known ? quietRounds + 1 : 0;
         }
         await game.Seconds(2);
     }
 
-    private const int MostWarmRounds = 12;
+    private const int MostWarmRounds = 16;
+    private const int QuietRounds = 2;
 
     private static (int Cells, int GuildFields) Known()
     {
