@@ -49,22 +49,38 @@ public sealed partial class BigWorldGrid
     {
         if (!m_bFieldModelsWanted)
             return;
-        m_bFieldModelsWanted = false;
         var budget = FieldModelsPerFrame;
-        foreach (var (file, views) in m_vFieldModelViews)
+        m_bFieldModelsWanted = ReadyModelsByFile(m_vFieldModelViews, m_vFieldModelsReadied, ModelsFor, ref budget);
+    }
+
+    /// <summary>
+    /// Asks the pools for the models of each file that the views showing it want, within the budget of models this
+    /// frame, which it lowers by what it asked for. A file's aim rises, to what <paramref name="aimFor"/> gives for its
+    /// views, only once they pass it. True while some file is still short of its aim.
+    /// </summary>
+    private static bool ReadyModelsByFile(
+        Dictionary<string, int> viewsByFile,
+        Dictionary<string, (int Readied, int Aim)> readiedByFile,
+        Func<int, int> aimFor,
+        ref int budget
+    )
+    {
+        var wanted = false;
+        foreach (var (file, views) in viewsByFile)
         {
-            var (readied, aim) = m_vFieldModelsReadied.GetValueOrDefault(file);
+            var (readied, aim) = readiedByFile.GetValueOrDefault(file);
             if (views > aim)
-                aim = ModelsFor(views);
+                aim = aimFor(views);
             var step = Math.Min(aim - readied, budget);
             if (step > 0)
             {
                 PoolManager.getInstance().PrepareAtLeast(file, readied + step);
                 budget -= step;
             }
-            m_vFieldModelsReadied[file] = (readied + Math.Max(step, 0), aim);
-            m_bFieldModelsWanted |= readied + step < aim;
+            readiedByFile[file] = (readied + Math.Max(step, 0), aim);
+            wanted |= readied + step < aim;
         }
+        return wanted;
     }
 
     /// <summary>An eighth more models than the views that show one, and a few besides.</summary>

@@ -77,22 +77,8 @@ public sealed partial class BigWorldGrid
     {
         if (!m_bObjectModelsWanted)
             return;
-        m_bObjectModelsWanted = false;
         var budget = ModelTurnsPerFrame;
-        foreach (var (file, views) in m_vObjectModelViews)
-        {
-            var (readied, aim) = m_vObjectModelsReadied.GetValueOrDefault(file);
-            if (views > aim)
-                aim = ObjectsFor(views);
-            var step = Math.Min(aim - readied, budget);
-            if (step > 0)
-            {
-                PoolManager.getInstance().PrepareAtLeast(file, readied + step);
-                budget -= step;
-            }
-            m_vObjectModelsReadied[file] = (readied + Math.Max(step, 0), aim);
-            m_bObjectModelsWanted |= readied + step < aim;
-        }
+        m_bObjectModelsWanted = ReadyModelsByFile(m_vObjectModelViews, m_vObjectModelsReadied, ObjectsFor, ref budget);
         if (Raise(ref m_Wanderers, m_nWanderingViews))
             MonsterRandomMove.ReadyAtLeast(m_Wanderers.Aim);
         if (m_pModule?.GetSpawnRoot() is { } root && Raise(ref m_Badges, m_nBadgedViews))
