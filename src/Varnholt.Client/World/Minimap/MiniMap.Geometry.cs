@@ -298,17 +298,18 @@ public sealed partial class MiniMap
             }
         });
         // On the plane a row of cells within one half of the board is one strip from the first cell's corner to
-        // the last one's far edge, so that the union takes a polygon a row and not one a cell.
+        // the last one's far edge, so that the union takes a polygon a row and not one a cell. Elsewhere each cell
+        // is a quad of its own, in the grid's order.
+        var strips = m_vOverlayStrips;
+        strips.Clear();
         if (plane)
-            cells.Sort();
+            LayStrips(cells, mapWidth, strips);
+        else
+            foreach (var (r, q) in cells)
+                strips.Add((r, q, q));
         var pending = 0;
-        for (var first = 0; first < cells.Count; )
+        foreach (var (r, q0, q1) in strips)
         {
-            var last = first;
-            while (plane && last + 1 < cells.Count && Continues(cells[last], cells[last + 1], mapWidth))
-                last++;
-            var (r, q0) = cells[first];
-            var q1 = cells[last].Q;
             var near = Corner(q0, r);
             var far = Corner(q1, r) + axialX * width;
             builder.addPolygonData(
@@ -328,11 +329,11 @@ public sealed partial class MiniMap
             {
                 pending += 4;
             }
-            first = last + 1;
         }
         if (pending > 0)
             builder.combinePolygonData(setting.AreaColor, outline, Vector3.Zero, 1 / Thousandths);
         cells.Clear();
+        strips.Clear();
 
         // The corner of a cell on the board, in world space.
         Vector3 Corner(short q, short r) =>
@@ -348,6 +349,56 @@ public sealed partial class MiniMap
         builder.dirtyMesh(holder.Mesh ??= new Mesh());
         (m_fAreaTween, m_bAreaTween) = (0, true);
         UpdateOutlineTween(0);
+    }
+
+    /// <summary>
+    /// Lays cells, given row first, as strips of neighbouring cells of a row within one half of the board, sorted by
+    /// row. A cell listed more than once, as an own field is beside the guild's, lies in a strip for each listing.
+    /// </summary>
+    /// <remarks>
+    /// The grid lists the player's own fields a second time after the guild's land. Taken in one pass, each repeat
+    /// would end its row's strip, leaving strips of a cell or two and several merges, each outlined on its own
+    /// across the land; so the listings are laid one after another, each in whole rows.
+    /// </remarks>
+    public static void LayStrips(
+        List<(short R, short Q)> cells,
+        int mapWidth,
+        List<(short R, short First, short Last)> strips
+    )
+    {
+        cells.Sort();
+        var listing = 0;
+        for (var more = cells.Count > 0; more; listing++)
+        {
+            more = false;
+            var open = false;
+            (short R, short First, short Last) strip = default;
+            for (var i = 0; i < cells.Count; )
+            {
+                var cell = cells[i];
+                var end = i + 1;
+                while (end < cells.Count && cells[end] == cell)
+                    end++;
+                var times = end - i;
+                i = end;
+                if (times <= listing)
+                    continue;
+                more |= times > listing + 1;
+                if (open && Continues((strip.R, strip.Last), cell, mapWidth))
+                {
+                    strip.Last = cell.Q;
+                    continue;
+                }
+                if (open)
+                    strips.Add(strip);
+                (strip, open) = ((cell.R, cell.Q, cell.Q), true);
+            }
+            if (open)
+                strips.Add(strip);
+        }
+        // The repeats ride in the same merge as the land they lie on.
+        if (listing > 1)
+            strips.Sort();
     }
 
     /// <summary>Whether the next cell carries on a strip: the same row, the next column, and the same half of the board.</summary>

@@ -50,6 +50,9 @@ public sealed partial class MiniMap
 
     /// <summary>The guild's cells, row first, while the overlay is built.</summary>
     private readonly List<(short R, short Q)> m_vOverlayCells = [];
+
+    /// <summary>The overlay's strips, a row's first and last cell each, while it is built.</summary>
+    private readonly List<(short R, short First, short Last)> m_vOverlayStrips = [];
     private float m_fDeviceScale = 1;
     private Vector2 m_BigWorldSize = Vector2.One;
     private int m_nCellSize = 5;

@@ -4,7 +4,7 @@ using Varnholt.Engine;
 
 namespace Varnholt.Tests;
 
-/// <summary>The sphere's and the billboard's conversions, and the rays that pick a point of the model.</summary>
+/// <summary>The sphere's and the billboard's conversions, the rays that pick a point of the model, and the guild land's strips.</summary>
 public sealed class MinimapGeometryTests
 {
     [Theory]
@@ -75,6 +75,30 @@ public sealed class MinimapGeometryTests
         Assert.Equal(Vector3.Zero, behind);
         Assert.False(
             MiniMap.ClosestPtRayPlane(new Ray(new Vector3(0, 5, 0), Vector3.UnitX), Vector3.Zero, Vector3.UnitY, out _)
+        );
+    }
+
+    [Fact]
+    public void GuildLandIsLaidInWholeRowsOnceForEachListingAndSplitAtTheBoardsMiddle()
+    {
+        // As the grid lists them: the guild's land, then the player's own fields among it once more.
+        List<(short R, short Q)> cells = [];
+        foreach (
+            var (r, from, to) in new (short, short, short)[] { (5, 10, 13), (6, 10, 13), (7, 99, 102), (8, 20, 21) }
+        )
+            for (var q = from; q <= to; q++)
+                cells.Add((r, q));
+        cells.Add((8, 23));
+        cells.AddRange([(5, 12), (5, 10), (5, 13), (5, 11), (6, 12)]);
+        cells.Reverse();
+
+        var strips = new List<(short R, short First, short Last)>();
+        MiniMap.LayStrips(cells, mapWidth: 200, strips);
+
+        // On a board 200 cells wide the left half ends with cell 100; a gap in a row starts another strip.
+        Assert.Equal(
+            [(5, 10, 13), (5, 10, 13), (6, 10, 13), (6, 12, 12), (7, 99, 100), (7, 101, 102), (8, 20, 21), (8, 23, 23)],
+            strips
         );
     }
 }
