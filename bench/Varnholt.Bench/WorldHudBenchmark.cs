@@ -38,7 +38,10 @@ internal static class WorldHudBenchmark
         World.OpenMiniMap();
         await game.Until(() => World.miniMap is { Setting: not null, IsTweening: false });
         LayGuildLand(GuildCells);
-        await game.Until(() => OwnLand() >= GuildCells, seconds: 30);
+        // The laid fields are the player's own as well as the guild's, and the outline lists own fields a second
+        // time, so the overlay is timed only once the grid has taken in all of them: the sandbox's own land alone
+        // already passes the guild's count.
+        await game.Until(() => OwnLand() >= 2 * GuildCells, seconds: 30);
         var minimap = World.miniMap!;
         report.Figure("worldhud.overlay_cells", OwnLand());
         report.Figure("worldhud.overlay_share", Measure.SecondsPer(() => minimap.VisibleOutArea(true)) / LogicFrame);
