@@ -32,6 +32,7 @@ internal static partial class WorldHudScenario
         await game.Until(() => game.Text(Hud + "/ResTemplate5/Num") == "42");
 
         await TheFaceOpensThePlayersOwnPage(game);
+        await TheHeroesAndEventsButtonsOpenTheirScreens(game);
         await EachKindOfCellShowsItsView(game, ravens);
         await TheOwnMinersStockRunsDown(game);
         await TheFortressButtonGoesHome(game, ravens);
@@ -45,6 +46,20 @@ internal static partial class WorldHudScenario
         await game.UntilShown("SettingsPanel/Window/Close");
         await game.Tap("SettingsPanel/Window/Close");
         await game.UntilHidden("SettingsPanel");
+    }
+
+    /// <summary>The heroes button opens the army list, and the events button the daily bonus screen.</summary>
+    private static async Task TheHeroesAndEventsButtonsOpenTheirScreens(Game game)
+    {
+        await game.Tap(Hud + "/HerosBtn");
+        await game.UntilShown(ArmyListPanel.PanelName + "/ListPanel");
+        UIUtility.HidePanel(ArmyListPanel.PanelName);
+        await game.UntilHidden(ArmyListPanel.PanelName);
+
+        await game.Tap(Hud + "/ActivityBtn");
+        await game.UntilShown("DailyBonusPanel/EightDayPage");
+        await game.Tap("DailyBonusPanel/CloseBtn");
+        await game.UntilHidden("DailyBonusPanel");
     }
 
     /// <summary>The move panel shows the item that the move costs; without one its enter button stays grey.</summary>

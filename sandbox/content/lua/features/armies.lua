@@ -118,3 +118,8 @@ Alerts.Define(E_AlertType.CONSORTIA_GARRIASON_CANCEL, function(user, hero)
         onConfirm = function() ConsortiaModuleForLua.SlgRequestRetreat(user, hero) end,
     }
 end)
+
+--- The world map's heroes button opens the army list, where the heroes are formed into armies and sent out.
+Shared("g_LuaHelpToCSharp").ShowHeroInfoPanel = function()
+    UIUtility.ShowPanel("ArmyListPanel")
+end

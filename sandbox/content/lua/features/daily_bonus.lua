@@ -180,3 +180,6 @@ function ELO_SetGuideItemData(row, t, id, count)
 end
 
 CMainPanel:Offer("Bonus", function() Bonus:Show() end)
+
+--- The world map's events button opens the same screen, whose theme days are the events of the week.
+Shared("g_LuaHelpToCSharp").ShowActivityPanel = function() Bonus:Show() end
