@@ -6,6 +6,10 @@ public sealed class ArenaSpaceInfo
     public const int NoHeroSpaceText = 6001;
     public const int NoSoldierSpaceText = 6002;
 
+    // A player with no hero post or no barracks has no space of that kind at all; "left" would only puzzle him.
+    public const int NoHeroPostText = 6087;
+    public const int NoBarracksText = 6088;
+
     private const int HeroType = (int)E_GameObjectType.E_GameObjectType_Hero;
     private const int SoldierType = (int)E_GameObjectType.E_GameObjectType_Soldier;
 
@@ -50,12 +54,12 @@ public sealed class ArenaSpaceInfo
         {
             case HeroType:
                 if (heroRemainSpace == 0)
-                    return NoHeroSpaceText;
+                    return heroTotalSpace == 0 ? NoHeroPostText : NoHeroSpaceText;
                 heroRemainSpace--;
                 break;
             case SoldierType when !battleStarted:
                 if (soldierRemainSpace == 0)
-                    return NoSoldierSpaceText;
+                    return soldierTotalSpace == 0 ? NoBarracksText : NoSoldierSpaceText;
                 soldierRemainSpace--;
                 break;
             case SoldierType:

@@ -42,6 +42,17 @@ public sealed class ArenaSpaceTests
         Assert.Equal((heroesAfter, soldiersAfter), (space.heroRemainSpace, space.soldierRemainSpace));
     }
 
+    [Theory]
+    // A player without the building that gives a kind its space is told to build it, not that none is left.
+    [InlineData(Hero, 0, 2, ArenaSpaceInfo.NoHeroPostText)]
+    [InlineData(Soldier, 2, 0, ArenaSpaceInfo.NoBarracksText)]
+    [InlineData(Hero, 1, 0, ArenaSpaceInfo.NoHeroSpaceText)]
+    public void PlacingWithoutTheBuildingThatGivesTheSpace(int type, byte heroes, byte soldiers, int refusal)
+    {
+        var space = Space(heroes, soldiers, 0, 0);
+        Assert.Equal(refusal, space.Take(type, battleStarted: false));
+    }
+
     [Fact]
     public void GivingBackNeverPassesTheTotal()
     {
