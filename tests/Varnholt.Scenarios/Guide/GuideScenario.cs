@@ -13,6 +13,7 @@ internal static class GuideScenario
 {
     private const long FirstTimer = 7101;
     private const long SecondPlayer = 7102;
+    private const long Builder = 7103;
     private const int Welcome = 2;
     private const int LookAround = 3;
     private const int Story = 4;
@@ -48,6 +49,36 @@ internal static class GuideScenario
         await game.UntilGuideStep(Welcome, 2);
         Assert.Equal(before, game.GuideFlagsOnServer(FirstTimer));
         await game.Shot("second-player");
+    }
+
+    /// <summary>
+    /// A player who buys a building in the shop that the guide opened places it before the guide goes on: the next
+    /// step waits, off the screen, and the preview's own button builds it.
+    /// </summary>
+    [Scenario("guide", Act = 4)]
+    private static async Task ABuildingBoughtDuringTheGuideIsPlacedFirst(Game game)
+    {
+        await game.LogIn(Builder);
+        await game.UntilGuideStep(Welcome, 1);
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.UntilShown($"{Overlay}/Targets/Shop");
+        await game.Tap($"{Overlay}/Targets/Shop");
+        await game.UntilShown($"{Overlay}/Targets/Army");
+        await game.Tap($"{Overlay}/Targets/Army");
+        await game.Until(() => Game.Guide.CurrentStepId == 5);
+
+        await game.Tap("BuildShopPanel/Card1/Buy");
+        await game.Until(() => game.Selected is { IsPreview: true, ID: (int)BuildingKind.Barracks });
+        await game.Seconds(1);
+        Assert.False(game.IsShown($"{Overlay}/Mask"));
+        Assert.True(game.Selected is { IsPreview: true });
+        await game.TapBuildButton(E_TipFuncBuildBtn.CreateBuild_Ok);
+        await game.Until(() =>
+            game.Buildings.Any(building => building is { IsPreview: false, ID: (int)BuildingKind.Barracks })
+        );
+        await game.UntilShown($"{Overlay}/Mask");
+        Assert.Equal((Welcome, 5), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
+        await game.Shot("built-first");
     }
 
     /// <summary>A new player's first visit to the base, from the welcome to the end of the story.</summary>

@@ -9,7 +9,7 @@ public partial class GuideSystem
 
     public void Update(float fFrameTime)
     {
-        if (WaitsForPopUps())
+        if (WaitsForPopUps() || WaitsForPlacement())
             return;
         if (m_fDeltaTrigger > 0)
             CountDownToShow(fFrameTime);
@@ -39,6 +39,22 @@ public partial class GuideSystem
         (m_bCheckPopWindow, m_ListenPanel, m_pUIScreen) = (false, null, null);
         m_fDeltaTrigger = MathF.Max(LeastDelay, m_pStepData?.DeltaTime ?? 0);
         return false;
+    }
+
+    /// <summary>
+    /// True while a step about to show would take the screen from a new building that the player is placing: its own
+    /// buttons stay free to confirm or cancel it, and the step shows once it is built or given up, not over it.
+    /// </summary>
+    private bool WaitsForPlacement()
+    {
+        if (
+            m_fDeltaTrigger <= 0
+            || CurrentState != EGameState.HOMELAND
+            || !Game.homeLand.controller.IsStandByBuilding()
+        )
+            return false;
+        PointerRouter.IsInputForbidden = false;
+        return true;
     }
 
     private void CountDownToShow(float frameTime)
