@@ -33,6 +33,7 @@ internal static partial class WorldHudScenario
 
         await TheFaceOpensThePlayersOwnPage(game);
         await TheHeroesAndEventsButtonsOpenTheirScreens(game);
+        await EachButtonOfTheOtherListOpensAScreen(game);
         await EachKindOfCellShowsItsView(game, ravens);
         await TheOwnMinersStockRunsDown(game);
         await TheFortressButtonGoesHome(game, ravens);
@@ -60,6 +61,35 @@ internal static partial class WorldHudScenario
         await game.UntilShown("DailyBonusPanel/EightDayPage");
         await game.Tap("DailyBonusPanel/CloseBtn");
         await game.UntilHidden("DailyBonusPanel");
+    }
+
+    /// <summary>Every button that the list behind the menu button offers opens a screen of its own.</summary>
+    private static async Task EachButtonOfTheOtherListOpensAScreen(Game game)
+    {
+        var table = game.Find(Hud + "/OtherFuncPanel/Table").Transform;
+        var screen = UIUtility.GetScreen(UIUtility.DEFAULT_SCREEN)!;
+        Assert.NotEqual(0, table.ChildCount);
+        for (var i = 0; i < table.ChildCount; i++)
+        {
+            var button = table.GetChild(i).SceneObject.Name;
+            var shown = screen.panels.Keys.Where(UIUtility.IsPanelShowing).ToHashSet();
+            await game.Tap(Hud + "/OtherBtn");
+            await game.Seconds(0.5f);
+            await game.Tap($"{Hud}/{button}");
+            string? opened = null;
+            await game.Until(
+                () =>
+                    (
+                        opened = screen.panels.Keys.FirstOrDefault(name =>
+                            !shown.Contains(name) && UIUtility.IsPanelShowing(name)
+                        )
+                    )
+                        is not null,
+                seconds: 10
+            );
+            UIUtility.HidePanel(opened!);
+            await game.UntilHidden(opened!);
+        }
     }
 
     /// <summary>The move panel shows the item that the move costs; without one its enter button stays grey.</summary>
