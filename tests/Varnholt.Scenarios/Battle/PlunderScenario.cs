@@ -151,6 +151,23 @@ internal static class PlunderScenario
             .Where(squad => squad.Kind == SoldierKind.Swordsman)
             .Sum(squad => squad.Count);
 
+    /// <summary>With no soldier in any barracks the attack button says so and stays at home: a plunder takes no one else.</summary>
+    [Scenario("plunder")]
+    private static async Task NoSoldiersNoPlunder(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            GarrisonFeature.Quarter(Veteran(game), [], []);
+        await game.LogIn(Accounts.Veteran);
+        var battles = Veteran(game).Battles.Count;
+        await game.Tap("MainPanel/Attack");
+        await game.Until(() => game.ShowsText("Train soldiers in a barracks first"));
+        await game.Seconds(1);
+        Assert.Equal(EGameState.HOMELAND, game.State);
+        Assert.Equal(battles, Veteran(game).Battles.Count);
+
+        RefillBarracks(game);
+    }
+
     /// <summary>
     /// Fills the veteran's barracks as they were at the start, in place of the training that replaces the soldiers
     /// who fell, so that plunder after plunder has its troops.

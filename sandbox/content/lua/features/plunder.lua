@@ -2,6 +2,7 @@
 -- that ends a battle, and the player's last battles with their replays.
 require("features.main_screen")
 require("features.battle")
+require("features.barracks")
 
 Plunder = {}
 
@@ -9,7 +10,7 @@ local PLUNDER, BATTLE_LIST, RESULT, ANY_NEIGHBOUR = 1012, 1013, 1016, 0
 local NAME_SIZE, SHOWN = 32, 5
 local TEXT = {
     title = 840105, replay = 840102, loot = 840103, empty = 840104,
-    victory = 840106, defeat = 840107, progress = 840108, home = 840109,
+    victory = 840106, defeat = 840107, progress = 840108, home = 840109, noSoldiers = 840110,
 }
 
 local Records = Panels.Define("BattleRecordPanel")
@@ -24,8 +25,25 @@ local requested, fighting, target = false, false, 0
 
 Plunder.reports = {}
 
---- Attacks that player, or a neighbour when none is given.
+--- Whether any of the player's barracks houses a soldier, the only troops that a plunder takes.
+local function hasSoldiers()
+    for _, squads in pairs(Garrisons.squads) do
+        for _, squad in ipairs(squads) do
+            if squad.soldier_num > 0 then
+                return true
+            end
+        end
+    end
+    return false
+end
+
+--- Attacks that player, or a neighbour when none is given. Without soldiers it says so: the battle would be lost
+--- before it began.
 function Plunder.Begin(targetId)
+    if not hasSoldiers() then
+        ShowMsgForCSharp(Text(TEXT.noSoldiers))
+        return
+    end
     requested, fighting, target = true, true, targetId or ANY_NEIGHBOUR
     LuaHelp.ChangeGameState(EGameState.BATTLE_PLUNDER)
 end
