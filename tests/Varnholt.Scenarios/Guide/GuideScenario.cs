@@ -158,7 +158,7 @@ internal static class GuideScenario
         await game.Click(Game.ScreenAt(0.2f, 0.8f));
         await game.Frames(3);
         Assert.Equal(2, Game.Guide.CurrentStepId);
-        await game.Click(Game.ScreenAt(0.5f, 0.3f));
+        await game.Click(Game.ScreenAt(0.78f, 0.42f));
 
         await game.UntilGuideStep(LookAround, 3);
         await game.UntilShown($"{Overlay}/Fingers/Slide");
