@@ -35,6 +35,7 @@ internal static partial class NewcomerScenario
         await game.Frames(5);
         await game.Shot("training");
         Assert.Equal("No room", game.Text($"{Barracks}/Shelf/Card3/3/Label"));
+        Assert.Equal("button_grey", game.Find($"{Barracks}/Shelf/Card3/3").GetComponent<Sprite>()!.Image);
         await game.Until(() => Garrisoned(game) == BarracksRoom, seconds: 120);
         await game.Until(() => game.Text($"{Barracks}/Garrison") == $"Soldiers {BarracksRoom}/{BarracksRoom}");
         await game.Shot("trained");

@@ -131,7 +131,7 @@ function Barracks:HasRoomFor(kind)
     return roomTaken(self.id) + (self.asked + 1) * kind.room <= self:Level().Space
 end
 
---- A card whose soldier has no room says so on its button, in place of the price.
+--- A card whose soldier has no room says so on its button, in place of the price, and greys the button.
 function Barracks:ShowButtons()
     local shelf = self:Find("Shelf")
     for index, kind in ipairs(Garrisons.kinds) do
@@ -139,6 +139,7 @@ function Barracks:ShowButtons()
         local button = card and LuaHelp.FindChild(card, tostring(kind.id))
         if button then
             local hasRoom = self:HasRoomFor(kind)
+            button.SceneObject:GetComponent(Sprite).Image = hasRoom and "button_green" or "button_grey"
             self:SetText("Label", Text(hasRoom and TEXT.each or TEXT.full), button)
             Payment.Show(self:Find("Price", button), hasRoom and { Money = kind.gold } or {})
         end
