@@ -9,7 +9,7 @@ namespace Varnholt.Scenarios;
 /// <summary>The start-up, a change of state, the back key, a freeze, and the settings that outlast a run.</summary>
 internal static class StatesScenario
 {
-    private static readonly string[] Panels = ["SettingsPanel", "GameSetPanel", "RenamePanel", "AlertPanel"];
+    private static readonly string[] Panels = ["SettingPanel", "GameSetPanel", "RenamePanel", "AlertPanel"];
 
     private static GameInstance Instance => GameInstance.getInstance();
 
@@ -32,9 +32,9 @@ internal static class StatesScenario
         Assert.Equal((LangType.CN, E_GraphQulity.Low), (Instance.DeviceLangType, Instance.gameSetting.GraphQulity));
 
         await game.Tap("MainPanel/Settings");
-        await game.Tap("SettingsPanel/Support");
-        Assert.True(game.Find<Toggle>("SettingsPanel/Low").Value);
-        Assert.Equal((0, 0.5f), (game.Find<UISliderEx>("SettingsPanel/Music").value, LuaHelp.GetGameBufferSound()));
+        await game.Tap("SettingPanel/Support");
+        Assert.True(game.Find<Toggle>("SettingPanel/Low").Value);
+        Assert.Equal((0, 0.5f), (game.Find<UISliderEx>("SettingPanel/Music").value, LuaHelp.GetGameBufferSound()));
         await game.Tap("SettingSendEmailPanel/SubPageBtnItem0");
         await game.Shot("support");
         Assert.Equal("Simplified Chinese", game.Find<SettingSendEmailPanel>("SettingSendEmailPanel").GetLanguageStr());
@@ -85,15 +85,15 @@ internal static class StatesScenario
         Assert.False(TipFunctionPanel.IsOpenBuildTipFunc);
 
         await game.Tap("MainPanel/Settings");
-        await game.Tap("SettingsPanel/Rename");
-        await Escape(game, "SettingsPanel");
-        await game.Tap("SettingsPanel/Account");
+        await game.Tap("SettingPanel/Rename");
+        await Escape(game, "SettingPanel");
+        await game.Tap("SettingPanel/Account");
         await game.UntilShown("GameSetPanel/Switch");
         LuaSystem.RunScript("Alerts.Ask({ text = 'On top of two panels' })");
         await game.UntilShown("AlertPanel");
 
-        await Escape(game, "SettingsPanel", "GameSetPanel");
-        await Escape(game, "SettingsPanel");
+        await Escape(game, "SettingPanel", "GameSetPanel");
+        await Escape(game, "SettingPanel");
         await Escape(game);
         await Escape(game, "AlertPanel");
         Assert.Equal("Quit", game.Text("AlertPanel/Confirm/Label"));
@@ -118,8 +118,8 @@ internal static class StatesScenario
         var places = Walkers();
 
         await game.Tap("MainPanel/Settings");
-        await game.Tap("SettingsPanel/Close");
-        await game.UntilHidden("SettingsPanel");
+        await game.Tap("SettingPanel/Close");
+        await game.UntilHidden("SettingPanel");
         await game.Seconds(2);
         Assert.False(hasFired);
         Assert.Equal(places, Walkers());
@@ -140,8 +140,8 @@ internal static class StatesScenario
     private static async Task ChooseSettings(Game game)
     {
         await game.Tap("MainPanel/Settings");
-        await game.Tap("SettingsPanel/Low");
-        await game.Drag("SettingsPanel/Music", new Vector2(-300, 0));
+        await game.Tap("SettingPanel/Low");
+        await game.Drag("SettingPanel/Music", new Vector2(-300, 0));
         Assert.Equal((E_GraphQulity.Low, 0), (Instance.gameSetting.GraphQulity, LuaHelp.GetGameBufferMusic()));
         await game.Shot("settings");
         await LinkAnAccount(game);
@@ -152,7 +152,7 @@ internal static class StatesScenario
 
     private static async Task LinkAnAccount(Game game)
     {
-        await game.Tap("SettingsPanel/Account");
+        await game.Tap("SettingPanel/Account");
         await game.UntilShown("GameSetPanel/Warning");
         await game.Shot("account");
         await game.Tap("GameSetPanel/BtnSprite2");

@@ -11,7 +11,7 @@ internal static partial class HomeScenario
     private static async Task Rename(Game game)
     {
         await game.Tap("MainPanel/Settings");
-        await game.Tap("SettingsPanel/Rename");
+        await game.Tap("SettingPanel/Rename");
         await game.Tap("RenamePanel/Free");
         await game.UntilTip(EmptyNameText);
 
@@ -19,8 +19,8 @@ internal static partial class HomeScenario
         await game.UntilTip(TakenText);
         await AskForName(game, NewName, "Free");
         await game.UntilTip(RenamedText);
-        Assert.Equal(NewName, game.Text("SettingsPanel/Name"));
-        await game.Tap("SettingsPanel/Close");
+        Assert.Equal(NewName, game.Text("SettingPanel/Name"));
+        await game.Tap("SettingPanel/Close");
         await game.UntilShown("MainPanel/Player/Name");
         Assert.Equal(NewName, game.Text("MainPanel/Player/Name"));
     }
@@ -39,7 +39,7 @@ internal static partial class HomeScenario
 
     private static async Task AskForName(Game game, string name, string button)
     {
-        await game.Tap("SettingsPanel/Rename");
+        await game.Tap("SettingPanel/Rename");
         await game.Type("RenamePanel/Input", name);
         await game.Shot($"rename-{button}");
         await game.Tap($"RenamePanel/{button}");

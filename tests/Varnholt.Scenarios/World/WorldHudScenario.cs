@@ -44,9 +44,9 @@ internal static partial class WorldHudScenario
     private static async Task TheFaceOpensThePlayersOwnPage(Game game)
     {
         await game.Tap(Hud + "/PlayerWdt/Head/HeadIcon");
-        await game.UntilShown("SettingsPanel/Window/Close");
-        await game.Tap("SettingsPanel/Window/Close");
-        await game.UntilHidden("SettingsPanel");
+        await game.UntilShown("SettingPanel/Window/Close");
+        await game.Tap("SettingPanel/Window/Close");
+        await game.UntilHidden("SettingPanel");
     }
 
     /// <summary>The heroes button opens the army list, and the events button the daily bonus screen.</summary>
@@ -63,18 +63,29 @@ internal static partial class WorldHudScenario
         await game.UntilHidden("DailyBonusPanel");
     }
 
-    /// <summary>Every button that the list behind the menu button offers opens a screen of its own.</summary>
+    /// <summary>
+    /// The list behind the menu button keeps a place for each of its seven functions, and every button that it shows
+    /// opens a screen of its own.
+    /// </summary>
     private static async Task EachButtonOfTheOtherListOpensAScreen(Game game)
     {
         var table = game.Find(Hud + "/OtherFuncPanel/Table").Transform;
         var screen = UIUtility.GetScreen(UIUtility.DEFAULT_SCREEN)!;
-        Assert.NotEqual(0, table.ChildCount);
-        for (var i = 0; i < table.ChildCount; i++)
+        Assert.True(table.ChildCount >= 7);
+        var offered = Enumerable
+            .Range(0, table.ChildCount)
+            .Select(i => table.GetChild(i).SceneObject)
+            .Where(button => button.ActiveSelf)
+            .Select(button => button.Name)
+            .ToList();
+        Assert.Equal(["OtherBtn1", "OtherBtn3", "OtherBtn4"], offered);
+        foreach (var button in offered)
         {
-            var button = table.GetChild(i).SceneObject.Name;
             var shown = screen.panels.Keys.Where(UIUtility.IsPanelShowing).ToHashSet();
             await game.Tap(Hud + "/OtherBtn");
             await game.Seconds(0.5f);
+            if (button == offered[0])
+                await game.Shot("other-functions");
             await game.Tap($"{Hud}/{button}");
             string? opened = null;
             await game.Until(

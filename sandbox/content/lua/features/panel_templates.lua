@@ -25,7 +25,7 @@ Panels.Place("BuildTowerChangePanel", "Town", Layer.Function)
 Panels.Place("BuildSpeedUpPanel", "Town", Layer.FunctionPopup)
 Panels.Place("UIBarracksPanel", "Town", Layer.FunctionPopup)
 Panels.Place("OtherPlayerPanel", "Town", Layer.Main)
-Panels.Place("SettingsPanel", "Settings", Layer.Function)
+Panels.Place("SettingPanel", "Settings", Layer.Function)
 Panels.Place("GameSetPanel", "Settings", Layer.FunctionPopup)
 Panels.Place("RenamePanel", "Settings", Layer.FunctionPopup)
 -- It opens over the panel that lacks the amount, and so one step in front of it.

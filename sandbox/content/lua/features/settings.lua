@@ -1,7 +1,7 @@
 -- The settings screen: the volumes, and the ways to the client's panels for the name, the account and support.
 require("features.main_screen")
 
-local Settings = Panels.Define("SettingsPanel")
+local Settings = Panels.Define("SettingPanel")
 
 local TEXT = { title = 832000, rename = 117, price = 832010 }
 local CAPTIONS = { MusicCaption = 832001, SoundCaption = 832002, NameCaption = 832003 }
