@@ -1,3 +1,4 @@
+using System.Globalization;
 using BattleEngine;
 using KV9;
 using Varnholt.Client;
@@ -87,8 +88,12 @@ internal static class PlunderScenario
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
         await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
         await game.Shot("replay");
-        var (normal, normalSeconds) = await WatchReplay(game);
+        var (normal, normalSeconds, clock) = await WatchReplay(game);
         Assert.Equal(GameRecorder.Instance!.mTotalFrame, GameRecorder.Instance.PlayedFrames);
+
+        // The replay's clock ran with its frames, of 60 ms each, to within its half-second refresh of the end.
+        var length = GameRecorder.Instance.mTotalFrame * 60 / 1000;
+        Assert.InRange(clock, length - 1, length);
 
         // The replay ends as the battle did, frame for frame as the record runs through the engine again.
         var report = Veteran(game).Battles[0];
@@ -108,7 +113,7 @@ internal static class PlunderScenario
         GameRecorder.Instance.PlayVedio(report.RecordName);
         await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
         GameInstance.getInstance().gameSpeed = 2;
-        var (fast, fastSeconds) = await WatchReplay(game);
+        var (fast, fastSeconds, _) = await WatchReplay(game);
         // Its last frames may run, and its scene go, within one update, so they are not all seen.
         fast.AssertSameAs(rerun, "the record's run at double speed", slack: 8);
         Assert.True(
@@ -127,20 +132,37 @@ internal static class PlunderScenario
         Assert.Equal(EGameState.HOMELAND, game.State);
     }
 
-    /// <summary>Collects the replay's hashes until it has ended at home; gives them and the game seconds it took.</summary>
-    private static async Task<(ClientHashes Hashes, float Seconds)> WatchReplay(Game game)
+    /// <summary>Collects the replay's hashes until it has ended at home; gives them, the game seconds it took and the
+    /// last whole seconds that its clock showed.</summary>
+    private static async Task<(ClientHashes Hashes, float Seconds, int Clock)> WatchReplay(Game game)
     {
         var hashes = new ClientHashes();
         var start = Clock.RealTime;
+        var clock = -1;
         await game.Until(
             () =>
             {
                 hashes.Collect();
+                if (game.State == EGameState.BATTLE_REPLAY && ShownSeconds(game) is { } shown)
+                    clock = shown;
                 return game.State == EGameState.HOMELAND;
             },
             seconds: 300
         );
-        return (hashes, Clock.RealTime - start);
+        return (hashes, Clock.RealTime - start, clock);
+    }
+
+    /// <summary>The seconds that the battle screen's clock shows, "m:ss"; null while it shows none.</summary>
+    private static int? ShownSeconds(Game game)
+    {
+        const string Time = "BattleUIPanel/Top/Time";
+        var text = game.TryFind(Time) is null ? null : game.Text(Time);
+        return
+            text?.Split(':') is [var minutes, var seconds]
+            && int.TryParse(minutes, CultureInfo.InvariantCulture, out var m)
+            && int.TryParse(seconds, CultureInfo.InvariantCulture, out var s)
+            ? m * 60 + s
+            : null;
     }
 
     private static Account Veteran(Game game) => game.Server.Realm.Accounts.Find(Accounts.Veteran)!;

@@ -52,7 +52,12 @@ public static partial class BattlePanel
     }
 
     /// <summary>Whole seconds of battle time.</summary>
-    public static int GetBattleTime() => GetCurrentFrameId() * FrameMilliseconds / 1000;
+    /// <remarks>A replay runs its frames through the engine itself and never through the lock-step, whose frame stays
+    /// 0 throughout, so the clock of a replay counts the frames that the replay has run.</remarks>
+    public static int GetBattleTime() =>
+        (GameRecorder.Instance is { isPlayVideo: true } replay ? replay.PlayedFrames : GetCurrentFrameId())
+        * FrameMilliseconds
+        / 1000;
 
     public static int GetCurrentFrameId() => GameFrameSyn.Instance?.curFrameidx ?? 0;
 
