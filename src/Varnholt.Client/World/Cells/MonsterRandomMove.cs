@@ -2,8 +2,8 @@ namespace KV9;
 
 /// <summary>
 /// Lets a monster model wander about its cell: it idles, or runs to one of five points (home and four half a cell
-/// away), playing its "Idle" and "Run" states. Every controller given back is kept for the next monster, and the map
-/// readies well more than the most monsters that its views have shown, so that one coming into view makes none.
+/// away), playing its "Idle" and "Run" states. Controllers are reused through a cache of at most ten spares, which the
+/// map fills as it loads, so that a monster coming into view takes a spare rather than making one.
 /// </summary>
 public sealed class MonsterRandomMove
 {
@@ -15,10 +15,9 @@ public sealed class MonsterRandomMove
     private const float m_moveSpeedMax = 0.01f;
     private const float Arrived = 0.05f;
 
-    private static readonly Stack<MonsterRandomMove> m_CacheInstance = [];
+    private const int CacheLimit = 10;
 
-    /// <summary>The controllers made since the cache was last cleared, those in use included.</summary>
-    private static int m_nMade;
+    private static readonly Stack<MonsterRandomMove> m_CacheInstance = new(CacheLimit);
 
     private float m_moveSpeed = 0.01f;
     private float cellSize = 1;
@@ -38,23 +37,20 @@ public sealed class MonsterRandomMove
 
     public static MonsterRandomMove CreateMonsterRandomMove(SceneObject? model, Vector3 home)
     {
-        var controller = m_CacheInstance.Count > 0 ? m_CacheInstance.Pop() : Make();
+        var controller = m_CacheInstance.Count > 0 ? m_CacheInstance.Pop() : new MonsterRandomMove();
         controller.UpdateMonster(model, home);
         return controller;
     }
 
-    /// <summary>Makes controllers into the cache until that many have been made, and keeps room for them all there.</summary>
-    public static void ReadyAtLeast(int count)
+    /// <summary>
+    /// Makes spares into the cache until it holds that many, or the ten that it keeps: monsters coming into view then
+    /// take spares, and one makes a controller only when none is left spare.
+    /// </summary>
+    public static void ReadySpares(int count)
     {
-        m_CacheInstance.EnsureCapacity(count);
-        while (m_nMade < count)
-            m_CacheInstance.Push(Make());
-    }
-
-    private static MonsterRandomMove Make()
-    {
-        m_nMade++;
-        return new MonsterRandomMove();
+        var wanted = Math.Min(count, CacheLimit);
+        while (m_CacheInstance.Count < wanted)
+            m_CacheInstance.Push(new MonsterRandomMove());
     }
 
     public void UpdateMonster(SceneObject? model, Vector3 home)
@@ -116,14 +112,16 @@ public sealed class MonsterRandomMove
         if (controller is null)
             return;
         controller.Reset();
-        m_CacheInstance.Push(controller);
+        if (m_CacheInstance.Count > CacheLimit - 1)
+            controller.Destroy();
+        else
+            m_CacheInstance.Push(controller);
     }
 
     public static void ClearAllCache()
     {
         while (m_CacheInstance.Count > 0)
             m_CacheInstance.Pop().Destroy();
-        m_nMade = 0;
     }
 
     public void Reset()

@@ -80,7 +80,7 @@ public sealed partial class BigWorldGrid
         var budget = ModelTurnsPerFrame;
         m_bObjectModelsWanted = ReadyModelsByFile(m_vObjectModelViews, m_vObjectModelsReadied, ObjectsFor, ref budget);
         if (Raise(ref m_Wanderers, m_nWanderingViews))
-            MonsterRandomMove.ReadyAtLeast(m_Wanderers.Aim);
+            MonsterRandomMove.ReadySpares(m_Wanderers.Aim);
         if (m_pModule?.GetSpawnRoot() is { } root && Raise(ref m_Badges, m_nBadgedViews))
             GoPosi3dTo2dHelper
                 .getInstance()
