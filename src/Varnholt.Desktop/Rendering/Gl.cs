@@ -55,6 +55,9 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glFinish")]
     public static partial void Finish();
 
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    public static partial void Flush();
+
     [LibraryImport(Library, EntryPoint = "glGetString")]
     public static partial nint GetString(uint name);
 

@@ -4,7 +4,15 @@ namespace Varnholt.Desktop;
 
 internal sealed partial class GlDevice
 {
+    /// <summary>
+    /// A software renderer sets triangles up on this thread and shades them on its own threads only once the commands
+    /// are flushed, which otherwise happens as the frame is shown. Handing them over every few thousand triangles lets
+    /// those threads shade the first draws while the rest are set up; a flush after every draw costs more than it saves.
+    /// </summary>
+    private const int TrianglesPerHandOver = 4000;
+
     private Vector4[] instanceData = [];
+    private int trianglesHeld;
 
     public void Draw(ReadOnlySpan<DrawItem> batch)
     {
@@ -20,6 +28,17 @@ internal sealed partial class GlDevice
         Apply(first.Shader.State, first.IsMirrored != pass.IsMirrored);
         var vectorsPerInstance = UploadInstances(batch);
         meshes[first.Mesh].Draw(first.SubMesh, instanceBuffer, vectorsPerInstance, batch.Length);
+        if (IsSoftware)
+            HandOverAfter(first.Mesh.GetTriangles(first.SubMesh).Length / 3 * batch.Length);
+    }
+
+    private void HandOverAfter(int triangles)
+    {
+        trianglesHeld += triangles;
+        if (trianglesHeld < TrianglesPerHandOver)
+            return;
+        Gl.Flush();
+        trianglesHeld = 0;
     }
 
     private void BindTextures(GlProgram program, in DrawValues values)
