@@ -25,6 +25,9 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glClearColor")]
     public static partial void ClearColor(float red, float green, float blue, float alpha);
 
+    [LibraryImport(Library, EntryPoint = "glClearDepth")]
+    public static partial void ClearDepth(double depth);
+
     [LibraryImport(Library, EntryPoint = "glClear")]
     public static partial void Clear(uint buffers);
 
@@ -57,6 +60,9 @@ internal static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glFlush")]
     public static partial void Flush();
+
+    [LibraryImport(Library, EntryPoint = "glGetError")]
+    public static partial uint GetError();
 
     [LibraryImport(Library, EntryPoint = "glGetString")]
     public static partial nint GetString(uint name);

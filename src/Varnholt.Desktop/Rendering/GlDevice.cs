@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Varnholt.Desktop;
 
-/// <summary>Carries out the engine's passes with OpenGL. The screen is a surface of its own until it is presented.</summary>
+/// <summary>
+/// Carries out the engine's passes with OpenGL. The screen is a surface of its own until it is presented, or on a
+/// software renderer at full scale the window itself.
+/// </summary>
 internal sealed partial class GlDevice : IGraphicsDevice, IDisposable
 {
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "SwiftShader"];
@@ -13,6 +16,7 @@ internal sealed partial class GlDevice : IGraphicsDevice, IDisposable
     private readonly GpuCache<Shader, GlShader> shaders;
     private readonly int maxSamples;
     private readonly uint instanceBuffer;
+    private readonly bool drawsIntoWindow;
     private GlSurface? screen;
     private RenderPass pass;
 
@@ -27,6 +31,7 @@ internal sealed partial class GlDevice : IGraphicsDevice, IDisposable
         Gl.GenBuffers(1, out instanceBuffer);
         Gl.PixelStorei(Gl.UnpackAlignment, 1);
         Gl.PixelStorei(Gl.PackAlignment, 1);
+        drawsIntoWindow = IsSoftware && CanCopyWindowDepth();
     }
 
     public string Name { get; }
@@ -73,11 +78,16 @@ internal sealed partial class GlDevice : IGraphicsDevice, IDisposable
             RenderTexture.ReleaseTemporary(plain);
     }
 
-    /// <summary>Copies the screen into the window's back buffer, and frees what the frame no longer needed.</summary>
+    /// <summary>
+    /// Copies the screen into the window's back buffer, unless it was drawn there, and frees what the frame no longer
+    /// needed. The window swaps its buffers next.
+    /// </summary>
     public void Present()
     {
         ResetState();
-        SurfaceOf(null).CopyTo(0, Screen.Width, Screen.Height, Gl.ColorBit);
+        var picture = SurfaceOf(null);
+        if (!picture.IsWindow)
+            picture.CopyTo(0, Screen.Width, Screen.Height, Gl.ColorBit);
         meshes.EndFrame();
         textures.EndFrame();
         surfaces.EndFrame();
@@ -105,7 +115,34 @@ internal sealed partial class GlDevice : IGraphicsDevice, IDisposable
         if (screen is not null && (screen.Width, screen.Height, screen.Samples) == (size.X, size.Y, samples))
             return screen;
         screen?.Dispose();
-        return screen = new GlSurface((int)size.X, (int)size.Y, samples);
+        // At full scale a software renderer's own surface would only be copied to the window as it is, a whole pass.
+        // Its swap copies the back buffer out and keeps it, so a picture read between frames is still the last one.
+        return screen =
+            drawsIntoWindow && size == Screen.Size
+                ? GlSurface.Window((int)size.X, (int)size.Y)
+                : new GlSurface((int)size.X, (int)size.Y, samples);
+    }
+
+    /// <summary>
+    /// The window has a depth buffer that can be copied into a surface's, as image effects copy the screen's: a copy
+    /// works only between buffers of one format, and one that the window lacks is skipped without a word.
+    /// </summary>
+    private static bool CanCopyWindowDepth()
+    {
+        const float Mark = 0.25f;
+        while (Gl.GetError() != 0) { }
+        using var probe = new GlSurface(1, 1, samples: 1);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Gl.ClearDepth(Mark);
+        Gl.Clear(Gl.DepthBit);
+        Gl.ClearDepth(1);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, probe.Framebuffer);
+        Gl.BlitFramebuffer(0, 0, 1, 1, 0, 0, 1, 1, Gl.DepthBit, Gl.Nearest);
+        Span<byte> depth = stackalloc byte[sizeof(float)];
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, probe.Framebuffer);
+        Gl.ReadPixels(0, 0, 1, 1, Gl.DepthComponent, Gl.Float, depth);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        return Gl.GetError() == 0 && Math.Abs(BitConverter.ToSingle(depth) - Mark) < 0.01f;
     }
 
     private void BindDepth(RenderTexture? source, int unit)

@@ -22,6 +22,9 @@ internal sealed class GlSurface : IDisposable
         ClearEverything();
     }
 
+    /// <summary>The window's own buffers, which the system makes and keeps.</summary>
+    private GlSurface(int width, int height) => (Width, Height, Samples) = (width, height, 1);
+
     private GlSurface(int width, int height, int samples, bool hasDepth)
     {
         (Width, Height, Samples) = (width, height, samples);
@@ -38,6 +41,11 @@ internal sealed class GlSurface : IDisposable
 
     /// <summary>Null for the window's picture, which shaders never read.</summary>
     public GlTexture? Color { get; }
+
+    public bool IsWindow => Framebuffer == 0;
+
+    /// <summary>The window's back buffer, to draw into straight.</summary>
+    public static GlSurface Window(int width, int height) => new(width, height);
 
     /// <summary>Binds the depth to the active unit, to be read plainly or as a shadow map.</summary>
     public void BindDepth(bool asShadowMap)
@@ -62,6 +70,8 @@ internal sealed class GlSurface : IDisposable
 
     public void Dispose()
     {
+        if (IsWindow)
+            return;
         Color?.Dispose();
         Gl.DeleteTextures(1, ownColor);
         Gl.DeleteTextures(1, depth);
