@@ -17,7 +17,12 @@ public sealed class GameMain : Component
 
     private float m_checkTime;
 
-    protected override void OnFirstFrame() => m_checkTime = Clock.RealTime;
+    /// <summary>
+    /// The first check comes as soon as the milestone record is there, as the home screen opens, and then one a
+    /// minute: the first run of the check loads and compiles all that it calls, some milliseconds, which a minute into
+    /// play fell in whatever frame came, the middle of a pan over the world map say.
+    /// </summary>
+    protected override void OnFirstFrame() => m_checkTime = Clock.RealTime - ONE_MINUTE_SECOND;
 
     protected override void OnFrame()
     {
