@@ -58,7 +58,13 @@ internal static class CrowdBenchmark
 
         public void BeginPass(in RenderPass pass) { }
 
-        public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth) { }
+        public void Copy(
+            RenderTexture? source,
+            RenderTexture destination,
+            bool color,
+            bool depth,
+            Rect? area = null
+        ) { }
 
         public void ReadPixels(RenderTexture? source, Texture destination) { }
     }

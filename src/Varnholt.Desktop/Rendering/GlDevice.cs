@@ -57,11 +57,15 @@ internal sealed partial class GlDevice : IGraphicsDevice, IDisposable
             UseShadowState();
     }
 
-    public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth)
+    public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth, Rect? area = null)
     {
         ResetState();
         var (from, to) = (SurfaceOf(source), surfaces[destination]);
-        from.CopyTo(to.Framebuffer, to.Width, to.Height, (color ? Gl.ColorBit : 0) | (depth ? Gl.DepthBit : 0));
+        var buffers = (color ? Gl.ColorBit : 0) | (depth ? Gl.DepthBit : 0);
+        if (area is { } part)
+            from.CopyAreaTo(to.Framebuffer, part, buffers);
+        else
+            from.CopyTo(to.Framebuffer, to.Width, to.Height, buffers);
     }
 
     public void ReadPixels(RenderTexture? source, Texture destination)

@@ -68,6 +68,16 @@ internal sealed class GlSurface : IDisposable
         Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, width, height, buffers, smooths ? Gl.Linear : Gl.Nearest);
     }
 
+    /// <summary>Copies a part of the buffers to the same place in another framebuffer of the same size.</summary>
+    public void CopyAreaTo(uint framebuffer, Rect area, uint buffers)
+    {
+        var (left, bottom) = ((int)area.X, (int)area.Y);
+        var (right, top) = ((int)area.XMax, (int)area.YMax);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, framebuffer);
+        Gl.BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, buffers, Gl.Nearest);
+    }
+
     public void Dispose()
     {
         if (IsWindow)

@@ -2,7 +2,7 @@ namespace Varnholt.Engine;
 
 /// <summary>
 /// Keeps the sun's shadow map. Things that stand still are drawn into a map of their own, which is kept until they or
-/// the view change; each frame copies it and adds only what moves.
+/// the view change; each frame adds what moves to a copy of it, and copies back only where it drew the frame before.
 /// </summary>
 internal sealed class SunShadows(IGraphicsDevice device)
 {
@@ -17,6 +17,13 @@ internal sealed class SunShadows(IGraphicsDevice device)
     private readonly PassValues values = new();
     private RenderTexture? stillMap;
     private RenderTexture? liveMap;
+
+    /// <summary>
+    /// Where moving casters were drawn into the live map since it was last a whole copy of the kept map, in texels:
+    /// the rest of it still holds the kept map. A whole copy of the map costs more than all the moving casters.
+    /// </summary>
+    private readonly List<Rect> drawnOver = [];
+    private bool isLiveKept;
     private ShadowVolume volume;
     private int stillHash;
     private (int Frame, Matrix4x4 View, Vector3 Sun) prepared;
@@ -136,15 +143,73 @@ internal sealed class SunShadows(IGraphicsDevice device)
     {
         var hash = HashStillCasters(stillMap = Sized(stillMap));
         if (hash != stillHash)
+        {
             Draw(still, stillMap, CameraClear.Depth);
+            isLiveKept = false;
+        }
         stillHash = hash;
         Map = stillMap;
         if (moving.Items.IsEmpty)
             return;
 
-        Map = liveMap = Sized(liveMap);
-        device.Copy(stillMap, liveMap, color: false, depth: true);
-        Draw(moving, liveMap, CameraClear.Nothing);
+        var live = Sized(liveMap);
+        isLiveKept &= live == liveMap;
+        Map = liveMap = live;
+        CopyKeptMap(stillMap, live);
+        Draw(moving, live, CameraClear.Nothing);
+    }
+
+    /// <summary>
+    /// Makes the live map the kept one again: wholly after the kept one was drawn anew, else only where moving casters
+    /// were drawn, and notes where the ones of this frame will be.
+    /// </summary>
+    private void CopyKeptMap(RenderTexture kept, RenderTexture live)
+    {
+        if (isLiveKept)
+        {
+            foreach (var area in drawnOver)
+                device.Copy(kept, live, color: false, depth: true, area);
+        }
+        else
+        {
+            device.Copy(kept, live, color: false, depth: true);
+        }
+        isLiveKept = true;
+        drawnOver.Clear();
+        foreach (ref readonly var item in moving.Items)
+            Include(TexelsUnder(item.Bounds));
+    }
+
+    /// <summary>The texels that a box covers in the map, widened by those that the map's filter reads.</summary>
+    private Rect TexelsUnder(in Bounds bounds)
+    {
+        var onMap = bounds.Transformed(volume.View * volume.Projection);
+        var (scale, margin) = (MapSize / 2f, new Vector2(FilterTexels + 1));
+        var (low, high) = (
+            (onMap.Min.AsVector2() + Vector2.One) * scale,
+            (onMap.Max.AsVector2() + Vector2.One) * scale
+        );
+        var min = new Vector2(MathF.Floor(low.X), MathF.Floor(low.Y)) - margin;
+        var max = new Vector2(MathF.Ceiling(high.X), MathF.Ceiling(high.Y)) + margin;
+        var edge = new Vector2(MapSize);
+        return Rect.FromMinMax(Vector2.Clamp(min, Vector2.Zero, edge), Vector2.Clamp(max, Vector2.Zero, edge));
+    }
+
+    /// <summary>Joins overlapping areas, so that no texel is copied twice.</summary>
+    private void Include(Rect area)
+    {
+        if (area.Width <= 0 || area.Height <= 0)
+            return;
+        for (var i = drawnOver.Count - 1; i >= 0; i--)
+        {
+            var other = drawnOver[i];
+            if (!other.Overlaps(area))
+                continue;
+            area = Rect.FromMinMax(Vector2.Min(area.Min, other.Min), Vector2.Max(area.Max, other.Max));
+            drawnOver.RemoveAt(i);
+            i = drawnOver.Count;
+        }
+        drawnOver.Add(area);
     }
 
     /// <summary>A sum, because renderers change places in their list as others come and go.</summary>

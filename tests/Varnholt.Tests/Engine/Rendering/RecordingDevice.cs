@@ -5,7 +5,10 @@ internal sealed class RecordingDevice : IGraphicsDevice
 {
     public List<RenderPass> Passes { get; } = [];
     public List<(RenderPass Pass, DrawItem[] Items)> Batches { get; } = [];
-    public int Copies { get; private set; }
+    public int Copies => CopiedAreas.Count;
+
+    /// <summary>The area of each copy, null for a whole one.</summary>
+    public List<Rect?> CopiedAreas { get; } = [];
 
     public bool IsSoftware => false;
 
@@ -13,7 +16,8 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public void Draw(ReadOnlySpan<DrawItem> batch) => Batches.Add((Passes[^1], batch.ToArray()));
 
-    public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth) => Copies++;
+    public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth, Rect? area = null) =>
+        CopiedAreas.Add(area);
 
     public void ReadPixels(RenderTexture? source, Texture destination) { }
 
@@ -21,6 +25,6 @@ internal sealed class RecordingDevice : IGraphicsDevice
     {
         Passes.Clear();
         Batches.Clear();
-        Copies = 0;
+        CopiedAreas.Clear();
     }
 }
