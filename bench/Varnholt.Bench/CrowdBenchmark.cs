@@ -58,13 +58,7 @@ internal static class CrowdBenchmark
 
         public void BeginPass(in RenderPass pass) { }
 
-        public void Copy(
-            RenderTexture? source,
-            RenderTexture destination,
-            bool color,
-            bool depth,
-            Rect? area = null
-        ) { }
+        public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth) { }
 
         public void ReadPixels(RenderTexture? source, Texture destination) { }
     }

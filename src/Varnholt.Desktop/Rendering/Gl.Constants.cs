@@ -55,6 +55,7 @@ internal static partial class Gl
     public const uint WrapT = 0x2803;
     public const uint BorderColor = 0x1004;
     public const uint CompareMode = 0x884C;
+    public const uint CompareNone = 0;
     public const uint CompareToTexture = 0x884E;
     public const uint SwizzleRed = 0x8E42;
     public const uint SwizzleGreen = 0x8E43;

@@ -57,15 +57,11 @@ internal sealed partial class GlDevice : IGraphicsDevice, IDisposable
             UseShadowState();
     }
 
-    public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth, Rect? area = null)
+    public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth)
     {
         ResetState();
         var (from, to) = (SurfaceOf(source), surfaces[destination]);
-        var buffers = (color ? Gl.ColorBit : 0) | (depth ? Gl.DepthBit : 0);
-        if (area is { } part)
-            from.CopyAreaTo(to.Framebuffer, part, buffers);
-        else
-            from.CopyTo(to.Framebuffer, to.Width, to.Height, buffers);
+        from.CopyTo(to.Framebuffer, to.Width, to.Height, (color ? Gl.ColorBit : 0) | (depth ? Gl.DepthBit : 0));
     }
 
     public void ReadPixels(RenderTexture? source, Texture destination)

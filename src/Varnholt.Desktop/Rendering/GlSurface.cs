@@ -47,13 +47,21 @@ internal sealed class GlSurface : IDisposable
     /// <summary>The window's back buffer, to draw into straight.</summary>
     public static GlSurface Window(int width, int height) => new(width, height);
 
-    /// <summary>Binds the depth to the active unit, to be read plainly or as a shadow map.</summary>
+    /// <summary>
+    /// Binds the depth to the active unit, to be read plainly or as a shadow map. A shadow map is read plainly too, as
+    /// the kept one is copied into the live one, and a plain read of a texture that compares is undefined.
+    /// </summary>
     public void BindDepth(bool asShadowMap)
     {
         Gl.BindTexture(Gl.Texture2D, depth);
-        if (!asShadowMap || comparesDepth)
+        if (asShadowMap == comparesDepth)
             return;
-        comparesDepth = true;
+        comparesDepth = asShadowMap;
+        if (!asShadowMap)
+        {
+            Gl.TexParameteri(Gl.Texture2D, Gl.CompareMode, Gl.CompareNone);
+            return;
+        }
         GlTexture.SetSampling(Gl.Linear, Gl.Linear, Gl.ClampToBorder);
         Gl.TexParameterfv(Gl.Texture2D, Gl.BorderColor, [1, 1, 1, 1]);
         Gl.TexParameteri(Gl.Texture2D, Gl.CompareMode, Gl.CompareToTexture);
@@ -66,16 +74,6 @@ internal sealed class GlSurface : IDisposable
         Gl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
         Gl.BindFramebuffer(Gl.DrawFramebuffer, framebuffer);
         Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, width, height, buffers, smooths ? Gl.Linear : Gl.Nearest);
-    }
-
-    /// <summary>Copies a part of the buffers to the same place in another framebuffer of the same size.</summary>
-    public void CopyAreaTo(uint framebuffer, Rect area, uint buffers)
-    {
-        var (left, bottom) = ((int)area.X, (int)area.Y);
-        var (right, top) = ((int)area.XMax, (int)area.YMax);
-        Gl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
-        Gl.BindFramebuffer(Gl.DrawFramebuffer, framebuffer);
-        Gl.BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, buffers, Gl.Nearest);
     }
 
     public void Dispose()

@@ -231,6 +231,18 @@ internal static class RenderingScenario
         await studio.Expect("shadow-kept", (0, 0, ambient, "a kept shadow"));
         caster.Transform.Position += new Vector3(2, 0, 0);
         await studio.Expect("shadow-moved", (0, 0, sunny, "where the shadow was"), (2, 0, ambient, "where it is"));
+        // A caster that keeps moving is drawn over the kept shadows, which take back where it was a frame before.
+        for (var step = 0; step < 8; step++)
+        {
+            caster.Transform.Position -= new Vector3(0.5f, 0, 0);
+            await studio.Wait(0.05f);
+        }
+        await studio.Expect(
+            "shadow-walked",
+            (2, 0, sunny, "where the shadow passed"),
+            (0, 0, sunny, "where it passed too"),
+            (-2, 0, ambient, "where it is")
+        );
 
         (Quality.Level, Atmosphere.Current.HasFog, Atmosphere.Current.FogColor) = (0, true, Color.Black);
         (Atmosphere.Current.FogStart, Atmosphere.Current.FogEnd) = (0, 20);

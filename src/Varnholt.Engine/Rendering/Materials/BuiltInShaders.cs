@@ -25,6 +25,7 @@ internal static class BuiltInShaders
         ["Silhouette"] = ("silhouette", TwoSided),
         ["Projector/Shadow"] = ("projector", Transparent + "#pragma queue 2501\n"),
         ["Image/Copy"] = ("copy", ""),
+        ["Image/Copy Depth"] = ("copydepth", ""),
         ["Image/Blur"] = ("blur", ""),
         ["Image/Post"] = ("post", ""),
     };

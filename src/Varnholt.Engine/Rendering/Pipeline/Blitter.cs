@@ -8,6 +8,7 @@ internal sealed class Blitter(IGraphicsDevice device)
     private readonly PropertyBlock values = new();
     private readonly PropertyBlock sourceValues = new();
     private readonly Material copy = new(Shader.Find("Image/Copy"));
+    private readonly Material depthCopy = new(Shader.Find("Image/Copy Depth"));
     private readonly Mesh cover = new("Cover")
     {
         Vertices = [new(-1, -1, 0), new(-1, 3, 0), new(3, -1, 0)],
@@ -29,6 +30,23 @@ internal sealed class Blitter(IGraphicsDevice device)
         device.BeginPass(
             new RenderPass(destination, area, CameraClear.Nothing, default, values) { DepthSource = DepthSource }
         );
+        Cover(material, sourceValues);
+    }
+
+    /// <summary>
+    /// Copies the depth of an area, in pixels from the bottom left, to the same place in a target of the same size. It
+    /// is drawn, so that it waits its turn among the draws: a software renderer copies in a blit only once all the
+    /// drawing so far is done, and the main thread waits for it.
+    /// </summary>
+    public void CopyDepth(RenderTexture source, RenderTexture destination, Rect area)
+    {
+        device.BeginPass(
+            new RenderPass(destination, area, CameraClear.Nothing, default, values) { DepthSource = source }
+        );
+        Cover(depthCopy, null);
+    }
+
+    private void Cover(Material material, PropertyBlock? properties) =>
         device.Draw(
             [
                 new DrawItem
@@ -37,9 +55,8 @@ internal sealed class Blitter(IGraphicsDevice device)
                     Mesh = cover,
                     Material = material,
                     Shader = material.Shader,
-                    Properties = sourceValues,
+                    Properties = properties,
                 },
             ]
         );
-    }
 }

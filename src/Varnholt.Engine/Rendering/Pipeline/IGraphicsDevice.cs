@@ -36,11 +36,8 @@ public interface IGraphicsDevice
     /// <summary>Draws items that differ only in their matrices and instanced properties, in one call.</summary>
     void Draw(ReadOnlySpan<DrawItem> batch);
 
-    /// <summary>
-    /// Copies between targets of the same size; null is the screen. With an area, in pixels from the bottom left, only
-    /// that part is copied, to the same place.
-    /// </summary>
-    void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth, Rect? area = null);
+    /// <summary>Copies between targets of the same size; null is the screen.</summary>
+    void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth);
 
     /// <summary>Fills a texture from the bottom left of a target; null is the screen.</summary>
     void ReadPixels(RenderTexture? source, Texture destination);

@@ -15,12 +15,13 @@ internal sealed class SunShadows(IGraphicsDevice device)
     private readonly DrawList still = new();
     private readonly DrawList moving = new();
     private readonly PassValues values = new();
+    private readonly Blitter blitter = new(device);
     private RenderTexture? stillMap;
     private RenderTexture? liveMap;
 
     /// <summary>
     /// Where moving casters were drawn into the live map since it was last a whole copy of the kept map, in texels:
-    /// the rest of it still holds the kept map. A whole copy of the map costs more than all the moving casters.
+    /// the rest of it still holds the kept map.
     /// </summary>
     private readonly List<Rect> drawnOver = [];
     private bool isLiveKept;
@@ -168,11 +169,11 @@ internal sealed class SunShadows(IGraphicsDevice device)
         if (isLiveKept)
         {
             foreach (var area in drawnOver)
-                device.Copy(kept, live, color: false, depth: true, area);
+                blitter.CopyDepth(kept, live, area);
         }
         else
         {
-            device.Copy(kept, live, color: false, depth: true);
+            blitter.CopyDepth(kept, live, new Rect(0, 0, live.Width, live.Height));
         }
         isLiveKept = true;
         drawnOver.Clear();

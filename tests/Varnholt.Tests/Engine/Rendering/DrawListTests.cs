@@ -159,13 +159,14 @@ public sealed class DrawListTests : EngineTest
         ground.Transform.LocalScale = new Vector3(50);
         var walkers = new[] { Place(11, lit), Place(11, lit) };
         walkers[1].Transform.Position += new Vector3(-3, 0, 0);
-        List<Rect?> Frame()
+        // A copy is a pass that reads the depth of the kept map into the live one.
+        List<Rect> Frame()
         {
             device.Forget();
             foreach (var walker in walkers)
                 walker.Transform.Position += new Vector3(0.01f, 0, 0);
             Step();
-            return device.CopiedAreas.ToList();
+            return [.. device.Passes.Where(pass => pass.DepthSource is not null).Select(pass => pass.Viewport)];
         }
         for (var frame = 0; frame < 30; frame++)
             Frame();
@@ -173,11 +174,11 @@ public sealed class DrawListTests : EngineTest
         var mapSize = device.Passes.First(pass => pass.IsShadowPass).Target!.Width;
         var kept = Frame();
         Assert.Equal(walkers.Length, kept.Count);
-        Assert.All(kept, area => Assert.True(area is { Width: > 0, Height: > 0 } a && a.Width < mapSize / 8));
+        Assert.All(kept, area => Assert.True(area is { Width: > 0, Height: > 0 } && area.Width < mapSize / 8));
         // Without the ground the kept map is drawn anew, and the live one copies all of it.
         Lifetime.DestroyNow(ground.SceneObject);
-        Assert.Equal([null], Frame());
-        Assert.Equal(walkers.Length, Frame().Count(area => area is not null));
+        Assert.Equal([new Rect(0, 0, mapSize, mapSize)], Frame());
+        Assert.Equal(walkers.Length, Frame().Count);
     }
 
     [Fact]

@@ -5,10 +5,7 @@ internal sealed class RecordingDevice : IGraphicsDevice
 {
     public List<RenderPass> Passes { get; } = [];
     public List<(RenderPass Pass, DrawItem[] Items)> Batches { get; } = [];
-    public int Copies => CopiedAreas.Count;
-
-    /// <summary>The area of each copy, null for a whole one.</summary>
-    public List<Rect?> CopiedAreas { get; } = [];
+    public int Copies { get; private set; }
 
     public bool IsSoftware => false;
 
@@ -16,8 +13,7 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public void Draw(ReadOnlySpan<DrawItem> batch) => Batches.Add((Passes[^1], batch.ToArray()));
 
-    public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth, Rect? area = null) =>
-        CopiedAreas.Add(area);
+    public void Copy(RenderTexture? source, RenderTexture destination, bool color, bool depth) => Copies++;
 
     public void ReadPixels(RenderTexture? source, Texture destination) { }
 
@@ -25,6 +21,6 @@ internal sealed class RecordingDevice : IGraphicsDevice
     {
         Passes.Clear();
         Batches.Clear();
-        CopiedAreas.Clear();
+        Copies = 0;
     }
 }
