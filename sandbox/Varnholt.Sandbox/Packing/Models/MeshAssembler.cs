@@ -5,10 +5,14 @@ internal sealed class MeshAssembler
 {
     private const float Negligible = 1e-9f;
 
+    /// <summary>How far, in model units, a corner must lie within another part for its face to count as hidden.</summary>
+    private const float Inside = 1e-4f;
+
+    private readonly List<Part> parts = [];
     private readonly List<(Vector3 Position, Vector3 Normal, Color32 Color, Vector2 UV, int Bone)> vertices = [];
     private readonly List<int> triangles = [];
 
-    public bool IsEmpty => triangles.Count == 0;
+    public bool IsEmpty => parts.Count == 0;
 
     public void Add(IEnumerable<Face> localFaces, Matrix4x4 placement, Finish finish, int bone)
     {
@@ -19,12 +23,59 @@ internal sealed class MeshAssembler
             )
             .Where(face => face.AreaNormal.Length() > Negligible)
             .ToList();
-        if (faces.Count == 0)
-            return;
+        if (faces.Count > 0)
+            parts.Add(new Part(faces, finish, bone));
+    }
 
-        var heights = faces.SelectMany(face => face.Corners).Select(corner => corner.Y).ToList();
+    /// <param name="bones">Empty for a mesh that is not skinned.</param>
+    public MeshRecipe ToRecipe(IReadOnlyList<Bone> bones)
+    {
+        if (triangles.Count == 0)
+            Assemble();
+        return new()
+        {
+            Vertices = [.. vertices.Select(vertex => vertex.Position)],
+            Normals = [.. vertices.Select(vertex => vertex.Normal)],
+            Colors = [.. vertices.Select(vertex => vertex.Color)],
+            UVs = [.. vertices.Select(vertex => vertex.UV)],
+            Triangles = [.. triangles],
+            VertexBones = bones.Count == 0 ? [] : [.. vertices.Select(vertex => vertex.Bone)],
+            BindPoses = [.. bones.Select(bone => Matrix4x4.CreateTranslation(-bone.Position))],
+        };
+    }
+
+    /// <summary>
+    /// Lays out the faces of every part but those that lie wholly inside a closed, convex part on the same bone, such
+    /// as the end of an arm sunk in the shoulder: no pose can show them, while each costs the renderer as much as a
+    /// face in sight. Parts on other bones move apart and hide nothing.
+    /// </summary>
+    private void Assemble()
+    {
+        var hiders = parts.Select(part => part.IsClosedAndConvex() ? part : null).ToArray();
+        foreach (var part in parts)
+        {
+            var shown = part.Faces.Where(face => !IsHidden(face, part, hiders)).ToList();
+            if (shown.Count > 0)
+                AddFaces(shown, part);
+        }
+    }
+
+    private static bool IsHidden(Face face, Part owner, Part?[] hiders)
+    {
+        foreach (var hider in hiders)
+        {
+            if (hider is not null && hider != owner && hider.Bone == owner.Bone && face.Corners.All(hider.HasWithin))
+                return true;
+        }
+        return false;
+    }
+
+    private void AddFaces(List<Face> faces, Part part)
+    {
+        // The part's colours run over all its faces, the hidden ones too, so that they stay as they were.
+        var heights = part.Faces.SelectMany(face => face.Corners).Select(corner => corner.Y).ToList();
         var (bottom, top) = (heights.Min(), heights.Max());
-        var smoothNormals = finish.IsSmooth ? NormalsByCorner(faces) : null;
+        var smoothNormals = part.Finish.IsSmooth ? NormalsByCorner(part.Faces) : null;
         foreach (var face in faces)
         {
             var centre = face.Corners.Aggregate(Vector3.Add) / face.Corners.Length;
@@ -39,27 +90,14 @@ internal sealed class MeshAssembler
                     (
                         corner,
                         normal,
-                        finish.ColorAt(Maths.InverseLerp(bottom, top, corner.Y), centre),
+                        part.Finish.ColorAt(Maths.InverseLerp(bottom, top, corner.Y), centre),
                         face.UVs[i],
-                        bone
+                        part.Bone
                     )
                 );
             }
         }
     }
-
-    /// <param name="bones">Empty for a mesh that is not skinned.</param>
-    public MeshRecipe ToRecipe(IReadOnlyList<Bone> bones) =>
-        new()
-        {
-            Vertices = [.. vertices.Select(vertex => vertex.Position)],
-            Normals = [.. vertices.Select(vertex => vertex.Normal)],
-            Colors = [.. vertices.Select(vertex => vertex.Color)],
-            UVs = [.. vertices.Select(vertex => vertex.UV)],
-            Triangles = [.. triangles],
-            VertexBones = bones.Count == 0 ? [] : [.. vertices.Select(vertex => vertex.Bone)],
-            BindPoses = [.. bones.Select(bone => Matrix4x4.CreateTranslation(-bone.Position))],
-        };
 
     /// <summary>
     /// Fans the face into triangles, leaving out those with no area, and gives the corners that they use. A corner
@@ -94,5 +132,58 @@ internal sealed class MeshAssembler
         foreach (var corner in face.Corners.Distinct())
             sums[corner] = sums.GetValueOrDefault(corner) + face.AreaNormal;
         return sums;
+    }
+
+    /// <summary>One line's solid, placed in the model.</summary>
+    private sealed class Part(List<Face> faces, Finish finish, int bone)
+    {
+        /// <summary>A rounder part is seldom sunk in another, and testing against it would cost more than it saves.</summary>
+        private const int MostFacesOfAHider = 256;
+
+        private readonly Plane[] planes = [.. faces.Select(PlaneOf)];
+
+        private readonly Vector3 least = faces.SelectMany(face => face.Corners).Aggregate(Vector3.Min);
+        private readonly Vector3 most = faces.SelectMany(face => face.Corners).Aggregate(Vector3.Max);
+
+        public List<Face> Faces => faces;
+
+        public Finish Finish => finish;
+
+        public int Bone => bone;
+
+        /// <summary>
+        /// A closed surface's area normals add up to nothing, and a convex one of flat faces has every corner behind or
+        /// on every face. A roughened part, whose faces bend, fails the test and hides nothing.
+        /// </summary>
+        public bool IsClosedAndConvex()
+        {
+            if (faces.Count is < 4 or > MostFacesOfAHider)
+                return false;
+            var sum = Vector3.Zero;
+            var size = 0f;
+            foreach (var face in faces)
+            {
+                sum += face.AreaNormal;
+                size += face.AreaNormal.Length();
+            }
+            return sum.Length() <= 1e-3f * size
+                && faces
+                    .Zip(planes)
+                    .All(pair => pair.First.Corners.All(c => Math.Abs(HeightAbove(pair.Second, c)) <= Inside))
+                && faces.All(face =>
+                    face.Corners.All(corner => planes.All(plane => HeightAbove(plane, corner) <= Inside))
+                );
+        }
+
+        public bool HasWithin(Vector3 point) =>
+            Vector3.Clamp(point, least, most) == point && planes.All(plane => HeightAbove(plane, point) < -Inside);
+
+        private static Plane PlaneOf(Face face)
+        {
+            var outwards = Vector3.Normalize(face.AreaNormal);
+            return new Plane(outwards, -Vector3.Dot(outwards, face.Corners[0]));
+        }
+
+        private static float HeightAbove(Plane plane, Vector3 point) => Vector3.Dot(plane.Normal, point) + plane.D;
     }
 }

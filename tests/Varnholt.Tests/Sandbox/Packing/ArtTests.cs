@@ -51,6 +51,26 @@ public sealed class ArtTests : ContentTest
         Assert.Equal(model.Contains("base=false") ? 0 : 2, under);
     }
 
+    /// <summary>
+    /// The inner box stands clear of the outer one's floor. Only a closed, flat-faced, convex part on the same bone
+    /// hides, and only the faces that lie wholly inside it.
+    /// </summary>
+    [Theory]
+    [InlineData("box 2\nbox 1 at=0,0.5,0", 12)]
+    [InlineData("box 2\nbox 1 at=0.8,0.5,0", 12 + 10)]
+    [InlineData("box 2\nbone Arm\n  box 1 at=0,0.5,0", 24)]
+    [InlineData("box 2 base=false\nbox 1 at=0,0.5,0", 10 + 12)]
+    [InlineData("box 2 rough=0.05\nbox 1 at=0,0.5,0", 24)]
+    [InlineData("cylinder 1,2 sides=6\nsphere 0.3 at=0,1,0\nbox 0.2 at=0,0.2,0", 6 * 2 + 2 * 4)]
+    public void FacesSunkInAnotherPartOfTheirBoneAreLeftOut(string model, int triangles)
+    {
+        Write("assets/A.model", model);
+        var mesh = Load<Mesh>("A.model");
+
+        Assert.Equal(triangles, mesh.Triangles.Length / 3);
+        Assert.Equal(mesh.VertexCount, mesh.Triangles.ToArray().Distinct().Count());
+    }
+
     [Fact]
     public void APartFollowsItsBone()
     {
