@@ -5,7 +5,7 @@ internal sealed class MeshAssembler
 {
     private const float Negligible = 1e-9f;
 
-    /// <summary>How far, in model units, a corner must lie within another part for its face to count as hidden.</summary>
+    /// <summary>How near, in model units, a corner must lie to a face to count as on it.</summary>
     private const float Inside = 1e-4f;
 
     private readonly List<Part> parts = [];
@@ -45,9 +45,9 @@ internal sealed class MeshAssembler
     }
 
     /// <summary>
-    /// Lays out the faces of every part but those that lie wholly inside a closed, convex part on the same bone, such
-    /// as the end of an arm sunk in the shoulder: no pose can show them, while each costs the renderer as much as a
-    /// face in sight. Parts on other bones move apart and hide nothing.
+    /// Lays out the faces of every part but those that lie wholly within a closed, convex part on the same bone, such
+    /// as the end of an arm sunk in the shoulder or the bottom of a hat on a head: no pose can show them, while each
+    /// costs the renderer as much as a face in sight. Parts on other bones move apart and hide nothing.
     /// </summary>
     private void Assemble()
     {
@@ -64,7 +64,7 @@ internal sealed class MeshAssembler
     {
         foreach (var hider in hiders)
         {
-            if (hider is not null && hider != owner && hider.Bone == owner.Bone && face.Corners.All(hider.HasWithin))
+            if (hider is not null && hider != owner && hider.Bone == owner.Bone && hider.Hides(face))
                 return true;
         }
         return false;
@@ -175,8 +175,32 @@ internal sealed class MeshAssembler
                 );
         }
 
-        public bool HasWithin(Vector3 point) =>
-            Vector3.Clamp(point, least, most) == point && planes.All(plane => HeightAbove(plane, point) < -Inside);
+        /// <summary>
+        /// Whether the face lies within the part, on its surface or inside. One that lies on a face of the part and
+        /// looks the same way shows as much as that face, and is kept; one that looks the other way, such as the
+        /// bottom of a part standing on this one, looks into it.
+        /// </summary>
+        public bool Hides(Face face)
+        {
+            var margin = new Vector3(Inside);
+            if (face.Corners.Any(corner => Vector3.Clamp(corner, least - margin, most + margin) != corner))
+                return false;
+            var outwards = Vector3.Normalize(face.AreaNormal);
+            foreach (var plane in planes)
+            {
+                var isOn = true;
+                foreach (var corner in face.Corners)
+                {
+                    var height = HeightAbove(plane, corner);
+                    if (height > Inside)
+                        return false;
+                    isOn &= height >= -Inside;
+                }
+                if (isOn && Vector3.Dot(plane.Normal, outwards) > 0)
+                    return false;
+            }
+            return true;
+        }
 
         private static Plane PlaneOf(Face face)
         {

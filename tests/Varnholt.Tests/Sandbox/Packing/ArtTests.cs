@@ -52,11 +52,15 @@ public sealed class ArtTests : ContentTest
     }
 
     /// <summary>
-    /// The inner box stands clear of the outer one's floor. Only a closed, flat-faced, convex part on the same bone
-    /// hides, and only the faces that lie wholly inside it.
+    /// Only a closed, flat-faced, convex part on the same bone hides, and only the faces that lie wholly within it; of
+    /// those that lie on its surface, only the ones that look into it.
     /// </summary>
     [Theory]
     [InlineData("box 2\nbox 1 at=0,0.5,0", 12)]
+    [InlineData("box 2\nbox 1", 12 + 2)]
+    [InlineData("box 2\nbox 1 at=0,2,0", 12 + 10)]
+    [InlineData("box 2\nbox 2 at=0,2,0", 10 + 10)]
+    [InlineData("box 1\nbox 1", 24)]
     [InlineData("box 2\nbox 1 at=0.8,0.5,0", 12 + 10)]
     [InlineData("box 2\nbone Arm\n  box 1 at=0,0.5,0", 24)]
     [InlineData("box 2 base=false\nbox 1 at=0,0.5,0", 10 + 12)]
