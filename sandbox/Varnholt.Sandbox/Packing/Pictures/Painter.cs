@@ -51,7 +51,9 @@ public sealed class Painter(Palette palette)
     {
         foreach (var shape in shapes)
         {
-            shape.AllowOnly([.. CommonFields, .. Outlines.FieldsOf(shape)]);
+            shape.AllowOnly(
+                [.. CommonFields, .. (shape.Head == TopView.Head ? TopView.Fields : Outlines.FieldsOf(shape))]
+            );
             using var restore = new SKAutoCanvasRestore(canvas);
             canvas.Concat(PlacementOf(shape));
             using var effects = paints.EffectsOf(shape);
@@ -60,6 +62,8 @@ public sealed class Painter(Palette palette)
 
             if (shape.Head == "group")
                 Draw(canvas, size, shape.Children);
+            else if (shape.Head == TopView.Head)
+                TopView.Draw(canvas, size, shape, palette);
             else
                 DrawShape(canvas, size, shape);
         }

@@ -8,6 +8,10 @@ internal sealed class Rasteriser(int width, int height)
     private readonly SKColor[] pixels = new SKColor[width * height];
     private readonly float[] depths = [.. Enumerable.Repeat(float.MaxValue, width * height)];
 
+    public int Width => width;
+
+    public int Height => height;
+
     /// <summary>Draws each three corners as a triangle, centred and as large as the picture allows.</summary>
     /// <param name="margin">The share of the picture that stays free on each side.</param>
     public void DrawFitted(Corner[] corners, float margin)
@@ -25,6 +29,13 @@ internal sealed class Rasteriser(int width, int height)
                     (corner.Place - (least + most) / 2) * new Vector3(zoom, -zoom, 1)
                     + new Vector3(width, height, 0) / 2,
             };
+    }
+
+    /// <summary>Draws each three corners, given in pixels, as a triangle; the least depth is in front.</summary>
+    public void Draw(ReadOnlySpan<Corner> corners)
+    {
+        for (var i = 0; i + 2 < corners.Length; i += 3)
+            Draw(corners[i], corners[i + 1], corners[i + 2]);
     }
 
     public SKBitmap ToBitmap() => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul) { Pixels = pixels };

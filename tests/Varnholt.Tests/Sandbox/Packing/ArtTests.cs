@@ -1,3 +1,5 @@
+using Varnholt.Sandbox;
+
 namespace Varnholt.Tests;
 
 public sealed class ArtTests : ContentTest
@@ -103,5 +105,36 @@ public sealed class ArtTests : ContentTest
 
         Write("shared/palette.txt", "ink #00ff00");
         Assert.Equal(new Color32(0, 255, 0), Load<Texture>("A.png").Pixels[0]);
+    }
+
+    /// <summary>
+    /// A top view puts +x to the right and +z to the top of the picture, which is stored bottom up, and shades a face by
+    /// its light against that of the flat ground.
+    /// </summary>
+    [Fact]
+    public void ATopViewShowsPartsWhereTheyStandAndShadesTheirSlopes()
+    {
+        Write(
+            "assets/A.picture",
+            "picture 8,8\n  fill fill=#00f\n  above 4,4\n    box 1 at=1,0,1 color=#f00\n    cone 1,1 sides=4 at=-1,0,-1 color=#fff"
+        );
+        var pixels = Load<Texture>("A.png").Pixels;
+
+        Assert.Equal(new Color32(255, 0, 0), pixels[5 * 8 + 6]);
+        Assert.Equal(new Color32(255, 0, 0), pixels[6 * 8 + 5]);
+        Assert.Equal(new Color32(0, 0, 255), pixels[6 * 8 + 1]);
+        Assert.Equal(new Color32(0, 0, 255), pixels[1 * 8 + 6]);
+        var slope = pixels[2 * 8 + 1];
+        Assert.InRange(slope.R, 150, 250);
+        Assert.Equal((slope.R, slope.R), (slope.G, slope.B));
+    }
+
+    [Theory]
+    [InlineData("picture 8,8\n  above 0,4\n    box 1")]
+    [InlineData("picture 8,8\n  above 4,4\n    box 1 sides=3")]
+    public void ATopViewFaultNamesItsLine(string text)
+    {
+        Write("assets/A.picture", text);
+        Assert.Contains("A.picture:", Assert.Throws<ContentException>(Pack).Message);
     }
 }

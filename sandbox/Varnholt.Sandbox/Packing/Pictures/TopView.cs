@@ -1,0 +1,59 @@
+using SkiaSharp;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>
+/// Paints model parts as seen from straight above, so that a flat tile textured with the picture shows them where the
+/// model would stand: the picture's middle is the model's origin, its right is +x and its top is +z.
+/// </summary>
+internal static class TopView
+{
+    public const string Head = "above";
+
+    public static readonly string[] Fields = ["sun"];
+
+    private const int Oversampling = 4;
+
+    /// <summary>As the lit shader sums them for a scene whose sky and sun are both about 0.6.</summary>
+    private const float Ambient = 0.6f;
+    private const float Sunlight = 0.6f;
+
+    /// <param name="view">Its argument is the width and depth that the picture covers; its lines are model parts.</param>
+    public static void Draw(SKCanvas canvas, SKSizeI size, Line view, Palette palette)
+    {
+        var area = view.Argument(0, "the width and depth that the picture covers").Vector2();
+        if (area.X <= 0 || area.Y <= 0)
+            throw view.Arguments[0].Expected("a width and a depth above 0");
+        var toSun = view["sun"]?.Vector3() is { } sun && sun != Vector3.Zero ? Vector3.Normalize(sun) : Vector3.UnitY;
+
+        var raster = new Rasteriser(size.Width * Oversampling, size.Height * Oversampling);
+        var mesh = new Model(view.Children, palette, view.Place).ToMesh();
+        var scale = new Vector2(size.Width, size.Height) * Oversampling / area;
+        var corners = new Rasteriser.Corner[mesh.Triangles.Length];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var index = mesh.Triangles[i];
+            var place = mesh.Vertices[index];
+            var colour = mesh.Colors[index];
+            corners[i] = new(
+                new Vector3(place.X * scale.X + raster.Width / 2f, raster.Height / 2f - place.Z * scale.Y, -place.Y),
+                new Vector3(colour.R, colour.G, colour.B) * Shade(mesh.Normals[index], toSun)
+            );
+        }
+        raster.Draw(corners);
+
+        using var large = raster.ToBitmap();
+        using var picture = large.Resize(size, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        canvas.DrawBitmap(picture, 0, 0);
+    }
+
+    /// <summary>
+    /// The light on a face against that on the flat ground, since the tile that shows the picture is lit as ground.
+    /// </summary>
+    private static float Shade(Vector3 normal, Vector3 toSun)
+    {
+        static float Light(Vector3 normal, Vector3 toSun) =>
+            Ambient + Sunlight * MathF.Max(0, Vector3.Dot(normal, toSun));
+        return Light(normal, toSun) / Light(Vector3.UnitY, toSun);
+    }
+}
