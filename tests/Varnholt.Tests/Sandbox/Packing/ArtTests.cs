@@ -129,9 +129,23 @@ public sealed class ArtTests : ContentTest
         Assert.Equal((slope.R, slope.R), (slope.G, slope.B));
     }
 
+    /// <summary>A camera that looks ahead and down sees a block's top beyond it and its front, in the shade, below.</summary>
+    [Fact]
+    public void ATopViewCastsPartsAlongTheLineOfSight()
+    {
+        Write("assets/A.picture", "picture 8,8\n  above 4,4 look=0,-1,1\n    box 1,2,1 at=0,0,-1 color=#f00");
+        var pixels = Load<Texture>("A.png").Pixels;
+
+        Assert.Equal(new Color32(255, 0, 0), pixels[5 * 8 + 3]);
+        Assert.Equal(new Color32(255, 0, 0), pixels[6 * 8 + 4]);
+        Assert.InRange(pixels[2 * 8 + 3].R, 120, 135);
+        Assert.Equal(0, pixels[3].A);
+    }
+
     [Theory]
     [InlineData("picture 8,8\n  above 0,4\n    box 1")]
     [InlineData("picture 8,8\n  above 4,4\n    box 1 sides=3")]
+    [InlineData("picture 8,8\n  above 4,4 look=0,1,0\n    box 1")]
     public void ATopViewFaultNamesItsLine(string text)
     {
         Write("assets/A.picture", text);
