@@ -15,9 +15,10 @@ public sealed class Realm
         this.clock = clock;
         DataFolder = Directory.CreateDirectory(dataFolder).FullName;
         Content = PackedContent.In(packedContentFolder);
-        Secrets = new Secrets(Path.Combine(DataFolder, "secret.key"));
+        var accounts = Path.Combine(DataFolder, "accounts");
+        Secrets = new Secrets(Path.Combine(DataFolder, "secret.key"), accounts);
         CatalogueSigner = new CatalogueSigner(Path.Combine(DataFolder, "catalogue.key"));
-        Accounts = new AccountStore(Path.Combine(DataFolder, "accounts"));
+        Accounts = new AccountStore(accounts);
     }
 
     /// <summary>Held by every handler and every tick, so that none of them needs a lock of its own.</summary>

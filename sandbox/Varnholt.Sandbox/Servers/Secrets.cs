@@ -11,10 +11,12 @@ public sealed class Secrets
 
     private readonly byte[] key;
 
-    internal Secrets(string file)
+    /// <param name="accountsFolder">The accounts whose keys this key signs: a new key would lock them all out.</param>
+    internal Secrets(string file, string? accountsFolder = null)
     {
         if (!File.Exists(file))
         {
+            RefuseIfAccountsNeedIt(file, accountsFolder);
             SafeFile.Replace(file, RandomNumberGenerator.GetBytes(KeySize), ownerOnly: true);
         }
         key = File.ReadAllBytes(file);
@@ -23,6 +25,19 @@ public sealed class Secrets
             throw new StartupException(
                 $"The sandbox's secret key {file} has {key.Length} bytes instead of {KeySize}; "
                     + "restore it, or delete it and the accounts folder to start over."
+            );
+    }
+
+    private static void RefuseIfAccountsNeedIt(string file, string? accountsFolder)
+    {
+        var signed =
+            accountsFolder is not null && Directory.Exists(accountsFolder)
+                ? Directory.EnumerateFiles(accountsFolder, "*.json").Count()
+                : 0;
+        if (signed > 0)
+            throw new StartupException(
+                $"The sandbox's secret key {file} is missing, and the {signed} accounts in {accountsFolder} "
+                    + "can be reached only with it; restore it, or delete the accounts folder to start over."
             );
     }
 

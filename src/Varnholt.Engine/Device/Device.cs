@@ -54,11 +54,10 @@ public static class Device
     {
         get
         {
-            if (
-                !Preferences.HasKey(IdKey)
-                || Preferences.DamagedCopy is not null && !IsWhole(Preferences.GetString(IdKey))
-            )
+            if (!Preferences.HasKey(IdKey))
                 MakeUniqueId();
+            else if (!IsWhole(Preferences.GetString(IdKey)))
+                MendUniqueId(Preferences.GetString(IdKey));
             return Preferences.GetString(IdKey);
         }
     }
@@ -82,6 +81,23 @@ public static class Device
 
     /// <summary>Ids are 32 hex digits, so a damaged one can be told from a sound one.</summary>
     private static bool IsWhole(string id) => id.Length == 32 && id.All(char.IsAsciiHexDigitLower);
+
+    /// <summary>
+    /// An id of the wrong form, in a file that may well parse, is kept aside with its file. One whose only fault is
+    /// the case of its letters is the same id; any other is lost, and the device becomes a new guest.
+    /// </summary>
+    private static void MendUniqueId(string damaged)
+    {
+        var copy = Preferences.KeepAside("a damaged guest id");
+        if (IsWhole(damaged.ToLowerInvariant()))
+        {
+            Preferences.SetString(IdKey, damaged.ToLowerInvariant());
+            return;
+        }
+        if (copy is null)
+            EngineLog.Warning("The device's guest id was damaged; a new one is made.");
+        MakeUniqueId();
+    }
 
     private static void MakeUniqueId()
     {

@@ -87,6 +87,28 @@ public static partial class Preferences
         }
     }
 
+    /// <summary>
+    /// Copies the file as it was read aside, for a value in it that is damaged although the file parses, and gives
+    /// the copy's path; null when there is no file or it could not be copied.
+    /// </summary>
+    public static string? KeepAside(string why)
+    {
+        if (DamagedCopy is not null || file is null || !File.Exists(file))
+            return DamagedCopy;
+        try
+        {
+            var copy = FreeName(file + DamagedSuffix);
+            SafeFile.Replace(copy, File.ReadAllBytes(file), ownerOnly: true);
+            EngineLog.Warning($"The preferences hold {why}; the file is kept as {copy}.");
+            return DamagedCopy = copy;
+        }
+        catch (Exception error) when (SafeFile.IsFileError(error))
+        {
+            EngineLog.Error($"The preferences hold {why}, and could not be kept aside: {error.Message}");
+            return null;
+        }
+    }
+
     private static T Get<T>(string key, T fallback)
         where T : struct, IParsable<T> =>
         T.TryParse(values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;

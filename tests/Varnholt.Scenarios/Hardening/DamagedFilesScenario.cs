@@ -41,6 +41,30 @@ internal static class DamagedFilesScenario
         Assert.Equal(0, game.TimesLogged(id));
     }
 
+    /// <summary>
+    /// One character of the id changed in a file that still parses: the file is kept, and the player is told that
+    /// this computer's guest is a new one.
+    /// </summary>
+    [Scenario("damaged-files", Act = 4)]
+    private static async Task ADamagedGuestIdInASoundFileIsKeptAndTold(Game game)
+    {
+        var file = PreferencesFile(game);
+        var id = Preferences.GetString(IdKey);
+        var damaged = id[..^1] + (id[^1] == 'z' ? 'y' : 'z');
+        File.WriteAllText(file, File.ReadAllText(file).Replace(id, damaged));
+        Preferences.Open(file);
+
+        game.Launch();
+        await game.Until(() => game.ShowsText("its guest login could not be read"));
+        await game.Shot("lost-guest");
+        Assert.NotEqual(id, Device.UniqueId);
+        Assert.Contains(damaged, File.ReadAllText(Device.LostUniqueIdIn!));
+
+        await game.Tap(Game.GuestButton);
+        await game.Until(() => YolGameProperty.Instance.OrvId != 0);
+        Assert.NotEqual(Accounts.Neighbour, YolGameProperty.Instance.OrvId);
+    }
+
     /// <summary>The sandbox stops with one line, and leaves every file as it was.</summary>
     [Scenario("damaged-files", Act = 3)]
     private static async Task ACopiedAccountAndAShortKeyStopTheSandbox(Game game)
@@ -58,10 +82,20 @@ internal static class DamagedFilesScenario
         Assert.Equal(before, Snapshot(data));
         File.Delete(Path.Join(accounts, "spare.json"));
 
-        File.WriteAllBytes(Path.Join(data, "secret.key"), []);
+        var key = Path.Join(data, "secret.key");
+        var kept = File.ReadAllBytes(key);
+        File.WriteAllBytes(key, []);
         before = Snapshot(data);
         Assert.Equal(1, await Serve(game, data, expected: "secret.key"));
         Assert.Equal(before, Snapshot(data));
+
+        // Made anew, the key would sign no account's key, and every guest would land on a new account.
+        File.Delete(key);
+        before = Snapshot(data);
+        Assert.Equal(1, await Serve(game, data, expected: "is missing"));
+        Assert.Equal(before, Snapshot(data));
+        File.WriteAllBytes(key, kept);
+        Assert.Equal(0, await Serve(game, data, stopAfterStart: true));
     }
 
     private static string PreferencesFile(Game game) => Path.Join(game.DataFolder, "game", "preferences.json");

@@ -57,6 +57,8 @@ public sealed class DeviceTests : EngineTest
     [InlineData("{", "[", true)]
     [InlineData("abcdef\",", "abcdef\u0001,", false)]
     [InlineData("\"Device.Id\"", "\"Device.Id\u0000", false)]
+    [InlineData("abcdef\",", "abcdeg\",", false)]
+    [InlineData("abcdef\",", "abcdeF\",", true)]
     public void ADamagedPreferencesFileIsKeptAsideAndTheGuestIdSurvivesWhereItCanBeRead(
         string sound,
         string damaged,

@@ -96,6 +96,24 @@ public sealed class AccountSavingTests : IDisposable
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
     }
 
+    [Fact]
+    public void AMissingSecretKeyStopsTheStartWhileAccountsNeedIt()
+    {
+        var file = Path.Combine(folder.FullName, "secret.key");
+        var accounts = folder.CreateSubdirectory("accounts");
+        File.WriteAllText(Path.Combine(accounts.FullName, "12.json"), "{}");
+
+        var error = Assert.Throws<StartupException>(() => new Secrets(file, accounts.FullName));
+
+        Assert.Contains(file, error.Message);
+        Assert.Contains("1 accounts", error.Message);
+        Assert.False(File.Exists(file));
+
+        File.Delete(Path.Combine(accounts.FullName, "12.json"));
+        _ = new Secrets(file, accounts.FullName);
+        Assert.Equal(32, new FileInfo(file).Length);
+    }
+
     private Dictionary<string, string> Snapshot() =>
         Directory
             .EnumerateFiles(folder.FullName)
