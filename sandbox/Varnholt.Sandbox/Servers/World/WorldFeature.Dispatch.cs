@@ -19,6 +19,8 @@ public sealed partial class WorldFeature
     public const int TooFewMovePoints = 913;
     public const int TooFewGems = 706;
     public const int GarrisonFull = 918;
+    public const int HeroWounded = 923;
+    public const int NoSoldiers = 933;
 
     private const int MarchMobilityRow = 1;
     private const int GuildHallBaseId = 6;
@@ -47,6 +49,8 @@ public sealed partial class WorldFeature
         var march = World.MarchOf(me, lead);
         if (march is { State: MarchState.Back })
             return ArmyBusy;
+        if (Unready(account, account.Armies[formation]) is { } unready)
+            return unready;
         if (!FitsAction(action, to, guild))
             return WrongCell;
         var points = action == MineAction ? 0 : MoveCost();
@@ -65,9 +69,27 @@ public sealed partial class WorldFeature
         sent.Stays = action == GarrisonAction;
         sent.Takes = action == AttackAction;
         sent.Hunts = action == MonsterAction;
+        SaveSentArmy();
         Server.SessionOf(me)?.SendValues(PlayerValue.MovePoints, PlayerValue.Credit);
         TellMarch(sent);
         return 0;
+    }
+
+    /// <summary>
+    /// Why an army cannot leave: a hero of it is wounded, or else leads no soldiers (those still being conscripted do not
+    /// count); null when every hero can go.
+    /// </summary>
+    private int? Unready(Account account, Army army)
+    {
+        foreach (var id in army.Heroes)
+        {
+            var hero = account.Heroes.Find(record => record.Id == id);
+            if (hero is { CureComplete: var cured } && cured > Realm.Now)
+                return HeroWounded;
+            if (hero is null || hero.SoldierNum == 0)
+                return NoSoldiers;
+        }
+        return null;
     }
 
     /// <summary>How much faster a paid march goes: one plus the constant's ten-thousandths.</summary>
@@ -109,12 +131,16 @@ public sealed partial class WorldFeature
             return NoArmy;
         if (World.MarchOf(me, lead) is not null)
             return ArmyBusy;
+        if (Unready(account, account.Armies[formation]) is { } unready)
+            return unready;
         if (!FitsAction(GarrisonAction, at, guild))
             return WrongCell;
         var standing = StandingOn(at);
         if (standing.Count >= GarrisonLimit(account) || standing.Exists(troop => troop.User == me))
             return GarrisonFull;
-        TellMarch(World.Station(me, lead, guild, NameOf(me), at, Realm.Now));
+        var stationed = World.Station(me, lead, guild, NameOf(me), at, Realm.Now);
+        SaveSentArmy();
+        TellMarch(stationed);
         return 0;
     }
 

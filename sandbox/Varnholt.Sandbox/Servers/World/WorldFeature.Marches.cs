@@ -120,7 +120,10 @@ public sealed partial class WorldFeature
                 && World.MarchOf(target, request.u16MainHeroId)?.Guild == guild
             );
         if (mayCommand && World.Recall(target, request.u16MainHeroId, Realm.Now) is { } march)
+        {
+            SaveSentArmy();
             TellMarch(march);
+        }
         else
             session.Send(new MSG_SLG_RESP_RESULT_FROM_MAP { iResult = RefusedResult });
     }

@@ -84,6 +84,16 @@ public sealed partial class WorldFeature
         saved = json;
     }
 
+    /// <summary>
+    /// Saves an army that a player sent at once, before the answer goes out: his move points and gems are saved with
+    /// the answer, so a world saved only now and then would lose a march that he has paid for.
+    /// </summary>
+    private void SaveSentArmy()
+    {
+        lastLook = Realm.Now;
+        Save();
+    }
+
     /// <summary>Saves at most once in a few server seconds, so that a busy map does not write all the time.</summary>
     private void SaveNowAndThen()
     {

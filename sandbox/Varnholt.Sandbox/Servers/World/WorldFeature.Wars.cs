@@ -16,7 +16,6 @@ public sealed partial class WorldFeature
     private const ushort GarrisonHero = 2;
     private const ushort GarrisonSoldier = 2;
     private const int GarrisonSoldiers = 20;
-    private const ushort MarchSoldiers = 30;
     private const byte AttackCamp = 1;
     private const byte DefendCamp = 0;
 
@@ -51,7 +50,7 @@ public sealed partial class WorldFeature
             || field.Guild == march.Guild
         )
             return;
-        var attackers = MailFeature.SampleTroops(march.User, march.Guild, AttackCamp, (march.Hero, 1, MarchSoldiers));
+        var attackers = MailFeature.SampleTroops(march.User, march.Guild, AttackCamp, ArmyOf(march));
         var defenders = MailFeature.SampleTroops(
             field.User,
             field.Guild,
@@ -69,6 +68,24 @@ public sealed partial class WorldFeature
         wars.Add(new FieldWar(march.From, march, field, fight, report, created, now));
         Broadcast(WarMessage(MSG_GUILD_WAR.ActionStart, march.From, fight, 0));
         Broadcast(created);
+    }
+
+    /// <summary>
+    /// The heroes of the army that marched, each with the soldiers he leads. An army disbanded on the way is its
+    /// leading hero alone, with his own.
+    /// </summary>
+    internal (ushort Hero, ushort Soldier, int Count)[] ArmyOf(WorldMarch march)
+    {
+        var account = Realm.Accounts.Find(march.User)!;
+        var heroes =
+            account.Armies.Find(army => army.Heroes is [var lead, ..] && lead == march.Hero)?.Heroes ?? [march.Hero];
+        return
+        [
+            .. heroes
+                .Select(id => account.Heroes.Find(hero => hero.Id == id))
+                .OfType<HeroRecord>()
+                .Select(hero => (hero.Id, hero.SoldierId, (int)hero.SoldierNum)),
+        ];
     }
 
     /// <summary>Tells each war's hit points once a second, and ends those whose time is up.</summary>

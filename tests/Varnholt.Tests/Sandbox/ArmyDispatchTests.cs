@@ -1,0 +1,106 @@
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>What an army must have to leave, what is on disk once it has, and what it fights with.</summary>
+public sealed class ArmyDispatchTests : EngineTest
+{
+    private const long Player = 7102;
+    private const ushort Wounded = 4;
+    private const ushort Soldierless = 3;
+
+    private string Data => Path.Join(Folder, "sandbox");
+
+    private SandboxHost Start(string? data = null) => SandboxHost.Start(data ?? Data, Folder, TimeProvider.System);
+
+    /// <summary>A newcomer of the otters with the first heroes, and an army of the given ones.</summary>
+    private static Account Newcomer(SandboxHost host, params ushort[] heroes)
+    {
+        var account = host.Realm.Accounts.GetOrCreate(Player);
+        HeroRoster.GiveFirstHeroes(account, host.Realm.Now);
+        account.Values[PlayerValue.MovePoints] = 100;
+        account.Armies.Add(new Army { Heroes = [.. heroes] });
+        return account;
+    }
+
+    private static (int Q, int R) FieldBeside(SandboxHost host)
+    {
+        var world = host.Game.Feature<WorldFeature>();
+        var (q, r) = world.World.Guild(GuildWorld.OtterGuild)!.Fortress;
+        Assert.True(world.HandOver(q + 4, r + 1, GuildWorld.WolfGuild));
+        return (q + 4, r + 1);
+    }
+
+    [Theory]
+    [InlineData(new ushort[] { 1 }, 0)]
+    [InlineData(new ushort[] { Soldierless }, WorldFeature.NoSoldiers)]
+    [InlineData(new ushort[] { 1, Soldierless }, WorldFeature.NoSoldiers)]
+    [InlineData(new ushort[] { Wounded }, WorldFeature.HeroWounded)]
+    [InlineData(new ushort[] { 2, Wounded }, WorldFeature.HeroWounded)]
+    public void AnArmyLeavesOnlyWithSoldiersAndNoWoundedHero(ushort[] heroes, int expected)
+    {
+        using var host = Start();
+        var world = host.Game.Feature<WorldFeature>();
+        lock (host.Realm.Gate)
+        {
+            var account = Newcomer(host, heroes);
+            var field = FieldBeside(host);
+
+            Assert.Equal(expected, world.Dispatch(account, 0, field, WorldFeature.AttackAction, quick: false));
+            Assert.Equal(expected == 0, world.World.MarchOf(Player, heroes[0]) is not null);
+            Assert.Equal(expected != 0, account.Values[PlayerValue.MovePoints] == 100);
+        }
+    }
+
+    /// <summary>A kill at any moment after the answer finds the march on disk, with the points it cost.</summary>
+    [Fact]
+    public void ASentArmyIsOnDiskBeforeTheAnswer()
+    {
+        using var host = Start();
+        var world = host.Game.Feature<WorldFeature>();
+        long pointsLeft;
+        string killed = Path.Join(Folder, "killed");
+        lock (host.Realm.Gate)
+        {
+            var account = Newcomer(host, 1);
+            var field = FieldBeside(host);
+            world.Save();
+            Assert.Equal(0, world.Dispatch(account, 0, field, WorldFeature.AttackAction, quick: false));
+            host.Realm.Accounts.SaveChanged();
+            pointsLeft = account.Values[PlayerValue.MovePoints];
+            Assert.True(pointsLeft < 100);
+            // What a kill leaves is what lies on disk now.
+            CopyFolder(Data, killed);
+        }
+
+        using var again = Start(killed);
+        var march = again.Game.Feature<WorldFeature>().World.MarchOf(Player, 1);
+        Assert.NotNull(march);
+        Assert.Equal(MarchState.Moving, march.State);
+        Assert.Equal(pointsLeft, again.Realm.Accounts.Find(Player)!.Values[PlayerValue.MovePoints]);
+    }
+
+    [Fact]
+    public void AWarFieldsTheHeroesOfTheArmyWithTheirOwnSoldiers()
+    {
+        using var host = Start();
+        var world = host.Game.Feature<WorldFeature>();
+        lock (host.Realm.Gate)
+        {
+            var account = Newcomer(host, 2, 1);
+            Assert.Equal(0, world.Dispatch(account, 0, FieldBeside(host), WorldFeature.AttackAction, quick: false));
+
+            Assert.Equal([(2, 2, 40), (1, 1, 60)], world.ArmyOf(world.World.MarchOf(Player, 2)!));
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Join(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
