@@ -45,4 +45,42 @@ public class WebServerTests : EngineTest
         Assert.Equal("late", await held);
         Assert.Equal(0, host.Web.HeldCalls);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ABodyPastItsRoutesBoundIsRefusedUnread(bool chunked)
+    {
+        using var host = SandboxHost.Start(Folder, Folder, TimeProvider.System);
+        var handled = 0;
+        host.Web.Map("/small", call => WebAnswer.Text($"{++handled} {call.Body.Length}"));
+        host.Web.Map("/large", call => WebAnswer.Text($"{call.Body.Length}"), mostBodyBytes: 200_000);
+        using var http = new HttpClient(new HttpClientHandler { UseProxy = false })
+        {
+            BaseAddress = new Uri(host.Web.Address),
+        };
+
+        async Task<HttpResponseMessage> Post(string path, int length)
+        {
+            HttpContent content = chunked
+                ? new StreamContent(new MemoryStream(new byte[length]))
+                : new ByteArrayContent(new byte[length]);
+            var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = content };
+            request.Headers.TransferEncodingChunked = chunked;
+            return await http.SendAsync(request);
+        }
+
+        Assert.Equal(
+            "1 65536",
+            await (await Post("/small", (int)WebServer.SmallBodyBytes)).Content.ReadAsStringAsync()
+        );
+        Assert.Equal(
+            HttpStatusCode.RequestEntityTooLarge,
+            (await Post("/small", (int)WebServer.SmallBodyBytes + 1)).StatusCode
+        );
+        Assert.Equal("150000", await (await Post("/large", 150_000)).Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await Post("/large", 200_001)).StatusCode);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await Post("/no-route", 70_000)).StatusCode);
+        Assert.Equal(1, handled);
+    }
 }

@@ -16,13 +16,16 @@ public sealed class ReportService
         "type_id",
     ];
 
+    /// <summary>The longest error report taken: the client sends the lines of one fault, not its whole log.</summary>
+    private const long MostErrorLogBytes = 1 << 20;
+
     internal ReportService(Realm realm, WebServer web)
     {
         Events = new Journal(realm, "events");
         Ratings = new Journal(realm, "ratings");
         Errors = new Journal(realm, "errors");
         web.Map("/score/do", call => Rate(call.Form));
-        web.Map("/bugly.php", call => NoteErrors(call.Form));
+        web.Map("/bugly.php", call => NoteErrors(call.Form), MostErrorLogBytes);
     }
 
     /// <summary>Each entry is a channel, a name and any parameters, with blanks between them.</summary>

@@ -12,12 +12,15 @@ internal sealed class StorageService
     private const int SaltLength = 8;
     private const int FamilyDigits = 4;
 
+    /// <summary>The largest file a player may keep here: a long battle's record is well under it.</summary>
+    private const long MostFileBytes = 8 << 20;
+
     private readonly Realm realm;
 
     public StorageService(Realm realm, WebServer web)
     {
         this.realm = realm;
-        web.Map("/protracted/push.php", call => Push(call.Form));
+        web.Map("/protracted/push.php", call => Push(call.Form), MostFileBytes);
         web.Map("/protracted/pull.php", call => Pull($"{call.Query["g_id"]}/{call.Query["video"]}"));
         web.MapFolder("/storage/protracted", DatedFolder);
     }

@@ -10,17 +10,27 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
     /// <summary>The body, read as a form.</summary>
     public WebForm Form => new(ContentType, Body);
 
-    internal static WebCall From(HttpListenerRequest request)
+    /// <summary>The path that a request asks for, unescaped.</summary>
+    internal static string PathOf(HttpListenerRequest request) => Uri.UnescapeDataString(request.Url!.AbsolutePath);
+
+    /// <summary>Reads the request, or gives null, having read no more than that, when its body passes the bound.</summary>
+    internal static WebCall? From(HttpListenerRequest request, long mostBodyBytes)
     {
+        // A declared length says it before a byte is read; a chunked body is read only up to the bound.
+        if (request.ContentLength64 > mostBodyBytes)
+            return null;
         using var body = new MemoryStream();
-        request.InputStream.CopyTo(body);
-        return new(
-            Uri.UnescapeDataString(request.Url!.AbsolutePath),
-            request.QueryString,
-            request.ContentType,
-            body.ToArray()
-        );
+        var chunk = new byte[Math.Min(ReadChunk, mostBodyBytes + 1)];
+        for (int read; (read = request.InputStream.Read(chunk)) > 0; )
+        {
+            if (body.Length + read > mostBodyBytes)
+                return null;
+            body.Write(chunk, 0, read);
+        }
+        return new(PathOf(request), request.QueryString, request.ContentType, body.ToArray());
     }
+
+    private const int ReadChunk = 64 * 1024;
 }
 
 /// <summary>An HTTP response.</summary>

@@ -10,7 +10,11 @@ public sealed class WebServer : IDisposable
 
     private readonly Realm realm;
     private readonly HttpListener listener;
-    private readonly Dictionary<string, Func<WebCall, WebAnswer>> routes = [];
+
+    /// <summary>The largest body of a request to a route that sets none, or to files: forms and small reports.</summary>
+    public const long SmallBodyBytes = 64 * 1024;
+
+    private readonly Dictionary<string, (Func<WebCall, WebAnswer> Handler, long MostBodyBytes)> routes = [];
     private readonly Dictionary<string, string> folders = [];
     private readonly ManualResetEventSlim released = new(initialState: true);
     private Func<WebCall, bool>? holds;
@@ -51,10 +55,12 @@ public sealed class WebServer : IDisposable
         released.Set();
     }
 
-    public void Map(string path, Func<WebCall, WebAnswer> handler)
+    /// <param name="mostBodyBytes">A request with a longer body is refused unread, so that no one can fill the
+    /// server's memory with one call.</param>
+    public void Map(string path, Func<WebCall, WebAnswer> handler, long mostBodyBytes = SmallBodyBytes)
     {
         lock (realm.Gate)
-            routes[path] = handler;
+            routes[path] = (handler, mostBodyBytes);
     }
 
     /// <summary>Serves the files of a folder under a path such as "/assets".</summary>
@@ -109,7 +115,11 @@ public sealed class WebServer : IDisposable
     {
         try
         {
-            var call = WebCall.From(context.Request);
+            if (WebCall.From(context.Request, MostBodyBytesOf(WebCall.PathOf(context.Request))) is not { } call)
+            {
+                RefuseTooLarge(context.Response);
+                return;
+            }
             if (holds?.Invoke(call) == true)
                 WaitForRelease();
             var answer = Answer(call);
@@ -124,6 +134,23 @@ public sealed class WebServer : IDisposable
         {
             context.Response.Abort();
         }
+    }
+
+    private long MostBodyBytesOf(string path)
+    {
+        lock (realm.Gate)
+            return routes.TryGetValue(path, out var route) ? route.MostBodyBytes : SmallBodyBytes;
+    }
+
+    /// <summary>Answers 413 and closes the connection, whose unread body would otherwise be the next request.</summary>
+    private static void RefuseTooLarge(HttpListenerResponse response)
+    {
+        var answer = WebAnswer.Refusal(HttpStatusCode.RequestEntityTooLarge);
+        response.StatusCode = (int)answer.Status;
+        response.KeepAlive = false;
+        response.ContentLength64 = answer.Body.Length;
+        response.OutputStream.Write(answer.Body);
+        response.Close();
     }
 
     private void WaitForRelease()
@@ -145,7 +172,7 @@ public sealed class WebServer : IDisposable
         {
             lock (realm.Gate)
                 return Intercept?.Invoke(call)
-                    ?? routes.GetValueOrDefault(call.Path)?.Invoke(call)
+                    ?? (routes.TryGetValue(call.Path, out var route) ? route.Handler(call) : null)
                     ?? AnswerFromFolder(call.Path);
         }
         catch (Exception error)
