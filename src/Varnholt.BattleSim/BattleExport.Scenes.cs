@@ -66,6 +66,20 @@ public static partial class BattleExport
     public static void DLL_BattleCompleted(nint hSceneHandle) =>
         Scene(hSceneHandle, nameof(DLL_BattleCompleted))?.Complete();
 
+    /// <summary>
+    /// How the battle stands: the game over's stars, progress and result once it is over, and before that the stars
+    /// and progress that it has earned so far, with result 0. An unknown scene gives nothing.
+    /// </summary>
+    public static BattleOutcome DLL_BattleOutcome(nint hSceneHandle)
+    {
+        if (Scene(hSceneHandle, nameof(DLL_BattleOutcome)) is not { } scene)
+            return default;
+        if (scene.IsOver)
+            return new BattleOutcome(true, scene.Outcome.Stars, scene.Outcome.Progress, scene.Outcome.Result);
+        var stars = scene.Kind == BattleKind.Plunder ? scene.PlunderStars() : 0;
+        return new BattleOutcome(false, (byte)stars, (byte)scene.Progress, 0);
+    }
+
     /// <summary>The battle time left, in whole seconds.</summary>
     public static int DLL_BattleTime(nint hSceneHandle) =>
         Scene(hSceneHandle, nameof(DLL_BattleTime)) is { } scene

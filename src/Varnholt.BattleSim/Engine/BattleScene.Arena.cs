@@ -90,7 +90,7 @@ public sealed partial class BattleScene
     /// </summary>
     internal int CreateFormation(in FRAME_INPUT input, short site, short soldier, byte camp, byte level)
     {
-        var count = Math.Max(1, input.dataType / 1000);
+        var count = BattleLimits.SoldiersOf(input);
         var made = 0;
         var result = default(KV_BaseObject_Result);
         for (var i = 0; i < count; i++)

@@ -1,4 +1,5 @@
 using BattleEngine;
+using Varnholt.BattleSim;
 
 namespace Varnholt.Protocol;
 
@@ -40,18 +41,37 @@ public sealed class RecordFrameBlock
 }
 
 /// <summary>
-/// The file that replays a battle: version, frame total, the room's members and the scene set-up, then one
-/// block per frame that had creations or inputs, then the frame after the last. Little-endian and packed.
+/// The file that replays a battle: version, frame total, the room's members and the scene set-up, then the block of
+/// what stands before the start (marked frame -1), then one block per frame that had creations or inputs, then the
+/// frame after the last. Little-endian and packed.
 /// </summary>
+/// <remarks>
+/// A block of frame n holds what runs before logic frame n + 1. Records of the older version have no start block:
+/// their block of frame 0 held the starting objects together with the first frame's deployments, and is read as
+/// the start, so that they replay as they always did.
+/// </remarks>
 public sealed class BattleRecordFile
 {
-    public const short Version = 2;
+    public const short Version = 3;
+
+    /// <summary>The version before the start block was kept apart from the first frame.</summary>
+    public const short MergedStartVersion = 2;
+
+    /// <summary>The frame number that marks the start block in the file.</summary>
+    public const int StartFrame = -1;
 
     public short version = Version;
     public int TotalFrames;
     public readonly List<long> Members = [];
     public KV_BattleScene_Init Scene;
+
+    /// <summary>The objects and soldier groups that stand before the battle starts; it has no inputs.</summary>
+    public readonly RecordFrameBlock Start = new() { Frame = StartFrame };
+
     public readonly List<RecordFrameBlock> Blocks = [];
+
+    /// <summary>Whether a record of that version can be played.</summary>
+    public static bool IsReadable(int version) => version is Version or MergedStartVersion;
 
     /// <summary>The version in the first two bytes; -1 when there are fewer.</summary>
     public static int VersionOf(ReadOnlySpan<byte> bytes) =>
@@ -66,9 +86,36 @@ public sealed class BattleRecordFile
         foreach (var member in Members)
             writer.Write(member);
         Scene.Serialize(writer);
+        Start.Frame = StartFrame;
+        WriteBlock(writer, Start);
         foreach (var block in Blocks)
             WriteBlock(writer, block);
         writer.Write(TotalFrames + 1);
+    }
+
+    /// <summary>
+    /// Why the engine would refuse to run this record, which asks for more frames, objects or inputs than its kind
+    /// of battle allows; null when it may run.
+    /// </summary>
+    public string? Refusal()
+    {
+        long objects = 0;
+        var inputs = 0;
+        objects += CountObjects(Start);
+        foreach (var block in Blocks)
+        {
+            objects += CountObjects(block);
+            inputs = Math.Max(inputs, block.Inputs.Count + block.Objects.Count + block.Formations.Count);
+        }
+        return BattleLimits.Refusal(Scene, TotalFrames, objects, inputs);
+    }
+
+    private static long CountObjects(RecordFrameBlock block)
+    {
+        long count = block.DiyObjects.Count + block.Objects.Count;
+        foreach (var formation in block.Formations)
+            count += BattleLimits.SoldiersOf(formation.inputData);
+        return count;
     }
 
     public byte[] ToBytes()
@@ -87,7 +134,7 @@ public sealed class BattleRecordFile
         try
         {
             record.version = reader.ReadInt16();
-            if (record.version != Version)
+            if (!IsReadable(record.version))
                 throw new InvalidDataException($"A battle record of version {record.version}, not {Version}.");
             record.TotalFrames = reader.ReadInt32();
             int members = reader.ReadByte();
@@ -100,7 +147,27 @@ public sealed class BattleRecordFile
             throw new InvalidDataException("A battle record ends inside its head.");
         }
         record.ReadBlocks(reader);
+        record.TakeStart();
         return record;
+    }
+
+    /// <summary>Moves the start block out of the frames: the marked one, or an older record's block of frame 0.</summary>
+    private void TakeStart()
+    {
+        var startFrame = version == MergedStartVersion ? 0 : StartFrame;
+        if (Blocks is not [var first, ..] || first.Frame != startFrame)
+            return;
+        Blocks.RemoveAt(0);
+        Start.DiyObjects.AddRange(first.DiyObjects);
+        Start.Objects.AddRange(first.Objects);
+        Start.Formations.AddRange(first.Formations);
+        // Inputs before the start have never been recorded; an older record's first frame keeps its own.
+        if (first.Inputs.Count > 0)
+        {
+            var inputs = new RecordFrameBlock { Frame = 0 };
+            inputs.Inputs.AddRange(first.Inputs);
+            Blocks.Insert(0, inputs);
+        }
     }
 
     private void ReadBlocks(BinaryReader reader)
@@ -110,7 +177,7 @@ public sealed class BattleRecordFile
             while (reader.BaseStream.Position < reader.BaseStream.Length)
             {
                 var frame = reader.ReadInt32();
-                if (frame > TotalFrames)
+                if (frame > TotalFrames || frame < StartFrame || frame == StartFrame && Blocks.Count > 0)
                     return;
                 var block = new RecordFrameBlock { Frame = frame };
                 ReadBlock(reader, block);

@@ -132,7 +132,9 @@ internal static class PlunderScenario
         Assert.Equal(EGameState.HOMELAND, game.State);
     }
 
-    /// <summary>Collects the replay's hashes until it has ended at home; gives them, the game seconds it took and the
+    private const string ReplayHome = "PlunderResultPanel/Window/Home";
+
+    /// <summary>Collects the replay's hashes until it has ended on its result and gone home; gives them, the game seconds it took and the
     /// last whole seconds that its clock showed.</summary>
     private static async Task<(ClientHashes Hashes, float Seconds, int Clock)> WatchReplay(Game game)
     {
@@ -145,11 +147,15 @@ internal static class PlunderScenario
                 hashes.Collect();
                 if (game.State == EGameState.BATTLE_REPLAY && ShownSeconds(game) is { } shown)
                     clock = shown;
-                return game.State == EGameState.HOMELAND;
+                return game.IsShown(ReplayHome);
             },
             seconds: 300
         );
-        return (hashes, Clock.RealTime - start, clock);
+        var seconds = Clock.RealTime - start;
+        // The replay ends on its result, whose button goes home.
+        await game.Tap(ReplayHome);
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        return (hashes, seconds, clock);
     }
 
     /// <summary>The seconds that the battle screen's clock shows, "m:ss"; null while it shows none.</summary>

@@ -117,7 +117,8 @@ public sealed class BattleRoomServerTests : EngineTest
             (deployed.Formations.Count, deployed.Formations[0].inputData.dataType, deployed.Formations[0].camp)
         );
         Assert.Equal(9, deployed.Inputs.Single().dataType);
-        Assert.Equal(battle.Defender!.Buildings.Count, record.Blocks[0].Objects.Count);
+        Assert.Equal(battle.Defender!.Buildings.Count, record.Start.Objects.Count);
+        Assert.DoesNotContain(record.Blocks, block => block.Frame < 1);
 
         bool IsKept()
         {

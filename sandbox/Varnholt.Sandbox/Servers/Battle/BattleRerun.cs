@@ -52,14 +52,20 @@ public sealed class BattleRerun : IDisposable
     }
 
     /// <summary>
-    /// Runs a whole record as a replay does: each block's objects, then its soldier groups, then its inputs before
-    /// the frame, up to the record's total or the game over. Gives the hash after every frame to <paramref name="hashes"/>.
+    /// Runs a whole record as a replay does: the start block before the start, then each block's objects, its
+    /// soldier groups and its inputs before the frame, up to the record's total or the game over. Gives the hash
+    /// after every frame to <paramref name="hashes"/>. Null when the engine makes no scene, or when the record asks
+    /// for more than its kind of battle allows, which is refused before anything runs.
     /// </summary>
     public static BattleRerun? Run(BattleRecordFile record, List<ulong>? hashes = null)
     {
+        if (record.Refusal() is { } refusal)
+        {
+            EngineLog.Warning($"A battle record is refused: {refusal}");
+            return null;
+        }
         var blocks = record.Blocks;
-        var start = blocks is [{ Frame: 0 } first, ..] ? first : new RecordFrameBlock();
-        if (Start(record.Scene, start.Objects, start.Formations) is not { } rerun)
+        if (Start(record.Scene, record.Start.Objects, record.Start.Formations) is not { } rerun)
             return null;
         var next = 0;
         for (var frame = 0; frame < record.TotalFrames && !rerun.IsOver; frame++)
@@ -69,11 +75,8 @@ public sealed class BattleRerun : IDisposable
             ReadOnlySpan<FRAME_INPUT> inputs = [];
             if (next < blocks.Count && blocks[next].Frame == frame)
             {
-                if (frame > 0)
-                {
-                    rerun.Create(blocks[next].Objects);
-                    rerun.Deploy(blocks[next].Formations);
-                }
+                rerun.Create(blocks[next].Objects);
+                rerun.Deploy(blocks[next].Formations);
                 inputs = CollectionsMarshal.AsSpan(blocks[next].Inputs);
             }
             var hash = rerun.Step(inputs);

@@ -69,7 +69,7 @@ public sealed partial class RoomBattle
         return true;
     }
 
-    /// <summary>The block of a replay frame; the objects that the battle starts with lie in that of frame 0.</summary>
+    /// <summary>The block of a replay frame; the objects that the battle starts with lie apart, in the record's start.</summary>
     public RecordFrameBlock BlockAt(int replayFrame)
     {
         if (Record.Blocks is [.., var last] && last.Frame == replayFrame)
@@ -85,7 +85,7 @@ public sealed partial class RoomBattle
         foreach (var seat in Seats)
             Record.Members.Add(seat.Account.Id);
         Record.Scene = Scene;
-        var start = BlockAt(0);
+        var start = Record.Start;
         foreach (var item in SingleRoomObjects)
             start.Objects.Add(GameFrameSyn.SingleRoomRecord(item));
         foreach (var item in MultiRoomObjects)

@@ -57,9 +57,27 @@ function newLogic:showPillageBattleUI()
     end
 end
 
---- A replay ends where it began: at the home base.
-function newLogic:GoBattleRecorderFinish()
-    LuaHelp.ChangeGameState(EGameState.HOMELAND)
+--- The report of a battle by its record's name, if the player's list holds it.
+local function reportNamed(name)
+    for _, report in ipairs(Plunder.reports) do
+        if report.name == name then
+            return report
+        end
+    end
+    return nil
+end
+
+--- A replay ends where its battle ended, with its result, and its button goes home where the replay began. A
+--- replay that could not be played, or of a battle without such a result, goes home at once.
+function newLogic:GoBattleRecorderFinish(stars, progress, result, name)
+    if not stars then
+        LuaHelp.ChangeGameState(EGameState.HOMELAND)
+        return
+    end
+    local report = reportNamed(name)
+    CBattleUIPanel:Close()
+    CMBUIPanel:Close()
+    Result:Show({ stars = stars, progress = progress, loot = report and report.loot })
 end
 
 local function showStars(panel, stars, row)
@@ -89,7 +107,11 @@ function Result:OnOpen(result)
     self:SetText("Title", Text(result.stars > 0 and TEXT.victory or TEXT.defeat))
     showStars(self, result.stars)
     self:SetText("Progress", Text(TEXT.progress, result.progress))
-    self:SetText("Loot", Text(TEXT.loot, result.loot))
+    -- A replay shows the loot only when the player's list of battles says what it was.
+    self:SetActive("Loot", result.loot ~= nil)
+    if result.loot then
+        self:SetText("Loot", Text(TEXT.loot, result.loot))
+    end
     self:SetText("Label", Text(TEXT.home), self:Find("Home"))
     self:OnClick("Home", function() self:OnClickClose() end)
 end

@@ -49,6 +49,9 @@ public partial class BattleDelegate
             Debug.LogWarning(FormattableString.Invariant($"m_BattleProcessTime:{seconds}"));
     }
 
+    /// <summary>Whether the battle is over, with its result, or else what it has earned so far.</summary>
+    public BattleOutcome SceneOutcome(nint scene) => scene == 0 ? default : BattleExport.DLL_BattleOutcome(scene);
+
     public void ProcessAction(nint scene, ref FRAME_INPUT input)
     {
         if (scene != 0)

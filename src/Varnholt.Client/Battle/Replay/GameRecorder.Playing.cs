@@ -31,8 +31,16 @@ public partial class GameRecorder
         isEnd = false;
         IsSuccPlay = true;
         PlayedFrames = 0;
-        if (!TryOpen(out var record))
+        var record = m_Record ?? Open(m_RecordStreamData ?? []);
+        m_Record = null;
+        if (record is null)
+        {
+            // The way home is the same as at the end of a replay, only without a result.
+            FinishReplay();
+            GoHome(null);
             yield break;
+        }
+        mTotalFrame = record.TotalFrames;
 
         var frameSyn = GameFrameSyn.Instance;
         for (var seat = 0; seat < record.Members.Count; seat++)
@@ -43,13 +51,12 @@ public partial class GameRecorder
         GameFrameSyn.hSceneHandle = replayScene;
         frameSyn?.isStart = true;
 
-        // The battle's first objects stood before it started, as in the room; made after the start, a script's own
-        // objects would take their ids and the replay would run to another end.
-        var block = 0;
-        if (record.Blocks is [{ Frame: 0 } first, ..])
-            MakeObjects(first);
+        // What stood before the start is made before it, as in the room; the first frame's deployments come after
+        // it, as in the live battle, so that ids, records and hashes agree frame for frame.
+        MakeObjects(record.Start);
         BattleDelegate.Instance.SceneBattleStart(replayScene);
 
+        var block = 0;
         var waited = 0;
         for (var frame = 0; frame < mTotalFrame; frame++)
         {
@@ -59,13 +66,18 @@ public partial class GameRecorder
                 break;
             if (block < record.Blocks.Count && record.Blocks[block].Frame == frame)
             {
-                if (frame > 0)
-                    MakeObjects(record.Blocks[block]);
+                MakeObjects(record.Blocks[block]);
                 ApplyInputs(record.Blocks[block++]);
             }
             BattleDelegate.Instance.SceneProcess(replayScene);
             BattleDelegate.Instance.ProcessRecvMsg(replayScene);
             PlayedFrames = frame + 1;
+            // The battle ended here, whatever frame count the record claims; its last frame is shown first.
+            if (BattleDelegate.Instance.SceneOutcome(replayScene).IsOver)
+            {
+                yield return LogicWait;
+                break;
+            }
 
             // At time scale N, N frames run for each wait.
             var perWait = (int)Math.Round(Clock.TimeScale, MidpointRounding.ToEven);
@@ -75,26 +87,34 @@ public partial class GameRecorder
                 yield return LogicWait;
             }
         }
+        var left = isEnd;
+        var outcome = BattleDelegate.Instance.SceneOutcome(replayScene);
         FinishReplay();
-        if (GameInstance.getInstance().GetState() != EGameState.HOMELAND)
-            UIToolsHelp.FunDataToLua(BattleScript, "GoBattleRecorderFinish");
+        if (!left)
+            GoHome(BattleKinds.Of(record.Scene) == BattleKind.Plunder ? outcome : null);
     }
 
-    private bool TryOpen(out BattleRecordFile record)
+    /// <summary>
+    /// Ends the replay where its battle ended: the script shows a plunder's result, by the game over or by the
+    /// score where the record stops, on the way home; without an outcome it goes home at once.
+    /// </summary>
+    private void GoHome(BattleOutcome? played)
     {
-        record = new BattleRecordFile();
-        try
+        if (GameInstance.getInstance().GetState() == EGameState.HOMELAND)
+            return;
+        if (played is not { } outcome)
         {
-            record = BattleRecordFile.Read(m_RecordStreamData ?? []);
-            mTotalFrame = record.TotalFrames;
-            return true;
+            UIToolsHelp.FunDataToLua(BattleScript, "GoBattleRecorderFinish");
+            return;
         }
-        catch (InvalidDataException error)
-        {
-            Debug.LogWarning(error.Message);
-            TipFunctionPanel.ShowMsg(LangHandle.GetText(OtherVersionText));
-            return false;
-        }
+        UIToolsHelp.FunDataToLua(
+            BattleScript,
+            "GoBattleRecorderFinish",
+            outcome.Stars,
+            outcome.Progress,
+            outcome.Result,
+            m_LastVideo
+        );
     }
 
     private void MakeObjects(RecordFrameBlock block)

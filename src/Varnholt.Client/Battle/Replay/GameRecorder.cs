@@ -13,6 +13,8 @@ public partial class GameRecorder : Component
     public const short VersionNum = BattleRecordFile.Version;
 
     private const int OtherVersionText = 153;
+    private const int DamagedText = 840111;
+    private const int TooMuchText = 840112;
     private const string StoreFolder = "/storage/data_8days/";
     private const string BattleScript = "g_BattleNewLogic";
 
@@ -20,6 +22,9 @@ public partial class GameRecorder : Component
     private static readonly TimeSpan StoreClockOffset = TimeSpan.FromHours(-5);
 
     private byte[]? m_RecordStreamData;
+
+    /// <summary>The record that the replay state plays, read and checked before the state was entered.</summary>
+    private BattleRecordFile? m_Record;
     private string m_LastVideo = "";
     private bool isEndField;
 
@@ -140,11 +145,41 @@ public partial class GameRecorder : Component
         EnterReplayOrRefuse(m_RecordStreamData);
     }
 
-    private static void EnterReplayOrRefuse(byte[] record)
+    /// <summary>
+    /// Enters the replay state for a record that can be played; one of another version, a damaged one, or one that
+    /// asks for more than its battle allows is refused with a tip, before anything runs.
+    /// </summary>
+    private void EnterReplayOrRefuse(byte[] bytes)
     {
-        if (BattleRecordFile.VersionOf(record) == VersionNum)
-            GameInstance.getInstance().ChangeState(EGameState.BATTLE_REPLAY);
-        else
-            TipFunctionPanel.ShowMsg(LangHandle.GetText(OtherVersionText));
+        if (Open(bytes) is not { } record)
+            return;
+        m_Record = record;
+        GameInstance.getInstance().ChangeState(EGameState.BATTLE_REPLAY);
+    }
+
+    /// <summary>The record read from its bytes; null, with the tip that says why, when it cannot be played.</summary>
+    private static BattleRecordFile? Open(byte[] bytes)
+    {
+        if (!BattleRecordFile.IsReadable(BattleRecordFile.VersionOf(bytes)))
+            return Refuse(OtherVersionText, "A battle record of another version.");
+        BattleRecordFile record;
+        try
+        {
+            record = BattleRecordFile.Read(bytes);
+        }
+        catch (InvalidDataException error)
+        {
+            return Refuse(DamagedText, error.Message);
+        }
+        if (record.Refusal() is { } refusal)
+            return Refuse(TooMuchText, $"A battle record asks for {refusal}.");
+        return record;
+    }
+
+    private static BattleRecordFile? Refuse(int text, string why)
+    {
+        Debug.LogWarning(why);
+        TipFunctionPanel.ShowMsg(LangHandle.GetText(text));
+        return null;
     }
 }

@@ -49,8 +49,16 @@ public static partial class LuaHelp
             cameras.BatSetCameraEnable(show);
     }
 
-    public static void ReqExitBattle(bool isClickExit, byte progress) =>
+    /// <summary>The player leaves the battle: a live one reports it to the room, a replay goes home at once.</summary>
+    public static void ReqExitBattle(bool isClickExit, byte progress)
+    {
+        if (Game.GetState() == EGameState.BATTLE_REPLAY)
+        {
+            DungeonHandle.ChangeMapAfterBattle(false);
+            return;
+        }
         GameFrameSyn.Instance?.BattleOver(isClickExit, 0, progress, 0);
+    }
 
     public static void RequestBeginNextPillage()
     {

@@ -63,7 +63,7 @@ public sealed partial class ArenaBotPlayer : IDisposable
                 bot = seat;
         if (bot is null)
             return null;
-        var start = battle.Record.Blocks is [{ Frame: 0 } first, ..] ? first.Objects : [];
+        var start = battle.Record.Start.Objects;
         if (BattleRerun.Start(battle.Scene, start) is not { } run)
         {
             EngineLog.Warning($"The battle room cannot play the bot of battle {battle.RecordName}: no scene.");
