@@ -68,8 +68,7 @@ public sealed partial class BigWorldCell
         if (m_pGrid.bShowModel)
             UpdateModel(fFrameTime);
         else if (m_bCreated || m_pObject.IsAlive())
-            // The records stay bound, so that zooming back in shows the cell without waiting for the server.
-            DestroyAssetModel();
+            PutModelAway();
         FollowHoldUI();
         FlagForRequest();
     }
@@ -109,6 +108,18 @@ public sealed partial class BigWorldCell
         if (m_createDirty)
             updateResourceOrMonsterModal();
         m_monsterMoveControll?.ForceUpdate(fFrameTime);
+    }
+
+    /// <summary>
+    /// Zoomed out past the models, the view gives its model back but keeps its records, so that zooming back in shows
+    /// the cell without waiting for the server; the model is asked for again as if the binding were new.
+    /// </summary>
+    private void PutModelAway()
+    {
+        DestroyAssetModel();
+        m_bCreated = false;
+        if (m_pSlgResDB is not null || m_pSlgMonsterDB is not null)
+            m_createDirty = true;
     }
 
     private void FollowHoldUI()
