@@ -8,9 +8,12 @@ namespace Varnholt.Scenarios;
 internal static class GuildWarScenario
 {
     private const long Newcomer = 4343;
-    private const ushort Raider = 3;
+
+    /// <summary>The hero who leads the newcomer's second army, sent from the fortress to the field.</summary>
+    private const ushort Raider = 2;
     private const string Box = "UIMailBoxPanel";
     private const string Won = "Victory! The field is ours.";
+    private const string LevelUp = "Level up!";
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
     private static NewConsortiaBattle Wars => NewConsortiaBattle.Instance;
@@ -34,14 +37,31 @@ internal static class GuildWarScenario
         await game.Until(() => Wars.HasBattle((short)field.Q, (short)field.R), seconds: 30);
         await game.Until(() => DefendersHp(field) is { Most: > 0 } hp && hp.Current < hp.Most, seconds: 30);
         await game.Shot("war");
+        var army = ConsortiaModuleForLua.GetAllConsoritiaFormation().First(army => army.Heros is [Raider, ..]);
+        Assert.Equal((int)E_TroopState.Battle, army.u8State);
 
         // Far out, no figures are shown.
         await game.TurnWheel(-8);
         await game.Until(() => !Wars.IsShowBattleUnit);
         await game.TurnWheel(8);
 
+        // The guild's wars are open while the war ends. The newcomer has no guild hall for the guild's menu, which
+        // leads there; the guild panels' scenario takes that way.
+        UIUtility.ShowPanel(WarInfoPanel.PanelName);
+        await game.UntilShown(WarInfoPanel.PanelName);
+        var asked = server.WarInfoRequests;
+
         await game.Until(() => game.ShowsText(Won), seconds: 30);
         await game.Shot("won");
+
+        // Out of the fight, the raider's level is shown and the list of wars asks again.
+        await game.Until(() => game.ShowsText(LevelUp), seconds: 10);
+        await game.Until(() => server.WarInfoRequests > asked);
+        Assert.NotEqual((int)E_TroopState.Battle, army.u8State);
+        await game.Shot("level-up");
+        await game.Tap("Collect");
+        await game.UntilHidden("Collect");
+        UIUtility.HidePanel(WarInfoPanel.PanelName);
         Assert.False(Wars.HasBattle((short)field.Q, (short)field.R));
         lock (game.Server.Realm.Gate)
             Assert.Equal(GuildWorld.OtterGuild, server.World.Held[GuildWorld.Key(field.Q, field.R)].Guild);
@@ -52,11 +72,15 @@ internal static class GuildWarScenario
         await game.Press(Key.Escape);
         await game.UntilShown("MainPanel/Mail");
         var lines = new List<GuildBattleReportAction>();
+        var skillLines = new List<string>();
         Wars.ReportLine = line =>
         {
             lines.Add(line);
+            if (line.Command == (byte)BattleEngine.E_KV_Action_Type.E_Action_Skill_Lauch)
+                skillLines.Add(MailBoxTool.showWarReportStr(line));
             MailBoxTool.showWarReport(line);
         };
+        var logged = game.Log.Count();
         try
         {
             await PlayTheNewestReport(game);
@@ -68,12 +92,19 @@ internal static class GuildWarScenario
             Assert.Equal(held, GameGuildSyn.Instance.RoundNumber);
             await game.Shot("paused");
             NodeManagerForLua.PauseGuildRecord(false);
-            await game.Until(() => !GuildWarReplayer.Instance!.isPlayVideo, seconds: 120);
+            // A record plays a tenth of a second a frame, and a war may run to the engine's bound of frames.
+            await game.Until(
+                () => !GuildWarReplayer.Instance!.isPlayVideo,
+                seconds: GuildWarFight.MostFrames / 10 + 30
+            );
             var end = Assert.Single(
                 lines,
                 line => line.Command == (byte)BattleEngine.E_KV_Action_Type.E_Action_Game_Over
             );
             Assert.Equal(Varnholt.BattleSim.BattleScene.AttackerWon, end.Value);
+            // The heroes' skills are told by name, and nothing the report asked of the scripts was missing.
+            Assert.Contains(skillLines, line => line.Length > 0);
+            Assert.DoesNotContain(game.Log.Skip(logged), entry => entry.Level == LogLevel.Warning);
             Assert.Equal(0, GameGuildSyn.hSceneHandle);
             await game.Shot("replayed");
 

@@ -199,7 +199,7 @@ internal static class GuildPanelsScenario
 
     private static async Task TheWarPanelsMarchBarMoves(Game game)
     {
-        UIUtility.ShowPanel(Wars);
+        await OpenFromGuildMenu(game, "WarsBtn");
         await game.UntilShown(Wars + "/fighter0/TimeBar");
         var bar = game.Find<UISliderEx>(Wars + "/fighter0/TimeBar");
         var before = bar.value;

@@ -6,6 +6,9 @@ public enum MarchState : uint
     Free = 0,
     Garrison = 1,
     Moving = 2,
+
+    /// <summary>Fighting a war on the field it arrived on; it stands there until the war is over.</summary>
+    Battle = 3,
     Back = 5,
     Mining = 6,
 }

@@ -8,8 +8,12 @@ public sealed partial class WorldFeature
 {
     private const string Wilds = "Wilds";
 
+    /// <summary>How many times a player asked for his guild's wars, for the scenarios.</summary>
+    public int WarInfoRequests { get; private set; }
+
     private void AnswerWarInfo(Session session, MSG_SLG_REQUEST_WAR_INFO request)
     {
+        WarInfoRequests++;
         var me = session.Account.Id;
         session.Send(new MSG_SLG_RESP_WAR_INFO { i64UserId = me, Data = WarsOf(GuildWorld.GuildOf(session.Account)) });
     }

@@ -6,8 +6,9 @@ namespace Varnholt.Sandbox;
 
 // Wars on the map: a player's army that arrives on another guild's field fights its garrison there. The war is
 // fought at once on the engine, then told over some seconds: its start and troops (2019, actions 3 and 7), the
-// sides' hit points as the engine had them (6), its end (4) and each side's result (2645). The winner holds the
-// field, and both sides are mailed the report whose record replays the war.
+// sides' hit points as the engine had them (6), its end (4) and each side's result (2645). The army is in battle
+// from the start to the end, and its owner is told both. The winner holds the field, and both sides are mailed the
+// report whose record replays the war.
 public sealed partial class WorldFeature
 {
     /// <summary>How long a war is told on the map, in server seconds.</summary>
@@ -62,12 +63,13 @@ public sealed partial class WorldFeature
         var now = Realm.Now;
         if (Server.Feature<MailFeature>().FightGuildWar(report, troops, now) is not { } fight)
             return;
-        march.StayUntil = long.MaxValue;
+        (march.State, march.StayUntil) = (MarchState.Battle, long.MaxValue);
         var created = WarMessage(MSG_GUILD_WAR.ActionCreate, march.From, fight, 0);
         (created.AtkFirstTroop, created.DefFirstTroop) = (troops[0], troops[1]);
         wars.Add(new FieldWar(march.From, march, field, fight, report, created, now));
         Broadcast(WarMessage(MSG_GUILD_WAR.ActionStart, march.From, fight, 0));
         Broadcast(created);
+        TellMarch(march);
     }
 
     /// <summary>
@@ -116,6 +118,7 @@ public sealed partial class WorldFeature
             var end = WarMessage(MSG_GUILD_WAR.ActionEnd, war.Cell, war.Fight, 0);
             end.battleType = 1;
             Broadcast(end);
+            war.Attacker.State = MarchState.Garrison;
         }
     }
 
@@ -129,6 +132,7 @@ public sealed partial class WorldFeature
         TellResult(war.Attacker.User, AttackCamp, war);
         TellResult(war.Defender.User, DefendCamp, war);
         var march = war.Attacker;
+        march.State = MarchState.Garrison;
         var taken =
             war.Fight.Result == Varnholt.BattleSim.BattleScene.AttackerWon
             && World.Transfer(war.Cell.Q, war.Cell.R, march.Guild, march.User);
@@ -141,6 +145,7 @@ public sealed partial class WorldFeature
         }
         else
             march.StayUntil = Realm.Now;
+        TellMarch(march);
         var mail = Server.Feature<MailFeature>();
         mail.ReportGuildWar(war.Report, Realm.Accounts.Find(march.User), Realm.Accounts.Find(war.Defender.User));
         return taken && CountForGuild(march.User, GuildTaskFeature.FieldTakenEvent);

@@ -1,5 +1,6 @@
--- The guild: the world map's guild button opens its menu, which leads to the guild tasks, the nobility ranks and
--- leaving, and, for the developer, to the panels that no other screen opens and to a test of the older cell battle.
+-- The guild: the world map's guild button opens its menu, which leads to the guild tasks, the nobility ranks, the
+-- guild's wars and leaving, and, for the developer, to the panels that no other screen opens and to a test of the
+-- older cell battle.
 -- The guild's shared functions that the client calls are here too.
 local TEXT = {
     title = 863000,
@@ -14,6 +15,7 @@ local TEXT = {
     cellBattle = 863009,
     left = 863011,
     join = 863013,
+    wars = 863017,
     joined = 863014,
     waiting = 863015,
     refused = 863016,
@@ -100,6 +102,7 @@ function Menu:OnOpen()
         { "NobilityBtn", TEXT.nobility, function() UIUtility.ShowPanel("ConsortiaNobility") end },
         inGuild() and { "QuitBtn", TEXT.quit, function() UIUtility.ShowPanel("ConsortiaQuitWarningPanel") end }
             or { "QuitBtn", TEXT.join, function() Logic:JoinConsortia() end },
+        { "WarsBtn", TEXT.wars, function() UIUtility.ShowPanel("WarInfoPanel") end },
         { "CreateArmyBtn", TEXT.createArmy, function() UIUtility.ShowPanel("CreateArmyPanel") end },
         { "TrusteeshipBtn", TEXT.trusteeship, function() UIUtility.ShowPanel("TrusteeshipPanel") end },
         { "GiftBtn", TEXT.gifts, showGifts },
@@ -115,6 +118,7 @@ function Menu:OnOpen()
     end
     -- The guild's tasks are its members' alone.
     self:SetActive("TasksBtn", inGuild())
+    self:SetActive("WarsBtn", inGuild())
 end
 
 function Trusteeship:OnOpen()

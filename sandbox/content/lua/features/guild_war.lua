@@ -1,5 +1,6 @@
 -- What the guild war report asks of the scripts: the names of the skills cast and the states laid on units.
 local Services = Shared("g_LuaHelpToCSharp")
+local Skills = Shared("g_SkillLogic")
 
 local SKILL_NAMES = 804000
 local BUFF_NAMES = 813000
@@ -7,7 +8,7 @@ local FIRST_HERO_SKILL, LAST_HERO_SKILL = 1011, 1043
 local BUFFS = 4
 
 --- A hero's own skill has a name; a plain attack, a soldier's strike or an unknown skill has none.
-function Services:GetSkillInfoById(id)
+function Skills:GetSkillInfoById(id)
     local ordinal = id % 10
     if id < FIRST_HERO_SKILL or id > LAST_HERO_SKILL or ordinal < 1 or ordinal > 3 then
         return { NameID = 0 }

@@ -112,7 +112,7 @@ public static partial class ConsortiaHandle
                 army.TakeRecords(troop);
                 if (IsOnBigWorldWorld())
                 {
-                    TellArmyChange(previous, (E_TroopState)troop.State, pMsg);
+                    TellArmyChange(previous, troop, pMsg);
                     TellArmyPanels(index, army);
                 }
                 break;
@@ -122,14 +122,22 @@ public static partial class ConsortiaHandle
             BigWorldMainPanel.Instance?.UpdateTroopStateData();
     }
 
-    private static void TellArmyChange(E_TroopState previous, E_TroopState received, MSG_SLG_UPDATE_TROOP pMsg)
+    private static void TellArmyChange(E_TroopState previous, Slg.UpdateTroop.Troop troop, MSG_SLG_UPDATE_TROOP pMsg)
     {
+        var received = (E_TroopState)troop.State;
         if (previous != E_TroopState.Garrison && received == E_TroopState.Garrison)
             ShowText(GarrisonedText);
         if (previous != E_TroopState.Mining && received == E_TroopState.Mining)
             ShowText(MiningText);
         if (received == E_TroopState.Back && previous == E_TroopState.Mining)
             ShowText(MiningEndedText);
+        // Out of a fight, the heroes' levels are shown, and an open list of the guild's wars asks for its rows again.
+        if (previous == E_TroopState.Battle)
+        {
+            TipFunctionPanel.ShowHeroUpLv(troop.Teams);
+            if (WarInfoPanel.Instance is not null)
+                SlgRequestWarInfo();
+        }
         GameInstance.getInstance().bigWorld.Controller.UpdateGarrsion(pMsg);
     }
 
