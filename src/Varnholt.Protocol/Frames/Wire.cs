@@ -90,6 +90,17 @@ public ref struct Wire
             target.Slice(start, size).Clear();
     }
 
+    /// <summary>
+    /// How many entries of a fixed array are in use, for a record whose reader must not guess: a count beyond the
+    /// array fails the read instead of being clamped, since what lies past the used entries is padding.
+    /// </summary>
+    public void ExactCount<T>(scoped ref T count, int capacity)
+        where T : unmanaged, IBinaryInteger<T>
+    {
+        Field(ref count);
+        Failed |= count < T.Zero || count > T.CreateSaturating(capacity);
+    }
+
     /// <summary>How many entries of a fixed array are in use; it never comes out above the capacity.</summary>
     public void UsedCount<T>(scoped ref T count, int capacity)
         where T : unmanaged, IBinaryInteger<T>

@@ -82,7 +82,7 @@ public sealed class FRAME_SYN_INPUTS() : RoomMessage(RoomMessageType.FrameSyn)
     {
         wire.Field(ref sAction);
         wire.Field(ref idFrameIdx);
-        wire.UsedCount(ref nNum, inputs.Length);
+        wire.ExactCount(ref nNum, inputs.Length);
         wire.Fields(inputs);
     }
 }

@@ -32,7 +32,7 @@ internal sealed class RoomPeer : IDisposable
             {
                 usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
                 idUser = userId,
-                strSign = battle.Sign,
+                strSign = battle.SignOf(battle.SeatOf(userId)!),
             }
         );
         var formation = new ARENA_FORMATION_LIST { ucNum = 1 };

@@ -141,13 +141,42 @@ public sealed class ArenaRoomTests : EngineTest
         Assert.Null(ArenaBattles.WinnerOf(match));
     }
 
+    /// <summary>
+    /// A match that one player never joins is called off once the join time is up: the player who came is released,
+    /// both tickets come back and nothing is counted.
+    /// </summary>
+    [Fact]
+    public void AMatchThatASeatNeverJoinsIsCalledOffAndGivesBothTicketsBack()
+    {
+        var accounts = host.Realm.Accounts;
+        var (veteran, neighbour) = (accounts.GetOrCreate(Accounts.Veteran), accounts.GetOrCreate(Accounts.Neighbour));
+        RoomBattle match;
+        lock (host.Realm.Gate)
+        {
+            host.Game.Feature<ArenaFeature>().Match(veteran, neighbour);
+            match = host.Game.Rooms.Battles.Single(open => open.SeatOf(Accounts.Neighbour) is not null);
+            Assert.Equal((4, 4), (veteran.Arena.TicketsLeft, neighbour.Arena.TicketsLeft));
+        }
+        using var room = RoomGuest.Join(host, match, Accounts.Veteran);
+        NextOf(room, FRAMESYN_CMD.FRAMESYN_CMD_END);
+        room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
+
+        host.Advance(RoomBattle.JoinTime);
+        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(match), TimeSpan.FromSeconds(10)));
+        lock (host.Realm.Gate)
+        {
+            Assert.Equal((5, 0, 0), (veteran.Arena.TicketsLeft, veteran.Arena.CountToday, veteran.Arena.Count));
+            Assert.Equal((5, 0, 0), (neighbour.Arena.TicketsLeft, neighbour.Arena.CountToday, neighbour.Arena.Count));
+        }
+    }
+
     private List<RoomFrame> Frames()
     {
         lock (host.Realm.Gate)
             return [.. battle.Frames];
     }
 
-    private RoomConnection Join(long userId) => RoomGuest.Join(host, userId, battle.Sign);
+    private RoomConnection Join(long userId) => RoomGuest.Join(host, battle, userId);
 
     private static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action) => RoomGuest.NextOf(room, action);
 }

@@ -34,21 +34,65 @@ public sealed class BattleRoomServerTests : EngineTest
         base.Dispose();
     }
 
-    [Theory]
-    [InlineData(Accounts.Veteran, "not the sign")]
-    [InlineData(Accounts.Neighbour, Sign)]
-    public void OnlyTheHolderOfTheSignIsLetIn(long userId, string sign)
+    [Fact]
+    public void OnlyTheHolderOfTheSeatsOwnTokenIsLetIn()
     {
-        using var room = Join(userId, sign);
+        (long User, string Sign)[] claims =
+        [
+            (Accounts.Veteran, "not the sign"),
+            (Accounts.Veteran, Sign),
+            (Accounts.Neighbour, battle.SignOf(battle.Seats[0])),
+        ];
+        foreach (var (user, sign) in claims)
+        {
+            using var room = Join(user, sign);
+            Assert.True(SpinWait.SpinUntil(() => !room.IsOpen, TimeSpan.FromSeconds(10)), $"{user} {sign}");
+            Assert.Equal(0, room.Received.Length);
+        }
+    }
 
-        Assert.True(SpinWait.SpinUntil(() => !room.IsOpen, TimeSpan.FromSeconds(10)));
-        Assert.Equal(0, room.Received.Length);
+    /// <summary>
+    /// A plunder that is never joined ends once its seat is given up, and one that its player leaves for another
+    /// ends at once; neither pays anything.
+    /// </summary>
+    [Fact]
+    public void APlunderThatIsNeverJoinedOrIsLeftForAnotherEnds()
+    {
+        var ended = new List<RoomBattle>();
+        host.Game.Rooms.BattleEnded += ended.Add;
+        var accounts = host.Realm.Accounts;
+        var next = PlunderFeature.NewBattle(
+            8,
+            accounts.Find(Accounts.Veteran)!,
+            accounts.Find(Accounts.Neighbour)!,
+            "fedcba9876543210fedcba9876543210",
+            1_557_481_300,
+            0
+        );
+        lock (host.Realm.Gate)
+        {
+            host.Game.Rooms.Open(next);
+            Assert.Equal([battle], ended);
+        }
+        Assert.True(battle.Seats[0].IsGivenUp);
+
+        host.Advance(RoomBattle.JoinTime);
+        Assert.True(SpinWait.SpinUntil(() => Ended() == 2, TimeSpan.FromSeconds(10)));
+        Assert.Equal([battle, next], ended);
+        Assert.Empty(host.Game.Rooms.Battles);
+        Assert.Empty(battle.Attacker.Battles);
+
+        int Ended()
+        {
+            lock (host.Realm.Gate)
+                return ended.Count;
+        }
     }
 
     [Fact]
     public void TheHolderGetsItsSeatTheStockAndTheDefendersBaseThenTheEnd()
     {
-        using var room = Join(Accounts.Veteran, Sign);
+        using var room = Join(Accounts.Veteran, battle.SignOf(battle.Seats[0]));
 
         var login = new LOGIN_SUCC();
         Assert.True(login.FillData(Next(room)));
@@ -68,10 +112,11 @@ public sealed class BattleRoomServerTests : EngineTest
     [Fact]
     public void TheResultEndsTheBattleAndItsRecordIsStoredUnderTheStoresHour()
     {
-        using var room = Join(Accounts.Veteran, Sign);
+        using var room = Join(Accounts.Veteran, battle.SignOf(battle.Seats[0]));
         Next(room);
-        // Three of the veteran's four swordsmen, then ten more than are left, then an order.
-        var report = new FRAME_SYN_INPUTS { idFrameIdx = 2, nNum = 3 };
+        // Three of the veteran's four swordsmen, then ten more than are left, then an order; then an order that
+        // names seat 7, one for seat 0, and a pause, which the room alone may command.
+        var report = new FRAME_SYN_INPUTS { idFrameIdx = 2, nNum = 6 };
         report.inputs[0] = new FRAME_INPUT
         {
             idUser = 1,
@@ -92,7 +137,38 @@ public sealed class BattleRoomServerTests : EngineTest
             cmdInput = 3,
             dataType = 9,
         };
+        report.inputs[3] = new FRAME_INPUT
+        {
+            idUser = 7,
+            cmdInput = 3,
+            dataType = 10,
+        };
+        report.inputs[4] = new FRAME_INPUT
+        {
+            idUser = 0,
+            cmdInput = 3,
+            dataType = 11,
+        };
+        report.inputs[5] = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = 2,
+            dataType = 1,
+        };
         room.Send(report.ToFrame());
+
+        // A report of the next frame that counts 300 inputs, past the twenty it can hold, is dropped whole.
+        var next = new FRAME_SYN_INPUTS { idFrameIdx = 3, nNum = 1 };
+        next.inputs[0] = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = 3,
+            dataType = 12,
+        };
+        var overCounted = next.ToFrame();
+        BitConverter.TryWriteBytes(overCounted.AsSpan(10), (short)300);
+        Assert.False(new FRAME_SYN_INPUTS().FillData(overCounted));
+        room.Send(overCounted);
         room.Send(
             new BATTLE_OVER
             {
@@ -116,7 +192,8 @@ public sealed class BattleRoomServerTests : EngineTest
             (1, 3012, 1),
             (deployed.Formations.Count, deployed.Formations[0].inputData.dataType, deployed.Formations[0].camp)
         );
-        Assert.Equal(9, deployed.Inputs.Single().dataType);
+        Assert.Equal([(9, 1), (10, 1)], deployed.Inputs.Select(input => ((int)input.dataType, (int)input.idUser)));
+        Assert.DoesNotContain(record.Blocks, block => block.Frame == 2);
         Assert.Equal(battle.Defender!.Buildings.Count, record.Start.Objects.Count);
         Assert.DoesNotContain(record.Blocks, block => block.Frame < 1);
 
@@ -151,26 +228,24 @@ public sealed class BattleRoomServerTests : EngineTest
     public void OnlyTheClientsOwnConnectionIsInFlightFromItsLogin()
     {
         var rooms = host.Game.Rooms;
-        using var earlier = Join(Accounts.Veteran, Sign);
+        using var earlier = Join(Accounts.Veteran, battle.SignOf(battle.Seats[0]));
         Assert.True(SpinWait.SpinUntil(() => !InFlight(earlier), TimeSpan.FromSeconds(10)));
 
-        const string Later = "fedcba9876543210fedcba9876543210";
         var accounts = host.Realm.Accounts;
+        var later = PlunderFeature.NewBattle(
+            8,
+            accounts.Find(Accounts.Neighbour)!,
+            accounts.Find(Accounts.Veteran)!,
+            "fedcba9876543210fedcba9876543210",
+            1_557_481_300,
+            0
+        );
         lock (host.Realm.Gate)
-            rooms.Open(
-                PlunderFeature.NewBattle(
-                    8,
-                    accounts.Find(Accounts.Veteran)!,
-                    accounts.Find(Accounts.Neighbour)!,
-                    Later,
-                    1_557_481_300,
-                    0
-                )
-            );
+            rooms.Open(later);
         RoomConnection room;
         lock (host.Realm.Gate)
         {
-            room = Join(Accounts.Veteran, Later);
+            room = Join(Accounts.Neighbour, later.SignOf(later.Seats[0]));
             Assert.True(rooms.HasBytesInFlight(room));
         }
         Assert.True(SpinWait.SpinUntil(() => !InFlight(room), TimeSpan.FromSeconds(10)));

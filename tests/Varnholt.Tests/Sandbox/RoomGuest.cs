@@ -8,6 +8,10 @@ namespace Varnholt.Tests;
 /// <summary>A player's line to the sandbox's battle room over the real transport, as the room tests drive it.</summary>
 internal static class RoomGuest
 {
+    /// <summary>Connects to the room and logs in to the user's seat with that seat's own token.</summary>
+    public static RoomConnection Join(SandboxHost host, RoomBattle battle, long userId) =>
+        Join(host, userId, battle.SignOf(battle.SeatOf(userId)!));
+
     /// <summary>Connects to the room and logs in with the sign.</summary>
     public static RoomConnection Join(SandboxHost host, long userId, string sign)
     {

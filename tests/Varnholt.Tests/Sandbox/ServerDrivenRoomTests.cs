@@ -151,6 +151,65 @@ public sealed class ServerDrivenRoomTests : EngineTest
         );
     }
 
+    /// <summary>
+    /// A seat's token opens that seat alone, before its owner comes and after: the other seat's token, the battle's
+    /// own secret and a token for another user are all refused, and the owner's line and seat stay its own.
+    /// </summary>
+    [Fact]
+    public void ATokenOpensItsOwnSeatOnlyBeforeAndAfterItsOwnerJoins()
+    {
+        (long User, string Sign)[] claims =
+        [
+            (Accounts.Veteran, battle.SignOf(battle.Seats[1])),
+            (Accounts.Veteran, Sign),
+            (Accounts.Neighbour, battle.SignOf(battle.Seats[0])),
+        ];
+        AssertRefused();
+        using var owner = Join(Accounts.Veteran);
+        var login = new LOGIN_SUCC();
+        Assert.True(login.FillData(Next(owner)));
+        Assert.Equal(1, login.idSeq);
+        AssertRefused();
+        Assert.True(owner.IsOpen);
+        Assert.Equal(Accounts.Veteran, battle.Seats[0].Account.Id);
+        Assert.False(battle.Seats[1].HasJoined);
+
+        void AssertRefused()
+        {
+            foreach (var (user, sign) in claims)
+            {
+                using var claim = RoomGuest.Join(host, user, sign);
+                Assert.True(SpinWait.SpinUntil(() => !claim.IsOpen, TimeSpan.FromSeconds(10)), $"{user} {sign}");
+                Assert.Equal(0, claim.Received.Length);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A seat that does not join in time is given up, and the battle that it kept from beginning ends for the seat
+    /// that came; a token of a given-up seat opens nothing.
+    /// </summary>
+    [Fact]
+    public void ASeatThatNeverJoinsIsGivenUpAndTheBattleEnds()
+    {
+        RoomBattle? ended = null;
+        host.Game.Rooms.BattleEnded += over => ended = over;
+        using var first = Join(Accounts.Veteran);
+        Skip(first, 5);
+        Ready(first);
+        host.Advance(RoomBattle.JoinTime - TimeSpan.FromSeconds(1));
+        Thread.Sleep(100);
+        Assert.Null(ended);
+
+        host.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(SpinWait.SpinUntil(() => ended is not null, TimeSpan.FromSeconds(10)));
+        Assert.Same(battle, ended);
+        Assert.Equal((false, true), (battle.Seats[0].IsGivenUp, battle.Seats[1].IsGivenUp));
+        Assert.False(battle.HasBegun);
+        using var late = Join(Accounts.Neighbour);
+        Assert.True(SpinWait.SpinUntil(() => !late.IsOpen, TimeSpan.FromSeconds(10)));
+    }
+
     private List<RoomFrame> Frames()
     {
         lock (host.Realm.Gate)
@@ -178,7 +237,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
             Next(room);
     }
 
-    private RoomConnection Join(long userId) => RoomGuest.Join(host, userId, Sign);
+    private RoomConnection Join(long userId) => RoomGuest.Join(host, battle, userId);
 
     private static byte[] NextOf(RoomConnection room, FRAMESYN_CMD action) => RoomGuest.NextOf(room, action);
 

@@ -15,7 +15,7 @@ public sealed partial class GameServer
     /// <summary>A report id that no battle of this run has had.</summary>
     public uint NewReportId() => nextReportId++;
 
-    /// <summary>A random login token for a battle, which only its seated players learn.</summary>
+    /// <summary>A random secret for a battle, from which each seat's login token is made.</summary>
     public static string NewSign() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
     /// <summary>
@@ -28,8 +28,8 @@ public sealed partial class GameServer
     {
         Rooms.Open(battle);
         foreach (var seat in battle.Seats)
-            if (SessionOf(seat.Account.Id) is { } session)
-                session.Send(CombatStart(session, battle, dungeonId, flag, level));
+            if (!seat.IsBot && SessionOf(seat.Account.Id) is { } session)
+                session.Send(CombatStart(session, battle, battle.SignOf(seat), dungeonId, flag, level));
     }
 
     /// <summary>Stores a battle's record where the web server serves it; the store's folders keep UTC−5.</summary>
@@ -53,6 +53,7 @@ public sealed partial class GameServer
     private MSG_RESP_COMBAT_INIT_TO_CLIENT CombatStart(
         Session session,
         RoomBattle battle,
+        string sign,
         short dungeonId,
         byte flag,
         byte level
@@ -60,7 +61,7 @@ public sealed partial class GameServer
         new()
         {
             i64UserId = session.Account.Id,
-            szSign = battle.Sign,
+            szSign = sign,
             szMobaIp = Realm.Address,
             u16MobaPort = (ushort)Rooms.Port,
             u16BattleType = (short)battle.Scene.BattleType,

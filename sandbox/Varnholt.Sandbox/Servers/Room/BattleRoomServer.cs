@@ -15,6 +15,12 @@ public sealed partial class BattleRoomServer : IDisposable
 
     private readonly UdtSocket listener;
     private readonly Dictionary<string, RoomBattle> battles = [];
+
+    /// <summary>The open battle of each player who has one.</summary>
+    private readonly Dictionary<long, RoomBattle> battleOfPlayer = [];
+
+    /// <summary>The open battles' seats by their login tokens.</summary>
+    private readonly Dictionary<string, (RoomBattle Battle, RoomSeat Seat)> seatsBySign = [];
     private readonly List<RoomClient> clients = [];
     private readonly Timer ticker;
 
@@ -50,12 +56,25 @@ public sealed partial class BattleRoomServer : IDisposable
     public void Open(RoomBattle battle)
     {
         battle.BeginRecord();
+        battle.OpenedAt = Realm.UtcNow;
+        LeaveOtherBattles(battle);
         battles[battle.Sign] = battle;
+        foreach (var seat in battle.Seats)
+            if (!seat.IsBot)
+                seatsBySign[battle.SignOf(seat)] = (battle, seat);
         SeatBots(battle);
     }
 
-    internal RoomBattle? Admit(long userId, string sign) =>
-        battles.TryGetValue(sign, out var battle) && battle.SeatOf(userId) is { Result: null } ? battle : null;
+    /// <summary>
+    /// The seat that a login claims: the one whose own token it holds, if that seat is the named user's and is still
+    /// in the battle. A token opens its own seat only, so no player can take another's.
+    /// </summary>
+    internal (RoomBattle Battle, RoomSeat Seat)? Admit(long userId, string sign) =>
+        seatsBySign.TryGetValue(sign, out var claimed)
+        && claimed.Seat.Account.Id == userId
+        && claimed.Seat is { Result: null, IsGivenUp: false }
+            ? claimed
+            : null;
 
     /// <summary>A client has logged in to its seat; an older connection of the seat is left.</summary>
     internal void Seat(RoomClient client)
@@ -107,6 +126,11 @@ public sealed partial class BattleRoomServer : IDisposable
 
     private void Tick(RoomBattle battle, DateTimeOffset now)
     {
+        if (battle.GiveUpAbsentSeats(now) && battle.IsOverAt(now))
+        {
+            End(battle);
+            return;
+        }
         if (!battle.IsServerDriven)
             return;
         if (battle.CloseDueFrames(now) > 0)
@@ -118,6 +142,40 @@ public sealed partial class BattleRoomServer : IDisposable
         }
         if (battle.IsOverAt(now) || battle.IsAbandoned)
             End(battle);
+    }
+
+    /// <summary>
+    /// A player has one battle open at a time: opening another gives up the player's seat in any other, which then
+    /// ends by its rule once its other seats are done, and at once when it never began.
+    /// </summary>
+    private void LeaveOtherBattles(RoomBattle opened)
+    {
+        foreach (var seat in opened.Seats)
+        {
+            if (seat.IsBot)
+                continue;
+            if (
+                battleOfPlayer.TryGetValue(seat.Account.Id, out var other)
+                && other.SeatOf(seat.Account.Id) is { IsGivenUp: false, Result: null } held
+            )
+            {
+                held.IsGivenUp = true;
+                EngineLog.Info(
+                    $"The battle room gives up seat {held.Number} of battle {other.RecordName}: its player opened battle {opened.RecordName}."
+                );
+                CloseLines(held);
+                if (other.IsOverAt(Realm.UtcNow))
+                    End(other);
+            }
+            battleOfPlayer[seat.Account.Id] = opened;
+        }
+    }
+
+    private void CloseLines(RoomSeat seat)
+    {
+        foreach (var client in clients)
+            if (client.Seat == seat && client.IsOpen)
+                client.Close();
     }
 
     private void CutIfDue(RoomBattle battle)
@@ -138,6 +196,12 @@ public sealed partial class BattleRoomServer : IDisposable
     {
         if (!battles.Remove(battle.Sign))
             return;
+        foreach (var seat in battle.Seats)
+        {
+            seatsBySign.Remove(battle.SignOf(seat));
+            if (battleOfPlayer.GetValueOrDefault(seat.Account.Id) == battle)
+                battleOfPlayer.Remove(seat.Account.Id);
+        }
         battle.BotPlayer?.Dispose();
         BattleEnded?.Invoke(battle);
     }

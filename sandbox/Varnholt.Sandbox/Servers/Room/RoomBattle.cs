@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using BattleEngine;
 using Varnholt.Client;
 using Varnholt.Protocol;
@@ -13,7 +16,10 @@ public sealed partial class RoomBattle
     public required uint ReportId { get; init; }
     public required KV_BattleScene_Init Scene { get; init; }
 
-    /// <summary>The login token that the combat start carried; only the seated players may join with it.</summary>
+    /// <summary>
+    /// The battle's secret, which no client learns: each seat's login token is made from it, so that the token of one
+    /// seat opens no other.
+    /// </summary>
     public required string Sign { get; init; }
 
     /// <summary>When the battle started, on the servers' clock: it names the record.</summary>
@@ -57,16 +63,78 @@ public sealed partial class RoomBattle
         return null;
     }
 
+    /// <summary>The login token of one seat, which its combat start carries and only its player learns.</summary>
+    public string SignOf(RoomSeat seat)
+    {
+        var key = Encoding.UTF8.GetBytes(Sign);
+        var seatName = Encoding.UTF8.GetBytes(
+            string.Create(CultureInfo.InvariantCulture, $"{seat.Number}.{seat.Account.Id}")
+        );
+        return Convert.ToHexStringLower(HMACSHA256.HashData(key, seatName).AsSpan(0, SignBytes));
+    }
+
+    /// <summary>As long as the battle's own sign, which the client's login holds.</summary>
+    private const int SignBytes = 16;
+
     /// <summary>A seat that has left and not come back within this long is not waited for.</summary>
     public static readonly TimeSpan ReturnTime = TimeSpan.FromSeconds(30);
 
-    /// <summary>Every seat has reported how the battle ended, or has left and not come back in time.</summary>
+    /// <summary>A seat that has not joined within this long of the battle's opening is given up.</summary>
+    public static readonly TimeSpan JoinTime = TimeSpan.FromSeconds(30);
+
+    /// <summary>When the room opened the battle, on the servers' clock.</summary>
+    public DateTimeOffset OpenedAt { get; internal set; }
+
+    /// <summary>
+    /// Frames have run: every seat of a server-driven battle was ready, or a single room's client reported a frame.
+    /// A battle that never began took nothing that it may keep.
+    /// </summary>
+    public bool HasBegun => IsServerDriven ? IsRunning : Record.TotalFrames > 0;
+
+    /// <summary>
+    /// Every seat has reported how the battle ended, has left and not come back in time, or was given up; a battle
+    /// that never began is over once one of its seats is given up, since nothing can start it any more.
+    /// </summary>
     public bool IsOverAt(DateTimeOffset now)
     {
+        var isGivenUp = false;
+        var isAwaited = false;
         foreach (var seat in Seats)
-            if (seat.Result is null && !(seat.LeftAt is { } left && now - left > ReturnTime))
-                return false;
-        return true;
+        {
+            isGivenUp |= seat.IsGivenUp;
+            isAwaited |=
+                seat.Result is null && !seat.IsGivenUp && !(seat.LeftAt is { } left && now - left > ReturnTime);
+        }
+        return !isAwaited || (isGivenUp && !HasBegun);
+    }
+
+    /// <summary>
+    /// Gives up the seats that the room can wait for no longer: those that have not joined within the join time, and,
+    /// before the battle begins, those that left and did not come back. Gives whether it gave any up.
+    /// </summary>
+    internal bool GiveUpAbsentSeats(DateTimeOffset now)
+    {
+        var gaveUp = false;
+        foreach (var seat in Seats)
+        {
+            if (seat.IsGivenUp || seat.Result is not null)
+                continue;
+            var isLate = !seat.HasJoined && now - OpenedAt >= JoinTime;
+            var isGone = !HasBegun && seat.LeftAt is { } left && now - left > ReturnTime;
+            if (!isLate && !isGone)
+                continue;
+            seat.IsGivenUp = true;
+            gaveUp = true;
+            EngineLog.Info(
+                $"The battle room gives up seat {seat.Number} of battle {RecordName}: "
+                    + (
+                        isLate
+                            ? $"it did not join within {(int)JoinTime.TotalSeconds} s."
+                            : "it left before the battle began."
+                    )
+            );
+        }
+        return gaveUp;
     }
 
     /// <summary>The block of a replay frame; the objects that the battle starts with lie apart, in the record's start.</summary>

@@ -111,15 +111,13 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
 
     private void Admit(MSG_ACTION_LOGIN_INFO login)
     {
-        if (
-            server.Admit(login.idUser, login.strSign) is not { } admitted
-            || admitted.SeatOf(login.idUser) is not { } own
-        )
+        if (server.Admit(login.idUser, login.strSign) is not { } claimed)
         {
-            EngineLog.Warning($"The battle room refuses user {login.idUser}: no battle of that sign is theirs.");
+            EngineLog.Warning($"The battle room refuses user {login.idUser}: no seat of that sign is theirs.");
             connection.Dispose();
             return;
         }
+        var (admitted, own) = claimed;
         battle = admitted;
         seat = own;
         server.Seat(this);
@@ -141,16 +139,20 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
             case FRAMESYN_CMD.FRAMESYN_CMD_INPUTS when !joined.IsServerDriven:
                 var report = new FRAME_SYN_INPUTS();
                 if (report.FillData(message))
-                    joined.AddFrame(report.idFrameIdx, report.inputs.AsSpan(0, report.nNum));
+                    joined.AddFrame(report.idFrameIdx, OwnInputs(joined, own, report.inputs.AsSpan(0, report.nNum)));
+                else
+                    EngineLog.Warning(
+                        $"The battle room drops a frame report of battle {joined.RecordName} that does not hold the inputs it counts."
+                    );
                 break;
             case FRAMESYN_CMD.FRAMESYN_CMD_INPUT when joined.IsServerDriven:
                 var single = new FRAME_SYN_INPUT();
-                if (single.FillData(message))
+                if (single.FillData(message) && IsTaken(joined, own, single.input))
                     joined.TakeInput(own, single.input);
                 break;
             case FRAMESYN_CMD.PUSH_SOLDIER_INPUT when joined.IsServerDriven:
                 var push = new FRAME_SOLDIER_INPUT();
-                if (push.FillData(message))
+                if (push.FillData(message) && IsTaken(joined, own, push.BaseInput))
                     joined.TakeInput(own, push.BaseInput);
                 break;
             case FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY when joined.IsServerDriven:
@@ -178,6 +180,37 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
                     server.Report(joined, own, over);
                 break;
         }
+    }
+
+    /// <summary>The inputs of a report that the room takes, each for the sender's own seat, whatever it names.</summary>
+    private static FRAME_INPUT[] OwnInputs(RoomBattle joined, RoomSeat own, ReadOnlySpan<FRAME_INPUT> inputs)
+    {
+        var taken = new List<FRAME_INPUT>(inputs.Length);
+        foreach (var input in inputs)
+        {
+            if (!IsTaken(joined, own, input))
+                continue;
+            var mine = input;
+            mine.idUser = own.Number;
+            taken.Add(mine);
+        }
+        return [.. taken];
+    }
+
+    /// <summary>
+    /// Seat 0 is the battle's own and owns every unit, and a command (a pause among them) is the room's alone: a
+    /// client's input of either kind is refused.
+    /// </summary>
+    private static bool IsTaken(RoomBattle joined, RoomSeat own, FRAME_INPUT input)
+    {
+        var refused =
+            input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_GM ? "a command"
+            : input.idUser == 0 ? "an input for seat 0"
+            : null;
+        if (refused is null)
+            return true;
+        EngineLog.Warning($"The battle room refuses {refused} from seat {own.Number} of battle {joined.RecordName}.");
+        return false;
     }
 
     /// <summary>Everything from the asked frame on, up to the last that the room has closed.</summary>

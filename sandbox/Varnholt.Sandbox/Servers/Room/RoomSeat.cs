@@ -46,6 +46,12 @@ public sealed class RoomSeat
 
     public bool IsReady { get; internal set; }
 
+    /// <summary>
+    /// The room waits no more for the seat: it did not join in time, left before the battle began and did not come
+    /// back, or its player opened another battle. Its token opens nothing from then on.
+    /// </summary>
+    public bool IsGivenUp { get; internal set; }
+
     public BATTLE_OVER? Result { get; internal set; }
 
     /// <summary>Soldiers of a kind not yet deployed, as the client counts them.</summary>

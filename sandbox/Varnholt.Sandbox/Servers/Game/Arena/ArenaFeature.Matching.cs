@@ -102,6 +102,11 @@ public sealed partial class ArenaFeature
     {
         if (!matches.Remove(battle.ReportId, out var match))
             return;
+        if (!battle.HasBegun)
+        {
+            CallOff(battle);
+            return;
+        }
         var winner = ArenaBattles.WinnerOf(battle);
         var results = new List<(Account Account, ArenaResult Result)>();
         for (var i = 0; i < battle.Seats.Count; i++)
@@ -131,6 +136,36 @@ public sealed partial class ArenaFeature
             SendSeason(session);
             session.Send(result);
             Server.Feature<RankedSeasonFeature>().Tell(account);
+        }
+    }
+
+    /// <summary>
+    /// A match that never began, since a seat never came to it, is not counted: each player gets the ticket back and
+    /// is told of a draw that moved nothing.
+    /// </summary>
+    private void CallOff(RoomBattle battle)
+    {
+        var players = new List<Account>();
+        foreach (var seat in battle.Seats)
+        {
+            if (seat.IsBot)
+                continue;
+            // A ticket of a day that has passed since is not given back: the new day gave its own.
+            var arena = Freshen(seat.Account);
+            if (arena.Day == battle.StartedAt / SecondsPerDay)
+                (arena.TicketsLeft, arena.CountToday) = (arena.TicketsLeft + 1, Math.Max(arena.CountToday - 1, 0));
+            Realm.Accounts.Touch(seat.Account);
+            players.Add(seat.Account);
+        }
+        Realm.Accounts.SaveChanged();
+        EngineLog.Info($"Arena battle {battle.RecordName} never began; its tickets are given back.");
+        foreach (var account in players)
+        {
+            if (Server.SessionOf(account.Id) is not { } session)
+                continue;
+            SendRecord(session);
+            var rating = ArenaRating.Elo(account);
+            session.Send(new ArenaResult(null, rating, rating));
         }
     }
 
