@@ -21,7 +21,29 @@ internal sealed class RoomPeer : IDisposable
 
     public bool HasBegun { get; private set; }
 
+    /// <summary>The room has closed the line.</summary>
+    public bool IsClosed => !connection.IsOpen;
+
+    /// <summary>Whether anything came from the room.</summary>
+    public bool HasHeard => connection.BytesReceived > 0;
+
     public static RoomPeer Join(SandboxHost server, RoomBattle battle, long userId)
+    {
+        var peer = Claim(server, userId, battle.SignOf(battle.SeatOf(userId)!));
+        var formation = new ARENA_FORMATION_LIST { ucNum = 1 };
+        formation.vecData[0] = new ARENA_FORMATION
+        {
+            idCell = 2,
+            ucObjectType = Hero,
+            idBase = 1,
+            ObjectsNum = 1,
+        };
+        peer.Send(formation);
+        return peer;
+    }
+
+    /// <summary>Logs in as the user with a token, as a hostile client would try another's seat, and does nothing more.</summary>
+    public static RoomPeer Claim(SandboxHost server, long userId, string sign)
     {
         var socket =
             UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, server.Game.Rooms.Port))
@@ -32,18 +54,9 @@ internal sealed class RoomPeer : IDisposable
             {
                 usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
                 idUser = userId,
-                strSign = battle.SignOf(battle.SeatOf(userId)!),
+                strSign = sign,
             }
         );
-        var formation = new ARENA_FORMATION_LIST { ucNum = 1 };
-        formation.vecData[0] = new ARENA_FORMATION
-        {
-            idCell = 2,
-            ucObjectType = Hero,
-            idBase = 1,
-            ObjectsNum = 1,
-        };
-        peer.Send(formation);
         return peer;
     }
 

@@ -35,7 +35,8 @@ public sealed partial class ArenaFeature
         session.Send(new MSG_RESP_ARENA_CANCEL_MATCH { iResult = was ? 0 : Refused, i64UserId = session.Account.Id });
     }
 
-    private bool IsFighting(long userId)
+    /// <summary>The player holds a seat in a match under way, and so may not queue.</summary>
+    public bool IsFighting(long userId)
     {
         foreach (var match in matches.Values)
             if (match.Battle.SeatOf(userId) is { IsBot: false })

@@ -1,0 +1,96 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The seats of an arena match hold against a client that claims another's: the opponent's token opens no other
+/// seat, before the player has joined or after. The opponent never comes: the player retreats, the room gives the
+/// empty seat up within its join time, the match is called off with both tickets back, and the player queues again.
+/// </summary>
+internal static class RoomSeatsScenario
+{
+    private const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
+    private const byte Hero = 8,
+        Soldier = 4;
+
+    [Scenario("room-seats")]
+    private static async Task AClaimedSeatStaysItsOwnersAndAnEmptyOneIsGivenUp(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        ArenaTroubleScenario.ServeFormation(
+            game,
+            Accounts.Veteran,
+            [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
+        );
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await game.Until(() => GameAIController.Instance?.arenaFormationData is { CellNodeList.Count: 2 }, seconds: 30);
+
+        // The neighbour is met; it has learned its own seat's token, and tries the player's seat with it before the
+        // player's client has had a frame to join.
+        RoomBattle battle;
+        Account veteran,
+            neighbour;
+        lock (game.Server.Realm.Gate)
+        {
+            var accounts = game.Server.Realm.Accounts;
+            (veteran, neighbour) = (accounts.GetOrCreate(Accounts.Veteran), accounts.GetOrCreate(Accounts.Neighbour));
+            game.Server.Game.Feature<ArenaFeature>().Match(veteran, neighbour);
+            battle = game.Server.Game.Rooms.Battles.Single();
+            Assert.Equal((4, 4), (veteran.Arena.TicketsLeft, neighbour.Arena.TicketsLeft));
+        }
+        var stolenToken = battle.SignOf(battle.SeatOf(Accounts.Neighbour)!);
+        AssertRefused(game, stolenToken);
+        Assert.False(battle.SeatOf(Accounts.Veteran)!.HasJoined);
+
+        // The player's client gets its seat, the objects and the formations' grid all the same.
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(
+            () => NewArenaController.Instance is { CellNodeList.Count: 2 } && !GameInstance.getInstance().isLoading(),
+            seconds: 60
+        );
+        await game.Seconds(1);
+        await game.Shot("joined");
+        var line = PccManager.CurrentConnection;
+        Assert.True(battle.SeatOf(Accounts.Veteran)!.HasJoined);
+
+        // Tried again now that the player sits there, the token still opens nothing, and the player's line stays.
+        AssertRefused(game, stolenToken);
+        await game.Frames(10);
+        Assert.Same(line, PccManager.CurrentConnection);
+        Assert.True(line is { IsOpen: true });
+        Assert.Equal(0, game.TimesLogged("connection is lost"));
+
+        // The neighbour never joins; the player retreats, and the room calls the match off once its join time is up.
+        await game.Tap("BattleUIPanel/Leave");
+        game.Server.Advance(RoomBattle.JoinTime);
+        await game.UntilShown("ArenaResultPanel/Back", seconds: 60);
+        Assert.True(game.ShowsText("Draw"), "A match that never began was not called off.");
+        await game.Shot("called-off");
+        lock (game.Server.Realm.Gate)
+        {
+            Assert.Empty(game.Server.Game.Rooms.Battles);
+            Assert.True(battle.SeatOf(Accounts.Neighbour)!.IsGivenUp);
+            Assert.Equal((5, 0), (veteran.Arena.TicketsLeft, veteran.Arena.Count));
+            Assert.Equal((5, 0), (neighbour.Arena.TicketsLeft, neighbour.Arena.Count));
+            Assert.False(game.Server.Game.Feature<ArenaFeature>().IsFighting(Accounts.Neighbour));
+        }
+
+        // Back in the lobby, the player may queue again.
+        await game.Tap("ArenaResultPanel/Back");
+        await game.UntilShown(MatchButton, seconds: 60);
+        await game.Tap(MatchButton);
+        await game.Until(() => ArenaHandle.IsMatching);
+        await game.Shot("queued-again");
+    }
+
+    /// <summary>The neighbour's token, named for the player, gets no answer and a closed line.</summary>
+    private static void AssertRefused(Game game, string token)
+    {
+        using var claim = RoomPeer.Claim(game.Server, Accounts.Veteran, token);
+        Assert.True(SpinWait.SpinUntil(() => claim.IsClosed, TimeSpan.FromSeconds(10)), "The claim was let in.");
+        Assert.False(claim.HasHeard, "The room answered a claim of another's seat.");
+    }
+}
