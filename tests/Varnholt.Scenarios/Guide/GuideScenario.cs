@@ -163,7 +163,17 @@ internal static class GuideScenario
         await game.UntilGuideStep(LookAround, 3);
         await game.UntilShown($"{Overlay}/Fingers/Slide");
         await game.Shot("slide");
-        await game.Drag(Game.ScreenAt(0.3f, 0.3f), Game.ScreenAt(0.7f, 0.3f));
+
+        // A drag against the hand misses: the step stays and says what it wants.
+        await game.Drag(Game.ScreenAt(0.6f, 0.55f), Game.ScreenAt(0.6f, 0.25f));
+        await game.Frames(3);
+        Assert.Equal((LookAround, 3), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
+        Assert.Equal("Not quite. Drag the way the hand moves.", game.Text($"{Overlay}/Descs/Box/TipLabel"));
+        await game.Shot("slide-missed");
+
+        // A newcomer's drag, far from the hand's own spots and a little askew, but its way, goes on.
+        await game.Drag(Game.ScreenAt(0.45f, 0.62f), Game.ScreenAt(0.68f, 0.55f));
+        await game.Until(() => Game.Guide.CurrentGroupId != LookAround || !Game.Guide.bDoing);
     }
 
     /// <summary>Where the finger stands on the screen, from the building's centre there.</summary>

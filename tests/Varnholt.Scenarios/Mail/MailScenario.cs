@@ -60,6 +60,9 @@ internal static class MailScenario
         await game.UntilHidden("UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn");
         Assert.True(game.IsShown("UIMailBoxPanel/SystemTab/MailContainer/DelBtn"));
 
+        await CollectItemsOneAndAll(game, system);
+        system.ChooseItem(mailbox.m_SYSTEM_Mail_List.IndexOf(welcome));
+
         // Keep, then release from the favourites tab.
         await game.Tap("UIMailBoxPanel/SystemTab/MailContainer/KeepBtn");
         await game.Until(() => mailbox.m_COLLECTION_Mail_List.Contains(welcome));
@@ -123,6 +126,89 @@ internal static class MailScenario
         await game.Until(() => HintCount(game) == mailbox.Count_NeedReadNum);
     }
 
+    [Scenario("mail", Act = 2)]
+    private static async Task CollectedItemsSurviveARestart(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var kept = File.ReadAllLines(BagFile(game));
+        await game.Until(() => BagLine(game) == kept[0]);
+        Assert.Equal(kept[1], ServerBagLine(game));
+        Assert.DoesNotContain(Mails(game), mail => mail.HoldsItems);
+    }
+
+    /// <summary>A mail of an item pays it into the bag; collecting all pays every kind; the reward pop-up lists them.</summary>
+    private static async Task CollectItemsOneAndAll(Game game, CUIMailBoxForSystem system)
+    {
+        var mailbox = MailBoxLogic.Instance;
+        var details = mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary;
+        await game.Until(() => mailbox.m_SYSTEM_Mail_List.All(mail => details.ContainsKey(mail.u64MailId)));
+        var withItem = mailbox.m_SYSTEM_Mail_List.FindIndex(mail =>
+            mail.isGained == 0 && details[mail.u64MailId] is { ucItemLen: 1 } d && d.arrItem[0].usItemId == SpeedUp
+        );
+        Assert.True(withItem >= 0);
+        var speedUps = ServerCount(game, SpeedUp);
+        system.ChooseItem(withItem);
+        await game.Tap("UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn");
+        await game.Until(() => ServerCount(game, SpeedUp) == speedUps + 1 && ClientCount(SpeedUp) == speedUps + 1);
+        await game.UntilShown("Reward/Collect");
+        await game.Tap("Reward/Collect");
+
+        // Collecting all pays the items, the crystal of the kept mail and the gems alike, each in one pop-up.
+        var waiting = Mails(game).Where(mail => mail.HoldsItems).ToList();
+        Assert.True(waiting.Count > 1);
+        var items = waiting
+            .SelectMany(mail => mail.Items)
+            .Where(item => item.ItemId == SpeedUp)
+            .Sum(item => item.Count);
+        var crystal = Value(game, PlayerValue.Crystal);
+        var crystalDue = waiting.SelectMany(mail => mail.Items).Where(item => item.ItemId == 2).Sum(item => item.Count);
+        await game.Tap("UIMailBoxPanel/SystemTab/Container/AllReceiveBtn");
+        await game.Until(() => !Mails(game).Any(mail => mail.HoldsItems));
+        await game.Until(() => ClientCount(SpeedUp) == speedUps + 1 + items);
+        Assert.Equal(speedUps + 1 + items, ServerCount(game, SpeedUp));
+        Assert.Equal(crystal + crystalDue, Value(game, PlayerValue.Crystal));
+        await game.UntilShown("Reward/Collect");
+        await game.Shot("collect-all");
+        await game.Tap("Reward/Collect");
+        Assert.All(
+            mailbox.m_SYSTEM_Mail_List,
+            mail => Assert.True(details[mail.u64MailId].ucItemLen == 0 || mail.isGained != 0)
+        );
+        File.WriteAllLines(BagFile(game), [BagLine(game), ServerBagLine(game)]);
+    }
+
+    private const ushort SpeedUp = 1001;
+
+    private static string BagFile(Game game) => Path.Join(game.DataFolder, "mail-bag.txt");
+
+    /// <summary>The bag's speed-ups and the player's gold, crystal and gems, as the client shows them.</summary>
+    private static string BagLine(Game game)
+    {
+        using var player = LuaSystem.GetTable("GamePlayer")!;
+        return $"{ClientCount(SpeedUp)} {player[PlayerValue.Money].ToInt64()} {player[PlayerValue.Crystal].ToInt64()} {player[PlayerValue.Credit].ToInt64()}";
+    }
+
+    private static string ServerBagLine(Game game) =>
+        $"{ServerCount(game, SpeedUp)} {Value(game, PlayerValue.Money)} {Value(game, PlayerValue.Crystal)} {Value(game, PlayerValue.Credit)}";
+
+    private static long ClientCount(int item)
+    {
+        using var items = LuaSystem.GetTable("g_ItemLogic")!;
+        return items.Ask("GetItemCount", item).ToInt64();
+    }
+
+    private static long ServerCount(Game game, ushort item)
+    {
+        lock (game.Server.Realm.Gate)
+            return Account(game).Items.GetValueOrDefault(item);
+    }
+
+    private static long Value(Game game, string key)
+    {
+        lock (game.Server.Realm.Gate)
+            return Account(game).Values.GetValueOrDefault(key);
+    }
+
     private static int HintCount(Game game) =>
         LuaSystem.GetMainState().Evaluate($"return CMainPanel.hints[{EmailHint}] or -1").ToInt();
 
@@ -136,9 +222,5 @@ internal static class MailScenario
 
     private static StoredMail Stored(Game game, ulong id) => Mails(game).Single(mail => mail.Id == id);
 
-    private static long Gold(Game game)
-    {
-        lock (game.Server.Realm.Gate)
-            return Account(game).Values.GetValueOrDefault(PlayerValue.Money);
-    }
+    private static long Gold(Game game) => Value(game, PlayerValue.Money);
 }

@@ -3,7 +3,17 @@ namespace KV9;
 // While a step runs, scene touches come here first; only those that the step asks for reach the scene.
 public partial class GuideSystem
 {
-    private const float SlideStartRadius = 200;
+    /// <summary>A slide may turn up to 35 degrees from the hand's way.</summary>
+    private const float SlideTurnCosine = 0.82f;
+
+    /// <summary>The share of the hand's path that a slide must cover along its way.</summary>
+    private const float SlideShare = 0.3f;
+
+    /// <summary>"Not quite. Drag the way the hand moves."</summary>
+    private const int SlideMissText = 806116;
+
+    /// <summary>Where the slide's touch began, in the frame of the step's points.</summary>
+    private Vector2 m_vSlideBegin;
     private const float PickScale = 1;
 
     /// <summary>The building that the step's finger points at, which a tap may complete the step on.</summary>
@@ -20,11 +30,8 @@ public partial class GuideSystem
             return;
         if (step.Widget == "")
         {
-            if (
-                DistanceTo(new Vector2(step.FingerSlidePos.X, step.FingerSlidePos.Y), step, mouse)
-                > SlideStartRadius * m_fDeviceScale
-            )
-                return;
+            // Any drag may follow the hand: a newcomer rarely starts on its very spot.
+            m_vSlideBegin = PointerFor(step, mouse);
             ClearUITounchObject();
             m_bTouchSlideValid = true;
             PassToModule(module => module.OnTouchBegin(button, mouse));
@@ -113,24 +120,63 @@ public partial class GuideSystem
 
     private void EndSlide(AssetData_Guide.StepData step, Vector2 mouse)
     {
-        if (
-            DistanceTo(new Vector2(step.FingerSlidePos.Z, step.FingerSlidePos.W), step, mouse)
-            > step.FingerOffset.Y * m_fDeviceScale
-        )
+        var start = ScreenPointOf(new Vector2(step.FingerSlidePos.X, step.FingerSlidePos.Y), step);
+        var end = ScreenPointOf(new Vector2(step.FingerSlidePos.Z, step.FingerSlidePos.W), step);
+        var pointer = PointerFor(step, mouse);
+        var reachedEnd = Vector2.Distance(end, pointer) <= step.FingerOffset.Y * m_fDeviceScale;
+        if (!reachedEnd && !FollowsHand(start, end, m_vSlideBegin, pointer))
+        {
+            ShowSlideMiss();
             return;
+        }
         DoNext();
         ClearUITounchObject();
         WithFreezesLifted(module => module.OnTouchEnd(m_nTouchId, mouse, default));
     }
 
+    /// <summary>
+    /// Whether a drag goes the hand's way: within <see cref="SlideTurnCosine"/> of its direction and over at least
+    /// <see cref="SlideShare"/> of its path. Points are screen pixels.
+    /// </summary>
+    public static bool FollowsHand(Vector2 handStart, Vector2 handEnd, Vector2 dragStart, Vector2 dragEnd)
+    {
+        var way = handEnd - handStart;
+        var drag = dragEnd - dragStart;
+        var wayLength = way.Length();
+        var dragLength = drag.Length();
+        if (wayLength <= 0 || dragLength <= 0)
+            return false;
+        var along = Vector2.Dot(drag, way) / wayLength;
+        return along >= SlideShare * wayLength && along / dragLength >= SlideTurnCosine;
+    }
+
+    /// <summary>A slide that missed: the description says what is wanted, and the hand shows it again.</summary>
+    private void ShowSlideMiss()
+    {
+        if (m_Panel is not { } panel || LangHandle.GetText(SlideMissText) is not { Length: > 0 } text)
+            return;
+        foreach (var label in (ReadOnlySpan<Label?>)[panel.TipLabel, panel.TipLabel2])
+            label?.Text = text;
+        if (m_pStepData is { } step)
+            panel.SlideFinger(m_pFinger, step);
+    }
+
     /// <summary>Pixels from a step point (screen fractions, or a floor point with 3D positions) to the pointer.</summary>
-    private float DistanceTo(Vector2 point, AssetData_Guide.StepData step, Vector2 mouse)
+    private float DistanceTo(Vector2 point, AssetData_Guide.StepData step, Vector2 mouse) =>
+        Vector2.Distance(ScreenPointOf(point, step), PointerFor(step, mouse));
+
+    /// <summary>A step point on the screen: screen fractions, or a floor point with 3D positions.</summary>
+    private Vector2 ScreenPointOf(Vector2 point, AssetData_Guide.StepData step)
     {
         if (step.SlidePosUse3D == 0)
-            return Vector2.Distance(new Vector2(point.X * Screen.Width, point.Y * Screen.Height), mouse);
+            return new Vector2(point.X * Screen.Width, point.Y * Screen.Height);
         var screen = ConverWorldToScreen(new Vector3(point.X, 0, point.Y));
-        return Vector2.Distance(new Vector2(screen.X, screen.Y), Input.MousePosition);
+        return new Vector2(screen.X, screen.Y);
     }
+
+    /// <summary>The pointer in the frame that the step's points are measured in.</summary>
+    private static Vector2 PointerFor(AssetData_Guide.StepData step, Vector2 mouse) =>
+        step.SlidePosUse3D == 0 ? mouse : Input.MousePosition;
 
     private void PassToModule(Action<Module> call)
     {

@@ -19,8 +19,6 @@ public sealed partial class MailFeature : GameFeature
     private const byte MayNotDelete = 1;
     private const byte NothingToCollect = 7;
 
-    private static Dictionary<ushort, string> ValueItems => Rewards.ValueItems;
-
     public MailFeature(GameServer server)
         : base(server)
     {
@@ -182,38 +180,31 @@ public sealed partial class MailFeature : GameFeature
             mail.Status |= StoredMail.Read;
     }
 
-    /// <summary>Pays the attachments of one mail, or of all, into the player's numbers, and lists what came.</summary>
+    /// <summary>Pays the attachments of one mail, or of all, as every reward is paid, and lists what came.</summary>
     private void Collect(Session session, MSG_REQUEST_GAIN_MAIL_ITEM_BATCH request)
     {
-        var mails = session
-            .Account.Mails.Where(mail =>
-                mail.HoldsItems && (request.u64MailId == AllMails || mail.Id == request.u64MailId)
-            )
+        var account = session.Account;
+        var mails = account
+            .Mails.Where(mail => mail.HoldsItems && (request.u64MailId == AllMails || mail.Id == request.u64MailId))
             .Take(IdsPerCollection)
             .ToList();
         var reply = new MSG_RESP_GAIN_MAIL_ITEM_BATCH { ucMailNum = (byte)mails.Count };
         if (mails.Count == 0)
             reply.ucErrorCode = NothingToCollect;
         var paid = new List<MailAttachment>();
-        var values = new HashSet<string>();
         for (var index = 0; index < mails.Count; index++)
         {
             var mail = mails[index];
             mail.Status |= StoredMail.Collected | StoredMail.Read;
             reply.arrMailId[index] = mail.Id;
-            foreach (var item in mail.Items)
-            {
-                paid.Add(item);
-                if (ValueItems.TryGetValue(item.ItemId, out var key))
-                {
-                    session.Account.Values[key] = session.Account.Values.GetValueOrDefault(key) + item.Count;
-                    values.Add(key);
-                }
-            }
+            paid.AddRange(mail.Items);
         }
+        Rewards.Pay(account, paid.Select(item => new GiftItem(item.ItemId, item.Count)));
         session.Send(reply);
-        if (values.Count > 0)
-            session.SendValues([.. values]);
+        if (paid.Count == 0)
+            return;
+        session.SendValues(Rewards.Keys);
+        session.Send(new ItemReport(account));
         SendReceived(session, paid);
     }
 

@@ -115,4 +115,30 @@ public sealed class GuideSystemTests : ScriptTest
         Assert.False(Guide.bDoing);
         Assert.True(Guide.IsFinishGuide(3));
     }
+
+    [Theory]
+    // The device scale takes the larger of the two ratios to the 1280 x 720 design screen.
+    [InlineData(1280, 720, 720, 1, 1)]
+    [InlineData(1920, 1080, 720, 1.5, 0.6667)]
+    [InlineData(2340, 1080, 720, 1.8281, 0.6667)]
+    [InlineData(1024, 768, 960, 1.0667, 1.25)]
+    public void TheScalesFollowTheScreenInFractions(int width, int height, int uiHeight, double device, double ui)
+    {
+        Assert.Equal(device, GuideSystem.DeviceScale(width, height), 3);
+        Assert.Equal(ui, GuideSystem.UIDeviceScale(uiHeight, height), 3);
+    }
+
+    [Theory]
+    // The hand slides 400 pixels to the right, from (400, 300) to (800, 300).
+    [InlineData(400, 300, 800, 300, true)]
+    [InlineData(600, 500, 760, 470, true)] // elsewhere, shorter, a little upwards
+    [InlineData(100, 100, 260, 200, true)] // 32 degrees off
+    [InlineData(100, 100, 240, 100, true)] // 140 of the 120 pixels needed
+    [InlineData(100, 100, 200, 100, false)] // too short
+    [InlineData(100, 100, 220, 250, false)] // 51 degrees off
+    [InlineData(800, 300, 400, 300, false)] // backwards
+    [InlineData(400, 300, 400, 700, false)] // across
+    [InlineData(400, 300, 400, 300, false)] // a tap
+    public void ASlideCountsWhenItGoesTheHandsWay(int fromX, int fromY, int toX, int toY, bool counts) =>
+        Assert.Equal(counts, GuideSystem.FollowsHand(new(400, 300), new(800, 300), new(fromX, fromY), new(toX, toY)));
 }
