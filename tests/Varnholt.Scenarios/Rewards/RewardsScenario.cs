@@ -69,6 +69,19 @@ internal static class RewardsScenario
         await game.Seconds(1);
         Assert.False(game.IsShown("TipFunctionPanel/Reward"));
         Assert.Equal(gold + 1000, veteran.Values[PlayerValue.Money]);
+
+        // Nor on a page opened after the reward was taken, when the state comes again as at a login.
+        var page = EightDayControl.Instance;
+        await game.Tap($"{Bonus}/CloseBtn");
+        await game.UntilHidden($"{Bonus}/EightDayPage");
+        await game.Tap("MainPanel/Bonus");
+        await game.UntilShown($"{Bonus}/EightDayPage/Btn_2");
+        Assert.NotSame(page, EightDayControl.Instance);
+        lock (game.Server.Realm.Gate)
+            game.Server.Game.Feature<EightDayFeature>().SendPlayerData(game.Server.Game.SessionOf(Accounts.Veteran)!);
+        LuaSystem.RunScript("ModuleTask:MSG_REQUEST_LOGIN_REWARD()");
+        await game.Seconds(1);
+        Assert.False(game.IsShown("TipFunctionPanel/Reward"));
     }
 
     /// <summary>
@@ -78,6 +91,7 @@ internal static class RewardsScenario
     [Scenario("rewards", Act = 3)]
     private static async Task TheWheelStopsOnTheServersCell(Game game)
     {
+        game.Server.Advance(TimeSpan.FromDays(1));
         var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
         var wheel = game.Server.Game.Feature<TurntableFeature>().WheelOf(veteran);
         for (var i = 0; i < wheel.Cells.Count; i++)
@@ -101,6 +115,19 @@ internal static class RewardsScenario
         Assert.True(game.IsShown($"{Bonus}/8/gou_sp"));
         Assert.True(veteran.Wheel.Cells.Find(cell => cell.CellId == target.CellId)!.Won);
         await game.Shot("wheel-won");
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.UntilHidden("TipFunctionPanel/Reward");
+
+        // Today's reward taken on another device meanwhile: the claim here is refused and pops nothing up.
+        lock (game.Server.Realm.Gate)
+            veteran.EightDay.TakenDay = veteran.EightDay.LastDay;
+        await game.Tap($"{Bonus}/EightTab");
+        await game.UntilShown($"{Bonus}/EightDayPage/Btn_2");
+        Assert.Equal("Collect", game.Text($"{Bonus}/EightDayPage/Btn_2/Label"));
+        await game.Tap($"{Bonus}/EightDayPage/Btn_2");
+        await game.Until(() => game.Text($"{Bonus}/EightDayPage/Btn_2/Label") == "Claimed");
+        await game.Seconds(1);
+        Assert.False(game.IsShown("TipFunctionPanel/Reward"));
     }
 
     /// <summary>

@@ -29,12 +29,13 @@ local function draw()
 end
 
 Messages.On(EIGHT_DAY, function()
-    MsgBuffer.ParseByte() -- The result: a refused claim sends the state as it stands.
+    -- A refused claim sends the state as it stands, with its result, and grants nothing.
+    local result = MsgBuffer.ParseByte()
     local day, taken, periodEnd = MsgBuffer.ParseByte(), MsgBuffer.ParseByte(), MsgBuffer.ParseInt64()
     -- The theme days open one a login day, as the eight-day reward counts them.
     Bonus.themeDaysOpen = day
     ThemeTaskForLua.SetThemeNum(day)
-    ThemeTaskForLua.UpdateEightDay(day, taken, periodEnd)
+    ThemeTaskForLua.UpdateEightDay(day, taken, periodEnd, result)
 end)
 
 function Module:MSG_REQUEST_LOGIN_REWARD()

@@ -23,7 +23,7 @@ public sealed class EightDayControl : Component
     private SceneObject? Receive_btn;
     private Label? BtnLabel;
     private int currentDay = -1;
-    private int m_shownTakenFlag = -1;
+    private int m_shownTakenFlag;
 
     public static EightDayControl? Instance
     {
@@ -71,6 +71,8 @@ public sealed class EightDayControl : Component
         BtnLabel?.ShowText(ClaimText);
         if (button is not null)
             PointerListener.Of(button.SceneObject).Clicked = GetReward;
+        // A page opened after the day's reward was taken has nothing to pop up for it.
+        m_shownTakenFlag = ThemeTaskForLua.ucGainLoginRewardFlag;
         UpdateData();
     }
 
@@ -209,13 +211,14 @@ public sealed class EightDayControl : Component
     }
 
     /// <summary>
-    /// A new state from the server. The day's rewards pop up only when the reward has just been taken, not on every
-    /// update.
+    /// A new state from the server. The day's rewards pop up only when the server has just granted them, not on every
+    /// update nor on a refused claim.
     /// </summary>
     public void UpdateDataFromServer()
     {
         var flag = ThemeTaskForLua.ucGainLoginRewardFlag;
-        if (currentDay != -1 && flag == Taken && m_shownTakenFlag != Taken)
+        var granted = ThemeTaskForLua.ucLoginRewardResult == 0;
+        if (currentDay != -1 && granted && flag == Taken && m_shownTakenFlag != Taken)
             TipFunctionPanel.ShowReward(GetRewardList(currentDay), bIsCheck: true, bAutoClose: true);
         m_shownTakenFlag = flag;
         UpdateData();

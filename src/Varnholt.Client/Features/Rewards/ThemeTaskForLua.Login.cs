@@ -7,11 +7,15 @@ public static partial class ThemeTaskForLua
 {
     private static int SecondsSinceStart => (int)Clock.RealTime;
 
-    /// <summary>Keeps the eight-day state; the period's end comes as server time in seconds, or below 1 for none.</summary>
-    public static void UpdateEightDay(int dayNum, int GainLoginRewardFlag, int ServerLeftTime)
+    /// <summary>
+    /// Keeps the eight-day state; the period's end comes as server time in seconds, or below 1 for none. A result other
+    /// than 0 is a refused claim, which grants nothing.
+    /// </summary>
+    public static void UpdateEightDay(int dayNum, int GainLoginRewardFlag, int ServerLeftTime, int result = 0)
     {
         ucLoginDayNum = dayNum;
         ucGainLoginRewardFlag = GainLoginRewardFlag;
+        ucLoginRewardResult = result;
         if (ServerLeftTime < 1)
             LeftTime_15 = 0;
         else

@@ -18,6 +18,9 @@ public static partial class ThemeTaskForLua
 
     public static int ucLoginDayNum;
     public static int ucGainLoginRewardFlag;
+
+    /// <summary>The result of the last eight-day state: 0 unless it answers a refused claim.</summary>
+    public static int ucLoginRewardResult;
     public static bool isOpenReared;
 
     /// <summary>The eight-day page's refresh, set by the page when it wakes.</summary>
@@ -197,7 +200,7 @@ public static partial class ThemeTaskForLua
     private static void Forget()
     {
         (asset_them, asset_stagereward, asset_dailysign, asset_loginreward) = (null, null, null, null);
-        (ucLoginDayNum, ucGainLoginRewardFlag, isOpenReared, EightUpdate) = (0, 0, false, null);
+        (ucLoginDayNum, ucGainLoginRewardFlag, ucLoginRewardResult, isOpenReared, EightUpdate) = (0, 0, 0, false, null);
         (Total_count, Current_count, current_day, LeftTime_15, m_Ptime, ucThemeNum) = (0, 0, 0, 0, 0, 0);
         ThemeRedTip_dic.Clear();
     }
