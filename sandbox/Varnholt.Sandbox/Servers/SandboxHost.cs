@@ -82,7 +82,7 @@ public sealed class SandboxHost : IDisposable
         lock (Realm.Gate)
         {
             Tick();
-            if (Game.Rooms.HasBytesInFlight(Varnholt.Client.PccManager.CurrentConnection))
+            if (Game.Rooms.IsDeciding || Game.Rooms.HasBytesInFlight(Varnholt.Client.PccManager.CurrentConnection))
                 return true;
             if (KV9ServerConnection.CurrentSocket is not { Error: null } client)
                 return false;

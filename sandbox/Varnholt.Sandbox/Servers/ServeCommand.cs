@@ -45,13 +45,16 @@ public static class ServeCommand
     {
         try
         {
+            using var log = new SandboxLog(dataFolder);
             using var host = SandboxHost.Start(dataFolder, contentFolder, TimeProvider.System);
             SafeFile.Replace(
                 settingsFile,
                 System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(host.ClientSettings, AppSettings.Format),
                 ownerOnly: true
             );
-            Console.WriteLine($"The sandbox is up: login server on port {host.Login.Port}, web at {host.Web.Address}.");
+            var up = $"The sandbox is up: login server on port {host.Login.Port}, web at {host.Web.Address}.";
+            Console.WriteLine(up);
+            EngineLog.Info(up);
             await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             return 0;
         }

@@ -181,7 +181,8 @@ public sealed class BattleRoomServerTests : EngineTest
 
         var attacker = battle.Attacker;
         Assert.True(SpinWait.SpinUntil(IsKept, TimeSpan.FromSeconds(10)));
-        Assert.Equal(("1557481254.7", 2), (attacker.Battles[^1].RecordName, attacker.Battles[^1].Stars));
+        // The room's run of the record decides: three swordsmen raze nothing in 40 frames, whatever the client says.
+        Assert.Equal(("1557481254.7", 0), (attacker.Battles[^1].RecordName, attacker.Battles[^1].Stars));
 
         // 10 May 2019 09:40:54 UTC is 04:40 in the store's clock.
         var file = Path.Join(Folder, "sandbox", "storage", "data_8days", "20190510", "04", "9400199802.1557481254.7");

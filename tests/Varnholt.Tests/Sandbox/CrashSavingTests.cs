@@ -69,6 +69,9 @@ public sealed class CrashSavingTests : ScriptedNetTest
             );
             KV9ServerConnection.Instance.Disconnect();
         }
+        // Each run kept its log beside its data, the kills notwithstanding.
+        var log = File.ReadAllText(Path.Join(Data, SandboxLog.FileName));
+        Assert.Equal(3, log.Split("[Info] The sandbox is up").Length - 1);
 
         static int Index(string name) => int.Parse(name.Split(' ')[^1]) + 1000 * int.Parse(name.Split(' ')[1]);
     }

@@ -115,26 +115,11 @@ public sealed class DuelFeature : GameFeature
         Server.StartBattle(battle);
     }
 
-    /// <summary>Runs the duel again from its record, logs where it differs from what the seats reported, and keeps it.</summary>
+    /// <summary>Keeps the duel's record; the room has run it again and logged the reports that differ.</summary>
     private void OnBattleEnded(RoomBattle battle)
     {
         if (battle.Scene.BattleType != LaneBattleType || !battle.IsServerDriven)
             return;
-        using (var rerun = battle.Rerun())
-        {
-            var (stars, progress, result) = rerun?.Outcome ?? default;
-            foreach (var seat in battle.Seats)
-            {
-                if (rerun is null || seat.Result is not { ucClickExit: 0 } reported)
-                    continue;
-                if ((reported.ucStar, reported.ucProgress, reported.ucResult) != (stars, progress, result))
-                    EngineLog.Warning(
-                        $"Battle {battle.RecordName} ran again to result {result} with {stars} stars by frame "
-                            + $"{rerun.Frame}; seat {seat.Number} reported result {reported.ucResult} with "
-                            + $"{reported.ucStar} stars at frame {reported.FrameNum}."
-                    );
-            }
-        }
         Server.StoreRecord(battle);
     }
 

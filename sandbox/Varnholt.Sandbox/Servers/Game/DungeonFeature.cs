@@ -277,25 +277,30 @@ public sealed class DungeonFeature : GameFeature
     private static string LevelScript(int level) =>
         SampleTables.Get<AssetData_Dungeon>().GetData(level)?.LuaFileName ?? "";
 
-    /// <summary>Keeps the stars of a won level and tells the player what is open now.</summary>
+    /// <summary>
+    /// Keeps the stars of a level that the room's run of the battle won, whatever the client reported, and tells the
+    /// player what is open now.
+    /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (!fights.Remove(battle.ReportId, out var fight) || battle.Result is not { } result)
+        if (
+            !fights.Remove(battle.ReportId, out var fight)
+            || battle.Result is null
+            || battle.Verdict is not { } verdict
+        )
             return;
         var account = battle.Attacker;
+        var stars = verdict.WinningCamp == PlayerCamp ? verdict.Stars : (byte)0;
         GiftItem[] paid = [];
         if (fight.Branch > 0)
         {
-            if (result.ucStar > 0)
+            if (stars > 0)
                 paid = TakeBranchReward(account, fight.Branch, Realm.Now);
         }
         else if (fight.Boss > 0)
             BossState(account, fight.Boss).Fought++;
-        else if (result.ucStar > 0)
-            account.DungeonStars[fight.Level] = Math.Max(
-                account.DungeonStars.GetValueOrDefault(fight.Level),
-                result.ucStar
-            );
+        else if (stars > 0)
+            account.DungeonStars[fight.Level] = Math.Max(account.DungeonStars.GetValueOrDefault(fight.Level), stars);
         Realm.Accounts.Touch(account);
         Realm.Accounts.SaveChanged();
         if (Server.SessionOf(account.Id) is not { } session)
@@ -305,7 +310,7 @@ public sealed class DungeonFeature : GameFeature
             fight.Level > 0 ? fight.Level
             : fight.Branch > 0 ? fight.Branch
             : fight.Boss;
-        session.Send(new DungeonResult(id, result.ucStar));
+        session.Send(new DungeonResult(id, stars));
         if (paid.Length > 0)
         {
             session.SendValues(Rewards.Keys);

@@ -90,7 +90,7 @@ public sealed class LabFeature : GameFeature
     {
         if (!trials.Remove(battle.ReportId) || Server.SessionOf(battle.Attacker.Id) is not { } session)
             return;
-        var held = battle.Result is { ucClickExit: 0, ucResult: DefendersWon };
+        var held = battle.Result is { ucClickExit: 0 } && battle.Verdict?.Result == DefendersWon;
         session.Send(new TrialResult(held));
     }
 

@@ -205,29 +205,30 @@ public sealed class PlunderFeature : GameFeature
             SiteID = building.usBuildingId,
         };
 
-    /// <summary>Keeps the result: the loot moves, the report is listed and the record is stored for replays.</summary>
+    /// <summary>
+    /// Keeps the result that the room's run of the battle decided, whatever the client reported: the loot moves by
+    /// its progress, the report is listed, the fallen soldiers leave the barracks and the record is stored for replays.
+    /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (battle.Defender is null || battle.Result is not { } result)
+        if (battle.Defender is not { } defender || battle.Verdict is not { } verdict)
             return;
-        var defender = battle.Defender;
-        var loot = Loot(defender, result.ucProgress);
+        var loot = Loot(defender, verdict.Progress);
         var attacker = battle.Attacker;
         attacker.Values[PlayerValue.Money] = attacker.Values.GetValueOrDefault(PlayerValue.Money) + loot;
         defender.Values[PlayerValue.Money] = defender.Values.GetValueOrDefault(PlayerValue.Money) - loot;
-        var report = new BattleReport(battle.RecordName, defender.Id, result.ucStar, result.ucProgress, loot);
+        var report = new BattleReport(battle.RecordName, defender.Id, verdict.Stars, verdict.Progress, loot);
         attacker.Battles.Add(report);
         if (attacker.Battles.Count > KeptReports)
             attacker.Battles.RemoveAt(0);
         Server.StoreRecord(battle);
-        Server.Feature<MailFeature>().UseRevenge(attacker, battle.Defender.Id);
+        Server.Feature<MailFeature>().UseRevenge(attacker, defender.Id);
         Server
             .Feature<MailFeature>()
-            .ReportPlunder(attacker, battle.Defender, battle.RecordName, result.ucStar, result.ucProgress, loot);
-        RankedSeasonFeature.CountPlunder(attacker, defender, result.ucStar, Realm.Now);
+            .ReportPlunder(attacker, defender, battle.RecordName, verdict.Stars, verdict.Progress, loot);
+        RankedSeasonFeature.CountPlunder(attacker, defender, verdict.Stars, Realm.Now);
         Realm.Accounts.Touch(defender);
-        var fallen = CheckByRerun(battle, result);
-        var emptied = Bury(attacker, fallen);
+        var emptied = Bury(attacker, FallenSoldiers(verdict));
         Realm.Accounts.Touch(attacker);
         Realm.Accounts.SaveChanged();
 
@@ -243,27 +244,14 @@ public sealed class PlunderFeature : GameFeature
         Server.Feature<RankedSeasonFeature>().Tell(defender);
     }
 
-    /// <summary>
-    /// Runs the battle again from its record, through the clients' engine, and logs any difference. The rerun, not
-    /// the client, tells which of the attacker's soldiers fell.
-    /// </summary>
-    /// <returns>The attacker's fallen soldiers, by kind; none when the battle could not be run again.</returns>
-    private static Dictionary<SoldierKind, int> CheckByRerun(RoomBattle battle, BATTLE_OVER reported)
+    /// <summary>The attacker's soldiers that fell in the room's run, by kind.</summary>
+    private static Dictionary<SoldierKind, int> FallenSoldiers(BattleVerdict verdict)
     {
-        using var rerun = battle.Rerun();
-        if (rerun is null)
-            return [];
-        var (stars, progress) = rerun.Score;
-        if (stars != reported.ucStar || progress != reported.ucProgress)
-            EngineLog.Warning(
-                $"Battle {battle.RecordName} ran again to {stars} stars and {progress}% by frame {rerun.Frame}; "
-                    + $"the client reported {reported.ucStar} stars and {reported.ucProgress}% at frame {reported.FrameNum}."
-            );
         var fallen = new Dictionary<SoldierKind, int>();
-        foreach (var item in rerun.Objects)
+        foreach (var unit in verdict.Fallen)
         {
-            if (item is { IsDead: true, Seat: AttackerSeat, Type: E_GameObjectType.E_GameObjectType_Soldier })
-                fallen[(SoldierKind)item.BaseId] = fallen.GetValueOrDefault((SoldierKind)item.BaseId) + 1;
+            if (unit is { Seat: AttackerSeat, Type: E_GameObjectType.E_GameObjectType_Soldier })
+                fallen[(SoldierKind)unit.BaseId] = fallen.GetValueOrDefault((SoldierKind)unit.BaseId) + 1;
         }
         return fallen;
     }

@@ -31,6 +31,7 @@ public sealed partial class BattleRoomServer : IDisposable
         Port = listener.LocalPort;
         new Thread(AcceptUntilClosed) { Name = nameof(BattleRoomServer), IsBackground = true }.Start();
         ticker = new Timer(_ => Tick(), null, TickInterval, TickInterval);
+        StartRerunThreads();
     }
 
     public Realm Realm { get; }
@@ -40,7 +41,10 @@ public sealed partial class BattleRoomServer : IDisposable
     /// <summary>The trouble that the room makes on purpose, or null for none. Set under the realm's lock.</summary>
     public RoomFaults? Faults { get; set; }
 
-    /// <summary>Raised under the realm's lock when every seat of a battle has reported its result.</summary>
+    /// <summary>
+    /// Raised under the realm's lock once a battle that every seat has reported or left has been run again, with
+    /// what that run decided in <see cref="RoomBattle.Verdict"/>.
+    /// </summary>
     public event Action<RoomBattle>? BattleEnded;
 
     public IReadOnlyCollection<RoomBattle> Battles
@@ -88,6 +92,8 @@ public sealed partial class BattleRoomServer : IDisposable
 
     internal void Report(RoomBattle battle, RoomSeat seat, BATTLE_OVER over)
     {
+        if (battle.IsClosed)
+            return;
         seat.Result = over;
         ReportForBots(battle, over);
         if (!battle.IsServerDriven)
@@ -118,6 +124,8 @@ public sealed partial class BattleRoomServer : IDisposable
         listener.Dispose();
         lock (Realm.Gate)
         {
+            isDisposed = true;
+            toDecide.CompleteAdding();
             clients.ForEach(client => client.Close());
             foreach (var battle in battles.Values)
                 battle.BotPlayer?.Dispose();
@@ -190,20 +198,6 @@ public sealed partial class BattleRoomServer : IDisposable
             EngineLog.Info($"The battle room cuts seat {last.Number} off at frame {battle.FrameNumber} on purpose.");
             client.Close();
         }
-    }
-
-    private void End(RoomBattle battle)
-    {
-        if (!battles.Remove(battle.Sign))
-            return;
-        foreach (var seat in battle.Seats)
-        {
-            seatsBySign.Remove(battle.SignOf(seat));
-            if (battleOfPlayer.GetValueOrDefault(seat.Account.Id) == battle)
-                battleOfPlayer.Remove(seat.Account.Id);
-        }
-        battle.BotPlayer?.Dispose();
-        BattleEnded?.Invoke(battle);
     }
 
     private void AcceptUntilClosed()

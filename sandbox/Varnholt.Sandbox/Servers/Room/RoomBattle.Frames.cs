@@ -14,11 +14,18 @@ public sealed partial class RoomBattle
     /// <summary>A frame takes no more inputs than this; the rest wait for the next, so that a frame fits a message.</summary>
     public const int MostInputsPerFrame = 40;
 
+    /// <summary>
+    /// A single room's record takes no more inputs than this, far more than a player deploys and orders in a battle,
+    /// so that a client that reports frame after frame of inputs cannot grow the room's memory without end.
+    /// </summary>
+    public const int MostReportedInputs = 20_000;
+
     /// <summary>A server-driven battle that nobody ends is given up this long after its time is up.</summary>
     private const int GraceFrames = 20_000 / FrameMilliseconds;
 
     private readonly List<FRAME_INPUT> waiting = [];
     private readonly List<RoomFrame> frames = [];
+    private int reportedInputs;
 
     /// <summary>The frames closed so far that carry inputs, in order.</summary>
     public IReadOnlyList<RoomFrame> Frames => frames;
@@ -45,11 +52,21 @@ public sealed partial class RoomBattle
     /// </summary>
     public void AddFrame(int frame, ReadOnlySpan<FRAME_INPUT> inputs)
     {
-        if (frame <= Record.TotalFrames)
+        if (IsClosed || frame <= Record.TotalFrames)
             return;
         Record.TotalFrames = frame;
         if (inputs.Length == 0)
             return;
+        if (reportedInputs + inputs.Length > MostReportedInputs)
+        {
+            if (reportedInputs < MostReportedInputs)
+                EngineLog.Warning(
+                    $"Battle {RecordName} takes no more inputs: its client reported {MostReportedInputs}."
+                );
+            reportedInputs = MostReportedInputs;
+            return;
+        }
+        reportedInputs += inputs.Length;
         var block = BlockAt(frame - 1);
         var seat = Seats[0];
         foreach (var input in inputs)
@@ -59,6 +76,8 @@ public sealed partial class RoomBattle
     /// <summary>Queues an input of a seat for the next frame. The seat is the sender's, whatever the input says.</summary>
     internal void TakeInput(RoomSeat seat, FRAME_INPUT input)
     {
+        if (IsClosed)
+            return;
         input.idUser = seat.Number;
         waiting.Add(input);
     }

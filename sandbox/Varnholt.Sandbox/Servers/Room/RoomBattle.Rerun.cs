@@ -12,6 +12,9 @@ public sealed partial class RoomBattle
     /// <summary>The fields of the re-run's last frames, for naming where a client parted from it.</summary>
     public StateHash? RerunReport { get; private set; }
 
+    /// <summary>What the room's run of the record decided; null until the battle has ended and been run again.</summary>
+    public BattleVerdict? Verdict { get; internal set; }
+
     /// <summary>Runs the battle again from its record; null, with a warning, when the engine makes no scene.</summary>
     public BattleRerun? Rerun()
     {
@@ -21,5 +24,35 @@ public sealed partial class RoomBattle
             EngineLog.Warning($"The battle room could not run battle {RecordName} again: the engine made no scene.");
         RerunReport = rerun?.Report;
         return rerun;
+    }
+
+    /// <summary>
+    /// Runs the ended battle again and gives what that run decided. A record that asked for more frames than the
+    /// battle may run keeps only those, so that its replay is bounded too. Runs off the realm's lock: nothing else
+    /// touches a battle's record once it has ended.
+    /// </summary>
+    internal BattleVerdict Decide()
+    {
+        using var rerun = Rerun();
+        if (rerun is null)
+            return BattleVerdict.None;
+        Record.TotalFrames = Math.Min(Record.TotalFrames, rerun.MostSteps);
+        return BattleVerdict.Of(rerun);
+    }
+
+    /// <summary>Logs each seat's report that differs from what the room's run decided.</summary>
+    internal void WarnOfFalseReports(BattleVerdict verdict)
+    {
+        foreach (var seat in Seats)
+        {
+            if (seat.IsBot || seat.Result is not { } reported || verdict.Agrees(reported))
+                continue;
+            EngineLog.Warning(
+                $"Battle {RecordName} ran again to result {verdict.Result} with {verdict.Stars} stars and "
+                    + $"{verdict.Progress}% by frame {verdict.Frames}; seat {seat.Number} reported result "
+                    + $"{reported.ucResult} with {reported.ucStar} stars and {reported.ucProgress}% at frame "
+                    + $"{reported.FrameNum}. The run stands."
+            );
+        }
     }
 }

@@ -52,6 +52,9 @@ public sealed partial class RoomBattle
 
     public string RecordName => $"{StartedAt}.{ReportId}";
 
+    /// <summary>The battle has ended: it takes no more frames, inputs or results, while the room runs it again.</summary>
+    public bool IsClosed { get; internal set; }
+
     /// <summary>The first seated player, who attacks in a plunder.</summary>
     public Account Attacker => Seats[0].Account;
 

@@ -288,15 +288,16 @@ public class LoginChainTests : ScriptedNetTest
             battle = Assert.Single(host.Game.Rooms.Battles);
         Assert.Contains($"{ArenaOpponent.Id}", Heard.Split(','));
 
-        // The account's file cannot be replaced, so the rating stays unsaved: then nothing may tell of it.
+        // The account's file cannot be replaced, so the rating stays unsaved: then nothing may tell of it. The
+        // verdict is kept on the room's rerun thread, which logs the failure.
         var file = Path.Join(Folder, "sandbox", "accounts", $"{Accounts.Veteran}.json");
         File.Delete(file);
         Directory.CreateDirectory(file);
+        ExpectError($"{Accounts.Veteran}.json");
         lock (host.Realm.Gate)
-            Assert.ThrowsAny<IOException>(() =>
-                host.Game.Rooms.Report(battle, battle.Seats[0], new BATTLE_OVER { FrameNum = 40, ucResult = 2 })
-            );
+            host.Game.Rooms.Report(battle, battle.Seats[0], new BATTLE_OVER { FrameNum = 40, ucResult = 2 });
         Play(0.5f);
+        Assert.False(host.Game.Rooms.IsDeciding);
         Assert.DoesNotContain($"{ArenaResult.Id}", Heard.Split(','));
     }
 

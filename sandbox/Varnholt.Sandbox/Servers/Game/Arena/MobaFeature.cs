@@ -48,16 +48,17 @@ public sealed class MobaFeature : GameFeature
         foreach (var seat in battle.Seats)
         {
             if (Server.SessionOf(seat.Account.Id) is { } session)
-                session.Send(new MobaResult(OutcomeOf(seat), (byte)battle.Scene.BattleType));
+                session.Send(new MobaResult(OutcomeOf(seat, battle.Verdict), (byte)battle.Scene.BattleType));
         }
     }
 
-    private static MobaResult.Outcome OutcomeOf(RoomSeat seat) =>
-        seat.Result switch
+    /// <summary>How the match went for a seat by the room's run of it; one who left, or never reported, lost.</summary>
+    private static MobaResult.Outcome OutcomeOf(RoomSeat seat, BattleVerdict? verdict) =>
+        (seat.Result, verdict?.Result) switch
         {
-            null or { ucClickExit: not 0 } => MobaResult.Outcome.Lost,
-            { ucResult: DefenderWon } => seat.Camp == 0 ? MobaResult.Outcome.Won : MobaResult.Outcome.Lost,
-            { ucResult: AttackerWon } => seat.Camp == 1 ? MobaResult.Outcome.Won : MobaResult.Outcome.Lost,
+            (null or { ucClickExit: not 0 }, _) => MobaResult.Outcome.Lost,
+            (_, DefenderWon) => seat.Camp == 0 ? MobaResult.Outcome.Won : MobaResult.Outcome.Lost,
+            (_, AttackerWon) => seat.Camp == 1 ? MobaResult.Outcome.Won : MobaResult.Outcome.Lost,
             _ => MobaResult.Outcome.TimeUp,
         };
 

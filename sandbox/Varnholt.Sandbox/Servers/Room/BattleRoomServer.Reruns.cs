@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+
+namespace Varnholt.Sandbox;
+
+// The verdicts of ended battles. A rerun takes up to a battle's whole length in engine work, so it runs on threads
+// of the room's own, never under the realm's lock that every player's request waits for.
+public sealed partial class BattleRoomServer
+{
+    /// <summary>Enough that one long rerun does not hold the next battle's verdict; each takes a core while it runs.</summary>
+    private const int RerunThreads = 2;
+
+    private readonly BlockingCollection<RoomBattle> toDecide = [];
+    private int undecided;
+    private bool isDisposed;
+
+    /// <summary>Ended battles whose verdict is not yet in; a virtual clock waits for them as for a message.</summary>
+    public bool IsDeciding => Volatile.Read(ref undecided) > 0;
+
+    private void StartRerunThreads()
+    {
+        for (var i = 0; i < RerunThreads; i++)
+            new Thread(DecideUntilDisposed) { Name = "Battle reruns", IsBackground = true }.Start();
+    }
+
+    /// <summary>Ends a battle: it takes nothing more, and its verdict follows once the room has run it again.</summary>
+    private void End(RoomBattle battle)
+    {
+        if (isDisposed || !battles.Remove(battle.Sign))
+            return;
+        foreach (var seat in battle.Seats)
+        {
+            seatsBySign.Remove(battle.SignOf(seat));
+            if (battleOfPlayer.GetValueOrDefault(seat.Account.Id) == battle)
+                battleOfPlayer.Remove(seat.Account.Id);
+        }
+        battle.IsClosed = true;
+        battle.BotPlayer?.Dispose();
+        Interlocked.Increment(ref undecided);
+        toDecide.Add(battle);
+    }
+
+    private void DecideUntilDisposed()
+    {
+        foreach (var battle in toDecide.GetConsumingEnumerable())
+        {
+            try
+            {
+                var verdict = battle.Decide();
+                lock (Realm.Gate)
+                {
+                    if (isDisposed)
+                        continue;
+                    battle.Verdict = verdict;
+                    battle.WarnOfFalseReports(verdict);
+                    BattleEnded?.Invoke(battle);
+                }
+            }
+            catch (Exception error)
+            {
+                EngineLog.Exception(error);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref undecided);
+            }
+        }
+    }
+}

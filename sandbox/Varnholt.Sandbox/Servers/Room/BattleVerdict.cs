@@ -1,0 +1,53 @@
+using BattleEngine;
+using Varnholt.BattleSim;
+using Varnholt.Protocol;
+
+namespace Varnholt.Sandbox;
+
+/// <summary>
+/// How a battle ended by the room's own run of its record, which is what the players get, whatever they reported:
+/// the stars, the progress in percent, the engine's result (0 while the run had not ended, then time up, or which
+/// side won), the logic frames it took, and the units that fell.
+/// </summary>
+public sealed record BattleVerdict(byte Stars, byte Progress, byte Result, int Frames, IReadOnlyList<FallenUnit> Fallen)
+{
+    /// <summary>What a battle that the engine could not run again gives: nothing won.</summary>
+    public static readonly BattleVerdict None = new(0, 0, 0, 0, []);
+
+    /// <summary>The camp that won; null for time up, or a run that had not ended.</summary>
+    public byte? WinningCamp =>
+        Result switch
+        {
+            BattleScene.DefenderWon => BattleScene.Defender,
+            BattleScene.AttackerWon => BattleScene.Attacker,
+            _ => null,
+        };
+
+    /// <summary>
+    /// The verdict of a finished run. A plunder that its player ended before the engine did keeps the stars and the
+    /// share of the base that had fallen by then; any other battle that had not ended has won nothing.
+    /// </summary>
+    public static BattleVerdict Of(BattleRerun rerun)
+    {
+        var (stars, progress, result) = rerun.Outcome;
+        if (!rerun.IsOver && rerun.Kind == BattleKind.Plunder)
+            (stars, progress) = ((byte)rerun.Score.Stars, (byte)rerun.Score.Progress);
+        var fallen = new List<FallenUnit>();
+        foreach (var item in rerun.Objects)
+            if (item is { IsDead: true, IsUnit: true })
+                fallen.Add(new FallenUnit(item.Seat, item.Type, item.BaseId));
+        return new BattleVerdict(stars, progress, result, rerun.Frame, fallen);
+    }
+
+    /// <summary>
+    /// Whether a seat's report says what the run decided: its stars and progress, and its result unless the run had
+    /// not ended or the player left by the exit button.
+    /// </summary>
+    public bool Agrees(BATTLE_OVER reported) =>
+        reported.ucStar == Stars
+        && reported.ucProgress == Progress
+        && (Result == 0 || reported.ucClickExit != 0 || reported.ucResult == Result);
+}
+
+/// <summary>A unit that fell in a battle: the seat that deployed it, hero or soldier, and its kind.</summary>
+public readonly record struct FallenUnit(byte Seat, E_GameObjectType Type, ushort BaseId);
