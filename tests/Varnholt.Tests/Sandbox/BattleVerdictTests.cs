@@ -9,8 +9,8 @@ public sealed class BattleVerdictTests : EngineTest
 {
     private const string Sign = "00112233445566778899aabbccddeeff";
 
-    /// <summary>A plunder's three minutes, of 60 ms frames, and as long again held.</summary>
-    private const int PlunderSteps = 2 * 180_000 / 60;
+    /// <summary>The most that a plunder may run: ten minutes of 60 ms frames, pauses included.</summary>
+    private const int PlunderFrames = 600_000 / 60;
 
     private readonly SandboxHost host;
     private readonly RoomBattle battle;
@@ -39,13 +39,15 @@ public sealed class BattleVerdictTests : EngineTest
 
     /// <summary>
     /// A client that deployed nothing and reports a win pays nothing: no stars, no progress, no gold moved, and its
-    /// report is logged. A frame count beyond the battle's time leaves a record bounded by it.
+    /// report is logged. A frame count beyond what a plunder may run, after a pause from seat 0 too, leaves a record
+    /// of that most, which the room still runs.
     /// </summary>
     [Theory]
-    [InlineData(1, 3, 100, 3)]
-    [InlineData(int.MaxValue, 9, 250, 3)]
-    [InlineData(-5, 255, 255, 255)]
-    public void AReportedWinWithoutADeploymentPaysNothing(int frame, byte stars, byte progress, byte result)
+    [InlineData(1, 3, 100, 3, false)]
+    [InlineData(int.MaxValue, 9, 250, 3, false)]
+    [InlineData(200_000_000, 3, 100, 3, true)]
+    [InlineData(-5, 255, 255, 255, false)]
+    public void AReportedWinWithoutADeploymentPaysNothing(int frame, byte stars, byte progress, byte result, bool pause)
     {
         var (attacker, defender) = (battle.Attacker, battle.Defender!);
         long attackerGold,
@@ -58,6 +60,12 @@ public sealed class BattleVerdictTests : EngineTest
 
         using var room = RoomGuest.Join(host, Accounts.Veteran, Sign);
         RoomGuest.Next(room);
+        if (pause)
+        {
+            var inputs = new FRAME_SYN_INPUTS { idFrameIdx = 1, nNum = 1 };
+            inputs.inputs[0] = new FRAME_INPUT { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_GM, dataType = 1 };
+            room.Send(inputs.ToFrame());
+        }
         room.Send(
             new BATTLE_OVER
             {
@@ -76,7 +84,11 @@ public sealed class BattleVerdictTests : EngineTest
             Assert.Equal((attackerGold, defenderGold), (Gold(attacker), Gold(defender)));
         }
         Assert.Contains(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("ran again to"));
-        Assert.InRange(battle.Record.TotalFrames, 0, PlunderSteps);
+        Assert.DoesNotContain(
+            Logged,
+            entry => entry.Message.Contains("refused") || entry.Message.Contains("could not")
+        );
+        Assert.Equal(Math.Clamp(frame, pause ? 1 : 0, PlunderFrames), battle.Record.TotalFrames);
         // The verdict came from the room's own rerun threads, not from the client's thread under the realm's lock.
         Assert.Equal("Battle reruns", decidedOn);
 
@@ -85,38 +97,6 @@ public sealed class BattleVerdictTests : EngineTest
             lock (host.Realm.Gate)
                 return attacker.Battles.Count > 0;
         }
-    }
-
-    /// <summary>
-    /// A pause from seat 0 in the first frame, and a count of 200 million frames, holds a rerun for no more than the
-    /// battle's time and as long again, and in little memory.
-    /// </summary>
-    [Fact]
-    public void APausedRecordRunsNoLongerThanTheBattleAllows()
-    {
-        Assert.True(SampleTables.LoadBattleTables());
-        var record = new BattleRecordFile { Scene = battle.Scene, TotalFrames = 200_000_000 };
-        record.Blocks.Add(new RecordFrameBlock { Frame = 0 });
-        record
-            .Blocks[0]
-            .Inputs.Add(
-                new FRAME_INPUT
-                {
-                    idUser = 0,
-                    cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_GM,
-                    dataType = 1,
-                }
-            );
-        var hashes = new List<ulong>();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-
-        using (var rerun = BattleRerun.Run(record, hashes))
-        {
-            Assert.NotNull(rerun);
-            Assert.Equal((PlunderSteps, 1), (rerun.Steps, rerun.Frame));
-        }
-        Assert.Equal(PlunderSteps, hashes.Count);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64L << 20);
     }
 
     private static long Gold(Account account) => account.Values.GetValueOrDefault(PlayerValue.Money);

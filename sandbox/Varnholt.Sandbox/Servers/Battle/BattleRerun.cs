@@ -21,9 +21,6 @@ public sealed class BattleRerun : IDisposable
     /// <summary>The frames run so far.</summary>
     public int Frame => Scene?.Frame ?? 0;
 
-    /// <summary>The steps taken so far, the frames that a pause or a guide held included.</summary>
-    public int Steps { get; private set; }
-
     public bool IsOver => Scene?.IsOver ?? true;
 
     /// <summary>The kind of battle, by its set-up.</summary>
@@ -74,7 +71,7 @@ public sealed class BattleRerun : IDisposable
         if (Start(record.Scene, record.Start.Objects, record.Start.Formations) is not { } rerun)
             return null;
         var next = 0;
-        for (var frame = 0; frame < record.TotalFrames && !rerun.IsOver && frame < rerun.MostSteps; frame++)
+        for (var frame = 0; frame < record.TotalFrames && !rerun.IsOver; frame++)
         {
             while (next < blocks.Count && blocks[next].Frame < frame)
                 next++;
@@ -90,14 +87,6 @@ public sealed class BattleRerun : IDisposable
         }
         return rerun;
     }
-
-    /// <summary>
-    /// The most frames that a record of this battle may run: the battle's time, and as long again that a pause, a
-    /// guide or a scene animation holds it. A record that asks for more runs no further, so a rerun's work and the
-    /// hashes it keeps stay within the battle's own bounds whatever the record says. The battle's script may change
-    /// its time as it runs, so this is read again after every frame.
-    /// </summary>
-    public int MostSteps => 2 * (Scene?.FrameLimit ?? 0);
 
     /// <summary>What the game over said; zeros while the battle runs.</summary>
     public (byte Stars, byte Progress, byte Result) Outcome => Scene?.Outcome ?? default;
@@ -157,7 +146,6 @@ public sealed class BattleRerun : IDisposable
             BattleExport.DLL_ProcessAction(scene, ref input);
         }
         BattleExport.DLL_BattleProcess(scene);
-        Steps++;
         Drain();
         return BattleExport.DLL_StateHash(scene);
     }

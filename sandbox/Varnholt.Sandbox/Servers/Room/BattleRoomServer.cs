@@ -98,8 +98,9 @@ public sealed partial class BattleRoomServer : IDisposable
         ReportForBots(battle, over);
         if (!battle.IsServerDriven)
         {
-            // Frames without inputs are not reported, so the battle's length comes with its result.
-            battle.Record.TotalFrames = Math.Max(battle.Record.TotalFrames, over.FrameNum);
+            // Frames without inputs are not reported, so the battle's length comes with its result; a length beyond
+            // what the battle's kind allows stands for that most, so that the rerun runs its record, bounded.
+            battle.Record.TotalFrames = Math.Max(battle.Record.TotalFrames, Math.Min(over.FrameNum, battle.MostFrames));
         }
         if (battle.IsOverAt(Realm.UtcNow))
             End(battle);

@@ -1,4 +1,5 @@
 using BattleEngine;
+using Varnholt.BattleSim;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -30,6 +31,12 @@ public sealed partial class RoomBattle
     /// <summary>The frames closed so far that carry inputs, in order.</summary>
     public IReadOnlyList<RoomFrame> Frames => frames;
 
+    /// <summary>
+    /// The most frames that a record of this kind of battle may hold, pauses included. A single room's client may
+    /// report no frame beyond it, so that the room's rerun of its record is bounded by the battle, not refused.
+    /// </summary>
+    public int MostFrames => BattleLimits.For(BattleKinds.Of(Scene)).MostFrames;
+
     /// <summary>The last frame that the room closed.</summary>
     public int FrameNumber { get; private set; }
 
@@ -52,7 +59,7 @@ public sealed partial class RoomBattle
     /// </summary>
     public void AddFrame(int frame, ReadOnlySpan<FRAME_INPUT> inputs)
     {
-        if (IsClosed || frame <= Record.TotalFrames)
+        if (IsClosed || frame <= Record.TotalFrames || frame > MostFrames)
             return;
         Record.TotalFrames = frame;
         if (inputs.Length == 0)

@@ -27,17 +27,13 @@ public sealed partial class RoomBattle
     }
 
     /// <summary>
-    /// Runs the ended battle again and gives what that run decided. A record that asked for more frames than the
-    /// battle may run keeps only those, so that its replay is bounded too. Runs off the realm's lock: nothing else
-    /// touches a battle's record once it has ended.
+    /// Runs the ended battle again and gives what that run decided; nothing is won when it cannot run. Runs off the
+    /// realm's lock: nothing else touches a battle's record once it has ended.
     /// </summary>
     internal BattleVerdict Decide()
     {
         using var rerun = Rerun();
-        if (rerun is null)
-            return BattleVerdict.None;
-        Record.TotalFrames = Math.Min(Record.TotalFrames, rerun.MostSteps);
-        return BattleVerdict.Of(rerun);
+        return rerun is null ? BattleVerdict.None : BattleVerdict.Of(rerun);
     }
 
     /// <summary>Logs each seat's report that differs from what the room's run decided.</summary>
