@@ -162,7 +162,12 @@ public sealed class ArenaRoomTests : EngineTest
         room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
 
         host.Advance(RoomBattle.JoinTime);
-        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(match), TimeSpan.FromSeconds(10)));
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => !host.Game.Rooms.Battles.Contains(match) && !host.Game.Rooms.IsDeciding,
+                TimeSpan.FromSeconds(10)
+            )
+        );
         lock (host.Realm.Gate)
         {
             Assert.Equal((5, 0, 0), (veteran.Arena.TicketsLeft, veteran.Arena.CountToday, veteran.Arena.Count));

@@ -70,11 +70,11 @@ public sealed class BattleRoomServerTests : EngineTest
             0
         );
         lock (host.Realm.Gate)
-        {
             host.Game.Rooms.Open(next);
-            Assert.Equal([battle], ended);
-        }
         Assert.True(battle.Seats[0].IsGivenUp);
+        // The verdict of the first follows from the room's rerun, off the realm's lock.
+        Assert.True(SpinWait.SpinUntil(() => Ended() == 1, TimeSpan.FromSeconds(10)));
+        Assert.Equal([battle], ended);
 
         host.Advance(RoomBattle.JoinTime);
         Assert.True(SpinWait.SpinUntil(() => Ended() == 2, TimeSpan.FromSeconds(10)));

@@ -58,7 +58,7 @@ public sealed class BattleVerdictTests : EngineTest
         string? decidedOn = null;
         host.Game.Rooms.BattleEnded += _ => decidedOn = Thread.CurrentThread.Name;
 
-        using var room = RoomGuest.Join(host, Accounts.Veteran, Sign);
+        using var room = RoomGuest.Join(host, battle, Accounts.Veteran);
         RoomGuest.Next(room);
         if (pause)
         {

@@ -206,12 +206,13 @@ public sealed class PlunderFeature : GameFeature
         };
 
     /// <summary>
-    /// Keeps the result that the room's run of the battle decided, whatever the client reported: the loot moves by
-    /// its progress, the report is listed, the fallen soldiers leave the barracks and the record is stored for replays.
+    /// Keeps the result that the room's run of the battle decided, whatever the client reported, or whether it
+    /// reported at all: the loot moves by its progress, the report is listed, the fallen soldiers leave the barracks
+    /// and the record is stored for replays. A plunder that its attacker never joined never began.
     /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (battle.Defender is not { } defender || battle.Verdict is not { } verdict)
+        if (battle.Defender is not { } defender || battle.Verdict is not { } verdict || !battle.Seats[0].HasJoined)
             return;
         var loot = Loot(defender, verdict.Progress);
         var attacker = battle.Attacker;
