@@ -31,6 +31,26 @@ public sealed class WebServer : IDisposable
     /// <summary>Scheme, host and port, without a closing slash.</summary>
     public string Address { get; }
 
+    /// <summary>Every path that a handler answers, with the longest body it takes.</summary>
+    public IReadOnlyList<(string Path, long MostBodyBytes)> Routes
+    {
+        get
+        {
+            lock (realm.Gate)
+                return [.. routes.Select(route => (route.Key, route.Value.MostBodyBytes))];
+        }
+    }
+
+    /// <summary>The paths under which folders are served.</summary>
+    public IReadOnlyList<string> Folders
+    {
+        get
+        {
+            lock (realm.Gate)
+                return [.. folders.Keys];
+        }
+    }
+
     /// <summary>Sees every call first, and may answer it in the route's place: for scenarios of a failing server.</summary>
     public Func<WebCall, WebAnswer?>? Intercept { get; set; }
 
