@@ -285,7 +285,7 @@ public sealed class DungeonFeature : GameFeature
     {
         if (
             !fights.Remove(battle.ReportId, out var fight)
-            || battle.Result is null
+            || !battle.Seats[0].HasJoined
             || battle.Verdict is not { } verdict
         )
             return;

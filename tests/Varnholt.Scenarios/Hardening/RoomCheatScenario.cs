@@ -1,0 +1,111 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// A client that lies about how its battle ended, over its own line to the room: whatever it reports, the account
+/// gets what the room's own run of the battle decided, and the sandbox's log says where the report differed.
+/// </summary>
+internal static class RoomCheatScenario
+{
+    private const string Differs = "ran again to";
+
+    /// <summary>
+    /// Two plunders without a soldier sent, each reported as a win: three stars and the whole base at frame 1, then
+    /// nine stars, 250% and the longest frame count there is. Neither takes a coin from the neighbour.
+    /// </summary>
+    [Scenario("room-cheat")]
+    private static async Task APlunderReportedAsAWinPaysWhatTheRerunSaw(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var gold = Gold(game);
+        foreach (var (frame, stars, progress) in new[] { (1, 3, 100), (int.MaxValue, 9, 250) })
+        {
+            var battles = Veteran(game).Battles.Count;
+            var warned = game.TimesLogged(Differs);
+            await PlunderScenario.StartPlunder(game);
+            Report(frame, (byte)stars, (byte)progress, BattleResult.AttackerWon);
+            await game.Until(() => Kept(game, () => Veteran(game).Battles.Count > battles), seconds: 60);
+
+            BattleReport report;
+            lock (game.Server.Realm.Gate)
+                report = Veteran(game).Battles[^1];
+            Assert.Equal((0, 0, 0L), (report.Stars, report.Progress, report.Loot));
+            Assert.Equal(gold, Gold(game));
+            Assert.Equal(warned + 1, game.TimesLogged(Differs));
+
+            // The end screen shows what the server kept, not what the client claimed.
+            await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 30);
+            Assert.True(game.ShowsText("0 gold taken"));
+            await game.Tap("PlunderResultPanel/Window/Home");
+            await game.Until(() => game.State == EGameState.HOMELAND, seconds: 60);
+            await game.UntilShown("MainPanel/Attack");
+            await game.Shot($"home-after-{stars}-stars");
+        }
+    }
+
+    /// <summary>A campaign level reported as won with three stars at frame 1, with nothing deployed, is not won.</summary>
+    [Scenario("room-cheat")]
+    private static async Task ACampaignLevelReportedAsWonStaysOpen(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var stars = StarsOf(game);
+        var warned = game.TimesLogged(Differs);
+        await game.Tap("MainPanel/Campaign");
+        await game.Until(
+            () => GameInstance.getInstance().DungeionSceneModule?.Controller is { IsUITouchEnable: true },
+            seconds: 60
+        );
+        await DungeonBattleScenario.Fight(game);
+        Report(1, 3, 100, BattleResult.AttackerWon);
+        await game.Until(() => game.TimesLogged(Differs) > warned, seconds: 60);
+        await game.Shot("campaign");
+        Assert.Equal(stars, StarsOf(game));
+    }
+
+    /// <summary>The engine's results of a game over.</summary>
+    private static class BattleResult
+    {
+        public const byte AttackerWon = 3;
+    }
+
+    /// <summary>Sends a result over the client's own line to the room, as a cheating client would.</summary>
+    private static void Report(int frame, byte stars, byte progress, byte result)
+    {
+        var line = Assert.IsType<RoomConnection>(PccManager.CurrentConnection);
+        var over = new BATTLE_OVER
+        {
+            FrameNum = frame,
+            ucStar = stars,
+            ucProgress = progress,
+            ucResult = result,
+        };
+        Assert.Equal(UdtError.None, line.Send(over.ToFrame()));
+    }
+
+    private static bool Kept(Game game, Func<bool> condition)
+    {
+        lock (game.Server.Realm.Gate)
+            return condition();
+    }
+
+    private static Account Veteran(Game game) => game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+
+    private static (long Veteran, long Neighbour) Gold(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return (
+                Veteran(game).Values.GetValueOrDefault(PlayerValue.Money),
+                game.Server.Realm.Accounts.Find(Accounts.Neighbour)!.Values.GetValueOrDefault(PlayerValue.Money)
+            );
+    }
+
+    private static Dictionary<int, byte> StarsOf(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return new Dictionary<int, byte>(Veteran(game).DungeonStars);
+    }
+}
