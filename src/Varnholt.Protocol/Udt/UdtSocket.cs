@@ -8,7 +8,9 @@ public sealed class UdtSocket : IDisposable
 {
     private const int InternetFamily = 2;
     private const int MessageMode = 2;
-    private const int Backlog = 16;
+
+    /// <summary>Connections that may wait to be accepted: a battle's worth of players may all join at once.</summary>
+    private const int Backlog = 1024;
     private const int UnreliableLifeMs = 100;
     private const int ForEver = -1;
     private const int AcceptPollMs = 1;

@@ -1,3 +1,4 @@
+using System.Net;
 using BattleEngine;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -202,6 +203,65 @@ public sealed class BattleRoomServerTests : EngineTest
         {
             lock (host.Realm.Gate)
                 return attacker.Battles.Count > 0;
+        }
+    }
+
+    /// <summary>
+    /// Fifty players join at once while a long handler holds the realm's lock: every connection is taken at the
+    /// first try, and each login is answered once the lock is free.
+    /// </summary>
+    [Fact]
+    public void FiftyJoinsAtOnceAreAllTakenWhileTheRealmIsBusy()
+    {
+        const int Players = 50;
+        var accounts = host.Realm.Accounts;
+        var defender = accounts.GetOrCreate(Accounts.Neighbour);
+        var battles = new RoomBattle[Players];
+        lock (host.Realm.Gate)
+        {
+            for (var i = 0; i < Players; i++)
+            {
+                var player = accounts.GetOrCreate(5001 + i);
+                battles[i] = PlunderFeature.NewBattle((uint)(100 + i), player, defender, $"sign{i}", 1_557_481_254, 0);
+                host.Game.Rooms.Open(battles[i]);
+            }
+        }
+
+        RoomConnection?[] rooms;
+        lock (host.Realm.Gate)
+        {
+            var joins = Enumerable
+                .Range(0, Players)
+                .Select(i =>
+                    Task.Run(() =>
+                        UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, host.Game.Rooms.Port)) is { } socket
+                            ? new RoomConnection(socket)
+                            : null
+                    )
+                )
+                .ToArray();
+            rooms = Task.WhenAll(joins).Result;
+            Assert.All(rooms, Assert.NotNull);
+            for (var i = 0; i < Players; i++)
+                rooms[i]!.Send(
+                    new MSG_ACTION_LOGIN_INFO
+                    {
+                        usAction = (ushort)LOGIN_CMD.LOGIN_CMD_LOGINGS,
+                        idUser = 5001 + i,
+                        strSign = battles[i].SignOf(battles[i].Seats[0]),
+                    }.ToFrame()
+                );
+        }
+        try
+        {
+            var login = new LOGIN_SUCC();
+            foreach (var room in rooms)
+                Assert.True(login.FillData(Next(room!)));
+        }
+        finally
+        {
+            foreach (var room in rooms)
+                room?.Dispose();
         }
     }
 

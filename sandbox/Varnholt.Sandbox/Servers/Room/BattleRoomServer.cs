@@ -201,16 +201,21 @@ public sealed partial class BattleRoomServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Accepts without the realm's lock, which a long handler may hold, so that no join waits in the backlog for it;
+    /// a client counts among the room's once its first message is handled.
+    /// </summary>
     private void AcceptUntilClosed()
     {
         while (listener.Accept() is { } socket)
         {
             var client = new RoomClient(this, new RoomConnection(socket));
-            lock (Realm.Gate)
-                clients.Add(client);
             new Thread(client.ServeUntilClosed) { Name = "Battle room client", IsBackground = true }.Start();
         }
     }
+
+    /// <summary>Counts a client among the room's; call under the realm's lock, once, before its first message is handled.</summary>
+    internal void Enlist(RoomClient client) => clients.Add(client);
 
     /// <summary>
     /// Whether a message is on its way between the room and a client's end in this process, the login included. The

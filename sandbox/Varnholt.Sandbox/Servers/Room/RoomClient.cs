@@ -15,6 +15,7 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
     private RoomBattle? battle;
     private RoomSeat? seat;
     private long handled;
+    private bool isEnlisted;
 
     public bool IsOpen => connection.IsOpen;
 
@@ -54,6 +55,9 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
             {
                 try
                 {
+                    if (!isEnlisted)
+                        server.Enlist(this);
+                    isEnlisted = true;
                     Handle(buffer.AsSpan(0, Frame.SizeOf(buffer)));
                     handled += Frame.SizeOf(buffer);
                 }
