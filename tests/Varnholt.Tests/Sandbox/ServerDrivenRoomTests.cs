@@ -210,6 +210,33 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Assert.True(SpinWait.SpinUntil(() => !late.IsOpen, TimeSpan.FromSeconds(10)));
     }
 
+    /// <summary>
+    /// The room closes frames until every seat has reported, so that a seat that lost the last batches hears of
+    /// them from a later one; then the battle ends.
+    /// </summary>
+    [Fact]
+    public void FramesGoOnUntilTheLastSeatHasReported()
+    {
+        using var first = Join(Accounts.Veteran);
+        using var second = Join(Accounts.Neighbour);
+        Skip(first, 5);
+        Skip(second, 5);
+        Ready(first);
+        Ready(second);
+        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 3, TimeSpan.FromSeconds(10)));
+
+        first.Send(new BATTLE_OVER { FrameNum = 4, ucResult = 3 }.ToFrame());
+        Assert.True(SpinWait.SpinUntil(() => battle.Seats[0].Result is not null, TimeSpan.FromSeconds(10)));
+        var reported = battle.FrameNumber;
+        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > reported + 3, TimeSpan.FromSeconds(10)));
+
+        second.Send(new BATTLE_OVER { FrameNum = 4, ucResult = 3 }.ToFrame());
+        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(battle), TimeSpan.FromSeconds(10)));
+        var last = battle.FrameNumber;
+        Thread.Sleep(200);
+        Assert.Equal(last, battle.FrameNumber);
+    }
+
     private List<RoomFrame> Frames()
     {
         lock (host.Realm.Gate)

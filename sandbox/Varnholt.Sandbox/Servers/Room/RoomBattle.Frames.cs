@@ -48,6 +48,18 @@ public sealed partial class RoomBattle
     /// <summary>The room's own player of a formation-arena bot seat, which follows every frame the room closes.</summary>
     internal ArenaBotPlayer? BotPlayer { get; set; }
 
+    /// <summary>A seat that the room still waits for has not reported its result.</summary>
+    private bool IsAwaitingResults
+    {
+        get
+        {
+            foreach (var seat in Seats)
+                if (seat.Result is null && !seat.IsGivenUp)
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>The frames after which a battle that nobody ends is given up.</summary>
     internal bool IsAbandoned =>
         IsRunning
@@ -102,11 +114,14 @@ public sealed partial class RoomBattle
         NextFrameAt = now + TimeSpan.FromMilliseconds(FrameMilliseconds);
     }
 
-    /// <summary>Closes the frames that have fallen due; gives how many.</summary>
+    /// <summary>
+    /// Closes the frames that have fallen due; gives how many. Frames go on until every seat has reported or been
+    /// given up, since a seat that missed the last batches learns of them only from a later one.
+    /// </summary>
     internal int CloseDueFrames(DateTimeOffset now)
     {
         var closed = 0;
-        while (IsRunning && Result is null && now >= NextFrameAt)
+        while (IsRunning && IsAwaitingResults && now >= NextFrameAt)
         {
             NextFrameAt += TimeSpan.FromMilliseconds(FrameMilliseconds);
             CloseFrame();

@@ -16,8 +16,17 @@ public partial class GameFrameSyn
     private const int GroupHeadSize = 2;
     private const int WireInputSize = 11;
 
+    /// <summary>
+    /// Real seconds without a batch or a reply from a room that closes the frames, after which the client asks for
+    /// what follows its last frame: a lost last batch has no later one to show its gap.
+    /// </summary>
+    private const float SilenceTimeout = 2;
+
     private int requestedEnd;
     private float tReqSentTime = NoRequest;
+
+    /// <summary>When the room last sent frames, in real seconds; never, in a battle whose frames are closed here.</summary>
+    private float tLastHeard = NoRequest;
 
     public bool IsReqFrameLost { get; private set; }
 
@@ -38,6 +47,7 @@ public partial class GameFrameSyn
             );
             return;
         }
+        tLastHeard = Clock.RealTime;
         if (IsReqFrameLost)
             return;
         MeasureInterval();
@@ -80,6 +90,7 @@ public partial class GameFrameSyn
             );
             return;
         }
+        tLastHeard = Clock.RealTime;
         var first = BinaryPrimitives.ReadInt32LittleEndian(body);
         if (first > m_nCurrentFrameId)
         {
@@ -136,6 +147,17 @@ public partial class GameFrameSyn
     {
         if (IsReqFrameLost && tReqSentTime >= 0 && Clock.RealTime - tReqSentTime >= RequestTimeout)
             ReqRangFrame(m_nCurrentFrameId, Math.Max(requestedEnd, m_nCurrentFrameId));
+    }
+
+    /// <summary>A room that has sent frames and then falls silent is asked for everything after the last frame.</summary>
+    private void AskWhenSilent()
+    {
+        if (IsReqFrameLost || tLastHeard < 0 || Clock.RealTime - tLastHeard < SilenceTimeout)
+            return;
+        tLastHeard = Clock.RealTime;
+        LastReqFrameId = m_nCurrentFrameId;
+        IsReqFrameLost = true;
+        ReqRangFrame(m_nCurrentFrameId, m_nCurrentFrameId);
     }
 
     private void MeasureInterval()

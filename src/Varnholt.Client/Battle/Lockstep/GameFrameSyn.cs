@@ -119,6 +119,7 @@ public partial class GameFrameSyn : Component
         m_nLocalFrameIdx = 1;
         mMapUserData.Clear();
         tReqSentTime = NoRequest;
+        tLastHeard = NoRequest;
     }
 
     protected override void OnWake() => Instance = this;
@@ -130,6 +131,7 @@ public partial class GameFrameSyn : Component
         if (!isStart)
             return;
         RepeatStaleRequest();
+        AskWhenSilent();
         CatchUp();
     }
 

@@ -67,6 +67,29 @@ public sealed class FrameSynTests : LockstepTest
         Assert.Equal(5, BinaryPrimitives.ReadInt32LittleEndian(msg.CMsg.SendQueue[10..]));
     }
 
+    /// <summary>A lost last batch has no later one to show its gap: a room that falls silent is asked again.</summary>
+    [Fact]
+    public void ARoomThatFallsSilentIsAskedForWhatFollowsTheLastFrame()
+    {
+        msg.CMsgFrameSyn.CreateReady();
+        StepSeconds(3);
+        Assert.Equal((short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY, ActionOfSent);
+
+        FrameSyn.OnMultiFrameInput(Batch(0, 3, Record(1, Seat), Record(2, Seat), Record(3, Seat)));
+        msg.CMsgFrameSyn.CreateReady();
+        StepSeconds(1);
+        Assert.Equal((short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY, ActionOfSent);
+        StepSeconds(1.1f);
+        Assert.True(FrameSyn.IsReqFrameLost);
+        Assert.Equal((short)FRAMESYN_CMD.FRAMESYN_CMD_REQ_RANGLE_FRAME, ActionOfSent);
+        Assert.Equal(3, BinaryPrimitives.ReadInt32LittleEndian(msg.CMsg.SendQueue[6..]));
+
+        // The reply brings the frames that the lost batch held, and they run.
+        FrameSyn.OnRangFrameInput(Range(3, 5, true, Record(5, Seat, Input(Walk, 9, 0))));
+        Assert.False(FrameSyn.IsReqFrameLost);
+        Assert.Equal(5, FrameSyn.localFrameidx);
+    }
+
     [Theory]
     [InlineData(new byte[] { 0, 0, 0, 0, 2, 0, 0, 0, 0, 3 })]
     [InlineData(new byte[] { 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 1, 0, 0, 0, 1, 1, 4 })]
