@@ -8,6 +8,7 @@ namespace Varnholt.Scenarios;
 /// The seats of an arena match hold against a client that claims another's: the opponent's token opens no other
 /// seat, before the player has joined or after. The opponent never comes: the player retreats, the room gives the
 /// empty seat up within its join time, the match is called off with both tickets back, and the player queues again.
+/// A match that the sandbox's end cuts off gives its tickets back when it starts again.
 /// </summary>
 internal static class RoomSeatsScenario
 {
@@ -18,15 +19,7 @@ internal static class RoomSeatsScenario
     [Scenario("room-seats")]
     private static async Task AClaimedSeatStaysItsOwnersAndAnEmptyOneIsGivenUp(Game game)
     {
-        await game.LogIn(Accounts.Veteran);
-        ArenaTroubleScenario.ServeFormation(
-            game,
-            Accounts.Veteran,
-            [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
-        );
-        await game.Tap("MainPanel/Arena");
-        await game.UntilShown(MatchButton);
-        await game.Until(() => GameAIController.Instance?.arenaFormationData is { CellNodeList.Count: 2 }, seconds: 30);
+        await EnterLobby(game);
 
         // The neighbour is met; it has learned its own seat's token, and tries the player's seat with it before the
         // player's client has had a frame to join.
@@ -84,6 +77,50 @@ internal static class RoomSeatsScenario
         await game.Tap(MatchButton);
         await game.Until(() => ArenaHandle.IsMatching);
         await game.Shot("queued-again");
+    }
+
+    [Scenario("room-seats", Act = 2)]
+    private static async Task AMatchIsUnderWayWhenTheSandboxGoes(Game game)
+    {
+        await EnterLobby(game);
+        await game.Tap(MatchButton);
+        await game.Until(() => ArenaHandle.IsMatching);
+        game.Server.Advance(ArenaFeature.BotWait);
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 2 }, seconds: 60);
+        lock (game.Server.Realm.Gate)
+        {
+            var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+            Assert.Equal(4, veteran.Arena.TicketsLeft);
+        }
+        await game.Shot("cut-off");
+    }
+
+    /// <summary>The match that the end of the last act cut off gave its tickets back, and the player queues again.</summary>
+    [Scenario("room-seats", Act = 3)]
+    private static async Task TheCutOffMatchGaveItsTicketsBack(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var arena = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Arena;
+            Assert.Equal((5, 0, 0), (arena.TicketsLeft, arena.CountToday, arena.Count));
+        }
+        await EnterLobby(game);
+        await game.Tap(MatchButton);
+        await game.Until(() => ArenaHandle.IsMatching);
+    }
+
+    private static async Task EnterLobby(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        ArenaTroubleScenario.ServeFormation(
+            game,
+            Accounts.Veteran,
+            [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
+        );
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await game.Until(() => GameAIController.Instance?.arenaFormationData is { CellNodeList.Count: 2 }, seconds: 30);
     }
 
     /// <summary>The neighbour's token, named for the player, gets no answer and a closed line.</summary>

@@ -175,6 +175,30 @@ public sealed class ArenaRoomTests : EngineTest
         }
     }
 
+    /// <summary>A match that a crash cut off is not lost: the sandbox started again gives both tickets back.</summary>
+    [Fact]
+    public void AMatchThatARestartCutOffGivesItsTicketsBack()
+    {
+        var accounts = host.Realm.Accounts;
+        lock (host.Realm.Gate)
+        {
+            host.Game.Feature<ArenaFeature>()
+                .Match(accounts.GetOrCreate(Accounts.Veteran), accounts.GetOrCreate(Accounts.Neighbour));
+            accounts.SaveChanged();
+        }
+
+        // The first sandbox is never stopped, as after a kill; the second reads what the first saved.
+        using var restarted = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        lock (restarted.Realm.Gate)
+        {
+            foreach (var id in new[] { Accounts.Veteran, Accounts.Neighbour })
+            {
+                var arena = restarted.Realm.Accounts.Find(id)!.Arena;
+                Assert.Equal((5, 0, 0, -1L), (arena.TicketsLeft, arena.CountToday, arena.Count, arena.MatchDay));
+            }
+        }
+    }
+
     private List<RoomFrame> Frames()
     {
         lock (host.Realm.Gate)

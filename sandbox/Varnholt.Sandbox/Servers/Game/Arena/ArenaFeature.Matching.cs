@@ -85,6 +85,7 @@ public sealed partial class ArenaFeature
             var arena = Freshen(player);
             arena.TicketsLeft--;
             arena.CountToday++;
+            arena.MatchDay = Today;
             Realm.Accounts.Touch(player);
             if (Server.SessionOf(player.Id) is { } session)
             {
@@ -116,6 +117,7 @@ public sealed partial class ArenaFeature
             if (seat.IsBot)
                 continue;
             var account = seat.Account;
+            account.Arena.MatchDay = -1;
             var (own, other) = i == 0 ? (match.FirstElo, match.SecondElo) : (match.SecondElo, match.FirstElo);
             var won = winner == seat.Camp;
             var before = ArenaRating.Elo(account);
@@ -151,11 +153,7 @@ public sealed partial class ArenaFeature
         {
             if (seat.IsBot)
                 continue;
-            // A ticket of a day that has passed since is not given back: the new day gave its own.
-            var arena = Freshen(seat.Account);
-            if (arena.Day == battle.StartedAt / SecondsPerDay)
-                (arena.TicketsLeft, arena.CountToday) = (arena.TicketsLeft + 1, Math.Max(arena.CountToday - 1, 0));
-            Realm.Accounts.Touch(seat.Account);
+            GiveTicketBack(seat.Account);
             players.Add(seat.Account);
         }
         Realm.Accounts.SaveChanged();
@@ -168,6 +166,39 @@ public sealed partial class ArenaFeature
             var rating = ArenaRating.Elo(account);
             session.Send(new ArenaResult(null, rating, rating));
         }
+    }
+
+    /// <summary>
+    /// Gives back the ticket of a match that was never counted. One of a day that has passed since is not given
+    /// back: the new day gave its own.
+    /// </summary>
+    private void GiveTicketBack(Account account)
+    {
+        var arena = Freshen(account);
+        if (arena.MatchDay == arena.Day)
+            (arena.TicketsLeft, arena.CountToday) = (arena.TicketsLeft + 1, Math.Max(arena.CountToday - 1, 0));
+        arena.MatchDay = -1;
+        Realm.Accounts.Touch(account);
+    }
+
+    /// <summary>
+    /// At the start no match is under way, so a ticket that one still holds was taken by a match that a restart cut
+    /// off before it was counted: it comes back.
+    /// </summary>
+    private void GiveBackCutOffMatches()
+    {
+        var cut = 0;
+        foreach (var account in Realm.Accounts.All)
+        {
+            if (account.Arena.MatchDay < 0)
+                continue;
+            GiveTicketBack(account);
+            cut++;
+        }
+        if (cut == 0)
+            return;
+        Realm.Accounts.SaveChanged();
+        EngineLog.Info($"The arena gives back the tickets of {cut} players whose match a restart cut off.");
     }
 
     private static void Count(ArenaRecord arena, bool? won)

@@ -34,6 +34,8 @@ public sealed partial class ArenaFeature : GameFeature
         server.On<MSG_REQUEST_ARENA_CANCEL_MATCH>((session, _) => Cancel(session));
         server.Rooms.BattleEnded += OnBattleEnded;
         server.Rooms.FormationTaken += StoreFormation;
+        lock (Realm.Gate)
+            GiveBackCutOffMatches();
     }
 
     /// <summary>Where the formation file service's files lie.</summary>

@@ -28,6 +28,12 @@ public sealed class ArenaRecord
     public int PreviousSeasonElo { get; set; }
     public int PreviousSeasonRank { get; set; }
 
+    /// <summary>
+    /// The day, counted from the epoch, whose ticket a match under way took, or -1 for none. Matches live in memory,
+    /// so one that a restart cut off is known by this alone, and its ticket given back.
+    /// </summary>
+    public long MatchDay { get; set; } = -1;
+
     /// <summary>The last season whose prize was taken.</summary>
     public int SeasonGotPrize { get; set; }
 }
