@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using BattleEngine;
+using Varnholt.BattleSim;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Bench;
@@ -11,6 +12,8 @@ internal static class BattleSimBenchmark
     private const int Frames = 3000;
     private const int Units = 200;
     private const int ManyUnits = 2000;
+    private const int HugeUnits = 10_000;
+    private const int HugeFrames = 300;
     private const double LogicFrameSeconds = 0.01;
 
     /// <summary>Units stand this far apart, at any count, so that ten times the units cover ten times the ground.</summary>
@@ -43,6 +46,10 @@ internal static class BattleSimBenchmark
         report.Figure("battlesim.worst_share", worst / LogicFrameSeconds);
         report.Figure("battlesim.frame_bytes", FrameBytes());
         report.Figure("battlesim.unit_growth", Measure.Growth(ManyUnits, count => Steps(NewBattle(count), 5), runs: 4));
+        var (hashShare, spikes) = ManyUnitFrames();
+        report.Figure("battlesim.hash_share", hashShare);
+        report.Figure("battlesim.spike_frames", spikes);
+        report.Figure("battlesim.worst_share_10k", WorstAfterFirst(HugeUnits, HugeFrames) / LogicFrameSeconds);
         report.Figure(
             "battlesim.hash_mismatches",
             Mismatches(Hashes(), Hashes()) + Mismatches(Hashes(), OtherProcess())
@@ -124,6 +131,57 @@ internal static class BattleSimBenchmark
             throw new InvalidOperationException("The battle ended before its frames were timed.");
         BattleExport.DLL_DestroyScene(scene);
         return (total / Frames, worst);
+    }
+
+    /// <summary>
+    /// A battle of 2,000 units over 3,000 frames, its set-up and first frame included: the share of the frames' time
+    /// that a second hash of the same state takes, and how many frames pass a 10 ms logic frame.
+    /// </summary>
+    private static (double HashShare, int Spikes) ManyUnitFrames()
+    {
+        var spikes = 0;
+        var setUp = Stopwatch.GetTimestamp();
+        var scene = NewBattle(ManyUnits);
+        var found = BattleExport.FindScene(scene)!;
+        if (Stopwatch.GetElapsedTime(setUp).TotalSeconds > LogicFrameSeconds)
+            spikes++;
+        var probe = new StateHash();
+        var (frames, hashing) = (0.0, 0.0);
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            BattleExport.DLL_BattleProcess(scene);
+            Drain(scene);
+            var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (seconds > LogicFrameSeconds)
+                spikes++;
+            frames += seconds;
+            var hashed = Stopwatch.GetTimestamp();
+            probe.Record(found);
+            hashing += Stopwatch.GetElapsedTime(hashed).TotalSeconds;
+        }
+        if (found.IsOver)
+            throw new InvalidOperationException("The battle ended before its frames were timed.");
+        BattleExport.DLL_DestroyScene(scene);
+        return (hashing / frames, spikes);
+    }
+
+    /// <summary>The slowest frame of a battle of that many units after its first, in seconds.</summary>
+    private static double WorstAfterFirst(int units, int frames)
+    {
+        var scene = NewBattle(units);
+        BattleExport.DLL_BattleProcess(scene);
+        Drain(scene);
+        var worst = 0.0;
+        for (var frame = 1; frame < frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            BattleExport.DLL_BattleProcess(scene);
+            Drain(scene);
+            worst = Math.Max(worst, Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+        BattleExport.DLL_DestroyScene(scene);
+        return worst;
     }
 
     private static double FrameBytes()

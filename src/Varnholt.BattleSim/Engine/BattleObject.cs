@@ -129,26 +129,3 @@ public sealed partial class BattleObject
     /// <summary>Whether others may choose it as a target.</summary>
     internal bool IsTargetable => !IsDead && !IsMagic && !(IsTrap && !Triggered) && !IsHidden;
 }
-
-public sealed partial class BattleObject
-{
-    /// <summary>The fields that the state hash covers, in the order it reads them.</summary>
-    public static readonly (string Name, Func<BattleObject, long> Read)[] HashedFields =
-    [
-        ("camp", static o => o.Camp),
-        ("x", static o => o.X),
-        ("y", static o => o.Y),
-        ("z", static o => o.Z),
-        ("direction", static o => o.Direction),
-        ("hp", static o => o.HP),
-        ("maxHp", static o => o.MaxHP),
-        ("mp", static o => o.MP),
-        ("level", static o => o.Level),
-        ("dead", static o => o.IsDead ? 1 : 0),
-        ("target", static o => o.TargetId),
-        ("cooldown", static o => o.Cooldown),
-        ("moving", static o => o.Moving ? 1 : 0),
-        ("experience", static o => o.Experience),
-        ("state", static o => o.States),
-    ];
-}

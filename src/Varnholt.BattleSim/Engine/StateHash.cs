@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Varnholt.BattleSim;
 
@@ -15,15 +17,13 @@ public sealed class StateHash
     private const ulong Basis = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
+    /// <summary>Starting points of the other lanes, so that words moved between lanes change the hash.</summary>
+    private const ulong LaneB = 0x9E3779B97F4A7C15UL;
+    private const ulong LaneC = 0xC2B2AE3D27D4EB4FUL;
+    private const ulong LaneD = 0x165667B19E3779F9UL;
+
     /// <summary>The scene's own fields that the hash covers; object 0 in a difference.</summary>
-    public static readonly (string Name, Func<BattleScene, long> Read)[] SceneFields =
-    [
-        ("frame", static s => s.Frame),
-        ("random", static s => (long)s.Random.State),
-        ("output", static s => (long)s.Output.EmittedHash),
-        ("records", static s => s.Output.Emitted),
-        ("over", static s => s.IsOver ? 1 : 0),
-    ];
+    public static readonly (string Name, Func<BattleScene, long> Read)[] SceneFields = BattleScene.HashedSceneFields;
 
     private readonly FrameFields[] ring = new FrameFields[ReportFrames];
     private int next;
@@ -40,27 +40,51 @@ public sealed class StateHash
         var fields = ring[next] ??= new FrameFields();
         next = (next + 1) % ReportFrames;
         kept = Math.Min(kept + 1, ReportFrames);
-        fields.Fill(scene);
-        var hash = Basis;
-        foreach (var value in fields.Scene)
-            hash = Mix(hash, value);
-        for (var i = 0; i < fields.Count; i++)
-        {
-            hash = Mix(hash, fields.Ids[i]);
-            for (var f = 0; f < BattleObject.HashedFields.Length; f++)
-                hash = Mix(hash, fields.Values[i * BattleObject.HashedFields.Length + f]);
-        }
-        fields.Hash = Current = hash;
+        // The rows are mixed as they are written, while they are still in the cache.
+        var lanes = new Lanes(Basis);
+        fields.Fill(scene, ref lanes);
+        fields.Hash = Current = lanes.Result;
     }
 
-    private static ulong Mix(ulong hash, long value)
+    /// <summary>
+    /// Mixes whole 64-bit words in four lanes, so that the multiplications overlap. Each step is a bijection of its
+    /// lane given the word, so a change in any single word always changes the hash.
+    /// </summary>
+    private struct Lanes(ulong basis)
     {
-        for (var i = 0; i < 8; i++)
+        private ulong a = basis;
+        private ulong b = basis ^ LaneB;
+        private ulong c = basis ^ LaneC;
+        private ulong d = basis ^ LaneD;
+
+        public readonly ulong Result => Step(Step(Step(Step(Basis, (long)a), (long)b), (long)c), (long)d);
+
+        public void Add(long value) => a = Step(a, value);
+
+        public void Add(ReadOnlySpan<long> values)
         {
-            hash = (hash ^ (byte)(value >> (i * 8))) * Prime;
+            var i = 0;
+            for (; i + 4 <= values.Length; i += 4)
+            {
+                a = Step(a, values[i]);
+                b = Step(b, values[i + 1]);
+                c = Step(c, values[i + 2]);
+                d = Step(d, values[i + 3]);
+            }
+            for (; i < values.Length; i++)
+                a = Step(a, values[i]);
         }
-        return hash;
+
+        /// <summary>Whole words, then a trailing half word on its own.</summary>
+        public void Add(ReadOnlySpan<int> values)
+        {
+            Add(MemoryMarshal.Cast<int, long>(values));
+            if ((values.Length & 1) != 0)
+                Add(values[^1]);
+        }
     }
+
+    private static ulong Step(ulong hash, long value) => BitOperations.RotateLeft((hash ^ (ulong)value) * Prime, 29);
 
     private FrameFields? Lookup(int frame)
     {
@@ -116,32 +140,42 @@ public sealed class StateHash
         public readonly long[] Scene = new long[SceneFields.Length];
         public int Count;
         public ushort[] Ids = new ushort[64];
-        public long[] Values = new long[64 * BattleObject.HashedFields.Length];
+        public int[] Values = new int[64 * BattleObject.HashedFields.Length];
 
-        public void Fill(BattleScene scene)
+        public void Fill(BattleScene scene, ref Lanes lanes)
         {
             Frame = scene.Frame;
             for (var i = 0; i < SceneFields.Length; i++)
                 Scene[i] = SceneFields[i].Read(scene);
+            lanes.Add(Scene);
             var objects = scene.Objects;
             var width = BattleObject.HashedFields.Length;
             if (Ids.Length < objects.Count)
             {
                 Ids = new ushort[objects.Count * 2];
-                Values = new long[objects.Count * 2 * width];
+                Values = new int[objects.Count * 2 * width];
             }
             Count = objects.Count;
+            lanes.Add(Count);
             for (var i = 0; i < objects.Count; i++)
             {
                 var item = objects[i];
                 Ids[i] = item.Id;
-                for (var f = 0; f < width; f++)
-                    Values[i * width + f] = BattleObject.HashedFields[f].Read(item);
+                lanes.Add(item.Id);
+                var row = Values.AsSpan(i * width, width);
+                item.WriteHashed(row);
+                lanes.Add(row);
             }
         }
 
         public FrameReport ToReport() =>
-            new(Frame, Hash, [.. Scene], Ids[..Count], Values[..(Count * BattleObject.HashedFields.Length)]);
+            new(
+                Frame,
+                Hash,
+                [.. Scene],
+                Ids[..Count],
+                Array.ConvertAll(Values[..(Count * BattleObject.HashedFields.Length)], static value => (long)value)
+            );
     }
 }
 

@@ -58,6 +58,96 @@ public sealed class BattleHashTests : BattleTest
         Assert.Equal("frame 9, object 2, field hp: 0 against 40", difference.ToString());
     }
 
+    /// <summary>What an object keeps only to find its neighbours fast, and what never changes in a battle.</summary>
+    private static readonly string[] Unhashed =
+    [
+        "Id",
+        "Bucket",
+        "IndexId",
+        "ClientId",
+        "Skin",
+        "SkillLevel1",
+        "SkillLevel2",
+        "SkillLevel3",
+    ];
+
+    [Fact]
+    public void EveryNumberOfAnObjectIsHashedAndTheFastWriterReadsWhatTheNamesSay()
+    {
+        var item = Fight(steerAt: 0).Scene.Objects[0];
+        var width = BattleObject.HashedFields.Length;
+        var before = new int[width];
+        item.WriteHashed(before);
+        for (var f = 0; f < width; f++)
+            Assert.True(before[f] == BattleObject.HashedFields[f].Read(item), BattleObject.HashedFields[f].Name);
+
+        // Each number or flag changed alone changes what the hash reads, unless it is one of the few left out.
+        var missed = new List<string>();
+        const System.Reflection.BindingFlags All =
+            System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic;
+        foreach (var member in typeof(BattleObject).GetMembers(All))
+        {
+            var (type, get, set) = member switch
+            {
+                System.Reflection.FieldInfo field when !field.Name.Contains('<') => (
+                    field.FieldType,
+                    (Func<object?>)(() => field.GetValue(item)),
+                    (Action<object?>)(value => field.SetValue(item, value))
+                ),
+                System.Reflection.PropertyInfo { CanWrite: true } property => (
+                    property.PropertyType,
+                    () => property.GetValue(item),
+                    value => property.SetValue(item, value)
+                ),
+                _ => (null, null, null),
+            };
+            if (type is null || get is null || set is null || !Changeable(type))
+                continue;
+            var kept = get();
+            set(Changed(type, kept));
+            var after = new int[width];
+            item.WriteHashed(after);
+            set(kept);
+            if (after.AsSpan().SequenceEqual(before))
+                missed.Add(member.Name);
+        }
+        Assert.Equal(Unhashed.Order(), missed.Order());
+    }
+
+    private static bool Changeable(Type type) =>
+        type == typeof(int)
+        || type == typeof(long)
+        || type == typeof(bool)
+        || type == typeof(byte)
+        || type == typeof(ushort)
+        || type == typeof(E_GameObjectType);
+
+    private static object Changed(Type type, object? value) =>
+        value switch
+        {
+            int number => number + 1,
+            long number => number + 1,
+            bool flag => !flag,
+            byte number => (byte)(number + 1),
+            ushort number => (ushort)(number + 1),
+            E_GameObjectType kind => kind + 1,
+            _ => throw new InvalidOperationException(type.Name),
+        };
+
+    [Fact]
+    public void TheScenesTimeLimitIsHashed()
+    {
+        var plain = Fight(steerAt: 0).Scene;
+        var longer = Fight(steerAt: 0).Scene;
+        longer.FrameLimit++;
+        plain.Hash.Record(plain);
+        longer.Hash.Record(longer);
+        Assert.NotEqual(plain.Hash.Current, longer.Hash.Current);
+        Assert.Equal("frameLimit", StateHash.FirstDifference(plain.Hash, longer.Hash)?.Field);
+    }
+
     /// <param name="reserved">Objects that the scene is told to make ahead, before any is created.</param>
     private (BattleScene Scene, List<ulong> Hashes) Fight(int steerAt, int reserved = 0)
     {
