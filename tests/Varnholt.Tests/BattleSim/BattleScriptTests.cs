@@ -197,11 +197,17 @@ public sealed class BattleScriptTests : BattleTest
     [Theory]
     [InlineData("../broken")]
     [InlineData("Scripts/broken")]
+    // These two name files that exist, so that only the separator refuses them.
+    [InlineData("inner/broken")]
+    [InlineData("inner\\broken")]
     [InlineData("bro\u0007ken")]
     [InlineData("missing")]
     public void OnlyAPlainNameOfAnExistingScriptMakesAScene(string name)
     {
         UseScript("broken", "return {}");
+        var inner = Directory.CreateDirectory(Path.Join(Folder, "config", "Battle", "Scripts", "inner")).FullName;
+        File.WriteAllText(Path.Join(inner, "broken.lua"), "return {}");
+        File.WriteAllText(Path.Join(Folder, "config", "Battle", "Scripts", "inner\\broken.lua"), "return {}");
         Assert.Equal(0, NewScene(type: 1, script: name));
         Assert.Contains(EngineLog, entry => entry.Contains("not a script of the battle folder"));
     }
