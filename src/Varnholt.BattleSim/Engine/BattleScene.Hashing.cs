@@ -1,6 +1,8 @@
 namespace Varnholt.BattleSim;
 
-// The scene's own state that a later frame reads, for the state hash: everything but the objects' fields.
+// The scene's own state that a later frame reads, for the state hash: everything but the objects' fields. The
+// deploy areas are left out: only the client's own question whether it may deploy somewhere reads them, and the
+// room, which answers no such question, keeps only those it announces.
 public sealed partial class BattleScene
 {
     /// <summary>The scene's fields that the state hash covers, in the order it reads them; object 0 in a difference.</summary>
@@ -26,7 +28,6 @@ public sealed partial class BattleScene
         ("loot", static s => s.loot),
         ("lastArrival", static s => s.lastAttackerArrival),
         ("troops", static s => Fold(s.troopsPerCamp)),
-        ("areas", static s => s.Areas.Count),
     ];
 
     private const ulong FoldBasis = 14695981039346656037UL;

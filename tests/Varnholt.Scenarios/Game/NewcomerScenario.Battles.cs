@@ -80,7 +80,10 @@ internal static partial class NewcomerScenario
         );
         await game.Seconds(1);
         await game.Shot("replay");
-        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
+        // The replay ends on the battle's result, whose button goes home.
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
     }
 

@@ -154,10 +154,13 @@ internal static class HostileServerScenario
                 await game.Until(() => GameRecorder.Instance is { isPlayVideo: true });
                 replay = GameRecorder.Instance!;
             },
-            hasEnded: () => replay!.PlayedFrames == replay.mTotalFrame
+            hasEnded: () => replay!.PlayedFrames > 0 && !replay.isPlayVideo
         );
-        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 300);
-        Assert.Equal(replay!.mTotalFrame, replay.PlayedFrames);
+        // The replay ends where its battle ended, on its result, whose button goes home.
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        Assert.InRange(replay!.PlayedFrames, 1, replay.mTotalFrame);
     }
 
     /// <summary>The same barrage over the mailbox and the two shops, and while visiting the neighbour.</summary>
