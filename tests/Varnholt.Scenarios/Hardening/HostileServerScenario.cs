@@ -137,6 +137,8 @@ internal static class HostileServerScenario
         await game.Until(() => game.State == EGameState.HOMELAND);
     }
 
+    private const string RewardTip = "TipFunctionPanel/Reward/Prize/Collect";
+
     /// <summary>The same barrage while the plunder replays from its record.</summary>
     [Scenario("hostile-server", Act = 8)]
     private static async Task DamagedMessagesOfEveryKindInAReplay(Game game)
@@ -158,6 +160,12 @@ internal static class HostileServerScenario
         );
         // The replay ends where its battle ended, on its result, whose button goes home.
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
+        // A damaged reward may have opened its tip over the result; the player collects it first.
+        for (var tips = 0; tips < 10 && game.IsShown(RewardTip); tips++)
+        {
+            await game.Tap(RewardTip);
+            await game.Frames();
+        }
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND);
         Assert.InRange(replay!.PlayedFrames, 1, replay.mTotalFrame);
