@@ -1,4 +1,5 @@
 using BattleEngine;
+using Varnholt.BattleSim;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
@@ -106,15 +107,33 @@ public sealed class ArenaRoomTests : EngineTest
         Assert.Equal(new byte[] { 1, 2, 8, 1, 0, 1 }, File.ReadAllBytes(file));
     }
 
+    /// <summary>
+    /// A player who reports a win at frame 40 neither ends the match for the bot nor wins it: the room runs the match
+    /// on to its end, here the time, and nobody has won.
+    /// </summary>
     [Fact]
-    public void ThePlayersResultEndsTheMatchForTheBotToo()
+    public void APlayersReportedWinIsNotTheBotsNorTheMatchs()
     {
-        var over = new BATTLE_OVER { FrameNum = 40, ucResult = 3 };
+        using var room = Join(Accounts.Veteran);
+        NextOf(room, FRAMESYN_CMD.FRAMESYN_CMD_END);
+        room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
+        Assert.True(SpinWait.SpinUntil(() => battle.IsRunning, TimeSpan.FromSeconds(10)));
         lock (host.Realm.Gate)
-            host.Game.Rooms.Report(battle, battle.Seats[0], over);
-        Assert.DoesNotContain(battle, host.Game.Rooms.Battles);
-        Assert.Equal((byte?)1, ArenaBattles.WinnerOf(battle));
-        Assert.Same(over, battle.Seats[1].Result);
+        {
+            host.Game.Rooms.Report(battle, battle.Seats[0], new BATTLE_OVER { FrameNum = 40, ucResult = 3 });
+            Assert.Contains(battle, host.Game.Rooms.Battles);
+            Assert.Null(battle.Seats[1].Result);
+        }
+
+        host.Advance(TimeSpan.FromSeconds(ArenaBattles.Seconds + 1));
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => !host.Game.Rooms.Battles.Contains(battle) && !host.Game.Rooms.IsDeciding,
+                TimeSpan.FromSeconds(20)
+            )
+        );
+        Assert.Equal(BattleScene.TimeUp, battle.Verdict!.Result);
+        Assert.Null(ArenaBattles.WinnerOf(battle));
     }
 
     [Fact]

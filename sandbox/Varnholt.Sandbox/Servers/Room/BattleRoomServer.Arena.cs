@@ -10,7 +10,10 @@ public sealed partial class BattleRoomServer
     /// <summary>Raised under the realm's lock with the cells that the room kept of a player's formation.</summary>
     public event Action<RoomSeat, IReadOnlyList<ARENA_FORMATION>>? FormationTaken;
 
-    /// <summary>A seat that the room plays has joined and is ready from the start, and its formation is in.</summary>
+    /// <summary>
+    /// A formation-arena match is run by the room beside its players, which decides it. A seat that the room plays
+    /// has joined and is ready from the start, and its formation is in.
+    /// </summary>
     private void SeatBots(RoomBattle battle)
     {
         foreach (var seat in battle.Seats)
@@ -20,8 +23,8 @@ public sealed partial class BattleRoomServer
             seat.HasJoined = seat.IsConnected = true;
             battle.MarkReady(seat, Realm.UtcNow);
             battle.Arena?.Take(seat, [.. cells]);
-            battle.BotPlayer ??= ArenaBotPlayer.For(battle);
         }
+        battle.BotPlayer ??= ArenaBotPlayer.For(battle);
     }
 
     internal void TakeFormation(RoomBattle battle, RoomSeat seat, ReadOnlySpan<ARENA_FORMATION> cells)
@@ -54,14 +57,6 @@ public sealed partial class BattleRoomServer
             return;
         arena.Empty(seat);
         EngineLog.Info($"Seat {seat.Number} of arena battle {battle.RecordName} has no unit left.");
-    }
-
-    /// <summary>A seat that the room plays takes the result that a player reported, so that it never holds the end.</summary>
-    private static void ReportForBots(RoomBattle battle, BATTLE_OVER over)
-    {
-        foreach (var seat in battle.Seats)
-            if (seat.IsBot && seat.Result is null)
-                seat.Result = over;
     }
 
     private void SendToSeats(RoomBattle battle, RoomMessage message)

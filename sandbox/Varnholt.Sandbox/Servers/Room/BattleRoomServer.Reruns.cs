@@ -34,6 +34,7 @@ public sealed partial class BattleRoomServer
                 battleOfPlayer.Remove(seat.Account.Id);
         }
         battle.IsClosed = true;
+        battle.Followed = battle.BotPlayer?.Verdict;
         battle.BotPlayer?.Dispose();
         Interlocked.Increment(ref undecided);
         toDecide.Add(battle);

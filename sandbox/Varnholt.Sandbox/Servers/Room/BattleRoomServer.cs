@@ -95,7 +95,6 @@ public sealed partial class BattleRoomServer : IDisposable
         if (battle.IsClosed)
             return;
         seat.Result = over;
-        ReportForBots(battle, over);
         if (!battle.IsServerDriven)
         {
             // Frames without inputs are not reported, so the battle's length comes with its result; a length beyond

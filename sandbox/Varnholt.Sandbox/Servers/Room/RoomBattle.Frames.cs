@@ -45,7 +45,10 @@ public sealed partial class RoomBattle
 
     internal DateTimeOffset NextFrameAt { get; private set; }
 
-    /// <summary>The room's own player of a formation-arena bot seat, which follows every frame the room closes.</summary>
+    /// <summary>
+    /// The room's own run of a formation-arena match, which follows every frame the room closes, decides the match
+    /// and plays its bot seat if it has one.
+    /// </summary>
     internal ArenaBotPlayer? BotPlayer { get; set; }
 
     /// <summary>A seat that the room still waits for has not reported its result.</summary>
@@ -116,12 +119,13 @@ public sealed partial class RoomBattle
 
     /// <summary>
     /// Closes the frames that have fallen due; gives how many. Frames go on until every seat has reported or been
-    /// given up, since a seat that missed the last batches learns of them only from a later one.
+    /// given up, since a seat that missed the last batches learns of them only from a later one, and a match that the
+    /// room runs beside its players goes on at least until that run has ended, whatever a player reported before.
     /// </summary>
     internal int CloseDueFrames(DateTimeOffset now)
     {
         var closed = 0;
-        while (IsRunning && IsAwaitingResults && now >= NextFrameAt)
+        while (IsRunning && (BotPlayer is { IsOver: false } || IsAwaitingResults) && now >= NextFrameAt)
         {
             NextFrameAt += TimeSpan.FromMilliseconds(FrameMilliseconds);
             CloseFrame();
@@ -143,7 +147,7 @@ public sealed partial class RoomBattle
             return;
         bot.Step(ordered is null ? [] : ordered.Inputs);
         if (bot.NextDeployment() is { } deployment)
-            TakeInput(bot.Seat, deployment);
+            TakeInput(bot.Seat!, deployment);
     }
 
     /// <summary>The closed frame's inputs that run, kept among the frames; null when it has none.</summary>

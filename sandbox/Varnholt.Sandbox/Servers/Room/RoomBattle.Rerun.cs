@@ -12,6 +12,12 @@ public sealed partial class RoomBattle
     /// <summary>The fields of the re-run's last frames, for naming where a client parted from it.</summary>
     public StateHash? RerunReport { get; private set; }
 
+    /// <summary>
+    /// How the room's own run beside the players left a formation-arena match when it ended, which decides it; its
+    /// record does not hold the formations that the clients make, so it is not run again.
+    /// </summary>
+    internal BattleVerdict? Followed { get; set; }
+
     /// <summary>What the room's run of the record decided; null until the battle has ended and been run again.</summary>
     public BattleVerdict? Verdict { get; internal set; }
 
@@ -32,6 +38,8 @@ public sealed partial class RoomBattle
     /// </summary>
     internal BattleVerdict Decide()
     {
+        if (Followed is { } followed)
+            return followed;
         using var rerun = Rerun();
         return rerun is null ? BattleVerdict.None : BattleVerdict.Of(rerun);
     }

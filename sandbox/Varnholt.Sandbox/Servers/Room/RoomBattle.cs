@@ -102,11 +102,16 @@ public sealed partial class RoomBattle
     {
         var isGivenUp = false;
         var isAwaited = false;
+        var isQuit = false;
+        foreach (var seat in Seats)
+            isQuit |= seat is { IsBot: false, Result.ucClickExit: not 0 };
         foreach (var seat in Seats)
         {
             isGivenUp |= seat.IsGivenUp;
-            isAwaited |=
-                seat.Result is null && !seat.IsGivenUp && !(seat.LeftAt is { } left && now - left > ReturnTime);
+            // A seat that the room plays is done when the room's run of the match is, or a player has quit it; never
+            // by what another reported of how it ended.
+            var isDone = seat.IsBot ? isQuit || BotPlayer is not { IsOver: false } : seat.Result is not null;
+            isAwaited |= !isDone && !seat.IsGivenUp && !(seat.LeftAt is { } left && now - left > ReturnTime);
         }
         return !isAwaited || (isGivenUp && !HasBegun);
     }

@@ -295,7 +295,7 @@ public class LoginChainTests : ScriptedNetTest
         Directory.CreateDirectory(file);
         ExpectError($"{Accounts.Veteran}.json");
         lock (host.Realm.Gate)
-            host.Game.Rooms.Report(battle, battle.Seats[0], new BATTLE_OVER { FrameNum = 40, ucResult = 2 });
+            host.Game.Rooms.Report(battle, battle.Seats[0], new BATTLE_OVER { FrameNum = 40, ucClickExit = 1 });
         Play(0.5f);
         Assert.False(host.Game.Rooms.IsDeciding);
         Assert.DoesNotContain($"{ArenaResult.Id}", Heard.Split(','));

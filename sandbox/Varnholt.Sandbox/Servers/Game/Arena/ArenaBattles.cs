@@ -23,10 +23,6 @@ public static class ArenaBattles
     private const byte HeroLevel = 5;
     private const short SoldiersOfAKind = 200;
 
-    /// <summary>Results of the engine's game over: the side that won.</summary>
-    private const byte DefenderWon = 2,
-        AttackerWon = 3;
-
     private static readonly ArenaSide[] Sides =
     [
         new(Camp: 1, KeepId: 113, KeepX: 1200, CellX: 19),
@@ -109,28 +105,18 @@ public static class ArenaBattles
     }
 
     /// <summary>
-    /// The camp that won by the first result that a player reported; a player who left by the exit button lost, and
-    /// so did one whose line failed and who never came back to report, once the other has. Null for a draw, or when
-    /// nobody reported.
+    /// The camp that won by the room's own run of the match, whatever the players reported; a player who left by the
+    /// exit button lost, and so did one whose line failed and who never came back, once the other has reported. Null
+    /// for a draw: time up, or a match that had not ended in the room's run when its players were done with it.
     /// </summary>
     public static byte? WinnerOf(RoomBattle battle)
     {
         if (Deserter(battle) is { } gone)
             return (byte)(1 - gone.Camp);
         foreach (var seat in battle.Seats)
-        {
-            if (seat.IsBot || seat.Result is not { } result)
-                continue;
-            if (result.ucClickExit != 0)
+            if (!seat.IsBot && seat.Result is { ucClickExit: not 0 })
                 return (byte)(1 - seat.Camp);
-            return result.ucResult switch
-            {
-                DefenderWon => 0,
-                AttackerWon => 1,
-                _ => null,
-            };
-        }
-        return null;
+        return battle.Verdict?.WinningCamp;
     }
 
     /// <summary>The player who left without a result while the other reported one; null when there is none such.</summary>

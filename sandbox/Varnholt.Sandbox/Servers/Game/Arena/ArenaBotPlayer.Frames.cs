@@ -85,6 +85,8 @@ public sealed partial class ArenaBotPlayer
     /// </summary>
     public FRAME_INPUT? NextDeployment()
     {
+        if (Seat is null)
+            return null;
         var space = SpaceOf(Seat.Number);
         if (battle.Arena is not { HasBegun: true } || run.IsOver || space.CanReinforce(SoldierType) != 0)
         {
@@ -181,10 +183,13 @@ public sealed partial class ArenaBotPlayer
         }
     }
 
+    /// <summary>The seat that this player plays, once it is known to play one.</summary>
+    private RoomSeat Played => Seat ?? throw new InvalidOperationException("This run plays no seat.");
+
     private PLAYER_HERO_DATA? HeroAtHome()
     {
-        foreach (var hero in Seat.Heroes)
-            if (!pushedHeroes.Contains((Seat.Number, hero.u16HeroId)))
+        foreach (var hero in Played.Heroes)
+            if (!pushedHeroes.Contains((Played.Number, hero.u16HeroId)))
                 return hero;
         return null;
     }
@@ -192,12 +197,12 @@ public sealed partial class ArenaBotPlayer
     /// <summary>The next kind in turn that the room's stock still holds a whole group of, with that group's size.</summary>
     private (ushort Id, int Count)? SoldierKindToSend()
     {
-        var kinds = Seat.Soldiers;
+        var kinds = Played.Soldiers;
         for (var tried = 0; tried < kinds.Count; tried++)
         {
             var kind = kinds[nextKind++ % kinds.Count].u16SoldierId;
             var count = GroupSize(kind);
-            if (count > 0 && Seat.SoldiersLeft(kind) >= count)
+            if (count > 0 && Played.SoldiersLeft(kind) >= count)
                 return (kind, count);
         }
         return null;
@@ -207,11 +212,11 @@ public sealed partial class ArenaBotPlayer
     {
         var input = new FRAME_INPUT
         {
-            idUser = Seat.Number,
+            idUser = Played.Number,
             cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushObj,
             dataType = hero.u16HeroId,
         };
-        run.CellPosition(NextCell(), Seat.Camp, centre: true, out input.posX, out input.posZ);
+        run.CellPosition(NextCell(), Played.Camp, centre: true, out input.posX, out input.posZ);
         return input;
     }
 
@@ -219,12 +224,12 @@ public sealed partial class ArenaBotPlayer
     {
         var input = new FRAME_INPUT
         {
-            idUser = Seat.Number,
+            idUser = Played.Number,
             cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
             dataType = (ushort)(count * CountFactor),
             dataReserve = kind,
         };
-        run.CellPosition(NextCell(), Seat.Camp, centre: false, out input.posX, out input.posZ);
+        run.CellPosition(NextCell(), Played.Camp, centre: false, out input.posX, out input.posZ);
         return input;
     }
 

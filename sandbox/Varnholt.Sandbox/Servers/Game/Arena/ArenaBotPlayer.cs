@@ -6,10 +6,11 @@ using Varnholt.Protocol;
 namespace Varnholt.Sandbox;
 
 /// <summary>
-/// Plays the room's own seat of a formation-arena match as a client would. It runs the battle beside the players, in
-/// the engine that they run, from the same keeps, formations and frames, and counts every seat's hero and soldier
-/// space as their clients do: a fallen formation unit gives its space back, and a deployment takes one. While its
-/// seat has space it sends the heroes it left at home, then soldier groups, one at a time.
+/// The room's own run of a formation-arena match, which decides it, and the player of the match's room-played seat
+/// if it has one. It runs the battle beside the players, in the engine that they run, from the same keeps,
+/// formations and frames, and counts every seat's hero and soldier space as their clients do: a fallen formation unit
+/// gives its space back, and a deployment takes one. While a room-played seat has space, it sends the heroes it left
+/// at home, then soldier groups, one at a time.
 /// </summary>
 public sealed partial class ArenaBotPlayer : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed partial class ArenaBotPlayer : IDisposable
 
     private const int NotWaiting = int.MaxValue;
 
-    private ArenaBotPlayer(BattleRerun run, RoomBattle battle, RoomSeat seat)
+    private ArenaBotPlayer(BattleRerun run, RoomBattle battle, RoomSeat? seat)
     {
         this.run = run;
         this.battle = battle;
@@ -40,8 +41,14 @@ public sealed partial class ArenaBotPlayer : IDisposable
         groupPopulation = SampleTables.Constant("TeamPopulation");
     }
 
-    /// <summary>The seat that this player plays.</summary>
-    public RoomSeat Seat { get; }
+    /// <summary>The seat that this player plays; null in a match of two players, which it only follows.</summary>
+    public RoomSeat? Seat { get; }
+
+    /// <summary>The match has ended in the room's run.</summary>
+    public bool IsOver => run.IsOver;
+
+    /// <summary>How the match stands in the room's run, which is how it ends for the account of every seat.</summary>
+    public BattleVerdict Verdict => BattleVerdict.Of(run);
 
     /// <summary>The formations are on the field.</summary>
     public bool IsPlaced { get; private set; }
@@ -50,8 +57,9 @@ public sealed partial class ArenaBotPlayer : IDisposable
     public int Deployments { get; private set; }
 
     /// <summary>
-    /// A player for the battle's room-played seat, with the battle's keeps and deploy areas made as a joining client
-    /// makes them; null when the battle has no such seat or the engine makes no scene.
+    /// The room's run of a formation-arena match, with its keeps and deploy areas made as a joining client makes
+    /// them, which plays the battle's room-played seat if it has one; null for another kind of battle, or when the
+    /// engine makes no scene.
     /// </summary>
     public static ArenaBotPlayer? For(RoomBattle battle)
     {
@@ -61,8 +69,6 @@ public sealed partial class ArenaBotPlayer : IDisposable
         foreach (var seat in battle.Seats)
             if (seat.IsBot)
                 bot = seat;
-        if (bot is null)
-            return null;
         var start = battle.Record.Start.Objects;
         if (BattleRerun.Start(battle.Scene, start) is not { } run)
         {
