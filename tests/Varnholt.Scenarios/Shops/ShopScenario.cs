@@ -28,6 +28,7 @@ internal static class ShopScenario
         await game.Tap("ItemShopPanel/Item1301/BuyBtn");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("ItemShopPanel/Item1301/UseBtn");
+        Assert.Equal("1", game.Text("ItemShopPanel/Item1301/OwnNum"));
         Assert.Equal(gems - RationPrice, veteran.Values[PlayerValue.Credit]);
         Assert.Equal(1, new ItemBag(veteran).Count(Ration));
         await game.Until(() => game.Me.Credit == gems - RationPrice);
@@ -37,6 +38,20 @@ internal static class ShopScenario
         Assert.Equal(0, new ItemBag(veteran).Count(Ration));
         await game.UntilShown("ItemShopPanel/Item1301/BuyBtn");
         await game.Shot("used");
+
+        // Rations won elsewhere: the row counts them and uses as many at once as the stamina takes.
+        lock (game.Server.Realm.Gate)
+        {
+            veteran.Items[Ration] = 3;
+            game.Server.Game.SessionOf(Accounts.Veteran)!.Send(new ItemReport(veteran));
+        }
+        await game.UntilShown("ItemShopPanel/Item1301/BatchBtn");
+        Assert.Equal("3", game.Text("ItemShopPanel/Item1301/OwnNum"));
+        Assert.EndsWith("3", game.Text("ItemShopPanel/Item1301/BatchBtn/BatchLabel"));
+        await game.Shot("batch");
+        await game.Tap("ItemShopPanel/Item1301/BatchBtn");
+        await game.Until(() => game.Me.DungeonVit == stamina + 4 * RationStamina);
+        Assert.Equal(0, new ItemBag(veteran).Count(Ration));
     }
 
     private const int YellowOreCart = 1342;

@@ -106,7 +106,7 @@ end
 
 --- The caller decides which of the bar's buttons show.
 function Tools:InitBoxItemBar(transform, id)
-    local item, count = self:DescribeItem(id), (ask("GetItemInfo", id) or {}).Num or 0
+    local item, count = self:DescribeItem(id), Shared("g_ItemLogic"):GetItemCount(id)
     self:FillCell(LuaHelp.FindChild(transform, "Item"), item.Icon, nil, 0)
     part(transform, "ItemName", Label).Text = Text(item.NameID)
     part(transform, "OwnNum", Label).Text = UIToolsHelp.NumberChangeShow(count, false)
