@@ -62,13 +62,15 @@ internal static class MailReportsScenario
         Assert.Equal(0, mailbox.m_TagRedPointNum[3]);
         await game.Shot("pillage");
 
-        // Revenge is live on a defence report that may still take it, never on an attack.
+        // Revenge shows only on a defence report and is live while it may still be taken; an attack has none.
         foreach (var row in rows.Take(3))
         {
             var mail = mailbox.m_PILLAGE_Mail_List.Single(mail => mail.u64MailId == row.MailId);
             var isDefence = CUIMailBoxForPillage.EnemyOf(row.MailId) != Accounts.Veteran && IsDefence(game, row.MailId);
+            Assert.Equal(isDefence, row.Revenge!.SceneObject.ActiveSelf);
             Assert.Equal(isDefence && mail.canRevenge != 0, !row.Revenge!.IsGray);
         }
+        Assert.Contains(rows.Take(3), row => !row.Revenge!.SceneObject.ActiveSelf);
 
         // Replay starts the report's record.
         var defence = rows.First(row => IsDefence(game, row.MailId) && Named(game, row.MailId) == record);

@@ -124,6 +124,13 @@ internal static class MailScenario
         await game.Tap("UIMailBoxPanel/CloseBtn");
         await game.Until(() => mailbox.m_SYSTEM_Mail_List.Count == systemCount + 1);
         await game.Until(() => HintCount(game) == mailbox.Count_NeedReadNum);
+        // The badge on the screen says so too, without a restart, and counts a mail that comes at home.
+        await game.Until(() => game.Text("MainPanel/Mail/Hint/Label") == mailbox.Count_NeedReadNum.ToString());
+        var shown = mailbox.Count_NeedReadNum;
+        lock (game.Server.Realm.Gate)
+            game.Server.Game.Feature<MailFeature>()
+                .Deliver(Account(game), 0, new Mail.MailNotice { Title = "Later news", Text = "It came at home." });
+        await game.Until(() => game.Text("MainPanel/Mail/Hint/Label") == (shown + 1).ToString());
     }
 
     [Scenario("mail", Act = 2)]

@@ -55,7 +55,7 @@ public sealed partial class CUIMailBoxForPillage
         var mailId = mail.u64MailId;
         row.SetReplay(report.ReportName.Length > 0 ? () => Replay(mailId, hasAttacked) : null);
         var mayRevenge = !hasAttacked && mail.canRevenge != 0;
-        row.SetRevenge(mayRevenge ? () => Revenge(mailId) : null);
+        row.SetRevenge(!hasAttacked, mayRevenge ? () => Revenge(mailId) : null);
 
         var (isSuccess, title, prefix) = ResultOf(report.Star, hasAttacked);
         row.ShowResult(isSuccess, title);

@@ -98,11 +98,15 @@ internal sealed class PillageRow
         PointerListener.Of(Replay.SceneObject).Clicked = replay is null ? null : _ => replay();
     }
 
-    /// <summary>A null revenge greys the button, which then takes no click.</summary>
-    public void SetRevenge(Action? revenge)
+    /// <summary>
+    /// The button shows only on a defence, where there is someone to take revenge on; a null revenge greys it, and
+    /// it then takes no click.
+    /// </summary>
+    public void SetRevenge(bool isDefence, Action? revenge)
     {
         if (Revenge is null)
             return;
+        Revenge.SceneObject.SetActive(isDefence);
         Revenge.SetEnabled(revenge is not null);
         PointerListener.Of(Revenge.SceneObject).Clicked = revenge is null ? null : _ => revenge();
     }
