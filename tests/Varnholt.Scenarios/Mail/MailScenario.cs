@@ -90,6 +90,7 @@ internal static class MailScenario
             .ToList();
         Assert.NotEmpty(mayGo);
         Assert.All(mailbox.m_SYSTEM_Mail_List, mail => Assert.Equal(mayGo.Contains(mail) ? 1 : 0, mail.isChoosed));
+        Assert.Equal("Delete ticked", game.Text("UIMailBoxPanel/SystemTab/DelContainer/AllDeleteBtn/Label"));
         await game.Shot("delete-mode");
         var before = mailbox.m_SYSTEM_Mail_List.Count;
         await game.Tap("UIMailBoxPanel/SystemTab/DelContainer/AllDeleteBtn");
@@ -105,6 +106,10 @@ internal static class MailScenario
         );
         Assert.True(news >= 0);
         system.ChooseItem(news);
+        // A mail without attachments shows neither their caption nor their box.
+        Assert.Equal(0, details[mailbox.m_SYSTEM_Mail_List[news].u64MailId].ucItemLen);
+        Assert.False(game.IsShown("UIMailBoxPanel/SystemTab/MailContainer/AttachmentsLabel"));
+        Assert.False(game.IsShown("UIMailBoxPanel/SystemTab/MailContainer/AttachmentsBack"));
         await game.Until(() =>
             game.ShowsText("The granaries are full and the market is open all week. Come and trade!")
         );

@@ -85,4 +85,11 @@ public static partial class MailBoxTool
 
     private static AssetData_MailContent.MailContent? RowOf(Mail.MailNotice notice) =>
         MailBoxLogic.GetInstance().m_MailContent_xmlData?.GetData(notice.ContentId);
+
+    /// <summary>A notice's attachment caption and box show only when it has attachments.</summary>
+    public static void ShowAttachmentFrame(Transform? pane, int count)
+    {
+        Util.Child(pane, "AttachmentsLabel")?.SetActive(count > 0);
+        Util.Child(pane, "AttachmentsBack")?.SetActive(count > 0);
+    }
 }

@@ -281,6 +281,7 @@ public sealed class CUIMailBoxForFavorites : Component
         page.MailContainer_ContentLabel?.Text = "";
         foreach (var slot in page.MailContainer_Table_Item)
             slot?.SetActive(false);
+        MailBoxTool.ShowAttachmentFrame(page.MailContainer?.Transform, 0);
         page.MailContainer_ReceiveBtn?.SetActive(false);
         page.KeepBtn?.SetActive(false);
         page.IconNoMail?.SetActive(true);
@@ -313,6 +314,7 @@ public sealed class CUIMailBoxForFavorites : Component
     {
         if (m_allObj is not { } page)
             return;
+        MailBoxTool.ShowAttachmentFrame(page.MailContainer?.Transform, detail.ucItemLen);
         for (var slot = 0; slot < page.MailContainer_Table_Item.Length; slot++)
         {
             var isUsed = slot < detail.ucItemLen;

@@ -182,6 +182,7 @@ public sealed class CUIMailBoxForSystem : MailListTab
         page.MailContainer_TimeLabel?.Text = "";
         foreach (var slot in page.MailContainer_Table_Item)
             slot?.SetActive(false);
+        MailBoxTool.ShowAttachmentFrame(page.MailContainer, 0);
         page.MailContainer_DelBtn?.SetActive(false);
         page.MailContainer_ReceiveBtn?.SetActive(false);
         page.MailContainer_KeepBtn?.SetActive(false);
@@ -189,6 +190,7 @@ public sealed class CUIMailBoxForSystem : MailListTab
 
     private static void ShowAttachments(AllObj page, MSG_MAIL_INFO_ForSave detail)
     {
+        MailBoxTool.ShowAttachmentFrame(page.MailContainer, detail.ucItemLen);
         for (var slot = 0; slot < page.MailContainer_Table_Item.Length; slot++)
         {
             var holder = page.MailContainer_Table_Item[slot];

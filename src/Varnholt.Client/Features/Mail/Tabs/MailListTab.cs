@@ -15,7 +15,7 @@ public abstract partial class MailListTab : Component
     private const int RemovedWithoutData = -3;
     private const int NothingTickedText = 58225;
     private const int DeleteCaption = 58153;
-    private const int AllDeleteCaption = 58112;
+    private const int AllDeleteCaption = 58115;
     private const int AllChooseCaption = 58113;
     private const int CancelCaption = 2;
     private const float ReadRowAlpha = 0.3f;
@@ -423,6 +423,7 @@ public abstract partial class MailListTab : Component
         page.MailContainer_ContentLabel?.Text = "";
         foreach (var slot in page.MailContainer_Table_Item)
             slot?.SetActive(false);
+        MailBoxTool.ShowAttachmentFrame(page.MailContainer, 0);
         page.MailContainer_DelBtn?.SetActive(false);
         page.MailContainer_ReceiveBtn?.SetActive(false);
         page.MailContainer_KeepBtn?.SetActive(false);
