@@ -13,6 +13,7 @@ internal static class GuildDevScenario
     [Scenario("guild-dev")]
     private static async Task Play(Game game)
     {
+        game.Settings["build"]!["developerMode"] = true;
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterWorld(game);
         await OpenFromMenu(game, "ReserveBtn", BuyReadySoldierPanel.PanelName + "/MatterContainer/BuyBtn");

@@ -40,6 +40,8 @@ internal static class GuildPanelsScenario
     {
         await game.Tap("BigWorldMainPanel/ConsortiaBtn");
         await game.UntilShown("ConsortiaMenuPanel/" + button);
+        // A player's menu has no developer entries.
+        Assert.False(game.IsShown("ConsortiaMenuPanel/DevLabel") || game.IsShown("ConsortiaMenuPanel/CreateArmyBtn"));
         await game.Tap("ConsortiaMenuPanel/" + button);
     }
 

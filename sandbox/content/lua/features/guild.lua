@@ -24,6 +24,7 @@ local GUILD = "ConsortiaId"
 local LEAVE, MEMBERSHIP, JOIN = 2477, 2478, 2479
 local DONE, STILL_WAITING = 0, 2
 local SAMPLE_GIFTS = 3
+local PLAYER_COLUMN = -170
 
 local Logic = Shared("g_ConsortiaLogic")
 local Menu = Panels.Define("ConsortiaMenuPanel")
@@ -119,6 +120,12 @@ function Menu:OnOpen()
     -- The guild's tasks are its members' alone.
     self:SetActive("TasksBtn", inGuild())
     self:SetActive("WarsBtn", inGuild())
+    -- The developer's column shows only in developer mode; without it the player's column stands in the middle.
+    local developer = BuildSettings.Current.DeveloperMode
+    self:SetActive("DevLabel", developer)
+    self:SetActive("DevButtons", developer)
+    local buttons = self:Find("Buttons")
+    LuaHelp.SetPos(buttons, developer and PLAYER_COLUMN or 0, buttons.LocalPosition.Y, 0)
 end
 
 function Trusteeship:OnOpen()

@@ -1,6 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>What differs between builds and deployments: the "build" section of the settings file.</summary>
+[Scriptable]
 public sealed record BuildSettings
 {
     public static BuildSettings Current => AppSettings.Section<BuildSettings>("build");
@@ -17,6 +18,9 @@ public sealed record BuildSettings
 
     /// <summary>The catalogue version at <see cref="AssetUrl"/>. It overrides the configuration object's.</summary>
     public string? AssetVersion { get; init; }
+
+    /// <summary>Whether menus show their developer entries, which no player needs.</summary>
+    public bool DeveloperMode { get; init; }
 
     /// <summary>The operator's public key, which signs the served catalogue; see <see cref="CatalogueSignature"/>.</summary>
     public string? CatalogueKey { get; init; }

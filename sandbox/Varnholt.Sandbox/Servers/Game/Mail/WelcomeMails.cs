@@ -152,7 +152,7 @@ internal static class WelcomeMails
             Win = 0,
             TotalHero = 3,
             TotalSoldierForce = 50_900,
-            KillSoldierForce = 31_500,
+            KillSoldierForce = 31_920,
             LostSoldierForce = 31_920,
             AttackHeroNum = 2,
             AttackSoldierForce = 900,
