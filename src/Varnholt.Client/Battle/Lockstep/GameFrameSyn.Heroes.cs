@@ -60,20 +60,26 @@ public partial class GameFrameSyn
         Debug.Log($"A soldier of kind 2 at (20, 20) would lock on object {target}.");
     }
 
+    /// <summary>
+    /// The player steers this hero from now on: the camera may follow it, and the skill keys and buttons act for it.
+    /// </summary>
     public void SetSimulateHero(ushort heroId, bool isCameraFollow)
     {
         SimulateHeroID = heroId;
         SimulateHero = NodeManager.getInstance().FindNode<Hero>(heroId);
-        if (SimulateHero is not { } hero)
-            return;
-        var engine = GetHeroRealPos(heroId);
-        hero.SetHeroRealPos((short)engine.X, (short)engine.Z);
-        hero.StopFromServer();
-        if (isCameraFollow && CameraController.Instance is { } rig && hero.displayNode is { } shown)
+        GuideManager.getInstance().SetSimulateHero(heroId);
+        if (SimulateHero is { } hero)
         {
-            rig.SetLookAtPos(shown.Transform.Position);
-            rig.StartFollow(shown, -1, CameraFollowTween, 0);
+            var engine = GetHeroRealPos(heroId);
+            hero.SetHeroRealPos((short)engine.X, (short)engine.Z);
+            hero.StopFromServer();
+            if (isCameraFollow && CameraController.Instance is { } rig && hero.displayNode is { } shown)
+            {
+                rig.SetLookAt(shown.Transform.Position, -1, CameraLookTween);
+                rig.StartFollow(shown, -1, CameraFollowTween, 0);
+            }
         }
+        GameAIController.Instance?.IsMoBaMode = true;
     }
 
     public void OnSimulateHeroDisable()
@@ -81,6 +87,7 @@ public partial class GameFrameSyn
         SimulateHeroID = 0;
         SimulateHero = null;
         CameraController.Instance?.StopFollow();
+        GameAIController.Instance?.IsMoBaMode = false;
     }
 
     public void OnSimulateHeroDead()

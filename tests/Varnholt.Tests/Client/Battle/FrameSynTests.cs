@@ -9,6 +9,7 @@ public sealed class FrameSynTests : LockstepTest
 {
     private const byte Walk = 0;
     private const byte PushSoldier = 7;
+    private const byte SwitchHeroManualMode = 8;
     private const byte Seat = 1;
     private const long UserId = 9_400_199_802;
 
@@ -229,5 +230,23 @@ public sealed class FrameSynTests : LockstepTest
         msg.CMsgFrameSyn.Process(list.ToFrame());
 
         Assert.Contains(Logged, entry => entry.Message.Contains("more than its 5"));
+    }
+
+    [Fact]
+    public void TheManualModeInputPutsTheBattleInHeroControlAndTakesItOut()
+    {
+        var battle = new SceneObject("Presentation").AddComponent<GameAIController>();
+        FrameSyn.idSeq = Seat;
+        var steer = new FRAME_INPUT { idUser = Seat, cmdInput = SwitchHeroManualMode, dataType = 9 };
+
+        FrameSyn.AskInput(steer with { dataReserve = 1 }, false);
+        Assert.Equal((9, true), (FrameSyn.SimulateHeroID, battle.IsMoBaMode));
+
+        // Another seat's switch is not the local player's.
+        FrameSyn.AskInput(steer with { idUser = 2, dataReserve = 0 }, false);
+        Assert.True(battle.IsMoBaMode);
+
+        FrameSyn.AskInput(steer with { dataReserve = 0 }, false);
+        Assert.Equal((0, false), (FrameSyn.SimulateHeroID, battle.IsMoBaMode));
     }
 }
