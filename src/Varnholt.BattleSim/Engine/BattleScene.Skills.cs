@@ -21,7 +21,7 @@ public sealed partial class BattleScene
         {
             case E_KV_Frame_Input.E_KV_Input_Spell:
                 if (Steered(input) is { } caster)
-                    CastSkill(caster, input.dataReserve, input.posX, input.posZ, 0);
+                    CastSkill(caster, input.dataReserve, input.posX, input.posZ, AimedAt(caster, input));
                 break;
             case E_KV_Frame_Input.E_KV_Input_LevelupSkill:
                 if (Steered(input) is { IsHero: true } learner)
@@ -46,6 +46,13 @@ public sealed partial class BattleScene
                 break;
         }
     }
+
+    /// <summary>
+    /// A skill sent without an aim, as one cast round the caster is, strikes the nearest enemy in its reach, so that a
+    /// skill that hits a single target finds one; 0 when the input aims at a point.
+    /// </summary>
+    private int AimedAt(BattleObject caster, in FRAME_INPUT input) =>
+        input.posX == 0 && input.posZ == 0 ? FindSkillTarget(caster, input.dataReserve, 0)?.Id ?? 0 : 0;
 
     /// <summary>The skill in a slot of the object; 0 when it has none.</summary>
     internal int SkillIn(BattleObject item, int slot)

@@ -182,4 +182,35 @@ public sealed class BattleSceneTests : BattleTest
         Assert.True(skills > 0, "the hero never struck");
         Assert.Equal(casts, skills > 1);
     }
+
+    [Fact]
+    public void ASkillSentWithoutAnAimStrikesTheNearestEnemyInItsReach()
+    {
+        const int ShieldBash = 1011;
+        var scene = NewScene(type: 1, key: 5, seconds: 60);
+        var knight = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 3000, level: 5);
+        var near = Make(scene, E_GameObjectType_Soldier, 1, 0, 3120, 3000);
+        Make(scene, E_GameObjectType_Soldier, 1, 0, 3300, 3000);
+        BattleExport.DLL_BattleStart(scene);
+        var manual = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode,
+            dataType = knight,
+            dataReserve = 1,
+        };
+        BattleExport.DLL_ProcessAction(scene, ref manual);
+        Discard(scene);
+
+        var bash = manual with { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Spell };
+        Assert.Equal(1, BattleExport.DLL_ProcessAction(scene, ref bash));
+        BattleExport.DLL_BattleProcess(scene);
+
+        var hits = Drain(scene)
+            .Select(Action)
+            .Where(a => a.Command == (byte)E_KV_Action_Type.E_Action_Skill_Hit && a.idSkill == ShieldBash)
+            .Select(a => a.PrimaryID)
+            .ToList();
+        Assert.Equal([near], hits);
+    }
 }
