@@ -1,191 +1,179 @@
-using BattleEngine;
 using KV9;
-using ORV.KVNine.AssetData;
-using ORV.KVNine.Event;
 using Varnholt.Client;
 using Varnholt.Sandbox;
-using static KV9.NodeManager;
 
 namespace Varnholt.Scenarios;
 
-/// <summary>In the drill yard, shows what the sample skills fire and cast, how they are aimed, and the deploy area.</summary>
+/// <summary>
+/// In the lanes and the royale the steered knight's attack and skills are cast from their buttons and keys: a held
+/// button shows the reach, a drag moves the aim, letting go over Cancel keeps the skill, and a cast comes back from
+/// the battle as its cool-down, with its blows, its leap and the marks of the buffs that pile up.
+/// </summary>
 internal sealed class SkillsScenario(Game game)
 {
-    private const int Ranger = 2;
-    private const int Arrow = 101;
-    private const int Bolt = 103;
-    private const int Cannonball = 104;
-    private const int HomingBolt = 5000;
-    private const int PiercingLance = 5003;
-    private const int Mortar = 5004;
-    private const int ArrowFan = 5005;
-    private const int Boomerang = 5008;
-    private const int ChainSpark = 5009;
-    private const int Meteor = 1;
-    private const int CastFlash = 10030;
-    private const ushort AimedSlot = 1;
-    private const sbyte Press = 0;
-    private const sbyte Cancel = -1;
-    private const sbyte OverCancelZone = -2;
+    private const string Name = "skills";
+    private const string Skills = "BattleUIPanel/Skills/";
+    private const string Attack = Skills + "Skill0";
+    private const string ShieldBash = Skills + "Skill1";
+    private const string RallyingCry = Skills + "Skill2";
+    private const string Whirlwind = Skills + "Skill3";
+    private const string Cancel = Skills + "Cancel";
+    private const string Tint = "_TintColor";
 
-    private Hero shooter = null!;
-    private Soldier[] targets = [];
+    private Hero hero = null!;
 
-    private static NodeManager Nodes => NodeManager.getInstance();
+    private static GameAIController Battle => GameAIController.Instance!;
 
-    [Scenario("skills")]
-    private static async Task SkillsFlyTheirWaysAndAreAimedByTheirShapes(Game game)
+    private SkillOperateController Aiming => Battle.OperateController!;
+
+    [Scenario(Name, Slow = true)]
+    private static async Task TheKnightCastsEachSkillInTheLanes(Game game)
     {
-        await OpenYard(game);
         var scenario = new SkillsScenario(game);
-        await scenario.LineUp();
-        await scenario.ShotsFlyTheirWays();
-        await scenario.ASpellPlaysItsTimeline();
-        await scenario.OrbsFlyToTheBar();
-        await scenario.AimingShowsReachAndShape();
-        await scenario.TheDeployAreaMergesAndClears();
-        Nodes.ClearData(false);
-        await game.Seconds(2);
-        Assert.Equal(0, Nodes.GetNodesNum(ENodeType.Projectile) + Nodes.GetNodesNum(ENodeType.Magic));
+        await scenario.Enter("MainPanel/Lanes", EGameState.ARENA_MOBA);
+        await game.Tap(Attack);
+        await scenario.AHeldCryShowsItsReachAndRalliesTheKnight();
+        await scenario.ASecondCryStacks();
+        var ogre = await scenario.NearTheOgre();
+        await scenario.AWhirlwindLetGoOverCancelIsKept();
+        await scenario.ATappedWhirlwindLeapsOnto(ogre);
+        await scenario.TheKeyBashes(ogre);
     }
 
-    private static Task OpenYard(Game game) => DrillYard.Open(game, new Vector3(20, 30, -14), pitch: 45, fov: 22);
-
-    private static T Place<T>(T? unit, float x, float z)
-        where T : RoleNode => DrillYard.Place(unit, x, z, hp: 500);
-
-    private async Task LineUp()
+    [Scenario(Name, Slow = true)]
+    private static async Task TheKnightCastsByKeyAndByDragInTheRoyale(Game game)
     {
-        shooter = Place(Nodes.CreateHero(1, Ranger, 0, 1, 1), 20, 8);
-        shooter.SetDir(E_NodeDir.ND_UP);
-        targets =
-        [
-            .. Enumerable.Range(1, 4).Select(i => Place(Nodes.CreateSolider(10 + i, i, 0, 1, 0), 11 + 6 * i, 24)),
-        ];
-        await game.Seconds(0.5f);
+        var scenario = new SkillsScenario(game);
+        await scenario.Enter("MainPanel/Royale", EGameState.BATTLE_ROYALE);
+        await game.Press(Key.D2, frames: 3);
+        await game.UntilShown(RallyingCry + "/Wait", 10);
+        await scenario.ADraggedWhirlwindLeaps();
     }
 
-    private ProjectileNode Fire(int skill, int particle, INode? target, byte index = 0, bool isCurve = false)
+    private async Task Enter(string button, EGameState state)
     {
-        var parameter = new ProjectileEventParameter
-        {
-            id = particle,
-            IsCurve = isCurve,
-            offset = new(0, 1, 0),
-        };
-        var shot = Nodes.CreateProjectile(shooter, parameter, target, null, 100 + skill + index, index, skill);
-        Assert.NotNull(shot?.pLogic);
-        return shot;
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap(button);
+        await game.Until(() => game.State == state && ArenaMobaControllor.Instance is not null, 120);
+        await game.Until(() => GameFrameSyn.Instance?.SimulateHero is not null, 120);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        hero = GameFrameSyn.Instance!.SimulateHero!;
+        Assert.True(Battle.IsMoBaMode, "Steering a hero did not put the battle in hero control.");
+        await game.UntilShown(Whirlwind, 30);
+        // The knight casts by himself until the player takes the fight in hand.
+        if (game.ShowsText("Auto: on"))
+            await game.Tap("BattleUIPanel/Auto");
+        await game.Until(() => game.ShowsText("Auto: off"), 5);
+        await game.Shot("buttons");
     }
 
-    private async Task ShotsFlyTheirWays()
+    private async Task AHeldCryShowsItsReachAndRalliesTheKnight()
     {
-        var homing = Fire(HomingBolt, Bolt, targets[0]);
-        shooter.hitPoint = Vector3.Normalize(new Vector3(-1, 0, 2));
-        var lance = Fire(PiercingLance, Arrow, null);
-        shooter.hitPoint = new Vector3(30, 0.1f, 20);
-        var mortar = Fire(Mortar, Cannonball, null, isCurve: true);
-        ProjectileNode[] fan = [.. Enumerable.Range(0, 3).Select(i => Fire(ArrowFan, Arrow, targets[2], (byte)i))];
-        shooter.hitPoint = Vector3.Normalize(new Vector3(1, 0, 2));
-        var boomerang = Fire(Boomerang, Arrow, null);
-        var chain = Fire(ChainSpark, Bolt, targets[1]);
-        targets[0].SetPosition(new Vector3(14, 0.1f, 20));
-        await game.Seconds(0.45f);
-        await game.Shot("shots");
-
-        AssertNear(new Vector3(14, 0, 20), homing.pLogic!.endPosition.WithY(0), 0.5f);
-        var fanEnds = fan.Select(shot => shot.pLogic!.endPosition.X).ToArray();
-        Assert.True(fanEnds[0] < fanEnds[1] && fanEnds[1] < fanEnds[2], "The fan does not spread.");
-        Assert.True(mortar.GetPosition().Y > 1.5f, "The mortar does not arc.");
-
-        // An ended shot waits a second for the engine's hit, and is then destroyed: its node goes on to a new life.
-        var (lanceLife, mortarLife, homingLife) = (lance.Life, mortar.Life, homing.Life);
-        await game.Until(() => boomerang.isEnd, 5);
-        AssertNear(shooter.GetPosition().WithY(0), boomerang.GetPosition().WithY(0), 1.2f);
-        await game.Until(() => lance.Life != lanceLife && mortar.Life != mortarLife && homing.Life != homingLife, 5);
-        chain.ChangeMissleTarget(targets[2]);
-        chain.SetForceEndPos(0, 0);
-        await game.Until(() => Nodes.GetNodesNum(ENodeType.Projectile) == 0, 5);
+        await game.PressAt(game.PointOf(RallyingCry));
+        await game.Until(() => Battle.IsSkillOperateShow && Battle.OperateController?.CurrentControlHero == hero, 10);
+        await game.Until(() => Aiming.m_validArea!.ActiveSelf, 5);
+        Assert.True(game.IsShown(Cancel), "Cancel does not show while a skill is aimed.");
+        await game.Shot("held");
+        await game.Release();
+        await game.UntilShown(RallyingCry + "/Wait", 10);
+        Assert.False(Battle.IsSkillOperateShow, "The aim stayed after the cast.");
     }
 
-    private async Task ASpellPlaysItsTimeline()
+    /// <summary>Walks the knight to within the whirlwind's leap of the ogre in the grass, out of its sword's reach.</summary>
+    private async Task<Soldier> NearTheOgre()
     {
-        var spell = Nodes.CreateMagicNode(Meteor, 1, null);
-        Assert.NotNull(spell);
-        spell.SetPosition(new Vector3(20, 0.1f, 20));
-        await game.Until(() => Nodes.FindNodes(ENodeType.Particle).Exists(p => p.ID == CastFlash), 2);
-        await game.Seconds(0.3f);
-        await game.Shot("spell");
-        await game.Until(() => Nodes.GetNodesNum(ENodeType.Magic) == 0, 10);
+        Soldier? ogre = null;
+        await game.Until(() => (ogre = Monster(MobaBattles.MarshOgre)) is not null, 60);
+        var at = ogre!.GetPosition();
+        WalkTo(at.X - 3, at.Z);
+        await game.Until(() => Vector3.Distance(Flat(hero.GetPosition()), Flat(at)) < 3.4f, 60);
+        return ogre;
     }
 
-    private async Task OrbsFlyToTheBar()
+    private async Task AWhirlwindLetGoOverCancelIsKept()
     {
-        var bar = new Vector3(4, 0.1f, 30);
-        MagicEnergyNode[] orbs =
-        [
-            .. targets.Select(target =>
-            {
-                var orb = new MagicEnergyNode(E_MagicParticleType.MagicEnergeEffect);
-                orb.Start(target.GetPosition() + Vector3.Up);
-                return orb;
-            }),
-        ];
-        for (var frame = 0; frame < 600 && !orbs.All(orb => orb.IsEnd); frame++)
-        {
-            foreach (var orb in orbs)
-                if (!orb.IsEnd)
-                    orb.UpdatePos(bar);
-            if (frame == 50)
-                await game.Shot("orbs");
-            await game.Frames();
-        }
-        Assert.All(orbs, orb => Assert.True(orb.IsEnd));
-        foreach (var orb in orbs)
-            orb.destroy();
+        var button = game.PointOf(Whirlwind);
+        await game.PressAt(button);
+        await game.Until(() => Battle.IsSkillOperateShow && Aiming.m_circleRange!.ActiveSelf, 10);
+        var offered = Aiming.getSkillLaunchVector();
+        await game.MoveTo(button + new Vector2(-90, -70));
+        await game.Until(() => Vector3.Distance(offered, Aiming.getSkillLaunchVector()) > 0.5f, 5);
+        await game.Shot("dragged");
+        await game.MoveTo(game.PointOf(Cancel));
+        await game.Until(() => TintOf(Aiming.m_validArea!).R > 0.9f && TintOf(Aiming.m_circleRange!).R > 0.9f, 5);
+        await game.Shot("over-cancel");
+        await game.Release();
+        await game.Until(() => !Battle.IsSkillOperateShow, 5);
+        await game.Seconds(1);
+        Assert.False(game.IsShown(Whirlwind + "/Wait"), "A whirlwind let go over Cancel was cast.");
+        Assert.False(game.IsShown(Cancel), "Cancel stayed after the aim was dropped.");
     }
 
-    /// <summary>As the skill button does: held, dragged on the map, over the cancel zone, and let go there.</summary>
-    private async Task AimingShowsReachAndShape()
+    private async Task ATappedWhirlwindLeapsOnto(Soldier ogre)
     {
-        var battle = GameAIController.Instance;
-        Assert.NotNull(battle);
-        var skill = shooter.GetSkillInfoByIndex(AimedSlot)!;
-        (skill.ClientCastType, skill.ClientCastDistance, skill.ClientCastRange) = (4, 700, 300);
-        battle.LaunchSkillManual(Ranger, AimedSlot, Press);
-        await game.Until(() => battle.OperateController?.CurrentControlHero == shooter, 5);
-        var aiming = battle.OperateController!;
-        // The area shows its shapes once it has started, and ignores drags before that.
-        await game.Frames(2);
-        battle.SkillVectorUpdate(new Vector3(23, 0.1f, 13), isJoystick: false);
-        await game.Seconds(0.3f);
-        AssertNear(new Vector3(23, 0, 13), aiming.getSkillLaunchVector().WithY(0), 0.1f);
-        await game.Shot("aiming");
-
-        battle.LaunchSkillManual(Ranger, AimedSlot, OverCancelZone);
-        await game.Frames();
-        await game.Shot("aiming-cancel");
-        battle.LaunchSkillManual(Ranger, AimedSlot, Cancel);
-        await game.Frames();
-        Assert.False(aiming.SceneObject.ActiveSelf);
-        Assert.Null(aiming.CurrentControlHero);
+        var (from, health) = (hero.GetPosition(), ogre.GetCurrentHP());
+        await game.QuickTap(game.PointOf(Whirlwind));
+        await game.UntilShown(Whirlwind + "/Wait", 10);
+        await game.Until(() => ogre.GetCurrentHP() < health || ogre.IsDead, 10);
+        await game.Until(() => Vector3.Distance(Flat(hero.GetPosition()), Flat(from)) > 1.5f, 10);
+        await game.Shot("whirlwind");
     }
 
-    private async Task TheDeployAreaMergesAndClears()
+    private async Task TheKeyBashes(Soldier ogre)
     {
-        var deploy = new PolygonInputArea(null);
-        deploy.AddPolygon(1, [1000, 0, 1000, 1000, 0, 1600, 1800, 0, 1600, 1800, 0, 1000], 12);
-        deploy.AddPolygon(2, [1500, 0, 1300, 1500, 0, 2000, 2400, 0, 2000, 2400, 0, 1300], 12);
-        deploy.AreaVisible(true, 0, 0);
-        await game.Seconds(1.1f);
-        await game.Shot("deploy");
-        Assert.True(deploy.mesh!.VertexCount > 0);
-        deploy.OnDestroy(1);
-        deploy.OnDestroy(2);
-        Assert.Equal(0, deploy.mesh.VertexCount);
-        deploy.Destory();
+        var health = ogre.GetCurrentHP();
+        await game.Press(Key.D1, frames: 3);
+        await game.UntilShown(ShieldBash + "/Wait", 10);
+        await game.Until(() => ogre.GetCurrentHP() < health || ogre.IsDead, 10);
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float within) =>
-        Assert.True(Vector3.Distance(expected, actual) < within, $"Expected {expected}, but found {actual}.");
+    /// <summary>A cry within the time of the last one piles the rally up, and its mark shows on the display.</summary>
+    private async Task ASecondCryStacks()
+    {
+        await game.UntilHidden(RallyingCry + "/Wait", 20);
+        await game.QuickTap(game.PointOf(RallyingCry));
+        await game.UntilShown(RallyingCry + "/Wait", 10);
+        await game.UntilShown(Skills + "Mark1", 10);
+        await game.Shot("stacked");
+    }
+
+    private async Task ADraggedWhirlwindLeaps()
+    {
+        var from = hero.GetPosition();
+        var button = game.PointOf(Whirlwind);
+        await game.PressAt(button);
+        await game.Until(() => Battle.IsSkillOperateShow && Aiming.m_circleRange!.ActiveSelf, 10);
+        await game.MoveTo(button + new Vector2(0, -150));
+        await game.Until(() => Vector3.Distance(Flat(from), Flat(Aiming.getSkillLaunchVector())) > 3, 5);
+        await game.Shot("royale-aim");
+        await game.Release();
+        await game.UntilShown(Whirlwind + "/Wait", 10);
+        await game.Until(() => Vector3.Distance(Flat(hero.GetPosition()), Flat(from)) > 1.5f, 10);
+        await game.Shot("royale-leap");
+    }
+
+    /// <summary>The order that takes all of the seat's units, here its one hero, to a point.</summary>
+    private static void WalkTo(float x, float z)
+    {
+        msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(
+            GameFrameSyn.Instance!.idSeq,
+            (short)(x * 100),
+            (short)(z * 100),
+            0,
+            0
+        );
+        msg.CMsg.SendMsg(true);
+    }
+
+    private static Soldier? Monster(int id)
+    {
+        foreach (var soldier in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Solider))
+            if (soldier is Soldier { IsDead: false } unit && unit.ID == id)
+                return unit;
+        return null;
+    }
+
+    private static Vector3 Flat(Vector3 point) => point with { Y = 0 };
+
+    private static Color TintOf(SceneObject shape) => shape.GetComponent<MeshRenderer>()!.Material!.GetColor(Tint);
 }

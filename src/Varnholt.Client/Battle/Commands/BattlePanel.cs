@@ -31,6 +31,13 @@ public static partial class BattlePanel
 
     public static void GoStopMove() => JoyStickDragObject.Instance?.GoStopMove();
 
+    /// <summary>The hero that the player steers; 0 when none.</summary>
+    public static int GetSteeredHero() => GameFrameSyn.Instance?.SimulateHeroID ?? 0;
+
+    /// <summary>The id of the skill in a slot of a hero, 0 to 3, for its button; 0 when it has none.</summary>
+    public static int GetHeroSkillId(int heroId, int slot) =>
+        NodeManager.getInstance().FindNode<Hero>(heroId)?.GetSkillInfoByIndex(slot)?.ID ?? 0;
+
     public static void GoMBControlHero(int heroId) => NodeManagerForLua.GoMBControlHero(heroId);
 
     public static void HeroLaunchSkill(int heroId, int skillIndex, int clickState)

@@ -13,20 +13,22 @@ public partial class Battle
     {
         if (
             GameAIController.Instance is not { IsMoBaMode: true } controller
-            || GameFrameSyn.Instance is not { SimulateHeroID: not 0 } frameSyn
+            || GameFrameSyn.Instance is not { SimulateHeroID: not 0, SimulateHero: { } steered }
         )
             return;
+        // The battle controller finds the player's hero by its kind, as the skill buttons name it.
+        var hero = (ushort)steered.ID;
         for (ushort skill = 0; skill < SkillKeys.Length; skill++)
         {
             var key = SkillKeys[skill];
             if (Input.WasKeyPressed(key))
             {
-                controller.LaunchSkillManual(frameSyn.SimulateHeroID, skill, SkillPressed);
+                controller.LaunchSkillManual(hero, skill, SkillPressed);
                 controller.OperateController?.KeyboardDown(true);
             }
             else if (Input.WasKeyReleased(key))
             {
-                controller.LaunchSkillManual(frameSyn.SimulateHeroID, skill, SkillReleased);
+                controller.LaunchSkillManual(hero, skill, SkillReleased);
                 controller.OperateController?.OnUpHandle();
                 controller.OperateController?.KeyboardDown(false);
             }

@@ -29,6 +29,10 @@ public static partial class LuaHelp
 
     public static Vector2 UICameraLastEventPos() => PointerRouter.LastPosition;
 
+    /// <summary>Where the pointer of the latest event lies on a part of the UI, in the part's own units from its middle.</summary>
+    public static Vector2 PointerOn(Transform? part) =>
+        part.IsAlive() ? PointerRouter.PointOn(part!, PointerRouter.LastPosition) ?? Vector2.Zero : Vector2.Zero;
+
     public static void SetAlpha(EngineObject? obj, float a) => TransformOf(obj)?.GetComponent<Widget>()?.Alpha = a;
 
     public static void SetLabelAlignment(Label? label, TextAlignment alignment) =>

@@ -237,7 +237,12 @@ public sealed class FrameSynTests : LockstepTest
     {
         var battle = new SceneObject("Presentation").AddComponent<GameAIController>();
         FrameSyn.idSeq = Seat;
-        var steer = new FRAME_INPUT { idUser = Seat, cmdInput = SwitchHeroManualMode, dataType = 9 };
+        var steer = new FRAME_INPUT
+        {
+            idUser = Seat,
+            cmdInput = SwitchHeroManualMode,
+            dataType = 9,
+        };
 
         FrameSyn.AskInput(steer with { dataReserve = 1 }, false);
         Assert.Equal((9, true), (FrameSyn.SimulateHeroID, battle.IsMoBaMode));

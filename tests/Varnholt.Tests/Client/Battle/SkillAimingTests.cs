@@ -127,6 +127,37 @@ public sealed class SkillAimingTests : NodeTest
         );
     }
 
+    [Fact]
+    public void ASkillKeyAimsTheSteeredHeroAndItsReleaseSendsTheCast()
+    {
+        var battle = new SceneObject("Presentation").AddComponent<GameAIController>();
+        var room = new SceneObject("Lock-step");
+        var lockStep = room.AddComponent<GameFrameSyn>();
+        // Paused, a single room's own authority takes what is sent, and no frame closes.
+        var authority = room.AddComponent<BattleServer>();
+        Step();
+        (lockStep.isStart, authority.isSingleRoom, authority.isPause) = (true, true, true);
+        // A hero whose GUID differs from its kind, as it is in every room.
+        var steered = NewHero(guid: 9, id: 2);
+        steered.IsSelf = true;
+        lockStep.SetSimulateHero(9, false);
+
+        InputFeed.PressKey(Key.D1);
+        Step();
+        GameInstance.getInstance().battle.Update(0);
+        Assert.True(battle.IsSkillOperateShow);
+        Assert.Same(steered, battle.OperateController?.CurrentControlHero);
+
+        msg.CMsgFrameSyn.CreateReady();
+        InputFeed.ReleaseKey(Key.D1);
+        Step();
+        GameInstance.getInstance().battle.Update(0);
+        Assert.False(battle.IsSkillOperateShow);
+        // The input after the ready message: the skill command, with the hero's GUID and the slot.
+        var input = msg.CMsg.SendQueue[8..];
+        Assert.Equal((1, 9, Slot), (input[1], BitConverter.ToUInt16(input[8..]), BitConverter.ToUInt16(input[10..])));
+    }
+
     /// <summary>As the battle controller does between two aims.</summary>
     private void Hide()
     {

@@ -55,6 +55,9 @@ public partial class BaseNode
             aiAgent?.ShowBuff(-(int)info.BufferMark, true);
     }
 
+    /// <summary>How many stacks of the buff of that mark the node shows over its head; 0 when none.</summary>
+    public int GetStackBufferCount(uint mark) => m_stackBufferList?.GetValueOrDefault(mark).Count ?? 0;
+
     public int GetBuffRotateCount(int particleId) => m_increaseParticleList?.GetValueOrDefault(particleId) ?? 0;
 
     /// <summary>The axis about which the next particle circles.</summary>

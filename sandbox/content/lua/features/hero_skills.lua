@@ -1,0 +1,258 @@
+-- The steered hero's attack and skills on the battle display, and the spells that it carries. A press on a button
+-- shows the hero's reach and its aim, a drag moves the aim as the stick does, and letting go casts; letting go over
+-- Cancel drops the cast. A tap casts at once, at the aim that the battle offers. The keys 4, 1, 2 and 3 do the same
+-- from the keyboard, which the client reads itself.
+require("features.battle")
+
+local Hud = GetUIClass("BattleUIPanel")
+local logic = Shared("g_BattleLogic")
+
+local SKILLS, SPELLS, MARKS = 3, 2, 4
+local PRESS, RELEASE, CANCEL, OVER_CANCEL, OUT_OF_CANCEL = 0, 1, -1, -2, -3
+-- A drag this far from the middle of its button, in display units, takes the aim to the rim of the hero's reach.
+local AIM_REACH = 150
+local CANCEL_RADIUS = 62
+local TICK = 0.25
+local TEXT = { cancel = 840300 }
+local SECONDS_FORMAT = "0"
+local STACKS_FORMAT = "'x'0"
+local ADDED = 0
+-- The buffs' marks: stunned, slowed, rallied, burning, knocked back.
+local MARK_ICONS = { "star", "boot", "banner", "flame", "arrow_" }
+local ICONS = {
+    [1010] = "sword", [1011] = "shield", [1012] = "banner", [1013] = "swords",
+    [1020] = "bow", [1021] = "target", [1022] = "boot", [1023] = "bow",
+    [1030] = "bolt", [1031] = "flame", [1032] = "eye", [1033] = "star",
+    [1040] = "hammer", [1041] = "bolt", [1042] = "heart", [1043] = "shield",
+}
+
+-- The hero that the player steers, the button held, and the cool-downs and spells of this battle.
+local function newHand(hero)
+    return { hero = hero, held = nil, overCancel = false, waits = {}, spells = {}, marks = {} }
+end
+
+local hand = newHand(0)
+
+local function steered()
+    return BattlePanel.GetSteeredHero()
+end
+
+local function heroNode(guid)
+    local nodes = KV9.NodeManager.getInstance()
+    return nodes:FindNode(guid, KV9.NodeManager.ENodeType.Hero)
+end
+
+--- The battle finds the player's hero by its kind, not by the GUID that the battle's reports carry.
+local function launch(held, state)
+    local hero = heroNode(hand.hero)
+    if not hero then
+        return
+    end
+    if held.spell then
+        NodeManagerForLua.HeroLaunchMagic(hero.ID, held.slot, state)
+    else
+        NodeManagerForLua.HeroLaunchSkill(hero.ID, held.slot, state)
+    end
+end
+
+function Hud:ShowSkills()
+    if not self:IsOpen() then
+        return
+    end
+    hand.hero = steered()
+    local hero = hand.hero ~= 0 and heroNode(hand.hero)
+    self:SetActive("Skills", hero and true or false)
+    if not hero then
+        return
+    end
+    for slot = 0, SKILLS do
+        local part, skill = self:Find("Skill" .. slot), BattlePanel.GetHeroSkillId(hand.hero, slot)
+        LuaHelp.SetActive(part, skill ~= 0)
+        if skill ~= 0 then
+            self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = ICONS[skill] or "sword"
+            self:ShowWait(slot)
+        end
+    end
+    for slot = 1, SPELLS do
+        self:SetActive("Magic" .. slot, hand.spells[slot] ~= nil)
+    end
+    self:ShowMarks()
+end
+
+--- The marks in the order that they came; a mark that piles up shows its count.
+function Hud:ShowMarks()
+    if not self:IsOpen() or hand.hero == 0 then
+        return
+    end
+    local hero, shown = heroNode(hand.hero), 0
+    for _, mark in ipairs(hand.marks) do
+        if shown < MARKS then
+            shown = shown + 1
+            local part = self:Find("Mark" .. shown)
+            LuaHelp.SetActive(part, true)
+            self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = MARK_ICONS[mark] or "star"
+            local stacks = hero and hero:GetStackBufferCount(mark) or 0
+            if stacks > 1 then
+                self:SetNumber("Count", stacks, STACKS_FORMAT, part)
+            else
+                self:SetText("Count", "", part)
+            end
+        end
+    end
+    for slot = shown + 1, MARKS do
+        self:SetActive("Mark" .. slot, false)
+    end
+end
+
+function Hud:ShowWait(slot)
+    local part, left = self:Find("Skill" .. slot), hand.waits[slot] or 0
+    self:SetActive("Wait", left > 0, part)
+    if left > 0 then
+        self:SetNumber("Seconds", math.ceil(left), SECONDS_FORMAT, part)
+    end
+end
+
+--- The cool-downs run down with the battle's own time while the display is open.
+function Hud:KeepWaits()
+    if self.waiting then
+        return
+    end
+    self.waiting = Routines.Start(function()
+        while self:IsOpen() and next(hand.waits) do
+            Routines.Wait(TICK)
+            for slot, left in pairs(hand.waits) do
+                hand.waits[slot] = left > TICK and left - TICK or nil
+                if self:IsOpen() then
+                    self:ShowWait(slot)
+                end
+            end
+        end
+        self.waiting = nil
+    end)
+end
+
+local function overCancel()
+    local at = LuaHelp.PointerOn(Hud:Find("Cancel"))
+    return at.X * at.X + at.Y * at.Y <= CANCEL_RADIUS * CANCEL_RADIUS
+end
+
+local function press(held)
+    if hand.hero == 0 then
+        return
+    end
+    hand.held, hand.overCancel = held, false
+    Hud:SetActive("Cancel", true)
+    launch(held, PRESS)
+end
+
+--- The finger's offset from the middle of its button is the stick's offset, at most 1 long.
+local function drag(held, part)
+    if hand.held ~= held then
+        return
+    end
+    local at = LuaHelp.PointerOn(part)
+    local x, y = at.X / AIM_REACH, at.Y / AIM_REACH
+    local length = math.sqrt(x * x + y * y)
+    if length > 1 then
+        x, y = x / length, y / length
+    end
+    BattlePanel.HeroDragSkill(Vector3(x, y, 0))
+    local over = overCancel()
+    if over ~= hand.overCancel then
+        hand.overCancel = over
+        launch(held, over and OVER_CANCEL or OUT_OF_CANCEL)
+    end
+end
+
+local function release(held)
+    if hand.held ~= held then
+        return
+    end
+    hand.held = nil
+    if Hud:IsOpen() then
+        Hud:SetActive("Cancel", false)
+    end
+    launch(held, hand.overCancel and CANCEL or RELEASE)
+end
+
+local function bind(part, held)
+    local trigger = UIEventLuaTrigger.Get(part)
+    trigger.onPressEvent:Set(function() press(held) end)
+    trigger.onDragEvent:Set(function() drag(held, part) end)
+    trigger.onReleaseEvent:Set(function() release(held) end)
+end
+
+function Hud:BindSkills()
+    for slot = 0, SKILLS do
+        bind(self:Find("Skill" .. slot), { slot = slot })
+    end
+    for slot = 1, SPELLS do
+        bind(self:Find("Magic" .. slot), { slot = slot - 1, spell = true })
+    end
+    self:SetText("Label", Text(TEXT.cancel), self:Find("Cancel"))
+    self:SetActive("Cancel", false)
+end
+
+--- The player has taken a hero: its buttons come.
+function logic:GoControlHero(heroId)
+    hand.hero = heroId
+    Hud:ShowSkills()
+end
+
+function logic:RefreshSkillCurCD(heroId, slot, milliseconds)
+    if heroId ~= hand.hero then
+        return
+    end
+    hand.waits[slot] = milliseconds > 0 and milliseconds / 1000 or nil
+    if Hud:IsOpen() then
+        Hud:ShowWait(slot)
+        Hud:KeepWaits()
+    end
+end
+
+function logic:RefreshSkillMaxCD() end
+
+function logic:AddOrRemoveBuff(mark, flag)
+    for i, shown in ipairs(hand.marks) do
+        if shown == mark then
+            table.remove(hand.marks, i)
+            break
+        end
+    end
+    if flag == ADDED then
+        hand.marks[#hand.marks + 1] = mark
+    end
+    Hud:ShowMarks()
+end
+
+--- A spell picked up fills the next spell button; one cast from a slot leaves it.
+local function addSpell(heroId, magicId)
+    if heroId ~= hand.hero or #hand.spells >= SPELLS then
+        return
+    end
+    hand.spells[#hand.spells + 1] = magicId
+    Hud:ShowSkills()
+end
+
+function logic:InitHeroMagic(heroId, magicId)
+    addSpell(heroId, magicId)
+end
+
+function logic:AddHeroMagic(heroId, magicId)
+    addSpell(heroId, magicId)
+end
+
+function logic:HeroMagicRemove(heroId, slot)
+    if heroId == hand.hero and hand.spells[slot + 1] then
+        table.remove(hand.spells, slot + 1)
+        Hud:ShowSkills()
+    end
+end
+
+local open = Hud.OnOpen
+function Hud:OnOpen(...)
+    open(self, ...)
+    hand = newHand(steered())
+    self:BindSkills()
+    self:ShowSkills()
+end
