@@ -70,6 +70,14 @@ internal static class RoomTwinsScenario
             (first.ucResult, first.ucStar, first.ucProgress),
             (second.ucResult, second.ucStar, second.ucProgress)
         );
+        // Each player's attack key reached the room as a cast of the steered hero's first slot.
+        var casters = battle
+            .Frames.SelectMany(frame => frame.Inputs)
+            .Where(input => input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_Spell && input.dataReserve == 0)
+            .Select(input => input.idUser)
+            .Distinct()
+            .Count();
+        Assert.Equal(2, casters);
         Assert.Equal(0, game.TimesLogged("ran again to"));
         Assert.Equal(0, game.TimesLogged("could not run battle"));
         Assert.NotEqual(
