@@ -70,12 +70,16 @@ public sealed class BattleRoomServerTests : EngineTest
             1_557_481_300,
             0
         );
+        // The first never began, so there is nothing to run again: it ends at once with nothing won, and no rerun
+        // waits for it.
         lock (host.Realm.Gate)
+        {
             host.Game.Rooms.Open(next);
+            Assert.Equal([battle], ended);
+            Assert.False(host.Game.Rooms.IsDeciding);
+        }
         Assert.True(battle.Seats[0].IsGivenUp);
-        // The verdict of the first follows from the room's rerun, off the realm's lock.
-        Assert.True(SpinWait.SpinUntil(() => Ended() == 1, TimeSpan.FromSeconds(10)));
-        Assert.Equal([battle], ended);
+        Assert.Same(BattleVerdict.None, battle.Verdict);
 
         host.Advance(RoomBattle.JoinTime);
         Assert.True(SpinWait.SpinUntil(() => Ended() == 2, TimeSpan.FromSeconds(10)));

@@ -36,6 +36,14 @@ public sealed partial class BattleRoomServer
         battle.IsClosed = true;
         battle.Followed = battle.BotPlayer?.Verdict;
         battle.BotPlayer?.Dispose();
+        if (!battle.HasBegun && !battle.HasReports)
+        {
+            // No frame ran and nobody reported, so there is nothing to run again or to answer: it won nothing, and
+            // nothing waits in the queue for it.
+            battle.Verdict = BattleVerdict.None;
+            BattleEnded?.Invoke(battle);
+            return;
+        }
         Interlocked.Increment(ref undecided);
         toDecide.Add(battle);
     }

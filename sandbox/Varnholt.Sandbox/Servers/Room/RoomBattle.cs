@@ -88,6 +88,18 @@ public sealed partial class RoomBattle
     /// <summary>When the room opened the battle, on the servers' clock.</summary>
     public DateTimeOffset OpenedAt { get; internal set; }
 
+    /// <summary>A player has reported how the battle ended.</summary>
+    public bool HasReports
+    {
+        get
+        {
+            foreach (var seat in Seats)
+                if (!seat.IsBot && seat.Result is not null)
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>
     /// Frames have run: every seat of a server-driven battle was ready, or a single room's client reported a frame.
     /// A battle that never began took nothing that it may keep.
