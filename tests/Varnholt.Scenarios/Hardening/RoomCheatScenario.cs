@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using BattleEngine;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Protocol;
@@ -65,6 +67,71 @@ internal static class RoomCheatScenario
         await game.Shot("campaign");
         Assert.Equal(stars, StarsOf(game));
     }
+
+    /// <summary>
+    /// Inputs for another seat, for seat 0 that owns every unit, a pause, and a report that counts more inputs than it
+    /// holds, each sent over the client's own line in a plunder: the room keeps the first as the sender's own and
+    /// refuses the rest, saying so in its log, and the player retreats as ever.
+    /// </summary>
+    [Scenario("room-cheat", Act = 2)]
+    private static async Task InputsForOtherSeatsAndAPauseAreRefused(Game game)
+    {
+        const ushort Foreign = 4242,
+            OfSeatZero = 4243,
+            OverCounted = 4244;
+        await game.LogIn(Accounts.Veteran);
+        await PlunderScenario.StartPlunder(game);
+        RoomBattle battle;
+        lock (game.Server.Realm.Gate)
+            battle = game.Server.Game.Rooms.Battles.Single(open => open.SeatOf(Accounts.Veteran) is not null);
+        var refusals = game.TimesLogged(Refuses);
+
+        var report = new FRAME_SYN_INPUTS { idFrameIdx = 5, nNum = 3 };
+        report.inputs[0] = Order(seat: 7, Foreign);
+        report.inputs[1] = Order(seat: 0, OfSeatZero);
+        report.inputs[2] = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_GM,
+            dataType = 1,
+        };
+        Send(report.ToFrame());
+        var next = new FRAME_SYN_INPUTS { idFrameIdx = 6, nNum = 1 };
+        next.inputs[0] = Order(seat: 1, OverCounted);
+        var overCounted = next.ToFrame();
+        // The count follows the frame's head, the action and the frame number.
+        BinaryPrimitives.WriteInt16LittleEndian(
+            overCounted.AsSpan(Frame.HeaderSize + sizeof(short) + sizeof(int)),
+            300
+        );
+        Send(overCounted);
+
+        await game.Until(() => game.TimesLogged(Refuses) >= refusals + 2 && game.TimesLogged(Drops) > 0, seconds: 30);
+        lock (game.Server.Realm.Gate)
+        {
+            var inputs = battle.Record.Blocks.SelectMany(block => block.Inputs).ToList();
+            Assert.Equal([(Foreign, 1)], inputs.Select(input => (input.dataType, (int)input.idUser)));
+            Assert.Equal(5, battle.Record.TotalFrames);
+        }
+        await game.Until(() => !GameInstance.getInstance().isLoading(), seconds: 60);
+        await game.Shot("refused-inputs");
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 60);
+    }
+
+    private const string Refuses = "The battle room refuses";
+    private const string Drops = "does not hold the inputs it counts";
+
+    private static FRAME_INPUT Order(byte seat, ushort mark) =>
+        new()
+        {
+            idUser = seat,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Stop,
+            dataType = mark,
+        };
+
+    private static void Send(byte[] message) =>
+        Assert.Equal(UdtError.None, Assert.IsType<RoomConnection>(PccManager.CurrentConnection).Send(message));
 
     /// <summary>The engine's results of a game over.</summary>
     private static class BattleResult
