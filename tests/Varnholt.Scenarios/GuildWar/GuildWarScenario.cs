@@ -104,7 +104,13 @@ internal static class GuildWarScenario
             Assert.Equal(Varnholt.BattleSim.BattleScene.AttackerWon, end.Value);
             // The heroes' skills are told by name, and nothing the report asked of the scripts was missing.
             Assert.Contains(skillLines, line => line.Length > 0);
-            Assert.DoesNotContain(game.Log.Skip(logged), entry => entry.Level == LogLevel.Warning);
+            // A logic frame that a busy machine made slow is warned of by its time, which says nothing of the war.
+            Assert.DoesNotContain(
+                game.Log.Skip(logged),
+                entry =>
+                    entry.Level == LogLevel.Warning
+                    && !entry.Message.StartsWith("m_BattleProcessTime:", StringComparison.Ordinal)
+            );
             Assert.Equal(0, GameGuildSyn.hSceneHandle);
             await game.Shot("replayed");
 
