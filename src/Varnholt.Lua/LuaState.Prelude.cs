@@ -34,7 +34,9 @@ public sealed unsafe partial class LuaState
             lua_rawset(main, -3);
         }
         lua_pushlightuserdata(main, (nint)watch);
-        stack.RunHelper(arguments: 2, results: 1);
+        lua_pushlightuserdata(main, AllocatedAddress);
+        stack.PushChunk(ReadBuiltIn("patterns"), "=patterns");
+        stack.RunHelper(arguments: 4, results: 1);
 
         foreach (var helper in Enum.GetValues<Helper>())
         {

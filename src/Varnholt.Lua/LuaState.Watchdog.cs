@@ -50,8 +50,11 @@ public sealed unsafe partial class LuaState
     private bool isCompilerResting;
     private GCHandle<LuaState> profiled;
 
-    /// <summary>How long one call from managed code may run, its nested calls included, before it is stopped.</summary>
-    public TimeSpan CallTimeLimit { get; private set; } = Timeout.InfiniteTimeSpan;
+    /// <summary>
+    /// How long one call from managed code may run, its nested calls included, before it is stopped. It takes effect
+    /// once <see cref="LimitCalls"/> has set the watch up, and may be changed after.
+    /// </summary>
+    public TimeSpan CallTimeLimit { get; set; } = Timeout.InfiniteTimeSpan;
 
     /// <summary>
     /// Stops, as a script error, any call that runs longer than the limit. The interpreter's profiler serves one

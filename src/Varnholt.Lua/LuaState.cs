@@ -31,6 +31,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Classes = new ClassTable(this);
 
         main = luaL_newstate();
+        MeasureMemory();
         luaL_openlibs(main);
         for (var level = 0; level < threads.Length; level++)
         {
@@ -145,5 +146,6 @@ public sealed unsafe partial class LuaState : IDisposable
         lua_close(main);
         callbacks.ForEach(callback => callback.Dispose());
         NativeMemory.Free(watch);
+        NativeMemory.Free(memory);
     }
 }

@@ -18,7 +18,10 @@ internal readonly ref struct ProtectedCall(LuaStack stack)
         foreach (var argument in arguments)
             Stack.Push(argument);
 
-        if (lua_pcall(Stack.Thread, Stack.Count - HandlerSlot - 1, results, HandlerSlot) != 0)
+        var held = Stack.State.HoldMemoryLimit(true);
+        var failed = lua_pcall(Stack.Thread, Stack.Count - HandlerSlot - 1, results, HandlerSlot) != 0;
+        Stack.State.RestoreMemoryLimit(held);
+        if (failed)
             throw Stack.State.ToException(Stack.ReadText(-1) ?? "A script failed.");
         return Stack.Count - HandlerSlot;
     }

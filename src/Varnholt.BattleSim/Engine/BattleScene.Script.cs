@@ -24,10 +24,11 @@ public sealed partial class BattleScene
         (script, fence) = (null, null);
     }
 
-    /// <summary>A script fault: logged once, the script dropped and the battle over.</summary>
+    /// <summary>A script fault: logged once, the script closed and dropped, and the battle over.</summary>
     private void ScriptFailed(Exception error)
     {
         BattleExport.Log(E_LOG_LEVEL.E_LOG_LEVEL_ERROR, $"The battle script stopped the battle: {error.Message}");
+        fence?.Close();
         (script, fence) = (null, null);
         GameOver(0, (byte)Progress, TimeUp);
     }

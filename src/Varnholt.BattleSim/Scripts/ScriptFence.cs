@@ -13,11 +13,16 @@ internal static class ScriptFence
     private static readonly string FenceSource = ReadSource("fence.lua");
     private static readonly string KitSource = ReadSource("battlekit.lua");
 
+    /// <summary>What a script's state may hold, in bytes: the binding takes some 2 MB of it.</summary>
+    private const long MostMemory = 32L << 20;
+
     /// <exception cref="LuaException">The fence or the kit failed, which a broken build alone can cause.</exception>
-    public static LuaFunction Enter(LuaState state, string name, string source, object api) =>
-        state.Evaluate(FenceSource, KitSource, source, name, LuaValue.Of(api)).ToFunction() ?? throw new LuaException(
-            "The battle script fence gave no way in."
-        );
+    public static LuaFunction Enter(LuaState state, string name, string source, object api)
+    {
+        state.LimitMemory(MostMemory);
+        return state.Evaluate(FenceSource, KitSource, source, name, LuaValue.Of(api)).ToFunction()
+            ?? throw new LuaException("The battle script fence gave no way in.");
+    }
 
     private static string ReadSource(string file)
     {

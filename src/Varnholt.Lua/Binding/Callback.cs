@@ -26,6 +26,8 @@ internal abstract unsafe class Callback(LuaState state)
     {
         var callback = GCHandle<Callback>.FromIntPtr((nint)lua_touserdata(thread, FirstUpvalue)).Target;
         var stack = new LuaStack(callback.State, thread);
+        // A refused allocation would raise its error through this frame.
+        var held = callback.State.HoldMemoryLimit(false);
         try
         {
             return callback.Run(stack) + 1;
@@ -36,6 +38,10 @@ internal abstract unsafe class Callback(LuaState state)
             stack.PushBool(false);
             stack.Push(callback.State.RememberFailure(failure));
             return 2;
+        }
+        finally
+        {
+            callback.State.RestoreMemoryLimit(held);
         }
     }
 }

@@ -1,6 +1,6 @@
 -- The script half of the binding. Whatever may raise an error is done here, because an error must never unwind
 -- through managed code. It is given the managed services and returns the helpers that managed code calls.
-local services, watchAddress = ...
+local services, watchAddress, allocatedAddress, openPatterns = ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
@@ -259,9 +259,22 @@ function helpers.WatchThread(thread)
     sethook(thread, stopOverdue, "", HOOK_EVERY)
 end
 
--- Hooks each coroutine made from now on.
+-- Hooks each coroutine made from now on, and keeps an error handler from running on for a stopped call: one that the
+-- hook's own error reaches runs while the hook does, where no hook comes again.
 function helpers.LimitCalls()
-    local create, resume = coroutine.create, coroutine.resume
+    local create, resume, protect = coroutine.create, coroutine.resume, xpcall
+
+    function xpcall(body, handler, ...)
+        if type(handler) ~= "function" then
+            return protect(body, handler, ...)
+        end
+        return protect(body, function(problem)
+            if isOverdue() then
+                return problem
+            end
+            return handler(problem)
+        end, ...)
+    end
 
     function coroutine.create(body)
         local routine = create(body)
@@ -283,6 +296,19 @@ function helpers.LimitCalls()
         end
     end
 end
+
+-- Work inside native code --------------------------------------------------------------------------------------
+
+-- No hook reaches into a native function, so the text searches are replaced by ones that it can stop, and memory is
+-- held to the state's limit by the allocator. The owner of a state tunes them through "limits"; downloaded scripts
+-- never see it.
+local allocated = ffi.cast("volatile int64_t *", allocatedAddress)
+local limits = openPatterns(string)
+
+function limits.bytesAllocated()
+    return tonumber(allocated[0])
+end
+package.loaded.limits = limits
 
 -- Modules ---------------------------------------------------------------------------------------------------------
 
@@ -373,7 +399,8 @@ function helpers.CloseUnsafeLibraries()
     io, package.loaded.io = nil, nil
     package.loaded.ffi, package.preload.ffi = nil, nil
     package.loadlib, package.cpath = nil, ""
-    os.execute, os.remove, os.rename, os.tmpname = nil, nil, nil, nil
+    os.execute, os.remove, os.rename, os.tmpname, os.exit, os.getenv = nil, nil, nil, nil, nil, nil
+    package.loaded.limits = nil
 
     -- What reads another function's upvalues or a trace's constants would hand scripts what was taken away above.
     debug = { traceback = traceback, getinfo = getinfo }

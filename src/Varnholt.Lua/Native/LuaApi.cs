@@ -22,7 +22,8 @@ internal enum SlotType
 /// <remarks>
 /// A script error that unwinds through a managed frame ends the process. So nothing here raises errors or runs
 /// metamethods, except inside <see cref="lua_pcall"/>. The GC transition is skipped only for functions that never
-/// allocate: an allocation may run a finalizer, which calls back into managed code.
+/// allocate: every allocation calls the managed allocator, and may run a finalizer, which calls back too. A push or a
+/// change of the stack's top may grow the stack, so those keep the transition.
 /// </remarks>
 internal static unsafe partial class LuaApi
 {
@@ -35,7 +36,7 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_gettop(nint state);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_settop(nint state, int index);
 
     [LibraryImport(Library), SuppressGCTransition]
@@ -59,31 +60,31 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial nuint lua_objlen(nint state, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushnil(nint state);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushnumber(nint state, double value);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushboolean(nint state, int value);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushlightuserdata(nint state, nint value);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_pushvalue(nint state, int index);
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_remove(nint state, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial void lua_rawgeti(nint state, int index, int key);
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_rawget(nint state, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    [LibraryImport(Library)]
     public static partial int lua_next(nint state, int index);
 
     [LibraryImport(Library)]
@@ -94,6 +95,15 @@ internal static unsafe partial class LuaApi
 
     [LibraryImport(Library)]
     public static partial void lua_close(nint state);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_getallocf(nint state, nint* userData);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_setallocf(nint state, nint allocate, nint userData);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_gc(nint state, int what, int data);
 
     [LibraryImport(Library)]
     public static partial nint lua_newthread(nint state);

@@ -172,26 +172,39 @@ public sealed class BattleScriptTests : BattleTest
     )]
     [InlineData("return { triggers = { { on = 'frame', frame = 3, run = { { 'nap' } } } } }", "no action 'nap'")]
     [InlineData("return { onFrame = function(frame) if frame == 3 then os.exit() end end }", "os")]
-    public void AScriptErrorEndsOnlyItsBattle(string source, string cause)
+    public void AScriptErrorEndsOnlyItsBattleAndClosesItsScript(string source, string cause)
     {
         UseScript("broken", source);
-        var scene = NewScene(type: 1, script: "broken");
-        var other = NewScene(type: 1, key: 8);
-        BattleExport.DLL_BattleStart(scene);
-        BattleExport.DLL_BattleStart(other);
-        for (var i = 0; i < 5; i++)
+        var opened = new List<Closing>();
+        var open = BattleScripts.Open;
+        BattleScripts.Open = (battle, path) => open!(battle, path) is { } script ? Closing.Add(opened, script) : null;
+        try
         {
-            BattleExport.DLL_BattleProcess(scene);
-            BattleExport.DLL_BattleProcess(other);
-        }
+            var scene = NewScene(type: 1, script: "broken");
+            var other = NewScene(type: 1, key: 8);
+            BattleExport.DLL_BattleStart(scene);
+            BattleExport.DLL_BattleStart(other);
+            for (var i = 0; i < 5; i++)
+            {
+                BattleExport.DLL_BattleProcess(scene);
+                BattleExport.DLL_BattleProcess(other);
+            }
 
-        var over = Action(Drain(scene)[^1]);
-        Assert.Equal((byte)E_Action_Game_Over, over.Command);
-        Assert.Equal(3, BattleExport.FindScene(scene)!.Frame);
-        Assert.Equal(5, BattleExport.FindScene(other)!.Frame);
-        Assert.Contains(EngineLog, entry => entry.Contains("battle script") && entry.Contains(cause));
-        BattleExport.DLL_DestroyScene(scene);
-        BattleExport.DLL_DestroyScene(other);
+            var over = Action(Drain(scene)[^1]);
+            Assert.Equal((byte)E_Action_Game_Over, over.Command);
+            Assert.Equal(3, BattleExport.FindScene(scene)!.Frame);
+            Assert.Equal(5, BattleExport.FindScene(other)!.Frame);
+            Assert.Contains(EngineLog, entry => entry.Contains("battle script") && entry.Contains(cause));
+            // The failed script's state is closed at once, not when its scene goes.
+            Assert.Equal(1, Assert.Single(opened).Closes);
+            BattleExport.DLL_DestroyScene(scene);
+            BattleExport.DLL_DestroyScene(other);
+            Assert.Equal(1, opened[0].Closes);
+        }
+        finally
+        {
+            BattleScripts.Open = open;
+        }
     }
 
     [Theory]
@@ -223,6 +236,44 @@ public sealed class BattleScriptTests : BattleTest
             source
         );
         Assert.Equal(1, BattleExport.DBC_Init_Loaders(Path.Join(Folder, "config")) % 10);
+    }
+
+    /// <summary>Passes every hook on, and counts the closes.</summary>
+    private sealed class Closing(IBattleScript inner) : IBattleScript
+    {
+        public int Closes { get; private set; }
+
+        public static IBattleScript Add(List<Closing> opened, IBattleScript script)
+        {
+            opened.Add(new Closing(script));
+            return opened[^1];
+        }
+
+        public void OnSceneCreated() => inner.OnSceneCreated();
+
+        public void OnBattleStart() => inner.OnBattleStart();
+
+        public void OnFrameEnd() => inner.OnFrameEnd();
+
+        public void OnObjectCreated(BattleObject item) => inner.OnObjectCreated(item);
+
+        public void OnDeath(BattleObject dead, BattleObject? killer) => inner.OnDeath(dead, killer);
+
+        public void OnHpChanged(BattleObject item, int before) => inner.OnHpChanged(item, before);
+
+        public void OnTimeOut() => inner.OnTimeOut();
+
+        public void OnGuideEnd(int id) => inner.OnGuideEnd(id);
+
+        public void OnSceneAnimationEnd(int id) => inner.OnSceneAnimationEnd(id);
+
+        public void OnInputEvent(byte seat, int eventId, int value) => inner.OnInputEvent(seat, eventId, value);
+
+        public void Close()
+        {
+            Closes++;
+            inner.Close();
+        }
     }
 
     private static List<E_KV_Action_Type> Commands(List<byte[]> records) =>

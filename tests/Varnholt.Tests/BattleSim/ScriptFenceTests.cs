@@ -81,6 +81,54 @@ public sealed class ScriptFenceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("string.format('%s %5s|%-6s|', {}, print, 'ab')", "table function|ab    |")]
+    [InlineData("select(2, pcall(string.format, 'at %p', {}))", "gives no addresses")]
+    [InlineData("tostring(('').dump), tostring(getmetatable('').__index.dump)", "nil nil")]
+    [InlineData("select(2, pcall(string.rep, 'x', 1.5e9))", "not enough memory")]
+    [InlineData("('key=value'):match('(%w+)=(%w+)')", "key value")]
+    public void TextsGiveNoAddressesNoCodeAndNoMoreThanTheStateMayHold(string values, string expected)
+    {
+        Enter($"battle:Log((table.concat({{ {values} }}, ' '):gsub('^.-:%d+: ', '')))").Call(100, "start");
+        Assert.Contains(expected, Assert.Single(api.Lines));
+    }
+
+    [Theory]
+    [InlineData("string.find(string.rep('a', 40), string.rep('a*', 20) .. 'b')")]
+    [InlineData("string.match(string.rep('a', 5000), '^(.-)%s*(.-)%s*(.-)x$')")]
+    [InlineData("xpcall(function() while true do end end, function() while true do end end)")]
+    [InlineData("xpcall(function() error('plain') end, function() while true do end end)")]
+    [InlineData("local big = string.rep('x', 4e6); while true do local copy = big .. 'y' end")]
+    public void WorkInsideNativeFunctionsIsCountedAndStopped(string work)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var error = Assert.Throws<LuaException>(() => Enter("", start: work).Call(50, "start"));
+        Assert.Contains("ran too long", error.Message);
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+    }
+
+    [Fact]
+    public void WhatAScriptAllocatesCountsTowardsItsBudgetAlikeInEveryState()
+    {
+        // 50 ticks allow 50,000 instructions, some 2,000 rounds of the loop, or 1.6 MB: the bytes stop it at the first
+        // look the hook takes, a thousand instructions in.
+        const string Loop =
+            "local piece = string.rep('x', 65536); n = 0; while true do n = n + 1; local copy = piece .. n end";
+        var counts = new List<int>();
+        foreach (var _ in new[] { 1, 2 })
+        {
+            using var other = new LuaState();
+            var lines = new Recorder();
+            var way = ScriptFence.Enter(other, "test.lua", Source("", Loop, "battle:Log(tostring(n))"), lines);
+            way.Call(100, "define");
+            Assert.Throws<LuaException>(() => way.Call(50, "start"));
+            way.Call(100, "frame", 1);
+            counts.Add(int.Parse(Assert.Single(lines.Lines)));
+        }
+        Assert.Equal(counts[0], counts[1]);
+        Assert.InRange(counts[0], 1, 200);
+    }
+
+    [Theory]
     [InlineData("return 5", "gives no table")]
     [InlineData("return {", "broken.lua:1: unexpected symbol")]
     [InlineData("\u001bLJ", "compiled code")]
@@ -96,17 +144,19 @@ public sealed class ScriptFenceTests : IDisposable
 
     private LuaFunction Enter(string body, string start = "")
     {
-        var source = $$"""
-            {{body}}
-            return {
-                triggers = { { on = "start", run = { { "call", function() {{start}} end } } } },
-                onFrame = function(frame) battle:Log("frame " .. frame) end,
-            }
-            """;
-        var way = ScriptFence.Enter(state, "test.lua", source, api);
+        var way = ScriptFence.Enter(state, "test.lua", Source(body, start), api);
         way.Call(100, "define");
         return way;
     }
+
+    private static string Source(string body, string start, string onFrame = "battle:Log('frame ' .. frame)") =>
+        $$"""
+            {{body}}
+            return {
+                triggers = { { on = "start", run = { { "call", function() {{start}} end } } } },
+                onFrame = function(frame) {{onFrame}} end,
+            }
+            """;
 
     private static IEnumerable<string> Prefixes(string name)
     {

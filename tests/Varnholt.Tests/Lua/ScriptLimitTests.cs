@@ -70,6 +70,7 @@ public sealed class ScriptLimitTests : LuaTest
     [Theory]
     [InlineData("type(io)", "nil")]
     [InlineData("type(os.execute), type(os.remove), type(os.rename), type(os.tmpname)", "nil nil nil nil")]
+    [InlineData("type(os.exit), type(os.getenv), type(package.loaded.limits)", "nil nil nil")]
     [InlineData("type(package.loadlib), package.cpath", "nil ")]
     [InlineData("(pcall(require, 'ffi'))", "false")]
     [InlineData("(require('struct').unpack('<h', require('struct').pack('<h', -2)))", "-2")]

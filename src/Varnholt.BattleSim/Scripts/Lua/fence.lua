@@ -1,11 +1,19 @@
 -- The fence round a battle script. Every peer of a battle must run its script to the same effect, so the script
 -- sees no clock, file, system, loader or debugger, no random numbers but the scene's, no order of a hash, and no
--- address. It gets a table of its own for globals, and a budget of instructions for each call from the engine.
+-- address. It gets a table of its own for globals, and a budget of work for each call from the engine: instructions,
+-- and bytes allocated, which is where the work of the native functions shows. Both are counted the same in every
+-- process, so a script that runs too long is stopped on the same frame everywhere.
 local kitSource, scriptSource, scriptName, api = ...
 
 local error, loadstring, setfenv, sethook = error, loadstring, setfenv, debug.sethook
 local select, sort, tostring, type = select, table.sort, tostring, type
-local pcall, rawget, next = pcall, rawget, next
+local pcall, xpcall, rawget, next = pcall, xpcall, rawget, next
+local byte, format = string.byte, string.format
+local limits = package.loaded.limits
+local bytesAllocated = limits.bytesAllocated
+
+-- Text searches run in script code, where the hook counts them, however small the search.
+limits.fastSteps = 0
 
 -- Compiled code does not stop for the instruction hook, and a script is small: the interpreter is enough.
 jit.off()
@@ -13,12 +21,14 @@ jit.flush()
 
 -- Between two calls only the binding's own helpers run, which must never fail: the budget is then unlimited.
 local INSTRUCTIONS_PER_TICK = 1000
+local BYTES_PER_TICK = 32 * INSTRUCTIONS_PER_TICK
 local UNLIMITED = math.huge
 local TOO_LONG = "the battle script ran too long"
-local budget = UNLIMITED
+local budget, allocatedBefore = UNLIMITED, 0
 sethook(function()
     budget = budget - 1
-    if budget < 0 then
+    if budget < 0 or budget < (bytesAllocated() - allocatedBefore) / BYTES_PER_TICK then
+        budget = -1
         error(TOO_LONG, 2)
     end
 end, "", INSTRUCTIONS_PER_TICK)
@@ -87,6 +97,54 @@ local function checked(succeeded, ...)
     return succeeded, ...
 end
 
+-- The hook's own error reaches an error handler while the hook runs, where no hook comes again: such a handler
+-- would never be stopped, so it is not run for a spent budget.
+local function fencedXpcall(body, handler, ...)
+    if type(handler) ~= "function" then
+        return checked(xpcall(body, handler, ...))
+    end
+    return checked(xpcall(body, function(problem)
+        if budget < 0 then
+            return problem
+        end
+        return handler(problem)
+    end, ...))
+end
+
+local PERCENT, LETTER_P, LETTER_S = 37, 112, 115
+
+local function isFlag(code)
+    return code == 45 or code == 43 or code == 32 or code == 35 or code == 46 or (code >= 48 and code <= 57)
+end
+
+-- As string.format, but %s writes a table or function as its kind, and %p, an address, is refused.
+local function fencedFormat(form, ...)
+    local values, count = { ... }, select("#", ...)
+    if type(form) ~= "string" then
+        return format(form, ...)
+    end
+    local index, position, length = 0, 1, #form
+    while position <= length do
+        if byte(form, position) == PERCENT then
+            position = position + 1
+            if byte(form, position) ~= PERCENT then
+                while position <= length and isFlag(byte(form, position)) do
+                    position = position + 1
+                end
+                index = index + 1
+                local conversion = byte(form, position)
+                if conversion == LETTER_P then
+                    error("string.format gives no addresses in a battle script", 2)
+                elseif conversion == LETTER_S and index <= count then
+                    values[index] = plainText(values[index])
+                end
+            end
+        end
+        position = position + 1
+    end
+    return format(form, unpack(values, 1, count))
+end
+
 local env = {
     assert = assert,
     error = error,
@@ -105,17 +163,19 @@ local env = {
     tostring = plainText,
     type = type,
     unpack = unpack,
-    xpcall = function(...)
-        return checked(xpcall(...))
-    end,
+    xpcall = fencedXpcall,
     print = log,
     bit = copy(bit, {}),
     math = copy(math, { random = true, randomseed = true }),
-    string = copy(string, { dump = true }),
+    string = copy(string, { dump = true, format = true }),
     table = copy(table, {}),
     battle = api,
 }
 env._G = env
+env.string.format = fencedFormat
+
+-- Methods of texts are looked up in the fenced table, or ("").dump would still reach the one taken away.
+getmetatable("").__index = env.string
 
 local function compile(source, name)
     if source:byte(1) == 27 then
@@ -138,7 +198,7 @@ return function(ticks, hook, a, b, c, d)
     if not handler then
         return
     end
-    budget = ticks
+    budget, allocatedBefore = ticks, bytesAllocated()
     local succeeded, problem
     if hook == "define" then
         succeeded, problem = pcall(function()

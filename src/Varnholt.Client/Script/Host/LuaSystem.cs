@@ -5,8 +5,17 @@ public sealed partial class LuaSystem : Component
 {
     private const string EntryScript = "main.lua";
 
-    /// <summary>Generous, since a frame is 33 ms: only a script that would never return meets it.</summary>
-    private static readonly TimeSpan CallTimeLimit = TimeSpan.FromSeconds(8);
+    /// <summary>For the entry script, which loads all the others: only a script that would never return meets it.</summary>
+    private static readonly TimeSpan LoadTimeLimit = TimeSpan.FromSeconds(8);
+
+    /// <summary>
+    /// For every call once the scripts have loaded. A frame is 33 ms, so a call that takes this long has frozen the
+    /// screen for some 45 frames already, and is stopped before the player takes the game for hung.
+    /// </summary>
+    private static readonly TimeSpan CallTimeLimit = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>What the scripts may hold, in bytes: some ten times what the sample game needs at its busiest.</summary>
+    private const long MostScriptMemory = 256L << 20;
 
     private static LuaSystem? s_Instance;
 
@@ -89,10 +98,12 @@ public sealed partial class LuaSystem : Component
 
         OpenLibs(state);
         state.CloseUnsafeLibraries();
-        state.LimitCalls(CallTimeLimit);
+        state.LimitCalls(LoadTimeLimit);
+        state.LimitMemory(MostScriptMemory);
         Bind(state);
         StartLooper(state);
         state.RunFile(EntryScript);
+        state.CallTimeLimit = CallTimeLimit;
 
         luaOpenWnd = state.GetFunction("OpenWnd");
         luaCloseWnd = state.GetFunction("CloseWnd");

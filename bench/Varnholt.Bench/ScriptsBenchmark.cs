@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Varnholt.Client;
+using Varnholt.Lua;
+
+namespace Varnholt.Bench;
+
+/// <summary>How long the client's script host lets a script that hangs, leaks or fails run before it stops it.</summary>
+internal static class ScriptsBenchmark
+{
+    /// <summary>The faults of the scripts that the host must stop, each a function of the entry script.</summary>
+    private static readonly string[] Faults =
+    [
+        "string.format('at %p', {})",
+        "assert(loadstring(('').dump(function() return 1 end)))",
+        "string.find(string.rep('a', 40), string.rep('a*', 20) .. 'b')",
+        "xpcall(function() while true do end end, function() while true do end end)",
+        "local text = string.rep('x', 2 ^ 30)",
+        "local n = 0 while true do n = n + 1 end",
+        "os.exit(3)",
+        "print(os.getenv('HOME'))",
+        "error('the drawbridge jammed')",
+    ];
+
+    [Benchmark("scripts")]
+    private static void Stopping(Report report)
+    {
+        var entry = string.Join("\n", Faults.Select((work, index) => $"function Fault{index}() {work} end"));
+        var longest = 0.0;
+        LuaBenchmark.WithHost(
+            entry,
+            () =>
+            {
+                LuaSystem.GetMainState();
+                for (var index = 0; index < Faults.Length; index++)
+                    longest = Math.Max(longest, MillisecondsToStop($"Fault{index}"));
+            }
+        );
+        report.Figure("scripts.stop_ms", longest);
+    }
+
+    private static double MillisecondsToStop(string fault)
+    {
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            LuaSystem.CallGlobal(fault);
+        }
+        catch (LuaException) { }
+        return clock.Elapsed.TotalMilliseconds;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+using static Varnholt.Lua.LuaApi;
+
+namespace Varnholt.Lua;
+
+// Every allocation of the interpreter passes through here, so that a state can be held to a limit. A refused
+// allocation raises "not enough memory" where it was made, which must never be inside managed code: the limit is
+// therefore held only while a script runs, and a callback that pushes its results may pass it.
+public sealed unsafe partial class LuaState
+{
+    private readonly MemoryGauge* memory = CreateGauge();
+
+    /// <summary>The bytes that the state holds now.</summary>
+    public long MemoryInUse => Volatile.Read(ref memory->Used);
+
+    /// <summary>The bytes that the state has ever been given: with the instructions, the work its scripts have done.</summary>
+    public long BytesAllocated => Volatile.Read(ref memory->Allocated);
+
+    /// <summary>The most that the state may hold, in bytes; 0 for no limit.</summary>
+    public long MemoryLimit => memory->Limit;
+
+    /// <summary>The native address of the count of bytes ever allocated, for the fences that scripts run behind.</summary>
+    internal nint AllocatedAddress => (nint)(&memory->Allocated);
+
+    /// <summary>Refuses to scripts any allocation that would take the state past so many bytes; 0 lifts the limit.</summary>
+    public void LimitMemory(long bytes) => memory->Limit = Math.Max(bytes, 0);
+
+    /// <summary>Holds the limit while a script runs, until the returned value is handed back.</summary>
+    internal int HoldMemoryLimit(bool hold)
+    {
+        var before = memory->IsHeld;
+        memory->IsHeld = hold ? 1 : 0;
+        return before;
+    }
+
+    internal void RestoreMemoryLimit(int before) => memory->IsHeld = before;
+
+    private void MeasureMemory()
+    {
+        nint userData;
+        memory->Allocator = lua_getallocf(main, &userData);
+        memory->AllocatorData = userData;
+        memory->Used = lua_gc(main, CountKilobytes, 0) * 1024L + lua_gc(main, CountRestBytes, 0);
+        lua_setallocf(
+            main,
+            (nint)(delegate* unmanaged<MemoryGauge*, void*, nuint, nuint, void*>)&Allocate,
+            (nint)memory
+        );
+    }
+
+    private const int CountKilobytes = 3;
+    private const int CountRestBytes = 4;
+
+    private static MemoryGauge* CreateGauge() => (MemoryGauge*)NativeMemory.AllocZeroed((nuint)sizeof(MemoryGauge));
+
+    [UnmanagedCallersOnly]
+    private static void* Allocate(MemoryGauge* gauge, void* block, nuint oldSize, nuint newSize)
+    {
+        var before = block == null ? 0 : (long)oldSize;
+        var growth = (long)newSize - before;
+        if (growth > 0 && gauge->IsHeld != 0 && gauge->Limit > 0 && gauge->Used + growth > gauge->Limit)
+            return null;
+        var allocate = (delegate* unmanaged<nint, void*, nuint, nuint, void*>)gauge->Allocator;
+        var result = allocate(gauge->AllocatorData, block, oldSize, newSize);
+        if (result == null && newSize != 0)
+            return null;
+        gauge->Used += growth;
+        if (growth > 0)
+            gauge->Allocated += growth;
+        return result;
+    }
+
+    /// <summary>What the allocator keeps: the interpreter's own allocator, and the counts.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MemoryGauge
+    {
+        public nint Allocator;
+        public nint AllocatorData;
+        public long Used;
+        public long Allocated;
+        public long Limit;
+        public int IsHeld;
+    }
+}

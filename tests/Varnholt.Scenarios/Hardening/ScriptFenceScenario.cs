@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using BattleEngine;
+using ORV.KVNINE.AssetLoader;
+using Varnholt.BattleSim;
+using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// Battle scripts and downloaded message handlers that format addresses, dump functions, backtrack, loop in an error
+/// handler, build a huge text, never return, reach for the system or fail: each is stopped and logged. A battle ends
+/// on the same frame in the client and in the room's rerun, and again in another process; the client draws on, and
+/// its scripts' memory returns to where it was.
+/// </summary>
+internal static class ScriptFenceScenario
+{
+    /// <summary>A message that no client class reads, so that it goes to the scripts' handlers; not compressed.</summary>
+    private const ushort FaultMessage = 32_510;
+
+    private const string EndsFile = "fenced-battle-ends.txt";
+    private const int FrameOfFault = 3;
+    private const int MostFrames = 600;
+
+    /// <summary>What a script does wrong, and what is logged when it is stopped, in a battle and in the client.</summary>
+    private static readonly (string Name, string Work, string InBattle, string InClient)[] Faults =
+    [
+        ("address", "print(string.format('%s', {}) .. string.format(' at %p', {}))", "gives no addresses", "table: 0x"),
+        ("dump", "assert(loadstring(('').dump(function() return 1 end)))", "dump", "only script texts"),
+        ("pattern", "string.find(string.rep('a', 40), string.rep('a*', 20) .. 'b')", "ran too long", "time limit"),
+        (
+            "handler",
+            "xpcall(function() while true do end end, function() while true do end end)",
+            "ran too long",
+            "time limit"
+        ),
+        ("huge", "local text = string.rep('x', 2 ^ 30)", "not enough memory", "not enough memory"),
+        ("loop", "local n = 0 while true do n = n + 1 end", "ran too long", "time limit"),
+        ("exit", "os.exit(3)", "'os'", "'exit'"),
+        ("environment", "print(os.getenv('HOME'))", "'os'", "'getenv'"),
+        ("error", "error('the drawbridge jammed')", "the drawbridge jammed", "the drawbridge jammed"),
+    ];
+
+    [Scenario("script-fence")]
+    private static Task TheFirstStartUnpacksTheScripts(Game game) => game.LaunchToLogin();
+
+    [Scenario("script-fence", Act = 2)]
+    private static async Task EachFaultyBattleEndsOnOneFrameInClientAndRoom(Game game)
+    {
+        var ends = await RunFaultyBattles(game);
+        File.WriteAllLines(Path.Join(game.DataFolder, EndsFile), ends.Select(end => $"{end}"));
+    }
+
+    [Scenario("script-fence", Act = 3)]
+    private static async Task AnotherProcessEndsThemOnTheSameFrames(Game game)
+    {
+        var ends = await RunFaultyBattles(game);
+        var before = File.ReadAllLines(Path.Join(game.DataFolder, EndsFile)).Select(int.Parse).ToList();
+        Assert.Equal(before, ends);
+    }
+
+    [Scenario("script-fence", Act = 4)]
+    private static async Task EachFaultyHandlerIsStoppedAndTheGameDrawsOn(Game game)
+    {
+        Assert.Null(MsgRegistry.GetType(FaultMessage));
+        foreach (var fault in Faults)
+            game.ExpectError(fault.InClient);
+        Download(Handlers());
+        await game.LogIn();
+        var state = LuaSystem.GetMainState();
+        state.CollectGarbage();
+        var before = state.MemoryInUse;
+
+        for (var index = 0; index < Faults.Length; index++)
+        {
+            var (name, _, _, logged) = Faults[index];
+            var times = game.TimesLogged(logged);
+            Send(game, index);
+            await game.Until(() => game.TimesLogged(logged) > times, seconds: 30, what: name);
+            var drawn = Clock.FrameCount;
+            await game.Frames(3);
+            Assert.True(Clock.FrameCount >= drawn + 3, $"The game stopped drawing after the fault '{name}'.");
+            Assert.Equal(EGameState.HOMELAND, game.State);
+        }
+        await game.Shot("after-the-faults");
+
+        state.CollectGarbage();
+        var kept = state.MemoryInUse - before;
+        Assert.True(kept < 4L << 20, $"The faults left {kept >> 10} KB of script memory behind.");
+        Download("");
+    }
+
+    /// <summary>Runs each faulty script in the client's engine and in the room's rerun; gives the frames they ended on.</summary>
+    private static async Task<List<int>> RunFaultyBattles(Game game)
+    {
+        foreach (var fault in Faults)
+            game.ExpectError(fault.InBattle);
+        await game.LaunchToLogin();
+        BattleDelegate.Instance.LoadBattleEngine();
+        var folder = Path.Join(BattleExport.ConfigFolder!, BattleScripts.Folder);
+        var ends = new List<int>();
+        var memory = Environment.WorkingSet;
+        for (var index = 0; index < Faults.Length; index++)
+        {
+            var (name, work, logged, _) = Faults[index];
+            var script = $"Fence{index}";
+            File.WriteAllText(Path.Join(folder, script + BattleScripts.Extension), BattleScript(work));
+            var times = game.TimesLogged(logged);
+            ends.Add(RunTwins(script, name));
+            Assert.True(game.TimesLogged(logged) >= times + 2, $"The fault '{name}' was not logged by both runs.");
+            await game.Frames();
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var grown = Environment.WorkingSet - memory;
+        Assert.True(grown < 96L << 20, $"The failed battles left the process {grown >> 20} MB larger.");
+        return ends;
+    }
+
+    /// <summary>Runs one battle in the client's engine and in the room; gives the frame on which both ended.</summary>
+    private static int RunTwins(string script, string name)
+    {
+        var setup = new KV_BattleScene_Init
+        {
+            BattleKey = 41,
+            BattleTime = 60,
+            BattleType = 1,
+            BattleMap = 1,
+            LuaFileName = script,
+        };
+        var facade = BattleDelegate.Instance;
+        var scene = facade.CreateBattleScene(ref setup, 0);
+        Assert.True(scene != 0, $"The client made no battle for '{name}'.");
+        using var rerun =
+            BattleRerun.Start(setup, [])
+            ?? throw new InvalidOperationException($"The room made no battle for '{name}'.");
+        var buffer = Marshal.AllocHGlobal(1024);
+        try
+        {
+            facade.SceneBattleStart(scene);
+            var ours = BattleExport.FindScene(scene)!;
+            for (var frame = 1; frame <= MostFrames && !(ours.IsOver && rerun.IsOver); frame++)
+            {
+                if (!ours.IsOver)
+                    facade.SceneProcess(scene);
+                while (BattleExport.DLL_Recv(scene, buffer, 1024) > 0) { }
+                if (!rerun.IsOver)
+                    rerun.Step([]);
+            }
+            Assert.True(ours.IsOver && rerun.IsOver, $"The battle of '{name}' ran on past {MostFrames} frames.");
+            Assert.Equal(ours.Frame, rerun.Frame);
+            return ours.Frame;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(buffer);
+            facade.DestroyScene(scene);
+        }
+    }
+
+    private static string BattleScript(string work) =>
+        $$"""
+            return {
+                triggers = { { on = "frame", frame = {{FrameOfFault}}, run = { { "call", function() {{work}} end } } } },
+            }
+            """;
+
+    /// <summary>A handler for the fault message that does the fault whose number the message carries.</summary>
+    private static string Handlers()
+    {
+        var faults = string.Join(",\n", Faults.Select(fault => $"    function() {fault.Work} end"));
+        return $$"""
+            local faults = {
+            {{faults}}
+            }
+            Messages.On({{FaultMessage}}, function()
+                faults[MsgBuffer.ParseByte() + 1]()
+            end)
+            """;
+    }
+
+    private static void Send(Game game, int fault)
+    {
+        var frame = new byte[Frame.HeaderSize + 1];
+        Frame.WriteHeader(frame, frame.Length, FaultMessage);
+        frame[Frame.HeaderSize] = (byte)fault;
+        Assert.True(game.Server.Game.SendUnasked(Accounts.Veteran, frame));
+    }
+
+    private static string DownloadedEntry => Path.Join(LuaConst.luaResDir, "main.lua");
+
+    /// <summary>Puts a download of the entry script in place: the sample's own, and lines after it.</summary>
+    private static void Download(string lines)
+    {
+        var sample = File.ReadAllText(Path.Join(ContentPacker.ForSampleContent().SourceFolder, "lua", "main.lua"));
+        SafeFile.Replace(DownloadedEntry, string.Create(CultureInfo.InvariantCulture, $"{sample}\n{lines}\n"));
+    }
+}

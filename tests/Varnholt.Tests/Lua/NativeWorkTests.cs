@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Varnholt.Lua;
+
+namespace Varnholt.Tests;
+
+/// <summary>Work that the interpreter would do in native code, out of the hook's reach: searches, handlers, memory.</summary>
+public sealed class NativeWorkTests : LuaTest
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>Each line is searched twice: natively, where the search is small, and by the hookable matcher.</summary>
+    [Theory]
+    [InlineData("string.find('hello world', 'o w')", "5 7")]
+    [InlineData("string.find('a.b', '.', 1, true)", "2 2")]
+    [InlineData("string.find('abc', 'b', -1)", "nil")]
+    [InlineData("string.find('abc', '', 10)", "4 3")]
+    [InlineData("string.find('key = value', '(%w+)%s*=%s*(%w+)')", "1 11 key value")]
+    [InlineData("string.find('aaab', 'a-b')", "1 4")]
+    [InlineData("string.find('  x', '^%s*()')", "1 2 3")]
+    [InlineData("string.find('THE (quick) fox', '%((%a+)%)')", "5 11 quick")]
+    [InlineData("string.match('f(a(b)c)d', '%b()')", "(a(b)c)")]
+    [InlineData("string.match('THE (quick) fox', '%f[%a]%a+', 5)", "quick")]
+    [InlineData("string.match('say \"hi\" now', '([\"\\'])(.-)%1')", "\" hi")]
+    [InlineData("string.match('  trim me  ', '^%s*(.-)%s*$')", "trim me")]
+    [InlineData("string.match('x=1, y=22', 'y=(%d+)$')", "22")]
+    [InlineData("string.match('[a-z]', '[%[%]]')", "[")]
+    [InlineData("string.match('a-b', '[a%-]+')", "a-")]
+    [InlineData("string.match('hello', '[^aeiou]+$')", "nil")]
+    [InlineData("string.match('2024', '^%d%d?%d?%d?$')", "2024")]
+    [InlineData("string.gsub('hello world', 'o', '0')", "hell0 w0rld 2")]
+    [InlineData("string.gsub('abc', '%w', '%0%0')", "aabbcc 3")]
+    [InlineData("string.gsub('abc', '', '-')", "-a-b-c- 4")]
+    [InlineData("string.gsub('hello world', '(%w+) (%w+)', '%2 %1')", "world hello 1")]
+    [InlineData("string.gsub('$name is $age', '%$(%w+)', { name = 'Ada', age = 36 })", "Ada is 36 2")]
+    [InlineData("string.gsub('a b c', '%a', function(c) if c ~= 'b' then return c:upper() end end)", "A b C 3")]
+    [InlineData("string.gsub('aaa', 'a', 'b', 2)", "bba 2")]
+    [InlineData("string.gsub('aaa', '^a', 'b')", "baa 1")]
+    [InlineData("string.gsub('100%', '%%', ' per cent')", "100 per cent 1")]
+    [InlineData(
+        "(function() local t = {} for k, v in string.gmatch('a=1, b=2', '(%w+)=(%w+)') do t[#t + 1] = k .. v end return table.concat(t, ',') end)()",
+        "a1,b2"
+    )]
+    [InlineData("(function() local n = 0 for _ in ('abc'):gmatch('x*') do n = n + 1 end return n end)()", "4")]
+    [InlineData("select(2, pcall(string.find, 'abc', '[a'))", "malformed pattern (missing ']')")]
+    [InlineData("select(2, pcall(string.find, 'abc', 'a%'))", "malformed pattern (ends with '%')")]
+    [InlineData("select(2, pcall(string.gsub, 'abc', '(a)', '%2'))", "invalid capture index")]
+    [InlineData("select(2, pcall(string.match, 'abc', 'a)'))", "invalid pattern capture")]
+    [InlineData(
+        "select(2, pcall(string.gsub, 'abc', 'a', function() return {} end))",
+        "invalid replacement value (a table)"
+    )]
+    public void SearchesGiveTheResultsOfTheNativeOnesEitherWay(string call, string expected)
+    {
+        foreach (var fastSteps in new[] { "2 ^ 20", "0" })
+        {
+            var text = State
+                .Evaluate(
+                    $"package.loaded.limits.fastSteps = {fastSteps}; local all = {{}}; "
+                        + $"local n = select('#', {call}); local values = {{ {call} }}; "
+                        + "for i = 1, math.max(n, 1) do all[i] = tostring(values[i]):gsub('^.-:%d+: ', '') end; "
+                        + "return table.concat(all, ' ')"
+                )
+                .ToString();
+            Assert.Equal(expected, text);
+        }
+    }
+
+    [Theory]
+    [InlineData("string.find(string.rep('a', 40), string.rep('a*', 20) .. 'b')")]
+    [InlineData("string.match(string.rep('a', 5000), '^(.-)%s*(.-)%s*(.-)x$')")]
+    [InlineData("string.gsub(string.rep('ab', 2000), '(.-)b(.-)b(.-)x', '')")]
+    [InlineData("for _ in string.gmatch(string.rep('a', 3000), 'a-a-a-b') do end")]
+    [InlineData("xpcall(function() while true do end end, function() while true do end end)")]
+    [InlineData("xpcall(function() error('plain') end, function() while true do end end)")]
+    public void WorkThatNativeCodeWouldHoldOnToIsStopped(string script)
+    {
+        State.LimitCalls(Limit);
+        State.CloseUnsafeLibraries();
+        var clock = Stopwatch.StartNew();
+
+        var error = Record.Exception(() => State.RunText(script));
+
+        Assert.Contains("time limit", Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(clock.Elapsed, Limit, Limit * 20);
+        Assert.Equal(3, State.Evaluate("return 1 + 2").ToInt());
+    }
+
+    [Fact]
+    public void AStateIsHeldToItsMemoryAndGivesItBackAfterACollection()
+    {
+        const long Most = 64L << 20;
+        State.LimitMemory(Most);
+        State.CollectGarbage();
+        var before = State.MemoryInUse;
+
+        // Some 160 MB are asked for, in pieces and at once: without the limit the first would pass it and end.
+        var caught = State
+            .Evaluate(
+                "local grown = {}; local ok, problem = pcall(function() for i = 1, 40000 do grown[i] = ('x'):rep(4096, tostring(i)) end end); "
+                    + "local huge = select(2, pcall(string.rep, 'x', 1.5e9)); grown = nil; return problem .. ' / ' .. huge"
+            )
+            .ToString();
+        Assert.Matches("not enough memory / .*not enough memory", caught);
+        Assert.InRange(State.MemoryInUse, 0, Most);
+
+        State.CollectGarbage();
+        Assert.InRange(State.MemoryInUse, before / 2, before + (1 << 20));
+        Assert.Equal("ok", State.Evaluate("return ('o'):rep(1) .. 'k'").ToString());
+    }
+
+    [Fact]
+    public void ManagedCodeMayPassTheLimitWithoutFailing()
+    {
+        // The limit holds in scripts only: an allocation refused inside managed code would raise its error there.
+        State.LimitMemory(State.MemoryInUse + (4 << 20));
+        var text = new string('y', 8 << 20);
+        var length = State.Evaluate("local text = ...; return #text", text).ToInt();
+        Assert.Equal(8 << 20, length);
+    }
+}
