@@ -133,6 +133,68 @@ internal static class RoomCheatScenario
     private static void Send(byte[] message) =>
         Assert.Equal(UdtError.None, Assert.IsType<RoomConnection>(PccManager.CurrentConnection).Send(message));
 
+    /// <summary>
+    /// An arena match against the bot, reported as won with three stars the moment it begins: the bot does not take
+    /// the report as its own, the room plays the match on to its end, and the rating moves by how that ended.
+    /// </summary>
+    [Scenario("room-cheat")]
+    private static async Task AnArenaMatchReportedAsWonIsWonOnlyIfTheRoomSawIt(Game game)
+    {
+        const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await ArenaScenario.OpenEditor(game);
+        await ArenaScenario.Place(game, card: 1, cell: 2);
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => game.ShowsText("Formation saved."));
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown(MatchButton, seconds: 60);
+
+        await game.Tap(MatchButton);
+        await game.Until(() => ArenaHandle.IsMatching);
+        game.Server.Advance(ArenaFeature.BotWait);
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 1 }, seconds: 60);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+        RoomBattle match;
+        lock (game.Server.Realm.Gate)
+            match = game.Server.Game.Rooms.Battles.Single(battle => battle.SeatOf(Accounts.Veteran) is not null);
+        Report(1, 3, 100, BattleResult.AttackerWon);
+
+        // The match goes on in the room, and the bot's seat reports nothing of its own.
+        await game.Seconds(2);
+        lock (game.Server.Realm.Gate)
+        {
+            Assert.Contains(match, game.Server.Game.Rooms.Battles);
+            Assert.All(match.Seats, seat => Assert.True(!seat.IsBot || seat.Result is null));
+        }
+        await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
+        await game.Shot("arena-result");
+        var verdict = Assert.IsType<BattleVerdict>(match.Verdict);
+        Assert.True(verdict.Result != 0, "The room played the match to its end.");
+        var camp = match.SeatOf(Accounts.Veteran)!.Camp;
+        lock (game.Server.Realm.Gate)
+        {
+            var arena = Veteran(game).Arena;
+            Assert.Equal(
+                (verdict.WinningCamp == camp ? 1 : 0, verdict.WinningCamp is { } won && won != camp ? 1 : 0),
+                (arena.Wins, arena.Losses)
+            );
+        }
+        Assert.True(
+            game.ShowsText(
+                verdict.WinningCamp is null ? "Draw"
+                : verdict.WinningCamp == camp ? "Victory"
+                : "Defeat"
+            )
+        );
+        await game.Tap("ArenaResultPanel/Back");
+        await game.UntilShown(MatchButton, seconds: 60);
+    }
+
     /// <summary>The engine's results of a game over.</summary>
     private static class BattleResult
     {
