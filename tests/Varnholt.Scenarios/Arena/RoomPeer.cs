@@ -84,6 +84,9 @@ internal sealed class RoomPeer : IDisposable
         return true;
     }
 
+    /// <summary>Reports how the battle ended, whatever the room saw of it.</summary>
+    public void Report(BATTLE_OVER over) => Send(over);
+
     /// <summary>Drops the connection, as a player whose line fails.</summary>
     public void Dispose() => connection.Dispose();
 

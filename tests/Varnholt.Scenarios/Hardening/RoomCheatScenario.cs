@@ -1,6 +1,9 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using BattleEngine;
 using KV9;
+using ORV.KVNINE.Network;
+using ORV.Network;
 using Varnholt.Client;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -193,6 +196,90 @@ internal static class RoomCheatScenario
         );
         await game.Tap("ArenaResultPanel/Back");
         await game.UntilShown(MatchButton, seconds: 60);
+    }
+
+    /// <summary>
+    /// Twenty attackers of the neighbour report wins of plunders they never fought, each of the longest length there
+    /// is. While the room runs them all again, the player's requests are answered as at any other time, and each
+    /// attacker gets what its rerun decided.
+    /// </summary>
+    [Scenario("room-cheat")]
+    private static async Task RequestsAreAnsweredWhileHostileReportsAreRunAgain(Game game)
+    {
+        const int Cheats = 20;
+        const long FirstCheat = 7_000_000;
+        await game.LogIn(Accounts.Veteran);
+        var battles = new List<RoomBattle>();
+        lock (game.Server.Realm.Gate)
+        {
+            var realm = game.Server.Realm;
+            var neighbour = realm.Accounts.Find(Accounts.Neighbour)!;
+            for (var cheat = 0; cheat < Cheats; cheat++)
+            {
+                var battle = PlunderFeature.NewBattle(
+                    game.Server.Game.NewReportId(),
+                    realm.Accounts.GetOrCreate(FirstCheat + cheat),
+                    neighbour,
+                    GameServer.NewSign(),
+                    realm.Now,
+                    (uint)cheat
+                );
+                game.Server.Game.StartBattle(battle);
+                battles.Add(battle);
+            }
+        }
+        var peers = battles.ConvertAll(battle =>
+            RoomPeer.Claim(game.Server, battle.Attacker.Id, battle.SignOf(battle.Seats[0]))
+        );
+        await game.Until(() => peers.TrueForAll(peer => peer.HasHeard), seconds: 60);
+        // The first keep-alive of a run compiles the path of its answer on both sides: it goes before the reports.
+        await KeepAlive(game);
+        foreach (var peer in peers)
+            peer.Report(
+                new BATTLE_OVER
+                {
+                    FrameNum = int.MaxValue,
+                    ucStar = 3,
+                    ucProgress = 100,
+                    ucResult = BattleResult.AttackerWon,
+                }
+            );
+        await game.Until(() => game.Server.Game.Rooms.IsDeciding, seconds: 30);
+
+        var (answered, slowest) = (0, TimeSpan.Zero);
+        while (game.Server.Game.Rooms.IsDeciding)
+        {
+            var took = await KeepAlive(game);
+            slowest = TimeSpan.FromTicks(Math.Max(slowest.Ticks, took.Ticks));
+            answered++;
+        }
+        Assert.True(answered >= 3, $"Only {answered} requests went out while the reruns ran.");
+        Assert.True(slowest < TimeSpan.FromMilliseconds(100), $"A request took {slowest.TotalMilliseconds} ms.");
+
+        foreach (var battle in battles)
+            await game.Until(() => Kept(game, () => battle.Attacker.Battles.Count == 1), seconds: 60);
+        lock (game.Server.Realm.Gate)
+            Assert.All(
+                battles,
+                battle => Assert.Equal((0, 0L), (battle.Attacker.Battles[0].Stars, battle.Attacker.Battles[0].Loot))
+            );
+        peers.ForEach(peer => peer.Dispose());
+    }
+
+    /// <summary>Sends a keep-alive to the game server and gives how long its answer took to come.</summary>
+    private static async Task<TimeSpan> KeepAlive(Game game)
+    {
+        var socket = Assert.IsType<SocketConnection>(KV9ServerConnection.CurrentSocket);
+        var heard = socket.BytesReceived;
+        var watch = Stopwatch.StartNew();
+        KV9ServerConnection.Instance.ForceSendPinger();
+        // The answer is waited for on the socket's own count, so that the game's frames add nothing to it.
+        Assert.True(SpinWait.SpinUntil(() => socket.BytesReceived > heard, TimeSpan.FromSeconds(30)));
+        var took = watch.Elapsed;
+        // The answer is handled in the frames that follow, and only then may the next keep-alive go.
+        var frames = 0;
+        await game.Until(() => ++frames > 3);
+        return took;
     }
 
     /// <summary>The engine's results of a game over.</summary>
