@@ -72,7 +72,7 @@ public sealed partial class BattleObject
         ("pathNext", static o => o.NextPathCell),
         ("spells", static o => o.Spells is null ? -1 : BattleScene.Fold(o.Spells)),
         ("skillReady", static o => o.SkillReady is null ? -1 : BattleScene.Fold(o.SkillReady)),
-        ("skillLevels", static o => o.SkillLevels is null ? -1 : BattleScene.Fold(o.SkillLevels)),
+        ("skillLevels", static o => Packed(o.SkillLevels)),
         ("talentLevel", static o => o.TalentSkillLevel),
     ];
 
@@ -82,6 +82,15 @@ public sealed partial class BattleObject
     /// </summary>
     /// <summary>The cell that a walker on a path heads for next; -1 off a path. A path's later cells show as it reaches them.</summary>
     private int NextPathCell => Path is { } cells && PathStep >= 0 && PathStep < cells.Count ? cells[PathStep] : -1;
+
+    /// <summary>Up to four levels as the bytes of one number, more folded; -1 for none.</summary>
+    private static int Packed(byte[]? levels) =>
+        levels switch
+        {
+            null => -1,
+            { Length: 4 } => levels[0] | levels[1] << 8 | levels[2] << 16 | levels[3] << 24,
+            _ => BattleScene.Fold(levels),
+        };
 
     internal void WriteHashed(Span<int> into)
     {
@@ -153,7 +162,7 @@ public sealed partial class BattleObject
         into[63] = NextPathCell;
         into[64] = Spells is null ? -1 : BattleScene.Fold(Spells);
         into[65] = SkillReady is null ? -1 : BattleScene.Fold(SkillReady);
-        into[66] = SkillLevels is null ? -1 : BattleScene.Fold(SkillLevels);
+        into[66] = Packed(SkillLevels);
         into[67] = TalentSkillLevel;
     }
 }

@@ -63,16 +63,19 @@ public sealed class StateHash
 
         public void Add(ReadOnlySpan<long> values)
         {
+            // The lanes stay in registers through the loop.
+            var (la, lb, lc, ld) = (a, b, c, d);
             var i = 0;
             for (; i + 4 <= values.Length; i += 4)
             {
-                a = Step(a, values[i]);
-                b = Step(b, values[i + 1]);
-                c = Step(c, values[i + 2]);
-                d = Step(d, values[i + 3]);
+                la = Step(la, values[i]);
+                lb = Step(lb, values[i + 1]);
+                lc = Step(lc, values[i + 2]);
+                ld = Step(ld, values[i + 3]);
             }
             for (; i < values.Length; i++)
-                a = Step(a, values[i]);
+                la = Step(la, values[i]);
+            (a, b, c, d) = (la, lb, lc, ld);
         }
 
         /// <summary>Whole words, then a trailing half word on its own.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using BattleEngine;
 using Varnholt.BattleSim;
@@ -6,132 +7,220 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// One seeded battle, run frame by frame by the client's engine facade and by the sandbox's rerun of the battle
-/// room, with the same set-up, objects and inputs: their hashes must agree on every frame. An input changed at one
-/// frame must part them from exactly that frame on, and the difference must be named down to unit and field.
+/// Seeded battles of several kinds, run frame by frame by the client's engine facade here and by the sandbox's rerun
+/// of the battle room in a process of its own, with the same set-up, objects and inputs: their hashes must agree on
+/// every frame. An input changed at one frame must part them from exactly that frame on, and the difference must
+/// be named down to unit and field.
 /// </summary>
 internal static class BattleTwinsScenario
 {
+    private const string Name = "battle-engine-twins";
     private const int Frames = 3000;
     private const int ChangedFrame = 1000;
     private const int Seed = 31;
-    private const ushort RoyaleType = 5;
 
-    /// <summary>The heroes fight in a corner of the ring, far from the centre whose reaching would end the battle.</summary>
+    /// <summary>The heroes fight in a corner of the ground, far from a royale's centre whose reaching would end it.</summary>
     private const int Low = 9000;
     private const int High = 12000;
 
-    [Scenario("battle-engine-twins")]
+    [Scenario(Name)]
     private static async Task ClientAndRoomAgreeOnEveryFrame(Game game)
     {
+        var guestFolder = Directory.CreateDirectory(Path.Join(game.DataFolder, "guest")).FullName;
+        var settings = Path.Join(game.DataFolder, "host-settings.json");
+        File.WriteAllText(settings, game.Settings.ToJsonString());
+        var guest = Guests.Start(Name, guestFolder, settings);
+
         await game.LaunchToLogin();
         BattleDelegate.Instance.LoadBattleEngine();
         Assert.True(BattleExport.ConfigFolder != null, "The client's engine has no tables.");
+        var ours = new Dictionary<string, (List<ulong> Hashes, List<string> Reports)>();
+        foreach (var plan in Plans())
+            ours[plan.Name] = RunInClient(plan);
 
-        var plan = Plan.Make(Seed);
-        var parted = RunTwins(plan, plan);
-        Assert.True(parted == null, $"The client and the room part at {parted}.");
-
-        var changed = plan.Changed(ChangedFrame);
-        var difference = RunTwins(plan, changed);
-        Assert.True(difference is { Frame: ChangedFrame }, $"The changed input showed first at {difference}.");
-        Assert.True(difference is { ObjectId: > 0 }, $"The difference names no unit: {difference}.");
+        var (held, output) = await guest;
+        Assert.True(held, $"The room's process failed:\n{output}");
+        foreach (var plan in Plans())
+        {
+            var (hashes, reports) = ours[plan.Name];
+            var theirs = File.ReadAllLines(Path.Join(guestFolder, plan.Name + ".txt"));
+            var roomHashes = theirs[0].Split(',').Select(n => ulong.Parse(n, CultureInfo.InvariantCulture)).ToList();
+            var parted = FirstParting(hashes, roomHashes);
+            if (plan.Name != "royale-changed")
+            {
+                Assert.True(hashes.Count > 100, $"The {plan.Name} battle ran only {hashes.Count} frames.");
+                Assert.True(
+                    parted is null,
+                    $"The client and the room part in the {plan.Name} battle at frame {parted}."
+                );
+                continue;
+            }
+            Assert.True(parted == ChangedFrame, $"The changed input showed first at frame {parted}.");
+            var difference = FrameReport
+                .Parse(reports[ChangedFrame - 1])
+                .Compare(FrameReport.Parse(theirs[ChangedFrame]));
+            Assert.True(difference is { Frame: ChangedFrame, ObjectId: > 0 }, $"The difference is {difference}.");
+        }
         await game.Frames();
     }
 
-    /// <summary>Runs the plan in the client and its twin in the room; gives where they first part, or null.</summary>
-    private static HashDifference? RunTwins(Plan client, Plan room)
+    /// <summary>The room's side, in a process of its own: every plan through the sandbox's rerun, to files.</summary>
+    [Scenario(Name, IsGuest = true)]
+    private static Task TheRoomRunsTheTwins(Game game)
+    {
+        Assert.True(SampleTables.LoadBattleTables(), "The room's engine has no tables.");
+        foreach (var plan in Plans())
+        {
+            var room = plan.Name == "royale-changed" ? plan.Changed(ChangedFrame) : plan;
+            using var rerun =
+                BattleRerun.Start(room.Setup, room.Objects)
+                ?? throw new InvalidOperationException($"The room made no {plan.Name} battle.");
+            var hashes = new List<ulong>();
+            var reports = new List<string>();
+            for (var frame = 1; frame <= Frames && !rerun.IsOver; frame++)
+            {
+                hashes.Add(rerun.Step(room.InputsOf(frame)));
+                if (plan.KeepsReports)
+                    reports.Add(rerun.Report!.Report()[^1].ToString());
+            }
+            File.WriteAllLines(
+                Path.Join(game.DataFolder, plan.Name + ".txt"),
+                [string.Join(',', hashes.Select(hash => hash.ToString(CultureInfo.InvariantCulture))), .. reports]
+            );
+        }
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Runs a plan through the client's facade; gives the hash and the report line of every frame.</summary>
+    private static (List<ulong> Hashes, List<string> Reports) RunInClient(Plan plan)
     {
         var facade = BattleDelegate.Instance;
-        var setup = client.Setup;
+        var setup = plan.Setup;
         var scene = facade.CreateBattleScene(ref setup, 0);
-        Assert.True(scene != 0, "The client made no battle.");
-        using var rerun =
-            BattleRerun.Start(room.Setup, room.Objects)
-            ?? throw new InvalidOperationException("The room made no battle.");
+        Assert.True(scene != 0, $"The client made no {plan.Name} battle.");
+        var hashes = new List<ulong>();
+        var reports = new List<string>();
+        var buffer = Marshal.AllocHGlobal(1024);
         try
         {
-            foreach (var item in client.Objects)
+            foreach (var item in plan.Objects)
             {
                 var data = item;
                 var result = new KV_BaseObject_Result();
                 facade.CreateBaseObject(scene, ref data, ref result);
             }
             facade.SceneBattleStart(scene);
-            var buffer = Marshal.AllocHGlobal(1024);
-            try
+            var ours = BattleExport.FindScene(scene)!;
+            for (var frame = 1; frame <= Frames && !ours.IsOver; frame++)
             {
-                for (var frame = 1; frame <= Frames; frame++)
+                foreach (var given in plan.InputsOf(frame))
                 {
-                    foreach (var given in client.InputsOf(frame))
-                    {
-                        var input = given;
-                        facade.ProcessAction(scene, ref input);
-                    }
-                    facade.SceneProcess(scene);
-                    while (BattleExport.DLL_Recv(scene, buffer, 1024) > 0) { }
-                    var roomHash = rerun.Step(room.InputsOf(frame));
-                    var ours = BattleExport.FindScene(scene)!;
-                    Assert.False(
-                        ours.IsOver || rerun.IsOver,
-                        $"The battle ended at frame {frame}, before its {Frames}."
-                    );
-                    if (ours.Hash.Current != roomHash)
-                        return StateHash.FirstDifference(ours.Hash, rerun.Report!)
-                            ?? new HashDifference(frame, 0, "hash", 0, 0);
+                    var input = given;
+                    facade.ProcessAction(scene, ref input);
                 }
+                facade.SceneProcess(scene);
+                while (BattleExport.DLL_Recv(scene, buffer, 1024) > 0) { }
+                hashes.Add(ours.Hash.Current);
+                if (plan.KeepsReports)
+                    reports.Add(ours.Hash.Report()[^1].ToString());
             }
-            finally
-            {
-                Marshal.FreeHGlobal(buffer);
-            }
-            return null;
         }
         finally
         {
+            Marshal.FreeHGlobal(buffer);
             facade.DestroyScene(scene);
         }
+        return (hashes, reports);
     }
 
-    /// <summary>A battle royale of eight heroes, and the walks and moves that their seats order.</summary>
-    private sealed record Plan(KV_BattleScene_Init Setup, KV_BaseObject_Data[] Objects, FRAME_INPUT[][] Inputs)
+    /// <summary>The first frame, from 1, whose hashes differ or that only one run reached; null when none.</summary>
+    private static int? FirstParting(List<ulong> left, List<ulong> right)
     {
+        for (var i = 0; i < Math.Max(left.Count, right.Count); i++)
+            if (i >= left.Count || i >= right.Count || left[i] != right[i])
+                return i + 1;
+        return null;
+    }
+
+    /// <summary>
+    /// One seeded battle of each kind that runs without a client's guides or placement: a royale (and its twin whose
+    /// input changes at one frame), a plunder, a dungeon, a hero arena, a lab and a field of 400 units.
+    /// </summary>
+    private static IEnumerable<Plan> Plans() =>
+        [
+            Plan.Make(
+                "royale",
+                new KV_BattleScene_Init
+                {
+                    BattleType = 5,
+                    BattleMap = 5,
+                    BattleMode = 1,
+                    LuaFileName = "Royale",
+                },
+                heroes: 8,
+                soldiers: 0
+            ),
+            Plan.Make(
+                "royale-changed",
+                new KV_BattleScene_Init
+                {
+                    BattleType = 5,
+                    BattleMap = 5,
+                    BattleMode = 1,
+                    LuaFileName = "Royale",
+                },
+                heroes: 8,
+                soldiers: 0
+            ),
+            Plan.Make("plunder", new KV_BattleScene_Init { BattleType = 2 }, heroes: 2, soldiers: 40),
+            Plan.Make("dungeon", new KV_BattleScene_Init { BattleType = 1 }, heroes: 2, soldiers: 40),
+            Plan.Make("moba", new KV_BattleScene_Init { BattleType = 4 }, heroes: 6, soldiers: 20),
+            Plan.Make("lab", new KV_BattleScene_Init { BattleType = 8 }, heroes: 2, soldiers: 40),
+            Plan.Make("field", new KV_BattleScene_Init { BattleType = 9 }, heroes: 20, soldiers: 380),
+        ];
+
+    /// <summary>A battle's set-up, the heroes and soldiers of both camps, and the walks that their seats order.</summary>
+    private sealed record Plan(
+        string Name,
+        KV_BattleScene_Init Setup,
+        KV_BaseObject_Data[] Objects,
+        FRAME_INPUT[][] Inputs
+    )
+    {
+        /// <summary>The changed royale is named down to its field, so both sides keep every frame's report of it.</summary>
+        public bool KeepsReports => Name == "royale-changed";
+
         public FRAME_INPUT[] InputsOf(int frame) => frame < Inputs.Length ? Inputs[frame] : [];
 
-        public static Plan Make(int seed)
+        public static Plan Make(string name, KV_BattleScene_Init setup, int heroes, int soldiers)
         {
-            var random = new Random(seed);
-            var setup = new KV_BattleScene_Init
-            {
-                BattleKey = (uint)seed,
-                BattleTime = 300,
-                BattleType = RoyaleType,
-                BattleMap = 5,
-                BattleMode = 1,
-                LuaFileName = "Royale",
-            };
-            var objects = new KV_BaseObject_Data[8];
+            var random = new Random(Seed);
+            setup.BattleKey = Seed;
+            setup.BattleTime = 300;
+            var objects = new KV_BaseObject_Data[heroes + soldiers];
             for (var i = 0; i < objects.Length; i++)
             {
+                var camp = (byte)(i % 2);
                 objects[i] = new KV_BaseObject_Data
                 {
-                    PlayerID = (byte)(i / 2 + 1),
+                    PlayerID = (byte)(i % 8 / 2 + 1),
                     IndexID = (ushort)i,
                     BaseID = (ushort)(i % 4 + 1),
-                    ObjectType = (byte)E_GameObjectType.E_GameObjectType_Hero,
-                    Camp = (byte)(i < 4 ? 0 : 1),
+                    ObjectType = (byte)(
+                        i < heroes ? E_GameObjectType.E_GameObjectType_Hero : E_GameObjectType.E_GameObjectType_Soldier
+                    ),
+                    Camp = camp,
                     Level = (byte)random.Next(1, 6),
                     PosX = (ushort)random.Next(Low, High),
                     PosZ = (ushort)random.Next(Low, High),
                     SkillLevel1 = 1,
+                    HP = (ushort)(i < heroes ? 0 : 3000),
                 };
             }
             var inputs = new FRAME_INPUT[Frames + 1][];
             for (var frame = 0; frame <= Frames; frame++)
-            {
                 inputs[frame] = frame % 25 == 0 || frame == ChangedFrame ? [Walk(random)] : [];
-            }
-            return new Plan(setup, objects, inputs);
+            return new Plan(name, setup, objects, inputs);
         }
 
         /// <summary>The same plan, but the seats' order at that frame sends their heroes elsewhere.</summary>
