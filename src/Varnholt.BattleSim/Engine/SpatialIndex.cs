@@ -32,6 +32,9 @@ internal sealed class SpatialIndex
     private readonly int blockRows;
     private readonly int[][] campCounts = new int[CountedCamps][];
 
+    /// <summary>The same counts for each bucket, so that a near search passes over an army's own buckets unread.</summary>
+    private readonly int[][] bucketCounts = new int[CountedCamps][];
+
     public SpatialIndex(BattleScene scene, int width, int depth)
     {
         this.scene = scene;
@@ -42,6 +45,8 @@ internal sealed class SpatialIndex
             campCounts[camp] = new int[blockColumns * blockRows];
         firsts = new BattleObject?[columns * rows];
         lasts = new BattleObject?[columns * rows];
+        for (var camp = 0; camp < CountedCamps; camp++)
+            bucketCounts[camp] = new int[columns * rows];
     }
 
     public void Add(BattleObject item)
@@ -126,7 +131,7 @@ internal sealed class SpatialIndex
                 var edge = z == bz - ring || z == bz + ring;
                 for (var x = bx - ring; x <= bx + ring; x += edge || ring == 0 ? 1 : ring * 2)
                 {
-                    if (x >= 0 && x < columns)
+                    if (x >= 0 && x < columns && HoldsOthers(bucketCounts, x + z * columns, item))
                         Consider(scene, item, firsts[x + z * columns], reach, filter, ref best, ref bestDistance);
                 }
             }
@@ -157,7 +162,7 @@ internal sealed class SpatialIndex
                 var edge = z == cz - ring || z == cz + ring;
                 for (var x = cx - ring; x <= cx + ring; x += edge || ring == 0 ? 1 : ring * 2)
                 {
-                    if (x >= 0 && x < blockColumns && HoldsOthers(x + z * blockColumns, item))
+                    if (x >= 0 && x < blockColumns && HoldsOthers(campCounts, x + z * blockColumns, item))
                         ConsiderBlock(scene, item, x, z, reach, filter, ref best, ref bestDistance);
                 }
             }
@@ -181,22 +186,24 @@ internal sealed class SpatialIndex
             Consider(scene, item, firsts[x + z * columns], reach, filter, ref best, ref bestDistance);
     }
 
-    /// <summary>Whether a block holds anything of a side other than the object's own.</summary>
-    private bool HoldsOthers(int block, BattleObject item)
+    /// <summary>Whether a block or bucket, by its counts, holds anything of a side other than the object's own.</summary>
+    private bool HoldsOthers(int[][] counts, int place, BattleObject item)
     {
         var all = 0;
         for (var camp = 0; camp < CountedCamps; camp++)
-            all += campCounts[camp][block];
+            all += counts[camp][place];
         // Sides above the counted ones share the last count, and in a royale every seat is a side.
         if (item.Camp >= CountedCamps - 1 || scene.Kind == BattleKind.Royale)
             return all > 0;
-        return all > campCounts[item.Camp][block];
+        return all > counts[item.Camp][place];
     }
 
     private void Count(BattleObject item, int bucket, int change)
     {
         var block = bucket % columns / BlockSide + bucket / columns / BlockSide * blockColumns;
-        campCounts[Math.Min((int)item.Camp, CountedCamps - 1)][block] += change;
+        var camp = Math.Min((int)item.Camp, CountedCamps - 1);
+        campCounts[camp][block] += change;
+        bucketCounts[camp][bucket] += change;
     }
 
     /// <summary>Rings of buckets searched one by one before a search goes block by block.</summary>
