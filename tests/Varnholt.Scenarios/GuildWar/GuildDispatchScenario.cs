@@ -84,18 +84,8 @@ internal static class GuildDispatchScenario
     private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
 
     /// <summary>Beside the two armies that the map gives a guild member, a free one whose hero has room for more.</summary>
-    private static void GiveAThirdArmy(Game game)
-    {
-        lock (game.Server.Realm.Gate)
-        {
-            var me = Me(game);
-            ArmyFeature.GiveFirstArmies(me);
-            HeroRoster.GiveFirstHeroes(me, game.Server.Realm.Now);
-            me.Armies.Add(new Army { Name = "Vanguard", Heroes = [FreeHero] });
-            var hero = me.Heroes.Find(each => each.Id == FreeHero)!;
-            (hero.SoldierId, hero.SoldierNum) = (1, 50);
-        }
-    }
+    private static void GiveAThirdArmy(Game game) =>
+        DispatchSteps.GiveThirdArmy(game, Accounts.Neighbour, "Vanguard", FreeHero, soldiers: 50);
 
     private static async Task OpenDispatchOn(Game game, (int Q, int R) cell)
     {

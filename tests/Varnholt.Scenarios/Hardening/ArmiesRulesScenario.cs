@@ -11,19 +11,16 @@ namespace Varnholt.Scenarios;
 /// </summary>
 internal static class ArmiesRulesScenario
 {
-    private const string Hud = "BigWorldMainPanel";
     private const string Dispatch = DispatchArmyPanel.PanelName;
     private const ushort StationedHero = 1;
     private const ushort SoldierlessHero = 3;
     private const ushort WoundedHero = 4;
     private const int StationedArmy = 0;
-    private const int ThirdArmy = 2;
+    private const int ThirdArmy = DispatchSteps.ThirdArmy;
     private const int NoSoldiersText = 62144;
     private const int ServerNoSoldiersText = 62147;
     private static readonly int AttackCode = ArmyDispatch.ActionCode(ConsortiaLogic.E_SelectBattleState.Battle)!.Value;
     private const int CannotLeaveText = 62208;
-
-    private static BigWorld World => GameInstance.getInstance().bigWorld;
 
     [Scenario("armies-rules")]
     private static async Task AnArmyWithoutSoldiersStaysAndAnArmyFightsWithItsOwn(Game game)
@@ -42,7 +39,7 @@ internal static class ArmiesRulesScenario
             Assert.Equal(points, Me(game).Values[PlayerValue.MovePoints]);
         }
         if (!game.IsShown(Dispatch + "/InfoPanel/AddBtn"))
-            await OpenDispatchOn(game, target);
+            await DispatchSteps.OpenDispatchOn(game, target, GuildWorld.WolfGuild);
         await AWarFieldsTheSoldiersOfTheArmy(game, server, target);
     }
 
@@ -52,7 +49,7 @@ internal static class ArmiesRulesScenario
         GiveThirdArmy(game, WoundedHero);
         var (server, target) = await OpenDispatchBesideTheLand(game);
         var points = Me(game).Values[PlayerValue.MovePoints];
-        await Send(game, ThirdArmy);
+        await DispatchSteps.Send(game, ThirdArmy);
         await game.Shot("wounded");
         await game.Frames(30);
 
@@ -75,27 +72,15 @@ internal static class ArmiesRulesScenario
     private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
 
     /// <summary>
-    /// Beside the two armies that the map gives a guild member, a third of the one hero: the free one, who leads no
-    /// soldiers, or the wounded one, who has kept his.
+    /// A third army of the one hero: the free one, who leads no soldiers, or the wounded one, who has kept his.
     /// </summary>
     private static void GiveThirdArmy(Game game, ushort hero)
     {
+        DispatchSteps.GiveThirdArmy(game, Accounts.Neighbour, "Third", hero, hero == WoundedHero ? 25u : 0);
         lock (game.Server.Realm.Gate)
         {
-            var me = Me(game);
-            ArmyFeature.GiveFirstArmies(me);
-            HeroRoster.GiveFirstHeroes(me, game.Server.Realm.Now);
-            if (me.Armies.Count > ThirdArmy)
-                me.Armies.RemoveAt(ThirdArmy);
-            me.Armies.Add(new Army { Name = "Third", Heroes = [hero] });
-            var record = me.Heroes.Find(each => each.Id == hero)!;
-            if (hero == WoundedHero)
-            {
-                (record.SoldierId, record.SoldierNum) = (1, 25);
-                Assert.True(record.CureComplete > game.Server.Realm.Now);
-            }
-            else
-                Assert.Equal(0u, record.SoldierNum);
+            var record = Me(game).Heroes.Find(each => each.Id == hero)!;
+            Assert.True(hero == WoundedHero ? record.CureComplete > game.Server.Realm.Now : record.SoldierNum == 0);
         }
     }
 
@@ -107,39 +92,14 @@ internal static class ArmiesRulesScenario
         var (fq, fr) = ravens.Fortress;
         var target = (Q: fq + 4, R: fr + 1);
         Assert.True(server.HandOver(target.Q, target.R, GuildWorld.WolfGuild));
-        await OpenDispatchOn(game, target);
+        await DispatchSteps.OpenDispatchOn(game, target, GuildWorld.WolfGuild);
         return (server, target);
-    }
-
-    /// <summary>The player taps the field beside the land, and Attack on its card.</summary>
-    private static async Task OpenDispatchOn(Game game, (int Q, int R) cell)
-    {
-        var (q, r) = ((short)cell.Q, (short)cell.R);
-        World.MoveToHexCellByQR(q, r, 0);
-        await game.Until(() => World.Grid.GetCell(q, r) is { Active: true, MainDB.ConsortiaID: GuildWorld.WolfGuild });
-        await game.Seconds(0.5f);
-        await game.Click(game.PointOf(World.Grid.GetCell(q, r)!.CenterPosition));
-        await game.UntilShown($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
-        await game.Tap($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
-        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
-    }
-
-    private static async Task Send(Game game, int army)
-    {
-        await game.Tap($"{Dispatch}/ListContainer/hero_{army}");
-        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == army);
-        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
-        await game.Tap(Dispatch + "/InfoPanel/AddBtn");
-        // A player who holds as many fields as his hall allows is asked about an attack first.
-        await game.Frames(5);
-        if (game.IsShown("AlertPanel/Confirm"))
-            await game.Tap("AlertPanel/Confirm");
     }
 
     private static async Task IsRefused(Game game, WorldFeature server, ushort hero, int tip, string shot)
     {
         var points = Me(game).Values[PlayerValue.MovePoints];
-        await Send(game, ThirdArmy);
+        await DispatchSteps.Send(game, ThirdArmy);
         await game.UntilTip(tip);
         await game.Shot(shot);
         lock (game.Server.Realm.Gate)
@@ -153,7 +113,7 @@ internal static class ArmiesRulesScenario
     private static async Task AWarFieldsTheSoldiersOfTheArmy(Game game, WorldFeature server, (int Q, int R) target)
     {
         var reports = Reports(game);
-        await Send(game, StationedArmy);
+        await DispatchSteps.Send(game, StationedArmy);
         await game.Until(() =>
             server.World.MarchOf(Accounts.Neighbour, StationedHero) is { State: MarchState.Moving } march
             && march.To == target

@@ -10,18 +10,14 @@ namespace Varnholt.Scenarios;
 /// </summary>
 internal static class KillMarchesScenario
 {
-    private const string Hud = "BigWorldMainPanel";
-    private const string Dispatch = DispatchArmyPanel.PanelName;
     private const ushort FreeHero = 3;
-    private const int FreeArmy = 2;
+    private const int FreeArmy = DispatchSteps.ThirdArmy;
     private const int Marches = 5;
-
-    private static BigWorld World => GameInstance.getInstance().bigWorld;
 
     [Scenario("kill-marches", Slow = true)]
     private static async Task EveryConfirmedMarchOutlivesAKill(Game game)
     {
-        GiveAThirdArmy(game);
+        DispatchSteps.GiveThirdArmy(game, Accounts.Neighbour, "Vanguard", FreeHero, soldiers: 50);
         await game.LogIn(Accounts.Neighbour);
         var (server, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 3);
@@ -51,38 +47,11 @@ internal static class KillMarchesScenario
 
     private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
 
-    /// <summary>Beside the two armies that the map gives a guild member, a free one that leads fifty swordsmen.</summary>
-    private static void GiveAThirdArmy(Game game)
-    {
-        lock (game.Server.Realm.Gate)
-        {
-            var me = Me(game);
-            ArmyFeature.GiveFirstArmies(me);
-            HeroRoster.GiveFirstHeroes(me, game.Server.Realm.Now);
-            me.Armies.Add(new Army { Name = "Vanguard", Heroes = [FreeHero] });
-            var hero = me.Heroes.Find(each => each.Id == FreeHero)!;
-            (hero.SoldierId, hero.SoldierNum) = (1, 50);
-        }
-    }
-
     /// <summary>The player taps the wolves' field, Attack on its card, the free army and Attack in the dispatch.</summary>
     private static async Task SendTheFreeArmy(Game game, (int Q, int R) cell)
     {
-        var (q, r) = ((short)cell.Q, (short)cell.R);
-        World.MoveToHexCellByQR(q, r, 0);
-        await game.Until(() => World.Grid.GetCell(q, r) is { Active: true, MainDB.ConsortiaID: GuildWorld.WolfGuild });
-        await game.Seconds(0.5f);
-        await game.Click(game.PointOf(World.Grid.GetCell(q, r)!.CenterPosition));
-        await game.UntilShown($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
-        await game.Tap($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
-        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
-        await game.Tap($"{Dispatch}/ListContainer/hero_{FreeArmy}");
-        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == FreeArmy);
-        await game.Tap(Dispatch + "/InfoPanel/AddBtn");
-        // A player who holds as many fields as his hall allows is asked about an attack first.
-        await game.Frames(5);
-        if (game.IsShown("AlertPanel/Confirm"))
-            await game.Tap("AlertPanel/Confirm");
+        await DispatchSteps.OpenDispatchOn(game, cell, GuildWorld.WolfGuild);
+        await DispatchSteps.Send(game, FreeArmy);
         await game.Until(() =>
             ArmyDispatch.Army(FreeArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.March } army
             && (army.x, army.y) != (-1, -1)

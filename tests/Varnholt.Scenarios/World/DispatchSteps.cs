@@ -1,0 +1,67 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>How a player sends an army from the world map, and the army that a scenario gives him first.</summary>
+internal static class DispatchSteps
+{
+    private const string Hud = "BigWorldMainPanel";
+    private const string Dispatch = DispatchArmyPanel.PanelName;
+
+    /// <summary>The index of the army that <see cref="GiveThirdArmy"/> forms, after the two that the map gives.</summary>
+    public const int ThirdArmy = 2;
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    /// <summary>
+    /// Beside the two armies that the map gives a guild member, a third of one hero, made anew, who then leads that
+    /// many soldiers of the first kind; with none the hero keeps what he has.
+    /// </summary>
+    public static void GiveThirdArmy(Game game, long account, string name, ushort hero, uint soldiers = 0)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var me = game.Server.Realm.Accounts.Find(account)!;
+            ArmyFeature.GiveFirstArmies(me);
+            HeroRoster.GiveFirstHeroes(me, game.Server.Realm.Now);
+            if (me.Armies.Count > ThirdArmy)
+                me.Armies.RemoveAt(ThirdArmy);
+            me.Armies.Add(new Army { Name = name, Heroes = [hero] });
+            if (soldiers > 0)
+            {
+                var record = me.Heroes.Find(each => each.Id == hero)!;
+                (record.SoldierId, record.SoldierNum) = (1, soldiers);
+            }
+        }
+    }
+
+    /// <summary>The player taps another guild's field, and Attack on its card.</summary>
+    public static async Task OpenDispatchOn(Game game, (int Q, int R) cell, int guild)
+    {
+        var (q, r) = ((short)cell.Q, (short)cell.R);
+        World.MoveToHexCellByQR(q, r, 0);
+        await game.Until(() =>
+            World.Grid.GetCell(q, r) is { Active: true, MainDB.ConsortiaID: var holder } && holder == guild
+        );
+        await game.Seconds(0.5f);
+        await game.Click(game.PointOf(World.Grid.GetCell(q, r)!.CenterPosition));
+        await game.UntilShown($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
+        await game.Tap($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
+        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
+    }
+
+    /// <summary>Picks the army in the open dispatch panel and sends it, saying yes to the question that may come.</summary>
+    public static async Task Send(Game game, int army)
+    {
+        await game.Tap($"{Dispatch}/ListContainer/hero_{army}");
+        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == army);
+        await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
+        await game.Tap(Dispatch + "/InfoPanel/AddBtn");
+        // A player who holds as many fields as his hall allows is asked about an attack first.
+        await game.Frames(5);
+        if (game.IsShown("AlertPanel/Confirm"))
+            await game.Tap("AlertPanel/Confirm");
+    }
+}
