@@ -106,19 +106,29 @@ public sealed class ScriptFenceTests : IDisposable
         Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(5));
     }
 
-    [Fact]
-    public void WhatAScriptAllocatesCountsTowardsItsBudgetAlikeInEveryState()
+    /// <summary>
+    /// 50 ticks allow 50,000 instructions, thousands of rounds of each loop: what the native functions do stops it within
+    /// a few, the bytes at the first look the hook takes, a thousand instructions in, and the length of a table before
+    /// the function starts.
+    /// </summary>
+    [Theory]
+    [InlineData("local piece = string.rep('x', 65536); while true do n = n + 1; local copy = piece .. n end")]
+    [InlineData("local t = { string.byte(string.rep('x', 7000), 1, -1) }; while true do n = n + 1; table.sort(t) end")]
+    [InlineData(
+        "local t = { string.byte(string.rep('x', 7000), 1, -1) }; while true do n = n + 1; table.insert(t, 1, 0) end"
+    )]
+    [InlineData(
+        "local t = { string.byte(string.rep('x', 7000), 1, -1) }; while true do n = n + 1; local a = unpack(t) end"
+    )]
+    public void NativeWorkCountsTowardsTheBudgetAlikeInEveryState(string work)
     {
-        // 50 ticks allow 50,000 instructions, some 2,000 rounds of the loop, or 1.6 MB: the bytes stop it at the first
-        // look the hook takes, a thousand instructions in.
-        const string Loop =
-            "local piece = string.rep('x', 65536); n = 0; while true do n = n + 1; local copy = piece .. n end";
+        var loop = "n = 0; " + work;
         var counts = new List<int>();
         foreach (var _ in new[] { 1, 2 })
         {
             using var other = new LuaState();
             var lines = new Recorder();
-            var way = ScriptFence.Enter(other, "test.lua", Source("", Loop, "battle:Log(tostring(n))"), lines);
+            var way = ScriptFence.Enter(other, "test.lua", Source("", loop, "battle:Log(tostring(n))"), lines);
             way.Call(100, "define");
             Assert.Throws<LuaException>(() => way.Call(50, "start"));
             way.Call(100, "frame", 1);
@@ -126,6 +136,18 @@ public sealed class ScriptFenceTests : IDisposable
         }
         Assert.Equal(counts[0], counts[1]);
         Assert.InRange(counts[0], 1, 200);
+    }
+
+    [Fact]
+    public void WorkThatNoCountSeesMeetsTheClock()
+    {
+        // Comparing two long texts is one instruction that allocates nothing.
+        const string Work =
+            "local a = string.rep('x', 8e6); local b = a:sub(1, -2) .. 'y'; while true do local _ = a < b end";
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var error = Assert.Throws<LuaException>(() => Enter("", start: Work).Call(2_000, "start"));
+        Assert.Contains("ran too long", error.Message);
+        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(4), TimeSpan.FromSeconds(20));
     }
 
     [Theory]

@@ -25,13 +25,82 @@ local BYTES_PER_TICK = 32 * INSTRUCTIONS_PER_TICK
 local UNLIMITED = math.huge
 local TOO_LONG = "the battle script ran too long"
 local budget, allocatedBefore = UNLIMITED, 0
+
+-- The last guard: work that no count sees, such as comparing two long texts, is stopped after some seconds of the
+-- wall clock, read every few ticks. Only a script that the counts let through ever meets it.
+local clock = os.time
+local MOST_SECONDS, CLOCK_EVERY = 5, 16
+local startedAt, ticksToClock = 0, CLOCK_EVERY
+
 sethook(function()
     budget = budget - 1
     if budget < 0 or budget < (bytesAllocated() - allocatedBefore) / BYTES_PER_TICK then
         budget = -1
         error(TOO_LONG, 2)
     end
+    ticksToClock = ticksToClock - 1
+    if ticksToClock <= 0 then
+        ticksToClock = CLOCK_EVERY
+        if budget ~= UNLIMITED and clock() - startedAt > MOST_SECONDS then
+            budget = -1
+            error(TOO_LONG, 2)
+        end
+    end
 end, "", INSTRUCTIONS_PER_TICK)
+
+-- Native table functions whose work grows with a table's length are charged for it before they start.
+local function charge(items)
+    budget = budget - items / INSTRUCTIONS_PER_TICK
+    if budget < 0 then
+        budget = -1
+        error(TOO_LONG, 3)
+    end
+end
+
+local function lengthOf(table)
+    return type(table) == "table" and #table or 0
+end
+
+local function chargedTable()
+    local insert, remove, sort, concat = table.insert, table.remove, table.sort, table.concat
+    local log, max = math.log, math.max
+    local charged = {
+        -- Only an insertion or a removal at a position moves the items after it.
+        insert = function(list, ...)
+            if select("#", ...) > 1 then
+                charge(lengthOf(list))
+            end
+            return insert(list, ...)
+        end,
+        remove = function(list, ...)
+            if select("#", ...) > 0 then
+                charge(lengthOf(list))
+            end
+            return remove(list, ...)
+        end,
+        sort = function(list, order)
+            local count = lengthOf(list)
+            charge(count * (log(count + 1) / log(2) + 1))
+            return sort(list, order)
+        end,
+        concat = function(list, ...)
+            charge(lengthOf(list))
+            return concat(list, ...)
+        end,
+    }
+    for name, value in next, table do
+        charged[name] = charged[name] or value
+    end
+    return charged,
+        function(list, first, last)
+            first, last = first or 1, last or lengthOf(list)
+            if type(first) == "number" and type(last) == "number" then
+                charge(max(last - first + 1, 0))
+            end
+            return unpack(list, first, last)
+        end
+end
+local fencedTable, fencedUnpack = chargedTable()
 
 local function copy(library, without)
     local result = {}
@@ -162,13 +231,13 @@ local env = {
     tonumber = tonumber,
     tostring = plainText,
     type = type,
-    unpack = unpack,
+    unpack = fencedUnpack,
     xpcall = fencedXpcall,
     print = log,
     bit = copy(bit, {}),
     math = copy(math, { random = true, randomseed = true }),
     string = copy(string, { dump = true, format = true }),
-    table = copy(table, {}),
+    table = fencedTable,
     battle = api,
 }
 env._G = env
@@ -198,7 +267,7 @@ return function(ticks, hook, a, b, c, d)
     if not handler then
         return
     end
-    budget, allocatedBefore = ticks, bytesAllocated()
+    budget, allocatedBefore, startedAt = ticks, bytesAllocated(), clock()
     local succeeded, problem
     if hook == "define" then
         succeeded, problem = pcall(function()
