@@ -40,6 +40,18 @@ public sealed class MinimapGeometryTests
         Assert.Equal(new Vector2(0.5f, 0.5f), ConversionCoord.GetUVFromLatLon(0, 0));
     }
 
+    /// <summary>A texture of less than 180 rows still spreads the latitudes over its height.</summary>
+    [Theory]
+    [InlineData(0.25f, 90, 60f)]
+    [InlineData(-0.25f, 90, 30f)]
+    [InlineData(0.25f, 360, 240f)]
+    public void ASpherePointTakesItsRowByItsLatitude(float y, int height, float row)
+    {
+        var texel = ConversionCoord.ConvertToTextureCoordinates(new Vector3(0, y, 1), 360, height);
+        Assert.Equal(180f, texel.X, 3);
+        Assert.Equal(row, texel.Y, 3);
+    }
+
     [Fact]
     public void ARayFromInsideTheSphereHitsAtItsOrigin()
     {
