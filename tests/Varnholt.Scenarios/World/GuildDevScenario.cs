@@ -34,6 +34,25 @@ internal static class GuildDevScenario
         await GiftRowsAreDeletedOneByOne(game);
         await AFreeHeroJoinsTheArmyToBeFormed(game);
         await TheOlderCellBattleFightsAndIsCleared(game);
+        await TheEngineBattleRunsItsRoundsAndLetsGo(game);
+    }
+
+    /// <summary>The engine's guild battle fields the launcher's troops, steps its rounds and releases its battle.</summary>
+    private static async Task TheEngineBattleRunsItsRoundsAndLetsGo(Game game)
+    {
+        var launch = GuildBattleLaunch.Current!;
+        Assert.NotNull(launch);
+        await game.Tap("BigWorldMainPanel/ConsortiaBtn");
+        await game.UntilShown(Menu + "/EngineBattleBtn");
+        await game.Shot("menu");
+        await game.Tap(Menu + "/EngineBattleBtn");
+        Assert.True(launch.IsFighting);
+        await game.Until(() => NewConsortiaBattle.Instance.ReportNodeCount > 0);
+        await game.Until(() => !launch.IsFighting, seconds: 30);
+        Assert.InRange(launch.RoundsRun, 1, 100);
+        Assert.Equal(0, GameGuildSyn.hSceneHandle);
+        await game.Until(() => game.ShowsText("The guild battle on the engine ran"));
+        await game.Shot("engine-battle");
     }
 
     /// <summary>

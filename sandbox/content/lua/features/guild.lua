@@ -16,6 +16,7 @@ local TEXT = {
     left = 863011,
     join = 863013,
     wars = 863017,
+    engineBattle = 863018,
     joined = 863014,
     waiting = 863015,
     refused = 863016,
@@ -109,6 +110,12 @@ function Menu:OnOpen()
         { "GiftBtn", TEXT.gifts, showGifts },
         { "ReserveBtn", TEXT.reserve, function() UIUtility.ShowPanel("BuyReadySoldierPanel") end },
         { "CellBattleBtn", TEXT.cellBattle, function() Logic:TestCellBattle() end },
+        { "EngineBattleBtn", TEXT.engineBattle, function()
+            local launch = GuildBattleLaunch.Current
+            if not IsNil(launch) then
+                launch:ReqMOBA()
+            end
+        end },
     }
     for _, button in ipairs(buttons) do
         self:SetText("Label", Text(button[2]), self:Find(button[1]))
