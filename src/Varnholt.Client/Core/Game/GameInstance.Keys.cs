@@ -91,13 +91,25 @@ public sealed partial class GameInstance
                 return true;
             case EGameState.BIGWORLD:
                 PointerRouter.ClearTouches();
-                ChangeState(EGameState.HOMELAND);
+                if (!CloseWorldCellInfo())
+                    ChangeState(EGameState.HOMELAND);
                 return true;
             case EGameState.HOMELAND_EDIT:
                 return LeaveLayoutEditor();
             default:
                 return GoBackInResidentPanel() || DropSelection();
         }
+    }
+
+    /// <summary>An open cell information on the world map goes back like a panel, before the map itself.</summary>
+    private bool CloseWorldCellInfo()
+    {
+        if (BigWorldMainPanel.Instance is not { IsOpenCellInfo: true } hud)
+            return false;
+        bigWorld.Controller.ControllerProxy?.closeUI();
+        if (hud.IsOpenCellInfo)
+            hud.CellInfoActive(false, null, false);
+        return true;
     }
 
     /// <summary>A building's buttons go back like a panel; a preview is given up with them.</summary>

@@ -18,6 +18,9 @@ public sealed partial class BigWorldMainPanel : PanelLogic
     /// <summary>How far the corner groups slide off the screen, in UI units.</summary>
     private const float SlideTop = 300;
 
+    /// <summary>The counters' column reaches some 380 units down from the top, and slides farther to leave the screen.</summary>
+    private const float SlideCounters = 440;
+
     private const float TweenSetUpDelay = 0.5f;
 
     public enum E_OpenCellType
@@ -232,7 +235,7 @@ public sealed partial class BigWorldMainPanel : PanelLogic
         yield return Wait.Seconds(TweenSetUpDelay);
         SetSlide(m_pLeftTopWdt, SlideTop);
         SetSlide(m_pLeftBottomWdt, -SlideTop);
-        SetSlide(m_pRightTopWdt, SlideTop);
+        SetSlide(m_pRightTopWdt, SlideCounters);
         SetSlide(m_pRightBottomWdt, -SlideTop);
     }
 

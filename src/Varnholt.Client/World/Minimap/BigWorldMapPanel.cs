@@ -168,6 +168,11 @@ public sealed class BigWorldMapPanel : PanelLogic
         {
             m_pMim?.Go();
         }
+        else if (target == m_pRightUpContainer?.SceneObject)
+        {
+            // The corner names the guild's fortress, and takes the player there.
+            m_pMim?.GoToOwnFortress();
+        }
     }
 
     private const string PanelName = MiniMap.PanelName;

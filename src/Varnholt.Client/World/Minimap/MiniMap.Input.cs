@@ -223,6 +223,19 @@ public sealed partial class MiniMap
         Close();
     }
 
+    /// <summary>Takes the view back to the middle of the guild's fortress, or to the open plain without a guild.</summary>
+    public void GoToOwnFortress()
+    {
+        if (m_pModule is not { } module)
+            return;
+        const int half = BigWorldCell.FortSize / 2;
+        if (module.Database is { FortX: >= 0, FortY: >= 0 } store)
+            module.MoveToHexCellByQR((short)(store.FortX + half), (short)(store.FortY + half), 0);
+        else
+            module.MoveToNoCosoritaArea();
+        Close();
+    }
+
     /// <summary>Marks the own fortress on the model, and centres the land overlay on it; a negative cell hides it.</summary>
     public void SetMyFortressLocation(short Q, short R)
     {

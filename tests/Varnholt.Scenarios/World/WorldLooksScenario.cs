@@ -1,0 +1,92 @@
+using System.Numerics;
+using KV9;
+using Varnholt.Client;
+using Varnholt.Engine;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The world map's screens as a player meets them: the map, a cell's card, the overview, the bookmark dialog.</summary>
+internal static class WorldLooksScenario
+{
+    private const string Hud = BigWorldMainPanel.PanelName;
+    private const string Dialog = "CollectBigMapPanel";
+    private const string Overview = "BigWorldMapPanel";
+
+    private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    private static BigWorldMainPanel Panel => BigWorldMainPanel.Instance!;
+
+    [Scenario("world-looks")]
+    private static async Task Play(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        var (_, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
+        await game.UntilShown(Hud + "/QRPosWdt");
+        await game.Shot("map");
+
+        await EscapeClosesTheCardBeforeTheMap(game, ravens);
+        await TheBookmarkDialogShowsItsTitle(game, ravens);
+        await TheOverviewHidesTheCounters(game);
+        await TheOverviewsCornerGoesToTheFortress(game, ravens);
+    }
+
+    /// <summary>The overview's corner names the guild's fortress: a tap on it takes the view there.</summary>
+    private static async Task TheOverviewsCornerGoesToTheFortress(Game game, WorldGuild guild)
+    {
+        var (q, r) = guild.Fortress;
+        await game.Tap(Overview + "/RightUpContainer");
+        await game.Until(() => World.miniMap?.isOpen() != true);
+        await game.Until(() => WorldScenario.LooksAt(q + 1, r + 1));
+    }
+
+    /// <summary>Opens the card of the fortress with a tap on it, as a player would.</summary>
+    private static async Task OpenTheFortressCard(Game game, WorldGuild guild)
+    {
+        var (q, r) = guild.Fortress;
+        var fortress = World.Grid.GetCell((short)q, (short)r)!;
+        await game.Until(() => fortress.Model is not null);
+        await game.Click(game.PointOf(fortress.GetCenterPosi()));
+        await game.Until(() => Panel.IsOpenCellInfo);
+        await game.UntilShown(Hud + "/CollectBtn");
+    }
+
+    private static async Task EscapeClosesTheCardBeforeTheMap(Game game, WorldGuild guild)
+    {
+        await OpenTheFortressCard(game, guild);
+        await game.Shot("card");
+        await game.Press(Key.Escape);
+        await game.Frames(5);
+        Assert.Equal(EGameState.BIGWORLD, game.State);
+        Assert.False(Panel.IsOpenCellInfo);
+    }
+
+    private static async Task TheBookmarkDialogShowsItsTitle(Game game, WorldGuild guild)
+    {
+        await OpenTheFortressCard(game, guild);
+        await game.Tap(Hud + "/CollectBtn");
+        await game.UntilShown(Dialog + "/Confirm");
+        await game.Frames(3);
+        Assert.False(string.IsNullOrWhiteSpace(game.Text(Dialog + "/Title")));
+        await game.Shot("bookmark");
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Dialog);
+        if (Panel.IsOpenCellInfo)
+            await game.Press(Key.Escape);
+        await game.Until(() => !Panel.IsOpenCellInfo);
+    }
+
+    private static async Task TheOverviewHidesTheCounters(Game game)
+    {
+        World.MoveToHexCellByQR(20, 20, 0);
+        await game.Until(() => WorldScenario.LooksAt(20, 20));
+        await game.Tap(Hud + "/BigMapBtn");
+        await game.Until(() => World.miniMap is { Setting: not null, IsTweening: false } minimap && minimap.isOpen());
+        await game.UntilShown(Overview + "/RightUpContainer");
+        // The HUD's corners slide wholly off the screen, the counters' tall column too.
+        var screen = new Box(Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
+        await game.Until(() => !game.ScreenBox(Hud + "/TroopInfoWdt").Overlaps(screen), seconds: 3);
+        await game.Shot("overview");
+    }
+}
