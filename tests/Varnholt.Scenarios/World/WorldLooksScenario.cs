@@ -13,6 +13,8 @@ internal static class WorldLooksScenario
     private const string Hud = BigWorldMainPanel.PanelName;
     private const string Dialog = "CollectBigMapPanel";
     private const string Overview = "BigWorldMapPanel";
+    private const string ArmyList = "ArmyListPanel";
+    private const string Editor = "ArmyEditPanel";
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
@@ -30,6 +32,24 @@ internal static class WorldLooksScenario
         await TheBookmarkDialogShowsItsTitle(game, ravens);
         await TheOverviewHidesTheCounters(game);
         await TheOverviewsCornerGoesToTheFortress(game, ravens);
+        await TheArmyEditorAndItsHeroChooser(game);
+    }
+
+    private static async Task TheArmyEditorAndItsHeroChooser(Game game)
+    {
+        await game.Until(() =>
+            ConsortiaModuleForLua.GetAllConsoritiaFormation() is [{ u8State: > 0 }, { u8State: > 0 }]
+        );
+        await game.Tap(Hud + "/BtnSoldierbg");
+        await game.UntilShown(ArmyList + "/army_2");
+        await game.Tap(ArmyList + "/army_2/Grid/army_2");
+        await game.UntilShown(Editor + "/army_0_0_0");
+        await game.Frames(3);
+        await game.Shot("army-editor");
+        await game.Tap(Editor + "/army_0_0_0/HeroContainer");
+        await game.UntilShown(Editor + "/hero_1");
+        await game.Frames(3);
+        await game.Shot("hero-chooser");
     }
 
     /// <summary>The overview's corner names the guild's fortress: a tap on it takes the view there.</summary>
