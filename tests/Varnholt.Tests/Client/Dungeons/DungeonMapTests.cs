@@ -158,4 +158,16 @@ public sealed class DungeonMapTests : ScriptTest
         button.SetActive(false);
         return button;
     }
+
+    [Theory]
+    // A zoom of exactly one step shows the whole map, and the next step is counted from nothing.
+    [InlineData(20f, 30f, true, 0f)]
+    [InlineData(20f, 29.9f, false, 29.9f)]
+    // Without a distance before, the first only starts the count.
+    [InlineData(0f, 30f, false, 30f)]
+    public void AChapterZoomsOutToTheMapAfterOneStepOfTen(float previous, float distance, bool zoomsOut, float after)
+    {
+        Assert.Equal(zoomsOut, DungeonLevelButtons.StepsOut(ref previous, distance));
+        Assert.Equal(after, previous);
+    }
 }
