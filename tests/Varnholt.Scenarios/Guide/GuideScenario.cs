@@ -72,6 +72,14 @@ internal static class GuideScenario
         await game.Seconds(1);
         Assert.False(game.IsShown($"{Overlay}/Mask"));
         Assert.True(game.Selected is { IsPreview: true });
+
+        // The ghost follows the player's drag while the guide waits; the view stays.
+        var ghost = game.Selected!.GetCenterPosition();
+        var view = CameraController.Instance!.curCamera!.Transform.Position;
+        await game.DragSelected(3, 2);
+        await game.Frames(3);
+        Assert.Equal(ghost + new Vector3(3, 0, 2), game.Selected!.GetCenterPosition());
+        Assert.Equal(view, CameraController.Instance!.curCamera!.Transform.Position);
         await game.TapBuildButton(E_TipFuncBuildBtn.CreateBuild_Ok);
         await game.Until(() =>
             game.Buildings.Any(building => building is { IsPreview: false, ID: (int)BuildingKind.Barracks })
@@ -190,6 +198,8 @@ internal static class GuideScenario
     {
         await game.UntilShown("DialogGuidePanel/DialogPanelR");
         Assert.Equal("Maren, you look worried.", game.Text("DialogGuidePanel/DialogPanelR/Label"));
+        // The gold mine's buttons, which the tour opened, make way for the story.
+        Assert.False(TipFunctionPanel.IsOpenBuildTipFunc);
         await game.Shot("story");
         await game.Tap("DialogGuidePanel/BgShade");
         await game.UntilShown("DialogGuidePanel/DialogPanelL");

@@ -36,7 +36,8 @@ public sealed partial class GameInstance
         set => m_bFreezeAILogic = value;
     }
 
-    private bool IsMandatoryGuideRunning => m_pGuideSystem is { bDoing: true, bOptionGuide: false };
+    private bool IsMandatoryGuideRunning =>
+        m_pGuideSystem is { bDoing: true, bOptionGuide: false, IsWaitingForPlacement: false };
 
     public bool IsFreezeGame() => bFreezeGame || m_pGuideSystem?.IsFreezeGame() == true;
 

@@ -27,7 +27,8 @@ public sealed partial class HomelandControll
     }
 
     private static bool TakesTouches =>
-        GlobalSetting.Instance.useDIY && (!Game.isGuiding() || Game.guideSystem.bOptionGuide);
+        GlobalSetting.Instance.useDIY
+        && (!Game.isGuiding() || Game.guideSystem.bOptionGuide || Game.guideSystem.IsWaitingForPlacement);
 
     public void OnTouchBegin(int button, Vector2 mouse)
     {

@@ -41,17 +41,17 @@ public partial class GuideSystem
         return false;
     }
 
+    /// <summary>While a step waits for a new building to be placed, the scene's touches are the player's: he drags it.</summary>
+    public bool IsWaitingForPlacement =>
+        m_fDeltaTrigger > 0 && CurrentState == EGameState.HOMELAND && Game.homeLand.controller.IsStandByBuilding();
+
     /// <summary>
     /// True while a step about to show would take the screen from a new building that the player is placing: its own
     /// buttons stay free to confirm or cancel it, and the step shows once it is built or given up, not over it.
     /// </summary>
     private bool WaitsForPlacement()
     {
-        if (
-            m_fDeltaTrigger <= 0
-            || CurrentState != EGameState.HOMELAND
-            || !Game.homeLand.controller.IsStandByBuilding()
-        )
+        if (!IsWaitingForPlacement)
             return false;
         PointerRouter.IsInputForbidden = false;
         return true;
