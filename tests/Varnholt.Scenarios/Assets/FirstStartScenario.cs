@@ -6,6 +6,8 @@ namespace Varnholt.Scenarios;
 internal static class FirstStartScenario
 {
     private const string Copied = "Copy Asset From";
+    private const string Terms = "TermsServiceAlertPanel";
+    private const string SlowFrame = "m_BattleProcessTime:";
 
     [Scenario("first-start")]
     private static async Task ThePackageIsReleased(Game game)
@@ -25,12 +27,34 @@ internal static class FirstStartScenario
         Assert.True(File.Exists(GameConfig.Instance.calalogPathInLocal));
         Assert.True(File.Exists(GameAssetConfig.GetLocalPath("lua/main.lua", false)));
         Assert.NotEmpty(Directory.GetFiles(GameAssetConfig.assetBundleRoot, "*.xml", SearchOption.AllDirectories));
+
+        // A new guest is asked to accept the terms before play begins, and then plays the tutorial and goes home.
+        await game.Tap(Game.GuestButton);
+        await game.UntilShown($"{Terms}/Btn_Ok");
+        Assert.Equal(EGameState.LOGIN, game.State);
+        await game.Shot("terms");
+        await game.Tap($"{Terms}/Btn_Ok");
+        await game.Until(() => game.State == EGameState.NIEBIE_DUNGEON && GameFrameSyn.hSceneHandle != 0, 30);
+        await game.Until(() => !GameInstance.getInstance().isLoading(), 30);
+        await GuideBattleScenario.PlayTheTutorialFromItsStart(game, shots: false);
+        await game.UntilLoggedIn();
+        await game.Shot("home");
+        // Only a slow battle frame, which a busy machine may cause, is worth a warning on this way.
+        var warnings = game
+            .Log.Where(entry => entry.Level == LogLevel.Warning)
+            .Select(entry => entry.Message)
+            .Where(message => !message.StartsWith(SlowFrame, StringComparison.Ordinal));
+        Assert.Empty(warnings);
     }
 
     [Scenario("first-start", Act = 2)]
     private static async Task TheSecondStartSkipsTheRelease(Game game)
     {
-        await game.LaunchToLogin();
+        // The session of the first start logs in by itself, with the terms accepted and the tutorial behind it.
+        game.Launch();
+        await game.UntilLoggedIn();
+        Assert.Equal(EGameState.HOMELAND, game.State);
+        Assert.Null(game.TryFind(Terms));
         Assert.Equal(0, game.TimesLogged(Copied));
     }
 }

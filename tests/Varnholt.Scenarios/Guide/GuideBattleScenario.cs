@@ -41,7 +41,12 @@ internal static class GuideBattleScenario
     internal static async Task PlayTheTutorialBattle(Game game, long account, bool shots)
     {
         await LaunchIntoTheTutorial(game, account);
+        await PlayTheTutorialFromItsStart(game, shots);
+    }
 
+    /// <summary>The tutorial battle with its guides, from its loading to its end and the way home.</summary>
+    internal static async Task PlayTheTutorialFromItsStart(Game game, bool shots)
+    {
         // The opening group waits for a tap before the battle starts, unless the battle's own group came first and
         // took its place: that one outranks it.
         await game.Until(() => Game.Guide is { bDoing: true, CurrentGroupId: Opening or TutorialGuides.RaidersGroup });

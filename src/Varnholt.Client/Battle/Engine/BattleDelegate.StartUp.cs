@@ -26,7 +26,7 @@ public partial class BattleDelegate
             return;
         IsInited = true;
 
-        Debug.LogWarning($"WritePath{GameConfig.writablePath}");
+        Debug.Log($"The battle engine writes under {GameConfig.writablePath}");
         var host = new APP_INTERFACE { WriteablePath = GameConfig.writablePath, m_Provision_Log = BattleLogFunc };
         BattleExport.DLL_Main_Provision(ref host);
         GameFrameSyn.ClientVerion = BattleExport.BattleEngine_Init(ServiceVerify, 0, ref kv9_interface, 0);

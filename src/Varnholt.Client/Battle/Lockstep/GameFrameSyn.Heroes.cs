@@ -112,7 +112,6 @@ public partial class GameFrameSyn
     {
         if (GetHero(idPrimary) is not { } hero)
             return false;
-        Debug.LogWarning($"{idPrimary}Hero Launch spell");
         hero.WalkEnable = false;
         return true;
     }

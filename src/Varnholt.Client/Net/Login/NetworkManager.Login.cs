@@ -42,11 +42,21 @@ public sealed partial class NetworkManager
         GameAIController.DeleteArenaFormationData();
     }
 
-    /// <summary>The platform's answer about the agreements leads on to the home base.</summary>
-    private static void AskPlatformForAgreements()
+    /// <summary>
+    /// The platform's answer about the agreements leads on to the home base, or for a new player to the tutorial:
+    /// the terms are asked before play begins.
+    /// </summary>
+    private static void AskPlatformForAgreements(bool isNew)
     {
         if (PlateformInterface.GetInstance() is not { } platform)
+        {
+            if (isNew)
+                EnterTutorial();
             return;
+        }
+        platform.AfterAgreements = isNew
+            ? EnterTutorial
+            : () => GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
         platform.LoadGameItems();
         platform.RequesAllAgreement();
         platform.RequestAgreementStatus();
@@ -180,10 +190,7 @@ public sealed partial class NetworkManager
         var isNew = (guideSub & TutorialFinishedFlag) == 0;
         PlayerManager.getInstance().mySelf.IsNewPlay = isNew;
         GameInstance.getInstance().guideSystem.SyncGuideFlags((uint)guide, (uint)guideSub, userId);
-        if (isNew)
-            EnterTutorial();
-        else
-            AskPlatformForAgreements();
+        AskPlatformForAgreements(isNew);
     }
 
     private void onSocketClose()

@@ -79,7 +79,7 @@ public sealed partial class PlateformInterface
         if (string.IsNullOrEmpty(jsonStr))
         {
             ORVLoginHelper.GetInstance()?.IsChangeLang = false;
-            Game.ChangeState(EGameState.HOMELAND);
+            AfterAgreements();
             return;
         }
 
