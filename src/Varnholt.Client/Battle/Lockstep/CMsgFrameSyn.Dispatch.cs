@@ -125,7 +125,7 @@ public static partial class CMsgFrameSyn
             return;
         foreach (var item in list.vecData)
             frameSyn.AddSingleRoomObject(item, list.isLast != 0);
-        Debug.LogWarning($"SINGLEROOM_OBJECTDATA{list.nNum}");
+        Debug.Log($"SINGLEROOM_OBJECTDATA{list.nNum}");
     }
 
     private static void AddMultiRoomObjects(ReadOnlySpan<byte> message)
@@ -136,7 +136,7 @@ public static partial class CMsgFrameSyn
             return;
         foreach (var item in list.vecData)
             frameSyn.AddMultiRoomObject(item, list.isLast != 0);
-        Debug.LogWarning($"MULTIROOM_OBJECTDATA{list.nNum}");
+        Debug.Log($"MULTIROOM_OBJECTDATA{list.nNum}");
     }
 
     private static void AddPushAreaLimits(ReadOnlySpan<byte> message)
@@ -170,7 +170,7 @@ public static partial class CMsgFrameSyn
     {
         if (!TryReadList(message, MostBarracksRecords, l => l.nNum, out FRAME_SOLDIER_OBJECTS_LIST? list))
             return;
-        Debug.LogWarning($"FRAMESYN_CMD_SOLDIEROBJECTS{list.nNum}");
+        Debug.Log($"FRAMESYN_CMD_SOLDIEROBJECTS{list.nNum}");
         var game = GameInstance.getInstance();
         foreach (var barracks in list.vecData)
         {

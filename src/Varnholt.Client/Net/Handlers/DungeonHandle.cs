@@ -95,7 +95,7 @@ public static partial class DungeonHandle
         msg.CMsg.SendMsg(true);
         if (GameAIController.Instance is { } controller)
             controller.ChangeBattlePattern((ushort)controller.GetBattlePattern());
-        Debug.LogWarning("Request_ReadyBattle----------------");
+        Debug.Log("Request_ReadyBattle----------------");
     }
 
     public static void Request_StartBattle()
@@ -103,7 +103,7 @@ public static partial class DungeonHandle
         bIsLoginSuccess = StoreBattleDataComplete = false;
         StartBattle();
         BattleDelegate.Instance.ProcessRecvMsg(GameFrameSyn.hSceneHandle);
-        Debug.LogWarning("Request_StartBattle----------------");
+        Debug.Log("Request_StartBattle----------------");
     }
 
     /// <summary>Leaves a finished battle for the state it came from, the same battle again, or the home base.</summary>

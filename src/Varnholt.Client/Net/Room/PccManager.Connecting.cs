@@ -20,7 +20,7 @@ public sealed partial class PccManager
         mStrIP = strHost;
         mPort = Port;
         mUserData = vecUserData.ToArray();
-        Debug.LogWarning($"Start Connect Server:{strHost} :{Port}");
+        Debug.Log($"Start Connect Server:{strHost} :{Port}");
         if (Port == 0)
             CloseAndAlert();
         else
@@ -81,7 +81,7 @@ public sealed partial class PccManager
 
     private void OnConnected(UdtSocket socket)
     {
-        Debug.LogWarning("Connect Server Succ");
+        Debug.Log("Connect Server Succ");
         Connection = new RoomConnection(socket);
         Connection.Send(mUserData);
     }
