@@ -63,14 +63,8 @@ public partial class GameFrameSyn
             ReqRangFrame(m_nCurrentFrameId, previous);
             return;
         }
-        if (m_nCurrentFrameId >= 2 && last <= 1)
-        {
-            ClearQueue();
-            m_nCurrentFrameId = last;
-            m_nLocalFrameIdx = 1;
-            LastReqFrameId = 0;
-            return;
-        }
+        // A batch that ends before the announced frame is a late or doubled copy, the first batch's among them: it
+        // changes nothing, since the frames it holds have been queued or run.
         if (last < m_nCurrentFrameId)
             return;
 

@@ -68,6 +68,18 @@ public sealed class FrameSynTests : LockstepTest
         Assert.Equal(5, BinaryPrimitives.ReadInt32LittleEndian(msg.CMsg.SendQueue[10..]));
     }
 
+    /// <summary>A late or doubled copy of a batch, the first one too, is passed over and never starts the frames again.</summary>
+    [Fact]
+    public void ALateCopyOfABatchChangesNothing()
+    {
+        FrameSyn.OnMultiFrameInput(Batch(0, 1, Record(1, Seat)));
+        FrameSyn.OnMultiFrameInput(Batch(1, 3, Record(2, Seat), Record(3, Seat, Input(Walk, 9, 0))));
+        FrameSyn.OnMultiFrameInput(Batch(0, 1, Record(1, Seat)));
+        FrameSyn.OnMultiFrameInput(Batch(1, 2, Record(2, Seat)));
+        Assert.Equal((3, 3), (FrameSyn.curFrameidx, FrameSyn.localFrameidx));
+        Assert.False(FrameSyn.IsReqFrameLost);
+    }
+
     /// <summary>A lost last batch has no later one to show its gap: a room that falls silent is asked again.</summary>
     [Fact]
     public void ARoomThatFallsSilentIsAskedForWhatFollowsTheLastFrame()
