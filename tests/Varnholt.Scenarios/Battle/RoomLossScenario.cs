@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using BattleEngine;
 using Varnholt.Client;
@@ -9,7 +10,7 @@ namespace Varnholt.Scenarios;
 /// A server-driven battle on a room that loses, delays, doubles and reorders frame batches, loses and spoils range
 /// replies and cuts the connection once. The client asks again, catches up at double speed and never runs past a
 /// gap: it ends in the state and result of the room's clean run of the same record, and the next battle runs at
-/// normal speed.
+/// normal speed. Then two clients duel on such a room, three times.
 /// </summary>
 internal static class RoomLossScenario
 {
@@ -78,6 +79,38 @@ internal static class RoomLossScenario
         GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
         await game.Until(() => game.State == EGameState.HOMELAND);
     }
+
+    /// <summary>
+    /// Two clients duel on a room that loses a fifth of the batches, holds back a quarter to send after the next,
+    /// delays them by up to 600 ms and doubles some, three times over: both reach the end with the room's hashes,
+    /// and the room closes the battle, though a lost last batch has no later one to show its gap and a late copy of
+    /// the first batch comes after the frames have moved on.
+    /// </summary>
+    [Scenario("room-loss", Act = 2, Slow = true)]
+    private static Task TwoClientsReachTheEndOnALossyRoom(Game game) => LossyDuel(game, Seed);
+
+    [Scenario("room-loss", Act = 3, Slow = true)]
+    private static Task TwoClientsReachTheEndOnALossyRoomAgain(Game game) => LossyDuel(game, Seed + 1);
+
+    [Scenario("room-loss", Act = 4, Slow = true)]
+    private static Task TwoClientsReachTheEndOnALossyRoomAThirdTime(Game game) => LossyDuel(game, Seed + 2);
+
+    private static Task LossyDuel(Game game, int seed) =>
+        RoomTwinsScenario.Duel(
+            game,
+            "room-loss",
+            string.Create(CultureInfo.InvariantCulture, $"guest-{seed}"),
+            new RoomFaults(seed)
+            {
+                DropPercent = 20,
+                ReorderPercent = 25,
+                MaxDelayMs = 600,
+                DuplicatePercent = 10,
+            }
+        );
+
+    [Scenario("room-loss", IsGuest = true)]
+    private static Task SecondClient(Game game) => RoomTwinsScenario.PlaySecondClient(game);
 
     private static RoomBattle StartSoloDuel(Game game, RoomFaults? faults)
     {

@@ -22,12 +22,22 @@ internal static class RoomTwinsScenario
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
     [Scenario(Name, Slow = true)]
-    private static async Task BothClientsRunTheSameBattle(Game game)
+    private static Task BothClientsRunTheSameBattle(Game game) => Duel(game, Name, "guest", faults: null);
+
+    [Scenario(Name, IsGuest = true)]
+    private static Task SecondClient(Game game) => PlaySecondClient(game);
+
+    /// <summary>
+    /// Plays a duel of this client against the guest of the named scenario, on a room that makes the given trouble:
+    /// both clients run every frame to the same hashes as the room's own run, report the same result, and the room
+    /// closes the battle. Each duel's guest starts as a new device, from a folder of its own.
+    /// </summary>
+    internal static async Task Duel(Game game, string name, string guestFolderName, RoomFaults? faults)
     {
-        var guestFolder = Directory.CreateDirectory(Path.Join(game.DataFolder, "guest")).FullName;
+        var guestFolder = Directory.CreateDirectory(Path.Join(game.DataFolder, guestFolderName)).FullName;
         var settings = Path.Join(game.DataFolder, "host-settings.json");
         File.WriteAllText(settings, game.Settings.ToJsonString());
-        var guest = Guests.Start(Name, guestFolder, settings);
+        var guest = Guests.Start(name, guestFolder, settings);
 
         // The guest packs the content and makes its device before any frame passes here.
         var device = Path.Join(guestFolder, DeviceFile);
@@ -44,13 +54,18 @@ internal static class RoomTwinsScenario
         AssertGuestPlays(guest);
 
         // Both ask for a duel, in whichever order, and the room pairs them.
+        lock (game.Server.Realm.Gate)
+            game.Server.Game.Rooms.Faults = faults;
         AskForDuel();
         await game.Until(() => Duel(game) is not null || guest.IsCompleted, seconds: 120);
         AssertGuestPlays(guest);
         var battle = Duel(game)!;
         var ours = await Fight(game);
         var ourCamp = GameInstance.getInstance().battle.CurrentSelfCamp;
-        await game.Until(() => !game.Server.Game.Rooms.Battles.Contains(battle), seconds: 60);
+        await game.Until(
+            () => !game.Server.Game.Rooms.Battles.Contains(battle) && !game.Server.Game.Rooms.IsDeciding,
+            seconds: 60
+        );
 
         var (held, output) = await guest;
         Assert.True(held, $"The guest failed:\n{output}");
@@ -86,8 +101,8 @@ internal static class RoomTwinsScenario
         );
     }
 
-    [Scenario(Name, IsGuest = true)]
-    private static async Task SecondClient(Game game)
+    /// <summary>The guest's side of <see cref="Duel"/>: it logs in on the device that the host linked, and fights.</summary>
+    internal static async Task PlaySecondClient(Game game)
     {
         File.WriteAllText(Path.Join(game.DataFolder, DeviceFile), Device.UniqueId);
         await game.Until(() => File.Exists(Path.Join(game.DataFolder, LinkedFile)), seconds: 120);
