@@ -52,6 +52,18 @@ public static partial class BattleExport
         return 1;
     }
 
+    /// <summary>Where soldier <paramref name="idx"/> of a group of <paramref name="count"/> stands, from its arena cell's corner.</summary>
+    public static int DLL_GetArenaGroupPos(nint hSceneHandle, byte ucCamp, int idx, int count, ref short x, ref short z)
+    {
+        if (
+            Scene(hSceneHandle, nameof(DLL_GetArenaGroupPos)) is not { } scene
+            || !scene.ArenaGroupOffset(ucCamp, idx, count, out var dx, out var dz)
+        )
+            return 0;
+        (x, z) = ((short)dx, (short)dz);
+        return 1;
+    }
+
     /// <summary>Where soldier <paramref name="idx"/> of a building's formation stands, from the building's middle.</summary>
     public static int DLL_GetBuildingFormationPos(
         int idBaseBuilding,

@@ -91,19 +91,24 @@ public sealed partial class BattleScene
     internal int CreateFormation(in FRAME_INPUT input, short site, short soldier, byte camp, byte level)
     {
         var count = BattleLimits.SoldiersOf(input);
+        var inCell = Kind == BattleKind.Arena && camp <= 1;
         var made = 0;
         var result = default(KV_BaseObject_Result);
         for (var i = 0; i < count; i++)
         {
             var (column, row) = (i % FormationWidth, i / FormationWidth);
+            var (dx, dz) = ((column - FormationWidth / 2) * FormationSpacing, -row * FormationSpacing);
+            if (inCell)
+                ArenaGroupOffset(camp, i, count, out dx, out dz);
             var data = new KV_BaseObject_Data
             {
                 PlayerID = input.idUser,
                 IndexID = input.dataReserve,
+                // The arena matches the soldiers of a cell by its id, as it does the cell's hero.
+                idClient = inCell ? (ushort)input.dataReserve : (ushort)0,
                 BaseID = (ushort)soldier,
-                PosX = (ushort)
-                    Math.Clamp(input.posX + (column - FormationWidth / 2) * FormationSpacing, 0, ushort.MaxValue),
-                PosZ = (ushort)Math.Clamp(input.posZ - row * FormationSpacing, 0, ushort.MaxValue),
+                PosX = (ushort)Math.Clamp(input.posX + dx, 0, ushort.MaxValue),
+                PosZ = (ushort)Math.Clamp(input.posZ + dz, 0, ushort.MaxValue),
                 Camp = camp,
                 ObjectType = (byte)E_GameObjectType.E_GameObjectType_Soldier,
                 Level = level,
@@ -113,6 +118,23 @@ public sealed partial class BattleScene
                 made++;
         }
         return made;
+    }
+
+    /// <summary>
+    /// Where soldier <paramref name="index"/> of a group of <paramref name="count"/> stands in a side's arena cell,
+    /// from the cell's corner: the group fills the cell in even rows, so that it stands where it was placed.
+    /// </summary>
+    public bool ArenaGroupOffset(byte camp, int index, int count, out int dx, out int dz)
+    {
+        (dx, dz) = (0, 0);
+        if (camp > 1 || index < 0 || index >= count)
+            return false;
+        var size = GridOf(camp).CellSize;
+        var columns = (int)Math.Ceiling(Math.Sqrt(count));
+        var rows = (count + columns - 1) / columns;
+        dx = (2 * (index % columns) + 1) * size / (2 * columns);
+        dz = (2 * (index / columns) + 1) * size / (2 * rows);
+        return true;
     }
 
     private readonly record struct ArenaGrid(int X, int Z, int Columns, int Rows, int CellSize);

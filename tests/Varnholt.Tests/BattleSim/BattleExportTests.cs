@@ -8,6 +8,42 @@ namespace Varnholt.Tests;
 public sealed class BattleExportTests : BattleTest
 {
     [Fact]
+    public void AnArenaCellsGroupIsMadeInsideItsCellAndTaggedWithIt()
+    {
+        var scene = NewScene(type: 3, seconds: 120);
+        short cornerX = 0,
+            cornerZ = 0,
+            farX = 0,
+            farZ = 0;
+        Assert.Equal(1, BattleExport.DLL_GetPosByCellId(scene, 9, ref cornerX, ref cornerZ, 0, 0));
+        Assert.Equal(1, BattleExport.DLL_GetPosByCellId(scene, 9, ref farX, ref farZ, 0, 1));
+        var size = 2 * (farX - cornerX);
+        var input = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
+            dataType = 30 * 1000 + 1,
+            dataReserve = 9,
+            posX = cornerX,
+            posZ = cornerZ,
+        };
+        Assert.Equal(30, BattleExport.DLL_CreateFormationObjects(scene, ref input, 0, 1, 0, 1));
+
+        var group = BattleExport.FindScene(scene)!.Objects.Where(item => item.Camp == 0).ToList();
+        Assert.Equal(30, group.Count);
+        for (var i = 0; i < group.Count; i++)
+        {
+            short dx = 0,
+                dz = 0;
+            Assert.Equal(1, BattleExport.DLL_GetArenaGroupPos(scene, 0, i, 30, ref dx, ref dz));
+            Assert.Equal((9, cornerX + dx, cornerZ + dz), (group[i].ClientId, group[i].X, group[i].Z));
+            Assert.InRange(group[i].X, cornerX + 1, cornerX + size - 1);
+            Assert.InRange(group[i].Z, cornerZ + 1, cornerZ + size - 1);
+        }
+        Assert.Single(group, item => item.X == group[0].X && item.Z == group[0].Z);
+    }
+
+    [Fact]
     public void HandlesThatNameNoSceneAreRefusedAndLoggedOnce()
     {
         var destroyed = NewScene();

@@ -29,6 +29,13 @@ public partial class BattleDelegate
             BattleExport.DLL_GetPosByCellId(scene, idCell, ref x, ref z, ucCamp, isCenter);
     }
 
+    /// <summary>Where soldier <paramref name="idx"/> of a group of <paramref name="count"/> stands in its arena cell, from the corner.</summary>
+    public bool GetArenaGroupPos(nint scene, byte camp, int idx, int count, out short x, out short z)
+    {
+        (x, z) = (0, 0);
+        return scene != 0 && BattleExport.DLL_GetArenaGroupPos(scene, camp, idx, count, ref x, ref z) != 0;
+    }
+
     public bool GetBuildingFormationPos(
         int idBaseBuilding,
         short idSoldier,

@@ -160,15 +160,16 @@ public partial class NewArenaController
         {
             var soldier = cell.nodeList[i];
             soldier.displayNode.OrNull()?.Transform.SetParent(Game.GetRoot(), true);
-            BattleDelegate.Instance.GetBuildingFormationPos(
-                SoldierBarracks,
-                (short)soldier.ID,
+            // The engine lays a cell's group out as it creates it for the fight, so it fights where it stands here.
+            BattleDelegate.Instance.GetArenaGroupPos(
+                GameFrameSyn.hSceneHandle,
+                SelfCamp,
                 i,
+                cell.nodeList.Count,
                 out var x,
-                out var y,
                 out var z
             );
-            soldier.SetPosition(origin + new Vector3(x, y, z) / Hundredths, false);
+            soldier.SetPosition(origin + new Vector3(x, 0, z) / Hundredths, false);
             soldier.SetDir(m_selfDir);
         }
     }
