@@ -165,6 +165,8 @@ internal static class RechargeShopScenario
 
         await game.Tap($"{Shop}/TagPage_1/Tag4");
         await game.UntilShown($"{Shop}/card_5301_5_-5");
+        // The truce's message goes with its tab, off the month cards' buttons.
+        Assert.False(game.ShowsText("This truce is still cooling down."));
         Assert.Equal("US4.99", game.Text($"{Shop}/card_5301_5_-5/NumLabel"));
         await game.Tap($"{Shop}/card_5301_5_-5");
         await game.UntilShown("AlertPanel/Confirm");

@@ -71,6 +71,13 @@ function Tips:PlaceMessage(plate)
     LuaHelp.SetPos(plate.Transform, 0, y, 0)
 end
 
+--- A message speaks of what the screen showed when it came; a new page takes it away.
+function Tips:HideMessage()
+    if self:IsOpen() then
+        self:SetActive("Message", false)
+    end
+end
+
 function Tips:ShowMsgById(id, ...)
     ShowMsgForCSharp(Text(id, ...))
 end

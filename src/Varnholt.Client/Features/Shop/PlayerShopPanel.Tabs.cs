@@ -115,6 +115,8 @@ public sealed partial class PlayerShopPanel
         curRechargeShopType = (E_PlayerShopType)pId;
         m_uiCustomTagPageHelp?.JumpIndex(pId);
         m_isSelecting = false;
+        // A message about the last tab's offers would lie over this one's.
+        TipFunctionPanel.HideMsg();
         foreach (var page in m_allPanel.Values)
             page.SetActive(false);
         m_allContainer.GetValueOrDefault("TimeContainer")?.SetActive(false);

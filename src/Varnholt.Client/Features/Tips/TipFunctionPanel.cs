@@ -20,6 +20,9 @@ public static partial class TipFunctionPanel
 
     public static void ShowMsg(int nTextId) => LuaSystem.CallTable(Tips, "ShowMsgById", nTextId);
 
+    /// <summary>Takes away the message on the screen, which spoke of a page that is no longer shown.</summary>
+    public static void HideMsg() => LuaSystem.CallTable(Tips, "HideMessage");
+
     /// <summary>Prints a message that may be shown later, unseen, so that showing it then draws no new letters.</summary>
     public static void ReadyMsg(string? msg) => LuaSystem.CallGlobal("ReadyMsgForCSharp", msg);
 
