@@ -30,6 +30,13 @@ public sealed partial class BattleScene
     private const int RecordedPerPercent = 100;
 
     private readonly List<ActiveBuff> buffs = [];
+
+    /// <summary>
+    /// Where each object's buff of each kind stands in <see cref="buffs"/>, so that a skill that strikes a crowd finds
+    /// what each one already has without a walk through every buff of the battle. Only looked up, never walked: the
+    /// buffs' order stays the list's.
+    /// </summary>
+    private readonly Dictionary<long, int> buffSlots = [];
     private readonly List<ActiveCircle> circles = [];
     private readonly List<BattleObject> touched = [];
     private int nextEffect = FirstEffectId;
@@ -58,10 +65,8 @@ public sealed partial class BattleScene
         if (target.IsDead || !Tables.Buffs.TryGet(buffId, 0, out var row))
             return;
         var end = Frame + Math.Max(1, row.BufferLastTime / FrameMilliseconds);
-        for (var i = 0; i < buffs.Count; i++)
+        if (buffSlots.TryGetValue(SlotKey(target.Id, buffId), out var i))
         {
-            if (buffs[i].Target != target.Id || buffs[i].Buff != buffId)
-                continue;
             var stacks = Math.Min(buffs[i].Stacks + 1, Math.Max((int)row.AddMaxNum, 1));
             buffs[i] = buffs[i] with { Stacks = stacks, End = end };
             Emit(
@@ -74,6 +79,7 @@ public sealed partial class BattleScene
             return;
         }
         var tick = row.BufferHeartbeatTime == 0 ? 0 : Math.Max(1, row.BufferHeartbeatTime / FrameMilliseconds);
+        buffSlots.Add(SlotKey(target.Id, buffId), buffs.Count);
         buffs.Add(new ActiveBuff(target.Id, buffId, caster?.Id ?? 0, end, tick, Frame + tick, 1));
         Emit(Head(E_KV_Action_Type.E_Action_Buffer_Init, target, buffId) with { ObjectPrimaryID = caster?.Id ?? 0 });
         Emit(Head(E_KV_Action_Type.E_Action_Buffer_Apply, target, buffId) with { ObjectPrimaryID = caster?.Id ?? 0 });
@@ -163,6 +169,7 @@ public sealed partial class BattleScene
             var target = Find(buff.Target)!;
             if (target.IsDead || buff.End <= Frame)
             {
+                buffSlots.Remove(SlotKey(buff.Target, buff.Buff));
                 EndBuff(target, buff);
                 continue;
             }
@@ -181,10 +188,14 @@ public sealed partial class BattleScene
                     Hurt(target, damage, Find(buff.Caster));
                 }
             }
+            if (kept != i)
+                buffSlots[SlotKey(buff.Target, buff.Buff)] = kept;
             buffs[kept++] = buff;
         }
         buffs.RemoveRange(kept, buffs.Count - kept);
     }
+
+    private static long SlotKey(int target, int buffId) => (long)target << 32 | (uint)buffId;
 
     private void EndBuff(BattleObject target, in ActiveBuff buff)
     {

@@ -50,6 +50,7 @@ public sealed partial class BattleScene
         hits.EnsureCapacity(count);
         landing.EnsureCapacity(count);
         buffs.EnsureCapacity(count);
+        buffSlots.EnsureCapacity(count);
     }
 
     /// <summary>

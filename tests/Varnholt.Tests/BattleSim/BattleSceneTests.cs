@@ -101,6 +101,70 @@ public sealed class BattleSceneTests : BattleTest
         Assert.Equal([((byte)field, hundredths), ((byte)field, 0)], changes);
     }
 
+    /// <summary>
+    /// A buff put on again stacks the one its object has, also after an earlier buff ended and the later ones moved up
+    /// in the list; one that ended starts anew.
+    /// </summary>
+    [Fact]
+    public void ABuffPutOnAgainStacksItsOwnObjectsBuffAfterOthersEnded()
+    {
+        const int Stun = 1;
+        const int Rally = 3;
+        var scene = NewScene();
+        Make(scene, E_GameObjectType_Building, 1, 0, 6000, 6000);
+        var battle = BattleExport.FindScene(scene)!;
+        BattleObject Soldier(ushort x)
+        {
+            var data = new KV_BaseObject_Data
+            {
+                PlayerID = 1,
+                BaseID = 4,
+                ObjectType = (byte)E_GameObjectType_Soldier,
+                Camp = 1,
+                Level = 1,
+                PosX = x,
+                PosZ = 3000,
+            };
+            var result = default(KV_BaseObject_Result);
+            return battle.CreateObject(data, ref result)!;
+        }
+        var (first, second) = (Soldier(3000), Soldier(3400));
+        BattleExport.DLL_BattleStart(scene);
+        Drain(scene);
+
+        battle.ApplyBuff(first, Stun, caster: null);
+        battle.ApplyBuff(second, Rally, caster: null);
+        battle.ApplyBuff(first, Rally, caster: null);
+        // The stun lasts 25 frames, the rallies far longer.
+        for (var frame = 0; frame < 30; frame++)
+            BattleExport.DLL_BattleProcess(scene);
+        Drain(scene);
+
+        battle.ApplyBuff(second, Rally, caster: null);
+        battle.ApplyBuff(first, Rally, caster: null);
+        battle.ApplyBuff(second, Rally, caster: null);
+        battle.ApplyBuff(first, Stun, caster: null);
+        var buffs = Drain(scene)
+            .Select(Action)
+            .Where(action =>
+                action.Command
+                    is (byte)E_KV_Action_Type.E_Action_Buffer_Init
+                        or (byte)E_KV_Action_Type.E_Action_Buffer_Update
+            )
+            .Select(action => ((E_KV_Action_Type)action.Command, action.PrimaryID, action.Value, action.State))
+            .ToList();
+
+        Assert.Equal(
+            [
+                (E_KV_Action_Type.E_Action_Buffer_Update, second.Id, Rally, (byte)2),
+                (E_KV_Action_Type.E_Action_Buffer_Update, first.Id, Rally, (byte)2),
+                (E_KV_Action_Type.E_Action_Buffer_Update, second.Id, Rally, (byte)3),
+                (E_KV_Action_Type.E_Action_Buffer_Init, first.Id, Stun, (byte)0),
+            ],
+            buffs
+        );
+    }
+
     [Fact]
     public void AWalkInputSteersAHeroTheWayItPointsUntilAStop()
     {
