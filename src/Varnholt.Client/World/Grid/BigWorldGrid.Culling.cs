@@ -156,6 +156,13 @@ public sealed partial class BigWorldGrid
     /// The cells whose corners may show with the margin: the ground under the four widened screen corners. False when
     /// a corner looks above the horizon, so that the ground seen has no bound.
     /// </summary>
+    /// <summary>
+    /// The cells under the widened screen as the camera last stood, on the main thread that moves it; false with a view
+    /// of the horizon, where the ground under the screen has no bound.
+    /// </summary>
+    public bool ScreenCellRange(out int minQ, out int minR, out int maxQ, out int maxR) =>
+        ScreenBounds(CellMargin, out minQ, out minR, out maxQ, out maxR);
+
     private bool ScreenBounds(float margin, out int minQ, out int minR, out int maxQ, out int maxR)
     {
         (minQ, minR, maxQ, maxR) = (0, 0, -1, -1);

@@ -37,6 +37,12 @@ public sealed partial class MovingTroopObject
     private float m_lastTime;
     private int m_shownSeconds = int.MinValue;
 
+    /// <summary>The squares of the manager's index that this troop's line crosses.</summary>
+    internal readonly List<int> SquareKeys = new(8);
+
+    /// <summary>The manager's walk that last took this troop, so that one walk takes it once.</summary>
+    internal int WalkStamp;
+
     // Made once, as the object serves troop after troop.
     private readonly Action<SceneObject> m_onModelLoaded;
     private readonly Action<SceneObject> m_onMarkerLoaded;

@@ -57,6 +57,9 @@ public sealed partial class PathObjManager
             line.Destroy();
         m_listCache.Clear();
         m_listCompleteObj.Clear();
+        m_squares.Clear();
+        m_arrivals.Clear();
+        m_walk.Clear();
         m_lastTime = 0;
     }
 
@@ -69,12 +72,13 @@ public sealed partial class PathObjManager
         m_lastTime += fFrameTime;
         if (m_lastTime <= UpdateStep)
             return;
-        foreach (var (key, troop) in m_dictMovingRole)
+        foreach (var troop in TroopsToWalk())
         {
             troop.Update(now);
             if (troop.IsComplete)
-                m_listCompleteObj.Add(key);
+                m_listCompleteObj.Add((troop.Army.i64UserId, troop.Army.u16HeroId));
         }
+        TakeArrivals(now);
         m_lastTime = 0;
         foreach (var key in m_listCompleteObj)
         {
@@ -101,6 +105,7 @@ public sealed partial class PathObjManager
             if (IsChangeDirection(troop, out var turning) && turning is not null)
             {
                 turning.ChangeTargetPosi(troop, AddPathLine(troop));
+                File(turning, Clock.RealTime);
                 return;
             }
             RemoveDispatchTroopObject(troop);
@@ -109,6 +114,7 @@ public sealed partial class PathObjManager
         var created = m_parkedTroops.TryPop(out var parked) ? parked.Reuse() : new MovingTroopObject(this);
         m_dictMovingRole[(troop.i64UserId, troop.u16HeroId)] = created;
         created.SetData(troop, AddPathLine(troop));
+        File(created, Clock.RealTime);
     }
 
     /// <summary>Above the cap, only the first 40 visible troops of other players stay shown; the player's own always do.</summary>
@@ -139,6 +145,7 @@ public sealed partial class PathObjManager
 
     private void Retire(MovingTroopObject troop)
     {
+        Unfile(troop);
         troop.Destroy();
         if (troop.CanServeAgain)
             m_parkedTroops.Push(troop);

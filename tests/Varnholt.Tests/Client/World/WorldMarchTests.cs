@@ -1,5 +1,6 @@
 using KV9;
 using KV9.BigWorldPathManager;
+using Varnholt.Client;
 
 namespace Varnholt.Tests;
 
@@ -77,6 +78,48 @@ public sealed class WorldMarchLineTests : WorldTest
         }
         Assert.Equal(["ATTACK 3 4 - -10 12", "ATTACK 3 4 - -10 12"], logged.Select(entry => entry.Message));
     }
+
+    [Fact]
+    public void AFrameWalksOnlyTheMarchesWhoseLinesCrossTheScreen()
+    {
+        var paths = new PathObjManager();
+        var grid = GameInstance.getInstance().bigWorld.Grid;
+        grid.SetCamera(LookingDown(Vector3.Zero, 20), new Vector3(0, 20, 0), -Vector3.UnitY);
+        Assert.True(grid.ScreenCellRange(out var minQ, out _, out var maxQ, out _));
+        Assert.True(maxQ - minQ < 8, $"the test's screen spans {minQ}..{maxQ}");
+        paths.AddDispatchTroopObject(Troop(1, (1, 1), (2, 3)) with { i64ArriveTime = Far });
+        paths.AddDispatchTroopObject(Troop(2, (150, 150), (160, 150)) with { i64ArriveTime = Far });
+        paths.AddDispatchTroopObject(Troop(3, (-60, 60), (60, -60)) with { i64ArriveTime = Far });
+        paths.AddDispatchTroopObject(Troop(4, (-60, 150), (-40, 170)) with { i64ArriveTime = Far });
+        Assert.Equal(4, paths.TroopCount);
+
+        paths.ForceUpdate(1, Clock.RealTime);
+        Assert.Equal([1L, 3L], paths.LastWalk.Select(troop => troop.UserId).Order());
+
+        // A troop that leaves is walked no more, and the far one's turn homeward files it under its new line.
+        paths.RemoveDispatchTroopObject(1, 1);
+        paths.AddDispatchTroopObject(Troop(2, (150, 150), (1, 1)) with { i64ArriveTime = Far, u8State = 3 });
+        paths.ForceUpdate(1, Clock.RealTime);
+        Assert.Equal([2L, 3L], paths.LastWalk.Select(troop => troop.UserId).Order());
+    }
+
+    [Fact]
+    public void AMarchThatArrivesOffScreenLeavesAsOneOnScreenDoes()
+    {
+        var paths = new PathObjManager();
+        var grid = GameInstance.getInstance().bigWorld.Grid;
+        grid.SetCamera(LookingDown(Vector3.Zero, 20), new Vector3(0, 20, 0), -Vector3.UnitY);
+        var now = LuaHelp.GetCurrentServerTime();
+        paths.AddDispatchTroopObject(Troop(2, (150, 150), (160, 150)) with { i64ArriveTime = now + 1 });
+        paths.AddDispatchTroopObject(Troop(5, (150, 150), (140, 150)) with { i64ArriveTime = now + 3600 });
+
+        paths.ForceUpdate(1, Clock.RealTime + 2);
+
+        Assert.Equal(1, paths.TroopCount);
+        Assert.NotNull(paths.GetTroopObject(5, 1));
+    }
+
+    private static long Far => LuaHelp.GetCurrentServerTime() + 3600;
 
     private static SlgBroadcastTroopData Troop(long user, (short Q, short R) from, (short Q, short R) to) =>
         new()
