@@ -11,7 +11,8 @@ for _, name in ipairs({ "find", "match", "gmatch", "gsub" }) do
 end
 
 -- Above this many steps of the worst case, a search runs here; below it the native search is at most a few ms.
-local control = { fastSteps = 2 ^ 20 }
+-- A search in script code gives up after mostSteps, a bound of its own beside the owner's limits: some seconds of work.
+local control = { fastSteps = 2 ^ 20, mostSteps = 2 ^ 24 }
 
 local ESCAPE, OPEN, CLOSE, SET, SET_END, CARET, DOLLAR, DOT = 37, 40, 41, 91, 93, 94, 36, 46
 local STAR, PLUS, MINUS, QUESTION, ZERO, NINE = 42, 43, 45, 63, 48, 57
@@ -244,9 +245,11 @@ end
 
 -- s and i are positions in the text and the pattern; gives the position after the match, or nil.
 function doMatch(ms, s, i)
-    ms.depth = ms.depth + 1
+    ms.depth, ms.steps = ms.depth + 1, ms.steps + 1
     if ms.depth > DEEPEST then
         fail("pattern too complex")
+    elseif ms.steps > control.mostSteps then
+        fail("the text search ran too long and was stopped")
     end
     local p, plen, text = ms.pattern, ms.plen, ms.text
     while true do
@@ -334,6 +337,7 @@ local function newState(text, pattern)
         lengths = {},
         level = 0,
         depth = 0,
+        steps = 0,
     }
 end
 

@@ -29,7 +29,8 @@ internal static class ScriptFenceScenario
     [
         ("address", "print(string.format('%s', {}) .. string.format(' at %p', {}))", "gives no addresses", "table: 0x"),
         ("dump", "assert(loadstring(('').dump(function() return 1 end)))", "dump", "only script texts"),
-        ("pattern", "string.find(string.rep('a', 40), string.rep('a*', 20) .. 'b')", "ran too long", "time limit"),
+        // The search stops at its time limit, or at its own bound of steps, whichever comes first.
+        ("pattern", "string.find(string.rep('a', 40), string.rep('a*', 20) .. 'b')", "ran too long", "was stopped"),
         (
             "handler",
             "xpcall(function() while true do end end, function() while true do end end)",

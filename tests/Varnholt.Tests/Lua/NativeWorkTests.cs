@@ -86,6 +86,19 @@ public sealed class NativeWorkTests : LuaTest
     }
 
     [Fact]
+    public void ASearchInScriptCodeGivesUpAfterItsSteps()
+    {
+        // Beside the time limit, which may come late: this bound needs no timer.
+        var problem = State
+            .Evaluate(
+                "package.loaded.limits.fastSteps, package.loaded.limits.mostSteps = 0, 1e5; "
+                    + "return select(2, pcall(string.find, string.rep('a', 40), string.rep('a*', 20) .. 'b'))"
+            )
+            .ToString();
+        Assert.Contains("text search ran too long", problem);
+    }
+
+    [Fact]
     public void AStateIsHeldToItsMemoryAndGivesItBackAfterACollection()
     {
         const long Most = 64L << 20;
