@@ -24,7 +24,50 @@ internal static class WorldPanBenchmark
         var pan = Panner();
         report.Figure("world.pan_bytes", Measure.BytesPer(pan, runs: PanFrames));
         // The whole headless frame of the pan, world logic and all else: an upper bound on the world's share.
-        report.Figure("world.pan_logic_share", Measure.SecondsPer(pan, runs: PanFrames) / FrameBudget);
+        var bare = Measure.SecondsPer(pan, runs: PanFrames);
+        report.Figure("world.pan_logic_share", bare / FrameBudget);
+        // The same pan with a crowd of marches on the far side of the map, their models, heroes and soldiers made.
+        await MarchFarAway(game);
+        var crowded = Measure.SecondsPer(pan, runs: PanFrames);
+        report.Figure("world.marches_offscreen_share", (crowded - bare) / FrameBudget);
+    }
+
+    private const int FarMarches = 1000;
+
+    /// <summary>The far marches' players, above every account of the sample.</summary>
+    private const long FarUsers = 1L << 40;
+
+    /// <summary>
+    /// Sends a thousand marches of other players, each six cells long, across the part of the map opposite the ravens'
+    /// fortress, which the pan round it never shows, and waits for their models.
+    /// </summary>
+    private static async Task MarchFarAway(Game game)
+    {
+        var (q, r) = (World.Database.FortX, World.Database.FortY);
+        var now = LuaHelp.GetCurrentServerTime();
+        var paths = World.PathMgr;
+        for (var i = 0; i < FarMarches; i++)
+        {
+            var (fromQ, fromR) = ((q + 100 + i % 25) % 200, (r + 100 + i / 25 % 25) % 200);
+            paths.AddDispatchTroopObject(
+                new SlgBroadcastTroopData
+                {
+                    i64UserId = FarUsers + i,
+                    u16HeroId = 1,
+                    u16SoldierId = 1,
+                    iConsortiaId = 1,
+                    u8State = 2,
+                    i16FromX = (short)fromQ,
+                    i16FromY = (short)fromR,
+                    i16ToX = (short)Math.Min(fromQ + 6, 199),
+                    i16ToY = (short)Math.Min(fromR + 3, 199),
+                    i64BeginTime = now - 60,
+                    i64ArriveTime = now + 3600,
+                }
+            );
+        }
+        await game.Until(() => paths.Troops.Count(troop => troop.HasModel && troop.UserId >= FarUsers) == FarMarches);
+        await game.Seconds(2);
     }
 
     [Benchmark("world", NeedsWindow = true)]
