@@ -5,16 +5,6 @@ namespace Varnholt.Client;
 /// <summary>Drives <see cref="GameInstance"/> from the engine's callbacks, and reports a new player's time played.</summary>
 public sealed class GameMain : Component
 {
-    private static readonly T_CPEEventType[] Milestones;
-
-    /// <summary>
-    /// A static constructor makes the table with the class, as the start-up places the driver: with a field's
-    /// initialiser alone it would be made at its first read, the first play-time check a minute into play, in
-    /// whatever frame that falls, the middle of a pan over the world map say.
-    /// </summary>
-    static GameMain() =>
-        Milestones = [T_CPEEventType.newbie_plays10m, T_CPEEventType.newbie_plays20m, T_CPEEventType.newbie_plays30m];
-
     private float m_checkTime;
 
     /// <summary>
@@ -43,10 +33,6 @@ public sealed class GameMain : Component
         m_checkTime = Clock.RealTime;
         var player = PlayerManager.getInstance().mySelf;
         var minutes = (int)((Clock.RealTime - player.clientMutetimeBegin + player.Mutetime) / ONE_MINUTE_SECOND);
-        foreach (var milestone in Milestones)
-        {
-            if (!CPEEventSender.IsEventSended(milestone))
-                CPEEventSender.SendEventByZoom(T_CPEEventZoom.newbie_plays, minutes);
-        }
+        CPEEventSender.ReportPlayTime(minutes);
     }
 }

@@ -40,6 +40,21 @@ public static partial class CPEEventSender
         }
     }
 
+    /// <summary>
+    /// Sends each play-time milestone that the minutes played have reached and that is not yet sent, each once: a
+    /// player who comes back with 30 minutes already played is owed the 10- and 20-minute ones too.
+    /// </summary>
+    public static void ReportPlayTime(int minutes)
+    {
+        if (MilestoneOf(Group.newbie_plays, minutes) is not { } reached)
+            return;
+        for (var milestone = newbie_plays10m; milestone <= reached; milestone++)
+        {
+            if (!IsEventSended(milestone))
+                SendEvent(milestone);
+        }
+    }
+
     internal static T_CPEEventType? MilestoneOf(Group group, int value) =>
         (group, value) switch
         {

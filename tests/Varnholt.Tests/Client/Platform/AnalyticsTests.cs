@@ -97,6 +97,31 @@ public sealed class AnalyticsTests : PlatformTest
     }
 
     [Fact]
+    public void EachPlayTimeMilestoneReachedGoesOutOnceAndTheLaterChecksAreQuiet()
+    {
+        // Kinds 0 to 19, none of them sent.
+        byte[] stored = [20, 0, .. Enumerable.Range(0, 20).SelectMany(kind => new byte[] { (byte)kind, 0, 0 })];
+        Server.Web.Intercept = call => call.Path.EndsWith("CPE_0.gz") ? WebAnswer.Bytes(stored) : null;
+        CPEDataControl.getInstance().Init();
+        FinishTransfers();
+
+        // One check a minute: short of ten minutes, then a player back with more than thirty already played.
+        foreach (var minutes in new[] { 9, 31, 32, 33 })
+            CPEEventSender.ReportPlayTime(minutes);
+        FinishTransfers();
+
+        Assert.Equal(
+            ["SendAF_Event newbie_plays10m", "SendAF_Event newbie_plays20m", "SendAF_Event newbie_plays30m"],
+            Calls.Where(call => call.Contains("newbie_plays"))
+        );
+        foreach (var milestone in new[] { "newbie_plays10m", "newbie_plays20m", "newbie_plays30m" })
+        {
+            Assert.Equal(1, TimesLogged("SendEvent " + milestone));
+            Assert.True(CPEEventSender.IsEventSended(Enum.Parse<T_CPEEventType>(milestone)));
+        }
+    }
+
+    [Fact]
     public void AnAccountsFirstMilestoneMakesNothingOnTheGamesThreadAndItsRecordStillGoesUp()
     {
         // Kinds 0 to 19, none of them sent.
