@@ -34,6 +34,11 @@ internal static partial class WorldHudScenario
         await TheFaceOpensThePlayersOwnPage(game);
         await TheHeroesAndEventsButtonsOpenTheirScreens(game);
         await EachButtonOfTheOtherListOpensAScreen(game);
+        // The other list tells the chat its state and hides or shows it: the scripts have the chat to tell.
+        Assert.Equal(
+            0,
+            game.TimesLogged("do not define g_ChatNewLogic") + game.TimesLogged("do not define CChatNewPanel")
+        );
         await EachKindOfCellShowsItsView(game, ravens);
         await TheOwnMinersStockRunsDown(game);
         await TheFortressButtonGoesHome(game, ravens);
