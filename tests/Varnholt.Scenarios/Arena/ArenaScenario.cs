@@ -67,10 +67,16 @@ internal static class ArenaScenario
         await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 3 }, seconds: 60);
         await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.Seconds(1);
+        AssertEachCellStandsInIt();
         await game.Shot("formation");
 
+        var placed = Controller.CellNodeList.ToDictionary(
+            entry => entry.Key,
+            entry => (entry.Value.formationInfo.ucObjectType, (int)entry.Value.formationInfo.ObjectsNum)
+        );
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+        AssertTheFightFieldsEachCell(placed);
         await game.Seconds(4);
         await game.Shot("fight");
 
@@ -104,6 +110,53 @@ internal static class ArenaScenario
     }
 
     private static NewArenaController Controller => NewArenaController.Instance!;
+
+    /// <summary>
+    /// The battle made every unit of every placed cell for the player's side, on that cell, and each is shown where
+    /// the battle has it.
+    /// </summary>
+    private static void AssertTheFightFieldsEachCell(Dictionary<int, (byte Type, int Count)> placed)
+    {
+        var camp = GameInstance.getInstance().battle.CurrentSelfCamp;
+        var own = BattleExport
+            .FindScene(GameFrameSyn.hSceneHandle)!
+            .Objects.Where(item =>
+                item.Camp == camp
+                && item.Type is E_GameObjectType.E_GameObjectType_Soldier or E_GameObjectType.E_GameObjectType_Hero
+            )
+            .ToList();
+        foreach (var (cell, (type, count)) in placed)
+        {
+            var units = own.Where(item => item.ClientId == cell).ToList();
+            Assert.Equal((cell, count), (cell, units.Count));
+            foreach (var unit in units)
+            {
+                Assert.Equal((byte)unit.Type, type);
+                var spawn = new Vector3(unit.SpawnX, 0, unit.SpawnZ) / 100;
+                Assert.Equal(cell, Controller.getCellId(spawn, camp));
+                var node = NodeManager.getInstance().FindNode<BaseNode>(unit.Id);
+                Assert.True(
+                    node is { bVisible: true, displayNode: not null },
+                    $"The unit {unit.Id} of cell {cell} is not shown."
+                );
+            }
+        }
+    }
+
+    /// <summary>Every placed cell holds all its units, shown, and each stands inside that cell.</summary>
+    private static void AssertEachCellStandsInIt()
+    {
+        var camp = GameInstance.getInstance().battle.CurrentSelfCamp;
+        foreach (var (id, cell) in Controller.CellNodeList)
+        {
+            Assert.Equal(cell.formationInfo.ObjectsNum, cell.nodeList.Count);
+            foreach (var unit in cell.nodeList)
+            {
+                Assert.Equal(id, Controller.getCellId(unit.GetPosition(), camp));
+                Assert.True(unit.bVisible && unit.displayNode is not null, $"A unit of cell {id} is not shown.");
+            }
+        }
+    }
 
     private static ArenaBotPlayer? BotPlayer(Game game)
     {

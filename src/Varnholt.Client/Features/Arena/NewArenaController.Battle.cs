@@ -104,6 +104,9 @@ public partial class NewArenaController
                 matchSelfObject(result);
             else
             {
+                // Another player's formation unit carries its cell's id, which names no node made here: without
+                // clearing it, the battle would take over the own node that happens to hold that id.
+                result.idClient = 0;
                 Game.battle.CreateNewBattleCatch(result, null);
                 var guid = result.BaseData.PrimaryID;
                 if (result.Camp != (byte)Battle.E_Camp.Neutral && result.ObjectType != BuildingType)

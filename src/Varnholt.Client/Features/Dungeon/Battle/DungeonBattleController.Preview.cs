@@ -22,10 +22,12 @@ public partial class DungeonBattleController
     protected Vector3 m_dragSoldierOffset;
     protected Vector3 m_dragRingOffset;
     protected int m_dragSoldierMaxCount;
-    private int m_tempGuid = -1000;
 
-    /// <summary>The GUID of the next preview node; preview nodes count down from -1000.</summary>
-    public int getTempGuid() => m_tempGuid--;
+    /// <summary>
+    /// The GUID of the next preview node: a local one of the node registry, so that no other node made here, such as
+    /// the soldiers that the battle readies while it loads, is ever handed the same GUID and takes the node over.
+    /// </summary>
+    public int getTempGuid() => NodeManager.getInstance().CreateLocalGUID();
 
     /// <summary>The scripts' card bar: 3 shows the preview, 2 hides it, 0 gives the count still to deploy of a kind.</summary>
     public void BattleUnitDrag(int id, int type, int state, int num, int level)
