@@ -51,7 +51,10 @@ internal static class DungeonBattleScenario
         // A hero card dragged over the field shows the hero there before it is dropped.
         await game.PressAt(game.PointOf("BattleUIPanel/Cards/Card1"));
         await game.MoveTo(Field(6, 20), frames: 20);
-        await game.Until(() => NodeManager.getInstance().FindNode(-1000, NodeManager.ENodeType.Hero) is Hero);
+        // The preview carries a local GUID, below every id that the battle gives.
+        await game.Until(() =>
+            NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Hero).Any(node => node is Hero { GUID: < 0 })
+        );
         await game.Shot("preview");
         await game.Release();
         await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
