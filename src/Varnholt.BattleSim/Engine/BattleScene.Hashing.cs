@@ -26,7 +26,7 @@ public sealed partial class BattleScene
         ("nextMissile", static s => s.nextMissile),
         ("nextEffect", static s => s.nextEffect),
         ("loot", static s => s.loot),
-        ("emptyTrays", static s => s.emptyTrays),
+        ("lastArrival", static s => s.lastAttackerArrival),
         ("troops", static s => Fold(s.troopsPerCamp)),
     ];
 

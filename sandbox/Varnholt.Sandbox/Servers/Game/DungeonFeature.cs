@@ -262,8 +262,7 @@ public sealed class DungeonFeature : GameFeature
             ],
         };
 
-    /// <summary>A hero as a seat brings it, with every skill at level 1; <paramref name="index"/> counts from 0.</summary>
-    internal static PLAYER_HERO_DATA HeroOf(ushort id, byte level, int index) =>
+    private static PLAYER_HERO_DATA HeroOf(ushort id, byte level, int index) =>
         new()
         {
             u16HeroId = id,
