@@ -176,7 +176,16 @@ internal static partial class NewcomerScenario
         await game.Shot("march");
         game.Server.Advance(TimeSpan.FromSeconds(march!.Arrive - game.Server.Realm.Now + 1));
         await game.Until(() => WarReports(game) > mails, seconds: 60);
-        await game.Press(Key.Escape);
+        // Escape closes an open card or panel of the map first; once none is left, it leaves the map.
+        for (
+            var press = 0;
+            press < 3 && game.State == EGameState.BIGWORLD && !GameInstance.getInstance().isLoading();
+            press++
+        )
+        {
+            await game.Press(Key.Escape);
+            await game.Frames(10);
+        }
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
     }
