@@ -6,34 +6,9 @@ using Varnholt.Sandbox;
 namespace Varnholt.Tests;
 
 /// <summary>The sandbox's battle room, reached over the real transport.</summary>
-public sealed class BattleRoomServerTests : EngineTest
+public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
 {
     private const string Sign = "0123456789abcdef0123456789abcdef";
-
-    private readonly SandboxHost host;
-    private readonly RoomBattle battle;
-
-    public BattleRoomServerTests()
-    {
-        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
-        var accounts = host.Realm.Accounts;
-        battle = PlunderFeature.NewBattle(
-            7,
-            accounts.GetOrCreate(Accounts.Veteran),
-            accounts.GetOrCreate(Accounts.Neighbour),
-            Sign,
-            1_557_481_254,
-            0
-        );
-        lock (host.Realm.Gate)
-            host.Game.Rooms.Open(battle);
-    }
-
-    public override void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
 
     [Fact]
     public void OnlyTheHolderOfTheSeatsOwnTokenIsLetIn()

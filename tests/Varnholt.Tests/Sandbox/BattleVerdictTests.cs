@@ -5,37 +5,12 @@ using Varnholt.Sandbox;
 namespace Varnholt.Tests;
 
 /// <summary>What a battle pays is what the room's own run of its record decided, whatever its client reported.</summary>
-public sealed class BattleVerdictTests : EngineTest
+public sealed class BattleVerdictTests() : OpenPlunderTest(9, Sign)
 {
     private const string Sign = "00112233445566778899aabbccddeeff";
 
     /// <summary>The most that a plunder may run: ten minutes of 60 ms frames, pauses included.</summary>
     private const int PlunderFrames = 600_000 / 60;
-
-    private readonly SandboxHost host;
-    private readonly RoomBattle battle;
-
-    public BattleVerdictTests()
-    {
-        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
-        var accounts = host.Realm.Accounts;
-        battle = PlunderFeature.NewBattle(
-            9,
-            accounts.GetOrCreate(Accounts.Veteran),
-            accounts.GetOrCreate(Accounts.Neighbour),
-            Sign,
-            1_557_481_254,
-            0
-        );
-        lock (host.Realm.Gate)
-            host.Game.Rooms.Open(battle);
-    }
-
-    public override void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
 
     /// <summary>
     /// A client that deployed nothing and reports a win pays nothing: no stars, no progress, no gold moved, and its
