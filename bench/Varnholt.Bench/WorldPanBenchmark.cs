@@ -26,7 +26,7 @@ internal static class WorldPanBenchmark
         // The whole headless frame of the pan, world logic and all else: an upper bound on the world's share.
         var bare = Measure.SecondsPer(pan, runs: PanFrames);
         report.Figure("world.pan_logic_share", bare / FrameBudget);
-        // The same pan with a crowd of marches on the far side of the map, their models, heroes and soldiers made.
+        // The same pan with a crowd of marches on the far side of the map, their march models made.
         await MarchFarAway(game);
         var crowded = Measure.SecondsPer(pan, runs: PanFrames);
         report.Figure("world.marches_offscreen_share", (crowded - bare) / FrameBudget);

@@ -26,36 +26,10 @@ public sealed partial class MovingTroopObject
         m_roleContainer!.Position = line.BeginPosi;
         SetPathTargetIcon();
         m_roleContainer.SceneObject.GetComponentInChildren<BigWorldFlager>(true)?.ApplayDiyFlag(m_army.ConsortiaBanner);
-        var nodes = NodeManager.getInstance();
-        var hero = nodes.CreateHero(nodes.CreateLocalGUID(), m_army.u16HeroId, -1, 1, MarchCamp, m_onHeroLoaded);
-        if (hero is not null)
-        {
-            hero.aiAgent?.OnStartMove(MarchAction);
-            m_listNodes.Add(hero);
-        }
-        if (m_army.iConsortiaId > 0 && m_army.u16SoldierId != 0)
-        {
-            for (var j = 0; j < SoldierSlots; j++)
-            {
-                var kind = SoldierKindOf(j);
-                var soldier = nodes.CreateSolider(
-                    nodes.CreateLocalGUID(),
-                    kind,
-                    -1,
-                    SoldierLevel,
-                    MarchCamp,
-                    m_onSoldierLoaded[j]
-                );
-                if (soldier is null)
-                    continue;
-                soldier.aiAgent?.OnStartMove(MarchAction);
-                m_listNodes.Add(soldier);
-            }
-        }
-        else
-        {
+        if (m_army.iConsortiaId <= 0 || m_army.u16SoldierId == 0)
             m_flagGo.OrNull()?.SetActive(false);
-        }
+        if (m_inView)
+            BringUnits();
     }
 
     /// <summary>The first slots march with the front kind of soldier, the others with the rear.</summary>
@@ -71,34 +45,6 @@ public sealed partial class MovingTroopObject
         while (place <= heroId)
             place *= 10;
         return ((5 * place + heroId) * 100) + 96;
-    }
-
-    private void OnHeroLoaded(INode node)
-    {
-        if (GameInstance.getInstance().GetState() != EGameState.BIGWORLD || node.displayNode.OrNull() is not { } body)
-            return;
-        PinToSlot(node, body, m_heroCt);
-        m_TimeInfo = GoPosi3dTo2dHelper.getInstance().CreateGuildTroopTip(body.Transform, Vector3.Zero);
-        m_shownSeconds = int.MinValue;
-        m_TimeInfo?.troopObj = m_army;
-        if (!IsVisibleRole())
-            m_TimeInfo?.SetVisible(false);
-    }
-
-    private void OnSoldierLoaded(INode node, int slot)
-    {
-        if (node.displayNode.OrNull() is { } body && slot < m_listSoliderCt.Count)
-            PinToSlot(node, body, m_listSoliderCt[slot]);
-    }
-
-    /// <summary>March units stand in their slots and skip the nodes' visibility optimisation.</summary>
-    private static void PinToSlot(INode node, SceneObject body, Transform? slot)
-    {
-        body.Transform.SetParent(slot, false);
-        body.Transform.LocalEulerAngles = Vector3.Zero;
-        body.Transform.LocalPosition = Vector3.Zero;
-        (node.dirtyPos, node.dirtyDir, node.IsIgnoreOptimize, node.bOptimized) = (false, false, true, false);
-        body.SetLayerRecursively(Layers.IndexOf("EffectLayer"));
     }
 
     /// <summary>A march onto the player's own fortress has no marker; any other shows one at its end.</summary>

@@ -148,8 +148,8 @@ public sealed partial class MovingTroopObject
         if (m_roleContainer.OrNull() is not { } model || model.SceneObject.ActiveSelf == visible)
             return;
         model.SceneObject.SetActive(visible);
-        if (m_TimeInfo is { } tip && tip.IsVisible() != visible)
-            tip.SetVisible(visible);
+        if (m_TimeInfo is { } tip && tip.IsVisible() != (visible && m_inView))
+            tip.SetVisible(visible && m_inView);
     }
 
     public bool IsVisibleRole() => m_roleContainer.OrNull()?.SceneObject.ActiveSelf == true;
@@ -229,9 +229,9 @@ public sealed partial class MovingTroopObject
 
     public bool IsSameCellPosi(short q, short r)
     {
-        if (m_roleContainer.OrNull() is not { } model)
+        if (!HasModel)
             return false;
-        GameInstance.getInstance().bigWorld.Grid.GetGridPosToQR(model.Position, out var mq, out var mr);
+        GameInstance.getInstance().bigWorld.Grid.GetGridPosToQR(GetTroopNowPosi(), out var mq, out var mr);
         return Math.Abs(mq - q) <= 1 && Math.Abs(mr - r) <= 1;
     }
 
@@ -243,6 +243,8 @@ public sealed partial class MovingTroopObject
     {
         if (line is null || troop.i64UserId == 0)
             return;
+        // Taken by the old times, before the new ones replace them.
+        var position = GetTroopNowPosi();
         ReleaseLine();
         ReturnMarker();
         m_army = troop;
@@ -250,7 +252,6 @@ public sealed partial class MovingTroopObject
         SetEndTimeToSpareTime(troop.i64ArriveTime);
         m_haspassTime = 0;
         m_lastTime = 0;
-        var position = GetTroopNowPosi();
         m_beginPosi = position;
         line.UpdatePathPoint(0, position);
         FaceTowards(position, line.TargePosi);
@@ -266,7 +267,16 @@ public sealed partial class MovingTroopObject
         m_roleGrouldEffect.OrNull()?.SceneObject.SetActive(enable);
     }
 
-    public Vector3 GetTroopNowPosi() => m_roleContainer.OrNull()?.Position ?? Vector3.Zero;
+    /// <summary>Where the march stands; one out of view, which no frame moves, is first put where its times put it.</summary>
+    public Vector3 GetTroopNowPosi()
+    {
+        if (!m_inView && m_viewShown)
+        {
+            m_lastTime = float.NegativeInfinity;
+            Update(Clock.RealTime);
+        }
+        return m_roleContainer.OrNull()?.Position ?? Vector3.Zero;
+    }
 
     private void FaceTowards(Vector3 from, Vector3 to)
     {
@@ -306,9 +316,7 @@ public sealed partial class MovingTroopObject
         }
         m_TimeInfo = null;
         ReturnMarker();
-        foreach (var node in m_listNodes)
-            node.destroy();
-        m_listNodes.Clear();
+        DestroyUnits();
         m_viewShown = false;
         ReleaseLine();
         m_isComplete = true;

@@ -3,7 +3,8 @@ namespace KV9.BigWorldPathManager;
 // Which marches a frame walks. A march stands where its times put it, so one off screen needs no step: it is filed
 // under the squares of eight cells a side that its line crosses, and a frame walks the squares under the screen. One
 // that comes into view takes its place from its times on its first walk. Arrivals come off a queue by their time,
-// on screen or not, so that a march that ended out of view leaves as one in view does.
+// on screen or not, so that a march that ended out of view leaves as one in view does. Only the marches of the last
+// walk keep their hero and soldiers listed.
 public sealed partial class PathObjManager
 {
     private const int SquareShift = 3;
@@ -14,6 +15,9 @@ public sealed partial class PathObjManager
     private readonly Dictionary<int, List<MovingTroopObject>> m_squares = new(TroopRoom);
     private readonly PriorityQueue<(MovingTroopObject Troop, long Arrive), float> m_arrivals = new(ArrivalRoom);
     private readonly List<MovingTroopObject> m_walk = new(TroopRoom);
+
+    /// <summary>The troops in view since the last walk, whose units are listed.</summary>
+    private readonly List<MovingTroopObject> m_inView = new(TroopRoom);
     private int m_walkStamp;
 
     /// <summary>The troops that the last walk took.</summary>
@@ -95,8 +99,32 @@ public sealed partial class PathObjManager
         )
             return TroopsCrossing(minQ, minR, maxQ, maxR);
         m_walk.Clear();
-        m_walk.AddRange(m_dictMovingRole.Values);
+        var stamp = ++m_walkStamp;
+        foreach (var troop in m_dictMovingRole.Values)
+        {
+            troop.WalkStamp = stamp;
+            m_walk.Add(troop);
+        }
         return m_walk;
+    }
+
+    /// <summary>
+    /// Troops that the last walk left out go out of view, and those it took come into view: only these have their
+    /// hero and soldiers in the node tables, so a march off screen costs no frame.
+    /// </summary>
+    private void FollowTheScreen(List<MovingTroopObject> walk, float now)
+    {
+        foreach (var troop in m_inView)
+        {
+            if (troop.WalkStamp != m_walkStamp)
+                troop.GoOutOfView();
+        }
+        m_inView.Clear();
+        foreach (var troop in walk)
+        {
+            troop.ComeIntoView(now);
+            m_inView.Add(troop);
+        }
     }
 
     /// <summary>Marks for removal the troops whose arrival time has come, walked or not.</summary>

@@ -60,6 +60,7 @@ public sealed partial class PathObjManager
         m_squares.Clear();
         m_arrivals.Clear();
         m_walk.Clear();
+        m_inView.Clear();
         m_lastTime = 0;
     }
 
@@ -72,7 +73,9 @@ public sealed partial class PathObjManager
         m_lastTime += fFrameTime;
         if (m_lastTime <= UpdateStep)
             return;
-        foreach (var troop in TroopsToWalk())
+        var walk = TroopsToWalk();
+        FollowTheScreen(walk, now);
+        foreach (var troop in walk)
         {
             troop.Update(now);
             if (troop.IsComplete)
