@@ -34,6 +34,7 @@ internal static class ScriptBindings
         typeof(TableLayout),
         typeof(ScrollView),
         typeof(Tweener),
+        typeof(Toast),
         typeof(ControlEvent),
         typeof(TextAlignment),
         typeof(TweenMethod),

@@ -219,9 +219,9 @@ internal static partial class NewcomerScenario
         await game.Tap(TaskClaim);
         await game.UntilShown("TipFunctionPanel/Reward");
         // The word that the hall is raised, which may still be up, keeps clear of the reward's title.
-        Assert.True(game.IsShown("TipFunctionPanel/Message"), "The hall's message was gone before the reward came.");
+        Assert.True(game.IsShown("Toast/Frame"), "The hall's message was gone before the reward came.");
         Assert.False(
-            game.ScreenBox("TipFunctionPanel/Message").Overlaps(game.ScreenBox("TipFunctionPanel/Ribbon")),
+            game.ScreenBox("Toast/Frame").Overlaps(game.ScreenBox("TipFunctionPanel/Ribbon")),
             "The message covers the reward's title."
         );
         await game.Until(() => UITaskForLua.GetTaskCompleteFlag(task, 1) == UITaskForLua.RewardTaken);

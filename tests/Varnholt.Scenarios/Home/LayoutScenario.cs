@@ -133,7 +133,7 @@ internal static partial class LayoutScenario
 
     private static async Task Save(Game game)
     {
-        await game.UntilHidden("TipFunctionPanel/Message");
+        await game.UntilHidden("Toast/Frame");
         await game.Tap("RPanel/Btn_1");
         await game.Until(() => game.ShowsText(Saved));
     }

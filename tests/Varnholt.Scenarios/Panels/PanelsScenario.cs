@@ -126,7 +126,7 @@ internal static partial class PanelsScenario
         Assert.True(UIUtility.IsOverUI(new Vector2(200, 300)));
         await game.Shot("wait");
         TipFunctionPanel.ShowWait(false);
-        await game.UntilHidden("TipFunctionPanel/Message", seconds: 3);
+        await game.UntilHidden("Toast/Frame", seconds: 3);
 
         var collected = 0;
         Action collect = () => collected++;
@@ -171,10 +171,8 @@ internal static partial class PanelsScenario
         // A message over an open dialog stands clear of its window.
         TipFunctionPanel.ShowMsg("There is not enough gold.");
         await game.Seconds(0.3f);
-        Assert.True(game.IsShown("TipFunctionPanel/Message"));
-        var window = game.Find("AlertPanel/Box").Transform;
-        var message = UITree.Measure(game.Find("TipFunctionPanel/Message").Transform, window);
-        Assert.True(message.Max.Y < UITree.Measure(window, window).Min.Y);
+        Assert.True(game.IsShown("Toast/Frame"));
+        Assert.False(game.ScreenBox("Toast/Frame").Overlaps(game.ScreenBox("AlertPanel/Box")));
         await game.Shot("alert-message");
         await game.Tap("AlertPanel/Cancel");
         await game.UntilHidden("AlertPanel");

@@ -164,9 +164,9 @@ internal static partial class WidgetsScenario
     private static async Task AMessageCoversTheModels(Game game)
     {
         TipFunctionPanel.ShowMsg("A long message that passes over the squad");
-        await game.Until(() => game.IsShown("TipFunctionPanel/Message"));
+        await game.Until(() => game.IsShown("Toast/Frame"));
         await game.Shot("message");
-        var message = game.Find<Widget>("TipFunctionPanel/MessageText").Batch!.RenderQueue;
+        var message = game.Find<Widget>("Toast/Label").Batch!.RenderQueue;
         Renderer[] models =
         [
             .. game.Find("Yard/Squad").GetComponentsInChildren<Renderer>(),

@@ -156,7 +156,7 @@ internal static class GuildPanelsScenario
     private static async Task ALeaverJoinsAgainAfterTheWait(Game game)
     {
         const string panel = ConsortiaQuitWarningPanel.PanelName;
-        const string message = "TipFunctionPanel/Message";
+        const string message = "Toast/Frame";
         var world = GameInstance.getInstance().bigWorld;
         await OpenFromGuildMenu(game, "QuitBtn");
         await game.UntilShown(panel + "/ComBtn");

@@ -60,8 +60,6 @@ local function show(reward)
     end
     Tips.reward = reward
     Tips:Reveal("Reward")
-    -- A message that came just before moves out of the title's way.
-    Tips:PlaceMessage(Tips:Part("Message", Sprite))
     Tips:SetText("RewardTitle", Text(reward.title))
     Tips:SetText("Label", Text(reward.button), Tips:Find("Collect"))
     Tips:OnClick("Collect", function() Tips:CloseReward() end)

@@ -28,54 +28,19 @@ function Tips:Reveal(name)
     LuaHelp.PlayGroupTween(self:Find(name), 0, true)
 end
 
+--- Messages are the UI kit's toasts: they stand on their own layer, clear of what the screen shows, and go by themselves.
 function ShowMsgForCSharp(text)
-    if not Tips:IsOpen() or not text or text == "" then
-        return
-    end
-    local label, plate = Tips:Part("MessageText", Label), Tips:Part("Message", Sprite)
-    label.Text = text
-    -- Numbers, not vectors: a message may come with any push of the map, and a vector is made on each use.
-    plate:SetSize(label.PrintedWidth + 3 * PADDING, label.PrintedHeight + PADDING + 8)
-    Tips:PlaceMessage(plate)
-    Tips:Reveal("Message")
+    Toast.Show(text)
 end
 
---- Prints a message that may come later on the label of the messages, and puts back what it showed: the letters of
---- the message are then on the glyph sheet, and the label has room for it.
+--- Prints a message that may come later, unseen, so that showing it then draws no new letters.
 function ReadyMsgForCSharp(text)
-    if not Tips:IsOpen() or not text or text == "" then
-        return
-    end
-    local label = Tips:Part("MessageText", Label)
-    local shown = label.Text
-    label.Text = text
-    label:FillAhead()
-    label.Text = shown
-end
-
---- A message stands where the template puts it, unless a dialog or a reward is open: then it goes under the dialog's
---- window or the reward's button, where it covers neither the title nor the rows.
-function Tips:PlaceMessage(plate)
-    self.messageY = self.messageY or plate.Transform.LocalPosition.Y
-    local y, dialog = self.messageY, rawget(_G, "CAlertPanel")
-    local under
-    if dialog and dialog:IsOpen() and dialog.panel.isShowing then
-        under = dialog:Find("Box").SceneObject:GetComponent(Widget)
-    elseif self:Find("Reward").SceneObject.ActiveSelf then
-        -- The reward's prize stands at the middle of the screen, as the messages do.
-        under = self:Find("Collect", self:Find("Prize")).SceneObject:GetComponent(Widget)
-    end
-    if under then
-        y = under.Transform.LocalPosition.Y - (under.Height + plate.Height) / 2 - PADDING
-    end
-    LuaHelp.SetPos(plate.Transform, 0, y, 0)
+    Toast.Prepare(text)
 end
 
 --- A message speaks of what the screen showed when it came; a new page takes it away.
 function Tips:HideMessage()
-    if self:IsOpen() then
-        self:SetActive("Message", false)
-    end
+    Toast.Hide()
 end
 
 function Tips:ShowMsgById(id, ...)

@@ -1,0 +1,180 @@
+namespace Varnholt.UIKit;
+
+/// <summary>
+/// A short message over every screen. It stands a few seconds on a layer of its own, where it covers no control, no
+/// window and no text if the screen has such a place, and else where it covers least; then it fades. One serves the
+/// whole game; give it the highest panel.
+/// </summary>
+public sealed class Toast : Component
+{
+    /// <summary>Where a message stands when nothing is in its way: a little above the middle.</summary>
+    private static readonly Vector2 Home = new(0, 40);
+
+    /// <summary>What covering each kind of thing costs, by unit of area: a control worst, then a text, then a frame.</summary>
+    private static readonly float[] Weights = [4, 2, 1];
+
+    private static readonly List<ScreenArea> Seen = [];
+    private static readonly List<Vector2> Spots = [];
+
+    /// <summary>The plate behind the text; the toast fits it round the label.</summary>
+    public Widget? Frame;
+    public Label? Label;
+    public Vector2 Padding = new(30, 14);
+    public int MaxWidth = 900;
+
+    /// <summary>How long a message stands at full strength, and how long it takes to fade, in seconds.</summary>
+    public float Seconds = 2.6f;
+    public float FadeSeconds = 0.4f;
+
+    /// <summary>The room kept between a message and what it keeps clear of, and the screen's edge.</summary>
+    public float Gap = 10;
+
+    /// <summary>How often, in seconds, a message looks whether something has opened under it.</summary>
+    public float LookEvery = 0.2f;
+
+    private float shownAt;
+    private float lookedAt;
+
+    private static Toast? Shared
+    {
+        get => field.OrNull();
+        set;
+    }
+
+    /// <summary>Whether a message is on the screen.</summary>
+    public static bool IsShown => Shared?.Frame is { } frame && frame.SceneObject.ActiveSelf;
+
+    /// <summary>Where the message stands, in the units of the screen root; empty when none is shown.</summary>
+    public static Box Shown =>
+        IsShown && ScreenRoot.Main is { } root
+            ? Shared!.Frame!.WorldBox.Transformed(root.Transform.WorldToLocal)
+            : Box.Empty;
+
+    public static void Show(string? text)
+    {
+        if (Shared is not { Frame: { } frame, Label: { } label } toast || string.IsNullOrEmpty(text))
+            return;
+        toast.Fit(label, text);
+        frame.SceneObject.SetActive(true);
+        frame.Alpha = 1;
+        (toast.shownAt, toast.lookedAt) = (Clock.UnscaledTime, Clock.UnscaledTime);
+        foreach (var tweener in frame.GetComponents<Tweener>())
+            tweener.Restart();
+        toast.Place(force: true);
+    }
+
+    /// <summary>Takes the message away at once, when it spoke of a page that is no longer shown.</summary>
+    public static void Hide() => Shared?.Frame?.SceneObject.SetActive(false);
+
+    /// <summary>Prints a message that may come later and puts back what the label showed, so that it draws no new letters then.</summary>
+    public static void Prepare(string? text)
+    {
+        if (Shared is not { Label: { } label } || string.IsNullOrEmpty(text))
+            return;
+        var shown = label.Text;
+        label.Text = text;
+        label.FillAhead();
+        label.Text = shown;
+    }
+
+    protected override void OnEnable()
+    {
+        Shared = this;
+        Hide();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Frame is not { } frame || !frame.SceneObject.ActiveSelf)
+            return;
+        var age = Clock.UnscaledTime - shownAt;
+        if (age >= Seconds + FadeSeconds)
+        {
+            Hide();
+            return;
+        }
+        frame.Alpha = age <= Seconds ? 1 : 1 - (age - Seconds) / FadeSeconds;
+        if (Clock.UnscaledTime - lookedAt >= LookEvery)
+        {
+            lookedAt = Clock.UnscaledTime;
+            Place(force: false);
+        }
+    }
+
+    private void Fit(Label label, string text)
+    {
+        (label.Text, label.Overflow) = (text, TextOverflow.ResizeFreely);
+        if (label.Width > MaxWidth)
+            (label.Overflow, label.Width) = (TextOverflow.ResizeHeight, MaxWidth);
+        Frame!.Size = label.Size + 2 * Padding;
+    }
+
+    /// <summary>Moves the message to the spot that covers least; a message already clear stays where it is.</summary>
+    private void Place(bool force)
+    {
+        if (ScreenRoot.Main is not { } root || Frame is not { } frame)
+            return;
+        ScreenAreas.Gather(root, Seen);
+        var screen = ScreenAreas.ScreenOf(root);
+        var size = frame.Size;
+        // Spots are the plate's middle, which lies off its position when its pivot is not in the middle.
+        var middle = frame.LocalBox.Center;
+        var here = ToRoot(root, frame) + middle;
+        if (!force && Cost(Box.Around(here, size), screen) == 0)
+            return;
+
+        var best = here;
+        var least = force ? float.MaxValue : Cost(Box.Around(here, size), screen);
+        ListSpots(screen, size);
+        foreach (var spot in Spots)
+        {
+            var cost = Cost(Box.Around(spot, size), screen);
+            if (cost < least)
+                (best, least) = (spot, cost);
+        }
+        var world = root.Transform.TransformPoint(new Vector3(best - middle, 0));
+        frame.Transform.Position = new Vector3(world.X, world.Y, frame.Transform.Position.Z);
+    }
+
+    private static Vector2 ToRoot(ScreenRoot root, Widget frame) =>
+        root.Transform.InverseTransformPoint(frame.Transform.Position).XY;
+
+    /// <summary>Every place the message may stand, nearest to its home first, so that the first of equal cost wins.</summary>
+    private void ListSpots(Box screen, Vector2 size)
+    {
+        Spots.Clear();
+        var room = screen.Inset(size / 2 + new Vector2(Gap));
+        if (room.IsEmpty)
+        {
+            Spots.Add(Home);
+            return;
+        }
+        Spots.Add(Vector2.Clamp(Home, room.Min, room.Max));
+        var step = Math.Max(size.Y / 2, 8);
+        for (var y = room.Min.Y; y <= room.Max.Y; y += step)
+        {
+            foreach (var x in (ReadOnlySpan<float>)[0, room.Min.X + room.Size.X / 4, room.Max.X - room.Size.X / 4])
+                Spots.Add(new Vector2(Math.Clamp(x, room.Min.X, room.Max.X), y));
+        }
+        Spots.Sort((a, b) => Vector2.DistanceSquared(a, Home).CompareTo(Vector2.DistanceSquared(b, Home)));
+    }
+
+    /// <summary>The weighted area that a message there would cover; what fills most of the screen is a backdrop, and free.</summary>
+    private float Cost(Box spot, Box screen)
+    {
+        var padded = spot.Inset(new Vector2(-Gap));
+        var cost = 0f;
+        foreach (var area in Seen)
+        {
+            if (area.Owner.Transform.IsChildOf(Transform) || IsBackdrop(area.Box, screen))
+                continue;
+            var covered = padded.Intersect(area.Box);
+            if (!covered.IsEmpty)
+                cost += covered.Size.X * covered.Size.Y * Weights[(int)area.Kind];
+        }
+        return cost;
+    }
+
+    private static bool IsBackdrop(Box area, Box screen) =>
+        area.Size.X >= screen.Size.X * 0.8f && area.Size.Y >= screen.Size.Y * 0.8f;
+}

@@ -1,0 +1,91 @@
+using Varnholt.UIKit;
+
+namespace Varnholt.Tests;
+
+public sealed class ToastTests : KitTest
+{
+    private const string Text = "Your army holds its post.";
+
+    private readonly Panel screen;
+    private readonly Toast toast;
+
+    public ToastTests()
+    {
+        screen = Add<Panel>();
+        var layer = Add<Panel>();
+        layer.Depth = 90000;
+        var frame = Add<Sprite>(layer, width: 10, height: 52);
+        var label = Add<Label>(frame, width: 10, height: 28);
+        toast = layer.SceneObject.AddComponent<Toast>();
+        (toast.Frame, toast.Label) = (frame, label);
+        frame.SceneObject.SetActive(false);
+        Step();
+    }
+
+    [Fact]
+    public void OnAnEmptyScreenAToastStandsAboveTheMiddleAndGoesByItself()
+    {
+        Toast.Show(Text);
+        Step();
+        Assert.True(Toast.IsShown);
+        Assert.Equal(new Vector2(0, 40), Toast.Shown.Center);
+
+        StepSeconds(toast.Seconds + toast.FadeSeconds / 2);
+        Assert.True(Toast.IsShown);
+        Assert.InRange(toast.Frame!.Alpha, 0.01f, 0.99f);
+        StepSeconds(toast.FadeSeconds);
+        Assert.False(Toast.IsShown);
+
+        Toast.Show(Text);
+        Step();
+        Toast.Hide();
+        Assert.False(Toast.IsShown);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 800, 400)] // a dialog in the middle, with its buttons along the bottom
+    [InlineData(0, 100, 1200, 300)] // a wide list above the middle
+    [InlineData(-300, -100, 600, 620)] // a tall window on the left, as a map's side panel
+    public void AToastCoversNoWindowControlOrText(float x, float y, int width, int height)
+    {
+        var window = Add<Sprite>(screen, x, y, width, height);
+        window.Touchable = true;
+        var title = Add<Label>(window, 0, height / 2f - 30, width: 300, height: 30);
+        title.Text = "There are 50 bookmarks already";
+        for (var i = 0; i < 3; i++)
+        {
+            var button = Add<Sprite>(window, (i - 1) * width / 3f, -height / 2f + 40, width: 150, height: 56);
+            PointerListener.Of(button);
+        }
+        Step(2);
+
+        Toast.Show(Text);
+        Step();
+
+        var shown = Toast.Shown;
+        Assert.False(shown.IsEmpty);
+        Assert.False(shown.Overlaps(InRoot(window)), $"The toast at {shown} covers the window.");
+        var room = ScreenAreas.ScreenOf(Root);
+        Assert.Equal(shown, shown.Intersect(room));
+    }
+
+    [Fact]
+    public void AWindowThatOpensUnderAToastPushesItAsideAndTheToastIsDrawnOverEveryPanel()
+    {
+        Toast.Show(Text);
+        Step();
+        var before = Toast.Shown;
+
+        var top = Add<Panel>();
+        top.Depth = 80000;
+        var window = Add<Sprite>(top, 0, 40, 700, 260);
+        window.Touchable = true;
+        StepSeconds(toast.LookEvery * 2);
+
+        Assert.True(before.Overlaps(InRoot(window)));
+        Assert.False(Toast.Shown.Overlaps(InRoot(window)));
+        Assert.True(toast.Label!.Batch!.RenderQueue > window.Batch!.RenderQueue);
+    }
+
+    private Box InRoot(Widget widget) => widget.WorldBox.Transformed(Root.Transform.WorldToLocal);
+}
