@@ -50,6 +50,33 @@ public sealed class WorldSavingTests : EngineTest
     }
 
     [Fact]
+    public void GuildsFoundedBeyondTheSampleComeBackWithTheirLandAfterARestart()
+    {
+        WorldGuild last;
+        using (var host = Start())
+        {
+            var world = host.Game.Feature<WorldFeature>().World;
+            lock (host.Realm.Gate)
+                Assert.Equal(40, world.FoundGuilds(40, new Random(5)));
+            last = world.Guilds[^1];
+            Assert.True(world.CountOf(last.Id) > GuildWorld.FortSize * GuildWorld.FortSize);
+        }
+
+        using (var again = Start())
+        {
+            var world = again.Game.Feature<WorldFeature>().World;
+            Assert.Equal(40, world.Guilds.Count);
+            var back = world.Guild(last.Id)!;
+            Assert.Equal(
+                (last.Name, last.ShortName, last.Banner, last.Fortress),
+                (back.Name, back.ShortName, back.Banner, back.Fortress)
+            );
+            Assert.Equal(last.Members, back.Members);
+            Assert.Equal(back.Id, world.Held[GuildWorld.Key(back.Fortress.Q + 1, back.Fortress.R + 1)].Guild);
+        }
+    }
+
+    [Fact]
     public void AWarThatTheStopBrokeOffIsLeftAndItsAttackerTurnsHome()
     {
         var wolves = GuildWorld.Generate().Guild(GuildWorld.WolfGuild)!;

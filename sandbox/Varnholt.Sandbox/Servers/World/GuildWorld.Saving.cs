@@ -7,6 +7,8 @@ namespace Varnholt.Sandbox;
 /// </summary>
 public sealed class SavedWorld
 {
+    /// <summary>The guilds founded beyond the sample's, which the seed does not make.</summary>
+    public List<SavedGuild> Guilds { get; init; } = [];
     public List<SavedFortress> Fortresses { get; init; } = [];
     public List<SavedField> Fields { get; init; } = [];
     public List<SavedMonster> Monsters { get; init; } = [];
@@ -32,6 +34,7 @@ public sealed partial class GuildWorld
     public SavedWorld Save() =>
         new()
         {
+            Guilds = [.. SaveFoundedGuilds()],
             Fortresses = [.. Guilds.Select(guild => new SavedFortress(guild.Id, guild.Fortress.Q, guild.Fortress.R))],
             Fields =
             [
@@ -58,11 +61,12 @@ public sealed partial class GuildWorld
         };
 
     /// <summary>
-    /// Replaces the fortresses, fields, monsters and armies with the saved ones.
+    /// Replaces the founded guilds, the fortresses, fields, monsters and armies with the saved ones.
     /// </summary>
     /// <exception cref="InvalidDataException">A saved cell lies off the map or on a lake, or names no guild.</exception>
     public void Restore(SavedWorld saved)
     {
+        RestoreFoundedGuilds(saved.Guilds);
         foreach (var fortress in saved.Fortresses)
         {
             var guild = Guild(fortress.Guild) ?? throw Damaged($"guild {fortress.Guild} does not exist");

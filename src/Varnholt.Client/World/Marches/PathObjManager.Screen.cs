@@ -3,8 +3,8 @@ namespace KV9.BigWorldPathManager;
 // Which marches a frame walks. A march stands where its times put it, so one off screen needs no step: it is filed
 // under the squares of eight cells a side that its line crosses, and a frame walks the squares under the screen. One
 // that comes into view takes its place from its times on its first walk. Arrivals come off a queue by their time,
-// on screen or not, so that a march that ended out of view leaves as one in view does. Only the marches of the last
-// walk keep their hero and soldiers listed.
+// on screen or not, so that a march that ended out of view leaves as one in view does. Of the walked marches, only
+// those that stand on the screen keep their hero and soldiers listed.
 public sealed partial class PathObjManager
 {
     private const int SquareShift = 3;
@@ -97,7 +97,11 @@ public sealed partial class PathObjManager
             GameInstance.getInstance().bigWorld.Grid is { } grid
             && grid.ScreenCellRange(out var minQ, out var minR, out var maxQ, out var maxR)
         )
+        {
+            m_screen = (minQ - StandMargin, minR - StandMargin, maxQ + StandMargin, maxR + StandMargin);
             return TroopsCrossing(minQ, minR, maxQ, maxR);
+        }
+        m_screen = null;
         m_walk.Clear();
         var stamp = ++m_walkStamp;
         foreach (var troop in m_dictMovingRole.Values)
@@ -108,9 +112,16 @@ public sealed partial class PathObjManager
         return m_walk;
     }
 
+    /// <summary>Cells beyond the screen's range within which a march counts as in view: its model is about a cell long.</summary>
+    private const int StandMargin = 1;
+
+    /// <summary>The cells that the last walk took as in view; none with a view of the horizon, where all is.</summary>
+    private (int MinQ, int MinR, int MaxQ, int MaxR)? m_screen;
+
     /// <summary>
-    /// Troops that the last walk left out go out of view, and those it took come into view: only these have their
-    /// hero and soldiers in the node tables, so a march off screen costs no frame.
+    /// After a walk has moved its troops: those that stand on the screen come into view, and all others go out of it.
+    /// Only troops in view have their hero and soldiers in the node tables, so a march off screen costs no frame,
+    /// though its line may cross the screen.
     /// </summary>
     private void FollowTheScreen(List<MovingTroopObject> walk, float now)
     {
@@ -122,9 +133,24 @@ public sealed partial class PathObjManager
         m_inView.Clear();
         foreach (var troop in walk)
         {
+            if (!StandsOnScreen(troop))
+            {
+                troop.GoOutOfView();
+                continue;
+            }
             troop.ComeIntoView(now);
             m_inView.Add(troop);
         }
+    }
+
+    private bool StandsOnScreen(MovingTroopObject troop)
+    {
+        if (m_screen is not { } screen)
+            return true;
+        if (troop.RoleContainer is not { } model)
+            return false;
+        GameInstance.getInstance().bigWorld.Grid.GetGridPosToQR(model.Position, out var q, out var r);
+        return q >= screen.MinQ && q <= screen.MaxQ && r >= screen.MinR && r <= screen.MaxR;
     }
 
     /// <summary>Marks for removal the troops whose arrival time has come, walked or not.</summary>

@@ -74,13 +74,13 @@ public sealed partial class PathObjManager
         if (m_lastTime <= UpdateStep)
             return;
         var walk = TroopsToWalk();
-        FollowTheScreen(walk, now);
         foreach (var troop in walk)
         {
             troop.Update(now);
             if (troop.IsComplete)
                 m_listCompleteObj.Add((troop.Army.i64UserId, troop.Army.u16HeroId));
         }
+        FollowTheScreen(walk, now);
         TakeArrivals(now);
         m_lastTime = 0;
         foreach (var key in m_listCompleteObj)

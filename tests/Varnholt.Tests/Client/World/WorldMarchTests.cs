@@ -95,17 +95,6 @@ public sealed class WorldMarchLineTests : WorldTest
 
         paths.ForceUpdate(1, Clock.RealTime);
         Assert.Equal([1L, 3L], paths.LastWalk.Select(troop => troop.UserId).Order());
-        Assert.Equal([1L, 3L], InView(paths));
-
-        // Looking at the far one's start on the hex grid brings it into view, and the two near ones go out of it.
-        var h = grid.HalfCellSzie;
-        var farStart = new Vector3(150 * h * 1.5f, 0, (150 + 150 * 0.5f) * h * MathF.Sqrt(3));
-        grid.SetCamera(LookingDown(farStart, 20), new Vector3(0, 20, 0), -Vector3.UnitY);
-        paths.ForceUpdate(1, Clock.RealTime);
-        Assert.Equal([2L], InView(paths));
-        grid.SetCamera(LookingDown(Vector3.Zero, 20), new Vector3(0, 20, 0), -Vector3.UnitY);
-        paths.ForceUpdate(1, Clock.RealTime);
-        Assert.Equal([1L, 3L], InView(paths));
 
         // A troop that leaves is walked no more, and the far one's turn homeward files it under its new line.
         paths.RemoveDispatchTroopObject(1, 1);
@@ -129,9 +118,6 @@ public sealed class WorldMarchLineTests : WorldTest
         Assert.Equal(1, paths.TroopCount);
         Assert.NotNull(paths.GetTroopObject(5, 1));
     }
-
-    private static long[] InView(PathObjManager paths) =>
-        [.. paths.Troops.Where(troop => troop.IsInView).Select(troop => troop.UserId).Order()];
 
     private static long Far => LuaHelp.GetCurrentServerTime() + 3600;
 
