@@ -78,9 +78,25 @@ public sealed partial class PlayerShopPanel
     internal static bool IsMonthCardOnSale(int daysBeyondLimit) => daysBeyondLimit < 0;
 }
 
-/// <summary>The looks of a month card's cell under the pointer.</summary>
-public sealed class MonthCardClick : Component
+/// <summary>The looks of a month card's cell under the pointer, which its own pointer events set.</summary>
+public sealed class MonthCardClick : Component, IPointerHandler
 {
+    void IPointerHandler.OnHover(bool isOver)
+    {
+        if (isOver)
+            OnHoverOver();
+        else
+            OnHoverOut();
+    }
+
+    void IPointerHandler.OnSelect(bool isSelected)
+    {
+        if (isSelected)
+            OnSelectOver();
+        else
+            OnSelectOut();
+    }
+
     public void OnHoverOver() => Show(yellow: true);
 
     public void OnHoverOut() => Show(yellow: false);
