@@ -79,18 +79,19 @@ public sealed class CollectBigMap : PanelLogic
                 PointerListener.Of(confirm).Clicked = _ => confrimBtnClick();
         }
         remarkInput?.Changed.Add(SubmitRemark);
-        FriendToggle?.Changed.Add(() => Choose(FriendToggle, Friend));
-        EnemyToggle?.Changed.Add(() => Choose(EnemyToggle, Enemy));
-        OtherToggle?.Changed.Add(() => Choose(OtherToggle, Other));
+        OnSwitchedOn(FriendToggle, CheckFriend);
+        OnSwitchedOn(EnemyToggle, CheckEnemy);
+        OnSwitchedOn(OtherToggle, CheckOther);
         EnemyToggle?.Value = true;
     }
 
-    private void Choose(Toggle toggle, int category)
-    {
-        if (!toggle.Value)
-            return;
-        (isFriend, isEnemy, isOther) = (category == Friend, category == Enemy, category == Other);
-    }
+    // The group's toggle that is switched off reports its change too; only the one switched on picks the category.
+    private static void OnSwitchedOn(Toggle? toggle, Action check) =>
+        toggle?.Changed.Add(() =>
+        {
+            if (toggle.Value)
+                check();
+        });
 
     public void CheckFriend() => (isFriend, isEnemy, isOther) = (true, false, false);
 
