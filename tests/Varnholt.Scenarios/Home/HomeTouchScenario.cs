@@ -36,8 +36,14 @@ internal static class HomeTouchScenario
     private static async Task SelectAndDrag(Game game)
     {
         var tower = game.Building(WatchTower);
+        // The selected building bounces, and its bounce sounds the choice that the view table gives it.
+        var chosen = false;
+        void Hear(Voice voice) => chosen |= voice.Event.Name == "Click" && voice.Emitter == tower.displayNode;
+        SoundEngine.VoiceStarted += Hear;
         await game.TapBuilding(tower);
         Assert.Same(tower, game.Selected);
+        await game.Until(() => chosen);
+        SoundEngine.VoiceStarted -= Hear;
         await game.Shot("selected");
 
         await game.DragSelected(0, 5);
