@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Varnholt.BattleSim;
 
 // The fields of an object that a later frame reads, for the state hash and its report.
@@ -60,7 +62,7 @@ public sealed partial class BattleObject
         ("groupSize", static o => o.GroupSize),
         ("groupLeft", static o => o.GroupLeft),
         ("groupUnitHp", static o => o.GroupUnitHp),
-        ("owner", static o => (int)(o.Owner ^ o.Owner >> 32)),
+        ("owner", static o => Folded(o.Owner)),
         ("spawnX", static o => o.SpawnX),
         ("spawnZ", static o => o.SpawnZ),
         ("legX", static o => o.LegX),
@@ -76,10 +78,6 @@ public sealed partial class BattleObject
         ("talentLevel", static o => o.TalentSkillLevel),
     ];
 
-    /// <summary>
-    /// Writes the hashed fields into <paramref name="into"/>, as <see cref="HashedFields"/> reads them, without a call
-    /// for each: the hash reads every field of every object after every frame.
-    /// </summary>
     /// <summary>The cell that a walker on a path heads for next; -1 off a path. A path's later cells show as it reaches them.</summary>
     private int NextPathCell => Path is { } cells && PathStep >= 0 && PathStep < cells.Count ? cells[PathStep] : -1;
 
@@ -92,6 +90,11 @@ public sealed partial class BattleObject
             _ => BattleScene.Fold(levels),
         };
 
+    /// <summary>
+    /// Writes the hashed fields into <paramref name="into"/>, as <see cref="HashedFields"/> reads them, without a call
+    /// for each: the hash reads every field of an object as it joins a scene, and its report when asked for.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void WriteHashed(Span<int> into)
     {
         // One bounds check for the whole row.
@@ -150,7 +153,7 @@ public sealed partial class BattleObject
         into[51] = GroupSize;
         into[52] = GroupLeft;
         into[53] = GroupUnitHp;
-        into[54] = (int)(Owner ^ Owner >> 32);
+        into[54] = Folded(Owner);
         into[55] = SpawnX;
         into[56] = SpawnZ;
         into[57] = LegX;
@@ -164,5 +167,105 @@ public sealed partial class BattleObject
         into[65] = SkillReady is null ? -1 : BattleScene.Fold(SkillReady);
         into[66] = Packed(SkillLevels);
         into[67] = TalentSkillLevel;
+    }
+
+    /// <summary>A guild troop's owner as one number of the report.</summary>
+    private static int Folded(long owner) => (int)(owner ^ owner >> 32);
+
+    // The digest: the sum of one mixed word for each hashed field, kept up to date by every writer of a field, and
+    // added up over the scene's objects as they write, so that the scene's hash reads one word where it would read
+    // every field of every object. A field whose value changes always changes both sums, since the mix is a
+    // bijection of the object's id, the field's number and its value.
+
+    /// <summary>The digest of the hashed fields; kept once the object has joined a scene.</summary>
+    internal ulong Digest { get; private set; }
+
+    /// <summary>The changes of the scene that the object belongs to; null until it joins one.</summary>
+    private HashChanges? changes;
+
+    /// <summary>Whether a list of the object's may have changed since the scene's last frame ended.</summary>
+    private bool touched;
+
+    // The values that the lists gave when last read.
+    private int pathCount;
+    private int pathNext;
+    private int spellsFold;
+    private int skillReadyFold;
+    private int skillLevelsPacked;
+
+    private const int PathCountField = 62;
+    private const int PathNextField = 63;
+    private const int SpellsField = 64;
+    private const int SkillReadyField = 65;
+    private const int SkillLevelsField = 66;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong Mix(ushort id, int field, int value)
+    {
+        var word = ((ulong)id << 39 | (ulong)(uint)field << 32 | (uint)value) * 0x9E3779B97F4A7C15UL;
+        word ^= word >> 29;
+        word *= 0xBF58476D1CE4E5B9UL;
+        return word ^ word >> 32;
+    }
+
+    /// <summary>The digest of a whole row of hashed fields.</summary>
+    // Optimised from the start: a scene that sets out with thousands of objects reads each whole as they come.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static ulong DigestOf(ushort id, ReadOnlySpan<int> row)
+    {
+        var digest = 0UL;
+        for (var f = 0; f < row.Length; f++)
+            digest += Mix(id, f, row[f]);
+        return digest;
+    }
+
+    private void Note(int field, int before, int after)
+    {
+        if (before == after || changes == null)
+            return;
+        var change = Mix(Id, field, after) - Mix(Id, field, before);
+        Digest += change;
+        changes.Add(Id, field, after, change);
+    }
+
+    /// <summary>
+    /// Marks that a list whose contents the hash covers may have changed: its path, spells, skills' cool-downs or
+    /// skill levels. Whoever writes into such a list calls this; the lists are read again as the frame ends.
+    /// </summary>
+    internal void Touch()
+    {
+        if (touched || changes == null)
+            return;
+        touched = true;
+        changes.Touch(this);
+    }
+
+    /// <summary>Starts the digest and the changes' log as the object joins a scene, with all it was made with.</summary>
+    internal void Join(HashChanges into)
+    {
+        Span<int> row = stackalloc int[HashedFields.Length];
+        WriteHashed(row);
+        Digest = DigestOf(Id, row);
+        into.Join(Digest);
+        (pathCount, pathNext, spellsFold, skillReadyFold, skillLevelsPacked) = (
+            row[PathCountField],
+            row[PathNextField],
+            row[SpellsField],
+            row[SkillReadyField],
+            row[SkillLevelsField]
+        );
+        changes = into;
+        touched = false;
+    }
+
+    /// <summary>Reads the lists again after a <see cref="Touch"/>, and notes those that changed.</summary>
+    internal void ReadLists()
+    {
+        touched = false;
+        Note(PathCountField, pathCount, pathCount = Path?.Count ?? -1);
+        Note(PathNextField, pathNext, pathNext = NextPathCell);
+        Note(SpellsField, spellsFold, spellsFold = Spells is null ? -1 : BattleScene.Fold(Spells));
+        Note(SkillReadyField, skillReadyFold, skillReadyFold = SkillReady is null ? -1 : BattleScene.Fold(SkillReady));
+        Note(SkillLevelsField, skillLevelsPacked, skillLevelsPacked = Packed(SkillLevels));
     }
 }

@@ -83,6 +83,7 @@ public sealed partial class BattleScene
             made.MaxHP = made.HP = (int)Math.Min(int.MaxValue, (long)made.MaxHP * group);
         }
         objects.Add(made);
+        made.Join(Changes);
         MakeRoomForQueries(objects.Count);
         if (made.IsUnit)
             made.PathCells.EnsureCapacity(PathRoom);

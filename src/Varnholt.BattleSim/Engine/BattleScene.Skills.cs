@@ -89,6 +89,7 @@ public sealed partial class BattleScene
         (x, z) = WithinReach(caster, x, z, skill.CastDistance);
         var cooldown = CooldownFrames(caster, slot, skill);
         caster.SkillReady[slot] = Frame + cooldown;
+        caster.Touch();
         if (skill.SpendValue > 0)
             GainMana(caster, -skill.SpendValue);
         caster.Direction = Geometry.DirectionOf(x - caster.X, z - caster.Z, caster.Direction);
@@ -259,6 +260,7 @@ public sealed partial class BattleScene
         if (hero.SkillLevels[slot] >= hero.Level)
             return;
         hero.SkillLevels[slot]++;
+        hero.Touch();
         var id = SkillIn(hero, slot);
         Emit(Head(E_KV_Action_Type.E_Action_Arena_SpellLvUP, hero, 0, id) with { State = hero.SkillLevels[slot] });
         if (!Tables.Skills.TryGet(id, SkillVariant, out var skill))

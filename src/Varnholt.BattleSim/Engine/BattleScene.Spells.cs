@@ -128,6 +128,7 @@ public sealed partial class BattleScene
         if (slot < 0)
             return;
         hero.Spells[slot] = skill;
+        hero.Touch();
         Emit(Head(E_KV_Action_Type.E_Action_PickUp_Spell, hero, skill) with { State = (byte)slot });
     }
 
@@ -144,6 +145,7 @@ public sealed partial class BattleScene
             HitWithSkill(hero, other, skill, hero.Level);
         Trigger(skill, hero, x, z, struck);
         hero.Spells[slot] = 0;
+        hero.Touch();
         Emit(Head(E_KV_Action_Type.E_Action_Drop_Spell, hero, skill.ID) with { State = (byte)slot });
     }
 }

@@ -48,6 +48,9 @@ public sealed partial class BattleScene
     /// <summary>The hash of the state after each frame, with the report that says where two runs part.</summary>
     public StateHash Hash { get; }
 
+    /// <summary>What the objects changed of their hashed fields since the last frame's hash was taken.</summary>
+    internal HashChanges Changes { get; } = new();
+
     /// <summary>The frames run so far; the first frame is 1.</summary>
     public int Frame { get; private set; }
 

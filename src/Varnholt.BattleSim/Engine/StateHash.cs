@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Varnholt.BattleSim;
 
@@ -9,6 +8,10 @@ namespace Varnholt.BattleSim;
 /// and <see cref="SceneFields"/>, with a report of those fields for the last frames. Two runs whose hashes part can
 /// then name the first frame, object and field that differ.
 /// </summary>
+/// <remarks>
+/// The objects' fields come in as the sum of their digests, which their writers keep, and the report keeps only what changed in each
+/// frame, on top of the fields as they stood before the oldest frame kept. A hash must be taken after every frame.
+/// </remarks>
 public sealed class StateHash
 {
     /// <summary>Frames whose fields the report keeps.</summary>
@@ -22,12 +25,26 @@ public sealed class StateHash
     private const ulong LaneC = 0xC2B2AE3D27D4EB4FUL;
     private const ulong LaneD = 0x165667B19E3779F9UL;
 
+    private static readonly int Width = BattleObject.HashedFields.Length;
+
     /// <summary>The scene's own fields that the hash covers; object 0 in a difference.</summary>
     public static readonly (string Name, Func<BattleScene, long> Read)[] SceneFields = BattleScene.HashedSceneFields;
 
     private readonly FrameFields[] ring = new FrameFields[ReportFrames];
     private int next;
     private int kept;
+
+    /// <summary>The objects' fields as they stood before the oldest frame kept.</summary>
+    private int[] baseRows = [];
+
+    /// <summary>The objects whose fields the report has; later ones are read whole as they come.</summary>
+    private int known;
+
+    /// <summary>The scene's closing of changes that was read last.</summary>
+    private int closingRead;
+
+    /// <summary>The changes that each kept frame has room for.</summary>
+    private int room;
 
     /// <summary>The hash after the last frame; 0 before the first.</summary>
     public ulong Current { get; private set; }
@@ -37,13 +54,64 @@ public sealed class StateHash
 
     internal void Record(BattleScene scene)
     {
-        var fields = ring[next] ??= new FrameFields();
+        var changes = scene.Changes;
+        changes.Close();
+        if (changes.Capacity > room)
+            MakeRoom(changes.Capacity);
+        var fields = ring[next] ??= new FrameFields(room);
+        if (kept == ReportFrames)
+            Settle(fields);
         next = (next + 1) % ReportFrames;
         kept = Math.Min(kept + 1, ReportFrames);
-        // The rows are mixed as they are written, while they are still in the cache.
+
+        fields.Frame = scene.Frame;
+        fields.Changes = 0;
+        var objects = scene.Objects;
+        if (changes.Closings == closingRead + 1)
+            fields.Append(changes.Closed);
+        else if (changes.Closings != closingRead)
+            known = 0; // A frame went by unseen: the report starts over from every field.
+        closingRead = changes.Closings;
+        fields.Whole(objects, known);
+        known = fields.Count = objects.Count;
+
         var lanes = new Lanes(Basis);
-        fields.Fill(scene, ref lanes);
+        for (var i = 0; i < SceneFields.Length; i++)
+            fields.Scene[i] = SceneFields[i].Read(scene);
+        lanes.Add(fields.Scene);
+        lanes.Add(objects.Count);
+        lanes.Add((long)changes.Digest);
         fields.Hash = Current = lanes.Result;
+    }
+
+    /// <summary>Gives every kept frame room for as many changes as the scene has room for, all at once.</summary>
+    private void MakeRoom(int changes)
+    {
+        room = changes;
+        foreach (var frame in ring)
+        {
+            if (frame != null)
+                Array.Resize(ref frame.Entries, room);
+        }
+    }
+
+    /// <summary>Takes the changes of a frame that leaves the report into the fields before the oldest frame.</summary>
+    private void Settle(FrameFields leaving)
+    {
+        Apply(ref baseRows, leaving);
+    }
+
+    /// <summary>A frame's changes, then the rows of the objects that came in it, as they stood at its end.</summary>
+    private static void Apply(ref int[] rows, FrameFields frame)
+    {
+        if (rows.Length < frame.Count * Width)
+            Array.Resize(ref rows, Math.Max(frame.Count, 64) * 2 * Width);
+        foreach (var entry in frame.Entries.AsSpan(0, frame.Changes))
+        {
+            var (id, field, value) = HashChanges.Read(entry);
+            rows[(id - 1) * Width + field] = value;
+        }
+        frame.Rows.AsSpan(0, (frame.Count - frame.FirstNew) * Width).CopyTo(rows.AsSpan(frame.FirstNew * Width));
     }
 
     /// <summary>
@@ -77,14 +145,6 @@ public sealed class StateHash
                 la = Step(la, values[i]);
             (a, b, c, d) = (la, lb, lc, ld);
         }
-
-        /// <summary>Whole words, then a trailing half word on its own.</summary>
-        public void Add(ReadOnlySpan<int> values)
-        {
-            Add(MemoryMarshal.Cast<int, long>(values));
-            if ((values.Length & 1) != 0)
-                Add(values[^1]);
-        }
     }
 
     private static ulong Step(ulong hash, long value) => BitOperations.RotateLeft((hash ^ (ulong)value) * Prime, 29);
@@ -110,10 +170,23 @@ public sealed class StateHash
     public IReadOnlyList<FrameReport> Report()
     {
         var frames = new List<FrameReport>(kept);
+        var rows = (int[])baseRows.Clone();
         for (var i = 0; i < kept; i++)
         {
             var fields = ring[(next - kept + i + ReportFrames * 2) % ReportFrames]!;
-            frames.Add(fields.ToReport());
+            Apply(ref rows, fields);
+            var ids = new ushort[fields.Count];
+            for (var id = 0; id < ids.Length; id++)
+                ids[id] = (ushort)(id + 1);
+            frames.Add(
+                new FrameReport(
+                    fields.Frame,
+                    fields.Hash,
+                    [.. fields.Scene],
+                    ids,
+                    Array.ConvertAll(rows[..(fields.Count * Width)], static value => (long)value)
+                )
+            );
         }
         return frames;
     }
@@ -135,50 +208,36 @@ public sealed class StateHash
         return null;
     }
 
-    /// <summary>The fields of one frame, reused from frame to frame.</summary>
-    private sealed class FrameFields
+    /// <summary>What one frame changed, reused from frame to frame.</summary>
+    private sealed class FrameFields(int room)
     {
         public int Frame;
         public ulong Hash;
         public readonly long[] Scene = new long[SceneFields.Length];
-        public int Count;
-        public ushort[] Ids = new ushort[64];
-        public int[] Values = new int[64 * BattleObject.HashedFields.Length];
 
-        public void Fill(BattleScene scene, ref Lanes lanes)
+        /// <summary>The objects that the scene held after the frame; their ids are 1 to this.</summary>
+        public int Count;
+        public long[] Entries = new long[room];
+        public int Changes;
+
+        public void Append(ReadOnlySpan<long> entries)
         {
-            Frame = scene.Frame;
-            for (var i = 0; i < SceneFields.Length; i++)
-                Scene[i] = SceneFields[i].Read(scene);
-            lanes.Add(Scene);
-            var objects = scene.Objects;
-            var width = BattleObject.HashedFields.Length;
-            if (Ids.Length < objects.Count)
-            {
-                Ids = new ushort[objects.Count * 2];
-                Values = new int[objects.Count * 2 * width];
-            }
-            Count = objects.Count;
-            lanes.Add(Count);
-            for (var i = 0; i < objects.Count; i++)
-            {
-                var item = objects[i];
-                Ids[i] = item.Id;
-                lanes.Add(item.Id);
-                var row = Values.AsSpan(i * width, width);
-                item.WriteHashed(row);
-                lanes.Add(row);
-            }
+            entries.CopyTo(Entries.AsSpan(Changes));
+            Changes += entries.Length;
         }
 
-        public FrameReport ToReport() =>
-            new(
-                Frame,
-                Hash,
-                [.. Scene],
-                Ids[..Count],
-                Array.ConvertAll(Values[..(Count * BattleObject.HashedFields.Length)], static value => (long)value)
-            );
+        /// <summary>The objects from <see cref="FirstNew"/> on, whole, as the frame left them.</summary>
+        public int[] Rows = [];
+        public int FirstNew;
+
+        public void Whole(IReadOnlyList<BattleObject> objects, int from)
+        {
+            FirstNew = from;
+            if (Rows.Length < (objects.Count - from) * Width)
+                Rows = new int[(objects.Count - from) * Width];
+            for (var i = from; i < objects.Count; i++)
+                objects[i].WriteHashed(Rows.AsSpan((i - from) * Width, Width));
+        }
     }
 }
 

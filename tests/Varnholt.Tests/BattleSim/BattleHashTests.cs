@@ -58,7 +58,10 @@ public sealed class BattleHashTests : BattleTest
         Assert.Equal("frame 9, object 2, field hp: 0 against 40", difference.ToString());
     }
 
-    /// <summary>What an object keeps only to find its neighbours fast, and what never changes in a battle.</summary>
+    /// <summary>
+    /// What an object keeps only to find its neighbours fast, what never changes in a battle, and what its digest
+    /// keeps of the lists it read last.
+    /// </summary>
     private static readonly string[] Unhashed =
     [
         "Id",
@@ -69,6 +72,12 @@ public sealed class BattleHashTests : BattleTest
         "SkillLevel1",
         "SkillLevel2",
         "SkillLevel3",
+        "touched",
+        "pathCount",
+        "pathNext",
+        "spellsFold",
+        "skillReadyFold",
+        "skillLevelsPacked",
     ];
 
     [Fact]
@@ -87,6 +96,7 @@ public sealed class BattleHashTests : BattleTest
             System.Reflection.BindingFlags.Instance
             | System.Reflection.BindingFlags.Public
             | System.Reflection.BindingFlags.NonPublic;
+        var id = item.Id;
         foreach (var member in typeof(BattleObject).GetMembers(All))
         {
             var (type, get, set) = member switch
@@ -106,10 +116,15 @@ public sealed class BattleHashTests : BattleTest
             if (type is null || get is null || set is null || !Changeable(type))
                 continue;
             var kept = get();
+            var digest = item.Digest;
             set(Changed(type, kept));
             var after = new int[width];
             item.WriteHashed(after);
+            // The digest that the scene's hash reads follows the write, whoever makes it.
+            Assert.True(item.Digest == BattleObject.DigestOf(id, after), member.Name);
+            Assert.True(item.Digest != digest == !after.AsSpan().SequenceEqual(before), member.Name);
             set(kept);
+            Assert.True(item.Digest == digest, member.Name);
             if (after.AsSpan().SequenceEqual(before))
                 missed.Add(member.Name);
         }
@@ -137,6 +152,147 @@ public sealed class BattleHashTests : BattleTest
         };
 
     [Fact]
+    public void TheDigestsAndTheReportOfChangesFollowEveryFieldAsTheBattleRuns()
+    {
+        var width = BattleObject.HashedFields.Length;
+        var whole = new Dictionary<int, long[]>();
+        StateHash? late = null;
+        var (scene, _) = Fight(
+            steerAt: 150,
+            castAt: 100,
+            afterFrame: (battle, frame) =>
+            {
+                var rows = new long[battle.Objects.Count * width];
+                var row = new int[width];
+                foreach (var item in battle.Objects)
+                {
+                    item.WriteHashed(row);
+                    Assert.True(item.Digest == BattleObject.DigestOf(item.Id, row), $"object {item.Id}, frame {frame}");
+                    for (var f = 0; f < width; f++)
+                        rows[(item.Id - 1) * width + f] = row[f];
+                }
+                Assert.Equal(battle.Objects.Aggregate(0UL, (sum, item) => sum + item.Digest), battle.Changes.Digest);
+                whole[frame] = rows;
+                // A hash that starts in the middle of a battle reads every field once, then the changes.
+                if (frame == 300)
+                    late = new StateHash();
+                late?.Record(battle);
+                Assert.Equal(battle.Hash.Current, late?.Current ?? battle.Hash.Current);
+                // The hero's list of cool-downs stands before its cast, which then only writes into it.
+                if (frame == 1)
+                    battle.Objects[0].SkillReady = new int[4];
+            }
+        );
+
+        Assert.Contains(scene.Objects[0].SkillReady ?? [], ready => ready > 0);
+        var report = scene.Hash.Report();
+        Assert.Equal(StateHash.ReportFrames, report.Count);
+        foreach (var frame in report.Concat(late!.Report()))
+        {
+            Assert.Equal(whole[frame.Frame], frame.Values);
+            Assert.Equal(Enumerable.Range(1, scene.Objects.Count).Select(id => (ushort)id), frame.Ids);
+        }
+    }
+
+    /// <summary>One step of a field, made between two frames as any writer would, by the field's name in the report.</summary>
+    public static TheoryData<string> Steps() =>
+        [
+            "x",
+            "z",
+            "hp",
+            "attack",
+            "defence",
+            "revives",
+            "kills",
+            "step",
+            "storage",
+            "spells",
+            "skillLevels",
+            "skillReady",
+        ];
+
+    private static void StepOnce(BattleObject item, string field)
+    {
+        switch (field)
+        {
+            case "x":
+                item.X++;
+                break;
+            case "z":
+                item.Z--;
+                break;
+            case "hp":
+                item.HP--;
+                break;
+            case "attack":
+                item.Attack++;
+                break;
+            case "defence":
+                item.Defence++;
+                break;
+            case "revives":
+                item.RevivesLeft++;
+                break;
+            case "kills":
+                item.Kills++;
+                break;
+            case "step":
+                item.Step++;
+                break;
+            case "storage":
+                item.Storage++;
+                break;
+            case "spells":
+                item.Spells ??= new int[3];
+                item.Spells[1]++;
+                item.Touch();
+                break;
+            case "skillLevels":
+                item.SkillLevels = [1, 2, 3, 4];
+                break;
+            case "skillReady":
+                item.SkillReady ??= new int[4];
+                item.SkillReady[3] += 1000;
+                item.Touch();
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void AOneStepChangeOfAnyFieldShowsInTheNextFramesHashAndTheReportNamesIt(string field)
+    {
+        const int At = 120;
+        var reports = new IReadOnlyList<FrameReport>[2];
+        var plain = Fight(
+            steerAt: 0,
+            afterFrame: (battle, frame) =>
+            {
+                if (frame == At + 1)
+                    reports[0] = battle.Hash.Report();
+            }
+        );
+        var stepped = Fight(
+            steerAt: 0,
+            afterFrame: (battle, frame) =>
+            {
+                if (frame == At)
+                    StepOnce(battle.Objects[0], field);
+                if (frame == At + 1)
+                    reports[1] = battle.Hash.Report();
+            }
+        );
+
+        Assert.Equal(plain.Hashes.GetRange(0, At), stepped.Hashes.GetRange(0, At));
+        Assert.NotEqual(plain.Hashes[At], stepped.Hashes[At]);
+        var difference = StateHash.FirstDifference(reports[0], reports[1]);
+        // The report names the first field of the object that differs, which may be one that the step moved.
+        Assert.Equal((At + 1, 1), (difference?.Frame, difference?.ObjectId));
+        var f = Array.FindIndex(BattleObject.HashedFields, hashed => hashed.Name == field);
+        Assert.NotEqual(reports[0][^1].Values[f], reports[1][^1].Values[f]);
+    }
+
+    [Fact]
     public void TheScenesTimeLimitIsHashed()
     {
         var plain = Fight(steerAt: 0).Scene;
@@ -149,7 +305,13 @@ public sealed class BattleHashTests : BattleTest
     }
 
     /// <param name="reserved">Objects that the scene is told to make ahead, before any is created.</param>
-    private (BattleScene Scene, List<ulong> Hashes) Fight(int steerAt, int reserved = 0)
+    /// <param name="afterFrame">Called after each frame's hash is taken, with the frame's number.</param>
+    private (BattleScene Scene, List<ulong> Hashes) Fight(
+        int steerAt,
+        int reserved = 0,
+        Action<BattleScene, int>? afterFrame = null,
+        int castAt = 0
+    )
     {
         var scene = NewScene(type: 1, key: 42, seconds: 600);
         BattleExport.DLL_ReserveObjects(scene, reserved);
@@ -163,6 +325,20 @@ public sealed class BattleHashTests : BattleTest
         var hashes = new List<ulong>();
         for (var frame = 1; frame <= Frames; frame++)
         {
+            if (frame == castAt)
+            {
+                // Hero control and a skill, whose cool-down is kept in a list of the hero's.
+                var manual = new FRAME_INPUT
+                {
+                    idUser = 1,
+                    cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode,
+                    dataType = hero,
+                    dataReserve = 1,
+                };
+                BattleExport.DLL_ProcessAction(scene, ref manual);
+                var cast = manual with { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Spell };
+                BattleExport.DLL_ProcessAction(scene, ref cast);
+            }
             if (frame == steerAt)
             {
                 var walk = new FRAME_INPUT
@@ -177,6 +353,7 @@ public sealed class BattleHashTests : BattleTest
             BattleExport.DLL_BattleProcess(scene);
             Drain(scene);
             hashes.Add(BattleExport.DLL_StateHash(scene));
+            afterFrame?.Invoke(BattleExport.FindScene(scene)!, frame);
         }
         return (BattleExport.FindScene(scene)!, hashes);
     }
