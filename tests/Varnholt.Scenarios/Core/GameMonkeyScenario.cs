@@ -6,8 +6,9 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// Fifty thousand seeded taps, drags, holds, wheel turns and keys across every mode of the game, entered by their own
-/// buttons, with the sandbox restarted twice on the way: no error, and at the end client and server agree on the
-/// player's numbers, buildings, armies and mail.
+/// buttons, with the sandbox restarted twice on the way: no error, the hero's skill buttons in the lanes and the royale
+/// and the world map's wheel zoom were among what it played, and at the end client and server agree on the player's
+/// numbers, buildings, armies and mail.
 /// </summary>
 internal static class GameMonkeyScenario
 {
@@ -30,6 +31,7 @@ internal static class GameMonkeyScenario
         new(EnterDungeonMap),
         new(EnterDungeonBattle, InBattle: true),
         new(game => TryTap(game, "MainPanel/Arena")),
+        new(EnterLanes, InBattle: true),
         new(EnterLab, InBattle: true),
         new(EnterWorldMap),
         new(game => TryTap(game, "MainPanel/Mail")),
@@ -37,7 +39,14 @@ internal static class GameMonkeyScenario
         new(game => TryTap(game, "MainPanel/Supplies")),
         new(game => TryTap(game, "MainPanel/Recharge")),
         new(game => TryTap(game, "MainPanel/Ranking")),
+        new(EnterRoyale, InBattle: true),
         new(game => TryTap(game, "MainPanel/Settings")),
+    ];
+
+    /// <summary>The steered hero's attack and skill buttons, at the bottom right of the lanes and the royale.</summary>
+    private static readonly string[] SkillButtons =
+    [
+        .. Enumerable.Range(0, 4).Select(i => $"BattleUIPanel/Skills/Skill{i}"),
     ];
 
     private sealed record Mode(Func<Game, Task> Enter, bool InBattle = false);
@@ -53,6 +62,8 @@ internal static class GameMonkeyScenario
         EGameState.DUNGEONBATTLE,
         EGameState.BATTLE_LAB,
         EGameState.BIGWORLD,
+        EGameState.ARENA_MOBA,
+        EGameState.BATTLE_ROYALE,
     ];
 
     [Scenario("game-monkey", Slow = true)]
@@ -60,6 +71,20 @@ internal static class GameMonkeyScenario
     {
         await game.LogIn(Accounts.Veteran);
         var monkey = new Monkey(game, Seed);
+        var (skillTaps, worldTurns) = (0, 0);
+        var bands = new HashSet<int>();
+        monkey.Pressed = hit =>
+        {
+            if (hit is not null && Array.Exists(SkillButtons, button => IsWithin(game, hit, button)))
+                skillTaps++;
+        };
+        monkey.Wheeled = _ =>
+        {
+            if (game.State != EGameState.BIGWORLD || GameInstance.getInstance().bigWorld.Grid.LOD is not { } lod)
+                return;
+            worldTurns++;
+            bands.Add(lod.CurrentLevel);
+        };
         var restarts = 0;
         for (var visit = 0; monkey.Given < Inputs; visit++)
         {
@@ -79,6 +104,11 @@ internal static class GameMonkeyScenario
         }
         Assert.Equal(RestartsAt.Length, restarts);
         Assert.Empty(EveryState.Except(Reached));
+        Assert.True(skillTaps > 0, "No press of the monkey's landed on a skill button.");
+        Assert.True(
+            bands.Count > 1,
+            $"{worldTurns} turns of the wheel on the world map showed only its bands {string.Join(", ", bands)}."
+        );
         await ComeHome(game);
         await game.Shot("after");
         AssertClientMatchesServer(game);
@@ -114,6 +144,14 @@ internal static class GameMonkeyScenario
             await game.Frames();
         await Enter(game, Fight, EGameState.DUNGEONBATTLE);
     }
+
+    private static Task EnterLanes(Game game) => Enter(game, "MainPanel/Lanes", EGameState.ARENA_MOBA);
+
+    private static Task EnterRoyale(Game game) => Enter(game, "MainPanel/Royale", EGameState.BATTLE_ROYALE);
+
+    /// <summary>Whether a pressed object is the control at a path or part of it.</summary>
+    private static bool IsWithin(Game game, SceneObject hit, string path) =>
+        game.TryFind(path) is { } control && hit.Transform.IsChildOf(control.Transform);
 
     private static Task EnterLab(Game game) => Enter(game, "MainPanel/Lab", EGameState.BATTLE_LAB);
 
@@ -186,31 +224,17 @@ internal static class GameMonkeyScenario
     {
         var id = game.Me.UserId;
         game.AssertBaseMatchesServer(id);
+        game.AssertHoldingsMatchServer(id);
         lock (game.Server.Realm.Gate)
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(id);
-            using var player = LuaSystem.GetTable("GamePlayer")!;
-            foreach (var (key, value) in account.Values)
-                if (player[key] is { IsNil: false } shown)
-                    Assert.True(shown.ToInt64() == value, $"The client shows {key} {shown}, the server keeps {value}.");
-            var items = LuaSystem.GetTable("g_ItemLogic")!;
-            foreach (var (item, count) in account.Items)
-                Assert.Equal(count, items.Ask("GetItemCount", item).ToInt64());
-
             Assert.Equal(
                 account.Armies.Select(army => $"{army.Name}: {string.Join(',', army.Heroes)}"),
                 ConsortiaModuleForLua.allConsoritiaFormation.Select(army =>
                     $"{army.Name}: {string.Join(',', army.Heros)}"
                 )
             );
-
-            // The lists of the mailbox's tabs; a kept mail is also on the tab of its kind.
-            var mailbox = MailBoxLogic.Instance;
-            Assert.Equal(
-                account.Mails.Select(mail => mail.Id).Order(),
-                mailbox.m_AllMailArray.SelectMany(list => list).Select(mail => mail.u64MailId).Distinct().Order()
-            );
-            Assert.Equal(account.Mails.Count(mail => !mail.Has(StoredMail.Read)), mailbox.Count_NeedReadNum);
         }
+        game.AssertMailboxMatchesServer(id);
     }
 }

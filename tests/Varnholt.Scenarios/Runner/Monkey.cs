@@ -24,6 +24,12 @@ internal sealed class Monkey(Game game, int seed, params string[] spared)
     /// <summary>Inputs given so far.</summary>
     public int Given { get; private set; }
 
+    /// <summary>Told of each press with what it landed on, or nothing where no control takes input.</summary>
+    public Action<SceneObject?>? Pressed { get; set; }
+
+    /// <summary>Told of each wheel turn once its frame has run, with its notches.</summary>
+    public Action<int>? Wheeled { get; set; }
+
     /// <summary>A tap, a drag, a wheel turn or a key, in the shares that suit a base.</summary>
     public Task Act()
     {
@@ -98,16 +104,20 @@ internal sealed class Monkey(Game game, int seed, params string[] spared)
     private async Task Wheel()
     {
         InputFeed.MoveMouse(RandomPoint());
-        InputFeed.TurnWheel(random.Next(-MostNotches, MostNotches + 1));
+        var notches = random.Next(-MostNotches, MostNotches + 1);
+        InputFeed.TurnWheel(notches);
         await game.Frames();
+        Wheeled?.Invoke(notches);
     }
 
     private bool PressAt(Vector2 point)
     {
-        if (WouldQuit(point))
+        var hit = PointerRouter.Raycast(point) ? PointerRouter.LastHit.SceneObject : null;
+        if (hit is not null && WouldQuit(hit))
             return false;
         InputFeed.MoveMouse(point);
         InputFeed.PressMouse();
+        Pressed?.Invoke(hit);
         return true;
     }
 
@@ -124,9 +134,8 @@ internal sealed class Monkey(Game game, int seed, params string[] spared)
         await game.Press(Keys[random.Next(Keys.Length)]);
     }
 
-    private bool WouldQuit(Vector2 point) =>
-        PointerRouter.Raycast(point)
-        && PointerRouter.LastHit.SceneObject.GetComponentInChildren<Label>() is { } caption
+    private bool WouldQuit(SceneObject hit) =>
+        hit.GetComponentInChildren<Label>() is { } caption
         && Markup.Strip(caption.Text) is var text
         && (text == QuitCaption || Array.IndexOf(spared, text) >= 0);
 }
