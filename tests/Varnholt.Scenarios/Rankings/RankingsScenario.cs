@@ -6,6 +6,7 @@ namespace Varnholt.Scenarios;
 internal static class RankingsScenario
 {
     private const string Ranks = "RankingPanel";
+    private const string Title = $"{Ranks}/CommonFrameBigPanel/TitleLabel";
     private const int Ranked = 1;
     private const int Power = 0;
     private const int Guilds = 4;
@@ -28,6 +29,8 @@ internal static class RankingsScenario
         await game.Until(() => Page.KindShown == Ranked && Page.RowCount >= 20);
         await game.UntilShown($"{Ranks}/Head_sp3");
         Assert.Equal("Warden 1", game.Text($"{Ranks}/Head_sp1/Label"));
+        // The tabs bear icons only, and the title names the list.
+        Assert.Equal("Rankings: Ranked battles", game.Text(Title));
         // The veteran's own page lies beyond the list's 100 rows: it is kept, but the list stops at 100.
         await game.Until(() => Page.OwnRank > LimitedRows && game.IsShown($"{Ranks}/rank_Label1"));
         Assert.Equal("Unranked", game.Text($"{Ranks}/rank_Label1"));
@@ -55,6 +58,7 @@ internal static class RankingsScenario
 
         await game.Tap($"{Ranks}/Tag1");
         await game.Until(() => Page.KindShown == Power);
+        Assert.Equal("Rankings: Power", game.Text(Title));
         Assert.Equal("The power ranking opens with a level 10 hall.", game.Text($"{Ranks}/Hint"));
         Assert.Equal(0, Page.PagesOf(Power).Count);
 

@@ -8,6 +8,8 @@ local TEXT = {
     title = 5300, power = 5330, score = 5331, siege = 5332, season = 5333, guild = 5334, arena = 5335, seasonButton = 5336,
 }
 local COLUMNS = { TEXT.power, TEXT.score, TEXT.siege, TEXT.season, TEXT.guild, TEXT.arena }
+-- The tabs bear icons only; the title names the list that is shown.
+local LISTS = { 5337, 5338, 5339, 5340, 5341, 5342 }
 local FIRST_TAB = 2
 local BANNERS = { "flag", "banner", "shield", "crown", "castle", "tree" }
 local seenElo = false
@@ -18,7 +20,7 @@ local FROM_SEASON = 7
 Panels.Place(SEASON_PANEL, "Ranks", UIPanelLayers.Function)
 
 function Ranks:OnOpen()
-    g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.title))
+    self.frame = g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.title))
     self:OnClick("CloseBtn", function() self:Close() end)
     self:SetText("Label", Text(TEXT.seasonButton), self:Find("Season"))
     self:OnClick("Season", function() UIUtility.ShowPanel(SEASON_PANEL) end)
@@ -53,6 +55,8 @@ function Ranks:ChangeLabel(kind)
         return
     end
     self:SetText("Column", Text(COLUMNS[kind + 1] or TEXT.power))
+    local list = LISTS[kind + 1]
+    self.frame.scCustomCommonFrameHelp.Title = list and Text(TEXT.title) .. ": " .. Text(list) or Text(TEXT.title)
 end
 
 --- The row objects keep their banners in their guild block; nothing needs to be made for them.
