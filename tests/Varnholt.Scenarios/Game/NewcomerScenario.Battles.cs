@@ -8,7 +8,8 @@ using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 namespace Varnholt.Scenarios;
 
 // The newcomer's fights: soldiers trained in the new barracks take on the neighbour, the campaign's first level is
-// won, a formation meets the arena's bot, and an army marches on the world map.
+// won, a formation meets the arena's bot, the hero casts a skill in the lanes, and an army marches on the world map
+// into a guild war, watched from near and far.
 internal static partial class NewcomerScenario
 {
     private const string Barracks = "UIBarracksPanel";
@@ -16,6 +17,11 @@ internal static partial class NewcomerScenario
     private const string Dispatch = DispatchArmyPanel.PanelName;
     private const string ArenaMatch = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
     private const int FirstLevel = 101;
+    private const string RallyingCry = "BattleUIPanel/Skills/Skill2";
+    private const string Whirlwind = "BattleUIPanel/Skills/Skill3";
+
+    /// <summary>Turns of the wheel that take the world map from the nearest view past the band where fights show.</summary>
+    private const int ZoomNotches = 8;
 
     /// <summary>A barracks of level 1 has room for six; a tap trains one swordsman, a held button archers.</summary>
     private const int BarracksRoom = 6;
@@ -143,8 +149,42 @@ internal static partial class NewcomerScenario
     }
 
     /// <summary>
+    /// The lanes open with the steered hero's buttons; once the player takes the fight in hand, a tap on the rallying
+    /// cry casts it and its button waits out the cool-down, and so does the whirlwind by its key. A retreat ends the
+    /// battle with its report.
+    /// </summary>
+    private static async Task CastASkillInTheLanes(Game game)
+    {
+        await game.Tap("MainPanel/Lanes");
+        await game.Until(
+            () => game.State == EGameState.ARENA_MOBA && GameFrameSyn.Instance?.SimulateHero is not null,
+            120
+        );
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.UntilShown(RallyingCry, 30);
+        if (game.ShowsText("Auto: on"))
+            await game.Tap("BattleUIPanel/Auto");
+        await game.Until(() => game.ShowsText("Auto: off"), 5);
+        await game.Tap(RallyingCry);
+        await game.UntilShown(RallyingCry + "/Wait", 10);
+        // The key 3 casts the whirlwind, and leaves the view as it was.
+        var view = CameraController.Instance!.GetDir();
+        await game.Press(Key.D3, frames: 3);
+        await game.UntilShown(Whirlwind + "/Wait", 10);
+        await game.Frames(10);
+        Assert.True(Vector3.Distance(view, CameraController.Instance!.GetDir()) < 0.01f, "The key 3 turned the view.");
+        await game.Shot("lanes-skill");
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("MobaReportPanel/Window/Back", 60);
+        await game.Tap("MobaReportPanel/Window/Back");
+        await game.Until(() => game.State == EGameState.HOMELAND, 120);
+        await game.UntilLoggedIn();
+    }
+
+    /// <summary>
     /// The world map opens on the guild's fortress. A tap on another guild's field beside it offers an attack, and the
-    /// army that the military hall allows marches on it, fights its garrison, and reports the war by mail.
+    /// army that the military hall allows marches on it and fights its garrison in a guild war on the map; zoomed out,
+    /// the map hides the fight's figures, and zoomed back in it shows them again. The war is reported by mail.
     /// </summary>
     private static async Task SendAMarchFromTheWorldMap(Game game)
     {
@@ -174,8 +214,14 @@ internal static partial class NewcomerScenario
         await game.Until(() => (march = MarchOn(game, (q, r))) is { State: MarchState.Moving });
         await game.Seconds(1);
         await game.Shot("march");
-        game.Server.Advance(TimeSpan.FromSeconds(march!.Arrive - game.Server.Realm.Now + 1));
-        await game.Until(() => WarReports(game) > mails, seconds: 60);
+        // The army is brought to a couple of seconds before it arrives, and the war begins on the map.
+        game.Server.Advance(TimeSpan.FromSeconds(march!.Arrive - game.Server.Realm.Now - 2));
+        await game.Until(() => Wars.HasBattle(q, r), seconds: 60);
+        await game.Until(() => Wars.IsShowBattleUnit);
+        await game.Shot("war");
+        await ZoomOutAndBackIn(game, world);
+        await game.Until(() => WarReports(game) > mails, seconds: 120);
+        await game.Until(() => !Wars.HasBattle(q, r), seconds: 30);
         // Escape closes an open card or panel of the map first; once none is left, it leaves the map.
         for (
             var press = 0;
@@ -188,6 +234,18 @@ internal static partial class NewcomerScenario
         }
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
+    }
+
+    /// <summary>The wheel takes the map out to a wider band, where the war's figures are hidden, and back to where it was.</summary>
+    private static async Task ZoomOutAndBackIn(Game game, BigWorld world)
+    {
+        var near = world.Grid.LOD!.CurrentLevel;
+        await game.MoveTo(new Vector2(Screen.Width, Screen.Height) / 2);
+        await game.TurnWheel(-ZoomNotches);
+        await game.Until(() => world.Grid.LOD!.CurrentLevel != near && !Wars.IsShowBattleUnit);
+        await game.Shot("war-far");
+        await game.TurnWheel(ZoomNotches);
+        await game.Until(() => world.Grid.LOD!.CurrentLevel == near && Wars.IsShowBattleUnit);
     }
 
     /// <summary>
@@ -249,6 +307,8 @@ internal static partial class NewcomerScenario
 
     /// <summary>Only under the realm's gate.</summary>
     private static Account Me(Game game) => game.Server.Realm.Accounts.GetOrCreate(Newcomer);
+
+    private static NewConsortiaBattle Wars => NewConsortiaBattle.Instance;
 
     private static DungeonSceneControllorV2? DungeonMap => GameInstance.getInstance().DungeionSceneModule?.Controller;
 }

@@ -9,8 +9,9 @@ namespace Varnholt.Scenarios;
 /// <summary>
 /// A new account's first day, played through the screen: the tutorial battle and the base's guide, a barracks, a hero
 /// site and a military hall bought in the shop, soldiers trained, the welcome mail read and collected, a plunder of
-/// the neighbour and its replay, the campaign's first level won, an arena match, a march on the world map, a pack
-/// bought through the stand-in store and a task claimed; after a restart of client and sandbox all is as it was left.
+/// the neighbour and its replay, the campaign's first level won, an arena match, a skill cast in the lanes, a march on
+/// the world map into a guild war, zoomed out and back in, a pack bought through the stand-in store, a task claimed and
+/// the rankings looked at; after a restart of client and sandbox all is as it was left.
 /// </summary>
 internal static partial class NewcomerScenario
 {
@@ -38,11 +39,13 @@ internal static partial class NewcomerScenario
         await PlunderTheNeighbourAndWatchTheReplay(game);
         await WinTheFirstDungeonLevel(game);
         await PlayAnArenaMatch(game);
+        await CastASkillInTheLanes(game);
         await SendAMarchFromTheWorldMap(game);
         await BuyTheFirstPack(game);
         await RaiseTheHallAndClaimItsTask(game);
         TheClientAgreesWithTheServer(game);
         File.WriteAllLines(ArmiesLeft(game), ArmiesAbroad(game));
+        await WriteDownWhatIsHeld(game);
     }
 
     [Scenario("newcomer", Act = 2)]
@@ -72,6 +75,7 @@ internal static partial class NewcomerScenario
         }
         Assert.Equal(2, game.Building(BuildingKind.TownHall).level);
         await game.Shot("after-restart");
+        await AllThatWasHeldIsHeld(game);
 
         // The barracks still houses the soldiers who came home from the plunder.
         await game.TapBuilding(BuildingKind.Barracks);

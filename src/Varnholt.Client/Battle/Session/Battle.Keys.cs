@@ -9,12 +9,22 @@ public partial class Battle
     /// <summary>The keys 4, 1, 2 and 3 stand for the skills 0, 1, 2 and 3.</summary>
     private static readonly Key[] SkillKeys = [Key.D4, Key.D1, Key.D2, Key.D3];
 
+    /// <summary>Whether the digit keys cast a steered hero's skills now, and so stand for nothing else.</summary>
+    public static bool TakesSkillKeys => SteeredHero(out _) is not null;
+
+    private static Hero? SteeredHero(out GameAIController? controller)
+    {
+        controller = GameAIController.Instance;
+        return
+            controller is { IsMoBaMode: true }
+            && GameFrameSyn.Instance is { SimulateHeroID: not 0, SimulateHero: { } steered }
+            ? steered
+            : null;
+    }
+
     private static void LaunchSkillsByKey()
     {
-        if (
-            GameAIController.Instance is not { IsMoBaMode: true } controller
-            || GameFrameSyn.Instance is not { SimulateHeroID: not 0, SimulateHero: { } steered }
-        )
+        if (SteeredHero(out var controller) is not { } steered)
             return;
         // The battle controller finds the player's hero by its kind, as the skill buttons name it.
         var hero = (ushort)steered.ID;
@@ -23,12 +33,12 @@ public partial class Battle
             var key = SkillKeys[skill];
             if (Input.WasKeyPressed(key))
             {
-                controller.LaunchSkillManual(hero, skill, SkillPressed);
+                controller!.LaunchSkillManual(hero, skill, SkillPressed);
                 controller.OperateController?.KeyboardDown(true);
             }
             else if (Input.WasKeyReleased(key))
             {
-                controller.LaunchSkillManual(hero, skill, SkillReleased);
+                controller!.LaunchSkillManual(hero, skill, SkillReleased);
                 controller.OperateController?.OnUpHandle();
                 controller.OperateController?.KeyboardDown(false);
             }

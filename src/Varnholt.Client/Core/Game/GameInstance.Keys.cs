@@ -47,7 +47,8 @@ public sealed partial class GameInstance
         {
             return;
         }
-        else if (Input.WasKeyPressed(Key.D3))
+        // While a hero is steered, 3 is his skill's key; the view turning with the cast would lose the aim.
+        else if (Input.WasKeyPressed(Key.D3) && !KV9.Battle.TakesSkillKeys)
         {
             CameraRig?.RotateYaw(ShortcutYaw, true);
         }

@@ -1,0 +1,92 @@
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Scenarios;
+
+// What the newcomer holds at the end of the day, written down before the restart and found again after it: the
+// numbers, buildings, heroes, mails and arena record that the server keeps, and the row that the rankings show.
+internal static partial class NewcomerScenario
+{
+    private const string Ranks = "RankingPanel";
+
+    /// <summary>The arena's list, which opens to a player who has fought in the arena today; its tab is the sixth.</summary>
+    private const int ArenaList = 5;
+
+    /// <summary>The numbers that change only by what the player does; points that refill with time are left out.</summary>
+    private static readonly string[] KeptValues =
+    [
+        PlayerValue.Money,
+        PlayerValue.Credit,
+        PlayerValue.MaxMoney,
+        PlayerValue.Experience,
+        PlayerValue.RedStone,
+        PlayerValue.YellowStone,
+        PlayerValue.BlueStone,
+        PlayerValue.GreenStone,
+        PlayerValue.VipPoint,
+    ];
+
+    private static RankingControl RankingPage => SceneObject.FindComponent<RankingControl>()!;
+
+    private static string HoldingsLeft(Game game) => Path.Join(game.DataFolder, "holdings-left.txt");
+
+    /// <summary>What the server keeps of the newcomer, a line each, in an order of its own.</summary>
+    private static string[] Holdings(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var me = Me(game);
+            return
+            [
+                .. KeptValues.Select(key => $"value {key} {me.Values.GetValueOrDefault(key)}"),
+                .. me
+                    .Buildings.Select(b =>
+                        $"building {b.usBuildingId} {b.usBuildingBaseId} {b.ucLevel} {b.usPosX} {b.usPosZ}"
+                    )
+                    .Order(),
+                .. me.Heroes.Select(hero => $"hero {hero.Id} {hero.Level} {hero.SoldierId} {hero.SoldierNum}").Order(),
+                .. me.Mails.Select(mail => $"mail {mail.Id} {mail.Type} {mail.Status}").Order(),
+                $"arena {me.Arena.Count} {me.Arena.Wins} {me.Arena.Losses}",
+            ];
+        }
+    }
+
+    /// <summary>The arena's list holds the newcomer's own row, after the match; answers its rank and score as shown.</summary>
+    private static async Task<string> OwnRankingRow(Game game)
+    {
+        await game.Tap("MainPanel/Ranking");
+        await game.UntilShown($"{Ranks}/Tag{ArenaList + 1}");
+        await game.Tap($"{Ranks}/Tag{ArenaList + 1}");
+        await game.Until(() => RankingPage is { KindShown: ArenaList, RowCount: >= 20, OwnRank: > 0 });
+        var score = RankingPage.myself_bg!.Transform.Find("strength_Label")!.SceneObject.GetComponent<Label>()!;
+        await game.Until(() => score.Text.Length > 0);
+        await game.Frames(3);
+        var row = $"rank {RankingPage.OwnRank} score {score.Text}";
+        await game.Shot("rankings");
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Ranks);
+        return row;
+    }
+
+    /// <summary>Writes down what the newcomer holds and how the rankings show the newcomer, for the restart.</summary>
+    private static async Task WriteDownWhatIsHeld(Game game)
+    {
+        var row = await OwnRankingRow(game);
+        File.WriteAllLines(HoldingsLeft(game), [.. Holdings(game), row]);
+    }
+
+    /// <summary>
+    /// After the restart the server keeps what it kept, the client shows it, and the rankings show the same row.
+    /// </summary>
+    private static async Task AllThatWasHeldIsHeld(Game game)
+    {
+        var left = File.ReadAllLines(HoldingsLeft(game));
+        Assert.Equal(left[..^1], Holdings(game));
+        game.AssertHoldingsMatchServer(Newcomer);
+        game.AssertBaseMatchesServer(Newcomer);
+        await game.Until(() => MailBoxLogic.Instance.m_AllMailArray.Sum(list => list.Count) > 0);
+        game.AssertMailboxMatchesServer(Newcomer);
+        Assert.Equal(left[^1], await OwnRankingRow(game));
+    }
+}
