@@ -20,30 +20,14 @@ internal static class RoomJoinBenchmark
 
     private static readonly TimeSpan ReplyWait = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// A sandbox of its own, without a client: what a player's process keeps, such as every logged line, is not the
-    /// sandbox's memory.
-    /// </summary>
     [Benchmark("room")]
-    private static void Run(Report report)
-    {
-        var folder = Directory.CreateTempSubdirectory("varnholt-bench-");
-        try
+    private static void Run(Report report) =>
+        LoneSandbox.Run(server =>
         {
-            using var server = SandboxHost.Start(
-                Path.Join(folder.FullName, "sandbox"),
-                folder.FullName,
-                TimeProvider.System
-            );
             report.Figure("room.join_failures", JoinFailures(server));
             var few = MemoryAfterPlunders(server, FewPlunders);
             report.Figure("room.abandoned_growth", MemoryAfterPlunders(server, ManyPlunders - FewPlunders) / few);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
+        });
 
     /// <summary>First joins of fifty players, each to a battle of its own, that got no login reply in time.</summary>
     private static int JoinFailures(SandboxHost server)

@@ -14,26 +14,14 @@ internal static class RoomRerunBenchmark
     private const int InputsPerReport = 20;
 
     [Benchmark("room")]
-    private static void Run(Report report)
-    {
-        var folder = Directory.CreateTempSubdirectory("varnholt-bench-");
-        try
+    private static void Run(Report report) =>
+        LoneSandbox.Run(server =>
         {
-            using var server = SandboxHost.Start(
-                Path.Join(folder.FullName, "sandbox"),
-                folder.FullName,
-                TimeProvider.System
-            );
             var most = 0L;
             foreach (var reported in (Action<RoomBattle>[])[Honest, PausedForever, OrdersEveryFrame, PushesEveryFrame])
                 most = Math.Max(most, RerunBytes(server, reported));
             report.Figure("room.rerun_mb", most / (1024.0 * 1024.0));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
+        });
 
     /// <summary>The managed bytes that a rerun of the battle, as its client reported it, allocates.</summary>
     private static long RerunBytes(SandboxHost server, Action<RoomBattle> reported)
