@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using BattleEngine;
 using Varnholt.BattleSim;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Bench;
@@ -24,8 +25,11 @@ internal static class BattleSimBenchmark
     private const int Gap = 800;
     private const int Front = 12800;
 
-    /// <summary>Set in the second process, which only prints the hashes of the battle.</summary>
-    private const string HashesOnly = "VARNHOLT_BATTLESIM_HASHES";
+    /// <summary>Set in the second process, which only runs the record on its input again and prints the hashes.</summary>
+    private const string RerunOnly = "VARNHOLT_BATTLESIM_RERUN";
+
+    /// <summary>The frames before which the player of the live battle deploys, steers or casts.</summary>
+    private static readonly int[] PlayerFrames = [0, 40, 100, 250, 400, 700, 1100, 1800];
 
     private static readonly nint Buffer = Marshal.AllocHGlobal(1024);
 
@@ -33,14 +37,14 @@ internal static class BattleSimBenchmark
     private static void Run(Report report)
     {
         Load();
-        if (Environment.GetEnvironmentVariable(HashesOnly) != null)
+        if (Environment.GetEnvironmentVariable(RerunOnly) != null)
         {
-            Console.WriteLine(string.Join(',', Hashes()));
+            Console.WriteLine(string.Join(',', Rerun(Console.In.ReadToEnd())));
             return;
         }
 
-        // The hashes come first, so that nothing timed below waits for the compiler.
-        var mismatches = Mismatches(Hashes(), Hashes()) + Mismatches(Hashes(), OtherProcess());
+        // The battles run first, so that nothing timed below waits for the compiler.
+        LiveReplayAndRerun();
         var (mean, worst) = FrameTimes();
         report.Figure("battlesim.frame_share", mean / LogicFrameSeconds);
         report.Figure("battlesim.worst_share", worst / LogicFrameSeconds);
@@ -50,11 +54,127 @@ internal static class BattleSimBenchmark
         report.Figure("battlesim.hash_share", hashShare);
         report.Figure("battlesim.spike_frames", spikes);
         report.Figure("battlesim.worst_share_10k", WorstAfterFirst(HugeUnits, HugeFrames) / LogicFrameSeconds);
-        report.Figure(
-            "battlesim.hash_mismatches",
-            Mismatches(Hashes(), Hashes()) + Mismatches(Hashes(), OtherProcess())
-        );
+        report.Figure("battlesim.hash_mismatches", LiveReplayAndRerun());
     }
+
+    /// <summary>
+    /// One battle played live, with a player who deploys, steers a hero and casts as it runs, recorded as the battle
+    /// room records it; then its record read back from its bytes and replayed, and run again in a process of its
+    /// own. Gives the frames whose hash differs between the live run and the replay, and between the live run and
+    /// the rerun; every frame when the runs differ in length.
+    /// </summary>
+    private static int LiveReplayAndRerun()
+    {
+        var (live, record) = Live();
+        var bytes = record.ToBytes();
+        var replayed = new List<ulong>(Frames);
+        using (BattleRerun.Run(BattleRecordFile.Read(bytes), replayed)) { }
+        return Mismatches(live, replayed) + Mismatches(live, OtherProcess(bytes));
+    }
+
+    private static (List<ulong> Hashes, BattleRecordFile Record) Live()
+    {
+        var setup = new KV_BattleScene_Init
+        {
+            BattleKey = 78,
+            BattleTime = 600,
+            BattleType = 9,
+        };
+        var record = new BattleRecordFile { Scene = setup, TotalFrames = Frames };
+        record.Members.Add(1);
+        record.Members.Add(2);
+        var scene = BattleExport.DLL_CreateScene(ref setup, 0);
+        for (var i = 0; i < Units; i++)
+            record.Start.Objects.Add(Create(scene, Soldier(i)));
+        BattleExport.DLL_BattleStart(scene);
+        Drain(scene);
+
+        var hashes = new List<ulong>(Frames);
+        var hero = (ushort)0;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var turn = Array.IndexOf(PlayerFrames, frame);
+            if (turn >= 0)
+            {
+                var block = new RecordFrameBlock { Frame = frame };
+                record.Blocks.Add(block);
+                // A hero comes first; each turn after brings a few soldiers of either side and an order for the hero.
+                if (turn == 0)
+                    hero = Create(scene, Hero(), block);
+                for (var i = 0; i < 6; i++)
+                    Create(scene, Soldier(Units + turn * 6 + i), block);
+                Input(scene, block, Order(turn, hero));
+            }
+            BattleExport.DLL_BattleProcess(scene);
+            Drain(scene);
+            hashes.Add(BattleExport.DLL_StateHash(scene));
+        }
+        if (BattleExport.FindScene(scene)!.IsOver)
+            throw new InvalidOperationException("The live battle ended before its frames were played.");
+        BattleExport.DLL_DestroyScene(scene);
+        return (hashes, record);
+    }
+
+    /// <summary>The player's order of a turn: walk somewhere, take the hero in hand, cast its first skill.</summary>
+    private static FRAME_INPUT Order(int turn, ushort hero) =>
+        (turn % 3) switch
+        {
+            0 => new FRAME_INPUT
+            {
+                idUser = 1,
+                posX = (short)(Front - 400 * turn),
+                posZ = (short)(1500 + 300 * turn),
+                dataType = hero,
+            },
+            1 => new FRAME_INPUT
+            {
+                idUser = 1,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode,
+                dataType = hero,
+                dataReserve = 1,
+            },
+            _ => new FRAME_INPUT
+            {
+                idUser = 1,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Spell,
+                dataType = hero,
+                dataReserve = 1,
+            },
+        };
+
+    private static void Input(nint scene, RecordFrameBlock block, FRAME_INPUT input)
+    {
+        BattleExport.DLL_ProcessAction(scene, ref input);
+        block.Inputs.Add(input);
+    }
+
+    private static KV_BaseObject_Data Create(nint scene, KV_BaseObject_Data data)
+    {
+        var result = default(KV_BaseObject_Result);
+        BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);
+        return data;
+    }
+
+    private static ushort Create(nint scene, KV_BaseObject_Data data, RecordFrameBlock block)
+    {
+        var result = default(KV_BaseObject_Result);
+        BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);
+        block.Objects.Add(data);
+        return result.PrimaryID;
+    }
+
+    private static KV_BaseObject_Data Hero() =>
+        new()
+        {
+            PlayerID = 1,
+            BaseID = 1,
+            ObjectType = 8,
+            Camp = 1,
+            Level = 5,
+            PosX = Front - Gap,
+            PosZ = 1500,
+            HP = 8000,
+        };
 
     private static void Load()
     {
@@ -77,27 +197,29 @@ internal static class BattleSimBenchmark
         };
         var scene = BattleExport.DLL_CreateScene(ref setup, 0);
         for (var i = 0; i < units; i++)
-        {
-            var camp = (byte)(i % 2);
-            var (file, rank) = (i / 2 / Ranks, i / 2 % Ranks);
-            var x = camp == 1 ? Front - Gap / 2 - rank * Spacing : Front + Gap / 2 + rank * Spacing;
-            var data = new KV_BaseObject_Data
-            {
-                PlayerID = (byte)(camp + 1),
-                BaseID = (ushort)(1 + i / 2 % 4),
-                ObjectType = (byte)(i % 20 < 2 ? 8 : 4),
-                Camp = camp,
-                Level = 3,
-                PosX = (ushort)x,
-                PosZ = (ushort)(1000 + file * Spacing),
-                HP = 4000,
-            };
-            var result = default(KV_BaseObject_Result);
-            BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);
-        }
+            Create(scene, Soldier(i));
         BattleExport.DLL_BattleStart(scene);
         Drain(scene);
         return scene;
+    }
+
+    /// <summary>The <paramref name="i"/>th unit of the armies, in its rank and file.</summary>
+    private static KV_BaseObject_Data Soldier(int i)
+    {
+        var camp = (byte)(i % 2);
+        var (file, rank) = (i / 2 / Ranks, i / 2 % Ranks);
+        var x = camp == 1 ? Front - Gap / 2 - rank * Spacing : Front + Gap / 2 + rank * Spacing;
+        return new KV_BaseObject_Data
+        {
+            PlayerID = (byte)(camp + 1),
+            BaseID = (ushort)(1 + i / 2 % 4),
+            ObjectType = (byte)(i % 20 < 2 ? 8 : 4),
+            Camp = camp,
+            Level = 3,
+            PosX = (ushort)x,
+            PosZ = (ushort)(1000 + file * Spacing),
+            HP = 4000,
+        };
     }
 
     private static Action Steps(nint scene, int frames) =>
@@ -193,32 +315,32 @@ internal static class BattleSimBenchmark
         return bytes;
     }
 
-    private static List<ulong> Hashes()
+    /// <summary>The hashes of a record, given as base-64 text, run again.</summary>
+    private static List<ulong> Rerun(string text)
     {
-        var scene = NewBattle(Units);
         var hashes = new List<ulong>(Frames);
-        for (var frame = 0; frame < Frames; frame++)
-        {
-            BattleExport.DLL_BattleProcess(scene);
-            Drain(scene);
-            hashes.Add(BattleExport.DLL_StateHash(scene));
-        }
-        BattleExport.DLL_DestroyScene(scene);
+        using (BattleRerun.Run(BattleRecordFile.Read(Convert.FromBase64String(text.Trim())), hashes)) { }
         return hashes;
     }
 
-    /// <summary>The same battle's hashes from a process of its own, which runs this benchmark with the marker set.</summary>
-    private static List<ulong> OtherProcess()
+    /// <summary>The hashes of a record run again in a process of its own, which runs this benchmark with the marker set.</summary>
+    private static List<ulong> OtherProcess(byte[] record)
     {
         var self = Environment.GetCommandLineArgs();
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+        };
         foreach (var argument in self[1..])
             start.ArgumentList.Add(argument);
-        start.Environment[HashesOnly] = "1";
+        start.Environment[RerunOnly] = "1";
         using var child = Process.Start(start)!;
+        child.StandardInput.Write(Convert.ToBase64String(record));
+        child.StandardInput.Close();
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        return [.. output.Trim().Split(',').Select(ulong.Parse)];
+        return [.. output.Trim().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(ulong.Parse)];
     }
 
     private static int Mismatches(List<ulong> left, List<ulong> right) =>
