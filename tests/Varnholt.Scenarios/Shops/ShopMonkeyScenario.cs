@@ -6,7 +6,8 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// Thousands of seeded taps, drags and keys over the recharge shop, the supplies, the VIP screen, the magic house and
-/// the daily bonus: no error, no purchase that the store was not asked for, and client and server agree afterwards.
+/// the daily bonus: no error, no purchase that the store was not asked for, no task claimed before it is done, and
+/// client and server agree afterwards on the numbers, items, spells and tasks.
 /// </summary>
 internal static class ShopMonkeyScenario
 {
@@ -37,12 +38,14 @@ internal static class ShopMonkeyScenario
         for (var round = 0; round < Rounds; round++)
         {
             await ComeHome(game);
+            var before = ServerTasks(game);
             await Pages[round % Pages.Length](game);
             await game.Frames(10);
             for (var action = 0; action < ActionsPerRound; action++)
                 await monkey.Act();
             await ComeHome(game);
             AssertClientMatchesServer(game);
+            AssertTasksFollowTheClaims(game, before);
         }
         await game.Shot("after");
     }
@@ -61,6 +64,40 @@ internal static class ShopMonkeyScenario
         GameInstance.getInstance().homeLand.controller.SetSelect(null);
         // Every request that the monkey sent is answered by now.
         await game.Seconds(2);
+    }
+
+    /// <summary>Every task that the server lists, with its level, its state and its progress.</summary>
+    private static Dictionary<int, TaskRow> ServerTasks(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            return TaskFeature
+                .Rows(game.Server.Realm.Accounts.GetOrCreate(game.Me.UserId))
+                .ToDictionary(row => row.TaskId);
+    }
+
+    /// <summary>
+    /// The client shows each task as the server keeps it, with its level, state and progress; and whatever the monkey
+    /// tapped, a task moved to its next level or to claimed only if it was done and waiting for its claim.
+    /// </summary>
+    private static void AssertTasksFollowTheClaims(Game game, Dictionary<int, TaskRow> before)
+    {
+        var after = ServerTasks(game);
+        foreach (var row in after.Values)
+        {
+            var shown = UITaskForLua.serverData_list.Find(record => record.taskId == row.TaskId);
+            Assert.True(shown is not null, $"The client has no task {row.TaskId}.");
+            Assert.Equal(row, new TaskRow(shown.taskId, shown.level, shown.completeflag, shown.Num));
+        }
+        foreach (var (id, then) in before)
+        {
+            var now = after.GetValueOrDefault(id);
+            if (now == then)
+                continue;
+            // A task claimed at its last level leaves the list when its chain moves on to the next.
+            var wasClaimed = now == default || now.Level > then.Level || now.Flag == TaskFeature.Claimed;
+            if (wasClaimed)
+                Assert.True(then.Flag == TaskFeature.Achieved, $"Task {id} moved on from {then} without being done.");
+        }
     }
 
     /// <summary>Store purchases only follow a request to the store; amounts, items and spells are the server's.</summary>

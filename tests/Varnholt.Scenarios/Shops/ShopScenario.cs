@@ -189,6 +189,31 @@ internal static class RechargeShopScenario
         Assert.False(veteran.PackPurchases.ContainsKey(4002));
     }
 
+    /// <summary>
+    /// A player who taps Gems and then Limited Offers before the gems' list comes sees no page drawn from it: the
+    /// gems' answer is stored but waits for its own tab, and the offers' page shows only its own packs.
+    /// </summary>
+    [Scenario("shop", Act = 6)]
+    private static async Task AnAnswerForAnotherTabIsNotDrawnOnTheOpenOne(Game game)
+    {
+        const int gemPack = 4002;
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Recharge");
+        await game.UntilShown($"{Shop}/PreferentialBagPanel/bag_0");
+
+        game.Server.Game.Delay = TimeSpan.FromSeconds(3);
+        await game.Tap($"{Shop}/TagPage_1/Tag3");
+        await game.Tap($"{Shop}/TagPage_1/Tag2");
+        await game.Until(() => PlayerLogic.Instance().allGiftPackage.Exists(pack => pack.nPcId == gemPack));
+        Assert.False(game.IsShown($"{Shop}/PreferentialBagPanel"), "The gems' list was drawn as limited offers.");
+        Assert.False(game.IsShown($"{Shop}/GemPanel"), "The gems' page was drawn over the limited offers' tab.");
+        game.Server.Game.Delay = TimeSpan.Zero;
+
+        await game.UntilShown($"{Shop}/PreferentialBagPanel/bag_0");
+        Assert.False(game.IsShown($"{Shop}/GemPanel"));
+        Assert.DoesNotContain(PlayerLogic.Instance().allGiftPackage, pack => pack.nPcId == gemPack);
+    }
+
     /// <summary>A first-purchase list lost on the way still lets the shop settle on its next tab, without the wait.</summary>
     [Scenario("shop", Act = 4)]
     private static async Task ALostListStillOpensTheShop(Game game)

@@ -25,7 +25,8 @@ local GUILD = "ConsortiaId"
 local LEAVE, MEMBERSHIP, JOIN = 2477, 2478, 2479
 local DONE, STILL_WAITING = 0, 2
 local SAMPLE_GIFTS = 3
-local PLAYER_COLUMN = -170
+--- Where the menu's column of buttons stands: to the left of the developer's, or alone in the small frame.
+local PLAYER_COLUMN, SMALL_FRAME_COLUMN_Y = -170, 0
 
 local Logic = Shared("g_ConsortiaLogic")
 local Menu = Panels.Define("ConsortiaMenuPanel")
@@ -96,7 +97,9 @@ local function showGifts()
 end
 
 function Menu:OnOpen()
-    local frame = self:UseFrame("CommonFrameMidPanel", Text(TEXT.title))
+    -- The developer's column needs the wide frame; a player's four buttons sit in the small one.
+    local developer = BuildSettings.Current.DeveloperMode
+    local frame = self:UseFrame(developer and "CommonFrameMidPanel" or "CommonFrameSmallPanel", Text(TEXT.title))
     frame:SetResActive(false)
     self:SetText("DevLabel", Text(TEXT.developer))
     local buttons = {
@@ -127,12 +130,13 @@ function Menu:OnOpen()
     -- The guild's tasks are its members' alone.
     self:SetActive("TasksBtn", inGuild())
     self:SetActive("WarsBtn", inGuild())
-    -- The developer's column shows only in developer mode; without it the player's column stands in the middle.
-    local developer = BuildSettings.Current.DeveloperMode
+    -- The developer's column shows only in developer mode; without it the player's column stands in the middle of
+    -- the small frame, below its ribbon.
     self:SetActive("DevLabel", developer)
     self:SetActive("DevButtons", developer)
     local buttons = self:Find("Buttons")
-    LuaHelp.SetPos(buttons, developer and PLAYER_COLUMN or 0, buttons.LocalPosition.Y, 0)
+    self.columnY = self.columnY or buttons.LocalPosition.Y
+    LuaHelp.SetPos(buttons, developer and PLAYER_COLUMN or 0, developer and self.columnY or SMALL_FRAME_COLUMN_Y, 0)
 end
 
 function Trusteeship:OnOpen()

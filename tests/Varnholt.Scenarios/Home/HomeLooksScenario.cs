@@ -1,0 +1,105 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The home base's screens as a player meets them: the treasury's tabs, the builders' shop with its walls, the mail,
+/// the supplies, the builders' queue, the spells and the guild menu. On each no control lies over another, nothing
+/// passes the screen's edge and no developer entry shows.
+/// </summary>
+internal static class HomeLooksScenario
+{
+    private const string Treasury = "PlayerShopPanel";
+    private const string Builders = "BuildShopPanel";
+    private const string Guild = "ConsortiaMenuPanel";
+    private const string DeveloperHeading = "For the developer";
+
+    /// <summary>The treasury's tabs, each by the control that shows it has drawn.</summary>
+    private static readonly (int Tab, string Shown)[] TreasuryTabs =
+    [
+        (1, "FirstPanel/buy_5001"),
+        (2, "PreferentialBagPanel/bag_0"),
+        (3, "buy_4002"),
+        (4, "card_5301_5_-5"),
+        (5, "Protect_1"),
+        (6, "RechargePanel"),
+        (7, "PreferentialBagPanel/bag_0"),
+    ];
+
+    [Scenario("home-looks")]
+    private static async Task TheHomeScreens(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await Look(game, "home");
+        await TheTreasury(game);
+        await TheWalls(game);
+        await Open(game, "MainPanel/Mail", "UIMailBoxPanel/SystemTab/MailListScrollView/0", "mail");
+        await Open(game, "MainPanel/Supplies", "ItemShopPanel/Item1301/BuyBtn", "supplies");
+        await Open(game, "MainPanel/Queue", "BuildManagerPanel/ResWdt", "builders");
+        await game.TapBuilding(BuildingKind.MagicHouse);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
+        await game.UntilShown("MagicRoomPanel/Magic_2");
+        await Look(game, "spells");
+    }
+
+    [Scenario("home-looks", Act = 2)]
+    private static async Task TheGuildMenu(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        await WorldScenario.EnterWorld(game);
+        await game.Tap("BigWorldMainPanel/ConsortiaBtn");
+        await game.UntilShown(Guild + "/TasksBtn");
+        Assert.False(game.ShowsText(DeveloperHeading));
+        Assert.False(game.IsShown(Guild + "/CreateArmyBtn"));
+        await Look(game, "guild-menu");
+    }
+
+    private static async Task TheTreasury(Game game)
+    {
+        await game.Tap("MainPanel/Recharge");
+        await game.UntilShown($"{Treasury}/TagPage_1/Tag2");
+        foreach (var (tab, shown) in TreasuryTabs)
+        {
+            if (!game.IsShown($"{Treasury}/TagPage_1/Tag{tab}"))
+                continue;
+            await game.Tap($"{Treasury}/TagPage_1/Tag{tab}");
+            await game.UntilShown($"{Treasury}/{shown}");
+            await Look(game, $"treasury-{tab}");
+        }
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Treasury);
+    }
+
+    /// <summary>The walls' cards show the palisade that a purchase places.</summary>
+    private static async Task TheWalls(Game game)
+    {
+        await game.Tap("MainPanel/Shop");
+        await game.Tap($"{Builders}/Walls");
+        await game.UntilShown($"{Builders}/Icon");
+        await Look(game, "walls");
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Builders);
+    }
+
+    private static async Task Open(Game game, string button, string shown, string name)
+    {
+        await game.Tap(button);
+        await game.UntilShown(shown);
+        await Look(game, name);
+        await game.Press(Key.Escape);
+        await game.Frames(10);
+        UIUtility.HideAllPanels(UIUtility.DEFAULT_SCREEN);
+        await game.Frames(10);
+    }
+
+    /// <summary>Lets the screen settle, takes its picture and measures it.</summary>
+    private static async Task Look(Game game, string name)
+    {
+        await game.Frames(10);
+        await game.Shot(name);
+        Assert.False(game.ShowsText(DeveloperHeading), $"The {name} shows a developer entry.");
+        game.AssertTidy(name);
+    }
+}
