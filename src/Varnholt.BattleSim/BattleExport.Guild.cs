@@ -13,6 +13,17 @@ public static partial class BattleExport
         return handle;
     }
 
+    /// <summary>
+    /// A guild battle that a server fights beside a client's battle in the same process: like
+    /// <see cref="DLL_CreateBattle"/>, but it never becomes the scene that the queries without a handle answer for.
+    /// </summary>
+    public static nint CreateBattleAside(in KV_BattleScene_Init setup)
+    {
+        var handle = CreateScene(setup, guild: true, isCurrent: false);
+        FindScene(handle)?.Start();
+        return handle;
+    }
+
     public static void DLL_DestroyBattle(nint hBattleHandle) => DLL_DestroyScene(hBattleHandle);
 
     public static nint DLL_CreateTroop(nint hBattleHandle, ref KV_TROOP TroopData, ref KV_TROOP_INFO pOutInfo)

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using BattleEngine;
+using Varnholt.BattleSim;
 using static BattleEngine.E_KV_Action_Type;
 
 namespace Varnholt.Tests;
@@ -129,6 +130,26 @@ public sealed class GuildBattleTests : BattleTest
         var info = new KV_TROOP_INFO();
         Assert.Equal(0, BattleExport.DLL_CreateTroop(battle, ref troop, ref info));
         Assert.Equal(0, BattleExport.DLL_CreateTroop(0, ref troop, ref info));
+    }
+
+    [Fact]
+    public void AGuildBattleFoughtAsideLeavesTheCurrentSceneAnswering()
+    {
+        var scene = NewScene();
+        BattleExport.DLL_BattleStart(scene);
+        var init = new KV_BattleScene_Init
+        {
+            BattleKey = 2,
+            BattleTime = 100,
+            BattleType = 1,
+            BattleMap = 1,
+            BattleMode = 1,
+        };
+        var aside = BattleExport.CreateBattleAside(init);
+        Assert.NotEqual(0, aside);
+        Assert.Equal(1, BattleExport.DLL_IsCanPush(500, 500, BattleScene.Attacker));
+        BattleExport.DLL_DestroyBattle(aside);
+        Assert.Equal(1, BattleExport.DLL_IsCanPush(500, 500, BattleScene.Attacker));
     }
 
     private static nint Create(uint key, ushort seconds = 100)

@@ -47,7 +47,7 @@ public sealed class GuildWarFight
     public static GuildWarFight? Fight(KV_BattleScene_Init setup, IEnumerable<KV_TROOP> troops)
     {
         var fight = new GuildWarFight(setup);
-        var battle = SampleTables.LoadBattleTables() ? BattleExport.DLL_CreateBattle(ref setup) : 0;
+        var battle = SampleTables.LoadBattleTables() ? BattleExport.CreateBattleAside(setup) : 0;
         if (battle == 0)
             return null;
         try

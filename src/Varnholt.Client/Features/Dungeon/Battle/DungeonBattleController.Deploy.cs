@@ -33,11 +33,15 @@ public partial class DungeonBattleController
 
     private static GameCameraRotate? GameCamera => CameraRig?.GameRotate;
 
-    /// <summary>The camera is in a tween that touches must not interrupt.</summary>
+    /// <summary>
+    /// The camera is in a tween that touches must not interrupt. A follow catches up with its target by a short move
+    /// in every frame, which is not such a tween: counted as one, it would refuse every drop for as long as the camera
+    /// follows, as it does after the tutorial's guide has shown the knight.
+    /// </summary>
     private static bool CameraIsTweening =>
-        CameraRig is { bPauseAniPath: false }
+        CameraRig is { bPauseAniPath: false } rig
         && GameCamera is { } camera
-        && (camera.playEnterTweening() || camera.playTweening());
+        && (camera.playEnterTweening() || (camera.playTweening() && !rig.IsFollowing));
 
     /// <summary>Deploys the selection at a ground point, casts the selected spell there, or orders heroes there.</summary>
     /// <returns>Whether an input was sent.</returns>

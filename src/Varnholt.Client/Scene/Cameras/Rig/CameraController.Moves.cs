@@ -25,7 +25,7 @@ public sealed partial class CameraController
 
     internal Vector3 ShakeOffset => IsShaking() ? cameraShake.GetShakeOffset() : Vector3.Zero;
 
-    private bool IsFollowing => m_pCameraFollow?.isFollow() == true;
+    internal bool IsFollowing => m_pCameraFollow?.isFollow() == true;
 
     public void StartFollow(SceneObject? target, float Distance = -1, float fTweenTime = 0, float fFollowTime = 0)
     {
