@@ -34,6 +34,7 @@ internal static class RankingsScenario
         // The veteran's own page lies beyond the list's 100 rows: it is kept, but the list stops at 100.
         await game.Until(() => Page.OwnRank > LimitedRows && game.IsShown($"{Ranks}/rank_Label1"));
         Assert.Equal("Unranked", game.Text($"{Ranks}/rank_Label1"));
+        Assert.False(game.IsShown($"{Ranks}/MyFrame"), "The word Unranked stands on the rank's narrow disc.");
         await game.Shot("ranked");
 
         await game.MoveTo(game.PointOf($"{Ranks}/List"));

@@ -56,7 +56,8 @@ public sealed partial class RankingControl
         }
         myself_ranIcon?.SetActive(false);
         myself_ranlabel_obj?.SetActive(!isUnranked);
-        Num_frame?.SetActive(rank != 0);
+        // The rank's disc holds a number; the word for no rank is wider and stands on the row alone.
+        Num_frame?.SetActive(rank != 0 && !isUnranked);
         if (rank == 0)
             myself_ranlabel_obj?.SetActive(false);
         NotRankedLabel?.SetActive(isUnranked);
