@@ -124,8 +124,8 @@ internal static class RankingsScenario
         Assert.Equal("+50", game.Text($"{Season}/AddFractionLabel"));
         Assert.Equal(("3", "1"), (game.Text($"{Season}/AttackCountLabel"), game.Text($"{Season}/DefenseCountLabel")));
         Assert.InRange(RankingForLua.getLastTime(), 1, 7 * 24 * 3600);
-        // Five columns of 200 in a view of 900 scroll by 50 at most either way; Gold's column lies at -200.
-        await game.Until(() => season.ScrollOffsets.Strip == -50);
+        // Five columns of 200 fill the view of 1000, whole, and do not scroll to Gold's column at -200.
+        await game.Until(() => season.ScrollOffsets.Strip == 0);
         await game.Shot("season");
 
         await game.Tap($"{Season}/little_cup");
