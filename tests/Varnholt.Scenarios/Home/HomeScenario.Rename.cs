@@ -11,6 +11,8 @@ internal static partial class HomeScenario
     private static async Task Rename(Game game)
     {
         await game.Tap("MainPanel/Settings");
+        await game.UntilShown("SettingPanel/Rename");
+        await game.Shot("settings");
         await game.Tap("SettingPanel/Rename");
         await game.Tap("RenamePanel/Free");
         await game.UntilTip(EmptyNameText);
