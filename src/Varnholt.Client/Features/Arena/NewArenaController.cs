@@ -54,6 +54,8 @@ public partial class NewArenaController : DungeonBattleController
     {
         base.OnWake();
         instance = this;
+        // The room may have announced the deploy areas while the scene loaded; their marker could not show then.
+        ArenaManager.getInstance().AddValidAreaAfterLoadSceneComplete();
     }
 
     protected override void OnEnable()

@@ -42,4 +42,33 @@ public sealed class ArenaDeployAreaTests : NodeTest
         Arena.CheckScope(0);
         Assert.Equal((30, 36), (Arena.MinX, Arena.MaxX));
     }
+
+    [Fact]
+    public void AnAreaAnnouncedWhileTheSceneLoadedIsMarkedOnceTheArenaWakes()
+    {
+        var camp = GameInstance.getInstance().battle.CurrentSelfCamp;
+        Arena.Enter();
+        Arena.checkBuildingArea(camp, 11);
+        DungeonHandle.IsLoadSceneComplete = false;
+        Arena.AddValidArea(Area(11, 4, 2, 3, 6));
+        Assert.Empty(Markers());
+
+        // The arena's scene component wakes as its scene finishes loading; only its waking matters here.
+        var scene = new SceneObject("Arena");
+        scene.SetActive(false);
+        scene.AddComponent<NewArenaController>().Enabled = false;
+        scene.SetActive(true);
+
+        Assert.True(DungeonHandle.IsLoadSceneComplete);
+        Assert.Single(Markers());
+        Arena.Exit();
+    }
+
+    private static SceneObject[] Markers() =>
+        [
+            .. SceneObject
+                .FindComponents<ShapeEffect>()
+                .Select(shape => shape.SceneObject)
+                .Where(o => o.Name.StartsWith("ArenaValidArea")),
+        ];
 }
