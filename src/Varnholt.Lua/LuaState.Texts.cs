@@ -22,6 +22,19 @@ public sealed partial class LuaState
         return call.Stack.Read(-1);
     }
 
+    /// <summary>
+    /// Runs a script's source under its own name, the name that its errors and tracebacks give, and gives its first
+    /// result. The arguments are the chunk's <c>...</c>; nothing is kept compiled.
+    /// </summary>
+    /// <exception cref="LuaException">The source does not compile, or fails as it runs.</exception>
+    public LuaValue RunChunk(string source, string name, params ReadOnlySpan<LuaValue> arguments)
+    {
+        using var call = BeginCall();
+        call.Stack.PushChunk(Encoding.UTF8.GetBytes(source), $"@{name}");
+        call.Run(arguments, results: 1);
+        return call.Stack.Read(-1);
+    }
+
     /// <summary>As <see cref="Evaluate"/>, without a result.</summary>
     public void RunText(string text, params ReadOnlySpan<LuaValue> arguments) => Evaluate(text, arguments).Discard();
 

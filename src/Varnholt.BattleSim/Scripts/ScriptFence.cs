@@ -20,7 +20,7 @@ internal static class ScriptFence
     public static LuaFunction Enter(LuaState state, string name, string source, object api)
     {
         state.LimitMemory(MostMemory);
-        return state.Evaluate(FenceSource, KitSource, source, name, LuaValue.Of(api)).ToFunction()
+        return state.RunChunk(FenceSource, "fence.lua", KitSource, source, name, LuaValue.Of(api)).ToFunction()
             ?? throw new LuaException("The battle script fence gave no way in.");
     }
 

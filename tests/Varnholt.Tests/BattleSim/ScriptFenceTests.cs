@@ -52,10 +52,35 @@ public sealed class ScriptFenceTests : IDisposable
     }
 
     [Fact]
+    public void AHookCalledFromInsideTheScriptSpendsTheBudgetOfTheCallItIsIn()
+    {
+        var way = ScriptFence.Enter(
+            state,
+            "test.lua",
+            Source("n = 0", "battle:Again() while true do n = n + 1 end", "battle:Log(frame .. ' ' .. n)"),
+            api
+        );
+        way.Call(100, "define");
+        api.Way = way;
+        var error = Assert.Throws<LuaException>(() => way.Call(20, "start"));
+        Assert.Contains("ran too long", error.Message);
+
+        // The loop after the nested call stopped within the twenty ticks of a thousand instructions of its own call.
+        way.Call(20, "frame", 2);
+        Assert.Equal("1 0", api.Lines[0]);
+        var (frame, loops) = (api.Lines[1].Split(' ')[0], int.Parse(api.Lines[1].Split(' ')[1]));
+        Assert.Equal("2", frame);
+        Assert.InRange(loops, 1, 20_000);
+    }
+
+    [Fact]
     public void PairsOverKeysWithoutOrderIsAnError()
     {
         var error = Assert.Throws<LuaException>(() => Enter("for _ in pairs({ [{}] = 1 }) do end").Call(100, "start"));
         Assert.Contains("keys are numbers or texts", error.Message);
+        // The traceback names the fence by its file, as it names the script.
+        Assert.Contains("fence.lua:", error.Message);
+        Assert.DoesNotContain("[string", error.Message);
     }
 
     [Fact]
@@ -193,6 +218,11 @@ public sealed class ScriptFenceTests : IDisposable
     {
         internal List<string> Lines { get; } = [];
 
+        /// <summary>The way into the script, for a call that the engine makes while the script is in one of its own.</summary>
+        internal LuaFunction? Way { get; set; }
+
         public void Log(string text) => Lines.Add(text);
+
+        public void Again() => Way?.Call(1_000, "frame", 1);
     }
 }

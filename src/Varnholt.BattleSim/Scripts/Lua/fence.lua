@@ -261,13 +261,18 @@ local kit = compile(kitSource, "battlekit.lua")()
 local definition = compile(scriptSource, scriptName)
 
 -- The engine's one way in: a hook of the kit by name, with a fresh budget of ticks of a thousand instructions.
--- The first call, "define", runs the script itself.
+-- The first call, "define", runs the script itself. A hook that the engine calls while the script is inside one
+-- of its functions is work of the call that is running: it spends that call's budget, and leaves it as it is.
+local depth = 0
 return function(ticks, hook, a, b, c, d)
     local handler = kit[hook]
     if not handler then
         return
     end
-    budget, allocatedBefore, startedAt = ticks, bytesAllocated(), clock()
+    if depth == 0 then
+        budget, allocatedBefore, startedAt = ticks, bytesAllocated(), clock()
+    end
+    depth = depth + 1
     local succeeded, problem
     if hook == "define" then
         succeeded, problem = pcall(function()
@@ -280,7 +285,10 @@ return function(ticks, hook, a, b, c, d)
     else
         succeeded, problem = pcall(handler, a, b, c, d)
     end
-    budget = UNLIMITED
+    depth = depth - 1
+    if depth == 0 then
+        budget = UNLIMITED
+    end
     if not succeeded then
         error(problem, 0)
     end

@@ -1,3 +1,5 @@
+using Varnholt.Lua;
+
 namespace ORV.KVNINE.Network;
 
 public sealed partial class KV9ServerConnection
@@ -36,7 +38,7 @@ public sealed partial class KV9ServerConnection
         if (MessageFor(id) is not { } message)
         {
             MsgBuffer.WriteRead(frame);
-            LuaSystem.CallGlobal("ProcessMsg", (int)id);
+            ProcessInScripts(id);
         }
         else if (message.FillData(frame))
         {
@@ -50,6 +52,22 @@ public sealed partial class KV9ServerConnection
                 NetLogLevel.Error,
                 $"Could not deserialize message with ID {id} and size {frame.Length}. Bytes were discarded from the queue"
             );
+        }
+    }
+
+    /// <summary>
+    /// Hands a message of the scripts' own to their handler. A handler that fails ends only its own message: the
+    /// error is logged with the message's id, and the frames after it are delivered as ever.
+    /// </summary>
+    private static void ProcessInScripts(ushort id)
+    {
+        try
+        {
+            LuaSystem.CallGlobal("ProcessMsg", (int)id);
+        }
+        catch (LuaException error)
+        {
+            LogProcessor(NetLogLevel.Error, $"The scripts' handler of message {id} failed: {error.Message}");
         }
     }
 

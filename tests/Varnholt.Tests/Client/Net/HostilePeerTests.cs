@@ -158,6 +158,22 @@ public class HostilePeerTests : ScriptedNetTest
     }
 
     [Fact]
+    public void AScriptHandlerThatFailsEndsOnlyItsOwnMessage()
+    {
+        LuaSystem.RunScript(
+            "local noted = ProcessMsg; function ProcessMsg(id) if id == 9998 then error('broken handler') end noted(id) end"
+        );
+        using var server = Connect();
+        var queue = KV9ServerConnection.CurrentSocket!.ReadByteQueue;
+        queue.Enqueue(MessageLayoutTests.Hex("0400 0E27"));
+        queue.Enqueue(MessageLayoutTests.Hex("0400 0F27"));
+        Step();
+        Assert.Equal("9999", Heard);
+        Assert.Equal(1, TimesLogged("handler of message 9998 failed"));
+        Assert.True(Client.IsConnected());
+    }
+
+    [Fact]
     public void AConnectThatIsNeverAnsweredTimesOutOnTheGamesClock()
     {
         // With its backlog full, a listener leaves further connects unanswered.
