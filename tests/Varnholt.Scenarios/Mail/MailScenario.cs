@@ -189,6 +189,83 @@ internal static class MailScenario
         File.WriteAllLines(BagFile(game), [BagLine(game), ServerBagLine(game)]);
     }
 
+    /// <summary>
+    /// After each way a mail is read, the home screen's badge counts as many unread mails as the server keeps, which
+    /// is what a restart would show: a mail that comes at home, mails read in every tab, all collected at once, and
+    /// the ticked ones deleted.
+    /// </summary>
+    [Scenario("mail", Act = 3)]
+    private static async Task TheBadgeCountsWhatTheServerKeepsUnread(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var mailbox = MailBoxLogic.Instance;
+        await game.Until(() => mailbox.m_SYSTEM_Mail_List.Count > 0);
+        await UntilTheBadgeSaysWhatTheServerKeeps(game);
+
+        lock (game.Server.Realm.Gate)
+            game.Server.Game.Feature<MailFeature>()
+                .Deliver(Account(game), 0, new Mail.MailNotice { Title = "News", Text = "It came at home." });
+        await UntilTheBadgeSaysWhatTheServerKeeps(game);
+
+        await OpenTheBox(game);
+        for (var tab = CUIMailBoxPanel.MAILBOXTAG.TAG_PILLAge; tab <= CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION; tab++)
+        {
+            await game.Tap($"UIMailBoxPanel/TagPage_1/Tag{(int)tab}");
+            await game.Until(() => CUIMailBoxPanel.m_NowOpenTag == tab);
+            await game.Frames(5);
+        }
+        await CloseTheBox(game);
+
+        await OpenTheBox(game);
+        lock (game.Server.Realm.Gate)
+            game.Server.Game.Feature<MailFeature>()
+                .Deliver(
+                    Account(game),
+                    0,
+                    new Mail.MailNotice { Title = "A gift", Text = "Collect it." },
+                    items: new MailAttachment(SpeedUp, 1)
+                );
+        await CloseTheBox(game);
+        await OpenTheBox(game);
+        await game.Tap("UIMailBoxPanel/SystemTab/Container/AllReceiveBtn");
+        await game.Until(() => !Mails(game).Any(mail => mail.HoldsItems));
+        await game.UntilShown("Reward/Collect");
+        await game.Tap("Reward/Collect");
+        await CloseTheBox(game);
+
+        await OpenTheBox(game);
+        await game.Tap("UIMailBoxPanel/SystemTab/Container/DeleteBtn");
+        await game.Tap("UIMailBoxPanel/SystemTab/DelContainer/AllChooseBtn");
+        await game.Tap("UIMailBoxPanel/SystemTab/DelContainer/AllDeleteBtn");
+        await CloseTheBox(game);
+    }
+
+    private static async Task OpenTheBox(Game game)
+    {
+        await game.Tap("MainPanel/Mail");
+        await game.UntilShown("UIMailBoxPanel/SystemTab/MailListScrollView/0");
+    }
+
+    private static async Task CloseTheBox(Game game)
+    {
+        await game.Tap("UIMailBoxPanel/CloseBtn");
+        await game.UntilHidden("UIMailBoxPanel");
+        await UntilTheBadgeSaysWhatTheServerKeeps(game);
+    }
+
+    private static async Task UntilTheBadgeSaysWhatTheServerKeeps(Game game)
+    {
+        int Unread() => Mails(game).Count(mail => !mail.Has(StoredMail.Read));
+        await game.Until(
+            () =>
+                Unread() == 0
+                    ? !game.IsShown("MainPanel/Mail/Hint")
+                    : game.Text("MainPanel/Mail/Hint/Label") == Unread().ToString(),
+            seconds: 5,
+            "the home screen's mail badge to count the mails unread on the server"
+        );
+    }
+
     private const ushort SpeedUp = 1001;
 
     private static string BagFile(Game game) => Path.Join(game.DataFolder, "mail-bag.txt");
