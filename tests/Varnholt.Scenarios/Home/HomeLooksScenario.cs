@@ -6,8 +6,8 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// The home base's screens as a player meets them: the treasury's tabs, the builders' shop with its walls, the mail,
-/// the supplies, the builders' queue, the spells and the guild menu. On each no control lies over another, nothing
-/// passes the screen's edge and no developer entry shows.
+/// the supplies, the builders' queue, the arena, the spells and the guild menu. On each no control lies over another,
+/// every control takes a tap all over its picture, nothing passes the screen's edge and no developer entry shows.
 /// </summary>
 internal static class HomeLooksScenario
 {
@@ -38,6 +38,7 @@ internal static class HomeLooksScenario
         await Open(game, "MainPanel/Mail", "UIMailBoxPanel/SystemTab/MailListScrollView/0", "mail");
         await Open(game, "MainPanel/Supplies", "ItemShopPanel/Item1301/BuyBtn", "supplies");
         await Open(game, "MainPanel/Queue", "BuildManagerPanel/ResWdt", "builders");
+        await Open(game, "MainPanel/Arena", "ArenaMatchPanel/MatchBtnContainer/MatchBtn", "arena");
         await game.TapBuilding(BuildingKind.MagicHouse);
         await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
         await game.UntilShown("MagicRoomPanel/Magic_2");

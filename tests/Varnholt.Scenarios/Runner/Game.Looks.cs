@@ -9,8 +9,8 @@ public sealed partial class Game
     private const float Overlap = 2;
 
     /// <summary>
-    /// Fails when two controls that the player can reach lie over each other, or when a control or a text passes the
-    /// edge of the screen. A control counts when the pointer finds it at its middle; one inside another, such as a
+    /// Fails when two controls that the player can reach lie over each other, when part of a control's picture takes
+    /// no tap, or when a control or a text passes the edge of the screen. A control counts when the pointer finds it at its middle; one inside another, such as a
     /// button on a row that is tapped too, does not count against it.
     /// </summary>
     public void AssertTidy(string screen)
@@ -27,7 +27,13 @@ public sealed partial class Game
             if (area.Kind != AreaKind.Blocker && area.Box.Intersect(edge) != area.Box)
                 faults.Add($"{area.Owner.Path} passes the edge of the screen at {area.Box}");
             if (area.Kind == AreaKind.Control && IsReached(root, area))
+            {
                 reached.Add(area);
+                if (FaceOutside(root, area) is { } face)
+                    faults.Add(
+                        $"{area.Owner.Path} shows a face at {face} that reaches past what takes a tap, {area.Box}"
+                    );
+            }
         }
         for (var i = 0; i < reached.Count; i++)
         {
@@ -45,6 +51,19 @@ public sealed partial class Game
             }
         }
         Assert.True(faults.Count == 0, $"On the {screen}: " + string.Join("; ", faults));
+    }
+
+    /// <summary>The picture on a control's own object, when part of it lies outside the place that takes the tap.</summary>
+    private static Box? FaceOutside(ScreenRoot root, ScreenArea area)
+    {
+        if (area.Owner.GetComponent<Sprite>() is not { } face || face.FinalAlpha < Widget.VisibleAlpha)
+            return null;
+        var seen = face.WorldBox;
+        if (UITree.FindEnabledAbove<Panel>(face.Transform) is { } panel)
+            seen = seen.Intersect(panel.WorldClip);
+        var box = seen.Transformed(root.Transform.WorldToLocal);
+        var outside = box.Inset(new Vector2(Overlap));
+        return area.Box.Intersect(outside) == outside ? null : box;
     }
 
     /// <summary>Whether the pointer, put on the middle of a control, finds that control or one inside it.</summary>
