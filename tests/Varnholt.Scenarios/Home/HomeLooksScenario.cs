@@ -35,7 +35,7 @@ internal static class HomeLooksScenario
         await Look(game, "home");
         await TheTreasury(game);
         await TheWalls(game);
-        await Open(game, "MainPanel/Mail", "UIMailBoxPanel/SystemTab/MailListScrollView/0", "mail");
+        await TheMail(game);
         await Open(game, "MainPanel/Supplies", "ItemShopPanel/Item1301/BuyBtn", "supplies");
         await Open(game, "MainPanel/Queue", "BuildManagerPanel/ResWdt", "builders");
         await Open(game, "MainPanel/Arena", "ArenaMatchPanel/MatchBtnContainer/MatchBtn", "arena");
@@ -71,6 +71,22 @@ internal static class HomeLooksScenario
         }
         await game.Press(Key.Escape);
         await game.UntilHidden(Treasury);
+    }
+
+    /// <summary>Each of the mailbox's tabs, with its first mail chosen.</summary>
+    private static async Task TheMail(Game game)
+    {
+        await game.Tap("MainPanel/Mail");
+        await game.UntilShown("UIMailBoxPanel/SystemTab/MailListScrollView/0");
+        await Look(game, "mail");
+        for (var tab = CUIMailBoxPanel.MAILBOXTAG.TAG_PILLAge; tab <= CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION; tab++)
+        {
+            await game.Tap($"UIMailBoxPanel/TagPage_1/Tag{(int)tab}");
+            await game.Until(() => CUIMailBoxPanel.m_NowOpenTag == tab);
+            await Look(game, $"mail-{tab.ToString().ToLowerInvariant()}");
+        }
+        await game.Tap("UIMailBoxPanel/CloseBtn");
+        await game.UntilHidden("UIMailBoxPanel");
     }
 
     /// <summary>The walls' cards show the palisade that a purchase places.</summary>
