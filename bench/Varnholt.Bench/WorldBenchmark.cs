@@ -22,6 +22,35 @@ internal static class WorldBenchmark
         report.Figure("world.cull_visible_growth", Measure.Growth(10_000, VisibleCulling));
         report.Figure("world.outline_growth", Measure.Growth(10_000, Outline));
         report.Figure("world.lock_wait_share", LongestLockWait() / FrameBudget);
+        report.Figure("world.cell_kb", KilobytesPerCell(400));
+    }
+
+    /// <summary>
+    /// The managed memory that the grid keeps for each cell reported to it, over a map of that many cells a side with
+    /// a view over its middle after a culling pass. The records are made first, as the store holds them anyway.
+    /// </summary>
+    private static double KilobytesPerCell(int side)
+    {
+        var grid = Grid();
+        var records = new List<BigWorldDB.BaseDBData?>(side * side);
+        for (short q = 0; q < side; q++)
+        {
+            for (short r = 0; r < side; r++)
+                records.Add(
+                    new BigWorldDB.FieldDB
+                    {
+                        q = q,
+                        r = r,
+                        fieldType = 1,
+                    }
+                );
+        }
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        grid.OnAddMapData(records);
+        Pass(grid, new Vector3(side * CellSize / 2f, 0, side * CellSize / 2f), height: 60)();
+        var after = GC.GetTotalMemory(forceFullCollection: true);
+        GC.KeepAlive(records);
+        return (after - before) / 1024.0 / records.Count;
     }
 
     /// <summary>A grid of the sample world's size, with a camera straight over its middle.</summary>

@@ -174,10 +174,19 @@ public sealed partial class BigWorldCell
     }
 
     /// <summary>The file of the field's model that the view would show, by its main record alone; "" for none.</summary>
-    internal string FieldModelFile() =>
-        m_pDB is BigWorldDB.FieldDB field && FieldRow(field)?.Model is { Length: > 0 } model
-            ? FormatResPath(model)
+    /// <summary>The file of the model that a held field's record shows on the grid's ground; empty for none.</summary>
+    internal static string FieldModelFileOf(BigWorldGrid grid, BigWorldDB.BaseDBData record) =>
+        record is BigWorldDB.FieldDB field && FieldRow(field)?.Model is { Length: > 0 } model
+            ? OnGround(model, grid.Module?.GetTerrainAgentPass(field.q, field.r) ?? -1)
             : "";
+
+    /// <summary>A view out of view, placed on a known cell: its first update in view takes the cell's records.</summary>
+    internal void AwaitRecords(BigWorldGrid grid, short cellQ, short cellR)
+    {
+        m_pGrid = grid;
+        Place(cellQ, cellR);
+        m_bUnbound = true;
+    }
 
     private string FieldModelPath()
     {
@@ -244,9 +253,27 @@ public sealed partial class BigWorldCell
     private string FormatResPath(string path) =>
         OnGround(path, m_pGrid.Module?.GetTerrainAgentPass(PositionQ, PositionR) ?? -1);
 
-    /// <summary>A model's path for the ground of a navigation pass, which a path may name.</summary>
-    internal static string OnGround(string path, int agentPass) =>
-        agentPass >= 1 ? path.Replace(AgentPassMark, agentPass.ToString(CultureInfo.InvariantCulture)) : path;
+    /// <summary>
+    /// A model's path for the ground of a navigation pass, which a path may name. Each is made once: a view asks for
+    /// its model in the middle of a pan, and a path made afresh each time would be garbage in that frame.
+    /// </summary>
+    internal static string OnGround(string path, int agentPass)
+    {
+        if (agentPass < 1 || !path.Contains(AgentPassMark, StringComparison.Ordinal))
+            return path;
+        lock (GroundPaths)
+        {
+            if (!GroundPaths.TryGetValue((path, agentPass), out var grounded))
+            {
+                grounded = path.Replace(AgentPassMark, agentPass.ToString(CultureInfo.InvariantCulture));
+                GroundPaths[(path, agentPass)] = grounded;
+            }
+            return grounded;
+        }
+    }
+
+    /// <summary>The ground paths made so far; the map has a few model files and a few grounds.</summary>
+    private static readonly Dictionary<(string Path, int Pass), string> GroundPaths = [];
 
     private void RequestModel(string path)
     {

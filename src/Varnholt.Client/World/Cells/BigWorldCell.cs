@@ -111,9 +111,6 @@ public sealed partial class BigWorldCell
     internal bool InActiveList;
     internal bool InRemoveList;
 
-    /// <summary>The field model that the grid has counted the view for; none if it has not.</summary>
-    internal string? CountedFieldModel;
-
     /// <summary>What the grid has counted the view's resource point or monster for, while it shows it; none else.</summary>
     internal ShownObject? CountedObject;
 

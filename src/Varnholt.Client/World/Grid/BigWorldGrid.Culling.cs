@@ -120,30 +120,39 @@ public sealed partial class BigWorldGrid
             {
                 if (!m_vCellIndex.TryGetValue(bq << 16 | br, out var bucket))
                     continue;
-                foreach (var cell in bucket)
-                    Sort(cell);
+                foreach (var key in bucket)
+                    Sort(key);
             }
         }
-        // Cells beyond the searched squares that still hold a model leave the view too.
+        // Views beyond the searched squares leave the view too.
         foreach (var cell in m_vCullScratch)
         {
-            if (!cell.InActiveList && !cell.InRemoveList && cell.HoldsModel)
+            if (!cell.InActiveList && !cell.InRemoveList)
                 AddRemoved(cell);
         }
     }
 
     private void CullAll()
     {
-        foreach (var cell in m_vCells.Values)
-            Sort(cell);
+        foreach (var key in m_vKnown.Keys)
+            Sort(key);
     }
 
-    private void Sort(BigWorldCell cell)
+    /// <summary>A known cell on screen takes its view, or a spare one; a view off screen is to be unbound and given back.</summary>
+    private void Sort(int key)
     {
-        if (InScreen(m_CullingMatrix, cell.Position, CellMargin))
-            AddActive(cell);
-        else if (cell.HoldsModel)
+        m_vCells.TryGetValue(key, out var cell);
+        var corner = cell?.Position ?? CornerOf(key);
+        if (InScreen(m_CullingMatrix, corner, CellMargin))
+            AddActive(cell ?? ShowKnown(key));
+        else if (cell is not null)
             AddRemoved(cell);
+    }
+
+    private Vector3 CornerOf(int key)
+    {
+        BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
+        return GetGridPos((short)q, (short)r);
     }
 
     private void AddRemoved(BigWorldCell cell)
@@ -248,7 +257,7 @@ public sealed partial class BigWorldGrid
                 if (q < 0 || r < 0)
                     continue;
                 var key = BigWorldDB.BuildGridKey(q, r);
-                if (m_vCells.ContainsKey(key))
+                if (m_vKnown.ContainsKey(key))
                     continue;
                 var point = GetGridPos(q, r);
                 var facing = Vector3.Dot(m_CameraDir, Vector3.Normalize(point - m_CameraPosition)) > 0;

@@ -6,7 +6,7 @@ public sealed partial class BigWorldGrid
     /// <summary>Models readied in a frame, as many as the margin's cells may ask for, so that no frame stalls on them.</summary>
     private const int FieldModelsPerFrame = ModelTurnsPerFrame;
 
-    /// <summary>The views that show a field's model, by its file. Each view shows one model at most.</summary>
+    /// <summary>The known fields that show a field's model, by its file. Each shows one model at most.</summary>
     private readonly Dictionary<string, int> m_vFieldModelViews = [];
 
     /// <summary>How many of each field model the pools have been asked to hold, and how many they are to hold.</summary>
@@ -15,29 +15,27 @@ public sealed partial class BigWorldGrid
     private bool m_bFieldModelsWanted;
 
     /// <summary>
-    /// Counts a view that shows a field's model, once. A pan then never makes one: the pool holds a model for every
-    /// such view, and the views that a pan brings back into view, from the store or from the server, find it idle.
-    /// The views come and go with the map's replies, so the models are made only when the map knows more than ever.
+    /// Counts a known field that shows a field's model, once. A pan then never makes one: the pool holds a model for
+    /// every such field, and the views that a pan brings into view, from the store or from the server, find it idle.
+    /// The fields come with the map's replies, so the models are made only when the map knows more than ever.
     /// </summary>
-    private void CountFieldModel(BigWorldCell cell)
+    private void CountFieldModel(ref KnownCell known, BigWorldDB.BaseDBData record)
     {
-        if (cell.CountedFieldModel is not null || cell.FieldModelFile() is not { Length: > 0 } file)
+        if (known.FieldModel is not null || BigWorldCell.FieldModelFileOf(this, record) is not { Length: > 0 } file)
             return;
-        cell.CountedFieldModel = file;
+        known.FieldModel = file;
         m_vFieldModelViews[file] = m_vFieldModelViews.GetValueOrDefault(file) + 1;
         m_bFieldModelsWanted = true;
     }
 
     /// <summary>
-    /// A view that leaves the registry no longer counts: the map makes a fortress's inner cells over and over, and a
-    /// view made over for another cell may show another ground's model. The models readied for it stay in the pool.
+    /// A field that the registry forgets no longer counts: the map knows a fortress's inner cells over and over as
+    /// fortresses come and move. The models readied for it stay in the pool.
     /// </summary>
-    private void UncountFieldModel(BigWorldCell cell)
+    private void UncountFieldModel(KnownCell known)
     {
-        if (cell.CountedFieldModel is not { } file)
-            return;
-        cell.CountedFieldModel = null;
-        m_vFieldModelViews[file]--;
+        if (known.FieldModel is { } file)
+            m_vFieldModelViews[file]--;
     }
 
     /// <summary>

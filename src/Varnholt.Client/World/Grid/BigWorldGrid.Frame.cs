@@ -1,7 +1,7 @@
 namespace KV9;
 
-// The main thread's part of culling, once a frame: it applies the pass's lists, unbinds the views that left, and
-// updates the cells in view, which share the frame's turns for models and unbindings.
+// The main thread's part of culling, once a frame: it applies the pass's lists, unbinds the views that left and gives
+// them back to the spare ones, and updates the cells in view, which share the frame's turns for models and unbindings.
 public sealed partial class BigWorldGrid
 {
     public void ForceUpdate(float fFrameTime)
@@ -58,8 +58,10 @@ public sealed partial class BigWorldGrid
                 AddActive(cell);
                 continue;
             }
-            cell.Destroy();
-            m_nModelTurnsLeft--;
+            // A view without a model costs next to nothing to give back, and takes no turn.
+            if (cell.HoldsModel)
+                m_nModelTurnsLeft--;
+            HideKnown(cell);
         }
         m_vRemoveCells.RemoveRange(first, end - first);
     }

@@ -1,6 +1,8 @@
 namespace KV9;
 
-// The registry of cell views, its spatial index, the intake of record batches and picking.
+// The registry of cells, its spatial index, the intake of record batches and picking. Every reported cell is known
+// by its key, in a few bytes; only the cells on screen, or about to leave it, have a view, which comes from the spare
+// views as the cell comes into view and goes back to them once it is unbound.
 public sealed partial class BigWorldGrid
 {
     /// <summary>The index groups cells in squares of this many cells a side.</summary>
@@ -8,8 +10,15 @@ public sealed partial class BigWorldGrid
     private const float IntakeViewMargin = 0.25f;
 
     private readonly List<BigWorldCell> m_vRecycleCells = [];
+
+    /// <summary>Every cell reported, by key, with what the grid keeps of it whether a view shows it or not.</summary>
+    private readonly Dictionary<int, KnownCell> m_vKnown = [];
+
+    /// <summary>The views, by key: the cells in view and those that wait to be unbound.</summary>
     private readonly Dictionary<int, BigWorldCell> m_vCells = [];
-    private readonly Dictionary<int, List<BigWorldCell>> m_vCellIndex = [];
+
+    /// <summary>The known cells' keys, by square of the index.</summary>
+    private readonly Dictionary<int, List<int>> m_vCellIndex = [];
     private readonly List<BigWorldCell> m_vActiveCells = [];
     private readonly List<BigWorldCell> m_vRemoveCells = [];
     private readonly Dictionary<int, BigWorldCell> m_vActiveConsortiaCell = new(30);
@@ -20,12 +29,23 @@ public sealed partial class BigWorldGrid
     /// <summary>Re-entrant: the intake is reached from the client field table while the grid holds it.</summary>
     public Lock UpdateLock => m_UpdateLock;
 
-    public int CellCount => m_vCells.Count;
+    /// <summary>The cells reported, with a view or without.</summary>
+    public int CellCount => m_vKnown.Count;
 
+    /// <summary>The views that the registry holds now: the cells in view and those that wait to be unbound.</summary>
     public Dictionary<int, BigWorldCell>.ValueCollection Cells => m_vCells.Values;
+
+    public int ViewCount => m_vCells.Count;
 
     /// <summary>The views in view after the last culling pass and the intake since. Read it under the lock.</summary>
     public List<BigWorldCell> ActiveCells => m_vActiveCells;
+
+    /// <summary>What the grid keeps of a known cell: whether it is a fortress's corner, and the field model it counts for.</summary>
+    private struct KnownCell
+    {
+        public bool IsFortress;
+        public string? FieldModel;
+    }
 
     private static int BucketKey(int q, int r) => (q >> BucketShift) << 16 | (r >> BucketShift);
 
@@ -43,7 +63,7 @@ public sealed partial class BigWorldGrid
         const int side = 1 << BucketShift;
         lock (m_UpdateLock)
         {
-            m_vCells.EnsureCapacity(columns * rows);
+            m_vKnown.EnsureCapacity(columns * rows);
             m_vCellIndex.EnsureCapacity((columns + side - 1) / side * ((rows + side - 1) / side));
             for (var q = 0; q < columns; q += side)
             {
@@ -52,7 +72,7 @@ public sealed partial class BigWorldGrid
                     if (m_vCellIndex.TryGetValue(BucketKey(q, r), out var bucket))
                         bucket.EnsureCapacity(side * side);
                     else
-                        m_vCellIndex[BucketKey(q, r)] = new List<BigWorldCell>(side * side);
+                        m_vCellIndex[BucketKey(q, r)] = new List<int>(side * side);
                 }
             }
         }
@@ -60,40 +80,82 @@ public sealed partial class BigWorldGrid
 
     private const int MostIndexedSide = 256;
 
-    private void Register(int key, BigWorldCell cell)
+    /// <summary>Knows a cell by its key, once; answers whether it was new.</summary>
+    private bool Know(int key, BigWorldDB.BaseDBData record)
     {
-        m_vCells[key] = cell;
+        if (m_vKnown.ContainsKey(key))
+            return false;
+        m_vKnown[key] = default;
         BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
         var bucketKey = BucketKey(q, r);
         if (!m_vCellIndex.TryGetValue(bucketKey, out var bucket))
             m_vCellIndex[bucketKey] = bucket = [];
-        bucket.Add(cell);
+        bucket.Add(key);
+        return true;
+    }
+
+    /// <summary>Forgets a cell, with its view if it has one, which goes back to the spare views.</summary>
+    private void Forget(int key)
+    {
+        if (m_vKnown.Remove(key, out var known))
+        {
+            UncountFieldModel(known);
+            BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
+            if (m_vCellIndex.TryGetValue(BucketKey(q, r), out var bucket))
+                bucket.Remove(key);
+        }
+        if (!m_vCells.Remove(key, out var cell))
+            return;
+        if (cell.InActiveList)
+        {
+            m_vActiveCells.Remove(cell);
+            cell.InActiveList = false;
+        }
+        if (cell.InRemoveList)
+        {
+            m_vRemoveCells.Remove(cell);
+            cell.InRemoveList = false;
+        }
+        RecycleCell(cell);
+    }
+
+    /// <summary>A view for a known cell, from the spare ones, with no records yet: its first update in view takes them.</summary>
+    private BigWorldCell ShowKnown(int key)
+    {
+        BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
+        var cell = NewCell(null);
+        cell.AwaitRecords(this, (short)q, (short)r);
+        AddView(key, cell);
+        return cell;
+    }
+
+    private void AddView(int key, BigWorldCell cell)
+    {
+        m_vCells[key] = cell;
         ReserveForRegistry();
+    }
+
+    /// <summary>A view unbound out of view goes back to the spare ones; its cell stays known.</summary>
+    private void HideKnown(BigWorldCell cell)
+    {
+        if (m_vCells.TryGetValue(cell.GridKey, out var held) && held == cell)
+            m_vCells.Remove(cell.GridKey);
+        RecycleCell(cell);
     }
 
     /// <summary>
     /// The pass's and the intake's lists hold each view at most once (the cull scratch both lists' views, the store
-    /// batch up to three records a view), so they grow with the registry here. A pass or a frame that brings many
-    /// views back at once then never grows them.
+    /// batch up to three records a view), so they grow with the views here, and with the spare views as the map
+    /// wakes. A pass or a frame that brings many views back at once then never grows them.
     /// </summary>
     private void ReserveForRegistry()
     {
-        var views = m_vCells.Count;
+        var views = Math.Max(m_vCells.Count, m_nSpareViews);
         m_vActiveCells.EnsureCapacity(views);
         m_vRemoveCells.EnsureCapacity(views);
         m_vCullScratch.EnsureCapacity(2 * views);
         m_vUnboundInView.EnsureCapacity(views);
         m_vStoreBatch.EnsureCapacity(3 * views);
-    }
-
-    private bool Unregister(int key, out BigWorldCell cell)
-    {
-        if (!m_vCells.Remove(key, out cell!))
-            return false;
-        BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
-        if (m_vCellIndex.TryGetValue(BucketKey(q, r), out var bucket))
-            bucket.Remove(cell);
-        return true;
     }
 
     public BigWorldCell NewCell(BigWorldDB.BaseDBData? db)
@@ -108,9 +170,9 @@ public sealed partial class BigWorldGrid
 
     /// <summary>
     /// Makes spare views as the map wakes, one for every cell of the widest square that the view's searches reach
-    /// round the camera, no more than the map holds. The registry keeps a view for every cell that the server or the
-    /// field table reports, so a reply that reaches ground never reported, or a pan that brings a screenful of it into
-    /// view, takes its views from these rather than making them in its frame.
+    /// round the camera, no more than the map holds. A cell has a view only while it is in view, so a reply that
+    /// reaches ground never reported, or a pan that brings a screenful of it into view, takes its views from these
+    /// rather than making them in its frame.
     /// </summary>
     private void ReadySpareViews(LODInfo[]? bands)
     {
@@ -120,10 +182,20 @@ public sealed partial class BigWorldGrid
         var side = 2 * radius;
         var (width, height) = (Math.Max(0, NormalMapSize.X), Math.Max(0, NormalMapSize.Y));
         var views = (int)Math.Min((long)side * side, (long)width * height);
+        m_nSpareViews = views;
+        // The registry holds as many views as there are spare ones, and the fortresses besides.
+        m_vCells.EnsureCapacity(views + MostFortressViews);
         m_vRecycleCells.EnsureCapacity(views);
         while (m_vRecycleCells.Count < views)
             m_vRecycleCells.Add(new BigWorldCell(this, null));
+        ReserveForRegistry();
     }
+
+    /// <summary>Fortresses that keep their views while out of view, as the map of a busy server holds them.</summary>
+    private const int MostFortressViews = 512;
+
+    /// <summary>The spare views made as the map woke: about the most that are in view at once.</summary>
+    private int m_nSpareViews;
 
     private void Bind(BigWorldCell cell, BigWorldDB.BaseDBData? db)
     {
@@ -144,13 +216,13 @@ public sealed partial class BigWorldGrid
     public void RecycleCell(BigWorldCell cell)
     {
         cell.Destroy();
-        UncountFieldModel(cell);
         m_vRecycleCells.Add(cell);
     }
 
     public BigWorldCell? GetCell(short q, short r) => m_vCells.GetValueOrDefault(BigWorldDB.BuildGridKey(q, r));
 
-    public bool CheckIsExistCell(short q, short r) => m_vCells.ContainsKey(BigWorldDB.BuildGridKey(q, r));
+    /// <summary>Whether the cell was reported, whether or not a view shows it now.</summary>
+    public bool CheckIsExistCell(short q, short r) => m_vKnown.ContainsKey(BigWorldDB.BuildGridKey(q, r));
 
     public bool TryGetBigWorldCell(short q, short r, out BigWorldCell? cell, bool isActive)
     {
@@ -245,34 +317,42 @@ public sealed partial class BigWorldGrid
         m_pModule?.Controller?.ControllerProxy?.FortProxy?.Retest();
     }
 
+    /// <summary>
+    /// Takes a record into the registry: a cell in view, or a fortress, is bound to its view, made for it if need be;
+    /// any other cell out of view is only known, with its share of the guilds' land, and its records wait in the store
+    /// until it comes into view.
+    /// </summary>
     private byte Take(BigWorldDB.BaseDBData record)
     {
         if (record.q < 0 || record.r < 0 || m_pModule?.isTerrainBlock(record.q, record.r) == true)
             return 0;
         var key = BigWorldDB.BuildGridKey(record.q, record.r);
-        var isNew = !m_vCells.TryGetValue(key, out var cell);
-        if (isNew)
+        Know(key, record);
+        var isObject = record is BigWorldDB.MonsterDB or BigWorldDB.ResourceDB;
+        if (!isObject)
+            KnowField(key, record);
+        var inView = IsInView(GetGridPos(record.q, record.r), IntakeViewMargin);
+        if (!m_vCells.TryGetValue(key, out var cell))
         {
+            if (!inView && record is not BigWorldDB.ConsortiaDB)
+                return isObject ? (byte)0 : TakeTerritory(key, record, false);
             cell = NewCell(record);
-            Register(key, cell);
+            AddView(key, cell);
         }
         byte work = 0;
-        bool inView;
-        if (record is BigWorldDB.MonsterDB or BigWorldDB.ResourceDB)
+        if (isObject)
         {
             if (record is BigWorldDB.MonsterDB monster)
-                cell!.SetMonsterDB(this, monster);
+                cell.SetMonsterDB(this, monster);
             else
-                cell!.SetSlgResDB(this, (BigWorldDB.ResourceDB)record);
+                cell.SetSlgResDB(this, (BigWorldDB.ResourceDB)record);
             if (cell.CommitMonsterOrResource())
                 work = Culling;
             m_pModule?.Controller?.TryUpdateOpenUIData(cell);
-            inView = IsInView(cell.Position, IntakeViewMargin);
         }
         else
         {
-            cell!.SetDB(this, record);
-            CountFieldModel(cell);
+            cell.SetDB(this, record);
             if (cell.CellType == ECellType.Consortia)
             {
                 m_vActiveConsortiaCell.TryAdd(key, cell);
@@ -286,12 +366,20 @@ public sealed partial class BigWorldGrid
             // A cell that changes hands changes an outline even where its model stays the same.
             var changed = cell.Commit() | cell.DrawnGuild != record.ConsortiaID;
             cell.DrawnGuild = record.ConsortiaID;
-            inView = IsInView(cell.Position, IntakeViewMargin);
-            work = TakeTerritory(key, record, cell, changed && inView);
+            work = TakeTerritory(key, record, changed && inView);
         }
         if (inView && !cell.InActiveList)
             AddActive(cell);
         return work;
+    }
+
+    /// <summary>What the grid keeps of a field or fortress without a view: whether it is a fortress, and its model.</summary>
+    private void KnowField(int key, BigWorldDB.BaseDBData record)
+    {
+        var known = m_vKnown[key];
+        known.IsFortress = record.IsFortress;
+        CountFieldModel(ref known, record);
+        m_vKnown[key] = known;
     }
 
     /// <summary>Called from a view's update: the view is bound again after the cells' updates of the frame.</summary>
@@ -322,7 +410,7 @@ public sealed partial class BigWorldGrid
     private static bool IsInView(Vector3 position, float margin) =>
         CameraController.Instance?.IsInView(position, margin) == true;
 
-    /// <summary>A fortress keeps one view at its corner; the other cells of its footprint have none.</summary>
+    /// <summary>A fortress is known at its corner alone; the other cells of its footprint are not.</summary>
     public void ClearCosortiaInnerCell(BigWorldCell cell)
     {
         if (cell.CellType != ECellType.Consortia)
@@ -333,16 +421,8 @@ public sealed partial class BigWorldGrid
             {
                 for (var j = 0; j < BigWorldCell.FortSize; j++)
                 {
-                    if (i == 0 && j == 0)
-                        continue;
-                    if (!Unregister(BigWorldDB.BuildGridKey(cell.q + i, cell.r + j), out var inner))
-                        continue;
-                    if (inner.InActiveList)
-                    {
-                        m_vActiveCells.Remove(inner);
-                        inner.InActiveList = false;
-                    }
-                    RecycleCell(inner);
+                    if (i != 0 || j != 0)
+                        Forget(BigWorldDB.BuildGridKey(cell.q + i, cell.r + j));
                 }
             }
         }

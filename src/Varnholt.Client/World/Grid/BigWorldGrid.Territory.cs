@@ -53,7 +53,7 @@ public sealed partial class BigWorldGrid
     public Mesh? GetOtherAreaMesh() => m_pAreaMesh;
 
     /// <summary>Keeps the area sets after a fortress or field record was bound; answers the work it raises.</summary>
-    private byte TakeTerritory(int key, BigWorldDB.BaseDBData record, BigWorldCell cell, bool visibleChange)
+    private byte TakeTerritory(int key, BigWorldDB.BaseDBData record, bool visibleChange)
     {
         byte work = 0;
         var ownGuild = ConsortiaModuleForLua.consortiaId;
@@ -69,8 +69,8 @@ public sealed partial class BigWorldGrid
                 work = Outline;
             if (record.UserId == PlayerManager.getInstance().mySelfUserID && m_vMyPowerArea.Add(key))
                 work = Outline;
-            if (cell.MainDB?.IsFortress == true && m_vFortArea.Count == 0)
-                FillFortArea(cell.q, cell.r);
+            if (record.IsFortress && m_vFortArea.Count == 0)
+                FillFortArea(record.q, record.r);
         }
         else
         {
@@ -80,6 +80,16 @@ public sealed partial class BigWorldGrid
                 work = Outline;
         }
         return work;
+    }
+
+    /// <summary>The corners of a fortress's cells from its corner cell, less the offset.</summary>
+    private void AddFortressCorners(int q, int r, Vector3 offset, List<Vector3> into)
+    {
+        for (var i = 0; i < BigWorldCell.FortSize; i++)
+        {
+            for (var j = 0; j < BigWorldCell.FortSize; j++)
+                into.Add(GetGridPos((short)(q + j), (short)(r + i)) - offset);
+        }
     }
 
     private void FillFortArea(int q, int r)
@@ -197,15 +207,16 @@ public sealed partial class BigWorldGrid
         m_WorkMePower.Clear();
         foreach (var key in m_vPowerArea)
         {
-            if (!m_vCells.TryGetValue(key, out var cell))
+            if (!m_vKnown.TryGetValue(key, out var known))
                 continue;
-            if (cell.MainDB?.IsFortress == true)
+            BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
+            if (known.IsFortress)
             {
-                cell.AddBlocks(anchor, m_AreaOutlinePoints);
-                cell.AddBlocks(Vector3.Zero, m_WorkMePower);
+                AddFortressCorners(q, r, anchor, m_AreaOutlinePoints);
+                AddFortressCorners(q, r, Vector3.Zero, m_WorkMePower);
                 continue;
             }
-            var corner = GetGridPos(cell.q, cell.r);
+            var corner = GetGridPos((short)q, (short)r);
             m_AreaOutlinePoints.Add(corner - anchor);
             m_WorkMePower.Add(corner);
         }
@@ -214,9 +225,10 @@ public sealed partial class BigWorldGrid
             RemoveForstAreaFormmMyPowerArea();
             foreach (var key in m_vMyPowerArea)
             {
-                if (!m_vCells.TryGetValue(key, out var cell) || cell.MainDB?.IsFortress == true)
+                if (!m_vKnown.TryGetValue(key, out var known) || known.IsFortress)
                     continue;
-                var corner = GetGridPos(cell.q, cell.r);
+                BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
+                var corner = GetGridPos((short)q, (short)r);
                 m_OwnFieldPoints.Add(corner - anchor);
                 m_WorkMePower.Add(corner);
             }

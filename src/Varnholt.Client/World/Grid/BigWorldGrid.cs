@@ -97,6 +97,7 @@ public sealed partial class BigWorldGrid
             foreach (var cell in m_vCells.Values)
                 cell.Destroy();
             m_vCells.Clear();
+            m_vKnown.Clear();
             m_vCellIndex.Clear();
             m_vActiveCells.Clear();
             m_vRemoveCells.Clear();
