@@ -19,7 +19,7 @@ public sealed unsafe partial class LuaState
     private const int TurnOff = 0x0000;
     private const int TurnOn = 0x0100;
     private const int Flush = 0x0200;
-    private static readonly TimeSpan WatchEvery = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan WatchEvery = TimeSpan.FromMilliseconds(25);
 
     /// <summary>The number of the outermost call that runs, and of one found overdue; the hook compares the two.</summary>
     private readonly int* watch = (int*)NativeMemory.AllocZeroed(2, sizeof(int));
