@@ -19,13 +19,18 @@ public readonly record struct ScreenArea(SceneObject Owner, Box Box, AreaKind Ki
 /// <summary>Lists what is seen on a screen now: the places that take the pointer, and the texts.</summary>
 public static class ScreenAreas
 {
+    // Kept between calls, so that a toast that looks about it every few frames makes no garbage.
+    private static readonly List<BoxCollider> Colliders = [];
+    private static readonly List<Label> Labels = [];
+
     /// <summary>Fills the list with every shown collider and label below the root, each cut to what its panels show.</summary>
     public static void Gather(ScreenRoot root, List<ScreenArea> into)
     {
         into.Clear();
         var toRoot = root.Transform.WorldToLocal;
         var ignored = PointerRouter.Main?.IgnoredLayers ?? 0;
-        foreach (var collider in root.SceneObject.GetComponentsInChildren<BoxCollider>())
+        root.SceneObject.GetComponentsInChildren(Colliders);
+        foreach (var collider in Colliders)
         {
             if (!collider.Enabled || (ignored & (1 << collider.SceneObject.Layer)) != 0)
                 continue;
@@ -33,12 +38,15 @@ public static class ScreenAreas
             var world = local.Transformed(collider.Transform.LocalToWorld);
             AddSeen(into, collider.SceneObject, world, toRoot, KindOf(collider.SceneObject));
         }
-        foreach (var label in root.SceneObject.GetComponentsInChildren<Label>())
+        root.SceneObject.GetComponentsInChildren(Labels);
+        foreach (var label in Labels)
         {
             // The letters as last drawn, not the label's box, which may be far wider than its text.
             if (label.Enabled && label.Text.Length > 0 && !label.DrawnBox.IsEmpty)
                 AddSeen(into, label.SceneObject, label.DrawnBox, toRoot, AreaKind.Text);
         }
+        Colliders.Clear();
+        Labels.Clear();
     }
 
     /// <summary>The rectangle of what the root shows, in its own units.</summary>

@@ -87,5 +87,20 @@ public sealed class ToastTests : KitTest
         Assert.True(toast.Label!.Batch!.RenderQueue > window.Batch!.RenderQueue);
     }
 
+    [Fact]
+    public void AToastThatLooksAboutItselfMakesNoGarbage()
+    {
+        var window = Add<Sprite>(screen, 0, 40, 700, 260);
+        window.Touchable = true;
+        PointerListener.Of(Add<Sprite>(window, 0, -90, 150, 56));
+        toast.Seconds = 60;
+        Toast.Show(Text);
+        StepSeconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(toast.LookEvery * 5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private Box InRoot(Widget widget) => widget.WorldBox.Transformed(Root.Transform.WorldToLocal);
 }
