@@ -30,6 +30,9 @@ public sealed class BattlePanelTests : NodeTest
     [InlineData("Dungeon/UI/Chapter1")]
     [InlineData("..")]
     [InlineData("")]
+    // These two climb out of the folder and back into it, to a layout that a plain name reads.
+    [InlineData("../UI/Chapter1")]
+    [InlineData("../../Dungeon/UI/Chapter1")]
     public void ADungeonMapNameThatIsNotPlainReachesNoAsset(string name)
     {
         ExpectError("not a dungeon map name");

@@ -61,6 +61,23 @@ public class LoginChainTests : ScriptedNetTest
     }
 
     [Fact]
+    public void AConscriptionSendsItsHeroAndSoldierIdsWhole()
+    {
+        LogIn();
+        requests.Clear();
+        // From an army's panel, and from the scripts' army screen; hero 260 would be hero 4 in a byte.
+        HeroHandle.RequestHeroConscript(0, 0, 260, 300, 5, 0);
+        ConsortiaModuleForLua.RequestHeroConscript(1, 261, 301, 6);
+        Play(1);
+        var sent = requests.Where(request => request.Id == 1517).Select(request => request.Frame).ToList();
+        Assert.Equal(2, sent.Count);
+        // Size and id, then the sequence id, then type, credit, conscription points, a pad, hero, soldier and count.
+        Assert.Equal(MessageLayoutTests.Hex("1400 ED05"), sent[0][..4]);
+        Assert.Equal(MessageLayoutTests.Hex("00000000 0401 2C01 05000000"), sent[0][8..]);
+        Assert.Equal(MessageLayoutTests.Hex("00010000 0501 2D01 06000000"), sent[1][8..]);
+    }
+
+    [Fact]
     public void MoreUnlockedKindsThanARecordHoldsArriveInSeveral()
     {
         var kinds = host.Realm.Accounts.GetOrCreate(Accounts.Veteran).UnlockedKinds;
