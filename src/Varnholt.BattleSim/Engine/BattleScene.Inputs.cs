@@ -34,11 +34,10 @@ public sealed partial class BattleScene
                     SetAutoMode(manual, input.dataReserve == 0);
                 break;
             case E_KV_Frame_Input.E_KV_Input_AutoFight:
-                if (Steered(input) is { IsHero: true } auto)
-                {
-                    SetAutoMode(auto, true);
-                    Emit(Head(E_KV_Action_Type.E_Action_Switch_MainHeroAutoFight, auto, 1));
-                }
+                if (input.dataType == 0)
+                    SeatFightsByItself(input.idUser);
+                else if (Steered(input) is { IsHero: true } auto)
+                    FightsByItself(auto);
                 break;
             case E_KV_Frame_Input.E_KV_Input_SwitchMainHero:
                 if (Steered(input) is { IsHero: true } main)
@@ -69,6 +68,25 @@ public sealed partial class BattleScene
     /// <summary>The object of that id when the seat owns it; seat 0 is the battle's own and owns everything.</summary>
     internal BattleObject? Owned(byte seat, int id) =>
         Find(id) is { } item && (seat == 0 || item.Seat == seat) ? item : null;
+
+    /// <summary>
+    /// The client's automatic-fight input names no hero: it hands every living hero of the seat back to its own
+    /// fighting, in id order. Seat 0 is the battle's own and has no heroes to hand back.
+    /// </summary>
+    private void SeatFightsByItself(byte seat)
+    {
+        if (seat == 0)
+            return;
+        foreach (var item in objects)
+            if (!item.IsDead && item.IsHero && item.Seat == seat)
+                FightsByItself(item);
+    }
+
+    private void FightsByItself(BattleObject hero)
+    {
+        SetAutoMode(hero, true);
+        Emit(Head(E_KV_Action_Type.E_Action_Switch_MainHeroAutoFight, hero, 1));
+    }
 
     private void MoveSeat(in FRAME_INPUT input)
     {

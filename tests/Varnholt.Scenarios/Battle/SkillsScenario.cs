@@ -59,6 +59,7 @@ internal sealed class SkillsScenario(Game game)
         await game.Until(() => !GameInstance.getInstance().isLoading());
         hero = GameFrameSyn.Instance!.SimulateHero!;
         Assert.True(Battle.IsMoBaMode, "Steering a hero did not put the battle in hero control.");
+        Assert.False(game.IsShown("BattleUIPanel/Developer"), "A player sees the developer's column.");
         await game.UntilShown(Whirlwind, 30);
         // The knight casts by himself until the player takes the fight in hand.
         if (game.ShowsText("Auto: on"))

@@ -70,6 +70,26 @@ public sealed class BattleKindTests : BattleTest
     private readonly HashSet<E_KV_Action_Type> said = [];
 
     [Fact]
+    public void AnAutomaticFightThatNamesNoHeroHandsBackEachHeroOfTheSeatAlone()
+    {
+        var scene = NewScene(type: 2);
+        var knight = Make(scene, E_GameObjectType_Hero, 1, 1, 5000, 8000, level: 5);
+        var other = Make(scene, E_GameObjectType_Hero, 1, 1, 5000, 7000, level: 5, seat: 2);
+        BattleExport.DLL_BattleStart(scene);
+        Input(scene, E_KV_Input_SwitchHeroManualMode, knight, reserve: 1);
+        Input(scene, E_KV_Input_SwitchHeroManualMode, other, seat: 2, reserve: 1);
+        Run(scene, 1);
+        var battle = BattleExport.FindScene(scene)!;
+        Assert.True(battle.Find(knight)!.Manual && battle.Find(other)!.Manual);
+
+        Input(scene, E_KV_Input_AutoFight, 0);
+        Run(scene, 1);
+        Assert.False(battle.Find(knight)!.Manual);
+        Assert.True(battle.Find(other)!.Manual);
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
+    [Fact]
     public void EveryKindFightsToItsEndAndTogetherTheySayEveryDecodedCode()
     {
         Plunder();

@@ -178,6 +178,12 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
             case FRAMESYN_CMD.CLIENT_NOUnit:
                 BattleRoomServer.NoUnitLeft(joined, own);
                 break;
+            case FRAMESYN_CMD.Direct_Finish:
+                // A battle ends by its own rules or by the player's retreat; a client may not end it for both sides.
+                EngineLog.Warning(
+                    $"The battle room refuses a direct end from seat {own.Number} of battle {joined.RecordName}."
+                );
+                break;
             case FRAMESYN_CMD.FRAMESYN_CMD_BATTLEOVER:
                 var over = new BATTLE_OVER();
                 if (over.FillData(message) && own.Result is null)

@@ -9,6 +9,14 @@ Panels.Place("MBUIPanel", "Battle", UIPanelLayers.HeadUpDisplay)
 
 local TEXT = { autoOn = 840001, autoOff = 840002, retreat = 840003, energy = 840005, leave = 840006 }
 
+-- The developer's column: a question to the engine and requests to the room that no player needs.
+local DEVELOPER_TOOLS = {
+    { "DevLockTarget", 840007, function() BattleDeveloperTools.AskLockTarget() end },
+    { "DevPause", 840008, function() BattleDeveloperTools.SendPause() end },
+    { "DevAutoFight", 840009, function() BattleDeveloperTools.SwitchAutoFight() end },
+    { "DevEndNow", 840010, function() BattleDeveloperTools.EndDirectly() end },
+}
+
 -- The layouts that the client names when a battle's scene is in; these show the mini-map too.
 local LAYOUT = { arena = 2, lab = 5, replay = 9 }
 local AUTOMATIC = 1
@@ -36,6 +44,19 @@ function Hud:OnOpen()
     self:ShowAuto()
     self:ShowEnergy()
     self:KeepTime()
+    self:ShowDeveloperTools()
+end
+
+function Hud:ShowDeveloperTools()
+    local developer = BuildSettings.Current.DeveloperMode
+    self:SetActive("Developer", developer)
+    if not developer then
+        return
+    end
+    for _, tool in ipairs(DEVELOPER_TOOLS) do
+        self:SetText("Label", Text(tool[2]), self:Find(tool[1]))
+        self:OnClick(tool[1], tool[3])
+    end
 end
 
 function Hud:SwitchAuto()
