@@ -85,6 +85,13 @@ internal static class HomeLooksScenario
             await game.Until(() => CUIMailBoxPanel.m_NowOpenTag == tab);
             await Look(game, $"mail-{tab.ToString().ToLowerInvariant()}");
         }
+        // A kept mail's attachments have their caption, as in the system tab.
+        const string kept = "UIMailBoxPanel/FavouritesTab/MailContainer/";
+        Assert.True(game.IsShown(kept + "AttachmentsBack"));
+        Assert.Equal(
+            game.Text("UIMailBoxPanel/SystemTab/MailContainer/AttachmentsLabel"),
+            game.Text(kept + "AttachmentsLabel")
+        );
         await game.Tap("UIMailBoxPanel/CloseBtn");
         await game.UntilHidden("UIMailBoxPanel");
     }
