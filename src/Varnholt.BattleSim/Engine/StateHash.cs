@@ -43,9 +43,6 @@ public sealed class StateHash
     /// <summary>The scene's closing of changes that was read last.</summary>
     private int closingRead;
 
-    /// <summary>The changes that each kept frame has room for.</summary>
-    private int room;
-
     /// <summary>The hash after the last frame; 0 before the first.</summary>
     public ulong Current { get; private set; }
 
@@ -56,9 +53,7 @@ public sealed class StateHash
     {
         var changes = scene.Changes;
         changes.Close();
-        if (changes.Capacity > room)
-            MakeRoom(changes.Capacity);
-        var fields = ring[next] ??= new FrameFields(room);
+        var fields = ring[next] ??= new FrameFields();
         if (kept == ReportFrames)
             Settle(fields);
         next = (next + 1) % ReportFrames;
@@ -66,6 +61,9 @@ public sealed class StateHash
 
         fields.Frame = scene.Frame;
         fields.Changes = 0;
+        // Each kept frame has room for as many changes as the scene's log: a frame grows only as the scene does.
+        if (fields.Entries.Length < changes.Capacity)
+            fields.Entries = new long[changes.Capacity];
         var objects = scene.Objects;
         if (changes.Closings == closingRead + 1)
             fields.Append(changes.Closed);
@@ -82,17 +80,6 @@ public sealed class StateHash
         lanes.Add(objects.Count);
         lanes.Add((long)changes.Digest);
         fields.Hash = Current = lanes.Result;
-    }
-
-    /// <summary>Gives every kept frame room for as many changes as the scene has room for, all at once.</summary>
-    private void MakeRoom(int changes)
-    {
-        room = changes;
-        foreach (var frame in ring)
-        {
-            if (frame != null)
-                Array.Resize(ref frame.Entries, room);
-        }
     }
 
     /// <summary>Takes the changes of a frame that leaves the report into the fields before the oldest frame.</summary>
@@ -209,7 +196,7 @@ public sealed class StateHash
     }
 
     /// <summary>What one frame changed, reused from frame to frame.</summary>
-    private sealed class FrameFields(int room)
+    private sealed class FrameFields
     {
         public int Frame;
         public ulong Hash;
@@ -217,7 +204,7 @@ public sealed class StateHash
 
         /// <summary>The objects that the scene held after the frame; their ids are 1 to this.</summary>
         public int Count;
-        public long[] Entries = new long[room];
+        public long[] Entries = [];
         public int Changes;
 
         public void Append(ReadOnlySpan<long> entries)
