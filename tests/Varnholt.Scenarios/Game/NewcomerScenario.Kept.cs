@@ -48,6 +48,7 @@ internal static partial class NewcomerScenario
                 .. me.Heroes.Select(hero => $"hero {hero.Id} {hero.Level} {hero.SoldierId} {hero.SoldierNum}").Order(),
                 .. me.Mails.Select(mail => $"mail {mail.Id} {mail.Type} {mail.Status}").Order(),
                 $"arena {me.Arena.Count} {me.Arena.Wins} {me.Arena.Losses}",
+                $"carried spell {me.Magic.Carried}",
             ];
         }
     }

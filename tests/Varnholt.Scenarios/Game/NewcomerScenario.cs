@@ -18,6 +18,8 @@ internal static partial class NewcomerScenario
     private const long Newcomer = 3838;
     private const string Store = "PlayerShopPanel";
     private const int FirstPack = 5001;
+    private const string MagicHouse = "MagicRoomPanel";
+    private const int Meteor = 1;
 
     /// <summary>The gold that a town hall and a gold mine of level 1 store.</summary>
     private const long StoresOfANewBase = 2000 + 1500;
@@ -34,6 +36,8 @@ internal static partial class NewcomerScenario
         await BuildInTheShop(game, ArmyCard.Barracks, "barracks");
         await BuildInTheShop(game, ArmyCard.HeroSite, "hero-site");
         await BuildInTheShop(game, ArmyCard.MilitaryHall, "military-hall");
+        await BuildInTheShop(game, ArmyCard.MagicHouse, "magic-house");
+        await CarryTheMeteor(game);
         await TrainSoldiers(game);
         await ReadAndCollectTheWelcome(game);
         await PlunderTheNeighbourAndWatchTheReplay(game);
@@ -152,6 +156,7 @@ internal static partial class NewcomerScenario
     {
         Barracks = 1,
         HeroSite = 2,
+        MagicHouse = 4,
         MilitaryHall = 5,
     }
 
@@ -162,7 +167,15 @@ internal static partial class NewcomerScenario
         var gold = game.Me.Money;
         await game.Tap("MainPanel/Shop");
         await game.Tap("BuildShopPanel/Army");
-        await game.Tap($"BuildShopPanel/Card{(int)card}/Buy");
+        var buy = $"BuildShopPanel/Card{(int)card}/Buy";
+        await game.UntilShown(buy);
+        // A kind that the player has never had is unlocked first, for a price of its own, and then built.
+        if (game.Text($"{buy}/Label") == "Unlock")
+        {
+            await game.Tap(buy);
+            await game.Until(() => game.Text($"{buy}/Label") == "Build");
+        }
+        await game.Tap(buy);
         await game.Until(() => game.Selected is { IsPreview: true });
         await game.TapBuildButton(E_TipFuncBuildBtn.CreateBuild_Ok);
         await game.Until(() => game.Buildings.Any(building => !building.IsPreview && !before.Contains(building.GUID)));
@@ -171,6 +184,25 @@ internal static partial class NewcomerScenario
         await game.Until(() => game.OnServer(built.GUID, Newcomer) is { ucLevel: 1, unEndTime: 0 }, seconds: 30);
         await game.Until(() => built.level == 1);
         await game.Shot(shot);
+    }
+
+    /// <summary>The magic house's first spell, the meteor, is opened and chosen to be carried into battle.</summary>
+    private static async Task CarryTheMeteor(Game game)
+    {
+        await game.TapBuilding(BuildingKind.MagicHouse);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
+        // The card opens to its step, and the open card offers to be carried.
+        await game.Tap($"{MagicHouse}/Magic_{Meteor}");
+        await game.UntilShown($"{MagicHouse}/Magic_{Meteor}/CarryBtn");
+        await game.Tap($"{MagicHouse}/Magic_{Meteor}/CarryBtn");
+        await game.Until(() =>
+            MagicForLua.EquipMagicID == Meteor && game.IsShown($"{MagicHouse}/Magic_{Meteor}/Carried")
+        );
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(Meteor, Me(game).Magic.Carried);
+        await game.Shot("meteor-carried");
+        await game.Press(Key.Escape);
+        await game.UntilHidden(MagicHouse);
     }
 
     /// <summary>The first purchase, bought through the stand-in store: its gems are paid once.</summary>
