@@ -23,6 +23,8 @@ public sealed class ReplayTests : ScriptTest
     [Theory]
     [InlineData("../1557481254.1")]
     [InlineData("1557481254/../../x")]
+    // Its time reads as a number, so only the check of its characters refuses it.
+    [InlineData("1557481254.1/../../x")]
     [InlineData("1557481254.1?x=1")]
     [InlineData("report.1")]
     [InlineData(".1557481254")]
