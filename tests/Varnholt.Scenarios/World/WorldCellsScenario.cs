@@ -75,18 +75,22 @@ internal static class WorldCellsScenario
         Assert.True(Vector3.Distance(monster.Model!.Transform.Position, home) <= World.Grid.CellSzie * 1.5f);
     }
 
-    /// <summary>A fortress that leaves the view and comes back within the 3 s keeps its model and shows its name again.</summary>
+    /// <summary>
+    /// A fortress that leaves the view and comes back within the 3 s shows its model and its name again. The view that
+    /// shows it may be another by then: a view unbound out of view goes back to the spare ones, and the cell takes one
+    /// as it comes back, with its records from the store.
+    /// </summary>
     private static async Task AFortressBackInViewTakesItsLabelAgain(Game game, WorldGuild otters)
     {
         var (q, r) = otters.Fortress;
         var fortress = World.Grid.GetCell((short)q, (short)r)!;
-        var model = fortress.Model;
         World.MoveToHexCellByQR((short)(q + 40), (short)r, 0);
         await game.Until(() => !fortress.Active && fortress.NameUI is null, seconds: 2);
         World.MoveToHexCellByQR((short)(q + 1), (short)(r + 1), 0);
-        // The view is in view at once. When the grid has already unbound it, it takes its records back from the store.
-        await game.Until(() => fortress.Active && fortress.NameUI is not null, seconds: 2);
-        Assert.Same(model, fortress.Model);
+        await game.Until(
+            () => World.Grid.GetCell((short)q, (short)r) is { Active: true, NameUI: not null, Model: not null },
+            seconds: 2
+        );
     }
 
     /// <summary>
