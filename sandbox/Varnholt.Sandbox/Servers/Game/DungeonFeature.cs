@@ -310,7 +310,7 @@ public sealed class DungeonFeature : GameFeature
             fight.Level > 0 ? fight.Level
             : fight.Branch > 0 ? fight.Branch
             : fight.Boss;
-        session.Send(new DungeonResult(id, stars));
+        session.Send(new DungeonResult(id, stars, verdict.SoldiersFallen(PlayerSeat)));
         if (paid.Length > 0)
         {
             session.SendValues(Rewards.Keys);
@@ -399,13 +399,17 @@ public sealed class DungeonFeature : GameFeature
         }
     }
 
-    /// <summary>The result of a dungeon battle as the server kept it: the level or boss, and the stars.</summary>
-    private sealed class DungeonResult(int id, byte stars) : ScriptMessage(ResultMessage)
+    /// <summary>
+    /// The result of a dungeon battle as the server kept it: the level or boss, the stars, and the player's soldiers
+    /// who fell.
+    /// </summary>
+    private sealed class DungeonResult(int id, byte stars, int fallen) : ScriptMessage(ResultMessage)
     {
         protected override void TransferBody(ref Wire wire)
         {
             wire.Write((ushort)id);
             wire.Write(stars);
+            wire.Write(fallen);
         }
     }
 

@@ -6,7 +6,18 @@ using Varnholt.Protocol;
 namespace Varnholt.Sandbox;
 
 /// <summary>A player's past battle: its record's name, its stars and what it took.</summary>
-public sealed record BattleReport(string RecordName, long DefenderId, byte Stars, byte Progress, long Loot);
+/// <summary>One plunder as its attacker's list keeps it; a report stored before the time and the fallen were kept has 0.</summary>
+/// <param name="Time">When the battle ended, in seconds since 1970.</param>
+/// <param name="Fallen">The attacker's soldiers who fell.</param>
+public sealed record BattleReport(
+    string RecordName,
+    long DefenderId,
+    byte Stars,
+    byte Progress,
+    long Loot,
+    long Time = 0,
+    int Fallen = 0
+);
 
 public sealed partial class Account
 {
@@ -40,7 +51,8 @@ public sealed class PlunderFeature : GameFeature
     /// <summary>Where the room keeps the records that replays fetch.</summary>
     public string RecordFolder => Server.RecordFolder;
 
-    public override void SendPlayerData(Session session) => session.Send(new BattleList(session.Account));
+    public override void SendPlayerData(Session session) =>
+        session.Send(new BattleList(session.Account, Realm.Accounts));
 
     private void Attack(Session session, long targetId)
     {
@@ -218,7 +230,16 @@ public sealed class PlunderFeature : GameFeature
         var attacker = battle.Attacker;
         attacker.Values[PlayerValue.Money] = attacker.Values.GetValueOrDefault(PlayerValue.Money) + loot;
         defender.Values[PlayerValue.Money] = defender.Values.GetValueOrDefault(PlayerValue.Money) - loot;
-        var report = new BattleReport(battle.RecordName, defender.Id, verdict.Stars, verdict.Progress, loot);
+        var fallen = FallenSoldiers(verdict);
+        var report = new BattleReport(
+            battle.RecordName,
+            defender.Id,
+            verdict.Stars,
+            verdict.Progress,
+            loot,
+            Realm.Now,
+            fallen.Values.Sum()
+        );
         attacker.Battles.Add(report);
         if (attacker.Battles.Count > KeptReports)
             attacker.Battles.RemoveAt(0);
@@ -229,14 +250,14 @@ public sealed class PlunderFeature : GameFeature
             .ReportPlunder(attacker, defender, battle.RecordName, verdict.Stars, verdict.Progress, loot);
         RankedSeasonFeature.CountPlunder(attacker, defender, verdict.Stars, Realm.Now);
         Realm.Accounts.Touch(defender);
-        var emptied = Bury(attacker, FallenSoldiers(verdict));
+        var emptied = Bury(attacker, fallen);
         Realm.Accounts.Touch(attacker);
         Realm.Accounts.SaveChanged();
 
         if (Server.SessionOf(attacker.Id) is { } session)
         {
             session.SendValues(PlayerValue.Money);
-            session.Send(new BattleList(attacker));
+            session.Send(new BattleList(attacker, Realm.Accounts));
             session.Send(new PlunderResult(report));
             foreach (var barracks in emptied)
                 GarrisonFeature.SendGarrison(session, attacker, barracks);
@@ -288,7 +309,10 @@ public sealed class PlunderFeature : GameFeature
     private static long Loot(Account defender, byte progress) =>
         defender.Values.GetValueOrDefault(PlayerValue.Money) * LootPercent / 100 * Math.Min((int)progress, 100) / 100;
 
-    /// <summary>The result that the battle's end screen shows: the stars, how much of the base fell, and the loot.</summary>
+    /// <summary>
+    /// The result that the battle's end screen shows: the stars, how much of the base fell, the loot, and the
+    /// attacker's soldiers who fell.
+    /// </summary>
     private sealed class PlunderResult(BattleReport report) : ScriptMessage(1016)
     {
         protected override void TransferBody(ref Wire wire)
@@ -296,11 +320,15 @@ public sealed class PlunderFeature : GameFeature
             wire.Write(report.Stars);
             wire.Write(report.Progress);
             wire.Write(report.Loot);
+            wire.Write(report.Fallen);
         }
     }
 
-    /// <summary>The player's last battles, newest first, for the scripts' list with its replay buttons.</summary>
-    private sealed class BattleList(Account owner) : ScriptMessage(1013)
+    /// <summary>
+    /// The player's last battles, newest first, for the scripts' list with its replay buttons: each with its record,
+    /// stars, progress and loot, when it ended, and the name of the base that it was fought on.
+    /// </summary>
+    private sealed class BattleList(Account owner, AccountStore accounts) : ScriptMessage(1013)
     {
         private const int NameSize = 32;
 
@@ -316,6 +344,9 @@ public sealed class PlunderFeature : GameFeature
                 wire.Write(report.Stars);
                 wire.Write(report.Progress);
                 wire.Write(report.Loot);
+                wire.Write(report.Time);
+                var opponent = accounts.Find(report.DefenderId)?.Name ?? "";
+                wire.Text(ref opponent, NameSize);
             }
         }
     }

@@ -39,6 +39,16 @@ public sealed record BattleVerdict(byte Stars, byte Progress, byte Result, int F
         return new BattleVerdict(stars, progress, result, rerun.Frame, fallen);
     }
 
+    /// <summary>How many soldiers of a seat fell.</summary>
+    public int SoldiersFallen(byte seat)
+    {
+        var count = 0;
+        foreach (var unit in Fallen)
+            if (unit is { Type: E_GameObjectType.E_GameObjectType_Soldier } && unit.Seat == seat)
+                count++;
+        return count;
+    }
+
     /// <summary>
     /// Whether a seat's report says what the run decided: its stars and progress, and its result unless the run had
     /// not ended or the player left by the exit button.

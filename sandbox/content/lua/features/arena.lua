@@ -111,6 +111,10 @@ function Hud:ShowArena()
     if not isArena then
         return
     end
+    -- The editor fights nothing: it keeps only its cards, the save and the way out.
+    for _, part in ipairs({ "Top", "Energy", "Auto", "Steering" }) do
+        self:SetActive(part, not isEditing)
+    end
     self:SetText("Label", Text(isEditing and TEXT.save or TEXT.fight), self:Find("Go", self:Find("Arena")))
     self:OnClick("Go", function()
         if isEditing then

@@ -70,8 +70,9 @@ function Hud:ShowAuto()
     self:SetText("Label", Text(on and TEXT.autoOn or TEXT.autoOff), self:Find("Auto"))
 end
 
---- The clock moves with the battle's own frames: it is read twice a second while the panel is open, and whenever
---- the battle reports something. A battle that stands still, as under a hero's close-up, stops it.
+--- The clock counts down the time that the battle has left, with its own frames: it is read twice a second while
+--- the panel is open, and whenever the battle reports something. A battle that stands still, as under a hero's
+--- close-up or before a plunder's first drop, stops it.
 function Hud:KeepTime()
     if self.clock then
         return
@@ -86,7 +87,7 @@ function Hud:KeepTime()
 end
 
 function Hud:ShowTime()
-    LuaHelp.SetMinutesAndSeconds(self:Find("Time"), BattlePanel.GetBattleTime())
+    LuaHelp.SetMinutesAndSeconds(self:Find("Time"), BattlePanel.GetBattleTimeLeft())
 end
 
 function Hud:ShowEnergy()

@@ -248,13 +248,13 @@ end
 
 CMainPanel:Offer("Campaign", function() LuaHelp.ChangeGameState(EGameState.DUNGEON) end)
 
--- The end of a dungeon battle, as the server kept it: its stars, and the way back to the map.
+-- The end of a dungeon battle, as the server kept it: its stars, the soldiers who fell, and the way back to the map.
 local RESULT = 1822
 local Result = Panels.Define("DungeonResultPanel")
 Panels.Place("DungeonResultPanel", "Dungeon", UIPanelLayers.Function)
 
 Messages.On(RESULT, function()
-    local result = { id = MsgBuffer.ParseUShort(), stars = MsgBuffer.ParseByte() }
+    local result = { id = MsgBuffer.ParseUShort(), stars = MsgBuffer.ParseByte(), fallen = MsgBuffer.ParseInt() }
     CBattleUIPanel:Close()
     Result:Show(result)
 end)
@@ -266,6 +266,8 @@ function Result:OnOpen(result)
         self:Find("Star" .. star).SceneObject:GetComponent(Sprite).Image = star <= result.stars and "star" or "star_empty"
     end
     self:SetText("Outcome", Text(result.stars > 0 and 860013 or 860014))
+    -- What the fight cost the player.
+    self:SetText("Fallen", result.fallen > 0 and Text(860020, result.fallen) or Text(860021))
     self:SetText("Label", Text(860015), self:Find("Map"))
     self:OnClick("Map", function() self:OnClickClose() end)
 end

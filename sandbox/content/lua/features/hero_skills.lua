@@ -91,7 +91,7 @@ function Hud:ShowMarks()
             local part = self:Find("Mark" .. shown)
             LuaHelp.SetActive(part, true)
             self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = MARK_ICONS[mark] or "star"
-            local stacks = hero and hero:GetStackBufferCount(mark) or 0
+            local stacks = hero and hero:GetBuffStacks(mark) or 0
             if stacks > 1 then
                 self:SetNumber("Count", stacks, STACKS_FORMAT, part)
             else

@@ -11,7 +11,9 @@ local NAME_SIZE, SHOWN = 32, 5
 local TEXT = {
     title = 840105, replay = 840102, loot = 840103, empty = 840104,
     victory = 840106, defeat = 840107, progress = 840108, home = 840109, noSoldiers = 840110,
+    fallen = 840113, noneFallen = 840114, against = 840115, unknown = 840116,
 }
+local PADDED_DATE = 3
 
 local Records = Panels.Define("BattleRecordPanel")
 Panels.Place("BattleRecordPanel", "Battle", UIPanelLayers.Function)
@@ -93,6 +95,7 @@ Messages.On(RESULT, function()
         stars = MsgBuffer.ParseByte(),
         progress = MsgBuffer.ParseByte(),
         loot = MsgBuffer.ParseInt64(),
+        fallen = MsgBuffer.ParseInt(),
     }
     if not fighting then
         return
@@ -111,6 +114,11 @@ function Result:OnOpen(result)
     self:SetActive("Loot", result.loot ~= nil)
     if result.loot then
         self:SetText("Loot", Text(TEXT.loot, result.loot))
+    end
+    -- What the battle cost: the soldiers who fell are gone from the barracks. A replay does not know it.
+    self:SetActive("Fallen", result.fallen ~= nil)
+    if result.fallen then
+        self:SetText("Fallen", result.fallen > 0 and Text(TEXT.fallen, result.fallen) or Text(TEXT.noneFallen))
     end
     self:SetText("Label", Text(TEXT.home), self:Find("Home"))
     self:OnClick("Home", function() self:OnClickClose() end)
@@ -131,6 +139,8 @@ Messages.On(BATTLE_LIST, function()
             stars = MsgBuffer.ParseByte(),
             progress = MsgBuffer.ParseByte(),
             loot = MsgBuffer.ParseInt64(),
+            time = MsgBuffer.ParseInt64(),
+            opponent = Messages.ReadText(NAME_SIZE),
             attacker = userId,
         }
     end
@@ -156,6 +166,10 @@ function Records:ShowReports()
         if report then
             showStars(self, report.stars, row)
             self:SetText("Loot", Text(TEXT.loot, report.loot), row)
+            local opponent = report.opponent ~= "" and report.opponent or Text(TEXT.unknown)
+            self:SetText("Opponent", Text(TEXT.against, opponent), row)
+            local date = report.time > 0 and LuaHelp.TimeStampConvertDateTime(report.time, "-", PADDED_DATE) or ""
+            self:SetText("Date", date, row)
             self:SetText("Label", Text(TEXT.replay), self:Find("Replay", row))
             self:OnClick("Replay", function()
                 self:Close()

@@ -59,6 +59,12 @@ public static partial class BattlePanel
         * FrameMilliseconds
         / 1000;
 
+    /// <summary>
+    /// Whole seconds of battle time left, as the battle's own scene counts them: the whole time before its first
+    /// frame, as in a plunder that waits for the first drop, and 0 once it is up. A replay's scene counts its own.
+    /// </summary>
+    public static int GetBattleTimeLeft() => BattleDelegate.Instance.SceneTimeLeft(GameFrameSyn.hSceneHandle);
+
     public static int GetCurrentFrameId() => GameFrameSyn.Instance?.curFrameidx ?? 0;
 
     public static void BattleRecordSpeed(float speed) => Game.gameSpeed = speed;

@@ -49,6 +49,9 @@ public partial class BattleDelegate
             Debug.LogWarning(FormattableString.Invariant($"m_BattleProcessTime:{seconds}"));
     }
 
+    /// <summary>The battle time that the scene has left, in whole seconds; 0 without a scene.</summary>
+    public int SceneTimeLeft(nint scene) => scene == 0 ? 0 : BattleExport.DLL_BattleTime(scene);
+
     /// <summary>Whether the battle is over, with its result, or else what it has earned so far.</summary>
     public BattleOutcome SceneOutcome(nint scene) => scene == 0 ? default : BattleExport.DLL_BattleOutcome(scene);
 

@@ -73,17 +73,15 @@ public partial class GameFrameSyn
             var engine = GetHeroRealPos(heroId);
             hero.SetHeroRealPos((short)engine.X, (short)engine.Z);
             hero.StopFromServer();
-            if (isCameraFollow && CameraController.Instance is { } rig && hero.displayNode is { } shown)
-            {
-                rig.SetLookAt(shown.Transform.Position, -1, CameraLookTween);
-                rig.StartFollow(shown, -1, CameraFollowTween, 0);
-            }
+            m_bFollowWhenShown = isCameraFollow;
+            OnHeroShown(hero);
         }
         GameAIController.Instance?.IsMoBaMode = true;
     }
 
     public void OnSimulateHeroDisable()
     {
+        UnmarkSteered();
         SimulateHeroID = 0;
         SimulateHero = null;
         CameraController.Instance?.StopFollow();

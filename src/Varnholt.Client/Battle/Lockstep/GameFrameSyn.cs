@@ -109,6 +109,7 @@ public partial class GameFrameSyn : Component
         LastReqFrameId = 0;
         IsReqFrameLost = false;
         FrameBuff_Num = 1;
+        UnmarkSteered();
         SimulateHeroID = 0;
         SimulateHero = null;
         mListHero.Clear();
@@ -130,6 +131,7 @@ public partial class GameFrameSyn : Component
     {
         if (!isStart)
             return;
+        FollowOnceShown();
         RepeatStaleRequest();
         AskWhenSilent();
         CatchUp();

@@ -84,6 +84,7 @@ public partial class GameAIController
         else if (node.aiAgent is { } agent && row is not null)
             agent.OnBuff(row.BaseId, true);
         ShowDebuffCoolDown(node, buff);
+        node.CountBuffStacks(buff.BufferMark, 1);
         if (Stacks(buff, row))
             node.AddStackBuffer(buff, effect, row!.StackType);
     }
@@ -104,6 +105,7 @@ public partial class GameAIController
         if (node is Soldier && !SoldierShows(buff))
             return;
         var row = EffectRowOf(buff);
+        node.CountBuffStacks(buff.BufferMark, 0);
         if (Stacks(buff, row))
             node.RemoveStackBuffer(buff, row!.StackType);
         node.aiAgent?.OnRemoveBuff(buff.ParticleId);
@@ -129,14 +131,29 @@ public partial class GameAIController
             return;
         if ((m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value)) is not { } buff)
             return;
+        node.CountBuffStacks(buff.BufferMark, action.State);
         var row = EffectRowOf(buff);
+        // The particles that circle the node already show this stack; the hero's marks still count it.
+        var shown =
+            row?.StackType == BuffStackType.ParticleRotate && node.GetBuffRotateCount(buff.ParticleId) >= action.State;
+        if (!shown)
+            ShowStackEffects(action, node, buff, row);
+        if (IsControlledHero(action.PrimaryID) && InHeroArena)
+            UIToolsHelp.FunDataToLua(BattleLogic, "AddOrRemoveBuff", (int)buff.BufferMark, 0);
+    }
+
+    private void ShowStackEffects(
+        in KV_Battle_Action action,
+        BaseNode node,
+        KV_BufferInfo buff,
+        AssetData_Buff.BuffData? row
+    )
+    {
         if (row is not null)
         {
             INode? effect = null;
             if (row.StackType == BuffStackType.ParticleRotate)
             {
-                if (node.GetBuffRotateCount(buff.ParticleId) >= action.State)
-                    return;
                 var caster = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
                 effect = caster?.aiAgent?.PlayBuffEffect(
                     (int)buff.BufferMark,
@@ -150,7 +167,5 @@ public partial class GameAIController
             node.UpdateStackBuffer(buff, effect, row.StackType);
         }
         ShowDebuffCoolDown(node, buff);
-        if (IsControlledHero(action.PrimaryID) && InHeroArena)
-            UIToolsHelp.FunDataToLua(BattleLogic, "AddOrRemoveBuff", (int)buff.BufferMark, 0);
     }
 }

@@ -202,6 +202,8 @@ public partial class Battle
             ArenaMobeTowersList[obj.BaseData.PrimaryID] = tower;
         if (!DungeonHandle.IsMainlineDungeon && obj.Camp != m_camp)
             node.HideHpBar(true);
+        // A soldier made ahead wore its model before its side was known.
+        node.aiAgent?.OnSkinChange();
         return place;
     }
 }

@@ -44,10 +44,16 @@ public sealed class SoldierAgent : NodeAgent
         onFinished?.Invoke(this);
     }
 
+    /// <summary>The column of the skins' colours that the other side wears in a battle: red against the blue.</summary>
+    public const byte FoeSkin = 1;
+
     public override void OnSkinChange()
     {
-        if (skinAgent is { } skin && m_pNode?.assetData is { } row && skin.GetSkin() != row.skin)
-            skin.SetSkin(row.skin);
+        if (skinAgent is not { } skin || m_pNode?.assetData is not { } row)
+            return;
+        var wanted = m_pNode.IsFoe ? FoeSkin : row.skin;
+        if (skin.GetSkin() != wanted)
+            skin.SetSkin(wanted);
     }
 
     public override void FreeDestory(bool bForce, bool bChangePoolRoot)

@@ -66,6 +66,24 @@ public sealed class BattleActionTests : NodeTest
     }
 
     private const int Meteor = 4001;
+    private const int Rallied = 3;
+
+    /// <summary>The hero's marks count the stacks that the battle reports, whatever effect the node shows for them.</summary>
+    [Fact]
+    public void AHeroCountsTheStacksOfABuffAsTheBattleReportsThem()
+    {
+        var hero = NewHero(guid: 1);
+        Step(2);
+        controller.ActionProcess(Action(E_Action_Buffer_Apply, 1) with { Value = Rallied });
+        Assert.Equal(1, hero.GetBuffStacks(Rallied));
+        foreach (var stacks in (byte[])[2, 3, 3])
+        {
+            controller.ActionProcess(Action(E_Action_Buffer_Update, 1) with { Value = Rallied, State = stacks });
+            Assert.Equal(stacks, hero.GetBuffStacks(Rallied));
+        }
+        controller.ActionProcess(Action(E_Action_Buffer_UnApply, 1) with { Value = Rallied });
+        Assert.Equal(0, hero.GetBuffStacks(Rallied));
+    }
 
     [Fact]
     public void WalkingUnitsFollowTheEnginesPoints()

@@ -33,6 +33,9 @@ public sealed class CameraFollow : Component
 
     public bool isFollow() => Enabled;
 
+    /// <summary>What the camera follows, while it follows anything.</summary>
+    public Transform? Target => m_Target.OrNull();
+
     /// <summary>A distance of 0 keeps the last one. A follow of 0 seconds lasts until it is stopped.</summary>
     public void Begin(SceneObject? target, float Distance = -1, float fTweenTime = 0, float fFollowTime = 0)
     {

@@ -12,6 +12,9 @@ public partial class BaseNode
     /// <summary>By particle id: how many particles circle the node.</summary>
     private Dictionary<int, int>? m_increaseParticleList;
 
+    /// <summary>By buffer mark: the stacks that the battle has put on the node, whatever its effects show.</summary>
+    private Dictionary<uint, int>? m_buffStacks;
+
     public Buff buffData { get; } = new();
 
     /// <summary>The first stack of a buff.</summary>
@@ -58,6 +61,18 @@ public partial class BaseNode
     /// <summary>How many stacks of the buff of that mark the node shows over its head; 0 when none.</summary>
     public int GetStackBufferCount(uint mark) => m_stackBufferList?.GetValueOrDefault(mark).Count ?? 0;
 
+    /// <summary>How many stacks of the buff of that mark the node carries; 0 when none. The hero's marks show it.</summary>
+    public int GetBuffStacks(uint mark) => m_buffStacks?.GetValueOrDefault(mark) ?? 0;
+
+    /// <summary>The battle says how many stacks of a buff the node carries now; 0 when it has gone.</summary>
+    public void CountBuffStacks(uint mark, int stacks)
+    {
+        if (stacks > 0)
+            (m_buffStacks ??= [])[mark] = stacks;
+        else
+            m_buffStacks?.Remove(mark);
+    }
+
     public int GetBuffRotateCount(int particleId) => m_increaseParticleList?.GetValueOrDefault(particleId) ?? 0;
 
     /// <summary>The axis about which the next particle circles.</summary>
@@ -74,5 +89,6 @@ public partial class BaseNode
     {
         m_stackBufferList?.Clear();
         m_increaseParticleList?.Clear();
+        m_buffStacks?.Clear();
     }
 }

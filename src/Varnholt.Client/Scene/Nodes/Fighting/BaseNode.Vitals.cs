@@ -23,6 +23,12 @@ public partial class BaseNode
     /// <summary>Whether the battle screen shows this node among the player's own.</summary>
     private protected bool IsOnPlayersPanel => GameState == EGameState.BATTLE_REPLAY ? Camp == ReplayedCamp : IsSelf;
 
+    /// <summary>
+    /// Fights against the player's side in a battle. Looks alone follow it: the player tells the sides apart at a
+    /// glance, and nothing that the engine decides reads it.
+    /// </summary>
+    public bool IsFoe => GameInstance.IsBattle(GameState) && !IsOnPlayersPanel;
+
     private float HpFraction => FractionOf(m_currHP, MaxHP);
 
     public int GetCurrentHP() => m_currHP;

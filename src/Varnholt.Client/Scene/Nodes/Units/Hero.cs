@@ -57,6 +57,8 @@ public sealed partial class Hero : RoleNode
         var fades = GameState != EGameState.DUNGEONBATTLE && !IsFlatArena;
         IsShadowFade = !fades;
         ShadowFadeSwitch(fades);
+        if (model is not null)
+            GameFrameSyn.Instance?.OnHeroShown(this);
     }
 
     public override void OnLevelChange(byte curLv, byte preLv)

@@ -17,6 +17,9 @@ internal static class NodeBars
     /// <summary>A bar that its distance makes smaller than this vanishes.</summary>
     public const float SmallestScale = 0.12f;
 
+    /// <summary>In a battle, bars and numbers at the field's far edge shrink no further than this, to stay readable.</summary>
+    public const float ReadableScale = 0.8f;
+
     private const float SoldierClearance = 0.1f;
     private const float TallSoldierClearance = 0.3f;
 
@@ -24,6 +27,10 @@ internal static class NodeBars
     public static bool ShowsHeroLevels =>
         GameInstance.getInstance().GetState() != EGameState.NIEBIE_DUNGEON
         || GameAIController.Instance is { IsShowHeroLevel: true };
+
+    /// <summary>The scale that a bar or a floating number takes for its distance: in a battle, never unreadably small.</summary>
+    public static float ForDistance(float scale) =>
+        GameInstance.IsBattle(GameInstance.getInstance().GetState()) ? MathF.Max(scale, ReadableScale) : scale;
 
     public static float ClearanceOver(BaseNode? soldier) =>
         soldier?.ID is >= 110 and <= 113 ? TallSoldierClearance : SoldierClearance;

@@ -117,7 +117,7 @@ public sealed partial class NodeProgressBarForKit
         ShowHeroValues();
     }
 
-    /// <summary>A number stands in until the node sends its name.</summary>
+    /// <summary>A number stands in until the node sends its name; a hero of no player's, as the arena's, shows its own.</summary>
     private void TakeName(Label? label)
     {
         long? number = Game.GetState() switch
@@ -128,7 +128,9 @@ public sealed partial class NodeProgressBarForKit
         };
         label?.SceneObject.SetActive(number is not null);
         m_nodeName = number is null ? null : label;
-        m_nodeName?.Text = shownName ?? number!.Value.ToString(CultureInfo.InvariantCulture);
+        m_nodeName?.Text =
+            shownName
+            ?? (number == 0 ? m_pNode?.GetName() ?? "" : number!.Value.ToString(CultureInfo.InvariantCulture));
     }
 
     private void TakeRanking(Sprite? badge, Label? number)

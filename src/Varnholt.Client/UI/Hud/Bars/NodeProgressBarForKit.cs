@@ -133,7 +133,7 @@ public sealed partial class NodeProgressBarForKit
             return;
 
         var anchor = m_location.Position;
-        var scale = scaleRate / Vector3.Distance(anchor, eye.Position);
+        var scale = NodeBars.ForDistance(scaleRate / Vector3.Distance(anchor, eye.Position));
         SetScale(scale > SmallestScale ? scale : 0);
         if (scale <= SmallestScale)
             return;

@@ -137,7 +137,7 @@ public sealed partial class FloatingTextForKit
         }
 
         var node = location.SceneObject.GetComponentInChildren<BaseAgent>()?.GetNode() as BaseNode;
-        m_cameraScale = cameraScaleRate / Vector3.Distance(location.Position, eye.Position);
+        m_cameraScale = NodeBars.ForDistance(cameraScaleRate / Vector3.Distance(location.Position, eye.Position));
         PromptTween(
             m_popupTextTrans!,
             location.Position + Vector3.Up * StartHeight(node?.NodeHeight ?? DefaultNodeHeight)

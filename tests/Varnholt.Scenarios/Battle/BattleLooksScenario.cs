@@ -1,0 +1,332 @@
+using System.Globalization;
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+using static Varnholt.Scenarios.DungeonBattleScenario;
+using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// Battles as a player sees them, at their start, in the fight and under their result: the two sides wear their own
+/// colours, the result leaves the field in sight as the battle left it, and the hero that the player steers wears a
+/// ring and has the camera's follow.
+/// </summary>
+internal static class BattleLooksScenario
+{
+    private const string Name = "battle-looks";
+
+    /// <summary>Of the buildings on the screen, at least this share stays in sight beside the result.</summary>
+    private const float BuildingsInSight = 0.75f;
+
+    [Scenario(Name)]
+    private static async Task TheRaidAndItsReplay(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await PlunderScenario.StartPlunder(game);
+        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Seconds(1);
+        await game.Shot("raid-start");
+        // Before the first drop the clock stands at the plunder's whole time, and counts down from there.
+        Assert.InRange(ClockSeconds(game), 179, 180);
+        await game.Tap("BattleUIPanel/Cards/Card1");
+        await game.PressAt(Field(24, 6));
+        await game.Seconds(1);
+        await game.Release();
+        await game.Until(() => OwnUnits<Soldier>() > 0, seconds: 20);
+        await game.Seconds(3);
+        await game.Shot("raid-fight");
+        TheClockCountsDown(game, from: 180);
+        SidesWearTheirOwnColours(needsFoes: false);
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
+        await game.Seconds(0.5f);
+        await game.Shot("raid-result");
+        TheFieldStaysInSightBeside(game, "PlunderResultPanel/Window");
+        int fallen;
+        lock (game.Server.Realm.Gate)
+            fallen = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Battles[^1].Fallen;
+        Assert.Equal(
+            fallen > 0 ? $"{fallen} of your soldiers fell" : "None of your soldiers fell",
+            game.Text("PlunderResultPanel/Window/Fallen")
+        );
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilShown("MainPanel/Battles");
+
+        await game.Tap("MainPanel/Battles");
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
+        await game.Shot("battle-list");
+        string neighbour;
+        lock (game.Server.Realm.Gate)
+            neighbour = game.Server.Realm.Accounts.Find(Accounts.Neighbour)!.Name;
+        Assert.Equal($"Against {neighbour}", game.Text("BattleRecordPanel/Window/Report1/Opponent"));
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}  \d{2}:\d{2}:\d{2}$", game.Text("BattleRecordPanel/Window/Report1/Date"));
+        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await game.Until(() =>
+            GameRecorder.Instance is { isPlayVideo: true } && !GameInstance.getInstance().isLoading()
+        );
+        await game.Shot("replay-start");
+        await game.Until(() => OwnUnits<Soldier>() > 0, seconds: 60);
+        await game.Seconds(2);
+        await game.Shot("replay-fight");
+        SidesWearTheirOwnColours(needsFoes: false);
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
+        await game.Seconds(0.5f);
+        await game.Shot("replay-result");
+        TheFieldStaysInSightBeside(game, "PlunderResultPanel/Window");
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await LeaveStopsTheReplayAtOnce(game);
+    }
+
+    /// <summary>Leave in a replay stops it at once, and the way goes home, where the list of battles is.</summary>
+    private static async Task LeaveStopsTheReplayAtOnce(Game game)
+    {
+        await game.UntilShown("MainPanel/Battles");
+        await game.Tap("MainPanel/Battles");
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
+        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await game.Until(() => GameRecorder.Instance is { isPlayVideo: true } && OwnUnits<Soldier>() > 0, seconds: 60);
+        await game.Seconds(1);
+        var frames = GameRecorder.Instance!.PlayedFrames;
+        await game.Tap("BattleUIPanel/Leave");
+        await game.Frames(2);
+        Assert.False(GameRecorder.Instance.isPlayVideo, "The replay plays on after Leave.");
+        var stopped = GameRecorder.Instance.PlayedFrames;
+        Assert.InRange(stopped - frames, 0, 60);
+        await game.Seconds(1);
+        await game.Shot("replay-left");
+        Assert.Equal(stopped, GameRecorder.Instance.PlayedFrames);
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilShown("MainPanel/Battles");
+    }
+
+    [Scenario(Name)]
+    private static async Task TheCampaignLevel(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Campaign");
+        await game.Until(
+            () => GameInstance.getInstance().DungeionSceneModule?.Controller is { State: MapState.Target },
+            seconds: 60
+        );
+        await Fight(game);
+        await game.Shot("campaign-start");
+        await game.Tap("BattleUIPanel/Cards/Card1");
+        await game.Click(Field(6, 20));
+        await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
+        await AChosenHeroWalksToEveryTap(game);
+        await game.Tap("BattleUIPanel/Cards/Card3");
+        await game.PressAt(Field(8, 30));
+        await game.Until(() => OwnUnits<Soldier>() >= 6, seconds: 20);
+        await game.Until(() => Foes().Any(), seconds: 60);
+        await game.Shot("campaign-fight");
+        TheClockCountsDown(game, from: 120);
+        SidesWearTheirOwnColours(needsFoes: true);
+        BarsStayReadable();
+        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
+        await game.Release();
+        await game.Seconds(0.5f);
+        await game.Shot("campaign-result");
+        Assert.True(game.ShowsText("Level won"));
+        Assert.Matches(
+            "^([1-9][0-9]* of your soldiers fell|None of your soldiers fell)$",
+            game.Text("DungeonResultPanel/Window/Fallen")
+        );
+        TheFieldStaysInSightBeside(game, "DungeonResultPanel/Window", buildings: false);
+    }
+
+    [Scenario(Name)]
+    private static async Task TheLab(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Lab");
+        await game.Until(() => game.State == EGameState.BATTLE_LAB, 30);
+        await game.Until(
+            () => GameFrameSyn.Instance is { isStart: true } && !GameInstance.getInstance().isLoading(),
+            30
+        );
+        await game.UntilShown("BattleUIPanel/Lab/Tower1", 30);
+        await game.Seconds(1);
+        await game.Shot("lab-start");
+        await game.Tap("BattleUIPanel/Lab/Tower1");
+        await game.UntilShown("BattleUIPanel/Lab/Place");
+        await game.Tap("BattleUIPanel/Lab/Place");
+        await game.Until(() => NodeManager.getInstance().GetNodesNum(NodeManager.ENodeType.Solider) > 0, 30);
+        await game.Seconds(3);
+        await game.Shot("lab-fight");
+        await game.Tap("BattleUIPanel/Controls/Leave");
+        await game.UntilShown("LabResultPanel/Window/Home", 30);
+        await game.Seconds(0.5f);
+        await game.Shot("lab-result");
+    }
+
+    [Scenario(Name)]
+    private static async Task TheFormationArena(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
+        await ArenaScenario.OpenEditor(game);
+        await ArenaScenario.Place(game, card: 1, cell: 2);
+        await ArenaScenario.Place(game, card: 4, cell: 0);
+        await game.Seconds(1);
+        await game.Shot("arena-editor");
+        // The editor shows its own controls, and none of a battle's.
+        foreach (var part in (string[])["Top", "Energy", "Controls/Auto", "Steering"])
+            Assert.False(game.IsShown($"BattleUIPanel/{part}"), $"The editor shows the battle's {part}.");
+        Assert.True(game.IsShown("BattleUIPanel/Controls/Leave"));
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => game.ShowsText("Formation saved."));
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn", seconds: 60);
+
+        await game.Tap("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
+        await game.Until(() => ArenaHandle.IsMatching);
+        game.Server.Advance(ArenaFeature.BotWait);
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: > 0 }, seconds: 60);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Seconds(1);
+        await game.Shot("arena-start");
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+        await game.Seconds(3);
+        await game.Shot("arena-fight");
+        await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
+        await game.Seconds(0.5f);
+        await game.Shot("arena-result");
+        TheFieldStaysInSightBeside(game, "ArenaResultPanel/Window", buildings: false);
+    }
+
+    [Scenario(Name, Slow = true)]
+    private static async Task TheRoyale(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Royale");
+        await game.Until(() => game.State == EGameState.BATTLE_ROYALE && ArenaMobaControllor.Instance is not null, 120);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Until(() => GameFrameSyn.Instance?.SimulateHero is { displayNode: not null }, 120);
+        await game.Seconds(1);
+        await game.Shot("royale-start");
+        TheSteeredHeroIsMarkedAndFollowed();
+        await game.Until(() => ArenaMobaControllor.Instance!.Ranking.Count >= 3, 300);
+        await game.Seconds(1);
+        await game.Shot("royale-fight");
+        Assert.NotEqual("0:00", game.Text("BattleUIPanel/Time"));
+        TheSteeredHeroIsMarkedAndFollowed();
+        await game.UntilShown("MobaReportPanel/Window/Back", 600);
+        await game.Shot("royale-result");
+    }
+
+    /// <summary>A hero chosen by a tap walks to each later tap on the ground, also once it has walked off.</summary>
+    private static async Task AChosenHeroWalksToEveryTap(Game game)
+    {
+        var hero = NodeManager
+            .getInstance()
+            .FindNodes(NodeManager.ENodeType.Hero)
+            .OfType<Hero>()
+            .First(node => node.IsSelf);
+        var at = CameraController.Instance!.curCamera!.WorldToScreenPoint(hero.GetPosition());
+        await game.Click(new Vector2(at.X, at.Y));
+        await game.Until(() => BattlePanel.battleHanlderType == 1);
+        foreach (var (x, z) in ((int, int)[])[(12, 24), (8, 32)])
+        {
+            var from = hero.GetPosition();
+            await game.Click(Field(x, z));
+            await game.Until(() => Vector3.Distance(hero.GetPosition(), from) > 2, seconds: 20);
+            Assert.False(game.ShowsText("Choose a card first."), "A tap for the chosen hero asked for a card.");
+        }
+    }
+
+    /// <summary>The player's soldiers wear the blue of their skins, the other side's the red.</summary>
+    private static void SidesWearTheirOwnColours(bool needsFoes)
+    {
+        var own = Skinned().Where(soldier => !soldier.IsFoe).ToList();
+        var foes = Foes().ToList();
+        Assert.NotEmpty(own);
+        if (needsFoes)
+            Assert.NotEmpty(foes);
+        Assert.All(own, soldier => Assert.Equal(soldier.assetData!.skin, soldier.skinAgent!.GetSkin()));
+        Assert.All(foes, soldier => Assert.Equal(SoldierAgent.FoeSkin, soldier.skinAgent!.GetSkin()));
+    }
+
+    private static IEnumerable<Soldier> Foes() => Skinned().Where(soldier => soldier.IsFoe);
+
+    private static IEnumerable<Soldier> Skinned() =>
+        NodeManager
+            .getInstance()
+            .FindNodes(NodeManager.ENodeType.Solider)
+            .OfType<Soldier>()
+            .Where(soldier => soldier is { GUID: > 0, IsDead: false, skinAgent: not null, assetData: not null });
+
+    /// <summary>In the fight the clock shows less than the battle's whole time, and more than none.</summary>
+    private static void TheClockCountsDown(Game game, int from) => Assert.InRange(ClockSeconds(game), 1, from - 2);
+
+    private static int ClockSeconds(Game game)
+    {
+        var shown = game.Text("BattleUIPanel/Time").Split(':');
+        return int.Parse(shown[0], CultureInfo.InvariantCulture) * 60
+            + int.Parse(shown[1], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Every bar on the field, the far edge's too, keeps a readable size.</summary>
+    private static void BarsStayReadable()
+    {
+        var bars = BattleScenePanel
+            .Instance!.HpProgressContainer!.Transform.Children.ToArray()
+            .Where(bar => bar.SceneObject.ActiveInHierarchy && bar.LocalScale.X > 0)
+            .ToList();
+        Assert.NotEmpty(bars);
+        Assert.All(bars, bar => Assert.True(bar.LocalScale.X >= 0.8f, $"A bar is drawn at {bar.LocalScale.X}."));
+    }
+
+    /// <summary>
+    /// The result stands aside: it covers neither the middle of the screen nor more than a third of it, and leaves
+    /// most of the buildings that stood on the screen in sight.
+    /// </summary>
+    private static void TheFieldStaysInSightBeside(Game game, string window, bool buildings = true)
+    {
+        var covered = game.ScreenBox(window);
+        Assert.False(covered.Contains(Screen.Size / 2), "The result covers the middle of the field.");
+        Assert.True(
+            covered.Size.X * covered.Size.Y < Screen.Width * Screen.Height / 3f,
+            "The result covers the field."
+        );
+        if (!buildings)
+            return;
+        var camera = CameraController.Instance!.curCamera!;
+        var onScreen = NodeManager
+            .getInstance()
+            .FindNodes(NodeManager.ENodeType.Building)
+            .OfType<BaseNode>()
+            .Where(building => building is { IsDead: false, displayNode.ActiveInHierarchy: true })
+            .Select(building => camera.WorldToScreenPoint(building.GetPosition()))
+            .Where(point =>
+                point.Z > 0 && point.X >= 0 && point.Y >= 0 && point.X <= Screen.Width && point.Y <= Screen.Height
+            )
+            .Select(point => new Vector2(point.X, point.Y))
+            .ToList();
+        Assert.True(onScreen.Count > 5, $"Only {onScreen.Count} buildings are on the screen.");
+        var seen = onScreen.Count(point => !covered.Contains(point));
+        Assert.True(
+            seen >= BuildingsInSight * onScreen.Count,
+            $"The result covers {onScreen.Count - seen} of the {onScreen.Count} buildings on the screen."
+        );
+    }
+
+    private static void TheSteeredHeroIsMarkedAndFollowed()
+    {
+        var frames = GameFrameSyn.Instance!;
+        var shown = frames.SimulateHero!.displayNode!;
+        Assert.NotNull(frames.SteeredRing);
+        Assert.Same(shown.Transform, frames.SteeredRing!.Transform.Parent);
+        var rig = CameraController.Instance!;
+        Assert.True(rig.cameraFollow.isFollow(), "The camera does not follow the steered hero.");
+        Assert.Same(shown.Transform, rig.cameraFollow.Target);
+    }
+}
