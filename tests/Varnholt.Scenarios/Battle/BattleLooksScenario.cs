@@ -197,6 +197,7 @@ internal static class BattleLooksScenario
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
         await game.Seconds(3);
         await game.Shot("arena-fight");
+        SidesWearTheirOwnColours(needsFoes: true);
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
         await game.Seconds(0.5f);
         await game.Shot("arena-result");

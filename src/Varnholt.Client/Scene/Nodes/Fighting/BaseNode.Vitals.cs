@@ -24,10 +24,11 @@ public partial class BaseNode
     private protected bool IsOnPlayersPanel => GameState == EGameState.BATTLE_REPLAY ? Camp == ReplayedCamp : IsSelf;
 
     /// <summary>
-    /// Fights against the player's side in a battle. Looks alone follow it: the player tells the sides apart at a
-    /// glance, and nothing that the engine decides reads it.
+    /// Fights against the player's side in a battle: its camp is not the one that the player fights in, or watches a
+    /// replay from, as the health bars have it. Looks alone follow it: the player tells the sides apart at a glance,
+    /// and nothing that the engine decides reads it.
     /// </summary>
-    public bool IsFoe => GameInstance.IsBattle(GameState) && !IsOnPlayersPanel;
+    public bool IsFoe => GameInstance.IsBattle(GameState) && Camp != GameInstance.getInstance().battle.CurrentSelfCamp;
 
     private float HpFraction => FractionOf(m_currHP, MaxHP);
 
