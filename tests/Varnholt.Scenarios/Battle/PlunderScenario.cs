@@ -11,6 +11,7 @@ namespace Varnholt.Scenarios;
 internal static class PlunderScenario
 {
     private const byte Swordsman = 1;
+    private const int PlunderSeconds = 180;
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
     /// <summary>Attacks the neighbour from the home base, and waits for the room to start and the base to stand.</summary>
@@ -91,9 +92,10 @@ internal static class PlunderScenario
         var (normal, normalSeconds, clock) = await WatchReplay(game);
         Assert.Equal(GameRecorder.Instance!.mTotalFrame, GameRecorder.Instance.PlayedFrames);
 
-        // The replay's clock ran with its frames, of 60 ms each, to within its half-second refresh of the end.
+        // The replay's clock counted the plunder's three minutes down with its frames, of 60 ms each, to within its
+        // half-second refresh of the end.
         var length = GameRecorder.Instance.mTotalFrame * 60 / 1000;
-        Assert.InRange(clock, length - 1, length);
+        Assert.InRange(clock, PlunderSeconds - length - 1, PlunderSeconds - length + 1);
 
         // The replay ends as the battle did, frame for frame as the record runs through the engine again.
         var report = Veteran(game).Battles[0];
