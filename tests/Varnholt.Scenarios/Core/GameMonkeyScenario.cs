@@ -13,6 +13,12 @@ namespace Varnholt.Scenarios;
 internal static class GameMonkeyScenario
 {
     private const int Seed = 38;
+
+    /// <summary>
+    /// The settings' way to another login: the monkey stays the one player whose numbers it compares with the server's
+    /// at the end, and a login of its own would be a new account that has signed nothing.
+    /// </summary>
+    private const string SwitchAccount = "Switch account";
     private const int Inputs = 50_000;
     private const int InputsPerVisit = 1_250;
     private const string Fight = "DungeonMainPanel/Level/Fight";
@@ -70,7 +76,7 @@ internal static class GameMonkeyScenario
     private static async Task RandomInputAcrossEveryModeBreaksNothing(Game game)
     {
         await game.LogIn(Accounts.Veteran);
-        var monkey = new Monkey(game, Seed);
+        var monkey = new Monkey(game, Seed, SwitchAccount);
         var (skillTaps, worldTurns) = (0, 0);
         var bands = new HashSet<int>();
         monkey.Pressed = hit =>

@@ -38,9 +38,12 @@ public sealed partial class BigWorldDB
 
     private const int MostReadiedFields = 256 * 256;
 
+    /// <summary>Fills a pool up to a count; a store that already holds more than the count, as a busy map may, adds none.</summary>
     private static void TopUp<TRecord>(List<TRecord> pool, int count)
         where TRecord : BaseDBData, new()
     {
+        if (count <= 0)
+            return;
         pool.EnsureCapacity(count);
         while (pool.Count < count)
             pool.Add(new TRecord());

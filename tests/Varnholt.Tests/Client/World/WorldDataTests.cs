@@ -196,6 +196,31 @@ public sealed class WorldDataTests : WorldTest
         Assert.Equal("Gulls", db.GetConsoriaName(5));
     }
 
+    /// <summary>A store that holds more than a map of the size that the server now gives readies nothing more.</summary>
+    [Fact]
+    public void AMapSizeBelowWhatTheStoreHoldsReadiesNothingMore()
+    {
+        var db = Wake(BigWorldSetting.EGridType.Quard).Database;
+        var me = PlayerManager.getInstance().mySelfUserID;
+        db.OnEnter();
+        db.AddMapDB(me, 20, 10);
+        foreach (var (x, y) in ((int, int)[])[(2, 3), (4, 5)])
+            db.AddConsortialDB(
+                me,
+                Reply(
+                    new Slg.Field
+                    {
+                        Grid = new Grid { X = x, Y = y },
+                        FieldType = 1,
+                    }
+                )
+            );
+        var pooled = db.Pooled;
+
+        db.AddMapDB(me, 1, 1);
+        Assert.Equal(pooled.Fields, db.Pooled.Fields);
+    }
+
     [Fact]
     public void OnceTheMapsSizeIsKnownNewCellsTakeCleanRecordsMadeAhead()
     {
