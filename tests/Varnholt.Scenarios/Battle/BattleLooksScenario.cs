@@ -232,9 +232,16 @@ internal static class BattleLooksScenario
             .FindNodes(NodeManager.ENodeType.Hero)
             .OfType<Hero>()
             .First(node => node.IsSelf);
-        var at = CameraController.Instance!.curCamera!.WorldToScreenPoint(hero.GetPosition());
-        await game.Click(new Vector2(at.X, at.Y));
-        await game.Until(() => BattlePanel.battleHanlderType == 1);
+        // A tap is refused while the camera glides, and the hero walks off as it fights by itself: the player taps
+        // where it stands now, again if the first tap missed.
+        for (var tap = 0; BattlePanel.battleHanlderType != 1; tap++)
+        {
+            Assert.True(tap < 5, "No tap on the hero chose it.");
+            await game.Until(() => CameraController.Instance?.isTweening() != true);
+            var at = CameraController.Instance!.curCamera!.WorldToScreenPoint(hero.GetPosition());
+            await game.Click(new Vector2(at.X, at.Y));
+            await game.Frames(10);
+        }
         foreach (var (x, z) in ((int, int)[])[(12, 24), (8, 32)])
         {
             var from = hero.GetPosition();
