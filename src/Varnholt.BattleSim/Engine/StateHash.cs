@@ -9,8 +9,9 @@ namespace Varnholt.BattleSim;
 /// then name the first frame, object and field that differ.
 /// </summary>
 /// <remarks>
-/// The objects' fields come in as the sum of their digests, which their writers keep, and the report keeps only what changed in each
-/// frame, on top of the fields as they stood before the oldest frame kept. A hash must be taken after every frame.
+/// The objects' fields come in as the sum of their digests, which their writers keep, and the report keeps only what
+/// changed in each frame, on top of the fields as they stood before the oldest frame kept. A hash must be taken after
+/// every frame.
 /// </remarks>
 public sealed class StateHash
 {
