@@ -2,6 +2,7 @@ using KV9;
 using ORV.KVNine.Event;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 
 namespace Varnholt.Scenarios;
@@ -28,6 +29,7 @@ internal static class DungeonBattleScenario
             game.Server.Realm.Accounts.SaveChanged();
         }
         await game.LogIn(Accounts.Veteran);
+        await CarryTheMeteor(game);
         await game.Tap("MainPanel/Campaign");
         await game.Until(() => Map is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
         Assert.True(game.ShowsText("The Miller's Keep"));
@@ -84,10 +86,42 @@ internal static class DungeonBattleScenario
         await game.Click(Field(40, 30));
         await game.Until(() => game.ShowsText("Units can't be placed there."));
 
-        // The archers go in too, and the won level leads back to the map, where chapter 2 opens.
-        await game.PressAt(Field(6, 36));
-        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
+        // The carried spell's card fills with the energy that the orbs of the fallen bring, and is dragged onto the
+        // field, where it is cast and spends the energy.
+        await game.UntilShown(Spell, 10);
+        await game.Until(() => Controller is { FlyingOrbs: > 0 }, seconds: 60);
+        await game.Shot("orbs");
+        await game.Until(() => Energy(game) >= 1, seconds: 120);
+        await game.PressAt(game.PointOf(Spell));
+        await game.MoveTo(Field(22, 30), frames: 20);
+        await game.Shot("spell-aim");
         await game.Release();
+        await game.Until(() => Energy(game) < 1, seconds: 10);
+        await game.Shot("spell-cast");
+
+        // The second hero and every soldier left go in, so that the tray is empty; the won level leads back to the
+        // map, where chapter 2 opens.
+        await game.Tap("BattleUIPanel/Cards/Card2");
+        await game.Click(Field(6, 24));
+        await game.UntilShown("BattleUIPanel/Cards/Card2/Spent", 20);
+        foreach (var (card, at) in ((string, Vector2)[])[("Card3", Field(8, 30)), ("Card4", Field(6, 36))])
+        {
+            if (game.IsShown($"BattleUIPanel/Cards/{card}/Spent"))
+                continue;
+            await game.Tap($"BattleUIPanel/Cards/{card}");
+            await game.PressAt(at);
+            await game.Until(
+                () =>
+                    game.IsShown($"BattleUIPanel/Cards/{card}/Spent") || game.IsShown("DungeonResultPanel/Window/Map"),
+                seconds: 120
+            );
+            await game.Release();
+        }
+        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
+        Assert.All(
+            (string[])["Card1", "Card2", "Card3", "Card4"],
+            card => Assert.True(game.IsShown($"BattleUIPanel/Cards/{card}/Spent"), $"{card} still holds units.")
+        );
         await game.Shot("won");
         Assert.True(game.ShowsText("Level won"));
         await game.Tap("DungeonResultPanel/Window/Map");
@@ -99,6 +133,32 @@ internal static class DungeonBattleScenario
         await game.Shot("chapter-2");
         lock (game.Server.Realm.Gate)
             Assert.True(game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).DungeonStars[104] > 0);
+    }
+
+    private const string Spell = "BattleUIPanel/Cards/Spell1";
+    private const string House = "MagicRoomPanel";
+    private const int Meteor = 1;
+
+    /// <summary>The share of the energy bar that is full.</summary>
+    private static float Energy(Game game) => game.Find("BattleUIPanel/Magic").GetComponent<ProgressBar>()!.Value;
+
+    /// <summary>
+    /// Learns the meteor's second level in the magic house, which its first lacks for a battle, and carries it.
+    /// </summary>
+    private static async Task CarryTheMeteor(Game game)
+    {
+        await game.TapBuilding(BuildingKind.MagicHouse);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
+        await game.Tap($"{House}/Magic_{Meteor}");
+        await game.UntilShown($"{House}/UpgradeBtn");
+        await game.Tap($"{House}/UpgradeBtn");
+        await game.Until(() => MagicForLua.UpgradeMagicID == Meteor);
+        await game.Tap($"{House}/Magic_{Meteor}/CarryBtn");
+        await game.Until(() => MagicForLua.EquipMagicID == Meteor);
+        game.Server.Advance(TimeSpan.FromMinutes(1));
+        await game.Until(() => MagicForLua.UpgradeMagicID != Meteor, seconds: 30);
+        await game.Press(Key.Escape);
+        await game.UntilHidden(House);
     }
 
     internal static int OwnUnits<T>()

@@ -260,6 +260,7 @@ public sealed class DungeonFeature : GameFeature
                     ],
                 },
             ],
+            MagicObjects = MagicFeature.CarriedInto(account, PlayerSeat, PlayerCamp),
         };
 
     private static PLAYER_HERO_DATA HeroOf(ushort id, byte level, int index) =>

@@ -80,10 +80,16 @@ function Hud:KeepTime()
     self.clock = Routines.Start(function()
         while self:IsOpen() do
             self:ShowTime()
+            self:PlaceOrbTarget()
             Routines.Wait(0.5)
         end
         self.clock = nil
     end)
+end
+
+--- The orbs of magic energy fly to the crystal beside the energy bar; the client takes its place on the screen.
+function Hud:PlaceOrbTarget()
+    BattlePanel.SetInitMagicPos(UIUtility.WorldToScreenPoint(self:Find("Orb").Position))
 end
 
 function Hud:ShowTime()

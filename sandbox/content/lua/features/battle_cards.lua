@@ -17,8 +17,12 @@ local PORTRAITS = {
     [SOLDIER] = { "soldier_Swordsman", "soldier_Archer", "soldier_Spearman", "soldier_Ogre" },
 }
 
+-- The spells that the battle has announced. They may come before the bar opens, as in a campaign level, so they
+-- are kept until the battle's display closes.
+local announced = {}
+
 -- The cards of the battle in progress; a new battle starts them afresh.
-local bar = { cards = {}, spells = {}, picked = nil, dragging = nil, fighting = {} }
+local bar = { cards = {}, spells = announced, picked = nil, dragging = nil, fighting = {} }
 
 local function entryOf(card)
     return card.type == HERO and card.id or card.id + SOLDIER_ENTRY
@@ -164,8 +168,8 @@ function newLogic:fignterInfoFinish()
 end
 
 function newLogic:InitMagicList(id, level)
-    if #bar.spells < SPELLS then
-        bar.spells[#bar.spells + 1] = { id = id, level = level, count = 1, spell = true, entry = SPELL_ENTRY + id }
+    if #announced < SPELLS then
+        announced[#announced + 1] = { id = id, level = level, count = 1, spell = true, entry = SPELL_ENTRY + id }
         if Hud:IsOpen() then
             Hud:ShowCards()
         end
@@ -224,9 +228,15 @@ end
 
 local open = Hud.OnOpen
 function Hud:OnOpen(...)
-    bar = { cards = {}, spells = {}, picked = nil, dragging = nil, fighting = {} }
+    bar = { cards = {}, spells = announced, picked = nil, dragging = nil, fighting = {} }
     open(self, ...)
     takeCards()
     self:BindCards()
     self:ShowCards()
+end
+
+local close = Hud.OnClose
+function Hud:OnClose(...)
+    announced = {}
+    close(self, ...)
 end

@@ -44,6 +44,31 @@ public sealed class MagicFeature : GameFeature
 
     private static AssetData_Magic Table => SampleTables.Get<AssetData_Magic>();
 
+    /// <summary>
+    /// The spell that the player carries into a battle, for the seat and side given; none when he carries none or
+    /// has not learnt the one he carries (its level 1 has no skill level).
+    /// </summary>
+    internal static MAGIC_OBJECT[] CarriedInto(Account account, byte seat, byte camp)
+    {
+        var magic = account.Magic;
+        if (magic.Carried == 0 || Table.GetData((byte)magic.Carried, (byte)magic.LevelOf(magic.Carried)) is not { } row)
+            return [];
+        if (row.SkillLevel == 0)
+            return [];
+        return
+        [
+            new MAGIC_OBJECT
+            {
+                idSeq = seat,
+                camp = camp,
+                idMagic = (short)magic.Carried,
+                lv = row.SkillLevel,
+                idSpell = (uint)row.SkillID,
+                SpellLv = row.SkillLevel,
+            },
+        ];
+    }
+
     public override void SendPlayerData(Session session)
     {
         FinishIfDue(session);
