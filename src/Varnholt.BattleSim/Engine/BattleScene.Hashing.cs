@@ -26,7 +26,7 @@ public sealed partial class BattleScene
         ("nextMissile", static s => s.nextMissile),
         ("nextEffect", static s => s.nextEffect),
         ("loot", static s => s.loot),
-        ("lastArrival", static s => s.lastAttackerArrival),
+        ("emptyTrays", static s => s.emptyTrays),
         ("troops", static s => Fold(s.troopsPerCamp)),
     ];
 

@@ -52,6 +52,10 @@ public sealed partial class BattleScene
                 if (Owned(input.idUser, input.dataType) is { IsBuilding: true } placed && Kind == BattleKind.Lab)
                     RemoveObject(placed);
                 break;
+            case E_KV_Frame_Input.E_KV_Input_TrayEmpty:
+                if (input.idUser is >= 1 and < 32)
+                    emptyTrays |= 1u << input.idUser;
+                break;
             case E_KV_Frame_Input.E_KV_Input_CallLua_ByEventId:
                 Script?.OnInputEvent(input.idUser, input.dataType, input.dataReserve);
                 break;

@@ -92,7 +92,6 @@ public sealed partial class BattleScene
         if (!made.IsMagic)
             Index.Add(made);
         Fill(made, ref result);
-        NoteArrival(made);
         if (Kind == BattleKind.Guild)
             EmitGuildCreation(made);
         else if (made.IsBuilding && (bricks != null || Kind == BattleKind.Lab))

@@ -12,12 +12,13 @@ public sealed partial class BattleScene
     public const byte DefenderWon = 2;
     public const byte AttackerWon = 3;
 
-    /// <summary>An attacker whose units are all gone gets this long to send more before the battle ends.</summary>
-    private const int ReinforcementFrames = 5000 / FrameMilliseconds;
-
     private const ushort TownHall = 1;
 
-    private int lastAttackerArrival;
+    /// <summary>
+    /// Seats that have said that they hold nothing more to deploy, a bit each. Until a seat says so, the side that
+    /// its units fight for is not beaten when they fall, since more may come; time up still ends the battle.
+    /// </summary>
+    private uint emptyTrays;
 
     /// <summary>The share of the defender's buildings destroyed, in percent; walls and traps do not count.</summary>
     public int Progress
@@ -53,11 +54,25 @@ public sealed partial class BattleScene
         return progress == 100 ? 3 : stars;
     }
 
-    private void NoteArrival(BattleObject item)
+    /// <summary>Kinds in which players deploy from a tray while the battle runs, rather than all at its start.</summary>
+    private bool DeploysFromTray => Kind is BattleKind.Plunder or BattleKind.Dungeon;
+
+    /// <summary>
+    /// Whether a player of the camp may still send units: one of its seats has put units into the field and has not
+    /// said that its tray is empty. Units of seat 0, the battle's own, come from no tray.
+    /// </summary>
+    private bool MayStillDeploy(byte camp)
     {
-        if (item.Camp == Attacker && item.IsUnit)
-            lastAttackerArrival = Frame;
+        foreach (var item in objects)
+        {
+            if (item.Camp == camp && item.IsUnit && item.Seat is >= 1 and < 32 && (emptyTrays & 1u << item.Seat) == 0)
+                return true;
+        }
+        return false;
     }
+
+    /// <summary>A camp is beaten when nothing of it stands and, where players deploy from a tray, nothing more can come.</summary>
+    private bool IsBeaten(byte camp, int alive) => alive == 0 && !(DeploysFromTray && MayStillDeploy(camp));
 
     private void CheckSides()
     {
@@ -74,9 +89,15 @@ public sealed partial class BattleScene
         if (Kind == BattleKind.Royale)
             return;
         var (defenders, attackers) = (Standing(Defender), Standing(Attacker));
-        if (defenders.Ever == 0 || attackers.Ever == 0 || (defenders.Alive > 0 && attackers.Alive > 0))
+        if (defenders.Ever == 0 || attackers.Ever == 0)
             return;
-        var winner = attackers.Alive > 0 ? Attacker : Defender;
+        var (defendersBeaten, attackersBeaten) = (
+            IsBeaten(Defender, defenders.Alive),
+            IsBeaten(Attacker, attackers.Alive)
+        );
+        if (!defendersBeaten && !attackersBeaten)
+            return;
+        var winner = attackersBeaten ? Defender : Attacker;
         var stars = winner == Attacker ? FieldStars(attackers.AliveHp, attackers.FullHp) : (byte)0;
         GameOver(stars, (byte)(winner == Attacker ? 100 : 0), winner == Attacker ? AttackerWon : DefenderWon);
     }
@@ -90,7 +111,7 @@ public sealed partial class BattleScene
             return;
         }
         var attackers = Standing(Attacker);
-        if (attackers.Ever > 0 && attackers.Alive == 0 && Frame - lastAttackerArrival >= ReinforcementFrames)
+        if (attackers.Ever > 0 && IsBeaten(Attacker, attackers.Alive))
         {
             var stars = (byte)PlunderStars();
             GameOver(stars, (byte)progress, stars > 0 ? AttackerWon : DefenderWon);

@@ -28,4 +28,7 @@ public enum E_KV_Frame_Input
     E_KV_Input_CastUserMagic = 24,
     E_KV_Input_CallLua_ByEventId = 25,
     E_KV_Input_Confirm = 26,
+
+    /// <summary>The seat has deployed all that it brought; once nothing of its side stands, its side is beaten.</summary>
+    E_KV_Input_TrayEmpty = 27,
 }

@@ -85,6 +85,14 @@ internal static class MobaScenario
         await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
         await game.Seconds(2);
         await game.Tap("BattleUIPanel/Leave");
+        // A retreat is asked about first; staying keeps the match going.
+        await game.UntilShown("AlertPanel/Cancel");
+        await game.Tap("AlertPanel/Cancel");
+        await game.UntilHidden("AlertPanel/Cancel");
+        Assert.Equal(EGameState.ARENA_MOBA, game.State);
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("MobaReportPanel/Window/Back", 60);
         await game.Shot("retreat-report");
         await game.Tap("MobaReportPanel/Window/Back");

@@ -263,7 +263,8 @@ public sealed class DungeonFeature : GameFeature
             MagicObjects = MagicFeature.CarriedInto(account, PlayerSeat, PlayerCamp),
         };
 
-    private static PLAYER_HERO_DATA HeroOf(ushort id, byte level, int index) =>
+    /// <summary>A hero as a seat brings it, with every skill at level 1; <paramref name="index"/> counts from 0.</summary>
+    internal static PLAYER_HERO_DATA HeroOf(ushort id, byte level, int index) =>
         new()
         {
             u16HeroId = id,

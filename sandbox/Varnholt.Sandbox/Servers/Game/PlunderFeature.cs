@@ -37,6 +37,7 @@ public sealed class PlunderFeature : GameFeature
     private const int KeptReports = 10;
     private const byte AttackerSeat = 1;
     private const byte AttackCamp = 1;
+    private const int MostHeroes = 2;
 
     /// <summary>A whole victory takes this share of the defender's gold, in hundredths, scaled by the progress.</summary>
     private const int LootPercent = 20;
@@ -108,8 +109,10 @@ public sealed class PlunderFeature : GameFeature
                     Number = AttackerSeat,
                     Camp = AttackCamp,
                     Soldiers = Stock(attacker),
+                    Heroes = FreeHeroes(attacker, startedAt),
                 },
             ],
+            MagicObjects = MagicFeature.CarriedInto(attacker, AttackerSeat, AttackCamp),
             SingleRoomObjects = [.. defender.Buildings.Select(DefenderObject)],
             BarracksSoldiers = BarracksSoldiers(defender),
         };
@@ -174,6 +177,23 @@ public sealed class PlunderFeature : GameFeature
         var (stars, progress) = rerun?.Score ?? (0, 0);
         Server.StoreRecord(battle);
         return (battle.RecordName, stars, progress);
+    }
+
+    /// <summary>
+    /// The heroes that go with a plunder: those at home and well, that no army of the world map holds, the lowest
+    /// ids first and at most two, so that the card bar keeps room for every soldier kind.
+    /// </summary>
+    private static PLAYER_HERO_DATA[] FreeHeroes(Account attacker, long now)
+    {
+        var marching = attacker.Armies.SelectMany(army => army.Heroes).ToHashSet();
+        return
+        [
+            .. attacker
+                .Heroes.Where(hero => hero.CureComplete <= now && !marching.Contains(hero.Id))
+                .OrderBy(hero => hero.Id)
+                .Take(MostHeroes)
+                .Select((hero, index) => DungeonFeature.HeroOf(hero.Id, hero.Level, index)),
+        ];
     }
 
     /// <summary>The attacker may deploy the soldiers that live in its barracks.</summary>

@@ -1,5 +1,6 @@
 -- The battle's heads-up display: the clock, the direction stick, the magic energy, the automatic-battle switch and the retreat; the arenas and the lab also get the mini-map. The client reports the battle to g_BattleLogic and
 -- g_BattleNewLogic, and asks BattlePanel for what the player does.
+require("features.alerts")
 local Hud = Panels.Define("BattleUIPanel")
 local MiniMap = Panels.Define("MBUIPanel")
 Hud.screen = UIUtility.RESIDENT_SCREEN
@@ -7,7 +8,10 @@ MiniMap.screen = UIUtility.RESIDENT_SCREEN
 Panels.Place("BattleUIPanel", "Battle", UIPanelLayers.HeadUpDisplay)
 Panels.Place("MBUIPanel", "Battle", UIPanelLayers.HeadUpDisplay)
 
-local TEXT = { autoOn = 840001, autoOff = 840002, retreat = 840003, energy = 840005, leave = 840006 }
+local TEXT = {
+    autoOn = 840001, autoOff = 840002, retreat = 840003, energy = 840005, leave = 840006, askRetreat = 840011,
+    stay = 840012,
+}
 
 -- The developer's column: a question to the engine and requests to the room that no player needs.
 local DEVELOPER_TOOLS = {
@@ -34,9 +38,25 @@ local battle = { energy = 0, energyMax = 1 }
 
 function Hud:OnOpen()
     self:OnClick("Auto", function() self:SwitchAuto() end)
-    self:OnClick("Leave", function() CBattleUIInfo:goBackClick() end)
     -- A replay is watched, not fought: it keeps only the clock and the way out.
     local watching = battle.layout == LAYOUT.replay
+    self:OnClick("Leave", function()
+        -- The arena's formation editor is left, not fought; it asks about its own changes.
+        local editing = BattlePanel.GetIsArenaPreConfigState()
+            and GameInstance.getInstance():GetState() == EGameState.ARENA
+        if watching or editing then
+            CBattleUIInfo:goBackClick()
+            return
+        end
+        -- A retreat cannot be undone, so it is asked about first.
+        Alerts.Ask({
+            title = Text(TEXT.retreat),
+            text = Text(TEXT.askRetreat),
+            confirm = Text(TEXT.retreat),
+            cancel = Text(TEXT.stay),
+            onConfirm = function() CBattleUIInfo:goBackClick() end,
+        })
+    end)
     for _, part in ipairs({ "Steering", "Energy", "Auto" }) do
         self:SetActive(part, not watching)
     end

@@ -51,12 +51,14 @@ public static partial class BattlePanel
         {
             battleHanlderType = -1;
         }
+        GameInstance.getInstance().battle?.ShowDeployArea(battleHanlderType == 0);
     }
 
     public static void CancelShowSelect()
     {
         battleHanlderType = -1;
         ReleaseFighters();
+        GameInstance.getInstance().battle?.ShowDeployArea(false);
         UIToolsHelp.FunDataToLua("g_BattleNewLogic", "CancelShowSelect");
     }
 

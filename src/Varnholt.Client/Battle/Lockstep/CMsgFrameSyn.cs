@@ -172,6 +172,9 @@ public static partial class CMsgFrameSyn
     public static bool CreateCastUserMagic(byte idUser, short posX, short posZ, byte magicId) =>
         CreateInput(idUser, E_KV_Frame_Input.E_KV_Input_CastUserMagic, magicId, 0, posX, 0, posZ);
 
+    public static bool CreateTrayEmpty(byte idUser) =>
+        CreateInput(idUser, E_KV_Frame_Input.E_KV_Input_TrayEmpty, 0, 0, 0, 0, 0);
+
     /// <summary>The one single-input message that counts no input.</summary>
     public static bool CreateCallLuaInput(byte idUser, ushort idEvent) =>
         CreateInput(idUser, E_KV_Frame_Input.E_KV_Input_CallLua_ByEventId, idEvent, 0, 0, 0, 0, count: 0);

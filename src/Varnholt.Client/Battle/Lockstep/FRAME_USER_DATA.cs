@@ -14,4 +14,13 @@ public sealed class FRAME_USER_DATA
     public bool SoldiersArrived;
 
     public bool HeroesArrived;
+
+    /// <summary>The battle has been told that this seat holds nothing more to deploy.</summary>
+    public bool TrayEmptySaid;
+
+    /// <summary>Every hero of the seat is out and no soldier is left, once the room has said what it brought.</summary>
+    public bool IsTrayEmpty =>
+        (HeroesArrived || SoldiersArrived)
+        && PlayerHeroList.TrueForAll(hero => hero.isPush != 0)
+        && SoldierList.TrueForAll(soldiers => soldiers.u16Num <= 0);
 }

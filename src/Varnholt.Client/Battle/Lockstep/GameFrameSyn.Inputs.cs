@@ -28,9 +28,11 @@ public partial class GameFrameSyn
         {
             case E_KV_Frame_Input.E_KV_Input_PushObj:
                 PushHero(input);
+                SayIfTrayEmpty(input.idUser);
                 break;
             case E_KV_Frame_Input.E_KV_Input_PushSoldier:
                 PushSoldiers(input);
+                SayIfTrayEmpty(input.idUser);
                 break;
             case E_KV_Frame_Input.E_KV_Input_Chat:
                 UIToolsHelp.FunDataToLua("g_BattleLogic", "ShowWarm", input.dataReserve, input.dataType);
@@ -52,6 +54,20 @@ public partial class GameFrameSyn
     private bool HasHeroStockArrived(FRAME_INPUT input) =>
         IsHasUserHeroData(input.idUser, input.dataType)
         || mMapUserData.GetValueOrDefault(input.idUser) is { HeroesArrived: true };
+
+    /// <summary>
+    /// Once the local seat has deployed the last of what it brought, the battle hears it, once, so that the side is
+    /// beaten when the last of its units falls; until then it waits for more, or for time up.
+    /// </summary>
+    private void SayIfTrayEmpty(byte seat)
+    {
+        if (seat != idSeq || IsArena || mMapUserData.GetValueOrDefault(seat) is not { TrayEmptySaid: false } data)
+            return;
+        if (!data.IsTrayEmpty)
+            return;
+        data.TrayEmptySaid = true;
+        Game.battle.RequestTrayEmpty();
+    }
 
     private void PushHero(FRAME_INPUT input)
     {

@@ -16,14 +16,33 @@ public partial class Battle
         if (m_pPolygonInputArea is not { } area)
             return;
         area.OnDestroy(tag);
-        area.AreaVisible(true, ShowAgainDelay, ShowAgainLoops);
+        // While a card is chosen the area that is left stays in sight, rather than flashing and going.
+        if (IsCardChosen)
+            area.AreaVisible(true, 0, 0);
+        else
+            area.AreaVisible(true, ShowAgainDelay, ShowAgainLoops);
     }
 
     public void SetBuildingAreaVisible(bool isHitBuilding, float delay, int loop)
     {
         m_CurrentBattleRule?.SetBuildingAreaVisible(isHitBuilding, delay, loop);
-        m_pPolygonInputArea?.AreaVisible(isHitBuilding, delay, loop);
+        // A drop hides the areas, but not the ground where the card that is still chosen may go.
+        if (isHitBuilding || !IsCardChosen)
+            m_pPolygonInputArea?.AreaVisible(isHitBuilding, delay, loop);
     }
+
+    /// <summary>
+    /// Shows the ground where units may be deployed while a card of the tray is chosen, and hides it once none is,
+    /// so that a player sees where a tap may drop them before one is refused.
+    /// </summary>
+    public void ShowDeployArea(bool chosen)
+    {
+        if (m_pPolygonInputArea is { } area && area.m_bVisible != chosen)
+            area.AreaVisible(chosen, 0, 0);
+    }
+
+    private static bool IsCardChosen =>
+        BattlePanel.battleHanlderType == 0 && BattlePanel.allSelectFighterTable is { Length: > 0 };
 
     public void ShowBuildingArea(bool bIsShow, float delay)
     {

@@ -34,5 +34,15 @@ public partial class Battle
         msg.CMsg.SendMsg(true);
     }
 
+    /// <summary>
+    /// Tells the battle that the local seat has deployed all that it brought. It is no command of the player's, so
+    /// the guide's block does not hold it back: without it the battle would wait for time up.
+    /// </summary>
+    public void RequestTrayEmpty()
+    {
+        msg.CMsgFrameSyn.CreateTrayEmpty(Seat);
+        msg.CMsg.SendMsg(true);
+    }
+
     private static byte Seat => GameFrameSyn.Instance?.idSeq ?? 0;
 }

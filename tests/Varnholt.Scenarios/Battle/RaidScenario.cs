@@ -1,0 +1,99 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// The neighbour raid as a player fights it from the card bar: a hero, a carried spell and every troop kind, sent by
+/// a tap, a held press and a drag inside the ground that the chosen card shows; the raid goes on while the tray holds
+/// units, and its result says what was taken.
+/// </summary>
+internal static class RaidScenario
+{
+    private const string Cards = "BattleUIPanel/Cards";
+    private const int Meteor = 1;
+
+    [Scenario("raid")]
+    private static async Task RaidTheNeighbourFromTheCardBar(Game game)
+    {
+        PlunderScenario.RefillBarracks(game);
+        lock (game.Server.Realm.Gate)
+        {
+            var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+            (veteran.Magic.Carried, veteran.Magic.Levels[Meteor]) = (Meteor, 2);
+            game.Server.Realm.Accounts.SaveChanged();
+        }
+        await game.LogIn(Accounts.Veteran);
+        await PlunderScenario.StartPlunder(game);
+        await game.UntilShown($"{Cards}/Card1");
+
+        // The bar holds the two heroes at home first, then a card for every troop kind, and the carried spell.
+        Assert.Equal("hero_Knight", game.Find($"{Cards}/Card1/Icon").GetComponent<Sprite>()!.Image);
+        Assert.Equal("hero_Ranger", game.Find($"{Cards}/Card2/Icon").GetComponent<Sprite>()!.Image);
+        foreach (var (slot, count) in ((int, string)[])[(3, "x4"), (4, "x3"), (5, "x3"), (6, "x1")])
+            Assert.Equal(count, game.Text($"{Cards}/Card{slot}/Count"));
+        await game.UntilShown($"{Cards}/Spell1");
+        await game.Shot("start");
+
+        // A chosen card shows where its units may go; a tap elsewhere is refused with a tip.
+        await game.Tap($"{Cards}/Card3");
+        await game.Until(() => IsDeployAreaShown);
+        await game.Shot("chosen");
+        await game.Click(DungeonBattleScenario.Field(32, 20));
+        await game.Until(() => game.ShowsText("Units can't be placed there."));
+        Assert.Equal(0, DungeonBattleScenario.OwnUnits<Soldier>());
+
+        // One swordsman goes in by a tap inside the strip, and falls alone; the raid waits for the rest.
+        await game.Click(DungeonBattleScenario.Field(20, 5));
+        await game.Until(() => DungeonBattleScenario.OwnUnits<Soldier>() == 1, seconds: 20);
+        Assert.True(IsDeployAreaShown);
+        await game.Until(() => DungeonBattleScenario.OwnUnits<Soldier>() == 0, seconds: 200);
+        await game.Seconds(8);
+        Assert.Equal(EGameState.BATTLE_PLUNDER, game.State);
+        Assert.False(game.IsShown("PlunderResultPanel/Window/Home"));
+
+        // The spell's energy fills meanwhile.
+        await game.Until(() => Energy(game) == 1, seconds: 60);
+
+        // The knight is dragged onto the strip, the ranger goes by a tap, and the other kinds stream out under a
+        // held press.
+        await game.PressAt(game.PointOf($"{Cards}/Card1"));
+        await game.MoveTo(DungeonBattleScenario.Field(28, 5), frames: 20);
+        await game.Release();
+        await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 1, seconds: 20);
+        await game.Tap($"{Cards}/Card2");
+        await game.Click(DungeonBattleScenario.Field(36, 5));
+        await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 2, seconds: 20);
+
+        // The carried spell is dragged onto the base, and its cost leaves the energy bar.
+        await game.PressAt(game.PointOf($"{Cards}/Spell1"));
+        await game.MoveTo(DungeonBattleScenario.Field(30, 24), frames: 20);
+        await game.Release();
+        await game.Until(() => Energy(game) < 1, seconds: 20);
+        for (var slot = 3; slot <= 6; slot++)
+        {
+            await game.Tap($"{Cards}/Card{slot}");
+            await game.PressAt(DungeonBattleScenario.Field(18 + slot, 5));
+            await game.Until(() => game.Text($"{Cards}/Card{slot}/Count") == "x0", seconds: 20);
+            await game.Release();
+        }
+        await game.Shot("fight");
+
+        // The raid ends once the last of them falls or the base does, and the result says what was taken.
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
+        var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1];
+        Assert.True(game.ShowsText($"{report.Loot} gold taken"));
+        await game.Shot("result");
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        PlunderScenario.RefillBarracks(game);
+    }
+
+    /// <summary>The share of the energy bar that is full.</summary>
+    private static float Energy(Game game) => game.Find("BattleUIPanel/Magic").GetComponent<ProgressBar>()!.Value;
+
+    private static bool IsDeployAreaShown =>
+        SceneObject.Find("PolygonArea")?.GetComponent<MeshRenderer>() is { Enabled: true };
+}
