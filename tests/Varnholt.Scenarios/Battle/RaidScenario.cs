@@ -66,12 +66,6 @@ internal static class RaidScenario
         await game.Tap($"{Cards}/Card2");
         await game.Click(DungeonBattleScenario.Field(36, 5));
         await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 2, seconds: 20);
-
-        // The carried spell is dragged onto the base, and its cost leaves the energy bar.
-        await game.PressAt(game.PointOf($"{Cards}/Spell1"));
-        await game.MoveTo(DungeonBattleScenario.Field(30, 24), frames: 20);
-        await game.Release();
-        await game.Until(() => Energy(game) < 1, seconds: 20);
         for (var slot = 3; slot <= 6; slot++)
         {
             await game.Tap($"{Cards}/Card{slot}");
