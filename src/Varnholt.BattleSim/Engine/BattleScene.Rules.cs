@@ -54,8 +54,15 @@ public sealed partial class BattleScene
         return progress == 100 ? 3 : stars;
     }
 
-    /// <summary>Kinds in which players deploy from a tray while the battle runs, rather than all at its start.</summary>
-    private bool DeploysFromTray => Kind is BattleKind.Plunder or BattleKind.Dungeon;
+    /// <summary>A campaign level, or one of its branches: a dungeon battle of a single room.</summary>
+    private const ushort CampaignLevel = 1;
+
+    /// <summary>
+    /// Battles in which the player deploys from a tray while they run and may hold units back: the raid and the
+    /// campaign's levels. A boss's room, the arenas and the lab end when a side is down, as before.
+    /// </summary>
+    private bool DeploysFromTray =>
+        Kind is BattleKind.Plunder || (Kind is BattleKind.Dungeon && Setup.BattleType == CampaignLevel);
 
     /// <summary>
     /// Whether a player of the camp may still send units: one of its seats has put units into the field and has not

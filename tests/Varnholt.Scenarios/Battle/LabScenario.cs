@@ -141,6 +141,10 @@ internal static class LabScenario
     private static async Task LeaveTheLab(Game game)
     {
         await game.Tap($"{Hud}/Controls/Leave");
+        // A retreat is asked about first.
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilHidden("AlertPanel/Confirm");
         await GoHome(game);
     }
 

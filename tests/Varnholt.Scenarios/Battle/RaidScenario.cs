@@ -85,6 +85,24 @@ internal static class RaidScenario
         PlunderScenario.RefillBarracks(game);
     }
 
+    /// <summary>
+    /// Sends every card that the bar still holds into the field, as a player who goes all in: each is chosen and
+    /// held down at the point until it is spent, so that the battle ends once they have all fallen.
+    /// </summary>
+    internal static async Task EmptyTheTray(Game game, Vector2 point)
+    {
+        for (var slot = 1; slot <= 6; slot++)
+        {
+            var card = $"{Cards}/Card{slot}";
+            if (!game.IsShown(card) || game.IsShown($"{card}/Spent"))
+                continue;
+            await game.Tap(card);
+            await game.PressAt(point);
+            await game.Until(() => game.IsShown($"{card}/Spent"), seconds: 60);
+            await game.Release();
+        }
+    }
+
     /// <summary>The share of the energy bar that is full.</summary>
     private static float Energy(Game game) => game.Find("BattleUIPanel/Magic").GetComponent<ProgressBar>()!.Value;
 

@@ -22,7 +22,7 @@ internal static class DungeonMonkeyScenario
     /// <summary>The sandbox restarts once, in the first battle that lasts this many inputs.</summary>
     private const int InputsBeforeRestart = 100;
 
-    /// <summary>The level that the map offers to play next: chapters 1 and 2 are open, and 201 is won.</summary>
+    /// <summary>The level that the map offers to play first: chapters 1 and 2 are open, and 201 is won.</summary>
     private const int NextLevel = 202;
 
     /// <summary>Captions of the buttons that leave the map, which are the scenario's to press.</summary>
@@ -102,8 +102,10 @@ internal static class DungeonMonkeyScenario
             () => game.State == EGameState.DUNGEON && Map is { State: MapState.Target, IsUITouchEnable: true },
             seconds: 60
         );
-        Assert.Equal(NextLevel, Map!.OpenedMaxDugneonId);
-        Assert.Equal(NextLevel / 100, Map.CurrentChapterId);
+        // A level that the monkey happens to win, since a level lasts while the tray holds units, opens the next.
+        var opened = Map!.OpenedMaxDugneonId;
+        Assert.True(opened >= NextLevel, $"The map offers level {opened}, before {NextLevel}.");
+        Assert.Equal(opened / 100, Map.CurrentChapterId);
         DungeonMapScenario.AssertIslandFacesUp("the entry");
     }
 

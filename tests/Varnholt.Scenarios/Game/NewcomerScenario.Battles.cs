@@ -58,15 +58,9 @@ internal static partial class NewcomerScenario
         await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
         await game.UntilShown("BattleUIPanel/Cards/Card1");
         await game.Until(() => !GameInstance.getInstance().isLoading());
-        // The attacker's ground is the strip along the near edge of the map.
-        foreach (var card in (int[])[1, 2])
-        {
-            await game.Tap($"BattleUIPanel/Cards/Card{card}");
-            await game.PressAt(Field(16 + 8 * card, 6));
-            await game.Seconds(1);
-            await game.Release();
-        }
-        await game.Until(() => OwnUnits<Soldier>() > 0, seconds: 20);
+        // The attacker's ground is the strip along the near edge of the map; the heroes and the trained soldiers
+        // all go in there.
+        await RaidScenario.EmptyTheTray(game, Field(24, 6));
         await game.Shot("plunder");
         await game.Until(() => Battles(game) == 1, seconds: 240);
         await game.UntilShown("PlunderResultPanel/Window/Home");

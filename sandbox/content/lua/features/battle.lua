@@ -24,6 +24,7 @@ local DEVELOPER_TOOLS = {
 -- The layouts that the client names when a battle's scene is in; these show the mini-map too.
 local LAYOUT = { arena = 2, lab = 5, replay = 9 }
 local AUTOMATIC = 1
+local STEERED = { [EGameState.ARENA_MOBA] = true, [EGameState.BATTLE_ROYALE] = true }
 
 local logic = Shared("g_BattleLogic")
 local newLogic = Shared("g_BattleNewLogic")
@@ -40,26 +41,12 @@ function Hud:OnOpen()
     self:OnClick("Auto", function() self:SwitchAuto() end)
     -- A replay is watched, not fought: it keeps only the clock and the way out.
     local watching = battle.layout == LAYOUT.replay
-    self:OnClick("Leave", function()
-        -- The arena's formation editor is left, not fought; it asks about its own changes.
-        local editing = BattlePanel.GetIsArenaPreConfigState()
-            and GameInstance.getInstance():GetState() == EGameState.ARENA
-        if watching or editing then
-            CBattleUIInfo:goBackClick()
-            return
-        end
-        -- A retreat cannot be undone, so it is asked about first.
-        Alerts.Ask({
-            title = Text(TEXT.retreat),
-            text = Text(TEXT.askRetreat),
-            confirm = Text(TEXT.retreat),
-            cancel = Text(TEXT.stay),
-            onConfirm = function() CBattleUIInfo:goBackClick() end,
-        })
-    end)
-    for _, part in ipairs({ "Steering", "Energy", "Auto" }) do
+    self:OnClick("Leave", function() CBattleUIInfo:goBackClick() end)
+    for _, part in ipairs({ "Energy", "Auto" }) do
         self:SetActive(part, not watching)
     end
+    -- Only the hero lanes give the player a hero to steer; elsewhere the stick would steer nothing.
+    self:SetActive("Steering", not watching and STEERED[GameInstance.getInstance():GetState()] == true)
     self:SetText("Label", Text(watching and TEXT.leave or TEXT.retreat), self:Find("Leave"))
     self:ShowAuto()
     self:ShowEnergy()
@@ -255,12 +242,26 @@ function logic:SetHeroMaxHp()
     refresh(Hud.ShowTime)
 end
 
---- Leaving the battle: the back key and the retreat button end it as the player's choice.
+--- Leaving the battle: the back key and the retreat button end it as the player's choice. A retreat cannot be
+--- undone, so it is asked about first; a replay is only watched, and is left at once.
 CBattleUIInfo = Shared("CBattleUIInfo")
 
-function CBattleUIInfo:goBackClick()
+local function leave()
     BattlePanel.GoStopMove()
     LuaHelp.ReqExitBattle(true, 0)
     Hud:Close()
     MiniMap:Close()
+end
+
+function CBattleUIInfo:goBackClick()
+    if battle.layout == LAYOUT.replay then
+        return leave()
+    end
+    Alerts.Ask({
+        title = Text(TEXT.retreat),
+        text = Text(TEXT.askRetreat),
+        confirm = Text(TEXT.retreat),
+        cancel = Text(TEXT.stay),
+        onConfirm = leave,
+    })
 end
