@@ -58,6 +58,8 @@ internal static class RoomSeatsScenario
 
         // The neighbour never joins; the player retreats, and the room calls the match off once its join time is up.
         await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
         game.Server.Advance(RoomBattle.JoinTime);
         await game.UntilShown("ArenaResultPanel/Back", seconds: 60);
         Assert.True(game.ShowsText("Draw"), "A match that never began was not called off.");
