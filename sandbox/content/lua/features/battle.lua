@@ -24,7 +24,9 @@ local DEVELOPER_TOOLS = {
 -- The layouts that the client names when a battle's scene is in; these show the mini-map too.
 local LAYOUT = { arena = 2, lab = 5, replay = 9 }
 local AUTOMATIC = 1
-local STEERED = { [EGameState.ARENA_MOBA] = true, [EGameState.BATTLE_ROYALE] = true }
+-- Only the hero lanes, the royale and the newcomer's first battle give the player a hero to steer; elsewhere, as
+-- in a raid or the lab, the stick would steer nothing and only cover the field.
+local STEERED = { [EGameState.ARENA_MOBA] = true, [EGameState.BATTLE_ROYALE] = true, [EGameState.NIEBIE_DUNGEON] = true }
 
 local logic = Shared("g_BattleLogic")
 local newLogic = Shared("g_BattleNewLogic")
@@ -45,7 +47,6 @@ function Hud:OnOpen()
     for _, part in ipairs({ "Energy", "Auto" }) do
         self:SetActive(part, not watching)
     end
-    -- Only the hero lanes give the player a hero to steer; elsewhere the stick would steer nothing.
     self:SetActive("Steering", not watching and STEERED[GameInstance.getInstance():GetState()] == true)
     self:SetText("Label", Text(watching and TEXT.leave or TEXT.retreat), self:Find("Leave"))
     self:ShowAuto()
