@@ -119,6 +119,8 @@ internal static class RoomCheatScenario
         await game.Until(() => !GameInstance.getInstance().isLoading(), seconds: 60);
         await game.Shot("refused-inputs");
         await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 60);
     }
 
