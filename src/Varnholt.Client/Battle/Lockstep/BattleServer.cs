@@ -18,6 +18,9 @@ public class BattleServer : Component
     private int mtFrameSynTime;
     private int _idGroupAlloc = 1;
 
+    /// <summary>The player left this battle: it closes no frame and takes no input until the next one starts.</summary>
+    private bool hasLeft;
+
     public static BattleServer? Instance
     {
         get => field.OrNull();
@@ -52,9 +55,11 @@ public class BattleServer : Component
         return wasRunning;
     }
 
-    /// <summary>A deployment goes in only when the seat holds the stock for it.</summary>
+    /// <summary>A deployment goes in only when the seat holds the stock for it, and nothing once the battle is left.</summary>
     public void AppendInput(FRAME_INPUT input)
     {
+        if (hasLeft)
+            return;
         var frameSyn = GameFrameSyn.Instance;
         switch ((E_KV_Frame_Input)input.cmdInput)
         {
@@ -81,6 +86,8 @@ public class BattleServer : Component
 
     internal void AppendSoldierPush(FRAME_INPUT input)
     {
+        if (hasLeft)
+            return;
         if (
             input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier
             && GameFrameSyn.Instance?.IsHasUserSoldierData(
@@ -97,15 +104,27 @@ public class BattleServer : Component
 
     public void OnStartBattle()
     {
-        isStart = true;
+        (isStart, hasLeft) = (true, false);
         isPlunderStart = GameFrameSyn.Instance?.BattleType != PlunderBattleType;
         vListNextInputs.Clear();
         FrameNum = 0;
     }
 
+    /// <summary>
+    /// The player has left: nothing more is taken or closed, and what waits is dropped unrun. A local battle that
+    /// no room records, as the tutorial, goes on where its own guide leads it.
+    /// </summary>
+    public void OnLeave()
+    {
+        if (!HasRoom)
+            return;
+        (isStart, hasLeft) = (false, true);
+        vListNextInputs.Clear();
+    }
+
     public void OnEndBattle()
     {
-        isStart = false;
+        (isStart, hasLeft) = (false, false);
         vListNextInputs.Clear();
         FrameNum = 0;
     }
@@ -113,6 +132,8 @@ public class BattleServer : Component
     /// <summary>Closes a frame at once; false when no input was waiting.</summary>
     public bool DispachAllInputs()
     {
+        if (hasLeft)
+            return false;
         FrameNum++;
         if (vListNextInputs.Count == 0)
             return false;

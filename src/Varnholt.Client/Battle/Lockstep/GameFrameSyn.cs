@@ -75,13 +75,19 @@ public partial class GameFrameSyn : Component
         Reset();
     }
 
-    /// <summary>Tells the room how the battle ended; a replay reports nothing.</summary>
+    /// <summary>
+    /// Tells the room how the battle ended; a replay reports nothing. A player who leaves ends the battle at the
+    /// frame reported: the local authority closes no frame after it, so the field does not fight on past what the
+    /// room's record holds and decides.
+    /// </summary>
     public void BattleOver(bool isClickExit, byte ucStar, byte ucProgress, byte ucResult)
     {
         if (GameRecorder.Instance is { isPlayVideo: true })
             return;
         msg.CMsgFrameSyn.CreateBattleOver(m_nCurrentFrameId, ucResult, ucStar, ucProgress, isClickExit);
         msg.CMsg.SendMsgUntilSucc();
+        if (isClickExit)
+            BattleServer.Instance?.OnLeave();
     }
 
     /// <summary>After a broken connection: joins the room again from the announced frame.</summary>

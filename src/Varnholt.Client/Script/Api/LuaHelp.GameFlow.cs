@@ -49,7 +49,11 @@ public static partial class LuaHelp
             cameras.BatSetCameraEnable(show);
     }
 
-    /// <summary>The player leaves the battle: a live one reports it to the room, a replay goes home at once.</summary>
+    /// <summary>
+    /// The player leaves the battle: a live one reports it to the room, a replay goes home at once. A raid that is
+    /// left keeps the stars and the share of the base that had fallen by then, so the report says what the battle
+    /// had earned at the frame it names, as the room's own run of the record finds it, whatever the scripts pass.
+    /// </summary>
     public static void ReqExitBattle(bool isClickExit, byte progress)
     {
         if (Game.GetState() == EGameState.BATTLE_REPLAY)
@@ -57,7 +61,13 @@ public static partial class LuaHelp
             DungeonHandle.ChangeMapAfterBattle(false);
             return;
         }
-        GameFrameSyn.Instance?.BattleOver(isClickExit, 0, progress, 0);
+        var stars = (byte)0;
+        if (Game.GetState() == EGameState.BATTLE_PLUNDER && GameFrameSyn.Instance is { isStart: true })
+        {
+            var earned = BattleDelegate.Instance.SceneOutcome(GameFrameSyn.hSceneHandle);
+            (stars, progress) = (earned.Stars, earned.Progress);
+        }
+        GameFrameSyn.Instance?.BattleOver(isClickExit, stars, progress, 0);
     }
 
     public static void RequestBeginNextPillage()
