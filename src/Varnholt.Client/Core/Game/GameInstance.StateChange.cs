@@ -40,6 +40,9 @@ public sealed partial class GameInstance
         curMapID = battleMap;
         Nodes.BeginWaiting();
 
+        // The count-down runs on game time, which only the running state sets: a close-up's pause or a freeze at
+        // the moment of leaving would hold it, and the loading screen, for good.
+        Clock.TimeScale = 1;
         if (state == EGameState.INIT)
             DoDeltaChangeState();
         else

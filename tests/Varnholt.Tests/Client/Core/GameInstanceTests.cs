@@ -26,6 +26,23 @@ public sealed class GameInstanceTests : EngineTest
         Assert.Equal((EGameState.character_test, 8), (Game.GetPreState(), (int)Game.CurDungeonID));
     }
 
+    /// <summary>A state left while the game stands still, as under a skill's close-up, is still left.</summary>
+    [Fact]
+    public void AChangeAskedWhileTheGameStandsStillIsMade()
+    {
+        Game.gameSpeed = 0;
+        Game.Update(FrameSeconds);
+        Assert.Equal(0, Clock.TimeScale);
+
+        Game.ChangeState(EGameState.character_test);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Step();
+            Game.Update(Clock.DeltaTime);
+        }
+        Assert.Equal(1, Game.gameSpeed);
+    }
+
     [Fact]
     public void AFreezeStopsGameTimeButNotShaderTime()
     {
