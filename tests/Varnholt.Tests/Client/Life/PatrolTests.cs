@@ -67,6 +67,24 @@ public sealed class PatrolTests : LifeTest
         Assert.All(Watch(seconds: 10), Assert.Empty);
     }
 
+    /// <summary>
+    /// A battle that begins while a barracks keeps the figure of a soldier who went in calls every barracks in,
+    /// and walks on past the figure it lets go to the buildings after it.
+    /// </summary>
+    [Fact]
+    public void ABattleBeginsWhileABarracksKeepsTheFigureOfOneWhoWentIn()
+    {
+        var second = Put(BuildingKind.Barracks, 30, 20);
+        patrols.initsBracckAutoRunObj(second);
+        Quarter(new KeyValuePair<ushort, byte>(Swordsman, 1));
+        var first = WatchUntil(() => Outside.SingleOrDefault(soldier => soldier.aiAgent is not null));
+        WatchUntil(() => Outside.Count == 0 ? first : null);
+
+        EnterState(EGameState.BATTLE_PLUNDER);
+        new BaseBattleRule(patrols).ClearBrrackSoliderInfos();
+        Assert.True(first.IsDestroyed);
+    }
+
     [Fact]
     public void ASoldierWhoWentInComesOutAgainOnHisFigureAndGoesWithTheBase()
     {

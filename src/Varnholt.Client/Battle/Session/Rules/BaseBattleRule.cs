@@ -50,10 +50,13 @@ public class BaseBattleRule(BracckSoldierAutoMove? mover)
 
     public virtual void UpdateBuldingHero(long userid, int buildingGUID, int heroId, ushort level) { }
 
-    /// <summary>At the battle's start: barracks labels go, and their soldiers end their patrols.</summary>
+    /// <summary>
+    /// At the battle's start: barracks labels go, and their soldiers end their patrols. Calling a barracks in lets
+    /// go of the figures it kept, which the node look-ups' shared list forgets, so the live table is walked.
+    /// </summary>
     public virtual void ClearBrrackSoliderInfos()
     {
-        foreach (var node in NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building))
+        foreach (var node in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Building))
         {
             if (node is not BuildingNode building || !building.IsBarrack())
                 continue;
