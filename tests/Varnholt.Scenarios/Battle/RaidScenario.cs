@@ -14,6 +14,7 @@ internal static class RaidScenario
 {
     private const string Cards = "BattleUIPanel/Cards";
     private const int Meteor = 1;
+    private const ushort TownHallKind = 1;
 
     [Scenario("raid")]
     private static async Task RaidTheNeighbourFromTheCardBar(Game game)
@@ -54,8 +55,9 @@ internal static class RaidScenario
         Assert.Equal(EGameState.BATTLE_PLUNDER, game.State);
         Assert.False(game.IsShown("PlunderResultPanel/Window/Home"));
 
-        // The spell's energy fills meanwhile.
+        // The spell's energy fills meanwhile, and the spell is dragged onto the base, where it lands.
         await game.Until(() => Energy(game) == 1, seconds: 60);
+        await CastTheSpell(game);
 
         // The knight is dragged onto the strip, the ranger goes by a tap, and the other kinds stream out under a
         // held press.
@@ -67,12 +69,7 @@ internal static class RaidScenario
         await game.Click(DungeonBattleScenario.Field(36, 5));
         await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 2, seconds: 20);
         for (var slot = 3; slot <= 6; slot++)
-        {
-            await game.Tap($"{Cards}/Card{slot}");
-            await game.PressAt(DungeonBattleScenario.Field(18 + slot, 5));
-            await game.Until(() => game.Text($"{Cards}/Card{slot}/Count") == "x0", seconds: 20);
-            await game.Release();
-        }
+            await StreamOut(game, slot);
         await game.Shot("fight");
 
         // The raid ends once the last of them falls or the base does, and the result says what was taken.
@@ -82,7 +79,46 @@ internal static class RaidScenario
         await game.Shot("result");
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND);
+        // The room's own run of the raid, which paid it, agreed with what the player saw.
+        Assert.Equal(0, game.TimesLogged("ran again to"));
+
+        await ReplayTheLastRaid(game, report);
         PlunderScenario.RefillBarracks(game);
+    }
+
+    /// <summary>
+    /// Chooses a soldier card and holds the strip down until the card is spent. Where those sent before still stand
+    /// the strip takes no more, so the hand moves along it, as a player's would.
+    /// </summary>
+    private static async Task StreamOut(Game game, int slot)
+    {
+        var count = $"{Cards}/Card{slot}/Count";
+        await game.Tap($"{Cards}/Card{slot}");
+        for (var x = 12 + slot * 3; game.Text(count) != "x0"; x += 4)
+        {
+            Assert.True(x < 60, $"The strip took none of card {slot}.");
+            await game.PressAt(DungeonBattleScenario.Field(x, 5));
+            for (var frames = 0; frames < 6 * 30 && game.Text(count) != "x0"; frames++)
+                await game.Frames();
+            await game.Release();
+        }
+    }
+
+    /// <summary>The raid's replay, from the list of battles, ends with the raid's own result.</summary>
+    internal static async Task ReplayTheLastRaid(Game game, BattleReport report)
+    {
+        await game.UntilShown("MainPanel/Battles");
+        await game.Tap("MainPanel/Battles");
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
+        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
+        Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));
+        Assert.True(game.ShowsText($"{report.Loot} gold taken"));
+        Assert.True(game.ShowsText(report.Stars > 0 ? "Victory" : "Defeat"));
+        await game.Shot("replay-result");
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND);
     }
 
     /// <summary>
@@ -102,6 +138,29 @@ internal static class RaidScenario
             await game.Release();
         }
     }
+
+    /// <summary>
+    /// Drags the carried spell's card onto the town hall and lets go: the energy bar pays for it, the spell lands on
+    /// the hall, and the card is no longer picked. The hall stands the blow, so that no kill refills the bar at once.
+    /// </summary>
+    internal static async Task CastTheSpell(Game game)
+    {
+        var hall = TownHall();
+        var (energy, health) = (Energy(game), hall.HP);
+        await game.PressAt(game.PointOf($"{Cards}/Spell1"));
+        await game.MoveTo(DungeonBattleScenario.Field(hall.X / 100f, hall.Z / 100f), frames: 20);
+        await game.Shot("spell-aim");
+        await game.Release();
+        await game.Until(() => Energy(game) < energy, seconds: 10);
+        await game.Until(() => hall.HP < health, seconds: 10);
+        Assert.False(game.IsShown($"{Cards}/Spell1/Picked"));
+        await game.Shot("spell-cast");
+    }
+
+    private static Varnholt.BattleSim.BattleObject TownHall() =>
+        BattleEngine
+            .BattleExport.FindScene(GameFrameSyn.hSceneHandle)!
+            .Objects.First(item => item is { IsBuilding: true, BaseId: TownHallKind });
 
     /// <summary>The share of the energy bar that is full.</summary>
     private static float Energy(Game game) => game.Find("BattleUIPanel/Magic").GetComponent<ProgressBar>()!.Value;

@@ -182,6 +182,9 @@ function newLogic:GoBattleFighter(id, objectType)
         if bar.picked and bar.picked.spell then
             bar.picked = nil
             select()
+            if Hud:IsOpen() then
+                Hud:ShowCards()
+            end
         end
         return
     end
