@@ -136,8 +136,9 @@ local function overCancel()
     return at.X * at.X + at.Y * at.Y <= CANCEL_RADIUS * CANCEL_RADIUS
 end
 
+-- A button may still take a press in the frame in which the battle's HUD closes, as it does on a retreat.
 local function press(held)
-    if hand.hero == 0 then
+    if hand.hero == 0 or not Hud:IsOpen() then
         return
     end
     hand.held, hand.overCancel = held, false
@@ -147,7 +148,7 @@ end
 
 --- The finger's offset from the middle of its button is the stick's offset, at most 1 long.
 local function drag(held, part)
-    if hand.held ~= held then
+    if hand.held ~= held or not Hud:IsOpen() then
         return
     end
     local at = LuaHelp.PointerOn(part)
