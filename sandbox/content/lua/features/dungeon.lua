@@ -65,8 +65,13 @@ function Main:ShowMapOrChapter(chapter)
     end
 end
 
+--- While the map's camera flies, the map takes no taps; the level's Fight shows only once it does, so that it is never
+--- a button that does nothing.
 function Main:OrbiddenClick(forbid)
     self.forbidden = forbid == 1
+    if self:IsOpen() and progress.chapter > 0 then
+        self:ShowLevel()
+    end
 end
 
 function Main:goSelectClick(id)
@@ -163,7 +168,7 @@ function Main:ShowLevel()
     for star = 1, 3 do
         self:Find("Star" .. star).SceneObject:GetComponent(Sprite).Image = star <= stars and "star" or "star_empty"
     end
-    self:SetActive("Fight", open)
+    self:SetActive("Fight", open and not self.forbidden)
     self:SetActive("Locked", not open)
     self:SetText("Locked", Text(TEXT.locked))
 end
