@@ -169,6 +169,8 @@ internal static partial class NewcomerScenario
         Assert.True(Vector3.Distance(view, CameraController.Instance!.GetDir()) < 0.01f, "The key 3 turned the view.");
         await game.Shot("lanes-skill");
         await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("MobaReportPanel/Window/Back", 60);
         await game.Tap("MobaReportPanel/Window/Back");
         await game.Until(() => game.State == EGameState.HOMELAND, 120);

@@ -247,7 +247,8 @@ end
 --- undone, so it is asked about first; a replay is only watched, and is left at once.
 CBattleUIInfo = Shared("CBattleUIInfo")
 
-local function leave()
+--- Leaves at once: a confirmed retreat, or the way out of a replay.
+function CBattleUIInfo:leave()
     BattlePanel.GoStopMove()
     LuaHelp.ReqExitBattle(true, 0)
     Hud:Close()
@@ -256,13 +257,13 @@ end
 
 function CBattleUIInfo:goBackClick()
     if battle.layout == LAYOUT.replay then
-        return leave()
+        return self:leave()
     end
     Alerts.Ask({
         title = Text(TEXT.retreat),
         text = Text(TEXT.askRetreat),
         confirm = Text(TEXT.retreat),
         cancel = Text(TEXT.stay),
-        onConfirm = leave,
+        onConfirm = function() self:leave() end,
     })
 end

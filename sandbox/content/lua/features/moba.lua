@@ -21,9 +21,10 @@ end
 CMainPanel:Offer("Lanes", function() ask(LANES) end)
 CMainPanel:Offer("Royale", function() ask(ROYALE) end)
 
-local leave = CBattleUIInfo.goBackClick
+-- The player's own retreat shows the report at once; a question answered with Stay asks for nothing.
+local leave = CBattleUIInfo.leave
 
-function CBattleUIInfo:goBackClick()
+function CBattleUIInfo:leave()
     ending.asked = true
     leave(self)
 end
