@@ -188,6 +188,8 @@ internal static class RewardsScenario
         await game.UntilShown("TipFunctionPanel/Reward");
         await game.Until(() => UITaskForLua.GetTaskCompleteFlag(Roots, 1) == UITaskForLua.RewardTaken);
         Assert.Equal(gems + RootsGems, veteran.Values[PlayerValue.Credit]);
+        // The server sent nothing that the client has no handler for.
+        Assert.Equal(0, game.TimesLogged("Net Error with type"));
         Assert.False(game.IsShown($"{Tree}/UnlockBtn"));
         await game.Shot("world-tree-reward");
         await game.Tap("TipFunctionPanel/Collect");

@@ -148,25 +148,10 @@ public sealed class TaskFeature : GameFeature
                 Claimed = true,
             };
         session.SendValues(Rewards.Keys);
+        // A world-tree node's reward is told by the task change and the items alone: the client takes no
+        // separate reward message.
         session.Send(new ItemReport(account));
-        if (group.Type == WorldTreeTask)
-            session.Send(TreeReward(goal));
         Tick(session);
-    }
-
-    /// <summary>A world-tree node's reward, which the tree shows in a pop-up of its own.</summary>
-    private static MSG_RESP_WORLD_TREE_REWARD TreeReward(AssetData_Task.TaskInfo goal)
-    {
-        var reward = new MSG_RESP_WORLD_TREE_REWARD();
-        var items = goal.RewardItem_list.Take(reward.arrItem.Length).ToArray();
-        reward.ucItemDataLen = (byte)items.Length;
-        for (var index = 0; index < items.Length; index++)
-            reward.arrItem[index] = new MSG_WORLD_TREE_REWARD_TEMP
-            {
-                usItemId = (ushort)items[index].X,
-                nItemNum = (int)items[index].Y,
-            };
-        return reward;
     }
 }
 
