@@ -24,7 +24,7 @@ public sealed partial class UpdatePanel
         if (MaintainPanel is null)
             return;
 
-        Debug.LogWarning("ShowMaintainPanel-title:  " + title);
+        Debug.Log("ShowMaintainPanel-title:  " + title);
         m_isMaintain = AppConfigInfo.IsShowingMaintainUI = true;
         (m_SpareTime, m_countBeginTime, CallBack_onMaintainComplete) = (seconds, Clock.RealTime, onComplete);
         progressCotainer?.SetActive(false);
