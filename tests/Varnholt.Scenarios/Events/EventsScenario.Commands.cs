@@ -28,8 +28,12 @@ internal sealed partial class EventsScenario
 
     private static void RunsATimeline()
     {
-        var director = new SceneObject("Cutscene").AddComponent<TimelineDirector>();
+        // Made inactive, so that the director does not play on being added, before it has its timeline.
+        var cutscene = new SceneObject("Cutscene");
+        cutscene.SetActive(false);
+        var director = cutscene.AddComponent<TimelineDirector>();
         director.Timeline = new AnimationClip();
+        cutscene.SetActive(true);
         (string, DirectorState)[] orders =
         [
             ("11:1,1,Cutscene", DirectorState.Playing),

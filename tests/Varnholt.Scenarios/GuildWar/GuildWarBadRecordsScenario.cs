@@ -49,6 +49,7 @@ internal static class GuildWarBadRecordsScenario
 
         // A mail whose record name climbs out of the store is refused before anything is asked.
         var before = asked.Count;
+        game.ExpectError("\"../x\" is not the name of a guild war record.");
         CUIMailBoxPanel.Instance.setReportName("../x");
         CUIMailBoxPanel.Instance.onBtn_BattleTextClick();
         await game.Until(() => game.ShowsText(NotFetched));

@@ -36,6 +36,7 @@ internal static class HostileServerScenario
     [Scenario("hostile-server")]
     private static async Task UnaskedAnswersAreDropped(Game game)
     {
+        ExpectHostility(game);
         await game.LogIn(Accounts.Veteran);
         var before = Records(game);
         var name = PlayerManager.getInstance().mySelf.Name;
@@ -77,6 +78,7 @@ internal static class HostileServerScenario
     [Scenario("hostile-server", Act = 2)]
     private static async Task DamagedMessagesOfEveryKindInEveryState(Game game)
     {
+        ExpectHostility(game);
         var fuzzer = new FrameFuzzer(new Random(Seed));
         var before = await LogInUnderFire(game);
 
@@ -111,6 +113,7 @@ internal static class HostileServerScenario
     [Scenario("hostile-server", Act = 4)]
     private static async Task DamagedMessagesOfEveryKindInABattle(Game game)
     {
+        ExpectHostility(game);
         await BarrageAfter(
             game,
             Seed + 1,
@@ -143,6 +146,7 @@ internal static class HostileServerScenario
     [Scenario("hostile-server", Act = 8)]
     private static async Task DamagedMessagesOfEveryKindInAReplay(Game game)
     {
+        ExpectHostility(game);
         GameRecorder? replay = null;
         await BarrageAfter(
             game,
@@ -175,6 +179,7 @@ internal static class HostileServerScenario
     [Scenario("hostile-server", Act = 6)]
     private static async Task DamagedMessagesOfEveryKindOverScreensAndAVisit(Game game)
     {
+        ExpectHostility(game);
         var fuzzer = new FrameFuzzer(new Random(Seed + 3));
         var before = await LogInUnderFire(game);
 
@@ -206,6 +211,7 @@ internal static class HostileServerScenario
     [Scenario("hostile-server", Act = 7)]
     private static async Task DamagedMessagesOfEveryKindInTheArena(Game game)
     {
+        ExpectHostility(game);
         await BarrageAfter(
             game,
             Seed + 4,
@@ -235,6 +241,7 @@ internal static class HostileServerScenario
         Func<bool>? hasEnded = null
     )
     {
+        ExpectHostility(game);
         var fuzzer = new FrameFuzzer(new Random(seed));
         var before = await LogInUnderFire(game);
         await enter();
@@ -283,6 +290,7 @@ internal static class HostileServerScenario
     [Scenario("hostile-server", Act = 3)]
     private static async Task AFloodIsTakenInStepsAndOneTooLargeEndsTheSession(Game game)
     {
+        ExpectHostility(game);
         await game.LogIn(Accounts.Veteran);
         var before = Records(game);
         var large = FrameFuzzer.Resized(new MSG_RESP_RESULT { i64UserId = Accounts.Veteran }.ToFrame(), Frame.MaxSize);
@@ -430,5 +438,13 @@ internal static class HostileServerScenario
                 new JsonSerializerOptions { IncludeFields = true }
             );
         }
+    }
+
+    /// <summary>What the client warns of when the server sends answers that nothing asked for.</summary>
+    private static void ExpectHostility(Game game)
+    {
+        game.ExpectError("A login answer came unasked");
+        game.ExpectError("An unasked visit answer");
+        game.ExpectError("A battle start that names no battle room was dropped.");
     }
 }

@@ -25,6 +25,7 @@ internal static class RoomCheatScenario
     [Scenario("room-cheat")]
     private static async Task APlunderReportedAsAWinPaysWhatTheRerunSaw(Game game)
     {
+        ExpectHostility(game);
         await game.LogIn(Accounts.Veteran);
         var gold = Gold(game);
         foreach (var (frame, stars, progress) in new[] { (1, 3, 100), (int.MaxValue, 9, 250) })
@@ -56,6 +57,7 @@ internal static class RoomCheatScenario
     [Scenario("room-cheat")]
     private static async Task ACampaignLevelReportedAsWonStaysOpen(Game game)
     {
+        ExpectHostility(game);
         await game.LogIn(Accounts.Veteran);
         var stars = StarsOf(game);
         var warned = game.TimesLogged(Differs);
@@ -79,6 +81,7 @@ internal static class RoomCheatScenario
     [Scenario("room-cheat", Act = 2)]
     private static async Task InputsForOtherSeatsAndAPauseAreRefused(Game game)
     {
+        ExpectHostility(game);
         const ushort Foreign = 4242,
             OfSeatZero = 4243,
             OverCounted = 4244;
@@ -145,6 +148,7 @@ internal static class RoomCheatScenario
     [Scenario("room-cheat")]
     private static async Task AnArenaMatchReportedAsWonIsWonOnlyIfTheRoomSawIt(Game game)
     {
+        ExpectHostility(game);
         const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
         await game.LogIn(Accounts.Veteran);
         await game.Tap("MainPanel/Arena");
@@ -208,6 +212,7 @@ internal static class RoomCheatScenario
     [Scenario("room-cheat")]
     private static async Task RequestsAreAnsweredWhileHostileReportsAreRunAgain(Game game)
     {
+        ExpectHostility(game);
         const int Cheats = 20;
         const long FirstCheat = 7_000_000;
         await game.LogIn(Accounts.Veteran);
@@ -325,5 +330,13 @@ internal static class RoomCheatScenario
     {
         lock (game.Server.Realm.Gate)
             return new Dictionary<int, byte>(Veteran(game).DungeonStars);
+    }
+
+    /// <summary>What the battle room warns of when a seat reports or sends what is not its own to send.</summary>
+    private static void ExpectHostility(Game game)
+    {
+        game.ExpectError("The battle room refuses");
+        game.ExpectError("does not hold the inputs it counts");
+        game.ExpectError("ran again to");
     }
 }

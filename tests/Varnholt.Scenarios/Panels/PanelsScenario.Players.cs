@@ -33,6 +33,7 @@ internal static partial class PanelsScenario
         await game.Until(() => ends == 1, seconds: 1);
         Assert.False(game.IsShown("VideoPanel"));
 
+        game.ExpectError("The video 'Video/missing.mp4' cannot be opened");
         videos.PlayVideo("Video/missing.mp4", 5, bLoop: false, 0, 0, bFullScreen: true, () => ends++, null);
         await game.Until(() => ends == 2, seconds: 1);
     }

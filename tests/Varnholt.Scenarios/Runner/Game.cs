@@ -31,8 +31,14 @@ public sealed partial class Game : IDisposable
     /// </summary>
     private readonly List<LogEntry> log = new(LogRoom);
 
+    /// <summary>
+    /// The warnings that the game gives by design and that a busy machine may cause: a slow logic frame of a battle
+    /// is told by its time. Any other warning points at a fault, and fails the scenario as an error does.
+    /// </summary>
+    private static readonly string[] AllowedWarnings = ["m_BattleProcessTime:"];
+
     private readonly Lock logGate = new();
-    private readonly ConcurrentQueue<LogEntry> uncheckedErrors = [];
+    private readonly ConcurrentQueue<LogEntry> uncheckedEntries = [];
     private readonly List<string> expectedErrors = [];
     private readonly SandboxHost? server;
     private TaskCompletionSource? nextFrame;
@@ -148,7 +154,7 @@ public sealed partial class Game : IDisposable
 
     public int TimesLogged(string text) => Log.Count(entry => entry.Message.Contains(text));
 
-    /// <summary>From now on an error that contains this text does not fail the scenario.</summary>
+    /// <summary>From now on an error or a warning that contains this text does not fail the scenario.</summary>
     public void ExpectError(string text) => expectedErrors.Add(text);
 
     /// <summary>While a check answers true, frames come no faster than in real time.</summary>
@@ -214,14 +220,17 @@ public sealed partial class Game : IDisposable
     {
         lock (logGate)
             log.Add(entry);
-        if (entry.IsError)
-            uncheckedErrors.Enqueue(entry);
+        if (entry.IsError || entry.Level == LogLevel.Warning && !IsAllowedWarning(entry.Message))
+            uncheckedEntries.Enqueue(entry);
     }
 
     private void FailOnUnexpectedError()
     {
-        while (uncheckedErrors.TryDequeue(out var error))
-            if (!expectedErrors.Exists(error.Message.Contains))
-                Assert.Fail($"The game logged an error: {error.Message}");
+        while (uncheckedEntries.TryDequeue(out var entry))
+            if (!expectedErrors.Exists(entry.Message.Contains))
+                Assert.Fail($"The game logged {(entry.IsError ? "an error" : "a warning")}: {entry.Message}");
     }
+
+    private static bool IsAllowedWarning(string message) =>
+        Array.Exists(AllowedWarnings, allowed => message.StartsWith(allowed, StringComparison.Ordinal));
 }
