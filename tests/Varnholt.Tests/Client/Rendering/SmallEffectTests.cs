@@ -148,6 +148,24 @@ public sealed class SmallEffectTests : EngineTest
         Assert.Equal(1.11f, cloud.Properties.GetFloat("_SunIntensity"));
     }
 
+    [Fact]
+    public void TheCloudsOfAHiddenAreaTakeTheirEndAtOnceWithoutAWarning()
+    {
+        var cloud = new SceneObject().AddComponent<MeshRenderer>();
+        var sky = new SceneObject().AddComponent<CloudAnimator>();
+        sky.Clouds.Add(cloud.Transform);
+        sky.StartPlay(isToBlack: true);
+        StepSeconds(1.1f);
+        Assert.Equal(0.7f, cloud.Properties.GetFloat("_SunIntensity"));
+        sky.SceneObject.SetActive(false);
+
+        sky.StartPlay(isToBlack: false);
+        Assert.Equal(1.11f, cloud.Properties.GetFloat("_SunIntensity"));
+        StepSeconds(1.1f);
+        Assert.Equal(1.11f, cloud.Properties.GetFloat("_SunIntensity"));
+        Assert.DoesNotContain(Logged, entry => entry.Level == LogLevel.Warning);
+    }
+
     [Theory]
     [InlineData(0, 0.5f, 116)]
     [InlineData(0, 1, 116)]

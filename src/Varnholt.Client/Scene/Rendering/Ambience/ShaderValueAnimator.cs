@@ -5,10 +5,18 @@ namespace Varnholt.Client;
 /// <summary>Moves a shader's number evenly on several objects, in real time.</summary>
 public abstract class ShaderValueAnimator : Component
 {
-    /// <summary>Replaces a transition that is under way.</summary>
+    /// <summary>
+    /// Replaces a transition that is under way. A hidden object, on which no routine runs, takes the end value at
+    /// once.
+    /// </summary>
     protected void Play(List<Transform> targets, string property, float from, float to, float seconds)
     {
         StopAllRoutines();
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            Write(targets, property, to);
+            return;
+        }
         StartRoutine(Transition());
 
         IEnumerator Transition()
