@@ -32,8 +32,6 @@ internal static class ReplayTroubleScenario
     {
         game.ExpectError("A battle record ends inside its head.");
         game.ExpectError("A battle record asks for");
-        // A replay that is refused or ends early may still ask for the outcome of its freed battle: not mended yet.
-        game.ExpectError("which names no battle; it does nothing.");
         await game.LogIn(Accounts.Veteran);
         var file = StoredRecord(game);
         var good = File.ReadAllBytes(file);

@@ -87,8 +87,10 @@ public partial class GameRecorder
                 yield return LogicWait;
             }
         }
+        // A player who left has let go of the scene, which may be freed already: only a replay that ran out has an
+        // outcome to read.
         var left = isEnd;
-        var outcome = BattleDelegate.Instance.SceneOutcome(replayScene);
+        BattleOutcome? outcome = left ? null : BattleDelegate.Instance.SceneOutcome(replayScene);
         FinishReplay();
         if (!left)
             GoHome(BattleKinds.Of(record.Scene) == BattleKind.Plunder ? outcome : null);
@@ -154,15 +156,18 @@ public partial class GameRecorder
         }
     }
 
-    /// <summary>Every way out of a replay clears its flag and destroys its engine scene.</summary>
+    /// <summary>
+    /// Every way out of a replay clears its flag and lets go of its engine scene. The battle state holds the scene as
+    /// well, and destroys it itself when the player leaves; only a scene that it still holds is destroyed here.
+    /// </summary>
     private void FinishReplay()
     {
         isPlayVideo = false;
         if (replayScene == 0)
             return;
-        BattleDelegate.Instance.DestroyScene(replayScene);
         if (GameFrameSyn.hSceneHandle == replayScene)
         {
+            BattleDelegate.Instance.DestroyScene(replayScene);
             GameFrameSyn.hSceneHandle = 0;
             GameFrameSyn.Instance?.isStart = false;
         }
