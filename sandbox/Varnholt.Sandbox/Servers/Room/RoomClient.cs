@@ -322,7 +322,13 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
 
     internal void Send(RoomMessage message)
     {
-        if (connection.Send(message.ToFrame()) != UdtError.None)
+        if (connection.Send(message.ToFrame()) is not UdtError.None and var error && !IsGone(error))
             EngineLog.Warning($"The battle room could not send {message.GetType().Name}.");
     }
+
+    /// <summary>
+    /// Whether a send failed because the player's side has closed, as it does on leaving a battle before the room has
+    /// seen it go: the reading loop ends the connection, and nothing is wrong.
+    /// </summary>
+    private static bool IsGone(UdtError error) => error is UdtError.ECONNLOST or UdtError.EINVSOCK;
 }
