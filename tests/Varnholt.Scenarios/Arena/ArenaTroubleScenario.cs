@@ -40,6 +40,7 @@ internal static class ArenaTroubleScenario
                 },
             ]
         );
+        game.ExpectError("Arena formation file unreadable");
         File.WriteAllBytes(LocalCopy(Accounts.Veteran), whole[..^3]);
 
         // The served blob counts five cells but holds four and a half: a doubled cell, one beyond the grid, and a

@@ -19,6 +19,8 @@ internal static class RoomSeatsScenario
     [Scenario("room-seats")]
     private static async Task AClaimedSeatStaysItsOwnersAndAnEmptyOneIsGivenUp(Game game)
     {
+        // A seat taken by another sign is refused by the room, which says so in its log.
+        game.ExpectError("The battle room refuses user");
         await EnterLobby(game);
 
         // The neighbour is met; it has learned its own seat's token, and tries the player's seat with it before the
@@ -84,6 +86,8 @@ internal static class RoomSeatsScenario
     [Scenario("room-seats", Act = 2)]
     private static async Task AMatchIsUnderWayWhenTheSandboxGoes(Game game)
     {
+        // A seat taken by another sign is refused by the room, which says so in its log.
+        game.ExpectError("The battle room refuses user");
         await EnterLobby(game);
         await game.Tap(MatchButton);
         await game.Until(() => ArenaHandle.IsMatching);
@@ -102,6 +106,8 @@ internal static class RoomSeatsScenario
     [Scenario("room-seats", Act = 3)]
     private static async Task TheCutOffMatchGaveItsTicketsBack(Game game)
     {
+        // A seat taken by another sign is refused by the room, which says so in its log.
+        game.ExpectError("The battle room refuses user");
         lock (game.Server.Realm.Gate)
         {
             var arena = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Arena;

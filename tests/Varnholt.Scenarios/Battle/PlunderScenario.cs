@@ -124,6 +124,7 @@ internal static class PlunderScenario
         );
 
         // A record of another version is refused with a tip, and the base stays.
+        game.ExpectError("A battle record of another version.");
         var old = File.ReadAllBytes(stored[0]);
         old[0] = 1;
         var name = $"{Path.GetFileName(stored[0]).Split('.')[1]}.99";

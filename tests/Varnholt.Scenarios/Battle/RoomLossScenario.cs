@@ -23,6 +23,8 @@ internal static class RoomLossScenario
     {
         await game.LogIn(Accounts.Veteran);
         game.ExpectError("Frame Rang Error!!!");
+        // The room cuts the connection once; the client may find it closed and warn that it is lost.
+        game.ExpectError("The battle room's connection is lost.");
         var faults = new RoomFaults(Seed)
         {
             DropPercent = 10,

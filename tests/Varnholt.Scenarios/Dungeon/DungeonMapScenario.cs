@@ -35,6 +35,8 @@ internal static class DungeonMapScenario
     [Scenario("dungeon-map")]
     private static async Task TheMapShowsTheChapterOfThePlayer(Game game)
     {
+        // The sample has no explore panel, so refreshing an explore branch finds no script to tell.
+        game.ExpectError("The scripts do not define CExplorePanel.");
         WinLevels(game, (101, 3), (102, 2), (103, 1), (104, 3), (201, 2));
         TurnBranchTo(game, ChapterBranch, kind: 2);
         await Enter(game, chapter: 2);
@@ -97,6 +99,8 @@ internal static class DungeonMapScenario
     [Scenario("dungeon-map")]
     private static async Task TheMapIsTheSameAfterARestart(Game game)
     {
+        // The sample has no explore panel, so refreshing an explore branch finds no script to tell.
+        game.ExpectError("The scripts do not define CExplorePanel.");
         await Enter(game, chapter: 2);
         AssertLooks(stars: [2, 0, 0, 0], next: 202);
         await game.Shot("restarted");

@@ -31,6 +31,7 @@ internal static class DamagedFilesScenario
         );
         lines[other] = lines[other][..^2] + "\u0001,";
         File.WriteAllLines(file, lines);
+        game.ExpectError("The preferences were damaged");
         game.ExpectError("The preferences hold a damaged guest id");
         game.ExpectError("The device's guest id could not be read");
         Preferences.Open(file);
@@ -54,6 +55,7 @@ internal static class DamagedFilesScenario
         var id = Preferences.GetString(IdKey);
         var damaged = id[..^1] + (id[^1] == 'z' ? 'y' : 'z');
         File.WriteAllText(file, File.ReadAllText(file).Replace(id, damaged));
+        game.ExpectError("The preferences were damaged");
         game.ExpectError("The preferences hold a damaged guest id");
         game.ExpectError("The device's guest id could not be read");
         Preferences.Open(file);

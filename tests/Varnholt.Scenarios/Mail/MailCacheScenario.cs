@@ -52,6 +52,7 @@ internal static class MailCacheScenario
         game.Launch();
         var file = GameConfig.writablePath + DetailFile;
         var whole = File.ReadAllBytes(file);
+        game.ExpectError("is damaged; its");
         File.WriteAllBytes(file, whole[..(whole.Length / 2)]);
         var textFile = GameConfig.writablePath + TextFile;
         var altered = File.ReadAllBytes(textFile);

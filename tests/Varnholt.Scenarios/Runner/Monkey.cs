@@ -21,15 +21,12 @@ internal sealed class Monkey
     /// <summary>
     /// Warnings that a hand pressing anywhere is known to reach, each of a fault that is not mended yet: the guild-help
     /// bubble and a ranking's guild call a script module that the sample does not have; the room's second run of a
-    /// battle can differ from a seat's report; a replay can ask for the outcome of a battle already freed; the campaign
-    /// map starts a routine on an area that is hidden; a guild report's battle text can be opened with no record.
+    /// battle can differ from a seat's report; a guild report's battle text can be opened with no record.
     /// </summary>
     private static readonly string[] KnownFaults =
     [
         "The scripts do not define ModuleConsortia.",
         "The run stands.",
-        "which names no battle; it does nothing.",
-        "A routine cannot start on the inactive object \"Area",
         "\"\" is not the name of a guild war record.",
     ];
 
