@@ -40,6 +40,9 @@ internal static class BattleDeveloperScenario
         await game.Tap(Column + "DevAutoFight");
         await game.Until(() => Engine(hero) is { Manual: false }, 10);
 
+        // The room refuses both from a player's seat, and says so in its log.
+        game.ExpectError("The battle room refuses a command from seat");
+        game.ExpectError("The battle room refuses a direct end from seat");
         await game.Tap(Column + "DevPause");
         await game.Until(() => game.TimesLogged("The battle room refuses a command from seat") == 1);
         await game.Tap(Column + "DevEndNow");
