@@ -31,7 +31,8 @@ internal static class BattleLooksScenario
         await game.Shot("raid-start");
         // Before the first drop the clock stands at the plunder's whole time, and counts down from there.
         Assert.InRange(ClockSeconds(game), 179, 180);
-        await game.Tap("BattleUIPanel/Cards/Card1");
+        // The bar leads with the heroes at home; the soldiers' cards follow them.
+        await game.Tap(FirstTroopCard(game));
         await game.PressAt(Field(24, 6));
         await game.Seconds(1);
         await game.Release();
@@ -103,6 +104,18 @@ internal static class BattleLooksScenario
         Assert.Equal(stopped, GameRecorder.Instance.PlayedFrames);
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilShown("MainPanel/Battles");
+    }
+
+    /// <summary>The raid's first card that sends soldiers rather than a hero.</summary>
+    private static string FirstTroopCard(Game game)
+    {
+        for (var slot = 1; game.IsShown($"BattleUIPanel/Cards/Card{slot}"); slot++)
+        {
+            var card = $"BattleUIPanel/Cards/Card{slot}";
+            if (!game.Find($"{card}/Icon").GetComponent<Sprite>()!.Image.StartsWith("hero_", StringComparison.Ordinal))
+                return card;
+        }
+        throw new Xunit.Sdk.XunitException("The raid's bar holds no soldiers' card.");
     }
 
     [Scenario(Name)]
