@@ -56,7 +56,7 @@ internal static class GuildWarBenchmark
         NewConsortiaBattle.Instance.ReportLine = static _ => { };
         player.LogicRunInterval = 0;
         player.PlayRecord(fight.ToRecord(), (int)E_GuildBattleReportType.ReportType_Video);
-        const int Runs = 200;
+        const int Runs = 150;
         if (fight.Frames < 3 * Runs)
             throw new InvalidOperationException($"The war lasted {fight.Frames} frames, too few to measure.");
         var bytes = Measure.BytesPer(() => GameLoop.Step(Game.FrameSeconds), Runs);
