@@ -255,6 +255,9 @@ internal static class BattleLooksScenario
             await game.Click(new Vector2(at.X, at.Y));
             await game.Frames(10);
         }
+        // A tap that missed the hero fell on the ground with nothing chosen and asked for a card: that tip fades
+        // before the taps that order the chosen hero are judged.
+        await game.Until(() => !game.ShowsText("Choose a card first."), seconds: 10);
         foreach (var (x, z) in ((int, int)[])[(12, 24), (8, 32)])
         {
             var from = hero.GetPosition();
