@@ -8,8 +8,9 @@ using Varnholt.UIKit;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// The formation arena from the home screen: the lobby queues, cancels and queues again, a bot is found after ten
-/// seconds alone, both formations stand in their cells, fight, and the result moves the rating.
+/// The formation arena as a new player reaches it: a hero and a soldier group dragged onto cells and saved, found again
+/// in the editor; the lobby queues, cancels and queues again, a bot is found after ten seconds alone, both formations
+/// stand in their cells and fight as saved, and the result moves the rating.
 /// </summary>
 internal static class ArenaScenario
 {
@@ -17,26 +18,31 @@ internal static class ArenaScenario
     private const byte Hero = 8,
         Soldier = 4;
 
+    /// <summary>The editor offers what the arena's room gives every player: three heroes, then three soldier kinds.</summary>
+    private const int HeroCard = 1,
+        SoldierCard = 4;
+
     [Scenario("arena")]
     private static async Task AMatchAgainstTheBotMovesTheRating(Game game)
     {
-        await game.LogIn(Accounts.Veteran);
+        await ReachTheArenaAsANewPlayer(game);
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
         await game.Shot("lobby");
         await game.Tap(MatchButton);
         await game.Until(() => game.ShowsText("Place a formation first."));
 
-        // The editor places what the hero and soldier space allow, moves a hero, and saves.
+        // The editor takes what the hero site and the barracks allow, dragged from the cards onto the cells; a hero
+        // is moved by dragging it to another cell, and the formation is saved.
         await OpenEditor(game);
-        await Place(game, card: 1, cell: 2);
-        await Place(game, card: 2, cell: 7);
-        await Place(game, card: 4, cell: 0);
-        await game.Tap("BattleUIPanel/Cards/Card3");
-        await game.Click(Cell(4));
+        await DragOnto(game, HeroCard, cell: 2);
+        await DragOnto(game, SoldierCard, cell: 0);
+        await game.Drag(game.PointOf(CardPath(HeroCard + 1)), Cell(4), frames: 30);
         await game.Until(() => game.ShowsText("No hero space left."));
         await game.Drag(Cell(2), Cell(3), frames: 20);
         await game.Until(() => Controller.CellNodeList.ContainsKey(3) && !Controller.CellNodeList.ContainsKey(2));
+        await game.Frames(10);
+        AssertEachCellStandsInIt();
         await game.Shot("editing");
 
         // The editor's battle is local: its frames run without a room to report them to.
@@ -45,10 +51,19 @@ internal static class ArenaScenario
         await game.Until(() => game.ShowsText("Formation saved."));
         await game.Tap("BattleUIPanel/Leave");
         await game.UntilShown(MatchButton, seconds: 60);
+        (int, byte)[] saved = [(0, Soldier), (3, Hero)];
+        Assert.Equal(saved, Saved(Player).Select(cell => ((int)cell.CellId, cell.ObjectType)).Order());
+
+        // Back in the editor, the formation stands as it was saved.
+        await OpenEditor(game);
+        await game.Until(() => Controller.CellNodeList.Count == saved.Length);
         Assert.Equal(
-            [(0, Soldier), (3, Hero), (7, Hero)],
-            Saved(Accounts.Veteran).Select(cell => ((int)cell.CellId, cell.ObjectType)).Order()
+            saved,
+            Controller.CellNodeList.Select(cell => (cell.Key, cell.Value.formationInfo.ucObjectType)).Order()
         );
+        await game.Shot("editing-again");
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown(MatchButton, seconds: 60);
         var eloBefore = Elo(game);
 
         await game.Tap(MatchButton);
@@ -64,16 +79,16 @@ internal static class ArenaScenario
         await game.Until(() => ArenaMatchPanel.Instance is { IsMatchSuccess: true } || game.State == EGameState.ARENA);
         await game.Shot("matched");
         await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
-        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 3 }, seconds: 60);
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 2 }, seconds: 60);
         await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.Seconds(1);
         AssertEachCellStandsInIt();
         await game.Shot("formation");
 
-        var placed = Controller.CellNodeList.ToDictionary(
-            entry => entry.Key,
-            entry => (entry.Value.formationInfo.ucObjectType, (int)entry.Value.formationInfo.ObjectsNum)
-        );
+        // What the player saved, on the side that the room gave.
+        var camp = GameInstance.getInstance().battle.CurrentSelfCamp;
+        var placed = Saved(Player)
+            .ToDictionary(cell => Mirrored(cell.CellId, camp), cell => (cell.ObjectType, (int)cell.ObjectNum));
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
         AssertTheFightFieldsEachCell(placed);
@@ -100,8 +115,9 @@ internal static class ArenaScenario
             : "hourglass";
         Assert.Equal(icon, game.Find<Sprite>("ArenaResultPanel/Trophy").Image);
         await game.Shot("result");
+        AssertTheServerKeepsTheFormation(game, saved);
         lock (game.Server.Realm.Gate)
-            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Arena.Count);
+            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(Player).Arena.Count);
         Assert.True(Elo(game) != eloBefore || game.ShowsText("Draw"), "A match that was not drawn left the rating.");
         await game.Tap("ArenaResultPanel/Back");
         await game.UntilShown(MatchButton, seconds: 60);
@@ -109,7 +125,60 @@ internal static class ArenaScenario
         await game.Shot("lobby-again");
     }
 
+    private const long Player = NewcomerScenario.Newcomer;
+
+    /// <summary>Cells of a side: five across, two deep.</summary>
+    private const int Cells = 10;
+
     private static NewArenaController Controller => NewArenaController.Instance!;
+
+    /// <summary>A saved cell on the own side: camp 0 sees the formation reflected through the grid's centre.</summary>
+    private static int Mirrored(int cell, byte camp) => camp == 1 ? cell : Cells - 1 - cell;
+
+    /// <summary>The middle of an own cell on the ground, in world units.</summary>
+    private static Vector2 Middle(int cell)
+    {
+        var middle = Controller.GetCellPos(cell, GameInstance.getInstance().battle.CurrentSelfCamp, true);
+        return new Vector2(middle.X, middle.Z);
+    }
+
+    /// <summary>The formation file service now serves the cells that the room took of the player's formation.</summary>
+    private static void AssertTheServerKeepsTheFormation(Game game, (int, byte)[] saved)
+    {
+        byte[] blob;
+        lock (game.Server.Realm.Gate)
+            blob = File.ReadAllBytes(
+                Path.Join(game.Server.Game.Feature<ArenaFeature>().FormationFolder, ArenaFeature.FormationFile(Player))
+            );
+        Assert.True(ArenaFormationCodec.TryReadBlob(blob, out var kept));
+        Assert.Equal(saved, kept.Select(cell => ((int)cell.CellId, cell.ObjectType)).Order());
+    }
+
+    /// <summary>
+    /// A new account as the arena finds it: the tutorial battle and the base's guide played, a barracks and a hero
+    /// site bought, and the barracks filled, so that the editor has a hero space and a soldier group to place.
+    /// </summary>
+    private static async Task ReachTheArenaAsANewPlayer(Game game)
+    {
+        await GuideBattleScenario.PlayTheTutorialBattle(game, Player, shots: false);
+        await game.UntilLoggedIn();
+        await GuideScenario.PlayTheBaseGuide(game);
+        await NewcomerScenario.BuildInTheShop(game, NewcomerScenario.ArmyCard.Barracks, "barracks");
+        await NewcomerScenario.BuildInTheShop(game, NewcomerScenario.ArmyCard.HeroSite, "hero-site");
+        await NewcomerScenario.TrainSoldiers(game);
+    }
+
+    private static string CardPath(int card) => $"BattleUIPanel/Cards/Card{card}";
+
+    /// <summary>Drags a card of the bar onto a cell of the own area, and waits until the cell holds it.</summary>
+    private static async Task DragOnto(Game game, int card, int cell)
+    {
+        var placed = Controller.CellNodeList.Count;
+        await game.Drag(game.PointOf(CardPath(card)), Cell(cell), frames: 30);
+        await game.Until(() =>
+            Controller.CellNodeList.Count == placed + 1 && Controller.CellNodeList.ContainsKey(cell)
+        );
+    }
 
     /// <summary>
     /// The battle made every unit of every placed cell for the player's side, on that cell, and each is shown where
@@ -153,6 +222,13 @@ internal static class ArenaScenario
             foreach (var unit in cell.nodeList)
             {
                 Assert.Equal(id, Controller.getCellId(unit.GetPosition(), camp));
+                // A hero stands in the middle of its cell; a group fills its cell.
+                var shown = unit.displayNode!.Transform.Position;
+                var isInside =
+                    unit is Hero
+                        ? Vector2.Distance(new(shown.X, shown.Z), Middle(id)) < 0.25f
+                        : Controller.getCellId(shown, camp) == id;
+                Assert.True(isInside, $"A unit of cell {id} is shown at {shown}, off its cell's place.");
                 Assert.True(unit.bVisible && unit.displayNode is not null, $"A unit of cell {id} is not shown.");
             }
         }
@@ -235,6 +311,6 @@ internal static class ArenaScenario
     private static int Elo(Game game)
     {
         lock (game.Server.Realm.Gate)
-            return ArenaRating.Elo(game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran));
+            return ArenaRating.Elo(game.Server.Realm.Accounts.GetOrCreate(Player));
     }
 }

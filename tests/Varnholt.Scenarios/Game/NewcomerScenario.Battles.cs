@@ -27,7 +27,7 @@ internal static partial class NewcomerScenario
     private const int BarracksRoom = 6;
 
     /// <summary>The barracks' panel trains soldiers one after another, and they come to live in it.</summary>
-    private static async Task TrainSoldiers(Game game)
+    internal static async Task TrainSoldiers(Game game)
     {
         var gold = game.Me.Money;
         await game.TapBuilding(BuildingKind.Barracks);

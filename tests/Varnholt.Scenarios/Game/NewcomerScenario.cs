@@ -15,7 +15,7 @@ namespace Varnholt.Scenarios;
 /// </summary>
 internal static partial class NewcomerScenario
 {
-    private const long Newcomer = 3838;
+    internal const long Newcomer = 3838;
     private const string Store = "PlayerShopPanel";
     private const int FirstPack = 5001;
     private const string MagicHouse = "MagicRoomPanel";
@@ -152,7 +152,7 @@ internal static partial class NewcomerScenario
     }
 
     /// <summary>The cards of the shop's army page.</summary>
-    private enum ArmyCard
+    internal enum ArmyCard
     {
         Barracks = 1,
         HeroSite = 2,
@@ -161,7 +161,7 @@ internal static partial class NewcomerScenario
     }
 
     /// <summary>A building bought in the shop's army page, placed where the shop puts it, and standing once built.</summary>
-    private static async Task BuildInTheShop(Game game, ArmyCard card, string shot)
+    internal static async Task BuildInTheShop(Game game, ArmyCard card, string shot)
     {
         var before = game.Buildings.Select(building => building.GUID).ToHashSet();
         var gold = game.Me.Money;
