@@ -20,6 +20,9 @@ internal static class BattleLooksScenario
     /// <summary>Of the buildings on the screen, at least this share stays in sight beside the result.</summary>
     private const float BuildingsInSight = 0.75f;
 
+    /// <summary>World units that take a hero's footprint from under a finger that stays put.</summary>
+    private const float SlipDistance = 1.5f;
+
     [Scenario(Name)]
     private static async Task TheRaidAndItsReplay(Game game)
     {
@@ -237,7 +240,11 @@ internal static class BattleLooksScenario
         await game.Shot("royale-result");
     }
 
-    /// <summary>A hero chosen by a tap walks to each later tap on the ground, also once it has walked off.</summary>
+    /// <summary>
+    /// A hero chosen by a tap walks to each later tap on the ground, also once it has walked off, and a tap on it
+    /// while it walks keeps it chosen. The knight walks and the camera follows him, so he slips from under the finger
+    /// between its press and its lift: the tap means him all the same, and never asks for a card.
+    /// </summary>
     private static async Task AChosenHeroWalksToEveryTap(Game game)
     {
         var hero = NodeManager
@@ -245,26 +252,31 @@ internal static class BattleLooksScenario
             .FindNodes(NodeManager.ENodeType.Hero)
             .OfType<Hero>()
             .First(node => node.IsSelf);
-        // A tap is refused while the camera glides, and the hero walks off as it fights by itself: the player taps
-        // where it stands now, again if the first tap missed.
-        for (var tap = 0; BattlePanel.battleHanlderType != 1; tap++)
-        {
-            Assert.True(tap < 5, "No tap on the hero chose it.");
-            await game.Until(() => CameraController.Instance?.isTweening() != true);
-            var at = CameraController.Instance!.curCamera!.WorldToScreenPoint(hero.GetPosition());
-            await game.Click(new Vector2(at.X, at.Y));
-            await game.Frames(10);
-        }
-        // A tap that missed the hero fell on the ground with nothing chosen and asked for a card: that tip fades
-        // before the taps that order the chosen hero are judged.
-        await game.Until(() => !game.ShowsText("Choose a card first."), seconds: 10);
-        foreach (var (x, z) in ((int, int)[])[(12, 24), (8, 32)])
+        await TapTheHero(game, hero);
+        foreach (var (x, z) in ((int, int)[])[(12, 24), (8, 32), (14, 18)])
         {
             var from = hero.GetPosition();
             await game.Click(Field(x, z));
             await game.Until(() => Vector3.Distance(hero.GetPosition(), from) > 2, seconds: 20);
             Assert.False(game.ShowsText("Choose a card first."), "A tap for the chosen hero asked for a card.");
+            await TapTheHero(game, hero);
         }
+    }
+
+    /// <summary>
+    /// A press on the walking hero, lifted once he has walked out from under the finger, as a slow hand taps: it
+    /// chooses him and asks for no card.
+    /// </summary>
+    private static async Task TapTheHero(Game game, Hero hero)
+    {
+        await game.Until(() => CameraController.Instance?.isTweening() != true);
+        var from = hero.GetPosition();
+        var at = CameraController.Instance!.curCamera!.WorldToScreenPoint(from);
+        await game.PressAt(new Vector2(at.X, at.Y));
+        await game.Until(() => Vector3.Distance(hero.GetPosition(), from) > SlipDistance, seconds: 20);
+        await game.Release();
+        Assert.Equal(1, BattlePanel.battleHanlderType);
+        Assert.False(game.ShowsText("Choose a card first."), "A tap on the walking hero asked for a card.");
     }
 
     /// <summary>The player's soldiers wear the blue of their skins, the other side's the red.</summary>

@@ -49,7 +49,7 @@ public partial class DungeonBattleController
     {
         if (Game.bFreezeTouchLogic || CameraIsTweening)
             return false;
-        if (TapsOwnHero(ray) is { } hero)
+        if ((TapsOwnHero(ray) ?? PressedHero()) is { } hero)
         {
             LuaSystem.RunScript("g_BattleNewLogic:mapSelectHero({0})", hero.ID);
             return false;
@@ -72,6 +72,9 @@ public partial class DungeonBattleController
             ? hero
             : null;
     }
+
+    private BaseNode? PressedHero() =>
+        m_pressedHero is { IsDead: false } hero && BattlePanel.battleHanlderType != 0 ? hero : null;
 
     private bool NothingSelected()
     {

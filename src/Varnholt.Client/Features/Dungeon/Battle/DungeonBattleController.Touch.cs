@@ -22,6 +22,12 @@ public partial class DungeonBattleController
     private byte m_addSoldierSingleCount = 1;
     private bool m_bIsTouchBegin;
 
+    /// <summary>
+    /// The player's own hero under the finger when it went down. A walking hero, or the camera that follows one,
+    /// slips from under the finger before it lifts, and the tap still means that hero.
+    /// </summary>
+    private BaseNode? m_pressedHero;
+
     public override bool OnTouchBegin(int button, Vector2 mouse)
     {
         if (PointerRouter.IsOverUI || Game.bFreezeTouchLogic || PointerRouter.Hovered.IsAlive())
@@ -33,6 +39,7 @@ public partial class DungeonBattleController
         m_bDragMap = false;
         m_bIsTouchBegin = true;
         m_addSoldierintervalTime = HoldSeconds;
+        m_pressedHero = CameraRig is { } rig ? TapsOwnHero(rig.ScreenPointToRay(mouse)) : null;
         return true;
     }
 
@@ -77,6 +84,7 @@ public partial class DungeonBattleController
     /// <summary>What every release or drop resets: the spell area, the stream and the preview's target.</summary>
     private void EndDrop()
     {
+        m_pressedHero = null;
         Game.ArrowEffectObject.OrNull()?.HideMagicArea(false);
         StopContinuous();
         (m_magicCastType, m_magicAvailed) = (E_MagicCastType.ClickCast, -1);
