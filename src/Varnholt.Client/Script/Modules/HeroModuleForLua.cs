@@ -6,6 +6,7 @@ namespace Varnholt.Client;
 /// What the hero screens' scripts ask of hero models and hero cards: the model's entrance, idle and stand poses,
 /// a frozen stand pose, card depths, tweens and summon picture, and the hero skin and revive lookups.
 /// </summary>
+[Scriptable]
 public static class HeroModuleForLua
 {
     public const string EnterStr = "Enter";
@@ -131,6 +132,15 @@ public static class HeroModuleForLua
         picture.Texture = texture;
         picture.Pivot = new Vector2(0.5f, 0.5f);
     }
+
+    /// <summary>
+    /// The hero's attack and its three skills at a level, in the order of its skill buttons, as the battle's own tables
+    /// give them; empty before those are loaded, and 0 where the hero lacks one.
+    /// </summary>
+    public static int[] GetHeroSkillIds(int nHeroId, int level) =>
+        AssetDataManager.Instance.GetHeroInfoData(nHeroId, (ushort)Math.Max(level, 1)) is { } hero
+            ? [hero.Skill0, hero.Skill1, hero.Skill2, hero.Skill3]
+            : [];
 
     private static AssetData_HeroSkin.HeroSkinInfo? SkinRow(int heroId) =>
         AssetDataManager.Instance.GetData<AssetData_HeroSkin>()?.GetHeroSkinData(heroId);

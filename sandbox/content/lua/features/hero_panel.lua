@@ -1,0 +1,183 @@
+-- The heroes' screen, from the hero altar: a card for each of the player's heroes, and for the chosen one its
+-- level, power, soldiers, skin, soul stones and skills, and a heal for gems while it is wounded (message 1542, asked
+-- about as the army screens ask). The cards overlap a little, each over the one before it, and the chosen card
+-- rises.
+require("features.armies")
+require("features.build_buttons")
+require("features.items")
+require("features.payment")
+
+local Heroes = Panels.Define("HeroPanel")
+Panels.Place("HeroPanel", "Heroes", UIPanelLayers.Function)
+
+local Services = Shared("g_LuaHelpToCSharp")
+local Items = Shared("g_ItemLogic")
+local TEXT = {
+    title = 865000, level = 865001, power = 865002, leads = 865003, leadsNone = 865004, skin = 865005,
+    souls = 865006, skills = 865007, attack = 865008, skill = 865009, wounded = 865010, heal = 865011,
+    fit = 865012, basic = 865013,
+}
+-- The names of the heroes, their soldier kinds and their skills are these plus the ids, a skill's by its last
+-- three digits.
+local HERO_NAMES, SOLDIER_NAMES, SKILL_NAMES = 802000, 803000, 804000
+local CARD_STEP = 140
+local SKILLS = 4
+local TICK = 1
+-- The skills' icons, as on the battle's skill buttons.
+local ICONS = {
+    [1010] = "sword", [1011] = "shield", [1012] = "banner", [1013] = "swords",
+    [1020] = "bow", [1021] = "target", [1022] = "boot", [1023] = "bow",
+    [1030] = "bolt", [1031] = "flame", [1032] = "eye", [1033] = "star",
+    [1040] = "hammer", [1041] = "bolt", [1042] = "heart", [1043] = "shield",
+}
+
+local function secondsToHeal(hero)
+    return math.max(0, LuaHelp.ServerCompleteTimeToSec(hero.CureCompleteTime))
+end
+
+function Heroes:OnOpen()
+    self:UseFrame("CommonFrameBigPanel", Text(TEXT.title))
+    self:SetText("SkillsTitle", Text(TEXT.skills))
+    self:OnClick("Heal", function() self:Heal() end)
+    self.chosen = nil
+    self:ShowCards()
+    self:KeepCountdown()
+end
+
+--- A card for every hero, in the server's order. Each card's widgets are drawn a step deeper than the one before,
+--- so that where they overlap the later card lies on top.
+function Heroes:ShowCards()
+    local cards = self:Find("Cards")
+    for index = cards.ChildCount - 1, 0, -1 do
+        LuaHelp.DestroyImmediate(cards:GetChild(index).SceneObject)
+    end
+    self.cards = {}
+    for index, entry in ipairs(Services.GetHeroLogic_HeroList()) do
+        local hero = Services:GetHeroInfo(entry.heroId)
+        local copy = LuaHelp.AddChild(cards, self:Find("Card"))
+        copy.Name = "Hero" .. hero.heroId
+        local card = copy.Transform
+        LuaHelp.SetActive(card, true)
+        LuaHelp.SetPos(card, (index - 1) * CARD_STEP, 0, 0)
+        HeroModuleForLua.HeroCardDepthAdjust(card, index)
+        local icon = HeroModuleForLua.GetHeroOriHeadIcon(hero.heroId)
+        self:Find("Portrait", card).SceneObject:GetComponent(Sprite).Image = icon ~= "" and icon or "person"
+        self:SetText("Name", Text(HERO_NAMES + hero.heroId), card)
+        self:SetText("Level", Text(TEXT.level, hero.level), card)
+        self:SetActive("Wound", secondsToHeal(hero) > 0, card)
+        self:OnClick(copy.Name, function() self:Choose(hero.heroId) end, cards)
+        self.cards[hero.heroId] = { card = card, x = (index - 1) * CARD_STEP }
+    end
+    local first = Services.GetHeroLogic_HeroList()[1]
+    local chosen = self.chosen and self.cards[self.chosen] and self.chosen or (first and first.heroId)
+    if chosen then
+        self:Choose(chosen)
+    end
+end
+
+--- The chosen card rises from where it stands; the one chosen before goes back down.
+function Heroes:Choose(heroId)
+    for id, shown in pairs(self.cards) do
+        LuaHelp.SetPos(shown.card, shown.x, 0, 0)
+        self:SetActive("Picked", id == heroId, shown.card)
+    end
+    local card = self.cards[heroId].card
+    HeroModuleForLua.UpdateHeroCardTweenParam(card)
+    LuaHelp.PlayGroupTween(card, 4, false)
+    self.chosen = heroId
+    self:ShowInfo()
+end
+
+--- The skin the hero wears, the awakened one, and its soul stones: the player's and those that the skin asks.
+function Heroes:ShowSkin(heroId)
+    local skins = HeroModuleForLua.GetHeroSkinData(heroId)
+    local worn = skins and skins[HeroModuleForLua.GetHeroWakeSkin(heroId)]
+    self:SetActive("Skin", worn ~= nil)
+    self:SetActive("Souls", worn ~= nil)
+    if not worn then
+        return
+    end
+    self:SetText("Skin", Text(TEXT.skin, Text(worn.SkinNameId)))
+    local souls = HeroModuleForLua.GetHeroSkinSoulItemId(heroId)
+    self:SetText("Souls", Text(TEXT.souls, Items:GetItemCount(souls), worn.ItemNum))
+end
+
+function Heroes:ShowSkills(hero)
+    local skills = HeroModuleForLua.GetHeroSkillIds(hero.heroId, hero.level)
+    for slot = 0, SKILLS - 1 do
+        local line, skill = self:Find("Skill" .. slot), skills[slot + 1] or 0
+        LuaHelp.SetActive(line, skill ~= 0)
+        if skill ~= 0 then
+            self:Find("Icon", line).SceneObject:GetComponent(Sprite).Image = ICONS[skill] or "sword"
+            self:SetText("Slot", slot == 0 and Text(TEXT.basic) or Text(TEXT.skill, slot), line)
+            local name = slot == 0 and Text(TEXT.attack) or Text(SKILL_NAMES + skill % 1000)
+            self:SetText("Label", name, line)
+        end
+    end
+end
+
+function Heroes:ShowInfo()
+    local hero = self.chosen and Services:GetHeroInfo(self.chosen)
+    if not hero then
+        return
+    end
+    local info = self:Find("Info")
+    self:SetText("Name", Text(HERO_NAMES + hero.heroId), info)
+    self:SetText("Level", Text(TEXT.level, hero.level), info)
+    self:SetText("Power", Text(TEXT.power, Payment.Number(hero.battlePower)), info)
+    if hero.SoldierNum > 0 then
+        self:SetText("Soldiers", Text(TEXT.leads, hero.SoldierNum, Text(SOLDIER_NAMES + hero.SoldierId)), info)
+    else
+        self:SetText("Soldiers", Text(TEXT.leadsNone), info)
+    end
+    self:ShowSkin(hero.heroId)
+    self:ShowSkills(hero)
+    self:ShowWound(hero)
+end
+
+--- A wounded hero says when it is fit again, and offers the heal at the revival price.
+function Heroes:ShowWound(hero)
+    local left = secondsToHeal(hero)
+    self:SetText("State", left > 0 and Text(TEXT.wounded, formatTime(left)) or Text(TEXT.fit))
+    self:SetActive("Heal", left > 0)
+    if left > 0 then
+        self:SetText("Label", Text(TEXT.heal, Payment.Number(HeroModuleForLua.GetHeroReliveGem())), self:Find("Heal"))
+    end
+end
+
+function Heroes:Heal()
+    local hero = self.chosen and Services:GetHeroInfo(self.chosen)
+    if hero and secondsToHeal(hero) > 0 then
+        local price = HeroModuleForLua.GetHeroReliveGem()
+        Services:ShowPayAlertPanel(E_PayInfoType.Credit, price, E_PayAlertType.ConsortiaReliveHero, hero.heroId)
+    end
+end
+
+--- A wound's countdown runs while the screen is open; the card's mark goes when the hero is fit.
+function Heroes:KeepCountdown()
+    if self.countdown then
+        return
+    end
+    self.countdown = Routines.Start(function()
+        while self:IsOpen() do
+            Routines.Wait(TICK)
+            if self:IsOpen() and self.chosen then
+                local hero = Services:GetHeroInfo(self.chosen)
+                if hero then
+                    self:ShowWound(hero)
+                    self:SetActive("Wound", secondsToHeal(hero) > 0, self.cards[self.chosen].card)
+                end
+            end
+        end
+        self.countdown = nil
+    end)
+end
+
+--- A heal, a conscription or a new list from the server shows at once.
+Events.On("HeroesChanged", function()
+    if Heroes:IsOpen() then
+        Heroes:ShowCards()
+    end
+end)
+
+BuildButtons.Define("HeroList", { icon = "helmet", text = TEXT.title, act = function() Heroes:Show() end })
