@@ -19,6 +19,10 @@ internal sealed class SkillsScenario(Game game)
     private const string Whirlwind = Skills + "Skill3";
     private const string Cancel = Skills + "Cancel";
     private const string Tint = "_TintColor";
+    private const string StickRing = "BattleUIPanel/Steering/Land/Stick/Ring";
+
+    /// <summary>Pixels from the stick's middle that walk the hero at his full pace.</summary>
+    private const float StickReach = 120;
 
     private Hero hero = null!;
 
@@ -86,8 +90,7 @@ internal sealed class SkillsScenario(Game game)
         Soldier? ogre = null;
         await game.Until(() => (ogre = Monster(MobaBattles.MarshOgre)) is not null, 60);
         var at = ogre!.GetPosition();
-        WalkTo(at.X - 3, at.Z);
-        await game.Until(() => Vector3.Distance(Flat(hero.GetPosition()), Flat(at)) < 3.4f, 60);
+        await SteerTo(at with { X = at.X - 3 }, () => Vector3.Distance(Flat(hero.GetPosition()), Flat(at)) < 3.4f);
         return ogre;
     }
 
@@ -153,17 +156,22 @@ internal sealed class SkillsScenario(Game game)
         await game.Shot("royale-leap");
     }
 
-    /// <summary>The order that takes all of the seat's units, here its one hero, to a point.</summary>
-    private static void WalkTo(float x, float z)
+    /// <summary>
+    /// Holds the stick towards a point, as a player's thumb does, and turns it as the knight goes, until he is there;
+    /// the knight stops when it is let go.
+    /// </summary>
+    private async Task SteerTo(Vector3 target, Func<bool> isThere)
     {
-        msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(
-            GameFrameSyn.Instance!.idSeq,
-            (short)(x * 100),
-            (short)(z * 100),
-            0,
-            0
-        );
-        msg.CMsg.SendMsg(true);
+        var ring = game.PointOf(StickRing);
+        await game.PressAt(ring);
+        for (var turn = 0; !isThere(); turn++)
+        {
+            Assert.True(turn < 200, $"The stick did not bring the knight from {hero.GetPosition()} to {target}.");
+            var way = game.PointOf(target) - game.PointOf(hero.GetPosition());
+            await game.MoveTo(ring + Vector2.Normalize(way) * StickReach, frames: 2);
+            await game.Frames(3);
+        }
+        await game.Release();
     }
 
     private static Soldier? Monster(int id)
