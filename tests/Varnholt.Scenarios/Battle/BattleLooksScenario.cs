@@ -32,6 +32,7 @@ internal static class BattleLooksScenario
         await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.Seconds(1);
         await game.Shot("raid-start");
+        NoStickWithoutASteeredHero(game);
         // Before the first drop the clock stands at the plunder's whole time, and counts down from there.
         Assert.InRange(ClockSeconds(game), 179, 180);
         // The bar leads with the heroes at home; the soldiers' cards follow them.
@@ -132,6 +133,7 @@ internal static class BattleLooksScenario
         );
         await Fight(game);
         await game.Shot("campaign-start");
+        NoStickWithoutASteeredHero(game);
         await game.Tap("BattleUIPanel/Cards/Card1");
         await game.Click(Field(6, 20));
         await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
@@ -169,6 +171,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("BattleUIPanel/Lab/Tower1", 30);
         await game.Seconds(1);
         await game.Shot("lab-start");
+        NoStickWithoutASteeredHero(game);
         await game.Tap("BattleUIPanel/Lab/Tower1");
         await game.UntilShown("BattleUIPanel/Lab/Place");
         await game.Tap("BattleUIPanel/Lab/Place");
@@ -231,6 +234,7 @@ internal static class BattleLooksScenario
         await game.Seconds(1);
         await game.Shot("royale-start");
         TheSteeredHeroIsMarkedAndFollowed();
+        Assert.True(game.IsShown("BattleUIPanel/Steering"), "The royale gives no stick for the steered hero.");
         await game.Until(() => ArenaMobaControllor.Instance!.Ranking.Count >= 3, 300);
         await game.Seconds(1);
         await game.Shot("royale-fight");
@@ -354,6 +358,9 @@ internal static class BattleLooksScenario
             $"The result covers {onScreen.Count - seen} of the {onScreen.Count} buildings on the screen."
         );
     }
+
+    private static void NoStickWithoutASteeredHero(Game game) =>
+        Assert.False(game.IsShown("BattleUIPanel/Steering"), "The stick shows where no hero is steered.");
 
     private static void TheSteeredHeroIsMarkedAndFollowed()
     {

@@ -24,9 +24,6 @@ local DEVELOPER_TOOLS = {
 -- The layouts that the client names when a battle's scene is in; these show the mini-map too.
 local LAYOUT = { arena = 2, lab = 5, replay = 9 }
 local AUTOMATIC = 1
--- Only the hero lanes, the royale and the newcomer's first battle give the player a hero to steer; elsewhere, as
--- in a raid or the lab, the stick would steer nothing and only cover the field.
-local STEERED = { [EGameState.ARENA_MOBA] = true, [EGameState.BATTLE_ROYALE] = true, [EGameState.NIEBIE_DUNGEON] = true }
 
 local logic = Shared("g_BattleLogic")
 local newLogic = Shared("g_BattleNewLogic")
@@ -47,12 +44,22 @@ function Hud:OnOpen()
     for _, part in ipairs({ "Energy", "Auto" }) do
         self:SetActive(part, not watching)
     end
-    self:SetActive("Steering", not watching and STEERED[GameInstance.getInstance():GetState()] == true)
+    self:ShowSteering()
     self:SetText("Label", Text(watching and TEXT.leave or TEXT.retreat), self:Find("Leave"))
     self:ShowAuto()
     self:ShowEnergy()
     self:KeepTime()
     self:ShowDeveloperTools()
+end
+
+function Hud:IsWatching()
+    return battle.layout == LAYOUT.replay
+end
+
+--- The stick shows only while the player steers a hero, as in the hero lanes and the royale; elsewhere, as in a
+--- raid, a campaign level or the lab, it would steer nothing and only cover the field.
+function Hud:ShowSteering()
+    self:SetActive("Steering", not self:IsWatching() and BattlePanel.GetSteeredHero() ~= 0)
 end
 
 function Hud:ShowDeveloperTools()
@@ -80,7 +87,8 @@ end
 
 --- The clock counts down the time that the battle has left, with its own frames: it is read twice a second while
 --- the panel is open, and whenever the battle reports something. A battle that stands still, as under a hero's
---- close-up or before a plunder's first drop, stops it.
+--- close-up or before a plunder's first drop, stops it. The automatic switch is read with it, since the battle
+--- itself may turn it, as the tutorial and the formation arena do.
 function Hud:KeepTime()
     if self.clock then
         return
@@ -88,6 +96,7 @@ function Hud:KeepTime()
     self.clock = Routines.Start(function()
         while self:IsOpen() do
             self:ShowTime()
+            self:ShowAuto()
             self:PlaceOrbTarget()
             Routines.Wait(0.5)
         end

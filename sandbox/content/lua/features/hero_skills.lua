@@ -62,6 +62,7 @@ function Hud:ShowSkills()
     hand.hero = steered()
     local hero = hand.hero ~= 0 and heroNode(hand.hero)
     self:SetActive("Skills", hero and true or false)
+    self:ShowSteering()
     if not hero then
         return
     end
