@@ -88,7 +88,8 @@ end
 --- The clock counts down the time that the battle has left, with its own frames: it is read twice a second while
 --- the panel is open, and whenever the battle reports something. A battle that stands still, as under a hero's
 --- close-up or before a plunder's first drop, stops it. The automatic switch is read with it, since the battle
---- itself may turn it, as the tutorial and the formation arena do.
+--- itself may turn it, as the tutorial and the formation arena do. No vector crosses to the client here, so a
+--- steady frame allocates nothing.
 function Hud:KeepTime()
     if self.clock then
         return
@@ -97,14 +98,14 @@ function Hud:KeepTime()
         while self:IsOpen() do
             self:ShowTime()
             self:ShowAuto()
-            self:PlaceOrbTarget()
             Routines.Wait(0.5)
         end
         self.clock = nil
     end)
 end
 
---- The orbs of magic energy fly to the crystal beside the energy bar; the client takes its place on the screen.
+--- The orbs of magic energy fly to the crystal beside the energy bar; the client takes its place on the screen
+--- whenever the bar is drawn, which is when energy comes in and orbs fly. A replay shows no bar and flies no orbs.
 function Hud:PlaceOrbTarget()
     BattlePanel.SetInitMagicPos(UIUtility.WorldToScreenPoint(self:Find("Orb").Position))
 end
@@ -114,6 +115,10 @@ function Hud:ShowTime()
 end
 
 function Hud:ShowEnergy()
+    if battle.layout == LAYOUT.replay then
+        return
+    end
+    self:PlaceOrbTarget()
     self:Find("Magic"):GetComponent(ProgressBar).Value = battle.energy / math.max(battle.energyMax, 1)
     self:SetText("Label", Text(TEXT.energy, battle.energy, battle.energyMax), self:Find("Magic"))
 end
