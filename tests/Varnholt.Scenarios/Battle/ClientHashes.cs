@@ -9,16 +9,34 @@ namespace Varnholt.Scenarios;
 /// The state hash of every frame that the client's battle ran, read from the engine's report of its last frames
 /// once per game frame, to be held against another run of the same battle.
 /// </summary>
-internal sealed class ClientHashes
+internal sealed class ClientHashes(Func<nint>? battle = null) : IDisposable
 {
     private readonly SortedDictionary<int, ulong> byFrame = [];
+    private readonly Func<nint> battle = battle ?? (() => GameFrameSyn.hSceneHandle);
     private StateHash? lastReport;
+    private bool watching;
 
     public IReadOnlyDictionary<int, ulong> ByFrame => byFrame;
 
+    /// <summary>Collects after every game frame, whatever the scenario waits for, until disposed.</summary>
+    public ClientHashes Watch()
+    {
+        if (!watching)
+            GameLoop.Drawing += Collect;
+        watching = true;
+        return this;
+    }
+
+    public void Dispose()
+    {
+        if (watching)
+            GameLoop.Drawing -= Collect;
+        watching = false;
+    }
+
     public void Collect()
     {
-        if (BattleExport.FindScene(GameFrameSyn.hSceneHandle) is not { } scene)
+        if (BattleExport.FindScene(battle()) is not { } scene)
             return;
         lastReport = scene.Hash;
         if (scene.IsOver)

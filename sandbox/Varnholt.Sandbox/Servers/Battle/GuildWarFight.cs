@@ -43,8 +43,52 @@ public sealed class GuildWarFight
     /// <summary>What each side's hit points were after each frame, the attackers' first.</summary>
     public List<(long Attack, long Defence)> HitPoints { get; } = [];
 
+    /// <summary>The engine's state hash after each frame, to hold a replay of the war against.</summary>
+    public List<ulong> Hashes { get; } = [];
+
     /// <summary>Fights the war, or null when the engine makes no battle.</summary>
-    public static GuildWarFight? Fight(KV_BattleScene_Init setup, IEnumerable<KV_TROOP> troops)
+    public static GuildWarFight? Fight(KV_BattleScene_Init setup, IEnumerable<KV_TROOP> troops) =>
+        Fight(setup, [(0, [.. troops])], MostFrames);
+
+    /// <summary>
+    /// Fights a stored war again from its record, each troop block at its frame, up to the record's frame count: what
+    /// a replay of it must show. Null when the record's head does not read or the engine makes no battle.
+    /// </summary>
+    public static GuildWarFight? Rerun(byte[] record)
+    {
+        using var reader = new BinaryReader(new MemoryStream(record, writable: false));
+        var blocks = new List<(int Frame, List<KV_TROOP> Troops)>();
+        KV_BattleScene_Init setup;
+        int total;
+        try
+        {
+            if (reader.ReadInt16() != RecordVersion)
+                return null;
+            new GUILD_STATICTIC().Deserialize(reader);
+            new GUILD_STATICTIC().Deserialize(reader);
+            total = reader.ReadInt32();
+            setup = default;
+            setup.Deserialize(reader);
+            for (var frame = reader.ReadInt32(); frame <= total; frame = reader.ReadInt32())
+            {
+                var troops = new List<KV_TROOP>();
+                for (var count = reader.ReadUInt16(); count > 0; count--)
+                    troops.Add(RawRecord.Read<KV_TROOP>(reader));
+                blocks.Add((frame, troops));
+            }
+        }
+        catch (EndOfStreamException)
+        {
+            return null;
+        }
+        return Fight(setup, blocks, Math.Min(total, MostFrames));
+    }
+
+    private static GuildWarFight? Fight(
+        KV_BattleScene_Init setup,
+        IReadOnlyList<(int Frame, List<KV_TROOP> Troops)> blocks,
+        int mostFrames
+    )
     {
         var fight = new GuildWarFight(setup);
         var battle = SampleTables.LoadBattleTables() ? BattleExport.CreateBattleAside(setup) : 0;
@@ -52,20 +96,25 @@ public sealed class GuildWarFight
             return null;
         try
         {
-            foreach (var given in troops)
-            {
-                var troop = given;
-                var made = new KV_TROOP_INFO();
-                if (BattleExport.DLL_CreateTroop(battle, ref troop, ref made) != 0)
-                    fight.Troops.Add(given);
-            }
-            fight.Run(battle);
+            fight.Run(battle, blocks, mostFrames);
         }
         finally
         {
             BattleExport.DLL_DestroyBattle(battle);
         }
         return fight;
+    }
+
+    /// <summary>The troops of a block stand before the frame of its number runs, as in a replay.</summary>
+    private void Make(nint battle, List<KV_TROOP> troops)
+    {
+        foreach (var given in troops)
+        {
+            var troop = given;
+            var made = new KV_TROOP_INFO();
+            if (BattleExport.DLL_CreateTroop(battle, ref troop, ref made) != 0)
+                Troops.Add(given);
+        }
     }
 
     /// <summary>
@@ -91,12 +140,16 @@ public sealed class GuildWarFight
         return bytes.ToArray();
     }
 
-    private unsafe void Run(nint battle)
+    private unsafe void Run(nint battle, IReadOnlyList<(int Frame, List<KV_TROOP> Troops)> blocks, int mostFrames)
     {
         var buffer = new byte[1024];
         var scene = BattleExport.FindScene(battle);
-        while (Frames < MostFrames && Result == 0)
+        var block = 0;
+        while (Frames < mostFrames && Result == 0)
         {
+            // A block is applied only at its own frame; one behind it, as in a replay, never is, nor any after it.
+            if (block < blocks.Count && blocks[block].Frame == Frames)
+                Make(battle, blocks[block++].Troops);
             BattleExport.DLL_BattleProcess(battle);
             Frames++;
             fixed (byte* start = buffer)
@@ -106,6 +159,7 @@ public sealed class GuildWarFight
                     Read(buffer.AsSpan(0, filled));
             }
             HitPoints.Add((SideHp(scene, BattleScene.Attacker), SideHp(scene, 0)));
+            Hashes.Add(scene?.Hash.Current ?? 0);
         }
         CountLosses();
     }

@@ -303,6 +303,9 @@ public sealed class DungeonFeature : GameFeature
             BossState(account, fight.Boss).Fought++;
         else if (stars > 0)
             account.DungeonStars[fight.Level] = Math.Max(account.DungeonStars.GetValueOrDefault(fight.Level), stars);
+        var fallen = verdict.SoldiersFallen(PlayerSeat);
+        if (fight.Level > 0)
+            KeepLevel(battle, fight.Level, stars, verdict.Progress, fallen);
         Realm.Accounts.Touch(account);
         Realm.Accounts.SaveChanged();
         if (Server.SessionOf(account.Id) is not { } session)
@@ -312,13 +315,23 @@ public sealed class DungeonFeature : GameFeature
             fight.Level > 0 ? fight.Level
             : fight.Branch > 0 ? fight.Branch
             : fight.Boss;
-        session.Send(new DungeonResult(id, stars, verdict.SoldiersFallen(PlayerSeat)));
+        session.Send(new DungeonResult(id, stars, fallen));
+        if (fight.Level > 0)
+            Server.Feature<PlunderFeature>().SendBattles(session);
         if (paid.Length > 0)
         {
             session.SendValues(Rewards.Keys);
             session.Send(new ItemReport(account));
             session.Send(new BranchReward(paid));
         }
+    }
+
+    /// <summary>A level's battle is listed among the player's last battles, and its record stored for its replay.</summary>
+    private void KeepLevel(RoomBattle battle, int level, byte stars, byte progress, int fallen)
+    {
+        var report = new BattleReport(battle.RecordName, 0, stars, progress, 0, Realm.Now, fallen, level);
+        PlunderFeature.Keep(battle.Attacker, report);
+        Server.StoreRecord(battle);
     }
 
     /// <summary>A boss stands on the map once the player has reached the level that its condition names.</summary>

@@ -5,10 +5,13 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>A player's past battle: its record's name, its stars and what it took.</summary>
-/// <summary>One plunder as its attacker's list keeps it; a report stored before the time and the fallen were kept has 0.</summary>
+/// <summary>
+/// One battle as its attacker's list keeps it, with its record's name, its stars and what it took: a plunder, or a
+/// campaign level; a report stored before the time and the fallen were kept has 0.
+/// </summary>
 /// <param name="Time">When the battle ended, in seconds since 1970.</param>
 /// <param name="Fallen">The attacker's soldiers who fell.</param>
+/// <param name="Level">The campaign level that was fought; 0 for a plunder of <paramref name="DefenderId"/>.</param>
 public sealed record BattleReport(
     string RecordName,
     long DefenderId,
@@ -16,7 +19,8 @@ public sealed record BattleReport(
     byte Progress,
     long Loot,
     long Time = 0,
-    int Fallen = 0
+    int Fallen = 0,
+    int Level = 0
 );
 
 public sealed partial class Account
@@ -260,9 +264,7 @@ public sealed class PlunderFeature : GameFeature
             Realm.Now,
             fallen.Values.Sum()
         );
-        attacker.Battles.Add(report);
-        if (attacker.Battles.Count > KeptReports)
-            attacker.Battles.RemoveAt(0);
+        Keep(attacker, report);
         Server.StoreRecord(battle);
         Server.Feature<MailFeature>().UseRevenge(attacker, defender.Id);
         Server
@@ -285,6 +287,17 @@ public sealed class PlunderFeature : GameFeature
         Server.Feature<RankedSeasonFeature>().Tell(attacker);
         Server.Feature<RankedSeasonFeature>().Tell(defender);
     }
+
+    /// <summary>Lists a battle among the player's last ones, whose oldest goes once the list is full.</summary>
+    internal static void Keep(Account player, BattleReport report)
+    {
+        player.Battles.Add(report);
+        if (player.Battles.Count > KeptReports)
+            player.Battles.RemoveAt(0);
+    }
+
+    /// <summary>Tells the player its list of last battles.</summary>
+    internal void SendBattles(Session session) => session.Send(new BattleList(session.Account, Realm.Accounts));
 
     /// <summary>The attacker's soldiers that fell in the room's run, by kind.</summary>
     private static Dictionary<SoldierKind, int> FallenSoldiers(BattleVerdict verdict)
@@ -346,7 +359,8 @@ public sealed class PlunderFeature : GameFeature
 
     /// <summary>
     /// The player's last battles, newest first, for the scripts' list with its replay buttons: each with its record,
-    /// stars, progress and loot, when it ended, and the name of the base that it was fought on.
+    /// stars, progress and loot, when it ended, the name of the base that it was fought on, and the campaign level
+    /// (uint16, 0 for a plunder).
     /// </summary>
     private sealed class BattleList(Account owner, AccountStore accounts) : ScriptMessage(1013)
     {
@@ -365,8 +379,9 @@ public sealed class PlunderFeature : GameFeature
                 wire.Write(report.Progress);
                 wire.Write(report.Loot);
                 wire.Write(report.Time);
-                var opponent = accounts.Find(report.DefenderId)?.Name ?? "";
+                var opponent = report.Level > 0 ? "" : accounts.Find(report.DefenderId)?.Name ?? "";
                 wire.Text(ref opponent, NameSize);
+                wire.Write((ushort)report.Level);
             }
         }
     }

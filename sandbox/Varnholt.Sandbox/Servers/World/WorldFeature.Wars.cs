@@ -39,6 +39,9 @@ public sealed partial class WorldFeature
     /// <summary>The wars being told, by cell, for the scenarios.</summary>
     public IEnumerable<(int Q, int R)> WarCells => wars.Select(war => war.Cell);
 
+    /// <summary>The war being told on a cell, as the engine fought it, for the scenarios; null when none is.</summary>
+    public GuildWarFight? FightAt((int Q, int R) cell) => wars.Find(war => war.Cell == cell)?.Fight;
+
     /// <summary>Starts the war of an army of an online player that arrived on another guild's field.</summary>
     private void MaybeStartWar(WorldMarch march)
     {

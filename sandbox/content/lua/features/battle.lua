@@ -36,6 +36,10 @@ end
 -- What one battle has gathered so far; a new battle starts it afresh.
 local battle = { energy = 0, energyMax = 1 }
 
+--- Where a replay was started, so that the player comes back there once it is over: the screen that asks for a
+--- replay names itself in `from` (a function that opens it again); a replay that runs takes it as its `back`.
+Replays = {}
+
 function Hud:OnOpen()
     self:OnClick("Auto", function() self:SwitchAuto() end)
     -- A replay is watched, not fought: it keeps only the clock and the way out.
@@ -201,6 +205,9 @@ end
 
 local function open(layout)
     battle = { energy = 0, energyMax = energyLimit(), camp = battle.camp, layout = layout }
+    if layout == LAYOUT.replay then
+        Replays.back, Replays.from = Replays.from, nil
+    end
     Hud:Show()
     BattlePanel.InitJoyStick()
     -- The formation arena shares the arena's layout, but nothing there tells the mini-map where the units are.

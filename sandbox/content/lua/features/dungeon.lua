@@ -258,6 +258,18 @@ local RESULT = 1822
 local Result = Panels.Define("DungeonResultPanel")
 Panels.Place("DungeonResultPanel", "Dungeon", UIPanelLayers.Function)
 
+--- What other screens show of the campaign: a level's name, and a level's result at the end of its replay, which
+--- knows the stars and not what the fight cost.
+Campaign = {}
+
+function Campaign.LevelName(level)
+    return 860000 + level
+end
+
+function Campaign.ShowResult(result)
+    Result:Show(result)
+end
+
 Messages.On(RESULT, function()
     local result = { id = MsgBuffer.ParseUShort(), stars = MsgBuffer.ParseByte(), fallen = MsgBuffer.ParseInt() }
     CBattleUIPanel:Close()
@@ -265,14 +277,17 @@ Messages.On(RESULT, function()
 end)
 
 function Result:OnOpen(result)
-    self:SetText("Title", Text(fightTitle or 860000 + result.id))
+    self:SetText("Title", Text(fightTitle or Campaign.LevelName(result.id)))
     fightTitle = nil
     for star = 1, 3 do
         self:Find("Star" .. star).SceneObject:GetComponent(Sprite).Image = star <= result.stars and "star" or "star_empty"
     end
     self:SetText("Outcome", Text(result.stars > 0 and 860013 or 860014))
     -- What the fight cost the player.
-    self:SetText("Fallen", result.fallen > 0 and Text(860020, result.fallen) or Text(860021))
+    self:SetActive("Fallen", result.fallen ~= nil)
+    if result.fallen then
+        self:SetText("Fallen", result.fallen > 0 and Text(860020, result.fallen) or Text(860021))
+    end
     self:SetText("Label", Text(860015), self:Find("Map"))
     self:OnClick("Map", function() self:OnClickClose() end)
 end

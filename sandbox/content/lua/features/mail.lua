@@ -7,7 +7,7 @@ local Layer = UIPanelLayers
 Panels.Place("UIMailBoxPanel", "Mail", Layer.Function)
 Panels.Place("TipOnlineDefensive", "Tips", Layer.FunctionPopup)
 
-local EMAIL, SYSTEM_TAB, REVENGE = E_MainPanelHintType.Email, 2, 8
+local EMAIL, SYSTEM_TAB, PILLAGE_TAB, REVENGE = E_MainPanelHintType.Email, 2, 3, 8
 local TEXT = { caption = 831009, chat = 831090 }
 
 local MailLogic = Shared("g_maillogic")
@@ -33,8 +33,10 @@ function MailLogic:ReSetOpenChatPanelForMail() end
 
 function MailLogic:WriteFile() end
 
+--- A plunder report's replay comes right after this; once it is over, the player is back on the plunder reports.
 function MailLogic:SetMailPillageRePlayData(record)
     self.replayed = record
+    Replays.from = function() MailBoxLogic.Instance:ShowMailBox(PILLAGE_TAB) end
 end
 
 --- The mailbox's chat tab holds no conversation of its own in the sample: it says where chat happens.

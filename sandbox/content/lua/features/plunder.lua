@@ -3,6 +3,7 @@
 require("features.main_screen")
 require("features.battle")
 require("features.barracks")
+require("features.dungeon")
 
 Plunder = {}
 
@@ -14,6 +15,8 @@ local TEXT = {
     fallen = 840113, noneFallen = 840114, against = 840115, unknown = 840116,
 }
 local PADDED_DATE = 3
+-- The engine's result when the side that came to fight won.
+local ATTACKER_WON = 3
 
 local Records = Panels.Define("BattleRecordPanel")
 Panels.Place("BattleRecordPanel", "Battle", UIPanelLayers.Function)
@@ -69,8 +72,9 @@ local function reportNamed(name)
     return nil
 end
 
---- A replay ends where its battle ended, with its result, and its button goes home where the replay began. A
---- replay that could not be played, or of a battle without such a result, goes home at once.
+--- A replay ends where its battle ended, with the result panel of its kind: a campaign level's as the campaign
+--- shows it, a plunder's with the loot that the list names. Its button goes home where the replay began. A replay
+--- that could not be played, or of a battle without such a result, goes home at once.
 function newLogic:GoBattleRecorderFinish(stars, progress, result, name)
     if not stars then
         LuaHelp.ChangeGameState(EGameState.HOMELAND)
@@ -79,6 +83,11 @@ function newLogic:GoBattleRecorderFinish(stars, progress, result, name)
     local report = reportNamed(name)
     CBattleUIPanel:Close()
     CMBUIPanel:Close()
+    if report and report.level > 0 then
+        -- A level that was lost earned no stars, whatever share of the field had fallen.
+        Campaign.ShowResult({ id = report.level, stars = result == ATTACKER_WON and stars or 0 })
+        return
+    end
     Result:Show({ stars = stars, progress = progress, loot = report and report.loot })
 end
 
@@ -141,6 +150,7 @@ Messages.On(BATTLE_LIST, function()
             loot = MsgBuffer.ParseInt64(),
             time = MsgBuffer.ParseInt64(),
             opponent = Messages.ReadText(NAME_SIZE),
+            level = MsgBuffer.ParseUShort(),
             attacker = userId,
         }
     end
@@ -167,15 +177,30 @@ function Records:ShowReports()
             showStars(self, report.stars, row)
             self:SetText("Loot", Text(TEXT.loot, report.loot), row)
             local opponent = report.opponent ~= "" and report.opponent or Text(TEXT.unknown)
+            if report.level > 0 then
+                opponent = Text(Campaign.LevelName(report.level))
+            end
             self:SetText("Opponent", Text(TEXT.against, opponent), row)
             local date = report.time > 0 and LuaHelp.TimeStampConvertDateTime(report.time, "-", PADDED_DATE) or ""
             self:SetText("Date", date, row)
             self:SetText("Label", Text(TEXT.replay), self:Find("Replay", row))
             self:OnClick("Replay", function()
                 self:Close()
+                Replays.from = function() Records:Show() end
                 NodeManagerForLua.PlayBattleRecord(report.name, report.attacker, 0)
             end, row)
         end
+    end
+end
+
+--- Home again after a replay, the player is back on the screen that started it.
+local openMain = CMainPanel.OnOpen
+function CMainPanel:OnOpen(...)
+    openMain(self, ...)
+    local back = Replays.back
+    Replays.back = nil
+    if back then
+        back()
     end
 end
 

@@ -93,12 +93,12 @@ public partial class GameRecorder
         BattleOutcome? outcome = left ? null : BattleDelegate.Instance.SceneOutcome(replayScene);
         FinishReplay();
         if (!left)
-            GoHome(BattleKinds.Of(record.Scene) == BattleKind.Plunder ? outcome : null);
+            GoHome(BattleKinds.Of(record.Scene) is BattleKind.Plunder or BattleKind.Dungeon ? outcome : null);
     }
 
     /// <summary>
-    /// Ends the replay where its battle ended: the script shows a plunder's result, by the game over or by the
-    /// score where the record stops, on the way home; without an outcome it goes home at once.
+    /// Ends the replay where its battle ended: the script shows a plunder's or a campaign level's result, by the game
+    /// over or by the score where the record stops, on the way home; without an outcome it goes home at once.
     /// </summary>
     private void GoHome(BattleOutcome? played)
     {
