@@ -87,11 +87,10 @@ internal static class BattleLooksScenario
         await LeaveStopsTheReplayAtOnce(game);
     }
 
-    /// <summary>Leave in a replay stops it at once, and the way goes home, where the list of battles is.</summary>
+    /// <summary>Leave in a replay stops it at once, and the way goes home, back to the list of battles.</summary>
     private static async Task LeaveStopsTheReplayAtOnce(Game game)
     {
-        await game.UntilShown("MainPanel/Battles");
-        await game.Tap("MainPanel/Battles");
+        // The replay's result led back to the list that started it.
         await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
         await game.Tap("BattleRecordPanel/Window/Report1/Replay");
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
@@ -107,6 +106,8 @@ internal static class BattleLooksScenario
         await game.Shot("replay-left");
         Assert.Equal(stopped, GameRecorder.Instance.PlayedFrames);
         await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
+        await game.Tap("BattleRecordPanel/Window/Close");
         await game.UntilShown("MainPanel/Battles");
     }
 

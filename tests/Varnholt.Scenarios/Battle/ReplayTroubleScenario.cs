@@ -82,7 +82,8 @@ internal static class ReplayTroubleScenario
         Assert.Equal(EGameState.HOMELAND, game.State);
         Assert.True(Clock.RealTime - started < 10, "The forged record held the game.");
 
-        // A record that claims nine minutes of a three-minute plunder plays, and Leave takes the player home.
+        // A record that claims nine minutes of a three-minute plunder plays, and Leave takes the player home, to the
+        // list that started it.
         var long_ = BattleRecordFile.Read(good);
         long_.TotalFrames = 9000;
         File.WriteAllBytes(file, long_.ToBytes());
@@ -91,9 +92,10 @@ internal static class ReplayTroubleScenario
         await game.Until(() => GameRecorder.Instance is { PlayedFrames: > 20 });
         await game.Tap("BattleUIPanel/Leave");
         await game.Until(() => game.State == EGameState.HOMELAND);
-        await game.UntilShown("MainPanel/Attack");
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
         Assert.False(GameRecorder.Instance!.isPlayVideo);
         Assert.Equal(0, GameFrameSyn.hSceneHandle);
+        await game.Tap("BattleRecordPanel/Window/Close");
 
         // Played to its end, it stops where its battle ended, long before the frames that it claims.
         await Replay(game);

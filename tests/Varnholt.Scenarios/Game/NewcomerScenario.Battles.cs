@@ -85,6 +85,9 @@ internal static partial class NewcomerScenario
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
+        // Home again, the player is back on the list that the replay was started from.
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
+        await game.Tap("BattleRecordPanel/Window/Close");
     }
 
     /// <summary>The campaign opens on its first level, whose battle is won with a hero and a stream of soldiers.</summary>

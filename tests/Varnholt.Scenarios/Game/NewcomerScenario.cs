@@ -69,7 +69,8 @@ internal static partial class NewcomerScenario
             )
                 Assert.Contains(account.Buildings, building => building.usBuildingBaseId == (ushort)kind);
             Assert.Contains(account.Mails, mail => mail.Has(StoredMail.Collected));
-            Assert.Single(account.Battles);
+            // The plunder and the first campaign level are listed with their records.
+            Assert.Equal([0, FirstLevel], account.Battles.Select(battle => battle.Level));
             Assert.True(account.DungeonStars.GetValueOrDefault(FirstLevel) > 0);
             Assert.Equal(1, account.Arena.Count);
             // The welcome mails hold a sample report of a war; the march's is the second.
