@@ -56,6 +56,12 @@ public sealed partial class BattleScene
                 if (input.idUser is >= 1 and < 32)
                     emptyTrays |= 1u << input.idUser;
                 break;
+            case E_KV_Frame_Input.E_KV_Input_GuideEnd:
+                EndGuide(input.dataType);
+                break;
+            case E_KV_Frame_Input.E_KV_Input_SceneAnimationEnd:
+                EndSceneAnimation(input.dataType);
+                break;
             case E_KV_Frame_Input.E_KV_Input_CallLua_ByEventId:
                 Script?.OnInputEvent(input.idUser, input.dataType, input.dataReserve);
                 break;

@@ -31,4 +31,13 @@ public enum E_KV_Frame_Input
 
     /// <summary>The seat has deployed all that it brought; once nothing of its side stands, its side is beaten.</summary>
     E_KV_Input_TrayEmpty = 27,
+
+    /// <summary>
+    /// A guide that holds the frames has ended on the client (<c>dataType</c> its id). It travels as an input, so that
+    /// the live battle, its replay and the room's rerun go on at the same frame.
+    /// </summary>
+    E_KV_Input_GuideEnd = 28,
+
+    /// <summary>A scene animation that holds the frames has ended on the client (<c>dataType</c> its id).</summary>
+    E_KV_Input_SceneAnimationEnd = 29,
 }

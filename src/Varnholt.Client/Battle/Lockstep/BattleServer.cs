@@ -74,6 +74,8 @@ public class BattleServer : Component
                 when frameSyn?.IsHasUserHeroData(input.idUser, input.dataType) != true:
                 return;
             case E_KV_Frame_Input.E_KV_Input_SwitchManualMode:
+            case E_KV_Frame_Input.E_KV_Input_GuideEnd:
+            case E_KV_Frame_Input.E_KV_Input_SceneAnimationEnd:
                 vListNextInputs.Add(input);
                 return;
         }

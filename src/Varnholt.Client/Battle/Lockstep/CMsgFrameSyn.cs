@@ -175,6 +175,10 @@ public static partial class CMsgFrameSyn
     public static bool CreateTrayEmpty(byte idUser) =>
         CreateInput(idUser, E_KV_Frame_Input.E_KV_Input_TrayEmpty, 0, 0, 0, 0, 0);
 
+    /// <summary>The end of a guide or scene animation that the battle waits for.</summary>
+    public static bool CreateHoldEnd(byte idUser, E_KV_Frame_Input command, ushort id) =>
+        CreateInput(idUser, command, id, 0, 0, 0, 0);
+
     /// <summary>The one single-input message that counts no input.</summary>
     public static bool CreateCallLuaInput(byte idUser, ushort idEvent) =>
         CreateInput(idUser, E_KV_Frame_Input.E_KV_Input_CallLua_ByEventId, idEvent, 0, 0, 0, 0, count: 0);

@@ -44,5 +44,41 @@ public partial class Battle
         msg.CMsg.SendMsg(true);
     }
 
+    /// <summary>A guide that the battle holds its frames for has ended here; the battle goes on at the next frame.</summary>
+    public static void RequestGuideEnd(int id) => SendHoldEnd(E_KV_Frame_Input.E_KV_Input_GuideEnd, id);
+
+    /// <summary>A scene animation that the battle holds its frames for has ended here.</summary>
+    public static void RequestSceneAnimationEnd(int id) =>
+        SendHoldEnd(E_KV_Frame_Input.E_KV_Input_SceneAnimationEnd, id);
+
+    /// <summary>
+    /// The end of a hold travels as a frame input, so that the room's record holds it and the replay and the rerun go
+    /// on at the frame that the live battle did. Outside a running battle there is nothing to tell, and a replay sends
+    /// none: its record holds the ends. A single room takes it straight into its next frame, since a message sent
+    /// while the guide freezes the game would be lost, and that frame waits until the freeze ends.
+    /// </summary>
+    private static void SendHoldEnd(E_KV_Frame_Input command, int id)
+    {
+        if (
+            GameFrameSyn.Instance is not { isStart: true }
+            || GameInstance.getInstance().GetState() == EGameState.BATTLE_REPLAY
+            || id is <= 0 or > ushort.MaxValue
+        )
+            return;
+        var input = new FRAME_INPUT
+        {
+            idUser = Seat,
+            cmdInput = (byte)command,
+            dataType = (ushort)id,
+        };
+        if (BattleServer.Instance is { isSingleRoom: true, isStart: true } authority)
+        {
+            authority.AppendInput(input);
+            return;
+        }
+        msg.CMsgFrameSyn.CreateHoldEnd(input.idUser, command, input.dataType);
+        msg.CMsg.SendMsg(true);
+    }
+
     private static byte Seat => GameFrameSyn.Instance?.idSeq ?? 0;
 }

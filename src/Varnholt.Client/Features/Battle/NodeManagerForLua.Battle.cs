@@ -122,11 +122,11 @@ public static partial class NodeManagerForLua
                 agent.DoStandAction(ActionIds.Victory, true);
     }
 
-    /// <summary>Tells the battle engine that a scene animation has ended.</summary>
+    /// <summary>Tells the battle that a guide of its own has ended, as an input of its next frame.</summary>
     public static void PlaySceneAni(int eventID)
     {
         if (Game.GetCurModule() is Battle)
-            BattleDelegate.Instance.OnPlayGuideEnd(GameFrameSyn.hSceneHandle, eventID);
+            Battle.RequestGuideEnd(eventID);
     }
 
     public static void RequestArenaBuyTickey() => ArenaHandle.RequestArenaBuyTickey();

@@ -243,7 +243,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     /// <summary>Tells the battle engine that a guide has ended; the last one to end gives the player control back.</summary>
     private void Finish(int guideId)
     {
-        BattleDelegate.Instance.OnPlaySceneAniEnd(GameFrameSyn.hSceneHandle, guideId);
+        Battle.RequestSceneAnimationEnd(guideId);
         if (m_triggerGuideList.Count > 0)
             return;
         Timers.RemoveListener(m_updateDelayTime);
