@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using BattleEngine;
 using Varnholt.BattleSim;
+using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
@@ -10,14 +12,26 @@ namespace Varnholt.Scenarios;
 /// Seeded battles of several kinds, run frame by frame by the client's engine facade here and by the sandbox's rerun
 /// of the battle room in a process of its own, with the same set-up, objects and inputs: their hashes must agree on
 /// every frame. An input changed at one frame must part them from exactly that frame on, and the difference must
-/// be named down to unit and field.
+/// be named down to unit and field. The tutorial is played here from its own set-up, its guides and scene
+/// animations ended as the client ends them, and its record is run again by the room's process; the guild battle
+/// is fought by the sandbox's guild war, and its record played here as the client plays it.
 /// </summary>
-internal static class BattleTwinsScenario
+internal static partial class BattleTwinsScenario
 {
     private const string Name = "battle-engine-twins";
     private const int Frames = 3000;
     private const int ChangedFrame = 1000;
     private const int Seed = 31;
+    private const string TutorialRecord = "tutorial.record";
+    private const string TutorialRunFile = "tutorial.txt";
+    private const string GuildRecord = "guild.record";
+    private const string GuildRunFile = "guild.txt";
+
+    /// <summary>The frames that a guide or scene animation takes to play on the client while the battle waits.</summary>
+    private const int ShownFrames = 40;
+
+    /// <summary>The frames after the last hold at which the player drags the tutorial's knight onto the field.</summary>
+    private const int KnightAfter = 30;
 
     /// <summary>The heroes fight in a corner of the ground, far from a royale's centre whose reaching would end it.</summary>
     private const int Low = 9000;
@@ -29,11 +43,13 @@ internal static class BattleTwinsScenario
         var guestFolder = Directory.CreateDirectory(Path.Join(game.DataFolder, "guest")).FullName;
         var settings = Path.Join(game.DataFolder, "host-settings.json");
         File.WriteAllText(settings, game.Settings.ToJsonString());
-        var guest = Guests.Start(Name, guestFolder, settings);
 
         await game.LaunchToLogin();
         BattleDelegate.Instance.LoadBattleEngine();
         Assert.True(BattleExport.ConfigFolder != null, "The client's engine has no tables.");
+        var tutorial = PlayTutorial();
+        File.WriteAllBytes(Path.Join(guestFolder, TutorialRecord), tutorial.Record.ToBytes());
+        var guest = Guests.Start(Name, guestFolder, settings);
         var ours = new Dictionary<string, (List<ulong> Hashes, List<string> Reports)>();
         foreach (var plan in Plans())
             ours[plan.Name] = RunInClient(plan);
@@ -44,7 +60,7 @@ internal static class BattleTwinsScenario
         {
             var (hashes, reports) = ours[plan.Name];
             var theirs = File.ReadAllLines(Path.Join(guestFolder, plan.Name + ".txt"));
-            var roomHashes = theirs[0].Split(',').Select(n => ulong.Parse(n, CultureInfo.InvariantCulture)).ToList();
+            var roomHashes = Hashes(theirs[0]);
             var parted = FirstParting(hashes, roomHashes);
             if (plan.Name != "royale-changed")
             {
@@ -61,6 +77,11 @@ internal static class BattleTwinsScenario
                 .Compare(FrameReport.Parse(theirs[ChangedFrame]));
             Assert.True(difference is { Frame: ChangedFrame, ObjectId: > 0 }, $"The difference is {difference}.");
         }
+        AssertTutorialRanAgain(tutorial, File.ReadAllLines(Path.Join(guestFolder, TutorialRunFile)));
+        AssertGuildBattleReplayed(
+            File.ReadAllBytes(Path.Join(guestFolder, GuildRecord)),
+            File.ReadAllLines(Path.Join(guestFolder, GuildRunFile))
+        );
         await game.Frames();
     }
 
@@ -83,13 +104,18 @@ internal static class BattleTwinsScenario
                 if (plan.KeepsReports)
                     reports.Add(rerun.Report!.Report()[^1].ToString());
             }
-            File.WriteAllLines(
-                Path.Join(game.DataFolder, plan.Name + ".txt"),
-                [string.Join(',', hashes.Select(hash => hash.ToString(CultureInfo.InvariantCulture))), .. reports]
-            );
+            File.WriteAllLines(Path.Join(game.DataFolder, plan.Name + ".txt"), [Line(hashes), .. reports]);
         }
+        RunTutorialAgain(game.DataFolder);
+        FightGuildBattle(game.DataFolder);
         return Task.CompletedTask;
     }
+
+    private static string Line(IEnumerable<ulong> hashes) =>
+        string.Join(',', hashes.Select(hash => hash.ToString(CultureInfo.InvariantCulture)));
+
+    private static List<ulong> Hashes(string line) =>
+        [.. line.Split(',').Select(n => ulong.Parse(n, CultureInfo.InvariantCulture))];
 
     /// <summary>Runs a plan through the client's facade; gives the hash and the report line of every frame.</summary>
     private static (List<ulong> Hashes, List<string> Reports) RunInClient(Plan plan)

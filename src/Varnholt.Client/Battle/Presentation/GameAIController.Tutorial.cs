@@ -78,7 +78,8 @@ public partial class GameAIController
         RegisterTutorialUnits(lockStep, GetNewbieData());
     }
 
-    private static KV_BattleScene_Init TutorialScene(byte luaLv)
+    /// <summary>The tutorial battle's set-up, from the game's constants, for the guide's script level.</summary>
+    public static KV_BattleScene_Init TutorialScene(byte luaLv)
     {
         var script = Constant("NewbieDungeonLua");
         if (System.Text.Encoding.UTF8.GetByteCount(script) > ScriptNameBytes)
