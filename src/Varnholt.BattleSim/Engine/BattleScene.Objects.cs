@@ -28,6 +28,8 @@ public sealed partial class BattleScene
         objects.EnsureCapacity(objects.Count + spares.Count + count);
         spares.EnsureCapacity(spares.Count + count);
         MakeRoomForQueries(objects.Count + spares.Count + count);
+        Changes.Reserve(objects.Count + spares.Count + count);
+        Hash.Reserve(objects.Count + spares.Count + count, Changes.Capacity);
         for (var i = 0; i < count; i++)
         {
             var spare = new BattleObject();

@@ -45,6 +45,14 @@ internal sealed class HashChanges
 
     private const int RoomPerObject = 4;
 
+    /// <summary>Makes the room that <see cref="Join"/> makes for that many objects, ahead of their joining.</summary>
+    public void Reserve(int objects)
+    {
+        touched.EnsureCapacity(objects);
+        if (open.Length < objects * RoomPerObject)
+            Grow(objects * RoomPerObject * 2);
+    }
+
     public void Add(ushort id, int field, int value, ulong change)
     {
         Digest += change;

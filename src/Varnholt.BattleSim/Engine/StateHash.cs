@@ -62,9 +62,7 @@ public sealed class StateHash
 
         fields.Frame = scene.Frame;
         fields.Changes = 0;
-        // Each kept frame has room for as many changes as the scene's log: a frame grows only as the scene does.
-        if (fields.Entries.Length < changes.Capacity)
-            fields.Entries = new long[changes.Capacity];
+        fields.Reserve(changes.Capacity);
         var objects = scene.Objects;
         if (changes.Closings == closingRead + 1)
             fields.Append(changes.Closed);
@@ -81,6 +79,18 @@ public sealed class StateHash
         lanes.Add(objects.Count);
         lanes.Add((long)changes.Digest);
         fields.Hash = Current = lanes.Result;
+    }
+
+    /// <summary>
+    /// Makes room in the report for that many objects and for a log of that many changes, so that the objects'
+    /// arrival grows none of its rows.
+    /// </summary>
+    internal void Reserve(int objects, int changes)
+    {
+        if (baseRows.Length < objects * Width)
+            Array.Resize(ref baseRows, objects * Width);
+        foreach (ref var fields in ring.AsSpan())
+            (fields ??= new FrameFields()).Reserve(changes);
     }
 
     /// <summary>Takes the changes of a frame that leaves the report into the fields before the oldest frame.</summary>
@@ -208,11 +218,26 @@ public sealed class StateHash
         public long[] Entries = [];
         public int Changes;
 
+        /// <summary>
+        /// Room for as many changes as the scene's log holds, and for the objects that a deployment brings: a frame
+        /// grows only as the scene does.
+        /// </summary>
+        public void Reserve(int changes)
+        {
+            if (Entries.Length < changes)
+                Entries = new long[changes];
+            if (Rows.Length < FewNew * Width)
+                Rows = new int[FewNew * Width];
+        }
+
         public void Append(ReadOnlySpan<long> entries)
         {
             entries.CopyTo(Entries.AsSpan(Changes));
             Changes += entries.Length;
         }
+
+        /// <summary>Objects that a deployment brings in one frame, whose rows every kept frame has room for.</summary>
+        private const int FewNew = 8;
 
         /// <summary>The objects from <see cref="FirstNew"/> on, whole, as the frame left them.</summary>
         public int[] Rows = [];
@@ -221,8 +246,10 @@ public sealed class StateHash
         public void Whole(IReadOnlyList<BattleObject> objects, int from)
         {
             FirstNew = from;
-            if (Rows.Length < (objects.Count - from) * Width)
-                Rows = new int[(objects.Count - from) * Width];
+            var needed = (objects.Count - from) * Width;
+            // Rows grow in steps, so that each frame with one new object more than any before it makes no new rows.
+            if (Rows.Length < needed)
+                Rows = new int[Math.Max(needed, Rows.Length * 2)];
             for (var i = from; i < objects.Count; i++)
                 objects[i].WriteHashed(Rows.AsSpan((i - from) * Width, Width));
         }

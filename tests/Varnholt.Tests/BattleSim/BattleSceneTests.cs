@@ -38,6 +38,37 @@ public sealed class BattleSceneTests : BattleTest
     }
 
     [Fact]
+    public void AStreamOfDeploymentsIntoAReadiedSceneMakesNothing()
+    {
+        // A held press: one soldier a frame joins a fight that is under way, as the client readied the seat's units.
+        const int Streamed = 150;
+        var scene = NewScene(type: 1, key: 42, seconds: 600);
+        BattleExport.DLL_ReserveObjects(scene, 24 + Streamed);
+        for (var i = 0; i < 12; i++)
+        {
+            Make(scene, E_GameObjectType_Soldier, (ushort)(1 + i % 4), 1, 2000 + i * 30, 2600);
+            Make(scene, E_GameObjectType_Soldier, (ushort)(1 + i % 4), 0, 7000 + i * 30, 3000);
+        }
+        BattleExport.DLL_BattleStart(scene);
+        for (var frame = 0; frame < WarmFrames; frame++)
+        {
+            Make(scene, E_GameObjectType_Soldier, 1, 1, 1500, 2600 + frame * 10);
+            BattleExport.DLL_BattleProcess(scene);
+            Discard(scene);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < Streamed - WarmFrames; frame++)
+        {
+            Make(scene, E_GameObjectType_Soldier, (ushort)(1 + frame % 4), 1, 1500, 2600 + frame * 10);
+            BattleExport.DLL_BattleProcess(scene);
+            Discard(scene);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(24 + Streamed, BattleExport.FindScene(scene)!.Objects.Count);
+    }
+
+    [Fact]
     public void SoldiersWalkToTheBaseAndDestroyItForThreeStars()
     {
         var scene = NewScene();
