@@ -14,7 +14,8 @@ namespace Varnholt.Scenarios;
 /// every frame. An input changed at one frame must part them from exactly that frame on, and the difference must
 /// be named down to unit and field. The tutorial is played here from its own set-up, its guides and scene
 /// animations ended as the client ends them, and its record is run again by the room's process; the guild battle
-/// is fought by the sandbox's guild war, and its record played here as the client plays it.
+/// is fought by the sandbox's guild war, and its record played here as the client plays it; a formation-arena match
+/// set up by the sandbox's arena is followed by the room's own run there and placed and run here by the client.
 /// </summary>
 internal static partial class BattleTwinsScenario
 {
@@ -82,6 +83,7 @@ internal static partial class BattleTwinsScenario
             File.ReadAllBytes(Path.Join(guestFolder, GuildRecord)),
             File.ReadAllLines(Path.Join(guestFolder, GuildRunFile))
         );
+        await AssertArenaAgrees(game, guestFolder);
         await game.Frames();
     }
 
@@ -108,6 +110,7 @@ internal static partial class BattleTwinsScenario
         }
         RunTutorialAgain(game.DataFolder);
         FightGuildBattle(game.DataFolder);
+        RunArenaInRoom(game.DataFolder);
         return Task.CompletedTask;
     }
 
