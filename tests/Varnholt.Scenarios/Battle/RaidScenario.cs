@@ -163,7 +163,7 @@ internal static class RaidScenario
             .Objects.First(item => item is { IsBuilding: true, BaseId: TownHallKind });
 
     /// <summary>The share of the energy bar that is full.</summary>
-    private static float Energy(Game game) => game.Find("BattleUIPanel/Magic").GetComponent<ProgressBar>()!.Value;
+    internal static float Energy(Game game) => game.Find("BattleUIPanel/Magic").GetComponent<ProgressBar>()!.Value;
 
     private static bool IsDeployAreaShown =>
         SceneObject.Find("PolygonArea")?.GetComponent<MeshRenderer>() is { Enabled: true };

@@ -13,6 +13,7 @@ namespace Varnholt.Scenarios;
 internal static partial class NewcomerScenario
 {
     private const string Barracks = "UIBarracksPanel";
+    private const string Cards = "BattleUIPanel/Cards";
     private const string Attack = "BigWorldMainPanel/CellInfoWdt/Field/HoldWdt/AttackBtn";
     private const string Dispatch = DispatchArmyPanel.PanelName;
     private const string ArenaMatch = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
@@ -49,41 +50,45 @@ internal static partial class NewcomerScenario
         await game.UntilHidden(Barracks);
     }
 
-    /// <summary>The trained soldiers are dropped on the neighbour's base; the room keeps the battle, and its record replays.</summary>
-    private static async Task PlunderTheNeighbourAndWatchTheReplay(Game game)
+    /// <summary>
+    /// The neighbour is raided with what the bar holds: the hero at home, the soldiers trained in the new barracks
+    /// and the meteor carried from the magic house, dragged onto the town hall once the energy is full. The room keeps
+    /// the battle, and its record replays from the list of battles to the same result.
+    /// </summary>
+    private static async Task RaidTheNeighbourWithTheHeroAndTheSpell(Game game)
     {
         await game.Tap("MainPanel/Attack");
         await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
         await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
         await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
-        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await game.UntilShown($"{Cards}/Card1");
         await game.Until(() => !GameInstance.getInstance().isLoading());
-        // The attacker's ground is the strip along the near edge of the map; the heroes and the trained soldiers
-        // all go in there.
+        // The bar leads with the hero that the hero site gave, and ends with the carried meteor.
+        Assert.StartsWith("hero_", game.Find($"{Cards}/Card1/Icon").GetComponent<Sprite>()!.Image);
+        await game.UntilShown($"{Cards}/Spell1");
+        // The attacker's ground is the strip along the near edge of the map. The hero goes in first, and what he
+        // destroys fills the energy that the meteor needs; then it falls on the town hall, and the trained soldiers
+        // follow.
+        await game.Tap($"{Cards}/Card1");
+        await game.Click(Field(24, 6));
+        await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
+        await game.Until(() => RaidScenario.Energy(game) == 1, seconds: 120);
+        await RaidScenario.CastTheSpell(game);
         await RaidScenario.EmptyTheTray(game, Field(24, 6));
         await game.Shot("plunder");
         await game.Until(() => Battles(game) == 1, seconds: 240);
         await game.UntilShown("PlunderResultPanel/Window/Home");
         await game.Shot("plunder-result");
+        BattleReport report;
         lock (game.Server.Realm.Gate)
-            Assert.True(Me(game).Battles[0].Progress > 0, "The soldiers destroyed nothing of the neighbour's base.");
+            report = Me(game).Battles[0];
+        Assert.True(report.Progress > 0, "The raid destroyed nothing of the neighbour's base.");
+        Assert.True(game.ShowsText($"{report.Loot} gold taken"));
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND);
-        await game.UntilShown("MainPanel/Battles");
-
-        await game.Tap("MainPanel/Battles");
-        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
-        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
-        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
-        await game.Until(() =>
-            GameRecorder.Instance is { isPlayVideo: true } && !GameInstance.getInstance().isLoading()
-        );
-        await game.Seconds(1);
-        await game.Shot("replay");
-        // The replay ends on the battle's result, whose button goes home.
-        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
-        await game.Tap("PlunderResultPanel/Window/Home");
-        await game.Until(() => game.State == EGameState.HOMELAND);
+        // The room's own run of the raid, which paid it, agreed with what the player saw.
+        Assert.Equal(0, game.TimesLogged("ran again to"));
+        await RaidScenario.ReplayTheLastRaid(game, report);
         await game.UntilLoggedIn();
         // Home again, the player is back on the list that the replay was started from.
         await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");

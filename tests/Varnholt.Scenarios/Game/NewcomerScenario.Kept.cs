@@ -47,6 +47,9 @@ internal static partial class NewcomerScenario
                     .Order(),
                 .. me.Heroes.Select(hero => $"hero {hero.Id} {hero.Level} {hero.SoldierId} {hero.SoldierNum}").Order(),
                 .. me.Mails.Select(mail => $"mail {mail.Id} {mail.Type} {mail.Status}").Order(),
+                .. me.Battles.Select(b =>
+                    $"battle {b.RecordName} {b.DefenderId} {b.Stars} {b.Progress} {b.Loot} {b.Time} {b.Fallen}"
+                ),
                 $"arena {me.Arena.Count} {me.Arena.Wins} {me.Arena.Losses}",
                 $"carried spell {me.Magic.Carried}",
             ];
@@ -89,5 +92,22 @@ internal static partial class NewcomerScenario
         await game.Until(() => MailBoxLogic.Instance.m_AllMailArray.Sum(list => list.Count) > 0);
         game.AssertMailboxMatchesServer(Newcomer);
         Assert.Equal(left[^1], await OwnRankingRow(game));
+    }
+
+    /// <summary>The list of battles still holds the raid with its loot, and its replay still ends with its result.</summary>
+    private static async Task TheRaidIsStillReported(Game game)
+    {
+        BattleReport report;
+        lock (game.Server.Realm.Gate)
+            report = Me(game).Battles.Single();
+        await game.Tap("MainPanel/Battles");
+        await game.UntilShown("BattleRecordPanel/Window/Report1/Loot");
+        Assert.Equal($"{report.Loot} gold taken", game.Text("BattleRecordPanel/Window/Report1/Loot"));
+        Assert.False(game.IsShown("BattleRecordPanel/Window/Report2"));
+        await game.Shot("battles-after-restart");
+        await game.Press(Key.Escape);
+        await game.UntilHidden("BattleRecordPanel/Window");
+        await RaidScenario.ReplayTheLastRaid(game, report);
+        await game.UntilLoggedIn();
     }
 }

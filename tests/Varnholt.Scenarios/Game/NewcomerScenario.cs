@@ -8,10 +8,11 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// A new account's first day, played through the screen: the tutorial battle and the base's guide, a barracks, a hero
-/// site and a military hall bought in the shop, soldiers trained, the welcome mail read and collected, a plunder of
-/// the neighbour and its replay, the campaign's first level won, an arena match, a skill cast in the lanes, a march on
-/// the world map into a guild war, zoomed out and back in, a pack bought through the stand-in store, a task claimed and
-/// the rankings looked at; after a restart of client and sandbox all is as it was left.
+/// site, a military hall and a magic house bought in the shop, the meteor carried, soldiers trained, the welcome mail
+/// read and collected, a raid on the neighbour with the hero and the meteor and its replay, the campaign's first level
+/// won, an arena match, a skill cast in the lanes, a march on the world map into a guild war, zoomed out and back in, a
+/// pack bought through the stand-in store, a task claimed and the rankings looked at; after a restart of client and
+/// sandbox all is as it was left, the raid's report and replay among it.
 /// </summary>
 internal static partial class NewcomerScenario
 {
@@ -40,7 +41,7 @@ internal static partial class NewcomerScenario
         await CarryTheMeteor(game);
         await TrainSoldiers(game);
         await ReadAndCollectTheWelcome(game);
-        await PlunderTheNeighbourAndWatchTheReplay(game);
+        await RaidTheNeighbourWithTheHeroAndTheSpell(game);
         await WinTheFirstDungeonLevel(game);
         await PlayAnArenaMatch(game);
         await CastASkillInTheLanes(game);
@@ -92,6 +93,7 @@ internal static partial class NewcomerScenario
         await game.UntilHidden(Barracks);
 
         await TheArmiesAbroadAreWhereTheyWereLeft(game);
+        await TheRaidIsStillReported(game);
     }
 
     private static string ArmiesLeft(Game game) => Path.Join(game.DataFolder, "armies-left.txt");
@@ -127,6 +129,9 @@ internal static partial class NewcomerScenario
         await WorldScenario.EnterOnFortress(game, otters);
         await game.Until(() => TheClientsArmiesMatchTheServer(game) == "");
         await game.Shot("armies-after-restart");
+        await game.Press(Key.Escape);
+        await game.Until(() => game.State == EGameState.HOMELAND);
+        await game.UntilLoggedIn();
     }
 
     /// <summary>The first of the player's armies whose state or cell the client holds otherwise, or nothing.</summary>
@@ -187,7 +192,10 @@ internal static partial class NewcomerScenario
         await game.Shot(shot);
     }
 
-    /// <summary>The magic house's first spell, the meteor, is opened and chosen to be carried into battle.</summary>
+    /// <summary>
+    /// The magic house's first spell, the meteor, is learnt and chosen to be carried into battle. Before it is learnt
+    /// it cannot be carried, and the player is told why.
+    /// </summary>
     private static async Task CarryTheMeteor(Game game)
     {
         await game.TapBuilding(BuildingKind.MagicHouse);
@@ -196,11 +204,20 @@ internal static partial class NewcomerScenario
         await game.Tap($"{MagicHouse}/Magic_{Meteor}");
         await game.UntilShown($"{MagicHouse}/Magic_{Meteor}/CarryBtn");
         await game.Tap($"{MagicHouse}/Magic_{Meteor}/CarryBtn");
+        await game.Until(() => game.ShowsText("Learn this spell first"));
+        Assert.NotEqual(Meteor, MagicForLua.EquipMagicID);
+        await game.Shot("meteor-not-learnt");
+        await game.UntilShown($"{MagicHouse}/UpgradeBtn");
+        await game.Tap($"{MagicHouse}/UpgradeBtn");
+        await game.Until(() => MagicForLua.UpgradeMagicID == Meteor);
+        await game.Tap($"{MagicHouse}/Magic_{Meteor}/CarryBtn");
         await game.Until(() =>
             MagicForLua.EquipMagicID == Meteor && game.IsShown($"{MagicHouse}/Magic_{Meteor}/Carried")
         );
         lock (game.Server.Realm.Gate)
             Assert.Equal(Meteor, Me(game).Magic.Carried);
+        game.Server.Advance(TimeSpan.FromMinutes(1));
+        await game.Until(() => MagicForLua.getLevelByMagicId(Meteor) == 2, seconds: 30);
         await game.Shot("meteor-carried");
         await game.Press(Key.Escape);
         await game.UntilHidden(MagicHouse);

@@ -9,7 +9,9 @@ local Room = Panels.Define("MagicRoomPanel")
 local Tasks = Shared("g_TaskLogic")
 local MAGIC, UPGRADE, STARTED, FINISH_NOW, DONE, SPEED_UP, MOVED, CARRY, CARRIED =
     1090, 1091, 1092, 1093, 1094, 1095, 1096, 1097, 1098
-local TEXT = { title = 5800, finishQuestion = 5808, speedQuestion = 5809, confirm = 850131 }
+local TEXT = { title = 5800, finishQuestion = 5808, speedQuestion = 5809, confirm = 850131, learnFirst = 5812 }
+--- A spell's first level is the spell not learnt yet, which goes into no battle.
+local NOT_LEARNT = 1
 
 --- Whether the alert box asks about speeding up the running upgrade.
 local asksSpeedUp = false
@@ -70,7 +72,12 @@ function Room:UpgradeMagicById(magicId)
     send(UPGRADE, magicId)
 end
 
+--- Only a spell learnt, or being learnt, can be carried.
 function Room:CarryMagicById(magicId)
+    if MagicForLua.getLevelByMagicId(magicId) <= NOT_LEARNT and MagicForLua.UpgradeMagicID ~= magicId then
+        ShowMsgForCSharp(Text(TEXT.learnFirst))
+        return
+    end
     send(CARRY, magicId)
 end
 

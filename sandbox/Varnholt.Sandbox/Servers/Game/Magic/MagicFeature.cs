@@ -128,15 +128,27 @@ public sealed class MagicFeature : GameFeature
 
     private void Carry(Session session, byte magicId)
     {
-        var magic = session.Account.Magic;
-        var row = Table.GetData(magicId, (byte)magic.LevelOf(magicId));
-        if (row is null || HouseLevel(session.Account) < row.MagicBuildingLevel)
+        if (CarryRefusal(session.Account, magicId) is not Refusal.None and var refusal)
         {
-            session.Refuse((int)Refusal.NotAllowed);
+            session.Refuse((int)refusal);
             return;
         }
-        magic.Carried = magicId;
+        session.Account.Magic.Carried = magicId;
         session.Send(new MagicCarried(magicId));
+    }
+
+    /// <summary>
+    /// Why the spell may not be carried, or none: it must be in the table, within the house's level, and learnt or
+    /// being learnt, since a spell not learnt goes into no battle.
+    /// </summary>
+    public Refusal CarryRefusal(Account account, byte magicId)
+    {
+        var magic = account.Magic;
+        var row = Table.GetData(magicId, (byte)magic.LevelOf(magicId));
+        var unlearnt = row is { SkillLevel: 0 } && magic.Upgrading != magicId;
+        return row is null || unlearnt || HouseLevel(account) < row.MagicBuildingLevel
+            ? Refusal.NotAllowed
+            : Refusal.None;
     }
 
     private bool FinishIfDue(Session session)
