@@ -13,6 +13,7 @@ internal static class RankingsScenario
     private const int LimitedRows = 100;
     private const string Season = "IntergralSeasonPanel";
     private const int Gold = 2;
+    private const string GuildCard = "ConsortiaInfoPanel";
 
     private static RankingControl Page => SceneObject.FindComponent<RankingControl>()!;
 
@@ -66,8 +67,21 @@ internal static class RankingsScenario
         await game.Tap($"{Ranks}/Tag5");
         await game.Until(() => Page.KindShown == Guilds && Page.PagesOf(Guilds).Count == 1);
         await game.UntilShown($"{Ranks}/Item0/JionBtn");
-        Assert.StartsWith("House", game.Text($"{Ranks}/Item0/Guild_Label"));
+        // The guilds ranked are those of the world map, and a guild's button opens its card.
+        var guild = game.Text($"{Ranks}/Item0/Guild_Label");
+        var world = WorldScenario.Feature(game).World;
+        Assert.Contains(world.Guilds, ranked => ranked.Name == guild);
         await game.Shot("guilds");
+        await game.Tap($"{Ranks}/Item0/JionBtn");
+        await game.UntilShown(GuildCard);
+        Assert.Equal(guild, game.Text($"{GuildCard}/Window/Title"));
+        var fortress = world.Guilds.First(ranked => ranked.Name == guild).Fortress;
+        Assert.Equal($"Fortress at {fortress.Q}, {fortress.R}", game.Text($"{GuildCard}/Window/Fortress/Label"));
+        // The veteran keeps to himself: another guild's card leads to no menu.
+        Assert.False(game.IsShown($"{GuildCard}/Window/MenuBtn"));
+        await game.Shot("guild-card");
+        await game.Tap($"{GuildCard}/Window/Close");
+        await game.UntilHidden(GuildCard);
     }
 
     /// <summary>A player whose hall has reached level 10 sees the power list, and the hall of that level.</summary>

@@ -26,7 +26,6 @@ internal sealed class Monkey
     /// </summary>
     private static readonly string[] KnownFaults =
     [
-        "The scripts do not define ModuleConsortia.",
         "\"\" is not the name of a guild war record.",
         "ended without the event that it was played for.",
     ];

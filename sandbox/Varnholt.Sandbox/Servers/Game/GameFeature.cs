@@ -28,6 +28,7 @@ public abstract class GameFeature(GameServer server)
             new AccountLinkFeature(server),
             new WorldFeature(server),
             new ArmyFeature(server),
+            new GuildHelpFeature(server),
             new PlunderFeature(server),
             new DuelFeature(server),
             new ArenaFeature(server),

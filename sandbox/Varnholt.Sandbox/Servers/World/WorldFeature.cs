@@ -35,6 +35,7 @@ public sealed partial class WorldFeature : GameFeature
         server.On<MSG_SLG_REQUEST_GARRISON>(AnswerGarrison);
         server.On<MSG_SLG_REQUEST_GARRISON_TROOP>(AnswerGarrisonTroops);
         RegisterMembership();
+        RegisterGuildInfo();
         LoadSaved();
     }
 
@@ -49,7 +50,14 @@ public sealed partial class WorldFeature : GameFeature
         var banner = World.Guild(guild)?.Banner ?? 0;
         var job = GuildWorld.JobOf(session.Account);
         session.SendValues(session.Account, [new(GuildKey, guild), new(BannerKey, banner), new(JobKey, job)]);
-        session.Send(new MSG_RESP_USER_CONSORTIA_INFO { UserId = session.Account.Id, nConsortiaId = guild });
+        session.Send(
+            new MSG_RESP_USER_CONSORTIA_INFO
+            {
+                UserId = session.Account.Id,
+                nConsortiaId = guild,
+                arrHelp = GuildHelpFeature.Open(session.Account),
+            }
+        );
         session.Send(FieldCount(session));
         SendRankScore(session);
     }
@@ -200,7 +208,7 @@ public sealed partial class WorldFeature : GameFeature
     private Slg.Field? PlainFieldUnder(int key, int q, int r) =>
         World.Resources.ContainsKey(key) ? new Slg.Field { Grid = Cell(q, r), FieldType = 1 } : null;
 
-    private string NameOf(long user) =>
+    internal string NameOf(long user) =>
         Realm.Accounts.Find(user) is { } account ? account.Name : $"Warden {user % 1000}";
 
     private int OwnFields(long user) => World.Held.Values.Count(field => field.User == user);

@@ -99,7 +99,7 @@ public sealed partial class BuildingFeature
     }
 
     /// <summary>Tells how the work on a building stands now. A tree may be gone already.</summary>
-    private void SendStatus(Session session, MSG_BUILDING_NODE site)
+    internal void SendStatus(Session session, MSG_BUILDING_NODE site)
     {
         var present = EstateOf(session).Find(site.usBuildingId) ?? site with { unEndTime = 0 };
         session.Send(

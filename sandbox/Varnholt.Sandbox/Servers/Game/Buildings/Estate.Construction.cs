@@ -128,7 +128,7 @@ public sealed partial class Estate
     private void Start(MSG_BUILDING_NODE building, int seconds)
     {
         if (seconds > 0)
-            Store(building with { unEndTime = (uint)(now + seconds) });
+            Store(building with { unEndTime = (uint)(now + seconds), ucRequestHelpFlag = 0 });
         else
             Finish(building.usBuildingId);
     }

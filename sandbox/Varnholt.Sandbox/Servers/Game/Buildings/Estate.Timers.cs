@@ -70,6 +70,12 @@ public sealed partial class Estate
         return Refusal.None;
     }
 
+    /// <summary>Takes seconds off the work on a building for nothing, as the guild's help does.</summary>
+    public void Help(int id, long seconds) => Shorten(Find(id)!.Value, seconds, gems: 0);
+
+    /// <summary>Marks the work on a building as work that the guild was asked to help with.</summary>
+    public void MarkHelpAsked(int id) => Store(Find(id)!.Value with { ucRequestHelpFlag = 1 });
+
     public long SecondsLeft(MSG_BUILDING_NODE building) => Math.Max(0, building.unEndTime - now);
 
     private static int PowerOf(MSG_BUILDING_NODE building) => building.ucLevel == 0 ? 0 : building.Level.BattlePower;

@@ -4,7 +4,7 @@ namespace Varnholt.Sandbox;
 
 /// <summary>
 /// The rankings of all six kinds, in pages of 20: the sample accounts among a crowd of bots, ordered by battle power
-/// or by ranked score. The guild kind ranks the bots' guilds. Page -1 is the page that holds the asker.
+/// or by ranked score. The guild kind ranks the bots' guilds, which are the guilds of the world map. Page -1 is the page that holds the asker.
 /// </summary>
 public sealed class RankingFeature : GameFeature
 {
@@ -80,17 +80,21 @@ public sealed class RankingFeature : GameFeature
         return [.. entries.OrderByDescending(entry => byScore ? entry.Elo : entry.Power).ThenBy(entry => entry.Id)];
     }
 
-    /// <summary>The same crowd every time: bot n has a little less power and score than bot n - 1.</summary>
-    private static Entry Bot(int n)
+    /// <summary>
+    /// The same crowd every time: bot n has a little less power and score than bot n - 1, and belongs to one of the
+    /// world's guilds, or, every seventh, to none.
+    /// </summary>
+    private Entry Bot(int n)
     {
-        var guild = n % 7 == 0 ? 0 : n % 12 + 1;
+        var guilds = Server.Feature<WorldFeature>().World.Guilds;
+        var guild = n % 7 == 0 ? null : guilds[n % guilds.Count];
         return new Entry(
             900_000 + n,
             $"Warden {n}",
             12_000 - 45L * n,
             1_900 - 4 * n,
-            guild,
-            guild == 0 ? "" : $"House {guild}"
+            guild?.Id ?? 0,
+            guild?.Name ?? ""
         );
     }
 }

@@ -1,0 +1,108 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// A guild's member asks it for help with an upgrade from the bubble over the building; the other members answer one
+/// after another, each taking time off the countdown, and then the request closes. A guild's card, from the rankings,
+/// leads its own member to the guild's menu.
+/// </summary>
+internal static class GuildHelpScenario
+{
+    private const string Ranks = "RankingPanel";
+    private const string GuildCard = "ConsortiaInfoPanel";
+    private const int GuildList = 5;
+
+    /// <summary>The hall's work from level 3 to 4 takes five minutes; a help takes a minute of it.</summary>
+    private const long HelpSeconds = 60;
+
+    [Scenario("guild-help")]
+    private static async Task TheGuildHelpsWithAnUpgrade(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+            game.Server.Realm.Accounts.GetOrCreate(Accounts.Neighbour).Values[PlayerValue.Money] = 8000;
+        await game.LogIn(Accounts.Neighbour);
+        var hall = game.Building(BuildingKind.TownHall);
+        await game.LookAt(hall.GetCenterPosition());
+        await game.Upgrade(hall);
+        var signs = hall.BuildAgnet!.UIViewHelper!;
+        await game.Until(() => signs.Shown is GuildHelpPaoPao, seconds: 5);
+        await game.Frames(2);
+        await game.Shot("help-bubble");
+
+        var ends = EndOnServer(game, hall.GUID);
+        await game.Click(game.PointOf(signs.Shown!.GetTrIn2d()!.Position));
+        await game.Until(() => game.ShowsText("Your guild has been asked for help."));
+        await game.Until(() => signs.Shown is not GuildHelpPaoPao);
+        Assert.True(game.Me.checkIsHasHelped(hall.GUID));
+        var most = Request(game, hall.GUID)!.Most;
+        Assert.True(most > 1, $"Only {most} helps may come.");
+
+        // Each member's help takes a minute off, on the server and on the building's countdown.
+        for (var given = 1; given <= most; given++)
+        {
+            game.Server.Advance(TimeSpan.FromSeconds(GuildHelpFeature.SecondsBetweenHelps));
+            var expected = ends - given * HelpSeconds;
+            await game.Until(() => EndOnServer(game, hall.GUID) == expected);
+            await game.Until(() => game.Me.GetBuildingData(hall.GUID)!.data.unEndTime == expected);
+            await game.Until(() => game.ShowsText("of your guild helped: 1m less to wait."));
+            if (given == 1)
+                await game.Shot("helped");
+        }
+        // Once all have helped the request is closed, and the work is not offered for help again.
+        await game.Until(() => Request(game, hall.GUID) is null && !game.Me.checkIsHasHelped(hall.GUID));
+        await game.Frames(10);
+        Assert.True(hall.m_bInUpgrade);
+        Assert.IsNotType<GuildHelpPaoPao>(signs.Shown);
+
+        await TheOwnGuildsCardLeadsToItsMenu(game);
+    }
+
+    private static async Task TheOwnGuildsCardLeadsToItsMenu(Game game)
+    {
+        await game.Tap("MainPanel/Ranking");
+        await game.UntilShown($"{Ranks}/Tag{GuildList}");
+        await game.Tap($"{Ranks}/Tag{GuildList}");
+        var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!.Name;
+        var row = -1;
+        await game.Until(() => (row = RowOf(game, ravens)) >= 0);
+        // The row may lie under the player's own at the foot of the list, until the list is scrolled.
+        var join = $"{Ranks}/Item{row}/JionBtn";
+        await game.MoveTo(game.PointOf($"{Ranks}/List"));
+        for (var turn = 0; turn < 20 && !game.CanTap(join); turn++)
+        {
+            await game.TurnWheel(-1);
+            await game.Frames(10);
+        }
+        await game.Tap(join);
+        await game.UntilShown($"{GuildCard}/Window/MenuBtn");
+        Assert.Equal(ravens, game.Text($"{GuildCard}/Window/Title"));
+        Assert.Equal("Your guild", game.Text($"{GuildCard}/Window/Own"));
+        await game.Shot("own-guild-card");
+        await game.Tap($"{GuildCard}/Window/MenuBtn");
+        await game.UntilShown("ConsortiaMenuPanel/Buttons/TasksBtn");
+        await game.Shot("guild-menu");
+    }
+
+    private static int RowOf(Game game, string guild)
+    {
+        for (var row = 0; row < 10; row++)
+        {
+            if (game.IsShown($"{Ranks}/Item{row}/Guild_Label") && game.Text($"{Ranks}/Item{row}/Guild_Label") == guild)
+                return row;
+        }
+        return -1;
+    }
+
+    private static long EndOnServer(Game game, int building) => game.OnServer(building, Accounts.Neighbour).unEndTime;
+
+    private static GuildHelpRequest? Request(Game game, int building)
+    {
+        lock (game.Server.Realm.Gate)
+            return game
+                .Server.Realm.Accounts.GetOrCreate(Accounts.Neighbour)
+                .HelpRequests.FirstOrDefault(help => help.Building == building);
+    }
+}
