@@ -35,8 +35,6 @@ internal static class DungeonMapScenario
     [Scenario("dungeon-map")]
     private static async Task TheMapShowsTheChapterOfThePlayer(Game game)
     {
-        // The sample has no explore panel, so refreshing an explore branch finds no script to tell.
-        game.ExpectError("The scripts do not define CExplorePanel.");
         WinLevels(game, (101, 3), (102, 2), (103, 1), (104, 3), (201, 2));
         TurnBranchTo(game, ChapterBranch, kind: 2);
         await Enter(game, chapter: 2);
@@ -67,6 +65,10 @@ internal static class DungeonMapScenario
         Assert.True(game.ShowsText("A chest waits here."));
         await game.Tap("DungeonMainPanel/Popup/Window/Act");
         await game.Until(() => game.IsShown("TipFunctionPanel/Reward") && Branch() is null, seconds: 20);
+        // The explore box says that the chest was opened, and when the map's chests come back.
+        await game.UntilShown("ExplorePanel/Box/State");
+        Assert.Equal("Chest opened", game.Text("ExplorePanel/Box/State"));
+        Assert.StartsWith("New chests in ", game.Text("ExplorePanel/Box/Refresh"));
         await game.Shot("chest-opened");
         Assert.Equal(gold + 4_000, Gold(game));
         await game.Tap("TipFunctionPanel/Collect");
@@ -99,8 +101,6 @@ internal static class DungeonMapScenario
     [Scenario("dungeon-map")]
     private static async Task TheMapIsTheSameAfterARestart(Game game)
     {
-        // The sample has no explore panel, so refreshing an explore branch finds no script to tell.
-        game.ExpectError("The scripts do not define CExplorePanel.");
         await Enter(game, chapter: 2);
         AssertLooks(stars: [2, 0, 0, 0], next: 202);
         await game.Shot("restarted");

@@ -34,8 +34,6 @@ internal static class DungeonMonkeyScenario
     [Scenario("dungeon-monkey")]
     private static async Task RandomInputOnTheMapBreaksNothing(Game game)
     {
-        // The sample has no explore panel, so refreshing an explore branch finds no script to tell.
-        game.ExpectError("The scripts do not define CExplorePanel.");
         lock (game.Server.Realm.Gate)
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
@@ -60,8 +58,6 @@ internal static class DungeonMonkeyScenario
     [Scenario("dungeon-monkey", Act = 2)]
     private static async Task RandomInputInBattlesBreaksNothing(Game game)
     {
-        // The sample has no explore panel, so refreshing an explore branch finds no script to tell.
-        game.ExpectError("The scripts do not define CExplorePanel.");
         await game.LogIn(Accounts.Veteran);
         var monkey = new Monkey(game, Seed + 1, Home);
         var restarted = false;
