@@ -104,13 +104,13 @@ internal static class RaidScenario
         }
     }
 
-    /// <summary>The raid's replay, from the list of battles, ends with the raid's own result.</summary>
-    internal static async Task ReplayTheLastRaid(Game game, BattleReport report)
+    /// <summary>The raid's replay, from its row of the list of battles, ends with the raid's own result.</summary>
+    internal static async Task ReplayTheLastRaid(Game game, BattleReport report, int row = 1)
     {
         await game.UntilShown("MainPanel/Battles");
         await game.Tap("MainPanel/Battles");
-        await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
-        await game.Tap("BattleRecordPanel/Window/Report1/Replay");
+        await game.UntilShown($"BattleRecordPanel/Window/Report{row}/Replay");
+        await game.Tap($"BattleRecordPanel/Window/Report{row}/Replay");
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
         Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));

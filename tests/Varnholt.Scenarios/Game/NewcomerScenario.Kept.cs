@@ -10,6 +10,9 @@ internal static partial class NewcomerScenario
 {
     private const string Ranks = "RankingPanel";
 
+    /// <summary>The raid's row in the list of battles, which shows the campaign level won after it first.</summary>
+    private const string RaidRow = "BattleRecordPanel/Window/Report2";
+
     /// <summary>The arena's list, which opens to a player who has fought in the arena today; its tab is the sixth.</summary>
     private const int ArenaList = 5;
 
@@ -48,7 +51,7 @@ internal static partial class NewcomerScenario
                 .. me.Heroes.Select(hero => $"hero {hero.Id} {hero.Level} {hero.SoldierId} {hero.SoldierNum}").Order(),
                 .. me.Mails.Select(mail => $"mail {mail.Id} {mail.Type} {mail.Status}").Order(),
                 .. me.Battles.Select(b =>
-                    $"battle {b.RecordName} {b.DefenderId} {b.Stars} {b.Progress} {b.Loot} {b.Time} {b.Fallen}"
+                    $"battle {b.RecordName} {b.Level} {b.DefenderId} {b.Stars} {b.Progress} {b.Loot} {b.Time} {b.Fallen}"
                 ),
                 $"arena {me.Arena.Count} {me.Arena.Wins} {me.Arena.Losses}",
                 $"carried spell {me.Magic.Carried}",
@@ -94,20 +97,25 @@ internal static partial class NewcomerScenario
         Assert.Equal(left[^1], await OwnRankingRow(game));
     }
 
-    /// <summary>The list of battles still holds the raid with its loot, and its replay still ends with its result.</summary>
+    /// <summary>
+    /// The list of battles still holds the raid, under the campaign level won after it, with its loot, and its replay
+    /// still ends with its result.
+    /// </summary>
     private static async Task TheRaidIsStillReported(Game game)
     {
         BattleReport report;
         lock (game.Server.Realm.Gate)
-            report = Me(game).Battles.Single();
+            report = Me(game).Battles.Single(battle => battle.Level == 0);
         await game.Tap("MainPanel/Battles");
-        await game.UntilShown("BattleRecordPanel/Window/Report1/Loot");
-        Assert.Equal($"{report.Loot} gold taken", game.Text("BattleRecordPanel/Window/Report1/Loot"));
-        Assert.False(game.IsShown("BattleRecordPanel/Window/Report2"));
+        await game.UntilShown($"{RaidRow}/Loot");
+        Assert.Equal($"{report.Loot} gold taken", game.Text($"{RaidRow}/Loot"));
+        Assert.False(game.IsShown("BattleRecordPanel/Window/Report3"));
         await game.Shot("battles-after-restart");
-        await game.Press(Key.Escape);
+        await game.Tap("BattleRecordPanel/Window/Close");
         await game.UntilHidden("BattleRecordPanel/Window");
-        await RaidScenario.ReplayTheLastRaid(game, report);
+        await RaidScenario.ReplayTheLastRaid(game, report, row: 2);
         await game.UntilLoggedIn();
+        await game.UntilShown($"{RaidRow}/Replay");
+        await game.Tap("BattleRecordPanel/Window/Close");
     }
 }
