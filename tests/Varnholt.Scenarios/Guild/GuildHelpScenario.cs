@@ -7,7 +7,7 @@ namespace Varnholt.Scenarios;
 /// <summary>
 /// A guild's member asks it for help with an upgrade from the bubble over the building; the other members answer one
 /// after another, each taking time off the countdown, and then the request closes. A guild's card, from the rankings,
-/// leads its own member to the guild's menu.
+/// leads its own member to the guild's menu, and so does the info button of its fortress on the world map.
 /// </summary>
 internal static class GuildHelpScenario
 {
@@ -58,6 +58,7 @@ internal static class GuildHelpScenario
         Assert.IsNotType<GuildHelpPaoPao>(signs.Shown);
 
         await TheOwnGuildsCardLeadsToItsMenu(game);
+        await TheFortressOpensTheCard(game);
     }
 
     private static async Task TheOwnGuildsCardLeadsToItsMenu(Game game)
@@ -84,6 +85,28 @@ internal static class GuildHelpScenario
         await game.Tap($"{GuildCard}/Window/MenuBtn");
         await game.UntilShown("ConsortiaMenuPanel/Buttons/TasksBtn");
         await game.Shot("guild-menu");
+        await game.Press(Key.Escape);
+        await game.UntilHidden("ConsortiaMenuPanel/Buttons");
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Ranks);
+    }
+
+    /// <summary>The guild's fortress on the world map has an info button, which opens the same card.</summary>
+    private static async Task TheFortressOpensTheCard(Game game)
+    {
+        var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!;
+        await WorldScenario.EnterOnFortress(game, ravens);
+        var fortress = WorldScenario
+            .CellsInView()
+            .First(cell => cell.MainDB is { IsFortress: true } main && main.ConsortiaID == ravens.Id);
+        await game.Click(game.PointOf(fortress.CenterPosition));
+        await game.UntilShown("BigWorldMainPanel/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_1");
+        await game.Tap("BigWorldMainPanel/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_1");
+        await game.UntilShown($"{GuildCard}/Window/MenuBtn");
+        Assert.Equal(ravens.Name, game.Text($"{GuildCard}/Window/Title"));
+        await game.Shot("fortress-card");
+        await game.Tap($"{GuildCard}/Window/Close");
+        await game.UntilHidden(GuildCard);
     }
 
     private static int RowOf(Game game, string guild)
