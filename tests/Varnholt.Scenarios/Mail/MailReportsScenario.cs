@@ -42,6 +42,8 @@ internal static class MailReportsScenario
         await game.Tap($"{Box}/TagPage_1/Tag6");
         await game.UntilShown($"{Box}/HeadContainer/MonsterContainer");
         Assert.Equal("63%", game.Text($"{Box}/MonsterContainer/HpBar/Percent"));
+        // Its fight left no record, so no battle text is offered.
+        Assert.False(game.IsShown($"{Box}/GuildReportForResContainer/Btn_BattleText"));
         Assert.Equal(8, game.Find($"{Box}/DamageContainer/Grid").Transform.ChildCount);
         await game.Shot("monster");
         await game.Tap($"{Box}/CloseBtn");

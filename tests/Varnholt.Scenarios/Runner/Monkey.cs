@@ -19,16 +19,11 @@ internal sealed class Monkey
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(key => key != Key.None)];
 
     /// <summary>
-    /// Warnings that a hand pressing anywhere is known to reach, each of a fault that is not mended yet: the guild-help
-    /// bubble and a ranking's guild call a script module that the sample does not have; a guild report's battle text
-    /// can be opened with no record; a camera move of the campaign map can end without the event that it was played
-    /// for. The room's second run of a battle must agree with every seat's report, so its warning fails a monkey.
+    /// Warnings that a hand pressing anywhere is known to reach, each of a fault that is not mended yet: a camera move
+    /// of the campaign map can end without the event that it was played for. The room's second run of a battle must
+    /// agree with every seat's report, so its warning fails a monkey.
     /// </summary>
-    private static readonly string[] KnownFaults =
-    [
-        "\"\" is not the name of a guild war record.",
-        "ended without the event that it was played for.",
-    ];
+    private static readonly string[] KnownFaults = ["ended without the event that it was played for."];
 
     private readonly Game game;
     private readonly Random random;

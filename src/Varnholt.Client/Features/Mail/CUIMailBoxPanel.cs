@@ -66,6 +66,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     private SceneObject? m_pCommonFramePanel;
     private SceneObject? m_pPanel;
     private Transform? m_pGuildReportContainer;
+    private SceneObject? m_pBattleTextButton;
     private ProgressBar? m_pBar;
     private SliderTweener? m_pTweenSlider;
     private UICustomCommonFrameHelp? m_CustomCommon;
@@ -233,7 +234,15 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
             _ => "",
         };
 
-    public void setReportName(string name) => m_ReportName = name ?? "";
+    /// <summary>
+    /// Remembers the record of the report shown. Its text is offered only when the report names a record: a report
+    /// without one, as of a monster fought without a record, has nothing to play.
+    /// </summary>
+    public void setReportName(string name)
+    {
+        m_ReportName = name ?? "";
+        m_pBattleTextButton?.SetActive(m_ReportName.Length > 0);
+    }
 
     public void setTimeName(string text) => vecLbls.ElementAtOrDefault(3)?.Text = text ?? "";
 
@@ -316,6 +325,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
         m_pBar = result?.FindComponent<ProgressBar>("Bar");
         m_pTweenSlider = m_pBar?.GetComponent<SliderTweener>();
         BindButton(result, "Btn_BattleText", 58128, onBtn_BattleTextClick);
+        m_pBattleTextButton = Util.Child(result, "Btn_BattleText");
         BindButton(result, "Btn_BattleRePlay", 58131, onBtn_BattleRePlayClick);
     }
 
