@@ -193,9 +193,13 @@ internal static partial class ReplayTwinsScenario
         return (saved[0].Split('|'), hashes);
     }
 
-    /// <summary>The result panel's title and progress, as the player reads them.</summary>
+    /// <summary>The result panel's title, progress and loot, as the player reads them.</summary>
     private static string[] ResultTexts(Game game) =>
-        [game.Text("PlunderResultPanel/Window/Title"), game.Text("PlunderResultPanel/Window/Progress")];
+        [
+            game.Text("PlunderResultPanel/Window/Title"),
+            game.Text("PlunderResultPanel/Window/Progress"),
+            game.Text("PlunderResultPanel/Window/Loot"),
+        ];
 
     /// <summary>A level's result as the player reads it: the level, the outcome and the stars won.</summary>
     private static string[] LevelTexts(Game game) =>
