@@ -59,7 +59,7 @@ public sealed partial class BattleScene
         )
         {
             target = ChooseTarget(item) ?? target;
-            item.ThinkFrame = Frame + (target == null ? ThinkInterval : RetargetInterval);
+            item.ThinkFrame = NextTurn(item, target == null ? ThinkInterval : RetargetInterval);
         }
         item.TargetId = target?.Id ?? 0;
         if (target == null)
@@ -78,6 +78,13 @@ public sealed partial class BattleScene
         else if (item.CanMove)
             WalkTowards(item, target.X, target.Z, target.Radius);
     }
+
+    /// <summary>
+    /// The next frame that falls on the object's own turn of an interval, by its id: units made in one frame then
+    /// search in turns rather than all in the same frame, and every run of the battle gives each the same turns.
+    /// </summary>
+    private int NextTurn(BattleObject item, int interval) =>
+        Frame + 1 + ((item.Id - Frame - 1) % interval + interval) % interval;
 
     /// <summary>The nearest enemy that the object may attack; walls only when nothing else is left.</summary>
     private BattleObject? ChooseTarget(BattleObject item)

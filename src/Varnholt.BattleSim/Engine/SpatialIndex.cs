@@ -131,7 +131,12 @@ internal sealed class SpatialIndex
                 var edge = z == bz - ring || z == bz + ring;
                 for (var x = bx - ring; x <= bx + ring; x += edge || ring == 0 ? 1 : ring * 2)
                 {
-                    if (x >= 0 && x < columns && HoldsOthers(bucketCounts, x + z * columns, item))
+                    if (
+                        x >= 0
+                        && x < columns
+                        && HoldsOthers(bucketCounts, x + z * columns, item)
+                        && (best == null || GapSquared(item, x, z) <= bestDistance)
+                    )
                         Consider(scene, item, firsts[x + z * columns], reach, filter, ref best, ref bestDistance);
                 }
             }
@@ -226,16 +231,40 @@ internal sealed class SpatialIndex
     {
         for (var other = first; other is not null; other = other.BucketNext)
         {
+            // The distance is the cheapest to read, and rules out most of a crowd before anything else is asked.
+            var distance = Geometry.DistanceSquared(item.X, item.Z, other.X, other.Z);
+            if (distance > bestDistance || (distance == bestDistance && other.Id > best!.Id))
+                continue;
             if (other == item || !scene.CanSee(item, other))
                 continue;
             if (other.IsWall ? filter == TargetFilter.NoWalls : filter == TargetFilter.WallsOnly)
                 continue;
             if (reach != int.MaxValue && !BattleScene.Reaches(item, other, reach))
                 continue;
-            var distance = Geometry.DistanceSquared(item.X, item.Z, other.X, other.Z);
-            if (distance < bestDistance || (distance == bestDistance && other.Id < best!.Id))
-                (best, bestDistance) = (other, distance);
+            (best, bestDistance) = (other, distance);
         }
+    }
+
+    /// <summary>
+    /// The least squared distance from the object to anything filed in that bucket, so that a search passes over the
+    /// buckets of a crowd that lie further off than the best found so far. The buckets at the edges also hold what
+    /// lies beyond the map's edge, so they reach out without end on that side.
+    /// </summary>
+    private long GapSquared(BattleObject item, int column, int row)
+    {
+        long dx = Outside(item.X, column, columns);
+        long dz = Outside(item.Z, row, rows);
+        return dx * dx + dz * dz;
+    }
+
+    /// <summary>How far a coordinate lies outside the span of the bucket of that index on one axis.</summary>
+    private static int Outside(int value, int index, int count)
+    {
+        if (index > 0 && value < index * BucketSize)
+            return index * BucketSize - value;
+        if (index < count - 1 && value >= (index + 1) * BucketSize)
+            return value - ((index + 1) * BucketSize - 1);
+        return 0;
     }
 
     /// <summary>Made with the index, so that a battle's first splash makes nothing.</summary>
