@@ -10,7 +10,7 @@ namespace Varnholt.Scenarios;
 /// hands the records to a recorder in place of the presentation, and logs an error for any fill that is not whole;
 /// together the kinds must say every command that the client decodes.
 /// </summary>
-internal sealed class BattleEngineScenario : IBattleRecordSink
+internal sealed partial class BattleEngineScenario : IBattleRecordSink
 {
     /// <summary>Every command that the presentation decodes, and those that the drain itself takes.</summary>
     private static readonly byte[] Decoded =
@@ -338,130 +338,5 @@ internal sealed class BattleEngineScenario : IBattleRecordSink
         }
         Facade.DestroyScene(scene);
         ended.Add((name, frames));
-    }
-
-    private static nint NewScene(ushort type, byte map, string script, byte mode = 1)
-    {
-        var setup = new KV_BattleScene_Init
-        {
-            BattleKey = (uint)(type * 100 + map),
-            BattleTime = 180,
-            BattleType = type,
-            BattleMap = map,
-            BattleMode = mode,
-            LuaFileName = script,
-        };
-        var scene = Facade.CreateBattleScene(ref setup, 0);
-        Assert.True(scene != 0, $"No {script} battle was made.");
-        return scene;
-    }
-
-    private static ushort Make(
-        nint scene,
-        E_GameObjectType type,
-        ushort baseId,
-        byte camp,
-        int x,
-        int z,
-        byte level = 1,
-        int storage = 0,
-        byte seat = 0
-    )
-    {
-        var data = new KV_BaseObject_Data
-        {
-            PlayerID = seat == 0 ? (byte)(camp == 1 ? Player : Rival) : seat,
-            BaseID = baseId,
-            ObjectType = (byte)type,
-            Camp = camp,
-            Level = level,
-            PosX = (ushort)x,
-            PosZ = (ushort)z,
-            Storage = storage,
-            SkillLevel1 = 1,
-            SkillLevel2 = 1,
-            SkillLevel3 = 1,
-        };
-        var result = new KV_BaseObject_Result();
-        Facade.CreateBaseObject(scene, ref data, ref result);
-        return result.PrimaryID;
-    }
-
-    /// <summary>Puts a unit of a side on its next arena cell.</summary>
-    private static void Place(nint scene, byte camp, int cell, ushort soldier)
-    {
-        Facade.GetPosByCellId(scene, (short)cell, out var x, out var z, camp, 1);
-        Make(scene, E_GameObjectType_Soldier, soldier, camp, x, z, level: 3);
-    }
-
-    private static void Input(
-        nint scene,
-        byte seat,
-        E_KV_Frame_Input command,
-        int x,
-        int z,
-        int dataType,
-        int dataReserve
-    )
-    {
-        var input = new FRAME_INPUT
-        {
-            idUser = seat,
-            cmdInput = (byte)command,
-            posX = (short)x,
-            posZ = (short)z,
-            dataType = (ushort)dataType,
-            dataReserve = (ushort)dataReserve,
-        };
-        Facade.ProcessAction(scene, ref input);
-    }
-
-    /// <summary>The first living unit of a side that the records have shown, if any.</summary>
-    private (int X, int Z)? Enemy(byte camp)
-    {
-        foreach (var (_, unit) in units)
-        {
-            if (unit.Camp == camp && !unit.Dead)
-                return (unit.X, unit.Z);
-        }
-        return null;
-    }
-
-    void IBattleRecordSink.CreateRole(in KV_Battle_CreateRoleResult created)
-    {
-        said.Add(created.BaseData.Command);
-        units[created.BaseData.PrimaryID] = (created.Camp, created.BaseData.PosX, created.BaseData.PosZ, false);
-    }
-
-    void IBattleRecordSink.CreateDiy(in KV_Battle_CreateDIYResult created) => said.Add(created.BaseData.Command);
-
-    void IBattleRecordSink.Preload(byte objectType, int baseId, byte level) =>
-        said.Add((byte)E_KV_Action_Type.E_Action_PreCreateObject);
-
-    void IBattleRecordSink.AddPolygon(int tag, short[] values, int count) =>
-        said.Add((byte)E_KV_Action_Type.E_Action_CreateAreaPoly);
-
-    void IBattleRecordSink.Action(in KV_Battle_Action action)
-    {
-        said.Add(action.Command);
-        over |= action.Command == (byte)E_KV_Action_Type.E_Action_Game_Over;
-        if (units.TryGetValue(action.PrimaryID, out var unit))
-        {
-            var dead = action.Command == (byte)E_KV_Action_Type.E_Action_Object_Dead;
-            units[action.PrimaryID] = (
-                unit.Camp,
-                action.PosX,
-                action.PosZ,
-                dead || (unit.Dead && action.Command != (byte)E_KV_Action_Type.E_Action_Arena_HeroReborn)
-            );
-        }
-    }
-
-    void IBattleRecordSink.GuildCreate(in KV_Guild_CreateResult created) => said.Add(created.BaseData.Command);
-
-    void IBattleRecordSink.GuildAction(in KV_Battle_Action action)
-    {
-        said.Add(action.Command);
-        over |= action.Command == (byte)E_KV_Action_Type.E_Action_Game_Over;
     }
 }
