@@ -17,6 +17,9 @@ public sealed partial class PoolManager : BaseSingleton<PoolManager>
     /// <summary>The parent of idle instances; null until the pool setting wakes.</summary>
     public Transform? poolRoot => m_PoolSetting.OrNull()?.PoolRoot();
 
+    /// <summary>Whether a path has ever been asked of the loader, whatever came of it.</summary>
+    internal bool WasAskedFor(string path) => m_pLoader.InLoad(path);
+
     /// <summary>From now on queued assets are freed only by the periodic check and the explicit frees.</summary>
     public void Init() => m_pLoader.Init(bSelfCheckFree: false);
 

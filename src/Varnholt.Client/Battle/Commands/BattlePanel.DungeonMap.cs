@@ -18,7 +18,7 @@ public sealed class DungeonMainInfo
 
 public static partial class BattlePanel
 {
-    private const string DungeonMapFolder = "Assets/GameData/Resource/Config/Dungeon/UI/";
+    internal const string DungeonMapFolder = "Assets/GameData/Resource/Config/Dungeon/UI/";
     private const string MatterSprite = "MatterSprite";
     private const float EntranceSeconds = 0.3f;
 

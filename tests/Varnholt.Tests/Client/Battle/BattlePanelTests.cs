@@ -1,3 +1,4 @@
+using KV9.Pool;
 using Varnholt.Client;
 using Varnholt.UIKit;
 
@@ -26,17 +27,24 @@ public sealed class BattlePanelTests : NodeTest
     }
 
     [Theory]
-    [InlineData("../Tables/GlobalConstant")]
-    [InlineData("Dungeon/UI/Chapter1")]
-    [InlineData("..")]
-    [InlineData("")]
+    [InlineData("../Tables/GlobalConstant", false)]
+    [InlineData("Dungeon/UI/Chapter1", false)]
+    [InlineData("/Chapter1", false)]
+    [InlineData(@"..\UI\Chapter1", false)]
+    [InlineData("..", false)]
     // These two climb out of the folder and back into it, to a layout that a plain name reads.
-    [InlineData("../UI/Chapter1")]
-    [InlineData("../../Dungeon/UI/Chapter1")]
-    public void ADungeonMapNameThatIsNotPlainReachesNoAsset(string name)
+    [InlineData("../UI/Chapter1", false)]
+    [InlineData("../../Dungeon/UI/Chapter1", false)]
+    [InlineData("Chapter1", true)]
+    [InlineData("Chapter9", true)]
+    public void OnlyAPlainDungeonMapNameIsAskedOfTheLoader(string name, bool isPlain)
     {
-        ExpectError("not a dungeon map name");
-        Assert.Empty(BattlePanel.getDungeonMapData(name));
+        if (!isPlain)
+            ExpectError("not a dungeon map name");
+        var map = BattlePanel.getDungeonMapData(name);
+        Assert.Equal(isPlain, PoolManager.getInstance().WasAskedFor(BattlePanel.DungeonMapFolder + name + ".xml"));
+        if (!isPlain)
+            Assert.Empty(map);
     }
 
     [Fact]
