@@ -54,15 +54,13 @@ public sealed partial class BattleScene
         return progress == 100 ? 3 : stars;
     }
 
-    /// <summary>A campaign level, or one of its branches: a dungeon battle of a single room.</summary>
-    private const ushort CampaignLevel = 1;
-
     /// <summary>
-    /// Battles in which the player deploys from a tray while they run and may hold units back: the raid and the
-    /// campaign's levels. A boss's room, the arenas and the lab end when a side is down, as before.
+    /// Battles in which the player deploys from a tray while they run and may hold units back: the raid, and every
+    /// dungeon battle (the campaign's levels and branches, a boss's room, a story battle and the monsters of the
+    /// field). The arenas field what was placed or steered, and the lab's waves come to the player's buildings: they
+    /// end when a side is down.
     /// </summary>
-    private bool DeploysFromTray =>
-        Kind is BattleKind.Plunder || (Kind is BattleKind.Dungeon && Setup.BattleType == CampaignLevel);
+    private bool DeploysFromTray => Kind is BattleKind.Plunder or BattleKind.Dungeon;
 
     /// <summary>
     /// Whether a player of the camp may still send units: one of its seats has put units into the field and has not

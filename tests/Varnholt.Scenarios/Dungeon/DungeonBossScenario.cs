@@ -1,4 +1,5 @@
 using KV9;
+using Varnholt.BattleSim;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
@@ -56,6 +57,9 @@ internal static class DungeonBossScenario
         await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 300);
         await game.Release();
         Assert.True(game.ShowsText("Level won") || game.ShowsText("Level lost"));
+        // The hero's card stayed in the tray: the fall of the soldiers lost nothing, the boss or time up decided.
+        lock (game.Server.Realm.Gate)
+            Assert.NotEqual(BattleScene.DefenderWon, battle.Verdict?.Result);
         Assert.Equal("Chapter Boss", game.Text("DungeonResultPanel/Window/Title"));
         await game.Shot("result");
         await game.Tap("DungeonResultPanel/Window/Map");

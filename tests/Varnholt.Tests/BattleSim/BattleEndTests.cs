@@ -4,7 +4,7 @@ using static BattleEngine.E_GameObjectType;
 
 namespace Varnholt.Tests;
 
-/// <summary>When a raid or a campaign level, which the player deploys into from a tray, ends: not while the tray may still send units.</summary>
+/// <summary>When a raid or a dungeon battle, which the player deploys into from a tray, ends: not while the tray may still send units.</summary>
 public sealed class BattleEndTests : BattleTest
 {
     private const int BattleSeconds = 40;
@@ -12,15 +12,20 @@ public sealed class BattleEndTests : BattleTest
 
     /// <summary>
     /// One weak swordsman of seat 1 walks into ogres. Until its seat says that its tray is empty, its fall ends
-    /// nothing and time up decides; once it has said so, the fall loses at once. A boss's room (7) and the lab (8)
-    /// end on the fall either way.
+    /// nothing and time up decides; once it has said so, the fall loses at once. So it is in a raid (2), a campaign
+    /// level (1), a story battle (6), a boss's room (7) and the field's monsters (9); the lab (8) ends on the fall
+    /// either way.
     /// </summary>
     [Theory]
     [InlineData(2, false, BattleScene.TimeUp)]
     [InlineData(2, true, BattleScene.DefenderWon)]
     [InlineData(1, false, BattleScene.TimeUp)]
     [InlineData(1, true, BattleScene.DefenderWon)]
-    [InlineData(7, false, BattleScene.DefenderWon)]
+    [InlineData(6, false, BattleScene.TimeUp)]
+    [InlineData(7, false, BattleScene.TimeUp)]
+    [InlineData(7, true, BattleScene.DefenderWon)]
+    [InlineData(9, false, BattleScene.TimeUp)]
+    [InlineData(9, true, BattleScene.DefenderWon)]
     [InlineData(8, false, BattleScene.DefenderWon)]
     public void ASideFallsOnlyWhenNothingOfItStandsAndItsTrayIsEmpty(ushort type, bool trayEmpty, byte result)
     {
