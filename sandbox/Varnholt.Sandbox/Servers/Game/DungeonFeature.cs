@@ -59,6 +59,9 @@ public sealed class DungeonFeature : GameFeature
     private const byte BeginBranch = 0;
     private const int BranchGoldPerChapter = 2_000;
     private const int BranchCrystalPerChapter = 200;
+    private const int LevelGoldPerStar = 300;
+    private const int FirstWinCrystalPerChapter = 100;
+    private const int FirstWinRations = 2;
     private const int BranchTaken = 708;
     private const int NotOpened = 3;
     private const byte DailyBossRefreshes = 3;
@@ -226,6 +229,20 @@ public sealed class DungeonFeature : GameFeature
         yield return new GiftItem(GiftPacks.Crystal, BranchCrystalPerChapter * chapter);
     }
 
+    /// <summary>
+    /// What a won level pays: gold for each star, more in each later chapter; its first win also opens the chest
+    /// that the map shows on it, crystal and rations.
+    /// </summary>
+    internal static IEnumerable<GiftItem> LevelRewardOf(int level, byte stars, bool isFirstWin)
+    {
+        var chapter = Math.Max(1, level / LevelsPerChapter);
+        yield return new GiftItem(GiftPacks.Gold, LevelGoldPerStar * stars * chapter);
+        if (!isFirstWin)
+            yield break;
+        yield return new GiftItem(GiftPacks.Crystal, FirstWinCrystalPerChapter * chapter);
+        yield return new GiftItem(GiftPacks.Ration, FirstWinRations);
+    }
+
     private RoomBattle NewBattle(Account account, short type, byte map, string? script, bool isServerDriven) =>
         new()
         {
@@ -294,6 +311,7 @@ public sealed class DungeonFeature : GameFeature
         var account = battle.Attacker;
         var stars = verdict.WinningCamp == PlayerCamp ? verdict.Stars : (byte)0;
         GiftItem[] paid = [];
+        var isFirstWin = false;
         if (fight.Branch > 0)
         {
             if (stars > 0)
@@ -302,7 +320,12 @@ public sealed class DungeonFeature : GameFeature
         else if (fight.Boss > 0)
             BossState(account, fight.Boss).Fought++;
         else if (stars > 0)
+        {
+            isFirstWin = !account.DungeonStars.ContainsKey(fight.Level);
+            paid = [.. LevelRewardOf(fight.Level, stars, isFirstWin)];
+            Rewards.Pay(account, paid);
             account.DungeonStars[fight.Level] = Math.Max(account.DungeonStars.GetValueOrDefault(fight.Level), stars);
+        }
         var fallen = verdict.SoldiersFallen(PlayerSeat);
         if (fight.Level > 0)
             KeepLevel(battle, fight.Level, stars, verdict.Progress, fallen);
@@ -315,14 +338,17 @@ public sealed class DungeonFeature : GameFeature
             fight.Level > 0 ? fight.Level
             : fight.Branch > 0 ? fight.Branch
             : fight.Boss;
-        session.Send(new DungeonResult(id, stars, fallen));
+        var levelPaid = fight.Level > 0 ? paid : [];
+        session.Send(new DungeonResult(id, stars, fallen, isFirstWin, levelPaid));
         if (fight.Level > 0)
             Server.Feature<PlunderFeature>().SendBattles(session);
         if (paid.Length > 0)
         {
             session.SendValues(Rewards.Keys);
             session.Send(new ItemReport(account));
-            session.Send(new BranchReward(paid));
+            // A level's reward stands on its result; a branch's comes as a reward of its own.
+            if (fight.Level == 0)
+                session.Send(new BranchReward(paid));
         }
     }
 
@@ -415,16 +441,24 @@ public sealed class DungeonFeature : GameFeature
     }
 
     /// <summary>
-    /// The result of a dungeon battle as the server kept it: the level or boss, the stars, and the player's soldiers
-    /// who fell.
+    /// The result of a dungeon battle as the server kept it: the level or boss, the stars, the player's soldiers who
+    /// fell, whether it was the level's first win, and what a won level paid, item by item.
     /// </summary>
-    private sealed class DungeonResult(int id, byte stars, int fallen) : ScriptMessage(ResultMessage)
+    private sealed class DungeonResult(int id, byte stars, int fallen, bool isFirstWin, GiftItem[] paid)
+        : ScriptMessage(ResultMessage)
     {
         protected override void TransferBody(ref Wire wire)
         {
             wire.Write((ushort)id);
             wire.Write(stars);
             wire.Write(fallen);
+            wire.Write(isFirstWin ? (byte)1 : (byte)0);
+            wire.ListCount<byte>(paid.Length);
+            foreach (var item in paid)
+            {
+                wire.Write(item.Id);
+                wire.Write(item.Count);
+            }
         }
     }
 

@@ -14,7 +14,10 @@ local NAME_SIZE = 32
 local TEXT = {
     leaveQueue = 6067, leave = 6068, ticket = 6069, buy = 6070, fight = 6071, save = 6072, people = 6073,
     countdown = 6074, noRankings = 6082, unsaved = 6083, saveAndLeave = 6084, leaveUnsaved = 6085, victory = 6075, defeat = 6076, draw = 6077, rating = 6078, up = 6079, down = 6080, back = 6081,
+    place = 6101, firstPlace = 6102, placesUp = 6103, placesDown = 6104, promoted = 6105, demoted = 6106,
 }
+-- The ranks of the ladder are named in the rank table's texts, by level.
+local RANK_NAMES = 810000
 
 local Hud = GetUIClass("BattleUIPanel")
 local newLogic = Shared("g_BattleNewLogic")
@@ -56,6 +59,8 @@ Panels.Place("ArenaResultPanel", "Arena", UIPanelLayers.Function)
 
 Messages.On(RESULT, function()
     local result = { outcome = MsgBuffer.ParseByte(), before = MsgBuffer.ParseUShort(), after = MsgBuffer.ParseUShort() }
+    result.levelBefore, result.levelAfter = MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
+    result.placeBefore, result.placeAfter = MsgBuffer.ParseUShort(), MsgBuffer.ParseUShort()
     CBattleUIPanel:Close()
     CMBUIPanel:Close()
     Result:Show(result)
@@ -70,8 +75,44 @@ function Result:OnOpen(result)
     self:SetText("Rating", Text(TEXT.rating, result.after))
     local moved = Text(change > 0 and TEXT.up or TEXT.down, math.abs(change))
     self:SetText("Change", change == 0 and "" or ("[%s]%s[-]"):format(change > 0 and "3E9E35FF" or "C8372DFF", moved))
+    self:SetText("Rank", self:RankLine(result))
+    self:SetText("Place", self:PlaceLine(result))
     self:SetText("Label", Text(TEXT.back), self:Find("Back"))
     self:OnClick("Back", function() self:OnClickClose() end)
+end
+
+local GREEN, RED = "3E9E35FF", "C8372DFF"
+
+local function coloured(colour, text)
+    return ("[%s]%s[-]"):format(colour, text)
+end
+
+--- The rank on the ladder that the match left, and whether it rose or fell to it.
+function Result:RankLine(result)
+    local name = Text(RANK_NAMES + result.levelAfter)
+    if result.levelAfter > result.levelBefore then
+        return coloured(GREEN, Text(TEXT.promoted, name))
+    elseif result.levelAfter < result.levelBefore then
+        return coloured(RED, Text(TEXT.demoted, name))
+    end
+    return name
+end
+
+--- The season's place that the match left, and how many places it moved; a first match gives the first place held.
+function Result:PlaceLine(result)
+    if result.placeAfter == 0 then
+        return ""
+    end
+    local place = Text(TEXT.place, result.placeAfter)
+    if result.placeBefore == 0 then
+        return ("%s  %s"):format(place, Text(TEXT.firstPlace))
+    end
+    local moved = result.placeBefore - result.placeAfter
+    if moved == 0 then
+        return place
+    end
+    local change = moved > 0 and coloured(GREEN, Text(TEXT.placesUp, moved)) or coloured(RED, Text(TEXT.placesDown, -moved))
+    return ("%s  %s"):format(place, change)
 end
 
 --- The result is the match's last screen; leaving it goes back by the base to the arena's lobby.

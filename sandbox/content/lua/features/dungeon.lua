@@ -253,7 +253,8 @@ end
 
 CMainPanel:Offer("Campaign", function() LuaHelp.ChangeGameState(EGameState.DUNGEON) end)
 
--- The end of a dungeon battle, as the server kept it: its stars, the soldiers who fell, and the way back to the map.
+-- The end of a dungeon battle, as the server kept it: its stars, the soldiers who fell, what a won level paid, and
+-- the way back to the map.
 local RESULT = 1822
 local Result = Panels.Define("DungeonResultPanel")
 Panels.Place("DungeonResultPanel", "Dungeon", UIPanelLayers.Function)
@@ -272,6 +273,10 @@ end
 
 Messages.On(RESULT, function()
     local result = { id = MsgBuffer.ParseUShort(), stars = MsgBuffer.ParseByte(), fallen = MsgBuffer.ParseInt() }
+    result.firstWin, result.paid = MsgBuffer.ParseByte() == 1, {}
+    for index = 1, MsgBuffer.ParseByte() do
+        result.paid[index] = { id = MsgBuffer.ParseUShort(), count = MsgBuffer.ParseInt() }
+    end
     CBattleUIPanel:Close()
     Result:Show(result)
 end)
@@ -288,8 +293,30 @@ function Result:OnOpen(result)
     if result.fallen then
         self:SetText("Fallen", result.fallen > 0 and Text(860020, result.fallen) or Text(860021))
     end
+    self:ShowPaid(result)
     self:SetText("Label", Text(860015), self:Find("Map"))
     self:OnClick("Map", function() self:OnClickClose() end)
+end
+
+-- The result's cells for what the level paid: at most four, side by side.
+local PAID_CELLS = 4
+local paidCells = {}
+
+--- What the won level paid, as the server paid it; the first win of a level says that its chest opened. A replay's
+--- result pays nothing.
+function Result:ShowPaid(result)
+    local paid = result.paid or {}
+    self:SetText("Loot", #paid == 0 and "" or Text(result.firstWin and 860023 or 860022))
+    for index = 1, math.max(#paidCells, math.min(#paid, PAID_CELLS)) do
+        paidCells[index] = paidCells[index] or LuaHelp.AddChild(self:Find("Paid"), self:Find("PaidCell")).Transform
+        local item = index <= PAID_CELLS and paid[index]
+        LuaHelp.SetActive(paidCells[index], item and true or false)
+        if item then
+            local about = g_UITools:DescribeItem(item.id)
+            g_UITools:FillCell(paidCells[index], about.Icon, Text(about.NameID), item.count)
+        end
+    end
+    self:Find("Paid").SceneObject:GetComponent(GridLayout):Reposition()
 end
 
 --- The result is the battle's last screen: leaving it, by its button or the back key, goes back to the map.

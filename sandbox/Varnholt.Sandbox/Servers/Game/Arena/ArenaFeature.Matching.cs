@@ -120,14 +120,16 @@ public sealed partial class ArenaFeature
             account.Arena.MatchDay = -1;
             var (own, other) = i == 0 ? (match.FirstElo, match.SecondElo) : (match.SecondElo, match.FirstElo);
             var won = winner == seat.Camp;
-            var before = ArenaRating.Elo(account);
+            Freshen(account);
+            var before = new ArenaStanding(ArenaRating.Elo(account), PlaceOf(account));
             if (winner is not null)
                 account.Values[PlayerValue.Elo] = ArenaRating.After(own, other, won);
             Count(Freshen(account), winner is null ? null : won);
             if (winner is not null && won)
                 RankedSeasonFeature.CountArenaWin(account, Realm.Now);
             Realm.Accounts.Touch(account);
-            results.Add((account, new ArenaResult(winner is null ? null : won, before, ArenaRating.Elo(account))));
+            var after = new ArenaStanding(ArenaRating.Elo(account), PlaceOf(account));
+            results.Add((account, new ArenaResult(winner is null ? null : won, before, after)));
         }
         Realm.Accounts.SaveChanged();
         foreach (var (account, result) in results)
@@ -163,8 +165,8 @@ public sealed partial class ArenaFeature
             if (Server.SessionOf(account.Id) is not { } session)
                 continue;
             SendRecord(session);
-            var rating = ArenaRating.Elo(account);
-            session.Send(new ArenaResult(null, rating, rating));
+            var standing = new ArenaStanding(ArenaRating.Elo(account), PlaceOf(account));
+            session.Send(new ArenaResult(null, standing, standing));
         }
     }
 
@@ -201,6 +203,9 @@ public sealed partial class ArenaFeature
         EngineLog.Info($"The arena gives back the tickets of {cut} players whose match a restart cut off.");
     }
 
+    /// <summary>The player's place among those who fought in the running season; 0 before the first match of it.</summary>
+    private int PlaceOf(Account account) => ArenaRating.RankOf(account, Realm.Accounts.All, Season);
+
     private static void Count(ArenaRecord arena, bool? won)
     {
         arena.Count++;
@@ -231,8 +236,17 @@ public sealed class ArenaOpponent(Account opponent) : ScriptMessage(Id)
     }
 }
 
-/// <summary>The end of a match for the scripts: 1 won, 0 lost, 2 a draw; then the rating before and after.</summary>
-public sealed class ArenaResult(bool? won, int before, int after) : ScriptMessage(Id)
+/// <summary>A player's standing in the arena: the rating, its rank on the ladder, and the place in the season (0: none).</summary>
+public readonly record struct ArenaStanding(int Rating, int Place)
+{
+    public byte Level => ArenaRating.LevelOf(Rating);
+}
+
+/// <summary>
+/// The end of a match for the scripts: 1 won, 0 lost, 2 a draw; then the rating, the rank on the ladder and the
+/// season's place, before and after.
+/// </summary>
+public sealed class ArenaResult(bool? won, ArenaStanding before, ArenaStanding after) : ScriptMessage(Id)
 {
     public const ushort Id = 1111;
 
@@ -248,7 +262,11 @@ public sealed class ArenaResult(bool? won, int before, int after) : ScriptMessag
                 null => Draw,
             }
         );
-        wire.Write((ushort)before);
-        wire.Write((ushort)after);
+        wire.Write((ushort)before.Rating);
+        wire.Write((ushort)after.Rating);
+        wire.Write(before.Level);
+        wire.Write(after.Level);
+        wire.Write((ushort)Math.Min(before.Place, ushort.MaxValue));
+        wire.Write((ushort)Math.Min(after.Place, ushort.MaxValue));
     }
 }

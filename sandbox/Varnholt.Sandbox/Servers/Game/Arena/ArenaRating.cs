@@ -1,3 +1,5 @@
+using Varnholt.Client;
+
 namespace Varnholt.Sandbox;
 
 /// <summary>
@@ -46,6 +48,22 @@ public static class ArenaRating
                 rank++;
         }
         return rank;
+    }
+
+    /// <summary>
+    /// The rank on the arena's ladder that a rating stands at: a rank's score is the one at which it is left, and
+    /// the last rank keeps every rating above it.
+    /// </summary>
+    public static byte LevelOf(int rating)
+    {
+        byte level = 0;
+        foreach (var rank in SampleTables.Get<AssetData_ArenaRankData>().dataList.Values.OrderBy(rank => rank.Level))
+        {
+            level = rank.Level;
+            if (rating < rank.EloScore)
+                break;
+        }
+        return level;
     }
 
     public static int Elo(Account account) => (int)account.Values.GetValueOrDefault(PlayerValue.Elo, Start);

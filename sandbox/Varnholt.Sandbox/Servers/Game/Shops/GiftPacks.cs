@@ -29,7 +29,7 @@ public static class GiftPacks
     public const ushort Gold = 1;
     public const ushort Crystal = 2;
     public const ushort Gem = 3;
-    private const ushort Ration = 1301;
+    public const ushort Ration = 1301;
     private const ushort Boots = 1311;
     private const ushort RedStone = 1331;
 
