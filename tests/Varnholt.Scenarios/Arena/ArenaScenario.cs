@@ -114,6 +114,10 @@ internal static class ArenaScenario
             : game.ShowsText("Defeat") ? "skull"
             : "hourglass";
         Assert.Equal(icon, game.Find<Sprite>("ArenaResultPanel/Trophy").Image);
+        // A first match moves the rating by at most K from 1000, within the ladder's first rank, and places the
+        // player in the season.
+        Assert.Equal("Bronze Arena", game.Text("ArenaResultPanel/Rank"));
+        Assert.Matches("^Season place [1-9][0-9]*  \\(first ranked match\\)$", game.Text("ArenaResultPanel/Place"));
         await game.Shot("result");
         AssertTheServerKeepsTheFormation(game, saved);
         lock (game.Server.Realm.Gate)

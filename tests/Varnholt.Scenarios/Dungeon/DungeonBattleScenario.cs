@@ -30,6 +30,7 @@ internal static class DungeonBattleScenario
         }
         await game.LogIn(Accounts.Veteran);
         await CarryTheMeteor(game);
+        var (crystal, rations) = CrystalAndRations(game);
         await game.Tap("MainPanel/Campaign");
         await game.Until(() => Map is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
         Assert.True(game.ShowsText("The Miller's Keep"));
@@ -124,6 +125,7 @@ internal static class DungeonBattleScenario
         );
         await game.Shot("won");
         Assert.True(game.ShowsText("Level won"));
+        TheFirstWinOpensTheChest(game, crystal, rations);
         await game.Tap("DungeonResultPanel/Window/Map");
         await game.Until(() => game.State == EGameState.DUNGEON);
         await game.Until(
@@ -202,6 +204,35 @@ internal static class DungeonBattleScenario
             await SeeTheCloseUp(game);
         await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
         await game.Release();
+    }
+
+    /// <summary>A won level pays gold by its stars, and its first win opens its chest: 100 crystal and 2 rations.</summary>
+    private static void TheFirstWinOpensTheChest(Game game, long crystalBefore, long rationsBefore)
+    {
+        Assert.True(game.ShowsText("First win: the chest opens"));
+        var (crystal, rations) = CrystalAndRations(game);
+        Assert.Equal((100L, 2L), (crystal - crystalBefore, rations - rationsBefore));
+        Assert.Equal(
+            ["gold", "crystal"],
+            ((string[])["Paid1", "Paid2"]).Select(cell =>
+                game.Find($"DungeonResultPanel/Window/Paid/{cell}/Icon").GetComponent<Sprite>()!.Image
+            )
+        );
+        Assert.True(game.IsShown("DungeonResultPanel/Window/Paid/Paid3"));
+        Assert.False(game.IsShown("DungeonResultPanel/Window/Paid/Paid4"));
+        Assert.Equal("100", game.Text("DungeonResultPanel/Window/Paid/Paid2/Num"));
+    }
+
+    private static (long Crystal, long Rations) CrystalAndRations(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            return (
+                account.Values.GetValueOrDefault(PlayerValue.Crystal),
+                account.Items.GetValueOrDefault(GiftPacks.Ration)
+            );
+        }
     }
 
     private static async Task SeeTheCloseUp(Game game)

@@ -298,22 +298,20 @@ function Result:OnOpen(result)
     self:OnClick("Map", function() self:OnClickClose() end)
 end
 
--- The result's cells for what the level paid: at most four, side by side.
+-- The result's cells for what the level paid: four, side by side.
 local PAID_CELLS = 4
-local paidCells = {}
 
 --- What the won level paid, as the server paid it; the first win of a level says that its chest opened. A replay's
 --- result pays nothing.
 function Result:ShowPaid(result)
     local paid = result.paid or {}
     self:SetText("Loot", #paid == 0 and "" or Text(result.firstWin and 860023 or 860022))
-    for index = 1, math.max(#paidCells, math.min(#paid, PAID_CELLS)) do
-        paidCells[index] = paidCells[index] or LuaHelp.AddChild(self:Find("Paid"), self:Find("PaidCell")).Transform
-        local item = index <= PAID_CELLS and paid[index]
-        LuaHelp.SetActive(paidCells[index], item and true or false)
+    for index = 1, PAID_CELLS do
+        local cell, item = self:Find("Paid" .. index), paid[index]
+        LuaHelp.SetActive(cell, item ~= nil)
         if item then
             local about = g_UITools:DescribeItem(item.id)
-            g_UITools:FillCell(paidCells[index], about.Icon, Text(about.NameID), item.count)
+            g_UITools:FillCell(cell, about.Icon, Text(about.NameID), item.count)
         end
     end
     self:Find("Paid").SceneObject:GetComponent(GridLayout):Reposition()
