@@ -98,6 +98,39 @@ internal static class DungeonMapScenario
         AssertIslandFacesUp("the flight in");
     }
 
+    /// <summary>
+    /// A player who has not won the first level flies in over the whole map on each visit. While the camera flies,
+    /// the map takes no taps and shows no way out of the flight, so the flight ends by its own event: a cut one is
+    /// logged as a warning, which fails the act.
+    /// </summary>
+    [Scenario("dungeon-map", Act = 3)]
+    private static async Task AFlightInOverTheMapIsNotCutShort(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).DungeonStars.Clear();
+            game.Server.Realm.Accounts.SaveChanged();
+        }
+        await game.LogIn(Accounts.Veteran);
+        for (var visit = 1; visit <= 2; visit++)
+        {
+            await game.Tap("MainPanel/Campaign");
+            await game.Until(() => game.State == EGameState.DUNGEON && Map is { IsUITouchEnable: false }, seconds: 60);
+            await game.Until(() => Map!.CheckInAnimationing() || Map.IsUITouchEnable, seconds: 30);
+            Assert.True(Map!.CheckInAnimationing() && !Map.IsUITouchEnable, "The map came in without its flight.");
+            foreach (var way in (string[])["Corner/World", "Left/Prev", "Right/Next"])
+                Assert.False(game.IsShown($"DungeonMainPanel/{way}"), $"{way} shows while the camera flies.");
+            await game.MoveTo(new Vector2(640, 360));
+            await game.TurnWheel(-1);
+            await game.Until(() => Map is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
+            await game.UntilShown("DungeonMainPanel/Corner/World");
+            await game.Shot($"flown-in-{visit}");
+            await game.Tap("DungeonMainPanel/Corner/Home");
+            await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 60);
+            await game.UntilShown("MainPanel/Campaign");
+        }
+    }
+
     [Scenario("dungeon-map")]
     private static async Task TheMapIsTheSameAfterARestart(Game game)
     {

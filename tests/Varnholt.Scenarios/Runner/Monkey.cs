@@ -18,13 +18,6 @@ internal sealed class Monkey
 
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(key => key != Key.None)];
 
-    /// <summary>
-    /// Warnings that a hand pressing anywhere is known to reach, each of a fault that is not mended yet: a camera move
-    /// of the campaign map can end without the event that it was played for. The room's second run of a battle must
-    /// agree with every seat's report, so its warning fails a monkey.
-    /// </summary>
-    private static readonly string[] KnownFaults = ["ended without the event that it was played for."];
-
     private readonly Game game;
     private readonly Random random;
     private readonly string[] spared;
@@ -33,8 +26,6 @@ internal sealed class Monkey
     public Monkey(Game game, int seed, params string[] spared)
     {
         (this.game, random, this.spared) = (game, new Random(seed), spared);
-        foreach (var fault in KnownFaults)
-            game.ExpectError(fault);
     }
 
     /// <summary>Inputs given so far.</summary>

@@ -65,12 +65,12 @@ function Main:ShowMapOrChapter(chapter)
     end
 end
 
---- While the map's camera flies, the map takes no taps; the level's Fight shows only once it does, so that it is never
---- a button that does nothing.
+--- While the map's camera flies, the map takes no taps; the level's Fight, the arrows and the way out to the world
+--- show only once it does, so that none is a button that does nothing.
 function Main:OrbiddenClick(forbid)
     self.forbidden = forbid == 1
-    if self:IsOpen() and progress.chapter > 0 then
-        self:ShowLevel()
+    if self:IsOpen() then
+        self:ShowView()
     end
 end
 
@@ -146,9 +146,10 @@ end
 function Main:ShowView()
     local inChapter = progress.chapter > 0
     self:SetText("Title", inChapter and Text(TEXT.chapter, progress.chapter) or Text(TEXT.whole))
-    self:SetActive("Prev", inChapter and progress.chapter > 1)
-    self:SetActive("Next", inChapter and progress.chapter < math.min(CHAPTERS, Main.GetDefaultSelectedChapter()))
-    self:SetActive("World", inChapter)
+    local steady = inChapter and not self.forbidden
+    self:SetActive("Prev", steady and progress.chapter > 1)
+    self:SetActive("Next", steady and progress.chapter < math.min(CHAPTERS, Main.GetDefaultSelectedChapter()))
+    self:SetActive("World", steady)
     self:SetActive("Level", inChapter)
     if inChapter then
         self:ShowLevel()

@@ -70,7 +70,7 @@ public sealed partial class DungeonSceneControllorV2
 
     private void Turn(int step)
     {
-        if (m_state != MapCamearState.Target)
+        if (m_state != MapCamearState.Target || !m_isUITouchEnable)
             return;
         var to = (short)(m_currentChapterId + step);
         if (ChangeCurrentChaper(to))
@@ -160,6 +160,9 @@ public sealed partial class DungeonSceneControllorV2
     /// <summary>Out to the world view, where each opened chapter can be flown into.</summary>
     public void ShowAllMap()
     {
+        // While the camera flies the map takes no taps; a zoom out then would cut the flight short of its event.
+        if (!m_isUITouchEnable)
+            return;
         SetUITouchEnable(false);
         resetUpAndDownTargetZRotaion();
         (m_UpTargetForAnim, m_DownTargetForAnim) = (null, null);

@@ -128,7 +128,7 @@ public sealed partial class DungeonSceneControllorV2 : Component
     /// <summary>The module's entry: touches allowed, and the first entry builds the map.</summary>
     public void OnEnter()
     {
-        m_isUITouchEnable = true;
+        SetUITouchEnable(true);
         if (m_isEntered)
             return;
         m_isEntered = true;
