@@ -39,6 +39,8 @@ internal static class BattleDeveloperScenario
         await game.Until(() => Engine(hero) is { Manual: true }, 10);
         await game.Tap(Column + "DevAutoFight");
         await game.Until(() => Engine(hero) is { Manual: false }, 10);
+        // The switch says what the battle now does: the knight fights by himself.
+        await game.Until(() => game.Text(Auto + "/Label") == "Auto: on", 5);
 
         // The room refuses both from a player's seat, and says so in its log.
         game.ExpectError("The battle room refuses a command from seat");

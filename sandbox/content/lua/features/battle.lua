@@ -78,14 +78,17 @@ function Hud:ShowDeveloperTools()
     end
 end
 
+--- The switch turns the player's side to what its label does not say now.
 function Hud:SwitchAuto()
-    local mode = BattlePanel.GetBattlePattern() == AUTOMATIC and 0 or AUTOMATIC
+    local mode = BattlePanel.IsAutomatic() and 0 or AUTOMATIC
     BattlePanel.OpenOrCloseAutoBattle(mode)
     self:ShowAuto()
 end
 
+--- On while the side fights by itself: in the automatic mode, or with the steered hero handed back to his own
+--- fighting, as the battle may do of itself.
 function Hud:ShowAuto()
-    local on = BattlePanel.GetBattlePattern() == AUTOMATIC
+    local on = BattlePanel.IsAutomatic()
     self:SetText("Label", Text(on and TEXT.autoOn or TEXT.autoOff), self:Find("Auto"))
 end
 

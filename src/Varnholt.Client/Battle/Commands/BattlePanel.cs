@@ -8,6 +8,7 @@ namespace Varnholt.Client;
 public static partial class BattlePanel
 {
     private const ushort FirstSpellSlot = 4;
+    private const int AutomaticPattern = 1;
 
     /// <summary>A flag that the scripts keep here for themselves.</summary>
     public static bool isSelectFighter;
@@ -59,6 +60,13 @@ public static partial class BattlePanel
     public static void OpenOrCloseAutoBattle(int mode) => Controller?.ChangeBattlePattern((ushort)mode);
 
     public static int GetBattlePattern() => Controller?.GetBattlePattern() ?? 1;
+
+    /// <summary>
+    /// Whether the player's side fights by itself: in the kept automatic mode, or with the steered hero handed back to
+    /// his own fighting, which the battle reports and may do of itself.
+    /// </summary>
+    public static bool IsAutomatic() =>
+        GetBattlePattern() == AutomaticPattern || GameFrameSyn.Instance?.SimulateHero is { AutoMode: true };
 
     public static void GoWarmOtherPlayer(int unitIndex, int chatId)
     {

@@ -1,14 +1,20 @@
 namespace KV9;
 
-// The local player's battle commands, sent as frame inputs unless the guide blocks them.
+// The local player's battle commands, sent as frame inputs while the battle runs, unless the guide blocks them.
 public partial class Battle
 {
     private const int HeroSkills = 4;
 
+    /// <summary>
+    /// While the guide blocks input, and once the battle is over: its room takes no more inputs, and a tap on the
+    /// field under the result must not send one.
+    /// </summary>
+    private bool RefusesInput => bForbidInputMsg || IsBattleEnd;
+
     /// <summary>Indices 0 to 3 are the hero's skills; from 4 on they are magic slots.</summary>
     public void RequestSkillInput(short heroIndex, ushort skillIndex, short vecx, short vecz)
     {
-        if (bForbidInputMsg)
+        if (RefusesInput)
             return;
         var seat = GameFrameSyn.Instance?.idSeq ?? 0;
         if (skillIndex < HeroSkills)
@@ -20,7 +26,7 @@ public partial class Battle
 
     public void RequestMakeObjectsMoveTo(short posX, short posZ, ushort lowControlIndex, ushort highControlIndex)
     {
-        if (bForbidInputMsg)
+        if (RefusesInput)
             return;
         msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(Seat, posX, posZ, lowControlIndex, highControlIndex);
         msg.CMsg.SendMsg(true);
@@ -28,7 +34,7 @@ public partial class Battle
 
     public void RequestCastUserMagic(short posX, short posZ, byte magicId)
     {
-        if (bForbidInputMsg)
+        if (RefusesInput)
             return;
         msg.CMsgFrameSyn.CreateCastUserMagic(Seat, posX, posZ, magicId);
         msg.CMsg.SendMsg(true);

@@ -14,6 +14,7 @@ public sealed class BattleCommandTests : NodeTest
         caster = NewHero(guid: 5);
         caster.SetPosition(new Vector3(10, 0, 10));
         GameInstance.getInstance().battle.bForbidInputMsg = false;
+        GameInstance.getInstance().battle.IsBattleEnd = false;
         // No battle room is connected, so the connection says that each input failed to go out.
         ExpectError("SendFailed");
     }
@@ -70,5 +71,19 @@ public sealed class BattleCommandTests : NodeTest
         NodeManagerForLua.RequestCastUserMagic(500, 600, 1);
         NodeManagerForLua.RequestSkillInputPos(99, 1, 0, 0);
         Assert.Equal((24, (short)100, (short)200, (ushort)3, (ushort)0), Sent());
+    }
+
+    [Fact]
+    public void NothingGoesOnceTheBattleIsOver()
+    {
+        var battle = GameInstance.getInstance().battle;
+        battle.RequestMakeObjectsMoveTo(100, 200, 1, 0);
+        Assert.Equal((21, (short)100, (short)200, (ushort)1, (ushort)0), Sent());
+
+        battle.IsBattleEnd = true;
+        battle.RequestMakeObjectsMoveTo(300, 400, 1, 0);
+        battle.RequestCastUserMagic(500, 600, 1);
+        battle.RequestSkillInput(5, 1, 10, 10);
+        Assert.Equal((21, (short)100, (short)200, (ushort)1, (ushort)0), Sent());
     }
 }
