@@ -193,19 +193,21 @@ internal static partial class ReplayTwinsScenario
         return (saved[0].Split('|'), hashes);
     }
 
-    /// <summary>The result panel's title, progress and loot, as the player reads them.</summary>
+    /// <summary>The result panel's title, progress, loot and fallen, as the player reads them.</summary>
     private static string[] ResultTexts(Game game) =>
         [
             game.Text("PlunderResultPanel/Window/Title"),
             game.Text("PlunderResultPanel/Window/Progress"),
             game.Text("PlunderResultPanel/Window/Loot"),
+            game.Text("PlunderResultPanel/Window/Fallen"),
         ];
 
-    /// <summary>A level's result as the player reads it: the level, the outcome and the stars won.</summary>
+    /// <summary>A level's result as the player reads it: the level, the outcome, the fallen and the stars won.</summary>
     private static string[] LevelTexts(Game game) =>
         [
             game.Text("DungeonResultPanel/Window/Title"),
             game.Text("DungeonResultPanel/Window/Outcome"),
+            game.Text("DungeonResultPanel/Window/Fallen"),
             string.Join(
                 ',',
                 Enumerable

@@ -359,8 +359,8 @@ public sealed class PlunderFeature : GameFeature
 
     /// <summary>
     /// The player's last battles, newest first, for the scripts' list with its replay buttons: each with its record,
-    /// stars, progress and loot, when it ended, the name of the base that it was fought on, and the campaign level
-    /// (uint16, 0 for a plunder).
+    /// stars, progress and loot, when it ended, the name of the base that it was fought on, the campaign level
+    /// (uint16, 0 for a plunder) and the player's soldiers who fell (int32).
     /// </summary>
     private sealed class BattleList(Account owner, AccountStore accounts) : ScriptMessage(1013)
     {
@@ -382,6 +382,7 @@ public sealed class PlunderFeature : GameFeature
                 var opponent = report.Level > 0 ? "" : accounts.Find(report.DefenderId)?.Name ?? "";
                 wire.Text(ref opponent, NameSize);
                 wire.Write((ushort)report.Level);
+                wire.Write(report.Fallen);
             }
         }
     }

@@ -260,8 +260,8 @@ local RESULT = 1822
 local Result = Panels.Define("DungeonResultPanel")
 Panels.Place("DungeonResultPanel", "Dungeon", UIPanelLayers.Function)
 
---- What other screens show of the campaign: a level's name, and a level's result at the end of its replay, which
---- knows the stars and not what the fight cost.
+--- What other screens show of the campaign: a level's name, and a level's result at the end of its replay, with
+--- what the fight cost when the list of battles says.
 Campaign = {}
 
 function Campaign.LevelName(level)

@@ -73,8 +73,8 @@ local function reportNamed(name)
 end
 
 --- A replay ends where its battle ended, with the result panel of its kind: a campaign level's as the campaign
---- shows it, a plunder's with the loot that the list names. Its button goes home where the replay began. A replay
---- that could not be played, or of a battle without such a result, goes home at once.
+--- shows it, a plunder's with the loot and the fallen that the list names. Its button goes home where the replay
+--- began. A replay that could not be played, or of a battle without such a result, goes home at once.
 function newLogic:GoBattleRecorderFinish(stars, progress, result, name)
     if not stars then
         LuaHelp.ChangeGameState(EGameState.HOMELAND)
@@ -85,10 +85,12 @@ function newLogic:GoBattleRecorderFinish(stars, progress, result, name)
     CMBUIPanel:Close()
     if report and report.level > 0 then
         -- A level that was lost earned no stars, whatever share of the field had fallen.
-        Campaign.ShowResult({ id = report.level, stars = result == ATTACKER_WON and stars or 0 })
+        local won = result == ATTACKER_WON
+        Campaign.ShowResult({ id = report.level, stars = won and stars or 0, fallen = report.fallen })
         return
     end
-    Result:Show({ stars = stars, progress = progress, loot = report and report.loot })
+    local loot, fallen = report and report.loot, report and report.fallen
+    Result:Show({ stars = stars, progress = progress, loot = loot, fallen = fallen })
 end
 
 local function showStars(panel, stars, row)
@@ -124,7 +126,7 @@ function Result:OnOpen(result)
     if result.loot then
         self:SetText("Loot", Text(TEXT.loot, result.loot))
     end
-    -- What the battle cost: the soldiers who fell are gone from the barracks. A replay does not know it.
+    -- What the battle cost: the soldiers who fell are gone from the barracks. A replay knows it from the list too.
     self:SetActive("Fallen", result.fallen ~= nil)
     if result.fallen then
         self:SetText("Fallen", result.fallen > 0 and Text(TEXT.fallen, result.fallen) or Text(TEXT.noneFallen))
@@ -151,6 +153,7 @@ Messages.On(BATTLE_LIST, function()
             time = MsgBuffer.ParseInt64(),
             opponent = Messages.ReadText(NAME_SIZE),
             level = MsgBuffer.ParseUShort(),
+            fallen = MsgBuffer.ParseInt(),
             attacker = userId,
         }
     end
