@@ -41,8 +41,9 @@ public static class ScreenAreas
         root.SceneObject.GetComponentsInChildren(Labels);
         foreach (var label in Labels)
         {
-            // The letters as last drawn, not the label's box, which may be far wider than its text.
-            if (label.Enabled && label.Text.Length > 0 && !label.DrawnBox.IsEmpty)
+            // The letters as last drawn, not the label's box, which may be far wider than its text. A label whose
+            // characters were set without a string, such as a count that changes every second, is not made one.
+            if (label.Enabled && label.Characters.Length > 0 && !label.DrawnBox.IsEmpty)
                 AddSeen(into, label.SceneObject, label.DrawnBox, toRoot, AreaKind.Text);
         }
         Colliders.Clear();

@@ -154,7 +154,8 @@ public partial class Label : Widget
         }
     }
 
-    private ReadOnlySpan<char> Characters => text is null ? buffer.AsSpan(0, bufferLength) : text;
+    /// <summary>The text as it stands, without making a string of characters that were set as such.</summary>
+    internal ReadOnlySpan<char> Characters => text is null ? buffer.AsSpan(0, bufferLength) : text;
     private Font UsedFont => Font.OrNull() ?? Font.Default;
 
     /// <summary>Sets the text without making a string of it, for texts that change in every frame.</summary>

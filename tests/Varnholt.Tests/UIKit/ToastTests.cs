@@ -93,9 +93,14 @@ public sealed class ToastTests : KitTest
         var window = Add<Sprite>(screen, 0, 40, 700, 260);
         window.Touchable = true;
         PointerListener.Of(Add<Sprite>(window, 0, -90, 150, 56));
+        // A count that changes every second is written as characters, which the toast's look must not make a string of.
+        var count = Add<Label>(window, 0, 60, 200, 30);
+        count.SetText("00:59:58");
         toast.Seconds = 60;
         Toast.Show(Text);
         StepSeconds(1);
+        count.SetText("00:59:57");
+        Step();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         StepSeconds(toast.LookEvery * 5);
