@@ -112,7 +112,7 @@ public static partial class ConsortiaHandle
                 army.TakeRecords(troop);
                 if (IsOnBigWorldWorld())
                 {
-                    TellArmyChange(previous, troop, pMsg);
+                    TellArmyChange(index, previous, troop, pMsg);
                     TellArmyPanels(index, army);
                 }
                 break;
@@ -122,15 +122,15 @@ public static partial class ConsortiaHandle
             BigWorldMainPanel.Instance?.UpdateTroopStateData();
     }
 
-    private static void TellArmyChange(E_TroopState previous, Slg.UpdateTroop.Troop troop, MSG_SLG_UPDATE_TROOP pMsg)
+    private static void TellArmyChange(
+        int index,
+        E_TroopState previous,
+        Slg.UpdateTroop.Troop troop,
+        MSG_SLG_UPDATE_TROOP pMsg
+    )
     {
-        var received = (E_TroopState)troop.State;
-        if (previous != E_TroopState.Garrison && received == E_TroopState.Garrison)
-            ShowText(GarrisonedText);
-        if (previous != E_TroopState.Mining && received == E_TroopState.Mining)
-            ShowText(MiningText);
-        if (received == E_TroopState.Back && previous == E_TroopState.Mining)
-            ShowText(MiningEndedText);
+        if (NoticeOfChange(index, previous, (E_TroopState)troop.State) is var notice and > 0)
+            ShowText(notice);
         // Out of a fight, the heroes' levels are shown, and an open list of the guild's wars asks for its rows again.
         if (previous == E_TroopState.Battle)
         {

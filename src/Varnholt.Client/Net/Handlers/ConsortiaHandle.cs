@@ -54,7 +54,9 @@ public static partial class ConsortiaHandle
 
     public static void SlgRequestExitMap() => Send(new MSG_SLG_REQUEST_EXIT_MAP { i64UserId = MySelf });
 
-    public static void SlgRequestGarrison(short x, short y, byte action, byte formation) =>
+    public static void SlgRequestGarrison(short x, short y, byte action, byte formation)
+    {
+        NoteSent(formation);
         Send(
             new MSG_SLG_REQUEST_GARRISON
             {
@@ -64,8 +66,11 @@ public static partial class ConsortiaHandle
                 u8Formation = formation,
             }
         );
+    }
 
-    public static void SlgRequestDispatch(short x, short y, byte formation, byte useCredit, byte action) =>
+    public static void SlgRequestDispatch(short x, short y, byte formation, byte useCredit, byte action)
+    {
+        NoteSent(formation);
         Send(
             new MSG_SLG_REQUEST_DISPATCH
             {
@@ -76,6 +81,7 @@ public static partial class ConsortiaHandle
                 u8Action = action,
             }
         );
+    }
 
     public static void SlgRequestRetreat(long target_id, ushort main_hero_id) =>
         Send(new MSG_SLG_REQUEST_RETREAT { i64TargetId = target_id, u16MainHeroId = main_hero_id });
