@@ -18,6 +18,8 @@ public sealed partial class BigWorldDB
         m_ReadiedFor = (map.mapWidth, map.mapHeight);
         m_pGrid?.ReadyIndex(map.mapWidth, map.mapHeight);
         var cells = ReadiedFields(map.mapWidth, map.mapHeight);
+        if (cells == (long)map.mapWidth * map.mapHeight)
+            m_pModule?.PathMgr.ReadySquares(map.mapWidth, map.mapHeight);
         map.fields.EnsureCapacity(cells);
         map.datas.EnsureCapacity(ReadyObjects);
         map.resources.EnsureCapacity(ReadyObjects);

@@ -2,11 +2,19 @@ namespace KV9.BigWorldPathManager;
 
 // The hero and soldiers of a march, who cost a frame only while the march is in view. A march out of view keeps
 // its units out of the node tables, so that no update walks them; one coming into view lists them again and stands
-// where its times put it, its units in their slots. Units are made the first time the march is seen.
+// where its times put it, its units in their slots. Units are made the first time the march is seen, and kept with
+// it from then on: one whose model is still on its way when the march leaves the view stays listed until the model
+// comes, since a unit taken out of the tables lets go of what it asked for.
 public sealed partial class MovingTroopObject
 {
     /// <summary>The hero in slot 0, the soldiers in slots 1 to 5; empty where none is made.</summary>
     private readonly RoleNode?[] m_units = new RoleNode?[SoldierSlots + 1];
+
+    /// <summary>The slots whose unit is out of the node tables, with its model.</summary>
+    private readonly bool[] m_withdrawn = new bool[SoldierSlots + 1];
+
+    /// <summary>The slots whose unit was made and whose model has not come yet.</summary>
+    private readonly bool[] m_awaited = new bool[SoldierSlots + 1];
 
     private bool m_inView;
 
@@ -33,21 +41,20 @@ public sealed partial class MovingTroopObject
 
     /// <summary>
     /// Takes the units out of the node tables with their models switched off. A unit whose model is still on its way
-    /// is given up, and made again when the march comes back.
+    /// stays listed and leaves once the model has come; one whose model could not be had is given up.
     /// </summary>
     internal void GoOutOfView()
     {
         if (!m_inView)
             return;
         m_inView = false;
-        var nodes = NodeManager.getInstance();
         for (var i = 0; i < m_units.Length; i++)
         {
-            if (m_units[i] is not { } unit)
+            if (m_units[i] is not { } unit || m_withdrawn[i] || (m_awaited[i] && !unit.IsDestroyed))
                 continue;
             if (IsPinned(unit, i))
             {
-                nodes.Withdraw(unit);
+                Withdraw(i);
                 continue;
             }
             unit.destroy();
@@ -66,13 +73,23 @@ public sealed partial class MovingTroopObject
         {
             if (m_units[i] is { } kept)
             {
-                nodes.Readmit(kept, nodes.CreateLocalGUID());
-                PinToSlot(kept, kept.displayNode!, SlotOf(i));
+                if (m_withdrawn[i])
+                {
+                    nodes.Readmit(kept, nodes.CreateLocalGUID());
+                    m_withdrawn[i] = false;
+                }
+                if (kept.displayNode.OrNull() is { } body)
+                    PinToSlot(kept, body, SlotOf(i));
                 kept.aiAgent?.OnStartMove(MarchAction);
                 continue;
             }
+            // The callback of a model that was ready comes before the factory returns, and clears this at once.
+            m_awaited[i] = true;
             if (MakeUnit(nodes, i) is not { } made)
+            {
+                m_awaited[i] = false;
                 continue;
+            }
             made.aiAgent?.OnStartMove(MarchAction);
             m_units[i] = made;
         }
@@ -112,7 +129,7 @@ public sealed partial class MovingTroopObject
         for (var i = 0; i < m_units.Length; i++)
         {
             m_units[i]?.destroy();
-            m_units[i] = null;
+            (m_units[i], m_withdrawn[i], m_awaited[i]) = (null, false, false);
         }
         m_listNodes.Clear();
         m_inView = false;
@@ -130,8 +147,24 @@ public sealed partial class MovingTroopObject
         : unit - 1 < m_listSoliderCt.Count ? m_listSoliderCt[unit - 1]
         : null;
 
+    private void Withdraw(int slot)
+    {
+        NodeManager.getInstance().Withdraw(m_units[slot]!);
+        m_withdrawn[slot] = true;
+    }
+
+    /// <summary>A model that came for a march which has left the view since: its unit stands in its slot and leaves.</summary>
+    private void Arrived(INode node, int slot)
+    {
+        if (m_units[slot] != node)
+            return;
+        if (!m_inView && !m_withdrawn[slot] && IsPinned(m_units[slot]!, slot))
+            Withdraw(slot);
+    }
+
     private void OnHeroLoaded(INode node)
     {
+        m_awaited[0] = false;
         if (GameInstance.getInstance().GetState() != EGameState.BIGWORLD || node.displayNode.OrNull() is not { } body)
             return;
         PinToSlot(node, body, m_heroCt);
@@ -140,12 +173,15 @@ public sealed partial class MovingTroopObject
         m_TimeInfo?.troopObj = m_army;
         if (!IsVisibleRole() || !m_inView)
             m_TimeInfo?.SetVisible(false);
+        Arrived(node, 0);
     }
 
     private void OnSoldierLoaded(INode node, int slot)
     {
+        m_awaited[slot + 1] = false;
         if (node.displayNode.OrNull() is { } body && slot < m_listSoliderCt.Count)
             PinToSlot(node, body, m_listSoliderCt[slot]);
+        Arrived(node, slot + 1);
     }
 
     /// <summary>

@@ -48,11 +48,31 @@ public sealed partial class PathObjManager
                 continue;
             troop.SquareKeys.Add(key);
             if (!m_squares.TryGetValue(key, out var square))
-                m_squares[key] = square = new List<MovingTroopObject>(4);
+                m_squares[key] = square = new List<MovingTroopObject>(SquareRoom);
             square.Add(troop);
         }
         m_arrivals.Enqueue((troop, army.i64ArriveTime), now + LuaHelp.ServerCompleteTimeToSec(army.i64ArriveTime));
     }
+
+    /// <summary>
+    /// Makes the list of every square of a map of that many cells, so that a march whose line crosses a square that
+    /// no march crossed before files itself without making one. A map beyond the cells that the store readies makes
+    /// them as marches come.
+    /// </summary>
+    internal void ReadySquares(int width, int height)
+    {
+        for (var bq = 0; bq <= (width - 1) >> SquareShift; bq++)
+        {
+            for (var br = 0; br <= (height - 1) >> SquareShift; br++)
+            {
+                if (!m_squares.ContainsKey(SquareKey(bq, br)))
+                    m_squares[SquareKey(bq, br)] = new List<MovingTroopObject>(SquareRoom);
+            }
+        }
+    }
+
+    /// <summary>Marches that a square's list makes room for at once.</summary>
+    private const int SquareRoom = 16;
 
     private void Unfile(MovingTroopObject troop)
     {

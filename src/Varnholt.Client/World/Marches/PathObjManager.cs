@@ -57,7 +57,9 @@ public sealed partial class PathObjManager
             line.Destroy();
         m_listCache.Clear();
         m_listCompleteObj.Clear();
-        m_squares.Clear();
+        // The squares stay for the next visit, empty: every troop has left them.
+        foreach (var square in m_squares.Values)
+            square.Clear();
         m_arrivals.Clear();
         m_walk.Clear();
         m_inView.Clear();
