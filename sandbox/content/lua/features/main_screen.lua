@@ -21,6 +21,17 @@ function Main:ActiveHint(kind, count)
     self.hints[kind] = count
 end
 
+--- The count of one kind of hint, which the world map's heads-up display shows on its own dots; 0 for a kind that
+--- nothing has raised.
+function g_MainLogic:GetHintData(kind)
+    return Main.hints[kind] or 0
+end
+
+--- Every kind of hint that has been raised, with its count.
+function g_MainLogic:GetHintDataList()
+    return Main.hints
+end
+
 --- Shows one of the template's buttons. One that no feature has offered stays hidden.
 function Main:Offer(button, action)
     actions[button] = action

@@ -62,24 +62,24 @@ public sealed partial class NewConsortiaBattle
             or Act.E_Action_GuildLostSoldirForce
             or Act.E_Action_Buffer_Apply
             or Act.E_Action_Buffer_Update:
-                setBattleReportActionData(doer, done, entry);
+                setBattleReportActionData(doer, done, ref entry);
                 break;
             case Act.E_Action_Modify_HP:
                 entry.idSkill = battleAction.PosY;
-                setBattleReportActionData(doer, done, entry);
+                setBattleReportActionData(doer, done, ref entry);
                 break;
             case Act.E_Action_Missile_Hit or Act.E_Action_Skill_Hit:
                 entry.Reserve = (byte)battleAction.PosY;
-                setBattleReportActionData(doer, done, entry);
+                setBattleReportActionData(doer, done, ref entry);
                 break;
             case Act.E_Action_Add_State or Act.E_Action_Remove_State or Act.E_Action_Modify_BattleModField:
-                setBattleReportActionData(done, 0, entry);
+                setBattleReportActionData(done, 0, ref entry);
                 break;
             case Act.E_Action_Skill_Lauch or Act.E_Action_Skill_End or Act.E_Action_PassiveSpell_CastOnce:
-                setBattleReportActionData(done, doer, entry);
+                setBattleReportActionData(done, doer, ref entry);
                 break;
             case Act.E_Action_Game_Over:
-                setBattleReportActionData(0, 0, entry);
+                setBattleReportActionData(0, 0, ref entry);
                 break;
         }
     }
@@ -121,11 +121,11 @@ public sealed partial class NewConsortiaBattle
         return new GuildBattleReportNode();
     }
 
-    /// <summary>Names the source and the object from the roster and hands the line to the mailbox.</summary>
+    /// <summary>Names the source and the object from the roster on the line itself, and hands it to the mailbox.</summary>
     private void setBattleReportActionData(
         ushort primaryId,
         ushort objectPrimaryId,
-        GuildBattleReportAction battleAction
+        ref GuildBattleReportAction battleAction
     )
     {
         if (m_guildBattleReportNodeList is not { } roster)

@@ -13,7 +13,8 @@ public sealed partial class BigWorldMainPanel
     private const int MonsterListTitle = 62214;
     private const int HelpWidth = 460;
 
-    private static bool HasGuild => ConsortiaModuleForLua.consortiaId >= 1;
+    /// <summary>Any guild id below 1 is none: a guild id of 0 names no guild either.</summary>
+    internal static bool HasGuild => ConsortiaModuleForLua.consortiaId >= 1;
 
     private void onCellInfoClick(SceneObject target)
     {

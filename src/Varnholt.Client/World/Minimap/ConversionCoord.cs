@@ -92,7 +92,7 @@ public static class ConversionCoord
     public static Vector3 ConvertToTextureCoordinates(Vector3 p, int width, int height) =>
         new(
             width * (180 - MathF.Atan2(p.X, p.Z) * Degrees) / 360,
-            height / 2 + height / 180f * MathF.Asin(Math.Clamp(2 * p.Y, -1, 1)) * Degrees,
+            height / 2f + height / 180f * MathF.Asin(Math.Clamp(2 * p.Y, -1, 1)) * Degrees,
             p.Z
         );
 

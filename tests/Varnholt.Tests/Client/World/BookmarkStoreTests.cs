@@ -93,6 +93,25 @@ public sealed class BookmarkStoreTests : ScriptTest
         Assert.True(Directory.Exists(store.PathOf(2)));
     }
 
+    /// <summary>
+    /// A save writes each file beside its place first: when that write cannot be made, the old file is still whole,
+    /// where one that took the old file away first would have lost it.
+    /// </summary>
+    [Fact]
+    public void ASaveThatCannotWriteItsDraftLeavesTheOldFileWhole()
+    {
+        var store = new CollectInstance();
+        store.AddDB(1, 4, 5, 9, "first");
+        var kept = File.ReadAllBytes(store.PathOf(0));
+        Directory.CreateDirectory(Path.Combine(store.PathOf(0) + ".draft", "in the way"));
+        ExpectError("The bookmarks could not be saved");
+
+        store.AddDB(1, 6, 7, 9, "second");
+
+        Assert.False(store.SaveDB());
+        Assert.Equal(kept, File.ReadAllBytes(store.PathOf(0)));
+    }
+
     [Fact]
     public void ToStringGivesTheDateAndTheType() =>
         Assert.Equal("date:1700000000ID2", new MapCoordData(2, 0, 0, 1700000000, "x").ToString());

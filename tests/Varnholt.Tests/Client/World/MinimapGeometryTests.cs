@@ -40,8 +40,12 @@ public sealed class MinimapGeometryTests
         Assert.Equal(new Vector2(0.5f, 0.5f), ConversionCoord.GetUVFromLatLon(0, 0));
     }
 
-    /// <summary>A texture of less than 180 rows still spreads the latitudes over its height.</summary>
+    /// <summary>
+    /// A texture of less than 180 rows still spreads the latitudes over its height, and the equator of one with an
+    /// odd number of rows lies between its two middle rows.
+    /// </summary>
     [Theory]
+    [InlineData(0f, 91, 45.5f)]
     [InlineData(0.25f, 90, 60f)]
     [InlineData(-0.25f, 90, 30f)]
     [InlineData(0.25f, 360, 240f)]

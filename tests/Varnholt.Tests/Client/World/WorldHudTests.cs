@@ -67,4 +67,24 @@ public sealed class WorldHudTests : WorldTest
     [InlineData(0, "")]
     public void EachStoneHasItsIcon(int item, string icon) =>
         Assert.Equal(icon, BigWorldMainPanel.getResIconPath(item));
+
+    /// <summary>A player without a guild is asked to join one before he attacks, gathers or hunts.</summary>
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(42, true)]
+    public void OnlyAGuildIdAbove0IsAGuild(int guild, bool has)
+    {
+        var before = ConsortiaModuleForLua.consortiaId;
+        ConsortiaModuleForLua.consortiaId = guild;
+        try
+        {
+            Assert.Equal(has, BigWorldMainPanel.HasGuild);
+        }
+        finally
+        {
+            ConsortiaModuleForLua.consortiaId = before;
+        }
+    }
 }
