@@ -48,6 +48,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
         await game.Seconds(0.5f);
         await game.Shot("raid-result");
+        await NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "PlunderResultPanel/Window");
         int fallen;
         lock (game.Server.Realm.Gate)
@@ -81,6 +82,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
         await game.Seconds(0.5f);
         await game.Shot("replay-result");
+        await NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "PlunderResultPanel/Window");
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND);
@@ -156,6 +158,7 @@ internal static class BattleLooksScenario
             "^([1-9][0-9]* of your soldiers fell|None of your soldiers fell)$",
             game.Text("DungeonResultPanel/Window/Fallen")
         );
+        await NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "DungeonResultPanel/Window", buildings: false);
     }
 
@@ -183,6 +186,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("LabResultPanel/Window/Home", 30);
         await game.Seconds(0.5f);
         await game.Shot("lab-result");
+        await NoControlsUnderTheResult(game);
     }
 
     [Scenario(Name)]
@@ -221,6 +225,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
         await game.Seconds(0.5f);
         await game.Shot("arena-result");
+        await NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "ArenaResultPanel/Window", buildings: false);
     }
 
@@ -243,6 +248,7 @@ internal static class BattleLooksScenario
         TheSteeredHeroIsMarkedAndFollowed();
         await game.UntilShown("MobaReportPanel/Window/Back", 600);
         await game.Shot("royale-result");
+        await NoControlsUnderTheResult(game);
     }
 
     /// <summary>
@@ -359,6 +365,9 @@ internal static class BattleLooksScenario
             $"The result covers {onScreen.Count - seen} of the {onScreen.Count} buildings on the screen."
         );
     }
+
+    /// <summary>The fight's controls go under its result; a display that closes fades out first.</summary>
+    private static Task NoControlsUnderTheResult(Game game) => game.UntilHidden("BattleUIPanel", seconds: 2);
 
     private static void NoStickWithoutASteeredHero(Game game) =>
         Assert.False(game.IsShown("BattleUIPanel/Steering"), "The stick shows where no hero is steered.");

@@ -119,9 +119,10 @@ internal static class DungeonBattleScenario
             await game.Release();
         }
         await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
+        // The battle's display goes under the result; its cards still say what was spent.
         Assert.All(
             (string[])["Card1", "Card2", "Card3", "Card4"],
-            card => Assert.True(game.IsShown($"BattleUIPanel/Cards/{card}/Spent"), $"{card} still holds units.")
+            card => Assert.True(game.Find($"BattleUIPanel/Cards/{card}/Spent").ActiveSelf, $"{card} still holds units.")
         );
         await game.Shot("won");
         Assert.True(game.ShowsText("Level won"));

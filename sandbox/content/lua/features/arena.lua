@@ -67,6 +67,7 @@ Messages.On(RESULT, function()
 end)
 
 function Result:OnOpen(result)
+    CBattleUIPanel:HideUnderResult()
     local title = result.outcome == WON and TEXT.victory or result.outcome == LOST and TEXT.defeat or TEXT.draw
     local change = result.after - result.before
     self:SetText("Title", Text(title))

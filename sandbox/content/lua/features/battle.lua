@@ -224,7 +224,7 @@ end
 --- A battle's scripted guide hides the display while it holds the camera, and shows it again as it was when it
 --- lets go. The tutorial battle opens no display of its own, so its guide gives it the first one.
 function MiniMap:ShowOrHidePanel(shown)
-    local visible = shown == 1
+    local visible = shown == 1 and not battle.underResult
     if visible and not Hud:IsOpen() then
         battle.energyMax = math.max(battle.energyMax, energyLimit())
         Hud:Show()
@@ -233,6 +233,17 @@ function MiniMap:ShowOrHidePanel(shown)
     for _, panel in ipairs({ Hud, MiniMap }) do
         if panel:IsOpen() then
             LuaHelp.SetActive(panel.panel.Transform, visible)
+        end
+    end
+end
+
+--- Under a battle's result nothing of the fight answers any more: its display goes, and the field stays in sight
+--- as the battle left it. A close-up that ends under the result does not bring it back.
+function Hud:HideUnderResult()
+    battle.underResult = true
+    for _, panel in ipairs({ Hud, MiniMap }) do
+        if panel:IsOpen() then
+            LuaHelp.SetActive(panel.panel.Transform, false)
         end
     end
 end

@@ -283,6 +283,7 @@ Messages.On(RESULT, function()
 end)
 
 function Result:OnOpen(result)
+    CBattleUIPanel:HideUnderResult()
     self:SetText("Title", Text(fightTitle or Campaign.LevelName(result.id)))
     fightTitle = nil
     for star = 1, 3 do

@@ -151,6 +151,7 @@ Messages.On(RESULT, function()
 end)
 
 function Result:OnOpen(held)
+    CBattleUIPanel:HideUnderResult()
     self:SetText("Title", Text(TEXT.title))
     self:SetText("Outcome", Text(held and TEXT.held or TEXT.fell))
     self:SetText("Label", Text(TEXT.home), self:Find("Home"))

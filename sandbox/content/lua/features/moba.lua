@@ -81,6 +81,7 @@ function logic:GoShowBattleReport()
 end
 
 function Report:OnOpen(report)
+    CBattleUIPanel:HideUnderResult()
     local outcome = report.outcome
     local title = outcome == WON and TEXT.victory or outcome == LOST and TEXT.defeat or TEXT.timeUp
     self:SetText("Title", Text(title))

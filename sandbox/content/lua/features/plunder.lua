@@ -118,6 +118,7 @@ Messages.On(RESULT, function()
 end)
 
 function Result:OnOpen(result)
+    CBattleUIPanel:HideUnderResult()
     self:SetText("Title", Text(result.stars > 0 and TEXT.victory or TEXT.defeat))
     showStars(self, result.stars)
     self:SetText("Progress", Text(TEXT.progress, result.progress))
