@@ -16,6 +16,9 @@ internal sealed class Monkey
     /// <summary>The button that the monkey always leaves alone, since it ends the game.</summary>
     private const string QuitCaption = "Quit";
 
+    /// <summary>What the sandbox's rating service answers to a rating it took.</summary>
+    private const string RatingAnswer = "Rating received.";
+
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(key => key != Key.None)];
 
     private readonly Game game;
@@ -26,6 +29,10 @@ internal sealed class Monkey
     public Monkey(Game game, int seed, params string[] spared)
     {
         (this.game, random, this.spared) = (game, new Random(seed), spared);
+
+        // A hand pressing anywhere can rate the game once the rating panel offers itself; the rating service's
+        // answer is logged as an error entry on purpose, so that the error-log uploader carries it too.
+        game.ExpectError(RatingAnswer);
     }
 
     /// <summary>Inputs given so far.</summary>
