@@ -1,3 +1,4 @@
+using System.Globalization;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
@@ -6,8 +7,9 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// A guild's member asks it for help with an upgrade from the bubble over the building; the other members answer one
-/// after another, each taking time off the countdown, and then the request closes. A guild's card, from the rankings,
-/// leads its own member to the guild's menu, and so does the info button of its fortress on the world map.
+/// after another, each taking time off the countdown, also after a restart, and then the request closes. A guild's
+/// card, from the rankings, leads its own member to the guild's menu, and so does the info button of its fortress on
+/// the world map.
 /// </summary>
 internal static class GuildHelpScenario
 {
@@ -19,7 +21,7 @@ internal static class GuildHelpScenario
     private const long HelpSeconds = 60;
 
     [Scenario("guild-help")]
-    private static async Task TheGuildHelpsWithAnUpgrade(Game game)
+    private static async Task TheGuildIsAskedAndAMemberHelps(Game game)
     {
         lock (game.Server.Realm.Gate)
             game.Server.Realm.Accounts.GetOrCreate(Accounts.Neighbour).Values[PlayerValue.Money] = 8000;
@@ -32,25 +34,41 @@ internal static class GuildHelpScenario
         await game.Frames(2);
         await game.Shot("help-bubble");
 
-        var ends = EndOnServer(game, hall.GUID);
+        var asked = EndOnServer(game, hall.GUID);
         await game.Click(game.PointOf(signs.Shown!.GetTrIn2d()!.Position));
         await game.Until(() => game.ShowsText("Your guild has been asked for help."));
         await game.Until(() => signs.Shown is not GuildHelpPaoPao);
         Assert.True(game.Me.checkIsHasHelped(hall.GUID));
         var most = Request(game, hall.GUID)!.Most;
         Assert.True(most > 1, $"Only {most} helps may come.");
+        File.WriteAllText(EndWhenAsked(game), $"{asked}");
 
-        // Each member's help takes a minute off, on the server and on the building's countdown.
-        for (var given = 1; given <= most; given++)
-        {
-            game.Server.Advance(TimeSpan.FromSeconds(GuildHelpFeature.SecondsBetweenHelps));
-            var expected = ends - given * HelpSeconds;
-            await game.Until(() => EndOnServer(game, hall.GUID) == expected);
-            await game.Until(() => game.Me.GetBuildingData(hall.GUID)!.data.unEndTime == expected);
-            await game.Until(() => game.ShowsText("of your guild helped: 1m less to wait."));
-            if (given == 1)
-                await game.Shot("helped");
-        }
+        // The first member's help takes a minute off, on the server and on the building's countdown.
+        await TheNextHelpComes(game, hall, asked, given: 1);
+        await game.Shot("helped");
+    }
+
+    /// <summary>
+    /// After a restart the request is still open, the bubble does not come back for the same work, and the other
+    /// members' helps follow until the request closes. Then the guild's cards.
+    /// </summary>
+    [Scenario("guild-help", Act = 2)]
+    private static async Task TheRequestOutlivesARestart(Game game)
+    {
+        await game.LogIn(Accounts.Neighbour);
+        var hall = game.Building(BuildingKind.TownHall);
+        var asked = long.Parse(File.ReadAllText(EndWhenAsked(game)), CultureInfo.InvariantCulture);
+        await game.Until(() => game.Me.checkIsHasHelped(hall.GUID));
+        var request = Request(game, hall.GUID)!;
+        Assert.Equal(1, request.Given);
+        Assert.Equal(asked - HelpSeconds, EndOnServer(game, hall.GUID));
+        await game.LookAt(hall.GetCenterPosition());
+        await game.Frames(10);
+        var signs = hall.BuildAgnet!.UIViewHelper!;
+        Assert.IsNotType<GuildHelpPaoPao>(signs.Shown);
+
+        for (var given = 2; given <= request.Most; given++)
+            await TheNextHelpComes(game, hall, asked, given);
         // Once all have helped the request is closed, and the work is not offered for help again.
         await game.Until(() => Request(game, hall.GUID) is null && !game.Me.checkIsHasHelped(hall.GUID));
         await game.Frames(10);
@@ -60,6 +78,17 @@ internal static class GuildHelpScenario
         await TheOwnGuildsCardLeadsToItsMenu(game);
         await TheFortressOpensTheCard(game);
     }
+
+    private static async Task TheNextHelpComes(Game game, BuildingNode hall, long asked, int given)
+    {
+        game.Server.Advance(TimeSpan.FromSeconds(GuildHelpFeature.SecondsBetweenHelps));
+        var expected = asked - given * HelpSeconds;
+        await game.Until(() => EndOnServer(game, hall.GUID) == expected);
+        await game.Until(() => game.Me.GetBuildingData(hall.GUID)!.data.unEndTime == expected);
+        await game.Until(() => game.ShowsText("of your guild helped: 1m less to wait."));
+    }
+
+    private static string EndWhenAsked(Game game) => Path.Join(game.DataFolder, "hall-end-when-asked.txt");
 
     private static async Task TheOwnGuildsCardLeadsToItsMenu(Game game)
     {
