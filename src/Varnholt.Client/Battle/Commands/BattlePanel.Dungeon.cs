@@ -62,6 +62,18 @@ public static partial class BattlePanel
         UIToolsHelp.FunDataToLua("g_BattleNewLogic", "CancelShowSelect");
     }
 
+    /// <summary>
+    /// A battle that is left, however it ends, leaves no choice behind: the next battle's field would otherwise act
+    /// on fighters of this one before its own bar has chosen.
+    /// </summary>
+    public static void ForgetSelection()
+    {
+        battleHanlderType = -1;
+        ReleaseFighters();
+        allSelectBuildTable?.Dispose();
+        allSelectBuildTable = null;
+    }
+
     private static void ReleaseFighters()
     {
         allSelectFighterTable?.Dispose();

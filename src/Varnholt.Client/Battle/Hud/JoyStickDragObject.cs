@@ -340,7 +340,7 @@ public class JoyStickDragObject : Component
                 true,
                 (byte)mListInputOffset[^1].idSeq
             );
-            msg.CMsg.SendMsg(true);
+            msg.CMsg.SendOrder();
         }
         m_isStopMove = false;
         mtLastSendTime = now;
@@ -385,6 +385,6 @@ public class JoyStickDragObject : Component
             frameSyn.SimulateHeroID,
             true
         );
-        msg.CMsg.SendMsg(true);
+        msg.CMsg.SendOrder();
     }
 }

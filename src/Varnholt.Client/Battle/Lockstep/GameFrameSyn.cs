@@ -35,6 +35,15 @@ public partial class GameFrameSyn : Component
     /// <summary>Frames are taken and run.</summary>
     public bool isStart { get; set; }
 
+    /// <summary>
+    /// Whether an order of the player's has somewhere to go: the battle runs, and a single room's own frames take it
+    /// or the connection to its room stands. A battle that has not started, has ended, or whose room is gone, while
+    /// it joins again or before the alert takes the player away, takes none.
+    /// </summary>
+    public static bool TakesOrders =>
+        Instance is { isStart: true }
+        && (BattleServer.Instance is { isStart: true, isSingleRoom: true } || PccManager.CurrentConnection is not null);
+
     /// <summary>The local player's seat, 1 to 10.</summary>
     public byte idSeq { get; set; }
 

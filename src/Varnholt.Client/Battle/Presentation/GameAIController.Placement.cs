@@ -47,7 +47,7 @@ public partial class GameAIController
             return false;
         else
             CMsgFrameSyn.CreatePushSoldierInput(OwnSeat, buildingIndex, x, y, z, count, id);
-        return CMsg.SendMsg(true);
+        return CMsg.SendOrder();
     }
 
     private bool PlaceInTutorial(ushort id, int objType, short buildingIndex, byte count, short x, short y, short z)
@@ -91,7 +91,7 @@ public partial class GameAIController
                 id
             );
         }
-        return CMsg.SendMsg(true);
+        return CMsg.SendOrder();
     }
 
     private static bool InDeployBox(Vector3 pos)

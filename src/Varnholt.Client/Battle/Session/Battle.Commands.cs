@@ -21,15 +21,16 @@ public partial class Battle
             msg.CMsgFrameSyn.CreateSkillInput(seat, heroIndex, skillIndex, vecx, vecz);
         else
             msg.CMsgFrameSyn.CreateUseMagicInput(seat, heroIndex, (ushort)(skillIndex - HeroSkills), vecx, vecz);
-        msg.CMsg.SendMsg(true);
+        msg.CMsg.SendOrder();
     }
 
-    public void RequestMakeObjectsMoveTo(short posX, short posZ, ushort lowControlIndex, ushort highControlIndex)
+    /// <returns>Whether the order went to the battle.</returns>
+    public bool RequestMakeObjectsMoveTo(short posX, short posZ, ushort lowControlIndex, ushort highControlIndex)
     {
         if (RefusesInput)
-            return;
+            return false;
         msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(Seat, posX, posZ, lowControlIndex, highControlIndex);
-        msg.CMsg.SendMsg(true);
+        return msg.CMsg.SendOrder();
     }
 
     public void RequestCastUserMagic(short posX, short posZ, byte magicId)
@@ -37,7 +38,7 @@ public partial class Battle
         if (RefusesInput)
             return;
         msg.CMsgFrameSyn.CreateCastUserMagic(Seat, posX, posZ, magicId);
-        msg.CMsg.SendMsg(true);
+        msg.CMsg.SendOrder();
     }
 
     /// <summary>
@@ -47,7 +48,7 @@ public partial class Battle
     public void RequestTrayEmpty()
     {
         msg.CMsgFrameSyn.CreateTrayEmpty(Seat);
-        msg.CMsg.SendMsg(true);
+        msg.CMsg.SendOrder();
     }
 
     /// <summary>A guide that the battle holds its frames for has ended here; the battle goes on at the next frame.</summary>

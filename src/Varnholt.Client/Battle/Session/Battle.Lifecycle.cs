@@ -70,6 +70,7 @@ public partial class Battle
         m_CurrentBattleRule = null;
         setting = null;
         DestroyPolygonArea();
+        BattlePanel.ForgetSelection();
     }
 
     public override void Update(float fFrameTime)

@@ -171,5 +171,5 @@ public static partial class NodeManagerForLua
         RequestSkillInput(heroIndex, skillIndex, (short)(direction.X * 100), (short)(direction.Z * 100));
     }
 
-    private static void SendNow() => CMsg.SendMsg(true);
+    private static void SendNow() => CMsg.SendOrder();
 }

@@ -16,6 +16,9 @@ public static class CMsg
     public static bool SendMsg(bool isIntercept) =>
         PccManager.Instance.SendMsgAtOnce(SendQueue, reliable: true, isIntercept);
 
+    /// <summary>Sends an order of the player's, as a frame input, if the battle takes orders; false when it was dropped.</summary>
+    public static bool SendOrder() => GameFrameSyn.TakesOrders && SendMsg(true);
+
     public static void SendMsgUntilSucc() => PccManager.Instance.SendMsgUntilSucc(SendQueue);
 
     /// <summary>Decodes a whole message. One that lacks a field or a counted entry is logged and refused.</summary>

@@ -172,6 +172,29 @@ public class BattleRoomTests : ScriptedNetTest
         Assert.NotNull(Client.Connection);
     }
 
+    /// <summary>
+    /// The player's order reaches the room only while the battle runs on it: before the start, and once the room is
+    /// gone, as while it is joined again or before the alert takes the player away, a tap on the field sends nothing
+    /// and reports no failed send.
+    /// </summary>
+    [Fact]
+    public void AnOrderGoesOnlyToTheRoomOfARunningBattle()
+    {
+        var frameSyn = new SceneObject("LockStep").AddComponent<GameFrameSyn>();
+        var battle = GameInstance.getInstance().battle;
+        var room = Join();
+        Next(room);
+
+        Assert.False(battle.RequestMakeObjectsMoveTo(10, 20, 1, 0));
+        frameSyn.isStart = true;
+        Assert.True(battle.RequestMakeObjectsMoveTo(10, 20, 1, 0));
+        Assert.Equal(CMsg.SendQueue.ToArray(), Next(room));
+
+        Client.Close();
+        Assert.False(battle.RequestMakeObjectsMoveTo(10, 20, 1, 0));
+        Assert.False(CMsg.SendOrder());
+    }
+
     private static void Arrive(RoomConnection room, byte[] bytes)
     {
         room.Send(bytes);

@@ -179,12 +179,16 @@ public partial class DungeonBattleController
             if (hero is Hero { heroData.group.ClickMoveSound: > 0 and var sound })
                 SoundManager.Play3DSound(sound, hero.displayNode);
         }
-        Game.battle.RequestMakeObjectsMoveTo(
-            EngineUnits(pos.X),
-            EngineUnits(pos.Z),
-            (ushort)mask,
-            (ushort)(mask >> 16)
-        );
+        // A battle whose room is gone takes no order, and shows no target for one.
+        if (
+            !Game.battle.RequestMakeObjectsMoveTo(
+                EngineUnits(pos.X),
+                EngineUnits(pos.Z),
+                (ushort)mask,
+                (ushort)(mask >> 16)
+            )
+        )
+            return false;
         addTargetPointEffect(pos);
         m_operateIntervalTime = OrderCoolDown;
         return true;
