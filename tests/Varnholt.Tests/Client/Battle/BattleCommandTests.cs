@@ -15,8 +15,7 @@ public sealed class BattleCommandTests : NodeTest
         caster.SetPosition(new Vector3(10, 0, 10));
         GameInstance.getInstance().battle.bForbidInputMsg = false;
         GameInstance.getInstance().battle.IsBattleEnd = false;
-        // No battle room is connected, so the connection says that each input failed to go out.
-        ExpectError("SendFailed");
+        // No battle runs on a room here, so each input is built and then dropped unsent, with no failed send.
     }
 
     /// <summary>The command, x, z, data type and reserve of the input that was sent last.</summary>

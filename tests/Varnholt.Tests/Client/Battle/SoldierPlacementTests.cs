@@ -57,6 +57,7 @@ public sealed class SoldierPlacementTests : NodeTest
         var (lockStep, authority) = (host.AddComponent<GameFrameSyn>(), host.AddComponent<BattleServer>());
         Step();
         (lockStep.isStart, lockStep.idSeq, authority.isSingleRoom, authority.isPause) = (true, 1, true, true);
+        authority.isStart = true;
 
         Assert.True(controller.AddAttackNode(Swordsman, SoldierType, new Vector3(5.7f, 0, 5.2f), 0, Barracks, 3));
         var sent = msg.CMsg.SendQueue;
