@@ -117,12 +117,14 @@ public sealed class GuildHelpFeature : GameFeature
         {
             var help = account.HelpRequests[index];
             var estate = new Estate(account, Realm.Now);
-            while (IsWorkGoingOn(estate, help) && help.Given < help.Most && IsDue(help))
+            // One who has left his guild since he asked has no one left to help him.
+            var helpers = Helpers(account);
+            while (helpers.Length > 0 && IsWorkGoingOn(estate, help) && help.Given < help.Most && IsDue(help))
             {
-                Help(session, estate, help);
+                Help(session, estate, help, helpers);
                 changed = true;
             }
-            if (IsWorkGoingOn(estate, help) && help.Given < help.Most)
+            if (helpers.Length > 0 && IsWorkGoingOn(estate, help) && help.Given < help.Most)
                 continue;
             account.HelpRequests.RemoveAt(index);
             session.Send(new HelpClosed(help.Building));
@@ -148,9 +150,8 @@ public sealed class GuildHelpFeature : GameFeature
     private static bool IsWorkGoingOn(Estate estate, GuildHelpRequest help) =>
         estate.Find(help.Building) is { IsBusy: true } building && building.ucLevel == help.Level;
 
-    private void Help(Session session, Estate estate, GuildHelpRequest help)
+    private void Help(Session session, Estate estate, GuildHelpRequest help, long[] helpers)
     {
-        var helpers = Helpers(session.Account);
         var helper = helpers[help.Given % helpers.Length];
         var building = estate.Find(help.Building)!.Value;
         var seconds = Math.Max(LeastHelpSeconds, estate.SecondsLeft(building) * HelpPercent / 100);
