@@ -62,10 +62,15 @@ function Hud:ShowCards()
             self:SetActive("Spent", card.count <= 0, part)
         end
     end
+    -- A replay casts nothing: its spells stay off the field.
+    local watching = self:IsWatching()
     for slot = 1, SPELLS do
         local part, spell = self:Find("Spell" .. slot), bar.spells[slot]
-        LuaHelp.SetActive(part, spell ~= nil)
-        if spell then
+        LuaHelp.SetActive(part, spell ~= nil and not watching)
+        if spell and not watching then
+            -- The spell's own picture, as the magic house shows it.
+            local icon = MagicForLua.getMagicIcon(spell.id)
+            self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = icon ~= "" and icon or "bolt"
             self:SetActive("Picked", bar.picked == spell, part)
         end
     end
