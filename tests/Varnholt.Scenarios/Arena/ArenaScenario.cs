@@ -94,6 +94,8 @@ internal static class ArenaScenario
         AssertTheFightFieldsEachCell(placed);
         await game.Seconds(4);
         await game.Shot("fight");
+        // The formation fights by itself: no hero is steered, so there is no stick.
+        Assert.False(game.IsShown("BattleUIPanel/Steering"), "The arena's fight shows the stick.");
 
         // A fallen hero gives its space back, and the hero left at home goes in on it.
         await game.Until(() => Space.heroRemainSpace > 0, seconds: 120);

@@ -222,6 +222,7 @@ internal static class BattleLooksScenario
         await game.Seconds(3);
         await game.Shot("arena-fight");
         SidesWearTheirOwnColours(needsFoes: true);
+        NoStickWithoutASteeredHero(game);
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
         await game.Seconds(0.5f);
         await game.Shot("arena-result");

@@ -36,6 +36,8 @@ internal static class RaidScenario
         foreach (var (slot, count) in ((int, string)[])[(3, "x4"), (4, "x3"), (5, "x3"), (6, "x1")])
             Assert.Equal(count, game.Text($"{Cards}/Card{slot}/Count"));
         await game.UntilShown($"{Cards}/Spell1");
+        // The carried spell's card shows the spell's own picture, as the magic house does.
+        Assert.Equal("spell_Meteor", game.Find($"{Cards}/Spell1/Icon").GetComponent<Sprite>()!.Image);
         await game.Shot("start");
 
         // A chosen card shows where its units may go; a tap elsewhere is refused with a tip.
@@ -112,6 +114,17 @@ internal static class RaidScenario
         await game.UntilShown($"BattleRecordPanel/Window/Report{row}/Replay");
         await game.Tap($"BattleRecordPanel/Window/Report{row}/Replay");
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        // A replay is only watched: the spell that the raid carried offers no cast.
+        var offered = false;
+        await game.Until(
+            () =>
+            {
+                offered |= game.IsShown($"{Cards}/Spell1");
+                return game.IsShown("PlunderResultPanel/Window/Home");
+            },
+            seconds: 300
+        );
+        Assert.False(offered, "The replay offers the carried spell's cast.");
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
         Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));
         Assert.True(game.ShowsText($"{report.Loot} gold taken"));

@@ -98,6 +98,7 @@ public sealed partial class BattleUIControllerForKit
         while (m_floatingTextCache.TryDequeue(out var spare))
             spare.Destroy();
         m_floatingTextsMade = 0;
+        FloatingTextForKit.Blows.Clear();
         foreach (var flying in m_floatingTextContainer.Children.ToArray())
             Lifetime.Destroy(flying.SceneObject);
     }

@@ -140,7 +140,8 @@ public sealed partial class FloatingTextForKit
         m_cameraScale = NodeBars.ForDistance(cameraScaleRate / Vector3.Distance(location.Position, eye.Position));
         PromptTween(
             m_popupTextTrans!,
-            location.Position + Vector3.Up * StartHeight(node?.NodeHeight ?? DefaultNodeHeight)
+            location.Position + Vector3.Up * StartHeight(node?.NodeHeight ?? DefaultNodeHeight),
+            location
         );
     }
 
