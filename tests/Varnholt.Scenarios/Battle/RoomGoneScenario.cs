@@ -7,7 +7,8 @@ namespace Varnholt.Scenarios;
 /// <summary>
 /// The servers restart under a plunder whose card the player has picked. The field goes on taking taps until the
 /// alert comes, with no failed send; its button leads through the login back home, where the cut battle has left no
-/// choice behind for the next battle's field to act on, and no order has a battle to go to.
+/// choice behind for the next battle's field to act on, and no order has a battle to go to. The next raid is fought to
+/// its own end, though the room still held the cut battle for its player.
 /// </summary>
 internal static class RoomGoneScenario
 {
@@ -34,5 +35,26 @@ internal static class RoomGoneScenario
         Assert.Equal(EGameState.HOMELAND, game.State);
         Assert.Equal(-1, BattlePanel.battleHanlderType);
         Assert.False(GameFrameSyn.TakesOrders);
+
+        // The next raid, after the restart, is fought to its own end: the room keeps the player's seat in it.
+        await PlunderScenario.StartPlunder(game);
+        await game.UntilShown(FirstCard);
+        await game.Tap(FirstCard);
+        await game.Click(DungeonBattleScenario.Field(20, 5));
+        await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 1, seconds: 20);
+        RoomBattle raid;
+        lock (game.Server.Realm.Gate)
+            raid = game.Server.Game.Rooms.Battles.Single(open => open.SeatOf(Accounts.Veteran) is not null);
+        var deployedAt = GameFrameSyn.Instance!.localFrameidx;
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
+        Assert.False(raid.Seats[0].IsGivenUp);
+        // The cut battle, given up as the raid opened, is kept in the list; the screen shows the raid's own end.
+        var report = Veteran(game).Battles[^1];
+        Assert.Equal(raid.RecordName, report.RecordName);
+        Assert.True(raid.Record.TotalFrames > deployedAt, "The raid after the restart ended before it was fought.");
+        Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));
+        Assert.True(game.ShowsText(report.Stars > 0 ? "Victory" : "Defeat"));
     }
+
+    private static Account Veteran(Game game) => game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
 }

@@ -339,7 +339,8 @@ public sealed class DungeonFeature : GameFeature
             : fight.Branch > 0 ? fight.Branch
             : fight.Boss;
         var levelPaid = fight.Level > 0 ? paid : [];
-        session.Send(new DungeonResult(id, stars, fallen, isFirstWin, levelPaid));
+        if (!Server.Rooms.HasMovedOn(account.Id, battle))
+            session.Send(new DungeonResult(id, stars, fallen, isFirstWin, levelPaid));
         if (fight.Level > 0)
             Server.Feature<PlunderFeature>().SendBattles(session);
         if (paid.Length > 0)

@@ -88,7 +88,11 @@ public sealed class LabFeature : GameFeature
 
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (!trials.Remove(battle.ReportId) || Server.SessionOf(battle.Attacker.Id) is not { } session)
+        if (
+            !trials.Remove(battle.ReportId)
+            || Server.Rooms.HasMovedOn(battle.Attacker.Id, battle)
+            || Server.SessionOf(battle.Attacker.Id) is not { } session
+        )
             return;
         var held = battle.Result is { ucClickExit: 0 } && battle.Verdict?.Result == DefendersWon;
         session.Send(new TrialResult(held));

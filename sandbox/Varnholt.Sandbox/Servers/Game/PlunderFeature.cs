@@ -280,7 +280,8 @@ public sealed class PlunderFeature : GameFeature
         {
             session.SendValues(PlayerValue.Money);
             session.Send(new BattleList(attacker, Realm.Accounts));
-            session.Send(new PlunderResult(report));
+            if (!Server.Rooms.HasMovedOn(attacker.Id, battle))
+                session.Send(new PlunderResult(report));
             foreach (var barracks in emptied)
                 GarrisonFeature.SendGarrison(session, attacker, barracks);
         }

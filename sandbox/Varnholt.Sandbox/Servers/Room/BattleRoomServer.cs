@@ -162,22 +162,29 @@ public sealed partial class BattleRoomServer : IDisposable
         {
             if (seat.IsBot)
                 continue;
-            if (
-                battleOfPlayer.TryGetValue(seat.Account.Id, out var other)
-                && other.SeatOf(seat.Account.Id) is { IsGivenUp: false, Result: null } held
-            )
+            // The opened battle is the player's before the other ends, so that the other's result, told as it
+            // ends, is known to be of a battle that the player has left.
+            var had = battleOfPlayer.GetValueOrDefault(seat.Account.Id);
+            battleOfPlayer[seat.Account.Id] = opened;
+            if (had?.SeatOf(seat.Account.Id) is { IsGivenUp: false, Result: null } held)
             {
                 held.IsGivenUp = true;
                 EngineLog.Info(
-                    $"The battle room gives up seat {held.Number} of battle {other.RecordName}: its player opened battle {opened.RecordName}."
+                    $"The battle room gives up seat {held.Number} of battle {had.RecordName}: its player opened battle {opened.RecordName}."
                 );
                 CloseLines(held);
-                if (other.IsOverAt(Realm.UtcNow))
-                    End(other);
+                if (had.IsOverAt(Realm.UtcNow))
+                    End(had);
             }
-            battleOfPlayer[seat.Account.Id] = opened;
         }
     }
+
+    /// <summary>
+    /// Whether the player has opened another battle since this one: its result then belongs in the player's list,
+    /// never on the screen of the battle that the player fights now. Call under the realm's lock.
+    /// </summary>
+    public bool HasMovedOn(long userId, RoomBattle battle) =>
+        battleOfPlayer.TryGetValue(userId, out var open) && open != battle;
 
     private void CloseLines(RoomSeat seat)
     {

@@ -47,7 +47,7 @@ public sealed class MobaFeature : GameFeature
         Server.StoreRecord(battle);
         foreach (var seat in battle.Seats)
         {
-            if (Server.SessionOf(seat.Account.Id) is { } session)
+            if (!Server.Rooms.HasMovedOn(seat.Account.Id, battle) && Server.SessionOf(seat.Account.Id) is { } session)
                 session.Send(new MobaResult(OutcomeOf(seat, battle.Verdict), (byte)battle.Scene.BattleType));
         }
     }
