@@ -1,3 +1,6 @@
+using System.Globalization;
+using ORV.KVNine.AssetData;
+using Varnholt.Client;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -13,7 +16,7 @@ public sealed partial class ArmyFeature
         var heroes = new List<ushort>(count);
         for (var index = 0; index < count; index++)
             heroes.Add(body.Read<ushort>());
-        if (Revive(session.Account, heroes, Realm.Now) != Accepted)
+        if (Revive(session.Account, heroes, Realm.Now, SampleTables.Get<AssetData_GlobalConstant>()) != Accepted)
         {
             session.Refuse(TooFewStones);
             return;
@@ -22,11 +25,20 @@ public sealed partial class ArmyFeature
         session.Send(new HeroList(session.Account));
     }
 
-    /// <summary>Heals the player's wounded heroes among those asked for, at the revival price of each.</summary>
-    internal static int Revive(Account account, IReadOnlyList<ushort> heroes, long now)
+    /// <summary>
+    /// Heals the player's wounded heroes among those asked for, at the revival price of each: the one that the hero
+    /// screen shows on its heal button.
+    /// </summary>
+    internal static int Revive(
+        Account account,
+        IReadOnlyList<ushort> heroes,
+        long now,
+        AssetData_GlobalConstant constants
+    )
     {
         var wounded = account.Heroes.FindAll(hero => heroes.Contains(hero.Id) && hero.CureComplete > now);
-        var price = wounded.Count * SampleTables.Constant("HeroCureGem");
+        var each = int.Parse(constants.GetData(HeroModuleForLua.ReviveGemKey), CultureInfo.InvariantCulture);
+        var price = wounded.Count * each;
         if (wounded.Count == 0 || account.Values.GetValueOrDefault(PlayerValue.Credit) < price)
             return TooFewStones;
         account.Values[PlayerValue.Credit] -= price;

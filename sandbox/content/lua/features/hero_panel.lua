@@ -1,7 +1,11 @@
--- The heroes' screen, from the hero altar: a card for each of the player's heroes, and for the chosen one its
--- level, power, soldiers, skin, soul stones and skills, and a heal for gems while it is wounded (message 1542, asked
--- about as the army screens ask). The cards overlap a little, each over the one before it, and the chosen card
--- rises.
+-- The heroes' screen, from the hero altar: the chosen hero on the stage, a card for each of the player's heroes, and
+-- for the chosen one its level, power, soldiers, skin, soul stones and skills, and a heal for gems while it is wounded
+-- (message 1542, asked about as the army screens ask). The cards overlap a little, each over the one before it, and
+-- the chosen card rises.
+--
+-- On the stage the hero makes its entrance, then idles and, left alone, stands at ease; a finger on it brings it back
+-- to the idle. It turns slowly once its entrance is over. A wounded hero stands still, its entrance cut short. A hero
+-- healed while the screen is open is greeted by its summon card.
 require("features.armies")
 require("features.build_buttons")
 require("features.items")
@@ -12,17 +16,28 @@ Panels.Place("HeroPanel", "Heroes", UIPanelLayers.Function)
 
 local Services = Shared("g_LuaHelpToCSharp")
 local Items = Shared("g_ItemLogic")
+local Frame = UICustomCommonFrameHelp
 local TEXT = {
     title = 865000, level = 865001, power = 865002, leads = 865003, leadsNone = 865004, skin = 865005,
     souls = 865006, skills = 865007, attack = 865008, skill = 865009, wounded = 865010, heal = 865011,
-    fit = 865012, basic = 865013,
+    fit = 865012, basic = 865013, back = 865014, welcome = 865015,
 }
 -- The names of the heroes, their soldier kinds and their skills are these plus the ids, a skill's by its last
 -- three digits.
 local HERO_NAMES, SOLDIER_NAMES, SKILL_NAMES = 802000, 803000, 804000
-local CARD_STEP = 140
+-- Two cards a row, the second a little over the first.
+local CARD_COLUMNS, CARD_STEP_X, CARD_STEP_Y = 2, 132, 212
 local SKILLS = 4
 local TICK = 1
+-- The stage's models and the summon pictures, by the skin's model name.
+local MODELS = "Assets/GameData/Resource/Prefabs/UI/UIHero/Model/"
+local SUMMON_PICTURES = "Assets/GameData/Ui/Resource/Textures/Hero/Summon/"
+-- World units of shadow while the stage shows: the dais and the hero alone, so the map's texels go to them.
+local STAGE_SHADOW = 12
+-- The figures face +z and the stage's camera looks along it; at their own size they would fill the screen's middle.
+local FACING_CAMERA = 180
+local FIGURE_SCALE = 0.72
+local ENTRANCE_CHECK = 0.1
 -- The skills' icons, as on the battle's skill buttons.
 local ICONS = {
     [1010] = "sword", [1011] = "shield", [1012] = "banner", [1013] = "swords",
@@ -36,12 +51,116 @@ local function secondsToHeal(hero)
 end
 
 function Heroes:OnOpen()
-    self:UseFrame("CommonFrameBigPanel", Text(TEXT.title))
+    local frame = self:UseFrame("CommonFrameBigPanel", Text(TEXT.title))
+    frame:SetTypeNone()
+    frame:SetBigBgType(Frame.E_BigBgType.None)
     self:SetText("SkillsTitle", Text(TEXT.skills))
+    self:SetText("Label", Text(TEXT.welcome), self:Find("Welcome"))
     self:OnClick("Heal", function() self:Heal() end)
+    self:OnClick("Welcome", function() self:SetActive("Summon", false) end)
+    self:OnTouchHero()
+    self:OpenStage()
     self.chosen = nil
     self:ShowCards()
     self:KeepCountdown()
+end
+
+function Heroes:OnClose()
+    local stage = UICommonFrameAnimHelp.Instance
+    stage:StopAutoRotationAnim()
+    stage.IsAutoRotationHero = false
+    self:ClearStage()
+    HeroModuleForLua.SetHeroShadowQuality(true, 0)
+end
+
+function Heroes:OpenStage()
+    local stage = UICommonFrameAnimHelp.Instance
+    stage:SetOpenType(UICommonFrameAnimHelp.E_OpenType.Hero)
+    stage.IsAutoRotationHero = true
+    HeroModuleForLua.SetHeroShadowQuality(false, STAGE_SHADOW)
+end
+
+--- A press on a standing hero brings it back to the idle; the release lets it settle again later.
+function Heroes:OnTouchHero()
+    local touch = UIEventLuaTrigger.Get(self:Find("Stage"))
+    touch.onPressEvent:Set(function()
+        if self:IsOpen() and not IsNil(self.model) then
+            HeroModuleForLua.SetCurHeroAnimatorStateChange(self.model, true)
+        end
+    end)
+    touch.onReleaseEvent:Set(function()
+        if self:IsOpen() and not IsNil(self.model) then
+            HeroModuleForLua.SetCurHeroAnimatorStateChange(self.model, false)
+        end
+    end)
+end
+
+function Heroes:ClearStage()
+    local container = UICommonFrameAnimHelp.Instance:GetHeroModelContainer()
+    if container then
+        for index = container.ChildCount - 1, 0, -1 do
+            LuaHelp.DestroyImmediate(container:GetChild(index).SceneObject)
+        end
+    end
+    self.model, self.modelOf = nil, nil
+end
+
+local function wornSkin(heroId)
+    local skins = HeroModuleForLua.GetHeroSkinData(heroId)
+    return skins and skins[HeroModuleForLua.GetHeroWakeSkin(heroId)]
+end
+
+--- The hero in the skin it wears steps onto the stage; the turn waits for the end of its entrance. A wounded hero
+--- is stood at once, its entrance's effects stopped; once healed it steps on anew.
+function Heroes:ShowModel(hero)
+    local stage = UICommonFrameAnimHelp.Instance
+    local container = stage:GetHeroModelContainer()
+    local worn = wornSkin(hero.heroId)
+    local shows = hero.heroId .. (secondsToHeal(hero) > 0 and " wounded" or "")
+    if not container or not worn or (self.modelOf == shows and not IsNil(self.model)) then
+        return
+    end
+    stage:StopAutoRotationAnim()
+    self:ClearStage()
+    LuaHelp.Load(MODELS .. worn.Model .. ".prefab", 0, false, function(model)
+        if not self:IsOpen() then
+            LuaHelp.DestroyImmediate(model)
+            return
+        end
+        self.model = LuaHelp.SetChild(container, model).Transform
+        self.modelOf = shows
+        LuaHelp.SetRotate(self.model, 0, FACING_CAMERA, 0)
+        LuaHelp.SetScale(self.model, FIGURE_SCALE, FIGURE_SCALE, FIGURE_SCALE)
+        if secondsToHeal(hero) > 0 then
+            HeroModuleForLua.SetHeroStand(self.model)
+        end
+        self:TurnAfterEntrance(self.model)
+    end)
+end
+
+function Heroes:TurnAfterEntrance(model)
+    Routines.Start(function()
+        while self:IsOpen() and not IsNil(model) and HeroModuleForLua.GetCurHeroAnimatorStateName(model) == "Enter" do
+            Routines.Wait(ENTRANCE_CHECK)
+        end
+        if self:IsOpen() and not IsNil(model) and model == self.model then
+            UICommonFrameAnimHelp.Instance:PlayAutoRotationAnim()
+        end
+    end)
+end
+
+--- The card that greets a healed hero, in the light of its summon picture.
+function Heroes:ShowSummon(heroId)
+    local worn = wornSkin(heroId)
+    local summon = self:Find("Summon")
+    LuaHelp.SetActive(summon, true)
+    if worn then
+        HeroModuleForLua.UpdateHeroCardSpriteRd(self:Find("Card", summon), SUMMON_PICTURES .. worn.Model .. ".png")
+    end
+    local icon = HeroModuleForLua.GetHeroOriHeadIcon(heroId)
+    self:Find("Portrait", summon).SceneObject:GetComponent(Sprite).Image = icon ~= "" and icon or "person"
+    self:SetText("Name", Text(HERO_NAMES + heroId), summon)
+    self:SetText("Back", Text(TEXT.back), summon)
 end
 
 --- A card for every hero, in the server's order. Each card's widgets are drawn a step deeper than the one before,
@@ -58,7 +177,9 @@ function Heroes:ShowCards()
         copy.Name = "Hero" .. hero.heroId
         local card = copy.Transform
         LuaHelp.SetActive(card, true)
-        LuaHelp.SetPos(card, (index - 1) * CARD_STEP, 0, 0)
+        local x = ((index - 1) % CARD_COLUMNS) * CARD_STEP_X
+        local y = -math.floor((index - 1) / CARD_COLUMNS) * CARD_STEP_Y
+        LuaHelp.SetPos(card, x, y, 0)
         HeroModuleForLua.HeroCardDepthAdjust(card, index)
         local icon = HeroModuleForLua.GetHeroOriHeadIcon(hero.heroId)
         self:Find("Portrait", card).SceneObject:GetComponent(Sprite).Image = icon ~= "" and icon or "person"
@@ -66,7 +187,7 @@ function Heroes:ShowCards()
         self:SetText("Level", Text(TEXT.level, hero.level), card)
         self:SetActive("Wound", secondsToHeal(hero) > 0, card)
         self:OnClick(copy.Name, function() self:Choose(hero.heroId) end, cards)
-        self.cards[hero.heroId] = { card = card, x = (index - 1) * CARD_STEP }
+        self.cards[hero.heroId] = { card = card, x = x, y = y }
     end
     local first = Services.GetHeroLogic_HeroList()[1]
     local chosen = self.chosen and self.cards[self.chosen] and self.chosen or (first and first.heroId)
@@ -78,7 +199,7 @@ end
 --- The chosen card rises from where it stands; the one chosen before goes back down.
 function Heroes:Choose(heroId)
     for id, shown in pairs(self.cards) do
-        LuaHelp.SetPos(shown.card, shown.x, 0, 0)
+        LuaHelp.SetPos(shown.card, shown.x, shown.y, 0)
         self:SetActive("Picked", id == heroId, shown.card)
     end
     local card = self.cards[heroId].card
@@ -90,8 +211,7 @@ end
 
 --- The skin the hero wears, the awakened one, and its soul stones: the player's and those that the skin asks.
 function Heroes:ShowSkin(heroId)
-    local skins = HeroModuleForLua.GetHeroSkinData(heroId)
-    local worn = skins and skins[HeroModuleForLua.GetHeroWakeSkin(heroId)]
+    local worn = wornSkin(heroId)
     self:SetActive("Skin", worn ~= nil)
     self:SetActive("Souls", worn ~= nil)
     if not worn then
@@ -133,6 +253,7 @@ function Heroes:ShowInfo()
     self:ShowSkin(hero.heroId)
     self:ShowSkills(hero)
     self:ShowWound(hero)
+    self:ShowModel(hero)
 end
 
 --- A wounded hero says when it is fit again, and offers the heal at the revival price.
@@ -165,6 +286,7 @@ function Heroes:KeepCountdown()
                 local hero = Services:GetHeroInfo(self.chosen)
                 if hero then
                     self:ShowWound(hero)
+                    self:ShowModel(hero)
                     self:SetActive("Wound", secondsToHeal(hero) > 0, self.cards[self.chosen].card)
                 end
             end
@@ -177,6 +299,12 @@ end
 Events.On("HeroesChanged", function()
     if Heroes:IsOpen() then
         Heroes:ShowCards()
+    end
+end)
+
+Events.On("HeroHealed", function(heroId)
+    if Heroes:IsOpen() then
+        Heroes:ShowSummon(heroId)
     end
 end)
 

@@ -15,7 +15,9 @@ public static class HeroModuleForLua
     public const string Stand2 = "Stand2";
 
     private const string TouchParameter = "IsTouch";
-    private const string ReviveGemKey = "Hero_ReGem";
+
+    /// <summary>The constant that prices a revival in gems; the server charges what it says.</summary>
+    public const string ReviveGemKey = "Hero_ReGem";
     private const int RiseGroup = 4;
     private const int StayGroup = 3;
     private const float RiseHeight = 4;

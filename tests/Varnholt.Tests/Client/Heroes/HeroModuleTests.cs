@@ -1,4 +1,7 @@
+using System.Text;
+using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 using Varnholt.UIKit;
 using static Varnholt.Tests.TestClips;
 
@@ -93,5 +96,33 @@ public sealed class HeroModuleTests : EngineTest
         Assert.Equal((6, 10), (shown.Depth, hidden.Depth));
         Assert.Equal((new Vector3(10, 20, 0), new Vector3(10, 24, 0)), (rise.From, rise.To));
         Assert.Equal((Vector3.Zero, Vector3.Zero), (other.From, other.To));
+    }
+
+    [Fact]
+    public void TheServerChargesForAHealWhatTheHeroScreenShows()
+    {
+        // The army panels' cure price differs here, so a server that charged it would part from the screen.
+        const string Constants = """
+            <GlobalConstant>
+              <Constant GlobalID="6" Key="Hero_ReGem" Value="7" />
+              <Constant GlobalID="8" Key="HeroCureGem" Value="10" />
+            </GlobalConstant>
+            """;
+        AssetDataManager.Instance.CreateAssetData(
+            EAssetType.GlobalConstant,
+            new TextAsset("", Encoding.UTF8.GetBytes(Constants))
+        );
+        var table = new AssetData_GlobalConstant();
+        table.Parse(Constants);
+        var account = new Account
+        {
+            Heroes = [new HeroRecord { Id = 4, CureComplete = 100 }, new HeroRecord { Id = 3, CureComplete = 100 }],
+            Values = { [PlayerValue.Credit] = 50 },
+        };
+
+        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.Revive(account, [3, 4], now: 0, table));
+
+        Assert.Equal(7, HeroModuleForLua.GetHeroReliveGem());
+        Assert.Equal(50 - 2 * HeroModuleForLua.GetHeroReliveGem(), account.Values[PlayerValue.Credit]);
     }
 }
