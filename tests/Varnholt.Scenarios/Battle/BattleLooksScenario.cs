@@ -176,6 +176,7 @@ internal static class BattleLooksScenario
         await game.Seconds(1);
         await game.Shot("lab-start");
         NoStickWithoutASteeredHero(game);
+        NoEnergyWithoutASpell(game);
         await game.Tap("BattleUIPanel/Lab/Tower1");
         await game.UntilShown("BattleUIPanel/Lab/Place");
         await game.Tap("BattleUIPanel/Lab/Place");
@@ -223,6 +224,7 @@ internal static class BattleLooksScenario
         await game.Shot("arena-fight");
         SidesWearTheirOwnColours(needsFoes: true);
         NoStickWithoutASteeredHero(game);
+        NoEnergyWithoutASpell(game);
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
         await game.Seconds(0.5f);
         await game.Shot("arena-result");
@@ -241,6 +243,7 @@ internal static class BattleLooksScenario
         await game.Seconds(1);
         await game.Shot("royale-start");
         TheSteeredHeroIsMarkedAndFollowed();
+        NoEnergyWithoutASpell(game);
         Assert.True(game.IsShown("BattleUIPanel/Steering"), "The royale gives no stick for the steered hero.");
         await game.Until(() => ArenaMobaControllor.Instance!.Ranking.Count >= 3, 300);
         await game.Seconds(1);
@@ -369,6 +372,10 @@ internal static class BattleLooksScenario
 
     /// <summary>The fight's controls go under its result; a display that closes fades out first.</summary>
     private static Task NoControlsUnderTheResult(Game game) => game.UntilHidden("BattleUIPanel", seconds: 2);
+
+    /// <summary>The energy bar pays for spells alone, so a battle that carries none shows no bar stuck at nought.</summary>
+    private static void NoEnergyWithoutASpell(Game game) =>
+        Assert.False(game.IsShown("BattleUIPanel/Energy"), "The energy bar shows where no spell is carried.");
 
     private static void NoStickWithoutASteeredHero(Game game) =>
         Assert.False(game.IsShown("BattleUIPanel/Steering"), "The stick shows where no hero is steered.");

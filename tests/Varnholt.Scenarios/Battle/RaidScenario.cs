@@ -38,6 +38,7 @@ internal static class RaidScenario
         await game.UntilShown($"{Cards}/Spell1");
         // The carried spell's card shows the spell's own picture, as the magic house does.
         Assert.Equal("spell_Meteor", game.Find($"{Cards}/Spell1/Icon").GetComponent<Sprite>()!.Image);
+        Assert.True(game.IsShown("BattleUIPanel/Energy"), "The carried spell has no energy bar to pay for it.");
         await game.Shot("start");
 
         // A chosen card shows where its units may go; a tap elsewhere is refused with a tip.

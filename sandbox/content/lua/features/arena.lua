@@ -154,9 +154,10 @@ function Hud:ShowArena()
         return
     end
     -- The editor fights nothing: it keeps only its cards, the save and the way out.
-    for _, part in ipairs({ "Top", "Energy", "Auto" }) do
+    for _, part in ipairs({ "Top", "Auto" }) do
         self:SetActive(part, not isEditing)
     end
+    self:SetActive("Energy", not isEditing and self:CarriesSpells())
     -- No hero is steered here, in the editor or in the fight.
     self:ShowSteering()
     self:SetText("Label", Text(isEditing and TEXT.save or TEXT.fight), self:Find("Go", self:Find("Arena")))

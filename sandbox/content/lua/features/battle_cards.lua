@@ -64,6 +64,8 @@ function Hud:ShowCards()
     end
     -- A replay casts nothing: its spells stay off the field.
     local watching = self:IsWatching()
+    -- The energy bar only pays for spells: a battle that carries none, as the lanes and the royale, leaves it out.
+    self:SetActive("Energy", not watching and self:CarriesSpells())
     for slot = 1, SPELLS do
         local part, spell = self:Find("Spell" .. slot), bar.spells[slot]
         LuaHelp.SetActive(part, spell ~= nil and not watching)
@@ -74,6 +76,11 @@ function Hud:ShowCards()
             self:SetActive("Picked", bar.picked == spell, part)
         end
     end
+end
+
+--- Whether the battle has given the player a spell to cast, which is all that its magic energy pays for.
+function Hud:CarriesSpells()
+    return #bar.spells > 0
 end
 
 local function pick(card)
