@@ -69,8 +69,15 @@ internal static class MailScenario
         await game.UntilHidden("UIMailBoxPanel/SystemTab/MailContainer/DelBtn");
         await game.Tap("UIMailBoxPanel/TagPage_1/Tag7");
         await game.UntilShown("UIMailBoxPanel/FavouritesTab/MailListScrollView/0");
-        await game.Shot("favourites");
         await game.Until(() => CUIMailBoxForFavorites.Instance!.ChooseMailId == welcome.u64MailId);
+        // A kept notice reads as on the system tab: its title and time inside its own pane, none above it.
+        await game.Until(() =>
+            game.Text("UIMailBoxPanel/FavouritesTab/MailContainer/NameLabel") == "Welcome to Varnholt"
+        );
+        Assert.Equal("", game.Text("UIMailBoxPanel/FavouritesTab/NameLabel"));
+        Assert.Equal("", game.Text("UIMailBoxPanel/FavouritesTab/TimeLabel"));
+        Assert.NotEqual("", game.Text("UIMailBoxPanel/FavouritesTab/MailContainer/TimeLabel"));
+        await game.Shot("favourites");
         await game.Tap("UIMailBoxPanel/FavouritesTab/KeepBtn");
         await game.Until(() => !mailbox.m_COLLECTION_Mail_List.Contains(welcome));
         Assert.Contains(welcome, mailbox.m_SYSTEM_Mail_List);

@@ -38,6 +38,10 @@ public sealed class CUIMailBoxForFavorites : Component
         public Label? MailContainer_NameLabel;
         public Label? MailContainer_TimeLabel;
         public Label? MailContainer_ContentLabel;
+
+        /// <summary>A kept notice's title and time, inside its own pane as on the system tab.</summary>
+        public Label? Notice_NameLabel;
+        public Label? Notice_TimeLabel;
         public ScrollView? MailContainer_ScrollView;
         public TableLayout? MailContainer_Table;
         public SceneObject?[] MailContainer_Table_Item = [];
@@ -74,6 +78,8 @@ public sealed class CUIMailBoxForFavorites : Component
             MailContainer_NameLabel = Transform.FindComponent<Label>("NameLabel"),
             MailContainer_TimeLabel = Transform.FindComponent<Label>("TimeLabel"),
             MailContainer_ContentLabel = detail?.FindComponent<Label>("ContentLabel"),
+            Notice_NameLabel = detail?.FindComponent<Label>("NameLabel"),
+            Notice_TimeLabel = detail?.FindComponent<Label>("TimeLabel"),
             MailContainer_ScrollView = detail?.FindComponent<ScrollView>("Scroll View"),
             MailContainer_Table = detail?.FindComponent<TableLayout>("Scroll View/Table"),
             MailContainer_ReceiveBtn = Util.Child(detail, "ReceiveBtn"),
@@ -252,9 +258,12 @@ public sealed class CUIMailBoxForFavorites : Component
         if (CUIMailBoxPanel.m_NowOpenTag != CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION)
             return;
         UpdateList(0);
-        page.MailContainer_TimeLabel?.Text = MailBoxLogic.getTimeString(
-            LuaHelp.ServerCompleteTimeToSec(mail.data.unTime)
-        );
+        // A report's title and time stand above its view; a notice's lie in its own pane.
+        var isNotice = mail.data.usMailType == (int)MailBoxLogic.MAIL_TYPE.MAIL_TYPE_SYSTEM_NOTICE;
+        var time = MailBoxLogic.getTimeString(LuaHelp.ServerCompleteTimeToSec(mail.data.unTime));
+        page.MailContainer_NameLabel?.Text = "";
+        page.MailContainer_TimeLabel?.Text = isNotice ? "" : time;
+        page.Notice_TimeLabel?.Text = isNotice ? time : "";
         switch ((MailBoxLogic.MAIL_TYPE)mail.data.usMailType)
         {
             case MailBoxLogic.MAIL_TYPE.MAIL_TYPE_SLG_BATTLE:
@@ -278,6 +287,8 @@ public sealed class CUIMailBoxForFavorites : Component
             return;
         page.MailContainer_NameLabel?.Text = "";
         page.MailContainer_TimeLabel?.Text = "";
+        page.Notice_NameLabel?.Text = "";
+        page.Notice_TimeLabel?.Text = "";
         page.MailContainer_ContentLabel?.Text = "";
         foreach (var slot in page.MailContainer_Table_Item)
             slot?.SetActive(false);
@@ -330,7 +341,7 @@ public sealed class CUIMailBoxForFavorites : Component
         if (MailBoxTool.Get_Mailnotice(detail, mail) is not { } notice)
             return;
         m_pMail_mailnotice = notice;
-        page.MailContainer_NameLabel?.Text = MailBoxTool.NoticeTitle(notice);
+        page.Notice_NameLabel?.Text = MailBoxTool.NoticeTitle(notice);
         if (MailBoxTool.NoticeContent(notice, out _) is { } content)
             page.MailContainer_ContentLabel?.Text = content;
     }
