@@ -32,7 +32,7 @@ public sealed class DungeonBossState
 /// The dungeon campaign: the levels a player has won with their stars, the bosses and branches of the map, and
 /// the battles of its levels (single rooms) and of its bosses (server-driven rooms).
 /// </summary>
-public sealed class DungeonFeature : GameFeature
+public sealed partial class DungeonFeature : GameFeature
 {
     /// <summary>The sample scripts' request to fight a level: the uint16 level id.</summary>
     public const int FightRequest = 1821;
@@ -119,114 +119,6 @@ public sealed class DungeonFeature : GameFeature
         var battle = NewBattle(account, LevelBattle, LevelMap, LevelScript(level), isServerDriven: false);
         fights[battle.ReportId] = (level, 0, 0);
         Server.StartBattle(battle, (short)level);
-    }
-
-    private void FightBoss(Session session, MSG_REQUEST_DUNGEON_BOSS_ENTER request)
-    {
-        var account = session.Account;
-        var table = SampleTables.Get<AssetData_DungeonBoss>();
-        if (table.GetData(request.u16Id) is not { } boss || !IsBossOpen(account, boss))
-        {
-            session.Refuse(NotOpened);
-            return;
-        }
-        var state = BossState(account, boss.Id);
-        if (state.Fought >= boss.Count || boss.GetItem(state.Level) is not { } level)
-        {
-            session.Refuse(NotOpened);
-            return;
-        }
-        var battle = NewBattle(account, BossBattle, (byte)level.MapId, level.Lua, isServerDriven: true);
-        fights[battle.ReportId] = (0, boss.Id, 0);
-        Server.StartBattle(battle, boss.Id, flag: 1, level: state.Level);
-    }
-
-    private void RefreshBoss(Session session, MSG_REQUEST_DUNGEON_BOSS_REFRESH request)
-    {
-        var account = session.Account;
-        if (SampleTables.Get<AssetData_DungeonBoss>().GetData(request.u16Id) is not { } boss)
-            return;
-        var state = BossState(account, boss.Id);
-        state.Level = (byte)((state.Level + 1) % Math.Max(1, boss.BossLevelInfo.Count));
-        Realm.Accounts.Touch(account);
-        session.Send(BossData(account));
-    }
-
-    /// <summary>
-    /// A chest pays its reward when it is opened; any other branch guards a fight, which a request to begin starts
-    /// and whose win pays the reward. A reward is paid once.
-    /// </summary>
-    private void TakeBranch(Session session, MSG_REQUEST_DUNGEON_BRANCH request)
-    {
-        var account = session.Account;
-        var branch = Branch(account, request.u16Id);
-        if (branch.u16Id == 0)
-            return;
-        if (BranchesTaken(account, Realm.Now).Contains(branch.u16Id))
-            session.Send(new MSG_RESP_DUNGEON_BRANCH { iResult = BranchTaken, Data = branch });
-        else if (branch.u8Type == ChestBranch)
-            PayBranch(session, branch);
-        else if (request.u8Type == BeginBranch)
-            FightBranch(session, branch);
-        else
-            session.Refuse(NotOpened);
-    }
-
-    private void FightBranch(Session session, MSG_DUNGEON_BRANCH branch)
-    {
-        var battle = NewBattle(
-            session.Account,
-            LevelBattle,
-            LevelMap,
-            LevelScript(branch.u16Id),
-            isServerDriven: false
-        );
-        fights[battle.ReportId] = (0, 0, branch.u16Id);
-        Server.StartBattle(battle, (short)branch.u16Id);
-    }
-
-    /// <summary>Marks the branch taken, pays its reward and tells the player, who sees the branch leave the map.</summary>
-    private void PayBranch(Session session, MSG_DUNGEON_BRANCH branch)
-    {
-        var account = session.Account;
-        var paid = TakeBranchReward(account, branch.u16Id, Realm.Now);
-        Realm.Accounts.Touch(account);
-        branch.u8Flag = BranchTakenFlag;
-        session.Send(new MSG_RESP_DUNGEON_BRANCH { Data = branch });
-        session.SendValues(Rewards.Keys);
-        session.Send(new ItemReport(account));
-        session.Send(new BranchReward(paid));
-    }
-
-    /// <summary>The branches taken today; those of an earlier day are forgotten, since the branches refresh daily.</summary>
-    internal static HashSet<int> BranchesTaken(Account account, long now)
-    {
-        var today = now / BranchRefreshSeconds;
-        if (account.DungeonBranchesDay != today)
-        {
-            account.DungeonBranchesTaken.Clear();
-            account.DungeonBranchesDay = today;
-        }
-        return account.DungeonBranchesTaken;
-    }
-
-    /// <summary>Marks a branch taken and pays its reward, unless it was taken before on the same day.</summary>
-    /// <returns>What was paid: nothing for a branch taken before.</returns>
-    internal static GiftItem[] TakeBranchReward(Account account, int id, long now)
-    {
-        if (!BranchesTaken(account, now).Add(id))
-            return [];
-        GiftItem[] paid = [.. BranchRewardOf(id)];
-        Rewards.Pay(account, paid);
-        return paid;
-    }
-
-    /// <summary>A branch pays gold and crystal, more in each later chapter.</summary>
-    internal static IEnumerable<GiftItem> BranchRewardOf(int id)
-    {
-        var chapter = Math.Max(1, id / LevelsPerChapter);
-        yield return new GiftItem(GiftPacks.Gold, BranchGoldPerChapter * chapter);
-        yield return new GiftItem(GiftPacks.Crystal, BranchCrystalPerChapter * chapter);
     }
 
     /// <summary>
@@ -361,86 +253,6 @@ public sealed class DungeonFeature : GameFeature
         Server.StoreRecord(battle);
     }
 
-    /// <summary>A boss stands on the map once the player has reached the level that its condition names.</summary>
-    private static bool IsBossOpen(Account account, AssetData_DungeonBoss.DungeonBossInfo boss) =>
-        boss.Param <= OpenedLevel(account);
-
-    private static DungeonBossState BossState(Account account, int bossId)
-    {
-        if (!account.DungeonBosses.TryGetValue(bossId, out var state))
-            account.DungeonBosses[bossId] = state = new DungeonBossState();
-        return state;
-    }
-
-    /// <summary>The open bosses with their fights and levels; the fights of all of them together head the message.</summary>
-    private static MSG_RESP_DUNGEON_BOSS BossData(Account account)
-    {
-        MSG_DUNGEON_BOSS[] open =
-        [
-            .. SampleTables
-                .Get<AssetData_DungeonBoss>()
-                .dataList.Values.Where(boss => IsBossOpen(account, boss))
-                .Select(boss => new MSG_DUNGEON_BOSS
-                {
-                    u16Id = (ushort)boss.Id,
-                    u8Count = BossState(account, boss.Id).Fought,
-                    u8Index = BossState(account, boss.Id).Level,
-                }),
-        ];
-        return new()
-        {
-            i64UserId = account.Id,
-            u8Count = (byte)Math.Min(byte.MaxValue, open.Sum(boss => boss.u8Count)),
-            u8RefreshCount = DailyBossRefreshes,
-            Data = open,
-        };
-    }
-
-    /// <summary>A branch of each opened chapter's second level: its kind turns with the days.</summary>
-    private MSG_RESP_DUNGEON_BRANCH_DATA BranchData(Account account) =>
-        new()
-        {
-            i64UserId = account.Id,
-            i64RefreshTime = Realm.Now / BranchRefreshSeconds * BranchRefreshSeconds + BranchRefreshSeconds,
-            Data =
-            [
-                .. SampleTables
-                    .Get<AssetData_DungeonBranch>()
-                    .dataList.Keys.Where(id => id <= OpenedLevel(account))
-                    .Select(id => Branch(account, id)),
-            ],
-        };
-
-    private MSG_DUNGEON_BRANCH Branch(Account account, int id)
-    {
-        if (SampleTables.Get<AssetData_DungeonBranch>().GetData(id) is not { } row || id > OpenedLevel(account))
-            return default;
-        var day = (int)(Realm.Now / BranchRefreshSeconds);
-        var kind = row.AryType.Count == 0 ? 1 : row.AryType[(day + id) % row.AryType.Count];
-        return new MSG_DUNGEON_BRANCH
-        {
-            u16Id = (ushort)id,
-            u8Type = (byte)kind,
-            u8Flag = BranchesTaken(account, Realm.Now).Contains(id) ? BranchTakenFlag : (byte)0,
-            u32Param1 = (uint)((day + id) % Math.Max(1, row.AryLookFace.Length)),
-            i64FinishTime = (Realm.Now / BranchRefreshSeconds + 1) * BranchRefreshSeconds,
-        };
-    }
-
-    /// <summary>What a branch paid, item by item.</summary>
-    private sealed class BranchReward(GiftItem[] paid) : ScriptMessage(BranchRewardMessage)
-    {
-        protected override void TransferBody(ref Wire wire)
-        {
-            wire.ListCount<byte>(paid.Length);
-            foreach (var item in paid)
-            {
-                wire.Write(item.Id);
-                wire.Write(item.Count);
-            }
-        }
-    }
-
     /// <summary>
     /// The result of a dungeon battle as the server kept it: the level or boss, the stars, the player's soldiers who
     /// fell, whether it was the level's first win, and what a won level paid, item by item.
@@ -454,12 +266,18 @@ public sealed class DungeonFeature : GameFeature
             wire.Write(stars);
             wire.Write(fallen);
             wire.Write(isFirstWin ? (byte)1 : (byte)0);
-            wire.ListCount<byte>(paid.Length);
-            foreach (var item in paid)
-            {
-                wire.Write(item.Id);
-                wire.Write(item.Count);
-            }
+            WritePaid(ref wire, paid);
+        }
+    }
+
+    /// <summary>What a battle or a branch paid, as the sample scripts read it: a count, then each item and its number.</summary>
+    private static void WritePaid(ref Wire wire, GiftItem[] paid)
+    {
+        wire.ListCount<byte>(paid.Length);
+        foreach (var item in paid)
+        {
+            wire.Write(item.Id);
+            wire.Write(item.Count);
         }
     }
 
