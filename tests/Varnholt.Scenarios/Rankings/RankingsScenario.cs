@@ -29,7 +29,7 @@ internal static class RankingsScenario
         await game.Tap("MainPanel/Ranking");
         await game.Until(() => Page.KindShown == Ranked && Page.RowCount >= 20);
         await game.UntilShown($"{Ranks}/Head_sp3");
-        Assert.Equal("Warden 1", game.Text($"{Ranks}/Head_sp1/Label"));
+        Assert.Equal("Sigrun the Bold", game.Text($"{Ranks}/Head_sp1/Label"));
         // The tabs bear icons only, and the title names the list.
         Assert.Equal("Rankings: Ranked battles", game.Text(Title));
         // The veteran's own page lies beyond the list's 100 rows: it is kept, but the list stops at 100.
@@ -52,7 +52,7 @@ internal static class RankingsScenario
         await game.Frames(30);
         await game.Tap($"{Ranks}/Item2");
         await game.Until(() => Page.IsTipOpen && game.IsShown($"{Ranks}/Tip"));
-        Assert.StartsWith("Warden", game.Text($"{Ranks}/TipName"));
+        Assert.Equal("Yrsa Stormborn", game.Text($"{Ranks}/TipName"));
         await game.Shot("pop-up");
         // Pressing the pop-up closes it.
         await game.Tap($"{Ranks}/bg_panel");

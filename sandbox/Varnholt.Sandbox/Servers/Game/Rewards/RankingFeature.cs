@@ -16,6 +16,51 @@ public sealed class RankingFeature : GameFeature
     private const int OwnPage = -1;
     private const long SecondsPerDay = 86_400;
 
+    /// <summary>
+    /// The bots' names: a given name and a byname, which turn at different lengths so that all the bots' pairs differ.
+    /// </summary>
+    private static readonly string[] GivenNames =
+    [
+        "Sigrun",
+        "Halvard",
+        "Yrsa",
+        "Eirik",
+        "Ragna",
+        "Bjorn",
+        "Astrid",
+        "Leif",
+        "Gudrun",
+        "Ivar",
+        "Solveig",
+        "Ulf",
+        "Thyra",
+        "Knut",
+        "Hilde",
+        "Arne",
+        "Freya",
+        "Orm",
+        "Brynja",
+        "Gunnar",
+        "Liv",
+        "Stig",
+        "Dagny",
+        "Hakon",
+    ];
+    private static readonly string[] Bynames =
+    [
+        "the Bold",
+        "Ironhand",
+        "Stormborn",
+        "the Wise",
+        "Redbeard",
+        "the Swift",
+        "Oakheart",
+        "the Grim",
+        "Farwalker",
+        "Frostborn",
+        "the Fair",
+    ];
+
     public RankingFeature(GameServer server)
         : base(server) => server.On<MSG_REQUEST_RANKING>(SendPage);
 
@@ -88,13 +133,10 @@ public sealed class RankingFeature : GameFeature
     {
         var guilds = Server.Feature<WorldFeature>().World.Guilds;
         var guild = n % 7 == 0 ? null : guilds[n % guilds.Count];
-        return new Entry(
-            900_000 + n,
-            $"Warden {n}",
-            12_000 - 45L * n,
-            1_900 - 4 * n,
-            guild?.Id ?? 0,
-            guild?.Name ?? ""
-        );
+        return new Entry(900_000 + n, BotName(n), 12_000 - 45L * n, 1_900 - 4 * n, guild?.Id ?? 0, guild?.Name ?? "");
     }
+
+    /// <summary>Bot n's name, for n from 1; no two of the bots share one.</summary>
+    internal static string BotName(int n) =>
+        $"{GivenNames[(n - 1) % GivenNames.Length]} {Bynames[(n - 1) % Bynames.Length]}";
 }
