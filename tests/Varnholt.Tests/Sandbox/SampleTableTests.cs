@@ -1,5 +1,6 @@
 using ORV.KVNine.AssetData;
 using Varnholt.BattleSim;
+using Varnholt.Client;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;
@@ -100,6 +101,14 @@ public sealed class SampleTableTests : EngineTest
         }
         Assert.Empty(missing);
     }
+
+    /// <summary>
+    /// A hero is revived for gems from the hero screen and from the army panels, which read two constants; the server
+    /// charges one price, so they must agree.
+    /// </summary>
+    [Fact]
+    public void TheHeroScreenAndTheArmyPanelsShowOneRevivalPrice() =>
+        Assert.Equal(SampleTables.Constant("HeroCureGem"), SampleTables.Constant(HeroModuleForLua.ReviveGemKey));
 
     private static bool IsWholeGroup(int id) =>
         SampleTables.Get<AssetData_SlgMonsterGroup>().GetData(id) is { FightingPower: > 0 } group
