@@ -22,6 +22,9 @@ internal static partial class HeroesScenario
         var model = Model()!;
         Assert.Equal("Enter", HeroModuleForLua.GetCurHeroAnimatorStateName(model));
         Assert.False(Stage.IsAutoingRotation);
+        await game.Seconds(0.4f);
+        await game.Shot($"{hero.ToLowerInvariant()}-enters");
+        Assert.False(Stage.IsAutoingRotation);
         await game.Until(
             () => HeroModuleForLua.GetCurHeroAnimatorStateName(model) == "Idle",
             what: $"the {hero} to idle"

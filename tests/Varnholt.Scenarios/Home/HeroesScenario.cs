@@ -55,8 +55,6 @@ internal static partial class HeroesScenario
         await ChooseTheWoundedCleric(game);
         await HealTheCleric(game);
 
-        await game.Tap($"{Screen}/Summon/Welcome");
-        await game.UntilHidden($"{Screen}/Summon");
         await game.Tap($"{Screen}/CommonFrameBigPanel/CloseBtn");
         await game.UntilHidden(Screen);
         Assert.Equal(shadow, Quality.ShadowDistance);
@@ -103,11 +101,16 @@ internal static partial class HeroesScenario
         Assert.False(game.IsShown($"{Screen}/Cards/Hero{Cleric}/Wound"));
         Assert.False(game.IsShown($"{Info}/Wounded/Heal"));
 
-        // The healed hero is greeted in its own summon light, and steps onto the stage anew.
+        // The healed hero is greeted in its own summon light, and once welcomed steps onto the stage anew.
         await game.UntilShown($"{Screen}/Summon");
         Assert.Equal("Osric the Cleric", game.Text($"{Screen}/Summon/Name"));
         Assert.Equal("Cleric", game.Find(SummonPicture).GetComponent<SpriteRenderer>()!.Texture!.Name);
+        await game.Shot("summon");
+        var stood = Model();
+        await game.Tap($"{Screen}/Summon/Welcome");
+        await game.UntilHidden($"{Screen}/Summon");
         await WatchTheEntrance(game, "Cleric");
+        Assert.NotSame(stood, Model());
         await game.Seconds(0.5f);
         await game.Shot("healed");
     }

@@ -57,7 +57,7 @@ function Heroes:OnOpen()
     self:SetText("SkillsTitle", Text(TEXT.skills))
     self:SetText("Label", Text(TEXT.welcome), self:Find("Welcome"))
     self:OnClick("Heal", function() self:Heal() end)
-    self:OnClick("Welcome", function() self:SetActive("Summon", false) end)
+    self:OnClick("Welcome", function() self:Welcome() end)
     self:OnTouchHero()
     self:OpenStage()
     self.chosen = nil
@@ -147,6 +147,16 @@ function Heroes:TurnAfterEntrance(model)
             UICommonFrameAnimHelp.Instance:PlayAutoRotationAnim()
         end
     end)
+end
+
+--- The greeted hero steps onto the stage anew, now that the card no longer hides it.
+function Heroes:Welcome()
+    self:SetActive("Summon", false)
+    local hero = self.chosen and Services:GetHeroInfo(self.chosen)
+    if hero then
+        self:ClearStage()
+        self:ShowModel(hero)
+    end
 end
 
 --- The card that greets a healed hero, in the light of its summon picture.
