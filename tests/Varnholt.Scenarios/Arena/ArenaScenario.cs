@@ -18,10 +18,6 @@ internal static class ArenaScenario
     private const byte Hero = 8,
         Soldier = 4;
 
-    /// <summary>The editor offers what the arena's room gives every player: three heroes, then three soldier kinds.</summary>
-    private const int HeroCard = 1,
-        SoldierCard = 4;
-
     [Scenario("arena")]
     private static async Task AMatchAgainstTheBotMovesTheRating(Game game)
     {
@@ -32,17 +28,49 @@ internal static class ArenaScenario
         await game.Tap(MatchButton);
         await game.Until(() => game.ShowsText("Place a formation first."));
 
-        // The editor takes what the hero site and the barracks allow, dragged from the cards onto the cells; a hero
-        // is moved by dragging it to another cell, and the formation is saved.
+        // The editor offers what a match would seat the player with: his hero at home and the soldiers that his
+        // barracks hold, each card with its count.
         await OpenEditor(game);
+        var (heroes, soldiers) = Roster(game);
+        Assert.NotEmpty(heroes);
+        Assert.True(soldiers.Length >= 2, "The barracks were filled with two kinds.");
+        await game.Until(() => TheBarOffers(game, heroes, soldiers, placed: []));
+        var (companyKind, companyCount) = soldiers.MaxBy(kind => kind.Count);
+        var companyCard = heroes.Length + Array.FindIndex(soldiers, kind => kind.Kind == companyKind) + 1;
+        var otherCard = companyCard == heroes.Length + 1 ? companyCard + 1 : heroes.Length + 1;
+
+        // A hero and the larger company are dragged onto cells: the group holds what the barracks hold, and both
+        // cards are spent. A second group finds no soldier space.
         await DragOnto(game, HeroCard, cell: 2);
-        await DragOnto(game, SoldierCard, cell: 0);
-        await game.Drag(game.PointOf(CardPath(HeroCard + 1)), Cell(4), frames: 30);
-        await game.Until(() => game.ShowsText("No hero space left."));
+        await DragOnto(game, companyCard, cell: 0);
+        Assert.Equal(Math.Min(companyCount, GroupPopulation), Controller.CellNodeList[0].formationInfo.ObjectsNum);
+        (int, byte, int)[] formation =
+        [
+            (heroes[0], Hero, 1),
+            (companyKind, Soldier, Math.Min(companyCount, GroupPopulation)),
+        ];
+        await game.Until(() => TheBarOffers(game, heroes, soldiers, formation));
+        await game.Drag(game.PointOf(CardPath(otherCard)), Cell(4), frames: 30);
+        await game.Until(() => game.ShowsText("No soldier space left."));
+
+        // Each unit taken off the grid comes back to its card: the company is placed again by a tap, the same group,
+        // and the hero by a drag, and then dragged on to another cell.
+        await game.Drag(Cell(0), OffTheGrid(0), frames: 20);
+        await game.Until(() => !Controller.CellNodeList.ContainsKey(0) && Space.soldierRemainSpace == 1);
+        await game.Until(() => TheBarOffers(game, heroes, soldiers, [formation[0]]));
+        await Place(game, companyCard, cell: 0);
+        Assert.Equal(formation[1].Item3, Controller.CellNodeList[0].formationInfo.ObjectsNum);
+        await game.Drag(Cell(2), OffTheGrid(2), frames: 20);
+        await game.Until(() => !Controller.CellNodeList.ContainsKey(2) && Space.heroRemainSpace == 1);
+        await game.Until(() => TheBarOffers(game, heroes, soldiers, [formation[1]]));
+        await DragOnto(game, HeroCard, cell: 2);
         await game.Drag(Cell(2), Cell(3), frames: 20);
         await game.Until(() => Controller.CellNodeList.ContainsKey(3) && !Controller.CellNodeList.ContainsKey(2));
+        await game.Until(() => TheBarOffers(game, heroes, soldiers, formation));
         await game.Frames(10);
         AssertEachCellStandsInIt();
+        AssertNoFightControls(game);
+        Assert.Equal("Leave", game.Text("BattleUIPanel/Controls/Leave/Label"));
         await game.Shot("editing");
 
         // The editor's battle is local: its frames run without a room to report them to.
@@ -54,13 +82,14 @@ internal static class ArenaScenario
         (int, byte)[] saved = [(0, Soldier), (3, Hero)];
         Assert.Equal(saved, Saved(Player).Select(cell => ((int)cell.CellId, cell.ObjectType)).Order());
 
-        // Back in the editor, the formation stands as it was saved.
+        // Back in the editor, the formation stands as it was saved, and the cards count what it holds.
         await OpenEditor(game);
         await game.Until(() => Controller.CellNodeList.Count == saved.Length);
         Assert.Equal(
             saved,
             Controller.CellNodeList.Select(cell => (cell.Key, cell.Value.formationInfo.ucObjectType)).Order()
         );
+        await game.Until(() => TheBarOffers(game, heroes, soldiers, formation));
         await game.Shot("editing-again");
         await game.Tap("BattleUIPanel/Leave");
         await game.UntilShown(MatchButton, seconds: 60);
@@ -97,9 +126,21 @@ internal static class ArenaScenario
         // The formation fights by itself: no hero is steered, so there is no stick.
         Assert.False(game.IsShown("BattleUIPanel/Steering"), "The arena's fight shows the stick.");
 
-        // A fallen hero gives its space back, and the hero left at home goes in on it.
+        // The fight spends no magic energy, since nothing in it casts a spell.
+        Assert.False(game.IsShown("BattleUIPanel/Energy"), "The arena's fight shows an energy bar.");
+        // The player's keep wears the blue of his units, the bot's the red of its.
+        Assert.Equal(
+            [(camp, OwnKeep), ((byte)(1 - camp), FoeKeep)],
+            BattleExport
+                .FindScene(GameFrameSyn.hSceneHandle)!
+                .Objects.Where(item => item.Type == E_GameObjectType.E_GameObjectType_Building)
+                .Select(keep => (keep.Camp, (int)keep.BaseId))
+                .OrderBy(keep => keep.Camp != camp)
+        );
+
+        // A fallen hero gives his space back, and the soldiers left at home go in on it.
         await game.Until(() => Space.heroRemainSpace > 0, seconds: 120);
-        await game.Tap("BattleUIPanel/Cards/Card3");
+        await game.Tap(CardPath(otherCard));
         await game.Click(Cell(2));
         await game.Until(() => Space.heroRemainSpace == 0, seconds: 20);
         await game.Shot("deployed-again");
@@ -132,6 +173,75 @@ internal static class ArenaScenario
     }
 
     private const long Player = NewcomerScenario.Newcomer;
+
+    /// <summary>The own grid is some 60 pixels deep on the screen, and the field lies open well around it.</summary>
+    private const float OffTheGridPixels = 150;
+
+    /// <summary>The blue keep and the red one.</summary>
+    private const int OwnKeep = 112,
+        FoeKeep = 113;
+
+    /// <summary>The bar leads with the heroes.</summary>
+    private const int HeroCard = 1;
+
+    /// <summary>The sample's soldiers a group holds at most: its population over the room of one soldier, 1.</summary>
+    private const int GroupPopulation = 30;
+
+    /// <summary>What the server would seat the player with: his heroes' ids, and his soldiers by kind.</summary>
+    private static (int[] Heroes, (int Kind, int Count)[] Soldiers) Roster(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var (heroes, soldiers) = ArenaBattles.RosterOf(
+                game.Server.Realm.Accounts.GetOrCreate(Player),
+                game.Server.Realm.Now
+            );
+            return (
+                [.. heroes.Select(hero => (int)hero.u16HeroId)],
+                [.. soldiers.Select(kind => ((int)kind.u16SoldierId, (int)kind.u16Num))]
+            );
+        }
+    }
+
+    /// <summary>
+    /// The bar shows a card for each hero, then one for each soldier kind, each with what is left of it once the
+    /// placed cells have taken theirs (base id, type, units); a hero shows no count, and a card with none left is
+    /// marked spent.
+    /// </summary>
+    private static bool TheBarOffers(
+        Game game,
+        int[] heroes,
+        (int Kind, int Count)[] soldiers,
+        (int Id, byte Type, int Units)[] placed
+    )
+    {
+        int LeftOf(int id, byte type, int brought) =>
+            brought - placed.Where(cell => cell.Id == id && cell.Type == type).Sum(cell => cell.Units);
+        var cards = heroes
+            .Select(hero => (Left: LeftOf(hero, Hero, 1), Count: ""))
+            .Concat(
+                soldiers
+                    .Select(kind => LeftOf(kind.Kind, Soldier, kind.Count))
+                    .Select(left => (Left: left, Count: $"x{left}"))
+            )
+            .ToList();
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = CardPath(i + 1);
+            if (!game.IsShown(card) || game.Text($"{card}/Count") != cards[i].Count)
+                return false;
+            if (game.IsShown($"{card}/Spent") != cards[i].Left <= 0)
+                return false;
+        }
+        return !game.IsShown(CardPath(cards.Count + 1));
+    }
+
+    /// <summary>The editor fights nothing: no clock, no magic energy, no automatic switch and no stick.</summary>
+    private static void AssertNoFightControls(Game game)
+    {
+        foreach (var part in (string[])["Top", "Energy", "Controls/Auto", "Steering"])
+            Assert.False(game.IsShown($"BattleUIPanel/{part}"), $"The editor shows the battle's {part}.");
+    }
 
     /// <summary>Cells of a side: five across, two deep.</summary>
     private const int Cells = 10;
@@ -290,6 +400,15 @@ internal static class ArenaScenario
         await game.UntilShown("BattleUIPanel/Cards/Card1");
     }
 
+    /// <summary>The first card of soldiers that has some left, or null when the bar has none.</summary>
+    internal static int? FirstSoldierCardWithUnits(Game game)
+    {
+        for (var card = 1; game.IsShown(CardPath(card)); card++)
+            if (game.Text($"{CardPath(card)}/Count") is ['x', ..] && !game.IsShown($"{CardPath(card)}/Spent"))
+                return card;
+        return null;
+    }
+
     /// <summary>Picks a card of the battle's bar and taps a cell of the own area with it.</summary>
     internal static async Task Place(Game game, int card, int cell)
     {
@@ -300,6 +419,9 @@ internal static class ArenaScenario
             Controller.CellNodeList.Count == placed + 1 && Controller.CellNodeList.ContainsKey(cell)
         );
     }
+
+    /// <summary>A point of the field well off the own grid, in line with one of its cells on the screen.</summary>
+    private static Vector2 OffTheGrid(int cell) => Cell(cell) + new Vector2(0, OffTheGridPixels);
 
     /// <summary>The middle of a cell of the own area on the screen.</summary>
     private static Vector2 Cell(int cell)

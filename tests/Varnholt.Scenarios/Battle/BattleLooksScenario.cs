@@ -197,8 +197,9 @@ internal static class BattleLooksScenario
         await game.Tap("MainPanel/Arena");
         await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
         await ArenaScenario.OpenEditor(game);
+        // The player's own hero and his barracks' soldiers, as a match would seat him.
         await ArenaScenario.Place(game, card: 1, cell: 2);
-        await ArenaScenario.Place(game, card: 4, cell: 0);
+        await ArenaScenario.Place(game, ArenaScenario.FirstSoldierCardWithUnits(game)!.Value, cell: 0);
         await game.Seconds(1);
         await game.Shot("arena-editor");
         // The editor shows its own controls, and none of a battle's.

@@ -38,8 +38,21 @@ internal static partial class BattleTwinsScenario
     /// <summary>The sandbox's match of two players, with the key that both processes play.</summary>
     private static RoomBattle ArenaMatch()
     {
-        var west = new Account { Id = 1001, Name = "West" };
-        var east = new Account { Id = 1002, Name = "East" };
+        // Each side brings the heroes at home and the barracks' soldiers that its cells hold.
+        var west = new Account
+        {
+            Id = 1001,
+            Name = "West",
+            Heroes = [new HeroRecord { Id = 1 }, new HeroRecord { Id = 2 }],
+            Garrisons = { [30] = [new Squad(SoldierKind.Swordsman, 15), new Squad(SoldierKind.Archer, 15)] },
+        };
+        var east = new Account
+        {
+            Id = 1002,
+            Name = "East",
+            Heroes = [new HeroRecord { Id = 3 }],
+            Garrisons = { [30] = [new Squad(SoldierKind.Spearman, 20), new Squad(SoldierKind.Ogre, 20)] },
+        };
         var made = ArenaBattles.New(Seed, west, east, null, ArenaStart.ToUnixTimeSeconds());
         // The room draws a key of its own for every match; a twin must play one key in both processes.
         var match = new RoomBattle
@@ -56,6 +69,11 @@ internal static partial class BattleTwinsScenario
         };
         match.Arena!.Take(match.Seats[0], WestCells);
         match.Arena.Take(match.Seats[1], EastCells);
+        if (
+            match.Arena.FormationOf(1).Count != WestCells.Length
+            || match.Arena.FormationOf(2).Count != EastCells.Length
+        )
+            throw new InvalidOperationException("The room left out cells of the twins' formations.");
         return match;
     }
 

@@ -123,7 +123,13 @@ internal static partial class NewcomerScenario
         await game.UntilShown(ArenaMatch);
         await ArenaScenario.OpenEditor(game);
         await ArenaScenario.Place(game, card: 1, cell: 2);
-        await ArenaScenario.Place(game, card: 4, cell: 0);
+        var cells = 1;
+        // The company comes from what the barracks hold after the raid, when they hold any.
+        if (ArenaScenario.FirstSoldierCardWithUnits(game) is { } company)
+        {
+            await ArenaScenario.Place(game, company, cell: 0);
+            cells++;
+        }
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => game.ShowsText("Formation saved."));
         await game.Tap("BattleUIPanel/Leave");
@@ -133,7 +139,7 @@ internal static partial class NewcomerScenario
         await game.Until(() => ArenaHandle.IsMatching);
         game.Server.Advance(ArenaFeature.BotWait);
         await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
-        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 2 }, seconds: 60);
+        await game.Until(() => NewArenaController.Instance?.CellNodeList.Count == cells, seconds: 60);
         await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);

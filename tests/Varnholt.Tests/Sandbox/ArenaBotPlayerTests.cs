@@ -17,7 +17,7 @@ public sealed class ArenaBotPlayerTests : EngineTest
 
     public ArenaBotPlayerTests()
     {
-        var player = new Account { Id = 1001, Name = "Player" };
+        var player = ArenaRoomTests.WithRoster(new Account { Id = 1001, Name = "Player" });
         battle = ArenaBattles.New(7, player, ArenaBots.Against(player), ArenaBots.Formation, 1_767_600_000);
         battle.BeginRecord();
         bot = ArenaBotPlayer.For(battle)!;

@@ -17,7 +17,7 @@ public sealed class ArenaRoomTests : EngineTest
     public ArenaRoomTests()
     {
         host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
-        var player = host.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+        var player = WithRoster(host.Realm.Accounts.GetOrCreate(Accounts.Veteran));
         battle = ArenaBattles.New(7, player, ArenaBots.Against(player), ArenaBots.Formation, 1_767_600_000);
         lock (host.Realm.Gate)
             host.Game.Rooms.Open(battle);
@@ -27,6 +27,108 @@ public sealed class ArenaRoomTests : EngineTest
     {
         host.Dispose();
         base.Dispose();
+    }
+
+    /// <summary>
+    /// A player at home with heroes 1 to 3, all well and none on the march, and thirty swordsmen and thirty archers
+    /// in two barracks.
+    /// </summary>
+    internal static Account WithRoster(Account player)
+    {
+        player.Armies.Clear();
+        player.Heroes.Clear();
+        player.Heroes.AddRange([new HeroRecord { Id = 1 }, new HeroRecord { Id = 2 }, new HeroRecord { Id = 3 }]);
+        player.Garrisons.Clear();
+        player.Garrisons[30] = [new Squad(SoldierKind.Swordsman, 20), new Squad(SoldierKind.Archer, 30)];
+        player.Garrisons[31] = [new Squad(SoldierKind.Swordsman, 10)];
+        return player;
+    }
+
+    /// <summary>
+    /// A player brings what a raid of his would take, the editor is offered the same, and the bot the arena's own
+    /// roster: two heroes at home and well (one marches, one is wounded), and the soldiers of every barracks by kind.
+    /// </summary>
+    [Fact]
+    public void APlayerBringsHisFreeHeroesAndHisBarracksSoldiersAndTheBotItsOwnRoster()
+    {
+        var player = new Account { Id = 1002, Name = "Player" };
+        player.Heroes.AddRange(
+            [
+                new HeroRecord { Id = 1 },
+                new HeroRecord { Id = 2 },
+                new HeroRecord { Id = 3, CureComplete = 1_767_600_100 },
+                new HeroRecord { Id = 4 },
+            ]
+        );
+        player.Armies.Add(new Army { Heroes = [1] });
+        player.Garrisons[30] = [new Squad(SoldierKind.Swordsman, 4), new Squad(SoldierKind.Archer, 2)];
+        player.Garrisons[31] = [new Squad(SoldierKind.Swordsman, 3)];
+        var match = ArenaBattles.New(9, player, ArenaBots.Against(player), ArenaBots.Formation, 1_767_600_000);
+
+        var (seat, bot) = (match.Seats[0], match.Seats[1]);
+        Assert.Equal([2, 4], seat.Heroes.Select(hero => (int)hero.u16HeroId));
+        Assert.Equal(
+            [(1, 7), (2, 2)],
+            seat.Soldiers.Select(kind => ((int)kind.u16SoldierId, (int)kind.u16Num)).Order()
+        );
+        var offered = ArenaBattles.RosterOf(player, 1_767_600_000);
+        Assert.Equal(seat.Heroes.Select(hero => hero.u16HeroId), offered.Heroes.Select(hero => hero.u16HeroId));
+        Assert.Equal(
+            seat.Soldiers.Select(kind => (kind.u16SoldierId, kind.u16Num)),
+            offered.Soldiers.Select(kind => (kind.u16SoldierId, kind.u16Num))
+        );
+        Assert.Equal([1, 2, 3], bot.Heroes.Select(hero => (int)hero.u16HeroId));
+        Assert.All(bot.Soldiers, kind => Assert.Equal(200, kind.u16Num));
+    }
+
+    /// <summary>The cells of a kind together hold no more soldiers than the seat brought of it.</summary>
+    [Fact]
+    public void AFormationFieldsNoMoreSoldiersOfAKindThanTheSeatBrought()
+    {
+        var exchange = new ArenaExchange(ArenaBattles.CellsPerSide);
+        var seat = battle.Seats[0];
+        // Thirty swordsmen and thirty archers: the third swordsmen's cell would make 35, the archers' 30 fit.
+        exchange.Take(
+            seat,
+            [
+                new ARENA_FORMATION
+                {
+                    idCell = 0,
+                    ucObjectType = Soldier,
+                    idBase = 1,
+                    ObjectsNum = 15,
+                },
+                new ARENA_FORMATION
+                {
+                    idCell = 1,
+                    ucObjectType = Soldier,
+                    idBase = 1,
+                    ObjectsNum = 15,
+                },
+                new ARENA_FORMATION
+                {
+                    idCell = 2,
+                    ucObjectType = Soldier,
+                    idBase = 1,
+                    ObjectsNum = 5,
+                },
+                new ARENA_FORMATION
+                {
+                    idCell = 3,
+                    ucObjectType = Soldier,
+                    idBase = 2,
+                    ObjectsNum = 30,
+                },
+                new ARENA_FORMATION
+                {
+                    idCell = 4,
+                    ucObjectType = Soldier,
+                    idBase = 3,
+                    ObjectsNum = 1,
+                },
+            ]
+        );
+        Assert.Equal([0, 1, 3], exchange.FormationOf(seat.Number).Select(cell => (int)cell.idCell));
     }
 
     [Theory]

@@ -187,7 +187,7 @@ public sealed class PlunderFeature : GameFeature
     /// The heroes that go with a plunder: those at home and well, that no army of the world map holds, the lowest
     /// ids first and at most two, so that the card bar keeps room for every soldier kind.
     /// </summary>
-    private static PLAYER_HERO_DATA[] FreeHeroes(Account attacker, long now)
+    internal static PLAYER_HERO_DATA[] FreeHeroes(Account attacker, long now)
     {
         var marching = attacker.Armies.SelectMany(army => army.Heroes).ToHashSet();
         return
@@ -200,8 +200,8 @@ public sealed class PlunderFeature : GameFeature
         ];
     }
 
-    /// <summary>The attacker may deploy the soldiers that live in its barracks.</summary>
-    private static PLAYER_SOLDIER_DATA[] Stock(Account attacker) =>
+    /// <summary>The attacker may deploy the soldiers that live in its barracks, by kind.</summary>
+    internal static PLAYER_SOLDIER_DATA[] Stock(Account attacker) =>
         [
             .. attacker
                 .Garrisons.Values.SelectMany(squads => squads)

@@ -29,7 +29,8 @@ public sealed class ArenaExchange(int cellsPerSide)
 
     /// <summary>
     /// Keeps a seat's first formation: only cells of its own side, each once, with a hero of its stock (each hero
-    /// once) or some soldiers of a kind it brought. A second formation of the seat is ignored. True if it was taken.
+    /// once) or some soldiers of a kind it brought, no more of a kind in all its cells than it brought. A second
+    /// formation of the seat is ignored. True if it was taken.
     /// </summary>
     public bool Take(RoomSeat seat, ReadOnlySpan<ARENA_FORMATION> cells)
     {
@@ -37,6 +38,7 @@ public sealed class ArenaExchange(int cellsPerSide)
             return false;
         var kept = new List<ARENA_FORMATION>(cells.Length);
         var heroes = new HashSet<ushort>();
+        var soldiers = new Dictionary<ushort, int>();
         foreach (var cell in cells)
         {
             if (kept.Count == ARENA_FORMATIONS_LIST.CellsPerSeat || cell.idCell >= cellsPerSide)
@@ -46,7 +48,7 @@ public sealed class ArenaExchange(int cellsPerSide)
             var isSound = cell.ucObjectType switch
             {
                 HeroType => cell.ObjectsNum == 1 && HasHero(seat, cell.idBase) && heroes.Add(cell.idBase),
-                SoldierType => cell.ObjectsNum > 0 && HasSoldier(seat, cell.idBase),
+                SoldierType => cell.ObjectsNum > 0 && TakeSoldiers(seat, cell, soldiers),
                 _ => false,
             };
             if (isSound)
@@ -99,11 +101,17 @@ public sealed class ArenaExchange(int cellsPerSide)
         return false;
     }
 
-    private static bool HasSoldier(RoomSeat seat, ushort kind)
+    /// <summary>The cell's soldiers come out of what the seat brought of the kind, if that still holds them.</summary>
+    private static bool TakeSoldiers(RoomSeat seat, ARENA_FORMATION cell, Dictionary<ushort, int> placed)
     {
+        var brought = 0;
         foreach (var group in seat.Soldiers)
-            if (group.u16SoldierId == kind)
-                return true;
-        return false;
+            if (group.u16SoldierId == cell.idBase)
+                brought += group.u16Num;
+        var total = placed.GetValueOrDefault(cell.idBase) + cell.ObjectsNum;
+        if (total > brought)
+            return false;
+        placed[cell.idBase] = total;
+        return true;
     }
 }

@@ -22,7 +22,19 @@ local RANK_NAMES = 810000
 local Hud = GetUIClass("BattleUIPanel")
 local newLogic = Shared("g_BattleNewLogic")
 
-CMainPanel:Offer("Arena", function() UIUtility.ShowPanel("ArenaMatchPanel") end)
+-- What the player would bring to a match, which the formation editor offers: asked for as the lobby opens and
+-- again as the editor does, since the barracks and the heroes may have changed in between.
+local ROSTER_REQUEST, ROSTER = 1114, 1115
+local roster = nil
+
+local function askRoster()
+    Messages.Send(ROSTER_REQUEST)
+end
+
+CMainPanel:Offer("Arena", function()
+    askRoster()
+    UIUtility.ShowPanel("ArenaMatchPanel")
+end)
 
 -- The lobby's shop and ranking buttons. The sample's item shop sells supplies only, and shows them for any kind of
 -- shop asked for; the rankings open when their panel is part of the content.
@@ -140,6 +152,7 @@ end)
 
 -- The arena of the battle in progress: its kind as the lobby set it, the space, and the magic held.
 local arena = { kind = 0, magic = 0 }
+local recountCards
 
 function newLogic:SetBattleType(kind)
     arena.kind = kind
@@ -158,6 +171,11 @@ function Hud:ShowArena()
         self:SetActive(part, not isEditing)
     end
     self:SetActive("Energy", not isEditing and self:CarriesSpells())
+    arena.sent = false
+    -- Nothing is fought in the editor, so its way out is no retreat.
+    if isEditing then
+        self:SetText("Label", Text(TEXT.leave), self:Find("Leave"))
+    end
     -- No hero is steered here, in the editor or in the fight.
     self:ShowSteering()
     self:SetText("Label", Text(isEditing and TEXT.save or TEXT.fight), self:Find("Go", self:Find("Arena")))
@@ -165,6 +183,7 @@ function Hud:ShowArena()
         if isEditing then
             BattlePanel.SaveArenaCongig()
         elseif BattlePanel.IsCanStartBattle() then
+            arena.sent = true
             BattlePanel.GoComArenaBattle()
             self:SetActive("Go", false, self:Find("Arena"))
         end
@@ -184,6 +203,7 @@ end
 function newLogic:RefreshArenaPeo(heroLeft, heroTotal, soldierLeft, soldierTotal)
     arena.people = { heroLeft, heroTotal, soldierLeft, soldierTotal }
     Hud:ShowPeople()
+    recountCards()
 end
 
 function newLogic:ShowArenaCountdown()
@@ -203,26 +223,66 @@ function newLogic:GetMagicNum()
     return arena.magic
 end
 
--- The editor's cards: what the arena's room gives every player, three heroes and four soldier kinds, since the
--- editing scene's battle has no room behind it.
 local HERO, SOLDIER = 8, 4
-local ROSTER = { { 1, HERO }, { 2, HERO }, { 3, HERO }, { 1, SOLDIER }, { 2, SOLDIER }, { 3, SOLDIER } }
-local ROSTER_SOLDIERS, LEVEL = 200, 1
 
-local waitingFighters = Hud.WaitingFighters
-function Hud:WaitingFighters()
-    if not BattlePanel.GetIsArenaPreConfigState() or GameInstance.getInstance():GetState() ~= EGameState.ARENA then
-        return waitingFighters(self)
-    end
+local function isEditing()
+    return BattlePanel.GetIsArenaPreConfigState() and GameInstance.getInstance():GetState() == EGameState.ARENA
+end
+
+--- The server's answer: each hero with its skin, then each soldier kind with the number held and its level, as
+--- five numbers a card, the way the bar reads a room's.
+Messages.On(ROSTER, function()
     local numbers = {}
-    for _, unit in ipairs(ROSTER) do
-        local id, kind = unit[1], unit[2]
-        for _, value in ipairs({ id, kind, kind == HERO and 1 or ROSTER_SOLDIERS, 0, LEVEL }) do
+    local function card(...)
+        for _, value in ipairs({ ... }) do
             numbers[#numbers + 1] = value
         end
     end
-    return numbers
+    for _ = 1, MsgBuffer.ParseByte() do
+        local id, skin = MsgBuffer.ParseUShort(), MsgBuffer.ParseUShort()
+        card(id, HERO, 1, 0, skin)
+    end
+    for _ = 1, MsgBuffer.ParseByte() do
+        local id, count, level = MsgBuffer.ParseUShort(), MsgBuffer.ParseUShort(), MsgBuffer.ParseByte()
+        card(id, SOLDIER, count, 0, level)
+    end
+    roster = numbers
+    if isEditing() and Hud:IsOpen() then
+        newLogic:fignterInfoFinish()
+    end
+end)
+
+--- The editing scene's battle has no room behind it: its cards are what a match would seat the player with.
+local waitingFighters = Hud.WaitingFighters
+function Hud:WaitingFighters()
+    if not isEditing() then
+        return waitingFighters(self)
+    end
+    return roster or {}
 end
+
+--- While the formation is arranged, a card holds what it brought less what stands in the cells; once the formation
+--- has gone, the cells are the battle's units and the cards count on as in any battle.
+function recountCards()
+    if GameInstance.getInstance():GetState() ~= EGameState.ARENA or arena.sent or not Hud:IsOpen() then
+        return
+    end
+    local placed, numbers = {}, BattlePanel.GetArenaPlaced()
+    for i = 1, #numbers, 3 do
+        local key = numbers[i + 1] * 100000 + numbers[i]
+        placed[key] = (placed[key] or 0) + numbers[i + 2]
+    end
+    Hud:RecountCards(function(card)
+        return math.max(card.stock - (placed[card.type * 100000 + card.id] or 0), 0)
+    end)
+end
+
+local cardsIn = newLogic.fignterInfoFinish
+function newLogic:fignterInfoFinish(...)
+    cardsIn(self, ...)
+    recountCards()
+end
+
 
 --- Leaving the editing scene goes back to the lobby, after asking about changes that are not saved; leaving a
 --- match gives it up.
@@ -256,4 +316,8 @@ local open = Hud.OnOpen
 function Hud:OnOpen(...)
     open(self, ...)
     self:ShowArena()
+    if isEditing() then
+        askRoster()
+    end
+    recountCards()
 end

@@ -161,7 +161,7 @@ local function takeCards()
             id = numbers[i], type = numbers[i + 1], count = numbers[i + 2],
             building = numbers[i + 3], level = numbers[i + 4],
         }
-        card.entry = entryOf(card)
+        card.entry, card.stock = entryOf(card), card.count
         if #bar.cards < CARDS then
             bar.cards[#bar.cards + 1] = card
             BattlePanel.BattleFighterHandle(card.id, card.type, DRAG_COUNT, card.count, card.level)
@@ -169,6 +169,21 @@ local function takeCards()
     end
     BattlePanel.JudegeIsHaveFighter(waiting() > 0)
     select()
+end
+
+--- Sets what is left of each card, by a function of the card and what it brought; the client hears the new
+--- counts as it heard the first, so that it never deploys more than a card holds.
+function Hud:RecountCards(leftOf)
+    for _, card in ipairs(bar.cards) do
+        card.count = leftOf(card)
+        BattlePanel.BattleFighterHandle(card.id, card.type, DRAG_COUNT, card.count, card.level)
+        if card.count <= 0 and bar.picked == card then
+            bar.picked = nil
+            select()
+        end
+    end
+    BattlePanel.JudegeIsHaveFighter(waiting() > 0)
+    self:ShowCards()
 end
 
 --- The battle's objects are in; the room has sent what each player brought before them.

@@ -57,6 +57,12 @@ public static partial class BattlePanel
 
     public static bool IsCanStartBattle() => NewArenaController.Instance?.IsCanStartBattle() ?? false;
 
+    /// <summary>
+    /// The units standing in the own cells while the formation is arranged, three numbers a cell: base id, object
+    /// type and count; nothing once it has been sent, since its cells then become the battle's units.
+    /// </summary>
+    public static int[] GetArenaPlaced() => NewArenaController.Instance?.PlacedUnits() ?? [];
+
     public static bool GetIsArenaPreConfigState() => Controller?.bIsArenaPreConfigState ?? false;
 
     public static void SaveArenaCongig()

@@ -74,6 +74,7 @@ public partial class NewArenaController
             {
                 m_cellNodeList[cellId] = cell;
                 setCellNodePosition(cell);
+                CellsChanged();
             }
             else
                 delCellNode(cell);
@@ -84,10 +85,15 @@ public partial class NewArenaController
     {
         ref var info = ref cell.formationInfo;
         var level = getNodeLevel(info.idBase, info.ucObjectType);
+        // A saved cell holds no more than the player has now of its unit; a unit he no longer has is left out.
+        var left = UnitsLeftOf(info.idBase, info.ucObjectType);
+        if (left <= 0)
+            return false;
         if (info.ucObjectType == SoldierType)
         {
             if (!updateAreaSpaceByManualConfiguration(SelfUserId, SoldierType, false))
                 return false;
+            info.ObjectsNum = (byte)Math.Min(info.ObjectsNum, left ?? info.ObjectsNum);
             CreateSoldiers(cell, info.idBase, info.ObjectsNum, level, StandStill);
             CallScript("GoBattleFighter", info.idBase, SoldierType, 0);
             return true;
@@ -220,6 +226,38 @@ public partial class NewArenaController
         createPlaceParticle(cellId);
         playInputSound(cell.nodeList.Count > 0 ? cell.nodeList[0] : null);
         MarkChanged();
+        CellsChanged();
+    }
+
+    /// <summary>
+    /// A group placed by a tap: the group's population over the room one soldier takes, but never more soldiers than
+    /// the card bar says are left of the kind, since a player fields only the soldiers that his barracks hold.
+    /// </summary>
+    private int GroupOf(ushort kind) => Math.Min(GroupCap(kind), UnitsLeftOf(kind, SoldierType) ?? int.MaxValue);
+
+    /// <summary>
+    /// The cells' units changed: the scripts hear it with the space, once the cells stand as they are, so that the
+    /// card bar counts what is left of each unit (the space itself changes before a cell is stored).
+    /// </summary>
+    private void CellsChanged() => RefreshPeople(getSpaceInfo(SelfUserId));
+
+    /// <summary>Base id, object type and count of each placed cell's units, while the formation is arranged.</summary>
+    public int[] PlacedUnits()
+    {
+        if (m_bHasRequestStartBattle)
+            return [];
+        var numbers = new int[m_cellNodeList.Count * 3];
+        var at = 0;
+        foreach (var cell in m_cellNodeList.Values)
+        {
+            (numbers[at], numbers[at + 1], numbers[at + 2]) = (
+                cell.formationInfo.idBase,
+                cell.formationInfo.ucObjectType,
+                cell.formationInfo.ObjectsNum
+            );
+            at += 3;
+        }
+        return numbers;
     }
 
     /// <summary>The formation message holds 25 cells; a 26th is refused with a tip instead of being lost.</summary>
@@ -245,7 +283,13 @@ public partial class NewArenaController
                 return;
             }
             var baseId = (ushort)(id - SoldierKeyOffset);
-            var count = GroupCap(baseId);
+            var count = GroupOf(baseId);
+            if (count <= 0)
+            {
+                updateAreaSpaceByManualConfiguration(SelfUserId, SoldierType, true);
+                delCellNode(cell);
+                return;
+            }
             CreateSoldiers(cell, baseId, count, getNodeLevel(baseId, SoldierType), null);
             CallScript("GoBattleFighter", baseId, SoldierType, 0);
             cell.formationInfo = new ARENA_FORMATION
@@ -358,6 +402,8 @@ public partial class NewArenaController
             m_cellNodeList.Remove(cell.formationInfo.idCell);
         delCellNode(cell);
         MarkChanged();
+        if (giveSpaceBack)
+            CellsChanged();
     }
 
     /// <summary>Lets go of the dragged units without destroying them: they now stand in their cell.</summary>

@@ -7,7 +7,8 @@ namespace Varnholt.Sandbox;
 /// <summary>
 /// The room of a formation-arena match on map 18: the first player attacks from the west, the second defends the
 /// east; each side has a keep behind its row of five by two cells, which is the engine's own for a match without a
-/// script, and the room announces the row for the side's first building.
+/// script, and the room announces the row for the side's first building. A player brings what a raid of his would
+/// take: his heroes at home and well, and the soldiers of his barracks; a bot brings the arena's own roster.
 /// </summary>
 public static class ArenaBattles
 {
@@ -20,13 +21,17 @@ public static class ArenaBattles
     /// <summary>The engine's grid of each side: five cells across, two deep.</summary>
     public const int CellsPerSide = 10;
 
-    private const byte HeroLevel = 5;
-    private const short SoldiersOfAKind = 200;
+    private const byte BotHeroLevel = 5;
+    private const short BotSoldiersOfAKind = 200;
 
+    /// <summary>
+    /// The first seat, where a player who meets a bot always sits, holds the blue keep, the colour that his own units
+    /// wear; the second seat holds the red one.
+    /// </summary>
     private static readonly ArenaSide[] Sides =
     [
-        new(Camp: 1, KeepId: 113, KeepX: 1200, CellX: 19),
-        new(Camp: 0, KeepId: 112, KeepX: 5200, CellX: 35),
+        new(Camp: 1, KeepId: 112, KeepX: 1200, CellX: 19),
+        new(Camp: 0, KeepId: 113, KeepX: 5200, CellX: 35),
     ];
 
     /// <summary>In the engine's units, a hundred to a map cell; the rows lie in cells 30 and 33 deep.</summary>
@@ -35,8 +40,8 @@ public static class ArenaBattles
     private const byte AreaAcross = 10,
         AreaDeep = 4;
 
-    private static readonly ushort[] Heroes = [1, 2, 3];
-    private static readonly ushort[] SoldierKinds = [1, 2, 3, 4];
+    private static readonly ushort[] BotHeroes = [1, 2, 3];
+    private static readonly ushort[] BotSoldierKinds = [1, 2, 3, 4];
 
     /// <summary>A match of two seats; a bot's seat is played by the room with the given formation.</summary>
     public static RoomBattle New(
@@ -65,22 +70,17 @@ public static class ArenaBattles
                     Width = AreaDeep,
                 }
             );
+            var account = i == 0 ? first : second;
+            var bot = i == 1 ? secondBot : null;
+            var (heroes, soldiers) = bot is null ? RosterOf(account, startedAt) : BotRoster();
             seats[i] = new RoomSeat
             {
-                Account = i == 0 ? first : second,
+                Account = account,
                 Number = (byte)(i + 1),
                 Camp = side.Camp,
-                Heroes = [.. Heroes.Select((hero, index) => HeroOf(hero, index))],
-                Soldiers =
-                [
-                    .. SoldierKinds.Select(kind => new PLAYER_SOLDIER_DATA
-                    {
-                        u16SoldierId = kind,
-                        u16Num = SoldiersOfAKind,
-                        u8Level = 1,
-                    }),
-                ],
-                BotFormation = i == 1 ? secondBot : null,
+                Heroes = heroes,
+                Soldiers = soldiers,
+                BotFormation = bot,
             };
         }
         return new RoomBattle
@@ -103,6 +103,26 @@ public static class ArenaBattles
             Arena = new ArenaExchange(CellsPerSide),
         };
     }
+
+    /// <summary>
+    /// What a player brings to a match, and what the formation editor offers him: the heroes that a raid of his
+    /// would take and the soldiers that his barracks hold.
+    /// </summary>
+    public static (PLAYER_HERO_DATA[] Heroes, PLAYER_SOLDIER_DATA[] Soldiers) RosterOf(Account player, long now) =>
+        (PlunderFeature.FreeHeroes(player, now), PlunderFeature.Stock(player));
+
+    private static (PLAYER_HERO_DATA[] Heroes, PLAYER_SOLDIER_DATA[] Soldiers) BotRoster() =>
+        (
+            [.. BotHeroes.Select((hero, index) => HeroOf(hero, index))],
+            [
+                .. BotSoldierKinds.Select(kind => new PLAYER_SOLDIER_DATA
+                {
+                    u16SoldierId = kind,
+                    u16Num = BotSoldiersOfAKind,
+                    u8Level = 1,
+                }),
+            ]
+        );
 
     /// <summary>
     /// The camp that won by the room's own run of the match, whatever the players reported; a player who left by the
@@ -152,7 +172,7 @@ public static class ArenaBattles
         new()
         {
             u16HeroId = id,
-            u8Level = HeroLevel,
+            u8Level = BotHeroLevel,
             u8IndexId = (byte)(index + 1),
             u8SkillLevel1 = 1,
             u8SkillLevel2 = 1,

@@ -270,3 +270,29 @@ public sealed class ArenaResult(bool? won, ArenaStanding before, ArenaStanding a
         wire.Write((ushort)Math.Min(after.Place, ushort.MaxValue));
     }
 }
+
+/// <summary>
+/// What the player would bring to a match, for the formation editor's cards: each hero with the skin it wears, then
+/// each soldier kind with the number that the barracks hold and its level.
+/// </summary>
+public sealed class ArenaRoster((PLAYER_HERO_DATA[] Heroes, PLAYER_SOLDIER_DATA[] Soldiers) roster) : ScriptMessage(Id)
+{
+    public const ushort Id = 1115;
+
+    protected override void TransferBody(ref Wire wire)
+    {
+        wire.ListCount<byte>(roster.Heroes.Length);
+        foreach (var hero in roster.Heroes)
+        {
+            wire.Write(hero.u16HeroId);
+            wire.Write(hero.EquippedSkin);
+        }
+        wire.ListCount<byte>(roster.Soldiers.Length);
+        foreach (var kind in roster.Soldiers)
+        {
+            wire.Write(kind.u16SoldierId);
+            wire.Write((ushort)kind.u16Num);
+            wire.Write(kind.u8Level);
+        }
+    }
+}

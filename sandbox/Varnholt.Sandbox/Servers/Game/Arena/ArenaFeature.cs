@@ -20,6 +20,9 @@ public sealed partial class ArenaFeature : GameFeature
     /// <summary>The general result codes of the client's error tips.</summary>
     private const int CannotAfford = 3;
 
+    /// <summary>The sample scripts' question of what the player would bring to a match, for the formation editor.</summary>
+    private const int RosterRequest = 1114;
+
     private const int NoTicket = 1;
     private const int Refused = 2;
     private const int NothingDue = 1;
@@ -32,6 +35,10 @@ public sealed partial class ArenaFeature : GameFeature
         server.On<MSG_ARENA_GET_PRIZE>((session, _) => GivePrize(session));
         server.On<MSG_REQUEST_ARENA_JOIN_MATCH>((session, _) => Join(session));
         server.On<MSG_REQUEST_ARENA_CANCEL_MATCH>((session, _) => Cancel(session));
+        server.OnScript(
+            RosterRequest,
+            (session, ref _) => session.Send(new ArenaRoster(ArenaBattles.RosterOf(session.Account, Realm.Now)))
+        );
         server.Rooms.BattleEnded += OnBattleEnded;
         server.Rooms.FormationTaken += StoreFormation;
         lock (Realm.Gate)

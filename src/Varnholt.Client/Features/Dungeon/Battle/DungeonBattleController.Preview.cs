@@ -91,7 +91,8 @@ public partial class DungeonBattleController
         var groupObject = m_dragSoldierGroup!;
         groupObject.Transform.Position = PointerOnGround;
         var cap = GroupCap(kind);
-        var shown = Game.GetState() == EGameState.ARENA ? cap : Math.Min(cap, count);
+        // Never more than the card has left: a group of the formation arena, too, holds only soldiers the player has.
+        var shown = Math.Min(cap, count);
         var nodes = NodeManager.getInstance();
         for (var slot = 0; slot < shown; slot++)
         {

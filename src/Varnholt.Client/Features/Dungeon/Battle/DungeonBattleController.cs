@@ -117,6 +117,10 @@ public partial class DungeonBattleController : BattleSceneControllor
     private static int CountKey(int id, int type) =>
         type == (int)E_GameObjectType.E_GameObjectType_Soldier ? id + SoldierKeyOffset : id;
 
+    /// <summary>What the card bar last said is left of a kind; null before it has said.</summary>
+    protected int? UnitsLeftOf(int id, int type) =>
+        m_BattleUnitCountList.TryGetValue(CountKey(id, type), out var left) ? left : null;
+
     /// <summary>One unit of that kind has entered the battle.</summary>
     public void UpdateBattleUnitCount(int id, int type)
     {
