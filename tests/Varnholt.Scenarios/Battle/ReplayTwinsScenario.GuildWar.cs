@@ -10,7 +10,6 @@ namespace Varnholt.Scenarios;
 internal static partial class ReplayTwinsScenario
 {
     private const long Newcomer = 4343;
-    private const ushort Raider = 2;
     private const string Box = "UIMailBoxPanel";
     private const string Won = "Victory! The field is ours.";
     private const string LiveWarFile = "live-war.txt";
@@ -18,16 +17,7 @@ internal static partial class ReplayTwinsScenario
     [Scenario("replay-twins", Act = 3)]
     private static async Task FightAGuildWarLive(Game game)
     {
-        game.FinishGuides(Newcomer);
-        await game.LogIn(Newcomer);
-        var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
-        var (fq, fr) = otters.Fortress;
-        var field = (Q: fq + 3, R: fr + 1);
-        Assert.True(server.HandOver(field.Q, field.R, GuildWorld.WolfGuild));
-        GameInstance.getInstance().bigWorld.MoveToHexCellByQR((short)field.Q, (short)field.R, 0);
-        CameraController.Instance!.OnChangePositionAndQuration();
-        var march = GuildWorld.MarchSeconds(otters.Fortress, field);
-        server.March(Newcomer, Raider, GuildWorld.OtterGuild, otters.Fortress, field, headStart: march - 2);
+        var (server, field) = await GuildWarScenario.MarchOnAWolvesField(game);
 
         // The war as the server fought it and tells it on the map, frame by frame.
         GuildWarFight? fight = null;

@@ -18,14 +18,15 @@ internal static class GuildWarScenario
     private static BigWorld World => GameInstance.getInstance().bigWorld;
     private static NewConsortiaBattle Wars => NewConsortiaBattle.Instance;
 
-    [Scenario("guild-war")]
-    private static async Task AnArmyTakesAFieldAndItsRecordEndsTheSame(Game game)
+    /// <summary>
+    /// The newcomer, at the otters' fortress, looks at a field beside it that the wolves hold, with his raider's army
+    /// two seconds short of reaching it.
+    /// </summary>
+    internal static async Task<(WorldFeature Server, (int Q, int R) Field)> MarchOnAWolvesField(Game game)
     {
         game.FinishGuides(Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
-
-        // A wolves' field beside the fortress, and an army that is about to reach it.
         var (fq, fr) = otters.Fortress;
         var field = (Q: fq + 3, R: fr + 1);
         Assert.True(server.HandOver(field.Q, field.R, GuildWorld.WolfGuild));
@@ -33,7 +34,13 @@ internal static class GuildWarScenario
         CameraController.Instance!.OnChangePositionAndQuration();
         var march = GuildWorld.MarchSeconds(otters.Fortress, field);
         server.March(Newcomer, Raider, GuildWorld.OtterGuild, otters.Fortress, field, headStart: march - 2);
+        return (server, field);
+    }
 
+    [Scenario("guild-war")]
+    private static async Task AnArmyTakesAFieldAndItsRecordEndsTheSame(Game game)
+    {
+        var (server, field) = await MarchOnAWolvesField(game);
         await game.Until(() => Wars.HasBattle((short)field.Q, (short)field.R), seconds: 30);
         await game.Until(() => DefendersHp(field) is { Most: > 0 } hp && hp.Current < hp.Most, seconds: 30);
         await game.Shot("war");
