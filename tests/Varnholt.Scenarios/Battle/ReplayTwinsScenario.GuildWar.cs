@@ -49,6 +49,7 @@ internal static partial class ReplayTwinsScenario
     {
         var (liveShown, live) = Load(game, LiveWarFile);
         game.FinishGuides(Newcomer);
+        WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var mailbox = MailBoxLogic.Instance;
         await game.Until(() => mailbox.m_CONSORTIA_Mail_List.Count > 0, seconds: 30);

@@ -201,6 +201,8 @@ internal static partial class NewcomerScenario
         var server = WorldScenario.Feature(game);
         var otters = server.World.Guild(GuildWorld.OtterGuild)!;
         await WorldScenario.EnterOnFortress(game, otters);
+        // The War Hall built at home brought the first armies, within its limit; the player holds no field yet.
+        await WorldScenario.TheCountersKeepWithinTheirLimits(game);
         var (fq, fr) = otters.Fortress;
         var (q, r) = ((short)(fq + 4), (short)(fr + 1));
         Assert.True(server.HandOver(q, r, GuildWorld.WolfGuild));

@@ -37,9 +37,15 @@ internal static class GuildDispatchScenario
         var (server, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 3);
 
+        // A field of another member beside the fortress goes to the wolves: the player still holds as many fields as
+        // his hall allows, and is asked about each attack.
         var (fq, fr) = ravens.Fortress;
-        var target = (Q: fq + 4, R: fr + 1);
+        var target = (Q: fq + 1, R: fr + 5);
+        lock (game.Server.Realm.Gate)
+            Assert.NotEqual(Accounts.Neighbour, server.World.Held[GuildWorld.Key(target.Q, target.R)].User);
         Assert.True(server.HandOver(target.Q, target.R, GuildWorld.WolfGuild));
+        await WorldScenario.TheCountersKeepWithinTheirLimits(game);
+        Assert.Equal(FieldLimit(), game.Me.FieldNum);
         await game.Until(() =>
             World.Grid.GetCell((short)target.Q, (short)target.R)?.MainDB?.ConsortiaID == GuildWorld.WolfGuild
         );
@@ -82,6 +88,10 @@ internal static class GuildDispatchScenario
     }
 
     private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
+
+    /// <summary>The fields that the player's guild hall allows him, as the HUD's counter reads them.</summary>
+    private static int FieldLimit() =>
+        BuildModuleForLua.GetBuildLvDataByServerId(BuildModuleForLua.GetBuildServerId(6))!.SlgLimitParam2;
 
     /// <summary>Beside the two armies that the map gives a guild member, a free one whose hero has room for more.</summary>
     private static void GiveAThirdArmy(Game game) =>

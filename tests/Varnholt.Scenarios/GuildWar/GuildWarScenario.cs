@@ -25,6 +25,7 @@ internal static class GuildWarScenario
     internal static async Task<(WorldFeature Server, (int Q, int R) Field)> MarchOnAWolvesField(Game game)
     {
         game.FinishGuides(Newcomer);
+        WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         var (fq, fr) = otters.Fortress;

@@ -23,8 +23,14 @@ internal static class MailReportsScenario
         await game.Tap($"{Box}/TagPage_1/Tag4");
         await game.UntilShown($"{Box}/GuildReportForResContainer/HeadContainer");
         Assert.Equal(8, game.Find($"{Box}/DamageContainer/Grid").Transform.ChildCount);
-        Assert.Equal("Harald", game.Text($"{Box}/HeadContainer/ObjectContainer/NameLabel"));
-        Assert.Equal("[NW]Northwatch", game.Text($"{Box}/HeadContainer/MyselfContainer/GuildLabel"));
+        // The veteran, in no guild now, fought for the wolves against a member of the ravens: guilds of the map.
+        var world = WorldScenario.Feature(game);
+        var (wolves, ravens) = (world.World.Guild(GuildWorld.WolfGuild)!, world.World.Guild(GuildWorld.RavenGuild)!);
+        Assert.Equal(world.NameOf(ravens.Members[1]), game.Text($"{Box}/HeadContainer/ObjectContainer/NameLabel"));
+        Assert.Equal(
+            $"[{wolves.ShortName}]{wolves.Name}",
+            game.Text($"{Box}/HeadContainer/MyselfContainer/GuildLabel")
+        );
         Assert.Equal(1, MailBoxTool.isAttackForGuild);
         await game.Shot("guild-battle");
 

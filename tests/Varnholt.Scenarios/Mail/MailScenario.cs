@@ -247,6 +247,55 @@ internal static class MailScenario
         await CloseTheBox(game);
     }
 
+    /// <summary>
+    /// A new player finds a few mails, not a heap: the welcome with its gifts, the week's news and the report of his
+    /// guild's war, which names his guild and another that the map shows.
+    /// </summary>
+    [Scenario("mail", Act = 4)]
+    private static async Task ANewPlayerFindsAFewMeaningfulMails(Game game)
+    {
+        const long newcomer = 4848;
+        game.FinishGuides(newcomer);
+        await game.LogIn(newcomer);
+        var mailbox = MailBoxLogic.Instance;
+        await game.Until(() => mailbox.m_SYSTEM_Mail_List.Count > 0 && mailbox.m_CONSORTIA_Mail_List.Count > 0);
+        List<StoredMail> mails;
+        lock (game.Server.Realm.Gate)
+            mails = [.. game.Server.Realm.Accounts.Find(newcomer)!.Mails];
+        Assert.Equal([0, 0, MailFeature.GuildBattleType], mails.Select(mail => (int)mail.Type).Order());
+        Assert.Equal(mails.Count, mailbox.Count_NeedReadNum);
+        await game.Until(() => game.Text("MainPanel/Mail/Hint/Label") == mails.Count.ToString());
+
+        var world = WorldScenario.Feature(game).World;
+        var otters = world.Guild(GuildWorld.OtterGuild)!;
+        await OpenTheBox(game);
+        await game.Tap("UIMailBoxPanel/TagPage_1/Tag4");
+        await game.UntilShown("UIMailBoxPanel/GuildReportForResContainer/HeadContainer");
+        var report = mailbox.m_CONSORTIA_Mail_List[0];
+        await game.Until(() => mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary.ContainsKey(report.u64MailId));
+        Assert.True(
+            MailBoxTool.TryDecode<Mail.MailSlgConsortia>(
+                mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary[report.u64MailId].szContent,
+                out var war
+            )
+        );
+        Assert.Equal((otters.Id, otters.Name), (war.AttackConsortiaId, war.AttackConsortiaName));
+        var enemy = world.Guild(war.DefendConsortiaId);
+        Assert.NotNull(enemy);
+        Assert.Equal(enemy.Name, war.DefendConsortiaName);
+        Assert.True(
+            GuildWorld.OnMap(enemy.Fortress.Q, enemy.Fortress.R),
+            $"{enemy.Name} holds no fortress on the map."
+        );
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(enemy.Id, world.Held[GuildWorld.Key(war.DefendUserX, war.DefendUserY)].Guild);
+        await game.Until(() => game.ShowsText(otters.Name) && game.ShowsText(enemy.Name));
+        await game.Frames(3);
+        await game.Shot("newcomer-war-report");
+        await game.Tap("UIMailBoxPanel/CloseBtn");
+        await game.UntilHidden("UIMailBoxPanel");
+    }
+
     private static async Task OpenTheBox(Game game)
     {
         await game.Tap("MainPanel/Mail");

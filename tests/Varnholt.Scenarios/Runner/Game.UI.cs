@@ -52,11 +52,10 @@ public sealed partial class Game
     public Vector2 PointOf(SceneObject target) => PointIn(target, new Vector2(0.5f));
 
     /// <summary>Where a UI object lies on the screen.</summary>
-    public Box ScreenBox(string path)
-    {
-        var target = Find(path);
-        return new Box(PointIn(target, Vector2.Zero), PointIn(target, Vector2.Zero)).Join(PointIn(target, Vector2.One));
-    }
+    public Box ScreenBox(string path) => ScreenBox(Find(path));
+
+    public Box ScreenBox(SceneObject target) =>
+        new Box(PointIn(target, Vector2.Zero), PointIn(target, Vector2.Zero)).Join(PointIn(target, Vector2.One));
 
     /// <summary>Waits until a panel, or any other UI object, is shown and its opening tweens have ended.</summary>
     public async Task UntilShown(string path, float seconds = 60)

@@ -24,7 +24,7 @@ internal static class DispatchSteps
         lock (game.Server.Realm.Gate)
         {
             var me = game.Server.Realm.Accounts.Find(account)!;
-            ArmyFeature.GiveFirstArmies(me);
+            ArmyFeature.GiveFirstArmies(me, game.Server.Realm.Now);
             HeroRoster.GiveFirstHeroes(me, game.Server.Realm.Now);
             if (me.Armies.Count > ThirdArmy)
                 me.Armies.RemoveAt(ThirdArmy);

@@ -20,6 +20,7 @@ internal static class GuildPanelsScenario
         await game.Until(() =>
             ConsortiaModuleForLua.GetAllConsoritiaFormation() is [{ u8State: > 0 }, { u8State: > 0 }]
         );
+        await WorldScenario.TheCountersKeepWithinTheirLimits(game);
         await TheWarPanelsMarchBarMoves(game);
         await game.Tap("BigWorldMainPanel/ResTemplate7");
         await TheFieldsAreListedWithTheirTotals(game);

@@ -21,6 +21,7 @@ internal static class WorldCellsMonkeyScenario
     private static async Task Play(Game game)
     {
         game.FinishGuides(Newcomer);
+        WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         var random = new Random(2902);

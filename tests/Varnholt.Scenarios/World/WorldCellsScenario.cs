@@ -19,6 +19,7 @@ internal static class WorldCellsScenario
     private static async Task EveryKindOfCellShows(Game game)
     {
         game.FinishGuides(Newcomer);
+        WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         await TheTownHallFliesTheBanner(game);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);

@@ -20,6 +20,7 @@ internal static class WorldMarchesScenario
     private static async Task MarchesComeAndTurn(Game game)
     {
         game.FinishGuides(Newcomer);
+        WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         await game.Until(() =>
@@ -28,6 +29,8 @@ internal static class WorldMarchesScenario
         var own = Paths.GetTroopObject(Newcomer, Miner)!;
         AssertStandsAtItsShare(game, own);
         AssertCampColour(own, E_GuildCamp.Self);
+        // The armies came with the War Hall, as many as it allows.
+        await WorldScenario.TheCountersKeepWithinTheirLimits(game);
 
         var (fq, fr) = otters.Fortress;
         var wolf = FirstStranger - 1;
@@ -51,6 +54,7 @@ internal static class WorldMarchesScenario
     private static async Task OtherLinesBeyondFortyAreHidden(Game game)
     {
         game.FinishGuides(Newcomer);
+        WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         var (fq, fr) = otters.Fortress;

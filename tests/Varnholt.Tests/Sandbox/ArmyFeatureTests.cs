@@ -71,13 +71,58 @@ public sealed class ArmyFeatureTests
         Assert.Equal(stored, account.Armies[1].Name);
     }
 
+    /// <summary>A finished War Hall of the level, or none; the sample's hall allows three armies at level 1.</summary>
+    private static Account Member(long id, byte? warHall, long vipPoints = 0)
+    {
+        var account = new Account { Id = id, Values = { [PlayerValue.VipPoint] = vipPoints } };
+        if (warHall is { } level)
+            account.Buildings.Add(
+                new Varnholt.Protocol.MSG_BUILDING_NODE
+                {
+                    usBuildingId = 1,
+                    usBuildingBaseId = (ushort)BuildingKind.MilitaryHall,
+                    ucLevel = level,
+                }
+            );
+        return account;
+    }
+
+    [Theory]
+    [InlineData(Accounts.Neighbour, (byte)1, 0L, 2, 3)] // a guild member with a War Hall
+    [InlineData(Accounts.Neighbour, (byte)5, 0L, 2, 5)]
+    [InlineData(Accounts.Neighbour, (byte)0, 0L, 0, 0)] // a hall still being built allows none yet
+    [InlineData(Accounts.Neighbour, null, 0L, 0, 0)] // no War Hall, no armies
+    [InlineData(Accounts.Neighbour, null, 100L, 2, 3)] // VIP level 1 allows three without a hall
+    [InlineData(Accounts.Veteran, (byte)3, 0L, 0, 4)] // no guild, no armies on its map
+    public void TheFirstArmiesComeWithTheWarHallAndWithinItsLimit(
+        long id,
+        byte? warHall,
+        long vipPoints,
+        int given,
+        int limit
+    )
+    {
+        var account = Member(id, warHall, vipPoints);
+        Assert.Equal(limit, ArmyFeature.Limit(account, now: 0));
+        Assert.Equal(given > 0, ArmyFeature.GiveFirstArmies(account, now: 0));
+        Assert.Equal(given, account.Armies.Count);
+        Assert.True(account.Armies.Count <= limit);
+    }
+
     [Fact]
     public void AGuildMemberIsGivenTheTwoArmiesOfHisMarchesOnce()
     {
-        var member = new Account { Id = Accounts.Neighbour };
-        var loner = new Account { Id = Accounts.Veteran };
-        ArmyFeature.GiveFirstArmies(member);
-        ArmyFeature.GiveFirstArmies(loner);
+        var member = Member(Accounts.Neighbour, warHall: null);
+        Assert.False(ArmyFeature.GiveFirstArmies(member, now: 0));
+        member.Buildings.Add(
+            new Varnholt.Protocol.MSG_BUILDING_NODE
+            {
+                usBuildingId = 2,
+                usBuildingBaseId = (ushort)BuildingKind.MilitaryHall,
+                ucLevel = 1,
+            }
+        );
+        Assert.True(ArmyFeature.GiveFirstArmies(member, now: 0));
         Assert.Equal(
             [
                 [1],
@@ -85,11 +130,10 @@ public sealed class ArmyFeatureTests
             ],
             member.Armies.Select(army => army.Heroes.ToArray())
         );
-        Assert.Empty(loner.Armies);
 
         ArmyFeature.SetFormation(member, 1, []);
         ArmyFeature.SetFormation(member, 0, []);
-        ArmyFeature.GiveFirstArmies(member);
+        Assert.False(ArmyFeature.GiveFirstArmies(member, now: 0));
         Assert.Empty(member.Armies);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using ORV.KVNine.AssetData;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -32,6 +33,9 @@ public sealed partial class ArmyFeature : GameFeature
     public const int BadName = 1;
 
     public const int MostArmies = 5;
+
+    /// <summary>The VIP privilege that adds armies.</summary>
+    private const int ExpeditionQueue = 7;
     public const int MostHeroes = 5;
     private const int NameBytes = 32;
 
@@ -46,24 +50,43 @@ public sealed partial class ArmyFeature : GameFeature
 
     public override void SendPlayerData(Session session)
     {
-        GiveFirstArmies(session.Account);
+        GiveFirstArmies(session.Account, Realm.Now);
         if (HeroRoster.GiveFirstHeroes(session.Account, Realm.Now))
             session.SendValues([.. Stones, PlayerValue.ConscriptPoint]);
         session.Send(new SoldierKindList());
         session.Send(new HeroList(session.Account));
-        session.Send(ListOf(session.Account));
+        TellArmies(session);
     }
 
-    /// <summary>A guild member's first armies are the two that the world map already has marching for him.</summary>
-    internal static void GiveFirstArmies(Account account)
+    /// <summary>The player's armies as they stand, each with its march on the world map.</summary>
+    public void TellArmies(Session session) => session.Send(ListOf(session.Account));
+
+    /// <summary>
+    /// A guild member's first armies are the two that the world map then marches for him. They come with his first
+    /// War Hall, as many of the two as it allows; true when they came now.
+    /// </summary>
+    internal static bool GiveFirstArmies(Account account, long now)
     {
-        if (account.ArmiesGiven)
-            return;
+        if (account.ArmiesGiven || GuildWorld.GuildOf(account) == 0)
+            return false;
+        var room = Limit(account, now);
+        if (room == 0)
+            return false;
         account.ArmiesGiven = true;
-        if (GuildWorld.GuildOf(account) == 0)
-            return;
         account.Armies.Add(new Army { Heroes = [WorldFeature.StationedHero] });
-        account.Armies.Add(new Army { Heroes = [WorldFeature.MinerHero] });
+        if (room > 1)
+            account.Armies.Add(new Army { Heroes = [WorldFeature.MinerHero] });
+        return true;
+    }
+
+    /// <summary>How many armies the player may have: what his War Hall allows at its level, and his VIP level more.</summary>
+    public static int Limit(Account account, long now)
+    {
+        var level = new Estate(account, now).HighestLevelOf((int)BuildingKind.MilitaryHall);
+        var hall = level > 0 ? BuildingRules.RowOf((int)BuildingKind.MilitaryHall)?.GetLevel(level)?.SlgLimitParam2 : 0;
+        var vip = VipLevels.Of(account);
+        var more = vip > 0 ? SampleTables.Get<AssetDataPrivilege>().GetVipParam(ExpeditionQueue, 0, vip) : 0;
+        return (hall ?? 0) + more;
     }
 
     /// <summary>Every army with the state and cell of its march on the world map, if it has one.</summary>

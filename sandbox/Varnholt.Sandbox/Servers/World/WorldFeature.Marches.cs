@@ -14,17 +14,28 @@ public sealed partial class WorldFeature
 
     private readonly HashSet<long> armed = [];
 
-    /// <summary>A player with a guild starts with an army stationed at the fortress and one already marching to mine.</summary>
+    /// <summary>
+    /// A player with a guild and a War Hall starts with an army stationed at the fortress and one already marching to
+    /// mine. Armies that his first War Hall brought since he logged in are told to him first.
+    /// </summary>
     private void ArmNewcomer(Session session)
     {
-        var me = session.Account.Id;
-        if (!armed.Add(me) || World.Guild(GuildWorld.GuildOf(session.Account)) is not { } guild)
+        var account = session.Account;
+        var me = account.Id;
+        if (World.Guild(GuildWorld.GuildOf(account)) is not { } guild)
+            return;
+        if (ArmyFeature.GiveFirstArmies(account, Realm.Now))
+        {
+            armed.Remove(me);
+            Server.Feature<ArmyFeature>().TellArmies(session);
+        }
+        if (!account.ArmiesGiven || !armed.Add(me))
             return;
         var now = Realm.Now;
         var name = NameOf(me);
-        if (World.MarchOf(me, StationedHero) is null)
+        if (Leads(account, StationedHero) && World.MarchOf(me, StationedHero) is null)
             World.Station(me, StationedHero, guild.Id, name, guild.Fortress, now);
-        if (World.MarchOf(me, MinerHero) is null)
+        if (Leads(account, MinerHero) && World.MarchOf(me, MinerHero) is null)
         {
             var (fq, fr) = guild.Fortress;
             var miner = World.Send(
@@ -40,6 +51,9 @@ public sealed partial class WorldFeature
             miner.Arrive -= MinerHeadStart;
         }
     }
+
+    private static bool Leads(Account account, ushort hero) =>
+        account.Armies.Exists(army => army.Heroes is [var lead, ..] && lead == hero);
 
     /// <summary>The asker's own armies, as the update of his armies tells them, after every map answer.</summary>
     private void TellOwnArmies(Session session)

@@ -35,7 +35,7 @@ public sealed partial class MailFeature : GameFeature
         if (!account.MailboxOpened)
         {
             account.MailboxOpened = true;
-            WelcomeMails.Fill(account, this, Realm.Now);
+            WelcomeMails.Fill(account, this, Server.Feature<WorldFeature>(), Realm.Now);
             Realm.Accounts.Touch(account);
         }
         SendBriefs(session);

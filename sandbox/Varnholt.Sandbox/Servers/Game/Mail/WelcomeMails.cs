@@ -3,7 +3,11 @@ using Mail;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>The mailbox of a new player: a mail of every kind and tab, and enough system mails that the lists scroll.</summary>
+/// <summary>
+/// The first mails of an account. A new player finds a few: the welcome with its gifts, the week's news and, in a
+/// guild, the report of a war that his guild fought against one of the map's. The sample players, who have played a
+/// while, find a mail of every kind and tab, and enough system mails that the lists scroll.
+/// </summary>
 internal static class WelcomeMails
 {
     private const ushort System = 0;
@@ -28,13 +32,10 @@ internal static class WelcomeMails
 
     private const int FillerMails = 32;
 
-    /// <summary>A player of another guild, whom the sample's guild battle was fought against.</summary>
-    private const long HaraldId = 940_777;
-
     /// <summary>The ground of the sample's first monster camp that has a group of its own.</summary>
     private const int MonsterGround = 2;
 
-    public static void Fill(Account account, MailFeature mail, long now)
+    public static void Fill(Account account, MailFeature mail, WorldFeature world, long now)
     {
         var time = (uint)now;
         mail.Create(
@@ -53,6 +54,63 @@ internal static class WelcomeMails
             time - 300,
             0
         );
+        var sample = Accounts.Samples.Contains(account.Id);
+        if (sample || GuildWorld.GuildOf(account) != 0)
+            SendTheWarReport(account, mail, world, time - 3_600);
+        if (sample)
+            FillTheHistory(account, mail, world, time);
+    }
+
+    /// <summary>
+    /// The war of the player's guild against another guild of the map, fought on the engine: his three troops
+    /// against a member's two, on a field by that guild's fortress.
+    /// </summary>
+    private static void SendTheWarReport(Account account, MailFeature mail, WorldFeature world, uint time)
+    {
+        var (attackers, defenders) = WarringGuilds(account, world.World);
+        var defender = defenders.Members[1];
+        var report = new MailSlgConsortia
+        {
+            AttackUserId = account.Id,
+            AttackUserName = account.Name,
+            AttackUserHeadId = 1,
+            AttackConsortiaId = attackers.Id,
+            AttackConsortiaBanner = (int)attackers.Banner,
+            AttackConsortiaName = attackers.Name,
+            AttackConsortiaShortName = attackers.ShortName,
+            AttackUserX = attackers.Fortress.Q + GuildWorld.FortSize,
+            AttackUserY = attackers.Fortress.R + 1,
+            DefendUserId = defender,
+            DefendUserHeadId = 2,
+            DefendUserName = world.NameOf(defender),
+            DefendConsortiaId = defenders.Id,
+            DefendConsortiaBanner = (int)defenders.Banner,
+            DefendConsortiaName = defenders.Name,
+            DefendConsortiaShortName = defenders.ShortName,
+            DefendUserX = defenders.Fortress.Q - 2,
+            DefendUserY = defenders.Fortress.R + 1,
+        };
+        var troops = MailFeature
+            .SampleTroops(account.Id, attackers.Id, 1, (1, 1, 30), (3, 2, 25), (4, 3, 20))
+            .Concat(MailFeature.SampleTroops(defender, defenders.Id, 0, (2, 2, 30), (1, 3, 25)));
+        mail.FightGuildWar(report, troops, time);
+        mail.Create(account, GuildBattle, report, time, 0);
+    }
+
+    /// <summary>
+    /// The player's guild and the one it fought: the wolves, or the ravens for the wolves; one who is in no guild now
+    /// fought for the wolves before.
+    /// </summary>
+    private static (WorldGuild Attackers, WorldGuild Defenders) WarringGuilds(Account account, GuildWorld world)
+    {
+        var own = GuildWorld.GuildOf(account) is not 0 and var guild ? guild : GuildWorld.WolfGuild;
+        var other = own == GuildWorld.WolfGuild ? GuildWorld.RavenGuild : GuildWorld.WolfGuild;
+        return (world.Guild(own)!, world.Guild(other)!);
+    }
+
+    /// <summary>What a player who has played a while keeps: a purchase, reports of every kind and old notices.</summary>
+    private static void FillTheHistory(Account account, MailFeature mail, WorldFeature world, uint time)
+    {
         var kept = mail.Create(
             account,
             System,
@@ -62,10 +120,8 @@ internal static class WelcomeMails
             new MailAttachment(Crystal, 300)
         );
         kept.Status = StoredMail.Kept;
-        var war = GuildBattleReport(account);
-        mail.FightGuildWar(war, SampleWar(account), time - 3_600);
-        mail.Create(account, GuildBattle, war, time - 3_600, 0);
-        mail.Create(account, GuildMonster, MonsterReport(account), time - 7_200, 0);
+        var (guild, _) = WarringGuilds(account, world.World);
+        mail.Create(account, GuildMonster, MonsterReport(account, guild), time - 7_200, 0);
         mail.Create(
             account,
             GuildMining,
@@ -84,68 +140,22 @@ internal static class WelcomeMails
                 0,
                 index % 3 == 0 ? [new MailAttachment(SpeedUp, 1)] : []
             );
-            filler.Status = index % 2 == 0 ? StoredMail.Read : (byte)0;
+            // Old notices were read long ago; only the latest few mails wait.
+            filler.Status = StoredMail.Read;
         }
     }
 
-    /// <summary>The player's three troops against Harald's two, all of a few dozen soldiers.</summary>
-    private static IEnumerable<KV_TROOP> SampleWar(Account account) =>
-        MailFeature
-            .SampleTroops(account.Id, 11, 1, (1, 1, 30), (3, 2, 25), (4, 3, 20))
-            .Concat(MailFeature.SampleTroops(HaraldId, 12, 0, (2, 2, 30), (1, 3, 25)));
-
-    private static MailSlgConsortia GuildBattleReport(Account account) =>
+    /// <summary>A hunt from the guild's land on a monster near its fortress, which held out.</summary>
+    private static MailSlgMonsterBattle MonsterReport(Account account, WorldGuild guild) =>
         new()
         {
             AttackUserId = account.Id,
             AttackUserName = account.Name,
-            AttackUserHeadId = 1,
-            AttackConsortiaId = 11,
-            AttackConsortiaBanner = 3,
-            AttackConsortiaName = "Northwatch",
-            AttackConsortiaShortName = "NW",
-            AttackUserX = 12,
-            AttackUserY = 30,
-            DefendUserId = HaraldId,
-            DefendUserHeadId = 2,
-            DefendUserName = "Harald",
-            DefendConsortiaId = 12,
-            DefendConsortiaBanner = 5,
-            DefendConsortiaName = "Iron Fjord",
-            DefendConsortiaShortName = "IF",
-            DefendUserX = 14,
-            DefendUserY = 31,
-            Win = 1,
-            TotalHero = 6,
-            TotalSoldierForce = 3_300,
-            KillHeroNum = 3,
-            KillSoldierForce = 1_790,
-            LostHeroNum = 3,
-            LostSoldierForce = 1_790,
-            AttackHeroNum = 3,
-            AttackSoldierForce = 1_800,
-            AttackKillHeroNum = 2,
-            AttackKillSoldierForce = 1_150,
-            AttackLostHeroNum = 1,
-            AttackLostSoldierForce = 640,
-            DefendHeroNum = 3,
-            DefendSoldierForce = 1_500,
-            DefendKillHeroNum = 1,
-            DefendKillSoldierForce = 640,
-            DefendLostHeroNum = 2,
-            DefendLostSoldierForce = 1_150,
-        };
-
-    private static MailSlgMonsterBattle MonsterReport(Account account) =>
-        new()
-        {
-            AttackUserId = account.Id,
-            AttackUserName = account.Name,
-            AttackConsortiaName = "Northwatch",
-            AttackUserX = 12,
-            AttackUserY = 30,
-            DefendUserX = 20,
-            DefendUserY = 22,
+            AttackConsortiaName = guild.Name,
+            AttackUserX = guild.Fortress.Q + GuildWorld.FortSize,
+            AttackUserY = guild.Fortress.R + 1,
+            DefendUserX = guild.Fortress.Q + GuildWorld.FortSize + 6,
+            DefendUserY = guild.Fortress.R - 4,
             MonsterId = 1,
             MonsterTotalHp = 50_000,
             MonsterCurHp = 18_500,

@@ -23,6 +23,12 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
     public float offsetY;
     public Vector3 Offset;
 
+    /// <summary>
+    /// How much higher an element in the scene stands on the screen, in UI units, over widgets of the UI beside it
+    /// whose height on the screen keeps the same at every distance; 0 for none.
+    /// </summary>
+    public float ScreenLift;
+
     protected Base3dTo2dType m_type;
     protected Transform? m_TrIn3d;
     protected Transform? m_TrIn2d;
@@ -75,9 +81,20 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
                 m_TrIn2d.LocalPosition = place;
             return;
         }
-        m_TrIn2d.Position = point;
+        m_TrIn2d.Position = ScreenLift > 0 ? Lifted(point, manager.CurCamera) : point;
         if (manager.CameraTrans is { } camera)
             m_TrIn2d.Rotation = camera.Rotation;
+    }
+
+    /// <summary>The point moved up the screen by the lift, at its own distance from the camera.</summary>
+    private Vector3 Lifted(Vector3 point, Camera? camera)
+    {
+        if (camera is null || ScreenRoot.Main is not { ActiveHeight: > 0 } root)
+            return point;
+        var seen = camera.WorldToViewportPoint(point);
+        return seen.Z <= 0
+            ? point
+            : camera.ViewportToWorldPoint(seen with { Y = seen.Y + ScreenLift / root.ActiveHeight });
     }
 
     public virtual void SetVisible(bool isVisible)

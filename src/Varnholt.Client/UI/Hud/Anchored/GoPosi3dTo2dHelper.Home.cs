@@ -9,6 +9,13 @@ public sealed partial class GoPosi3dTo2dHelper
     private const string Timer = Templates + "UIInfo1.prefab";
 
     private const float HelpBubbleClearance = 2;
+
+    /// <summary>
+    /// How far the countdown's time reaches over its anchor at the building's half height, in UI units: its widget
+    /// draws the bar and the time above that point. The help and VIP bubbles, which stand over the building's top,
+    /// are lifted as far again, so that they keep above the countdown at every zoom.
+    /// </summary>
+    private const float CountdownReach = 80;
     private const float TimerClearance = 0.5f;
 
     public PaoPao? CreateBuildingPaoPao(BuildingNode? node)
@@ -137,6 +144,7 @@ public sealed partial class GoPosi3dTo2dHelper
             default,
             node.bound.Size.Y + HelpBubbleClearance
         );
+        bubble.ScreenLift = CountdownReach;
         Furnish(bubble, HelpBubble, IsAtHome);
         return bubble;
     }
