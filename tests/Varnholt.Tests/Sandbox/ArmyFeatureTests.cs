@@ -5,11 +5,23 @@ namespace Varnholt.Tests;
 /// <summary>The sandbox's armies as formation and rename requests change them.</summary>
 public sealed class ArmyFeatureTests
 {
+    private const long Now = 0;
+
+    /// <summary>Three armies, under a War Hall of the highest level, which allows five.</summary>
     private readonly Account account = new()
     {
         Armies = [new() { Name = "North", Heroes = [1, 2] }, new() { Heroes = [3] }, new() { Heroes = [4] }],
         Heroes = [.. Enumerable.Range(1, 8).Select(id => new HeroRecord { Id = (ushort)id })],
+        Buildings = [WarHall(5)],
     };
+
+    private static Varnholt.Protocol.MSG_BUILDING_NODE WarHall(byte level) =>
+        new()
+        {
+            usBuildingId = 1,
+            usBuildingBaseId = (ushort)BuildingKind.MilitaryHall,
+            ucLevel = level,
+        };
 
     private List<ushort[]> Heroes => [.. account.Armies.Select(army => army.Heroes.ToArray())];
 
@@ -23,7 +35,7 @@ public sealed class ArmyFeatureTests
     [InlineData(0, new ushort[] { 1, 3 }, ArmyFeature.HeroInOtherArmy)]
     public void ARefusedFormationChangesNoArmy(int index, ushort[] heroes, int result)
     {
-        Assert.Equal(result, ArmyFeature.SetFormation(account, index, heroes));
+        Assert.Equal(result, ArmyFeature.SetFormation(account, index, heroes, Now));
         Assert.Equal(
             [
                 [1, 2],
@@ -37,9 +49,9 @@ public sealed class ArmyFeatureTests
     [Fact]
     public void HeroesMoveWithinAnArmyANewOneFormsAndAnEmptyOneLeaves()
     {
-        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.SetFormation(account, 0, [2, 1, 7]));
-        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.SetFormation(account, 3, [8]));
-        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.SetFormation(account, 1, []));
+        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.SetFormation(account, 0, [2, 1, 7], Now));
+        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.SetFormation(account, 3, [8], Now));
+        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.SetFormation(account, 1, [], Now));
         Assert.Equal(
             [
                 [2, 1, 7],
@@ -52,11 +64,22 @@ public sealed class ArmyFeatureTests
     }
 
     [Fact]
+    public void NoArmyFormsPastWhatTheWarHallAllows()
+    {
+        account.Buildings[0] = WarHall(1);
+        Assert.Equal(ArmyFeature.FormationFailed, ArmyFeature.SetFormation(account, 3, [5], Now));
+        Assert.Equal(3, account.Armies.Count);
+        // A VIP level adds armies to what the hall allows.
+        account.Values[PlayerValue.VipPoint] = 100;
+        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.SetFormation(account, 3, [5], Now));
+    }
+
+    [Fact]
     public void NoMoreArmiesFormThanAllowed()
     {
-        ArmyFeature.SetFormation(account, 3, [5]);
-        ArmyFeature.SetFormation(account, 4, [6]);
-        Assert.Equal(ArmyFeature.FormationFailed, ArmyFeature.SetFormation(account, 5, [7]));
+        ArmyFeature.SetFormation(account, 3, [5], Now);
+        ArmyFeature.SetFormation(account, 4, [6], Now);
+        Assert.Equal(ArmyFeature.FormationFailed, ArmyFeature.SetFormation(account, 5, [7], Now));
         Assert.Equal(ArmyFeature.MostArmies, account.Armies.Count);
     }
 
@@ -76,14 +99,7 @@ public sealed class ArmyFeatureTests
     {
         var account = new Account { Id = id, Values = { [PlayerValue.VipPoint] = vipPoints } };
         if (warHall is { } level)
-            account.Buildings.Add(
-                new Varnholt.Protocol.MSG_BUILDING_NODE
-                {
-                    usBuildingId = 1,
-                    usBuildingBaseId = (ushort)BuildingKind.MilitaryHall,
-                    ucLevel = level,
-                }
-            );
+            account.Buildings.Add(WarHall(level));
         return account;
     }
 
@@ -103,8 +119,8 @@ public sealed class ArmyFeatureTests
     )
     {
         var account = Member(id, warHall, vipPoints);
-        Assert.Equal(limit, ArmyFeature.Limit(account, now: 0));
-        Assert.Equal(given > 0, ArmyFeature.GiveFirstArmies(account, now: 0));
+        Assert.Equal(limit, ArmyFeature.Limit(account, Now));
+        Assert.Equal(given > 0, ArmyFeature.GiveFirstArmies(account, Now));
         Assert.Equal(given, account.Armies.Count);
         Assert.True(account.Armies.Count <= limit);
     }
@@ -113,16 +129,9 @@ public sealed class ArmyFeatureTests
     public void AGuildMemberIsGivenTheTwoArmiesOfHisMarchesOnce()
     {
         var member = Member(Accounts.Neighbour, warHall: null);
-        Assert.False(ArmyFeature.GiveFirstArmies(member, now: 0));
-        member.Buildings.Add(
-            new Varnholt.Protocol.MSG_BUILDING_NODE
-            {
-                usBuildingId = 2,
-                usBuildingBaseId = (ushort)BuildingKind.MilitaryHall,
-                ucLevel = 1,
-            }
-        );
-        Assert.True(ArmyFeature.GiveFirstArmies(member, now: 0));
+        Assert.False(ArmyFeature.GiveFirstArmies(member, Now));
+        member.Buildings.Add(WarHall(1));
+        Assert.True(ArmyFeature.GiveFirstArmies(member, Now));
         Assert.Equal(
             [
                 [1],
@@ -131,9 +140,9 @@ public sealed class ArmyFeatureTests
             member.Armies.Select(army => army.Heroes.ToArray())
         );
 
-        ArmyFeature.SetFormation(member, 1, []);
-        ArmyFeature.SetFormation(member, 0, []);
-        Assert.False(ArmyFeature.GiveFirstArmies(member, now: 0));
+        ArmyFeature.SetFormation(member, 1, [], Now);
+        ArmyFeature.SetFormation(member, 0, [], Now);
+        Assert.False(ArmyFeature.GiveFirstArmies(member, Now));
         Assert.Empty(member.Armies);
     }
 }

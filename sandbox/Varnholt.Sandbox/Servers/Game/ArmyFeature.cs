@@ -116,9 +116,9 @@ public sealed partial class ArmyFeature : GameFeature
         return formation;
     }
 
-    private static void AnswerFormation(Session session, MSG_REQUEST_HERO_SET_FORMATION request)
+    private void AnswerFormation(Session session, MSG_REQUEST_HERO_SET_FORMATION request)
     {
-        var result = SetFormation(session.Account, request.u8Formation, request.Heros);
+        var result = SetFormation(session.Account, request.u8Formation, request.Heros, Realm.Now);
         session.Send(
             new MSG_RESP_HERO_SET_FORMATION
             {
@@ -143,10 +143,10 @@ public sealed partial class ArmyFeature : GameFeature
     }
 
     /// <summary>
-    /// Gives the army at <paramref name="index"/> these heroes; the index one past the last forms a new army, and no
-    /// heroes disband the army, so that the later ones move down.
+    /// Gives the army at <paramref name="index"/> these heroes; the index one past the last forms a new army, as long
+    /// as the War Hall allows one more, and no heroes disband the army, so that the later ones move down.
     /// </summary>
-    public static int SetFormation(Account account, int index, IReadOnlyList<ushort> heroes)
+    public static int SetFormation(Account account, int index, IReadOnlyList<ushort> heroes, long now)
     {
         var armies = account.Armies;
         var forming = index == armies.Count;
@@ -165,7 +165,7 @@ public sealed partial class ArmyFeature : GameFeature
             if (other != index && armies[other].Heroes.Exists(heroes.Contains))
                 return HeroInOtherArmy;
         }
-        if (forming && armies.Count >= MostArmies)
+        if (forming && armies.Count >= Math.Min(MostArmies, Limit(account, now)))
             return FormationFailed;
         if (heroes.Count == 0)
             armies.RemoveAt(index);
