@@ -55,14 +55,6 @@ public sealed partial class BigWorld : Module
     public BigWorldController Controller => m_pController;
     public CollectInstance pcollectInstance => m_collectInstance;
 
-    /// <summary>The sum of outward pinches at the far limit, which opens the minimap.</summary>
-    public float PinchSum => m_fPichValueTotal;
-
-    public bool IsWorkerRunning => m_bWorkerRunning;
-
-    /// <summary>Cycles the worker has finished since the module was made.</summary>
-    public int WorkerCycles => Volatile.Read(ref m_nWorkerCycles);
-
     private int m_nWorkerCycles;
 
     private static GameInstance Game => GameInstance.getInstance();

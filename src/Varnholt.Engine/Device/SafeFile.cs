@@ -33,13 +33,6 @@ public static class SafeFile
 
     public static void Replace(string path, string text) => Replace(path, Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Makes an existing file readable and writable by its owner alone.</summary>
-    public static void KeepPrivate(string path)
-    {
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(path, OwnerOnly);
-    }
-
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private static FileStreamOptions DraftOptions(bool ownerOnly)

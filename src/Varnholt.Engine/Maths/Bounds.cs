@@ -21,9 +21,6 @@ public record struct Bounds(Vector3 Center, Vector3 Size)
 
     public readonly bool Contains(Vector3 point) => ClosestPoint(point) == point;
 
-    public readonly bool Intersects(Bounds other) =>
-        Vector3.LessThanOrEqualAll(Vector3.Abs(Center - other.Center), Extents + other.Extents);
-
     public readonly bool Intersects(Ray ray) => Intersects(ray, out _);
 
     /// <summary>The distance is that of the entry, so it is negative for a ray that starts inside.</summary>

@@ -18,8 +18,6 @@ public readonly struct Frustum
         }
     }
 
-    public bool Contains(Vector3 point) => Intersects(new Bounds(point, Vector3.Zero));
-
     /// <summary>Errs on the side of true near the frustum's edges.</summary>
     public bool Intersects(Bounds box) => Intersects(planes, box);
 

@@ -48,17 +48,6 @@ public static class Maths
         return delta > 180 ? delta - 360 : delta;
     }
 
-    /// <summary>One step of a critically damped spring that reaches the target in about the smoothing time.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        var stiffness = 2 / MathF.Max(smoothTime, 1e-4f);
-        var decay = MathF.Exp(-stiffness * deltaTime);
-        var offset = current - target;
-        var drift = (velocity + stiffness * offset) * deltaTime;
-        velocity = (velocity - stiffness * drift) * decay;
-        return target + (offset + drift) * decay;
-    }
-
     /// <summary>1 for zero too.</summary>
     public static float Sign(float value) => value >= 0 ? 1 : -1;
 

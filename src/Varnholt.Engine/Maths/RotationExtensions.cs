@@ -37,13 +37,6 @@ public static class RotationExtensions
                 new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1)
             );
         }
-
-        public static float Angle(Quaternion a, Quaternion b)
-        {
-            var between = Quaternion.Conjugate(a) * b;
-            var sine = new Vector3(between.X, between.Y, between.Z).Length();
-            return 2 * MathF.Atan2(sine, MathF.Abs(between.W)) * Maths.RadToDeg;
-        }
     }
 
     extension(Quaternion q)

@@ -18,12 +18,6 @@ public static class Vector3Extensions
         public static Vector3 LerpClamped(Vector3 from, Vector3 to, float t) =>
             Vector3.Lerp(from, to, Maths.Clamp01(t));
 
-        public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
-        {
-            var distance = Vector3.Distance(current, target);
-            return distance <= maxStep || distance == 0 ? target : current + (target - current) * (maxStep / distance);
-        }
-
         public static float Angle(Vector3 from, Vector3 to) =>
             MathF.Atan2(Vector3.Cross(from, to).Length(), Vector3.Dot(from, to)) * Maths.RadToDeg;
 
@@ -42,19 +36,6 @@ public static class Vector3Extensions
 
         public static Vector3 Project(Vector3 vector, Vector3 onto) =>
             onto.Normalized * Vector3.Dot(vector, onto.Normalized);
-
-        public static Vector3 SmoothDamp(
-            Vector3 current,
-            Vector3 target,
-            ref Vector3 velocity,
-            float smoothTime,
-            float deltaTime
-        ) =>
-            new(
-                Maths.SmoothDamp(current.X, target.X, ref velocity.X, smoothTime, deltaTime),
-                Maths.SmoothDamp(current.Y, target.Y, ref velocity.Y, smoothTime, deltaTime),
-                Maths.SmoothDamp(current.Z, target.Z, ref velocity.Z, smoothTime, deltaTime)
-            );
     }
 
     extension(Vector3 v)
@@ -91,14 +72,6 @@ public static class Vector3Extensions
 /// <summary>The flat counterparts of <see cref="Vector3Extensions"/>.</summary>
 public static class Vector2Extensions
 {
-    extension(Vector2)
-    {
-        public static Vector2 LerpClamped(Vector2 from, Vector2 to, float t) =>
-            Vector2.Lerp(from, to, Maths.Clamp01(t));
-
-        public static float Angle(Vector2 from, Vector2 to) => Vector3.Angle(from.WithZ(0), to.WithZ(0));
-    }
-
     extension(Vector2 v)
     {
         public Vector2 Normalized => v.Length() is > Vector3Extensions.Tiny and var length ? v / length : Vector2.Zero;

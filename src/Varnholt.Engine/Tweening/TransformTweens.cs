@@ -24,11 +24,6 @@ public static class TransformTweens
         public Tween TweenScale(Vector3 to, float seconds) =>
             new ValueTween<Vector3>(() => t.LocalScale, to, seconds, v => t.LocalScale = v, Vector3.Lerp).SetTarget(t);
 
-        public Tween TweenRotation(Quaternion to, float seconds) =>
-            new ValueTween<Quaternion>(() => t.Rotation, to, seconds, q => t.Rotation = q, Quaternion.Slerp).SetTarget(
-                t
-            );
-
         public Tween TweenX(float to, float seconds, Space space = Space.World) => Along(X, t, to, seconds, space);
 
         public Tween TweenY(float to, float seconds, Space space = Space.World) => Along(Y, t, to, seconds, space);

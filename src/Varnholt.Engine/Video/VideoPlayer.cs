@@ -34,7 +34,6 @@ public sealed class VideoPlayer : Playable
     public bool IsPlaying { get; private set; }
     public Texture? Texture => video?.Texture;
     public int FrameCount => video?.Info.FrameCount ?? 0;
-    public float FrameRate => (float)(video?.Info.FrameRate ?? 0);
 
     public int Frame
     {

@@ -48,9 +48,6 @@ public sealed class ImportJob
         return new AssetLink(ContentLayout.BundleNameOf(target.AssetPath), target.AssetPath);
     }
 
-    /// <summary>The stored form of a value for a member of the given type.</summary>
-    public object? ReadValue(Value value, Type type) => new Binder(this).Bind(value, type);
-
     /// <summary>The stored form of a line whose head names a class, which must serve as the given type.</summary>
     public StoredRecord ReadRecord(Line line, Type expected) =>
         ReadMembers(line, Library.Types.FindStored(line.Head, expected, line.Place));

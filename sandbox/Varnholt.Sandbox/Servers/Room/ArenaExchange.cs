@@ -24,9 +24,6 @@ public sealed class ArenaExchange(int cellsPerSide)
     /// <summary>The cells that the room kept of a seat's formation.</summary>
     public IReadOnlyList<ARENA_FORMATION> FormationOf(byte seat) => formations.GetValueOrDefault(seat) ?? [];
 
-    /// <summary>The seats that have reported having no unit left.</summary>
-    public IReadOnlyCollection<byte> Emptied => emptied;
-
     /// <summary>
     /// Keeps a seat's first formation: only cells of its own side, each once, with a hero of its stock (each hero
     /// once) or some soldiers of a kind it brought, no more of a kind in all its cells than it brought. A second

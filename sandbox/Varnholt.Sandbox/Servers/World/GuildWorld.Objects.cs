@@ -94,6 +94,4 @@ public sealed partial class GuildWorld
             break;
         }
     }
-
-    public int RecordCount => held.Count - Guilds.Count * (FortSize * FortSize - 1) + resources.Count + monsters.Count;
 }

@@ -20,8 +20,6 @@ public partial class GameFrameSyn
 
     public Hero? SimulateHero { get; set; }
 
-    public int HeroCount => mListHero.Count;
-
     public void AddHero(Hero hero) => mListHero.Add(hero);
 
     public Hero? GetHero(int idPrimary)

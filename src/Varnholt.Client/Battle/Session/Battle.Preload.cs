@@ -18,8 +18,6 @@ public partial class Battle
         bool instance
     );
 
-    public int PreloadCount => m_PreloadUnits.Count;
-
     /// <summary>The skin is kept plus one, so that skin 0 looks up level 1.</summary>
     public void AddPrelodUnit(
         NodeManager.ENodeType type,

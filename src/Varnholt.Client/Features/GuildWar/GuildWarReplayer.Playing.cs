@@ -15,9 +15,6 @@ public sealed partial class GuildWarReplayer
 
     public int mTotalFrame { get; internal set; } = -1;
 
-    /// <summary>The troops of the waiting block.</summary>
-    public IReadOnlyList<KV_TROOP> PendingTroops => mListObjects;
-
     /// <summary>The last logic frame that the playback ran, or -1.</summary>
     public int PlayedRound => GameGuildSyn.Instance.RoundNumber;
 

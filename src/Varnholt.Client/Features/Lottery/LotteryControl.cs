@@ -77,7 +77,6 @@ public sealed partial class LotteryControl : Component
     /// <summary>Whether the server has told the wheel's state, so that the scripts may enable the buttons.</summary>
     public bool HasWheel => LotteryForLua.infoMsg is not null;
 
-    internal int CurrentPosition => currentId;
     internal bool IsDrawing => StartDrawing;
     internal int StopPosition => beginStopId;
 

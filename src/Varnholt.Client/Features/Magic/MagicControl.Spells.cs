@@ -50,11 +50,6 @@ public sealed partial class MagicControl
     private int m_shownLeft = -1;
     private int m_shownCardLeft = -1;
 
-    /// <summary>The gems that finishing the selected step's upgrade at once costs.</summary>
-    public int NeedCredit => need_credit;
-
-    public int SelectedStep => current_skill_ID;
-
     public bool isUpgrade => checkUp();
 
     private void FindSpellControls()

@@ -70,9 +70,6 @@ public sealed partial class IntergralSeasonPanel : PanelLogic
         private set;
     }
 
-    /// <summary>The points change shown, since the season began.</summary>
-    public int PointsChange => m_diffFraction;
-
     public IReadOnlyList<ItemComponet> Columns => ui_list;
 
     public IReadOnlyList<RewardItemCom> RewardRows => r_list;

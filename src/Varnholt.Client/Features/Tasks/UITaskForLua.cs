@@ -46,9 +46,6 @@ public static partial class UITaskForLua
     [NotScriptable]
     public static TaskServerData? MainTask { get; private set; }
 
-    [NotScriptable]
-    public static EloTaskControl? EloControl => m_pEloControl.OrNull();
-
     /// <summary>One task of the player, shared by the master list and the list of its kind.</summary>
     [Scriptable]
     public sealed class TaskServerData

@@ -65,9 +65,6 @@ public sealed partial class WorldTreePanel : PanelLogic
 
     public Dictionary<byte, ConditionInfo>? ConditionInfoList => m_conditionList;
 
-    /// <summary>The chapter that the selected tab shows.</summary>
-    public int ShownChapter => m_visibleChapter - m_currentTapIndex + 1;
-
     public static float AngleBetweenTwoPos(Vector2 pos1, Vector2 pos2) =>
         MathF.Atan2(pos2.Y - pos1.Y, pos2.X - pos1.X) * 180 / 3.1415927f;
 

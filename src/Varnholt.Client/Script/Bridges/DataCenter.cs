@@ -38,7 +38,4 @@ public sealed class DataCenter
                 .Where(text => text != "")
                 .Select(text => text + "\n")
         );
-
-    /// <summary>Reports the listeners that nobody has removed.</summary>
-    public void Teardown() => Debug.LogWarning($"Leaked shared data listeners:\n{GetAllListeners()}");
 }

@@ -26,12 +26,6 @@ public sealed class BigWorldFlager : Component
     private MeshRenderer? m_pMeshRender;
     private int m_nUseKey = -1;
 
-    public static IReadOnlyDictionary<int, MeshCatch> Cache => ms_CatchFals;
-
-    public static Material? SharedMaterial => ms_ShareMat;
-
-    public int UseKey => m_nUseKey;
-
     public MeshRenderer? Renderer => m_pMeshRender.OrNull() ?? (m_pMeshRender = GetComponent<MeshRenderer>());
 
     protected override void OnWake()

@@ -297,7 +297,4 @@ public sealed class OpenCollectBigMap : PanelLogic
     }
 
     private void returnBigMapClick(SceneObject _) => UIUtility.HidePanel(PanelName);
-
-    /// <summary>The tab that is listed, 1 to 4.</summary>
-    public int ShownTab => m_nShownTab;
 }

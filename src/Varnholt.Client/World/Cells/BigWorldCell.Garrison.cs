@@ -26,10 +26,6 @@ public sealed partial class BigWorldCell
 
     public SceneObject? GarrisonMarker => m_hiddenGo.OrNull();
 
-    public bool IsStation => m_isStation;
-
-    public bool IsMining => m_isMining;
-
     public List<SlgTroopDataKeepOnCell> TroopKeepOnCell
     {
         get => m_TroopKeepOn;

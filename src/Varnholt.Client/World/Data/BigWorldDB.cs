@@ -80,8 +80,6 @@ public sealed partial class BigWorldDB
 
     public void ForceUpdate() { }
 
-    public bool IsEntered => m_bEnter;
-
     public ConsortiaMap? GetDB(long userID, bool bAutoNew)
     {
         if (m_ConsortialDB.TryGetValue(userID, out var map))
@@ -329,8 +327,6 @@ public sealed partial class BigWorldDB
     }
 
     public int PooledCount => m_RecyleTmp.Count + m_RecyleResTmp.Count;
-
-    public int MonsterCount => m_monsters.Count;
 
     public void AddConsoriaName(int id, string name) => m_dictConsoriaNames.TryAdd(id, name);
 

@@ -28,13 +28,7 @@ public sealed class AreaOutline
 
     public int IndexCount => m_Tris?.Count ?? 0;
 
-    public bool IsFinished => m_bDirty == Finished;
-
     public ReadOnlySpan<Vector3> Vertices => CollectionsMarshal.AsSpan(m_Vertices);
-
-    public ReadOnlySpan<Color32> Colors => CollectionsMarshal.AsSpan(m_Colors);
-
-    public ReadOnlySpan<int> Triangles => CollectionsMarshal.AsSpan(m_Tris);
 
     public void beginCombine()
     {

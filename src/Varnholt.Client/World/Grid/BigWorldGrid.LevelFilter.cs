@@ -23,8 +23,6 @@ public sealed partial class BigWorldGrid
 
     private TimeListenerHandler HideCellHandler => m_HideCellHandler ??= hideCellHandle;
 
-    public int BadgedCount => m_showLevelList.Count;
-
     private static bool Qualifies(BigWorldCell cell, E_CellFilterType type, byte level)
     {
         if (cell.MainDB is not { } main || main.fieldType is 0 or 2 or -1)

@@ -38,10 +38,6 @@ public sealed partial class BigWorldGrid
 
     public HashSet<int> PowerAreaMe => m_vPowerArea;
 
-    public IReadOnlySet<int> MyPowerArea => m_vMyPowerArea;
-
-    public IReadOnlyList<int> FortArea => m_vFortArea;
-
     public bool bShowGridOutline => m_bShowGridOutline;
 
     /// <summary>The other guilds of the last rebuild, in the order of their layers. Read it under the lock.</summary>

@@ -46,8 +46,6 @@ public sealed partial class BigWorldController
 
     private SceneObject? m_sandstorm;
 
-    public SceneObject? Sandstorm => m_sandstorm.OrNull();
-
     /// <summary>Over desert a sandstorm comes two times in five and follows the view; elsewhere it goes.</summary>
     private void checkSandStrom(int pass, Vector3 nowposi)
     {

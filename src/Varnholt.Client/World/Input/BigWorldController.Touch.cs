@@ -12,9 +12,6 @@ public sealed partial class BigWorldController
     private SceneObject? m_guildTile;
     private Renderer? m_guildTileRender;
 
-    /// <summary>The cell that the last tap or jump selected.</summary>
-    public BigWorldCell? SelectedCell => m_SelectCell;
-
     /// <summary>The selection tile once it has loaded.</summary>
     public SceneObject? HighlightTile => m_guildTile.OrNull();
 

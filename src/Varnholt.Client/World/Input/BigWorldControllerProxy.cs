@@ -27,11 +27,6 @@ public sealed partial class BigWorldControllerProxy
 
     public BigWorldCell? SelectCell => m_SelectCell;
 
-    /// <summary>Whether the HUD's lower part counts as shown.</summary>
-    public bool IsMainPanelOpen => m_bIsOpenMainPanel;
-
-    public int DragCount => m_nDragLimitCount;
-
     private TimeListenerHandler TouchMoveTweenEnd => m_OnTouchMoveTweenEnd ??= OnTouchMoveTweenEnd;
 
     public void Init() => m_FortProxy ??= new FortInMoveProxy();

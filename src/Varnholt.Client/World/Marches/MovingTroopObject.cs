@@ -97,11 +97,7 @@ public sealed partial class MovingTroopObject
 
     public GuildTroopTip? Tip => m_TimeInfo;
 
-    public SceneObject? TargetMarker => m_tile.OrNull();
-
     public IReadOnlyList<RoleNode> Nodes => m_listNodes;
-
-    public SceneObject? Banner => m_flagGo.OrNull();
 
     public bool IsGroundEffectShown => m_roleGrouldEffect.OrNull()?.SceneObject.ActiveSelf == true;
 

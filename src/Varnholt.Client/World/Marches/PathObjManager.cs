@@ -32,8 +32,6 @@ public sealed partial class PathObjManager
 
     public int LineCount => m_dict.Count;
 
-    public int CachedLineCount => m_listCache.Count;
-
     public int TroopCount => m_dictMovingRole.Count;
 
     public Dictionary<(long User, ushort Hero), MovingTroopObject>.ValueCollection Troops => m_dictMovingRole.Values;

@@ -47,10 +47,6 @@ public sealed class BigWorldMapPanel : PanelLogic
     private int m_pShowIndex;
     private MiniMap? m_pMim;
 
-    public bool IsOpenGuildArea => m_pIsOpenGuildArea;
-
-    public bool IsOpenResourcesArea => m_pIsOpenResourcesArea;
-
     /// <summary>How many zone labels are showing.</summary>
     public int ShownZoneLabels => m_pShowIndex;
 

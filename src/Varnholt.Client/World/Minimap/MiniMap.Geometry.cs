@@ -424,7 +424,4 @@ public sealed partial class MiniMap
         var scale = curve.Evaluate(m_fAreaTween);
         setting.AreaMesh?.Transform.LocalScale = new Vector3(scale, 1, scale);
     }
-
-    /// <summary>The quad's origin corner and edge directions, in the model's space, as measured at opening.</summary>
-    public (Vector3 AxialX, Vector3 AxialZ, Vector2 Size) Quad => (m_CoordinateAxialX, m_CoordinateAxialZ, m_MapSize);
 }

@@ -30,7 +30,6 @@ public sealed partial class TerrainChunk
     public StreamChunk? chunkData => m_ChunkDb;
     public SceneObject? chunkObject => m_pChunk.OrNull();
     public int ChunkIndex => m_nChunkIndex;
-    public Vector3 LookAt => m_CurCameraLookAtPos;
 
     public bool IsValid() => m_bValid;
 

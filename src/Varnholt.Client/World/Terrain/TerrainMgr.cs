@@ -39,8 +39,6 @@ public sealed class TerrainMgr
 
     public TerrainSetting? Setting => m_Setting;
 
-    public int HeldCount => m_vRecycleTerrains.Count;
-
     public void OnAwake(BigWorld bw)
     {
         var setting = bw.Setting;

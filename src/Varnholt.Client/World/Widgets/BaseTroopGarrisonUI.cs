@@ -25,13 +25,6 @@ public class BaseTroopGarrisonUI : Base3dTo2d
 
     public BaseTroopGarrisonUI() => (m_type, m_is2d) = (Base3dTo2dType.OtherTroopGarrisonUI, false);
 
-    /// <summary>The bubbles shown, left to right.</summary>
-    public IReadOnlyList<BasePaoPaoView> ShownIcons => m_icons ?? (IReadOnlyList<BasePaoPaoView>)[];
-
-    public BasePaoPaoView? LeftIcon => m_leftIcon;
-    public BasePaoPaoView? CenterIcon => m_centerIcon;
-    public BasePaoPaoView? RightIcon => m_rightIcon;
-
     /// <summary>The slot positions of this class's rows, from the first widget bound.</summary>
     protected virtual Vector3[]? IconLocalPosi
     {

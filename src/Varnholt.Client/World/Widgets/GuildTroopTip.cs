@@ -29,8 +29,6 @@ public class GuildTroopTip : Base3dTo2d
 
     public string NameText => m_labName.OrNull()?.Text ?? "";
 
-    public string PowerText => m_labPower.OrNull()?.Text ?? "";
-
     /// <summary>The card's background, which is the retreat button.</summary>
     public Widget? RetreatButton => m_bgBtn.OrNull();
 

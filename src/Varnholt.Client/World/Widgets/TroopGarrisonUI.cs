@@ -18,8 +18,6 @@ public class TroopGarrisonUI : BaseTroopGarrisonUI
 
     public int HeroId => m_heroId;
 
-    public BasePaoPaoView? Portrait => m_Icon;
-
     protected override Vector3[]? IconLocalPosi
     {
         get => m_IconLocalPosi;

@@ -40,8 +40,6 @@ public sealed partial class Animator : Playable
 
     public static int Hash(string? name) => NameHash.Of(name);
 
-    public bool HasState(int layer, int stateHash) => PlayerOf(stateHash, layer, out _) is not null;
-
     /// <summary>During a cross-fade, the state being left.</summary>
     public AnimatorStateInfo GetCurrentState(int layer = 0) => PlayerAt(layer)?.Current ?? default;
 

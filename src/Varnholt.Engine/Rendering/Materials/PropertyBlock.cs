@@ -33,8 +33,6 @@ public sealed class PropertyBlock
             entries.RemoveAt(index);
     }
 
-    public bool Has(ShaderProperty property) => IndexOf(property) >= 0;
-
     public bool TryGet(ShaderProperty property, out PropertyValue value)
     {
         var index = IndexOf(property);

@@ -11,11 +11,6 @@ public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mo
     /// <summary>Each building's reported soldier formation, in report order.</summary>
     protected readonly List<KeyValuePair<ushort, List<KeyValuePair<ushort, byte>>>> m_SolidersFomationInfo = [];
 
-    public int NextLocalGuid => m_nLocalGUID;
-
-    public IReadOnlyList<KeyValuePair<ushort, List<KeyValuePair<ushort, byte>>>> FormationInfo =>
-        m_SolidersFomationInfo;
-
     public override void OnAwake(Color color)
     {
         base.OnAwake(color);

@@ -43,8 +43,6 @@ public partial class ArenaMobaControllor
     private Camera? m_fgCamera;
     private Camera? m_effectCamera;
 
-    public bool IsPlayingCameraAnimation => m_bIsPlayCameraAnimation;
-
     /// <summary>Seconds that the flight to the fallen base takes.</summary>
     public float FlightSeconds => m_animationTotalTime;
 

@@ -46,9 +46,6 @@ public sealed partial class ArenaMatchPanel : PanelLogic
     /// <summary>An opponent has been found: from then on most buttons do nothing.</summary>
     public bool IsMatchSuccess => m_bIsMatchSuccess;
 
-    /// <summary>A join request is on its way and its answer has not come.</summary>
-    public bool IsMatchWaiting => m_bIsMatchWaiting;
-
     protected override void OnWake()
     {
         base.OnWake();

@@ -89,8 +89,6 @@ public sealed partial class ConsortiaBattle
 
     public (int Current, int Most) DefenderHp => (m_defenderCurHp, m_defenderMaxHp);
 
-    public BuildingNode? DefenderCity => m_defenderCity;
-
     /// <summary>Whether figures are still being placed, one formation slot a step.</summary>
     public bool IsPlacing => TimeListenerManager.Instance.HasListener(m_createNode);
 

@@ -83,9 +83,6 @@ public sealed partial class ConsortiaTaskControl : Component
     /// <summary>The weekly boxes in table order.</summary>
     public IReadOnlyList<WeedItemComponet> WeekItems => weekitem_list;
 
-    /// <summary>The reward levels of a task, in table order; empty for a task that has no item.</summary>
-    public IReadOnlyList<SubTaskComponet> LevelsOf(int taskId) => com_dic.GetValueOrDefault(taskId) ?? [];
-
     protected override void OnWake()
     {
         ConsortiaTaskForLua.m_pcontrol = this;

@@ -64,8 +64,6 @@ public sealed partial class DungeonSceneControllor : Component
 
     public bool IsAnimPlaying => m_animCamera.OrNull() is { IsPlaying: true };
 
-    public bool IsCanTouchEvent => m_isCanTouchEvent;
-
     protected override void OnWake()
     {
         var game = GameInstance.getInstance();

@@ -19,8 +19,6 @@ public sealed class DungeonSceneData
 
     public bool IsInited { get; set; }
 
-    public IReadOnlyList<DungeonData> Cells => m_list ?? [];
-
     public void InitDataStateBegin()
     {
         IsInited = false;

@@ -58,9 +58,6 @@ public partial class BaseNode
             aiAgent?.ShowBuff(-(int)info.BufferMark, true);
     }
 
-    /// <summary>How many stacks of the buff of that mark the node shows over its head; 0 when none.</summary>
-    public int GetStackBufferCount(uint mark) => m_stackBufferList?.GetValueOrDefault(mark).Count ?? 0;
-
     /// <summary>How many stacks of the buff of that mark the node carries; 0 when none. The hero's marks show it.</summary>
     public int GetBuffStacks(uint mark) => m_buffStacks?.GetValueOrDefault(mark) ?? 0;
 

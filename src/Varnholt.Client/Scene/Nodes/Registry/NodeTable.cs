@@ -18,8 +18,6 @@ public sealed class NodeTable : IReadOnlyCollection<INode>
 
     public bool ContainsKey(int guid) => slotOf.ContainsKey(guid);
 
-    public bool TryGetValue(int guid, [NotNullWhen(true)] out INode? node) => (node = Find(guid)) is not null;
-
     public Enumerator GetEnumerator() => new(this);
 
     IEnumerator<INode> IEnumerable<INode>.GetEnumerator() => GetEnumerator();

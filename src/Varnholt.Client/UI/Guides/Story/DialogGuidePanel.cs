@@ -56,9 +56,6 @@ public sealed partial class DialogGuidePanel : PanelLogic
     /// <summary>The first line of the next opening.</summary>
     public static int InitDialogId { get; set; }
 
-    /// <summary>The line on show, or 0.</summary>
-    public int CurrentLineId => m_pCurDialogInfo?.BaseId ?? 0;
-
     protected override void OnWake()
     {
         base.OnWake();
