@@ -31,7 +31,10 @@ public sealed class LoginUI : Component
 
         VirtualServerManager.isJudgeServer = m_pUIToggle?.Value == true;
         if (VirtualServerManager.isJudgeServer)
+        {
+            VirtualServerManager.GetInstance().initSendMessage();
             closeUI();
+        }
         else
             NetworkManager.Instance.InitConnection();
     }
