@@ -137,6 +137,19 @@ internal static class DungeonMapScenario
         await Enter(game, chapter: 2);
         AssertLooks(stars: [2, 0, 0, 0], next: 202);
         await game.Shot("restarted");
+
+        // Fight, then the wheel at once: the board turns out while the battle is asked for, and the battle that
+        // comes puts the map away mid-turn, which is no stalled turn to warn of.
+        await TapAt(game, Level(201)!.Transform.Position);
+        await game.Until(() => game.IsShown("DungeonMainPanel/Level/Fight"));
+        await game.PressAt(game.PointOf("DungeonMainPanel/Level/Fight"));
+        await game.Release();
+        InputFeed.MoveMouse(new Vector2(640, 360));
+        InputFeed.TurnWheel(-1);
+        await game.Frames();
+        Assert.Equal(MapState.Playing, Map!.State);
+        await game.Until(() => game.State == EGameState.DUNGEONBATTLE, seconds: 30);
+        await game.Until(() => !GameInstance.getInstance().isLoading(), seconds: 60);
     }
 
     private static void WinLevels(Game game, params (int Level, byte Stars)[] won)

@@ -116,7 +116,11 @@ public sealed partial class DungeonSceneAnimatorController
 
     private void Stalled(StateWatch watch)
     {
-        Debug.LogWarning($"The dungeon map's state \"{watch.Name}\" ended without the event that it was played for.");
+        // A board put away mid-state, as when a battle that was asked for begins, can send no event: no fault.
+        if (watch.Animator.OrNull()?.SceneObject.ActiveInHierarchy != false)
+            Debug.LogWarning(
+                $"The dungeon map's state \"{watch.Name}\" ended without the event that it was played for."
+            );
         watch.Stop();
     }
 }
