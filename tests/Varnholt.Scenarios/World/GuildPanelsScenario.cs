@@ -46,7 +46,10 @@ internal static class GuildPanelsScenario
         await game.Tap("ConsortiaMenuPanel/" + button);
     }
 
-    /// <summary>A level that the guild's progress reached is claimed; its score opens the week's first box.</summary>
+    /// <summary>
+    /// A level that the guild's progress reached is claimed; its score opens the week's first box, which "Claim all"
+    /// takes. A box not yet reached shows its rewards instead of claiming.
+    /// </summary>
     private static async Task ATaskLevelAndAWeeklyBoxAreClaimed(Game game)
     {
         const string panel = "ConsortiaDailyPanel";
@@ -60,12 +63,18 @@ internal static class GuildPanelsScenario
         await game.Frames(3);
         await game.Shot("guild-tasks");
 
+        await game.Tap(panel + "/WeekItem1");
+        await game.UntilShown("TipFunctionPanel/Beside");
+        Assert.Equal(0, tasks.WeekClaimed);
+        await game.Tap("TipFunctionPanel/Dismiss");
+        await game.UntilHidden("TipFunctionPanel/Beside");
+
         await game.Tap(panel + "/Task1/Level0/Icon");
         await game.Until(() => tasks.Claimed.GetValueOrDefault(1) == 1);
         await game.UntilShown(panel + "/Task1/Level0/gou_sp");
         await game.Until(() => ConsortiaTaskForLua.m_pcontrol!.WeekItems[0].CanGet);
         await game.UntilHidden("TipFunctionPanel/Reward");
-        await game.Tap(panel + "/WeekItem1");
+        await game.Tap(panel + "/ClaimAll");
         await game.Until(() => tasks.WeekClaimed == 1);
         await game.UntilShown(panel + "/WeekItem1/HadGetSprite");
         await game.UntilHidden("TipFunctionPanel/Reward");
