@@ -10,6 +10,8 @@ public sealed class ArenaRoomTests : EngineTest
 {
     private const byte Hero = 8,
         Soldier = 4;
+    private const ushort BlueKeep = 112,
+        RedKeep = 113;
 
     private readonly SandboxHost host;
     private readonly RoomBattle battle;
@@ -79,6 +81,11 @@ public sealed class ArenaRoomTests : EngineTest
         );
         Assert.Equal([1, 2, 3], bot.Heroes.Select(hero => (int)hero.u16HeroId));
         Assert.All(bot.Soldiers, kind => Assert.Equal(200, kind.u16Num));
+        // The player's keep is the blue one, the colour of his own units; the bot's is the red.
+        Assert.Equal(
+            [(seat.Camp, BlueKeep), (bot.Camp, RedKeep)],
+            match.MultiRoomObjects.Select(keep => (keep.Camp, keep.BaseID)).OrderBy(keep => keep.Camp != seat.Camp)
+        );
     }
 
     /// <summary>The cells of a kind together hold no more soldiers than the seat brought of it.</summary>
