@@ -66,6 +66,16 @@ internal static class ArenaTroubleScenario
         await game.Seconds(1);
         await game.Shot("cut");
         Assert.Equal([0, 4], NewArenaController.Instance!.CellNodeList.Keys.Order());
+        // The saved swordsmen are more than the barracks hold now: the cell takes those there are.
+        int swordsmen;
+        lock (game.Server.Realm.Gate)
+            swordsmen = ArenaBattles
+                .RosterOf(game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran), game.Server.Realm.Now)
+                .Soldiers.Where(kind => kind.u16SoldierId == (ushort)SoldierKind.Swordsman)
+                .Sum(kind => kind.u16Num);
+        Assert.InRange(swordsmen, 1, 4);
+        Assert.Equal(swordsmen, NewArenaController.Instance.CellNodeList[4].formationInfo.ObjectsNum);
+        Assert.Equal(swordsmen, NewArenaController.Instance.CellNodeList[4].nodeList.Count);
         await game.Tap("BattleUIPanel/Leave");
         await game.UntilShown(MatchButton, seconds: 60);
     }
