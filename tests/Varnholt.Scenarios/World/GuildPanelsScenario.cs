@@ -213,6 +213,7 @@ internal static class GuildPanelsScenario
     {
         await OpenFromGuildMenu(game, "WarsBtn");
         await game.UntilShown(Wars + "/fighter0/TimeBar");
+        EveryWarIsFoughtOnAnothersLand(game);
         var bar = game.Find<UISliderEx>(Wars + "/fighter0/TimeBar");
         var before = bar.value;
         await game.Until(() => bar.IsAlive() && bar.value > before);
@@ -222,6 +223,28 @@ internal static class GuildPanelsScenario
         await game.Shot("wars");
         UIUtility.HidePanel(Wars);
         await game.UntilHidden(Wars);
+    }
+
+    /// <summary>Each row goes against land of another guild or of none: a move within the guild's land fights no one.</summary>
+    private static void EveryWarIsFoughtOnAnothersLand(Game game)
+    {
+        var world = World(game).World;
+        for (var index = 0; game.TryFind($"{Wars}/fighter{index}") is { } row; index++)
+        {
+            var cells = row.GetComponentsInChildren<Label>()
+                .Select(label => label.SceneObject.Name)
+                .Where(name => name.StartsWith("pos_", StringComparison.Ordinal))
+                .Select(name => name.Split('_'))
+                .Select(parts =>
+                    GuildWorld.Key(
+                        int.Parse(parts[1], CultureInfo.InvariantCulture),
+                        int.Parse(parts[2], CultureInfo.InvariantCulture)
+                    )
+                )
+                .ToList();
+            lock (game.Server.Realm.Gate)
+                Assert.Contains(cells, key => world.Held.GetValueOrDefault(key)?.Guild is not GuildWorld.RavenGuild);
+        }
     }
 
     private static async Task TheFieldsAreListedWithTheirTotals(Game game)

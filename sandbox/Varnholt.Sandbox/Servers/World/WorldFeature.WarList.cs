@@ -18,7 +18,10 @@ public sealed partial class WorldFeature
         session.Send(new MSG_SLG_RESP_WAR_INFO { i64UserId = me, Data = WarsOf(GuildWorld.GuildOf(session.Account)) });
     }
 
-    /// <summary>The marches of the guild's members on their way, in the order they set out.</summary>
+    /// <summary>
+    /// The marches of the guild's members on their way to land of another guild or of none, in the order they set
+    /// out; a move within the guild's own land fights no one.
+    /// </summary>
     internal Slg.WarInfo WarsOf(int guild)
     {
         var wars = new Slg.WarInfo();
@@ -31,6 +34,8 @@ public sealed partial class WorldFeature
         )
         {
             var holder = World.Held.GetValueOrDefault(GuildWorld.Key(march.To.Q, march.To.R));
+            if (holder?.Guild == guild)
+                continue;
             wars.SingleInfos.Add(
                 new Slg.WarInfo.SingleInfo
                 {
