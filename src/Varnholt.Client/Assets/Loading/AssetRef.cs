@@ -24,6 +24,11 @@ public sealed class AssetRef(Asset? asset, string path, int maxInstance)
     private List<Action<AssetRef>>? onLoaded;
     private List<Action>? onFailed;
 
+    // The lists of the last answered load, emptied and kept for the next, so that a model asked for in the middle of
+    // a pan waits for its file without making a list.
+    private List<Action<AssetRef>>? spareLoaded;
+    private List<Action>? spareFailed;
+
     /// <summary>Receives an asset whose last reference was given back without asking for it to be freed.</summary>
     internal static Action<AssetRef>? OnGrabUnload { get; set; }
 
@@ -90,7 +95,8 @@ public sealed class AssetRef(Asset? asset, string path, int maxInstance)
         if (bInited)
             ABInfo?.Unload();
         (Asset, ABInfo, ReferenceCount, Status) = (null, null, 0, EAssetStatus.None);
-        (onLoaded, onFailed) = (null, null);
+        Keep(ref onLoaded, ref spareLoaded);
+        Keep(ref onFailed, ref spareFailed);
         bChangeStateUnload = bInited = false;
         Generation++;
     }
@@ -107,9 +113,9 @@ public sealed class AssetRef(Asset? asset, string path, int maxInstance)
     internal void Await(Action<AssetRef>? loaded, Action? failed)
     {
         if (loaded is not null)
-            (onLoaded ??= []).Add(loaded);
+            (onLoaded ??= Take(ref spareLoaded)).Add(loaded);
         if (failed is not null)
-            (onFailed ??= []).Add(failed);
+            (onFailed ??= Take(ref spareFailed)).Add(failed);
     }
 
     /// <summary>Ends the load and tells those who wait, in the order in which they asked.</summary>
@@ -119,9 +125,32 @@ public sealed class AssetRef(Asset? asset, string path, int maxInstance)
         var (loaded, failed) = (onLoaded, onFailed);
         (onLoaded, onFailed) = (null, null);
         Status = succeeded ? EAssetStatus.Loaded : EAssetStatus.Failed;
-        if (succeeded)
-            loaded?.ForEach(callback => callback(this));
-        else
-            failed?.ForEach(callback => callback());
+        if (succeeded && loaded is not null)
+        {
+            for (var i = 0; i < loaded.Count; i++)
+                loaded[i](this);
+        }
+        else if (!succeeded && failed is not null)
+        {
+            for (var i = 0; i < failed.Count; i++)
+                failed[i]();
+        }
+        Keep(ref loaded, ref spareLoaded);
+        Keep(ref failed, ref spareFailed);
+    }
+
+    private static List<T> Take<T>(ref List<T>? spare)
+    {
+        var list = spare ?? [];
+        spare = null;
+        return list;
+    }
+
+    /// <summary>Drops the waiters of a list and keeps it as the spare, unless there is one already.</summary>
+    private static void Keep<T>(ref List<T>? list, ref List<T>? spare)
+    {
+        list?.Clear();
+        spare ??= list;
+        list = null;
     }
 }

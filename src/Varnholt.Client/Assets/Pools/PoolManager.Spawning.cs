@@ -96,7 +96,7 @@ public sealed partial class PoolManager
         placement.Template?.grabReferenceCount(false);
     }
 
-    /// <summary>Apart from its caller, so that spawning a loaded template makes no closure.</summary>
+    /// <summary>A spawn whose template has not loaded yet waits in a kept request, so that asking makes nothing.</summary>
     private void SpawnOnceLoaded(
         string? path,
         Action<SceneObject>? onInstanced,
@@ -104,13 +104,12 @@ public sealed partial class PoolManager
         bool bSync,
         OnPoolAssetSign? onSign,
         int minCapacity
-    ) =>
-        spawnObject(
-            path,
-            assetRef => spawnInstanceRef(assetRef, onInstanced, onFailed, onSign, minCapacity),
-            onFailed,
-            bSync
-        );
+    )
+    {
+        var request = m_FreeSpawns.TryPop(out var free) ? free : new PendingSpawn(this);
+        request.Wait(onInstanced, onFailed, onSign, minCapacity);
+        spawnObject(path, request.Loaded, request.Failed, bSync);
+    }
 
     private bool TrySpawn(AssetRef assetRef, Action<SceneObject>? onInstanced, int minCapacity)
     {

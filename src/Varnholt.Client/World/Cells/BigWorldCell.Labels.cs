@@ -11,8 +11,6 @@ public sealed partial class BigWorldCell
     private static readonly Vector3 BadgeOffset = new(2, 0, 2);
 
     private IconTileUI? m_NameUI;
-    private string? m_NameText;
-    private (string Tag, string Guild) m_NameMadeFrom = ("", "");
     private GuildMonsterLevelUI? m_monsterLevelUI;
     private bool m_bShowMonsterLevelUI;
     private SceneObject? m_filterLevelGo;
@@ -42,20 +40,31 @@ public sealed partial class BigWorldCell
     }
 
     /// <summary>
-    /// The label's text, made again only when the guild's tag or name is not the one it was made from: a fortress
-    /// comes back into view at every pan past it, and the view stays with its cell.
+    /// The label's text for a guild's tag and name, made once for all views: a fortress comes back into view at every
+    /// pan past it, often in a view that showed another cell before.
     /// </summary>
-    private string NameText(string tag, string guild)
+    internal static string NameText(string tag, string guild)
     {
-        if (m_NameText is not null && tag == m_NameMadeFrom.Tag && guild == m_NameMadeFrom.Guild)
-            return m_NameText;
-        var name =
-            tag.Length > 0 ? "[" + tag + " ] " + guild
-            : guild.Length > 0 ? guild
-            : NoNamePlaceholder;
-        (m_NameText, m_NameMadeFrom) = (Markup.Escape(name), (tag, guild));
-        return m_NameText;
+        lock (NameTexts)
+        {
+            if (!NameTexts.TryGetValue((tag, guild), out var text))
+            {
+                var name =
+                    tag.Length > 0 ? "[" + tag + " ] " + guild
+                    : guild.Length > 0 ? guild
+                    : NoNamePlaceholder;
+                NameTexts[(tag, guild)] = text = Markup.Escape(name);
+            }
+            return text;
+        }
     }
+
+    /// <summary>Makes the label's text of a fortress as its record comes in, before any pan brings it into view.</summary>
+    internal static void ReadyNameText(BigWorldDB.ConsortiaDB fortress) =>
+        NameText(fortress.GuildNickName, fortress.GuildName);
+
+    /// <summary>The labels made so far, by tag and name: one for each guild that the map has shown.</summary>
+    private static readonly Dictionary<(string Tag, string Guild), string> NameTexts = [];
 
     private void ReturnNameLabel()
     {

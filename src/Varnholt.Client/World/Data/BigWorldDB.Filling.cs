@@ -105,6 +105,7 @@ public sealed partial class BigWorldDB
             report.ConsortiaShortName,
             report.ConsortiaBanner
         );
+        BigWorldCell.ReadyNameText(cell);
         return cell;
     }
 
