@@ -1,4 +1,5 @@
 using KV9;
+using ORV.KVNINE.Network;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 
@@ -322,7 +323,10 @@ internal static class GuildDispatchScenario
         await game.UntilShown($"{Garrison}/army_{StationedArmy}");
         // A paid quick march confirmed with no army chosen, as after an update cleared the choice, sends nothing.
         var marches = server.World.Marches.Count(march => march.User == Accounts.Neighbour);
+        // The panel itself holds the request back: the server would refuse an army that does not exist as well.
+        var sent = KV9ServerConnection.CurrentSocket!.BytesSent;
         ConsortiaModuleForLua.ConsortiaQuickDis();
+        Assert.Equal(sent, KV9ServerConnection.CurrentSocket!.BytesSent);
         await game.UntilTip(ChooseText);
         Assert.True(game.IsShown(Garrison));
         await game.Frames(10);
