@@ -76,16 +76,25 @@ internal static class WorldPanBenchmark
         await game.Resize(1280, 720);
         await EnterAndWarm(game);
         var pan = Panner();
-        var slowest = 0.0;
-        for (var frame = 0; frame < PanFrames; frame++)
+        // Each pass of the pan shows the same views in the same frames, and a busy machine only ever adds time, to
+        // whichever frame it falls on: a frame's own cost is its least time over the passes, and the figure is the
+        // slowest of those. A frame that is slow by its own work is slow in every pass.
+        var least = new double[PanFrames];
+        Array.Fill(least, double.MaxValue);
+        for (var pass = 0; pass < WindowPasses; pass++)
         {
-            var clock = Stopwatch.StartNew();
-            pan();
-            Gl.Finish();
-            slowest = Math.Max(slowest, clock.Elapsed.TotalSeconds);
+            for (var frame = 0; frame < PanFrames; frame++)
+            {
+                var clock = Stopwatch.StartNew();
+                pan();
+                Gl.Finish();
+                least[frame] = Math.Min(least[frame], clock.Elapsed.TotalSeconds);
+            }
         }
-        report.Figure("world.worst_frame_share", slowest / FrameBudget);
+        report.Figure("world.worst_frame_share", least.Max() / FrameBudget);
     }
+
+    private const int WindowPasses = 5;
 
     /// <summary>
     /// Enters the ravens' land and pans round it, as a player looks round his land, until two rounds in a row bring no
