@@ -53,6 +53,14 @@ internal static class WorldLooksScenario
         await game.UntilShown(Editor + "/hero_1");
         await game.Frames(3);
         await game.Shot("hero-chooser");
+        // A free, healthy hero joins the empty army, whose row then shows its leadership and soldiers.
+        var inArmies = ConsortiaModuleForLua.GetAllConsoritiaFormation().SelectMany(army => army.Heros).ToHashSet();
+        var account = game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
+        var free = account.Heroes.First(hero => !inArmies.Contains(hero.Id) && hero.CureComplete == 0).Id;
+        await game.Tap(Editor + "/hero_" + free);
+        await game.UntilShown(Editor + "/army_0_0_0/PeoSprite");
+        await game.Frames(3);
+        await game.Shot("army-filled");
     }
 
     /// <summary>The overview's corner names the guild's fortress: a tap on it takes the view there.</summary>
