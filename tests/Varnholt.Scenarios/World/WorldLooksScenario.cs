@@ -58,7 +58,13 @@ internal static class WorldLooksScenario
         var account = game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
         var free = account.Heroes.First(hero => !inArmies.Contains(hero.Id) && hero.CureComplete == 0).Id;
         await game.Tap(Editor + "/hero_" + free);
-        await game.UntilShown(Editor + "/army_0_0_0/PeoSprite");
+        // The row takes the hero's name: its first row, with the soldiers of the hero's kind.
+        var row = $"army_{free}_0_";
+        await game.Until(() =>
+            SceneGraph
+                .AllObjects()
+                .Any(line => line.ActiveInHierarchy && line.Name.StartsWith(row, StringComparison.Ordinal))
+        );
         await game.Frames(3);
         await game.Shot("army-filled");
     }
