@@ -20,9 +20,6 @@ internal static class BattleLooksScenario
     /// <summary>Of the buildings on the screen, at least this share stays in sight beside the result.</summary>
     private const float BuildingsInSight = 0.75f;
 
-    /// <summary>World units that take a hero's footprint from under a finger that stays put.</summary>
-    private const float SlipDistance = 1.5f;
-
     [Scenario(Name)]
     private static async Task TheRaidAndItsReplay(Game game)
     {
@@ -268,6 +265,8 @@ internal static class BattleLooksScenario
             .FindNodes(NodeManager.ENodeType.Hero)
             .OfType<Hero>()
             .First(node => node.IsSelf);
+        // With the card spent nothing is chosen, so a tap that missed him would ask for a card.
+        Assert.Equal(-1, BattlePanel.battleHanlderType);
         await TapTheHero(game, hero);
         foreach (var (x, z) in ((int, int)[])[(12, 24), (8, 32), (14, 18)])
         {
@@ -281,19 +280,35 @@ internal static class BattleLooksScenario
 
     /// <summary>
     /// A press on the walking hero, lifted once he has walked out from under the finger, as a slow hand taps: it
-    /// chooses him and asks for no card.
+    /// chooses him and asks for no card, though the point where it lifts shows ground only.
     /// </summary>
     private static async Task TapTheHero(Game game, Hero hero)
     {
         await game.Until(() => CameraController.Instance?.isTweening() != true);
-        var from = hero.GetPosition();
-        var at = CameraController.Instance!.curCamera!.WorldToScreenPoint(from);
-        await game.PressAt(new Vector2(at.X, at.Y));
-        await game.Until(() => Vector3.Distance(hero.GetPosition(), from) > SlipDistance, seconds: 20);
+        var at = Vector2.Zero;
+        await game.Until(
+            () =>
+            {
+                var point = CameraController.Instance!.curCamera!.WorldToScreenPoint(hero.GetCenterPosition());
+                at = new Vector2(point.X, point.Y);
+                return HeroUnder(at) == hero;
+            },
+            seconds: 20
+        );
+        // The finger lands and presses in the frame after he was seen under it, before he walks on.
+        InputFeed.MoveMouse(at);
+        InputFeed.PressMouse();
+        await game.Frames();
+        await game.Until(() => HeroUnder(at) != hero, seconds: 20);
         await game.Release();
         Assert.Equal(1, BattlePanel.battleHanlderType);
         Assert.False(game.ShowsText("Choose a card first."), "A tap on the walking hero asked for a card.");
     }
+
+    private static INode? HeroUnder(Vector2 point) =>
+        NodeManager
+            .getInstance()
+            .RayHit(CameraController.Instance!.curCamera!.ScreenPointToRay(point), NodeManager.ENodeType.Hero, 0);
 
     /// <summary>The player's soldiers wear the blue of their skins, the other side's the red.</summary>
     private static void SidesWearTheirOwnColours(bool needsFoes)
