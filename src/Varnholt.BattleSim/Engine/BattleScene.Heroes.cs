@@ -30,6 +30,8 @@ public sealed partial class BattleScene
         (item.TargetId, item.Moving, item.HasDestination, item.Path) = (0, false, false, null);
         Index.Add(item);
         Emit(Head(E_KV_Action_Type.E_Action_Arena_HeroReborn, item, item.HP));
+        // He keeps the mode he fell in, which the client let go of at his fall.
+        Emit(Head(E_KV_Action_Type.E_Action_Hero_AutoMode, item) with { Reserve = (byte)(item.Manual ? 0 : 1) });
         Script?.OnHpChanged(item, 0);
     }
 

@@ -89,6 +89,40 @@ public sealed class BattleKindTests : BattleTest
         BattleExport.DLL_DestroyScene(scene);
     }
 
+    /// <summary>
+    /// The client forgets a fallen hero's mode, so a hero of the arenas who comes back says again whether he fights by
+    /// himself, as he did when he fell.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AHeroWhoComesBackSaysTheModeHeFellIn(bool steered, byte told)
+    {
+        var scene = NewScene(type: 4, map: 3, seconds: 240);
+        var weak = Make(scene, E_GameObjectType_Hero, 1, 0, 3000, 3600, seat: 1);
+        for (var i = 0; i < 3; i++)
+            Make(scene, E_GameObjectType_Hero, 1, 1, 3100, 3500 + i * 100, level: 10, seat: 2);
+        BattleExport.DLL_BattleStart(scene);
+        if (steered)
+            Input(scene, E_KV_Input_SwitchHeroManualMode, weak, reserve: 1);
+        var died = false;
+        for (var frame = 1; frame < 3000; frame++)
+        {
+            BattleExport.DLL_BattleProcess(scene);
+            var records = Drain(scene).Select(Action).Where(record => record.PrimaryID == weak).ToList();
+            died |= records.Any(record => record.Command == (byte)E_Action_Object_Dead);
+            var back = records.FindIndex(record => record.Command == (byte)E_Action_Arena_HeroReborn);
+            if (!died || back < 0)
+                continue;
+            var mode = records.Skip(back).Where(record => record.Command == (byte)E_Action_Hero_AutoMode).ToList();
+            Assert.Equal([told], mode.Select(record => record.Reserve));
+            Assert.Equal(steered, BattleExport.FindScene(scene)!.Find(weak)!.Manual);
+            BattleExport.DLL_DestroyScene(scene);
+            return;
+        }
+        Assert.Fail(died ? "The hero never came back." : "The hero never fell.");
+    }
+
     [Fact]
     public void EveryKindFightsToItsEndAndTogetherTheySayEveryDecodedCode()
     {
