@@ -61,6 +61,8 @@ internal static class DungeonBossScenario
         lock (game.Server.Realm.Gate)
             Assert.NotEqual(BattleScene.DefenderWon, battle.Verdict?.Result);
         Assert.Equal("Chapter Boss", game.Text("DungeonResultPanel/Window/Title"));
+        // A fallen boss drops what its level's group draws, and the result lists it; a boss that stands drops nothing.
+        Assert.Equal(game.ShowsText("Level won"), game.IsShown("DungeonResultPanel/Window/Paid/Paid1"));
         await game.Shot("result");
         await game.Tap("DungeonResultPanel/Window/Map");
         await game.Until(() => game.State == EGameState.DUNGEON);

@@ -23,7 +23,7 @@ public sealed partial class DungeonFeature
             return;
         }
         var battle = NewBattle(account, BossBattle, (byte)level.MapId, level.Lua, isServerDriven: true);
-        fights[battle.ReportId] = (0, boss.Id, 0);
+        fights[battle.ReportId] = (0, boss.Id, 0, level.DropGroupId);
         Server.StartBattle(battle, boss.Id, flag: 1, level: state.Level);
     }
 

@@ -36,7 +36,7 @@ public sealed partial class DungeonFeature
             LevelScript(branch.u16Id),
             isServerDriven: false
         );
-        fights[battle.ReportId] = (0, 0, branch.u16Id);
+        fights[battle.ReportId] = (0, 0, branch.u16Id, 0);
         Server.StartBattle(battle, (short)branch.u16Id);
     }
 

@@ -72,7 +72,8 @@ public sealed partial class DungeonFeature : GameFeature
     private static readonly (ushort Kind, short Count)[] Soldiers = [(1, 40), (2, 24)];
 
     /// <summary>What each running dungeon battle is for, by report id: a level, a boss, or a branch's fight.</summary>
-    private readonly Dictionary<uint, (int Level, short Boss, int Branch)> fights = [];
+    /// <summary>The fights under way by report id; a boss fight keeps the drop group of the boss level fought.</summary>
+    private readonly Dictionary<uint, (int Level, short Boss, int Branch, int Drops)> fights = [];
 
     public DungeonFeature(GameServer server)
         : base(server)
@@ -117,7 +118,7 @@ public sealed partial class DungeonFeature : GameFeature
             return;
         }
         var battle = NewBattle(account, LevelBattle, LevelMap, LevelScript(level), isServerDriven: false);
-        fights[battle.ReportId] = (level, 0, 0);
+        fights[battle.ReportId] = (level, 0, 0, 0);
         Server.StartBattle(battle, (short)level);
     }
 
@@ -210,7 +211,15 @@ public sealed partial class DungeonFeature : GameFeature
                 paid = TakeBranchReward(account, fight.Branch, Realm.Now);
         }
         else if (fight.Boss > 0)
+        {
+            // A boss that falls drops what its level's drop group draws.
             BossState(account, fight.Boss).Fought++;
+            if (stars > 0)
+            {
+                paid = [.. DropDraw.Draw(fight.Drops, Random.Shared)];
+                Rewards.Pay(account, paid);
+            }
+        }
         else if (stars > 0)
         {
             isFirstWin = !account.DungeonStars.ContainsKey(fight.Level);
@@ -230,17 +239,17 @@ public sealed partial class DungeonFeature : GameFeature
             fight.Level > 0 ? fight.Level
             : fight.Branch > 0 ? fight.Branch
             : fight.Boss;
-        var levelPaid = fight.Level > 0 ? paid : [];
+        var shownPaid = fight.Branch > 0 ? [] : paid;
         if (!Server.Rooms.HasMovedOn(account.Id, battle))
-            session.Send(new DungeonResult(id, stars, fallen, isFirstWin, levelPaid));
+            session.Send(new DungeonResult(id, stars, fallen, isFirstWin, shownPaid));
         if (fight.Level > 0)
             Server.Feature<PlunderFeature>().SendBattles(session);
         if (paid.Length > 0)
         {
             session.SendValues(Rewards.Keys);
             session.Send(new ItemReport(account));
-            // A level's reward stands on its result; a branch's comes as a reward of its own.
-            if (fight.Level == 0)
+            // A level's reward and a boss's drops stand on the result; a branch's comes as a reward of its own.
+            if (fight.Branch > 0)
                 session.Send(new BranchReward(paid));
         }
     }
@@ -255,7 +264,7 @@ public sealed partial class DungeonFeature : GameFeature
 
     /// <summary>
     /// The result of a dungeon battle as the server kept it: the level or boss, the stars, the player's soldiers who
-    /// fell, whether it was the level's first win, and what a won level paid, item by item.
+    /// fell, whether it was the level's first win, and what a won level or a fallen boss paid, item by item.
     /// </summary>
     private sealed class DungeonResult(int id, byte stars, int fallen, bool isFirstWin, GiftItem[] paid)
         : ScriptMessage(ResultMessage)
