@@ -174,10 +174,13 @@ internal static class BattleLooksScenario
         await game.Shot("lab-start");
         NoStickWithoutASteeredHero(game);
         NoEnergyWithoutASpell(game);
+        // The mini-map waits out of sight for the first wave, and shows it once it comes.
+        Assert.False(game.IsShown("MBUIPanel/Corner/Map"), "The lab shows an empty mini-map before its first wave.");
         await game.Tap("BattleUIPanel/Lab/Tower1");
         await game.UntilShown("BattleUIPanel/Lab/Place");
         await game.Tap("BattleUIPanel/Lab/Place");
         await game.Until(() => NodeManager.getInstance().GetNodesNum(NodeManager.ENodeType.Solider) > 0, 30);
+        await game.UntilShown("MBUIPanel/Corner/Map", 5);
         await game.Seconds(3);
         await game.Shot("lab-fight");
         await game.Tap("BattleUIPanel/Controls/Leave");

@@ -137,11 +137,13 @@ local function refresh(show)
     end
 end
 
---- Dots move to the cells of the units; a dot that no unit claims any more is hidden.
+--- Dots move to the cells of the units; a dot that no unit claims any more is hidden. The map stays out of sight
+--- until the first units take the field, as in the lab before its first wave: an empty map shows nothing.
 function MiniMap:OnOpen()
     self.dots = self.dots or { Own = {}, Foe = {} }
     -- A later battle may give a GUID to a unit of the other side.
     self.sides = {}
+    self:SetActive("Map", false)
     self:DropFallen()
 end
 
@@ -176,6 +178,7 @@ local function sideOf(guid)
 end
 
 function MiniMap:Place(positions)
+    self:SetActive("Map", true)
     local parent, seen = self:Find("Dots"), {}
     for i = 1, #positions, 3 do
         local guid, x, z = positions[i], positions[i + 1], positions[i + 2]
