@@ -36,4 +36,40 @@ public sealed class BlowRowsTests
         rows.Clear();
         Assert.Equal(0, rows.Next(first, 0.25f));
     }
+
+    /// <summary>
+    /// The numbers of a group's units hit at once, standing close, start side by side along their row instead of
+    /// on top of each other; one far off, or one after the window, keeps its own place.
+    /// </summary>
+    [Fact]
+    public void NumbersOfUnitsHitTogetherCloseByStartApart()
+    {
+        var rows = new BlowRows();
+        var group = new[]
+        {
+            new Vector3(300, 200, 0),
+            new(305, 210, 0),
+            new(298, 195, 0),
+            new(310, 205, 0),
+            new(302, 200, 0),
+        };
+        var starts = group.Select(point => rows.Spread(point, 1)).ToList();
+        for (var i = 0; i < starts.Count; i++)
+        for (var j = i + 1; j < starts.Count; j++)
+            Assert.False(
+                MathF.Abs(starts[i].X - starts[j].X) < BlowRows.NumberWidth
+                    && MathF.Abs(starts[i].Y - starts[j].Y) < BlowRows.NumberHeight,
+                $"Numbers {i} and {j} start on one another at {starts[i]} and {starts[j]}."
+            );
+        // Each keeps its height and moves only along the row, the first not at all.
+        Assert.Equal(group.Select(point => point.Y), starts.Select(point => point.Y));
+        Assert.Equal(group[0], starts[0]);
+        Assert.Equal(new Vector3(600, 200, 0), rows.Spread(new Vector3(600, 200, 0), 1.1f));
+        Assert.Equal(group[1], rows.Spread(group[1], 1 + BlowRows.Window + 0.1f));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            rows.Spread(group[i % group.Length], 2 + i * 0.01f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

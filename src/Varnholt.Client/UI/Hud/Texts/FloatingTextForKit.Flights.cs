@@ -14,7 +14,7 @@ public sealed partial class FloatingTextForKit
     private static readonly Vector3 ExperienceStart = new(0, 155, 0);
 
     /// <summary>How far apart, in UI units, the rows of a quick run of blows on one unit stand.</summary>
-    public const float BlowRowHeight = 26;
+    public const float BlowRowHeight = BlowRows.NumberHeight;
 
     /// <summary>The rows of numbers over the units now being hit, shared by every text.</summary>
     internal static readonly BlowRows Blows = new();
@@ -26,7 +26,10 @@ public sealed partial class FloatingTextForKit
     {
         var (flights, start) = (m_flights, Project(worldStart));
         if (m_type is Hurt or SkillHurt)
+        {
             start.Y += Blows.Next(location, Clock.Time) * BlowRowHeight;
+            start = Blows.Spread(start, Clock.Time);
+        }
         var away = m_srcLocation.IsAlive() && Project(m_srcLocation.Position).X >= start.X ? -1 : 1;
         var size = m_valueRate * m_cameraScale;
         switch (m_type)
