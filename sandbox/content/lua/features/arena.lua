@@ -209,12 +209,18 @@ end
 function newLogic:ShowArenaCountdown()
     arena.magic = 0
     if Hud:IsOpen() then
+        -- A retreat may close the HUD while the countdown runs; the countdown ends with it.
         self.countdown = Routines.Start(function()
             for left = 3, 1, -1 do
+                if not Hud:IsOpen() then
+                    return
+                end
                 Hud:SetText("Countdown", Text(TEXT.countdown, left), Hud:Find("Arena"))
                 Routines.Wait(1)
             end
-            Hud:SetText("Countdown", "", Hud:Find("Arena"))
+            if Hud:IsOpen() then
+                Hud:SetText("Countdown", "", Hud:Find("Arena"))
+            end
         end)
     end
 end

@@ -1,0 +1,44 @@
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>
+/// A formation-arena fight left by a confirmed retreat while its opening countdown still runs: the countdown stops
+/// with the HUD that showed it, and the result leads back to the arena's lobby.
+/// </summary>
+internal static class ArenaRetreatScenario
+{
+    [Scenario("arena-retreat")]
+    private static async Task ARetreatDuringTheCountdownEndsTheFightCleanly(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
+        await ArenaScenario.OpenEditor(game);
+        await ArenaScenario.Place(game, card: 1, cell: 2);
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => game.ShowsText("Formation saved."));
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn", seconds: 60);
+
+        await game.Tap("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
+        await game.Until(() => ArenaHandle.IsMatching);
+        game.Server.Advance(ArenaFeature.BotWait);
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: > 0 }, seconds: 60);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+
+        // The countdown counts three seconds; the retreat is asked, confirmed and done within the first.
+        await game.Tap("BattleUIPanel/Controls/Leave");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilHidden("BattleUIPanel", seconds: 2);
+        await game.Seconds(4);
+        await game.UntilShown("ArenaResultPanel/Back", seconds: 60);
+        await game.Tap("ArenaResultPanel/Back");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn", seconds: 60);
+    }
+}
