@@ -35,6 +35,7 @@ internal static class ArenaBenchmark
     [Benchmark("arena")]
     private static async Task TwentyFiveFullCellsMatchTheirUnits(Game game, Report report)
     {
+        QuarterEnoughSwordsmen(game);
         await game.LogIn(Accounts.Veteran);
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
@@ -72,6 +73,21 @@ internal static class ArenaBenchmark
         report.Figure("arena.match_share", seconds / FrameBudget);
     }
 
+    /// <summary>
+    /// A cell holds no more soldiers than the barracks hold, so the veteran's first barracks houses a group for every
+    /// cell of the area.
+    /// </summary>
+    private static void QuarterEnoughSwordsmen(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            var barracks = account.Garrisons.Keys.Min();
+            account.Garrisons[barracks] = [new Squad(SoldierKind.Swordsman, SampleAreaCells * GroupSize)];
+            game.Server.Realm.Accounts.SaveChanged();
+        }
+    }
+
     /// <summary>Five swordsmen in each cell of the area, with room for all of them; cells beyond the area are left out.</summary>
     private static void Fill(NewArenaController controller)
     {
@@ -89,6 +105,9 @@ internal static class ArenaBenchmark
                     ObjectNum = GroupSize,
                 }
             );
+        // The last round's cells went as matched units, which a formation that was sent never gives back to its
+        // cards: the bar counts the swordsmen anew.
+        BattlePanel.BattleFighterHandle(Swordsman, SoldierType, 0, SampleAreaCells * GroupSize, 1);
         var data = new ArenaFormationData();
         data.SetCells(cells);
         controller.InitArenaFormation(data);
