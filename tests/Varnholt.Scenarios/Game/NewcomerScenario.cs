@@ -8,8 +8,8 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// A new account's first day, played through the screen: the tutorial battle and the base's guide, a barracks, a hero
-/// site, a military hall and a magic house bought in the shop, the meteor carried, soldiers trained, the welcome mail
-/// read and collected, a raid on the neighbour with the hero and the meteor and its replay, the campaign's first level
+/// site, a military hall, a magic house and later a guild hall bought in the shop, the meteor carried, soldiers
+/// trained, the welcome mail read and collected, a raid on the neighbour with the hero and the meteor and its replay, the campaign's first level
 /// won, an arena match, a skill cast in the lanes, a march on the world map into a guild war, zoomed out and back in, a
 /// pack bought through the stand-in store, a task claimed and the rankings looked at; after a restart of client and
 /// sandbox all is as it was left, the raid's report and replay among it.
@@ -45,6 +45,8 @@ internal static partial class NewcomerScenario
         await WinTheFirstDungeonLevel(game);
         await PlayAnArenaMatch(game);
         await CastASkillInTheLanes(game);
+        // The guild that every newcomer joins has its hall in his base too: it sets how many fields he may hold.
+        await BuildInTheShop(game, "Economy", GuildHallCard, "guild-hall");
         await SendAMarchFromTheWorldMap(game);
         await BuyTheFirstPack(game);
         await RaiseTheHallAndClaimItsTask(game);
@@ -66,7 +68,8 @@ internal static partial class NewcomerScenario
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(Newcomer);
             foreach (
-                var kind in (BuildingKind[])[BuildingKind.Barracks, BuildingKind.HeroSite, BuildingKind.MilitaryHall]
+                var kind in (BuildingKind[])
+                    [BuildingKind.Barracks, BuildingKind.HeroSite, BuildingKind.MilitaryHall, BuildingKind.GuildHall]
             )
                 Assert.Contains(account.Buildings, building => building.usBuildingBaseId == (ushort)kind);
             Assert.Contains(account.Mails, mail => mail.Has(StoredMail.Collected));
@@ -128,6 +131,8 @@ internal static partial class NewcomerScenario
 
         await WorldScenario.EnterOnFortress(game, otters);
         await game.Until(() => TheClientsArmiesMatchTheServer(game) == "");
+        // The field that the war took is held within what the guild hall allows.
+        await WorldScenario.TheCountersKeepWithinTheirLimits(game);
         await game.Shot("armies-after-restart");
         await game.Press(Key.Escape);
         await game.Until(() => game.State == EGameState.HOMELAND);
@@ -166,14 +171,20 @@ internal static partial class NewcomerScenario
         MilitaryHall = 5,
     }
 
+    /// <summary>The guild hall's card on the shop's economy page.</summary>
+    private const int GuildHallCard = 4;
+
     /// <summary>A building bought in the shop's army page, placed where the shop puts it, and standing once built.</summary>
-    internal static async Task BuildInTheShop(Game game, ArmyCard card, string shot)
+    internal static Task BuildInTheShop(Game game, ArmyCard card, string shot) =>
+        BuildInTheShop(game, "Army", (int)card, shot);
+
+    private static async Task BuildInTheShop(Game game, string page, int card, string shot)
     {
         var before = game.Buildings.Select(building => building.GUID).ToHashSet();
         var gold = game.Me.Money;
         await game.Tap("MainPanel/Shop");
-        await game.Tap("BuildShopPanel/Army");
-        var buy = $"BuildShopPanel/Card{(int)card}/Buy";
+        await game.Tap($"BuildShopPanel/{page}");
+        var buy = $"BuildShopPanel/Card{card}/Buy";
         await game.UntilShown(buy);
         // A kind that the player has never had is unlocked first, for a price of its own, and then built.
         if (game.Text($"{buy}/Label") == "Unlock")
