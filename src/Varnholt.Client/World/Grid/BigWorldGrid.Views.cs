@@ -74,7 +74,14 @@ public sealed partial class BigWorldGrid
         while (m_vRecycleCells.Count < views)
             m_vRecycleCells.Add(new BigWorldCell(this, null));
         ReserveForRegistry();
+        // A view's model and its garrison marker hang from the spawn root while they show: its list of children grows
+        // with the most shown at once, which a pan reaches at some frame, unless it has the room from the start.
+        if (m_pModule?.GetSpawnRoot() is { } root)
+            root.ReserveChildren(root.ChildCount + ShownPerView * (views + MostFortressViews));
     }
+
+    /// <summary>What a view hangs from the spawn root: its model and its garrison marker.</summary>
+    private const int ShownPerView = 2;
 
     /// <summary>Fortresses that keep their views while out of view, as the map of a busy server holds them.</summary>
     private const int MostFortressViews = 512;

@@ -117,11 +117,15 @@ public sealed partial class MovingTroopObject
         m_roleGrouldEffect = model.Transform.FindDeep("ForcesSelected");
         m_roleGrouldEffect.OrNull()?.SceneObject.SetActive(false);
         m_heroCt = model.Transform.FindDeep("march_a_hero");
+        // Each slot takes its unit's model as a child once the march is seen: its list of children is made here, with
+        // the march's model, rather than in the frame of a pan that first shows the march.
+        m_heroCt?.ReserveChildren(1);
         m_listSoliderCt.Clear();
         for (var n = 1; n <= SoldierSlots; n++)
         {
             if (model.Transform.FindDeep(SlotNames[n - 1]) is not { } slot)
                 continue;
+            slot.ReserveChildren(slot.ChildCount + 1);
             m_listSoliderCt.Add(slot);
             if (n == SoldierSlots && slot.ChildCount > 0)
                 m_flagGo = slot.GetChild(0).SceneObject;
