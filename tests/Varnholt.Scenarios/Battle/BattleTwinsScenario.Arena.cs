@@ -53,7 +53,7 @@ internal static partial class BattleTwinsScenario
             Heroes = [new HeroRecord { Id = 3 }],
             Garrisons = { [30] = [new Squad(SoldierKind.Spearman, 20), new Squad(SoldierKind.Ogre, 20)] },
         };
-        var made = ArenaBattles.New(Seed, west, east, null, ArenaStart.ToUnixTimeSeconds());
+        var made = ArenaBattles.New(Seed, west, east, ArenaStart.ToUnixTimeSeconds());
         // The room draws a key of its own for every match; a twin must play one key in both processes.
         var match = new RoomBattle
         {

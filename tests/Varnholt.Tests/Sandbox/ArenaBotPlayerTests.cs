@@ -18,7 +18,7 @@ public sealed class ArenaBotPlayerTests : EngineTest
     public ArenaBotPlayerTests()
     {
         var player = ArenaRoomTests.WithRoster(new Account { Id = 1001, Name = "Player" });
-        battle = ArenaBattles.New(7, player, ArenaBots.Against(player), ArenaBots.Formation, 1_767_600_000);
+        battle = ArenaBattles.New(7, player, ArenaBots.Against(player), 1_767_600_000);
         battle.BeginRecord();
         bot = ArenaBotPlayer.For(battle)!;
         battle.BotPlayer = bot;
@@ -33,7 +33,8 @@ public sealed class ArenaBotPlayerTests : EngineTest
     [Fact]
     public void TheBotSendsItsHeroLeftAtHomeOnlyOnceAFallenFormationUnitHasGivenItsSpaceBack()
     {
-        // All three heroes and two full groups against the bot's two heroes and three small groups.
+        // Both heroes and two groups against the bot's mirror of the roster: hero 1 and the thirty swordsmen in its
+        // cells, hero 2 and the thirty archers at home. Hero 3 is not the player's to bring.
         Begin(
             [
                 Cell(0, Hero, 1, 1),
@@ -67,9 +68,16 @@ public sealed class ArenaBotPlayerTests : EngineTest
                 )
         );
         var first = pushes[0].Input;
-        Assert.Equal((5, 3), (first.cmdInput, first.dataType));
+        Assert.Equal((5, 2), (first.cmdInput, first.dataType));
         Assert.Equal(pushes.Count, bot.Deployments);
         Assert.Single(pushes, push => push.Input.cmdInput == 5);
+        // Its soldiers come only from what the formation left at home: no swordsman, at most the thirty archers.
+        var sent = pushes
+            .Where(push => push.Input.cmdInput == 7)
+            .GroupBy(push => (int)push.Input.dataReserve)
+            .ToDictionary(kind => kind.Key, kind => kind.Sum(push => push.Input.dataType / 1000));
+        Assert.False(sent.ContainsKey(1), "The bot sent swordsmen that its formation already holds.");
+        Assert.InRange(sent.GetValueOrDefault(2), 1, 30);
     }
 
     [Fact]
@@ -90,7 +98,7 @@ public sealed class ArenaBotPlayerTests : EngineTest
         battle.MarkReady(player, Start);
         battle.MarkReady(room, Start);
         var arena = battle.Arena!;
-        arena.Take(room, [.. ArenaBots.Formation]);
+        arena.Take(room, [.. room.BotFormation!]);
         arena.Take(player, cells);
         bot.Place(arena.TryPlace(battle.Seats)!);
         arena.Confirm(room, battle.Seats);

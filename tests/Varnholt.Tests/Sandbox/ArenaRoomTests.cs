@@ -20,7 +20,7 @@ public sealed class ArenaRoomTests : EngineTest
     {
         host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
         var player = WithRoster(host.Realm.Accounts.GetOrCreate(Accounts.Veteran));
-        battle = ArenaBattles.New(7, player, ArenaBots.Against(player), ArenaBots.Formation, 1_767_600_000);
+        battle = ArenaBattles.New(7, player, ArenaBots.Against(player), 1_767_600_000);
         lock (host.Realm.Gate)
             host.Game.Rooms.Open(battle);
     }
@@ -47,17 +47,17 @@ public sealed class ArenaRoomTests : EngineTest
     }
 
     /// <summary>
-    /// A player brings what a raid of his would take, the editor is offered the same, and the bot the arena's own
-    /// roster: two heroes at home and well (one marches, one is wounded), and the soldiers of every barracks by kind.
+    /// A player brings what a raid of his would take, the editor is offered the same, and the bot the same again:
+    /// two heroes at home and well (one marches, one is wounded), and the soldiers of every barracks by kind.
     /// </summary>
     [Fact]
-    public void APlayerBringsHisFreeHeroesAndHisBarracksSoldiersAndTheBotItsOwnRoster()
+    public void APlayerBringsHisFreeHeroesAndHisBarracksSoldiersAndTheBotTheSame()
     {
         var player = new Account { Id = 1002, Name = "Player" };
         player.Heroes.AddRange(
             [
                 new HeroRecord { Id = 1 },
-                new HeroRecord { Id = 2 },
+                new HeroRecord { Id = 2, Level = 3 },
                 new HeroRecord { Id = 3, CureComplete = 1_767_600_100 },
                 new HeroRecord { Id = 4 },
             ]
@@ -65,7 +65,7 @@ public sealed class ArenaRoomTests : EngineTest
         player.Armies.Add(new Army { Heroes = [1] });
         player.Garrisons[30] = [new Squad(SoldierKind.Swordsman, 4), new Squad(SoldierKind.Archer, 2)];
         player.Garrisons[31] = [new Squad(SoldierKind.Swordsman, 3)];
-        var match = ArenaBattles.New(9, player, ArenaBots.Against(player), ArenaBots.Formation, 1_767_600_000);
+        var match = ArenaBattles.New(9, player, ArenaBots.Against(player), 1_767_600_000);
 
         var (seat, bot) = (match.Seats[0], match.Seats[1]);
         Assert.Equal([2, 4], seat.Heroes.Select(hero => (int)hero.u16HeroId));
@@ -79,8 +79,20 @@ public sealed class ArenaRoomTests : EngineTest
             seat.Soldiers.Select(kind => (kind.u16SoldierId, kind.u16Num)),
             offered.Soldiers.Select(kind => (kind.u16SoldierId, kind.u16Num))
         );
-        Assert.Equal([1, 2, 3], bot.Heroes.Select(hero => (int)hero.u16HeroId));
-        Assert.All(bot.Soldiers, kind => Assert.Equal(200, kind.u16Num));
+        // The bot meets him with his own heroes at their levels and his soldiers' counts, and fields his first
+        // hero and one group of the kind he has most of, no larger than the stock.
+        Assert.Equal(
+            seat.Heroes.Select(hero => (hero.u16HeroId, hero.u8Level, hero.u8SkillLevel1)),
+            bot.Heroes.Select(hero => (hero.u16HeroId, hero.u8Level, hero.u8SkillLevel1))
+        );
+        Assert.Equal(
+            seat.Soldiers.Select(kind => (kind.u16SoldierId, kind.u16Num, kind.u8Level)),
+            bot.Soldiers.Select(kind => (kind.u16SoldierId, kind.u16Num, kind.u8Level))
+        );
+        Assert.Equal(
+            [(Hero, 2, 1), (Soldier, 1, 7)],
+            bot.BotFormation!.Select(cell => (cell.ucObjectType, (int)cell.idBase, (int)cell.ObjectsNum))
+        );
         // The player's keep is the blue one, the colour of his own units; the bot's is the red.
         Assert.Equal(
             [(seat.Camp, BlueKeep), (bot.Camp, RedKeep)],
@@ -194,9 +206,10 @@ public sealed class ArenaRoomTests : EngineTest
         Assert.True(all.FillData(NextOf(room, FRAMESYN_CMD.ARENA_FORMATIONDATA)));
         Assert.Equal(2, all.ucSeqNum);
         Assert.Equal((1, 2), (all.ucIdSeq[0], all.ucIdSeq[1]));
-        Assert.Equal((1, ArenaBots.Formation.Count), (all.ucNum[0], all.ucNum[1]));
+        var botCells = battle.Seats[1].BotFormation!;
+        Assert.Equal((1, botCells.Count), (all.ucNum[0], all.ucNum[1]));
         Assert.Equal((2, 1), (all.vecData[0].idCell, all.vecData[0].idBase));
-        Assert.Equal(ArenaBots.Formation[0].idCell, all.vecData[ARENA_FORMATIONS_LIST.CellsPerSeat].idCell);
+        Assert.Equal(botCells[0].idCell, all.vecData[ARENA_FORMATIONS_LIST.CellsPerSeat].idCell);
 
         // A second formation changes nothing; the confirm brings the begin and the confirm input.
         room.Send(sent.ToFrame());
@@ -253,7 +266,6 @@ public sealed class ArenaRoomTests : EngineTest
             8,
             accounts.GetOrCreate(Accounts.Veteran),
             accounts.GetOrCreate(Accounts.Neighbour),
-            null,
             1_767_600_000
         );
         var (stayed, gone) = (match.Seats[0], match.Seats[1]);

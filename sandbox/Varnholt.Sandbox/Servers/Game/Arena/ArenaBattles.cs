@@ -8,7 +8,8 @@ namespace Varnholt.Sandbox;
 /// The room of a formation-arena match on map 18: the first player attacks from the west, the second defends the
 /// east; each side has a keep behind its row of five by two cells, which is the engine's own for a match without a
 /// script, and the room announces the row for the side's first building. A player brings what a raid of his would
-/// take: his heroes at home and well, and the soldiers of his barracks; a bot brings the arena's own roster.
+/// take: his heroes at home and well, and the soldiers of his barracks; a bot brings the roster of the player it
+/// meets over again, the same heroes at their levels and as many soldiers of each kind.
 /// </summary>
 public static class ArenaBattles
 {
@@ -20,9 +21,6 @@ public static class ArenaBattles
 
     /// <summary>The engine's grid of each side: five cells across, two deep.</summary>
     public const int CellsPerSide = 10;
-
-    private const byte BotHeroLevel = 5;
-    private const short BotSoldiersOfAKind = 200;
 
     /// <summary>
     /// The first seat, where a player who meets a bot always sits, holds the blue keep, the colour that his own units
@@ -40,17 +38,8 @@ public static class ArenaBattles
     private const byte AreaAcross = 10,
         AreaDeep = 4;
 
-    private static readonly ushort[] BotHeroes = [1, 2, 3];
-    private static readonly ushort[] BotSoldierKinds = [1, 2, 3, 4];
-
-    /// <summary>A match of two seats; a bot's seat is played by the room with the given formation.</summary>
-    public static RoomBattle New(
-        uint reportId,
-        Account first,
-        Account second,
-        IReadOnlyList<ARENA_FORMATION>? secondBot,
-        long startedAt
-    )
+    /// <summary>A match of two seats; when the second is a bot, the room plays it with the first player's roster.</summary>
+    public static RoomBattle New(uint reportId, Account first, Account second, long startedAt)
     {
         var seats = new RoomSeat[2];
         var objects = new List<MULTIROOM_BASEOBJECT>();
@@ -71,8 +60,8 @@ public static class ArenaBattles
                 }
             );
             var account = i == 0 ? first : second;
-            var bot = i == 1 ? secondBot : null;
-            var (heroes, soldiers) = bot is null ? RosterOf(account, startedAt) : BotRoster();
+            var isBot = i == 1 && ArenaBots.IsBot(second.Id);
+            var (heroes, soldiers) = RosterOf(isBot ? first : account, startedAt);
             seats[i] = new RoomSeat
             {
                 Account = account,
@@ -80,7 +69,7 @@ public static class ArenaBattles
                 Camp = side.Camp,
                 Heroes = heroes,
                 Soldiers = soldiers,
-                BotFormation = bot,
+                BotFormation = isBot ? ArenaBots.FormationOf(heroes, soldiers) : null,
             };
         }
         return new RoomBattle
@@ -110,19 +99,6 @@ public static class ArenaBattles
     /// </summary>
     public static (PLAYER_HERO_DATA[] Heroes, PLAYER_SOLDIER_DATA[] Soldiers) RosterOf(Account player, long now) =>
         (PlunderFeature.FreeHeroes(player, now), PlunderFeature.Stock(player));
-
-    private static (PLAYER_HERO_DATA[] Heroes, PLAYER_SOLDIER_DATA[] Soldiers) BotRoster() =>
-        (
-            [.. BotHeroes.Select((hero, index) => HeroOf(hero, index))],
-            [
-                .. BotSoldierKinds.Select(kind => new PLAYER_SOLDIER_DATA
-                {
-                    u16SoldierId = kind,
-                    u16Num = BotSoldiersOfAKind,
-                    u8Level = 1,
-                }),
-            ]
-        );
 
     /// <summary>
     /// The camp that won by the room's own run of the match, whatever the players reported; a player who left by the
@@ -166,18 +142,6 @@ public static class ArenaBattles
             Camp = side.Camp,
             ObjectType = (byte)E_GameObjectType.E_GameObjectType_Building,
             Level = 1,
-        };
-
-    private static PLAYER_HERO_DATA HeroOf(ushort id, int index) =>
-        new()
-        {
-            u16HeroId = id,
-            u8Level = BotHeroLevel,
-            u8IndexId = (byte)(index + 1),
-            u8SkillLevel1 = 1,
-            u8SkillLevel2 = 1,
-            u8SkillLevel3 = 1,
-            StarRate = 100,
         };
 
     private sealed record ArenaSide(byte Camp, ushort KeepId, ushort KeepX, byte CellX);

@@ -81,7 +81,7 @@ public sealed partial class ArenaBotPlayer
 
     /// <summary>
     /// The room seat's next deployment, once the fight has begun and a reaction time after its space came back: a
-    /// hero left at home while there is hero space, else a soldier group of the largest size a group may have.
+    /// hero left at home while there is hero space, else a soldier group of what it has left.
     /// </summary>
     public FRAME_INPUT? NextDeployment()
     {
@@ -136,6 +136,8 @@ public sealed partial class ArenaBotPlayer
         };
         run.CellPosition(cell.idCell, seat.Camp, centre: false, out input.posX, out input.posZ);
         run.Deploy(input, 0, (short)group.u16SoldierId, seat.Camp, group.u8Level);
+        if (seat == Seat)
+            formationSoldiers[cell.idBase] = formationSoldiers.GetValueOrDefault(cell.idBase) + cell.ObjectsNum;
     }
 
     /// <summary>A hero comes once; a client takes a hero space for the push even when the engine made nothing.</summary>
@@ -194,15 +196,19 @@ public sealed partial class ArenaBotPlayer
         return null;
     }
 
-    /// <summary>The next kind in turn that the room's stock still holds a whole group of, with that group's size.</summary>
+    /// <summary>
+    /// The next kind in turn that the seat still has soldiers of at home, with a group as large as a group may be or
+    /// as many as are left: the formation's soldiers count as sent, as a player's bar counts them.
+    /// </summary>
     private (ushort Id, int Count)? SoldierKindToSend()
     {
         var kinds = Played.Soldiers;
         for (var tried = 0; tried < kinds.Count; tried++)
         {
             var kind = kinds[nextKind++ % kinds.Count].u16SoldierId;
-            var count = GroupSize(kind);
-            if (count > 0 && Played.SoldiersLeft(kind) >= count)
+            var left = Played.SoldiersLeft(kind) - formationSoldiers.GetValueOrDefault(kind);
+            var count = Math.Min(GroupSize(kind), left);
+            if (count > 0)
                 return (kind, count);
         }
         return null;
@@ -236,10 +242,13 @@ public sealed partial class ArenaBotPlayer
     private byte NextCell() => (byte)(nextCell++ % ArenaBattles.CellsPerSide);
 
     /// <summary>As many soldiers of the kind as a group's population holds, as the formation editor fills a cell.</summary>
-    private int GroupSize(ushort kind)
+    internal static int GroupSize(ushort kind)
     {
+        if (!SampleTables.LoadBattleTables())
+            return 0;
         var space = SoldierSpace(kind);
-        return space == 0 ? 0 : Math.Min(MostSoldiersInAPush, (groupPopulation + space - 1) / space);
+        var population = SampleTables.Constant("TeamPopulation");
+        return space == 0 ? 0 : Math.Min(MostSoldiersInAPush, (population + space - 1) / space);
     }
 
     private static int SoldierSpace(ushort kind)

@@ -10,7 +10,7 @@ namespace Varnholt.Sandbox;
 /// if it has one. It runs the battle beside the players, in the engine that they run, from the same keeps,
 /// formations and frames, and counts every seat's hero and soldier space as their clients do: a fallen formation unit
 /// gives its space back, and a deployment takes one. While a room-played seat has space, it sends the heroes it left
-/// at home, then soldier groups, one at a time.
+/// at home, then soldier groups of what it has left, one at a time.
 /// </summary>
 public sealed partial class ArenaBotPlayer : IDisposable
 {
@@ -27,6 +27,9 @@ public sealed partial class ArenaBotPlayer : IDisposable
     private readonly HashSet<(byte Seat, ushort Hero)> pushedHeroes = [];
     private readonly List<BattleObject> formationUnits = [];
     private readonly List<FRAME_INPUT> engineInputs = [];
+
+    /// <summary>The soldiers of each kind that the played seat's formation holds.</summary>
+    private readonly Dictionary<ushort, int> formationSoldiers = [];
     private int nextCell;
     private int nextKind;
     private int readyAt = NotWaiting;

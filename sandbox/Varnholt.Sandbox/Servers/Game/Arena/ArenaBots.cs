@@ -5,7 +5,7 @@ namespace Varnholt.Sandbox;
 
 /// <summary>
 /// The bots that meet a player who waits alone: not saved, named from a short list, rated like the player, and
-/// always with the same formation of two heroes before three soldier groups.
+/// with the roster of the player they meet.
 /// </summary>
 public static class ArenaBots
 {
@@ -17,45 +17,47 @@ public static class ArenaBots
     private const byte Hero = (byte)E_GameObjectType.E_GameObjectType_Hero;
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
-    /// <summary>Cells as the bot saved them; the front row is the cells 0 to 4 seen from its side.</summary>
-    public static readonly IReadOnlyList<ARENA_FORMATION> Formation =
-    [
-        new()
-        {
-            idCell = 1,
-            ucObjectType = Soldier,
-            idBase = 1,
-            ObjectsNum = 5,
-        },
-        new()
-        {
-            idCell = 3,
-            ucObjectType = Soldier,
-            idBase = 3,
-            ObjectsNum = 4,
-        },
-        new()
-        {
-            idCell = 5,
-            ucObjectType = Hero,
-            idBase = 1,
-            ObjectsNum = 1,
-        },
-        new()
-        {
-            idCell = 7,
-            ucObjectType = Hero,
-            idBase = 2,
-            ObjectsNum = 1,
-        },
-        new()
-        {
-            idCell = 8,
-            ucObjectType = Soldier,
-            idBase = 2,
-            ObjectsNum = 5,
-        },
-    ];
+    /// <summary>The bot's hero stands in the middle of the back row, its soldiers before it in the front row.</summary>
+    private const byte HeroCell = 7,
+        SoldierCell = 2;
+
+    /// <summary>
+    /// The bot's formation from its roster, as a player with one hero's and one soldier group's space sets his: its
+    /// first hero, and one group of the kind it has most of, as large as a group may be or as the stock allows. The
+    /// rest stays at home and comes as the formation falls.
+    /// </summary>
+    public static ARENA_FORMATION[] FormationOf(
+        IReadOnlyList<PLAYER_HERO_DATA> heroes,
+        IReadOnlyList<PLAYER_SOLDIER_DATA> soldiers
+    )
+    {
+        var cells = new List<ARENA_FORMATION>(2);
+        if (heroes.Count > 0)
+            cells.Add(
+                new ARENA_FORMATION
+                {
+                    idCell = HeroCell,
+                    ucObjectType = Hero,
+                    idBase = heroes[0].u16HeroId,
+                    ObjectsNum = 1,
+                }
+            );
+        PLAYER_SOLDIER_DATA? most = null;
+        foreach (var kind in soldiers)
+            if (kind.u16Num > 0 && (most is null || kind.u16Num > most.Value.u16Num))
+                most = kind;
+        if (most is { } group && ArenaBotPlayer.GroupSize(group.u16SoldierId) is > 0 and var size)
+            cells.Add(
+                new ARENA_FORMATION
+                {
+                    idCell = SoldierCell,
+                    ucObjectType = Soldier,
+                    idBase = group.u16SoldierId,
+                    ObjectsNum = (byte)Math.Min(size, (int)group.u16Num),
+                }
+            );
+        return [.. cells];
+    }
 
     public static bool IsBot(long id) => id >= FirstId;
 

@@ -70,13 +70,7 @@ public sealed partial class ArenaFeature
     /// <summary>Tells both players whom they meet, takes their tickets and opens the room.</summary>
     internal void Match(Account first, Account second)
     {
-        var battle = ArenaBattles.New(
-            Server.NewReportId(),
-            first,
-            second,
-            ArenaBots.IsBot(second.Id) ? ArenaBots.Formation : null,
-            Realm.Now
-        );
+        var battle = ArenaBattles.New(Server.NewReportId(), first, second, Realm.Now);
         matches[battle.ReportId] = new ArenaMatch(battle, ArenaRating.Elo(first), ArenaRating.Elo(second));
         foreach (var (player, opponent) in new[] { (first, second), (second, first) })
         {
