@@ -123,8 +123,11 @@ internal static class ArenaScenario
         AssertTheFightFieldsEachCell(placed);
         await game.Seconds(4);
         await game.Shot("fight");
-        // The formation fights by itself: no hero is steered, so there is no stick.
+        // The formation fights by itself: no hero is steered, so there is no stick and no automatic switch, and its
+        // heroes cast their skills on their own, as the bot's do.
         Assert.False(game.IsShown("BattleUIPanel/Steering"), "The arena's fight shows the stick.");
+        Assert.False(game.IsShown("BattleUIPanel/Controls/Auto"), "The arena's fight shows the automatic switch.");
+        Assert.True(BattlePanel.IsAutomatic(), "The arena's formation leaves its heroes' skills to the player.");
 
         // The fight spends no magic energy, since nothing in it casts a spell.
         Assert.False(game.IsShown("BattleUIPanel/Energy"), "The arena's fight shows an energy bar.");

@@ -166,10 +166,10 @@ function Hud:ShowArena()
     if not isArena then
         return
     end
-    -- The editor fights nothing: it keeps only its cards, the save and the way out.
-    for _, part in ipairs({ "Top", "Auto" }) do
-        self:SetActive(part, not isEditing)
-    end
+    -- The editor fights nothing: it keeps only its cards, the save and the way out. In the fight the formation
+    -- fights by itself, with no hero in the player's hand, so there is no automatic switch either.
+    self:SetActive("Top", not isEditing)
+    self:SetActive("Auto", false)
     self:SetActive("Energy", not isEditing and self:CarriesSpells())
     arena.sent = false
     -- Nothing is fought in the editor, so its way out is no retreat.

@@ -14,6 +14,9 @@ public partial class NewArenaController : DungeonBattleController
     private const float GridLift = 0.1f;
     private const int SoldierBarracks = 10;
     private const int HeroHall = 3;
+
+    /// <summary>The battle control mode in which a side's heroes cast their skills without the player.</summary>
+    private const ushort FightsByItself = 1;
     private const string BattleScript = "g_BattleNewLogic";
 
     private static NewArenaController? instance;
@@ -67,8 +70,10 @@ public partial class NewArenaController : DungeonBattleController
         m_dragRingOffset = new Vector3(0, 0.05f, 0);
         m_dragSoldierOffset = new Vector3(-3.5f, 0, -3.5f);
         m_preDragId = -1;
+        // The formation fights by itself: no hero is in the player's hand, so its heroes cast their skills on their
+        // own, as the other side's do.
         if (!IsEditing)
-            GameAIController.Instance?.ChangeBattlePattern(0);
+            GameAIController.Instance?.ChangeBattlePattern(FightsByItself);
         initArenaSpace(SelfUserId);
         m_neutralMonsterList.Clear();
         m_neutralMonsterList.AddRange(NeutralMagicMonsters);
