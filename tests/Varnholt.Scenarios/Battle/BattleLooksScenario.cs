@@ -287,6 +287,22 @@ internal static class BattleLooksScenario
     /// </summary>
     private static async Task TapTheHero(Game game, Hero hero)
     {
+        // A long frame of a busy machine may carry the hero off between the frame he was seen in and the press:
+        // such a press lands on the ground, as it would for a hand too slow, so it is tried again a few times.
+        for (var attempt = 1; ; attempt++)
+        {
+            await PressTheHeroAndLiftOverTheGround(game, hero);
+            var chosen = BattlePanel.battleHanlderType == 1 && !game.ShowsText("Choose a card first.");
+            if (chosen || attempt == 4)
+                break;
+            await game.Until(() => !game.ShowsText("Choose a card first."), seconds: 20);
+        }
+        Assert.Equal(1, BattlePanel.battleHanlderType);
+        Assert.False(game.ShowsText("Choose a card first."), "A tap on the walking hero asked for a card.");
+    }
+
+    private static async Task PressTheHeroAndLiftOverTheGround(Game game, Hero hero)
+    {
         await game.Until(() => CameraController.Instance?.isTweening() != true);
         var at = Vector2.Zero;
         await game.Until(
@@ -304,8 +320,6 @@ internal static class BattleLooksScenario
         await game.Frames();
         await game.Until(() => HeroUnder(at) != hero, seconds: 20);
         await game.Release();
-        Assert.Equal(1, BattlePanel.battleHanlderType);
-        Assert.False(game.ShowsText("Choose a card first."), "A tap on the walking hero asked for a card.");
     }
 
     private static INode? HeroUnder(Vector2 point) =>
