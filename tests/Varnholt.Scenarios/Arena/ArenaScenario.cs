@@ -403,6 +403,26 @@ internal static class ArenaScenario
         await game.UntilShown("BattleUIPanel/Cards/Card1");
     }
 
+    /// <summary>Saves the formation placed in the editor and goes back to the lobby.</summary>
+    internal static async Task SaveAndLeave(Game game)
+    {
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => game.ShowsText("Formation saved."));
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn", seconds: 60);
+    }
+
+    /// <summary>Queues from the lobby until the bot takes the other seat, and waits for the match's field.</summary>
+    internal static async Task MeetTheBot(Game game)
+    {
+        await game.Tap("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
+        await game.Until(() => ArenaHandle.IsMatching);
+        game.Server.Advance(ArenaFeature.BotWait);
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: > 0 }, seconds: 60);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+    }
+
     /// <summary>The first card of soldiers that has some left, or null when the bar has none.</summary>
     internal static int? FirstSoldierCardWithUnits(Game game)
     {

@@ -206,17 +206,9 @@ internal static class BattleLooksScenario
         foreach (var part in (string[])["Top", "Energy", "Controls/Auto", "Steering"])
             Assert.False(game.IsShown($"BattleUIPanel/{part}"), $"The editor shows the battle's {part}.");
         Assert.True(game.IsShown("BattleUIPanel/Controls/Leave"));
-        await game.Tap("BattleUIPanel/Arena/Go");
-        await game.Until(() => game.ShowsText("Formation saved."));
-        await game.Tap("BattleUIPanel/Leave");
-        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn", seconds: 60);
+        await ArenaScenario.SaveAndLeave(game);
 
-        await game.Tap("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
-        await game.Until(() => ArenaHandle.IsMatching);
-        game.Server.Advance(ArenaFeature.BotWait);
-        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
-        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: > 0 }, seconds: 60);
-        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await ArenaScenario.MeetTheBot(game);
         await game.Seconds(1);
         await game.Shot("arena-start");
         await game.Tap("BattleUIPanel/Arena/Go");
