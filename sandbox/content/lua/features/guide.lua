@@ -96,19 +96,13 @@ end
 function Story:ShowCard()
     local state = GuideModuleForLua.CurStoryGuideUIState
     self:SetText("CardName", Text(TEXT.units[8]))
-    Routines.Start(function()
-        Routines.Wait(math.max(state.HideHeroCardTime, 0.5))
-        self:FinishState()
-    end)
+    LuaHelp.StartCoroutine({ math.max(state.HideHeroCardTime, 0.5), function() self:FinishState() end })
 end
 
 function Story:ShowEmoji()
     local state = GuideModuleForLua.CurStoryGuideUIState
     self:Find("Emoji").LocalPosition = state.Pos
-    Routines.Start(function()
-        Routines.Wait(EMOJI_SECONDS)
-        self:FinishState()
-    end)
+    LuaHelp.StartCoroutine({ EMOJI_SECONDS, function() self:FinishState() end })
 end
 
 function Story:FinishState()

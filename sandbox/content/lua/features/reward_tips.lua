@@ -69,12 +69,14 @@ local function show(reward)
         reward.onOpen()
     end
     if reward.closesItself then
-        Routines.Start(function()
-            Routines.Wait(AUTO_CLOSE_SECONDS)
-            if Tips.reward == reward then
-                Tips:CloseReward()
-            end
-        end)
+        LuaHelp.StartCoroutine({
+            AUTO_CLOSE_SECONDS,
+            function()
+                if Tips.reward == reward then
+                    Tips:CloseReward()
+                end
+            end,
+        })
     end
 end
 
