@@ -74,6 +74,8 @@ internal static class VipMagicScenario
         Assert.Equal(gems - 90, game.Me.Credit);
         Assert.Equal(points + 500, veteran.Values[PlayerValue.VipPoint]);
         Assert.Equal("950 more points to VIP 4", game.Text($"{Vip}/Needed"));
+        // The points reached VIP 3, whose page the screen turns to.
+        await game.Until(() => Pages.CurrentPage == 3);
         await game.Shot("vip-points-bought");
     }
 

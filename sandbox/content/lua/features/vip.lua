@@ -88,6 +88,11 @@ Events.On("PlayerChanged", function(key)
         if shown ~= points() then
             Vip:ShowPoints(shown)
             VipForLua.m_pControl:UpdateRewardBtn()
+            -- A new level turns the pages to what it brings.
+            local level = VipForLua.GetLevelByPoint(points())
+            if level ~= VipForLua.GetLevelByPoint(shown) then
+                VipForLua.VipLevelContentJumpTo(level)
+            end
         end
     end
 end)
