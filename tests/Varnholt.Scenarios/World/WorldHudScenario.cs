@@ -31,6 +31,7 @@ internal static partial class WorldHudScenario
         await game.SetValue(PlayerValue.Credit, 42);
         await game.Until(() => game.Text(Hud + "/ResTemplate5/Num") == "42");
 
+        await ANewMailLightsTheMailDotOnTheMap(game);
         await TheFaceOpensThePlayersOwnPage(game);
         await TheHeroesAndEventsButtonsOpenTheirScreens(game);
         await EachButtonOfTheOtherListOpensAScreen(game);
@@ -43,6 +44,24 @@ internal static partial class WorldHudScenario
         await TheOwnMinersStockRunsDown(game);
         await TheFortressButtonGoesHome(game, ravens);
         await TheFortressPanelsOpen(game);
+    }
+
+    /// <summary>The mail button of the other list counts the unread mails, and one that comes on the map at once.</summary>
+    private static async Task ANewMailLightsTheMailDotOnTheMap(Game game)
+    {
+        const string count = Hud + "/OtherBtn3/PointIcon/Label";
+        var mailbox = MailBoxLogic.Instance;
+        await game.Until(() => mailbox.Count_NeedReadNum > 0 && game.IsShown(Hud + "/OtherBtn3/PointIcon"));
+        var unread = mailbox.Count_NeedReadNum;
+        Assert.Equal(unread.ToString(CultureInfo.InvariantCulture), game.Text(count));
+        lock (game.Server.Realm.Gate)
+            game.Server.Game.Feature<MailFeature>()
+                .Deliver(
+                    game.Server.Realm.Accounts.Find(Accounts.Neighbour)!,
+                    0,
+                    new Mail.MailNotice { Title = "Scouts", Text = "They found you on the map." }
+                );
+        await game.Until(() => game.Text(count) == (unread + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A tap on the player's face opens their name and account.</summary>

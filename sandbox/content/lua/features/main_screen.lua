@@ -17,8 +17,10 @@ local actions = {}
 --- The counts of the screen's hints by kind, such as the unread mails and chat lines under E_MainPanelHintType.Email.
 Main.hints = {}
 
+--- The world map's heads-up display, when it is open, shows the count on its own dot at once.
 function Main:ActiveHint(kind, count)
     self.hints[kind] = count
+    LuaHelp.UpdateBigWorldMainActiveHint(kind)
 end
 
 --- The count of one kind of hint, which the world map's heads-up display shows on its own dots; 0 for a kind that

@@ -94,7 +94,7 @@ public sealed partial class BigWorldMainPanel
             LabelOf(m_arrRightTopList, CounterKeys[n])?.Text = text;
     }
 
-    /// <summary>Everything the HUD shows, read again; the opening in the world calls it.</summary>
+    /// <summary>Everything the HUD shows, read again, with the dots of the kinds the scripts hold; the opening in the world calls it.</summary>
     public void UpdateAllRes()
     {
         if (!IsShowing)
@@ -112,7 +112,8 @@ public sealed partial class BigWorldMainPanel
         UpdateVipLv(VipForLua.GetLevelByPoint(me.VipPoint));
         UpdateTroopStateData();
         UpdateTaskData();
-        for (var kind = 0; kind < HintKinds; kind++)
+        using var hints = GetLuaFuncHelp.GetMainPanelHintData();
+        foreach (var kind in (hints?.To<Dictionary<int, double>>() ?? []).Keys)
             ActiveHint((E_MainPanelHintType)kind);
     }
 
