@@ -51,6 +51,8 @@ internal static class MailReportsScenario
         // Its fight left no record, so no battle text is offered.
         Assert.False(game.IsShown($"{Box}/GuildReportForResContainer/Btn_BattleText"));
         Assert.Equal(8, game.Find($"{Box}/DamageContainer/Grid").Transform.ChildCount);
+        // The monster held out: a lost fight won nothing.
+        Assert.Equal("No items", game.Text($"{Box}/GoodsContainer/Label"));
         await game.Shot("monster");
         await game.Tap($"{Box}/CloseBtn");
 

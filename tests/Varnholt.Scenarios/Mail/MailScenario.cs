@@ -43,6 +43,7 @@ internal static class MailScenario
         await game.Until(() => system.ChooseMailId == welcome.u64MailId);
         Assert.True(game.ShowsText($"System mail {mailbox.m_SYSTEM_Mail_List.Count}/100"));
         await game.Shot("system");
+        ReadRowsStayReadable(system);
 
         // Reading lowers the badge and both counters of a mail by one; the server keeps it.
         Assert.Equal(1, welcome.isReaded);
@@ -352,6 +353,19 @@ internal static class MailScenario
     {
         lock (game.Server.Realm.Gate)
             return Account(game).Values.GetValueOrDefault(key);
+    }
+
+    /// <summary>A read mail's row, not chosen, is drawn quieter than an unread one, and its title still reads.</summary>
+    private static void ReadRowsStayReadable(MailListTab tab)
+    {
+        var read = tab.m_allObj!.Grid!.Children.ToArray()
+            .First(row =>
+                row.SceneObject.ActiveInHierarchy
+                && row.FindDeep("ReadedSpr")?.SceneObject.ActiveSelf == true
+                && row.FindDeep("selectBg")?.SceneObject.ActiveSelf == false
+            );
+        var title = read.FindDeep("TitleLabel")!.GetComponent<Varnholt.UIKit.Label>()!;
+        Assert.InRange(title.FinalAlpha, 0.5f, 0.9f);
     }
 
     private static int HintCount(Game game) =>

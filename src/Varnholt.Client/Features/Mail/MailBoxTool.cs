@@ -37,6 +37,12 @@ public static partial class MailBoxTool
 
     private const int TextUnavailable = 58266;
 
+    /// <summary>
+    /// The alpha of a read row that is not chosen: quieter than an unread one, and still readable over the light
+    /// list, where a fainter row's title washes out into its background.
+    /// </summary>
+    internal const float ReadRowAlpha = 0.65f;
+
     public static Mail.MailNotice? Get_Mailnotice(MSG_MAIL_INFO_ForSave detail, Id_MailBrief brief) =>
         Decode<Mail.MailNotice>(detail, brief);
 

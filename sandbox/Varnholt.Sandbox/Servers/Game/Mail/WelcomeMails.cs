@@ -145,7 +145,7 @@ internal static class WelcomeMails
         }
     }
 
-    /// <summary>A hunt from the guild's land on a monster near its fortress, which held out.</summary>
+    /// <summary>A hunt from the guild's land on a monster near its fortress, which held out: a lost fight wins nothing.</summary>
     private static MailSlgMonsterBattle MonsterReport(Account account, WorldGuild guild) =>
         new()
         {
@@ -172,7 +172,6 @@ internal static class WelcomeMails
             DefendSoldierForce = 50_000,
             DefendKillSoldierForce = 420,
             DefendLostSoldierForce = 31_500,
-            Rewards = [new() { Id = Gold, Num = 250 }],
             TerrainPass = MonsterGround,
         };
 }

@@ -12,7 +12,6 @@ public sealed class CUIMailBoxForFavorites : Component
     private const int CollectCaption = 39;
     private const int FewRows = 6;
     private const int JumpingList = 7;
-    private const float ReadRowAlpha = 0.3f;
 
     public SceneObject? m_Item;
     public AllObj? m_allObj;
@@ -199,7 +198,7 @@ public sealed class CUIMailBoxForFavorites : Component
             row.Plain?.Image = CUIMailBoxPanel.GetSpriteName(look);
         row.Time?.Text = (isChosen ? "[6d9aad]" : "[94d9e7]") + age + "[-]";
         row.Title?.Text = (isChosen ? "[597990]" : "[a6eef8]") + title + "[-]";
-        row.Widget?.Alpha = isChosen || mail.isReaded == 0 ? 1 : ReadRowAlpha;
+        row.Widget?.Alpha = isChosen || mail.isReaded == 0 ? 1 : MailBoxTool.ReadRowAlpha;
         row.Read?.SetActive(mail.isReaded != 0);
         row.Unread?.SetActive(mail.isReaded == 0);
         var waiting = detail.ucItemLen > 0 && mail.isGained == 0;

@@ -103,7 +103,7 @@ public abstract partial class MailListTab
         else
             row.Plain?.Image = PlainSprite(texts.Look);
         row.ShowTexts(texts, isChosen);
-        row.Widget?.Alpha = isChosen || mail.isReaded == 0 ? 1 : ReadRowAlpha;
+        row.Widget?.Alpha = isChosen || mail.isReaded == 0 ? 1 : MailBoxTool.ReadRowAlpha;
         ShowTickBox(row, mail, detail);
     }
 

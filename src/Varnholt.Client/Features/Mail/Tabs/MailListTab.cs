@@ -18,7 +18,6 @@ public abstract partial class MailListTab : Component
     private const int AllDeleteCaption = 58115;
     private const int AllChooseCaption = 58113;
     private const int CancelCaption = 2;
-    private const float ReadRowAlpha = 0.3f;
 
     /// <summary>A list this long or shorter is put back to its start after a batch delete.</summary>
     private const int ShortList = 6;
