@@ -94,6 +94,25 @@ public sealed class ArmyDispatchTests : EngineTest
         }
     }
 
+    /// <summary>The wars list weighs both sides alike, as armies: heroes with their soldiers, against the garrison.</summary>
+    [Fact]
+    public void TheWarsListSetsAnArmyAgainstAnArmy()
+    {
+        using var host = Start();
+        var world = host.Game.Feature<WorldFeature>();
+        lock (host.Realm.Gate)
+        {
+            var account = Newcomer(host, 2, 1);
+            Assert.Equal(0, world.Dispatch(account, 0, FieldBeside(host), WorldFeature.AttackAction, quick: false));
+
+            var war = Assert.Single(world.WarsOf(GuildWorld.GuildOf(account)).SingleInfos);
+            // Hero 2 (100) with 40 soldiers of kind 2 (4 each), hero 1 (120) with 60 of kind 1 (3 each).
+            Assert.Equal(100u + 40 * 4 + 120 + 60 * 3, war.Attacker!.Power);
+            // The garrison: hero 2 with 20 soldiers of kind 2.
+            Assert.Equal(100u + 20 * 4, war.Defender!.Power);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

@@ -39,10 +39,10 @@ public sealed partial class WorldFeature
             wars.SingleInfos.Add(
                 new Slg.WarInfo.SingleInfo
                 {
-                    Attacker = UnitOf(march.User, march.From, (uint)(HeroRoster.Hero(march.Hero)?.Power ?? 0)),
+                    Attacker = UnitOf(march.User, march.From, ArmyPower(ArmyOf(march))),
                     Defender = holder is null
                         ? new Slg.WarInfo.SingleInfo.Unit { PlayerName = Wilds, Grid = Cell(march.To.Q, march.To.R) }
-                        : UnitOf(holder.User, march.To, (uint)(World.CountOf(holder.Guild) * 40)),
+                        : UnitOf(holder.User, march.To, ArmyPower(Garrison)),
                     State = (uint)march.State,
                     BeginTime = march.Begin,
                     FinishTime = march.Arrive,
@@ -51,6 +51,17 @@ public sealed partial class WorldFeature
         }
         return wars;
     }
+
+    /// <summary>
+    /// An army's power, by which both sides of a fight are weighed alike: each hero's own and that of the soldiers he
+    /// leads. The wilds hold no army, so an attack on them meets none.
+    /// </summary>
+    internal static uint ArmyPower(IEnumerable<(ushort Hero, ushort Soldier, int Count)> army) =>
+        (uint)
+            army.Sum(troop =>
+                (HeroRoster.Hero(troop.Hero)?.Power ?? 0)
+                + troop.Count * (HeroRoster.Soldier(troop.Soldier)?.Power ?? 0)
+            );
 
     private Slg.WarInfo.SingleInfo.Unit UnitOf(long user, (int Q, int R) cell, uint power) =>
         new()

@@ -17,6 +17,13 @@ public sealed partial class WorldFeature
     private const ushort GarrisonHero = 2;
     private const ushort GarrisonSoldier = 2;
     private const int GarrisonSoldiers = 20;
+
+    /// <summary>The army that holds another guild's field against an attack.</summary>
+    private static readonly (ushort Hero, ushort Soldier, int Count)[] Garrison =
+    [
+        (GarrisonHero, GarrisonSoldier, GarrisonSoldiers),
+    ];
+
     private const byte AttackCamp = 1;
     private const byte DefendCamp = 0;
 
@@ -55,12 +62,7 @@ public sealed partial class WorldFeature
         )
             return;
         var attackers = MailFeature.SampleTroops(march.User, march.Guild, AttackCamp, ArmyOf(march));
-        var defenders = MailFeature.SampleTroops(
-            field.User,
-            field.Guild,
-            DefendCamp,
-            (GarrisonHero, GarrisonSoldier, GarrisonSoldiers)
-        );
+        var defenders = MailFeature.SampleTroops(field.User, field.Guild, DefendCamp, Garrison);
         var troops = attackers.Concat(defenders).ToList();
         var report = ReportOf(march, field);
         var now = Realm.Now;
@@ -81,7 +83,8 @@ public sealed partial class WorldFeature
     /// </summary>
     internal (ushort Hero, ushort Soldier, int Count)[] ArmyOf(WorldMarch march)
     {
-        var account = Realm.Accounts.Find(march.User)!;
+        if (Realm.Accounts.Find(march.User) is not { } account)
+            return [(march.Hero, 0, 0)];
         var heroes =
             account.Armies.Find(army => army.Heroes is [var lead, ..] && lead == march.Hero)?.Heroes ?? [march.Hero];
         return
