@@ -118,6 +118,10 @@ internal static class GuildDispatchScenario
         Assert.Equal(["hero_2", "hero_0", "hero_1"], slots.Take(3));
         Assert.Equal(6, slots.Length);
         Assert.Equal("3/3", game.Text(Dispatch + "/ListContainer/NumLabel"));
+        // The slot after the armies names what brings another; its words stand over no empty slot.
+        var hint = game.Find(Dispatch + "/ListContainer/Grid").Transform.GetChild(3);
+        Assert.StartsWith("Raise the War Hall", hint.Part<Varnholt.UIKit.Label>("PointLabel").Text);
+        Assert.False(hint.Part("BgSprite").SceneObject.ActiveInHierarchy, "The hint lies over an empty slot.");
         Assert.Equal("Vanguard", game.Text(Dispatch + "/InfoPanel/NameLabel"));
         Assert.Equal($"{target.Q},{target.R}", game.Text(Dispatch + "/PosLabel/NumLabel"));
         foreach (var army in (int[])[FreeArmy, StationedArmy, 1])

@@ -159,10 +159,12 @@ public sealed partial class DispatchArmyPanel
             GetLuaFuncHelp.InitHeroTemplate(box.Transform, army.Heros is [var lead, ..] ? lead : 0)?.Dispose();
             return;
         }
-        background.SceneObject.SetActive(true);
+        // A hint's words stand alone: drawn over an empty slot's frame, they would read as an army's.
+        var isHint = pId is LevelHintSlot or VipHintSlot;
+        background.SceneObject.SetActive(!isHint);
         background.ShowPart("AddSprite", pId == CreateSlot);
         box.SetActive(false);
-        if (pId is LevelHintSlot or VipHintSlot)
+        if (isHint)
             point.Text = (LangHandle.GetText(pId == LevelHintSlot ? LevelHintText : VipHintText) ?? "").Replace(
                 "{0}",
                 level.ToString(CultureInfo.InvariantCulture)
