@@ -44,8 +44,16 @@ public partial class BattleDelegate
             return;
         var started = Stopwatch.GetTimestamp();
         BattleExport.DLL_BattleProcess(scene);
-        var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        if (seconds > SlowFrameSeconds)
+        WarnOfSlowFrame(Stopwatch.GetElapsedTime(started).TotalSeconds, GameInstance.getInstance().isLoading());
+    }
+
+    /// <summary>
+    /// Warns of a frame over its time. A frame run while the game is still loading is not on the screen yet: the
+    /// engine's first frames, which first run much of its code, take their time from the loading, not from play.
+    /// </summary>
+    internal static void WarnOfSlowFrame(double seconds, bool isLoading)
+    {
+        if (seconds > SlowFrameSeconds && !isLoading)
             Debug.LogWarning(FormattableString.Invariant($"m_BattleProcessTime:{seconds}"));
     }
 

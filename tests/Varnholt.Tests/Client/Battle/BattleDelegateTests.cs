@@ -12,6 +12,23 @@ public sealed class BattleDelegateTests : BattleTest
 
     public BattleDelegateTests() => facade.Sink = sink;
 
+    /// <summary>A slow frame in play is worth a warning; one behind the loading screen belongs to the loading.</summary>
+    [Theory]
+    [InlineData(0.012, false, 1)]
+    [InlineData(0.009, false, 0)]
+    [InlineData(0.012, true, 0)]
+    public void ASlowFrameInPlayIsWarnedOf(double seconds, bool isLoading, int warnings)
+    {
+        BattleDelegate.WarnOfSlowFrame(seconds, isLoading);
+        Assert.Equal(
+            warnings,
+            Logged.Count(entry =>
+                entry.Level == LogLevel.Warning
+                && entry.Message.StartsWith("m_BattleProcessTime:", StringComparison.Ordinal)
+            )
+        );
+    }
+
     [Fact]
     public void EachRecordGoesToItsReceiverInTheOrderOfTheStream()
     {
