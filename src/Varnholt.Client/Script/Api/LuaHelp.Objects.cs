@@ -60,12 +60,12 @@ public static partial class LuaHelp
     public static Transform? FindChild(EngineObject? parent, string name) =>
         TransformOf(parent) is var root && root?.SceneObject.Name == name ? root : root?.FindDeep(name);
 
-    /// <summary>Copies a control under another parent, in the same local pose.</summary>
+    /// <summary>Copies a control under another parent, where it stood on the screen; the guide covers a widget so.</summary>
     public static SceneObject? CopyCtrlKeepTrans(EngineObject? target, EngineObject? control, bool resetEvent)
     {
         if (TransformOf(target) is not { } parent || TransformOf(control) is not { } original)
             return null;
-        var copy = original.SceneObject.Clone(parent);
+        var copy = UITree.CopyOnto(original.SceneObject, parent);
         if (resetEvent)
             Lifetime.DestroyNow(copy.GetComponent<UIEventLuaTrigger>());
         return copy;

@@ -143,7 +143,9 @@ public partial class GuideSystem
     private SceneObject? MakeClone(SceneObject widget, AssetData_Guide.StepData step)
     {
         if (!Has(step, EModeBit.Optional))
-            return m_Panel is { TargetContainer: { } container } ? UITree.CopyOnto(widget, container.Transform) : null;
+            return m_Panel is { TargetContainer: { } container }
+                ? LuaHelp.CopyCtrlKeepTrans(container, widget, false)
+                : null;
         if (!m_pOptinalWidget.IsAlive())
             return null;
         var stand = m_pOptinalWidget!;

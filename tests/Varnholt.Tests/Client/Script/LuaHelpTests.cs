@@ -64,8 +64,9 @@ public class LuaHelpTests : ScriptTest
             LuaValue.Of(page)
         );
 
+        // The copy stays where the row stood: (1, 5, 3) in the world, under a page at x 50.
         var copy = page.Transform.GetChild(0);
-        Assert.Equal(new Vector3(1, 5, 3), copy.LocalPosition);
+        Assert.Equal(new Vector3(-49, 5, 3), copy.LocalPosition);
         Assert.True(copy.SceneObject.ActiveSelf);
         Assert.Null(copy.GetComponent<UIEventLuaTrigger>());
         Assert.True(row.IsMissing());
