@@ -115,8 +115,6 @@ public sealed partial class Transform
     public void Translate(Vector3 offset, Space space = Space.Local) =>
         Position += space == Space.Local ? TransformDirection(offset) : offset;
 
-    public void Rotate(Vector3 eulerAngles, Space space = Space.Local) => Turn(Quaternion.Euler(eulerAngles), space);
-
     public void Rotate(Vector3 axis, float degrees, Space space = Space.Local) =>
         Turn(Quaternion.AngleAxis(degrees, axis), space);
 

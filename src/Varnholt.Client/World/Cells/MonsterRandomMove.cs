@@ -33,8 +33,6 @@ public sealed class MonsterRandomMove
 
     public bool IsIdle => m_isIdle;
 
-    public Vector3 Target => m_endPosi;
-
     public static MonsterRandomMove CreateMonsterRandomMove(SceneObject? model, Vector3 home)
     {
         var controller = m_CacheInstance.Count > 0 ? m_CacheInstance.Pop() : new MonsterRandomMove();

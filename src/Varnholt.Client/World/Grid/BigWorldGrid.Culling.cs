@@ -43,8 +43,6 @@ public sealed partial class BigWorldGrid
     /// <summary>Pending background work: <see cref="Culling"/>, <see cref="Outline"/> or both.</summary>
     public byte WorkFlag => m_bDirty;
 
-    public int SearchRadius => m_nSearchRadius;
-
     public IReadOnlySet<int> ActiveKeys => m_vActiveGrid;
 
     /// <summary>One pass at a time: the worker's and the main thread's meet when the worker is switched off or on.</summary>

@@ -57,23 +57,6 @@ public abstract class Renderer : Component
     /// <summary>In world space.</summary>
     public abstract Bounds Bounds { get; }
 
-    /// <summary>Whether any enabled camera has it in view.</summary>
-    public bool IsVisible
-    {
-        get
-        {
-            if (!IsActiveAndEnabled)
-                return false;
-            var bounds = Bounds;
-            foreach (var camera in Camera.All)
-            {
-                if (IsOnLayers(camera.CullingMask) && camera.Frustum.Intersects(bounds))
-                    return true;
-            }
-            return false;
-        }
-    }
-
     internal static ReadOnlySpan<Renderer> All => CollectionsMarshal.AsSpan(Shown);
 
     internal LodGroup? LodGroup { get; set; }

@@ -44,8 +44,6 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
 
     public byte StarNum => m_starNum;
 
-    public DungeonInfoUI? NameUI => m_nameUI;
-
     private static DungeonSceneControllorV2? Map => GameInstance.getInstance().DungeionSceneModule?.Controller;
 
     private Vector3 BaseScale => ChapterId == 1 ? Chapte1ButtonScale : m_defaultScale;

@@ -220,7 +220,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
             return;
         steps.RemoveAt(0);
         if (steps.Count == 0)
-            StopGuide(step.GuideId);
+            StopGuide(step);
         else
             startStep(steps[0]);
     }
