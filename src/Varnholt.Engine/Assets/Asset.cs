@@ -28,16 +28,8 @@ public abstract class Asset : EngineObject
 /// <summary>Base of the settings records that content fills in through their stored members.</summary>
 public abstract class DataAsset : Asset
 {
-    /// <summary>After the stored members have been filled, by loading or by <see cref="Copy"/>.</summary>
+    /// <summary>After the stored members have been filled by loading.</summary>
     public virtual void OnLoaded() { }
-
-    public DataAsset Copy()
-    {
-        var copy = Cloner.CloneAsset(this);
-        copy.Name = Name;
-        copy.OnLoaded();
-        return copy;
-    }
 }
 
 /// <summary>A file's bytes, also readable as UTF-8 text.</summary>

@@ -20,9 +20,6 @@ internal sealed class Cloner
         return roots;
     }
 
-    public static T CloneAsset<T>(T original)
-        where T : DataAsset => (T)new Cloner().CopyRecord(original);
-
     private SceneObject CopyShape(SceneObject original, SceneObject copy)
     {
         copies[original] = copy;

@@ -31,8 +31,6 @@ public sealed partial class ParticleSystem : Playable
     /// <summary>Starts a run, or goes on after a pause. A system that is emitting is left as it is.</summary>
     public void Play(bool withChildren = true) => Visit(withChildren, static system => system.PlaySelf());
 
-    public void Pause(bool withChildren = true) => Visit(withChildren, static system => system.IsPaused = true);
-
     /// <summary>Ends the emission. The particles already born live on.</summary>
     public void Stop(bool withChildren = true) =>
         Visit(withChildren, static system => system.isEmitting = system.IsPaused = false);

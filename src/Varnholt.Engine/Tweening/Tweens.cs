@@ -8,9 +8,6 @@ public static class Tweens
     public static Tween To(float from, float to, float seconds, Action<float> write) =>
         new ValueTween<float>(() => from, to, seconds, write, Maths.LerpUnclamped);
 
-    public static Tween To(Vector2 from, Vector2 to, float seconds, Action<Vector2> write) =>
-        new ValueTween<Vector2>(() => from, to, seconds, write, Vector2.Lerp);
-
     public static Tween To(Vector3 from, Vector3 to, float seconds, Action<Vector3> write) =>
         new ValueTween<Vector3>(() => from, to, seconds, write, Vector3.Lerp);
 

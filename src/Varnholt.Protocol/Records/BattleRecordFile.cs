@@ -30,14 +30,6 @@ public sealed class RecordFrameBlock
     public readonly List<FRAME_INPUT> Inputs = [];
 
     public bool IsEmpty => DiyObjects.Count + Objects.Count + Formations.Count + Inputs.Count == 0;
-
-    public void Clear()
-    {
-        DiyObjects.Clear();
-        Objects.Clear();
-        Formations.Clear();
-        Inputs.Clear();
-    }
 }
 
 /// <summary>

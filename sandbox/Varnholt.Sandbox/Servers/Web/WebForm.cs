@@ -7,7 +7,7 @@ namespace Varnholt.Sandbox;
 /// <summary>The fields and files of a POST, whether URL-encoded or multipart.</summary>
 public sealed class WebForm
 {
-    private readonly OrderedDictionary<string, (byte[] Bytes, string? FileName)> parts = [];
+    private readonly OrderedDictionary<string, byte[]> parts = [];
 
     public WebForm(string? contentType, byte[] body)
     {
@@ -24,15 +24,13 @@ public sealed class WebForm
     /// <summary>A field's text; empty if there is no such field.</summary>
     public string this[string name] => Encoding.UTF8.GetString(Bytes(name));
 
-    public byte[] Bytes(string name) => parts.GetValueOrDefault(name).Bytes ?? [];
-
-    public string? FileName(string name) => parts.GetValueOrDefault(name).FileName;
+    public byte[] Bytes(string name) => parts.GetValueOrDefault(name) ?? [];
 
     private void ReadUrlEncoded(string body)
     {
         var fields = HttpUtility.ParseQueryString(body);
         foreach (var name in fields.AllKeys.OfType<string>())
-            parts[name] = (Encoding.UTF8.GetBytes(fields[name] ?? ""), null);
+            parts[name] = Encoding.UTF8.GetBytes(fields[name] ?? "");
     }
 
     private void ReadMultipart(ReadOnlySpan<byte> body, ReadOnlySpan<byte> delimiter)
@@ -54,6 +52,6 @@ public sealed class WebForm
             .Split("\r\n")
             .FirstOrDefault(line => line.StartsWith(header, StringComparison.OrdinalIgnoreCase));
         if (ContentDispositionHeaderValue.TryParse(line?[header.Length..], out var field) && field.Name is { } name)
-            parts[name.Trim('"')] = (content.ToArray(), field.FileName?.Trim('"'));
+            parts[name.Trim('"')] = content.ToArray();
     }
 }

@@ -82,6 +82,6 @@ public sealed partial class AssetsUpdater
     {
         downloadedBytes += received - counted;
         counted = received;
-        handleUpdateProgress?.Invoke(downloadedBytes, allAssetsSize, null);
+        handleUpdateProgress?.Invoke(GetDownloadSize(), allAssetsSize, null);
     }
 }

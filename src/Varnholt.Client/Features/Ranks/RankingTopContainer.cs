@@ -28,8 +28,6 @@ public sealed class RankingTopContainer : Component
         private set;
     }
 
-    public int Kind => type;
-
     protected override void OnWake()
     {
         Instance = this;

@@ -50,9 +50,6 @@ public sealed partial class VipControl : Component
     /// <summary>The level of the centred page.</summary>
     public int CurrentPage => current_page;
 
-    /// <summary>The player's level as the boxes were last drawn for it.</summary>
-    public int VipLevel => vip_level;
-
     private static int Levels => VipForLua.Asset_Vip?.m_list.Count ?? 0;
 
     protected override void OnWake()

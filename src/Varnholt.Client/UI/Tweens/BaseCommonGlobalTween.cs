@@ -28,7 +28,12 @@ public abstract class BaseCommonGlobalTween<T>(float tweenTime)
     public void RemoveGameObject(T? go, bool isNeedRestPropBlock)
     {
         if (go is not null && Objects.Remove(go) && isNeedRestPropBlock)
-            KVEngineUtil.ClearBlock(go as Renderer ?? (go as SceneObject).OrNull()?.GetComponent<Renderer>());
+        {
+            if (go is Renderer renderer)
+                KVEngineUtil.ClearBlock(renderer);
+            else
+                KVEngineUtil.ClearBlock(go as SceneObject);
+        }
         if (Objects.Count == 0)
             Stop();
     }
