@@ -78,7 +78,8 @@ public sealed partial class HomelandEditControll
     private static void FollowChangedTower(BuildingData siege)
     {
         var saved = siege.data;
-        if (!IsTower(saved.usBuildingBaseId) || Me.GetBuildingData(saved.usBuildingId) is not { } own)
+        var towers = AssetData_Building.GetAllBaseIdWithBigType(EBuildingBigType.Tower);
+        if (towers?.Contains(saved.usBuildingBaseId) != true || Me.GetBuildingData(saved.usBuildingId) is not { } own)
             return;
         if (own.data.usBuildingBaseId != saved.usBuildingBaseId)
             siege.data = own.data with { usPosX = saved.usPosX, usPosZ = saved.usPosZ };

@@ -115,7 +115,10 @@ public static partial class BuildingHandle
     private static void OnRebuilt(MSG_BUILDING_NODE report, BuildingNode oldTower)
     {
         var wasSelected = Controller.selecting == oldTower;
-        Controller.RemoveBuilding(oldTower.GUID);
+        Index.RemoveDefenceTower(oldTower);
+        if (wasSelected)
+            Controller.SetSelect(null, false, false);
+        oldTower.destroy();
         var tower = Raise(report, wasSelected);
         Controller.UpdateBuildingMenu(tower, isClose: false);
         if (!wasSelected)
