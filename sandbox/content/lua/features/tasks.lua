@@ -2,7 +2,7 @@
 -- shows the current task with the count of rewards waiting, and claims it.
 require("features.main_screen")
 
-local TASK_LIST, TASK_CHANGE, CLAIM = 1080, 1081, 1082
+local TASK_LIST, TASK_CHANGE, CLAIM, TASK_GONE = 1080, 1081, 1082, 1089
 local ACHIEVED = 1
 local TEXT = { claim = 39 }
 
@@ -33,6 +33,11 @@ Messages.On(TASK_CHANGE, function()
     local id, level, flag, num = readRow()
     UITaskForLua.UpdateTaskInfo(id, level, flag, num)
     Task:OnTaskChanged(id, flag)
+end)
+
+-- The last task of a chain leaves the list once its reward is taken.
+Messages.On(TASK_GONE, function()
+    UITaskForLua.DeleteTaskInfo(MsgBuffer.ParseInt())
 end)
 
 function Module:MSG_REQUEST_TASK_GAIN_REWARD(taskId)

@@ -58,14 +58,40 @@ public sealed class TaskFeature : GameFeature
     {
         if (!told.TryGetValue(session, out var last))
             return false;
-        foreach (var row in Rows(session.Account))
+        foreach (var (row, gone) in Changes(session.Account, last))
+            session.Send(gone ? new TaskGone(row.TaskId) : new TaskChange(row));
+        return false;
+    }
+
+    /// <summary>
+    /// What the client must hear since it was told <paramref name="last"/>, which this brings up to date: each task
+    /// that changed or appeared, and each that left the list (of a chain, claimed at its last level), which is first
+    /// told claimed, so that the client shows what it paid, and then gone.
+    /// </summary>
+    internal static List<(TaskRow Row, bool Gone)> Changes(Account account, Dictionary<int, TaskRow> last)
+    {
+        var changes = new List<(TaskRow, bool)>();
+        var rows = Rows(account);
+        foreach (var taskId in last.Keys.Except(rows.Select(row => row.TaskId)).ToList())
+        {
+            if (
+                Table.GetTaskGroupById(taskId) is { } group
+                && account.Tasks.GetValueOrDefault(taskId) is { Claimed: true } state
+                && RowOf(account, group, state) is var claimed
+                && claimed != last[taskId]
+            )
+                changes.Add((claimed, false));
+            changes.Add((last[taskId], true));
+            last.Remove(taskId);
+        }
+        foreach (var row in rows)
         {
             if (last.GetValueOrDefault(row.TaskId) == row)
                 continue;
             last[row.TaskId] = row;
-            session.Send(new TaskChange(row));
+            changes.Add((row, false));
         }
-        return false;
+        return changes;
     }
 
     /// <summary>
@@ -183,4 +209,10 @@ public sealed class TaskChange(TaskRow row) : ScriptMessage(1081)
         wire.Write((byte)row.Flag);
         wire.Write(row.Num);
     }
+}
+
+/// <summary>A task that left the player's list.</summary>
+public sealed class TaskGone(int taskId) : ScriptMessage(1089)
+{
+    protected override void TransferBody(ref Wire wire) => wire.Write(taskId);
 }
