@@ -37,6 +37,9 @@ internal static class GuildPanelsScenario
         await ALeaverJoinsAgainAfterTheWait(game);
     }
 
+    /// <summary>The guild button's dot, which counts the guild task rewards waiting.</summary>
+    private const string GuildDot = "BigWorldMainPanel/ConsortiaBtn/PointIcon";
+
     private static async Task OpenFromGuildMenu(Game game, string button)
     {
         await game.Tap("BigWorldMainPanel/ConsortiaBtn");
@@ -53,7 +56,13 @@ internal static class GuildPanelsScenario
     private static async Task ATaskLevelAndAWeeklyBoxAreClaimed(Game game)
     {
         const string panel = "ConsortiaDailyPanel";
+        const string dot = GuildDot;
         var tasks = Me(game).GuildTasks;
+        // The guild button's dot counts the rewards waiting, and follows the claims.
+        var waiting = ConsortiaTaskForLua.GetRedNum();
+        Assert.True(waiting >= 2);
+        await game.UntilShown(dot);
+        Assert.Equal(Count(waiting), game.Text(dot + "/Label"));
         await OpenFromGuildMenu(game, "TasksBtn");
         await game.UntilShown(panel + "/Task1/Level0/Icon");
         await game.UntilShown(panel + "/WeekItem1");
@@ -81,7 +90,12 @@ internal static class GuildPanelsScenario
         await game.Shot("guild-tasks-claimed");
         await game.Tap(panel + "/CloseBtn");
         await game.UntilHidden(panel);
+        var left = ConsortiaTaskForLua.GetRedNum();
+        Assert.True(left < waiting);
+        await game.Until(() => left > 0 ? game.Text(dot + "/Label") == Count(left) : !game.IsShown(dot));
     }
+
+    private static string Count(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// An army sent against a monster defeats it on arrival: the monster stands up elsewhere, and the guild's monster
@@ -180,6 +194,8 @@ internal static class GuildPanelsScenario
         }
         await game.Until(() => WorldScenario.LooksAtXY(10, 10));
         await game.UntilShown("BigWorldMainPanel/ConsortiaBtn");
+        // The guild's tasks are not the leaver's: the button counts none of their rewards.
+        await game.UntilHidden(GuildDot);
         // The HUD slides back in; the picture waits for it.
         await game.Seconds(1);
         await game.Shot("left-guild");
@@ -196,6 +212,8 @@ internal static class GuildPanelsScenario
         await game.Until(() => (world.Database.FortX, world.Database.FortY) == (q, r));
         await game.Until(() => game.IsShown(message) && game.Text(message) == "You have joined the guild.");
         Assert.Equal(GuildWorld.CommanderJob, ConsortiaModuleForLua.consortiaJob);
+        Assert.True(ConsortiaTaskForLua.GetRedNum() > 0);
+        await game.UntilShown(GuildDot);
     }
 
     /// <summary>A row's button, which the panel names after the field it acts on.</summary>

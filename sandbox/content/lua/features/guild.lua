@@ -2,6 +2,7 @@
 -- guild's wars and leaving, and, for the developer, to the panels that no other screen opens and to a test of the
 -- older cell battle.
 -- The guild's shared functions that the client calls are here too.
+require("features.main_screen")
 local TEXT = {
     title = 863000,
     tasks = 863001,
@@ -83,9 +84,23 @@ function Logic:ShowPoint(kind, count)
     Logic.points[kind] = count
 end
 
-function Logic:MainUIShowPoint(count)
-    Logic.taskPoints = count
+--- The world map's guild button counts the claimable guild task rewards on its dot, the main screen's hint of this
+--- kind, while the player is in the guild whose tasks they are.
+local GUILD_HINT = 1
+
+local function showGuildDot()
+    CMainPanel:ActiveHint(GUILD_HINT, inGuild() and ConsortiaTaskForLua.GetRedNum() or 0)
 end
+
+function Logic:MainUIShowPoint()
+    showGuildDot()
+end
+
+Events.On("PlayerChanged", function(key)
+    if key == GUILD then
+        showGuildDot()
+    end
+end)
 
 --- The gift list has no source yet: the developer sees a few sample rows, each of which can be deleted.
 local function showGifts()
