@@ -115,17 +115,31 @@ internal static class RaidScenario
         await game.UntilShown($"BattleRecordPanel/Window/Report{row}/Replay");
         await game.Tap($"BattleRecordPanel/Window/Report{row}/Replay");
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
-        // A replay is only watched: the spell that the raid carried offers no cast.
-        var offered = false;
+        // A replay is only watched: the spell that the raid carried offers no cast. The deploy ground goes once the
+        // raid's last unit has come, as it went in the raid once the cards were spent.
+        var (offered, groundAfterDeploy, shot) = (false, false, false);
         await game.Until(
             () =>
             {
                 offered |= game.IsShown($"{Cards}/Spell1");
+                groundAfterDeploy |= IsDeployAreaShown && FramesAfterTheLastDeploy() > 1;
+                shot |= FramesAfterTheLastDeploy() > ShotAfterDeployFrames;
+                return shot || game.IsShown("PlunderResultPanel/Window/Home");
+            },
+            seconds: 300
+        );
+        await game.Shot("replay");
+        await game.Until(
+            () =>
+            {
+                offered |= game.IsShown($"{Cards}/Spell1");
+                groundAfterDeploy |= IsDeployAreaShown && FramesAfterTheLastDeploy() > 1;
                 return game.IsShown("PlunderResultPanel/Window/Home");
             },
             seconds: 300
         );
         Assert.False(offered, "The replay offers the carried spell's cast.");
+        Assert.False(groundAfterDeploy, "The replay shows the deploy ground after the raid's last unit came.");
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
         Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));
         Assert.True(game.ShowsText($"{report.Loot} gold taken"));
@@ -178,6 +192,15 @@ internal static class RaidScenario
 
     /// <summary>The share of the energy bar that is full.</summary>
     internal static float Energy(Game game) => game.Find("BattleUIPanel/Magic").GetComponent<ProgressBar>()!.Value;
+
+    /// <summary>Some three seconds of the replay's frames.</summary>
+    private const int ShotAfterDeployFrames = 50;
+
+    /// <summary>How many frames the replay has run since the one in which the raid's last unit came.</summary>
+    private static int FramesAfterTheLastDeploy() =>
+        GameRecorder.Instance is { isPlayVideo: true } replay
+            ? replay.PlayedFrames - Math.Max(replay.LastDeployFrame, 0)
+            : 0;
 
     private static bool IsDeployAreaShown =>
         SceneObject.Find("PolygonArea")?.GetComponent<MeshRenderer>() is { Enabled: true };

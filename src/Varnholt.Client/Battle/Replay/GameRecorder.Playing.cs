@@ -41,6 +41,7 @@ public partial class GameRecorder
             yield break;
         }
         mTotalFrame = record.TotalFrames;
+        LastDeployFrame = LastDeployFrameOf(record);
 
         var frameSyn = GameFrameSyn.Instance;
         for (var seat = 0; seat < record.Members.Count; seat++)
@@ -72,6 +73,10 @@ public partial class GameRecorder
             BattleDelegate.Instance.SceneProcess(replayScene);
             BattleDelegate.Instance.ProcessRecvMsg(replayScene);
             PlayedFrames = frame + 1;
+            // The deploy ground belongs to the deploying: once the recorded player's last unit is in, it goes, as it
+            // went in the live battle once his cards were spent.
+            if (frame == Math.Max(LastDeployFrame, 0))
+                GameInstance.getInstance().battle?.EndDeploy();
             // The battle ended here, whatever frame count the record claims; its last frame is shown first.
             if (BattleDelegate.Instance.SceneOutcome(replayScene).IsOver)
             {
@@ -117,6 +122,17 @@ public partial class GameRecorder
             outcome.Result,
             m_LastVideo
         );
+    }
+
+    private static int LastDeployFrameOf(BattleRecordFile record)
+    {
+        for (var i = record.Blocks.Count - 1; i >= 0; i--)
+        {
+            var block = record.Blocks[i];
+            if (block.Objects.Count + block.DiyObjects.Count + block.Formations.Count > 0)
+                return block.Frame;
+        }
+        return -1;
     }
 
     private void MakeObjects(RecordFrameBlock block)

@@ -62,6 +62,9 @@ public partial class GameRecorder : Component
     /// <summary>The last frame that the replay has run.</summary>
     public int PlayedFrames { get; private set; }
 
+    /// <summary>The frame in which the recorded player's last unit came, or -1 when none came.</summary>
+    public int LastDeployFrame { get; private set; } = -1;
+
     /// <summary>Plays a record by its name, "unix seconds.report id"; the same name again plays the held bytes.</summary>
     public void PlayVedio(string strVideo)
     {

@@ -8,6 +8,9 @@ public partial class Battle
 
     private PolygonInputArea? m_pPolygonInputArea;
 
+    /// <summary>No more units will come in this battle, so its deploy ground is no longer shown.</summary>
+    private bool m_bDeployOver;
+
     public void AddPolyonArea(int tag, short[] datas, int size) =>
         (m_pPolygonInputArea ??= new PolygonInputArea(null)).AddPolygon(tag, datas, size);
 
@@ -16,11 +19,23 @@ public partial class Battle
         if (m_pPolygonInputArea is not { } area)
             return;
         area.OnDestroy(tag);
+        if (m_bDeployOver)
+            return;
         // While a card is chosen the area that is left stays in sight, rather than flashing and going.
         if (IsCardChosen)
             area.AreaVisible(true, 0, 0);
         else
             area.AreaVisible(true, ShowAgainDelay, ShowAgainLoops);
+    }
+
+    /// <summary>
+    /// Ends the deploy phase: the deploy ground goes, and the ground that a withdrawal leaves is not shown again. A
+    /// replay calls it once its record's last unit has come, since no card is chosen there to show and hide it.
+    /// </summary>
+    public void EndDeploy()
+    {
+        m_bDeployOver = true;
+        m_pPolygonInputArea?.AreaVisible(false, 0, 0);
     }
 
     public void SetBuildingAreaVisible(bool isHitBuilding, float delay, int loop)
@@ -54,5 +69,6 @@ public partial class Battle
     {
         m_pPolygonInputArea?.Destory();
         m_pPolygonInputArea = null;
+        m_bDeployOver = false;
     }
 }
