@@ -88,6 +88,7 @@ public partial class GameAIController : Component
         m_projectileDataList?.Clear();
         m_battleMagicList?.Clear();
         arenaController = null;
+        m_isBattleOwnPattern = false;
         IsMoBaMode = false;
         m_newbieData = null;
     }

@@ -71,9 +71,9 @@ public partial class NewArenaController : DungeonBattleController
         m_dragSoldierOffset = new Vector3(-3.5f, 0, -3.5f);
         m_preDragId = -1;
         // The formation fights by itself: no hero is in the player's hand, so its heroes cast their skills on their
-        // own, as the other side's do.
+        // own, as the other side's do. The player's own choice stays kept for his other battles.
         if (!IsEditing)
-            GameAIController.Instance?.ChangeBattlePattern(FightsByItself);
+            GameAIController.Instance?.SetBattleOwnPattern(FightsByItself);
         initArenaSpace(SelfUserId);
         m_neutralMonsterList.Clear();
         m_neutralMonsterList.AddRange(NeutralMagicMonsters);

@@ -93,8 +93,7 @@ public static partial class DungeonHandle
     {
         msg.CMsgFrameSyn.CreateReady();
         msg.CMsg.SendMsg(true);
-        if (GameAIController.Instance is { } controller)
-            controller.ChangeBattlePattern((ushort)controller.GetBattlePattern());
+        GameAIController.Instance?.TellBattlePattern();
         Debug.Log("Request_ReadyBattle----------------");
     }
 

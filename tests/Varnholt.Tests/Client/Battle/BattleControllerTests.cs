@@ -29,6 +29,17 @@ public sealed class BattleControllerTests : NodeTest
     }
 
     [Fact]
+    public void ABattleThatFightsByItselfLeavesThePlayersChoiceForTheNext()
+    {
+        controller.ChangeBattlePattern(0);
+        controller.SetBattleOwnPattern(1);
+        Assert.Equal(1, controller.GetBattlePattern());
+        Assert.Equal(0, new SceneObject().AddComponent<GameAIController>().GetBattlePattern());
+        controller.ClearBattleData();
+        Assert.Equal(0, controller.GetBattlePattern());
+    }
+
+    [Fact]
     public void ProjectileRecordsAreReusedAndTheSpareListIsBounded()
     {
         var missile = new KV_Battle_Action
