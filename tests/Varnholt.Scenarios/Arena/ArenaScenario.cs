@@ -129,6 +129,10 @@ internal static class ArenaScenario
         Assert.False(game.IsShown("BattleUIPanel/Controls/Auto"), "The arena's fight shows the automatic switch.");
         Assert.True(BattlePanel.IsAutomatic(), "The arena's formation leaves its heroes' skills to the player.");
 
+        // The spaces of the placing go with it: every one is filled, so neither their count nor the grid shows.
+        Assert.Equal("", game.Text(People));
+        Assert.False(OwnGridShown(), "The fight shows the formation's cells with no space to fill.");
+
         // The fight spends no magic energy, since nothing in it casts a spell.
         Assert.False(game.IsShown("BattleUIPanel/Energy"), "The arena's fight shows an energy bar.");
         // The player's keep wears the blue of his units, the bot's the red of its.
@@ -143,6 +147,9 @@ internal static class ArenaScenario
 
         // A fallen hero gives his space back, and the soldiers left at home go in on it.
         await game.Until(() => Space.heroRemainSpace > 0, seconds: 120);
+        // The space is offered again, with the cells to send a unit into.
+        Assert.StartsWith("Heroes 1/", game.Text(People));
+        Assert.True(OwnGridShown(), "A space came back, but the cells to fill it do not show.");
         await game.Tap(CardPath(otherCard));
         await game.Click(Cell(2));
         await game.Until(() => Space.heroRemainSpace == 0, seconds: 20);
@@ -176,6 +183,12 @@ internal static class ArenaScenario
     }
 
     private const long Player = NewcomerScenario.Newcomer;
+
+    /// <summary>The count of spaces left to place, under the clock.</summary>
+    private const string People = "BattleUIPanel/Arena/People";
+
+    /// <summary>Whether the grid of cells shows: the other side's never does.</summary>
+    private static bool OwnGridShown() => SceneObject.Find("ArenaArea") is not null;
 
     /// <summary>The own grid is some 60 pixels deep on the screen, and the field lies open well around it.</summary>
     private const float OffTheGridPixels = 150;

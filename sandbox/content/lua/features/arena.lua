@@ -196,12 +196,13 @@ function Hud:ShowPeople()
     if not self:IsOpen() or not arena.people then
         return
     end
+    -- In the fight the count shows only while a space is left that a unit on the bar can take.
     local p = arena.people
-    self:SetText("People", Text(TEXT.people, p[1], p[2], p[3], p[4]), self:Find("Arena"))
+    self:SetText("People", p[5] and Text(TEXT.people, p[1], p[2], p[3], p[4]) or "", self:Find("Arena"))
 end
 
-function newLogic:RefreshArenaPeo(heroLeft, heroTotal, soldierLeft, soldierTotal)
-    arena.people = { heroLeft, heroTotal, soldierLeft, soldierTotal }
+function newLogic:RefreshArenaPeo(heroLeft, heroTotal, soldierLeft, soldierTotal, offered)
+    arena.people = { heroLeft, heroTotal, soldierLeft, soldierTotal, offered }
     Hud:ShowPeople()
     recountCards()
 end

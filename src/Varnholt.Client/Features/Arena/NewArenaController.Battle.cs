@@ -159,6 +159,7 @@ public partial class NewArenaController
         BattleStartInit();
         ShowOwnGrid(false);
         DeleteUnMatchCellNode();
+        RefreshPeople(getSpaceInfo(SelfUserId));
         CallScript("ShowArenaCountdown");
     }
 

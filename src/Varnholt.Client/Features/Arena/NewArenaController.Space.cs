@@ -56,8 +56,19 @@ public partial class NewArenaController
             space.heroRemainSpace,
             space.heroTotalSpace,
             space.soldierRemainSpace,
-            space.soldierTotalSpace
+            space.soldierTotalSpace,
+            OffersASpace(space)
         );
+
+    /// <summary>
+    /// Whether the own spaces are offered: their count, and in the fight the own grid. While the formation is placed
+    /// they always are; once the fight runs, only while a space is left that a unit still on the bar can take, since
+    /// otherwise they offer the player nothing to do.
+    /// </summary>
+    private bool OffersASpace(ArenaSpaceInfo space) =>
+        !m_bIsBattleStart
+        || (space.CanReinforce(HeroType) == 0 && HasUnitsLeft(HeroType))
+        || (space.CanReinforce(SoldierType) == 0 && HasUnitsLeft(SoldierType));
 
     /// <summary>Takes or gives back one space of the type. Refusals tip only the local player.</summary>
     private bool updateAreaSpaceByManualConfiguration(long userId, int type, bool giveBack)
@@ -108,7 +119,7 @@ public partial class NewArenaController
         var userId = GameFrameSyn.Instance?.GetMemberUserID(seat) ?? 0;
         updateAreaSpaceByManualConfiguration(userId, objectType, false);
         var space = getSpaceInfo(userId);
-        if (userId == SelfUserId && space.heroRemainSpace == 0 && space.soldierRemainSpace == 0)
+        if (userId == SelfUserId && !OffersASpace(space))
             ShowOwnGrid(false);
     }
 
@@ -132,7 +143,7 @@ public partial class NewArenaController
             return;
         if (grew)
             SoundManager.Play2DSound(SpaceBackSound);
-        if (space.heroRemainSpace != 0 || space.soldierRemainSpace != 0)
+        if (OffersASpace(space))
             ShowOwnGrid(true);
         RefreshPeople(space);
     }

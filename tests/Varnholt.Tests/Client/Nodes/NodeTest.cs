@@ -53,7 +53,11 @@ public abstract class NodeTest : ScriptTest
             """
             Log = {}
             g_BattleLogic = setmetatable({}, { __index = function(_, name)
-                return function(_, ...) Log[#Log + 1] = name .. '(' .. table.concat({ ... }, ',') .. ')' end
+                return function(_, ...)
+                    local texts = {}
+                    for i = 1, select('#', ...) do texts[i] = tostring((select(i, ...))) end
+                    Log[#Log + 1] = name .. '(' .. table.concat(texts, ',') .. ')'
+                end
             end })
             g_BattleNewLogic = g_BattleLogic
             """

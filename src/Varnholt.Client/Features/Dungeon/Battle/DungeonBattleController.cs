@@ -121,6 +121,16 @@ public partial class DungeonBattleController : BattleSceneControllor
     protected int? UnitsLeftOf(int id, int type) =>
         m_BattleUnitCountList.TryGetValue(CountKey(id, type), out var left) ? left : null;
 
+    /// <summary>Whether the card bar says that a unit of the type, of any kind, is left to send.</summary>
+    protected bool HasUnitsLeft(int type)
+    {
+        var soldiers = type == (int)E_GameObjectType.E_GameObjectType_Soldier;
+        foreach (var (key, left) in m_BattleUnitCountList)
+            if (left > 0 && key >= SoldierKeyOffset == soldiers)
+                return true;
+        return false;
+    }
+
     /// <summary>One unit of that kind has entered the battle.</summary>
     public void UpdateBattleUnitCount(int id, int type)
     {
