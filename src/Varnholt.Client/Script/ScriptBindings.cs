@@ -19,6 +19,7 @@ internal static class ScriptBindings
         typeof(Component),
         typeof(Transform),
         typeof(BoxCollider),
+        typeof(Animator),
         typeof(Template),
         typeof(Panel),
         typeof(Widget),

@@ -39,8 +39,11 @@ internal static partial class HeroesScenario
         await game.Until(() => Animator(model).GetCurrentState().IsName("Stand"), what: "the hero to stand at ease");
         Assert.Null(HeroModuleForLua.GetCurHeroAnimatorStateName(model));
         await game.Shot("at-ease");
-        await game.Tap($"{Screen}/Stage");
+        // Held, the hero is touched and breathes in the idle; let go, he is no longer touched.
+        await game.PressAt(game.PointOf($"{Screen}/Stage"));
         await game.Until(() => HeroModuleForLua.GetCurHeroAnimatorStateName(model) == "Idle", what: "the idle again");
-        Assert.False(Animator(model).GetBool("IsTouch"));
+        Assert.True(Animator(model).GetBool("IsTouch"), "The held hero is not touched.");
+        await game.Release();
+        await game.Until(() => !Animator(model).GetBool("IsTouch"), seconds: 2, what: "the touch to end");
     }
 }

@@ -80,11 +80,16 @@ function Heroes:OpenStage()
     HeroModuleForLua.SetHeroShadowQuality(false, STAGE_SHADOW)
 end
 
---- A press on a standing hero brings it back to the idle; the release lets it settle again later.
+--- A press on a standing hero brings it back to the idle, and the hero stays in it while he is held (the model's
+--- "IsTouch"); the release lets it settle again later.
 function Heroes:OnTouchHero()
     local touch = UIEventLuaTrigger.Get(self:Find("Stage"))
     touch.onPressEvent:Set(function()
         if self:IsOpen() and not IsNil(self.model) then
+            local animator = self.model.SceneObject:GetComponent(Animator)
+            if animator then
+                animator:SetBool("IsTouch", true)
+            end
             HeroModuleForLua.SetCurHeroAnimatorStateChange(self.model, true)
         end
     end)
