@@ -17,6 +17,9 @@ internal static class BattleSimBenchmark
     private const int HugeFrames = 300;
     private const double LogicFrameSeconds = 0.01;
 
+    /// <summary>Times that the battle of many units is played for its spikes.</summary>
+    private const int SpikePasses = 3;
+
     /// <summary>Units stand this far apart, at any count, so that ten times the units cover ten times the ground.</summary>
     private const int Spacing = 110;
 
@@ -261,31 +264,36 @@ internal static class BattleSimBenchmark
     /// </summary>
     private static (double HashShare, int Spikes) ManyUnitFrames()
     {
-        var spikes = 0;
-        var setUp = Stopwatch.GetTimestamp();
-        var scene = NewBattle(ManyUnits);
-        var found = BattleExport.FindScene(scene)!;
-        if (Stopwatch.GetElapsedTime(setUp).TotalSeconds > LogicFrameSeconds)
-            spikes++;
-        var probe = new StateHash();
+        // Every pass plays the same battle frame for frame, and a busy machine only ever adds time, to whichever frame
+        // it falls on: a frame's own cost is its least time over the passes, and a spike is a frame that is slow by
+        // its own work, as it is in every pass. The set-up stands first.
+        var least = new double[Frames + 1];
+        Array.Fill(least, double.MaxValue);
         var (frames, hashing) = (0.0, 0.0);
-        for (var frame = 0; frame < Frames; frame++)
+        for (var pass = 0; pass < SpikePasses; pass++)
         {
-            var start = Stopwatch.GetTimestamp();
-            BattleExport.DLL_BattleProcess(scene);
-            Drain(scene);
-            var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (seconds > LogicFrameSeconds)
-                spikes++;
-            frames += seconds;
-            var hashed = Stopwatch.GetTimestamp();
-            probe.Record(found);
-            hashing += Stopwatch.GetElapsedTime(hashed).TotalSeconds;
+            var setUp = Stopwatch.GetTimestamp();
+            var scene = NewBattle(ManyUnits);
+            least[0] = Math.Min(least[0], Stopwatch.GetElapsedTime(setUp).TotalSeconds);
+            var found = BattleExport.FindScene(scene)!;
+            var probe = new StateHash();
+            for (var frame = 0; frame < Frames; frame++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                BattleExport.DLL_BattleProcess(scene);
+                Drain(scene);
+                var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                least[frame + 1] = Math.Min(least[frame + 1], seconds);
+                frames += seconds;
+                var hashed = Stopwatch.GetTimestamp();
+                probe.Record(found);
+                hashing += Stopwatch.GetElapsedTime(hashed).TotalSeconds;
+            }
+            if (found.IsOver)
+                throw new InvalidOperationException("The battle ended before its frames were timed.");
+            BattleExport.DLL_DestroyScene(scene);
         }
-        if (found.IsOver)
-            throw new InvalidOperationException("The battle ended before its frames were timed.");
-        BattleExport.DLL_DestroyScene(scene);
-        return (hashing / frames, spikes);
+        return (hashing / frames, least.Count(seconds => seconds > LogicFrameSeconds));
     }
 
     /// <summary>The slowest frame of a battle of that many units after its first, in seconds.</summary>
