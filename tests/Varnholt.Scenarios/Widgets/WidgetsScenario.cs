@@ -84,6 +84,8 @@ internal static partial class WidgetsScenario
         Assert.NotSame(TextureEx.IconFailed, game.Find<Picture>("Art/Grey").Texture);
         Assert.Same(TextureEx.IconFailed!, game.Find<Picture>("Art/Missing").Texture);
         await game.Shot("controls");
+        await game.Tap("Art/Hide");
+        await game.UntilHidden("Art/Grey", seconds: 1);
     }
 
     private static async Task PlayEffects(Game game)
