@@ -62,8 +62,12 @@ public sealed class ThreeScreenDrag : Component
         var swipe = PointerRouter.LastPosition.X - m_nBgeinX ?? 0;
         m_nBgeinX = isPressed ? PointerRouter.LastPosition.X : null;
         var wanted = swipe < 0 ? E_DragDirection.Left : E_DragDirection.Right;
-        if (!isPressed && !IsDrag && MathF.Abs(swipe) > DRAG_OFFSET && (BoundaryDrag || wanted != side))
-            SlideTo(wanted, DRAG_SPEED);
+        if (isPressed || IsDrag || MathF.Abs(swipe) <= DRAG_OFFSET || (!BoundaryDrag && wanted == side))
+            return;
+        if (wanted == E_DragDirection.Left)
+            LeftDrag();
+        else
+            RightDrag();
     }
 
     private void OnDragged(SceneObject container, Vector2 delta)
