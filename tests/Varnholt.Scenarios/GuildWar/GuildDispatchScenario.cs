@@ -69,7 +69,7 @@ internal static class GuildDispatchScenario
             free = WorldScenario
                 .CellsInView()
                 .First(cell =>
-                    cell is { MainDB: { fieldType: 1, ConsortiaID: 0 }, ResourceDB: null, MonsterDB: null }
+                    cell is { MainDB: { fieldType: 1, ConsortiaID: 0 }, ResourceData: null, MonsterDBData: null }
                     && World.Grid.CheckIsMyPowerNeighbor(cell.q, cell.r)
                     && !server.World.Marches.Any(march => march.To == (cell.q, cell.r))
                 );

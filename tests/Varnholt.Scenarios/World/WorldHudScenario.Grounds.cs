@@ -36,7 +36,11 @@ internal static partial class WorldHudScenario
                 .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
                 .Where(OnGround)
                 .MinBy(Distance);
-            await AMonsterShowsItsGroup(game, await Centre(game, monster, cell => cell.MonsterDB is not null), name);
+            await AMonsterShowsItsGroup(
+                game,
+                await Centre(game, monster, cell => cell.MonsterDBData is not null),
+                name
+            );
 
             var field = (
                 from fq in Enumerable.Range(q - 15, 31)
@@ -62,7 +66,7 @@ internal static partial class WorldHudScenario
                 .MinBy(Distance);
             await Show(
                 game,
-                await Centre(game, point, cell => cell.ResourceDB is not null),
+                await Centre(game, point, cell => cell.ResourceData is not null),
                 "FieldResource",
                 "NoHoldWdt"
             );
@@ -120,7 +124,7 @@ internal static partial class WorldHudScenario
     private static async Task AMonsterShowsItsGroup(Game game, BigWorldCell cell, string ground)
     {
         const string card = Hud + "/CellInfoWdt/FieldMonster";
-        var monster = cell.MonsterDB!;
+        var monster = cell.MonsterDBData!;
         var row = Tables.GetData<AssetData_SlgMonster>()!.GetData(monster.BaseID)!;
         var group = row.GetMonsterGroup((ushort)World.GetTerrainPass(cell.q, cell.r))!;
         var power = Tables.GetData<AssetData_SlgMonsterGroup>()!.GetData(group.MonsterGroupId)!.FightingPower;

@@ -154,7 +154,7 @@ internal static partial class WorldHudScenario
             .First(cell => cell.MainDB is { IsFortress: true } main && main.ConsortiaID == ravens.Id);
         await Show(game, fortress, "FieldFortress", "SelfFortressBtnWdt");
         await game.Shot("fortress");
-        if (WorldScenario.CellsInView().FirstOrDefault(cell => cell is { ResourceDB: not null }) is { } point)
+        if (WorldScenario.CellsInView().FirstOrDefault(cell => cell is { ResourceData: not null }) is { } point)
         {
             await Show(game, point, "FieldResource", "NoHoldWdt");
             // A resource point has two tabs: its own, then the field under it.
@@ -162,7 +162,7 @@ internal static partial class WorldHudScenario
             await game.Until(() => Panel.OpenCellSubType == BigWorldMainPanel.E_OpenCellType.Field);
             await game.Shot("resource");
         }
-        if (WorldScenario.CellsInView().FirstOrDefault(cell => cell is { MonsterDB: not null }) is { } monster)
+        if (WorldScenario.CellsInView().FirstOrDefault(cell => cell is { MonsterDBData: not null }) is { } monster)
         {
             await Show(game, monster, "FieldMonster", "MonsterProWdt");
             await game.Shot("monster");
@@ -219,7 +219,7 @@ internal static partial class WorldHudScenario
         );
         await game.Until(() => ConsortiaModuleForLua.allConsoritiaFormation.Any(army => army.Mining is not null));
         World.MoveToHexCellByQR(q, r, 0);
-        await game.Until(() => World.Grid.GetCell(q, r) is { ResourceDB: not null });
+        await game.Until(() => World.Grid.GetCell(q, r) is { ResourceData: not null });
         await Show(game, World.Grid.GetCell(q, r)!, "FieldResource", "HoldSelfWdt");
         // The own army's load: the item it mines, and what it carries against what it can.
         Assert.True(game.IsShown(Hud + "/CellInfoWdt/FieldResource/Scroll/Table/Item"));

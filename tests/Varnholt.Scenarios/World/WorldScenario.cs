@@ -119,8 +119,8 @@ internal static partial class WorldScenario
                     var key = GuildWorld.Key(cell.q, cell.r);
                     var (expected, actual) = cell switch
                     {
-                        { MonsterDB: { } monster } => (world.Monsters.GetValueOrDefault(key).Id, monster.BaseID),
-                        { ResourceDB: { } point } => (world.Resources.GetValueOrDefault(key).Id, point.BaseID),
+                        { MonsterDBData: { } monster } => (world.Monsters.GetValueOrDefault(key).Id, monster.BaseID),
+                        { ResourceData: { } point } => (world.Resources.GetValueOrDefault(key).Id, point.BaseID),
                         { MainDB: { } main } => (
                             world.Held.TryGetValue(key, out var held) ? held.Guild : 0,
                             Math.Max(0, main.ConsortiaID)

@@ -138,8 +138,8 @@ public sealed class CollectBigMap : PanelLogic
         var text = cell.CellType switch
         {
             ECellType.None => 62094,
-            ECellType.Resource when cell.ResourceDB is null => 62094,
-            ECellType.Resource => cell.ResourceDB.BaseID switch
+            ECellType.Resource when cell.ResourceData is null => 62094,
+            ECellType.Resource => cell.ResourceData.BaseID switch
             {
                 1 => 62008,
                 2 => 62009,

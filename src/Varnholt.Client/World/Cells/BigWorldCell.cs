@@ -104,8 +104,6 @@ public sealed partial class BigWorldCell
     public AssetData_SlgMonster.SlgMonsterData? assetDataSlgMonster => m_AssetDataSlgMonster;
 
     public BigWorldDB.BaseDBData? MainDB => m_pDB;
-    public BigWorldDB.ResourceDB? ResourceDB => m_pSlgResDB;
-    public BigWorldDB.MonsterDB? MonsterDB => m_pSlgMonsterDB;
 
     /// <summary>Kept by the grid: the cell is in its active list, or in its list of cells to unbind.</summary>
     internal bool InActiveList;

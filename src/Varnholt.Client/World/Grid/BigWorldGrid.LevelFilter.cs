@@ -29,9 +29,11 @@ public sealed partial class BigWorldGrid
             return false;
         return type switch
         {
-            E_CellFilterType.Empty => cell.ResourceDB is null && cell.MonsterDB is null && cell.FieldLevel == level,
-            E_CellFilterType.Resource => cell.ResourceDB is not null
-                && cell.MonsterDB is null
+            E_CellFilterType.Empty => cell.ResourceData is null
+                && cell.MonsterDBData is null
+                && cell.FieldLevel == level,
+            E_CellFilterType.Resource => cell.ResourceData is not null
+                && cell.MonsterDBData is null
                 && cell.ResourceLevel == level,
             _ => false,
         };

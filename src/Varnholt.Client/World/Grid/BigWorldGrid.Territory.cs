@@ -234,7 +234,7 @@ public sealed partial class BigWorldGrid
         var ownGuild = ConsortiaModuleForLua.consortiaId;
         foreach (var cell in m_vActiveCells)
         {
-            var guild = cell.MainDB?.ConsortiaID ?? cell.ResourceDB?.ConsortiaID;
+            var guild = cell.MainDB?.ConsortiaID ?? cell.ResourceData?.ConsortiaID;
             if (guild is not { } id || id < 1 || id == ownGuild)
                 continue;
             if (!m_EnemyConsoriaForTemp.TryGetValue(id, out var points))

@@ -175,7 +175,7 @@ public sealed partial class BigWorldMainPanel
     /// <summary>The monster's teams, each as many times as it has copies: hero and level, then soldiers and count.</summary>
     private string CheckMonsterInfo()
     {
-        if (m_pCurSelectBigWorldCell is not { MonsterDB: { } monster } cell)
+        if (m_pCurSelectBigWorldCell is not { MonsterDBData: { } monster } cell)
             return "";
         var pass = World.GetTerrainPass(cell.q, cell.r);
         if (

@@ -119,11 +119,11 @@ public sealed partial class BigWorldMainPanel
             return;
         LuaHelp.PlayUISound(OpenSound);
         SetShown(m_arrBigWorldCellInfoList, "pTagWdt", true);
-        if (pCellTarget.ResourceDB is not null)
+        if (pCellTarget.ResourceData is not null)
         {
             m_eOpenCellType = E_OpenCellType.Resource;
         }
-        else if (pCellTarget.MonsterDB is not null)
+        else if (pCellTarget.MonsterDBData is not null)
         {
             m_eOpenCellType = E_OpenCellType.Monster;
         }

@@ -9,7 +9,7 @@ public sealed partial class BigWorldMainPanel
         UpdateCellWdtBg(cell);
         var map = m_arrBigWorldFieldMonsterList;
         if (
-            cell.MonsterDB is not { } monster
+            cell.MonsterDBData is not { } monster
             || Tables.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID) is not { } row
         )
         {

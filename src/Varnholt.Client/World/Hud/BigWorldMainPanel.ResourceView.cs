@@ -29,7 +29,7 @@ public sealed partial class BigWorldMainPanel
         m_nCurCellEndTime = -1;
         var map = m_arrBigWorldFieldResourceList;
         if (
-            cell.ResourceDB is not { } point
+            cell.ResourceData is not { } point
             || Tables.GetData<AssetData_SLGResources>()?.GetData(point.BaseID) is not { } row
         )
         {
