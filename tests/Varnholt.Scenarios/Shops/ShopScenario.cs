@@ -105,7 +105,8 @@ internal static class RechargeShopScenario
     private const string Shop = "PlayerShopPanel";
 
     /// <summary>
-    /// The first purchase is bought through the store with two quick clicks: it is paid once and its reward shows.
+    /// The first purchase is bought through the store with two quick clicks: it is paid once and its reward shows, and
+    /// the recharge reward's tab lights its dot.
     /// </summary>
     [Scenario("shop", Act = 2)]
     private static async Task AGiftPackIsBoughtOnceAndShowsItsReward(Game game)
@@ -132,6 +133,8 @@ internal static class RechargeShopScenario
         await game.Tap("TipFunctionPanel/Collect");
         await game.UntilShown($"{Shop}/FirstPanel/buy_5001/Label");
         Assert.Equal("Sold out", game.Text($"{Shop}/FirstPanel/buy_5001/Label"));
+        // The first money paid opens the recharge reward, whose tab says so at once.
+        await game.UntilShown($"{Shop}/TagPage_1/Tag6/PointIconSp");
     }
 
     /// <summary>

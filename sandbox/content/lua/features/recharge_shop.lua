@@ -19,6 +19,13 @@ Payment.Define(E_PayAlertType.BuyProtect, function(cost, argument)
     }
 end)
 
+--- Money paid opens the recharge reward: the shop's tabs follow the player's paid total at once.
+Events.On("PlayerChanged", function(key)
+    if key == "fDollar" then
+        LuaHelp.RefreshRoleInfo()
+    end
+end)
+
 CMainPanel:Offer("Recharge", function()
     LuaHelp.ShowPlayerShopPanel(FIRST_TAB)
 end)
