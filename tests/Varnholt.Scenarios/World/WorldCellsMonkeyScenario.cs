@@ -116,7 +116,7 @@ internal static class WorldCellsMonkeyScenario
                 if (cell.MainDB is not null || cell.HasSlgResDB || cell.HasMonsterDB)
                     continue;
                 var shown =
-                    cell.Model is not null ? "a model"
+                    cell.pObject is not null ? "a model"
                     : cell.NameUI is not null ? "a name label"
                     : cell.GarrisonUI is not null ? "a garrison row"
                     : cell.LevelBadge is not null ? "a level badge"

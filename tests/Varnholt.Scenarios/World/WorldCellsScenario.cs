@@ -24,8 +24,8 @@ internal static class WorldCellsScenario
         await TheTownHallFliesTheBanner(game);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
         await TheFortressShowsItsNameAndGarrison(game, otters);
-        await game.Until(() => Active(cell => cell.FieldData is not null && cell.Model is not null) is not null);
-        await game.Until(() => Active(cell => cell.HasSlgResDB && cell.Model is not null) is not null);
+        await game.Until(() => Active(cell => cell.FieldData is not null && cell.pObject is not null) is not null);
+        await game.Until(() => Active(cell => cell.HasSlgResDB && cell.pObject is not null) is not null);
         await AMonsterWanders(game);
         await game.Shot("cells");
 
@@ -57,7 +57,7 @@ internal static class WorldCellsScenario
     private static async Task TheFortressShowsItsNameAndGarrison(Game game, WorldGuild otters)
     {
         var (q, r) = otters.Fortress;
-        await game.Until(() => World.Grid.GetCell((short)q, (short)r) is { Model: not null, NameUI: not null });
+        await game.Until(() => World.Grid.GetCell((short)q, (short)r) is { pObject: not null, NameUI: not null });
         var fortress = World.Grid.GetCell((short)q, (short)r)!;
         Assert.Equal("[" + otters.ShortName + " ] " + otters.Name, Markup.Strip(fortress.NameUI!.Text));
         await game.Until(() => fortress.GarrisonUI is TroopGarrisonUI { HeroId: StationedHero });
@@ -69,11 +69,11 @@ internal static class WorldCellsScenario
         await game.Until(() => Active(cell => cell.Wanderer is { IsIdle: false }) is not null, seconds: 120);
         var monster = Active(cell => cell.Wanderer is { IsIdle: false })!;
         var home = monster.CenterPosition;
-        var start = monster.Model!.Transform.Position;
+        var start = monster.pObject!.Transform.Position;
         await game.Until(() =>
-            monster.Model is not { } model || Vector3.Distance(model.Transform.Position, start) > 0.05f
+            monster.pObject is not { } model || Vector3.Distance(model.Transform.Position, start) > 0.05f
         );
-        Assert.True(Vector3.Distance(monster.Model!.Transform.Position, home) <= World.Grid.CellSzie * 1.5f);
+        Assert.True(Vector3.Distance(monster.pObject!.Transform.Position, home) <= World.Grid.CellSzie * 1.5f);
     }
 
     /// <summary>
@@ -89,7 +89,7 @@ internal static class WorldCellsScenario
         await game.Until(() => !fortress.Active && fortress.NameUI is null, seconds: 2);
         World.MoveToHexCellByQR((short)(q + 1), (short)(r + 1), 0);
         await game.Until(
-            () => World.Grid.GetCell((short)q, (short)r) is { Active: true, NameUI: not null, Model: not null },
+            () => World.Grid.GetCell((short)q, (short)r) is { Active: true, NameUI: not null, pObject: not null },
             seconds: 2
         );
     }
@@ -181,7 +181,7 @@ internal static class WorldCellsScenario
         await game.Tap(MoveConfirm);
         await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
         Assert.Equal((q, r), otters.Fortress);
-        await game.Until(() => grid.GetCell((short)q, (short)r) is { ConsortiaData: not null, Model: not null });
+        await game.Until(() => grid.GetCell((short)q, (short)r) is { ConsortiaData: not null, pObject: not null });
         Assert.False(grid.CheckIsExistCell((short)(q + 1), (short)(r + 1)));
         await game.Shot("moved-fortress");
     }

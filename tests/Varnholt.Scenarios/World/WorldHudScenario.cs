@@ -285,9 +285,9 @@ internal static partial class WorldHudScenario
         await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
         await game.Until(() => WorldScenario.LooksAt(q + 1, r + 1));
         await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 2);
-        await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.Model is not null);
+        await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.pObject is not null);
         await game.Until(() =>
-            !World.Grid.bShowModel || WorldScenario.CellsInView().Count(cell => cell.Model is not null) > 500
+            !World.Grid.bShowModel || WorldScenario.CellsInView().Count(cell => cell.pObject is not null) > 500
         );
         await game.Until(() => !World.Grid.bShowGridOutline || World.Grid.GetAreaMesh()?.VertexCount > 0);
         await WorldScenario.CellsMatchServer(game);

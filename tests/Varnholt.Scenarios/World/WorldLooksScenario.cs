@@ -83,7 +83,7 @@ internal static class WorldLooksScenario
     {
         var (q, r) = guild.Fortress;
         var fortress = World.Grid.GetCell((short)q, (short)r)!;
-        await game.Until(() => fortress.Model is not null);
+        await game.Until(() => fortress.pObject is not null);
         await game.Click(game.PointOf(fortress.GetCenterPosi()));
         await game.Until(() => Panel.IsOpenCellInfo);
         await game.UntilShown(Hud + "/CollectBtn");

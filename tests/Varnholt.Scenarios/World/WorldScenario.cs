@@ -86,8 +86,8 @@ internal static partial class WorldScenario
         await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
         await game.Until(() => LooksAt(q + 1, r + 1));
         // The view keeps its distance from the last visit, and with it the layers of that band.
-        await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.Model is not null);
-        await game.Until(() => !World.Grid.bShowModel || CellsInView().Count(cell => cell.Model is not null) > 500);
+        await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.pObject is not null);
+        await game.Until(() => !World.Grid.bShowModel || CellsInView().Count(cell => cell.pObject is not null) > 500);
         await game.Until(() => !World.Grid.bShowGridOutline || World.Grid.GetAreaMesh()?.VertexCount > 0);
         await CellsMatchServer(game);
         return Around(q, r);

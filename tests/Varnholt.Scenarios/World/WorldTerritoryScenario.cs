@@ -62,7 +62,9 @@ internal static class WorldTerritoryScenario
             Assert.Equal(level <= 1, World.Grid.bShowModel);
             Assert.Equal(level <= 2, World.Grid.bShowGridOutline);
             if (level == 2)
-                await game.Until(() => WorldScenario.CellsInView().All(cell => cell.Model is not { ActiveSelf: true }));
+                await game.Until(() =>
+                    WorldScenario.CellsInView().All(cell => cell.pObject is not { ActiveSelf: true })
+                );
         }
         Assert.Equal([0, 1, 2, 3], seen.Order());
         await game.Shot("far");

@@ -28,8 +28,8 @@ internal static class WorldZoomScenario
             await game.TurnWheel(1);
         await game.Until(() => World.Grid.LOD!.CurrentLevel == 0);
         var (q, r) = otters.Fortress;
-        await game.Until(() => World.Grid.GetCell((short)q, (short)r)?.Model is not null);
-        await game.Until(() => WorldScenario.CellsInView().Count(cell => cell.Model is not null) > 500);
+        await game.Until(() => World.Grid.GetCell((short)q, (short)r)?.pObject is not null);
+        await game.Until(() => WorldScenario.CellsInView().Count(cell => cell.pObject is not null) > 500);
         var shown = Shown();
         Assert.Contains(((short)q, (short)r), shown);
         Assert.True(shown.Count > 500, $"only {shown.Count} models in view before zooming");
@@ -39,7 +39,7 @@ internal static class WorldZoomScenario
         {
             var notches = await ZoomOutToTheWidestBand(game, trip == 0);
             await game.Until(() => !World.Grid.bShowModel && !World.Grid.bShowGrid);
-            await game.Until(() => WorldScenario.CellsInView().All(cell => cell.Model is null));
+            await game.Until(() => WorldScenario.CellsInView().All(cell => cell.pObject is null));
             for (var notch = 0; notch < notches; notch++)
                 await game.TurnWheel(1);
             await game.Until(() => World.Grid.LOD!.CurrentLevel == 0);
@@ -79,7 +79,7 @@ internal static class WorldZoomScenario
 
     /// <summary>The cells in view whose views show a model, by q and r.</summary>
     private static HashSet<(short, short)> Shown() =>
-        [.. WorldScenario.CellsInView().Where(cell => cell.Model is not null).Select(cell => (cell.q, cell.r))];
+        [.. WorldScenario.CellsInView().Where(cell => cell.pObject is not null).Select(cell => (cell.q, cell.r))];
 
     /// <summary>Every cell that showed a model before shows one again, with the fortress's name and the cell lines.</summary>
     private static async Task AllComeBack(Game game, HashSet<(short, short)> shown)
@@ -98,7 +98,7 @@ internal static class WorldZoomScenario
     {
         foreach (var cell in WorldScenario.CellsInView())
         {
-            if (shown.Contains((cell.q, cell.r)) && cell.Model is null)
+            if (shown.Contains((cell.q, cell.r)) && cell.pObject is null)
                 return $"cell {cell.q},{cell.r} ({cell.CellType}) shows no model";
         }
         return null;

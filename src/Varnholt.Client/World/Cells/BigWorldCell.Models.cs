@@ -32,8 +32,6 @@ public sealed partial class BigWorldCell
     /// <summary>The model shown, once it has arrived.</summary>
     public SceneObject? pObject => m_pObject.OrNull();
 
-    public SceneObject? Model => m_pObject.OrNull();
-
     /// <summary>The asset that the cell wants to show; empty for none.</summary>
     public string WantedModel => m_AssetFile;
 
