@@ -53,6 +53,15 @@ internal static class RewardsScenario
         await game.UntilShown($"{Bonus}/EightDayPage/Btn_2");
         Assert.False(game.IsShown("TipFunctionPanel/Reward"));
         Assert.Equal("Collect", game.Text($"{Bonus}/EightDayPage/Btn_2/Label"));
+        // Each of the eight days has its tile on the board, none cut off at its edge.
+        var board = game.ScreenBox($"{Bonus}/EightDayPage/Board");
+        var tiles = game.Find($"{Bonus}/EightDayPage/Grid")
+            .Transform.Children.ToArray()
+            .Where(tile => tile.SceneObject.ActiveSelf)
+            .Select(tile => game.ScreenBox(tile.SceneObject))
+            .ToList();
+        Assert.Equal(8, tiles.Count);
+        Assert.All(tiles, tile => Assert.Equal(tile, tile.Intersect(board)));
         await game.Shot("eight-day");
 
         var gold = veteran.Values[PlayerValue.Money];
