@@ -107,6 +107,9 @@ internal static class GuideScenario
             game.Text($"{Overlay}/Descs/Box/TipLabel")
         );
         await game.Shot("welcome");
+        // The bubble's tail is drawn as it is made, its tip down from the bubble toward the speaker.
+        var tail = game.Find($"{Overlay}/Descs/Box/LeftArrow").Transform;
+        Assert.True(Vector3.Transform(Vector3.UnitY, tail.Rotation).Y > 0, "The bubble's tail points up, away.");
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
 
         await game.UntilGuideStep(Welcome, 2);
