@@ -55,7 +55,7 @@ internal static class MailScenario
         await game.Tap("UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn");
         await game.Until(() => welcome.isGained != 0 && Gold(game) == gold + 500);
         await game.Until(() => MailBoxHandle.RewardDataList.Count == 0);
-        await game.UntilShown("Reward/Collect");
+        await game.UntilShown("TipFunctionPanel/Reward");
         await game.Shot("reward");
         await game.Tap("Reward/Collect");
         await game.UntilHidden("UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn");
@@ -187,7 +187,16 @@ internal static class MailScenario
         await game.Until(() => ClientCount(SpeedUp) == speedUps + 1 + items);
         Assert.Equal(speedUps + 1 + items, ServerCount(game, SpeedUp));
         Assert.Equal(crystal + crystalDue, Value(game, PlayerValue.Crystal));
-        await game.UntilShown("Reward/Collect");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        // One cell an item, its count added up over the mails: the crystal, the hourglasses.
+        var counts = game.Find("TipFunctionPanel/Reward/Cells")
+            .Transform.Children.ToArray()
+            .Where(cell => cell.SceneObject.ActiveSelf)
+            .Select(cell =>
+                Varnholt.UIKit.Markup.Strip(cell.FindDeep("Num")!.GetComponent<Varnholt.UIKit.Label>()!.Text)
+            )
+            .ToList();
+        Assert.Equal(["300", $"{items}"], counts);
         await game.Shot("collect-all");
         await game.Tap("Reward/Collect");
         Assert.All(

@@ -23,6 +23,7 @@ internal static class ShopScenario
         await game.Tap("MainPanel/Supplies");
         await game.UntilShown("ItemShopPanel/Item1301/BuyBtn");
         Assert.Equal("5", game.Text("ItemShopPanel/Item1301/BuyBtn/ResNum"));
+        await game.UntilShown("ItemShopPanel");
         await game.Shot("supplies");
 
         await game.Tap("ItemShopPanel/Item1301/BuyBtn");

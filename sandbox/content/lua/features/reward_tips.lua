@@ -96,11 +96,19 @@ function Tips:GetRewardAnimEnd()
     return self.reward == nil
 end
 
---- Each reward has ItemId, ItemNum and, for a hero, ItemType.
+--- Each reward has ItemId, ItemNum and, for a hero, ItemType. Rewards of one item, as from many mails collected at
+--- once, show as one cell with their counts added up.
 function Services:ShowTipReward(rewards, _, onOpen, onClose, closesItself)
-    local contents = {}
-    for index, reward in ipairs(rewards) do
-        contents[index] = reward.ItemType == HERO and heroCell(reward.ItemId) or itemCell(reward.ItemId, reward.ItemNum)
+    local contents, byItem = {}, {}
+    for _, reward in ipairs(rewards) do
+        if reward.ItemType == HERO then
+            table.insert(contents, heroCell(reward.ItemId))
+        elseif byItem[reward.ItemId] then
+            byItem[reward.ItemId].count = byItem[reward.ItemId].count + reward.ItemNum
+        else
+            byItem[reward.ItemId] = itemCell(reward.ItemId, reward.ItemNum)
+            table.insert(contents, byItem[reward.ItemId])
+        end
     end
     show({
         title = TEXT.rewards, button = TEXT.collect, contents = contents,
