@@ -146,5 +146,11 @@ internal static class ArmiesScenario
         Assert.True(slider.isLimit);
         Assert.Equal(30, slider.limitNum);
         await game.Shot("reserve");
+
+        // A slider's change that arrives once the editor has closed, as a row's first frame may bring it, is let be.
+        await game.Tap(Editor + "/CloseBtn");
+        await game.UntilHidden(Editor);
+        slider.onChangeFun.Invoke(slider);
+        await game.Frames(2);
     }
 }

@@ -193,9 +193,14 @@ public sealed partial class ArmyEditPanel
     private bool IsRowRunning(int row) =>
         m_allArmyList.TryGetValue(row, out var line) && line.Part("TimeBar").SceneObject.ActiveSelf;
 
-    /// <summary>Sums the sliders into the four stone costs and the times, and switches the panel's buttons.</summary>
+    /// <summary>
+    /// Sums the sliders into the four stone costs and the times, and switches the panel's buttons. A slider's change
+    /// that comes after the editor closed, as a new row's first frame or a late tap may bring, finds nothing to sum.
+    /// </summary>
     private void EditChangeNum()
     {
+        if (Instance != this)
+            return;
         (m_conscriptRed, m_conscriptYellow, m_conscriptBlue, m_conscriptGreen) = (0, 0, 0, 0);
         var (most, running, visible) = (0, false, false);
         var bonus = GetLuaFuncHelp.GetHeroInteriorResult(E_VipFuncType.HeroConscriptionSpeed);
