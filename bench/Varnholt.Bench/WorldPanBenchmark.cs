@@ -22,7 +22,7 @@ internal static class WorldPanBenchmark
     {
         await EnterAndWarm(game);
         var pan = Panner();
-        report.Figure("world.pan_bytes", Measure.BytesPer(pan, runs: PanFrames));
+        report.Figure("world.pan_bytes", await BytesOverKnownGround(game, pan));
         // The whole headless frame of the pan, world logic and all else: an upper bound on the world's share.
         var bare = Measure.SecondsPer(pan, runs: PanFrames);
         report.Figure("world.pan_logic_share", bare / FrameBudget);
@@ -120,6 +120,29 @@ internal static class WorldPanBenchmark
         }
         await game.Seconds(2);
     }
+
+    /// <summary>
+    /// Managed bytes that a frame of the pan allocates over ground that the map knows. The map may still learn a few
+    /// cells at the edge of what the pan's requests reach, as their replies come in while the machine is busy: a cell
+    /// that the map never knew takes its record, and its model is readied, which is the map loading rather than the
+    /// pan. A measure over which the map learned cells is taken again after a second's replies, a few times at most;
+    /// the last one counts.
+    /// </summary>
+    private static async Task<double> BytesOverKnownGround(Game game, Action pan)
+    {
+        var bytes = 0.0;
+        for (var attempt = 0; attempt < MostByteMeasures; attempt++)
+        {
+            var known = Known();
+            bytes = Measure.BytesPer(pan, runs: PanFrames);
+            if (Known() == known)
+                break;
+            await game.Seconds(1);
+        }
+        return bytes;
+    }
+
+    private const int MostByteMeasures = 4;
 
     private const int MostWarmRounds = 16;
     private const int QuietRounds = 2;

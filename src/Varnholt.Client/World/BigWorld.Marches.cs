@@ -26,7 +26,8 @@ public sealed partial class BigWorld
 
     /// <summary>
     /// Readies the garrison rows that cells show as troops arrive on them, and the records of those troops: rows with
-    /// the player's own hero for each of his armies, and others for as many cells as the map shows marches.
+    /// the player's own hero for each of his armies, and others for as many cells as the map shows marches. Each row
+    /// that gets its widget asks for its scale in the next frame, so the main thread's queue has room for all of them.
     /// </summary>
     private void ReadyGarrisons()
     {
@@ -34,11 +35,14 @@ public sealed partial class BigWorld
         PoolManager
             .getInstance()
             .PrepareAtLeast(BigWorldCell.CircleOf(Setting?.ResourcePaths), PathObjManager.MaxPathNum);
+        var (ownRows, otherRows) = (ConsortiaLogic.GetArmyMaxNum(), PathObjManager.MaxPathNum);
         if (GetSpawnRoot() is { } root)
-            GoPosi3dTo2dHelper
-                .getInstance()
-                .ReadyTroopGarrisonRows(root, ConsortiaLogic.GetArmyMaxNum(), PathObjManager.MaxPathNum);
+            GoPosi3dTo2dHelper.getInstance().ReadyTroopGarrisonRows(root, ownRows, otherRows);
+        MainThreadDispatcher.MakeRoom(ownRows + otherRows + OtherQueuedSteps);
     }
+
+    /// <summary>What else the map queues for the next frame besides its rows: the culling pass's level step and a few.</summary>
+    private const int OtherQueuedSteps = 8;
 
     /// <summary>
     /// Makes the units of that many marches and puts them away at once. Their models go back to their pools with the

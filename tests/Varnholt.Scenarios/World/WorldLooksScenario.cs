@@ -65,6 +65,10 @@ internal static class WorldLooksScenario
                 .AllObjects()
                 .Any(line => line.ActiveInHierarchy && line.Name.StartsWith(row, StringComparison.Ordinal))
         );
+        // The hero led no soldiers, so the switch gave him swordsmen: the panel says so under the switch, and no
+        // message stands over its rows.
+        await game.UntilShown(Editor + "/MatterContainer/AutoSprite/KindNote");
+        Assert.False(game.IsShown("Toast/Frame"), "A message stands over the army editor's rows.");
         await game.Frames(3);
         await game.Shot("army-filled");
     }

@@ -11,6 +11,12 @@ public sealed partial class GuildWorld
     /// <summary>Users who are not sample accounts hold the rest of each guild's fields.</summary>
     private const long FirstMember = 900_000;
 
+    /// <summary>
+    /// A member's name, as the rankings name the bot of the same number: the world's members and the ranked bots are
+    /// one crowd of players.
+    /// </summary>
+    public static string MemberName(long user) => RankingFeature.BotName((int)Math.Max(1, user - FirstMember));
+
     private static readonly (int Id, string Name, string Short, uint Banner, int Q, int R, int Cells)[] Founding =
     [
         (RavenGuild, "Ravens of Varn", "RAV", 1_03_02_05, 60, 60, 1500),

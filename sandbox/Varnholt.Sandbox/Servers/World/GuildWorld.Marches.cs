@@ -203,7 +203,7 @@ public sealed partial class GuildWorld
             var target = (fq + 1 + marching.Next(-14, 15), fr + 1 + marching.Next(-14, 15));
             if (!IsOpenField(start, guild.Id) || !IsOpenField(target, 0) || start == target)
                 continue;
-            sent.Add(Send(member, hero, guild.Id, "Warden " + member % 1000, start, target, now));
+            sent.Add(Send(member, hero, guild.Id, MemberName(member), start, target, now));
             wandering++;
         }
         return sent;

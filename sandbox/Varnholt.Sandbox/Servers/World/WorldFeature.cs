@@ -209,7 +209,7 @@ public sealed partial class WorldFeature : GameFeature
         World.Resources.ContainsKey(key) ? new Slg.Field { Grid = Cell(q, r), FieldType = 1 } : null;
 
     internal string NameOf(long user) =>
-        Realm.Accounts.Find(user) is { } account ? account.Name : $"Warden {user % 1000}";
+        Realm.Accounts.Find(user) is { } account ? account.Name : GuildWorld.MemberName(user);
 
     private int OwnFields(long user) => World.Held.Values.Count(field => field.User == user);
 

@@ -46,6 +46,16 @@ public sealed class MainThreadDispatcher : Component
             mainThreadDelegateList.Enqueue(pCallback);
     }
 
+    /// <summary>
+    /// Gives the queue room for that many actions at once, so that a burst of them, such as a screenful of widgets that
+    /// each ask for a step in the next frame, grows no queue in that frame.
+    /// </summary>
+    public static void MakeRoom(int count)
+    {
+        lock (mainThreadDelegateList)
+            mainThreadDelegateList.EnsureCapacity(count);
+    }
+
     protected override void OnWake() => mainThreadObject = Thread.CurrentThread;
 
     protected override void OnFrame()

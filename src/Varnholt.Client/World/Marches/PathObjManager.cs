@@ -114,6 +114,9 @@ public sealed partial class PathObjManager
             RemoveDispatchTroopObject(troop);
         }
         CapVisibleTroops();
+        // The tip over the player's own march shows its power: the text is made now rather than as its hero shows.
+        if (troop.i64UserId == PlayerManager.getInstance().mySelfUserID)
+            GuildTroopTip.PowerText(troop.u32Power);
         var created = m_parkedTroops.TryPop(out var parked) ? parked.Reuse() : new MovingTroopObject(this);
         m_dictMovingRole[(troop.i64UserId, troop.u16HeroId)] = created;
         created.SetData(troop, AddPathLine(troop));

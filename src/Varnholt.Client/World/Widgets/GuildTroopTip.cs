@@ -51,7 +51,7 @@ public class GuildTroopTip : Base3dTo2d
         if (m_troopData.i64UserId <= 0)
             return;
         var own = m_troopData.i64UserId == PlayerManager.getInstance().mySelfUserID;
-        m_labPower.OrNull()?.Text = own ? UIToolsHelp.NumberChangeShow(m_troopData.u32Power, true) : "";
+        m_labPower.OrNull()?.Text = own ? PowerText(m_troopData.u32Power) : "";
         // Other players' tags and names are shown as they stand, never read as colour markup.
         if (m_labName.OrNull() is { } name)
             ShowName(name, m_troopData.ConsortiaShortName ?? "", m_troopData.Name ?? "");
@@ -82,6 +82,17 @@ public class GuildTroopTip : Base3dTo2d
 
     /// <summary>The head sprite of each hero kind, named once.</summary>
     private static readonly Dictionary<ushort, string> Heads = [];
+
+    /// <summary>The power texts of the player's own armies, each made once, as the army's march is told.</summary>
+    private static readonly Dictionary<uint, string> Powers = [];
+
+    /// <summary>An own army's power as its tip shows it; the first call for a power makes the text.</summary>
+    public static string PowerText(uint power)
+    {
+        if (!Powers.TryGetValue(power, out var text))
+            Powers[power] = text = UIToolsHelp.NumberChangeShow(power, true);
+        return text;
+    }
 
     private static string HeadOf(ushort heroId)
     {

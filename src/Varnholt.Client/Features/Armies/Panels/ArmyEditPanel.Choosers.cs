@@ -37,6 +37,7 @@ public sealed partial class ArmyEditPanel
         var grid = OpenChooser(line, heroId, row);
         ShowPartOf("NumSelectSprite", false);
         ShowPartOf("AutoSprite", true);
+        ShowPartOf("KindNote", false);
         m_allSelectHeroTr.Clear();
         for (var index = 1; index <= (m_allHeroList?.Length ?? 0); index++)
         {
@@ -173,11 +174,11 @@ public sealed partial class ArmyEditPanel
         {
             var own = hero?["SoldierId"].ToInt() ?? 0;
             var kind = own;
-            if (own == 0 && m_autoArmyEdit != 0)
-            {
-                TipFunctionPanel.ShowMsg(FirstKindText);
+            // The switch's choice is told under the switch itself, where it covers nothing of the rows.
+            var chosenForHim = own == 0 && m_autoArmyEdit != 0;
+            ShowPartOf("KindNote", chosenForHim);
+            if (chosenForHim)
                 kind = FirstKind;
-            }
             addArmyInfo(m_curSelectArmyId, heroId, kind);
             if (own > 0)
             {

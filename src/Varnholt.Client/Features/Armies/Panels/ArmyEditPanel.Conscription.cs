@@ -62,6 +62,8 @@ public sealed partial class ArmyEditPanel
         m_parts["ReadySelectSprite"] = num.Part("SelectSprite").Part("Sprite").SceneObject;
         m_parts["AutoSprite"] = auto.SceneObject;
         m_parts["AutoSelectSprite"] = auto.Part("SelectSprite").Part("Sprite").SceneObject;
+        m_parts["KindNote"] = auto.Part("KindNote").SceneObject;
+        auto.SetText("KindNote", FirstKindText);
         m_parts["ResContainer"] = costs.SceneObject;
         m_parts["ResAddBtn"] = costs.Part("AddBtn").SceneObject;
         foreach (var button in (ReadOnlySpan<string>)["MaxBtn", "AddBtn", "CancelBtn", "QuicklyBtn"])
@@ -277,6 +279,9 @@ public sealed partial class ArmyEditPanel
         }
         m_parts["AddBtn"].Transform.Part<Label>("TimeLabel").Text = "";
         ShowPartOf("ResContainer", any);
+        // The costs stand where the note on the chosen kind does.
+        if (any)
+            ShowPartOf("KindNote", false);
         refreshResState();
     }
 
