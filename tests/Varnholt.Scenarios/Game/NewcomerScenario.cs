@@ -308,7 +308,7 @@ internal static partial class NewcomerScenario
         var gold = game.ValueOnServer(PlayerValue.Money);
         await game.Tap(WelcomeGold);
         await game.Until(() => welcome.isGained != 0 && game.ValueOnServer(PlayerValue.Money) > gold);
-        await game.UntilShown("Reward/Collect");
+        await game.UntilShown("TipFunctionPanel/Reward");
         await game.Shot("welcome-gold");
         await game.Tap("Reward/Collect");
         await game.UntilHidden(WelcomeGold);
