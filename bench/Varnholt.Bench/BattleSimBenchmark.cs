@@ -17,7 +17,7 @@ internal static class BattleSimBenchmark
     private const int HugeFrames = 300;
     private const double LogicFrameSeconds = 0.01;
 
-    /// <summary>Times that the battle of many units is played for its spikes.</summary>
+    /// <summary>Times that a battle of many units is played for its spikes and its slowest frame.</summary>
     private const int SpikePasses = 3;
 
     /// <summary>Units stand this far apart, at any count, so that ten times the units cover ten times the ground.</summary>
@@ -296,22 +296,29 @@ internal static class BattleSimBenchmark
         return (hashing / frames, least.Count(seconds => seconds > LogicFrameSeconds));
     }
 
-    /// <summary>The slowest frame of a battle of that many units after its first, in seconds.</summary>
+    /// <summary>
+    /// The slowest frame of a battle of that many units after its first, in seconds: by each frame's least time over
+    /// plays of the same battle, as for the spikes, so that a frame which only waited for a core does not count.
+    /// </summary>
     private static double WorstAfterFirst(int units, int frames)
     {
-        var scene = NewBattle(units);
-        BattleExport.DLL_BattleProcess(scene);
-        Drain(scene);
-        var worst = 0.0;
-        for (var frame = 1; frame < frames; frame++)
+        var least = new double[frames];
+        Array.Fill(least, double.MaxValue);
+        for (var pass = 0; pass < SpikePasses; pass++)
         {
-            var start = Stopwatch.GetTimestamp();
+            var scene = NewBattle(units);
             BattleExport.DLL_BattleProcess(scene);
             Drain(scene);
-            worst = Math.Max(worst, Stopwatch.GetElapsedTime(start).TotalSeconds);
+            for (var frame = 1; frame < frames; frame++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                BattleExport.DLL_BattleProcess(scene);
+                Drain(scene);
+                least[frame] = Math.Min(least[frame], Stopwatch.GetElapsedTime(start).TotalSeconds);
+            }
+            BattleExport.DLL_DestroyScene(scene);
         }
-        BattleExport.DLL_DestroyScene(scene);
-        return worst;
+        return least[1..].Max();
     }
 
     private static double FrameBytes()
