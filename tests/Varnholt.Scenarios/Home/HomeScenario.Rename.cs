@@ -30,7 +30,8 @@ internal static partial class HomeScenario
     private static async Task RenameForGems(Game game)
     {
         var gems = game.Me.Credit;
-        await game.Tap("MainPanel/Settings");
+        // The portrait is the other way to the player's own information.
+        await game.Tap("MainPanel/Player/Portrait");
         await AskForName(game, "Sigrid", "Buy");
         await game.UntilShown("AlertPanel/Confirm");
         await game.Shot("price");

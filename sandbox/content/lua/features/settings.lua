@@ -59,6 +59,13 @@ end)
 
 CMainPanel:Offer("Settings", function() Settings:Show() end)
 
+-- The home screen's portrait opens the same information, as the world map's does.
+local open = CMainPanel.OnOpen
+function CMainPanel:OnOpen(...)
+    open(self, ...)
+    self:OnClick("Portrait", function() Settings:Show() end, self:Find("Player"))
+end
+
 --- A player's own information is their name and account, kept on this screen; the world map's portrait opens it.
 Shared("g_LuaHelpToCSharp").ShowPlayerInfoPanel = function(_, _, userId)
     if GamePlayer.UserId == nil or GamePlayer.UserId == userId then
