@@ -7,182 +7,102 @@ public sealed partial class BattleObject
     internal int Range
     {
         get;
-        set
-        {
-            Note(18, field, value);
-            field = value;
-        }
+        set => Noted(18, ref field, value);
     }
     internal int AlertRange
     {
         get;
-        set
-        {
-            Note(19, field, value);
-            field = value;
-        }
+        set => Noted(19, ref field, value);
     }
     internal int Radius
     {
         get;
-        set
-        {
-            Note(20, field, value);
-            field = value;
-        }
+        set => Noted(20, ref field, value);
     }
     internal int Step
     {
         get;
-        set
-        {
-            Note(21, field, value);
-            field = value;
-        }
+        set => Noted(21, ref field, value);
     }
     internal int AttackInterval
     {
         get;
-        set
-        {
-            Note(22, field, value);
-            field = value;
-        }
+        set => Noted(22, ref field, value);
     }
     internal int Cooldown
     {
         get;
-        set
-        {
-            Note(23, field, value);
-            field = value;
-        }
+        set => Noted(23, ref field, value);
     }
     internal int DodgeChance
     {
         get;
-        set
-        {
-            Note(24, field, value);
-            field = value;
-        }
+        set => Noted(24, ref field, value);
     }
     internal int CritChance
     {
         get;
-        set
-        {
-            Note(25, field, value);
-            field = value;
-        }
+        set => Noted(25, ref field, value);
     }
     internal int NormalSkill
     {
         get;
-        set
-        {
-            Note(26, field, value);
-            field = value;
-        }
+        set => Noted(26, ref field, value);
     }
     internal int MissileSpeed
     {
         get;
-        set
-        {
-            Note(27, field, value);
-            field = value;
-        }
+        set => Noted(27, ref field, value);
     }
     internal int MissileType
     {
         get;
-        set
-        {
-            Note(28, field, value);
-            field = value;
-        }
+        set => Noted(28, ref field, value);
     }
     internal bool IsWall
     {
         get;
-        set
-        {
-            Note(30, field ? 1 : 0, value ? 1 : 0);
-            field = value;
-        }
+        set => Noted(30, ref field, value);
     }
     internal bool IsTrap
     {
         get;
-        set
-        {
-            Note(31, field ? 1 : 0, value ? 1 : 0);
-            field = value;
-        }
+        set => Noted(31, ref field, value);
     }
     internal bool Triggered
     {
         get;
-        set
-        {
-            Note(32, field ? 1 : 0, value ? 1 : 0);
-            field = value;
-        }
+        set => Noted(32, ref field, value);
     }
     internal bool Manual
     {
         get;
-        set
-        {
-            Note(33, field ? 1 : 0, value ? 1 : 0);
-            field = value;
-        }
+        set => Noted(33, ref field, value);
     }
     internal int RebornFrame
     {
         get;
-        set
-        {
-            Note(34, field, value);
-            field = value;
-        }
+        set => Noted(34, ref field, value);
     }
     internal int RevivesLeft
     {
         get;
-        set
-        {
-            Note(35, field, value);
-            field = value;
-        }
+        set => Noted(35, ref field, value);
     }
     internal int Kills
     {
         get;
-        set
-        {
-            Note(36, field, value);
-            field = value;
-        }
+        set => Noted(36, ref field, value);
     }
     internal int Experience
     {
         get;
-        set
-        {
-            Note(37, field, value);
-            field = value;
-        }
+        set => Noted(37, ref field, value);
     }
     internal int ThinkFrame
     {
         get;
-        set
-        {
-            Note(38, field, value);
-            field = value;
-        }
+        set => Noted(38, ref field, value);
     }
     internal int[]? Spells
     {
@@ -196,31 +116,19 @@ public sealed partial class BattleObject
     internal int RevealFrame
     {
         get;
-        set
-        {
-            Note(43, field, value);
-            field = value;
-        }
+        set => Noted(43, ref field, value);
     }
 
     /// <summary>What buffs add to the speed and attack, in percent.</summary>
     internal int SpeedPercent
     {
         get;
-        set
-        {
-            Note(44, field, value);
-            field = value;
-        }
+        set => Noted(44, ref field, value);
     }
     internal int AttackPercent
     {
         get;
-        set
-        {
-            Note(45, field, value);
-            field = value;
-        }
+        set => Noted(45, ref field, value);
     }
     internal int[]? SkillReady
     {
@@ -254,40 +162,24 @@ public sealed partial class BattleObject
     internal int GroupSize
     {
         get;
-        set
-        {
-            Note(51, field, value);
-            field = value;
-        }
+        set => Noted(51, ref field, value);
     }
     internal int GroupLeft
     {
         get;
-        set
-        {
-            Note(52, field, value);
-            field = value;
-        }
+        set => Noted(52, ref field, value);
     }
     internal int GroupUnitHp
     {
         get;
-        set
-        {
-            Note(53, field, value);
-            field = value;
-        }
+        set => Noted(53, ref field, value);
     }
 
     /// <summary>The object's states, a mask of state flags that buffs set.</summary>
     public int States
     {
         get;
-        internal set
-        {
-            Note(46, field, value);
-            field = value;
-        }
+        internal set => Noted(46, ref field, value);
     }
 
     /// <summary>Whether the object fights at all: walls, storage and decoration only stand.</summary>

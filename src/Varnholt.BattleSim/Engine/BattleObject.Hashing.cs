@@ -219,6 +219,35 @@ public sealed partial class BattleObject
         return digest;
     }
 
+    // A hashed property's setter: the change is noted against the value it replaces, then the value is kept.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Noted(int number, ref int field, int value)
+    {
+        Note(number, field, value);
+        field = value;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Noted(int number, ref ushort field, ushort value)
+    {
+        Note(number, field, value);
+        field = value;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Noted(int number, ref byte field, byte value)
+    {
+        Note(number, field, value);
+        field = value;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Noted(int number, ref bool field, bool value)
+    {
+        Note(number, field ? 1 : 0, value ? 1 : 0);
+        field = value;
+    }
+
     private void Note(int field, int before, int after)
     {
         if (before == after || changes == null)

@@ -6,83 +6,47 @@ public sealed partial class BattleObject
     internal bool Moving
     {
         get;
-        set
-        {
-            Note(29, field ? 1 : 0, value ? 1 : 0);
-            field = value;
-        }
+        set => Noted(29, ref field, value);
     }
     internal int DestX
     {
         get;
-        set
-        {
-            Note(39, field, value);
-            field = value;
-        }
+        set => Noted(39, ref field, value);
     }
     internal int DestZ
     {
         get;
-        set
-        {
-            Note(40, field, value);
-            field = value;
-        }
+        set => Noted(40, ref field, value);
     }
     internal bool HasDestination
     {
         get;
-        set
-        {
-            Note(41, field ? 1 : 0, value ? 1 : 0);
-            field = value;
-        }
+        set => Noted(41, ref field, value);
     }
     internal int RepathFrame
     {
         get;
-        set
-        {
-            Note(42, field, value);
-            field = value;
-        }
+        set => Noted(42, ref field, value);
     }
     internal int SpawnX
     {
         get;
-        set
-        {
-            Note(55, field, value);
-            field = value;
-        }
+        set => Noted(55, ref field, value);
     }
     internal int SpawnZ
     {
         get;
-        set
-        {
-            Note(56, field, value);
-            field = value;
-        }
+        set => Noted(56, ref field, value);
     }
     internal int LegX
     {
         get;
-        set
-        {
-            Note(57, field, value);
-            field = value;
-        }
+        set => Noted(57, ref field, value);
     }
     internal int LegZ
     {
         get;
-        set
-        {
-            Note(58, field, value);
-            field = value;
-        }
+        set => Noted(58, ref field, value);
     }
     internal int Bucket = -1;
 
@@ -115,20 +79,12 @@ public sealed partial class BattleObject
     internal int PathGoalX
     {
         get;
-        set
-        {
-            Note(60, field, value);
-            field = value;
-        }
+        set => Noted(60, ref field, value);
     }
     internal int PathGoalZ
     {
         get;
-        set
-        {
-            Note(61, field, value);
-            field = value;
-        }
+        set => Noted(61, ref field, value);
     }
 
     internal bool CanMove => IsUnit && Step > 0 && (States & BattleScene.StateStun) == 0;

@@ -12,11 +12,7 @@ public sealed partial class BattleObject
     public byte Camp
     {
         get;
-        internal set
-        {
-            Note(0, field, value);
-            field = value;
-        }
+        internal set => Noted(0, ref field, value);
     }
     public E_GameObjectType Type
     {
@@ -30,79 +26,47 @@ public sealed partial class BattleObject
     public ushort BaseId
     {
         get;
-        internal set
-        {
-            Note(2, field, value);
-            field = value;
-        }
+        internal set => Noted(2, ref field, value);
     }
     public byte Level
     {
         get;
-        internal set
-        {
-            Note(3, field, value);
-            field = value;
-        }
+        internal set => Noted(3, ref field, value);
     }
 
     /// <summary>The owner's seat.</summary>
     public byte Seat
     {
         get;
-        internal set
-        {
-            Note(4, field, value);
-            field = value;
-        }
+        internal set => Noted(4, ref field, value);
     }
     public ushort IndexId { get; internal set; }
     public ushort SiteId
     {
         get;
-        internal set
-        {
-            Note(50, field, value);
-            field = value;
-        }
+        internal set => Noted(50, ref field, value);
     }
     public ushort ClientId { get; internal set; }
     public ushort Skin { get; internal set; }
     public int Storage
     {
         get;
-        internal set
-        {
-            Note(47, field, value);
-            field = value;
-        }
+        internal set => Noted(47, ref field, value);
     }
     public ushort Tag
     {
         get;
-        internal set
-        {
-            Note(48, field, value);
-            field = value;
-        }
+        internal set => Noted(48, ref field, value);
     }
     public ushort Patrol
     {
         get;
-        internal set
-        {
-            Note(49, field, value);
-            field = value;
-        }
+        internal set => Noted(49, ref field, value);
     }
     public byte TalentSkillLevel
     {
         get;
-        internal set
-        {
-            Note(67, field, value);
-            field = value;
-        }
+        internal set => Noted(67, ref field, value);
     }
     public byte SkillLevel1 { get; internal set; }
     public byte SkillLevel2 { get; internal set; }
@@ -111,112 +75,64 @@ public sealed partial class BattleObject
     public int X
     {
         get;
-        internal set
-        {
-            Note(5, field, value);
-            field = value;
-        }
+        internal set => Noted(5, ref field, value);
     }
     public int Y
     {
         get;
-        internal set
-        {
-            Note(6, field, value);
-            field = value;
-        }
+        internal set => Noted(6, ref field, value);
     }
     public int Z
     {
         get;
-        internal set
-        {
-            Note(7, field, value);
-            field = value;
-        }
+        internal set => Noted(7, ref field, value);
     }
     public byte Direction
     {
         get;
-        internal set
-        {
-            Note(8, field, value);
-            field = value;
-        }
+        internal set => Noted(8, ref field, value);
     }
 
     public int HP
     {
         get;
-        internal set
-        {
-            Note(9, field, value);
-            field = value;
-        }
+        internal set => Noted(9, ref field, value);
     }
     public int MaxHP
     {
         get;
-        internal set
-        {
-            Note(10, field, value);
-            field = value;
-        }
+        internal set => Noted(10, ref field, value);
     }
     public int MP
     {
         get;
-        internal set
-        {
-            Note(11, field, value);
-            field = value;
-        }
+        internal set => Noted(11, ref field, value);
     }
     public int MaxMP
     {
         get;
-        internal set
-        {
-            Note(12, field, value);
-            field = value;
-        }
+        internal set => Noted(12, ref field, value);
     }
     public int Attack
     {
         get;
-        internal set
-        {
-            Note(13, field, value);
-            field = value;
-        }
+        internal set => Noted(13, ref field, value);
     }
     public int Defence
     {
         get;
-        internal set
-        {
-            Note(14, field, value);
-            field = value;
-        }
+        internal set => Noted(14, ref field, value);
     }
 
     public bool IsDead
     {
         get;
-        internal set
-        {
-            Note(15, field ? 1 : 0, value ? 1 : 0);
-            field = value;
-        }
+        internal set => Noted(15, ref field, value);
     }
     public bool IsHidden
     {
         get;
-        internal set
-        {
-            Note(16, field ? 1 : 0, value ? 1 : 0);
-            field = value;
-        }
+        internal set => Noted(16, ref field, value);
     }
 
     /// <summary>The share of HP left, in percent.</summary>
@@ -231,10 +147,6 @@ public sealed partial class BattleObject
     public ushort TargetId
     {
         get;
-        internal set
-        {
-            Note(17, field, value);
-            field = value;
-        }
+        internal set => Noted(17, ref field, value);
     }
 }
