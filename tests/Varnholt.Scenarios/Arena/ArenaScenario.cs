@@ -12,7 +12,7 @@ namespace Varnholt.Scenarios;
 /// in the editor; the lobby queues, cancels and queues again, a bot is found after ten seconds alone, both formations
 /// stand in their cells and fight as saved, and the result moves the rating.
 /// </summary>
-internal static class ArenaScenario
+internal static partial class ArenaScenario
 {
     private const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
     private const byte Hero = 8,
@@ -75,10 +75,7 @@ internal static class ArenaScenario
 
         // The editor's battle is local: its frames run without a room to report them to.
         await game.Seconds(10);
-        await game.Tap("BattleUIPanel/Arena/Go");
-        await game.Until(() => game.ShowsText("Formation saved."));
-        await game.Tap("BattleUIPanel/Leave");
-        await game.UntilShown(MatchButton, seconds: 60);
+        await SaveAndLeave(game);
         (int, byte)[] saved = [(0, Soldier), (3, Hero)];
         Assert.Equal(saved, Saved(Player).Select(cell => ((int)cell.CellId, cell.ObjectType)).Order());
 
@@ -190,9 +187,6 @@ internal static class ArenaScenario
     /// <summary>Whether the grid of cells shows: the other side's never does.</summary>
     private static bool OwnGridShown() => SceneObject.Find("ArenaArea") is not null;
 
-    /// <summary>The own grid is some 60 pixels deep on the screen, and the field lies open well around it.</summary>
-    private const float OffTheGridPixels = 150;
-
     /// <summary>The blue keep and the red one.</summary>
     private const int OwnKeep = 112,
         FoeKeep = 113;
@@ -300,18 +294,6 @@ internal static class ArenaScenario
         await NewcomerScenario.TrainSoldiers(game);
     }
 
-    private static string CardPath(int card) => $"BattleUIPanel/Cards/Card{card}";
-
-    /// <summary>Drags a card of the bar onto a cell of the own area, and waits until the cell holds it.</summary>
-    private static async Task DragOnto(Game game, int card, int cell)
-    {
-        var placed = Controller.CellNodeList.Count;
-        await game.Drag(game.PointOf(CardPath(card)), Cell(cell), frames: 30);
-        await game.Until(() =>
-            Controller.CellNodeList.Count == placed + 1 && Controller.CellNodeList.ContainsKey(cell)
-        );
-    }
-
     /// <summary>
     /// The battle made every unit of every placed cell for the player's side, on that cell, and each is shown where
     /// the battle has it.
@@ -404,73 +386,6 @@ internal static class ArenaScenario
 
     private static ArenaSpaceInfo Space =>
         Controller.getSpaceInfo(ORV.KVNINE.SharedData.PlayerManager.getInstance().mySelfUserID);
-
-    /// <summary>Opens the formation editor from the lobby, and waits until its cards can be used.</summary>
-    internal static async Task OpenEditor(Game game)
-    {
-        await game.Tap("ArenaMatchPanel/FormationBtn");
-        await game.Until(() => game.State == EGameState.ARENA && NewArenaController.Instance is not null, 60);
-        await game.Until(() =>
-            !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
-        );
-        await game.UntilShown("BattleUIPanel/Cards/Card1");
-    }
-
-    /// <summary>Saves the formation placed in the editor and goes back to the lobby.</summary>
-    internal static async Task SaveAndLeave(Game game)
-    {
-        await game.Tap("BattleUIPanel/Arena/Go");
-        await game.Until(() => game.ShowsText("Formation saved."));
-        await game.Tap("BattleUIPanel/Leave");
-        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn", seconds: 60);
-    }
-
-    /// <summary>Queues from the lobby until the bot takes the other seat, and waits for the match's field.</summary>
-    internal static async Task MeetTheBot(Game game)
-    {
-        await game.Tap("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
-        await game.Until(() => ArenaHandle.IsMatching);
-        game.Server.Advance(ArenaFeature.BotWait);
-        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
-        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: > 0 }, seconds: 60);
-        await game.Until(() => !GameInstance.getInstance().isLoading());
-    }
-
-    /// <summary>The first card of soldiers that has some left, or null when the bar has none.</summary>
-    internal static int? FirstSoldierCardWithUnits(Game game)
-    {
-        for (var card = 1; game.IsShown(CardPath(card)); card++)
-            if (game.Text($"{CardPath(card)}/Count") is ['x', ..] && !game.IsShown($"{CardPath(card)}/Spent"))
-                return card;
-        return null;
-    }
-
-    /// <summary>Picks a card of the battle's bar and taps a cell of the own area with it.</summary>
-    internal static async Task Place(Game game, int card, int cell)
-    {
-        var placed = Controller.CellNodeList.Count;
-        await game.Tap($"BattleUIPanel/Cards/Card{card}");
-        await game.Click(Cell(cell));
-        await game.Until(() =>
-            Controller.CellNodeList.Count == placed + 1 && Controller.CellNodeList.ContainsKey(cell)
-        );
-    }
-
-    /// <summary>A point of the field well off the own grid, in line with one of its cells on the screen.</summary>
-    private static Vector2 OffTheGrid(int cell) => Cell(cell) + new Vector2(0, OffTheGridPixels);
-
-    /// <summary>The middle of a cell of the own area on the screen.</summary>
-    private static Vector2 Cell(int cell)
-    {
-        var camp = GameInstance.getInstance().battle.CurrentSelfCamp;
-        var point = CameraController.Instance!.curCamera!.WorldToScreenPoint(Controller.GetCellPos(cell, camp, true));
-        return new Vector2(point.X, point.Y);
-    }
-
-    internal static List<CellNodeData> Saved(long userId) =>
-        ArenaFormationCodec.TryReadFile(File.ReadAllBytes(LocalCopy(userId)), out var cells) ? cells : [];
-
-    private static string LocalCopy(long userId) => Path.Join(Device.DataFolder, $"ArenaFormation_{userId}.data");
 
     private static int Elo(Game game)
     {

@@ -54,7 +54,7 @@ internal static class ArenaTroubleScenario
             .. (byte[])[4, Soldier, 1, 0, 5],
             .. (byte[])[6, 3, 1],
         ];
-        ServeFormation(game, Accounts.Veteran, blob);
+        ArenaScenario.ServeFormation(game, Accounts.Veteran, blob);
 
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
@@ -98,7 +98,11 @@ internal static class ArenaTroubleScenario
     {
         await game.LogIn(Accounts.Veteran);
         File.Delete(LocalCopy(Accounts.Veteran));
-        ServeFormation(game, Accounts.Veteran, [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]);
+        ArenaScenario.ServeFormation(
+            game,
+            Accounts.Veteran,
+            [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
+        );
 
         // Without a local copy the lobby asks for the served formation, whose answer is held back.
         game.Server.Web.Hold(call => call.Path.StartsWith(WebRoutes.Formations, StringComparison.Ordinal));
@@ -109,10 +113,7 @@ internal static class ArenaTroubleScenario
         // Meanwhile the player places one hero and saves.
         await ArenaScenario.OpenEditor(game);
         await ArenaScenario.Place(game, card: 1, cell: 2);
-        await game.Tap("BattleUIPanel/Arena/Go");
-        await game.Until(() => game.ShowsText("Formation saved."));
-        await game.Tap("BattleUIPanel/Leave");
-        await game.UntilShown(MatchButton, seconds: 60);
+        await ArenaScenario.SaveAndLeave(game);
 
         // The download arrives late: the save stands, in memory and in the local copy.
         game.Server.Web.ReleaseHeld();
@@ -132,10 +133,7 @@ internal static class ArenaTroubleScenario
     {
         await game.LogIn(Accounts.Veteran);
         File.Delete(LocalCopy(Accounts.Veteran));
-        ServeFormation(game, Accounts.Veteran, [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]);
-        await game.Tap("MainPanel/Arena");
-        await game.UntilShown(MatchButton);
-        await game.Until(() => Formation() is { CellNodeList.Count: 2 }, seconds: 30);
+        await ArenaScenario.EnterWithServedFormation(game);
 
         // The neighbour is met at once, and plays from a connection of its own to the room.
         RoomBattle battle;
@@ -172,17 +170,6 @@ internal static class ArenaTroubleScenario
         }
         Assert.True(game.ShowsText("Victory"), "The player whose opponent left did not win.");
         await game.Shot("ended");
-    }
-
-    /// <summary>Puts a formation blob where the formation file service serves it from.</summary>
-    internal static void ServeFormation(Game game, long userId, byte[] blob)
-    {
-        lock (game.Server.Realm.Gate)
-        {
-            var folder = game.Server.Game.Feature<ArenaFeature>().FormationFolder;
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(Path.Join(folder, ArenaFeature.FormationFile(userId)), blob);
-        }
     }
 
     private static bool Loading => GameInstance.getInstance().isLoading();

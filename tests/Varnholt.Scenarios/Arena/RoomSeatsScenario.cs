@@ -13,8 +13,6 @@ namespace Varnholt.Scenarios;
 internal static class RoomSeatsScenario
 {
     private const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
-    private const byte Hero = 8,
-        Soldier = 4;
 
     [Scenario("room-seats")]
     private static async Task AClaimedSeatStaysItsOwnersAndAnEmptyOneIsGivenUp(Game game)
@@ -121,14 +119,7 @@ internal static class RoomSeatsScenario
     private static async Task EnterLobby(Game game)
     {
         await game.LogIn(Accounts.Veteran);
-        ArenaTroubleScenario.ServeFormation(
-            game,
-            Accounts.Veteran,
-            [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
-        );
-        await game.Tap("MainPanel/Arena");
-        await game.UntilShown(MatchButton);
-        await game.Until(() => GameAIController.Instance?.arenaFormationData is { CellNodeList.Count: 2 }, seconds: 30);
+        await ArenaScenario.EnterWithServedFormation(game);
     }
 
     /// <summary>The neighbour's token, named for the player, gets no answer and a closed line.</summary>

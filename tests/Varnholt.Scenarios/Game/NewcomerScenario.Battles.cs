@@ -130,17 +130,10 @@ internal static partial class NewcomerScenario
             await ArenaScenario.Place(game, company, cell: 0);
             cells++;
         }
-        await game.Tap("BattleUIPanel/Arena/Go");
-        await game.Until(() => game.ShowsText("Formation saved."));
-        await game.Tap("BattleUIPanel/Leave");
-        await game.UntilShown(ArenaMatch, seconds: 60);
+        await ArenaScenario.SaveAndLeave(game);
 
-        await game.Tap(ArenaMatch);
-        await game.Until(() => ArenaHandle.IsMatching);
-        game.Server.Advance(ArenaFeature.BotWait);
-        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await ArenaScenario.MeetTheBot(game);
         await game.Until(() => NewArenaController.Instance?.CellNodeList.Count == cells, seconds: 60);
-        await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
         await game.Seconds(3);

@@ -155,17 +155,9 @@ internal static class RoomCheatScenario
         await game.UntilShown(MatchButton);
         await ArenaScenario.OpenEditor(game);
         await ArenaScenario.Place(game, card: 1, cell: 2);
-        await game.Tap("BattleUIPanel/Arena/Go");
-        await game.Until(() => game.ShowsText("Formation saved."));
-        await game.Tap("BattleUIPanel/Leave");
-        await game.UntilShown(MatchButton, seconds: 60);
+        await ArenaScenario.SaveAndLeave(game);
 
-        await game.Tap(MatchButton);
-        await game.Until(() => ArenaHandle.IsMatching);
-        game.Server.Advance(ArenaFeature.BotWait);
-        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
-        await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 1 }, seconds: 60);
-        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await ArenaScenario.MeetTheBot(game);
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
         RoomBattle match;

@@ -13,8 +13,6 @@ internal static class ArenaToolsScenario
 {
     private const string Browser = "ArenaRoomShowPanel";
     private const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
-    private const byte Hero = 8,
-        Soldier = 4;
 
     private static ArenaRoomShowPanel? Panel => ArenaRoomShowPanel.Instance;
 
@@ -32,20 +30,9 @@ internal static class ArenaToolsScenario
         await game.UntilHidden(Browser, seconds: 5);
 
         // A served formation lets the veteran queue; the bot comes after its wait.
-        ArenaTroubleScenario.ServeFormation(
-            game,
-            Accounts.Veteran,
-            [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]
-        );
-        await game.Tap("MainPanel/Arena");
-        await game.UntilShown(MatchButton);
-        await game.Until(() => GameAIController.Instance?.arenaFormationData is { CellNodeList.Count: 2 }, seconds: 30);
-        await game.Tap(MatchButton);
-        await game.Until(() => ArenaHandle.IsMatching);
-        game.Server.Advance(ArenaFeature.BotWait);
-        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await ArenaScenario.EnterWithServedFormation(game);
+        await ArenaScenario.MeetTheBot(game);
         await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 2 }, seconds: 60);
-        await game.Until(() => !GameInstance.getInstance().isLoading());
 
         var room = game.Server.Game.Rooms.Battles.Single();
         UIUtility.ShowPanel(Browser);
