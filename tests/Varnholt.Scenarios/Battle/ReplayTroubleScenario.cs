@@ -106,6 +106,22 @@ internal static class ReplayTroubleScenario
         File.WriteAllBytes(file, good);
     }
 
+    /// <summary>The game server is lost under a replay: the player logs in again, and nothing plays on a freed scene.</summary>
+    [Scenario("replay-trouble")]
+    private static async Task ALostServerUnderAReplay(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await Replay(game);
+        await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await game.Until(() => GameRecorder.Instance is { PlayedFrames: > 20 });
+        game.Server.Stop();
+        await game.UntilShown("AlertPanel");
+        game.Server.Restart();
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilLoggedIn();
+        await game.Seconds(3);
+    }
+
     private static async Task Replay(Game game)
     {
         await game.UntilShown("MainPanel/Battles");

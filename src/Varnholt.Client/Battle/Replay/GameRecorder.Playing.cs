@@ -63,7 +63,9 @@ public partial class GameRecorder
         {
             while (isStop && !isEnd)
                 yield return null;
-            if (isEnd)
+            // A battle state that ended under the replay, as a new login after a lost server ends it, has freed the
+            // scene: nothing more runs on it.
+            if (isEnd || GameFrameSyn.hSceneHandle != replayScene)
                 break;
             if (block < record.Blocks.Count && record.Blocks[block].Frame == frame)
             {
@@ -94,7 +96,7 @@ public partial class GameRecorder
         }
         // A player who left has let go of the scene, which may be freed already: only a replay that ran out has an
         // outcome to read.
-        var left = isEnd;
+        var left = isEnd || GameFrameSyn.hSceneHandle != replayScene;
         BattleOutcome? outcome = left ? null : BattleDelegate.Instance.SceneOutcome(replayScene);
         FinishReplay();
         if (!left)
