@@ -177,36 +177,23 @@ internal static partial class BattleTwinsScenario
     /// </summary>
     private static IEnumerable<Plan> Plans() =>
         [
-            Plan.Make(
-                "royale",
-                new KV_BattleScene_Init
-                {
-                    BattleType = 5,
-                    BattleMap = 5,
-                    BattleMode = 1,
-                    LuaFileName = "Royale",
-                },
-                heroes: 8,
-                soldiers: 0
-            ),
-            Plan.Make(
-                "royale-changed",
-                new KV_BattleScene_Init
-                {
-                    BattleType = 5,
-                    BattleMap = 5,
-                    BattleMode = 1,
-                    LuaFileName = "Royale",
-                },
-                heroes: 8,
-                soldiers: 0
-            ),
+            Plan.Make("royale", Royale, heroes: 8, soldiers: 0),
+            Plan.Make("royale-changed", Royale, heroes: 8, soldiers: 0),
             Plan.Make("plunder", new KV_BattleScene_Init { BattleType = 2 }, heroes: 2, soldiers: 40),
             Plan.Make("dungeon", new KV_BattleScene_Init { BattleType = 1 }, heroes: 2, soldiers: 40),
             Plan.Make("moba", new KV_BattleScene_Init { BattleType = 4 }, heroes: 6, soldiers: 20),
             Plan.Make("lab", new KV_BattleScene_Init { BattleType = 8 }, heroes: 2, soldiers: 40),
             Plan.Make("field", new KV_BattleScene_Init { BattleType = 9 }, heroes: 20, soldiers: 380),
         ];
+
+    /// <summary>The royale's set-up, which its twin with the changed input shares.</summary>
+    private static readonly KV_BattleScene_Init Royale = new()
+    {
+        BattleType = 5,
+        BattleMap = 5,
+        BattleMode = 1,
+        LuaFileName = "Royale",
+    };
 
     /// <summary>A battle's set-up, the heroes and soldiers of both camps, and the walks that their seats order.</summary>
     private sealed record Plan(
