@@ -79,9 +79,7 @@ end
 
 function Bonus:ShowSignIn()
     local grid = self:Find("SignGrid")
-    for index = grid.ChildCount - 1, 0, -1 do
-        LuaHelp.DestroyImmediate(grid:GetChild(index).SceneObject)
-    end
+    LuaHelp.DestroyChildren(grid)
     self:SetText("SignTitle", Text(SIGN_TEXT.title))
     ThemeTaskForLua.DaySignInit(signIn.month)
     grid.SceneObject:GetComponent(GridLayout):Reposition()

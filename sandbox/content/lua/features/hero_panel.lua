@@ -101,12 +101,7 @@ function Heroes:OnTouchHero()
 end
 
 function Heroes:ClearStage()
-    local container = UICommonFrameAnimHelp.Instance:GetHeroModelContainer()
-    if container then
-        for index = container.ChildCount - 1, 0, -1 do
-            LuaHelp.DestroyImmediate(container:GetChild(index).SceneObject)
-        end
-    end
+    LuaHelp.DestroyChildren(UICommonFrameAnimHelp.Instance:GetHeroModelContainer())
     self.model, self.modelOf = nil, nil
 end
 
@@ -182,9 +177,7 @@ end
 --- so that where they overlap the later card lies on top.
 function Heroes:ShowCards()
     local cards = self:Find("Cards")
-    for index = cards.ChildCount - 1, 0, -1 do
-        LuaHelp.DestroyImmediate(cards:GetChild(index).SceneObject)
-    end
+    LuaHelp.DestroyChildren(cards)
     self.cards = {}
     for index, entry in ipairs(Services.GetHeroLogic_HeroList()) do
         local hero = Services:GetHeroInfo(entry.heroId)

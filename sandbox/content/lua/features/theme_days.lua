@@ -24,12 +24,6 @@ local Module = Shared("ModuleTask")
 -- rewards, and the stages taken, by the levels that they need.
 local theme = { tabs = {}, shown = 0, stages = {}, taken = {} }
 
-local function clear(parent)
-    for index = parent.ChildCount - 1, 0, -1 do
-        LuaHelp.DestroyImmediate(parent:GetChild(index).SceneObject)
-    end
-end
-
 local function copy(template, under, name)
     local made = LuaHelp.AddChild(Bonus:Find(under), Bonus:Find(template))
     made.Name = name
@@ -48,8 +42,8 @@ end
 --- Draws the page on the day shown last, or on the first.
 function Bonus:ShowThemeDays()
     theme.tabs, theme.stages = {}, {}
-    clear(self:Find("DayGrid"))
-    clear(self:Find("Marks"))
+    LuaHelp.DestroyChildren(self:Find("DayGrid"))
+    LuaHelp.DestroyChildren(self:Find("Marks"))
     self:SetText("ThemeTitle", Text(TEXT.title))
     ThemeTaskForLua.SetThemeNum(unlocked())
     ThemeTaskForLua.Init()
@@ -65,7 +59,7 @@ function Bonus:ShowThemeDay(index)
         local look = at - 1 == index and "button_gold" or at - 1 < unlocked() and "button_wood" or "button_grey"
         tab.SceneObject:GetComponent(Sprite).Image = look
     end
-    clear(self:Find("ThemeRows"))
+    LuaHelp.DestroyChildren(self:Find("ThemeRows"))
     ThemeTaskForLua.SetSelectDay(index)
     self:ShowThemeProgress()
 end

@@ -37,9 +37,7 @@ end
 function Vip:ShowPointShop()
     self:SetText("ShopLabel", Text(TEXT.shop))
     local offers = self:Find("Offers")
-    for index = offers.ChildCount - 1, 0, -1 do
-        LuaHelp.DestroyImmediate(offers:GetChild(index).SceneObject)
-    end
+    LuaHelp.DestroyChildren(offers)
     for index = 0, VipForLua.GetVipShopItemCount() - 1 do
         local offer = LuaHelp.AddChild(offers, self:Find("Offer"))
         offer.Name = "Offer_" .. index

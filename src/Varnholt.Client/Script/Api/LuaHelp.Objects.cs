@@ -56,6 +56,10 @@ public static partial class LuaHelp
 
     public static void DestroyImmediate(ParticleNode particle) => Lifetime.DestroyNow(particle.logic?.SceneObject);
 
+    /// <summary>Destroys every child of a parent at once, so that the rows made again under it can take their names.</summary>
+    public static void DestroyChildren(EngineObject? parent) =>
+        Util.DestroyChilds(TransformOf(parent), immediate: true);
+
     /// <summary>The parent itself when it has that name, else the first such descendant, depth first.</summary>
     public static Transform? FindChild(EngineObject? parent, string name) =>
         TransformOf(parent) is var root && root?.SceneObject.Name == name ? root : root?.FindDeep(name);

@@ -70,6 +70,13 @@ public class LuaHelpTests : ScriptTest
         Assert.True(copy.SceneObject.ActiveSelf);
         Assert.Null(copy.GetComponent<UIEventLuaTrigger>());
         Assert.True(row.IsMissing());
+
+        // A list is emptied at once, whatever its children hold, so that its rows can be made again in the frame.
+        var list = SceneObject.Find("List")!;
+        foreach (var name in (string[])["A", "B", "C"])
+            _ = new SceneObject("Inner", new SceneObject(name, list.Transform).Transform);
+        LuaSystem.RunScript("LuaHelp.DestroyChildren(SceneObject.Find('List')) LuaHelp.DestroyChildren(nil)");
+        Assert.Equal(0, list.Transform.ChildCount);
     }
 
     [Fact]
