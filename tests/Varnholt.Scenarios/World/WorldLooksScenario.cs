@@ -96,6 +96,13 @@ internal static class WorldLooksScenario
     private static async Task EscapeClosesTheCardBeforeTheMap(Game game, WorldGuild guild)
     {
         await OpenTheFortressCard(game, guild);
+        // The card lies over the left of the screen: the HUD's pieces there stand aside rather than show cut by it.
+        var card = game.ScreenBox(Hud + "/BigWorldCellPanel/CellInfoWdt");
+        foreach (var part in (string[])["TaskWdt/MainTaskWdt", "ActivityShopBtn", "ActivityBtn", "PlayerWdt/Plate"])
+        {
+            var path = Hud + "/LeftTopWdt/" + part;
+            Assert.False(game.IsShown(path) && game.ScreenBox(path).Overlaps(card), $"The cell's card cuts {part}.");
+        }
         await game.Shot("card");
         await game.Press(Key.Escape);
         await game.Frames(5);

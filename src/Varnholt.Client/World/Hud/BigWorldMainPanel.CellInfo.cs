@@ -92,6 +92,26 @@ public sealed partial class BigWorldMainPanel
         m_pCellInfoWdt?.SceneObject.SetActive(false);
         foreach (var (_, view) in m_arrBigWorldCellList)
             view.SceneObject.SetActive(false);
+        foreach (var corner in Corners())
+            corner?.SceneObject.SetActive(true);
+    }
+
+    private Transform?[] Corners() => [m_pLeftTopWdt, m_pLeftBottomWdt, m_pRightTopWdt, m_pRightBottomWdt];
+
+    /// <summary>
+    /// The corner groups that the open widget lies over stand aside while it is open: a plate or a caption cut by its
+    /// edge reads as broken, and the shade round the widget takes every tap meanwhile. Those it misses stay.
+    /// </summary>
+    private void ClearCornersUnder(Transform widget)
+    {
+        if (m_pThisTransform is not { } space)
+            return;
+        var covered = UITree.Measure(widget, space);
+        foreach (var corner in Corners())
+        {
+            if (corner is not null && corner.SceneObject.ActiveSelf)
+                corner.SceneObject.SetActive(!UITree.Measure(corner, space).Overlaps(covered));
+        }
     }
 
     /// <summary>Opens (true, cell, false), closes (false, none, false) or refreshes (true, any, true) the widget.</summary>
@@ -195,6 +215,7 @@ public sealed partial class BigWorldMainPanel
         m_pCurSelectCellQR = new Vector2(cell.q, cell.r);
         PlaceBeside(cell);
         m_pCellInfoWdt.SceneObject.SetActive(true);
+        ClearCornersUnder(m_pCellInfoWdt);
         m_bIsOpenCellInfo = true;
     }
 
