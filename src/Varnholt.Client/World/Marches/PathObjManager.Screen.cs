@@ -183,8 +183,22 @@ public sealed partial class PathObjManager
             var key = (troop.Army.i64UserId, troop.Army.u16HeroId);
             if (troop.Army.i64ArriveTime != arrive || !m_dictMovingRole.TryGetValue(key, out var live) || live != troop)
                 continue;
-            if (!m_listCompleteObj.Contains(key))
+            if (!IsListedComplete(key))
                 m_listCompleteObj.Add(key);
         }
+    }
+
+    /// <summary>
+    /// A walk that compares the two fields, not the list's search: that one makes the tuple's equality comparers the
+    /// first time a march arrives, which falls in the middle of a pan.
+    /// </summary>
+    private bool IsListedComplete((long User, ushort Hero) key)
+    {
+        foreach (var listed in m_listCompleteObj)
+        {
+            if (listed.User == key.User && listed.Hero == key.Hero)
+                return true;
+        }
+        return false;
     }
 }
