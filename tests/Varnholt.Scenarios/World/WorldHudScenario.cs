@@ -30,6 +30,7 @@ internal static partial class WorldHudScenario
         Assert.Equal("1,234,567", game.Text(Hud + "/ResTemplate5/Num"));
         await game.SetValue(PlayerValue.Credit, 42);
         await game.Until(() => game.Text(Hud + "/ResTemplate5/Num") == "42");
+        await TheCountersExplainThemselves(game);
 
         await ANewMailLightsTheMailDotOnTheMap(game);
         await TheFaceOpensThePlayersOwnPage(game);
@@ -62,6 +63,31 @@ internal static partial class WorldHudScenario
                     new Mail.MailNotice { Title = "Scouts", Text = "They found you on the map." }
                 );
         await game.Until(() => game.Text(count) == (unread + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// A tap on an ore's or the gems' counter tells what it is for; only what can be bought here has a plus, and the
+    /// gems' plus opens their page of the treasury.
+    /// </summary>
+    private static async Task TheCountersExplainThemselves(Game game)
+    {
+        foreach (var (counter, line) in ((int, string)[])[(1, "Mined at"), (5, "Bought in the treasury")])
+        {
+            await game.Tap($"{Hud}/ResTemplate{counter}");
+            await game.UntilShown("TipFunctionPanel/Above/Content");
+            Assert.StartsWith(line, game.Text("TipFunctionPanel/Above/Content"));
+            await game.Tap("TipFunctionPanel/Dismiss");
+            await game.UntilHidden("TipFunctionPanel/Above");
+        }
+        Assert.Equal(
+            [false, false, false, false, true, true, true],
+            Enumerable.Range(1, 7).Select(n => game.IsShown($"{Hud}/ResTemplate{n}/AddBtn"))
+        );
+        await game.Tap($"{Hud}/ResTemplate5/AddBtn");
+        await game.UntilShown("PlayerShopPanel/GemPanel");
+        await game.Shot("gems-from-the-map");
+        await game.Tap("PlayerShopPanel/CloseBtn");
+        await game.UntilHidden("PlayerShopPanel");
     }
 
     /// <summary>A tap on the player's face opens their name and account.</summary>

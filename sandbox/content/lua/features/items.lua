@@ -19,12 +19,12 @@ end
 local STATIC = {
     [1] = { NameID = 820010, Icon = "gold" },
     [2] = { NameID = 820011, Icon = "crystal" },
-    [3] = { NameID = 820012, Icon = "gem" },
+    [3] = { NameID = 820012, Icon = "gem", TextId = 850142 },
     [VIT] = { NameID = 9142, Icon = "potion" },
-    [RED] = { NameID = 850117, Icon = "stone_red" },
-    [YELLOW] = { NameID = 850118, Icon = "stone_yellow" },
-    [BLUE] = { NameID = 850119, Icon = "stone_blue" },
-    [GREEN] = { NameID = 850120, Icon = "stone_green" },
+    [RED] = { NameID = 850117, Icon = "stone_red", TextId = 850141 },
+    [YELLOW] = { NameID = 850118, Icon = "stone_yellow", TextId = 850141 },
+    [BLUE] = { NameID = 850119, Icon = "stone_blue", TextId = 850141 },
+    [GREEN] = { NameID = 850120, Icon = "stone_green", TextId = 850141 },
     [MOVE] = { NameID = 9201, Icon = "boot" },
     [1001] = { NameID = 850101, Icon = "hourglass" },
     -- Chests whose EffectID names the drop group that they hold.
