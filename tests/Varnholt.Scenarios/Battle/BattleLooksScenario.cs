@@ -45,7 +45,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
         await game.Seconds(0.5f);
         await game.Shot("raid-result");
-        await NoControlsUnderTheResult(game);
+        NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "PlunderResultPanel/Window");
         int fallen;
         lock (game.Server.Realm.Gate)
@@ -79,7 +79,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
         await game.Seconds(0.5f);
         await game.Shot("replay-result");
-        await NoControlsUnderTheResult(game);
+        NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "PlunderResultPanel/Window");
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND);
@@ -155,7 +155,7 @@ internal static class BattleLooksScenario
             "^([1-9][0-9]* of your soldiers fell|None of your soldiers fell)$",
             game.Text("DungeonResultPanel/Window/Fallen")
         );
-        await NoControlsUnderTheResult(game);
+        NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "DungeonResultPanel/Window", buildings: false);
     }
 
@@ -187,7 +187,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("LabResultPanel/Window/Home", 30);
         await game.Seconds(0.5f);
         await game.Shot("lab-result");
-        await NoControlsUnderTheResult(game);
+        NoControlsUnderTheResult(game);
     }
 
     [Scenario(Name)]
@@ -221,7 +221,7 @@ internal static class BattleLooksScenario
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
         await game.Seconds(0.5f);
         await game.Shot("arena-result");
-        await NoControlsUnderTheResult(game);
+        NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "ArenaResultPanel/Window", buildings: false);
     }
 
@@ -245,7 +245,7 @@ internal static class BattleLooksScenario
         TheSteeredHeroIsMarkedAndFollowed();
         await game.UntilShown("MobaReportPanel/Window/Back", 600);
         await game.Shot("royale-result");
-        await NoControlsUnderTheResult(game);
+        NoControlsUnderTheResult(game);
     }
 
     /// <summary>
@@ -395,8 +395,9 @@ internal static class BattleLooksScenario
         );
     }
 
-    /// <summary>The fight's controls go under its result; a display that closes fades out first.</summary>
-    private static Task NoControlsUnderTheResult(Game game) => game.UntilHidden("BattleUIPanel", seconds: 2);
+    /// <summary>The fight's controls have gone as its result opened, the retreat with them.</summary>
+    private static void NoControlsUnderTheResult(Game game) =>
+        Assert.False(game.IsShown("BattleUIPanel"), "The fight's controls show under its result.");
 
     /// <summary>The energy bar pays for spells alone, so a battle that carries none shows no bar stuck at nought.</summary>
     private static void NoEnergyWithoutASpell(Game game) =>

@@ -39,6 +39,8 @@ internal static class RaidScenario
         // The carried spell's card shows the spell's own picture, as the magic house does.
         Assert.Equal("spell_Meteor", game.Find($"{Cards}/Spell1/Icon").GetComponent<Sprite>()!.Image);
         Assert.True(game.IsShown("BattleUIPanel/Energy"), "The carried spell has no energy bar to pay for it.");
+        // The bar is filled under the loading screen; the field is in sight once that has gone.
+        await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.Shot("start");
 
         // A chosen card shows where its units may go; a tap elsewhere is refused with a tip.
@@ -79,6 +81,8 @@ internal static class RaidScenario
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
         var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1];
         Assert.True(game.ShowsText($"{report.Loot} gold taken"));
+        // The fight's controls have gone from under the result as it opens.
+        Assert.False(game.IsShown("BattleUIPanel/Leave"), "The retreat shows under the raid's result.");
         await game.Shot("result");
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND);

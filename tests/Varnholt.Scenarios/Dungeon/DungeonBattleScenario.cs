@@ -118,12 +118,20 @@ internal static class DungeonBattleScenario
             );
             await game.Release();
         }
-        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
-        // The battle's display goes under the result; its cards still say what was spent.
-        Assert.All(
-            (string[])["Card1", "Card2", "Card3", "Card4"],
-            card => Assert.True(game.Find($"BattleUIPanel/Cards/{card}/Spent").ActiveSelf, $"{card} still holds units.")
+        // Every card was spent before the level was won; the battle's display goes as the result opens, the retreat
+        // with it.
+        string[] cards = ["Card1", "Card2", "Card3", "Card4"];
+        var spent = new HashSet<string>();
+        await game.Until(
+            () =>
+            {
+                spent.UnionWith(cards.Where(card => game.IsShown($"BattleUIPanel/Cards/{card}/Spent")));
+                return game.IsShown("DungeonResultPanel/Window/Map");
+            },
+            seconds: 240
         );
+        Assert.All(cards, card => Assert.True(spent.Contains(card), $"{card} still holds units."));
+        Assert.False(game.IsShown("BattleUIPanel/Leave"), "The retreat shows under the campaign's result.");
         await game.Shot("won");
         Assert.True(game.ShowsText("Level won"));
         TheFirstWinOpensTheChest(game, crystal, rations);

@@ -11,8 +11,13 @@ function Panel:Show(...)
     UIUtility.ShowPanel(self.screen, self.name)
 end
 
-function Panel:Close()
-    UIUtility.HidePanel(self.screen, self.name)
+--- Closes the panel; it slides out for a moment, unless it is to go at once.
+function Panel:Close(atOnce)
+    if atOnce then
+        UIUtility.HidePanel(self.screen, self.name, false)
+    else
+        UIUtility.HidePanel(self.screen, self.name)
+    end
 end
 
 function Panel:IsOpen()

@@ -73,8 +73,7 @@ Messages.On(RESULT, function()
     local result = { outcome = MsgBuffer.ParseByte(), before = MsgBuffer.ParseUShort(), after = MsgBuffer.ParseUShort() }
     result.levelBefore, result.levelAfter = MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
     result.placeBefore, result.placeAfter = MsgBuffer.ParseUShort(), MsgBuffer.ParseUShort()
-    CBattleUIPanel:Close()
-    CMBUIPanel:Close()
+    CBattleUIPanel:CloseUnderResult()
     Result:Show(result)
 end)
 

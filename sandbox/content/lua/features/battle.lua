@@ -251,6 +251,13 @@ function Hud:HideUnderResult()
     end
 end
 
+--- The fight's display and its mini-map close as the battle's result takes the screen. They go at once: sliding
+--- out, they would show the fight's controls under the result for a moment.
+function Hud:CloseUnderResult()
+    Hud:Close(true)
+    MiniMap:Close(true)
+end
+
 function newLogic:ShowBattleUI(layout)
     open(layout)
 end

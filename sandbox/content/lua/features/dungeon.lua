@@ -278,7 +278,7 @@ Messages.On(RESULT, function()
     for index = 1, MsgBuffer.ParseByte() do
         result.paid[index] = { id = MsgBuffer.ParseUShort(), count = MsgBuffer.ParseInt() }
     end
-    CBattleUIPanel:Close()
+    CBattleUIPanel:CloseUnderResult()
     Result:Show(result)
 end)
 

@@ -145,8 +145,7 @@ local Result = Panels.Define("LabResultPanel")
 
 Messages.On(RESULT, function()
     local held = MsgBuffer.ParseByte() == HELD
-    CBattleUIPanel:Close()
-    CMBUIPanel:Close()
+    CBattleUIPanel:CloseUnderResult()
     Result:Show(held)
 end)
 

@@ -56,8 +56,7 @@ local Report = Panels.Define("MobaReportPanel")
 Panels.Place("MobaReportPanel", "Arena", UIPanelLayers.Function)
 
 local function showReport()
-    CBattleUIPanel:Close()
-    CMBUIPanel:Close()
+    CBattleUIPanel:CloseUnderResult()
     local arena = ArenaMobaControllor.Instance
     local place = ending.kind == ROYALE and arena and arena.LocalHeroPlace or 0
     Report:Show({ outcome = ending.outcome, place = place, of = arena and arena.RankedHeroes or 0 })

@@ -81,8 +81,7 @@ function newLogic:GoBattleRecorderFinish(stars, progress, result, name)
         return
     end
     local report = reportNamed(name)
-    CBattleUIPanel:Close()
-    CMBUIPanel:Close()
+    CBattleUIPanel:CloseUnderResult()
     if report and report.level > 0 then
         -- A level that was lost earned no stars, whatever share of the field had fallen.
         local won = result == ATTACKER_WON
@@ -112,8 +111,7 @@ Messages.On(RESULT, function()
         return
     end
     fighting = false
-    CBattleUIPanel:Close()
-    CMBUIPanel:Close()
+    CBattleUIPanel:CloseUnderResult()
     Result:Show(result)
 end)
 
