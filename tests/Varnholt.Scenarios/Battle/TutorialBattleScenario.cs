@@ -67,6 +67,8 @@ internal static class TutorialBattleScenario
             game.ShowsText("Well fought. The field is ours."),
             "The tutorial, fought with the player's knight and soldiers, was not won."
         );
+        // The battle is over: no card stays chosen under its closing dialog.
+        Assert.False(game.IsShown(SoldierCard + "/Picked"), "The soldier card stays chosen after the battle.");
         await game.Shot("over");
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
         await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 30);

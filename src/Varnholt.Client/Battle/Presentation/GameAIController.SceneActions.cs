@@ -104,6 +104,8 @@ public partial class GameAIController
     {
         GameFrameSyn.Instance?.BattleOver(false, action.State, (byte)action.PosX, (byte)action.Value);
         Battle.IsBattleEnd = true;
+        // Nothing more can be deployed: the card that was chosen is let go before a closing dialog or result opens.
+        BattlePanel.CancelShowSelect();
         Game.guideSystem.OnBattleEnd(ResultOf(action.Value, Battle.CurrentSelfCamp));
     }
 
