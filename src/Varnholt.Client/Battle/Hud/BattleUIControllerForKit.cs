@@ -14,6 +14,7 @@ public sealed partial class BattleUIControllerForKit
     private readonly List<NodeProgressBarForKit> proBarList = [];
     private readonly List<ChatBubbles> m_chatBubblesList = [];
     private readonly Queue<ChatBubbles> m_chatBubblesCache = [];
+    private readonly PlateStack heroPlates = new();
     private byte m_heroProgressIndex;
 
     private BattleUIControllerForKit(Widget texts, Widget bars, Widget bubbles) =>
@@ -132,9 +133,26 @@ public sealed partial class BattleUIControllerForKit
     {
         foreach (var bar in proBarList)
             bar.updatePos();
+        SpreadHeroPlates();
         foreach (var bubble in m_chatBubblesList)
             bubble.updatePos();
         GoPosi3dTo2dHelper.getInstance().UpdatePosi();
+    }
+
+    /// <summary>Heroes who stand together keep their plates apart, so that each name and bar can be read.</summary>
+    private void SpreadHeroPlates()
+    {
+        heroPlates.Clear();
+        foreach (var bar in proBarList)
+            if (bar.PlateScale > 0)
+                heroPlates.Add(bar.PlatePlace, bar.PlateScale);
+        if (heroPlates.Count < 2)
+            return;
+        heroPlates.Spread();
+        var index = 0;
+        foreach (var bar in proBarList)
+            if (bar.PlateScale > 0)
+                bar.PlaceAt(heroPlates[index++]);
     }
 
     public void HideAllProgressBar() => proBarList.ForEach(bar => bar.hide(isDead: false));

@@ -127,6 +127,7 @@ public sealed partial class NodeProgressBarForKit
     /// <summary>Moves the bar over its node and sizes it by its distance. From afar it vanishes.</summary>
     public void updatePos()
     {
+        PlateScale = 0;
         if (!m_bIsShow || m_location.IsMissing() || m_hpProgress is null || m_containerTrans.IsMissing())
             return;
         if (BattleUIControllerForKit.Instance is not { CameraTransform: { } eye } hud)
@@ -138,7 +139,30 @@ public sealed partial class NodeProgressBarForKit
         if (scale <= SmallestScale)
             return;
         var place = UIUtility.CalcWorldObjUIPosition(anchor + Vector3.Up * nodeHeight, hud.mainCarema).WithZ(0);
-        var move = Vector3.Abs(place - m_containerTrans.LocalPosition);
+        if (IsHero)
+            (PlatePlace, PlateScale) = (new Vector2(place.X, place.Y), MathF.Min(scale, LargestScale));
+        MoveTo(place);
+    }
+
+    /// <summary>
+    /// Over a hero on show, the scale at which its plate is drawn since the last <see cref="updatePos"/>; 0 for any
+    /// other bar, or one not on show.
+    /// </summary>
+    internal float PlateScale { get; private set; }
+
+    /// <summary>Where the hero's plate would go over his head, by the last <see cref="updatePos"/>.</summary>
+    internal Vector2 PlatePlace { get; private set; }
+
+    /// <summary>Puts the plate of a hero on show somewhere else than over his head, clear of another's.</summary>
+    internal void PlaceAt(Vector2 place)
+    {
+        if (PlateScale > 0 && m_containerTrans.IsAlive())
+            MoveTo(new Vector3(place.X, place.Y, 0));
+    }
+
+    private void MoveTo(Vector3 place)
+    {
+        var move = Vector3.Abs(place - m_containerTrans!.LocalPosition);
         if (move.X > SmallestChange || move.Y > SmallestChange)
             m_containerTrans.LocalPosition = place;
     }
