@@ -32,19 +32,7 @@ internal static class WorldBenchmark
     private static double KilobytesPerCell(int side)
     {
         var grid = Grid();
-        var records = new List<BigWorldDB.BaseDBData?>(side * side);
-        for (short q = 0; q < side; q++)
-        {
-            for (short r = 0; r < side; r++)
-                records.Add(
-                    new BigWorldDB.FieldDB
-                    {
-                        q = q,
-                        r = r,
-                        fieldType = 1,
-                    }
-                );
-        }
+        var records = Fields(side);
         var before = GC.GetTotalMemory(forceFullCollection: true);
         grid.OnAddMapData(records);
         Pass(grid, new Vector3(side * CellSize / 2f, 0, side * CellSize / 2f), height: 60)();
@@ -52,6 +40,26 @@ internal static class WorldBenchmark
         GC.KeepAlive(records);
         return (after - before) / 1024.0 / records.Count;
     }
+
+    /// <summary>A field at every cell of a map that many cells a side.</summary>
+    private static List<BigWorldDB.BaseDBData?> Fields(int side)
+    {
+        var fields = new List<BigWorldDB.BaseDBData?>(side * side);
+        for (short q = 0; q < side; q++)
+        {
+            for (short r = 0; r < side; r++)
+                fields.Add(Field(q, r));
+        }
+        return fields;
+    }
+
+    private static BigWorldDB.FieldDB Field(short q, short r) =>
+        new()
+        {
+            q = q,
+            r = r,
+            fieldType = 1,
+        };
 
     /// <summary>A grid of the sample world's size, with a camera straight over its middle.</summary>
     internal static BigWorldGrid Grid()
@@ -90,14 +98,7 @@ internal static class WorldBenchmark
             for (short r = 0; r < Side; r++)
             {
                 var near = Math.Abs(q * CellSize - middle.X) < 40 && Math.Abs(r * CellSize - middle.Z) < 40;
-                (near ? inView : beyond).Add(
-                    new BigWorldDB.FieldDB
-                    {
-                        q = q,
-                        r = r,
-                        fieldType = 1,
-                    }
-                );
+                (near ? inView : beyond).Add(Field(q, r));
             }
         }
         grid.OnAddMapData(inView);
@@ -110,20 +111,7 @@ internal static class WorldBenchmark
     private static Action VisibleCulling(int visible)
     {
         var grid = Grid();
-        var all = new List<BigWorldDB.BaseDBData?>();
-        for (short q = 0; q < Side; q++)
-        {
-            for (short r = 0; r < Side; r++)
-                all.Add(
-                    new BigWorldDB.FieldDB
-                    {
-                        q = q,
-                        r = r,
-                        fieldType = 1,
-                    }
-                );
-        }
-        grid.OnAddMapData(all);
+        grid.OnAddMapData(Fields(Side));
         // The ground seen grows with the square of the height.
         var height = 20 * MathF.Sqrt(visible / 1000f) * 2.2f;
         return Pass(grid, new Vector3(Side * CellSize / 2f, 0, Side * CellSize / 2f), height);
