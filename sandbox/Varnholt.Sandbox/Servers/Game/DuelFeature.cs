@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using BattleEngine;
 using Varnholt.Protocol;
 
@@ -110,7 +109,7 @@ public sealed class DuelFeature : GameFeature
             [first.Account, session.Account],
             GameServer.NewSign(),
             Realm.Now,
-            (uint)RandomNumberGenerator.GetInt32(int.MaxValue)
+            GameServer.NewBattleKey()
         );
         Server.StartBattle(battle);
     }

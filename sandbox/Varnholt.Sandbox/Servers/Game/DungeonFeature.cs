@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using BattleEngine;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
@@ -145,7 +144,7 @@ public sealed partial class DungeonFeature : GameFeature
             IsServerDriven = isServerDriven,
             Scene = new KV_BattleScene_Init
             {
-                BattleKey = (uint)RandomNumberGenerator.GetInt32(int.MaxValue),
+                BattleKey = GameServer.NewBattleKey(),
                 BattleType = (ushort)type,
                 BattleTime = (ushort)BattleSeconds,
                 BattleMap = map,

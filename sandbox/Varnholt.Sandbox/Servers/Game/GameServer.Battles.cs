@@ -18,6 +18,9 @@ public sealed partial class GameServer
     /// <summary>A random secret for a battle, from which each seat's login token is made.</summary>
     public static string NewSign() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
+    /// <summary>A new battle's key, the seed of its scene's generator; each battle draws its own.</summary>
+    public static uint NewBattleKey() => (uint)RandomNumberGenerator.GetInt32(int.MaxValue);
+
     /// <summary>
     /// Opens a battle in the room and sends every seated player who is online the combat start that leads there.
     /// The battle's scene set-up must be what the client makes of that combat start: the script and level that

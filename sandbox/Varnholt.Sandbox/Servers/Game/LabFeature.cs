@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using BattleEngine;
 using Varnholt.Client;
 using Varnholt.Protocol;
@@ -61,7 +60,7 @@ public sealed class LabFeature : GameFeature
             IsServerDriven = true,
             Scene = new KV_BattleScene_Init
             {
-                BattleKey = (uint)RandomNumberGenerator.GetInt32(int.MaxValue),
+                BattleKey = GameServer.NewBattleKey(),
                 BattleType = (ushort)BattleType,
                 BattleTime = (ushort)BattleSeconds,
                 BattleMap = Map,

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using BattleEngine;
 using ORV.KVNine.AssetData;
 using Varnholt.Protocol;
@@ -74,7 +73,7 @@ public sealed class PlunderFeature : GameFeature
             defender,
             GameServer.NewSign(),
             Realm.Now,
-            (uint)RandomNumberGenerator.GetInt32(int.MaxValue)
+            GameServer.NewBattleKey()
         );
         Server.StartBattle(battle);
     }
@@ -135,14 +134,7 @@ public sealed class PlunderFeature : GameFeature
         const int dropFrame = 10;
         const int lastFrame = 1_000;
         const short spot = 2_000;
-        var battle = NewBattle(
-            Server.NewReportId(),
-            attacker,
-            defender,
-            "",
-            startedAt,
-            (uint)RandomNumberGenerator.GetInt32(int.MaxValue)
-        );
+        var battle = NewBattle(Server.NewReportId(), attacker, defender, "", startedAt, GameServer.NewBattleKey());
         battle = new RoomBattle
         {
             ReportId = battle.ReportId,

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using BattleEngine;
 using Varnholt.Protocol;
 
@@ -80,7 +79,7 @@ public static class ArenaBattles
             IsServerDriven = true,
             Scene = new KV_BattleScene_Init
             {
-                BattleKey = (uint)RandomNumberGenerator.GetInt32(int.MaxValue),
+                BattleKey = GameServer.NewBattleKey(),
                 BattleType = (ushort)BattleType,
                 BattleTime = (ushort)Seconds,
                 // No script: the clients pick none for a match of this type, and the record replays what they ran.

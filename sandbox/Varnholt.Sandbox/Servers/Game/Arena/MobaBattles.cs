@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using BattleEngine;
 using Varnholt.Protocol;
 
@@ -132,7 +131,7 @@ public static class MobaBattles
             IsServerDriven = true,
             Scene = new KV_BattleScene_Init
             {
-                BattleKey = (uint)RandomNumberGenerator.GetInt32(int.MaxValue),
+                BattleKey = GameServer.NewBattleKey(),
                 BattleType = (ushort)type,
                 BattleTime = (ushort)seconds,
                 BattleMap = Map,
