@@ -19,15 +19,7 @@ internal static class ArenaRetreatScenario
         await game.LogIn(Accounts.Veteran);
         await RaidAndRetreat(game, turnAutoOff: true);
 
-        await game.Tap("MainPanel/Arena");
-        await game.UntilShown(Lobby);
-        await ArenaScenario.OpenEditor(game);
-        await ArenaScenario.Place(game, card: 1, cell: 2);
-        await ArenaScenario.SaveAndLeave(game);
-
-        await ArenaScenario.MeetTheBot(game);
-        await game.Tap("BattleUIPanel/Arena/Go");
-        await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+        await ArenaScenario.FightTheBotWithOneHero(game);
         Assert.True(BattlePanel.IsAutomatic(), "The arena's formation does not fight by itself.");
 
         // The countdown counts three seconds; the retreat is asked, confirmed and done within the first.

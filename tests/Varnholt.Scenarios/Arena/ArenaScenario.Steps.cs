@@ -58,6 +58,19 @@ internal static partial class ArenaScenario
         await game.Until(() => !GameInstance.getInstance().isLoading());
     }
 
+    /// <summary>From the home base, saves the first hero alone on a cell and fights the bot with him until it begins.</summary>
+    internal static async Task FightTheBotWithOneHero(Game game)
+    {
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(MatchButton);
+        await OpenEditor(game);
+        await Place(game, card: 1, cell: 2);
+        await SaveAndLeave(game);
+        await MeetTheBot(game);
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+    }
+
     /// <summary>The first card of soldiers that has some left, or null when the bar has none.</summary>
     internal static int? FirstSoldierCardWithUnits(Game game)
     {

@@ -151,15 +151,7 @@ internal static class RoomCheatScenario
         ExpectHostility(game);
         const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
         await game.LogIn(Accounts.Veteran);
-        await game.Tap("MainPanel/Arena");
-        await game.UntilShown(MatchButton);
-        await ArenaScenario.OpenEditor(game);
-        await ArenaScenario.Place(game, card: 1, cell: 2);
-        await ArenaScenario.SaveAndLeave(game);
-
-        await ArenaScenario.MeetTheBot(game);
-        await game.Tap("BattleUIPanel/Arena/Go");
-        await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+        await ArenaScenario.FightTheBotWithOneHero(game);
         RoomBattle match;
         lock (game.Server.Realm.Gate)
             match = game.Server.Game.Rooms.Battles.Single(battle => battle.SeatOf(Accounts.Veteran) is not null);
