@@ -62,4 +62,58 @@ public sealed class TaskFeatureTests
             TaskFeature.Changes(account, last)
         );
     }
+
+    // The chain's third and fourth: battles won, then heroes at a level.
+    private const int Raider = 3;
+    private const int SeasonedHeroes = 4;
+
+    private static BattleReport Raid(byte stars) => new("raid", 2, stars, (byte)(stars * 33), 0);
+
+    public static TheoryData<int, Action<Account>, Action<Account>> GoalsMetInPlay =>
+        new()
+        {
+            // A lost raid is no win; a won one is, and a campaign level won counts the same.
+            {
+                Raider,
+                account => PlunderFeature.Keep(account, Raid(0)),
+                account => PlunderFeature.Keep(account, Raid(1))
+            },
+            {
+                Raider,
+                account => PlunderFeature.Keep(account, new BattleReport("level", 0, 0, 10, 0, Level: 1)),
+                account => PlunderFeature.Keep(account, new BattleReport("level", 0, 3, 100, 0, Level: 1))
+            },
+            // Level 1 asks for one hero at level 2.
+            {
+                SeasonedHeroes,
+                account =>
+                {
+                    account.Heroes[0].Level = 1;
+                },
+                account =>
+                {
+                    account.Heroes[1].Level = 2;
+                }
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(GoalsMetInPlay))]
+    public void AGoalMetInPlayIsToldAsTheTasksProgress(int taskId, Action<Account> fallShort, Action<Account> meet)
+    {
+        var account = new Account { Heroes = [new HeroRecord { Id = 1 }, new HeroRecord { Id = 2 }] };
+        for (var earlier = GreaterHall; earlier < taskId; earlier++)
+            account.Tasks[earlier] = new TaskState(1, true);
+        var last = TaskFeature.Rows(account).ToDictionary(row => row.TaskId);
+        Assert.Equal(new TaskRow(taskId, 1, TaskFeature.InProgress, 0), last[taskId]);
+
+        fallShort(account);
+        Assert.Empty(TaskFeature.Changes(account, last));
+
+        meet(account);
+        // Other tasks of the same goal, of other chains, move with it.
+        var changes = TaskFeature.Changes(account, last);
+        Assert.Contains((new TaskRow(taskId, 1, TaskFeature.Achieved, 1), false), changes);
+        Assert.Empty(TaskFeature.Changes(account, last));
+    }
 }

@@ -26,6 +26,12 @@ public sealed partial class Account
 {
     /// <summary>The battles that the player fought, the newest last.</summary>
     public List<BattleReport> Battles { get; init; } = [];
+
+    /// <summary>
+    /// How many battles the player has won, raids and campaign levels alike; the list above keeps only the last
+    /// ones, this counts every one since it was first kept.
+    /// </summary>
+    public int BattlesWon { get; set; }
 }
 
 /// <summary>Attacks on a neighbour's base: the combat start, and the result with its stars, loot and record.</summary>
@@ -281,9 +287,14 @@ public sealed class PlunderFeature : GameFeature
         Server.Feature<RankedSeasonFeature>().Tell(defender);
     }
 
-    /// <summary>Lists a battle among the player's last ones, whose oldest goes once the list is full.</summary>
+    /// <summary>
+    /// Lists a battle among the player's last ones, whose oldest goes once the list is full, and counts it won when
+    /// it took a star.
+    /// </summary>
     internal static void Keep(Account player, BattleReport report)
     {
+        if (report.Stars > 0)
+            player.BattlesWon++;
         player.Battles.Add(report);
         if (player.Battles.Count > KeptReports)
             player.Battles.RemoveAt(0);

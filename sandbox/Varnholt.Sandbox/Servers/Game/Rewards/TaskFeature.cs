@@ -26,6 +26,8 @@ public sealed class TaskFeature : GameFeature
     private const int WorldTreeTask = 4;
     private const int WorldTreeCondition = 5;
     private const int BuildingLevelEvent = 1;
+    private const int BattlesWonEvent = 2;
+    private const int HeroLevelEvent = 3;
     private const int TasksEvent = 4;
     private const int RowsPerPage = 40;
     private const int NormalTask = 0;
@@ -125,8 +127,12 @@ public sealed class TaskFeature : GameFeature
         return new TaskRow(group.BaseId, state.Level, flag, progress);
     }
 
-    /// <summary>How far the player has come towards a level's goal: for buildings, how many stand at its level.</summary>
+    /// <summary>
+    /// How far the player has come towards a level's goal: for buildings, how many stand at its level; for battles,
+    /// how many the player has won; for heroes, how many stand at its hero level.
+    /// </summary>
     /// <remarks>
+    /// An account kept before the won battles were counted counts at least the won ones of its last battles.
     /// A goal of other tasks counts those of its required tasks that are claimed; a world-tree condition, which is
     /// never claimed, counts once its own goal is met.
     /// </remarks>
@@ -136,6 +142,8 @@ public sealed class TaskFeature : GameFeature
             BuildingLevelEvent => account.Buildings.Count(building =>
                 building.usBuildingBaseId == goal.BuildingBaseId && building.ucLevel >= goal.BuidlingLevel
             ),
+            BattlesWonEvent => Math.Max(account.BattlesWon, account.Battles.Count(battle => battle.Stars > 0)),
+            HeroLevelEvent => account.Heroes.Count(hero => hero.Level >= goal.HeroLevel),
             TasksEvent => (goal.RequireTaskList ?? []).Count(id => IsDone(account, id)),
             _ => 0,
         };
