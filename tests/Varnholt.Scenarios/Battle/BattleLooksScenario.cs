@@ -362,12 +362,14 @@ internal static class BattleLooksScenario
     }
 
     /// <summary>
-    /// The result stands aside: it covers neither the middle of the screen nor more than a third of it, and leaves
+    /// The result stands aside, wholly on the screen: it covers neither the middle of the screen nor more than a third of it, and leaves
     /// most of the buildings that stood on the screen in sight.
     /// </summary>
     private static void TheFieldStaysInSightBeside(Game game, string window, bool buildings = true)
     {
         var covered = game.ScreenBox(window);
+        var screen = new Box(Vector2.Zero, Screen.Size);
+        Assert.True(covered.Intersect(screen) == covered, $"The result passes the edge of the screen at {covered}.");
         Assert.False(covered.Contains(Screen.Size / 2), "The result covers the middle of the field.");
         Assert.True(
             covered.Size.X * covered.Size.Y < Screen.Width * Screen.Height / 3f,

@@ -130,6 +130,13 @@ internal static class DungeonBattleScenario
             },
             seconds: 240
         );
+        // Once it stands, the result lies wholly on the screen.
+        await game.UntilShown("DungeonResultPanel/Window");
+        var window = game.ScreenBox("DungeonResultPanel/Window");
+        Assert.True(
+            window.Intersect(new Box(Vector2.Zero, Varnholt.Engine.Screen.Size)) == window,
+            $"The result passes the edge of the screen at {window}."
+        );
         Assert.All(cards, card => Assert.True(spent.Contains(card), $"{card} still holds units."));
         Assert.False(game.IsShown("BattleUIPanel/Leave"), "The retreat shows under the campaign's result.");
         await game.Shot("won");
