@@ -48,6 +48,13 @@ internal static class GuildWarScenario
         var army = ConsortiaModuleForLua.GetAllConsoritiaFormation().First(army => army.Heros is [Raider, ..]);
         Assert.Equal((int)E_TroopState.Battle, army.u8State);
 
+        // A pan asks for the map, whose answer tells the army again while it fights: no level-up yet.
+        var requests = WorldScenario.Feature(game).MapRequests;
+        var before = requests.Count;
+        await game.Drag(Screen.Size / 2, Screen.Size / 2 + new Vector2(120, 0));
+        await game.Until(() => requests.Count > before);
+        Assert.True(Wars.HasBattle((short)field.Q, (short)field.R));
+
         // Far out, no figures are shown.
         await game.TurnWheel(-8);
         await game.Until(() => !Wars.IsShowBattleUnit);
@@ -68,6 +75,7 @@ internal static class GuildWarScenario
         Assert.NotEqual((int)E_TroopState.Battle, army.u8State);
         await game.Shot("level-up");
         await game.Tap("Collect");
+        // One level-up for one way out of the fight, however often the army was told while it fought.
         await game.UntilHidden("Collect");
         UIUtility.HidePanel(WarInfoPanel.PanelName);
         Assert.False(Wars.HasBattle((short)field.Q, (short)field.R));

@@ -132,7 +132,8 @@ public static partial class ConsortiaHandle
         if (NoticeOfChange(index, previous, (E_TroopState)troop.State) is var notice and > 0)
             ShowText(notice);
         // Out of a fight, the heroes' levels are shown, and an open list of the guild's wars asks for its rows again.
-        if (previous == E_TroopState.Battle)
+        // A map answer tells the army again while it still fights, which is no way out of the fight.
+        if (previous == E_TroopState.Battle && troop.State != (uint)E_TroopState.Battle)
         {
             TipFunctionPanel.ShowHeroUpLv(troop.Teams);
             if (WarInfoPanel.Instance is not null)
