@@ -175,10 +175,19 @@ public partial class NewArenaController
 
     public void ArenaBattleStart() => m_bIsBattleStart = true;
 
-    /// <summary>Every 90th frame: with no space, no magic and no unit of either player left, the room hears so once.</summary>
+    /// <summary>
+    /// Every 90th frame: with no space, no magic and no unit of either player left, the room hears so once. A report
+    /// that could not go, while the room is being joined again, goes at a later check; once the battle is over or has
+    /// left its room, nothing is checked.
+    /// </summary>
     private void checkBattleEnd()
     {
-        if (!m_bIsBattleStart || m_bIsCheckNoUnit)
+        if (
+            !m_bIsBattleStart
+            || m_bIsCheckNoUnit
+            || Game.battle.IsBattleEnd
+            || GameFrameSyn.Instance is not { isStart: true }
+        )
             return;
         var space = getSpaceInfo(SelfUserId);
         if (space.heroRemainSpace != 0 || space.soldierRemainSpace != 0)
@@ -192,8 +201,7 @@ public partial class NewArenaController
         )
             return;
         msg.CMsgFrameSyn.CreateNoUnit();
-        msg.CMsg.SendMsg(true);
-        m_bIsCheckNoUnit = true;
+        m_bIsCheckNoUnit = msg.CMsg.SendOrder();
     }
 
     private static bool HasFighter(NodeTable nodes)
