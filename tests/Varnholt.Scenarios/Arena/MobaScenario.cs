@@ -1,6 +1,7 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 using static Varnholt.Client.TowerDefendRange;
 
 namespace Varnholt.Scenarios;
@@ -26,6 +27,7 @@ internal static class MobaScenario
         await game.Until(() => !GameInstance.getInstance().isLoading());
         var arena = ArenaMobaControllor.Instance!;
         await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
+        await TheBarsNameThePlayers(game, heroes: 2);
         await game.Shot("lane");
         await TheStickSteersTheHeroAlikeInTheEngineAndOnScreen(game);
 
@@ -107,6 +109,7 @@ internal static class MobaScenario
         await game.Until(() => game.State == EGameState.BATTLE_ROYALE && ArenaMobaControllor.Instance is not null, 120);
         await game.Until(() => !GameInstance.getInstance().isLoading());
         var royale = ArenaMobaControllor.Instance!;
+        await TheBarsNameThePlayers(game, heroes: 4);
         await game.Until(() => royale.Ranking.Count >= 3, 300);
         for (var i = 1; i < royale.Ranking.Count; i++)
             Assert.True(royale.Ranking[i - 1].Exp >= royale.Ranking[i].Exp, "The ranking is out of order.");
@@ -115,6 +118,29 @@ internal static class MobaScenario
         await game.UntilShown("MobaReportPanel/Window/Back", 600);
         await game.Shot("royale-report");
     }
+
+    /// <summary>
+    /// Each hero's bar bears the name of the player whose seat it fights for, as the server keeps it, and never a
+    /// number: the player's own, and those of the bots, no two alike.
+    /// </summary>
+    private static async Task TheBarsNameThePlayers(Game game, int heroes)
+    {
+        var battle = game.Server.Game.Rooms.Battles.Single(open => open.SeatOf(Accounts.Veteran) is not null);
+        var expected = battle.Seats.Select(seat => seat.Account.Name).Order().ToArray();
+        Assert.Equal(heroes, expected.Distinct().Count());
+        await game.Until(() => BarNames().Length >= heroes, 60);
+        Assert.Equal(expected, BarNames());
+    }
+
+    /// <summary>What the name labels of the bars in use say, in order.</summary>
+    private static string[] BarNames() =>
+        [
+            .. ScreenRoot
+                .Main!.SceneObject.GetComponentsInChildren<Label>()
+                .Where(label => label.SceneObject.Name == "NameText" && label.SceneObject.ActiveInHierarchy)
+                .Select(label => label.Text)
+                .Order(),
+        ];
 
     /// <summary>
     /// A drag of the stick to the right walks the hero the same way in the engine as on the screen.

@@ -111,7 +111,7 @@ public sealed class DuelFeature : GameFeature
             Realm.Now,
             GameServer.NewBattleKey()
         );
-        Server.StartBattle(battle);
+        MobaPlayers.Start(Server, battle);
     }
 
     /// <summary>Keeps the duel's record; the room has run it again and logged the reports that differ.</summary>

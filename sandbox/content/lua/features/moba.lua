@@ -2,7 +2,8 @@
 -- mini-map, and the report at the end.
 require("features.battle")
 
-local MATCH, RESULT = 1112, 1113
+local MATCH, RESULT, PLAYERS = 1112, 1113, 1116
+local NAME_SIZE = 32
 local LANES, ROYALE = 4, 5
 local WON, LOST = 1, 0
 local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place = 6094 }
@@ -20,6 +21,15 @@ end
 
 CMainPanel:Offer("Lanes", function() ask(LANES) end)
 CMainPanel:Offer("Royale", function() ask(ROYALE) end)
+
+--- The players of the match about to start: each hero's bar bears its player's name.
+Messages.On(PLAYERS, function()
+    ArenaMobaControllor.ForgetPlayerNames()
+    for _ = 1, MsgBuffer.ParseByte() do
+        local id = MsgBuffer.ParseInt64()
+        ArenaMobaControllor.SetPlayerName(id, Messages.ReadText(NAME_SIZE))
+    end
+end)
 
 -- The player's own retreat shows the report at once; a question answered with Stay asks for nothing.
 local leave = CBattleUIInfo.leave

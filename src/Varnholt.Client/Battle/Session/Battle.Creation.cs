@@ -164,7 +164,10 @@ public partial class Battle
         var state = Game.GetState();
         var place = new Vector2(obj.BaseData.PosX / 100f, obj.BaseData.PosZ / 100f);
         if (node is RoleNode role)
+        {
             role.UserId = owner;
+            ArenaMobaControllor.NameHero(role);
+        }
         (node as Soldier)?.CreateComplete();
         node.Camp = obj.Camp;
         if (node is not RoleNode)

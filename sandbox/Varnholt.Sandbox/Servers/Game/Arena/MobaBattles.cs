@@ -155,13 +155,12 @@ public static class MobaBattles
         for (var i = 0; i < camps.Length; i++)
         {
             var seat = (byte)(FirstBotSeat + i);
-            var bot = ArenaBots.Against(player);
             yield return new RoomSeat
             {
                 Account = new Account
                 {
                     Id = FirstBotId + player.Id * MostSeats + seat,
-                    Name = bot.Name,
+                    Name = BotName(player, seat),
                     Values = { [PlayerValue.HeadId] = seat % 2 + 1 },
                 },
                 Number = seat,
@@ -170,6 +169,10 @@ public static class MobaBattles
             };
         }
     }
+
+    /// <summary>One of the rankings' bots for each seat, so that no two heroes of a match bear one name.</summary>
+    private static string BotName(Account player, byte seat) =>
+        RankingFeature.BotName(1 + (int)((player.Id * MostSeats + seat) % RankingFeature.Bots));
 
     private static MULTIROOM_BASEOBJECT Unit(ushort index, ushort id, ushort x, ushort z, byte camp) =>
         new()

@@ -26,7 +26,7 @@ public sealed class MobaFeature : GameFeature
             _ => null,
         };
         if (battle is not null)
-            Server.StartBattle(battle);
+            MobaPlayers.Start(Server, battle);
     }
 
     private bool IsPlaying(long userId)
@@ -65,6 +65,37 @@ public sealed class MobaFeature : GameFeature
     /// <summary>The engine's results of a side that won.</summary>
     private const byte DefenderWon = 2,
         AttackerWon = 3;
+}
+
+/// <summary>
+/// The players of a hero arena, royale or lane duel, for the scripts, which write their names on the heroes' bars:
+/// a count, then each seat's user id and 32 bytes of name.
+/// </summary>
+public sealed class MobaPlayers(RoomBattle battle) : ScriptMessage(Id)
+{
+    public const ushort Id = 1116;
+
+    private const int NameSize = 32;
+
+    /// <summary>Tells each player of the battle who plays in it, and then starts it.</summary>
+    public static void Start(GameServer server, RoomBattle battle)
+    {
+        foreach (var seat in battle.Seats)
+            if (!seat.IsBot && server.SessionOf(seat.Account.Id) is { } session)
+                session.Send(new MobaPlayers(battle));
+        server.StartBattle(battle);
+    }
+
+    protected override void TransferBody(ref Wire wire)
+    {
+        wire.ListCount<byte>(battle.Seats.Count);
+        foreach (var seat in battle.Seats)
+        {
+            var name = seat.Account.Name;
+            wire.Write(seat.Account.Id);
+            wire.Text(ref name, NameSize);
+        }
+    }
 }
 
 /// <summary>The end of a hero arena or royale for the scripts: how it went, and the battle type.</summary>

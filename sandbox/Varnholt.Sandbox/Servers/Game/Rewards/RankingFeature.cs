@@ -10,7 +10,7 @@ public sealed class RankingFeature : GameFeature
 {
     private const int PageSize = 20;
     private const int RowsPerPart = 10;
-    private const int Bots = 240;
+    internal const int Bots = 240;
     private const byte LastPart = 2;
     private const byte GuildKind = 4;
     private const int OwnPage = -1;

@@ -117,20 +117,20 @@ public sealed partial class NodeProgressBarForKit
         ShowHeroValues();
     }
 
-    /// <summary>A number stands in until the node sends its name; a hero of no player's, as the arena's, shows its own.</summary>
+    /// <summary>
+    /// In the hero arenas the bar names the hero's player, and the hero itself until the server has told the player's
+    /// name, as for a hero of no player's; in a dungeon battle it shows the node's number.
+    /// </summary>
     private void TakeName(Label? label)
     {
-        long? number = Game.GetState() switch
-        {
-            EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE => (m_pNode as RoleNode)?.UserId ?? 0,
-            EGameState.DUNGEONBATTLE or EGameState.DUNGEONBATTLE_PLOT => m_pNode?.GUID ?? 0,
-            _ => null,
-        };
-        label?.SceneObject.SetActive(number is not null);
-        m_nodeName = number is null ? null : label;
+        var state = Game.GetState();
+        var isArena = state is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
+        var isDungeon = state is EGameState.DUNGEONBATTLE or EGameState.DUNGEONBATTLE_PLOT;
+        label?.SceneObject.SetActive(isArena || isDungeon);
+        m_nodeName = isArena || isDungeon ? label : null;
         m_nodeName?.Text =
             shownName
-            ?? (number == 0 ? m_pNode?.GetName() ?? "" : number!.Value.ToString(CultureInfo.InvariantCulture));
+            ?? (isArena ? m_pNode?.GetName() ?? "" : (m_pNode?.GUID ?? 0).ToString(CultureInfo.InvariantCulture));
     }
 
     private void TakeRanking(Sprite? badge, Label? number)
