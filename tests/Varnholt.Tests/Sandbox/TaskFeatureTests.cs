@@ -95,6 +95,20 @@ public sealed class TaskFeatureTests
                     account.Heroes[1].Level = 2;
                 }
             },
+            // The same goal met as a player meets it: a hero trained on the experience collected from the altar.
+            {
+                SeasonedHeroes,
+                account =>
+                {
+                    account.Values[PlayerValue.Experience] = 99;
+                    ArmyFeature.Train(account, 1);
+                },
+                account =>
+                {
+                    account.Values[PlayerValue.Experience] = 100;
+                    ArmyFeature.Train(account, 1);
+                }
+            },
         };
 
     [Theory]

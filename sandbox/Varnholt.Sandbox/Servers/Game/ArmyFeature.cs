@@ -46,6 +46,7 @@ public sealed partial class ArmyFeature : GameFeature
         server.On<MSG_REQUEST_HERO_RENAME_FORMATION>(AnswerRename);
         server.On<MSG_REQUEST_HERO_CONSCRIPT>(AnswerConscription);
         server.OnScript(ReviveRequest, Revive);
+        server.OnScript(TrainRequest, Train);
     }
 
     public override void SendPlayerData(Session session)

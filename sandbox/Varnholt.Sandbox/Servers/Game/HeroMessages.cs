@@ -2,7 +2,10 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>Every hero of the player, with the leadership and power that the server judges by.</summary>
+/// <summary>
+/// Every hero of the player, with the leadership and power that the server judges by, and the experience that its next
+/// level asks.
+/// </summary>
 public sealed class HeroList(Account owner) : ScriptMessage(1540)
 {
     protected override void TransferBody(ref Wire wire)
@@ -21,6 +24,7 @@ public sealed class HeroList(Account owner) : ScriptMessage(1540)
             wire.Write(hero.ConscriptNum);
             wire.Write(hero.ConscriptFinish);
             wire.Write(hero.CureComplete);
+            wire.Write((uint)HeroRoster.ExperienceToRise(hero.Level));
         }
     }
 }

@@ -67,10 +67,19 @@ public static class HeroRoster
         new(4, 4, 20, 8000, 5, 0, 0, 3, 3, Level: 0),
     ];
 
+    /// <summary>The level past which no training raises a hero.</summary>
+    public const int MostLevel = 10;
+
     /// <summary>Hero 4 comes back wounded from the march that brought it, and heals in this many seconds.</summary>
     public const int FirstWoundSeconds = 600;
 
     public static HeroKind? Hero(int id) => Heroes.FirstOrDefault(hero => hero.Id == id);
+
+    /// <summary>
+    /// The experience that raises a hero from <paramref name="level"/> to the next: a hundred for each level it has,
+    /// so that the first rise costs what the altar of level 1 holds in half an hour. 0 at the highest level.
+    /// </summary>
+    public static int ExperienceToRise(int level) => level is >= 1 and < MostLevel ? level * 100 : 0;
 
     public static ConscriptKind? Soldier(int id) => Soldiers.FirstOrDefault(kind => kind.Id == id);
 

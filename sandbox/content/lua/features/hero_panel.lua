@@ -1,6 +1,7 @@
 -- The heroes' screen, from the hero altar: the chosen hero on the stage, a card for each of the player's heroes, and
 -- for the chosen one its level, power, soldiers, skin, soul stones and skills, and a heal for gems while it is wounded
--- (message 1542, asked about as the army screens ask). The cards overlap a little, each over the one before it, and
+-- (message 1542, asked about as the army screens ask), and its training to the next level for experience from the
+-- pool that the altar fills (message 1543; the pool shows in the top bar). The cards overlap a little, each over the one before it, and
 -- the chosen card rises.
 --
 -- On the stage the hero makes its entrance, then idles and, left alone, stands at ease; a finger on it brings it back
@@ -20,8 +21,10 @@ local Frame = UICustomCommonFrameHelp
 local TEXT = {
     title = 865000, level = 865001, power = 865002, leads = 865003, leadsNone = 865004, skin = 865005,
     souls = 865006, skills = 865007, attack = 865008, skill = 865009, wounded = 865010, heal = 865011,
-    fit = 865012, basic = 865013, back = 865014, welcome = 865015,
+    fit = 865012, basic = 865013, back = 865014, welcome = 865015, train = 865016, next = 865017, highest = 865018,
+    needMore = 865019,
 }
+local TRAIN = 1543
 -- The names of the heroes, their soldier kinds and their skills are these plus the ids, a skill's by its last
 -- three digits.
 local HERO_NAMES, SOLDIER_NAMES, SKILL_NAMES = 802000, 803000, 804000
@@ -54,9 +57,11 @@ function Heroes:OnOpen()
     local frame = self:UseFrame("CommonFrameBigPanel", Text(TEXT.title))
     frame:SetTypeNone()
     frame:SetBigBgType(Frame.E_BigBgType.None)
+    frame:SetResType(Frame.E_ResType.Hero)
     self:SetText("SkillsTitle", Text(TEXT.skills))
     self:SetText("Label", Text(TEXT.welcome), self:Find("Welcome"))
     self:OnClick("Heal", function() self:Heal() end)
+    self:OnClick("Train", function() self:Train() end)
     self:OnClick("Welcome", function() self:Welcome() end)
     self:OnTouchHero()
     self:OpenStage()
@@ -260,8 +265,37 @@ function Heroes:ShowInfo()
     end
     self:ShowSkin(hero.heroId)
     self:ShowSkills(hero)
+    self:ShowTraining(hero)
     self:ShowWound(hero)
     self:ShowModel(hero)
+end
+
+--- What the next level asks of the pool; a hero at the highest level says so and offers no training.
+function Heroes:ShowTraining(hero)
+    local price = hero.riseExp or 0
+    self:SetActive("Train", price > 0)
+    if price == 0 then
+        self:SetText("Next", Text(TEXT.highest))
+        return
+    end
+    self:SetText("Next", Text(TEXT.next, hero.level + 1, Payment.Number(price)))
+    self:SetText("Label", Text(TEXT.train, Payment.Number(price)), self:Find("Train"))
+end
+
+--- A pool that holds too little sends the player to the altar; the server raises the hero and sends the heroes anew.
+function Heroes:Train()
+    local hero = self.chosen and Services:GetHeroInfo(self.chosen)
+    if not hero or (hero.riseExp or 0) == 0 then
+        return
+    end
+    local lacking = hero.riseExp - (GamePlayer.HeroExpPool or 0)
+    if lacking > 0 then
+        ShowMsgForCSharp(Text(TEXT.needMore, Payment.Number(lacking)))
+        return
+    end
+    Messages.Send(TRAIN, function()
+        MsgBuffer.AppendUShort(hero.heroId)
+    end)
 end
 
 --- A wounded hero says when it is fit again, and offers the heal at the revival price.

@@ -1,5 +1,6 @@
 -- The player's heroes and the soldier kinds they lead, as the server sends them (messages 1540 and 1541), and the
--- conscription replies that change one hero. The army screens read these tables at the moment of use.
+-- conscription replies that change one hero. A hero's riseExp is the experience that its next level asks, 0 at the
+-- highest. The army screens read these tables at the moment of use.
 --
 -- Raises HeroesChanged, and HeroHealed with the id of each hero that the server sends healed before its time.
 local HEROES, SOLDIER_KINDS = 1540, 1541
@@ -45,7 +46,7 @@ end
 local HERO_FIELDS = {
     { "heroId", "UShort" }, { "level", "Byte" }, { "leadership", "UShort" }, { "battlePower", "UInt" },
     { "SoldierId", "UShort" }, { "SoldierNum", "UInt" }, { "ConscriptNum", "UInt" },
-    { "ConscriptFinishTime", "Int64" }, { "CureCompleteTime", "Int64" },
+    { "ConscriptFinishTime", "Int64" }, { "CureCompleteTime", "Int64" }, { "riseExp", "UInt" },
 }
 local SOLDIER_FIELDS = {
     { "Id", "UShort" }, { "Level", "Byte" }, { "Space", "Byte" }, { "Fighting_Power", "UShort" },
