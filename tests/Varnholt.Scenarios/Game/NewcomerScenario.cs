@@ -178,7 +178,8 @@ internal static partial class NewcomerScenario
     internal static Task BuildInTheShop(Game game, ArmyCard card, string shot) =>
         BuildInTheShop(game, "Army", (int)card, shot);
 
-    private static async Task BuildInTheShop(Game game, string page, int card, string shot)
+    /// <summary>A building bought on a page of the shop by the logged-in player, standing once built.</summary>
+    internal static async Task BuildInTheShop(Game game, string page, int card, string shot, long owner = Newcomer)
     {
         var before = game.Buildings.Select(building => building.GUID).ToHashSet();
         var gold = game.Me.Money;
@@ -198,7 +199,7 @@ internal static partial class NewcomerScenario
         await game.Until(() => game.Buildings.Any(building => !building.IsPreview && !before.Contains(building.GUID)));
         await game.Until(() => game.Me.Money < gold);
         var built = game.Buildings.First(building => !building.IsPreview && !before.Contains(building.GUID));
-        await game.Until(() => game.OnServer(built.GUID, Newcomer) is { ucLevel: 1, unEndTime: 0 }, seconds: 30);
+        await game.Until(() => game.OnServer(built.GUID, owner) is { ucLevel: 1, unEndTime: 0 }, seconds: 30);
         await game.Until(() => built.level == 1);
         await game.Shot(shot);
     }
