@@ -125,10 +125,10 @@ public sealed class ScriptFenceTests : IDisposable
     [InlineData("local big = string.rep('x', 4e6); while true do local copy = big .. 'y' end")]
     public void WorkInsideNativeFunctionsIsCountedAndStopped(string work)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var error = Assert.Throws<LuaException>(() => Enter("", start: work).Call(50, "start"));
-        Assert.Contains("ran too long", error.Message);
-        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+        var way = Enter("", start: work);
+        var (error, used) = ProcessorTimed.Run(() => way.Call(50, "start"));
+        Assert.Contains("ran too long", Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(used, TimeSpan.Zero, TimeSpan.FromSeconds(5));
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Varnholt.Lua;
 
 namespace Varnholt.Tests;
@@ -76,13 +75,12 @@ public sealed class NativeWorkTests : LuaTest
     {
         State.LimitCalls(Limit);
         State.CloseUnsafeLibraries();
-        var clock = Stopwatch.StartNew();
 
-        var error = Record.Exception(() => State.RunText(script));
+        var (error, used) = ProcessorTimed.Run(() => State.RunText(script));
 
-        // A search may run out of its own steps before the clock's limit comes: either stop will do.
+        // A search may run out of its own steps before the clock's limit comes: either stop will do, soon after.
         Assert.Matches("time limit|text search ran too long", Assert.IsType<LuaException>(error).Message);
-        Assert.InRange(clock.Elapsed, TimeSpan.Zero, Limit * 20);
+        Assert.InRange(used, TimeSpan.Zero, Limit * 20);
         Assert.Equal(3, State.Evaluate("return 1 + 2").ToInt());
     }
 

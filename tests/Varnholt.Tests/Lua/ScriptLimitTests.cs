@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Varnholt.Lua;
 
 namespace Varnholt.Tests;
@@ -23,14 +22,12 @@ public sealed class ScriptLimitTests : LuaTest
     [InlineData("local c = coroutine.create(function() while true do end end); return select(2, coroutine.resume(c))")]
     public void AnEndlessScriptIsStoppedAsAnErrorAndTheStateGoesOn(string script)
     {
-        var clock = Stopwatch.StartNew();
-
         var result = "";
-        var error = Record.Exception(() => result = State.Evaluate(script).ToString());
+        var (error, used) = ProcessorTimed.Run(() => result = State.Evaluate(script).ToString());
 
         // A resumed coroutine may report the error as its result, which the script hands back.
         Assert.Contains("time limit", error is null ? result : Assert.IsType<LuaException>(error).Message);
-        Assert.InRange(clock.Elapsed, Limit, Limit * 20);
+        Assert.InRange(used, Limit, Limit * 20);
         Assert.Equal(3, State.Evaluate("return 1 + 2").ToInt());
     }
 
@@ -39,10 +36,9 @@ public sealed class ScriptLimitTests : LuaTest
     {
         // Nested calls count towards the outermost one: each alone is short, together they run too long.
         State.RunText("function Spin(n) local s = 0; for i = 1, n do s = s + i % 7 end; return s end");
-        var clock = Stopwatch.StartNew();
-        var error = Assert.Throws<LuaException>(() => State.RunText("while true do Spin(1000) end"));
-        Assert.Contains("time limit", error.Message);
-        Assert.True(clock.Elapsed < Limit * 20);
+        var (error, used) = ProcessorTimed.Run(() => State.RunText("while true do Spin(1000) end"));
+        Assert.Contains("time limit", Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(used, Limit, Limit * 20);
     }
 
     [Fact]
