@@ -15,7 +15,9 @@ public sealed class ByteQueue(int capacity = ByteQueue.GrowthStep)
 {
     private const int GrowthStep = 2048;
 
-    private readonly Lock gate = new();
+    // A monitor's object rather than a Lock: a Lock makes its wait event the first time a thread waits for it, which
+    // would fall in whatever frame the reader first meets the writer in.
+    private readonly object gate = new();
     private byte[] ring = new byte[capacity];
     private int head;
     private volatile int size;

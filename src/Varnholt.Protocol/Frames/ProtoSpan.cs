@@ -180,7 +180,10 @@ public sealed class TextCache
 
     private readonly Dictionary<byte[], string> texts = new(MostKept, new Utf8Keys());
     private readonly Dictionary<byte[], string>.AlternateLookup<ReadOnlySpan<byte>> bySpan;
-    private readonly Lock gate = new();
+
+    // A monitor's object rather than a Lock: a Lock makes its wait event the first time a thread waits for it, which
+    // would fall in whatever frame the main thread first meets the receive thread in.
+    private readonly object gate = new();
 
     public TextCache() => bySpan = texts.GetAlternateLookup<ReadOnlySpan<byte>>();
 

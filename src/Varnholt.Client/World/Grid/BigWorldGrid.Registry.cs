@@ -22,12 +22,15 @@ public sealed partial class BigWorldGrid
     private readonly List<BigWorldCell> m_vActiveCells = [];
     private readonly List<BigWorldCell> m_vRemoveCells = [];
     private readonly Dictionary<int, BigWorldCell> m_vActiveConsortiaCell = new(30);
-    private readonly Lock m_UpdateLock = new();
+
+    // A monitor's object rather than a Lock: a Lock makes its wait event the first time a thread waits for it, which
+    // would fall in whatever frame the main thread first meets the map's worker in.
+    private readonly object m_UpdateLock = new();
     private readonly List<BigWorldCell> m_vUnboundInView = [];
     private readonly List<BigWorldDB.BaseDBData?> m_vStoreBatch = [];
 
     /// <summary>Re-entrant: the intake is reached from the client field table while the grid holds it.</summary>
-    public Lock UpdateLock => m_UpdateLock;
+    public object UpdateLock => m_UpdateLock;
 
     /// <summary>The cells reported, with a view or without.</summary>
     public int CellCount => m_vKnown.Count;

@@ -27,7 +27,10 @@ public sealed class TerrainMgr
     private bool m_bDirtyCamera;
     private float m_fCameraLookDistance;
     private int m_nCellSize;
-    private readonly Lock m_UpdateLock = new();
+
+    // A monitor's object rather than a Lock: a Lock makes its wait event the first time a thread waits for it, which
+    // would fall in whatever frame the main thread first meets the map's worker in.
+    private readonly object m_UpdateLock = new();
     private TerrainPortals? m_Portals;
 
     public Transform? TerrainSpawnRoot { get; private set; }

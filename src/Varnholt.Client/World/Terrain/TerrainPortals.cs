@@ -16,7 +16,10 @@ public sealed partial class TerrainPortals
     private readonly Dictionary<string, string> m_AssetPaths = [];
 
     private readonly Stack<SpawnRequest> m_FreeRequests = new();
-    private readonly Lock m_UpdateLock = new();
+
+    // A monitor's object rather than a Lock: a Lock makes its wait event the first time a thread waits for it, which
+    // would fall in whatever frame the main thread first meets the map's worker in.
+    private readonly object m_UpdateLock = new();
     private Vector3 m_CurCameraLookAtPos;
     private (int X, int Z) m_PortalPos;
     private readonly HashSet<int> m_CurViewEles = [];

@@ -1,0 +1,98 @@
+using System.Reflection;
+using System.Text;
+using KV9;
+using Varnholt.Protocol;
+
+namespace Varnholt.Tests;
+
+/// <summary>
+/// The gates that a frame shares with the map's worker or the connection's threads: when the frame finds one held and
+/// waits for it, the wait makes nothing, whichever frame it falls in.
+/// </summary>
+public sealed class SharedGateTests : EngineTest
+{
+    public static TheoryData<string> Gates => ["grid", "grid pass", "terrain", "text cache", "received bytes"];
+
+    [Theory]
+    [MemberData(nameof(Gates))]
+    public void AWaitForAHeldGateMakesNothing(string name)
+    {
+        var (gate, step) = Shared(name);
+        step();
+        var waiter = Thread.CurrentThread;
+        using var held = new ManualResetEventSlim();
+        var holder = new Thread(() =>
+            Hold(gate, held, until: () => waiter.ThreadState.HasFlag(ThreadState.WaitSleepJoin))
+        );
+        holder.Start();
+        held.Wait();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        step();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        holder.Join();
+
+        Assert.True(waited, "The step never found the gate held.");
+        Assert.Equal(0, made);
+    }
+
+    /// <summary>Whether the holder saw the step wait before it let the gate go.</summary>
+    private bool waited;
+
+    /// <summary>The gate by name, and a step of the frame's that takes it and otherwise makes nothing.</summary>
+    private static (object Gate, Action Step) Shared(string name)
+    {
+        switch (name)
+        {
+            case "grid":
+            {
+                var grid = new BigWorldGrid();
+                return (grid.UpdateLock, () => grid.OnAddMapData([]));
+            }
+            case "grid pass":
+            {
+                var grid = new BigWorldGrid();
+                return (Field(grid, "m_ProcessGate"), () => grid.OnProcess(0));
+            }
+            case "terrain":
+            {
+                var terrain = new TerrainMgr();
+                return (Field(terrain, "m_UpdateLock"), terrain.ClearChunks);
+            }
+            case "text cache":
+            {
+                var (cache, name8) = (new TextCache(), Encoding.UTF8.GetBytes("Ravens of Varn"));
+                return (Field(cache, "gate"), () => cache.Get(name8));
+            }
+            default:
+            {
+                var (queue, frame) = (new ByteQueue(), new byte[16]);
+                return (Field(queue, "gate"), () => queue.Dequeue(frame));
+            }
+        }
+    }
+
+    private static object Field(object owner, string name) =>
+        owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
+
+    /// <summary>Takes the gate, tells so, and lets it go once the step waits for it, or after a few seconds.</summary>
+    private void Hold(object gate, ManualResetEventSlim held, Func<bool> until)
+    {
+        var isLock = gate is Lock;
+        if (isLock)
+            ((Lock)gate).Enter();
+        else
+            Monitor.Enter(gate);
+        held.Set();
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!until() && DateTime.UtcNow < deadline)
+            Thread.Sleep(1);
+        waited = until();
+        // A little longer, so that the step has passed its spinning and sleeps on the gate itself.
+        Thread.Sleep(20);
+        if (isLock)
+            ((Lock)gate).Exit();
+        else
+            Monitor.Exit(gate);
+    }
+}
