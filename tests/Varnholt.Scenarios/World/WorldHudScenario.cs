@@ -148,6 +148,9 @@ internal static partial class WorldHudScenario
                         is not null,
                 seconds: 10
             );
+            // The gear's caption names the screen that it opens.
+            if (opened == "SettingPanel")
+                Assert.Equal(game.Text("SettingPanel/Title"), game.Text($"{Hud}/{button}/Label"));
             UIUtility.HidePanel(opened!);
             await game.UntilHidden(opened!);
         }
