@@ -2,6 +2,7 @@ using KV9;
 using ORV.KVNINE.Network;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -161,6 +162,7 @@ internal static class GuildDispatchScenario
         Assert.True(game.IsShown($"{Select}/army_{StationedArmy}/SelectSprite/IconSprite"));
         await game.Frames(3);
         await game.Shot("select");
+        game.AssertTextsReadOn(Select + "/ResContainer", Game.MiddleOf(game.Find<Sprite>(Select + "/FrameBg1")));
         await game.Tap(Select + "/CloseBtn");
         await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
         await game.Tap($"{Dispatch}/ListContainer/hero_{FreeArmy}");
@@ -305,6 +307,10 @@ internal static class GuildDispatchScenario
         await game.UntilShown(Garrison + "/QuickBtn");
         Assert.True(game.IsShown($"{Garrison}/army_{StationedArmy}/SelectSprite"));
         await game.Shot("garrison");
+        // The stationed troops' heading and totals are dark on the frame's parchment.
+        var parchment = Game.MiddleOf(game.Find<Sprite>(Garrison + "/FrameBg1"));
+        foreach (var label in new[] { "Label0", "NumLabel", "FightingLabel", "Label1" })
+            game.AssertTextsReadOn($"{Garrison}/MatterContainer/{label}", parchment);
         await game.Tap(Garrison + "/GarrisonBtn");
         await game.UntilHidden(Garrison);
         var to = (first.q, first.r);

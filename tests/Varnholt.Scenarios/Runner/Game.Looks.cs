@@ -53,6 +53,40 @@ public sealed partial class Game
         Assert.True(faults.Count == 0, $"On the {screen}: " + string.Join("; ", faults));
     }
 
+    /// <summary>The least contrast at which large text reads on what lies under it.</summary>
+    public const double ReadableContrast = 3;
+
+    /// <summary>The colour at the middle of a sprite's image, as its atlas holds it.</summary>
+    public static Color MiddleOf(Sprite sprite)
+    {
+        var image = sprite.Atlas!.Find(sprite.Image)!;
+        return sprite.Atlas.Texture!.GetPixel(image.X + image.Width / 2, image.Y + image.Height / 2) * sprite.Color;
+    }
+
+    /// <summary>The ratio of the lighter colour's relative luminance to the darker's, each with flare added.</summary>
+    public static double Contrast(Color a, Color b)
+    {
+        static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        var (la, lb) = (Luminance(a) + 0.05, Luminance(b) + 0.05);
+        return Math.Max(la, lb) / Math.Min(la, lb);
+    }
+
+    /// <summary>Fails when a shown text below an object, other than a button's, is too faint on a background.</summary>
+    public void AssertTextsReadOn(string path, Color background) => AssertTextsReadOn(Find(path), background);
+
+    public static void AssertTextsReadOn(SceneObject holder, Color background)
+    {
+        var faint = holder
+            .GetComponentsInChildren<Label>()
+            .Where(label => IsShown(label.SceneObject) && Markup.Strip(label.Text).Trim().Length > 0)
+            .Where(label => label.Transform.Parent?.GetComponent<PressScale>() is null)
+            .Where(label => Contrast(label.Color, background) < ReadableContrast)
+            .Select(label => $"{label.SceneObject.Path} ({Contrast(label.Color, background):0.0})")
+            .ToList();
+        Assert.True(faint.Count == 0, $"Too faint on {holder.Path}'s background: " + string.Join(", ", faint));
+    }
+
     /// <summary>The picture on a control's own object, when part of it lies outside the place that takes the tap.</summary>
     private static Box? FaceOutside(ScreenRoot root, ScreenArea area)
     {

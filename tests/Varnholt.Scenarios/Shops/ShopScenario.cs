@@ -145,7 +145,6 @@ internal static class RechargeShopScenario
     /// </summary>
     private static void TheTabsNamesStandOutFromTheirFaces(Game game)
     {
-        const double least = 3;
         var closed = 0;
         for (var n = 1; n <= 7; n++)
         {
@@ -153,23 +152,14 @@ internal static class RechargeShopScenario
             if (!game.IsShown($"{tab}/NormalSp"))
                 continue;
             closed++;
-            var sprite = game.Find<Sprite>($"{tab}/NormalSp");
-            var image = sprite.Atlas!.Find(sprite.Image)!;
-            var middle = sprite.Atlas.Texture!.GetPixel(image.X + image.Width / 2, image.Y + image.Height / 2);
-            var name = game.Find<Label>($"{tab}/NameLabel").Color;
-            var contrast = Contrast(name, middle);
-            Assert.True(contrast >= least, $"Tab {n}'s name has a contrast of {contrast:0.0} on its face.");
+            var face = Game.MiddleOf(game.Find<Sprite>($"{tab}/NormalSp"));
+            var contrast = Game.Contrast(game.Find<Label>($"{tab}/NameLabel").Color, face);
+            Assert.True(
+                contrast >= Game.ReadableContrast,
+                $"Tab {n}'s name has a contrast of {contrast:0.0} on its face."
+            );
         }
         Assert.Equal(6, closed);
-    }
-
-    /// <summary>The ratio of the lighter colour's relative luminance to the darker's, each with flare added.</summary>
-    private static double Contrast(Color a, Color b)
-    {
-        static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        var (la, lb) = (Luminance(a) + 0.05, Luminance(b) + 0.05);
-        return Math.Max(la, lb) / Math.Min(la, lb);
     }
 
     /// <summary>

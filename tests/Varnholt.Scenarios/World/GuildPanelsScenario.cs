@@ -274,6 +274,10 @@ internal static class GuildPanelsScenario
         Assert.StartsWith("+", game.Text(Fields + "/ResSprite0/AddLabel"));
         await game.Frames(3);
         await game.Shot("fields");
+        // The headings and totals stand on the frame's parchment in dark letters.
+        var parchment = Game.MiddleOf(game.Find<Sprite>(Fields + "/FrameBg1"));
+        game.AssertTextsReadOn(Fields + "/TitleContainer", parchment);
+        game.AssertTextsReadOn(Fields + "/InfoContainer", parchment);
     }
 
     private static async Task TheFilterHidesALevel(Game game)
@@ -285,6 +289,11 @@ internal static class GuildPanelsScenario
         await game.Tap(entry.SceneObject);
         await game.Until(() => Rows(game) < all);
         await game.Shot("filter");
+        // The filter's heading is borne by its ribbon, and its levels read on its parchment.
+        var title = game.ScreenBox(Fields + "/Filter/TitleLabel");
+        Assert.NotEmpty(game.Text(Fields + "/Filter/TitleLabel"));
+        Assert.True(game.ScreenBox(Fields + "/Filter/Ribbon").Contains(title.Center), "The filter's ribbon is bare.");
+        game.AssertTextsReadOn(Fields + "/SelectContainer/Grid", Game.MiddleOf(game.Find<Sprite>(Fields + "/Filter")));
         await game.Tap(Fields + "/FullBtn");
         await game.Until(() => Rows(game) == all);
         await game.Click(new Vector2(Screen.Size.X * 0.1f, Screen.Size.Y * 0.5f));

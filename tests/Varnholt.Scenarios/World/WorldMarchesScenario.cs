@@ -3,6 +3,7 @@ using KV9;
 using KV9.BigWorldPathManager;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -45,6 +46,9 @@ internal static class WorldMarchesScenario
 
         await OpenTheCard(game, own);
         await game.Shot("card");
+        // The card's name, time and power are dark on its white.
+        var retreat = own.Tip!.RetreatButton!.SceneObject;
+        Game.AssertTextsReadOn(retreat.Transform.Parent!.SceneObject, Game.MiddleOf(retreat.GetComponent<Sprite>()!));
         await RecallTurnsWhereItStands(game, own);
         await game.Until(() => Paths.GetTroopObject(wolf, 3) is null, seconds: 120);
         Assert.Equal(0, server.World.MarchOf(wolf, 3)?.State is MarchState.Moving ? 1 : 0);
