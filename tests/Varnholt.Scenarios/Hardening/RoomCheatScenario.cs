@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using BattleEngine;
 using KV9;
 using ORV.KVNINE.Network;
@@ -237,15 +236,16 @@ internal static class RoomCheatScenario
             );
         await game.Until(() => game.Server.Game.Rooms.IsDeciding, seconds: 30);
 
-        var (answered, slowest) = (0, TimeSpan.Zero);
+        // A request that a rerun held would be answered only once that rerun was over: each answer here comes while
+        // every rerun that was under way when its request went is under way still.
+        var (answered, amidReruns) = (0, 0);
         while (game.Server.Game.Rooms.IsDeciding)
         {
-            var took = await KeepAlive(game);
-            slowest = TimeSpan.FromTicks(Math.Max(slowest.Ticks, took.Ticks));
+            if (await KeepAlive(game))
+                amidReruns++;
             answered++;
         }
-        Assert.True(answered >= 3, $"Only {answered} requests went out while the reruns ran.");
-        Assert.True(slowest < TimeSpan.FromMilliseconds(100), $"A request took {slowest.TotalMilliseconds} ms.");
+        Assert.True(amidReruns >= 3, $"Only {amidReruns} of {answered} requests were answered amid the reruns.");
 
         foreach (var battle in battles)
             await game.Until(() => Kept(game, () => battle.Attacker.Battles.Count == 1), seconds: 60);
@@ -257,20 +257,23 @@ internal static class RoomCheatScenario
         peers.ForEach(peer => peer.Dispose());
     }
 
-    /// <summary>Sends a keep-alive to the game server and gives how long its answer took to come.</summary>
-    private static async Task<TimeSpan> KeepAlive(Game game)
+    /// <summary>
+    /// Sends a keep-alive to the game server, and tells whether its answer came while the reruns that were under way
+    /// when it went were all under way still.
+    /// </summary>
+    private static async Task<bool> KeepAlive(Game game)
     {
         var socket = Assert.IsType<SocketConnection>(KV9ServerConnection.CurrentSocket);
         var heard = socket.BytesReceived;
-        var watch = Stopwatch.StartNew();
+        var undecided = game.Server.Game.Rooms.Undecided;
         KV9ServerConnection.Instance.ForceSendPinger();
-        // The answer is waited for on the socket's own count, so that the game's frames add nothing to it.
+        // The answer is waited for on the socket's own count, so that the game's frames come after the look.
         Assert.True(SpinWait.SpinUntil(() => socket.BytesReceived > heard, TimeSpan.FromSeconds(30)));
-        var took = watch.Elapsed;
+        var amidReruns = undecided > 0 && game.Server.Game.Rooms.Undecided == undecided;
         // The answer is handled in the frames that follow, and only then may the next keep-alive go.
         var frames = 0;
         await game.Until(() => ++frames > 3);
-        return took;
+        return amidReruns;
     }
 
     /// <summary>The engine's results of a game over.</summary>

@@ -14,7 +14,10 @@ public sealed partial class BattleRoomServer
     private bool isDisposed;
 
     /// <summary>Ended battles whose verdict is not yet in; a virtual clock waits for them as for a message.</summary>
-    public bool IsDeciding => Volatile.Read(ref undecided) > 0;
+    public bool IsDeciding => Undecided > 0;
+
+    /// <summary>How many ended battles wait for their verdict: those being run again, and those queued for it.</summary>
+    public int Undecided => Volatile.Read(ref undecided);
 
     private void StartRerunThreads()
     {
