@@ -73,6 +73,8 @@ internal static class TaskChainScenario
 
         // A hundred for each level the hero has: three rises each take the knight and the ranger to level 4.
         await TrainToLevel(game, Knight, "Aldric the Knight", 4);
+        // Each level adds a tenth of the knight's first power, 120.
+        Assert.Equal("Power 156", game.Text($"{Info}/Power"));
         await TrainToLevel(game, Ranger, "Wren the Ranger", 4);
         Assert.Equal(0, game.ValueOnServer(PlayerValue.Experience));
         Assert.Equal("Level 4", game.Text($"{Heroes}/Cards/Hero{Ranger}/Level"));

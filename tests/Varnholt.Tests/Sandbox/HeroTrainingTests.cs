@@ -53,7 +53,7 @@ public sealed class HeroTrainingTests
     }
 
     [Fact]
-    public void TheHeroListTellsWhatEachNextLevelAsks()
+    public void TheHeroListTellsEachHerosPowerAtItsLevelAndWhatItsNextLevelAsks()
     {
         var account = Owner(3, 0);
         account.Heroes.RemoveAt(0);
@@ -62,10 +62,10 @@ public sealed class HeroTrainingTests
         Assert.Equal(
             MessageLayoutTests.Hex(
                 "5B00 0406 0900000000000000 02"
-                    // The ranger at level 3: leadership 80, power 100, 40 archers, then 300 to rise.
-                    + " 0200 03 5000 64000000 0200 28000000 00000000 0000000000000000 0000000000000000 2C010000"
-                    // The cleric at the highest level: no rise.
-                    + " 0400 0A 3C00 50000000 0000 00000000 00000000 0000000000000000 0000000000000000 00000000"
+                    // The ranger at level 3: leadership 80, power 100 and a fifth, 40 archers, then 300 to rise.
+                    + " 0200 03 5000 78000000 0200 28000000 00000000 0000000000000000 0000000000000000 2C010000"
+                    // The cleric at the highest level, power 80 and nine tenths: no rise.
+                    + " 0400 0A 3C00 98000000 0000 00000000 00000000 0000000000000000 0000000000000000 00000000"
             ),
             new HeroList(account).ToFrame()
         );

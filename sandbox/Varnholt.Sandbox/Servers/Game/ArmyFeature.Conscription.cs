@@ -58,7 +58,7 @@ public sealed partial class ArmyFeature
         new()
         {
             u16HeroId = hero.Id,
-            u32Power = (uint)(HeroRoster.Hero(hero.Id)?.Power ?? 0),
+            u32Power = (uint)HeroRoster.PowerOf(hero),
             u16SoldierId = hero.SoldierId,
             u32SoldierNum = hero.SoldierNum,
             u32ConscriptNum = hero.ConscriptNum,

@@ -18,7 +18,7 @@ public sealed class HeroList(Account owner) : ScriptMessage(1540)
             wire.Write(hero.Id);
             wire.Write(hero.Level);
             wire.Write((ushort)(kind?.Leadership ?? 0));
-            wire.Write((uint)(kind?.Power ?? 0));
+            wire.Write((uint)HeroRoster.PowerOf(hero));
             wire.Write(hero.SoldierId);
             wire.Write(hero.SoldierNum);
             wire.Write(hero.ConscriptNum);

@@ -81,6 +81,13 @@ public static class HeroRoster
     /// </summary>
     public static int ExperienceToRise(int level) => level is >= 1 and < MostLevel ? level * 100 : 0;
 
+    /// <summary>
+    /// A hero's power at its level: a tenth more of its kind's for each level past the first, as the battle engine
+    /// grows its health and attack.
+    /// </summary>
+    public static int PowerOf(HeroRecord hero) =>
+        Hero(hero.Id) is { } kind ? kind.Power + kind.Power * (hero.Level - 1) / 10 : 0;
+
     public static ConscriptKind? Soldier(int id) => Soldiers.FirstOrDefault(kind => kind.Id == id);
 
     /// <summary>The first heroes: the two on the world map lead soldiers; a third stands free, a fourth heals.</summary>
