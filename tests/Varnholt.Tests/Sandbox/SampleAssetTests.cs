@@ -44,6 +44,22 @@ public sealed class SampleAssetTests : NodeTest
         );
     }
 
+    /// <summary>
+    /// The guide's sliding hand rests at the end of its drag and then starts again: unless it looks pressed at the
+    /// start and lifted at the end, a newcomer reads the drag backwards.
+    /// </summary>
+    [Fact]
+    public void TheSlidingHandLooksPressedAtTheStartAndLiftedAtTheEnd()
+    {
+        var atlas = (Atlas)AssetLoader.LoadSync("Assets/GameData/Ui/Theme/Theme.atlas")!;
+        var rects = ((string[])["drag_0", "drag_1", "finger"]).Select(name =>
+        {
+            var image = atlas.Find(name)!;
+            return (image.X, image.Y);
+        });
+        Assert.Equal(3, rects.Distinct().Count());
+    }
+
     [Fact]
     public void EverySpriteOfTheScreensIsInItsAtlas()
     {
