@@ -110,6 +110,12 @@ internal static partial class NewcomerScenario
         await game.UntilShown($"{RaidRow}/Loot");
         Assert.Equal($"{report.Loot} gold taken", game.Text($"{RaidRow}/Loot"));
         Assert.False(game.IsShown("BattleRecordPanel/Window/Report3"));
+        // The campaign level's long name is printed as large as the raided neighbour's.
+        foreach (var row in (string[])["Report1", "Report2"])
+        {
+            var opponent = game.Find($"BattleRecordPanel/Window/{row}/Opponent").GetComponent<Label>()!;
+            Assert.True(opponent.FinalFontSize == opponent.FontSize, $"{opponent.Text} is shrunk to fit.");
+        }
         await game.Shot("battles-after-restart");
         await game.Tap("BattleRecordPanel/Window/Close");
         await game.UntilHidden("BattleRecordPanel/Window");
