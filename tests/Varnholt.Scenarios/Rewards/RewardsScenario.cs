@@ -1,6 +1,7 @@
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -97,6 +98,14 @@ internal static class RewardsScenario
     /// The next day the new state comes without a pop-up. The wheel's highlight stops on the server's cell, also
     /// when the cells before it are won, and the prize is paid and ticked.
     /// </summary>
+    private static string[] ChosenTabs(Game game) =>
+        [
+            .. game.Find($"{Bonus}/Tabs")
+                .Transform.Children.ToArray()
+                .Where(tab => tab.SceneObject.GetComponent<Sprite>()!.Image == "button_gold")
+                .Select(tab => tab.SceneObject.Name),
+        ];
+
     [Scenario("rewards", Act = 3)]
     private static async Task TheWheelStopsOnTheServersCell(Game game)
     {
@@ -111,8 +120,11 @@ internal static class RewardsScenario
         await game.LogIn(Accounts.Veteran);
         await game.Tap("MainPanel/Bonus");
         await game.UntilShown($"{Bonus}/EightDayPage");
+        Assert.Equal(["EightTab"], ChosenTabs(game));
         await game.Tap($"{Bonus}/WheelTab");
         await game.UntilShown($"{Bonus}/free_btn");
+        // The tab of the page shown stands out, and only it.
+        Assert.Equal(["WheelTab"], ChosenTabs(game));
         await game.Until(() => game.Find<UISprite_Gray>($"{Bonus}/free_btn").IsGray is false);
         Assert.False(game.IsShown("TipFunctionPanel/Reward"));
         await game.Shot("wheel");

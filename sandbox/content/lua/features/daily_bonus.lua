@@ -8,6 +8,11 @@ local TURNTABLE_INFO, TURNTABLE_DRAW = 2315, 2317
 local SHOW, REFRESH = 0, 1
 local THEME_TAB = 60616
 local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage", "RankedPage", "SignPage", "ThemePage" }
+-- The tab of each page, which stands out in gold while its page is shown.
+local TABS = {
+    EightDayPage = "EightTab", WheelPage = "WheelTab", SeasonPage = "SeasonTab", NoticePage = "NewsTab",
+    RankedPage = "RankedTab", SignPage = "SignTab", ThemePage = "ThemeTab",
+}
 local TEXT = {
     title = 60600, eightDay = 60601, wheel = 60602, season = 60605, news = 60608, ranked = 60606, rank = 60607,
     question = 60603, refresh = 60604, confirm = 850131,
@@ -134,6 +139,8 @@ end
 function Bonus:ShowPage(shown)
     for _, page in ipairs(PAGES) do
         self:SetActive(page, page == shown)
+        local tab = self:Find(TABS[page]).SceneObject:GetComponent(Sprite)
+        tab.Image = page == shown and "button_gold" or "button_wood"
     end
     if shown == "SignPage" then
         self:ShowSignIn()
