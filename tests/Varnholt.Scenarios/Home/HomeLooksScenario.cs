@@ -36,7 +36,7 @@ internal static class HomeLooksScenario
         await TheTreasury(game);
         await TheWalls(game);
         await TheMail(game);
-        await Open(game, "MainPanel/Supplies", "ItemShopPanel/Item1301/BuyBtn", "supplies");
+        await TheSupplies(game);
         await Open(game, "MainPanel/Queue", "BuildManagerPanel/ResWdt", "builders");
         await Open(game, "MainPanel/Arena", "ArenaMatchPanel/MatchBtnContainer/MatchBtn", "arena");
         await game.TapBuilding(BuildingKind.MagicHouse);
@@ -105,6 +105,20 @@ internal static class HomeLooksScenario
         await Look(game, "walls");
         await game.Press(Key.Escape);
         await game.UntilHidden(Builders);
+    }
+
+    /// <summary>Each supply says what one of it gives.</summary>
+    private static async Task TheSupplies(Game game)
+    {
+        await game.Tap("MainPanel/Supplies");
+        await game.UntilShown("ItemShopPanel/Item1301/BuyBtn");
+        Assert.Equal("+10 Stamina", game.Text("ItemShopPanel/Item1301/Gain"));
+        Assert.Equal("+50 Stamina", game.Text("ItemShopPanel/Item1302/Gain"));
+        await Look(game, "supplies");
+        await game.Press(Key.Escape);
+        await game.Frames(10);
+        UIUtility.HideAllPanels(UIUtility.DEFAULT_SCREEN);
+        await game.Frames(10);
     }
 
     private static async Task Open(Game game, string button, string shown, string name)

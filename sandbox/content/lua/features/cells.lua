@@ -3,7 +3,7 @@ local Tools = Shared("g_UITools")
 local Services = Shared("g_LuaHelpToCSharp")
 local Items = Shared("g_ItemLogic")
 
-local TEXT = { use = 820014, heroes = 802000 }
+local TEXT = { use = 820014, heroes = 802000, gain = 850128 }
 local MOST_STARS = 5
 
 local CURRENCIES = {
@@ -110,6 +110,10 @@ function Tools:InitBoxItemBar(transform, id)
     self:FillCell(LuaHelp.FindChild(transform, "Item"), item.Icon, nil, 0)
     part(transform, "ItemName", Label).Text = Text(item.NameID)
     part(transform, "OwnNum", Label).Text = UIToolsHelp.NumberChangeShow(count, false)
+    -- A supply names what one of it gives, so that the player can choose between them.
+    local gives = item.EffectId and item.EffectValue and self:DescribeItem(item.EffectId)
+    part(transform, "Gain", Label).Text = gives
+        and Text(TEXT.gain, UIToolsHelp.NumberChangeShow(item.EffectValue, false), Text(gives.NameID)) or ""
     part(LuaHelp.FindChild(transform, "UseBtn"), "Label", Label).Text = Text(TEXT.use)
     return { transform = transform, nItemNum = count }
 end
