@@ -45,6 +45,12 @@ internal static class GuildDevScenario
         await game.Tap("BigWorldMainPanel/ConsortiaBtn");
         await game.UntilShown(Menu + "/EngineBattleBtn");
         await game.Shot("menu");
+        var frame = game.ScreenBox(Menu + "/FrameBg");
+        foreach (var button in game.Find(Menu + "/DevButtons").Transform.Children)
+        {
+            var box = game.ScreenBox(button.SceneObject);
+            Assert.True(frame.Intersect(box) == box, $"{button.SceneObject.Name} passes the menu's frame.");
+        }
         await game.Tap(Menu + "/EngineBattleBtn");
         Assert.True(launch.IsFighting);
         await game.Until(() => NewConsortiaBattle.Instance.ReportNodeCount > 0);
