@@ -77,6 +77,10 @@ internal static class WorldLooksScenario
     private static async Task TheOverviewsCornerGoesToTheFortress(Game game, WorldGuild guild)
     {
         var (q, r) = guild.Fortress;
+        // It looks like what it is, a button: a button's face that gives under the finger.
+        var corner = game.Find(Overview + "/RightUpContainer");
+        Assert.StartsWith("button_", corner.GetComponent<Sprite>()!.Image);
+        Assert.NotNull(corner.GetComponent<PressScale>());
         await game.Tap(Overview + "/RightUpContainer");
         await game.Until(() => World.miniMap?.isOpen() != true);
         await game.Until(() => WorldScenario.LooksAt(q + 1, r + 1));
