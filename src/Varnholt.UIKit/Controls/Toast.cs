@@ -35,6 +35,9 @@ public sealed class Toast : Component
     private float shownAt;
     private float lookedAt;
 
+    /// <summary>The newest message alone, which a message that comes while it stands keeps above itself.</summary>
+    private string? newest;
+
     private static Toast? Shared
     {
         get => field.OrNull();
@@ -50,11 +53,21 @@ public sealed class Toast : Component
             ? Shared!.Frame!.WorldBox.Transformed(root.Transform.WorldToLocal)
             : Box.Empty;
 
+    /// <summary>
+    /// Shows a message. One that comes while another still stands at full strength is shown under it, so that the
+    /// player reads both, as when a won fight and the land it brings are told at once; a third takes the first's place,
+    /// and the same message again only stands longer.
+    /// </summary>
     public static void Show(string? text)
     {
         if (Shared is not { Frame: { } frame, Label: { } label } toast || string.IsNullOrEmpty(text))
             return;
-        toast.Fit(label, text);
+        var standing =
+            frame.SceneObject.ActiveSelf && Clock.UnscaledTime - toast.shownAt < toast.Seconds ? toast.newest : null;
+        // The same message again only stands longer.
+        if (standing != text)
+            toast.Fit(label, standing is null ? text : standing + "\n" + text);
+        toast.newest = text;
         frame.SceneObject.SetActive(true);
         frame.Alpha = 1;
         (toast.shownAt, toast.lookedAt) = (Clock.UnscaledTime, Clock.UnscaledTime);

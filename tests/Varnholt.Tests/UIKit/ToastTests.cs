@@ -42,6 +42,39 @@ public sealed class ToastTests : KitTest
         Assert.False(Toast.IsShown);
     }
 
+    [Fact]
+    public void AMessageThatComesWhileAnotherStandsIsShownUnderIt()
+    {
+        const string won = "Victory! The field is ours.";
+        const string land = "Your guild has granted you more land.";
+        Toast.Show(won);
+        StepSeconds(toast.Seconds / 2);
+        Toast.Show(land);
+        Step();
+        Assert.Equal(won + "\n" + land, toast.Label!.Text);
+        // The pair stands as long as one message from the second's coming.
+        StepSeconds(toast.Seconds * 0.75f);
+        Assert.True(Toast.IsShown);
+
+        // A third keeps the one before it; the same message again is not written twice.
+        Toast.Show(Text);
+        Step();
+        Assert.Equal(land + "\n" + Text, toast.Label.Text);
+        Toast.Show(Text);
+        Step();
+        Assert.Equal(land + "\n" + Text, toast.Label.Text);
+
+        // Once a message fades, or is taken away, the next one stands alone.
+        StepSeconds(toast.Seconds + toast.FadeSeconds / 2);
+        Toast.Show(won);
+        Step();
+        Assert.Equal(won, toast.Label.Text);
+        Toast.Hide();
+        Toast.Show(land);
+        Step();
+        Assert.Equal(land, toast.Label.Text);
+    }
+
     [Theory]
     [InlineData(0, 0, 800, 400)] // a dialog in the middle, with its buttons along the bottom
     [InlineData(0, 100, 1200, 300)] // a wide list above the middle
