@@ -20,6 +20,11 @@ internal static class BattleLooksScenario
     /// <summary>Of the buildings on the screen, at least this share stays in sight beside the result.</summary>
     private const float BuildingsInSight = 0.75f;
 
+    /// <summary>A panel's swell begins at the end of the frame that opens it; these frames are watched in any case.</summary>
+    private const int SettlingFrames = 5;
+
+    private const int MostOpeningFrames = 600;
+
     [Scenario(Name)]
     private static async Task TheRaidAndItsReplay(Game game)
     {
@@ -42,7 +47,8 @@ internal static class BattleLooksScenario
         await game.Shot("raid-fight");
         TheClockCountsDown(game, from: 180);
         SidesWearTheirOwnColours(needsFoes: false);
-        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
+        await ComesInWithinTheScreen(game, "PlunderResultPanel/Window", seconds: 240);
+        await game.UntilShown("PlunderResultPanel/Window/Home");
         await game.Seconds(0.5f);
         await game.Shot("raid-result");
         NoControlsUnderTheResult(game);
@@ -76,7 +82,8 @@ internal static class BattleLooksScenario
         await game.Seconds(2);
         await game.Shot("replay-fight");
         SidesWearTheirOwnColours(needsFoes: false);
-        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
+        await ComesInWithinTheScreen(game, "PlunderResultPanel/Window", seconds: 300);
+        await game.UntilShown("PlunderResultPanel/Window/Home");
         await game.Seconds(0.5f);
         await game.Shot("replay-result");
         NoControlsUnderTheResult(game);
@@ -146,7 +153,8 @@ internal static class BattleLooksScenario
         TheClockCountsDown(game, from: 120);
         SidesWearTheirOwnColours(needsFoes: true);
         BarsStayReadable();
-        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 240);
+        await ComesInWithinTheScreen(game, "DungeonResultPanel/Window", seconds: 240);
+        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"));
         await game.Release();
         await game.Seconds(0.5f);
         await game.Shot("campaign-result");
@@ -184,7 +192,8 @@ internal static class BattleLooksScenario
         await game.Seconds(3);
         await game.Shot("lab-fight");
         await game.Tap("BattleUIPanel/Controls/Leave");
-        await game.UntilShown("LabResultPanel/Window/Home", 30);
+        await ComesInWithinTheScreen(game, "LabResultPanel/Window", seconds: 30);
+        await game.UntilShown("LabResultPanel/Window/Home");
         await game.Seconds(0.5f);
         await game.Shot("lab-result");
         NoControlsUnderTheResult(game);
@@ -218,7 +227,8 @@ internal static class BattleLooksScenario
         SidesWearTheirOwnColours(needsFoes: true);
         NoStickWithoutASteeredHero(game);
         NoEnergyWithoutASpell(game);
-        await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
+        await ComesInWithinTheScreen(game, "ArenaResultPanel/Window", seconds: 240);
+        await game.UntilShown("ArenaResultPanel/Back");
         await game.Seconds(0.5f);
         await game.Shot("arena-result");
         NoControlsUnderTheResult(game);
@@ -243,7 +253,8 @@ internal static class BattleLooksScenario
         await game.Shot("royale-fight");
         Assert.NotEqual("0:00", game.Text("BattleUIPanel/Time"));
         TheSteeredHeroIsMarkedAndFollowed();
-        await game.UntilShown("MobaReportPanel/Window/Back", 600);
+        await ComesInWithinTheScreen(game, "MobaReportPanel/Window", seconds: 600);
+        await game.UntilShown("MobaReportPanel/Window/Back");
         await game.Shot("royale-result");
         NoControlsUnderTheResult(game);
     }
@@ -365,6 +376,30 @@ internal static class BattleLooksScenario
     /// The result stands aside, wholly on the screen: it covers neither the middle of the screen nor more than a third of it, and leaves
     /// most of the buildings that stood on the screen in sight.
     /// </summary>
+    /// <summary>
+    /// Waits for a result, and checks it at every frame of its opening, as it fades, swells and settles: no frame
+    /// shows it past the edge of the screen.
+    /// </summary>
+    private static async Task ComesInWithinTheScreen(Game game, string window, float seconds)
+    {
+        await game.Until(() => game.TryFind(window) is { ActiveInHierarchy: true }, seconds);
+        var panel = game.Find(window[..window.IndexOf('/')]);
+        var screen = new Box(Vector2.Zero, Screen.Size);
+        for (var frame = 0; frame < SettlingFrames || panel.GetComponentsInChildren<Tweener>().Any(IsOpening); frame++)
+        {
+            var covered = game.ScreenBox(window);
+            Assert.True(
+                covered.Intersect(screen) == covered,
+                $"{frame} frames into its opening the result passes the edge of the screen at {covered}."
+            );
+            Assert.True(frame < MostOpeningFrames, "The result's opening never ends.");
+            await game.Frames(1);
+        }
+    }
+
+    private static bool IsOpening(Tweener tweener) =>
+        tweener is { Enabled: true, Style: TweenStyle.Once or TweenStyle.PingPongOne };
+
     private static void TheFieldStaysInSightBeside(Game game, string window, bool buildings = true)
     {
         var covered = game.ScreenBox(window);

@@ -120,14 +120,22 @@ public partial class PanelLogic
             frame?.AnimTargetsActive(true);
     }
 
+    /// <summary>
+    /// Each part of the panel swells a little about its own middle and back: a window that stands at the side, as a
+    /// battle's result does, would pass the screen's edge if the whole panel grew about the screen's middle.
+    /// </summary>
     private void Pulse()
     {
+        foreach (var part in SceneObject.Transform.Children)
+            Pulse(part.SceneObject);
+    }
+
+    private static void Pulse(SceneObject part)
+    {
         // A pulse that began in the middle of another would come to rest enlarged.
-        if (
-            TweenGroups.Find<ScaleTweener>(SceneObject, group: 0) is
-            { Enabled: true, Style: TweenStyle.PingPongOne } running
-        )
+        if (TweenGroups.Find<ScaleTweener>(part, group: 0) is { Enabled: true, Style: TweenStyle.PingPongOne } running)
             running.ResetToBeginning();
-        ScaleTweener.Begin(SceneObject, PulseSeconds, PulseScale).Style = TweenStyle.PingPongOne;
+        var rest = part.Transform.LocalScale;
+        ScaleTweener.Begin(part, PulseSeconds, rest * PulseScale).Style = TweenStyle.PingPongOne;
     }
 }

@@ -73,6 +73,42 @@ public sealed class PanelTests : UIRootTest
         Assert.True(UIUtility.IsPanelRealShowing("Main"));
     }
 
+    /// <summary>
+    /// A pop-up swells as it opens, each part about its own middle: a window at the side of the screen, as a battle's
+    /// result stands, grows where it stands and never moves out towards the screen's edge.
+    /// </summary>
+    [Fact]
+    public void APopUpsWindowSwellsAboutItsOwnMiddle()
+    {
+        var template = Define("Result");
+        template.IsPopUI = true;
+        var frame = UITree.AddChild<Widget>(template.SceneObject, "Window");
+        frame.Size = new Vector2(400, 480);
+        frame.Transform.LocalPosition = new Vector3(420, -20, 0);
+        UIUtility.ShowPanel("Result");
+        var panel = UIUtility.GetPanelGameObject("Result")!.Transform;
+        var window = panel.Find("Window")!.GetComponent<Widget>()!;
+
+        var screen = panel.Parent!;
+        var middle = new Vector2(panel.LocalPosition.X + 420, panel.LocalPosition.Y - 20);
+        var widest = 0f;
+        Run(
+            0.5f,
+            () =>
+            {
+                var box = window.LocalBox.Transformed(window.Transform.LocalToWorld * screen.WorldToLocal);
+                Assert.Equal(middle, box.Center, Near);
+                widest = Math.Max(widest, box.Size.X);
+            }
+        );
+        Assert.InRange(widest, 410, 421);
+    }
+
+    private static readonly IEqualityComparer<Vector2> Near = EqualityComparer<Vector2>.Create(
+        (a, b) => Vector2.Distance(a, b) < 0.01f,
+        _ => 0
+    );
+
     [Fact]
     public void HidingAllSparesPermanentAndSystemPanels()
     {
