@@ -26,6 +26,7 @@ internal static class TaskChainScenario
     private const string Tabs = "TaskPanel/CommonFrameBigPanel/TagPage_1/Scroll/Grid";
     private const string MainRow = "TaskPanel/Task_panel/Main/Item0";
     private const string Claim = MainRow + "/BtnArea/OKBtn/Btn_action/Btn_2";
+    private const string GoTo = MainRow + "/BtnArea/GoToBtn";
 
     /// <summary>The chain's first tasks, claimed at their last levels: a hall of 5, mines of 4 and twenty battles won.</summary>
     private static readonly (int Task, int Levels)[] Played = [(1, 4), (2, 3), (3, 3)];
@@ -46,8 +47,14 @@ internal static class TaskChainScenario
         Assert.Equal("Seasoned Heroes", game.Text($"{MainRow}/TaskType"));
         Assert.False(game.IsShown($"{MainRow}/BtnArea/OKBtn"));
         await game.Shot("chain-at-heroes");
-        await game.Tap("TaskPanel/CommonFrameBigPanel/CloseBtn");
+
+        // With no altar yet, the task's go-to closes the book and offers one in the shop.
+        await game.Tap(GoTo);
         await game.UntilHidden("TaskPanel");
+        await game.UntilShown($"BuildShopPanel/Card{AltarCard}/Buy");
+        Assert.Equal("Hero Altar", game.Text($"BuildShopPanel/Card{AltarCard}/Name"));
+        await game.Press(Key.Escape);
+        await game.UntilHidden("BuildShopPanel");
 
         await NewcomerScenario.BuildInTheShop(game, "Economy", AltarCard, "altar", Player);
         var altar = game.Building(BuildingKind.HeroAltar);
@@ -66,6 +73,14 @@ internal static class TaskChainScenario
         await game.Until(() => UITaskForLua.isLoaded);
         await game.TapBuilding(BuildingKind.HeroAltar);
         await game.Until(() => game.ValueOnServer(PlayerValue.Experience) == FullAltar);
+        await game.Press(Key.Escape);
+        await game.Until(() => game.Selected is null);
+
+        // The task's go-to now points at the altar, whose buttons lead to the heroes.
+        await OpenTheOtherTasks(game);
+        await game.Tap(GoTo);
+        await game.UntilHidden("TaskPanel");
+        await game.Until(() => game.Selected is { ID: (int)BuildingKind.HeroAltar });
         await game.TapBuildButton(E_TipFuncBuildBtn.HeroList);
         await game.UntilShown($"{Heroes}/Cards/Hero{Knight}");
         await game.Until(() => game.Text($"{Heroes}/CommonFrameBigPanel/HeroExpPool/Label") == "1,200");

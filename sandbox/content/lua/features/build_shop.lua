@@ -70,3 +70,15 @@ Events.On("PlayerChanged", function()
 end)
 
 CMainPanel:Offer("Shop", function() Shop:Show() end)
+
+--- Opens the shop on the page that offers that kind of building.
+function Shop:ShowKind(baseId)
+    for _, tab in ipairs(TABS) do
+        for _, kind in ipairs(tab.kinds) do
+            if kind == baseId then
+                openTab = tab
+            end
+        end
+    end
+    self:Show()
+end

@@ -3,6 +3,7 @@
 -- Claiming a chapter's own reward opens the next chapter, which comes in with its title card.
 require("features.tasks")
 require("features.main_screen")
+require("features.build_shop")
 
 local CLAIMED = 2
 local TEXT = { title = 807040, allChapters = 5221, thisChapter = 5222 }
@@ -106,7 +107,12 @@ function CMainPanel:OnOpen(...)
     self:OnClick("TaskStrip", function() Book:Show() end)
 end
 
---- A goal's go-to: the building that the goal raises is pointed at.
+--- A goal's go-to: the building that the goal asks for is pointed at, or, while the player has none, offered in the
+--- shop.
 function Logic:GoToBuilding(baseId)
-    BuildModuleForLua.SelectBuildingByBaseId(baseId)
+    if #BuildModuleForLua.GetBuildAllServerId(baseId) == 0 then
+        CBuildShopPanel:ShowKind(baseId)
+    else
+        BuildModuleForLua.SelectBuildingByBaseId(baseId)
+    end
 end
