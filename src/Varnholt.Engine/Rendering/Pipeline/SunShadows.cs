@@ -3,6 +3,7 @@ namespace Varnholt.Engine;
 /// <summary>
 /// Keeps the sun's shadow map. Things that stand still are drawn into a map of their own, which is kept until they or
 /// the view change; each frame adds what moves to a copy of it, and copies back only where it drew the frame before.
+/// When they or the view change, the copy is drawn anew from them rather than copied whole.
 /// </summary>
 internal sealed class SunShadows(IGraphicsDevice device)
 {
@@ -25,6 +26,9 @@ internal sealed class SunShadows(IGraphicsDevice device)
     /// </summary>
     private readonly List<Rect> drawnOver = [];
     private bool isLiveKept;
+
+    /// <summary>Whether the kept map has yet to be drawn for the still casters that <see cref="stillHash"/> sums.</summary>
+    private bool isKeptBehind;
     private ShadowVolume volume;
     private int stillHash;
     private (int Frame, Matrix4x4 View, Vector3 Sun) prepared;
@@ -143,38 +147,49 @@ internal sealed class SunShadows(IGraphicsDevice device)
     private void DrawMaps()
     {
         var hash = HashStillCasters(stillMap = Sized(stillMap));
-        if (hash != stillHash)
-        {
-            Draw(still, stillMap, CameraClear.Depth);
-            isLiveKept = false;
-        }
+        var isKeptNew = hash != stillHash;
         stillHash = hash;
-        Map = stillMap;
+        isKeptBehind |= isKeptNew;
         if (moving.Items.IsEmpty)
+        {
+            isLiveKept &= !isKeptNew;
+            Map = CatchUpKeptMap();
             return;
+        }
 
         var live = Sized(liveMap);
-        isLiveKept &= live == liveMap;
+        isLiveKept &= live == liveMap && !isKeptNew;
         Map = liveMap = live;
-        CopyKeptMap(stillMap, live);
+        if (isLiveKept)
+            CopyKeptMap(CatchUpKeptMap(), live);
+        else
+            // Copying the kept map whole would wait for it to be drawn and then pass over every texel of it. The
+            // still casters cover far less of the map: they are drawn into the live one instead, and the kept one
+            // waits for the next frame that needs it, so that the two are not drawn in the same frame.
+            Draw(still, live, CameraClear.Depth);
+        NoteDrawnOver();
         Draw(moving, live, CameraClear.Nothing);
     }
 
-    /// <summary>
-    /// Makes the live map the kept one again: wholly after the kept one was drawn anew, else only where moving casters
-    /// were drawn, and notes where the ones of this frame will be.
-    /// </summary>
+    /// <summary>The kept map, drawn first if it was put off.</summary>
+    private RenderTexture CatchUpKeptMap()
+    {
+        if (isKeptBehind)
+            Draw(still, stillMap!, CameraClear.Depth);
+        isKeptBehind = false;
+        return stillMap!;
+    }
+
+    /// <summary>Makes the live map the kept one again where the moving casters of the frame before were drawn.</summary>
     private void CopyKeptMap(RenderTexture kept, RenderTexture live)
     {
-        if (isLiveKept)
-        {
-            foreach (var area in drawnOver)
-                blitter.CopyDepth(kept, live, area);
-        }
-        else
-        {
-            blitter.CopyDepth(kept, live, new Rect(0, 0, live.Width, live.Height));
-        }
+        foreach (var area in drawnOver)
+            blitter.CopyDepth(kept, live, area);
+    }
+
+    /// <summary>Notes where this frame's moving casters will be, which is all that the live map then differs in.</summary>
+    private void NoteDrawnOver()
+    {
         isLiveKept = true;
         drawnOver.Clear();
         foreach (ref readonly var item in moving.Items)

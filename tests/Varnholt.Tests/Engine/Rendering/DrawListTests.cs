@@ -157,6 +157,7 @@ public sealed class DrawListTests : EngineTest
         var lit = new Material(Shader.Lit);
         var ground = Place(10, lit);
         ground.Transform.LocalScale = new Vector3(50);
+        var stone = Place(9, lit);
         var walkers = new[] { Place(11, lit), Place(11, lit) };
         walkers[1].Transform.Position += new Vector3(-3, 0, 0);
         // A copy is a pass that reads the depth of the kept map into the live one.
@@ -172,13 +173,27 @@ public sealed class DrawListTests : EngineTest
             Frame();
 
         var mapSize = device.Passes.First(pass => pass.IsShadowPass).Target!.Width;
-        var kept = Frame();
-        Assert.Equal(walkers.Length, kept.Count);
-        Assert.All(kept, area => Assert.True(area is { Width: > 0, Height: > 0 } && area.Width < mapSize / 8));
-        // Without the ground the kept map is drawn anew, and the live one copies all of it.
-        Lifetime.DestroyNow(ground.SceneObject);
-        Assert.Equal([new Rect(0, 0, mapSize, mapSize)], Frame());
+        var copied = Frame();
+        Assert.Equal(walkers.Length, copied.Count);
+        Assert.All(copied, area => Assert.True(area is { Width: > 0, Height: > 0 } && area.Width < mapSize / 8));
+        // Without the stone the still casters change. That frame the live map copies nothing: they are drawn into it
+        // on cleared depth, under the moving ones, and the kept map is drawn only the next frame, before its copies.
+        Lifetime.DestroyNow(stone.SceneObject);
+        Assert.Empty(Frame());
+        var live = device.Passes.Last(pass => pass.IsShadowPass).Target;
+        Assert.Equal([10f, 11f, 11f], ShadowCasters(live));
+        Assert.Equal([live], device.Passes.Where(pass => pass.IsShadowPass).Select(pass => pass.Target).Distinct());
+        Assert.Contains(device.Passes, pass => pass.Target == live && pass.Clear == CameraClear.Depth);
         Assert.Equal(walkers.Length, Frame().Count);
+        var kept = device.Passes.First(pass => pass.IsShadowPass).Target;
+        Assert.Equal([10f], ShadowCasters(kept));
+        Assert.Equal([11f, 11f], ShadowCasters(live));
+
+        IEnumerable<float> ShadowCasters(RenderTexture? map) =>
+            device
+                .Batches.Where(batch => batch.Pass.IsShadowPass && batch.Pass.Target == map)
+                .SelectMany(batch => batch.Items)
+                .Select(item => item.Matrix.Translation.Z);
     }
 
     [Fact]
