@@ -6,6 +6,9 @@ namespace BattleEngine;
 // Questions about a scene's ground and objects. Answers that fill a buffer never pass its length.
 public static partial class BattleExport
 {
+    /// <summary>The magic energy that a player's spell of a level costs to cast.</summary>
+    public static int DLL_SpellCost(int level) => BattleScene.SpellCost(level);
+
     public static int DLL_BattleCheckObstacle(nint hSceneHandle, short x, ref short y, short z, byte ucCamp) =>
         Scene(hSceneHandle, nameof(DLL_BattleCheckObstacle)) is not { } scene || scene.Grid.IsBlocked(x, z) ? 1 : 0;
 

@@ -25,6 +25,9 @@ public sealed partial class BattleScene
     /// <summary>The magic energy of a seat.</summary>
     public int EnergyOf(int seat) => seat is >= 0 and < Seats ? energy[seat] : 0;
 
+    /// <summary>The energy that a player's spell of a level costs to cast.</summary>
+    public static int SpellCost(int level) => EnergyPerLevel * level;
+
     /// <summary>Fills the energy of every seat that holds a spell, a point every few frames.</summary>
     private void FillEnergy()
     {
@@ -76,7 +79,7 @@ public sealed partial class BattleScene
 
     /// <summary>
     /// A player casts one of their spells at a point: <c>dataType</c> names the spell object's base id and
-    /// <c>dataReserve</c> the card. It costs ten energy a level.
+    /// <c>dataReserve</c> the card. It costs <see cref="SpellCost"/>.
     /// </summary>
     private void CastUserSpell(in FRAME_INPUT input)
     {
@@ -95,7 +98,7 @@ public sealed partial class BattleScene
             || !Grid.Contains(input.posX, input.posZ)
         )
             return;
-        var cost = EnergyPerLevel * spell.Level;
+        var cost = SpellCost(spell.Level);
         if (energy[input.idUser] < cost || spell.Cooldown > 0)
             return;
         spell.Cooldown = skill.CD / FrameMilliseconds;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
@@ -41,6 +42,10 @@ internal static class RaidScenario
         Assert.True(game.IsShown("BattleUIPanel/Energy"), "The carried spell has no energy bar to pay for it.");
         // The bar is filled under the loading screen; the field is in sight once that has gone.
         await game.Until(() => !GameInstance.getInstance().isLoading());
+        // The spell's card tells its price, and stays shaded while the bar that starts empty cannot pay it.
+        Assert.Equal("10", game.Text($"{Cards}/Spell1/Cost"));
+        Assert.True(EnergyPoints(game) < 10, "The energy bar starts with enough for the spell.");
+        Assert.True(game.IsShown($"{Cards}/Spell1/Short"), "A spell that the energy cannot pay for looks ready.");
         await game.Shot("start");
 
         // A chosen card shows where its units may go; a tap elsewhere is refused with a tip.
@@ -62,6 +67,7 @@ internal static class RaidScenario
 
         // The spell's energy fills meanwhile, and the spell is dragged onto the base, where it lands.
         await game.Until(() => Energy(game) == 1, seconds: 60);
+        Assert.False(game.IsShown($"{Cards}/Spell1/Short"));
         await CastTheSpell(game);
 
         // The knight is dragged onto the strip, the ranger goes by a tap, and the other kinds stream out under a
@@ -193,6 +199,10 @@ internal static class RaidScenario
         BattleEngine
             .BattleExport.FindScene(GameFrameSyn.hSceneHandle)!
             .Objects.First(item => item is { IsBuilding: true, BaseId: TownHallKind });
+
+    /// <summary>The energy that the bar's label counts.</summary>
+    private static int EnergyPoints(Game game) =>
+        int.Parse(game.Text("BattleUIPanel/Magic/Label").Split('/')[0], CultureInfo.InvariantCulture);
 
     /// <summary>The share of the energy bar that is full.</summary>
     internal static float Energy(Game game) => game.Find("BattleUIPanel/Magic").GetComponent<ProgressBar>()!.Value;

@@ -128,6 +128,12 @@ function Hud:ShowEnergy()
     self:PlaceOrbTarget()
     self:Find("Magic"):GetComponent(ProgressBar).Value = battle.energy / math.max(battle.energyMax, 1)
     self:SetText("Label", Text(TEXT.energy, battle.energy, battle.energyMax), self:Find("Magic"))
+    self:ShadeSpells(battle.energy)
+end
+
+--- The magic energy that the player has to cast with now.
+function Hud:Energy()
+    return battle.energy
 end
 
 local function refresh(show)

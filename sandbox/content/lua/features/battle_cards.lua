@@ -74,6 +74,25 @@ function Hud:ShowCards()
             local icon = MagicForLua.getMagicIcon(spell.id)
             self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = icon ~= "" and icon or "bolt"
             self:SetActive("Picked", bar.picked == spell, part)
+            self:SetText("Cost", tostring(spell.cost), part)
+            spell.short = nil
+        end
+    end
+    self:ShadeSpells(self:Energy())
+end
+
+--- Shades each spell's card while the energy cannot pay for it; called as often as the energy changes, it touches
+--- a card only when that changes.
+function Hud:ShadeSpells(energy)
+    if self:IsWatching() then
+        return
+    end
+    for slot = 1, SPELLS do
+        local spell = bar.spells[slot]
+        local short = spell ~= nil and energy < spell.cost
+        if spell and spell.short ~= short then
+            spell.short = short
+            self:SetActive("Short", short, self:Find("Spell" .. slot))
         end
     end
 end
@@ -196,7 +215,10 @@ end
 
 function newLogic:InitMagicList(id, level)
     if #announced < SPELLS then
-        announced[#announced + 1] = { id = id, level = level, count = 1, spell = true, entry = SPELL_ENTRY + id }
+        announced[#announced + 1] = {
+            id = id, level = level, count = 1, spell = true, entry = SPELL_ENTRY + id,
+            cost = BattlePanel.SpellEnergyCost(level),
+        }
         if Hud:IsOpen() then
             Hud:ShowCards()
         end

@@ -19,6 +19,9 @@ public static partial class BattlePanel
 
     public static void SelectMagicDrag(int magicId, int state, int level) => Dungeon?.MagicDrag(magicId, level, state);
 
+    /// <summary>The magic energy that the battle takes for a spell of a level, as its card shows it.</summary>
+    public static int SpellEnergyCost(int level) => BattleExport.DLL_SpellCost(level);
+
     public static void AllSelectFighterGoBatter() => Dungeon?.MakeObjectsMoveTo(Vector2.Zero);
 
     public static void JudegeIsHaveFighter(bool flag)
