@@ -60,6 +60,14 @@ internal static class WorldCellsScenario
         await game.Until(() => World.Grid.GetCell((short)q, (short)r) is { pObject: not null, NameUI: not null });
         var fortress = World.Grid.GetCell((short)q, (short)r)!;
         Assert.Equal("[" + otters.ShortName + " ] " + otters.Name, Markup.Strip(fortress.NameUI!.Text));
+        // The level badge stands just before the name, not apart from it as a count would.
+        await game.Until(() => fortress.NameUI.GetTrIn2d() is not null);
+        var tile = fortress.NameUI.GetTrIn2d()!;
+        var label = tile.FindDeep("Name")!.GetComponent<Label>()!;
+        var name = game.ScreenBox(label.SceneObject);
+        var printed = label.PrintedWidth * name.Size.X / label.Width;
+        var badge = game.ScreenBox(tile.FindDeep("levelbg")!.SceneObject);
+        Assert.InRange(name.Center.X - printed / 2 - badge.Max.X, 0, 16);
         await game.Until(() => fortress.GarrisonUI is TroopGarrisonUI { HeroId: StationedHero });
         Assert.NotNull(fortress.GarrisonMarker);
     }

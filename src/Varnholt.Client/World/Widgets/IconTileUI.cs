@@ -17,7 +17,14 @@ public class IconTileUI : Base3dTo2d
 
     public string LevelText => m_lvstr;
 
-    public virtual void SetText(string? text) => Write(m_name, ref m_namestr, text ?? "");
+    /// <summary>The room between the level badge and the name that it stands before, in UI units.</summary>
+    private const float BadgeGap = 8;
+
+    public virtual void SetText(string? text)
+    {
+        Write(m_name, ref m_namestr, text ?? "");
+        PlaceLevel();
+    }
 
     public virtual void SetLvText(string? text) => Write(m_lv, ref m_lvstr, text ?? "");
 
@@ -43,6 +50,20 @@ public class IconTileUI : Base3dTo2d
         ShowLevel();
         m_name.OrNull()?.Text = m_namestr;
         m_lv.OrNull()?.Text = m_lvstr;
+        PlaceLevel();
+    }
+
+    /// <summary>
+    /// Stands the level badge just before the name, whatever its length, so that it reads as the name's level rather
+    /// than as a count of its own.
+    /// </summary>
+    private void PlaceLevel()
+    {
+        if (m_name.OrNull() is not { } name || m_levelBg.OrNull() is not { } badge || m_lv.OrNull() is not { } level)
+            return;
+        var x = name.Transform.LocalPosition.X - name.PrintedWidth / 2 - BadgeGap - badge.Width / 2;
+        badge.Transform.LocalPosition = badge.Transform.LocalPosition with { X = x };
+        level.Transform.LocalPosition = level.Transform.LocalPosition with { X = x };
     }
 
     public void SetLevelVisible(bool isVisible)
