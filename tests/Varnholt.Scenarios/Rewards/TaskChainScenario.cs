@@ -45,6 +45,7 @@ internal static class TaskChainScenario
         await game.Until(() => UITaskForLua.isLoaded);
         await OpenTheOtherTasks(game);
         Assert.Equal("Seasoned Heroes", game.Text($"{MainRow}/TaskType"));
+        Assert.StartsWith("Raise a hero to level 2", game.Text($"{MainRow}/TaskDesc"));
         Assert.False(game.IsShown($"{MainRow}/BtnArea/OKBtn"));
         await game.Shot("chain-at-heroes");
 
