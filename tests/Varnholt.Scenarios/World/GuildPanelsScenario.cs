@@ -173,6 +173,9 @@ internal static class GuildPanelsScenario
         await game.UntilHidden(panel);
     }
 
+    /// <summary>The last message of a toast, which shows one that came while another stood under it.</summary>
+    private static string Newest(Game game, string toast) => game.Text(toast).Split('\n')[^1];
+
     /// <summary>
     /// Leaving gives up the player's fields and calls his armies home, and the map shows the area of players without a
     /// guild; joining again is refused until the wait is over, and then he is back in his guild.
@@ -186,7 +189,7 @@ internal static class GuildPanelsScenario
         await game.UntilShown(panel + "/ComBtn");
         await game.Tap(panel + "/ComBtn");
         await game.Until(() => ConsortiaModuleForLua.consortiaId < 1);
-        await game.Until(() => game.IsShown(message) && game.Text(message) == "You have left the guild.");
+        await game.Until(() => game.IsShown(message) && Newest(game, message) == "You have left the guild.");
         lock (game.Server.Realm.Gate)
         {
             Assert.Empty(World(game).HeldBy(Accounts.Neighbour, game.Server.Realm.Now));
@@ -201,7 +204,9 @@ internal static class GuildPanelsScenario
         await game.Shot("left-guild");
 
         await OpenFromGuildMenu(game, "QuitBtn");
-        await game.Until(() => game.IsShown(message) && game.Text(message).StartsWith("You may join a guild again in"));
+        await game.Until(() =>
+            game.IsShown(message) && Newest(game, message).StartsWith("You may join a guild again in")
+        );
         game.Server.Advance(TimeSpan.FromSeconds(60));
         await game.Tap("BigWorldMainPanel/ConsortiaBtn");
         await game.UntilShown("ConsortiaMenuPanel/QuitBtn");
@@ -210,7 +215,7 @@ internal static class GuildPanelsScenario
         await game.Until(() => ConsortiaModuleForLua.consortiaId == GuildWorld.RavenGuild);
         var (q, r) = World(game).World.Guild(GuildWorld.RavenGuild)!.Fortress;
         await game.Until(() => (world.Database.FortX, world.Database.FortY) == (q, r));
-        await game.Until(() => game.IsShown(message) && game.Text(message) == "You have joined the guild.");
+        await game.Until(() => game.IsShown(message) && Newest(game, message) == "You have joined the guild.");
         Assert.Equal(GuildWorld.CommanderJob, ConsortiaModuleForLua.consortiaJob);
         Assert.True(ConsortiaTaskForLua.GetRedNum() > 0);
         await game.UntilShown(GuildDot);
