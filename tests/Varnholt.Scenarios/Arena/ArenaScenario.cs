@@ -101,8 +101,11 @@ internal static partial class ArenaScenario
         await game.Seconds(2);
         await game.Shot("queued");
 
+        // Once the opponent is found, the button no longer says that it searches.
         game.Server.Advance(ArenaFeature.BotWait);
         await game.Until(() => ArenaMatchPanel.Instance is { IsMatchSuccess: true } || game.State == EGameState.ARENA);
+        if (ArenaMatchPanel.Instance is { IsMatchSuccess: true })
+            Assert.Equal("Opponent found!", game.Text($"{MatchButton}/MatchBtnLabel"));
         await game.Shot("matched");
         await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
         await game.Until(() => NewArenaController.Instance is { CellNodeList.Count: 2 }, seconds: 60);

@@ -133,7 +133,7 @@ internal static class MobaScenario
     }
 
     /// <summary>What the name labels of the bars in use say, in order.</summary>
-    private static string[] BarNames() =>
+    internal static string[] BarNames() =>
         [
             .. ScreenRoot
                 .Main!.SceneObject.GetComponentsInChildren<Label>()

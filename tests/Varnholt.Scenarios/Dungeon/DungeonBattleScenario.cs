@@ -61,6 +61,7 @@ internal static class DungeonBattleScenario
         await game.Shot("preview");
         await game.Release();
         await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
+        await TheBarsNameTheHeroes(game);
 
         // The hero on the field is chosen by a tap, and walks to the next tap.
         var hero = NodeManager
@@ -151,6 +152,17 @@ internal static class DungeonBattleScenario
         await game.Shot("chapter-2");
         lock (game.Server.Realm.Gate)
             Assert.True(game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).DungeonStars[104] > 0);
+    }
+
+    /// <summary>Each hero's bar bears the hero's name, the player's own hero's among them, and never a number.</summary>
+    private static async Task TheBarsNameTheHeroes(Game game)
+    {
+        IEnumerable<Hero> Heroes() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Hero).OfType<Hero>();
+        var own = Heroes().First(hero => hero.IsSelf && hero.GUID > 0).GetName();
+        Assert.False(string.IsNullOrEmpty(own));
+        await game.Until(() => MobaScenario.BarNames().Contains(own), seconds: 20);
+        var names = Heroes().Select(hero => hero.GetName()).ToHashSet();
+        Assert.All(MobaScenario.BarNames(), shown => Assert.Contains(shown, names));
     }
 
     private const string Spell = "BattleUIPanel/Cards/Spell1";

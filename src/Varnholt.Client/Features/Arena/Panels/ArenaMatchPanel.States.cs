@@ -6,7 +6,8 @@ public sealed partial class ArenaMatchPanel
     private const string IdleColour = "[FFFFFFFF]";
     private const string QueuedColour = "[B4EDFFFF]";
     private const int IdleText = 6007,
-        QueuedText = 6008;
+        QueuedText = 6008,
+        FoundText = 6009;
     private const float QueuedAlpha = 0.5f;
     private static readonly Vector3 QueuedLabelPlace = new(0, -13.5f, 0);
     private static readonly Vector3 IdleLabelPlace = new(0, 3.5f, 0);
@@ -54,6 +55,11 @@ public sealed partial class ArenaMatchPanel
         widgets.EnemyName.Text = enemyName;
         widgets.EnemyPower.Text = UIToolsHelp.NumberFormat((uint)enemyPower, ",", 3);
         m_bIsMatchSuccess = true;
+        // The search is over: the button, locked from now on, says so until the battle opens.
+        widgets.MatchLabel.Text = Coloured(IdleColour, FoundText);
+        widgets.MatchingEffect.SetActive(false);
+        widgets.MatchLabel.Transform.LocalPosition = IdleLabelPlace;
+        widgets.MatchTime.SceneObject.SetActive(false);
         widgets.OwnMatchedEffect.SetActive(true);
         widgets.EnemyMatchedEffect.SetActive(true);
         SoundManager.Play2DSound(MatchedSound);

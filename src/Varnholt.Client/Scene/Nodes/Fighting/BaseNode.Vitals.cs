@@ -14,6 +14,9 @@ public partial class BaseNode
     private int m_currMP;
     private int m_maxMP;
 
+    /// <summary>The name that the bar bears; the bar may be made after it is given, once the model has come.</summary>
+    private string? m_nodeName;
+
     public int MaxHP { get; set; }
 
     public EHitType lastAttackType { get; set; }
@@ -109,7 +112,11 @@ public partial class BaseNode
 
     public void SetBattleRoyaleRanking(int ranking) => m_hpBar?.UpdateCurRanking(ranking);
 
-    public void SetNodeName(string name) => m_hpBar?.SetNodeName(name);
+    public void SetNodeName(string name)
+    {
+        m_nodeName = name;
+        m_hpBar?.SetNodeName(name);
+    }
 
     /// <summary>A time of -1 ends the count-down.</summary>
     public void UpdateNodeDeBuffCD(int bufferId, float seconds) => m_hpBar?.UpdateBufferCDTime(bufferId, seconds);
@@ -136,6 +143,8 @@ public partial class BaseNode
             0,
             level
         );
+        if (m_nodeName is not null)
+            m_hpBar?.SetNodeName(m_nodeName);
         if (GameState == EGameState.DUNGEONBATTLE_PLOT && !GuideManager.getInstance().IsShowProgressBar)
             HideHpBar(false);
     }
@@ -158,6 +167,7 @@ public partial class BaseNode
     private void ClearVitals()
     {
         (m_currHP, MaxHP, m_currMP, m_maxMP, lastHitType) = (0, 0, 0, 0, EHitType.Normal);
+        m_nodeName = null;
         DestroyHpBar();
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class NodeManager
         hero.level = level;
         hero.SetSkin(skin, false);
         hero.SetAssetData(row);
+        // Over the campaign's heroes the bar bears the hero's name; in the arenas the player's replaces it.
+        if (!string.IsNullOrEmpty(row.group.Name))
+            hero.SetNodeName(row.group.Name);
         if (hero.displayNode is null)
             UnitRequest.ForHero(hero, row.FileName, OnSucceed).Send(hero, row.FileName);
         return hero;
