@@ -73,6 +73,15 @@ internal static class GuildWarScenario
         await game.Until(() => game.ShowsText(LevelUp), seconds: 10);
         await game.Until(() => server.WarInfoRequests > asked);
         Assert.NotEqual((int)E_TroopState.Battle, army.u8State);
+        // The won war raised the raider to level 2 on the server, the level that the pop-up and the heroes' screen tell.
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(
+                2,
+                game.Server.Realm.Accounts.GetOrCreate(Newcomer).Heroes.Single(hero => hero.Id == Raider).Level
+            );
+        using (var raider = GetLuaFuncHelp.GetHeroInfo(Raider))
+            Assert.Equal(2, raider!["level"].ToInt());
+        Assert.True(game.ShowsText("Wren the Ranger\nLevel 2"), "The level-up does not tell the raider's new level.");
         await game.Shot("level-up");
         await game.Tap("Collect");
         // One level-up for one way out of the fight, however often the army was told while it fought.

@@ -113,6 +113,46 @@ public sealed class ArmyDispatchTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// A won war gives each hero of the army a hundred experience, which raises a level where the level asks no more
+    /// and counts toward the next where it asks more; a hero outside the army and a lost war gain nothing.
+    /// </summary>
+    [Theory]
+    // Level and experience of the raider before; won; level and experience after, and what its next level asks.
+    [InlineData(1, 0, true, 2, 0, 200)]
+    [InlineData(2, 0, true, 2, 100, 100)]
+    [InlineData(2, 150, true, 3, 50, 250)]
+    [InlineData(9, 850, true, 10, 0, 0)]
+    [InlineData(10, 0, true, 10, 0, 0)]
+    [InlineData(1, 0, false, 1, 0, 100)]
+    public void AWonWarGivesTheArmysHeroesExperienceByTheRuleOfTraining(
+        byte level,
+        int experience,
+        bool won,
+        byte levelAfter,
+        int experienceAfter,
+        int leftAfter
+    )
+    {
+        using var host = Start();
+        var world = host.Game.Feature<WorldFeature>();
+        lock (host.Realm.Gate)
+        {
+            var account = Newcomer(host, 2);
+            var raider = account.Heroes.Find(hero => hero.Id == 2)!;
+            (raider.Level, raider.Experience) = (level, experience);
+            Assert.Equal(0, world.Dispatch(account, 0, FieldBeside(host), WorldFeature.AttackAction, quick: false));
+
+            var result = won ? Varnholt.BattleSim.BattleScene.AttackerWon : Varnholt.BattleSim.BattleScene.DefenderWon;
+            world.RewardArmy(world.World.MarchOf(Player, 2)!, result);
+
+            Assert.Equal((levelAfter, experienceAfter), (raider.Level, raider.Experience));
+            Assert.Equal(leftAfter, HeroRoster.ExperienceLeft(raider));
+            var knight = account.Heroes.Find(hero => hero.Id == 1)!;
+            Assert.Equal((1, 0), (knight.Level, knight.Experience));
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

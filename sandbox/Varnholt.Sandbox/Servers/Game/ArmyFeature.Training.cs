@@ -20,17 +20,17 @@ public sealed partial class ArmyFeature
     }
 
     /// <summary>
-    /// Raises the hero one level for the experience that its level asks, taken from the player's pool. A hero at the
-    /// highest level, one the player does not have, or a pool that holds too little, changes nothing.
+    /// Raises the hero one level for the experience that its level still asks, taken from the player's pool. A hero at
+    /// the highest level, one the player does not have, or a pool that holds too little, changes nothing.
     /// </summary>
     internal static int Train(Account account, ushort heroId)
     {
         var hero = account.Heroes.Find(hero => hero.Id == heroId);
-        var price = hero is null ? 0 : HeroRoster.ExperienceToRise(hero.Level);
+        var price = hero is null ? 0 : HeroRoster.ExperienceLeft(hero);
         if (price == 0 || account.Values.GetValueOrDefault(PlayerValue.Experience) < price)
             return TooFewStones;
         account.Values[PlayerValue.Experience] -= price;
-        hero!.Level++;
+        HeroRoster.Gain(hero!, price);
         return Accepted;
     }
 }

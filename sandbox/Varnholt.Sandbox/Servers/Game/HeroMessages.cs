@@ -24,7 +24,7 @@ public sealed class HeroList(Account owner) : ScriptMessage(1540)
             wire.Write(hero.ConscriptNum);
             wire.Write(hero.ConscriptFinish);
             wire.Write(hero.CureComplete);
-            wire.Write((uint)HeroRoster.ExperienceToRise(hero.Level));
+            wire.Write((uint)HeroRoster.ExperienceLeft(hero));
         }
     }
 }

@@ -5,6 +5,9 @@ public sealed class HeroRecord
 {
     public ushort Id { get; init; }
     public byte Level { get; set; } = 1;
+
+    /// <summary>Experience gained toward the next level, from won fights on the world map.</summary>
+    public int Experience { get; set; }
     public ushort SoldierId { get; set; }
     public uint SoldierNum { get; set; }
     public uint ConscriptNum { get; set; }
@@ -80,6 +83,28 @@ public static class HeroRoster
     /// so that the first rise costs what the altar of level 1 holds in half an hour. 0 at the highest level.
     /// </summary>
     public static int ExperienceToRise(int level) => level is >= 1 and < MostLevel ? level * 100 : 0;
+
+    /// <summary>What the hero's next level still asks, after the experience it has gained toward it.</summary>
+    public static int ExperienceLeft(HeroRecord hero) => Math.Max(ExperienceToRise(hero.Level) - hero.Experience, 0);
+
+    /// <summary>
+    /// Adds experience to the hero, which rises a level each time it reaches what its level asks; what is left over
+    /// counts toward the next. A hero at the highest level keeps none.
+    /// </summary>
+    /// <returns>Whether the hero rose.</returns>
+    public static bool Gain(HeroRecord hero, int experience)
+    {
+        var level = hero.Level;
+        hero.Experience += experience;
+        while (ExperienceToRise(hero.Level) is var asked and > 0 && hero.Experience >= asked)
+        {
+            hero.Experience -= asked;
+            hero.Level++;
+        }
+        if (ExperienceToRise(hero.Level) == 0)
+            hero.Experience = 0;
+        return hero.Level > level;
+    }
 
     /// <summary>
     /// A hero's power at its level: a tenth more of its kind's for each level past the first, as the battle engine

@@ -139,6 +139,7 @@ public sealed partial class WorldFeature
         TellResult(war.Defender.User, DefendCamp, war);
         var march = war.Attacker;
         march.State = MarchState.Garrison;
+        RewardArmy(march, war.Fight.Result);
         var taken =
             war.Fight.Result == Varnholt.BattleSim.BattleScene.AttackerWon
             && World.Transfer(war.Cell.Q, war.Cell.R, march.Guild, march.User);
@@ -155,6 +156,24 @@ public sealed partial class WorldFeature
         var mail = Server.Feature<MailFeature>();
         mail.ReportGuildWar(war.Report, Realm.Accounts.Find(march.User), Realm.Accounts.Find(war.Defender.User));
         return taken && CountForGuild(march.User, GuildTaskFeature.FieldTakenEvent);
+    }
+
+    /// <summary>What each hero of an army that won a war on the map gains: a hero's first level.</summary>
+    public const int WonWarExperience = 100;
+
+    /// <summary>
+    /// Each hero of an army that won its war gains <see cref="WonWarExperience"/>, by the rule of training, and the
+    /// owner is sent his heroes anew, before the army is told out of the fight, so that the levels the client shows on
+    /// the way out are those the heroes have. A lost war gives nothing.
+    /// </summary>
+    internal void RewardArmy(WorldMarch march, int result)
+    {
+        if (result != Varnholt.BattleSim.BattleScene.AttackerWon || Realm.Accounts.Find(march.User) is not { } account)
+            return;
+        var army = ArmyOf(march).Select(troop => troop.Hero).ToHashSet();
+        foreach (var hero in account.Heroes.Where(hero => army.Contains(hero.Id)))
+            HeroRoster.Gain(hero, WonWarExperience);
+        Server.SessionOf(march.User)?.Send(new HeroList(account));
     }
 
     private void TellResult(long user, byte camp, FieldWar war) =>

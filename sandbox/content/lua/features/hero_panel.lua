@@ -9,6 +9,7 @@
 -- healed while the screen is open is greeted by its summon card.
 require("features.armies")
 require("features.build_buttons")
+require("features.heroes")
 require("features.items")
 require("features.payment")
 
@@ -16,6 +17,7 @@ local Heroes = Panels.Define("HeroPanel")
 Panels.Place("HeroPanel", "Heroes", UIPanelLayers.Function)
 
 local Services = Shared("g_LuaHelpToCSharp")
+local HeroLogic = Shared("g_HeroLogic")
 local Items = Shared("g_ItemLogic")
 local Frame = UICustomCommonFrameHelp
 local TEXT = {
@@ -257,6 +259,7 @@ function Heroes:ShowInfo()
     local info = self:Find("Info")
     self:SetText("Name", Text(HERO_NAMES + hero.heroId), info)
     self:SetText("Level", Text(TEXT.level, hero.level), info)
+    HeroLogic:SeeLevel(hero.heroId)
     self:SetText("Power", Text(TEXT.power, Payment.Number(hero.battlePower)), info)
     if hero.SoldierNum > 0 then
         self:SetText("Soldiers", Text(TEXT.leads, hero.SoldierNum, Text(SOLDIER_NAMES + hero.SoldierId)), info)

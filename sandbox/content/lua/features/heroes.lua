@@ -1,6 +1,7 @@
 -- The player's heroes and the soldier kinds they lead, as the server sends them (messages 1540 and 1541), and the
 -- conscription replies that change one hero. A hero's riseExp is the experience that its next level asks, 0 at the
--- highest. The army screens read these tables at the moment of use.
+-- highest. The army screens read these tables at the moment of use. Each hero keeps the level at which the player
+-- last saw it (shownLevel), so that a level-up is told once, and only for a level that rose.
 --
 -- Raises HeroesChanged, and HeroHealed with the id of each hero that the server sends healed before its time.
 local HEROES, SOLDIER_KINDS = 1540, 1541
@@ -68,6 +69,7 @@ Messages.On(HEROES, function()
     heroes, heroOrder = {}, {}
     for _ = 1, MsgBuffer.ParseByte() do
         local hero = readHero()
+        hero.shownLevel = before[hero.heroId] and before[hero.heroId].shownLevel or hero.level
         heroes[hero.heroId] = hero
         heroOrder[#heroOrder + 1] = hero.heroId
     end
@@ -152,6 +154,27 @@ function Services:UpdateHeroExample(message)
     hero.ConscriptFinishTime = message.i64ConscriptFinishTime
     hero.CureCompleteTime = message.i64CureCompleteTime
     Events.Raise("HeroesChanged")
+end
+
+--- Of these hero ids, those whose level rose since the player last saw it, in their order, each as { heroId, level };
+--- they count as seen from now on.
+function HeroLogic:TakeRisen(ids)
+    local risen = {}
+    for _, id in ipairs(ids) do
+        local hero = heroes[id]
+        if hero and hero.level > hero.shownLevel then
+            hero.shownLevel = hero.level
+            risen[#risen + 1] = { heroId = id, level = hero.level }
+        end
+    end
+    return risen
+end
+
+--- The heroes' screen shows the hero's level as it is now.
+function HeroLogic:SeeLevel(id)
+    if heroes[id] then
+        heroes[id].shownLevel = heroes[id].level
+    end
 end
 
 --- The sample's heroes have no interior skills: no bonus to conscription or marching.

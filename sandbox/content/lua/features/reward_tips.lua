@@ -1,10 +1,12 @@
 -- The pop-up of rewards and level-ups. One that arrives while another shows waits for its turn.
+require("features.heroes")
 require("features.tips")
 
 local Tips = CTipFunctionPanel
 local Services = Shared("g_LuaHelpToCSharp")
+local HeroLogic = Shared("g_HeroLogic")
 
-local TEXT = { ok = 820000, rewards = 820005, collect = 820006, levelUp = 820008 }
+local TEXT = { ok = 820000, rewards = 820005, collect = 820006, levelUp = 820008, heroLevel = 865001 }
 local REWARD_SOUND, AUTO_CLOSE_SECONDS = 6, 2
 local HERO = TipFunctionPanel.E_GetRewardType.Hero
 
@@ -116,10 +118,15 @@ function Services:ShowTipReward(rewards, _, onOpen, onClose, closesItself)
     })
 end
 
+--- The heroes of an army out of a fight whose level rose since the player last saw it, each with its new level; none
+--- rose, no pop-up.
 function Tips:ShowHeroUpLv(heroIds)
     local contents = {}
-    for index, id in ipairs(heroIds) do
-        contents[index] = heroCell(id)
+    for index, risen in ipairs(HeroLogic:TakeRisen(heroIds)) do
+        contents[index] = heroCell(risen.heroId)
+        contents[index].name = contents[index].name .. "\n" .. Text(TEXT.heroLevel, risen.level)
     end
-    show({ title = TEXT.levelUp, button = TEXT.ok, contents = contents })
+    if #contents > 0 then
+        show({ title = TEXT.levelUp, button = TEXT.ok, contents = contents })
+    end
 end

@@ -66,6 +66,46 @@ public class SampleScriptTests : ScriptTest
         Assert.Equal("spent", gold.Text);
     }
 
+    /// <summary>
+    /// The level-up pop-up tells a hero's rise once, with its new level, and nothing for a hero whose level stands or
+    /// whose rise the heroes' screen has shown already.
+    /// </summary>
+    [Fact]
+    public void AHerosRiseIsToldOnceAndOnlyWhenItsLevelRose()
+    {
+        LuaSystem.RunScript("require('features.heroes')");
+        var account = new Account
+        {
+            Id = 3,
+            Heroes = [new HeroRecord { Id = 1 }, new HeroRecord { Id = 2, Level = 4 }],
+        };
+        string RisenAfterList()
+        {
+            LuaNetwork.Receive(new HeroList(account).ToFrame());
+            return Evaluate(
+                        """
+                        (function()
+                            local told = {}
+                            for _, risen in ipairs(Shared('g_HeroLogic'):TakeRisen({ 1, 2, 9 })) do
+                                told[#told + 1] = risen.heroId .. ':' .. risen.level
+                            end
+                            return table.concat(told, ' ')
+                        end)()
+                        """
+                    )
+                    .ToText() ?? "";
+        }
+
+        Assert.Equal("", RisenAfterList());
+        account.Heroes[1].Level = 5;
+        Assert.Equal("2:5", RisenAfterList());
+        Assert.Equal("", RisenAfterList());
+        (account.Heroes[0].Level, account.Heroes[1].Level) = (3, 6);
+        LuaNetwork.Receive(new HeroList(account).ToFrame());
+        LuaSystem.RunScript("Shared('g_HeroLogic'):SeeLevel(2)");
+        Assert.Equal("1:3", RisenAfterList());
+    }
+
     private static byte[] PlayerValues(byte userId, string name, string key, long value) =>
         [
             (byte)(54 + key.Length),
