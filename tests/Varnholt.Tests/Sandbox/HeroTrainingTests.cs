@@ -34,22 +34,28 @@ public sealed class HeroTrainingTests
     [InlineData(3, 299, Ranger, ArmyFeature.TooFewStones, 3, 299)]
     [InlineData(10, 5000, Ranger, ArmyFeature.TooFewStones, 10, 5000)]
     [InlineData(1, 5000, 7, ArmyFeature.TooFewStones, 1, 5000)]
+    // Experience that won wars gave toward the level is not asked again, and the rise starts the next afresh.
+    [InlineData(2, 60, Ranger, ArmyFeature.Accepted, 3, 10, 150)]
+    [InlineData(2, 49, Ranger, ArmyFeature.TooFewStones, 2, 49, 150)]
     public void AHeroRisesOneLevelForWhatItsLevelAsks(
         byte level,
         long pool,
         ushort asked,
         int result,
         byte levelAfter,
-        long poolAfter
+        long poolAfter,
+        int gained = 0
     )
     {
         var account = Owner(level, pool);
+        account.Heroes[1].Experience = gained;
 
         Assert.Equal(result, ArmyFeature.Train(account, asked));
 
         Assert.Equal(levelAfter, account.Heroes[1].Level);
         Assert.Equal(1, account.Heroes[0].Level);
         Assert.Equal(poolAfter, account.Values[PlayerValue.Experience]);
+        Assert.Equal(result == ArmyFeature.Accepted ? 0 : gained, account.Heroes[1].Experience);
     }
 
     [Fact]
