@@ -29,6 +29,12 @@ internal static class LabScenario
     private static async Task ATowerIsPreviewedDraggedPlacedChosenAndRemoved(Game game)
     {
         await EnterTheLab(game);
+        // The waves stand until a tower stands, and the field says so.
+        Assert.Equal(
+            "Pick a tower below, drag it where it should stand and place it: the waves march on towers.",
+            game.Text($"{Hud}/Lab/Hint")
+        );
+        Assert.True(game.IsShown($"{Hud}/Lab/Hint"));
         await game.Shot("trial");
 
         // The card's tower is previewed on the floor, where the cards made way for it, and a drag moves it.
@@ -70,6 +76,7 @@ internal static class LabScenario
         Assert.InRange(Vector3.Distance(tower.GetCenterPosition().WithY(0), target), 0, 2);
         Assert.False(Lab.floorGo.ActiveSelf, "The floor stays after the placement.");
         await game.Until(() => game.Text($"{ArrowTower}/Count") == "x2", 5);
+        Assert.False(game.IsShown($"{Hud}/Lab/Hint"));
 
         await TheMiniMapFollowsTheUnits(game);
 

@@ -11,7 +11,10 @@ local TRIAL_ID = 2
 local HELD = 1
 local TOWER_SLOTS = 3
 local CANCEL, CONFIRM = 1, 0
-local TEXT = { place = 840201, drop = 840202, remove = 840203, held = 840204, fell = 840205, home = 840206, title = 840207 }
+local TEXT = {
+    place = 840201, drop = 840202, remove = 840203, held = 840204, fell = 840205, home = 840206, title = 840207,
+    hint = 840208,
+}
 local ICONS = { [61] = "building_ArrowTower", [62] = "building_CannonTower", [63] = "building_MageTower" }
 
 local Hud = GetUIClass("BattleUIPanel")
@@ -22,8 +25,9 @@ CMainPanel:Offer("Lab", function()
     Messages.Send(TRIAL, function() MsgBuffer.AppendUShort(TRIAL_ID) end)
 end)
 
--- The trial in progress: its towers in the room's order, the one being placed, and whether a tower is chosen.
-local lab = { towers = {}, placing = nil, chosen = false }
+-- The trial in progress: its towers in the room's order, the one being placed, whether a tower is chosen, and
+-- whether one has stood yet.
+local lab = { towers = {}, placing = nil, chosen = false, raised = false }
 
 local function isLab()
     return GameInstance.getInstance():GetState() == EGameState.BATTLE_LAB
@@ -57,6 +61,8 @@ function Hud:ShowLab()
             self:SetActive("Spent", tower.count <= 0, part)
         end
     end
+    -- The waves stand until there is a tower to march on, so the field tells a newcomer what to do first.
+    self:SetActive("Hint", not lab.raised and lab.placing == nil, dock)
     self:SetActive("Place", lab.placing ~= nil, dock)
     self:SetActive("Drop", lab.placing ~= nil, dock)
     self:SetActive("Remove", lab.placing == nil and lab.chosen, dock)
@@ -91,6 +97,7 @@ function Hud:BindLab()
             end
         end, dock)
     end
+    self:SetText("Hint", Text(TEXT.hint), dock)
     self:SetText("Label", Text(TEXT.place), self:Find("Place", dock))
     self:SetText("Label", Text(TEXT.drop), self:Find("Drop", dock))
     self:SetText("Label", Text(TEXT.remove), self:Find("Remove", dock))
@@ -120,6 +127,7 @@ function CMBUIPanel:RefreshBuildNum(id, count)
             tower.count = count
         end
     end
+    lab.raised = true
     Hud:ShowLab()
 end
 
@@ -133,7 +141,7 @@ local open = Hud.OnOpen
 function Hud:OnOpen(...)
     open(self, ...)
     if isLab() then
-        lab = { towers = {}, placing = nil, chosen = false }
+        lab = { towers = {}, placing = nil, chosen = false, raised = false }
         readTowers()
         self:BindLab()
     end
