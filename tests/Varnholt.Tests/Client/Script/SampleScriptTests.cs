@@ -104,6 +104,10 @@ public class SampleScriptTests : ScriptTest
         LuaNetwork.Receive(new HeroList(account).ToFrame());
         LuaSystem.RunScript("Shared('g_HeroLogic'):SeeLevel(2)");
         Assert.Equal("1:3", RisenAfterList());
+
+        // An army whose heroes rose not, as after a lost war, brings no pop-up.
+        LuaSystem.RunScript("require('features.reward_tips'); CTipFunctionPanel:ShowHeroUpLv({ 1, 2 })");
+        Assert.True(Evaluate("CTipFunctionPanel.reward == nil").ToBool());
     }
 
     private static byte[] PlayerValues(byte userId, string name, string key, long value) =>
