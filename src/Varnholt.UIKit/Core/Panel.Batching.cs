@@ -10,7 +10,7 @@ public partial class Panel
     private PanelRenderer? renderer;
     private int batchCount;
 
-    /// <summary>Widgets and vertices to make room for in the batches once they are next built.</summary>
+    /// <summary>Widgets and vertices to make room for in the batches once they are built.</summary>
     private (int Widgets, int Vertices) pendingRoom;
 
     /// <summary>The draw calls that the panel makes, in order.</summary>
@@ -37,7 +37,9 @@ public partial class Panel
 
     /// <summary>
     /// Fills the widgets below a part that is switched off and will show later, such as pieces made ahead, and has the
-    /// batches keep room for them beyond what they next draw, so that drawing them when they show makes nothing.
+    /// batches keep room for them beyond what they draw, so that drawing them when they show makes nothing. Batches
+    /// that are built take the room at once, in the frame that readies the part: left to their next rebuild, it would
+    /// be made in whichever frame the panel next changes.
     /// </summary>
     public void ReserveFor(Transform part)
     {
@@ -47,6 +49,7 @@ public partial class Panel
         foreach (var widget in widgets.Items)
             vertices += widget.FillAhead();
         pendingRoom = (pendingRoom.Widgets + widgets.Items.Count, pendingRoom.Vertices + vertices);
+        MakePendingRoom();
     }
 
     /// <summary>Brings the batches up to date and answers the render queue that follows them.</summary>
@@ -96,6 +99,12 @@ public partial class Panel
             BatchFor(widget).Add(widget);
         foreach (var batch in Batches)
             batch.Upload();
+        MakePendingRoom();
+    }
+
+    /// <summary>Gives the built batches, and the lists that feed them, the room that was asked for; none are built at first.</summary>
+    private void MakePendingRoom()
+    {
         if (pendingRoom.Vertices == 0 || batchCount == 0)
             return;
         gathered.EnsureCapacity(drawn.Count + pendingRoom.Widgets);

@@ -40,8 +40,10 @@ public sealed class DrawingTests : KitTest
         Assert.Same(first.Batch, second.Batch);
     }
 
-    [Fact]
-    public void APanelKeepsRoomForAPartThatShowsLater()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APanelKeepsRoomForAPartThatShowsLater(bool isDrawnBefore)
     {
         var panel = Add<Panel>();
         var shown = Add<Sprite>(panel);
@@ -49,7 +51,11 @@ public sealed class DrawingTests : KitTest
         for (var i = 0; i < 40; i++)
             Add<Sprite>(later, x: i);
         later.SceneObject.SetActive(false);
+        if (isDrawnBefore)
+            Step();
         panel.ReserveFor(later.Transform);
+        // Frames in which nothing that the panel draws changes: the part shows in some later frame.
+        Step();
         Step();
 
         later.SceneObject.SetActive(true);
