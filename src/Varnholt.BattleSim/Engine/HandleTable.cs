@@ -16,7 +16,10 @@ internal sealed class HandleTable<T>(long tag)
     private readonly List<T?> items = [];
     private readonly List<int> generations = [];
     private readonly Stack<int> free = new();
-    private readonly Lock gate = new();
+
+    // A monitor's object rather than a Lock: a Lock makes its wait event the first time a thread waits for it, which
+    // would fall in whatever frame the client's battle first meets the room's scenes in.
+    private readonly object gate = new();
 
     public nint Add(T item)
     {

@@ -45,9 +45,9 @@ public sealed partial class BigWorldGrid
 
     public IReadOnlySet<int> ActiveKeys => m_vActiveGrid;
 
-    /// <summary>One pass at a time: the worker's and the main thread's meet when the worker is switched off or on.</summary>
     // A monitor's object rather than a Lock: a Lock makes its wait event the first time a thread waits for it, which
     // would fall in whatever frame the main thread first meets the map's worker in.
+    /// <summary>One pass at a time: the worker's and the main thread's meet when the worker is switched off or on.</summary>
     private readonly object m_ProcessGate = new();
 
     public void OnProcess(float fFrameTime)

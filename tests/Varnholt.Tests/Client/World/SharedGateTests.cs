@@ -1,17 +1,20 @@
 using System.Reflection;
 using System.Text;
+using BattleEngine;
 using KV9;
+using KV9.Nav;
 using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 
 /// <summary>
-/// The gates that a frame shares with the map's worker or the connection's threads: when the frame finds one held and
-/// waits for it, the wait makes nothing, whichever frame it falls in.
+/// The gates that a frame shares with the map's worker, the connection's threads or the battle room's: when the frame
+/// finds one held and waits for it, the wait makes nothing, whichever frame it falls in.
 /// </summary>
 public sealed class SharedGateTests : EngineTest
 {
-    public static TheoryData<string> Gates => ["grid", "grid pass", "terrain", "text cache", "received bytes"];
+    public static TheoryData<string> Gates =>
+        ["grid", "grid pass", "terrain", "text cache", "received bytes", "outline merge", "battle handles"];
 
     [Theory]
     [MemberData(nameof(Gates))]
@@ -64,10 +67,33 @@ public sealed class SharedGateTests : EngineTest
                 var (cache, name8) = (new TextCache(), Encoding.UTF8.GetBytes("Ravens of Varn"));
                 return (Field(cache, "gate"), () => cache.Get(name8));
             }
-            default:
+            case "received bytes":
             {
                 var (queue, frame) = (new ByteQueue(), new byte[16]);
                 return (Field(queue, "gate"), () => queue.Dequeue(frame));
+            }
+            case "outline merge":
+            {
+                var gate = typeof(NavigationPlugin)
+                    .GetField("ms_lockObj", BindingFlags.Static | BindingFlags.NonPublic)!
+                    .GetValue(null)!;
+                return (gate, NavigationPlugin.freePluginBufferData);
+            }
+            default:
+            {
+                // The scenes' table of handles, which the battle room's thread reads beside the client's battle.
+                var tableType = typeof(BattleExport).Assembly.GetType("Varnholt.BattleSim.HandleTable`1")!;
+                var table = Activator.CreateInstance(tableType.MakeGenericType(typeof(object)), 0x5CL)!;
+                var add = tableType
+                    .MakeGenericType(typeof(object))
+                    .GetMethod("Add")!
+                    .CreateDelegate<Func<object, nint>>(table);
+                var find = tableType
+                    .MakeGenericType(typeof(object))
+                    .GetMethod("Find")!
+                    .CreateDelegate<Func<nint, object?>>(table);
+                var handle = add(new object());
+                return (Field(table, "gate"), () => find(handle));
             }
         }
     }

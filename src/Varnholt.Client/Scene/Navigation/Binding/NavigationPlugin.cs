@@ -11,8 +11,10 @@ public static partial class NavigationPlugin
     private const int ValuesPerPoint = 3;
     private const string DefaultDataFolder = "Assets/GameData/Resource/Config/DIYS/";
 
+    // A monitor's object rather than a Lock: a Lock makes its wait event the first time a thread waits for it, which
+    // would fall in whatever frame the main thread first meets the map's worker in.
     /// <summary>Held while <see cref="ms_buffer"/> is in use: the world map merges outlines on another thread.</summary>
-    private static readonly Lock ms_lockObj = new();
+    private static readonly object ms_lockObj = new();
     private static double[] ms_buffer = new double[InitialBufferValues];
 
     /// <summary>A library entry that fills a buffer and answers how many values it had to give.</summary>
