@@ -25,12 +25,14 @@ public sealed class SharedGateTests : EngineTest
         var waiter = Thread.CurrentThread;
         using var held = new ManualResetEventSlim();
         var holder = new Thread(() =>
-            Hold(gate, held, until: () => waiter.ThreadState.HasFlag(ThreadState.WaitSleepJoin))
+            Hold(gate, held, until: () => isStepping && waiter.ThreadState.HasFlag(ThreadState.WaitSleepJoin))
         );
         holder.Start();
         held.Wait();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        // Nothing between this and the gate blocks, so the step sleeps from here on only for the gate.
+        isStepping = true;
         step();
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
         holder.Join();
@@ -40,7 +42,10 @@ public sealed class SharedGateTests : EngineTest
     }
 
     /// <summary>Whether the holder saw the step wait before it let the gate go.</summary>
-    private bool waited;
+    private volatile bool waited;
+
+    /// <summary>Set just before the step that is measured.</summary>
+    private volatile bool isStepping;
 
     /// <summary>The gate by name, and a step of the frame's that takes it and otherwise makes nothing.</summary>
     private static (object Gate, Action Step) Shared(string name)
@@ -114,8 +119,6 @@ public sealed class SharedGateTests : EngineTest
         while (!until() && DateTime.UtcNow < deadline)
             Thread.Sleep(1);
         waited = until();
-        // A little longer, so that the step has passed its spinning and sleeps on the gate itself.
-        Thread.Sleep(20);
         if (isLock)
             ((Lock)gate).Exit();
         else
