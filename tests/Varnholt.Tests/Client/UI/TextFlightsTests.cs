@@ -12,6 +12,24 @@ public sealed class TextFlightsTests : EngineTest
     public TextFlightsTests() =>
         (text, Flights) = (new SceneObject().Transform, new TextFlights(() => fades++, () => landings++));
 
+    /// <summary>A hero's name stands this far over his bar's anchor at the plate's natural size, up to its top.</summary>
+    private const float NameTop = 50;
+
+    [Theory]
+    [InlineData(0, 100, 1)]
+    [InlineData(0, 120, 1.6f)]
+    [InlineData(-250, -40, 0.8f)]
+    public void AGainOfExperienceStartsOverTheHerosPlateClearOfHisName(float x, float y, float scale)
+    {
+        var top = new Vector2(x, y + PlateStack.PlateHeight * scale);
+        var from = FloatingTextForKit.ExperienceFrom(top);
+        Assert.Equal(x, from.X);
+        Assert.True(
+            from.Y - BlowRows.NumberHeight / 2 >= y + NameTop * scale,
+            $"The gain at {from} covers the name over {y}."
+        );
+    }
+
     [Fact]
     public void AKeptJumpFliesAgainFromItsNewStartToItsNewEndAndMakesNothing()
     {

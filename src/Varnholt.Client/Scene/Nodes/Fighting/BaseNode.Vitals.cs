@@ -121,6 +121,9 @@ public partial class BaseNode
     /// <summary>A time of -1 ends the count-down.</summary>
     public void UpdateNodeDeBuffCD(int bufferId, float seconds) => m_hpBar?.UpdateBufferCDTime(bufferId, seconds);
 
+    /// <summary>The top of the hero's plate on show, in UI units; none without one.</summary>
+    internal Vector2? PlateTop => m_hpBar?.PlateTop;
+
     public void SetHpBarVisible(bool b) => m_hpBar?.SetVisible(b);
 
     public void HideHpBar(bool isDead) => m_hpBar?.hide(isDead);

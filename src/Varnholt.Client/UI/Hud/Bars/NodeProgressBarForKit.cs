@@ -153,6 +153,18 @@ public sealed partial class NodeProgressBarForKit
     /// <summary>Where the hero's plate would go over his head, by the last <see cref="updatePos"/>.</summary>
     internal Vector2 PlatePlace { get; private set; }
 
+    /// <summary>
+    /// Over a hero's plate on show, the middle of its top edge where it stands now, in UI units; none for any other
+    /// bar, or one not on show.
+    /// </summary>
+    internal Vector2? PlateTop =>
+        PlateScale > 0 && m_containerTrans.IsAlive()
+            ? new Vector2(
+                m_containerTrans.LocalPosition.X,
+                m_containerTrans.LocalPosition.Y + PlateStack.PlateHeight * PlateScale
+            )
+            : null;
+
     /// <summary>Puts the plate of a hero on show somewhere else than over his head, clear of another's.</summary>
     internal void PlaceAt(Vector2 place)
     {

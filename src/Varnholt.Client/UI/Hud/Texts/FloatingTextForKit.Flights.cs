@@ -19,6 +19,17 @@ public sealed partial class FloatingTextForKit
     /// <summary>The rows of numbers over the units now being hit, shared by every text.</summary>
     internal static readonly BlowRows Blows = new();
 
+    /// <summary>
+    /// Where a gain of experience starts: just above the plate of the hero who gains it, so that it rises clear of his
+    /// name as the blows' numbers stand clear of each other; over a hero without a plate on show, the fixed point over
+    /// the middle of the screen, where the followed hero stands.
+    /// </summary>
+    internal static Vector3 ExperienceFrom(Vector2? plateTop) =>
+        plateTop is { } top ? new Vector3(top.X, top.Y + BlowRows.NumberHeight / 2, 0) : ExperienceStart;
+
+    private static Vector2? PlateTopOver(Transform location) =>
+        (location.GetComponent<BaseAgent>()?.GetNode() as BaseNode)?.PlateTop;
+
     private static Vector3 Project(Vector3 point) =>
         UIUtility.CalcWorldObjUIPosition(point, Hud?.mainCarema, toInt: true);
 
@@ -50,7 +61,8 @@ public sealed partial class FloatingTextForKit
                 flights.Swell(popup, start, 0.5f, 0.75f);
                 break;
             case Exp:
-                flights.Rise(popup, ExperienceStart, PromptScale, start.Y + PromptRise);
+                var from = ExperienceFrom(PlateTopOver(location));
+                flights.Rise(popup, from, PromptScale, from.Y + PromptRise);
                 break;
             case CollectGold or CollectCrystal:
                 flights.Rise(popup, start, CollectScale, start.Y + CollectRise, seconds: 1.5f);
