@@ -137,6 +137,13 @@ internal static partial class PanelsScenario
         TipFunctionPanel.ShowReward([new() { ItemId = 2, ItemNum = 700 }]);
         await game.UntilShown("TipFunctionPanel/Reward");
         Assert.True(game.ShowsText("2,500") && !game.ShowsText("700"));
+        // A short list shows as large as a level-up, its names a good 1/25 of the screen high.
+        var name = game.Find("TipFunctionPanel/Reward/Cells")
+            .Transform.Children.ToArray()
+            .First(cell => cell.SceneObject.ActiveSelf)
+            .FindDeep("Name")!
+            .SceneObject;
+        Assert.InRange(game.ScreenBox(name).Size.Y, Screen.Height / 25f, Screen.Height);
         await game.Shot("reward");
         await game.Tap("Reward/Collect");
         Assert.True(game.ShowsText("700"));

@@ -12,9 +12,10 @@ local HERO = TipFunctionPanel.E_GetRewardType.Hero
 
 local waiting, cells = {}, {}
 
--- The grid's cells and lines, and the room that it has between the title and the button.
+-- The grid's cells and lines, and the room that it has between the title and the button. A short list shows half
+-- again as large as a cell, so that each name and count reads.
 local CELL, PER_LINE, ROOM_WIDTH, ROOM_HEIGHT = 140, 8, 1100, 210
-local LEVEL_UP_SCALE = 1.5
+local LARGEST_SCALE = 1.5
 
 local function heroCell(id)
     local hero = g_UITools:DescribeHero(id)
@@ -26,13 +27,13 @@ local function itemCell(id, count)
     return { icon = item.Icon, name = Text(item.NameID), count = count }
 end
 
---- The columns and the scale at which a list of rewards shows largest in its room, up to the scale given, so that a
---- long one runs under neither the title nor the button, nor off the screen.
-local function fit(count, largest)
+--- The columns and the scale at which a list of rewards shows largest in its room, so that a long one runs under
+--- neither the title nor the button, nor off the screen.
+local function fit(count)
     local bestColumns, bestScale = PER_LINE, 0
     for columns = math.max(math.min(count, PER_LINE), 1), math.max(count, 1) do
         local lines = math.ceil(count / columns)
-        local scale = math.min(largest, ROOM_WIDTH / (columns * CELL), ROOM_HEIGHT / (math.max(lines, 1) * CELL))
+        local scale = math.min(LARGEST_SCALE, ROOM_WIDTH / (columns * CELL), ROOM_HEIGHT / (math.max(lines, 1) * CELL))
         if scale > bestScale then
             bestColumns, bestScale = columns, scale
         end
@@ -40,7 +41,7 @@ local function fit(count, largest)
     return bestColumns, bestScale
 end
 
-local function layOut(contents, largest)
+local function layOut(contents)
     for index = 1, math.max(#cells, #contents) do
         local content = contents[index]
         cells[index] = cells[index] or LuaHelp.AddChild(Tips:Find("Cells"), Tips:Find("Cell")).Transform
@@ -50,7 +51,7 @@ local function layOut(contents, largest)
         end
     end
     local grid = Tips:Part("Cells", GridLayout)
-    local columns, scale = fit(#contents, largest)
+    local columns, scale = fit(#contents)
     grid.PerLine = columns
     grid:Reposition()
     LuaHelp.SetScale(Tips:Find("Cells"), scale, scale, 1)
@@ -66,7 +67,7 @@ local function show(reward)
     Tips:SetText("RewardTitle", Text(reward.title))
     Tips:SetText("Label", Text(reward.button), Tips:Find("Collect"))
     Tips:OnClick("Collect", function() Tips:CloseReward() end)
-    layOut(reward.contents, reward.largest or 1)
+    layOut(reward.contents)
     LuaHelp.PlayUISound(REWARD_SOUND)
     if reward.onOpen then
         reward.onOpen()
@@ -128,7 +129,6 @@ function Tips:ShowHeroUpLv(heroIds)
         contents[index].name = contents[index].name .. "\n" .. Text(TEXT.heroLevel, risen.level)
     end
     if #contents > 0 then
-        -- A few heroes, each with its name and level, show larger than a list of rewards, so that both read.
-        show({ title = TEXT.levelUp, button = TEXT.ok, contents = contents, largest = LEVEL_UP_SCALE })
+        show({ title = TEXT.levelUp, button = TEXT.ok, contents = contents })
     end
 end
