@@ -171,7 +171,9 @@ internal static class GuideScenario
         Assert.Equal(2, Game.Guide.CurrentStepId);
         await game.Click(Game.ScreenAt(0.78f, 0.42f));
 
+        // The tap on the ground that the step asked for puts the mine down, as such a tap does out of the guide.
         await game.UntilGuideStep(LookAround, 3);
+        Assert.Null(game.Selected);
         await game.UntilShown($"{Overlay}/Fingers/Slide");
         await game.Shot("slide");
 

@@ -28,7 +28,12 @@ public sealed partial class HomelandControll
 
     private static bool TakesTouches =>
         GlobalSetting.Instance.useDIY
-        && (!Game.isGuiding() || Game.guideSystem.bOptionGuide || Game.guideSystem.IsWaitingForPlacement);
+        && (
+            !Game.isGuiding()
+            || Game.guideSystem.bOptionGuide
+            || Game.guideSystem.IsWaitingForPlacement
+            || Game.guideSystem.IsHandingTouchOn
+        );
 
     public void OnTouchBegin(int button, Vector2 mouse)
     {

@@ -188,6 +188,12 @@ public partial class GuideSystem
         Game.bFreezeTouchLogic = frozen;
     }
 
+    /// <summary>
+    /// While a touch that completed a step is handed to the scene: the home base then takes it as a tap of its own,
+    /// so that a tap on the ground that the guide asked for also puts down what was selected.
+    /// </summary>
+    public bool IsHandingTouchOn { get; private set; }
+
     /// <summary>Hands a touch end to the scene with the guide's and the game's freezes lifted for the call.</summary>
     private void WithFreezesLifted(Action<Module> call)
     {
@@ -198,7 +204,15 @@ public partial class GuideSystem
         Game.bFreezeAILogic = false;
         var authority = BattleAuthority;
         authority?.isPause = false;
-        call(module);
+        IsHandingTouchOn = true;
+        try
+        {
+            call(module);
+        }
+        finally
+        {
+            IsHandingTouchOn = false;
+        }
         if (authority is not null)
             authority.DispachAllInputs();
         (m_bFreezeTouchLogic, m_bFreezeAILogic) = (touch, ai);
