@@ -22,7 +22,8 @@ internal static class RewardsScenario
         await game.UntilShown($"{Strip}/Describe");
         var first = game.Text($"{Strip}/Describe");
         Assert.StartsWith("Have 1 ", first);
-        Assert.Equal("3", game.Text($"{Strip}/TaskTip"));
+        // Two goals of the chapter, the main chain's task, and the first tasks of the wells' and the army's chains.
+        Assert.Equal("5", game.Text($"{Strip}/TaskTip"));
         await game.Shot("tasks");
 
         var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
@@ -32,7 +33,7 @@ internal static class RewardsScenario
         await game.Until(() => UITaskForLua.GetTaskCompleteFlag(claimed, 1) == UITaskForLua.RewardTaken);
         Assert.True(veteran.Tasks[claimed].Claimed);
         await game.Tap("TipFunctionPanel/Collect");
-        await game.Until(() => game.Text($"{Strip}/TaskTip") == "2");
+        await game.Until(() => game.Text($"{Strip}/TaskTip") == "4");
         Assert.NotEqual(claimed, UITaskForLua.getTaskId());
 
         // The chapter's own goal is done once both of its tasks are claimed: the count rises for it.
@@ -40,7 +41,7 @@ internal static class RewardsScenario
         await game.UntilShown("TipFunctionPanel/Reward");
         await game.Tap("TipFunctionPanel/Collect");
         await game.Until(() => UITaskForLua.GetTaskCompleteFlag(201, 1) == UITaskForLua.Achieved);
-        Assert.Equal("2", game.Text($"{Strip}/TaskTip"));
+        Assert.Equal("4", game.Text($"{Strip}/TaskTip"));
         await game.Shot("chapter-done");
     }
 

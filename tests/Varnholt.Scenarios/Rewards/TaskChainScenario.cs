@@ -27,6 +27,7 @@ internal static class TaskChainScenario
     private const string MainRow = "TaskPanel/Task_panel/Main/Item0";
     private const string Claim = MainRow + "/BtnArea/OKBtn/Btn_action/Btn_2";
     private const string GoTo = MainRow + "/BtnArea/GoToBtn";
+    private const string OtherRows = "TaskPanel/Task_panel/Tasks/View/Grid";
 
     /// <summary>The chain's first tasks, claimed at their last levels: a hall of 5, mines of 4 and twenty battles won.</summary>
     private static readonly (int Task, int Levels)[] Played = [(1, 4), (2, 3), (3, 3)];
@@ -47,6 +48,11 @@ internal static class TaskChainScenario
         Assert.Equal("Seasoned Heroes", game.Text($"{MainRow}/TaskType"));
         Assert.StartsWith("Raise a hero to level 2", game.Text($"{MainRow}/TaskDesc"));
         Assert.False(game.IsShown($"{MainRow}/BtnArea/OKBtn"));
+        // Under it stand the other chains, each at its first task not claimed.
+        Assert.Equal(
+            ["Deeper Wells", "Drill Sergeant"],
+            new[] { 1, 2 }.Select(row => game.Text($"{OtherRows}/Item{row}/TaskType")).Order()
+        );
         await game.Shot("chain-at-heroes");
 
         // With no altar yet, the task's go-to closes the book and offers one in the shop.
