@@ -50,6 +50,24 @@ internal static class GuildPanelsScenario
     }
 
     /// <summary>
+    /// "Claim all" stands clear of the score and the week's bar, and a level's card lies behind all of its cell, the
+    /// reward row under the bar too.
+    /// </summary>
+    private static void TheTaskPanelsPartsStandApart(Game game, string panel)
+    {
+        var claim = game.ScreenBox(panel + "/ClaimAll");
+        foreach (var part in (string[])["Week/WeekCon/slider", "Week_title_label/Num_Label"])
+            Assert.False(claim.Overlaps(game.ScreenBox(panel + "/" + part)), $"Claim all overlaps {part}.");
+        var level = panel + "/Task1/Level0/";
+        var card = game.ScreenBox(level + (game.IsShown(level + "bg") ? "bg" : "bgnormal"));
+        foreach (var part in (string[])["Icon/Box_sprite", "Name_Label/Activity_Sprite", "EXP_Label/Exp_Sprite"])
+        {
+            var box = game.ScreenBox(level + part);
+            Assert.True(card.Contains(box.Min) && card.Contains(box.Max), $"{part} at {box} sticks out of {card}.");
+        }
+    }
+
+    /// <summary>
     /// A level that the guild's progress reached is claimed; its score opens the week's first box, which "Claim all"
     /// takes. A box not yet reached shows its rewards instead of claiming.
     /// </summary>
@@ -70,6 +88,7 @@ internal static class GuildPanelsScenario
         Assert.False(ConsortiaTaskForLua.m_pcontrol!.WeekItems[0].CanGet);
         Assert.True(ConsortiaTaskForLua.GetRedNum() >= 2);
         await game.Frames(3);
+        TheTaskPanelsPartsStandApart(game, panel);
         await game.Shot("guild-tasks");
 
         await game.Tap(panel + "/WeekItem1");
