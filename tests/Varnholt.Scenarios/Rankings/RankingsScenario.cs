@@ -63,6 +63,7 @@ internal static class RankingsScenario
         Assert.Equal("Rankings: Power", game.Text(Title));
         Assert.Equal("The power ranking opens with a level 10 hall.", game.Text($"{Ranks}/Hint"));
         Assert.Equal(0, Page.PagesOf(Power).Count);
+        await game.Shot("power-closed");
 
         await game.Tap($"{Ranks}/Tag5");
         await game.Until(() => Page.KindShown == Guilds && Page.PagesOf(Guilds).Count == 1);
