@@ -12,6 +12,15 @@ public static partial class BattleExport
     public static int DLL_BattleCheckObstacle(nint hSceneHandle, short x, ref short y, short z, byte ucCamp) =>
         Scene(hSceneHandle, nameof(DLL_BattleCheckObstacle)) is not { } scene || scene.Grid.IsBlocked(x, z) ? 1 : 0;
 
+    /// <summary>The size of a scene's map in cells; 0 for a handle that names no scene.</summary>
+    public static int DLL_GetMapSize(nint hSceneHandle, ref short width, ref short depth)
+    {
+        if (Scene(hSceneHandle, nameof(DLL_GetMapSize)) is not { } scene)
+            return 0;
+        (width, depth) = ((short)scene.Grid.Width, (short)scene.Grid.Depth);
+        return 1;
+    }
+
     public static byte DLL_GetObstacleInfo(nint hSceneHandle, short x, short z) =>
         Scene(hSceneHandle, nameof(DLL_GetObstacleInfo))?.Grid.CodeAt(x, z) ?? BattleMap.Blocked;
 

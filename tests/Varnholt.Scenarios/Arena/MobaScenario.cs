@@ -17,6 +17,9 @@ internal static class MobaScenario
     private const int RedTurret = 111;
     private const int Lurker = MobaBattles.MarshOgre;
 
+    /// <summary>The lane's field is 64 cells a side.</summary>
+    private const int FieldSide = 64;
+
     [Scenario(Name, Slow = true)]
     private static async Task TheLaneEndsWithTheFallenKeep(Game game)
     {
@@ -28,6 +31,7 @@ internal static class MobaScenario
         var arena = ArenaMobaControllor.Instance!;
         await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
         await TheBarsNameThePlayers(game, heroes: 2);
+        await TheMiniMapShowsTheField(game);
         await game.Shot("lane");
         await TheStickSteersTheHeroAlikeInTheEngineAndOnScreen(game);
 
@@ -71,6 +75,7 @@ internal static class MobaScenario
         await game.Shot("wreck");
         await game.UntilShown("MobaReportPanel/Window/Back", 60);
         Assert.True(game.ShowsText("Victory"), "The report does not tell of the victory.");
+        Assert.Equal("The enemy keep fell.", game.Text("MobaReportPanel/Window/Place"));
         await game.Shot("report");
         await game.Tap("MobaReportPanel/Window/Back");
         await game.Until(() => game.State == EGameState.HOMELAND, 120);
@@ -96,6 +101,8 @@ internal static class MobaScenario
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("MobaReportPanel/Window/Back", 60);
+        Assert.True(game.ShowsText("Defeat"), "The report of a retreat does not tell of the defeat.");
+        Assert.Equal("You left the battle.", game.Text("MobaReportPanel/Window/Place"));
         await game.Shot("retreat-report");
         await game.Tap("MobaReportPanel/Window/Back");
         await game.Until(() => game.State == EGameState.HOMELAND, 120);
@@ -116,7 +123,44 @@ internal static class MobaScenario
         await game.Seconds(1);
         await game.Shot("ranks");
         await game.UntilShown("MobaReportPanel/Window/Back", 600);
+        // The place is among all four heroes, also those who gained nothing.
+        Assert.Matches("^(You placed [1-4] of 4)?$", game.Text("MobaReportPanel/Window/Place"));
         await game.Shot("royale-report");
+    }
+
+    /// <summary>
+    /// The mini-map is a picture of the lane's field, square as the field is, with its patches of tall grass where the
+    /// engine has them; each tower's dot stands on the tower's own cell of it.
+    /// </summary>
+    private static async Task TheMiniMapShowsTheField(Game game)
+    {
+        const string map = "MBUIPanel/Corner/Map";
+        await game.UntilShown(map);
+        var field = game.Find(map).GetComponent<BattleMiniMap>()!;
+        Assert.Equal((FieldSide, FieldSide), (field.Width, field.Depth));
+        var ground = game.Find($"{map}/Ground").GetComponent<Picture>()!;
+        Assert.Equal(ground.Size.X, ground.Size.Y);
+        Assert.Equal(field.Scale * FieldSide, ground.Size.X, 0.01f);
+        var texture = ground.Texture!;
+        Assert.Equal(FieldSide * BattleMiniMap.TexelsPerCell, texture.Width);
+        Color Cell(int x, int z) => texture.GetPixel(x * BattleMiniMap.TexelsPerCell, z * BattleMiniMap.TexelsPerCell);
+        // The patch of grass north of the lane's middle, and the open lane beside it.
+        Assert.Equal((Color32)field.TallGrass, (Color32)Cell(30, 40));
+        Assert.Contains((Color32)Cell(30, 32), (Color32[])[field.Lawn, field.Mown]);
+        var dots = game.Find($"{map}/Dots").Transform;
+        foreach (var tower in GameInstance.getInstance().battle.ArenaMobeTowersList.Values)
+        {
+            var cell = GameInstance.getInstance().WorldPixel2Grid(tower.GetPosition());
+            var expected =
+                (new Vector2(MathF.Floor(cell.X), MathF.Floor(cell.Z)) + new Vector2(0.5f - FieldSide / 2f))
+                * field.Scale;
+            await game.Until(
+                () => LabScenario.ShownDots(dots).Exists(dot => Vector2.Distance(dot.XY, expected) < 0.5f),
+                5,
+                $"a dot on the tower {tower.ID} at {expected}"
+            );
+        }
+        await game.Shot("mini-map");
     }
 
     /// <summary>

@@ -183,9 +183,20 @@ local function sideOf(guid)
     return own and "Own" or "Foe"
 end
 
+--- The map draws the field's ground once a battle, and gives the scale at which its cells lie on the screen.
+function MiniMap:Field()
+    local field = self:Find("Map"):GetComponent(BattleMiniMap)
+    return field:Draw() and field or nil
+end
+
 function MiniMap:Place(positions)
+    local field = self:Field()
+    if not field then
+        return
+    end
     self:SetActive("Map", true)
     local parent, seen = self:Find("Dots"), {}
+    local scale, middleX, middleZ = field.Scale, field.Width / 2, field.Depth / 2
     for i = 1, #positions, 3 do
         local guid, x, z = positions[i], positions[i + 1], positions[i + 2]
         local side = self.sides[guid] or sideOf(guid)
@@ -196,7 +207,7 @@ function MiniMap:Place(positions)
             self.dots[side][guid] = dot
         end
         LuaHelp.SetActive(dot, true)
-        LuaHelp.SetPos(dot, x * 2 - 130, z * 2 - 60, 0)
+        LuaHelp.SetPos(dot, (x + 0.5 - middleX) * scale, (z + 0.5 - middleZ) * scale, 0)
         seen[guid] = side
     end
     for side, dots in pairs(self.dots) do

@@ -10,6 +10,16 @@ public partial class BattleDelegate
     public bool CheckObstacle(nint hSceneHandle, short x, ref short height, short z, byte camp) =>
         hSceneHandle != 0 && BattleExport.DLL_BattleCheckObstacle(hSceneHandle, x, ref height, z, camp) != 0;
 
+    /// <summary>The size of the scene's map in cells, for pictures of its ground.</summary>
+    public bool GetMapSize(nint hSceneHandle, out int width, out int depth)
+    {
+        short w = 0,
+            d = 0;
+        var known = hSceneHandle != 0 && BattleExport.DLL_GetMapSize(hSceneHandle, ref w, ref d) != 0;
+        (width, depth) = (w, d);
+        return known;
+    }
+
     public byte GetObstacleInfo(nint hSceneHandle, short x, short z) =>
         hSceneHandle == 0 ? (byte)0 : BattleExport.DLL_GetObstacleInfo(hSceneHandle, x, z);
 

@@ -2,8 +2,9 @@ namespace Varnholt.Client;
 
 public partial class BaseNode
 {
-    private const byte FirstGrassCode = 10;
-    private const byte LastGrassCode = 80;
+    /// <summary>The battle engine's codes of the first and the last patch of tall grass.</summary>
+    internal const byte FirstGrassCode = 10;
+    internal const byte LastGrassCode = 80;
 
     /// <summary>How long an attack from the grass gives its attacker away.</summary>
     private const float RevealSeconds = 1.5f;
