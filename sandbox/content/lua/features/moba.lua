@@ -7,12 +7,14 @@ local NAME_SIZE = 32
 local LANES, ROYALE = 4, 5
 local WON, LOST = 1, 0
 local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place = 6094 }
+--- Why a lane battle ended, as the server says, each with the line that tells the player.
+local REASON_TEXT = { [0] = 6095, [1] = 6096, [2] = 6097, [3] = 6098 }
 
 local logic = Shared("g_BattleLogic")
 
--- The server's word on the match, and whether the report may show as soon as it comes: once the fallen keep's
--- camera has asked for it, or once the player has retreated, since then no keep falls.
-local ending = { outcome = nil, kind = nil, asked = false }
+-- The server's word on the match and why it ended so, and whether the report may show as soon as it comes: once the
+-- fallen keep's camera has asked for it, or once the player has retreated, since then no keep falls.
+local ending = { outcome = nil, kind = nil, reason = nil, asked = false }
 
 local function ask(kind)
     ending.outcome, ending.asked = nil, false
@@ -25,7 +27,10 @@ CMainPanel:Offer("Royale", function() ask(ROYALE) end)
 --- The players of the match about to start: each hero's bar bears its player's name.
 Messages.On(PLAYERS, function()
     ArenaMobaControllor.ForgetPlayerNames()
-    for _ = 1, MsgBuffer.ParseByte() do
+    local players = MsgBuffer.ParseByte()
+    -- A royale places the player among all who fought, those who gained nothing among them.
+    ending.players = players
+    for _ = 1, players do
         local id = MsgBuffer.ParseInt64()
         ArenaMobaControllor.SetPlayerName(id, Messages.ReadText(NAME_SIZE))
     end
@@ -69,14 +74,17 @@ local function showReport()
     CBattleUIPanel:CloseUnderResult()
     local arena = ArenaMobaControllor.Instance
     local place = ending.kind == ROYALE and arena and arena.LocalHeroPlace or 0
-    Report:Show({ outcome = ending.outcome, place = place, of = arena and arena.RankedHeroes or 0 })
-    ending.outcome, ending.asked = nil, false
+    Report:Show({
+        outcome = ending.outcome, reason = ending.kind == ROYALE and nil or ending.reason, place = place,
+        of = math.max(ending.players or 0, arena and arena.RankedHeroes or 0),
+    })
+    ending.outcome, ending.reason, ending.asked = nil, nil, false
 end
 
 --- The end of a lane battle waits for the camera to have shown the fallen keep; a royale or a time-up ends at once.
 Messages.On(RESULT, function()
-    local outcome, kind = MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
-    ending.outcome, ending.kind = outcome, kind
+    local outcome, kind, reason = MsgBuffer.ParseByte(), MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
+    ending.outcome, ending.kind, ending.reason = outcome, kind, reason
     if ending.asked or kind == ROYALE or outcome ~= WON and outcome ~= LOST then
         showReport()
     end
@@ -96,7 +104,9 @@ function Report:OnOpen(report)
     self:SetText("Title", Text(title))
     local icon = outcome == WON and "trophy" or outcome == LOST and "skull" or "hourglass"
     self:Find("Trophy").SceneObject:GetComponent(Sprite).Image = icon
-    self:SetText("Place", report.place > 0 and Text(TEXT.place, report.place, report.of) or "")
+    -- A royale tells the player's place; a lane battle why it ended.
+    local why = REASON_TEXT[report.reason]
+    self:SetText("Place", report.place > 0 and Text(TEXT.place, report.place, report.of) or why and Text(why) or "")
     self:SetText("Label", Text(TEXT.back), self:Find("Back"))
     self:OnClick("Back", function() self:OnClickClose() end)
 end

@@ -48,19 +48,30 @@ public sealed class MobaFeature : GameFeature
         foreach (var seat in battle.Seats)
         {
             if (!Server.Rooms.HasMovedOn(seat.Account.Id, battle) && Server.SessionOf(seat.Account.Id) is { } session)
-                session.Send(new MobaResult(OutcomeOf(seat, battle.Verdict), (byte)battle.Scene.BattleType));
+            {
+                var (outcome, reason) = OutcomeOf(seat, battle.Verdict);
+                session.Send(new MobaResult(outcome, (byte)battle.Scene.BattleType, reason));
+            }
         }
     }
 
-    /// <summary>How the match went for a seat by the room's run of it; one who left, or never reported, lost.</summary>
-    private static MobaResult.Outcome OutcomeOf(RoomSeat seat, BattleVerdict? verdict) =>
+    /// <summary>
+    /// How the match went for a seat by the room's run of it, and why; one who left, or never reported, lost. A side
+    /// wins when the other's keep falls.
+    /// </summary>
+    internal static (MobaResult.Outcome, MobaResult.Reason) OutcomeOf(RoomSeat seat, BattleVerdict? verdict) =>
         (seat.Result, verdict?.Result) switch
         {
-            (null or { ucClickExit: not 0 }, _) => MobaResult.Outcome.Lost,
-            (_, DefenderWon) => seat.Camp == 0 ? MobaResult.Outcome.Won : MobaResult.Outcome.Lost,
-            (_, AttackerWon) => seat.Camp == 1 ? MobaResult.Outcome.Won : MobaResult.Outcome.Lost,
-            _ => MobaResult.Outcome.TimeUp,
+            (null or { ucClickExit: not 0 }, _) => (MobaResult.Outcome.Lost, MobaResult.Reason.Left),
+            (_, DefenderWon) => Fallen(ownKeep: seat.Camp != 0),
+            (_, AttackerWon) => Fallen(ownKeep: seat.Camp != 1),
+            _ => (MobaResult.Outcome.TimeUp, MobaResult.Reason.TimeUp),
         };
+
+    private static (MobaResult.Outcome, MobaResult.Reason) Fallen(bool ownKeep) =>
+        ownKeep
+            ? (MobaResult.Outcome.Lost, MobaResult.Reason.OwnKeepFell)
+            : (MobaResult.Outcome.Won, MobaResult.Reason.EnemyKeepFell);
 
     /// <summary>The engine's results of a side that won.</summary>
     private const byte DefenderWon = 2,
@@ -98,8 +109,9 @@ public sealed class MobaPlayers(RoomBattle battle) : ScriptMessage(Id)
     }
 }
 
-/// <summary>The end of a hero arena or royale for the scripts: how it went, and the battle type.</summary>
-public sealed class MobaResult(MobaResult.Outcome outcome, byte battleType) : ScriptMessage(Id)
+/// <summary>The end of a hero arena or royale for the scripts: how it went, the battle type, and why it ended so.</summary>
+public sealed class MobaResult(MobaResult.Outcome outcome, byte battleType, MobaResult.Reason reason)
+    : ScriptMessage(Id)
 {
     public const ushort Id = 1113;
 
@@ -110,9 +122,18 @@ public sealed class MobaResult(MobaResult.Outcome outcome, byte battleType) : Sc
         TimeUp,
     }
 
+    public enum Reason : byte
+    {
+        EnemyKeepFell,
+        OwnKeepFell,
+        Left,
+        TimeUp,
+    }
+
     protected override void TransferBody(ref Wire wire)
     {
         wire.Write((byte)outcome);
         wire.Write(battleType);
+        wire.Write((byte)reason);
     }
 }
