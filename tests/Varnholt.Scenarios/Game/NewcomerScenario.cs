@@ -218,6 +218,7 @@ internal static partial class NewcomerScenario
         await game.Tap($"{MagicHouse}/Magic_{Meteor}/CarryBtn");
         await game.Until(() => game.ShowsText("Learn this spell first"));
         Assert.NotEqual(Meteor, MagicForLua.EquipMagicID);
+        TheMeteorsCardShowsItsStep(game, step: null);
         await game.Shot("meteor-not-learnt");
         await game.UntilShown($"{MagicHouse}/UpgradeBtn");
         await game.Tap($"{MagicHouse}/UpgradeBtn");
@@ -230,9 +231,23 @@ internal static partial class NewcomerScenario
             Assert.Equal(Meteor, Me(game).Magic.Carried);
         game.Server.Advance(TimeSpan.FromMinutes(1));
         await game.Until(() => MagicForLua.getLevelByMagicId(Meteor) == 2, seconds: 30);
+        TheMeteorsCardShowsItsStep(game, step: 1);
         await game.Shot("meteor-carried");
         await game.Press(Key.Escape);
         await game.UntilHidden(MagicHouse);
+    }
+
+    /// <summary>
+    /// The meteor's card shows the step that it has learnt and a pip done for it; before it is learnt, neither.
+    /// </summary>
+    private static void TheMeteorsCardShowsItsStep(Game game, int? step)
+    {
+        var card = $"{MagicHouse}/Magic_{Meteor}";
+        Assert.Equal(step?.ToString(CultureInfo.InvariantCulture) ?? "", game.Text($"{card}/StepLabel"));
+        var done = 0;
+        foreach (var pip in game.Find($"{card}/StepGrid").Transform.Children)
+            done += pip.Find("Done")!.SceneObject.ActiveSelf ? 1 : 0;
+        Assert.Equal(step ?? 0, done);
     }
 
     /// <summary>The first purchase, bought through the stand-in store: its gems are paid once.</summary>

@@ -178,8 +178,11 @@ public sealed partial class MagicControl : Component
         var name = card.Part<Label>("NameLabel");
         name.ShowText(group.MainNameID);
         var step = Math.Max(1, (int?)row?.Step ?? 1);
+        // A spell not learnt yet has no step of its own: its card shows neither a step nor a pip done, as its spell
+        // panel shows its first step at level 0.
+        var learnt = !IsNotLearnt(step, level);
         var stepLabel = card.Part<Label>("StepLabel");
-        stepLabel.Text = $"{step}";
+        stepLabel.Text = learnt ? $"{step}" : "";
         var needs = row?.MagicBuildingLevel ?? 0;
         var isLocked = MagicForLua.MagicRoomLevel() < needs;
         var nameBg = card.Part<UISprite_Gray>("NameBg");
@@ -198,8 +201,11 @@ public sealed partial class MagicControl : Component
             (stepLabel.Color, name.Color) = (Normal2_color, Normal1_color);
             nameBg.SetNormal();
         }
-        FillPips(card.Part("StepGrid"), group.StepCount, isLocked ? 0 : step);
+        FillPips(card.Part("StepGrid"), group.StepCount, isLocked || !learnt ? 0 : step);
     }
+
+    /// <summary>A spell's first level, on its first step, is the spell not learnt: the step's skill is at level 0.</summary>
+    private static bool IsNotLearnt(int step, int level) => step == 1 && level <= 1;
 
     private void FillPips(Transform row, int pips, int done)
     {
