@@ -223,7 +223,8 @@ internal static class BattleLooksScenario
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
         await game.Seconds(3);
-        await game.Shot("arena-fight");
+        await ShotOfTheFight(game, "arena-fight");
+        BarsStayReadable();
         SidesWearTheirOwnColours(needsFoes: true);
         NoStickWithoutASteeredHero(game);
         NoEnergyWithoutASpell(game);
@@ -233,6 +234,22 @@ internal static class BattleLooksScenario
         await game.Shot("arena-result");
         NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "ArenaResultPanel/Window", buildings: false);
+    }
+
+    /// <summary>
+    /// A shot of the formation arena's fight, with its bars: a hero's close-up pauses the battle and hides them, so one
+    /// that comes is waited out, and one that begins as the shot is taken is shot again after.
+    /// </summary>
+    private static async Task ShotOfTheFight(Game game, string name)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            await game.Until(() => NewArenaController.Instance is { IsScreenMaskShow: false }, seconds: 30);
+            await game.Shot(name);
+            if (!NewArenaController.Instance!.IsScreenMaskShow)
+                return;
+            Assert.True(attempt < 4, "Every shot of the arena's fight fell in a close-up.");
+        }
     }
 
     [Scenario(Name, Slow = true)]
