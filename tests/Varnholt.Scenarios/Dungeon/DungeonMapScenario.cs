@@ -212,11 +212,17 @@ internal static class DungeonMapScenario
         {
             if (chapter.LookatTarget?.ChaperGo is not { } island)
                 continue;
+            var current = chapter.Id == Map!.CurrentChapterId;
             var up = island.ActiveInHierarchy && island.Transform.Up.Y > 0.99f;
             Assert.True(
-                up == (chapter.Id == Map!.CurrentChapterId),
+                up == current,
                 $"After {after}, chapter {chapter.Id}'s island is {(up ? "" : "not ")}face up in the view of chapter "
                     + $"{Map.CurrentChapterId}."
+            );
+            // An island turned under the board would stand up through it and cover the current one's ground.
+            Assert.True(
+                current || !island.ActiveInHierarchy,
+                $"After {after}, chapter {chapter.Id}'s island is still shown in the view of chapter {Map.CurrentChapterId}."
             );
         }
     }

@@ -133,6 +133,8 @@ public sealed partial class DungeonSceneControllorV2
     {
         m_state = MapCamearState.Target;
         LayCurrentChapterFaceUp();
+        // The island that the turn took under the board would stand through it: the board is thinner than an island.
+        hideNotCurrentTarget(m_currentChapterId);
         Driver?.SetWorldMapVisible(false);
         UIToolsHelp.FunDataToLua(MainPanel, "ShowMapOrChapter", m_currentChapterId);
         SetUITouchEnable(true);
