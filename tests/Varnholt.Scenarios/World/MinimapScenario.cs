@@ -23,6 +23,8 @@ internal static class MinimapScenario
         Assert.True(setting.MyFortress!.SceneObject.ActiveInHierarchy);
         Assert.Equal(new Vector2(ravens.Fortress.Q, ravens.Fortress.R), setting.MyFortress.Location);
         Assert.False(BigWorldMainPanel.Instance!.IsOpenFourAngle);
+        // The marches' tips and the names hang on the map's camera, which is off: none floats over the overview.
+        Assert.False(AnchoredElementsShown(), "The map's anchored tips and names show over the overview.");
         await game.Shot("open");
 
         await game.Tap(Panel + "/ResourcesAreaSprite");
@@ -45,6 +47,7 @@ internal static class MinimapScenario
         await game.Until(() => World.miniMap?.IsSetUp != true);
         await game.Until(() => WorldScenario.LooksAt(q, r));
         Assert.True(BigWorldMainPanel.Instance!.IsOpenFourAngle);
+        await game.Until(AnchoredElementsShown);
 
         await HastyReopening(game);
         // The HUD's groups slide back in.
@@ -52,6 +55,9 @@ internal static class MinimapScenario
         await game.Seconds(1);
         await game.Shot("back");
     }
+
+    private static bool AnchoredElementsShown() =>
+        BattleScenePanel.Instance?.BuildIconContainer?.SceneObject.ActiveInHierarchy == true;
 
     private static async Task ZoomOutUntilOpen(Game game)
     {
@@ -95,5 +101,6 @@ internal static class MinimapScenario
         Assert.False(World.miniMap!.isOpen());
         Assert.Equal(CameraController.Instance!.curCamera, World.GetCamera());
         Assert.True(CameraController.Instance.bCanControll);
+        await game.Until(AnchoredElementsShown);
     }
 }

@@ -43,12 +43,18 @@ public sealed partial class GoPosi3dTo2dHelper
 
     public void OnExit() => ClearAllBuildingHudObj();
 
-    /// <summary>Call it once the camera has moved.</summary>
+    /// <summary>
+    /// Call it once the camera has moved. While the camera that places the elements is off, as under the world
+    /// overview or a cinematic, they are hidden: they would float over what another camera shows.
+    /// </summary>
     public void UpdatePosi()
     {
         if (m_parent.IsMissing())
             return;
-        m_parent.SetActive(true);
+        var shown = CurCamera is not { } camera || camera.IsActiveAndEnabled;
+        m_parent.SetActive(shown);
+        if (!shown)
+            return;
         for (var i = 0; i < m_posiInfoObj.Count; i++)
             m_posiInfoObj[i].UpdatePosi();
     }
