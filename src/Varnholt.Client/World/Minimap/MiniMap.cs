@@ -149,7 +149,6 @@ public sealed partial class MiniMap
             rig.bCanControll = false;
             rig.BatSetCameraEnable(false);
         }
-        GoPosi3dTo2dHelper.getInstance().UpdatePosi();
         m_pMapTrans = setting.MapObject?.Transform;
         m_pCameraTrans = setting.mCamera?.Transform;
         m_bInited = true;
@@ -345,7 +344,6 @@ public sealed partial class MiniMap
         m_pMapTrans = null;
         m_nTouchId = -1;
         BigWorldMainPanel.Instance?.ActivePanel(true, true, BigWorldMainPanel.E_PlayActivePanelType.All, true);
-        GoPosi3dTo2dHelper.getInstance().UpdatePosi();
         m_pModule?.EnableLights(true);
         Clear();
     }

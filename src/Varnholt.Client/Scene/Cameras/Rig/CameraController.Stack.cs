@@ -80,6 +80,8 @@ public sealed partial class CameraController
             camera?.GetComponent<PostProcessing>()?.Enabled = flag;
         }
         m_bClearBG = !(flag && SceneObject.ActiveSelf);
+        // What hangs on the scene goes and comes with the cameras, placed afresh, whether or not they move meanwhile.
+        GoPosi3dTo2dHelper.getInstance().UpdatePosi();
     }
 
     public void UpdateLate(float fFrameTime)
