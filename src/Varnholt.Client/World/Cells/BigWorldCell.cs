@@ -185,6 +185,7 @@ public sealed partial class BigWorldCell
     public void SetSlgResDB(BigWorldGrid grid, BigWorldDB.ResourceDB? db)
     {
         m_pGrid = grid;
+        GiveBackReplaced(m_pSlgResDB, db);
         m_pSlgResDB = db;
         CellType = ECellType.Resource;
         if (db is not null)
@@ -195,11 +196,22 @@ public sealed partial class BigWorldCell
     public void SetMonsterDB(BigWorldGrid grid, BigWorldDB.MonsterDB? db)
     {
         m_pGrid = grid;
+        GiveBackReplaced(m_pSlgMonsterDB, db);
         m_pSlgMonsterDB = db;
         CellType = ECellType.Resource;
         if (db is not null)
             Place(db.q, db.r);
         setSize();
+    }
+
+    /// <summary>
+    /// A record that an object update made for the view alone, which the store's own record for the cell now takes
+    /// the place of, goes back to its pool.
+    /// </summary>
+    private void GiveBackReplaced(BigWorldDB.BaseDBData? held, BigWorldDB.BaseDBData? next)
+    {
+        if (held is not null && held != next)
+            m_pGrid.Module?.Database.GiveBackUnheld(held);
     }
 
     private void Place(short cellQ, short cellR)

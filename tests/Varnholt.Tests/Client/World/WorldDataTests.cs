@@ -330,6 +330,84 @@ public sealed class WorldDataTests : WorldTest
         return stream.ToArray();
     }
 
+    /// <summary>
+    /// A monster and a resource point that an object update showed on a cell in view, and that a reply then brings
+    /// into the store, keep the store's record; the one the update took for the view alone goes back to its pool.
+    /// </summary>
+    [Fact]
+    public void AReplyForObjectsThatAnUpdateShowedGivesTheViewsOwnRecordsBack()
+    {
+        var world = Wake(BigWorldSetting.EGridType.Quard, cellSize: 2);
+        var (db, grid) = (world.Database, world.Grid);
+        var me = PlayerManager.getInstance().mySelfUserID;
+        db.OnEnter();
+        grid.OnEnter();
+        db.AddMapDB(me, 20, 20);
+        var fields = new List<BigWorldDB.BaseDBData?>();
+        for (short q = 0; q < 20; q++)
+        {
+            for (short r = 0; r < 20; r++)
+                fields.Add(
+                    new BigWorldDB.FieldDB
+                    {
+                        q = q,
+                        r = r,
+                        fieldType = 1,
+                    }
+                );
+        }
+        grid.OnAddMapData(fields);
+        var over = new Vector3(10 * 2, 0, 10 * 2);
+        grid.SetCamera(LookingDown(over, 30), over + new Vector3(0, 30, 0), -Vector3.UnitY);
+        grid.SetRefreshDirty();
+        grid.OnProcess(0);
+        grid.ForceUpdate(0);
+        var (monsterCell, pointCell) = (grid.GetCell(10, 10)!, grid.GetCell(11, 10)!);
+        var pooled = db.Pooled;
+
+        monsterCell.AddSlgObject(
+            new MSG_SLG_OBJECT_UPDATE
+            {
+                u8SlgObjectType = 1,
+                u16ObjectId = 3,
+                x = 10,
+                y = 10,
+            }
+        );
+        pointCell.AddSlgObject(
+            new MSG_SLG_OBJECT_UPDATE
+            {
+                u8SlgObjectType = 0,
+                u16ObjectId = 11,
+                x = 11,
+                y = 10,
+            }
+        );
+        Assert.Equal((pooled.Monsters - 1, pooled.Points - 1), (db.Pooled.Monsters, db.Pooled.Points));
+        var monsters = new MSG_SLG_RESP_MONSTER();
+        monsters.Data.Monsters.Add(
+            new Monster
+            {
+                Grid = new Grid { X = 10, Y = 10 },
+                MonsterId = 3,
+            }
+        );
+        db.AddMonsterDB(monsters);
+        var points = new MSG_SLG_RESP_RESOURCE();
+        points.Data.Resources.Add(
+            new Resource
+            {
+                Grid = new Grid { X = 11, Y = 10 },
+                ResourceId = 11,
+            }
+        );
+        db.AddResourceDB(me, points, false);
+
+        Assert.Same(db.GetMonster(10, 10), monsterCell.MonsterDBData);
+        Assert.Same(db.DBs[me].resources[BigWorldDB.BuildGridKey(11, 10)], pointCell.ResourceData);
+        Assert.Equal((pooled.Monsters - 1, pooled.Points - 1), (db.Pooled.Monsters, db.Pooled.Points));
+    }
+
     private static MSG_SLG_RESP_FIELD Reply(Slg.Field field)
     {
         var reply = new MSG_SLG_RESP_FIELD();
