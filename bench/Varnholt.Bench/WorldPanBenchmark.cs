@@ -112,11 +112,11 @@ internal static class WorldPanBenchmark
         var quietRounds = 0;
         for (var round = 0; round < MostWarmRounds && quietRounds < QuietRounds; round++)
         {
-            var known = Known();
+            var learned = Learned();
             for (var frame = 0; frame < PanFrames; frame++)
                 warm();
             await game.Seconds(1);
-            quietRounds = round > 0 && Known() == known ? quietRounds + 1 : 0;
+            quietRounds = round > 0 && Learned() == learned ? quietRounds + 1 : 0;
         }
         await game.Seconds(2);
     }
@@ -125,14 +125,18 @@ internal static class WorldPanBenchmark
     /// Managed bytes that a frame of the pan allocates over ground that the map knows. The map may still learn a few
     /// cells at the edge of what the pan's requests reach, as their replies come in while the machine is busy: a cell
     /// that the map never knew takes its record, and its model is readied, which is the map loading rather than the
-    /// pan. A measure over which the map learned cells is taken again after a second's replies, a few times at most;
-    /// the last one counts.
+    /// pan. So is a field whose owner the map learns, or a kind of monster or resource point that comes into view more
+    /// often than ever, for which the pools are to hold more models. A measure starts once the models that the map
+    /// wants are readied, and a measure over which the map learned cells or wants more models is taken again after a
+    /// second, a few times at most; the last one counts. The world's own changes, the monsters that come and go on the
+    /// server's clock and the marches that set off and turn, go on all the while and are measured with the pan.
     /// </summary>
     private static async Task<double> BytesOverKnownGround(Game game, Action pan)
     {
         var bytes = 0.0;
         for (var attempt = 0; attempt < MostByteMeasures; attempt++)
         {
+            await game.Until(() => !World.Grid.ModelDemand.Readying);
             var known = Known();
             bytes = Measure.BytesPer(pan, runs: PanFrames);
             if (Known() == known)
@@ -147,12 +151,16 @@ internal static class WorldPanBenchmark
     private const int MostWarmRounds = 16;
     private const int QuietRounds = 2;
 
-    private static (int Cells, int GuildFields) Known()
+    /// <summary>The cells that the map has learned, and the fields of the guild among them.</summary>
+    private static (int Cells, int GuildFields) Learned()
     {
         var guildFields = 0;
         World.Grid.AddMyOutlinePoints(points => guildFields = points.Count);
         return (World.Grid.CellCount, guildFields);
     }
+
+    /// <summary>What the map has learned, and the models that it readies for what it knows.</summary>
+    private static ((int, int) Learned, int Models) Known() => (Learned(), World.Grid.ModelDemand.Aimed);
 
     /// <summary>Each call moves the view a stride along a square round the ravens' fortress, and runs a frame.</summary>
     private static Action Panner()

@@ -81,6 +81,27 @@ public sealed partial class BigWorldGrid
         return wanted;
     }
 
+    /// <summary>
+    /// How many models of fields, resource points and monsters, wanderers and badges the pools are to hold, and whether
+    /// some are still to be readied. The aim rises only as the map comes to know more than ever, and the readying
+    /// takes a few frames after it.
+    /// </summary>
+    internal (int Aimed, bool Readying) ModelDemand
+    {
+        get
+        {
+            lock (m_UpdateLock)
+            {
+                var aimed = m_Wanderers.Aim + m_Badges.Aim;
+                foreach (var (_, aim) in m_vFieldModelsReadied.Values)
+                    aimed += aim;
+                foreach (var (_, aim) in m_vObjectModelsReadied.Values)
+                    aimed += aim;
+                return (aimed, m_bFieldModelsWanted || m_bObjectModelsWanted);
+            }
+        }
+    }
+
     /// <summary>An eighth more models than the views that show one, and a few besides.</summary>
     internal static int ModelsFor(int views) => views <= 0 ? 0 : views + views / 8 + SpareFieldModels;
 
