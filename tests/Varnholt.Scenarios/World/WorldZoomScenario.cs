@@ -40,6 +40,8 @@ internal static class WorldZoomScenario
             var notches = await ZoomOutToTheWidestBand(game, trip == 0);
             await game.Until(() => !World.Grid.bShowModel && !World.Grid.bShowGrid);
             await game.Until(() => WorldScenario.CellsInView().All(cell => cell.pObject is null));
+            // The guild's name hangs on the fortress's model: it goes with the model, not left on one in the pool.
+            Assert.Null(World.Grid.GetCell((short)q, (short)r)!.NameUI);
             for (var notch = 0; notch < notches; notch++)
                 await game.TurnWheel(1);
             await game.Until(() => World.Grid.LOD!.CurrentLevel == 0);
@@ -92,6 +94,10 @@ internal static class WorldZoomScenario
         await game.Until(() =>
             World.Grid.GetCell((short)World.Database.FortX, (short)World.Database.FortY) is { NameUI: not null }
         );
+        // The name hangs on the model that the fortress shows now, not on one that went back to its pool.
+        var fortress = World.Grid.GetCell((short)World.Database.FortX, (short)World.Database.FortY)!;
+        await game.Until(() => fortress.pObject is not null);
+        Assert.Same(fortress.pObject!.Transform, fortress.NameUI!.GetTrIn3d());
     }
 
     private static string? Missing(HashSet<(short, short)> shown)

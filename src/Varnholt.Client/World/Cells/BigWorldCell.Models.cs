@@ -367,7 +367,10 @@ public sealed partial class BigWorldCell
         if (m_monsterMoveControll is not null)
             MonsterRandomMove.RecycleMonsterRandomMove(m_monsterMoveControll);
         m_monsterMoveControll = null;
+        // Both hang on the model: kept, they would follow it into the pool, and a model that comes later would stand
+        // without its guild's name.
         ReturnLevelBadge();
+        ReturnNameLabel();
     }
 
     public void ShowHideDisplayObjct(bool show) => m_pObject.OrNull()?.SetActive(show);
