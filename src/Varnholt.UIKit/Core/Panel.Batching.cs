@@ -37,9 +37,10 @@ public partial class Panel
 
     /// <summary>
     /// Fills the widgets below a part that is switched off and will show later, such as pieces made ahead, and has the
-    /// batches keep room for them beyond what they draw, so that drawing them when they show makes nothing. Batches
-    /// that are built take the room at once, in the frame that readies the part: left to their next rebuild, it would
-    /// be made in whichever frame the panel next changes.
+    /// batches keep room for them beyond what they draw, so that drawing them when they show makes nothing. The room
+    /// for every part readied in a frame is made together when the panel is next drawn, in that frame: left to the
+    /// batches' next rebuild, it would be made in whichever frame the panel next changes, and made part by part, each
+    /// would find room only for itself beyond what is drawn.
     /// </summary>
     public void ReserveFor(Transform part)
     {
@@ -49,7 +50,6 @@ public partial class Panel
         foreach (var widget in widgets.Items)
             vertices += widget.FillAhead();
         pendingRoom = (pendingRoom.Widgets + widgets.Items.Count, pendingRoom.Vertices + vertices);
-        MakePendingRoom();
     }
 
     /// <summary>Brings the batches up to date and answers the render queue that follows them.</summary>
@@ -57,6 +57,8 @@ public partial class Panel
     {
         if (RefreshWidgets())
             RebuildBatches();
+        else
+            MakePendingRoom();
 
         RenderQueue = FixedRenderQueue > 0 ? FixedRenderQueue : queue;
         for (var i = 0; i < batchCount; i++)

@@ -65,6 +65,33 @@ public sealed class DrawingTests : KitTest
         Assert.Equal(41 * shown.Geometry.Vertices.Count, shown.Batch!.Mesh.VertexCount);
     }
 
+    /// <summary>Parts readied one after another, as badges are made a few at a time, each keep their room.</summary>
+    [Fact]
+    public void APanelKeepsRoomForEachOfSeveralPartsThatShowLater()
+    {
+        var panel = Add<Panel>();
+        var shown = Add<Sprite>(panel);
+        Step();
+        var parts = new List<Widget>();
+        for (var part = 0; part < 3; part++)
+        {
+            var later = Add<Widget>(panel);
+            for (var i = 0; i < 10; i++)
+                Add<Sprite>(later, x: i);
+            later.SceneObject.SetActive(false);
+            panel.ReserveFor(later.Transform);
+            parts.Add(later);
+        }
+        Step();
+
+        foreach (var later in parts)
+            later.SceneObject.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(31 * shown.Geometry.Vertices.Count, shown.Batch!.Mesh.VertexCount);
+    }
+
     [Fact]
     public void PanelsSortByDepthAndHandTheirAlphaDown()
     {
