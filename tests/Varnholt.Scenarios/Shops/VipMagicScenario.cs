@@ -70,7 +70,9 @@ internal static class VipMagicScenario
         await game.UntilShown("AlertPanel/Confirm");
         Assert.Contains("500 VIP points", game.Text("AlertPanel/Message"));
         await game.Tap("AlertPanel/Confirm");
-        await game.Until(() => game.Text($"{Vip}/Points") == (points + 500).ToString(CultureInfo.InvariantCulture));
+        await game.Until(() =>
+            game.Text($"{Vip}/Points") == (points + 500).ToString("N0", CultureInfo.InvariantCulture)
+        );
         Assert.Equal(gems - 90, game.Me.Credit);
         Assert.Equal(points + 500, veteran.Values[PlayerValue.VipPoint]);
         Assert.Equal("950 more points to VIP 4", game.Text($"{Vip}/Needed"));

@@ -82,7 +82,8 @@ end
 
 Events.On("PlayerChanged", function(key)
     if key == "u32VipPoint" and Vip:IsOpen() then
-        local shown = tonumber(Vip:Find("Points").SceneObject:GetComponent(Label).Text) or 0
+        -- The count shows its digits grouped.
+        local shown = tonumber((Vip:Find("Points").SceneObject:GetComponent(Label).Text:gsub(",", ""))) or 0
         if shown ~= points() then
             Vip:ShowPoints(shown)
             VipForLua.m_pControl:UpdateRewardBtn()
