@@ -28,6 +28,9 @@ public sealed class BattleMiniMap : Component
     /// <summary>The picture of the ground, a child of the map.</summary>
     public SceneObject? Ground;
 
+    /// <summary>The dots' parent, a child of the map, turned with the ground.</summary>
+    public SceneObject? Dots;
+
     /// <summary>The most room that the map, its frame with it, may take on the screen.</summary>
     public Vector2 Room = new(260, 130);
 
@@ -107,23 +110,45 @@ public sealed class BattleMiniMap : Component
 
     /// <summary>
     /// Gives the map the field's shape, as large as its room allows, with its top right corner where it was laid
-    /// out, so that it keeps to the corner of the screen.
+    /// out, so that it keeps to the corner of the screen. The field is turned as the camera sees it, so that what
+    /// lies ahead of the camera lies up on the map, and a unit on the left of the screen on its left.
     /// </summary>
     private void Fit(int width, int depth)
     {
         (Width, Depth) = (width, depth);
+        var turn = CameraTurn();
+        var (cos, sin) = (MathF.Abs(MathF.Cos(turn)), MathF.Abs(MathF.Sin(turn)));
         var inner = Room - new Vector2(2 * Frame);
-        Scale = MathF.Min(inner.X / width, inner.Y / depth);
+        Scale = MathF.Min(inner.X / (width * cos + depth * sin), inner.Y / (width * sin + depth * cos));
         var size = new Vector2(width, depth) * Scale;
-        var outer = size + new Vector2(2 * Frame);
+        var turned = new Vector2(size.X * cos + size.Y * sin, size.X * sin + size.Y * cos);
+        var outer = turned + new Vector2(2 * Frame);
         home ??= Transform.LocalPosition;
         var corner = home.Value + new Vector3(Room / 2, 0);
         Transform.LocalPosition = corner - new Vector3(outer / 2, 0);
         SceneObject.GetComponent<Widget>()?.Size = outer;
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+        Dots?.Transform.LocalRotation = rotation;
         if (Ground?.GetComponent<Picture>() is not { } ground)
             return;
+        ground.Transform.LocalRotation = rotation;
         ground.Texture = texture;
         ground.Size = size;
+    }
+
+    /// <summary>
+    /// How far the camera looks away from the field's depth (+z), in radians, in quarter turns and eighths so that a
+    /// sway of the camera leaves the map square; 0 without a camera.
+    /// </summary>
+    private static float CameraTurn()
+    {
+        if (CameraController.Instance?.curCamera is not { } camera)
+            return 0;
+        var ahead = camera.Transform.Forward;
+        if (MathF.Abs(ahead.X) + MathF.Abs(ahead.Z) < 1e-3f)
+            return 0;
+        var eighth = MathF.PI / 4;
+        return MathF.Round(MathF.Atan2(ahead.X, ahead.Z) / eighth) * eighth;
     }
 
     /// <summary>The middle of a cell, in the engine's hundredths.</summary>
