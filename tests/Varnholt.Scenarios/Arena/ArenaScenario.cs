@@ -148,7 +148,7 @@ internal static partial class ArenaScenario
         // A fallen hero gives his space back, and the soldiers left at home go in on it.
         await game.Until(() => Space.heroRemainSpace > 0, seconds: 120);
         // The space is offered again, with the cells to send a unit into.
-        Assert.StartsWith("Heroes 1/", game.Text(People));
+        Assert.StartsWith("Left to place: heroes 1/", game.Text(People));
         Assert.True(OwnGridShown(), "A space came back, but the cells to fill it do not show.");
         await game.Tap(CardPath(otherCard));
         await game.Click(Cell(2));
