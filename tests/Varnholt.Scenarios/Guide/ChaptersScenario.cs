@@ -7,7 +7,8 @@ namespace Varnholt.Scenarios;
 /// <summary>
 /// A chapter's banner and its title card each show their texts, hold the guide back and close themselves. The task
 /// book shows the chapter's goals and the other tasks with their claimable counts; a goal's go-to points at its
-/// building, and claiming the chapter's own reward opens the next chapter with its title card.
+/// building, and claiming the chapter's own reward opens the next chapter with its title card, which leaves the home
+/// screen's buttons in view when the book is closed under it.
 /// </summary>
 internal static class ChaptersScenario
 {
@@ -109,7 +110,20 @@ internal static class ChaptersScenario
         await game.UntilShown("ShiftScenePanel/TileLabel");
         Assert.Equal("Chapter Two", game.Text("ShiftScenePanel/TileLabel"));
         await game.Until(() => ChapterControl.Instance is { CurrentChapter: 2 });
+
+        // The back key takes the reward's tip away, and then closes the book under the card, which outlives it: the
+        // home screen's buttons come back with the book and stay when the card has closed itself.
+        await game.Press(Key.Escape);
+        await game.Until(() => !TipFunctionPanel.CheckIsShowTipPop(), 5);
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Book, 5);
+        Assert.True(ShiftScenePanel.isCChaptering());
         await game.Until(() => !ShiftScenePanel.isCChaptering(), 10);
+        await game.UntilShown("MainPanel/Attack", 5);
+        await game.Shot("after-the-card");
+
+        await game.Tap("MainPanel/TaskStrip");
+        await game.UntilShown("TaskPanel/ChapterPanel/Title/Name");
         Assert.Equal("Chapter Two", game.Text("TaskPanel/ChapterPanel/Title/Name"));
         Assert.Equal("Task Book", game.Text("TaskPanel/CommonFrameBigPanel/TitleLabel"));
         await game.Shot("next-chapter");

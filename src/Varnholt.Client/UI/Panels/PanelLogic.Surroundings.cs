@@ -14,7 +14,15 @@ public partial class PanelLogic
     private static IEnumerable<PanelLogic> FeaturePanels =>
         UIUtility.GetScreen(UIUtility.DEFAULT_SCREEN)?.panels.Values ?? [];
 
-    private static bool MayShowHeadsUp => !FeaturePanels.Any() || FeaturePanels.Any(panel => panel.IsAlertUI);
+    /// <summary>
+    /// Only a panel that hid the heads-up panels when it opened keeps them hidden. A chapter's title card hides
+    /// nothing and may outlive the task book under it: they come back with the book, since the card brings back
+    /// nothing when it closes.
+    /// </summary>
+    private static bool MayShowHeadsUp =>
+        !FeaturePanels.Any(panel => panel.HidesHeadsUp) || FeaturePanels.Any(panel => panel.IsAlertUI);
+
+    private bool HidesHeadsUp => IsFullUI || IsPopUI || IsPlayFrameAnim;
 
     private void CoverSurroundings()
     {
@@ -52,15 +60,15 @@ public partial class PanelLogic
         var needsScene =
             others.Exists(panel => panel.IsSpecialUI || panel.IsPopUI)
             || !others.Exists(panel => panel.IsFullUI || panel.IsAlertUI);
-        if (others.Count > 0 && needsScene)
-        {
-            ShowScene(true);
-            ShowAnchoredElements();
-        }
-        else if (MayShowHeadsUp)
+        if (MayShowHeadsUp)
         {
             ShowScene(true);
             BringBackHeadsUp(bIsEffect);
+        }
+        else if (others.Count > 0 && needsScene)
+        {
+            ShowScene(true);
+            ShowAnchoredElements();
         }
     }
 

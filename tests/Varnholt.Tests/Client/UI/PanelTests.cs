@@ -74,6 +74,31 @@ public sealed class PanelTests : UIRootTest
     }
 
     /// <summary>
+    /// A panel that hides nothing, such as a chapter's title card, keeps the heads-up panels hidden by no one: when it
+    /// outlives the full-screen panel or pop-up that hid them, they come back with the last one that hid them, and
+    /// they stay when it closes.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APanelThatHidesNothingLetsTheHeadsUpPanelsComeBack(bool isFull)
+    {
+        Define("Main");
+        var cover = Define("Cover", isFull);
+        cover.IsPopUI = !isFull;
+        Define("Card");
+        UIUtility.ShowPanel(UIUtility.RESIDENT_SCREEN, "Main");
+        UIUtility.ShowPanel("Cover");
+        UIUtility.ShowPanel("Card");
+        Assert.False(UIUtility.IsPanelRealShowing("Main"));
+
+        UIUtility.HidePanel("Cover", bIsEffect: false);
+        Assert.True(UIUtility.IsPanelRealShowing("Main"));
+        UIUtility.HidePanel("Card", bIsEffect: false);
+        Assert.True(UIUtility.IsPanelRealShowing("Main"));
+    }
+
+    /// <summary>
     /// A pop-up swells as it opens, each part about its own middle: a window at the side of the screen, as a battle's
     /// result stands, grows where it stands and never moves out towards the screen's edge.
     /// </summary>
