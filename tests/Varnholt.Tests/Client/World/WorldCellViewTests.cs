@@ -15,19 +15,7 @@ public sealed class WorldCellViewTests : WorldTest
         var world = Wake(BigWorldSetting.EGridType.Quard, CellSize);
         var grid = world.Grid;
         grid.OnEnter();
-        var records = new List<BigWorldDB.BaseDBData?>(Side * Side);
-        for (short q = 0; q < Side; q++)
-        {
-            for (short r = 0; r < Side; r++)
-                records.Add(
-                    new BigWorldDB.FieldDB
-                    {
-                        q = q,
-                        r = r,
-                        fieldType = 1,
-                    }
-                );
-        }
+        var records = PlainFields(Side);
         grid.OnAddMapData(records);
         Assert.Equal(Side * Side, grid.CellCount);
 
@@ -52,13 +40,5 @@ public sealed class WorldCellViewTests : WorldTest
         Assert.Equal("Prefabs/field_xxx_a.prefab", BigWorldCell.OnGround("Prefabs/field_xxx_a.prefab", 0));
     }
 
-    /// <summary>Looks straight down over a cell, runs a culling pass and a frame, which gives back the views that left.</summary>
-    private static void LookAt(BigWorldGrid grid, int q, int r)
-    {
-        var over = new Vector3(q * CellSize, 0, r * CellSize);
-        grid.SetCamera(LookingDown(over, 30), over + new Vector3(0, 30, 0), -Vector3.UnitY);
-        grid.SetRefreshDirty();
-        grid.OnProcess(0);
-        grid.ForceUpdate(0);
-    }
+    private static void LookAt(BigWorldGrid grid, int q, int r) => LookAt(grid, q, r, CellSize);
 }

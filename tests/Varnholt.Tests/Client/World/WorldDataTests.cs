@@ -177,15 +177,7 @@ public sealed class WorldDataTests : WorldTest
         );
         db.DelDB(1, 1, 8);
         Assert.Equal(1, db.PooledCount);
-        var monsters = new MSG_SLG_RESP_MONSTER();
-        monsters.Data.Monsters.Add(
-            new Monster
-            {
-                Grid = new Grid { X = 7, Y = 7 },
-                MonsterId = 3,
-            }
-        );
-        db.AddMonsterDB(monsters);
+        db.AddMonsterDB(MonsterReply(7, 7, 3));
         db.AddConsoriaName(5, "Gulls");
         db.AddConsoriaName(5, "Geese");
 
@@ -343,25 +335,8 @@ public sealed class WorldDataTests : WorldTest
         db.OnEnter();
         grid.OnEnter();
         db.AddMapDB(me, 20, 20);
-        var fields = new List<BigWorldDB.BaseDBData?>();
-        for (short q = 0; q < 20; q++)
-        {
-            for (short r = 0; r < 20; r++)
-                fields.Add(
-                    new BigWorldDB.FieldDB
-                    {
-                        q = q,
-                        r = r,
-                        fieldType = 1,
-                    }
-                );
-        }
-        grid.OnAddMapData(fields);
-        var over = new Vector3(10 * 2, 0, 10 * 2);
-        grid.SetCamera(LookingDown(over, 30), over + new Vector3(0, 30, 0), -Vector3.UnitY);
-        grid.SetRefreshDirty();
-        grid.OnProcess(0);
-        grid.ForceUpdate(0);
+        grid.OnAddMapData(PlainFields(20));
+        LookAt(grid, 10, 10, cellSize: 2);
         var (monsterCell, pointCell) = (grid.GetCell(10, 10)!, grid.GetCell(11, 10)!);
         var pooled = db.Pooled;
 
@@ -384,15 +359,7 @@ public sealed class WorldDataTests : WorldTest
             }
         );
         Assert.Equal((pooled.Monsters - 1, pooled.Points - 1), (db.Pooled.Monsters, db.Pooled.Points));
-        var monsters = new MSG_SLG_RESP_MONSTER();
-        monsters.Data.Monsters.Add(
-            new Monster
-            {
-                Grid = new Grid { X = 10, Y = 10 },
-                MonsterId = 3,
-            }
-        );
-        db.AddMonsterDB(monsters);
+        db.AddMonsterDB(MonsterReply(10, 10, 3));
         var points = new MSG_SLG_RESP_RESOURCE();
         points.Data.Resources.Add(
             new Resource
@@ -406,6 +373,19 @@ public sealed class WorldDataTests : WorldTest
         Assert.Same(db.GetMonster(10, 10), monsterCell.MonsterDBData);
         Assert.Same(db.DBs[me].resources[BigWorldDB.BuildGridKey(11, 10)], pointCell.ResourceData);
         Assert.Equal((pooled.Monsters - 1, pooled.Points - 1), (db.Pooled.Monsters, db.Pooled.Points));
+    }
+
+    private static MSG_SLG_RESP_MONSTER MonsterReply(int q, int r, uint id)
+    {
+        var reply = new MSG_SLG_RESP_MONSTER();
+        reply.Data.Monsters.Add(
+            new Monster
+            {
+                Grid = new Grid { X = q, Y = r },
+                MonsterId = id,
+            }
+        );
+        return reply;
     }
 
     private static MSG_SLG_RESP_FIELD Reply(Slg.Field field)

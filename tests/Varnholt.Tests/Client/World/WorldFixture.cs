@@ -28,6 +28,35 @@ public abstract class WorldTest : EngineTest
         return world;
     }
 
+    /// <summary>A plain field on every cell of a square of that side, as a map's replies bring them.</summary>
+    internal static List<BigWorldDB.BaseDBData?> PlainFields(int side)
+    {
+        var records = new List<BigWorldDB.BaseDBData?>(side * side);
+        for (short q = 0; q < side; q++)
+        {
+            for (short r = 0; r < side; r++)
+                records.Add(
+                    new BigWorldDB.FieldDB
+                    {
+                        q = q,
+                        r = r,
+                        fieldType = 1,
+                    }
+                );
+        }
+        return records;
+    }
+
+    /// <summary>Looks straight down over a cell, runs a culling pass and a frame, which gives back the views that left.</summary>
+    internal static void LookAt(BigWorldGrid grid, int q, int r, int cellSize)
+    {
+        var over = new Vector3(q * cellSize, 0, r * cellSize);
+        grid.SetCamera(LookingDown(over, 30), over + new Vector3(0, 30, 0), -Vector3.UnitY);
+        grid.SetRefreshDirty();
+        grid.OnProcess(0);
+        grid.ForceUpdate(0);
+    }
+
     /// <summary>A camera high over a point, looking straight down, as the culling stores it.</summary>
     internal static Matrix4x4 LookingDown(Vector3 over, float height, float fieldOfView = 60, float aspect = 16 / 9f)
     {
