@@ -120,6 +120,7 @@ internal static class ChaptersScenario
         Assert.True(ShiftScenePanel.isCChaptering());
         await game.Until(() => !ShiftScenePanel.isCChaptering(), 10);
         await game.UntilShown("MainPanel/Attack", 5);
+        await game.UntilHidden(ShiftScenePanel.PanelName, 5);
         await game.Shot("after-the-card");
 
         await game.Tap("MainPanel/TaskStrip");
