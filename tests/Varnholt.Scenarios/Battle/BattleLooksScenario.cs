@@ -197,6 +197,8 @@ internal static class BattleLooksScenario
         await game.Seconds(0.5f);
         await game.Shot("lab-result");
         NoControlsUnderTheResult(game);
+        // The waves broke through while the retreat was asked about: the end takes the question back.
+        Assert.False(game.IsShown("AlertPanel/Confirm"), "The retreat is still asked about over the trial's result.");
     }
 
     [Scenario(Name)]

@@ -19,6 +19,13 @@ function Alerts.Ask(request)
     UIUtility.ShowPanel(Box.name)
 end
 
+--- Takes back a question that no longer stands, unanswered, while it is the one showing.
+function Alerts.Withdraw(request)
+    if request ~= nil and Box.request == request and Box:IsOpen() then
+        UIUtility.HidePanel(Box.name, false)
+    end
+end
+
 function Box:Show(kind, arguments)
     local describe = kinds[kind] or error(("there is no alert of kind %s"):format(kind), 2)
     Alerts.Ask(describe(unpack(type(arguments) == "table" and arguments or { arguments })))

@@ -258,9 +258,12 @@ function MiniMap:ShowOrHidePanel(shown)
 end
 
 --- Under a battle's result nothing of the fight answers any more: its display goes, and the field stays in sight
---- as the battle left it. A close-up that ends under the result does not bring it back.
+--- as the battle left it. A close-up that ends under the result does not bring it back, and a question about a
+--- retreat, which the end has overtaken, is taken back.
 function Hud:HideUnderResult()
     battle.underResult = true
+    Alerts.Withdraw(battle.retreat)
+    battle.retreat = nil
     for _, panel in ipairs({ Hud, MiniMap }) do
         if panel:IsOpen() then
             LuaHelp.SetActive(panel.panel.Transform, false)
@@ -321,11 +324,12 @@ function CBattleUIInfo:goBackClick()
     if battle.layout == LAYOUT.replay then
         return self:leave()
     end
-    Alerts.Ask({
+    battle.retreat = {
         title = Text(TEXT.retreat),
         text = Text(TEXT.askRetreat),
         confirm = Text(TEXT.retreat),
         cancel = Text(TEXT.stay),
         onConfirm = function() self:leave() end,
-    })
+    }
+    Alerts.Ask(battle.retreat)
 end
