@@ -51,12 +51,16 @@ public sealed record BattleVerdict(byte Stars, byte Progress, byte Result, int F
 
     /// <summary>
     /// Whether a seat's report says what the run decided: its stars and progress, and its result unless the run had
-    /// not ended or the player left by the exit button.
+    /// not ended or the player left by the exit button. A player who left before the frame that the run came to, as
+    /// when the room had closed a frame more than his client had played, tells of no end: there is nothing to compare.
     /// </summary>
     public bool Agrees(BATTLE_OVER reported) =>
-        reported.ucStar == Stars
-        && reported.ucProgress == Progress
-        && (Result == 0 || reported.ucClickExit != 0 || reported.ucResult == Result);
+        (reported.ucClickExit != 0 && reported.FrameNum < Frames)
+        || (
+            reported.ucStar == Stars
+            && reported.ucProgress == Progress
+            && (Result == 0 || reported.ucClickExit != 0 || reported.ucResult == Result)
+        );
 }
 
 /// <summary>A unit that fell in a battle: the seat that deployed it, hero or soldier, and its kind.</summary>
