@@ -10,6 +10,7 @@ internal static class WorldHudBenchmark
 {
     private const double LogicFrame = 0.010;
     private const int PanFrames = 240;
+    private const int PanRounds = 3;
     private const int GuildCells = 1500;
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
@@ -23,17 +24,19 @@ internal static class WorldHudBenchmark
             BigWorldMainPanel.Instance is not null && World.Database.FortX >= 0 && World.Grid.CellCount > 1000
         );
         BigWorldMainPanel.Instance!.UpdateFortData();
-        var pan = Panner(tellsHud: true);
-        var bare = Panner(tellsHud: false);
+        var pan = Panner();
         for (var frame = 0; frame < PanFrames * 2; frame++)
-        {
             pan();
-            bare();
-        }
-        // What the HUD adds to the frames of the same pan: its labels, the distance and the arrow.
-        var withHud = Measure.BytesPer(pan, runs: PanFrames);
-        var without = Measure.BytesPer(bare, runs: PanFrames);
-        report.Figure("worldhud.pan_bytes", Math.Max(0, withHud - without));
+        // The world's controller tells the HUD the cell under the view in each frame of the pan, as in play, and its
+        // labels, the distance and the arrow change: the whole frame's bytes bound the HUD's, since the world's own
+        // pan makes none. The world goes on meanwhile: a monster moves, a march comes into view, the map learns a
+        // field's owner and draws the outline anew, the scene's names and badges meet more of a kind than ever. That
+        // falls in whichever round is measured then, so the least of a few rounds counts: the world's changes only
+        // add bytes, while what the HUD makes a frame it makes in every round.
+        var least = double.MaxValue;
+        for (var round = 0; round < PanRounds; round++)
+            least = Math.Min(least, Measure.BytesPer(pan, runs: PanFrames));
+        report.Figure("worldhud.pan_bytes", least);
 
         World.OpenMiniMap();
         await game.Until(() => World.miniMap is { Setting: not null, IsTweening: false });
@@ -51,8 +54,8 @@ internal static class WorldHudBenchmark
         report.Figure("worldhud.minimap_bytes", Measure.BytesPer(drag, runs: PanFrames));
     }
 
-    /// <summary>Each call moves the view a cell further round a square and tells the HUD the cell under it, as the controller does.</summary>
-    private static Action Panner(bool tellsHud)
+    /// <summary>Each call moves the view a cell further round a square about the fortress, and runs a frame.</summary>
+    private static Action Panner()
     {
         var (q0, r0) = (World.Database.FortX, World.Database.FortY);
         return EachFrame(frame =>
@@ -65,10 +68,7 @@ internal static class WorldHudBenchmark
                 2 => (60 - step, 20),
                 _ => (0, 80 - step),
             };
-            var (q, r) = ((short)(q0 + dq), (short)(r0 + dr));
-            CameraController.Instance!.SetLookAt(World.Grid.GetGridPos(q, r), -1, 0);
-            if (tellsHud)
-                BigWorldMainPanel.Instance?.UpdateQRInfo(q, r);
+            CameraController.Instance!.SetLookAt(World.Grid.GetGridPos((short)(q0 + dq), (short)(r0 + dr)), -1, 0);
         });
     }
 
