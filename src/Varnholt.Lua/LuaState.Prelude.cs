@@ -36,7 +36,8 @@ public sealed unsafe partial class LuaState
         lua_pushlightuserdata(main, (nint)watch);
         lua_pushlightuserdata(main, AllocatedAddress);
         stack.PushChunk(ReadBuiltIn("patterns"), "=patterns");
-        stack.RunHelper(arguments: 4, results: 1);
+        stack.PushChunk(ReadBuiltIn("matching"), "=matching");
+        stack.RunHelper(arguments: 5, results: 1);
 
         foreach (var helper in Enum.GetValues<Helper>())
         {

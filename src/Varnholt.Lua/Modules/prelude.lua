@@ -1,6 +1,6 @@
 -- The script half of the binding. Whatever may raise an error is done here, because an error must never unwind
 -- through managed code. It is given the managed services and returns the helpers that managed code calls.
-local services, watchAddress, allocatedAddress, openPatterns = ...
+local services, watchAddress, allocatedAddress, openPatterns, openMatching = ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
@@ -303,7 +303,7 @@ end
 -- held to the state's limit by the allocator. The owner of a state tunes them through "limits"; downloaded scripts
 -- never see it.
 local allocated = ffi.cast("volatile int64_t *", allocatedAddress)
-local limits = openPatterns(string)
+local limits = openPatterns(string, openMatching)
 
 function limits.bytesAllocated()
     return tonumber(allocated[0])
