@@ -117,8 +117,13 @@ public sealed class BattleRecordFile
         return output.ToArray();
     }
 
-    /// <summary>Reads a whole record; a block that is cut short ends the reading with what came before it.</summary>
-    /// <exception cref="InvalidDataException">The head of the record is damaged or of another version.</exception>
+    /// <summary>
+    /// Reads a whole record; a block that is cut short ends the reading with what came before it. The start must be
+    /// whole, since without the objects that it holds the battle's field would be empty.
+    /// </summary>
+    /// <exception cref="InvalidDataException">
+    /// The head of the record is damaged or of another version, or the record has lost its start.
+    /// </exception>
     public static BattleRecordFile Read(byte[] bytes)
     {
         var record = new BattleRecordFile();
@@ -138,17 +143,22 @@ public sealed class BattleRecordFile
         {
             throw new InvalidDataException("A battle record ends inside its head.");
         }
-        record.ReadBlocks(reader);
-        record.TakeStart();
+        var isCutInFirstBlock = !record.ReadBlocks(reader) && record.Blocks.Count == 0;
+        // Every record of this version is written with its start block first; an older one's first block is cut.
+        if (!record.TakeStart() && (record.version == Version || isCutInFirstBlock))
+            throw new InvalidDataException("A battle record has lost its start.");
         return record;
     }
 
-    /// <summary>Moves the start block out of the frames: the marked one, or an older record's block of frame 0.</summary>
-    private void TakeStart()
+    /// <summary>
+    /// Moves the start block out of the frames: the marked one, or an older record's block of frame 0. Gives whether
+    /// there was one.
+    /// </summary>
+    private bool TakeStart()
     {
         var startFrame = version == MergedStartVersion ? 0 : StartFrame;
         if (Blocks is not [var first, ..] || first.Frame != startFrame)
-            return;
+            return false;
         Blocks.RemoveAt(0);
         Start.DiyObjects.AddRange(first.DiyObjects);
         Start.Objects.AddRange(first.Objects);
@@ -160,9 +170,11 @@ public sealed class BattleRecordFile
             inputs.Inputs.AddRange(first.Inputs);
             Blocks.Insert(0, inputs);
         }
+        return true;
     }
 
-    private void ReadBlocks(BinaryReader reader)
+    /// <summary>Reads the blocks up to the frame after the last; gives false when a block was cut short.</summary>
+    private bool ReadBlocks(BinaryReader reader)
     {
         try
         {
@@ -170,15 +182,17 @@ public sealed class BattleRecordFile
             {
                 var frame = reader.ReadInt32();
                 if (frame > TotalFrames || frame < StartFrame || frame == StartFrame && Blocks.Count > 0)
-                    return;
+                    return true;
                 var block = new RecordFrameBlock { Frame = frame };
                 ReadBlock(reader, block);
                 Blocks.Add(block);
             }
+            return true;
         }
         catch (EndOfStreamException)
         {
             // A damaged tail: the blocks read so far still replay.
+            return false;
         }
     }
 

@@ -31,6 +31,7 @@ internal static class ReplayTroubleScenario
     private static async Task TroubledRecordsEndAtHome(Game game)
     {
         game.ExpectError("A battle record ends inside its head.");
+        game.ExpectError("A battle record has lost its start.");
         game.ExpectError("A battle record asks for");
         await game.LogIn(Accounts.Veteran);
         var file = StoredRecord(game);
@@ -41,6 +42,13 @@ internal static class ReplayTroubleScenario
         await Replay(game);
         await game.Until(() => game.ShowsText("This replay is damaged and can't be played."));
         await game.Shot("cut");
+        Assert.Equal(EGameState.HOMELAND, game.State);
+        await game.Until(() => !game.ShowsText("This replay is damaged"), seconds: 10);
+
+        // Cut in half, within the base that the battle starts with: it is refused as well, not played on an empty field.
+        File.WriteAllBytes(file, good[..(good.Length / 2)]);
+        await Replay(game);
+        await game.Until(() => game.ShowsText("This replay is damaged and can't be played."));
         Assert.Equal(EGameState.HOMELAND, game.State);
 
         // A frame count past any battle's length is refused before it runs.

@@ -41,7 +41,7 @@ public sealed class DamagedRecordRerunTests : BattleTest
             using var rerun = BattleRerun.Run(record);
             ran++;
         }
-        // A cut within the head is refused; a cut after it keeps the blocks read whole.
+        // A cut within the head or the start is refused; a cut after them keeps the blocks read whole.
         Assert.True(refused > 0 && ran > bytes.Length / 2, $"{refused} refused, {ran} ran.");
     }
 

@@ -189,6 +189,48 @@ public sealed class ReplayTests : ScriptTest
     }
 
     [Fact]
+    public void ARecordCutAnywhereBeforeTheEndOfItsStartIsRefused()
+    {
+        var record = new BattleRecordFile { TotalFrames = 10 };
+        for (ushort id = 1; id <= 3; id++)
+            record.Start.Objects.Add(new KV_BaseObject_Data { BaseID = id, ObjectType = 1 });
+        var block = new RecordFrameBlock { Frame = 2 };
+        block.Inputs.Add(new FRAME_INPUT { cmdInput = 3 });
+        record.Blocks.Add(block);
+        var bytes = record.ToBytes();
+
+        // Whatever the length, a record read has the base it began with; one that lost it says so.
+        var refused = 0;
+        for (var length = 0; length < bytes.Length; length++)
+        {
+            try
+            {
+                Assert.Equal(3, BattleRecordFile.Read(bytes[..length]).Start.Objects.Count);
+            }
+            catch (InvalidDataException error) when (error.Message.Contains("lost its start"))
+            {
+                refused++;
+            }
+            catch (InvalidDataException error) when (error.Message.Contains("inside its head")) { }
+        }
+        Assert.True(refused > 3 * ObjectBytes(record.Start.Objects[0]), $"{refused} cuts refused for a lost start.");
+
+        // A start whose mark is spoiled is lost as well.
+        var spoiled = (byte[])bytes.Clone();
+        spoiled[HeadBytes(record)] = 7;
+        Assert.Throws<InvalidDataException>(() => BattleRecordFile.Read(spoiled));
+    }
+
+    /// <summary>The bytes before the start block: version, frames, members and the set-up.</summary>
+    private static int HeadBytes(BattleRecordFile record)
+    {
+        var empty = new BattleRecordFile { TotalFrames = record.TotalFrames, Scene = record.Scene };
+        empty.Members.AddRange(record.Members);
+        // An empty start block is its frame and four counts, and the end is one frame number.
+        return empty.ToBytes().Length - (sizeof(int) + 4 * sizeof(ushort)) - sizeof(int);
+    }
+
+    [Fact]
     public void ADamagedRecordEndsThePlayWithoutLeavingItMarkedAsPlaying()
     {
         var recorder = new SceneObject("Recorder").AddComponent<GameRecorder>();
