@@ -16,6 +16,22 @@ public sealed class LoginDays
     public long LastDay { get; set; } = -1;
     public int Days { get; set; }
     public long TakenDay { get; set; } = -1;
+
+    /// <summary>
+    /// Counts a login on the given day. Only a day after the last one counts, so that a clock that was moved back
+    /// and forth cannot make one day two.
+    /// </summary>
+    public void CountLogin(long today, int periodDays, int mostDays)
+    {
+        if (FirstDay < 0)
+            FirstDay = today;
+        if (today > LastDay && today < FirstDay + periodDays && Days < mostDays)
+            (LastDay, Days) = (today, Days + 1);
+    }
+
+    /// <summary>Whether the reward of the last login day may be taken today: on that day, and once.</summary>
+    public bool MayTake(long today, int periodDays) =>
+        LastDay == today && TakenDay < today && today < FirstDay + periodDays;
 }
 
 /// <summary>
@@ -40,10 +56,7 @@ public sealed class EightDayFeature : GameFeature
     public override void SendPlayerData(Session session)
     {
         var days = session.Account.EightDay;
-        if (days.FirstDay < 0)
-            days.FirstDay = Today;
-        if (days.LastDay != Today && Today < days.FirstDay + PeriodDays && days.Days < Rows.Count)
-            (days.LastDay, days.Days) = (Today, days.Days + 1);
+        days.CountLogin(Today, PeriodDays, Rows.Count);
         session.Send(new EightDayState(days, (days.FirstDay + PeriodDays) * SecondsPerDay, Today, 0));
     }
 
@@ -51,8 +64,7 @@ public sealed class EightDayFeature : GameFeature
     {
         var days = session.Account.EightDay;
         var row = Rows.Find(row => row.Day == days.Days);
-        var isOpen =
-            row is not null && days.TakenDay != Today && days.LastDay == Today && Today < days.FirstDay + PeriodDays;
+        var isOpen = row is not null && days.MayTake(Today, PeriodDays);
         if (isOpen)
         {
             days.TakenDay = Today;
@@ -81,7 +93,7 @@ public sealed class EightDayState(LoginDays days, long periodEnd, long today, by
     {
         wire.Write(result);
         wire.Write((byte)days.Days);
-        wire.Write((byte)(days.TakenDay == today ? 1 : 0));
+        wire.Write((byte)(days.TakenDay >= today ? 1 : 0));
         wire.Write(periodEnd);
     }
 }

@@ -17,6 +17,31 @@ public sealed class SignIns
 
     /// <summary>Bit d - 1 is set once day d of the month has been signed.</summary>
     public uint Days { get; set; }
+
+    /// <summary>The last day signed, counted from the epoch; -1 before the first.</summary>
+    public long LastDay { get; set; } = -1;
+
+    /// <summary>The record of the given month: a later month begins it afresh, an earlier one leaves it.</summary>
+    public SignIns In(int month)
+    {
+        if (month > Month)
+            (Month, Days) = (month, 0);
+        return this;
+    }
+
+    /// <summary>
+    /// Signs the given day, once, and only if it comes after the last one signed: a clock moved back pays no day
+    /// again, nor one that it skipped.
+    /// </summary>
+    public bool TrySign(int month, long day, int dayOfMonth)
+    {
+        var bit = 1u << (dayOfMonth - 1);
+        if (month != In(month).Month || day <= LastDay || (Days & bit) != 0)
+            return false;
+        Days |= bit;
+        LastDay = day;
+        return true;
+    }
 }
 
 /// <summary>
@@ -27,6 +52,7 @@ public sealed class SignInFeature : GameFeature
 {
     private const int SignMessage = 1085;
     private const byte SignedAlready = 1;
+    private const long SecondsPerDay = 86_400;
 
     public SignInFeature(GameServer server)
         : base(server) => server.OnScript(SignMessage, Sign);
@@ -43,32 +69,23 @@ public sealed class SignInFeature : GameFeature
     private void Sign(Session session, ref Wire body)
     {
         var account = session.Account;
-        var days = Current(account);
-        var bit = 1u << (Today - 1);
         var row = Table.data_dic.GetValueOrDefault(MonthId)?.day_list.Find(day => day.Day == Today);
-        if (row is null || (days.Days & bit) != 0)
+        if (row is null || !account.SignIn.TrySign(Month, Realm.Now / SecondsPerDay, Today))
         {
             session.Send(State(account, SignedAlready));
             return;
         }
-        days.Days |= bit;
         Rewards.Pay(account, ItemsOf(ThemeTaskForLua.ShownReward(row, VipLevels.Of(account))));
         session.SendValues(Rewards.Keys);
         session.Send(new ItemReport(account));
         session.Send(State(account, 0));
     }
 
-    /// <summary>The account's sign-ins, begun afresh when a new month has come.</summary>
-    private SignIns Current(Account account)
-    {
-        var month = Realm.UtcNow.Year * 12 + Realm.UtcNow.Month;
-        if (account.SignIn.Month != month)
-            (account.SignIn.Month, account.SignIn.Days) = (month, 0);
-        return account.SignIn;
-    }
+    /// <summary>The month the server's clock stands in, counted from year 0.</summary>
+    private int Month => Realm.UtcNow.Year * 12 + Realm.UtcNow.Month;
 
     private SignInState State(Account account, byte result) =>
-        new(result, (byte)MonthId, (byte)Today, Current(account).Days);
+        new(result, (byte)MonthId, (byte)Today, account.SignIn.In(Month).Days);
 
     /// <summary>Reads "item,count;item,count".</summary>
     private static IEnumerable<GiftItem> ItemsOf(string rewards) =>
