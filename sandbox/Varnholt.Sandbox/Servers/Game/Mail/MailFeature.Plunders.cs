@@ -53,6 +53,7 @@ public sealed partial class MailFeature
         Deliver(attacker, PillageType, report, defender.Id);
         Deliver(defender, PillageType, report, attacker.Id);
         defender.UntoldPlunders.Add(new PlunderNotice(attacker.Id, attacker.Name, stars, rating, gold, Realm.Now));
+        TrimUntold(defender);
         if (Server.SessionOf(defender.Id) is { } session)
             TellPlunders(session);
     }

@@ -74,6 +74,7 @@ public sealed partial class MailFeature : GameFeature
             Body = bytes.ToArray(),
         };
         to.Mails.Add(mail);
+        Trim(to, type);
         return mail;
     }
 
