@@ -301,6 +301,39 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
         }
     }
 
+    /// <summary>
+    /// A single room's client that reports frame after frame of inputs has its record stop at the inputs that it
+    /// takes, while the frames still count; no frame beyond what the plunder allows is taken, and a result of a longer
+    /// length stands for that most, so that the rerun is bounded.
+    /// </summary>
+    [Fact]
+    public void ASingleRoomRecordTakesNoMoreInputsOrFramesThanItsBounds()
+    {
+        const int PerFrame = 100;
+        const int Frames = RoomBattle.MostReportedInputs / PerFrame + 50;
+        var inputs = new FRAME_INPUT[PerFrame];
+        for (var i = 0; i < PerFrame; i++)
+            inputs[i] = new FRAME_INPUT
+            {
+                idUser = 1,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Stop,
+                dataType = (ushort)i,
+            };
+        lock (host.Realm.Gate)
+        {
+            for (var frame = 1; frame <= Frames; frame++)
+                battle.AddFrame(frame, inputs);
+            Assert.Equal(RoomBattle.MostReportedInputs, battle.Record.Blocks.Sum(block => block.Inputs.Count));
+            Assert.Equal(Frames, battle.Record.TotalFrames);
+
+            battle.AddFrame(battle.MostFrames + 1, []);
+            Assert.Equal(Frames, battle.Record.TotalFrames);
+            host.Game.Rooms.Report(battle, battle.Seats[0], new BATTLE_OVER { FrameNum = int.MaxValue, ucResult = 3 });
+            Assert.Equal(battle.MostFrames, battle.Record.TotalFrames);
+        }
+        Assert.Equal(1, TimesLogged("takes no more inputs"));
+    }
+
     private RoomConnection Join(long userId, string sign) => RoomGuest.Join(host, userId, sign);
 
     private static byte[] Next(RoomConnection room) => RoomGuest.Next(room);

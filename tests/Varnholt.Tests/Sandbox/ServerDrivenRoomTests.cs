@@ -237,6 +237,53 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Assert.Equal(last, battle.FrameNumber);
     }
 
+    /// <summary>
+    /// A seat that floods the room holds no more than its share of inputs waiting: the rest are dropped, and the
+    /// other seat's inputs still run in the next frames.
+    /// </summary>
+    [Fact]
+    public void AFloodingSeatHasWhatPassesItsQueueDropped()
+    {
+        const int Flood = 3 * RoomBattle.MostQueuedInputs;
+        const ushort Mark = 9_000;
+        using var first = Join(Accounts.Veteran);
+        using var second = Join(Accounts.Neighbour);
+        Skip(first, 5);
+        Skip(second, 5);
+        for (var i = 0; i < Flood; i++)
+            Send(second, Order(1, i));
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => battle.Seats[1].DroppedInputs == Flood - RoomBattle.MostQueuedInputs,
+                TimeSpan.FromSeconds(10)
+            )
+        );
+        Assert.Equal(RoomBattle.MostQueuedInputs, battle.Seats[1].QueuedInputs);
+        Send(first, Order(1, Mark));
+        Ready(first);
+        Ready(second);
+
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => Frames().SelectMany(frame => frame.Inputs).Any(input => input.dataType == Mark),
+                TimeSpan.FromSeconds(10)
+            )
+        );
+        var flooded = Frames().SelectMany(frame => frame.Inputs).Where(input => input.idUser == 2);
+        Assert.Equal(Enumerable.Range(0, RoomBattle.MostQueuedInputs), flooded.Select(input => (int)input.dataType));
+        lock (host.Realm.Gate)
+            Assert.Equal((0, 0), (battle.Seats[0].QueuedInputs, battle.Seats[1].QueuedInputs));
+        Assert.Equal(1, TimesLogged("drops inputs of seat 2"));
+    }
+
+    private static FRAME_INPUT Order(byte seat, int mark) =>
+        new()
+        {
+            idUser = seat,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Stop,
+            dataType = (ushort)mark,
+        };
+
     private List<RoomFrame> Frames()
     {
         lock (host.Realm.Gate)

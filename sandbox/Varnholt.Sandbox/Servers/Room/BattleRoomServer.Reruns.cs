@@ -35,6 +35,10 @@ public sealed partial class BattleRoomServer
             seatsBySign.Remove(battle.SignOf(seat));
             if (battleOfPlayer.GetValueOrDefault(seat.Account.Id) == battle)
                 battleOfPlayer.Remove(seat.Account.Id);
+            if (seat.DroppedInputs > 0)
+                EngineLog.Info(
+                    $"Battle {battle.RecordName} dropped {seat.DroppedInputs} inputs of seat {seat.Number} in all."
+                );
         }
         battle.IsClosed = true;
         battle.Followed = battle.BotPlayer?.Verdict;

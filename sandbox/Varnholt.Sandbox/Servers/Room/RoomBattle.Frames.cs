@@ -21,6 +21,12 @@ public sealed partial class RoomBattle
     /// </summary>
     public const int MostReportedInputs = 20_000;
 
+    /// <summary>
+    /// A seat of a server-driven battle holds no more inputs than this waiting for their frames, two frames' worth:
+    /// a player's burst of taps fits, and a client that floods the room has the rest dropped.
+    /// </summary>
+    public const int MostQueuedInputs = 2 * MostInputsPerFrame;
+
     /// <summary>A server-driven battle that nobody ends is given up this long after its time is up.</summary>
     private const int GraceFrames = 20_000 / FrameMilliseconds;
 
@@ -81,11 +87,12 @@ public sealed partial class RoomBattle
             return;
         if (reportedInputs + inputs.Length > MostReportedInputs)
         {
-            if (reportedInputs < MostReportedInputs)
+            if (reportedInputs <= MostReportedInputs)
                 EngineLog.Warning(
                     $"Battle {RecordName} takes no more inputs: its client reported {MostReportedInputs}."
                 );
-            reportedInputs = MostReportedInputs;
+            // Past the bound, so that the warning is given once, however full the record was when it came.
+            reportedInputs = MostReportedInputs + 1;
             return;
         }
         reportedInputs += inputs.Length;
@@ -95,12 +102,24 @@ public sealed partial class RoomBattle
             Keep(block, seat.Deploy(input), input);
     }
 
-    /// <summary>Queues an input of a seat for the next frame. The seat is the sender's, whatever the input says.</summary>
+    /// <summary>
+    /// Queues an input of a seat for the next frame, while the seat holds fewer than <see cref="MostQueuedInputs"/>;
+    /// the rest are dropped. The seat is the sender's, whatever the input says.
+    /// </summary>
     internal void TakeInput(RoomSeat seat, FRAME_INPUT input)
     {
         if (IsClosed)
             return;
+        if (seat.QueuedInputs >= MostQueuedInputs)
+        {
+            if (seat.DroppedInputs++ == 0)
+                EngineLog.Warning(
+                    $"Battle {RecordName} drops inputs of seat {seat.Number}: it holds {MostQueuedInputs} waiting for their frames."
+                );
+            return;
+        }
         input.idUser = seat.Number;
+        seat.QueuedInputs++;
         waiting.Add(input);
     }
 
@@ -165,7 +184,9 @@ public sealed partial class RoomBattle
                 var input = waiting[i];
                 if (OrderOf(input) != order)
                     continue;
-                var deployment = SeatAt(input.idUser).Deploy(input);
+                var seat = SeatAt(input.idUser);
+                seat.QueuedInputs--;
+                var deployment = seat.Deploy(input);
                 if (Keep(block, deployment, input))
                     ordered.Add(input);
             }

@@ -54,6 +54,12 @@ public sealed class RoomSeat
 
     public BATTLE_OVER? Result { get; internal set; }
 
+    /// <summary>The seat's inputs that wait for a frame of a server-driven battle.</summary>
+    public int QueuedInputs { get; internal set; }
+
+    /// <summary>The seat's inputs that the room dropped since the seat held as many waiting as it may.</summary>
+    public int DroppedInputs { get; internal set; }
+
     /// <summary>Soldiers of a kind not yet deployed, as the client counts them.</summary>
     public int SoldiersLeft(ushort kind)
     {
