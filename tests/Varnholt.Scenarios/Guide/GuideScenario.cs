@@ -14,6 +14,7 @@ internal static class GuideScenario
     private const long FirstTimer = 7101;
     private const long SecondPlayer = 7102;
     private const long Builder = 7103;
+    private const long Escaper = 7104;
     private const int Welcome = 2;
     private const int LookAround = 3;
     private const int Story = 4;
@@ -59,17 +60,7 @@ internal static class GuideScenario
     private static async Task ABuildingBoughtDuringTheGuideIsPlacedFirst(Game game)
     {
         await game.LogIn(Builder);
-        await game.UntilGuideStep(Welcome, 1);
-        await game.Click(Game.ScreenAt(0.5f, 0.5f));
-        await game.UntilShown($"{Overlay}/Targets/Shop");
-        await game.Tap($"{Overlay}/Targets/Shop");
-        await game.UntilShown($"{Overlay}/Targets/Army");
-        await game.Tap($"{Overlay}/Targets/Army");
-        await game.Until(() => Game.Guide.CurrentStepId == 5);
-
-        await game.Tap("BuildShopPanel/Card1/Buy");
-        await game.Until(() => game.Selected is { IsPreview: true, ID: (int)BuildingKind.Barracks });
-        await game.Seconds(1);
+        await BuyTheBarracks(game);
         Assert.False(game.IsShown($"{Overlay}/Mask"));
         Assert.True(game.Selected is { IsPreview: true });
 
@@ -87,6 +78,40 @@ internal static class GuideScenario
         await game.UntilShown($"{Overlay}/Mask");
         Assert.Equal((Welcome, 5), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
         await game.Shot("built-first");
+    }
+
+    /// <summary>
+    /// Escape while the bought barracks' ghost waits gives the ghost up, as it does out of the guide, and the welcome
+    /// goes on to its last step and on to the look-around: a guide that must be played is never ended by the key.
+    /// </summary>
+    [Scenario("guide", Act = 5)]
+    private static async Task EscapeOnTheGhostGivesItUpAndTheGuideGoesOn(Game game)
+    {
+        await game.LogIn(Escaper);
+        await BuyTheBarracks(game);
+        await game.Press(Key.Escape);
+        await game.Until(() => game.Selected is null);
+        Assert.DoesNotContain(game.Buildings, building => building.ID == (int)BuildingKind.Barracks);
+        await game.UntilGuideStep(Welcome, 5);
+        Assert.False(UIUtility.IsPanelShowing("AlertPanel"));
+        await game.Shot("escape-ghost");
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.UntilGuideStep(LookAround, 1);
+    }
+
+    /// <summary>From the welcome to the barracks' ghost, bought in the shop that the guide opened.</summary>
+    private static async Task BuyTheBarracks(Game game)
+    {
+        await game.UntilGuideStep(Welcome, 1);
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.UntilShown($"{Overlay}/Targets/Shop");
+        await game.Tap($"{Overlay}/Targets/Shop");
+        await game.UntilShown($"{Overlay}/Targets/Army");
+        await game.Tap($"{Overlay}/Targets/Army");
+        await game.Until(() => Game.Guide.CurrentStepId == 5);
+        await game.Tap("BuildShopPanel/Card1/Buy");
+        await game.Until(() => game.Selected is { IsPreview: true, ID: (int)BuildingKind.Barracks });
+        await game.Seconds(1);
     }
 
     /// <summary>A new player's first visit to the base, from the welcome to the end of the story.</summary>

@@ -36,8 +36,13 @@ public sealed partial class GameInstance
         set => m_bFreezeAILogic = value;
     }
 
-    private bool IsMandatoryGuideRunning =>
-        m_pGuideSystem is { bDoing: true, bOptionGuide: false, IsWaitingForPlacement: false };
+    private bool IsMandatoryGuideRunning => m_pGuideSystem is { bDoing: true, bOptionGuide: false };
+
+    /// <summary>
+    /// A mandatory guide takes the scene's touches, but not while its step waits for a new building to be placed:
+    /// the player drags the ghost then. The guide runs on all the same.
+    /// </summary>
+    private bool IsGuideHoldingTouches => IsMandatoryGuideRunning && !m_pGuideSystem!.IsWaitingForPlacement;
 
     public bool IsFreezeGame() => bFreezeGame || m_pGuideSystem?.IsFreezeGame() == true;
 

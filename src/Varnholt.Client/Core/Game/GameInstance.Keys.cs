@@ -19,8 +19,10 @@ public sealed partial class GameInstance
             return true;
         }
 
+        // A mandatory guide is never stopped by the key. While it waits for a new building to be placed, the key
+        // goes back in the scene as it would without a guide, giving up the ghost, and the guide's step then shows.
         if (IsMandatoryGuideRunning)
-            return false;
+            return m_pGuideSystem!.IsWaitingForPlacement && (CloseTopPanel() || DropSelection());
         RunningGuide?.Stop();
         if (VideoPlayerController.Instance is { isPlaying: true })
             return false;

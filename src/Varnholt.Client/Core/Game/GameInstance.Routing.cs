@@ -11,7 +11,7 @@ public sealed partial class GameInstance
         if (GetCurModule() is not { } module)
             return;
 
-        var reachesModule = !IsMandatoryGuideRunning;
+        var reachesModule = !IsGuideHoldingTouches;
         RunningGuide?.OnTouchBegin(button, mouse);
         if (reachesModule)
             module.OnTouchBegin(button, mouse);
@@ -23,7 +23,7 @@ public sealed partial class GameInstance
         if (IsFreezeMove() || GetCurModule() is not { } module)
             return;
 
-        var reachesModule = !IsMandatoryGuideRunning;
+        var reachesModule = !IsGuideHoldingTouches;
         RunningGuide?.OnTouchMove(button, mouse, mouseDelta, pinchValue);
         if (reachesModule)
             module.OnTouchMove(button, mouse, mouseDelta, pinchValue);
@@ -35,7 +35,7 @@ public sealed partial class GameInstance
             return;
 
         // Decided first: the touch that ends a mandatory guide must not fall through to the scene.
-        var reachesModule = !IsMandatoryGuideRunning;
+        var reachesModule = !IsGuideHoldingTouches;
         RunningGuide?.OnTouchEnd(button, mouse, mouseDelta);
         if (reachesModule)
             module.OnTouchEnd(button, mouse, mouseDelta);
