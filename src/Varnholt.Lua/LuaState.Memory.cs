@@ -48,6 +48,8 @@ public sealed unsafe partial class LuaState
         );
     }
 
+    private void RestoreAllocator() => lua_setallocf(main, memory->Allocator, memory->AllocatorData);
+
     private const int CountKilobytes = 3;
     private const int CountRestBytes = 4;
 

@@ -143,6 +143,8 @@ public sealed unsafe partial class LuaState : IDisposable
 
     private void CloseNow()
     {
+        // The interpreter gives its whole arena back only when it is closed through the allocator that made it.
+        RestoreAllocator();
         lua_close(main);
         callbacks.ForEach(callback => callback.Dispose());
         NativeMemory.Free(watch);

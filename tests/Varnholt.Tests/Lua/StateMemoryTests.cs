@@ -1,0 +1,26 @@
+using Varnholt.Lua;
+
+namespace Varnholt.Tests;
+
+/// <summary>What a script state costs the process once it is closed.</summary>
+public sealed class StateMemoryTests
+{
+    /// <summary>About 300 KB of interpreter arena each, were it kept after the close: some 120 MB in all.</summary>
+    private const int States = 400;
+
+    [Fact]
+    public void AClosedStateGivesItsArenaBack()
+    {
+        OpenAndClose(50);
+        var before = Environment.WorkingSet;
+        OpenAndClose(States);
+        var grown = Environment.WorkingSet - before;
+        Assert.True(grown < 24L << 20, $"{States} closed states left the process {grown >> 20} MB larger.");
+    }
+
+    private static void OpenAndClose(int count)
+    {
+        for (var i = 0; i < count; i++)
+            new LuaState().Dispose();
+    }
+}
