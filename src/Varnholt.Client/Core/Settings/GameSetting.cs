@@ -8,22 +8,37 @@ public sealed class GameSetting
 {
     private const int FrameRate = 30;
 
+    // The setting's own values, not the engine's: a video lifts the engine's cap while it plays and is given these back.
+    private int m_nTargetFrameRate = FrameRate;
+    private int m_nVSyncCount;
     private float m_fDefaultShadowDistance;
     private int m_nDefaultShadowMapSize;
     private int m_CacheAntiAliasing;
 
     public GameSetting() => Init();
 
+    /// <summary>Frames a second; a write that changes it asks the engine for that pace.</summary>
     public int targetFrameRate
     {
-        get => Clock.TargetFrameRate;
-        set => Clock.TargetFrameRate = value;
+        get => m_nTargetFrameRate;
+        set
+        {
+            if (value != m_nTargetFrameRate)
+                Clock.TargetFrameRate = m_nTargetFrameRate = value;
+        }
     }
 
+    /// <summary>The vertical-sync count, 0 for none; a write that changes it asks the engine for that sync.</summary>
     public int vSyncCount
     {
-        get => Quality.VerticalSync ? 1 : 0;
-        set => Quality.VerticalSync = value > 0;
+        get => m_nVSyncCount;
+        set
+        {
+            if (value == m_nVSyncCount)
+                return;
+            m_nVSyncCount = value;
+            Quality.VerticalSync = value > 0;
+        }
     }
 
     public int LODValue { get; set; } = LOD_MIDDLE;
@@ -53,7 +68,7 @@ public sealed class GameSetting
             _ => (E_GraphQulity.Middle, LOD_MIDDLE, GRAPHIC_MIDDLE),
         };
         Quality.ShaderDetail = LODValue;
-        Quality.VerticalSync = GraphQulity == E_GraphQulity.High;
+        vSyncCount = GraphQulity == E_GraphQulity.High ? 1 : 0;
         targetFrameRate = FrameRate;
         SetLightState();
         GameInstance.getInstance().EnableShadowProjector(GraphQulity != E_GraphQulity.Low);

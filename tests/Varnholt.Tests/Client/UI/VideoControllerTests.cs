@@ -113,6 +113,24 @@ public sealed class VideoControllerTests : UIRootTest
         Assert.Equal(-1, videos.CurVideoID);
     }
 
+    [Fact]
+    public void AVideoGivesTheSettingsPaceAndSyncBackWhenItEnds()
+    {
+        var settings = GameInstance.getInstance().gameSetting;
+        (settings.targetFrameRate, settings.vSyncCount) = (24, 1);
+        for (var round = 0; round < 2; round++)
+        {
+            Play(1);
+            Pump(0.1f);
+            Assert.Equal((-1, false), (Clock.TargetFrameRate, Quality.VerticalSync));
+
+            videos.OnMovieFinished();
+            Pump(0.1f);
+            Assert.Equal((24, true), (Clock.TargetFrameRate, Quality.VerticalSync));
+        }
+        (settings.targetFrameRate, settings.vSyncCount) = (Clock.DefaultFrameRate, 0);
+    }
+
     private static void AddRig() => new SceneObject().AddComponent<CameraController>();
 
     private void Play(int id, Action? onEnd = null)
