@@ -151,6 +151,25 @@ public class BindingTests : LuaTest
         Assert.Equal(3, State.Evaluate("return Step").ToInt());
     }
 
+    /// <summary>
+    /// A routine that waits a quarter of a second again and again keeps that pace at 30 frames a second, though a
+    /// quarter is no whole number of frames; a stall longer than a wait is not made up for.
+    /// </summary>
+    [Fact]
+    public void RepeatedWaitsKeepTheirPace()
+    {
+        State.OpenRoutines();
+        State.RunText(
+            "Ticks = 0; Routines.Start(function() while Ticks < 42 do Routines.Wait(0.25); Ticks = Ticks + 1 end end)"
+        );
+        for (var frame = 0; frame < 300; frame++)
+            State.Pump(1 / 30f);
+        Assert.Equal(40, State.Evaluate("return Ticks").ToInt());
+        State.Pump(3);
+        State.Pump(1 / 30f);
+        Assert.Equal(42, State.Evaluate("return Ticks").ToInt());
+    }
+
     [Theory]
     [InlineData("cjson", "m.encode(m.decode('[1,true]')) == '[1,true]'")]
     [InlineData("cjson.safe", "m.decode('{') == nil")]
