@@ -50,6 +50,23 @@ public sealed class SkillAimingTests : NodeTest
         AssertNear(new Vector3(0, aiming.Transform.Position.Y, 5), aiming.getSkillLaunchVector());
     }
 
+    /// <summary>The circle walks on with the hero while the button is held, and the release sends where it stands.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void AHeldCircleAimsWhereItStandsWhileTheHeroWalks(float sensitivity)
+    {
+        aiming.JoystickSensitivity = sensitivity;
+        Aim(castType: 4);
+        aiming.SkillVectorUpdateByMapDrag(new Vector3(0, 0, 3));
+        StepSeconds(0.3f);
+        hero.SetPosition(new Vector3(2, 0, 1));
+        Step(2);
+        var shown = aiming.m_circleRange!.Transform.Position;
+        AssertNear(new Vector3(2, shown.Y, 4), shown);
+        AssertNear(shown, aiming.getSkillLaunchVector());
+    }
+
     [Theory]
     [InlineData(0f, 0.2f)]
     [InlineData(1f, 0f)]

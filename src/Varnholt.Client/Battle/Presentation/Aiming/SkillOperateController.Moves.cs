@@ -104,7 +104,7 @@ public sealed partial class SkillOperateController
         if (FollowsAtOnce)
         {
             shape.LocalPosition = local;
-            m_curPos = shape.Position;
+            (m_curPos, m_bAimsAtShape) = (shape.Position, true);
             if (facesLine)
                 shape.Forward = m_lineDirVector;
             return;
@@ -133,7 +133,7 @@ public sealed partial class SkillOperateController
         else
         {
             shape.LocalPosition = Vector3.Lerp(m_preVector, m_targetVector, share);
-            m_curPos = shape.Position;
+            (m_curPos, m_bAimsAtShape) = (shape.Position, true);
         }
         if (m_rate < 1)
             return;

@@ -141,6 +141,7 @@ public sealed partial class SkillOperateController
     {
         if (m_pHero is not { } hero)
             return;
+        m_bAimsAtShape = false;
         var targetId = BattleDelegate.Instance.FindSpellTarget(
             GameFrameSyn.hSceneHandle,
             hero.GUID,
@@ -182,7 +183,8 @@ public sealed partial class SkillOperateController
         if (Vector3.Distance(point, hero.GetPosition()) > m_validAreaRange / 2)
             point = hero.GetPosition();
         m_curPos = point;
-        Shape?.Position = point;
+        if (Shape is { } shape)
+            (shape.Position, m_bAimsAtShape) = (point, true);
     }
 
     /// <summary>

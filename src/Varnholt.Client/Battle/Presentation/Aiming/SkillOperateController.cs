@@ -54,6 +54,12 @@ public sealed partial class SkillOperateController : Component
     /// <summary>A direction for a sector or a rectangle, a world point for a circle or a line, zero for none.</summary>
     private Vector3 m_curPos;
 
+    /// <summary>
+    /// The aim is the point where the circle or the line stands, which walks on with the hero while the button is
+    /// held; it is taken again every frame, so that the release sends what the ground shows.
+    /// </summary>
+    private bool m_bAimsAtShape;
+
     /// <summary>Degrees.</summary>
     private float m_cameraAngelAxisY;
 
@@ -111,6 +117,8 @@ public sealed partial class SkillOperateController : Component
         Transform.Position = position;
         if (m_bMoving)
             tweenChange();
+        if (m_bAimsAtShape && Shape is { } shape)
+            m_curPos = shape.Position;
     }
 
     protected override void OnDisable()
