@@ -15,9 +15,9 @@ internal static class GuideScenario
     private const long SecondPlayer = 7102;
     private const long Builder = 7103;
     private const long Escaper = 7104;
-    private const int Welcome = 2;
-    private const int LookAround = 3;
-    private const int Story = 4;
+    internal const int Welcome = 2;
+    internal const int LookAround = 3;
+    internal const int Story = 4;
     private const string Overlay = "GuideSysPanel";
 
     [Scenario("guide")]
@@ -123,7 +123,7 @@ internal static class GuideScenario
         await game.Until(() => !Game.Guide.bDoing);
     }
 
-    private static async Task WelcomeAndShop(Game game)
+    internal static async Task WelcomeAndShop(Game game)
     {
         await game.UntilGuideStep(Welcome, 1);
         Assert.True(game.IsShown($"{Overlay}/Mask") && game.IsShown($"{Overlay}/Hud/HudPic"));
@@ -175,6 +175,13 @@ internal static class GuideScenario
 
     private static async Task TownHallGroundAndSlide(Game game)
     {
+        await TownHallAndGround(game);
+        await TheSlide(game);
+    }
+
+    /// <summary>The look-around's first two steps, up to its slide.</summary>
+    internal static async Task TownHallAndGround(Game game)
+    {
         await game.UntilGuideStep(LookAround, 1);
         await game.UntilShown($"{Overlay}/Fingers/Click");
         await game.Shot("gold-mine");
@@ -200,6 +207,12 @@ internal static class GuideScenario
         await game.UntilGuideStep(LookAround, 3);
         Assert.Null(game.Selected);
         await game.UntilShown($"{Overlay}/Fingers/Slide");
+    }
+
+    /// <summary>The look-around's slide, missed once and then made.</summary>
+    internal static async Task TheSlide(Game game)
+    {
+        await game.UntilShown($"{Overlay}/Fingers/Slide");
         await game.Shot("slide");
 
         // A drag against the hand misses: the step stays and says what it wants.
@@ -224,7 +237,7 @@ internal static class GuideScenario
         return new Vector2(finger.X - centre.X, finger.Y - centre.Y);
     }
 
-    private static async Task TheStory(Game game)
+    internal static async Task TheStory(Game game)
     {
         await game.UntilShown("DialogGuidePanel/DialogPanelR");
         Assert.Equal("Maren, you look worried.", game.Text("DialogGuidePanel/DialogPanelR/Label"));
