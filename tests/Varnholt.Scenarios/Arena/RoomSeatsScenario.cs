@@ -6,9 +6,10 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// The seats of an arena match hold against a client that claims another's: the opponent's token opens no other
-/// seat, before the player has joined or after. The opponent never comes: the player retreats, the room gives the
-/// empty seat up within its join time, the match is called off with both tickets back, and the player queues again.
-/// A match that the sandbox's end cuts off gives its tickets back when it starts again.
+/// seat, before the player has joined or after. The opponent never comes, and then comes but is never ready: each
+/// time the room gives the seat up within its join time, and the player is told why the match is called off, with
+/// both tickets back. A retreat before the match begins calls it off at once. The player queues again. A match that
+/// the sandbox's end cuts off gives its tickets back when it starts again.
 /// </summary>
 internal static class RoomSeatsScenario
 {
@@ -56,29 +57,97 @@ internal static class RoomSeatsScenario
         Assert.True(line is { IsOpen: true });
         Assert.Equal(0, game.TimesLogged("connection is lost"));
 
-        // The neighbour never joins; the player retreats, and the room calls the match off once its join time is up.
-        await game.Tap("BattleUIPanel/Leave");
-        await game.UntilShown("AlertPanel/Confirm");
-        await game.Tap("AlertPanel/Confirm");
+        // The neighbour never joins, and the room calls the match off once its join time is up.
+        Assert.True(battle.SeatOf(Accounts.Veteran)!.IsReady);
         game.Server.Advance(RoomBattle.JoinTime);
-        await game.UntilShown("ArenaResultPanel/Back", seconds: 60);
-        Assert.True(game.ShowsText("Draw"), "A match that never began was not called off.");
-        await game.Shot("called-off");
-        lock (game.Server.Realm.Gate)
+        await AssertCalledOff(game, battle, OpponentNeverCame, "never-came");
+        Assert.True(battle.SeatOf(Accounts.Neighbour)!.IsGivenUp);
+
+        // The neighbour joins the next match but never says it is ready: it is given up within the same time.
+        var (silentOne, silent) = await MatchWithSilentNeighbour(game, veteran, neighbour);
+        using (silent)
         {
-            Assert.Empty(game.Server.Game.Rooms.Battles);
-            Assert.True(battle.SeatOf(Accounts.Neighbour)!.IsGivenUp);
-            Assert.Equal((5, 0), (veteran.Arena.TicketsLeft, veteran.Arena.Count));
-            Assert.Equal((5, 0), (neighbour.Arena.TicketsLeft, neighbour.Arena.Count));
-            Assert.False(game.Server.Game.Feature<ArenaFeature>().IsFighting(Accounts.Neighbour));
+            game.Server.Advance(RoomBattle.JoinTime);
+            await AssertCalledOff(game, silentOne, OpponentNeverCame, "never-ready");
+            Assert.Equal(1, game.TimesLogged("joined but was not ready within"));
+        }
+
+        // A retreat before the match begins calls it off at once, and the player is told so.
+        var (left, stillSilent) = await MatchWithSilentNeighbour(game, veteran, neighbour);
+        using (stillSilent)
+        {
+            await game.Tap("BattleUIPanel/Leave");
+            await game.UntilShown("AlertPanel/Confirm");
+            await game.Tap("AlertPanel/Confirm");
+            await AssertCalledOff(game, left, PlayerLeft, "left-first");
         }
 
         // Back in the lobby, the player may queue again.
-        await game.Tap("ArenaResultPanel/Back");
         await game.UntilShown(MatchButton, seconds: 60);
         await game.Tap(MatchButton);
         await game.Until(() => ArenaHandle.IsMatching);
         await game.Shot("queued-again");
+    }
+
+    private const string OpponentNeverCame = "Your opponent never came, so the match is called off.";
+    private const string PlayerLeft = "You left before the match began, so it is called off.";
+
+    /// <summary>
+    /// Matches the player with the neighbour, whose client joins its seat and then says nothing more; gives once the
+    /// player's own seat is ready.
+    /// </summary>
+    private static async Task<(RoomBattle, RoomPeer)> MatchWithSilentNeighbour(
+        Game game,
+        Account veteran,
+        Account neighbour
+    )
+    {
+        RoomBattle battle;
+        lock (game.Server.Realm.Gate)
+        {
+            game.Server.Game.Feature<ArenaFeature>().Match(veteran, neighbour);
+            battle = game.Server.Game.Rooms.Battles.Single();
+        }
+        var silent = RoomPeer.Join(game.Server, battle, Accounts.Neighbour);
+        await game.Until(() => game.State == EGameState.ARENA, seconds: 60);
+        await game.Until(
+            () =>
+                battle.SeatOf(Accounts.Veteran)!.IsReady
+                && battle.SeatOf(Accounts.Neighbour)!.HasJoined
+                && !GameInstance.getInstance().isLoading(),
+            seconds: 60
+        );
+        lock (game.Server.Realm.Gate)
+            Assert.Equal((4, 4), (veteran.Arena.TicketsLeft, neighbour.Arena.TicketsLeft));
+        return (battle, silent);
+    }
+
+    /// <summary>
+    /// The match never began: the player is told why, both tickets are back and neither player holds a seat; the
+    /// result leads back to the lobby.
+    /// </summary>
+    private static async Task AssertCalledOff(Game game, RoomBattle battle, string why, string shot)
+    {
+        await game.UntilShown("ArenaResultPanel/Back", seconds: 60);
+        Assert.True(game.ShowsText("Called off"), "The result does not say that the match was called off.");
+        Assert.True(game.ShowsText(why), $"The result does not say: {why}");
+        // A retreat's display slides away under the result.
+        await game.Seconds(0.5f);
+        await game.Shot(shot);
+        lock (game.Server.Realm.Gate)
+        {
+            Assert.DoesNotContain(battle, game.Server.Game.Rooms.Battles);
+            Assert.False(battle.HasBegun);
+            var arena = game.Server.Game.Feature<ArenaFeature>();
+            foreach (var id in new[] { Accounts.Veteran, Accounts.Neighbour })
+            {
+                var account = game.Server.Realm.Accounts.Find(id)!;
+                Assert.Equal((5, 0), (account.Arena.TicketsLeft, account.Arena.Count));
+                Assert.False(arena.IsFighting(id));
+            }
+        }
+        await game.Tap("ArenaResultPanel/Back");
+        await game.UntilShown(MatchButton, seconds: 60);
     }
 
     [Scenario("room-seats", Act = 2)]

@@ -186,17 +186,22 @@ public sealed class ServerDrivenRoomTests : EngineTest
     }
 
     /// <summary>
-    /// A seat that does not join in time is given up, and the battle that it kept from beginning ends for the seat
-    /// that came; a token of a given-up seat opens nothing.
+    /// A seat that does not join in time, or joins and is not ready in the same time, is given up, and the battle
+    /// that it kept from beginning ends for the seat that came; a token of a given-up seat opens nothing.
     /// </summary>
-    [Fact]
-    public void ASeatThatNeverJoinsIsGivenUpAndTheBattleEnds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASeatThatNeverJoinsOrIsNeverReadyIsGivenUpAndTheBattleEnds(bool joins)
     {
         RoomBattle? ended = null;
         host.Game.Rooms.BattleEnded += over => ended = over;
         using var first = Join(Accounts.Veteran);
         Skip(first, 5);
         Ready(first);
+        using var second = joins ? Join(Accounts.Neighbour) : null;
+        if (second is not null)
+            Skip(second, 5);
         host.Advance(RoomBattle.JoinTime - TimeSpan.FromSeconds(1));
         Thread.Sleep(100);
         Assert.Null(ended);
@@ -208,6 +213,26 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Assert.False(battle.HasBegun);
         using var late = Join(Accounts.Neighbour);
         Assert.True(SpinWait.SpinUntil(() => !late.IsOpen, TimeSpan.FromSeconds(10)));
+    }
+
+    /// <summary>A player who leaves by the exit button before the battle has begun ends it at once: it never begins.</summary>
+    [Fact]
+    public void AnExitBeforeTheBeginEndsTheBattleAtOnce()
+    {
+        RoomBattle? ended = null;
+        host.Game.Rooms.BattleEnded += over => ended = over;
+        using var first = Join(Accounts.Veteran);
+        using var second = Join(Accounts.Neighbour);
+        Skip(first, 5);
+        Skip(second, 5);
+        Ready(first);
+
+        first.Send(new BATTLE_OVER { ucClickExit = 1 }.ToFrame());
+        Assert.True(SpinWait.SpinUntil(() => ended is not null, TimeSpan.FromSeconds(10)));
+        Assert.Equal((true, false), (battle.Seats[0].IsGivenUp, battle.Seats[1].IsGivenUp));
+        Ready(second);
+        Thread.Sleep(100);
+        Assert.False(battle.HasBegun);
     }
 
     /// <summary>

@@ -101,6 +101,8 @@ public sealed partial class BattleRoomServer : IDisposable
             // what the battle's kind allows stands for that most, so that the rerun runs its record, bounded.
             battle.Record.TotalFrames = Math.Max(battle.Record.TotalFrames, Math.Min(over.FrameNum, battle.MostFrames));
         }
+        else
+            battle.GiveUpIfQuitBeforeBegin(seat);
         if (battle.IsOverAt(Realm.UtcNow))
             End(battle);
     }

@@ -123,9 +123,14 @@ public sealed partial class RoomBattle
         waiting.Add(input);
     }
 
-    /// <summary>Marks a seat ready; the first frame follows once every seat is.</summary>
+    /// <summary>
+    /// Marks a seat ready; the first frame follows once every seat is. A battle that has ended stays as it ended, so
+    /// that one called off before its begin does not begin while its verdict is made.
+    /// </summary>
     internal void MarkReady(RoomSeat seat, DateTimeOffset now)
     {
+        if (IsClosed)
+            return;
         seat.IsReady = true;
         if (IsRunning)
             return;

@@ -129,7 +129,8 @@ public sealed partial class RoomBattle
     }
 
     /// <summary>
-    /// Gives up the seats that the room can wait for no longer: those that have not joined within the join time, and,
+    /// Gives up the seats that the room can wait for no longer: those that have not joined within the join time, or
+    /// in a server-driven battle not said that they are ready within it, since its frames wait for every seat; and,
     /// before the battle begins, those that left and did not come back. Gives whether it gave any up.
     /// </summary>
     internal bool GiveUpAbsentSeats(DateTimeOffset now)
@@ -139,22 +140,36 @@ public sealed partial class RoomBattle
         {
             if (seat.IsGivenUp || seat.Result is not null)
                 continue;
-            var isLate = !seat.HasJoined && now - OpenedAt >= JoinTime;
+            var isLate = now - OpenedAt >= JoinTime && !(IsServerDriven ? seat.IsReady : seat.HasJoined);
             var isGone = !HasBegun && seat.LeftAt is { } left && now - left > ReturnTime;
             if (!isLate && !isGone)
                 continue;
-            seat.IsGivenUp = true;
+            var why =
+                isGone ? "it left before the battle began."
+                : seat.HasJoined ? $"it joined but was not ready within {(int)JoinTime.TotalSeconds} s."
+                : $"it did not join within {(int)JoinTime.TotalSeconds} s.";
+            GiveUp(seat, why);
             gaveUp = true;
-            EngineLog.Info(
-                $"The battle room gives up seat {seat.Number} of battle {RecordName}: "
-                    + (
-                        isLate
-                            ? $"it did not join within {(int)JoinTime.TotalSeconds} s."
-                            : "it left before the battle began."
-                    )
-            );
         }
         return gaveUp;
+    }
+
+    /// <summary>
+    /// Gives up a seat whose player left by the exit button before the battle began: nothing can start it any more,
+    /// so it is called off at once. Gives whether it did.
+    /// </summary>
+    internal bool GiveUpIfQuitBeforeBegin(RoomSeat seat)
+    {
+        if (HasBegun || seat is not { IsGivenUp: false, Result.ucClickExit: not 0 })
+            return false;
+        GiveUp(seat, "its player left before the battle began.");
+        return true;
+    }
+
+    private void GiveUp(RoomSeat seat, string why)
+    {
+        seat.IsGivenUp = true;
+        EngineLog.Info($"The battle room gives up seat {seat.Number} of battle {RecordName}: {why}");
     }
 
     /// <summary>The block of a replay frame; the objects that the battle starts with lie apart, in the record's start.</summary>

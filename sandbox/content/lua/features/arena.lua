@@ -15,7 +15,10 @@ local TEXT = {
     leaveQueue = 6067, leave = 6068, ticket = 6069, buy = 6070, fight = 6071, save = 6072, people = 6073,
     countdown = 6074, noRankings = 6082, unsaved = 6083, saveAndLeave = 6084, leaveUnsaved = 6085, victory = 6075, defeat = 6076, draw = 6077, rating = 6078, up = 6079, down = 6080, back = 6081,
     place = 6101, firstPlace = 6102, placesUp = 6103, placesDown = 6104, promoted = 6105, demoted = 6106,
+    calledOff = 6107,
 }
+-- Why a match that never began was called off, as the server says: the opponent's absence, or the player's own.
+local CALLED_OFF_TEXT = { [1] = 6108, [2] = 6109 }
 -- The ranks of the ladder are named in the rank table's texts, by level.
 local RANK_NAMES = 810000
 
@@ -73,13 +76,17 @@ Messages.On(RESULT, function()
     local result = { outcome = MsgBuffer.ParseByte(), before = MsgBuffer.ParseUShort(), after = MsgBuffer.ParseUShort() }
     result.levelBefore, result.levelAfter = MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
     result.placeBefore, result.placeAfter = MsgBuffer.ParseUShort(), MsgBuffer.ParseUShort()
+    result.calledOff = MsgBuffer.ParseByte()
     CBattleUIPanel:CloseUnderResult()
     Result:Show(result)
 end)
 
 function Result:OnOpen(result)
     CBattleUIPanel:HideUnderResult()
-    local title = result.outcome == WON and TEXT.victory or result.outcome == LOST and TEXT.defeat or TEXT.draw
+    local why = CALLED_OFF_TEXT[result.calledOff]
+    local title = why and TEXT.calledOff
+        or result.outcome == WON and TEXT.victory or result.outcome == LOST and TEXT.defeat or TEXT.draw
+    self:SetText("Reason", why and Text(why) or "")
     local change = result.after - result.before
     self:SetText("Title", Text(title))
     local icon = result.outcome == WON and "trophy" or result.outcome == LOST and "skull" or "hourglass"

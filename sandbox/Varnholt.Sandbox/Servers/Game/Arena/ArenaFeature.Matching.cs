@@ -139,28 +139,33 @@ public sealed partial class ArenaFeature
     }
 
     /// <summary>
-    /// A match that never began, since a seat never came to it, is not counted: each player gets the ticket back and
-    /// is told of a draw that moved nothing.
+    /// A match that never began, since a seat never came to it, was never ready or left first, is not counted: each
+    /// player gets the ticket back and is told that it was called off, and whether by the opponent's absence or the
+    /// player's own.
     /// </summary>
     private void CallOff(RoomBattle battle)
     {
-        var players = new List<Account>();
+        var players = new List<RoomSeat>();
         foreach (var seat in battle.Seats)
         {
             if (seat.IsBot)
                 continue;
             GiveTicketBack(seat.Account);
-            players.Add(seat.Account);
+            players.Add(seat);
         }
         Realm.Accounts.SaveChanged();
         EngineLog.Info($"Arena battle {battle.RecordName} never began; its tickets are given back.");
-        foreach (var account in players)
+        foreach (var seat in players)
         {
+            var account = seat.Account;
             if (Server.SessionOf(account.Id) is not { } session)
                 continue;
             SendRecord(session);
+            if (Server.Rooms.HasMovedOn(account.Id, battle))
+                continue;
             var standing = new ArenaStanding(ArenaRating.Elo(account), PlaceOf(account));
-            session.Send(new ArenaResult(null, standing, standing));
+            var why = seat.IsGivenUp ? ArenaResult.CallOff.OwnAbsence : ArenaResult.CallOff.OpponentAbsence;
+            session.Send(new ArenaResult(null, standing, standing, why));
         }
     }
 
@@ -238,13 +243,30 @@ public readonly record struct ArenaStanding(int Rating, int Place)
 
 /// <summary>
 /// The end of a match for the scripts: 1 won, 0 lost, 2 a draw; then the rating, the rank on the ladder and the
-/// season's place, before and after.
+/// season's place, before and after; then why a match that never began was called off (0 for one that was fought).
 /// </summary>
-public sealed class ArenaResult(bool? won, ArenaStanding before, ArenaStanding after) : ScriptMessage(Id)
+public sealed class ArenaResult(
+    bool? won,
+    ArenaStanding before,
+    ArenaStanding after,
+    ArenaResult.CallOff calledOff = ArenaResult.CallOff.None
+) : ScriptMessage(Id)
 {
     public const ushort Id = 1111;
 
     private const byte Draw = 2;
+
+    /// <summary>Why a match was called off before it began.</summary>
+    public enum CallOff : byte
+    {
+        None,
+
+        /// <summary>The opponent never came to it, or never was ready.</summary>
+        OpponentAbsence,
+
+        /// <summary>The player left it, or never came or was ready.</summary>
+        OwnAbsence,
+    }
 
     protected override void TransferBody(ref Wire wire)
     {
@@ -262,6 +284,7 @@ public sealed class ArenaResult(bool? won, ArenaStanding before, ArenaStanding a
         wire.Write(after.Level);
         wire.Write((ushort)Math.Min(before.Place, ushort.MaxValue));
         wire.Write((ushort)Math.Min(after.Place, ushort.MaxValue));
+        wire.Write((byte)calledOff);
     }
 }
 
