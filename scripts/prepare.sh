@@ -57,3 +57,27 @@ build() {
   local output
   output=$(dotnet build "${2:-$root}" --configuration "$1" --verbosity quiet 2>&1) || fail "$output"
 }
+
+# is_current STAMP PATH...: true when the stamp exists and nothing under the paths has changed since it was made.
+is_current() {
+  local stamp=$1
+  shift
+  [[ -f $stamp ]] && [[ -z $(find "$@" -newer "$stamp" -print -quit) ]]
+}
+
+# when_changed STAMP COMMAND... -- PATH...: runs the command unless nothing under the paths changed since it last
+# succeeded. The stamp is taken before the command, so that a file changed while it runs counts as changed next time.
+when_changed() {
+  local stamp=$1 command=()
+  shift
+  while [[ $1 != -- ]]; do
+    command+=("$1")
+    shift
+  done
+  shift
+  is_current "$stamp" "$@" && return 0
+  mkdir -p "$(dirname "$stamp")"
+  touch "$stamp.next"
+  "${command[@]}"
+  mv "$stamp.next" "$stamp"
+}

@@ -10,6 +10,9 @@ public sealed class GameWindow : IDisplay, IClipboard
     private const int MinWidth = 640;
     private const int MinHeight = 360;
 
+    /// <summary>The last error that Raylib's window library reported, which says why a start failed.</summary>
+    private static string? lastCause;
+
     private readonly GlDevice device;
     private readonly WindowInput input = new();
     private readonly IClipboard formerClipboard = Device.Clipboard;
@@ -84,14 +87,27 @@ public sealed class GameWindow : IDisplay, IClipboard
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void OnRaylibWarning(int level, sbyte* format, sbyte* arguments)
     {
-        if (
-            Marshal.PtrToStringUTF8((nint)format)?.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal)
-            != true
-        )
+        var message = Formatted(format, arguments);
+        if (WindowFailure.CauseIn(message) is { } cause)
+            lastCause = cause;
+        if (!WindowFailure.IsFailure(message))
             return;
-        Console.Error.WriteLine("The window could not be opened: the game needs a graphics driver with OpenGL 3.3.");
+        Console.Error.WriteLine(WindowFailure.Describe(message, lastCause));
         Environment.Exit(1);
     }
+
+    /// <summary>A message of Raylib with its arguments filled in, as C's printf would.</summary>
+    private static unsafe string Formatted(sbyte* format, sbyte* arguments)
+    {
+        const int Longest = 1024;
+        var text = stackalloc byte[Longest];
+        return vsnprintf(text, Longest, format, arguments) < 0
+            ? Marshal.PtrToStringUTF8((nint)format) ?? ""
+            : Marshal.PtrToStringUTF8((nint)text) ?? "";
+    }
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern unsafe int vsnprintf(byte* text, nuint size, sbyte* format, sbyte* arguments);
 
     private void Present()
     {
