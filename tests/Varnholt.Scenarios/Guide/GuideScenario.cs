@@ -15,6 +15,12 @@ internal static class GuideScenario
     private const long SecondPlayer = 7102;
     private const long Builder = 7103;
     private const long Escaper = 7104;
+    private const long LargeScreen = 7105;
+    private const int LargeWidth = 1600;
+    private const int LargeHeight = 900;
+
+    // The shop step's highlight margin (HighlightParam.zw in the guide table), in screen pixels.
+    private const float ShopHighlightMargin = 24;
     internal const int Welcome = 2;
     internal const int LookAround = 3;
     internal const int Story = 4;
@@ -97,6 +103,36 @@ internal static class GuideScenario
         await game.Shot("escape-ghost");
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
         await game.UntilGuideStep(LookAround, 1);
+    }
+
+    /// <summary>
+    /// On a screen larger than designed the guide plays through as well, and the highlight round a button keeps its
+    /// margin in screen pixels, though a pixel is less than one of the overlay's units there.
+    /// </summary>
+    [Scenario("guide", Act = 6)]
+    private static async Task TheGuideFitsALargerScreen(Game game)
+    {
+        await game.Resize(LargeWidth, LargeHeight);
+        await game.LogIn(LargeScreen);
+        await game.UntilGuideStep(Welcome, 1);
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.UntilShown($"{Overlay}/Targets/Shop");
+        var margin = game.ScreenBox($"{Overlay}/BoxArea").Size - game.ScreenBox($"{Overlay}/Targets/Shop").Size;
+        Assert.InRange(margin.X, ShopHighlightMargin - 2, ShopHighlightMargin + 2);
+        Assert.InRange(margin.Y, ShopHighlightMargin - 2, ShopHighlightMargin + 2);
+        await game.Shot("large-shop-button");
+
+        await game.Tap($"{Overlay}/Targets/Shop");
+        await game.UntilShown($"{Overlay}/Targets/Army");
+        await game.Tap($"{Overlay}/Targets/Army");
+        await game.Until(() => Game.Guide.CurrentStepId == 5);
+        await game.Tap("BuildShopPanel/CloseBtn");
+        await game.UntilGuideStep(Welcome, 5);
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await TownHallGroundAndSlide(game);
+        await TheStory(game);
+        await game.Until(() => !Game.Guide.bDoing);
+        Assert.True(Game.Guide.IsFinishGuide(Story));
     }
 
     /// <summary>From the welcome to the barracks' ghost, bought in the shop that the guide opened.</summary>
