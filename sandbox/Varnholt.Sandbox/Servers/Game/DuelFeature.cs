@@ -35,6 +35,7 @@ public sealed class DuelFeature : GameFeature
     {
         server.OnScript(DuelRequest, (session, ref _) => Ask(session));
         server.Rooms.BattleEnded += OnBattleEnded;
+        server.Rooms.SeatQuit += OnSeatQuit;
     }
 
     /// <summary>
@@ -114,13 +115,46 @@ public sealed class DuelFeature : GameFeature
         MobaPlayers.Start(Server, battle);
     }
 
-    /// <summary>Keeps the duel's record; the room has run it again and logged the reports that differ.</summary>
+    /// <summary>
+    /// Keeps the duel's record, which the room has run again, and tells each player who is still there how it went:
+    /// by the room's run, or that it was called off before it began. A player who retreated from it was told then.
+    /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (battle.Scene.BattleType != LaneBattleType || !battle.IsServerDriven)
+        if (!IsDuel(battle))
             return;
         Server.StoreRecord(battle);
+        foreach (var seat in battle.Seats)
+        {
+            if (battle.HasBegun && seat.Result is { ucClickExit: not 0 })
+                continue;
+            var (outcome, reason) =
+                battle.HasBegun ? MobaFeature.OutcomeOf(seat, battle.Verdict)
+                : seat.IsGivenUp ? (MobaResult.Outcome.CalledOff, MobaResult.Reason.Left)
+                : (MobaResult.Outcome.CalledOff, MobaResult.Reason.OpponentNeverCame);
+            Tell(battle, seat, outcome, reason);
+        }
     }
+
+    /// <summary>
+    /// A player who retreats from a duel under way has lost it, whatever the other side does on: he is told so at
+    /// once, and goes home while the other plays on.
+    /// </summary>
+    private void OnSeatQuit(RoomBattle battle, RoomSeat seat)
+    {
+        if (IsDuel(battle) && battle.HasBegun)
+            Tell(battle, seat, MobaResult.Outcome.Lost, MobaResult.Reason.Left);
+    }
+
+    private void Tell(RoomBattle battle, RoomSeat seat, MobaResult.Outcome outcome, MobaResult.Reason reason)
+    {
+        if (!Server.Rooms.HasMovedOn(seat.Account.Id, battle) && Server.SessionOf(seat.Account.Id) is { } session)
+            session.Send(new MobaResult(outcome, (byte)LaneBattleType, reason));
+    }
+
+    /// <summary>The hero arena shares the duel's battle type; the duel alone is fought on the lane's map.</summary>
+    private static bool IsDuel(RoomBattle battle) =>
+        battle is { IsServerDriven: true, Scene.BattleMap: LaneMap } && battle.Scene.BattleType == LaneBattleType;
 
     private static MULTIROOM_BASEOBJECT Building(ushort id, ushort x, byte camp, ushort index) =>
         new()

@@ -47,6 +47,9 @@ public sealed partial class BattleRoomServer : IDisposable
     /// </summary>
     public event Action<RoomBattle>? BattleEnded;
 
+    /// <summary>Raised under the lock when a seat reports that its player left by the exit button, before any end.</summary>
+    public event Action<RoomBattle, RoomSeat>? SeatQuit;
+
     public IReadOnlyCollection<RoomBattle> Battles
     {
         get
@@ -103,6 +106,8 @@ public sealed partial class BattleRoomServer : IDisposable
         }
         else
             battle.GiveUpIfQuitBeforeBegin(seat);
+        if (over.ucClickExit != 0)
+            SeatQuit?.Invoke(battle, seat);
         if (battle.IsOverAt(Realm.UtcNow))
             End(battle);
     }

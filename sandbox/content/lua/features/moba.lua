@@ -5,10 +5,10 @@ require("features.battle")
 local MATCH, RESULT, PLAYERS = 1112, 1113, 1116
 local NAME_SIZE = 32
 local LANES, ROYALE = 4, 5
-local WON, LOST = 1, 0
-local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place = 6094 }
+local WON, LOST, CALLED_OFF = 1, 0, 3
+local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place = 6094, calledOff = 6107 }
 --- Why a lane battle ended, as the server says, each with the line that tells the player.
-local REASON_TEXT = { [0] = 6095, [1] = 6096, [2] = 6097, [3] = 6098 }
+local REASON_TEXT = { [0] = 6095, [1] = 6096, [2] = 6097, [3] = 6098, [4] = 6099 }
 
 local logic = Shared("g_BattleLogic")
 
@@ -100,7 +100,8 @@ end
 function Report:OnOpen(report)
     CBattleUIPanel:HideUnderResult()
     local outcome = report.outcome
-    local title = outcome == WON and TEXT.victory or outcome == LOST and TEXT.defeat or TEXT.timeUp
+    local title = outcome == WON and TEXT.victory or outcome == LOST and TEXT.defeat
+        or outcome == CALLED_OFF and TEXT.calledOff or TEXT.timeUp
     self:SetText("Title", Text(title))
     local icon = outcome == WON and "trophy" or outcome == LOST and "skull" or "hourglass"
     self:Find("Trophy").SceneObject:GetComponent(Sprite).Image = icon

@@ -120,6 +120,9 @@ public sealed class MobaResult(MobaResult.Outcome outcome, byte battleType, Moba
         Lost,
         Won,
         TimeUp,
+
+        /// <summary>The battle never began, since a seat never came to it or left first.</summary>
+        CalledOff,
     }
 
     public enum Reason : byte
@@ -128,6 +131,7 @@ public sealed class MobaResult(MobaResult.Outcome outcome, byte battleType, Moba
         OwnKeepFell,
         Left,
         TimeUp,
+        OpponentNeverCame,
     }
 
     protected override void TransferBody(ref Wire wire)
