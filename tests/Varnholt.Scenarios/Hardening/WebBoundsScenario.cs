@@ -4,8 +4,9 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// A hostile caller posts bodies far past their bound to every web route and folder, declared and chunked: each is
-/// refused unread, the sandbox's memory stays where it was, and the player's game goes on.
+/// A hostile caller posts bodies far past their bound to every web route and folder, declared and chunked, and then
+/// many unsigned bodies near the largest bound at once: each is refused before it is read whole, the sandbox's
+/// memory stays within its bound, and the player's game and every other call go on.
 /// </summary>
 internal static class WebBoundsScenario
 {
@@ -13,6 +14,18 @@ internal static class WebBoundsScenario
     private const long HugeBody = 256L << 20;
 
     private const long MostGrowth = 64L << 20;
+
+    /// <summary>Just under the stored files' bound, so that only their signature can turn such a body away.</summary>
+    private const long NearBound = 8_000_000;
+
+    private const int AtOnce = 200;
+
+    /// <summary>
+    /// What the sandbox may take while the bodies come: what all in flight may take together, and the head that
+    /// each call being served may read besides, twice over for the copies that reading makes.
+    /// </summary>
+    private const long MostGrowthUnderLoad =
+        WebServer.MostBodyBytesInFlight + 2L * WebServer.MostJobs * WebCall.HeadBytes * 2 + MostGrowth;
 
     [Scenario("web-bounds")]
     private static async Task OversizedBodiesAreRefusedOnEveryRoute(Game game)
@@ -39,25 +52,58 @@ internal static class WebBoundsScenario
         // A form within its bound is still answered.
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(WebRoutes.TimePage)).StatusCode);
         await game.Shot("home");
+
+        foreach (var path in paths)
+            await ManyAtOnceAreRefusedWhileOthersAreAnswered(game, http, path);
+        await game.Tap("MainPanel/Bonus");
+        await game.UntilShown("DailyBonusPanel/EightDayPage");
+        await game.Shot("under-load");
+    }
+
+    /// <summary>
+    /// Many unsigned bodies near the largest bound come to one path at once: none is taken, the memory that they make
+    /// the sandbox hold stays within its bound, and the time page and the game are answered meanwhile.
+    /// </summary>
+    private static async Task ManyAtOnceAreRefusedWhileOthersAreAnswered(Game game, HttpClient http, string path)
+    {
+        var before = Memory();
+        var peak = before;
+        var bodies = Task.WhenAll(
+            Enumerable.Range(0, AtOnce).Select(_ => IsRefused(http, path, chunked: false, NearBound))
+        );
+        while (!bodies.IsCompleted)
+        {
+            peak = Math.Max(peak, GC.GetTotalMemory(forceFullCollection: false));
+            var time = await http.GetStringAsync(WebRoutes.TimePage);
+            Assert.StartsWith("time=", time);
+            await game.Frames();
+        }
+        Assert.All(await bodies, refused => Assert.True(refused, $"An unsigned body to {path} was taken."));
+        Assert.True(
+            peak - before < MostGrowthUnderLoad,
+            $"{AtOnce} bodies to {path} at once grew the sandbox by {(peak - before) >> 20} MB."
+        );
+        Assert.True(Memory() - before < MostGrowth, $"The bodies to {path} left {(Memory() - before) >> 20} MB.");
     }
 
     private static long Memory() => GC.GetTotalMemory(forceFullCollection: true);
 
-    /// <summary>Refused with 413, or cut off while sending, which is how a server that stops reading answers too.</summary>
-    private static async Task<bool> IsRefused(HttpClient http, string path, bool chunked)
+    /// <summary>
+    /// Refused with 413, 503 or for its signature, or cut off while sending, which is how a server that stops reading
+    /// answers too.
+    /// </summary>
+    private static async Task<bool> IsRefused(HttpClient http, string path, bool chunked, long length = HugeBody)
     {
-        var request = new HttpRequestMessage(HttpMethod.Post, path)
-        {
-            Content = new StreamContent(new Zeros(HugeBody)),
-        };
+        var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StreamContent(new Zeros(length)) };
         if (chunked)
             request.Headers.TransferEncodingChunked = true;
         else
-            request.Content.Headers.ContentLength = HugeBody;
+            request.Content.Headers.ContentLength = length;
         try
         {
             using var answer = await http.SendAsync(request);
-            return answer.StatusCode == HttpStatusCode.RequestEntityTooLarge;
+            return answer.StatusCode is HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.ServiceUnavailable
+                || (await answer.Content.ReadAsStringAsync()).Contains("Wrong signature", StringComparison.Ordinal);
         }
         catch (HttpRequestException)
         {

@@ -97,7 +97,11 @@ public sealed partial class PlatformService
 
     private WebAnswer NoteEvent(WebForm form)
     {
-        host.Reports.Events.Add($"{form["channel"]} {form["name"]} {form["parameters"]}".TrimEnd());
-        return WebAnswer.Text("");
+        return host.Reports.Events.Add(
+            form["orvid"],
+            $"{form["channel"]} {form["name"]} {form["parameters"]}".TrimEnd()
+        )
+            ? WebAnswer.Text("")
+            : WebAnswer.Refusal(HttpStatusCode.InsufficientStorage);
     }
 }

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Text;
 using System.Text.Json;
 using Varnholt.Client;
 
@@ -21,9 +23,9 @@ public sealed class ReportService
 
     internal ReportService(Realm realm, WebServer web)
     {
-        Events = new Journal(realm, "events");
-        Ratings = new Journal(realm, "ratings");
-        Errors = new Journal(realm, "errors");
+        Events = new Journal(realm, "events", mostBytes: 16 << 20, mostBytesPerSender: 4 << 20);
+        Ratings = new Journal(realm, "ratings", mostBytes: 4 << 20, mostBytesPerSender: 64 << 10);
+        Errors = new Journal(realm, "errors", mostBytes: 64 << 20, mostBytesPerSender: 4 << 20);
         web.Map("/score/do", call => Rate(call.Form));
         web.Map("/bugly.php", call => NoteErrors(call.Form), MostErrorLogBytes);
     }
@@ -41,24 +43,39 @@ public sealed class ReportService
         if (form["sign"] != Util.GetMd5Hash(signed))
             return WebAnswer.Text("""{"code":1,"msg":"Wrong signature."}""");
 
-        Ratings.Add($"{form["orvid"]} gave {form["star"]}: {form["content"]}");
+        if (!Ratings.Add(form["orvid"], $"{form["orvid"]} gave {form["star"]}: {form["content"]}"))
+            return WebAnswer.Text("""{"code":2,"msg":"Too many ratings."}""");
         return WebAnswer.Text("""{"code":0,"msg":"Rating received."}""");
     }
 
-    private WebAnswer NoteErrors(WebForm form)
-    {
-        Errors.Add(form["content"]);
-        return WebAnswer.Text("");
-    }
+    /// <summary>A client's reports are named by the file of its run's log, which names its device and start.</summary>
+    private WebAnswer NoteErrors(WebForm form) =>
+        Errors.Add(form["filename"], form["content"])
+            ? WebAnswer.Text("")
+            : WebAnswer.Refusal(HttpStatusCode.InsufficientStorage);
 }
 
-/// <summary>A file of reports, one JSON text to a line.</summary>
-public sealed class Journal(Realm realm, string name)
+/// <summary>
+/// A file of reports, one JSON text to a line. It takes so many bytes in all, and so many from one sender in a run
+/// of the sandbox; what passes either bound is refused, and the first refusal is logged.
+/// </summary>
+public sealed class Journal
 {
-    private readonly string file = Path.Join(
-        Directory.CreateDirectory(Path.Join(realm.DataFolder, "reports")).FullName,
-        name + ".jsonl"
-    );
+    private readonly Realm realm;
+    private readonly string name;
+    private readonly string file;
+    private readonly long mostBytes;
+    private readonly long mostBytesPerSender;
+    private readonly Dictionary<string, long> bytesBySender = [];
+    private long bytes;
+    private bool isRefusing;
+
+    internal Journal(Realm realm, string name, long mostBytes, long mostBytesPerSender)
+    {
+        (this.realm, this.name, this.mostBytes, this.mostBytesPerSender) = (realm, name, mostBytes, mostBytesPerSender);
+        file = Path.Join(Directory.CreateDirectory(Path.Join(realm.DataFolder, "reports")).FullName, name + ".jsonl");
+        bytes = File.Exists(file) ? new FileInfo(file).Length : 0;
+    }
 
     public List<string> Read()
     {
@@ -68,5 +85,22 @@ public sealed class Journal(Realm realm, string name)
                 : [];
     }
 
-    internal void Add(string entry) => File.AppendAllLines(file, [JsonSerializer.Serialize(entry)]);
+    /// <summary>Appends the entry if it is within both bounds, and says whether it was.</summary>
+    internal bool Add(string sender, string entry)
+    {
+        var line = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(entry) + "\n");
+        var mine = bytesBySender.GetValueOrDefault(sender);
+        if (bytes + line.Length > mostBytes || mine + line.Length > mostBytesPerSender)
+        {
+            if (!isRefusing)
+                EngineLog.Warning($"The {name} journal has begun to refuse entries that pass its bounds.");
+            isRefusing = true;
+            return false;
+        }
+        using (var stream = new FileStream(file, FileMode.Append, FileAccess.Write))
+            stream.Write(line);
+        bytes += line.Length;
+        bytesBySender[sender] = mine + line.Length;
+        return true;
+    }
 }

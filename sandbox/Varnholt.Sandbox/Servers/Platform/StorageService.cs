@@ -15,12 +15,24 @@ internal sealed class StorageService
     /// <summary>The largest file a player may keep here: a long battle's record is well under it.</summary>
     private const long MostFileBytes = 8 << 20;
 
+    private const int WrongSignature = 1;
+    private const int NoSuchPlace = 2;
+    private const int NoRoom = 3;
+
     private readonly Realm realm;
+    private readonly StorageRoom room;
 
     public StorageService(Realm realm, WebServer web)
     {
         this.realm = realm;
-        web.Map("/protracted/push.php", call => Push(call.Form), MostFileBytes);
+        room = StorageRoom.Of(DatedFolder, NamedFolder);
+        // The client sends the signed fields before the file, so that an unsigned upload is refused unread.
+        web.Map(
+            "/protracted/push.php",
+            call => Push(call.Form),
+            MostFileBytes,
+            screen: call => IsSigned(call.Form) ? null : Result(WrongSignature, "Wrong signature.")
+        );
         web.Map("/protracted/pull.php", call => Pull($"{call.Query["g_id"]}/{call.Query["video"]}"));
         web.MapFolder("/storage/protracted", DatedFolder);
     }
@@ -34,16 +46,30 @@ internal sealed class StorageService
     private static WebAnswer Result(int code, string message) =>
         WebAnswer.Text(JsonUtil.toJson(new ResultObj { errcode = code, errmsg = message }));
 
+    private bool IsSigned(WebForm form)
+    {
+        var expected = Util.GetMd5Hash(form["g_id"] + form["Name"] + SaltOf(realm));
+        return CryptographicOperations.FixedTimeEquals(form.Bytes("sign"), Encoding.ASCII.GetBytes(expected));
+    }
+
     private WebAnswer Push(WebForm form)
     {
         var (gameId, name) = (form["g_id"], form["Name"]);
-        var expected = Util.GetMd5Hash(gameId + name + SaltOf(realm));
-        if (!CryptographicOperations.FixedTimeEquals(form.Bytes("sign"), Encoding.ASCII.GetBytes(expected)))
-            return Result(1, "Wrong signature.");
-        if (gameId.Length < FamilyDigits || FileFor(gameId, name, form["timestamp"]) is not { } file)
-            return Result(2, "No such place.");
+        if (!IsSigned(form))
+            return Result(WrongSignature, "Wrong signature.");
+        if (
+            gameId.Length < FamilyDigits
+            || !StorageRoom.IsSafeGameId(gameId)
+            || !StorageRoom.IsSafeName(name)
+            || FileFor(gameId, name, form["timestamp"]) is not { } file
+        )
+            return Result(NoSuchPlace, "No such place.");
 
-        SafeFile.Replace(file, form.Bytes("video"));
+        var contents = form.Bytes("video");
+        if (room.Plan(file, contents.Length) is not { } change)
+            return Result(NoRoom, "No room.");
+        SafeFile.Replace(file, contents);
+        room.Count(change);
         return Result(0, "Stored.");
     }
 

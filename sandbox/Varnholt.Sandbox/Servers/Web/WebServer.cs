@@ -14,7 +14,17 @@ public sealed class WebServer : IDisposable
     /// <summary>The largest body of a request to a route that sets none, or to files: forms and small reports.</summary>
     public const long SmallBodyBytes = 64 * 1024;
 
-    private readonly Dictionary<string, (Func<WebCall, WebAnswer> Handler, long MostBodyBytes)> routes = [];
+    /// <summary>
+    /// The calls served at once, each by a thread of its own that waits for the next; the others wait, unread, for one
+    /// of them to end. Threads of their own, since a call may wait on the realm's lock or on a scenario's hold.
+    /// </summary>
+    internal const int MostJobs = 32;
+
+    /// <summary>What the bodies of all calls in flight may take together past their heads: eight stored files.</summary>
+    internal const long MostBodyBytesInFlight = 64L << 20;
+
+    private readonly Dictionary<string, WebRoute> routes = [];
+    private readonly BodyBudget budget = new(MostBodyBytesInFlight);
     private readonly Dictionary<string, string> folders = [];
     private readonly ManualResetEventSlim released = new(initialState: true);
     private Func<WebCall, bool>? holds;
@@ -25,7 +35,8 @@ public sealed class WebServer : IDisposable
         this.realm = realm;
         listener = ListenOnFreePort();
         Address = listener.Prefixes.Single().TrimEnd('/');
-        new Thread(AcceptUntilStopped) { Name = nameof(WebServer), IsBackground = true }.Start();
+        for (var job = 0; job < MostJobs; job++)
+            new Thread(ServeUntilStopped) { Name = nameof(WebServer), IsBackground = true }.Start();
     }
 
     /// <summary>Scheme, host and port, without a closing slash.</summary>
@@ -77,10 +88,17 @@ public sealed class WebServer : IDisposable
 
     /// <param name="mostBodyBytes">A request with a longer body is refused unread, so that no one can fill the
     /// server's memory with one call.</param>
-    public void Map(string path, Func<WebCall, WebAnswer> handler, long mostBodyBytes = SmallBodyBytes)
+    /// <param name="screen">Sees the head of a body longer than that and may refuse the call before the rest is
+    /// read, outside the realm's lock: for a check, such as a signature, that the fields before a file decide.</param>
+    public void Map(
+        string path,
+        Func<WebCall, WebAnswer> handler,
+        long mostBodyBytes = SmallBodyBytes,
+        Func<WebCall, WebAnswer?>? screen = null
+    )
     {
         lock (realm.Gate)
-            routes[path] = (handler, mostBodyBytes);
+            routes[path] = new(handler, mostBodyBytes, screen);
     }
 
     /// <summary>Serves the files of a folder under a path such as "/assets".</summary>
@@ -118,12 +136,12 @@ public sealed class WebServer : IDisposable
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    private void AcceptUntilStopped()
+    private void ServeUntilStopped()
     {
         try
         {
             while (true)
-                ThreadPool.QueueUserWorkItem(Serve, listener.GetContext(), preferLocal: false);
+                Serve(listener.GetContext());
         }
         catch (Exception error) when (error is HttpListenerException or InvalidOperationException)
         {
@@ -133,41 +151,43 @@ public sealed class WebServer : IDisposable
 
     private void Serve(HttpListenerContext context)
     {
+        long taken = 0;
         try
         {
-            if (WebCall.From(context.Request, MostBodyBytesOf(WebCall.PathOf(context.Request))) is not { } call)
+            var route = RouteOf(WebCall.PathOf(context.Request));
+            var bound = route?.MostBodyBytes ?? SmallBodyBytes;
+            if (WebCall.From(context.Request, bound, route?.Screen, budget, out var refusal, out taken) is not { } call)
             {
-                RefuseTooLarge(context.Response);
+                // The connection closes, since its unread body would otherwise be the next request.
+                context.Response.KeepAlive = false;
+                Send(context.Response, refusal!);
                 return;
             }
             if (holds?.Invoke(call) == true)
                 WaitForRelease();
-            var answer = Answer(call);
-            context.Response.StatusCode = (int)answer.Status;
-            context.Response.ContentType = answer.ContentType;
-            context.Response.RedirectLocation = answer.Location;
-            context.Response.ContentLength64 = answer.Body.Length;
-            context.Response.OutputStream.Write(answer.Body);
-            context.Response.Close();
+            Send(context.Response, Answer(call));
         }
         catch (Exception error) when (error is HttpListenerException or IOException or ObjectDisposedException)
         {
             context.Response.Abort();
         }
+        finally
+        {
+            budget.Give(taken);
+        }
     }
 
-    private long MostBodyBytesOf(string path)
+    private WebRoute? RouteOf(string path)
     {
         lock (realm.Gate)
-            return routes.TryGetValue(path, out var route) ? route.MostBodyBytes : SmallBodyBytes;
+            return routes.GetValueOrDefault(path);
     }
 
-    /// <summary>Answers 413 and closes the connection, whose unread body would otherwise be the next request.</summary>
-    private static void RefuseTooLarge(HttpListenerResponse response)
+    private static void Send(HttpListenerResponse response, WebAnswer answer)
     {
-        var answer = WebAnswer.Refusal(HttpStatusCode.RequestEntityTooLarge);
         response.StatusCode = (int)answer.Status;
-        response.KeepAlive = false;
+        response.ContentType = answer.ContentType;
+        response.RedirectLocation = answer.Location;
         response.ContentLength64 = answer.Body.Length;
         response.OutputStream.Write(answer.Body);
         response.Close();

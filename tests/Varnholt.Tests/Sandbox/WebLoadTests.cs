@@ -1,0 +1,104 @@
+using System.Net;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>What the web server takes from many calls at once: so many jobs, and so many body bytes in flight.</summary>
+public sealed class WebLoadTests : EngineTest
+{
+    private const int Bound = 8 << 20;
+    private const int File = 4 << 20;
+
+    private readonly SandboxHost host;
+    private readonly HttpClient http;
+
+    public WebLoadTests()
+    {
+        host = SandboxHost.Start(Folder, Folder, TimeProvider.System);
+        http = new HttpClient(new HttpClientHandler { UseProxy = false, MaxConnectionsPerServer = 200 })
+        {
+            BaseAddress = new Uri(host.Web.Address),
+        };
+    }
+
+    public override void Dispose()
+    {
+        host.Web.ReleaseHeld();
+        http.Dispose();
+        host.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public async Task NoMoreCallsRunAtOnceThanTheServerHasJobsFor()
+    {
+        host.Web.Map("/echo", call => WebAnswer.Text(call.Query["word"]!));
+        host.Web.Hold(call => call.Path == "/echo");
+        var calls = Enumerable.Range(0, WebServer.MostJobs + 6).Select(i => http.GetStringAsync($"/echo?word={i}"));
+        var answers = Task.WhenAll(calls);
+
+        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == WebServer.MostJobs, TimeSpan.FromSeconds(20)));
+        Assert.False(SpinWait.SpinUntil(() => host.Web.HeldCalls > WebServer.MostJobs, TimeSpan.FromSeconds(1)));
+
+        host.Web.ReleaseHeld();
+        Assert.Equal(Enumerable.Range(0, WebServer.MostJobs + 6).Select(i => $"{i}"), await answers);
+    }
+
+    [Fact]
+    public async Task BodiesInFlightTakeNoMoreThanTheirBudgetAndGiveItBack()
+    {
+        var handled = 0;
+        host.Web.Map("/large", call => WebAnswer.Text($"{++handled} {call.Body.Length}"), mostBodyBytes: Bound);
+        // Held once read, each body keeps what it took until it is answered.
+        host.Web.Hold(call => call.Path == "/large");
+        var fitting = (int)(WebServer.MostBodyBytesInFlight / File);
+        var posts = Enumerable.Range(0, fitting).Select(_ => Post("/large")).ToList();
+        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == fitting, TimeSpan.FromSeconds(60)));
+
+        Assert.True(await Post("/large") is null or { StatusCode: HttpStatusCode.ServiceUnavailable });
+
+        host.Web.ReleaseHeld();
+        Assert.All(await Task.WhenAll(posts), answer => Assert.Equal(HttpStatusCode.OK, answer?.StatusCode));
+        Assert.Equal(HttpStatusCode.OK, (await Post("/large"))?.StatusCode);
+        Assert.Equal(fitting + 1, handled);
+    }
+
+    [Fact]
+    public async Task AScreenTurnsALongBodyAwayByItsHeadBeforeTheRestIsRead()
+    {
+        var handled = 0;
+        host.Web.Map(
+            "/signed",
+            call => WebAnswer.Text($"{++handled} {call.Form.Bytes("file").Length}"),
+            mostBodyBytes: Bound,
+            screen: call => call.Form["sign"] == "good" ? null : WebAnswer.Text("unsigned")
+        );
+
+        foreach (var sign in (string?[])["bad", null])
+            if (await Post("/signed", sign) is { } answer)
+                Assert.Equal("unsigned", await answer.Content.ReadAsStringAsync());
+        Assert.Equal(0, handled);
+        Assert.Equal($"1 {File}", await (await Post("/signed", sign: "good"))!.Content.ReadAsStringAsync());
+        // A short body is read whole, for the handler to judge.
+        host.Web.Map("/short", call => WebAnswer.Text($"{call.Form["sign"]}"), screen: _ => WebAnswer.Text("no"));
+        using var form = new MultipartFormDataContent { { new StringContent("bad"), "sign" } };
+        Assert.Equal("bad", await (await http.PostAsync("/short", form)).Content.ReadAsStringAsync());
+    }
+
+    /// <returns>The answer, or null when the server stopped reading and cut the sending off before it.</returns>
+    private async Task<HttpResponseMessage?> Post(string path, string? sign = "good")
+    {
+        var form = new MultipartFormDataContent();
+        if (sign is not null)
+            form.Add(new StringContent(sign), "sign");
+        form.Add(new ByteArrayContent(new byte[File]), "file", "file.bin");
+        try
+        {
+            return await http.PostAsync(path, form);
+        }
+        catch (HttpRequestException)
+        {
+            return null;
+        }
+    }
+}
