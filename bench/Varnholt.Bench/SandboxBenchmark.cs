@@ -1,18 +1,42 @@
+using System.Diagnostics;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Bench;
 
-/// <summary>What a building move costs the sandbox, the move itself and the saving of what it changed.</summary>
+/// <summary>
+/// What a building move costs the sandbox, the move itself and the saving of what it changed; and what the sandbox
+/// costs when nobody plays.
+/// </summary>
 internal static class SandboxBenchmark
 {
+    /// <summary>Long enough that the start's own work has settled before the idle time is counted.</summary>
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
+
+    private static readonly TimeSpan IdleTime = TimeSpan.FromSeconds(30);
+
     private const int FewAccounts = 50;
     private const int ManyAccounts = 500;
     private const long FirstExtraAccount = 5001;
 
     [Benchmark("sandbox")]
-    private static void Run(Report report) =>
+    private static void Run(Report report)
+    {
         report.Figure("sandbox.request_growth", SecondsPerMove(ManyAccounts) / SecondsPerMove(FewAccounts));
+        LoneSandbox.Run(_ => report.Figure("sandbox.idle_cpu_share", IdleShareOfACore()));
+    }
+
+    /// <summary>The processor time of this process, which holds nothing but the sandbox, as a share of one core.</summary>
+    private static double IdleShareOfACore()
+    {
+        Thread.Sleep(Settling);
+        using var process = Process.GetCurrentProcess();
+        var before = process.TotalProcessorTime;
+        var watch = Stopwatch.StartNew();
+        Thread.Sleep(IdleTime);
+        process.Refresh();
+        return (process.TotalProcessorTime - before) / watch.Elapsed;
+    }
 
     private static double SecondsPerMove(int accounts)
     {

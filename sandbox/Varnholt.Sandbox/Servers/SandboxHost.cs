@@ -8,7 +8,12 @@ public sealed class SandboxHost : IDisposable
 {
     private static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(100);
 
-    private readonly Timer ticker;
+    /// <summary>
+    /// Set to stop the ticking thread. A thread of its own that sleeps in the kernel between ticks, since a pooled
+    /// timer's callback leaves a pool thread spinning after each tick, which an idle sandbox would pay ten times a
+    /// second.
+    /// </summary>
+    private readonly ManualResetEvent stopTicking = new(false);
 
     private SandboxHost(string dataFolder, string packedContentFolder, TimeProvider clock)
     {
@@ -19,7 +24,13 @@ public sealed class SandboxHost : IDisposable
         Reports = new ReportService(Realm, Web);
         Platform = new PlatformService(this);
         WebRoutes.MapAll(this);
-        ticker = new Timer(_ => Tick(), null, TickInterval, TickInterval);
+        new Thread(TickUntilDisposed) { Name = nameof(SandboxHost), IsBackground = true }.Start();
+    }
+
+    private void TickUntilDisposed()
+    {
+        while (!stopTicking.WaitOne(TickInterval))
+            Tick();
     }
 
     public Realm Realm { get; }
@@ -93,7 +104,7 @@ public sealed class SandboxHost : IDisposable
 
     public void Dispose()
     {
-        ticker.Dispose();
+        stopTicking.Set();
         Stop();
         Game.Rooms.Dispose();
         Web.Dispose();

@@ -36,7 +36,30 @@ public sealed class ByteQueue(int capacity = ByteQueue.GrowthStep)
             bytes[..beforeWrap].CopyTo(ring.AsSpan(tail));
             bytes[beforeWrap..].CopyTo(ring);
             size += bytes.Length;
+            Monitor.PulseAll(gate);
         }
+    }
+
+    /// <summary>
+    /// Takes the first frame as <see cref="TakeFrame"/> does, and when it has not all arrived, waits for the next
+    /// bytes or a <see cref="Wake"/> for at most the timeout and looks once more.
+    /// </summary>
+    public FrameStatus TakeFrame(Span<byte> buffer, TimeSpan timeout)
+    {
+        lock (gate)
+        {
+            var status = TakeFrame(buffer);
+            if (status == FrameStatus.Incomplete && Monitor.Wait(gate, timeout))
+                status = TakeFrame(buffer);
+            return status;
+        }
+    }
+
+    /// <summary>Ends the waits of <see cref="TakeFrame(Span{byte}, TimeSpan)"/>, as the end of the bytes' source does.</summary>
+    public void Wake()
+    {
+        lock (gate)
+            Monitor.PulseAll(gate);
     }
 
     /// <summary>Copies as many bytes as there are and as fit, and returns that count.</summary>

@@ -45,6 +45,7 @@ public sealed class RoomConnection : IDisposable
     {
         isOpen = false;
         socket.Dispose();
+        Received.Wake();
     }
 
     private void ReceiveUntilClosed()
@@ -56,5 +57,6 @@ public sealed class RoomConnection : IDisposable
             Interlocked.Add(ref bytesReceived, count);
         }
         isOpen = false;
+        Received.Wake();
     }
 }

@@ -8,6 +8,9 @@ internal static unsafe partial class UdtNative
     public const int OptionSendBlocks = 1;
     public const int OptionReceiveBlocks = 2;
 
+    /// <summary>The poll's event of a socket that can be read, or a listener that has a connection to accept.</summary>
+    public const int PollIn = 1;
+
     private const string Library = "libudt.so.0";
 
     static UdtNative()
@@ -71,6 +74,33 @@ internal static unsafe partial class UdtNative
 
     [LibraryImport(Library, EntryPoint = "_ZN3UDT7perfmonEiP8CPerfMonb")]
     public static partial int Measure(int socket, out Statistics statistics, [MarshalAs(UnmanagedType.U1)] bool clear);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT12epoll_createEv")]
+    public static partial int EpollCreate();
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT15epoll_add_usockEiiPKi")]
+    public static partial int EpollAdd(int poll, int socket, in int events);
+
+    /// <summary>
+    /// Waits until a socket of the poll has an event, or the time is up; the count of ready sockets, or -1 with the
+    /// time out or the poll released. The library looks again every 10 ms inside, without leaving native code.
+    /// </summary>
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT11epoll_wait2EiPiS0_S0_S0_lS0_S0_S0_S0_")]
+    public static partial int EpollWait(
+        int poll,
+        int* readable,
+        int* readableCount,
+        int* writable,
+        int* writableCount,
+        long timeoutMs,
+        int* systemReadable,
+        int* systemReadableCount,
+        int* systemWritable,
+        int* systemWritableCount
+    );
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT13epoll_releaseEi")]
+    public static partial int EpollRelease(int poll);
 
     [LibraryImport(Library, EntryPoint = "_ZN3UDT5closeEi")]
     public static partial int Close(int socket);

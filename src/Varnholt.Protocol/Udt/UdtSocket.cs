@@ -13,9 +13,14 @@ public sealed class UdtSocket : IDisposable
     private const int Backlog = 1024;
     private const int UnreliableLifeMs = 100;
     private const int ForEver = -1;
-    private const int AcceptPollMs = 1;
+
+    /// <summary>How long an accept waits for a connection before it looks again whether the listener is closed.</summary>
+    private const int AcceptWaitMs = 1000;
 
     private readonly int handle;
+
+    /// <summary>The library's poll that wakes a listener's accept; -1 on a connected socket.</summary>
+    private readonly int poll = -1;
     private bool isClosed;
 
     private unsafe UdtSocket(int handle, bool receiveBlocks = true)
@@ -24,6 +29,11 @@ public sealed class UdtSocket : IDisposable
         var blocks = false;
         UdtNative.SetOption(handle, 0, UdtNative.OptionSendBlocks, &blocks, sizeof(bool));
         UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveBlocks, &receiveBlocks, sizeof(bool));
+        if (receiveBlocks)
+            return;
+        poll = UdtNative.EpollCreate();
+        if (poll < 0 || UdtNative.EpollAdd(poll, handle, UdtNative.PollIn) < 0)
+            throw new IOException($"Cannot wait for connections: UDT error {UdtNative.LastError()}.");
     }
 
     public int LocalPort => PortFrom(UdtNative.GetName);
@@ -49,8 +59,9 @@ public sealed class UdtSocket : IDisposable
     }
 
     /// <summary>
-    /// A listener never blocks in the library: an accept that waits there while another thread closes the socket, or
-    /// while the process cleans the library up, reads freed memory. It polls instead, and closes between two polls.
+    /// A listener never blocks in the library's accept: an accept that waits there while another thread closes the
+    /// socket, or while the process cleans the library up, reads freed memory. It waits on the library's poll instead,
+    /// which names sockets by number only, and accepts without waiting once a connection is there.
     /// </summary>
     public static UdtSocket Listen(IPEndPoint local)
     {
@@ -83,8 +94,19 @@ public sealed class UdtSocket : IDisposable
                 if (UdtNative.LastError() != UdtError.EASYNCRCV)
                     return null;
             }
-            Thread.Sleep(AcceptPollMs);
+            WaitForConnection();
         }
+    }
+
+    /// <summary>
+    /// Waits on the listener's poll, outside the gate so that closing never waits for it: a poll released meanwhile
+    /// ends the wait at once, and the next look at the gate finds the socket closed.
+    /// </summary>
+    private unsafe void WaitForConnection()
+    {
+        int ready;
+        var count = 1;
+        UdtNative.EpollWait(poll, &ready, &count, null, null, AcceptWaitMs, null, null, null, null);
     }
 
     public UdtError Send(ReadOnlySpan<byte> message, bool reliable = true) =>
@@ -107,6 +129,8 @@ public sealed class UdtSocket : IDisposable
             if (isClosed || !UdtNative.IsRunning)
                 return;
             isClosed = true;
+            if (poll >= 0)
+                UdtNative.EpollRelease(poll);
             UdtNative.Close(handle);
         }
     }

@@ -68,6 +68,33 @@ public sealed class RoomConnectionTests : IDisposable
     }
 
     /// <summary>
+    /// A reader that waits for the next frame is woken by its arrival, and by the end of its own line, long before the
+    /// wait's limit: the room's reader of each client waits so instead of looking every few milliseconds.
+    /// </summary>
+    [Fact]
+    public void AWaitForAFrameEndsWithItsArrivalOrTheLinesEnd()
+    {
+        Settle();
+        var limit = TimeSpan.FromSeconds(20);
+        var buffer = new byte[Frame.MaxSize];
+        var watch = Stopwatch.StartNew();
+        var sending = Task.Run(() =>
+        {
+            Thread.Sleep(100);
+            room.Send([6, 0, 7, 0, 1, 2]);
+        });
+        Assert.Equal(FrameStatus.Taken, client.Received.TakeFrame(buffer, limit));
+        Assert.Equal([6, 0, 7, 0, 1, 2], buffer[..6]);
+        sending.Wait();
+
+        var waiting = Task.Run(() => client.Received.TakeFrame(buffer, limit));
+        Thread.Sleep(100);
+        client.Dispose();
+        Assert.Equal(FrameStatus.Incomplete, waiting.Result);
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, limit / 2);
+    }
+
+    /// <summary>
     /// Waits until a message has come through to the client: what the library gets for a connection in the moment
     /// after it is made may be lost, and a lost control message is never sent again.
     /// </summary>

@@ -10,7 +10,10 @@ namespace Varnholt.Sandbox;
 /// </summary>
 public sealed partial class BattleRoomServer : IDisposable
 {
-    /// <summary>Often enough that a frame goes out close to its time when the clock is the system's.</summary>
+    /// <summary>
+    /// Often enough that a frame goes out close to its time when the clock is the system's. The ticker runs only
+    /// while there is something to tick: an open battle, or a message that the faults hold back.
+    /// </summary>
     private static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(15);
 
     private readonly UdtSocket listener;
@@ -30,7 +33,7 @@ public sealed partial class BattleRoomServer : IDisposable
         listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
         Port = listener.LocalPort;
         new Thread(AcceptUntilClosed) { Name = nameof(BattleRoomServer), IsBackground = true }.Start();
-        ticker = new Timer(_ => Tick(), null, TickInterval, TickInterval);
+        ticker = new Timer(_ => Tick());
         StartRerunThreads();
     }
 
@@ -66,6 +69,7 @@ public sealed partial class BattleRoomServer : IDisposable
         battle.OpenedAt = Realm.UtcNow;
         LeaveOtherBattles(battle);
         battles[battle.Sign] = battle;
+        KeepTicking(true);
         foreach (var seat in battle.Seats)
             if (!seat.IsBot)
                 seatsBySign[battle.SignOf(seat)] = (battle, seat);
@@ -120,14 +124,27 @@ public sealed partial class BattleRoomServer : IDisposable
             var now = Realm.UtcNow;
             foreach (var battle in battles.Values.ToList())
                 Tick(battle, now);
+            var isHolding = false;
             foreach (var client in clients)
-                client.SendDue(now);
+                isHolding |= client.SendDue(now);
+            KeepTicking(battles.Count > 0 || isHolding);
         }
     }
 
+    /// <summary>Starts or stops the ticker, under the realm's lock.</summary>
+    private void KeepTicking(bool isNeeded)
+    {
+        if (isNeeded == isTicking || isDisposed)
+            return;
+        isTicking = isNeeded;
+        var interval = isNeeded ? TickInterval : Timeout.InfiniteTimeSpan;
+        ticker.Change(interval, interval);
+    }
+
+    private bool isTicking;
+
     public void Dispose()
     {
-        ticker.Dispose();
         listener.Dispose();
         lock (Realm.Gate)
         {
@@ -137,6 +154,7 @@ public sealed partial class BattleRoomServer : IDisposable
             foreach (var battle in battles.Values)
                 battle.BotPlayer?.Dispose();
         }
+        ticker.Dispose();
     }
 
     private void Tick(RoomBattle battle, DateTimeOffset now)

@@ -20,8 +20,8 @@ internal sealed partial class RoomClient
         LastSentFrame = last;
     }
 
-    /// <summary>Sends what the faults held back and is now due.</summary>
-    public void SendDue(DateTimeOffset now)
+    /// <summary>Sends what the faults held back and is now due; tells whether anything is still held back.</summary>
+    public bool SendDue(DateTimeOffset now)
     {
         for (var i = 0; i < outbox.Count; )
         {
@@ -34,6 +34,7 @@ internal sealed partial class RoomClient
             outbox.RemoveAt(i);
             SendNow(message);
         }
+        return outbox.Count > 0;
     }
 
     private void SendFrames(byte[] message, bool isRangeReply)

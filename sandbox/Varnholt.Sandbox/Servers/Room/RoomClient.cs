@@ -6,7 +6,12 @@ namespace Varnholt.Sandbox;
 /// <summary>One client's connection to the battle room: the seat it logged in to, and the frames it has been sent.</summary>
 internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection connection)
 {
-    private const int PollMs = 5;
+    /// <summary>
+    /// A wait for the next message ends at the latest after this long, though the connection's end wakes it; the
+    /// loop then looks whether the connection is still open.
+    /// </summary>
+    private static readonly TimeSpan ArrivalWait = TimeSpan.FromSeconds(1);
+
     private const int PushLimitsPerMessage = 60;
 
     /// <summary>As many as fit a message.</summary>
@@ -41,10 +46,9 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
         var buffer = new byte[Frame.MaxSize];
         while (connection.IsOpen)
         {
-            switch (connection.Received.TakeFrame(buffer))
+            switch (connection.Received.TakeFrame(buffer, ArrivalWait))
             {
                 case FrameStatus.Incomplete:
-                    Thread.Sleep(PollMs);
                     continue;
                 case FrameStatus.Corrupt:
                     EngineLog.Warning("A battle-room client sent a message of impossible size.");
