@@ -83,6 +83,13 @@ public sealed partial class PointerRouter : Component
         }
     }
 
+    /// <summary>
+    /// Whether the mouse is over a view that scrolls, which the wheel turns. Over any other control the wheel is the
+    /// scene's, so that a crowd of buttons on the map does not keep it from zooming.
+    /// </summary>
+    public static bool IsOverScrollView =>
+        Input.Touches.IsEmpty && ObjectAt(Input.MousePosition) is { } over && ScrollHandle.ViewAround(over) is not null;
+
     /// <summary>Whether something that takes input lies at a screen position; if so, it becomes <see cref="LastHit"/>.</summary>
     public static bool Raycast(Vector2 screenPosition)
     {

@@ -6,7 +6,10 @@ using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
-/// <summary>Zoomed out to the widest band and back in, the map shows every fortress, field and line it showed.</summary>
+/// <summary>
+/// Zoomed out to the widest band and back in, the map shows every fortress, field and line it showed; the wheel zooms
+/// over a crowd of marches too.
+/// </summary>
 internal static class WorldZoomScenario
 {
     private const long Newcomer = 4646;
@@ -15,6 +18,10 @@ internal static class WorldZoomScenario
     private const int MostNotches = 24;
 
     private const int Trips = 3;
+
+    private const long InACrowd = 4648;
+    private const int CrowdGuilds = 300;
+    private const int CrowdMarches = 1000;
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
@@ -56,6 +63,87 @@ internal static class WorldZoomScenario
         await AllComeBack(game, shown);
         await game.Shot("back-near");
     }
+
+    /// <summary>
+    /// A thousand marches stand on the map, each with its tip, a button. With the pointer on a tip the wheel still
+    /// zooms, out to the widest band and back in to the nearest, a band at a time.
+    /// </summary>
+    [Scenario("world-zoom", Act = 2)]
+    private static async Task TheWheelZoomsOverACrowdOfMarches(Game game)
+    {
+        game.FinishGuides(InACrowd);
+        await game.LogIn(InACrowd);
+        var (server, _) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
+        for (var notch = 0; notch < MostNotches && World.Grid.LOD!.CurrentLevel != 0; notch++)
+            await game.TurnWheel(1);
+        await game.Until(() => World.Grid.LOD!.CurrentLevel == 0);
+        Assert.Equal(CrowdMarches, server.Crowd(CrowdGuilds, CrowdMarches));
+        await game.Until(() => World.PathMgr.Troops.Count() > CrowdMarches * 9 / 10);
+        await game.Until(() => TipUnderThePointer() is not null, seconds: 20);
+        await game.Shot("crowd-near");
+
+        var widest = World.Setting!.LodSetting!.Lods.Length - 1;
+        var overTips = await WheelToBand(game, -1, widest);
+        // The near bands show the tips; farther out the map shows only the lines.
+        Assert.True(overTips >= 3, $"only {overTips} notches out were turned over a march's tip");
+        await game.Shot("crowd-far");
+        overTips = await WheelToBand(game, 1, 0);
+        Assert.True(overTips >= 3, $"only {overTips} notches in were turned over a march's tip");
+        await game.Shot("crowd-back-near");
+    }
+
+    /// <summary>
+    /// Turns the wheel a notch at a time until the band, resting the pointer on a march's tip before each notch where
+    /// one is in view. Each notch moves the camera. Answers the notches turned over a tip.
+    /// </summary>
+    private static async Task<int> WheelToBand(Game game, int notch, int band)
+    {
+        var camera = CameraController.Instance!.GameRotate!;
+        var overTips = 0;
+        for (var turned = 0; World.Grid.LOD!.CurrentLevel != band; turned++)
+        {
+            Assert.True(turned < 2 * MostNotches, $"the wheel stopped at band {World.Grid.LOD!.CurrentLevel}");
+            if (TipUnderThePointer() is { } tip)
+            {
+                InputFeed.MoveMouse(tip);
+                await game.Frames();
+                Assert.True(PointerRouter.IsOverUI, "the pointer is not on the march's tip");
+                overTips++;
+            }
+            var before = camera.DistanceLook;
+            await game.TurnWheel(notch);
+            await game.Frames(2);
+            Assert.True(
+                notch < 0 ? camera.DistanceLook > before : camera.DistanceLook < before,
+                $"a notch of {notch} left the camera at {before} in band {World.Grid.LOD!.CurrentLevel}"
+            );
+        }
+        return overTips;
+    }
+
+    /// <summary>The middle of a march's tip button that the pointer finds there, nearest the middle of the screen.</summary>
+    private static Vector2? TipUnderThePointer()
+    {
+        var middle = Screen.Size / 2;
+        Vector2? nearest = null;
+        foreach (var troop in World.PathMgr.Troops)
+        {
+            if (troop is not { IsInView: true, Tip.ToggleButton: { } button } || !button.SceneObject.ActiveInHierarchy)
+                continue;
+            var point = ScreenOf(button);
+            if (
+                new Box(Vector2.Zero, Screen.Size).Contains(point)
+                && PointerRouter.Raycast(point)
+                && PointerRouter.LastHit.Transform.IsChildOf(button.Transform)
+                && (nearest is not { } best || Vector2.Distance(point, middle) < Vector2.Distance(best, middle))
+            )
+                nearest = point;
+        }
+        return nearest;
+    }
+
+    private static Vector2 ScreenOf(Widget button) =>
+        PointerRouter.EventCamera!.WorldToScreenPoint(button.Transform.Position).XY;
 
     /// <summary>Turns the wheel out a notch at a time until the widest band; a shot at each band on the first trip.</summary>
     private static async Task<int> ZoomOutToTheWidestBand(Game game, bool shoot)

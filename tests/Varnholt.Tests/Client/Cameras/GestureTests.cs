@@ -1,5 +1,6 @@
 using KV9;
 using Varnholt.Client;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -48,6 +49,26 @@ public sealed class GestureTests : CameraRigTest
         Frames(() => InputFeed.TurnWheel(-1), () => InputFeed.TurnWheel(-1));
         Assert.Equal(["pinch -25", "move 1 0"], reports);
         Assert.Equal(Rest.Length() + 15, GameCamera.DistanceLook, 0.01f);
+    }
+
+    /// <summary>A march's tip is a button: the wheel over it still zooms. A list that scrolls keeps the wheel.</summary>
+    [Theory]
+    [InlineData(false, 7.5f)]
+    [InlineData(true, 0)]
+    public void TheWheelZoomsOverAButtonButScrollsAList(bool inAList, float farther)
+    {
+        var root = ScreenRoot.Create("UI", Layers.IndexOf("UI"));
+        var holder = UITree.AddChild<Panel>(root.SceneObject, "Holder");
+        if (inAList)
+            holder.SceneObject.AddComponent<ScrollView>();
+        var tip = UITree.AddChild<Widget>(holder.SceneObject, "Tip");
+        tip.Size = new Vector2(200, 200);
+        tip.SceneObject.AddComponent<PointerListener>();
+        Frames(() => InputFeed.MoveMouse(Screen.Size / 2));
+        Assert.True(PointerRouter.IsOverUI);
+
+        Frames(() => InputFeed.TurnWheel(-1), () => { });
+        Assert.Equal(Rest.Length() + farther, GameCamera.DistanceLook, 0.01f);
     }
 
     [Fact]

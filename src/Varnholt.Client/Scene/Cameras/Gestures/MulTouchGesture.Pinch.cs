@@ -60,11 +60,21 @@ public sealed partial class MulTouchGesture
         var begins = !IsPinchingOrTwisting && !firstPressUI;
         pinchValue = Input.WheelDelta * PinchPerNotch;
         pinchPoint = Input.MousePosition.WithZ(0);
-        pinched = !isUITouch;
+        pinched = !IsWheelForTheUI;
         if (!begins || !pinched)
             return;
         OnPinchValue?.Invoke(pinchValue);
         OnMouseMove?.Invoke(WheelId, pinchPoint.XY, Vector2.Zero, pinchValue);
+    }
+
+    /// <summary>Only a list that scrolls takes the wheel; over the map's tips and badges it still zooms.</summary>
+    private bool IsWheelForTheUI
+    {
+        get
+        {
+            GetLuaFuncHelp.UpdateGuideTaskEffect(false);
+            return !canTouch || (!bSkipOverUI && PointerRouter.IsOverScrollView);
+        }
     }
 
     private void ForgetTwoFingerDrag() => (m_b2FingerDrag, m_DragDirector) = (false, Vector2.Zero);
