@@ -118,7 +118,7 @@ internal static class RechargeShopScenario
 
         await game.Tap("MainPanel/Recharge");
         await game.UntilShown($"{Shop}/FirstPanel/buy_5001/ResNum");
-        Assert.Equal("US4.99", game.Text($"{Shop}/FirstPanel/buy_5001/ResNum"));
+        Assert.Equal("US$4.99", game.Text($"{Shop}/FirstPanel/buy_5001/ResNum"));
         TheTabsNamesStandOutFromTheirFaces(game);
         await game.Shot("first-purchase");
 
@@ -195,7 +195,7 @@ internal static class RechargeShopScenario
         await game.UntilShown($"{Shop}/card_5301_5_-5");
         // The truce's message goes with its tab, off the month cards' buttons.
         Assert.False(game.ShowsText("This truce is still cooling down."));
-        Assert.Equal("US4.99", game.Text($"{Shop}/card_5301_5_-5/NumLabel"));
+        Assert.Equal("US$4.99", game.Text($"{Shop}/card_5301_5_-5/NumLabel"));
         await game.Tap($"{Shop}/card_5301_5_-5");
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");

@@ -24,7 +24,7 @@ internal static class VipMagicScenario
         await game.SetValue(PlayerValue.VipPoint, VipTwoPoints);
         await game.Tap("MainPanel/Vip");
         await game.UntilShown($"{Vip}/Level_2/BuyBtn");
-        await game.Until(() => Pages.CurrentPage == 2 && game.Text($"{Vip}/Level_2/BuyBtn/Label") == "US1.99");
+        await game.Until(() => Pages.CurrentPage == 2 && game.Text($"{Vip}/Level_2/BuyBtn/Label") == "US$1.99");
         Assert.Equal("VIP 2", game.Text($"{Vip}/Level_2/VipLevelLabel"));
         Assert.Equal("Finish buildings for free with 2 minutes left", game.Text($"{Vip}/Level_2/Row/Label"));
         await game.Shot("vip-own-level");
@@ -32,7 +32,7 @@ internal static class VipMagicScenario
         await game.Tap($"{Vip}/Right");
         await game.Until(() => Pages.CurrentPage == 3);
         Assert.True(game.Find<UISprite_Gray>($"{Vip}/Level_3/BuyBtn").IsGray);
-        Assert.Equal("US4.99", game.Text($"{Vip}/Level_3/BuyBtn/Label"));
+        Assert.Equal("US$4.99", game.Text($"{Vip}/Level_3/BuyBtn/Label"));
         await game.Click(game.PointOf($"{Vip}/Level_3/BuyBtn"));
         await game.Frames(10);
         Assert.Equal(0, game.TimesLogged($"BuyGameItemById {VipThreeBox}"));

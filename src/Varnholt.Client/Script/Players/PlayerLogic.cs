@@ -43,10 +43,15 @@ public sealed partial class PlayerLogic
         return matches?.LastOrDefault();
     }
 
+    /// <summary>
+    /// With a currency code, the store's number is written in the general format, with at most seven digits; the
+    /// currency's sign and whatever else the store put round the number stay as it sent them.
+    /// </summary>
     public string GetNowGiftPrice(string pPrice, string? pPricecode) =>
         pPrice == "" ? NoPrice
         : string.IsNullOrEmpty(pPricecode) ? pPrice
-        : string.Create(CultureInfo.InvariantCulture, $"US{LuaHelp.GetPriceFromString(pPrice):G7}");
+        : Amount()
+            .Replace(pPrice, LuaHelp.GetPriceFromString(pPrice).ToString("G7", CultureInfo.InvariantCulture), count: 1);
 
     /// <summary>
     /// The price before the discount: the present one plus <paramref name="pPriceMemo"/> times itself.

@@ -21,10 +21,11 @@ public class LuaHelpTests : ScriptTest
         Assert.Equal(gems, amounts.Select(amount => Evaluate($"LuaHelp.{curve}({amount})").ToInt()));
 
     [Theory]
-    [InlineData("$4.99", "US4.99", "$9.98")]
-    [InlineData("$5.00", "US5", "$10.00")]
-    [InlineData("HK$ 1,200.50", "US1200.5", "HK$ 2401.00")]
-    [InlineData("1.2.3", "US0", "1.2.3")]
+    [InlineData("US$4.99", "US$4.99", "US$9.98")]
+    [InlineData("$5.00", "$5", "$10.00")]
+    [InlineData("HK$ 1,200.50", "HK$ 1200.5", "HK$ 2401.00")]
+    [InlineData("4.99 €", "4.99 €", "9.98 €")]
+    [InlineData("1.2.3", "1.2.3", "1.2.3")]
     [InlineData("", "-", "-")]
     public void GiftPricesAreReadAndDoubled(string price, string now, string former)
     {
