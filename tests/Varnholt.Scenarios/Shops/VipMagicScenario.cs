@@ -188,4 +188,28 @@ internal static class VipMagicScenario
         await game.Until(() => game.Text($"{House}/Step_2/LevelLabel") == "1");
         Assert.Equal("3", game.Text($"{House}/Step_1/LevelLabel"));
     }
+
+    private const long NewToVip = 5151;
+
+    /// <summary>A new player's first hundred points make him VIP 1, and the page says so at once.</summary>
+    [Scenario("vip-magic", Act = 5)]
+    private static async Task TheFirstPointsBringTheFirstLevelAtOnce(Game game)
+    {
+        game.FinishGuides(NewToVip);
+        await game.LogIn(NewToVip);
+        await game.Tap("MainPanel/Vip");
+        await game.UntilShown($"{Vip}/Offer_0");
+        Assert.Equal("0", game.Text($"{Vip}/Points"));
+        Assert.Equal("100 more points to VIP 1", game.Text($"{Vip}/Needed"));
+        await game.Tap($"{Vip}/Offer_0");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => game.Text($"{Vip}/Points") == "100");
+        await game.Frames(10);
+        Assert.Equal("200 more points to VIP 2", game.Text($"{Vip}/Needed"));
+        await game.Until(() => Pages.CurrentPage == 1);
+        // The count goes up from what was shown to what the player has.
+        await game.Until(() => game.Text($"{Vip}/Points") == "100");
+        await game.Shot("vip-first-points");
+    }
 }
