@@ -60,6 +60,15 @@ public sealed class SampleAssetTests : NodeTest
         Assert.Equal(3, rects.Distinct().Count());
     }
 
+    /// <summary>A monster's level over the world map, drawn as the red badge of the HUD's counts, reads as one.</summary>
+    [Fact]
+    public void AMonstersLevelDoesNotLookLikeACountToSeeTo()
+    {
+        var atlas = (Atlas)AssetLoader.LoadSync("Assets/GameData/Ui/Theme/Theme.atlas")!;
+        var (level, count) = (atlas.Find("Outer city big map_pic_Monster box")!, atlas.Find("badge")!);
+        Assert.NotEqual((count.X, count.Y), (level.X, level.Y));
+    }
+
     [Fact]
     public void EverySpriteOfTheScreensIsInItsAtlas()
     {
