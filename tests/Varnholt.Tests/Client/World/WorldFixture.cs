@@ -7,7 +7,13 @@ namespace Varnholt.Tests;
 /// <summary>A world module woken by hand, on a square or hex grid, without the worker thread.</summary>
 public abstract class WorldTest : EngineTest
 {
-    internal static BigWorld Wake(BigWorldSetting.EGridType grid, int cellSize = 60, ushort[]? masks = null)
+    /// <param name="world">The game's own world, woken in place of a new one.</param>
+    internal static BigWorld Wake(
+        BigWorldSetting.EGridType grid,
+        int cellSize = 60,
+        ushort[]? masks = null,
+        BigWorld? world = null
+    )
     {
         var holder = new SceneObject("World");
         holder.SetActive(false);
@@ -23,7 +29,7 @@ public abstract class WorldTest : EngineTest
             GridMasks = masks ?? [],
         };
         setting.LodSetting = new SLGLODSetting();
-        var world = new BigWorld();
+        world ??= new BigWorld();
         world.OnAwake(setting);
         return world;
     }

@@ -1,5 +1,6 @@
 using KV9;
 using KV9.BigWorldPathManager;
+using KV9.Pool;
 using Varnholt.Client;
 
 namespace Varnholt.Tests;
@@ -101,6 +102,37 @@ public sealed class WorldMarchLineTests : WorldTest
         paths.AddDispatchTroopObject(Troop(2, (150, 150), (1, 1)) with { i64ArriveTime = Far, u8State = 3 });
         paths.ForceUpdate(1, Clock.RealTime);
         Assert.Equal([2L, 3L], paths.LastWalk.Select(troop => troop.UserId).Order());
+    }
+
+    /// <summary>
+    /// A march whose line crosses the screen is walked, but one that stands off it keeps its hero and soldiers out of
+    /// the frame: only the one on the screen comes into view.
+    /// </summary>
+    [Fact]
+    public void AMarchStandingOffTheScreenStaysOutOfViewThoughItsLineCrossesIt()
+    {
+        var model = SceneObject.CreateDormant("guild_march_a");
+        PoolManager.getInstance().addAssetObject(new Template(model), MovingTroopObject.MarchPath)!.addReferenceCount();
+        // The marches stand where the cells of a woken grid lie.
+        var grid = Wake(BigWorldSetting.EGridType.Hex, world: GameInstance.getInstance().bigWorld).Grid;
+        var paths = new PathObjManager();
+        grid.SetCamera(LookingDown(Vector3.Zero, 20), new Vector3(0, 20, 0), -Vector3.UnitY);
+        var now = LuaHelp.GetCurrentServerTime();
+        paths.AddDispatchTroopObject(Troop(1, (1, 1), (2, 3)) with { i64BeginTime = now, i64ArriveTime = Far });
+        // Nine tenths of the way across the map, far past the screen.
+        paths.AddDispatchTroopObject(
+            Troop(3, (-60, 60), (60, -60)) with
+            {
+                i64BeginTime = now - 900,
+                i64ArriveTime = now + 100,
+            }
+        );
+        Step();
+        Assert.All(paths.Troops, troop => Assert.True(troop.HasModel));
+
+        paths.ForceUpdate(1, Clock.RealTime);
+        Assert.Equal([1L, 3L], paths.LastWalk.Select(troop => troop.UserId).Order());
+        Assert.Equal([1L], paths.Troops.Where(troop => troop.IsInView).Select(troop => troop.UserId));
     }
 
     [Fact]
