@@ -16,12 +16,18 @@ internal sealed class LogFile : IDisposable
     /// <summary>Any thread may log; a line is written in parts, which the lock keeps together.</summary>
     private readonly Lock gate = new();
 
+    /// <summary>The last run's log is kept beside this one's, for a run that crashed says why only there.</summary>
     public LogFile(string path, LogLevel consoleLevel)
     {
+        if (File.Exists(path))
+            File.Move(path, PreviousOf(path), overwrite: true);
         writer = new StreamWriter(path) { AutoFlush = true };
         this.consoleLevel = consoleLevel;
         EngineLog.Written += Write;
     }
+
+    /// <summary>Where the log of the run before lies: "game.log" keeps it as "game.previous.log".</summary>
+    public static string PreviousOf(string path) => Path.ChangeExtension(path, ".previous" + Path.GetExtension(path));
 
     public void Dispose()
     {

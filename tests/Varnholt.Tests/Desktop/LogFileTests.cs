@@ -34,4 +34,20 @@ public sealed class LogFileTests
         Assert.True(errorAt >= 0);
         Assert.StartsWith("   at ", lines[errorAt + 1], StringComparison.Ordinal);
     }
+
+    /// <summary>A run that crashed told why only in its log: the next start keeps it, and the one before it goes.</summary>
+    [Fact]
+    public void EachStartKeepsTheLogOfTheRunBefore()
+    {
+        var path = Path.Join(Directory.CreateTempSubdirectory("varnholt-log-").FullName, "game.log");
+        File.WriteAllText(path, "the run that crashed\n");
+        File.WriteAllText(Path.ChangeExtension(path, ".previous.log"), "an older run\n");
+        using (new LogFile(path, consoleLevel: (LogLevel)int.MaxValue))
+            EngineLog.Info("this run");
+
+        Assert.Equal("the run that crashed\n", File.ReadAllText(LogFile.PreviousOf(path)));
+        Assert.Contains(File.ReadAllLines(path), line => line.EndsWith("[Info] this run", StringComparison.Ordinal));
+        Assert.DoesNotContain(File.ReadAllLines(path), line => line.Contains("crashed", StringComparison.Ordinal));
+        Assert.Equal(Path.Join(Path.GetDirectoryName(path), "game.previous.log"), LogFile.PreviousOf(path));
+    }
 }
