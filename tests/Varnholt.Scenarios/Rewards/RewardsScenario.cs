@@ -275,4 +275,39 @@ internal static class RewardsScenario
         await game.Frames(10);
         Assert.Equal(gems + shown, veteran.Values[PlayerValue.Credit]);
     }
+
+    private const long LateInTheMonth = 6161;
+
+    /// <summary>Every month has a 28th day.</summary>
+    private const int LateDay = 28;
+
+    /// <summary>
+    /// Late in the month the sign-in page opens at today's row, below the rows that the view first shows, and signing
+    /// shows what it paid.
+    /// </summary>
+    [Scenario("rewards", Act = 7)]
+    private static async Task SignInOpensAtTodayAndShowsItsReward(Game game)
+    {
+        var now = game.Server.Realm.UtcNow;
+        var ahead = 0;
+        while (now.AddDays(ahead).Day != LateDay)
+            ahead++;
+        game.Server.Advance(TimeSpan.FromDays(ahead));
+        game.FinishGuides(LateInTheMonth);
+        await game.LogIn(LateInTheMonth);
+        await game.Tap("MainPanel/Bonus");
+        await game.Tap($"{Bonus}/SignTab");
+        var today = $"{Bonus}/Sign{LateDay}";
+        await game.UntilShown($"{today}/Today");
+        var view = game.Find<Panel>($"{Bonus}/SignView");
+        await game.Until(() => view.Shows(game.Find(today).Transform.Position));
+        await game.Shot("sign-in-late");
+
+        await game.Tap($"{Bonus}/SignBtn");
+        await game.UntilShown("TipFunctionPanel/Reward");
+        await game.UntilShown($"{today}/Signed");
+        await game.Shot("sign-in-reward");
+        await game.Tap("TipFunctionPanel/Collect");
+        await game.UntilHidden("TipFunctionPanel/Reward");
+    }
 }

@@ -2,6 +2,7 @@
 -- switch between them, pass the server's eight-day state on, enable the wheel once it is known and send the draws.
 require("features.payment")
 require("features.main_screen")
+require("features.reward_tips")
 
 local EIGHT_DAY, CLAIM_EIGHT_DAY = 1083, 1084
 local TURNTABLE_INFO, TURNTABLE_DRAW = 2315, 2317
@@ -68,19 +69,40 @@ end)
 -- The daily sign-in page: a cell a day of the month, today's claimable once, VIP rows multiplied for their level.
 local SIGN, SIGN_STATE = 1085, 1086
 local SIGN_TEXT = { title = 60610, day = 60611, vip = 60612, sign = 60613, signed = 60614, tab = 60615 }
-local signIn = { month = 1, today = 0, days = 0 }
-
-Messages.On(SIGN_STATE, function()
-    MsgBuffer.ParseByte() -- The result: a refused sign-in sends the state as it stands.
-    signIn.month, signIn.today, signIn.days = MsgBuffer.ParseByte(), MsgBuffer.ParseByte(), MsgBuffer.ParseUInt()
-    if Bonus:IsOpen() then
-        Bonus:ShowSignIn()
-    end
-end)
+local signIn = { month = 1, today = 0, days = 0, asked = false }
+-- What each day of the month drawn pays, as "item,count;item,count", multiplied for the player's VIP level.
+local dayRewards = {}
 
 local function isSigned(day)
     return bit.band(signIn.days, bit.lshift(1, day - 1)) ~= 0
 end
+
+--- Today's reward in the pop-up, as the day's cell showed it and the server paid it.
+local function showSignReward()
+    local rewards = {}
+    for id, count in (dayRewards[signIn.today] or ""):gmatch("(%d+),(%d+)") do
+        rewards[#rewards + 1] = { ItemId = tonumber(id), ItemNum = tonumber(count) }
+    end
+    if #rewards > 0 then
+        Shared("g_LuaHelpToCSharp"):ShowTipReward(rewards)
+    end
+end
+
+Messages.On(SIGN_STATE, function()
+    -- The result: a refused sign-in sends the state as it stands.
+    local result = MsgBuffer.ParseByte()
+    local wasSigned = signIn.today > 0 and isSigned(signIn.today)
+    signIn.month, signIn.today, signIn.days = MsgBuffer.ParseByte(), MsgBuffer.ParseByte(), MsgBuffer.ParseUInt()
+    -- The state also comes with the player's data; only the answer to a sign-in that signed today pays.
+    local paid = signIn.asked and result == 0 and not wasSigned and isSigned(signIn.today)
+    signIn.asked = false
+    if Bonus:IsOpen() then
+        Bonus:ShowSignIn()
+    end
+    if paid then
+        showSignReward()
+    end
+end)
 
 function Bonus:ShowSignIn()
     local grid = self:Find("SignGrid")
@@ -88,6 +110,11 @@ function Bonus:ShowSignIn()
     self:SetText("SignTitle", Text(SIGN_TEXT.title))
     ThemeTaskForLua.DaySignInit(signIn.month)
     grid.SceneObject:GetComponent(GridLayout):Reposition()
+    -- The month opens at today's row, which may lie below the rows that the view shows.
+    local today = signIn.today > 0 and LuaHelp.FindChild(grid, "Sign" .. signIn.today)
+    if today then
+        self:Find("SignView").SceneObject:GetComponent(UIScrollViewEx):JumpItem(today)
+    end
     local signedToday = isSigned(signIn.today)
     self:SetText("Label", Text(signedToday and SIGN_TEXT.signed or SIGN_TEXT.sign), self:Find("SignBtn"))
     self:Find("SignBtn").SceneObject:GetComponent(UISprite_Gray):SetEnabled(not signedToday)
@@ -97,6 +124,7 @@ end
 function Month_InitDayPanel(day, shown, _, _, _, vipLevel, multiple)
     local cell = LuaHelp.AddChild(Bonus:Find("SignGrid"), Bonus:Find("SignDay"))
     cell.Name = "Sign" .. day
+    dayRewards[day] = shown
     LuaHelp.SetActive(cell.Transform, true)
     Bonus:SetText("DayLabel", Text(SIGN_TEXT.day, day), cell.Transform)
     local id, count = shown:match("^(%d+),(%d+)")
@@ -129,7 +157,10 @@ function Bonus:OnOpen()
     self:OnClick("SignTab", function() self:ShowPage("SignPage") end)
     self:SetText("Label", Text(THEME_TAB), self:Find("ThemeTab"))
     self:OnClick("ThemeTab", function() self:ShowPage("ThemePage") end)
-    self:OnClick("SignBtn", function() Messages.Send(SIGN) end)
+    self:OnClick("SignBtn", function()
+        signIn.asked = true
+        Messages.Send(SIGN)
+    end)
     UITaskForLua.InitElo(self:Find("RankedPage").SceneObject)
     self:OnClick("free_btn", draw)
     self:ShowPage("EightDayPage")
