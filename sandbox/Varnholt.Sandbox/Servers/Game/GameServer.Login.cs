@@ -33,10 +33,11 @@ public sealed partial class GameServer
 
     private void StartSession(Peer peer, Account account)
     {
-        // An account plays from one place at a time, and the newer login wins.
+        // An account plays from one place at a time, and the newer login wins; the older is told why it ends.
         if (SessionOf(account.Id) is { } older)
         {
-            older.Close();
+            older.Send(new OpenedElsewhere(account.Id));
+            older.CloseWhenSent();
             sessions.Remove(older.Peer);
         }
 

@@ -32,6 +32,15 @@ public sealed class PlayerValues(Account owner, KeyValuePair<string, long>[] val
     }
 }
 
+/// <summary>
+/// A newer login of the account has taken this session's place; the server closes the connection after it, so that
+/// the client can tell its player why the game ended.
+/// </summary>
+public sealed class OpenedElsewhere(long userId) : ScriptMessage(1025)
+{
+    protected override void TransferBody(ref Wire wire) => wire.Write(userId);
+}
+
 /// <summary>Everything about a player has been sent, and the base can be shown.</summary>
 public sealed class PlayerDataComplete(long userId) : ScriptMessage(1007)
 {

@@ -38,6 +38,9 @@ public sealed partial class Session
 
     public void Close() => Peer.Close();
 
+    /// <summary>Ends the session's connection once what it was sent has gone out.</summary>
+    public void CloseWhenSent() => Peer.CloseWhenSent();
+
     /// <summary>Decrypts a request in place. False if its sequence id has not risen: a replay, or the wrong key.</summary>
     internal bool TryOpenRequest(Span<byte> frame)
     {

@@ -13,6 +13,7 @@ public sealed class Peer
     private readonly NetworkStream stream;
     private readonly FrameServer server;
     private readonly Queue<(DateTimeOffset Due, byte[] Bytes)> outgoing = new();
+    private bool isClosingWhenSent;
 
     internal Peer(Socket socket, FrameServer server)
     {
@@ -46,6 +47,14 @@ public sealed class Peer
         stream.Dispose();
     }
 
+    /// <summary>Closes the connection once what is queued for it has gone out, such as the reason for closing.</summary>
+    public void CloseWhenSent()
+    {
+        isClosingWhenSent = true;
+        if (!server.HoldsMessages)
+            SendWhatIsDue();
+    }
+
     internal void SendWhatIsDue()
     {
         try
@@ -60,6 +69,8 @@ public sealed class Peer
         {
             Close();
         }
+        if (isClosingWhenSent && IsOpen && outgoing.Count == 0)
+            Close();
     }
 
     /// <summary>Waits for a whole frame; false once the connection has ended or named an impossible size.</summary>

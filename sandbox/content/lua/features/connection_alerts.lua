@@ -1,18 +1,36 @@
--- What the player is told when the servers cannot be reached or refuse the login. Each leads back to the login.
+-- What the player is told when the servers cannot be reached, refuse the login or give the account to a newer login.
 require("features.alerts")
 
-local TEXT = { lost = 820022, again = 820023, refused = 820024, unknown = 820025 }
+local TEXT = { lost = 820022, again = 820023, refused = 820024, unknown = 820025, elsewhere = 820026, here = 820027 }
 
-local function backToLogin(text)
-    return { text = text, confirm = Text(TEXT.again), cancel = false, onConfirm = LuaHelp.GameLogicReloadGame }
+-- The server says so just before it closes the connection of a session that a newer login took over.
+local OPENED_ELSEWHERE = 1025
+local openedElsewhere = false
+
+local function backToLogin(text, confirm)
+    return {
+        text = text,
+        confirm = confirm or Text(TEXT.again),
+        cancel = false,
+        onConfirm = LuaHelp.GameLogicReloadGame,
+    }
 end
 
 local function refusal(code)
     return backToLogin(Text(TEXT.refused, code))
 end
 
+Messages.On(OPENED_ELSEWHERE, function()
+    openedElsewhere = true
+end)
+
 function ShowNetErrorInfo()
-    Alerts.Ask(backToLogin(Text(TEXT.lost)))
+    if openedElsewhere then
+        openedElsewhere = false
+        Alerts.Ask(backToLogin(Text(TEXT.elsewhere), Text(TEXT.here)))
+    else
+        Alerts.Ask(backToLogin(Text(TEXT.lost)))
+    end
 end
 
 Alerts.Define(E_AlertType.LOGINSERVER_LOGINRESP_FAIL, refusal)
