@@ -19,7 +19,10 @@ public sealed unsafe partial class LuaState
     /// <summary>The most that the state may hold, in bytes; 0 for no limit.</summary>
     public long MemoryLimit => memory->Limit;
 
-    /// <summary>The native address of the count of bytes ever allocated, for the fences that scripts run behind.</summary>
+    /// <summary>
+    /// The native address of the count of bytes ever allocated, followed by the largest block asked for while metered
+    /// and the switch of that meter, for the fences that scripts run behind.
+    /// </summary>
     internal nint AllocatedAddress => (nint)(&memory->Allocated);
 
     /// <summary>Refuses to scripts any allocation that would take the state past so many bytes; 0 lifts the limit.</summary>
@@ -69,10 +72,15 @@ public sealed unsafe partial class LuaState
         gauge->Used += growth;
         if (growth > 0)
             gauge->Allocated += growth;
+        if (gauge->IsMetering != 0 && (long)newSize > gauge->Longest)
+            gauge->Longest = (long)newSize;
         return result;
     }
 
-    /// <summary>What the allocator keeps: the interpreter's own allocator, and the counts.</summary>
+    /// <summary>
+    /// What the allocator keeps: the interpreter's own allocator, and the counts. The prelude reads the three numbers
+    /// from <see cref="Allocated"/> on as one array.
+    /// </summary>
     [StructLayout(LayoutKind.Sequential)]
     private struct MemoryGauge
     {
@@ -80,6 +88,10 @@ public sealed unsafe partial class LuaState
         public nint AllocatorData;
         public long Used;
         public long Allocated;
+
+        /// <summary>The largest block asked for while <see cref="IsMetering"/> was set, in bytes.</summary>
+        public long Longest;
+        public long IsMetering;
         public long Limit;
         public int IsHeld;
     }

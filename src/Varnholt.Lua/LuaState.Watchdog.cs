@@ -71,6 +71,17 @@ public sealed unsafe partial class LuaState
         watchdog.Change(WatchEvery, WatchEvery);
     }
 
+    /// <summary>
+    /// Marks any call that runs longer than the limit as overdue, for a state that runs its scripts in the interpreter
+    /// behind a hook of its own, which reads the mark through "limits.isOverdue": neither the prelude's hooks nor the
+    /// profiler are set up.
+    /// </summary>
+    public void WatchCalls(TimeSpan limit)
+    {
+        CallTimeLimit = limit;
+        watchdog.Change(WatchEvery, WatchEvery);
+    }
+
     /// <summary>Takes the profiler unless a state that is still open holds it; closes one that lingers.</summary>
     private bool TryTakeProfiler()
     {

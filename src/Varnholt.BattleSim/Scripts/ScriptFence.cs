@@ -16,10 +16,17 @@ internal static class ScriptFence
     /// <summary>What a script's state may hold, in bytes: the binding takes some 2 MB of it.</summary>
     private const long MostMemory = 32L << 20;
 
+    /// <summary>
+    /// The processor time after which a call is stopped whatever the counts say: only a fault of the fence can let a
+    /// script run that long, since the counts stop every script within a small part of it.
+    /// </summary>
+    private static readonly TimeSpan MostTime = TimeSpan.FromSeconds(5);
+
     /// <exception cref="LuaException">The fence or the kit failed, which a broken build alone can cause.</exception>
     public static LuaFunction Enter(LuaState state, string name, string source, object api)
     {
         state.LimitMemory(MostMemory);
+        state.WatchCalls(MostTime);
         return state.RunChunk(FenceSource, "fence.lua", KitSource, source, name, LuaValue.Of(api)).ToFunction()
             ?? throw new LuaException("The battle script fence gave no way in.");
     }

@@ -5,6 +5,9 @@ local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
 
+-- The native find, taken before anything can replace it: the error handler runs where no budget or hook may count.
+local find = string.find
+
 local helpers = { Proxies = setmetatable({}, { __mode = "v" }) }
 
 -- Managed calls ---------------------------------------------------------------------------------------------------
@@ -30,7 +33,7 @@ end
 
 function helpers.Traceback(problem)
     local message = tostring(problem)
-    return message:find("\nstack traceback:", 1, true) and message or traceback(message, 2)
+    return find(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
 end
 
 -- Classes and objects ---------------------------------------------------------------------------------------------
@@ -302,12 +305,26 @@ end
 -- No hook reaches into a native function, so the text searches are replaced by ones that it can stop, and memory is
 -- held to the state's limit by the allocator. The owner of a state tunes them through "limits"; downloaded scripts
 -- never see it.
-local allocated = ffi.cast("volatile int64_t *", allocatedAddress)
+local gauge = ffi.cast("volatile int64_t *", allocatedAddress)
+local ALLOCATED, LONGEST, METERING = 0, 1, 2
 local limits = openPatterns(string, openMatching)
 
 function limits.bytesAllocated()
-    return tonumber(allocated[0])
+    return tonumber(gauge[ALLOCATED])
 end
+
+-- The largest block that the state has been given while the meter was on, in bytes: with it, the most that one
+-- instruction can work through, such as a comparison of two texts or a copy of a function's many arguments.
+function limits.longestBlock()
+    return tonumber(gauge[LONGEST])
+end
+
+function limits.meter(on)
+    gauge[METERING] = on and 1 or 0
+end
+
+-- Whether the running call has outlived the limit of WatchCalls, for a state that stops its scripts by a hook of its own.
+limits.isOverdue = isOverdue
 package.loaded.limits = limits
 
 -- Modules ---------------------------------------------------------------------------------------------------------

@@ -108,7 +108,7 @@ public sealed class ScriptFenceTests : IDisposable
     [Theory]
     [InlineData("string.format('%s %5s|%-6s|', {}, print, 'ab')", "table function|ab    |")]
     [InlineData("select(2, pcall(string.format, 'at %p', {}))", "gives no addresses")]
-    [InlineData("tostring(('').dump), tostring(getmetatable('').__index.dump)", "nil nil")]
+    [InlineData("tostring(('').dump), tostring(getmetatable(''))", "nil false")]
     [InlineData("select(2, pcall(string.rep, 'x', 1.5e9))", "not enough memory")]
     [InlineData("('key=value'):match('(%w+)=(%w+)')", "key value")]
     public void TextsGiveNoAddressesNoCodeAndNoMoreThanTheStateMayHold(string values, string expected)
@@ -132,20 +132,44 @@ public sealed class ScriptFenceTests : IDisposable
     }
 
     /// <summary>
-    /// 50 ticks allow 50,000 instructions, thousands of rounds of each loop: what the native functions do stops it within
-    /// a few, the bytes at the first look the hook takes, a thousand instructions in, and the length of a table before
-    /// the function starts.
+    /// The ticks allow thousands of rounds of each loop's instructions: what the native functions do stops it within
+    /// a few, the bytes at the first look the hook takes, the length of a table before the function starts, and the
+    /// work that one instruction can do on the largest block at every instruction.
     /// </summary>
     [Theory]
-    [InlineData("local piece = string.rep('x', 65536); while true do n = n + 1; local copy = piece .. n end")]
-    [InlineData("local t = { string.byte(string.rep('x', 7000), 1, -1) }; while true do n = n + 1; table.sort(t) end")]
+    [InlineData(50, "local piece = string.rep('x', 65536); while true do n = n + 1; local copy = piece .. n end")]
     [InlineData(
+        1_000,
+        "local t = { string.byte(string.rep('x', 700), 1, -1) }; while true do n = n + 1; table.sort(t) end"
+    )]
+    [InlineData(
+        50,
         "local t = { string.byte(string.rep('x', 7000), 1, -1) }; while true do n = n + 1; table.insert(t, 1, 0) end"
     )]
     [InlineData(
+        50,
         "local t = { string.byte(string.rep('x', 7000), 1, -1) }; while true do n = n + 1; local a = unpack(t) end"
     )]
-    public void NativeWorkCountsTowardsTheBudgetAlikeInEveryState(string work)
+    // Comparing two long texts is one instruction that allocates nothing, and so is passing on many arguments.
+    [InlineData(
+        2_000,
+        "local a = string.rep('x', 4e6); local b = a:sub(1, -2) .. 'y'; while true do n = n + 1; local _ = a < b end"
+    )]
+    [InlineData(20_000, "local a = string.rep('7', 4e6); while true do n = n + 1; local _ = tonumber(a) end", 20)]
+    [InlineData(
+        1_000,
+        "local t = { string.byte(string.rep('x', 7000), 1, -1) }; while true do n = n + 1; local _ = table.maxn(t) end"
+    )]
+    [InlineData(
+        1_000,
+        "local t = { string.byte(string.rep('x', 7000), 1, -1) }; while true do n = n + 1; table.foreachi(t, type) end"
+    )]
+    [InlineData(
+        200,
+        "local function spin(...) while true do n = n + 1; local _ = select('#', ...) end end; "
+            + "spin(string.byte(string.rep('x', 7000), 1, -1))"
+    )]
+    public void NativeWorkCountsTowardsTheBudgetAlikeInEveryState(int ticks, string work, int most = 200)
     {
         var loop = "n = 0; " + work;
         var counts = new List<int>();
@@ -155,24 +179,56 @@ public sealed class ScriptFenceTests : IDisposable
             var lines = new Recorder();
             var way = ScriptFence.Enter(other, "test.lua", Source("", loop, "battle:Log(tostring(n))"), lines);
             way.Call(100, "define");
-            Assert.Throws<LuaException>(() => way.Call(50, "start"));
-            way.Call(100, "frame", 1);
+            Assert.Throws<LuaException>(() => way.Call(ticks, "start"));
+            way.Call(1_000_000, "frame", 1);
             counts.Add(int.Parse(Assert.Single(lines.Lines)));
         }
         Assert.Equal(counts[0], counts[1]);
-        Assert.InRange(counts[0], 1, 200);
+        Assert.InRange(counts[0], 1, most);
+    }
+
+    /// <summary>What would loop where no budget counts: turning the error into text, or the error handler's search.</summary>
+    [Theory]
+    [InlineData("error(setmetatable({}, { __tostring = function() while true do end end }))", "ran too long")]
+    [InlineData("getmetatable('').__index = function() while true do end end; error('x')", "index a boolean")]
+    [InlineData("string.find = function() while true do end end; error('the drawbridge jammed')", "drawbridge")]
+    [InlineData("error(setmetatable({}, { __tostring = function() return 'the gate fell' end }))", "the gate fell")]
+    [InlineData("error(setmetatable({}, { __index = {} }))", "table")]
+    public void AnErrorBecomesTextWithinTheBudget(string work, string message)
+    {
+        var way = Enter("", start: work);
+        var (error, used) = ProcessorTimed.Run(() => way.Call(2_000, "start"));
+        Assert.Contains(message, Assert.IsType<LuaException>(error).Message);
+        Assert.DoesNotContain("0x", error.Message);
+        Assert.InRange(used, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>The last guard: a call that the counts would not stop, such as a fault of the fence, meets the clock.</summary>
+    [Fact]
+    public void WorkOutsideTheBudgetIsStoppedByTheProcessorClock()
+    {
+        Enter("");
+        var (error, used) = ProcessorTimed.Run(() => state.RunText("while true do end"));
+        Assert.Contains("ran too long", Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(used, TimeSpan.FromSeconds(4.5), TimeSpan.FromSeconds(8));
     }
 
     [Fact]
-    public void WorkThatNoCountSeesMeetsTheClock()
+    public void ForeachWalksInTheOrderOfPairs()
     {
-        // Comparing two long texts is one instruction that allocates nothing.
-        const string Work =
-            "local a = string.rep('x', 8e6); local b = a:sub(1, -2) .. 'y'; while true do local _ = a < b end";
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var error = Assert.Throws<LuaException>(() => Enter("", start: Work).Call(2_000, "start"));
-        Assert.Contains("ran too long", error.Message);
-        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(4), TimeSpan.FromSeconds(20));
+        Enter(
+                """
+                local t = {}
+                for i = 1, 40 do t["key" .. i] = i end
+                t[3], t[1] = "c", "a"
+                local seen = {}
+                table.foreach(t, function(key) seen[#seen + 1] = key end)
+                local first = table.foreach(t, function(key, value) if type(value) == "number" then return key end end)
+                battle:Log(table.concat(seen, " ", 1, 5) .. " " .. #seen .. " " .. first .. " " .. table.maxn(t))
+                """
+            )
+            .Call(100, "start");
+        Assert.Equal(["1 3 key1 key10 key11 42 key1 3"], api.Lines);
     }
 
     [Theory]

@@ -1,16 +1,19 @@
 -- The fence round a battle script. Every peer of a battle must run its script to the same effect, so the script
 -- sees no clock, file, system, loader or debugger, no random numbers but the scene's, no order of a hash, and no
 -- address. It gets a table of its own for globals, and a budget of work for each call from the engine: instructions,
--- and bytes allocated, which is where the work of the native functions shows. Both are counted the same in every
--- process, so a script that runs too long is stopped on the same frame everywhere.
+-- weighed by the largest block that the script has made, and bytes allocated, which is where the work of the native
+-- functions shows. All are counted the same in every process, so a script that runs too long is stopped on the same
+-- frame everywhere.
 local kitSource, scriptSource, scriptName, api = ...
 
 local error, loadstring, setfenv, sethook = error, loadstring, setfenv, debug.sethook
 local select, sort, tostring, type = select, table.sort, tostring, type
 local pcall, xpcall, rawget, next = pcall, xpcall, rawget, next
 local byte, format = string.byte, string.format
+local floor, max = math.floor, math.max
+local rawMetatable, getinfo = debug.getmetatable, debug.getinfo
 local limits = package.loaded.limits
-local bytesAllocated = limits.bytesAllocated
+local bytesAllocated, longestBlock, meter, isOverdue = limits.bytesAllocated, limits.longestBlock, limits.meter, limits.isOverdue
 
 -- Text searches run in script code, where the hook counts them, however small the search.
 limits.fastSteps = 0
@@ -26,27 +29,44 @@ local UNLIMITED = math.huge
 local TOO_LONG = "the battle script ran too long"
 local budget, allocatedBefore = UNLIMITED, 0
 
--- The last guard: work that no count sees, such as comparing two long texts, is stopped after some seconds of the
--- wall clock, read every few ticks. Only a script that the counts let through ever meets it.
-local clock = os.time
-local MOST_SECONDS, CLOCK_EVERY = 5, 16
-local startedAt, ticksToClock = 0, CLOCK_EVERY
+-- One instruction can work through a whole block: compare two long texts, or copy a function's many arguments or
+-- results. So each instruction costs one more for every so many bytes of the largest block that the script has
+-- made, and the hook comes after fewer instructions, for a tick to stay about a tick's work.
+local BYTES_PER_INSTRUCTION = 512
+local weight, every, longestSeen = 1, INSTRUCTIONS_PER_TICK, 0
 
-sethook(function()
-    budget = budget - 1
+-- The last guard, against a fault of this fence: a call that runs past some seconds of its thread's processor time
+-- is stopped, read every few ticks. The counts stop every script long before.
+local OVERDUE_EVERY = 16
+local ticksToOverdue = OVERDUE_EVERY
+
+-- The fence's own steps round a call, which the hook may reach once the budget is spent, must run to their end.
+local exempt = { [meter] = true, [bytesAllocated] = true }
+
+local function watch()
+    budget = budget - every * weight / INSTRUCTIONS_PER_TICK
     if budget < 0 or budget < (bytesAllocated() - allocatedBefore) / BYTES_PER_TICK then
         budget = -1
-        error(TOO_LONG, 2)
+        if not exempt[getinfo(2, "f").func] then
+            error(TOO_LONG, 2)
+        end
     end
-    ticksToClock = ticksToClock - 1
-    if ticksToClock <= 0 then
-        ticksToClock = CLOCK_EVERY
-        if budget ~= UNLIMITED and clock() - startedAt > MOST_SECONDS then
+    ticksToOverdue = ticksToOverdue - 1
+    if ticksToOverdue <= 0 then
+        ticksToOverdue = OVERDUE_EVERY
+        if isOverdue() then
             budget = -1
             error(TOO_LONG, 2)
         end
     end
-end, "", INSTRUCTIONS_PER_TICK)
+    local longest = longestBlock()
+    if longest ~= longestSeen then
+        longestSeen, weight = longest, 1 + longest / BYTES_PER_INSTRUCTION
+        every = max(1, floor(INSTRUCTIONS_PER_TICK / weight))
+        sethook(watch, "", every)
+    end
+end
+sethook(watch, "", every)
 
 -- Native table functions whose work grows with a table's length are charged for it before they start.
 local function charge(items)
@@ -59,57 +79,6 @@ end
 
 local function lengthOf(table)
     return type(table) == "table" and #table or 0
-end
-
-local function chargedTable()
-    local insert, remove, sort, concat = table.insert, table.remove, table.sort, table.concat
-    local log, max = math.log, math.max
-    local charged = {
-        -- Only an insertion or a removal at a position moves the items after it.
-        insert = function(list, ...)
-            if select("#", ...) > 1 then
-                charge(lengthOf(list))
-            end
-            return insert(list, ...)
-        end,
-        remove = function(list, ...)
-            if select("#", ...) > 0 then
-                charge(lengthOf(list))
-            end
-            return remove(list, ...)
-        end,
-        sort = function(list, order)
-            local count = lengthOf(list)
-            charge(count * (log(count + 1) / log(2) + 1))
-            return sort(list, order)
-        end,
-        concat = function(list, ...)
-            charge(lengthOf(list))
-            return concat(list, ...)
-        end,
-    }
-    for name, value in next, table do
-        charged[name] = charged[name] or value
-    end
-    return charged,
-        function(list, first, last)
-            first, last = first or 1, last or lengthOf(list)
-            if type(first) == "number" and type(last) == "number" then
-                charge(max(last - first + 1, 0))
-            end
-            return unpack(list, first, last)
-        end
-end
-local fencedTable, fencedUnpack = chargedTable()
-
-local function copy(library, without)
-    local result = {}
-    for name, value in next, library do
-        if not without[name] then
-            result[name] = value
-        end
-    end
-    return result
 end
 
 -- Numbers first, in rising order, then texts in byte order; keys of other types have no order to offer.
@@ -139,6 +108,95 @@ local function orderedPairs(table)
             return key, table[key]
         end
     end, table, nil
+end
+
+local function chargedTable()
+    local insert, remove, sort, concat = table.insert, table.remove, table.sort, table.concat
+    local foreach, foreachi, maxn, move = table.foreach, table.foreachi, table.maxn, table.move
+    local log = math.log
+    local charged = {
+        -- Only an insertion or a removal at a position moves the items after it.
+        insert = function(list, ...)
+            if select("#", ...) > 1 then
+                charge(lengthOf(list))
+            end
+            return insert(list, ...)
+        end,
+        remove = function(list, ...)
+            if select("#", ...) > 0 then
+                charge(lengthOf(list))
+            end
+            return remove(list, ...)
+        end,
+        -- Each comparison may go through a whole text.
+        sort = function(list, order)
+            local count = lengthOf(list)
+            charge(count * (log(count + 1) / log(2) + 1) * weight)
+            return sort(list, order)
+        end,
+        -- The interpreter's own walks in its hash order, which differs from process to process.
+        foreach = function(list, visit)
+            if type(list) ~= "table" or type(visit) ~= "function" then
+                return foreach(list, visit)
+            end
+            for key, value in orderedPairs(list) do
+                local result = visit(key, value)
+                if result ~= nil then
+                    return result
+                end
+            end
+        end,
+        -- A native function given as the visitor would let the whole walk pass uncounted.
+        foreachi = function(list, visit)
+            charge(lengthOf(list))
+            return foreachi(list, visit)
+        end,
+        -- The native one walks the whole table, with nothing to count.
+        maxn = function(list)
+            if type(list) ~= "table" then
+                return maxn(list)
+            end
+            local most = 0
+            for key in next, list do
+                if type(key) == "number" and key > most then
+                    most = key
+                end
+            end
+            return most
+        end,
+        move = function(from, first, last, ...)
+            if type(first) == "number" and type(last) == "number" then
+                charge(max(last - first + 1, 0))
+            end
+            return move(from, first, last, ...)
+        end,
+        concat = function(list, ...)
+            charge(lengthOf(list))
+            return concat(list, ...)
+        end,
+    }
+    for name, value in next, table do
+        charged[name] = charged[name] or value
+    end
+    return charged,
+        function(list, first, last)
+            first, last = first or 1, last or lengthOf(list)
+            if type(first) == "number" and type(last) == "number" then
+                charge(max(last - first + 1, 0))
+            end
+            return unpack(list, first, last)
+        end
+end
+local fencedTable, fencedUnpack = chargedTable()
+
+local function copy(library, without)
+    local result = {}
+    for name, value in next, library do
+        if not without[name] then
+            result[name] = value
+        end
+    end
+    return result
 end
 
 -- A table or function would print as its address, which differs from peer to peer.
@@ -228,7 +286,13 @@ local env = {
     select = select,
     setmetatable = setmetatable,
     getmetatable = getmetatable,
-    tonumber = tonumber,
+    -- Reading a number goes through the whole text, and allocates nothing that the hook would see.
+    tonumber = function(value, ...)
+        if type(value) == "string" then
+            charge(#value)
+        end
+        return tonumber(value, ...)
+    end,
     tostring = plainText,
     type = type,
     unpack = fencedUnpack,
@@ -243,8 +307,30 @@ local env = {
 env._G = env
 env.string.format = fencedFormat
 
--- Methods of texts are looked up in the fenced table, or ("").dump would still reach the one taken away.
-getmetatable("").__index = env.string
+-- Methods of texts are looked up in the fenced table, or ("").dump would still reach the one taken away. The script
+-- may not change how texts behave: its error's text is made where no budget counts.
+local textMetatable = getmetatable("")
+textMetatable.__index = env.string
+textMetatable.__metatable = false
+
+-- An error is made text while the budget still runs: a __tostring of the script's own may never return.
+local function errorText(problem)
+    if type(problem) == "string" then
+        return problem
+    end
+    local metatable = rawMetatable(problem)
+    if type(metatable) ~= "table" or rawget(metatable, "__tostring") == nil then
+        return plainText(problem)
+    end
+    local told, text = pcall(tostring, problem)
+    if budget < 0 then
+        return TOO_LONG
+    elseif told and type(text) == "string" then
+        return text
+    end
+    return "the battle script raised an error that gives no text"
+end
+exempt[errorText] = true
 
 local function compile(source, name)
     if source:byte(1) == 27 then
@@ -264,13 +350,14 @@ local definition = compile(scriptSource, scriptName)
 -- The first call, "define", runs the script itself. A hook that the engine calls while the script is inside one
 -- of its functions is work of the call that is running: it spends that call's budget, and leaves it as it is.
 local depth = 0
-return function(ticks, hook, a, b, c, d)
+local function way(ticks, hook, a, b, c, d)
     local handler = kit[hook]
     if not handler then
         return
     end
     if depth == 0 then
-        budget, allocatedBefore, startedAt = ticks, bytesAllocated(), clock()
+        budget, allocatedBefore = ticks, bytesAllocated()
+        meter(true)
     end
     depth = depth + 1
     local succeeded, problem
@@ -285,11 +372,17 @@ return function(ticks, hook, a, b, c, d)
     else
         succeeded, problem = pcall(handler, a, b, c, d)
     end
+    if not succeeded then
+        problem = errorText(problem)
+    end
     depth = depth - 1
     if depth == 0 then
+        meter(false)
         budget = UNLIMITED
     end
     if not succeeded then
         error(problem, 0)
     end
 end
+exempt[way] = true
+return way
