@@ -6,8 +6,8 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// An army whose hero leads no soldiers, and one whose hero is wounded, are refused at the dispatch with a tip and
-/// stay at home; an army that marches fights its war with the soldiers it holds.
+/// An army whose hero leads no soldiers, and one whose hero is wounded, are refused at the dispatch with a tip that
+/// says why, and stay at home; an army that marches fights its war with the soldiers it holds.
 /// </summary>
 internal static class ArmiesRulesScenario
 {
@@ -18,6 +18,7 @@ internal static class ArmiesRulesScenario
     private const int StationedArmy = 0;
     private const int ThirdArmy = DispatchSteps.ThirdArmy;
     private const int NoSoldiersText = 62144;
+    private const int HealingText = 62178;
     private const int ServerNoSoldiersText = 62147;
     private static readonly int AttackCode = ArmyDispatch.ActionCode(ConsortiaLogic.E_SelectBattleState.Battle)!.Value;
     private const int CannotLeaveText = 62208;
@@ -48,10 +49,9 @@ internal static class ArmiesRulesScenario
     {
         GiveThirdArmy(game, WoundedHero);
         var (server, target) = await OpenDispatchBesideTheLand(game);
+        // The panel says why: the hero keeps twenty-five of his soldiers, but is being healed.
+        await IsRefused(game, server, WoundedHero, HealingText, "wounded");
         var points = Me(game).Values[PlayerValue.MovePoints];
-        await DispatchSteps.Send(game, ThirdArmy);
-        await game.Shot("wounded");
-        await game.Frames(30);
 
         // Whatever the panel lets through, the server sends no wounded hero out.
         ArmyDispatch.Send(target.Q, target.R, ThirdArmy, 0, AttackCode);

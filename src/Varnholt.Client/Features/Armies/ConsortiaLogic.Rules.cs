@@ -14,13 +14,25 @@ public sealed partial class ConsortiaLogic
     private const string SpaceKey = "Space";
     private const string SoldierPowerKey = "Fighting_Power";
 
+    /// <summary>"The army's heroes have too few soldiers to march."</summary>
+    private const int TooFewSoldiersText = 62144;
+
+    /// <summary>"The army's heroes are being healed and cannot march yet."</summary>
+    private const int HealingHeroesText = 62178;
+
     /// <summary>Bonuses in the constants table are ten-thousandths.</summary>
     private const float BonusScale = 10000f;
 
     /// <summary>Whether at least one soldier-leading hero of the army is healed and holds a tenth of its leadership.</summary>
-    public static bool GetArmyIsHaveSoldier(int armyId)
+    public static bool GetArmyIsHaveSoldier(int armyId) => GetArmyNotReadyText(armyId) == 0;
+
+    /// <summary>
+    /// Why the army's heroes cannot march, as a text id: some are being healed, or none leads soldiers enough. 0 when
+    /// the army is ready (<see cref="GetArmyIsHaveSoldier"/>).
+    /// </summary>
+    public static int GetArmyNotReadyText(int armyId)
     {
-        var (leading, notReady) = (0, 0);
+        var (leading, notReady, healing) = (0, 0, 0);
         foreach (var heroId in Armies[armyId].Heros)
         {
             using var hero = GetLuaFuncHelp.GetHeroInfo(heroId);
@@ -28,13 +40,17 @@ public sealed partial class ConsortiaLogic
             if (hero is null || kind < 1)
                 continue;
             leading++;
-            var healing = LuaHelp.ServerCompleteTimeToSec(hero[CureKey].ToInt64()) > 0;
+            var isHealing = LuaHelp.ServerCompleteTimeToSec(hero[CureKey].ToInt64()) > 0;
             using var soldier = GetLuaFuncHelp.GetSoldierInfo(kind);
             var least = LeastSoldiers(hero.Ask(LeadershipGetter).ToInt(), soldier?[SpaceKey].ToInt() ?? 0);
-            if (healing || hero[SoldierCountKey].ToInt() < least)
+            if (isHealing || hero[SoldierCountKey].ToInt() < least)
                 notReady++;
+            if (isHealing)
+                healing++;
         }
-        return notReady != leading;
+        return notReady != leading ? 0
+            : healing > 0 ? HealingHeroesText
+            : TooFewSoldiersText;
     }
 
     /// <summary>A tenth of the soldiers the leadership allows, truncated; a kind without room needs none.</summary>

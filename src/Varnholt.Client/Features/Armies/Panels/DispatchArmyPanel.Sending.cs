@@ -5,7 +5,6 @@ public sealed partial class DispatchArmyPanel
 {
     private const int NothingChosenText = 62051;
     private const int OwnFieldText = 62174;
-    private const int NoSoldierText = 62144;
     private const int CannotGoText = 62161;
 
     public override void ComGoFighter()
@@ -23,9 +22,9 @@ public sealed partial class DispatchArmyPanel
         }
         if (Action != ConsortiaLogic.E_SelectBattleState.Mining && !ConsortiaLogic.JudgeIsHaveMovePoint())
             return;
-        if (!ConsortiaLogic.GetArmyIsHaveSoldier(m_curSelectId))
+        if (ConsortiaLogic.GetArmyNotReadyText(m_curSelectId) is not 0 and var notReady)
         {
-            ShowTip(NoSoldierText);
+            ShowTip(notReady);
             return;
         }
         if (!ConsortiaLogic.GetIsCanGoBattle(army.u8State, army.x, army.y))

@@ -7,7 +7,6 @@ public sealed partial class GarrisonArmyPanel
     private const int FullText = 62162;
     private const int OwnTroopThereText = 62157;
     private const int ConscriptingText = 62165;
-    private const int NoSoldierText = 62144;
     private const int CannotGoText = 62164;
     private const int OtherGuildText = 62175;
     private const int GarrisonMarch = 1;
@@ -124,20 +123,23 @@ public sealed partial class GarrisonArmyPanel
         grid.GetComponent<GridLayout>()?.Reposition();
     }
 
-    /// <summary>Why the army may not be chosen for the cell, first reason first; 0 when it may.</summary>
+    /// <summary>
+    /// Why the army may not be chosen for the cell, first reason first; 0 when it may. A ready army's heroes have no
+    /// text (<see cref="ConsortiaLogic.GetArmyNotReadyText"/>).
+    /// </summary>
     internal static int Refusal(
         int troops,
         int limit,
         bool ownTroopThere,
         bool conscripting,
-        bool hasSoldier,
+        int notReadyText,
         bool canGo,
         bool heroConscripting
     ) =>
         troops >= limit ? FullText
         : ownTroopThere ? OwnTroopThereText
         : conscripting ? ConscriptingText
-        : !hasSoldier ? NoSoldierText
+        : notReadyText != 0 ? notReadyText
         : !canGo ? CannotGoText
         : heroConscripting ? ConscriptingText
         : 0;
@@ -152,7 +154,7 @@ public sealed partial class GarrisonArmyPanel
             GarrisonLimit(),
             Array.Exists(m_garrison_Troops, troop => troop.i64UserId == me),
             m_allAddTime.GetValueOrDefault(id) >= 1,
-            ConsortiaLogic.GetArmyIsHaveSoldier(id),
+            ConsortiaLogic.GetArmyNotReadyText(id),
             ConsortiaLogic.GetIsCanGoBattle(army.u8State, army.x, army.y),
             AnyHeroConscripting(army)
         );

@@ -6,7 +6,6 @@ public sealed partial class SelectArmyPanel
     private const int UnnamedText = 62050;
     private const int NothingChosenText = 62051;
     private const int OwnFieldText = 62174;
-    private const int NoSoldierText = 62144;
     private const int CannotGoText = 62161;
     private const int ConscriptingText = 62165;
     private const int NoSoldiersText = 62177;
@@ -119,9 +118,9 @@ public sealed partial class SelectArmyPanel
             ShowTip(ConscriptingText);
             return;
         }
-        if (!ConsortiaLogic.GetArmyIsHaveSoldier(index))
+        if (ConsortiaLogic.GetArmyNotReadyText(index) is not 0 and var notReady)
         {
-            ShowTip(NoSoldierText);
+            ShowTip(notReady);
             return;
         }
         if (!ConsortiaLogic.GetIsCanGoBattle(army.u8State, army.x, army.y))

@@ -51,17 +51,21 @@ public sealed class ArmyRuleTests : EngineTest
             Assert.Equal("", ConsortiaLogic.GetArmyStateLabel(state, 0, 0));
     }
 
+    private const int TooFewSoldiers = 62144;
+    private const int BeingHealed = 62178;
+
     [Theory]
-    [InlineData(new[] { 1 }, true)] // exactly a tenth of 1000 / 20
-    [InlineData(new[] { 2 }, false)] // one short
-    [InlineData(new[] { 6 }, false)] // healing
-    [InlineData(new[] { 5 }, false)] // leads no soldiers
-    [InlineData(new[] { 5, 6, 2 }, false)]
-    [InlineData(new[] { 6, 2, 3 }, true)]
-    public void AnArmyIsReadyWhenOneHealedHeroHoldsATenthOfItsLeadership(int[] heroes, bool ready)
+    [InlineData(new[] { 1 }, 0)] // exactly a tenth of 1000 / 20
+    [InlineData(new[] { 2 }, TooFewSoldiers)] // one short
+    [InlineData(new[] { 6 }, BeingHealed)] // fifty soldiers, but healing
+    [InlineData(new[] { 5 }, TooFewSoldiers)] // leads no soldiers
+    [InlineData(new[] { 5, 6, 2 }, BeingHealed)]
+    [InlineData(new[] { 6, 2, 3 }, 0)]
+    public void AnArmyIsReadyWhenOneHealedHeroHoldsATenthOfItsLeadershipAndElseSaysWhy(int[] heroes, int text)
     {
         Armies(heroes);
-        Assert.Equal(ready, ConsortiaLogic.GetArmyIsHaveSoldier(0));
+        Assert.Equal(text == 0, ConsortiaLogic.GetArmyIsHaveSoldier(0));
+        Assert.Equal(text, ConsortiaLogic.GetArmyNotReadyText(0));
     }
 
     [Fact]

@@ -76,26 +76,27 @@ public sealed class DispatchPanelRuleTests
         Assert.Equal(text, SelectArmyPanel.Compare(cell, army).Text);
 
     [Theory]
-    [InlineData(1, 1, false, false, true, true, false, 62162)] // a full cell refuses before anything else
-    [InlineData(0, 1, true, true, false, false, true, 62157)]
-    [InlineData(0, 1, false, true, true, true, false, 62165)] // counting down, even with soldiers
-    [InlineData(0, 1, false, false, false, true, false, 62144)]
-    [InlineData(0, 1, false, false, true, false, false, 62164)]
-    [InlineData(0, 1, false, false, true, true, true, 62165)]
-    [InlineData(0, 1, false, false, true, true, false, 0)]
+    [InlineData(1, 1, false, false, 0, true, false, 62162)] // a full cell refuses before anything else
+    [InlineData(0, 1, true, true, 62144, false, true, 62157)]
+    [InlineData(0, 1, false, true, 0, true, false, 62165)] // counting down, even with soldiers
+    [InlineData(0, 1, false, false, 62144, true, false, 62144)]
+    [InlineData(0, 1, false, false, 62178, false, false, 62178)] // the heroes' own reason comes before the army's
+    [InlineData(0, 1, false, false, 0, false, false, 62164)]
+    [InlineData(0, 1, false, false, 0, true, true, 62165)]
+    [InlineData(0, 1, false, false, 0, true, false, 0)]
     public void AGarrisonRefusesForTheFirstReason(
         int troops,
         int limit,
         bool ownThere,
         bool conscripting,
-        bool hasSoldier,
+        int heroesText,
         bool canGo,
         bool heroConscripting,
         int text
     ) =>
         Assert.Equal(
             text,
-            GarrisonArmyPanel.Refusal(troops, limit, ownThere, conscripting, hasSoldier, canGo, heroConscripting)
+            GarrisonArmyPanel.Refusal(troops, limit, ownThere, conscripting, heroesText, canGo, heroConscripting)
         );
 
     [Theory]
