@@ -19,6 +19,8 @@ public sealed partial class GameServer : FrameServer
     {
         Rooms = new BattleRoomServer(realm);
         features = GameFeature.CreateAll(this);
+        lock (realm.Gate)
+            Rooms.DecideCutOff(NewReportId);
     }
 
     /// <summary>The battle room to which the combat starts of this server send their players.</summary>

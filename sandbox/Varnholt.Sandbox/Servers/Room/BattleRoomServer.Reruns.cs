@@ -41,6 +41,7 @@ public sealed partial class BattleRoomServer
                 );
         }
         battle.IsClosed = true;
+        Journal(battle, now: true);
         battle.Followed = battle.BotPlayer?.Verdict;
         battle.BotPlayer?.Dispose();
         if (!battle.HasBegun && !battle.HasReports)
@@ -69,6 +70,7 @@ public sealed partial class BattleRoomServer
                     battle.Verdict = verdict;
                     battle.WarnOfFalseReports(verdict);
                     BattleEnded?.Invoke(battle);
+                    Unjournal(battle);
                 }
             }
             catch (Exception error)

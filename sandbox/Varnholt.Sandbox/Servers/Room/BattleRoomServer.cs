@@ -148,6 +148,9 @@ public sealed partial class BattleRoomServer : IDisposable
         listener.Dispose();
         lock (Realm.Gate)
         {
+            // What is under way is decided at the next start.
+            foreach (var battle in battles.Values)
+                Journal(battle, now: true);
             isDisposed = true;
             toDecide.CompleteAdding();
             clients.ForEach(client => client.Close());
@@ -165,7 +168,15 @@ public sealed partial class BattleRoomServer : IDisposable
             return;
         }
         if (!battle.IsServerDriven)
+        {
+            battle.NoteBegin(now);
+            if (battle.HasRunOutAt(now))
+            {
+                battle.RunToOwnEnd();
+                End(battle);
+            }
             return;
+        }
         if (battle.CloseDueFrames(now) > 0)
         {
             foreach (var client in clients)
@@ -198,8 +209,10 @@ public sealed partial class BattleRoomServer : IDisposable
                     $"The battle room gives up seat {held.Number} of battle {had.RecordName}: its player opened battle {opened.RecordName}."
                 );
                 CloseLines(held);
-                if (had.IsOverAt(Realm.UtcNow))
-                    End(had);
+                if (!had.IsOverAt(Realm.UtcNow))
+                    continue;
+                had.RunToOwnEnd();
+                End(had);
             }
         }
     }
@@ -272,6 +285,8 @@ public sealed partial class BattleRoomServer : IDisposable
             {
                 seat.IsConnected = false;
                 seat.LeftAt = Realm.UtcNow;
+                if (client.Battle is { IsClosed: false } left)
+                    Journal(left, now: true);
             }
         }
     }

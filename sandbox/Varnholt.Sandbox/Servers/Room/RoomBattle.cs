@@ -45,7 +45,7 @@ public sealed partial class RoomBattle
     public ArenaExchange? Arena { get; init; }
 
     /// <summary>The record of the battle, as it went.</summary>
-    public BattleRecordFile Record { get; } = new();
+    public BattleRecordFile Record { get; init; } = new();
 
     /// <summary>The result that the first seat reported; the battle is over once every joined seat has reported.</summary>
     public BATTLE_OVER? Result => Seats[0].Result;

@@ -147,7 +147,10 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
             case FRAMESYN_CMD.FRAMESYN_CMD_INPUTS when !joined.IsServerDriven:
                 var report = new FRAME_SYN_INPUTS();
                 if (report.FillData(message))
+                {
                     joined.AddFrame(report.idFrameIdx, OwnInputs(joined, own, report.inputs.AsSpan(0, report.nNum)));
+                    server.Journal(joined);
+                }
                 else
                     EngineLog.Warning(
                         $"The battle room drops a frame report of battle {joined.RecordName} that does not hold the inputs it counts."
