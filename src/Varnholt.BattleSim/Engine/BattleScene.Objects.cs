@@ -171,6 +171,8 @@ public sealed partial class BattleScene
         item.Direction = data.Direction;
         item.IsHidden = data.Hide != 0;
         TakeNumbers(item, row, level, data);
+        if (item.IsHero)
+            TakeStartingSpell(item);
         return item;
     }
 

@@ -19,6 +19,9 @@ public sealed partial class BattleScene
     /// <summary>A hero of the arenas carries at most this many picked-up spells.</summary>
     private const int SpellSlots = 2;
 
+    /// <summary>The condition of a skill that is a spell.</summary>
+    private const byte SpellCondition = 9;
+
     private const int Seats = 11;
     private readonly int[] energy = new int[Seats];
 
@@ -133,6 +136,22 @@ public sealed partial class BattleScene
         hero.Spells[slot] = skill;
         hero.Touch();
         Emit(Head(E_KV_Action_Type.E_Action_PickUp_Spell, hero, skill) with { State = (byte)slot });
+    }
+
+    /// <summary>
+    /// A hero whose set-up carries a spell (its <c>Storage</c> names the spell's skill) has it in its first slot from
+    /// the start; the client reads it from the creation's result.
+    /// </summary>
+    private void TakeStartingSpell(BattleObject hero)
+    {
+        if (
+            hero.Storage <= 0
+            || !Tables.Skills.TryGet(hero.Storage, SkillVariant, out var skill)
+            || skill.Condition != SpellCondition
+        )
+            return;
+        hero.Spells = new int[SpellSlots];
+        hero.Spells[0] = hero.Storage;
     }
 
     /// <summary>A hero uses the spell in a slot at a point; the slot is empty afterwards.</summary>

@@ -26,9 +26,12 @@ local ICONS = {
     [1040] = "hammer", [1041] = "bolt", [1042] = "heart", [1043] = "shield",
 }
 
--- The hero that the player steers, the button held, and the cool-downs and spells of this battle.
+-- A spell's skills are 4000 + 10 x (level - 1) + the spell's id.
+local SPELL_SKILLS, SPELL_STEP = 4000, 10
+
+-- The hero that the player steers, the button held, and the cool-downs of this battle.
 local function newHand(hero)
-    return { hero = hero, held = nil, overCancel = false, waits = {}, spells = {}, marks = {} }
+    return { hero = hero, held = nil, overCancel = false, waits = {}, marks = {} }
 end
 
 local hand = newHand(0)
@@ -74,8 +77,14 @@ function Hud:ShowSkills()
             self:ShowWait(slot)
         end
     end
+    -- The battle keeps what the hero carries in each spell slot; a button stands for a slot that holds a spell.
     for slot = 1, SPELLS do
-        self:SetActive("Magic" .. slot, hand.spells[slot] ~= nil)
+        local part, spell = self:Find("Magic" .. slot), BattlePanel.GetHeroMagicId(hand.hero, slot - 1)
+        LuaHelp.SetActive(part, spell ~= 0)
+        if spell ~= 0 then
+            local icon = MagicForLua.getMagicIcon((spell - SPELL_SKILLS) % SPELL_STEP)
+            self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = icon ~= "" and icon or "bolt"
+        end
     end
     self:ShowMarks()
 end
@@ -227,28 +236,23 @@ function logic:AddOrRemoveBuff(mark, flag)
     Hud:ShowMarks()
 end
 
---- A spell picked up fills the next spell button; one cast from a slot leaves it.
-local function addSpell(heroId, magicId)
-    if heroId ~= hand.hero or #hand.spells >= SPELLS then
-        return
-    end
-    hand.spells[#hand.spells + 1] = magicId
-    Hud:ShowSkills()
-end
-
-function logic:InitHeroMagic(heroId, magicId)
-    addSpell(heroId, magicId)
-end
-
-function logic:AddHeroMagic(heroId, magicId)
-    addSpell(heroId, magicId)
-end
-
-function logic:HeroMagicRemove(heroId, slot)
-    if heroId == hand.hero and hand.spells[slot + 1] then
-        table.remove(hand.spells, slot + 1)
+--- A spell that the hero came with or picked up shows its button; one cast from a slot leaves it.
+local function spellsChanged(heroId)
+    if heroId == hand.hero then
         Hud:ShowSkills()
     end
+end
+
+function logic:InitHeroMagic(heroId)
+    spellsChanged(heroId)
+end
+
+function logic:AddHeroMagic(heroId)
+    spellsChanged(heroId)
+end
+
+function logic:HeroMagicRemove(heroId)
+    spellsChanged(heroId)
 end
 
 local open = Hud.OnOpen

@@ -39,6 +39,12 @@ public static partial class BattlePanel
     public static int GetHeroSkillId(int heroId, int slot) =>
         NodeManager.getInstance().FindNode<Hero>(heroId)?.GetSkillInfoByIndex(slot)?.ID ?? 0;
 
+    /// <summary>The spell that a hero of the arenas carries in a spell slot, from 0, for its button; 0 when none.</summary>
+    public static int GetHeroMagicId(int heroId, int slot) =>
+        Game.battle.BattleMagicList.TryGetValue(heroId, out var slots) && slots.TryGetValue((byte)slot, out var id)
+            ? id
+            : 0;
+
     public static void GoMBControlHero(int heroId) => NodeManagerForLua.GoMBControlHero(heroId);
 
     public static void HeroLaunchSkill(int heroId, int skillIndex, int clickState)

@@ -63,6 +63,9 @@ public partial class Battle
             obj.Storage,
             header.Value
         );
+        // A hero of the lanes and the royale comes with the spell that its set-up carries, in its first slot.
+        if (obj.ObjectType == HeroType && Game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE)
+            GameAIController.Instance?.AddArenaHeroMagic(header.PrimaryID, obj.Storage, 0, true);
         m_pNavHandle.RefreshMesh(MeshRefreshHeight);
     }
 

@@ -50,6 +50,22 @@ public static class MobaBattles
 
     private static readonly ushort[] RoyaleHeroes = [2, 3, 4];
 
+    /// <summary>
+    /// The spell that each hero carries into these battles, by the skill that casts it: the knight and the mage a
+    /// meteor, the ranger frost and the cleric healing.
+    /// </summary>
+    private static int SpellOf(ushort hero) =>
+        hero switch
+        {
+            2 => Frost,
+            4 => Healing,
+            _ => Meteor,
+        };
+
+    private const int Meteor = 4001,
+        Healing = 4002,
+        Frost = 4003;
+
     /// <summary>In the arena a monster waits in each patch of grass beside the lane.</summary>
     private static readonly (ushort Id, ushort X, ushort Z)[] LaneMonsters =
     [
@@ -198,5 +214,6 @@ public static class MobaBattles
             ObjectType = (byte)E_GameObjectType.E_GameObjectType_Hero,
             Level = level,
             Reserve1 = seat,
+            Storage = SpellOf(id),
         };
 }

@@ -1,0 +1,72 @@
+using BattleEngine;
+using Varnholt.BattleSim;
+using static BattleEngine.E_KV_Action_Type;
+
+namespace Varnholt.Tests;
+
+/// <summary>A hero of the lanes comes with the spell that its set-up carries, and casts it once from its slot.</summary>
+public sealed class HeroSpellTests : BattleTest
+{
+    private const ushort LanesType = 4;
+
+    [Theory]
+    [InlineData(4001, true)]
+    [InlineData(0, false)]
+    // A hero's own skill is no spell, and a set-up cannot hand it over as one.
+    [InlineData(1011, false)]
+    public void AHeroCastsTheSpellOfItsSetUpOnce(int storage, bool casts)
+    {
+        var scene = NewScene(type: LanesType, map: 3, seconds: 240);
+        var hero = MakeHero(scene, storage);
+        var foe = Make(scene, E_GameObjectType.E_GameObjectType_Hero, 2, 0, 5400, 3600, seat: 2);
+        BattleExport.DLL_BattleStart(scene);
+        Discard(scene);
+        var battle = BattleExport.FindScene(scene)!;
+        var health = battle.Objects.First(o => o.Id == foe).HP;
+
+        UseSpell(scene, hero);
+        BattleExport.DLL_BattleProcess(scene);
+        var said = Drain(scene).Select(Action).Where(a => a.PrimaryID == hero).ToList();
+        var used = said.Where(a => a.Command == (byte)E_Action_Use_MagicSpell).ToList();
+        Assert.Equal(casts ? [storage] : [], used.Select(a => a.Value));
+        Assert.Equal(casts, said.Exists(a => a.Command == (byte)E_Action_Drop_Spell && a.State == 0));
+        Assert.Equal(casts, battle.Objects.First(o => o.Id == foe).HP < health);
+
+        // The slot is empty once cast.
+        UseSpell(scene, hero);
+        BattleExport.DLL_BattleProcess(scene);
+        Assert.DoesNotContain(Drain(scene).Select(Action), a => a.Command == (byte)E_Action_Use_MagicSpell);
+    }
+
+    private static ushort MakeHero(nint scene, int storage)
+    {
+        var data = new KV_BaseObject_Data
+        {
+            PlayerID = 1,
+            BaseID = 1,
+            ObjectType = (byte)E_GameObjectType.E_GameObjectType_Hero,
+            Camp = 1,
+            Level = 5,
+            PosX = 5000,
+            PosZ = 3600,
+            Storage = storage,
+        };
+        var result = default(KV_BaseObject_Result);
+        BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);
+        return result.PrimaryID;
+    }
+
+    private static void UseSpell(nint scene, ushort hero)
+    {
+        var input = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_UseMagicByPos,
+            posX = 5400,
+            posZ = 3600,
+            dataType = hero,
+            dataReserve = 0,
+        };
+        Assert.Equal(1, BattleExport.DLL_ProcessAction(scene, ref input));
+    }
+}
