@@ -154,11 +154,16 @@ public sealed partial class BattleScene
         hero.Spells[0] = hero.Storage;
     }
 
-    /// <summary>A hero uses the spell in a slot at a point; the slot is empty afterwards.</summary>
+    /// <summary>
+    /// A hero uses the spell in a slot at a point, or where it stands when the input aims nowhere (a tap on the
+    /// spell's button without a target near); the slot is empty afterwards.
+    /// </summary>
     private void UseSpell(BattleObject hero, int slot, int x, int z)
     {
         if (hero.Spells == null || slot < 0 || slot >= SpellSlots || hero.Spells[slot] == 0)
             return;
+        if (x == 0 && z == 0)
+            (x, z) = (hero.X, hero.Z);
         if (!Tables.Skills.TryGet(hero.Spells[slot], SkillVariant, out var skill) || !Grid.Contains(x, z))
             return;
         Emit(Head(E_KV_Action_Type.E_Action_Use_MagicSpell, hero, skill.ID) with { State = (byte)slot });

@@ -8,23 +8,28 @@ namespace Varnholt.Tests;
 public sealed class HeroSpellTests : BattleTest
 {
     private const ushort LanesType = 4;
+    private const int FoeX = 5300;
+    private const int Z = 3600;
 
+    /// <summary>The foe stands 3 units from the hero, within the meteor's 3.5 round where it falls.</summary>
     [Theory]
-    [InlineData(4001, true)]
-    [InlineData(0, false)]
+    [InlineData(4001, FoeX, true)]
+    // A spell sent without an aim falls where the hero stands.
+    [InlineData(4001, 0, true)]
+    [InlineData(0, FoeX, false)]
     // A hero's own skill is no spell, and a set-up cannot hand it over as one.
-    [InlineData(1011, false)]
-    public void AHeroCastsTheSpellOfItsSetUpOnce(int storage, bool casts)
+    [InlineData(1011, FoeX, false)]
+    public void AHeroCastsTheSpellOfItsSetUpOnce(int storage, int aimX, bool casts)
     {
         var scene = NewScene(type: LanesType, map: 3, seconds: 240);
         var hero = MakeHero(scene, storage);
-        var foe = Make(scene, E_GameObjectType.E_GameObjectType_Hero, 2, 0, 5400, 3600, seat: 2);
+        var foe = Make(scene, E_GameObjectType.E_GameObjectType_Hero, 2, 0, FoeX, Z, seat: 2);
         BattleExport.DLL_BattleStart(scene);
         Discard(scene);
         var battle = BattleExport.FindScene(scene)!;
         var health = battle.Objects.First(o => o.Id == foe).HP;
 
-        UseSpell(scene, hero);
+        UseSpell(scene, hero, aimX);
         BattleExport.DLL_BattleProcess(scene);
         var said = Drain(scene).Select(Action).Where(a => a.PrimaryID == hero).ToList();
         var used = said.Where(a => a.Command == (byte)E_Action_Use_MagicSpell).ToList();
@@ -33,7 +38,7 @@ public sealed class HeroSpellTests : BattleTest
         Assert.Equal(casts, battle.Objects.First(o => o.Id == foe).HP < health);
 
         // The slot is empty once cast.
-        UseSpell(scene, hero);
+        UseSpell(scene, hero, aimX);
         BattleExport.DLL_BattleProcess(scene);
         Assert.DoesNotContain(Drain(scene).Select(Action), a => a.Command == (byte)E_Action_Use_MagicSpell);
     }
@@ -48,7 +53,7 @@ public sealed class HeroSpellTests : BattleTest
             Camp = 1,
             Level = 5,
             PosX = 5000,
-            PosZ = 3600,
+            PosZ = Z,
             Storage = storage,
         };
         var result = default(KV_BaseObject_Result);
@@ -56,14 +61,14 @@ public sealed class HeroSpellTests : BattleTest
         return result.PrimaryID;
     }
 
-    private static void UseSpell(nint scene, ushort hero)
+    private static void UseSpell(nint scene, ushort hero, int x)
     {
         var input = new FRAME_INPUT
         {
             idUser = 1,
             cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_UseMagicByPos,
-            posX = 5400,
-            posZ = 3600,
+            posX = (short)x,
+            posZ = (short)(x == 0 ? 0 : Z),
             dataType = hero,
             dataReserve = 0,
         };
