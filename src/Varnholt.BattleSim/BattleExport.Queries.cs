@@ -42,6 +42,10 @@ public static partial class BattleExport
             ? 1
             : 0;
 
+    /// <summary>Whether the objects of two seats and camps fight each other, in the battle made or started last.</summary>
+    public static int DLL_AreFoes(byte seatA, byte campA, byte seatB, byte campB) =>
+        (Current?.Kind ?? BattleKind.Plunder).AreFoes(seatA, campA, seatB, campB) ? 1 : 0;
+
     /// <summary>Whether a side may place a unit there, in the battle made or started last.</summary>
     public static int DLL_IsCanPush(ushort posX, ushort posZ, byte ucCamp) =>
         Current?.CanPush(posX, posZ, ucCamp) == true ? 1 : 0;

@@ -49,6 +49,13 @@ public static class BattleKinds
             _ => BattleKind.Plunder,
         };
 
+    /// <summary>
+    /// Whether two objects fight each other: in a royale every seat is a side of its own, whatever the camp; in
+    /// every other kind the camps are the sides.
+    /// </summary>
+    public static bool AreFoes(this BattleKind kind, byte seatA, byte campA, byte seatB, byte campB) =>
+        campA != campB || (kind == BattleKind.Royale && seatA != seatB);
+
     /// <summary>Whether the dead of that kind come back after a while.</summary>
     public static bool Revives(this BattleKind kind) => kind is BattleKind.Moba or BattleKind.Royale;
 }

@@ -101,8 +101,7 @@ public sealed partial class BattleScene
         return Geometry.DistanceSquared(from.X, from.Z, to.X, to.Z) <= reach * reach;
     }
 
-    internal bool IsEnemy(BattleObject a, BattleObject b) =>
-        Kind == BattleKind.Royale ? a.Seat != b.Seat || a.Camp != b.Camp : a.Camp != b.Camp;
+    internal bool IsEnemy(BattleObject a, BattleObject b) => Kind.AreFoes(a.Seat, a.Camp, b.Seat, b.Camp);
 
     /// <summary>Whether one object may take another as its target: an enemy it can see and may strike.</summary>
     internal bool CanSee(BattleObject item, BattleObject other) =>

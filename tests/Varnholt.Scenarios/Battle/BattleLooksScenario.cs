@@ -272,6 +272,7 @@ internal static class BattleLooksScenario
         await game.Shot("royale-fight");
         Assert.NotEqual("0:00", game.Text("BattleUIPanel/Time"));
         TheSteeredHeroIsMarkedAndFollowed();
+        EveryRivalReadsAsAFoe();
         await ComesInWithinTheScreen(game, "MobaReportPanel/Window", seconds: 600);
         await game.UntilShown("MobaReportPanel/Window/Back");
         await game.Shot("royale-result");
@@ -461,6 +462,42 @@ internal static class BattleLooksScenario
 
     private static void NoStickWithoutASteeredHero(Game game) =>
         Assert.False(game.IsShown("BattleUIPanel/Steering"), "The stick shows where no hero is steered.");
+
+    /// <summary>
+    /// In the royale every seat fights for itself, though all heroes share one camp: each rival is a foe, and his bar
+    /// wears the foe's red fill and flag, while the player's own hero alone wears his own.
+    /// </summary>
+    private static void EveryRivalReadsAsAFoe()
+    {
+        var heroes = NodeManager
+            .getInstance()
+            .FindNodes(NodeManager.ENodeType.Hero)
+            .OfType<Hero>()
+            .Where(hero => hero.GUID > 0)
+            .ToList();
+        var rivals = heroes.Count(hero => !hero.IsSelf);
+        Assert.True(rivals >= 3, $"The royale holds {rivals} rivals.");
+        Assert.All(heroes, hero => Assert.Equal(!hero.IsSelf, hero.IsFoe));
+        var bars = BattleScenePanel
+            .Instance!.HpProgressContainer!.Transform.Children.ToArray()
+            .Where(bar => bar.SceneObject.ActiveSelf)
+            .Select(bar => bar.FindDeep("HeroProgressBar"))
+            .Where(bar => bar is not null)
+            .ToList();
+        var fills = bars.Select(bar => bar!.FindDeep("Fill")!.GetComponent<Sprite>()!.Image).ToList();
+        // A rival in grass, or fallen, has his bar switched off; every bar on show is a rival's but the player's own.
+        Assert.Equal(1, fills.Count(fill => fill == "icon_blood_green"));
+        Assert.Equal(fills.Count - 1, fills.Count(fill => fill == "icon_blood_red"));
+        Assert.True(fills.Count > 1, "No rival's bar is on show.");
+        var flags = BattleScenePanel
+            .Instance.HpProgressContainer.Transform.Children.ToArray()
+            .Where(bar => bar.SceneObject.ActiveSelf)
+            .Select(bar => bar.FindDeep("CampFlag")?.GetComponent<Sprite>()?.Image)
+            .Where(flag => flag is not null)
+            .ToList();
+        Assert.Equal(1, flags.Count(flag => flag == "icon_id_angle_0"));
+        Assert.Equal(flags.Count - 1, flags.Count(flag => flag == "icon_id_angle_1"));
+    }
 
     private static void TheSteeredHeroIsMarkedAndFollowed()
     {

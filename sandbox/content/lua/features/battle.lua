@@ -179,7 +179,7 @@ end
 local function sideOf(guid)
     local nodes, kinds = KV9.NodeManager.getInstance(), KV9.NodeManager.ENodeType
     local unit = nodes:FindNode(guid, kinds.Solider) or nodes:FindNode(guid, kinds.Hero)
-    local own = unit and unit.Camp == GameInstance.getInstance().battle.CurrentSelfCamp
+    local own = unit and not unit.IsFoe
     return own and "Own" or "Foe"
 end
 

@@ -29,6 +29,10 @@ public partial class BattleDelegate
     public bool CheckLockCell(nint scene, short x, short z) =>
         scene != 0 && BattleExport.DLL_BattleCheckLockCell(scene, x, z) != 0;
 
+    /// <summary>Whether the objects of two seats and camps fight each other, by the rule of the battle's kind.</summary>
+    public bool AreFoes(byte seatA, byte campA, byte seatB, byte campB) =>
+        BattleExport.DLL_AreFoes(seatA, campA, seatB, campB) != 0;
+
     public bool IsCanPush(int posX, int posZ, byte camp) =>
         BattleExport.DLL_IsCanPush((ushort)posX, (ushort)posZ, camp) != 0;
 

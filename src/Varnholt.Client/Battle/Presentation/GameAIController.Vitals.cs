@@ -18,7 +18,7 @@ public partial class GameAIController
         if (unit is not BaseNode node)
             return;
         node.ObjectState = action.Value;
-        if (node.Camp == Battle.CurrentSelfCamp && node is Hero)
+        if (node is Hero && !node.IsFoe)
             UIToolsHelp.FunDataToLua(BattleNewLogic, "SetObjectState", action.Value, node.ID);
         if (isAdding && node.IsFrozen())
             node.FrozenSwitch(true, false);

@@ -56,6 +56,13 @@ public partial class Battle : Module
         set => m_camp = value;
     }
 
+    /// <summary>
+    /// Whether an object of that seat and camp fights against the player, by the engine's rule for the battle's kind:
+    /// in a royale every other seat is a rival though all share one camp.
+    /// </summary>
+    public bool IsAgainstPlayer(byte seat, byte camp) =>
+        BattleDelegate.Instance.AreFoes(seat, camp, GameFrameSyn.Instance?.idSeq ?? 0, m_camp);
+
     public bool IsBattleEnd
     {
         get => m_battleEnd;

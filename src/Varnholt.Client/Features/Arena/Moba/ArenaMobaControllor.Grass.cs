@@ -46,12 +46,22 @@ public partial class ArenaMobaControllor
     {
         if (m_nodeListInGrass is not { } inside)
             return;
-        var selfCamp = SelfCamp;
-        var seen = selfCamp == (byte)KV9.Battle.E_Camp.Defence ? m_defenderGrassList : m_attackerGrassList;
         foreach (var node in inside.Values)
         {
-            var isSeen = node.Camp == selfCamp || seen?.ContainsKey(node.CurrentBlockFlag) == true;
+            var isSeen = !node.IsFoe || PlayersSideStandsIn(inside, node.CurrentBlockFlag);
             node.ChangeStealthState(isSeen ? E_HideType.Translucence : E_HideType.FullyTransparent);
         }
+    }
+
+    /// <summary>
+    /// Whether a unit of the player's side stands in the patch. The sides are the engine's, not the camps: in a
+    /// royale a rival of the same camp in the patch shows the player nothing.
+    /// </summary>
+    private static bool PlayersSideStandsIn(Dictionary<int, BaseNode> inside, byte patch)
+    {
+        foreach (var node in inside.Values)
+            if (node.CurrentBlockFlag == patch && !node.IsFoe)
+                return true;
+        return false;
     }
 }

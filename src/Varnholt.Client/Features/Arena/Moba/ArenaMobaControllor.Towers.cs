@@ -35,7 +35,7 @@ public partial class ArenaMobaControllor
         var at = hero.GetPosition();
         foreach (var tower in towers.Values)
         {
-            if (tower.Camp == SelfCamp)
+            if (!tower.IsFoe)
                 continue;
             var distance = Vector3.Distance(at, tower.GetPosition());
             if (distance <= m_towerAttackRange)

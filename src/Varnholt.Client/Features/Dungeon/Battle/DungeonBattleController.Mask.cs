@@ -48,7 +48,7 @@ public partial class DungeonBattleController
     /// <summary>An own hero's skill with a pause event: the close-up begins, once at a time.</summary>
     public void ShowSkillLaunchMask(INode? node, SkillPauseEventParameter parameter)
     {
-        if (node is not BaseNode hero || m_bIsScreenMaskShow || hero.Camp != Game.battle.CurrentSelfCamp)
+        if (node is not BaseNode hero || m_bIsScreenMaskShow || hero.IsFoe)
             return;
         m_currentSkillPauseParam = parameter;
         m_originalCameraEuler = CameraRig?.GetRotationEuler() ?? Vector3.Zero;

@@ -37,8 +37,7 @@ public sealed partial class BuildingNode
         base.ModifyHP(hurtValue, hurtType, pSrcNode, IsNormalAttack || IsTrap(), showPopText);
         if (Game.GetState() == EGameState.ARENA)
         {
-            var isEnemy = Camp != Game.battle.CurrentSelfCamp;
-            UIToolsHelp.FunDataToLua("g_BattleNewLogic", "RefreshArenaHp", isEnemy, GetCurrentHP(), MaxHP);
+            UIToolsHelp.FunDataToLua("g_BattleNewLogic", "RefreshArenaHp", IsFoe, GetCurrentHP(), MaxHP);
         }
         if (IsDead)
             return;

@@ -27,11 +27,12 @@ public partial class BaseNode
     private protected bool IsOnPlayersPanel => GameState == EGameState.BATTLE_REPLAY ? Camp == ReplayedCamp : IsSelf;
 
     /// <summary>
-    /// Fights against the player's side in a battle: its camp is not the one that the player fights in, or watches a
-    /// replay from, as the health bars have it. Looks alone follow it: the player tells the sides apart at a glance,
-    /// and nothing that the engine decides reads it.
+    /// Fights against the player's side in a battle, by the engine's rule: its camp is not the one that the player
+    /// fights in, or watches a replay from, and in a royale its seat is not the player's. The health bars, skins and
+    /// marks follow it, so that the player tells the sides apart at a glance; nothing that the engine decides reads it.
     /// </summary>
-    public bool IsFoe => GameInstance.IsBattle(GameState) && Camp != GameInstance.getInstance().battle.CurrentSelfCamp;
+    public bool IsFoe =>
+        GameInstance.IsBattle(GameState) && GameInstance.getInstance().battle.IsAgainstPlayer(Seat, Camp);
 
     private float HpFraction => FractionOf(m_currHP, MaxHP);
 

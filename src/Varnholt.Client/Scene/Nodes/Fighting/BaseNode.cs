@@ -44,6 +44,9 @@ public partial class BaseNode : INode
 
     public virtual byte Camp { get; set; }
 
+    /// <summary>The seat of the player that the node fights for in a battle, as the engine has it.</summary>
+    public byte Seat { get; set; }
+
     public virtual byte level
     {
         get => m_level;

@@ -24,6 +24,7 @@ public sealed partial class NodeManager
         );
         if (!HasId(wanted) || Create(wanted, onFinished) is not { } node)
             return null;
+        node.Seat = objData.PlayerID;
 
         node.SetDir((E_NodeDir)objResult.Direction);
         node.InitHP(objResult.MaxHP, objResult.CurrHP, 0);
@@ -48,6 +49,10 @@ public sealed partial class NodeManager
         );
         if (!HasId(wanted) || (TakeOver(wanted, objData.idClient) ?? Create(wanted, onFinished)) is not { } node)
             return null;
+        // The bar that InitHP makes tells the player's own hero and his side by these.
+        node.Seat = (byte)objData.PlayerID;
+        if (node is RoleNode role)
+            role.UserId = userId;
         TellGuide(node, wanted);
 
         node.use3DPos |= Game.GetState() == EGameState.DUNGEONBATTLE;
@@ -88,12 +93,7 @@ public sealed partial class NodeManager
         if (userId == PlayerManager.getInstance().mySelfUserID)
             BattleSceneControllor.BaseInstance?.SetControlNode(node);
         (node as BuildingNode)?.UpdateSvrMark(true, false);
-        DungeonBattleController.Instance?.CreateBattleUnitComplete(
-            node,
-            userId,
-            wanted.Position,
-            wanted.Camp == Game.battle.CurrentSelfCamp
-        );
+        DungeonBattleController.Instance?.CreateBattleUnitComplete(node, userId, wanted.Position, !node.IsFoe);
     }
 
     /// <summary>The node that the client made before the engine gave the object its id.</summary>

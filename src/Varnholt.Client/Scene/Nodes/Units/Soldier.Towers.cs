@@ -55,7 +55,7 @@ public sealed partial class Soldier
     {
         RemoveTowerAids();
         var battle = GameInstance.getInstance().battle;
-        if (Camp != battle.CurrentSelfCamp)
+        if (IsFoe)
             battle.UpdateEnemyTowers(GUID);
         if (ID >= FirstBaseTowerId)
         {

@@ -41,7 +41,8 @@ public sealed partial class NodeProgressBarForKit
     private Label? m_rankingTxt;
     private Transform? m_eyeIcon;
 
-    private bool IsOwnCamp => m_camp == (byte)Game.battle.CurrentSelfCamp;
+    /// <summary>On the player's side by the engine's rule, which in a royale tells apart the seats of one camp.</summary>
+    private bool IsOwnSide => !Game.battle.IsAgainstPlayer(m_pNode?.Seat ?? 0, m_camp);
     private bool IsOwnHero => (m_pNode as RoleNode)?.UserId == PlayerManager.getInstance().mySelfUserID;
 
     /// <summary>Gives the widgets directly below an object rising depths, and answers the next free one.</summary>
@@ -88,7 +89,7 @@ public sealed partial class NodeProgressBarForKit
     private string HeroFillImage()
     {
         var state = Game.GetState();
-        var isFriend = state == EGameState.BIGWORLD ? IsOwnHero : IsOwnCamp;
+        var isFriend = state == EGameState.BIGWORLD ? IsOwnHero : IsOwnSide;
         var hasAllies =
             state
                 is EGameState.ARENA_MOBA
@@ -109,7 +110,7 @@ public sealed partial class NodeProgressBarForKit
         m_levelText = Part<Label>(strip, "Text");
         m_levelText?.Color = IsOwnHero ? OwnLevelColor : OtherLevelColor;
         Part<Sprite>(strip, "BackGround")?.Image = IsOwnHero ? "hero_lv_shield" : "hero_lv_shield_enemy";
-        Part<Sprite>(strip, "CampFlag")?.Image = IsOwnCamp ? "icon_id_angle_0" : "icon_id_angle_1";
+        Part<Sprite>(strip, "CampFlag")?.Image = IsOwnSide ? "icon_id_angle_0" : "icon_id_angle_1";
         m_eyeIcon = strip.FindDeep("EyeIcon");
         SetEyeIconVisible(false);
         TakeName(Part<Label>(strip, "NameText"));
@@ -160,7 +161,7 @@ public sealed partial class NodeProgressBarForKit
         m_hpProgress = bar.SceneObject;
         m_soldierHpSlider = bar.GetComponent<ProgressBar>();
         m_soldierTweenHpSlider = Part<ProgressBar>(bar, "TweenFill");
-        Part<Sprite>(bar, "Fill")?.Image = IsOwnCamp ? "blood_1" : "blood_0";
+        Part<Sprite>(bar, "Fill")?.Image = IsOwnSide ? "blood_1" : "blood_0";
         RememberWidth(Part<Widget>(bar, "Fill"));
         RememberWidth(Part<Widget>(bar, "TweenFill"));
         RememberWidth(Part<Widget>(bar, "BackGround"));

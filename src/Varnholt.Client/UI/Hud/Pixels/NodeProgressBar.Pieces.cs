@@ -20,7 +20,7 @@ public sealed partial class NodeProgressBar
     private Transform? m_eyeIcon;
 
     private static BattleUIController Hud => BattleUIController.Instance;
-    private bool IsOwnCamp => m_camp == (byte)GameInstance.getInstance().battle.CurrentSelfCamp;
+    private bool IsOwnSide => !GameInstance.getInstance().battle.IsAgainstPlayer(m_pNode?.Seat ?? 0, m_camp);
 
     private static Picture Fill(Transform bar, string name, Texture? texture)
     {
@@ -44,11 +44,11 @@ public sealed partial class NodeProgressBar
         m_bloodStaff = Part<BloodStaff>(bar, "BloodStaff");
         buffRing = BuffRing.On(Part<ImageWidget>(bar, "BuffCD"));
         HideTrail();
-        TakeBar(bar, IsOwnCamp ? Hud.GetBooldGreen() : Hud.GetBooldRed());
+        TakeBar(bar, IsOwnSide ? Hud.GetBooldGreen() : Hud.GetBooldRed());
     }
 
     private void TakePlainBar(Transform bar) =>
-        TakeBar(bar, IsOwnCamp ? Hud.GetbloodGreen_1() : Hud.GetMonsterBloodRed());
+        TakeBar(bar, IsOwnSide ? Hud.GetbloodGreen_1() : Hud.GetMonsterBloodRed());
 
     private void TakeBar(Transform bar, Texture? health)
     {
