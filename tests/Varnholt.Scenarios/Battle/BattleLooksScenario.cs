@@ -239,6 +239,102 @@ internal static class BattleLooksScenario
     }
 
     /// <summary>
+    /// A raid that killed every soldier of a kind that the saved formation holds: neither the editor nor the match
+    /// fields a soldier of that kind any more, and the rest of the formation stands as saved.
+    /// </summary>
+    [Scenario(Name)]
+    private static async Task TheArenaAfterARaidKilledAKind(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
+        await ArenaScenario.OpenEditor(game);
+        // The formation that an earlier act saved stands in the editor once the bar has listed the fighters.
+        await game.Seconds(2);
+        var cells = NewArenaController.Instance!.CellNodeList;
+        if (cells.Values.All(IsSoldierCell))
+            await ArenaScenario.Place(game, card: 1, Enumerable.Range(0, 10).First(cell => !cells.ContainsKey(cell)));
+        if (!cells.Values.Any(IsSoldierCell))
+            await ArenaScenario.Place(
+                game,
+                ArenaScenario.FirstSoldierCardWithUnits(game)!.Value,
+                Enumerable.Range(0, 10).First(cell => !cells.ContainsKey(cell))
+            );
+        var kind = cells.Values.First(IsSoldierCell).formationInfo.idBase;
+        await ArenaScenario.SaveAndLeave(game);
+        await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 60);
+        await game.Press(Key.Escape);
+        await game.UntilHidden("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
+        await game.UntilShown("MainPanel/Attack");
+
+        await PlunderScenario.StartPlunder(game);
+        await game.UntilShown("BattleUIPanel/Cards/Card1");
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await SendEveryOneOf(game, $"soldier_{(SoldierKind)kind}");
+        await game.Until(() => OwnUnits<Soldier>() == 0, seconds: 240);
+        await game.Tap("BattleUIPanel/Controls/Leave");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 60);
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 60);
+        lock (game.Server.Realm.Gate)
+            Assert.DoesNotContain(
+                game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Garrisons.Values.SelectMany(squads => squads),
+                squad => (ushort)squad.Kind == kind && squad.Count > 0
+            );
+
+        await game.UntilShown("MainPanel/Arena");
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn");
+        await ArenaScenario.OpenEditor(game);
+        await game.Seconds(2);
+        await game.Shot("arena-after-raid-editor");
+        NoCellFields(kind);
+        Assert.NotEmpty(NewArenaController.Instance!.CellNodeList);
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("ArenaMatchPanel/MatchBtnContainer/MatchBtn", seconds: 60);
+
+        await ArenaScenario.MeetTheBot(game);
+        await game.Seconds(1);
+        NoCellFields(kind);
+        Assert.NotEmpty(NewArenaController.Instance!.CellNodeList);
+        await game.Tap("BattleUIPanel/Arena/Go");
+        await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+        await game.Seconds(2);
+        await game.Shot("arena-after-raid-fight");
+        Assert.DoesNotContain(Skinned(), soldier => !soldier.IsFoe && soldier.ID == kind);
+    }
+
+    /// <summary>Streams out the whole card whose portrait is given, at the raid's near edge.</summary>
+    private static async Task SendEveryOneOf(Game game, string portrait)
+    {
+        var card = Enumerable
+            .Range(1, 6)
+            .Select(slot => $"BattleUIPanel/Cards/Card{slot}")
+            .First(path => game.IsShown(path) && game.Find($"{path}/Icon").GetComponent<Sprite>()!.Image == portrait);
+        await game.Tap(card);
+        for (var x = 16; game.Text($"{card}/Count") != "x0"; x += 4)
+        {
+            Assert.True(x < 60, "The strip took none of the card.");
+            await game.PressAt(Field(x, 5));
+            for (var frames = 0; frames < 6 * 30 && game.Text($"{card}/Count") != "x0"; frames++)
+                await game.Frames();
+            await game.Release();
+        }
+    }
+
+    private static void NoCellFields(ushort kind) =>
+        Assert.DoesNotContain(
+            NewArenaController.Instance!.CellNodeList.Values,
+            cell => IsSoldierCell(cell) && cell.formationInfo.idBase == kind
+        );
+
+    private static bool IsSoldierCell(ArenaCellNode cell) => cell.formationInfo.ucObjectType == SoldierCellType;
+
+    private const int SoldierCellType = 4;
+
+    /// <summary>
     /// A shot of the formation arena's fight, with its bars: a hero's close-up pauses the battle and hides them, so one
     /// that comes is waited out, and one that begins as the shot is taken is shot again after.
     /// </summary>

@@ -186,6 +186,10 @@ local function takeCards()
             BattlePanel.BattleFighterHandle(card.id, card.type, DRAG_COUNT, card.count, card.level)
         end
     end
+    -- Once the list has come, a kind without a card is one that the player has none of.
+    if #numbers > 0 then
+        BattlePanel.FightersListed()
+    end
     BattlePanel.JudegeIsHaveFighter(waiting() > 0)
     select()
 end

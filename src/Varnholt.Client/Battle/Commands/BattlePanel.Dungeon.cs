@@ -15,6 +15,9 @@ public static partial class BattlePanel
     public static void BattleFighterHandle(int id, int type, int state, int count, int level) =>
         Dungeon?.BattleUnitDrag(id, type, state, count, level);
 
+    /// <summary>The card bar has counted every kind that the player brought.</summary>
+    public static void FightersListed() => Dungeon?.FightersListed();
+
     public static void ShowFighterDrag() => Dungeon?.BattleUnitOnDragHandle();
 
     public static void SelectMagicDrag(int magicId, int state, int level) => Dungeon?.MagicDrag(magicId, level, state);

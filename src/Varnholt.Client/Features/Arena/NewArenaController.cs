@@ -35,6 +35,9 @@ public partial class NewArenaController : DungeonBattleController
     private bool m_bHasRequestStartBattle;
     private readonly Dictionary<ushort, byte> m_nodeLevelList = [];
     private Vector3 m_selfDir;
+
+    /// <summary>The saved formation, while the card bar has yet to tell what the player has of it.</summary>
+    private ArenaFormationData? m_formationAwaitingFighters;
     private bool m_bIsOverOnUI;
     private SceneObject? m_selfGridObj;
 
@@ -89,6 +92,7 @@ public partial class NewArenaController : DungeonBattleController
         m_cellNodeList.Clear();
         m_arenaSpaceList.Clear();
         m_nodeLevelList.Clear();
+        m_formationAwaitingFighters = null;
         ClearBattleState();
         m_curPickCellNode = null;
         m_bIsPickNode = false;
@@ -112,7 +116,18 @@ public partial class NewArenaController : DungeonBattleController
         m_arenaWidth = m_selfAreaInfo.axisXLength / m_selfAreaInfo.gridSize;
         m_selfDir = m_enemyAreaInfo.pos - m_selfAreaInfo.pos;
         controller.IsSaveBeforeExit = false;
-        InitArenaFormation(controller.arenaFormationData);
+        // A saved cell is cut to what the player has now, which the card bar tells; until it has, the cells wait.
+        m_formationAwaitingFighters = controller.arenaFormationData;
+        if (FightersAreListed)
+            OnFightersListed();
+    }
+
+    protected override void OnFightersListed()
+    {
+        if (m_formationAwaitingFighters is not { } formation)
+            return;
+        m_formationAwaitingFighters = null;
+        InitArenaFormation(formation);
     }
 
     private void BuildGrid(byte camp, ArenaPlaceAreaInfo area)

@@ -60,7 +60,16 @@ public sealed class ArenaCellTests : NodeTest
         base.Dispose();
     }
 
-    private NewArenaController Arena(byte heroes, byte soldiers, params CellNodeData[] saved)
+    /// <summary>An arena whose card bar has listed every saved kind with the count it was saved with.</summary>
+    private NewArenaController Arena(byte heroes, byte soldiers, params CellNodeData[] saved) =>
+        Arena(heroes, soldiers, saved, [.. saved.Select(cell => (cell.BaseId, cell.ObjectType, (int)cell.ObjectNum))]);
+
+    private NewArenaController Arena(
+        byte heroes,
+        byte soldiers,
+        CellNodeData[] saved,
+        (ushort Kind, byte Type, int Count)[]? listed
+    )
     {
         var arena = new SceneObject("Arena").AddComponent<NewArenaController>();
         arena.getSpaceInfo(Player).SetTotals(heroes, soldiers, full: true);
@@ -68,7 +77,61 @@ public sealed class ArenaCellTests : NodeTest
         controller.ArenaAreaMap[Own.camp] = Own;
         controller.ArenaAreaMap[Other.camp] = Other;
         arena.Init();
+        if (listed is not null)
+            ListFighters(arena, listed);
         return arena;
+    }
+
+    /// <summary>What the card bar does once the room or the server has said what the player brought.</summary>
+    private static void ListFighters(NewArenaController arena, (ushort Kind, byte Type, int Count)[] listed)
+    {
+        foreach (var (kind, type, count) in listed)
+            arena.BattleUnitDrag(kind, type, 0, count, 1);
+        arena.FightersListed();
+    }
+
+    /// <summary>
+    /// A saved cell fields no more than the player has now: none before the bar has said what that is, none of a
+    /// kind that it did not list (a raid killed them all), and a group cut to what is left of its kind.
+    /// </summary>
+    [Fact]
+    public void SavedCellsWaitForTheBarAndFieldOnlyWhatThePlayerStillHas()
+    {
+        CellNodeData[] saved =
+        [
+            new()
+            {
+                CellId = 0,
+                ObjectType = Soldier,
+                BaseId = 2,
+                ObjectNum = 6,
+            },
+            new()
+            {
+                CellId = 1,
+                ObjectType = Soldier,
+                BaseId = 1,
+                ObjectNum = 6,
+            },
+            new()
+            {
+                CellId = 2,
+                ObjectType = Hero,
+                BaseId = 1,
+                ObjectNum = 1,
+            },
+        ];
+        var arena = Arena(heroes: 1, soldiers: 2, saved, listed: null);
+        Assert.Empty(arena.CellNodeList);
+
+        ListFighters(arena, [(1, Hero, 1), (1, Soldier, 4)]);
+
+        Assert.Equal([1, 2], arena.CellNodeList.Keys.Order());
+        Assert.Equal(4, arena.CellNodeList[1].formationInfo.ObjectsNum);
+        Assert.Equal(
+            (Hero, 1),
+            (arena.CellNodeList[2].formationInfo.ucObjectType, arena.CellNodeList[2].formationInfo.idBase)
+        );
     }
 
     private static int TipsShown => LuaSystem.AskGlobal("TipsShown").ToInt();
@@ -103,7 +166,8 @@ public sealed class ArenaCellTests : NodeTest
     [Fact]
     public void ATwentySixthCellIsRefusedWithATip()
     {
-        var arena = Arena(heroes: 0, soldiers: 40);
+        // The bar's card of swordsmen holds plenty.
+        var arena = Arena(heroes: 0, soldiers: 40, [], [(1, Soldier, 1000)]);
         LuaSystem.RunScript(
             $"CBattleUIPanel = {{ allWaitFighter = {{ {SoldierEntry} }}, allBuildId = {{ 0 }}, allBatterFighter = {{}} }}"
         );

@@ -89,6 +89,7 @@ public partial class DungeonBattleController : BattleSceneControllor
         clearDragNode();
         BattlePanel.BattleRecordSpeed(1);
         m_BattleUnitCountList.Clear();
+        FightersAreListed = false;
         m_preCreateBuildingGuid = -1;
         HideSkillLaunchMask();
         ClearMagicEnergyNode();
@@ -117,9 +118,23 @@ public partial class DungeonBattleController : BattleSceneControllor
     private static int CountKey(int id, int type) =>
         type == (int)E_GameObjectType.E_GameObjectType_Soldier ? id + SoldierKeyOffset : id;
 
-    /// <summary>What the card bar last said is left of a kind; null before it has said.</summary>
+    /// <summary>The card bar has listed what the player brought; a kind it left out, he has none of.</summary>
+    protected bool FightersAreListed { get; private set; }
+
+    /// <summary>What the card bar last said is left of a kind: none of a kind it did not list, null before it has.</summary>
     protected int? UnitsLeftOf(int id, int type) =>
-        m_BattleUnitCountList.TryGetValue(CountKey(id, type), out var left) ? left : null;
+        m_BattleUnitCountList.TryGetValue(CountKey(id, type), out var left) ? left
+        : FightersAreListed ? 0
+        : null;
+
+    /// <summary>The card bar has given a card, with its count, for each kind that the player brought.</summary>
+    public void FightersListed()
+    {
+        FightersAreListed = true;
+        OnFightersListed();
+    }
+
+    protected virtual void OnFightersListed() { }
 
     /// <summary>Whether the card bar says that a unit of the type, of any kind, is left to send.</summary>
     protected bool HasUnitsLeft(int type)
