@@ -15,6 +15,9 @@ internal static class RaidScenario
 {
     private const string Cards = "BattleUIPanel/Cards";
     private const int Meteor = 1;
+
+    /// <summary>A spell that no act learns: the first act learns the meteor, and acts share the account.</summary>
+    private const int Healing = 2;
     private const ushort TownHallKind = 1;
 
     [Scenario("raid")]
@@ -97,6 +100,45 @@ internal static class RaidScenario
 
         await ReplayTheLastRaid(game, report);
         PlunderScenario.RefillBarracks(game);
+    }
+
+    /// <summary>
+    /// A spell carried while its first level is still being learnt goes into no battle: the magic house says so as it
+    /// is carried, and the raid, whose bar then holds no spell and shows no energy, says why.
+    /// </summary>
+    [Scenario("raid")]
+    private static async Task ASpellCarriedWhileBeingLearntStaysOutAndTheRaidSaysWhy(Game game)
+    {
+        const string house = "MagicRoomPanel";
+        // The first act sent every soldier in.
+        PlunderScenario.RefillBarracks(game);
+        await game.LogIn(Accounts.Veteran);
+        Assert.Equal(1, MagicForLua.getLevelByMagicId(Healing));
+        await game.TapBuilding(BuildingKind.MagicHouse);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
+        await game.UntilShown($"{house}/Magic_{Healing}");
+        await game.Tap($"{house}/Magic_{Healing}");
+        await game.UntilShown($"{house}/UpgradeBtn");
+        await game.Tap($"{house}/UpgradeBtn");
+        await game.Until(() => MagicForLua.UpgradeMagicID == Healing);
+        await game.Tap($"{house}/Magic_{Healing}/CarryBtn");
+        await game.Until(() => MagicForLua.EquipMagicID == Healing);
+        await game.Until(() => game.ShowsText("Healing is carried, and goes into battle once it is learnt."));
+        await game.Shot("carried-while-learnt");
+        await game.Press(Key.Escape);
+        await game.UntilHidden($"{house}/Magic_{Healing}");
+
+        await PlunderScenario.StartPlunder(game);
+        await game.UntilShown($"{Cards}/Card1");
+        await game.Until(
+            () => game.ShowsText("Healing is still being learnt, so it stays out of this battle."),
+            seconds: 30
+        );
+        Assert.False(GameInstance.getInstance().isLoading(), "The raid says why under its loading screen.");
+        Assert.Equal(Healing, MagicForLua.UpgradeMagicID);
+        await game.Shot("spell-stays-out");
+        Assert.False(game.IsShown($"{Cards}/Spell1"), "A spell still being learnt has a card in the raid.");
+        Assert.False(game.IsShown("BattleUIPanel/Energy"), "A raid without a spell shows an energy bar.");
     }
 
     /// <summary>

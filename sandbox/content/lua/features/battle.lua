@@ -10,7 +10,7 @@ Panels.Place("MBUIPanel", "Battle", UIPanelLayers.HeadUpDisplay)
 
 local TEXT = {
     autoOn = 840001, autoOff = 840002, retreat = 840003, energy = 840005, leave = 840006, askRetreat = 840011,
-    stay = 840012,
+    stay = 840012, spellStillLearnt = 840013,
 }
 
 -- The developer's column: a question to the engine and requests to the room that no player needs.
@@ -226,8 +226,29 @@ function RefreshBattleMiniMap(positions)
     end
 end
 
+-- A spell's first level is the spell not learnt yet, which goes into no battle.
+local NOT_LEARNT = 1
+
+--- A raid or a campaign level takes the carried spell along, but not one still being learnt: the player hears why his
+--- bar holds no spell, once the loading screen has gone.
+local function sayWhenTheSpellStaysOut()
+    local carried, state = MagicForLua.EquipMagicID, GameInstance.getInstance():GetState()
+    local takesSpell = state == EGameState.BATTLE_PLUNDER or state == EGameState.DUNGEONBATTLE
+    if carried == 0 or not takesSpell or MagicForLua.getLevelByMagicId(carried) > NOT_LEARNT then
+        return
+    end
+    local name = Text(MagicForLua.getMagicGroupById(carried).MainNameID)
+    Routines.Start(function()
+        while GameInstance.getInstance():isLoading() do
+            Routines.Wait(0.2)
+        end
+        ShowMsgForCSharp(Text(TEXT.spellStillLearnt, name))
+    end)
+end
+
 local function open(layout)
     battle = { energy = 0, energyMax = energyLimit(), camp = battle.camp, layout = layout }
+    sayWhenTheSpellStaysOut()
     if layout == LAYOUT.replay then
         Replays.back, Replays.from = Replays.from, nil
     end

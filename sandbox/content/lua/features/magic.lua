@@ -9,7 +9,10 @@ local Room = Panels.Define("MagicRoomPanel")
 local Tasks = Shared("g_TaskLogic")
 local MAGIC, UPGRADE, STARTED, FINISH_NOW, DONE, SPEED_UP, MOVED, CARRY, CARRIED =
     1090, 1091, 1092, 1093, 1094, 1095, 1096, 1097, 1098
-local TEXT = { title = 5800, finishQuestion = 5808, speedQuestion = 5809, confirm = 850131, learnFirst = 5812 }
+local TEXT = {
+    title = 5800, finishQuestion = 5808, speedQuestion = 5809, confirm = 850131, learnFirst = 5812,
+    carriedOnceLearnt = 5813,
+}
 --- A spell's first level is the spell not learnt yet, which goes into no battle.
 local NOT_LEARNT = 1
 
@@ -39,8 +42,14 @@ Messages.On(MOVED, function()
     MagicForLua.SPEED_UPGRADE_MAGIC(MsgBuffer.ParseInt64())
 end)
 
+--- A spell carried while its first level is still being learnt goes into no battle until it is learnt: the player
+--- hears so as he carries it.
 Messages.On(CARRIED, function()
-    MagicForLua.EquipMagicSuccess(MsgBuffer.ParseByte())
+    local id = MsgBuffer.ParseByte()
+    MagicForLua.EquipMagicSuccess(id)
+    if MagicForLua.getLevelByMagicId(id) <= NOT_LEARNT then
+        ShowMsgForCSharp(Text(TEXT.carriedOnceLearnt, Text(MagicForLua.getMagicGroupById(id).MainNameID)))
+    end
 end)
 
 local function send(id, magicId)
