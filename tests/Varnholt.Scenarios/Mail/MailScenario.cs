@@ -156,6 +156,23 @@ internal static class MailScenario
         Assert.DoesNotContain(Mails(game), mail => mail.HoldsItems);
     }
 
+    private const long NoMiningYet = 8181;
+
+    /// <summary>A new player has mined nothing yet: the mining tab says so.</summary>
+    [Scenario("mail", Act = 3)]
+    private static async Task AnEmptyMiningTabSaysSo(Game game)
+    {
+        game.FinishGuides(NoMiningYet);
+        await game.LogIn(NoMiningYet);
+        await game.Tap("MainPanel/Mail");
+        await game.UntilShown("UIMailBoxPanel/SystemTab/MailListScrollView/0");
+        Assert.Empty(MailBoxLogic.Instance.m_GUILDCOLLECTION_Mail_List);
+        await game.Tap($"UIMailBoxPanel/TagPage_1/Tag{(int)CUIMailBoxPanel.MAILBOXTAG.TAG_GUILDCOLLECT}");
+        await game.UntilShown("UIMailBoxPanel/CollectTab/TipLabel");
+        Assert.Equal("No mining reports", game.Text("UIMailBoxPanel/CollectTab/TipLabel"));
+        await game.Shot("no-mining");
+    }
+
     /// <summary>A mail of an item pays it into the bag; collecting all pays every kind; the reward pop-up lists them.</summary>
     private static async Task CollectItemsOneAndAll(Game game, CUIMailBoxForSystem system)
     {

@@ -44,7 +44,7 @@ public sealed class CUIMailBoxForGuildCollection : Component
             Grid = grid,
             uiWrapContentEx = grid?.GetComponent<UIWrapContentEx>(),
             HeadContainer = Transform.FindDeep("HeadContainer"),
-            TipLabel = Transform.FindComponent<Label>("TipLabel"),
+            TipLabel = Transform.FindDeep("TipLabel")?.GetComponent<Label>(),
         };
         m_allObj.uiWrapContentEx?.Enabled = true;
         m_allObj.TipLabel?.SceneObject.SetActive(true);
