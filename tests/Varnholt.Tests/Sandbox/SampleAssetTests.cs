@@ -69,6 +69,24 @@ public sealed class SampleAssetTests : NodeTest
         Assert.NotEqual((count.X, count.Y), (level.X, level.Y));
     }
 
+    /// <summary>The wars panel says that no battle is fought over its list's well, which it would otherwise lie under.</summary>
+    [Fact]
+    public void TheWordOfAnEmptyWarListIsDrawnOverTheListInDarkLetters()
+    {
+        var template = Assert.IsType<Template>(AssetLoader.LoadSync("Assets/GameData/Ui/Armies/WarInfoPanel.prefab"));
+        var matter = template.Root.Transform.Find("MatterContainer")!;
+        var (word, well) = (
+            matter.Find("PointLabel")!.GetComponent<Label>()!,
+            matter.Find("ListPanel")!.GetComponent<Sprite>()!
+        );
+        Assert.True((word.Depth, word.Transform.SiblingIndex).CompareTo((well.Depth, well.Transform.SiblingIndex)) > 0);
+        var image = well.Atlas!.Find(well.Image)!;
+        var under = well.Atlas.Texture!.GetPixel(image.X + image.Width / 2, image.Y + image.Height / 2) * well.Color;
+        Assert.True(Brightness(word.Color) < Brightness(under) / 2, $"{word.Color} on {under}");
+
+        static float Brightness(Color colour) => colour.R + colour.G + colour.B;
+    }
+
     [Fact]
     public void EverySpriteOfTheScreensIsInItsAtlas()
     {
