@@ -41,6 +41,44 @@ internal static class BuildScenario
         Assert.All(game.Me.buildingData, record => Assert.Equal(game.OnServer(record.data.usBuildingId), record.data));
     }
 
+    /// <summary>Where a building stands when the buttons under it would cover it: under a third of the screen up.</summary>
+    private const float LowOnTheScreen = 0.3f;
+
+    /// <summary>A building tapped low on the screen, where its buttons come, is brought up above them.</summary>
+    [Scenario("build", Act = 2)]
+    private static async Task ASelectedBuildingComesOutFromUnderItsButtons(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Until(() => GameInstance.getInstance().homeLand.IsTweenEnd);
+        var tower = game.Building(WatchTower);
+        await game.LookAt(tower.GetCenterPosition());
+        var middle = new Vector2(Screen.Width, Screen.Height) / 2;
+        var low = new Vector2(Screen.Width / 2f, Screen.Height * LowOnTheScreen);
+        await game.Drag(middle, middle + (low - game.PointOf(tower.GetCenterPosition())));
+        await game.Seconds(1);
+        Assert.True(game.PointOf(tower.GetCenterPosition()).Y < Screen.Height / 3f, "the drag left the tower high");
+
+        await game.Click(game.PointOf(tower.GetCenterPosition()));
+        await game.UntilShown("MainPanel/BuildButtons/Heading");
+        Assert.Same(tower, game.Selected);
+        await game.Seconds(1.5f);
+        var buttonsTop = game.ScreenBox("MainPanel/BuildButtons/Heading").Max.Y;
+        // The corners of the ground that the tower stands on, which lie lowest on the screen.
+        var box = new Bounds(tower.GetCenterPosition(), tower.bound.Size);
+        foreach (
+            var corner in (Vector3[])
+                [box.Min, box.Min.WithX(box.Max.X), box.Min.WithZ(box.Max.Z), box.Max.WithY(box.Min.Y)]
+        )
+        {
+            var point = game.PointOf(corner);
+            Assert.True(
+                point.Y > buttonsTop,
+                $"the tower's corner at {point} lies under the buttons, up to {buttonsTop}"
+            );
+        }
+        await game.Shot("selected-low");
+    }
+
     [Scenario("build-first")]
     private static async Task StartOut(Game game)
     {
