@@ -1,6 +1,7 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -82,6 +83,8 @@ internal static class GuildWarScenario
         using (var raider = GetLuaFuncHelp.GetHeroInfo(Raider))
             Assert.Equal(2, raider!["level"].ToInt());
         Assert.True(game.ShowsText("Wren the Ranger\nLevel 2"), "The level-up does not tell the raider's new level.");
+        await game.UntilShown("TipFunctionPanel/Reward/Prize");
+        TheLevelUpsLinesRead("Wren the Ranger\nLevel 2");
         await game.Shot("level-up");
         await game.Tap("Collect");
         // One level-up for one way out of the fight, however often the army was told while it fought.
@@ -168,5 +171,22 @@ internal static class GuildWarScenario
     {
         Wars.GetCellDefendHP((short)cell.Q, (short)cell.R, out var current, out var most);
         return (current, most);
+    }
+
+    /// <summary>
+    /// The least height of a line of the level-up's letters, their outline included: a 30th of the screen, 24 pixels
+    /// of 720, where two lines squeezed into the room of one stand 19.
+    /// </summary>
+    private const float LeastLine = 1 / 30f;
+
+    /// <summary>Each line of a hero's name and level in the level-up stands as tall as a name of one line does.</summary>
+    private static void TheLevelUpsLinesRead(string text)
+    {
+        var root = ScreenRoot.Main!;
+        var areas = new List<ScreenArea>();
+        ScreenAreas.Gather(root, areas);
+        var drawn = areas.First(area => area.Kind == AreaKind.Text && area.Owner.GetComponent<Label>()?.Text == text);
+        var line = drawn.Box.Size.Y / text.Split('\n').Length * Screen.Height / root.ActiveHeight;
+        Assert.True(line >= Screen.Height * LeastLine, $"a line of the level-up is {line:0.0} pixels tall");
     }
 }
