@@ -37,7 +37,8 @@ public sealed unsafe partial class LuaState
         lua_pushlightuserdata(main, AllocatedAddress);
         stack.PushChunk(ReadBuiltIn("patterns"), "=patterns");
         stack.PushChunk(ReadBuiltIn("matching"), "=matching");
-        stack.RunHelper(arguments: 5, results: 1);
+        stack.PushChunk(ReadBuiltIn("grammars"), "=grammars");
+        stack.RunHelper(arguments: 6, results: 1);
 
         foreach (var helper in Enum.GetValues<Helper>())
         {

@@ -1,6 +1,6 @@
 -- The script half of the binding. Whatever may raise an error is done here, because an error must never unwind
 -- through managed code. It is given the managed services and returns the helpers that managed code calls.
-local services, watchAddress, allocatedAddress, openPatterns, openMatching = ...
+local services, watchAddress, allocatedAddress, openPatterns, openMatching, openGrammars = ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
@@ -325,12 +325,74 @@ end
 
 -- Whether the running call has outlived the limit of WatchCalls, for a state that stops its scripts by a hook of its own.
 limits.isOverdue = isOverdue
+
+-- Addresses -------------------------------------------------------------------------------------------------------
+
+local format, byte, select, unpack = string.format, string.byte, select, unpack
+local PERCENT, LETTER_P, LETTER_S = 37, 112, 115
+
+local function isFlag(code)
+    return code == 45 or code == 43 or code == 32 or code == 35 or code == 46 or (code >= 48 and code <= 57)
+end
+
+--- A string.format whose %p, an address, is refused, and whose %s writes each value as describe gives it.
+function limits.formatWithout(describe)
+    return function(form, ...)
+        local values, count = { ... }, select("#", ...)
+        if type(form) ~= "string" then
+            return format(form, ...)
+        end
+        local index, position, length = 0, 1, #form
+        while position <= length do
+            if byte(form, position) == PERCENT then
+                position = position + 1
+                if byte(form, position) ~= PERCENT then
+                    while position <= length and isFlag(byte(form, position)) do
+                        position = position + 1
+                    end
+                    index = index + 1
+                    local conversion = byte(form, position)
+                    if conversion == LETTER_P then
+                        error("string.format gives no addresses", 2)
+                    elseif conversion == LETTER_S and index <= count then
+                        values[index] = describe(values[index])
+                    end
+                end
+            end
+            position = position + 1
+        end
+        return format(form, unpack(values, 1, count))
+    end
+end
+
+-- Scripts meet foreign data only as 64-bit integers, which write their digits.
+local ADDRESSED = { table = true, ["function"] = true, thread = true, userdata = true }
+local rawMetatable = debug.getmetatable
+
+-- A value whose text would be its address is written as its kind; one that describes itself keeps its text.
+local function describeWithoutAddress(value)
+    local kind = type(value)
+    if not ADDRESSED[kind] then
+        return value
+    end
+    local metatable = rawMetatable(value)
+    if type(metatable) == "table" and rawget(metatable, "__tostring") ~= nil then
+        return tostring(value)
+    end
+    return kind
+end
 package.loaded.limits = limits
 
 -- Modules ---------------------------------------------------------------------------------------------------------
 
+-- Native modules whose work a hook must be able to stop are changed as they open.
+local stoppable = { lpeg = openGrammars }
+
 function helpers.Preload(name, open)
-    package.preload[name] = open
+    local change = stoppable[name]
+    package.preload[name] = change and function(...)
+        return change(open(...))
+    end or open
 end
 
 -- The binding's own modules are handed the foreign-function interface, which scripts never reach.
@@ -413,6 +475,9 @@ function helpers.CloseUnsafeLibraries()
         return loadstring(table.concat(pieces), name)
     end
 
+    -- Texts give no addresses, which would help a forged pointer find its way.
+    string.format = limits.formatWithout(describeWithoutAddress)
+
     io, package.loaded.io = nil, nil
     package.loaded.ffi, package.preload.ffi = nil, nil
     package.loadlib, package.cpath = nil, ""
@@ -425,6 +490,8 @@ function helpers.CloseUnsafeLibraries()
     for _, name in ipairs({ "jit.util", "jit.profile" }) do
         package.loaded[name], package.preload[name] = nil, nil
     end
+    -- A handler of the compiler's events runs where no hook reaches, and would survive any time limit.
+    jit.attach = nil
 end
 
 return helpers

@@ -162,6 +162,7 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial int lua_pcall(nint state, int arguments, int results, int handler);
 
+    /// <summary>Compiles a chunk; a mode of "t" takes texts alone, never compiled code.</summary>
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    public static partial int luaL_loadbuffer(nint state, byte* source, nuint length, string name);
+    public static partial int luaL_loadbufferx(nint state, byte* source, nuint length, string name, string mode);
 }

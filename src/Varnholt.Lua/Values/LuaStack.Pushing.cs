@@ -8,6 +8,7 @@ namespace Varnholt.Lua;
 internal readonly unsafe partial struct LuaStack
 {
     private const int ShortTextBytes = 256;
+    private const string TextsOnly = "t";
 
     /// <summary>Keeps a copy within the twenty slots that a callback may use, and stops at cycles.</summary>
     private const int DeepestCollection = 6;
@@ -26,12 +27,15 @@ internal readonly unsafe partial struct LuaStack
             lua_pushlstring(Thread, start, (nuint)bytes.Length);
     }
 
-    /// <summary>Compiles a chunk and leaves its function on the stack.</summary>
+    /// <summary>
+    /// Compiles a script text and leaves its function on the stack. Compiled code is refused, wherever it comes from:
+    /// a forged one can break out of the interpreter.
+    /// </summary>
     public void PushChunk(ReadOnlySpan<byte> source, string name)
     {
         fixed (byte* start = source)
         {
-            if (luaL_loadbuffer(Thread, start, (nuint)source.Length, name) != 0)
+            if (luaL_loadbufferx(Thread, start, (nuint)source.Length, name, TextsOnly) != 0)
                 throw new LuaException(ReadText(-1)!);
         }
     }

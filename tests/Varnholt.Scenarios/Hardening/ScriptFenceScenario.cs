@@ -4,6 +4,7 @@ using BattleEngine;
 using ORV.KVNINE.AssetLoader;
 using Varnholt.BattleSim;
 using Varnholt.Client;
+using Varnholt.Lua;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
@@ -24,10 +25,27 @@ internal static class ScriptFenceScenario
     private const int FrameOfFault = 3;
     private const int MostFrames = 600;
 
-    /// <summary>What a script does wrong, and what is logged when it is stopped, in a battle and in the client.</summary>
-    private static readonly (string Name, string Work, string InBattle, string InClient)[] Faults =
+    /// <summary>A grammar whose every rule tries the next twice: some 2^25 calls for a text of two letters.</summary>
+    private const string Backtracking =
+        "local lpeg = require('lpeg'); local rules = { 'S0', S25 = lpeg.P('a') }; "
+        + "for i = 0, 24 do local next = lpeg.V('S' .. (i + 1)); rules['S' .. i] = next * 'b' + next end; "
+        + "lpeg.match(rules, 'ac')";
+
+    /// <summary>A compiled script among the downloads, which a require must refuse as a loadstring does.</summary>
+    private const string CompiledModule = "forged";
+
+    /// <summary>
+    /// What a script does wrong, and what is logged when it is stopped, in a battle and in the client; null where the
+    /// fault belongs to one of them alone.
+    /// </summary>
+    private static readonly (string Name, string Work, string? InBattle, string? InClient)[] Faults =
     [
-        ("address", "print(string.format('%s', {}) .. string.format(' at %p', {}))", "gives no addresses", "table: 0x"),
+        (
+            "address",
+            "print(string.format('%s', {}) .. string.format(' at %p', {}))",
+            "gives no addresses",
+            "gives no addresses"
+        ),
         ("dump", "assert(loadstring(('').dump(function() return 1 end)))", "dump", "only script texts"),
         // The search stops at its time limit, or at its own bound of steps, whichever comes first.
         ("pattern", "string.find(string.rep('a', 40), string.rep('a*', 20) .. 'b')", "ran too long", "was stopped"),
@@ -42,6 +60,28 @@ internal static class ScriptFenceScenario
         ("exit", "os.exit(3)", "'os'", "'exit'"),
         ("environment", "print(os.getenv('HOME'))", "'os'", "'getenv'"),
         ("error", "error('the drawbridge jammed')", "the drawbridge jammed", "the drawbridge jammed"),
+        // Turned into text where no budget would count: the error object's own text, and the handler's search.
+        (
+            "error-object",
+            "error(setmetatable({}, { __tostring = function() while true do end end }))",
+            "ran too long",
+            null
+        ),
+        (
+            "text-metatable",
+            "getmetatable('').__index = function() while true do end end error('x')",
+            "index a boolean",
+            null
+        ),
+        ("grammar", Backtracking, null, "too many ways"),
+        (
+            "look-ahead",
+            "local lpeg = require('lpeg'); lpeg.match((-(lpeg.P(1) ^ 0 * 'x') * 1) ^ 0, string.rep('a', 100000))",
+            null,
+            "time limit"
+        ),
+        ("attach", "jit.attach(function() while true do end end, 'bc') loadstring('return 1')", null, "'attach'"),
+        ("compiled", $"require('{CompiledModule}')", null, "wrong mode"),
     ];
 
     [Scenario("script-fence")]
@@ -67,8 +107,10 @@ internal static class ScriptFenceScenario
     {
         Assert.Null(MsgRegistry.GetType(FaultMessage));
         foreach (var fault in Faults)
-            game.ExpectError(fault.InClient);
+            if (fault.InClient is { } logged)
+                game.ExpectError(logged);
         Download(Handlers());
+        File.WriteAllBytes(Path.Join(LuaConst.luaResDir, CompiledModule + ".lua"), CompiledCode());
         await game.LogIn();
         var state = LuaSystem.GetMainState();
         state.CollectGarbage();
@@ -77,6 +119,8 @@ internal static class ScriptFenceScenario
         for (var index = 0; index < Faults.Length; index++)
         {
             var (name, _, _, logged) = Faults[index];
+            if (logged is null)
+                continue;
             var times = game.TimesLogged(logged);
             Send(game, index);
             await game.Until(() => game.TimesLogged(logged) > times, seconds: 30, what: name);
@@ -91,13 +135,25 @@ internal static class ScriptFenceScenario
         var kept = state.MemoryInUse - before;
         Assert.True(kept < 4L << 20, $"The faults left {kept >> 10} KB of script memory behind.");
         Download("");
+        File.Delete(Path.Join(LuaConst.luaResDir, CompiledModule + ".lua"));
+    }
+
+    /// <summary>A function compiled by an interpreter that refuses nothing, as a forger would make one.</summary>
+    private static byte[] CompiledCode()
+    {
+        using var plain = new LuaState();
+        var hex = plain.Evaluate(
+            "return (string.dump(function() return 42 end):gsub('.', function(c) return ('%02x'):format(c:byte()) end))"
+        );
+        return Convert.FromHexString(hex.ToString()!);
     }
 
     /// <summary>Runs each faulty script in the client's engine and in the room's rerun; gives the frames they ended on.</summary>
     private static async Task<List<int>> RunFaultyBattles(Game game)
     {
         foreach (var fault in Faults)
-            game.ExpectError(fault.InBattle);
+            if (fault.InBattle is { } logged)
+                game.ExpectError(logged);
         await game.LaunchToLogin();
         BattleDelegate.Instance.LoadBattleEngine();
         var folder = Path.Join(BattleExport.ConfigFolder!, BattleScripts.Folder);
@@ -106,6 +162,8 @@ internal static class ScriptFenceScenario
         for (var index = 0; index < Faults.Length; index++)
         {
             var (name, work, logged, _) = Faults[index];
+            if (logged is null)
+                continue;
             var script = $"Fence{index}";
             File.WriteAllText(Path.Join(folder, script + BattleScripts.Extension), BattleScript(work));
             var times = game.TimesLogged(logged);

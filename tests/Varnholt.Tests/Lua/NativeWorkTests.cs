@@ -84,6 +84,48 @@ public sealed class NativeWorkTests : LuaTest
         Assert.Equal(3, State.Evaluate("return 1 + 2").ToInt());
     }
 
+    /// <summary>A grammar whose every rule tries the next twice: some 2^25 calls for a text of two letters.</summary>
+    private const string Backtracking =
+        "local lpeg = require('lpeg'); local rules = { 'S0', S25 = lpeg.P('a') }; "
+        + "for i = 0, 24 do local next = lpeg.V('S' .. (i + 1)); rules['S' .. i] = next * 'b' + next end; "
+        + "return lpeg.match(rules, 'ac')";
+
+    [Fact]
+    public void AGrammarMatchIsStoppedAndGrammarsStillMatch()
+    {
+        State.OpenModule("lpeg");
+        State.LimitCalls(Limit);
+        State.CloseUnsafeLibraries();
+
+        var (error, used) = ProcessorTimed.Run(() => State.RunText(Backtracking));
+        Assert.Contains("too many ways", Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(used, TimeSpan.Zero, Limit);
+
+        // A look ahead to the end at every letter: some five billion steps, each round of a repetition a tick.
+        (error, used) = ProcessorTimed.Run(() =>
+            State.RunText(
+                "local lpeg = require('lpeg'); local ahead = lpeg.P(1) ^ 0 * 'x'; "
+                    + "return lpeg.match((-ahead * 1) ^ 0, string.rep('a', 100000))"
+            )
+        );
+        Assert.Contains("time limit", Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(used, Limit, Limit * 20);
+
+        var matches = State
+            .Evaluate(
+                "local lpeg = require('lpeg'); local R, S, V, C, Ct = lpeg.R, lpeg.S, lpeg.V, lpeg.C, lpeg.Ct; "
+                    + "local pair = C(R('az') ^ 1) * ' ' * C(R('09') ^ 1); "
+                    + "local nested = lpeg.P({ '(' * ((1 - S('()')) + V(1)) ^ 0 * ')' }); "
+                    + "local words = Ct((C(R('az') ^ 1) + 1) ^ 0); "
+                    + "local balanced = { 'list', list = '[' * V('item') ^ -3 * ']', item = R('09') + V('list') }; "
+                    + "return table.concat({ pair:match('abc 123') }, ',') .. ' ' .. nested:match('(a(b)c)x') .. ' ' "
+                    + ".. table.concat(words:match('a1bb2'), ',') .. ' ' .. tostring(lpeg.match(balanced, '[1[2]3]')) "
+                    + ".. ' ' .. tostring(lpeg.match(lpeg.B('a') * 'b', 'ab', 2)) .. ' ' .. tostring((-lpeg.P('x')):match('y'))"
+            )
+            .ToString();
+        Assert.Equal("abc,123 8 a,bb 8 3 1", matches);
+    }
+
     [Fact]
     public void ASearchInScriptCodeGivesUpAfterItsSteps()
     {

@@ -77,6 +77,12 @@ public sealed class ScriptLimitTests : LuaTest
     [InlineData("type(debug.getupvalue), type(debug.getregistry), type(debug.sethook)", "nil nil nil")]
     [InlineData("(pcall(require, 'jit.util')), (pcall(require, 'jit.profile'))", "false false")]
     [InlineData("loadstring(string.dump(function() return 1 end)) == nil", "true")]
+    [InlineData("type(jit.attach), type(require('jit').attach)", "nil nil")]
+    [InlineData(
+        "string.format('%s|%5s|%s|%d', {}, print, setmetatable({}, { __tostring = function() return 'named' end }), 7)",
+        "table|function|named|7"
+    )]
+    [InlineData("select(2, pcall(string.format, 'at %p', {})):gsub('^.-: ', '')", "string.format gives no addresses 0")]
     [InlineData(
         "loadstring('return 6 * 7')(), load(coroutine.wrap(function() coroutine.yield('return 1') end))()",
         "42 1"
@@ -91,6 +97,29 @@ public sealed class ScriptLimitTests : LuaTest
             )
             .ToString();
         Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void ACompiledFileIsRefusedByEveryLoader()
+    {
+        using (var plain = new LuaState())
+        {
+            var hex = plain.Evaluate(
+                "return (string.dump(function() return 42 end):gsub('.', function(c) return ('%02x'):format(c:byte()) end))"
+            );
+            Files["compiled.lua"] = "";
+            var compiled = Convert.FromHexString(hex.ToString()!);
+            State.Loader = name => name == "compiled.lua" ? compiled : null;
+        }
+        var refusals = State
+            .Evaluate(
+                "local a, b = pcall(require, 'compiled'); local c, d = pcall(dofile, 'compiled.lua'); "
+                    + "return tostring(a) .. ' ' .. tostring(c) .. ' ' .. tostring((pcall(loadfile, 'compiled')))"
+            )
+            .ToString();
+        Assert.Equal("false false false", refusals);
+        var error = Assert.Throws<LuaException>(() => State.RunFile("compiled"));
+        Assert.Contains("wrong mode", error.Message);
     }
 
     [Fact]

@@ -238,39 +238,8 @@ local function fencedXpcall(body, handler, ...)
     end, ...))
 end
 
-local PERCENT, LETTER_P, LETTER_S = 37, 112, 115
-
-local function isFlag(code)
-    return code == 45 or code == 43 or code == 32 or code == 35 or code == 46 or (code >= 48 and code <= 57)
-end
-
 -- As string.format, but %s writes a table or function as its kind, and %p, an address, is refused.
-local function fencedFormat(form, ...)
-    local values, count = { ... }, select("#", ...)
-    if type(form) ~= "string" then
-        return format(form, ...)
-    end
-    local index, position, length = 0, 1, #form
-    while position <= length do
-        if byte(form, position) == PERCENT then
-            position = position + 1
-            if byte(form, position) ~= PERCENT then
-                while position <= length and isFlag(byte(form, position)) do
-                    position = position + 1
-                end
-                index = index + 1
-                local conversion = byte(form, position)
-                if conversion == LETTER_P then
-                    error("string.format gives no addresses in a battle script", 2)
-                elseif conversion == LETTER_S and index <= count then
-                    values[index] = plainText(values[index])
-                end
-            end
-        end
-        position = position + 1
-    end
-    return format(form, unpack(values, 1, count))
-end
+local fencedFormat = limits.formatWithout(plainText)
 
 local env = {
     assert = assert,
