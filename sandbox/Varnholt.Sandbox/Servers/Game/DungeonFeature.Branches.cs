@@ -32,7 +32,7 @@ public sealed partial class DungeonFeature
         var battle = NewBattle(
             session.Account,
             LevelBattle,
-            LevelMap,
+            MapOf(branch.u16Id),
             LevelScript(branch.u16Id),
             isServerDriven: false
         );

@@ -47,7 +47,9 @@ public sealed partial class DungeonFeature : GameFeature
 
     private const short LevelBattle = 1;
     private const short BossBattle = 7;
-    private const byte LevelMap = 2;
+
+    /// <summary>The battle map of each chapter's levels and branches, from the first: each chapter its own field.</summary>
+    private static readonly byte[] ChapterMaps = [2, 21, 22];
     private const short BattleSeconds = 120;
     private const byte PlayerSeat = 1;
     private const byte PlayerCamp = 1;
@@ -116,7 +118,7 @@ public sealed partial class DungeonFeature : GameFeature
             session.Refuse(NotOpened);
             return;
         }
-        var battle = NewBattle(account, LevelBattle, LevelMap, LevelScript(level), isServerDriven: false);
+        var battle = NewBattle(account, LevelBattle, MapOf(level), LevelScript(level), isServerDriven: false);
         fights[battle.ReportId] = (level, 0, 0, 0);
         Server.StartBattle(battle, (short)level);
     }
@@ -184,6 +186,10 @@ public sealed partial class DungeonFeature : GameFeature
             u8SkillLevel3 = 1,
             StarRate = 100,
         };
+
+    /// <summary>The field of a level's or branch's chapter; a chapter past the last fights on the last one's.</summary>
+    internal static byte MapOf(int level) =>
+        ChapterMaps[Math.Clamp(level / LevelsPerChapter, 1, ChapterMaps.Length) - 1];
 
     private static string LevelScript(int level) =>
         SampleTables.Get<AssetData_Dungeon>().GetData(level)?.LuaFileName ?? "";
