@@ -18,6 +18,7 @@ internal static class GuideScenario
     private const long LargeScreen = 7105;
     private const int LargeWidth = 1600;
     private const int LargeHeight = 900;
+    private const string LargeShots = "large-";
 
     // The shop step's highlight margin (HighlightParam.zw in the guide table), in screen pixels.
     private const float ShopHighlightMargin = 24;
@@ -120,7 +121,7 @@ internal static class GuideScenario
         var margin = game.ScreenBox($"{Overlay}/BoxArea").Size - game.ScreenBox($"{Overlay}/Targets/Shop").Size;
         Assert.InRange(margin.X, ShopHighlightMargin - 2, ShopHighlightMargin + 2);
         Assert.InRange(margin.Y, ShopHighlightMargin - 2, ShopHighlightMargin + 2);
-        await game.Shot("large-shop-button");
+        await game.Shot(LargeShots + "shop-button");
 
         await game.Tap($"{Overlay}/Targets/Shop");
         await game.UntilShown($"{Overlay}/Targets/Army");
@@ -129,8 +130,8 @@ internal static class GuideScenario
         await game.Tap("BuildShopPanel/CloseBtn");
         await game.UntilGuideStep(Welcome, 5);
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
-        await TownHallGroundAndSlide(game);
-        await TheStory(game);
+        await TownHallGroundAndSlide(game, LargeShots);
+        await TheStory(game, LargeShots);
         await game.Until(() => !Game.Guide.bDoing);
         Assert.True(Game.Guide.IsFinishGuide(Story));
     }
@@ -209,18 +210,19 @@ internal static class GuideScenario
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
     }
 
-    private static async Task TownHallGroundAndSlide(Game game)
+    /// <param name="shots">Goes before the names of the screenshots, so that another act's keep theirs.</param>
+    private static async Task TownHallGroundAndSlide(Game game, string shots = "")
     {
-        await TownHallAndGround(game);
-        await TheSlide(game);
+        await TownHallAndGround(game, shots);
+        await TheSlide(game, shots);
     }
 
     /// <summary>The look-around's first two steps, up to its slide.</summary>
-    internal static async Task TownHallAndGround(Game game)
+    internal static async Task TownHallAndGround(Game game, string shots = "")
     {
         await game.UntilGuideStep(LookAround, 1);
         await game.UntilShown($"{Overlay}/Fingers/Click");
-        await game.Shot("gold-mine");
+        await game.Shot(shots + "gold-mine");
         // The step names the kind of building that its finger points at; a tap on that building completes it.
         var mine = game.Building(BuildingKind.GoldMine);
         Assert.NotEqual((int)BuildingKind.GoldMine, mine.GUID);
@@ -233,7 +235,7 @@ internal static class GuideScenario
         await game.TapBuilding(mine);
 
         await game.UntilGuideStep(LookAround, 2);
-        await game.Shot("ground");
+        await game.Shot(shots + "ground");
         await game.Click(Game.ScreenAt(0.2f, 0.8f));
         await game.Frames(3);
         Assert.Equal(2, Game.Guide.CurrentStepId);
@@ -246,17 +248,17 @@ internal static class GuideScenario
     }
 
     /// <summary>The look-around's slide, missed once and then made.</summary>
-    internal static async Task TheSlide(Game game)
+    internal static async Task TheSlide(Game game, string shots = "")
     {
         await game.UntilShown($"{Overlay}/Fingers/Slide");
-        await game.Shot("slide");
+        await game.Shot(shots + "slide");
 
         // A drag against the hand misses: the step stays and says what it wants.
         await game.Drag(Game.ScreenAt(0.6f, 0.55f), Game.ScreenAt(0.6f, 0.25f));
         await game.Frames(3);
         Assert.Equal((LookAround, 3), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
         Assert.Equal("Not quite. Drag the way the hand moves.", game.Text($"{Overlay}/Descs/Box/TipLabel"));
-        await game.Shot("slide-missed");
+        await game.Shot(shots + "slide-missed");
 
         // A newcomer's drag, far from the hand's own spots and a little askew, but its way, goes on.
         await game.Drag(Game.ScreenAt(0.45f, 0.62f), Game.ScreenAt(0.68f, 0.55f));
@@ -273,13 +275,13 @@ internal static class GuideScenario
         return new Vector2(finger.X - centre.X, finger.Y - centre.Y);
     }
 
-    internal static async Task TheStory(Game game)
+    internal static async Task TheStory(Game game, string shots = "")
     {
         await game.UntilShown("DialogGuidePanel/DialogPanelR");
         Assert.Equal("Maren, you look worried.", game.Text("DialogGuidePanel/DialogPanelR/Label"));
         // The gold mine's buttons, which the tour opened, make way for the story.
         Assert.False(TipFunctionPanel.IsOpenBuildTipFunc);
-        await game.Shot("story");
+        await game.Shot(shots + "story");
         await game.Tap("DialogGuidePanel/BgShade");
         await game.UntilShown("DialogGuidePanel/DialogPanelL");
         Assert.False(game.IsShown("DialogGuidePanel/DialogPanelR"));
