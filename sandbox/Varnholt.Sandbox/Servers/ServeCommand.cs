@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 
 namespace Varnholt.Sandbox;
 
@@ -36,6 +37,18 @@ public static class ServeCommand
         return command;
     }
 
+    /// <summary>The signal that a write past the process's file-size limit raises, on Linux.</summary>
+    private const int FileSizeSignal = 25;
+
+    /// <summary>
+    /// Makes a write past a file-size limit fail as any refused write does, since the signal that it raises would
+    /// otherwise end the sandbox without a word: the save is then logged and tried again, and refused players told.
+    /// </summary>
+    private static PosixSignalRegistration? KeepWritingPastFileSizeLimit() =>
+        OperatingSystem.IsLinux()
+            ? PosixSignalRegistration.Create((PosixSignal)FileSizeSignal, context => context.Cancel = true)
+            : null;
+
     private static async Task<int> Serve(
         string dataFolder,
         string contentFolder,
@@ -43,6 +56,7 @@ public static class ServeCommand
         CancellationToken stop
     )
     {
+        using var fileSizeLimit = KeepWritingPastFileSizeLimit();
         try
         {
             using var log = new SandboxLog(dataFolder);

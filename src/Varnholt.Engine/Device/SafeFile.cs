@@ -19,7 +19,7 @@ public static class SafeFile
             File.Delete(draft);
             using (var stream = new FileStream(draft, DraftOptions(ownerOnly)))
             {
-                stream.Write(contents);
+                Write(stream, contents, path);
                 stream.Flush(flushToDisk: flush);
             }
             File.Move(draft, path, overwrite: true);
@@ -32,6 +32,19 @@ public static class SafeFile
     }
 
     public static void Replace(string path, string text) => Replace(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>A write past the process's file-size limit is refused as the disk refuses any other.</summary>
+    private static void Write(FileStream stream, ReadOnlySpan<byte> contents, string path)
+    {
+        try
+        {
+            stream.Write(contents);
+        }
+        catch (ArgumentOutOfRangeException error)
+        {
+            throw new IOException($"{path} would pass the largest file that may be written here.", error);
+        }
+    }
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 

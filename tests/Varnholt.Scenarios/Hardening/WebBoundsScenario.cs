@@ -94,7 +94,10 @@ internal static class WebBoundsScenario
     /// </summary>
     private static async Task<bool> IsRefused(HttpClient http, string path, bool chunked, long length = HugeBody)
     {
-        var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StreamContent(new Zeros(length)) };
+        var request = new HttpRequestMessage(HttpMethod.Post, path)
+        {
+            Content = new StreamContent(new FilledStream(length)),
+        };
         if (chunked)
             request.Headers.TransferEncodingChunked = true;
         else
@@ -109,38 +112,5 @@ internal static class WebBoundsScenario
         {
             return true;
         }
-    }
-
-    /// <summary>A body of zeros that is made as it is read, so that the caller holds none of it.</summary>
-    private sealed class Zeros(long length) : Stream
-    {
-        private long read;
-
-        public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
-        public override long Length => length;
-
-        public override long Position
-        {
-            get => read;
-            set => throw new NotSupportedException();
-        }
-
-        public override int Read(byte[] buffer, int offset, int count)
-        {
-            var now = (int)Math.Min(count, length - read);
-            Array.Clear(buffer, offset, now);
-            read += now;
-            return now;
-        }
-
-        public override void Flush() { }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

@@ -114,6 +114,36 @@ public sealed class AccountSavingTests : IDisposable
         Assert.Equal(32, new FileInfo(file).Length);
     }
 
+    [Fact]
+    public void AnAccountThatTheDiskRefusesGoesBackToItsFileWhileTheOthersAreSaved()
+    {
+        var store = new AccountStore(folder.FullName);
+        store.SaveChanged();
+        var unkept = new List<long>();
+        store.Unkept += account => unkept.Add(account.Id);
+        // A folder where the draft must go refuses the write, as a read-only disk does, even to the superuser.
+        var refusing = Directory.CreateDirectory(FileOf(Accounts.Veteran) + ".draft");
+        var (veteran, neighbour) = (store.Find(Accounts.Veteran)!, store.Find(Accounts.Neighbour)!);
+        (veteran.Name, neighbour.Name) = ("Lost", "Kept");
+
+        Assert.False(store.SaveChanged());
+        Assert.Equal([Accounts.Veteran], unkept);
+        Assert.Equal("Ingrid", veteran.Name);
+        Assert.Equal("Kept", new AccountStore(folder.FullName).Find(Accounts.Neighbour)!.Name);
+        Assert.False(store.CanSave(veteran));
+        // Whatever else is saved meanwhile is saved, and the account stays as it was saved.
+        (store.Find(Accounts.Veteran)!.Name, store.Find(Accounts.Neighbour)!.Name) = ("Lost again", "Kept again");
+        Assert.False(store.SaveChanged());
+        Assert.Equal("Kept again", new AccountStore(folder.FullName).Find(Accounts.Neighbour)!.Name);
+
+        refusing.Delete();
+        Assert.True(store.CanSave(veteran));
+        store.Find(Accounts.Veteran)!.Name = "Back";
+        Assert.True(store.SaveChanged());
+        Assert.Equal("Back", new AccountStore(folder.FullName).Find(Accounts.Veteran)!.Name);
+        Assert.Equal([Accounts.Veteran, Accounts.Veteran], unkept);
+    }
+
     private Dictionary<string, string> Snapshot() =>
         Directory
             .EnumerateFiles(folder.FullName)

@@ -7,6 +7,9 @@ public sealed partial class GameServer
 {
     private const byte BadLoginCode = 1;
 
+    /// <summary>The login's refusal when the account's file cannot be written; the sample scripts say so.</summary>
+    public const byte CannotSaveCode = 10;
+
     private readonly Dictionary<long, byte[]> loginCodes = [];
 
     /// <summary>Fills in a code with which the account may log in here once.</summary>
@@ -22,8 +25,10 @@ public sealed partial class GameServer
             peer.Close();
         else if ((TryRedeemLoginCode(login) ? TakeRefusal(login.typeId) : BadLoginCode) is { } code)
             peer.Send(new MSG_GAMESERVER_LOGINRESP { LoginResult = (byte)code, UserId = login.UserId });
+        else if (Realm.Accounts.GetOrCreate(login.UserId) is var account && !Realm.Accounts.CanSave(account))
+            peer.Send(new MSG_GAMESERVER_LOGINRESP { LoginResult = CannotSaveCode, UserId = login.UserId });
         else
-            StartSession(peer, Realm.Accounts.GetOrCreate(login.UserId));
+            StartSession(peer, account);
     }
 
     private bool TryRedeemLoginCode(MSG_CLIENT_LOGINTOG login) =>

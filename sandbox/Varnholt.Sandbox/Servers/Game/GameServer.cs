@@ -21,6 +21,7 @@ public sealed partial class GameServer : FrameServer
         features = GameFeature.CreateAll(this);
         lock (realm.Gate)
             Rooms.DecideCutOff(NewReportId);
+        realm.Accounts.Unkept += LetGo;
     }
 
     /// <summary>The battle room to which the combat starts of this server send their players.</summary>
@@ -114,6 +115,19 @@ public sealed partial class GameServer : FrameServer
     }
 
     protected override void OnClosed(Peer peer) => sessions.Remove(peer);
+
+    /// <summary>
+    /// Lets the player of an account that could not be saved go, before the answers that confirm what was lost: his
+    /// client finds the connection lost, and his next login hears that the server cannot save.
+    /// </summary>
+    private void LetGo(Account account)
+    {
+        if (SessionOf(account.Id) is { } session)
+        {
+            session.Close();
+            sessions.Remove(session.Peer);
+        }
+    }
 
     private void OnRequest(Session session, byte[] frame)
     {

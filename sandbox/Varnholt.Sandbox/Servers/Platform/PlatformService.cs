@@ -89,7 +89,9 @@ public sealed partial class PlatformService
                 host.Game.HoldingMessages(() =>
                 {
                     answer = handler(Realm.Accounts.GetOrCreate(id), form);
-                    Realm.Accounts.SaveChanged();
+                    // What could not be saved is undone, and not confirmed.
+                    if (!Realm.Accounts.SaveChanged())
+                        answer = WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
                 });
                 return answer;
             }

@@ -18,6 +18,7 @@ internal sealed class StorageService
     private const int WrongSignature = 1;
     private const int NoSuchPlace = 2;
     private const int NoRoom = 3;
+    private const int NotStored = 4;
 
     private readonly Realm realm;
     private readonly StorageRoom room;
@@ -68,7 +69,15 @@ internal sealed class StorageService
         var contents = form.Bytes("video");
         if (room.Plan(file, contents.Length) is not { } change)
             return Result(NoRoom, "No room.");
-        SafeFile.Replace(file, contents);
+        try
+        {
+            SafeFile.Replace(file, contents);
+        }
+        catch (Exception error) when (SafeFile.IsFileError(error))
+        {
+            EngineLog.Warning($"A player's file could not be stored: {error.Message}");
+            return Result(NotStored, "Not stored.");
+        }
         room.Count(change);
         return Result(0, "Stored.");
     }

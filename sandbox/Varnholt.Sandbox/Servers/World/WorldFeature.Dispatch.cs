@@ -69,7 +69,7 @@ public sealed partial class WorldFeature
         sent.Stays = action == GarrisonAction;
         sent.Takes = action == AttackAction;
         sent.Hunts = action == MonsterAction;
-        SaveSentArmy();
+        SaveSentArmy(account);
         Server.SessionOf(me)?.SendValues(PlayerValue.MovePoints, PlayerValue.Credit);
         TellMarch(sent);
         return 0;
@@ -139,7 +139,7 @@ public sealed partial class WorldFeature
         if (standing.Count >= GarrisonLimit(account) || standing.Exists(troop => troop.User == me))
             return GarrisonFull;
         var stationed = World.Station(me, lead, guild, NameOf(me), at, Realm.Now);
-        SaveSentArmy();
+        SaveSentArmy(account);
         TellMarch(stationed);
         return 0;
     }

@@ -121,25 +121,31 @@ public sealed partial class WorldFeature
     private bool CountForGuild(long user, int eventId) =>
         Realm.Accounts.Find(user) is { } account && Server.Feature<GuildTaskFeature>().Count(account, eventId);
 
-    /// <summary>A player calls his own army home; a guild's commander may call off any of his guild's troops.</summary>
     private void AnswerRetreat(Session session, MSG_SLG_REQUEST_RETREAT request)
     {
-        var me = session.Account.Id;
-        var target = request.i64TargetId;
+        if (!Retreat(session.Account, request.i64TargetId, request.u16MainHeroId))
+            session.Send(new MSG_SLG_RESP_RESULT_FROM_MAP { iResult = RefusedResult });
+    }
+
+    /// <summary>
+    /// A player calls his own army home; a guild's commander may call off any of his guild's troops. The army on its
+    /// way back is saved before anyone is told. False if the player may not, or the army is not out.
+    /// </summary>
+    public bool Retreat(Account player, long target, ushort hero)
+    {
+        var me = player.Id;
         var mayCommand =
             target == me
             || (
-                GuildWorld.JobOf(session.Account) == GuildWorld.CommanderJob
-                && GuildWorld.GuildOf(session.Account) is not 0 and var guild
-                && World.MarchOf(target, request.u16MainHeroId)?.Guild == guild
+                GuildWorld.JobOf(player) == GuildWorld.CommanderJob
+                && GuildWorld.GuildOf(player) is not 0 and var guild
+                && World.MarchOf(target, hero)?.Guild == guild
             );
-        if (mayCommand && World.Recall(target, request.u16MainHeroId, Realm.Now) is { } march)
-        {
-            SaveSentArmy();
-            TellMarch(march);
-        }
-        else
-            session.Send(new MSG_SLG_RESP_RESULT_FROM_MAP { iResult = RefusedResult });
+        if (!mayCommand || World.Recall(target, hero, Realm.Now) is not { } march)
+            return false;
+        SaveSentArmy(player);
+        TellMarch(march);
+        return true;
     }
 
     /// <summary>The result code of a request that the world cannot carry out.</summary>

@@ -15,6 +15,7 @@ public sealed partial class WorldFeature
 
     private byte[] saved = [];
     private long lastLook;
+    private bool isSaveFailing;
 
     private string SaveFile => Path.Join(Realm.DataFolder, FileName);
 
@@ -62,7 +63,13 @@ public sealed partial class WorldFeature
     }
 
     /// <summary>Writes the world when it differs from what was saved last.</summary>
-    public override void Save()
+    public override void Save() => TrySave();
+
+    /// <summary>
+    /// Writes the world when it differs from what was saved last; a write that the disk refuses is logged, once
+    /// until one succeeds again, and tried at the next look. False if the world on disk is behind.
+    /// </summary>
+    private bool TrySave()
     {
         var state = World.Save();
         state.FieldTimes.AddRange(
@@ -79,19 +86,34 @@ public sealed partial class WorldFeature
         state.Armed.AddRange(armed.Order());
         var json = JsonSerializer.SerializeToUtf8Bytes(state, Format);
         if (json.AsSpan().SequenceEqual(saved))
-            return;
-        SafeFile.Replace(SaveFile, json);
-        saved = json;
+            return true;
+        try
+        {
+            SafeFile.Replace(SaveFile, json);
+        }
+        catch (Exception error) when (SafeFile.IsFileError(error))
+        {
+            if (!isSaveFailing)
+                EngineLog.Error($"The world could not be saved, and is tried again in a while: {error.Message}");
+            isSaveFailing = true;
+            return false;
+        }
+        if (isSaveFailing)
+            EngineLog.Info("The world is saved again.");
+        (saved, isSaveFailing) = (json, false);
+        return true;
     }
 
     /// <summary>
     /// Saves an army that a player sent at once, before the answer goes out: his move points and gems are saved with
-    /// the answer, so a world saved only now and then would lose a march that he has paid for.
+    /// the answer, so a world saved only now and then would lose a march that he has paid for. A world that cannot
+    /// be saved confirms nothing: the player's account goes back to what was saved, and he is let go.
     /// </summary>
-    private void SaveSentArmy()
+    private void SaveSentArmy(Account account)
     {
         lastLook = Realm.Now;
-        Save();
+        if (!TrySave())
+            Realm.Accounts.Revert(account);
     }
 
     /// <summary>Saves at most once in a few server seconds, so that a busy map does not write all the time.</summary>

@@ -1,7 +1,18 @@
 -- What the player is told when the servers cannot be reached, refuse the login or give the account to a newer login.
 require("features.alerts")
 
-local TEXT = { lost = 820022, again = 820023, refused = 820024, unknown = 820025, elsewhere = 820026, here = 820027 }
+local TEXT = {
+    lost = 820022,
+    again = 820023,
+    refused = 820024,
+    unknown = 820025,
+    elsewhere = 820026,
+    here = 820027,
+    cannotSave = 820028,
+}
+
+-- The game server's login refusal when it cannot write the player's account.
+local CANNOT_SAVE = 10
 
 -- The server says so just before it closes the connection of a session that a newer login took over.
 local OPENED_ELSEWHERE = 1025
@@ -17,7 +28,7 @@ local function backToLogin(text, confirm)
 end
 
 local function refusal(code)
-    return backToLogin(Text(TEXT.refused, code))
+    return backToLogin(code == CANNOT_SAVE and Text(TEXT.cannotSave) or Text(TEXT.refused, code))
 end
 
 Messages.On(OPENED_ELSEWHERE, function()
