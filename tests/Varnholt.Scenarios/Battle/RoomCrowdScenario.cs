@@ -1,5 +1,6 @@
 using KV9;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
@@ -7,7 +8,7 @@ namespace Varnholt.Scenarios;
 /// <summary>
 /// Fifty players join the battle room at the same moment: the player's own plunder from the home screen, and 49 others
 /// who each speak to the room for a plunder of their own with the token of their seat. Every one gets in at the first
-/// try.
+/// try. And twenty players who ask the game server and never read its answers hold up nobody but themselves.
 /// </summary>
 internal static class RoomCrowdScenario
 {
@@ -65,5 +66,81 @@ internal static class RoomCrowdScenario
         }
         await game.Until(() => !GameInstance.getInstance().isLoading(), seconds: 60);
         await game.Shot("joined");
+    }
+
+    private const int NonReaders = 20;
+    private const long FirstNonReader = 6001;
+
+    /// <summary>What the system holds for each of them: a small window, as a client that means not to read would keep.</summary>
+    private const int NonReaderWindow = 4 << 10;
+
+    private static readonly TimeSpan AskingPace = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>The slowest answer that the player may wait for while the others' lines are full.</summary>
+    private static readonly TimeSpan PromptAnswer = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// Twenty players ask the game server for their whole base again and again and read nothing of it. The player at
+    /// home is answered within 100 ms every time he asks meanwhile, and each of the twenty is dropped once its line has
+    /// stopped draining.
+    /// </summary>
+    [Scenario("room-crowd")]
+    private static async Task PlayersWhoAskAndNeverReadAreDroppedAndHoldUpNobody(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.UntilShown("MainPanel/Attack");
+        var peers = new List<GamePeer>();
+        // Their first data makes their accounts and welcome mails; that is done before anything is timed.
+        for (var i = 0; i < NonReaders; i++)
+        {
+            peers.Add(GamePeer.LogIn(game.Server, FirstNonReader + i, receiveBytes: NonReaderWindow));
+            peers[^1].LoadPlayerData();
+        }
+        try
+        {
+            var asking = peers.ConvertAll(peer =>
+                Task.Factory.StartNew(() => AskUntilDropped(peer), TaskCreationOptions.LongRunning)
+            );
+            var (slowest, answers) = (TimeSpan.Zero, 0);
+            while (!asking.TrueForAll(ask => ask.IsCompleted) || answers < 10)
+            {
+                var took = await KeepAlives.AnswerTime(game);
+                slowest = took > slowest ? took : slowest;
+                answers++;
+                Assert.True(answers < 2_000, "The players who do not read were never dropped.");
+            }
+            Assert.True(
+                slowest <= PromptAnswer,
+                $"The slowest of {answers} answers to the player took {slowest.TotalMilliseconds:0} ms."
+            );
+            lock (game.Server.Realm.Gate)
+                Assert.All(peers, peer => Assert.Null(game.Server.Game.PeerAt(peer.LocalPort)));
+            Assert.Equal(NonReaders, game.TimesLogged("drops the client at port"));
+        }
+        finally
+        {
+            peers.ForEach(peer => peer.Dispose());
+        }
+        await game.Shot("home-after-the-non-readers");
+    }
+
+    /// <summary>
+    /// Asks for the player's data, twenty times a second, until the server has hung up: a pace at which the server
+    /// answers twenty players with ease, so that what holds the player up, if anything, is the unread answers.
+    /// </summary>
+    private static void AskUntilDropped(GamePeer peer)
+    {
+        try
+        {
+            while (true)
+            {
+                peer.Request(new MSG_REQUEST_PLAYERINFO());
+                Thread.Sleep(AskingPace);
+            }
+        }
+        catch (IOException)
+        {
+            // The server has dropped the line.
+        }
     }
 }

@@ -133,7 +133,7 @@ public abstract class FrameServer
     private void Serve(Peer peer)
     {
         var buffer = new byte[Frame.MaxSize];
-        while (peer.TryReceive(buffer))
+        while (peer.WaitToRead() && peer.TryReceive(buffer))
             Handle(peer, buffer.AsSpan(0, Frame.SizeOf(buffer)));
         lock (Realm.Gate)
         {

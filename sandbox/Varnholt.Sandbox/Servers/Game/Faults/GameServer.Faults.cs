@@ -33,9 +33,26 @@ public sealed partial class GameServer
             () =>
             {
                 var sent = 0L;
-                for (; sent + frame.Length <= bytes && SendUnasked(userId, frame); sent += frame.Length) { }
+                for (; sent + frame.Length <= bytes && SendUnasked(userId, frame); sent += frame.Length)
+                    WaitForTheWriter(userId);
                 return sent;
             },
             TaskCreationOptions.LongRunning
         );
+
+    /// <summary>
+    /// Waits while much of what the session was handed is not written yet: the flood goes at the pace of the line,
+    /// as a server's own sends would, rather than pile up until the session is dropped as one that does not read.
+    /// </summary>
+    private void WaitForTheWriter(long userId)
+    {
+        Peer peer;
+        lock (Realm.Gate)
+        {
+            if (SessionOf(userId) is not { } session)
+                return;
+            peer = session.Peer;
+        }
+        SpinWait.SpinUntil(() => !peer.IsOpen || peer.UnsentBytes <= Peer.MostUnsentBytes / 2);
+    }
 }
