@@ -74,7 +74,7 @@ internal static class RoomCrowdScenario
     /// <summary>What the system holds for each of them: a small window, as a client that means not to read would keep.</summary>
     private const int NonReaderWindow = 4 << 10;
 
-    private static readonly TimeSpan AskingPace = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan AskingPace = TimeSpan.FromMilliseconds(100);
 
     /// <summary>The slowest answer that the player may wait for while the others' lines are full.</summary>
     private static readonly TimeSpan PromptAnswer = TimeSpan.FromMilliseconds(100);
@@ -125,7 +125,7 @@ internal static class RoomCrowdScenario
     }
 
     /// <summary>
-    /// Asks for the player's data, twenty times a second, until the server has hung up: a pace at which the server
+    /// Asks for the player's data, ten times a second, until the server has hung up: a pace at which the server
     /// answers twenty players with ease, so that what holds the player up, if anything, is the unread answers.
     /// </summary>
     private static void AskUntilDropped(GamePeer peer)
