@@ -1,1 +1,2 @@
 global using Varnholt.Engine;
+global using Varnholt.Rules;

@@ -114,7 +114,7 @@ public sealed partial class ArmyFeature
     {
         if (hero.ConscriptNum == 0)
             return NothingRunning;
-        var gems = LuaHelp.CalcCreditByTime((int)Math.Max(0, hero.ConscriptFinish - now));
+        var gems = GemCurve.Time.PriceOf((int)Math.Max(0, hero.ConscriptFinish - now));
         if (account.Values.GetValueOrDefault(PlayerValue.Credit) < gems)
             return TooFewStones;
         account.Values[PlayerValue.Credit] -= gems;

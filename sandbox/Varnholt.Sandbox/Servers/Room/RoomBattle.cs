@@ -190,13 +190,13 @@ public sealed partial class RoomBattle
         Record.Scene = Scene;
         var start = Record.Start;
         foreach (var item in SingleRoomObjects)
-            start.Objects.Add(GameFrameSyn.SingleRoomRecord(item));
+            start.Objects.Add(EngineRecords.SingleRoom(item));
         foreach (var item in MultiRoomObjects)
-            start.Objects.Add(GameFrameSyn.MultiRoomRecord(item));
+            start.Objects.Add(EngineRecords.MultiRoom(item));
         foreach (var item in DiyObjects)
-            start.Objects.Add(GameFrameSyn.DiyRecord(item, 0));
+            start.Objects.Add(EngineRecords.Diy(item, 0));
         foreach (var item in MagicObjects)
-            start.Objects.Add(GameFrameSyn.MagicRecord(item));
+            start.Objects.Add(EngineRecords.Magic(item));
         foreach (var squad in BarracksSoldiers)
             start.Formations.Add(BarracksFormation(squad));
     }

@@ -80,7 +80,7 @@ public sealed class RoomSeat
                 var hero = FindHero(input.dataType);
                 if (hero is null || !pushedHeroes.Add(input.dataType))
                     return Deployment.Refused;
-                return Deployment.Of(GameFrameSyn.HeroPushRecord(input, hero, Camp));
+                return Deployment.Of(EngineRecords.HeroPush(input, hero, Camp));
             case E_KV_Frame_Input.E_KV_Input_PushSoldier:
                 var count = input.dataType / CountFactor;
                 if (soldiersLeft.GetValueOrDefault(input.dataReserve) < count || count == 0)

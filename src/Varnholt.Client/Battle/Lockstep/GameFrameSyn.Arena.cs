@@ -29,7 +29,7 @@ public partial class GameFrameSyn
                 if (FindHero(input.idUser, input.dataType) is not { } hero)
                     return;
                 PlaceOnCell(ref input, idCell, camp, Centred);
-                var record = HeroPushRecord(input, hero.data, camp);
+                var record = EngineRecords.HeroPush(input, hero.data, camp);
                 if (Game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
                     hero.isPush = 1;
                 break;

@@ -73,7 +73,11 @@ public partial class GameFrameSyn
     {
         if (FindHero(input.idUser, input.dataType) is not { isPush: 0 } hero)
             return;
-        var record = HeroPushRecord(input, hero.data, mMapUserData.GetValueOrDefault(input.idUser)?.ucCamp ?? 0);
+        var record = EngineRecords.HeroPush(
+            input,
+            hero.data,
+            mMapUserData.GetValueOrDefault(input.idUser)?.ucCamp ?? 0
+        );
         if (Game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
             hero.isPush = 1;
         if (IsArena)
@@ -187,41 +191,5 @@ public partial class GameFrameSyn
             OnSimulateHeroDisable();
         else if (input.dataReserve == 1)
             SetSimulateHero(input.dataType, true);
-    }
-
-    /// <summary>The hero that a push creates; it fights for its seat's side, which left at 0 would be the defenders'.</summary>
-    public static KV_BaseObject_Data HeroPushRecord(FRAME_INPUT input, PLAYER_HERO_DATA hero, byte camp)
-    {
-        var record = HeroRecord(input, hero, input.posX, input.posY, input.posZ);
-        record.Camp = camp;
-        return record;
-    }
-
-    private static KV_BaseObject_Data HeroRecord(FRAME_INPUT input, PLAYER_HERO_DATA hero, int x, int y, int z)
-    {
-        var record = new KV_BaseObject_Data
-        {
-            PlayerID = input.idUser,
-            IndexID = hero.u8IndexId,
-            BaseID = input.dataType,
-            PosX = (ushort)x,
-            PosY = (short)y,
-            PosZ = (ushort)z,
-            ObjectType = HeroObject,
-            Level = hero.u8Level,
-            TalentSkillLv = hero.u8Star,
-            SkillLevel1 = hero.u8SkillLevel1,
-            SkillLevel2 = hero.u8SkillLevel2,
-            SkillLevel3 = hero.u8SkillLevel3,
-            EquippedSkin = hero.EquippedSkin,
-            Reserve1 = input.idUser,
-            idClient = input.dataReserve,
-            HP = hero.uHP,
-            Atk = hero.uAtk,
-            Def = hero.uDef,
-            BattleRate = hero.StarRate,
-        };
-        hero.u8SoulAttribute.CopyTo(record.u8SoulAttribute);
-        return record;
     }
 }

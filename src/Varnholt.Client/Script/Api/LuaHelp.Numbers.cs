@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnholt.Rules;
 
 namespace Varnholt.Client;
 

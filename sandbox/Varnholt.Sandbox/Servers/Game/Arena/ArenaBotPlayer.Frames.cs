@@ -119,7 +119,7 @@ public sealed partial class ArenaBotPlayer
             dataReserve = cell.idCell,
         };
         run.CellPosition(cell.idCell, seat.Camp, centre: true, out input.posX, out input.posZ);
-        if (run.Create(GameFrameSyn.HeroPushRecord(input, hero, seat.Camp)) != 0)
+        if (run.Create(EngineRecords.HeroPush(input, hero, seat.Camp)) != 0)
             pushedHeroes.Add((number, cell.idBase));
     }
 
@@ -149,7 +149,7 @@ public sealed partial class ArenaBotPlayer
             || pushedHeroes.Contains((input.idUser, input.dataType))
         )
             return;
-        if (run.Create(GameFrameSyn.HeroPushRecord(input, hero, seat.Camp)) != 0)
+        if (run.Create(EngineRecords.HeroPush(input, hero, seat.Camp)) != 0)
             pushedHeroes.Add((input.idUser, input.dataType));
         SpaceOf(input.idUser).Take(HeroType, battleStarted: true);
     }

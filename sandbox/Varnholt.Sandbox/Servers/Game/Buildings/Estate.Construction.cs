@@ -122,7 +122,7 @@ public sealed partial class Estate
     {
         if (level.UpTime > 0 && !atOnce && !HasFreeQueue)
             return Refusal.QueueFull;
-        return Pay(Price.Of(level) with { Gems = atOnce ? LuaHelp.CalcCreditByTime(level.UpTime) : 0 }, topsUp);
+        return Pay(Price.Of(level) with { Gems = atOnce ? GemCurve.Time.PriceOf(level.UpTime) : 0 }, topsUp);
     }
 
     private void Start(MSG_BUILDING_NODE building, int seconds)

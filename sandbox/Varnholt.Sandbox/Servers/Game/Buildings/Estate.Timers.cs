@@ -32,7 +32,7 @@ public sealed partial class Estate
         {
             null => Refusal.NoSuchBuilding,
             { IsBusy: false } => Refusal.NotBusy,
-            { } site => Shorten(site, SecondsLeft(site), LuaHelp.CalcCreditByTime((int)SecondsLeft(site))),
+            { } site => Shorten(site, SecondsLeft(site), GemCurve.Time.PriceOf((int)SecondsLeft(site))),
         };
 
     /// <summary>Buys hourglasses at the item shop's price, and uses them.</summary>

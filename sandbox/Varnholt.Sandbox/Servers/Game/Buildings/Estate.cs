@@ -96,7 +96,7 @@ public sealed partial class Estate(Account account, long now)
             return Refusal.TooLittleGold;
         if (crystalShort > 0 && !topsUp)
             return Refusal.TooLittleCrystal;
-        var gems = price.Gems + LuaHelp.CalcCreditByResource(goldShort) + LuaHelp.CalcCreditByResource(crystalShort);
+        var gems = price.Gems + GemCurve.Resources.PriceOf(goldShort) + GemCurve.Resources.PriceOf(crystalShort);
         if (gems > this[PlayerValue.Credit])
             return Refusal.TooFewGems;
 

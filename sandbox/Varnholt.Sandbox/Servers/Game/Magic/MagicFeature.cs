@@ -92,7 +92,7 @@ public sealed class MagicFeature : GameFeature
             : Refusal.None;
         if (refusal == Refusal.None)
         {
-            var gems = atOnce ? LuaHelp.CalcCreditByTime(next!.UpGradeTime) : 0;
+            var gems = atOnce ? GemCurve.Time.PriceOf(next!.UpGradeTime) : 0;
             refusal = new Estate(account, Realm.Now).Pay(new Price(Crystal: next!.UpGradeCostNum, Gems: gems), atOnce);
         }
         if (refusal != Refusal.None)
@@ -114,7 +114,7 @@ public sealed class MagicFeature : GameFeature
             session.Refuse((int)Refusal.NotBusy);
             return;
         }
-        var gems = LuaHelp.CalcCreditByTime((int)Math.Max(0, magic.UpgradeEnds - Realm.Now));
+        var gems = GemCurve.Time.PriceOf((int)Math.Max(0, magic.UpgradeEnds - Realm.Now));
         if (new Estate(session.Account, Realm.Now).Pay(new Price(Gems: gems)) is var refusal and not Refusal.None)
         {
             session.Refuse((int)refusal);

@@ -1,7 +1,7 @@
-namespace Varnholt.Client;
+namespace Varnholt.Rules;
 
 /// <summary>A price in gems that rises in straight segments, and on beyond the last point at the last slope.</summary>
-internal sealed class GemCurve(params (int Amount, int Gems)[] points)
+public sealed class GemCurve(params (int Amount, int Gems)[] points)
 {
     public static GemCurve Time { get; } =
         new(
