@@ -19,6 +19,8 @@ internal static partial class SandboxLimitsScenario
     [Scenario("sandbox-limits")]
     private static async Task TenThousandPlundersLeaveTheNeighbourAFullTabAndNoMore(Game game)
     {
+        // The acts play on a month's last day, so that the clock's day forward in the last crosses into the next.
+        game.Server.Advance(ToNoonOfAMonthsLastDay(game.Server.Realm.UtcNow));
         lock (game.Server.Realm.Gate)
         {
             var accounts = game.Server.Realm.Accounts;
