@@ -14,8 +14,13 @@ public sealed partial class GameInstance
 
     private static Loading? LoadingScreen => Loading.Instance.OrNull();
 
-    public bool isLoading() =>
-        m_eStateing == EGameState.LOADING || IsChangePending || LoadingScreen?.isShowing() == true;
+    public bool isLoading() => IsSceneToCome || LoadingScreen?.isShowing() == true;
+
+    /// <summary>
+    /// Whether the next scene has yet to end its loading: true from the change's request to the end of the loading
+    /// (<see cref="OnAllLoadEnd"/>), not while the loading screen then fades.
+    /// </summary>
+    public bool IsSceneToCome => m_eStateing == EGameState.LOADING || IsChangePending;
 
     /// <summary>From 0 to 1. It stays below 1 for as long as the node registry is told to wait.</summary>
     public float GetLoadingProcess()

@@ -43,7 +43,9 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     /// <summary>Plays guide <paramref name="guideId"/>; while a scene loads the request waits for its end.</summary>
     public void StartGuide(int guideId, bool forceStart)
     {
-        if (!forceStart && Game.isLoading())
+        // Kept for the scene's end of loading, which starts them; one asked for while the loading screen fades after
+        // it would wait for a loading that is over, and the battle that waits for it would wait for ever.
+        if (!forceStart && Game.IsSceneToCome)
         {
             m_preList ??= [];
             if (!m_preList.Contains(guideId))
