@@ -23,12 +23,29 @@ public sealed partial class BattleScene
 
     private bool Holds => Kind == BattleKind.Arena && !IsFormationDone;
 
+    /// <summary>The fight of the formation arena has begun, and its time runs.</summary>
+    private bool fightBegun;
+
     internal bool EndFormation()
     {
         if (IsFormationDone)
             return false;
         IsFormationDone = true;
         return true;
+    }
+
+    /// <summary>
+    /// The room's begin: in the formation arena the fight has the battle's whole time of its own, counted from the frame
+    /// of the begin, however long the placing took. The begin is a frame input, so that every run counts from the
+    /// same frame.
+    /// </summary>
+    private void BeginFight()
+    {
+        EndFormation();
+        if (Kind != BattleKind.Arena || fightBegun || IsOver)
+            return;
+        fightBegun = true;
+        FrameLimit = Frame + TimeFrames;
     }
 
     /// <summary>Lays out a side's cells in the formation arena and tells the client (code 64).</summary>

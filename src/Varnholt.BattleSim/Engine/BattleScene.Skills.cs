@@ -28,7 +28,7 @@ public sealed partial class BattleScene
                     RaiseSkill(learner, input.dataReserve);
                 break;
             case E_KV_Frame_Input.E_KV_Input_Confirm:
-                EndFormation();
+                BeginFight();
                 break;
             case E_KV_Frame_Input.E_KV_Input_CastUserMagic:
                 CastUserSpell(input);

@@ -29,10 +29,7 @@ public sealed partial class BattleScene
         Index = new SpatialIndex(this, map.Width * CellGrid.CellSize, map.Depth * CellGrid.CellSize);
         Random = new SceneRandom(setup.BattleKey);
         Output = new OutputQueue(guild);
-        FrameLimit = Math.Max(
-            1,
-            (setup.BattleTime == 0 ? DefaultSeconds : setup.BattleTime) * 1000 / FrameMilliseconds
-        );
+        FrameLimit = TimeFrames;
         Hash = new StateHash();
     }
 
@@ -53,6 +50,10 @@ public sealed partial class BattleScene
 
     /// <summary>The frames run so far; the first frame is 1.</summary>
     public int Frame { get; private set; }
+
+    /// <summary>The battle's time in frames, as its set-up gives it.</summary>
+    private int TimeFrames =>
+        Math.Max(1, (Setup.BattleTime == 0 ? DefaultSeconds : Setup.BattleTime) * 1000 / FrameMilliseconds);
 
     /// <summary>The frame after which time is up.</summary>
     public int FrameLimit { get; internal set; }

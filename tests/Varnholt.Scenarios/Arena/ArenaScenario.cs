@@ -118,8 +118,12 @@ internal static partial class ArenaScenario
         var camp = GameInstance.getInstance().battle.CurrentSelfCamp;
         var placed = Saved(Player)
             .ToDictionary(cell => Mirrored(cell.CellId, camp), cell => (cell.ObjectType, (int)cell.ObjectNum));
+        // The placing takes its time, as a player's would; the fight has the battle's whole time after it.
+        await game.Until(() => ClockSeconds(game) < ArenaBattles.Seconds - 30, seconds: 60);
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
+        // The begin reaches the battle as the input of a frame soon after its message.
+        await game.Until(() => ClockSeconds(game) >= ArenaBattles.Seconds - 3, seconds: 10);
         AssertTheFightFieldsEachCell(placed);
         await game.Seconds(4);
         await game.Shot("fight");
@@ -183,6 +187,14 @@ internal static partial class ArenaScenario
     }
 
     private const long Player = NewcomerScenario.Newcomer;
+
+    /// <summary>The seconds that the battle's clock shows, as "m:ss".</summary>
+    private static int ClockSeconds(Game game)
+    {
+        var shown = game.Text("BattleUIPanel/Time").Split(':');
+        return int.Parse(shown[0], System.Globalization.CultureInfo.InvariantCulture) * 60
+            + int.Parse(shown[1], System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The count of spaces left to place, under the clock.</summary>
     private const string People = "BattleUIPanel/Arena/People";

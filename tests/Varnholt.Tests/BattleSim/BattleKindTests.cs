@@ -123,6 +123,36 @@ public sealed class BattleKindTests : BattleTest
         Assert.Fail(died ? "The hero never came back." : "The hero never fell.");
     }
 
+    /// <summary>
+    /// The formation arena's fight has the battle's whole time after the begin, however long the placing took: a
+    /// begin given with 2 s of a 6 s battle left runs 6 s more, and a scene that never begins times out as set up.
+    /// </summary>
+    [Fact]
+    public void TheFormationArenasFightHasItsWholeTimeAfterTheBegin()
+    {
+        const int framesOfSixSeconds = 6000 / BattleScene.FrameMilliseconds;
+        var scene = NewScene(type: 3, seconds: 6);
+        BattleExport.DLL_BattleStart(scene);
+        Run(scene, framesOfSixSeconds - 34);
+        Assert.Equal(2, BattleExport.DLL_BattleTime(scene));
+        Input(scene, E_KV_Input_Confirm, 0, seat: 0);
+        Run(scene, 1);
+        var begun = BattleExport.FindScene(scene)!;
+        Assert.Equal(6, BattleExport.DLL_BattleTime(scene));
+        Assert.Equal(begun.Frame + framesOfSixSeconds, begun.FrameLimit);
+        Run(scene, 40);
+        Assert.False(begun.IsOver, "The fight ended on the placing's clock.");
+        // A second begin gives no more time.
+        Input(scene, E_KV_Input_Confirm, 0, seat: 0);
+        Run(scene, framesOfSixSeconds - 40);
+        Assert.True(begun.IsOver, "The fight outlasted its own time.");
+
+        var unbegun = NewScene(type: 3, seconds: 6);
+        BattleExport.DLL_BattleStart(unbegun);
+        Run(unbegun, framesOfSixSeconds);
+        Assert.True(BattleExport.FindScene(unbegun)!.IsOver, "A placing that never ends outlasts the battle's time.");
+    }
+
     [Fact]
     public void EveryKindFightsToItsEndAndTogetherTheySayEveryDecodedCode()
     {

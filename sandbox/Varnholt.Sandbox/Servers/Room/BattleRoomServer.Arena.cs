@@ -48,6 +48,7 @@ public sealed partial class BattleRoomServer
         if (battle.Arena is not { } arena || !arena.Confirm(seat, battle.Seats))
             return;
         SendToSeats(battle, new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.ARENA_BEGIN });
+        battle.ClockStartFrame = battle.FrameNumber;
         battle.TakeInput(battle.Seats[0], new FRAME_INPUT { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Confirm });
     }
 

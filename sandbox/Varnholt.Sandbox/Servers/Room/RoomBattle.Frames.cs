@@ -69,10 +69,19 @@ public sealed partial class RoomBattle
         }
     }
 
+    /// <summary>
+    /// The frame from which the battle's time runs: its first, or in the formation arena the frame of the begin, since
+    /// the fight there has its whole time after the placing.
+    /// </summary>
+    internal int ClockStartFrame { get; set; }
+
     /// <summary>The frames after which a battle that nobody ends is given up.</summary>
     internal bool IsAbandoned =>
         IsRunning
-        && FrameNumber > (Scene.BattleTime == 0 ? 300 : Scene.BattleTime) * 1000 / FrameMilliseconds + GraceFrames;
+        && FrameNumber
+            > ClockStartFrame
+                + (Scene.BattleTime == 0 ? 300 : Scene.BattleTime) * 1000 / FrameMilliseconds
+                + GraceFrames;
 
     /// <summary>
     /// Adds a frame that a single room's client reported; frames come in order, and a repeated one is not taken
