@@ -39,16 +39,40 @@ internal static class ArenaRetreatScenario
         await RaidAndRetreat(game, turnAutoOff: false);
     }
 
-    /// <summary>Opens a raid, where the switch may be turned to the player's own hand, and retreats from it.</summary>
+    private static string FirstHeroCard(Game game)
+    {
+        for (var slot = 1; game.IsShown($"BattleUIPanel/Cards/Card{slot}"); slot++)
+        {
+            var card = $"BattleUIPanel/Cards/Card{slot}";
+            if (
+                game.Find($"{card}/Icon")
+                    .GetComponent<Varnholt.UIKit.Sprite>()!
+                    .Image.StartsWith("hero_", StringComparison.Ordinal)
+            )
+                return card;
+        }
+        throw new Xunit.Sdk.XunitException("The raid's bar holds no hero's card.");
+    }
+
+    /// <summary>
+    /// Opens a raid and sends a hero in, whereupon the switch may be turned to the player's own hand, and retreats.
+    /// </summary>
     private static async Task RaidAndRetreat(Game game, bool turnAutoOff)
     {
         await PlunderScenario.StartPlunder(game);
-        await game.UntilShown(Auto, seconds: 30);
-        if (turnAutoOff && game.Text($"{Auto}/Label") == "Auto: on")
+        await game.UntilShown("BattleUIPanel/Cards/Card1", seconds: 30);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        // The switch acts on the player's heroes, so it is offered once one of them is on the field.
+        Assert.False(game.IsShown(Auto), "The switch is offered before a hero of the player's is on the field.");
+        await game.Tap(FirstHeroCard(game));
+        await game.Click(DungeonBattleScenario.Field(20, 5));
+        await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 1, seconds: 20);
+        await game.UntilShown(Auto, seconds: 5);
+        if (turnAutoOff && game.Text($"{Auto}/Label") == "Heroes: auto")
             await game.Tap(Auto);
         // The switch is read twice a second; the raid has begun in its mode by then.
         await game.Seconds(1);
-        Assert.Equal("Auto: off", game.Text($"{Auto}/Label"));
+        Assert.Equal("Heroes: by hand", game.Text($"{Auto}/Label"));
         Assert.False(BattlePanel.IsAutomatic(), "The raid fights by itself though the player took it in hand.");
         await game.Tap("BattleUIPanel/Controls/Leave");
         await game.UntilShown("AlertPanel/Confirm");

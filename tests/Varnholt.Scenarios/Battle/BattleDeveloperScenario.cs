@@ -34,13 +34,13 @@ internal static class BattleDeveloperScenario
         await game.Until(() => game.TimesLogged("would lock on object") == 1);
 
         // The knight fights by himself until the player takes him in hand; the column gives him back.
-        if (game.Text(Auto + "/Label") == "Auto: on")
+        if (game.Text(Auto + "/Label") == "Heroes: auto")
             await game.Tap(Auto);
         await game.Until(() => Engine(hero) is { Manual: true }, 10);
         await game.Tap(Column + "DevAutoFight");
         await game.Until(() => Engine(hero) is { Manual: false }, 10);
         // The switch says what the battle now does: the knight fights by himself.
-        await game.Until(() => game.Text(Auto + "/Label") == "Auto: on", 5);
+        await game.Until(() => game.Text(Auto + "/Label") == "Heroes: auto", 5);
 
         // The room refuses both from a player's seat, and says so in its log.
         game.ExpectError("The battle room refuses a command from seat");

@@ -8,7 +8,7 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// The laboratory's trial: from the home screen into a server-driven battle in which the player raises towers while
-/// waves come; then the automatic-battle switch across restarts, and the developer's role preview.
+/// waves come, with no automatic switch since no hero of the player's fights there; then the developer's role preview.
 /// </summary>
 internal static class LabScenario
 {
@@ -80,8 +80,8 @@ internal static class LabScenario
 
         await TheMiniMapFollowsTheUnits(game);
 
-        await game.Tap(Auto);
-        await game.Until(() => game.Text($"{Auto}/Label") == "Auto: off");
+        // The automatic switch acts on heroes, and the lab's are towers: it is not offered.
+        Assert.False(game.IsShown(Auto), "The lab offers the automatic switch, which has no hero there to act on.");
 
         // A tap chooses the tower; the remove button asks the battle to take it away, and with it the last defence.
         await game.Click(PixelOf(tower.GetPosition() + Vector3.Up));
@@ -94,21 +94,9 @@ internal static class LabScenario
     }
 
     [Scenario("lab", Act = 2)]
-    private static async Task TheSwitchLeftOffIsOffAfterARestart(Game game)
+    private static async Task ThePreviewStandsStill(Game game)
     {
         await EnterTheLab(game);
-        Assert.Equal("Auto: off", game.Text($"{Auto}/Label"));
-        await game.Tap(Auto);
-        await game.Until(() => game.Text($"{Auto}/Label") == "Auto: on");
-        await LeaveTheLab(game);
-    }
-
-    [Scenario("lab", Act = 3)]
-    private static async Task TheSwitchTurnedOnIsOnAfterARestartAndThePreviewStandsStill(Game game)
-    {
-        await EnterTheLab(game);
-        Assert.Equal("Auto: on", game.Text($"{Auto}/Label"));
-        Assert.Equal(1, GameAIController.Instance!.GetBattlePattern());
         await LeaveTheLab(game);
 
         UIUtility.HideAllPanel();

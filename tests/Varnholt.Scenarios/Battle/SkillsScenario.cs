@@ -66,9 +66,9 @@ internal sealed class SkillsScenario(Game game)
         Assert.False(game.IsShown("BattleUIPanel/Developer"), "A player sees the developer's column.");
         await game.UntilShown(Whirlwind, 30);
         // The knight casts by himself until the player takes the fight in hand.
-        if (game.ShowsText("Auto: on"))
+        if (game.ShowsText("Heroes: auto"))
             await game.Tap("BattleUIPanel/Auto");
-        await game.Until(() => game.ShowsText("Auto: off"), 5);
+        await game.Until(() => game.ShowsText("Heroes: by hand"), 5);
         await game.Shot("buttons");
     }
 

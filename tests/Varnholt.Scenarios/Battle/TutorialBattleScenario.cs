@@ -54,9 +54,9 @@ internal static class TutorialBattleScenario
         await game.Shot("streamed");
 
         await game.Tap(Auto);
-        await game.Until(() => game.Text(Auto + "/Label") == "Auto: off");
+        await game.Until(() => game.Text(Auto + "/Label") == "Heroes: by hand");
         await game.Tap(Auto);
-        await game.Until(() => game.Text(Auto + "/Label") == "Auto: on");
+        await game.Until(() => game.Text(Auto + "/Label") == "Heroes: auto");
 
         await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 240);
         await game.Until(() =>

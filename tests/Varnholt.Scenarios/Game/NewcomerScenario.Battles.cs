@@ -163,9 +163,9 @@ internal static partial class NewcomerScenario
         );
         await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.UntilShown(RallyingCry, 30);
-        if (game.ShowsText("Auto: on"))
+        if (game.ShowsText("Heroes: auto"))
             await game.Tap("BattleUIPanel/Auto");
-        await game.Until(() => game.ShowsText("Auto: off"), 5);
+        await game.Until(() => game.ShowsText("Heroes: by hand"), 5);
         await game.Tap(RallyingCry);
         await game.UntilShown(RallyingCry + "/Wait", 10);
         // The key 3 casts the whirlwind, and leaves the view as it was.

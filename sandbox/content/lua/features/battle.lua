@@ -45,9 +45,7 @@ function Hud:OnOpen()
     -- A replay is watched, not fought: it keeps only the clock and the way out.
     local watching = battle.layout == LAYOUT.replay
     self:OnClick("Leave", function() CBattleUIInfo:goBackClick() end)
-    for _, part in ipairs({ "Energy", "Auto" }) do
-        self:SetActive(part, not watching)
-    end
+    self:SetActive("Energy", not watching)
     self:ShowSteering()
     self:SetText("Label", Text(watching and TEXT.leave or TEXT.retreat), self:Find("Leave"))
     self:ShowAuto()
@@ -86,8 +84,14 @@ function Hud:SwitchAuto()
 end
 
 --- On while the side fights by itself: in the automatic mode, or with the steered hero handed back to his own
---- fighting, as the battle may do of itself.
+--- fighting, as the battle may do of itself. The switch only hands the player's heroes to their own fighting, or
+--- takes them in hand, and deploys nothing: its words say so, and it is offered once a hero of his is on the field.
+--- The formation arena fights by itself and offers none.
 function Hud:ShowAuto()
+    local offered = not self:IsWatching()
+        and GameInstance.getInstance():GetState() ~= EGameState.ARENA
+        and BattlePanel.HasOwnHeroOnTheField()
+    self:SetActive("Auto", offered)
     local on = BattlePanel.IsAutomatic()
     self:SetText("Label", Text(on and TEXT.autoOn or TEXT.autoOff), self:Find("Auto"))
 end

@@ -32,6 +32,20 @@ public static partial class BattlePanel
 
     public static void GoStopMove() => JoyStickDragObject.Instance?.GoStopMove();
 
+    /// <summary>
+    /// Whether a hero of the player's stands on the field: the automatic switch hands heroes to their own fighting, or
+    /// takes them in hand, and deploys nothing, so it has nothing to act on before.
+    /// </summary>
+    public static bool HasOwnHeroOnTheField()
+    {
+        if (GameFrameSyn.Instance is not { } frames)
+            return false;
+        for (var i = 0; frames.GetHeroByIndex(i) is { } hero; i++)
+            if (hero is { IsSelf: true, IsDead: false, IsDestroyed: false })
+                return true;
+        return false;
+    }
+
     /// <summary>The hero that the player steers; 0 when none.</summary>
     public static int GetSteeredHero() => GameFrameSyn.Instance?.SimulateHeroID ?? 0;
 
