@@ -78,6 +78,9 @@ internal static class ArenaRetreatScenario
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 60);
+        // A raid left at once took no star, and its result says why it was lost, not only by its empty stars.
+        Assert.Equal("Defeat", game.Text("PlunderResultPanel/Window/Title"));
+        Assert.Equal("You retreated.", game.Text("PlunderResultPanel/Window/Reason"));
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 60);
         await game.UntilShown("MainPanel/Arena");

@@ -279,7 +279,7 @@ public sealed class PlunderFeature : GameFeature
             session.SendValues(PlayerValue.Money);
             session.Send(new BattleList(attacker, Realm.Accounts));
             if (!Server.Rooms.HasMovedOn(attacker.Id, battle))
-                session.Send(new PlunderResult(report));
+                session.Send(new PlunderResult(report, verdict.Result));
             foreach (var barracks in emptied)
                 GarrisonFeature.SendGarrison(session, attacker, barracks);
         }
@@ -347,10 +347,11 @@ public sealed class PlunderFeature : GameFeature
         defender.Values.GetValueOrDefault(PlayerValue.Money) * LootPercent / 100 * Math.Min((int)progress, 100) / 100;
 
     /// <summary>
-    /// The result that the battle's end screen shows: the stars, how much of the base fell, the loot, and the
-    /// attacker's soldiers who fell.
+    /// The result that the battle's end screen shows: the stars, how much of the base fell, the loot, the attacker's
+    /// soldiers who fell, and the engine's result by the room's run, which tells why a raid was lost (0 when the
+    /// attacker ended it first, 1 time up, or the side that won).
     /// </summary>
-    private sealed class PlunderResult(BattleReport report) : ScriptMessage(1016)
+    private sealed class PlunderResult(BattleReport report, byte result) : ScriptMessage(1016)
     {
         protected override void TransferBody(ref Wire wire)
         {
@@ -358,6 +359,7 @@ public sealed class PlunderFeature : GameFeature
             wire.Write(report.Progress);
             wire.Write(report.Loot);
             wire.Write(report.Fallen);
+            wire.Write(result);
         }
     }
 

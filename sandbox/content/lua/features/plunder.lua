@@ -14,6 +14,9 @@ local TEXT = {
     victory = 840106, defeat = 840107, progress = 840108, home = 840109, noSoldiers = 840110,
     fallen = 840113, noneFallen = 840114, against = 840115, unknown = 840116,
 }
+-- Why a raid without a star was lost, by the engine's result: the attacker ended it first, the time ran out, or the
+-- defence stood and the attacker's last troops fell.
+local DEFEAT_REASON = { [0] = 840117, [1] = 840118, [2] = 840119 }
 local PADDED_DATE = 3
 -- The engine's result when the side that came to fight won.
 local ATTACKER_WON = 3
@@ -89,7 +92,7 @@ function newLogic:GoBattleRecorderFinish(stars, progress, result, name)
         return
     end
     local loot, fallen = report and report.loot, report and report.fallen
-    Result:Show({ stars = stars, progress = progress, loot = loot, fallen = fallen })
+    Result:Show({ stars = stars, progress = progress, loot = loot, fallen = fallen, result = result })
 end
 
 local function showStars(panel, stars, row)
@@ -106,6 +109,7 @@ Messages.On(RESULT, function()
         progress = MsgBuffer.ParseByte(),
         loot = MsgBuffer.ParseInt64(),
         fallen = MsgBuffer.ParseInt(),
+        result = MsgBuffer.ParseByte(),
     }
     if not fighting then
         return
@@ -119,6 +123,11 @@ function Result:OnOpen(result)
     CBattleUIPanel:HideUnderResult()
     self:SetText("Title", Text(result.stars > 0 and TEXT.victory or TEXT.defeat))
     showStars(self, result.stars)
+    local reason = result.stars == 0 and DEFEAT_REASON[result.result]
+    self:SetActive("Reason", reason ~= nil and reason ~= false)
+    if reason then
+        self:SetText("Reason", Text(reason))
+    end
     self:SetText("Progress", Text(TEXT.progress, result.progress))
     -- A replay shows the loot only when the player's list of battles says what it was.
     self:SetActive("Loot", result.loot ~= nil)
