@@ -171,6 +171,7 @@ internal static class BattleLooksScenario
     private static async Task TheLab(Game game)
     {
         await game.LogIn(Accounts.Veteran);
+        var gold = game.Me.Money;
         await game.Tap("MainPanel/Lab");
         await game.Until(() => game.State == EGameState.BATTLE_LAB, 30);
         await game.Until(
@@ -191,12 +192,21 @@ internal static class BattleLooksScenario
         await game.UntilShown("MBUIPanel/Corner/Map", 5);
         await game.Seconds(3);
         await game.Shot("lab-fight");
+        // A second tower is being placed as the trial ends: its floor is up under the preview.
+        await game.Tap("BattleUIPanel/Lab/Tower1");
+        await game.UntilShown("BattleUIPanel/Lab/Place");
+        var lab = (LabBattleController)GameInstance.getInstance().battle.SceneController!;
+        Assert.True(lab.floorGo!.ActiveSelf, "The placement shows no floor.");
         await game.Tap("BattleUIPanel/Controls/Leave");
         await ComesInWithinTheScreen(game, "LabResultPanel/Window", seconds: 30);
         await game.UntilShown("LabResultPanel/Window/Home");
         await game.Seconds(0.5f);
         await game.Shot("lab-result");
         NoControlsUnderTheResult(game);
+        TheTrialIsScoredAndPaid(game, gold);
+        // The placement went with the fight's controls: no floor, no preview and no tower's grid stays under it.
+        Assert.False(lab.floorGo.ActiveSelf, "The placement's floor stays under the trial's result.");
+        Assert.Null(lab.m_controller!.selecting);
         // The waves broke through while the retreat was asked about: the end takes the question back.
         Assert.False(game.IsShown("AlertPanel/Confirm"), "The retreat is still asked about over the trial's result.");
     }
@@ -236,6 +246,28 @@ internal static class BattleLooksScenario
         await game.Shot("arena-result");
         NoControlsUnderTheResult(game);
         TheFieldStaysInSightBeside(game, "ArenaResultPanel/Window", buildings: false);
+    }
+
+    /// <summary>
+    /// The trial's result gives its score, the waves' soldiers felled by the room's run, and the gold that the server
+    /// paid for it, which the player's gold shows.
+    /// </summary>
+    private static void TheTrialIsScoredAndPaid(Game game, long goldBefore)
+    {
+        var score = System.Text.RegularExpressions.Regex.Match(
+            game.Text("LabResultPanel/Window/Score"),
+            "^Score: ([0-9]+) of the waves' soldiers felled$"
+        );
+        Assert.True(score.Success, $"The trial's score reads \"{game.Text("LabResultPanel/Window/Score")}\".");
+        var felled = int.Parse(score.Groups[1].Value, CultureInfo.InvariantCulture);
+        var paid = felled * LabFeature.GoldPerFelled;
+        Assert.Equal($"{paid} gold earned", game.Text("LabResultPanel/Window/Reward"));
+        Assert.Equal(goldBefore + paid, game.Me.Money);
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(
+                goldBefore + paid,
+                game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Values[PlayerValue.Money]
+            );
     }
 
     /// <summary>

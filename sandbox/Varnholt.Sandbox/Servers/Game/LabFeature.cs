@@ -26,6 +26,9 @@ public sealed class LabFeature : GameFeature
     /// <summary>Results of the engine's game over: the side that won.</summary>
     private const byte DefendersWon = 2;
 
+    /// <summary>The gold that each soldier of the waves felled by the towers earns, whether or not they held.</summary>
+    public const int GoldPerFelled = 10;
+
     /// <summary>The towers that a player may raise in a trial, with how many of each.</summary>
     private static readonly (ushort Building, byte Count)[] Towers = [(61, 3), (62, 2), (63, 1)];
 
@@ -85,21 +88,39 @@ public sealed class LabFeature : GameFeature
             ],
         };
 
+    /// <summary>
+    /// Pays the trial by the room's run of it: its score is the waves' soldiers that the towers felled, each worth
+    /// its gold, also when the waves broke through in the end or the player left.
+    /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (
-            !trials.Remove(battle.ReportId)
-            || Server.Rooms.HasMovedOn(battle.Attacker.Id, battle)
-            || Server.SessionOf(battle.Attacker.Id) is not { } session
-        )
+        if (!trials.Remove(battle.ReportId))
             return;
-        var held = battle.Result is { ucClickExit: 0 } && battle.Verdict?.Result == DefendersWon;
-        session.Send(new TrialResult(held));
+        var verdict = battle.Verdict ?? BattleVerdict.None;
+        var held = battle.Result is { ucClickExit: 0 } && verdict.Result == DefendersWon;
+        var felled = verdict.SoldiersFelledBy(PlayerSeat);
+        var gold = felled * GoldPerFelled;
+        var player = battle.Attacker;
+        player.Values[PlayerValue.Money] = player.Values.GetValueOrDefault(PlayerValue.Money) + gold;
+        Realm.Accounts.Touch(player);
+        Realm.Accounts.SaveChanged();
+        if (Server.Rooms.HasMovedOn(player.Id, battle) || Server.SessionOf(player.Id) is not { } session)
+            return;
+        session.SendValues(PlayerValue.Money);
+        session.Send(new TrialResult(held, felled, gold));
     }
 
-    /// <summary>The end of a trial: 1 when the towers held until the waves were spent or the time ran out.</summary>
-    private sealed class TrialResult(bool held) : ScriptMessage(ResultMessage)
+    /// <summary>
+    /// The end of a trial: 1 when the towers held until the waves were spent or the time ran out, then the uint16
+    /// score (the waves' soldiers felled) and the int32 gold that it earned.
+    /// </summary>
+    private sealed class TrialResult(bool held, int felled, int gold) : ScriptMessage(ResultMessage)
     {
-        protected override void TransferBody(ref Wire wire) => wire.Write(held ? (byte)1 : (byte)0);
+        protected override void TransferBody(ref Wire wire)
+        {
+            wire.Write(held ? (byte)1 : (byte)0);
+            wire.Write((ushort)Math.Min(felled, ushort.MaxValue));
+            wire.Write(gold);
+        }
     }
 }

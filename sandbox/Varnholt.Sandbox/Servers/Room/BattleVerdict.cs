@@ -39,6 +39,16 @@ public sealed record BattleVerdict(byte Stars, byte Progress, byte Result, int F
         return new BattleVerdict(stars, progress, result, rerun.Frame, fallen);
     }
 
+    /// <summary>How many soldiers of every other seat than the one given fell, the scene's own among them.</summary>
+    public int SoldiersFelledBy(byte seat)
+    {
+        var count = 0;
+        foreach (var unit in Fallen)
+            if (unit is { Type: E_GameObjectType.E_GameObjectType_Soldier } && unit.Seat != seat)
+                count++;
+        return count;
+    }
+
     /// <summary>How many soldiers of a seat fell.</summary>
     public int SoldiersFallen(byte seat)
     {

@@ -12,7 +12,7 @@ local HELD = 1
 local TOWER_SLOTS = 3
 local CANCEL, CONFIRM = 1, 0
 local TEXT = {
-    place = 840201, drop = 840202, remove = 840203, held = 840204, fell = 840205, home = 840206, title = 840207,
+    place = 840201, drop = 840202, remove = 840203, held = 840204, fell = 840205, home = 840206, title = 840207, score = 840209, reward = 840210,
     hint = 840208,
 }
 local ICONS = { [61] = "building_ArrowTower", [62] = "building_CannonTower", [63] = "building_MageTower" }
@@ -152,15 +152,21 @@ end
 local Result = Panels.Define("LabResultPanel")
 
 Messages.On(RESULT, function()
-    local held = MsgBuffer.ParseByte() == HELD
+    local result = { held = MsgBuffer.ParseByte() == HELD, felled = MsgBuffer.ParseUShort(), gold = MsgBuffer.ParseInt() }
     CBattleUIPanel:CloseUnderResult()
-    Result:Show(held)
+    Result:Show(result)
 end)
 
-function Result:OnOpen(held)
+--- What the trial came to: whether the towers held, its score and the gold that the score earned.
+function Result:OnOpen(result)
+    -- A tower still being placed goes with the fight's controls: its preview and the placement grid under it leave
+    -- the field in sight as the trial left it.
+    finish(CANCEL)
     CBattleUIPanel:HideUnderResult()
     self:SetText("Title", Text(TEXT.title))
-    self:SetText("Outcome", Text(held and TEXT.held or TEXT.fell))
+    self:SetText("Outcome", Text(result.held and TEXT.held or TEXT.fell))
+    self:SetText("Score", Text(TEXT.score, result.felled))
+    self:SetText("Reward", Text(TEXT.reward, result.gold))
     self:SetText("Label", Text(TEXT.home), self:Find("Home"))
     self:OnClick("Home", function() self:OnClickClose() end)
 end
