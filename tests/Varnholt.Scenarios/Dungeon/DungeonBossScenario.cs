@@ -34,6 +34,7 @@ internal static class DungeonBossScenario
         await OpenTheBoss(game);
         Assert.True(game.ShowsText("Boss: fought 0 of 3, 3 refreshes left"));
 
+        var wealth = Wealth(game);
         await game.Tap("DungeonMainPanel/Popup/Window/Act");
         await game.Until(() => game.State == EGameState.DUNGEONBATTLE, seconds: 60);
         await game.UntilShown("BattleUIPanel/Cards/Card1", seconds: 60);
@@ -63,6 +64,11 @@ internal static class DungeonBossScenario
         Assert.Equal("Chapter Boss", game.Text("DungeonResultPanel/Window/Title"));
         // A fallen boss drops what its level's group draws, and the result lists it; a boss that stands drops nothing.
         Assert.Equal(game.ShowsText("Level won"), game.IsShown("DungeonResultPanel/Window/Paid/Paid1"));
+        // What the result lists is paid: every drop group of the sample gives at least 100 gold or crystal.
+        if (game.ShowsText("Level won"))
+            Assert.True(Wealth(game) >= wealth + 100, "The boss's drops were shown but not paid.");
+        else
+            Assert.Equal(wealth, Wealth(game));
         await game.Shot("result");
         await game.Tap("DungeonResultPanel/Window/Map");
         await game.Until(() => game.State == EGameState.DUNGEON);
@@ -75,6 +81,18 @@ internal static class DungeonBossScenario
         await OpenTheBoss(game);
         Assert.True(game.ShowsText("Boss: fought 1 of 3, 3 refreshes left"));
         await game.Shot("fought");
+    }
+
+    /// <summary>The veteran's gold and crystal, with every item that his bag holds, as the server keeps them.</summary>
+    private static long Wealth(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            return account.Values.GetValueOrDefault(PlayerValue.Money)
+                + account.Values.GetValueOrDefault(PlayerValue.Crystal)
+                + account.Items.Values.Sum();
+        }
     }
 
     private static async Task OpenTheBoss(Game game)

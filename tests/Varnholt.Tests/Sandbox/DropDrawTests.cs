@@ -42,6 +42,31 @@ public sealed class DropDrawTests
             Assert.Superset(new HashSet<ushort> { 3001, 3002, 3003, 3004 }, seen);
     }
 
+    /// <summary>A fallen boss's drops reach the account: the gold and crystal to its values, the rest to its bag.</summary>
+    [Fact]
+    public void ABossesDropsArePaidIntoTheAccount()
+    {
+        var account = new Account { Id = 7 };
+        account.Values[PlayerValue.Money] = 50;
+        account.Items[1001] = 2;
+
+        var paid = DungeonFeature.PayBossDrops(account, 2, new Random(4));
+
+        Assert.NotEmpty(paid);
+        var drawn = DropDraw.Draw(2, new Random(4));
+        Assert.Equal(drawn, paid);
+        Assert.Equal(
+            50 + drawn.Where(item => item.Id == Gold).Sum(item => item.Count),
+            account.Values[PlayerValue.Money]
+        );
+        Assert.Equal(
+            drawn.Where(item => item.Id == Crystal).Sum(item => item.Count),
+            account.Values.GetValueOrDefault(PlayerValue.Crystal)
+        );
+        foreach (var item in drawn.Where(item => item.Id is not (Gold or Crystal)))
+            Assert.Equal((item.Id == 1001 ? 2 : 0) + item.Count, account.Items[item.Id]);
+    }
+
     [Fact]
     public void AGroupThatTheTableLacksPaysNothing() => Assert.Empty(DropDraw.Draw(999, new Random(1)));
 }

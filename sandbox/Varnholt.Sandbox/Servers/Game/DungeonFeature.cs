@@ -220,10 +220,7 @@ public sealed partial class DungeonFeature : GameFeature
             // A boss that falls drops what its level's drop group draws.
             BossState(account, fight.Boss).Fought++;
             if (stars > 0)
-            {
-                paid = [.. DropDraw.Draw(fight.Drops, Random.Shared)];
-                Rewards.Pay(account, paid);
-            }
+                paid = PayBossDrops(account, fight.Drops, Random.Shared);
         }
         else if (stars > 0)
         {
@@ -257,6 +254,14 @@ public sealed partial class DungeonFeature : GameFeature
             if (fight.Branch > 0)
                 session.Send(new BranchReward(paid));
         }
+    }
+
+    /// <summary>Draws what a fallen boss drops from its level's drop group, and pays it into the account.</summary>
+    internal static GiftItem[] PayBossDrops(Account account, int dropGroup, Random random)
+    {
+        GiftItem[] paid = [.. DropDraw.Draw(dropGroup, random)];
+        Rewards.Pay(account, paid);
+        return paid;
     }
 
     /// <summary>A level's battle is listed among the player's last battles, and its record stored for its replay.</summary>
