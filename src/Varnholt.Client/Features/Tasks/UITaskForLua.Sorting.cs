@@ -28,7 +28,11 @@ public static partial class UITaskForLua
         EliminateBatch();
     }
 
-    /// <summary>Moves the matching records, collected from the back, into the list by chain; equal chains stay in collected order.</summary>
+    /// <summary>
+    /// Moves the matching records into the list by chain, and within a chain by their place in the table. The order
+    /// that they were collected in would turn over at each sort, so that the chapter task shown, the first of its
+    /// chapter, would change with every update and differ from the one that a fresh login shows.
+    /// </summary>
     public static void getTsList(int flag, List<TaskServerData> temp_list, bool isActive)
     {
         var taken = new List<TaskServerData>();
@@ -41,18 +45,12 @@ public static partial class UITaskForLua
         }
         kept.Reverse();
         serverData_list = kept;
-        // A stable sort, so that records of one chain keep the order in which they were collected.
-        var ordered = new List<(TaskServerData Record, int At)>(taken.Count);
-        for (var i = 0; i < taken.Count; i++)
-            ordered.Add((taken[i], i));
-        ordered.Sort(
+        taken.Sort(
             static (a, b) =>
-                a.Record.groupId != b.Record.groupId
-                    ? a.Record.groupId.CompareTo(b.Record.groupId)
-                    : a.At.CompareTo(b.At)
+                a.groupId != b.groupId ? a.groupId.CompareTo(b.groupId)
+                : a.SortId != b.SortId ? a.SortId.CompareTo(b.SortId)
+                : a.taskId.CompareTo(b.taskId)
         );
-        for (var i = 0; i < ordered.Count; i++)
-            taken[i] = ordered[i].Record;
         temp_list.AddRange(taken);
     }
 

@@ -132,6 +132,26 @@ public sealed class TaskRecordTests : ScriptTest
         Assert.Null(GuidTask);
     }
 
+    /// <summary>
+    /// Of two open tasks of a chapter the banner shows the same one after each update and after a fresh login, since
+    /// the order within a chain follows the table, not the updates that came.
+    /// </summary>
+    [Fact]
+    public void TheChapterTaskShownStaysTheSameThroughUpdatesAndAFreshLogin()
+    {
+        Page(1, (ChapterOne, 1, 2, 0), (ChapterTwoB, 1, 0, 0), (ChapterTwoA, 1, 0, 0), (BatchOpen, 1, 0, 0));
+        Assert.Equal(ChapterTwoA, getTaskId());
+        var shown = new List<int>();
+        for (var update = 1; update <= 3; update++)
+        {
+            UpdateTaskInfo(BatchOpen, 1, 0, update);
+            shown.Add(getTaskId());
+        }
+        Page(1, (ChapterOne, 1, 2, 0), (ChapterTwoA, 1, 0, 0), (ChapterTwoB, 1, 0, 0), (BatchOpen, 1, 0, 3));
+        shown.Add(getTaskId());
+        Assert.Equal([ChapterTwoA, ChapterTwoA, ChapterTwoA, ChapterTwoA], shown);
+    }
+
     [Theory]
     [InlineData(Main, 2500, "Build (1,000/1,000)")]
     [InlineData(TreeCondition, 3, "Collect[5b9b56]([-][f43535]3[-][5b9b56]/10)[-]")]
