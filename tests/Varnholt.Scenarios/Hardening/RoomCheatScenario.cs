@@ -223,7 +223,7 @@ internal static class RoomCheatScenario
         );
         await game.Until(() => peers.TrueForAll(peer => peer.HasHeard), seconds: 60);
         // The first keep-alive of a run compiles the path of its answer on both sides: it goes before the reports.
-        await KeepAlive(game);
+        await KeepAlives.AnswerTime(game);
         foreach (var peer in peers)
             peer.Report(
                 new BATTLE_OVER
@@ -237,14 +237,25 @@ internal static class RoomCheatScenario
         await game.Until(() => game.Server.Game.Rooms.IsDeciding, seconds: 30);
 
         // A request that a rerun held would be answered only once that rerun was over: each answer here comes while
-        // every rerun that was under way when its request went is under way still.
-        var (answered, amidReruns) = (0, 0);
+        // every rerun that was under way when its request went is under way still. And none waits long for the
+        // verdicts that land meanwhile.
+        var (answered, amidReruns, slowest) = (0, 0, TimeSpan.Zero);
         while (game.Server.Game.Rooms.IsDeciding)
         {
-            if (await KeepAlive(game))
-                amidReruns++;
+            var undecided = game.Server.Game.Rooms.Undecided;
+            var isAmid = false;
+            var took = await KeepAlives.AnswerTime(
+                game,
+                () => isAmid = undecided > 0 && game.Server.Game.Rooms.Undecided == undecided
+            );
+            slowest = took > slowest ? took : slowest;
+            amidReruns += isAmid ? 1 : 0;
             answered++;
         }
+        Assert.True(
+            slowest <= PromptAnswer,
+            $"The slowest of {answered} answers amid the reruns took {slowest.TotalMilliseconds:0} ms."
+        );
         Assert.True(amidReruns >= 3, $"Only {amidReruns} of {answered} requests were answered amid the reruns.");
 
         foreach (var battle in battles)
@@ -257,24 +268,8 @@ internal static class RoomCheatScenario
         peers.ForEach(peer => peer.Dispose());
     }
 
-    /// <summary>
-    /// Sends a keep-alive to the game server, and tells whether its answer came while the reruns that were under way
-    /// when it went were all under way still.
-    /// </summary>
-    private static async Task<bool> KeepAlive(Game game)
-    {
-        var socket = Assert.IsType<SocketConnection>(KV9ServerConnection.CurrentSocket);
-        var heard = socket.BytesReceived;
-        var undecided = game.Server.Game.Rooms.Undecided;
-        KV9ServerConnection.Instance.ForceSendPinger();
-        // The answer is waited for on the socket's own count, so that the game's frames come after the look.
-        Assert.True(SpinWait.SpinUntil(() => socket.BytesReceived > heard, TimeSpan.FromSeconds(30)));
-        var amidReruns = undecided > 0 && game.Server.Game.Rooms.Undecided == undecided;
-        // The answer is handled in the frames that follow, and only then may the next keep-alive go.
-        var frames = 0;
-        await game.Until(() => ++frames > 3);
-        return amidReruns;
-    }
+    /// <summary>The slowest answer that the player may wait for while reruns run and their verdicts land.</summary>
+    private static readonly TimeSpan PromptAnswer = TimeSpan.FromMilliseconds(100);
 
     /// <summary>The engine's results of a game over.</summary>
     private static class BattleResult

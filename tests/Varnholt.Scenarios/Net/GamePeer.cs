@@ -11,7 +11,7 @@ namespace Varnholt.Scenarios;
 /// it logs in with a code that the server issued, as the login server hands one on, and sends requests encrypted
 /// under the session's key, as the client does.
 /// </summary>
-internal sealed class GamePeer : IDisposable
+public sealed class GamePeer : IDisposable
 {
     /// <summary>The scripts' message that ends the player's data.</summary>
     private const int PlayerDataEnd = 1007;
