@@ -28,6 +28,7 @@ public sealed partial class BattleScene
         ("loot", static s => s.loot),
         ("emptyTrays", static s => s.emptyTrays),
         ("troops", static s => Fold(s.troopsPerCamp)),
+        ("script", static s => s.scriptDigest),
     ];
 
     private const ulong FoldBasis = 14695981039346656037UL;

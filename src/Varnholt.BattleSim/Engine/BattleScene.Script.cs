@@ -11,6 +11,9 @@ public sealed partial class BattleScene
 
     private FencedScript? fence;
 
+    /// <summary>The script's digest after the last frame, for the state hash.</summary>
+    private long scriptDigest;
+
     internal void Attach(IBattleScript opened)
     {
         script = opened;
@@ -113,6 +116,19 @@ public sealed partial class BattleScene
             catch (Exception error)
             {
                 scene.ScriptFailed(error);
+            }
+        }
+
+        public long StateDigest()
+        {
+            try
+            {
+                return inner.StateDigest();
+            }
+            catch (Exception error)
+            {
+                scene.ScriptFailed(error);
+                return 0;
             }
         }
 

@@ -128,6 +128,7 @@ public sealed partial class BattleScene
         FillEnergy();
         Script?.OnFrameEnd();
         CheckEnd();
+        scriptDigest = Script?.StateDigest() ?? 0;
         Hash.Record(this);
     }
 

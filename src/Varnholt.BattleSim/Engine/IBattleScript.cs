@@ -32,6 +32,11 @@ public interface IBattleScript
     /// <summary>A player's input asked for a script event.</summary>
     void OnInputEvent(byte seat, int eventId, int value);
 
+    /// <summary>
+    /// A digest of what the script keeps that can change a later frame, for the state hash, taken after each frame.
+    /// </summary>
+    long StateDigest();
+
     /// <summary>The scene is destroyed; the script lets go of what it holds.</summary>
     void Close();
 }

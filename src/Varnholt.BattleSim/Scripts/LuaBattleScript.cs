@@ -79,6 +79,8 @@ internal sealed class LuaBattleScript : IBattleScript
 
     public void OnInputEvent(byte seat, int eventId, int value) => Call(HookTicks, "input", eventId, value, seat);
 
+    public long StateDigest() => state.IsClosed ? 0 : (long)dispatch.Ask(HookTicks, "digest").ToDouble();
+
     public void Close()
     {
         dispatch.Dispose();

@@ -225,12 +225,39 @@ public sealed class BattleScriptTests : BattleTest
         Assert.Contains(EngineLog, entry => entry.Contains("not a script of the battle folder"));
     }
 
+    /// <summary>A counter in an upvalue of the script's own function is in the hash on the frame it changes.</summary>
+    [Fact]
+    public void WhatTheScriptKeepsIsInTheHashOnTheFrameItChanges()
+    {
+        const string Counting =
+            "local waves = 0\nreturn { onFrame = function(frame) if frame == FRAME then waves = waves + 1 end end }";
+        UseScript("early", Counting.Replace("FRAME", "5"));
+        UseScript("late", Counting.Replace("FRAME", "6"));
+        var (early, late) = (NewScene(type: 1, script: "early"), NewScene(type: 1, script: "late"));
+        BattleExport.DLL_BattleStart(early);
+        BattleExport.DLL_BattleStart(late);
+        var parted = new List<int>();
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            BattleExport.DLL_BattleProcess(early);
+            BattleExport.DLL_BattleProcess(late);
+            Drain(early);
+            Drain(late);
+            if (BattleExport.DLL_StateHash(early) != BattleExport.DLL_StateHash(late))
+                parted.Add(frame);
+        }
+        // Both count one wave from frame 6 on.
+        Assert.Equal([5], parted);
+        BattleExport.DLL_DestroyScene(early);
+        BattleExport.DLL_DestroyScene(late);
+    }
+
     /// <summary>Loads the sample tables from a folder of the test's own, with one more script.</summary>
     private void UseScript(string name, string source)
     {
         var battle = Directory.CreateDirectory(Path.Join(Folder, "config", "Battle")).FullName;
         foreach (var table in Directory.GetFiles(Path.Join(SampleTables.ConfigFolder, "Battle"), "*.xml"))
-            File.Copy(table, Path.Join(battle, Path.GetFileName(table)));
+            File.Copy(table, Path.Join(battle, Path.GetFileName(table)), overwrite: true);
         File.WriteAllText(
             Path.Join(Directory.CreateDirectory(Path.Join(battle, "Scripts")).FullName, name + ".lua"),
             source
@@ -268,6 +295,8 @@ public sealed class BattleScriptTests : BattleTest
         public void OnSceneAnimationEnd(int id) => inner.OnSceneAnimationEnd(id);
 
         public void OnInputEvent(byte seat, int eventId, int value) => inner.OnInputEvent(seat, eventId, value);
+
+        public long StateDigest() => inner.StateDigest();
 
         public void Close()
         {

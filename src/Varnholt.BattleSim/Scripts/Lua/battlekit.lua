@@ -273,4 +273,10 @@ function kit.input(id, value, seat)
     end
 end
 
+--- What the kit keeps that changes as the battle goes, for the state hash: the relay's wave, the named and fielded
+--- objects, the triggers by kind, and the description.
+function kit.progress()
+    return relayed, named, fielded, triggers, description
+end
+
 return kit

@@ -31,9 +31,14 @@ local budget, allocatedBefore = UNLIMITED, 0
 
 -- One instruction can work through a whole block: compare two long texts, or copy a function's many arguments or
 -- results. So each instruction costs one more for every so many bytes of the largest block that the script has
--- made, and the hook comes after fewer instructions, for a tick to stay about a tick's work.
-local BYTES_PER_INSTRUCTION = 512
-local weight, every, longestSeen = 1, INSTRUCTIONS_PER_TICK, 0
+-- made beyond the first few KB, and the hook comes after fewer instructions, for a tick to stay about a tick's work.
+-- Below that, the most that one tick can take is some hundred times an ordinary tick's time: well within the last
+-- guard for any budget.
+local BYTES_PER_INSTRUCTION, FREE_BYTES = 512, 2048
+local weight, every, longestSeen, allocatedSeen = 1, INSTRUCTIONS_PER_TICK, 0, 0
+
+-- The state hash's walk is the fence's own: its instructions are counted, its few tables of its own are not.
+local digesting = false
 
 -- The last guard, against a fault of this fence: a call that runs past some seconds of its thread's processor time
 -- is stopped, read every few ticks. The counts stop every script long before.
@@ -45,7 +50,14 @@ local exempt = { [meter] = true, [bytesAllocated] = true }
 
 local function watch()
     budget = budget - every * weight / INSTRUCTIONS_PER_TICK
-    if budget < 0 or budget < (bytesAllocated() - allocatedBefore) / BYTES_PER_TICK then
+    if digesting then
+        if budget < 0 then
+            error(TOO_LONG, 2)
+        end
+        return
+    end
+    local allocated = bytesAllocated()
+    if budget < 0 or budget < (allocated - allocatedBefore) / BYTES_PER_TICK then
         budget = -1
         if not exempt[getinfo(2, "f").func] then
             error(TOO_LONG, 2)
@@ -59,9 +71,14 @@ local function watch()
             error(TOO_LONG, 2)
         end
     end
+    -- A block grows only with an allocation.
+    if allocated == allocatedSeen then
+        return
+    end
+    allocatedSeen = allocated
     local longest = longestBlock()
     if longest ~= longestSeen then
-        longestSeen, weight = longest, 1 + longest / BYTES_PER_INSTRUCTION
+        longestSeen, weight = longest, 1 + max(longest - FREE_BYTES, 0) / BYTES_PER_INSTRUCTION
         every = max(1, floor(INSTRUCTIONS_PER_TICK / weight))
         sethook(watch, "", every)
     end
@@ -312,21 +329,190 @@ local function compile(source, name)
     return setfenv(chunk, env)
 end
 
+-- The fence's own functions and libraries stand for themselves in the state hash: they keep nothing of the script's.
+local own = {}
+for _, library in next, { env, env.bit, env.math, env.string, env.table } do
+    own[library] = library ~= env
+    for _, value in next, library do
+        if type(value) == "function" then
+            own[value] = true
+        end
+    end
+end
+
 local kit = compile(kitSource, "battlekit.lua")()
 local definition = compile(scriptSource, scriptName)
 
--- The engine's one way in: a hook of the kit by name, with a fresh budget of ticks of a thousand instructions.
+-- So are the kit's functions, and the globals that it and the fence give: only what the script adds is its own.
+local givenGlobals = {}
+for name, value in next, env do
+    givenGlobals[name] = true
+    if type(value) == "function" then
+        own[value] = true
+    end
+end
+for _, value in next, kit do
+    own[value] = true
+end
+
+-- The state hash's share of the script: what it keeps that can change as the battle goes, folded into one whole
+-- number below 2^47 in one walk in the order of pairs. It starts from the kit's progress (the relay's wave, the
+-- named and fielded objects, each trigger's done), the globals that the script adds, and the script's own functions
+-- in its description, whose upvalues hold its counters; the description's plain data, given once, is left out. A table or function met again is folded
+-- as the place where it was first met. The walk is work of the call that asks for it, counted as any other. The fold
+-- is plain arithmetic, exact in a double: the interpreter does it in a few instructions, where the bit library's calls
+-- took a hundred times as long.
+local getupvalue = debug.getupvalue
+local KINDS = { ["nil"] = 1, boolean = 2, number = 3, string = 4, table = 5, ["function"] = 6, userdata = 7, thread = 8 }
+local MODULUS, MULTIPLIER, PIECE = 2 ^ 47 - 115, 61, 2 ^ 26
+
+-- The hash of each text, kept from one digest to the next; forgotten when it grows past a bound.
+local MOST_TEXTS = 4096
+local textHashes, textCount = {}, 0
+
+local function textHash(text)
+    local hash = textHashes[text]
+    if hash then
+        return hash
+    end
+    hash = #text
+    for index = 1, #text, 3 do
+        local a, b, c = byte(text, index, index + 2)
+        hash = (hash * MULTIPLIER + a + (b or 0) * 256 + (c or 0) * 65536) % MODULUS
+    end
+    if textCount >= MOST_TEXTS then
+        textHashes, textCount = {}, 0
+    end
+    textHashes[text], textCount = hash, textCount + 1
+    return hash
+end
+
+local function digest()
+    -- Each value folded is a whole number from 0 to below 2^47.
+    local hash = 0
+    local function fold(value)
+        hash = (hash * MULTIPLIER + value) % MODULUS
+    end
+
+    local places, walk = {}, {}
+    local function foldValue(value)
+        local kind = type(value)
+        fold(KINDS[kind])
+        if kind == "number" and value % 1 == 0 and value > -PIECE * PIECE and value < PIECE * PIECE then
+            fold(value % PIECE)
+            fold(floor(value / PIECE) % PIECE)
+            return
+        elseif kind == "number" then
+            value, kind = format("%a", value), "string"
+        end
+        if kind == "boolean" then
+            fold(value and 1 or 0)
+        elseif kind == "string" then
+            fold(textHash(value))
+        elseif (kind == "table" or kind == "function") and not own[value] then
+            if not places[value] then
+                walk[#walk + 1] = value
+                places[value] = #walk
+            end
+            fold(places[value])
+        end
+    end
+
+    local relayed, named, fielded, triggers, described = kit.progress()
+    foldValue(relayed)
+    foldValue(named)
+    foldValue(fielded)
+    local kinds = {}
+    for kind in next, triggers do
+        kinds[#kinds + 1] = kind
+    end
+    sort(kinds)
+    for _, kind in ipairs(kinds) do
+        for _, trigger in ipairs(triggers[kind]) do
+            fold(trigger.done and 1 or 0)
+            for _, action in ipairs(trigger.run or {}) do
+                if type(action[2]) == "function" then
+                    foldValue(action[2])
+                end
+            end
+        end
+    end
+    if type(described) == "table" then
+        foldValue(described.onFrame)
+        foldValue(described.onDeath)
+        foldValue(described.onInput)
+    end
+    local added = {}
+    for name in next, env do
+        if not givenGlobals[name] and type(name) == "string" then
+            added[#added + 1] = name
+        end
+    end
+    sort(added)
+    for _, name in ipairs(added) do
+        foldValue(name)
+        foldValue(rawget(env, name))
+    end
+
+    local index = 0
+    while index < #walk do
+        index = index + 1
+        local value = walk[index]
+        if type(value) == "table" then
+            -- The sequence first, then the other keys in their order; keys without an order are counted, not walked.
+            local length = #value
+            fold(length)
+            for position = 1, length do
+                foldValue(rawget(value, position))
+            end
+            local keys, unordered = nil, 0
+            for key in next, value do
+                local kind = type(key)
+                if kind == "string" or (kind == "number" and not (key >= 1 and key <= length and key % 1 == 0)) then
+                    keys = keys or {}
+                    keys[#keys + 1] = key
+                elseif kind ~= "number" then
+                    unordered = unordered + 1
+                end
+            end
+            fold(unordered)
+            if keys then
+                sort(keys, before)
+                for position = 1, #keys do
+                    local key = keys[position]
+                    foldValue(key)
+                    foldValue(rawget(value, key))
+                end
+            end
+            foldValue(rawMetatable(value))
+        else
+            for slot = 1, 255 do
+                local name, upvalue = getupvalue(value, slot)
+                if name == nil then
+                    break
+                end
+                foldValue(upvalue)
+            end
+        end
+    end
+    return hash
+end
+
+-- The engine's one way in: a hook of the kit by name, or "digest", with a fresh budget of ticks of a thousand
+-- instructions.
 -- The first call, "define", runs the script itself. A hook that the engine calls while the script is inside one
 -- of its functions is work of the call that is running: it spends that call's budget, and leaves it as it is.
 local depth = 0
 local function way(ticks, hook, a, b, c, d)
-    local handler = kit[hook]
+    local handler = hook == "digest" and digest or kit[hook]
     if not handler then
         return
     end
     if depth == 0 then
         budget, allocatedBefore = ticks, bytesAllocated()
-        meter(true)
+        -- The digest's own tables are not the script's.
+        digesting = handler == digest
+        meter(not digesting)
     end
     depth = depth + 1
     local succeeded, problem
@@ -346,12 +532,15 @@ local function way(ticks, hook, a, b, c, d)
     end
     depth = depth - 1
     if depth == 0 then
+        digesting = false
         meter(false)
         budget = UNLIMITED
     end
     if not succeeded then
         error(problem, 0)
     end
+    -- What the hook gave back: the digest's number; the kit's hooks give nothing that the engine reads.
+    return problem
 end
 exempt[way] = true
 return way
