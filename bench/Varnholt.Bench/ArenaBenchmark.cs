@@ -1,6 +1,7 @@
 using BattleEngine;
 using KV9;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 using Varnholt.Scenarios;
 

@@ -19,4 +19,5 @@ global using Varnholt.Client;
 global using Varnholt.Engine;
 global using Varnholt.Lua;
 global using Varnholt.Protocol;
+global using Varnholt.Rules;
 global using Varnholt.UIKit;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using ORV.KVNINE.Network;
+using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
@@ -86,16 +86,17 @@ public sealed class SandboxHost : IDisposable
 
     /// <summary>
     /// Does what is due, then tells whether anything is on its way between these servers and the client in this
-    /// process. A run on a virtual clock holds the clock meanwhile; answers that a delay holds back do not count.
+    /// process, whose battle-room and game connections are <paramref name="roomEnd"/> and <paramref name="gameEnd"/>.
+    /// A run on a virtual clock holds the clock meanwhile; answers that a delay holds back do not count.
     /// </summary>
-    public bool HasBytesInFlight()
+    public bool HasBytesInFlight(RoomConnection? roomEnd, IStreamTally? gameEnd)
     {
         lock (Realm.Gate)
         {
             Tick();
-            if (Game.Rooms.IsDeciding || Game.Rooms.HasBytesInFlight(Varnholt.Client.PccManager.CurrentConnection))
+            if (Game.Rooms.IsDeciding || Game.Rooms.HasBytesInFlight(roomEnd))
                 return true;
-            if (KV9ServerConnection.CurrentSocket is not { Error: null } client)
+            if (gameEnd is not { IsUsable: true } client)
                 return false;
             var peer = client.HasConnected ? Game.PeerAt(client.LocalPort) ?? Login.PeerAt(client.LocalPort) : null;
             return peer is null || peer.BytesHandled != client.BytesSent || peer.BytesSent != client.BytesReceived;

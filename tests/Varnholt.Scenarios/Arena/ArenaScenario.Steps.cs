@@ -1,5 +1,6 @@
 using KV9;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;

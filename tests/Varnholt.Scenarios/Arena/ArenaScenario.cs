@@ -2,6 +2,8 @@ using BattleEngine;
 using KV9;
 using Varnholt.BattleSim;
 using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.Rules;
 using Varnholt.Sandbox;
 using Varnholt.UIKit;
 

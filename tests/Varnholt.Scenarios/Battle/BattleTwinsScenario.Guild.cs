@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using BattleEngine;
 using Varnholt.BattleSim;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;

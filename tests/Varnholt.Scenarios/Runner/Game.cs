@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
+using ORV.KVNINE.Network;
+using Varnholt.Client;
 using Varnholt.Desktop;
 using Varnholt.Sandbox;
 
@@ -59,7 +61,9 @@ public sealed partial class Game : IDisposable
         else
         {
             server = SandboxHost.Start(Path.Join(stage.DataFolder, "sandbox"), Content.Folder, calendar);
-            AddBusyCheck(server.HasBytesInFlight);
+            AddBusyCheck(() =>
+                server.HasBytesInFlight(PccManager.CurrentConnection, KV9ServerConnection.CurrentSocket)
+            );
             Settings = server.ClientSettings;
         }
         AppSettings.Use(Settings);

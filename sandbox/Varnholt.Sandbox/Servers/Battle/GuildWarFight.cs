@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using BattleEngine;
 using Varnholt.BattleSim;
-using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 

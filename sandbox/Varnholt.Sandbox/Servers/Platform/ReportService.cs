@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
-using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
@@ -40,7 +40,7 @@ public sealed class ReportService
     private WebAnswer Rate(WebForm form)
     {
         var signed = string.Join('&', SignedRatingFields.Select(name => $"{name}={Uri.EscapeDataString(form[name])}"));
-        if (form["sign"] != Util.GetMd5Hash(signed))
+        if (form["sign"] != FormSignature.Of(signed))
             return WebAnswer.Text("""{"code":1,"msg":"Wrong signature."}""");
 
         if (!Ratings.Add(form["orvid"], $"{form["orvid"]} gave {form["star"]}: {form["content"]}"))

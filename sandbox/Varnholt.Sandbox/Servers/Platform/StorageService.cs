@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using ORV.Plateform;
 using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
@@ -49,7 +50,7 @@ internal sealed class StorageService
 
     private bool IsSigned(WebForm form)
     {
-        var expected = Util.GetMd5Hash(form["g_id"] + form["Name"] + SaltOf(realm));
+        var expected = FormSignature.Of(form["g_id"] + form["Name"] + SaltOf(realm));
         return CryptographicOperations.FixedTimeEquals(form.Bytes("sign"), Encoding.ASCII.GetBytes(expected));
     }
 

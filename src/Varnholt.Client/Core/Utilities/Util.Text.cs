@@ -27,8 +27,7 @@ public static partial class Util
 
     public static string Decode(string base64) => Encoding.UTF8.GetString(Convert.FromBase64String(base64));
 
-    public static string GetMd5Hash(string text) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string GetMd5Hash(string text) => FormSignature.Of(text);
 
     public static string HashToMD5Hex(string text) => GetMd5Hash(text);
 

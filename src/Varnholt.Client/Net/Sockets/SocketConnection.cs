@@ -6,7 +6,7 @@ namespace ORV.Network;
 /// One TCP connection from its connect to its end, with a thread that fills its receive queue and one that
 /// empties its send queue. It raises nothing: its owner looks at it each frame, on the main thread.
 /// </summary>
-public sealed class SocketConnection : IDisposable
+public sealed class SocketConnection : IDisposable, IStreamTally
 {
     private const int MillisecondsPerSecond = 1000;
 
@@ -30,6 +30,8 @@ public sealed class SocketConnection : IDisposable
 
     /// <summary>The first failure. Everything that was received before it is already in the queue.</summary>
     public ErrorInfo? Error => Volatile.Read(ref error);
+
+    public bool IsUsable => Error is null;
 
     public int LocalPort { get; private set; }
     public long BytesSent { get; private set; }

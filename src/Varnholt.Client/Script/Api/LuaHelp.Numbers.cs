@@ -1,5 +1,4 @@
 using System.Globalization;
-using Varnholt.Rules;
 
 namespace Varnholt.Client;
 

@@ -1,6 +1,7 @@
 using BattleEngine;
 using ORV.KVNINE.SharedData;
 using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 

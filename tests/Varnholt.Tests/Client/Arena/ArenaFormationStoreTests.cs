@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using KV9;
 using ORV.KVNINE.SharedData;
 using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 

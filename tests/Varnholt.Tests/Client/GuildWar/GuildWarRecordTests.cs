@@ -3,6 +3,7 @@ using BattleEngine;
 using Varnholt.BattleSim;
 using Varnholt.Client;
 using Varnholt.Engine;
+using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 

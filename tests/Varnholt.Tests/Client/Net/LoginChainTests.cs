@@ -338,6 +338,6 @@ public class LoginChainTests : ScriptedNetTest
     private void Play(float seconds)
     {
         for (var end = Clock.RealTime + seconds; Clock.RealTime < end; Step())
-            Await(() => !host.HasBytesInFlight());
+            Await(() => !host.HasBytesInFlight(PccManager.CurrentConnection, KV9ServerConnection.CurrentSocket));
     }
 }

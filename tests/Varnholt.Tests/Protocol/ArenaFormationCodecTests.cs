@@ -1,5 +1,5 @@
-using Varnholt.Client;
-using static Varnholt.Client.ArenaFormationCodec;
+using Varnholt.Protocol;
+using static Varnholt.Protocol.ArenaFormationCodec;
 
 namespace Varnholt.Tests;
 

@@ -1,4 +1,4 @@
-namespace Varnholt.Client;
+namespace Varnholt.Protocol;
 
 /// <summary>What one side of a guild war brought, killed and lost, as the war's record and report head tell it.</summary>
 public sealed class GUILD_STATICTIC

@@ -1,4 +1,6 @@
-namespace Varnholt.Client;
+using BattleEngine;
+
+namespace Varnholt.Protocol;
 
 /// <summary>
 /// The two byte forms of an arena formation: the file service's blob (a count, then five bytes a cell, base ids

@@ -1,4 +1,6 @@
-namespace Varnholt.Client;
+using BattleEngine;
+
+namespace Varnholt.Rules;
 
 /// <summary>How many hero cells and soldier-group cells one player of the formation arena may fill, and has left.</summary>
 public sealed class ArenaSpaceInfo
