@@ -84,6 +84,7 @@ internal static class BattleInputMonkeyScenario
         await game.Seconds(5);
         var atHome = Counts();
         PlunderScenario.RefillBarracks(game);
+        await game.Until(() => PlunderScenario.ClientHoldsSoldiers(game));
         await PlunderScenario.StartPlunder(game);
         var monkey = new Monkey(game, Seed + plunder, Retreat, Home);
         // The back key on the result screen goes home, so the monkey may get there before its inputs are used up.

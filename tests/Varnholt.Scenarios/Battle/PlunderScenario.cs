@@ -206,12 +206,25 @@ internal static class PlunderScenario
     internal static void RefillBarracks(Game game)
     {
         lock (game.Server.Realm.Gate)
+        {
+            var veteran = Veteran(game);
             GarrisonFeature.Quarter(
-                Veteran(game),
+                veteran,
                 [new Squad(SoldierKind.Swordsman, 4), new Squad(SoldierKind.Archer, 3)],
                 [new Squad(SoldierKind.Spearman, 3), new Squad(SoldierKind.Ogre, 1)]
             );
+            // Kept across a restart, and told to a client that is in, as a barracks' own report is: a plunder that
+            // the client believes it has no soldiers for is never asked for.
+            game.Server.Realm.Accounts.Touch(veteran);
+            game.Server.Realm.Accounts.SaveChanged();
+            if (game.Server.Game.SessionOf(veteran.Id) is { } session)
+                GarrisonFeature.SendGarrisons(session, veteran);
+        }
     }
+
+    /// <summary>Whether the client knows of a soldier in the barracks, without which it asks for no plunder.</summary>
+    internal static bool ClientHoldsSoldiers(Game game) =>
+        game.Me.DictBarrcksInfo.Values.Any(barracks => barracks.ListKvData.Any(entry => entry.Value > 0));
 
     private static int ClientSwordsmen(Game game) =>
         game.Me.DictBarrcksInfo.Values.Sum(barracks =>

@@ -70,13 +70,13 @@ public sealed class DeployAreaTests : NodeTest
     }
 
     [Fact]
-    public void ShownTwiceItFadesToAFifthAndBackAndThenHides()
+    public void ShownTwiceItFadesToAHalfAndBackAndThenHides()
     {
         area.AddPolygon(1, Square(0, 0, 1), 12);
         area.AreaVisible(true, 0, 2);
         Assert.True(area.m_bVisible);
         StepSeconds(1);
-        Assert.Equal(0.2f, Alpha(), 2);
+        Assert.Equal(0.5f, Alpha(), 2);
         StepSeconds(1.1f);
         // Back to where it started: a new outline has the alpha 1.
         Assert.Equal(1, Alpha(), 2);
@@ -96,11 +96,32 @@ public sealed class DeployAreaTests : NodeTest
         if (delay == 0)
             return;
         StepSeconds(delay - 0.1f);
-        Assert.Equal((true, 0.2f), (area.m_bVisible, MathF.Round(Alpha(), 2)));
+        Assert.Equal((true, 0.5f), (area.m_bVisible, MathF.Round(Alpha(), 2)));
         StepSeconds(0.6f);
-        Assert.InRange(Alpha(), 0.05f, 0.15f);
+        Assert.InRange(Alpha(), 0.1f, 0.3f);
         StepSeconds(0.6f);
         Assert.False(area.m_bVisible);
+    }
+
+    /// <summary>
+    /// Shown, the ground stands out from the lawn it lies on: the fill, which the shader draws at 1.2 times the alpha,
+    /// moves the lawn's colour by more than a seventh, where a faint white moved it by less than a tenth.
+    /// </summary>
+    [Fact]
+    public void TheShownGroundStandsOutFromTheLawn()
+    {
+        const float fillStrength = 1.2f;
+        var lawn = new Vector3(0xB7, 0xD4, 0x87) / 255;
+        area.AddPolygon(1, Square(0, 0, 1), 12);
+        area.AreaVisible(true, 0, 0);
+        StepSeconds(1.1f);
+        var tint = FindRenderer()!.Properties.GetVector("_Color");
+        var cover = Math.Min(Alpha() * fillStrength * tint.W, 1);
+        var shown = lawn * (1 - cover) + new Vector3(tint.X, tint.Y, tint.Z) * cover;
+        Assert.True(
+            Vector3.Distance(shown, lawn) > 1 / 7f,
+            $"The ground moves the lawn by {Vector3.Distance(shown, lawn)}."
+        );
     }
 
     private float Alpha() => FindRenderer()!.Properties.GetFloat("_Alpha");

@@ -4,7 +4,11 @@ namespace KV9;
 
 public sealed partial class PolygonInputArea
 {
-    private const float ShownAlpha = 0.2f;
+    /// <summary>
+    /// The strength of the shown ground: its fill covers the lawn by three fifths and its border band
+    /// wholly, so that the ground where a chosen card may go stands out from the lawn at a glance.
+    /// </summary>
+    internal const float ShownAlpha = 0.5f;
 
     /// <summary>Seconds of one fade.</summary>
     private const float FadeTime = 1;

@@ -10,6 +10,10 @@ public sealed partial class PolygonInputArea
 {
     private const string ObjectName = "PolygonArea";
     private const string AlphaProperty = "_Alpha";
+    private const string ColorProperty = "_Color";
+
+    /// <summary>The deploy ground's own warm gold, which the lawn's greens never take.</summary>
+    internal static readonly Vector4 GroundColor = new(1, 0.84f, 0.3f, 1);
     private const float DefaultOutlineWidth = 0.1f;
     private const float HundredthsToUnits = 0.01f;
     private const int ValuesPerCorner = 3;
@@ -42,6 +46,7 @@ public sealed partial class PolygonInputArea
         Util.ResetGameObject(m_RenderObj);
         m_pMeshRender = m_RenderObj.AddComponent<MeshRenderer>();
         (m_pMeshRender.Material, m_pMeshRender.Enabled) = (m_pMaterial, false);
+        KVEngineUtil.SetObjectVectorParam(m_pMeshRender, ColorProperty, GroundColor);
     }
 
     /// <summary>The outline is shown.</summary>
