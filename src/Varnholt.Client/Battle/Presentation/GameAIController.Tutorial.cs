@@ -31,17 +31,36 @@ public partial class GameAIController
         ReadInts(Constant("NewbieDungeonSoldierCount"), data.soldierCountList);
         data.heroLv = IntOf(Constant("NewbieDungeonHeroLv"));
         data.soldierLv = IntOf(Constant("NewbieDungeonSoldierLv"));
-        var magic = Constant("NewbieDungeonMagicId");
-        if (magic.Length > 0)
-            UIToolsHelp.FunDataToLua(
-                BattleNewLogic,
-                "InitMagicList",
-                IntOf(magic),
-                IntOf(Constant("NewbieDungeonMagicLevel")),
-                MaximumMagicPower,
-                0
-            );
         return data;
+    }
+
+    /// <summary>
+    /// The tutorial's spell goes into the battle as a room's carried spell does: the engine holds it for the seat, so
+    /// that the energy fills and the cast is paid, and its creation gives the card. A card alone could never be cast.
+    /// </summary>
+    private static void RegisterTutorialSpell(GameFrameSyn lockStep)
+    {
+        var magic = Constant("NewbieDungeonMagicId");
+        if (magic.Length == 0)
+            return;
+        var (id, level) = ((byte)IntOf(magic), (byte)IntOf(Constant("NewbieDungeonMagicLevel")));
+        if (Nodes.magicAsset?.GetDataByStep(id, 1) is not { } step)
+        {
+            Debug.LogError($"the tutorial's spell {id} is not in the magic table");
+            return;
+        }
+        lockStep.AddMagicObject(
+            new MAGIC_OBJECT
+            {
+                idSeq = TutorialSeat,
+                camp = TutorialCamp,
+                idMagic = id,
+                lv = level,
+                idSpell = (uint)step.SkillID,
+                SpellLv = level,
+            },
+            true
+        );
     }
 
     private static string Constant(string key) => LuaHelp.GetGlobalConstant(key);
@@ -76,6 +95,7 @@ public partial class GameAIController
         PreLoadForBattle();
         ChangeBattlePattern(1);
         RegisterTutorialUnits(lockStep, GetNewbieData());
+        RegisterTutorialSpell(lockStep);
     }
 
     /// <summary>The tutorial battle's set-up, from the game's constants, for the guide's script level.</summary>

@@ -41,6 +41,10 @@ public sealed class TutorialBattleTests : NodeTest
         Assert.True(lockStep.IsHasUserHeroData(Seat, Knight));
         Assert.True(lockStep.IsHasUserSoldierData(Seat, Swordsman, 8));
         Assert.Equal(1, controller.GetBattlePattern());
+        // The tutorial's spell is the seat's in the engine, as a carried one is, so that its energy fills and its cast
+        // is paid: the meteor's first step at the constants' level 1.
+        var spell = Assert.Single(BattleExport.FindScene(GameFrameSyn.hSceneHandle)!.Objects, item => item.IsMagic);
+        Assert.Equal((Seat, 1, 4001), (spell.Seat, (int)spell.BaseId, spell.Storage));
     }
 
     [Fact]
