@@ -19,6 +19,12 @@ internal static class ScriptsBenchmark
         "os.exit(3)",
         "print(os.getenv('HOME'))",
         "error('the drawbridge jammed')",
+        "error(setmetatable({}, { __tostring = function() while true do end end }))",
+        "jit.attach(function() while true do end end, 'bc') loadstring('return 1')",
+        "local lpeg = require('lpeg'); local rules = { 'S0', S25 = lpeg.P('a') }; "
+            + "for i = 0, 24 do local next = lpeg.V('S' .. (i + 1)); rules['S' .. i] = next * 'b' + next end; "
+            + "lpeg.match(rules, 'ac')",
+        "local lpeg = require('lpeg'); lpeg.match((-(lpeg.P(1) ^ 0 * 'x') * 1) ^ 0, string.rep('a', 100000))",
     ];
 
     [Benchmark("scripts")]

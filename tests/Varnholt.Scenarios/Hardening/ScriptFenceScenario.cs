@@ -22,6 +22,28 @@ internal static class ScriptFenceScenario
     private const ushort FaultMessage = 32_510;
 
     private const string EndsFile = "fenced-battle-ends.txt";
+    private const string Name = "script-fence";
+
+    /// <summary>The processes that run the battle of long comparisons, each on its own, for one result.</summary>
+    private const int ComparingProcesses = 10;
+
+    private const string ComparingScript = "FenceCompares";
+    private const string OrderScript = "FenceOrder";
+
+    /// <summary>Comparing two long texts is one instruction whose work the budget must count as every process does.</summary>
+    private const string Comparing =
+        "local a = string.rep('x', 4e6); local b = a:sub(1, -2) .. 'y'; for i = 1, 14000 do local _ = a < b end";
+
+    /// <summary>A soldier placed by the first value that foreach meets, which the interpreter's hash order would pick.</summary>
+    private const string Ordered = """
+        local keys = {}
+        for i = 1, 40 do keys["key" .. i] = i end
+        local first = table.foreach(keys, function(_, value) return value end)
+        return {
+            sides = { [0] = { { kind = "soldier", id = 1, x = 3000 + 50 * first, z = 3000 } } },
+            triggers = { { on = "frame", frame = 30, run = { { "gameOver", "time" } } } },
+        }
+        """;
     private const int FrameOfFault = 3;
     private const int MostFrames = 600;
 
@@ -82,27 +104,67 @@ internal static class ScriptFenceScenario
         ),
         ("attach", "jit.attach(function() while true do end end, 'bc') loadstring('return 1')", null, "'attach'"),
         ("compiled", $"require('{CompiledModule}')", null, "wrong mode"),
+        ("compares", Comparing, "ran too long", null),
     ];
 
-    [Scenario("script-fence")]
+    [Scenario(Name)]
     private static Task TheFirstStartUnpacksTheScripts(Game game) => game.LaunchToLogin();
 
-    [Scenario("script-fence", Act = 2)]
+    [Scenario(Name, Act = 2)]
     private static async Task EachFaultyBattleEndsOnOneFrameInClientAndRoom(Game game)
     {
         var ends = await RunFaultyBattles(game);
-        File.WriteAllLines(Path.Join(game.DataFolder, EndsFile), ends.Select(end => $"{end}"));
+        File.WriteAllLines(Path.Join(game.DataFolder, EndsFile), ends);
     }
 
-    [Scenario("script-fence", Act = 3)]
+    [Scenario(Name, Act = 3)]
     private static async Task AnotherProcessEndsThemOnTheSameFrames(Game game)
     {
         var ends = await RunFaultyBattles(game);
-        var before = File.ReadAllLines(Path.Join(game.DataFolder, EndsFile)).Select(int.Parse).ToList();
+        var before = File.ReadAllLines(Path.Join(game.DataFolder, EndsFile)).ToList();
         Assert.Equal(before, ends);
+
+        // The long comparisons, in processes of their own, each end where this one's did, with its hash.
+        var settings = Path.Join(game.DataFolder, "host-settings.json");
+        File.WriteAllText(settings, game.Settings.ToJsonString());
+        var folders = Enumerable
+            .Range(0, ComparingProcesses)
+            .Select(index => Directory.CreateDirectory(Path.Join(game.DataFolder, $"comparer{index}")).FullName)
+            .ToList();
+        var guests = await Task.WhenAll(folders.Select(folder => Guests.Start(Name, folder, settings)));
+        var compared = ends[Array.FindIndex(Faults, fault => fault.Name == "compares")];
+        for (var index = 0; index < folders.Count; index++)
+        {
+            Assert.True(guests[index].Succeeded, $"Comparing process {index} failed:\n{guests[index].Output}");
+            Assert.Equal(compared, File.ReadAllText(Path.Join(folders[index], EndsFile)).Trim());
+        }
     }
 
-    [Scenario("script-fence", Act = 4)]
+    /// <summary>One of the processes of the long comparisons: the room's run alone, with tables of its own folder.</summary>
+    [Scenario(Name, IsGuest = true)]
+    private static Task AComparingProcessEndsWhereTheOthersDo(Game game)
+    {
+        var config = Path.Join(game.DataFolder, "config");
+        var battle = Directory.CreateDirectory(Path.Join(config, "Battle")).FullName;
+        foreach (var table in Directory.GetFiles(Path.Join(SampleTables.ConfigFolder, "Battle"), "*.xml"))
+            File.Copy(table, Path.Join(battle, Path.GetFileName(table)), overwrite: true);
+        var scripts = Directory.CreateDirectory(Path.Join(config, BattleScripts.Folder)).FullName;
+        File.WriteAllText(Path.Join(scripts, ComparingScript + BattleScripts.Extension), BattleScript(Comparing));
+        Assert.Equal(1, BattleExport.DBC_Init_Loaders(config) % 10);
+        using var rerun =
+            BattleRerun.Start(Setup(ComparingScript), [])
+            ?? throw new InvalidOperationException("The room made no battle of the long comparisons.");
+        var hash = 0UL;
+        for (var frame = 1; frame <= MostFrames && !rerun.IsOver; frame++)
+            hash = rerun.Step([]);
+        Assert.True(rerun.IsOver, $"The battle of the long comparisons ran on past {MostFrames} frames.");
+        File.WriteAllText(Path.Join(game.DataFolder, EndsFile), End(rerun.Frame, hash));
+        return Task.CompletedTask;
+    }
+
+    private static string End(int frame, ulong hash) => string.Create(CultureInfo.InvariantCulture, $"{frame} {hash}");
+
+    [Scenario(Name, Act = 4)]
     private static async Task EachFaultyHandlerIsStoppedAndTheGameDrawsOn(Game game)
     {
         Assert.Null(MsgRegistry.GetType(FaultMessage));
@@ -148,8 +210,11 @@ internal static class ScriptFenceScenario
         return Convert.FromHexString(hex.ToString()!);
     }
 
-    /// <summary>Runs each faulty script in the client's engine and in the room's rerun; gives the frames they ended on.</summary>
-    private static async Task<List<int>> RunFaultyBattles(Game game)
+    /// <summary>
+    /// Runs each faulty script, and the one that walks a table with foreach, in the client's engine and in the room's
+    /// rerun; gives the frame that each ended on and the hash of that frame.
+    /// </summary>
+    private static async Task<List<string>> RunFaultyBattles(Game game)
     {
         foreach (var fault in Faults)
             if (fault.InBattle is { } logged)
@@ -157,20 +222,25 @@ internal static class ScriptFenceScenario
         await game.LaunchToLogin();
         BattleDelegate.Instance.LoadBattleEngine();
         var folder = Path.Join(BattleExport.ConfigFolder!, BattleScripts.Folder);
-        var ends = new List<int>();
+        var ends = new List<string>();
         var memory = Environment.WorkingSet;
         for (var index = 0; index < Faults.Length; index++)
         {
             var (name, work, logged, _) = Faults[index];
             if (logged is null)
+            {
+                ends.Add("");
                 continue;
-            var script = $"Fence{index}";
+            }
+            var script = name == "compares" ? ComparingScript : $"Fence{index}";
             File.WriteAllText(Path.Join(folder, script + BattleScripts.Extension), BattleScript(work));
             var times = game.TimesLogged(logged);
             ends.Add(RunTwins(script, name));
             Assert.True(game.TimesLogged(logged) >= times + 2, $"The fault '{name}' was not logged by both runs.");
             await game.Frames();
         }
+        File.WriteAllText(Path.Join(folder, OrderScript + BattleScripts.Extension), Ordered);
+        ends.Add(RunTwins(OrderScript, "foreach"));
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var grown = Environment.WorkingSet - memory;
@@ -178,10 +248,8 @@ internal static class ScriptFenceScenario
         return ends;
     }
 
-    /// <summary>Runs one battle in the client's engine and in the room; gives the frame on which both ended.</summary>
-    private static int RunTwins(string script, string name)
-    {
-        var setup = new KV_BattleScene_Init
+    private static KV_BattleScene_Init Setup(string script) =>
+        new()
         {
             BattleKey = 41,
             BattleTime = 60,
@@ -189,6 +257,11 @@ internal static class ScriptFenceScenario
             BattleMap = 1,
             LuaFileName = script,
         };
+
+    /// <summary>Runs one battle in the client's engine and in the room; gives the frame on which both ended, and its hash.</summary>
+    private static string RunTwins(string script, string name)
+    {
+        var setup = Setup(script);
         var facade = BattleDelegate.Instance;
         var scene = facade.CreateBattleScene(ref setup, 0);
         Assert.True(scene != 0, $"The client made no battle for '{name}'.");
@@ -200,17 +273,19 @@ internal static class ScriptFenceScenario
         {
             facade.SceneBattleStart(scene);
             var ours = BattleExport.FindScene(scene)!;
+            var roomHash = 0UL;
             for (var frame = 1; frame <= MostFrames && !(ours.IsOver && rerun.IsOver); frame++)
             {
                 if (!ours.IsOver)
                     facade.SceneProcess(scene);
                 while (BattleExport.DLL_Recv(scene, buffer, 1024) > 0) { }
                 if (!rerun.IsOver)
-                    rerun.Step([]);
+                    roomHash = rerun.Step([]);
             }
             Assert.True(ours.IsOver && rerun.IsOver, $"The battle of '{name}' ran on past {MostFrames} frames.");
             Assert.Equal(ours.Frame, rerun.Frame);
-            return ours.Frame;
+            Assert.Equal(BattleExport.DLL_StateHash(scene), roomHash);
+            return End(ours.Frame, roomHash);
         }
         finally
         {
