@@ -45,7 +45,7 @@ internal static class ScriptBindings
     private static readonly Type[] GameTypes =
     [
         .. typeof(LuaSystem).Assembly.GetExportedTypes().Where(IsForScripts),
-        .. typeof(IWireRecord).Assembly.GetExportedTypes().Where(IsMessageRecord),
+        .. typeof(IWireRecord).Assembly.GetExportedTypes().Where(IsSharedRecord),
     ];
 
     public static void Register(LuaState state)
@@ -60,7 +60,10 @@ internal static class ScriptBindings
     private static bool IsForScripts(Type type) =>
         type.IsEnum || type.IsDefined(typeof(ScriptableAttribute), inherit: true);
 
-    private static bool IsMessageRecord(Type type) => type.Name.StartsWith("MSG_", StringComparison.Ordinal);
+    // The protocol's other enums and records are the client's business alone; only those marked are the scripts'.
+    private static bool IsSharedRecord(Type type) =>
+        type.Name.StartsWith("MSG_", StringComparison.Ordinal)
+        || type.IsDefined(typeof(ScriptableAttribute), inherit: true);
 
     /// <summary>A type keeps a namespace of its own, except the shared definitions, which scripts name bare.</summary>
     private static string ScriptNameOf(Type type) =>

@@ -1,8 +1,9 @@
 using System.Net;
 using ORV.Plateform;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using static Varnholt.Client.YolCallBackMsgCode;
-using static Varnholt.Client.YolLoginInfo;
+using static Varnholt.Protocol.YolLoginInfo;
 
 namespace Varnholt.Desktop;
 

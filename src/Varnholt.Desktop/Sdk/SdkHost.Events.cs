@@ -1,4 +1,5 @@
 using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Desktop;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using BattleEngine;
 using KV9;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;

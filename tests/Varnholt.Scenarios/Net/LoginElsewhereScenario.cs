@@ -1,5 +1,6 @@
 using ORV.KVNINE.Network;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;

@@ -1,7 +1,7 @@
 using System.Net;
 using ORV.Plateform;
-using static Varnholt.Client.YolLoginInfo;
-using YolLoginInfo = Varnholt.Client.YolLoginInfo;
+using static Varnholt.Protocol.YolLoginInfo;
+using YolLoginInfo = Varnholt.Protocol.YolLoginInfo;
 
 namespace Varnholt.Sandbox;
 

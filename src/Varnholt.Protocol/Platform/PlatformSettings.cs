@@ -4,8 +4,6 @@ namespace ORV.Plateform;
 /// <remarks>Not a record, whose text form would spell out the keys.</remarks>
 public sealed class PlatformSettings
 {
-    public static PlatformSettings Current => AppSettings.Section<PlatformSettings>("platform");
-
     /// <summary>By the name of the parameter set, such as "Android_EN".</summary>
     public Dictionary<string, string> GameIds { get; init; } = [];
 
@@ -48,6 +46,4 @@ public sealed class PlatformSettings
 
     /// <inheritdoc cref="AndroidSupportMail"/>
     public string[] SupportMail { get; init; } = [];
-
-    internal static string Address(string server, string path) => server.Length == 0 ? "" : server + path;
 }

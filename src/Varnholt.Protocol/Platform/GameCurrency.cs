@@ -1,6 +1,9 @@
-namespace Varnholt.Client;
+using Varnholt.Lua;
+
+namespace Varnholt.Protocol;
 
 /// <summary>The currencies in which an item can be priced.</summary>
+[Scriptable]
 public enum GameCurrency
 {
     USD,

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Varnholt.Lua;
+using Varnholt.Protocol;
 
 namespace ORV.Plateform;
 

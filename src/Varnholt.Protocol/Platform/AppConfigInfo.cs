@@ -9,11 +9,6 @@ public sealed class AppConfigInfo
     public HostPort[]? LoginServer;
     public OperationSwitchInfo? OperationSwitch;
 
-    static AppConfigInfo() => GameLoop.Resetting += () => IsShowingMaintainUI = false;
-
-    /// <summary>While set, a new configuration answers the maintenance panel's refresh button and starts no login.</summary>
-    public static bool IsShowingMaintainUI { get; set; }
-
     /// <summary>No maintenance, no update and no servers.</summary>
     public static AppConfigInfo Create() =>
         new()
@@ -25,13 +20,6 @@ public sealed class AppConfigInfo
 
     /// <summary>Whether players are asked to rate the game.</summary>
     public bool isNeedBatting() => OperationSwitch?.starRate == "1";
-
-    public bool isMaintain() => Update?.isMaintain?.IsMaintaining() == true;
-
-    public bool IsUpdate() => YolGameProperty.CompareVersion(LoginBox?.version, YolGameProperty.Instance.Version);
-
-    public bool IsForceUpdate() =>
-        YolGameProperty.CompareVersion(LoginBox?.forceVersion, YolGameProperty.Instance.Version);
 }
 
 /// <summary>The maintenance window and its notice.</summary>

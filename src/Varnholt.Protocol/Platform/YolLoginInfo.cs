@@ -1,4 +1,6 @@
-namespace Varnholt.Client;
+using Varnholt.Lua;
+
+namespace Varnholt.Protocol;
 
 /// <summary>A platform account, as the SDK reports it and as the scripts' account screens see it.</summary>
 [Scriptable]

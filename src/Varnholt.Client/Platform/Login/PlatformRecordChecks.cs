@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace ORV.Plateform;
+
+/// <summary>What the client asks of the platform's records: by its own clock, its version and its settings.</summary>
+public static class PlatformRecordChecks
+{
+    private static bool isShowingMaintainUI;
+
+    static PlatformRecordChecks() => GameLoop.Resetting += () => isShowingMaintainUI = false;
+
+    extension(PlatformSettings)
+    {
+        public static PlatformSettings Current => AppSettings.Section<PlatformSettings>("platform");
+
+        /// <summary>A page of a server; nothing when the server is not set, so that nothing is called.</summary>
+        internal static string Address(string server, string path) => server.Length == 0 ? "" : server + path;
+    }
+
+    extension(AppConfigInfo)
+    {
+        /// <summary>While set, a new configuration answers the maintenance panel's refresh button and starts no login.</summary>
+        public static bool IsShowingMaintainUI
+        {
+            get => isShowingMaintainUI;
+            set => isShowingMaintainUI = value;
+        }
+    }
+
+    extension(AppConfigInfo config)
+    {
+        public bool isMaintain() => config.Update?.isMaintain?.IsMaintaining() == true;
+
+        public bool IsUpdate() =>
+            YolGameProperty.CompareVersion(config.LoginBox?.version, YolGameProperty.Instance.Version);
+
+        public bool IsForceUpdate() =>
+            YolGameProperty.CompareVersion(config.LoginBox?.forceVersion, YolGameProperty.Instance.Version);
+    }
+
+    extension(IsMaintainInfo window)
+    {
+        public bool IsMaintaining() =>
+            window.state == "1"
+            && TimeUntil(window.startAt) <= TimeSpan.Zero
+            && TimeUntil(window.endAt) > TimeSpan.Zero;
+
+        /// <summary>The seconds until the end; negative once it has passed.</summary>
+        public int GetMainTimeSeconds() => (int)(TimeUntil(window.endAt)?.TotalSeconds ?? 0);
+    }
+
+    private static TimeSpan? TimeUntil(string? text) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, out var time)
+            ? time - ServerTime.DateTimeUtc - IsMaintainInfo.ZoneOffset
+            : null;
+}
