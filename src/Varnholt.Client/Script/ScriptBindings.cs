@@ -48,13 +48,15 @@ internal static class ScriptBindings
         .. typeof(IWireRecord).Assembly.GetExportedTypes().Where(IsSharedRecord),
     ];
 
+    /// <summary>Each class that scripts reach, by the global name that they know it by.</summary>
+    internal static IEnumerable<(Type Type, string Name)> Classes =>
+        [.. LibraryTypes.Select(type => (type, type.Name)), .. GameTypes.Select(type => (type, ScriptNameOf(type)))];
+
     public static void Register(LuaState state)
     {
         state.IsMissing = value => value is EngineObject target && target.IsMissing();
-        foreach (var type in LibraryTypes)
-            state.Register(type);
-        foreach (var type in GameTypes)
-            state.Register(type, ScriptNameOf(type));
+        foreach (var (type, name) in Classes)
+            state.Register(type, name);
     }
 
     private static bool IsForScripts(Type type) =>
