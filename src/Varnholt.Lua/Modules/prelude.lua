@@ -6,7 +6,7 @@ local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, t
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
 
 -- The native find, taken before anything can replace it: the error handler runs where no budget or hook may count.
-local find = string.find
+local findText = string.find
 
 local helpers = { Proxies = setmetatable({}, { __mode = "v" }) }
 
@@ -33,7 +33,7 @@ end
 
 function helpers.Traceback(problem)
     local message = tostring(problem)
-    return find(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
+    return findText(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
 end
 
 -- Classes and objects ---------------------------------------------------------------------------------------------
@@ -338,10 +338,11 @@ end
 --- A string.format whose %p, an address, is refused, and whose %s writes each value as describe gives it.
 function limits.formatWithout(describe)
     return function(form, ...)
-        local values, count = { ... }, select("#", ...)
-        if type(form) ~= "string" then
+        -- Most forms have neither conversion: those go to the native format at once.
+        if type(form) ~= "string" or not findText(form, "%%[-+ #%d.]*[ps]") then
             return format(form, ...)
         end
+        local values, count = { ... }, select("#", ...)
         local index, position, length = 0, 1, #form
         while position <= length do
             if byte(form, position) == PERCENT then
