@@ -1,5 +1,6 @@
 using KV9.Pool;
 using Varnholt.Client;
+using Varnholt.Rules;
 
 namespace Varnholt.Bench;
 

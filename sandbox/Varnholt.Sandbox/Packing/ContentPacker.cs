@@ -65,7 +65,7 @@ public sealed class ContentPacker(string sourceFolder, string outputFolder)
 
     private Package Build(SourceFolder sources, ImportCache cache)
     {
-        Client.GameLayers.Define();
+        GameLayers.Define();
         return new Package(new ContentLibrary(sources, new TypeIndex(TypeIndex.AssembliesUsedBy(Code))), cache);
     }
 

@@ -1,5 +1,6 @@
 using KV9;
 using Varnholt.Client;
+using Varnholt.Rules;
 using Varnholt.Sandbox;
 using Varnholt.UIKit;
 using static KV9.NodeManager;

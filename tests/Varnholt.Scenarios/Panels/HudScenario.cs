@@ -2,6 +2,7 @@ using KV9;
 using KV9.Pool;
 using ORV.KVNINE.AssetLoader;
 using Varnholt.Client;
+using Varnholt.Rules;
 using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;

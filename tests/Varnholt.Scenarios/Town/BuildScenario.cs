@@ -2,6 +2,7 @@ using KV9;
 using KV9.Def;
 using Varnholt.Client;
 using Varnholt.Protocol;
+using Varnholt.Rules;
 using Varnholt.Sandbox;
 using Varnholt.UIKit;
 using static Varnholt.Client.E_TipFuncBuildBtn;

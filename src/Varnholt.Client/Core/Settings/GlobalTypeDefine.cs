@@ -14,20 +14,20 @@ public static class GlobalTypeDefine
     public const string sm_characterSceneName = "Character";
 
     public const string sm_defaultLayerName = "Default";
-    public const string sm_transparentFXLayerName = "TransparentFX";
-    public const string sm_IgnoreRayCastLayerName = "Ignore Raycast";
-    public const string sm_waterLayerName = "Water";
+    public const string sm_transparentFXLayerName = GameLayers.TransparentFXName;
+    public const string sm_IgnoreRayCastLayerName = GameLayers.IgnoreRaycastName;
+    public const string sm_waterLayerName = GameLayers.WaterName;
     public const string sm_uiLayerName = "UI";
-    public const string sm_ui2DLayerName = "UI2D";
-    public const string sm_backgroundLayerName = "BackLayer";
-    public const string sm_foregroundLayerName = "ForeLayer";
-    public const string sm_middleLayerName = "MiddleLayer";
-    public const string sm_effectLayerName = "EffectLayer";
-    public const string sm_TransportUnitLayerName = "UILayer";
-    public const string sm_shadowProjectorName = "ShadowProjector";
-    public const string sm_Build3DToUILayerName = "Build3DToUI";
-    public const string sm_wallLayerName = "WallLayer";
-    public const string sm_minimapLayerName = "MiniMap";
+    public const string sm_ui2DLayerName = GameLayers.UI2DName;
+    public const string sm_backgroundLayerName = GameLayers.BackName;
+    public const string sm_foregroundLayerName = GameLayers.ForeName;
+    public const string sm_middleLayerName = GameLayers.MiddleName;
+    public const string sm_effectLayerName = GameLayers.EffectName;
+    public const string sm_TransportUnitLayerName = GameLayers.TransportUnitName;
+    public const string sm_shadowProjectorName = GameLayers.ShadowProjectorName;
+    public const string sm_Build3DToUILayerName = GameLayers.Build3DToUIName;
+    public const string sm_wallLayerName = GameLayers.WallName;
+    public const string sm_minimapLayerName = GameLayers.MiniMapName;
     public const string ShadowTag = "Shadow";
     public const string NULLTAG = "";
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Varnholt.Client;
 
 // The eight-day login reward's period, and the monthly sign-in with its VIP multiple.
@@ -59,21 +57,6 @@ public static partial class ThemeTaskForLua
     }
 
     /// <summary>A day's reward, multiplied and floored for a player who has its VIP level.</summary>
-    public static string ShownReward(AssetData_DailySign.DaySign day, int vipLevel)
-    {
-        if (day.VipLevel <= 0 || vipLevel < day.VipLevel)
-            return day.Reward;
-        var entries = new List<string>();
-        foreach (var entry in day.Reward.Split(';'))
-        {
-            if (
-                entry.Split(',') is not [var item, var amount]
-                || !float.TryParse(amount, CultureInfo.InvariantCulture, out var count)
-            )
-                continue;
-            var multiplied = (long)MathF.Floor(count * day.VipMultiple);
-            entries.Add($"{item},{multiplied.ToString(CultureInfo.InvariantCulture)}");
-        }
-        return string.Join(';', entries);
-    }
+    public static string ShownReward(AssetData_DailySign.DaySign day, int vipLevel) =>
+        SignInReward.For(day.Reward, day.VipLevel, day.VipMultiple, vipLevel);
 }

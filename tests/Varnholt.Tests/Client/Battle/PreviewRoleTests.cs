@@ -1,4 +1,5 @@
 using Varnholt.Client;
+using Varnholt.Rules;
 
 namespace Varnholt.Tests;
 

@@ -3,6 +3,7 @@ using KV9.Pool;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
 using Varnholt.Protocol;
+using Varnholt.Rules;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;

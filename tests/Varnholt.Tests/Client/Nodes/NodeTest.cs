@@ -4,6 +4,7 @@ using KV9;
 using KV9.Pool;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.Rules;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;

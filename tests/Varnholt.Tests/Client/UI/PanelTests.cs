@@ -1,5 +1,6 @@
 using KV9;
 using Varnholt.Client;
+using Varnholt.Rules;
 using Varnholt.UIKit;
 
 namespace Varnholt.Tests;

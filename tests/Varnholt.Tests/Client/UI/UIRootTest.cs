@@ -1,6 +1,7 @@
 using KV9;
 using KV9.Pool;
 using Varnholt.Client;
+using Varnholt.Rules;
 using Varnholt.UIKit;
 
 namespace Varnholt.Tests;

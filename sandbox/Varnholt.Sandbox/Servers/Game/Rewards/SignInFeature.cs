@@ -75,7 +75,10 @@ public sealed class SignInFeature : GameFeature
             session.Send(State(account, SignedAlready));
             return;
         }
-        Rewards.Pay(account, ItemsOf(ThemeTaskForLua.ShownReward(row, VipLevels.Of(account))));
+        Rewards.Pay(
+            account,
+            ItemsOf(SignInReward.For(row.Reward, row.VipLevel, row.VipMultiple, VipLevels.Of(account)))
+        );
         session.SendValues(Rewards.Keys);
         session.Send(new ItemReport(account));
         session.Send(State(account, 0));
