@@ -10,6 +10,7 @@ public abstract class XmlTable : AssetData_Base
     {
         Parse(bXml ? filename : File.ReadAllText(filename));
         Publish();
+        TableKeepers.Hand(this);
         return this;
     }
 
@@ -23,7 +24,7 @@ public abstract class XmlTable : AssetData_Base
 
     protected abstract void Read(TableRow root);
 
-    /// <summary>Hands the loaded table to the modules that keep their own reference to it.</summary>
+    /// <summary>Makes the loaded table ready for use, before it is handed to its <see cref="TableKeepers"/>.</summary>
     protected virtual void Publish() { }
 
     /// <summary>The folder followed directly by the name; an empty name stays empty.</summary>

@@ -23,11 +23,7 @@ public sealed partial class AssetData_Building : KeyedTable<AssetData_Building.B
         }
     }
 
-    protected override void Publish()
-    {
-        RebuildKindIndex();
-        UITaskForLua.Asset_build = this;
-    }
+    protected override void Publish() => RebuildKindIndex();
 
     private static BuildingData ReadBuilding(TableRow row)
     {

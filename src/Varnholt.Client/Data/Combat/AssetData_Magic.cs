@@ -35,8 +35,6 @@ public sealed class AssetData_Magic : XmlTable
         }
     }
 
-    protected override void Publish() => UITaskForLua.Asset_magic = this;
-
     private static MagicInfo ReadLevel(TableRow row, byte id)
     {
         var level = new MagicInfo

@@ -16,8 +16,6 @@ public sealed class AssetData_EloGrade : XmlTable
     protected override void Read(TableRow root) =>
         GradeInfo_Dic = root.Rows().ToMapKeepingLast(ReadGrade, grade => grade.GradeID);
 
-    protected override void Publish() => RankingForLua.Asset_EloGrade = this;
-
     private static GradeInfo ReadGrade(TableRow row) =>
         new()
         {

@@ -21,8 +21,6 @@ public sealed class AssetData_Nobility : XmlTable
 
     protected override void Read(TableRow root) => Nobility_list = [.. root.Rows().Select(ReadTitle)];
 
-    protected override void Publish() => NobilityForLua.Nobility_Data = this;
-
     private static NobilityInfo ReadTitle(TableRow row, int position) =>
         new()
         {

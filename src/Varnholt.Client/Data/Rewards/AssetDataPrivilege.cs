@@ -28,8 +28,6 @@ public sealed class AssetDataPrivilege : XmlTable
     protected override void Read(TableRow root) =>
         p_data = root.Rows().ToMapKeepingLast(ReadFunction, function => function.Type);
 
-    protected override void Publish() => VipForLua.Asset_VipPrivilege = this;
-
     private static PrivilegeData ReadFunction(TableRow row)
     {
         var type = row.Int("Type");

@@ -16,8 +16,6 @@ public sealed class AssetData_DailySign : XmlTable
         data_dic = root.Rows().ToUniqueMap(ReadMonth, month => month.mouthId);
     }
 
-    protected override void Publish() => ThemeTaskForLua.asset_dailysign = this;
-
     private static MonthSign ReadMonth(TableRow row) =>
         new() { mouthId = row.Int("Month"), day_list = [.. row.Rows().Select(ReadDay)] };
 

@@ -7,8 +7,6 @@ public sealed class AssetData_LoginReward : XmlTable
 
     protected override void Read(TableRow root) => reward_list = [.. root.Rows().Select(ReadDay)];
 
-    protected override void Publish() => ThemeTaskForLua.asset_loginreward = this;
-
     private static LoginRewardInfo ReadDay(TableRow row) =>
         new()
         {

@@ -36,8 +36,6 @@ public sealed class AssetData_VIP : XmlTable
         MaxPoint = m_list.Max(level => level.Point);
     }
 
-    protected override void Publish() => VipForLua.Asset_Vip = this;
-
     private static VipInfo ReadLevel(TableRow row) =>
         new()
         {

@@ -14,8 +14,6 @@ public sealed class VipPointDaily : XmlTable
         maxDay = m_dic.Keys.Append(0).Max();
     }
 
-    protected override void Publish() => VipForLua.Asset_VipDayPoint = this;
-
     private static VipDailyPointInfo ReadDay(TableRow row) => new() { Day = row.Int("Day"), Point = row.Int("Point") };
 
     /// <summary>One day.</summary>

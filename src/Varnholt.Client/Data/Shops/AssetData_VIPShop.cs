@@ -13,8 +13,6 @@ public sealed class AssetData_VIPShop : XmlTable
 
     protected override void Read(TableRow root) => m_list = [.. root.Rows().Select(ReadOffer)];
 
-    protected override void Publish() => VipForLua.Asset_VipShop = this;
-
     private static VipShopInfo ReadOffer(TableRow row) =>
         new() { ItemId = row.Int("ItemId"), Credit = row.Int("CostCredit") };
 

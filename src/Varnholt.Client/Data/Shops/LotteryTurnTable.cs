@@ -14,8 +14,6 @@ public sealed class LotteryTurnTable : XmlTable
             Credit_list = [.. root.Text("LotteryCredit").Split(',')],
         };
 
-    protected override void Publish() => LotteryForLua.AssetTurnTable = this;
-
     /// <summary>The one record of the table.</summary>
     public sealed class LotteryData
     {

@@ -13,8 +13,6 @@ public sealed class AssetData_ConsortiaTask : KeyedTable<AssetData_ConsortiaTask
     protected override void ReadRows(TableRow root) =>
         m_vData = root.Rows().ToMapKeepingFirst(ReadTask, task => task.TaskId);
 
-    protected override void Publish() => ConsortiaTaskForLua.Asset_Con_Task = this;
-
     private static ConsortiaTaskInfo ReadTask(TableRow row)
     {
         var levels = row.Rows().Select(ReadLevel).ToList();

@@ -18,12 +18,6 @@ public sealed partial class AssetData_Task : KeyedTable<AssetData_Task.TaskGroup
 
     protected override void ReadRows(TableRow root) => m_vData = root.Rows().ToUniqueMap(ReadTask, task => task.BaseId);
 
-    protected override void Publish()
-    {
-        UITaskForLua.Asset_Task = this;
-        UITaskForLua.AddThemData();
-    }
-
     private static TaskGroup ReadTask(TableRow row) =>
         new()
         {

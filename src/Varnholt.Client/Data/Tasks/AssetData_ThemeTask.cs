@@ -7,8 +7,6 @@ public sealed class AssetData_ThemeTask : XmlTable
 
     protected override void Read(TableRow root) => themtask_list = [.. root.Rows().Select(ReadTheme)];
 
-    protected override void Publish() => ThemeTaskForLua.asset_them = this;
-
     private static ThemeInfo ReadTheme(TableRow row) =>
         new()
         {

@@ -7,8 +7,6 @@ public sealed class AssetData_ThemeTaskStageReward : XmlTable
 
     protected override void Read(TableRow root) => m_list = [.. root.Rows().Select(ReadStage)];
 
-    protected override void Publish() => ThemeTaskForLua.asset_stagereward = this;
-
     private static StageRewardInfo ReadStage(TableRow row) =>
         new()
         {

@@ -13,8 +13,6 @@ public sealed class ConsortiaWeekTask : XmlTable
         TotalScore = cweek_dic.Select(stage => stage.Score).Append(0).Max();
     }
 
-    protected override void Publish() => ConsortiaTaskForLua.Asset_Week_Task = this;
-
     private static CWeekTaskInfo ReadStage(TableRow row) =>
         new()
         {

@@ -30,8 +30,6 @@ public sealed class AssetData_Soldier : KeyedTable<AssetData_Soldier.SoldierData
         }
     }
 
-    protected override void Publish() => UITaskForLua.Asset_soldier = this;
-
     /// <summary>One soldier kind.</summary>
     public sealed class SoldierData : BaseAssetData
     {

@@ -7,8 +7,6 @@ public sealed class SlgRankReward : XmlTable
 
     protected override void Read(TableRow root) => rankscore_list = [.. root.Rows().Select(ReadRange)];
 
-    protected override void Publish() => RankScoreForLua.RankRewardData = this;
-
     private static RankScoreInfo ReadRange(TableRow row) =>
         new()
         {

@@ -7,8 +7,6 @@ public sealed class SlgRankScoreData : XmlTable
 
     protected override void Read(TableRow root) => rankscore_list = [.. root.Rows().Select(ReadStage)];
 
-    protected override void Publish() => RankScoreForLua.RankScoreData = this;
-
     private static RankScoreInfo ReadStage(TableRow row) =>
         new()
         {

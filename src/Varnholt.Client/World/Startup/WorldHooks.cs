@@ -1,0 +1,14 @@
+using System.Runtime.CompilerServices;
+
+namespace Varnholt.Client;
+
+/// <summary>Fills the hooks that the lower layers declare for the guild world, before anything else in the client runs.</summary>
+internal static class WorldHooks
+{
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        TableKeepers.Keep<SlgRankScoreData>(table => RankScoreForLua.RankScoreData = table);
+        TableKeepers.Keep<SlgRankReward>(table => RankScoreForLua.RankRewardData = table);
+    }
+}

@@ -1,0 +1,400 @@
+using System.Collections.Immutable;
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
+
+namespace Varnholt.Tests;
+
+/// <summary>
+/// The references between the top folders of a project's sources, read from its built assembly and the portable PDB
+/// beside it. All of the client's types share one namespace, so only the PDB's documents tell the folders apart.
+/// </summary>
+internal sealed class FolderGraph
+{
+    /// <summary>One member or type of one folder naming a member or type of another.</summary>
+    public readonly record struct Reference(string From, string To, string Source, string Target);
+
+    // The compiler's record of the documents of a type that has no method bodies (an enum, an interface).
+    private static readonly Guid TypeDocumentsKind = new("932E74BC-DBA9-4478-8D46-0F32A7BAB3D3");
+
+    private static readonly Dictionary<short, OperandType> Operands = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(field => (OpCode)field.GetValue(null)!)
+        .ToDictionary(code => code.Value, code => code.OperandType);
+
+    private readonly MetadataReader metadata;
+    private readonly MetadataReader debug;
+    private readonly PEReader image;
+    private readonly string sourceRoot;
+    private readonly Dictionary<DocumentHandle, string?> documents = [];
+    private readonly Dictionary<TypeDefinitionHandle, string?> typeDocuments = [];
+    private readonly TypeCollector collector = new();
+    private readonly HashSet<Reference> references = [];
+
+    private FolderGraph(PEReader image, MetadataReader debug, string sourceRoot)
+    {
+        this.image = image;
+        metadata = image.GetMetadataReader();
+        this.debug = debug;
+        this.sourceRoot = sourceRoot;
+    }
+
+    /// <summary>Every distinct reference that crosses from one top folder to another.</summary>
+    public IReadOnlyCollection<Reference> References => references;
+
+    /// <summary>The top folders that hold at least one type.</summary>
+    public SortedSet<string> Folders { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Reads the assembly at <paramref name="assemblyPath"/>, whose sources lie under <paramref name="sourceRoot"/>
+    /// (such as <c>src/Varnholt.Client/</c>); a document outside it, such as a generated one, belongs to no folder.</summary>
+    public static FolderGraph Read(string assemblyPath, string sourceRoot)
+    {
+        using var image = new PEReader(File.OpenRead(assemblyPath));
+        using var pdb = MetadataReaderProvider.FromPortablePdbStream(
+            File.OpenRead(Path.ChangeExtension(assemblyPath, ".pdb"))
+        );
+        var graph = new FolderGraph(image, pdb.GetMetadataReader(), sourceRoot);
+        graph.Walk();
+        return graph;
+    }
+
+    /// <summary>The number of distinct references from each folder to each other one.</summary>
+    public Dictionary<(string From, string To), int> Counts() =>
+        references.GroupBy(r => (r.From, r.To)).ToDictionary(g => g.Key, g => g.Count());
+
+    private void Walk()
+    {
+        foreach (var type in metadata.TypeDefinitions)
+        {
+            var folder = TypeFolder(type);
+            if (folder is not null)
+                Folders.Add(folder);
+        }
+        foreach (var handle in metadata.TypeDefinitions)
+            WalkType(handle);
+    }
+
+    private void WalkType(TypeDefinitionHandle handle)
+    {
+        var type = metadata.GetTypeDefinition(handle);
+        var owner = new Owner(TypeFolder(handle), TypeSource(handle));
+        if (!type.BaseType.IsNil)
+            Name(owner, type.BaseType);
+        foreach (var implementation in type.GetInterfaceImplementations())
+            Name(owner, metadata.GetInterfaceImplementation(implementation).Interface);
+        NameConstraints(owner, type.GetGenericParameters());
+        NameAttributes(owner, type.GetCustomAttributes());
+        foreach (var fieldHandle in type.GetFields())
+        {
+            var field = metadata.GetFieldDefinition(fieldHandle);
+            var fieldOwner = owner with { Source = owner.Source + "." + metadata.GetString(field.Name) };
+            NameTypes(fieldOwner, field.DecodeSignature(collector, null));
+            NameAttributes(fieldOwner, field.GetCustomAttributes());
+        }
+        foreach (var property in type.GetProperties())
+            NameAttributes(owner, metadata.GetPropertyDefinition(property).GetCustomAttributes());
+        foreach (var method in type.GetMethods())
+            WalkMethod(method, owner);
+    }
+
+    private void WalkMethod(MethodDefinitionHandle handle, Owner typeOwner)
+    {
+        var method = metadata.GetMethodDefinition(handle);
+        var points = SequencePoints(handle);
+        var name = TypeName(method.GetDeclaringType()) + "." + metadata.GetString(method.Name);
+        var owner = points.Length > 0 ? OwnerAt(points, 0, name) : typeOwner with { Source = typeOwner.Source + "." };
+        NameTypes(owner, method.DecodeSignature(collector, null));
+        NameConstraints(owner, method.GetGenericParameters());
+        NameAttributes(owner, method.GetCustomAttributes());
+        foreach (var parameter in method.GetParameters())
+            NameAttributes(owner, metadata.GetParameter(parameter).GetCustomAttributes());
+        if (method.RelativeVirtualAddress == 0)
+            return;
+        var body = image.GetMethodBody(method.RelativeVirtualAddress);
+        if (!body.LocalSignature.IsNil)
+            NameTypes(
+                owner,
+                metadata.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(collector, null)
+            );
+        foreach (var region in body.ExceptionRegions)
+            if (!region.CatchType.IsNil)
+                Name(owner, region.CatchType);
+        WalkInstructions(body.GetILReader(), points, name, owner);
+    }
+
+    private void WalkInstructions(
+        BlobReader il,
+        ImmutableArray<(int Offset, string? Path)> points,
+        string name,
+        Owner owner
+    )
+    {
+        var point = 0;
+        while (il.RemainingBytes > 0)
+        {
+            var offset = il.Offset;
+            short code = il.ReadByte();
+            if (code == 0xFE)
+                code = (short)(0xFE00 | il.ReadByte());
+            // A reference belongs to the file of the statement around it: a constructor holds the field initialisers
+            // of every part of a partial class.
+            while (point + 1 < points.Length && points[point + 1].Offset <= offset)
+                point++;
+            var at = points.Length > 0 ? OwnerAt(points, point, name) : owner;
+            switch (Operands[code])
+            {
+                case OperandType.InlineField:
+                case OperandType.InlineMethod:
+                case OperandType.InlineType:
+                case OperandType.InlineTok:
+                case OperandType.InlineSig:
+                    Name(at, MetadataTokens.EntityHandle(il.ReadInt32()));
+                    break;
+                case OperandType.InlineSwitch:
+                    var targets = il.ReadInt32();
+                    il.Offset += 4 * targets;
+                    break;
+                case OperandType.InlineNone:
+                    break;
+                case OperandType.ShortInlineBrTarget:
+                case OperandType.ShortInlineI:
+                case OperandType.ShortInlineVar:
+                    il.Offset += 1;
+                    break;
+                case OperandType.InlineVar:
+                    il.Offset += 2;
+                    break;
+                case OperandType.InlineI8:
+                case OperandType.InlineR:
+                    il.Offset += 8;
+                    break;
+                default:
+                    il.Offset += 4;
+                    break;
+            }
+        }
+    }
+
+    private Owner OwnerAt(ImmutableArray<(int Offset, string? Path)> points, int index, string name) =>
+        new(Folder(points[index].Path), points[index].Path + ": " + name);
+
+    private void NameAttributes(Owner owner, CustomAttributeHandleCollection attributes)
+    {
+        foreach (var attribute in attributes)
+            Name(owner, metadata.GetCustomAttribute(attribute).Constructor);
+    }
+
+    private void NameConstraints(Owner owner, GenericParameterHandleCollection parameters)
+    {
+        foreach (var parameter in parameters)
+        foreach (var constraint in metadata.GetGenericParameter(parameter).GetConstraints())
+            Name(owner, metadata.GetGenericParameterConstraint(constraint).Type);
+    }
+
+    private void NameTypes<T>(Owner owner, T _)
+    {
+        foreach (var type in collector.Drain())
+            Add(owner, TypeFolder(type), TypeName(type));
+    }
+
+    private void Name(Owner owner, EntityHandle handle)
+    {
+        switch (handle.Kind)
+        {
+            case HandleKind.TypeDefinition:
+                var type = (TypeDefinitionHandle)handle;
+                Add(owner, TypeFolder(type), TypeName(type));
+                break;
+            case HandleKind.MethodDefinition:
+                var method = (MethodDefinitionHandle)handle;
+                var declaring = metadata.GetMethodDefinition(method).GetDeclaringType();
+                var points = SequencePoints(method);
+                var folder = points.Length > 0 ? Folder(points[0].Path) : TypeFolder(declaring);
+                Add(
+                    owner,
+                    folder,
+                    TypeName(declaring) + "." + metadata.GetString(metadata.GetMethodDefinition(method).Name)
+                );
+                break;
+            case HandleKind.FieldDefinition:
+                var field = metadata.GetFieldDefinition((FieldDefinitionHandle)handle);
+                Add(
+                    owner,
+                    TypeFolder(field.GetDeclaringType()),
+                    TypeName(field.GetDeclaringType()) + "." + metadata.GetString(field.Name)
+                );
+                break;
+            case HandleKind.MemberReference:
+                var member = metadata.GetMemberReference((MemberReferenceHandle)handle);
+                if (member.Parent.Kind is HandleKind.TypeSpecification or HandleKind.TypeDefinition)
+                    Name(owner, member.Parent);
+                if (member.GetKind() == MemberReferenceKind.Method)
+                    NameTypes(owner, member.DecodeMethodSignature(collector, null));
+                else
+                    NameTypes(owner, member.DecodeFieldSignature(collector, null));
+                break;
+            case HandleKind.MethodSpecification:
+                var specification = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Name(owner, specification.Method);
+                NameTypes(owner, specification.DecodeSignature(collector, null));
+                break;
+            case HandleKind.TypeSpecification:
+                NameTypes(
+                    owner,
+                    metadata.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(collector, null)
+                );
+                break;
+            case HandleKind.StandaloneSignature:
+                NameTypes(
+                    owner,
+                    metadata
+                        .GetStandaloneSignature((StandaloneSignatureHandle)handle)
+                        .DecodeMethodSignature(collector, null)
+                );
+                break;
+        }
+    }
+
+    private void Add(Owner owner, string? folder, string target)
+    {
+        if (owner.Folder is null || folder is null || owner.Folder == folder)
+            return;
+        references.Add(new Reference(owner.Folder, folder, owner.Source, target));
+    }
+
+    private ImmutableArray<(int Offset, string? Path)> SequencePoints(MethodDefinitionHandle method)
+    {
+        var builder = ImmutableArray.CreateBuilder<(int, string?)>();
+        foreach (var point in debug.GetMethodDebugInformation(method.ToDebugInformationHandle()).GetSequencePoints())
+            builder.Add((point.Offset, DocumentPath(point.Document)));
+        return builder.ToImmutable();
+    }
+
+    /// <summary>The document's path below the source root, or null for one outside it.</summary>
+    private string? DocumentPath(DocumentHandle handle)
+    {
+        if (documents.TryGetValue(handle, out var path))
+            return path;
+        var name = debug.GetString(debug.GetDocument(handle).Name).Replace('\\', '/');
+        var at = name.LastIndexOf(sourceRoot, StringComparison.Ordinal);
+        path = at < 0 ? null : name[(at + sourceRoot.Length)..];
+        documents[handle] = path;
+        return path;
+    }
+
+    private static string? Folder(string? path)
+    {
+        if (path is null)
+            return null;
+        var slash = path.IndexOf('/');
+        return slash < 0 ? "(root)" : path[..slash];
+    }
+
+    private string? TypeFolder(TypeDefinitionHandle handle) => Folder(TypePath(handle));
+
+    private string TypeSource(TypeDefinitionHandle handle) => TypePath(handle) + ": " + TypeName(handle);
+
+    /// <summary>The file that holds most of a type's methods; a type without bodies has the compiler's own record,
+    /// and a nested one without either the file of the type around it.</summary>
+    private string? TypePath(TypeDefinitionHandle handle)
+    {
+        if (typeDocuments.TryGetValue(handle, out var path))
+            return path;
+        var type = metadata.GetTypeDefinition(handle);
+        path = type.GetMethods()
+            .SelectMany(method => SequencePoints(method).Take(1))
+            .Select(point => point.Path)
+            .Where(p => p is not null)
+            .GroupBy(p => p)
+            .OrderByDescending(g => g.Count())
+            .ThenBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => g.Key)
+            .FirstOrDefault();
+        path ??= RecordedPath(handle);
+        if (path is null && type.IsNested)
+            path = TypePath(type.GetDeclaringType());
+        typeDocuments[handle] = path;
+        return path;
+    }
+
+    private string? RecordedPath(TypeDefinitionHandle handle)
+    {
+        foreach (var info in debug.GetCustomDebugInformation(handle))
+        {
+            var record = debug.GetCustomDebugInformation(info);
+            if (debug.GetGuid(record.Kind) != TypeDocumentsKind)
+                continue;
+            var blob = debug.GetBlobReader(record.Value);
+            while (blob.RemainingBytes > 0)
+            {
+                var path = DocumentPath(MetadataTokens.DocumentHandle(blob.ReadCompressedInteger()));
+                if (path is not null)
+                    return path;
+            }
+        }
+        return null;
+    }
+
+    private string TypeName(TypeDefinitionHandle handle)
+    {
+        var type = metadata.GetTypeDefinition(handle);
+        var name = metadata.GetString(type.Name);
+        return type.IsNested ? TypeName(type.GetDeclaringType()) + "+" + name : name;
+    }
+
+    /// <summary>Who makes a reference: its folder, and the file and member to name in a failure.</summary>
+    private readonly record struct Owner(string? Folder, string Source);
+
+    /// <summary>Decodes signatures only to note the assembly's own types that they name.</summary>
+    private sealed class TypeCollector : ISignatureTypeProvider<object?, object?>
+    {
+        private readonly List<TypeDefinitionHandle> found = [];
+
+        public List<TypeDefinitionHandle> Drain()
+        {
+            var drained = found.ToList();
+            found.Clear();
+            return drained;
+        }
+
+        public object? GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind)
+        {
+            found.Add(handle);
+            return null;
+        }
+
+        public object? GetTypeFromSpecification(
+            MetadataReader reader,
+            object? genericContext,
+            TypeSpecificationHandle handle,
+            byte rawTypeKind
+        ) => reader.GetTypeSpecification(handle).DecodeSignature(this, genericContext);
+
+        public object? GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) =>
+            null;
+
+        public object? GetArrayType(object? elementType, ArrayShape shape) => null;
+
+        public object? GetByReferenceType(object? elementType) => null;
+
+        public object? GetFunctionPointerType(MethodSignature<object?> signature) => null;
+
+        public object? GetGenericInstantiation(object? genericType, ImmutableArray<object?> typeArguments) => null;
+
+        public object? GetGenericMethodParameter(object? genericContext, int index) => null;
+
+        public object? GetGenericTypeParameter(object? genericContext, int index) => null;
+
+        public object? GetModifiedType(object? modifier, object? unmodifiedType, bool isRequired) => null;
+
+        public object? GetPinnedType(object? elementType) => null;
+
+        public object? GetPointerType(object? elementType) => null;
+
+        public object? GetPrimitiveType(PrimitiveTypeCode typeCode) => null;
+
+        public object? GetSZArrayType(object? elementType) => null;
+    }
+}

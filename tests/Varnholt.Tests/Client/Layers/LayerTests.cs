@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text;
+using Varnholt.Client;
+using Xunit.Abstractions;
+
+namespace Varnholt.Tests;
+
+/// <summary>
+/// Holds the client's layers: a top folder names only those below it, except for the back-references listed here,
+/// which may only be cut. See the layers in the architecture page.
+/// </summary>
+public sealed class LayerTests(ITestOutputHelper output)
+{
+    /// <summary>The client's top folders, the lowest first.</summary>
+    private static readonly string[] Layers =
+    [
+        "Core",
+        "Data",
+        "Platform",
+        "Net",
+        "Assets",
+        "Script",
+        "Scene",
+        "UI",
+        "Home",
+        "Battle",
+        "World",
+        "Features",
+    ];
+
+    /// <summary>
+    /// The back-references that remain: from a lower folder, to a higher one, and how many distinct members name
+    /// the higher folder's members. A count may only fall, and the test asks for the lower number once it has.
+    /// </summary>
+    private static readonly (string From, string To, int Count)[] Remaining =
+    [
+        ("Core", "Data", 42),
+        ("Core", "Platform", 72),
+        ("Core", "Net", 13),
+        ("Core", "Assets", 51),
+        ("Core", "Script", 38),
+        ("Core", "Scene", 161),
+        ("Core", "UI", 110),
+        ("Core", "Home", 44),
+        ("Core", "Battle", 34),
+        ("Core", "World", 14),
+        ("Core", "Features", 38),
+        ("Data", "Assets", 5),
+        ("Data", "Scene", 89),
+        ("Data", "UI", 17),
+        ("Data", "Features", 9),
+        ("Platform", "Net", 8),
+        ("Platform", "Assets", 33),
+        ("Platform", "Script", 22),
+        ("Platform", "UI", 30),
+        ("Platform", "Home", 1),
+        ("Platform", "Battle", 4),
+        ("Platform", "Features", 1),
+        ("Net", "Assets", 2),
+        ("Net", "Script", 174),
+        ("Net", "Scene", 28),
+        ("Net", "UI", 13),
+        ("Net", "Home", 123),
+        ("Net", "Battle", 65),
+        ("Net", "World", 53),
+        ("Net", "Features", 187),
+        ("Assets", "Script", 1),
+        ("Assets", "Scene", 6),
+        ("Assets", "UI", 13),
+        ("Script", "Scene", 27),
+        ("Script", "UI", 30),
+        ("Script", "Home", 23),
+        ("Script", "Battle", 8),
+        ("Script", "World", 49),
+        ("Script", "Features", 76),
+        ("Scene", "UI", 97),
+        ("Scene", "Home", 150),
+        ("Scene", "Battle", 201),
+        ("Scene", "World", 3),
+        ("Scene", "Features", 36),
+        ("UI", "Home", 75),
+        ("UI", "Battle", 89),
+        ("UI", "World", 21),
+        ("UI", "Features", 153),
+        ("Home", "Battle", 21),
+        ("Home", "World", 4),
+        ("Home", "Features", 56),
+        ("Battle", "Features", 118),
+        ("World", "Features", 100),
+    ];
+
+    private static readonly Lazy<FolderGraph> Graph = new(() =>
+        FolderGraph.Read(typeof(GameInstance).Assembly.Location, "src/Varnholt.Client/")
+    );
+
+    [Fact]
+    public void EveryTopFolderHasALayer()
+    {
+        Assert.Empty(Graph.Value.Folders.Except(Layers));
+    }
+
+    [Fact]
+    public void ALowerFolderNamesAHigherOneOnlyWhereListed()
+    {
+        var graph = Graph.Value;
+        var counts = graph.Counts();
+        output.WriteLine(Describe(counts));
+        var listed = Remaining.ToDictionary(entry => (entry.From, entry.To), entry => entry.Count);
+        var failures = new StringBuilder();
+        foreach (
+            var ((from, to), count) in counts.OrderBy(pair => Rank(pair.Key.From)).ThenBy(pair => Rank(pair.Key.To))
+        )
+        {
+            if (Rank(from) >= Rank(to))
+                continue;
+            var allowed = listed.GetValueOrDefault((from, to));
+            if (count <= allowed)
+                continue;
+            failures.AppendLine(
+                CultureInfo.InvariantCulture,
+                $"{from} names {to} {count} times, {allowed} allowed; add a hook in {from} that {to} fills instead:"
+            );
+            foreach (var reference in graph.References.Where(r => r.From == from && r.To == to).OrderBy(r => r.Source))
+                failures.AppendLine(CultureInfo.InvariantCulture, $"  {reference.Source} -> {reference.Target}");
+        }
+        foreach (var ((from, to), allowed) in listed)
+        {
+            var count = counts.GetValueOrDefault((from, to));
+            if (count == 0)
+                failures.AppendLine(CultureInfo.InvariantCulture, $"{from} no longer names {to}: remove its entry.");
+            else if (count < allowed)
+                failures.AppendLine(
+                    CultureInfo.InvariantCulture,
+                    $"{from} now names {to} {count} times: lower its entry from {allowed} to {count}."
+                );
+            if (Rank(from) >= Rank(to))
+                failures.AppendLine(
+                    CultureInfo.InvariantCulture,
+                    $"{from} lies above {to}: its entry is no back-reference."
+                );
+        }
+        Assert.True(failures.Length == 0, failures.ToString());
+    }
+
+    private static int Rank(string folder) => Array.IndexOf(Layers, folder);
+
+    /// <summary>The graph as a table, a row for each naming folder, and the number of pairs that name each other.</summary>
+    private static string Describe(Dictionary<(string From, string To), int> counts)
+    {
+        var text = new StringBuilder("from \\ to".PadRight(10));
+        foreach (var to in Layers)
+            text.Append(to[..Math.Min(to.Length, 8)].PadLeft(9));
+        text.AppendLine();
+        foreach (var from in Layers)
+        {
+            text.Append(from.PadRight(10));
+            foreach (var to in Layers)
+                text.Append(counts.GetValueOrDefault((from, to)).ToString(CultureInfo.InvariantCulture).PadLeft(9));
+            text.AppendLine();
+        }
+        var both = 0;
+        var back = 0;
+        for (var low = 0; low < Layers.Length; low++)
+        for (var high = low + 1; high < Layers.Length; high++)
+        {
+            var up = counts.GetValueOrDefault((Layers[low], Layers[high]));
+            back += up;
+            if (up > 0 && counts.ContainsKey((Layers[high], Layers[low])))
+                both++;
+        }
+        var pairs = Layers.Length * (Layers.Length - 1) / 2;
+        text.AppendLine(
+            CultureInfo.InvariantCulture,
+            $"{both} of {pairs} pairs name each other both ways; {back} references go up the layers."
+        );
+        return text.ToString();
+    }
+}
