@@ -173,7 +173,7 @@ public partial class ScriptContractTests : ScriptTest
     private static void RequireWorkshop()
     {
         foreach (var file in Directory.GetFiles(Path.Join(ContentPacker.SampleContentFolder, "lua", "workshop")))
-            LuaSystem.RunScript($"require('workshop.{Path.GetFileNameWithoutExtension(file)}')");
+            LuaSystem.RunScript("require({0})", $"workshop.{Path.GetFileNameWithoutExtension(file)}");
     }
 
     /// <summary>Every script text: the script files, the content's script fields, and the client's own texts.</summary>
@@ -189,11 +189,18 @@ public partial class ScriptContractTests : ScriptTest
             yield return (call.Caller, call.Names[0]);
     }
 
-    /// <summary>The functions that content names for the client to call, as a list's <c>luaCall</c>.</summary>
+    /// <summary>
+    /// The functions that content has the client call: a list's <c>luaCall</c>, and those that its script texts call.
+    /// </summary>
     private static IEnumerable<(string Where, int Line, string Function)> ContentCalls() =>
         ContentFields()
-            .Where(entry => entry.Field.Groups["name"].Value == "luaCall")
-            .Select(entry => (entry.File, entry.Line, entry.Field.Groups["value"].Value));
+            .SelectMany(
+                entry =>
+                    entry.Field.Groups["name"].Value == "luaCall"
+                        ? [entry.Field.Groups["value"].Value]
+                        : LuaReferences.CallUses(entry.Field.Groups["value"].Value).Select(use => use.Path),
+                (entry, function) => (entry.File, entry.Line, function)
+            );
 
     private static IEnumerable<(string File, int Line, Match Field)> ContentFields()
     {
