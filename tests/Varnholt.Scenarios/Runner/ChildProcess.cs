@@ -5,10 +5,16 @@ namespace Varnholt.Scenarios;
 /// <summary>Runs this program again, because the engine and the client exist once per process.</summary>
 internal static class ChildProcess
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(9);
+    /// <summary>How long a child may take unless it is given another bound: that of a scenario's act.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(9);
 
-    public static async Task<(bool Succeeded, string Output)> Run(IEnumerable<string> arguments, bool needsDisplay)
+    public static async Task<(bool Succeeded, string Output)> Run(
+        IEnumerable<string> arguments,
+        bool needsDisplay,
+        TimeSpan? patience = null
+    )
     {
+        var bound = patience ?? Patience;
         string[] command = [Environment.ProcessPath!, .. arguments];
         if (needsDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             command =
@@ -26,12 +32,12 @@ internal static class ChildProcess
             RedirectStandardError = true,
         };
         using var child = Process.Start(start)!;
-        using var deadline = new CancellationTokenSource(Patience);
+        using var deadline = new CancellationTokenSource(bound);
         using var killer = deadline.Token.Register(() => child.Kill(entireProcessTree: true));
 
         var streams = await Task.WhenAll(child.StandardOutput.ReadToEndAsync(), child.StandardError.ReadToEndAsync());
         await child.WaitForExitAsync();
-        var verdict = deadline.IsCancellationRequested ? $"Stopped after {Patience.TotalMinutes} minutes.\n" : "";
+        var verdict = deadline.IsCancellationRequested ? $"Stopped after {bound.TotalMinutes} minutes.\n" : "";
         return (child.ExitCode == 0, string.Concat(streams) + verdict);
     }
 }
