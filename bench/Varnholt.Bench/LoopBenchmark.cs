@@ -1,5 +1,6 @@
 using BattleEngine;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 using Varnholt.Scenarios;
 

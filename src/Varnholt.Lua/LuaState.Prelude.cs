@@ -16,7 +16,7 @@ public sealed unsafe partial class LuaState
             ["free"] = stack => Objects.Free(stack.Thread, 1),
             ["describe"] = stack => stack.Push(stack.ReadObject(1)?.ToString() ?? stack.Describe(1)),
             ["equals"] = stack => stack.Push(stack.ReadObject(1) is { } value && value.Equals(stack.ReadObject(2))),
-            ["isMissing"] = stack => stack.Push(Objects.Find(stack.Thread, 1) is { } value && IsMissing(value)),
+            ["isMissing"] = stack => stack.Push(Objects.Find(stack.Thread, 1) is { } value && IsGone(value)),
             ["loadFile"] = stack => TryPushFile(stack, stack.ReadText(1)!),
             ["reportMiss"] = stack => LookupMissed?.Invoke(stack.ReadText(1)!),
             ["print"] = stack => Printed?.Invoke(stack.ReadText(1)!),

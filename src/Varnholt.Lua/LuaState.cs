@@ -50,6 +50,9 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>Tells objects that count as gone. They reach scripts as nil, and come back from them as null.</summary>
     public Func<object, bool> IsMissing { get; set; } = _ => false;
 
+    /// <summary>Whether an object behind a userdata counts as missing, as one let go of always does.</summary>
+    internal bool IsGone(object value) => value is Gone || IsMissing(value);
+
     public bool IsClosed { get; private set; }
 
     /// <summary>How many script tables and functions managed code holds.</summary>
@@ -80,6 +83,8 @@ public sealed unsafe partial class LuaState : IDisposable
 
     public void CollectGarbage()
     {
+        if (!IsClosed)
+            Objects.LetGoOfMissing(IsMissing);
         DropStaleCallbacks();
         CallGlobal("collectgarbage");
     }

@@ -36,7 +36,8 @@ internal static class SecondClients
         string dataFolder,
         string settings,
         TimeSpan patience
-    ) => Task.Run(() => ChildProcess.Run([Program.RunClient, name, dataFolder, settings], needsDisplay: true, patience));
+    ) =>
+        Task.Run(() => ChildProcess.Run([Program.RunClient, name, dataFolder, settings], needsDisplay: true, patience));
 }
 
 /// <summary>Runs the named benchmarks, or all, one after another and each in a process of its own.</summary>

@@ -29,7 +29,8 @@ internal sealed class ObjectConversion(Type type) : Conversion(type)
         };
 
     private Fit Match(object? value) =>
-        value?.GetType() == Type ? Fit.Exact
-        : Type.IsInstanceOfType(value) ? Fit.Close
+        (value is Gone gone ? gone.Type : value?.GetType()) is not { } type ? Fit.Impossible
+        : type == Type ? Fit.Exact
+        : Type.IsAssignableFrom(type) ? Fit.Close
         : Fit.Impossible;
 }

@@ -70,14 +70,14 @@ internal readonly unsafe partial struct LuaStack(LuaState state, nint thread)
 
     /// <summary>The managed object in a slot; null for one that counts as missing.</summary>
     public object? ReadObject(int index) =>
-        state.Objects.Find(thread, index) is { } value && !state.IsMissing(value) ? value : null;
+        state.Objects.Find(thread, index) is { } value && !state.IsGone(value) ? value : null;
 
     public string Describe(int index) =>
         TypeAt(index) switch
         {
             SlotType.Userdata when state.Objects.Find(thread, index) is { } value => (
-                state.IsMissing(value) ? "destroyed " : ""
-            ) + value.GetType().Name,
+                state.IsGone(value) ? "destroyed " : ""
+            ) + (value is Gone gone ? gone.Type : value.GetType()).Name,
             SlotType.Text => "string",
             var type => type.ToString().ToLowerInvariant(),
         };

@@ -32,6 +32,23 @@ internal sealed unsafe class ObjectTable(LuaState state)
         lua_remove(thread, -2);
     }
 
+    /// <summary>
+    /// Stops holding the objects that count as missing. Scripts still hold their userdata, which reads as nil, but
+    /// the objects go with their owners: a script function that captured one, held by a listener of that same
+    /// object, is a cycle through the interpreter's registry that neither collector sees whole.
+    /// </summary>
+    public void LetGoOfMissing(Func<object, bool> isMissing)
+    {
+        for (var slot = 0; slot < objects.Count; slot++)
+        {
+            if (objects[slot] is not { } value || value is Gone || !isMissing(value))
+                continue;
+            slots.Remove(value);
+            objects[slot] = new Gone(value.GetType());
+        }
+    }
+
+    /// <summary>The object behind a userdata; a <see cref="Gone"/> for one let go of while missing.</summary>
     public object? Find(nint thread, int index) =>
         ProxyAt(thread, index) is var proxy and not null ? objects[proxy->Slot] : null;
 
@@ -83,4 +100,10 @@ internal sealed unsafe class ObjectTable(LuaState state)
     }
 
     private readonly record struct Proxy(long Signature, int Slot);
+}
+
+/// <summary>What stays of a missing object that a script still holds: its type, for matching and messages.</summary>
+internal sealed class Gone(Type type)
+{
+    public Type Type { get; } = type;
 }

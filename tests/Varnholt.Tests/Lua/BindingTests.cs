@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Varnholt.Lua;
 
 namespace Varnholt.Tests;
@@ -100,6 +101,31 @@ public class BindingTests : LuaTest
 
         ((Crate)crate.ToObject()!).Destroy();
         Assert.True(State.Evaluate("return {0} == nil", crate).ToBool());
+    }
+
+    [Fact]
+    public void ADestroyedObjectThatAScriptCapturedIsKeptAliveNoLonger()
+    {
+        var kept = KeepInAScriptFunction();
+        State.CollectGarbage();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(kept.TryGetTarget(out _), "A script function kept a destroyed object alive.");
+        Assert.Null(State.Evaluate("return Kept()").ToObject());
+        Assert.Equal("destroyed Crate", State.Evaluate("return tostring(Kept())").ToText());
+        State.RunText("Kept = nil");
+        State.CollectGarbage();
+        Assert.Equal(0, State.Objects.Count);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<Crate> KeepInAScriptFunction()
+    {
+        var crate = new Crate();
+        State.RunText("local crate = {0}; Kept = function() return crate end", LuaValue.Of(crate));
+        crate.Destroy();
+        return new WeakReference<Crate>(crate);
     }
 
     [Fact]
