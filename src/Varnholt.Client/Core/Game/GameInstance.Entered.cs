@@ -18,7 +18,7 @@ public sealed partial class GameInstance
         Shadows?.OnEnter();
         EnterState();
         EnterModule();
-        GuideManager.getInstance().CheckGuide();
+        SceneReady?.Invoke();
         CollectLoadingGarbage();
         PlaySceneMusic();
         TellGuideOfArrival();
@@ -66,11 +66,11 @@ public sealed partial class GameInstance
                 break;
             case EGameState.BIGWORLD:
                 UIUtility.ShowPanel(ReservedScreen, "SceneSwapEffectPanel");
-                NewConsortiaBattle.Instance.Start();
+                WorldEntered?.Invoke();
                 RefreshPartnerHubHint();
                 break;
             case EGameState.CHANGELANG:
-                MailBoxTool.ForgetStateTexts();
+                LanguageChanging?.Invoke();
                 Sdk?.OnResponseServerConfig = OnResponseServerConfig;
                 Sdk?.Init(ORVSDKParamsConfig.GetSDKParamsByLang());
                 break;

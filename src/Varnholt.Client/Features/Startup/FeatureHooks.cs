@@ -6,7 +6,13 @@ namespace Varnholt.Client;
 internal static class FeatureHooks
 {
     [ModuleInitializer]
-    internal static void Install() => KeepTables();
+    internal static void Install()
+    {
+        KeepTables();
+        ArenaHandle.OpenView = () => ArenaMatchPanel.Instance;
+        GameInstance.WorldEntered += () => NewConsortiaBattle.Instance.Start();
+        GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
+    }
 
     private static void KeepTables()
     {

@@ -24,7 +24,10 @@ public static partial class ArenaHandle
 
     private static AssetData_ArenaReward? RewardTable => AssetDataManager.Instance.GetData<AssetData_ArenaReward>();
 
-    private static ArenaMatchPanel? OpenPanel => ArenaMatchPanel.Instance;
+    /// <summary>Finds the open match panel, or null while it is closed; the panel's module fills it at start-up.</summary>
+    public static Func<IArenaMatchView?> OpenView { get; set; } = () => null;
+
+    private static IArenaMatchView? OpenPanel => OpenView();
 
     private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
 

@@ -1,0 +1,14 @@
+namespace Varnholt.Client;
+
+// The moments of the state machine that the layers above it act on; they subscribe at start-up.
+public sealed partial class GameInstance
+{
+    /// <summary>Raised once a state's scene and module are ready, before the loading's garbage is collected.</summary>
+    public static event Action? SceneReady;
+
+    /// <summary>Raised when the guild world has been entered, after its swap effect has been shown.</summary>
+    public static event Action? WorldEntered;
+
+    /// <summary>Raised when a new language has been chosen, before the platform is asked for its configuration.</summary>
+    public static event Action? LanguageChanging;
+}

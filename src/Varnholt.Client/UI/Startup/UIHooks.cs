@@ -1,0 +1,10 @@
+using System.Runtime.CompilerServices;
+
+namespace Varnholt.Client;
+
+/// <summary>Fills the hooks that the lower layers declare for the screens, before anything else in the client runs.</summary>
+internal static class UIHooks
+{
+    [ModuleInitializer]
+    internal static void Install() => GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
+}
