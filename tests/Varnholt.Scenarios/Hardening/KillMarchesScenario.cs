@@ -8,7 +8,7 @@ namespace Varnholt.Scenarios;
 /// Five marches that the player sends from the world map, each followed at once by a kill of the sandbox: what the
 /// kill leaves on disk, started again, holds every march that was confirmed, and the move points it cost.
 /// </summary>
-internal static class KillMarchesScenario
+internal static partial class KillMarchesScenario
 {
     private const ushort FreeHero = 3;
     private const int FreeArmy = DispatchSteps.ThirdArmy;

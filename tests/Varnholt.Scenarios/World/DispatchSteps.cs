@@ -19,13 +19,17 @@ internal static class DispatchSteps
     /// Beside the two armies that the map gives a guild member, a third of one hero, made anew, who then leads that
     /// many soldiers of the first kind; with none the hero keeps what he has.
     /// </summary>
-    public static void GiveThirdArmy(Game game, long account, string name, ushort hero, uint soldiers = 0)
+    public static void GiveThirdArmy(Game game, long account, string name, ushort hero, uint soldiers = 0) =>
+        GiveThirdArmy(game.Server, account, name, hero, soldiers);
+
+    /// <inheritdoc cref="GiveThirdArmy(Game, long, string, ushort, uint)"/>
+    public static void GiveThirdArmy(SandboxHost host, long account, string name, ushort hero, uint soldiers = 0)
     {
-        lock (game.Server.Realm.Gate)
+        lock (host.Realm.Gate)
         {
-            var me = game.Server.Realm.Accounts.Find(account)!;
-            ArmyFeature.GiveFirstArmies(me, game.Server.Realm.Now);
-            HeroRoster.GiveFirstHeroes(me, game.Server.Realm.Now);
+            var me = host.Realm.Accounts.Find(account)!;
+            ArmyFeature.GiveFirstArmies(me, host.Realm.Now);
+            HeroRoster.GiveFirstHeroes(me, host.Realm.Now);
             if (me.Armies.Count > ThirdArmy)
                 me.Armies.RemoveAt(ThirdArmy);
             me.Armies.Add(new Army { Name = name, Heroes = [hero] });
