@@ -127,7 +127,7 @@ public sealed partial class LoadingPanel : PanelLogic
         var loginEffect = SceneObject.Find("UI_Loging_vfx");
         loginEffect?.GetComponent<BindRenderQueueToWidget>()?.bindTarget = ForLoginEffectSort;
         ForLoginEffectSort?.Enabled = loginEffect is not null;
-        m_txtVer?.Text = LuaHelp.GetGameVersion();
+        m_txtVer?.Text = GlobalTypeDefine.VersionCaption;
     }
 
     protected override void OnFirstFrame() => Hide();

@@ -5,6 +5,7 @@ public static class GlobalTypeDefine
 {
     public const string BigVersion = "1.0.5";
     public const int BundleVersion = 17;
+    private const int VersionText = 7;
 
     public const float LoadingBgW = 1024;
     public const float LoadingBgH = 512;
@@ -89,6 +90,9 @@ public static class GlobalTypeDefine
 
     public static VersionInfo VERSION_INFO =>
         new(BuildSettings.Current.BundleIdentifier, BuildSettings.Current.ProductName, BigVersion, BundleVersion);
+
+    /// <summary>The version as the player reads it: the word for it in the player's language, then the number.</summary>
+    public static string VersionCaption => $"{LangHandle.GetText(VersionText)} {VERSION_INFO.VersionBigCode}";
 }
 
 /// <summary>What the application calls itself.</summary>

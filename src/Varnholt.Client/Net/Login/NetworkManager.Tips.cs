@@ -4,6 +4,9 @@ public sealed partial class NetworkManager
 {
     private const int FirstTipText = 10;
 
+    /// <summary>Raised with the text that the loading screen shows for a step of the login.</summary>
+    public static event Action<string>? LoadingTipChanged;
+
     /// <summary>The steps of a login, each of which the loading screen tells of.</summary>
     public enum AuthState
     {
@@ -37,7 +40,7 @@ public sealed partial class NetworkManager
     private static void UpdateLoadingTip(AuthState state)
     {
         if (state != AuthState.AlertNetworkError)
-            Loading.Instance?.SetTip(LangHandle.GetText(TipTextOf(state)) ?? "");
+            LoadingTipChanged?.Invoke(LangHandle.GetText(TipTextOf(state)) ?? "");
         if (state is AuthState.AlertNetworkError or AuthState.LoginAuthFail)
             LuaSystem.CallGlobal("ShowNetErrorInfo");
     }

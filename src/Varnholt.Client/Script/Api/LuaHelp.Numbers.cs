@@ -4,8 +4,6 @@ namespace Varnholt.Client;
 
 public static partial class LuaHelp
 {
-    private const int VersionText = 7;
-
     /// <summary>The gems that it costs to skip a remaining time.</summary>
     public static int CalcCreditByTime(int seconds) => GemCurve.Time.PriceOf(seconds);
 
@@ -47,6 +45,5 @@ public static partial class LuaHelp
     public static string GetGlobalConstant(string key) =>
         AssetDataManager.Instance.GetData<AssetData_GlobalConstant>()?.GetData(key) ?? "";
 
-    public static string GetGameVersion() =>
-        $"{LangHandle.GetText(VersionText)} {GlobalTypeDefine.VERSION_INFO.VersionBigCode}";
+    public static string GetGameVersion() => GlobalTypeDefine.VersionCaption;
 }
