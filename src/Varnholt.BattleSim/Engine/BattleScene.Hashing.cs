@@ -18,6 +18,7 @@ public sealed partial class BattleScene
         ("waitingGuide", static s => s.WaitingGuide),
         ("waitingSceneAnimation", static s => s.WaitingSceneAnimation),
         ("formationDone", static s => s.IsFormationDone ? 1 : 0),
+        ("fightBegun", static s => s.fightBegun ? 1 : 0),
         ("manualSeats", static s => s.manualSeats),
         ("energy", static s => Fold(s.energy)),
         ("buffs", static s => s.FoldBuffs()),

@@ -93,6 +93,11 @@ public sealed partial class BattleScene
         }
         if (Kind == BattleKind.Royale)
             return;
+        if (Kind == BattleKind.Arena)
+        {
+            CheckFormationFight();
+            return;
+        }
         var (defenders, attackers) = (Standing(Defender), Standing(Attacker));
         if (defenders.Ever == 0 || attackers.Ever == 0)
             return;
@@ -102,7 +107,33 @@ public sealed partial class BattleScene
         );
         if (!defendersBeaten && !attackersBeaten)
             return;
-        var winner = attackersBeaten ? Defender : Attacker;
+        Win(attackersBeaten ? Defender : Attacker, attackers);
+    }
+
+    /// <summary>
+    /// The formation arena is fought between the placed and sent units; a keep only shoots. Once the fight has begun,
+    /// a side with no unit standing is beaten, even while its keep stands: a fallen unit's space lets its seat send
+    /// more only while another of its units holds the field. Sides whose last units fall on the same frame draw, as
+    /// at time up.
+    /// </summary>
+    private void CheckFormationFight()
+    {
+        if (!fightBegun)
+            return;
+        var (defenders, attackers) = (Standing(Defender, unitsOnly: true), Standing(Attacker, unitsOnly: true));
+        if (defenders.Alive > 0 && attackers.Alive > 0)
+            return;
+        if (defenders.Alive == 0 && attackers.Alive == 0)
+        {
+            GameOver(0, 0, TimeUp);
+            return;
+        }
+        Win(attackers.Alive == 0 ? Defender : Attacker, attackers);
+    }
+
+    /// <summary>Ends a battle decided in the field: an attacker that won takes stars by the HP its fighters kept.</summary>
+    private void Win(byte winner, (int Ever, int Alive, long AliveHp, long FullHp) attackers)
+    {
         var stars = winner == Attacker ? FieldStars(attackers.AliveHp, attackers.FullHp) : (byte)0;
         GameOver(stars, (byte)(winner == Attacker ? 100 : 0), winner == Attacker ? AttackerWon : DefenderWon);
     }
@@ -147,13 +178,17 @@ public sealed partial class BattleScene
         );
     }
 
-    /// <summary>The fighters of a camp: how many it ever had, how many stand, and their HP.</summary>
-    private (int Ever, int Alive, long AliveHp, long FullHp) Standing(byte camp)
+    /// <summary>
+    /// The fighters of a camp, its units and, unless <paramref name="unitsOnly"/>, its buildings that shoot: how many
+    /// it ever had, how many stand, and their HP.
+    /// </summary>
+    private (int Ever, int Alive, long AliveHp, long FullHp) Standing(byte camp, bool unitsOnly = false)
     {
         var (ever, alive, hp, full) = (0, 0, 0L, 0L);
         foreach (var item in objects)
         {
-            if (item.Camp != camp || !(item.IsUnit || (item.IsBuilding && item.CanAttack && !item.IsTrap)))
+            var fights = item.IsUnit || (!unitsOnly && item.IsBuilding && item.CanAttack && !item.IsTrap);
+            if (item.Camp != camp || !fights)
                 continue;
             ever++;
             full += item.MaxHP;

@@ -167,12 +167,12 @@ internal static partial class ArenaScenario
         await game.Seconds(2);
         await game.Shot("bot-deployed");
 
+        // The fight is decided in the field, by the side whose units are all gone, before its time is up.
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
-        var icon =
-            game.ShowsText("Victory") ? "trophy"
-            : game.ShowsText("Defeat") ? "skull"
-            : "hourglass";
-        Assert.Equal(icon, game.Find<Sprite>("ArenaResultPanel/Trophy").Image);
+        Assert.False(game.ShowsText("Draw"), "The match against the bot ended in a draw.");
+        var won = game.ShowsText("Victory");
+        Assert.True(won || game.ShowsText("Defeat"), "The result says neither a win nor a loss.");
+        Assert.Equal(won ? "trophy" : "skull", game.Find<Sprite>("ArenaResultPanel/Trophy").Image);
         // A first match moves the rating by at most K from 1000, within the ladder's first rank, and places the
         // player in the season.
         Assert.Equal("Bronze Arena", game.Text("ArenaResultPanel/Rank"));
@@ -181,7 +181,8 @@ internal static partial class ArenaScenario
         AssertTheServerKeepsTheFormation(game, saved);
         lock (game.Server.Realm.Gate)
             Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(Player).Arena.Count);
-        Assert.True(Elo(game) != eloBefore || game.ShowsText("Draw"), "A match that was not drawn left the rating.");
+        // Against a bot rated as he is, a win gains half of K and a loss costs as much.
+        Assert.Equal(eloBefore + (won ? 1 : -1) * ArenaRating.K / 2, Elo(game));
         await game.Tap("ArenaResultPanel/Back");
         await game.UntilShown(MatchButton, seconds: 60);
         await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading());

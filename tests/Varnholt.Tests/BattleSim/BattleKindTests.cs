@@ -132,6 +132,9 @@ public sealed class BattleKindTests : BattleTest
     {
         const int framesOfSixSeconds = 6000 / BattleScene.FrameMilliseconds;
         var scene = NewScene(type: 3, seconds: 6);
+        // A unit of each side, too far apart to meet in the time, keeps the fight from being decided in the field.
+        Make(scene, E_GameObjectType_Soldier, 1, 1, 1000, 1000);
+        Make(scene, E_GameObjectType_Soldier, 1, 0, 24000, 24000, seat: 2);
         BattleExport.DLL_BattleStart(scene);
         Run(scene, framesOfSixSeconds - 34);
         Assert.Equal(2, BattleExport.DLL_BattleTime(scene));
@@ -151,6 +154,54 @@ public sealed class BattleKindTests : BattleTest
         BattleExport.DLL_BattleStart(unbegun);
         Run(unbegun, framesOfSixSeconds);
         Assert.True(BattleExport.FindScene(unbegun)!.IsOver, "A placing that never ends outlasts the battle's time.");
+    }
+
+    /// <summary>
+    /// The formation arena is decided between the units, whatever the keeps: a weak swordsman of camp 1 against ogres
+    /// of camp 0 loses on the frame that he falls, though his keep stands; sides that field nobody draw on the
+    /// frame of the begin; and before the begin nothing is decided, though one side has nobody.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, BattleScene.DefenderWon)]
+    [InlineData(false, true, BattleScene.TimeUp)]
+    [InlineData(true, false, BattleScene.TimeUp)]
+    public void TheFormationArenaEndsWhenASideHasNoUnitLeft(bool fielded, bool begun, byte result)
+    {
+        const int seconds = 40;
+        var scene = NewScene(type: 3, seconds: seconds);
+        var ownKeep = Make(scene, E_GameObjectType_Building, 112, 1, 1200, 3200, seat: 0);
+        Make(scene, E_GameObjectType_Building, 113, 0, 5200, 3200, seat: 0);
+        ushort swordsman = 0;
+        if (fielded)
+        {
+            for (var i = 0; i < 3; i++)
+                Make(scene, E_GameObjectType_Soldier, 4, 0, 3400, 3000 + i * 100, level: 5, seat: 2);
+            swordsman = Make(scene, E_GameObjectType_Soldier, 1, 1, 3000, 3200);
+        }
+        BattleExport.DLL_BattleStart(scene);
+        if (begun)
+            Input(scene, E_KV_Input_Confirm, 0, seat: 0);
+
+        var battle = BattleExport.FindScene(scene)!;
+        var fell = 0;
+        while (!battle.IsOver && battle.Frame <= seconds * 1000 / BattleScene.FrameMilliseconds)
+        {
+            BattleExport.DLL_BattleProcess(scene);
+            Discard(scene);
+            if (fell == 0 && swordsman != 0 && battle.Find(swordsman)!.IsDead)
+                fell = battle.Frame;
+        }
+
+        Assert.Equal(result, battle.Outcome.Result);
+        var endsAt = (fielded, begun) switch
+        {
+            (true, true) => fell,
+            (false, true) => 1,
+            _ => seconds * 1000 / BattleScene.FrameMilliseconds,
+        };
+        Assert.True(endsAt > 0, "the swordsman never fell");
+        Assert.Equal(endsAt, battle.Frame);
+        Assert.False(battle.Find(ownKeep)!.IsDead, "the keep fell, so it was not the units that decided");
     }
 
     [Fact]

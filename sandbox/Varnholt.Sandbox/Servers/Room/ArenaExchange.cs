@@ -14,7 +14,6 @@ public sealed class ArenaExchange(int cellsPerSide)
 
     private readonly Dictionary<byte, ARENA_FORMATION[]> formations = [];
     private readonly HashSet<byte> confirmed = [];
-    private readonly HashSet<byte> emptied = [];
 
     /// <summary>Every seat's formation has been handed out.</summary>
     public bool IsPlaced { get; private set; }
@@ -87,8 +86,6 @@ public sealed class ArenaExchange(int cellsPerSide)
         HasBegun = true;
         return true;
     }
-
-    public void Empty(RoomSeat seat) => emptied.Add(seat.Number);
 
     private static bool HasHero(RoomSeat seat, ushort heroId)
     {

@@ -52,11 +52,14 @@ public sealed partial class BattleRoomServer
         battle.TakeInput(battle.Seats[0], new FRAME_INPUT { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Confirm });
     }
 
+    /// <summary>
+    /// A seat's word that the field is empty and it has nothing left to send. The engine has ended the fight by then,
+    /// when a side's last unit fell, in the room's run as in every client's, so the word decides nothing.
+    /// </summary>
     internal static void NoUnitLeft(RoomBattle battle, RoomSeat seat)
     {
-        if (battle.Arena is not { } arena)
+        if (battle.Arena is null)
             return;
-        arena.Empty(seat);
         EngineLog.Info($"Seat {seat.Number} of arena battle {battle.RecordName} has no unit left.");
     }
 
