@@ -161,7 +161,7 @@ internal static partial class ArenaScenario
         await game.Until(() => Space.heroRemainSpace == 0, seconds: 20);
         await game.Shot("deployed-again");
 
-        // The bot's fallen units give it space too, and it deploys again as the client counts it.
+        // The bot's fallen units give it space too, and while the fight lasts it deploys again as the client counts it.
         await game.Until(() => BotPlayer(game) is not { } bot || bot.Deployments > 0, seconds: 120);
         await UntilTheRoomAndTheClientAgree(game);
         await game.Seconds(2);

@@ -83,12 +83,18 @@ public sealed class ArenaBotPlayerTests : EngineTest
     [Fact]
     public void TheBotDeploysNothingWhileItsFormationStands()
     {
-        // Nothing of the player's stands in the field, so nothing of the bot's falls.
-        Begin([]);
-        for (var frame = 1; frame <= 200; frame++)
+        // The player's hero fights the bot's formation until he falls or one of the formation gives its space back.
+        Begin([Cell(0, Hero, 1, 1)]);
+        var botSeat = battle.Seats[1].Number;
+        var frame = 0;
+        while (frame < 200 && !bot.IsOver && bot.SpaceOf(botSeat) is { heroRemainSpace: 0, soldierRemainSpace: 0 })
+        {
+            frame++;
             battle.CloseDueFrames(Start + TimeSpan.FromMilliseconds(frame * RoomBattle.FrameMilliseconds));
-        Assert.Equal(0, bot.Deployments);
+            Assert.Equal(0, bot.Deployments);
+        }
         Assert.True(bot.IsPlaced);
+        Assert.True(frame > ArenaBotPlayer.ReactionFrames, "The fight was over before the bot could have answered.");
     }
 
     /// <summary>Both seats are ready, the formations are placed and confirmed, and the fight begins.</summary>
