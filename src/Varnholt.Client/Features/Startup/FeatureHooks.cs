@@ -10,6 +10,7 @@ internal static class FeatureHooks
     {
         KeepTables();
         ArenaHandle.OpenView = () => ArenaMatchPanel.Instance;
+        PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         GameInstance.WorldEntered += () => NewConsortiaBattle.Instance.Start();
         GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
     }

@@ -94,7 +94,7 @@ public sealed partial class PlateformInterface
     private static void ShowTip(int textId)
     {
         if (LuaSystem.isInitOver)
-            TipFunctionPanel.ShowMsg(LangHandle.GetText(textId));
+            MessageDue?.Invoke(LangHandle.GetText(textId));
     }
 
     private static void Alert(E_AlertType alert, params object[] arguments)

@@ -33,6 +33,9 @@ public sealed partial class PlateformInterface : Component
 
     public Action? OnSessionExpired { get; set; }
 
+    /// <summary>Raised with a message that the platform has for the player, once the scripts can show one.</summary>
+    public static event Action<string?>? MessageDue;
+
     public Action<string>? OnTranslationSucc { get; set; }
 
     public Action? OnRespUserProfilesSucc { get; set; }

@@ -55,7 +55,6 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Platform", "UI", 30),
         ("Platform", "Home", 1),
         ("Platform", "Battle", 4),
-        ("Platform", "Features", 1),
         ("Net", "Script", 174),
         ("Net", "Scene", 28),
         ("Net", "UI", 13),

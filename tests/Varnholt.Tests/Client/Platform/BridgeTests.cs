@@ -25,6 +25,24 @@ public sealed class BridgeTests : PlatformTest
     }
 
     [Fact]
+    public void AnExpiredSessionIsToldToThePlayer()
+    {
+        TestScripts.WriteMain(
+            """
+            local tips = 0
+            function ShowMsgForCSharp() tips = tips + 1 end
+            function TipsShown() return tips end
+            """
+        );
+        LuaSystem.Instance();
+
+        Sdk.CallFromSDK_SessionExpired("guest");
+
+        Assert.Equal(1, LuaSystem.AskGlobal("TipsShown").ToInt());
+        Assert.Equal("guest", Account.LastloginType);
+    }
+
+    [Fact]
     public void MessagesLeaveTheirMarks()
     {
         Preferences.SetString("7002_PREFKEY_THIRD_BINDSUCCFlag", "end");
