@@ -57,7 +57,7 @@ public sealed partial class GameInstance
                 break;
             case EGameState.BIGWORLD:
                 bigWorld.OnExit();
-                NewConsortiaBattle.Instance.ClearData();
+                WorldLeft?.Invoke();
                 break;
             case EGameState.VISIT_OTHER:
                 visitHomeland.OnExit();

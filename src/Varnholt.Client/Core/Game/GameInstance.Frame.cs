@@ -82,7 +82,7 @@ public sealed partial class GameInstance
     public void OnQuit()
     {
         if (m_eState == EGameState.HOMELAND)
-            MailBoxLogic.Instance.BinaryWriterForMailFile();
+            QuittingHome?.Invoke();
         AssetDataManager.Instance = null;
         SoundEngine.StopAll();
         SoundEngine.UnloadAllBanks();

@@ -9,6 +9,12 @@ public sealed partial class GameInstance
     /// <summary>Raised when the guild world has been entered, after its swap effect has been shown.</summary>
     public static event Action? WorldEntered;
 
+    /// <summary>Raised when the guild world is left, after the world itself has been.</summary>
+    public static event Action? WorldLeft;
+
+    /// <summary>Raised when the game quits from the home base, before the tables are let go.</summary>
+    public static event Action? QuittingHome;
+
     /// <summary>Raised when a new language has been chosen, before the platform is asked for its configuration.</summary>
     public static event Action? LanguageChanging;
 }

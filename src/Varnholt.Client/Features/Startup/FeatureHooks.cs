@@ -12,6 +12,8 @@ internal static class FeatureHooks
         ArenaHandle.OpenView = () => ArenaMatchPanel.Instance;
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         GameInstance.WorldEntered += () => NewConsortiaBattle.Instance.Start();
+        GameInstance.WorldLeft += () => NewConsortiaBattle.Instance.ClearData();
+        GameInstance.QuittingHome += () => MailBoxLogic.Instance.BinaryWriterForMailFile();
         GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
     }
 

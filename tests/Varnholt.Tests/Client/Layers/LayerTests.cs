@@ -44,7 +44,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "Home", 44),
         ("Core", "Battle", 34),
         ("Core", "World", 14),
-        ("Core", "Features", 35),
+        ("Core", "Features", 31),
         ("Data", "Assets", 5),
         ("Data", "Scene", 89),
         ("Data", "UI", 16),
