@@ -147,7 +147,10 @@ public sealed partial class BattleScene
         if (camp > 1 || index < 0 || index >= count)
             return false;
         var size = GridOf(camp).CellSize;
-        var columns = (int)Math.Ceiling(Math.Sqrt(count));
+        // The least square that holds the group, counted in integers as all of the engine is.
+        var columns = 1;
+        while (columns * columns < count)
+            columns++;
         var rows = (count + columns - 1) / columns;
         dx = (2 * (index % columns) + 1) * size / (2 * columns);
         dz = (2 * (index / columns) + 1) * size / (2 * rows);
