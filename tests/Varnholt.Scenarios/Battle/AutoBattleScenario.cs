@@ -14,9 +14,9 @@ namespace Varnholt.Scenarios;
 internal static class AutoBattleScenario
 {
     private const string Name = "auto-battle";
-    private const string Auto = "BattleUIPanel/Controls/Auto";
-    private const string OnText = "Heroes: auto";
-    private const string OffText = "Heroes: by hand";
+    internal const string Auto = "BattleUIPanel/Controls/Auto";
+    internal const string OnText = "Heroes: auto";
+    internal const string OffText = "Heroes: by hand";
 
     [Scenario(Name, Act = 1)]
     private static async Task TheSwitchComesWithTheHeroAndSaysWhatHeDoes(Game game)
@@ -94,7 +94,7 @@ internal static class AutoBattleScenario
     /// "Heroes: auto" hands the hero to his own fighting, and "Heroes: by hand" leaves his skills to the player, as the
     /// battle engine has him once the switch's input has come.
     /// </summary>
-    private static async Task TheHeroDoesWhatTheSwitchSays(Game game)
+    internal static async Task TheHeroDoesWhatTheSwitchSays(Game game)
     {
         var hero = NodeManager
             .getInstance()

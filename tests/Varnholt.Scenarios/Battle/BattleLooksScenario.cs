@@ -356,7 +356,7 @@ internal static class BattleLooksScenario
         }
     }
 
-    private static void NoCellFields(ushort kind) =>
+    internal static void NoCellFields(ushort kind) =>
         Assert.DoesNotContain(
             NewArenaController.Instance!.CellNodeList.Values,
             cell => IsSoldierCell(cell) && cell.formationInfo.idBase == kind
@@ -595,7 +595,7 @@ internal static class BattleLooksScenario
     /// In the royale every seat fights for itself, though all heroes share one camp: each rival is a foe, and his bar
     /// wears the foe's red fill and flag, while the player's own hero alone wears his own.
     /// </summary>
-    private static void EveryRivalReadsAsAFoe()
+    internal static void EveryRivalReadsAsAFoe()
     {
         var heroes = NodeManager
             .getInstance()

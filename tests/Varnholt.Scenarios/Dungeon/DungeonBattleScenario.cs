@@ -218,14 +218,21 @@ internal static class DungeonBattleScenario
     /// <summary>
     /// Wins a level with the knight, who fights by himself, and a stream of soldiers. With <paramref name="closeUp"/>
     /// it also sees the knight's whirlwind pause the battle for a close-up: the field darkens round him, and the
-    /// battle goes on when he has grown and shrunk again.
+    /// battle goes on when he has grown and shrunk again. <paramref name="onceTheHeroIsIn"/> runs once the knight is
+    /// on the field, before the stream.
     /// </summary>
-    internal static async Task WinWithTheHeroAndAStream(Game game, bool closeUp = false)
+    internal static async Task WinWithTheHeroAndAStream(
+        Game game,
+        bool closeUp = false,
+        Func<Task>? onceTheHeroIsIn = null
+    )
     {
         await UntilTheBattleIsReady(game);
         await game.Tap("BattleUIPanel/Cards/Card1");
         await game.Click(Field(6, 20));
         await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
+        if (onceTheHeroIsIn is not null)
+            await onceTheHeroIsIn();
         await game.Tap("BattleUIPanel/Cards/Card3");
         await game.PressAt(Field(8, 30));
         if (closeUp)

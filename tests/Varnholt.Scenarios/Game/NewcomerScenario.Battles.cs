@@ -101,7 +101,7 @@ internal static partial class NewcomerScenario
         await game.Tap("MainPanel/Campaign");
         await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
         await game.Tap("DungeonMainPanel/Level/Fight");
-        await WinWithTheHeroAndAStream(game);
+        await WinWithTheHeroAndAStream(game, onceTheHeroIsIn: () => TheAutoSwitchSaysWhatTheHeroDoes(game));
         await game.Shot("dungeon-won");
         Assert.True(game.ShowsText("Level won"));
         await game.Tap("DungeonResultPanel/Window/Map");
@@ -114,34 +114,111 @@ internal static partial class NewcomerScenario
     }
 
     /// <summary>
-    /// A formation of a hero, for the one hero site, and a company, for the barracks, is placed and saved, and meets
-    /// the bot that the queue finds.
+    /// The automatic switch, offered once the hero is on the field, says whom his skills answer to, and each way it is
+    /// turned the engine has him so; it is left as it was found.
     /// </summary>
-    private static async Task PlayAnArenaMatch(Game game)
+    private static async Task TheAutoSwitchSaysWhatTheHeroDoes(Game game)
+    {
+        const string label = AutoBattleScenario.Auto + "/Label";
+        await game.UntilShown(AutoBattleScenario.Auto, seconds: 5);
+        var found = game.Text(label);
+        Assert.Contains(found, (string[])[AutoBattleScenario.OnText, AutoBattleScenario.OffText]);
+        await AutoBattleScenario.TheHeroDoesWhatTheSwitchSays(game);
+        await game.Shot("dungeon-switch");
+        for (var turn = 0; turn < 2; turn++)
+        {
+            var before = game.Text(label);
+            await game.Tap(AutoBattleScenario.Auto);
+            await game.Until(() => game.Text(label) != before, seconds: 5);
+            await AutoBattleScenario.TheHeroDoesWhatTheSwitchSays(game);
+        }
+        Assert.Equal(found, game.Text(label));
+    }
+
+    /// <summary>
+    /// The royale opens with the steered hero among three rivals, each of whom reads as a foe by his bar and flag
+    /// once in sight; a retreat ends it with its report.
+    /// </summary>
+    private static async Task MeetTheRivalsOfTheRoyale(Game game)
+    {
+        await game.Tap("MainPanel/Royale");
+        await game.Until(() => game.State == EGameState.BATTLE_ROYALE && ArenaMobaControllor.Instance is not null, 120);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Until(() => GameFrameSyn.Instance?.SimulateHero is { displayNode: not null }, 120);
+        await game.Until(() => HeroBarsOnShow() > 1, 240);
+        await game.Seconds(1);
+        await game.Shot("royale-rivals");
+        BattleLooksScenario.EveryRivalReadsAsAFoe();
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown("MobaReportPanel/Window/Back", 60);
+        await game.Tap("MobaReportPanel/Window/Back");
+        await game.Until(() => game.State == EGameState.HOMELAND, 120);
+        await game.UntilLoggedIn();
+    }
+
+    private static int HeroBarsOnShow() =>
+        BattleScenePanel
+            .Instance?.HpProgressContainer?.Transform.Children.ToArray()
+            .Count(bar => bar.SceneObject.ActiveSelf && bar.FindDeep("HeroProgressBar") is not null) ?? 0;
+
+    /// <summary>
+    /// A formation of a hero, for the one hero site, and a company, for the barracks, is placed and saved, and meets
+    /// the bot that the queue finds. Gives the company's kind.
+    /// </summary>
+    private static async Task<ushort> PlayAnArenaMatch(Game game)
     {
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(ArenaMatch);
         await ArenaScenario.OpenEditor(game);
         await ArenaScenario.Place(game, card: 1, cell: 2);
-        var cells = 1;
-        // The company comes from what the barracks hold after the raid, when they hold any.
-        if (ArenaScenario.FirstSoldierCardWithUnits(game) is { } company)
-        {
-            await ArenaScenario.Place(game, company, cell: 0);
-            cells++;
-        }
+        await ArenaScenario.Place(game, ArenaScenario.FirstSoldierCardWithUnits(game)!.Value, cell: 0);
+        var company = NewArenaController.Instance!.CellNodeList[0].formationInfo.idBase;
         await ArenaScenario.SaveAndLeave(game);
+        await FightTheBot(game, cells: 2, shots: "arena");
+        return company;
+    }
 
+    /// <summary>
+    /// The raid cost every soldier of the company's kind: the saved formation's cell of it is gone from the editor and
+    /// from the match, which fields the hero alone.
+    /// </summary>
+    private static async Task TheArenaFieldsNoneOfTheCompanyThatTheRaidLost(Game game, ushort company)
+    {
+        Assert.Equal(0, Garrisoned(game));
+        await game.Tap("MainPanel/Arena");
+        await game.UntilShown(ArenaMatch);
+        await ArenaScenario.OpenEditor(game);
+        await game.Seconds(2);
+        await game.Shot("arena-after-raid-editor");
+        BattleLooksScenario.NoCellFields(company);
+        Assert.Single(NewArenaController.Instance!.CellNodeList);
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown(ArenaMatch, seconds: 60);
+        await FightTheBot(game, cells: 1, shots: "arena-after-raid", () => BattleLooksScenario.NoCellFields(company));
+    }
+
+    /// <summary>
+    /// The saved formation, of the given number of cells, meets the bot that the queue finds and fights it to its
+    /// result; the check, if any, runs on the placed formation before the fight.
+    /// </summary>
+    private static async Task FightTheBot(Game game, int cells, string shots, Action? check = null)
+    {
+        int played;
+        lock (game.Server.Realm.Gate)
+            played = Me(game).Arena.Count;
         await ArenaScenario.MeetTheBot(game);
         await game.Until(() => NewArenaController.Instance?.CellNodeList.Count == cells, seconds: 60);
+        check?.Invoke();
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
         await game.Seconds(3);
-        await game.Shot("arena");
+        await game.Shot(shots);
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
-        await game.Shot("arena-result");
+        await game.Shot(shots + "-result");
         lock (game.Server.Realm.Gate)
-            Assert.Equal(1, Me(game).Arena.Count);
+            Assert.Equal(played + 1, Me(game).Arena.Count);
         await game.Tap("ArenaResultPanel/Back");
         await game.UntilShown(ArenaMatch, seconds: 60);
         await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading());

@@ -7,12 +7,14 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// A new account's first day, played through the screen: the tutorial battle and the base's guide, a barracks, a hero
-/// site, a military hall, a magic house and later a guild hall bought in the shop, the meteor carried, soldiers
-/// trained, the welcome mail read and collected, a raid on the neighbour with the hero and the meteor and its replay, the campaign's first level
-/// won, an arena match, a skill cast in the lanes, a march on the world map into a guild war, zoomed out and back in, a
-/// pack bought through the stand-in store, a task claimed and the rankings looked at; after a restart of client and
-/// sandbox all is as it was left, the raid's report and replay among it.
+/// A new account's first day, played through the screen: the tutorial battle and the base's guide, left on its slide
+/// by closing the game and resumed at the next start, a barracks, a hero site, a military hall, a magic house and later
+/// a guild hall bought in the shop, the meteor carried, soldiers trained, the welcome mail read and collected, an arena
+/// match, a raid on the neighbour with the hero and the meteor and its replay, the arena again without the company that
+/// the raid lost, and after a restart the campaign's first level won with the automatic switch tried both ways, a skill
+/// cast in the lanes, the royale's rivals met as foes, a march on the world map into a guild war, zoomed out and
+/// back in, a pack bought through the stand-in store, a task claimed and the rankings looked at; after a restart of
+/// client and sandbox all is as it was left, the raid's report and replay among it.
 /// </summary>
 internal static partial class NewcomerScenario
 {
@@ -28,11 +30,26 @@ internal static partial class NewcomerScenario
     private const string WelcomeGold = "UIMailBoxPanel/SystemTab/MailContainer/ReceiveBtn";
 
     [Scenario("newcomer")]
-    private static async Task ANewPlayerGoesThroughTheFirstDay(Game game)
+    private static async Task ANewPlayerClosesTheGameOnTheGuidesSlide(Game game)
     {
         await GuideBattleScenario.PlayTheTutorialBattle(game, Newcomer, shots: false);
         await game.UntilLoggedIn();
-        await GuideScenario.PlayTheBaseGuide(game);
+        await GuideScenario.WelcomeAndShop(game);
+        await GuideScenario.TownHallAndGround(game);
+        await game.UntilGuideStep(GuideScenario.LookAround, 3);
+        await game.Shot("left-on-slide");
+    }
+
+    [Scenario("newcomer", Act = 2)]
+    private static async Task ANewPlayerGoesThroughTheFirstDay(Game game)
+    {
+        // The look-around that the window closed on starts over, and the story follows it.
+        await game.LogIn(Newcomer);
+        await game.UntilGuideStep(GuideScenario.LookAround, 1);
+        await GuideScenario.TownHallAndGround(game);
+        await GuideScenario.TheSlide(game);
+        await GuideScenario.TheStory(game);
+        await game.Until(() => !Game.Guide.bDoing);
         await game.Shot("home");
         await BuildInTheShop(game, ArmyCard.Barracks, "barracks");
         await BuildInTheShop(game, ArmyCard.HeroSite, "hero-site");
@@ -41,10 +58,19 @@ internal static partial class NewcomerScenario
         await CarryTheMeteor(game);
         await TrainSoldiers(game);
         await ReadAndCollectTheWelcome(game);
+        var company = await PlayAnArenaMatch(game);
         await RaidTheNeighbourWithTheHeroAndTheSpell(game);
+        await TheArenaFieldsNoneOfTheCompanyThatTheRaidLost(game, company);
+    }
+
+    [Scenario("newcomer", Act = 3)]
+    private static async Task TheFirstDayGoesOnAfterARestart(Game game)
+    {
+        await game.LogIn(Newcomer);
+        await game.Until(() => game.Me.buildingData.Count > 0);
         await WinTheFirstDungeonLevel(game);
-        await PlayAnArenaMatch(game);
         await CastASkillInTheLanes(game);
+        await MeetTheRivalsOfTheRoyale(game);
         // The guild that every newcomer joins has its hall in his base too: it sets how many fields he may hold.
         await BuildInTheShop(game, "Economy", GuildHallCard, "guild-hall");
         await SendAMarchFromTheWorldMap(game);
@@ -55,7 +81,7 @@ internal static partial class NewcomerScenario
         await WriteDownWhatIsHeld(game);
     }
 
-    [Scenario("newcomer", Act = 2)]
+    [Scenario("newcomer", Act = 4)]
     private static async Task AfterARestartAllIsAsItWasLeft(Game game)
     {
         await game.LogIn(Newcomer);
@@ -76,7 +102,7 @@ internal static partial class NewcomerScenario
             // The plunder and the first campaign level are listed with their records.
             Assert.Equal([0, FirstLevel], account.Battles.Select(battle => battle.Level));
             Assert.True(account.DungeonStars.GetValueOrDefault(FirstLevel) > 0);
-            Assert.Equal(1, account.Arena.Count);
+            Assert.Equal(2, account.Arena.Count);
             // The welcome mails hold a sample report of a war; the march's is the second.
             Assert.Equal(2, account.Mails.Count(mail => mail.Type == MailFeature.GuildBattleType));
             Assert.Equal(1, account.PackPurchases[FirstPack]);
