@@ -72,14 +72,6 @@ public sealed class GestureTests : CameraRigTest
     }
 
     [Fact]
-    public void TheWheelLeavesASceneThatAFullScreenPanelHides()
-    {
-        Rig.BatSetCameraEnable(false);
-        Frames(() => InputFeed.TurnWheel(-1), () => { });
-        Assert.Equal(Rest.Length(), GameCamera.DistanceLook, 0.01f);
-    }
-
-    [Fact]
     public void TheSmallReaderReportsASpreadInItsOwnUnitsButNotAFingerComingDown()
     {
         var (reader, spreads) = (new SceneObject().AddComponent<EasyGesture>(), new List<float>());

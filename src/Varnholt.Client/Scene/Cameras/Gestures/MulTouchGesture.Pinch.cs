@@ -67,18 +67,13 @@ public sealed partial class MulTouchGesture
         OnMouseMove?.Invoke(WheelId, pinchPoint.XY, Vector2.Zero, pinchValue);
     }
 
-    /// <summary>
-    /// Only a list that scrolls takes the wheel; over the map's tips and badges it still zooms. A scene that a
-    /// full-screen panel hides, its cameras off, is not zoomed behind the panel.
-    /// </summary>
+    /// <summary>Only a list that scrolls takes the wheel; over the map's tips and badges it still zooms.</summary>
     private bool IsWheelForTheUI
     {
         get
         {
             GetLuaFuncHelp.UpdateGuideTaskEffect(false);
-            return !canTouch
-                || CameraController.Instance?.curCamera is { Enabled: false }
-                || (!bSkipOverUI && PointerRouter.IsOverScrollView);
+            return !canTouch || (!bSkipOverUI && PointerRouter.IsOverScrollView);
         }
     }
 
