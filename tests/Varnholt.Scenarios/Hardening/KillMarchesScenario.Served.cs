@@ -84,7 +84,7 @@ internal static partial class KillMarchesScenario
     }
 
     /// <summary>Runs `serve` on the prepared data and hands the game its settings; frames then keep real time.</summary>
-    private static async Task<Process> Serve(Game game)
+    private static async Task<ServeProcess> Serve(Game game)
     {
         var settings = Path.Join(game.DataFolder, "served-settings.json");
         File.Delete(settings);
@@ -98,6 +98,7 @@ internal static partial class KillMarchesScenario
                 RedirectStandardError = true,
             }
         )!;
+        var running = new ServeProcess(process);
         var deadline = Stopwatch.StartNew();
         while (!File.Exists(settings) && !process.HasExited && deadline.Elapsed < Patience)
             await game.Frames();
@@ -108,7 +109,7 @@ internal static partial class KillMarchesScenario
             game.Settings[key] = value?.DeepClone();
         game.AddBusyCheck(() => true);
         await game.LogIn(Accounts.Neighbour);
-        return process;
+        return running;
     }
 
     private static async Task EnterTheWorld(Game game, (int Q, int R) ravens)
@@ -119,10 +120,23 @@ internal static partial class KillMarchesScenario
     }
 
     /// <summary>Ends `serve` at once, as a crash or a power cut would, leaving only what it had written.</summary>
-    private static void Kill(Process serve)
+    private static void Kill(ServeProcess serve)
     {
-        serve.Kill();
-        serve.WaitForExit();
+        serve.Process.Kill();
+        serve.Process.WaitForExit();
+    }
+
+    /// <summary>`serve` as an act runs it: an act that fails before its kill leaves no sandbox running.</summary>
+    private sealed class ServeProcess(Process process) : IDisposable
+    {
+        public Process Process => process;
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+                process.Kill();
+            process.Dispose();
+        }
     }
 
     /// <summary>What the killed sandbox, started again, holds of the free army and the neighbour's move points.</summary>
