@@ -190,7 +190,7 @@ internal static class BattleInputMonkeyScenario
                     + $"started {BattleServer.Instance?.isStart}."
             );
             if (game.IsShown("AlertPanel"))
-                await game.Tap(game.IsShown("AlertPanel/Cancel") ? "AlertPanel/Cancel" : "AlertPanel/Confirm");
+                await game.TapIfStays(game.IsShown("AlertPanel/Cancel") ? "AlertPanel/Cancel" : "AlertPanel/Confirm");
             else if (game.IsShown(HomeButton))
                 await game.Tap(HomeButton);
             await game.Frames();

@@ -155,7 +155,7 @@ internal static class DungeonMonkeyScenario
                     + $"result {game.IsShown("DungeonResultPanel")}, battle UI {game.IsShown("BattleUIPanel")}."
             );
             if (game.IsShown("AlertPanel"))
-                await game.Tap(game.IsShown("AlertPanel/Cancel") ? "AlertPanel/Cancel" : "AlertPanel/Confirm");
+                await game.TapIfStays(game.IsShown("AlertPanel/Cancel") ? "AlertPanel/Cancel" : "AlertPanel/Confirm");
             else if (game.IsShown("DungeonResultPanel/Window/Map"))
                 await game.Tap("DungeonResultPanel/Window/Map");
             await game.Frames();

@@ -74,6 +74,28 @@ public sealed partial class Game
     /// <summary>Clicks a control with the mouse. Fails if it stays missing, hidden, moving or covered.</summary>
     public async Task Tap(string path) => await Click(await Reach(path));
 
+    /// <summary>
+    /// Clicks a control that may go away by itself, such as an alert that a reconnection closes: answers whether
+    /// it was clicked, and false once it is gone or hidden, where <see cref="Tap(string)"/> would fail.
+    /// </summary>
+    public async Task<bool> TapIfStays(string path)
+    {
+        Vector2? before = null;
+        for (var deadline = Clock.RealTime + PatienceSeconds; IsShown(path); await Frames())
+        {
+            var (point, obstacle) = Aim(TryFind(path));
+            if (point is { } now && before is { } last && Vector2.Distance(now, last) < 1)
+            {
+                await Click(now);
+                return true;
+            }
+            before = point;
+            if (Clock.RealTime > deadline)
+                Assert.Fail($"{path} cannot be tapped: it {obstacle}.");
+        }
+        return false;
+    }
+
     /// <summary>Clicks a control that no path names, such as one that follows something in the scene.</summary>
     public async Task Tap(SceneObject target) => await Click(await Reach(() => target.OrNull(), target.Path));
 
