@@ -34,7 +34,7 @@ public sealed partial class BattleScene
                 CastUserSpell(input);
                 break;
             case E_KV_Frame_Input.E_KV_Input_PushMagicBall:
-                if (Steered(input) is { IsHero: true } picker)
+                if (Steered(input) is { IsHero: true } picker && picker.Storage == input.dataReserve)
                     PickUpSpell(picker, input.dataReserve);
                 break;
             case E_KV_Frame_Input.E_KV_Input_UseMagicByPos:

@@ -124,7 +124,10 @@ public sealed partial class BattleScene
         Trigger(skill, spell, input.posX, input.posZ, struck);
     }
 
-    /// <summary>A hero of the arenas picks up a spell into a free slot (<c>dataReserve</c> names its skill).</summary>
+    /// <summary>
+    /// A hero of the arenas picks up a spell into a free slot (<c>dataReserve</c> names its skill): only the spell
+    /// that its own set-up carries, so that no seat takes a spell of another's hero or one that nobody brought.
+    /// </summary>
     private void PickUpSpell(BattleObject hero, int skill)
     {
         if (!Tables.Skills.TryGet(skill, SkillVariant, out _))

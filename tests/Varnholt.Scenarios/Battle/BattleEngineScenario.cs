@@ -197,8 +197,9 @@ internal sealed partial class BattleEngineScenario : IBattleRecordSink
     private void Moba()
     {
         var scene = NewScene(4, map: 4, script: "Moba");
-        var blue = Make(scene, E_GameObjectType_Hero, 1, 0, 2500, 3000, level: 3, seat: Player);
-        var red = Make(scene, E_GameObjectType_Hero, 3, 1, 5500, 3000, level: 3, seat: Rival);
+        // Each hero brings the spell that it picks up again below.
+        var blue = Make(scene, E_GameObjectType_Hero, 1, 0, 2500, 3000, level: 3, storage: 4003, seat: Player);
+        var red = Make(scene, E_GameObjectType_Hero, 3, 1, 5500, 3000, level: 3, storage: 4001, seat: Rival);
         Make(scene, E_GameObjectType_Hero, 1, 1, 5500, 3300, level: 2, seat: Rival);
         Run(
             "moba",

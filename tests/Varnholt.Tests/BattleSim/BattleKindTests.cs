@@ -335,7 +335,8 @@ public sealed class BattleKindTests : BattleTest
         Make(scene, E_GameObjectType_Building, 111, 0, 9000, 3600, seat: 0);
         Make(scene, E_GameObjectType_Building, 113, 0, 11000, 3600, seat: 0);
         // The heroes meet first; the ogres behind the blue one then take the lane.
-        var blue = Make(scene, E_GameObjectType_Hero, 1, 1, 5000, 3600, level: 5, seat: 1);
+        // The blue hero brings the frost, which it holds from the start and picks up once more into its free slot.
+        var blue = Make(scene, E_GameObjectType_Hero, 1, 1, 5000, 3600, level: 5, seat: 1, storage: 4003);
         Make(scene, E_GameObjectType_Hero, 2, 0, 6000, 3600, seat: 2);
         for (var i = 0; i < 10; i++)
             Make(scene, E_GameObjectType_Soldier, 4, 1, 1500 + i * 40, 3500, level: 5);

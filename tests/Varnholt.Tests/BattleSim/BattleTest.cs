@@ -52,7 +52,8 @@ public abstract class BattleTest : EngineTest
         int x,
         int z,
         byte level = 1,
-        byte seat = 1
+        byte seat = 1,
+        int storage = 0
     )
     {
         var data = new KV_BaseObject_Data
@@ -64,6 +65,7 @@ public abstract class BattleTest : EngineTest
             Level = level,
             PosX = (ushort)x,
             PosZ = (ushort)z,
+            Storage = storage,
         };
         var result = default(KV_BaseObject_Result);
         BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);

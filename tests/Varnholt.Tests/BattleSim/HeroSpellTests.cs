@@ -43,16 +43,44 @@ public sealed class HeroSpellTests : BattleTest
         Assert.DoesNotContain(Drain(scene).Select(Action), a => a.Command == (byte)E_Action_Use_MagicSpell);
     }
 
-    private static ushort MakeHero(nint scene, int storage)
+    /// <summary>Seat 1's hero carries the meteor, seat 2's the frost.</summary>
+    [Theory]
+    [InlineData(1, 4001, true)]
+    [InlineData(2, 4001, false)]
+    [InlineData(1, 4003, false)]
+    [InlineData(1, 9999, false)]
+    public void AHeroPicksUpOnlyTheSpellOfItsOwnSetUpFromItsOwnSeat(byte seat, int spell, bool picks)
+    {
+        var scene = NewScene(type: LanesType, map: 3, seconds: 240);
+        var hero = MakeHero(scene, 4001);
+        MakeHero(scene, 4003, seat: 2, camp: 0, x: FoeX);
+        BattleExport.DLL_BattleStart(scene);
+        Discard(scene);
+
+        var input = new FRAME_INPUT
+        {
+            idUser = seat,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushMagicBall,
+            dataType = hero,
+            dataReserve = (ushort)spell,
+        };
+        Assert.Equal(1, BattleExport.DLL_ProcessAction(scene, ref input));
+        BattleExport.DLL_BattleProcess(scene);
+
+        var picked = Drain(scene).Select(Action).Where(a => a.Command == (byte)E_Action_PickUp_Spell).ToList();
+        Assert.Equal(picks ? [(hero, spell)] : [], picked.Select(a => (a.PrimaryID, a.Value)));
+    }
+
+    private static ushort MakeHero(nint scene, int storage, byte seat = 1, byte camp = 1, int x = 5000)
     {
         var data = new KV_BaseObject_Data
         {
-            PlayerID = 1,
+            PlayerID = seat,
             BaseID = 1,
             ObjectType = (byte)E_GameObjectType.E_GameObjectType_Hero,
-            Camp = 1,
+            Camp = camp,
             Level = 5,
-            PosX = 5000,
+            PosX = (ushort)x,
             PosZ = Z,
             Storage = storage,
         };

@@ -39,6 +39,10 @@ public sealed partial class BattleRoomServer
                 EngineLog.Info(
                     $"Battle {battle.RecordName} dropped {seat.DroppedInputs} inputs of seat {seat.Number} in all."
                 );
+            if (seat.RefusedSpells > 0)
+                EngineLog.Info(
+                    $"Battle {battle.RecordName} dropped {seat.RefusedSpells} spell pick-ups of seat {seat.Number} in all."
+                );
         }
         battle.IsClosed = true;
         Journal(battle, now: true);

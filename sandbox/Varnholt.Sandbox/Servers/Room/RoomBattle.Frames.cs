@@ -108,7 +108,8 @@ public sealed partial class RoomBattle
         var block = BlockAt(frame - 1);
         var seat = Seats[0];
         foreach (var input in inputs)
-            Keep(block, seat.Deploy(input), input);
+            if (IsOwnSpell(seat, input))
+                Keep(block, seat.Deploy(input), input);
     }
 
     /// <summary>
@@ -128,8 +129,33 @@ public sealed partial class RoomBattle
             return;
         }
         input.idUser = seat.Number;
+        if (!IsOwnSpell(seat, input))
+            return;
         seat.QueuedInputs++;
         waiting.Add(input);
+    }
+
+    /// <summary>
+    /// Whether an input that picks up a spell names one that a hero of the seat carries by the battle's set-up; any
+    /// other input passes. One that names another seat's spell, or a skill that nobody brought, is dropped, and the
+    /// first of each seat is logged.
+    /// </summary>
+    private bool IsOwnSpell(RoomSeat seat, in FRAME_INPUT input)
+    {
+        if ((E_KV_Frame_Input)input.cmdInput != E_KV_Frame_Input.E_KV_Input_PushMagicBall)
+            return true;
+        foreach (var item in MultiRoomObjects)
+            if (
+                item is { ObjectType: (byte)E_GameObjectType.E_GameObjectType_Hero, Storage: > 0 }
+                && item.idPlayer == seat.Number
+                && item.Storage == input.dataReserve
+            )
+                return true;
+        if (seat.RefusedSpells++ == 0)
+            EngineLog.Warning(
+                $"Battle {RecordName} drops seat {seat.Number}'s pick-up of spell {input.dataReserve}: no hero of the seat carries it."
+            );
+        return false;
     }
 
     /// <summary>

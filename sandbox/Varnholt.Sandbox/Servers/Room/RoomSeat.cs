@@ -60,6 +60,9 @@ public sealed class RoomSeat
     /// <summary>The seat's inputs that the room dropped since the seat held as many waiting as it may.</summary>
     public int DroppedInputs { get; internal set; }
 
+    /// <summary>The seat's pick-ups of a spell that none of its heroes carries, which the room dropped.</summary>
+    public int RefusedSpells { get; internal set; }
+
     /// <summary>Soldiers of a kind not yet deployed, as the client counts them.</summary>
     public int SoldiersLeft(ushort kind)
     {
