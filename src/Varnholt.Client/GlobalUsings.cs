@@ -21,3 +21,4 @@ global using Varnholt.Lua;
 global using Varnholt.Protocol;
 global using Varnholt.Rules;
 global using Varnholt.UIKit;
+global using Varnholt.Tables;

@@ -45,6 +45,7 @@ internal static class ScriptBindings
     private static readonly Type[] GameTypes =
     [
         .. typeof(LuaSystem).Assembly.GetExportedTypes().Where(IsForScripts),
+        .. typeof(XmlTable).Assembly.GetExportedTypes().Where(IsForScripts),
         .. typeof(IWireRecord).Assembly.GetExportedTypes().Where(IsSharedRecord),
     ];
 

@@ -11,8 +11,8 @@ public sealed class SandboxApartTests
 {
     private static readonly string[] ClientAssemblies = ["Varnholt.Client", "Varnholt.Desktop"];
 
-    // What the sandbox still takes from the client: the static tables, which it reads with the client's classes, and the
-    // packer's view of the client's skins and terrain. Each is to move below both, and no other may join them.
+    // What the sandbox still takes from the client: the packer's view of the client's skins and terrain. Each is to move
+    // below both, and no other may join them.
     private static readonly string[] StillTaken =
     [
         "KV9.ChunkEleData",
@@ -24,44 +24,6 @@ public sealed class SandboxApartTests
         "KV9.Skin.SkeletonGpuData",
         "KV9.TerrainElementData",
         "KV9.TerrainSetting",
-        "ORV.KVNine.AssetData.AssetDataPrivilege",
-        "ORV.KVNine.AssetData.AssetData_Building",
-        "ORV.KVNine.AssetData.AssetData_BuildingUnlock",
-        "ORV.KVNine.AssetData.AssetData_Commodity",
-        "ORV.KVNine.AssetData.AssetData_ConsortiaTask",
-        "ORV.KVNine.AssetData.AssetData_DailySign",
-        "ORV.KVNine.AssetData.AssetData_DefenseTowerChange",
-        "ORV.KVNine.AssetData.AssetData_DropRule",
-        "ORV.KVNine.AssetData.AssetData_DropRuleGroup",
-        "ORV.KVNine.AssetData.AssetData_DungeonBoss",
-        "ORV.KVNine.AssetData.AssetData_DungeonBranch",
-        "ORV.KVNine.AssetData.AssetData_GlobalConstant",
-        "ORV.KVNine.AssetData.AssetData_ItemShop",
-        "ORV.KVNine.AssetData.AssetData_LevelLimit",
-        "ORV.KVNine.AssetData.AssetData_LoginReward",
-        "ORV.KVNine.AssetData.AssetData_Magic",
-        "ORV.KVNine.AssetData.AssetData_Shop",
-        "ORV.KVNine.AssetData.AssetData_Soldier",
-        "ORV.KVNine.AssetData.AssetData_Task",
-        "ORV.KVNine.AssetData.AssetData_ThemeTask",
-        "ORV.KVNine.AssetData.AssetData_ThemeTaskStageReward",
-        "ORV.KVNine.AssetData.AssetData_VIP",
-        "ORV.KVNine.AssetData.BaseAssetData",
-        "ORV.KVNine.AssetData.ConsortiaWeekTask",
-        "ORV.KVNine.AssetData.EAssetType",
-        "ORV.KVNine.AssetData.IntPair",
-        "ORV.KVNine.AssetData.KeyedTable`1",
-        "ORV.KVNine.AssetData.LotteryTurnTable",
-        "ORV.KVNine.AssetData.RewardInfo",
-        "ORV.KVNine.AssetData.SlgRankScoreData",
-        "ORV.KVNine.AssetData.TableKinds",
-        "ORV.KVNine.AssetData.XmlTable",
-        "Varnholt.Client.AssetData_ArenaRankData",
-        "Varnholt.Client.AssetData_ArenaReward",
-        "Varnholt.Client.AssetData_Dungeon",
-        "Varnholt.Client.AssetData_Mobility",
-        "Varnholt.Client.AssetData_ProtectShop",
-        "Varnholt.Client.AssetData_TowerDefence",
     ];
 
     [Fact]

@@ -39,8 +39,8 @@ public static class GlobalTypeDefine
     public const string AUDIO_EXTENSION = ".mp3";
     public const string PNG_EXTENSION = ".png";
     public const string TGA_EXTENSION = ".tga";
-    public const string TEMPLATE_EXTENSION = ".prefab";
-    public const string SCENE_EXTENSION = ".scene";
+    public const string TEMPLATE_EXTENSION = ContentEndings.Template;
+    public const string SCENE_EXTENSION = ContentEndings.Scene;
     public const string ASSET_EXTENSION = ".asset";
     public const string CONTROLLER_EXTENSION = ".controller";
 

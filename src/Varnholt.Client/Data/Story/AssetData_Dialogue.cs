@@ -30,7 +30,7 @@ public sealed class AssetData_Dialogue : KeyedTable<AssetData_Dialogue.DialogDat
         };
 
     private static List<BaseEventParameter>? ReadEvents(TableRow row, string name) =>
-        row.Elements(name).Select(list => TableRow.Events(list.Elements())).LastOrDefault();
+        row.Elements(name).Select(list => TableEvents.Events(list.Elements())).LastOrDefault();
 
     private static XElement WriteLine(DialogData line) =>
         new XElement("List")

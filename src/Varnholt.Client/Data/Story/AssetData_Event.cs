@@ -8,7 +8,7 @@ public sealed class AssetData_Event : KeyedTable<AssetData_Event.EventData>
     protected override void ReadRows(TableRow root) => m_vData = root.Rows().ToUniqueMap(ReadList, list => list.BaseId);
 
     private static EventData ReadList(TableRow row) =>
-        new() { BaseId = row.Int("Id"), events = TableRow.Events(row.Rows()) };
+        new() { BaseId = row.Int("Id"), events = TableEvents.Events(row.Rows()) };
 
     /// <summary>The events of one id.</summary>
     public sealed class EventData : BaseAssetData

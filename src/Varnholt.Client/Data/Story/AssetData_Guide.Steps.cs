@@ -21,8 +21,8 @@ public sealed partial class AssetData_Guide
             clickParticle = row.Trimmed("ClickParticle"),
             overGuidTime = row.LenientFloat("overGuidTime"),
             panelWidgets = ReadWidgets(row, "PanelWidgets"),
-            Events = TableRow.Events(row.Rows().Where(child => child.Name == "Event")),
-            OverEvents = TableRow.Events(row.Rows().Where(child => child.Name != "Event")),
+            Events = TableEvents.Events(row.Rows().Where(child => child.Name == "Event")),
+            OverEvents = TableEvents.Events(row.Rows().Where(child => child.Name != "Event")),
         };
         if (step.Widget != "")
             step.ListenTime = row.LenientFloat("ListenTime");

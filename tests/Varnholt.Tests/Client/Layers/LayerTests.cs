@@ -34,7 +34,7 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string From, string To, int Count)[] Remaining =
     [
-        ("Core", "Data", 42),
+        ("Core", "Data", 28),
         ("Core", "Platform", 72),
         ("Core", "Net", 13),
         ("Core", "Assets", 51),
@@ -46,7 +46,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "World", 14),
         ("Core", "Features", 31),
         ("Data", "Assets", 5),
-        ("Data", "Scene", 89),
+        ("Data", "Scene", 88),
         ("Data", "UI", 16),
         ("Data", "Features", 9),
         ("Platform", "Net", 8),

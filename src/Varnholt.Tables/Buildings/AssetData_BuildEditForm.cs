@@ -24,7 +24,7 @@ public sealed class AssetData_BuildEditForm : KeyedTable<AssetData_BuildEditForm
                 list = [.. row.RowsWithoutComments().Select(ReadItem)],
             };
             if (m_vData.ContainsKey(form.BaseId))
-                ORV.Debug.LogError($"BaseID 重复 AssetData_BuildEditForm :{form.BaseId}");
+                EngineLog.Error($"BaseID 重复 AssetData_BuildEditForm :{form.BaseId}");
             row.AddUnique(m_vData, form.BaseId, form);
         }
     }

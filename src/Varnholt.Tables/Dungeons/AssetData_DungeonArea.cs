@@ -23,7 +23,7 @@ public sealed class AssetData_DungeonArea : XmlTable
     public void Visit(visit_fun func)
     {
         if (m_DungeonAreaInfos == null)
-            ORV.Debug.Log("wrong m_DungeonAreaInfos data empty!");
+            EngineLog.Info("wrong m_DungeonAreaInfos data empty!");
         else
             m_DungeonAreaInfos.ForEach(func.Invoke);
     }

@@ -34,16 +34,5 @@ internal static class TableWriting
             element.Add(rows);
             return element;
         }
-
-        /// <summary>Adds a child that lists the events, unless there are none.</summary>
-        public XElement WithEvents(string name, IEnumerable<(float? Time, BaseEventParameter? Parameter)>? events)
-        {
-            var list = new XElement(name);
-            foreach (var (time, parameter) in events ?? [])
-                parameter?.Write(list, "Event")?.With("Time", time);
-            if (list.HasElements)
-                element.Add(list);
-            return element;
-        }
     }
 }

@@ -58,7 +58,7 @@ public sealed class AssetData_AudioClip : XmlTable
         if (eventId > 0 && sound.BaseId > 0)
         {
             if (m_vEventBanks.ContainsKey(eventId))
-                ORV.Debug.LogWarning("common event has different bank");
+                EngineLog.Warning("common event has different bank");
             m_vEventBanks[eventId] = bank;
         }
         return sound;

@@ -4,7 +4,7 @@ namespace ORV.KVNine.AssetData;
 public abstract class XmlTable : AssetData_Base
 {
     /// <summary>The ending that the tables leave off the names of model templates.</summary>
-    protected const string TemplateEnding = GlobalTypeDefine.TEMPLATE_EXTENSION;
+    protected const string TemplateEnding = ContentEndings.Template;
 
     public sealed override AssetData_Base LoadData(string filename, bool bXml)
     {

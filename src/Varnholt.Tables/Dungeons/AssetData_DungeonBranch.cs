@@ -21,7 +21,7 @@ public sealed class AssetData_DungeonBranch : KeyedTable<AssetData_DungeonBranch
     private static string? ReadSharedModel(TableRow root, string name)
     {
         if (!root.Has(name))
-            ORV.Debug.Log($"{name} Attribute lose");
+            EngineLog.Info($"{name} Attribute lose");
         return root.Find(name);
     }
 

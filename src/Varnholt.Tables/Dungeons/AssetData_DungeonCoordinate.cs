@@ -11,7 +11,7 @@ public sealed class AssetData_DungeonCoordinate : XmlTable
     {
         if (id >= 1 && id <= m_Posis.Length)
             return m_Posis[id - 1];
-        ORV.Debug.Log($"不正常的坐标访问 id= {id}");
+        EngineLog.Info($"不正常的坐标访问 id= {id}");
         return Vector3.One;
     }
 

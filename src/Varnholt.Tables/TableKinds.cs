@@ -1,6 +1,9 @@
 namespace ORV.KVNine.AssetData;
 
-/// <summary>Which class reads each kind of table.</summary>
+/// <summary>
+/// Which class reads each kind of table. The tables that read the game's events or a feature's records live in the
+/// client, which adds their kinds when it loads.
+/// </summary>
 public static class TableKinds
 {
     private static readonly Dictionary<EAssetType, Type> Classes = new()
@@ -16,7 +19,6 @@ public static class TableKinds
         [EAssetType.BufferInfo] = typeof(AssetData_Buff),
         [EAssetType.Particle] = typeof(AssetData_Particle),
         [EAssetType.NpcInfo] = typeof(AssetData_Npc),
-        [EAssetType.SceneInfo] = typeof(AssetData_Scene),
         [EAssetType.ArenaHeroLevelInfo] = typeof(AssetData_ArenaHeroLevel),
         [EAssetType.HeroTalentEffect] = typeof(AssetData_HeroTalentEffect),
         [EAssetType.DungeonArea] = typeof(AssetData_DungeonArea),
@@ -31,7 +33,6 @@ public static class TableKinds
         [EAssetType.DungeonStoryInfo] = typeof(AssetData_DungeonStory),
         [EAssetType.DungeonMonster] = typeof(AssetData_DungeonMonster),
         [EAssetType.TowerDefence] = typeof(AssetData_TowerDefence),
-        [EAssetType.TargetPaths] = typeof(AssetData_TargetPath),
         [EAssetType.BricksFunction] = typeof(AssetData_BricksFunction),
         [EAssetType.DungeonCoordinate] = typeof(AssetData_DungeonCoordinate),
         [EAssetType.GlobalConstant] = typeof(AssetData_GlobalConstant),
@@ -40,11 +41,7 @@ public static class TableKinds
         [EAssetType.DefenseTowerChange] = typeof(AssetData_DefenseTowerChange),
         [EAssetType.AUDIOCLIP] = typeof(AssetData_AudioClip),
         [EAssetType.UIAudioClip] = typeof(AssetData_UIAudioClip),
-        [EAssetType.Video] = typeof(AssetData_Video),
-        [EAssetType.Dialogue] = typeof(AssetData_Dialogue),
         [EAssetType.Task] = typeof(AssetData_Task),
-        [EAssetType.Event] = typeof(AssetData_Event),
-        [EAssetType.Guide] = typeof(AssetData_Guide),
         [EAssetType.WallPier] = typeof(AssetData_WallPier),
         [EAssetType.VIP] = typeof(AssetData_VIP),
         [EAssetType.VIPShop] = typeof(AssetData_VIPShop),
@@ -69,7 +66,6 @@ public static class TableKinds
         [EAssetType.HeroSkin] = typeof(AssetData_HeroSkin),
         [EAssetType.ProtectShop] = typeof(AssetData_ProtectShop),
         [EAssetType.BuildEditForm] = typeof(AssetData_BuildEditForm),
-        [EAssetType.WorldTreeNodeInfo] = typeof(AssetData_WorldTreeNode),
         [EAssetType.MailContent] = typeof(AssetData_MailContent),
         [EAssetType.SlgMonster] = typeof(AssetData_SlgMonster),
         [EAssetType.Nobility] = typeof(AssetData_Nobility),
@@ -94,6 +90,15 @@ public static class TableKinds
         pair => pair.Value,
         pair => pair.Key
     );
+
+    /// <summary>Adds a kind whose class lives above the tables; a kind has one class.</summary>
+    public static void Add(EAssetType kind, Type table)
+    {
+        if (!table.IsAssignableTo(typeof(AssetData_Base)))
+            throw new ArgumentException($"{table} is not a table", nameof(table));
+        Classes.Add(kind, table);
+        Kinds.Add(table, kind);
+    }
 
     /// <summary>The kinds that have a table class.</summary>
     public static IReadOnlyCollection<EAssetType> All => Classes.Keys;

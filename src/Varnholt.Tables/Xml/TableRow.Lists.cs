@@ -48,21 +48,6 @@ public readonly partial struct TableRow
             TangentMode = LenientInt("Mode"),
         };
 
-    /// <summary>The event parameters among the child rows; rows of no known kind are dropped.</summary>
-    public static List<BaseEventParameter> Events(IEnumerable<TableRow> rows) =>
-        [.. rows.Select(row => ActionEvent.ReadEventParamter(row.Element)).OfType<BaseEventParameter>()];
-
-    /// <summary>The child rows as events with a "Time" each; rows of no known kind are dropped.</summary>
-    public IEnumerable<(float Time, BaseEventParameter Parameter)> TimedEvents()
-    {
-        foreach (var row in RowsWithoutComments())
-        {
-            var time = row.Float("Time");
-            if (ActionEvent.ReadEventParamter(row.Element) is { } parameter)
-                yield return (time, parameter);
-        }
-    }
-
     public T[] ParseAll<T>(string name, string[] pieces)
         where T : struct, INumber<T>
     {
