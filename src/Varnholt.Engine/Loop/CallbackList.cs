@@ -1,18 +1,18 @@
 namespace Varnholt.Engine;
 
-/// <summary>The components that take one recurring callback, by run order and then by arrival.</summary>
+/// <summary>The components that take one recurring callback, by phase and then by arrival.</summary>
 /// <remarks>Components may come and go during a pass: leavers leave a gap, and newcomers wait for the next pass.</remarks>
 internal sealed class CallbackList(Callback callback)
 {
     private readonly List<Component?> members = [];
     private bool hasGaps;
     private bool isUnsorted;
-    private int highestOrder = int.MinValue;
+    private FramePhase latestPhase;
 
     public void Add(Component component)
     {
-        isUnsorted |= component.Kind.RunOrder < highestOrder;
-        highestOrder = Math.Max(highestOrder, component.Kind.RunOrder);
+        isUnsorted |= component.Kind.Phase < latestPhase;
+        latestPhase = component.Kind.Phase > latestPhase ? component.Kind.Phase : latestPhase;
         members.Add(component);
         component.Slots[(int)callback] = members.Count;
     }
@@ -47,7 +47,7 @@ internal sealed class CallbackList(Callback callback)
             if (members[i] is not { } component)
                 continue;
             var at = count++;
-            for (; at > 0 && members[at - 1]!.Kind.RunOrder > component.Kind.RunOrder; at--)
+            for (; at > 0 && members[at - 1]!.Kind.Phase > component.Kind.Phase; at--)
                 Place(members[at - 1]!, at);
             Place(component, at);
         }

@@ -13,6 +13,12 @@ public static class Clock
     private static double realTime;
     private static double fixedTime;
     private static float frameDelta;
+    private static float fixedStep = DefaultFixedStep;
+    private static float timeScale = 1;
+
+    // What was asked during the frame, taken up at the next one's start.
+    private static float askedFixedStep = DefaultFixedStep;
+    private static float askedTimeScale = 1;
 
     /// <summary>Scaled seconds since the start.</summary>
     public static float Time => (float)time;
@@ -30,13 +36,25 @@ public static class Clock
     /// <summary><see cref="RealTime"/> without the rounding that a long run brings.</summary>
     public static double PreciseRealTime => realTime;
 
-    public static float FixedDeltaTime { get; set; } = DefaultFixedStep;
+    /// <summary>
+    /// Seconds of scaled time in a fixed step. One set during a frame takes effect at the next frame's start, so that
+    /// every fixed step of a frame is as long as the others.
+    /// </summary>
+    public static float FixedDeltaTime
+    {
+        get => fixedStep;
+        set => askedFixedStep = value;
+    }
 
+    /// <summary>
+    /// How fast game time runs against real time; 0 stands still. One set during a frame takes effect at the next
+    /// frame's start: until then every callback of the frame reads the scale that its time was measured with.
+    /// </summary>
     public static float TimeScale
     {
-        get;
-        set => field = Math.Max(0, value);
-    } = 1;
+        get => timeScale;
+        set => askedTimeScale = Math.Max(0, value);
+    }
 
     public static int FrameCount { get; private set; }
 
@@ -52,6 +70,7 @@ public static class Clock
     internal static void BeginFrame(float seconds)
     {
         FrameCount++;
+        (timeScale, fixedStep) = (askedTimeScale, askedFixedStep);
         UnscaledDeltaTime = seconds;
         realTime += seconds;
         DeltaTime = frameDelta = Math.Min(seconds, LongestFrame) * TimeScale;
@@ -71,8 +90,10 @@ public static class Clock
     {
         time = realTime = fixedTime = 0;
         DeltaTime = UnscaledDeltaTime = frameDelta = 0;
-        (FrameCount, TimeScale) = (0, 1);
-        (FixedDeltaTime, TargetFrameRate) = (DefaultFixedStep, DefaultFrameRate);
+        FrameCount = 0;
+        timeScale = askedTimeScale = 1;
+        fixedStep = askedFixedStep = DefaultFixedStep;
+        TargetFrameRate = DefaultFrameRate;
         Calendar = TimeProvider.System;
     }
 }

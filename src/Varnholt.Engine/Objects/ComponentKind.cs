@@ -3,13 +3,6 @@ using System.Reflection;
 
 namespace Varnholt.Engine;
 
-/// <summary>Orders a class's frame callbacks against those of other classes. Lower runs first; the default is 0.</summary>
-[AttributeUsage(AttributeTargets.Class)]
-public sealed class RunOrderAttribute(int order) : Attribute
-{
-    public int Order { get; } = order;
-}
-
 /// <summary>What the engine has learned by reflection about one component class.</summary>
 internal sealed class ComponentKind(Type type)
 {
@@ -19,7 +12,7 @@ internal sealed class ComponentKind(Type type)
 
     private readonly Dictionary<string, MethodInfo[]> messages = [];
 
-    public int RunOrder { get; } = type.GetCustomAttribute<RunOrderAttribute>()?.Order ?? 0;
+    public FramePhase Phase { get; } = type.GetCustomAttribute<RunInAttribute>()?.Phase ?? FramePhase.Game;
 
     public bool HasFrame { get; } = Overrides(type, "OnFrame");
 

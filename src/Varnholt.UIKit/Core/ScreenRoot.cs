@@ -4,7 +4,7 @@ namespace Varnholt.UIKit;
 /// Scales everything below it so that the design size always fits on the screen. The UI camera is orthographic with
 /// size 1, so the screen is two world units high.
 /// </summary>
-[RunOrder(-200)]
+[RunIn(FramePhase.Screens)]
 public sealed class ScreenRoot : Component
 {
     private const float ScreenHeightInWorld = 2;

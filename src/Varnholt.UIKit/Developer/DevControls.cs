@@ -4,7 +4,7 @@ namespace Varnholt.UIKit;
 /// Plain controls for developer screens, which need no template: call them in every frame in which they should show.
 /// Rectangles are screen pixels from the top left.
 /// </summary>
-[RunOrder(int.MaxValue)]
+[RunIn(FramePhase.Last)]
 public sealed class DevControls : Component
 {
     private const int PanelDepth = 200000;

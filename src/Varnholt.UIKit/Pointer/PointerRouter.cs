@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Varnholt.UIKit;
 
 /// <summary>Sits on the UI camera and turns mouse and touch input into events for the objects under the pointer.</summary>
-[RunOrder(-100)]
+[RunIn(FramePhase.Pointer)]
 public sealed partial class PointerRouter : Component
 {
     /// <summary>Layers that the camera draws but that take no input.</summary>

@@ -47,6 +47,22 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(steps, Calls.Count(call => call == "fixed"));
     }
 
+    /// <summary>A callback that changes the speed or the fixed step leaves the rest of its frame as it began.</summary>
+    [Fact]
+    public void TimeSettingsChangedDuringAFrameHoldFromTheNextOne()
+    {
+        new SceneObject().AddComponent<Speeder>();
+        var reader = new SceneObject().AddComponent<TimeReader>();
+
+        GameLoop.Step(0.1f);
+        GameLoop.Step(0.1f);
+
+        Assert.Equal([(1f, 0.1f), (2f, 0.2f)], reader.Seen);
+        // The frames end at 0.1 s and 0.3 s of game time; the first step, of 0.03 s, asks for steps of 0.01 s.
+        Assert.Equal([3, 21], reader.FixedSteps);
+        Assert.Equal(0.01f, Clock.FixedDeltaTime);
+    }
+
     [Fact]
     public void ATransformWithRoomReservedTakesItsChildrenWithoutGrowing()
     {
@@ -197,7 +213,38 @@ public sealed class LifecycleTests : EngineTest
         }
     }
 
-    [RunOrder(-1)]
+    /// <summary>Asks for double speed in its first frame, and for shorter fixed steps in its first fixed step.</summary>
+    private sealed class Speeder : Component
+    {
+        protected override void OnFixedStep()
+        {
+            if (Clock.FrameCount == 1)
+                Clock.FixedDeltaTime = 0.01f;
+        }
+
+        protected override void OnFrame()
+        {
+            if (Clock.FrameCount == 1)
+                Clock.TimeScale = 2;
+        }
+    }
+
+    private sealed class TimeReader : Component
+    {
+        public readonly List<(float Scale, float Delta)> Seen = [];
+        public readonly List<int> FixedSteps = [];
+
+        protected override void OnFixedStep()
+        {
+            while (FixedSteps.Count < Clock.FrameCount)
+                FixedSteps.Add(0);
+            FixedSteps[^1]++;
+        }
+
+        protected override void OnFrame() => Seen.Add((Clock.TimeScale, Clock.DeltaTime));
+    }
+
+    [RunIn(FramePhase.Screens)]
     private sealed class EarlyAndBroken : Component
     {
         protected override void OnFrame()

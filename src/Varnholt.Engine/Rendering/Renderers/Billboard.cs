@@ -1,7 +1,7 @@
 namespace Varnholt.Engine;
 
 /// <summary>Keeps its object parallel to the main camera's picture.</summary>
-[RunOrder(int.MaxValue)]
+[RunIn(FramePhase.Last)]
 public sealed class Billboard : Component
 {
     /// <summary>Turns about the vertical only, as a tree or a banner would.</summary>

@@ -75,9 +75,11 @@ public sealed class SpellTests : NodeTest
         var orb = new MagicEnergyNode(E_MagicParticleType.MagicEnergeEffect);
         orb.Start(new Vector3(0, 4.05f, 0));
         Clock.TimeScale = 0;
+        Step();
         orb.UpdatePos(new Vector3(20, 0, 0));
         Assert.Equal(4.05f, OrbPosition(orb).Y, 3);
         Clock.TimeScale = 1;
+        Step();
 
         // Nine frames below the rise height, then eleven above it.
         for (var frame = 1; frame <= 9 + 11; frame++)

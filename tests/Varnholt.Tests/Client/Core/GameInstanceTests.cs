@@ -32,6 +32,7 @@ public sealed class GameInstanceTests : EngineTest
     {
         Game.gameSpeed = 0;
         Game.Update(FrameSeconds);
+        Step();
         Assert.Equal(0, Clock.TimeScale);
 
         Game.ChangeState(EGameState.character_test);
@@ -48,11 +49,13 @@ public sealed class GameInstanceTests : EngineTest
     {
         (Game.gameSpeed, Game.bFreezeGame) = (2, true);
         Game.Update(FrameSeconds);
+        Step();
         Assert.Equal(0, Clock.TimeScale);
         Assert.Equal(0.0333f, Shader.Globals.GetVector("_KVTime").Y);
 
         Game.bFreezeGame = false;
         Game.Update(FrameSeconds);
+        Step();
         Assert.Equal(2, Clock.TimeScale);
     }
 
