@@ -113,7 +113,7 @@ public sealed class EngineEntryTests : BattleTest
     [Fact]
     public void TheRoomsHeroLevelsSetHowLongAFallenHeroWaits()
     {
-        Assert.Equal(BattleExport.DLL_PushData(NewScene(type: 4, map: 3), 0, 40), 0);
+        Assert.Equal(0, BattleExport.DLL_PushData(NewScene(type: 4, map: 3), 0, 40));
         // Without the room's levels, the table's level 1 waits five seconds.
         Assert.Equal(5 * 1000 / BattleScene.FrameMilliseconds, WaitOfAFallenHero(levels: null));
 

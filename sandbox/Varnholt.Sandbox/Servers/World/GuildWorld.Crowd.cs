@@ -90,7 +90,7 @@ public sealed partial class GuildWorld
             FoundedKinds[n % FoundedKinds.Length],
             FoundedBeasts[n / FoundedKinds.Length % FoundedBeasts.Length]
         );
-        var shortName = string.Concat(kind[..1], beast.AsSpan(0, 2)).ToUpperInvariant();
+        var shortName = string.Concat(kind.AsSpan(0, 1), beast.AsSpan(0, 2)).ToUpperInvariant();
         var banner = (uint)((1 + n % 6) * 1_000_000 + (1 + n % 7) * 10_000 + (1 + n / 6 % 6) * 100 + 1 + n / 7 % 7);
         return new WorldGuild(id, $"{kind} {beast}", shortName, banner)
         {

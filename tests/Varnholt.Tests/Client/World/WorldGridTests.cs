@@ -133,7 +133,7 @@ public sealed class WorldGridTests : WorldTest
 
         grid.OnAddMapData([Field(2, 2, 0, 0, 1), null, Field(3, 3, 4, 0, 1)]);
         Assert.Equal(0, grid.WorkFlag);
-        Assert.False(grid.PowerAreaMe.Contains(BigWorldDB.BuildGridKey(3, 3)));
+        Assert.DoesNotContain(BigWorldDB.BuildGridKey(3, 3), grid.PowerAreaMe);
 
         grid.OnAddMapData([Field(3, 3, 4, 0, 1)]);
         Assert.Equal(BigWorldGrid.Outline, grid.WorkFlag);
