@@ -9,7 +9,7 @@ internal static class FeatureHooks
     internal static void Install()
     {
         KeepTables();
-        ArenaHandle.OpenView = () => ArenaMatchPanel.Instance;
+        NetworkManager.HandlersDue += KV9MsgCallBacks.RegisterConnectionDelegate;
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         GameInstance.WorldEntered += () => NewConsortiaBattle.Instance.Start();
         GameInstance.WorldLeft += () => NewConsortiaBattle.Instance.ClearData();

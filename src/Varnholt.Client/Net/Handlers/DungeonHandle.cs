@@ -8,8 +8,6 @@ namespace Varnholt.Client;
 /// </summary>
 public static partial class DungeonHandle
 {
-    private const int DungeonBranchTaken = 708;
-    private const string DungeonScript = "g_DungeonLogic";
     private const string BattleScript = "g_BattleNewLogic";
 
     private static MSG_RESP_COMBAT_INIT_TO_CLIENT? pending;
@@ -38,25 +36,6 @@ public static partial class DungeonHandle
 
     public static void Request_MSG_REQUEST_DUNGEON_BRANCH(ushort u16Id, byte u8Type, byte u8Team) =>
         KV9ServerConnection.Instance.SendMessage(new MSG_REQUEST_DUNGEON_BRANCH { u16Id = u16Id, u8Type = u8Type });
-
-    /// <summary>The dungeon map's module, made on first use like the state's other modules.</summary>
-    private static DungeonSceneModule? DungeonMap => Game.GetModuleByState(EGameState.DUNGEON) as DungeonSceneModule;
-
-    public static void RespDungeonBoss(MSG_RESP_DUNGEON_BOSS pMsg)
-    {
-        DungeonMap?.SetBossData(pMsg);
-        UIToolsHelp.FunDataToLua(DungeonScript, "RefreshBoss", pMsg.u8Count, pMsg.u8RefreshCount);
-    }
-
-    public static void RespDungeonBranchData(MSG_RESP_DUNGEON_BRANCH_DATA pMsg) => DungeonMap?.SetData(pMsg);
-
-    public static void Resp_MSG_RESP_DUNGEON_BRANCH(MSG_RESP_DUNGEON_BRANCH pMsg)
-    {
-        if (pMsg.iResult == 0)
-            DungeonMap?.RefreshData(pMsg.Data);
-        else if (pMsg.iResult == DungeonBranchTaken)
-            TipFunctionPanel.ShowMsg("支线副本奖励已领");
-    }
 
     /// <summary>A battle arranged by the server: the room's login goes with the connection request.</summary>
     public static void Resp_MSG_RESP_COMBAT_INIT_TO_CLIENT(MSG_RESP_COMBAT_INIT_TO_CLIENT pMsg)

@@ -32,8 +32,14 @@ public sealed partial class NetworkManager
 
     internal AuthManager AuthManager { get; }
 
+    /// <summary>
+    /// Raised once the connection can take handlers, for the modes to register theirs; the handlers lie beside what
+    /// they answer, above this folder.
+    /// </summary>
+    public static event Action? HandlersDue;
+
     /// <summary>Registers the game's message handlers; a second call would make each run twice.</summary>
-    public void Init() => KV9MsgCallBacks.RegisterConnectionDelegate();
+    public void Init() => HandlersDue?.Invoke();
 
     public void RegisterOnMessageReceivedDelegate<T>(Action<T> pDelegate, NetworkState pState = NetworkState.GameServer)
         where T : BaseMsg => serverConnection.RegisterOnMessageReceivedDelegate(pDelegate, pState);

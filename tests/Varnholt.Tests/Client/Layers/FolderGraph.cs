@@ -32,6 +32,7 @@ internal sealed class FolderGraph
     private readonly Dictionary<TypeDefinitionHandle, string?> typeDocuments = [];
     private readonly TypeCollector collector = new();
     private readonly HashSet<Reference> references = [];
+    private readonly Dictionary<TypeDefinitionHandle, FieldUseMap> fieldUses = [];
 
     private FolderGraph(PEReader image, MetadataReader debug, string sourceRoot)
     {
@@ -219,10 +220,11 @@ internal sealed class FolderGraph
                 );
                 break;
             case HandleKind.FieldDefinition:
-                var field = metadata.GetFieldDefinition((FieldDefinitionHandle)handle);
+                var fieldHandle = (FieldDefinitionHandle)handle;
+                var field = metadata.GetFieldDefinition(fieldHandle);
                 Add(
                     owner,
-                    TypeFolder(field.GetDeclaringType()),
+                    FieldFolder(fieldHandle),
                     TypeName(field.GetDeclaringType()) + "." + metadata.GetString(field.Name)
                 );
                 break;
@@ -294,6 +296,124 @@ internal sealed class FolderGraph
 
     private string? TypeFolder(TypeDefinitionHandle handle) => Folder(TypePath(handle));
 
+    /// <summary>
+    /// The folder of the file that declares a field. The PDB places no field, so a property's backing field takes
+    /// its accessor's file, a field with an initialiser the file of that statement, and any other the folder of the
+    /// statements that name it, when they lie in one; only a field named from several folders takes its type's.
+    /// </summary>
+    private string? FieldFolder(FieldDefinitionHandle handle)
+    {
+        var field = metadata.GetFieldDefinition(handle);
+        var declaring = field.GetDeclaringType();
+        if (AccessorPath(declaring, metadata.GetString(field.Name)) is { } accessor)
+            return Folder(accessor);
+        var uses = FieldUses(Outermost(declaring));
+        if (uses.Initialised.TryGetValue(handle, out var initialised))
+            return initialised;
+        return uses.Folders.TryGetValue(handle, out var folders) && folders.Count == 1
+            ? folders.First()
+            : TypeFolder(declaring);
+    }
+
+    /// <summary>The file of the accessor whose backing field this is, or null for a field that backs no property.</summary>
+    private string? AccessorPath(TypeDefinitionHandle type, string fieldName)
+    {
+        if (!fieldName.StartsWith('<') || !fieldName.EndsWith(">k__BackingField", StringComparison.Ordinal))
+            return null;
+        var property = fieldName[1..fieldName.IndexOf('>')];
+        foreach (var method in metadata.GetTypeDefinition(type).GetMethods())
+        {
+            var name = metadata.GetString(metadata.GetMethodDefinition(method).Name);
+            if (name == "get_" + property || name == "set_" + property)
+                foreach (var point in SequencePoints(method))
+                    if (point.Path is not null)
+                        return point.Path;
+        }
+        return null;
+    }
+
+    private TypeDefinitionHandle Outermost(TypeDefinitionHandle type)
+    {
+        while (metadata.GetTypeDefinition(type).IsNested)
+            type = metadata.GetTypeDefinition(type).GetDeclaringType();
+        return type;
+    }
+
+    /// <summary>
+    /// The folders of the statements that name each field of a type and of the types inside it (a lambda's closure
+    /// lies in one), and the folder of each field's initialiser, the first store to it in a constructor.
+    /// </summary>
+    private FieldUseMap FieldUses(TypeDefinitionHandle type)
+    {
+        if (fieldUses.TryGetValue(type, out var map))
+            return map;
+        map = new FieldUseMap([], []);
+        var pending = new Stack<TypeDefinitionHandle>([type]);
+        while (pending.Count > 0)
+        {
+            var definition = metadata.GetTypeDefinition(pending.Pop());
+            foreach (var nested in definition.GetNestedTypes())
+                pending.Push(nested);
+            foreach (var method in definition.GetMethods())
+                NoteFieldUses(method, map);
+        }
+        fieldUses[type] = map;
+        return map;
+    }
+
+    private void NoteFieldUses(MethodDefinitionHandle handle, FieldUseMap map)
+    {
+        var method = metadata.GetMethodDefinition(handle);
+        var points = SequencePoints(handle);
+        if (method.RelativeVirtualAddress == 0 || points.Length == 0)
+            return;
+        var isConstructor = metadata.GetString(method.Name) is ".ctor" or ".cctor";
+        var il = image.GetMethodBody(method.RelativeVirtualAddress).GetILReader();
+        var point = 0;
+        while (il.RemainingBytes > 0)
+        {
+            var offset = il.Offset;
+            short code = il.ReadByte();
+            if (code == 0xFE)
+                code = (short)(0xFE00 | il.ReadByte());
+            while (point + 1 < points.Length && points[point + 1].Offset <= offset)
+                point++;
+            if (Operands[code] == OperandType.InlineField)
+            {
+                var token = MetadataTokens.EntityHandle(il.ReadInt32());
+                if (token.Kind != HandleKind.FieldDefinition || Folder(points[point].Path) is not { } folder)
+                    continue;
+                var field = (FieldDefinitionHandle)token;
+                if (!map.Folders.TryGetValue(field, out var folders))
+                    map.Folders[field] = folders = [];
+                folders.Add(folder);
+                var isStore = code == OpCodes.Stfld.Value || code == OpCodes.Stsfld.Value;
+                if (isConstructor && isStore)
+                    map.Initialised.TryAdd(field, folder);
+            }
+            else
+                SkipOperand(ref il, Operands[code]);
+        }
+    }
+
+    private static void SkipOperand(ref BlobReader il, OperandType operand)
+    {
+        if (operand == OperandType.InlineSwitch)
+        {
+            var targets = il.ReadInt32();
+            il.Offset += 4 * targets;
+            return;
+        }
+        il.Offset += operand switch
+        {
+            OperandType.InlineNone => 0,
+            OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+            OperandType.InlineVar => 2,
+            OperandType.InlineI8 or OperandType.InlineR => 8,
+            _ => 4,
+        };
+    }
+
     private string TypeSource(TypeDefinitionHandle handle) => TypePath(handle) + ": " + TypeName(handle);
 
     /// <summary>The file that holds most of a type's methods; a type without bodies has the compiler's own record,
@@ -343,6 +463,12 @@ internal sealed class FolderGraph
         var name = metadata.GetString(type.Name);
         return type.IsNested ? TypeName(type.GetDeclaringType()) + "+" + name : name;
     }
+
+    /// <summary>Where the statements that name a type's fields lie, and where each field's initialiser does.</summary>
+    private sealed record FieldUseMap(
+        Dictionary<FieldDefinitionHandle, HashSet<string>> Folders,
+        Dictionary<FieldDefinitionHandle, string> Initialised
+    );
 
     /// <summary>Who makes a reference: its folder, and the file and member to name in a failure.</summary>
     private readonly record struct Owner(string? Folder, string Source);

@@ -8,7 +8,7 @@ namespace Varnholt.Client;
 /// and the opponent once found, and the buttons that queue, cancel, buy a ticket, edit the formation, open the
 /// shop, the ranking and the season rewards, and collect the last season's prize.
 /// </summary>
-public sealed partial class ArenaMatchPanel : PanelLogic, IArenaMatchView
+public sealed partial class ArenaMatchPanel : PanelLogic
 {
     public const string PanelName = "ArenaMatchPanel";
 

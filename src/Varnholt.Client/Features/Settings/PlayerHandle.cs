@@ -28,14 +28,6 @@ public static partial class PlayerHandle
     /// <summary>Whether the player has been renamed in this run.</summary>
     public static bool IsHandle { get; set; }
 
-    public static void REQUEST_USER_RENAME(string pName) =>
-        NetworkManager.Instance.SendMessage(
-            new MSG_REQUEST_USER_RENAME { UserId = PlayerManager.getInstance().mySelfUserID, Name = pName }
-        );
-
-    public static void SendMSG_REQUEST_SET_ACCOUNT_BIND() =>
-        NetworkManager.Instance.SendMessage(new MSG_REQUEST_SET_ACCOUNT_BIND());
-
     public static void RESP_USER_RENAME(MSG_RESP_USER_RENAME pMsg)
     {
         if (pMsg.ErrorCode > LastRenameRefusal)

@@ -29,9 +29,6 @@ public static partial class DIYMsgHandle
         effects.Reset();
     }
 
-    public static void Req_MSG_REQUEST_BUY_BUILDING_QUEUE() =>
-        KV9ServerConnection.Instance.SendMessage(new MSG_REQUEST_BUY_BUILDING_QUEUE());
-
     public static void Resp_MSG_RESP_BUY_BUILDING_QUEUE(MSG_RESP_BUY_BUILDING_QUEUE pMsg)
     {
         if (pMsg.ucErrorCode != 0)
@@ -43,22 +40,6 @@ public static partial class DIYMsgHandle
         BaseSurvey.Tell(QueueBoughtText);
         PlayerManager.getInstance().UpdatePlayerData(E_UpdatePlayerType.E_UpdatePlayerType_BuildQueue, 0);
     }
-
-    public static void Req_MSG_REQUEST_SPEED_BUILDING(
-        ushort buildServerId,
-        ushort itemId,
-        byte isUseCredit,
-        int nItemNum
-    ) =>
-        KV9ServerConnection.Instance.SendMessage(
-            new MSG_REQUEST_SPEED_BUILDING
-            {
-                usBuildingIndexId = buildServerId,
-                usItemId = itemId,
-                ucUseCredit = isUseCredit,
-                nItemNum = nItemNum,
-            }
-        );
 
     public static void Resp_MSG_RESP_SPEED_BUILDING(MSG_RESP_SPEED_BUILDING pMsg)
     {

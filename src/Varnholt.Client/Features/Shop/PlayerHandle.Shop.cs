@@ -15,17 +15,10 @@ public static partial class PlayerHandle
     private const string PurchaseFailed = "礼包购买错误 ";
     private const string EarnedCurrency = "earn_virtual_currency";
 
-    private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
-
     public static void RequestProtectTimeShop() => Send(new MSG_REQUEST_PROTECT_TIME_SHOP());
-
-    public static void RequestBuyProtectTime(byte ucProtectId) =>
-        Send(new MSG_REQUEST_BUY_PROTECT_TIME { ucProtectId = ucProtectId });
 
     public static void RequestGiftPackageInfo(byte ucType) =>
         Send(new MSG_REQUEST_GIFT_PACKAGE_INFO { ucGiftPackageType = ucType });
-
-    public static void RequestBuyGiftPackage(int nPcId) => Send(new MSG_REQUEST_BUY_GIFT_PACKAGE { nPcId = nPcId });
 
     /// <summary>
     /// One message of a list, which may span several. The first empties the list, the last completes it. VIP

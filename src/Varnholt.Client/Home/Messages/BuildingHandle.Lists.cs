@@ -44,14 +44,6 @@ public static partial class BuildingHandle
             Me.AddMonsterBuildingData(place);
     }
 
-    /// <summary>Whether the scripts have asked to visit and the answer is still to come. It is taken only then.</summary>
-    public static bool IsVisitAsked { get; private set; }
-
-    internal static void AwaitVisit() => IsVisitAsked = true;
-
-    /// <summary>A new session has asked for nothing yet.</summary>
-    internal static void ForgetVisit() => IsVisitAsked = false;
-
     public static void Resp_MSG_RESP_VISIT(MSG_RESP_VISIT pMsg)
     {
         if (!IsVisitAsked)
