@@ -35,6 +35,7 @@ internal static partial class WorldHudScenario
         await ANewMailLightsTheMailDotOnTheMap(game);
         await TheFaceOpensThePlayersOwnPage(game);
         await TheHeroesAndEventsButtonsOpenTheirScreens(game);
+        await TheVipAndTaskButtonsOpenTheirScreens(game);
         await EachButtonOfTheOtherListOpensAScreen(game);
         // The other list tells the chat its state and hides or shows it: the scripts have the chat to tell.
         Assert.Equal(
@@ -111,6 +112,20 @@ internal static partial class WorldHudScenario
         await game.UntilShown("DailyBonusPanel/EightDayPage");
         await game.Tap("DailyBonusPanel/CloseBtn");
         await game.UntilHidden("DailyBonusPanel");
+    }
+
+    /// <summary>The VIP plate under the player's face opens the VIP pages, and the scroll the task book.</summary>
+    private static async Task TheVipAndTaskButtonsOpenTheirScreens(Game game)
+    {
+        foreach (
+            var (button, panel) in ((string, string)[])[("PlayerWdt/VipBg", "VIPPanel"), ("TaskIcon", "TaskPanel")]
+        )
+        {
+            await game.Tap($"{Hud}/{button}");
+            await game.Until(() => UIUtility.IsPanelShowing(panel), seconds: 10);
+            UIUtility.HidePanel(panel);
+            await game.UntilHidden(panel);
+        }
     }
 
     /// <summary>

@@ -2,6 +2,8 @@
 require("features.main_screen")
 
 local Settings = Panels.Define("SettingPanel")
+-- The first button of the world HUD's list of other functions.
+WorldHudPanels.Declare("SettingPanel", "RightBottomWdt/OtherFuncPanel/Table/OtherBtn1", true)
 
 local TEXT = { title = 832000, rename = 117, price = 832010 }
 local CAPTIONS = { MusicCaption = 832001, SoundCaption = 832002, NameCaption = 832003 }

@@ -11,6 +11,7 @@ local TEXT = { title = 807040, allChapters = 5221, thisChapter = 5222 }
 local Book = Panels.Define("TaskPanel")
 local Logic = Shared("g_TaskLogic")
 Panels.Place("TaskPanel", "Tasks", UIPanelLayers.Function)
+WorldHudPanels.Declare("TaskPanel", "LeftTopWdt/TaskWdt/TaskIcon")
 
 function Book:OnOpen()
     local frame = self:Find("CommonFrameBigPanel")

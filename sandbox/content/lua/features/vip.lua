@@ -6,6 +6,7 @@ require("features.items")
 require("features.payment")
 
 local Vip = Panels.Define("VIPPanel")
+WorldHudPanels.Declare("VIPPanel", "LeftTopWdt/PlayerWdt/VipBg")
 local TEXT = {
     title = 60533,
     points = 60530,

@@ -6,6 +6,7 @@ namespace Varnholt.Client;
 /// The bookmark list: four tabs of bookmarks with their remark and cell, a delete and a go-to button on each row, and
 /// two coordinate inputs with a button that jumps to any cell of the map.
 /// </summary>
+[WorldHudButton(PanelName, "BottomWdt/QRPosWdt/Icon")]
 public sealed class OpenCollectBigMap : PanelLogic
 {
     public const string PanelName = "OpenCollectBigMapPanel";

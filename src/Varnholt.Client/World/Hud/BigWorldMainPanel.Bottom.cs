@@ -43,7 +43,6 @@ public sealed partial class BigWorldMainPanel
         m_arrBottomList["pQRPosWdt"] = position;
         position.LocalPosition = QRPlace;
         m_pQRPosLbl = position.Part<Label>("PosLbl");
-        Keep(null, "pJumpQRIcon", position.Part("Icon"), true);
         var fortress = position.Part("FortPosWdt");
         fortress.SceneObject.SetActive(false);
         Keep(null, "pFortPosWdt", fortress, true);

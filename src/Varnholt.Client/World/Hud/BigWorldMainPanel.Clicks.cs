@@ -21,13 +21,12 @@ public sealed partial class BigWorldMainPanel
     {
         if (getBigWorldControllProxy is { } proxy && proxy.IsMovingFortMode)
             proxy.StopMoveFortState();
+        if (OpenDeclared(target))
+            return;
         switch (KeyOf(m_arrAllEventList, target))
         {
             case "pHeadIcon":
                 GetLuaFuncHelp.ShowPlayerInfoPanel(1, PlayerManager.getInstance().mySelfUserID);
-                break;
-            case "pVipBg":
-                UIUtility.ShowPanel("VIPPanel");
                 break;
             case "pActivityShopBtn":
                 PlayerShopPanel.curRechargeShopType = PlayerShopPanel.E_PlayerShopType.Recharge;
@@ -35,9 +34,6 @@ public sealed partial class BigWorldMainPanel
                 break;
             case "pActivityBtn":
                 LuaSystem.CallTable(Services, "ShowActivityPanel");
-                break;
-            case "pTaskIcon":
-                UIUtility.ShowPanel("TaskPanel");
                 break;
             case "pMainTaskWdt":
                 GoToTask();
@@ -47,12 +43,6 @@ public sealed partial class BigWorldMainPanel
                 break;
             case "pBigMapBtn":
                 World.OpenMiniMap();
-                break;
-            case "pTroopInfoWdt":
-                UIUtility.ShowPanel("DispatchInfoPanel");
-                break;
-            case "pBattleInfo":
-                UIUtility.ShowPanel("ArmyListPanel");
                 break;
             case "pConsortiaBtn":
                 if (BuildModuleForLua.GetBuildNum(GuildBuilding, false) > 0)
@@ -64,10 +54,6 @@ public sealed partial class BigWorldMainPanel
                 LuaSystem.CallTable(Services, "ShowHeroInfoPanel");
                 break;
             case "pOtherBtn":
-                ToggleOtherList();
-                break;
-            case "pRightBottomBtn1":
-                UIUtility.ShowPanel("SettingPanel");
                 ToggleOtherList();
                 break;
             case "pRightBottomBtn2":
@@ -92,9 +78,6 @@ public sealed partial class BigWorldMainPanel
             case "pRightBottomBtn7":
                 if (GetLuaFuncHelp.CheckFuncLockType(E_FuncLockType.Lottery, true))
                     UIUtility.ShowPanel("HeroRecruitPanel");
-                break;
-            case "pJumpQRIcon":
-                UIUtility.ShowPanel(OpenCollectBigMap.PanelName);
                 break;
             case "pFortPosWdt":
                 GoToFortress();

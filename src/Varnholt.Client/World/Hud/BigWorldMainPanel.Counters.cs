@@ -120,7 +120,7 @@ public sealed partial class BigWorldMainPanel
     /// <summary>The armies that are out, against the number the player may have.</summary>
     public void UpdateTroopStateData()
     {
-        if (!IsShowing || !m_arrAllEventList.TryGetValue("pTroopInfoWdt", out var widget))
+        if (!IsShowing || !m_arrRightTopList.TryGetValue("pTroopInfoWdt", out var widget))
             return;
         var busy = 0;
         foreach (var army in ConsortiaModuleForLua.allConsoritiaFormation)

@@ -39,7 +39,6 @@ public sealed partial class BigWorldMainPanel
         var player = group.Part("PlayerWdt");
         Keep(m_arrLeftTopList, "pHeadIcon", player.Part("HeadIcon"), true);
         Keep(m_arrLeftTopList, "pPowerLabel", player.Part("PowerLabel"), false);
-        Keep(null, "pVipBg", player.Part("VipBg"), true);
         KeepDot("VipPoint", player.Part(Dot));
         Keep(m_arrLeftTopList, "pVipLvLab", player.Part("VipLab"), false);
 
@@ -55,7 +54,6 @@ public sealed partial class BigWorldMainPanel
 
         var task = group.Part("TaskWdt");
         var icon = task.Part("TaskIcon");
-        Keep(null, "pTaskIcon", icon, true);
         KeepDot("TaskPoint", icon.Part(Dot), "TaskPointNum");
         Keep(m_arrLeftTopList, "scTaskIcon", icon.Part("Icon"), false);
         var line = task.Part("MainTaskWdt");
@@ -88,7 +86,7 @@ public sealed partial class BigWorldMainPanel
             Keep(m_arrRightTopList, "pResIcon" + n, counter.Part("Icon"), false);
         }
         var troops = m_pRightTopWdt!.Part("TroopInfoWdt");
-        Keep(null, "pTroopInfoWdt", troops, true);
+        Keep(m_arrRightTopList, "pTroopInfoWdt", troops, false);
         troops.SceneObject.SetActive(false);
         Keep(m_arrRightTopList, "scTroopHeroIcon", troops.Part("HeadIcon"), false);
         Keep(m_arrRightTopList, "scTroopTeamNum", troops.Part("Label"), false);
@@ -109,7 +107,6 @@ public sealed partial class BigWorldMainPanel
         Keep(null, "pOtherBtn", other, true);
         KeepCaption("scOtherBtnLbl", other.Part("Label"));
         KeepDot("OtherPoint", other.Part(Dot));
-        Keep(null, "pBattleInfo", group.Part("BtnSoldierbg"), true);
 
         var list = group.Part("OtherFuncPanel").Part("Table");
         Keep(m_arrRightBottomList, "pOtherTable", list, false);

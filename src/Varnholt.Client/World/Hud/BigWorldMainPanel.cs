@@ -160,6 +160,7 @@ public sealed partial class BigWorldMainPanel : PanelLogic
         setRightBottomWdt();
         setBottom();
         setFuncText();
+        BindDeclaredButtons();
         if (isWorld)
         {
             UpdateAllRes();
@@ -221,6 +222,7 @@ public sealed partial class BigWorldMainPanel : PanelLogic
         )
             map.Clear();
         m_arrFuncLabelList.Clear();
+        m_declaredButtons.Clear();
     }
 
     protected override void OnFrame()

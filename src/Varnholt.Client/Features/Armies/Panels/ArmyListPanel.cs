@@ -6,6 +6,7 @@ namespace Varnholt.Client;
 /// Every world-map army of the player, one row each: the free ones, a row for forming another (or a locked row
 /// naming the level that allows it), then the busy ones, with heroes, soldiers, power, leadership and timers.
 /// </summary>
+[WorldHudButton(PanelName, "RightBottomWdt/BtnSoldierbg")]
 public sealed partial class ArmyListPanel : PanelLogic
 {
     public const string PanelName = "ArmyListPanel";

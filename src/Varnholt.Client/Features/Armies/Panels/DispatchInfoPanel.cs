@@ -4,6 +4,7 @@ namespace Varnholt.Client;
 /// The player's armies that are away from home: where each stands or goes, what it does, when it arrives, its
 /// heroes and power; a row recalls its army, follows its march or jumps to its cell.
 /// </summary>
+[WorldHudButton(PanelName, "RightTopWdt/TroopInfoWdt")]
 public sealed partial class DispatchInfoPanel : PanelLogic
 {
     public const string PanelName = "DispatchInfoPanel";
