@@ -12,8 +12,6 @@ public sealed partial class BigWorldMainPanel
             var button = SceneObject.Part(declared.Button.Split('/'));
             m_declaredButtons[button] = declared;
             PointerListener.Of(button).Clicked = onPanelEnterClick;
-            if (declared.Caption != 0)
-                button.Transform.SetText("Label", declared.Caption);
         }
     }
 

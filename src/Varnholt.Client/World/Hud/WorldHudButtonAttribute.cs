@@ -16,9 +16,6 @@ public sealed class WorldHudButtonAttribute(string panel, string button) : Attri
     /// </summary>
     public string Button { get; } = button;
 
-    /// <summary>A text id for the button's child "Label"; 0 leaves the caption to the template.</summary>
-    public int Caption { get; set; }
-
     /// <summary>The button stands in the other-function list, which slides shut once the panel opens.</summary>
     public bool InOtherList { get; set; }
 }
