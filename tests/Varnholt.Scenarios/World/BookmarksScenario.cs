@@ -19,10 +19,11 @@ internal static class BookmarksScenario
 
     private static CollectInstance Store => World.pcollectInstance;
 
-    private static readonly (string Toggle, string Remark)[] Kinds =
+    /// <summary>The category tapped for each bookmark; none leaves the one that the dialog opens with.</summary>
+    private static readonly (string? Toggle, string Remark)[] Kinds =
     [
         ("Friend", "Ally's mine"),
-        ("Enemy", "[ff0000]Their field[-]"),
+        (null, "[ff0000]Their field[-]"),
         ("Other", "Lake"),
     ];
 
@@ -57,7 +58,11 @@ internal static class BookmarksScenario
         await TypedCellsJump(game);
     }
 
-    private static async Task Bookmark(Game game, BigWorldCell cell, string toggle, string remark)
+    /// <summary>
+    /// Bookmarks a cell under the category of <paramref name="toggle"/>. The dialog opens with Enemy switched on, as
+    /// the category it picks unless another is tapped.
+    /// </summary>
+    private static async Task Bookmark(Game game, BigWorldCell cell, string? toggle, string remark)
     {
         var hud = BigWorldMainPanel.Instance!;
         hud.CellInfoActive(false, null, false);
@@ -67,9 +72,12 @@ internal static class BookmarksScenario
         await game.Tap("BigWorldMainPanel/CollectBtn");
         await game.UntilShown(Dialog + "/Confirm");
         await game.Frames(2);
-        await game.Tap(Dialog + "/" + toggle);
+        var toggles = game.Find(Dialog).GetComponentsInChildren<Toggle>().Where(shown => shown.Value);
+        Assert.Equal(["Enemy"], toggles.Select(shown => shown.SceneObject.Name));
+        if (toggle is not null)
+            await game.Tap(Dialog + "/" + toggle);
         await game.Type(Dialog + "/Remark", remark);
-        await game.Shot("dialog-" + toggle.ToLowerInvariant());
+        await game.Shot("dialog-" + (toggle ?? "enemy").ToLowerInvariant());
         await game.Tap(Dialog + "/Confirm");
         await game.UntilHidden(Dialog);
     }
