@@ -8,8 +8,8 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 // The game plays against the sandbox as `serve` runs it, in a process of its own, which is killed with SIGKILL the
-// moment the client has heard that its army marched or was recalled: started again, the sandbox holds each of them,
-// and what it cost.
+// moment the client has heard that its army marched, was recalled or was stationed: started again, the sandbox holds
+// each of them, and what it cost.
 internal static partial class KillMarchesScenario
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
@@ -57,6 +57,7 @@ internal static partial class KillMarchesScenario
     /// <summary>Each act's own data for `serve`, so that an army that one left out is not busy in the next.</summary>
     private static string Served(Game game) => Path.Join(game.DataFolder, $"served-{Act}");
 
+    /// <summary>The act whose data `serve` runs on.</summary>
     private static int Act { get; set; }
 
     /// <summary>
