@@ -20,5 +20,5 @@ global using Varnholt.Engine;
 global using Varnholt.Lua;
 global using Varnholt.Protocol;
 global using Varnholt.Rules;
-global using Varnholt.UIKit;
 global using Varnholt.Tables;
+global using Varnholt.UIKit;

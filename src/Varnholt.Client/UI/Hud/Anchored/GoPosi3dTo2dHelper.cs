@@ -141,4 +141,24 @@ public sealed partial class GoPosi3dTo2dHelper
         if (placeholder.IsAlive())
             m_ListHiddenGos.Enqueue(placeholder);
     }
+
+    public HeroTopUI? CreatHeroTopUI(SceneObject? anchor, Vector3 offset) =>
+        CreateOver<HeroTopUI>(Base3dTo2dType.HeroTopUI, Templates + "HeroTop.prefab", anchor, offset);
+
+    /// <summary>An element over a model, wanted as long as the model stands; a reused one makes no check for that.</summary>
+    private T? CreateOver<T>(Base3dTo2dType type, string template, SceneObject? anchor, Vector3 offset)
+        where T : Base3dTo2d, new()
+    {
+        if (anchor.IsMissing())
+            return null;
+        var element = Enlist(SpawnBuildingHudObj(type) as T ?? new T(), anchor.Transform, offset);
+        if (element.GetTrIn2d() is { } widget)
+            Finish(element, widget, null);
+        else
+            SpawnWidget(element, template, WhileStanding(anchor), null);
+        return element;
+    }
+
+    /// <summary>Apart from its caller, whose every call would otherwise make the closure over the anchor.</summary>
+    private static Func<bool> WhileStanding(SceneObject anchor) => () => anchor.IsAlive();
 }

@@ -1,6 +1,6 @@
 namespace KV9;
 
-// The elements over buildings and heroes. Each creation answers none where its element does not belong.
+// The elements over buildings. Each creation answers none where its element does not belong.
 public sealed partial class GoPosi3dTo2dHelper
 {
     private const string ResourceBubble = Templates + "Guild_PaoPao.prefab";
@@ -107,31 +107,11 @@ public sealed partial class GoPosi3dTo2dHelper
             offset
         );
 
-    public HeroTopUI? CreatHeroTopUI(SceneObject? anchor, Vector3 offset) =>
-        CreateOver<HeroTopUI>(Base3dTo2dType.HeroTopUI, Templates + "HeroTop.prefab", anchor, offset);
-
     private static bool IsAtHome() => Game.IsNowOnHomeLandState(isIncludeEditMode: false);
 
     private static bool IsAtHomeOrEditing() => Game.IsNowOnHomeLandState(isIncludeEditMode: true);
 
     private TimeInfoUI TakeTimer() => SpawnBuildingHudObj(Base3dTo2dType.TimeInfo) as TimeInfoUI ?? new();
-
-    /// <summary>An element over a model, wanted as long as the model stands; a reused one makes no check for that.</summary>
-    private T? CreateOver<T>(Base3dTo2dType type, string template, SceneObject? anchor, Vector3 offset)
-        where T : Base3dTo2d, new()
-    {
-        if (anchor.IsMissing())
-            return null;
-        var element = Enlist(SpawnBuildingHudObj(type) as T ?? new T(), anchor.Transform, offset);
-        if (element.GetTrIn2d() is { } widget)
-            Finish(element, widget, null);
-        else
-            SpawnWidget(element, template, WhileStanding(anchor), null);
-        return element;
-    }
-
-    /// <summary>Apart from its caller, whose every call would otherwise make the closure over the anchor.</summary>
-    private static Func<bool> WhileStanding(SceneObject anchor) => () => anchor.IsAlive();
 
     private T? CreateHelpBubble<T>(Base3dTo2dType type, BuildingNode? node)
         where T : Base3dTo2d, new()
