@@ -1,2 +1,3 @@
 global using Varnholt.Engine;
+global using Varnholt.Packer;
 global using Varnholt.Scenarios;

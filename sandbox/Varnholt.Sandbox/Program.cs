@@ -1,9 +1,5 @@
 using System.CommandLine;
 using Varnholt.Sandbox;
 
-var root = new RootCommand("Local servers and sample content for Varnholt.")
-{
-    ServeCommand.Create(),
-    PackCommand.Create(),
-};
+var root = new RootCommand("Local servers for Varnholt.") { ServeCommand.Create() };
 return await root.Parse(args).InvokeAsync();

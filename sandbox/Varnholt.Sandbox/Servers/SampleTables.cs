@@ -10,7 +10,7 @@ public static class SampleTables
 {
     private static readonly ConcurrentDictionary<Type, XmlTable> Loaded = [];
 
-    public static string ConfigFolder => Path.Combine(ContentPacker.SampleContentFolder, "config");
+    public static string ConfigFolder => Path.Combine(SampleContent.Folder, "config");
 
     /// <summary>The table of that class, read on first use. It is not shared with a client in the same process.</summary>
     public static T Get<T>()

@@ -10,6 +10,9 @@ public sealed class GlobalData
 /// <summary>The tuning constants as texts, by key and by id; an absent one is the empty text.</summary>
 public sealed class AssetData_GlobalConstant : XmlTable
 {
+    /// <summary>The key of the gems that revive one wounded hero; the server charges what it says.</summary>
+    public const string ReviveGemKey = "Hero_ReGem";
+
     private readonly Dictionary<string, GlobalData> m_vData = [];
 
     public string GetData(string key) => m_vData.GetValueOrDefault(key)?.StrValue ?? "";

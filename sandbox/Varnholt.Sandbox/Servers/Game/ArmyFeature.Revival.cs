@@ -37,7 +37,7 @@ public sealed partial class ArmyFeature
     )
     {
         var wounded = account.Heroes.FindAll(hero => heroes.Contains(hero.Id) && hero.CureComplete > now);
-        var each = int.Parse(constants.GetData(HeroModuleForLua.ReviveGemKey), CultureInfo.InvariantCulture);
+        var each = int.Parse(constants.GetData(AssetData_GlobalConstant.ReviveGemKey), CultureInfo.InvariantCulture);
         var price = wounded.Count * each;
         if (wounded.Count == 0 || account.Values.GetValueOrDefault(PlayerValue.Credit) < price)
             return TooFewStones;

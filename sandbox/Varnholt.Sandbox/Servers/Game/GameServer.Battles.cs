@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using ORV.Plateform;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -46,7 +47,7 @@ public sealed partial class GameServer
             .FromUnixTimeSeconds(startedAt)
             .ToOffset(TimeSpan.FromHours(-5))
             .ToString("yyyyMMdd/HH", CultureInfo.InvariantCulture);
-        var name = $"{folder}/{Varnholt.Client.YolGameProperty.VideoGameId}.{recordName}";
+        var name = $"{folder}/{RecordStore.GameId}.{recordName}";
         if (!SafePath.TryResolve(RecordFolder, name, out var file))
             return;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);

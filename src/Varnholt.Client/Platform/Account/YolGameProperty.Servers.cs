@@ -9,7 +9,7 @@ public sealed record YolLoginServerData(string IPAddress = "", int Port = 0);
 public sealed partial class YolGameProperty
 {
     /// <summary>The game id of the service that stores battle records.</summary>
-    public const string VideoGameId = "9400199802";
+    public const string VideoGameId = RecordStore.GameId;
 
     private const int VersionSections = 3;
     private const int SectionRange = 1000;

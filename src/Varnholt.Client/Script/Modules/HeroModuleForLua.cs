@@ -17,7 +17,7 @@ public static class HeroModuleForLua
     private const string TouchParameter = "IsTouch";
 
     /// <summary>The constant that prices a revival in gems; the server charges what it says.</summary>
-    public const string ReviveGemKey = "Hero_ReGem";
+    public const string ReviveGemKey = AssetData_GlobalConstant.ReviveGemKey;
     private const int RiseGroup = 4;
     private const int StayGroup = 3;
     private const float RiseHeight = 4;

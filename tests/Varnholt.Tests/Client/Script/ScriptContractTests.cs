@@ -172,14 +172,14 @@ public partial class ScriptContractTests : ScriptTest
     /// <summary>The workshop's scripts, which only its scenes load.</summary>
     private static void RequireWorkshop()
     {
-        foreach (var file in Directory.GetFiles(Path.Join(ContentPacker.SampleContentFolder, "lua", "workshop")))
+        foreach (var file in Directory.GetFiles(Path.Join(SampleContent.Folder, "lua", "workshop")))
             LuaSystem.RunScript("require({0})", $"workshop.{Path.GetFileNameWithoutExtension(file)}");
     }
 
     /// <summary>Every script text: the script files, the content's script fields, and the client's own texts.</summary>
     private static IEnumerable<(string Where, string Text)> ScriptTexts()
     {
-        var root = ContentPacker.SampleContentFolder;
+        var root = SampleContent.Folder;
         foreach (var file in Directory.GetFiles(Path.Join(root, "lua"), "*.lua", SearchOption.AllDirectories).Order())
             yield return (Path.GetRelativePath(root, file), File.ReadAllText(file));
         foreach (var (file, line, field) in ContentFields())
@@ -204,7 +204,7 @@ public partial class ScriptContractTests : ScriptTest
 
     private static IEnumerable<(string File, int Line, Match Field)> ContentFields()
     {
-        var root = ContentPacker.SampleContentFolder;
+        var root = SampleContent.Folder;
         foreach (var folder in (string[])["ui", "prefabs", "scenes"])
         foreach (var file in Directory.GetFiles(Path.Join(root, folder), "*", SearchOption.AllDirectories).Order())
         {

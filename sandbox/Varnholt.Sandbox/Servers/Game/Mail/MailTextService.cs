@@ -13,7 +13,7 @@ internal sealed class MailTextService
 
     public MailTextService(WebServer web)
     {
-        var folder = System.IO.Path.Combine(ContentPacker.SampleContentFolder, ContentLayout.TextsFolder);
+        var folder = System.IO.Path.Combine(SampleContent.Folder, ContentLayout.TextsFolder);
         foreach (var file in Directory.EnumerateFiles(folder, "*.txt"))
             texts.Add(File.ReadAllText(file), System.IO.Path.GetFileName(file));
         web.Map(Path, Answer);

@@ -1,0 +1,3 @@
+global using Varnholt.Engine;
+global using Varnholt.Rules;
+global using Varnholt.Sandbox;
