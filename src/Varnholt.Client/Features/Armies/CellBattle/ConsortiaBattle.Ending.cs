@@ -38,10 +38,7 @@ public sealed partial class ConsortiaBattle
         var slot = m_armyInitIndex;
         var attackers = m_attackReinforceList ?? [];
         var defenders = m_defendReinforceList ?? [];
-        var (attack, defend) = (
-            m_attackConsortiaConfigData[m_battleType - 1],
-            m_defendConsortiaConfigData[m_battleType - 1]
-        );
+        var (attack, defend) = (layout.Attack(m_battleType), layout.Defend(m_battleType));
         if (slot < attackers.Count)
             createNode(slot, attackers[slot], attack, (byte)E_Camp.Attack);
         if (slot < defenders.Count)

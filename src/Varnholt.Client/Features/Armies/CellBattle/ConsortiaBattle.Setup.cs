@@ -28,7 +28,7 @@ public sealed partial class ConsortiaBattle
         m_battleType = consortiaDb.ConsortiaBattleType is ArmyBattle or CityBattle
             ? consortiaDb.ConsortiaBattleType
             : ArmyBattle;
-        m_maxArmyCount = m_attackConsortiaConfigData[m_battleType - 1].maxArmyCount;
+        m_maxArmyCount = layout.Attack(m_battleType).maxArmyCount;
         m_attackDataList = new List<ArmyInfo>(SideCapacity);
         m_defendDataList = new List<ArmyInfo>(SideCapacity);
         foreach (var army in consortiaDb.ArmyList.Values)
@@ -87,10 +87,7 @@ public sealed partial class ConsortiaBattle
             return;
         }
         var slot = m_armyInitIndex;
-        var (attack, defend) = (
-            m_attackConsortiaConfigData[m_battleType - 1],
-            m_defendConsortiaConfigData[m_battleType - 1]
-        );
+        var (attack, defend) = (layout.Attack(m_battleType), layout.Defend(m_battleType));
         if (slot < attackers.Count && slot < m_maxArmyCount)
             createNode(slot, attackers[slot], attack, (byte)E_Camp.Attack);
         if (slot < defenders.Count && slot < m_maxArmyCount)

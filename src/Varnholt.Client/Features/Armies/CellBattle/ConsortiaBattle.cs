@@ -35,8 +35,7 @@ public sealed partial class ConsortiaBattle
     private List<ArmyInfo>? m_defendDataList;
     private List<ArmyInfo>? m_attackReinforceList;
     private List<ArmyInfo>? m_defendReinforceList;
-    private ConsortiaConfigData[] m_attackConsortiaConfigData = [new(), new()];
-    private ConsortiaConfigData[] m_defendConsortiaConfigData = [new(), new()];
+    private readonly ConsortiaFormationLayout layout = new(ConfigPath);
     private int m_heroGuid = FirstHeroGuid;
     private int m_soldierGuid = FirstSoldierGuid;
     private int m_magicGuid = FirstMagicGuid;
@@ -44,7 +43,6 @@ public sealed partial class ConsortiaBattle
     private byte m_maxArmyCount;
     private Vector3 m_currentMapPos = NoMapPosition;
     private ConsortiaBattleAI? m_battleAi;
-    private bool m_bIsLoadConfig;
     private byte m_battleType = ArmyBattle;
     private List<DelayDamageData>? m_delayDamageList;
     private float m_currentRoundDelta;
@@ -109,28 +107,20 @@ public sealed partial class ConsortiaBattle
     public Vector3 GetHeroOffset()
     {
         checkLoadFile();
-        return m_attackConsortiaConfigData[0].heroOffset;
+        return layout.Attack(ArmyBattle).heroOffset;
     }
 
     public List<Vector3> GetSoldierOffset()
     {
         checkLoadFile();
-        return m_attackConsortiaConfigData[0].soldierOffset;
+        return layout.Attack(ArmyBattle).soldierOffset;
     }
 
     /// <summary>Reads the table file once a run.</summary>
     /// <exception cref="NewConsortiaBattle.ConfigException">The file is missing or not a whole table.</exception>
-    public void checkLoadFile()
-    {
-        if (!m_bIsLoadConfig)
-            LoadConfig(AssetLoader.LoadSync(ConfigPath) is TextAsset asset ? asset.Text : "");
-    }
+    public void checkLoadFile() => layout.EnsureRead();
 
-    internal void LoadConfig(string text)
-    {
-        (m_attackConsortiaConfigData, m_defendConsortiaConfigData) = ConsortiaFormationFile.Read(text);
-        m_bIsLoadConfig = true;
-    }
+    internal void LoadConfig(string text) => layout.Read(text);
 
     private static void TellScripts(string function, params ReadOnlySpan<LuaValue> arguments) =>
         UIToolsHelp.FunDataToLua(LogicTable, function, arguments);
