@@ -87,6 +87,32 @@ public sealed class SampleAssetTests : NodeTest
         static float Brightness(Color colour) => colour.R + colour.G + colour.B;
     }
 
+    /// <summary>
+    /// A button that a panel declares for the world map's HUD, in its class or its script, is in the HUD's template, and
+    /// opens a panel that the scripts place.
+    /// </summary>
+    [Fact]
+    public void EveryButtonDeclaredForTheWorldHudIsThereAndOpensAPlacedPanel()
+    {
+        var hud = Assert.IsType<Template>(AssetLoader.LoadSync("Assets/GameData/Ui/World/BigWorldMainPanel.prefab"));
+        var declared = WorldHudPanels.All.ToList();
+        Assert.Contains(declared, button => button.Panel == DispatchInfoPanel.PanelName);
+        Assert.Contains(declared, button => button.Panel == "VIPPanel");
+        var wrong =
+            from button in declared
+            where Reach(hud.Root.Transform, button.Button) is null || PanelTemplate.Of(button.Panel) is null
+            select $"{button.Panel} behind {button.Button}";
+        Assert.Empty(wrong);
+
+        static Transform? Reach(Transform root, string path)
+        {
+            Transform? at = root;
+            foreach (var name in path.Split('/'))
+                at = at?.FindDeep(name);
+            return at;
+        }
+    }
+
     [Fact]
     public void EverySpriteOfTheScreensIsInItsAtlas()
     {
