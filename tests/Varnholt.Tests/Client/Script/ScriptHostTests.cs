@@ -21,6 +21,17 @@ public class ScriptHostTests : ScriptTest
         Assert.Single(SceneObject.FindComponents<LuaSystem>());
     }
 
+    [Theory]
+    [InlineData("E_ItemEffectType.ItemPack", 1)]
+    [InlineData("ORV.KVNine.AssetData.EAssetType.BuildingInfo", 7)]
+    [InlineData("AssetData_Mobility ~= nil and 1", 1)]
+    public void ScriptsReachTheTablesByTheNamesTheyKnow(string expression, int expected)
+    {
+        WriteScript("main.lua", "function OpenWnd() end");
+        LuaSystem.Instance();
+        Assert.Equal(expected, Evaluate(expression).ToInt());
+    }
+
     [Fact]
     public void AScriptNameCannotLeaveTheScriptFolders()
     {
