@@ -1,7 +1,7 @@
 namespace Varnholt.Protocol;
 
 /// <summary>An object that a client-driven battle starts with.</summary>
-public sealed class SINGLEROOM_BASEOBJECT : IWireRecord
+public sealed class SINGLEROOM_BASEOBJECT : IWireRecord, IRoomUnit
 {
     public byte idPlayer;
     public ushort IndexID;
@@ -21,6 +21,25 @@ public sealed class SINGLEROOM_BASEOBJECT : IWireRecord
     public ushort EquippedSkin;
     public byte Policy;
     public byte Tag;
+
+    byte IRoomObject.idPlayer => idPlayer;
+    ushort IRoomObject.IndexID => IndexID;
+    ushort IRoomObject.BaseID => BaseID;
+    int IRoomObject.Storage => Storage;
+    ushort IRoomObject.PosX => PosX;
+    short IRoomObject.PosY => PosY;
+    ushort IRoomObject.PosZ => PosZ;
+    byte IRoomObject.Direction => Direction;
+    byte IRoomObject.Camp => Camp;
+    byte IRoomObject.ObjectType => ObjectType;
+    byte IRoomObject.Level => Level;
+    byte IRoomObject.Policy => Policy;
+    byte IRoomObject.Hide => Hide;
+    byte IRoomUnit.TalentSkillLv => TalentSkillLv;
+    byte[] IRoomUnit.SkillLevel => SkillLevel;
+    ushort IRoomUnit.SiteID => SiteID;
+    ushort IRoomUnit.EquippedSkin => EquippedSkin;
+    byte IRoomUnit.Tag => Tag;
 
     public void Transfer(ref Wire wire)
     {
@@ -66,7 +85,7 @@ public sealed class FRAME_SINGLEROOMOBJECT_LIST() : RoomMessage(RoomMessageType.
 }
 
 /// <summary>An object that a server-driven battle starts with.</summary>
-public sealed class MULTIROOM_BASEOBJECT : IWireRecord
+public sealed class MULTIROOM_BASEOBJECT : IWireRecord, IRoomUnit
 {
     public byte idPlayer;
     public ushort IndexID;
@@ -91,6 +110,25 @@ public sealed class MULTIROOM_BASEOBJECT : IWireRecord
     public ushort Atk;
     public ushort Def;
     public ushort BattleRate;
+
+    byte IRoomObject.idPlayer => idPlayer;
+    ushort IRoomObject.IndexID => IndexID;
+    ushort IRoomObject.BaseID => BaseID;
+    int IRoomObject.Storage => Storage;
+    ushort IRoomObject.PosX => PosX;
+    short IRoomObject.PosY => posY;
+    ushort IRoomObject.PosZ => PosZ;
+    byte IRoomObject.Direction => Direction;
+    byte IRoomObject.Camp => Camp;
+    byte IRoomObject.ObjectType => ObjectType;
+    byte IRoomObject.Level => Level;
+    byte IRoomObject.Policy => Policy;
+    byte IRoomObject.Hide => Hide;
+    byte IRoomUnit.TalentSkillLv => TalentSkillLv;
+    byte[] IRoomUnit.SkillLevel => SkillLevel;
+    ushort IRoomUnit.SiteID => SiteID;
+    ushort IRoomUnit.EquippedSkin => EquippedSkin;
+    byte IRoomUnit.Tag => Tag;
 
     public void Transfer(ref Wire wire)
     {
@@ -141,7 +179,7 @@ public sealed class FRAME_MULTIROOMOBJECT_LIST() : RoomMessage(RoomMessageType.F
 }
 
 /// <summary>A player-built structure in a battle.</summary>
-public struct DIY_OBJECT : IWireRecord
+public struct DIY_OBJECT : IWireRecord, IRoomObject
 {
     public byte idPlayer;
     public ushort IndexID;
@@ -156,6 +194,20 @@ public struct DIY_OBJECT : IWireRecord
     public byte Level;
     public byte Hide;
     public byte Policy;
+
+    byte IRoomObject.idPlayer => idPlayer;
+    ushort IRoomObject.IndexID => IndexID;
+    ushort IRoomObject.BaseID => BaseID;
+    int IRoomObject.Storage => Storage;
+    ushort IRoomObject.PosX => PosX;
+    short IRoomObject.PosY => PosY;
+    ushort IRoomObject.PosZ => PosZ;
+    byte IRoomObject.Direction => Direction;
+    byte IRoomObject.Camp => Camp;
+    byte IRoomObject.ObjectType => ObjectType;
+    byte IRoomObject.Level => Level;
+    byte IRoomObject.Policy => Policy;
+    byte IRoomObject.Hide => Hide;
 
     public void Transfer(ref Wire wire)
     {

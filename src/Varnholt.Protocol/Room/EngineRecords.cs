@@ -11,63 +11,35 @@ public static class EngineRecords
     private const byte HeroObject = (byte)E_GameObjectType.E_GameObjectType_Hero;
     private const byte MagicObject = (byte)E_GameObjectType.E_GameObjectType_Magic;
 
-    public static KV_BaseObject_Data SingleRoom(SINGLEROOM_BASEOBJECT data) =>
-        new()
-        {
-            PlayerID = data.idPlayer,
-            IndexID = data.IndexID,
-            BaseID = data.BaseID,
-            Storage = data.Storage,
-            PosX = data.PosX,
-            PosY = data.PosY,
-            PosZ = data.PosZ,
-            Direction = data.Direction,
-            Camp = data.Camp,
-            ObjectType = data.ObjectType,
-            Level = data.Level,
-            TalentSkillLv = data.TalentSkillLv,
-            SkillLevel1 = data.SkillLevel[0],
-            SkillLevel2 = data.SkillLevel[1],
-            SkillLevel3 = data.SkillLevel[2],
-            SiteID = data.SiteID,
-            EquippedSkin = data.EquippedSkin,
-            Policy = data.Policy,
-            Hide = data.Hide,
-            Tag = data.Tag,
-            Reserve1 = data.ObjectType == HeroObject ? (byte)1 : (byte)0,
-        };
+    public static KV_BaseObject_Data SingleRoom(SINGLEROOM_BASEOBJECT data)
+    {
+        var record = Unit(data);
+        record.Reserve1 = data.ObjectType == HeroObject ? (byte)1 : (byte)0;
+        return record;
+    }
 
-    public static KV_BaseObject_Data MultiRoom(MULTIROOM_BASEOBJECT data) =>
-        new()
-        {
-            PlayerID = data.idPlayer,
-            IndexID = data.IndexID,
-            BaseID = data.BaseID,
-            Storage = data.Storage,
-            PosX = data.PosX,
-            PosY = data.posY,
-            PosZ = data.PosZ,
-            Direction = data.Direction,
-            Camp = data.Camp,
-            ObjectType = data.ObjectType,
-            Level = data.Level == 0 ? (byte)1 : data.Level,
-            TalentSkillLv = data.TalentSkillLv,
-            SkillLevel1 = data.SkillLevel[0],
-            SkillLevel2 = data.SkillLevel[1],
-            SkillLevel3 = data.SkillLevel[2],
-            SiteID = data.SiteID,
-            EquippedSkin = data.EquippedSkin,
-            Policy = data.Policy,
-            Hide = data.Hide,
-            Tag = data.Tag,
-            Reserve1 = data.Reserve1,
-            HP = data.HP,
-            Atk = data.Atk,
-            Def = data.Def,
-            BattleRate = data.BattleRate,
-        };
+    /// <summary>A server-driven battle's object also carries its numbers; a level of 0 stands for 1.</summary>
+    public static KV_BaseObject_Data MultiRoom(MULTIROOM_BASEOBJECT data)
+    {
+        var record = Unit(data);
+        record.Level = data.Level == 0 ? (byte)1 : data.Level;
+        record.Reserve1 = data.Reserve1;
+        record.HP = data.HP;
+        record.Atk = data.Atk;
+        record.Def = data.Def;
+        record.BattleRate = data.BattleRate;
+        return record;
+    }
 
-    public static KV_BaseObject_Data Diy(DIY_OBJECT data, ushort idClient) =>
+    public static KV_BaseObject_Data Diy(DIY_OBJECT data, ushort idClient)
+    {
+        var record = Placed(data);
+        record.idClient = idClient;
+        return record;
+    }
+
+    private static KV_BaseObject_Data Placed<T>(T data)
+        where T : IRoomObject =>
         new()
         {
             PlayerID = data.idPlayer,
@@ -83,8 +55,21 @@ public static class EngineRecords
             Level = data.Level,
             Policy = data.Policy,
             Hide = data.Hide,
-            idClient = idClient,
         };
+
+    private static KV_BaseObject_Data Unit<T>(T data)
+        where T : IRoomUnit
+    {
+        var record = Placed(data);
+        record.TalentSkillLv = data.TalentSkillLv;
+        record.SkillLevel1 = data.SkillLevel[0];
+        record.SkillLevel2 = data.SkillLevel[1];
+        record.SkillLevel3 = data.SkillLevel[2];
+        record.SiteID = data.SiteID;
+        record.EquippedSkin = data.EquippedSkin;
+        record.Tag = data.Tag;
+        return record;
+    }
 
     public static KV_BaseObject_Data Magic(MAGIC_OBJECT data) =>
         new()
