@@ -201,8 +201,9 @@ public sealed partial class BattleScene
     {
         if (!Tables.Buffs.TryGet(buff.Buff, 0, out var row))
             return;
-        if (!target.IsDead)
-            Affect(target, row, null, apply: false);
+        // Also for a unit that fell under it: a hero of the arenas rises again neither stunned nor slowed nor spurred,
+        // and the clients hear that its state is gone.
+        Affect(target, row, null, apply: false);
         Emit(Head(E_KV_Action_Type.E_Action_Buffer_UnApply, target, buff.Buff) with { ObjectPrimaryID = buff.Caster });
     }
 
