@@ -3,33 +3,12 @@ using Varnholt.Sandbox;
 namespace Varnholt.Tests;
 
 /// <summary>What an army must have to leave, what is on disk once it has, and what it fights with.</summary>
-public sealed class ArmyDispatchTests : EngineTest
+public sealed class ArmyDispatchTests : ArmySandboxTest
 {
-    private const long Player = 7102;
     private const ushort Wounded = 4;
     private const ushort Soldierless = 3;
 
-    private string Data => Path.Join(Folder, "sandbox");
-
-    private SandboxHost Start(string? data = null) => SandboxHost.Start(data ?? Data, Folder, TimeProvider.System);
-
-    /// <summary>A newcomer of the otters with the first heroes, and an army of the given ones.</summary>
-    private static Account Newcomer(SandboxHost host, params ushort[] heroes)
-    {
-        var account = host.Realm.Accounts.GetOrCreate(Player);
-        HeroRoster.GiveFirstHeroes(account, host.Realm.Now);
-        account.Values[PlayerValue.MovePoints] = 100;
-        account.Armies.Add(new Army { Heroes = [.. heroes] });
-        return account;
-    }
-
-    private static (int Q, int R) FieldBeside(SandboxHost host)
-    {
-        var world = host.Game.Feature<WorldFeature>();
-        var (q, r) = world.World.Guild(GuildWorld.OtterGuild)!.Fortress;
-        Assert.True(world.HandOver(q + 4, r + 1, GuildWorld.WolfGuild));
-        return (q + 4, r + 1);
-    }
+    protected override long Player => 7102;
 
     [Theory]
     [InlineData(new ushort[] { 1 }, 0)]
@@ -44,7 +23,7 @@ public sealed class ArmyDispatchTests : EngineTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, heroes);
-            var field = FieldBeside(host);
+            var field = FieldBeside(host, GuildWorld.WolfGuild);
 
             Assert.Equal(expected, world.Dispatch(account, 0, field, WorldFeature.AttackAction, quick: false));
             Assert.Equal(expected == 0, world.World.MarchOf(Player, heroes[0]) is not null);
@@ -63,7 +42,7 @@ public sealed class ArmyDispatchTests : EngineTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, 1);
-            var field = FieldBeside(host);
+            var field = FieldBeside(host, GuildWorld.WolfGuild);
             world.Save();
             Assert.Equal(0, world.Dispatch(account, 0, field, WorldFeature.AttackAction, quick: false));
             host.Realm.Accounts.SaveChanged();
@@ -88,7 +67,16 @@ public sealed class ArmyDispatchTests : EngineTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, 2, 1);
-            Assert.Equal(0, world.Dispatch(account, 0, FieldBeside(host), WorldFeature.AttackAction, quick: false));
+            Assert.Equal(
+                0,
+                world.Dispatch(
+                    account,
+                    0,
+                    FieldBeside(host, GuildWorld.WolfGuild),
+                    WorldFeature.AttackAction,
+                    quick: false
+                )
+            );
 
             Assert.Equal([(2, 2, 40), (1, 1, 60)], world.ArmyOf(world.World.MarchOf(Player, 2)!));
         }
@@ -103,7 +91,16 @@ public sealed class ArmyDispatchTests : EngineTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, 2, 1);
-            Assert.Equal(0, world.Dispatch(account, 0, FieldBeside(host), WorldFeature.AttackAction, quick: false));
+            Assert.Equal(
+                0,
+                world.Dispatch(
+                    account,
+                    0,
+                    FieldBeside(host, GuildWorld.WolfGuild),
+                    WorldFeature.AttackAction,
+                    quick: false
+                )
+            );
 
             var war = Assert.Single(world.WarsOf(GuildWorld.GuildOf(account)).SingleInfos);
             // Hero 2 (100) with 40 soldiers of kind 2 (4 each), hero 1 (120) with 60 of kind 1 (3 each).
@@ -141,7 +138,16 @@ public sealed class ArmyDispatchTests : EngineTest
             var account = Newcomer(host, 2);
             var raider = account.Heroes.Find(hero => hero.Id == 2)!;
             (raider.Level, raider.Experience) = (level, experience);
-            Assert.Equal(0, world.Dispatch(account, 0, FieldBeside(host), WorldFeature.AttackAction, quick: false));
+            Assert.Equal(
+                0,
+                world.Dispatch(
+                    account,
+                    0,
+                    FieldBeside(host, GuildWorld.WolfGuild),
+                    WorldFeature.AttackAction,
+                    quick: false
+                )
+            );
 
             var result = won ? Varnholt.BattleSim.BattleScene.AttackerWon : Varnholt.BattleSim.BattleScene.DefenderWon;
             world.RewardArmy(world.World.MarchOf(Player, 2)!, result);
@@ -150,16 +156,6 @@ public sealed class ArmyDispatchTests : EngineTest
             Assert.Equal(leftAfter, HeroRoster.ExperienceLeft(raider));
             var knight = account.Heroes.Find(hero => hero.Id == 1)!;
             Assert.Equal((1, 0), (knight.Level, knight.Experience));
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Join(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
         }
     }
 }

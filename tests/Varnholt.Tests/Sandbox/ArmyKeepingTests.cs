@@ -3,36 +3,13 @@ using Varnholt.Sandbox;
 namespace Varnholt.Tests;
 
 /// <summary>A stationed and a recalled army are on disk before the answer; a world that cannot be saved confirms none.</summary>
-public sealed class ArmyKeepingTests : EngineTest
+public sealed class ArmyKeepingTests : ArmySandboxTest
 {
-    private const long Player = 7103;
     private const ushort Knight = 1;
     private const ushort Wounded = 4;
     private const ushort Soldierless = 3;
 
-    private string Data => Path.Join(Folder, "sandbox");
-
-    private SandboxHost Start(string? data = null) => SandboxHost.Start(data ?? Data, Folder, TimeProvider.System);
-
-    /// <summary>A newcomer of the otters with the first heroes, and an army of the given ones.</summary>
-    private static Account Newcomer(SandboxHost host, params ushort[] heroes)
-    {
-        var account = host.Realm.Accounts.GetOrCreate(Player);
-        HeroRoster.GiveFirstHeroes(account, host.Realm.Now);
-        account.Values[PlayerValue.MovePoints] = 100;
-        account.Armies.Add(new Army { Heroes = [.. heroes] });
-        host.Realm.Accounts.SaveChanged();
-        return account;
-    }
-
-    /// <summary>A field beside the otters' fortress, handed to the guild given.</summary>
-    private static (int Q, int R) FieldBeside(SandboxHost host, int guild)
-    {
-        var world = host.Game.Feature<WorldFeature>();
-        var (q, r) = world.World.Guild(GuildWorld.OtterGuild)!.Fortress;
-        Assert.True(world.HandOver(q + 4, r + 1, guild));
-        return (q + 4, r + 1);
-    }
+    protected override long Player => 7103;
 
     [Theory]
     [InlineData(new ushort[] { Knight }, 0)]
@@ -110,14 +87,4 @@ public sealed class ArmyKeepingTests : EngineTest
     }
 
     private sealed record MarchOnDisk(MarchState State);
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Join(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 }
