@@ -6,7 +6,8 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// Fifty thousand seeded taps, drags, holds, wheel turns and keys across every mode of the game, entered by their own
-/// buttons, with the sandbox restarted twice on the way: no error, the hero's skill buttons in the lanes and the royale
+/// buttons, with the sandbox restarted twice on the way and the client's line to its battle room cut once in a battle
+/// that runs: no error, the client joined its room again by itself, the hero's skill buttons in the lanes and the royale
 /// and the world map's wheel zoom were among what it played, and at the end client and server agree on the player's
 /// numbers, buildings, armies and mail.
 /// </summary>
@@ -27,6 +28,12 @@ internal static class GameMonkeyScenario
 
     /// <summary>The sandbox restarts when the inputs pass these counts, in whatever mode the monkey is.</summary>
     private static readonly int[] RestartsAt = [Inputs / 3, Inputs * 2 / 3];
+
+    /// <summary>Past this count the line to the battle room is cut, in the first battle that runs in a room.</summary>
+    private const int CutFrom = Inputs / 2;
+
+    /// <summary>The room's frames that a battle has run before its line is cut: it is well under way.</summary>
+    private const int FramesBeforeCut = 30;
 
     /// <summary>Each mode from the home screen, as a player goes there: the base itself first.</summary>
     private static readonly Mode[] Modes =
@@ -91,7 +98,7 @@ internal static class GameMonkeyScenario
             worldTurns++;
             bands.Add(lod.CurrentLevel);
         };
-        var restarts = 0;
+        var (restarts, isCut) = (0, false);
         for (var visit = 0; monkey.Given < Inputs; visit++)
         {
             await ComeHome(game);
@@ -101,6 +108,8 @@ internal static class GameMonkeyScenario
             while (monkey.Given < end)
             {
                 await (mode.InBattle && IsInBattle(game) ? monkey.ActInBattle() : monkey.Act());
+                if (!isCut && monkey.Given >= CutFrom)
+                    isCut = await TryCutLine(game);
                 if (restarts < RestartsAt.Length && monkey.Given == RestartsAt[restarts])
                 {
                     game.Server.Restart();
@@ -109,6 +118,7 @@ internal static class GameMonkeyScenario
             }
         }
         Assert.Equal(RestartsAt.Length, restarts);
+        Assert.True(isCut, "No battle in a room ran after the cut's count, so the line was never cut.");
         Assert.Empty(EveryState.Except(Reached));
         Assert.True(skillTaps > 0, "No press of the monkey's landed on a skill button.");
         Assert.True(
@@ -118,6 +128,54 @@ internal static class GameMonkeyScenario
         await ComeHome(game);
         await game.Shot("after");
         AssertClientMatchesServer(game);
+    }
+
+    /// <summary>
+    /// From the cut on, the lost line is told in the log: a step that the battle sends before the client has noticed
+    /// finds the line gone, and one that it sent meanwhile may find its battle gone from the room.
+    /// </summary>
+    private static void ExpectTheCut(Game game)
+    {
+        game.ExpectError("The battle room's connection is lost.");
+        game.ExpectError("SendFailed EINVSOCK");
+        game.ExpectError("SendFailed ECONNLOST");
+        game.ExpectError("The battle room refuses");
+    }
+
+    /// <summary>
+    /// Cuts the client's line to the room of a battle that runs, and waits, with no input, until the room has seen
+    /// it go and the client has joined the room again by itself, or the battle has ended on the server meanwhile.
+    /// </summary>
+    private static async Task<bool> TryCutLine(Game game)
+    {
+        if (
+            !IsInBattle(game)
+            || GameInstance.getInstance().battle is not { IsBattleEnd: false }
+            || GameFrameSyn.Instance is not { isStart: true, localFrameidx: > FramesBeforeCut }
+            || PccManager.CurrentConnection is not { IsOpen: true } line
+            || SeatOf(game) is not { IsConnected: true } seat
+        )
+            return false;
+        var battle = game.Server.Game.Rooms.Battles.Single(open => open.Seats.Contains(seat));
+        ExpectTheCut(game);
+        line.Dispose();
+        Assert.True(
+            SpinWait.SpinUntil(() => !seat.IsConnected || battle.IsClosed, TimeSpan.FromSeconds(30)),
+            "The room never saw the line go."
+        );
+        await game.Until(() => seat.IsConnected || battle.IsClosed, 60, "the client joining its battle room again");
+        await game.Shot("line-back");
+        return true;
+    }
+
+    /// <summary>The player's seat in a battle that the room holds open, if any.</summary>
+    private static RoomSeat? SeatOf(Game game)
+    {
+        foreach (var battle in game.Server.Game.Rooms.Battles)
+        foreach (var seat in battle.Seats)
+            if (!battle.IsClosed && !seat.IsBot && seat.Account.Id == game.Me.UserId)
+                return seat;
+        return null;
     }
 
     private static bool IsInBattle(Game game) => GameInstance.getInstance().GetCurModule() is KV9.Battle;
@@ -208,6 +266,9 @@ internal static class GameMonkeyScenario
     {
         InputFeed.ReleaseMouse();
         await game.Frames(2);
+        // A restart that the monkey played through leaves its alert up, and its answer leads to the login.
+        if (game.IsShown("AlertPanel"))
+            await game.TapIfStays(game.IsShown("AlertPanel/Cancel") ? "AlertPanel/Cancel" : "AlertPanel/Confirm");
         if (IsInBattle(game) && GameInstance.getInstance().battle is { IsBattleEnd: false })
             LuaHelp.ReqExitBattle(true, 0);
         await game.Until(() => !IsLoading, 60);
