@@ -14,13 +14,13 @@ public sealed partial class BigWorld : Module
     private const short DefaultMapSize = 100;
 
     /// <summary>A tap hit a record other than the last one hit.</summary>
-    public static Action<BigWorldDB.BaseDBData>? OnHitDBData;
+    public static Action<BigWorldDB.BaseDBData>? OnHitDBData { get; internal set; }
 
     /// <summary>A tap selected a cell view.</summary>
-    public static Action<BigWorldCell>? OnHitCell;
+    public static Action<BigWorldCell>? OnHitCell { get; internal set; }
 
     /// <summary>A tap hit a cell without a view.</summary>
-    public static Action<short, short>? OnHitSpaceCell;
+    public static Action<short, short>? OnHitSpaceCell { get; internal set; }
 
     private BigWorldSetting? m_pBigWorldSetting;
     private readonly BigWorldController m_pController;

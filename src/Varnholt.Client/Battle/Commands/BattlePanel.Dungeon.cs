@@ -8,9 +8,9 @@ public static partial class BattlePanel
     private const string WaitingBuildings = "CBattleUIPanel.allBuildId";
     private const string FightingFighters = "CBattleUIPanel.allBatterFighter";
 
-    public static LuaTable? allSelectFighterTable;
+    public static LuaTable? allSelectFighterTable { get; private set; }
 
-    public static LuaTable? allSelectBuildTable;
+    public static LuaTable? allSelectBuildTable { get; private set; }
 
     public static void BattleFighterHandle(int id, int type, int state, int count, int level) =>
         Dungeon?.BattleUnitDrag(id, type, state, count, level);

@@ -23,7 +23,7 @@ public static partial class BattlePanel
     private const float EntranceSeconds = 0.3f;
 
     /// <summary>The dungeon opened on the dungeon map.</summary>
-    public static int OpenDungeonId;
+    public static int OpenDungeonId { get; internal set; }
 
     /// <summary>The blocks of a dungeon map's layout, in document order, then the points of its lines.</summary>
     /// <param name="filename">A plain file name, without folder or extension.</param>

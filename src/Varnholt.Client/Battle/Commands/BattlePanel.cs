@@ -11,12 +11,12 @@ public static partial class BattlePanel
     private const int AutomaticPattern = 1;
 
     /// <summary>A flag that the scripts keep here for themselves.</summary>
-    public static bool isSelectFighter;
+    public static bool isSelectFighter { get; private set; }
 
     /// <summary>-1 none, 0 choosing among the waiting fighters, 1 among those already fighting.</summary>
-    public static int battleHanlderType = -1;
+    public static int battleHanlderType { get; private set; } = -1;
 
-    public static Vector3 InitMagicPos;
+    public static Vector3 InitMagicPos { get; private set; }
 
     private static GameInstance Game => GameInstance.getInstance();
 

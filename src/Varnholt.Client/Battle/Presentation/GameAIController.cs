@@ -36,7 +36,7 @@ public partial class GameAIController : Component
 
     public static int MaximumMagicPower { get; set; }
 
-    public static int BuildingShakeProbability;
+    public static int BuildingShakeProbability { get; private set; }
 
     public NewArenaController? arenaController { get; set; }
 

@@ -56,12 +56,12 @@ public sealed partial class ConsortiaLogic
     public static ConsortiaLogic Instance => s_instance ??= new ConsortiaLogic();
 
     /// <summary>What the next army panel sends an army to do.</summary>
-    public static E_SelectBattleState selectBattleState = E_SelectBattleState.Battle;
+    public static E_SelectBattleState selectBattleState { get; internal set; } = E_SelectBattleState.Battle;
 
-    public static E_GarrisonState garrisonState;
+    public static E_GarrisonState garrisonState { get; internal set; }
 
     /// <summary>Where the army list goes back to when it closes.</summary>
-    public static E_GoCreateArmyType goCreateArmyType;
+    public static E_GoCreateArmyType goCreateArmyType { get; internal set; }
 
     /// <summary>The army chosen last in an army panel, -1 for none; the army count stands for one not yet formed.</summary>
     public int curSelectArmyId = -1;

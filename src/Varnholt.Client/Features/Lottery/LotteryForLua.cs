@@ -3,13 +3,16 @@ namespace Varnholt.Client;
 /// <summary>The turntable's last state and the last draw, between the server's answers and the wheel page.</summary>
 public static class LotteryForLua
 {
-    public static MSG_RESP_TURNTABLE_INFO? infoMsg;
-    public static MSG_RESP_TURNTABLE_LOTTERY? lotteryMsg;
+    public static MSG_RESP_TURNTABLE_INFO? infoMsg { get; private set; }
+    public static MSG_RESP_TURNTABLE_LOTTERY? lotteryMsg { get; private set; }
 
     /// <summary>The wheel page's refresh, set by the page when it starts.</summary>
-    public static Action? LotteryUpdateUI;
+    public static Action? LotteryUpdateUI { get; internal set; }
 
-    public static LotteryTurnTable? AssetTurnTable;
+    public static LotteryTurnTable? AssetTurnTable { get; private set; }
+
+    /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
+    internal static void KeepTables() => TableKeepers.Keep<LotteryTurnTable>(table => AssetTurnTable = table);
 
     static LotteryForLua() =>
         GameLoop.Resetting += () => (infoMsg, lotteryMsg, LotteryUpdateUI, AssetTurnTable) = (null, null, null, null);

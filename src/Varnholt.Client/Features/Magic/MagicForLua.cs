@@ -14,26 +14,26 @@ public static partial class MagicForLua
     private const int UpgradeDoneText = 5806;
     private const string RemainingTimeScript = "g_TaskLogic:UpdateMagicRemainingTime({0})";
 
-    public static MagicControl? m_pControl;
-    public static AssetData_Magic? Asset_Magic;
-    public static Action<int>? OnUpSuccess;
-    public static Action<int, int>? OnUpComplete;
-    public static Action<int>? OnEquipComplete;
-    public static Dictionary<int, int> magiclv_dic = [];
+    public static MagicControl? m_pControl { get; private set; }
+    public static AssetData_Magic? Asset_Magic { get; private set; }
+    public static Action<int>? OnUpSuccess { get; private set; }
+    public static Action<int, int>? OnUpComplete { get; private set; }
+    public static Action<int>? OnEquipComplete { get; private set; }
+    public static Dictionary<int, int> magiclv_dic { get; } = [];
 
     /// <summary>Server time at which the running upgrade ends; 0 for none.</summary>
     private static long m_PunUpgradeEndTime;
 
     /// <summary>Seconds since start-up at which <see cref="ServerLeftTime"/> was taken.</summary>
-    public static int m_Ptime;
+    public static int m_Ptime { get; private set; }
 
     private static int ServerLeftTime;
-    public static int EquipMagicID;
-    public static int UpgradeMagicID;
+    public static int EquipMagicID { get; internal set; }
+    public static int UpgradeMagicID { get; internal set; }
     private static int MagicServerId;
 
     /// <summary>Set by the page when the player finishes at once: the start of that upgrade needs no message.</summary>
-    public static bool isUpgradFinish;
+    public static bool isUpgradFinish { get; set; }
 
     private static int Now => (int)Clock.RealTime;
 

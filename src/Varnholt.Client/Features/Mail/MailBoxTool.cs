@@ -18,16 +18,16 @@ public static partial class MailBoxTool
     private const string AttackedIcon = "mail_icon_attack2";
 
     /// <summary>The round counter of the battle text player.</summary>
-    public static int Count = -1;
+    public static int Count { get; internal set; } = -1;
 
-    public static string isWinStr = "";
+    public static string isWinStr { get; internal set; } = "";
 
     /// <summary>The last server text id asked for, as text.</summary>
-    public static string m_dataContent = "";
+    public static string m_dataContent { get; private set; } = "";
 
-    public static long nowTicks;
+    public static long nowTicks { get; private set; }
 
-    public static int isAttackForGuild;
+    public static int isAttackForGuild { get; internal set; }
 
     /// <summary>Server text ids whose fetch has not answered yet; a lookup of one of them starts no other.</summary>
     private static readonly HashSet<int> s_TextsInFlight = [];

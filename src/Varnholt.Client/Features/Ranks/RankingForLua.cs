@@ -12,8 +12,11 @@ public static partial class RankingForLua
     private const int PromotionText = 60714;
     private const byte MonsterKind = 2;
 
-    public static RankingControl? m_pControl;
-    public static AssetData_EloGrade? Asset_EloGrade;
+    public static RankingControl? m_pControl { get; private set; }
+    public static AssetData_EloGrade? Asset_EloGrade { get; private set; }
+
+    /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
+    internal static void KeepTables() => TableKeepers.Keep<AssetData_EloGrade>(table => Asset_EloGrade = table);
 
     /// <summary>The player's arena score, which the arena's answers keep.</summary>
     public static int CurrentEloScore { get; set; }

@@ -7,13 +7,13 @@ namespace Varnholt.Client;
 public static partial class RankingHandle
 {
     /// <summary>The ranking control's hook, set when it asks for a page.</summary>
-    public static Action<MSG_RESP_RANKING>? OnShowRankingData;
+    public static Action<MSG_RESP_RANKING>? OnShowRankingData { get; internal set; }
 
     /// <summary>The ranked-battle task page's hook.</summary>
-    public static Action<MSG_RESP_RANKING>? GetDataByDailyElo;
+    public static Action<MSG_RESP_RANKING>? GetDataByDailyElo { get; internal set; }
 
     /// <summary>The monster ranking's hook.</summary>
-    public static Action<MSG_RESP_RANKING>? GetDataByMonster;
+    public static Action<MSG_RESP_RANKING>? GetDataByMonster { get; internal set; }
 
     static RankingHandle() =>
         GameLoop.Resetting += () => (OnShowRankingData, GetDataByDailyElo, GetDataByMonster) = (null, null, null);

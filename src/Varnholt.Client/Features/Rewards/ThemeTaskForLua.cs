@@ -11,20 +11,29 @@ public static partial class ThemeTaskForLua
     private const int MostStageRewards = 3;
 
     // Each table puts itself here once it has loaded.
-    public static AssetData_ThemeTask? asset_them;
-    public static AssetData_ThemeTaskStageReward? asset_stagereward;
-    public static AssetData_DailySign? asset_dailysign;
-    public static AssetData_LoginReward? asset_loginreward;
+    public static AssetData_ThemeTask? asset_them { get; private set; }
+    public static AssetData_ThemeTaskStageReward? asset_stagereward { get; private set; }
+    public static AssetData_DailySign? asset_dailysign { get; private set; }
+    public static AssetData_LoginReward? asset_loginreward { get; private set; }
 
-    public static int ucLoginDayNum;
-    public static int ucGainLoginRewardFlag;
+    /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
+    internal static void KeepTables()
+    {
+        TableKeepers.Keep<AssetData_ThemeTask>(table => asset_them = table);
+        TableKeepers.Keep<AssetData_ThemeTaskStageReward>(table => asset_stagereward = table);
+        TableKeepers.Keep<AssetData_LoginReward>(table => asset_loginreward = table);
+        TableKeepers.Keep<AssetData_DailySign>(table => asset_dailysign = table);
+    }
+
+    public static int ucLoginDayNum { get; private set; }
+    public static int ucGainLoginRewardFlag { get; private set; }
 
     /// <summary>The result of the last eight-day state: 0 unless it answers a refused claim.</summary>
-    public static int ucLoginRewardResult;
-    public static bool isOpenReared;
+    public static int ucLoginRewardResult { get; private set; }
+    public static bool isOpenReared { get; internal set; }
 
     /// <summary>The eight-day page's refresh, set by the page when it wakes.</summary>
-    public static Action? EightUpdate;
+    public static Action? EightUpdate { get; internal set; }
 
     private static int Total_count;
     private static int Current_count;

@@ -13,30 +13,43 @@ public static partial class UITaskForLua
     private const int MainLine = 1;
 
     // Each table puts itself here once it has loaded.
-    public static AssetData_Task? Asset_Task;
-    public static AssetData_Building? Asset_build;
-    public static AssetData_Soldier? Asset_soldier;
-    public static AssetData_Magic? Asset_magic;
+    public static AssetData_Task? Asset_Task { get; private set; }
+    public static AssetData_Building? Asset_build { get; private set; }
+    public static AssetData_Soldier? Asset_soldier { get; private set; }
+    public static AssetData_Magic? Asset_magic { get; private set; }
+
+    /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
+    internal static void KeepTables()
+    {
+        TableKeepers.Keep<AssetData_Building>(table => Asset_build = table);
+        TableKeepers.Keep<AssetData_Magic>(table => Asset_magic = table);
+        TableKeepers.Keep<AssetData_Soldier>(table => Asset_soldier = table);
+        TableKeepers.Keep<AssetData_Task>(table =>
+        {
+            Asset_Task = table;
+            AddThemData();
+        });
+    }
 
     private static UITaskControl? m_pControl;
     private static EloTaskControl? m_pEloControl;
 
     // Kept for the scripts, which may store their own handlers here.
-    public static Action<int, string>? m_SetItemDescText;
-    public static Action<int, int, string, string>? m_SetItemIcon;
-    public static Action<int, bool>? m_updateTask;
+    public static Action<int, string>? m_SetItemDescText { get; private set; }
+    public static Action<int, int, string, string>? m_SetItemIcon { get; private set; }
+    public static Action<int, bool>? m_updateTask { get; private set; }
 
-    public static List<TaskServerData> serverData_list = [];
-    public static List<TaskServerData> serverData_theme_list = [];
-    public static List<TaskServerData> Data_list = [];
-    public static List<TaskServerData> Guide_Data_list = [];
-    public static List<TaskServerData> Elo_Data_list = [];
-    public static List<TaskServerData> WorldTree_list = [];
-    public static List<TaskServerData> Dungeon_list = [];
+    public static List<TaskServerData> serverData_list { get; internal set; } = [];
+    public static List<TaskServerData> serverData_theme_list { get; } = [];
+    public static List<TaskServerData> Data_list { get; } = [];
+    public static List<TaskServerData> Guide_Data_list { get; internal set; } = [];
+    public static List<TaskServerData> Elo_Data_list { get; } = [];
+    public static List<TaskServerData> WorldTree_list { get; } = [];
+    public static List<TaskServerData> Dungeon_list { get; } = [];
 
-    public static TaskServerData? GuidTask;
-    public static int Task_Normal_count;
-    public static int Task_Guide_count;
+    public static TaskServerData? GuidTask { get; private set; }
+    public static int Task_Normal_count { get; private set; }
+    public static int Task_Guide_count { get; private set; }
 
     static UITaskForLua() => GameLoop.Resetting += Forget;
 

@@ -10,13 +10,14 @@ public static partial class VipForLua
     private const byte UseAtOnce = 4;
     private const byte VipPackages = 4;
 
-    public static VipControl? m_pControl;
+    /// <summary>The open page's control, which the page's script lets go of as the page closes.</summary>
+    public static VipControl? m_pControl { get; set; }
 
     /// <summary>The packages as the server sent them.</summary>
-    public static List<MSG_CHARGE_GIFT_PACKAGE> vipshop_list = [];
+    public static List<MSG_CHARGE_GIFT_PACKAGE> vipshop_list { get; internal set; } = [];
 
     /// <summary>The offers by VIP level.</summary>
-    public static Dictionary<int, VipShop> vipshop_dic = [];
+    public static Dictionary<int, VipShop> vipshop_dic { get; } = [];
 
     private static readonly List<AssetData_Shop.CommodityInfo> item_list = [];
 

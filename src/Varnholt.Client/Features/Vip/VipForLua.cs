@@ -9,10 +9,19 @@ public static partial class VipForLua
     private const int NoSuchLevelText = 50;
 
     // Each table puts itself here once it has loaded.
-    public static AssetData_VIP? Asset_Vip;
-    public static AssetDataPrivilege? Asset_VipPrivilege;
-    public static AssetData_VIPShop? Asset_VipShop;
-    public static VipPointDaily? Asset_VipDayPoint;
+    public static AssetData_VIP? Asset_Vip { get; private set; }
+    public static AssetDataPrivilege? Asset_VipPrivilege { get; private set; }
+    public static AssetData_VIPShop? Asset_VipShop { get; private set; }
+    public static VipPointDaily? Asset_VipDayPoint { get; private set; }
+
+    /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
+    internal static void KeepTables()
+    {
+        TableKeepers.Keep<AssetData_VIP>(table => Asset_Vip = table);
+        TableKeepers.Keep<AssetData_VIPShop>(table => Asset_VipShop = table);
+        TableKeepers.Keep<AssetDataPrivilege>(table => Asset_VipPrivilege = table);
+        TableKeepers.Keep<VipPointDaily>(table => Asset_VipDayPoint = table);
+    }
 
     public static int GetLevelByPoint(int point) => Asset_Vip?.getVipInfoByPoint(point)?.Level ?? 0;
 

@@ -13,13 +13,14 @@ public static partial class ConsortiaModuleForLua
     private const int NoGuild = -1;
 
     /// <summary>The player's guild; any id below 1 means none.</summary>
-    public static int consortiaId = NoGuild;
+    public static int consortiaId { get; internal set; } = NoGuild;
 
-    public static int consortiaJob = NoGuild;
-    public static int consortiaBanner = NoGuild;
+    /// <summary>The player's rank in the guild, which a script sets whenever the player's guild is told.</summary>
+    public static int consortiaJob { get; set; } = NoGuild;
+    public static int consortiaBanner { get; private set; } = NoGuild;
 
     /// <summary>The player's armies; an army's index in it is its id everywhere.</summary>
-    public static List<ConsoritiaFormation> allConsoritiaFormation = [];
+    public static readonly List<ConsoritiaFormation> allConsoritiaFormation = [];
 
     static ConsortiaModuleForLua() => GameLoop.Resetting += Forget;
 
@@ -67,7 +68,7 @@ public static partial class ConsortiaModuleForLua
     private static void Forget()
     {
         (consortiaId, consortiaJob, consortiaBanner) = (NoGuild, NoGuild, NoGuild);
-        allConsoritiaFormation = [];
+        allConsoritiaFormation.Clear();
         (m_tmpClickQ, m_tmpClickR) = (0, 0);
         _posLabel = null;
     }

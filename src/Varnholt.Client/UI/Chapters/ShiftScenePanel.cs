@@ -10,14 +10,14 @@ public sealed class ShiftScenePanel : PanelLogic
     private const float FadeInSpeed = 0.5f;
 
     /// <summary>Told true when a card starts and false when it ends.</summary>
-    public static Action<bool>? OnStateChange;
+    public static Action<bool>? OnStateChange { get; private set; }
 
     /// <summary>The title's text id; -1 keeps the layout's text.</summary>
-    public static int ShiftDescID = -1;
-    public static bool cChaptering;
+    public static int ShiftDescID { get; internal set; } = -1;
+    public static bool cChaptering { get; private set; }
 
     /// <summary>Kept for the scripts; the card does not read it.</summary>
-    public static int ContextTxt = -1;
+    public static int ContextTxt { get; private set; } = -1;
 
     public Sprite? TileSprite;
     public Label? TileLabel;

@@ -9,12 +9,12 @@ public sealed class TipChapter : PanelLogic
 {
     public const string PanelName = "ChapterPanel";
 
-    public static int NameID = -1;
-    public static int DescID = -1;
-    public static bool bChaptering;
+    public static int NameID { get; internal set; } = -1;
+    public static int DescID { get; internal set; } = -1;
+    public static bool bChaptering { get; private set; }
 
     /// <summary>Told true when a banner starts and false when it ends.</summary>
-    public static Action<bool>? OnStateChange;
+    public static Action<bool>? OnStateChange { get; private set; }
 
     public SceneObject? TipContainer;
     public SceneObject? BgShade;

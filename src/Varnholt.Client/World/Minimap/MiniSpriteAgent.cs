@@ -7,7 +7,7 @@ public sealed class MiniSpriteAgent : Component, IPointerHandler
     private const float Swell = 1.2f;
 
     /// <summary>Told when any sprite is pressed.</summary>
-    public static Action<MiniSpriteAgent>? OnDown;
+    public static Action<MiniSpriteAgent>? OnDown { get; internal set; }
 
     /// <summary>The sprite's cell; (-1, -1) when it has none.</summary>
     public Vector2 Location = new(-1, -1);

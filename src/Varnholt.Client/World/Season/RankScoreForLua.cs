@@ -10,16 +10,23 @@ public static class RankScoreForLua
     private const string Placeholder = "%s";
     private const byte ClockStyle = 1;
 
-    public static SlgRankScoreData? RankScoreData;
-    public static SlgRankReward? RankRewardData;
+    public static SlgRankScoreData? RankScoreData { get; private set; }
+    public static SlgRankReward? RankRewardData { get; private set; }
+
+    /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
+    internal static void KeepTables()
+    {
+        TableKeepers.Keep<SlgRankScoreData>(table => RankScoreData = table);
+        TableKeepers.Keep<SlgRankReward>(table => RankRewardData = table);
+    }
 
     /// <summary>The season score panel's refresh, while it is open.</summary>
-    public static Action? UpdateUI;
+    public static Action? UpdateUI { get; internal set; }
 
     /// <summary>The same panel's display of a claimed reward.</summary>
-    public static Action? ShowGift;
+    public static Action? ShowGift { get; internal set; }
 
-    public static MSG_SLG_RANK_SCORE? msgData;
+    public static MSG_SLG_RANK_SCORE? msgData { get; internal set; }
 
     public static void RESP_MSG_SLG_RANK_SCORE(MSG_SLG_RANK_SCORE msg)
     {

@@ -6,9 +6,5 @@ namespace Varnholt.Client;
 internal static class WorldHooks
 {
     [ModuleInitializer]
-    internal static void Install()
-    {
-        TableKeepers.Keep<SlgRankScoreData>(table => RankScoreForLua.RankScoreData = table);
-        TableKeepers.Keep<SlgRankReward>(table => RankScoreForLua.RankRewardData = table);
-    }
+    internal static void Install() => RankScoreForLua.KeepTables();
 }

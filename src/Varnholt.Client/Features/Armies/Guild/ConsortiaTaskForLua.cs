@@ -49,12 +49,20 @@ public static class ConsortiaTaskForLua
         }
     }
 
-    public static AssetData_ConsortiaTask? Asset_Con_Task;
-    public static ConsortiaWeekTask? Asset_Week_Task;
-    public static ConsortiaTaskControl? m_pcontrol;
-    public static Dictionary<int, Consortia_TaskInfo> C_TaskInfo_Dic = [];
-    public static Week_TaskInfo ServerWeekInfo = new();
-    public static int RedNum;
+    public static AssetData_ConsortiaTask? Asset_Con_Task { get; private set; }
+    public static ConsortiaWeekTask? Asset_Week_Task { get; private set; }
+
+    /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
+    internal static void KeepTables()
+    {
+        TableKeepers.Keep<ConsortiaWeekTask>(table => Asset_Week_Task = table);
+        TableKeepers.Keep<AssetData_ConsortiaTask>(table => Asset_Con_Task = table);
+    }
+
+    public static ConsortiaTaskControl? m_pcontrol { get; internal set; }
+    public static Dictionary<int, Consortia_TaskInfo> C_TaskInfo_Dic { get; private set; } = [];
+    public static Week_TaskInfo ServerWeekInfo { get; internal set; } = new();
+    public static int RedNum { get; private set; }
 
     static ConsortiaTaskForLua() => GameLoop.Resetting += Reset;
 

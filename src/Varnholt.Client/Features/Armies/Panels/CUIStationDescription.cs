@@ -5,7 +5,7 @@ namespace Varnholt.Client;
 /// <summary>Which army the station description shows: its index in the army list, -1 before any.</summary>
 public static class StationDescription
 {
-    public static int m_StationId = -1;
+    public static int m_StationId { get; internal set; } = -1;
 }
 
 /// <summary>

@@ -14,9 +14,9 @@ public sealed partial class DungeonSceneControllor : Component
     private const float IgnoredDeviceStep = 0.005f;
     private const int LevelTapSound = 20002;
 
-    public static float Min_ScaleFract = 0.7f;
-    public static Vector3 Min_Scale = new(0.7f);
-    public static Vector3 Max_Scale = Vector3.One;
+    public static float Min_ScaleFract { get; } = 0.7f;
+    public static Vector3 Min_Scale { get; } = new(0.7f);
+    public static Vector3 Max_Scale { get; } = Vector3.One;
 
     public float MinDistance = 70;
     public float MaxDistance = 100;

@@ -26,7 +26,7 @@ public sealed class ArmyRuleTests : EngineTest
     {
         TestScripts.WriteMain(Scripts);
         LuaSystem.Instance();
-        ConsortiaModuleForLua.allConsoritiaFormation = [];
+        ConsortiaModuleForLua.allConsoritiaFormation.Clear();
     }
 
     private static void Armies(params int[][] heroes)
@@ -76,7 +76,7 @@ public sealed class ArmyRuleTests : EngineTest
         Assert.Equal(50 + 10 * 3, ConsortiaLogic.GetArmyBattlePowerByHeroId(3));
         Assert.Equal(0, ConsortiaLogic.GetArmyBattlePowerByHeroId(2));
         Assert.Equal(0, ConsortiaLogic.GetArmyIdByHeroId(2));
-        ConsortiaModuleForLua.allConsoritiaFormation = [];
+        ConsortiaModuleForLua.allConsoritiaFormation.Clear();
         Assert.Equal(0, ConsortiaLogic.GetArmyBattlePowerByHeroId(1));
     }
 
