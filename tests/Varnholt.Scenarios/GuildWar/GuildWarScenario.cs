@@ -63,9 +63,22 @@ internal static class GuildWarScenario
 
         // The guild's wars are open while the war ends. The newcomer has no guild hall for the guild's menu, which
         // leads there; the guild panels' scenario takes that way.
+        var asks = server.WarInfoRequests;
         UIUtility.ShowPanel(WarInfoPanel.PanelName);
         await game.UntilShown(WarInfoPanel.PanelName);
+        await game.Until(() => server.WarInfoRequests > asks);
         var asked = server.WarInfoRequests;
+
+        // The map is asked for again behind the list, and its answer tells the army again while it fights, which is no
+        // way out of the fight: the list asks for its rows again only once the army is out.
+        (short X, short Y, byte View) shown;
+        lock (game.Server.Realm.Gate)
+            (shown, before) = (requests[^1], requests.Count);
+        ConsortiaHandle.ExecSlgRequestMap(shown.View, shown.X, shown.Y, 0);
+        await game.Until(() => requests.Count > before);
+        await game.Frames(3);
+        Assert.Equal((int)E_TroopState.Battle, army.u8State);
+        Assert.Equal(asked, server.WarInfoRequests);
 
         await game.Until(() => game.ShowsText(Won), seconds: 30);
         await game.Shot("won");
