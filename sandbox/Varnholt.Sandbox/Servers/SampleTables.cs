@@ -5,7 +5,7 @@ using ORV.KVNine.AssetData;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>The sample tables for the servers: the files that the client gets, read by the client's own classes.</summary>
+/// <summary>The sample tables for the servers: the files that the client gets, read by the same table classes.</summary>
 public static class SampleTables
 {
     private static readonly ConcurrentDictionary<Type, XmlTable> Loaded = [];
