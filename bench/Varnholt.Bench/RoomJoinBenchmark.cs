@@ -39,7 +39,12 @@ internal static class RoomJoinBenchmark
             var defender = accounts.GetOrCreate(Accounts.Neighbour);
             for (var i = 0; i < Joiners; i++)
             {
-                var battle = NewPlunder(server, accounts.GetOrCreate(FirstJoiner + i), defender);
+                var battle = Plunders.New(
+                    server,
+                    accounts.GetOrCreate(FirstJoiner + i),
+                    defender,
+                    (uint)(FirstJoiner + i)
+                );
                 server.Game.StartBattle(battle);
                 signs[i] = battle.SignOf(battle.Seats[0]);
             }
@@ -86,18 +91,8 @@ internal static class RoomJoinBenchmark
                 accounts.GetOrCreate(Accounts.Neighbour)
             );
             for (var i = 0; i < plunders; i++)
-                server.Game.StartBattle(NewPlunder(server, attacker, defender));
+                server.Game.StartBattle(Plunders.New(server, attacker, defender, (uint)attacker.Id));
         }
         return GC.GetTotalMemory(forceFullCollection: true);
     }
-
-    private static RoomBattle NewPlunder(SandboxHost server, Account attacker, Account defender) =>
-        PlunderFeature.NewBattle(
-            server.Game.NewReportId(),
-            attacker,
-            defender,
-            GameServer.NewSign(),
-            server.Realm.Now,
-            (uint)attacker.Id
-        );
 }

@@ -29,16 +29,7 @@ internal static class RoomRerunBenchmark
         RoomBattle battle;
         lock (server.Realm.Gate)
         {
-            var accounts = server.Realm.Accounts;
-            battle = PlunderFeature.NewBattle(
-                server.Game.NewReportId(),
-                accounts.GetOrCreate(Accounts.Veteran),
-                accounts.GetOrCreate(Accounts.Neighbour),
-                GameServer.NewSign(),
-                server.Realm.Now,
-                7
-            );
-            server.Game.Rooms.Open(battle);
+            battle = Plunders.OpenVeteransRaid(server);
             reported(battle);
         }
         // The first run loads the tables and compiles the engine; it is not the rerun's own.
@@ -52,11 +43,7 @@ internal static class RoomRerunBenchmark
     /// <summary>Every soldier of the attacker's barracks dropped at the start, and the battle fought to its end.</summary>
     private static void Honest(RoomBattle battle)
     {
-        var seat = battle.Seats[0];
-        var drops = new List<FRAME_INPUT>();
-        foreach (var stock in seat.Soldiers)
-            drops.Add(Push(stock.u16SoldierId, stock.u16Num, (short)(2_000 + drops.Count * 200)));
-        battle.AddFrame(10, [.. drops]);
+        Plunders.DropEverySoldier(battle, 10);
         battle.AddFrame(battle.MostFrames, []);
     }
 
@@ -89,7 +76,7 @@ internal static class RoomRerunBenchmark
         );
 
     private static void PushesEveryFrame(RoomBattle battle) =>
-        EveryFrame(battle, index => Push(1, short.MaxValue, (short)(index % 5_000)));
+        EveryFrame(battle, index => Plunders.Drop(1, short.MaxValue, (short)(index % 5_000)));
 
     /// <summary>As many reports of a full frame of inputs as the room takes, one frame after another.</summary>
     private static void EveryFrame(RoomBattle battle, Func<int, FRAME_INPUT> input)
@@ -102,15 +89,4 @@ internal static class RoomRerunBenchmark
             battle.AddFrame(frame, inputs);
         }
     }
-
-    private static FRAME_INPUT Push(ushort kind, short count, short spot) =>
-        new()
-        {
-            idUser = 1,
-            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
-            posX = spot,
-            posZ = spot,
-            dataType = (ushort)(Math.Min((int)count, 60) * 1000),
-            dataReserve = kind,
-        };
 }

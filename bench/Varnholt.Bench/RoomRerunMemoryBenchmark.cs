@@ -47,33 +47,10 @@ internal static class RoomRerunMemoryBenchmark
     {
         lock (server.Realm.Gate)
         {
-            var accounts = server.Realm.Accounts;
-            var battle = PlunderFeature.NewBattle(
-                server.Game.NewReportId(),
-                accounts.GetOrCreate(Accounts.Veteran),
-                accounts.GetOrCreate(Accounts.Neighbour),
-                GameServer.NewSign(),
-                server.Realm.Now,
-                7
-            );
-            server.Game.Rooms.Open(battle);
-            var drops = new List<FRAME_INPUT>();
-            foreach (var stock in battle.Seats[0].Soldiers)
-                drops.Add(Drop(stock.u16SoldierId, stock.u16Num, (short)(2_000 + drops.Count * 200)));
-            battle.AddFrame(DropFrame, [.. drops]);
+            var battle = Plunders.OpenVeteransRaid(server);
+            Plunders.DropEverySoldier(battle, DropFrame);
             battle.AddFrame(ReportedFrames, []);
             return battle;
         }
     }
-
-    private static FRAME_INPUT Drop(ushort kind, short count, short spot) =>
-        new()
-        {
-            idUser = 1,
-            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
-            posX = spot,
-            posZ = spot,
-            dataType = (ushort)(Math.Min((int)count, 60) * 1000),
-            dataReserve = kind,
-        };
 }

@@ -23,7 +23,7 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, heroes);
-            var field = FieldBeside(host, GuildWorld.WolfGuild);
+            var field = WolvesField(host);
 
             Assert.Equal(expected, world.Dispatch(account, 0, field, WorldFeature.AttackAction, quick: false));
             Assert.Equal(expected == 0, world.World.MarchOf(Player, heroes[0]) is not null);
@@ -42,7 +42,7 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, 1);
-            var field = FieldBeside(host, GuildWorld.WolfGuild);
+            var field = WolvesField(host);
             world.Save();
             Assert.Equal(0, world.Dispatch(account, 0, field, WorldFeature.AttackAction, quick: false));
             host.Realm.Accounts.SaveChanged();
@@ -67,16 +67,7 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, 2, 1);
-            Assert.Equal(
-                0,
-                world.Dispatch(
-                    account,
-                    0,
-                    FieldBeside(host, GuildWorld.WolfGuild),
-                    WorldFeature.AttackAction,
-                    quick: false
-                )
-            );
+            SendToTheWolves(host, account);
 
             Assert.Equal([(2, 2, 40), (1, 1, 60)], world.ArmyOf(world.World.MarchOf(Player, 2)!));
         }
@@ -91,16 +82,7 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, 2, 1);
-            Assert.Equal(
-                0,
-                world.Dispatch(
-                    account,
-                    0,
-                    FieldBeside(host, GuildWorld.WolfGuild),
-                    WorldFeature.AttackAction,
-                    quick: false
-                )
-            );
+            SendToTheWolves(host, account);
 
             var war = Assert.Single(world.WarsOf(GuildWorld.GuildOf(account)).SingleInfos);
             // Hero 2 (100) with 40 soldiers of kind 2 (4 each), hero 1 (120) with 60 of kind 1 (3 each).
@@ -138,16 +120,7 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
             var account = Newcomer(host, 2);
             var raider = account.Heroes.Find(hero => hero.Id == 2)!;
             (raider.Level, raider.Experience) = (level, experience);
-            Assert.Equal(
-                0,
-                world.Dispatch(
-                    account,
-                    0,
-                    FieldBeside(host, GuildWorld.WolfGuild),
-                    WorldFeature.AttackAction,
-                    quick: false
-                )
-            );
+            SendToTheWolves(host, account);
 
             var result = won ? Varnholt.BattleSim.BattleScene.AttackerWon : Varnholt.BattleSim.BattleScene.DefenderWon;
             world.RewardArmy(world.World.MarchOf(Player, 2)!, result);
@@ -158,4 +131,15 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
             Assert.Equal((1, 0), (knight.Level, knight.Experience));
         }
     }
+
+    /// <summary>A field of the wolves beside the otters' fortress, for the newcomer to attack.</summary>
+    private static (int Q, int R) WolvesField(SandboxHost host) => FieldBeside(host, GuildWorld.WolfGuild);
+
+    /// <summary>Sends the newcomer's first army against the wolves' field, which it must be able to do.</summary>
+    private static void SendToTheWolves(SandboxHost host, Account account) =>
+        Assert.Equal(
+            0,
+            host.Game.Feature<WorldFeature>()
+                .Dispatch(account, 0, WolvesField(host), WorldFeature.AttackAction, quick: false)
+        );
 }

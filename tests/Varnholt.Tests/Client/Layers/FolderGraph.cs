@@ -133,17 +133,37 @@ internal sealed class FolderGraph
     )
     {
         var point = 0;
+        foreach (var (offset, _, token) in Instructions(il))
+        {
+            // A reference belongs to the file of the statement around it: a constructor holds the field initialisers
+            // of every part of a partial class.
+            point = StatementAt(points, point, offset);
+            if (!token.IsNil)
+                Name(points.Length > 0 ? OwnerAt(points, point, name) : owner, token);
+        }
+    }
+
+    /// <summary>The statement that holds the instruction at the offset, searched from the one before it.</summary>
+    private static int StatementAt(ImmutableArray<(int Offset, string? Path)> points, int point, int offset)
+    {
+        while (point + 1 < points.Length && points[point + 1].Offset <= offset)
+            point++;
+        return point;
+    }
+
+    /// <summary>
+    /// Each instruction of a body: its offset, its code, and the token of the member, type or signature that it
+    /// names, or none.
+    /// </summary>
+    private static IEnumerable<(int Offset, short Code, EntityHandle Token)> Instructions(BlobReader il)
+    {
         while (il.RemainingBytes > 0)
         {
             var offset = il.Offset;
             short code = il.ReadByte();
             if (code == 0xFE)
                 code = (short)(0xFE00 | il.ReadByte());
-            // A reference belongs to the file of the statement around it: a constructor holds the field initialisers
-            // of every part of a partial class.
-            while (point + 1 < points.Length && points[point + 1].Offset <= offset)
-                point++;
-            var at = points.Length > 0 ? OwnerAt(points, point, name) : owner;
+            var token = default(EntityHandle);
             switch (Operands[code])
             {
                 case OperandType.InlineField:
@@ -151,7 +171,7 @@ internal sealed class FolderGraph
                 case OperandType.InlineType:
                 case OperandType.InlineTok:
                 case OperandType.InlineSig:
-                    Name(at, MetadataTokens.EntityHandle(il.ReadInt32()));
+                    token = MetadataTokens.EntityHandle(il.ReadInt32());
                     break;
                 case OperandType.InlineSwitch:
                     var targets = il.ReadInt32();
@@ -175,6 +195,7 @@ internal sealed class FolderGraph
                     il.Offset += 4;
                     break;
             }
+            yield return (offset, code, token);
         }
     }
 
@@ -368,50 +389,22 @@ internal sealed class FolderGraph
         if (method.RelativeVirtualAddress == 0 || points.Length == 0)
             return;
         var isConstructor = metadata.GetString(method.Name) is ".ctor" or ".cctor";
-        var il = image.GetMethodBody(method.RelativeVirtualAddress).GetILReader();
         var point = 0;
-        while (il.RemainingBytes > 0)
+        foreach (
+            var (offset, code, token) in Instructions(image.GetMethodBody(method.RelativeVirtualAddress).GetILReader())
+        )
         {
-            var offset = il.Offset;
-            short code = il.ReadByte();
-            if (code == 0xFE)
-                code = (short)(0xFE00 | il.ReadByte());
-            while (point + 1 < points.Length && points[point + 1].Offset <= offset)
-                point++;
-            if (Operands[code] == OperandType.InlineField)
-            {
-                var token = MetadataTokens.EntityHandle(il.ReadInt32());
-                if (token.Kind != HandleKind.FieldDefinition || Folder(points[point].Path) is not { } folder)
-                    continue;
-                var field = (FieldDefinitionHandle)token;
-                if (!map.Folders.TryGetValue(field, out var folders))
-                    map.Folders[field] = folders = [];
-                folders.Add(folder);
-                var isStore = code == OpCodes.Stfld.Value || code == OpCodes.Stsfld.Value;
-                if (isConstructor && isStore)
-                    map.Initialised.TryAdd(field, folder);
-            }
-            else
-                SkipOperand(ref il, Operands[code]);
+            point = StatementAt(points, point, offset);
+            if (token.Kind != HandleKind.FieldDefinition || Folder(points[point].Path) is not { } folder)
+                continue;
+            var field = (FieldDefinitionHandle)token;
+            if (!map.Folders.TryGetValue(field, out var folders))
+                map.Folders[field] = folders = [];
+            folders.Add(folder);
+            var isStore = code == OpCodes.Stfld.Value || code == OpCodes.Stsfld.Value;
+            if (isConstructor && isStore)
+                map.Initialised.TryAdd(field, folder);
         }
-    }
-
-    private static void SkipOperand(ref BlobReader il, OperandType operand)
-    {
-        if (operand == OperandType.InlineSwitch)
-        {
-            var targets = il.ReadInt32();
-            il.Offset += 4 * targets;
-            return;
-        }
-        il.Offset += operand switch
-        {
-            OperandType.InlineNone => 0,
-            OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-            OperandType.InlineVar => 2,
-            OperandType.InlineI8 or OperandType.InlineR => 8,
-            _ => 4,
-        };
     }
 
     private string TypeSource(TypeDefinitionHandle handle) => TypePath(handle) + ": " + TypeName(handle);
