@@ -26,7 +26,7 @@ internal static class VipMagicScenario
         await game.UntilShown($"{Vip}/Level_2/BuyBtn");
         await game.Until(() => Pages.CurrentPage == 2 && game.Text($"{Vip}/Level_2/BuyBtn/Label") == "US$1.99");
         Assert.Equal("VIP 2", game.Text($"{Vip}/Level_2/VipLevelLabel"));
-        Assert.Equal("Finish buildings for free with 2 minutes left", game.Text($"{Vip}/Level_2/Row/Label"));
+        Assert.Equal("Finish buildings for free with 2 min left", game.Text($"{Vip}/Level_2/Row/Label"));
         await game.Shot("vip-own-level");
 
         await game.Tap($"{Vip}/Right");
@@ -43,6 +43,8 @@ internal static class VipMagicScenario
         await game.Until(() => Pages.CurrentPage == 2);
         await game.Tap($"{Vip}/Left");
         await game.Until(() => Pages.CurrentPage == 1);
+        // The text reads for one minute as well as for several.
+        Assert.Equal("Finish buildings for free with 1 min left", game.Text($"{Vip}/Level_1/Row/Label"));
         await game.Tap($"{Vip}/Left");
         await game.Until(() => Pages.CurrentPage == 0 && !game.IsShown($"{Vip}/Left"));
         Assert.False(game.IsShown($"{Vip}/Level_0/BuyBtn"));
