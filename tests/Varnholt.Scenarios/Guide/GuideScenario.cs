@@ -251,6 +251,11 @@ internal static class GuideScenario
     internal static async Task TheSlide(Game game, string shots = "")
     {
         await game.UntilShown($"{Overlay}/Fingers/Slide");
+        // Told as a mouse is used: the game is played in a window.
+        Assert.Equal(
+            "Drag the ground the way the hand goes: that is how you look across the base.",
+            game.Text($"{Overlay}/Descs/Box/TipLabel")
+        );
         await game.Shot(shots + "slide");
 
         // A drag against the hand misses: the step stays and says what it wants.
