@@ -96,6 +96,11 @@ internal static class DungeonMapScenario
         await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 1 }, seconds: 20);
         await game.Shot("flown-in");
         AssertIslandFacesUp("the flight in");
+
+        // The button under Home shows every chapter too, and is named for them, not for the guild's world map.
+        Assert.Equal("Chapters", game.Text("DungeonMainPanel/Corner/World/Label"));
+        await game.Tap("DungeonMainPanel/Corner/World");
+        await game.Until(() => Map is { State: MapState.All }, seconds: 20);
     }
 
     /// <summary>
