@@ -9,8 +9,6 @@ internal static class DataHooks
     internal static void Install()
     {
         TableKinds.Add(EAssetType.SceneInfo, typeof(AssetData_Scene));
-        TableKinds.Add(EAssetType.TargetPaths, typeof(AssetData_TargetPath));
-        TableKinds.Add(EAssetType.Video, typeof(AssetData_Video));
         TableKinds.Add(EAssetType.Dialogue, typeof(AssetData_Dialogue));
         TableKinds.Add(EAssetType.Event, typeof(AssetData_Event));
         TableKinds.Add(EAssetType.Guide, typeof(AssetData_Guide));

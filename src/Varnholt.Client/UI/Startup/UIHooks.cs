@@ -6,5 +6,9 @@ namespace Varnholt.Client;
 internal static class UIHooks
 {
     [ModuleInitializer]
-    internal static void Install() => GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
+    internal static void Install()
+    {
+        TableKinds.Add(EAssetType.Video, typeof(AssetData_Video));
+        GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
+    }
 }
