@@ -114,6 +114,8 @@ public class BindingTests : LuaTest
         Assert.False(kept.TryGetTarget(out _), "A script function kept a destroyed object alive.");
         Assert.Null(State.Evaluate("return Kept()").ToObject());
         Assert.Equal("destroyed Crate", State.Evaluate("return tostring(Kept())").ToText());
+        // Let go of, it still reaches a member that takes its class, as the nil that it reads as.
+        Assert.True(State.Evaluate("return Toolbox.IsNull(Kept())").ToBool());
         State.RunText("Kept = nil");
         State.CollectGarbage();
         Assert.Equal(0, State.Objects.Count);

@@ -41,6 +41,20 @@ public sealed class StoredReportBoundTests : SandboxHostTest
     }
 
     [Fact]
+    public void AnAccountHoldsNoMoreStoredFilesThanItsCount()
+    {
+        var folder = Directory.CreateDirectory(Path.Join(Folder, "stored")).FullName;
+        for (var file = 0; file < StorageRoom.MostFilesPerOwner; file++)
+            File.WriteAllBytes(Path.Join(folder, $"1001-{file}.gz"), [1]);
+        var room = StorageRoom.Of(folder);
+
+        Assert.Null(room.Plan(Path.Join(folder, "CPE_1001.gz"), 1));
+        Assert.NotNull(room.Plan(Path.Join(folder, "CPE_1002.gz"), 1));
+        // A file written over adds none.
+        Assert.NotNull(room.Plan(Path.Join(folder, "1001-0.gz"), 1));
+    }
+
+    [Fact]
     public void AJournalRefusesASenderPastItsShareAndEveryonePastItsWhole()
     {
         var errors = Host.Reports.Errors;
