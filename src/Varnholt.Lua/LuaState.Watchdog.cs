@@ -130,10 +130,13 @@ public sealed unsafe partial class LuaState
         var isOverdue = overdue != 0 && overdue == Volatile.Read(ref state.watch[RunningSlot]);
         if (isOverdue == state.isCompilerResting)
             return;
-        state.isCompilerResting = isOverdue;
-        luaJIT_setmode(thread, 0, WholeEngine | (isOverdue ? TurnOff : TurnOn));
-        if (isOverdue)
-            luaJIT_setmode(thread, 0, WholeEngine | Flush);
+        // A mode that the compiler refused (it answers 0) is asked for again at the next sample, flush included,
+        // since code that was compiled before the rest would run on past the hook.
+        var isSet =
+            luaJIT_setmode(thread, 0, WholeEngine | (isOverdue ? TurnOff : TurnOn)) != 0
+            && (!isOverdue || luaJIT_setmode(thread, 0, WholeEngine | Flush) != 0);
+        if (isSet)
+            state.isCompilerResting = isOverdue;
     }
 
     /// <summary>Takes from scripts what reaches processes, files, native code or the internals of other functions.</summary>
@@ -225,7 +228,8 @@ public sealed unsafe partial class LuaState
         foreach (var thread in threads)
         {
             stack.Push(Helper.WatchThread);
-            lua_pushthread(thread);
+            // It answers whether the thread is the main one, which none of these is.
+            _ = lua_pushthread(thread);
             lua_xmove(thread, main, 1);
             stack.RunHelper(arguments: 1, results: 0);
         }
@@ -265,7 +269,8 @@ public sealed unsafe partial class LuaState
         if (!OperatingSystem.IsLinux())
             return;
         var stopped = default(IntervalTimer);
-        setitimer(ProfilingTimer, &stopped, null);
+        // A timer that failed to stop goes on sending signals that are ignored by now, which costs their delivery alone.
+        _ = setitimer(ProfilingTimer, &stopped, null);
     }
 
     private const int ProfilingTimer = 2;

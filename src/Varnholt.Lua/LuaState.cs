@@ -36,7 +36,8 @@ public sealed unsafe partial class LuaState : IDisposable
         for (var level = 0; level < threads.Length; level++)
         {
             threads[level] = lua_newthread(main);
-            luaL_ref(main, Registry);
+            // The reference only anchors the thread for the state's life, so it is never let go of.
+            _ = luaL_ref(main, Registry);
         }
         RunPrelude();
     }

@@ -74,7 +74,7 @@ public static class ServeCommand
         }
         catch (Exception error) when (error is StartupException || SafeFile.IsFileError(error))
         {
-            Console.Error.WriteLine(error.Message);
+            await Console.Error.WriteLineAsync(error.Message);
             return 1;
         }
     }

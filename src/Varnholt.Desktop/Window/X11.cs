@@ -38,7 +38,8 @@ internal static unsafe partial class X11
         Changes.Clear();
         var unused = default(Event);
         if (glXGetCurrentDisplay() is not 0 and var display)
-            XCheckIfEvent(display, &unused, &Note, 0);
+            // The answer is always no: the predicate matches no event, so that all stay queued.
+            _ = XCheckIfEvent(display, &unused, &Note, 0);
         return Changes;
     }
 

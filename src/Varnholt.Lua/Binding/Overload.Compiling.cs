@@ -68,7 +68,7 @@ internal sealed partial class Overload
         return Condition(LessThan(count, Constant(index)), fallback, value);
     }
 
-    private static Expression PushResult(Expression stack, Expression result) =>
+    private static MethodCallExpression PushResult(Expression stack, Expression result) =>
         Type.GetTypeCode(result.Type) switch
         {
             TypeCode.Boolean => Call(stack, nameof(LuaStack.PushBool), null, result),
@@ -85,6 +85,6 @@ internal sealed partial class Overload
             _ => PushValue(stack, Call(typeof(LuaValue), nameof(LuaValue.Of), null, Convert(result, typeof(object)))),
         };
 
-    private static Expression PushValue(Expression stack, Expression value) =>
+    private static MethodCallExpression PushValue(Expression stack, Expression value) =>
         Call(stack, typeof(LuaStack).GetMethod(nameof(LuaStack.Push), [typeof(LuaValue)])!, value);
 }

@@ -24,7 +24,8 @@ internal sealed unsafe class ObjectTable(LuaState state)
             var slot = Store(value);
             *(Proxy*)lua_newuserdata(thread, (nuint)sizeof(Proxy)) = new Proxy(Signature, slot);
             lua_pushvalue(thread, -2);
-            lua_setmetatable(thread, -2);
+            // It answers 1 whatever it sets.
+            _ = lua_setmetatable(thread, -2);
             lua_remove(thread, -2);
             lua_pushvalue(thread, -1);
             lua_rawseti(thread, -3, slot);

@@ -15,7 +15,8 @@ internal static unsafe partial class UdtNative
 
     static UdtNative()
     {
-        Startup();
+        if (Startup() < 0)
+            throw new IOException($"The UDT library cannot start: UDT error {LastError()}.");
 
         // The library's own threads must have ended before its static data is torn down.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => CleanUp();
@@ -32,7 +33,8 @@ internal static unsafe partial class UdtNative
         lock (Gate)
         {
             IsRunning = false;
-            Cleanup();
+            // The process is ending; a library that fails to clean up has nothing left to do that matters.
+            _ = Cleanup();
         }
     }
 

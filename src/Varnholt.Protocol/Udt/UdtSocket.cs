@@ -23,17 +23,30 @@ public sealed class UdtSocket : IDisposable
     private readonly int poll = -1;
     private bool isClosed;
 
+    /// <summary>Sets a socket up; one that the library refuses to set up is closed, and throws.</summary>
     private unsafe UdtSocket(int handle, bool receiveBlocks = true)
     {
         this.handle = handle;
         var blocks = false;
-        UdtNative.SetOption(handle, 0, UdtNative.OptionSendBlocks, &blocks, sizeof(bool));
-        UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveBlocks, &receiveBlocks, sizeof(bool));
+        // A socket left blocking on its sends would stall the thread that sends, which the room and the game never do.
+        if (
+            UdtNative.SetOption(handle, 0, UdtNative.OptionSendBlocks, &blocks, sizeof(bool)) < 0
+            || UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveBlocks, &receiveBlocks, sizeof(bool)) < 0
+        )
+            throw Unusable("Cannot set a UDT socket up");
         if (receiveBlocks)
             return;
         poll = UdtNative.EpollCreate();
         if (poll < 0 || UdtNative.EpollAdd(poll, handle, UdtNative.PollIn) < 0)
-            throw new IOException($"Cannot wait for connections: UDT error {UdtNative.LastError()}.");
+            throw Unusable("Cannot wait for connections");
+    }
+
+    /// <summary>Closes what the constructor made, and gives the library's error to throw.</summary>
+    private IOException Unusable(string what)
+    {
+        var error = UdtNative.LastError();
+        Dispose();
+        return new IOException($"{what}: UDT error {error}.");
     }
 
     public int LocalPort => PortFrom(UdtNative.GetName);
@@ -44,7 +57,10 @@ public sealed class UdtSocket : IDisposable
     public int RoundTripMs =>
         UdtNative.Measure(handle, out var statistics, clear: false) < 0 ? 0 : (int)statistics.RoundTripMs;
 
-    /// <summary>Blocks until connected; null if the peer has not answered within UDT's three seconds.</summary>
+    /// <summary>
+    /// Blocks until connected; null if the peer has not answered within UDT's three seconds. A socket that the library
+    /// cannot make throws.
+    /// </summary>
     public static UdtSocket? Connect(IPEndPoint peer)
     {
         var socket = Create();
@@ -90,11 +106,28 @@ public sealed class UdtSocket : IDisposable
                 var size = address.Size;
                 var accepted = UdtNative.Accept(handle, address.Buffer.Span, ref size);
                 if (accepted >= 0)
-                    return new UdtSocket(accepted);
+                {
+                    if (TrySetUp(accepted) is { } socket)
+                        return socket;
+                    continue;
+                }
                 if (UdtNative.LastError() != UdtError.EASYNCRCV)
                     return null;
             }
             WaitForConnection();
+        }
+    }
+
+    /// <summary>An accepted connection that cannot be set up is dropped, as one lost before it was accepted.</summary>
+    private static UdtSocket? TrySetUp(int accepted)
+    {
+        try
+        {
+            return new UdtSocket(accepted);
+        }
+        catch (IOException)
+        {
+            return null;
         }
     }
 
@@ -106,7 +139,9 @@ public sealed class UdtSocket : IDisposable
     {
         int ready;
         var count = 1;
-        UdtNative.EpollWait(poll, &ready, &count, null, null, AcceptWaitMs, null, null, null, null);
+        // Its answer is not needed: a connection, the time running out and a released poll each end the wait, and the
+        // accept looks again after any of them.
+        _ = UdtNative.EpollWait(poll, &ready, &count, null, null, AcceptWaitMs, null, null, null, null);
     }
 
     public UdtError Send(ReadOnlySpan<byte> message, bool reliable = true) =>
@@ -129,9 +164,10 @@ public sealed class UdtSocket : IDisposable
             if (isClosed || !UdtNative.IsRunning)
                 return;
             isClosed = true;
+            // A poll or socket that the library has already let go of cannot be closed again; either way it is gone.
             if (poll >= 0)
-                UdtNative.EpollRelease(poll);
-            UdtNative.Close(handle);
+                _ = UdtNative.EpollRelease(poll);
+            _ = UdtNative.Close(handle);
         }
     }
 

@@ -67,6 +67,6 @@ public static class TweenGroups
         return false;
     }
 
-    private static IEnumerable<Tweener> TweenersOf(SceneObject target, bool includeChildren) =>
+    private static Tweener[] TweenersOf(SceneObject target, bool includeChildren) =>
         includeChildren ? target.GetComponentsInChildren<Tweener>(true) : target.GetComponents<Tweener>();
 }

@@ -100,6 +100,8 @@ internal static partial class HostileServerScenario
 
     private static KV9.BigWorld World => GameInstance.getInstance().bigWorld;
 
+    private static readonly JsonSerializerOptions RecordsJson = new() { IncludeFields = true };
+
     private static void Send(Game game, BaseMsg message) =>
         Assert.True(game.Server.Game.SendUnasked(Accounts.Veteran, message.ToFrame()));
 
@@ -117,7 +119,7 @@ internal static partial class HostileServerScenario
                     account.BrickLevels,
                     account.TerrainLevels,
                 },
-                new JsonSerializerOptions { IncludeFields = true }
+                RecordsJson
             );
         }
     }

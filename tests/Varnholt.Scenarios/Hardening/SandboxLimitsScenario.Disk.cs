@@ -55,7 +55,7 @@ internal static partial class SandboxLimitsScenario
     /// Makes the folder refuse writes until disposed: by its mode, and where the superuser passes over that, by the
     /// file system's immutable flag.
     /// </summary>
-    private static IDisposable ReadOnly(string folder)
+    private static Undo ReadOnly(string folder)
     {
         var mode = File.GetUnixFileMode(folder);
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);

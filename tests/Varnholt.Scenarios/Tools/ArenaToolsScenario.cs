@@ -12,7 +12,6 @@ namespace Varnholt.Scenarios;
 internal static class ArenaToolsScenario
 {
     private const string Browser = "ArenaRoomShowPanel";
-    private const string MatchButton = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
 
     private static ArenaRoomShowPanel? Panel => ArenaRoomShowPanel.Instance;
 

@@ -78,7 +78,7 @@ internal static class WorldZoomScenario
             await game.TurnWheel(1);
         await game.Until(() => World.Grid.LOD!.CurrentLevel == 0);
         Assert.Equal(CrowdMarches, server.Crowd(CrowdGuilds, CrowdMarches));
-        await game.Until(() => World.PathMgr.Troops.Count() > CrowdMarches * 9 / 10);
+        await game.Until(() => World.PathMgr.Troops.Count > CrowdMarches * 9 / 10);
         await game.Until(() => TipUnderThePointer() is not null, seconds: 20);
         await game.Shot("crowd-near");
 

@@ -8,7 +8,6 @@ namespace Varnholt.Tests;
 public sealed class GuildBattleTests : BattleTest
 {
     private const int CreationSize = 47;
-    private const int ActionSize = 26;
 
     [Fact]
     public void ATroopIsAnnouncedAsAHeroAndASoldierGroupInTheReportsForm()

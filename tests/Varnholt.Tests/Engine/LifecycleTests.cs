@@ -67,7 +67,7 @@ public sealed class LifecycleTests : EngineTest
     public void ATransformWithRoomReservedTakesItsChildrenWithoutGrowing()
     {
         var unit = new SceneObject("Unit");
-        new SceneObject("Body", unit.Transform);
+        _ = new SceneObject("Body", unit.Transform);
         // More than a list's first room of four.
         var riders = new[] { "Hit", "Shot", "Glow", "Aura", "Mark" }.Select(name => new SceneObject(name)).ToArray();
         unit.Transform.ReserveChildren(unit.Transform.ChildCount + riders.Length);

@@ -103,8 +103,8 @@ public sealed class ArenaFormationCodecTests
         var file = ToFile([Cell(3, 8, 260, 1), Cell(7, 4, 42, 5)]);
         Assert.True(TryReadFile(file, out var cells));
         Assert.Equal(2, cells.Count);
-        Assert.False(TryReadFile(file[..^1], out _));
-        Assert.False(TryReadFile(file[..^5], out _));
+        Assert.False(TryReadFile(file.AsSpan(..^1), out _));
+        Assert.False(TryReadFile(file.AsSpan(..^5), out _));
         Assert.False(TryReadFile([.. file, 0], out _));
         Assert.False(TryReadFile(HeroAndSoldiers, out _));
         Assert.False(TryReadFile([], out _));

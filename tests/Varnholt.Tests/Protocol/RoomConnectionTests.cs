@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Reflection;
 using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
@@ -29,6 +30,21 @@ public sealed class RoomConnectionTests : IDisposable
         client.Dispose();
         room.Dispose();
         listener.Dispose();
+    }
+
+    [Fact]
+    public void ASocketThatTheLibraryCannotSetUpThrowsInsteadOfLeftBlockingItsSends()
+    {
+        // The library's number for a socket that it failed to make; an accepted one that is lost at once is as unknown.
+        const int Unmade = -1;
+        var setUp = typeof(UdtSocket).GetConstructor(
+            BindingFlags.Instance | BindingFlags.NonPublic,
+            [typeof(int), typeof(bool)]
+        )!;
+        var error = Assert.Throws<IOException>(() =>
+            setUp.Invoke(BindingFlags.DoNotWrapExceptions, null, [Unmade, true], null)
+        );
+        Assert.Equal("Cannot set a UDT socket up: UDT error EINVSOCK.", error.Message);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ public partial class GameAIController
     private const float FlyAwaySpeed = 5;
     private const float AnnihilateSpeed = 10;
     private const int GoldParticleId = 10008;
-    private const float GoldTextSize = 1;
 
     private static void InitObject(in KV_Battle_Action action, INode unit)
     {

@@ -16,7 +16,7 @@ public partial class Battle : Module
     private readonly LinkedList<KV_BaseObject_Data> m_catchBattleData = [];
     private readonly NavigationHandleAgent m_pNavHandle = new();
 
-    private byte m_bReqStartPlunder;
+    private byte m_bReqStartPlunder = PlunderNotAsked;
     private bool m_bEnter;
     private bool m_bLoadedScene;
     private bool m_bReqBattleReady;

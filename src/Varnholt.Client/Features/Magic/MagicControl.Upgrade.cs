@@ -6,8 +6,6 @@ namespace Varnholt.Client;
 // answers. The choices go to the screen's scripts, which send the requests.
 public sealed partial class MagicControl
 {
-    private const string Scripts = "CMagicRoomPanel";
-
     public void setSkillItemSelected(int ID)
     {
         if (ID < 0 || ID >= skillItem_list.Count)

@@ -3,7 +3,6 @@ namespace Varnholt.Client;
 // Which pages are asked for, how they are received in parts and kept, and how the list grows with them.
 public sealed partial class RankingControl
 {
-    private const int DayChangedNothing = -1;
     private const string NoResponseLog = "*****";
 
     /// <summary>Tab 1 to 6 opens kind 0 to 5; another tab opens the kind shown again.</summary>

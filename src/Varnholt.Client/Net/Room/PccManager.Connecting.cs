@@ -65,7 +65,7 @@ public sealed partial class PccManager
 
             if (running.Exception?.InnerException is { } error)
             {
-                Debug.LogError(error is DllNotFoundException ? error.Message : "GetAddrinfo failed");
+                Debug.LogError(error is DllNotFoundException or IOException ? error.Message : "GetAddrinfo failed");
                 break;
             }
             if (running.Result is { } socket)

@@ -137,7 +137,9 @@ public sealed partial class UICommonFrameAnimHelp : Component
         m_pScene = stage.FindDeep("Scene");
         m_pLight = m_pScene?.Find("Light/Directional")?.GetComponent<Light>();
         m_pSceneCamera = stage.FindDeep("BgSceneCamera")?.GetComponent<Camera>();
-        m_pAnimationClip = m_pSceneCamera?.GetComponent<Animator>()?.Controller?.Clips.FirstOrDefault();
+        m_pAnimationClip = m_pSceneCamera?.GetComponent<Animator>()?.Controller?.Clips is [var first, ..]
+            ? first
+            : null;
         m_pBackgroundModel = stage.FindDeep("Background2");
         m_pHeroModelEffectContainer = stage.FindDeep("HeroModelEffectContainer");
         m_pHeroModelContainer = stage.FindDeep("HeroModelContainer");

@@ -5,8 +5,6 @@ namespace KV9;
 // Steps whose goal the player has met already are jumped over.
 public partial class GuideSystem
 {
-    private const int HeroStand = 1;
-    private const int SoldierStand = 2;
     private const int HeroSiteRow = 3;
     private const int BarracksRow = 10;
     private const int RuleCount = 8;

@@ -20,9 +20,9 @@ public sealed class DecorationTests : LifeTest
 
         for (var flight = 0; flight < 3; flight++)
         {
-            StepUntil(() => sky.GetComponentsInChildren<NpcBird>().Count() == 0);
+            StepUntil(() => sky.GetComponentsInChildren<NpcBird>().Length == 0);
             StepSeconds(0.6f);
-            Assert.Equal(2, sky.GetComponentsInChildren<NpcBird>().Count());
+            Assert.Equal(2, sky.GetComponentsInChildren<NpcBird>().Length);
         }
     }
 

@@ -167,11 +167,14 @@ public static partial class NavigationPlugin
         return corners;
     }
 
+    /// <summary>The corners of a quadrilateral's two triangles, in order.</summary>
+    private static readonly int[] QuadSteps = [0, 1, 2, 0, 2, 3];
+
     /// <summary>Two triangles for each quadrilateral of corners.</summary>
     private static IEnumerable<int> QuadTriangles(int cornerCount) =>
         Enumerable
             .Range(0, cornerCount / QuadCorners)
-            .SelectMany(quad => new[] { 0, 1, 2, 0, 2, 3 }.Select(step => quad * QuadCorners + step));
+            .SelectMany(quad => QuadSteps.Select(step => quad * QuadCorners + step));
 
     private static void ReadSpaces(BufferedEntry entry, int capacity, List<Bounds> bounds, float upY)
     {

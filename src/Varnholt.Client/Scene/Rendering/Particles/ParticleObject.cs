@@ -9,7 +9,7 @@ public sealed partial class ParticleObject : Component
 
     private OptimizeDynamicNode? m_pOptimize;
     private Soldier? m_pSolider;
-    private IReadOnlyList<ParticleSystem>? m_particleSystemList;
+    private ParticleSystem[]? m_particleSystemList;
     private float m_fPlayTime;
     private float m_fMaxLife = UnknownLife;
 
@@ -91,7 +91,7 @@ public sealed partial class ParticleObject : Component
     public void ChangeParticleSystemSpeed(float fSpeed)
     {
         m_particleSystemList ??= SceneObject.GetComponentsInChildren<ParticleSystem>();
-        for (var i = 0; i < m_particleSystemList.Count; i++)
+        for (var i = 0; i < m_particleSystemList.Length; i++)
             m_particleSystemList[i].SimulationSpeed = fSpeed;
     }
 
@@ -158,13 +158,13 @@ public sealed partial class ParticleObject : Component
             return;
         var systems = m_particleSystemList = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
         var longest = float.NegativeInfinity;
-        for (var i = 0; i < systems.Count; i++)
+        for (var i = 0; i < systems.Length; i++)
         {
             if (systems[i].Loop)
                 return;
             longest = Math.Max(longest, systems[i].StartLifetime + systems[i].StartDelay + systems[i].Duration);
         }
-        if (systems.Count > 0)
+        if (systems.Length > 0)
             m_fMaxLife = longest;
     }
 

@@ -8,7 +8,7 @@ public sealed class OptimizeDynamicNode
     private const float ShadowRedrawSeconds = 0.5f;
 
     private INode? m_pNode;
-    private IReadOnlyList<FixSomeStangeBug>? m_fixMonos;
+    private FixSomeStangeBug[]? m_fixMonos;
     private float m_TotalTime;
 
     /// <summary>Where things are put that no camera is to see.</summary>
@@ -57,7 +57,7 @@ public sealed class OptimizeDynamicNode
         GameInstance.getInstance().DirtyShadowProjector(ShadowRedrawSeconds);
         node.bOptimized = false;
         node.dirtyPos = node.dirtyDir = true;
-        for (var i = 0; i < m_fixMonos?.Count; i++)
+        for (var i = 0; i < m_fixMonos?.Length; i++)
             m_fixMonos[i].OrNull()?.AutoSetVisible();
     }
 
@@ -66,7 +66,7 @@ public sealed class OptimizeDynamicNode
         node.bOptimized = true;
         model.Transform.Position = ParkingPlace;
         m_fixMonos ??= model.GetComponentsInChildren<FixSomeStangeBug>();
-        for (var i = 0; i < m_fixMonos.Count; i++)
+        for (var i = 0; i < m_fixMonos.Length; i++)
             m_fixMonos[i].OrNull()?.SceneObject.SetActive(false);
     }
 }
