@@ -1,4 +1,5 @@
 using Varnholt.Client;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -16,6 +17,11 @@ internal static class DecoratingScenario
         await game.UntilShown($"{Screen}/Colours");
         var control = game.Find<DiyUIControl>(Screen);
         Assert.True(control is { IsUIOpen: true, colorItem_list.Count: 3 });
+        foreach (var button in control.colorItem_list.Values)
+        {
+            var swatch = button.Transform.Part<Sprite>("pic");
+            Assert.True(swatch.Atlas?.Find(swatch.Image) is not null, $"The colour {swatch.Image} has no picture.");
+        }
         await game.Shot("colours");
 
         var start = Vector2.Round(game.PointOf($"{Screen}/Blocks"));
