@@ -10,6 +10,8 @@ internal static class FeatureHooks
     {
         KeepTables();
         NetworkManager.HandlersDue += KV9MsgCallBacks.RegisterConnectionDelegate;
+        PlayerManager.NumberReported += PlayerNumberPanels.Show;
+        PlayerManager.WideNumberReported += PlayerNumberPanels.Show;
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         GameInstance.WorldEntered += () => NewConsortiaBattle.Instance.Start();
         GameInstance.WorldLeft += () => NewConsortiaBattle.Instance.ClearData();
