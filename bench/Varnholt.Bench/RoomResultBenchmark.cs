@@ -7,9 +7,10 @@ using Varnholt.Scenarios;
 namespace Varnholt.Bench;
 
 /// <summary>
-/// How long a player waits for a plunder's result while 200 players plunder for a minute, each as often as a player
-/// at his quickest, against the wait of a player who plunders alone: each plunder is reported at its longest length,
-/// so that the room's rerun of it is a whole battle. The crowd only plunders; it buys and claims nothing.
+/// How long a player waits for a plunder's result while 200 players plunder, buy and claim for a minute, each as
+/// often as a player at his quickest, against the wait of a player who does the same alone: each plunder is reported
+/// at its longest length, so that the room's rerun of it is a whole battle, and between two plunders each player buys
+/// an item in the shop and collects what his mines and wells hold, through the requests that the client sends.
 /// </summary>
 internal static class RoomResultBenchmark
 {
@@ -20,6 +21,11 @@ internal static class RoomResultBenchmark
     private const int PlunderRequest = 1012;
 
     private const int PlunderResult = 1016;
+
+    /// <summary>The five-minute hourglass of the first item shop, 4 gems: a new account's 500 buy more than a minute's.</summary>
+    private const byte ItemShop = 1;
+
+    private const ushort Hourglass = 1002;
 
     /// <summary>How long each player stays at home between two plunders, as a player at his quickest would.</summary>
     private static readonly TimeSpan AtHome = TimeSpan.FromSeconds(3);
@@ -44,8 +50,13 @@ internal static class RoomResultBenchmark
         var until = Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency);
         var waits = peers
             .Select(peer =>
-                Task.Factory.StartNew(() => PlunderUntil(server, peer, until), TaskCreationOptions.LongRunning)
-            )
+            {
+                var producers = ProducersOf(server, peer.UserId);
+                return Task.Factory.StartNew(
+                    () => PlayUntil(server, peer, producers, until),
+                    TaskCreationOptions.LongRunning
+                );
+            })
             .ToArray();
         var slowest = waits.Max(wait => wait.Result);
         foreach (var peer in peers)
@@ -60,8 +71,26 @@ internal static class RoomResultBenchmark
         return peer;
     }
 
-    /// <summary>Plunders again and again until the time is up; gives the slowest wait for a result, in seconds.</summary>
-    private static double PlunderUntil(SandboxHost server, GamePeer peer, long until)
+    /// <summary>The buildings of the player's base that produce, as his client knows them from its base.</summary>
+    private static ushort[] ProducersOf(SandboxHost server, long userId)
+    {
+        lock (server.Realm.Gate)
+        {
+            var account = server.Realm.Accounts.Find(userId)!;
+            return
+            [
+                .. new Estate(account, server.Realm.Now)
+                    .Producers.Select(building => building.usBuildingId)
+                    .Take(new MSG_REQUEST_GAIN_BUILDING_RES_BATCH().arrBuildingIndexId.Length),
+            ];
+        }
+    }
+
+    /// <summary>
+    /// Plunders, buys and claims again and again until the time is up; gives the slowest wait for a plunder's result,
+    /// in seconds.
+    /// </summary>
+    private static double PlayUntil(SandboxHost server, GamePeer peer, ushort[] producers, long until)
     {
         var slowest = 0.0;
         // The players start apart, as a crowd does, rather than all in the same moment.
@@ -69,9 +98,31 @@ internal static class RoomResultBenchmark
         while (Stopwatch.GetTimestamp() < until)
         {
             slowest = Math.Max(slowest, Plunder(server, peer));
+            BuyAndClaim(peer, producers);
             Thread.Sleep(AtHome);
         }
         return slowest;
+    }
+
+    /// <summary>Buys an hourglass, and collects what the producers hold, each answered before the next is asked.</summary>
+    private static void BuyAndClaim(GamePeer peer, ushort[] producers)
+    {
+        peer.Request(
+            new MSG_REQUEST_SHOP_BUY_ITEM
+            {
+                ucShopId = ItemShop,
+                ucShopLevel = 1,
+                usItemId = Hourglass,
+                nBuyNum = 1,
+            }
+        );
+        var bought = new MSG_RESP_SHOP_BUY_ITEM();
+        if (!bought.FillData(peer.NextOf(MsgRegistry.GetId(typeof(MSG_RESP_SHOP_BUY_ITEM)))) || bought.ucErrorCode != 0)
+            throw new InvalidDataException($"The shop refused the hourglass with code {bought.ucErrorCode}.");
+        var claim = new MSG_REQUEST_GAIN_BUILDING_RES_BATCH { ucBuildingNum = (byte)producers.Length };
+        producers.CopyTo(claim.arrBuildingIndexId, 0);
+        peer.Request(claim);
+        peer.NextOf(MsgRegistry.GetId(typeof(MSG_RESP_GAIN_BUILDING_RES_BATCH)));
     }
 
     /// <summary>One plunder: asked for, joined, reported as ended at its longest, and waited for.</summary>

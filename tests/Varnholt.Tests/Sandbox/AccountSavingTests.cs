@@ -144,6 +144,32 @@ public sealed class AccountSavingTests : IDisposable
         Assert.Equal([Accounts.Veteran, Accounts.Veteran], unkept);
     }
 
+    /// <summary>Two saves taken under the lock may be written after it in either order: the newer one stays.</summary>
+    [Fact]
+    public void AnOlderSaveWrittenLastLeavesTheNewerOneInTheFile()
+    {
+        var store = new AccountStore(folder.FullName);
+        store.SaveChanged();
+        store.Defer();
+        store.Find(Accounts.Veteran)!.Name = "Older";
+        var older = store.TakePending();
+        store.Defer();
+        store.Find(Accounts.Veteran)!.Name = "Newer";
+        var newer = store.TakePending();
+
+        newer.Write(store);
+        older.Write(store);
+        store.SettlePending(newer);
+        store.SettlePending(older);
+
+        Assert.True(older.IsKept && newer.IsKept);
+        Assert.Equal("Newer", new AccountStore(folder.FullName).Find(Accounts.Veteran)!.Name);
+        // Nothing is left to write: the store knows the file holds the newer one.
+        store.Defer();
+        store.Find(Accounts.Veteran);
+        Assert.True(store.TakePending().IsKept);
+    }
+
     private Dictionary<string, string> Snapshot() =>
         Directory
             .EnumerateFiles(folder.FullName)

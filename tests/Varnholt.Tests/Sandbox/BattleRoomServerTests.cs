@@ -178,10 +178,11 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
         Assert.Equal(battle.Defender!.Buildings.Count, record.Start.Objects.Count);
         Assert.DoesNotContain(record.Blocks, block => block.Frame < 1);
 
+        // Decided once its record and accounts are written.
         bool IsKept()
         {
             lock (host.Realm.Gate)
-                return attacker.Battles.Count > 0;
+                return attacker.Battles.Count > 0 && !host.Game.Rooms.IsDeciding;
         }
     }
 

@@ -22,10 +22,19 @@ public sealed partial class DungeonFeature
             session.Refuse(NotOpened);
             return;
         }
-        var battle = NewBattle(account, BossBattle, (byte)level.MapId, level.Lua, isServerDriven: true);
-        fights[battle.ReportId] = (0, boss.Id, 0, level.DropGroupId);
-        Server.StartBattle(battle, boss.Id, flag: 1, level: state.Level);
+        Server.StartBattle(BossFight(account, boss.Id, level), boss.Id, flag: 1, level: state.Level);
     }
+
+    /// <summary>The battle against a boss at one of its levels: a server-driven room.</summary>
+    internal RoomBattle BossFight(Account account, short boss, AssetData_DungeonBoss.BossLevel level) =>
+        NewBattle(
+            account,
+            BossBattle,
+            (byte)level.MapId,
+            level.Lua,
+            isServerDriven: true,
+            new BattleStake(BossStake, boss, level.DropGroupId)
+        );
 
     private void RefreshBoss(Session session, MSG_REQUEST_DUNGEON_BOSS_REFRESH request)
     {

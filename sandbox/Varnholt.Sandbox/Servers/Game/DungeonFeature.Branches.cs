@@ -34,9 +34,9 @@ public sealed partial class DungeonFeature
             LevelBattle,
             MapOf(branch.u16Id),
             LevelScript(branch.u16Id),
-            isServerDriven: false
+            isServerDriven: false,
+            new BattleStake(BranchStake, branch.u16Id)
         );
-        fights[battle.ReportId] = (0, 0, branch.u16Id, 0);
         Server.StartBattle(battle, (short)branch.u16Id);
     }
 

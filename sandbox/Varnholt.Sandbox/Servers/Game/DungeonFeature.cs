@@ -72,9 +72,13 @@ public sealed partial class DungeonFeature : GameFeature
     private static readonly (ushort Hero, byte Level)[] Heroes = [(1, 5), (2, 5)];
     private static readonly (ushort Kind, short Count)[] Soldiers = [(1, 40), (2, 24)];
 
-    /// <summary>What each running dungeon battle is for, by report id: a level, a boss, or a branch's fight.</summary>
-    /// <summary>The fights under way by report id; a boss fight keeps the drop group of the boss level fought.</summary>
-    private readonly Dictionary<uint, (int Level, short Boss, int Branch, int Drops)> fights = [];
+    /// <summary>
+    /// The kinds of a dungeon battle's stake: a level (its id), a boss (its id, and the drop group of the boss level
+    /// fought) or a branch's fight (its id).
+    /// </summary>
+    private const string LevelStake = "dungeon level",
+        BossStake = "dungeon boss",
+        BranchStake = "dungeon branch";
 
     public DungeonFeature(GameServer server)
         : base(server)
@@ -118,10 +122,19 @@ public sealed partial class DungeonFeature : GameFeature
             session.Refuse(NotOpened);
             return;
         }
-        var battle = NewBattle(account, LevelBattle, MapOf(level), LevelScript(level), isServerDriven: false);
-        fights[battle.ReportId] = (level, 0, 0, 0);
-        Server.StartBattle(battle, (short)level);
+        Server.StartBattle(LevelFight(account, level), (short)level);
     }
+
+    /// <summary>The battle of a campaign level: a single room, which the player's client drives.</summary>
+    internal RoomBattle LevelFight(Account account, int level) =>
+        NewBattle(
+            account,
+            LevelBattle,
+            MapOf(level),
+            LevelScript(level),
+            isServerDriven: false,
+            new BattleStake(LevelStake, level)
+        );
 
     /// <summary>
     /// What a won level pays: gold for each star, more in each later chapter; its first win also opens the chest
@@ -137,13 +150,21 @@ public sealed partial class DungeonFeature : GameFeature
         yield return new GiftItem(GiftPacks.Ration, FirstWinRations);
     }
 
-    private RoomBattle NewBattle(Account account, short type, byte map, string? script, bool isServerDriven) =>
+    private RoomBattle NewBattle(
+        Account account,
+        short type,
+        byte map,
+        string? script,
+        bool isServerDriven,
+        BattleStake stake
+    ) =>
         new()
         {
             ReportId = Server.NewReportId(),
             Sign = GameServer.NewSign(),
             StartedAt = Realm.Now,
             IsServerDriven = isServerDriven,
+            Stake = stake,
             Scene = new KV_BattleScene_Init
             {
                 BattleKey = GameServer.NewBattleKey(),
@@ -200,11 +221,7 @@ public sealed partial class DungeonFeature : GameFeature
     /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (
-            !fights.Remove(battle.ReportId, out var fight)
-            || !battle.Seats[0].HasJoined
-            || battle.Verdict is not { } verdict
-        )
+        if (FightOf(battle.Stake) is not { } fight || !battle.Seats[0].HasJoined || battle.Verdict is not { } verdict)
             return;
         var account = battle.Attacker;
         var stars = verdict.WinningCamp == PlayerCamp ? verdict.Stars : (byte)0;
@@ -233,7 +250,6 @@ public sealed partial class DungeonFeature : GameFeature
         if (fight.Level > 0)
             KeepLevel(battle, fight.Level, stars, verdict.Progress, fallen);
         Realm.Accounts.Touch(account);
-        Realm.Accounts.SaveChanged();
         if (Server.SessionOf(account.Id) is not { } session)
             return;
         SendDungeon(session);
@@ -255,6 +271,16 @@ public sealed partial class DungeonFeature : GameFeature
                 session.Send(new BranchReward(paid));
         }
     }
+
+    /// <summary>What a dungeon battle was fought for, by its stake; null for a battle of another feature.</summary>
+    private static (int Level, short Boss, int Branch, int Drops)? FightOf(BattleStake? stake) =>
+        stake switch
+        {
+            { Kind: LevelStake } => (stake.Id, 0, 0, 0),
+            { Kind: BossStake } => (0, (short)stake.Id, 0, stake.Extra),
+            { Kind: BranchStake } => (0, 0, stake.Id, 0),
+            _ => null,
+        };
 
     /// <summary>Draws what a fallen boss drops from its level's drop group, and pays it into the account.</summary>
     internal static GiftItem[] PayBossDrops(Account account, int dropGroup, Random random)

@@ -51,7 +51,11 @@ public sealed partial class GameServer
         if (!SafePath.TryResolve(RecordFolder, name, out var file))
             return;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        SafeFile.Replace(file, contents);
+        // A handler's save writes the record before the accounts that name it, after the realm's lock.
+        if (Realm.Accounts.Pending is { } save)
+            save.AddFile(file, contents);
+        else
+            SafeFile.Replace(file, contents);
     }
 
     private MSG_RESP_COMBAT_INIT_TO_CLIENT CombatStart(

@@ -85,7 +85,7 @@ public sealed partial class GameServer : FrameServer
         HoldingMessages(TickFeatures);
     }
 
-    /// <summary>Handles a frame and saves what it changed; the messages that it queued go out after.</summary>
+    /// <summary>Handles a frame; what it changed is saved once the lock is let go, and its messages go out after.</summary>
     protected override void OnFrame(Peer peer, Span<byte> frame)
     {
         if (sessions.TryGetValue(peer, out var session))
@@ -95,8 +95,9 @@ public sealed partial class GameServer : FrameServer
         }
         else
             OnLogin(peer, frame);
-        Realm.Accounts.SaveChanged();
     }
+
+    protected override bool SavesAfterHandling => true;
 
     private void TickFeatures()
     {

@@ -32,7 +32,8 @@ public sealed class LabFeature : GameFeature
     /// <summary>The towers that a player may raise in a trial, with how many of each.</summary>
     private static readonly (ushort Building, byte Count)[] Towers = [(61, 3), (62, 2), (63, 1)];
 
-    private readonly HashSet<uint> trials = [];
+    /// <summary>The kind of a trial's stake, whose id is the trial's row.</summary>
+    private const string TrialStake = "lab trial";
 
     public LabFeature(GameServer server)
         : base(server)
@@ -48,19 +49,19 @@ public sealed class LabFeature : GameFeature
             session.Refuse(NotOpened);
             return;
         }
-        var battle = NewBattle(Server.NewReportId(), session.Account, row.LuaFileName, Realm.Now);
-        trials.Add(battle.ReportId);
+        var battle = NewBattle(Server.NewReportId(), session.Account, row.LuaFileName, Realm.Now, trial);
         Server.StartBattle(battle, (short)trial);
     }
 
     /// <summary>A trial: the player alone in seat 1 with the towers' stock; the script brings the waves.</summary>
-    public static RoomBattle NewBattle(uint reportId, Account player, string script, long startedAt) =>
+    public static RoomBattle NewBattle(uint reportId, Account player, string script, long startedAt, int trial) =>
         new()
         {
             ReportId = reportId,
             Sign = GameServer.NewSign(),
             StartedAt = startedAt,
             IsServerDriven = true,
+            Stake = new BattleStake(TrialStake, trial),
             Scene = new KV_BattleScene_Init
             {
                 BattleKey = GameServer.NewBattleKey(),
@@ -94,7 +95,7 @@ public sealed class LabFeature : GameFeature
     /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
-        if (!trials.Remove(battle.ReportId))
+        if (battle.Stake is not { Kind: TrialStake })
             return;
         var verdict = battle.Verdict ?? BattleVerdict.None;
         var held = battle.Result is { ucClickExit: 0 } && verdict.Result == DefendersWon;
@@ -103,7 +104,6 @@ public sealed class LabFeature : GameFeature
         var player = battle.Attacker;
         player.Values[PlayerValue.Money] = player.Values.GetValueOrDefault(PlayerValue.Money) + gold;
         Realm.Accounts.Touch(player);
-        Realm.Accounts.SaveChanged();
         if (Server.Rooms.HasMovedOn(player.Id, battle) || Server.SessionOf(player.Id) is not { } session)
             return;
         session.SendValues(PlayerValue.Money);

@@ -272,7 +272,6 @@ public sealed class PlunderFeature : GameFeature
         Realm.Accounts.Touch(defender);
         var emptied = Bury(attacker, fallen);
         Realm.Accounts.Touch(attacker);
-        Realm.Accounts.SaveChanged();
 
         if (Server.SessionOf(attacker.Id) is { } session)
         {

@@ -2,8 +2,9 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
 
-// The plunders under way, kept on disk as their records grow, so that one that the sandbox's end cut off is decided
-// at the next start: its record runs to the battle's own end and is paid as any other.
+// The battles under way that pay for something (a plunder, or one with a stake), kept on disk as their records grow,
+// so that one that the sandbox's end cut off is decided at the next start: a single room's record runs to the
+// battle's own end, a server-driven one's to the last frame that the room closed, and it is paid as any other.
 public sealed partial class BattleRoomServer
 {
     /// <summary>A growing record is written again at most this often; its seat's leave and the end always write it.</summary>
@@ -16,12 +17,12 @@ public sealed partial class BattleRoomServer
     private string JournalFolder => Path.Join(Realm.DataFolder, "rooms");
 
     /// <summary>
-    /// Writes the record of a plunder that has begun, with what its verdict needs: at most once a second while it
-    /// grows, unless <paramref name="now"/>. Call under the realm's lock.
+    /// Writes the record of a paying battle that has begun, with what its verdict needs: at most once a second while
+    /// it grows, unless <paramref name="now"/>. Call under the realm's lock.
     /// </summary>
     internal void Journal(RoomBattle battle, bool now = false)
     {
-        if (battle.Defender is null || battle.IsServerDriven || !battle.HasBegun)
+        if (battle is { Defender: null, Stake: null } || !battle.HasBegun)
             return;
         var time = Realm.UtcNow;
         if (!now && journaledAt.TryGetValue(battle, out var last) && time - last < JournalInterval)
@@ -39,7 +40,7 @@ public sealed partial class BattleRoomServer
     }
 
     /// <summary>
-    /// Decides the plunders that the sandbox's last end cut off, as the room decides a battle whose seat is gone: each
+    /// Decides the battles that the sandbox's last end cut off, as the room decides a battle whose seat is gone: each
     /// runs to its own end under a report id of this run, so that no battle of this run is taken for it. Call under
     /// the realm's lock once every feature listens for the verdicts.
     /// </summary>

@@ -46,7 +46,8 @@ public sealed partial class BattleRoomServer : IDisposable
 
     /// <summary>
     /// Raised under the realm's lock once a battle that every seat has reported or left has been run again, with
-    /// what that run decided in <see cref="RoomBattle.Verdict"/>.
+    /// what that run decided in <see cref="RoomBattle.Verdict"/>. A listener touches what it pays and saves nothing
+    /// itself: the room saves it, after the lock, before the messages that the listener sends go out.
     /// </summary>
     public event Action<RoomBattle>? BattleEnded;
 
@@ -183,6 +184,7 @@ public sealed partial class BattleRoomServer : IDisposable
                 if (client.Battle == battle && client.IsOpen)
                     client.SendNewFrames(battle);
             CutIfDue(battle);
+            Journal(battle);
         }
         if (battle.IsOverAt(now) || battle.IsAbandoned)
             End(battle);

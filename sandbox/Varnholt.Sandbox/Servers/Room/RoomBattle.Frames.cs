@@ -159,6 +159,16 @@ public sealed partial class RoomBattle
     }
 
     /// <summary>
+    /// A battle read back from its journal had begun, so a server-driven one stands as running, whatever its seats
+    /// say, and is decided by the frames that the room closed.
+    /// </summary>
+    internal void Resume()
+    {
+        if (IsServerDriven)
+            IsRunning = true;
+    }
+
+    /// <summary>
     /// Marks a seat ready; the first frame follows once every seat is. A battle that has ended stays as it ended, so
     /// that one called off before its begin does not begin while its verdict is made.
     /// </summary>

@@ -8,6 +8,12 @@ using Varnholt.Protocol;
 namespace Varnholt.Sandbox;
 
 /// <summary>
+/// What a battle is fought for, by the paying feature's own name for the kind of fight, the id of what is fought (a
+/// level, a boss, a trial), and a number more of the feature's own.
+/// </summary>
+public sealed record BattleStake(string Kind, int Id, int Extra = 0);
+
+/// <summary>
 /// One battle that the game server has arranged, from its combat start to its result: who sits where, what each
 /// seat may deploy, the objects the battle starts with, and the record that replays it.
 /// </summary>
@@ -30,6 +36,12 @@ public sealed partial class RoomBattle
 
     /// <summary>The base that a plunder attacks, if this is one.</summary>
     public Account? Defender { get; init; }
+
+    /// <summary>
+    /// What the battle pays for when its seats and set-up do not say it, as the feature that pays it names it. Its
+    /// journal keeps it, so that a battle that a restart cut off is paid at the next start as it would have been.
+    /// </summary>
+    public BattleStake? Stake { get; init; }
 
     /// <summary>The room closes the frames and sends them to every seat; otherwise the one client closes its own.</summary>
     public bool IsServerDriven { get; init; }

@@ -14,6 +14,7 @@ public abstract class FrameServer
     protected FrameServer(Realm realm)
     {
         Realm = realm;
+        realm.Accounts.Kept += SendHeldMessages;
         Restart();
     }
 
@@ -91,6 +92,12 @@ public abstract class FrameServer
     /// <summary>Handles one whole frame, under the realm's lock.</summary>
     protected abstract void OnFrame(Peer peer, Span<byte> frame);
 
+    /// <summary>
+    /// Whether what a frame's handler changed is saved after the lock is let go, rather than by the handler itself:
+    /// its answers wait for the save all the same, but other players' requests do not wait for the disk.
+    /// </summary>
+    protected virtual bool SavesAfterHandling => false;
+
     protected virtual void OnClosed(Peer peer) { }
 
     protected int? TakeRefusal(int messageId) =>
@@ -145,11 +152,14 @@ public abstract class FrameServer
 
     private void Handle(Peer peer, Span<byte> frame)
     {
+        PendingSave? save = null;
         lock (Realm.Gate)
         {
             try
             {
                 HoldsMessages = true;
+                if (SavesAfterHandling)
+                    Realm.Accounts.Defer();
                 if (peer.IsOpen)
                     OnFrame(peer, frame);
             }
@@ -162,8 +172,21 @@ public abstract class FrameServer
             finally
             {
                 HoldsMessages = false;
+                if (SavesAfterHandling)
+                    save = Realm.Accounts.TakePending();
             }
             SendHeldMessages();
+            if (save is not { IsKept: false })
+            {
+                peer.BytesHandled += frame.Length;
+                return;
+            }
+        }
+        // The frame counts as handled only once its answers may go, so that a virtual clock waits for the save.
+        save.Write(Realm.Accounts);
+        lock (Realm.Gate)
+        {
+            Realm.Accounts.SettlePending(save);
             peer.BytesHandled += frame.Length;
         }
     }

@@ -36,7 +36,9 @@ public sealed class Peer
 
     private readonly NetworkStream stream;
     private readonly FrameServer server;
-    private readonly Queue<(DateTimeOffset Due, byte[] Bytes)> outgoing = new();
+
+    /// <summary>What waits to be handed to the writer: until its time, and until the save that it confirms is kept.</summary>
+    private readonly Queue<(DateTimeOffset Due, byte[] Bytes, PendingSave? Confirms)> outgoing = new();
 
     /// <summary>Guards the writer's queue and its count, and wakes the writer.</summary>
     private readonly object writing = new();
@@ -80,7 +82,7 @@ public sealed class Peer
     /// <summary>Queues bytes as they stand, whether or not they make whole frames.</summary>
     internal void SendBytes(byte[] bytes)
     {
-        outgoing.Enqueue((server.Realm.UtcNow + server.Delay, bytes));
+        outgoing.Enqueue((server.Realm.UtcNow + server.Delay, bytes, server.Realm.Accounts.Pending));
         if (!server.HoldsMessages)
             SendWhatIsDue();
     }
@@ -119,10 +121,18 @@ public sealed class Peer
         stream.Dispose();
     }
 
-    /// <summary>Hands what is due to the writer. Call under the realm's lock.</summary>
+    /// <summary>
+    /// Hands what is due to the writer, in order: a message waits for its time and for the save that it confirms.
+    /// Call under the realm's lock.
+    /// </summary>
     internal void SendWhatIsDue()
     {
-        while (IsOpen && outgoing.TryPeek(out var next) && next.Due <= server.Realm.UtcNow)
+        while (
+            IsOpen
+            && outgoing.TryPeek(out var next)
+            && next.Due <= server.Realm.UtcNow
+            && next.Confirms is not { IsKept: false }
+        )
         {
             outgoing.Dequeue();
             Hand(next.Bytes);

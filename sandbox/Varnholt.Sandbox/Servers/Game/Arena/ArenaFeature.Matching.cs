@@ -92,7 +92,7 @@ public sealed partial class ArenaFeature
 
     /// <summary>
     /// Counts the match for each player and moves both ratings by the result that the first seat reported. The
-    /// players hear of it only once it is saved: the room's thread holds no messages back.
+    /// players hear of it only once it is saved: the room's save of the verdict holds the messages back.
     /// </summary>
     private void OnBattleEnded(RoomBattle battle)
     {
@@ -125,7 +125,6 @@ public sealed partial class ArenaFeature
             var after = new ArenaStanding(ArenaRating.Elo(account), PlaceOf(account));
             results.Add((account, new ArenaResult(winner is null ? null : won, before, after)));
         }
-        Realm.Accounts.SaveChanged();
         foreach (var (account, result) in results)
         {
             if (Server.SessionOf(account.Id) is not { } session)
@@ -153,7 +152,6 @@ public sealed partial class ArenaFeature
             GiveTicketBack(seat.Account);
             players.Add(seat);
         }
-        Realm.Accounts.SaveChanged();
         EngineLog.Info($"Arena battle {battle.RecordName} never began; its tickets are given back.");
         foreach (var seat in players)
         {
