@@ -230,6 +230,46 @@ public sealed class ArenaRoomTests : EngineTest
     }
 
     /// <summary>
+    /// The fight has its whole time after the begin: a match whose placing took a minute is not given up while its
+    /// fight still has time left.
+    /// </summary>
+    [Fact]
+    public void TheRoomCountsTheFightsTimeFromTheBegin()
+    {
+        const int PlacingFrames = 60_000 / RoomBattle.FrameMilliseconds;
+        using var room = Join(Accounts.Veteran);
+        NextOf(room, FRAMESYN_CMD.PUSH_AREALIMIT_DATA);
+        room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
+        Assert.True(SpinWait.SpinUntil(() => battle.IsRunning, TimeSpan.FromSeconds(10)));
+        host.Advance(TimeSpan.FromSeconds(60));
+        Assert.True(SpinWait.SpinUntil(() => FrameNumber() >= PlacingFrames, TimeSpan.FromSeconds(20)));
+
+        var cell = new ARENA_FORMATION_LIST { ucNum = 1 };
+        cell.vecData[0] = new ARENA_FORMATION
+        {
+            idCell = 2,
+            ucObjectType = Hero,
+            idBase = 1,
+            ObjectsNum = 1,
+        };
+        room.Send(cell.ToFrame());
+        room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.CLIENT_CONFIRM }.ToFrame());
+        NextOf(room, FRAMESYN_CMD.ARENA_BEGIN);
+
+        // Nearly the whole fight later, though past the battle's time and its grace counted from the first frame.
+        host.Advance(TimeSpan.FromSeconds(ArenaBattles.Seconds));
+        var late = PlacingFrames + (ArenaBattles.Seconds - 5) * 1000 / RoomBattle.FrameMilliseconds;
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => FrameNumber() >= late || !host.Game.Rooms.Battles.Contains(battle),
+                TimeSpan.FromSeconds(30)
+            )
+        );
+        lock (host.Realm.Gate)
+            Assert.Contains(battle, host.Game.Rooms.Battles);
+    }
+
+    /// <summary>
     /// A player who reports a win at frame 40 neither ends the match for the bot nor wins it: the room runs the match
     /// on to its end, here the time, and nobody has won.
     /// </summary>
@@ -343,6 +383,12 @@ public sealed class ArenaRoomTests : EngineTest
     {
         lock (host.Realm.Gate)
             return [.. battle.Frames];
+    }
+
+    private int FrameNumber()
+    {
+        lock (host.Realm.Gate)
+            return battle.FrameNumber;
     }
 
     private RoomConnection Join(long userId) => RoomGuest.Join(host, battle, userId);
