@@ -26,12 +26,3 @@ public abstract class BaseSingleton<T>
         return (T)constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, null, null);
     }
 }
-
-/// <summary>The one shared instance of a class with a public constructor.</summary>
-public class Singleton<T>
-    where T : class, new()
-{
-    private static T? s_Instance;
-
-    public static T Instance => s_Instance ??= new T();
-}

@@ -129,5 +129,10 @@ public sealed partial class KV9ServerConnection : Component
 
     protected override void OnQuitting() => Disconnect();
 
-    protected override void OnDestroyed() => connection.Disconnect();
+    protected override void OnDestroyed()
+    {
+        // A pinger left behind would go on pinging, on its timers' persistent object, for a connection that is gone.
+        serverPinger?.Dispose();
+        connection.Disconnect();
+    }
 }
