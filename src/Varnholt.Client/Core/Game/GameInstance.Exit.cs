@@ -93,20 +93,12 @@ public sealed partial class GameInstance
     private void ExitBattle()
     {
         Sdk?.SetPartnerHubInCombat(false);
-        switch (m_ePreState)
+        if (m_ePreState == EGameState.DUNGEONBATTLE)
         {
-            case EGameState.DUNGEONBATTLE:
-                BattleDelegate.Instance.SceneBattleEnd(GameFrameSyn.hSceneHandle);
-                CameraRig?.ReleaseCapture();
-                DungeonBattleManager.getInstance().Exit();
-                break;
-            case EGameState.ARENA_MOBA:
-                ArenaMobaControllor.Instance?.ResetCameraParamter();
-                break;
-            case EGameState.ARENA:
-                ArenaManager.getInstance().Exit();
-                break;
+            BattleDelegate.Instance.SceneBattleEnd(GameFrameSyn.hSceneHandle);
+            CameraRig?.ReleaseCapture();
         }
+        BattleLeft?.Invoke(m_ePreState);
         OnBattleEnd();
     }
 

@@ -12,6 +12,12 @@ public sealed partial class GameInstance
     /// <summary>Raised when the guild world is left, after the world itself has been.</summary>
     public static event Action? WorldLeft;
 
+    /// <summary>Raised with a battle's state as its scene is set up, before the battle's screen is shown.</summary>
+    public static event Action<EGameState>? BattleSettingUp;
+
+    /// <summary>Raised with the state of a battle that has been left, before its engine and lock-step are cleared.</summary>
+    public static event Action<EGameState>? BattleLeft;
+
     /// <summary>Raised when the game quits from the home base, before the tables are let go.</summary>
     public static event Action? QuittingHome;
 

@@ -145,13 +145,13 @@ public sealed partial class GameInstance
 
     private void SetUpBattle()
     {
+        BattleSettingUp?.Invoke(m_eState);
         switch (m_eState)
         {
             case EGameState.ARENA:
                 SetUpArena();
                 break;
             case EGameState.DUNGEONBATTLE:
-                DungeonBattleManager.getInstance().Enter();
                 ShowBattleUI(DungeonHandle.IsMainlineDungeon ? BattleUI.MainlineDungeon : BattleUI.SideDungeon);
                 break;
             case EGameState.ARENA_MOBA:
@@ -204,7 +204,6 @@ public sealed partial class GameInstance
 
     private static void SetUpArena()
     {
-        ArenaManager.getInstance().Enter();
         ShowBattleUI(BattleUI.Arena);
         if (GameAIController.Instance is { bIsArenaPreConfigState: true, arenaController: { } arena })
             arena.SimulateArenaBattleData();

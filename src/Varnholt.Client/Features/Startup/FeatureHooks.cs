@@ -15,8 +15,34 @@ internal static class FeatureHooks
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         GameInstance.WorldEntered += () => NewConsortiaBattle.Instance.Start();
         GameInstance.WorldLeft += () => NewConsortiaBattle.Instance.ClearData();
+        GameInstance.BattleSettingUp += EnterBattle;
+        GameInstance.BattleLeft += LeaveBattle;
         GameInstance.QuittingHome += () => MailBoxLogic.Instance.BinaryWriterForMailFile();
         GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
+    }
+
+    private static void EnterBattle(EGameState state)
+    {
+        if (state == EGameState.ARENA)
+            ArenaManager.getInstance().Enter();
+        else if (state == EGameState.DUNGEONBATTLE)
+            DungeonBattleManager.getInstance().Enter();
+    }
+
+    private static void LeaveBattle(EGameState state)
+    {
+        switch (state)
+        {
+            case EGameState.DUNGEONBATTLE:
+                DungeonBattleManager.getInstance().Exit();
+                break;
+            case EGameState.ARENA_MOBA:
+                ArenaMobaControllor.Instance?.ResetCameraParamter();
+                break;
+            case EGameState.ARENA:
+                ArenaManager.getInstance().Exit();
+                break;
+        }
     }
 
     private static void KeepTables()

@@ -44,7 +44,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "Home", 44),
         ("Core", "Battle", 34),
         ("Core", "World", 14),
-        ("Core", "Features", 31),
+        ("Core", "Features", 21),
         ("Data", "Assets", 5),
         ("Data", "Scene", 25),
         ("Data", "UI", 4),
