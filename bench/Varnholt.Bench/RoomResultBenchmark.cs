@@ -54,7 +54,9 @@ internal static class RoomResultBenchmark
                 var producers = ProducersOf(server, peer.UserId);
                 return Task.Factory.StartNew(
                     () => PlayUntil(server, peer, producers, until),
-                    TaskCreationOptions.LongRunning
+                    CancellationToken.None,
+                    TaskCreationOptions.LongRunning,
+                    TaskScheduler.Default
                 );
             })
             .ToArray();

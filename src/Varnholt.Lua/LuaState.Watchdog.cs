@@ -24,6 +24,9 @@ public sealed unsafe partial class LuaState
     /// <summary>The number of the outermost call that runs, and of one found overdue; the hook compares the two.</summary>
     private readonly int* watch = (int*)NativeMemory.AllocZeroed(2, sizeof(int));
     private readonly Timer watchdog;
+
+    /// <summary>Held by the timer's call and by the stop, which must not meet halfway.</summary>
+    private readonly Lock watching = new();
     private int callNumber;
     private long callStarted;
 
@@ -160,7 +163,7 @@ public sealed unsafe partial class LuaState
 
     private void Watch()
     {
-        lock (watchdog)
+        lock (watching)
         {
             if (!IsWatching)
                 return;
@@ -253,11 +256,11 @@ public sealed unsafe partial class LuaState
 
     /// <summary>
     /// The timer may still call once after it is stopped; the watch memory goes with the state, after this has told
-    /// that call, under the timer's lock, that watching is over.
+    /// that call, under the watch's lock, that watching is over.
     /// </summary>
     private void StopWatchdog()
     {
-        lock (watchdog)
+        lock (watching)
         {
             IsWatching = false;
             watchdog.Dispose();

@@ -99,7 +99,12 @@ internal static class RoomCrowdScenario
         try
         {
             var asking = peers.ConvertAll(peer =>
-                Task.Factory.StartNew(() => AskUntilDropped(peer), TaskCreationOptions.LongRunning)
+                Task.Factory.StartNew(
+                    () => AskUntilDropped(peer),
+                    CancellationToken.None,
+                    TaskCreationOptions.LongRunning,
+                    TaskScheduler.Default
+                )
             );
             var (slowest, answers) = (TimeSpan.Zero, 0);
             while (!asking.TrueForAll(ask => ask.IsCompleted) || answers < 10)

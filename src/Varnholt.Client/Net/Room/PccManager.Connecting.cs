@@ -49,7 +49,9 @@ public sealed partial class PccManager
                     return UdtSocket.Connect(new IPEndPoint(address, port));
                 }
             },
-            TaskCreationOptions.LongRunning
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default
         );
     }
 
@@ -89,7 +91,12 @@ public sealed partial class PccManager
     /// <summary>A connect cannot be interrupted, so one that succeeds after all is closed when it does.</summary>
     private void AbandonAttempt()
     {
-        attempt?.ContinueWith(late => late.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        attempt?.ContinueWith(
+            late => late.Result?.Dispose(),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default
+        );
         attempt = null;
     }
 }

@@ -37,7 +37,9 @@ public sealed partial class GameServer
                     WaitForTheWriter(userId);
                 return sent;
             },
-            TaskCreationOptions.LongRunning
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default
         );
 
     /// <summary>
