@@ -1,3 +1,4 @@
+using System.Net;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;
@@ -56,5 +57,35 @@ public sealed class RechargeTests : SandboxHostTest
         Assert.Equal(ShopRefusal.None, new ItemBag(account).Use(5001, 2));
         Assert.Equal(700, account.Values[PlayerValue.VipPoint]);
         Assert.Equal(ShopRefusal.TooFewGems, shop.Buy(PointShop, 1, FiveHundred, 1, out _));
+    }
+
+    /// <summary>A purchase whose account the disk will not keep is undone and answered as unavailable, not confirmed.</summary>
+    [Fact]
+    public async Task APurchaseThatCannotBeSavedIsRefused()
+    {
+        var accounts = Host.Realm.Accounts;
+        lock (Host.Realm.Gate)
+        {
+            accounts.GetOrCreate(Newcomer);
+            accounts.SaveChanged();
+        }
+        // Where the account's draft must go stands a folder, which refuses the write as a read-only disk does.
+        Directory.CreateDirectory(accounts.FileOf(Newcomer) + ".draft");
+        ExpectError("could not be saved");
+        using var http = new HttpClient(new HttpClientHandler { UseProxy = false });
+        var form = new FormUrlEncodedContent(
+            new Dictionary<string, string>
+            {
+                ["orvid"] = $"{Newcomer}",
+                ["key"] = Host.Realm.Secrets.SignedKeyFor(Newcomer),
+                ["item"] = $"{PouchOfGems}",
+            }
+        );
+
+        var answer = await http.PostAsync($"{Host.Web.Address}{PlatformService.Root}/purchase", form);
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, answer.StatusCode);
+        lock (Host.Realm.Gate)
+            Assert.Equal(0, accounts.GetOrCreate(Newcomer).Values.GetValueOrDefault(PlayerValue.VipPoint));
     }
 }

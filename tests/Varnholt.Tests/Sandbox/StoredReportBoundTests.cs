@@ -54,6 +54,26 @@ public sealed class StoredReportBoundTests : SandboxHostTest
         Assert.NotNull(room.Plan(Path.Join(folder, "1001-0.gz"), 1));
     }
 
+    /// <summary>Accounts each within their share still fill the whole, by bytes or by files, and a newcomer finds no room.</summary>
+    [Fact]
+    public void StoredFilesHaveABoundForAllAccountsTogether()
+    {
+        var bytes = Directory.CreateDirectory(Path.Join(Folder, "by-bytes")).FullName;
+        for (var owner = 0; owner < StorageRoom.MostBytes / StorageRoom.MostBytesPerOwner; owner++)
+        {
+            // Sparse, so that the whole takes no room on the disk.
+            using var file = File.Create(Path.Join(bytes, $"{1001 + owner}-1.gz"));
+            file.SetLength(StorageRoom.MostBytesPerOwner);
+        }
+        Assert.Null(StorageRoom.Of(bytes).Plan(Path.Join(bytes, "2001-1.gz"), 1));
+
+        var files = Directory.CreateDirectory(Path.Join(Folder, "by-files")).FullName;
+        for (var file = 0; file < StorageRoom.MostFiles; file++)
+            File.Create(Path.Join(files, $"{1001 + file / 200}-{file}.gz")).Dispose();
+        Assert.Null(StorageRoom.Of(files).Plan(Path.Join(files, "2001-1.gz"), 1));
+        Assert.NotNull(StorageRoom.Of(files).Plan(Path.Join(files, "1001-0.gz"), 1));
+    }
+
     [Fact]
     public void AJournalRefusesASenderPastItsShareAndEveryonePastItsWhole()
     {
