@@ -146,7 +146,8 @@ internal static partial class NewcomerScenario
         await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.Until(() => GameFrameSyn.Instance?.SimulateHero is { displayNode: not null }, 120);
         await game.Until(() => HeroBarsOnShow() > 1, 240);
-        await game.Seconds(1);
+        // The rivals come for the newcomer: the shot waits for one whose red bar stands clear of the screen's edges.
+        await game.Until(() => ARivalsBarIsInView(game), 120, "a rival to come into view");
         await game.Shot("royale-rivals");
         BattleLooksScenario.EveryRivalReadsAsAFoe();
         await game.Tap("BattleUIPanel/Leave");
@@ -156,6 +157,19 @@ internal static partial class NewcomerScenario
         await game.Tap("MobaReportPanel/Window/Back");
         await game.Until(() => game.State == EGameState.HOMELAND, 120);
         await game.UntilLoggedIn();
+    }
+
+    private static bool ARivalsBarIsInView(Game game)
+    {
+        var middle = Box.Around(Screen.Size / 2, Screen.Size * new Vector2(0.8f, 0.6f));
+        return BattleScenePanel
+                .Instance?.HpProgressContainer?.Transform.Children.ToArray()
+                .Where(bar => bar.SceneObject.ActiveSelf)
+                .Select(bar => bar.FindDeep("HeroProgressBar"))
+                .Any(bar =>
+                    bar?.FindDeep("Fill")?.GetComponent<Sprite>()?.Image == "icon_blood_red"
+                    && middle.Contains(game.PointOf(bar.SceneObject))
+                ) ?? false;
     }
 
     private static int HeroBarsOnShow() =>
