@@ -45,6 +45,21 @@ public sealed class DailyRewardClockTests
         Assert.False(days.MayTake(100 + Period, Period));
     }
 
+    /// <summary>
+    /// With the clock a day back, a reward taken on the later day reads as taken, as the refusal to pay it again says.
+    /// </summary>
+    [Fact]
+    public void TheStateCallsARewardTakenOnALaterDayTaken()
+    {
+        var days = new LoginDays();
+        days.CountLogin(101, Period, EightDays);
+        days.TakenDay = 101;
+
+        Assert.False(days.MayTake(100, Period));
+        // The body ends with whether it is taken, then the period's eight-byte end.
+        Assert.Equal(1, new EightDayState(days, 0, 100, 0).ToFrame()[^9]);
+    }
+
     [Fact]
     public void ASignInPaysEachDayOnceAndNeverADayBehindTheLast()
     {
