@@ -64,8 +64,9 @@ public sealed class BattleVerdictTests() : OpenPlunderTest(9, Sign)
             entry => entry.Message.Contains("refused") || entry.Message.Contains("could not")
         );
         Assert.Equal(Math.Clamp(frame, pause ? 1 : 0, PlunderFrames), battle.Record.TotalFrames);
-        // The verdict came from the room's own rerun threads, not from the client's thread under the realm's lock.
-        Assert.Equal("Battle reruns", decidedOn);
+        // The verdict came from the room's own threads, run again on one and paid on another, not from the client's
+        // thread under the realm's lock.
+        Assert.Equal("Battle payments", decidedOn);
 
         bool IsKept()
         {

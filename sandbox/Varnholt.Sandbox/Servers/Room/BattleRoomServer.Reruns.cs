@@ -3,17 +3,21 @@ using System.Collections.Concurrent;
 namespace Varnholt.Sandbox;
 
 // The verdicts of ended battles. A rerun takes up to a battle's whole length in engine work, so it runs on threads
-// of the room's own, never under the realm's lock that every player's request waits for.
+// of the room's own, never under the realm's lock that every player's request waits for, and at a priority below the
+// requests', so that a crowd of reruns takes the cores that they leave. One thread of normal priority pays what the
+// reruns decided, as many verdicts at a time as are waiting.
 public sealed partial class BattleRoomServer
 {
     /// <summary>
-    /// One for every two cores, since each takes a core while it runs and the other half stays with the requests and
-    /// the frames, which a crowd of hostile reruns must not starve. At least two, so that one long rerun does not hold
-    /// the next battle's verdict; at most sixteen, since a sandbox serves one machine's players.
+    /// One for each core but one, which the payments and the requests keep: each takes a core while it runs. At least
+    /// two, so that one long rerun does not hold the next battle's verdict; at most sixteen, since a sandbox serves
+    /// one machine's players.
     /// </summary>
-    private static readonly int RerunThreads = Math.Clamp(Environment.ProcessorCount / 2, 2, 16);
+    private static readonly int RerunThreads = Math.Clamp(Environment.ProcessorCount - 1, 2, 16);
 
     private readonly BlockingCollection<RoomBattle> toDecide = [];
+    private readonly BlockingCollection<(RoomBattle Battle, BattleVerdict Verdict)> toPay = [];
+    private readonly CancellationTokenSource stopPaying = new();
     private int undecided;
     private bool isDisposed;
 
@@ -27,6 +31,7 @@ public sealed partial class BattleRoomServer
     {
         for (var i = 0; i < RerunThreads; i++)
             new Thread(DecideUntilDisposed) { Name = "Battle reruns", IsBackground = true }.Start();
+        new Thread(PayUntilDisposed) { Name = "Battle payments", IsBackground = true }.Start();
     }
 
     /// <summary>Ends a battle: it takes nothing more, and its verdict follows once the room has run it again.</summary>
@@ -93,43 +98,96 @@ public sealed partial class BattleRoomServer
         return save;
     }
 
-    /// <summary>
-    /// Runs each ended battle again and pays what the run decided. The payment is made under the realm's lock, and
-    /// written after it, so that other players are answered while the disk works; the messages that tell of it go
-    /// once it is written, and the battle's journal only then.
-    /// </summary>
+    /// <summary>Runs each ended battle again, at a priority below the requests', and hands what it decided on.</summary>
     private void DecideUntilDisposed()
     {
+        BackgroundThreads.GiveWay();
         foreach (var battle in toDecide.GetConsumingEnumerable())
         {
             try
             {
-                var verdict = battle.Decide();
-                PendingSave? save;
-                lock (Realm.Gate)
-                {
-                    if (isDisposed)
-                        continue;
-                    battle.Verdict = verdict;
-                    battle.WarnOfFalseReports(verdict);
-                    save = RaiseEnded(battle);
-                }
-                save?.Write(Realm.Accounts);
-                lock (Realm.Gate)
-                {
-                    if (save is not null)
-                        Realm.Accounts.SettlePending(save);
-                    Unjournal(battle);
-                }
+                toPay.Add((battle, battle.Decide()));
             }
             catch (Exception error)
             {
                 EngineLog.Exception(error);
+                Interlocked.Decrement(ref undecided);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Pays the verdicts as they come, all that wait at a time: under the realm's lock, and written after it, so that
+    /// other players are answered while the disk works; the messages that tell of them go once they are written, and
+    /// the battles' journals only then.
+    /// </summary>
+    private void PayUntilDisposed()
+    {
+        var due = new List<(RoomBattle Battle, BattleVerdict Verdict)>();
+        try
+        {
+            while (true)
+            {
+                due.Add(toPay.Take(stopPaying.Token));
+                while (toPay.TryTake(out var next))
+                    due.Add(next);
+                try
+                {
+                    Pay(due);
+                }
+                catch (Exception error)
+                {
+                    EngineLog.Exception(error);
+                }
+                Interlocked.Add(ref undecided, -due.Count);
+                due.Clear();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The room is disposed: what is not paid is decided at the next start, from its journal.
+        }
+    }
+
+    private void Pay(List<(RoomBattle Battle, BattleVerdict Verdict)> due)
+    {
+        PendingSave save;
+        lock (Realm.Gate)
+        {
+            if (isDisposed)
+                return;
+            Realm.Accounts.Defer();
+            try
+            {
+                foreach (var (battle, verdict) in due)
+                    Decided(battle, verdict);
             }
             finally
             {
-                Interlocked.Decrement(ref undecided);
+                save = Realm.Accounts.TakePending();
             }
+        }
+        save.Write(Realm.Accounts);
+        lock (Realm.Gate)
+        {
+            Realm.Accounts.SettlePending(save);
+            foreach (var (battle, _) in due)
+                Unjournal(battle);
+        }
+    }
+
+    /// <summary>Gives a battle its verdict and raises <see cref="BattleEnded"/>; a faulty listener costs this verdict only.</summary>
+    private void Decided(RoomBattle battle, BattleVerdict verdict)
+    {
+        try
+        {
+            battle.Verdict = verdict;
+            battle.WarnOfFalseReports(verdict);
+            BattleEnded?.Invoke(battle);
+        }
+        catch (Exception error)
+        {
+            EngineLog.Exception(error);
         }
     }
 }

@@ -154,6 +154,7 @@ public sealed partial class BattleRoomServer : IDisposable
                 Journal(battle, now: true);
             isDisposed = true;
             toDecide.CompleteAdding();
+            stopPaying.Cancel();
             clients.ForEach(client => client.Close());
             foreach (var battle in battles.Values)
                 battle.BotPlayer?.Dispose();
