@@ -6,10 +6,17 @@ namespace Slg;
 [ProtoContract]
 public sealed partial class Item : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int ItemId = 1;
+        public const int ItemNum = 2;
+    }
+
+    [ProtoMember(Numbers.ItemId)]
     public int ItemId { get; set; }
 
-    [ProtoMember(2)]
+    [ProtoMember(Numbers.ItemNum)]
     public int ItemNum { get; set; }
 }
 
@@ -17,23 +24,38 @@ public sealed partial class Item : Extensible
 [ProtoContract]
 public sealed partial class UpdateTroop : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Troops = 1;
+    }
+
+    [ProtoMember(Numbers.Troops)]
     public List<Troop> Troops { get; set; } = [];
 
     /// <summary>One team of an army.</summary>
     [ProtoContract]
     public sealed partial class Team : Extensible
     {
-        [ProtoMember(1)]
+        /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+        internal static class Numbers
+        {
+            public const int HeroId = 1;
+            public const int SoldierId = 2;
+            public const int SoldierLevel = 3;
+            public const int SoldierNum = 4;
+        }
+
+        [ProtoMember(Numbers.HeroId)]
         public uint HeroId { get; set; }
 
-        [ProtoMember(2)]
+        [ProtoMember(Numbers.SoldierId)]
         public uint SoldierId { get; set; }
 
-        [ProtoMember(3)]
+        [ProtoMember(Numbers.SoldierLevel)]
         public uint SoldierLevel { get; set; }
 
-        [ProtoMember(4)]
+        [ProtoMember(Numbers.SoldierNum)]
         public uint SoldierNum { get; set; }
     }
 
@@ -41,34 +63,49 @@ public sealed partial class UpdateTroop : Extensible
     [ProtoContract]
     public sealed partial class Troop : Extensible
     {
-        [ProtoMember(1)]
+        /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+        internal static class Numbers
+        {
+            public const int State = 1;
+            public const int Teams = 2;
+            public const int Station = 3;
+            public const int Destination = 4;
+            public const int Carries = 5;
+            public const int Mining = 6;
+            public const int BeginTime = 7;
+            public const int FinishTime = 8;
+            public const int ResourceId = 9;
+            public const int MonsterId = 10;
+        }
+
+        [ProtoMember(Numbers.State)]
         public uint State { get; set; }
 
-        [ProtoMember(2)]
+        [ProtoMember(Numbers.Teams)]
         public List<Team> Teams { get; set; } = [];
 
-        [ProtoMember(3)]
+        [ProtoMember(Numbers.Station)]
         public Grid? Station { get; set; }
 
-        [ProtoMember(4)]
+        [ProtoMember(Numbers.Destination)]
         public Grid? Destination { get; set; }
 
-        [ProtoMember(5)]
+        [ProtoMember(Numbers.Carries)]
         public List<Item> Carries { get; set; } = [];
 
-        [ProtoMember(6)]
+        [ProtoMember(Numbers.Mining)]
         public Item? Mining { get; set; }
 
-        [ProtoMember(7)]
+        [ProtoMember(Numbers.BeginTime)]
         public long BeginTime { get; set; }
 
-        [ProtoMember(8)]
+        [ProtoMember(Numbers.FinishTime)]
         public long FinishTime { get; set; }
 
-        [ProtoMember(9)]
+        [ProtoMember(Numbers.ResourceId)]
         public uint ResourceId { get; set; }
 
-        [ProtoMember(10)]
+        [ProtoMember(Numbers.MonsterId)]
         public uint MonsterId { get; set; }
     }
 }

@@ -17,13 +17,13 @@ public sealed partial class RespMap : IReusedBody
         {
             switch (number)
             {
-                case 1:
+                case Numbers.Width:
                     Width = reader.UInt32();
                     break;
-                case 2:
+                case Numbers.Height:
                     Height = reader.UInt32();
                     break;
-                case 3:
+                case Numbers.FieldNum:
                     FieldNum = reader.UInt32();
                     break;
                 default:
@@ -45,10 +45,10 @@ public sealed partial class Item : IBodyRecord
         {
             switch (number)
             {
-                case 1:
+                case Numbers.ItemId:
                     ItemId = reader.Int32();
                     break;
-                case 2:
+                case Numbers.ItemNum:
                     ItemNum = reader.Int32();
                     break;
                 default:
@@ -66,7 +66,7 @@ public sealed partial class UpdateTroop : IReusedBody
 
     public void Ready() => stock.Ready(Troops);
 
-    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Troops, bytes);
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Troops, Numbers.Troops, bytes);
 
     public sealed partial class Team : IBodyRecord
     {
@@ -78,16 +78,16 @@ public sealed partial class UpdateTroop : IReusedBody
             {
                 switch (number)
                 {
-                    case 1:
+                    case Numbers.HeroId:
                         HeroId = reader.UInt32();
                         break;
-                    case 2:
+                    case Numbers.SoldierId:
                         SoldierId = reader.UInt32();
                         break;
-                    case 3:
+                    case Numbers.SoldierLevel:
                         SoldierLevel = reader.UInt32();
                         break;
-                    case 4:
+                    case Numbers.SoldierNum:
                         SoldierNum = reader.UInt32();
                         break;
                     default:
@@ -131,36 +131,36 @@ public sealed partial class UpdateTroop : IReusedBody
             {
                 switch (number)
                 {
-                    case 1:
+                    case Numbers.State:
                         State = reader.UInt32();
                         break;
-                    case 2:
+                    case Numbers.Teams:
                         isWhole &= teams.ReadEntry(Teams, reader.Message());
                         break;
-                    case 3:
+                    case Numbers.Station:
                         isWhole &= Grid.ReadInto(ref station, ref spareStation, reader.Message());
                         break;
-                    case 4:
+                    case Numbers.Destination:
                         isWhole &= Grid.ReadInto(ref destination, ref spareDestination, reader.Message());
                         break;
-                    case 5:
+                    case Numbers.Carries:
                         isWhole &= carries.ReadEntry(Carries, reader.Message());
                         break;
-                    case 6:
+                    case Numbers.Mining:
                         // A second mining entry replaces the first, in the one record kept for it.
                         mining.Clear();
                         isWhole &= minings.ReadEntry(mining, reader.Message());
                         break;
-                    case 7:
+                    case Numbers.BeginTime:
                         BeginTime = reader.Int64();
                         break;
-                    case 8:
+                    case Numbers.FinishTime:
                         FinishTime = reader.Int64();
                         break;
-                    case 9:
+                    case Numbers.ResourceId:
                         ResourceId = reader.UInt32();
                         break;
-                    case 10:
+                    case Numbers.MonsterId:
                         MonsterId = reader.UInt32();
                         break;
                     default:

@@ -6,10 +6,17 @@ namespace Slg;
 [ProtoContract]
 public sealed partial class Grid : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int X = 1;
+        public const int Y = 2;
+    }
+
+    [ProtoMember(Numbers.X)]
     public int X { get; set; }
 
-    [ProtoMember(2)]
+    [ProtoMember(Numbers.Y)]
     public int Y { get; set; }
 }
 
@@ -17,13 +24,21 @@ public sealed partial class Grid : Extensible
 [ProtoContract]
 public sealed partial class RespMap : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Width = 1;
+        public const int Height = 2;
+        public const int FieldNum = 3;
+    }
+
+    [ProtoMember(Numbers.Width)]
     public uint Width { get; set; }
 
-    [ProtoMember(2)]
+    [ProtoMember(Numbers.Height)]
     public uint Height { get; set; }
 
-    [ProtoMember(3)]
+    [ProtoMember(Numbers.FieldNum)]
     public uint FieldNum { get; set; }
 }
 
@@ -31,40 +46,57 @@ public sealed partial class RespMap : Extensible
 [ProtoContract]
 public sealed partial class Field : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Grid = 1;
+        public const int ConsortiaId = 2;
+        public const int UserId = 3;
+        public const int FieldType = 4;
+        public const int PlayerName = 5;
+        public const int ConsortiaBanner = 6;
+        public const int ConsortiaPower = 7;
+        public const int ConsortiaName = 8;
+        public const int ConsortiaShortName = 9;
+        public const int ProtectEndTime = 10;
+        public const int AllowRelinquishTime = 11;
+        public const int RelinquishFinishTime = 12;
+    }
+
+    [ProtoMember(Numbers.Grid)]
     public Grid? Grid { get; set; }
 
-    [ProtoMember(2)]
+    [ProtoMember(Numbers.ConsortiaId)]
     public int ConsortiaId { get; set; }
 
-    [ProtoMember(3)]
+    [ProtoMember(Numbers.UserId)]
     public long UserId { get; set; }
 
-    [ProtoMember(4)]
+    [ProtoMember(Numbers.FieldType)]
     public uint FieldType { get; set; }
 
-    [ProtoMember(5)]
+    [ProtoMember(Numbers.PlayerName)]
     public string PlayerName { get; set; } = "";
 
-    [ProtoMember(6)]
+    [ProtoMember(Numbers.ConsortiaBanner)]
     public uint ConsortiaBanner { get; set; }
 
-    [ProtoMember(7)]
+    [ProtoMember(Numbers.ConsortiaPower)]
     public uint ConsortiaPower { get; set; }
 
-    [ProtoMember(8)]
+    [ProtoMember(Numbers.ConsortiaName)]
     public string ConsortiaName { get; set; } = "";
 
-    [ProtoMember(9)]
+    [ProtoMember(Numbers.ConsortiaShortName)]
     public string ConsortiaShortName { get; set; } = "";
 
-    [ProtoMember(10)]
+    [ProtoMember(Numbers.ProtectEndTime)]
     public long ProtectEndTime { get; set; }
 
-    [ProtoMember(11)]
+    [ProtoMember(Numbers.AllowRelinquishTime)]
     public long AllowRelinquishTime { get; set; }
 
-    [ProtoMember(12)]
+    [ProtoMember(Numbers.RelinquishFinishTime)]
     public long RelinquishFinishTime { get; set; }
 }
 
@@ -72,7 +104,13 @@ public sealed partial class Field : Extensible
 [ProtoContract]
 public sealed partial class RespField : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Fields = 1;
+    }
+
+    [ProtoMember(Numbers.Fields)]
     public List<Field> Fields { get; set; } = [];
 }
 

@@ -6,13 +6,21 @@ namespace Slg;
 [ProtoContract]
 public sealed partial class Monster : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Grid = 1;
+        public const int MonsterId = 2;
+        public const int ExpireTime = 3;
+    }
+
+    [ProtoMember(Numbers.Grid)]
     public Grid? Grid { get; set; }
 
-    [ProtoMember(2)]
+    [ProtoMember(Numbers.MonsterId)]
     public uint MonsterId { get; set; }
 
-    [ProtoMember(3, DataFormat = DataFormat.ZigZag)]
+    [ProtoMember(Numbers.ExpireTime, DataFormat = DataFormat.ZigZag)]
     public long ExpireTime { get; set; }
 }
 
@@ -20,7 +28,13 @@ public sealed partial class Monster : Extensible
 [ProtoContract]
 public sealed partial class RespMonster : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Monsters = 1;
+    }
+
+    [ProtoMember(Numbers.Monsters)]
     public List<Monster> Monsters { get; set; } = [];
 }
 
@@ -28,13 +42,21 @@ public sealed partial class RespMonster : Extensible
 [ProtoContract]
 public sealed partial class Resource : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Grid = 1;
+        public const int ResourceId = 2;
+        public const int Storage = 3;
+    }
+
+    [ProtoMember(Numbers.Grid)]
     public Grid? Grid { get; set; }
 
-    [ProtoMember(2)]
+    [ProtoMember(Numbers.ResourceId)]
     public uint ResourceId { get; set; }
 
-    [ProtoMember(3)]
+    [ProtoMember(Numbers.Storage)]
     public uint Storage { get; set; }
 }
 
@@ -42,7 +64,13 @@ public sealed partial class Resource : Extensible
 [ProtoContract]
 public sealed partial class RespResource : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Resources = 1;
+    }
+
+    [ProtoMember(Numbers.Resources)]
     public List<Resource> Resources { get; set; } = [];
 }
 

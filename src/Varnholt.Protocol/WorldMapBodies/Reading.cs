@@ -54,15 +54,15 @@ internal sealed class RecordStock<T>(int ready)
         made.Add(record);
     }
 
-    /// <summary>Fills the list from the body's field 1, each entry a nested record; false if any is malformed.</summary>
-    public bool ReadList(List<T> list, ReadOnlySpan<byte> bytes)
+    /// <summary>Fills the list from the body's field of that number, each entry a nested record; false if any is malformed.</summary>
+    public bool ReadList(List<T> list, int listNumber, ReadOnlySpan<byte> bytes)
     {
         list.Clear();
         var reader = new ProtoSpan(bytes);
         var isWhole = true;
         while (reader.NextField(out var number))
         {
-            if (number == 1)
+            if (number == listNumber)
                 isWhole &= ReadEntry(list, reader.Message());
             else
                 reader.Skip();
@@ -91,10 +91,10 @@ public sealed partial class Grid
         {
             switch (number)
             {
-                case 1:
+                case Numbers.X:
                     X = reader.Int32();
                     break;
-                case 2:
+                case Numbers.Y:
                     Y = reader.Int32();
                     break;
                 default:
@@ -144,40 +144,40 @@ public sealed partial class Field : IBodyRecord
         {
             switch (number)
             {
-                case 1:
+                case Numbers.Grid:
                     isWhole &= Grid.ReadInto(ref grid, ref spareGrid, reader.Message());
                     break;
-                case 2:
+                case Numbers.ConsortiaId:
                     ConsortiaId = reader.Int32();
                     break;
-                case 3:
+                case Numbers.UserId:
                     UserId = reader.Int64();
                     break;
-                case 4:
+                case Numbers.FieldType:
                     FieldType = reader.UInt32();
                     break;
-                case 5:
+                case Numbers.PlayerName:
                     PlayerName = reader.Text(TextCache.Shared);
                     break;
-                case 6:
+                case Numbers.ConsortiaBanner:
                     ConsortiaBanner = reader.UInt32();
                     break;
-                case 7:
+                case Numbers.ConsortiaPower:
                     ConsortiaPower = reader.UInt32();
                     break;
-                case 8:
+                case Numbers.ConsortiaName:
                     ConsortiaName = reader.Text(TextCache.Shared);
                     break;
-                case 9:
+                case Numbers.ConsortiaShortName:
                     ConsortiaShortName = reader.Text(TextCache.Shared);
                     break;
-                case 10:
+                case Numbers.ProtectEndTime:
                     ProtectEndTime = reader.Int64();
                     break;
-                case 11:
+                case Numbers.AllowRelinquishTime:
                     AllowRelinquishTime = reader.Int64();
                     break;
-                case 12:
+                case Numbers.RelinquishFinishTime:
                     RelinquishFinishTime = reader.Int64();
                     break;
                 default:
@@ -196,7 +196,7 @@ public sealed partial class RespField : IReusedBody
 
     public void Ready() => stock.Ready(Fields);
 
-    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Fields, bytes);
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Fields, Numbers.Fields, bytes);
 }
 
 public sealed partial class Resource : IBodyRecord
@@ -216,13 +216,13 @@ public sealed partial class Resource : IBodyRecord
         {
             switch (number)
             {
-                case 1:
+                case Numbers.Grid:
                     isWhole &= Grid.ReadInto(ref grid, ref spareGrid, reader.Message());
                     break;
-                case 2:
+                case Numbers.ResourceId:
                     ResourceId = reader.UInt32();
                     break;
-                case 3:
+                case Numbers.Storage:
                     Storage = reader.UInt32();
                     break;
                 default:
@@ -241,7 +241,7 @@ public sealed partial class RespResource : IReusedBody
 
     public void Ready() => stock.Ready(Resources);
 
-    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Resources, bytes);
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Resources, Numbers.Resources, bytes);
 }
 
 public sealed partial class Monster : IBodyRecord
@@ -261,13 +261,13 @@ public sealed partial class Monster : IBodyRecord
         {
             switch (number)
             {
-                case 1:
+                case Numbers.Grid:
                     isWhole &= Grid.ReadInto(ref grid, ref spareGrid, reader.Message());
                     break;
-                case 2:
+                case Numbers.MonsterId:
                     MonsterId = reader.UInt32();
                     break;
-                case 3:
+                case Numbers.ExpireTime:
                     ExpireTime = reader.ZigZag64();
                     break;
                 default:
@@ -286,7 +286,7 @@ public sealed partial class RespMonster : IReusedBody
 
     public void Ready() => stock.Ready(Monsters);
 
-    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Monsters, bytes);
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Monsters, Numbers.Monsters, bytes);
 }
 
 public sealed partial class Troop : IBodyRecord
@@ -310,49 +310,49 @@ public sealed partial class Troop : IBodyRecord
         {
             switch (number)
             {
-                case 1:
+                case Numbers.From:
                     isWhole &= Grid.ReadInto(ref from, ref spareFrom, reader.Message());
                     break;
-                case 2:
+                case Numbers.To:
                     isWhole &= Grid.ReadInto(ref to, ref spareTo, reader.Message());
                     break;
-                case 3:
+                case Numbers.ConsortiaId:
                     ConsortiaId = reader.Int32();
                     break;
-                case 4:
+                case Numbers.UserId:
                     UserId = reader.Int64();
                     break;
-                case 5:
+                case Numbers.State:
                     State = reader.UInt32();
                     break;
-                case 6:
+                case Numbers.MainHeroId:
                     MainHeroId = reader.UInt32();
                     break;
-                case 7:
+                case Numbers.SoldierId:
                     SoldierId = reader.UInt32();
                     break;
-                case 8:
+                case Numbers.SoldierLevel:
                     SoldierLevel = reader.UInt32();
                     break;
-                case 9:
+                case Numbers.BeginTime:
                     BeginTime = reader.Int64();
                     break;
-                case 10:
+                case Numbers.FinishTime:
                     FinishTime = reader.Int64();
                     break;
-                case 11:
+                case Numbers.Power:
                     Power = reader.UInt32();
                     break;
-                case 12:
+                case Numbers.PlayerName:
                     PlayerName = reader.Text(TextCache.Shared);
                     break;
-                case 13:
+                case Numbers.ConsortiaBanner:
                     ConsortiaBanner = reader.UInt32();
                     break;
-                case 14:
+                case Numbers.ConsortiaName:
                     ConsortiaName = reader.Text(TextCache.Shared);
                     break;
-                case 15:
+                case Numbers.ConsortiaShortName:
                     ConsortiaShortName = reader.Text(TextCache.Shared);
                     break;
                 default:
@@ -371,5 +371,5 @@ public sealed partial class RespTroop : IReusedBody
 
     public void Ready() => stock.Ready(Troops);
 
-    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Troops, bytes);
+    public bool TryRead(ReadOnlySpan<byte> bytes) => stock.ReadList(Troops, Numbers.Troops, bytes);
 }

@@ -6,49 +6,69 @@ namespace Slg;
 [ProtoContract]
 public sealed partial class Troop : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int From = 1;
+        public const int To = 2;
+        public const int ConsortiaId = 3;
+        public const int UserId = 4;
+        public const int State = 5;
+        public const int MainHeroId = 6;
+        public const int SoldierId = 7;
+        public const int SoldierLevel = 8;
+        public const int BeginTime = 9;
+        public const int FinishTime = 10;
+        public const int Power = 11;
+        public const int PlayerName = 12;
+        public const int ConsortiaBanner = 13;
+        public const int ConsortiaName = 14;
+        public const int ConsortiaShortName = 15;
+    }
+
+    [ProtoMember(Numbers.From)]
     public Grid? From { get; set; }
 
-    [ProtoMember(2)]
+    [ProtoMember(Numbers.To)]
     public Grid? To { get; set; }
 
-    [ProtoMember(3)]
+    [ProtoMember(Numbers.ConsortiaId)]
     public int ConsortiaId { get; set; }
 
-    [ProtoMember(4)]
+    [ProtoMember(Numbers.UserId)]
     public long UserId { get; set; }
 
-    [ProtoMember(5)]
+    [ProtoMember(Numbers.State)]
     public uint State { get; set; }
 
-    [ProtoMember(6)]
+    [ProtoMember(Numbers.MainHeroId)]
     public uint MainHeroId { get; set; }
 
-    [ProtoMember(7)]
+    [ProtoMember(Numbers.SoldierId)]
     public uint SoldierId { get; set; }
 
-    [ProtoMember(8)]
+    [ProtoMember(Numbers.SoldierLevel)]
     public uint SoldierLevel { get; set; }
 
-    [ProtoMember(9)]
+    [ProtoMember(Numbers.BeginTime)]
     public long BeginTime { get; set; }
 
-    [ProtoMember(10)]
+    [ProtoMember(Numbers.FinishTime)]
     public long FinishTime { get; set; }
 
-    [ProtoMember(11)]
+    [ProtoMember(Numbers.Power)]
     public uint Power { get; set; }
 
-    [ProtoMember(12)]
+    [ProtoMember(Numbers.PlayerName)]
     public string PlayerName { get; set; } = "";
 
-    [ProtoMember(13)]
+    [ProtoMember(Numbers.ConsortiaBanner)]
     public uint ConsortiaBanner { get; set; }
 
-    [ProtoMember(14)]
+    [ProtoMember(Numbers.ConsortiaName)]
     public string ConsortiaName { get; set; } = "";
 
-    [ProtoMember(15)]
+    [ProtoMember(Numbers.ConsortiaShortName)]
     public string ConsortiaShortName { get; set; } = "";
 }
 
@@ -56,7 +76,13 @@ public sealed partial class Troop : Extensible
 [ProtoContract]
 public sealed partial class RespTroop : Extensible
 {
-    [ProtoMember(1)]
+    /// <summary>The field numbers, which the serializer and the hand reader both take.</summary>
+    internal static class Numbers
+    {
+        public const int Troops = 1;
+    }
+
+    [ProtoMember(Numbers.Troops)]
     public List<Troop> Troops { get; set; } = [];
 }
 

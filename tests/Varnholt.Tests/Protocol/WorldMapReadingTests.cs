@@ -6,8 +6,8 @@ using Varnholt.Protocol;
 namespace Varnholt.Tests;
 
 /// <summary>
-/// The world map's bodies read themselves by hand, field number by field number; each is written here by the
-/// serializer, with a distinct value in every member, and must read back the same, member by member.
+/// The world map's bodies read themselves by hand, with the field numbers that their serializer takes; each is written
+/// here by the serializer, with a distinct value in every member, and must read back the same, member by member.
 /// </summary>
 public class WorldMapReadingTests
 {
