@@ -306,6 +306,9 @@ internal static class GuildDispatchScenario
         await game.Tap($"{Garrison}/army_{StationedArmy}");
         await game.UntilShown(Garrison + "/QuickBtn");
         Assert.True(game.IsShown($"{Garrison}/army_{StationedArmy}/SelectSprite"));
+        // A march to another field is timed on the button.
+        Assert.Matches(@"^\d\d:\d\d", game.Text(Garrison + "/GarrisonBtn/TimeLabel"));
+        Assert.NotEqual("00:00", game.Text(Garrison + "/GarrisonBtn/TimeLabel"));
         await game.Shot("garrison");
         // The stationed troops' heading and totals are dark on the frame's parchment.
         var parchment = Game.MiddleOf(game.Find<Sprite>(Garrison + "/FrameBg1"));

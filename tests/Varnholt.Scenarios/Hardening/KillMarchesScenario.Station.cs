@@ -32,6 +32,7 @@ internal static partial class KillMarchesScenario
         await game.Until(() => game.IsShown($"{Garrison}/army_{FreeArmy}/SelectSprite"));
         // On the fortress a free army is placed at once, with no march to hurry.
         Assert.False(game.IsShown(Garrison + "/QuickBtn"));
+        Assert.Equal("", game.Text(Garrison + "/GarrisonBtn/TimeLabel"));
         await game.Shot("station");
         await game.Tap(Garrison + "/GarrisonBtn");
         await game.Until(() => ArmyDispatch.Army(FreeArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.Garrison });

@@ -168,11 +168,12 @@ public sealed partial class GarrisonArmyPanel
         m_curSelectId = id;
         changeSelectState(id, true);
         var (normal, quick) = ArmyDispatch.MarchTimes(army, m_posX, m_posY, ConsortiaLogic.E_SelectBattleState.Battle);
-        m_allUILabel["TimeLabel"].Text = KVEngineUtil.SecToString(normal);
-        m_allUILabel["QuickTimeLabel"].Text = KVEngineUtil.SecToString(quick);
         var placed =
             ConsortiaLogic.garrisonState == ConsortiaLogic.E_GarrisonState.Direct
             && army.u8State == (int)ConsortiaLogic.E_ArmyState.Free;
+        // An army placed at once has no march to time, and its button shows no "00:00".
+        m_allUILabel["TimeLabel"].Text = placed ? "" : KVEngineUtil.SecToString(normal);
+        m_allUILabel["QuickTimeLabel"].Text = KVEngineUtil.SecToString(quick);
         m_matter!.ShowPart("QuickBtn", !placed);
     }
 
