@@ -11,7 +11,13 @@ public sealed class Toast : Component
     private static readonly Vector2 Home = new(0, 40);
 
     /// <summary>What covering each kind of thing costs, by unit of area: a control worst, then a text, then a frame.</summary>
-    private static readonly float[] Weights = [4, 2, 1];
+    private static float Weight(AreaKind kind) =>
+        kind switch
+        {
+            AreaKind.Control => 4,
+            AreaKind.Text => 2,
+            _ => 1,
+        };
 
     private static readonly List<ScreenArea> Seen = [];
     private static readonly List<Vector2> Spots = [];
@@ -183,7 +189,7 @@ public sealed class Toast : Component
                 continue;
             var covered = padded.Intersect(area.Box);
             if (!covered.IsEmpty)
-                cost += covered.Size.X * covered.Size.Y * Weights[(int)area.Kind];
+                cost += covered.Size.X * covered.Size.Y * Weight(area.Kind);
         }
         return cost;
     }

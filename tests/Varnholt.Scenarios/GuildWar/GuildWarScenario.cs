@@ -82,6 +82,7 @@ internal static class GuildWarScenario
 
         await game.Until(() => game.ShowsText(Won), seconds: 30);
         await game.Shot("won");
+        TheToastKeepsOffTheTopBar(game);
 
         // Out of the fight, the raider's level is shown and the list of wars asks again.
         await game.Until(() => game.ShowsText(LevelUp), seconds: 10);
@@ -99,6 +100,7 @@ internal static class GuildWarScenario
         await game.UntilShown("TipFunctionPanel/Reward/Prize");
         TheLevelUpsLinesRead("Wren the Ranger\nLevel 2");
         await game.Shot("level-up");
+        TheToastKeepsOffTheTopBar(game);
         await game.Tap("Collect");
         // One level-up for one way out of the fight, however often the army was told while it fought.
         await game.UntilHidden("Collect");
@@ -184,6 +186,18 @@ internal static class GuildWarScenario
     {
         Wars.GetCellDefendHP((short)cell.Q, (short)cell.R, out var current, out var most);
         return (current, most);
+    }
+
+    /// <summary>The message of the won war leaves the list's title, its counters and its close button in sight.</summary>
+    private static void TheToastKeepsOffTheTopBar(Game game)
+    {
+        var toast = game.ScreenBox("Toast/Frame");
+        var frame = $"{WarInfoPanel.PanelName}/CommonFrameBigPanel";
+        foreach (
+            var part in (string[])
+                ["TitleLabel", "CloseBtn", "SlgRedStone", "SlgYellowStone", "SlgBlueStone", "SlgGreenStone"]
+        )
+            Assert.False(toast.Overlaps(game.ScreenBox($"{frame}/{part}")), $"The message covers the list's {part}.");
     }
 
     /// <summary>

@@ -103,6 +103,31 @@ public sealed class ToastTests : KitTest
     }
 
     [Fact]
+    public void WhereSomethingMustBeCoveredAToastCoversAFrameRatherThanAText()
+    {
+        // Controls above and below leave a band across the screen: a window's frame fills its left half and a block of
+        // text its right half.
+        PointerListener.Of(Add<Sprite>(screen, 0, 270, 1280, 180));
+        PointerListener.Of(Add<Sprite>(screen, 0, -230, 1280, 260));
+        var frame = Add<Sprite>(screen, -320, 40, 640, 280);
+        frame.Touchable = true;
+        var text = Add<Label>(screen, 320, 40, 620, 280);
+        text.FontSize = 40;
+        text.Text = string.Join('\n', Enumerable.Repeat("MMMMMMMMMMMMMMMMMMMMMM", 6));
+        Step(2);
+        var areas = new List<ScreenArea>();
+        ScreenAreas.Gather(Root, areas);
+        var letters = areas.Single(area => area.Kind == AreaKind.Text && area.Owner == text.SceneObject);
+
+        Toast.Show(Text);
+        Step();
+
+        var shown = Toast.Shown;
+        Assert.True(shown.Overlaps(InRoot(frame)), $"The toast at {shown} stands off the frame.");
+        Assert.False(shown.Overlaps(letters.Box), $"The toast at {shown} covers the text at {letters.Box}.");
+    }
+
+    [Fact]
     public void AWindowThatOpensUnderAToastPushesItAsideAndTheToastIsDrawnOverEveryPanel()
     {
         Toast.Show(Text);
