@@ -46,7 +46,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "World", 14),
         ("Core", "Features", 21),
         ("Data", "Assets", 5),
-        ("Data", "Scene", 25),
+        ("Data", "Scene", 17),
         ("Data", "UI", 4),
         ("Data", "Features", 9),
         ("Platform", "Net", 8),
