@@ -33,6 +33,27 @@ public sealed class RoomSpellTests : EngineTest
         Assert.Equal(2, Logged.Count(entry => entry.Message.Contains("pick-up of spell", StringComparison.Ordinal)));
     }
 
+    /// <summary>A plunder's heroes carry no spell: a pick-up that its client reports is left out of the record.</summary>
+    [Fact]
+    public void APickUpThatASingleRoomReportsIsLeftOutOfTheRecord()
+    {
+        var (attacker, defender) = (new Account { Id = 1001 }, new Account { Id = 1002 });
+        var battle = PlunderFeature.NewBattle(4, attacker, defender, "", 1_767_600_000, 9);
+        battle.BeginRecord();
+        var walk = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Stop,
+            dataType = 12,
+        };
+
+        battle.AddFrame(2, [PickUp(4001) with { idUser = 1 }, walk]);
+
+        var kept = battle.Record.Blocks.SelectMany(block => block.Inputs).ToList();
+        Assert.Equal([(byte)E_KV_Frame_Input.E_KV_Input_Stop], kept.Select(input => input.cmdInput));
+        Assert.Equal(1, battle.Seats[0].RefusedSpells);
+    }
+
     private static FRAME_INPUT PickUp(int spell) =>
         new()
         {
