@@ -90,6 +90,15 @@ public sealed class NativeWorkTests : LuaTest
         + "for i = 0, 24 do local next = lpeg.V('S' .. (i + 1)); rules['S' .. i] = next * 'b' + next end; "
         + "return lpeg.match(rules, 'ac')";
 
+    /// <summary>
+    /// The grammar above with 18 rules, some 2^18 calls a letter, tried at each of 150 letters as it recurses along them.
+    /// </summary>
+    private const string Recursing =
+        "local lpeg = require('lpeg'); "
+        + "local rules = { 'T', T = lpeg.V('S0') * lpeg.V('T') + lpeg.P(true), S18 = lpeg.P('a') }; "
+        + "for i = 0, 17 do local next = lpeg.V('S' .. (i + 1)); rules['S' .. i] = next * 'b' + next end; "
+        + "return lpeg.match(rules, string.rep('a', 150))";
+
     [Fact]
     public void AGrammarMatchIsStoppedAndGrammarsStillMatch()
     {
@@ -100,6 +109,11 @@ public sealed class NativeWorkTests : LuaTest
         var (error, used) = ProcessorTimed.Run(() => State.RunText(Backtracking));
         Assert.Contains("too many ways", Assert.IsType<LuaException>(error).Message);
         Assert.InRange(used, TimeSpan.Zero, Limit);
+
+        // Within the bound on its ways, a grammar that recurses along the text repeats nothing: its rules' calls tick.
+        (error, used) = ProcessorTimed.Run(() => State.RunText(Recursing));
+        Assert.Contains("time limit", Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(used, Limit, Limit * 20);
 
         // A look ahead to the end at every letter: some five billion steps, each round of a repetition a tick.
         (error, used) = ProcessorTimed.Run(() =>
