@@ -335,31 +335,6 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
         Assert.Equal(1, TimesLogged("takes no more inputs"));
     }
 
-    /// <summary>
-    /// A plunder's hero carries no spell to pick up, so a reported pick-up is dropped from its record, while the
-    /// inputs around it are kept.
-    /// </summary>
-    [Fact]
-    public void ASingleRoomRecordDropsAPickUpOfASpellThatNoHeroCarries()
-    {
-        FRAME_INPUT[] inputs =
-        [
-            new()
-            {
-                idUser = 1,
-                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushMagicBall,
-                dataReserve = 4001,
-            },
-            new() { idUser = 1, cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Stop },
-        ];
-        lock (host.Realm.Gate)
-            battle.AddFrame(1, inputs);
-
-        var kept = battle.Record.Blocks.SelectMany(block => block.Inputs).ToList();
-        Assert.Equal([(byte)E_KV_Frame_Input.E_KV_Input_Stop], kept.Select(input => input.cmdInput));
-        Assert.Equal(1, TimesLogged("pick-up of spell 4001"));
-    }
-
     private RoomConnection Join(long userId, string sign) => RoomGuest.Join(host, userId, sign);
 
     private static byte[] Next(RoomConnection room) => RoomGuest.Next(room);

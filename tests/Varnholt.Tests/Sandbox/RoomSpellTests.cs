@@ -52,6 +52,10 @@ public sealed class RoomSpellTests : EngineTest
         var kept = battle.Record.Blocks.SelectMany(block => block.Inputs).ToList();
         Assert.Equal([(byte)E_KV_Frame_Input.E_KV_Input_Stop], kept.Select(input => input.cmdInput));
         Assert.Equal(1, battle.Seats[0].RefusedSpells);
+        Assert.Equal(
+            1,
+            Logged.Count(entry => entry.Message.Contains("pick-up of spell 4001", StringComparison.Ordinal))
+        );
     }
 
     private static FRAME_INPUT PickUp(int spell) =>
