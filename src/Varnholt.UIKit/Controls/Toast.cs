@@ -35,6 +35,9 @@ public sealed class Toast : Component
     /// <summary>The room kept between a message and what it keeps clear of, and the screen's edge.</summary>
     public float Gap = 10;
 
+    /// <summary>How far apart, in the units of the screen root, the places that a message may stand lie across.</summary>
+    private const float ColumnStep = 16;
+
     /// <summary>How often, in seconds, a message looks whether something has opened under it.</summary>
     public float LookEvery = 0.2f;
 
@@ -172,8 +175,10 @@ public sealed class Toast : Component
         var step = Math.Max(size.Y / 2, 8);
         for (var y = room.Min.Y; y <= room.Max.Y; y += step)
         {
-            foreach (var x in (ReadOnlySpan<float>)[0, room.Min.X + room.Size.X / 4, room.Max.X - room.Size.X / 4])
-                Spots.Add(new Vector2(Math.Clamp(x, room.Min.X, room.Max.X), y));
+            Spots.Add(new Vector2(Math.Clamp(0, room.Min.X, room.Max.X), y));
+            // Columns as close as the gap kept round the message find room between two buttons of a crowded row.
+            for (var x = room.Min.X; x <= room.Max.X; x += ColumnStep)
+                Spots.Add(new Vector2(x, y));
         }
         Spots.Sort((a, b) => Vector2.DistanceSquared(a, Home).CompareTo(Vector2.DistanceSquared(b, Home)));
     }

@@ -310,6 +310,13 @@ internal static class GuildDispatchScenario
         Assert.Matches(@"^\d\d:\d\d", game.Text(Garrison + "/GarrisonBtn/TimeLabel"));
         Assert.NotEqual("00:00", game.Text(Garrison + "/GarrisonBtn/TimeLabel"));
         await game.Shot("garrison");
+        // The refusals' message stands clear of the panel's buttons.
+        Assert.True(Toast.IsShown);
+        foreach (var button in (string[])["SetBtn", "QuickBtn", "GarrisonBtn"])
+            Assert.False(
+                game.ScreenBox("Toast/Frame").Overlaps(game.ScreenBox($"{Garrison}/{button}")),
+                $"The message covers {button}."
+            );
         // The stationed troops' heading and totals are dark on the frame's parchment.
         var parchment = Game.MiddleOf(game.Find<Sprite>(Garrison + "/FrameBg1"));
         foreach (var label in new[] { "Label0", "NumLabel", "FightingLabel", "Label1" })

@@ -105,26 +105,38 @@ public sealed class ToastTests : KitTest
     [Fact]
     public void WhereSomethingMustBeCoveredAToastCoversAFrameRatherThanAText()
     {
-        // Controls above and below leave a band across the screen: a window's frame fills its left half and a block of
-        // text its right half.
-        PointerListener.Of(Add<Sprite>(screen, 0, 270, 1280, 180));
-        PointerListener.Of(Add<Sprite>(screen, 0, -230, 1280, 260));
-        var frame = Add<Sprite>(screen, -320, 40, 640, 280);
-        frame.Touchable = true;
+        // A block of text on the right, a window's frame beside it on the left, and controls all round them both.
         var text = Add<Label>(screen, 320, 40, 620, 280);
         text.FontSize = 40;
         text.Text = string.Join('\n', Enumerable.Repeat("MMMMMMMMMMMMMMMMMMMMMM", 6));
         Step(2);
         var areas = new List<ScreenArea>();
         ScreenAreas.Gather(Root, areas);
-        var letters = areas.Single(area => area.Kind == AreaKind.Text && area.Owner == text.SceneObject);
+        var letters = areas.Single(area => area.Kind == AreaKind.Text && area.Owner == text.SceneObject).Box;
+        var (screenBox, rows) = (ScreenAreas.ScreenOf(Root), letters.Size.Y);
+        Sprite Fill(float left, float bottom, float right, float top) =>
+            Add<Sprite>(
+                screen,
+                (left + right) / 2,
+                (bottom + top) / 2,
+                (int)MathF.Ceiling(right - left) + 1,
+                (int)MathF.Ceiling(top - bottom) + 1
+            );
+        var (min, max) = (screenBox.Min, screenBox.Max);
+        PointerListener.Of(Fill(min.X, letters.Max.Y, max.X, max.Y));
+        PointerListener.Of(Fill(min.X, min.Y, max.X, letters.Min.Y));
+        PointerListener.Of(Fill(letters.Max.X, letters.Min.Y, max.X, letters.Max.Y));
+        var frame = Fill(min.X, letters.Min.Y, letters.Min.X, letters.Max.Y);
+        frame.Touchable = true;
+        Assert.True(rows > 100, $"The text stands only {rows} high.");
+        Step(2);
 
         Toast.Show(Text);
         Step();
 
         var shown = Toast.Shown;
         Assert.True(shown.Overlaps(InRoot(frame)), $"The toast at {shown} stands off the frame.");
-        Assert.False(shown.Overlaps(letters.Box), $"The toast at {shown} covers the text at {letters.Box}.");
+        Assert.False(shown.Overlaps(letters), $"The toast at {shown} covers the text at {letters}.");
     }
 
     [Fact]
