@@ -57,7 +57,7 @@ internal static class PlunderScenario
 
         // The end screen shows what the server kept, and its button goes home.
         await game.UntilShown("PlunderResultPanel/Window/Home");
-        Assert.True(game.ShowsText($"{report.Loot} gold taken"));
+        Assert.True(game.ShowsText($"{report.Loot.ToString("N0", CultureInfo.InvariantCulture)} gold taken"));
         Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));
         Assert.True(game.ShowsText(report.Stars > 0 ? "Victory" : "Defeat"));
         await game.UntilHidden("BattleUIPanel/Leave", seconds: 5);

@@ -89,7 +89,7 @@ internal static class RaidScenario
         // The raid ends once the last of them falls or the base does, and the result says what was taken.
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
         var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1];
-        Assert.True(game.ShowsText($"{report.Loot} gold taken"));
+        Assert.True(game.ShowsText($"{report.Loot.ToString("N0", CultureInfo.InvariantCulture)} gold taken"));
         // The fight's controls have gone from under the result as it opens.
         Assert.False(game.IsShown("BattleUIPanel/Leave"), "The retreat shows under the raid's result.");
         await game.Shot("result");
@@ -194,7 +194,7 @@ internal static class RaidScenario
         Assert.False(groundAfterDeploy, "The replay shows the deploy ground after the raid's last unit came.");
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 300);
         Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));
-        Assert.True(game.ShowsText($"{report.Loot} gold taken"));
+        Assert.True(game.ShowsText($"{report.Loot.ToString("N0", CultureInfo.InvariantCulture)} gold taken"));
         Assert.True(game.ShowsText(report.Stars > 0 ? "Victory" : "Defeat"));
         await game.Shot("replay-result");
         await game.Tap("PlunderResultPanel/Window/Home");

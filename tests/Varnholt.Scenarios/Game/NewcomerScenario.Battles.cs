@@ -83,7 +83,11 @@ internal static partial class NewcomerScenario
         lock (game.Server.Realm.Gate)
             report = Me(game).Battles[0];
         Assert.True(report.Progress > 0, "The raid destroyed nothing of the neighbour's base.");
-        Assert.True(game.ShowsText($"{report.Loot} gold taken"));
+        Assert.True(
+            game.ShowsText(
+                $"{report.Loot.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} gold taken"
+            )
+        );
         await game.Tap("PlunderResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND);
         // The room's own run of the raid, which paid it, agreed with what the player saw.

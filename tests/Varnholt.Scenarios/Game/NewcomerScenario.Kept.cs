@@ -108,7 +108,10 @@ internal static partial class NewcomerScenario
             report = Me(game).Battles.Single(battle => battle.Level == 0);
         await game.Tap("MainPanel/Battles");
         await game.UntilShown($"{RaidRow}/Loot");
-        Assert.Equal($"{report.Loot} gold taken", game.Text($"{RaidRow}/Loot"));
+        Assert.Equal(
+            $"{report.Loot.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} gold taken",
+            game.Text($"{RaidRow}/Loot")
+        );
         Assert.False(game.IsShown("BattleRecordPanel/Window/Report3"));
         // The campaign level's long name is printed as large as the raided neighbour's.
         foreach (var row in (string[])["Report1", "Report2"])

@@ -4,6 +4,7 @@ require("features.main_screen")
 require("features.battle")
 require("features.barracks")
 require("features.dungeon")
+require("features.payment")
 
 Plunder = {}
 
@@ -132,7 +133,7 @@ function Result:OnOpen(result)
     -- A replay shows the loot only when the player's list of battles says what it was.
     self:SetActive("Loot", result.loot ~= nil)
     if result.loot then
-        self:SetText("Loot", Text(TEXT.loot, result.loot))
+        self:SetText("Loot", Text(TEXT.loot, Payment.Number(result.loot)))
     end
     -- What the battle cost: the soldiers who fell are gone from the barracks. A replay knows it from the list too.
     self:SetActive("Fallen", result.fallen ~= nil)
@@ -186,7 +187,7 @@ function Records:ShowReports()
         LuaHelp.SetActive(row, report ~= nil)
         if report then
             showStars(self, report.stars, row)
-            self:SetText("Loot", Text(TEXT.loot, report.loot), row)
+            self:SetText("Loot", Text(TEXT.loot, Payment.Number(report.loot)), row)
             local opponent = report.opponent ~= "" and report.opponent or Text(TEXT.unknown)
             if report.level > 0 then
                 opponent = Text(Campaign.LevelName(report.level))
