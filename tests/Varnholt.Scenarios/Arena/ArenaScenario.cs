@@ -26,6 +26,7 @@ internal static partial class ArenaScenario
         await ReachTheArenaAsANewPlayer(game);
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
+        game.AssertReadsAsOne("ArenaMatchPanel/CurrentEloLabel", "ArenaMatchPanel/TotalEloLabel");
         await game.Shot("lobby");
         await game.Tap(MatchButton);
         await game.Until(() => game.ShowsText("Place a formation first."));

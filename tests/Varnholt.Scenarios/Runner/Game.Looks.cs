@@ -8,6 +8,9 @@ public sealed partial class Game
     /// <summary>The least overlap, in UI units each way, that counts as one control lying over another.</summary>
     private const float Overlap = 2;
 
+    /// <summary>How far two glyphs' places may differ by the rounding of each label's pen to whole pixels.</summary>
+    private const float PixelRounding = 0.5f;
+
     /// <summary>
     /// Fails when two controls that the player can reach lie over each other, when part of a control's picture takes
     /// no tap, or when a control or a text passes the edge of the screen. A control counts when the pointer finds it at its middle; one inside another, such as a
@@ -85,6 +88,46 @@ public sealed partial class Game
             .Select(label => $"{label.SceneObject.Path} ({Contrast(label.Color, background):0.0})")
             .ToList();
         Assert.True(faint.Count == 0, $"Too faint on {holder.Path}'s background: " + string.Join(", ", faint));
+    }
+
+    /// <summary>
+    /// Fails when two labels that print one figure between them, such as a score and the score it goes to, stand
+    /// further apart than any two glyphs inside either of them.
+    /// </summary>
+    public void AssertReadsAsOne(string first, string second)
+    {
+        var (left, right) = (Ink(Find<Label>(first)), Ink(Find<Label>(second)));
+        Assert.True(left.Count > 0 && right.Count > 0, $"{first} or {second} prints nothing.");
+        var gap = right[0].Min.X - left[^1].Max.X;
+        var widest = Math.Max(WidestGap(left), WidestGap(right));
+        Assert.True(
+            gap <= widest + PixelRounding,
+            $"\"{Text(first)}\" and \"{Text(second)}\" stand {gap:0.0} pixels apart, more than the {widest:0.0} between their glyphs."
+        );
+    }
+
+    /// <summary>The boxes of a label's printed glyphs in screen pixels, in the order of its text.</summary>
+    private static List<Box> Ink(Label label)
+    {
+        var boxes = new List<Box>();
+        var vertices = label.Geometry.Vertices;
+        for (var glyph = 0; label.GlyphCorner(glyph) is { } corner; glyph++)
+        {
+            var min = OnScreen(label.Transform.TransformPoint(new Vector3(corner, 0)));
+            var max = OnScreen(label.Transform.TransformPoint(vertices[glyph * 4 + 2]));
+            boxes.Add(new Box(min, max));
+        }
+        return boxes;
+    }
+
+    private static Vector2 OnScreen(Vector3 world) => PointerRouter.EventCamera!.WorldToScreenPoint(world).XY;
+
+    private static float WidestGap(List<Box> glyphs)
+    {
+        var widest = 0f;
+        for (var i = 1; i < glyphs.Count; i++)
+            widest = Math.Max(widest, glyphs[i].Min.X - glyphs[i - 1].Max.X);
+        return widest;
     }
 
     /// <summary>The picture on a control's own object, when part of it lies outside the place that takes the tap.</summary>
