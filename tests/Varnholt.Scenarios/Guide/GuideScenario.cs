@@ -84,7 +84,16 @@ internal static class GuideScenario
         );
         await game.UntilShown($"{Overlay}/Mask");
         Assert.Equal((Welcome, 5), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
+        Assert.True(game.Selected is { ID: (int)BuildingKind.Barracks } && TipFunctionPanel.IsOpenBuildTipFunc);
         await game.Shot("built-first");
+
+        // The next step turns the camera to the gold mine, and the barracks' buttons go with the view that left it.
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.UntilGuideStep(LookAround, 1);
+        await game.UntilShown($"{Overlay}/Fingers/Click");
+        Assert.Null(game.Selected);
+        Assert.False(TipFunctionPanel.IsOpenBuildTipFunc);
+        await game.Shot("built-first-gold-mine");
     }
 
     /// <summary>

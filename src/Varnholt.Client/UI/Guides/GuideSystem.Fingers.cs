@@ -91,6 +91,8 @@ public partial class GuideSystem
         m_nPointedBuilding = building.GUID;
         if (bInit)
         {
+            // The camera leaves whatever building the player had open for the one the step names.
+            CloseBuildingButtons();
             m_pFinger!.SetActive(false);
             m_pBackupWidgetPos = building.GetPosition(false);
             var finger = m_pFinger;
@@ -114,6 +116,16 @@ public partial class GuideSystem
         PointAtBuilding(building, step);
         if (bCheckOver && Has(step, EModeBit.Optional) && MovedAway(building.GetPosition(false), m_pBackupWidgetPos))
             DropGroup();
+    }
+
+    /// <summary>Puts down the building selected in the base, and its buttons; a building being placed keeps both.</summary>
+    internal static void CloseBuildingButtons()
+    {
+        var game = GameInstance.getInstance();
+        if (game.GetState() != EGameState.HOMELAND || game.homeLand.controller is not { } home)
+            return;
+        if (home.selecting is not null && !home.IsStandByBuilding())
+            home.SetSelect(null);
     }
 
     /// <summary>

@@ -81,22 +81,10 @@ public sealed partial class DialogGuidePanel : PanelLogic
         }
         setDialogPanel1();
         setDialogPanel2();
-        CloseBuildingButtons();
+        // A story speaks over the base, not over a building's buttons, which it would half cover.
+        GuideSystem.CloseBuildingButtons();
         m_pCurDialogInfo = getDialogInfo(InitDialogId);
         UpdateDialogData();
-    }
-
-    /// <summary>
-    /// A story speaks over the base, not over a building's buttons, which it would half cover. A building being
-    /// placed keeps its preview and buttons.
-    /// </summary>
-    private static void CloseBuildingButtons()
-    {
-        var game = GameInstance.getInstance();
-        if (game.GetState() != EGameState.HOMELAND || game.homeLand.controller is not { } home)
-            return;
-        if (home.selecting is not null && !home.IsStandByBuilding())
-            home.SetSelect(null);
     }
 
     private SceneObject? Child(string path) => Transform.Find(path)?.SceneObject;
