@@ -148,6 +148,9 @@ internal static class LabScenario
     {
         await game.UntilShown("LabResultPanel/Window/Home", 30);
         Assert.True(game.ShowsText("The waves broke through."));
+        // The fight's controls have gone from under the result, also after a retreat, whose result comes at once.
+        Assert.False(game.IsShown($"{Hud}/Controls/Leave"), "The retreat shows under the trial's result.");
+        Assert.False(game.IsShown(ArrowTower), "The towers' cards show under the trial's result.");
         await game.Shot("result");
         await game.Tap("LabResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND, 30);

@@ -337,12 +337,12 @@ end
 --- undone, so it is asked about first; a replay is only watched, and is left at once.
 CBattleUIInfo = Shared("CBattleUIInfo")
 
---- Leaves at once: a confirmed retreat, or the way out of a replay.
+--- Leaves at once: a confirmed retreat, or the way out of a replay. The display goes at once too, since the result
+--- may take the screen before a slide out would have ended.
 function CBattleUIInfo:leave()
     BattlePanel.GoStopMove()
     LuaHelp.ReqExitBattle(true, 0)
-    Hud:Close()
-    MiniMap:Close()
+    Hud:CloseUnderResult()
 end
 
 function CBattleUIInfo:goBackClick()
