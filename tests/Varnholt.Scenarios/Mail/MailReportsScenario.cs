@@ -32,6 +32,10 @@ internal static class MailReportsScenario
             game.Text($"{Box}/HeadContainer/MyselfContainer/GuildLabel")
         );
         Assert.Equal(1, MailBoxTool.isAttackForGuild);
+        // Each side's texts, a long name among them, stay on the card and clear of the VS between the sides.
+        string[] texts = ["NameLabel", "GuildLabel", "PosLabel"];
+        AssertOnTheCard(game, [.. texts.Select(text => $"MyselfContainer/{text}")]);
+        AssertOnTheCard(game, [.. texts.Select(text => $"ObjectContainer/{text}")]);
         await game.Shot("guild-battle");
 
         // The report's record plays as text, a line for each action under the headers of its rounds.
@@ -48,6 +52,7 @@ internal static class MailReportsScenario
         await game.Tap($"{Box}/TagPage_1/Tag6");
         await game.UntilShown($"{Box}/HeadContainer/MonsterContainer");
         Assert.Equal("63%", game.Text($"{Box}/MonsterContainer/HpBar/Percent"));
+        AssertOnTheCard(game, ["MonsterContainer/NameLabel", "MonsterContainer/HpBar/Back"]);
         // Its fight left no record, so no battle text is offered.
         Assert.False(game.IsShown($"{Box}/GuildReportForResContainer/Btn_BattleText"));
         Assert.Equal(8, game.Find($"{Box}/DamageContainer/Grid").Transform.ChildCount);
@@ -140,4 +145,19 @@ internal static class MailReportsScenario
             : null;
 
     private static Account Account(Game game, long id) => game.Server.Realm.Accounts.Find(id)!;
+
+    /// <summary>Fails when a part of a report's head leaves its card or meets the VS between the two sides.</summary>
+    private static void AssertOnTheCard(Game game, string[] parts)
+    {
+        var card = game.ScreenBox($"{Box}/HeadContainer/HeadBack");
+        var versus = game.ScreenBox($"{Box}/HeadContainer/VS");
+        foreach (var part in parts)
+        {
+            var box = game.ScreenBox($"{Box}/HeadContainer/{part}");
+            Assert.True(
+                card.Intersect(box) == box && !box.Overlaps(versus),
+                $"{part} at {box} leaves the card at {card} or meets the VS at {versus}."
+            );
+        }
+    }
 }
