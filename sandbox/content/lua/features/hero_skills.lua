@@ -12,7 +12,6 @@ local PRESS, RELEASE, CANCEL, OVER_CANCEL, OUT_OF_CANCEL = 0, 1, -1, -2, -3
 -- A drag this far from the middle of its button, in display units, takes the aim to the rim of the hero's reach.
 local AIM_REACH = 150
 local CANCEL_RADIUS = 62
-local TICK = 0.25
 local TEXT = { cancel = 840300 }
 local SECONDS_FORMAT = "0"
 local STACKS_FORMAT = "'x'0"
@@ -122,17 +121,19 @@ function Hud:ShowWait(slot)
     end
 end
 
---- The cool-downs run down with the battle's own time while the display is open.
+--- The cool-downs run down with the battle's own time while the display is open, every frame, so that each ends
+--- when the battle lets the skill be cast again; a second shown is written only when it changes.
 function Hud:KeepWaits()
     if self.waiting then
         return
     end
     self.waiting = Routines.Start(function()
         while self:IsOpen() and next(hand.waits) do
-            Routines.Wait(TICK)
+            local seconds = Routines.Wait()
             for slot, left in pairs(hand.waits) do
-                hand.waits[slot] = left > TICK and left - TICK or nil
-                if self:IsOpen() then
+                local now = left > seconds and left - seconds or nil
+                hand.waits[slot] = now
+                if self:IsOpen() and (not now or math.ceil(now) ~= math.ceil(left)) then
                     self:ShowWait(slot)
                 end
             end
