@@ -129,7 +129,7 @@ internal static partial class ArenaScenario
         await game.Until(() => ClockSeconds(game) >= ArenaBattles.Seconds - 3, seconds: 10);
         AssertTheFightFieldsEachCell(placed);
         await game.Seconds(4);
-        await game.Shot("fight");
+        await BattleLooksScenario.ShotOfTheFight(game, "fight");
         // The formation fights by itself: no hero is steered, so there is no stick and no automatic switch, and its
         // heroes cast their skills on their own, as the bot's do.
         Assert.False(game.IsShown("BattleUIPanel/Steering"), "The arena's fight shows the stick.");

@@ -370,7 +370,7 @@ internal static class BattleLooksScenario
     /// A shot of the formation arena's fight, with its bars: a hero's close-up pauses the battle and hides them, so one
     /// that comes is waited out, and one that begins as the shot is taken is shot again after.
     /// </summary>
-    private static async Task ShotOfTheFight(Game game, string name)
+    internal static async Task ShotOfTheFight(Game game, string name)
     {
         for (var attempt = 1; ; attempt++)
         {
