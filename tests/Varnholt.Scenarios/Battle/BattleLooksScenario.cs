@@ -334,7 +334,7 @@ internal static class BattleLooksScenario
         await game.Tap("BattleUIPanel/Arena/Go");
         await game.Until(() => NewArenaController.Instance is { IsBattleStart: true }, seconds: 60);
         await game.Seconds(2);
-        await game.Shot("arena-after-raid-fight");
+        await ShotOfTheFight(game, "arena-after-raid-fight");
         Assert.DoesNotContain(Skinned(), soldier => !soldier.IsFoe && soldier.ID == kind);
     }
 
@@ -396,7 +396,8 @@ internal static class BattleLooksScenario
         NoEnergyWithoutASpell(game);
         Assert.True(game.IsShown("BattleUIPanel/Steering"), "The royale gives no stick for the steered hero.");
         await game.Until(() => ArenaMobaControllor.Instance!.Ranking.Count >= 3, 300);
-        await game.Seconds(1);
+        // The shot of the fight shows a rival as the player meets one: his bar red beside the player's own.
+        await game.Until(() => ARivalsBarIsInSight(game), 120, "a rival's bar on the screen");
         await game.Shot("royale-fight");
         Assert.NotEqual("0:00", game.Text("BattleUIPanel/Time"));
         TheSteeredHeroIsMarkedAndFollowed();
@@ -625,6 +626,25 @@ internal static class BattleLooksScenario
             .ToList();
         Assert.Equal(1, flags.Count(flag => flag == "icon_id_angle_0"));
         Assert.Equal(flags.Count - 1, flags.Count(flag => flag == "icon_id_angle_1"));
+    }
+
+    /// <summary>Whether a rival's red bar stands within the screen.</summary>
+    private static bool ARivalsBarIsInSight(Game game)
+    {
+        var screen = new Box(Vector2.Zero, Screen.Size);
+        foreach (var bar in BattleScenePanel.Instance!.HpProgressContainer!.Transform.Children)
+        {
+            if (
+                bar.SceneObject.ActiveInHierarchy
+                && bar.FindDeep("HeroProgressBar") is { } hero
+                && hero.FindDeep("Fill")?.GetComponent<Sprite>()?.Image == "icon_blood_red"
+                && game.ScreenBox(hero.SceneObject) is var shown
+                && screen.Contains(shown.Min)
+                && screen.Contains(shown.Max)
+            )
+                return true;
+        }
+        return false;
     }
 
     private static void TheSteeredHeroIsMarkedAndFollowed()
