@@ -146,10 +146,7 @@ internal sealed class SkillsScenario(Game game)
     private async Task TheAttackStrikes(BaseNode monster, bool byKey)
     {
         var struck = Struck(monster);
-        await Cast(
-            () => byKey ? game.Press(SlotKeys[0], frames: 3) : game.QuickTap(game.PointOf(Attack)),
-            struck
-        );
+        await Cast(() => byKey ? game.Press(SlotKeys[0], frames: 3) : game.QuickTap(game.PointOf(Attack)), struck);
     }
 
     /// <summary>
@@ -262,10 +259,10 @@ internal sealed class SkillsScenario(Game game)
         var before = new List<(BaseNode Unit, int Health)>();
         var nodes = NodeManager.getInstance();
         foreach (var kind in (NodeManager.ENodeType[])[NodeManager.ENodeType.Solider, NodeManager.ENodeType.Hero])
-            foreach (var node in nodes.FindNodesOfType(kind))
-                if (node is BaseNode { IsDead: false } unit && node != hero && IsFoe(unit))
-                    if (Vector3.Distance(hero.GetPosition(), unit.GetPosition()) <= reach)
-                        before.Add((unit, unit.GetCurrentHP()));
+        foreach (var node in nodes.FindNodesOfType(kind))
+            if (node is BaseNode { IsDead: false } unit && node != hero && IsFoe(unit))
+                if (Vector3.Distance(hero.GetPosition(), unit.GetPosition()) <= reach)
+                    before.Add((unit, unit.GetCurrentHP()));
         return () => before.Exists(seen => seen.Unit.IsDead || seen.Unit.GetCurrentHP() < seen.Health);
     }
 
