@@ -25,27 +25,6 @@ public sealed partial class AssetDataManager
     /// <summary>Why loading stopped, in words fit for the player; null while all is well.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>Loads every table unless that is done. On false, <see cref="Failure"/> tells what is broken.</summary>
-    public static bool InitAsset()
-    {
-        ORV.Debug.Log("InitAsset---");
-        return Instance.IsInited || Instance.Init();
-    }
-
-    public bool Init()
-    {
-        ORV.Debug.Log("AssetData-Init-Start");
-        var list = AssetLoader.LoadSingle(AssetDataSetting.AssetPath, false);
-        if (list?.Asset == null)
-            return Fail("AssetData.asset load failed");
-
-        var loaded = list.Asset is AssetDataSetting setting
-            ? Load(setting.assetConfig)
-            : Fail("AssetData.asset->setting load failed");
-        list.grabReferenceCount(true);
-        return loaded;
-    }
-
     /// <summary>Loads the listed tables in order, stopping at the first broken one, and becomes the instance.</summary>
     public bool Load(AssetDataSetting.sAssetCfg[] list)
     {

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 namespace ORV.KVNine.AssetData;
 
 /// <summary>The scenes of each game state, with their camera, music and loading pictures.</summary>
-public sealed class AssetData_Scene : XmlTable
+public sealed partial class AssetData_Scene : XmlTable
 {
     private string m_SceneRoot = "";
 
@@ -15,16 +15,6 @@ public sealed class AssetData_Scene : XmlTable
     /// <summary>An id below 1 gives the state's first scene.</summary>
     public SceneData? GetData(EGameState state, int id) =>
         dataList.GetValueOrDefault((int)state)?.Find(scene => id < 1 || scene.BaseId == id);
-
-    /// <summary>Completes the asset path of a row that was not read from the table.</summary>
-    public void TryUpdateAssetPath(SceneData? row)
-    {
-        if (row is { AssetPath: "", FileName: not "" })
-            row.AssetPath = GameAssetConfig.GetAssetNameWithPrefix(
-                $"{m_SceneRoot}/{row.FileName}",
-                GameAsset.AssetTypes.Object
-            );
-    }
 
     public override void Save(string filename)
     {

@@ -6,12 +6,5 @@ namespace Varnholt.Client;
 internal static class DataHooks
 {
     [ModuleInitializer]
-    internal static void Install()
-    {
-        TableKinds.Add(EAssetType.SceneInfo, typeof(AssetData_Scene));
-        TableKinds.Add(EAssetType.Dialogue, typeof(AssetData_Dialogue));
-        TableKinds.Add(EAssetType.Event, typeof(AssetData_Event));
-        TableKinds.Add(EAssetType.Guide, typeof(AssetData_Guide));
-        TableKinds.Add(EAssetType.WorldTreeNodeInfo, typeof(AssetData_WorldTreeNode));
-    }
+    internal static void Install() => TableKinds.Add(EAssetType.SceneInfo, typeof(AssetData_Scene));
 }

@@ -8,6 +8,7 @@ internal static class FeatureHooks
     [ModuleInitializer]
     internal static void Install()
     {
+        TableKinds.Add(EAssetType.WorldTreeNodeInfo, typeof(AssetData_WorldTreeNode));
         KeepTables();
         NetworkManager.HandlersDue += KV9MsgCallBacks.RegisterConnectionDelegate;
         PlayerManager.NumberReported += PlayerNumberPanels.Show;

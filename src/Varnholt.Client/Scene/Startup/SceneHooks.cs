@@ -6,5 +6,9 @@ namespace Varnholt.Client;
 internal static class SceneHooks
 {
     [ModuleInitializer]
-    internal static void Install() => TableKinds.Add(EAssetType.TargetPaths, typeof(AssetData_TargetPath));
+    internal static void Install()
+    {
+        TableKinds.Add(EAssetType.TargetPaths, typeof(AssetData_TargetPath));
+        TableKinds.Add(EAssetType.Event, typeof(AssetData_Event));
+    }
 }

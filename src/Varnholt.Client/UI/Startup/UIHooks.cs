@@ -9,6 +9,8 @@ internal static class UIHooks
     internal static void Install()
     {
         TableKinds.Add(EAssetType.Video, typeof(AssetData_Video));
+        TableKinds.Add(EAssetType.Dialogue, typeof(AssetData_Dialogue));
+        TableKinds.Add(EAssetType.Guide, typeof(AssetData_Guide));
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
     }
 }
