@@ -1,16 +1,10 @@
 namespace Varnholt.Client;
 
-// The buttons of the selected building, which the main panel's script shows.
+// The buttons of the selected building, which the main panel's script shows, and the player's answer to a placement.
 public static partial class TipFunctionPanel
 {
-    private const string MainPanel = "MainPanel";
     private const int PlacementConfirmed = 1;
     private const int PlacementCancelled = 2;
-
-    /// <summary>The selected building lives in the main panel's script, so the client has nothing to reset.</summary>
-    public static void ResetCurrentSelectedBuildServerId() { }
-
-    public static bool IsOpenBuildTipFunc => LuaSystem.AskTable("CMainPanel", "IsOpenBuildTipFunc").ToBool();
 
     /// <param name="bForce">Shows them even while the main panel is hidden.</param>
     public static void ShowBuildBtn(
@@ -29,7 +23,7 @@ public static partial class TipFunctionPanel
         if (UIUtility.GetScreenPanelCount(UIUtility.DEFAULT_SCREEN) == 0)
             UIUtility.GetPanelGameObject(UIUtility.RESIDENT_SCREEN, MainPanel)?.SetActive(true);
 
-        var buttons = string.Join(',', btnList.Select(button => (int)button));
+        var buttons = string.Join(',', btnList.Cast<int>());
         LuaSystem.RunScript(
             "CMainPanel:ShowBuildBtn('{0}',{1}, {2}, {3}, {4}, {5}, {6})",
             buttons,
@@ -40,12 +34,6 @@ public static partial class TipFunctionPanel
             costResNum,
             buildBaseId
         );
-    }
-
-    public static void CloseBuildBtn(bool isPlay)
-    {
-        if (UIUtility.IsPanelShowing(UIUtility.RESIDENT_SCREEN, MainPanel))
-            LuaSystem.RunScript("CMainPanel:CloseBuildBtn({0})", isPlay ? 1 : 0);
     }
 
     /// <summary>The player's answer to the placement of a new building.</summary>
