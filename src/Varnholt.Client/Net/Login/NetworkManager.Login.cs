@@ -39,7 +39,7 @@ public sealed partial class NetworkManager
     {
         YolGameProperty.Instance.ClearOrvidCacheKey(GameEvaluateAlertPanel.CacheKeyName);
         GameInstance.getInstance().ChangeState(EGameState.NIEBIE_DUNGEON);
-        GameAIController.DeleteArenaFormationData();
+        TutorialEntered?.Invoke();
     }
 
     /// <summary>

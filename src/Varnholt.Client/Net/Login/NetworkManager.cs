@@ -38,6 +38,9 @@ public sealed partial class NetworkManager
     /// </summary>
     public static event Action? HandlersDue;
 
+    /// <summary>A new player has been sent to the tutorial, once its state has been asked for.</summary>
+    public static event Action? TutorialEntered;
+
     /// <summary>Registers the game's message handlers; a second call would make each run twice.</summary>
     public void Init() => HandlersDue?.Invoke();
 

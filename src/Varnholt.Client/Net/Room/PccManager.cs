@@ -1,9 +1,17 @@
 using System.Collections;
-using msg;
 
 namespace Varnholt.Client;
 
-/// <summary>The client's connection to a battle room, over UDT.</summary>
+/// <summary>Reads one message that arrived from the battle room.</summary>
+public delegate void RoomMessageReader(ReadOnlySpan<byte> message);
+
+/// <summary>Offers a message to a frame authority in this process, before it goes out; true when it counts as sent.</summary>
+public delegate bool RoomMessageTaker(ReadOnlySpan<byte> message);
+
+/// <summary>
+/// The client's connection to a battle room, over UDT. It knows nothing of the lock-step: the battle reads what
+/// arrives, takes what a local authority closes and hears of a lost connection through the hooks below.
+/// </summary>
 public sealed partial class PccManager : Component
 {
     /// <summary>The most messages handled in one frame, so that a burst does not stall it.</summary>
@@ -11,11 +19,18 @@ public sealed partial class PccManager : Component
     private const float RepeatSeconds = 1;
 
     private static PccManager? instance;
+    private static RoomMessageTaker? localAuthority;
 
     private readonly byte[] mVecProcessBuff = new byte[Frame.MaxSize];
 
     public static PccManager Instance =>
         instance.OrNull() ?? Util.CreatePersistent("_PccManager").AddComponent<PccManager>();
+
+    /// <summary>Each message that the room sends, in the order it arrived.</summary>
+    public static event RoomMessageReader? MessageArrived;
+
+    /// <summary>The connection broke without a close; the room may be joined again.</summary>
+    public static event Action? ConnectionLost;
 
     internal RoomConnection? Connection { get; private set; }
 
@@ -23,6 +38,9 @@ public sealed partial class PccManager : Component
     public static RoomConnection? CurrentConnection => instance.OrNull()?.Connection;
 
     /// <summary>Leaves the room and forgets it: nothing more is sent, received or retried.</summary>
+    /// <summary>Names the authority that is offered each message sent with interception, in place of the one before.</summary>
+    public static void OfferFirstTo(RoomMessageTaker taker) => localAuthority = taker;
+
     public void Close()
     {
         mPort = 0;
@@ -32,7 +50,7 @@ public sealed partial class PccManager : Component
     /// <param name="isIntercept">Offers the message first to the local frame authority, which takes it in a single room.</param>
     public bool SendMsgAtOnce(ReadOnlySpan<byte> message, bool reliable, bool isIntercept)
     {
-        if (isIntercept && BattleServer.Instance?.HandleMsg(message) == true)
+        if (isIntercept && localAuthority?.Invoke(message) == true)
             return true;
         var error = Send(message, reliable);
         if (error == UdtError.None || !reliable)
@@ -67,17 +85,15 @@ public sealed partial class PccManager : Component
                     CloseAndAlert();
                     return;
             }
-            CMsg.ProcessMsg(mVecProcessBuff.AsSpan(0, Frame.SizeOf(mVecProcessBuff)));
+            MessageArrived?.Invoke(mVecProcessBuff.AsSpan(0, Frame.SizeOf(mVecProcessBuff)));
         }
     }
 
-    /// <summary>A battle that is running joins its room again; otherwise the connection is only let go.</summary>
     private void OnConnectionLost()
     {
         Debug.LogWarning("The battle room's connection is lost.");
         DropConnection();
-        if (GameFrameSyn.Instance is { isStart: true } frameSyn)
-            frameSyn.OnNetBreak();
+        ConnectionLost?.Invoke();
     }
 
     private UdtError Send(ReadOnlySpan<byte> message, bool reliable) =>

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+
+namespace Varnholt.Client;
+
+/// <summary>Fills the hooks that the lower layers declare for the battles, before anything else in the client runs.</summary>
+internal static class BattleHooks
+{
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        PccManager.MessageArrived += msg.CMsg.ProcessMsg;
+        PccManager.OfferFirstTo(message => BattleServer.Instance?.HandleMsg(message) == true);
+        PccManager.ConnectionLost += RejoinRunningBattle;
+        NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
+    }
+
+    /// <summary>A battle that is running joins its room again; otherwise the connection is only let go.</summary>
+    private static void RejoinRunningBattle()
+    {
+        if (GameFrameSyn.Instance is { isStart: true } frameSyn)
+            frameSyn.OnNetBreak();
+    }
+}
