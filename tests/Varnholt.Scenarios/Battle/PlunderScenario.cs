@@ -4,6 +4,7 @@ using KV9;
 using Varnholt.Client;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -23,6 +24,17 @@ internal static class PlunderScenario
         await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
     }
 
+    /// <summary>The fighters' bars and flying numbers are drawn under the battle's clock and cards, never over them.</summary>
+    private static void TheHudLiesOverWhatIsAnchoredToTheFighters(Game game)
+    {
+        var hud = UITree.FindEnabledAbove<Panel>(game.Find("BattleUIPanel/Time").Transform)!;
+        foreach (var layer in BattleScenePanel.Instance!.GetComponentsInChildren<Panel>())
+            Assert.True(
+                layer.Depth < hud.Depth,
+                $"{layer.SceneObject.Name} at {layer.Depth} covers the clock at {hud.Depth}."
+            );
+    }
+
     [Scenario("plunder")]
     private static async Task AttackTheNeighbour(Game game)
     {
@@ -36,6 +48,7 @@ internal static class PlunderScenario
         Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
         await game.Until(() => GameFrameSyn.Instance!.localFrameidx > 20);
         await game.Shot("fight");
+        TheHudLiesOverWhatIsAnchoredToTheFighters(game);
         await game.Until(() => Veteran(game).Battles.Count == 1, seconds: 240);
 
         var report = Veteran(game).Battles[0];
