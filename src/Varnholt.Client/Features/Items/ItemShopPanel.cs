@@ -8,6 +8,9 @@ namespace Varnholt.Client;
 public sealed partial class ItemShopPanel : PanelLogic
 {
     private const string ScreenName = "ItemShopPanel";
+
+    /// <summary>How the shop opens next, which the scripts may set before they show it.</summary>
+    internal static E_ItemShopType NextOpenType { get; set; }
     private const int FrameTitleText = 1234;
     private const int Stones = 4;
 

@@ -20,6 +20,8 @@ internal static class FeatureHooks
         GameInstance.BattleLeft += LeaveBattle;
         GameInstance.QuittingHome += () => MailBoxLogic.Instance.BinaryWriterForMailFile();
         GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
+        UICommonFrameAnimHelp.SceneLightsChanging += on =>
+            GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
     }
 
     private static void EnterBattle(EGameState state)

@@ -29,6 +29,12 @@ public sealed partial class UICommonFrameAnimHelp
 
     private static GameInstance Game => GameInstance.getInstance();
 
+    /// <summary>
+    /// Raised with false when a hero fills the screen on a stage lit for it, and with true when the stage is put
+    /// away: a scene's own point light would light the hero too.
+    /// </summary>
+    public static event Action<bool>? SceneLightsChanging;
+
     [NotScriptable]
     public void SetOpenType(int eOpenType) => SetOpenType((E_OpenType)eOpenType);
 
@@ -56,7 +62,7 @@ public sealed partial class UICommonFrameAnimHelp
             case E_OpenType.Hero:
                 JumpIndex(HeroPose);
                 Game.gameSetting.SetShadowDistance(HeroShadowDistance);
-                Game.DungeionSceneModule?.EnablePointLight(false);
+                SceneLightsChanging?.Invoke(false);
                 break;
             case E_OpenType.Soldier or E_OpenType.DungonMonster or E_OpenType.Other:
                 DrawInto(SoldierRt ??= new RenderTexture(SoldierTargetSize, SoldierTargetSize));
@@ -82,7 +88,7 @@ public sealed partial class UICommonFrameAnimHelp
         m_pSceneCamera?.Target = null;
         m_pSceneCamera?.BackgroundColor = Color.White;
         Game.gameSetting.ResSetShadowDistance();
-        Game.DungeionSceneModule?.EnablePointLight(true);
+        SceneLightsChanging?.Invoke(true);
         ReleaseTargets();
     }
 

@@ -7,7 +7,6 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed partial class UIToolesForPim
 {
-    private const int ChatTab = 1;
     private const int GameIdFamily = 10000;
     private const string ChatCountKey = "PREFKEY_CHATCOUNT";
     private const string SignedInKey = "PREFKEY_SIGNBOOL";
@@ -29,16 +28,6 @@ public sealed partial class UIToolesForPim
     public string GetPath() => GameConfig.writablePath;
 
     public long toInt64(string text) => long.Parse(text, CultureInfo.InvariantCulture);
-
-    /// <summary>Counts unread private chats into the mail badge.</summary>
-    public static void SetChatNumForMailBox(int num)
-    {
-        var mailbox = MailBoxLogic.Instance;
-        mailbox.m_TagRedPointNum[ChatTab] = num;
-        LuaSystem.CallTable("CMainPanel", "ActiveHint", E_MainPanelHintType.Email, mailbox.Count_NeedReadNum + num);
-    }
-
-    public static void ShowMailBox(int tab) => MailBoxLogic.Instance.ShowMailBox(tab);
 
     public static int GetGameId() =>
         (int)(

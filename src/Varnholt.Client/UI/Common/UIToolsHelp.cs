@@ -7,11 +7,6 @@ public static partial class UIToolsHelp
     private static SceneObject? obj;
     private static Material? grayMaterial;
 
-    /// <summary>How the next fortress information panel opens.</summary>
-    public static BigWorldFortressInfoPanel.E_OpenType FortInfoPanelOpenType { get; set; }
-
-    public static ItemShopPanel.E_ItemShopType ItemShopOpenType { get; set; }
-
     /// <summary>The object, kept across scenes, that carries the UI's helper components.</summary>
     public static SceneObject UICustomHelpObj
     {

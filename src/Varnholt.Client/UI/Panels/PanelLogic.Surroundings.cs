@@ -7,6 +7,9 @@ public partial class PanelLogic
     private const float BackdropHideDelay = 0.1f;
     private const float HeadsUpReturnDelay = 0.2f;
 
+    /// <summary>The heads-up panel of each state that has one of its own, which slides it in or out.</summary>
+    private static readonly Dictionary<EGameState, Action<bool, bool>> MainPanelMovers = [];
+
     private static UIScreen? ResidentScreen => UIUtility.GetScreen(UIUtility.RESIDENT_SCREEN);
     private static UIScreen? ReservedScreen => UIUtility.GetScreen(UIUtility.RESERVED_SCREEN);
 
@@ -103,17 +106,15 @@ public partial class PanelLogic
         MoveMainPanel(isShown: true, isAnimated: true);
     }
 
+    /// <summary>Lets a state's own heads-up panel slide in (true) or out, animated or at once, as panels close.</summary>
+    public static void MoveMainPanelWith(EGameState state, Action<bool, bool> move) => MainPanelMovers[state] = move;
+
     private static void MoveMainPanel(bool isShown, bool isAnimated)
     {
         var state = GameInstance.getInstance().GetState();
         if (state == EGameState.HOMELAND)
             LuaSystem.CallTable("CMainPanel", "PlayShowMainFrame", isShown, isAnimated);
-        else if (state == EGameState.BIGWORLD)
-            BigWorldMainPanel.Instance?.ActivePanel(
-                isShown,
-                isAnimated,
-                BigWorldMainPanel.E_PlayActivePanelType.All,
-                true
-            );
+        else if (MainPanelMovers.TryGetValue(state, out var move))
+            move(isShown, isAnimated);
     }
 }

@@ -5,6 +5,9 @@ public sealed class BigWorldFortressInfoPanel : PanelLogic
 {
     public const string PanelName = "BigWorldFortressInfoPanel";
 
+    /// <summary>How the panel opens next, which the scripts set before they show it.</summary>
+    internal static E_OpenType NextOpenType { get; set; }
+
     public enum E_OpenType
     {
         ConsrotaiBase,

@@ -6,5 +6,18 @@ namespace Varnholt.Client;
 internal static class WorldHooks
 {
     [ModuleInitializer]
-    internal static void Install() => RankScoreForLua.KeepTables();
+    internal static void Install()
+    {
+        RankScoreForLua.KeepTables();
+        PanelLogic.MoveMainPanelWith(
+            EGameState.BIGWORLD,
+            (isShown, isAnimated) =>
+                BigWorldMainPanel.Instance?.ActivePanel(
+                    isShown,
+                    isAnimated,
+                    BigWorldMainPanel.E_PlayActivePanelType.All,
+                    true
+                )
+        );
+    }
 }

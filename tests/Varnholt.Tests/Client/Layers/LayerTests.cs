@@ -65,12 +65,11 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "Features", 34),
         ("UI", "Home", 44),
         ("UI", "Battle", 87),
-        ("UI", "World", 5),
-        ("UI", "Features", 24),
+        ("UI", "Features", 13),
         ("Home", "Battle", 21),
         ("Home", "Features", 20),
         ("Battle", "Features", 99),
-        ("World", "Features", 48),
+        ("World", "Features", 49),
     ];
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>

@@ -1,0 +1,12 @@
+namespace Varnholt.Client;
+
+// What the scripts leave for the fortress information panel before they show it.
+public static partial class UIToolsHelp
+{
+    /// <summary>How the next fortress information panel opens; the panel keeps it.</summary>
+    public static BigWorldFortressInfoPanel.E_OpenType FortInfoPanelOpenType
+    {
+        get => BigWorldFortressInfoPanel.NextOpenType;
+        set => BigWorldFortressInfoPanel.NextOpenType = value;
+    }
+}
