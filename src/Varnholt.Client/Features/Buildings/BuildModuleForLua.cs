@@ -10,7 +10,6 @@ public sealed partial class BuildModuleForLua
 
     private BuildModuleForLua() { }
 
-    private static Player Me => PlayerManager.getInstance().mySelf;
     private static GameInstance Game => GameInstance.getInstance();
     private static Homeland Home => Game.homeLand;
     private static HomelandControll Controller => Home.controller;

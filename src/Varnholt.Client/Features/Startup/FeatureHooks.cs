@@ -22,6 +22,24 @@ internal static class FeatureHooks
         GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
         UICommonFrameAnimHelp.SceneLightsChanging += on =>
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
+        HookScene();
+    }
+
+    /// <summary>The arenas, the dungeon and the guild's battle follow what happens to the scene's nodes.</summary>
+    private static void HookScene()
+    {
+        NodeManager.ClientDrivesFight = () => ConsortiaBattle.Instance.bIsConsortiaBattle;
+        NodeManager.BattleUnitReady += (node, owner, position, isOwn) =>
+            DungeonBattleController.Instance?.CreateBattleUnitComplete(node, owner, position, isOwn);
+        NodeAgent.SkillPausing += (node, parameter) =>
+            DungeonBattleController.Instance?.ShowSkillLaunchMask(node, parameter);
+        ArrowEffect.AimLost += () => DungeonBattleController.Instance?.CancelMagicLaunch();
+        BaseNode.GrassChanged += (node, inGrass) => ArenaMobaControllor.Instance?.UpdateNodeGrass(node, inGrass);
+        BaseNode.StealthRanOut += () => ArenaMobaControllor.Instance?.UpdateNodeHideState();
+        BaseNode.DiedInArena += node => NewArenaController.Instance?.UpdateAreaSpaceWhenObjectDead(node);
+        Soldier.TowerFell += tower => tower.CollapseTower();
+        Soldier.Recycling += soldier => soldier.RemoveTowerAids();
+        EasyParticleManager.ResourceCounters = BuildModuleForLua.GetMainPanelResIcon;
     }
 
     private static void EnterBattle(EGameState state)

@@ -116,7 +116,7 @@ public partial class NodeAgent
                 hurt.Release();
         }
 
-        if (!ConsortiaBattle.Instance.bIsConsortiaBattle)
+        if (!NodeManager.IsClientDrivenFight)
             return shown;
         if (!shown && targetNode is not null)
             ShowHit(effect, targetNode, attacker, posType);

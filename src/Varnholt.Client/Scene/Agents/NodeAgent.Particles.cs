@@ -7,6 +7,9 @@ public partial class NodeAgent
 
     private static NodeManager Nodes => NodeManager.getInstance();
 
+    /// <summary>Raised when a skill pauses the fight for its launch, with the node that casts it.</summary>
+    public static event Action<INode?, SkillPauseEventParameter>? SkillPausing;
+
     /// <summary>A model inside a screen has no node, so its effects must be placed by hand and never culled.</summary>
     private protected virtual bool IsInScreen => false;
 
@@ -64,7 +67,7 @@ public partial class NodeAgent
         var neverPauses =
             Game.GetState() is EGameState.BATTLE_MULTIPLAYER_DUNGEON or EGameState.BIGWORLD or EGameState.HOMELAND;
         if (GameAIController.Instance is { SkillPauseEnable: true } && !neverPauses)
-            DungeonBattleController.Instance?.ShowSkillLaunchMask(GetNode(), parameter);
+            SkillPausing?.Invoke(GetNode(), parameter);
     }
 
     public LightningNode? BornLightning(LightningEventParameter parameter, INode? trigger, INode? hitNode)

@@ -58,18 +58,17 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Script", "UI", 24),
         ("Script", "Home", 14),
         ("Script", "World", 35),
-        ("Script", "Features", 18),
+        ("Script", "Features", 16),
         ("Scene", "UI", 100),
         ("Scene", "Home", 150),
-        ("Scene", "Battle", 120),
-        ("Scene", "Features", 34),
+        ("Scene", "Battle", 111),
         ("UI", "Home", 44),
         ("UI", "Battle", 44),
         ("UI", "Features", 13),
         ("Home", "Battle", 17),
-        ("Home", "Features", 20),
-        ("Battle", "Features", 99),
-        ("World", "Features", 49),
+        ("Home", "Features", 17),
+        ("Battle", "Features", 100),
+        ("World", "Features", 48),
     ];
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>

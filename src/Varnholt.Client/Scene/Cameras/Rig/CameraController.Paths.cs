@@ -14,9 +14,6 @@ public sealed partial class CameraController
 
     public Action<AnimationClip?, Vector3, Curve?>? OnPlayAnimPathClipCB { get; set; }
 
-    private static ArenaMobaControllor? MobaArena =>
-        Game.GetState() == EGameState.ARENA_MOBA ? ArenaMobaControllor.Instance : null;
-
     /// <summary>Plays a row of the target-path table, whatever else is playing.</summary>
     public void PlayAnimPath(int id, SceneObject? targetObject = null)
     {
@@ -76,12 +73,6 @@ public sealed partial class CameraController
         m_pEvents.OnTriggerEvent(evtParam, null, null);
         m_pEvents.bindTargetObject = null;
     }
-
-    /// <summary>Called by name, from a message or a clip event on the rig.</summary>
-    public void BattleEndInMoba() => MobaArena?.TowerDestroyReplace();
-
-    /// <inheritdoc cref="BattleEndInMoba"/>
-    public void DestroyEffectCompleteInMoba() => MobaArena?.DestroyEffectComplete();
 
     private static void PlayTimeline(int id, AssetData_TargetPath.PathData row)
     {

@@ -14,7 +14,7 @@ public sealed partial class NavigationPathAI
     private static bool IsEngineInCharge =>
         GameInstance.getInstance().GetState()
             is not (EGameState.HOMELAND or EGameState.BIGWORLD or EGameState.DUNGEONBATTLE_PLOT)
-        && !ConsortiaBattle.Instance.bIsConsortiaBattle;
+        && !NodeManager.IsClientDrivenFight;
 
     /// <summary>The sum of the distances along the three axes, each coordinate scaled and cut to a whole number first.</summary>
     public static float CalcPointVectorSideDistance(Vector3 p1, Vector3 p2, float factor) =>

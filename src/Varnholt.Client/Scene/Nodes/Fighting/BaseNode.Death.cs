@@ -34,7 +34,7 @@ public partial class BaseNode
         RemoveListener();
         StopHealTexts();
         if (GameState == EGameState.ARENA)
-            NewArenaController.Instance?.UpdateAreaSpaceWhenObjectDead(this);
+            DiedInArena?.Invoke(this);
     }
 
     public virtual void NodeRevive(int curHp)

@@ -38,7 +38,7 @@ public partial class BaseNode
             m_bIsInGrass = isGrass;
             if (!isGrass)
                 resetStealtchTime();
-            ArenaMobaControllor.Instance?.UpdateNodeGrass(this, isGrass);
+            TellGrass(isGrass);
         }
         PreBlockFlag = CurrentBlockFlag;
     }
@@ -99,6 +99,6 @@ public partial class BaseNode
             return;
         }
         resetStealtchTime();
-        ArenaMobaControllor.Instance?.UpdateNodeHideState();
+        StealthRanOut?.Invoke();
     }
 }

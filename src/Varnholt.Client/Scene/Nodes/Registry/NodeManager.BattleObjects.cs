@@ -4,6 +4,20 @@ public sealed partial class NodeManager
 {
     private const byte GuidedCamp = 1;
 
+    /// <summary>
+    /// Raised when a unit that the battle engine made stands in the scene: the node, its owner, where it stands and
+    /// whether it is on the player's side.
+    /// </summary>
+    public static event Action<BaseNode, long, Vector3, bool>? BattleUnitReady;
+
+    /// <summary>
+    /// Whether the fight on the scene is one that the client drives itself, a guild's cell battle, rather than the
+    /// battle engine; the guild's battle answers it.
+    /// </summary>
+    public static Func<bool>? ClientDrivesFight { get; set; }
+
+    internal static bool IsClientDrivenFight => ClientDrivesFight?.Invoke() == true;
+
     /// <summary>The node of an object that the client asked the battle engine to create.</summary>
     public INode? CreateNodeByObject(
         KV_BaseObject_Data objData,
@@ -93,7 +107,7 @@ public sealed partial class NodeManager
         if (userId == PlayerManager.getInstance().mySelfUserID)
             BattleSceneControllor.BaseInstance?.SetControlNode(node);
         (node as BuildingNode)?.UpdateSvrMark(true, false);
-        DungeonBattleController.Instance?.CreateBattleUnitComplete(node, userId, wanted.Position, !node.IsFoe);
+        BattleUnitReady?.Invoke(node, userId, wanted.Position, !node.IsFoe);
     }
 
     /// <summary>The node that the client made before the engine gave the object its id.</summary>

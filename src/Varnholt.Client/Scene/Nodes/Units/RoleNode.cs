@@ -77,7 +77,7 @@ public partial class RoleNode : BaseNode
     public override void NodeDead(bool isFly, bool isPlayEnergy)
     {
         if (IsFlatArena)
-            ArenaMobaControllor.Instance?.UpdateNodeGrass(this, false);
+            TellGrass(false);
         base.NodeDead(isFly, isPlayEnergy);
         bIsStrikeFlyState = false;
         Stop();

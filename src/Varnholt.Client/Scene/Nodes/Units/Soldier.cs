@@ -5,11 +5,21 @@ public sealed partial class Soldier : RoleNode
 {
     private const byte FlyingMoveType = 2;
     private const float DefaultWanderInset = 0.1f;
+    private const int FirstTowerId = 110;
+    private const int LastTowerId = 113;
 
     /// <summary>Kept for the guild battle.</summary>
     public float AttackRadius;
 
     public Soldier() => ObjectType = E_BattleObjectType.E_BattleObjectType_Soldier;
+
+    /// <summary>Raised when an arena's tower has died, after the scripts have been told.</summary>
+    public static event Action<Soldier>? TowerFell;
+
+    /// <summary>Raised as a soldier that will not be revived is let go, before its model is.</summary>
+    public static event Action<Soldier>? Recycling;
+
+    public bool IsArenaTower => ID is >= FirstTowerId and <= LastTowerId;
 
     public KV_SoldierInfo? SoldierInfo { get; private set; }
 
@@ -84,7 +94,7 @@ public sealed partial class Soldier : RoleNode
         if (countsLosses && IsSelf)
             LuaSystem.CallTable(BattleScript, "SoldierDeath", ID);
         if (IsArenaTower)
-            CollapseTower();
+            TowerFell?.Invoke(this);
     }
 
     public override void NodeRevive(int curHp)
@@ -109,7 +119,7 @@ public sealed partial class Soldier : RoleNode
             SetHidden(true, false);
             return;
         }
-        RemoveTowerAids();
+        Recycling?.Invoke(this);
         var skin = skinAgent;
         skinAgent = null;
         base.destroy();

@@ -11,6 +11,9 @@ public sealed partial class ArrowEffect : Component
     private static readonly Color InvalidColor = new(1, 0.078f, 0, RingAlpha);
     private static readonly ShaderProperty Tint = "_TintColor";
 
+    /// <summary>Raised when a moving camera has hidden the spell's area, so that the spell is no longer aimed.</summary>
+    public static event Action? AimLost;
+
     private SceneObject? m_magicArea;
     private Renderer? m_magicAreaRender_0;
     private Renderer? m_magicAreaRender_1;
@@ -76,7 +79,7 @@ public sealed partial class ArrowEffect : Component
         if (CameraController.Instance?.GameRotate is not { } camera || !(camera.IsMoving() || camera.isTween()))
             return;
         HideMagicArea(isForce: false);
-        DungeonBattleController.Instance?.CancelMagicLaunch();
+        AimLost?.Invoke();
     }
 
     private void TakeRing(EngineObject asset)

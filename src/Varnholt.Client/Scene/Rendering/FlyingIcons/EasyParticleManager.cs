@@ -22,6 +22,9 @@ public sealed class EasyParticleManager
 
     private static int m_guid = -1;
 
+    /// <summary>The counters on screen to which the icons fly, gold first and then crystal; the HUD gives them.</summary>
+    public static Func<Transform?[]?>? ResourceCounters { get; set; }
+
     private readonly List<SpawnParticeObject> m_ListSpo = [];
     private readonly List<EasyParticleNode> m_ListParticleObj = new(MaxParticleNum);
     private readonly Stack<EasyParticleNode> m_ListParticleObjCache = new(MaxParticleNum);
@@ -147,10 +150,7 @@ public sealed class EasyParticleManager
 
     private void initResIconPosi()
     {
-        if (
-            ParticleParent is not { } parent
-            || BuildModuleForLua.GetMainPanelResIcon() is not [var gold, var crystal, ..]
-        )
+        if (ParticleParent is not { } parent || ResourceCounters?.Invoke() is not [var gold, var crystal, ..])
             return;
         if (gold.IsAlive() && crystal.IsAlive())
             (m_targetGold, m_targetCrystal) = (

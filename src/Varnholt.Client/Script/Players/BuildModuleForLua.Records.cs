@@ -10,6 +10,8 @@ public sealed partial class BuildModuleForLua
 {
     private const int CurrentLevel = -1;
 
+    private static Player Me => PlayerManager.getInstance().mySelf;
+
     public static int GetBuildLvByServerId(int buildServerId) => Me.GetBuildingData(buildServerId)?.data.ucLevel ?? 0;
 
     public static int GetBuildBaseIdByServerId(int buildServerId) =>
@@ -26,14 +28,18 @@ public sealed partial class BuildModuleForLua
         GetBuildDataByServerId(buildServerId)?.GetLevel(Math.Max(GetBuildLvByServerId(buildServerId), 1) + 1);
 
     /// <summary>The numbers of the building's level that are not 0, by <see cref="E_BricksFunctionType"/>.</summary>
-    public static Dictionary<int, int>? GetBuildBrickFuncDataByServerId(int buildServerId) =>
-        GetBuildLvDataByServerId(buildServerId) is { } level
-            ? Enumerable
-                .Range(0, (int)End)
-                .Select(type => (type, value: GetBuildLevelValueByType(level, (E_BricksFunctionType)type)))
-                .Where(entry => entry.value != 0)
-                .ToDictionary()
-            : null;
+    public static Dictionary<int, int>? GetBuildBrickFuncDataByServerId(int buildServerId)
+    {
+        if (GetBuildLvDataByServerId(buildServerId) is not { } level)
+            return null;
+        var values = new Dictionary<int, int>();
+        for (var type = 0; type < (int)End; type++)
+        {
+            if (GetBuildLevelValueByType(level, (E_BricksFunctionType)type) is var value and not 0)
+                values[type] = value;
+        }
+        return values;
+    }
 
     /// <summary>One number of a level; for a skill, its least and its greatest range.</summary>
     public static List<int> GetBuildBrickFuncValue(
@@ -114,14 +120,12 @@ public sealed partial class BuildModuleForLua
         using var skills = LuaSystem.GetTable("g_SkillLogic.m_SkillList");
         using var skill = skills?[skillId].ToTable();
         if (skill is not null)
-            return [Range("ClientAtleastRange"), Range("ClientCastRange")];
+            return [Range(skill, "ClientAtleastRange"), Range(skill, "ClientCastRange")];
         LuaHelp.LogError($"Lua SkillDescTemplate Not Id: {skillId}");
         return [];
-
-        // The scripts keep these as they come from their tables, which may be as text.
-        int Range(string field) =>
-            int.TryParse(skill[field].ToText(), CultureInfo.InvariantCulture, out var range)
-                ? range
-                : skill[field].ToInt();
     }
+
+    /// <summary>The scripts keep these as they come from their tables, which may be as text.</summary>
+    private static int Range(LuaTable skill, string field) =>
+        int.TryParse(skill[field].ToText(), CultureInfo.InvariantCulture, out var range) ? range : skill[field].ToInt();
 }
