@@ -3,7 +3,6 @@ namespace Varnholt.Client;
 // What each state does once all loading has ended.
 public sealed partial class GameInstance
 {
-    private const int LoginVideoId = 2;
     private const int NoMusic = -1;
 
     /// <summary>Whether the platform has been asked for its item list.</summary>
@@ -16,7 +15,7 @@ public sealed partial class GameInstance
     {
         CameraRig?.OnEnter(m_eState);
         Shadows?.OnEnter();
-        EnterState();
+        ModeOf(m_eState)?.Entered?.Invoke(this);
         EnterModule();
         SceneReady?.Invoke();
         CollectLoadingGarbage();
@@ -24,85 +23,6 @@ public sealed partial class GameInstance
         TellGuideOfArrival();
         FinishDeferredEvent();
         DirtyShadowProjector(1);
-    }
-
-    public void ShowLogin() => UIUtility.ShowPanel("LoginPanel");
-
-    public void OnLoginVideoPlay(Action? OnInited)
-    {
-        if (OnInited is not null)
-            VideoPlayerController.OnStart = OnInited;
-        VideoPlayerController.Instance?.PlayVideo(LoginVideoId, null, null);
-    }
-
-    /// <summary>Takes the server configuration of a newly chosen language, if one came, and logs in again.</summary>
-    public void OnResponseServerConfig(string str)
-    {
-        try
-        {
-            if (JsonUtil.fromJson<AppConfigInfo>(str) is { } config)
-                YolGameProperty.Instance.appConfigInfo = config;
-        }
-        catch (System.Text.Json.JsonException error)
-        {
-            Debug.LogError(error.Message);
-        }
-        if (ORVLoginHelper.GetInstance() is not { } loginHelper)
-            return;
-
-        loginHelper.IsChangeLang = true;
-        loginHelper.AutoLogin();
-    }
-
-    private void EnterState()
-    {
-        switch (m_eState)
-        {
-            case EGameState.LOGIN:
-                EnterLogin();
-                break;
-            case EGameState.HOMELAND:
-                EnterHomeland();
-                break;
-            case EGameState.BIGWORLD:
-                UIUtility.ShowPanel(ReservedScreen, "SceneSwapEffectPanel");
-                WorldEntered?.Invoke();
-                RefreshPartnerHubHint();
-                break;
-            case EGameState.CHANGELANG:
-                LanguageChanging?.Invoke();
-                Sdk?.OnResponseServerConfig = OnResponseServerConfig;
-                Sdk?.Init(ORVSDKParamsConfig.GetSDKParamsByLang());
-                break;
-            case not EGameState.BATTLE_REPLAY when IsBattle(m_eState):
-                Sdk?.SetPartnerHubInCombat(true);
-                break;
-        }
-    }
-
-    private void EnterLogin()
-    {
-        ShowLogin();
-        login.OnSplashEnd();
-        OnLoginVideoPlay(null);
-        if (m_ePreState == EGameState.INIT)
-            LoginPanel.Instance?.Autologin();
-        else
-            ORVLoginHelper.GetInstance()?.ReCheckMaintainState();
-    }
-
-    private void EnterHomeland()
-    {
-        if (!IsRequestGameItem)
-        {
-            IsRequestGameItem = true;
-            Sdk?.LoadGameItems();
-        }
-
-        LuaSystem.CallTable("GamePlayer", "BackHomeLand");
-        if (IsShowRatting && !YolGameProperty.Instance.IsCacheOrvIdKey(GameEvaluateAlertPanel.CacheKeyName))
-            UIUtility.ShowPanel("GameEvaluateAlertPanel");
-        IsShowRatting = false;
     }
 
     private void EnterModule()
@@ -153,10 +73,4 @@ public sealed partial class GameInstance
         if (!guideSystem.OnChangeScene((int)m_ePreState, m_nPreDungeonID, (int)m_eState, CurDungeonID))
             guideSystem.OnInScene(scene, CurDungeonID);
     }
-
-    private static void RefreshPartnerHubHint() =>
-        GetLuaFuncHelp.MainPanelActiveHint(
-            E_MainPanelHintType.PartnerHub,
-            YolGameProperty.Instance.ReadPartnerHubRedhot()
-        );
 }

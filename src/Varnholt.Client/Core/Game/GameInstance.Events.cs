@@ -7,7 +7,6 @@ public sealed partial class GameInstance
 
     /// <summary>The row that started the running state change; the rest of it runs when that has ended.</summary>
     private int DealEventIDIfChangeStateEnd = NoEvent;
-    private MonoForPlayMainUITween? m_checkUILoaded;
 
     /// <summary>Runs a row of the event table; if asked to, its change of state first and alone.</summary>
     public void TriggerEvent(int id, bool bCheckChangeStateEvent = false)
@@ -56,25 +55,11 @@ public sealed partial class GameInstance
         if (bSelf)
             EnterOwnWorld();
         else if (m_eState is EGameState.BATTLE_PLUNDER or EGameState.BIGWORLD)
-            m_pBattle?.OnPlunderAttackReq();
+            RaidBaseArrived?.Invoke();
         guideSystem.bLoginHomeFirst = false;
     }
 
-    public void OnCameraEnterTweenEnd()
-    {
-        if (m_eState != EGameState.HOMELAND)
-            return;
-
-        homeLand.IsTweenEnd = true;
-        homeLand.OnCameraEnterTweenEnd();
-        if (m_checkUILoaded.IsMissing())
-            m_checkUILoaded = new SceneObject(nameof(MonoForPlayMainUITween)).AddComponent<MonoForPlayMainUITween>();
-        m_checkUILoaded.Enabled = true;
-        RefreshPartnerHubHint();
-
-        if (TakeAccountFlag(GameCommon.PREFKEY_THIRD_BINDSUCCFlag) || TakeAccountFlag(GameCommon.PREFKEY_BINDSUCCFlag))
-            PlayerHandle.SendMSG_REQUEST_SET_ACCOUNT_BIND();
-    }
+    public void OnCameraEnterTweenEnd() => ModeOf(m_eState)?.CameraArrived?.Invoke(this);
 
     private void FinishDeferredEvent()
     {
@@ -88,7 +73,8 @@ public sealed partial class GameInstance
     {
         // Data sent on the way home outruns the scene. A base built now would be cleared with the old scene, and the
         // loading would end before the module woke; entering builds the base from the records anyway.
-        var isSceneToCome = GetCurModule() is Homeland home && !home.isActive();
+        var isSceneToCome =
+            ModeOf(m_eState) is { BuildsFromRecords: true } && GetCurModule() is { } home && !home.isActive();
         if (!isSceneToCome)
         {
             GetCurModule()?.OnNetMsgEnd();
@@ -124,14 +110,5 @@ public sealed partial class GameInstance
             ?? Nodes.FindNode(guid, NodeManager.ENodeType.Building)
             ?? Nodes.FindNode(guid, NodeManager.ENodeType.Solider);
         return unit?.aiAgent.OrNull()?.SceneObject;
-    }
-
-    private static bool TakeAccountFlag(string key)
-    {
-        if (!YolGameProperty.Instance.IsCacheOrvIdKey(key))
-            return false;
-
-        YolGameProperty.Instance.ClearOrvidCacheKey(key);
-        return true;
     }
 }

@@ -3,12 +3,7 @@ namespace Varnholt.Client;
 // What is done on leaving a state, and what is released between states.
 public sealed partial class GameInstance
 {
-    public void OnBattleEnd()
-    {
-        GameAIController.Instance?.ClearBattleData();
-        GameFrameSyn.Instance?.EndBattle();
-        battle.OnExit();
-    }
+    public void OnBattleEnd() => BattleEnding?.Invoke();
 
     /// <summary>Lifts the freezes, restores the speed and releases the scene's data.</summary>
     public void FreeGameDatas()
@@ -47,64 +42,12 @@ public sealed partial class GameInstance
 
     private void ExitPreviousState()
     {
-        switch (m_ePreState)
-        {
-            case EGameState.LOGIN:
-                ExitLogin();
-                break;
-            case EGameState.DUNGEON:
-                ExitDungeonMap();
-                break;
-            case EGameState.BIGWORLD:
-                bigWorld.OnExit();
-                WorldLeft?.Invoke();
-                break;
-            case EGameState.VISIT_OTHER:
-                visitHomeland.OnExit();
-                PlayerManager.getInstance().RemovePlayer(PlayerManager.getInstance().currentOtherPlayer);
-                break;
-            case var state when IsBattle(state):
-                ExitBattle();
-                break;
-            default:
-                GetModuleByState(m_ePreState)?.OnExit();
-                break;
-        }
-    }
-
-    private void ExitLogin()
-    {
-        Util.DestroyGameObject(m_sap);
-        m_sap = null;
-        login.OnExit();
-        EnsureBattleEngine();
-        Sdk?.CheckNewNoticeMessage();
-    }
-
-    private void ExitDungeonMap()
-    {
-        if (m_eState == EGameState.HOMELAND)
-            DungeonSceneManager.getInstance().Exit();
+        if (ModeOf(m_ePreState)?.Left is { } leave)
+            leave(this);
         else
-            DungeionSceneModule?.ShowOrHideScene(false);
-        CameraRig?.ReleaseCapture();
+            GetModuleByState(m_ePreState)?.OnExit();
     }
 
-    private void ExitBattle()
-    {
-        Sdk?.SetPartnerHubInCombat(false);
-        if (m_ePreState == EGameState.DUNGEONBATTLE)
-        {
-            BattleDelegate.Instance.SceneBattleEnd(GameFrameSyn.hSceneHandle);
-            CameraRig?.ReleaseCapture();
-        }
-        BattleLeft?.Invoke(m_ePreState);
-        OnBattleEnd();
-    }
-
-    private static void EnsureBattleEngine()
-    {
-        if (!BattleDelegate.Instance.IsInited)
-            BattleDelegate.Instance.LoadBattleEngine();
-    }
+    /// <summary>From here on the battle engine is needed.</summary>
+    private static void EnsureBattleEngine() => BattleEngineDue?.Invoke();
 }

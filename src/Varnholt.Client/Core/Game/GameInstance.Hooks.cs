@@ -23,4 +23,13 @@ public sealed partial class GameInstance
 
     /// <summary>Raised when a new language has been chosen, before the platform is asked for its configuration.</summary>
     public static event Action? LanguageChanging;
+
+    /// <summary>Raised where the battle engine is needed from then on; it is loaded once.</summary>
+    public static event Action? BattleEngineDue;
+
+    /// <summary>Raised when a battle ends, to clear its data and leave its module.</summary>
+    public static event Action? BattleEnding;
+
+    /// <summary>Raised when the scripts have the data of a base to be raided, in the states that raid one.</summary>
+    public static event Action? RaidBaseArrived;
 }

@@ -5,6 +5,7 @@ public sealed partial class GameInstance
 {
     private const float ShortcutYaw = -70;
     private const int ShortcutChapterTask = 10011;
+    private const string ChatPanel = "ChatNewPanel";
 
     /// <summary>Handles the back key. False means that nothing is left to go back from.</summary>
     public bool ExitGameForGoogle()
@@ -80,63 +81,12 @@ public sealed partial class GameInstance
             _ => 0,
         };
 
-    private bool GoBackInState()
-    {
-        switch (m_eState)
-        {
-            case EGameState.LOGIN:
-                PointerRouter.ClearTouches();
-                return false;
-            case EGameState.DUNGEON:
-                PointerRouter.ClearTouches();
-                if (!LuaSystem.AskTable("g_LuaHelpToCSharp", "JudgeCloseShowPanel").ToBool())
-                    ChangeState(EGameState.HOMELAND);
-                return true;
-            case EGameState.BIGWORLD:
-                PointerRouter.ClearTouches();
-                if (!CloseWorldCellInfo())
-                    ChangeState(EGameState.HOMELAND);
-                return true;
-            case EGameState.HOMELAND_EDIT:
-                return LeaveLayoutEditor();
-            default:
-                return GoBackInResidentPanel() || DropSelection();
-        }
-    }
+    /// <summary>The state's own way back, or else the resident panel's; a selection is given up last.</summary>
+    private bool GoBackInState() =>
+        ModeOf(m_eState) is { GoBack: { } goBack } ? goBack(this) : GoBackInResidentPanel() || DropSelection();
 
-    /// <summary>An open cell information on the world map goes back like a panel, before the map itself.</summary>
-    private bool CloseWorldCellInfo()
-    {
-        if (BigWorldMainPanel.Instance is not { IsOpenCellInfo: true } hud)
-            return false;
-        bigWorld.Controller.ControllerProxy?.closeUI();
-        if (hud.IsOpenCellInfo)
-            hud.CellInfoActive(false, null, false);
-        return true;
-    }
-
-    /// <summary>A building's buttons go back like a panel; a preview is given up with them.</summary>
-    private bool DropSelection()
-    {
-        if (m_eState != EGameState.HOMELAND || !TipFunctionPanel.IsOpenBuildTipFunc)
-            return false;
-
-        homeLand.controller.SetSelect(null);
-        PointerRouter.ClearTouches();
-        return true;
-    }
-
-    private bool LeaveLayoutEditor()
-    {
-        if (!BuildEditInterface.BuildEdit_OPEN)
-            return false;
-
-        UIUtility.HidePanel("BuildingEdit");
-        PointerRouter.ClearTouches();
-        ChangeState(EGameState.HOMELAND);
-        BuildEditInterface.BuildEdit_OPEN = false;
-        return true;
-    }
+    /// <summary>A selection in the scene goes back like a panel.</summary>
+    private bool DropSelection() => ModeOf(m_eState)?.DropSelection?.Invoke(this) == true;
 
     private static bool GoBackInResidentPanel()
     {

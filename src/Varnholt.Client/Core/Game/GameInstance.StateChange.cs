@@ -27,7 +27,9 @@ public sealed partial class GameInstance
         OnBeginSceneLoading();
         ExitPreviousState();
         ReleaseCamera(bCameraMirror);
-        PrepareForState();
+        ModeOf(state)?.Requested?.Invoke(this);
+        if (state == EGameState.LOGIN)
+            m_pGuideSystem?.KickExit();
         m_pGuideSystem?.OnChangeState();
         PickScene(battleMap);
 
@@ -58,8 +60,7 @@ public sealed partial class GameInstance
         FreeGameDatas();
         CameraRig?.OnExit();
         CameraRig?.BatSetCameraEnable(true);
-        if (m_ePreState == EGameState.BIGWORLD)
-            bigWorld.OnExitTerrain();
+        ModeOf(m_ePreState)?.Released?.Invoke(this);
         guideSystem.bLoginHomeFirst = m_eState == EGameState.HOMELAND && m_ePreState == EGameState.LOGIN;
 
         if (m_eState == EGameState.BIGWORLD)
@@ -112,28 +113,6 @@ public sealed partial class GameInstance
         rig.cameraMirror = mirror;
         rig.StopFollow();
         rig.StopFocus(-1, null);
-    }
-
-    private void PrepareForState()
-    {
-        switch (m_eState)
-        {
-            case EGameState.LOGIN:
-                TipFunctionPanel.CloseAllTip();
-                TipFunctionPanel.ShowWait(false);
-                TipFunctionPanel.ShowWait2(false);
-                m_pGuideSystem?.KickExit();
-                break;
-            case EGameState.ARENA:
-                TipFunctionPanel.CloseAllTip();
-                break;
-            case EGameState.NIEBIE_DUNGEON:
-                Sdk?.SendFirebaseAnalyticsEvent(nameof(E_GoogleAnalyticsEvent.tutorial_begin), "");
-                break;
-            case EGameState.HOMELAND_EDIT when BuildEditInterface.EditType == BuildEditInterface.ShowType.NORMAL:
-                BuildEditInterface.SetCurrentTexture();
-                break;
-        }
     }
 
     private void PickScene(byte battleMap)

@@ -18,30 +18,18 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
     private float m_fDoChangeStateDelta;
     private ushort m_nPreDungeonID;
 
-    private Login? m_Login;
     private Homeland? m_Homeland;
-    private VisitHomeland? m_visitHomeland;
-    private HomelandEditModule? m_homelandEdit;
     private Battle? m_pBattle;
     private BigWorld? m_pBigWorld;
-    private DummyBigWorld? m_pDummyBigWorld;
 
     private GameInstance() { }
 
-    public Login login => m_Login ??= new();
-
     public Homeland homeLand => m_Homeland ??= new();
-
-    public VisitHomeland visitHomeland => m_visitHomeland ??= new();
-
-    public HomelandEditModule homeLandEdit => m_homelandEdit ??= new();
 
     /// <summary>The one module of all battle states.</summary>
     public Battle battle => m_pBattle ??= new();
 
     public BigWorld bigWorld => m_pBigWorld ??= new();
-
-    public DummyBigWorld dummyBigWorld => m_pDummyBigWorld ??= new();
 
     /// <summary>Unlike the other modules, this one is not created by asking for it here.</summary>
     public DungeonSceneModule? DungeionSceneModule { get; private set; }
@@ -79,18 +67,7 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
     public Module? GetCurModule() => GetModuleByState(m_eState);
 
     /// <summary>Creates the module on first request. Some states have none.</summary>
-    public Module? GetModuleByState(EGameState state) =>
-        state switch
-        {
-            EGameState.LOGIN => login,
-            EGameState.HOMELAND => homeLand,
-            EGameState.VISIT_OTHER => visitHomeland,
-            EGameState.HOMELAND_EDIT => homeLandEdit,
-            EGameState.DUNGEON => DungeionSceneModule ??= new(),
-            EGameState.BIGWORLD => bigWorld,
-            EGameState.DUMMY_BIGWORLD => dummyBigWorld,
-            _ => IsBattle(state) ? battle : null,
-        };
+    public Module? GetModuleByState(EGameState state) => ModeOf(state)?.Module?.Invoke(this);
 
     public bool IsNowOnHomeLandState(bool isIncludeEditMode = false) =>
         m_eState == EGameState.HOMELAND || (isIncludeEditMode && m_eState == EGameState.HOMELAND_EDIT);

@@ -90,7 +90,7 @@ internal sealed class FolderGraph
         foreach (var fieldHandle in type.GetFields())
         {
             var field = metadata.GetFieldDefinition(fieldHandle);
-            var fieldOwner = owner with { Source = owner.Source + "." + metadata.GetString(field.Name) };
+            var fieldOwner = new Owner(FieldFolder(fieldHandle), owner.Source + "." + metadata.GetString(field.Name));
             NameTypes(fieldOwner, field.DecodeSignature(collector, null));
             NameAttributes(fieldOwner, field.GetCustomAttributes());
         }
@@ -319,8 +319,9 @@ internal sealed class FolderGraph
 
     /// <summary>
     /// The folder of the file that declares a field. The PDB places no field, so a property's backing field takes
-    /// its accessor's file, a field with an initialiser the file of that statement, and any other the folder of the
-    /// statements that name it, when they lie in one; only a field named from several folders takes its type's.
+    /// its accessor's file, an event's its type's, a field with an initialiser the file of that statement, and any
+    /// other the folder of the statements that name it, when they lie in one; only a field named from several
+    /// folders takes its type's.
     /// </summary>
     private string? FieldFolder(FieldDefinitionHandle handle)
     {
@@ -328,12 +329,26 @@ internal sealed class FolderGraph
         var declaring = field.GetDeclaringType();
         if (AccessorPath(declaring, metadata.GetString(field.Name)) is { } accessor)
             return Folder(accessor);
+        if (BacksEvent(declaring, metadata.GetString(field.Name)))
+            return TypeFolder(declaring);
         var uses = FieldUses(Outermost(declaring));
         if (uses.Initialised.TryGetValue(handle, out var initialised))
             return initialised;
         return uses.Folders.TryGetValue(handle, out var folders) && folders.Count == 1
             ? folders.First()
             : TypeFolder(declaring);
+    }
+
+    /// <summary>
+    /// Whether the field backs an event. The PDB places neither the event's accessors nor the field, so both take
+    /// their type's folder; a part elsewhere that raises the event then names it from there.
+    /// </summary>
+    private bool BacksEvent(TypeDefinitionHandle type, string fieldName)
+    {
+        foreach (var handle in metadata.GetTypeDefinition(type).GetEvents())
+            if (metadata.GetString(metadata.GetEventDefinition(handle).Name) == fieldName)
+                return true;
+        return false;
     }
 
     /// <summary>The file of the accessor whose backing field this is, or null for a field that backs no property.</summary>

@@ -1,0 +1,30 @@
+namespace Varnholt.Client;
+
+// The state of the dungeon map, whose battles are fought in a scene loaded over it.
+public sealed partial class GameInstance
+{
+    internal DungeonSceneModule DungeonMap => DungeionSceneModule ??= new();
+
+    internal static void ShowDungeonMap()
+    {
+        LuaSystem.CallTable("g_GuideLogic", "CheckStep");
+        UIUtility.ShowPanel(ResidentScreen, "DungeonMainPanel");
+    }
+
+    internal void ExitDungeonMap()
+    {
+        if (m_eState == EGameState.HOMELAND)
+            DungeonSceneManager.getInstance().Exit();
+        else
+            DungeionSceneModule?.ShowOrHideScene(false);
+        CameraRig?.ReleaseCapture();
+    }
+
+    internal bool GoBackInDungeonMap()
+    {
+        PointerRouter.ClearTouches();
+        if (!LuaSystem.AskTable("g_LuaHelpToCSharp", "JudgeCloseShowPanel").ToBool())
+            ChangeState(EGameState.HOMELAND);
+        return true;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+
+namespace Varnholt.Client;
+
+/// <summary>Registers the states of the home base, before anything else in the client runs.</summary>
+internal static class HomeModes
+{
+    private const string OtherPlayerPanel = "OtherPlayerPanel";
+
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        GameInstance.AddMode(
+            new GameMode
+            {
+                Module = static game => game.homeLand,
+                Setting = GameInstance.HomeSetting,
+                BuildsFromRecords = true,
+                SceneIn = static game => game.SetUpHomeland(),
+                Entered = static game => game.EnterHomeland(),
+                DropSelection = static game => game.DropBuildingSelection(),
+                CameraArrived = static game => game.OnHomeCameraArrived(),
+            },
+            EGameState.HOMELAND
+        );
+        GameInstance.AddMode(
+            new GameMode
+            {
+                Module = static game => game.visitHomeland,
+                Setting = GameInstance.HomeSetting,
+                BuildsFromRecords = true,
+                SceneIn = static _ => UIUtility.ShowPanel(OtherPlayerPanel),
+                Left = static game => game.LeaveVisit(),
+            },
+            EGameState.VISIT_OTHER
+        );
+        GameInstance.AddMode(
+            new GameMode
+            {
+                Module = static game => game.homeLandEdit,
+                Requested = static _ => GameInstance.PrepareLayoutEditor(),
+                SceneIn = static _ => BuildEditInterface.ShowBuildEdit(),
+                GoBack = static game => game.LeaveLayoutEditor(),
+            },
+            EGameState.HOMELAND_EDIT
+        );
+    }
+}
