@@ -12,6 +12,7 @@ internal static class BattleHooks
         PccManager.OfferFirstTo(message => BattleServer.Instance?.HandleMsg(message) == true);
         PccManager.ConnectionLost += RejoinRunningBattle;
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
+        GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
     }
 
     /// <summary>A battle that is running joins its room again; otherwise the connection is only let go.</summary>

@@ -11,6 +11,5 @@ internal static class UIHooks
         TableKinds.Add(EAssetType.Video, typeof(AssetData_Video));
         TableKinds.Add(EAssetType.Dialogue, typeof(AssetData_Dialogue));
         TableKinds.Add(EAssetType.Guide, typeof(AssetData_Guide));
-        GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
     }
 }

@@ -7,35 +7,12 @@ namespace Varnholt.Client;
 /// player is done with them, the dialogue rows, heads, and the way into the tutorial engine.
 /// </summary>
 [Scriptable]
-public static class GuideModuleForLua
+public static partial class GuideModuleForLua
 {
     private const string GuideLogic = "g_GuideLogic";
     private const float TweenReach = 50;
 
-    static GuideModuleForLua() =>
-        GameLoop.Resetting += () =>
-            (CurStoryGuideData, CurStoryGuideUIState, CurStoryGuideUIClick) = (null, null, null);
-
-    public static GuideDialog? CurStoryGuideData { get; set; }
-
-    public static GuideUIState? CurStoryGuideUIState { get; set; }
-
-    public static GuideUIClick? CurStoryGuideUIClick { get; set; }
-
-    private static GuideManager Manager => GuideManager.getInstance();
-
     private static GuideSystem Engine => GameInstance.getInstance().guideSystem;
-
-    public static void CheckNextStoryDialog()
-    {
-        if (CurStoryGuideData is not { } line)
-            throw new InvalidOperationException("No dialogue line of a scripted guide is on show");
-        Manager.ShowDialogEnd(line);
-    }
-
-    public static void CheckNextStoryUIState() => Manager.UIStateEnd(CurStoryGuideUIState);
-
-    public static void CheckNextStoryUIClick() => Manager.UIClickEnd(CurStoryGuideUIClick);
 
     public static Dictionary<int, DialogData> GetDialogDataList() =>
         AssetDataManager.Instance.GetData<AssetData_Dialogue>()?.dataList ?? [];
