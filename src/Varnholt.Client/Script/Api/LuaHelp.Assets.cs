@@ -22,30 +22,6 @@ public static partial class LuaHelp
         }
     }
 
-    /// <summary>Gives the node at once, or else only to the callback when its effect has loaded.</summary>
-    public static ParticleNode? CreateParticle(int particleId, LuaFunction? onSucceed)
-    {
-        if (onSucceed is null)
-            return NodeManager.getInstance().CreateParticle(particleId, null, 0, 0);
-
-        NodeManager.getInstance().CreateParticle(particleId, Deliver, 0, 0);
-        return null;
-
-        void Deliver(ParticleNode node)
-        {
-            using (onSucceed)
-                onSucceed.Call(LuaValue.Of(node));
-        }
-    }
-
     public static string GetHeroUnitAssetFileName(int heroId) =>
         AssetDataManager.Instance.GetData<AssetData_HeroUnit>()?.GetData(heroId, 1)?.FileName ?? "";
-
-    public static void PlayUISound(int uiSoundId)
-    {
-        if (AssetDataManager.Instance.GetData<AssetData_UIAudioClip>()?.GetData(uiSoundId) is { } sound)
-            Play2DSound(sound.AudioId);
-    }
-
-    public static void Play2DSound(int soundId) => SoundManager.Play2DSound(soundId, null);
 }

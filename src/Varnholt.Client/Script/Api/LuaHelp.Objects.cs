@@ -39,22 +39,9 @@ public static partial class LuaHelp
         return child.SceneObject;
     }
 
-    public static void SetChild(Transform? parent, ParticleNode particle)
-    {
-        if (parent.IsMissing())
-            return;
-        particle.SetParent(parent);
-        if (particle.logic.OrNull() is not { } effect)
-            return;
-        effect.Transform.LocalScale = Vector3.One;
-        effect.SceneObject.SetLayerRecursively(parent.SceneObject.Layer);
-    }
-
     public static void Destroy(EngineObject? obj) => Lifetime.Destroy(obj);
 
     public static void DestroyImmediate(EngineObject? obj) => Lifetime.DestroyNow(obj);
-
-    public static void DestroyImmediate(ParticleNode particle) => Lifetime.DestroyNow(particle.logic?.SceneObject);
 
     /// <summary>Destroys every child of a parent at once, so that the rows made again under it can take their names.</summary>
     public static void DestroyChildren(EngineObject? parent) =>
@@ -63,17 +50,6 @@ public static partial class LuaHelp
     /// <summary>The parent itself when it has that name, else the first such descendant, depth first.</summary>
     public static Transform? FindChild(EngineObject? parent, string name) =>
         TransformOf(parent) is var root && root?.SceneObject.Name == name ? root : root?.FindDeep(name);
-
-    /// <summary>Copies a control under another parent, where it stood on the screen; the guide covers a widget so.</summary>
-    public static SceneObject? CopyCtrlKeepTrans(EngineObject? target, EngineObject? control, bool resetEvent)
-    {
-        if (TransformOf(target) is not { } parent || TransformOf(control) is not { } original)
-            return null;
-        var copy = UITree.CopyOnto(original.SceneObject, parent);
-        if (resetEvent)
-            Lifetime.DestroyNow(copy.GetComponent<UIEventLuaTrigger>());
-        return copy;
-    }
 
     private static Transform? TransformOf(EngineObject? obj) =>
         obj.OrNull() switch

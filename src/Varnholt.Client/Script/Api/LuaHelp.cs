@@ -1,7 +1,8 @@
 namespace Varnholt.Client;
 
 /// <summary>
-/// What the scripts can ask of the client, in partial files by topic. Here: panels, requests and the log.
+/// What the scripts can ask of the client, in partial files by topic, each beside what it asks of. Here: the
+/// player's numbers, requests and the log.
 /// </summary>
 [Scriptable]
 public static partial class LuaHelp
@@ -11,45 +12,6 @@ public static partial class LuaHelp
 
     /// <summary>The control whose script text is running, or ran last.</summary>
     public static EngineObject? LastCtrl { get; set; }
-
-    public static Collider? TipsTriggerCollider => UITipsTrigger.GetTriggerCollider();
-
-    public static void PushPanel(PanelLogic? panel, PANEL_STACK_OP op)
-    {
-        if (panel.IsAlive())
-            PanelStack.PushPanel(panel, panel.passiveCall, op);
-    }
-
-    public static void PopPanel(PanelLogic? panel, PANEL_STACK_OP op)
-    {
-        if (panel.IsAlive())
-            PanelStack.PopPanel(panel, panel.passiveCall, op);
-    }
-
-    public static void PopAllPanel(PANEL_STACK_OP op) => PanelStack.PopAllPanel(op);
-
-    public static void ShowPlayerShopPanel(PlayerShopPanel.E_PlayerShopType page)
-    {
-        PlayerShopPanel.curRechargeShopType = page;
-        UIUtility.ShowPanel("PlayerShopPanel");
-    }
-
-    public static void RefreshRoleInfo() => PlayerShopPanel.Instance?.RefreshRechargeNum();
-
-    /// <summary>Reports the attacks that the base suffered while the player was away, if any.</summary>
-    public static void ShowOnlineDefensive()
-    {
-        if (PlayerLogic.Instance().allPlunderInfo.Count > 0)
-            UIUtility.ShowPanel("TipOnlineDefensive");
-    }
-
-    public static void UpdateBigWorldMainTaskClickEffect(bool active) =>
-        BigWorldMainPanel.Instance?.ActiveTaskClickEffect(active);
-
-    public static void UpdateBigWorldMainActiveHint(E_MainPanelHintType kind) =>
-        BigWorldMainPanel.Instance?.ActiveHint(kind);
-
-    public static void UpdateBigWorldMainTaskData() => BigWorldMainPanel.Instance?.UpdateTaskData();
 
     /// <summary>Tells the client that the scripts have changed one of the player's numbers.</summary>
     public static void UpdatePlayerData(E_UpdatePlayerType kind, int amount) =>

@@ -29,6 +29,9 @@ public sealed partial class LuaSystem : Component
     /// <summary>True once "main.lua" has run. Events that can come earlier test it before they call scripts.</summary>
     public static bool isInitOver { get; private set; }
 
+    /// <summary>A new script state has its bindings, and its entry script has not run yet.</summary>
+    public static event Action? StateBound;
+
     public LuaFunction? luaOpenWnd { get; private set; }
 
     public LuaFunction? luaCloseWnd { get; private set; }
@@ -115,7 +118,7 @@ public sealed partial class LuaSystem : Component
     {
         ScriptBindings.Register(state);
         KitHooks.RunScript = (text, control) => RunUIScript(text, control);
-        KitHooks.PlaySound = LuaHelp.PlayUISound;
+        StateBound?.Invoke();
         state.OpenRoutines();
     }
 

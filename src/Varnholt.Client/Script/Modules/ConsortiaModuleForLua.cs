@@ -69,7 +69,5 @@ public static partial class ConsortiaModuleForLua
     {
         (consortiaId, consortiaJob, consortiaBanner) = (NoGuild, NoGuild, NoGuild);
         allConsoritiaFormation.Clear();
-        (m_tmpClickQ, m_tmpClickR) = (0, 0);
-        _posLabel = null;
     }
 }

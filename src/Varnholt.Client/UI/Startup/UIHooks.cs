@@ -11,5 +11,6 @@ internal static class UIHooks
         TableKinds.Add(EAssetType.Video, typeof(AssetData_Video));
         TableKinds.Add(EAssetType.Dialogue, typeof(AssetData_Dialogue));
         TableKinds.Add(EAssetType.Guide, typeof(AssetData_Guide));
+        LuaSystem.StateBound += () => KitHooks.PlaySound = LuaHelp.PlayUISound;
     }
 }

@@ -19,5 +19,6 @@ internal static class WorldHooks
                     true
                 )
         );
+        GameLoop.Resetting += ConsortiaModuleForLua.ForgetView;
     }
 }

@@ -72,6 +72,13 @@ public static partial class ConsortiaModuleForLua
         World.Controller.ControllerProxy?.OnLocationChange(x, y);
     }
 
+    /// <summary>A new game forgets the cell that waited to be selected and the guild screen's label.</summary>
+    internal static void ForgetView()
+    {
+        (m_tmpClickQ, m_tmpClickR) = (0, 0);
+        _posLabel = null;
+    }
+
     public static void SetCurrentPosi(short x, short y) => _posLabel?.Text = $"X:{x} Y:{y}";
 
     /// <summary>The look-at cell in x/y form, as the coordinate label shows it.</summary>

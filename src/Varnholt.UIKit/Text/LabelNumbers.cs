@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Varnholt.Client;
+namespace Varnholt.UIKit;
 
 /// <summary>Shows numbers that change from frame to frame without making a string for each.</summary>
 public static class LabelNumbers

@@ -1,0 +1,26 @@
+namespace Varnholt.Client;
+
+// What scripts ask of the home base: its buildings' animations, the editor's eye and its layouts' modes.
+public static partial class LuaHelp
+{
+    public static void PlayBuildingAnimation(BuildingAnimationType type)
+    {
+        if (type is >= BuildingAnimationType.LaboratoryWorkBegin and <= BuildingAnimationType.LaboratoryIdle)
+            Game.homeLand.BuildingAniPlayHelper?.PlayLaboratoryWork(type);
+    }
+
+    public static void HomelandEditorEye(bool state) => Game.homeLand.EnterVisualCamera(state);
+
+    public static void SetBuildEditHomeModel() => BuildEditInterface.EditType = BuildEditInterface.ShowType.NORMAL;
+
+    public static void SetBuildEditMosterModel() =>
+        BuildEditInterface.EditType = BuildEditInterface.ShowType.MonsterAttackCity;
+
+    /// <summary>Renders the current layout into the picture of the editor's active slot.</summary>
+    public static void SetTextureByMonster()
+    {
+        if (BuildEditInterface.texture.IsMissing())
+            SetBuildEditHomeModel();
+        BuildEditInterface.SetCurrentTexture();
+    }
+}

@@ -1,0 +1,29 @@
+namespace Varnholt.Client;
+
+// What scripts ask of the cameras: to stop drawing the scene behind a full-screen panel, and to turn by themselves.
+public static partial class LuaHelp
+{
+    private const int PitchRotation = 1;
+
+    private const int YawRotation = 2;
+
+    /// <summary>Stops drawing the scene behind a full-screen panel, or starts again.</summary>
+    public static void ShowHideCurrentScene(bool show)
+    {
+        if (CameraController.Instance is not { } cameras)
+            return;
+        Game.ToggleShadowProjector(show);
+
+        // The dungeon map switches its cameras on by itself.
+        if (!show || Game.GetState() != EGameState.DUNGEON)
+            cameras.BatSetCameraEnable(show);
+    }
+
+    public static void CameraEnableAutoRotate(int kind, bool enable, float amount)
+    {
+        if (kind == YawRotation)
+            CameraController.Instance?.EnableAutoRotateYaw(enable, amount);
+        else if (kind == PitchRotation)
+            CameraController.Instance?.EnableAutoRotatePich(enable, amount);
+    }
+}
