@@ -70,7 +70,7 @@ public sealed partial class BattleScene
     /// <summary>Lets out a garrison when an attacker comes near its building.</summary>
     private void WatchGarrison(BattleObject building)
     {
-        if (building.IsDead || !IsGarrison(building, out var soldier, out var count))
+        if (building.IsDead || !Index.HoldsOthers(building) || !IsGarrison(building, out var soldier, out var count))
             return;
         Index.Within(building.X, building.Z, GarrisonAlert, nearby);
         var threatened = false;

@@ -35,6 +35,9 @@ internal sealed class SpatialIndex
     /// <summary>The same counts for each bucket, so that a near search passes over an army's own buckets unread.</summary>
     private readonly int[][] bucketCounts = new int[CountedCamps][];
 
+    /// <summary>The same counts over the whole map, in one place, so that a field with one side alone costs no search.</summary>
+    private readonly int[][] fieldCounts = new int[CountedCamps][];
+
     public SpatialIndex(BattleScene scene, int width, int depth)
     {
         this.scene = scene;
@@ -46,7 +49,10 @@ internal sealed class SpatialIndex
         firsts = new BattleObject?[columns * rows];
         lasts = new BattleObject?[columns * rows];
         for (var camp = 0; camp < CountedCamps; camp++)
+        {
             bucketCounts[camp] = new int[columns * rows];
+            fieldCounts[camp] = new int[1];
+        }
     }
 
     public void Add(BattleObject item)
@@ -110,6 +116,8 @@ internal sealed class SpatialIndex
     /// </summary>
     public BattleObject? Nearest(BattleScene scene, BattleObject item, int reach, TargetFilter filter)
     {
+        if (!HoldsOthers(item))
+            return null;
         var (bx, bz) = (Column(item.X), Row(item.Z));
         BattleObject? best = null;
         var bestDistance = long.MaxValue;
@@ -191,6 +199,12 @@ internal sealed class SpatialIndex
             Consider(scene, item, firsts[x + z * columns], reach, filter, ref best, ref bestDistance);
     }
 
+    /// <summary>
+    /// Whether anything of a side other than the object's own is filed anywhere; when nothing is, no search of the
+    /// index finds it a foe. A defence with no attacker on the field asks this every few frames of the battle.
+    /// </summary>
+    public bool HoldsOthers(BattleObject item) => HoldsOthers(fieldCounts, 0, item);
+
     /// <summary>Whether a block or bucket, by its counts, holds anything of a side other than the object's own.</summary>
     private bool HoldsOthers(int[][] counts, int place, BattleObject item)
     {
@@ -209,6 +223,7 @@ internal sealed class SpatialIndex
         var camp = Math.Min((int)item.Camp, CountedCamps - 1);
         campCounts[camp][block] += change;
         bucketCounts[camp][bucket] += change;
+        fieldCounts[camp][0] += change;
     }
 
     /// <summary>Rings of buckets searched one by one before a search goes block by block.</summary>

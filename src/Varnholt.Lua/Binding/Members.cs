@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Varnholt.Lua;
@@ -15,7 +16,24 @@ internal readonly record struct Members(Overload[] Calls, Overload[] Reads, Over
         typeof(MulticastDelegate),
     ];
 
+    /// <summary>
+    /// The members found so far, for every state of the process: a state made for each battle then binds a name, and
+    /// compiles its calls, once in all rather than once in each. Only names that a class has are kept, so that a
+    /// script that asks for made-up names grows nothing.
+    /// </summary>
+    private static readonly ConcurrentDictionary<(Type Type, string Name, bool IsStatic), Members> Known = new();
+
+    public bool IsEmpty => Calls.Length == 0 && Reads.Length == 0 && Writes.Length == 0;
+
     public static Members Find(Type type, string name, bool isStatic)
+    {
+        if (Known.TryGetValue((type, name, isStatic), out var known))
+            return known;
+        var found = Search(type, name, isStatic);
+        return found.IsEmpty ? found : Known.GetOrAdd((type, name, isStatic), found);
+    }
+
+    private static Members Search(Type type, string name, bool isStatic)
     {
         if (name == ConstructorInfo.ConstructorName)
             return new Members(Constructors(type), [], []);

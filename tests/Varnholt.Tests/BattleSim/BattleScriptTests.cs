@@ -252,6 +252,84 @@ public sealed class BattleScriptTests : BattleTest
         BattleExport.DLL_DestroyScene(late);
     }
 
+    /// <summary>
+    /// A description of plain data is played by the kit alone, so its digest is walked again only when the kit has
+    /// moved; behind a metatable that nothing reads, the same description is walked in every frame. Both must hash
+    /// alike in every frame, through a wave made by a trigger, triggers that only say something, a unit that the
+    /// engine makes, and deaths.
+    /// </summary>
+    [Fact]
+    public void APlainScriptHashesInEveryFrameAsOneWhoseStateIsWalkedInEveryFrame()
+    {
+        const string Description = """
+            {
+                timeLimit = 30,
+                sides = { [0] = { { kind = "soldier", id = 1, x = 3000, z = 3000, name = "guard" } } },
+                waves = { { frame = 6, camp = 0, units = { { kind = "soldier", id = 1, x = 2800, z = 3000, name = "scout" } } } },
+                triggers = {
+                    { on = "frame", frame = 4, run = { { "create", { { kind = "soldier", id = 2, x = 3200, z = 3000, name = "late" } }, 0 } } },
+                    { on = "frame", frame = 9, run = { { "ui", 1, 0, 0 } } },
+                    { on = "death", id = "guard", run = { { "ui", 2, 0, 0 } } },
+                },
+            }
+            """;
+        UseScript("plain", "return " + Description);
+        UseScript("walked", "return setmetatable(" + Description + ", {})");
+        var (plain, walked) = (NewScene(type: 1, script: "plain"), NewScene(type: 1, script: "walked"));
+        BattleExport.DLL_BattleStart(plain);
+        BattleExport.DLL_BattleStart(walked);
+        var script = Array.FindIndex(StateHash.SceneFields, field => field.Name == "script");
+        var digests = new HashSet<long>();
+        for (var frame = 1; frame <= 500 && !BattleExport.FindScene(plain)!.IsOver; frame++)
+        {
+            if (frame == 12)
+                foreach (var scene in (ReadOnlySpan<nint>)[plain, walked])
+                    for (var i = 0; i < 4; i++)
+                        Make(scene, E_GameObjectType.E_GameObjectType_Soldier, 1, 1, 3100, 2900 + i * 60);
+            BattleExport.DLL_BattleProcess(plain);
+            BattleExport.DLL_BattleProcess(walked);
+            Discard(plain);
+            Discard(walked);
+            Assert.True(
+                BattleExport.DLL_StateHash(plain) == BattleExport.DLL_StateHash(walked),
+                $"frame {frame}: {StateHash.FirstDifference(BattleExport.FindScene(plain)!.Hash, BattleExport.FindScene(walked)!.Hash)}"
+            );
+            digests.Add(StateHash.SceneFields[script].Read(BattleExport.FindScene(plain)!));
+        }
+        // The start, the two waves, the trigger that only spoke, the attackers' arrival, and a death at least.
+        Assert.True(digests.Count >= 6, $"The script's digest took {digests.Count} values.");
+        BattleExport.DLL_DestroyScene(plain);
+        BattleExport.DLL_DestroyScene(walked);
+    }
+
+    /// <summary>
+    /// Code of the script's own that the kit reaches without calling a function of the description, each call
+    /// counted in a global: its digest changes in every frame.
+    /// </summary>
+    [Theory]
+    [InlineData("local given = ipairs\nipairs = function(list) calls = calls + 1 return given(list) end\nreturn {}")]
+    [InlineData(
+        "return { triggers = { setmetatable({ on = 'frame' }, { __index = function(_, key) "
+            + "calls = calls + 1 return key == 'every' and 1000 or nil end }) } }"
+    )]
+    public void CodeOfTheScriptsOwnThatTheKitReachesIsInTheHashOfEveryFrame(string source)
+    {
+        UseScript("counting", "calls = 0\n" + source);
+        var scene = NewScene(type: 1, script: "counting");
+        BattleExport.DLL_BattleStart(scene);
+        var script = Array.FindIndex(StateHash.SceneFields, field => field.Name == "script");
+        var digests = new HashSet<long>();
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            BattleExport.DLL_BattleProcess(scene);
+            Discard(scene);
+            digests.Add(StateHash.SceneFields[script].Read(BattleExport.FindScene(scene)!));
+        }
+        Assert.Equal(10, digests.Count);
+        Assert.DoesNotContain(EngineLog, entry => entry.Contains("battle script"));
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
     /// <summary>Loads the sample tables from a folder of the test's own, with one more script.</summary>
     private void UseScript(string name, string source)
     {

@@ -13,6 +13,13 @@ local fielded = {}
 local triggers = {}
 local actions = {}
 
+-- What a frame without waves, triggers or areas walks over; never written.
+local NONE = {}
+
+-- Whether the kit's progress (the relay's wave, the named and fielded objects, a trigger's done) may have changed
+-- since the fence last asked: the fence's digest of a state that has not changed is the one it gave before.
+local progressed = true
+
 local function fail(text)
     error(text, 0)
 end
@@ -32,6 +39,7 @@ local function create(spec, camp)
         local z = spec.z + (index - 1) * (spec.dz or 0)
         local id = battle:Create(kind, spec.id, spec.level or 1, side, x, z)
         if id ~= 0 then
+            progressed = true
             fielded[side] = true
             if spec.name then
                 named[spec.name] = id
@@ -132,6 +140,7 @@ local function nextInRelay()
         return
     end
     relayed = relayed + 1
+    progressed = true
     actions.create(relay[relayed], 0)
     actions.ui(1, relayed, #relay)
 end
@@ -140,12 +149,13 @@ local function fire(trigger)
     if trigger.done then
         return
     end
+    progressed = true
     trigger.done = trigger.once ~= false
     run(trigger.run)
 end
 
 local function each(kind, matches, ...)
-    for _, trigger in ipairs(triggers[kind] or {}) do
+    for _, trigger in ipairs(triggers[kind] or NONE) do
         if matches(trigger, ...) then
             fire(trigger)
         end
@@ -202,31 +212,39 @@ function kit.start()
     end)
 end
 
+-- The frame's tests of its triggers are made once: a frame makes no closures.
+local function isDue(trigger, frame)
+    return trigger.frame == frame or (trigger.every and frame % trigger.every == 0)
+end
+
+local function isEntered(trigger)
+    return battle:InArea(trigger.camp or 1, trigger.x, trigger.z, trigger.radius) ~= 0
+end
+
+local function isGone(trigger)
+    local camp = trigger.camp or 0
+    return fielded[camp] and battle:Count(camp) == 0
+end
+
 function kit.frame(frame)
-    for _, wave in ipairs(description.waves or {}) do
+    for _, wave in ipairs(description.waves or NONE) do
         if wave.frame == frame then
             actions.create(wave.units, wave.camp)
         end
     end
-    each("frame", function(trigger)
-        return trigger.frame == frame or (trigger.every and frame % trigger.every == 0)
-    end)
-    each("area", function(trigger)
-        return battle:InArea(trigger.camp or 1, trigger.x, trigger.z, trigger.radius) ~= 0
-    end)
+    each("frame", isDue, frame)
+    each("area", isEntered)
     if description.relay and fielded[0] and battle:Count(0) == 0 then
         nextInRelay()
     end
-    each("gone", function(trigger)
-        local camp = trigger.camp or 0
-        return fielded[camp] and battle:Count(camp) == 0
-    end)
+    each("gone", isGone)
     if description.onFrame then
         description.onFrame(frame)
     end
 end
 
 function kit.created(id, camp)
+    progressed = progressed or not fielded[camp]
     fielded[camp] = true
 end
 
@@ -277,6 +295,13 @@ end
 --- objects, the triggers by kind, and the description.
 function kit.progress()
     return relayed, named, fielded, triggers, description
+end
+
+--- Whether the progress may have changed since this was last asked.
+function kit.progressed()
+    local was = progressed
+    progressed = false
+    return was
 end
 
 return kit

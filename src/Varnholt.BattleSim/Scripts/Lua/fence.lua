@@ -344,9 +344,9 @@ local kit = compile(kitSource, "battlekit.lua")()
 local definition = compile(scriptSource, scriptName)
 
 -- So are the kit's functions, and the globals that it and the fence give: only what the script adds is its own.
-local givenGlobals = {}
+local givenGlobals, givenValues = {}, {}
 for name, value in next, env do
-    givenGlobals[name] = true
+    givenGlobals[name], givenValues[name] = true, value
     if type(value) == "function" then
         own[value] = true
     end
@@ -387,7 +387,56 @@ local function textHash(text)
     return hash
 end
 
+-- A script whose description is plain data, no function and no metatable in it, and that left the globals as they
+-- were given, runs none of its own code once it is defined: the kit alone plays it. What the digest reads then changes
+-- only with the kit's progress, and while the kit has made none, at the same weight of an instruction, the digest is
+-- the one before: a long battle in which nothing happens does not walk the same state in every frame.
+local plain = false
+local lastDigest, lastWeight
+
+-- The check walks the whole description, whatever it finds, and keeps its lists in the order it meets them: it
+-- runs the same instructions and makes the same allocations in every state, whatever the order of its walk, so that
+-- the budget of the next call is counted alike everywhere.
+local PLAIN_KINDS = { boolean = true, number = true, string = true, table = true }
+
+local function isPlain(described)
+    local plainSoFar = rawMetatable(env) == nil and type(described) == "table"
+    for name, value in next, givenValues do
+        if not rawequal(rawget(env, name), value) then
+            plainSoFar = false
+        end
+    end
+    local seen, tables, index = {}, {}, 0
+    local function meet(part)
+        if type(part) == "table" and not seen[part] then
+            seen[part] = true
+            tables[#tables + 1] = part
+        end
+    end
+    meet(described)
+    while index < #tables do
+        index = index + 1
+        local value = tables[index]
+        if rawMetatable(value) ~= nil then
+            plainSoFar = false
+        end
+        for key, item in next, value do
+            if not (PLAIN_KINDS[type(key)] and PLAIN_KINDS[type(item)]) then
+                plainSoFar = false
+            end
+            meet(key)
+            meet(item)
+        end
+    end
+    return plainSoFar
+end
+
 local function digest()
+    local progressed = kit.progressed()
+    if plain and not progressed and lastDigest ~= nil and weight == lastWeight then
+        return lastDigest
+    end
+
     -- Each value folded is a whole number from 0 to below 2^47.
     local hash = 0
     local function fold(value)
@@ -495,6 +544,7 @@ local function digest()
             end
         end
     end
+    lastDigest, lastWeight = hash, weight
     return hash
 end
 
@@ -538,6 +588,10 @@ local function way(ticks, hook, a, b, c, d)
     end
     if not succeeded then
         error(problem, 0)
+    end
+    if hook == "define" then
+        local _, _, _, _, described = kit.progress()
+        plain = isPlain(described)
     end
     -- What the hook gave back: the digest's number; the kit's hooks give nothing that the engine reads.
     return problem
