@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 /// The frame authority of a single-room battle: it takes the player's inputs before they reach the room, closes a
 /// frame every second fixed step, reports each frame to the room and hands it to the lock-step.
 /// </summary>
-public class BattleServer : Component
+public class BattleServer : Component, IGuidedFrames
 {
     public const int TURN_INTERVAL = 60;
     public const int HARF_TURN_INTERVAL = 30;

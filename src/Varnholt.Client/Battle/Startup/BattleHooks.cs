@@ -13,6 +13,7 @@ internal static class BattleHooks
         PccManager.ConnectionLost += RejoinRunningBattle;
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
+        NodeBars.AskBattlesWith(new BattleOfBars());
     }
 
     /// <summary>A battle that is running joins its room again; otherwise the connection is only let go.</summary>

@@ -291,20 +291,19 @@ public partial class GuideSystem
     /// <summary>A slide that ends away from its goal runs the widget's scripts, but gives the battle no input.</summary>
     private void MissSlide()
     {
-        var battle = Game.GetCurModule() as Battle;
+        var battle = Game.GetCurModule() as IGuidedBattle;
         battle?.bForbidInputMsg = true;
         OnWidgetDragOver(m_pWidgetClone ?? m_pWidget!);
         RunScript(m_strWidgetEventDragEnd);
         RunScript(m_strWidgetEventRelease);
         battle?.bForbidInputMsg = false;
-        if (battle is not null)
-            BattlePanel.ClearTouchID();
+        battle?.ClearTouches();
     }
 
     private void LiftFreezes() => (m_bFreezeAILogic, m_bFreezeTouchLogic) = (false, false);
 
     /// <summary>Hands out the inputs that wait for the frame, with the game's AI freeze lifted meanwhile.</summary>
-    private void HandOutInputs(BattleServer authority)
+    private void HandOutInputs(IGuidedFrames authority)
     {
         var frozen = Game.bFreezeAILogic;
         Game.bFreezeAILogic = false;
@@ -312,7 +311,7 @@ public partial class GuideSystem
         Game.bFreezeAILogic = frozen;
     }
 
-    private BattleServer? BattleAuthority => Game.GetCurModule() is Battle ? BattleServer.Instance : null;
+    private IGuidedFrames? BattleAuthority => (Game.GetCurModule() as IGuidedBattle)?.Frames;
 
     /// <summary>Whether the pointer is within the slide's end radius.</summary>
     private bool SlideHits()

@@ -62,7 +62,6 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "Home", 150),
         ("Scene", "Battle", 128),
         ("UI", "Home", 43),
-        ("UI", "Battle", 23),
         ("UI", "Features", 13),
         ("Home", "Battle", 17),
         ("Home", "Features", 17),

@@ -8,6 +8,19 @@ public enum E_ProgressType
     BuildingProgress,
 }
 
+/// <summary>What the health bars ask of the battles; the battles register it at start-up.</summary>
+internal interface IBattleOfBars
+{
+    /// <summary>Whether the tutorial battle has come to show the heroes' levels.</summary>
+    bool ShowsHeroLevels { get; }
+
+    /// <summary>Whether a camera that follows a hero has the battle move the bars after it, so that they do not lag.</summary>
+    bool MovesBars { get; }
+
+    /// <summary>Fights against the player's side, by the engine's rule.</summary>
+    bool IsAgainstPlayer(byte seat, byte camp);
+}
+
 /// <summary>What the two kinds of health bar have in common.</summary>
 internal static class NodeBars
 {
@@ -23,10 +36,16 @@ internal static class NodeBars
     private const float SoldierClearance = 0.1f;
     private const float TallSoldierClearance = 0.3f;
 
+    private static IBattleOfBars? battles;
+
+    /// <summary>The battle on screen, as the bars ask it.</summary>
+    public static IBattleOfBars? Battles => battles;
+
+    public static void AskBattlesWith(IBattleOfBars answers) => battles = answers;
+
     /// <summary>The tutorial battle keeps levels back until it explains them.</summary>
     public static bool ShowsHeroLevels =>
-        GameInstance.getInstance().GetState() != EGameState.NIEBIE_DUNGEON
-        || GameAIController.Instance is { IsShowHeroLevel: true };
+        GameInstance.getInstance().GetState() != EGameState.NIEBIE_DUNGEON || battles is { ShowsHeroLevels: true };
 
     /// <summary>The scale that a bar or a floating number takes for its distance: in a battle, never unreadably small.</summary>
     public static float ForDistance(float scale) =>

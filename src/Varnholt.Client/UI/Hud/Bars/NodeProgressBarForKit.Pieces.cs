@@ -42,7 +42,7 @@ public sealed partial class NodeProgressBarForKit
     private Transform? m_eyeIcon;
 
     /// <summary>On the player's side by the engine's rule, which in a royale tells apart the seats of one camp.</summary>
-    private bool IsOwnSide => !Game.battle.IsAgainstPlayer(m_pNode?.Seat ?? 0, m_camp);
+    private bool IsOwnSide => NodeBars.Battles?.IsAgainstPlayer(m_pNode?.Seat ?? 0, m_camp) != true;
     private bool IsOwnHero => (m_pNode as RoleNode)?.UserId == PlayerManager.getInstance().mySelfUserID;
 
     /// <summary>Gives the widgets directly below an object rising depths, and answers the next free one.</summary>

@@ -20,7 +20,7 @@ public sealed partial class NodeProgressBar
     private Transform? m_eyeIcon;
 
     private static BattleUIController Hud => BattleUIController.Instance;
-    private bool IsOwnSide => !GameInstance.getInstance().battle.IsAgainstPlayer(m_pNode?.Seat ?? 0, m_camp);
+    private bool IsOwnSide => NodeBars.Battles?.IsAgainstPlayer(m_pNode?.Seat ?? 0, m_camp) != true;
 
     private static Picture Fill(Transform bar, string name, Texture? texture)
     {

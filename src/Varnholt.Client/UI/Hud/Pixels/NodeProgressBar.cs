@@ -116,7 +116,7 @@ public sealed partial class NodeProgressBar
         if (!IsHero && Clock.RealTime - m_preTime > NodeBars.IdleSeconds)
             hide(isDead: false);
         // A camera that follows a hero has the controller move the bars after it, so that they do not lag a frame.
-        else if (!IsInArena && GameAIController.Instance?.IsMoBaMode != true)
+        else if (!IsInArena && NodeBars.Battles?.MovesBars != true)
             updatePos();
     }
 }

@@ -1,0 +1,9 @@
+namespace KV9;
+
+// What a guide of the screens asks of the battle that it leads.
+public partial class Battle : IGuidedBattle
+{
+    IGuidedFrames? IGuidedBattle.Frames => BattleServer.Instance;
+
+    void IGuidedBattle.ClearTouches() => BattlePanel.ClearTouchID();
+}
