@@ -42,7 +42,7 @@ internal static partial class HeroesScenario
             Assert.Equal($"Level {hero.Level}", game.Text($"{Screen}/Cards/Hero{hero.Id}/Level"));
         Assert.Equal("Aldric the Knight", game.Text($"{Info}/Name"));
         Assert.Equal(["Attack", "Shield Bash", "Rallying Cry", "Whirlwind"], Skills(game));
-        Assert.Equal("Leads 60 Swordsman", game.Text($"{Info}/Soldiers"));
+        Assert.Equal("Leads Swordsman x60", game.Text($"{Info}/Soldiers"));
         Assert.Equal("Skin: Awakened Knight", game.Text($"{Info}/Skin"));
         Assert.False(game.IsShown($"{Info}/Wounded/Heal"));
         await TouchTheStandingHero(game);
