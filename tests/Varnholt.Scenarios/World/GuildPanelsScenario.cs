@@ -297,6 +297,7 @@ internal static class GuildPanelsScenario
         Assert.StartsWith(held + "/", game.Text(Fields + "/NumLabel1"));
         Assert.StartsWith("+", game.Text(Fields + "/ResSprite0/AddLabel"));
         await game.Frames(3);
+        Assert.False(game.IsShown(Fields + "/NoneLabel"), "A list of fields says that none is held.");
         await game.Shot("fields");
         // The headings and totals stand on the frame's parchment in dark letters.
         var parchment = Game.MiddleOf(game.Find<Sprite>(Fields + "/FrameBg1"));
@@ -355,7 +356,7 @@ internal static class GuildPanelsScenario
         await game.Until(() => Rows(game) == all - 1);
     }
 
-    /// <summary>With one field left, giving it up leaves an empty list and nothing held.</summary>
+    /// <summary>With one field left, giving it up leaves an empty list that says so, and nothing held.</summary>
     private static async Task TheLastFieldLeavesAnEmptyList(Game game)
     {
         var world = World(game);
@@ -376,6 +377,8 @@ internal static class GuildPanelsScenario
         await game.Until(() => Rows(game) == 0);
         Assert.StartsWith("0/", game.Text(Fields + "/NumLabel1"));
         Assert.Equal("+0/m", game.Text(Fields + "/ResSprite0/AddLabel"));
+        await game.UntilShown(Fields + "/NoneLabel");
+        Assert.Equal("You hold no fields. Your armies take them on the world map.", game.Text(Fields + "/NoneLabel"));
         await game.Shot("no-fields");
     }
 }

@@ -61,6 +61,7 @@ public sealed partial class AllFieldInfoPanel
     private void AddRow(Slg.Field field, Slg.Grid cell, AssetData_SLGFields.SlgResData data, int output, int stone)
     {
         var (x, y) = ((int)cell.X, (int)cell.Y);
+        m_noneLabel?.SetActive(false);
         var line = m_listGrid!.AddCopy(m_fieldTemplate!, "feild_" + Whole(data.Level));
         if (stone is >= 0 and < Stones)
             line.Part<Sprite>("IconSprite").Image = StoneIcons[stone];

@@ -15,6 +15,7 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
     private const int Stones = 4;
     private const int PerHourText = 100;
     private const int FirstStoneKind = 10;
+    private const int NoFieldText = 62087;
 
     private readonly int m_topFieldLevel = 100;
     private readonly SortedDictionary<int, int> m_haveLevelList = [];
@@ -27,6 +28,9 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
     private readonly Label?[] m_resAdd = new Label?[Stones];
     private ScrollView? m_listUIScrollView;
     private GridLayout? m_listGrid;
+
+    /// <summary>The word in the list's place when the player holds no field.</summary>
+    private SceneObject? m_noneLabel;
     private GridLayout? m_selectGrid;
     private SceneObject? m_fieldTemplate;
     private SceneObject? m_selectTemplate;
@@ -70,6 +74,8 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
         var list = matter.Part("ListPanel");
         m_listUIScrollView = list.FindDeep("View")?.GetComponent<ScrollView>();
         m_listGrid = list.Part<GridLayout>("Grid");
+        m_noneLabel = list.Part("NoneLabel").SceneObject;
+        list.SetText("NoneLabel", NoFieldText);
         SetUpFilter(matter.Part("SelectContainer"));
         SetUpTitle(matter.Part("TitleContainer"));
         var info = matter.Part("InfoContainer");
@@ -151,6 +157,7 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
         ClearRows();
         m_isInit = false;
         showAddRes();
+        m_noneLabel?.SetActive(true);
     }
 
     private void ClearRows()
