@@ -94,20 +94,6 @@ public sealed partial class NodeManager
         return count;
     }
 
-    /// <summary>None when there is no match. The size counts only when both sides are given.</summary>
-    public List<INode>? FindBuildingsByType(EBuildingBigType type, bool findSelf = false, int sizeX = 0, int sizeZ = 0)
-    {
-        m_FindCatchs.Clear();
-        foreach (BuildingNode building in FindNodesOfType(ENodeType.Building))
-        {
-            if (building.assetData is not { } row || row.Type != (int)type || (findSelf && !building.IsSelf))
-                continue;
-            if (sizeX < 1 || sizeZ < 1 || (row.Size == sizeX && row.Depth == sizeZ))
-                m_FindCatchs.Add(building);
-        }
-        return m_FindCatchs.Count > 0 ? m_FindCatchs : null;
-    }
-
     /// <summary>The building to point at for a task: the first that is not taken, preferring one not being built.</summary>
     public BuildingNode? FindOptimalBuildingByID(int BaseID, bool bCheckState)
     {

@@ -10,47 +10,6 @@ public sealed partial class NodeManager
 
     public void SetVisible(ENodeType type, bool bVisible) => SetVisible(type, bVisible, null);
 
-    /// <summary>Frees a building's cells in the occupancy map.</summary>
-    public void DelSvrBuildingMark(int guid) =>
-        (FindNode(guid, ENodeType.Building) as BuildingNode)?.UpdateSvrMark(false, false);
-
-    public void UpdateSvrBuildingMark()
-    {
-        foreach (BuildingNode building in FindNodesOfType(ENodeType.Building))
-            building.UpdateSvrMark(true, false);
-    }
-
-    /// <summary>Makes obstacles of the buildings that were placed before the navigation mesh had loaded.</summary>
-    public void UpdateBuildingObstacle()
-    {
-        if (Game.getNavigation().IsMissing())
-            return;
-        m_FindCatchs.Clear();
-        foreach (BuildingNode building in FindNodesOfType(ENodeType.Building))
-            if (building.obstacleGuid < 0)
-                building.UpdateNavObstacle(null, ENavNodeFlags.NNF_ADDDEFAULT);
-    }
-
-    /// <summary>Shows how full one store is, or all for an id of 0. A negative amount means what each holds.</summary>
-    public void SetStorgeState(Player? player, int buildServerId, int tempStorage)
-    {
-        if (player is null)
-            return;
-        foreach (var record in player.buildingData)
-        {
-            var guid = record.data.usBuildingId;
-            if ((buildServerId > 0 && guid != buildServerId) || !IsStore(record.data.usBuildingBaseId))
-                continue;
-            if (
-                BuildModuleForLua.GetBuildBrickFuncValue(guid, E_BricksFunctionType.Storage)
-                is not [> 0 and var room, ..]
-            )
-                continue;
-            var amount = tempStorage >= 0 ? tempStorage : player.GetBuildResource(guid);
-            FindNode<BuildingNode>(guid)?.SetStogeState((float)amount / room);
-        }
-    }
-
     public void PreloadSoliderSkin(List<int>? skins) => PreloadSkins(skins ?? [], BakedMeshSuffix);
 
     /// <summary>For the soldiers in the player's own barracks.</summary>
@@ -62,11 +21,6 @@ public sealed partial class NodeManager
             Game.bSupportGpuInstance ? InstancedSkinSuffix : BakedMeshSuffix
         );
     }
-
-    private static bool IsStore(int baseId) =>
-        AssetData_Building.IsCrystalFactory(baseId)
-        || AssetData_Building.IsGoldFactory(baseId)
-        || AssetData_Building.IsAltar(baseId);
 
     private void SetVisible(ENodeType type, bool isVisible, int? baseId)
     {

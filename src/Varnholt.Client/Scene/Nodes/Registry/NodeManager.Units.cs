@@ -57,36 +57,6 @@ public sealed partial class NodeManager
         return soldier;
     }
 
-    public WorkerNode? CreateWorker(
-        int GUID,
-        int id,
-        byte level,
-        Vector3 pos,
-        int rootBuildingID,
-        int childBuildingID,
-        int status,
-        WorkerNode.WORKER_TYPE wType,
-        Action<INode>? OnSucceed = null
-    )
-    {
-        if (m_pNpcAsset?.GetData(id, level) is not { } row)
-            return null;
-        var worker = Enrol<WorkerNode>(GUID);
-        (worker.level, worker.ID) = (level, id);
-        worker.SetAssetData(row);
-        (worker.RootBuildingID, worker.ChildBuildingID, worker.status) = (rootBuildingID, childBuildingID, status);
-        worker.SetPosition(pos, false);
-        OnSucceed ??= wType switch
-        {
-            WorkerNode.WORKER_TYPE.SIMPLE => worker.OnLoadFinishSimple,
-            WorkerNode.WORKER_TYPE.DEVELOP => worker.OnLoadFinishDevelop,
-            WorkerNode.WORKER_TYPE.CARRIER => worker.OnLoadFinishCarrier,
-            _ => null,
-        };
-        Show(worker, row.FileName, OnSucceed);
-        return worker;
-    }
-
     /// <summary>Whether a unit of that camp is the player's own.</summary>
     public bool IsSelfSolider(byte camp) =>
         Game.GetState() switch

@@ -19,6 +19,9 @@ public sealed partial class Hero : RoleNode
     /// <summary>The last damage taken.</summary>
     public int PreHurtValue { get; set; }
 
+    /// <summary>The revive countdown runs; the home base shows and ends it.</summary>
+    public bool bIsRiviveState { get; private set; }
+
     public void Init(ushort baseId, int buildingIndexId, byte camp)
     {
         (ID, buildingGUID, m_level) = (baseId, buildingIndexId, 0);

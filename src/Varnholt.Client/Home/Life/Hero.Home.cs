@@ -1,5 +1,6 @@
 namespace Varnholt.Client;
 
+// A hero at home: it strolls round its building, wears an icon overhead and counts down to its revival.
 public sealed partial class Hero
 {
     private const int StrollTries = 10;
@@ -18,9 +19,6 @@ public sealed partial class Hero
     private float m_reviveTotalTime;
     private int m_preReviveTime;
     private TimeInfoUI? m_pTimeInfo;
-
-    /// <summary>The revive countdown runs.</summary>
-    public bool bIsRiviveState { get; private set; }
 
     public override void MoveRandomInHomeland()
     {
