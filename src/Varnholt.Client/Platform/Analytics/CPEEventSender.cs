@@ -65,20 +65,6 @@ public static partial class CPEEventSender
             SendEvent(T_CPEEventType.FIRST_19_99PURCHASE);
     }
 
-    /// <summary>Asks for a rating when the castle reaches the level set for that, unless the account has been asked.</summary>
-    public static void ShowAppRattingUI(int nextLevel)
-    {
-        if (
-            !IsRatingOn
-            || nextLevel != GlobalSetting.Instance.RatingCastaleLevel
-            || Account.IsCacheOrvIdKey(GameEvaluateAlertPanel.CacheKeyName)
-        )
-            return;
-
-        UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));
-        GameInstance.getInstance().IsShowRatting = false;
-    }
-
     public static void SendAchievementEvent(string taskId)
     {
         Sdk?.SendFBEvent(FBEventName.Unlocked_Achievement, Members(("EVENT_PARAM_DESCRIPTION", taskId)));

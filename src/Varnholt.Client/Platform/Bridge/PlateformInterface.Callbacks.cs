@@ -42,7 +42,7 @@ public sealed partial class PlateformInterface
         if (OnSessionExpired is { } expired)
             expired();
         else
-            LoginPanel.Instance?.ShowYolLoginUI();
+            LoginChoiceDue?.Invoke();
     }
 
     public void CallFromSDK_ThridHasBind(string orvid) => Alert(E_AlertType.ORVSDK_CALLBACK_THIRYBIND_HASBIND, orvid);
@@ -72,20 +72,6 @@ public sealed partial class PlateformInterface
     }
 
     public void CallFromSDK_OnTranslationSucc(string str) => OnTranslationSucc?.Invoke(str);
-
-    /// <param name="jsonStr">Empty when there is nothing to sign.</param>
-    public void CallFromSDK_ShowAgreementPanel(string? jsonStr)
-    {
-        if (string.IsNullOrEmpty(jsonStr))
-        {
-            ORVLoginHelper.GetInstance()?.IsChangeLang = false;
-            AfterAgreements();
-            return;
-        }
-
-        Account.AgreementSignObj = JsonUtil.fromJson<AgreementSign>(jsonStr);
-        UIUtility.ShowPanel("TermsServiceAlertPanel");
-    }
 
     public void CallFromSDK_GetAllAgreement(string jsonStr) =>
         Account.AgreementObjs = JsonUtil.fromJson<List<Agreement>>(jsonStr);

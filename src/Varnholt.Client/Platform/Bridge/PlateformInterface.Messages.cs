@@ -127,7 +127,7 @@ public sealed partial class PlateformInterface
         if (IsInLogin)
         {
             Alert(ORVSDK_CALLBACK_ORVLOGIN_FAIL);
-            LoginPanel.Instance?.ShowYolLoginUI();
+            LoginChoiceDue?.Invoke();
         }
         OnLoginFail?.Invoke();
     }

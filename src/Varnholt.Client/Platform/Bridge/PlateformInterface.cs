@@ -36,6 +36,9 @@ public sealed partial class PlateformInterface : Component
     /// <summary>Raised with a message that the platform has for the player, once the scripts can show one.</summary>
     public static event Action<string?>? MessageDue;
 
+    /// <summary>Raised when the player is to choose again how to log in, the last login having failed or expired.</summary>
+    public static event Action? LoginChoiceDue;
+
     public Action<string>? OnTranslationSucc { get; set; }
 
     public Action? OnRespUserProfilesSucc { get; set; }

@@ -86,7 +86,7 @@ public sealed partial class ORVLoginHelper
     private IEnumerator execCheckMaintainState()
     {
         yield return GameMaintainCheck();
-        LoginPanel.Instance?.Autologin();
+        LoginOutcomeDue?.Invoke();
     }
 
     private IEnumerator RunChecks(AppConfigInfo? appInfo)

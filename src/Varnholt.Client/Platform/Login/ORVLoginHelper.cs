@@ -17,6 +17,9 @@ public sealed partial class ORVLoginHelper : Component
 
     private static ORVLoginHelper? _Instance;
 
+    /// <summary>Raised when the login screen is to go on from the outcome of the platform login.</summary>
+    public static event Action? LoginOutcomeDue;
+
     private LoginState m_loginState;
 
     /// <summary>How the last platform login ended.</summary>
@@ -142,7 +145,7 @@ public sealed partial class ORVLoginHelper : Component
         ScheduleLaunchEvents();
 
         if (Game.GetState() == EGameState.LOGIN)
-            LoginPanel.Instance?.Autologin();
+            LoginOutcomeDue?.Invoke();
         else
             FinishLanguageChange();
     }

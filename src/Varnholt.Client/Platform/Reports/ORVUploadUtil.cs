@@ -14,7 +14,6 @@ public sealed partial class ORVUploadUtil : Component
     /// <summary>A shorter answer is the service's word for a missing file.</summary>
     private const int ShortestFile = 50;
     private const int NotFound = 404;
-    private const int LayoutSlots = 6;
 
     private static ORVUploadUtil? m_instance;
 
@@ -73,9 +72,6 @@ public sealed partial class ORVUploadUtil : Component
     public void Download(string? url, Action<bool, byte[]?> onComplete) =>
         StartRoutine(DownLoadFileConroute(url, onComplete));
 
-    /// <summary>Blanks the layout slots, which an earlier player with this id may have filled.</summary>
-    public void ClearBuildingDataForNewBie() => StartRoutine(ClearFileConroute());
-
     protected override void OnWake() => m_instance = this;
 
     private static HttpForm SignedForm(string fileName, byte[] data, string timestamp)
@@ -128,21 +124,21 @@ public sealed partial class ORVUploadUtil : Component
         }
     }
 
+    /// <summary>Stores an empty file under each name, one after the other.</summary>
+    private static IEnumerator BlankFiles(string[] fileNames)
+    {
+        foreach (var fileName in fileNames)
+        {
+            yield return StartUpORVConroute(Kev_Value_PROTRACTED_URL, SignedForm(fileName, [0], ""), null);
+            yield return null;
+        }
+    }
+
     private static IEnumerator DownLoadFileConroute(string? url, Action<bool, byte[]?> onComplete)
     {
         using var request = string.IsNullOrEmpty(url) ? null : HttpTransfer.Get(url);
         yield return request;
         var file = request is { Succeeded: true, Text.Length: >= ShortestFile } ? request.Bytes : null;
         onComplete(request is { Succeeded: true } or { StatusCode: NotFound }, file);
-    }
-
-    private static IEnumerator ClearFileConroute()
-    {
-        for (var slot = 0; slot < LayoutSlots; slot++)
-        {
-            var blank = SignedForm(BuildEditInterface.GetBuildEidFildName(slot), [0], "");
-            yield return StartUpORVConroute(Kev_Value_PROTRACTED_URL, blank, null);
-            yield return null;
-        }
     }
 }

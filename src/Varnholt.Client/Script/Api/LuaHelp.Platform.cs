@@ -61,8 +61,6 @@ public static partial class LuaHelp
 
     public static void ShowPartnerHub() => Platform?.ShowPartnerHub();
 
-    public static void ShowYolLoginUI() => LoginPanel.Instance?.ShowYolLoginUI();
-
     public static string GetGameId() => ORVSDKParamsConfig.GetSDKParamsByLang().GameId;
 
     /// <summary>The message of the update notice for kind 0, else that of the login box.</summary>

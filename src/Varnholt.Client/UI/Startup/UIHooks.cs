@@ -12,5 +12,7 @@ internal static class UIHooks
         TableKinds.Add(EAssetType.Dialogue, typeof(AssetData_Dialogue));
         TableKinds.Add(EAssetType.Guide, typeof(AssetData_Guide));
         LuaSystem.StateBound += () => KitHooks.PlaySound = LuaHelp.PlayUISound;
+        ORVLoginHelper.LoginOutcomeDue += () => LoginPanel.Instance?.Autologin();
+        PlateformInterface.LoginChoiceDue += () => LoginPanel.Instance?.ShowYolLoginUI();
     }
 }
