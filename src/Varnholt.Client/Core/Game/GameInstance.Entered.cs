@@ -20,7 +20,7 @@ public sealed partial class GameInstance
         SceneReady?.Invoke();
         CollectLoadingGarbage();
         PlaySceneMusic();
-        TellGuideOfArrival();
+        MadeGuide.OnArrived(Arrival);
         FinishDeferredEvent();
         DirtyShadowProjector(1);
     }
@@ -39,8 +39,7 @@ public sealed partial class GameInstance
     {
         ActionGraphCatchs.ClearCatch();
         CGpuSkiner.Collect();
-        if (LuaSystem.isInitOver)
-            LuaSystem.GetMainState().CollectGarbage();
+        CollectingGarbage?.Invoke();
         Util.ClearMemory();
     }
 
@@ -52,25 +51,5 @@ public sealed partial class GameInstance
         var map = m_eState == EGameState.DUNGEONBATTLE && curMapID != 0 ? warMapAsset?.GetData(curMapID) : null;
         if (sceneAsset?.GetData(m_eState, map?.SceneID ?? 0) is { } scene && scene.SoundId != NoMusic)
             SoundManager.PlayMusic(scene.SoundId, true);
-    }
-
-    private void TellGuideOfArrival()
-    {
-        if (!guideSystem.IsInitFlag())
-        {
-            guideSystem.prepareScene = (int)m_eState;
-            return;
-        }
-
-        StartSceneGuide((int)m_eState);
-        if (guideSystem.bLoginHomeFirst)
-            guideSystem.CheckLoginListenPanel();
-    }
-
-    /// <summary>A guide for the change of scene comes before one for being in the scene.</summary>
-    private void StartSceneGuide(int scene)
-    {
-        if (!guideSystem.OnChangeScene((int)m_ePreState, m_nPreDungeonID, (int)m_eState, CurDungeonID))
-            guideSystem.OnInScene(scene, CurDungeonID);
     }
 }

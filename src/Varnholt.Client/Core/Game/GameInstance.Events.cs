@@ -19,7 +19,7 @@ public sealed partial class GameInstance
         {
             TriggerEvent(events);
         }
-        else if (change.state != EGameState.BIGWORLD || GetLuaFuncHelp.IsHaveConsortia(true))
+        else if (ModeOf(change.state)?.OpenToEvents?.Invoke() != false)
         {
             DealEventIDIfChangeStateEnd = id;
             CameraRig?.OnTriggerEvent(change, null);
@@ -51,12 +51,12 @@ public sealed partial class GameInstance
     /// <summary>The scripts have processed the data of the player whose base is shown.</summary>
     public void OnEnterWorld(bool bSelf)
     {
-        KV9ServerConnection.Instance.ForceSendPinger();
+        BaseDataTaken?.Invoke();
         if (bSelf)
             EnterOwnWorld();
         else if (m_eState is EGameState.BATTLE_PLUNDER or EGameState.BIGWORLD)
             RaidBaseArrived?.Invoke();
-        guideSystem.bLoginHomeFirst = false;
+        MadeGuide.IsFirstHomeAfterLogin = false;
     }
 
     public void OnCameraEnterTweenEnd() => ModeOf(m_eState)?.CameraArrived?.Invoke(this);
@@ -79,26 +79,9 @@ public sealed partial class GameInstance
         {
             GetCurModule()?.OnNetMsgEnd();
             Nodes.EndWaiting();
-            if (guideSystem.IsInitFlag())
-                StartOwnWorldGuides();
+            MadeGuide.OnOwnBaseEntered(Arrival);
         }
-        ItemLogic.Instance.Init();
-    }
-
-    private void StartOwnWorldGuides()
-    {
-        guideSystem.OnCheckFinishTask();
-        StartSceneGuide(guideSystem.prepareScene);
-        if (!isGuiding())
-        {
-            guideSystem.OnLevelUp(
-                PlayerManager.getInstance().mySelf.Level,
-                (int)EBuildingTypeId.BuildingTypeId_CityCenter
-            );
-            guideSystem.OnEnterBuildingNumCheck();
-        }
-        if (guideSystem.bLoginHomeFirst)
-            guideSystem.CheckLoginListenPanel();
+        OwnBaseDataTaken?.Invoke();
     }
 
     private static SceneObject? FindUnitModel(string guidText)

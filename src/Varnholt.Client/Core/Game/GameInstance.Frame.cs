@@ -16,7 +16,7 @@ public sealed partial class GameInstance
 
     public bool bFreezeGame
     {
-        get => m_bFreezeGame || m_pGuideSystem is { freezeGameLogic: true };
+        get => m_bFreezeGame || Guide is { freezeGameLogic: true };
         set
         {
             m_bFreezeGame = value;
@@ -26,29 +26,29 @@ public sealed partial class GameInstance
 
     public bool bFreezeTouchLogic
     {
-        get => m_bFreezeTouchLogic || m_pGuideSystem is { freezeTouchLogic: true };
+        get => m_bFreezeTouchLogic || Guide is { freezeTouchLogic: true };
         set => m_bFreezeTouchLogic = value;
     }
 
     public bool bFreezeAILogic
     {
-        get => m_bFreezeAILogic || m_pGuideSystem is { freezeAILogic: true };
+        get => m_bFreezeAILogic || Guide is { freezeAILogic: true };
         set => m_bFreezeAILogic = value;
     }
 
-    private bool IsMandatoryGuideRunning => m_pGuideSystem is { bDoing: true, bOptionGuide: false };
+    private bool IsMandatoryGuideRunning => Guide is { bDoing: true, bOptionGuide: false };
 
     /// <summary>
     /// A mandatory guide takes the scene's touches, but not while its step waits for a new building to be placed:
     /// the player drags the ghost then. The guide runs on all the same.
     /// </summary>
-    private bool IsGuideHoldingTouches => IsMandatoryGuideRunning && !m_pGuideSystem!.IsWaitingForPlacement;
+    private bool IsGuideHoldingTouches => IsMandatoryGuideRunning && !Guide!.IsWaitingForPlacement;
 
-    public bool IsFreezeGame() => bFreezeGame || m_pGuideSystem?.IsFreezeGame() == true;
+    public bool IsFreezeGame() => bFreezeGame || Guide?.IsFreezeGame() == true;
 
-    public bool IsFreezeMove() => m_pGuideSystem?.IsFreezeMove() == true;
+    public bool IsFreezeMove() => Guide?.IsFreezeMove() == true;
 
-    public bool isGuiding() => m_pGuideSystem is { bDoing: true };
+    public bool isGuiding() => Guide is { bDoing: true };
 
     public void Update(float fFrameTime)
     {
@@ -95,7 +95,7 @@ public sealed partial class GameInstance
         Clock.TimeScale = IsFreezeGame() ? 0 : gameSpeed;
         BattleServer.Instance?.isPause = bFreezeAILogic || m_bFreezeGame;
         Shader.Globals.SetVector(ShderGlobalTimeID, new Vector4(time / 20, time, 2 * time, 3 * time));
-        m_pGuideSystem?.Update(frameTime);
+        Guide?.Update(frameTime);
         if (GetCurModule() is not { } module)
             return;
 

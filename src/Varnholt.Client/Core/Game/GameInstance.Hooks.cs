@@ -32,4 +32,28 @@ public sealed partial class GameInstance
 
     /// <summary>Raised when the scripts have the data of a base to be raided, in the states that raid one.</summary>
     public static event Action? RaidBaseArrived;
+
+    /// <summary>Raised as a reload to the login begins, to start the player's records afresh.</summary>
+    public static event Action? Reloading;
+
+    /// <summary>Raised when the static tables that the state machine reads have been fetched, in the first state.</summary>
+    public static event Action? TablesFetched;
+
+    /// <summary>Raised to open the connection to the login server.</summary>
+    public static event Action? ConnectionDue;
+
+    /// <summary>Raised once when a loading has gone on for longer than the settings allow.</summary>
+    public static event Action? LoadingStalled;
+
+    /// <summary>Raised when the scripts have taken the data of the base that is shown, before anything else.</summary>
+    public static event Action? BaseDataTaken;
+
+    /// <summary>Raised when the player's own base has taken its data, after the guides have heard of it.</summary>
+    public static event Action? OwnBaseDataTaken;
+
+    /// <summary>Raised as the loading's garbage is collected, after the scene's caches and before the managed heap.</summary>
+    public static event Action? CollectingGarbage;
+
+    /// <summary>Raised when the player has asked to quit, to ask whether he means it.</summary>
+    public static event Action? QuitAsked;
 }

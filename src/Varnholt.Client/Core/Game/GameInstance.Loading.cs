@@ -105,6 +105,6 @@ public sealed partial class GameInstance
         m_fLoadingANRCheckTime += Clock.DeltaTime;
         m_bLoadingANR = m_fLoadingANRCheckTime >= GlobalSetting.Instance.loadingANRCheck;
         if (m_bLoadingANR)
-            NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
+            LoadingStalled?.Invoke();
     }
 }

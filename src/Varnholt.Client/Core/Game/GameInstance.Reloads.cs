@@ -1,83 +1,20 @@
 namespace Varnholt.Client;
 
-// The one-time initialisation, and the two ways of starting over.
+// The two ways of starting over.
 public sealed partial class GameInstance
 {
+    /// <summary>The game's systems have been started, in the first state.</summary>
     private bool m_isInit;
 
     /// <summary>The scripts failed to start, and the notice that says so waits for the player.</summary>
     private bool m_isScriptFailure;
-    private StreamingAssetsPersisted? m_sap;
-
-    /// <summary>Starts the scripts, the UI and the message handlers. Later calls do nothing.</summary>
-    public void InitGame()
-    {
-        if (m_isInit)
-            return;
-
-        m_isInit = true;
-        gameSpeed = 1;
-        if (!TryStartScripts())
-            return;
-        UIUtility.Reset();
-        UIUtility.Init();
-        ActionEvent.Init();
-        LuaSystem.CallTable("LangHandle", "SelectLanguage", (int)DeviceLangType);
-        UIUtility.ShowPanel(ReservedScreen, "BattleScenePanel");
-        UIUtility.ShowPanel(ReservedScreen, "TipFunctionPanel");
-        UIUtility.ShowPanel(ReservedScreen, "LoadingPanel");
-        NetworkManager.Instance.Init();
-        CopyBattleEngineConfig();
-        Nodes.InitAssets();
-        FetchTables();
-        m_LODNodeManager.SortLODInfoArray();
-        TellOfALostGuestLogin();
-    }
-
-    /// <summary>The guest logs in with the device's id, so a lost id means that its village is out of reach here.</summary>
-    private static void TellOfALostGuestLogin()
-    {
-        if (Device.LostUniqueIdIn is { } damaged)
-            TipFunctionPanel.ShowMsg(
-                "This computer's saved settings were damaged, and its guest login could not be read from them, "
-                    + $"so you start as a new guest. The damaged file is kept as {Path.GetFileName(damaged)}."
-            );
-    }
-
-    public void onLoadXmlComplete() => ToggleWaiting(false);
-
-    /// <summary>A script that fails, or runs past its limit, while the scripts load leaves the player a way on.</summary>
-    private bool TryStartScripts()
-    {
-        try
-        {
-            LuaSystem.Instance();
-            return true;
-        }
-        catch (LuaException error)
-        {
-            Debug.LogError($"The scripts could not be started: {error.Message}");
-            (m_isInit, m_isScriptFailure) = (false, true);
-            ScriptFailureNotice.Show(error.Message, RetryStart);
-            return false;
-        }
-    }
-
-    private void RetryStart()
-    {
-        m_isScriptFailure = false;
-        ChangeState(EGameState.INIT, isforce: true);
-        ReloadGame();
-    }
 
     /// <summary>Returns to the login screen with a fresh player record.</summary>
     public void ReloadGame()
     {
         if (m_isScriptFailure)
             return;
-        PlayerManager.getInstance().mySelf.Reset();
-        LuaSystem.CallTable("GamePlayer", "ReLoadData");
-        homeLand.BuildingNodeClassify?.Reset();
+        Reloading?.Invoke();
         if (IsChangePending && m_eState != EGameState.LOGIN)
             DoDeltaChangeState();
         ChangeState(EGameState.LOGIN, isforce: true);
@@ -99,26 +36,5 @@ public sealed partial class GameInstance
     }
 
     /// <summary>Opens the connection to the login server.</summary>
-    public void Connect() => NetworkManager.Instance.InitConnection();
-
-    private void CopyBattleEngineConfig()
-    {
-        m_sap = UIUtility.GetUIRootNode()?.GetComponent<StreamingAssetsPersisted>();
-        if (m_sap is null)
-            Debug.LogWarning("m_sap is null");
-        else
-            m_sap.LoadXmlsForDll(onLoadXmlComplete);
-    }
-
-    private void FetchTables()
-    {
-        var tables = AssetDataManager.Instance;
-        sceneAsset = tables.GetData<AssetData_Scene>();
-        warMapAsset = tables.GetData<AssetData_WarMap>();
-
-        var piers = tables.GetData<AssetData_WallPier>();
-        wallPierLinker.assetData = piers;
-        wallBorderPierLinker.assetData = piers;
-        trapBorderPierLiner.assetData = piers;
-    }
+    public void Connect() => ConnectionDue?.Invoke();
 }

@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 // The camera rig always hears them begin and end.
 public sealed partial class GameInstance
 {
-    private GuideSystem? RunningGuide => isGuiding() ? m_pGuideSystem : null;
+    private IGameGuide? RunningGuide => isGuiding() ? Guide : null;
 
     public void OnTouchBegin(int button, Vector2 mouse)
     {

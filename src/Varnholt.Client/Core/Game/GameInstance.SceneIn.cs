@@ -75,9 +75,6 @@ public sealed partial class GameInstance
         if (m_ePreState == EGameState.LOGIN && m_eState != EGameState.LOGIN)
             RegionDateManager.getInstance().LoadRegionXML();
 
-        if (m_eState == EGameState.INIT)
-            InitGame();
-        else
-            mode?.SceneIn?.Invoke(this);
+        mode?.SceneIn?.Invoke(this);
     }
 }

@@ -24,6 +24,15 @@ public sealed partial class GameInstance
 
     public GuideSystem guideSystem => m_pGuideSystem ??= new();
 
+    /// <summary>The guide system, if it has been made.</summary>
+    private IGameGuide? Guide => m_pGuideSystem;
+
+    /// <summary>The guide system, made if it has not been.</summary>
+    private IGameGuide MadeGuide => guideSystem;
+
+    /// <summary>The change of state that has been carried out, as the guides see it.</summary>
+    private GuideArrival Arrival => new(m_ePreState, m_nPreDungeonID, m_eState, CurDungeonID);
+
     public PlayableDirectorManager PlayableDirectors => m_pPlayableDirectors ??= new();
 
     public PostProcessingTimeline postProcessTimeline => m_postProcessTimeline ??= new();

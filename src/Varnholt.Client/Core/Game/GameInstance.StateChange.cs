@@ -28,9 +28,7 @@ public sealed partial class GameInstance
         ExitPreviousState();
         ReleaseCamera(bCameraMirror);
         ModeOf(state)?.Requested?.Invoke(this);
-        if (state == EGameState.LOGIN)
-            m_pGuideSystem?.KickExit();
-        m_pGuideSystem?.OnChangeState();
+        Guide?.OnStateRequested(state);
         PickScene(battleMap);
 
         UIUtility.HideAllPanel();
@@ -61,7 +59,7 @@ public sealed partial class GameInstance
         CameraRig?.OnExit();
         CameraRig?.BatSetCameraEnable(true);
         ModeOf(m_ePreState)?.Released?.Invoke(this);
-        guideSystem.bLoginHomeFirst = m_eState == EGameState.HOMELAND && m_ePreState == EGameState.LOGIN;
+        MadeGuide.IsFirstHomeAfterLogin = m_eState == EGameState.HOMELAND && m_ePreState == EGameState.LOGIN;
 
         if (m_eState == EGameState.BIGWORLD)
         {

@@ -43,6 +43,9 @@ public sealed record GameMode
     /// <summary>The camera's move into the scene has ended.</summary>
     public Action<GameInstance>? CameraArrived { get; init; }
 
+    /// <summary>Whether a row of the event table may take the player to the state now; always, when empty.</summary>
+    public Func<bool>? OpenToEvents { get; init; }
+
     /// <summary>The module builds its scene from the player's records on entering, so records that come first wait.</summary>
     public bool BuildsFromRecords { get; init; }
 }

@@ -5,6 +5,7 @@ namespace Varnholt.Client;
 /// <summary>Drives <see cref="GameInstance"/> from the engine's callbacks, and reports a new player's time played.</summary>
 public sealed class GameMain : Component
 {
+    private static Func<bool>? s_reportPlayTime;
     private float m_checkTime;
 
     /// <summary>
@@ -18,21 +19,16 @@ public sealed class GameMain : Component
     {
         GuiShowFps.GetInstance().Update();
         GameInstance.getInstance().Update(Clock.DeltaTime);
-        if (Clock.RealTime - m_checkTime >= ONE_MINUTE_SECOND && CPEDataControl.getInstance().data_dic is not null)
-            ReportPlayTime();
+        if (Clock.RealTime - m_checkTime >= ONE_MINUTE_SECOND && s_reportPlayTime?.Invoke() == true)
+            m_checkTime = Clock.RealTime;
     }
+
+    /// <summary>Names the report of the time played, which is false while there is no milestone record to report to.</summary>
+    internal static void ReportPlayTimeWith(Func<bool> report) => s_reportPlayTime = report;
 
     protected override void OnLateFrame() => GameInstance.getInstance().LateUpdate(Clock.DeltaTime);
 
     protected override void OnLowMemory() => GameInstance.getInstance().LowMemoryCallback();
 
     protected override void OnQuitting() => GameInstance.getInstance().OnQuit();
-
-    private void ReportPlayTime()
-    {
-        m_checkTime = Clock.RealTime;
-        var player = PlayerManager.getInstance().mySelf;
-        var minutes = (int)((Clock.RealTime - player.clientMutetimeBegin + player.Mutetime) / ONE_MINUTE_SECOND);
-        CPEEventSender.ReportPlayTime(minutes);
-    }
 }

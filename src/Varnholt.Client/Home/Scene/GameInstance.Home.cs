@@ -32,6 +32,22 @@ public sealed partial class GameInstance
         }
     }
 
+    /// <summary>The player's record, the scripts' data of him and his base's buildings start afresh.</summary>
+    internal void ResetPlayer()
+    {
+        PlayerManager.getInstance().mySelf.Reset();
+        LuaSystem.CallTable("GamePlayer", "ReLoadData");
+        homeLand.BuildingNodeClassify?.Reset();
+    }
+
+    internal void FetchPierTable()
+    {
+        var piers = AssetDataManager.Instance.GetData<AssetData_WallPier>();
+        wallPierLinker.assetData = piers;
+        wallBorderPierLinker.assetData = piers;
+        trapBorderPierLiner.assetData = piers;
+    }
+
     internal static HomelandSetting? HomeSetting(Module module) => ((Homeland)module).HomelandSetting;
 
     /// <summary>After the login the player's data is asked for here; it holds the loading screen until it comes.</summary>

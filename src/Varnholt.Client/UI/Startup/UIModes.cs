@@ -2,11 +2,13 @@ using System.Runtime.CompilerServices;
 
 namespace Varnholt.Client;
 
-/// <summary>Registers the login state, before anything else in the client runs.</summary>
+/// <summary>Registers the first state and the login, before anything else in the client runs.</summary>
 internal static class UIModes
 {
     [ModuleInitializer]
-    internal static void Install() =>
+    internal static void Install()
+    {
+        GameInstance.AddMode(new GameMode { SceneIn = static game => game.InitGame() }, EGameState.INIT);
         GameInstance.AddMode(
             new GameMode
             {
@@ -19,4 +21,5 @@ internal static class UIModes
             },
             EGameState.LOGIN
         );
+    }
 }

@@ -17,6 +17,7 @@ internal static class WorldModes
                 SceneIn = static _ => GameInstance.ShowWorldHud(),
                 Entered = static _ => GameInstance.EnterWorld(),
                 GoBack = static game => game.GoBackInWorld(),
+                OpenToEvents = static () => GetLuaFuncHelp.IsHaveConsortia(true),
             },
             EGameState.BIGWORLD
         );

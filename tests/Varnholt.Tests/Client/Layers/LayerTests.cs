@@ -34,14 +34,13 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string From, string To, int Count)[] Remaining =
     [
-        ("Core", "Data", 23),
-        ("Core", "Platform", 29),
-        ("Core", "Net", 9),
-        ("Core", "Assets", 53),
-        ("Core", "Script", 27),
-        ("Core", "Scene", 152),
-        ("Core", "UI", 102),
-        ("Core", "Home", 34),
+        ("Core", "Data", 19),
+        ("Core", "Platform", 23),
+        ("Core", "Net", 1),
+        ("Core", "Assets", 50),
+        ("Core", "Scene", 149),
+        ("Core", "UI", 41),
+        ("Core", "Home", 29),
         ("Core", "Battle", 10),
         ("Core", "World", 3),
         ("Core", "Features", 7),

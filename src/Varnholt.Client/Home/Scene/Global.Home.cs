@@ -1,0 +1,9 @@
+namespace KV9.Def;
+
+// The home base's shortcuts.
+public static partial class Global
+{
+    public static Homeland getHomeland => GameInstance.getInstance().homeLand;
+
+    public static BuildingMark buildingMark => GameInstance.getInstance().buildingMark;
+}

@@ -1,0 +1,16 @@
+using System.Runtime.CompilerServices;
+
+namespace Varnholt.Client;
+
+/// <summary>Fills the hooks that the lower layers declare for the connection, before anything else in the client runs.</summary>
+internal static class NetHooks
+{
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        GameInstance.ConnectionDue += static () => NetworkManager.Instance.InitConnection();
+        GameInstance.LoadingStalled += static () =>
+            NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
+        GameInstance.BaseDataTaken += static () => KV9ServerConnection.Instance.ForceSendPinger();
+    }
+}

@@ -1,0 +1,37 @@
+using System.Runtime.CompilerServices;
+using static KV9.Def.GlobalTypeDefine;
+
+namespace Varnholt.Client;
+
+/// <summary>Fills the hooks that the lower layers declare for the scripts, before anything else in the client runs.</summary>
+internal static class ScriptHooks
+{
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        LangHandle.ReadTextsFrom(static id => LuaSystem.AskGlobal("GetTextForCSharp", id).ToText());
+        GameMain.ReportPlayTimeWith(ReportPlayTime);
+        GameInstance.OwnBaseDataTaken += static () => ItemLogic.Instance.Init();
+        GameInstance.CollectingGarbage += CollectGarbage;
+        GameInstance.QuitAsked += static () =>
+            LuaSystem.RunScript("GetUIClass('AlertPanel'):Show(E_AlertType.ExitGame, nil)");
+    }
+
+    /// <summary>A new player's minutes played, counted from the start of his record.</summary>
+    private static bool ReportPlayTime()
+    {
+        if (CPEDataControl.getInstance().data_dic is null)
+            return false;
+
+        var player = PlayerManager.getInstance().mySelf;
+        var minutes = (int)((Clock.RealTime - player.clientMutetimeBegin + player.Mutetime) / ONE_MINUTE_SECOND);
+        CPEEventSender.ReportPlayTime(minutes);
+        return true;
+    }
+
+    private static void CollectGarbage()
+    {
+        if (LuaSystem.isInitOver)
+            LuaSystem.GetMainState().CollectGarbage();
+    }
+}
