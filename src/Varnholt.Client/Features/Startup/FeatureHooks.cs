@@ -22,6 +22,7 @@ internal static class FeatureHooks
         GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
         UICommonFrameAnimHelp.SceneLightsChanging += on =>
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
+        BuildModuleForLua.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
         HookScene();
     }
 

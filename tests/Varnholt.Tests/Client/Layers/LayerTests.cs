@@ -54,16 +54,15 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Script", "Scene", 2),
         ("Script", "Home", 6),
         ("Script", "World", 4),
-        ("Script", "Features", 5),
+        ("Script", "Features", 4),
         ("Scene", "UI", 72),
         ("Scene", "Home", 77),
         ("Scene", "Battle", 128),
         ("UI", "Home", 43),
         ("UI", "Features", 13),
         ("Home", "Battle", 17),
-        ("Home", "Features", 17),
         ("Battle", "Features", 100),
-        ("World", "Features", 49),
+        ("World", "Features", 44),
     ];
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 // What the screens ask to have done. Costs, limits and queues are checked by the scripts and the server.
 public sealed partial class BuildModuleForLua
 {
+    /// <summary>Raised with the level that the town hall is to reach, before its upgrade is asked of the server.</summary>
+    public static event Action<int>? TownHallUpgrading;
+
     public static void BuildUpgrade(int buildServerId, byte ucUseCredit, byte ucFinishImmediately)
     {
         if (NodeOf(buildServerId) is not { m_bInUpgrade: false } node)
@@ -10,7 +13,7 @@ public sealed partial class BuildModuleForLua
         if (buildServerId == BaseSurvey.TownHallGuid && Controller.selecting != node)
             Home.LookAtBuilding((int)EBuildingTypeId.BuildingTypeId_CityCenter);
         if (node.IsTownHall())
-            ShowAppRattingOnCastaleUpgrade(node.level + 1);
+            TownHallUpgrading?.Invoke(node.level + 1);
         Controller.BuildUpgradeSendMsg(node, ucUseCredit, ucFinishImmediately);
     }
 
@@ -65,9 +68,6 @@ public sealed partial class BuildModuleForLua
     public static void WallCheckAllClick() => Controller.TrySelectAllWallLine();
 
     public static void WallRotateClick() => Controller.TryRotateWallLine();
-
-    public static void RemoveBuildInBattleLab() =>
-        (Game.battle.SceneController as LabBattleController)?.RemoveSelectedBuilding();
 
     /// <param name="buildServerId">Below 1 for every building that stores something.</param>
     /// <param name="tempStorage">Below 0 for the amount that was last reported.</param>
@@ -138,6 +138,4 @@ public sealed partial class BuildModuleForLua
         Debug.Log($"ApplyGuidDiyFlag :{banner}");
         hall.ApplyGuidDiyFlag();
     }
-
-    public static void ShowAppRattingOnCastaleUpgrade(int nextLevel) => CPEEventSender.ShowAppRattingUI(nextLevel);
 }
