@@ -21,6 +21,7 @@ internal static class DuelEndScenario
         var duel = StartDuel(game);
         await UntilOnTheLane(game, duel, peer: null);
         await game.Shot("alone");
+        PlunderScenario.TheHudLiesOverWhatIsAnchoredToTheFighters(game, "BattleUIPanel/Skill0", "MBUIPanel/Map");
 
         game.Server.Advance(RoomBattle.JoinTime);
         await game.UntilShown(Back, seconds: 60);

@@ -24,15 +24,21 @@ internal static class PlunderScenario
         await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
     }
 
-    /// <summary>The fighters' bars and flying numbers are drawn under the battle's clock and cards, never over them.</summary>
-    private static void TheHudLiesOverWhatIsAnchoredToTheFighters(Game game)
+    /// <summary>
+    /// The fighters' bars and flying numbers are drawn under the battle's own plates and buttons, never over them: the
+    /// control at each path and what lies beside it in its panel.
+    /// </summary>
+    internal static void TheHudLiesOverWhatIsAnchoredToTheFighters(Game game, params string[] controls)
     {
-        var hud = UITree.FindEnabledAbove<Panel>(game.Find("BattleUIPanel/Time").Transform)!;
-        foreach (var layer in BattleScenePanel.Instance!.GetComponentsInChildren<Panel>())
-            Assert.True(
-                layer.Depth < hud.Depth,
-                $"{layer.SceneObject.Name} at {layer.Depth} covers the clock at {hud.Depth}."
-            );
+        foreach (var control in controls)
+        {
+            var hud = UITree.FindEnabledAbove<Panel>(game.Find(control).Transform)!;
+            foreach (var layer in BattleScenePanel.Instance!.GetComponentsInChildren<Panel>())
+                Assert.True(
+                    layer.Depth < hud.Depth,
+                    $"{layer.SceneObject.Name} at {layer.Depth} covers {control} at {hud.Depth}."
+                );
+        }
     }
 
     [Scenario("plunder")]
@@ -48,7 +54,7 @@ internal static class PlunderScenario
         Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
         await game.Until(() => GameFrameSyn.Instance!.localFrameidx > 20);
         await game.Shot("fight");
-        TheHudLiesOverWhatIsAnchoredToTheFighters(game);
+        TheHudLiesOverWhatIsAnchoredToTheFighters(game, "BattleUIPanel/Time");
         await game.Until(() => Veteran(game).Battles.Count == 1, seconds: 240);
 
         var report = Veteran(game).Battles[0];
