@@ -7,6 +7,7 @@ public sealed partial class UpdatePanel : Component
     private const float Megabyte = 1 << 20;
 
     private static UpdatePanel? instance;
+    private static Func<Transform?> screensRoot = () => null;
 
     // The template must give these four.
     public Sprite sldProgress = null!;
@@ -28,6 +29,9 @@ public sealed partial class UpdatePanel : Component
     private AssetRef? m_AssetRef;
 
     public static UpdatePanel? Instance => instance.OrNull();
+
+    /// <summary>Names where the panel hangs once the screens are up; until then it stands on its own.</summary>
+    public static void HangUnder(Func<Transform?> root) => screensRoot = root;
 
     /// <summary>Makes the panel from a template or, without one, from the asset at the configured path.</summary>
     public static SceneObject? CreateNew(Template? template)
@@ -77,7 +81,7 @@ public sealed partial class UpdatePanel : Component
         SetUpBoxes();
         SetUpMaintenance();
         OnClick(lc, () => PlateformInterface.GetInstance()?.OnLiveChatButtonClick());
-        if (UIUtility.GetUIRootNode() is { } root && root.GetComponent<ScreenRoot>() is not null)
+        if (screensRoot() is { } root && root.GetComponent<ScreenRoot>() is not null)
             UITree.SetChild(root, Transform);
         SetUpBar();
         SetVersion(string.Format(GameConfig.GetText("Version"), GlobalTypeDefine.VERSION_INFO.VersionBigCode));

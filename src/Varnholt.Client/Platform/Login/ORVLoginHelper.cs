@@ -10,9 +10,9 @@ public sealed partial class ORVLoginHelper : Component
 
     private static readonly (TimeListenerHandler Send, float Delay)[] LaunchEvents =
     [
-        (_ => CPEEventSender.SendAFEvent(E_AF_EVENT.SIGN_UP), 2),
-        (_ => CPEEventSender.SendAFEvent(E_AF_EVENT.ORV_LAUNCH), 5),
-        (_ => CPEEventSender.SendAFEvent(E_AF_EVENT.DAY2_RETENTION), 8),
+        (SendSignUp, 2),
+        (SendLaunch, 5),
+        (SendSecondDay, 8),
     ];
 
     private static ORVLoginHelper? _Instance;
@@ -60,12 +60,6 @@ public sealed partial class ORVLoginHelper : Component
             if (TimeListenerManager.Instance.HasTimeListener(send))
                 return true;
         return false;
-    }
-
-    public void RequestServerConfig()
-    {
-        Sdk.OnResponseServerConfig = OnResponseServerConfig;
-        Sdk.RequestServerConfig();
     }
 
     public void AutoLogin()
@@ -118,6 +112,12 @@ public sealed partial class ORVLoginHelper : Component
         }
     }
 
+    private static void SendSignUp(float elapsed) => CPEEventSender.SendAFEvent(E_AF_EVENT.SIGN_UP);
+
+    private static void SendLaunch(float elapsed) => CPEEventSender.SendAFEvent(E_AF_EVENT.ORV_LAUNCH);
+
+    private static void SendSecondDay(float elapsed) => CPEEventSender.SendAFEvent(E_AF_EVENT.DAY2_RETENTION);
+
     private static void ScheduleLaunchEvents()
     {
         foreach (var (send, delay) in LaunchEvents)
@@ -125,15 +125,6 @@ public sealed partial class ORVLoginHelper : Component
             TimeListenerManager.Instance.RemoveTimeListener(send);
             TimeListenerManager.Instance.AddTimeListener(send, delay, 1);
         }
-    }
-
-    private void OnResponseServerConfig(string text)
-    {
-        InitAppConfigInfo(text);
-        if (AppConfigInfo.IsShowingMaintainUI)
-            RefreshMaintenance();
-        else
-            AutoLogin();
     }
 
     /// <param name="text">Empty for a login without an SDK.</param>

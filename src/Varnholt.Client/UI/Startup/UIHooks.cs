@@ -12,6 +12,8 @@ internal static class UIHooks
         TableKinds.Add(EAssetType.Dialogue, typeof(AssetData_Dialogue));
         TableKinds.Add(EAssetType.Guide, typeof(AssetData_Guide));
         LuaSystem.StateBound += () => KitHooks.PlaySound = LuaHelp.PlayUISound;
+        NetworkManager.LoadingTipChanged += tip => Loading.Instance?.SetTip(tip);
+        UpdatePanel.HangUnder(UIUtility.GetUIRootNode);
         ORVLoginHelper.LoginOutcomeDue += () => LoginPanel.Instance?.Autologin();
         PlateformInterface.LoginChoiceDue += () => LoginPanel.Instance?.ShowYolLoginUI();
     }

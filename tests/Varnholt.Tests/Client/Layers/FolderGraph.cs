@@ -33,6 +33,7 @@ internal sealed class FolderGraph
     private readonly TypeCollector collector = new();
     private readonly HashSet<Reference> references = [];
     private readonly Dictionary<TypeDefinitionHandle, FieldUseMap> fieldUses = [];
+    private Dictionary<MethodDefinitionHandle, MethodDefinitionHandle>? stateMachineBodies;
 
     private FolderGraph(PEReader image, MetadataReader debug, string sourceRoot)
     {
@@ -287,12 +288,41 @@ internal sealed class FolderGraph
         references.Add(new Reference(owner.Folder, folder, owner.Source, target));
     }
 
+    /// <summary>
+    /// The statements of a method body, by offset. An iterator or async method's own body, which only makes its state
+    /// machine, has none in the PDB: it lies, as one statement, in the file of its state machine's body.
+    /// </summary>
     private ImmutableArray<(int Offset, string? Path)> SequencePoints(MethodDefinitionHandle method)
+    {
+        var points = OwnSequencePoints(method);
+        if (points.Length > 0 || !StateMachineBodies().TryGetValue(method, out var body))
+            return points;
+        var inBody = OwnSequencePoints(body);
+        return inBody.Length > 0 ? [(0, inBody[0].Path)] : points;
+    }
+
+    /// <summary>The statements that the PDB gives the method itself.</summary>
+    private ImmutableArray<(int Offset, string? Path)> OwnSequencePoints(MethodDefinitionHandle method)
     {
         var builder = ImmutableArray.CreateBuilder<(int, string?)>();
         foreach (var point in debug.GetMethodDebugInformation(method.ToDebugInformationHandle()).GetSequencePoints())
             builder.Add((point.Offset, DocumentPath(point.Document)));
         return builder.ToImmutable();
+    }
+
+    /// <summary>The body of each state machine (its MoveNext), by the method that starts it.</summary>
+    private Dictionary<MethodDefinitionHandle, MethodDefinitionHandle> StateMachineBodies()
+    {
+        if (stateMachineBodies is not null)
+            return stateMachineBodies;
+        stateMachineBodies = [];
+        foreach (var handle in debug.MethodDebugInformation)
+        {
+            var kickoff = debug.GetMethodDebugInformation(handle).GetStateMachineKickoffMethod();
+            if (!kickoff.IsNil)
+                stateMachineBodies[kickoff] = handle.ToDefinitionHandle();
+        }
+        return stateMachineBodies;
     }
 
     /// <summary>The document's path below the source root, or null for one outside it.</summary>
@@ -432,7 +462,7 @@ internal sealed class FolderGraph
             return path;
         var type = metadata.GetTypeDefinition(handle);
         path = type.GetMethods()
-            .SelectMany(method => SequencePoints(method).Take(1))
+            .SelectMany(method => OwnSequencePoints(method).Take(1))
             .Select(point => point.Path)
             .Where(p => p is not null)
             .GroupBy(p => p)

@@ -3,7 +3,8 @@ using System.Globalization;
 
 namespace ORV.Plateform;
 
-// The check before the game: the clock, maintenance, the application's version and the operator's notice.
+// The check before the game, shown on the update panel: the server configuration, the clock, maintenance, the
+// application's version and the operator's notice.
 public sealed partial class ORVLoginHelper
 {
     private const string TimePage = "/cgi-bin/gts/time5a.pr?a=2";
@@ -22,6 +23,12 @@ public sealed partial class ORVLoginHelper
     public bool IsAppConfigUIOpen { get; private set; }
 
     private static UpdatePanel? Panel => UpdatePanel.Instance;
+
+    public void RequestServerConfig()
+    {
+        Sdk.OnResponseServerConfig = OnResponseServerConfig;
+        Sdk.RequestServerConfig();
+    }
 
     /// <summary>The routine of the whole check. It never ends if the application has to be updated.</summary>
     public IEnumerator GameMaintainCheck()
@@ -87,6 +94,15 @@ public sealed partial class ORVLoginHelper
     {
         yield return GameMaintainCheck();
         LoginOutcomeDue?.Invoke();
+    }
+
+    private void OnResponseServerConfig(string text)
+    {
+        InitAppConfigInfo(text);
+        if (AppConfigInfo.IsShowingMaintainUI)
+            RefreshMaintenance();
+        else
+            AutoLogin();
     }
 
     private IEnumerator RunChecks(AppConfigInfo? appInfo)
