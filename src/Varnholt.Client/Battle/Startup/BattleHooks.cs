@@ -14,6 +14,7 @@ internal static class BattleHooks
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
         NodeBars.AskBattlesWith(new BattleOfBars());
+        BattleOnBase.AnswerWith(new BattleOnBaseAnswers());
     }
 
     /// <summary>A battle that is running joins its room again; otherwise the connection is only let go.</summary>

@@ -58,7 +58,6 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "Battle", 128),
         ("UI", "Home", 43),
         ("UI", "Features", 13),
-        ("Home", "Battle", 17),
         ("Battle", "Features", 100),
         ("World", "Features", 44),
     ];

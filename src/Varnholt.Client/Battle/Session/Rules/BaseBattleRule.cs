@@ -1,7 +1,7 @@
 namespace KV9;
 
 /// <summary>What one kind of battle needs beyond the common battle module: building areas and barracks patrols.</summary>
-public class BaseBattleRule(BracckSoldierAutoMove? mover)
+public class BaseBattleRule(BracckSoldierAutoMove? mover) : IBaseDefenders
 {
     /// <summary>Seconds before a hit building's area blinks.</summary>
     public const float Delay = 1.5f;

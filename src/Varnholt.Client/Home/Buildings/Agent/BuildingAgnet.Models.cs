@@ -60,7 +60,7 @@ public sealed partial class BuildingAgnet
     {
         var group =
             Game.GetCurModule()?.BuildMixRuinGroupId
-            ?? (Game.IsNowOnAttackState() ? Game.battle.setting?.BuildMixRuinGroupId : null);
+            ?? (Game.IsNowOnAttackState() ? BattleOnBase.Answers.RuinGroupId : null);
         return group > 0 && node.ViewRow is { BasePath: > 0 } view
             ? AssetDataManager.Instance.GetData<AssetData_BuildingBaseMix>()?.GetData(group.Value, view.BasePath)
             : null;

@@ -96,9 +96,9 @@ public sealed class TowerRotate : Component
     private static bool IsLost(BaseNode target, BaseNode tower) =>
         target.IsDead
         || (
-            GameFrameSyn.hSceneHandle != 0
+            BattleOnBase.Answers.HasScene
             && Clock.FrameCount % m_intervalTime == 0
-            && !BattleDelegate.Instance.IsTargetInSpellRange(GameFrameSyn.hSceneHandle, tower.GUID, target.GUID)
+            && !BattleOnBase.Answers.IsTargetInSpellRange(tower.GUID, target.GUID)
         );
 
     private void DecideIdleTurn(BaseNode tower)

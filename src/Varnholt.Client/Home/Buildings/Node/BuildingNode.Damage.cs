@@ -42,7 +42,7 @@ public sealed partial class BuildingNode
         if (IsDead)
             return;
 
-        if (hurtValue > 0 && pSrcNode is Hero && Rng.Range(1, 100) < GameAIController.BuildingShakeProbability)
+        if (hurtValue > 0 && pSrcNode is Hero && Rng.Range(1, 100) < BattleOnBase.Answers.BuildingShakeProbability)
             BuildAgnet?.SetDiyContextViewState(isUp: true, isSound: false);
         if (!IsBurning && GetCurrentHP() < BurnsBelowShare * MaxHP)
             StartFire();

@@ -56,7 +56,7 @@ public sealed partial class BuildingNode
     }
 
     public bool CheckCanInputInBattle() =>
-        BattleDelegate.Instance.IsCanPush(
+        BattleOnBase.Answers.IsCanPush(
             (int)(Corner.X * BattleUnitsPerCell),
             (int)(Corner.Z * BattleUnitsPerCell),
             LabBattleCamp

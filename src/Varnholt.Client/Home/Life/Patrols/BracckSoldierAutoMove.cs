@@ -21,7 +21,7 @@ public sealed class BracckSoldierAutoMove
             case EGameState.VISIT_OTHER:
                 MusterBase(game.visitHomeland, players.currentOtherPlayer);
                 break;
-            case EGameState.BATTLE_PLUNDER or EGameState.DUNGEONBATTLE when game.battle.BattleRule is { } rule:
+            case EGameState.BATTLE_PLUNDER or EGameState.DUNGEONBATTLE when BattleOnBase.Answers.Rule is { } rule:
                 MusterDefenders(rule);
                 break;
         }
@@ -76,7 +76,7 @@ public sealed class BracckSoldierAutoMove
         }
     }
 
-    private void MusterDefenders(BaseBattleRule rule)
+    private void MusterDefenders(IBaseDefenders rule)
     {
         foreach (var barracks in BaseSurvey.Buildings().Where(building => building.IsBarrack()))
         {

@@ -53,7 +53,7 @@ internal sealed class PatrolGround
 
         points.Clear();
         var (start, end) = (from * ScaleParamForPlunder, to * ScaleParamForPlunder);
-        BattleDelegate.Instance.findPath(GameFrameSyn.hSceneHandle, start, end, points);
+        BattleOnBase.Answers.FindPath(start, end, points);
         for (var i = 0; i < points.Count; i++)
             points[i] /= ScaleParamForPlunder;
     }
@@ -69,6 +69,6 @@ internal sealed class PatrolGround
 
         var scaled = point * ScaleParamForPlunder;
         var (x, y, z) = ((short)scaled.X, (short)scaled.Y, (short)scaled.Z);
-        return BattleDelegate.Instance.CheckObstacle(GameFrameSyn.hSceneHandle, x, ref y, z, camp: 0);
+        return BattleOnBase.Answers.CheckObstacle(x, ref y, z, camp: 0);
     }
 }

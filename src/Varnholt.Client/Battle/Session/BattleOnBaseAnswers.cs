@@ -1,0 +1,26 @@
+namespace Varnholt.Client;
+
+/// <summary>Answers the base's questions of the battle fought on it.</summary>
+internal sealed class BattleOnBaseAnswers : IBattleOnBase
+{
+    private static GameInstance Game => GameInstance.getInstance();
+
+    public short? RuinGroupId => Game.battle.setting?.BuildMixRuinGroupId;
+
+    public IBaseDefenders? Rule => Game.battle.BattleRule;
+
+    public int BuildingShakeProbability => GameAIController.BuildingShakeProbability;
+
+    public bool HasScene => GameFrameSyn.hSceneHandle != 0;
+
+    public bool FindPath(Vector3 start, Vector3 end, List<Vector3> points) =>
+        BattleDelegate.Instance.findPath(GameFrameSyn.hSceneHandle, start, end, points);
+
+    public bool CheckObstacle(short x, ref short height, short z, byte camp) =>
+        BattleDelegate.Instance.CheckObstacle(GameFrameSyn.hSceneHandle, x, ref height, z, camp);
+
+    public bool IsTargetInSpellRange(int source, int target) =>
+        BattleDelegate.Instance.IsTargetInSpellRange(GameFrameSyn.hSceneHandle, source, target);
+
+    public bool IsCanPush(int x, int z, byte camp) => BattleDelegate.Instance.IsCanPush(x, z, camp);
+}
