@@ -88,6 +88,12 @@ public sealed class Toast : Component
     /// <summary>Takes the message away at once, when it spoke of a page that is no longer shown.</summary>
     public static void Hide() => Shared?.Frame?.SceneObject.SetActive(false);
 
+    /// <summary>
+    /// Lets the next message stand alone rather than under the one shown now, which stays until it fades: the screen
+    /// that it spoke of is going, and a message of the next one should not read as a part of it.
+    /// </summary>
+    public static void Forget() => Shared?.newest = null;
+
     /// <summary>Prints a message that may come later and puts back what the label showed, so that it draws no new letters then.</summary>
     public static void Prepare(string? text)
     {

@@ -135,6 +135,10 @@ internal static class RaidScenario
             seconds: 30
         );
         Assert.False(GameInstance.getInstance().isLoading(), "The raid says why under its loading screen.");
+        Assert.False(
+            game.ShowsText("goes into battle once it is learnt"),
+            "The magic house's message reads as a part of the raid's."
+        );
         Assert.Equal(Healing, MagicForLua.UpgradeMagicID);
         await game.Shot("spell-stays-out");
         Assert.False(game.IsShown($"{Cards}/Spell1"), "A spell still being learnt has a card in the raid.");

@@ -73,6 +73,8 @@ public sealed partial class LoadingPanel : PanelLogic
         if (Loading.Instance is not { } loading)
             return;
         isLoading = true;
+        // What stands on the screen now spoke of the scene that is going.
+        Toast.Forget();
         var isEnglish = GameInstance.getInstance().DeviceLangType == LangType.EN;
         m_txtLiveChat?.Text = LangHandle.GetText(isEnglish ? LiveChatEnglishText : LiveChatText) ?? "";
         StopAllRoutines();
