@@ -16,6 +16,8 @@ public sealed partial class GameConfig : Component
         "assets/shaders/allshaders" + GlobalTypeDefine.TEMPLATE_EXTENSION,
     ];
 
+    private static Func<AssetVersionUrl?>? s_hotfixAssets;
+
     public ChannelType channelType;
     public ResourceMode ResourceLoadMode;
     public AssetBundlePersiterMode AssetBundleFilePersiterMode;
@@ -68,18 +70,11 @@ public sealed partial class GameConfig : Component
         ResourceLoadMode == ResourceMode.WwwAssetbundles
         && AssetbundleUpdateMode == GameAssetConfig.AssetbundleUpdateTypes.Pre;
 
-    private static AssetVersionUrl? HotfixAssets
-    {
-        get
-        {
-            var account = YolGameProperty.Instance;
-            if (account.appConfigInfo?.Hotfix is not { } hotfix)
-                return null;
-            if (Device.Platform == DevicePlatform.Android)
-                return account.IsInWhiteList ? hotfix.android_test : hotfix.android;
-            return account.IsInWhiteList ? hotfix.ios_test : hotfix.ios;
-        }
-    }
+    /// <summary>The phone's asset address, which the server's configuration of the account gives.</summary>
+    private static AssetVersionUrl? HotfixAssets => s_hotfixAssets?.Invoke();
+
+    /// <summary>Names where a phone's asset address comes from: the account's configuration, set at start-up.</summary>
+    internal static void ReadHotfixAssetsFrom(Func<AssetVersionUrl?> hotfixAssets) => s_hotfixAssets = hotfixAssets;
 
     private string BundleFolder =>
         isAppointAssetbundlePath ? appointAssetBundleRoot : Path.Combine(writablePath, "assetbundles");

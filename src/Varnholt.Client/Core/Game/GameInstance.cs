@@ -58,8 +58,6 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     private static CameraController? CameraRig => CameraController.Instance.OrNull();
 
-    private static PlateformInterface? Sdk => PlateformInterface.GetInstance();
-
     public EGameState GetState() => m_eState;
 
     public EGameState GetPreState() => m_ePreState;

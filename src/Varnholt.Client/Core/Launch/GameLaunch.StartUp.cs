@@ -9,6 +9,10 @@ public sealed partial class GameLaunch
     private const int LoginVideoDepth = 5;
     private const int LoginVideoLoopEnd = 61;
 
+    private static Func<IEnumerator>? s_logInToPlatform;
+    private static Func<Template?, IEnumerator>? s_checkBeforeGame;
+    private static Action? s_readPlatformParameters;
+
     private bool m_bStartGamed;
     private bool m_bInitConfig;
 
@@ -19,7 +23,7 @@ public sealed partial class GameLaunch
         if (globalSetting.bResolution)
             OnResetResolution();
         yield return Wait.EndOfFrame;
-        yield return LogInToPlatform();
+        yield return s_logInToPlatform?.Invoke();
         yield return ReadPackageCatalog();
 
         // From here the login video's start may begin the game, once.
@@ -35,14 +39,23 @@ public sealed partial class GameLaunch
         m_bInitConfig = true;
     }
 
+    /// <summary>
+    /// Names the platform's steps of the start-up, which its layer gives at start-up: reading its parameters as the
+    /// launch wakes, logging in to it (a failed login is an answer too), and the checks for maintenance and updates
+    /// before the data loads, which show the update panel of the template given.
+    /// </summary>
+    internal static void UsePlatform(
+        Action readParameters,
+        Func<IEnumerator> logIn,
+        Func<Template?, IEnumerator> checkBeforeGame
+    ) => (s_readPlatformParameters, s_logInToPlatform, s_checkBeforeGame) = (readParameters, logIn, checkBeforeGame);
+
     /// <summary>Checks for maintenance and updates, loads the data and enters the login state.</summary>
     public IEnumerator StartGame()
     {
         yield return Wait.Until(() => m_bInitConfig);
 
-        var loginHelper = ORVLoginHelper.GetInstance()!;
-        loginHelper.UpdatePrefab = UpdateTemplate;
-        yield return loginHelper.GameMaintainCheck();
+        yield return s_checkBeforeGame?.Invoke(UpdateTemplate);
 
         LoadSharedData();
         LoadDataSets();
@@ -55,33 +68,6 @@ public sealed partial class GameLaunch
 
         GameInstance.getInstance().ChangeState(EGameState.INIT);
         GameInstance.getInstance().ReloadGame();
-    }
-
-    /// <summary>Shows a phone's own alert and reports the button chosen. Elsewhere it ends at once.</summary>
-    public IEnumerator ShowMobileAlert(Action<int>? onAccept, string title, string tips, string ok, string cancel)
-    {
-        if (!PlateformInterface.IsMobilePlatform)
-            yield break;
-
-        int? choice = null;
-        PlateformInterface.GetInstance()?.ShowAlert(title, tips, ok, cancel, button => choice = button);
-        while (choice is null)
-            yield return null;
-        onAccept?.Invoke(choice.Value);
-    }
-
-    /// <summary>A failed login is an answer too: the login screen deals with it.</summary>
-    private static IEnumerator LogInToPlatform()
-    {
-        var system = Util.CreatePersistent(PlateformInterface.ObjectName);
-        var sdk = system.AddComponent<PlateformInterface>();
-        system.AddComponent<ORVUploadUtil>();
-        var loginHelper = system.AddComponent<ORVLoginHelper>();
-        yield return Wait.Until(() => sdk.IsSdkInit);
-
-        loginHelper.Init();
-        loginHelper.RequestServerConfig();
-        yield return Wait.Until(() => loginHelper.GetLoginState() != ORVLoginHelper.LoginState.NONE);
     }
 
     private IEnumerator ReadPackageCatalog()

@@ -90,7 +90,7 @@ public sealed partial class GameLaunch : Component
 
         GameConfig.Instance.AppVersion = GlobalTypeDefine.VERSION_INFO.VersionBigCode;
         GameConfig.Instance.sAppVersion = GlobalTypeDefine.VERSION_INFO.VersionCode;
-        ORVSDKParamsConfig.Init();
+        s_readPlatformParameters?.Invoke();
         Spawn(PoolSettingTemplate, "_poolRoot");
         Spawn(UIRootTemplate, "_UIRoot");
         if (globalSetting.bResolution)

@@ -35,9 +35,8 @@ public sealed class LayerTests(ITestOutputHelper output)
     private static readonly (string From, string To, int Count)[] Remaining =
     [
         ("Core", "Data", 19),
-        ("Core", "Platform", 20),
         ("Core", "Net", 1),
-        ("Core", "Assets", 34),
+        ("Core", "Assets", 31),
         ("Core", "Scene", 149),
         ("Core", "UI", 60),
         ("Core", "Home", 29),
