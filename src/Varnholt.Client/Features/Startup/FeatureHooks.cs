@@ -23,6 +23,7 @@ internal static class FeatureHooks
         UICommonFrameAnimHelp.SceneLightsChanging += on =>
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
         BuildModuleForLua.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
+        GuideSystem.AskGoalsOf(new FeatureGuideGoals());
         HookScene();
     }
 

@@ -55,7 +55,15 @@ public partial class GuideSystem
         Busy,
     }
 
+    private static IGuideGoals? goals;
+
     private static NodeManager Nodes => NodeManager.getInstance();
+
+    /// <summary>The modes' answers to whether a goal is met.</summary>
+    private static IGuideGoals Goals =>
+        goals ?? throw new InvalidOperationException("The features have not registered their answers to the guides");
+
+    public static void AskGoalsOf(IGuideGoals answers) => goals = answers;
 
     private Player Me => Players.mySelf;
 
@@ -80,8 +88,8 @@ public partial class GuideSystem
             ECheckAutoSkip.PowerFight => Int(parts, 0) is { } power && power >= Me.BattlePower,
             ECheckAutoSkip.PlayerLv => Int(parts, 0) is { } level && level >= Me.Level,
             ECheckAutoSkip.DungeonAll => Int(parts, 0) is { } all
-                && Game.GetCurModule() is DungeonSceneModule { Controller: { } map }
-                && (map.State == DungeonSceneControllorV2.MapCamearState.All) == (all != 0),
+                && Goals.CampaignShowsAll is { } showsAll
+                && showsAll == (all != 0),
             ECheckAutoSkip.ExpandFightBtn => IsButtonGroupOpen(
                 GetLuaFuncHelp.E_MainIsOpenBtnType.MainLeftBottom,
                 parts
@@ -109,7 +117,7 @@ public partial class GuideSystem
             ECheckAutoSkip.HasConsortia => Int(parts, 0) is { } guild
                 && (ConsortiaModuleForLua.consortiaId > 0) == (guild != 0),
             ECheckAutoSkip.DungeonPassState => IsDungeonPassed(parts),
-            ECheckAutoSkip.MagicEquiped => Int(parts, 0) is > 0 and var magic && magic == MagicForLua.EquipMagicID,
+            ECheckAutoSkip.MagicEquiped => Int(parts, 0) is > 0 and var magic && magic == Goals.EquippedMagic,
             ECheckAutoSkip.CheckLockFunc => Int(parts, 0) is { } func
                 && !GetLuaFuncHelp.CheckFuncLockType((E_FuncLockType)func, false),
             ECheckAutoSkip.CheckUpdating => IsUpgrading(parts),
@@ -160,13 +168,12 @@ public partial class GuideSystem
         Int(parts, 0) is { } open && GetLuaFuncHelp.GetMainPanelFuncState(group) == (open != 0);
 
     private static int TaskFlag(string[] parts) =>
-        Int(parts, 0) is { } task ? UITaskForLua.GetTaskCompleteFlag(task, Int(parts, 1) ?? 1) : -1;
+        Int(parts, 0) is { } task ? Goals.TaskFlag(task, Int(parts, 1) ?? 1) : -1;
 
     private static bool IsDungeonPassed(string[] parts) =>
         Int(parts, 0) is { } dungeon
         && Int(parts, 1) is { } stars
-        && GameInstance.getInstance().DungeionSceneModule is { Controller: { } map }
-        && map.GetDungeonCardInfo(dungeon, out var got)
+        && Goals.TryGetCampaignStars(dungeon, out var got)
         && got >= stars;
 
     private bool IsUpgrading(string[] parts)
@@ -271,7 +278,7 @@ public partial class GuideSystem
         foreach (var (kind, count) in barracks.ListKvData)
         {
             if (kind == standID)
-                space += (UITaskForLua.Asset_soldier?.GetData(kind)?.Space ?? 1) * count;
+                space += Goals.SoldierSpace(kind) * count;
         }
         return space;
     }

@@ -133,7 +133,7 @@ public partial class GuideSystem
     private bool IsGameBusy()
     {
         if (CurrentState == EGameState.DUNGEON)
-            return Game.DungeionSceneModule?.bAnimationPlaying == true;
+            return Goals.IsCampaignAnimating;
         return !TipFunctionPanel.IsShowRewardAnimEnd || TipChapter.isChaptering() || ShiftScenePanel.isCChaptering();
     }
 

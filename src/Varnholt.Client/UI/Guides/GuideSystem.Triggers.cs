@@ -38,7 +38,7 @@ public partial class GuideSystem
                 continue;
             var wanted = (key & 0xFF00) != 0 ? 1 : 2;
             var (task, level) = (key / 65536, key % 256);
-            if (UITaskForLua.GetTaskCompleteFlag(task, level) == wanted && OnFinishTask(task, level, wanted))
+            if (Goals.TaskFlag(task, level) == wanted && OnFinishTask(task, level, wanted))
                 break;
         }
         return false;

@@ -56,7 +56,6 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "Home", 77),
         ("Scene", "Battle", 128),
         ("UI", "Home", 43),
-        ("UI", "Features", 13),
         ("Battle", "Features", 100),
         ("World", "Features", 44),
     ];
