@@ -216,6 +216,7 @@ internal static class GuildDispatchScenario
         await game.Until(() => game.Text(row + "/StatusSprite/TimeLabel") != left, seconds: 5);
         Assert.True(game.IsShown(row + "/LocalBtnSprite"));
         await game.Shot("abroad");
+        TheButtonsStandClearOfTheSlots(game, row);
 
         await game.Tap(row + "/LocalBtnSprite");
         await game.UntilHidden(Abroad);
@@ -381,6 +382,22 @@ internal static class GuildDispatchScenario
                 .Take(2)
                 .ToArray();
             return (fields[0], fields[1]);
+        }
+    }
+
+    /// <summary>A row's buttons stand beside its hero slots, never over the last of them.</summary>
+    private static void TheButtonsStandClearOfTheSlots(Game game, string row)
+    {
+        var slots = game.Find(row + "/Grid").Transform.Children.ToArray();
+        Assert.Equal(5, slots.Length);
+        foreach (var button in (string[])["LocalBtnSprite", "BackBtnSprite"])
+        {
+            var box = game.ScreenBox($"{row}/{button}");
+            foreach (var slot in slots)
+                Assert.True(
+                    box.Intersect(game.ScreenBox(slot.Find("BgSprite")!.SceneObject)).IsEmpty,
+                    $"{button} lies over {slot.SceneObject.Name} of {row}."
+                );
         }
     }
 }
