@@ -19,6 +19,7 @@ internal static class FeatureHooks
         GameInstance.BattleSettingUp += EnterBattle;
         GameInstance.BattleLeft += LeaveBattle;
         GameInstance.QuittingHome += () => MailBoxLogic.Instance.BinaryWriterForMailFile();
+        Player.WasReset += () => MailBoxLogic.Instance.ReSet();
         GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
         UICommonFrameAnimHelp.SceneLightsChanging += on =>
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);

@@ -86,17 +86,6 @@ public static partial class ConsortiaHandle
     public static void SlgRequestRetreat(long target_id, ushort main_hero_id) =>
         Send(new MSG_SLG_REQUEST_RETREAT { i64TargetId = target_id, u16MainHeroId = main_hero_id });
 
-    /// <summary>Without a guild there is no fortress to ask for: the view goes to the area for players without one.</summary>
-    public static void SlgRequestFort()
-    {
-        if (ConsortiaModuleForLua.consortiaId < 1)
-        {
-            GameInstance.getInstance().bigWorld.MoveToNoCosoritaArea();
-            return;
-        }
-        Send(new MSG_SLG_REQUEST_FORT());
-    }
-
     public static void SlgRequestGarrisonTroop(short x, short y) =>
         Send(new MSG_SLG_REQUEST_GARRISON_TROOP { x = x, y = y });
 

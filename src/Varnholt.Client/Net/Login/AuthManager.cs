@@ -28,6 +28,9 @@ public sealed class AuthManager
 
     public static AuthManager Instance => NetworkManager.Instance.AuthManager;
 
+    /// <summary>The login server has taken the account, before the game server is asked for.</summary>
+    public static event Action? AccountValidated;
+
     internal static uint GameId => uint.TryParse(Platform.GameId, CultureInfo.InvariantCulture, out var id) ? id : 0;
 
     private static YolGameProperty Platform => YolGameProperty.Instance;
@@ -76,7 +79,7 @@ public sealed class AuthManager
 
     private void OnMessageReceived_MSG_LOGINSERVER_VALIDATE(MSG_LOGINSERVER_VALIDATE pMessage)
     {
-        UIUtility.HidePanel("LoginPanel");
+        AccountValidated?.Invoke();
         PlayerManager.getInstance().mySelf.UserId = pMessage.UserId;
         serverConnection.Disconnect();
         onPlayerAuthenticatedCallback(

@@ -189,7 +189,7 @@ public sealed partial class NetworkManager
     {
         var isNew = (guideSub & TutorialFinishedFlag) == 0;
         PlayerManager.getInstance().mySelf.IsNewPlay = isNew;
-        GameInstance.getInstance().guideSystem.SyncGuideFlags((uint)guide, (uint)guideSub, userId);
+        GuideFlagsArrived?.Invoke((uint)guide, (uint)guideSub, userId);
         AskPlatformForAgreements(isNew);
     }
 

@@ -41,6 +41,9 @@ public sealed partial class NetworkManager
     /// <summary>A new player has been sent to the tutorial, once its state has been asked for.</summary>
     public static event Action? TutorialEntered;
 
+    /// <summary>The game server has taken the login, with the player's guide flags and his id.</summary>
+    public static event Action<uint, uint, long>? GuideFlagsArrived;
+
     /// <summary>Registers the game's message handlers; a second call would make each run twice.</summary>
     public void Init() => HandlersDue?.Invoke();
 

@@ -15,6 +15,11 @@ public static partial class GetLuaFuncHelp
         BigWorldRightBottom = 3,
     }
 
+    private static Func<bool> isWorldGroupOpen = () => false;
+
+    /// <summary>Names who knows whether the world map's own group of buttons is folded out.</summary>
+    public static void AskWorldGroupWith(Func<bool> isOpen) => isWorldGroupOpen = isOpen;
+
     public static void MainPanelActiveHint(E_MainPanelHintType type, int nNum) =>
         CallTable(MainPanelClass, "ActiveHint", type, nNum);
 
@@ -28,7 +33,7 @@ public static partial class GetLuaFuncHelp
 
     public static bool GetMainPanelFuncState(E_MainIsOpenBtnType eType) =>
         eType == E_MainIsOpenBtnType.BigWorldRightBottom
-            ? BigWorldMainPanel.Instance?.IsOpenOtherBtn ?? false
+            ? isWorldGroupOpen()
             : AskTable(MainLogic, "GetMainPanelFuncState", eType).ToBool();
 
     public static int GetMainPanelHintData(int nType) => AskTable(MainLogic, "GetHintData", nType).ToInt();

@@ -35,35 +35,10 @@ public static partial class ConsortiaModuleForLua
     public static bool IsIamConsortiaCommandWithId(int consortiaID) =>
         IsIamConsortiaCommand() && consortiaID == consortiaId;
 
-    /// <summary>Whether one of the player's armies holds the cell, garrisoned or mining.</summary>
-    public static bool CheckHasGarrison(short x, short y) =>
-        FindArmy(x, y, ConsortiaLogic.E_ArmyState.Garrison, ConsortiaLogic.E_ArmyState.Mining) is not null;
-
-    public static bool CheckHasMinin(short x, short y) =>
-        FindArmy(x, y, ConsortiaLogic.E_ArmyState.Mining, ConsortiaLogic.E_ArmyState.Mining) is not null;
-
     /// <summary>The q/r form of an x/y cell; the division is exact, since the dividend is even.</summary>
     public static Vector2 ShowQRByXY(int pX, int pY) => new(pX, pY - (pX + (pX & 1)) / 2);
 
     public static Vector2 ShowXYByQR(int pQ, int pR) => new(pQ, pR + (pQ + (pQ & 1)) / 2);
-
-    private static ConsoritiaFormation? FindArmy(
-        short q,
-        short r,
-        ConsortiaLogic.E_ArmyState a,
-        ConsortiaLogic.E_ArmyState b
-    )
-    {
-        foreach (var army in allConsoritiaFormation)
-        {
-            if ((short)army.x != q || (short)army.y != r)
-                continue;
-            var state = (ConsortiaLogic.E_ArmyState)army.u8State;
-            if (state == a || state == b)
-                return army;
-        }
-        return null;
-    }
 
     private static void Forget()
     {

@@ -65,9 +65,6 @@ public partial class Player
     public void AddMonsterBuildingData(MSG_MONSTER_ATTACK_BUILDING_POS pos) =>
         PlaceForMonsters(pos.usBuildingIndexId, pos.ucBuildingBaseId, pos.ucPosX, pos.ucPosZ, pos.ucDirection);
 
-    public void InsertDataToMonsterList(HomelandEditModule.NewPosVo pos) =>
-        PlaceForMonsters(pos.GUID, pos.BaseID, pos.PosX, pos.PosZ, pos.Dir);
-
     public BuildingData? GetMonsterBuildingData(int guid) => Find(buildingData_Monster, guid);
 
     public void DelBuildingData_Monster(int guid) => Delete(buildingData_Monster, guid, index: null);

@@ -18,6 +18,12 @@ public partial class Player : BasePlayerData
 
     public float clientMutetimeBegin { get; set; }
 
+    /// <summary>Raised with the new count whenever a player's count of world-map fields is set.</summary>
+    public static event Action<int>? FieldNumChanged;
+
+    /// <summary>Raised once a player's records have been cleared.</summary>
+    public static event Action? WasReset;
+
     /// <summary>The world-map fields held.</summary>
     public int FieldNum
     {
@@ -25,7 +31,7 @@ public partial class Player : BasePlayerData
         set
         {
             field = value;
-            BigWorldMainPanel.Instance?.UpdateSlgFieldNum(value);
+            FieldNumChanged?.Invoke(value);
         }
     }
 
@@ -92,7 +98,7 @@ public partial class Player : BasePlayerData
     {
         Clear();
         m_BuildingQueue.Clear();
-        MailBoxLogic.Instance.ReSet();
+        WasReset?.Invoke();
     }
 
     private int IndexOfSoldier(byte soldierId)

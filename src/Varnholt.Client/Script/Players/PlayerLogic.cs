@@ -9,8 +9,6 @@ public sealed partial class PlayerLogic
 {
     private const string SampleStoreItems = "Assets/GameData/Resource/Config/testgameitems.json";
     private const string NoPrice = "-";
-    private const int ActivityShopId = 8;
-    private const int ActivityShopLevel = 1;
 
     private static PlayerLogic? _instance;
 
@@ -21,13 +19,6 @@ public sealed partial class PlayerLogic
     static PlayerLogic() => GameLoop.Resetting += () => _instance = null;
 
     public static PlayerLogic Instance() => _instance ??= new PlayerLogic();
-
-    /// <summary>Shows the activity shop's badge until something has been bought there.</summary>
-    public static void RefreshActivityShopHint()
-    {
-        var hasBought = ItemLogicForLua.GetItemBuyNum(ActivityShopId, ActivityShopLevel) > 0;
-        GetLuaFuncHelp.MainPanelActiveHint(E_MainPanelHintType.ActivityShop, hasBought ? 0 : 1);
-    }
 
     /// <summary>
     /// The store's last item with that id, its prices parsed. The package's list stands in for an empty store.

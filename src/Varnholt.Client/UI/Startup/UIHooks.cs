@@ -14,6 +14,9 @@ internal static class UIHooks
         LuaSystem.StateBound += () => KitHooks.PlaySound = LuaHelp.PlayUISound;
         NetworkManager.LoadingTipChanged += tip => Loading.Instance?.SetTip(tip);
         UpdatePanel.HangUnder(UIUtility.GetUIRootNode);
+        AuthManager.AccountValidated += () => UIUtility.HidePanel("LoginPanel");
+        NetworkManager.GuideFlagsArrived += (guide, guideSub, userId) =>
+            GameInstance.getInstance().guideSystem.SyncGuideFlags(guide, guideSub, userId);
         ORVLoginHelper.LoginOutcomeDue += () => LoginPanel.Instance?.Autologin();
         PlateformInterface.LoginChoiceDue += () => LoginPanel.Instance?.ShowYolLoginUI();
     }

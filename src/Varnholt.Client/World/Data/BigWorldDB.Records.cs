@@ -19,19 +19,6 @@ public enum E_FIELD_TYPE : sbyte
     slgResource = 100,
 }
 
-/// <summary>What a troop on the world map is doing; the server's troop bodies use the same numbers.</summary>
-public enum E_TroopState : byte
-{
-    Free,
-    Garrison,
-    Moving,
-    Battle,
-    Waiting,
-    Back,
-    Mining,
-    Defeat,
-}
-
 /// <summary>Who owns a world object, seen from the local player.</summary>
 public enum E_GuildCamp
 {

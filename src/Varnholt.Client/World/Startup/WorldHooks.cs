@@ -20,5 +20,7 @@ internal static class WorldHooks
                 )
         );
         GameLoop.Resetting += ConsortiaModuleForLua.ForgetView;
+        Player.FieldNumChanged += fields => BigWorldMainPanel.Instance?.UpdateSlgFieldNum(fields);
+        GetLuaFuncHelp.AskWorldGroupWith(() => BigWorldMainPanel.Instance?.IsOpenOtherBtn ?? false);
     }
 }

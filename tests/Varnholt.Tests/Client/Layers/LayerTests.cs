@@ -45,19 +45,14 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "Features", 7),
         ("Platform", "Net", 3),
         ("Platform", "Script", 13),
-        ("Net", "Script", 21),
-        ("Net", "UI", 2),
-        ("Net", "World", 2),
+        ("Net", "Script", 20),
         ("Script", "Scene", 2),
-        ("Script", "Home", 6),
-        ("Script", "World", 4),
-        ("Script", "Features", 4),
         ("Scene", "UI", 72),
         ("Scene", "Home", 77),
         ("Scene", "Battle", 128),
         ("UI", "Home", 43),
         ("Battle", "Features", 100),
-        ("World", "Features", 44),
+        ("World", "Features", 45),
     ];
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>
