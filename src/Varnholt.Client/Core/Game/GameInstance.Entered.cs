@@ -49,7 +49,7 @@ public sealed partial class GameInstance
             return;
 
         var map = m_eState == EGameState.DUNGEONBATTLE && curMapID != 0 ? warMapAsset?.GetData(curMapID) : null;
-        if (sceneAsset?.GetData(m_eState, map?.SceneID ?? 0) is { } scene && scene.SoundId != NoMusic)
+        if (m_scenes?.SceneOf(m_eState, map?.SceneID ?? 0) is { } scene && scene.SoundId != NoMusic)
             SoundManager.PlayMusic(scene.SoundId, true);
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class GameInstance
     {
         if (m_eState == EGameState.HOMELAND)
             QuittingHome?.Invoke();
-        AssetDataManager.Instance = null;
+        Quitting?.Invoke();
         SoundEngine.StopAll();
         SoundEngine.UnloadAllBanks();
         SoundEngine.ForgetEmitters();

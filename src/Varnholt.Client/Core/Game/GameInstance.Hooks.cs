@@ -56,4 +56,7 @@ public sealed partial class GameInstance
 
     /// <summary>Raised when the player has asked to quit, to ask whether he means it.</summary>
     public static event Action? QuitAsked;
+
+    /// <summary>Raised as the game quits, after the home base has heard of it and before the sound stops.</summary>
+    public static event Action? Quitting;
 }

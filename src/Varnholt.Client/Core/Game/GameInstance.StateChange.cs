@@ -116,16 +116,14 @@ public sealed partial class GameInstance
     private void PickScene(byte battleMap)
     {
         var map = battleMap == 0 ? null : warMapAsset?.GetData(battleMap);
-        var scene = sceneAsset?.GetData(m_eState, map?.SceneID ?? 0);
+        var scene = m_scenes?.SceneToLoad(m_eState, map?.SceneID ?? 0);
         m_ePreScene = m_CurScene;
         m_CurScene = map?.Name is { Length: > 0 } mapScene ? mapScene : scene?.FileName ?? "";
         m_SceneLoadMode = SceneLoadMode.Single;
-        if (scene is null)
+        if (scene is not { } picked)
             return;
 
-        if (string.IsNullOrEmpty(scene.AssetPath))
-            sceneAsset?.TryUpdateAssetPath(scene);
-        GetCurModule()?.m_bAutoUnload = scene.IsAutoUnLoad;
+        GetCurModule()?.m_bAutoUnload = picked.IsAutoUnLoad;
 
         // The dungeon map stays loaded under its battles.
         if (battleMap != 0 && m_ePreState == EGameState.DUNGEON)
@@ -134,7 +132,7 @@ public sealed partial class GameInstance
 
     private void ReturnToKeptScene(Module module)
     {
-        var sceneToDrop = m_ePreScene.Length > 0 ? m_ePreScene : sceneAsset?.GetData(m_ePreState, 0)?.FileName;
+        var sceneToDrop = m_ePreScene.Length > 0 ? m_ePreScene : m_scenes?.SceneOf(m_ePreState, 0)?.FileName;
         m_ePreScene = "";
         m_pSceneManager?.UpdateCurrentScene(m_CurScene);
         UIUtility.HideAllPanel();

@@ -41,7 +41,8 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     public ushort CurDungeonID { get; set; }
 
-    public AssetData_Scene? sceneAsset { get; private set; }
+    /// <summary>The table of scenes, as the state machine reads it; set with <see cref="sceneAsset"/>.</summary>
+    private IStateScenes? m_scenes;
 
     public AssetData_WarMap? warMapAsset { get; private set; }
 

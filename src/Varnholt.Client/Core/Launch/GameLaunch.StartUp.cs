@@ -12,6 +12,7 @@ public sealed partial class GameLaunch
     private static Func<IEnumerator>? s_logInToPlatform;
     private static Func<Template?, IEnumerator>? s_checkBeforeGame;
     private static Action? s_readPlatformParameters;
+    private static Func<bool>? s_loadTables;
 
     private bool m_bStartGamed;
     private bool m_bInitConfig;
@@ -50,6 +51,9 @@ public sealed partial class GameLaunch
         Func<Template?, IEnumerator> checkBeforeGame
     ) => (s_readPlatformParameters, s_logInToPlatform, s_checkBeforeGame) = (readParameters, logIn, checkBeforeGame);
 
+    /// <summary>Names the load of the static tables, which is false, after telling the player, when one is broken.</summary>
+    internal static void LoadTablesWith(Func<bool> loadTables) => s_loadTables = loadTables;
+
     /// <summary>Checks for maintenance and updates, loads the data and enters the login state.</summary>
     public IEnumerator StartGame()
     {
@@ -59,11 +63,8 @@ public sealed partial class GameLaunch
 
         LoadSharedData();
         LoadDataSets();
-        if (!AssetDataManager.InitAsset())
-        {
-            TableFailureNotice.Show(AssetDataManager.Instance.Failure!);
+        if (s_loadTables?.Invoke() != true)
             yield break;
-        }
         Debug.Log("AssetDatas-End");
 
         GameInstance.getInstance().ChangeState(EGameState.INIT);

@@ -34,10 +34,9 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string From, string To, int Count)[] Remaining =
     [
-        ("Core", "Data", 19),
         ("Core", "Net", 1),
-        ("Core", "Assets", 31),
-        ("Core", "Scene", 149),
+        ("Core", "Assets", 29),
+        ("Core", "Scene", 135),
         ("Core", "UI", 60),
         ("Core", "Home", 29),
         ("Core", "Battle", 10),
