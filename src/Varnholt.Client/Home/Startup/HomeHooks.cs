@@ -5,10 +5,16 @@ namespace Varnholt.Client;
 /// <summary>Fills the hooks that the lower layers declare for the home base, before anything else in the client runs.</summary>
 internal static class HomeHooks
 {
+    /// <summary>The long wall, whose bar keeps its width.</summary>
+    private const int LongWallId = 31;
+
     [ModuleInitializer]
     internal static void Install()
     {
         GameInstance.Reloading += static () => GameInstance.getInstance().ResetPlayer();
         GameInstance.TablesFetched += static () => GameInstance.getInstance().FetchPierTable();
+        NodeBars.MeasureFootprintsWith(static node =>
+            node is BuildingNode { ID: not LongWallId, assetData: { } row } ? row.Size : null
+        );
     }
 }

@@ -16,19 +16,6 @@ public sealed class VipTipPlaySound : Component
     protected override void OnFirstFrame() => SoundManager.Play2DSound(SoundId);
 }
 
-/// <summary>Lets a building's animation play the sound of its selection.</summary>
-public sealed class ForPlayAnimationSound : Component
-{
-    public void PlaySoundOnAnimation()
-    {
-        if (Transform.Parent?.SceneObject.GetComponentInChildren<BuildingAgnet>() is { m_isSelectSound: true } agent)
-            Global.getHomelandController.TryPlayBuildSound(
-                agent.buildingNode,
-                HomelandControll.E_BuildSoundType.Choose
-            );
-    }
-}
-
 /// <summary>Binds a global sound parameter to the slider on its object.</summary>
 [Scriptable]
 public sealed class SliderControlledRTPC : Component

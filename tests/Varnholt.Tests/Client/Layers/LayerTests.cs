@@ -49,7 +49,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "UI", 72),
         ("Scene", "Home", 77),
         ("Scene", "Battle", 128),
-        ("UI", "Home", 43),
+        ("UI", "Home", 34),
         ("Battle", "Features", 100),
         ("World", "Features", 45),
     ];

@@ -37,11 +37,18 @@ internal static class NodeBars
     private const float TallSoldierClearance = 0.3f;
 
     private static IBattleOfBars? battles;
+    private static Func<BaseNode, int?> footprints = _ => null;
 
     /// <summary>The battle on screen, as the bars ask it.</summary>
     public static IBattleOfBars? Battles => battles;
 
     public static void AskBattlesWith(IBattleOfBars answers) => battles = answers;
+
+    /// <summary>The cells that a building's side spans, to which its bar widens; none for a node whose bar keeps its width.</summary>
+    public static int? FootprintOf(BaseNode node) => footprints(node);
+
+    /// <summary>The base tells the bars how wide its buildings are.</summary>
+    public static void MeasureFootprintsWith(Func<BaseNode, int?> measure) => footprints = measure;
 
     /// <summary>The tutorial battle keeps levels back until it explains them.</summary>
     public static bool ShowsHeroLevels =>

@@ -10,7 +10,6 @@ public sealed partial class NodeProgressBarForKit
 
     /// <summary>Where in a hero's band of depths the strip begins, above the health bar.</summary>
     private const int StripDepth = 10;
-    private const int LongWallId = 31;
     private const float WidestBuildingBar = 4;
     private const float SoldierBarHeight = 0.75f;
 
@@ -179,9 +178,7 @@ public sealed partial class NodeProgressBarForKit
     }
 
     private float BuildingWidthFactor() =>
-        m_pNode is BuildingNode { ID: not LongWallId, assetData: { } row }
-            ? MathF.Min(row.Size / 2f, WidestBuildingBar)
-            : 1;
+        m_pNode is not null && NodeBars.FootprintOf(m_pNode) is { } size ? MathF.Min(size / 2f, WidestBuildingBar) : 1;
 
     private void RememberWidth(Widget? part)
     {
