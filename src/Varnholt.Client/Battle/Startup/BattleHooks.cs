@@ -13,6 +13,7 @@ internal static class BattleHooks
         PccManager.ConnectionLost += RejoinRunningBattle;
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
+        GuideWaits.Hook();
         NodeBars.AskBattlesWith(new BattleOfBars());
         BattleOnBase.AnswerWith(new BattleOnBaseAnswers());
     }

@@ -17,8 +17,13 @@ public partial class INode
 
     public Action<INode>? OnMoveEndCallback;
 
+    /// <summary>Raised when a node has ended a walk, before its own callback runs.</summary>
+    public static event Action<INode>? MoveEnded;
+
+    /// <summary>Raised when a node's skill has ended.</summary>
+    public static event Action<INode>? SkillEnded;
+
     private ActionEvent? m_bindEvt;
-    private BaseEventData? m_currentEventData;
     private float m_fFrameSyncTime;
 
     /// <summary>The model; none while it loads and after <see cref="destroy"/>.</summary>
@@ -118,18 +123,12 @@ public partial class INode
 
     public virtual void OnMoveEnd()
     {
-        if (TakeGuideEvent(E_EventFinishCondition.MoveEnd) is { } awaited)
-            GuideManager.getInstance().NodeMoveEnd(awaited as GuideRoleMove);
+        MoveEnded?.Invoke(this);
         OnMoveEndCallback?.Invoke(this);
     }
 
-    public void StartGuideEvent(BaseEventData? eventData) => m_currentEventData = eventData;
-
-    public void OnGuideSkillEnd()
-    {
-        if (TakeGuideEvent(E_EventFinishCondition.ActionEnd) is { } awaited)
-            GuideManager.getInstance().NodeActionEnd(awaited as GuideRoleAction);
-    }
+    /// <summary>A skill that the guide may be waiting for has ended.</summary>
+    public void OnGuideSkillEnd() => SkillEnded?.Invoke(this);
 
     public void setDestroyRecycleTime(float time) => m_fFrameSyncTime = time;
 
@@ -162,14 +161,5 @@ public partial class INode
             agent.BindNode(null);
             agent.FreeDestory(true, true);
         }
-    }
-
-    private BaseEventData? TakeGuideEvent(E_EventFinishCondition condition)
-    {
-        var awaited = m_currentEventData;
-        if (awaited?.FinishCondition != condition)
-            return null;
-        m_currentEventData = null;
-        return awaited;
     }
 }

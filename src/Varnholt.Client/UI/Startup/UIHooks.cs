@@ -19,5 +19,21 @@ internal static class UIHooks
             GameInstance.getInstance().guideSystem.SyncGuideFlags(guide, guideSub, userId);
         ORVLoginHelper.LoginOutcomeDue += () => LoginPanel.Instance?.Autologin();
         PlateformInterface.LoginChoiceDue += () => LoginPanel.Instance?.ShowYolLoginUI();
+        ActionEventCore.ScreensEventDue += (core, parameter) => core.RunOnScreens(parameter);
+        ActionEventCore.GuideTrigger = ActionEventCore.OnGuideTrigger;
+        HookCamera();
+    }
+
+    /// <summary>What hangs over the scene, and the bars over the units, go with the camera.</summary>
+    private static void HookCamera()
+    {
+        CameraController.AnchorsDue += () => GoPosi3dTo2dHelper.getInstance().UpdatePosi();
+        CameraController.PoseShown += () =>
+        {
+            if (BattleScenePanel.Instance.IsAlive())
+                BattleUIControllerForKit.Instance?.UpdateProgressBarPos();
+        };
+        CameraController.FollowMoved += () => BattleUIControllerForKit.Instance?.UpdateProgressBarPos();
+        CameraController.IsVideoPlaying = () => VideoPlayerController.Instance?.isPlaying == true;
     }
 }

@@ -6,6 +6,26 @@ public sealed partial class ActionEventCore
     private const string UICameraName = "UI";
     private const int WhicheverVideo = -1;
 
+    /// <summary>Plays an event that the scene hands to the screens.</summary>
+    internal void RunOnScreens(BaseEventParameter parameter)
+    {
+        switch (parameter)
+        {
+            case SoundEventParameter sound:
+                OnSound(sound);
+                break;
+            case UIEventParameter panel:
+                OnUIEvent(panel);
+                break;
+            case LuaScriptEventParameter call:
+                OnLuaScript(call);
+                break;
+            case VideoEventParameter video:
+                OnVideo(video);
+                break;
+        }
+    }
+
     private static void OnUIEvent(UIEventParameter order)
     {
         if (order.name == "" || !Enum.IsDefined(order.state))

@@ -45,8 +45,7 @@ public sealed partial class GameCameraRotate
     {
         // Here rather than with the logical pose, which the rig reaches frames later and scripted moves pass by.
         Rig?.RefreshFrustumPlanes();
-        if (BattleScenePanel.Instance.IsAlive())
-            BattleUIControllerForKit.Instance?.UpdateProgressBarPos();
+        CameraController.ShowPose();
     }
 
     private bool StepScriptedMove(CameraController rig, float frameTime)
@@ -72,10 +71,10 @@ public sealed partial class GameCameraRotate
     {
         if (!rig.bCanControll)
         {
-            GoPosi3dTo2dHelper.getInstance().UpdatePosi();
+            CameraController.PlaceAnchors();
             return true;
         }
-        if (rig.IsFocusing || VideoPlayerController.Instance?.isPlaying == true || Game.PlayableDirectors.IsPlaying())
+        if (rig.IsFocusing || CameraController.IsVideoPlaying?.Invoke() == true || Game.PlayableDirectors.IsPlaying())
             return true;
         if (!Game.IsFreezeMove())
             return Game.GetState() == EGameState.NIEBIE_DUNGEON;

@@ -1,13 +1,16 @@
 namespace KV9;
 
 /// <summary>Keeps the camera on a moving object, or glides it to the points dragged on the arena's map.</summary>
-public sealed class CameraFollow : Component
+public sealed partial class CameraFollow : Component
 {
     private const float CatchUpSeconds = 0.2f;
     private const float DragGlidesPerSecond = 10;
     private const float LiftOnStop = 1;
 
     public float m_fFollowDistance = 17;
+
+    /// <summary>Raised when a glide to the target has ended, for whoever waits on it.</summary>
+    public static event Action<CameraFollow>? GlideEnded;
 
     private Transform? m_Target;
     private Vector3 m_OffsetTargetPos;
@@ -18,7 +21,6 @@ public sealed class CameraFollow : Component
     private float m_fFollowTime;
     private float m_fFollowDuration;
     private Vector3 m_vTweenPos;
-    private BaseEventData? m_currentEventData;
 
     /// <summary>False while the map is dragged instead.</summary>
     private bool m_bFollow = true;
@@ -64,9 +66,6 @@ public sealed class CameraFollow : Component
 
     public void SetCameraFollow(bool follow) => (m_bFollow, m_dragFlag) = (follow, false);
 
-    /// <summary>Remembers the guide's event that waits for the end of the glide.</summary>
-    public void StartGuideEvent(BaseEventData? pEventData) => m_currentEventData = pEventData;
-
     /// <summary>Jumps to the first point of a drag, and glides to the later ones.</summary>
     public void DragMap(float posx, float posz)
     {
@@ -106,7 +105,7 @@ public sealed class CameraFollow : Component
             Follow(rig, target);
     }
 
-    private static void MoveBattleBars() => BattleUIControllerForKit.Instance?.UpdateProgressBarPos();
+    private static void MoveBattleBars() => CameraController.TellFollowMoved();
 
     /// <summary>A lost target ends the follow, with the camera left where it is.</summary>
     private Vector3? TargetPosition()
@@ -125,8 +124,8 @@ public sealed class CameraFollow : Component
         if (IsGliding)
         {
             Glide(rig, target);
-            if (!IsGliding && m_currentEventData is not null)
-                GuideManager.getInstance().CameraFollowEnd(m_currentEventData);
+            if (!IsGliding)
+                GlideEnded?.Invoke(this);
         }
         else if (CountFollowTime())
         {

@@ -69,39 +69,22 @@ public sealed partial class ActionEventCore
             case BornObjectEventParameter born:
                 OnBornObject(born);
                 break;
-            case UIEventParameter panel:
-                OnUIEvent(panel);
-                break;
-            case LuaScriptEventParameter call:
-                OnLuaScript(call);
-                break;
-            case VideoEventParameter video:
-                OnVideo(video);
+            case UIEventParameter or LuaScriptEventParameter or VideoEventParameter:
+                ScreensEventDue?.Invoke(this, parameter);
                 break;
         }
     }
 
     private void OnTrigger(string text)
     {
-        switch (text.Split(':'))
+        var parts = text.Split(':');
+        if (parts is ["PPEnd", var arguments])
         {
-            case ["StopGuide"]:
-                Game.guideSystem.Stop();
-                return;
-            case ["UnNewer"]:
-                Game.guideSystem.SetUnNewPlayerFlag();
-                return;
-            case ["PPEnd", var arguments]:
-                RunAfterBlend(arguments);
-                return;
-            case ["Guide", var number] when NumberText.TryParse(number, out int guide):
-                Game.guideSystem.ShowGuide(guide, 1);
-                break;
-            case ["Dialog", var number] when NumberText.TryParse(number, out int dialogue):
-                DialogGuidePanel.InitDialogId = dialogue;
-                UIUtility.ShowPanel(nameof(DialogGuidePanel));
-                break;
+            RunAfterBlend(arguments);
+            return;
         }
+        if (GuideTrigger?.Invoke(parts) == true)
+            return;
         m_pAgent?.OnTrigger(null, text);
     }
 }

@@ -27,6 +27,15 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
 
     private static NodeManager Nodes => NodeManager.getInstance();
 
+    /// <summary>Raised with the owner's core for an event that the screens play: a sound, a panel, a script or a video.</summary>
+    public static event Action<ActionEventCore, BaseEventParameter>? ScreensEventDue;
+
+    /// <summary>
+    /// Acts on a trigger text that the guide knows, split at its colons: true when the text ends there, false when the
+    /// owner's agent is still to hear it. The guide fills it in.
+    /// </summary>
+    public static Func<string[], bool>? GuideTrigger { get; set; }
+
     public void Clear() => m_pAgent = null;
 
     /// <summary>
@@ -131,8 +140,8 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
             case EffecterEventParameter shader:
                 m_pAgent?.effecter?.TimelineShader(shader.target, shader.clip);
                 break;
-            case SoundEventParameter sound:
-                OnSound(sound);
+            case SoundEventParameter:
+                ScreensEventDue?.Invoke(this, parameter);
                 break;
             case VisibleParameter visible:
                 OnVisible(visible);
