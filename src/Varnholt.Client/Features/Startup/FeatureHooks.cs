@@ -25,6 +25,7 @@ internal static class FeatureHooks
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
         BuildModuleForLua.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
         GuideSystem.AskGoalsOf(new FeatureGuideGoals());
+        BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());
         HookScene();
     }
 

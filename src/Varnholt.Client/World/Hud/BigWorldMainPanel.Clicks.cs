@@ -97,7 +97,7 @@ public sealed partial class BigWorldMainPanel
         if (task.taskId == 0)
             return;
         if (task.completeflag == 0)
-            UITaskForLua.GotoTaskEvent(task.taskId, task.lv);
+            Tasks.GoTo(task.taskId, task.lv);
         else if (task.completeflag == 1)
             LuaSystem.CallTable("ModuleTask", "MSG_REQUEST_TASK_GAIN_REWARD", task.taskId);
     }

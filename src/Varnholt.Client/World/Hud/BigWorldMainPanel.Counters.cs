@@ -146,13 +146,7 @@ public sealed partial class BigWorldMainPanel
     {
         if (!IsShowing)
             return;
-        var task = new TaskInfo(
-            UITaskForLua.getTaskId(),
-            UITaskForLua.getCompleteflag(),
-            UITaskForLua.getDescribe(),
-            UITaskForLua.getTaskLevel(),
-            UITaskForLua.getTaskType()
-        );
+        var task = Tasks.Current;
         if (task.taskId == 0)
             return;
         m_pCurTaskInfo = task;

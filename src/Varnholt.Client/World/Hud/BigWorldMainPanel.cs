@@ -48,6 +48,24 @@ public sealed partial class BigWorldMainPanel : PanelLogic
     /// <summary>The task of the task line.</summary>
     public record struct TaskInfo(int taskId, int completeflag, string des, int lv, int taskType);
 
+    /// <summary>What the task line asks of the tasks; the tasks answer it, registering at start-up.</summary>
+    public interface ITaskLine
+    {
+        /// <summary>The task that the line shows, with a task id of 0 for none.</summary>
+        TaskInfo Current { get; }
+
+        /// <summary>Takes the player to where a task that is not done yet is done.</summary>
+        void GoTo(int taskId, int level);
+    }
+
+    private static ITaskLine? taskLine;
+
+    private static ITaskLine Tasks =>
+        taskLine
+        ?? throw new InvalidOperationException("The tasks have not registered their answers to the world's HUD");
+
+    public static void ShowTasksOf(ITaskLine tasks) => taskLine = tasks;
+
     public static BigWorldMainPanel? Instance
     {
         get => field.OrNull();

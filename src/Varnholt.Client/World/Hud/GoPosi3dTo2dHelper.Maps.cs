@@ -1,10 +1,8 @@
 namespace KV9;
 
-// The elements of the world map and the dungeon map.
+// The elements of the world map.
 public sealed partial class GoPosi3dTo2dHelper
 {
-    private const string DungeonButton = "Assets/GameData/Ui/Controls/Battle/DungeonPassNode_Btn.prefab";
-
     public IconTileUI? CreateIconTile(SceneObject? anchor, Vector3 offset, bool isLevelVisible)
     {
         if (anchor.IsMissing())
@@ -59,9 +57,6 @@ public sealed partial class GoPosi3dTo2dHelper
     }
 
     private const string LevelBadgeTemplate = Templates + "MonsterLeveLInfo.prefab";
-
-    public DungeonInfoUI? CreateDungeonInfoUI(SceneObject? anchor, Vector3 offset) =>
-        CreateOver<DungeonInfoUI>(Base3dTo2dType.DungeonInfoUI, DungeonButton, anchor, offset);
 
     public GuildTroopTip? CreateGuildTroopTip(Transform? anchor, Vector3 offset)
     {

@@ -51,7 +51,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "Battle", 111),
         ("UI", "Home", 34),
         ("Battle", "Features", 100),
-        ("World", "Features", 45),
+        ("World", "Features", 38),
     ];
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>
