@@ -14,28 +14,10 @@ public sealed partial class GameInstance
         FreeGameDatas1();
     }
 
-    /// <summary>Releases the scene's data.</summary>
+    /// <summary>Releases the scene's data: each layer's, in the one order that they keep, and then the memory.</summary>
     public void FreeGameDatas1()
     {
-        wallPierLinker.Clear();
-        wallBorderPierLinker.Clear();
-        m_pPlayableDirectors?.Clear();
-        MsgFactory.ClearNetLocks();
-        outlineCombine.OrNull()?.Clear();
-        outlineCombineHelper?.ShowGridMesh(false, false);
-        MultiThreadTaskProcessor.getInstance()?.Clear();
-
-        MoveBaseMaker.Instance.Clear();
-        buildingMark.ClearBuildingMark();
-        Nodes.ClearData(false);
-        m_pNavigation.OrNull()?.clearAll();
-        NavigationPlugin.freePluginBufferData();
-        DungeonManager.getInstance().ClearData();
-        MulTouchGesture.Instance?.SetUITouch(false);
-        Shadows?.Clear();
-        ArrowEffectObject.OrNull()?.HideMagicArea(false);
-
-        Pools.Free();
+        SceneDataReleasing?.Invoke();
         Util.ClearMemory();
         ClearLoadingANR();
     }

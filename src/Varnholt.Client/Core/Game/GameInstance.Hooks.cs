@@ -59,4 +59,7 @@ public sealed partial class GameInstance
 
     /// <summary>Raised as the game quits, after the home base has heard of it and before the sound stops.</summary>
     public static event Action? Quitting;
+
+    /// <summary>Raised as the scene's data are let go, before the memory is; the layer above all the others fills it.</summary>
+    public static event Action? SceneDataReleasing;
 }

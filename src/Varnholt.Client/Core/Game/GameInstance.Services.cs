@@ -16,12 +16,6 @@ public sealed partial class GameInstance
 
     public BuildingMark buildingMark { get; } = new();
 
-    public WallPierLinker wallPierLinker { get; } = new();
-
-    public WallBorderPierLiner wallBorderPierLinker { get; } = new();
-
-    public TrapBorderPierLiner trapBorderPierLiner { get; } = new();
-
     public GuideSystem guideSystem => m_pGuideSystem ??= new();
 
     /// <summary>The guide system, if it has been made.</summary>

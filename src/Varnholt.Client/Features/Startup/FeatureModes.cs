@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Varnholt.Client;
 
-/// <summary>Registers the states of the modes of play, before anything else in the client runs.</summary>
+/// <summary>Registers the states of the modes of play and the release between states, before anything else runs.</summary>
 internal static class FeatureModes
 {
     [ModuleInitializer]
@@ -27,5 +27,6 @@ internal static class FeatureModes
             },
             EGameState.ARENA
         );
+        GameInstance.SceneDataReleasing += static () => GameInstance.getInstance().ReleaseSceneData();
     }
 }

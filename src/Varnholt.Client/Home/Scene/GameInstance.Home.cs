@@ -10,6 +10,12 @@ public sealed partial class GameInstance
     private HomelandEditModule? m_homelandEdit;
     private MonoForPlayMainUITween? m_checkUILoaded;
 
+    public WallPierLinker wallPierLinker { get; } = new();
+
+    public WallBorderPierLiner wallBorderPierLinker { get; } = new();
+
+    public TrapBorderPierLiner trapBorderPierLiner { get; } = new();
+
     public VisitHomeland visitHomeland => m_visitHomeland ??= new();
 
     public HomelandEditModule homeLandEdit => m_homelandEdit ??= new();

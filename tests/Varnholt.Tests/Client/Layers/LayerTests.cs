@@ -34,14 +34,13 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string From, string To, int Count)[] Remaining =
     [
-        ("Core", "Net", 1),
-        ("Core", "Assets", 29),
-        ("Core", "Scene", 135),
+        ("Core", "Assets", 28),
+        ("Core", "Scene", 121),
         ("Core", "UI", 60),
-        ("Core", "Home", 29),
+        ("Core", "Home", 17),
         ("Core", "Battle", 10),
         ("Core", "World", 3),
-        ("Core", "Features", 7),
+        ("Core", "Features", 5),
         ("Platform", "Net", 3),
         ("Platform", "Script", 13),
         ("Net", "Script", 20),
