@@ -12,5 +12,7 @@ internal static class NetHooks
         GameInstance.LoadingStalled += static () =>
             NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
         GameInstance.BaseDataTaken += static () => KV9ServerConnection.Instance.ForceSendPinger();
+        PlateformInterface.NetworkFailed += static () =>
+            NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
     }
 }

@@ -100,7 +100,7 @@ public sealed partial class PlateformInterface
                 Game.IsRequestGameItem = false;
                 break;
             case MSG_REQUEST_NETERROR:
-                NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
+                NetworkFailed?.Invoke();
                 break;
             case MSG_REQUEST_AGREE:
                 Account.SetOrvidCacheKey(GameCommon.PREFKEY_GUIDE_COMPLETE, AgreementsSigned);

@@ -39,6 +39,9 @@ public sealed partial class PlateformInterface : Component
     /// <summary>Raised when the player is to choose again how to log in, the last login having failed or expired.</summary>
     public static event Action? LoginChoiceDue;
 
+    /// <summary>Raised when the SDK reports that the network failed.</summary>
+    public static event Action? NetworkFailed;
+
     public Action<string>? OnTranslationSucc { get; set; }
 
     public Action? OnRespUserProfilesSucc { get; set; }

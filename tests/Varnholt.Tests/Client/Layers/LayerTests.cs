@@ -41,7 +41,6 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "Battle", 10),
         ("Core", "World", 3),
         ("Core", "Features", 5),
-        ("Platform", "Net", 3),
         ("Platform", "Script", 13),
         ("Net", "Script", 20),
         ("Script", "Scene", 2),

@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace ORV.KVNINE.Network;
 
-/// <summary>The server's clock as the client knows it. Times are seconds since 1970 UTC.</summary>
-public static class ServerTime
+/// <summary>
+/// The server's clock as the client knows it. Times are seconds since 1970 UTC. The messages that set it are read
+/// with the connection's.
+/// </summary>
+public static partial class ServerTime
 {
     private const string PERSISTENT_SERVERTIME_KEY = "__ServerTime__Persistent_Time__";
     private const long Unknown = -1;
@@ -50,26 +53,6 @@ public static class ServerTime
             Preferences.SetString(PERSISTENT_SERVERTIME_KEY, pNewTime.ToString(CultureInfo.InvariantCulture));
             Preferences.Save();
         }
-    }
-
-    internal static void Initialize(KV9ServerConnection connection)
-    {
-        connection.RegisterOnGameServer<MSG_RESP_ACTIVE>(OnMessageReceived_MSG_RESP_ACTIVE);
-        connection.RegisterOnGameServer<MSG_RESP_INITDAILYDATA>(OnMessageReceived_MSG_RESP_INITDAILYDATA);
-
-        // Registered ahead of the handler table, so the score's handler finds its countdown worked out.
-        connection.RegisterOnGameServer<MSG_SLG_RANK_SCORE>(score =>
-            score.StampArrival(new DateTimeOffset(DateTimeUtc).ToUnixTimeSeconds(), Clock.RealTime)
-        );
-    }
-
-    private static void OnMessageReceived_MSG_RESP_ACTIVE(MSG_RESP_ACTIVE pMsg) =>
-        UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
-
-    private static void OnMessageReceived_MSG_RESP_INITDAILYDATA(MSG_RESP_INITDAILYDATA pMsg)
-    {
-        UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
-        GetLuaFuncHelp.ZeroPointUpdateData();
     }
 
     private static DateTime DateOf(double seconds) => DateTime.UnixEpoch.AddSeconds(Math.Clamp(seconds, 0, Latest));

@@ -1,0 +1,25 @@
+namespace ORV.KVNINE.Network;
+
+// The game server's messages that carry its time, and the daily data that comes with the day's first.
+public static partial class ServerTime
+{
+    internal static void Initialize(KV9ServerConnection connection)
+    {
+        connection.RegisterOnGameServer<MSG_RESP_ACTIVE>(OnMessageReceived_MSG_RESP_ACTIVE);
+        connection.RegisterOnGameServer<MSG_RESP_INITDAILYDATA>(OnMessageReceived_MSG_RESP_INITDAILYDATA);
+
+        // Registered ahead of the handler table, so the score's handler finds its countdown worked out.
+        connection.RegisterOnGameServer<MSG_SLG_RANK_SCORE>(score =>
+            score.StampArrival(new DateTimeOffset(DateTimeUtc).ToUnixTimeSeconds(), Clock.RealTime)
+        );
+    }
+
+    private static void OnMessageReceived_MSG_RESP_ACTIVE(MSG_RESP_ACTIVE pMsg) =>
+        UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
+
+    private static void OnMessageReceived_MSG_RESP_INITDAILYDATA(MSG_RESP_INITDAILYDATA pMsg)
+    {
+        UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
+        GetLuaFuncHelp.ZeroPointUpdateData();
+    }
+}
