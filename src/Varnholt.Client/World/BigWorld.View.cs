@@ -106,7 +106,7 @@ public sealed partial class BigWorld
         if (m_pController.OnCameraChangePositionAndQuration(Position, LookatPos, vDir))
             m_fPichValueTotal = 0;
         m_pTerrainMgr.OnChangeCameraPosition(Position, LookatPos);
-        NewConsortiaBattle.OnChangeCameraPostion(LookatPos);
+        WorldWar.Current.CameraMoved(LookatPos);
     }
 
     public override void OnCameraChangeLookDistance(float distance)
@@ -115,6 +115,6 @@ public sealed partial class BigWorld
             return;
         m_pController.OnCameraChangeLookDistance(distance);
         m_PathMgr.OnCameraChangeLookDistance(distance);
-        NewConsortiaBattle.OnChangeCameraLookDistance(distance);
+        WorldWar.Current.CameraDistanceChanged(distance);
     }
 }

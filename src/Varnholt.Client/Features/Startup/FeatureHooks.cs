@@ -26,6 +26,7 @@ internal static class FeatureHooks
         BuildModuleForLua.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
         GuideSystem.AskGoalsOf(new FeatureGuideGoals());
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());
+        WorldWar.FightWith(static () => NewConsortiaBattle.Instance);
         HookScene();
     }
 

@@ -251,7 +251,7 @@ public sealed partial class BigWorldCell
             m_AssetDataSlgMonster = row;
         }
         var hasObject = m_pSlgResDB is not null || m_pSlgMonsterDB is not null;
-        if (hasObject && m_bCreated && m_bActive && NewConsortiaBattle.Instance.HasBattle(PositionQ, PositionR))
+        if (hasObject && m_bCreated && m_bActive && WorldWar.Current.HasBattle(PositionQ, PositionR))
         {
             DestroyAssetModel();
             m_createDirty = false;

@@ -19,7 +19,7 @@ public sealed partial class BigWorldMainPanel
         SetShown(map, "pProtectTimeWdt", false);
         SetShown(map, "pResTable", false);
         SetShown(map, "pResTipLbl", false);
-        NewConsortiaBattle.Instance.GetCellDefendHP(cell.q, cell.r, out var current, out var most);
+        WorldWar.Current.GetCellDefendHP(cell.q, cell.r, out var current, out var most);
         if (map.TryGetValue("pMonsterPro", out var bar) && bar.GetComponent<ProgressBar>() is { } slider)
             slider.Value = most == 0 ? 1 : (float)current / most;
         var pass = World.GetTerrainPass(cell.q, cell.r);

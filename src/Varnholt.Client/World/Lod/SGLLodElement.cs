@@ -75,13 +75,12 @@ public sealed class SGLLodUI : SGLLodElement
 /// <summary>The guild-war units; its switches apply to the whole map.</summary>
 public sealed class SGLLodBattle : SGLLodElement
 {
-    public override void OnCellActive(bool bEnter, short x, short z) =>
-        NewConsortiaBattle.Instance.CellActiveChange(bEnter, x, z);
+    public override void OnCellActive(bool bEnter, short x, short z) => WorldWar.Current.CellActiveChange(bEnter, x, z);
 
     public void OnBattleUnit(bool bShow, bool bAction, BigWorldCell? cell) =>
-        NewConsortiaBattle.Instance.IsBattleUnitShow(bShow, bAction);
+        WorldWar.Current.IsBattleUnitShow(bShow, bAction);
 
-    public void OnDmagePop(bool bShow, BigWorldCell? cell) => NewConsortiaBattle.Instance.IsDamagePop(bShow);
+    public void OnDmagePop(bool bShow, BigWorldCell? cell) => WorldWar.Current.IsDamagePop(bShow);
 
     public void OnBuffEffect(bool bShow, BigWorldCell? cell) { }
 

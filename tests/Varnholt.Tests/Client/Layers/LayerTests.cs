@@ -49,7 +49,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "Battle", 111),
         ("UI", "Home", 34),
         ("Battle", "Features", 100),
-        ("World", "Features", 38),
+        ("World", "Features", 26),
     ];
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>
