@@ -16,6 +16,7 @@ internal static class MobaScenario
     private const string Name = "moba";
     private const int RedTurret = 111;
     private const int Lurker = MobaBattles.MarshOgre;
+    private const ushort KnightId = 1;
 
     /// <summary>The lane's field is 64 cells a side.</summary>
     private const int FieldSide = 64;
@@ -23,6 +24,14 @@ internal static class MobaScenario
     [Scenario(Name, Slow = true)]
     private static async Task TheLaneEndsWithTheFallenKeep(Game game)
     {
+        // A knight of the highest level takes the lane, as its champion, from a rival of his own level.
+        lock (game.Server.Realm.Gate)
+        {
+            var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            HeroRoster.GiveFirstHeroes(account, game.Server.Realm.Now);
+            account.Heroes.First(hero => hero.Id == KnightId).Level = HeroRoster.MostLevel;
+            game.Server.Realm.Accounts.SaveChanged();
+        }
         await game.LogIn(Accounts.Veteran);
         await game.Tap("MainPanel/Lanes");
         await game.Until(() => game.State == EGameState.ARENA_MOBA && ArenaMobaControllor.Instance is not null, 120);

@@ -33,15 +33,17 @@ public static class MobaBattles
         Attack = 1,
         Neutral = 2;
 
-    private const byte PlayerHeroLevel = 10,
-        RivalHeroLevel = 1,
-        RoyaleHeroLevel = 2;
+    /// <summary>The hero that the player steers in these battles: the knight.</summary>
+    private const ushort PlayerHero = 1;
 
-    private const byte FirstBotSeat = 2;
-
-    /// <summary>The player's hero is the lane's champion: its hit points and attack, in percent over the table's.</summary>
+    /// <summary>
+    /// The player's hero is the lane's champion against a rival of his own level: its hit points and attack, in
+    /// percent over the table's.
+    /// </summary>
     private const ushort ChampionHp = 200,
         ChampionAttack = 50;
+
+    private const byte FirstBotSeat = 2;
 
     /// <summary>The bots of these battles have ids of their own, above the formation arena's.</summary>
     private const long FirstBotId = 2 * ArenaBots.FirstId;
@@ -105,10 +107,11 @@ public static class MobaBattles
         };
         foreach (var (id, x, z) in LaneMonsters)
             objects.Add(Unit((ushort)(objects.Count + 1), id, x, z, Neutral));
-        var champion = Hero(1, 1, 1200, LaneZ, Defence, PlayerHeroLevel);
+        var level = LevelOf(player);
+        var champion = Hero(1, PlayerHero, 1200, LaneZ, Defence, level);
         (champion.HP, champion.Atk) = (ChampionHp, ChampionAttack);
         objects.Add(champion);
-        objects.Add(Hero(FirstBotSeat, 3, 5200, LaneZ, Attack, RivalHeroLevel));
+        objects.Add(Hero(FirstBotSeat, 3, 5200, LaneZ, Attack, level));
         return New(reportId, player, startedAt, ArenaType, ArenaSeconds, objects, [Attack]);
     }
 
@@ -121,13 +124,30 @@ public static class MobaBattles
         var objects = new List<MULTIROOM_BASEOBJECT>();
         foreach (var (id, x, z) in RoyaleMonsters)
             objects.Add(Unit((ushort)(objects.Count + 1), id, x, z, Neutral));
-        objects.Add(Hero(1, 1, RoyaleStarts[0].X, RoyaleStarts[0].Z, Defence, RoyaleHeroLevel));
+        var level = LevelOf(player);
+        objects.Add(Hero(1, PlayerHero, RoyaleStarts[0].X, RoyaleStarts[0].Z, Defence, level));
         for (var i = 0; i < RoyaleHeroes.Length; i++)
         {
             var (x, z) = RoyaleStarts[i + 1];
-            objects.Add(Hero((byte)(FirstBotSeat + i), RoyaleHeroes[i], x, z, Defence, RoyaleHeroLevel));
+            objects.Add(Hero((byte)(FirstBotSeat + i), RoyaleHeroes[i], x, z, Defence, level));
         }
         return New(reportId, player, startedAt, RoyaleType, RoyaleSeconds, objects, [Defence, Defence, Defence]);
+    }
+
+    /// <summary>
+    /// Every hero of the match is of the level of the player's own knight, so that the rivals are a match for him; a
+    /// player who has no knight yet fights with one of the level of his best hero.
+    /// </summary>
+    internal static byte LevelOf(Account player)
+    {
+        byte best = 1;
+        foreach (var hero in player.Heroes)
+        {
+            if (hero.Id == PlayerHero)
+                return Math.Max(hero.Level, (byte)1);
+            best = Math.Max(best, hero.Level);
+        }
+        return best;
     }
 
     private static RoomBattle New(
