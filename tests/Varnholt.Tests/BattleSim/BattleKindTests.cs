@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BattleEngine;
 using Varnholt.BattleSim;
 using static BattleEngine.E_GameObjectType;
@@ -330,6 +331,7 @@ public sealed class BattleKindTests : BattleTest
     private void HeroArena()
     {
         var scene = NewScene(type: 4, map: 3, seconds: 240);
+        RiseSooner(scene);
         Make(scene, E_GameObjectType_Building, 110, 1, 3000, 3600, seat: 0);
         Make(scene, E_GameObjectType_Building, 112, 1, 1000, 3600, seat: 0);
         Make(scene, E_GameObjectType_Building, 111, 0, 9000, 3600, seat: 0);
@@ -347,6 +349,33 @@ public sealed class BattleKindTests : BattleTest
         Run(scene, 1);
         Assert.NotNull(BattleExport.FindScene(scene)!.Objects.FirstOrDefault(o => o.BaseId == 2 && o.IsHero));
         RunToOver(scene);
+    }
+
+    /// <summary>
+    /// Sends the scene the room's hero levels, the table's with a shorter rise, four seconds and one for each level, so
+    /// that the heroes meet again within the lane's fight.
+    /// </summary>
+    private static void RiseSooner(nint scene)
+    {
+        const byte levels = 10;
+        var size = Marshal.SizeOf<KV_AreaHeroLevelUp>();
+        var message = new byte[7 + levels * size];
+        message[6] = levels;
+        for (byte level = 1; level <= levels; level++)
+        {
+            var row = Marshal.PtrToStructure<KV_AreaHeroLevelUp>(BattleExport.DBC_ArenaHeroLvUp_Exports(level));
+            row.ReliveTime = (ushort)(4 + level);
+            MemoryMarshal.Write(message.AsSpan(7 + (level - 1) * size), in row);
+        }
+        var pinned = GCHandle.Alloc(message, GCHandleType.Pinned);
+        try
+        {
+            Assert.Equal(levels, BattleExport.DLL_PushData(scene, pinned.AddrOfPinnedObject(), message.Length));
+        }
+        finally
+        {
+            pinned.Free();
+        }
     }
 
     private void Tutorial()

@@ -114,8 +114,8 @@ public sealed class EngineEntryTests : BattleTest
     public void TheRoomsHeroLevelsSetHowLongAFallenHeroWaits()
     {
         Assert.Equal(0, BattleExport.DLL_PushData(NewScene(type: 4, map: 3), 0, 40));
-        // Without the room's levels, the table's level 1 waits five seconds.
-        Assert.Equal(5 * 1000 / BattleScene.FrameMilliseconds, WaitOfAFallenHero(levels: null));
+        // Without the room's levels, the table's level 1 waits 45 seconds.
+        Assert.Equal(45 * 1000 / BattleScene.FrameMilliseconds, WaitOfAFallenHero(levels: null));
 
         // The count says three, but the bytes hold two whole levels and a piece.
         Assert.Equal(

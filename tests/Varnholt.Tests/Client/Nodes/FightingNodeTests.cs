@@ -116,8 +116,8 @@ public sealed class FightingNodeTests : NodeTest
     }
 
     [Theory]
-    [InlineData(EGameState.ARENA_MOBA, true, "DestroyBattleMap(6) ArenaHeroDeath(6,30,6) HeroDeath(1)")]
-    [InlineData(EGameState.BATTLE_ROYALE, false, "DestroyBattleMap(6) ArenaHeroDeath(6,30,6)")]
+    [InlineData(EGameState.ARENA_MOBA, true, "DestroyBattleMap(6) ArenaHeroDeath(46,230,6) HeroDeath(1)")]
+    [InlineData(EGameState.BATTLE_ROYALE, false, "DestroyBattleMap(6) ArenaHeroDeath(46,30,6)")]
     [InlineData(EGameState.BATTLE_REPLAY, false, "DestroyBattleMap(6) HeroDeath(1)")]
     public void AHerosDeathIsReportedWithThePriceOfItsLevelsRevival(EGameState state, bool isOwn, string calls)
     {

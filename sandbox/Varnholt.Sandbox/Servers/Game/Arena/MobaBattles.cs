@@ -37,11 +37,15 @@ public static class MobaBattles
     private const ushort PlayerHero = 1;
 
     /// <summary>
-    /// The player's hero is the lane's champion against a rival of his own level: its hit points and attack, in
-    /// percent over the table's.
+    /// The rival of the lane is the east's champion, the stronger in the open field, so that a hero left to fight by
+    /// himself wherever he meets him loses, and one who meets him under the west's towers, which strike the harder,
+    /// and takes the east's while he lies dead wins: his hit points and attack, in percent over the table's.
     /// </summary>
-    private const ushort ChampionHp = 200,
-        ChampionAttack = 50;
+    private const ushort ChampionHp = 100,
+        ChampionAttack = 20;
+
+    /// <summary>What a tower or a monster grows for each level of the match's heroes, in percent of its table's.</summary>
+    private const int GrowthPerLevel = 10;
 
     private const byte FirstBotSeat = 2;
 
@@ -98,20 +102,20 @@ public static class MobaBattles
     /// <summary>A hero arena of one player against a hero that the engine plays for the east.</summary>
     public static RoomBattle Arena(uint reportId, Account player, long startedAt)
     {
+        var level = LevelOf(player);
         var objects = new List<MULTIROOM_BASEOBJECT>
         {
-            Unit(1, BlueKeep, 800, LaneZ, Defence),
-            Unit(2, BlueTurret, 2000, LaneZ, Defence),
-            Unit(3, RedTurret, 4400, LaneZ, Attack),
-            Unit(4, RedKeep, 5600, LaneZ, Attack),
+            Unit(1, BlueKeep, 800, LaneZ, Defence, level),
+            Unit(2, BlueTurret, 2000, LaneZ, Defence, level),
+            Unit(3, RedTurret, 4400, LaneZ, Attack, level),
+            Unit(4, RedKeep, 5600, LaneZ, Attack, level),
         };
         foreach (var (id, x, z) in LaneMonsters)
-            objects.Add(Unit((ushort)(objects.Count + 1), id, x, z, Neutral));
-        var level = LevelOf(player);
-        var champion = Hero(1, PlayerHero, 1200, LaneZ, Defence, level);
+            objects.Add(Unit((ushort)(objects.Count + 1), id, x, z, Neutral, level));
+        objects.Add(Hero(1, PlayerHero, 1200, LaneZ, Defence, level));
+        var champion = Hero(FirstBotSeat, 3, 5200, LaneZ, Attack, level);
         (champion.HP, champion.Atk) = (ChampionHp, ChampionAttack);
         objects.Add(champion);
-        objects.Add(Hero(FirstBotSeat, 3, 5200, LaneZ, Attack, level));
         return New(reportId, player, startedAt, ArenaType, ArenaSeconds, objects, [Attack]);
     }
 
@@ -121,10 +125,10 @@ public static class MobaBattles
     /// </summary>
     public static RoomBattle Royale(uint reportId, Account player, long startedAt)
     {
+        var level = LevelOf(player);
         var objects = new List<MULTIROOM_BASEOBJECT>();
         foreach (var (id, x, z) in RoyaleMonsters)
-            objects.Add(Unit((ushort)(objects.Count + 1), id, x, z, Neutral));
-        var level = LevelOf(player);
+            objects.Add(Unit((ushort)(objects.Count + 1), id, x, z, Neutral, level));
         objects.Add(Hero(1, PlayerHero, RoyaleStarts[0].X, RoyaleStarts[0].Z, Defence, level));
         for (var i = 0; i < RoyaleHeroes.Length; i++)
         {
@@ -210,8 +214,14 @@ public static class MobaBattles
     private static string BotName(Account player, byte seat) =>
         RankingFeature.BotName(1 + (int)((player.Id * MostSeats + seat) % RankingFeature.Bots));
 
-    private static MULTIROOM_BASEOBJECT Unit(ushort index, ushort id, ushort x, ushort z, byte camp) =>
-        new()
+    /// <summary>
+    /// A tower or monster of a match of heroes of that level: it grows a tenth of its table's health, attack and
+    /// defence for each level past the first, as the heroes do, so that every level fights the same lane.
+    /// </summary>
+    private static MULTIROOM_BASEOBJECT Unit(ushort index, ushort id, ushort x, ushort z, byte camp, byte level)
+    {
+        var growth = (ushort)(GrowthPerLevel * (level - 1));
+        return new()
         {
             IndexID = index,
             BaseID = id,
@@ -220,7 +230,11 @@ public static class MobaBattles
             Camp = camp,
             ObjectType = (byte)E_GameObjectType.E_GameObjectType_Soldier,
             Level = 1,
+            HP = growth,
+            Atk = growth,
+            Def = growth,
         };
+    }
 
     private static MULTIROOM_BASEOBJECT Hero(byte seat, ushort id, ushort x, ushort z, byte camp, byte level) =>
         new()
