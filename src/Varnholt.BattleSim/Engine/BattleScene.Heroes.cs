@@ -31,9 +31,13 @@ public sealed partial class BattleScene
         Index.Add(item);
         Emit(Head(E_KV_Action_Type.E_Action_Arena_HeroReborn, item, item.HP));
         // He keeps the mode he fell in, which the client let go of at his fall.
-        Emit(Head(E_KV_Action_Type.E_Action_Hero_AutoMode, item) with { Reserve = (byte)(item.Manual ? 0 : 1) });
+        TellMode(item);
         Script?.OnHpChanged(item, 0);
     }
+
+    /// <summary>Reports whether a hero casts by himself or waits for the player, as he is now.</summary>
+    private void TellMode(BattleObject hero) =>
+        Emit(Head(E_KV_Action_Type.E_Action_Hero_AutoMode, hero) with { Reserve = (byte)(hero.Manual ? 0 : 1) });
 
     /// <summary>Counts kills and experience in the hero arenas; a hero that has enough goes up a level.</summary>
     private void OnKilled(BattleObject dead, BattleObject? killer)

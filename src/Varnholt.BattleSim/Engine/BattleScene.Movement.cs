@@ -150,12 +150,17 @@ public sealed partial class BattleScene
         Emit(Head(E_KV_Action_Type.E_Action_Walk_Stop, item));
     }
 
-    /// <summary>Sends a unit to a point; it fights what it meets on the way only once it has arrived.</summary>
+    /// <summary>
+    /// Sends a unit to a point; it fights what it meets on the way only once it has arrived. The walk takes a hero in
+    /// the player's hand, and a hero who cast by himself until now is reported so, as the switch's own input is.
+    /// </summary>
     internal void MoveTo(BattleObject item, int x, int z)
     {
         if (!item.CanMove || item.IsDead || !Grid.Contains(x, z))
             return;
         (item.DestX, item.DestZ, item.HasDestination, item.TargetId) = (x, z, true, 0);
+        if (item.IsHero && !item.Manual)
+            SetAutoMode(item, false);
         item.Manual = true;
     }
 

@@ -100,6 +100,10 @@ public sealed partial class BattleScene
             EmitDiyCreation(made, bricks ?? default);
         else
             EmitCreation(made);
+        // The hero that a player steers here shows his mode from the start, which is casting by himself unless the
+        // seat said otherwise.
+        if (made.IsHero && (Kind.Revives() || Kind == BattleKind.Lab))
+            TellMode(made);
         Announce(made);
         Script?.OnObjectCreated(made);
         return made;

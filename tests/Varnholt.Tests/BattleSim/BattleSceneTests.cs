@@ -227,6 +227,45 @@ public sealed class BattleSceneTests : BattleTest
         Assert.Equal((x, z), (walker.X, walker.Z));
     }
 
+    /// <summary>
+    /// A hero of the lanes tells the client his mode as he comes, casting by himself, and the stick's first walk takes
+    /// him in the player's hand and says so, once: what the automatic switch reads is what the battle does.
+    /// </summary>
+    [Fact]
+    public void AHeroOfTheLanesSaysHisModeAsHeComesAndWhenTheStickTakesHimInHand()
+    {
+        var scene = NewScene(type: 4, map: 200);
+        Make(scene, E_GameObjectType_Building, 12, 0, 24000, 24000);
+        var hero = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 3000);
+        BattleExport.DLL_BattleStart(scene);
+        Assert.Equal([1], ModesOf(hero, Drain(scene)));
+
+        var said = new List<byte[]>();
+        for (var walk = 0; walk < 2; walk++)
+        {
+            var input = new FRAME_INPUT
+            {
+                idUser = 1,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_WALK,
+                posX = 100,
+                dataType = hero,
+            };
+            BattleExport.DLL_ProcessAction(scene, ref input);
+            BattleExport.DLL_BattleProcess(scene);
+            said.AddRange(Drain(scene));
+        }
+        Assert.Equal([0], ModesOf(hero, said));
+    }
+
+    /// <summary>The modes that the records report for a hero, in order: 1 casting by himself, 0 in the player's hand.</summary>
+    private static List<int> ModesOf(ushort hero, List<byte[]> records) =>
+        [
+            .. records
+                .Select(Action)
+                .Where(r => r.Command == (byte)E_KV_Action_Type.E_Action_Hero_AutoMode && r.PrimaryID == hero)
+                .Select(r => (int)r.Reserve),
+        ];
+
     private void Steer(nint scene, E_KV_Frame_Input command, ushort hero, short x, short z, int frames)
     {
         var input = new FRAME_INPUT

@@ -82,11 +82,11 @@ public static partial class BattlePanel
     public static int GetBattlePattern() => Controller?.GetBattlePattern() ?? 1;
 
     /// <summary>
-    /// Whether the player's side fights by itself: in the kept automatic mode, or with the steered hero handed back to
-    /// his own fighting, which the battle reports and may do of itself.
+    /// Whether the player's side fights by itself. A steered hero's own mode decides, as the battle reports it: the
+    /// battle may hand him back to his own fighting, and the stick takes him in hand. Without one, the kept mode does.
     /// </summary>
     public static bool IsAutomatic() =>
-        GetBattlePattern() == AutomaticPattern || GameFrameSyn.Instance?.SimulateHero is { AutoMode: true };
+        GameFrameSyn.Instance?.SimulateHero is { } steered ? steered.AutoMode : GetBattlePattern() == AutomaticPattern;
 
     public static void GoWarmOtherPlayer(int unitIndex, int chatId)
     {
