@@ -21,10 +21,27 @@ internal static class MobaScenario
     /// <summary>The lane's field is 64 cells a side.</summary>
     private const int FieldSide = 64;
 
+    private const string AutoSwitch = "BattleUIPanel/Auto";
+    private const string ByHimself = "Heroes: auto";
+    private const string ByHand = "Heroes: by hand";
+
+    /// <summary>
+    /// Cells along the lane: its depth, where the knight waits behind the west turret, how far east the rival stands
+    /// within its reach, and where the knight stands within the east turret's.
+    /// </summary>
+    private const int LaneZ = 32,
+        BehindTheTurret = 15,
+        WithinTheTurret = 28;
+
+    private static readonly (float X, float Z) TheEastTurret = (40, LaneZ);
+
+    /// <summary>The longest a fallen hero lies before he rises, with some to spare.</summary>
+    private const float RiseSeconds = 70;
+
     [Scenario(Name, Slow = true)]
     private static async Task TheLaneEndsWithTheFallenKeep(Game game)
     {
-        // A knight of the highest level takes the lane, as its champion, from a rival of his own level.
+        // A knight of the highest level takes the lane against the east's champion, a rival of his own level.
         lock (game.Server.Realm.Gate)
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
@@ -39,6 +56,9 @@ internal static class MobaScenario
         await game.Until(() => !GameInstance.getInstance().isLoading());
         var arena = ArenaMobaControllor.Instance!;
         await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
+        // The knight goes behind the west turret at once: left to himself he would meet the rival in the open.
+        var hero = GameFrameSyn.Instance!.SimulateHero!;
+        await SteerTo(game, hero, (BehindTheTurret, LaneZ));
         await TheBarsNameThePlayers(game, heroes: 2);
         await TheMiniMapShowsTheField(game);
         await game.Shot("lane");
@@ -48,36 +68,29 @@ internal static class MobaScenario
         await game.Until(() => lurker.CurrentHideType == E_HideType.FullyTransparent);
         Assert.True(lurker.bHidden, "The monster in the grass can be seen.");
 
-        // Near the turret the ring is the alert's; within its reach, the attack's.
-        WalkTo(36, 32);
-        await game.Until(() => Marker(RedTurret) is { RangeType: E_TowerRangeType.Alert }, 60);
-        await game.Seconds(1);
-        await game.Shot("alert");
-        WalkTo(40, 32);
-        await game.Until(
-            () => Marker(RedTurret) is { RangeType: E_TowerRangeType.Alert_Attack or E_TowerRangeType.Attack },
-            60
-        );
-        await game.Until(() => arena.AttackTargetNode is not null && arena.TargetHalo is { ActiveSelf: true }, 60);
-        Assert.Same(arena.AttackTargetNode!.displayNode?.Transform, arena.TargetHalo!.Transform.Parent);
-        await game.Shot("attack");
-
-        // A hero in the patch sees the monster through the grass.
-        WalkTo(30, 40);
-        await game.Until(() => lurker.CurrentHideType == E_HideType.Translucence || lurker.IsDead, 60);
-        await game.Shot("grass");
-
-        // The hero takes the east turret, then the keep behind it: the camera flies to the keep, the clip swaps it
-        // for its wreck, and the report opens.
-        for (var order = 0; arena.FlightSeconds == 0 && KeepOf(1) is { IsDead: false }; order++)
+        // The rival is the stronger in the open: the knight waits for him behind the west turret, which strikes hard,
+        // fights him there once he comes within its reach, and takes the east's towers while he lies dead. Should the
+        // rival rise before the keep falls, the knight holds the west again.
+        for (var round = 1; arena.FlightSeconds == 0 && KeepOf(0) is { IsDead: false }; round++)
         {
-            Assert.True(order < 360, "The east keep did not fall.");
-            if (Find(RedTurret) is { IsDead: false })
-                WalkTo(44, 32);
+            Assert.True(round <= 3, "The east keep did not fall in three rounds.");
+            await HoldTheWest(game, hero);
+            if (hero.IsDead)
+                continue;
+            if (round == 1)
+                await game.Shot("rival-down");
+            if (round == 1)
+                await GoEastByTheGrass(game, hero, lurker, arena);
             else
-                WalkTo(56, 32);
-            await game.Seconds(1);
+                await SteerTo(game, hero, TheEastTurret);
+            await HandTheKnightToHimself(game, hero);
+            await game.Until(
+                () =>
+                    arena.FlightSeconds > 0 || Rival() is not null || hero.IsDead || KeepOf(0) is not { IsDead: false },
+                90
+            );
         }
+        Assert.True(KeepOf(0) is { IsDead: false }, "The west keep fell first.");
         await game.Until(() => arena.FlightSeconds > 0, 30);
         await game.Shot("flight");
         await game.Until(() => KeepOf(1) is { bHidden: true, displayNode.ActiveSelf: false }, 60);
@@ -196,16 +209,17 @@ internal static class MobaScenario
         ];
 
     /// <summary>
-    /// A drag of the stick to the right walks the hero the same way in the engine as on the screen.
+    /// A drag of the stick to the left walks the hero the same way in the engine as on the screen: towards his keep,
+    /// away from the rival, who would take a knight before the turret for his target.
     /// </summary>
     private static async Task TheStickSteersTheHeroAlikeInTheEngineAndOnScreen(Game game)
     {
         var frameSyn = GameFrameSyn.Instance!;
         var hero = frameSyn.SimulateHero!;
         var (engineFrom, shownFrom) = (EnginePlace(frameSyn, hero), hero.displayNode!.Transform.Position);
-        var ring = game.PointOf("BattleUIPanel/Steering/Land/Stick/Ring");
+        var ring = game.PointOf(HeroStick.Ring);
         await game.PressAt(ring);
-        await game.MoveTo(ring + new Vector2(200, 0));
+        await game.MoveTo(ring - new Vector2(200, 0));
         await game.Seconds(2);
         var (engineWay, shownWay) = (
             EnginePlace(frameSyn, hero) - engineFrom,
@@ -224,22 +238,6 @@ internal static class MobaScenario
         Flat(frameSyn.GetHeroRealPos(hero.GUID) / 100);
 
     private static Vector3 Flat(Vector3 point) => point with { Y = 0 };
-
-    /// <summary>
-    /// Sends the player's units, here its one hero, to a cell; the hero fights what it meets once it is there. The
-    /// order is the one that takes all of a seat's units to a point; the stick's walk only gives a way.
-    /// </summary>
-    private static void WalkTo(int x, int z)
-    {
-        msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(
-            GameFrameSyn.Instance!.idSeq,
-            (short)(x * 100),
-            (short)(z * 100),
-            0,
-            0
-        );
-        msg.CMsg.SendMsg(true);
-    }
 
     private static TowerDefendRange? Marker(int towerId)
     {
@@ -262,6 +260,88 @@ internal static class MobaScenario
         Soldier? found = null;
         await game.Until(() => (found = Find(id)) is not null, 60);
         return found!;
+    }
+
+    /// <summary>
+    /// The knight, risen if he fell, waits behind the west turret in the player's hand, where the stick puts him and
+    /// the switch says so, until the rival comes within the turret's reach; then he fights him there by himself, until
+    /// one of them falls. A knight who falls while he waits is done with this round.
+    /// </summary>
+    internal static async Task HoldTheWest(Game game, Hero hero)
+    {
+        await game.Until(() => !hero.IsDead, RiseSeconds);
+        await SteerTo(game, hero, (BehindTheTurret, LaneZ));
+        await game.Until(() => game.ShowsText(ByHand), 5);
+        // The stick keeps him there: a knight in hand still goes for the nearest foe once he stands.
+        for (var turn = 0; Rival() is not { } rival || rival.GetPosition().X > WithinTheTurret; turn++)
+        {
+            Assert.True(turn < 1000, "The rival never came within the west turret's reach.");
+            if (hero.IsDead)
+                return;
+            if (MathF.Abs(hero.GetPosition().X - BehindTheTurret) > 1)
+                await SteerTo(game, hero, (BehindTheTurret, LaneZ));
+            await game.Frames(5);
+        }
+        await HandTheKnightToHimself(game, hero);
+        await game.Until(() => Rival() is null || hero.IsDead, 60);
+    }
+
+    /// <summary>
+    /// On his first way east the knight goes through the patch of grass north of the lane, where he sees the monster
+    /// through it, and to the east turret, whose ring turns from the alert's to the attack's as he comes within reach.
+    /// </summary>
+    private static async Task GoEastByTheGrass(Game game, Hero hero, Soldier lurker, ArenaMobaControllor arena)
+    {
+        await SteerTo(game, hero, (30, 40));
+        await game.Until(() => lurker.CurrentHideType == E_HideType.Translucence || lurker.IsDead, 30);
+        await game.Shot("grass");
+        await SteerTo(game, hero, (36, LaneZ));
+        await game.Until(() => Marker(RedTurret) is { RangeType: E_TowerRangeType.Alert }, 30);
+        await game.Seconds(1);
+        await game.Shot("alert");
+        await SteerTo(game, hero, TheEastTurret);
+        await game.Until(
+            () => Marker(RedTurret) is { RangeType: E_TowerRangeType.Alert_Attack or E_TowerRangeType.Attack },
+            30
+        );
+        await HandTheKnightToHimself(game, hero);
+        await game.Until(() => arena.AttackTargetNode is not null && arena.TargetHalo is { ActiveSelf: true }, 60);
+        Assert.Same(arena.AttackTargetNode!.displayNode?.Transform, arena.TargetHalo!.Transform.Parent);
+        await game.Shot("attack");
+    }
+
+    /// <summary>
+    /// Lets the knight fight by himself, skills and all, by the switch; the stick took him in hand. A fallen knight
+    /// has no switch to turn.
+    /// </summary>
+    private static async Task HandTheKnightToHimself(Game game, Hero hero)
+    {
+        if (hero.IsDead)
+            return;
+        if (!game.ShowsText(ByHimself))
+            await game.Tap(AutoSwitch);
+        await game.Until(() => game.ShowsText(ByHimself) || hero.IsDead, 5);
+    }
+
+    /// <summary>Steers the knight by the stick to a cell of the lane's field.</summary>
+    private static Task SteerTo(Game game, Hero hero, (float X, float Z) cell)
+    {
+        var target = new Vector3(cell.X, hero.GetPosition().Y, cell.Z);
+        return HeroStick.SteerTo(
+            game,
+            hero,
+            () => target,
+            () => hero.IsDead || Flat(hero.GetPosition() - target).Length() < 1
+        );
+    }
+
+    /// <summary>The rival hero while he is alive.</summary>
+    private static Hero? Rival()
+    {
+        foreach (var node in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Hero))
+            if (node is Hero { IsDead: false, IsSelf: false } rival)
+                return rival;
+        return null;
     }
 
     private static Soldier? Find(int id)

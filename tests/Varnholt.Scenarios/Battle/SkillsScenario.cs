@@ -24,16 +24,15 @@ internal sealed class SkillsScenario(Game game)
     private const string Spell = Skills + "Magic1";
     private const string Cancel = Skills + "Cancel";
     private const string Tint = "_TintColor";
-    private const string StickRing = "BattleUIPanel/Steering/Land/Stick/Ring";
-
-    /// <summary>Pixels from the stick's middle that walk the hero at his full pace.</summary>
-    private const float StickReach = 120;
 
     /// <summary>World units from a foe within which the knight's sword and shield reach it.</summary>
     private const float SwordReach = 1.2f;
 
     /// <summary>World units from a foe within the whirlwind's leap and out of the sword's reach.</summary>
     private const float LeapReach = 3;
+
+    /// <summary>The longest a fallen knight lies before he rises, with some to spare.</summary>
+    private const float RiseSeconds = 70;
 
     /// <summary>The keys of the attack and the three skills, by slot.</summary>
     private static readonly Key[] SlotKeys = [Key.D4, Key.D1, Key.D2, Key.D3];
@@ -95,7 +94,7 @@ internal sealed class SkillsScenario(Game game)
 
     /// <summary>
     /// Plays a step, and plays it again if the knight fell to his rivals on the way: the lanes and the royale are
-    /// fought against heroes of his own level, and a fallen knight rises at his keep a few seconds later.
+    /// fought against heroes of his own level, and a fallen knight rises at his keep within a minute.
     /// </summary>
     private async Task Step(Func<Task> step)
     {
@@ -125,6 +124,10 @@ internal sealed class SkillsScenario(Game game)
         await game.Until(() => GameFrameSyn.Instance?.SimulateHero is not null, 120);
         await game.Until(() => !GameInstance.getInstance().isLoading());
         hero = GameFrameSyn.Instance!.SimulateHero!;
+        // The rival of the lanes is the stronger in the open: the knight meets him under the west turret first, and
+        // casts among the monsters of the lane while he lies dead.
+        if (state == EGameState.ARENA_MOBA)
+            await MobaScenario.HoldTheWest(game, hero);
         game.AddBusyCheck(() =>
         {
             fell |= hero.IsDead;
@@ -135,11 +138,17 @@ internal sealed class SkillsScenario(Game game)
         await game.UntilShown(Whirlwind, 30);
         // The knight comes with the spell that he carries.
         await game.UntilShown(Spell, 10);
-        // The knight casts by himself until the player takes the fight in hand.
+        await TakeInHand();
+        await game.Shot("buttons");
+    }
+
+    /// <summary>The knight casts by himself until the player takes the fight in hand.</summary>
+    private async Task TakeInHand()
+    {
+        await Alive();
         if (game.ShowsText("Heroes: auto"))
             await game.Tap("BattleUIPanel/Auto");
         await game.Until(() => game.ShowsText("Heroes: by hand"), 5);
-        await game.Shot("buttons");
     }
 
     /// <summary>The attack from its button, or from its key, strikes the monster that the knight stands by.</summary>
@@ -175,10 +184,10 @@ internal sealed class SkillsScenario(Game game)
     }
 
     /// <summary>
-    /// A knight who fell to his rivals rises again at his keep after a few seconds, as the lanes and the royale let
-    /// every hero; his buttons wait for him.
+    /// A knight who fell to his rivals rises again at his keep within a minute, as the lanes and the royale let every
+    /// hero; his buttons wait for him.
     /// </summary>
-    private Task Alive() => game.Until(() => !hero.IsDead, 30);
+    private Task Alive() => game.Until(() => !hero.IsDead, RiseSeconds);
 
     /// <summary>Presses until the battle takes the cast; a knight who falls first rises again and presses once more.</summary>
     private async Task Cast(Func<Task> press, Func<bool> isCast)
@@ -386,23 +395,7 @@ internal sealed class SkillsScenario(Game game)
         await game.Shot("royale-leap");
     }
 
-    /// <summary>
-    /// Holds the stick towards a point, as a player's thumb does, and turns it as the knight goes, until he is there;
-    /// the knight stops when it is let go.
-    /// </summary>
-    private async Task SteerTo(Func<Vector3> target, Func<bool> isThere)
-    {
-        var ring = game.PointOf(StickRing);
-        await game.PressAt(ring);
-        for (var turn = 0; !isThere(); turn++)
-        {
-            Assert.True(turn < 300, $"The stick did not bring the knight from {hero.GetPosition()} to {target()}.");
-            var way = game.PointOf(target()) - game.PointOf(hero.GetPosition());
-            await game.MoveTo(ring + Vector2.Normalize(way) * StickReach, frames: 2);
-            await game.Frames(3);
-        }
-        await game.Release();
-    }
+    private Task SteerTo(Func<Vector3> target, Func<bool> isThere) => HeroStick.SteerTo(game, hero, target, isThere);
 
     /// <summary>Holds the stick one way on the ground until the knight has gone far enough.</summary>
     private Task Steer(Vector3 way, Func<bool> farEnough)
