@@ -5,6 +5,8 @@ namespace Varnholt.Client;
 /// <summary>Which milestones the account has reported. The record lives on the storage service alone.</summary>
 public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
 {
+    private static Func<long> owner = () => 0;
+
     private const byte Sent = 1;
     private const int CountSize = sizeof(ushort);
     private const int EntrySize = sizeof(ushort) + sizeof(byte);
@@ -31,7 +33,10 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
     /// <summary>The service has answered the download with the record or with its word that there is none.</summary>
     public bool isLoaded { get; private set; }
 
-    public static string GetCpeFileName() => $"CPE_{PlayerManager.getInstance().mySelf.UserId}.gz";
+    /// <summary>Names whose record the files are, by the player's id, in place of the one before.</summary>
+    public static void NameFilesWith(Func<long> userId) => owner = userId;
+
+    public static string GetCpeFileName() => $"CPE_{owner()}.gz";
 
     public static string GetCpeDownPath()
     {

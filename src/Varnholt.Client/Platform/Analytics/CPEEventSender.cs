@@ -5,11 +5,6 @@ namespace Varnholt.Client;
 /// <summary>Reports a player's progress to the SDK's attribution, social-network and app-analytics channels.</summary>
 public static partial class CPEEventSender
 {
-    private const int FirstPassItem = 3000;
-    private const int LastPassItem = 3012;
-    private const int ItemFor4_99 = 4003;
-    private const int ItemFor19_99 = 4005;
-
     private static PlateformInterface? Sdk => PlateformInterface.GetInstance();
 
     private static YolGameProperty Account => YolGameProperty.Instance;
@@ -44,25 +39,6 @@ public static partial class CPEEventSender
         Debug.Log((int)kind < SendEventLines.Length ? SendEventLines[(int)kind] : $"SendEvent {kind}");
         if (CPEDataControl.getInstance().TryMarkSent(kind))
             Sdk?.SendAF_Event((int)kind < Names.Length ? Names[(int)kind] : kind.ToString());
-    }
-
-    public static void SendPayCPEEvent(int nPcId)
-    {
-        SendEvent(T_CPEEventType.FIRST_PURCHASE);
-        if (PlayerLogic.Instance().GetBagItemInfo(nPcId) is { } item)
-        {
-            var isPriced =
-                double.TryParse(item.pcc_price_usd, CultureInfo.InvariantCulture, out var price)
-                && double.IsFinite(price);
-            Sdk?.SendFBEvent(FBEventName.Purchased, $"{{\"purchaseAmount\":{JsonUtil.toJson(isPriced ? price : 0)}}}");
-        }
-
-        if (nPcId is >= FirstPassItem and <= LastPassItem)
-            SendEvent(T_CPEEventType.FIRST_PASS_PURCHASE);
-        else if (nPcId == ItemFor4_99)
-            SendEvent(T_CPEEventType.FIRST_4_99PURCHASE);
-        else if (nPcId == ItemFor19_99)
-            SendEvent(T_CPEEventType.FIRST_19_99PURCHASE);
     }
 
     public static void SendAchievementEvent(string taskId)

@@ -79,13 +79,13 @@ public sealed partial class PlateformInterface
     /// <summary>The SDK answers from the first frame on, but texts and alerts come with the scripts.</summary>
     private static void ShowTip(int textId)
     {
-        if (LuaSystem.isInitOver)
+        if (canShow())
             MessageDue?.Invoke(LangHandle.GetText(textId));
     }
 
     private static void Alert(E_AlertType alert, params object[] arguments)
     {
-        if (LuaSystem.isInitOver)
-            GetLuaFuncHelp.ShowAlertPanel(alert, arguments);
+        if (canShow())
+            AlertDue?.Invoke(alert, arguments);
     }
 }

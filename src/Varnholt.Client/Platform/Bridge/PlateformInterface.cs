@@ -18,6 +18,7 @@ public sealed partial class PlateformInterface : Component
     private const float QuitDelay = 2;
 
     private static PlateformInterface? _Instance;
+    private static Func<bool> canShow = () => false;
 
     private IPlateform _aPlateform = null!;
 
@@ -41,6 +42,12 @@ public sealed partial class PlateformInterface : Component
 
     /// <summary>Raised when the SDK reports that the network failed.</summary>
     public static event Action? NetworkFailed;
+
+    /// <summary>Raised with an alert that the platform has for the player, once the scripts can show one.</summary>
+    public static event Action<E_AlertType, object[]>? AlertDue;
+
+    /// <summary>Names who tells whether tips and alerts can be shown yet; the SDK answers from the first frame on.</summary>
+    public static void ShowWhen(Func<bool> ready) => canShow = ready;
 
     public Action<string>? OnTranslationSucc { get; set; }
 

@@ -11,6 +11,9 @@ internal static class ScriptHooks
     {
         LangHandle.ReadTextsFrom(static id => LuaSystem.AskGlobal("GetTextForCSharp", id).ToText());
         GameMain.ReportPlayTimeWith(ReportPlayTime);
+        CPEDataControl.NameFilesWith(static () => PlayerManager.getInstance().mySelf.UserId);
+        PlateformInterface.ShowWhen(static () => LuaSystem.isInitOver);
+        PlateformInterface.AlertDue += static (alert, arguments) => GetLuaFuncHelp.ShowAlertPanel(alert, arguments);
         GameInstance.OwnBaseDataTaken += static () => ItemLogic.Instance.Init();
         GameInstance.CollectingGarbage += CollectGarbage;
         GameInstance.QuitAsked += static () =>
