@@ -22,12 +22,15 @@ public partial class NodeAgent
         set => m_pTargetNode = new(value);
     }
 
+    /// <summary>Raised with the skill's id as a unit with an animator starts a skill, before its action is looked up.</summary>
+    public static event Action<int>? SkillStarting;
+
     /// <summary>Faces along <paramref name="direction"/>, or else the target, and plays the skill's action.</summary>
     public virtual void OnSkill(INode? target, int skillId, Vector3 direction, bool bStruck = false, float speed = 1)
     {
         if (actionController is not { } controller)
             return;
-        Game.guideSystem.OnPlayHeroSkill(skillId);
+        SkillStarting?.Invoke(skillId);
         var action = StateOfSkill(skillId);
         if ((m_pSkillAsset is not null && action is null) || IsAIFrozen || bFrozen || skillId == controller.curSkillId)
             return;

@@ -21,11 +21,11 @@ internal static class UIHooks
         PlateformInterface.LoginChoiceDue += () => LoginPanel.Instance?.ShowYolLoginUI();
         ActionEventCore.ScreensEventDue += (core, parameter) => core.RunOnScreens(parameter);
         ActionEventCore.GuideTrigger = ActionEventCore.OnGuideTrigger;
-        HookCamera();
+        HookScene();
     }
 
-    /// <summary>What hangs over the scene, and the bars over the units, go with the camera.</summary>
-    private static void HookCamera()
+    /// <summary>What hangs over the scene and the bars over the units go with the camera; the guide hears of units.</summary>
+    private static void HookScene()
     {
         CameraController.AnchorsDue += () => GoPosi3dTo2dHelper.getInstance().UpdatePosi();
         CameraController.PoseShown += () =>
@@ -35,5 +35,9 @@ internal static class UIHooks
         };
         CameraController.FollowMoved += () => BattleUIControllerForKit.Instance?.UpdateProgressBarPos();
         CameraController.IsVideoPlaying = () => VideoPlayerController.Instance?.isPlaying == true;
+        NodeManager.SoldiersReadied += count => BattleUIControllerForKit.Instance?.ReadyPlainBars(count);
+        NodeManager.GuidedUnitMade += (type, baseId) =>
+            GameInstance.getInstance().guideSystem.OnCreateBattleObject(type, baseId);
+        NodeAgent.SkillStarting += skillId => GameInstance.getInstance().guideSystem.OnPlayHeroSkill(skillId);
     }
 }

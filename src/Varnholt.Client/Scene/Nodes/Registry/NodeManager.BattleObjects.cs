@@ -10,6 +10,9 @@ public sealed partial class NodeManager
     /// </summary>
     public static event Action<BaseNode, long, Vector3, bool>? BattleUnitReady;
 
+    /// <summary>Raised while a guide runs, when the battle has made one of the guided side's heroes or soldiers.</summary>
+    public static event Action<ENodeType, int>? GuidedUnitMade;
+
     /// <summary>
     /// Whether the fight on the scene is one that the client drives itself, a guild's cell battle, rather than the
     /// battle engine; the guild's battle answers it.
@@ -99,7 +102,7 @@ public sealed partial class NodeManager
     private static void TellGuide(BaseNode node, in BattleObject wanted)
     {
         if (node is RoleNode && wanted.Camp == GuidedCamp && Game.isGuiding() && Game.GetCurModule() is Battle)
-            Game.guideSystem.OnCreateBattleObject(node is Hero ? ENodeType.Hero : ENodeType.Solider, wanted.BaseId);
+            GuidedUnitMade?.Invoke(node is Hero ? ENodeType.Hero : ENodeType.Solider, wanted.BaseId);
     }
 
     private static void Announce(BaseNode node, long userId, in BattleObject wanted)

@@ -2,8 +2,6 @@ namespace KV9;
 
 public sealed partial class NodeManager
 {
-    private const string TerrainObjectName = "#terrain#";
-
     private static bool UsesEffects => GlobalSetting.Instance.bUseParticle;
 
     /// <summary>A particle effect by its id. A <paramref name="primaryID"/> of 0 takes the next effect GUID.</summary>
@@ -138,23 +136,6 @@ public sealed partial class NodeManager
         {
             lightning.LoadAssetSucceed(model, triggerObject, hitObject, parameter);
             OnSucceed?.Invoke(lightning);
-        }
-    }
-
-    public TerrainNode CreateTerrain(int GUID, TerrainDiyData pTerrainData, Action<INode>? OnSucceed)
-    {
-        var terrain = Enrol<TerrainNode>(GUID);
-        (terrain.ID, terrain.terrainData) = (GUID, pTerrainData);
-        terrain.SetPosition(Vector3.Zero, false);
-        if (terrain.displayNode is null)
-            PoolManager.getInstance().spawnGameObject(TerrainObjectName, Bind);
-        return terrain;
-
-        void Bind(SceneObject model)
-        {
-            var agent = AgentOn<TerrainAgent>(model);
-            agent.BindNode(terrain);
-            agent.Commit(_ => OnSucceed?.Invoke(terrain));
         }
     }
 

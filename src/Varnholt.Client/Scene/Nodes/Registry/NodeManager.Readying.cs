@@ -7,6 +7,9 @@ public sealed partial class NodeManager
 {
     private readonly List<NodeRef<Soldier>> m_readySoldiers = [];
 
+    /// <summary>Raised with the number of soldiers made ready, once all of them are.</summary>
+    public static event Action<int>? SoldiersReadied;
+
     /// <summary>Kept, so that counting a unit's effects makes nothing.</summary>
     private readonly Dictionary<int, int> m_effectCounts = [];
 
@@ -32,7 +35,7 @@ public sealed partial class NodeManager
         }
         TableOf(typeof(Soldier)).Reserve(m_readySoldiers.Count);
         BaseNode.ReadyBlowsFor(BattleUnitCount + m_readySoldiers.Count);
-        BattleUIControllerForKit.Instance?.ReadyPlainBars(m_readySoldiers.Count);
+        SoldiersReadied?.Invoke(m_readySoldiers.Count);
     }
 
     /// <summary>
