@@ -67,6 +67,9 @@ internal static class HomeLooksScenario
                 continue;
             await game.Tap($"{Treasury}/TagPage_1/Tag{tab}");
             await game.UntilShown($"{Treasury}/{shown}");
+            // A player without a truce reads so, not a clock stopped at nought.
+            if (tab == 5)
+                Assert.Equal("No truce", game.Text($"{Treasury}/TimeContainer/Num"));
             await Look(game, $"treasury-{tab}");
         }
         await game.Press(Key.Escape);

@@ -7,6 +7,7 @@ public sealed partial class PlayerShopPanel
     private const int CoolingText = 5615;
     private const int ProtectionText = 5616;
     private const int StillCoolingText = 5617;
+    private const int NoTruceText = 5618;
     private const float TurnSeconds = 0.3f;
     private const string ShieldIcon = "ICON_resource_defence";
     private const string NoShieldIcon = "ICON_resource_defence_blank";
@@ -213,13 +214,22 @@ public sealed partial class PlayerShopPanel
         public bool IsFirstHalf;
     }
 
-    /// <summary>The player's protection, as the server last told it; it does not count down by itself.</summary>
+    /// <summary>
+    /// The player's protection, as the server last told it; it does not count down by itself. Without one the bar says
+    /// so in words rather than showing a clock at nought.
+    /// </summary>
     public void RefreshProtectTime()
     {
         var seconds = PlayerManager.getInstance().mySelf.ProtectTimeToSec;
         m_protectTimeNum = Math.Max(seconds, 0);
         if (m_allUISprite.GetValueOrDefault("ProtectTimeIcon") is { } icon)
             icon.Image = seconds < 1 ? NoShieldIcon : ShieldIcon;
-        m_allUILabel.GetValueOrDefault("ProtectTimeNum")?.Text = KVEngineUtil.SecToString(m_protectTimeNum);
+        if (m_allUILabel.GetValueOrDefault("ProtectTimeNum") is { } number)
+        {
+            if (seconds < 1)
+                number.ShowText(NoTruceText);
+            else
+                number.Text = KVEngineUtil.SecToString(m_protectTimeNum);
+        }
     }
 }
