@@ -24,6 +24,7 @@ internal static class BattleModes
         GameInstance.BattleEngineDue += GameInstance.LoadBattleEngine;
         GameInstance.BattleEnding += static () => GameInstance.getInstance().EndBattle();
         GameInstance.RaidBaseArrived += static () => GameInstance.getInstance().RaidBase();
+        GameInstance.BattlePausing += static paused => BattleServer.Instance?.isPause = paused;
         GameInstance.AddMode(
             Battle,
             EGameState.BATTLE,

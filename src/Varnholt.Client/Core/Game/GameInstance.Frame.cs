@@ -20,7 +20,7 @@ public sealed partial class GameInstance
         set
         {
             m_bFreezeGame = value;
-            BattleServer.Instance?.isPause = m_bFreezeAILogic || m_bFreezeGame;
+            BattlePausing?.Invoke(m_bFreezeAILogic || m_bFreezeGame);
         }
     }
 
@@ -52,9 +52,8 @@ public sealed partial class GameInstance
 
     public void Update(float fFrameTime)
     {
-        UIUtility.Instance.OrNull()?.ForceUpdate(fFrameTime);
-        VideoPlayerController.Instance.OrNull()?.ForceUpdate(fFrameTime);
-        HandleKeys();
+        ScreensUpdating?.Invoke(fFrameTime);
+        KeysDue?.Invoke();
         m_postProcessTimeline?.Update(fFrameTime);
         m_pPlayableDirectors?.ForceUpdate(fFrameTime);
 
@@ -93,7 +92,7 @@ public sealed partial class GameInstance
     {
         var time = m_fRunginTime += ShaderTimeStep;
         Clock.TimeScale = IsFreezeGame() ? 0 : gameSpeed;
-        BattleServer.Instance?.isPause = bFreezeAILogic || m_bFreezeGame;
+        BattlePausing?.Invoke(bFreezeAILogic || m_bFreezeGame);
         Shader.Globals.SetVector(ShderGlobalTimeID, new Vector4(time / 20, time, 2 * time, 3 * time));
         Guide?.Update(frameTime);
         if (GetCurModule() is not { } module)

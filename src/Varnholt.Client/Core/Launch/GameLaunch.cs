@@ -30,7 +30,12 @@ public sealed partial class GameLaunch : Component
     public string CombinAssetConfig = "";
     public string[] DataSets = [];
 
+    private static Action<Uri>? s_linkNotOpened;
+
     private StartUpSplash? m_pStartSplashLogo;
+
+    /// <summary>Names what tells the player of a link that the device could not open, as the launch wakes.</summary>
+    internal static void TellOfUnopenedLinksWith(Action<Uri> notice) => s_linkNotOpened = notice;
 
     /// <summary>Lowers the render size on a tall screen.</summary>
     public void OnResetResolution()
@@ -81,7 +86,7 @@ public sealed partial class GameLaunch : Component
         Screen.KeepAwake = true;
         Tweener.ExtendedEase = EaseFunction.Instance.GetEaseProgress;
         GlobalSetting.Instance = globalSetting;
-        Device.UrlNotOpened = LinkNotice.Show;
+        Device.UrlNotOpened = s_linkNotOpened;
         if (Spawn(ConfigTemplate, "_Config") is null)
         {
             Abort();

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Varnholt.Client;
 
-/// <summary>Registers the states of the modes of play and the release between states, before anything else runs.</summary>
+/// <summary>Registers the modes of play, the release between states, the keys and the link notice, before anything runs.</summary>
 internal static class FeatureModes
 {
     [ModuleInitializer]
@@ -28,5 +28,7 @@ internal static class FeatureModes
             EGameState.ARENA
         );
         GameInstance.SceneDataReleasing += static () => GameInstance.getInstance().ReleaseSceneData();
+        GameInstance.KeysDue += static () => GameInstance.getInstance().HandleKeys();
+        GameLaunch.TellOfUnopenedLinksWith(LinkNotice.Show);
     }
 }

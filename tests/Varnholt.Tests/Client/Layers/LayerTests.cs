@@ -35,12 +35,12 @@ public sealed class LayerTests(ITestOutputHelper output)
     private static readonly (string From, string To, int Count)[] Remaining =
     [
         ("Core", "Assets", 28),
-        ("Core", "Scene", 121),
-        ("Core", "UI", 60),
+        ("Core", "Scene", 120),
+        ("Core", "UI", 53),
         ("Core", "Home", 17),
-        ("Core", "Battle", 10),
+        ("Core", "Battle", 5),
         ("Core", "World", 3),
-        ("Core", "Features", 5),
+        ("Core", "Features", 3),
         ("Net", "Script", 19),
         ("Script", "Scene", 2),
         ("Scene", "UI", 44),

@@ -1,0 +1,30 @@
+namespace Varnholt.Client;
+
+// The keys: the back key (Escape), and two shortcuts, which reach the screens, the camera, a battle and the tasks.
+public sealed partial class GameInstance
+{
+    private const float ShortcutYaw = -70;
+    private const int ShortcutChapterTask = 10011;
+
+    internal void HandleKeys()
+    {
+        if (Input.WasKeyPressed(Key.Escape))
+        {
+            if (!ExitGameForGoogle())
+                ExitGame(isAsked: true);
+        }
+        else if (TextInput.IsAnyFocused)
+        {
+            return;
+        }
+        // While a hero is steered, 3 is his skill's key; the view turning with the cast would lose the aim.
+        else if (Input.WasKeyPressed(Key.D3) && !KV9.Battle.TakesSkillKeys)
+        {
+            CameraRig?.RotateYaw(ShortcutYaw, true);
+        }
+        else if (Input.WasKeyPressed(Key.F2))
+        {
+            UITaskForLua.ChapterStateByTask(ShortcutChapterTask);
+        }
+    }
+}
