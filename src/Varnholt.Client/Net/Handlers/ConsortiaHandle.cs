@@ -21,7 +21,12 @@ public static partial class ConsortiaHandle
         ActionDelete,
     }
 
-    private static long MySelf => PlayerManager.getInstance().mySelfUserID;
+    private static Func<int> guildId = () => 0;
+
+    private static long MySelf => NetworkManager.PlayerId;
+
+    /// <summary>Names who tells the player's guild, which the map's request carries, in place of the one before.</summary>
+    public static void KnowGuildWith(Func<int> id) => guildId = id;
 
     private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
 
@@ -45,7 +50,7 @@ public static partial class ConsortiaHandle
         Debug.Log("ReqMap lod {0} x {1} y {2}", new LogNumbers(lodLv, x, y));
         // A request is written out as it is sent, so one serves them all: a pan sends them as records fall due.
         var request = ms_MapRequest;
-        (request.i64UserId, request.iConsortiaId) = (MySelf, ConsortiaModuleForLua.consortiaId);
+        (request.i64UserId, request.iConsortiaId) = (MySelf, guildId());
         (request.x, request.y, request.u8View) = (x, y, lodLv);
         Send(request);
     }

@@ -6,7 +6,7 @@ public static partial class PlayerHandle
 {
     public static void REQUEST_USER_RENAME(string pName) =>
         NetworkManager.Instance.SendMessage(
-            new MSG_REQUEST_USER_RENAME { UserId = PlayerManager.getInstance().mySelfUserID, Name = pName }
+            new MSG_REQUEST_USER_RENAME { UserId = NetworkManager.PlayerId, Name = pName }
         );
 
     public static void SendMSG_REQUEST_SET_ACCOUNT_BIND() =>

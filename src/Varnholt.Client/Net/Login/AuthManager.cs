@@ -28,8 +28,8 @@ public sealed class AuthManager
 
     public static AuthManager Instance => NetworkManager.Instance.AuthManager;
 
-    /// <summary>The login server has taken the account, before the game server is asked for.</summary>
-    public static event Action? AccountValidated;
+    /// <summary>The login server has taken the account, whose player id it gives, before the game server is asked for.</summary>
+    public static event Action<long>? AccountValidated;
 
     internal static uint GameId => uint.TryParse(Platform.GameId, CultureInfo.InvariantCulture, out var id) ? id : 0;
 
@@ -75,12 +75,11 @@ public sealed class AuthManager
     }
 
     private static void ShowAlert(E_AlertType alert, int argument) =>
-        GetLuaFuncHelp.ShowAlertPanel(alert, new[] { argument });
+        NetworkManager.RaiseAlert(alert, new[] { argument });
 
     private void OnMessageReceived_MSG_LOGINSERVER_VALIDATE(MSG_LOGINSERVER_VALIDATE pMessage)
     {
-        AccountValidated?.Invoke();
-        PlayerManager.getInstance().mySelf.UserId = pMessage.UserId;
+        AccountValidated?.Invoke(pMessage.UserId);
         serverConnection.Disconnect();
         onPlayerAuthenticatedCallback(
             new AuthData

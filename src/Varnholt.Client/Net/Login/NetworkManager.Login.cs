@@ -166,7 +166,7 @@ public sealed partial class NetworkManager
         SetAuthState(AuthState.GameRespFail);
         LogChain($"NetworkManager.OnMessageReceived_MSG_GAMESERVER_LOGINRESP. Login Result is {errorcode}\n{AuthData}");
         AuthData = null;
-        GetLuaFuncHelp.ShowAlertPanel(E_AlertType.GAMESERVER_LOGINRESP_FAIL, new[] { errorcode });
+        AlertDue?.Invoke(E_AlertType.GAMESERVER_LOGINRESP_FAIL, new[] { errorcode });
     }
 
     private bool TryStartSession(byte[] key)
@@ -188,7 +188,7 @@ public sealed partial class NetworkManager
     private static void OnLoginAccepted(long userId, int guide, int guideSub)
     {
         var isNew = (guideSub & TutorialFinishedFlag) == 0;
-        PlayerManager.getInstance().mySelf.IsNewPlay = isNew;
+        PlayerKnown?.Invoke(isNew);
         GuideFlagsArrived?.Invoke((uint)guide, (uint)guideSub, userId);
         AskPlatformForAgreements(isNew);
     }

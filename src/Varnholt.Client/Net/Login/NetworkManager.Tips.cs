@@ -42,7 +42,7 @@ public sealed partial class NetworkManager
         if (state != AuthState.AlertNetworkError)
             LoadingTipChanged?.Invoke(LangHandle.GetText(TipTextOf(state)) ?? "");
         if (state is AuthState.AlertNetworkError or AuthState.LoginAuthFail)
-            LuaSystem.CallGlobal("ShowNetErrorInfo");
+            NetworkErrorShown?.Invoke();
     }
 
     private static int TipTextOf(AuthState state) =>

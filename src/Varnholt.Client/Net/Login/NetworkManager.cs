@@ -3,6 +3,8 @@ namespace ORV.KVNINE.Network;
 /// <summary>The client's way to the game server: it logs in, and then carries the game's requests.</summary>
 public sealed partial class NetworkManager
 {
+    private static Func<long> playerId = () => 0;
+
     private static NetworkManager? instance;
 
     private readonly KV9ServerConnection serverConnection = KV9ServerConnection.Instance;
@@ -43,6 +45,23 @@ public sealed partial class NetworkManager
 
     /// <summary>The game server has taken the login, with the player's guide flags and his id.</summary>
     public static event Action<uint, uint, long>? GuideFlagsArrived;
+
+    /// <summary>The game server has taken the login; true for a player who has not finished the tutorial.</summary>
+    public static event Action<bool>? PlayerKnown;
+
+    /// <summary>Raised with an alert of the login chain and its figures, for the player to read.</summary>
+    public static event Action<E_AlertType, int[]>? AlertDue;
+
+    /// <summary>Raised for a state of the login that the player is told of as a network error.</summary>
+    public static event Action? NetworkErrorShown;
+
+    /// <summary>The local player's id, which requests name; the player's records give it at start-up.</summary>
+    public static long PlayerId => playerId();
+
+    internal static void RaiseAlert(E_AlertType alert, int[] figures) => AlertDue?.Invoke(alert, figures);
+
+    /// <summary>Names who tells the local player's id, in place of the one before.</summary>
+    public static void KnowPlayerWith(Func<long> id) => playerId = id;
 
     /// <summary>Registers the game's message handlers; a second call would make each run twice.</summary>
     public void Init() => HandlersDue?.Invoke();

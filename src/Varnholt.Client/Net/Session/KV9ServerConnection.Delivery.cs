@@ -63,7 +63,7 @@ public sealed partial class KV9ServerConnection
     {
         try
         {
-            LuaSystem.CallGlobal("ProcessMsg", (int)id);
+            unclaimed(id);
         }
         catch (LuaException error)
         {

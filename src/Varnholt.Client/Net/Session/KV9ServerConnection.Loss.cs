@@ -21,14 +21,14 @@ public sealed partial class KV9ServerConnection
             return;
         }
         Debug.Log("KV9ServerConn OnDisconnectedCallback _ startweak");
-        TipFunctionPanel.ShowWait2(true);
+        ReconnectWaitShown?.Invoke(true);
         CancelCalls();
         CallAfter(NetworkSettings.DelayStartWeakConnect, OnWeakConnectionFailed);
     }
 
     private void OnPingerDisconnectionDetected()
     {
-        TipFunctionPanel.ShowWait2(true);
+        ReconnectWaitShown?.Invoke(true);
         if (!IsConnected())
             return;
         Debug.Log("Pinger Find  Disconnection Detected");

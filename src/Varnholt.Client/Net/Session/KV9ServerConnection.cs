@@ -11,6 +11,7 @@ public enum NetworkState
 public sealed partial class KV9ServerConnection : Component
 {
     private static KV9ServerConnection? instance;
+    private static Action<ushort> unclaimed = _ => { };
 
     private readonly ServerConnection connection = new();
 
@@ -24,6 +25,12 @@ public sealed partial class KV9ServerConnection : Component
 
     /// <summary>A connection is lost for good: nothing of its session is resumed or sent again.</summary>
     public event Action<NetworkState>? Disconnected;
+
+    /// <summary>Raised with true when the player is to wait while a lost connection is tried again.</summary>
+    public static event Action<bool>? ReconnectWaitShown;
+
+    /// <summary>Names who handles a frame that no class reads, by its id, in place of the one before.</summary>
+    public static void HandUnclaimedTo(Action<ushort> handler) => unclaimed = handler;
 
     public static KV9ServerConnection Instance =>
         instance.OrNull()

@@ -3,6 +3,9 @@ namespace ORV.KVNINE.Network;
 // The game server's messages that carry its time, and the daily data that comes with the day's first.
 public static partial class ServerTime
 {
+    /// <summary>The day's data has come, with the time that it sets.</summary>
+    public static event Action? DailyDataArrived;
+
     internal static void Initialize(KV9ServerConnection connection)
     {
         connection.RegisterOnGameServer<MSG_RESP_ACTIVE>(OnMessageReceived_MSG_RESP_ACTIVE);
@@ -20,6 +23,6 @@ public static partial class ServerTime
     private static void OnMessageReceived_MSG_RESP_INITDAILYDATA(MSG_RESP_INITDAILYDATA pMsg)
     {
         UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
-        GetLuaFuncHelp.ZeroPointUpdateData();
+        DailyDataArrived?.Invoke();
     }
 }

@@ -14,10 +14,25 @@ internal static class ScriptHooks
         CPEDataControl.NameFilesWith(static () => PlayerManager.getInstance().mySelf.UserId);
         PlateformInterface.ShowWhen(static () => LuaSystem.isInitOver);
         PlateformInterface.AlertDue += static (alert, arguments) => GetLuaFuncHelp.ShowAlertPanel(alert, arguments);
+        HookConnection();
         GameInstance.OwnBaseDataTaken += static () => ItemLogic.Instance.Init();
         GameInstance.CollectingGarbage += CollectGarbage;
         GameInstance.QuitAsked += static () =>
             LuaSystem.RunScript("GetUIClass('AlertPanel'):Show(E_AlertType.ExitGame, nil)");
+    }
+
+    /// <summary>The connection's moments that the scripts show, and what its requests ask of the player's records.</summary>
+    private static void HookConnection()
+    {
+        NetworkManager.KnowPlayerWith(static () => PlayerManager.getInstance().mySelfUserID);
+        AuthManager.AccountValidated += static userId => PlayerManager.getInstance().mySelf.UserId = userId;
+        NetworkManager.PlayerKnown += static isNew => PlayerManager.getInstance().mySelf.IsNewPlay = isNew;
+        NetworkManager.AlertDue += static (alert, figures) => GetLuaFuncHelp.ShowAlertPanel(alert, figures);
+        NetworkManager.NetworkErrorShown += static () => LuaSystem.CallGlobal("ShowNetErrorInfo");
+        KV9ServerConnection.HandUnclaimedTo(static id => LuaSystem.CallGlobal("ProcessMsg", (int)id));
+        KV9ServerConnection.ReconnectWaitShown += TipFunctionPanel.ShowWait2;
+        ServerTime.DailyDataArrived += GetLuaFuncHelp.ZeroPointUpdateData;
+        ConsortiaHandle.KnowGuildWith(static () => ConsortiaModuleForLua.consortiaId);
     }
 
     /// <summary>A new player's minutes played, counted from the start of his record.</summary>

@@ -14,7 +14,7 @@ internal static class UIHooks
         LuaSystem.StateBound += () => KitHooks.PlaySound = LuaHelp.PlayUISound;
         NetworkManager.LoadingTipChanged += tip => Loading.Instance?.SetTip(tip);
         UpdatePanel.HangUnder(UIUtility.GetUIRootNode);
-        AuthManager.AccountValidated += () => UIUtility.HidePanel("LoginPanel");
+        AuthManager.AccountValidated += _ => UIUtility.HidePanel("LoginPanel");
         NetworkManager.GuideFlagsArrived += (guide, guideSub, userId) =>
             GameInstance.getInstance().guideSystem.SyncGuideFlags(guide, guideSub, userId);
         ORVLoginHelper.LoginOutcomeDue += () => LoginPanel.Instance?.Autologin();

@@ -41,7 +41,6 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "Battle", 5),
         ("Core", "World", 3),
         ("Core", "Features", 3),
-        ("Net", "Script", 19),
         ("Script", "Scene", 2),
         ("Scene", "UI", 44),
         ("Scene", "Home", 73),
