@@ -27,6 +27,9 @@ internal static class FeatureHooks
         GuideSystem.AskGoalsOf(new FeatureGuideGoals());
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());
         WorldWar.FightWith(static () => NewConsortiaBattle.Instance);
+        WorldHudShops.OpenWith(new WorldShops());
+        SLGRankScoreReward.Opening += static isOpen => ThemeTaskForLua.isOpenReared = isOpen;
+        SLGRankScoreReward.Opened += static isOpen => DailyBonusControl.Instance?.SetResActive(!isOpen);
         HookScene();
     }
 

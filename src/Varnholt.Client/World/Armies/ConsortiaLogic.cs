@@ -155,7 +155,7 @@ public sealed partial class ConsortiaLogic
         var cost = AssetDataManager.Instance.GetData<AssetData_Mobility>()?.GetData(MarchMobilityRow)?.Cost ?? 0;
         if (PlayerManager.getInstance().mySelf.SLG_MovePoint >= cost)
             return true;
-        ItemLogicForLua.ShowItemShopPanel(ItemShopPanel.E_ItemShopType.SlgMove, cost, E_CostResType.Slg_Red_Crystal);
+        WorldHudShops.Current.ShowMovePointShop(cost);
         TipFunctionPanel.ShowMsg(MovePointsText);
         return false;
     }

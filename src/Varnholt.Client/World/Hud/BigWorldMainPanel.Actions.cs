@@ -195,7 +195,7 @@ public sealed partial class BigWorldMainPanel
             using var hero = GetLuaFuncHelp.GetHeroStaticInfo(team.HeroId);
             var heroName = LangHandle.GetText(hero?["Name_ID"].ToInt() ?? 0, 1);
             var soldierName = LangHandle.GetText(
-                MailBoxTool.GetVoidFuncToLua("g_SoldierLogic", "IdToXmlInfoNameId", team.SoldierId),
+                LuaSystem.AskTable("g_SoldierLogic", "IdToXmlInfoNameId", team.SoldierId).ToInt(),
                 1
             );
             for (var copy = 0; copy < entry.TeamNum; copy++)

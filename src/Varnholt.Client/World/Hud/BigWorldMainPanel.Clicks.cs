@@ -29,8 +29,7 @@ public sealed partial class BigWorldMainPanel
                 GetLuaFuncHelp.ShowPlayerInfoPanel(1, PlayerManager.getInstance().mySelfUserID);
                 break;
             case "pActivityShopBtn":
-                PlayerShopPanel.curRechargeShopType = PlayerShopPanel.E_PlayerShopType.Recharge;
-                UIUtility.ShowPanel("PlayerShopPanel");
+                WorldHudShops.Current.ShowRechargeShop();
                 break;
             case "pActivityBtn":
                 LuaSystem.CallTable(Services, "ShowActivityPanel");
@@ -61,7 +60,7 @@ public sealed partial class BigWorldMainPanel
                 ToggleOtherList();
                 break;
             case "pRightBottomBtn3":
-                UIToolesForPim.ShowMailBox(2);
+                WorldHudShops.Current.ShowMailBox(2);
                 ToggleOtherList();
                 break;
             case "pRightBottomBtn4":
@@ -133,14 +132,10 @@ public sealed partial class BigWorldMainPanel
                 UIUtility.ShowPanel("AllFieldInfoPanel");
                 break;
             case "pResAdd5":
-                LuaHelp.ShowPlayerShopPanel(PlayerShopPanel.E_PlayerShopType.Gem);
+                WorldHudShops.Current.ShowGemShop();
                 break;
             case "pResAdd6":
-                ItemLogicForLua.ShowItemShopPanel(
-                    ItemShopPanel.E_ItemShopType.SlgMove,
-                    MostMovePoints(),
-                    E_CostResType.Slg_Red_Crystal
-                );
+                WorldHudShops.Current.ShowMovePointShop(MostMovePoints());
                 break;
         }
     }

@@ -18,16 +18,22 @@ public sealed class SLGRankScoreReward : Component
     public SceneObject? Grid;
     public float ItemScale = 0.8f;
 
+    /// <summary>Raised as the list opens (true) or closes, before anything is shown or hidden.</summary>
+    public static event Action<bool>? Opening;
+
+    /// <summary>Raised once a list on the screen has been opened (true) or closed, and the host's parts hidden or shown.</summary>
+    public static event Action<bool>? Opened;
+
     /// <summary>Opens or closes the list; while it is open the host's tabs, activities, resources and title are hidden.</summary>
     public static void OpenReward(bool isOpen)
     {
-        ThemeTaskForLua.isOpenReared = isOpen;
+        Opening?.Invoke(isOpen);
         if (Instance is not { } list)
             return;
         list.Tag_con?.SetActive(!isOpen);
         list.Activity_con?.SetActive(!isOpen);
         list.SceneObject.SetActive(isOpen);
-        DailyBonusControl.Instance?.SetResActive(!isOpen);
+        Opened?.Invoke(isOpen);
     }
 
     protected override void OnFirstFrame()

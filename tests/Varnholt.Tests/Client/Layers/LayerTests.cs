@@ -47,7 +47,6 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "Battle", 111),
         ("UI", "Home", 34),
         ("Battle", "Features", 100),
-        ("World", "Features", 12),
     ];
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>
