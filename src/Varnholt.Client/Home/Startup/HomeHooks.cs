@@ -11,6 +11,9 @@ internal static class HomeHooks
     [ModuleInitializer]
     internal static void Install()
     {
+        NodeManager.AddNodeClass(typeof(BuildingNode), NodeManager.ENodeType.Building);
+        NodeManager.AddNodeClass(typeof(WorkerNode), NodeManager.ENodeType.Worker);
+        NodeManager.AddNodeClass(typeof(TerrainNode), NodeManager.ENodeType.Terrain);
         GameInstance.Reloading += static () => GameInstance.getInstance().ResetPlayer();
         GameInstance.TablesFetched += static () => GameInstance.getInstance().FetchPierTable();
         NodeBars.MeasureFootprintsWith(static node =>

@@ -43,8 +43,8 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "Features", 3),
         ("Script", "Scene", 2),
         ("Scene", "UI", 44),
-        ("Scene", "Home", 73),
-        ("Scene", "Battle", 111),
+        ("Scene", "Home", 70),
+        ("Scene", "Battle", 110),
         ("UI", "Home", 34),
         ("Battle", "Features", 100),
     ];

@@ -7,16 +7,13 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     private const int TypeCount = (int)ENodeType.Num;
     private const int FirstEffectGuid = 100_000_000;
 
+    /// <summary>The table of each node class; the base's and the battles' own classes join at start-up.</summary>
     private static readonly Dictionary<Type, ENodeType> TypeOfClass = new()
     {
-        [typeof(BuildingNode)] = ENodeType.Building,
         [typeof(Hero)] = ENodeType.Hero,
         [typeof(Soldier)] = ENodeType.Solider,
-        [typeof(WorkerNode)] = ENodeType.Worker,
         [typeof(ParticleNode)] = ENodeType.Particle,
-        [typeof(ProjectileNode)] = ENodeType.Projectile,
         [typeof(MagicNode)] = ENodeType.Magic,
-        [typeof(TerrainNode)] = ENodeType.Terrain,
         [typeof(LightningNode)] = ENodeType.Lightning,
     };
 
@@ -31,6 +28,9 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     private NodeManager() { }
 
     private static GameInstance Game => GameInstance.getInstance();
+
+    /// <summary>Files the nodes of a class that a higher folder holds under their table.</summary>
+    public static void AddNodeClass(Type type, ENodeType kind) => TypeOfClass[type] = kind;
 
     public static int GetIndexByType(Type type) => (int)TypeOfClass.GetValueOrDefault(type, ENodeType.Base);
 
