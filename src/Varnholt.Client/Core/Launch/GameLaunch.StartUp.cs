@@ -5,10 +5,6 @@ namespace Varnholt.Client;
 // The two routines of the start-up. None of their waits has a time-out: the update panel shows what holds them.
 public sealed partial class GameLaunch
 {
-    private const string LoginVideo = "Video/login.mp4";
-    private const int LoginVideoDepth = 5;
-    private const int LoginVideoLoopEnd = 61;
-
     private static Func<IEnumerator>? s_logInToPlatform;
     private static Func<Template?, IEnumerator>? s_checkBeforeGame;
     private static Action? s_readPlatformParameters;
@@ -36,7 +32,7 @@ public sealed partial class GameLaunch
         }
 
         GameConfig.Instance.LoadPreLangText();
-        PlayLoginVideo(bVideoStart);
+        s_playLoginVideo?.Invoke(this, bVideoStart);
         m_bInitConfig = true;
     }
 
@@ -82,20 +78,6 @@ public sealed partial class GameLaunch
         var address = GameConfig.Instance.calalogUrlInStreaming;
         Debug.Log($"GetListFromStreamingAssets url:{address}");
         yield return GameAssetConfig.CatalogInStreaming.LoadFromWWW(address);
-    }
-
-    private void PlayLoginVideo(bool startsGame)
-    {
-        Spawn(videoController, "_Video");
-        var video = VideoPlayerController.Instance.OrNull();
-        video?.Init(true);
-        if (startsGame)
-            VideoPlayerController.OnStart = OnStartVideo;
-        video?.PlayVideo(LoginVideo, LoginVideoDepth, true, 0, LoginVideoLoopEnd, true, null, null);
-
-        // A video that cannot play must not hold the game back.
-        if (startsGame && video is not { isPlaying: true })
-            OnStartVideo();
     }
 
     private void LoadSharedData()

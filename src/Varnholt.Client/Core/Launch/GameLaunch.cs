@@ -32,7 +32,18 @@ public sealed partial class GameLaunch : Component
 
     private static Action<Uri>? s_linkNotOpened;
 
-    private StartUpSplash? m_pStartSplashLogo;
+    private static Action<GameLaunch, Texture>? s_showSplash;
+    private static Action<GameLaunch, bool>? s_playLoginVideo;
+
+    /// <summary>
+    /// Names the screens of the start-up, which their layer gives at start-up: the splash, which calls
+    /// <see cref="OnSplashAction"/> and at its end <see cref="OnStartVideo"/>, and the login video, which, when asked,
+    /// calls <see cref="OnStartVideo"/> as it starts.
+    /// </summary>
+    internal static void ShowScreensWith(
+        Action<GameLaunch, Texture> showSplash,
+        Action<GameLaunch, bool> playLoginVideo
+    ) => (s_showSplash, s_playLoginVideo) = (showSplash, playLoginVideo);
 
     /// <summary>Names what tells the player of a link that the device could not open, as the launch wakes.</summary>
     internal static void TellOfUnopenedLinksWith(Action<Uri> notice) => s_linkNotOpened = notice;
@@ -102,24 +113,9 @@ public sealed partial class GameLaunch : Component
             OnResetResolution();
 
         if (globalSetting.SplashLogo is { } logo)
-            ShowSplash(logo);
+            s_showSplash?.Invoke(this, logo);
         else
             StartRoutine(StartUp(bVideoStart: true));
-    }
-
-    protected override void OnFrame() => m_pStartSplashLogo?.Update(Clock.DeltaTime);
-
-    private void ShowSplash(Texture logo)
-    {
-        m_pStartSplashLogo = new StartUpSplash { OnFxActionDo = OnSplashAction, OnSplashEnd = EndSplash };
-        m_pStartSplashLogo.Start(logo);
-    }
-
-    private void EndSplash()
-    {
-        m_pStartSplashLogo?.Destroy();
-        m_pStartSplashLogo = null;
-        OnStartVideo();
     }
 
     private static void Abort() =>
