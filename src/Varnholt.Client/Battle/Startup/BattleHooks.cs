@@ -12,7 +12,6 @@ internal static class BattleHooks
         PccManager.MessageArrived += msg.CMsg.ProcessMsg;
         PccManager.OfferFirstTo(message => BattleServer.Instance?.HandleMsg(message) == true);
         PccManager.ConnectionLost += RejoinRunningBattle;
-        NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
         GuideWaits.Hook();
         NodeBars.AskBattlesWith(new BattleOfBars());

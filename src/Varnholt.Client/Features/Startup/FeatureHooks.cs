@@ -28,6 +28,8 @@ internal static class FeatureHooks
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());
         WorldWar.FightWith(static () => NewConsortiaBattle.Instance);
         WorldHudShops.OpenWith(new WorldShops());
+        NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
+        DungeonHandle.ArenaStarting += static () => GameAIController.Instance?.InitFormationData();
         SLGRankScoreReward.Opening += static isOpen => ThemeTaskForLua.isOpenReared = isOpen;
         SLGRankScoreReward.Opened += static isOpen => DailyBonusControl.Instance?.SetResActive(!isOpen);
         HookScene();
