@@ -118,20 +118,6 @@ public sealed partial class GameInstance
     public nint getNavPluginHandle() =>
         m_pNavigation.OrNull()?.getHandle() ?? (IsInBattleRange ? m_pBattle?.navHandler?.handle : null) ?? 0;
 
-    /// <summary>Scene lights come on only at the highest level of detail.</summary>
-    public void EnableLights(bool bEnable)
-    {
-        if (GetCurModule() is not { } module)
-            return;
-
-        var isOn =
-            bEnable
-            && gameSetting.LODValue >= GlobalTypeDefine.LOD_HIGH
-            && gameSetting.GraphQulity != E_GraphQulity.Low;
-        module.EnableLights(isOn);
-        UICommonFrameAnimHelp.Instance?.EnableLights(isOn);
-    }
-
     public void ToggleShadowProjector(bool bEnable) => Shadows?.Toggle(bEnable);
 
     public void EnableShadowProjector(bool bEnable) => Shadows?.EnableShdow(bEnable);

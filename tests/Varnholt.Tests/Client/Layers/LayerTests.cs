@@ -36,7 +36,7 @@ public sealed class LayerTests(ITestOutputHelper output)
     [
         ("Core", "Assets", 28),
         ("Core", "Scene", 120),
-        ("Core", "UI", 40),
+        ("Core", "UI", 39),
         ("Core", "Home", 17),
         ("Core", "Battle", 5),
         ("Core", "World", 3),
