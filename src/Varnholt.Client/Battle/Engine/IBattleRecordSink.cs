@@ -18,10 +18,26 @@ internal interface IBattleRecordSink
     void GuildAction(in KV_Battle_Action action);
 }
 
+/// <summary>What receives the guild war's records; the war registers it at start-up.</summary>
+public interface IGuildRecordSink
+{
+    void CreateBattleNode(in KV_Guild_CreateResult result);
+
+    void ActionProcess(in KV_Battle_Action battleAction);
+}
+
 /// <summary>The game's receivers: the battle module, the formation arena, the presentation and the guild war.</summary>
 internal sealed class GameRecordSink : IBattleRecordSink
 {
+    private static Func<IGuildRecordSink>? guildWar;
+
     public static GameRecordSink Instance { get; } = new();
+
+    /// <summary>The war is asked for when its first record comes, so that it is made no sooner than before.</summary>
+    public static void SendGuildRecordsTo(Func<IGuildRecordSink> war) => guildWar = war;
+
+    private static IGuildRecordSink GuildWar =>
+        guildWar?.Invoke() ?? throw new InvalidOperationException("The guild war has not registered for its records");
 
     private static KV9.Battle Battle => GameInstance.getInstance().battle;
 
@@ -47,7 +63,7 @@ internal sealed class GameRecordSink : IBattleRecordSink
 
     public void Action(in KV_Battle_Action action) => GameAIController.Instance?.ActionProcess(action);
 
-    public void GuildCreate(in KV_Guild_CreateResult created) => GameGuildSyn.Instance.CreateBattleNode(created);
+    public void GuildCreate(in KV_Guild_CreateResult created) => GuildWar.CreateBattleNode(created);
 
-    public void GuildAction(in KV_Battle_Action action) => GameGuildSyn.Instance.ActionProcess(action);
+    public void GuildAction(in KV_Battle_Action action) => GuildWar.ActionProcess(action);
 }

@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 /// The engine battle of a guild war being replayed: made and destroyed here, stepped by the record player, and
 /// what it says handed to the war's report.
 /// </summary>
-public sealed class GameGuildSyn
+public sealed class GameGuildSyn : IGuildRecordSink
 {
     public static GameGuildSyn Instance { get; } = new();
 

@@ -30,6 +30,7 @@ internal static class FeatureHooks
         WorldHudShops.OpenWith(new WorldShops());
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
         DungeonHandle.ArenaStarting += static () => GameAIController.Instance?.InitFormationData();
+        GameRecordSink.SendGuildRecordsTo(static () => GameGuildSyn.Instance);
         SLGRankScoreReward.Opening += static isOpen => ThemeTaskForLua.isOpenReared = isOpen;
         SLGRankScoreReward.Opened += static isOpen => DailyBonusControl.Instance?.SetResActive(!isOpen);
         HookScene();
