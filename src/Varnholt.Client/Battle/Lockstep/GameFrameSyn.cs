@@ -59,6 +59,9 @@ public partial class GameFrameSyn : Component
     private static GameInstance Game => GameInstance.getInstance();
 
     /// <summary>A battle starts: the room has given the seat and camp of the local player.</summary>
+    /// <summary>Raised when the room lets a real battle start, after the recorder hears of it and before its scene is made.</summary>
+    public static event Action? RealBattleStarting;
+
     public void OnLogin(byte camp, byte idseq)
     {
         Reset();
@@ -67,7 +70,7 @@ public partial class GameFrameSyn : Component
         if (ClientVerion != SvrVersion)
             Debug.LogError(LangHandle.GetText(VersionMismatchText) ?? "");
         GameRecorder.Instance?.OnRealBattleStart();
-        GuildWarReplayer.Instance?.OnRealBattleStart();
+        RealBattleStarting?.Invoke();
         var setup = BattleSceneData;
         hSceneHandle = BattleDelegate.Instance.CreateBattleScene(ref setup, 0);
         Game.battle.CurrentSelfCamp = camp;

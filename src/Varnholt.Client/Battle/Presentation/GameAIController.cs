@@ -80,10 +80,13 @@ public partial class GameAIController : Component
     // The shared timers advance with the fixed steps, not with the frames.
     protected override void OnFixedStep() => TimeListenerManager.Instance.Update(Clock.Time);
 
+    /// <summary>Raised as the battle that has ended is forgotten, before anything of it is cleared.</summary>
+    public static event Action? BattleDataClearing;
+
     /// <summary>Forgets the battle that has ended.</summary>
     public void ClearBattleData()
     {
-        DungeonManager.getInstance().ClearBuildingNode();
+        BattleDataClearing?.Invoke();
         BattleUIControllerForKit.Instance?.ClearAllObject();
         m_projectileDataList?.Clear();
         m_battleMagicList?.Clear();

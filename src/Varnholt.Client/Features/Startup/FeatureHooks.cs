@@ -31,6 +31,8 @@ internal static class FeatureHooks
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
         DungeonHandle.ArenaStarting += static () => GameAIController.Instance?.InitFormationData();
         GameRecordSink.SendGuildRecordsTo(static () => GameGuildSyn.Instance);
+        GameFrameSyn.RealBattleStarting += static () => GuildWarReplayer.Instance?.OnRealBattleStart();
+        GameAIController.BattleDataClearing += static () => DungeonManager.getInstance().ClearBuildingNode();
         SLGRankScoreReward.Opening += static isOpen => ThemeTaskForLua.isOpenReared = isOpen;
         SLGRankScoreReward.Opened += static isOpen => DailyBonusControl.Instance?.SetResActive(!isOpen);
         HookScene();
