@@ -100,9 +100,9 @@ public sealed partial class BattleScene
             EmitDiyCreation(made, bricks ?? default);
         else
             EmitCreation(made);
-        // The hero that a player steers here shows his mode from the start, which is casting by himself unless the
-        // seat said otherwise.
-        if (made.IsHero && (Kind.Revives() || Kind == BattleKind.Lab))
+        // Every hero that a player may order shows his mode from the start, casting by himself unless the seat said
+        // otherwise, so that the client knows it before a walk or a switch changes it. A guild's troops take no orders.
+        if (made.IsHero && Kind != BattleKind.Guild)
             TellMode(made);
         Announce(made);
         Script?.OnObjectCreated(made);

@@ -8,8 +8,8 @@ namespace Varnholt.Scenarios;
 /// <summary>
 /// The automatic switch in a campaign level, before and after a deployment: it hands the player's heroes to their own
 /// fighting or takes them in hand, and deploys nothing. So it is not offered while the tray is full and the field
-/// empty, and once the hero is in, what it says is what his fighting does; the player's choice is kept across a
-/// restart.
+/// empty, and once the hero is in, what it says is what his fighting does, also after a walk order takes him in hand;
+/// the player's choice is kept across a restart.
 /// </summary>
 internal static class AutoBattleScenario
 {
@@ -42,9 +42,28 @@ internal static class AutoBattleScenario
         await game.Until(() => game.Text($"{Auto}/Label") == OnText, seconds: 5);
         await TheHeroDoesWhatTheSwitchSays(game);
         await game.Shot("auto");
+        await AWalkOrderTakesTheHeroInHand(game);
+        await game.Tap(Auto);
+        await game.Until(() => game.Text($"{Auto}/Label") == OnText, seconds: 5);
+        await TheHeroDoesWhatTheSwitchSays(game);
         await game.Tap(Auto);
         await game.Until(() => game.Text($"{Auto}/Label") == OffText, seconds: 5);
         await Retreat(game);
+    }
+
+    /// <summary>
+    /// The hero, chosen by a tap and sent by the next, is in the player's hand from then on, and the switch says so.
+    /// </summary>
+    private static async Task AWalkOrderTakesTheHeroInHand(Game game)
+    {
+        var hero = OwnHero();
+        var at = hero.GetPosition();
+        await game.Click(DungeonBattleScenario.Field(at.X, at.Z));
+        await game.Until(() => BattlePanel.battleHanlderType == 1, seconds: 5);
+        await game.Click(DungeonBattleScenario.Field(at.X + 4, at.Z + 8));
+        await game.Until(() => IsInThePlayersHand(hero.GUID), seconds: 5);
+        await game.Until(() => game.Text($"{Auto}/Label") == OffText, seconds: 5);
+        await game.Shot("walked-by-hand");
     }
 
     [Scenario(Name, Act = 2)]
@@ -96,14 +115,17 @@ internal static class AutoBattleScenario
     /// </summary>
     internal static async Task TheHeroDoesWhatTheSwitchSays(Game game)
     {
-        var hero = NodeManager
+        var hero = OwnHero();
+        var byHand = game.Text($"{Auto}/Label") == OffText;
+        await game.Until(() => IsInThePlayersHand(hero.GUID) == byHand, seconds: 5);
+    }
+
+    private static Hero OwnHero() =>
+        NodeManager
             .getInstance()
             .FindNodes(NodeManager.ENodeType.Hero)
             .OfType<Hero>()
             .Single(node => node is { IsSelf: true, IsDead: false });
-        var byHand = game.Text($"{Auto}/Label") == OffText;
-        await game.Until(() => IsInThePlayersHand(hero.GUID) == byHand, seconds: 5);
-    }
 
     private static bool IsInThePlayersHand(int heroId)
     {

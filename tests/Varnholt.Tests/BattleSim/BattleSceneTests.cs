@@ -257,6 +257,45 @@ public sealed class BattleSceneTests : BattleTest
         Assert.Equal([0], ModesOf(hero, said));
     }
 
+    /// <summary>
+    /// In a campaign level and a raid a hero tells his mode as he comes too; a walk order takes him in the player's
+    /// hand and says so, and the seat's automatic mode hands him back: the switch reads what the battle does.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AWalkOrderOutsideTheLanesTakesTheHeroInHandAndTheSwitchHandsHimBack(ushort type)
+    {
+        var scene = NewScene(type: type);
+        Make(scene, E_GameObjectType_Building, 12, 0, 24000, 24000);
+        var hero = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 3000);
+        BattleExport.DLL_BattleStart(scene);
+        var said = Drain(scene);
+        Assert.Equal([1], ModesOf(hero, said));
+
+        foreach (
+            var (command, data) in new[]
+            {
+                (E_KV_Frame_Input.E_KV_Input_MakeObjectsMoveTo, (ushort)1),
+                (E_KV_Frame_Input.E_KV_Input_SwitchManualMode, (ushort)1),
+            }
+        )
+        {
+            var input = new FRAME_INPUT
+            {
+                idUser = 1,
+                cmdInput = (byte)command,
+                posX = 6000,
+                posZ = 6000,
+                dataType = data,
+            };
+            BattleExport.DLL_ProcessAction(scene, ref input);
+            BattleExport.DLL_BattleProcess(scene);
+            said.AddRange(Drain(scene));
+        }
+        Assert.Equal([1, 0, 1], ModesOf(hero, said));
+    }
+
     /// <summary>The modes that the records report for a hero, in order: 1 casting by himself, 0 in the player's hand.</summary>
     private static List<int> ModesOf(ushort hero, List<byte[]> records) =>
         [

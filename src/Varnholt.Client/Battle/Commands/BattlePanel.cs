@@ -41,10 +41,12 @@ public static partial class BattlePanel
         if (GameFrameSyn.Instance is not { } frames)
             return false;
         for (var i = 0; frames.GetHeroByIndex(i) is { } hero; i++)
-            if (hero is { IsSelf: true, IsDead: false, IsDestroyed: false })
+            if (IsOwnOnTheField(hero))
                 return true;
         return false;
     }
+
+    private static bool IsOwnOnTheField(Hero hero) => hero is { IsSelf: true, IsDead: false, IsDestroyed: false };
 
     /// <summary>The hero that the player steers; 0 when none.</summary>
     public static int GetSteeredHero() => GameFrameSyn.Instance?.SimulateHeroID ?? 0;
@@ -82,11 +84,28 @@ public static partial class BattlePanel
     public static int GetBattlePattern() => Controller?.GetBattlePattern() ?? 1;
 
     /// <summary>
-    /// Whether the player's side fights by itself. A steered hero's own mode decides, as the battle reports it: the
-    /// battle may hand him back to his own fighting, and the stick takes him in hand. Without one, the kept mode does.
+    /// Whether the player's side fights by itself, as the battle reports its heroes' own modes: the battle may hand a
+    /// hero back to his own fighting, and the stick or a walk order takes him in hand. A steered hero's mode decides;
+    /// without one, the side is automatic while every hero of the player's on the field is, and with none there the
+    /// kept mode decides.
     /// </summary>
-    public static bool IsAutomatic() =>
-        GameFrameSyn.Instance?.SimulateHero is { } steered ? steered.AutoMode : GetBattlePattern() == AutomaticPattern;
+    public static bool IsAutomatic()
+    {
+        if (GameFrameSyn.Instance is not { } frames)
+            return GetBattlePattern() == AutomaticPattern;
+        if (frames.SimulateHero is { } steered)
+            return steered.AutoMode;
+        var onTheField = false;
+        for (var i = 0; frames.GetHeroByIndex(i) is { } hero; i++)
+        {
+            if (!IsOwnOnTheField(hero))
+                continue;
+            if (!hero.AutoMode)
+                return false;
+            onTheField = true;
+        }
+        return onTheField || GetBattlePattern() == AutomaticPattern;
+    }
 
     public static void GoWarmOtherPlayer(int unitIndex, int chatId)
     {
