@@ -12,12 +12,6 @@ public static partial class BattlePanel
 
     public static void EndBattle() => GameFrameSyn.Instance?.EndBattle();
 
-    public static void BattleEndByManual(int stars)
-    {
-        NodeManagerForLua.BattleEndByManual(stars > 0);
-        ArenaMatchPanel.Instance?.CancelMatchSuccess();
-    }
-
     public static void RequestFinishCombat()
     {
         MsgLogin.CreateFinishCombat(PlayerManager.getInstance().mySelfUserID);

@@ -46,7 +46,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Scene", "Home", 70),
         ("Scene", "Battle", 110),
         ("UI", "Home", 34),
-        ("Battle", "Features", 81),
+        ("Battle", "Features", 78),
     ];
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>
