@@ -100,9 +100,19 @@ public sealed partial class BattleScene
 
     private void MoveSeat(in FRAME_INPUT input)
     {
+        // The order names its units by control index, the low byte of the index that the unit came with, as the
+        // client reads it: bit (index - 1) modulo 32 of the low word, then of the high one. None is named by 0.
+        var chosen = input.dataType | (uint)input.dataReserve << 16;
         foreach (var item in objects)
         {
-            if (!item.IsDead && item.IsUnit && item.Seat == input.idUser && input.idUser != 0)
+            if (
+                !item.IsDead
+                && item.IsUnit
+                && item.Seat == input.idUser
+                && input.idUser != 0
+                && (byte)item.IndexId is > 0 and var index
+                && (chosen & 1u << (index - 1) % 32) != 0
+            )
                 MoveTo(item, input.posX, input.posZ);
         }
     }

@@ -268,7 +268,7 @@ public sealed class BattleSceneTests : BattleTest
     {
         var scene = NewScene(type: type);
         Make(scene, E_GameObjectType_Building, 12, 0, 24000, 24000);
-        var hero = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 3000);
+        var hero = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 3000, index: 1);
         BattleExport.DLL_BattleStart(scene);
         var said = Drain(scene);
         Assert.Equal([1], ModesOf(hero, said));
@@ -294,6 +294,42 @@ public sealed class BattleSceneTests : BattleTest
             said.AddRange(Drain(scene));
         }
         Assert.Equal([1, 0, 1], ModesOf(hero, said));
+    }
+
+    /// <summary>
+    /// A move order takes only the units whose control index it names, bit (index - 1) of its low word and then of
+    /// its high one: heroes of indexes 1 and 17 answer to the low word 1 and the high word 1, and a mask of 0 moves
+    /// none.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, true, false)]
+    [InlineData(0, 1, false, true)]
+    [InlineData(1, 1, true, true)]
+    [InlineData(0, 0, false, false)]
+    public void AMoveOrderTakesOnlyTheChosenUnits(ushort low, ushort high, bool firstMoves, bool secondMoves)
+    {
+        var scene = NewScene(type: 1);
+        Make(scene, E_GameObjectType_Building, 12, 0, 24000, 24000);
+        var first = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 3000, index: 1);
+        var second = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 5000, index: 17);
+        BattleExport.DLL_BattleStart(scene);
+        Drain(scene);
+
+        var input = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_MakeObjectsMoveTo,
+            posX = 6000,
+            posZ = 6000,
+            dataType = low,
+            dataReserve = high,
+        };
+        BattleExport.DLL_ProcessAction(scene, ref input);
+        BattleExport.DLL_BattleProcess(scene);
+        var said = Drain(scene);
+
+        Assert.Equal(firstMoves, ModesOf(first, said) is [0]);
+        Assert.Equal(secondMoves, ModesOf(second, said) is [0]);
     }
 
     /// <summary>The modes that the records report for a hero, in order: 1 casting by himself, 0 in the player's hand.</summary>

@@ -53,12 +53,14 @@ public abstract class BattleTest : EngineTest
         int z,
         byte level = 1,
         byte seat = 1,
-        int storage = 0
+        int storage = 0,
+        ushort index = 0
     )
     {
         var data = new KV_BaseObject_Data
         {
             PlayerID = seat,
+            IndexID = index,
             BaseID = baseId,
             ObjectType = (byte)type,
             Camp = camp,
