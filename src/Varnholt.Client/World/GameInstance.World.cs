@@ -3,7 +3,10 @@ namespace Varnholt.Client;
 // The states of the guild world: the world map and the guild's own world.
 public sealed partial class GameInstance
 {
+    private BigWorld? m_pBigWorld;
     private DummyBigWorld? m_pDummyBigWorld;
+
+    public BigWorld bigWorld => m_pBigWorld ??= new();
 
     public DummyBigWorld dummyBigWorld => m_pDummyBigWorld ??= new();
 

@@ -20,7 +20,6 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     private Homeland? m_Homeland;
     private Battle? m_pBattle;
-    private BigWorld? m_pBigWorld;
 
     private GameInstance() { }
 
@@ -28,11 +27,6 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     /// <summary>The one module of all battle states.</summary>
     public Battle battle => m_pBattle ??= new();
-
-    public BigWorld bigWorld => m_pBigWorld ??= new();
-
-    /// <summary>Unlike the other modules, this one is not created by asking for it here.</summary>
-    public DungeonSceneModule? DungeionSceneModule { get; private set; }
 
     public SceneSetting? SceneSetting { get; private set; }
 

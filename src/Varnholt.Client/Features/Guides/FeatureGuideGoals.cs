@@ -5,6 +5,8 @@ internal sealed class FeatureGuideGoals : IGuideGoals
 {
     private static GameInstance Game => GameInstance.getInstance();
 
+    public bool HasCampaignMap => Game.DungeionSceneModule is not null;
+
     public bool? CampaignShowsAll =>
         Game.GetCurModule() is DungeonSceneModule { Controller: { } map }
             ? map.State == DungeonSceneControllorV2.MapCamearState.All

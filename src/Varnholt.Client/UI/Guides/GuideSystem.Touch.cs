@@ -255,7 +255,7 @@ public partial class GuideSystem
         if (
             !m_bDoing
             || m_pStepData is not { checkAutoSkip: (byte)ECheckAutoSkip.DungeonMagicEffect } step
-            || Game.DungeionSceneModule is null
+            || !Goals.HasCampaignMap
         )
             return;
         if (NumberText.TryParse(step.checkSkipParam, out int wanted) && wanted != 0 && step.skipTo != step.Id)

@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public interface IGuideGoals
 {
+    /// <summary>Whether the campaign map has been made.</summary>
+    bool HasCampaignMap { get; }
+
     /// <summary>Whether the campaign map shows all of itself; none while it is not the scene or has no map.</summary>
     bool? CampaignShowsAll { get; }
 

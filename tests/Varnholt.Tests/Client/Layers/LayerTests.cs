@@ -39,8 +39,6 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "UI", 39),
         ("Core", "Home", 17),
         ("Core", "Battle", 5),
-        ("Core", "World", 3),
-        ("Core", "Features", 3),
         ("Script", "Scene", 2),
         ("Scene", "UI", 44),
         ("Scene", "Home", 70),

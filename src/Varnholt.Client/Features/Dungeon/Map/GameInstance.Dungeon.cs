@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 // The state of the dungeon map, whose battles are fought in a scene loaded over it.
 public sealed partial class GameInstance
 {
+    /// <summary>The dungeon map's module, which asking for it here does not create; <see cref="DungeonMap"/> does.</summary>
+    public DungeonSceneModule? DungeionSceneModule { get; private set; }
+
     internal DungeonSceneModule DungeonMap => DungeionSceneModule ??= new();
 
     internal static void ShowDungeonMap()
