@@ -39,7 +39,7 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Core", "UI", 39),
         ("Core", "Home", 17),
         ("Core", "Battle", 5),
-        ("Script", "Scene", 2),
+        ("Script", "Scene", 1),
         ("Scene", "UI", 44),
         ("Scene", "Home", 70),
         ("Scene", "Battle", 110),
