@@ -75,7 +75,7 @@ public sealed class CutOffBattleTests : EngineTest
         );
         Assert.Equal(1, TimesLogged("which the sandbox's end cut off"));
         // Read back, it stands as begun, so that the room runs it again rather than call it off.
-        Assert.True(BattleJournal.Read(kept, 1, next.Realm.Accounts).HasBegun);
+        Assert.True(BattleJournal.Read(kept, battle.RecordName, 1, next.Realm.Accounts).HasBegun);
         lock (next.Realm.Gate)
         {
             var player = next.Realm.Accounts.Find(Accounts.Veteran)!;
@@ -89,7 +89,10 @@ public sealed class CutOffBattleTests : EngineTest
                     break;
                 case Kind.Trial:
                     // The trial is paid by the felled of the room's run of what it kept.
-                    var felled = BattleJournal.Read(kept, 1, next.Realm.Accounts).Decide().SoldiersFelledBy(1);
+                    var felled = BattleJournal
+                        .Read(kept, battle.RecordName, 1, next.Realm.Accounts)
+                        .Decide()
+                        .SoldiersFelledBy(1);
                     Assert.Equal(money + felled * LabFeature.GoldPerFelled, player.Values[PlayerValue.Money]);
                     break;
             }
@@ -129,17 +132,7 @@ public sealed class CutOffBattleTests : EngineTest
             Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 5, Wait));
             return;
         }
-        var report = new FRAME_SYN_INPUTS { idFrameIdx = 2, nNum = 1 };
-        report.inputs[0] = new FRAME_INPUT
-        {
-            idUser = 1,
-            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
-            posX = 2000,
-            posZ = 2000,
-            dataType = 4 * RoomSeat.CountFactor,
-            dataReserve = 1,
-        };
-        room.Send(report.ToFrame());
+        RoomGuest.Deploy(room, frame: 2, soldier: 1, count: 4);
         Assert.True(SpinWait.SpinUntil(() => battle.Record.TotalFrames == 2, Wait));
     }
 

@@ -105,17 +105,7 @@ public sealed class PlunderOwnEndTests : EngineTest
         using (var room = RoomGuest.Join(host, battle, Accounts.Veteran))
         {
             RoomGuest.NextOf(room, FRAMESYN_CMD.FRAMESYN_CMD_END);
-            var report = new FRAME_SYN_INPUTS { idFrameIdx = 2, nNum = 1 };
-            report.inputs[0] = new FRAME_INPUT
-            {
-                idUser = 1,
-                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
-                posX = 2000,
-                posZ = 2000,
-                dataType = Sent * RoomSeat.CountFactor,
-                dataReserve = Swordsman,
-            };
-            room.Send(report.ToFrame());
+            RoomGuest.Deploy(room, frame: 2, Swordsman, Sent);
             Assert.True(SpinWait.SpinUntil(() => battle.Record.TotalFrames == 2, Wait));
         }
         Assert.True(SpinWait.SpinUntil(() => !battle.Seats[0].IsConnected, Wait));

@@ -27,6 +27,22 @@ internal static class RoomGuest
         return room;
     }
 
+    /// <summary>Reports a frame, as a single room's client does, in which the first seat sends soldiers of a kind in.</summary>
+    public static void Deploy(RoomConnection room, int frame, ushort soldier, int count)
+    {
+        var report = new FRAME_SYN_INPUTS { idFrameIdx = frame, nNum = 1 };
+        report.inputs[0] = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
+            posX = 2000,
+            posZ = 2000,
+            dataType = (ushort)(count * RoomSeat.CountFactor),
+            dataReserve = soldier,
+        };
+        room.Send(report.ToFrame());
+    }
+
     /// <summary>The next message from the room, within ten seconds.</summary>
     public static byte[] Next(RoomConnection room)
     {

@@ -134,10 +134,7 @@ public sealed class AccountStore
     {
         if (saved.TryGetValue(account.Id, out var file))
         {
-            var kept = JsonSerializer.Deserialize<Account>(file.Json, Format)!;
-            foreach (var property in Format.GetTypeInfo(typeof(Account)).Properties)
-                if (property is { Get: { } get, Set: { } set })
-                    set(account, get(kept));
+            Restore(account, file.Json);
             drafted[account.Id] = file.Json;
         }
         else
@@ -145,6 +142,18 @@ public sealed class AccountStore
         revertedAt[account.Id] = ++lastDraft;
         failing.Add(account.Id);
         Unkept?.Invoke(account);
+    }
+
+    /// <summary>What the account holds now, as its file would, for <see cref="Restore"/>.</summary>
+    internal static byte[] Snapshot(Account account) => JsonSerializer.SerializeToUtf8Bytes(account, Format);
+
+    /// <summary>Puts the account back as a <see cref="Snapshot"/> or its file holds it, in place.</summary>
+    internal static void Restore(Account account, byte[] json)
+    {
+        var kept = JsonSerializer.Deserialize<Account>(json, Format)!;
+        foreach (var property in Format.GetTypeInfo(typeof(Account)).Properties)
+            if (property is { Get: { } get, Set: { } set })
+                set(account, get(kept));
     }
 
     /// <summary>Raised under the realm's lock once a deferred save is kept: the messages that waited for it may go.</summary>

@@ -43,11 +43,11 @@ internal static class BattleJournal
     }
 
     /// <summary>
-    /// The battle as its journal left it, under the given report id; one that had not ended runs on to its own end,
-    /// since its seat is gone.
+    /// The battle as its journal of the given name left it, under the given report id; one that had not ended runs on
+    /// to its own end, since its seat is gone.
     /// </summary>
     /// <exception cref="InvalidDataException">The journal is damaged, or names a player who is no longer there.</exception>
-    public static RoomBattle Read(byte[] bytes, uint reportId, AccountStore accounts)
+    public static RoomBattle Read(byte[] bytes, string name, uint reportId, AccountStore accounts)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
         try
@@ -87,6 +87,7 @@ internal static class BattleJournal
             var battle = new RoomBattle
             {
                 ReportId = reportId,
+                CutOffName = name,
                 // No seat of it is let in again, so its sign only needs to be its own.
                 Sign = $"cut-off {startedAt}.{reportId}",
                 StartedAt = startedAt,

@@ -4,7 +4,9 @@ namespace Varnholt.Sandbox;
 
 // The battles under way that pay for something (a plunder, or one with a stake), kept on disk as their records grow,
 // so that one that the sandbox's end cut off is decided at the next start: a single room's record runs to the
-// battle's own end, a server-driven one's to the last frame that the room closed, and it is paid as any other.
+// battle's own end, a server-driven one's to the last frame that the room closed, and it is paid as any other. Each
+// account's file is written on its own, and the journal goes after them, so a stop may fall between: an account keeps
+// in the same write as its payment that the battle paid it, and the battle decided again pays it nothing twice.
 public sealed partial class BattleRoomServer
 {
     /// <summary>A growing record is written again at most this often; its seat's leave and the end always write it.</summary>
@@ -12,7 +14,8 @@ public sealed partial class BattleRoomServer
 
     private const string JournalExtension = ".battle";
 
-    private readonly Dictionary<RoomBattle, DateTimeOffset> journaledAt = [];
+    /// <summary>When each journal on the disk was last written, by its name.</summary>
+    private readonly Dictionary<string, DateTimeOffset> journaledAt = [];
 
     private string JournalFolder => Path.Join(Realm.DataFolder, "rooms");
 
@@ -25,18 +28,85 @@ public sealed partial class BattleRoomServer
         if (battle is { Defender: null, Stake: null } || !battle.HasBegun)
             return;
         var time = Realm.UtcNow;
-        if (!now && journaledAt.TryGetValue(battle, out var last) && time - last < JournalInterval)
+        if (!now && journaledAt.TryGetValue(battle.JournalName, out var last) && time - last < JournalInterval)
             return;
-        journaledAt[battle] = time;
+        journaledAt[battle.JournalName] = time;
         // The draft is not flushed to the disk: the journal outlives the process, which is all that it is for.
         SafeFile.Replace(JournalOf(battle), BattleJournal.ToBytes(battle), flush: false);
     }
 
-    /// <summary>The verdict of a journaled battle is paid and saved: its journal goes.</summary>
+    /// <summary>
+    /// The verdict of a journaled battle is paid and saved: its journal goes. Its name is let go only then, since the
+    /// accounts that it paid keep theirs while the journal may still be there.
+    /// </summary>
     private void Unjournal(RoomBattle battle)
     {
-        if (journaledAt.Remove(battle))
-            File.Delete(JournalOf(battle));
+        if (!journaledAt.ContainsKey(battle.JournalName))
+            return;
+        File.Delete(JournalOf(battle));
+        journaledAt.Remove(battle.JournalName);
+    }
+
+    /// <summary>
+    /// Raises <see cref="BattleEnded"/> for a verdict so that it pays each account once, whatever the listeners pay:
+    /// each account of a journaled battle that it pays notes so, and a battle that the sandbox's end cut off pays none
+    /// that holds the note, which stands again as it was before the listeners ran. Call under the realm's lock.
+    /// </summary>
+    private void PayOnce(RoomBattle battle)
+    {
+        if (!journaledAt.ContainsKey(battle.JournalName))
+        {
+            BattleEnded?.Invoke(battle);
+            return;
+        }
+        var payees = PayeesOf(battle);
+        var paid = new List<(Account Account, byte[] Before)>();
+        if (battle.CutOffName is { } name)
+            foreach (var account in payees)
+                if (account.PaidBattles.Contains(name))
+                    paid.Add((account, AccountStore.Snapshot(account)));
+        if (paid.Count > 0 && paid.Count == payees.Count)
+        {
+            EngineLog.Info(
+                $"Battle {battle.JournalName} had paid its players before the sandbox's end: it pays nothing again."
+            );
+            return;
+        }
+        try
+        {
+            BattleEnded?.Invoke(battle);
+        }
+        finally
+        {
+            foreach (var (account, before) in paid)
+                AccountStore.Restore(account, before);
+            foreach (var account in payees)
+                if (!paid.Exists(held => held.Account == account))
+                    NotePaid(account, battle.JournalName);
+        }
+    }
+
+    /// <summary>The players whom a battle's verdict may pay: its seats' and the defender's, each once.</summary>
+    private static List<Account> PayeesOf(RoomBattle battle)
+    {
+        var payees = new List<Account>();
+        foreach (var seat in battle.Seats)
+            if (!seat.IsBot && !payees.Contains(seat.Account))
+                payees.Add(seat.Account);
+        if (battle.Defender is { } defender && !payees.Contains(defender))
+            payees.Add(defender);
+        return payees;
+    }
+
+    /// <summary>
+    /// Notes in the account that the battle of this journal name paid it. Only the names of journals that are still
+    /// on the disk are kept, so the list holds no more than the account's battles that a stop could cut off.
+    /// </summary>
+    private void NotePaid(Account account, string name)
+    {
+        account.PaidBattles.RemoveAll(paid => !journaledAt.ContainsKey(paid));
+        account.PaidBattles.Add(name);
+        Realm.Accounts.Touch(account);
     }
 
     /// <summary>
@@ -50,12 +120,16 @@ public sealed partial class BattleRoomServer
             return;
         foreach (var file in Directory.GetFiles(JournalFolder, "*" + JournalExtension))
         {
-            var battle = Resume(file, newReportId());
-            File.Delete(file);
-            if (battle is null)
+            if (Resume(file, newReportId()) is not { } battle)
+            {
+                File.Delete(file);
                 continue;
-            EngineLog.Info($"The battle room decides battle {battle.RecordName}, which the sandbox's end cut off.");
+            }
+            EngineLog.Info(
+                $"The battle room decides battle {battle.RecordName}, begun as {battle.CutOffName}, which the sandbox's end cut off."
+            );
             battles[battle.Sign] = battle;
+            // It stays journaled under the name that it began with, which the accounts that it paid hold.
             Journal(battle, now: true);
             End(battle);
         }
@@ -65,7 +139,12 @@ public sealed partial class BattleRoomServer
     {
         try
         {
-            return BattleJournal.Read(File.ReadAllBytes(file), reportId, Realm.Accounts);
+            return BattleJournal.Read(
+                File.ReadAllBytes(file),
+                Path.GetFileNameWithoutExtension(file),
+                reportId,
+                Realm.Accounts
+            );
         }
         catch (Exception error) when (error is InvalidDataException or IOException)
         {
@@ -74,5 +153,15 @@ public sealed partial class BattleRoomServer
         }
     }
 
-    private string JournalOf(RoomBattle battle) => Path.Join(JournalFolder, battle.RecordName + JournalExtension);
+    private string JournalOf(RoomBattle battle) => Path.Join(JournalFolder, battle.JournalName + JournalExtension);
+}
+
+public sealed partial class Account
+{
+    /// <summary>
+    /// The journal names of the battles that paid this player and whose journals may still be on the disk, kept in the
+    /// same write as what they paid: a battle that a stop cut off after that write is decided again at the next start
+    /// and pays this player nothing twice.
+    /// </summary>
+    public List<string> PaidBattles { get; init; } = [];
 }

@@ -18,6 +18,9 @@ public sealed partial class BattleRoomServer
     private readonly BlockingCollection<RoomBattle> toDecide = [];
     private readonly BlockingCollection<(RoomBattle Battle, BattleVerdict Verdict)> toPay = [];
     private readonly CancellationTokenSource stopPaying = new();
+
+    /// <summary>The thread that pays the verdicts; a stop waits for the payment that it is writing.</summary>
+    private readonly Thread payer;
     private int undecided;
     private bool isDisposed;
 
@@ -27,11 +30,14 @@ public sealed partial class BattleRoomServer
     /// <summary>How many ended battles wait for their verdict: those being run again, and those queued for it.</summary>
     public int Undecided => Volatile.Read(ref undecided);
 
-    private void StartRerunThreads()
+    /// <summary>Starts the rerun threads and the one that pays, which it gives.</summary>
+    private Thread StartRerunThreads()
     {
         for (var i = 0; i < RerunThreads; i++)
             new Thread(DecideUntilDisposed) { Name = "Battle reruns", IsBackground = true }.Start();
-        new Thread(PayUntilDisposed) { Name = "Battle payments", IsBackground = true }.Start();
+        var paying = new Thread(PayUntilDisposed) { Name = "Battle payments", IsBackground = true };
+        paying.Start();
+        return paying;
     }
 
     /// <summary>Ends a battle: it takes nothing more, and its verdict follows once the room has run it again.</summary>
@@ -183,7 +189,7 @@ public sealed partial class BattleRoomServer
         {
             battle.Verdict = verdict;
             battle.WarnOfFalseReports(verdict);
-            BattleEnded?.Invoke(battle);
+            PayOnce(battle);
         }
         catch (Exception error)
         {

@@ -34,7 +34,7 @@ public sealed partial class BattleRoomServer : IDisposable
         Port = listener.LocalPort;
         new Thread(AcceptUntilClosed) { Name = nameof(BattleRoomServer), IsBackground = true }.Start();
         ticker = new Timer(_ => Tick());
-        StartRerunThreads();
+        payer = StartRerunThreads();
     }
 
     public Realm Realm { get; }
@@ -160,6 +160,9 @@ public sealed partial class BattleRoomServer : IDisposable
                 battle.BotPlayer?.Dispose();
         }
         ticker.Dispose();
+        // A payment that was taken before the stop is written to its end, and its journal goes, while the data folder
+        // is still there: whoever stopped the room may take the folder away once this returns.
+        payer.Join();
     }
 
     private void Tick(RoomBattle battle, DateTimeOffset now)

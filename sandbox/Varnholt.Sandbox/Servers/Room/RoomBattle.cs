@@ -64,6 +64,17 @@ public sealed partial class RoomBattle
 
     public string RecordName => $"{StartedAt}.{ReportId}";
 
+    /// <summary>
+    /// The record name that a battle which the sandbox's end cut off had when it began; null for a battle of this run.
+    /// </summary>
+    public string? CutOffName { get; init; }
+
+    /// <summary>
+    /// The name of the battle's journal, and of its payment in the accounts that its verdict pays: the name that it
+    /// began with, which a stop and the next start do not change.
+    /// </summary>
+    public string JournalName => CutOffName ?? RecordName;
+
     /// <summary>The battle has ended: it takes no more frames, inputs or results, while the room runs it again.</summary>
     public bool IsClosed { get; internal set; }
 
