@@ -188,15 +188,16 @@ internal static class RoomCheatScenario
     }
 
     /// <summary>
-    /// Twenty attackers of the neighbour report wins of plunders they never fought, each of the longest length there
-    /// is. While the room runs them all again, the player's requests are answered as at any other time, and each
-    /// attacker gets what its rerun decided.
+    /// Sixty attackers of the neighbour report wins of plunders they never fought, each of the longest length there
+    /// is: enough that their reruns, cheap as a quiet battle's are, stay under way for a good many requests. While the
+    /// room runs them all again, the player's requests are answered as at any other time, and each attacker gets what
+    /// its rerun decided.
     /// </summary>
     [Scenario("room-cheat")]
     private static async Task RequestsAreAnsweredWhileHostileReportsAreRunAgain(Game game)
     {
         ExpectHostility(game);
-        const int Cheats = 20;
+        const int Cheats = 60;
         const long FirstCheat = 7_000_000;
         await game.LogIn(Accounts.Veteran);
         var battles = new List<RoomBattle>();
