@@ -257,6 +257,7 @@ internal static partial class BattleTwinsScenario
             return this with { Inputs = inputs };
         }
 
+        /// <summary>A seat's walk order to every unit it has, by every control index there is.</summary>
         private static FRAME_INPUT Walk(Random random) =>
             new()
             {
@@ -264,6 +265,8 @@ internal static partial class BattleTwinsScenario
                 cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_MakeObjectsMoveTo,
                 posX = (short)random.Next(Low, High),
                 posZ = (short)random.Next(Low, High),
+                dataType = ushort.MaxValue,
+                dataReserve = ushort.MaxValue,
             };
     }
 }
