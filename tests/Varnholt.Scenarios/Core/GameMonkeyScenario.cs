@@ -275,7 +275,13 @@ internal static class GameMonkeyScenario
         if (game.State == EGameState.LOGIN)
             await game.LogIn(Accounts.Veteran);
         else if (game.State != EGameState.HOMELAND)
-            await game.ChangeState(EGameState.HOMELAND);
+        {
+            GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
+            // A restart that the monkey set going can put its alert up while the base loads: the next try answers it.
+            for (var deadline = Clock.RealTime + 60; IsLoading; await game.Frames())
+                if (game.IsShown("AlertPanel") || Clock.RealTime > deadline)
+                    return;
+        }
         await game.UntilLoggedIn();
         UIUtility.HideAllPanels(UIUtility.DEFAULT_SCREEN);
         TipFunctionPanel.CloseAllTip();
