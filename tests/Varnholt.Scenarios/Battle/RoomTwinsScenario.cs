@@ -86,10 +86,11 @@ internal static class RoomTwinsScenario
             (first.ucResult, first.ucStar, first.ucProgress),
             (second.ucResult, second.ucStar, second.ucProgress)
         );
-        // Each player's attack key reached the room as a cast of the steered hero's first slot.
+        // Each player's first skill key reached the room as a cast of the steered hero's slot 1. (Slot 0 is the plain
+        // attack, which its key does not start again while the hero attacks already.)
         var casters = battle
             .Frames.SelectMany(frame => frame.Inputs)
-            .Where(input => input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_Spell && input.dataReserve == 0)
+            .Where(input => input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_Spell && input.dataReserve == 1)
             .Select(input => input.idUser)
             .Distinct()
             .Count();
@@ -146,7 +147,7 @@ internal static class RoomTwinsScenario
             var act = (step % 60) switch
             {
                 10 => game.Press(GameFrameSyn.Instance.idSeq == 1 ? Key.Right : Key.Left, frames: 10),
-                40 => game.Press(Key.D4),
+                40 => game.Press(Key.D1),
                 _ => game.Frames(),
             };
             await act;
