@@ -75,6 +75,8 @@ internal static class GuideTroubleScenario
         await game.Tap("DungeonMainPanel/Level/Fight");
         await game.Until(() => game.State == EGameState.DUNGEONBATTLE, seconds: 60);
         await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 120);
+        // A battle whose guides all end at once can end before the loading screen has faded.
+        await game.UntilHidden("LoadingPanel");
         await game.Shot("battle-went-on");
         Assert.All(errors, error => Assert.Equal(1, game.TimesLogged(error)));
         Assert.False(Scripted.IsGuiding);
