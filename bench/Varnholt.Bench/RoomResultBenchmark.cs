@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -10,7 +11,9 @@ namespace Varnholt.Bench;
 /// How long a player waits for a plunder's result while 200 players plunder, buy and claim for a minute, each as
 /// often as a player at his quickest, against the wait of a player who does the same alone: each plunder is reported
 /// at its longest length, so that the room's rerun of it is a whole battle, and between two plunders each player buys
-/// an item in the shop and collects what his mines and wells hold, through the requests that the client sends.
+/// an item in the shop and collects what his mines and wells hold, through the requests that the client sends. The
+/// players play from a process of their own, as players do from their machines: their lines' threads, which each room
+/// connection starts and ends, would otherwise hold the sandbox's threads on the lock of one address space.
 /// </summary>
 internal static class RoomResultBenchmark
 {
@@ -42,35 +45,96 @@ internal static class RoomResultBenchmark
             report.Figure("room.load_result_growth", SlowestResult(server, Crowd, LoadTime) / alone);
         });
 
-    /// <summary>The slowest wait, in seconds, from a reported end to its result, of any player in the crowd.</summary>
+    /// <summary>
+    /// The slowest wait, in seconds, from a reported end to its result, of any player in the crowd. The sandbox makes
+    /// the accounts and issues their logins, and the crowd plays them in a process of its own (<see cref="PlayCrowd"/>),
+    /// from a plan: a first line of the game's port, the room's port and the seconds to play, then a line for each
+    /// player of his id, his login frame in hexadecimal and his producing buildings.
+    /// </summary>
     private static double SlowestResult(SandboxHost server, int players, TimeSpan time)
     {
-        var peers = new GamePeer[players];
-        Parallel.For(0, players, i => peers[i] = LoggedIn(server, FirstPlayer + i));
-        var until = Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency);
-        var waits = peers
-            .Select(peer =>
+        var plan = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllLines(
+                plan,
+                [Line(server.Game.Port, server.Game.Rooms.Port, time.TotalSeconds), .. PlanOf(server, players)]
+            );
+            var (ran, output) = ChildProcess.Run([Program.RunCrowd, plan], needsDisplay: false).Result;
+            var result = output
+                .Split('\n')
+                .LastOrDefault(line => line.StartsWith(SlowestLine, StringComparison.Ordinal));
+            if (!ran || result is null)
+                throw new InvalidOperationException($"The crowd did not play to its end:\n{output}");
+            return double.Parse(result[SlowestLine.Length..], CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            File.Delete(plan);
+        }
+    }
+
+    private const string SlowestLine = "slowest ";
+
+    private static IEnumerable<string> PlanOf(SandboxHost server, int players)
+    {
+        for (var i = 0; i < players; i++)
+        {
+            var userId = FirstPlayer + i;
+            lock (server.Realm.Gate)
+                server.Realm.Accounts.GetOrCreate(userId);
+            var login = Convert.ToHexString(GamePeer.LoginFrameFor(server, userId));
+            yield return Line(userId, login, string.Join(',', ProducersOf(server, userId)));
+        }
+    }
+
+    private static string Line(params object[] fields) =>
+        string.Join(' ', fields.Select(field => string.Create(CultureInfo.InvariantCulture, $"{field}")));
+
+    /// <summary>The crowd's side of <see cref="SlowestResult"/>: plays the plan and writes its slowest wait.</summary>
+    public static int PlayCrowd(string planFile)
+    {
+        var lines = File.ReadAllLines(planFile);
+        var head = lines[0].Split(' ');
+        var (gamePort, roomPort) = (
+            int.Parse(head[0], CultureInfo.InvariantCulture),
+            int.Parse(head[1], CultureInfo.InvariantCulture)
+        );
+        var seconds = double.Parse(head[2], CultureInfo.InvariantCulture);
+        var players = lines[1..].Select(line => line.Split(' ')).ToArray();
+        var peers = new GamePeer[players.Length];
+        Parallel.For(
+            0,
+            players.Length,
+            i =>
             {
-                var producers = ProducersOf(server, peer.UserId);
-                return Task.Factory.StartNew(
-                    () => PlayUntil(server, peer, producers, until),
-                    CancellationToken.None,
-                    TaskCreationOptions.LongRunning,
-                    TaskScheduler.Default
-                );
-            })
+                var userId = long.Parse(players[i][0], CultureInfo.InvariantCulture);
+                peers[i] = GamePeer.LogIn(gamePort, userId, Convert.FromHexString(players[i][1]));
+                peers[i].LoadPlayerData();
+            }
+        );
+        var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        var waits = peers
+            .Select(
+                (peer, i) =>
+                {
+                    ushort[] producers = players[i] is [_, _, { Length: > 0 } list]
+                        ? [.. list.Split(',').Select(id => ushort.Parse(id, CultureInfo.InvariantCulture))]
+                        : [];
+                    return Task.Factory.StartNew(
+                        () => PlayUntil(roomPort, peer, producers, until),
+                        CancellationToken.None,
+                        TaskCreationOptions.LongRunning,
+                        TaskScheduler.Default
+                    );
+                }
+            )
             .ToArray();
         var slowest = waits.Max(wait => wait.Result);
         foreach (var peer in peers)
             peer.Dispose();
-        return slowest;
-    }
-
-    private static GamePeer LoggedIn(SandboxHost server, long userId)
-    {
-        var peer = GamePeer.LogIn(server, userId);
-        peer.LoadPlayerData();
-        return peer;
+        Console.WriteLine(Line(SlowestLine.TrimEnd(), slowest));
+        return 0;
     }
 
     /// <summary>The buildings of the player's base that produce, as his client knows them from its base.</summary>
@@ -92,14 +156,14 @@ internal static class RoomResultBenchmark
     /// Plunders, buys and claims again and again until the time is up; gives the slowest wait for a plunder's result,
     /// in seconds.
     /// </summary>
-    private static double PlayUntil(SandboxHost server, GamePeer peer, ushort[] producers, long until)
+    private static double PlayUntil(int roomPort, GamePeer peer, ushort[] producers, long until)
     {
         var slowest = 0.0;
         // The players start apart, as a crowd does, rather than all in the same moment.
         Thread.Sleep(Random.Shared.Next((int)AtHome.TotalMilliseconds));
         while (Stopwatch.GetTimestamp() < until)
         {
-            slowest = Math.Max(slowest, Plunder(server, peer));
+            slowest = Math.Max(slowest, Plunder(roomPort, peer));
             BuyAndClaim(peer, producers);
             Thread.Sleep(AtHome);
         }
@@ -128,13 +192,13 @@ internal static class RoomResultBenchmark
     }
 
     /// <summary>One plunder: asked for, joined, reported as ended at its longest, and waited for.</summary>
-    private static double Plunder(SandboxHost server, GamePeer peer)
+    private static double Plunder(int roomPort, GamePeer peer)
     {
         peer.Script(PlunderRequest, new byte[sizeof(long)]);
         var start = new MSG_RESP_COMBAT_INIT_TO_CLIENT();
         if (!start.FillData(peer.NextOf(MsgRegistry.GetId(typeof(MSG_RESP_COMBAT_INIT_TO_CLIENT)))))
             throw new InvalidDataException("The game server sent a damaged combat start.");
-        using var room = Joined(server, peer.UserId, start.szSign);
+        using var room = Joined(roomPort, peer.UserId, start.szSign);
         var over = new BATTLE_OVER { FrameNum = int.MaxValue, ucResult = 1 }.ToFrame();
         var watch = Stopwatch.StartNew();
         room.Send(over);
@@ -143,10 +207,10 @@ internal static class RoomResultBenchmark
     }
 
     /// <summary>Logs in to the seat and takes everything up to the objects' end.</summary>
-    private static RoomConnection Joined(SandboxHost server, long userId, string sign)
+    private static RoomConnection Joined(int roomPort, long userId, string sign)
     {
         var socket =
-            UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, server.Game.Rooms.Port))
+            UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, roomPort))
             ?? throw new InvalidOperationException("The battle room took no connection.");
         var room = new RoomConnection(socket);
         room.Send(

@@ -44,6 +44,7 @@ internal static class SecondClients
 internal static class Program
 {
     public const string RunClient = "--client";
+    public const string RunCrowd = "--crowd";
     private const string RunOne = "--run";
 
     private static readonly (MethodInfo Method, BenchmarkAttribute Mark)[] Marked =
@@ -60,6 +61,8 @@ internal static class Program
     {
         if (args is [RunOne, var index])
             return Run(int.Parse(index));
+        if (args is [RunCrowd, var plan])
+            return RoomResultBenchmark.PlayCrowd(plan);
         if (args is [RunClient, var name, var data, var settings])
             return RunSecondClient(name, data, settings);
 

@@ -39,17 +39,30 @@ public sealed class GamePeer : IDisposable
 
     /// <summary>Logs in to the game server as the user, and waits for the server's answer with the session's key.</summary>
     /// <param name="receiveBytes">The system's receive buffer of the line, or 0 for the system's own choice.</param>
-    public static GamePeer LogIn(SandboxHost server, long userId, int receiveBytes = 0)
+    public static GamePeer LogIn(SandboxHost server, long userId, int receiveBytes = 0) =>
+        LogIn(server.Game.Port, userId, LoginFrameFor(server, userId), receiveBytes);
+
+    /// <summary>
+    /// The frame that logs the user in, with a code that the server has issued for it: a player in another process
+    /// logs in with it through <see cref="LogIn(int, long, byte[], int)"/>.
+    /// </summary>
+    public static byte[] LoginFrameFor(SandboxHost server, long userId)
     {
         var login = new MSG_CLIENT_LOGINTOG { UserId = userId, SessionKey = server.Realm.Secrets.SignedKeyFor(userId) };
         lock (server.Realm.Gate)
             server.Game.IssueLoginCode(userId, login.CheckOutText);
+        return login.ToFrame();
+    }
+
+    /// <summary>Logs in to the game server at the port with a login frame, and waits for the answer with the session's key.</summary>
+    public static GamePeer LogIn(int port, long userId, byte[] loginFrame, int receiveBytes = 0)
+    {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         if (receiveBytes > 0)
             socket.ReceiveBufferSize = receiveBytes;
-        socket.Connect(IPAddress.Loopback, server.Game.Port);
+        socket.Connect(IPAddress.Loopback, port);
         var peer = new GamePeer(socket) { UserId = userId };
-        peer.stream.Write(login.ToFrame());
+        peer.stream.Write(loginFrame);
         var answer = new MSG_GAMESERVER_LOGINRESP();
         var id = MsgRegistry.GetId(typeof(MSG_GAMESERVER_LOGINRESP));
         if (!answer.FillData(peer.NextOf(id)) || answer.LoginResult != 0)
