@@ -10,21 +10,12 @@ namespace Varnholt.Tests;
 /// A battle that pays, under way when the sandbox is killed, is decided and paid at the next start as the room's run
 /// of it says: a campaign level, which its client drives, and a boss and a lab trial, whose frames the room closes.
 /// </summary>
-public sealed class CutOffBattleTests : EngineTest
+public sealed class CutOffBattleTests : RestartedSandboxTest
 {
     private const int FirstLevel = 101;
 
     /// <summary>The laboratory's trial of the sample tables, which the home screen opens.</summary>
     private const int LabTrial = 2;
-
-    private readonly List<SandboxHost> hosts = [];
-
-    public override void Dispose()
-    {
-        foreach (var host in hosts)
-            host.Dispose();
-        base.Dispose();
-    }
 
     public enum Kind
     {
@@ -60,8 +51,7 @@ public sealed class CutOffBattleTests : EngineTest
             kept = File.ReadAllBytes(journal);
         }
         // A kill leaves only what the sandbox kept on the way: the journal as it was, whatever a stop writes after.
-        first.Dispose();
-        hosts.Remove(first);
+        Stop(first);
         File.WriteAllBytes(journal, kept);
 
         var next = Start();
@@ -135,13 +125,4 @@ public sealed class CutOffBattleTests : EngineTest
         RoomGuest.Deploy(room, frame: 2, soldier: 1, count: 4);
         Assert.True(SpinWait.SpinUntil(() => battle.Record.TotalFrames == 2, Wait));
     }
-
-    private SandboxHost Start()
-    {
-        var host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
-        hosts.Add(host);
-        return host;
-    }
-
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 }

@@ -9,13 +9,11 @@ namespace Varnholt.Tests;
 /// the journal goes, between the attacker's write and the defender's, before either; and a stop that comes while the
 /// payment is on its way to the disk lets it land first.
 /// </summary>
-public sealed class PaidOnceTests : EngineTest
+public sealed class PaidOnceTests : RestartedSandboxTest
 {
-    private const string Sign = "00112233445566778899aabbccddeeff";
     private const ushort Swordsman = 1;
     private const int Sent = 4;
 
-    private readonly List<SandboxHost> hosts = [];
     private readonly SandboxHost first;
     private readonly RoomBattle battle;
 
@@ -26,26 +24,9 @@ public sealed class PaidOnceTests : EngineTest
     public PaidOnceTests()
     {
         first = Start();
-        var accounts = first.Realm.Accounts;
-        lock (first.Realm.Gate)
-        {
-            var (attacker, defender) = (
-                accounts.GetOrCreate(Accounts.Veteran),
-                accounts.GetOrCreate(Accounts.Neighbour)
-            );
-            accounts.SaveChanged();
-            battle = PlunderFeature.NewBattle(5, attacker, defender, Sign, 1_557_481_254, 77);
-            first.Game.Rooms.Open(battle);
-        }
+        battle = OpenPlunder(first);
         attackerBefore = File.ReadAllBytes(AccountFile(Accounts.Veteran));
         defenderBefore = File.ReadAllBytes(AccountFile(Accounts.Neighbour));
-    }
-
-    public override void Dispose()
-    {
-        foreach (var host in hosts)
-            host.Dispose();
-        base.Dispose();
     }
 
     public enum Written
@@ -153,19 +134,4 @@ public sealed class PaidOnceTests : EngineTest
     private string JournalFile() => Path.Join(first.Realm.DataFolder, "rooms", battle.RecordName + ".battle");
 
     private string AccountFile(long id) => Path.Join(first.Realm.DataFolder, "accounts", $"{id}.json");
-
-    private SandboxHost Start()
-    {
-        var host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
-        hosts.Add(host);
-        return host;
-    }
-
-    private void Stop(SandboxHost host)
-    {
-        host.Dispose();
-        hosts.Remove(host);
-    }
-
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 }

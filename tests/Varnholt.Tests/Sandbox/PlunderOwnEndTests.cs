@@ -8,9 +8,8 @@ namespace Varnholt.Tests;
 /// A plunder whose attacker's line goes after he deployed runs by itself to the end that its rules or its time give
 /// it: decided when its time is up on the servers' clock, or at the next start of a sandbox whose end cut it off.
 /// </summary>
-public sealed class PlunderOwnEndTests : EngineTest
+public sealed class PlunderOwnEndTests : RestartedSandboxTest
 {
-    private const string Sign = "00112233445566778899aabbccddeeff";
     private const ushort Swordsman = 1;
     private const int Sent = 4;
 
@@ -20,24 +19,8 @@ public sealed class PlunderOwnEndTests : EngineTest
 
     public PlunderOwnEndTests()
     {
-        host = Start();
-        var accounts = host.Realm.Accounts;
-        lock (host.Realm.Gate)
-        {
-            var (attacker, defender) = (
-                accounts.GetOrCreate(Accounts.Veteran),
-                accounts.GetOrCreate(Accounts.Neighbour)
-            );
-            accounts.SaveChanged();
-            battle = PlunderFeature.NewBattle(5, attacker, defender, Sign, 1_557_481_254, 77);
-            host.Game.Rooms.Open(battle);
-        }
-    }
-
-    public override void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
+        host = StartHeard();
+        battle = OpenPlunder(host);
     }
 
     [Fact]
@@ -74,10 +57,10 @@ public sealed class PlunderOwnEndTests : EngineTest
     public void APlunderCutOffByTheSandboxsEndIsDecidedAtTheNextStart()
     {
         DeployAndCut();
-        host.Dispose();
+        Stop(host);
         Assert.Empty(ended);
 
-        host = Start();
+        host = StartHeard();
         Assert.True(
             SpinWait.SpinUntil(() => !host.Game.Rooms.IsDeciding && Veteran().Battles.Count == 1, Wait),
             "The cut-off plunder was not decided."
@@ -92,8 +75,8 @@ public sealed class PlunderOwnEndTests : EngineTest
         Assert.Empty(Directory.GetFiles(Path.Join(host.Realm.DataFolder, "rooms")));
 
         // Decided once: a further start finds nothing to decide.
-        host.Dispose();
-        host = Start();
+        Stop(host);
+        host = StartHeard();
         Thread.Sleep(200);
         Assert.Single(Veteran().Battles);
     }
@@ -140,9 +123,10 @@ public sealed class PlunderOwnEndTests : EngineTest
             return Veteran().Garrisons.Values.SelectMany(squads => squads).Sum(squad => squad.Count);
     }
 
-    private SandboxHost Start()
+    /// <summary>A sandbox whose battles' ends the test hears.</summary>
+    private SandboxHost StartHeard()
     {
-        var started = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        var started = Start();
         started.Game.Rooms.BattleEnded += ended.Add;
         return started;
     }
@@ -158,6 +142,4 @@ public sealed class PlunderOwnEndTests : EngineTest
         lock (host.Realm.Gate)
             return host.Realm.Accounts.Find(Accounts.Veteran)!;
     }
-
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 }
