@@ -84,7 +84,7 @@ internal sealed class SkillsScenario(Game game)
             await AWhirlwindHeldByItsKeyAimsWhereItsCircleWalks();
         });
         await Step(() => TheCoolDownShownEndsWithTheBattles(ShieldBash, 1));
-        await Step(async () => await TheKeyBashes(await NearAFoe(SwordReach)));
+        await Step(TheKeyBashes);
         await Step(AWhirlwindLetGoOverCancelIsKept);
         if (inRoyale)
             await Step(ADraggedWhirlwindLeaps);
@@ -267,7 +267,10 @@ internal sealed class SkillsScenario(Game game)
         var reach = Vector3.Distance(hero.GetPosition(), foe.GetPosition()) + 1;
         var before = new List<(BaseNode Unit, int Health)>();
         var nodes = NodeManager.getInstance();
-        foreach (var kind in (NodeManager.ENodeType[])[NodeManager.ENodeType.Solider, NodeManager.ENodeType.Hero])
+        foreach (
+            var kind in (NodeManager.ENodeType[])
+                [NodeManager.ENodeType.Solider, NodeManager.ENodeType.Hero, NodeManager.ENodeType.Building]
+        )
         foreach (var node in nodes.FindNodesOfType(kind))
             if (node is BaseNode { IsDead: false } unit && node != hero && IsFoe(unit))
                 if (Vector3.Distance(hero.GetPosition(), unit.GetPosition()) <= reach)
@@ -343,10 +346,11 @@ internal sealed class SkillsScenario(Game game)
         await game.Shot("whirlwind");
     }
 
-    private async Task TheKeyBashes(BaseNode monster)
+    /// <summary>Once the bash is ready again, the knight walks up to a foe and bashes him by its key.</summary>
+    private async Task TheKeyBashes()
     {
         await game.UntilHidden(ShieldBash + "/Wait", 20);
-        var struck = Struck(monster);
+        var struck = Struck(await NearAFoe(SwordReach));
         await Cast(() => game.Press(SlotKeys[1], frames: 3), () => game.IsShown(ShieldBash + "/Wait"));
         await game.Until(struck, 10);
     }

@@ -67,6 +67,29 @@ public sealed class SkillAimingTests : NodeTest
         AssertNear(shown, aiming.getSkillLaunchVector());
     }
 
+    /// <summary>The hero walks in his own frame, which may come after the aim's; the circle keeps to him all the same.</summary>
+    [Fact]
+    public void AHeldCircleKeepsToAHeroWhoWalksLaterInTheFrame()
+    {
+        aiming.JoystickSensitivity = 1;
+        Aim(castType: 4);
+        aiming.SkillVectorUpdateByMapDrag(new Vector3(0, 0, 3));
+        Step();
+        var offset = aiming.m_circleRange!.Transform.Position - hero.GetPosition();
+        new SceneObject("Walker").AddComponent<Walker>().Hero = hero;
+        Step(3);
+        AssertNear(hero.GetPosition() + offset, aiming.m_circleRange.Transform.Position);
+        AssertNear(aiming.m_circleRange.Transform.Position, aiming.getSkillLaunchVector());
+    }
+
+    /// <summary>Walks a hero a unit east every frame, as his movement does.</summary>
+    private sealed class Walker : Component
+    {
+        public Hero? Hero;
+
+        protected override void OnFrame() => Hero?.SetPosition(Hero.GetPosition() + Vector3.UnitX);
+    }
+
     [Theory]
     [InlineData(0f, 0.2f)]
     [InlineData(1f, 0f)]

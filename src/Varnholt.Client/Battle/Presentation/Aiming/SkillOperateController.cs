@@ -107,7 +107,11 @@ public sealed partial class SkillOperateController : Component
             initState();
     }
 
-    protected override void OnFrame()
+    /// <summary>
+    /// Late in the frame, once the hero has walked in it, so that the shape and the aim stand where he stands and do not
+    /// trail him by a frame.
+    /// </summary>
+    protected override void OnLateFrame()
     {
         if (m_pHero is not { } hero)
             return;
