@@ -85,6 +85,7 @@ internal static class DungeonMonkeyScenario
         await EnterMap(game);
         await game.Tap("DungeonMainPanel/Level/Fight");
         await game.Until(() => game.State == EGameState.DUNGEONBATTLE, seconds: 60);
+        await game.UntilHidden("LoadingPanel", 30);
         await game.Shot("battle");
     }
 
