@@ -36,9 +36,11 @@ public static partial class FileHelper
         ParseAndSaveFiles(set.ToArray(), dirName);
     }
 
+    /// <summary>Unpacks the set; a file that cannot be written is logged and left out, and the later ones are
+    /// written.</summary>
     public static void ParseAndSaveFiles(byte[]? bytes, string dirName)
     {
         foreach (var entry in PackedFileSet.Read(bytes))
-            entry.SaveUnder(dirName);
+            _ = entry.SaveUnder(dirName);
     }
 }

@@ -25,16 +25,24 @@ public static class PackedFileSet
         }
     }
 
-    /// <summary>A routine that unpacks the set a few files a frame. A damaged set or a failed write throws.</summary>
+    /// <summary>A routine that unpacks the set a few files a frame. A damaged set throws at the entry that ends it.</summary>
+    /// <exception cref="IOException">At the end, when a file could not be written: the later files are written
+    /// first, and the install that runs the routine learns that it did not finish, so that it is tried again.</exception>
     public static IEnumerator Unpack(ReadOnlyMemory<byte> set, string folder)
     {
         var count = 0;
+        var unwritten = 0;
         foreach (var entry in Read(set))
         {
-            entry.SaveUnder(folder);
+            if (!entry.SaveUnder(folder))
+                unwritten++;
             if (++count % FilesPerFrame == 0)
                 yield return null;
         }
+        if (unwritten > 0)
+            throw new IOException(
+                $"{unwritten} of the packed set's {count} files could not be written under {folder}."
+            );
     }
 
     private static void WriteBlock(Stream set, ReadOnlySpan<byte> block)
@@ -62,13 +70,15 @@ public static class PackedFileSet
     /// <summary>One file of a set.</summary>
     public readonly record struct Entry(string Name, byte[] Data)
     {
-        /// <summary>Writes the file, unless its name would lead out of the folder.</summary>
-        public void SaveUnder(string folder)
+        /// <summary>Writes the file, unless its name would lead out of the folder; false when the write failed,
+        /// which the file helper has logged.</summary>
+        public bool SaveUnder(string folder)
         {
-            if (!SafePath.TryResolve(folder, Name, out var path))
-                Debug.LogWarning($"Skipped the packed file '{Name}', which lies outside its folder.");
-            else if (!FileHelper.CreateBinFile(path, Data, Data.Length))
-                throw new IOException($"Could not write {path}.");
+            if (SafePath.TryResolve(folder, Name, out var path))
+                return FileHelper.CreateBinFile(path, Data, Data.Length);
+
+            Debug.LogWarning($"Skipped the packed file '{Name}', which lies outside its folder.");
+            return true;
         }
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class KVTween : Component
     private bool Started;
     private float timeAge;
 
+    /// <summary>Real time, in seconds, not yet played because it fell below a whole millisecond.</summary>
+    private float timeActual;
+
     public Action? onStart { get; set; }
 
     /// <summary>Called every frame with the ratio, before the curve is applied to it.</summary>
@@ -38,7 +41,7 @@ public sealed partial class KVTween : Component
             return;
         }
 
-        var step = ignoreTimeScale ? Math.Min(Clock.UnscaledDeltaTime, LongestRealStep) : Clock.DeltaTime;
+        var step = ignoreTimeScale ? UpdateRealTimeDelta() : Clock.DeltaTime;
         if (delay > 0)
         {
             delay -= step;
@@ -50,6 +53,16 @@ public sealed partial class KVTween : Component
         if (!Started)
             Begin();
         Play(step);
+    }
+
+    /// <summary>The real time since the last frame in whole milliseconds, the rest carried to the next frame;
+    /// at most a second, whose cut is not carried.</summary>
+    private float UpdateRealTimeDelta()
+    {
+        timeActual += Math.Max(0, Clock.UnscaledDeltaTime);
+        var step = MathF.Round(timeActual * 1000, MidpointRounding.ToEven) / 1000;
+        timeActual -= step;
+        return Math.Min(step, LongestRealStep);
     }
 
     private void Begin()

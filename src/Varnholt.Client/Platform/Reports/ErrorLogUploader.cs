@@ -26,13 +26,14 @@ public sealed class ErrorLogUploader : Component
         if (message.Length == 0)
             return;
 
+        // A shipment whose file cannot be written is dropped: the post names the file, and there would be none.
         try
         {
             SafeFile.Replace(logFilePath, message + "\n");
         }
         catch (Exception error) when (SafeFile.IsFileError(error))
         {
-            Debug.LogWarning($"The error log could not be written: {error.Message}");
+            return;
         }
         if (URLUpLoading.Length > 0)
             StartRoutine(IEnumUpload(URLUpLoading, logFilePath, message));
@@ -72,10 +73,10 @@ public sealed class ErrorLogUploader : Component
             new HttpForm().AddField("filename", filePath).AddField("content", content)
         );
         yield return request;
-        // As a warning, which is not collected: logged as an error, a failed post would be posted again every few
-        // seconds for as long as the log server is down.
+        // Collected, so the next shipment carries it; while the server stays down the same text comes back, and a
+        // repeat of the last kept entry is dropped, so it is shipped once.
         if (request.Error is { } error)
-            Debug.LogWarning($"The error log could not be posted: {error}");
+            Debug.LogError($"The error log could not be posted: {error}");
     }
 
     private void HandleMessage(LogEntry entry)

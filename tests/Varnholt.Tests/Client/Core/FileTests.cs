@@ -67,6 +67,29 @@ public sealed class FileTests : EngineTest
     }
 
     [Fact]
+    public void AFileThatCannotBeWrittenIsLeftOutAndTheLaterFilesAreWritten()
+    {
+        using var set = new MemoryStream();
+        foreach (var name in (string[])["first", "blocked", "last"])
+            PackedFileSet.Append(set, name, [7]);
+        foreach (var folder in (string[])["released", "routine"])
+            Directory.CreateDirectory(At($"{folder}/blocked.draft"));
+
+        FileHelper.ParseAndSaveFiles(set.ToArray(), At("released"));
+        var routine = PackedFileSet.Unpack(set.ToArray(), At("routine"));
+        Assert.Throws<IOException>(() =>
+        {
+            while (routine.MoveNext()) { }
+        });
+
+        foreach (var folder in (string[])["released", "routine"])
+        {
+            Assert.Equal([7], File.ReadAllBytes(At($"{folder}/last")));
+            Assert.False(File.Exists(At($"{folder}/blocked")));
+        }
+    }
+
+    [Fact]
     public void AFailedWriteIsReportedAndKeepsTheOldFile()
     {
         Assert.True(FileHelper.CreateBinFile(At("new/file"), [1, 2, 3], 2));

@@ -97,6 +97,23 @@ public sealed class UtilityTests : EngineTest
     }
 
     [Fact]
+    public void RealTimeIsPlayedInWholeMillisecondsWithTheRestCarried()
+    {
+        var target = new SceneObject("Target");
+        KVTween.position(target, 2, Vector3.Zero, new Vector3(2000, 0, 0));
+        float[] played = [];
+        foreach (var seconds in (float[])[0.0104f, 0.0104f, 0.0104f, 1.4f, 0.0006f])
+        {
+            GameLoop.Step(seconds);
+            played = [.. played, MathF.Round(target.Transform.LocalPosition.X, 1)];
+        }
+
+        // 10.4 ms plays 10, then 10.8 plays 11 and 10.2 plays 10; 1.4 s is cut to a second, and what the cut leaves
+        // is not carried, so the 0.2 ms left and 0.6 ms more play 1.
+        Assert.Equal([10, 21, 31, 1031, 1032], played);
+    }
+
+    [Fact]
     public void AFadeLeavesTheSharedMaterialAlone()
     {
         var shared = new Material(Shader.Find("Particles/Additive"));

@@ -61,7 +61,7 @@ public sealed class ReportTests : PlatformTest
     }
 
     [Fact]
-    public void ErrorsAreFiledInsideTheDataFolderAndPostedEvenIfThatFails()
+    public void ErrorsAreFiledInsideTheDataFolderAndNotPostedWhenTheFileCannotBeWritten()
     {
         SetToday(2030, 3, 5);
         var name = Device.Name;
@@ -70,7 +70,6 @@ public sealed class ReportTests : PlatformTest
         Device.Name = name;
         Assert.Equal(Path.Join(Device.DataFolder, "errors/___a_b 2030-03-05 15-07-09/log.txt"), uploader.logFilePath);
 
-        File.WriteAllText(Path.Join(Device.DataFolder, "errors"), "in the way");
         ExpectError("fault");
         foreach (var message in new[] { "fault A", "fault A", "fault B", "fault A" })
             Debug.LogError(message);
@@ -78,30 +77,55 @@ public sealed class ReportTests : PlatformTest
         StepSeconds(5.1f);
         FinishTransfers();
 
-        var lines = Assert.Single(Server.Reports.Errors.Read()).Split('\n');
+        var shipped = Assert.Single(Server.Reports.Errors.Read());
+        Assert.Equal(shipped + "\n", File.ReadAllText(uploader.logFilePath));
         Assert.Equal(
             [" Error:fault A", " Error:fault B", " Error:fault A"],
-            lines.Where(line => line.StartsWith(" Error:"))
+            shipped.Split('\n').Where(line => line.StartsWith(" Error:"))
         );
+
+        Directory.Delete(Path.Join(Device.DataFolder, "errors"), recursive: true);
+        File.WriteAllText(Path.Join(Device.DataFolder, "errors"), "in the way");
+        Debug.LogError("fault C");
+        StepSeconds(5.1f);
+        FinishTransfers();
+        Assert.Single(Server.Reports.Errors.Read());
     }
 
     [Fact]
-    public void AFailedPostIsNotPostedInTurn()
+    public void AFailedPostIsShippedOnceWithTheNextShipment()
     {
-        var posts = 0;
+        List<string> posts = [];
         Server.Web.Intercept = call =>
-            call.Path.EndsWith("/bugly.php") && ++posts > 0
-                ? WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable)
-                : null;
+        {
+            if (!call.Path.EndsWith("/bugly.php"))
+                return null;
+            posts.Add(call.Form["content"]);
+            return WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
+        };
         new SceneObject().AddComponent<ErrorLogUploader>();
         ExpectError("fault");
-        Debug.LogError("fault");
-        for (var shipment = 0; shipment < 3; shipment++)
+        ExpectError("The error log could not be posted");
+        Debug.LogError("fault A");
+        Ship(3);
+        Debug.LogError("fault B");
+        Ship(3);
+
+        var shipped = posts.Select(post => post.Split('\n').Single(line => line.StartsWith(" Error:"))[7..]).ToList();
+        Assert.Equal(4, shipped.Count);
+        Assert.Equal("fault A", shipped[0]);
+        Assert.StartsWith("The error log could not be posted", shipped[1]);
+        Assert.Equal("fault B", shipped[2]);
+        Assert.Equal(shipped[1], shipped[3]);
+    }
+
+    private static void Ship(int shipments)
+    {
+        for (var shipment = 0; shipment < shipments; shipment++)
         {
             StepSeconds(5.1f);
             FinishTransfers();
         }
-        Assert.Equal(1, posts);
     }
 
     [Fact]
