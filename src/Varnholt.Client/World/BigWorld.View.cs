@@ -82,14 +82,19 @@ public sealed partial class BigWorld
         return true;
     }
 
-    /// <summary>Outward pinches at the far limit add up, and open the minimap at the global sensitivity.</summary>
+    /// <summary>
+    /// Outward pinches at the far limit add up, and open the minimap at the global sensitivity. A turn of the wheel
+    /// out at the far limit is a whole gesture and opens it at once: a notch is a quarter of a pinch, and of a quick
+    /// run of notches only the first is reported, so a player would turn the wheel on and on with nothing to see.
+    /// </summary>
     public override bool OnTouchPinch(float pinch)
     {
         var camera = CameraController.Instance;
         if (camera is not null && camera.RelativeLookLimitDistance(true) < FarLimitReach && pinch < 0)
         {
-            m_fPichValueTotal += pinch;
-            if (m_fPichValueTotal <= -GlobalSetting.Instance.BigWorldMiniMapSensitiveness && !MiniMapOpen)
+            var sensitiveness = GlobalSetting.Instance.BigWorldMiniMapSensitiveness;
+            m_fPichValueTotal += MulTouchGesture.Instance is { pinchByWheel: true } ? -sensitiveness : pinch;
+            if (m_fPichValueTotal <= -sensitiveness && !MiniMapOpen)
                 OpenMiniMap();
         }
         else

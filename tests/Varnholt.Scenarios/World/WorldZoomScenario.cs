@@ -7,8 +7,9 @@ using Varnholt.UIKit;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// Zoomed out to the widest band and back in, the map shows every fortress, field and line it showed; the wheel zooms
-/// over a crowd of marches too.
+/// Zoomed out to the widest band and back in, the map shows every fortress, field and line it showed; zoomed out, the
+/// fortresses and their names stay while the marches' tips go; the wheel turned on out opens the overview; and the
+/// wheel zooms over a crowd of marches too.
 /// </summary>
 internal static class WorldZoomScenario
 {
@@ -46,13 +47,16 @@ internal static class WorldZoomScenario
         {
             var notches = await ZoomOutToTheWidestBand(game, trip == 0);
             await game.Until(() => !World.Grid.bShowModel && !World.Grid.bShowGrid);
-            await game.Until(() => WorldScenario.CellsInView().All(cell => cell.pObject is null));
-            // The guild's name hangs on the fortress's model: it goes with the model, not left on one in the pool.
-            Assert.Null(World.Grid.GetCell((short)q, (short)r)!.NameUI);
+            await game.Until(() =>
+                WorldScenario.CellsInView().All(cell => cell.pObject is null || cell.CellType == ECellType.Consortia)
+            );
+            await FortressStandsNamed(game, q, r);
+            Assert.True(NoTipShown(), "a march's tip shows in the widest band");
             for (var notch = 0; notch < notches; notch++)
                 await game.TurnWheel(1);
             await game.Until(() => World.Grid.LOD!.CurrentLevel == 0);
             await AllComeBack(game, shown);
+            await game.Until(() => !NoTipShown());
         }
 
         // A pan away and back finds them all again too.
@@ -62,7 +66,40 @@ internal static class WorldZoomScenario
         await game.Drag(aside, middle);
         await AllComeBack(game, shown);
         await game.Shot("back-near");
+
+        await WheelOutToTheOverview(game);
     }
+
+    /// <summary>Past the widest band the wheel reaches the camera's far limit, and a notch out beyond it opens the overview.</summary>
+    private static async Task WheelOutToTheOverview(Game game)
+    {
+        await ZoomOutToTheWidestBand(game, false);
+        var past = 0;
+        for (; past < NotchesPastTheWidestBand && World.miniMap?.isOpen() != true; past++)
+        {
+            await game.TurnWheel(-1);
+            await game.Frames(2);
+        }
+        Assert.True(World.miniMap?.isOpen(), $"{past} notches past the widest band did not open the overview");
+        await game.Until(() => World.miniMap is { Setting: not null, IsTweening: false });
+        await game.UntilShown("BigWorldMapPanel/RightUpContainer");
+        await game.Shot("overview");
+    }
+
+    /// <summary>The widest band begins some notches short of the far limit; one more than those opens the overview.</summary>
+    private const int NotchesPastTheWidestBand = 6;
+
+    /// <summary>The fortress keeps its model and its guild's name over it, whatever the band.</summary>
+    private static async Task FortressStandsNamed(Game game, int q, int r)
+    {
+        await game.Until(() => World.Grid.GetCell((short)q, (short)r) is { pObject: not null, NameUI: not null });
+        var fortress = World.Grid.GetCell((short)q, (short)r)!;
+        Assert.Same(fortress.pObject!.Transform, fortress.NameUI!.GetTrIn3d());
+        Assert.True(fortress.NameUI.IsVisible(), "the fortress's name is hidden");
+    }
+
+    /// <summary>No march's tip shows: farther out than the models, the marches' tips would crowd the HUD's edges.</summary>
+    private static bool NoTipShown() => World.PathMgr.Troops.All(troop => troop.Tip is not { } tip || !tip.IsVisible());
 
     /// <summary>
     /// A thousand marches stand on the map, each with its tip, a button. With the pointer on a tip the wheel still

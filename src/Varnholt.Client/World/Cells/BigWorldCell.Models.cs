@@ -63,7 +63,8 @@ public sealed partial class BigWorldCell
             TakeBackRecords();
             return;
         }
-        if (m_pGrid.bShowModel)
+        // A fortress is the landmark that a player looks for zoomed out: it keeps its model, and its name, at every band.
+        if (m_pGrid.bShowModel || CellType == ECellType.Consortia)
             UpdateModel(fFrameTime);
         else if (m_bCreated || m_pObject.IsAlive())
             PutModelAway();

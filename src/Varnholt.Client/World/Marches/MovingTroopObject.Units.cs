@@ -33,8 +33,7 @@ public sealed partial class MovingTroopObject
         if (!m_viewShown)
             return;
         BringUnits();
-        if (m_TimeInfo is { } tip && IsVisibleRole())
-            tip.SetVisible(true);
+        RefreshTip();
         m_lastTime = float.NegativeInfinity;
         Update(now);
     }
@@ -61,8 +60,7 @@ public sealed partial class MovingTroopObject
             m_units[i] = null;
         }
         ListUnits();
-        if (m_TimeInfo is { } tip && tip.IsVisible())
-            tip.SetVisible(false);
+        RefreshTip();
     }
 
     /// <summary>Lists withdrawn units again in their slots, and makes those that are missing.</summary>
@@ -171,8 +169,7 @@ public sealed partial class MovingTroopObject
         m_TimeInfo = GoPosi3dTo2dHelper.getInstance().CreateGuildTroopTip(body.Transform, Vector3.Zero);
         m_shownSeconds = int.MinValue;
         m_TimeInfo?.troopObj = m_army;
-        if (!IsVisibleRole() || !m_inView)
-            m_TimeInfo?.SetVisible(false);
+        RefreshTip();
         Arrived(node, 0);
     }
 

@@ -148,8 +148,20 @@ public sealed partial class MovingTroopObject
         if (m_roleContainer.OrNull() is not { } model || model.SceneObject.ActiveSelf == visible)
             return;
         model.SceneObject.SetActive(visible);
-        if (m_TimeInfo is { } tip && tip.IsVisible() != (visible && m_inView))
-            tip.SetVisible(visible && m_inView);
+        RefreshTip();
+    }
+
+    /// <summary>
+    /// The tip shows over a march that is shown and in view, while the band shows the map's models: farther out the
+    /// map shows the lines and the marching units alone, since the tips of a wide view would crowd the screen's edges.
+    /// </summary>
+    internal void RefreshTip()
+    {
+        if (m_TimeInfo is not { } tip)
+            return;
+        var shown = m_inView && IsVisibleRole() && m_pManager.TipsShown;
+        if (tip.IsVisible() != shown)
+            tip.SetVisible(shown);
     }
 
     public bool IsVisibleRole() => m_roleContainer.OrNull()?.SceneObject.ActiveSelf == true;

@@ -32,6 +32,9 @@ public sealed partial class PathObjManager
 
     public int LineCount => m_dict.Count;
 
+    /// <summary>Whether the marches show their tips: while the map's band shows its models.</summary>
+    public bool TipsShown { get; private set; } = true;
+
     public int TroopCount => m_dictMovingRole.Count;
 
     public Dictionary<(long User, ushort Hero), MovingTroopObject>.ValueCollection Troops => m_dictMovingRole.Values;
@@ -73,6 +76,7 @@ public sealed partial class PathObjManager
         m_lastTime += fFrameTime;
         if (m_lastTime <= UpdateStep)
             return;
+        FollowTheBand();
         var walk = TroopsToWalk();
         foreach (var troop in walk)
         {
@@ -89,6 +93,17 @@ public sealed partial class PathObjManager
                 Retire(done);
         }
         m_listCompleteObj.Clear();
+    }
+
+    /// <summary>Shows or hides every troop's tip when the map's band starts or stops showing its models.</summary>
+    private void FollowTheBand()
+    {
+        if (GameInstance.getInstance().bigWorld.Grid is not { } grid || grid.bShowModel == TipsShown)
+            return;
+        var shown = grid.bShowModel;
+        TipsShown = shown;
+        foreach (var troop in m_dictMovingRole.Values)
+            troop.RefreshTip();
     }
 
     /// <summary>

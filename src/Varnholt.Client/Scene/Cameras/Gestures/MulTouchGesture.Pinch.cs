@@ -23,6 +23,9 @@ public sealed partial class MulTouchGesture
     /// <summary>Where the wheel was turned.</summary>
     public Vector3 pinchPoint { get; private set; }
 
+    /// <summary>Whether this frame's pinch is a turn of the wheel rather than two fingers.</summary>
+    public bool pinchByWheel { get; private set; }
+
     /// <summary>Every pinch is also a twist, if only by nothing.</summary>
     public bool picthRotate => pinched;
 
@@ -46,7 +49,7 @@ public sealed partial class MulTouchGesture
             return;
         }
 
-        (pinched, pinchValue, m_bPichRotate, pichRotateValue) = (false, 0, false, 0);
+        (pinched, pinchValue, m_bPichRotate, pichRotateValue, pinchByWheel) = (false, 0, false, 0, false);
         ForgetTwoFingerDrag();
         if (Input.Touches is [var first, var second] && !isUITouch)
             ReadFingers(first, second);
@@ -61,6 +64,7 @@ public sealed partial class MulTouchGesture
         pinchValue = Input.WheelDelta * PinchPerNotch;
         pinchPoint = Input.MousePosition.WithZ(0);
         pinched = !IsWheelForTheUI;
+        pinchByWheel = true;
         if (!begins || !pinched)
             return;
         OnPinchValue?.Invoke(pinchValue);
