@@ -22,7 +22,7 @@ public sealed partial class BigWorldCell
 
     private static GoPosi3dTo2dHelper Helper => GoPosi3dTo2dHelper.getInstance();
 
-    /// <summary>"[tag ] name" over a fortress; other players' names are shown as they are, never read as markup.</summary>
+    /// <summary>"[tag] name" over a fortress; other players' names are shown as they are, never read as markup.</summary>
     private void ShowNameLabel()
     {
         if (ConsortiaData is not { } fortress || m_pObject.OrNull() is not { } model)
@@ -50,7 +50,7 @@ public sealed partial class BigWorldCell
             if (!NameTexts.TryGetValue((tag, guild), out var text))
             {
                 var name =
-                    tag.Length > 0 ? "[" + tag + " ] " + guild
+                    tag.Length > 0 ? "[" + tag + "] " + guild
                     : guild.Length > 0 ? guild
                     : NoNamePlaceholder;
                 NameTexts[(tag, guild)] = text = Markup.Escape(name);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KV9;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -39,6 +40,13 @@ public sealed class WorldCellViewTests : WorldTest
         Assert.Same(first, BigWorldCell.OnGround("Prefabs/field_xxx_a.prefab", 75));
         Assert.Equal("Prefabs/field_xxx_a.prefab", BigWorldCell.OnGround("Prefabs/field_xxx_a.prefab", 0));
     }
+
+    [Theory]
+    [InlineData("OTR", "River Otters", "[OTR] River Otters")]
+    [InlineData("", "River Otters", "River Otters")]
+    [InlineData("", "", "???")]
+    public void AFortressIsLabelledWithItsTagInBracketsThenItsName(string tag, string guild, string shown) =>
+        Assert.Equal(Markup.Escape(shown), BigWorldCell.NameText(tag, guild));
 
     private static void LookAt(BigWorldGrid grid, int q, int r) => LookAt(grid, q, r, CellSize);
 }

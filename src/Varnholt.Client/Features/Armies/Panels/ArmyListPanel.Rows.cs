@@ -13,6 +13,7 @@ public sealed partial class ArmyListPanel
     private const int ConscriptingTextId = 62044;
     private const int LockedByLevelText = 62138;
     private const int LockedByVipText = 62139;
+    internal const int NoHallText = 62140;
     private const int MilitaryHall = 7;
     private const int VipArmyKind = 7;
 
@@ -66,12 +67,21 @@ public sealed partial class ArmyListPanel
     }
 
     /// <summary>The locked row's text: the hall level that allows another army, or past four armies the VIP level.</summary>
-    internal static string? LockText(int hallArmies, int nextHallLevel, int nextVipLevel)
+    internal static string? LockText(int hallArmies, int nextHallLevel, int nextVipLevel) =>
+        LockTextId(hallArmies, nextHallLevel, nextVipLevel) is var (id, value) ? FormatText(id, value) : null;
+
+    /// <summary>
+    /// The text and the level it names: while no hall allows an army, that the hall must be built, since "another"
+    /// army would name one the player never had.
+    /// </summary>
+    internal static (int TextId, int Value)? LockTextId(int hallArmies, int nextHallLevel, int nextVipLevel)
     {
+        if (hallArmies <= 0 && nextHallLevel != 0)
+            return (NoHallText, nextHallLevel);
         if (hallArmies <= HallArmies && nextHallLevel != 0)
-            return FormatText(LockedByLevelText, nextHallLevel);
+            return (LockedByLevelText, nextHallLevel);
         if (hallArmies > HallArmies && nextVipLevel != 0)
-            return FormatText(LockedByVipText, nextVipLevel);
+            return (LockedByVipText, nextVipLevel);
         return null;
     }
 

@@ -53,13 +53,25 @@ public sealed partial class DispatchArmyPanel
         return slots;
     }
 
+    /// <summary>
+    /// A hint slot's text: the barracks level for another army, the VIP level past the barracks' armies, or, while the
+    /// barracks allow none at all, that they must be built.
+    /// </summary>
+    internal static int HintText(int slot, int barracksLimit) =>
+        slot == VipHintSlot ? VipHintText
+        : barracksLimit <= 0 ? ArmyListPanel.NoHallText
+        : LevelHintText;
+
+    /// <summary>The armies that the barracks allow, as the slots were last laid out.</summary>
+    private int m_barracksLimit;
+
     private void initPanelInfo()
     {
         m_addPanel?.SceneObject.SetActive(false);
         m_infoPanel?.SceneObject.SetActive(false);
         List<int> armies = [.. ArmyDispatch.ArmiesInStateOrder().Keys];
         var max = ConsortiaLogic.GetArmyMaxNum();
-        var limit = BarracksLimit();
+        var limit = m_barracksLimit = BarracksLimit();
         var slots = SlotOrder(armies, max, limit, NextBarracksLevel(limit), VipForLua.GetNextVipByType(VipArmyKind));
         var all = ConsortiaModuleForLua.GetAllConsoritiaFormation();
         // The count is of the armies listed, before the forming and hint slots.
@@ -165,7 +177,7 @@ public sealed partial class DispatchArmyPanel
         background.ShowPart("AddSprite", pId == CreateSlot);
         box.SetActive(false);
         if (isHint)
-            point.Text = (LangHandle.GetText(pId == LevelHintSlot ? LevelHintText : VipHintText) ?? "").Replace(
+            point.Text = (LangHandle.GetText(HintText(pId, m_barracksLimit)) ?? "").Replace(
                 "{0}",
                 level.ToString(CultureInfo.InvariantCulture)
             );

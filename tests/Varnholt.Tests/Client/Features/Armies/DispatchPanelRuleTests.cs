@@ -42,6 +42,28 @@ public sealed class DispatchPanelRuleTests
     }
 
     [Theory]
+    [InlineData(DispatchArmyPanel.LevelHintSlot, 0, ArmyListPanel.NoHallText)]
+    [InlineData(DispatchArmyPanel.LevelHintSlot, 2, 62138)]
+    [InlineData(DispatchArmyPanel.VipHintSlot, 5, 62139)]
+    public void AHintTellsToBuildTheBarracksWhileTheyAllowNoArmy(int slot, int barracksLimit, int text) =>
+        Assert.Equal(text, DispatchArmyPanel.HintText(slot, barracksLimit));
+
+    [Theory]
+    [InlineData(0, 1, 0, ArmyListPanel.NoHallText, 1)]
+    [InlineData(2, 3, 0, 62138, 3)]
+    [InlineData(5, 0, 6, 62139, 6)]
+    public void TheLockedRowTellsToBuildTheHallWhileItAllowsNoArmy(
+        int hallArmies,
+        int nextLevel,
+        int nextVip,
+        int text,
+        int value
+    ) => Assert.Equal((text, value), ArmyListPanel.LockTextId(hallArmies, nextLevel, nextVip));
+
+    [Fact]
+    public void NoLockedRowWithoutALevelThatAllowsMore() => Assert.Null(ArmyListPanel.LockTextId(5, 0, 0));
+
+    [Theory]
     [InlineData(80, 50, 1, 30)]
     [InlineData(81, 0, 4, 20)] // the fraction of a soldier is dropped
     [InlineData(80, 100, 1, 0)] // a hero holding more than fit takes none, and lowers no cost
