@@ -86,6 +86,10 @@ public static partial class BattleExport
             ? Math.Max(scene.FrameLimit - scene.Frame, 0) * BattleScene.FrameMilliseconds / 1000
             : 0;
 
+    /// <summary>Whether the battle has started: 1 once it has, 0 before or for an unknown scene.</summary>
+    public static int DLL_BattleHasStarted(nint hSceneHandle) =>
+        Scene(hSceneHandle, nameof(DLL_BattleHasStarted)) is { IsStarted: true } ? 1 : 0;
+
     public static int DLL_BattleAddtional(nint hSceneHandle, ref KV_Scene_Addtional KV_Addtional) =>
         Scene(hSceneHandle, nameof(DLL_BattleAddtional)) is { } scene && scene.AddAdditional(KV_Addtional) ? 1 : 0;
 

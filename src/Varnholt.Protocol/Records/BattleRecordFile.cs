@@ -52,6 +52,12 @@ public sealed class BattleRecordFile
     /// <summary>The frame number that marks the start block in the file.</summary>
     public const int StartFrame = -1;
 
+    /// <summary>The frame total of a record begun before its battle's length is known.</summary>
+    public const int UnknownTotal = -1;
+
+    /// <summary>Where the frame total lies, to be written once the battle has ended.</summary>
+    public const int TotalFramesOffset = sizeof(short);
+
     public short version = Version;
     public int TotalFrames;
     public readonly List<long> Members = [];
@@ -72,12 +78,7 @@ public sealed class BattleRecordFile
     public void Write(Stream output)
     {
         using var writer = new BinaryWriter(output, System.Text.Encoding.UTF8, leaveOpen: true);
-        writer.Write(version);
-        writer.Write(TotalFrames);
-        writer.Write((byte)Members.Count);
-        foreach (var member in Members)
-            writer.Write(member);
-        Scene.Serialize(writer);
+        WriteHead(writer, version, TotalFrames, Members, Scene);
         Start.Frame = StartFrame;
         WriteBlock(writer, Start);
         foreach (var block in Blocks)
@@ -196,7 +197,25 @@ public sealed class BattleRecordFile
         }
     }
 
-    private static void WriteBlock(BinaryWriter writer, RecordFrameBlock block)
+    /// <summary>Writes the head: version, frame total, the members by seat and the scene set-up.</summary>
+    public static void WriteHead(
+        BinaryWriter writer,
+        short version,
+        int totalFrames,
+        IReadOnlyList<long> members,
+        in KV_BattleScene_Init scene
+    )
+    {
+        writer.Write(version);
+        writer.Write(totalFrames);
+        writer.Write((byte)members.Count);
+        foreach (var member in members)
+            writer.Write(member);
+        scene.Serialize(writer);
+    }
+
+    /// <summary>Writes one block: its frame, then its DIY objects, objects, soldier groups and inputs, each counted.</summary>
+    public static void WriteBlock(BinaryWriter writer, RecordFrameBlock block)
     {
         writer.Write(block.Frame);
         writer.Write((ushort)block.DiyObjects.Count);

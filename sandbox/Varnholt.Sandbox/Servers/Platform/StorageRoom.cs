@@ -23,10 +23,20 @@ internal sealed class StorageRoom
     public static StorageRoom Of(params string[] folders)
     {
         var room = new StorageRoom();
-        foreach (var folder in folders.Where(Directory.Exists))
-        foreach (var file in new DirectoryInfo(folder).EnumerateFiles("*", SearchOption.AllDirectories))
-            room.Count(OwnerOf(file.Name), file.Length, 1);
+        foreach (var folder in folders)
+            room.CountFilesOf(folder, SearchOption.AllDirectories);
         return room;
+    }
+
+    /// <summary>Counts what a folder holds at its top, not in the folders within it.</summary>
+    public void CountTopOf(string folder) => CountFilesOf(folder, SearchOption.TopDirectoryOnly);
+
+    private void CountFilesOf(string folder, SearchOption depth)
+    {
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var file in new DirectoryInfo(folder).EnumerateFiles("*", depth))
+            Count(OwnerOf(file.Name), file.Length, 1);
     }
 
     /// <summary>A name of letters, digits, dots, dashes and underlines that starts with none of the last three.</summary>

@@ -7,6 +7,7 @@ public partial class BattleDelegate
     {
         if (scene == 0)
             return 0;
+        Tap?.ObjectCreated(scene, data);
         var handle = BattleExport.DLL_CreateBaseObject(scene, ref data, ref result);
         if (handle != 0 && LoadingBattle() is { } battle)
         {
@@ -27,7 +28,13 @@ public partial class BattleDelegate
         ref KV_DIYBricks bricks,
         ref KV_BaseObject_Data data,
         ref KV_BaseObject_Result result
-    ) => scene == 0 ? 0 : BattleExport.DLL_CreateDIYObject(scene, ref bricks, ref data, ref result);
+    )
+    {
+        if (scene == 0)
+            return 0;
+        Tap?.DiyObjectCreated(scene, data, bricks);
+        return BattleExport.DLL_CreateDIYObject(scene, ref bricks, ref data, ref result);
+    }
 
     public int CreateFormationObjects(
         nint scene,
@@ -40,6 +47,7 @@ public partial class BattleDelegate
     {
         if (scene == 0)
             return 0;
+        Tap?.FormationCreated(scene, input, SiteId, SoldierId, camp, lv);
         LoadingBattle()?.AddPrelodUnit(NodeManager.ENodeType.Solider, SoldierId, lv, 0, 1, false);
         return BattleExport.DLL_CreateFormationObjects(scene, ref input, SiteId, SoldierId, camp, lv);
     }

@@ -8,11 +8,15 @@ public partial class BattleDelegate
     /// <summary>A logic frame that takes longer than this is worth a warning.</summary>
     private const double SlowFrameSeconds = 0.01;
 
+    /// <summary>Hears the set-up, creations, inputs and end of every scene, when one is laid.</summary>
+    internal IBattleInputTap? Tap { get; set; }
+
     public nint CreateBattleScene(ref KV_BattleScene_Init init, byte btReplay)
     {
         var scene = BattleExport.DLL_CreateScene(ref init, btReplay);
         if (scene == 0)
             return 0;
+        Tap?.SceneCreated(scene, init);
         var navigation = BattleExport.DLL_GetNavgatorHandle(scene);
         if (navigation != 0)
             GameInstance.getInstance().battle.navHandler?.Init(navigation, false);
@@ -25,6 +29,9 @@ public partial class BattleDelegate
             BattleExport.DLL_BattleStart(scene);
     }
 
+    /// <summary>Whether the scene's battle has started; what is made before that stands before its first frame.</summary>
+    public bool SceneHasStarted(nint scene) => scene != 0 && BattleExport.DLL_BattleHasStarted(scene) != 0;
+
     public void SceneBattleEnd(nint hSceneHandle)
     {
         if (hSceneHandle != 0)
@@ -33,8 +40,10 @@ public partial class BattleDelegate
 
     public void DestroyScene(nint scene)
     {
-        if (scene != 0)
-            BattleExport.DLL_DestroyScene(scene);
+        if (scene == 0)
+            return;
+        Tap?.SceneDestroying(scene);
+        BattleExport.DLL_DestroyScene(scene);
     }
 
     /// <summary>Runs one logic frame, and warns of one that was slow.</summary>
@@ -65,8 +74,10 @@ public partial class BattleDelegate
 
     public void ProcessAction(nint scene, ref FRAME_INPUT input)
     {
-        if (scene != 0)
-            BattleExport.DLL_ProcessAction(scene, ref input);
+        if (scene == 0)
+            return;
+        Tap?.ActionProcessed(scene, input);
+        BattleExport.DLL_ProcessAction(scene, ref input);
     }
 
     /// <summary>The formation is placed: the engine goes on, and what it says is handed on at once.</summary>

@@ -6,6 +6,7 @@ namespace Varnholt.Client;
 /// <summary>
 /// Plays battle records: fetches one from the record store, checks its version, enters the replay state and
 /// runs the recorded creations and inputs through a fresh engine scene, one logic frame per 0.06 s of game time.
+/// It can also write a battle's record as it runs, and send it to the store.
 /// </summary>
 public partial class GameRecorder : Component
 {
@@ -85,8 +86,15 @@ public partial class GameRecorder : Component
         StartRoutine(DownLoadFileConroute(address));
     }
 
-    public void PlayVedio(int idVedio) =>
-        StartRoutine(DownLoadFileConroute(URLVedio + idVedio.ToString(CultureInfo.InvariantCulture) + ".dat"));
+    /// <summary>Plays a record by its report id, as the recorder stored it; the held bytes never stand in for it.</summary>
+    public void PlayVedio(int idVedio)
+    {
+        StopAllRoutines();
+        FinishReplay();
+        IsSuccPlay = false;
+        m_LastVideo = "";
+        StartRoutine(DownLoadFileConroute(URLVedio + idVedio.ToString(CultureInfo.InvariantCulture) + RecordExtension));
+    }
 
     /// <summary>The replay scene is in: the battle effects are loaded and the play starts.</summary>
     public void SceneLoadCompleted()
@@ -95,11 +103,12 @@ public partial class GameRecorder : Component
         StartRoutine(PlayConroute());
     }
 
-    /// <summary>A live battle starts, which ends any download or replay.</summary>
+    /// <summary>A live battle starts, which ends any download, replay or upload, and what was gathered for a record.</summary>
     public void OnRealBattleStart()
     {
         StopAllRoutines();
         FinishReplay();
+        ClearHeld();
     }
 
     /// <summary>
@@ -131,7 +140,11 @@ public partial class GameRecorder : Component
 
     protected override void OnWake() => Instance = this;
 
-    protected override void OnDestroyed() => FinishReplay();
+    protected override void OnDestroyed()
+    {
+        FinishReplay();
+        CloseFile();
+    }
 
     private IEnumerator DownLoadFileConroute(string url)
     {

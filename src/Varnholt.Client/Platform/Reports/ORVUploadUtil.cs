@@ -79,9 +79,16 @@ public sealed partial class ORVUploadUtil : Component
         var form = new HttpForm().AddField("Name", Path.GetFileName(fileName.Trim())).AddField("g_id", StorageGameId);
         if (timestamp.Length > 0)
             form.AddField("timestamp", timestamp);
-        return form.AddField("sign", Util.GetMd5Hash(StorageGameId + fileName + Settings.UploadSalt))
-            .AddFile("video", data, fileName, "multipart/form-data");
+        return form.AddField("sign", SignatureOf(fileName)).AddFile("video", data, fileName, "multipart/form-data");
     }
+
+    /// <summary>The form that the store takes a file by: its name, the game id and their signature.</summary>
+    internal static HttpForm StoreForm(string name) =>
+        new HttpForm().AddField("Name", name).AddField("g_id", StorageGameId).AddField("sign", SignatureOf(name));
+
+    /// <summary>The store's proof that a file of this name comes from the game.</summary>
+    private static string SignatureOf(string fileName) =>
+        Util.GetMd5Hash(StorageGameId + fileName + Settings.UploadSalt);
 
     /// <summary>
     /// Puts the milestone record up and reads the answer on the thread pool: a milestone comes at any frame, an army's
@@ -112,7 +119,8 @@ public sealed partial class ORVUploadUtil : Component
         onComplete?.Invoke(request is { Succeeded: true } && IsStored(request.Text));
     }
 
-    private static bool IsStored(string answer)
+    /// <summary>Whether the store's answer says that it kept the file.</summary>
+    internal static bool IsStored(string answer)
     {
         try
         {
