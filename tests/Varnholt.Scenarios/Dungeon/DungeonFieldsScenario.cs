@@ -6,8 +6,8 @@ using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// Each chapter of the campaign fights on a field of its own: the first level of each, opened to the player, is
-/// fought from the map on that chapter's scene, whose ground and obstacles the battle's map matches.
+/// Each level of the campaign's first chapter, and each later chapter, fights on a field of its own: the level, opened
+/// to the player, is fought from the map on its own scene, whose ground and obstacles the battle's map matches.
 /// </summary>
 internal static class DungeonFieldsScenario
 {
@@ -16,38 +16,46 @@ internal static class DungeonFieldsScenario
     private static DungeonSceneControllorV2? Map => GameInstance.getInstance().DungeionSceneModule?.Controller;
 
     [Scenario(Name)]
-    private static Task TheFirstChapterFightsOnTheMeadow(Game game) => FightTheFirstLevel(game, 1, "Scenery/Windmill");
+    private static Task TheFirstLevelFightsInTheVale(Game game) => Fight(game, 101, "Scenery/StandingStones");
 
     [Scenario(Name)]
-    private static Task TheSecondFightsInTheCanyon(Game game) => FightTheFirstLevel(game, 2, "Scenery/Mesa");
+    private static Task TheSecondInTheOldWood(Game game) => Fight(game, 102, "Scenery/FallenLog");
 
     [Scenario(Name)]
-    private static Task TheThirdFightsInTheFrostPass(Game game) => FightTheFirstLevel(game, 3, "Scenery/Pond");
+    private static Task TheThirdOnTheLakeShore(Game game) => Fight(game, 103, "Scenery/FisherHut");
 
-    /// <param name="landmark">An object that stands on that chapter's field alone.</param>
-    private static async Task FightTheFirstLevel(Game game, int chapter, string landmark)
+    [Scenario(Name)]
+    private static Task TheFourthAmongTheDunes(Game game) => Fight(game, 104, "Scenery/Oasis");
+
+    [Scenario(Name)]
+    private static Task TheSecondChapterFightsInTheCanyon(Game game) => Fight(game, 201, "Scenery/Mesa");
+
+    [Scenario(Name)]
+    private static Task TheThirdInTheFrostPass(Game game) => Fight(game, 301, "Scenery/Pond");
+
+    /// <param name="landmark">An object that stands on that level's field alone.</param>
+    private static async Task Fight(Game game, int level, string landmark)
     {
         lock (game.Server.Realm.Gate)
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
-            for (var earlier = 1; earlier < chapter; earlier++)
-            for (var level = 1; level <= 4; level++)
-                account.DungeonStars[earlier * 100 + level] = 3;
+            foreach (var earlier in DungeonFeature.Levels.Where(earlier => earlier < level))
+                account.DungeonStars[earlier] = 3;
             game.Server.Realm.Accounts.SaveChanged();
         }
         await game.LogIn(Accounts.Veteran);
         await game.Tap("MainPanel/Campaign");
         await game.Until(
-            () => Map is { State: MapState.Target, IsUITouchEnable: true } map && map.CurrentChapterId == chapter,
+            () => Map is { State: MapState.Target, IsUITouchEnable: true } map && map.CurrentChapterId == level / 100,
             seconds: 60
         );
         await DungeonBattleScenario.Fight(game);
         Assert.True(SceneObject.Find(landmark) is not null, $"The battle's field has no {landmark}.");
-        Assert.Equal(DungeonFeature.MapOf(chapter * 100 + 1), GameFrameSyn.Instance!.BattleSceneData.BattleMap);
+        Assert.Equal(DungeonFeature.MapOf(level), GameFrameSyn.Instance!.BattleSceneData.BattleMap);
         await game.Tap("BattleUIPanel/Cards/Card1");
         await game.Click(DungeonBattleScenario.Field(6, 20));
         await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 1, seconds: 20);
         await game.Seconds(3);
-        await game.Shot($"chapter-{chapter}");
+        await game.Shot($"level-{level}");
     }
 }

@@ -156,15 +156,15 @@ public sealed class BattleExportTests : BattleTest
         var buffer = Marshal.AllocHGlobal(1024);
         try
         {
-            // From one side of a boulder to the other: the way goes round it, a point a cell.
-            var values = BattleExport.DLL_FindPath(scene, 4000, 1900, 5200, 1900, buffer, 1024);
+            // From one side of the standing stones to the other: the way goes round them, a point a cell.
+            var values = BattleExport.DLL_FindPath(scene, 2500, 4000, 3700, 4000, buffer, 1024);
             Assert.True(values > 3 * 13 && values % 3 == 0);
             var path = new short[values];
             Marshal.Copy(buffer, path, 0, values);
             for (var i = 0; i < values; i += 3)
                 Assert.Equal(0, BattleExport.DLL_BattleCheckObstacle(scene, path[i], ref path[i + 1], path[i + 2], 1));
-            Assert.Equal((5200, 1900), (path[^3], path[^1]));
-            Assert.Equal(3, BattleExport.DLL_FindPath(scene, 4000, 1900, 5200, 1900, buffer, 11));
+            Assert.Equal((3700, 4000), (path[^3], path[^1]));
+            Assert.Equal(3, BattleExport.DLL_FindPath(scene, 2500, 4000, 3700, 4000, buffer, 11));
 
             var mage = Make(scene, E_GameObjectType_Hero, 3, 1, 3000, 3000, seat: 1);
             for (var i = 0; i < 6; i++)

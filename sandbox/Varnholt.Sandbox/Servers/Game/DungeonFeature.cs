@@ -48,8 +48,16 @@ public sealed partial class DungeonFeature : GameFeature
     private const short LevelBattle = 1;
     private const short BossBattle = 7;
 
-    /// <summary>The battle map of each chapter's levels and branches, from the first: each chapter its own field.</summary>
-    private static readonly byte[] ChapterMaps = [2, 21, 22];
+    /// <summary>
+    /// The battle maps of each chapter's levels and branches, from the first: each level of the first chapter, which a
+    /// newcomer plays first, has a field of its own, and each later chapter one for all its levels.
+    /// </summary>
+    private static readonly byte[][] ChapterMaps =
+    [
+        [2, 12, 13, 14],
+        [21],
+        [22],
+    ];
     private const short BattleSeconds = 120;
     private const byte PlayerSeat = 1;
     private const byte PlayerCamp = 1;
@@ -208,9 +216,15 @@ public sealed partial class DungeonFeature : GameFeature
             StarRate = 100,
         };
 
-    /// <summary>The field of a level's or branch's chapter; a chapter past the last fights on the last one's.</summary>
-    internal static byte MapOf(int level) =>
-        ChapterMaps[Math.Clamp(level / LevelsPerChapter, 1, ChapterMaps.Length) - 1];
+    /// <summary>
+    /// The field of a level or branch: its chapter's, by the level within the chapter where the chapter has several; a
+    /// chapter past the last fights on the last one's, and a level past a chapter's last on that one's.
+    /// </summary>
+    internal static byte MapOf(int level)
+    {
+        var maps = ChapterMaps[Math.Clamp(level / LevelsPerChapter, 1, ChapterMaps.Length) - 1];
+        return maps[Math.Clamp(level % LevelsPerChapter, 1, maps.Length) - 1];
+    }
 
     private static string LevelScript(int level) =>
         SampleTables.Get<AssetData_Dungeon>().GetData(level)?.LuaFileName ?? "";
