@@ -1,5 +1,6 @@
 using KV9;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
@@ -18,8 +19,11 @@ internal static class RoomSeatsScenario
     [Scenario("room-seats")]
     private static async Task AClaimedSeatStaysItsOwnersAndAnEmptyOneIsGivenUp(Game game)
     {
-        // A seat taken by another sign is refused by the room, which says so in its log.
+        // A seat taken by another sign is refused by the room, which says so in its log, and so is a report of
+        // three stars that the room's run of a battle that never began does not hold.
         game.ExpectError("The battle room refuses user");
+        game.ExpectError("seat 2 reported result 2 with 3 stars");
+        game.ExpectError("seat 1 reported result 2 with 3 stars");
         await EnterLobby(game);
 
         // The neighbour is met; it has learned its own seat's token, and tries the player's seat with it before the
@@ -72,6 +76,19 @@ internal static class RoomSeatsScenario
             Assert.Equal(1, game.TimesLogged("joined but was not ready within"));
         }
 
+        // The neighbour joins the next, reports a win of three stars at once and is never ready: what it reported
+        // ends nothing, and it is given up within the same time.
+        var (reportedOne, liar) = await MatchWithSilentNeighbour(game, veteran, neighbour);
+        using (liar)
+        {
+            liar.Report(new BATTLE_OVER { ucResult = 2, ucStar = 3 });
+            await game.Until(() => HasReported(game, reportedOne, Accounts.Neighbour));
+            game.Server.Advance(RoomBattle.JoinTime);
+            await AssertCalledOff(game, reportedOne, OpponentNeverCame, "reported-never-ready");
+            Assert.Equal(2, game.TimesLogged("joined but was not ready within"));
+        }
+        await AReportWithoutReadyCallsOffABotMatch(game);
+
         // A retreat before the match begins calls it off at once, and the player is told so.
         var (left, stillSilent) = await MatchWithSilentNeighbour(game, veteran, neighbour);
         using (stillSilent)
@@ -87,6 +104,57 @@ internal static class RoomSeatsScenario
         await game.Tap(MatchButton);
         await game.Until(() => ArenaHandle.IsMatching);
         await game.Shot("queued-again");
+    }
+
+    /// <summary>
+    /// The neighbour, from a line of its own, queues and meets a bot, then reports a result to the room and is never
+    /// ready: it is given up, told that the match is called off by its own absence, has its ticket back, and may
+    /// queue again.
+    /// </summary>
+    private static async Task AReportWithoutReadyCallsOffABotMatch(Game game)
+    {
+        using var line = GamePeer.LogIn(game.Server, Accounts.Neighbour);
+        line.LoadPlayerData();
+        AssertJoined(line);
+        game.Server.Advance(ArenaFeature.BotWait);
+        RoomBattle? battle = null;
+        await game.Until(() => (battle = game.Server.Game.Rooms.Battles.SingleOrDefault()) is not null, seconds: 30);
+        Assert.Contains(battle!.Seats, seat => seat.IsBot);
+        using (var liar = RoomPeer.Join(game.Server, battle, Accounts.Neighbour))
+        {
+            liar.Report(new BATTLE_OVER { ucResult = 2, ucStar = 3 });
+            await game.Until(() => HasReported(game, battle, Accounts.Neighbour));
+            game.Server.Advance(RoomBattle.JoinTime);
+            var told = line.NextOf(ArenaResult.Id);
+            Assert.Equal((byte)ArenaResult.CallOff.OwnAbsence, told[^1]);
+        }
+        lock (game.Server.Realm.Gate)
+        {
+            Assert.DoesNotContain(battle, game.Server.Game.Rooms.Battles);
+            var account = game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
+            Assert.Equal((5, 0), (account.Arena.TicketsLeft, account.Arena.Count));
+            Assert.False(game.Server.Game.Feature<ArenaFeature>().IsFighting(Accounts.Neighbour));
+        }
+        AssertJoined(line);
+        line.Request(new MSG_REQUEST_ARENA_CANCEL_MATCH());
+        var cancelled = new MSG_RESP_ARENA_CANCEL_MATCH();
+        Assert.True(cancelled.FillData(line.NextOf(MsgRegistry.GetId(typeof(MSG_RESP_ARENA_CANCEL_MATCH)))));
+        Assert.Equal(0, cancelled.iResult);
+    }
+
+    /// <summary>The line's request to queue is taken.</summary>
+    private static void AssertJoined(GamePeer line)
+    {
+        line.Request(new MSG_REQUEST_ARENA_JOIN_MATCH());
+        var answer = new MSG_RESP_ARENA_JOIN_MATCH();
+        Assert.True(answer.FillData(line.NextOf(MsgRegistry.GetId(typeof(MSG_RESP_ARENA_JOIN_MATCH)))));
+        Assert.Equal(0, answer.iResult);
+    }
+
+    private static bool HasReported(Game game, RoomBattle battle, long userId)
+    {
+        lock (game.Server.Realm.Gate)
+            return battle.SeatOf(userId)!.Result is not null;
     }
 
     private const string OpponentNeverCame = "Your opponent never came, so the match is called off.";

@@ -186,13 +186,15 @@ public sealed class ServerDrivenRoomTests : EngineTest
     }
 
     /// <summary>
-    /// A seat that does not join in time, or joins and is not ready in the same time, is given up, and the battle
-    /// that it kept from beginning ends for the seat that came; a token of a given-up seat opens nothing.
+    /// A seat that does not join in time, or joins and is not ready in the same time, whatever it reported meanwhile,
+    /// is given up, and the battle that it kept from beginning ends for the seat that came; a token of a given-up seat
+    /// opens nothing.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ASeatThatNeverJoinsOrIsNeverReadyIsGivenUpAndTheBattleEnds(bool joins)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ASeatThatNeverJoinsOrIsNeverReadyIsGivenUpAndTheBattleEnds(bool joins, bool reports)
     {
         RoomBattle? ended = null;
         host.Game.Rooms.BattleEnded += over => ended = over;
@@ -202,6 +204,11 @@ public sealed class ServerDrivenRoomTests : EngineTest
         using var second = joins ? Join(Accounts.Neighbour) : null;
         if (second is not null)
             Skip(second, 5);
+        if (reports)
+        {
+            second!.Send(new BATTLE_OVER { ucResult = 2, ucStar = 3 }.ToFrame());
+            Assert.True(SpinWait.SpinUntil(() => battle.Seats[1].Result is not null, TimeSpan.FromSeconds(10)));
+        }
         host.Advance(RoomBattle.JoinTime - TimeSpan.FromSeconds(1));
         Thread.Sleep(100);
         Assert.Null(ended);

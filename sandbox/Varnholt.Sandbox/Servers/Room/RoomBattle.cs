@@ -154,14 +154,16 @@ public sealed partial class RoomBattle
     /// <summary>
     /// Gives up the seats that the room can wait for no longer: those that have not joined within the join time, or
     /// in a server-driven battle not said that they are ready within it, since its frames wait for every seat; and,
-    /// before the battle begins, those that left and did not come back. Gives whether it gave any up.
+    /// before the battle begins, those that left and did not come back. Before the begin a seat is given up whatever
+    /// it has sent, a result among it, since its result ends nothing that can start without it. Gives whether it
+    /// gave any up.
     /// </summary>
     internal bool GiveUpAbsentSeats(DateTimeOffset now)
     {
         var gaveUp = false;
         foreach (var seat in Seats)
         {
-            if (seat.IsGivenUp || seat.Result is not null)
+            if (seat.IsGivenUp || (seat.Result is not null && HasBegun))
                 continue;
             var isLate = now - OpenedAt >= JoinTime && !(IsServerDriven ? seat.IsReady : seat.HasJoined);
             var isGone = !HasBegun && seat.LeftAt is { } left && now - left > ReturnTime;
