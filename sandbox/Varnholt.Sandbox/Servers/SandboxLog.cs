@@ -5,23 +5,36 @@ namespace Varnholt.Sandbox;
 /// <summary>
 /// The log of a sandbox that runs on its own: every entry of the engine's log, with the time, goes to a file in its
 /// data folder, and warnings and worse to the terminal as well, so that what the servers decided against a client,
-/// and why, is kept.
+/// and why, is kept. The file is bounded: once it holds its most, it becomes the previous one, which the game's own
+/// log keeps of its last run too, and a new one begins, so that no peer can fill the disk through it.
 /// </summary>
 public sealed class SandboxLog : IDisposable
 {
     public const string FileName = "sandbox.log";
 
-    private readonly StreamWriter writer;
+    /// <summary>The most bytes that the file holds before it is set aside; with the previous one, twice this.</summary>
+    public const long DefaultMostBytes = 16L << 20;
+
+    private readonly string path;
+    private readonly long mostBytes;
+    private StreamWriter writer;
 
     /// <summary>The servers log from many threads; a line is written whole.</summary>
     private readonly Lock gate = new();
 
-    public SandboxLog(string dataFolder)
+    public SandboxLog(string dataFolder, long mostBytes = DefaultMostBytes)
     {
         Directory.CreateDirectory(dataFolder);
-        writer = new StreamWriter(Path.Join(dataFolder, FileName), append: true) { AutoFlush = true };
+        path = Path.Join(dataFolder, FileName);
+        this.mostBytes = mostBytes;
+        writer = Open();
+        if (writer.BaseStream.Length >= mostBytes)
+            Rotate();
         EngineLog.Written += Write;
     }
+
+    /// <summary>Where the file that the bound set aside lies.</summary>
+    public static string PreviousFileIn(string dataFolder) => EngineLog.PreviousFileOf(Path.Join(dataFolder, FileName));
 
     public void Dispose()
     {
@@ -29,6 +42,8 @@ public sealed class SandboxLog : IDisposable
         lock (gate)
             writer.Dispose();
     }
+
+    private StreamWriter Open() => new(path, append: true) { AutoFlush = true };
 
     private void Write(LogEntry entry)
     {
@@ -41,11 +56,29 @@ public sealed class SandboxLog : IDisposable
         try
         {
             lock (gate)
+            {
                 writer.WriteLine(line);
+                if (writer.BaseStream.Position >= mostBytes)
+                    Rotate();
+            }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException)
         {
             // A full disk must not stop the servers, and there is nowhere left to report it.
+        }
+    }
+
+    /// <summary>The full file becomes the previous one, whose older lines go; call under the gate.</summary>
+    private void Rotate()
+    {
+        writer.Dispose();
+        try
+        {
+            File.Move(path, EngineLog.PreviousFileOf(path), overwrite: true);
+        }
+        finally
+        {
+            writer = Open();
         }
     }
 }

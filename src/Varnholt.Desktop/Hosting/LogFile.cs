@@ -20,14 +20,11 @@ internal sealed class LogFile : IDisposable
     public LogFile(string path, LogLevel consoleLevel)
     {
         if (File.Exists(path))
-            File.Move(path, PreviousOf(path), overwrite: true);
+            File.Move(path, EngineLog.PreviousFileOf(path), overwrite: true);
         writer = new StreamWriter(path) { AutoFlush = true };
         this.consoleLevel = consoleLevel;
         EngineLog.Written += Write;
     }
-
-    /// <summary>Where the log of the run before lies: "game.log" keeps it as "game.previous.log".</summary>
-    public static string PreviousOf(string path) => Path.ChangeExtension(path, ".previous" + Path.GetExtension(path));
 
     public void Dispose()
     {

@@ -109,6 +109,13 @@ public static class EngineLog
     /// <summary>Raised on the thread that logs.</summary>
     public static event Action<LogEntry>? Written;
 
+    /// <summary>
+    /// Where a log file keeps the one before it, of the last run or of its own bound: "game.log" keeps it as
+    /// "game.previous.log".
+    /// </summary>
+    public static string PreviousFileOf(string path) =>
+        Path.ChangeExtension(path, ".previous" + Path.GetExtension(path));
+
     public static void Info(string message) => Written?.Invoke(new LogEntry(LogLevel.Info, message, ""));
 
     /// <summary>A line of a template whose places {0} to {3} the numbers fill, which costs no text to log.</summary>

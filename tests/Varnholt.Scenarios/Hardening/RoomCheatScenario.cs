@@ -111,7 +111,9 @@ internal static class RoomCheatScenario
         );
         Send(overCounted);
 
-        await game.Until(() => game.TimesLogged(Refuses) >= refusals + 2 && game.TimesLogged(Drops) > 0, seconds: 30);
+        // Both refusals are counted, and the seat's first alone is logged as it comes.
+        await game.Until(() => RefusedInputs(game, battle) == 2 && game.TimesLogged(Drops) > 0, seconds: 30);
+        Assert.Equal(refusals + 1, game.TimesLogged(Refuses));
         lock (game.Server.Realm.Gate)
         {
             var inputs = battle.Record.Blocks.SelectMany(block => block.Inputs).ToList();
@@ -124,6 +126,13 @@ internal static class RoomCheatScenario
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 60);
+        Assert.Equal(1, game.TimesLogged("refused 2 inputs of seat 1 in all"));
+    }
+
+    private static int RefusedInputs(Game game, RoomBattle battle)
+    {
+        lock (game.Server.Realm.Gate)
+            return battle.Seats[0].RefusedInputs;
     }
 
     private const string Refuses = "The battle room refuses";

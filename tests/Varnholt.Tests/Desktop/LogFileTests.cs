@@ -45,9 +45,9 @@ public sealed class LogFileTests
         using (new LogFile(path, consoleLevel: (LogLevel)int.MaxValue))
             EngineLog.Info("this run");
 
-        Assert.Equal("the run that crashed\n", File.ReadAllText(LogFile.PreviousOf(path)));
+        Assert.Equal("the run that crashed\n", File.ReadAllText(EngineLog.PreviousFileOf(path)));
         Assert.Contains(File.ReadAllLines(path), line => line.EndsWith("[Info] this run", StringComparison.Ordinal));
         Assert.DoesNotContain(File.ReadAllLines(path), line => line.Contains("crashed", StringComparison.Ordinal));
-        Assert.Equal(Path.Join(Path.GetDirectoryName(path), "game.previous.log"), LogFile.PreviousOf(path));
+        Assert.Equal(Path.Join(Path.GetDirectoryName(path), "game.previous.log"), EngineLog.PreviousFileOf(path));
     }
 }

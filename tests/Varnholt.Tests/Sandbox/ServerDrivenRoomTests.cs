@@ -308,6 +308,36 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Assert.Equal(1, TimesLogged("drops inputs of seat 2"));
     }
 
+    /// <summary>
+    /// Inputs for seat 0 and commands are refused and counted: the seat's first is logged as it comes, and the count
+    /// once as the battle ends, however many there were.
+    /// </summary>
+    [Fact]
+    public void ASeatsRefusedInputsAreLoggedOnceWithTheirCount()
+    {
+        const int Pairs = 150;
+        using var first = Join(Accounts.Veteran);
+        using var second = Join(Accounts.Neighbour);
+        Skip(first, 5);
+        Skip(second, 5);
+        for (var i = 0; i < Pairs; i++)
+        {
+            Send(second, Order(0, i));
+            Send(second, new FRAME_INPUT { idUser = 2, cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_GM });
+        }
+        Assert.True(
+            SpinWait.SpinUntil(() => battle.Seats[1].RefusedInputs == 2 * Pairs, TimeSpan.FromSeconds(10)),
+            $"{battle.Seats[1].RefusedInputs} refused."
+        );
+        Assert.Equal(1, TimesLogged("The battle room refuses"));
+        Assert.Equal(0, battle.Seats[1].QueuedInputs);
+
+        first.Send(new BATTLE_OVER { ucClickExit = 1 }.ToFrame());
+        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(battle), TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, TimesLogged($"refused {2 * Pairs} inputs of seat 2 in all"));
+        Assert.Equal(0, TimesLogged("inputs of seat 1 in all"));
+    }
+
     private static FRAME_INPUT Order(byte seat, int mark) =>
         new()
         {

@@ -54,6 +54,10 @@ public sealed partial class BattleRoomServer
                 EngineLog.Info(
                     $"Battle {battle.RecordName} dropped {seat.DroppedInputs} inputs of seat {seat.Number} in all."
                 );
+            if (seat.RefusedInputs > 0)
+                EngineLog.Info(
+                    $"Battle {battle.RecordName} refused {seat.RefusedInputs} inputs of seat {seat.Number} in all."
+                );
             if (seat.RefusedSpells > 0)
                 EngineLog.Info(
                     $"Battle {battle.RecordName} dropped {seat.RefusedSpells} spell pick-ups of seat {seat.Number} in all."

@@ -216,7 +216,7 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
 
     /// <summary>
     /// Seat 0 is the battle's own and owns every unit, and a command (a pause among them) is the room's alone: a
-    /// client's input of either kind is refused.
+    /// client's input of either kind is refused. The seat's first refusal is logged; the rest are counted.
     /// </summary>
     private static bool IsTaken(RoomBattle joined, RoomSeat own, FRAME_INPUT input)
     {
@@ -226,7 +226,10 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
             : null;
         if (refused is null)
             return true;
-        EngineLog.Warning($"The battle room refuses {refused} from seat {own.Number} of battle {joined.RecordName}.");
+        if (own.RefusedInputs++ == 0)
+            EngineLog.Warning(
+                $"The battle room refuses {refused} from seat {own.Number} of battle {joined.RecordName}; it counts the seat's later refusals."
+            );
         return false;
     }
 

@@ -60,6 +60,12 @@ public sealed class RoomSeat
     /// <summary>The seat's inputs that the room dropped since the seat held as many waiting as it may.</summary>
     public int DroppedInputs { get; internal set; }
 
+    /// <summary>
+    /// The seat's inputs that the room refused, for seat 0 or as a command: the first is logged as it comes, and the
+    /// count at the battle's end, so that a flood of them costs the log two lines.
+    /// </summary>
+    public int RefusedInputs { get; internal set; }
+
     /// <summary>The seat's pick-ups of a spell that none of its heroes carries, which the room dropped.</summary>
     public int RefusedSpells { get; internal set; }
 
