@@ -37,8 +37,11 @@ public sealed partial class PlatformService
             agreements = Agreements,
         };
 
-    /// <summary>Makes an identity log in to this account, and to no other.</summary>
-    public void Link(Account account, string provider, string identity)
+    /// <summary>
+    /// Makes an identity log in to this account, and to no other. False when the disk did not keep it: the link then
+    /// stands in memory only, and must not be answered as made.
+    /// </summary>
+    public bool Link(Account account, string provider, string identity)
     {
         lock (Realm.Gate)
         {
@@ -46,7 +49,7 @@ public sealed partial class PlatformService
                 Realm.Accounts.Touch(former).Identities.Remove(provider);
             Realm.Accounts.Touch(account);
             account.Identities[provider] = Digest(identity);
-            Realm.Accounts.SaveChanged();
+            return Realm.Accounts.SaveChanged();
         }
     }
 
@@ -86,8 +89,15 @@ public sealed partial class PlatformService
 
         var (provider, identity) = (form["type"], form["identity"]);
         var account = OwnerOf(provider, identity);
+        // An account that the disk does not hold is refused as any other save that failed, so that no player is
+        // given one that a restart would not know.
         if (account is null && form["create"] == "1")
-            Link(account = VacantAccount(), provider, identity);
+        {
+            if (!Link(account = VacantAccount(), provider, identity))
+                return WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
+        }
+        else if (account is not null && !Realm.Accounts.CanSave(account))
+            return WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
         return account is null ? WebAnswer.Refusal(HttpStatusCode.NotFound) : Json(ProfileOf(account, provider));
     }
 
@@ -110,8 +120,9 @@ public sealed partial class PlatformService
         if (OwnerOf(provider, identity) is { } owner && owner != account)
             return WebAnswer.Text($"{owner.Id}") with { Status = HttpStatusCode.Conflict };
 
-        Link(account, provider, identity);
-        return Json(ProfileOf(account, provider));
+        return Link(account, provider, identity)
+            ? Json(ProfileOf(account, provider))
+            : WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
     }
 
     private YolLoginInfo ProfileOf(Account account, string provider)
