@@ -144,6 +144,18 @@ public ref struct Wire
     /// <summary>A text field whose last byte is always written as zero.</summary>
     public void TerminatedText(scoped ref string text, int size) => Text(ref text, size, size - 1);
 
+    /// <summary>
+    /// A text field that is read whole but for its padding, for a text that the receiver judges: one that holds a
+    /// zero is read with it, not cut short at it.
+    /// </summary>
+    public void WholeText(scoped ref string text, int size)
+    {
+        if (IsReading && TryAdvance(size, out var start))
+            text = FixedText.ReadWhole(source.Slice(start, size));
+        else if (!IsReading)
+            Text(ref text, size, size);
+    }
+
     /// <summary>A protocol-buffer message that fills the rest of the frame, read into the records that it holds.</summary>
     public void ReusedBody(IReusedBody body)
     {

@@ -10,7 +10,8 @@ public sealed class MSG_REQUEST_USER_RENAME : BaseRequestMsg
     protected override void TransferBody(ref Wire wire)
     {
         wire.Field(ref UserId);
-        wire.Text(ref Name, 32);
+        // The server refuses a name with a control character in it, a zero among them.
+        wire.WholeText(ref Name, 32);
     }
 }
 

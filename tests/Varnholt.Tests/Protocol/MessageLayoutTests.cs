@@ -106,6 +106,16 @@ public class MessageLayoutTests
         Assert.Equal(new string('城', 10) + "\0\0", Encoding.UTF8.GetString(frame[16..]));
     }
 
+    /// <summary>A requested name is read whole, so that a zero within it reaches the server's judgement of its letters.</summary>
+    [Fact]
+    public void ARequestedNameIsReadWithTheZeroItHolds()
+    {
+        var frame = Hex(
+            "3000 E803 00000000 0700000000000000 6E756C00 62797465 00000000 00000000 00000000 00000000 00000000 00000000"
+        );
+        Assert.Equal("nul\0byte", Read<MSG_REQUEST_USER_RENAME>(frame).Name);
+    }
+
     [Fact]
     public void FormationsOfVaryingLengthAreRead()
     {
