@@ -133,5 +133,8 @@ public enum UdtError
     ECONNLOST = 2001,
     ECONNSOCK = 5002,
     EINVSOCK = 5004,
+
+    /// <summary>The send buffer is full: the message may be sent again once the peer has taken some.</summary>
+    EASYNCSND = 6001,
     EASYNCRCV = 6002,
 }
