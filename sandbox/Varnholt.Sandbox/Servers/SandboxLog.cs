@@ -40,7 +40,16 @@ public sealed class SandboxLog : IDisposable
     {
         EngineLog.Written -= Write;
         lock (gate)
-            writer.Dispose();
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception error) when (SafeFile.IsRefusedWrite(error))
+            {
+                // What the disk would not take when it was written is lost, as it was then.
+            }
+        }
     }
 
     private StreamWriter Open() => new(path, append: true) { AutoFlush = true };
@@ -62,7 +71,7 @@ public sealed class SandboxLog : IDisposable
                     Rotate();
             }
         }
-        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        catch (Exception error) when (SafeFile.IsRefusedWrite(error) || error is ObjectDisposedException)
         {
             // A full disk must not stop the servers, and there is nowhere left to report it.
         }

@@ -30,7 +30,16 @@ internal sealed class LogFile : IDisposable
     {
         EngineLog.Written -= Write;
         lock (gate)
-            writer.Dispose();
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception error) when (SafeFile.IsRefusedWrite(error))
+            {
+                // What the disk would not take when it was written is lost, as it was then.
+            }
+        }
     }
 
     private void Write(LogEntry entry)
@@ -43,7 +52,7 @@ internal sealed class LogFile : IDisposable
             lock (gate)
                 WriteLine(entry);
         }
-        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        catch (Exception error) when (SafeFile.IsRefusedWrite(error) || error is ObjectDisposedException)
         {
             // A full disk must not stop the game, and there is nowhere left to report it.
         }

@@ -58,6 +58,12 @@ public static class SafeFile
 
     /// <summary>Whether an exception is the file system's refusal, as opposed to a fault in the program.</summary>
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
+
+    /// <summary>
+    /// Whether an exception from a stream's write is the file system's refusal: one that <see cref="IsFileError"/>
+    /// names, or a write past the process's file-size limit, which the runtime reports as an argument out of range.
+    /// </summary>
+    public static bool IsRefusedWrite(Exception error) => IsFileError(error) || error is ArgumentOutOfRangeException;
 }
 
 /// <summary>The one check that a name from outside stays in its folder.</summary>

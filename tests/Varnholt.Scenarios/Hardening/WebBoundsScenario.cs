@@ -1,4 +1,5 @@
 using System.Net;
+using Varnholt.Client;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
@@ -27,7 +28,43 @@ internal static class WebBoundsScenario
     private const long MostGrowthUnderLoad =
         WebServer.MostBodyBytesInFlight + 2L * WebServer.MostJobs * WebCall.HeadBytes * 2 + MostGrowth;
 
+    /// <summary>
+    /// A new guest's first login while the disk is full: the sandbox keeps no account for him, so it answers none and
+    /// the guest is told that the login failed; once the disk takes writes again, the same guest is given his
+    /// account, whose file is there.
+    /// </summary>
     [Scenario("web-bounds")]
+    private static async Task ANewGuestOnAFullDiskIsToldAndGivenNoUnsavedAccount(Game game)
+    {
+        game.ExpectError("could not be saved");
+        await game.LaunchToLogin();
+        // The first start unpacks the engine's configuration; the guest comes once that is on the disk.
+        await game.Until(() => SceneObject.FindComponent<StreamingAssetsPersisted>() is null, seconds: 60);
+        _ = Device.UniqueId;
+        var folder = Path.Join(game.Server.Realm.DataFolder, "accounts");
+        var before = Directory.GetFiles(folder);
+        using (new FullDisk())
+        {
+            await game.Tap(Game.GuestButton);
+            await game.UntilShown("AlertPanel");
+            Assert.True(game.ShowsText("The login failed. Please try again."), "The guest is not told.");
+            Assert.Equal(before, Directory.GetFiles(folder));
+            Assert.Equal(EGameState.LOGIN, game.State);
+            Assert.Equal(0, YolGameProperty.Instance.OrvId);
+        }
+        await game.Shot("disk-full");
+
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown(Game.GuestButton);
+        await game.Tap(Game.GuestButton);
+        await game.UntilShown("TermsServiceAlertPanel");
+        var id = YolGameProperty.Instance.OrvId;
+        Assert.DoesNotContain(Path.Join(folder, $"{id}.json"), before);
+        Assert.True(File.Exists(Path.Join(folder, $"{id}.json")), $"The account {id} that the guest got is not saved.");
+        await game.Shot("disk-back");
+    }
+
+    [Scenario("web-bounds", Act = 2)]
     private static async Task OversizedBodiesAreRefusedOnEveryRoute(Game game)
     {
         await game.LogIn(Accounts.Veteran);
