@@ -126,7 +126,7 @@ internal static class RoomCheatScenario
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 60);
-        Assert.Equal(1, game.TimesLogged("refused 2 inputs of seat 1 in all"));
+        Assert.Equal(1, game.TimesLogged("turned away 2 inputs of seat 1 in all"));
     }
 
     private static int RefusedInputs(Game game, RoomBattle battle)

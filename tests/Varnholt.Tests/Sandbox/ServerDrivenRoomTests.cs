@@ -334,7 +334,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
 
         first.Send(new BATTLE_OVER { ucClickExit = 1 }.ToFrame());
         Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(battle), TimeSpan.FromSeconds(10)));
-        Assert.Equal(1, TimesLogged($"refused {2 * Pairs} inputs of seat 2 in all"));
+        Assert.Equal(1, TimesLogged($"turned away {2 * Pairs} inputs of seat 2 in all"));
         Assert.Equal(0, TimesLogged("inputs of seat 1 in all"));
     }
 

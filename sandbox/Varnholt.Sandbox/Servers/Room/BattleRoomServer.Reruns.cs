@@ -56,7 +56,7 @@ public sealed partial class BattleRoomServer
                 );
             if (seat.RefusedInputs > 0)
                 EngineLog.Info(
-                    $"Battle {battle.RecordName} refused {seat.RefusedInputs} inputs of seat {seat.Number} in all."
+                    $"Battle {battle.RecordName} turned away {seat.RefusedInputs} inputs of seat {seat.Number} in all."
                 );
             if (seat.RefusedSpells > 0)
                 EngineLog.Info(
