@@ -12,8 +12,17 @@ public sealed unsafe partial class LuaState
     private const int RunningSlot = 0;
     private const int OverdueSlot = 1;
 
+    /// <summary>How deeply native calls that call back into scripts nest, which the prelude counts and bounds.</summary>
+    private const int NestingSlot = 2;
+
+    /// <summary>Set while the hook comes at every instruction, so that the hook goes back to its pace once not overdue.</summary>
+    private const int HookedEachSlot = 3;
+
     /// <summary>Line checks in compiled code, every 50 ms of the process's time.</summary>
     private const string ProfileMode = "li50";
+
+    /// <summary>The mask of the hook that comes after a count of instructions, which is the only one the prelude sets.</summary>
+    private const int CountHook = 8;
 
     private const int WholeEngine = 0x0000;
     private const int TurnOff = 0x0000;
@@ -21,8 +30,21 @@ public sealed unsafe partial class LuaState
     private const int Flush = 0x0200;
     private static readonly TimeSpan WatchEvery = TimeSpan.FromMilliseconds(25);
 
-    /// <summary>The number of the outermost call that runs, and of one found overdue; the hook compares the two.</summary>
-    private readonly int* watch = (int*)NativeMemory.AllocZeroed(2, sizeof(int));
+    /// <summary>
+    /// The number of the outermost call that runs, and of one found overdue, which the hook compares; then the nesting
+    /// of native calls, and whether the hook comes at every instruction.
+    /// </summary>
+    private readonly int* watch = (int*)NativeMemory.AllocZeroed(4, sizeof(int));
+
+    /// <summary>
+    /// How deeply native calls nest. An error that unwinds them skips their counts down, so a call from managed code
+    /// puts it back as it was, however the call ended.
+    /// </summary>
+    internal int NativeNesting
+    {
+        get => watch[NestingSlot];
+        set => watch[NestingSlot] = value;
+    }
     private readonly Timer watchdog;
 
     /// <summary>Held by the timer's call and by the stop, which must not meet halfway.</summary>
@@ -122,8 +144,11 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>
-    /// The profiler's callback. While a call is overdue the compiler rests, so that the hook reaches every loop. It is
-    /// managed code, because a script callback would need stack slots that a script near its stack's end lacks.
+    /// The profiler's callback. While a call is overdue the compiler rests, so that the hook reaches every loop, and
+    /// the hook comes at the next instruction: one instruction may be a native call that works for a long time (a
+    /// concatenation of a long list, a long text repeated), and thousands of them would pass before the hook came at
+    /// its usual pace. It is managed code, because a script callback would need stack slots that a script near its
+    /// stack's end lacks.
     /// </summary>
     [UnmanagedCallersOnly]
     private static void Sample(nint data, nint thread, int samples, int machineState)
@@ -131,6 +156,12 @@ public sealed unsafe partial class LuaState
         var state = GCHandle<LuaState>.FromIntPtr(data).Target;
         var overdue = Volatile.Read(ref state.watch[OverdueSlot]);
         var isOverdue = overdue != 0 && overdue == Volatile.Read(ref state.watch[RunningSlot]);
+        // The callback runs with the hooks' mask cleared, which the interpreter puts back after it.
+        if (isOverdue && lua_gethook(thread) is var hook and not 0)
+        {
+            Volatile.Write(ref state.watch[HookedEachSlot], 1);
+            _ = lua_sethook(thread, hook, CountHook, 1);
+        }
         if (isOverdue == state.isCompilerResting)
             return;
         // A mode that the compiler refused (it answers 0) is asked for again at the next sample, flush included,

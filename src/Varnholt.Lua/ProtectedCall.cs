@@ -19,7 +19,9 @@ internal readonly ref struct ProtectedCall(LuaStack stack)
             Stack.Push(argument);
 
         var held = Stack.State.HoldMemoryLimit(true);
+        var nesting = Stack.State.NativeNesting;
         var failed = lua_pcall(Stack.Thread, Stack.Count - HandlerSlot - 1, results, HandlerSlot) != 0;
+        Stack.State.NativeNesting = nesting;
         Stack.State.RestoreMemoryLimit(held);
         if (failed)
             throw Stack.State.ToException(Stack.ReadText(-1) ?? "A script failed.");

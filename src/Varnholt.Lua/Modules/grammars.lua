@@ -4,7 +4,7 @@
 -- instructions of script code are where the hook finds a match that has run too long; and a grammar with too many
 -- ways through its rules is refused when it is made. The module is changed in place, before any script sees it. A
 -- lookbehind takes no captures, and so no grammar or repetition made here.
-local lpeg = ...
+local lpeg, enterNative, leaveNative = ...
 local P, V, Cmt, patternType = lpeg.P, lpeg.V, lpeg.Cmt, lpeg.type
 local metatable = getmetatable(P(true))
 local error, next, type = error, next, type
@@ -108,9 +108,12 @@ for _, name in ipairs({ "B", "C", "Cf", "Cg", "Cmt", "Cs", "Ct" }) do
     end
 end
 
+-- A match-time capture may match again from inside, which nests a native call.
 local match = lpeg.match
 function lpeg.match(pattern, ...)
-    return match(asPattern(pattern), ...)
+    pattern = asPattern(pattern)
+    enterNative(2)
+    return leaveNative(match(pattern, ...))
 end
 
 for _, event in ipairs({ "__add", "__mul", "__sub" }) do

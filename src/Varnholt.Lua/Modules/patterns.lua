@@ -2,7 +2,7 @@
 -- hook reaches: one backtracking pattern holds the thread for minutes. These keep their results and errors, and
 -- match in script code ("matching.lua") unless the most that the native search could take is small, so that every
 -- long search is counted, and stopped, like any other script work.
-local strings, openMatching = ...
+local strings, openMatching, enterNative, leaveNative = ...
 local byte, sub, native = string.byte, string.sub, {}
 local error, pcall, tostring, type = error, pcall, tostring, type
 local concat, floor, huge = table.concat, math.floor, math.huge
@@ -283,10 +283,14 @@ local function replaceText(text, pattern, replacement, most)
         error(("bad argument #3 to 'gsub' (string/function/table expected, got %s)"):format(kind), 2)
     end
     most = wholeNumber(most, huge) or huge
-    if isSmall(text, pattern, 1, byte(pattern, 1) == CARET) then
+    if not isSmall(text, pattern, 1, byte(pattern, 1) == CARET) then
+        return outcome(pcall(substitute, text, pattern, replacement, kind, most))
+    elseif kind == "string" then
         return native.gsub(text, pattern, replacement, most ~= huge and most or nil)
     end
-    return outcome(pcall(substitute, text, pattern, replacement, kind, most))
+    -- A replacement that is looked up or called nests a native call.
+    enterNative(2)
+    return leaveNative(native.gsub(text, pattern, replacement, most ~= huge and most or nil))
 end
 
 strings.find, strings.match, strings.gmatch, strings.gsub = findText, matchText, matchEach, replaceText

@@ -5,6 +5,11 @@ local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
 
+-- Shared with managed code: the number of the outermost call that runs, that of one found overdue, how deeply native
+-- calls nest, and whether the hook comes at every instruction.
+local watch = ffi.cast("volatile int32_t *", watchAddress)
+local RUNNING, OVERDUE, NESTED, HOOKED_EACH = 0, 1, 2, 3
+
 -- The native find, taken before anything can replace it: the error handler runs where no budget or hook may count.
 local findText = string.find
 
@@ -34,6 +39,110 @@ end
 function helpers.Traceback(problem)
     local message = tostring(problem)
     return findText(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
+end
+
+-- Native nesting -------------------------------------------------------------------------------------------------
+
+-- The interpreter bounds a script's own recursion by its stack of values, but a native function that calls back into
+-- scripts (a replacement of gsub, a comparator of sort, a coroutine, a match-time capture of a grammar) nests on the
+-- thread's native stack, which nothing bounds: deep enough, it overflows and ends the process, past any pcall. So each
+-- such function counts how deeply they nest, and a call past the bound is an error. Some 12 KB of native stack a level
+-- (a grammar's match, a gsub's buffer) make the 200 levels some 2.4 MB. An error skips the counts down of the calls
+-- that it unwinds, so whatever catches one puts the count back: managed code after each of its calls, and a pcall,
+-- an xpcall or a resume to what it was when they began. Within a coroutine that count is kept from the nesting at
+-- which it was resumed, since a coroutine that yields is inside no native call, whose stack it could not leave.
+local MOST_NESTED = 200
+local resumedAt = 0
+local nativePcall = pcall
+
+local function enter(level)
+    local depth = watch[NESTED]
+    if depth >= MOST_NESTED then
+        error("stack overflow (native calls nested too deeply)", level + 1)
+    end
+    watch[NESTED] = depth + 1
+end
+
+local function leave(...)
+    watch[NESTED] = watch[NESTED] - 1
+    return ...
+end
+
+local function caught(depth, succeeded, ...)
+    if not succeeded then
+        watch[NESTED] = resumedAt + depth
+    end
+    return succeeded, ...
+end
+
+-- Each native function keeps its own name for the errors of its arguments.
+do
+    local pcall, xpcall, resume, sort, foreach, foreachi, require, time =
+        pcall, xpcall, coroutine.resume, table.sort, table.foreach, table.foreachi, require, os.time
+
+    _G.pcall = function(body, ...)
+        return caught(watch[NESTED] - resumedAt, pcall(body, ...))
+    end
+
+    _G.xpcall = function(body, handler, ...)
+        return caught(watch[NESTED] - resumedAt, xpcall(body, handler, ...))
+    end
+
+    local function resumed(depth, at, ...)
+        watch[NESTED], resumedAt = depth, at
+        return ...
+    end
+
+    local function nestedResume(level, routine, ...)
+        local depth, at = watch[NESTED], resumedAt
+        enter(level + 1)
+        resumedAt = depth + 1
+        return resumed(depth, at, resume(routine, ...))
+    end
+
+    function coroutine.resume(routine, ...)
+        return nestedResume(2, routine, ...)
+    end
+
+    local function passOn(succeeded, ...)
+        if succeeded then
+            return ...
+        end
+        error((...), 0)
+    end
+
+    function coroutine.wrap(body)
+        local routine = coroutine.create(body)
+        return function(...)
+            return passOn(nestedResume(2, routine, ...))
+        end
+    end
+
+    function table.sort(...)
+        enter(2)
+        return leave(sort(...))
+    end
+
+    function table.foreach(...)
+        enter(2)
+        return leave(foreach(...))
+    end
+
+    function table.foreachi(...)
+        enter(2)
+        return leave(foreachi(...))
+    end
+
+    -- Each module may require the next, and a field of the date's table may be read by a function.
+    _G.require = function(...)
+        enter(2)
+        return leave(require(...))
+    end
+
+    function os.time(...)
+        enter(2)
+        return leave(time(...))
+    end
 end
 
 -- Classes and objects ---------------------------------------------------------------------------------------------
@@ -231,10 +340,9 @@ end
 -- Managed code writes the number of the call that runs, and a timer that of one that has run too long. While the two
 -- agree, the count hook on every script thread raises an error, and then again at every instruction, so that no pcall
 -- can swallow it for good. That hook reaches only the interpreter: managed code brings compiled code back to it through
--- the profiler, whose checks the compiler builds into every compiled line.
-local watch = ffi.cast("volatile int32_t *", watchAddress)
-local RUNNING, OVERDUE, HOOK_EVERY = 0, 1, 4096
-local hookingEach = false
+-- the profiler, whose checks the compiler builds into every compiled line, and which has the hook come at the next
+-- instruction once the call is overdue.
+local HOOK_EVERY = 4096
 
 local function isOverdue()
     local overdue = watch[OVERDUE]
@@ -244,15 +352,15 @@ end
 -- The error handler must not raise it in its turn.
 local function stopOverdue()
     if not isOverdue() then
-        if hookingEach then
-            hookingEach = false
+        if watch[HOOKED_EACH] ~= 0 then
+            watch[HOOKED_EACH] = 0
             sethook(stopOverdue, "", HOOK_EVERY)
         end
         return
     end
     local running = getinfo(2, "f").func
     if running ~= helpers.Traceback then
-        hookingEach = true
+        watch[HOOKED_EACH] = 1
         sethook(stopOverdue, "", 1)
         error("the script ran past its time limit and was stopped", 2)
     end
@@ -265,7 +373,7 @@ end
 -- Hooks each coroutine made from now on, and keeps an error handler from running on for a stopped call: one that the
 -- hook's own error reaches runs while the hook does, where no hook comes again.
 function helpers.LimitCalls()
-    local create, resume, protect = coroutine.create, coroutine.resume, xpcall
+    local create, protect = coroutine.create, xpcall
 
     function xpcall(body, handler, ...)
         if type(handler) ~= "function" then
@@ -284,20 +392,6 @@ function helpers.LimitCalls()
         sethook(routine, stopOverdue, "", HOOK_EVERY)
         return routine
     end
-
-    local function passOn(succeeded, ...)
-        if succeeded then
-            return ...
-        end
-        error((...), 0)
-    end
-
-    function coroutine.wrap(body)
-        local routine = coroutine.create(body)
-        return function(...)
-            return passOn(resume(routine, ...))
-        end
-    end
 end
 
 -- Work inside native code --------------------------------------------------------------------------------------
@@ -307,7 +401,7 @@ end
 -- never see it.
 local gauge = ffi.cast("volatile int64_t *", allocatedAddress)
 local ALLOCATED, LONGEST, METERING = 0, 1, 2
-local limits = openPatterns(string, openMatching)
+local limits = openPatterns(string, openMatching, enter, leave)
 
 function limits.bytesAllocated()
     return tonumber(gauge[ALLOCATED])
@@ -326,20 +420,28 @@ end
 -- Whether the running call has outlived the limit of WatchCalls, for a state that stops its scripts by a hook of its own.
 limits.isOverdue = isOverdue
 
+-- The pcall that leaves the count of nested native calls as it is, for a fence's own steps round a call from managed
+-- code, which puts the count back itself: the one that scripts get has steps of its own after the call.
+limits.nativePcall = nativePcall
+
 -- Addresses -------------------------------------------------------------------------------------------------------
 
 local format, byte, select, unpack = string.format, string.byte, select, unpack
-local PERCENT, LETTER_P, LETTER_S = 37, 112, 115
+local PERCENT, LETTER_P, LETTER_Q, LETTER_S = 37, 112, 113, 115
+
+-- Kinds of values whose text, without a description of their own, is their address.
+local ADDRESSED = { table = true, ["function"] = true, thread = true, userdata = true }
 
 local function isFlag(code)
     return code == 45 or code == 43 or code == 32 or code == 35 or code == 46 or (code >= 48 and code <= 57)
 end
 
---- A string.format whose %p, an address, is refused, and whose %s writes each value as describe gives it.
+--- A string.format whose %p, an address, is refused, whose %s writes each value as describe gives it, and whose %q
+--- quotes that of a value that has no text but its address.
 function limits.formatWithout(describe)
     return function(form, ...)
-        -- Most forms have neither conversion: those go to the native format at once.
-        if type(form) ~= "string" or not findText(form, "%%[-+ #%d.]*[ps]") then
+        -- Most forms have none of these conversions: those go to the native format at once.
+        if type(form) ~= "string" or not findText(form, "%%[-+ #%d.]*[psq]") then
             return format(form, ...)
         end
         local values, count = { ... }, select("#", ...)
@@ -357,6 +459,8 @@ function limits.formatWithout(describe)
                         error("string.format gives no addresses", 2)
                     elseif conversion == LETTER_S and index <= count then
                         values[index] = describe(values[index])
+                    elseif conversion == LETTER_Q and ADDRESSED[type(values[index])] then
+                        values[index] = describe(values[index])
                     end
                 end
             end
@@ -367,7 +471,6 @@ function limits.formatWithout(describe)
 end
 
 -- Scripts meet foreign data only as 64-bit integers, which write their digits.
-local ADDRESSED = { table = true, ["function"] = true, thread = true, userdata = true }
 local rawMetatable = debug.getmetatable
 
 -- A value whose text would be its address is written as its kind; one that describes itself keeps its text.
@@ -392,7 +495,7 @@ local stoppable = { lpeg = openGrammars }
 function helpers.Preload(name, open)
     local change = stoppable[name]
     package.preload[name] = change and function(...)
-        return change(open(...))
+        return change(open(...), enter, leave)
     end or open
 end
 
@@ -426,6 +529,22 @@ end
 
 -- A finalizer that fails would raise its error inside whichever managed code happened to allocate.
 newproxy = nil
+
+-- A userdata with a finalizer, such as a grammar of LPeg, is finalized by one full collection and freed only by the
+-- next: a full collection is therefore two, so that what a grammar held goes at the first that is asked for.
+do
+    local collect = collectgarbage
+    function collectgarbage(option, ...)
+        if option == nil or option == "collect" then
+            collect("collect")
+        end
+        return collect(option, ...)
+    end
+end
+
+-- The locale is the whole process's: one that a script set would change how every later caller, in scripts and in
+-- native modules such as the JSON one, reads and writes numbers.
+os.setlocale = nil
 
 -- Scripts may come from a download, so they reach processes, files and native code only through the client, whose
 -- own file access checks its paths.

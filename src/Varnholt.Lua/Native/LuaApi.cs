@@ -162,6 +162,14 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial int lua_pcall(nint state, int arguments, int results, int handler);
 
+    /// <summary>The hook's native function; the debug library's for one that a script set.</summary>
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_gethook(nint state);
+
+    /// <summary>Changes the hook of the whole interpreter, between two of its instructions.</summary>
+    [LibraryImport(Library)]
+    public static partial int lua_sethook(nint state, nint hook, int mask, int count);
+
     /// <summary>Compiles a chunk; a mode of "t" takes texts alone, never compiled code.</summary>
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int luaL_loadbufferx(nint state, byte* source, nuint length, string name, string mode);

@@ -111,6 +111,7 @@ public sealed class ScriptFenceTests : IDisposable
     [InlineData("tostring(('').dump), tostring(getmetatable(''))", "nil false")]
     [InlineData("select(2, pcall(string.rep, 'x', 1.5e9))", "not enough memory")]
     [InlineData("('key=value'):match('(%w+)=(%w+)')", "key value")]
+    [InlineData("string.format('%q %q', {}, print)", "\"table\" \"function\"")]
     public void TextsGiveNoAddressesNoCodeAndNoMoreThanTheStateMayHold(string values, string expected)
     {
         Enter($"battle:Log((table.concat({{ {values} }}, ' '):gsub('^.-:%d+: ', '')))").Call(100, "start");
@@ -185,6 +186,60 @@ public sealed class ScriptFenceTests : IDisposable
         }
         Assert.Equal(counts[0], counts[1]);
         Assert.InRange(counts[0], 1, most);
+    }
+
+    /// <summary>
+    /// A native function that calls back into the script nests on the thread's native stack, which would overflow and
+    /// end the process: such a recursion ends the call as an error, and the next call runs.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        "local function f() table.sort({ 2, 1 }, function(a, b) f() return a < b end) end f()",
+        "nested too deeply"
+    )]
+    [InlineData("local function f() table.foreachi({ 1 }, f) end f()", "nested too deeply")]
+    [InlineData("local function f(s) return (string.gsub('ab', '.', f)) end f('x')", "ran too long")]
+    [InlineData("local function f() return coroutine.wrap(f)() end f()", "'coroutine'")]
+    [InlineData(
+        "local p; p = lpeg.Cmt(lpeg.P(1), function(s, i) return p:match(s) and i end); p:match('ab')",
+        "'lpeg'"
+    )]
+    public void NativeRecursionEndsTheCallAsAnError(string work, string message)
+    {
+        var way = Enter("", start: work);
+        Assert.Contains(message, Assert.Throws<LuaException>(() => way.Call(2_000, "start")).Message);
+        way.Call(100, "frame", 1);
+        Assert.Equal(["frame 1"], api.Lines);
+    }
+
+    /// <summary>
+    /// The interpreter walks one set of keys in another order for each order in which they were put in, as it does
+    /// from process to process: what a walk of pairs costs the budget is the same in any.
+    /// </summary>
+    [Fact]
+    public void PairsCostsTheSameWhateverTheHashOrder()
+    {
+        var counts = new List<int>();
+        foreach (
+            var filling in new[]
+            {
+                "for i = 1, 300 do t['key' .. i] = i end",
+                "for i = 300, 1, -1 do t['key' .. i] = i end",
+                "for i = 1, 300 do local k = i * 17 % 301 t['key' .. k] = k end",
+            }
+        )
+        {
+            using var other = new LuaState();
+            var lines = new Recorder();
+            var loop = "n = 0; while true do for _ in pairs(t) do n = n + 1 end end";
+            var source = Source("t = {}; " + filling, loop, "battle:Log(tostring(n))");
+            var way = ScriptFence.Enter(other, "test.lua", source, lines);
+            way.Call(1_000, "define");
+            Assert.Throws<LuaException>(() => way.Call(200, "start"));
+            way.Call(1_000, "frame", 1);
+            counts.Add(int.Parse(Assert.Single(lines.Lines)));
+        }
+        Assert.All(counts, count => Assert.Equal(counts[0], count));
     }
 
     /// <summary>What would loop where no budget counts: turning the error into text, or the error handler's search.</summary>

@@ -100,6 +100,20 @@ public abstract class LuaTest : IDisposable
 
         public static void Run(Action action) => action();
 
+        /// <summary>Runs the action, and swallows its script error as a host that only logs it would.</summary>
+        public static bool TryRun(Action action)
+        {
+            try
+            {
+                action();
+                return true;
+            }
+            catch (LuaException)
+            {
+                return false;
+            }
+        }
+
         public static void Doze(int milliseconds) => Thread.Sleep(milliseconds);
     }
 }

@@ -176,6 +176,19 @@ public sealed class NativeWorkTests : LuaTest
         Assert.Equal("ok", State.Evaluate("return ('o'):rep(1) .. 'k'").ToString());
     }
 
+    /// <summary>A grammar is a userdata with a finalizer, which a single cycle of the collector would only finalize.</summary>
+    [Fact]
+    public void WhatAGrammarHeldGoesAtTheFirstCollection()
+    {
+        State.OpenModule("lpeg");
+        State.CollectGarbage();
+        var before = State.MemoryInUse;
+        State.RunText("local lpeg = require('lpeg'); local p = lpeg.P('a'); for i = 1, 20 do p = p * p end");
+        Assert.True(State.MemoryInUse > before + (16 << 20), "The grammars took less memory than they should.");
+        State.CollectGarbage();
+        Assert.InRange(State.MemoryInUse, 0, before + (1 << 20));
+    }
+
     [Fact]
     public void ManagedCodeMayPassTheLimitWithoutFailing()
     {

@@ -31,6 +31,23 @@ public sealed class ScriptLimitTests : LuaTest
         Assert.Equal(3, State.Evaluate("return 1 + 2").ToInt());
     }
 
+    /// <summary>
+    /// Each instruction here is a native call that works through tens of MB, where no hook reaches: thousands of them
+    /// would pass before the hook came at its usual pace.
+    /// </summary>
+    [Theory]
+    [InlineData("local t = {}; for i = 1, 5e6 do t[i] = 'abcdefghij' end; while true do local s = table.concat(t) end")]
+    [InlineData("while true do local s = string.rep('abcdefghij', 5e6) end")]
+    [InlineData("local s = string.rep('x', 5e7); while true do local t = s .. 'y' end")]
+    [InlineData("jit.off(); local s = string.rep('x', 5e7); while true do local t = s .. 'y' end")]
+    public void LongNativeWorkIsStoppedSoonAfterTheLimit(string script)
+    {
+        var (error, used) = ProcessorTimed.Run(() => State.RunText(script));
+        Assert.Contains("time limit", Assert.IsType<LuaException>(error).Message);
+        Assert.InRange(used, Limit, Limit * 4);
+        Assert.Equal(3, State.Evaluate("return 1 + 2").ToInt());
+    }
+
     [Fact]
     public void AnErrorInAManagedCallbackStillEndsItsCallAfterTheLimit()
     {
@@ -83,6 +100,9 @@ public sealed class ScriptLimitTests : LuaTest
         "table|function|named|7"
     )]
     [InlineData("select(2, pcall(string.format, 'at %p', {})):gsub('^.-: ', '')", "string.format gives no addresses 0")]
+    [InlineData("string.format('%q|%5q|%q|%q', {}, print, 'a', 2)", "\"table\"|\"function\"|\"a\"|\"2\"")]
+    // The locale is the whole process's: set, it would change how the JSON module writes a number for every caller.
+    [InlineData("type(os.setlocale), type(os.date)", "nil function")]
     [InlineData(
         "loadstring('return 6 * 7')(), load(coroutine.wrap(function() coroutine.yield('return 1') end))()",
         "42 1"

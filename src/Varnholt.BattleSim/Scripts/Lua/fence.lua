@@ -13,7 +13,11 @@ local byte, format = string.byte, string.format
 local floor, max = math.floor, math.max
 local rawMetatable, getinfo = debug.getmetatable, debug.getinfo
 local limits = package.loaded.limits
+-- The fence's own steps catch errors with the native pcall, which runs no steps of its own after the call, where the
+-- hook of a spent budget would stop them; a call from the engine puts the count of nested native calls back itself.
+local ownPcall = limits.nativePcall
 local bytesAllocated, longestBlock, meter, isOverdue = limits.bytesAllocated, limits.longestBlock, limits.meter, limits.isOverdue
+local log = math.log
 
 -- Text searches run in script code, where the hook counts them, however small the search.
 limits.fastSteps = 0
@@ -98,25 +102,43 @@ local function lengthOf(table)
     return type(table) == "table" and #table or 0
 end
 
--- Numbers first, in rising order, then texts in byte order; keys of other types have no order to offer.
-local function before(left, right)
-    local leftType, rightType = type(left), type(right)
-    if leftType ~= rightType then
-        return leftType == "number"
+-- The work of a sort of so many items: each comparison may go through a whole block.
+local function sortCost(count)
+    return count * (log(count + 1) / log(2) + 1) * weight
+end
+
+-- Numbers first, in rising order, then texts in byte order; keys of other types have no order to offer. The keys
+-- come in the interpreter's hash order, which differs from process to process, so nothing that is counted may depend
+-- on it: each kind is sorted natively, where no instruction is counted, as a sort in script code would count more or
+-- fewer comparisons for another order, and the sorts are charged for the number of keys alone.
+local function inOrder(numbers, texts)
+    charge(sortCost(#numbers + #texts))
+    sort(numbers)
+    sort(texts)
+    local first = #numbers
+    for index = 1, #texts do
+        numbers[first + index] = texts[index]
     end
-    return left < right
+    return numbers
 end
 
 local function orderedPairs(table)
-    local keys = {}
+    -- A key without an order is told of once all are met, so that the walk up to the error is the same in any order.
+    local numbers, texts, others = {}, {}, 0
     for key in next, table do
         local kind = type(key)
-        if kind ~= "number" and kind ~= "string" then
-            error("pairs can only walk a table whose keys are numbers or texts", 2)
+        if kind == "number" then
+            numbers[#numbers + 1] = key
+        elseif kind == "string" then
+            texts[#texts + 1] = key
+        else
+            others = others + 1
         end
-        keys[#keys + 1] = key
     end
-    sort(keys, before)
+    if others > 0 then
+        error("pairs can only walk a table whose keys are numbers or texts", 2)
+    end
+    local keys = inOrder(numbers, texts)
     local index = 0
     return function()
         index = index + 1
@@ -130,7 +152,6 @@ end
 local function chargedTable()
     local insert, remove, sort, concat = table.insert, table.remove, table.sort, table.concat
     local foreach, foreachi, maxn, move = table.foreach, table.foreachi, table.maxn, table.move
-    local log = math.log
     local charged = {
         -- Only an insertion or a removal at a position moves the items after it.
         insert = function(list, ...)
@@ -145,10 +166,8 @@ local function chargedTable()
             end
             return remove(list, ...)
         end,
-        -- Each comparison may go through a whole text.
         sort = function(list, order)
-            local count = lengthOf(list)
-            charge(count * (log(count + 1) / log(2) + 1) * weight)
+            charge(sortCost(lengthOf(list)))
             return sort(list, order)
         end,
         -- The interpreter's own walks in its hash order, which differs from process to process.
@@ -308,7 +327,7 @@ local function errorText(problem)
     if type(metatable) ~= "table" or rawget(metatable, "__tostring") == nil then
         return plainText(problem)
     end
-    local told, text = pcall(tostring, problem)
+    local told, text = ownPcall(tostring, problem)
     if budget < 0 then
         return TOO_LONG
     elseif told and type(text) == "string" then
@@ -514,19 +533,22 @@ local function digest()
             for position = 1, length do
                 foldValue(rawget(value, position))
             end
-            local keys, unordered = nil, 0
+            local numbers, texts, unordered = nil, nil, 0
             for key in next, value do
                 local kind = type(key)
-                if kind == "string" or (kind == "number" and not (key >= 1 and key <= length and key % 1 == 0)) then
-                    keys = keys or {}
-                    keys[#keys + 1] = key
+                if kind == "string" then
+                    texts = texts or {}
+                    texts[#texts + 1] = key
+                elseif kind == "number" and not (key >= 1 and key <= length and key % 1 == 0) then
+                    numbers = numbers or {}
+                    numbers[#numbers + 1] = key
                 elseif kind ~= "number" then
                     unordered = unordered + 1
                 end
             end
             fold(unordered)
-            if keys then
-                sort(keys, before)
+            if numbers or texts then
+                local keys = inOrder(numbers or {}, texts or {})
                 for position = 1, #keys do
                     local key = keys[position]
                     foldValue(key)
@@ -567,7 +589,7 @@ local function way(ticks, hook, a, b, c, d)
     depth = depth + 1
     local succeeded, problem
     if hook == "define" then
-        succeeded, problem = pcall(function()
+        succeeded, problem = ownPcall(function()
             local described = definition()
             if type(described) ~= "table" then
                 error(scriptName .. " gives no table that describes its battle", 0)
@@ -575,7 +597,7 @@ local function way(ticks, hook, a, b, c, d)
             handler(described)
         end)
     else
-        succeeded, problem = pcall(handler, a, b, c, d)
+        succeeded, problem = ownPcall(handler, a, b, c, d)
     end
     if not succeeded then
         problem = errorText(problem)
