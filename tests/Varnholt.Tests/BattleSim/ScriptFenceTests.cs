@@ -220,26 +220,24 @@ public sealed class ScriptFenceTests : IDisposable
     public void PairsCostsTheSameWhateverTheHashOrder()
     {
         var counts = new List<int>();
-        foreach (
-            var filling in new[]
-            {
-                "for i = 1, 300 do t['key' .. i] = i end",
-                "for i = 300, 1, -1 do t['key' .. i] = i end",
-                "for i = 1, 300 do local k = i * 17 % 301 t['key' .. k] = k end",
-            }
-        )
+        // The keys 1 to 300 rising, falling and shuffled, by the same instructions, since the hook's count goes on
+        // from one call to the next.
+        foreach (var step in new[] { 1, 300, 17 })
         {
+            var filling = $"for i = 1, 300 do local k = i * {step} % 301; t['key' .. k] = k end";
             using var other = new LuaState();
             var lines = new Recorder();
-            var loop = "n = 0; while true do for _ in pairs(t) do n = n + 1 end end";
+            // What the walks leave of the budget shows in the rounds of the loop after them, a few instructions each.
+            var loop = "n = 0; for r = 1, 10 do for _ in pairs(t) do end end; while true do n = n + 1 end";
             var source = Source("t = {}; " + filling, loop, "battle:Log(tostring(n))");
             var way = ScriptFence.Enter(other, "test.lua", source, lines);
             way.Call(1_000, "define");
-            Assert.Throws<LuaException>(() => way.Call(200, "start"));
+            Assert.Throws<LuaException>(() => way.Call(20_000, "start"));
             way.Call(1_000, "frame", 1);
             counts.Add(int.Parse(Assert.Single(lines.Lines)));
         }
         Assert.All(counts, count => Assert.Equal(counts[0], count));
+        Assert.InRange(counts[0], 1, int.MaxValue);
     }
 
     /// <summary>What would loop where no budget counts: turning the error into text, or the error handler's search.</summary>
