@@ -25,6 +25,15 @@ internal static class ScriptsBenchmark
             + "for i = 0, 24 do local next = lpeg.V('S' .. (i + 1)); rules['S' .. i] = next * 'b' + next end; "
             + "lpeg.match(rules, 'ac')",
         "local lpeg = require('lpeg'); lpeg.match((-(lpeg.P(1) ^ 0 * 'x') * 1) ^ 0, string.rep('a', 100000))",
+        // Loops of native calls that each work through tens of MB, where no hook reaches.
+        "local t = {} for i = 1, 5e6 do t[i] = 'abcdefghij' end while true do local s = table.concat(t) end",
+        "while true do local s = string.rep('abcdefghij', 5e6) end",
+        "local s = string.rep('a', 1e6) while true do local r = s:gsub('a', 'b') end",
+        "local s = string.rep('x', 5e7) while true do local t = s .. 'y' end",
+        // Native calls that call back into scripts, nested until the stack would overflow.
+        "local function f(s) return (string.gsub('ab', '.', f)) end return f('x')",
+        "local function f() return coroutine.wrap(f)() end f()",
+        "local lpeg = require('lpeg'); local p; p = lpeg.Cmt(lpeg.P(1), function(s, i) return p:match(s) and i end); p:match('ab')",
     ];
 
     [Benchmark("scripts")]
