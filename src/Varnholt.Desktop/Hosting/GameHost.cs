@@ -12,6 +12,9 @@ public sealed class GameHost : IDisposable
     private const string StartScene = "Start";
 
     private readonly MemoryWatch memory = new();
+
+    /// <summary>Since the last frame began.</summary>
+    private readonly Stopwatch frame = Stopwatch.StartNew();
     private readonly LogFile log;
     private readonly Speakers? speakers;
 
@@ -54,18 +57,27 @@ public sealed class GameHost : IDisposable
     /// <summary>Plays in real time until the window is closed or the game quits.</summary>
     public void Run(CancellationToken stop)
     {
-        var frame = Stopwatch.StartNew();
         while (!IsOver && !stop.IsCancellationRequested)
         {
-            var rate = Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DisplayFrameRate;
-            if (TimeSpan.FromSeconds(1.0 / rate) - frame.Elapsed is { Ticks: > 0 } spare)
-                Thread.Sleep(spare);
-            var seconds = (float)frame.Elapsed.TotalSeconds;
-            frame.Restart();
+            var seconds = WaitForFrame();
             Display?.PollInput();
             memory.Poll();
             GameLoop.Step(seconds);
         }
+    }
+
+    /// <summary>
+    /// Sleeps out what is left of the frame at the pace that the game asks for, and gives the seconds that really
+    /// passed since the last frame began, which the next frame counts as its own.
+    /// </summary>
+    public float WaitForFrame()
+    {
+        var rate = Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DisplayFrameRate;
+        if (TimeSpan.FromSeconds(1.0 / rate) - frame.Elapsed is { Ticks: > 0 } spare)
+            Thread.Sleep(spare);
+        var seconds = (float)frame.Elapsed.TotalSeconds;
+        frame.Restart();
+        return seconds;
     }
 
     public void Dispose()

@@ -203,10 +203,21 @@ public sealed partial class Game : IDisposable
         }
     }
 
+    /// <summary>
+    /// While true, each frame waits for its time at the pace that the game asks for and counts the time that really
+    /// passed, as frames do in the game's own window; otherwise frames are of a fixed length and come at once.
+    /// </summary>
+    public bool IsPacedAsPlayed { get; set; }
+
     private void PassFrame()
     {
-        SpinWait.SpinUntil(() => !busyChecks.Exists(isBusy => isBusy()), TimeSpan.FromSeconds(FrameSeconds));
-        Step();
+        if (IsPacedAsPlayed)
+            GameLoop.Step(host.WaitForFrame());
+        else
+        {
+            SpinWait.SpinUntil(() => !busyChecks.Exists(isBusy => isBusy()), TimeSpan.FromSeconds(FrameSeconds));
+            Step();
+        }
         FailOnUnexpectedError();
         Interlocked.Exchange(ref nextFrame, null)?.SetResult();
     }
