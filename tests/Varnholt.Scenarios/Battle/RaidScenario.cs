@@ -13,7 +13,7 @@ namespace Varnholt.Scenarios;
 /// </summary>
 internal static class RaidScenario
 {
-    private const string Cards = "BattleUIPanel/Cards";
+    internal const string Cards = "BattleUIPanel/Cards";
     private const int Meteor = 1;
 
     /// <summary>A spell that no act learns: the first act learns the meteor, and acts share the account.</summary>
@@ -149,7 +149,7 @@ internal static class RaidScenario
     /// Chooses a soldier card and holds the strip down until the card is spent. Where those sent before still stand
     /// the strip takes no more, so the hand moves along it, as a player's would.
     /// </summary>
-    private static async Task StreamOut(Game game, int slot)
+    internal static async Task StreamOut(Game game, int slot)
     {
         var count = $"{Cards}/Card{slot}/Count";
         await game.Tap($"{Cards}/Card{slot}");

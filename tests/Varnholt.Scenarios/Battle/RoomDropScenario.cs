@@ -1,5 +1,4 @@
 using System.Globalization;
-using BattleEngine;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
@@ -7,17 +6,23 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// The player deploys his swordsmen in a plunder, and his client's line to the battle room goes for good. With no
-/// further step of his, the plunder runs to its own end and is decided when its time is up on the server's clock: his
-/// soldiers fall as the room's run says, and the result is in his list of battles and the neighbour's mail. Then the
-/// same with the sandbox's end in between: the next start decides it.
+/// The player deploys his swordsmen in a plunder by their card, and the network between his client and the battle room
+/// fails: nothing more passes, and neither end is told. With no further step of his, the plunder runs to its own end
+/// and is decided when its time is up on the server's clock: his soldiers fall as the room's run says, and the result
+/// is in his list of battles and the neighbour's mail. Then the same with the sandbox killed in between: the next
+/// start decides it.
 /// </summary>
 internal static class RoomDropScenario
 {
     private const string Name = "room-drop";
     private const ushort Swordsman = 1;
-    private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
+
+    /// <summary>The swordsmen's card, after the two heroes at home.</summary>
+    private const int SwordsmenCard = 3;
     private const string BeforeFile = "before-the-cut.txt";
+
+    /// <summary>Ample for the transport to give up a peer that has fallen silent.</summary>
+    private static readonly TimeSpan SilentPeerTime = TimeSpan.FromSeconds(90);
 
     [Scenario(Name)]
     private static async Task ACutPlunderIsDecidedAtItsTime(Game game)
@@ -48,7 +53,7 @@ internal static class RoomDropScenario
     }
 
     [Scenario(Name, Act = 2)]
-    private static async Task APlunderIsCutWhenTheSandboxGoes(Game game)
+    private static async Task APlunderIsCutAndTheSandboxKilled(Game game)
     {
         ExpectTheCut(game);
         // The swordsmen of the first plunder fell; the barracks are full again for this one.
@@ -58,6 +63,7 @@ internal static class RoomDropScenario
         var battle = await DeployAndCut(game);
         Assert.Contains(battle, game.Server.Game.Rooms.Battles);
         File.WriteAllText(Path.Join(game.DataFolder, BeforeFile), before.ToString());
+        game.Kill();
     }
 
     [Scenario(Name, Act = 3)]
@@ -71,7 +77,10 @@ internal static class RoomDropScenario
         await ShowBattles(game, "battles-after-restart");
     }
 
-    /// <summary>The client's own line to the room goes: its next connection to it finds the battle gone.</summary>
+    /// <summary>
+    /// The client's line to the room goes: it hears nothing more on it, and joins again over a network that has come
+    /// back, where its next connection finds the battle gone.
+    /// </summary>
     private static void ExpectTheCut(Game game)
     {
         game.ExpectError("The battle room's connection is lost.");
@@ -79,21 +88,27 @@ internal static class RoomDropScenario
     }
 
     /// <summary>
-    /// Sends every swordsman in, waits for the room to hold the deployment, and cuts the client's line to the room; the
-    /// client takes no step until the room has noticed.
+    /// Sends every swordsman in by his card, held down on the strip until the card is spent, waits for the room to hold
+    /// the deployment, and cuts the line between them; the client takes no step until the room has noticed.
     /// </summary>
     private static async Task<RoomBattle> DeployAndCut(Game game)
     {
+        var line = game.Server.Game.Rooms.OpenLine();
         await PlunderScenario.StartPlunder(game);
         var battle = game.Server.Game.Rooms.Battles.Single(open => open.Defender is not null);
-        var swordsmen = (byte)battle.Seats[0].SoldiersLeft(Swordsman);
-        Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, swordsmen));
+        var swordsmen = battle.Seats[0].SoldiersLeft(Swordsman);
+        await game.UntilShown($"{RaidScenario.Cards}/Card{SwordsmenCard}");
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        Assert.Equal($"x{swordsmen}", game.Text($"{RaidScenario.Cards}/Card{SwordsmenCard}/Count"));
+        await RaidScenario.StreamOut(game, SwordsmenCard);
         await game.Until(() => Deployed(battle) == swordsmen && GameFrameSyn.Instance!.localFrameidx > 30);
         await game.Shot("deployed");
 
-        PccManager.CurrentConnection!.Dispose();
+        // Without a close, the room learns of the loss only when the transport gives the silent peer up, by the wall
+        // clock and not the game's.
+        line.Cut();
         Assert.True(
-            SpinWait.SpinUntil(() => !battle.Seats[0].IsConnected, TimeSpan.FromSeconds(30)),
+            SpinWait.SpinUntil(() => !battle.Seats[0].IsConnected, SilentPeerTime),
             "The room never saw the line go."
         );
         return battle;

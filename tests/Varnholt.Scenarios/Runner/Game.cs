@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using ORV.KVNINE.Network;
@@ -166,6 +168,23 @@ public sealed partial class Game : IDisposable
 
     /// <summary>Runs one frame at once and allocates nothing itself, for measuring.</summary>
     public void Step() => GameLoop.Step(FrameSeconds);
+
+    /// <summary>The file that an act leaves in its data folder when it ends its own process on purpose.</summary>
+    internal const string KilledMark = "killed-on-purpose";
+
+    /// <summary>
+    /// Ends this process at once with SIGKILL, its sandbox with it, as a crash or a power cut would: nothing is stopped
+    /// or written on the way. The act counts as held, and the next one starts on what the disk holds.
+    /// </summary>
+    [DoesNotReturn]
+    public void Kill()
+    {
+        File.WriteAllText(Path.Join(DataFolder, KilledMark), "");
+        using var self = Process.GetCurrentProcess();
+        self.Kill();
+        Thread.Sleep(Timeout.Infinite);
+        throw new UnreachableException();
+    }
 
     public void Dispose()
     {

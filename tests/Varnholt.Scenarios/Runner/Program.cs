@@ -106,12 +106,16 @@ internal static class Program
         shots ??= scenario.NeedsWindow ? Path.Join(data, "shots") : null;
         string[] window = shots is null ? [] : [Shots.Name, Path.GetFullPath(shots)];
 
+        var killed = Path.Join(data, Game.KilledMark);
         for (var act = 0; act < scenario.Acts.Count; act++)
         {
             var (held, output) = await ChildProcess.Run(
                 ["act", scenario.Name, $"{act}", data, .. window],
                 shots is not null
             );
+            // An act that ended its own process on purpose left the mark just before.
+            held |= File.Exists(killed);
+            File.Delete(killed);
             if (held)
                 continue;
             Console.WriteLine($"FAILED {scenario.Name}, act {act + 1}; its data and log are in {data}\n{output}");

@@ -71,7 +71,7 @@ public sealed partial class GameServer
             i64UserId = session.Account.Id,
             szSign = sign,
             szMobaIp = Realm.Address,
-            u16MobaPort = (ushort)Rooms.Port,
+            u16MobaPort = (ushort)Rooms.ClientPort,
             u16BattleType = (short)battle.Scene.BattleType,
             u32BattleKey = battle.Scene.BattleKey,
             u16BattleTime = (short)battle.Scene.BattleTime,

@@ -44,6 +44,19 @@ public sealed partial class BattleRoomServer : IDisposable
     /// <summary>The trouble that the room makes on purpose, or null for none. Set under the realm's lock.</summary>
     public RoomFaults? Faults { get; set; }
 
+    /// <summary>The line that the battles opened from now on are reached by, in place of the room's own port; null for none.</summary>
+    public RoomLine? Line { get; private set; }
+
+    /// <summary>The port that a battle's start names for its players.</summary>
+    public int ClientPort => Line?.Port ?? Port;
+
+    /// <summary>Puts a line that can be cut between the room and the players of the battles opened from now on.</summary>
+    public RoomLine OpenLine()
+    {
+        lock (Realm.Gate)
+            return Line ??= new RoomLine(Port);
+    }
+
     /// <summary>
     /// Raised under the realm's lock once a battle that every seat has reported or left has been run again, with
     /// what that run decided in <see cref="RoomBattle.Verdict"/>. A listener touches what it pays and saves nothing
@@ -160,6 +173,7 @@ public sealed partial class BattleRoomServer : IDisposable
                 battle.BotPlayer?.Dispose();
         }
         ticker.Dispose();
+        Line?.Dispose();
         // A payment that was taken before the stop is written to its end, and its journal goes, while the data folder
         // is still there: whoever stopped the room may take the folder away once this returns.
         payer.Join();
@@ -269,15 +283,17 @@ public sealed partial class BattleRoomServer : IDisposable
 
     /// <summary>
     /// Whether a message is on its way between the room and a client's end in this process, the login included. The
-    /// room's end of that connection is the one whose peer is the client's port; until it is accepted, the login is
-    /// on its way.
+    /// room's end of that connection is the one whose peer is the client's port, or the line's port for the client;
+    /// until it is accepted, the login is on its way. Over a cut line, a message stays on its way until an end gives
+    /// the connection up.
     /// </summary>
     internal bool HasBytesInFlight(RoomConnection? clientEnd)
     {
-        if (clientEnd is not { IsOpen: true } || clientEnd.PeerPort != Port)
+        if (clientEnd is not { IsOpen: true } || clientEnd.PeerPort != ClientPort)
             return false;
+        var clientPort = Line?.RoomSidePortOf(clientEnd.LocalPort) ?? clientEnd.LocalPort;
         foreach (var client in clients)
-            if (client.IsOpen && client.PeerPort == clientEnd.LocalPort)
+            if (client.IsOpen && client.PeerPort == clientPort)
                 return client.IsInFlightWith(clientEnd);
         return true;
     }
