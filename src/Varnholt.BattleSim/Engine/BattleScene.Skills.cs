@@ -94,6 +94,8 @@ public sealed partial class BattleScene
             GainMana(caster, -skill.SpendValue);
         caster.Direction = Geometry.DirectionOf(x - caster.X, z - caster.Z, caster.Direction);
         caster.RevealFrame = Frame + RevealFrames;
+        if (skill.Sort == RushSort && caster.IsUnit)
+            (x, z) = RushTo(caster, x, z);
         Emit(
             Head(E_KV_Action_Type.E_Action_Skill_Lauch, caster, id) with
             {
@@ -126,6 +128,31 @@ public sealed partial class BattleScene
 
     /// <summary>A skill that moves its caster to the point it aims at.</summary>
     private const byte MovingSort = 4;
+
+    /// <summary>A skill that carries its caster along the ground up to the point it aims at, where it strikes.</summary>
+    private const byte RushSort = 2;
+
+    /// <summary>
+    /// Where a rush ends: short of the point by the caster's reach, so that it stops in front of its target rather
+    /// than on it, and where it stands when the way there is blocked. The caster stands there from this frame on,
+    /// and the skill's launch and end carry the point, along which the client shows it running.
+    /// </summary>
+    private (int X, int Z) RushTo(BattleObject caster, int x, int z)
+    {
+        var distance = Geometry.Distance(caster.X, caster.Z, x, z);
+        var run = distance - caster.Range;
+        if (run <= 0)
+            return (caster.X, caster.Z);
+        var end = (
+            X: caster.X + (int)((long)(x - caster.X) * run / distance),
+            Z: caster.Z + (int)((long)(z - caster.Z) * run / distance)
+        );
+        if (Grid.IsBlocked(end.X, end.Z))
+            return (caster.X, caster.Z);
+        (caster.X, caster.Z, caster.Path, caster.HasDestination) = (end.X, end.Z, null, false);
+        Index.Moved(caster);
+        return end;
+    }
 
     /// <summary>The point, drawn in to the cast distance when it lies beyond.</summary>
     private static (int X, int Z) WithinReach(BattleObject caster, int x, int z, int reach)

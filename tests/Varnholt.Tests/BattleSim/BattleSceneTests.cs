@@ -422,4 +422,45 @@ public sealed class BattleSceneTests : BattleTest
             .ToList();
         Assert.Equal([near], hits);
     }
+
+    /// <summary>The warlord's charge (5010) carries him to his reach (1.5) short of a foe 4 units off; one within reach
+    /// is struck where he stands.</summary>
+    [Theory]
+    [InlineData(3400, 3250)]
+    [InlineData(3100, 3000)]
+    public void AChargeRunsUpToItsTargetAndStrikesIt(int foeX, int endX)
+    {
+        const int Charge = 5010;
+        var scene = NewScene(type: 1, key: 5, seconds: 60);
+        var warlord = Make(scene, E_GameObjectType_Hero, 5, 1, 3000, 3000, level: 5);
+        var foe = Make(scene, E_GameObjectType_Soldier, 4, 0, foeX, 3000);
+        BattleExport.DLL_BattleStart(scene);
+        var manual = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode,
+            dataType = warlord,
+            dataReserve = 1,
+        };
+        BattleExport.DLL_ProcessAction(scene, ref manual);
+        Discard(scene);
+
+        var charge = manual with { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Spell };
+        Assert.Equal(1, BattleExport.DLL_ProcessAction(scene, ref charge));
+        BattleExport.DLL_BattleProcess(scene);
+
+        var said = Drain(scene).Select(Action).Where(a => a.idSkill == Charge || a.Value == Charge).ToList();
+        Assert.Equal(
+            [(endX, 3000), (endX, 3000)],
+            said.Where(a =>
+                    a.Command
+                        is (byte)E_KV_Action_Type.E_Action_Skill_Lauch
+                            or (byte)E_KV_Action_Type.E_Action_Skill_End
+                )
+                .Select(a => ((int)a.PosX, (int)a.PosZ))
+        );
+        Assert.Contains(said, a => a.Command == (byte)E_KV_Action_Type.E_Action_Skill_Hit && a.PrimaryID == foe);
+        var moved = BattleExport.FindScene(scene)!.Objects.First(o => o.Id == warlord);
+        Assert.Equal((endX, 3000), (moved.X, moved.Z));
+    }
 }
