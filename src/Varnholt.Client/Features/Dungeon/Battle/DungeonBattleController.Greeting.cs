@@ -1,6 +1,7 @@
 namespace Varnholt.Client;
 
-// The effects and sounds that greet each unit the battle creates, and the monster siege's camera turn.
+// The effects and sounds that greet each unit the battle creates, the camera's swing to a campaign level's boss, and
+// the monster siege's camera turn.
 public partial class DungeonBattleController
 {
     private const float ExitEffectSeconds = 0.5f;
@@ -10,6 +11,15 @@ public partial class DungeonBattleController
     private const int SingleDropSound = 4015;
     private const string DropSwitch = "PutDownArmy";
     private static readonly Vector3 GroupEffectOffset = new(1, 0, 1);
+
+    // The camera swings to a boss as it comes, in seconds, holds on him and swings back.
+    private const float BossSwingSeconds = 0.6f;
+    private const float BossHoldSeconds = 1.2f;
+
+    /// <summary>Where the boss stands on the screen, from its top: a little above the middle, clear of the cards.</summary>
+    private const float BossScreenY = 0.45f;
+
+    private TimeListenerHandler? bossShown;
 
     private int m_preCreateBuildingGuid = -1;
     private float m_preCreateTime;
@@ -40,7 +50,26 @@ public partial class DungeonBattleController
             case Soldier soldier:
                 GreetEnemySoldier(soldier);
                 break;
+            case Hero boss when Game.GetState() == EGameState.DUNGEONBATTLE:
+                ShowTheBoss(boss);
+                break;
         }
+    }
+
+    /// <summary>A campaign level's enemy hero is its boss, who leads the last wave.</summary>
+    private void ShowTheBoss(Hero boss)
+    {
+        bossShown ??= _ => CameraRig?.StopFocus(BossSwingSeconds);
+        var shown = bossShown;
+        CameraRig?.StartFocus(
+            boss.GetPosition(),
+            0.5f,
+            BossScreenY,
+            0,
+            BossSwingSeconds,
+            0,
+            () => TimeListenerManager.Instance.AddTimeListener(shown, BossHoldSeconds, 1)
+        );
     }
 
     private void GreetOwnSoldier(Soldier soldier, long userId, Vector3 pos)

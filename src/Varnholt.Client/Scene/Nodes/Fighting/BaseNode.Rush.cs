@@ -23,7 +23,7 @@ public partial class BaseNode
     /// <summary>The engine has fixed the end point.</summary>
     private bool m_rushInterrupt;
 
-    private bool IsRushing => m_destinationPos != Vector3.Zero;
+    internal bool IsRushing => m_destinationPos != Vector3.Zero;
 
     public void StopRushSkill()
     {
