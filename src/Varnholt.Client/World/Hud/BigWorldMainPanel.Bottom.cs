@@ -81,8 +81,12 @@ public sealed partial class BigWorldMainPanel
         Keep(null, "pCloseFieldLvBtn", filter.Part("CloseBtn"), true);
     }
 
+    /// <summary>The caption that the fortress being moved carries over it.</summary>
+    public Transform? FortFollowMenu { get; private set; }
+
     private void setMoveFortWdt()
     {
+        FortFollowMenu = m_pBigWorldCellPanel!.Part("FortFollowMenu");
         m_pMoveFortWdt = m_pBigWorldCellPanel!.Part("MoveFortWdt");
         m_pMoveFortWdt.SceneObject.SetActive(false);
         foreach (var (name, key) in (ReadOnlySpan<(string, string)>)[("Ok", "MoveFort_OkBtn"), ("X", "MoveFort_XBtn")])

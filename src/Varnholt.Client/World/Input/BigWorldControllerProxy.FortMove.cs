@@ -31,6 +31,7 @@ public sealed partial class BigWorldControllerProxy
     public void StartMoveFortState(Vector3 posi, E_MoveProxyType moveType)
     {
         m_isMovingFortMode = true;
+        m_FortProxy?.SetFollowMenuObj(BigWorldMainPanel.Instance?.FortFollowMenu);
         m_FortProxy?.StartMoveFortState(posi, moveType);
         if (BigWorldMainPanel.Instance is not { } hud)
             return;
@@ -82,6 +83,7 @@ public sealed partial class BigWorldControllerProxy
         m_movestate = 2;
         if (m_FortProxy is not { } proxy || proxy.FortTranform is null)
             return;
+        proxy.StartMove();
         proxy.SetAndAdjustPosition(FloorUnderFinger());
         if (Vector2.Distance(mouse, m_pressPosi) < MoveLenReq)
             return;
@@ -124,6 +126,7 @@ public sealed partial class BigWorldControllerProxy
     /// <summary>A dragged placeholder that leaves the middle of the view pulls the camera after it.</summary>
     private void FollowDraggedFort(float fFrameTime)
     {
+        m_FortProxy?.UpdateFollowMenu();
         if (m_movestate != 2 || m_FortProxy is not { FortTranform: not null } proxy)
             return;
         if (CameraController.Instance is not { } camera)

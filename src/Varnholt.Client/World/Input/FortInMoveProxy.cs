@@ -19,6 +19,9 @@ public sealed class FortInMoveProxy
     private const float RequestDistance = 8;
     private const float RetestDelay = 0.3f;
 
+    /// <summary>How far above the footprint's middle the follow menu stands, in world units: over the fortress's roof.</summary>
+    private const float FollowMenuHeight = 7;
+
     private short m_q;
     private short m_r;
     private Vector3 m_req_posi;
@@ -47,7 +50,7 @@ public sealed class FortInMoveProxy
         (m_pGrid, m_pDB) = (world.Grid, world.Database);
         m_cellsize = m_pGrid.CellSzie;
         m_AllVectorCheck = new bool[m_fortsize * m_fortsize];
-        m_menuobj = new Base3dTo2d();
+        m_menuobj = new Base3dTo2d { offsetY = FollowMenuHeight };
         m_menuobj.SetTrIn3d(m_container.Transform);
         PoolManager.getInstance().spawnInstance(BasePath, PlaceBase);
         for (var i = 0; i < m_fortsize; i++)
@@ -255,6 +258,9 @@ public sealed class FortInMoveProxy
         if (m_menuobj is not null && tf is not null)
             m_menuobj.SetTrIn2d(tf);
     }
+
+    /// <summary>Keeps the follow menu over the fortress as the view and the fortress move.</summary>
+    public void UpdateFollowMenu() => m_menuobj?.UpdatePosi();
 
     public void StartMove()
     {
