@@ -57,8 +57,11 @@ public partial class ActionController
     {
         if (RootState is null)
             return null;
-        if (RootState.GetTransSequence(target.actionId, out var offset, out var blend, out var exitTime) is { } between)
-            return new Step(between, offset, blend, exitTime);
+        if (RootState.GetTransSequenceIndex(target.actionId, out var index) is { } between)
+        {
+            var link = RootState.sequenceEnter![index];
+            return new Step(between, link.duration, link.blend, link.interOffset);
+        }
         if (m_CurState is not { } playing)
             return null;
         TakeAsRoot(playing, playing.layer);
