@@ -29,6 +29,24 @@ internal static class ScriptFenceScenario
 
     private const string ComparingScript = "FenceCompares";
     private const string OrderScript = "FenceOrder";
+    private const string PairsScript = "FencePairs";
+
+    /// <summary>
+    /// Walks 300 texts with pairs a quarter of the frame's number of times each frame, until a frame's walks spend its
+    /// budget: the interpreter meets the keys in an order that differs from process to process, and what a walk costs
+    /// must not.
+    /// </summary>
+    private const string Walking = """
+        local keys = {}
+        for i = 1, 300 do keys["key" .. i] = i end
+        return {
+            onFrame = function(frame)
+                for _ = 1, math.floor(frame / 4) do
+                    for _ in pairs(keys) do end
+                end
+            end,
+        }
+        """;
 
     /// <summary>Comparing two long texts is one instruction whose work the budget must count as every process does.</summary>
     private const string Comparing =
@@ -105,7 +123,45 @@ internal static class ScriptFenceScenario
         ("attach", "jit.attach(function() while true do end end, 'bc') loadstring('return 1')", null, "'attach'"),
         ("compiled", $"require('{CompiledModule}')", null, "wrong mode"),
         ("compares", Comparing, "ran too long", null),
+        // Native calls that call back into the script, nested until the native stack would overflow and end the game.
+        (
+            "gsub-recursion",
+            "local function f(s) return (string.gsub('ab', '.', f)) end f('x')",
+            "ran too long",
+            NestedTooDeeply
+        ),
+        ("wrap-recursion", "local function f() return coroutine.wrap(f)() end f()", "'coroutine'", NestedTooDeeply),
+        (
+            "resume-recursion",
+            "local function f() assert(coroutine.resume(coroutine.create(f))) end f()",
+            "'coroutine'",
+            NestedTooDeeply
+        ),
+        (
+            "grammar-recursion",
+            "local lpeg = require('lpeg'); local p; p = lpeg.Cmt(lpeg.P(1), function(s, i) return p:match(s) and i end); p:match('ab')",
+            "'require'",
+            NestedTooDeeply
+        ),
+        (
+            "sort-recursion",
+            "local function f() table.sort({ 2, 1 }, function(a, b) f() return a < b end) end f()",
+            NestedTooDeeply,
+            NestedTooDeeply
+        ),
+        // Each round is one native call through 50 MB, where no hook reaches.
+        ("concat", Concatenating, null, "time limit"),
+        ("locale", "os.setlocale('de_DE.UTF-8')", "'os'", "'setlocale'"),
+        ("quoted", "error(string.format('%q', {}))", "\"table\"", "\"table\""),
     ];
+
+    private const string NestedTooDeeply = "native calls nested too deeply";
+
+    private const string Concatenating =
+        "local t = {} for i = 1, 5e6 do t[i] = 'abcdefghij' end while true do local s = table.concat(t) end";
+
+    /// <summary>The processor time of the game's thread that the concatenations may take before they are stopped.</summary>
+    private static readonly TimeSpan ConcatenatingAtMost = TimeSpan.FromSeconds(2);
 
     [Scenario(Name)]
     private static Task TheFirstStartUnpacksTheScripts(Game game) => game.LaunchToLogin();
@@ -124,7 +180,8 @@ internal static class ScriptFenceScenario
         var before = File.ReadAllLines(Path.Join(game.DataFolder, EndsFile)).ToList();
         Assert.Equal(before, ends);
 
-        // The long comparisons, in processes of their own, each end where this one's did, with its hash.
+        // The long comparisons and the walks of pairs, in processes of their own, each end where this one's did, with
+        // its hash.
         var settings = Path.Join(game.DataFolder, "host-settings.json");
         File.WriteAllText(settings, game.Settings.ToJsonString());
         var folders = Enumerable
@@ -132,15 +189,18 @@ internal static class ScriptFenceScenario
             .Select(index => Directory.CreateDirectory(Path.Join(game.DataFolder, $"comparer{index}")).FullName)
             .ToList();
         var guests = await Task.WhenAll(folders.Select(folder => Guests.Start(Name, folder, settings)));
-        var compared = ends[Array.FindIndex(Faults, fault => fault.Name == "compares")];
+        string[] ours = [ends[Array.FindIndex(Faults, fault => fault.Name == "compares")], ends[^1]];
         for (var index = 0; index < folders.Count; index++)
         {
             Assert.True(guests[index].Succeeded, $"Comparing process {index} failed:\n{guests[index].Output}");
-            Assert.Equal(compared, File.ReadAllText(Path.Join(folders[index], EndsFile)).Trim());
+            Assert.Equal(ours, File.ReadAllLines(Path.Join(folders[index], EndsFile)));
         }
     }
 
-    /// <summary>One of the processes of the long comparisons: the room's run alone, with tables of its own folder.</summary>
+    /// <summary>
+    /// One of the processes of the long comparisons and the walks of pairs: the room's run alone, with tables of its
+    /// own folder.
+    /// </summary>
     [Scenario(Name, IsGuest = true)]
     private static Task AComparingProcessEndsWhereTheOthersDo(Game game)
     {
@@ -150,16 +210,22 @@ internal static class ScriptFenceScenario
             File.Copy(table, Path.Join(battle, Path.GetFileName(table)), overwrite: true);
         var scripts = Directory.CreateDirectory(Path.Join(config, BattleScripts.Folder)).FullName;
         File.WriteAllText(Path.Join(scripts, ComparingScript + BattleScripts.Extension), BattleScript(Comparing));
+        File.WriteAllText(Path.Join(scripts, PairsScript + BattleScripts.Extension), Walking);
         Assert.Equal(1, BattleExport.DBC_Init_Loaders(config) % 10);
+        File.WriteAllLines(Path.Join(game.DataFolder, EndsFile), [RunAlone(ComparingScript), RunAlone(PairsScript)]);
+        return Task.CompletedTask;
+    }
+
+    private static string RunAlone(string script)
+    {
         using var rerun =
-            BattleRerun.Start(Setup(ComparingScript), [])
-            ?? throw new InvalidOperationException("The room made no battle of the long comparisons.");
+            BattleRerun.Start(Setup(script), [])
+            ?? throw new InvalidOperationException($"The room made no battle of {script}.");
         var hash = 0UL;
         for (var frame = 1; frame <= MostFrames && !rerun.IsOver; frame++)
             hash = rerun.Step([]);
-        Assert.True(rerun.IsOver, $"The battle of the long comparisons ran on past {MostFrames} frames.");
-        File.WriteAllText(Path.Join(game.DataFolder, EndsFile), End(rerun.Frame, hash));
-        return Task.CompletedTask;
+        Assert.True(rerun.IsOver, $"The battle of {script} ran on past {MostFrames} frames.");
+        return End(rerun.Frame, hash);
     }
 
     private static string End(int frame, ulong hash) => string.Create(CultureInfo.InvariantCulture, $"{frame} {hash}");
@@ -184,8 +250,14 @@ internal static class ScriptFenceScenario
             if (logged is null)
                 continue;
             var times = game.TimesLogged(logged);
+            var used = ThreadClock.Now();
             Send(game, index);
             await game.Until(() => game.TimesLogged(logged) > times, seconds: 30, what: name);
+            used = ThreadClock.Now() - used;
+            Assert.True(
+                name != "concat" || used <= ConcatenatingAtMost,
+                $"The concatenations took {used.TotalSeconds:0.0} s of the game's processor time to stop."
+            );
             var drawn = Clock.FrameCount;
             await game.Frames(3);
             Assert.True(Clock.FrameCount >= drawn + 3, $"The game stopped drawing after the fault '{name}'.");
@@ -193,7 +265,9 @@ internal static class ScriptFenceScenario
         }
         await game.Shot("after-the-faults");
 
-        state.CollectGarbage();
+        // The interpreter's buffer for concatenations, grown to 50 MB, halves at each collection rather than at once.
+        for (var collections = 0; collections < 4; collections++)
+            state.CollectGarbage();
         var kept = state.MemoryInUse - before;
         Assert.True(kept < 4L << 20, $"The faults left {kept >> 10} KB of script memory behind.");
         Download("");
@@ -241,6 +315,9 @@ internal static class ScriptFenceScenario
         }
         File.WriteAllText(Path.Join(folder, OrderScript + BattleScripts.Extension), Ordered);
         ends.Add(RunTwins(OrderScript, "foreach"));
+        game.ExpectError("ran too long");
+        File.WriteAllText(Path.Join(folder, PairsScript + BattleScripts.Extension), Walking);
+        ends.Add(RunTwins(PairsScript, "pairs"));
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var grown = Environment.WorkingSet - memory;
