@@ -11,10 +11,12 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// Battle scripts and downloaded message handlers that format addresses, dump functions, backtrack, loop in an error
-/// handler, build a huge text, never return, reach for the system or fail: each is stopped and logged. A battle ends
-/// on the same frame in the client and in the room's rerun, and again in another process; the client draws on, and
-/// its scripts' memory returns to where it was.
+/// Battle scripts and downloaded message handlers that format or quote addresses, dump functions, backtrack, loop in an
+/// error handler, build a huge text, never return, recurse through native calls, concatenate long lists in a loop, set
+/// the locale, reach for the system or fail: each is stopped and logged. A battle ends on the same frame in the client
+/// and in the room's rerun, and again in other processes, a walk of pairs among them; the client draws on, at home
+/// and in a plunder, and its scripts' memory returns to where it was; a campaign level whose script fails ends alike
+/// for the player and for the room.
 /// </summary>
 internal static class ScriptFenceScenario
 {
@@ -244,10 +246,48 @@ internal static class ScriptFenceScenario
         state.CollectGarbage();
         var before = state.MemoryInUse;
 
+        await SendEach(game, EGameState.HOMELAND, _ => true);
+        await game.Shot("after-the-faults");
+
+        // In a plunder, the recursions and the concatenations fail alike while the battle stands, the player retreats,
+        // and the room's run of the battle agrees with what the client reported.
+        var differed = game.TimesLogged("ran again to");
+        await PlunderScenario.StartPlunder(game);
+        await SendEach(
+            game,
+            EGameState.BATTLE_PLUNDER,
+            name => name.EndsWith("-recursion", StringComparison.Ordinal) || name == "concat"
+        );
+        await game.Until(() => !GameInstance.getInstance().isLoading(), seconds: 60);
+        await game.Shot("plunder-after-the-faults");
+        await game.Tap("BattleUIPanel/Leave");
+        await game.UntilShown("AlertPanel/Confirm");
+        await game.Tap("AlertPanel/Confirm");
+        await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 60);
+        await game.Until(() => !game.Server.Game.Rooms.IsDeciding, seconds: 60);
+        Assert.Equal(differed, game.TimesLogged("ran again to"));
+        await game.Tap("PlunderResultPanel/Window/Home");
+        await game.Until(() => game.State == EGameState.HOMELAND, seconds: 60);
+
+        // The interpreter's buffer for concatenations, grown to 50 MB, halves at each collection rather than at once.
+        for (var collections = 0; collections < 4; collections++)
+            state.CollectGarbage();
+        var kept = state.MemoryInUse - before;
+        Assert.True(kept < 4L << 20, $"The faults left {kept >> 10} KB of script memory behind.");
+        Download("");
+        File.Delete(Path.Join(LuaConst.luaResDir, CompiledModule + ".lua"));
+    }
+
+    /// <summary>
+    /// Sends each fault of the client that is picked to the downloaded handlers: each is logged, the stop of the
+    /// concatenations within its bound of the game's processor time, and the game draws on where it was.
+    /// </summary>
+    private static async Task SendEach(Game game, EGameState where, Func<string, bool> picked)
+    {
         for (var index = 0; index < Faults.Length; index++)
         {
             var (name, _, _, logged) = Faults[index];
-            if (logged is null)
+            if (logged is null || !picked(name))
                 continue;
             var times = game.TimesLogged(logged);
             var used = ThreadClock.Now();
@@ -261,17 +301,68 @@ internal static class ScriptFenceScenario
             var drawn = Clock.FrameCount;
             await game.Frames(3);
             Assert.True(Clock.FrameCount >= drawn + 3, $"The game stopped drawing after the fault '{name}'.");
-            Assert.Equal(EGameState.HOMELAND, game.State);
+            Assert.Equal(where, game.State);
         }
-        await game.Shot("after-the-faults");
+    }
 
-        // The interpreter's buffer for concatenations, grown to 50 MB, halves at each collection rather than at once.
-        for (var collections = 0; collections < 4; collections++)
-            state.CollectGarbage();
-        var kept = state.MemoryInUse - before;
-        Assert.True(kept < 4L << 20, $"The faults left {kept >> 10} KB of script memory behind.");
-        Download("");
-        File.Delete(Path.Join(LuaConst.luaResDir, CompiledModule + ".lua"));
+    /// <summary>
+    /// The campaign's levels, played by the player, with a script that recurses through sort a few seconds in: the
+    /// battle ends as the script fails, the game stays up and shows the level lost, and the room's run of the record
+    /// ends it alike, so that nothing that the client reported differs from what the room decided.
+    /// </summary>
+    [Scenario(Name, Act = 5)]
+    private static async Task AFaultyLevelEndsAlikeForThePlayerAndTheRoom(Game game)
+    {
+        game.ExpectError(NestedTooDeeply);
+        await game.LogIn(Accounts.Veteran);
+        BattleDelegate.Instance.LoadBattleEngine();
+        var folder = Path.Join(BattleExport.ConfigFolder!, BattleScripts.Folder);
+        var levels = Directory.GetFiles(folder, "Dungeon*" + BattleScripts.Extension);
+        foreach (var level in levels)
+            File.WriteAllText(
+                level,
+                Faulty(File.ReadAllText(level), Faults.Single(f => f.Name == "sort-recursion").Work)
+            );
+
+        var logged = game.TimesLogged(NestedTooDeeply);
+        var differed = game.TimesLogged("ran again to");
+        await game.Tap("MainPanel/Campaign");
+        await game.Until(
+            () => GameInstance.getInstance().DungeionSceneModule?.Controller is { IsUITouchEnable: true },
+            seconds: 60
+        );
+        await DungeonBattleScenario.Fight(game);
+        await game.Tap("BattleUIPanel/Cards/Card3");
+        await game.PressAt(DungeonBattleScenario.Field(8, 30));
+        await game.Until(() => game.IsShown("DungeonResultPanel/Window/Map"), seconds: 120);
+        await game.Release();
+        await game.Shot("level-lost");
+        Assert.True(game.ShowsText("Level lost"));
+
+        // The client's engine and the room's run each stopped the script, and the room found nothing to correct.
+        await game.Until(
+            () => game.TimesLogged(NestedTooDeeply) >= logged + 2 && !game.Server.Game.Rooms.IsDeciding,
+            seconds: 60
+        );
+        Assert.Equal(differed, game.TimesLogged("ran again to"));
+        Assert.Equal(0, game.TimesLogged("could not run battle"));
+        await game.Tap("DungeonResultPanel/Window/Map");
+        await game.Until(() => game.State == EGameState.DUNGEON, seconds: 60);
+    }
+
+    /// <summary>A level's script, with the fault run on its 30th frame.</summary>
+    private static string Faulty(string level, string work)
+    {
+        const string Described = "return bossRelay(";
+        Assert.StartsWith("--", level);
+        Assert.Contains(Described, level);
+        return level.Replace(Described, "local level = bossRelay(", StringComparison.Ordinal)
+            + $$"""
+
+                level.triggers = level.triggers or {}
+                level.triggers[#level.triggers + 1] = { on = "frame", frame = 30, run = { { "call", function() {{work}} end } } }
+                return level
+                """;
     }
 
     /// <summary>A function compiled by an interpreter that refuses nothing, as a forger would make one.</summary>
