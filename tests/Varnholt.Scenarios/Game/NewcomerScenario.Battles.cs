@@ -291,10 +291,11 @@ internal static partial class NewcomerScenario
         await WorldScenario.EnterOnFortress(game, otters);
         // The War Hall built at home brought the first armies, within its limit; the player holds no field yet.
         await WorldScenario.TheCountersKeepWithinTheirLimits(game);
+        var world = GameInstance.getInstance().bigWorld;
+        await ShowTheWorldOverview(game, world);
         var (fq, fr) = otters.Fortress;
         var (q, r) = ((short)(fq + 4), (short)(fr + 1));
         Assert.True(server.HandOver(q, r, GuildWorld.WolfGuild));
-        var world = GameInstance.getInstance().bigWorld;
         world.MoveToHexCellByQR(q, r, 0);
         await game.Until(() => world.Grid.GetCell(q, r) is { Active: true, MainDB.ConsortiaID: GuildWorld.WolfGuild });
         await game.Seconds(0.5f);
@@ -334,6 +335,18 @@ internal static partial class NewcomerScenario
         }
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();
+    }
+
+    /// <summary>The map button opens the overview, the whole world's land painted on it; its close button leads back.</summary>
+    private static async Task ShowTheWorldOverview(Game game, BigWorld world)
+    {
+        await game.Tap("BigWorldMainPanel/BigMapBtn");
+        await game.Until(() => world.miniMap is { Setting: not null, IsTweening: false });
+        await game.UntilShown("BigWorldMapPanel/RightUpContainer");
+        Assert.NotNull(world.miniMap!.Setting!.MapObject!.GetComponent<MiniMapLand>()!.Picture);
+        await game.Shot("overview");
+        await game.Tap("BigWorldMapPanel/CloseBtn");
+        await game.Until(() => world.miniMap?.IsSetUp != true);
     }
 
     /// <summary>The wheel takes the map out to a wider band, where the war's figures are hidden, and back to where it was.</summary>

@@ -5,7 +5,10 @@ using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
-/// <summary>The overview: opened by zooming out at the limit, its switches, a pick that jumps, and a hasty reopening.</summary>
+/// <summary>
+/// The overview: opened by zooming out at the limit, the world's land with the guild's name over its fortress, its
+/// switches, a pick that jumps, and a hasty reopening.
+/// </summary>
 internal static class MinimapScenario
 {
     private const string Panel = "BigWorldMapPanel";
@@ -25,6 +28,9 @@ internal static class MinimapScenario
         Assert.False(BigWorldMainPanel.Instance!.IsOpenFourAngle);
         // The marches' tips and the names hang on the map's camera, which is off: none floats over the overview.
         Assert.False(AnchoredElementsShown(), "The map's anchored tips and names show over the overview.");
+        // The board shows the world's land, and the guild's name stands over its fortress.
+        Assert.NotNull(setting.MapObject!.GetComponent<MiniMapLand>()!.Picture);
+        await game.Until(() => BigWorldMapPanel.Instance!.ShownGuildNames >= 1);
         await game.Shot("open");
 
         await game.Tap(Panel + "/ResourcesAreaSprite");

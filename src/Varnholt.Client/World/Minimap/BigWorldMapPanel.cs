@@ -4,9 +4,10 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// The frame over the open minimap: its title, two switches for the guild's land and the resource zones, the six zone
-/// labels, the marker of the picked point with its jump button, and the close button.
+/// labels, the guilds' names over their fortresses, the marker of the picked point with its jump button, and the close
+/// button.
 /// </summary>
-public sealed class BigWorldMapPanel : PanelLogic
+public sealed partial class BigWorldMapPanel : PanelLogic
 {
     public const int RESOURCES_AREA_NUM = 6;
 
@@ -84,6 +85,7 @@ public sealed class BigWorldMapPanel : PanelLogic
         m_pMim = GameInstance.getInstance().bigWorld.miniMap;
         m_pMim?.VisibleOutArea(false);
         MakeZoneLabels();
+        MakeGuildNames();
         m_pShowCount = 0;
         SetServiceContainer();
     }
@@ -184,6 +186,7 @@ public sealed class BigWorldMapPanel : PanelLogic
     protected override void OnFrame()
     {
         base.OnFrame();
+        PlaceGuildNames();
         if (!m_pIsOpenResourcesArea)
             return;
         if (m_pShowIndex < RESOURCES_AREA_NUM && m_pShowCount == TIME_INTERVAL * m_pShowIndex)

@@ -279,6 +279,16 @@ public sealed partial class MiniMap
             : away;
     }
 
+    /// <summary>The screen point of the middle of a square of cells from its corner; none while the model is not up.</summary>
+    public Vector3? GetCellsScreenPoint(short q, short r, int cells)
+    {
+        if (!m_bInited || m_Setting?.mCamera is not { } camera || m_pMapTrans is not { } model)
+            return null;
+        var corner = GetQRPosToMiniPos(q, r);
+        var far = GetQRPosToMiniPos((short)(q + cells), (short)(r + cells));
+        return camera.WorldToScreenPoint(model.TransformPoint((corner + far) / 2));
+    }
+
     public static bool ClosestPtRaySphere(Ray ray, Vector3 centre, float radius, out Vector3 point)
     {
         point = default;

@@ -167,6 +167,8 @@ public sealed partial class MiniMap
         StartOpening(setting);
         PoseModel(setting);
         MeasureQuad(setting);
+        if (m_pModule is { } world)
+            setting.MapObject?.GetComponent<MiniMapLand>()?.Paint(world, this);
         setting.MyFortress?.Transform.LocalPosition = Parked;
         SetMyFortressLocation(m_pDB?.FortX ?? -1, m_pDB?.FortY ?? -1);
         setting.CursorObject?.Position = Parked;
