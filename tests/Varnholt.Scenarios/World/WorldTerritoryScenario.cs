@@ -46,7 +46,7 @@ internal static class WorldTerritoryScenario
         await ZoomThroughTheBands(game);
     }
 
-    /// <summary>Each band of detail shows its own layers: lines, outlines and models go as the view rises.</summary>
+    /// <summary>Each band of detail shows its own layers: lines, outlines and models but the fortresses' go as the view rises.</summary>
     private static async Task ZoomThroughTheBands(Game game)
     {
         var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!.Fortress;
@@ -61,9 +61,12 @@ internal static class WorldTerritoryScenario
             Assert.Equal(level == 0, World.Grid.bShowGrid);
             Assert.Equal(level <= 1, World.Grid.bShowModel);
             Assert.Equal(level <= 2, World.Grid.bShowGridOutline);
+            // Past the models only the fortresses keep theirs.
             if (level == 2)
                 await game.Until(() =>
-                    WorldScenario.CellsInView().All(cell => cell.pObject is not { ActiveSelf: true })
+                    WorldScenario
+                        .CellsInView()
+                        .All(cell => cell.pObject is not { ActiveSelf: true } || cell.CellType == ECellType.Consortia)
                 );
         }
         Assert.Equal([0, 1, 2, 3], seen.Order());
