@@ -1,0 +1,35 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+// A player whose base has no War Hall yet is told what leads an army.
+internal static partial class WorldHudScenario
+{
+    /// <summary>A new player of the otters who has built nothing but what the guides build.</summary>
+    private const long Builder = 4652;
+
+    [Scenario("world-hud", Act = 4)]
+    private static async Task WithoutAWarHallAnAttackTellsToBuildOne(Game game)
+    {
+        game.FinishGuides(Builder);
+        await game.LogIn(Builder);
+        var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
+        var soon = game.Server.Realm.Now + 60;
+        var (fq, fr) = otters.Fortress;
+        var monster = server
+            .World.Monsters.Where(pair => pair.Value.Expires == 0 || pair.Value.Expires > soon)
+            .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
+            .MinBy(cell => Math.Abs(cell.Q - fq) + Math.Abs(cell.R - fr));
+        var camp = await Centre(game, monster, cell => cell is { MonsterDBData: not null, pObject: not null });
+        await game.Click(game.PointOf(camp.CenterPosition));
+        await game.UntilShown(Hud + "/CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn");
+        await game.Tap(Hud + "/CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn");
+        await game.UntilShown(DispatchArmyPanel.PanelName + "/ListContainer/NumLabel");
+        Assert.Equal("0/0", game.Text(DispatchArmyPanel.PanelName + "/ListContainer/NumLabel"));
+        await game.Until(() => game.ShowsText(LangHandle.GetText(ArmyListPanel.NoHallText)!));
+        await game.Frames(3);
+        await game.Shot("no-war-hall");
+    }
+}
