@@ -23,8 +23,8 @@ public sealed class GameWindow : IDisplay, IClipboard
     /// <exception cref="StartupException">There is no display, or no OpenGL on it.</exception>
     public GameWindow(string title = "Varnholt")
     {
-        X11.RequireDisplay();
-        Open(title);
+        using (X11.RequireDisplay())
+            Open(title);
         Graphics.Device = device = new GlDevice();
         Device.GraphicsName = device.Name;
         Device.Clipboard = this;

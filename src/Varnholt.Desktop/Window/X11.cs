@@ -14,22 +14,71 @@ internal static unsafe partial class X11
 
     private static readonly List<ButtonChange> Changes = [];
 
-    /// <summary>Raylib crashes instead of failing where it can open no window, so this is asked first.</summary>
-    public static void RequireDisplay()
+    /// <summary>How long a display that refuses connections is asked again, and how often.</summary>
+    private static readonly TimeSpan RefusedFor = TimeSpan.FromSeconds(5),
+        AskAgainAfter = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>
+    /// Raylib crashes instead of failing where it can open no window, so this is asked first. The connection that it
+    /// returns is to be held until the window is open: a virtual display resets itself when its last client leaves,
+    /// and refuses connections for a moment while it does, which would fail the window's own connection.
+    /// </summary>
+    /// <param name="name">The display, as DISPLAY names one; null for DISPLAY's own.</param>
+    public static DisplayHold RequireDisplay(string? name = null)
     {
         if (!NativeLibrary.TryLoad(Library, out _) || !NativeLibrary.TryLoad(Gl.Library, out _))
             throw new StartupException("OpenGL or X11 is not installed: install the packages libgl1 and libx11-6.");
-        var display = XOpenDisplay(0);
+        var display = OpenDisplay(name);
         if (display == 0)
             throw new StartupException(
                 "There is no display to open the game on: start it from a desktop, or set DISPLAY."
             );
         var hasOpenGL = glXQueryVersion(display, out _, out _) != 0;
-        XCloseDisplay(display);
+        var hold = new DisplayHold(display);
         if (!hasOpenGL)
+        {
+            hold.Dispose();
             throw new StartupException(
                 "The display offers no OpenGL: install a graphics driver, such as libgl1-mesa-dri."
             );
+        }
+        return hold;
+    }
+
+    /// <summary>
+    /// A connection to the display, or 0. A display that has just lost its last client, as when the game before was
+    /// killed, refuses connections while it resets: it is asked again for a few seconds.
+    /// </summary>
+    private static nint OpenDisplay(string? name)
+    {
+        var giveUpAt = DateTime.UtcNow + RefusedFor;
+        var display = XOpenDisplay(name);
+        if (display != 0 || (name ?? Environment.GetEnvironmentVariable("DISPLAY")) is null or "")
+            return display;
+        EngineLog.Info("The display refused a connection; asking it again for a few seconds.");
+        while (display == 0 && DateTime.UtcNow < giveUpAt)
+        {
+            Thread.Sleep(AskAgainAfter);
+            display = XOpenDisplay(name);
+        }
+        if (display == 0)
+            EngineLog.Warning("The display kept refusing connections.");
+        else
+            EngineLog.Info("The display took the connection.");
+        return display;
+    }
+
+    /// <summary>A connection to the display, closed when disposed.</summary>
+    public sealed class DisplayHold(nint display) : IDisposable
+    {
+        private nint display = display;
+
+        public void Dispose()
+        {
+            if (display != 0)
+                XCloseDisplay(display);
+            display = 0;
+        }
     }
 
     /// <summary>The button events that wait in the window's queue. They stay there for Raylib.</summary>
@@ -55,8 +104,8 @@ internal static unsafe partial class X11
         return 0;
     }
 
-    [LibraryImport(Library)]
-    private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
 
     [LibraryImport(Library)]
     private static partial void XCloseDisplay(nint display);
