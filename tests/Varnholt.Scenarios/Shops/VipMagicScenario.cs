@@ -104,6 +104,9 @@ internal static class VipMagicScenario
         await game.UntilShown($"{House}/Magic_{Meteor}");
         Assert.Equal("Meteor", game.Text($"{House}/Magic_{Meteor}/NameLabel"));
         Assert.True(game.IsShown($"{House}/Magic_3/LockPanel"));
+        // The name and the steps read on the card's dark plate.
+        var plate = game.Find<UISprite_Gray>($"{House}/Magic_{Meteor}/NameBg");
+        game.AssertTextsReadOn($"{House}/Magic_{Meteor}/NameBg", Game.MiddleOf(plate));
         await game.Shot("magic-cards");
 
         await game.Tap($"{House}/Magic_2");
