@@ -59,12 +59,14 @@ internal static partial class NewcomerScenario
         }
     }
 
-    /// <summary>The arena's list holds the newcomer's own row, after the match; answers its rank and score as shown.</summary>
+    /// <summary>
+    /// The arena's list holds the newcomer's own row, after the match, and the page opens on it; answers its rank and
+    /// score as shown.
+    /// </summary>
     private static async Task<string> OwnRankingRow(Game game)
     {
+        // The page opens by itself on the one list that ranks a newcomer who has fought in the arena.
         await game.Tap("MainPanel/Ranking");
-        await game.UntilShown($"{Ranks}/Tag{ArenaList + 1}");
-        await game.Tap($"{Ranks}/Tag{ArenaList + 1}");
         await game.Until(() => RankingPage is { KindShown: ArenaList, RowCount: >= 20, OwnRank: > 0 });
         var score = RankingPage.myself_bg!.Transform.Find("strength_Label")!.SceneObject.GetComponent<Label>()!;
         await game.Until(() => score.Text.Length > 0);

@@ -1,5 +1,6 @@
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -36,6 +37,7 @@ internal static class RankingsScenario
         await game.Until(() => Page.OwnRank > LimitedRows && game.IsShown($"{Ranks}/rank_Label1"));
         Assert.Equal("Unranked", game.Text($"{Ranks}/rank_Label1"));
         Assert.False(game.IsShown($"{Ranks}/MyFrame"), "The word Unranked stands on the rank's narrow disc.");
+        ButtonsLieInThePanel(game, "Top", "Season");
         await game.Shot("ranked");
 
         await game.MoveTo(game.PointOf($"{Ranks}/List"));
@@ -62,6 +64,7 @@ internal static class RankingsScenario
         await game.Until(() => Page.KindShown == Power);
         Assert.Equal("Rankings: Power", game.Text(Title));
         Assert.Equal("The power ranking opens with a level 10 hall.", game.Text($"{Ranks}/Hint"));
+        Assert.False(game.IsShown($"{Ranks}/Column"), "A closed list names the values that it does not show.");
         Assert.Equal(0, Page.PagesOf(Power).Count);
         await game.Shot("power-closed");
 
@@ -83,6 +86,19 @@ internal static class RankingsScenario
         await game.Shot("guild-card");
         await game.Tap($"{GuildCard}/Window/Close");
         await game.UntilHidden(GuildCard);
+    }
+
+    private static void ButtonsLieInThePanel(Game game, params string[] buttons)
+    {
+        var panel = game.Find<Sprite>($"{Ranks}/CommonFrameBigPanel/FrameBg1").WorldBox;
+        foreach (var button in buttons)
+        {
+            var box = game.Find<Sprite>($"{Ranks}/{button}").WorldBox;
+            Assert.True(
+                panel.Contains(box.Min) && panel.Contains(box.Max),
+                $"The {button} button passes the panel's edge: {box} in {panel}."
+            );
+        }
     }
 
     /// <summary>A player whose hall has reached level 10 sees the power list, and the hall of that level.</summary>
@@ -155,5 +171,27 @@ internal static class RankingsScenario
         await game.Tap($"{Season}/RankBtn");
         await game.UntilHidden(Season, seconds: 5);
         Assert.Equal(Ranked, Page.KindShown);
+    }
+
+    /// <summary>
+    /// A player whom the ranked-battle list does not rank yet finds the page open on a list that does, or on the
+    /// guilds', never on the condition of a closed list. It comes last, since the server keeps the lowered score.
+    /// </summary>
+    [Scenario("rankings")]
+    private static async Task ThePageOpensOnAListThatRanksThePlayer(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Values[PlayerValue.Elo] = 1_000;
+            game.Server.Realm.Accounts.SaveChanged();
+        }
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Ranking");
+        await game.Until(() => Page.KindShown >= 0 && Page.RowCount > 0);
+        Assert.NotEqual(Ranked, Page.KindShown);
+        Assert.True(RankingForLua.IsOpenToPlayer(Page.KindShown));
+        Assert.True(game.IsShown($"{Ranks}/Column"));
+        Assert.False(game.IsShown($"{Ranks}/Hint"));
+        await game.Shot("opened");
     }
 }

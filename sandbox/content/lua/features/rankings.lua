@@ -10,7 +10,12 @@ local TEXT = {
 local COLUMNS = { TEXT.power, TEXT.score, TEXT.siege, TEXT.season, TEXT.guild, TEXT.arena }
 -- The tabs bear icons only; the title names the list that is shown.
 local LISTS = { 5337, 5338, 5339, 5340, 5341, 5342 }
-local FIRST_TAB = 2
+-- The ranked-battle list's tab, which the season panel asks for.
+local RANKED_TAB = 2
+-- The page opens on the first of these lists that ranks the player, the ranked battles first; one whom none ranks yet
+-- sees the guilds, which lists the world's guilds for all.
+local OPENING_KINDS = { 1, 5, 0, 2, 3 }
+local GUILD_TAB = 5
 local BANNERS = { "flag", "banner", "shield", "crown", "castle", "tree" }
 local seenElo = false
 local SEASON_PANEL = "IntergralSeasonPanel"
@@ -19,7 +24,16 @@ local FROM_SEASON = 7
 
 Panels.Place(SEASON_PANEL, "Ranks", UIPanelLayers.Function)
 
-function Ranks:OnOpen()
+local function openingTab()
+    for _, kind in ipairs(OPENING_KINDS) do
+        if RankingForLua.IsOpenToPlayer(kind) then
+            return kind + 1
+        end
+    end
+    return GUILD_TAB
+end
+
+function Ranks:OnOpen(asked)
     self.frame = g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.title))
     self:OnClick("CloseBtn", function() self:Close() end)
     self:SetText("Label", Text(TEXT.seasonButton), self:Find("Season"))
@@ -27,7 +41,7 @@ function Ranks:OnOpen()
     -- The player's own row under the list bears the player's name; the client fills its rank and score.
     self:SetText("name_Label", GamePlayer.Name, self:Find("Myself"))
     RankingForLua.InitUI(self.panel.SceneObject)
-    RankingForLua.SetTag(FIRST_TAB)
+    RankingForLua.SetTag(asked and asked.tab or openingTab())
 end
 
 --- Shows the rankings; from the season panel, on the ranked-battle tab, in place of the season panel.
@@ -36,9 +50,9 @@ Shared("g_LuaHelpToCSharp").GoShowRankingPanel = function(_, kind)
         UIUtility.HidePanel(SEASON_PANEL)
     end
     if Ranks:IsOpen() then
-        RankingForLua.SetTag(FIRST_TAB)
+        RankingForLua.SetTag(RANKED_TAB)
     else
-        Ranks:Show()
+        Ranks:Show({ tab = RANKED_TAB })
     end
 end
 
@@ -54,7 +68,9 @@ function Ranks:ChangeLabel(kind)
     if not self:IsOpen() then
         return
     end
+    -- A list that does not rank the player yet shows its condition alone, without the header of its values.
     self:SetText("Column", Text(COLUMNS[kind + 1] or TEXT.power))
+    self:SetActive("Column", RankingForLua.IsOpenToPlayer(kind))
     local list = LISTS[kind + 1]
     self.frame.scCustomCommonFrameHelp.Title = list and Text(TEXT.title) .. ": " .. Text(list) or Text(TEXT.title)
 end

@@ -36,7 +36,7 @@ public sealed partial class RankingControl
         public SceneObject? JionBtn;
     }
 
-    private static bool IsOpenToPlayer(RankingType kind)
+    internal static bool IsOpenToPlayer(RankingType kind)
     {
         var me = PlayerManager.getInstance().mySelf;
         return kind switch

@@ -32,6 +32,9 @@ public static partial class RankingForLua
 
     public static void SetTag(int tag) => Page?.SetDefaltTag(tag);
 
+    /// <summary>Whether the player meets the condition of the list of that kind (0 to 5), which lists him then.</summary>
+    public static bool IsOpenToPlayer(int kind) => RankingControl.IsOpenToPlayer((RankingControl.RankingType)kind);
+
     public static void CloseUI()
     {
         Page?.CloseHd();
