@@ -12,6 +12,7 @@ public sealed class PlunderOwnEndTests : RestartedSandboxTest
 {
     private const ushort Swordsman = 1;
     private const int Sent = 4;
+    private const ushort PillageType = 100;
 
     private SandboxHost host;
     private readonly RoomBattle battle;
@@ -111,6 +112,11 @@ public sealed class PlunderOwnEndTests : RestartedSandboxTest
             Assert.Equal(housed - fallen, Housed());
             var neighbour = host.Realm.Accounts.Find(Accounts.Neighbour)!;
             Assert.Contains(neighbour.Mails, mail => mail.SenderId == Accounts.Veteran);
+            // The attacker's own report lists the soldiers who went in, fallen or not.
+            var own = Veteran().Mails.Last(mail => mail.SenderId == Accounts.Neighbour && mail.Type == PillageType);
+            var told = ProtoBuf.Serializer.Deserialize<Mail.MailPillage>(own.Body.AsSpan());
+            Assert.Equal([(Swordsman, Sent)], told.Soldiers.Select(kind => ((ushort)kind.Id, kind.Num)));
+            Assert.Empty(told.Heros);
         }
     }
 

@@ -1,4 +1,5 @@
 using BattleEngine;
+using Mail;
 using ORV.KVNine.AssetData;
 using Varnholt.Protocol;
 
@@ -45,6 +46,9 @@ public sealed class PlunderFeature : GameFeature
     private const byte HomeMap = 0;
     private const int KeptReports = 10;
     private const byte AttackerSeat = 1;
+
+    /// <summary>The sandbox's heroes have no stars past their first, which a report shows.</summary>
+    private const int HeroStars = 1;
     private const byte AttackCamp = 1;
     private const int MostHeroes = 2;
 
@@ -267,7 +271,16 @@ public sealed class PlunderFeature : GameFeature
         Server.Feature<MailFeature>().UseRevenge(attacker, defender.Id);
         Server
             .Feature<MailFeature>()
-            .ReportPlunder(attacker, defender, battle.RecordName, verdict.Stars, verdict.Progress, loot);
+            .ReportPlunder(
+                attacker,
+                defender,
+                battle.RecordName,
+                verdict.Stars,
+                verdict.Progress,
+                loot,
+                SentHeroes(verdict),
+                Sent(verdict)
+            );
         RankedSeasonFeature.CountPlunder(attacker, defender, verdict.Stars, Realm.Now);
         Realm.Accounts.Touch(defender);
         var emptied = Bury(attacker, fallen);
@@ -301,6 +314,41 @@ public sealed class PlunderFeature : GameFeature
 
     /// <summary>Tells the player its list of last battles.</summary>
     internal void SendBattles(Session session) => session.Send(new BattleList(session.Account, Realm.Accounts));
+
+    /// <summary>The heroes that the attacker sent in, by the room's run, in the order that they came.</summary>
+    private static List<MailPillage.Hero> SentHeroes(BattleVerdict verdict)
+    {
+        var heroes = new List<MailPillage.Hero>();
+        foreach (var unit in verdict.Deployed)
+        {
+            if (unit is { Seat: AttackerSeat, Type: E_GameObjectType.E_GameObjectType_Hero })
+                heroes.Add(
+                    new MailPillage.Hero
+                    {
+                        Id = unit.BaseId,
+                        Level = unit.Level,
+                        Star = HeroStars,
+                    }
+                );
+        }
+        return heroes;
+    }
+
+    /// <summary>The soldiers that the attacker sent in, by the room's run: how many of each kind, first come first.</summary>
+    private static List<MailPillage.Soldier> Sent(BattleVerdict verdict)
+    {
+        var soldiers = new List<MailPillage.Soldier>();
+        foreach (var unit in verdict.Deployed)
+        {
+            if (unit is not { Seat: AttackerSeat, Type: E_GameObjectType.E_GameObjectType_Soldier })
+                continue;
+            if (soldiers.Find(kind => kind.Id == unit.BaseId) is { } kind)
+                kind.Num++;
+            else
+                soldiers.Add(new MailPillage.Soldier { Id = unit.BaseId, Num = 1 });
+        }
+        return soldiers;
+    }
 
     /// <summary>The attacker's soldiers that fell in the room's run, by kind.</summary>
     private static Dictionary<SoldierKind, int> FallenSoldiers(BattleVerdict verdict)

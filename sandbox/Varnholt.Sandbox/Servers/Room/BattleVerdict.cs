@@ -14,6 +14,9 @@ public sealed record BattleVerdict(byte Stars, byte Progress, byte Result, int F
     /// <summary>What a battle that the engine could not run again gives: nothing won.</summary>
     public static readonly BattleVerdict None = new(0, 0, 0, 0, []);
 
+    /// <summary>Every unit that the run put on the field, fallen or not, in the order that it came.</summary>
+    public IReadOnlyList<DeployedUnit> Deployed { get; init; } = [];
+
     /// <summary>The camp that won; null for time up, or a run that had not ended.</summary>
     public byte? WinningCamp =>
         Result switch
@@ -33,10 +36,16 @@ public sealed record BattleVerdict(byte Stars, byte Progress, byte Result, int F
         if (!rerun.IsOver && rerun.Kind == BattleKind.Plunder)
             (stars, progress) = ((byte)rerun.Score.Stars, (byte)rerun.Score.Progress);
         var fallen = new List<FallenUnit>();
+        var deployed = new List<DeployedUnit>();
         foreach (var item in rerun.Objects)
-            if (item is { IsDead: true, IsUnit: true })
+        {
+            if (!item.IsUnit)
+                continue;
+            deployed.Add(new DeployedUnit(item.Seat, item.Type, item.BaseId, item.Level));
+            if (item.IsDead)
                 fallen.Add(new FallenUnit(item.Seat, item.Type, item.BaseId));
-        return new BattleVerdict(stars, progress, result, rerun.Frame, fallen);
+        }
+        return new BattleVerdict(stars, progress, result, rerun.Frame, fallen) { Deployed = deployed };
     }
 
     /// <summary>How many soldiers of every other seat than the one given fell, the scene's own among them.</summary>
@@ -75,3 +84,6 @@ public sealed record BattleVerdict(byte Stars, byte Progress, byte Result, int F
 
 /// <summary>A unit that fell in a battle: the seat that deployed it, hero or soldier, and its kind.</summary>
 public readonly record struct FallenUnit(byte Seat, E_GameObjectType Type, ushort BaseId);
+
+/// <summary>A unit on a battle's field: the seat that deployed it, hero or soldier, its kind and level.</summary>
+public readonly record struct DeployedUnit(byte Seat, E_GameObjectType Type, ushort BaseId, byte Level);

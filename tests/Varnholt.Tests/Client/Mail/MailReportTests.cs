@@ -164,7 +164,8 @@ public class MailReportTests : EngineTest
 
     [Theory]
     [InlineData(2, true, 1200, "[f2eecc]1,200[-]")]
-    [InlineData(0, true, 0, "[fe535c]0[-]")]
+    [InlineData(0, true, 0, "[f2eecc]0[-]")]
+    [InlineData(0, true, 850, "[f2eecc]850[-]")]
     [InlineData(1, false, 1200, "[fe535c]-1,200[-]")]
     [InlineData(1, false, 0, "[fe535c]0[-]")]
     [InlineData(0, false, 0, "[f2eecc]0[-]")]

@@ -26,13 +26,17 @@ public sealed partial class MailFeature
     private const ushort PillageType = 100;
 
     /// <summary>Files the report of a finished plunder with both players, with the record that replays it.</summary>
+    /// <param name="heroes">The attacker's heroes that went in.</param>
+    /// <param name="soldiers">The attacker's soldiers that went in, by kind.</param>
     public void ReportPlunder(
         Account attacker,
         Account defender,
         string recordName,
         byte stars,
         byte progress,
-        long loot
+        long loot,
+        List<MailPillage.Hero>? heroes = null,
+        List<MailPillage.Soldier>? soldiers = null
     )
     {
         var gold = (int)Math.Min(loot, int.MaxValue);
@@ -48,6 +52,8 @@ public sealed partial class MailFeature
             DefendUserName = defender.Name,
             AttackUserAddElo = -rating,
             DefendUserAddElo = rating,
+            Heros = heroes ?? [],
+            Soldiers = soldiers ?? [],
             ReportName = recordName,
         };
         Deliver(attacker, PillageType, report, defender.Id);

@@ -11,7 +11,8 @@ public sealed partial class CUIMailBoxForPillage
         (stars >= 1, hasAttacked) switch
         {
             (true, true) => (true, "[6a462b]" + Text(58132) + "[-]", "[f2eecc]"),
-            (false, true) => (false, "[513333]" + Text(58133) + "[-]", "[fe535c]"),
+            // What a lost raid took is still a gain: it reads in the colour of one, not in the red of a loss.
+            (false, true) => (false, "[513333]" + Text(58133) + "[-]", "[f2eecc]"),
             (false, false) => (true, "[6a462b]" + Text(58134) + "[-]", "[f2eecc]"),
             (true, false) => (false, "[6a462b]" + Text(58135) + "[-]", "[fe535c]-"),
         };
