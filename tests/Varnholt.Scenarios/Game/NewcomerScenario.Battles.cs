@@ -18,6 +18,9 @@ internal static partial class NewcomerScenario
     private const string Dispatch = DispatchArmyPanel.PanelName;
     private const string ArenaMatch = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
     private const int FirstLevel = 101;
+
+    /// <summary>The guide group that tells how the lanes are won.</summary>
+    private const ushort LanesGuide = 10;
     private const string RallyingCry = "BattleUIPanel/Skills/Skill2";
     private const string Whirlwind = "BattleUIPanel/Skills/Skill3";
 
@@ -245,7 +248,7 @@ internal static partial class NewcomerScenario
     }
 
     /// <summary>
-    /// The lanes open with the steered hero's buttons; once the player takes the fight in hand, a tap on the rallying
+    /// The first lanes match opens with how to win it, then the steered hero's buttons; once the player takes the fight in hand, a tap on the rallying
     /// cry casts it and its button waits out the cool-down, and so does the whirlwind by its key. A retreat ends the
     /// battle with its report.
     /// </summary>
@@ -257,6 +260,16 @@ internal static partial class NewcomerScenario
             120
         );
         await game.Until(() => !GameInstance.getInstance().isLoading());
+        // The first match tells how the lane is won, and is told once.
+        await game.UntilShown("GuideSysPanel/Descs/Box/TipLabel", 30);
+        Assert.StartsWith(
+            "The east's mage is stronger than you in the open.",
+            game.Text("GuideSysPanel/Descs/Box/TipLabel")
+        );
+        Assert.Contains("behind your turret", game.Text("GuideSysPanel/Descs/Box/TipLabel"));
+        await game.Shot("lanes-how-to-win");
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.Until(() => !Game.Guide.bDoing && Game.Guide.IsFinishGuide(LanesGuide));
         await game.UntilShown(RallyingCry, 30);
         if (game.ShowsText("Heroes: auto"))
             await game.Tap("BattleUIPanel/Auto");

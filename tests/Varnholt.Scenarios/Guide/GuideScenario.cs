@@ -83,7 +83,9 @@ internal static class GuideScenario
             game.Buildings.Any(building => building is { IsPreview: false, ID: (int)BuildingKind.Barracks })
         );
         await game.UntilShown($"{Overlay}/Mask");
-        Assert.Equal((Welcome, 5), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
+        // A barracks that stands is praised; the step that tells where an unbuilt one waits is passed over.
+        Assert.Equal((Welcome, 6), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
+        Assert.StartsWith("Good.", game.Text($"{Overlay}/Descs/Box/TipLabel"));
         Assert.True(game.Selected is { ID: (int)BuildingKind.Barracks } && TipFunctionPanel.IsOpenBuildTipFunc);
         await game.Shot("built-first");
 
@@ -98,7 +100,8 @@ internal static class GuideScenario
 
     /// <summary>
     /// Escape while the bought barracks' ghost waits gives the ghost up, as it does out of the guide, and the welcome
-    /// goes on to its last step and on to the look-around: a guide that must be played is never ended by the key.
+    /// goes on to the step that tells where the barracks still waits, and on to the look-around: a guide that must be
+    /// played is never ended by the key.
     /// </summary>
     [Scenario("guide", Act = 5)]
     private static async Task EscapeOnTheGhostGivesItUpAndTheGuideGoesOn(Game game)
@@ -110,6 +113,12 @@ internal static class GuideScenario
         Assert.DoesNotContain(game.Buildings, building => building.ID == (int)BuildingKind.Barracks);
         await game.UntilGuideStep(Welcome, 5);
         Assert.False(UIUtility.IsPanelShowing("AlertPanel"));
+        // No praise for a barracks that was never built: the guide tells where it still waits.
+        await game.UntilShown($"{Overlay}/Descs/Box/TipLabel");
+        Assert.Equal(
+            "Your barracks waits in the shop's Army tab. Come back for it, and for all you build, whenever you are ready.",
+            game.Text($"{Overlay}/Descs/Box/TipLabel")
+        );
         await game.Shot("escape-ghost");
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
         await game.UntilGuideStep(LookAround, 1);
