@@ -7,10 +7,14 @@
 local lpeg, enterNative, leaveNative = ...
 local P, V, Cmt, patternType = lpeg.P, lpeg.V, lpeg.Cmt, lpeg.type
 local metatable = getmetatable(P(true))
-local error, next, type = error, next, type
+local error, next, type, max = error, next, type, math.max
 
 -- Some million ways take the native analysis a tenth of a second.
 local MOST_WAYS = 2 ^ 20
+
+-- The native analysis and compiler recurse down a pattern's tree, on the native stack, some 100 bytes a level: a
+-- pattern nested deeper than this (made over many calls, one level each) would overflow it and end the process.
+local MOST_DEPTH = 10000
 
 local function pass()
     return true
@@ -23,7 +27,28 @@ local tick = Cmt(P(true), pass)
 -- The rules that each pattern calls, with the number of calls, for the patterns made here that call any.
 local calls = setmetatable({}, { __mode = "k" })
 
+-- How deeply each pattern made here nests; one that is not found is a single level.
+local depths = setmetatable({}, { __mode = "k" })
+
+-- Keeps the depth of a pattern one level above the deepest of its parts, or refuses it with an error at the level
+-- of the script's call.
+local function keep(result, deepestPart, level)
+    if deepestPart >= MOST_DEPTH then
+        error("the pattern nests too deeply to be matched", level)
+    end
+    depths[result] = deepestPart + 1
+end
+
+local function nest(result, ...)
+    local depth = 1
+    for index = 1, select("#", ...) do
+        depth = max(depth, depths[select(index, ...)] or 1)
+    end
+    keep(result, depth, 4)
+end
+
 local function joined(result, ...)
+    nest(result, ...)
     local merged
     for index = 1, select("#", ...) do
         local some = calls[select(index, ...)]
@@ -87,7 +112,12 @@ function grammar(rules)
     if waysFrom(start, callsOf) > MOST_WAYS then
         error("the grammar has too many ways through its rules to be matched", 3)
     end
-    return P(ticked)
+    local made, depth = P(ticked), 1
+    for _, rule in next, ticked do
+        depth = max(depth, depths[rule] or 1)
+    end
+    keep(made, depth, 4)
+    return made
 end
 
 function lpeg.P(value)

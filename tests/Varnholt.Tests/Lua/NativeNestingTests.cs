@@ -67,6 +67,19 @@ public sealed class NativeNestingTests : LuaTest
         Assert.Contains(TooDeep, Assert.Throws<LuaException>(() => State.RunText("Deep(202)")).Message);
     }
 
+    /// <summary>
+    /// LPeg analyses and compiles a pattern by recursing down its tree on the native stack: one nested a level at a
+    /// time, over as many calls as it takes, would overflow it when matched.
+    /// </summary>
+    [Fact]
+    public void APatternNestedTooDeeplyIsRefusedWhereItIsMade()
+    {
+        State.RunText("lpeg = require('lpeg'); p = lpeg.P('a'); for i = 1, 9000 do p = -p end");
+        var error = Assert.Throws<LuaException>(() => State.RunText("for i = 1, 2000 do p = lpeg.C(p) end"));
+        Assert.Matches(@"^\[string .*\]:1: the pattern nests too deeply", error.Message);
+        Assert.Equal(3, State.Evaluate("return (lpeg.P('ab') * -lpeg.P(1)):match('ab')").ToInt());
+    }
+
     /// <summary>An error skips the counts down of the calls that it unwinds; whatever catches it puts the count back.</summary>
     [Theory]
     [InlineData("for i = 1, 10 do pcall(Overflow) end")]
