@@ -40,6 +40,13 @@ internal static class WorldBadPeerScenario
             {
                 await game.TurnWheel(random.Next(-3, 4));
                 await game.Frames();
+                // Turned out past the far limit, the wheel opens the overview, which a player closes to play on.
+                if (World.miniMap?.isOpen() == true)
+                {
+                    await game.Until(() => World.miniMap is { IsTweening: false });
+                    await game.Tap("BigWorldMapPanel/CloseBtn");
+                    await game.Until(() => World.miniMap?.isOpen() != true);
+                }
                 continue;
             }
             var from = middle + new Vector2(random.Next(-400, 400), random.Next(-250, 250));

@@ -59,7 +59,7 @@ internal static class WorldCellsScenario
         var (q, r) = otters.Fortress;
         await game.Until(() => World.Grid.GetCell((short)q, (short)r) is { pObject: not null, NameUI: not null });
         var fortress = World.Grid.GetCell((short)q, (short)r)!;
-        Assert.Equal("[" + otters.ShortName + " ] " + otters.Name, Markup.Strip(fortress.NameUI!.Text));
+        Assert.Equal("[" + otters.ShortName + "] " + otters.Name, Markup.Strip(fortress.NameUI!.Text));
         // The level badge stands just before the name, not apart from it as a count would.
         await game.Until(() => fortress.NameUI.GetTrIn2d() is not null);
         var tile = fortress.NameUI.GetTrIn2d()!;
