@@ -45,6 +45,9 @@ public sealed partial class MiniMapLand : Component
 
     public Texture? Picture => m_Picture;
 
+    /// <summary>The picture is the board's own: made here, it goes with the board.</summary>
+    protected override void OnDestroyed() => Lifetime.Destroy(m_Picture);
+
     /// <summary>Paints the world as the module knows it now, shows it on the board, and marks the resource points.</summary>
     public void Paint(BigWorld world, MiniMap minimap)
     {
@@ -69,6 +72,7 @@ public sealed partial class MiniMapLand : Component
         var (w, h) = (Math.Min(Texture.MaxSize, width * ppc), Math.Min(Texture.MaxSize, height * ppc));
         if (m_Picture.OrNull() is { } kept && kept.Width == w && kept.Height == h)
             return kept;
+        Lifetime.Destroy(m_Picture);
         m_Picture = new Texture(w, h)
         {
             Name = "MiniMapLand",

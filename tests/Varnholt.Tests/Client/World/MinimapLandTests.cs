@@ -52,6 +52,17 @@ public sealed class MinimapLandTests : WorldTest
         AssertNear(Color.Lerp(BannerColour, Color.White, 0.6f), Texel(picture, 51, 51, 2, 2), 0.02f);
     }
 
+    [Fact]
+    public void ThePictureIsMadeOnceAndGoesWithTheBoard()
+    {
+        var (land, picture) = Paint(GrassWestForestEast(lakeAt: null), guilds: false);
+        land.Paint(Wake(BigWorldSetting.EGridType.Quard, CellSize, GrassWestForestEast(null)), new MiniMap());
+        Assert.Same(picture, land.Picture);
+        Lifetime.DestroyNow(land.SceneObject);
+        Step();
+        Assert.False(picture.IsAlive());
+    }
+
     private static ushort[] GrassWestForestEast((int Q, int R)? lakeAt)
     {
         var masks = new ushort[Cells * Cells];
