@@ -1,0 +1,83 @@
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>
+/// The room runs ended battles again on a thread for each core but one, at least two and at most sixteen: as many
+/// long reruns as leave one thread free hold no other battle's verdict.
+/// </summary>
+public sealed class RerunThreadsTests : SandboxHostTest
+{
+    private const long FirstAttacker = 7001;
+
+    private static readonly int Threads = Math.Clamp(Environment.ProcessorCount - 1, 2, 16);
+
+    /// <summary>
+    /// Plunders reported at the longest length there is, one fewer than the threads, take their threads for a good
+    /// while; a plunder reported at its first frame after them is decided while every one of them is still run.
+    /// </summary>
+    [Fact]
+    public void AShortVerdictIsNotHeldBehindLongRerunsWhileAThreadIsFree()
+    {
+        var rooms = new List<RoomConnection>();
+        try
+        {
+            var longOnes = new List<RoomBattle>();
+            for (var i = 0; i < Threads - 1; i++)
+                longOnes.Add(Report(rooms, FirstAttacker + i, int.MaxValue));
+            Assert.True(
+                SpinWait.SpinUntil(() => !longOnes.Exists(Host.Game.Rooms.Battles.Contains), TimeSpan.FromSeconds(20)),
+                "The long plunders did not end."
+            );
+            int? stillRun = null;
+            RoomBattle? shortOne = null;
+            Host.Game.Rooms.BattleEnded += ended =>
+            {
+                if (ended == shortOne)
+                    stillRun = longOnes.Count(battle => battle.Verdict is null);
+            };
+
+            shortOne = Report(rooms, FirstAttacker + Threads, 1);
+
+            Assert.True(SpinWait.SpinUntil(() => stillRun is not null, TimeSpan.FromMinutes(2)));
+            Assert.Equal(longOnes.Count, stillRun);
+        }
+        finally
+        {
+            rooms.ForEach(room => room.Dispose());
+        }
+    }
+
+    /// <summary>Opens a plunder of the attacker's, whose client joins and reports a win at the frame given.</summary>
+    private RoomBattle Report(List<RoomConnection> rooms, long attacker, int frame)
+    {
+        RoomBattle battle;
+        lock (Host.Realm.Gate)
+        {
+            var accounts = Host.Realm.Accounts;
+            battle = PlunderFeature.NewBattle(
+                Host.Game.NewReportId(),
+                accounts.GetOrCreate(attacker),
+                accounts.GetOrCreate(Accounts.Neighbour),
+                GameServer.NewSign(),
+                Host.Realm.Now,
+                (uint)attacker
+            );
+            Host.Game.Rooms.Open(battle);
+        }
+        var room = RoomGuest.Join(Host, battle, attacker);
+        rooms.Add(room);
+        RoomGuest.Next(room);
+        room.Send(
+            new BATTLE_OVER
+            {
+                FrameNum = frame,
+                ucStar = 3,
+                ucProgress = 100,
+                ucResult = 3,
+            }.ToFrame()
+        );
+        return battle;
+    }
+}
