@@ -89,6 +89,43 @@ public sealed class CutOffBattleTests : RestartedSandboxTest
         }
     }
 
+    /// <summary>
+    /// A stop writes the journal of a battle under way as it stands, though the journal was written less than its
+    /// interval before: the next start decides it by every frame that the room closed, not by those of the last write.
+    /// </summary>
+    [Fact]
+    public void AStopKeepsEveryFrameThatTheRoomClosed()
+    {
+        var first = Start();
+        RoomBattle battle;
+        lock (first.Realm.Gate)
+        {
+            battle = NewBattle(first, first.Realm.Accounts.GetOrCreate(Accounts.Veteran), Kind.Boss);
+            first.Game.StartBattle(battle);
+        }
+        var journal = Path.Join(first.Realm.DataFolder, "rooms", battle.RecordName + ".battle");
+        using (var room = RoomGuest.Join(first, battle, Accounts.Veteran))
+        {
+            RoomGuest.NextOf(room, FRAMESYN_CMD.FRAMESYN_CMD_END);
+            Play(room, battle);
+        }
+        Assert.True(SpinWait.SpinUntil(() => !battle.Seats[0].IsConnected, Wait), "The room did not see the seat go.");
+        // A second on the servers' clock writes the growing journal; the frames of the moment after it are not due to be.
+        first.Advance(TimeSpan.FromSeconds(1));
+        var written = File.ReadAllBytes(journal);
+        first.Advance(TimeSpan.FromMilliseconds(300));
+        Assert.Equal(written, File.ReadAllBytes(journal));
+
+        Stop(first);
+
+        var kept = BattleJournal.Read(File.ReadAllBytes(journal), battle.RecordName, 1, first.Realm.Accounts);
+        Assert.Equal(battle.FrameNumber, kept.Record.TotalFrames);
+        Assert.True(
+            BattleJournal.Read(written, battle.RecordName, 1, first.Realm.Accounts).Record.TotalFrames
+                < kept.Record.TotalFrames
+        );
+    }
+
     private static RoomBattle NewBattle(SandboxHost host, Account player, Kind kind)
     {
         switch (kind)

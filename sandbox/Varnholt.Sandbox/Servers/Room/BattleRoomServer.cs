@@ -130,11 +130,16 @@ public sealed partial class BattleRoomServer : IDisposable
             End(battle);
     }
 
-    /// <summary>Closes the frames that are due, sends them, and ends the battles that are over.</summary>
+    /// <summary>
+    /// Closes the frames that are due, sends them, and ends the battles that are over; nothing once the room has
+    /// stopped, whose journals hold the battles as the stop left them.
+    /// </summary>
     public void Tick()
     {
         lock (Realm.Gate)
         {
+            if (isDisposed)
+                return;
             var now = Realm.UtcNow;
             foreach (var battle in battles.Values.ToList())
                 Tick(battle, now);
