@@ -60,13 +60,24 @@ public sealed class SampleAssetTests : NodeTest
         Assert.Equal(3, rects.Distinct().Count());
     }
 
-    /// <summary>A monster's level over the world map, drawn as the red badge of the HUD's counts, reads as one.</summary>
+    /// <summary>
+    /// A monster's level over the world map, drawn as the red badge of the HUD's counts, reads as one: neither the
+    /// scripts' name for its box nor the sprite of the level that the map floats over a monster is that badge.
+    /// </summary>
     [Fact]
     public void AMonstersLevelDoesNotLookLikeACountToSeeTo()
     {
         var atlas = (Atlas)AssetLoader.LoadSync("Assets/GameData/Ui/Theme/Theme.atlas")!;
-        var (level, count) = (atlas.Find("Outer city big map_pic_Monster box")!, atlas.Find("badge")!);
+        var count = atlas.Find("badge")!;
+        var level = atlas.Find("Outer city big map_pic_Monster box")!;
         Assert.NotEqual((count.X, count.Y), (level.X, level.Y));
+
+        var template = Assert.IsType<Template>(
+            AssetLoader.LoadSync("Assets/GameData/Resource/Prefabs/Base/MonsterLeveLInfo.prefab")
+        );
+        var shown = template.Root.Transform.Find("Icon")!.GetComponent<Sprite>()!;
+        var drawn = shown.Atlas!.Find(shown.Image)!;
+        Assert.NotEqual((count.X, count.Y), (drawn.X, drawn.Y));
     }
 
     /// <summary>The wars panel says that no battle is fought over its list's well, which it would otherwise lie under.</summary>
