@@ -2,6 +2,7 @@ using System.Text;
 using KV9;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -126,6 +127,38 @@ public sealed class GuideSystemTests : ScriptTest
     {
         Assert.Equal(device, GuideSystem.DeviceScale(width, height), 3);
         Assert.Equal(ui, GuideSystem.UIDeviceScale(uiHeight, height), 3);
+    }
+
+    /// <summary>
+    /// The overlay takes the scales of the screen it is bound on in fractions, as the touch tolerances and the
+    /// highlight's margins use them: a 1920 x 1080 screen is half as large again as the design's, whose 720 UI units
+    /// are two thirds of its pixels.
+    /// </summary>
+    [Fact]
+    public void TheOverlayIsBoundWithTheScreensScalesInFractions()
+    {
+        var root = ScreenRoot.Main ?? new SceneObject("UI Root").AddComponent<ScreenRoot>();
+        Screen.Resize(1920, 1080);
+        try
+        {
+            Guide.SetPanel(new SceneObject("GuideSysPanel").AddComponent<GuidePanel>());
+            Assert.Equal(1.5f, Scale("m_fDeviceScale"), 3);
+            Assert.Equal(root.ActiveHeight / 1080f, Scale("m_fUIDeviceScale"), 3);
+            Assert.NotEqual(1f, Scale("m_fUIDeviceScale"), 3);
+        }
+        finally
+        {
+            Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+
+        static float Scale(string field) =>
+            (float)
+                typeof(GuideSystem)
+                    .GetField(
+                        field,
+                        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic
+                    )!
+                    .GetValue(Guide)!;
     }
 
     [Theory]
