@@ -23,22 +23,22 @@ public sealed class RerunThreadsTests : SandboxHostTest
         var rooms = new List<RoomConnection>();
         try
         {
-            var longOnes = new List<RoomBattle>();
+            // Every client has joined first, so that the reports follow each other at once, the short one's last,
+            // before a rerun of the long ones can end, however quick the engine is.
+            var (shortOne, shortRoom) = Join(rooms, FirstAttacker + Threads);
+            var longOnes = new List<(RoomBattle Battle, RoomConnection Room)>();
             for (var i = 0; i < Threads - 1; i++)
-                longOnes.Add(Report(rooms, FirstAttacker + i, int.MaxValue));
-            Assert.True(
-                SpinWait.SpinUntil(() => !longOnes.Exists(Host.Game.Rooms.Battles.Contains), TimeSpan.FromSeconds(20)),
-                "The long plunders did not end."
-            );
+                longOnes.Add(Join(rooms, FirstAttacker + i));
             int? stillRun = null;
-            RoomBattle? shortOne = null;
             Host.Game.Rooms.BattleEnded += ended =>
             {
                 if (ended == shortOne)
-                    stillRun = longOnes.Count(battle => battle.Verdict is null);
+                    stillRun = longOnes.Count(each => each.Battle.Verdict is null);
             };
 
-            shortOne = Report(rooms, FirstAttacker + Threads, 1);
+            foreach (var (_, room) in longOnes)
+                Report(room, int.MaxValue);
+            Report(shortRoom, 1);
 
             // Held behind them, it would be decided only once all of them but the last had been.
             Assert.True(SpinWait.SpinUntil(() => stillRun is not null, TimeSpan.FromMinutes(2)));
@@ -53,8 +53,8 @@ public sealed class RerunThreadsTests : SandboxHostTest
         }
     }
 
-    /// <summary>Opens a plunder of the attacker's, whose client joins and reports a win at the frame given.</summary>
-    private RoomBattle Report(List<RoomConnection> rooms, long attacker, int frame)
+    /// <summary>Opens a plunder of the attacker's, whose client joins it.</summary>
+    private (RoomBattle, RoomConnection) Join(List<RoomConnection> rooms, long attacker)
     {
         RoomBattle battle;
         lock (Host.Realm.Gate)
@@ -73,6 +73,11 @@ public sealed class RerunThreadsTests : SandboxHostTest
         var room = RoomGuest.Join(Host, battle, attacker);
         rooms.Add(room);
         RoomGuest.Next(room);
+        return (battle, room);
+    }
+
+    /// <summary>Reports a win at the frame given.</summary>
+    private static void Report(RoomConnection room, int frame) =>
         room.Send(
             new BATTLE_OVER
             {
@@ -82,6 +87,4 @@ public sealed class RerunThreadsTests : SandboxHostTest
                 ucResult = 3,
             }.ToFrame()
         );
-        return battle;
-    }
 }
