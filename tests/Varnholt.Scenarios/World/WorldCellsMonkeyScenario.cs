@@ -35,6 +35,7 @@ internal static class WorldCellsMonkeyScenario
             {
                 case 0:
                     await game.TurnWheel(random.Next(-2, 3));
+                    await CloseTheOverview(game);
                     break;
                 case < 5:
                     await game.QuickTap(middle + new Vector2(random.Next(-500, 500), random.Next(-300, 300)));
@@ -55,6 +56,25 @@ internal static class WorldCellsMonkeyScenario
             await game.Seconds(1);
         Assert.Equal("", LeftBehind(server));
         await game.Shot("after");
+    }
+
+    /// <summary>
+    /// Turned out past the far limit, the wheel opens the overview, which a player closes to play on, since the world
+    /// stands still under it: by its close button, or by Escape while a panel that the monkey opened lies over it.
+    /// </summary>
+    private static async Task CloseTheOverview(Game game)
+    {
+        const string close = "BigWorldMapPanel/CloseBtn";
+        for (var tries = 0; World.miniMap?.isOpen() == true; tries++)
+        {
+            Assert.True(tries < 10, "the overview does not close");
+            await game.Until(() => World.miniMap is { IsTweening: false });
+            if (game.CanTap(close))
+                await game.Tap(close);
+            else
+                await game.Press(Key.Escape);
+            await game.Frames(10);
+        }
     }
 
     /// <summary>One disturbance a round: marches, a recall, a field that changes hands, monsters that move.</summary>
