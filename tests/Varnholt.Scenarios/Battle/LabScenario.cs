@@ -123,6 +123,12 @@ internal static class LabScenario
     private static async Task EnterTheLab(Game game)
     {
         await game.LogIn(Accounts.Veteran);
+        await StartATrial(game);
+    }
+
+    /// <summary>From the home screen into the trial, until its towers' cards and its map show.</summary>
+    internal static async Task StartATrial(Game game)
+    {
         await game.Tap("MainPanel/Lab");
         await game.Until(() => game.State == EGameState.BATTLE_LAB, 30);
         await game.Until(
@@ -134,7 +140,7 @@ internal static class LabScenario
         await game.UntilShown("MBUIPanel/Corner/Map", 10);
     }
 
-    private static async Task LeaveTheLab(Game game)
+    internal static async Task LeaveTheLab(Game game)
     {
         await game.Tap($"{Hud}/Controls/Leave");
         // A retreat is asked about first.

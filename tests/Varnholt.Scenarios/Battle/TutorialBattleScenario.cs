@@ -35,6 +35,8 @@ internal static class TutorialBattleScenario
         await TutorialGuides.PlayThrough(game, shots: false);
         await game.UntilShown(HeroCard);
         await game.Shot("cards");
+        Assert.NotNull(SceneObject.Find("Scenery/Ridge"));
+        DungeonFieldsScenario.NoPropStandsInTheWay();
         // The guide leaves the camera following the tutorial's knight; a drop is taken all the same.
         Assert.True(CameraController.Instance!.IsFollowing, "The camera no longer follows the knight.");
         var before = DungeonBattleScenario.OwnUnits<Hero>();

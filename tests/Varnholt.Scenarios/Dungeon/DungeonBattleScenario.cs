@@ -103,22 +103,7 @@ internal static class DungeonBattleScenario
 
         // The second hero and every soldier left go in, so that the tray is empty; the won level leads back to the
         // map, where chapter 2 opens.
-        await game.Tap("BattleUIPanel/Cards/Card2");
-        await game.Click(Field(6, 24));
-        await game.UntilShown("BattleUIPanel/Cards/Card2/Spent", 20);
-        foreach (var (card, at) in ((string, Vector2)[])[("Card3", Field(8, 30)), ("Card4", Field(6, 36))])
-        {
-            if (game.IsShown($"BattleUIPanel/Cards/{card}/Spent"))
-                continue;
-            await game.Tap($"BattleUIPanel/Cards/{card}");
-            await game.PressAt(at);
-            await game.Until(
-                () =>
-                    game.IsShown($"BattleUIPanel/Cards/{card}/Spent") || game.IsShown("DungeonResultPanel/Window/Map"),
-                seconds: 120
-            );
-            await game.Release();
-        }
+        await SendTheRestIn(game);
         // Every card was spent before the level was won; the battle's display goes as the result opens, the retreat
         // with it.
         string[] cards = ["Card1", "Card2", "Card3", "Card4"];
@@ -152,6 +137,30 @@ internal static class DungeonBattleScenario
         await game.Shot("chapter-2");
         lock (game.Server.Realm.Gate)
             Assert.True(game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).DungeonStars[104] > 0);
+    }
+
+    /// <summary>
+    /// The second hero and every soldier still in the tray go in, the soldiers streamed card by card until the card is
+    /// spent or the battle is over.
+    /// </summary>
+    internal static async Task SendTheRestIn(Game game)
+    {
+        await game.Tap("BattleUIPanel/Cards/Card2");
+        await game.Click(Field(6, 24));
+        await game.UntilShown("BattleUIPanel/Cards/Card2/Spent", 20);
+        foreach (var (card, at) in ((string, Vector2)[])[("Card3", Field(8, 30)), ("Card4", Field(6, 36))])
+        {
+            if (game.IsShown($"BattleUIPanel/Cards/{card}/Spent"))
+                continue;
+            await game.Tap($"BattleUIPanel/Cards/{card}");
+            await game.PressAt(at);
+            await game.Until(
+                () =>
+                    game.IsShown($"BattleUIPanel/Cards/{card}/Spent") || game.IsShown("DungeonResultPanel/Window/Map"),
+                seconds: 120
+            );
+            await game.Release();
+        }
     }
 
     /// <summary>Each hero's bar bears the hero's name, the player's own hero's among them, and never a number.</summary>

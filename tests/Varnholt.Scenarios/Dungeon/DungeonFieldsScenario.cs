@@ -1,5 +1,8 @@
+using BattleEngine;
 using KV9;
+using Varnholt.BattleSim;
 using Varnholt.Client;
+using Varnholt.Rules;
 using Varnholt.Sandbox;
 using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 
@@ -52,10 +55,32 @@ internal static class DungeonFieldsScenario
         await DungeonBattleScenario.Fight(game);
         Assert.True(SceneObject.Find(landmark) is not null, $"The battle's field has no {landmark}.");
         Assert.Equal(DungeonFeature.MapOf(level), GameFrameSyn.Instance!.BattleSceneData.BattleMap);
+        NoPropStandsInTheWay();
         await game.Tap("BattleUIPanel/Cards/Card1");
         await game.Click(DungeonBattleScenario.Field(6, 20));
         await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 1, seconds: 20);
         await game.Seconds(3);
         await game.Shot($"level-{level}");
+    }
+
+    /// <summary>
+    /// Every prop of the field that stands on the battle's map stands where the map blocks the way, so that no unit
+    /// walks through it; the tufts and leaves on the ground's own layer are walked over.
+    /// </summary>
+    internal static void NoPropStandsInTheWay()
+    {
+        var handle = GameFrameSyn.hSceneHandle;
+        Assert.True(BattleDelegate.Instance.GetMapSize(handle, out var width, out var depth));
+        foreach (var prop in SceneObject.Find("Scenery")!.GetComponentsInChildren<MeshRenderer>())
+        {
+            var (at, layer) = (prop.Transform.Position, prop.SceneObject.Layer);
+            if (layer == GameLayers.Back || at.X < 0 || at.Z < 0 || at.X >= width || at.Z >= depth)
+                continue;
+            var code = BattleDelegate.Instance.GetObstacleInfo(handle, (short)(at.X * 100), (short)(at.Z * 100));
+            Assert.True(
+                code == BattleMap.Blocked,
+                $"{prop.SceneObject.Name} stands in the way at {at.X:F1}, {at.Z:F1}."
+            );
+        }
     }
 }

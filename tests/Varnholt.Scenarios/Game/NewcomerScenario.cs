@@ -14,7 +14,8 @@ namespace Varnholt.Scenarios;
 /// the raid lost, and after a restart the campaign's first level won with the automatic switch tried both ways, a skill
 /// cast in the lanes, the royale's rivals met as foes, a march on the world map into a guild war, zoomed out and
 /// back in, a pack bought through the stand-in store, a task claimed and the rankings looked at; after a restart of
-/// client and sandbox all is as it was left, the raid's report and replay among it.
+/// client and sandbox all is as it was left, the raid's report and replay among it; then the first chapter's other
+/// levels are won, each on its own field, and the lab's trial is tried.
 /// </summary>
 internal static partial class NewcomerScenario
 {
@@ -32,7 +33,7 @@ internal static partial class NewcomerScenario
     [Scenario("newcomer")]
     private static async Task ANewPlayerClosesTheGameOnTheGuidesSlide(Game game)
     {
-        await GuideBattleScenario.PlayTheTutorialBattle(game, Newcomer, shots: false);
+        await GuideBattleScenario.PlayTheTutorialBattle(game, Newcomer, shots: true);
         await game.UntilLoggedIn();
         await GuideScenario.WelcomeAndShop(game);
         await GuideScenario.TownHallAndGround(game);
