@@ -115,7 +115,7 @@ public sealed partial class MiniMapLand : Component
         var (tq, tr) = (q % PatchCells / (float)PatchCells, r % PatchCells / (float)PatchCells);
         var below = Maths.Lerp(Hash(pq, pr), Hash(pq + 1, pr), tq);
         var above = Maths.Lerp(Hash(pq, pr + 1), Hash(pq + 1, pr + 1), tq);
-        return 0.93f + Maths.Lerp(below, above, tr) * 0.1f + Hash(q, r) * 0.03f;
+        return 0.94f + Maths.Lerp(below, above, tr) * 0.1f + Hash(q, r) * 0.02f;
     }
 
     private void PaintGround(BigWorld world, Canvas canvas)
