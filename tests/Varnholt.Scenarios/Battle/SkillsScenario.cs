@@ -356,8 +356,8 @@ internal sealed class SkillsScenario(Game game)
     }
 
     /// <summary>
-    /// The spell's button aims the spell as a circle; let go, it falls on the monster beside the knight, and its
-    /// button goes, since a spell is cast once.
+    /// The spell's button aims the spell as a circle; let go, it dims under an hourglass, the spell falls on the
+    /// monster beside the knight, and its button goes, since a spell is cast once.
     /// </summary>
     private async Task TheSpellIsCastFromItsButton(BaseNode monster)
     {
@@ -366,7 +366,10 @@ internal sealed class SkillsScenario(Game game)
         await game.PressAt(game.PointOf(Spell));
         await game.Until(() => Battle.IsSkillOperateShow && Aiming.m_circleRange!.ActiveSelf, 10);
         await game.Shot("spell-aim");
-        await game.Release();
+        // Let go of, the button tells at once that the spell is on its way, until the battle has cast it.
+        InputFeed.ReleaseMouse(MouseButton.Left);
+        await game.Frames(1);
+        Assert.True(game.IsShown(Spell + "/Wait"), "The spell's button shows nothing of the cast.");
         await game.UntilHidden(Spell, 10);
         await game.Until(() => struck() || hero.IsDead, 10);
         Assert.False(hero.IsDead, "The knight fell before his spell struck.");

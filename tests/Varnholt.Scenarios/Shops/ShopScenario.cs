@@ -82,6 +82,12 @@ internal static class ShopScenario
             [.. Enumerable.Range(1, 4).Select(n => game.IsShown($"ItemShopPanel/Tag{n}"))]
         );
         Assert.Equal("build_icon_meterial1", game.Find<Sprite>("ItemShopPanel/BuildIcon").Image);
+        // The ore is priced in crystal and its cart in gems: the frame's bars show both.
+        var bars = SceneObject.FindComponent<ItemShopPanel>()!.CommonFrameHelp!.pArrRes;
+        Assert.True(
+            bars is [_, { ActiveSelf: true }, { ActiveSelf: true }, ..],
+            "The ore shop's bars do not show the crystal and gems that its prices are in."
+        );
         await game.Shot("ore-shop");
 
         await game.Tap($"ItemShopPanel/Item{YellowOreCart}/BuyBtn");

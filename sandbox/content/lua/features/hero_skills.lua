@@ -30,8 +30,11 @@ local SPELL_SKILLS, SPELL_STEP = 4000, 10
 
 -- The hero that the player steers, the button held, and the cool-downs of this battle.
 local function newHand(hero)
-    return { hero = hero, held = nil, overCancel = false, waits = {}, marks = {} }
+    return { hero = hero, held = nil, overCancel = false, waits = {}, marks = {}, spent = {} }
 end
+
+--- Seconds of battle time after which a spell let go of that the battle has not cast may be tried again.
+local SPENT_SECONDS = 3
 
 local hand = newHand(0)
 
@@ -83,7 +86,10 @@ function Hud:ShowSkills()
         if spell ~= 0 then
             local icon = MagicForLua.getMagicIcon((spell - SPELL_SKILLS) % SPELL_STEP)
             self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = icon ~= "" and icon or "bolt"
+        else
+            hand.spent[slot] = nil
         end
+        self:SetActive("Wait", spell ~= 0 and hand.spent[slot] ~= nil, part)
     end
     self:ShowMarks()
 end
@@ -149,7 +155,7 @@ end
 
 -- A button may still take a press in the frame in which the battle's HUD closes, as it does on a retreat.
 local function press(held)
-    if hand.hero == 0 or not Hud:IsOpen() then
+    if hand.hero == 0 or not Hud:IsOpen() or held.spell and hand.spent[held.slot + 1] then
         return
     end
     hand.held, hand.overCancel = held, false
@@ -176,6 +182,24 @@ local function drag(held, part)
     end
 end
 
+--- A spell let go of shows that it is on its way at once: its button dims under an hourglass until the battle casts
+--- it and the button goes, or, should the battle not take it, until it may be tried again.
+local function spend(slot)
+    hand.spent[slot] = true
+    local part = Hud:Find("Magic" .. slot)
+    Hud:SetActive("Wait", true, part)
+    Routines.Start(function()
+        local waited = 0
+        while waited < SPENT_SECONDS and hand.spent[slot] do
+            waited = waited + Routines.Wait()
+        end
+        if hand.spent[slot] and Hud:IsOpen() then
+            hand.spent[slot] = nil
+            Hud:SetActive("Wait", false, part)
+        end
+    end)
+end
+
 local function release(held)
     if hand.held ~= held then
         return
@@ -184,7 +208,11 @@ local function release(held)
     if Hud:IsOpen() then
         Hud:SetActive("Cancel", false)
     end
-    launch(held, hand.overCancel and CANCEL or RELEASE)
+    local cancelled = hand.overCancel
+    launch(held, cancelled and CANCEL or RELEASE)
+    if held.spell and not cancelled and Hud:IsOpen() then
+        spend(held.slot + 1)
+    end
 end
 
 local function bind(part, held)

@@ -101,12 +101,15 @@ public sealed partial class ItemShopPanel : PanelLogic
         if (copy?.GetComponent<UICustomCommonFrameHelp>() is not { } frame)
             return;
         CommonFrameHelp = frame;
-        frame.SetResType(UICustomCommonFrameHelp.E_ResType.Credit);
+        var isStones = m_eCurOpenItemType == E_ItemShopType.SlgStone;
+        // The ores are sold for crystal and their carts for gems: the bars show what the prices are paid in.
+        frame.SetResType(
+            isStones ? UICustomCommonFrameHelp.E_ResType.Common : UICustomCommonFrameHelp.E_ResType.Credit
+        );
         frame.SetType2();
         if (frame.GetCloseBtn() is { } close)
             PointerListener.Of(close.SceneObject).Clicked = onBtnClick;
 
-        var isStones = m_eCurOpenItemType == E_ItemShopType.SlgStone;
         frame.SetTagPageActive(isStones);
         if (!isStones || frame.GetCustomTagPageHelp is not { } tabs)
             return;
