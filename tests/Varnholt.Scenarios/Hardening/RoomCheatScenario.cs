@@ -248,10 +248,18 @@ internal static class RoomCheatScenario
 
         // A request that a rerun held would be answered only once that rerun was over: each answer here comes while
         // every rerun that was under way when its request went is under way still. And none waits long for the
-        // verdicts that land meanwhile.
+        // verdicts that land meanwhile, though the disk takes its time over the first answers' while: the verdicts
+        // are written after the realm's lock, which requests wait for.
         var (answered, amidReruns, slowest) = (0, 0, TimeSpan.Zero);
+        var slowDisk = new SlowDisk(
+            game.Server.Realm.Accounts,
+            [Accounts.Neighbour, .. battles.Select(battle => battle.Attacker.Id)],
+            SlowDiskPatience
+        );
         while (game.Server.Game.Rooms.IsDeciding)
         {
+            if (answered == SlowDiskAnswers)
+                slowDisk.Dispose();
             var undecided = game.Server.Game.Rooms.Undecided;
             var isAmid = false;
             var took = await KeepAlives.AnswerTime(
@@ -262,6 +270,7 @@ internal static class RoomCheatScenario
             amidReruns += isAmid ? 1 : 0;
             answered++;
         }
+        slowDisk.Dispose();
         Assert.True(
             slowest <= PromptAnswer,
             $"The slowest of {answered} answers amid the reruns took {slowest.TotalMilliseconds:0} ms."
@@ -277,6 +286,12 @@ internal static class RoomCheatScenario
             );
         peers.ForEach(peer => peer.Dispose());
     }
+
+    /// <summary>The answers that come while the disk is slow.</summary>
+    private const int SlowDiskAnswers = 5;
+
+    /// <summary>As long as the disk is slow at most, if nothing lets it go.</summary>
+    private static readonly TimeSpan SlowDiskPatience = TimeSpan.FromSeconds(2);
 
     /// <summary>The slowest answer that the player may wait for while reruns run and their verdicts land.</summary>
     private static readonly TimeSpan PromptAnswer = TimeSpan.FromMilliseconds(100);
