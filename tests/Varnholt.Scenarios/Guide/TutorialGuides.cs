@@ -11,6 +11,8 @@ internal static class TutorialGuides
     public const int WonGroup = 6;
     public const int LostGroup = 7;
     private const int Scout = 20;
+    private const string ForcedTapRing = "GuidePanel/Highlight/Mark/Ring";
+    private const string HeroCard = "BattleUIPanel/Cards/Card1";
 
     private static GuideManager Scripted => GuideManager.getInstance();
 
@@ -60,11 +62,13 @@ internal static class TutorialGuides
     {
         // The end of the first scene brings three raiders and starts the second.
         await game.Until(() => Nodes.FindNodesByTypeAndID(ENodeType.Solider, 1).Count(IsRaider) == 3, 30);
-        await game.UntilShown("GuidePanel/Highlight/Ring", 30);
+        await game.UntilShown(ForcedTapRing, 30);
         Assert.True(Scripted.IsGuiding);
+        // The guide's tap is for the first card, the hero's, and the ring stands over it.
+        Assert.InRange(Vector2.Distance(game.PointOf(ForcedTapRing), game.PointOf(HeroCard)), 0, 1);
         if (shots)
             await game.Shot("forced-tap");
-        await game.Tap("GuidePanel/Highlight/Ring");
+        await game.Tap(ForcedTapRing);
         await game.Until(() => !Scripted.IsGuiding, 30);
         await game.Until(() => Nodes.FindByGuideID<INode>(Scout) is null);
         Assert.True(CameraController.Instance!.bCanControll);

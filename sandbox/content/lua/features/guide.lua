@@ -113,8 +113,35 @@ function Story:FinishState()
     GuideModuleForLua.CheckNextStoryUIState()
 end
 
+-- The battle display's controls that a forced tap can be for, by the guide's ClickIndex from 0: the cards of what
+-- the player brought, then the spells.
+local TAP_TARGETS = { "Card1", "Card2", "Card3", "Card4", "Card5", "Card6", "Spell1", "Spell2" }
+
+--- The control that the forced tap is for, while the battle's display shows it.
+local function tapTarget(index)
+    local hud, name = Shared("CBattleUIPanel"), TAP_TARGETS[index + 1]
+    if name == nil or IsNil(hud.panel) then
+        return nil
+    end
+    local control = LuaHelp.FindChild(hud.panel.Transform, name)
+    if IsNil(control) or not control.SceneObject.ActiveInHierarchy then
+        return nil
+    end
+    return control
+end
+
+--- The ring stands over the control that the guide names; one that is not on the screen leaves it in the middle,
+--- so that the tap can still be made and the guide goes on. The ring takes the tap: the guide itself does what it
+--- asks for.
 function Story:ShowHighlight()
     self:SetText("Hint", Text(TEXT.strike))
+    local target = tapTarget(GuideModuleForLua.CurStoryGuideUIClick.ClickIndex)
+    local mark = self:Find("Mark")
+    if target then
+        mark.Position = target.Position
+    else
+        mark.LocalPosition = Vector3(0, 0, 0)
+    end
     self:OnClick("Ring", function()
         self:SetActive("Highlight", false)
         GuideModuleForLua.CheckNextStoryUIClick()

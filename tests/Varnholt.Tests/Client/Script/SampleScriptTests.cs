@@ -1,4 +1,6 @@
 using System.Text;
+using KV9;
+using KV9.Pool;
 using ORV.KVNINE.SharedData;
 using Varnholt.Client;
 using Varnholt.Lua;
@@ -108,6 +110,44 @@ public class SampleScriptTests : ScriptTest
         // An army whose heroes rose not, as after a lost war, brings no pop-up.
         LuaSystem.RunScript("require('features.reward_tips'); CTipFunctionPanel:ShowHeroUpLv({ 1, 2 })");
         Assert.True(Evaluate("CTipFunctionPanel.reward == nil").ToBool());
+    }
+
+    /// <summary>
+    /// A scripted guide's forced tap rings the battle display's control that its index names, the cards and then the
+    /// spells from 0, and the middle of the screen when there is no such control or the display does not show it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Card1")]
+    [InlineData(6, "Spell1")]
+    [InlineData(1, null)]
+    [InlineData(8, null)]
+    public void AForcedTapRingsTheControlThatItsGuideNames(byte index, string? ringed)
+    {
+        new SceneObject().AddComponent<GameConfig>();
+        new SceneObject().AddComponent<PoolSetting>();
+        LuaSystem.RunScript(
+            "require('features.guide'); function HoldPanel(name, panel) Shared(name).panel = panel end"
+        );
+        var hud = Hold("BattleUIPanel", "Battle");
+        var guide = Hold("GuidePanel", "Guide");
+        hud.Transform.FindRecursively("Card2")!.SceneObject.SetActive(false);
+        GuideModuleForLua.CurStoryGuideUIClick = new GuideUIClick { ClickIndex = index };
+
+        LuaSystem.RunScript("CGuidePanel:OnOpen(CGuidePanel:GetShowType().Highlight)");
+
+        var ring = guide.Transform.FindRecursively("Ring")!;
+        Assert.True(ring.SceneObject.ActiveInHierarchy);
+        var expected = ringed is null ? guide.Transform.Position : hud.Transform.FindRecursively(ringed)!.Position;
+        Assert.Equal(expected, ring.Position);
+    }
+
+    /// <summary>Puts the panel from its sample template before its script class, as if it had been opened.</summary>
+    private static Panel Hold(string name, string folder)
+    {
+        var template = (Template)AssetLoader.LoadSync($"Assets/GameData/Ui/{folder}/{name}.prefab")!;
+        var panel = template.Instantiate().GetComponent<Panel>()!;
+        LuaSystem.GetMainState().CallGlobal("HoldPanel", LuaValue.Of("C" + name), LuaValue.Of(panel));
+        return panel;
     }
 
     private static byte[] PlayerValues(byte userId, string name, string key, long value) =>
