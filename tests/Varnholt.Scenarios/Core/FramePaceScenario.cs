@@ -26,7 +26,7 @@ internal static class FramePaceScenario
 
     private static GameSetting Settings => GameInstance.getInstance().gameSetting;
 
-    [Scenario("frame-pace", NeedsWindow = true)]
+    [Scenario("frame-pace", NeedsWindow = true, Alone = true)]
     private static async Task Play(Game game)
     {
         game.Launch();

@@ -87,7 +87,7 @@ internal static class Program
         var failed = 0;
         var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         await Parallel.ForEachAsync(
-            chosen,
+            chosen.Where(scenario => !scenario.Alone),
             sideBySide,
             async (scenario, _) =>
             {
@@ -95,6 +95,9 @@ internal static class Program
                     Interlocked.Increment(ref failed);
             }
         );
+        foreach (var scenario in chosen.Where(scenario => scenario.Alone))
+            if (!await Run(scenario, shots))
+                failed++;
         Console.WriteLine($"scenarios: {chosen.Count - failed} passed, {failed} failed");
         return failed == 0 ? 0 : 1;
     }
