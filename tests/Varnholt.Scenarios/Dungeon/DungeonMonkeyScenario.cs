@@ -95,6 +95,12 @@ internal static class DungeonMonkeyScenario
         if (game.State == EGameState.LOGIN)
             await game.LogIn(Accounts.Veteran);
         await game.UntilLoggedIn();
+        // The monkey's way home may have asked for something on the base, such as a building's removal: decline it.
+        if (game.State == EGameState.HOMELAND && game.IsShown("AlertPanel/Cancel"))
+        {
+            await game.Tap("AlertPanel/Cancel");
+            await game.UntilHidden("AlertPanel");
+        }
         if (game.State == EGameState.HOMELAND && game.IsShown("MainPanel/Campaign"))
             await game.Tap("MainPanel/Campaign");
         else if (game.State != EGameState.DUNGEON)
