@@ -92,6 +92,8 @@ internal static class MobaScenario
         }
         Assert.True(KeepOf(0) is { IsDead: false }, "The west keep fell first.");
         await game.Until(() => arena.FlightSeconds > 0, 30);
+        // The flight shows the keep alone: the hero's buttons and stick have gone with the match.
+        Assert.False(game.IsShown("BattleUIPanel/Skills") || game.IsShown("BattleUIPanel/Steering"));
         await game.Shot("flight");
         await game.Until(() => KeepOf(1) is { bHidden: true, displayNode.ActiveSelf: false }, 60);
         await game.Shot("wreck");

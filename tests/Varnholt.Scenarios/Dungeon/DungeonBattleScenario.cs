@@ -83,8 +83,10 @@ internal static class DungeonBattleScenario
         await game.Release();
         await game.Shot("streamed");
 
-        // A point outside the deploy area is refused with a tip.
+        // A chosen card shows the deploy area before any tap is refused; a point outside it is refused with a tip.
         await game.Tap("BattleUIPanel/Cards/Card4");
+        await game.Until(() => SceneObject.Find("PolygonArea")?.GetComponent<MeshRenderer>() is { Enabled: true }, 5);
+        await game.Shot("chosen");
         await game.Click(Field(40, 30));
         await game.Until(() => game.ShowsText("Units can't be placed there."));
 

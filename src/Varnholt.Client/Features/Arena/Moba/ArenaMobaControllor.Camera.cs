@@ -11,6 +11,7 @@ public partial class ArenaMobaControllor
     private const string WreckResource = "Trophy_Bomb";
     private const string BattleScript = "g_BattleLogic";
     private const string ReportFunction = "GoShowBattleReport";
+    private const string HideDisplay = "CBattleUIPanel:HideUnderResult()";
     private const int FallParticle = 10019;
 
     /// <summary>The flight covers this many world units a second, and lasts at least the shortest flight.</summary>
@@ -49,6 +50,8 @@ public partial class ArenaMobaControllor
     public void StartCameraAnimation(int cameraTargetId)
     {
         BattleUIControllerForKit.Instance?.HideAllProgressBar();
+        // The match is over: the hero's buttons and stick would stand over the keep that the camera flies to.
+        LuaSystem.RunScript(HideDisplay);
         m_bIsReversal = SelfCamp == (byte)KV9.Battle.E_Camp.Defence;
         if (NodeManager.getInstance().FindNode<Soldier>(cameraTargetId) is not { } fallen)
             return;
