@@ -14,7 +14,7 @@ public partial class GameAIController : Component
     public const int GeneralHitParticleId = 9000001;
 
     /// <summary>Added by the effects to the sound id of an enemy's sound.</summary>
-    public const int EnemySoundBase = 30000;
+    public const int EnemySoundBase = SoundManager.EnemySoundBase;
 
     private static GameAIController? m_instance;
 

@@ -3,12 +3,6 @@ namespace Varnholt.Client;
 // The world map's answers. Those that need the map are dropped once the player has left it.
 public static partial class ConsortiaHandle
 {
-    private const int FieldNumRaisedText = 62187;
-    private const int GarrisonedText = 62102;
-    private const int MiningText = 62100;
-    private const int MiningEndedText = 62101;
-    private const int ComingBackText = 62181;
-
     private static BigWorld? OpenWorld => IsOnBigWorldWorld() ? GameInstance.getInstance().bigWorld : null;
 
     public static void SlgRespMap(MSG_SLG_RESP_MAP pMsg)

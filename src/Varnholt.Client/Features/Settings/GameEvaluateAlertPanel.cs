@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 public sealed class GameEvaluateAlertPanel : PanelLogic
 {
     /// <summary>The account's mark that it has been asked.</summary>
-    public const string CacheKeyName = "Ratting";
+    public const string CacheKeyName = YolGameProperty.RatingCacheKey;
 
     private const string PeoplePath1 = "Assets/GameData/Ui/Resource/Textures/Strike/";
     private const string PeoplePath2 = "Assets/GameData/Ui/Resource/Textures/OperationsSupport/";

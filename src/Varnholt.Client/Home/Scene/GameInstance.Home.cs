@@ -90,7 +90,7 @@ public sealed partial class GameInstance
         }
 
         LuaSystem.CallTable("GamePlayer", "BackHomeLand");
-        if (IsShowRatting && !YolGameProperty.Instance.IsCacheOrvIdKey(GameEvaluateAlertPanel.CacheKeyName))
+        if (IsShowRatting && !YolGameProperty.Instance.IsCacheOrvIdKey(YolGameProperty.RatingCacheKey))
             UIUtility.ShowPanel(RatingPanel);
         IsShowRatting = false;
     }

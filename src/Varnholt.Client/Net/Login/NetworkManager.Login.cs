@@ -37,7 +37,7 @@ public sealed partial class NetworkManager
 
     private static void EnterTutorial()
     {
-        YolGameProperty.Instance.ClearOrvidCacheKey(GameEvaluateAlertPanel.CacheKeyName);
+        YolGameProperty.Instance.ClearOrvidCacheKey(YolGameProperty.RatingCacheKey);
         GameInstance.getInstance().ChangeState(EGameState.NIEBIE_DUNGEON);
         TutorialEntered?.Invoke();
     }

@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 /// <summary>The one record of the platform account and its session.</summary>
 public sealed partial class YolGameProperty
 {
+    /// <summary>The account's cached mark that it has been asked how it likes the game; the login clears it.</summary>
+    public const string RatingCacheKey = "Ratting";
+
     private string? signedKey;
     private int m_hotNum;
 

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 // The plain messages and waits, which every layer may show: the scripts draw them.
 public static partial class TipFunctionPanel
 {
+    /// <summary>The script table that draws the tips, which the panel's parts above this layer call as well.</summary>
+    private const string Tips = "CTipFunctionPanel";
+
     public static void ShowMsg(string? msg) => LuaSystem.CallGlobal("ShowMsgForCSharp", msg);
 
     public static void ShowMsg(int nTextId) => LuaSystem.CallTable(Tips, "ShowMsgById", nTextId);

@@ -8,6 +8,9 @@ public sealed class SoundManager : Component
     private const string ResidentBank = "UI";
     private const int NoMusicId = -1;
 
+    /// <summary>Added to the sound id of an enemy's sound, which has a voice of its own.</summary>
+    public const int EnemySoundBase = 30000;
+
     private AssetData_AudioClip? m_pAudioAsset;
 
     /// <summary>The audio table, once a sound has been asked for.</summary>

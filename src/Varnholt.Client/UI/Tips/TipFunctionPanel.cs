@@ -4,7 +4,6 @@ namespace Varnholt.Client;
 [Scriptable]
 public static partial class TipFunctionPanel
 {
-    private const string Tips = "CTipFunctionPanel";
     private const string Services = "g_LuaHelpToCSharp";
 
     public enum E_GetRewardType

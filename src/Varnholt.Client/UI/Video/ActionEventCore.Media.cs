@@ -109,6 +109,6 @@ public sealed partial class ActionEventCore
     /// <summary>An enemy's heroes have sounds of their own.</summary>
     private int InOwnersVoice(int soundId) =>
         m_pAgent?.GetBaseNode() is { IsSelf: false, ObjectType: E_BattleObjectType.E_BattleObjectType_Hero }
-            ? soundId + GameAIController.EnemySoundBase
+            ? soundId + SoundManager.EnemySoundBase
             : soundId;
 }

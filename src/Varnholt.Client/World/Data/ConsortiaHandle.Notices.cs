@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 // opens: its first showing then makes no text, and its letters are already on the glyph sheet.
 public static partial class ConsortiaHandle
 {
+    private const int FieldNumRaisedText = 62187;
+    private const int ComingBackText = 62181;
+
     private static readonly int[] NoticeIds =
     [
         FieldNumRaisedText,
