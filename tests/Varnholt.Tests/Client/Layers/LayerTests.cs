@@ -100,6 +100,27 @@ public sealed class LayerTests(ITestOutputHelper output)
         Assert.True(failures.Length == 0, failures.ToString());
     }
 
+    /// <summary>The build's check of constants reads the layers and the back-references from a file of its own.</summary>
+    [Fact]
+    public void TheBuildHoldsTheSameLayersForConstants()
+    {
+        var folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Join(folder, "Varnholt.slnx")))
+            folder =
+                Path.GetDirectoryName(folder) ?? throw new InvalidOperationException("No solution above the tests.");
+        var lines = File.ReadAllLines(Path.Join(folder, "src/Varnholt.Client/layers.txt"))
+            .Select(line => line.Trim())
+            .Where(line => line.Length > 0 && line[0] != '#')
+            .ToList();
+        var pairs = lines
+            .Where(line => line.Contains("->", StringComparison.Ordinal))
+            .Select(line => line.Split(':')[0].Split("->", StringSplitOptions.TrimEntries))
+            .Select(pair => (pair[0], pair[1]));
+
+        Assert.Equal(Layers, lines.Where(line => !line.Contains("->", StringComparison.Ordinal)));
+        Assert.Equal(Remaining.Select(entry => (entry.From, entry.To)).Order(), pairs.Order());
+    }
+
     private static int Rank(string folder) => Array.IndexOf(Layers, folder);
 
     /// <summary>The graph as a table, a row for each naming folder, and the number of pairs that name each other.</summary>

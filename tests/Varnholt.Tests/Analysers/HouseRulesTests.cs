@@ -1,0 +1,180 @@
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.Diagnostics;
+using Microsoft.CodeAnalysis.Text;
+using Varnholt.Analysers;
+
+namespace Varnholt.Tests;
+
+/// <summary>The house's rules, run on small projects of a few files each, as the build runs them.</summary>
+public sealed class HouseRulesTests
+{
+    private const string ProjectDir = "/p/";
+
+    private const string Layers = """
+        Core
+        Net
+        Features
+        Core -> Features: a back-reference that remains
+        """;
+
+    [Fact]
+    public void APublicStaticThatAnyoneMaySetIsRefusedUnlessListed()
+    {
+        var source = """
+            public static class Settings
+            {
+                public static int Field;
+                public static int Property { get; set; }
+                public static int Listed { get; set; }
+                public static int ReadOnly { get; private set; }
+                public static readonly int Fixed = 1;
+                public const int Constant = 2;
+                internal static int Inside;
+                public static System.Action? Hook { get; set; }
+            }
+            """;
+        var lists = ("settable-statics.txt", "Settings.Listed: scripts set it\nSettings.Hook:\n");
+
+        var found = Run(new StaticsAnalyzer(), [("Core/Settings.cs", source)], lists);
+
+        Assert.Equal(["VH0001 Settings.Field", "VH0001 Settings.Property", "VH0001 Settings.Hook"], found);
+    }
+
+    [Fact]
+    public void ASingletonIsRefusedUnlessListed()
+    {
+        var source = """
+            public sealed class Mailer
+            {
+                public static Mailer Instance { get; } = new();
+            }
+            public sealed class Keeper
+            {
+                private static Keeper? instance;
+                public static Keeper getInstance() => instance ??= new();
+            }
+            public sealed class Listed
+            {
+                public static Listed Instance { get; } = new();
+            }
+            public sealed class Private
+            {
+                private static Private Instance { get; } = new();
+                public static int Count => Instance.GetHashCode();
+            }
+            """;
+        var lists = ("singletons.txt", "# scripts\nListed.Instance: scripts reach it by this name\n");
+
+        var found = Run(new StaticsAnalyzer(), [("Core/Services.cs", source)], lists);
+
+        Assert.Equal(["VH0002 Mailer.Instance", "VH0002 Keeper.getInstance"], found);
+    }
+
+    [Fact]
+    public void AConstantOrEnumMemberNamedUpTheLayersIsRefused()
+    {
+        var files = new[]
+        {
+            ("Features/Panel.cs", "public static class Panel { public const string Key = \"k\"; }"),
+            ("Features/Kind.cs", "public enum Kind { Plain, Odd }"),
+            ("Net/Login.cs", "public static class Login { public static string Clear() => Panel.Key; }"),
+            ("Net/Sorter.cs", "public static class Sorter { public static bool Odd(Kind kind) => kind == Kind.Odd; }"),
+            ("Features/Use.cs", "public static class Use { public static string Key() => Panel.Key + Net.Text; }"),
+            ("Net/Net.cs", "public static class Net { public const string Text = \"t\"; }"),
+            ("Core/Listed.cs", "public static class Listed { public static string Key() => Panel.Key; }"),
+            ("Top.cs", "public static class Top { public static string Key() => Panel.Key; }"),
+        };
+
+        var found = Run(new LayersAnalyzer(), files, ("layers.txt", Layers));
+
+        Assert.Equal(["VH0003 Panel.Key", "VH0003 Kind.Odd"], found);
+    }
+
+    [Fact]
+    public void AProjectWithoutLayersHasNoneHeld()
+    {
+        var files = new[]
+        {
+            ("Features/Panel.cs", "public static class Panel { public const string Key = \"k\"; }"),
+            ("Net/Login.cs", "public static class Login { public static string Clear() => Panel.Key; }"),
+        };
+
+        Assert.Empty(Run(new LayersAnalyzer(), files, ("other.txt", Layers)));
+    }
+
+    [Theory]
+    [InlineData("/p/", "/p/Net/Login/A.cs", "Net")]
+    [InlineData("/p", "/p/Net/A.cs", "Net")]
+    [InlineData("/p/", "/p/A.cs", null)]
+    [InlineData("/p/", "/q/Net/A.cs", null)]
+    [InlineData("C:\\p\\", "C:\\p\\UI\\A.cs", "UI")]
+    public void AFileLiesInTheFirstFolderBelowItsProject(string projectDir, string file, string? folder)
+    {
+        Assert.Equal(folder, LayersAnalyzer.TopFolder(projectDir, file));
+    }
+
+    /// <summary>The rule's id and the member that each finding names, in the order of the files and their lines.</summary>
+    private static List<string> Run(
+        DiagnosticAnalyzer analyzer,
+        (string Path, string Source)[] files,
+        (string Name, string Text) list
+    )
+    {
+        var trees = files.Select(file =>
+            CSharpSyntaxTree.ParseText(file.Source, path: ProjectDir + file.Path, encoding: System.Text.Encoding.UTF8)
+        );
+        var compilation = CSharpCompilation.Create(
+            "Fixture",
+            trees,
+            [MetadataReference.CreateFromFile(typeof(object).Assembly.Location)],
+            new CSharpCompilationOptions(
+                OutputKind.DynamicallyLinkedLibrary,
+                nullableContextOptions: NullableContextOptions.Enable
+            )
+        );
+        Assert.Empty(compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
+        var options = new AnalyzerOptions(
+            [new ListFile("/lists/" + list.Name, list.Text)],
+            new ProjectOptions(ProjectDir)
+        );
+        var diagnostics = compilation
+            .WithAnalyzers([analyzer], options)
+            .GetAnalyzerDiagnosticsAsync()
+            .GetAwaiter()
+            .GetResult();
+        Assert.All(diagnostics, d => Assert.Equal(DiagnosticSeverity.Error, d.Severity));
+        return diagnostics
+            .OrderBy(d => Array.FindIndex(files, f => ProjectDir + f.Path == d.Location.SourceTree?.FilePath))
+            .ThenBy(d => d.Location.SourceSpan.Start)
+            .Select(d => d.Id + " " + d.GetMessage(System.Globalization.CultureInfo.InvariantCulture).Split('\'')[1])
+            .ToList();
+    }
+
+    private sealed class ListFile(string path, string text) : AdditionalText
+    {
+        public override string Path => path;
+
+        public override SourceText GetText(CancellationToken cancellationToken = default) => SourceText.From(text);
+    }
+
+    private sealed class ProjectOptions(string projectDir) : AnalyzerConfigOptionsProvider
+    {
+        public override AnalyzerConfigOptions GlobalOptions { get; } = new Options(projectDir);
+
+        public override AnalyzerConfigOptions GetOptions(SyntaxTree tree) => Options.None;
+
+        public override AnalyzerConfigOptions GetOptions(AdditionalText textFile) => Options.None;
+
+        private sealed class Options(string? projectDir) : AnalyzerConfigOptions
+        {
+            public static readonly Options None = new(null);
+
+            public override bool TryGetValue(string key, out string value)
+            {
+                value = key == "build_property.projectdir" ? projectDir ?? "" : "";
+                return value.Length > 0;
+            }
+        }
+    }
+}
