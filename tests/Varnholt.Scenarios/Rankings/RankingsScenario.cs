@@ -75,6 +75,11 @@ internal static class RankingsScenario
         var guild = game.Text($"{Ranks}/Item0/Guild_Label");
         var world = WorldScenario.Feature(game).World;
         Assert.Contains(world.Guilds, ranked => ranked.Name == guild);
+        // The podium bears each guild's banner, as the guild's row in the list does; the first three differ.
+        var places = Enumerable.Range(0, 3).ToArray();
+        var podium = places.Select(place => game.Find<Sprite>($"{Ranks}/Head_sp{place + 1}/Banner").Image).ToArray();
+        Assert.Equal(places.Select(place => game.Find<Sprite>($"{Ranks}/Item{place}/Banner").Image), podium);
+        Assert.Equal(3, podium.Distinct().Count());
         await game.Shot("guilds");
         await game.Tap($"{Ranks}/Item0/JionBtn");
         await game.UntilShown(GuildCard);

@@ -15,7 +15,7 @@ local TEXT = {
     leaveQueue = 6067, leave = 6068, ticket = 6069, buy = 6070, fight = 6071, save = 6072, people = 6073,
     countdown = 6074, noRankings = 6082, unsaved = 6083, saveAndLeave = 6084, leaveUnsaved = 6085, victory = 6075, defeat = 6076, draw = 6077, rating = 6078, up = 6079, down = 6080, back = 6081,
     place = 6101, firstPlace = 6102, placesUp = 6103, placesDown = 6104, promoted = 6105, demoted = 6106,
-    calledOff = 6107,
+    calledOff = 6107, ownKeep = 6120, foeKeep = 6121,
 }
 -- Why a match that never began was called off, as the server says: the opponent's absence, or the player's own.
 local CALLED_OFF_TEXT = { [1] = 6108, [2] = 6109 }
@@ -195,7 +195,36 @@ function Hud:ShowArena()
         end
     end, self:Find("Arena"))
     self:SetActive("Go", true, self:Find("Arena"))
+    arena.keeps = {}
+    self:ShowKeeps()
     self:ShowPeople()
+end
+
+-- The keeps' bars by side: the player's keep, and the opponent's.
+local KEEP_BARS = { own = "KeepOwn", foe = "KeepFoe" }
+
+--- A keep's bar shows from its first blow on, with what is left of it; a keep never struck keeps its bar hidden.
+function Hud:ShowKeeps()
+    local part = self:Find("Arena")
+    for side, name in pairs(KEEP_BARS) do
+        local keep = arena.keeps[side]
+        self:SetActive(name, keep ~= nil, part)
+        if keep then
+            local bar = self:Find(name, part)
+            bar:GetComponent(ProgressBar).Value = keep.hp / math.max(keep.max, 1)
+            self:SetText("Label", Text(TEXT[side .. "Keep"], keep.hp, keep.max), bar)
+        end
+    end
+end
+
+--- The client reports each blow on a keep of the formation arena: whether it is the opponent's, and its health.
+function newLogic:RefreshArenaHp(isFoe, hp, maxHp)
+    arena.keeps = arena.keeps or {}
+    local side = (isFoe == true or isFoe == 1) and "foe" or "own"
+    arena.keeps[side] = { hp = math.max(hp, 0), max = maxHp }
+    if Hud:IsOpen() then
+        Hud:ShowKeeps()
+    end
 end
 
 function Hud:ShowPeople()

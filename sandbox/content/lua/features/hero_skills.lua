@@ -5,17 +5,21 @@
 require("features.battle")
 
 local Hud = GetUIClass("BattleUIPanel")
+local MiniMap = GetUIClass("MBUIPanel")
 local logic = Shared("g_BattleLogic")
+local newLogic = Shared("g_BattleNewLogic")
 
 local SKILLS, SPELLS, MARKS = 3, 2, 4
 local PRESS, RELEASE, CANCEL, OVER_CANCEL, OUT_OF_CANCEL = 0, 1, -1, -2, -3
 -- A drag this far from the middle of its button, in display units, takes the aim to the rim of the hero's reach.
 local AIM_REACH = 150
 local CANCEL_RADIUS = 62
-local TEXT = { cancel = 840300 }
+local TEXT = { cancel = 840300, fallen = 840020 }
 local SECONDS_FORMAT = "0"
 local STACKS_FORMAT = "'x'0"
 local ADDED = 0
+-- What the battle says of a rush: its start, and its end.
+local RUSH_STARTED = 0
 -- The buffs' marks: stunned, slowed, rallied, burning, knocked back.
 local MARK_ICONS = { "star", "boot", "banner", "flame", "arrow_" }
 local ICONS = {
@@ -37,6 +41,9 @@ end
 local SPENT_SECONDS = 3
 
 local hand = newHand(0)
+
+-- The slots whose buttons a battle's guide keeps out of sight, until it shows them again or the battle ends.
+local hiddenSlots = {}
 
 local function steered()
     return BattlePanel.GetSteeredHero()
@@ -73,7 +80,7 @@ function Hud:ShowSkills()
     end
     for slot = 0, SKILLS do
         local part, skill = self:Find("Skill" .. slot), BattlePanel.GetHeroSkillId(hand.hero, slot)
-        LuaHelp.SetActive(part, skill ~= 0)
+        LuaHelp.SetActive(part, skill ~= 0 and not hiddenSlots[slot])
         if skill ~= 0 then
             self:Find("Icon", part).SceneObject:GetComponent(Sprite).Image = ICONS[skill] or "sword"
             self:ShowWait(slot)
@@ -119,11 +126,14 @@ function Hud:ShowMarks()
     end
 end
 
+--- A skill waits out its cool-down under a shade with its seconds; during a rush every skill waits, shaded.
 function Hud:ShowWait(slot)
     local part, left = self:Find("Skill" .. slot), hand.waits[slot] or 0
-    self:SetActive("Wait", left > 0, part)
+    self:SetActive("Wait", left > 0 or hand.rushing, part)
     if left > 0 then
         self:SetNumber("Seconds", math.ceil(left), SECONDS_FORMAT, part)
+    else
+        self:SetText("Seconds", "", part)
     end
 end
 
@@ -252,6 +262,55 @@ end
 
 function logic:RefreshSkillMaxCD() end
 
+--- A rush carries the hero to where it was aimed, and no skill of his can be cast until it ends.
+function logic:ShowSkillState(state)
+    hand.rushing = state == RUSH_STARTED
+    if Hud:IsOpen() and hand.hero ~= 0 then
+        for slot = 0, SKILLS do
+            Hud:ShowWait(slot)
+        end
+    end
+end
+
+--- The hero arena and the royale bring a fallen hero back after some seconds; the player's own one tells him when,
+--- counting down with the battle's time, until the battle brings the hero back.
+function Hud:ShowFallen(seconds)
+    hand.fallen = seconds > 0 and seconds or nil
+    self:SetActive("Fallen", hand.fallen ~= nil)
+    if not hand.fallen or self.falling then
+        return
+    end
+    self.falling = Routines.Start(function()
+        local shown
+        while self:IsOpen() and hand.fallen do
+            local left = math.ceil(hand.fallen)
+            if left ~= shown then
+                shown = left
+                self:SetText("Label", Text(TEXT.fallen, formatTime(left)), self:Find("Fallen"))
+            end
+            local seconds = Routines.Wait()
+            hand.fallen = hand.fallen > seconds and hand.fallen - seconds or nil
+        end
+        self.falling = nil
+        if self:IsOpen() then
+            self:SetActive("Fallen", false)
+        end
+    end)
+end
+
+function logic:ArenaHeroDeath(seconds, _, guid)
+    if (guid == hand.hero or guid == steered()) and Hud:IsOpen() then
+        Hud:ShowFallen(seconds)
+    end
+end
+
+--- Only the player's own heroes are reported back on their feet.
+function newLogic:HeroRevive()
+    if Hud:IsOpen() then
+        Hud:ShowFallen(0)
+    end
+end
+
 function logic:AddOrRemoveBuff(mark, flag)
     for i, shown in ipairs(hand.marks) do
         if shown == mark then
@@ -284,10 +343,30 @@ function logic:HeroMagicRemove(heroId)
     spellsChanged(heroId)
 end
 
+--- A battle's guide hides the buttons of some slots while it shows the player the others, and brings them back.
+function MiniMap:ShowOrHideSkill(slot, shown)
+    hiddenSlots[slot] = shown == 0 or nil
+    if not Hud:IsOpen() then
+        return
+    end
+    if hiddenSlots[slot] then
+        Hud:SetActive("Skill" .. slot, false)
+    else
+        Hud:ShowSkills()
+    end
+end
+
+local close = Hud.OnClose
+function Hud:OnClose(...)
+    hiddenSlots = {}
+    close(self, ...)
+end
+
 local open = Hud.OnOpen
 function Hud:OnOpen(...)
     open(self, ...)
     hand = newHand(steered())
+    self:SetActive("Fallen", false)
     self:BindSkills()
     self:ShowSkills()
 end

@@ -78,12 +78,30 @@ end
 --- The row objects keep their banners in their guild block; nothing needs to be made for them.
 function Ranks:AddFlagCon() end
 
+--- A guild's banner is a number, which some screens hand over as its digits; its icon is its emblem.
+local function showBanner(icon, banner)
+    icon.SceneObject:GetComponent(Sprite).Image = BANNERS[(tonumber(banner) or 0) % #BANNERS + 1]
+end
+
 function Ranks:UpdateFlag(row, banner)
     if not self:IsOpen() then
         return
     end
-    local flag = self:Find("Banner", self:Find("Item" .. row))
-    flag.SceneObject:GetComponent(Sprite).Image = BANNERS[banner % #BANNERS + 1]
+    showBanner(self:Find("Banner", self:Find("Item" .. row)), banner)
+end
+
+local guilds = Shared("g_ConsortiaLogic")
+
+--- The banner of a guild on the podium, or on another screen that shows one: the emblem on its part named Banner,
+--- or on the part itself.
+function guilds:SetConsortiaFlag(flag, banner)
+    if IsNil(flag) then
+        return
+    end
+    local icon = LuaHelp.FindChild(flag.Transform, "Banner") or flag.Transform
+    if not IsNil(icon.SceneObject:GetComponent(Sprite)) then
+        showBanner(icon, banner)
+    end
 end
 
 function Ranks:SetTipUserId(_, name, guild, _, head, power)

@@ -1,0 +1,155 @@
+using KV9;
+using KV9.Pool;
+using ORV.KVNINE.AssetLoader;
+using Varnholt.Client;
+using Varnholt.Lua;
+using Varnholt.Rules;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Tests;
+
+/// <summary>
+/// What the sample scripts show on the battle's display when the client reports the battle to them: the real display
+/// of the sample content, driven by the real scripts.
+/// </summary>
+public sealed class BattleHudScriptTests : ScriptTest
+{
+    private const string Display = "Assets/GameData/Ui/Battle/BattleUIPanel.prefab";
+    private const int Hero = 7;
+
+    private static readonly PackedContent Content = ContentPacker.ForSampleContent().Pack();
+
+    private readonly Transform hud;
+
+    public BattleHudScriptTests()
+    {
+        Directory.Delete(LuaConst.luaResDir, recursive: true);
+        Device.PackageFolder = Content.PackageFolder;
+        GameLayers.Define();
+        new SceneObject().AddComponent<GameConfig>();
+        new SceneObject().AddComponent<PoolSetting>();
+        LuaSystem.Instance();
+        // The player steers one hero, as in the hero arenas.
+        new SceneObject("LockStep")
+            .AddComponent<GameFrameSyn>()
+            .SimulateHeroID = Hero;
+        hud = ((Template)AssetLoader.LoadSync(Display)!).Instantiate().Transform;
+        // The display is taken as open, as the client's opening would leave it, without a battle behind it.
+        LuaSystem.RunScript(
+            "GetUIClass('BattleUIPanel').panel = {0}; " + TestScripts.NoteTaker + "; ShowMsgForCSharp = Note",
+            LuaValue.Of(hud.GetComponent<PanelLogic>())
+        );
+    }
+
+    [Fact]
+    public void AKeepsBarShowsFromItsFirstBlowWithWhatIsLeftOfIt()
+    {
+        Assert.False(Part("Arena/KeepFoe").SceneObject.ActiveSelf);
+
+        LuaSystem.RunScript("g_BattleNewLogic:RefreshArenaHp(true, 300, 1200)");
+
+        Assert.Equal((true, 0.25f, "Enemy keep 300/1200"), Keep("Foe"));
+        Assert.False(Part("Arena/KeepOwn").SceneObject.ActiveSelf);
+
+        // A blow past the last hit point leaves none, not fewer than none.
+        LuaSystem.RunScript("g_BattleNewLogic:RefreshArenaHp(false, -40, 1000)");
+
+        Assert.Equal((true, 0f, "Your keep 0/1000"), Keep("Own"));
+        Assert.Equal((true, 0.25f, "Enemy keep 300/1200"), Keep("Foe"));
+    }
+
+    [Fact]
+    public void ARushShadesEverySkillUntilItEndsAndACoolDownOutlastsIt()
+    {
+        LuaSystem.RunScript("g_BattleLogic:GoControlHero({0})", Hero);
+        LuaSystem.RunScript("g_BattleLogic:RefreshSkillCurCD({0}, 2, 4500)", Hero);
+        Assert.Equal([false, false, true, false], Waits());
+
+        LuaSystem.RunScript("g_BattleLogic:ShowSkillState(0)");
+        Assert.Equal([true, true, true, true], Waits());
+        Assert.Equal(["", "", "5", ""], WaitSeconds());
+
+        LuaSystem.RunScript("g_BattleLogic:ShowSkillState(1)");
+        Assert.Equal([false, false, true, false], Waits());
+    }
+
+    [Fact]
+    public void TheSteeredHeroLyingFallenCountsDownToHisReturn()
+    {
+        LuaSystem.RunScript("g_BattleLogic:GoControlHero({0})", Hero);
+
+        // Another hero's fall is not his.
+        LuaSystem.RunScript("g_BattleLogic:ArenaHeroDeath(45, 90, {0})", Hero + 1);
+        Assert.False(Part("Fallen").SceneObject.ActiveSelf);
+
+        LuaSystem.RunScript("g_BattleLogic:ArenaHeroDeath(45, 90, {0})", Hero);
+        Assert.True(Part("Fallen").SceneObject.ActiveSelf);
+        Assert.Equal("Fallen: back in the fight in 45s", Text("Fallen/Label"));
+        LuaSystem.GetMainState().Pump(1.5f);
+        Assert.Equal("Fallen: back in the fight in 44s", Text("Fallen/Label"));
+
+        LuaSystem.RunScript("g_BattleNewLogic:HeroRevive({0}, 800, 800)", Hero);
+        Assert.False(Part("Fallen").SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("1, 2, 3", "Wave 2 of 3 is coming!")]
+    [InlineData("1, 0, 180", "The battle is on, with 3m on the clock.")]
+    [InlineData("2, 0, 50", "The boss is down to 50% of its health!")]
+    [InlineData("3, 0, 30", "Only 30s left!")]
+    [InlineData("4, 1, 110", "One of your turrets has fallen.")]
+    [InlineData("4, 0, 111", "An enemy turret has fallen!")]
+    [InlineData("5, 0, 0", "Reach the glowing centre first to win the round.")]
+    [InlineData("10, 1, 1001", "")]
+    public void TheBattlesOwnEventsAreAnnounced(string arguments, string announced)
+    {
+        LuaSystem.RunScript("g_BattleNewLogic:SetCurrentSelfCamp(1)");
+
+        LuaSystem.RunScript($"g_BattleNewLogic:RefresCmdEvent({arguments})");
+
+        Assert.Equal(announced, Notes);
+    }
+
+    [Fact]
+    public void TheSteeredHerosKillsAreAnnouncedAndNoOneElses()
+    {
+        LuaSystem.RunScript("g_BattleLogic:ShowBeat({0}, 9, 0, 1, 2, 0)", Hero);
+        LuaSystem.RunScript("g_BattleLogic:ShowBeat(9, {0}, 1, 0, 1, 1)", Hero);
+        LuaSystem.RunScript("g_BattleNewLogic:HeroWin({0})", Hero);
+
+        Assert.Equal("Enemy hero felled! Your kills: 2 Your hero broke through to the enemy's district!", Notes);
+    }
+
+    [Fact]
+    public void AGuideHidesTheButtonsOfTheSlotsThatItNames()
+    {
+        LuaSystem.RunScript("g_BattleLogic:GoControlHero({0})", Hero);
+        Part("Skills/Skill1").SceneObject.SetActive(true);
+
+        LuaSystem.RunScript("CMBUIPanel:ShowOrHideSkill(1, 0)");
+
+        Assert.False(Part("Skills/Skill1").SceneObject.ActiveSelf);
+        Assert.True(Part("Skills/Skill0").SceneObject.ActiveSelf);
+    }
+
+    /// <summary>A part by the names of the parts on its way down, each found at any depth below the last.</summary>
+    private Transform Part(string path) =>
+        path.Split('/')
+            .Aggregate(hud, (above, name) => above.FindDeep(name) ?? throw new InvalidOperationException(path));
+
+    private string? Text(string path) => Part(path).GetComponent<Label>()!.Text;
+
+    private (bool Shown, float Share, string? Text) Keep(string side) =>
+        (
+            Part($"Arena/Keep{side}").SceneObject.ActiveSelf,
+            Part($"Arena/Keep{side}").GetComponent<ProgressBar>()!.Value,
+            Text($"Arena/Keep{side}/Label")
+        );
+
+    private bool[] Waits() =>
+        [.. Enumerable.Range(0, 4).Select(slot => Part($"Skills/Skill{slot}/Wait").SceneObject.ActiveSelf)];
+
+    private string[] WaitSeconds() =>
+        [.. Enumerable.Range(0, 4).Select(slot => Text($"Skills/Skill{slot}/Wait/Seconds") ?? "")];
+}
