@@ -344,7 +344,11 @@ function logic:HeroMagicRemove(heroId)
 end
 
 --- A battle's guide hides the buttons of some slots while it shows the player the others, and brings them back.
+--- It names four slots each time, an unused one as -1.
 function MiniMap:ShowOrHideSkill(slot, shown)
+    if slot < 0 or slot > SKILLS then
+        return
+    end
     hiddenSlots[slot] = shown == 0 or nil
     if not Hud:IsOpen() then
         return

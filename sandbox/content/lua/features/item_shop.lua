@@ -2,8 +2,10 @@
 require("features.items")
 require("features.payment")
 require("features.main_screen")
+require("features.tips")
 
 local Module = Shared("ModuleItem")
+local Items = Shared("g_ItemLogic")
 local USE_ITEM = 1071
 local BUY_ITEM_SHOP = E_PayAlertType.BuyItemShop
 local SHOP, SHOP_LEVEL, NO_SPEED_UP = 1, 1, 0
@@ -22,6 +24,19 @@ Payment.Define(BUY_ITEM_SHOP, function(cost, argument)
         end,
     }
 end)
+
+-- Why the server refused a purchase from the commodity shops (the treasury's gems and packs, the VIP points), by
+-- its result; any other result is told by its number.
+local REFUSALS = { 850160, 850161, 850162, 850163, 850164, 850165, 850166 }
+local REFUSED = 850167
+local BOUGHT = 0
+
+--- A commodity bought shows in the player's numbers and items, which come before this answer; a refusal says why.
+function Items:RespBuyCommodity(result)
+    if result ~= BOUGHT then
+        ShowMsgForCSharp(REFUSALS[result] and Text(REFUSALS[result]) or Text(REFUSED, result))
+    end
+end
 
 function Module:MSG_REQUEST_USE_ITEM(id, count)
     Messages.Send(USE_ITEM, function()

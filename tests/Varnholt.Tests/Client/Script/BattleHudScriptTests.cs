@@ -127,7 +127,8 @@ public sealed class BattleHudScriptTests : ScriptTest
         LuaSystem.RunScript("g_BattleLogic:GoControlHero({0})", Hero);
         Part("Skills/Skill1").SceneObject.SetActive(true);
 
-        LuaSystem.RunScript("CMBUIPanel:ShowOrHideSkill(1, 0)");
+        // The guide names four slots each time, those that it leaves unused as -1.
+        LuaSystem.RunScript("for _, slot in ipairs({ 1, -1, -1, -1 }) do CMBUIPanel:ShowOrHideSkill(slot, 0) end");
 
         Assert.False(Part("Skills/Skill1").SceneObject.ActiveSelf);
         Assert.True(Part("Skills/Skill0").SceneObject.ActiveSelf);

@@ -150,6 +150,21 @@ public class SampleScriptTests : ScriptTest
         return panel;
     }
 
+    /// <summary>A bought commodity shows in the player's numbers, so only a refusal is told, by why it was refused.</summary>
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(5, "Not enough gems for that.")]
+    [InlineData(7, "You have bought as many of those as you may for now.")]
+    [InlineData(40, "The purchase was refused (40).")]
+    public void ARefusedPurchaseSaysWhy(byte result, string told)
+    {
+        LuaSystem.RunScript(TestScripts.NoteTaker + "; ShowMsgForCSharp = Note");
+
+        ItemLogicForLua.RespBuyCommodity(result, 12, 1, 3, 1);
+
+        Assert.Equal(told, Notes);
+    }
+
     private static byte[] PlayerValues(byte userId, string name, string key, long value) =>
         [
             (byte)(54 + key.Length),

@@ -61,7 +61,6 @@ public partial class ScriptContractTests
         "g_Buildlogic.GetBuildTipState",
         "g_ConsortiaLogic.GetJudgeJurisdiction",
         "g_GuideLogic.CheckStep",
-        "g_ItemLogic.RespBuyCommodity",
         "g_ItemLogic.RespCommodityBuyNumUpdate",
         "g_LuaHelpToCSharp.CheckOpenCacheWnd",
         "g_LuaHelpToCSharp.GetGetGemsTemplate",
