@@ -36,6 +36,8 @@ internal static class LabScenario
             game.Text($"{Hud}/Lab/Hint")
         );
         Assert.True(game.IsShown($"{Hud}/Lab/Hint"));
+        // The first wave is announced as it comes, with the count of waves that the trial holds.
+        await game.Until(() => game.ShowsText("Wave 1 of 3 is coming!"), seconds: 20);
         await game.Shot("trial");
 
         // The card's tower is previewed on the floor, where the cards made way for it, and a drag moves it.
