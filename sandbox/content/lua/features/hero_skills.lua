@@ -289,7 +289,9 @@ function Hud:ShowFallen(seconds)
                 self:SetText("Label", Text(TEXT.fallen, formatTime(left)), self:Find("Fallen"))
             end
             local seconds = Routines.Wait()
-            hand.fallen = hand.fallen > seconds and hand.fallen - seconds or nil
+            -- He may have risen while this waited.
+            local left = hand.fallen
+            hand.fallen = left and left > seconds and left - seconds or nil
         end
         self.falling = nil
         if self:IsOpen() then

@@ -91,6 +91,10 @@ public sealed class BattleHudScriptTests : ScriptTest
 
         LuaSystem.RunScript("g_BattleNewLogic:HeroRevive({0}, 800, 800)", Hero);
         Assert.False(Part("Fallen").SceneObject.ActiveSelf);
+
+        // The countdown, which waited on the battle's time as he rose, ends quietly when it wakes.
+        LuaSystem.GetMainState().Pump(1.5f);
+        Assert.False(Part("Fallen").SceneObject.ActiveSelf);
     }
 
     [Theory]
