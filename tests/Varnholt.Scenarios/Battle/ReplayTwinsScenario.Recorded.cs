@@ -21,19 +21,7 @@ internal static partial class ReplayTwinsScenario
         PlunderScenario.RefillBarracks(game);
         await game.UntilShown("MainPanel/Attack");
         using var tap = RecorderTap.Lay();
-        await PlunderScenario.StartPlunder(game);
-        var hashes = new ClientHashes();
-        Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
-        Assert.True(GameAIController.Instance.AddAttackNode(Archer, Soldier, new(22, 0, 18), 0, 0, 2));
-        await game.Until(
-            () =>
-            {
-                hashes.Collect();
-                return game.IsShown(Home);
-            },
-            seconds: 300
-        );
-        var shown = ResultTexts(game);
+        var (hashes, shown) = await PlayAPlunderToItsResult(game);
         await game.Tap(Home);
         await game.Until(() => game.State == EGameState.HOMELAND);
 

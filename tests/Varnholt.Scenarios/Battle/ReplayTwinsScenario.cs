@@ -29,20 +29,7 @@ internal static partial class ReplayTwinsScenario
     private static async Task PlayAPlunderAndALevelLive(Game game)
     {
         await game.LogIn(Accounts.Veteran);
-        await PlunderScenario.StartPlunder(game);
-        var hashes = new ClientHashes();
-        // The first frame's deployment is the one that the record once made before the start.
-        Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
-        Assert.True(GameAIController.Instance.AddAttackNode(Archer, Soldier, new(22, 0, 18), 0, 0, 2));
-        await game.Until(
-            () =>
-            {
-                hashes.Collect();
-                return game.IsShown(Home);
-            },
-            seconds: 300
-        );
-        var shown = ResultTexts(game);
+        var (hashes, shown) = await PlayAPlunderToItsResult(game);
         await game.Shot("live-result");
         await game.Tap(Home);
         await game.Until(() => game.State == EGameState.HOMELAND);
@@ -194,6 +181,28 @@ internal static partial class ReplayTwinsScenario
     }
 
     /// <summary>The result panel's title, progress, loot and fallen, as the player reads them.</summary>
+    /// <summary>
+    /// Starts a plunder, sends in the same company on its first frame, and collects the battle's hashes until its
+    /// result shows; gives them with the result's texts.
+    /// </summary>
+    private static async Task<(ClientHashes Hashes, string[] Shown)> PlayAPlunderToItsResult(Game game)
+    {
+        await PlunderScenario.StartPlunder(game);
+        var hashes = new ClientHashes();
+        // The first frame's deployment is the one that the record once made before the start.
+        Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
+        Assert.True(GameAIController.Instance.AddAttackNode(Archer, Soldier, new(22, 0, 18), 0, 0, 2));
+        await game.Until(
+            () =>
+            {
+                hashes.Collect();
+                return game.IsShown(Home);
+            },
+            seconds: 300
+        );
+        return (hashes, ResultTexts(game));
+    }
+
     private static string[] ResultTexts(Game game) =>
         [
             game.Text("PlunderResultPanel/Window/Title"),

@@ -400,20 +400,7 @@ public sealed class BattleSceneTests : BattleTest
         var knight = Make(scene, E_GameObjectType_Hero, 1, 1, 3000, 3000, level: 5);
         var near = Make(scene, E_GameObjectType_Soldier, 1, 0, 3120, 3000);
         Make(scene, E_GameObjectType_Soldier, 1, 0, 3300, 3000);
-        BattleExport.DLL_BattleStart(scene);
-        var manual = new FRAME_INPUT
-        {
-            idUser = 1,
-            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode,
-            dataType = knight,
-            dataReserve = 1,
-        };
-        BattleExport.DLL_ProcessAction(scene, ref manual);
-        Discard(scene);
-
-        var bash = manual with { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Spell };
-        Assert.Equal(1, BattleExport.DLL_ProcessAction(scene, ref bash));
-        BattleExport.DLL_BattleProcess(scene);
+        CastWithoutAnAim(scene, knight);
 
         var hits = Drain(scene)
             .Select(Action)
@@ -434,20 +421,7 @@ public sealed class BattleSceneTests : BattleTest
         var scene = NewScene(type: 1, key: 5, seconds: 60);
         var warlord = Make(scene, E_GameObjectType_Hero, 5, 1, 3000, 3000, level: 5);
         var foe = Make(scene, E_GameObjectType_Soldier, 4, 0, foeX, 3000);
-        BattleExport.DLL_BattleStart(scene);
-        var manual = new FRAME_INPUT
-        {
-            idUser = 1,
-            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode,
-            dataType = warlord,
-            dataReserve = 1,
-        };
-        BattleExport.DLL_ProcessAction(scene, ref manual);
-        Discard(scene);
-
-        var charge = manual with { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Spell };
-        Assert.Equal(1, BattleExport.DLL_ProcessAction(scene, ref charge));
-        BattleExport.DLL_BattleProcess(scene);
+        CastWithoutAnAim(scene, warlord);
 
         var said = Drain(scene).Select(Action).Where(a => a.idSkill == Charge || a.Value == Charge).ToList();
         Assert.Equal(
@@ -462,5 +436,24 @@ public sealed class BattleSceneTests : BattleTest
         Assert.Contains(said, a => a.Command == (byte)E_KV_Action_Type.E_Action_Skill_Hit && a.PrimaryID == foe);
         var moved = BattleExport.FindScene(scene)!.Objects.First(o => o.Id == warlord);
         Assert.Equal((endX, 3000), (moved.X, moved.Z));
+    }
+
+    /// <summary>Starts the battle, takes the hero in hand and has him cast his skill with no aim, for one frame.</summary>
+    private void CastWithoutAnAim(nint scene, ushort hero)
+    {
+        BattleExport.DLL_BattleStart(scene);
+        var manual = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_SwitchHeroManualMode,
+            dataType = hero,
+            dataReserve = 1,
+        };
+        BattleExport.DLL_ProcessAction(scene, ref manual);
+        Discard(scene);
+
+        var cast = manual with { cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_Spell };
+        Assert.Equal(1, BattleExport.DLL_ProcessAction(scene, ref cast));
+        BattleExport.DLL_BattleProcess(scene);
     }
 }
