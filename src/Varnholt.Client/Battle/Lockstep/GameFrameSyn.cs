@@ -58,10 +58,10 @@ public partial class GameFrameSyn : Component
 
     private static GameInstance Game => GameInstance.getInstance();
 
-    /// <summary>A battle starts: the room has given the seat and camp of the local player.</summary>
     /// <summary>Raised when the room lets a real battle start, after the recorder hears of it and before its scene is made.</summary>
     public static event Action? RealBattleStarting;
 
+    /// <summary>A battle starts: the room has given the seat and camp of the local player.</summary>
     public void OnLogin(byte camp, byte idseq)
     {
         Reset();
