@@ -10,6 +10,7 @@ internal static class FeatureHooks
     {
         TableKinds.Add(EAssetType.WorldTreeNodeInfo, typeof(AssetData_WorldTreeNode));
         KeepTables();
+        ShowAnswers();
         NetworkManager.HandlersDue += KV9MsgCallBacks.RegisterConnectionDelegate;
         PlayerManager.NumberReported += PlayerNumberPanels.Show;
         PlayerManager.WideNumberReported += PlayerNumberPanels.Show;
@@ -24,6 +25,7 @@ internal static class FeatureHooks
         UICommonFrameAnimHelp.SceneLightsChanging += on =>
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
         BuildModuleForLua.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
+        msg.DIYMsgHandle.MagicHouseRaised += MagicForLua.SendCpeByBuildingUpgrade;
         GuideSystem.AskGoalsOf(new FeatureGuideGoals());
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());
         WorldWar.FightWith(static () => NewConsortiaBattle.Instance);
@@ -77,6 +79,14 @@ internal static class FeatureHooks
                 ArenaManager.getInstance().Exit();
                 break;
         }
+    }
+
+    private static void ShowAnswers()
+    {
+        ItemAnswers.Show();
+        PlayerAnswers.Show();
+        PackageAnswers.Show();
+        DungeonMapAnswers.Show();
     }
 
     private static void KeepTables()

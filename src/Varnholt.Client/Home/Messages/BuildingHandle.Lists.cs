@@ -46,12 +46,12 @@ public static partial class BuildingHandle
 
     public static void Resp_MSG_RESP_VISIT(MSG_RESP_VISIT pMsg)
     {
-        if (!IsVisitAsked)
+        if (!PendingVisit.IsAsked)
         {
             Debug.LogWarning($"An unasked visit answer, for player {pMsg.i64TargetId}, was dropped.");
             return;
         }
-        IsVisitAsked = false;
+        PendingVisit.Forget();
         PlayerManager.getInstance().visitOtherPlayerInfo = new VisitOtherPlayerInfo
         {
             szName = pMsg.szName,

@@ -1,7 +1,10 @@
 namespace Varnholt.Client;
 
-/// <summary>Purchases of shop items and commodities, and the counts of limited purchases.</summary>
-public static partial class ItemHandle
+/// <summary>
+/// Purchases of shop items and commodities, and the counts of limited purchases. The answers reach the shop's panel
+/// and scripts, which show them by <see cref="Answer{T}"/> (<c>ItemAnswers</c>).
+/// </summary>
+public static class ItemHandle
 {
     private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
 
@@ -53,4 +56,20 @@ public static partial class ItemHandle
                 usBuildingIndexId = usBuildingIndexId,
             }
         );
+
+    /// <summary>The bought item reaches the player's items through the scripts; this answer changes nothing.</summary>
+    public static void Resp_ShopBuyItem(MSG_RESP_SHOP_BUY_ITEM pMsg) { }
+
+    public static void Resp_MSG_RESP_BUY_COMMODITY(MSG_RESP_BUY_COMMODITY pMsg) =>
+        Answer<MSG_RESP_BUY_COMMODITY>.Show(pMsg);
+
+    /// <summary>Frees the question for the next one, whatever the answer holds.</summary>
+    public static void Resp_MSG_RESP_COMMODITY_BUY_NUM(MSG_RESP_COMMODITY_BUY_NUM pMsg)
+    {
+        MsgFactory.UnLockNet<MSG_REQUEST_COMMODITY_BUY_NUM>();
+        Answer<MSG_RESP_COMMODITY_BUY_NUM>.Show(pMsg);
+    }
+
+    public static void Resp_MSG_RESP_COMMODITY_BUY_NUM_UPDATE(MSG_RESP_COMMODITY_BUY_NUM_UPDATE pMsg) =>
+        Answer<MSG_RESP_COMMODITY_BUY_NUM_UPDATE>.Show(pMsg);
 }

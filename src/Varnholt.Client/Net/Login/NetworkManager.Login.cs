@@ -28,7 +28,7 @@ public sealed partial class NetworkManager
     public void Reset()
     {
         m_isLoginFail = isAwaitingLoginAnswer = false;
-        BuildingHandle.ForgetVisit();
+        PendingVisit.Forget();
         m_tryConnectCount = 0;
         MsgBuffer.ReSet();
     }

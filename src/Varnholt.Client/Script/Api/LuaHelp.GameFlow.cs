@@ -14,7 +14,7 @@ public static partial class LuaHelp
     public static void ChangeGameState(EGameState state) => Game.ChangeState(state);
 
     /// <summary>Tells the client that a visit request goes out, so that it takes the answer.</summary>
-    public static void AwaitVisit() => BuildingHandle.AwaitVisit();
+    public static void AwaitVisit() => PendingVisit.Await();
 
     /// <summary>
     /// The scripts have read the data of the local player, or of a visited one: the scene can be entered.

@@ -1,8 +1,9 @@
 namespace Varnholt.Client;
 
 /// <summary>
-/// The dungeon requests, and what the rest of the client reads of the battle that the server arranged last. The
-/// battle's start lies with the battle, and the campaign map's answers with the map.
+/// The dungeon requests, and what the rest of the client reads of the battle that the server arranged last. It lies
+/// with the battle, whose start it holds; the campaign map shows the map's answers by <see cref="Answer{T}"/>
+/// (<c>DungeonMapAnswers</c>).
 /// </summary>
 public static partial class DungeonHandle
 {
@@ -28,4 +29,12 @@ public static partial class DungeonHandle
 
     public static void Request_MSG_REQUEST_DUNGEON_BRANCH(ushort u16Id, byte u8Type, byte u8Team) =>
         KV9ServerConnection.Instance.SendMessage(new MSG_REQUEST_DUNGEON_BRANCH { u16Id = u16Id, u8Type = u8Type });
+
+    public static void RespDungeonBoss(MSG_RESP_DUNGEON_BOSS pMsg) => Answer<MSG_RESP_DUNGEON_BOSS>.Show(pMsg);
+
+    public static void RespDungeonBranchData(MSG_RESP_DUNGEON_BRANCH_DATA pMsg) =>
+        Answer<MSG_RESP_DUNGEON_BRANCH_DATA>.Show(pMsg);
+
+    public static void Resp_MSG_RESP_DUNGEON_BRANCH(MSG_RESP_DUNGEON_BRANCH pMsg) =>
+        Answer<MSG_RESP_DUNGEON_BRANCH>.Show(pMsg);
 }

@@ -1,12 +1,16 @@
 namespace Varnholt.Client;
 
-// The server's answers to purchases, which reach the shop's panel and scripts.
-public static partial class ItemHandle
+/// <summary>What the shop's panel and scripts show of the server's answers to purchases.</summary>
+internal static class ItemAnswers
 {
-    /// <summary>The bought item reaches the player's items through the scripts; this answer changes nothing.</summary>
-    public static void Resp_ShopBuyItem(MSG_RESP_SHOP_BUY_ITEM pMsg) { }
+    internal static void Show()
+    {
+        Answer<MSG_RESP_BUY_COMMODITY>.ShowBy(ShowBought);
+        Answer<MSG_RESP_COMMODITY_BUY_NUM>.ShowBy(TakeCounts);
+        Answer<MSG_RESP_COMMODITY_BUY_NUM_UPDATE>.ShowBy(TakeCount);
+    }
 
-    public static void Resp_MSG_RESP_BUY_COMMODITY(MSG_RESP_BUY_COMMODITY pMsg) =>
+    private static void ShowBought(MSG_RESP_BUY_COMMODITY pMsg) =>
         ItemLogicForLua.RespBuyCommodity(
             pMsg.ucErrorCode,
             pMsg.usCommdityId,
@@ -16,9 +20,8 @@ public static partial class ItemHandle
         );
 
     /// <summary>Replaces the counts of one period; a period that the client does not keep is ignored.</summary>
-    public static void Resp_MSG_RESP_COMMODITY_BUY_NUM(MSG_RESP_COMMODITY_BUY_NUM pMsg)
+    private static void TakeCounts(MSG_RESP_COMMODITY_BUY_NUM pMsg)
     {
-        MsgFactory.UnLockNet<MSG_REQUEST_COMMODITY_BUY_NUM>();
         ItemLogic.Instance.UpdateCommodityBuyData(
             (E_COMMODITY_LIMIT_TYPE)pMsg.ucLimitBuyType,
             pMsg.arrBuyNum,
@@ -27,7 +30,7 @@ public static partial class ItemHandle
         PlayerLogic.RefreshActivityShopHint();
     }
 
-    public static void Resp_MSG_RESP_COMMODITY_BUY_NUM_UPDATE(MSG_RESP_COMMODITY_BUY_NUM_UPDATE pMsg)
+    private static void TakeCount(MSG_RESP_COMMODITY_BUY_NUM_UPDATE pMsg)
     {
         var period = (E_COMMODITY_LIMIT_TYPE)pMsg.ucLimitBuyType;
         if (ItemLogic.Instance.GetCommodityBuyData(period) is not { } counts)

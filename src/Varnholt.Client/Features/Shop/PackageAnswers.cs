@@ -2,12 +2,9 @@ using System.Globalization;
 
 namespace Varnholt.Client;
 
-// The gift packages and month cards sold for real money, and the protection shop.
-public static partial class PlayerHandle
+/// <summary>What the shop shows of the gift packages and month cards sold for real money, and of the protection shop.</summary>
+internal static class PackageAnswers
 {
-    public const byte GemPackages = 0;
-    public const byte MonthCards = 3;
-    public const byte VipPackages = 4;
     private const int BoughtOutCode = 6;
     private const int BoughtOutText = 3002;
     private const int NotEnoughCode = 4;
@@ -15,18 +12,22 @@ public static partial class PlayerHandle
     private const string PurchaseFailed = "礼包购买错误 ";
     private const string EarnedCurrency = "earn_virtual_currency";
 
-    public static void RequestProtectTimeShop() => Send(new MSG_REQUEST_PROTECT_TIME_SHOP());
-
-    public static void RequestGiftPackageInfo(byte ucType) =>
-        Send(new MSG_REQUEST_GIFT_PACKAGE_INFO { ucGiftPackageType = ucType });
+    internal static void Show()
+    {
+        Answer<MSG_RESP_GIFT_PACKAGE_INFO>.ShowBy(TakePackages);
+        Answer<MSG_RESP_MONTH_CARD_PACKAGE_INFO>.ShowBy(TakeMonthCards);
+        Answer<MSG_RESP_BUY_GIFT_PACKAGE>.ShowBy(ShowBought);
+        Answer<MSG_RESP_PROTECT_TIME_SHOP>.ShowBy(ShowProtectShop);
+        Answer<MSG_RESP_BUY_PROTECT_TIME>.ShowBy(ShowProtectBought);
+    }
 
     /// <summary>
     /// One message of a list, which may span several. The first empties the list, the last completes it. VIP
     /// packages have a list of their own; a refused VIP list is taken as one of the general kind.
     /// </summary>
-    public static void RESP_GIFT_PACKAGE_INFO(MSG_RESP_GIFT_PACKAGE_INFO pMsg)
+    private static void TakePackages(MSG_RESP_GIFT_PACKAGE_INFO pMsg)
     {
-        var isVip = pMsg.ucGiftPackageType == VipPackages && pMsg.ucErrorCode == 0;
+        var isVip = pMsg.ucGiftPackageType == PlayerHandle.VipPackages && pMsg.ucErrorCode == 0;
         var list = isVip ? VipForLua.vipshop_list : PlayerLogic.Instance().allGiftPackage;
         if (pMsg.ucPackId == 0)
             list.Clear();
@@ -40,16 +41,16 @@ public static partial class PlayerHandle
     }
 
     /// <summary>Every card of the answer is kept, whatever its count says.</summary>
-    public static void RESP_MONTH_CARD_PACKAGE_INFO(MSG_RESP_MONTH_CARD_PACKAGE_INFO pMsg)
+    private static void TakeMonthCards(MSG_RESP_MONTH_CARD_PACKAGE_INFO pMsg)
     {
         var cards = PlayerLogic.Instance().allMonthCardInfo;
         cards.Clear();
         cards.AddRange(pMsg.arrPackage);
-        PlayerShopPanel.Instance?.RefreshGiftInfo(MonthCards);
+        PlayerShopPanel.Instance?.RefreshGiftInfo(PlayerHandle.MonthCards);
     }
 
     /// <summary>The server's word that a purchase was completed: the lists are asked for again and the rewards shown.</summary>
-    public static void RESP_BUY_GIFT_PACKAGE(MSG_RESP_BUY_GIFT_PACKAGE pMsg)
+    private static void ShowBought(MSG_RESP_BUY_GIFT_PACKAGE pMsg)
     {
         if (pMsg.ucErrorCode != 0)
         {
@@ -65,9 +66,9 @@ public static partial class PlayerHandle
         }
         ReportPurchase(pMsg.nPcId);
         // Reported only now that the purchase is complete, not at the click.
-        if (pMsg.ucGiftPackageType == MonthCards)
+        if (pMsg.ucGiftPackageType == PlayerHandle.MonthCards)
             UIToolesForPim.SendEventByZoom((int)T_CPEEventZoom.FIRST_PASS_PURCHASE, 0);
-        if (pMsg.ucGiftPackageType == VipPackages)
+        if (pMsg.ucGiftPackageType == PlayerHandle.VipPackages)
         {
             VipForLua.ShowGift(pMsg.nPcId);
             return;
@@ -99,7 +100,7 @@ public static partial class PlayerHandle
     internal static List<TipFunctionPanel.RewardData>? RewardsOf(byte type, int nPcId)
     {
         var logic = PlayerLogic.Instance();
-        if (type == MonthCards)
+        if (type == PlayerHandle.MonthCards)
             return logic.allMonthCardInfo.Find(card => card.nPcId == nPcId) is { } card
                 ? Rewards(card.arrItem, card.ucItemKindNum, 0)
                 : null;
@@ -107,7 +108,9 @@ public static partial class PlayerHandle
         if (at < 0)
             return null;
         var bought = logic.allGiftPackage[at];
-        var isFirst = type == GemPackages && (PlayerManager.getInstance().mySelf.ChargeIdMask & (1 << (at % 32))) == 0;
+        var isFirst =
+            type == PlayerHandle.GemPackages
+            && (PlayerManager.getInstance().mySelf.ChargeIdMask & (1 << (at % 32))) == 0;
         return Rewards(bought.arrItem, bought.ucItemKindNum, isFirst ? bought.nExtRewardItemNum : 0);
     }
 
@@ -123,13 +126,13 @@ public static partial class PlayerHandle
         ];
 
     /// <summary>Each offer's cool-down goes to the shop when it is open; a refusal changes nothing.</summary>
-    public static void RESP_PROTECT_TIME_SHOP(MSG_RESP_PROTECT_TIME_SHOP pMsg)
+    private static void ShowProtectShop(MSG_RESP_PROTECT_TIME_SHOP pMsg)
     {
         if (pMsg.ucErrorCode == 0)
             PlayerShopPanel.Instance?.RefreshProtectShop(pMsg.arrProtectTime);
     }
 
-    public static void RESP_BUY_PROTECT_TIME(MSG_RESP_BUY_PROTECT_TIME pMsg)
+    private static void ShowProtectBought(MSG_RESP_BUY_PROTECT_TIME pMsg)
     {
         if (pMsg.ucErrorCode == 0)
             PlayerShopPanel.Instance?.ChangeProtectState(pMsg.ucProtectId, pMsg.nCDRemainTime);

@@ -9,6 +9,9 @@ public static partial class DIYMsgHandle
     private const int UpgradedText = 2551;
     private const float ShadowRefreshSeconds = 0.1f;
 
+    /// <summary>Raised when the magic house reaches a new level, whose spells may now be unlocked.</summary>
+    public static event Action? MagicHouseRaised;
+
     private enum Work : byte
     {
         Building,
@@ -108,7 +111,7 @@ public static partial class DIYMsgHandle
         UIToolsHelp.FunDataToLua("g_Buildlogic", "BuildUpgradeEvent", baseId, id, level);
         PlayerManager.getInstance().UpdateResStorageSpace(record);
         if (AssetData_Building.IsMagicHouse(baseId))
-            MagicForLua.SendCpeByBuildingUpgrade();
+            MagicHouseRaised?.Invoke();
 
         var name = LangHandle.GetText(BuildModuleForLua.GetBuildData(baseId)?.NameId ?? 0);
         TipFunctionPanel.ShowMsg(LangHandle.GetText(level == 1 ? BuiltText : UpgradedText)?.Replace("{0}", name));

@@ -2,7 +2,7 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// The arena's messages: the record, the rating season, tickets, the season prize, and joining and leaving the
-/// match queue. The requests and the queue's state lie here; the answers lie beside the match panel.
+/// match queue. It lies beside the match panel, since nothing below the features reads it.
 /// </summary>
 public static partial class ArenaHandle
 {

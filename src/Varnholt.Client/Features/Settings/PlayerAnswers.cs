@@ -1,7 +1,7 @@
 namespace Varnholt.Client;
 
-/// <summary>Requests and answers about the player's name, account and losses, and the server's result codes.</summary>
-public static partial class PlayerHandle
+/// <summary>What the settings show of the answers about the player's name and losses, and of the result codes.</summary>
+internal static class PlayerAnswers
 {
     /// <summary>The text for a successful rename; those for the refusal codes follow it in order.</summary>
     private const int RenamedText = 104;
@@ -25,10 +25,14 @@ public static partial class PlayerHandle
         [933] = 62147,
     };
 
-    /// <summary>Whether the player has been renamed in this run.</summary>
-    public static bool IsHandle { get; set; }
+    internal static void Show()
+    {
+        PlayerHandle.ErrorDue += ShowErrorTip;
+        Answer<MSG_RESP_USER_RENAME>.ShowBy(ShowRename);
+        Answer<MSG_RESP_BE_PILLAGE_INFO>.ShowBy(TakeLosses);
+    }
 
-    public static void RESP_USER_RENAME(MSG_RESP_USER_RENAME pMsg)
+    private static void ShowRename(MSG_RESP_USER_RENAME pMsg)
     {
         if (pMsg.ErrorCode > LastRenameRefusal)
             return;
@@ -37,21 +41,15 @@ public static partial class PlayerHandle
         if (pMsg.ErrorCode == 0)
         {
             PlayerManager.getInstance().mySelf.Name = pMsg.Name;
-            IsHandle = true;
+            PlayerHandle.IsHandle = true;
         }
     }
 
-    public static void RESP_BE_PILLAGE_INFO(MSG_RESP_BE_PILLAGE_INFO pMsg) =>
+    private static void TakeLosses(MSG_RESP_BE_PILLAGE_INFO pMsg) =>
         PlayerLogic.Instance().allPlunderInfo.AddRange(pMsg.arrBePillageInfo.AsSpan(0, pMsg.ucPillageDataLen));
 
-    public static void RespResult(MSG_RESP_RESULT pMsg)
-    {
-        if (pMsg.iResult != 0)
-            ShowErrorTip(pMsg.iResult);
-    }
-
     /// <summary>The one place that turns a result code of the game server into a text for the player.</summary>
-    public static void ShowErrorTip(int iResult)
+    private static void ShowErrorTip(int iResult)
     {
         LuaSystem.CallTable("g_SoldierLogic", "SearchBtnSetEnabled");
         if (ResultTexts.TryGetValue(iResult, out var textId))
