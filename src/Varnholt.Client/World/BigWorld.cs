@@ -151,7 +151,7 @@ public sealed partial class BigWorld : Module
         m_PathMgr.OnEnter();
         GoPosi3dTo2dHelper.getInstance().OnEnter();
         ReadyGarrisons();
-        ConsortiaHandle.ReadyNotices();
+        WorldNotices.Ready();
         if (m_pDB.FortX < 0 && CameraController.Instance is { } camera)
             OnCameraChangeLookDistance(camera.GetLookDistance());
         EnableLights(true);

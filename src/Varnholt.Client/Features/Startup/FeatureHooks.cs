@@ -87,6 +87,7 @@ internal static class FeatureHooks
         PlayerAnswers.Show();
         PackageAnswers.Show();
         DungeonMapAnswers.Show();
+        WorldMapAnswers.Show();
     }
 
     private static void KeepTables()

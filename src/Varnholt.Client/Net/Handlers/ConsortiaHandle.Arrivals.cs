@@ -7,9 +7,9 @@ namespace Varnholt.Client;
 public static partial class ConsortiaHandle
 {
     // Text ids of the notices. They lie with their lowest user, since the map's notices and the answers name them too.
-    private const int GarrisonedText = 62102;
-    private const int MiningText = 62100;
-    private const int MiningEndedText = 62101;
+    public const int GarrisonedText = 62102;
+    public const int MiningText = 62100;
+    public const int MiningEndedText = 62101;
 
     /// <summary>The armies, one bit an index, that the player sent and whose arrival has not been told.</summary>
     private static ulong s_sentArmies;

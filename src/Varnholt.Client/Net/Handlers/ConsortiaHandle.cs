@@ -1,6 +1,9 @@
 namespace Varnholt.Client;
 
-/// <summary>The world map's requests to the game server, and the answers that fill the map, the armies and the panels.</summary>
+/// <summary>
+/// The world map's requests to the game server, and the answers that fill the map, the armies and the panels: the
+/// world and the guild's panels show those by <see cref="Answer{T}"/> (<c>WorldMapAnswers</c>).
+/// </summary>
 public static partial class ConsortiaHandle
 {
     /// <summary>A burst of delayed map requests sends only its last, this long after it.</summary>
@@ -22,6 +25,12 @@ public static partial class ConsortiaHandle
     }
 
     private static Func<int> guildId = () => 0;
+
+    /// <summary>Raised when the fortress is asked for by a player without a guild, who has none to be shown.</summary>
+    public static event Action? GuildlessFortAsked;
+
+    /// <summary>Raised as the player's fields are asked for again, before the request goes.</summary>
+    public static event Action? OccupiedFieldsAsked;
 
     private static long MySelf => NetworkManager.PlayerId;
 
@@ -116,4 +125,30 @@ public static partial class ConsortiaHandle
         );
 
     public static void SlgRequestMoveFortConsition() => Send(new MSG_SLG_REQUEST_MOVE_FORT_CONDITION());
+
+    /// <summary>Without a guild there is no fortress to ask for: the view goes to the area for players without one.</summary>
+    public static void SlgRequestFort()
+    {
+        if (guildId() < 1)
+        {
+            GuildlessFortAsked?.Invoke();
+            return;
+        }
+        Send(new MSG_SLG_REQUEST_FORT());
+    }
+
+    /// <summary>Forgets the fields known so far and asks for them again.</summary>
+    public static void SlgRequestOccupiedField()
+    {
+        OccupiedFieldsAsked?.Invoke();
+        Send(new MSG_SLG_REQUEST_OCCUPYED_FIELD { i64UserId = MySelf });
+    }
+
+    public static void SlgRequestWarInfo() => Send(new MSG_SLG_REQUEST_WAR_INFO { i64UserId = MySelf });
+
+    public static void SlgRespResult(MSG_SLG_RESP_RESULT_FROM_MAP pMsg)
+    {
+        if (IsOnBigWorldWorld() && pMsg.iResult != 0)
+            PlayerHandle.ShowErrorTip(pMsg.iResult);
+    }
 }

@@ -22,5 +22,7 @@ internal static class WorldHooks
         GameLoop.Resetting += ConsortiaModuleForLua.ForgetView;
         Player.FieldNumChanged += fields => BigWorldMainPanel.Instance?.UpdateSlgFieldNum(fields);
         GetLuaFuncHelp.AskWorldGroupWith(() => BigWorldMainPanel.Instance?.IsOpenOtherBtn ?? false);
+        ConsortiaHandle.GuildlessFortAsked += static () => GameInstance.getInstance().bigWorld.MoveToNoCosoritaArea();
+        ConsortiaHandle.OccupiedFieldsAsked += static () => ConsortiaLogic.Instance.allFieldInfoList.Clear();
     }
 }

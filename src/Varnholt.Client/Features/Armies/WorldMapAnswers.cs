@@ -1,11 +1,34 @@
 namespace Varnholt.Client;
 
-// The world map's answers. Those that need the map are dropped once the player has left it.
-public static partial class ConsortiaHandle
+/// <summary>What the world and the guild's panels show of the world map's answers. Those that need the map are dropped once the player has left it.</summary>
+internal static partial class WorldMapAnswers
 {
     private static BigWorld? OpenWorld => IsOnBigWorldWorld() ? GameInstance.getInstance().bigWorld : null;
 
-    public static void SlgRespMap(MSG_SLG_RESP_MAP pMsg)
+    internal static void Show()
+    {
+        Answer<MSG_SLG_RESP_MAP>.ShowBy(SlgRespMap);
+        Answer<MSG_SLG_RESP_FIELD>.ShowBy(SlgRespField);
+        Answer<MSG_SLG_RESP_GARRISON_TROOP>.ShowBy(SlgRespGarrisonTroop);
+        Answer<MSG_SLG_RESP_RESOURCE>.ShowBy(SlgRespResource);
+        Answer<MSG_SLG_RESP_MONSTER>.ShowBy(SlgRespMonster);
+        Answer<MSG_SLG_RESP_TROOP>.ShowBy(SlgRespTroop);
+        Answer<MSG_SLG_RESP_FORT>.ShowBy(SlgRespFort);
+        Answer<MSG_SLG_UPDATE_TROOP>.ShowBy(SlgUpdateTroop);
+        Answer<MSG_SLG_UPDATE_TROOP_GROUP>.ShowBy(SlgUpdateTroopGroup);
+        Answer<MSG_SLG_UPDATE_FIELD_NUM>.ShowBy(SlgUpdateFieldNum);
+        Answer<MSG_SLG_OBJECT_UPDATE>.ShowBy(SlgUpdateSlgObject);
+        Answer<MSG_SLG_RESP_MOVE_FORT_CONDITION>.ShowBy(SlgRespMoveFortConsition);
+        Answer<MSG_RESP_USER_CONSORTIA_INFO>.ShowBy(RESP_USER_CONSORTIA_INFO);
+        Answer<MSG_GUILD_WAR>.ShowBy(RespGuildWarHandle);
+        Answer<MSG_SLG_BATTLE_FINISH>.ShowBy(SlgBattleFinish);
+        Answer<MSG_SLG_RESP_OCCUPIED_FIELD>.ShowBy(SlgRespOccupiedField);
+        Answer<MSG_SLG_RESP_WAR_INFO>.ShowBy(SlgRespWarInfo);
+    }
+
+    private static bool IsOnBigWorldWorld() => ConsortiaHandle.IsOnBigWorldWorld();
+
+    private static void SlgRespMap(MSG_SLG_RESP_MAP pMsg)
     {
         if (OpenWorld is not { } world)
             return;
@@ -14,7 +37,7 @@ public static partial class ConsortiaHandle
         world.Grid.ClearAllCosortiaInnerCell();
     }
 
-    public static void SlgRespField(MSG_SLG_RESP_FIELD pMsg)
+    private static void SlgRespField(MSG_SLG_RESP_FIELD pMsg)
     {
         OpenWorld?.Database.AddConsortialDB(pMsg.i64UserId, pMsg);
         ListFieldsAgainOnChange(pMsg);
@@ -26,15 +49,15 @@ public static partial class ConsortiaHandle
         UIUtility.IsPanelShowing(GarrisonArmyPanel.PanelName) ? GarrisonArmyPanel.Instance : null;
 
     /// <summary>The troops garrisoned on the cell that the garrison panel asked for.</summary>
-    public static void SlgRespGarrisonTroop(MSG_SLG_RESP_GARRISON_TROOP pMsg) =>
+    private static void SlgRespGarrisonTroop(MSG_SLG_RESP_GARRISON_TROOP pMsg) =>
         GarrisonArmyPanel.Instance?.ShowAllHead(pMsg.Troops);
 
-    public static void SlgRespResource(MSG_SLG_RESP_RESOURCE pMsg) =>
+    private static void SlgRespResource(MSG_SLG_RESP_RESOURCE pMsg) =>
         OpenWorld?.Database.AddResourceDB(pMsg.i64UserId, pMsg, false);
 
-    public static void SlgRespMonster(MSG_SLG_RESP_MONSTER pMsg) => OpenWorld?.Database.AddMonsterDB(pMsg);
+    private static void SlgRespMonster(MSG_SLG_RESP_MONSTER pMsg) => OpenWorld?.Database.AddMonsterDB(pMsg);
 
-    public static void SlgRespTroop(MSG_SLG_RESP_TROOP pMsg)
+    private static void SlgRespTroop(MSG_SLG_RESP_TROOP pMsg)
     {
         if (OpenWorld is not { } world)
             return;
@@ -51,17 +74,11 @@ public static partial class ConsortiaHandle
         ShownGarrisonPanel()?.RefreshGarrisonTroop(pMsg.Data);
     }
 
-    public static void SlgRespResult(MSG_SLG_RESP_RESULT_FROM_MAP pMsg)
-    {
-        if (IsOnBigWorldWorld() && pMsg.iResult != 0)
-            PlayerHandle.ShowErrorTip(pMsg.iResult);
-    }
-
     /// <summary>
     /// The fortress's corner. Outside the map this makes the world module, which then knows it on entry; only on the
     /// map does the view go to it, since elsewhere the camera is that of the base or the battle.
     /// </summary>
-    public static void SlgRespFort(MSG_SLG_RESP_FORT pMsg)
+    private static void SlgRespFort(MSG_SLG_RESP_FORT pMsg)
     {
         var world = GameInstance.getInstance().bigWorld;
         var db = world.Database;
@@ -81,7 +98,7 @@ public static partial class ConsortiaHandle
     }
 
     /// <summary>An army whose station or destination is not given keeps the cells it had.</summary>
-    public static void SlgUpdateTroop(MSG_SLG_UPDATE_TROOP pMsg)
+    private static void SlgUpdateTroop(MSG_SLG_UPDATE_TROOP pMsg)
     {
         var armies = ConsortiaModuleForLua.GetAllConsoritiaFormation();
         foreach (var troop in pMsg.Troop.Troops)
@@ -123,7 +140,7 @@ public static partial class ConsortiaHandle
         MSG_SLG_UPDATE_TROOP pMsg
     )
     {
-        if (NoticeOfChange(index, previous, (E_TroopState)troop.State) is var notice and > 0)
+        if (ConsortiaHandle.NoticeOfChange(index, previous, (E_TroopState)troop.State) is var notice and > 0)
             ShowText(notice);
         // Out of a fight, the heroes' levels are shown, and an open list of the guild's wars asks for its rows again.
         // A map answer tells the army again while it still fights, which is no way out of the fight.
@@ -131,7 +148,7 @@ public static partial class ConsortiaHandle
         {
             TipFunctionPanel.ShowHeroUpLv(troop.Teams);
             if (WarInfoPanel.Instance is not null)
-                SlgRequestWarInfo();
+                ConsortiaHandle.SlgRequestWarInfo();
         }
         GameInstance.getInstance().bigWorld.Controller.UpdateGarrsion(pMsg);
     }
@@ -142,7 +159,7 @@ public static partial class ConsortiaHandle
         if (UIUtility.IsPanelShowing(DispatchInfoPanel.PanelName) && DispatchInfoPanel.Instance is { } list)
         {
             if (army.u8State == (int)E_TroopState.Back)
-                ShowText(ComingBackText);
+                ShowText(WorldNotices.ComingBackText);
             list.RefreshDispatchInfo(index);
         }
         if (UIUtility.IsPanelShowing(DispatchArmyPanel.PanelName))
@@ -150,9 +167,9 @@ public static partial class ConsortiaHandle
         ShownGarrisonPanel()?.RefreshGarrisonArmy(index);
     }
 
-    private static void ShowText(int id) => TipFunctionPanel.ShowMsg(NoticeText(id));
+    private static void ShowText(int id) => TipFunctionPanel.ShowMsg(WorldNotices.Text(id));
 
-    public static void SlgUpdateTroopGroup(MSG_SLG_UPDATE_TROOP_GROUP pMsg)
+    private static void SlgUpdateTroopGroup(MSG_SLG_UPDATE_TROOP_GROUP pMsg)
     {
         foreach (var team in pMsg.Troop.Teams)
         {
@@ -166,37 +183,37 @@ public static partial class ConsortiaHandle
     }
 
     /// <summary>The count only ever rises here, with a notice.</summary>
-    public static void SlgUpdateFieldNum(MSG_SLG_UPDATE_FIELD_NUM pMsg)
+    private static void SlgUpdateFieldNum(MSG_SLG_UPDATE_FIELD_NUM pMsg)
     {
         var me = PlayerManager.getInstance().mySelf;
         if (pMsg.i64UserId != me.UserId || me.FieldNum >= pMsg.Data.FieldNum)
             return;
         me.FieldNum = (int)pMsg.Data.FieldNum;
-        ShowText(FieldNumRaisedText);
+        ShowText(WorldNotices.FieldNumRaisedText);
     }
 
     /// <summary>For a cell without a view only deletions are kept, in the data store.</summary>
-    public static void SlgUpdateSlgObject(MSG_SLG_OBJECT_UPDATE pMsg)
+    private static void SlgUpdateSlgObject(MSG_SLG_OBJECT_UPDATE pMsg)
     {
         if (OpenWorld is not { } world)
             return;
-        if (pMsg.u8Action == (byte)UpdateAction.ActionUpdate)
+        if (pMsg.u8Action == (byte)ConsortiaHandle.UpdateAction.ActionUpdate)
             world.Grid.GetCell(pMsg.x, pMsg.y)?.AddSlgObject(pMsg);
-        else if (pMsg.u8Action == (byte)UpdateAction.ActionDelete)
+        else if (pMsg.u8Action == (byte)ConsortiaHandle.UpdateAction.ActionDelete)
             world.Grid.DeleteSlgObject(pMsg.x, pMsg.y, pMsg.u8SlgObjectType);
     }
 
     /// <summary>A condition that arrives after the move panel closed is dropped.</summary>
-    public static void SlgRespMoveFortConsition(MSG_SLG_RESP_MOVE_FORT_CONDITION pMsg) =>
+    private static void SlgRespMoveFortConsition(MSG_SLG_RESP_MOVE_FORT_CONDITION pMsg) =>
         BigWorldMoveFortPanel.Instance?.msg_UpdateMoveFortCondition(pMsg.u8Condition);
 
-    public static void RESP_USER_CONSORTIA_INFO(MSG_RESP_USER_CONSORTIA_INFO pMsg)
+    private static void RESP_USER_CONSORTIA_INFO(MSG_RESP_USER_CONSORTIA_INFO pMsg)
     {
         if (pMsg.nConsortiaId != 0)
             PlayerManager.getInstance().mySelf.InitConsortriaHelpData(pMsg.arrHelp);
     }
 
-    public static void RespGuildWarHandle(MSG_GUILD_WAR pMsg)
+    private static void RespGuildWarHandle(MSG_GUILD_WAR pMsg)
     {
         if (OpenWorld is not { } world)
             return;
@@ -222,7 +239,7 @@ public static partial class ConsortiaHandle
     }
 
     /// <summary>A war the player fought in has ended; off the world map nothing is shown.</summary>
-    public static void SlgBattleFinish(MSG_SLG_BATTLE_FINISH pMsg)
+    private static void SlgBattleFinish(MSG_SLG_BATTLE_FINISH pMsg)
     {
         if (OpenWorld is not null)
             NewConsortiaBattle.Instance.BattleEndReport(pMsg);

@@ -1,17 +1,10 @@
 namespace Varnholt.Client;
 
 // The player's fields and the running fights, for the fields and war panels.
-public static partial class ConsortiaHandle
+internal static partial class WorldMapAnswers
 {
-    /// <summary>Forgets the fields known so far and asks for them again.</summary>
-    public static void SlgRequestOccupiedField()
-    {
-        ConsortiaLogic.Instance.allFieldInfoList.Clear();
-        Send(new MSG_SLG_REQUEST_OCCUPYED_FIELD { i64UserId = MySelf });
-    }
-
     /// <summary>Every field of the reply is kept and listed; a reply without fields empties the open list.</summary>
-    public static void SlgRespOccupiedField(MSG_SLG_RESP_OCCUPIED_FIELD pMsg)
+    private static void SlgRespOccupiedField(MSG_SLG_RESP_OCCUPIED_FIELD pMsg)
     {
         var fields = ConsortiaLogic.Instance.allFieldInfoList;
         var panel = AllFieldInfoPanel.Instance;
@@ -65,7 +58,5 @@ public static partial class ConsortiaHandle
         }
     }
 
-    public static void SlgRequestWarInfo() => Send(new MSG_SLG_REQUEST_WAR_INFO { i64UserId = MySelf });
-
-    public static void SlgRespWarInfo(MSG_SLG_RESP_WAR_INFO pMsg) => WarInfoPanel.Instance?.AddAllArmyInfo(pMsg.Data);
+    private static void SlgRespWarInfo(MSG_SLG_RESP_WAR_INFO pMsg) => WarInfoPanel.Instance?.AddAllArmyInfo(pMsg.Data);
 }
