@@ -96,6 +96,31 @@ public static partial class GameAssetConfig
         return AllAbNames?.Contains(path) ?? false;
     }
 
+    extension(GameConfig config)
+    {
+        /// <summary>Whether the updater asks the player before it downloads the bundles of a newer catalogue.</summary>
+        public bool EnableAssetPreUpdate =>
+            config.ResourceLoadMode == ResourceMode.WwwAssetbundles && UpdateTypes == AssetbundleUpdateTypes.Pre;
+    }
+
+    /// <summary>Sets the bundles' modes and folder from the configuration as it wakes, and loads the first assets.</summary>
+    internal static void SetUp(GameConfig config, bool usesBundles)
+    {
+        UpdateTypes =
+            config.ResourceLoadMode == ResourceMode.WwwAssetbundles
+                ? AssetbundleUpdateTypes.Pre
+                : AssetbundleUpdateTypes.Never;
+        AssetBundleLoadType = usesBundles ? AssetBundleLoadTypes.File : AssetBundleLoadTypes.Resource;
+        LoaderHandler.LoadType = usesBundles
+            ? LoaderHandler.ELoaderType.AssetBundle
+            : LoaderHandler.ELoaderType.Resource;
+        PoolManager.getInstance().Init();
+        assetBundleRoot = config.BundleFolder;
+        Init();
+        foreach (var path in config.FirstAssets(usesBundles))
+            KV9.AssetLoader.LoadSingle(path, true);
+    }
+
     private static AssetbundleCatalog CreateCatalog(string name) =>
         Util.CreatePersistent(name).AddComponent<AssetbundleCatalog>();
 }

@@ -78,10 +78,10 @@ public sealed partial class GameInstance
             ShowHomelandUI(false);
         }
 
-        GameAIController.Instance?.InitNewbieDungeonData(guideSystem.GetNewbieLuaLv());
+        GameAIController.Instance?.InitNewbieDungeonData(this.guideSystem.GetNewbieLuaLv());
         ORVUploadUtil.Instance?.ClearBuildingDataForNewBie();
         if (GameAIController.Instance?.GetNewbieData() is { } tutorial)
-            Nodes.PreloadSoliderSkin(tutorial.soldierList);
+            NodeManager.getInstance().PreloadSoliderSkin(tutorial.soldierList);
     }
 
     internal void EnterBattle()
@@ -96,18 +96,18 @@ public sealed partial class GameInstance
         if (m_ePreState == EGameState.DUNGEONBATTLE)
         {
             BattleDelegate.Instance.SceneBattleEnd(GameFrameSyn.hSceneHandle);
-            CameraRig?.ReleaseCapture();
+            CameraController.Instance.OrNull()?.ReleaseCapture();
         }
         BattleLeft?.Invoke(m_ePreState);
         OnBattleEnd();
     }
 
-    internal void RaidBase() => m_pBattle?.OnPlunderAttackReq();
+    internal void RaidBase() => HeldOrNull<Battle>()?.OnPlunderAttackReq();
 
     internal void EndBattle()
     {
         GameAIController.Instance?.ClearBattleData();
         GameFrameSyn.Instance?.EndBattle();
-        battle.OnExit();
+        this.battle.OnExit();
     }
 }

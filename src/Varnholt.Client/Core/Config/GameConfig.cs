@@ -17,11 +17,11 @@ public sealed partial class GameConfig : Component
     ];
 
     private static Func<AssetVersionUrl?>? s_hotfixAssets;
+    private static Action<GameConfig, bool>? s_setUpAssets;
 
     public ChannelType channelType;
     public ResourceMode ResourceLoadMode;
     public AssetBundlePersiterMode AssetBundleFilePersiterMode;
-    public GameAssetConfig.AssetbundleUpdateTypes AssetbundleUpdateMode;
     public string AppVersion = "1.0.0";
     public int sAppVersion = 1;
     public string AssetVersion = "201905211426";
@@ -66,17 +66,22 @@ public sealed partial class GameConfig : Component
     public string currentAssetVerion =>
         (Device.IsMobile ? HotfixAssets?.version : gameConfigData?.assetVersion?.version) ?? "";
 
-    public bool EnableAssetPreUpdate =>
-        ResourceLoadMode == ResourceMode.WwwAssetbundles
-        && AssetbundleUpdateMode == GameAssetConfig.AssetbundleUpdateTypes.Pre;
-
     /// <summary>The phone's asset address, which the server's configuration of the account gives.</summary>
     private static AssetVersionUrl? HotfixAssets => s_hotfixAssets?.Invoke();
 
     /// <summary>Names where a phone's asset address comes from: the account's configuration, set at start-up.</summary>
     internal static void ReadHotfixAssetsFrom(Func<AssetVersionUrl?> hotfixAssets) => s_hotfixAssets = hotfixAssets;
 
-    private string BundleFolder =>
+    /// <summary>
+    /// Names how the assets are set up as the configuration wakes, which their layer gives at start-up: with whether
+    /// the assets come from bundles, after the load modes of this configuration have been chosen.
+    /// </summary>
+    internal static void SetUpAssetsWith(Action<GameConfig, bool> setUp) => s_setUpAssets = setUp;
+
+    /// <summary>The assets loaded first and kept: the fonts, and with bundles the shared shaders and materials.</summary>
+    internal string[] FirstAssets(bool usesBundles) => usesBundles ? [.. CommonFonts, .. CommonAssets] : CommonFonts;
+
+    internal string BundleFolder =>
         isAppointAssetbundlePath ? appointAssetBundleRoot : Path.Combine(writablePath, "assetbundles");
 
     /// <summary>A routine that unpacks a packed file set into the bundle folder.</summary>
@@ -96,12 +101,8 @@ public sealed partial class GameConfig : Component
         gameConfigData = new GameConfigData { assetVersion = InitialAssetVersion() };
 
         var usesBundles = Enum.IsDefined(ResourceLoadMode);
-        ChooseLoadModes(usesBundles);
-        PoolManager.getInstance().Init();
-        GameAssetConfig.assetBundleRoot = BundleFolder;
-        GameAssetConfig.Init();
-        foreach (var path in usesBundles ? [.. CommonFonts, .. CommonAssets] : CommonFonts)
-            KV9.AssetLoader.LoadSingle(path, true);
+        ChooseLoadModes();
+        s_setUpAssets?.Invoke(this, usesBundles);
     }
 
     private VersionConfigData InitialAssetVersion() =>
@@ -111,21 +112,11 @@ public sealed partial class GameConfig : Component
             url = BuildSettings.Current.AssetUrl ?? ConfigFileUrl.ElementAtOrDefault(AssetUrlEntry) ?? "",
         };
 
-    private void ChooseLoadModes(bool usesBundles)
+    private void ChooseLoadModes()
     {
         if (ResourceLoadMode == ResourceMode.LocalResources)
             ResourceLoadMode = ResourceMode.LocalAssetbundles;
 
         AssetBundleFilePersiterMode = AssetBundlePersiterMode.ReleaseMode;
-        GameAssetConfig.UpdateTypes = AssetbundleUpdateMode =
-            ResourceLoadMode == ResourceMode.WwwAssetbundles
-                ? GameAssetConfig.AssetbundleUpdateTypes.Pre
-                : GameAssetConfig.AssetbundleUpdateTypes.Never;
-        GameAssetConfig.AssetBundleLoadType = usesBundles
-            ? GameAssetConfig.AssetBundleLoadTypes.File
-            : GameAssetConfig.AssetBundleLoadTypes.Resource;
-        LoaderHandler.LoadType = usesBundles
-            ? LoaderHandler.ELoaderType.AssetBundle
-            : LoaderHandler.ELoaderType.Resource;
     }
 }

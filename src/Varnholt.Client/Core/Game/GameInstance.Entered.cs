@@ -13,14 +13,13 @@ public sealed partial class GameInstance
 
     public void OnAllLoadEnd()
     {
-        CameraRig?.OnEnter(m_eState);
-        Shadows?.OnEnter();
+        SceneServices?.Entering(m_eState);
         ModeOf(m_eState)?.Entered?.Invoke(this);
         EnterModule();
         SceneReady?.Invoke();
         CollectLoadingGarbage();
         PlaySceneMusic();
-        MadeGuide.OnArrived(Arrival);
+        MadeGuide?.OnArrived(Arrival);
         FinishDeferredEvent();
         DirtyShadowProjector(1);
     }
@@ -32,13 +31,12 @@ public sealed partial class GameInstance
 
         module.OnEnter();
         if (m_eState > EGameState.LOGIN)
-            Shadows?.Init(GetSpawnRoot(), GetMapWidth(), GetMapDepth());
+            SceneServices?.ModuleEntered(GetSpawnRoot(), GetMapWidth(), GetMapDepth());
     }
 
     private void CollectLoadingGarbage()
     {
-        ActionGraphCatchs.ClearCatch();
-        CGpuSkiner.Collect();
+        SceneServices?.CollectGarbage();
         CollectingGarbage?.Invoke();
         Util.ClearMemory();
     }
@@ -50,6 +48,6 @@ public sealed partial class GameInstance
 
         var map = m_eState == EGameState.DUNGEONBATTLE && curMapID != 0 ? warMapAsset?.GetData(curMapID) : null;
         if (m_scenes?.SceneOf(m_eState, map?.SceneID ?? 0) is { } scene && scene.SoundId != NoMusic)
-            SoundManager.PlayMusic(scene.SoundId, true);
+            SceneServices?.PlayMusic(scene.SoundId);
     }
 }

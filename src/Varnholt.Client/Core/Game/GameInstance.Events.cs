@@ -8,6 +8,9 @@ public sealed partial class GameInstance
     /// <summary>The row that started the running state change; the rest of it runs when that has ended.</summary>
     private int DealEventIDIfChangeStateEnd = NoEvent;
 
+    /// <summary>Leaves a row of the event table for after the running change of state.</summary>
+    internal void DeferEvent(int id) => DealEventIDIfChangeStateEnd = id;
+
     /// <summary>The scripts have processed the data of the player whose base is shown.</summary>
     public void OnEnterWorld(bool bSelf)
     {
@@ -16,7 +19,7 @@ public sealed partial class GameInstance
             EnterOwnWorld();
         else if (m_eState is EGameState.BATTLE_PLUNDER or EGameState.BIGWORLD)
             RaidBaseArrived?.Invoke();
-        MadeGuide.IsFirstHomeAfterLogin = false;
+        MadeGuide?.IsFirstHomeAfterLogin = false;
     }
 
     public void OnCameraEnterTweenEnd() => ModeOf(m_eState)?.CameraArrived?.Invoke(this);
@@ -26,7 +29,7 @@ public sealed partial class GameInstance
         var id = DealEventIDIfChangeStateEnd;
         DealEventIDIfChangeStateEnd = NoEvent;
         if (id > 0 && !IsMandatoryGuideRunning)
-            TriggerEvent(id);
+            SceneServices?.TriggerEvent(id);
     }
 
     private void EnterOwnWorld()
@@ -38,8 +41,8 @@ public sealed partial class GameInstance
         if (!isSceneToCome)
         {
             GetCurModule()?.OnNetMsgEnd();
-            Nodes.EndWaiting();
-            MadeGuide.OnOwnBaseEntered(Arrival);
+            SceneServices?.WaitForNodes(false);
+            MadeGuide?.OnOwnBaseEntered(Arrival);
         }
         OwnBaseDataTaken?.Invoke();
     }

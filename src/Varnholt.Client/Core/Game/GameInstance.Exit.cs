@@ -10,7 +10,7 @@ public sealed partial class GameInstance
     {
         gameSpeed = 1;
         m_bFreezeTouchLogic = m_bFreezeAILogic = m_bFreezeGame = false;
-        ActionEvent.ClearRecycle();
+        SceneServices?.ReleaseEvents();
         FreeGameDatas1();
     }
 

@@ -54,8 +54,7 @@ public sealed partial class GameInstance
     {
         ScreensUpdating?.Invoke(fFrameTime);
         KeysDue?.Invoke();
-        m_postProcessTimeline?.Update(fFrameTime);
-        m_pPlayableDirectors?.ForceUpdate(fFrameTime);
+        SceneServices?.UpdateTimelines(fFrameTime);
 
         if (IsChangePending)
             CountDownToChange(fFrameTime);
@@ -65,16 +64,14 @@ public sealed partial class GameInstance
             UpdateRunning(fFrameTime);
     }
 
-    public void LateUpdate(float fFrameTime) => CameraRig?.UpdateLate(fFrameTime);
+    public void LateUpdate(float fFrameTime) => SceneServices?.LateUpdate(fFrameTime);
 
     public void LowMemoryCallback()
     {
         if (!m_isInit)
             return;
 
-        ActionGraphCatchs.ClearCatch();
-        Nodes.ClearRecycles();
-        Pools.FreeGrabMemory();
+        SceneServices?.FreeMemory();
         GC.Collect();
     }
 
@@ -99,10 +96,6 @@ public sealed partial class GameInstance
             return;
 
         module.Update(frameTime);
-        CameraRig?.ForceUpdate(frameTime);
-        outlineCombineHelper?.Draw();
-        Nodes.Update(frameTime, false);
-        Shadows?.ForceUpdate(frameTime);
-        rtpcSound.OrNull()?.ForceUpdate(frameTime);
+        SceneServices?.Update(frameTime);
     }
 }

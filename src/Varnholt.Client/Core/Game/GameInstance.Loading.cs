@@ -1,20 +1,12 @@
-using static Varnholt.Client.LoadingPanel;
-
 namespace Varnholt.Client;
 
 // The loading screen, its progress, and the alarm for a loading that never ends.
 public sealed partial class GameInstance
 {
-    /// <summary>The kind of value handed to the loading screen.</summary>
-    private const int TargetProgress = 1;
-    private const float FullBarSeconds = 0.5f;
-
     private float m_fLoadingANRCheckTime;
     private bool m_bLoadingANR;
 
-    private static Loading? LoadingScreen => Loading.Instance.OrNull();
-
-    public bool isLoading() => IsSceneToCome || LoadingScreen?.isShowing() == true;
+    public bool isLoading() => IsSceneToCome || SceneServices?.IsLoadingShown == true;
 
     /// <summary>
     /// Whether the next scene has yet to end its loading: true from the change's request to the end of the loading
@@ -27,19 +19,9 @@ public sealed partial class GameInstance
     {
         // Whole weights, so that four finished parts add up to exactly 1.
         var scene = m_pSceneManager?.Progress ?? 0;
-        return (2 * scene + 3 * Nodes.GetProcess() + 4 * Nodes.GetWaitingProcess() + Pools.GetProcess()) / 10;
-    }
-
-    public void ShowLoading(LoadingStyle style)
-    {
-        ClearLoadingANR();
-        LoadingScreen?.Begin(style);
-    }
-
-    public void HideLoading(float delay)
-    {
-        ClearLoadingANR();
-        LoadingScreen?.End(delay);
+        if (SceneServices is not { } services)
+            return 2 * scene / 10;
+        return (2 * scene + 3 * services.NodesProgress + 4 * services.WaitingProgress + services.PoolsProgress) / 10;
     }
 
     public void ClearLoadingANR()
@@ -49,52 +31,27 @@ public sealed partial class GameInstance
     }
 
     /// <summary>Holds or releases the loading screen.</summary>
-    public void ToggleWaiting(bool bWaiting)
-    {
-        if (bWaiting)
-            Nodes.BeginWaiting();
-        else
-            Nodes.EndWaiting();
-    }
+    public void ToggleWaiting(bool bWaiting) => SceneServices?.WaitForNodes(bWaiting);
 
     public void OnBeginSceneLoading()
     {
-        if (LoadingStyleFor(m_ePreState, m_eState) is { } style)
-            ShowLoading(style);
+        if (SceneServices?.BeginLoading(m_ePreState, m_eState) == true)
+            ClearLoadingANR();
     }
-
-    private static LoadingStyle? LoadingStyleFor(EGameState from, EGameState to) =>
-        (from, to) switch
-        {
-            (_, EGameState.LOADING or EGameState.INIT or EGameState.LOGIN) => null,
-            (EGameState.DUNGEONBATTLE, EGameState.DUNGEON) => null,
-            (EGameState.LOGIN, EGameState.HOMELAND) or (_, EGameState.NIEBIE_DUNGEON) => LoadingStyle.NoBG,
-            (_, EGameState.BATTLE_PLUNDER) => LoadingStyle.Battle,
-            (_, EGameState.BIGWORLD) => LoadingStyle.Cinematice,
-            (_, EGameState.CHANGELANG) => LoadingStyle.NoProcess,
-            (_, EGameState.HOMELAND_EDIT) => LoadingStyle.NoBgAndProcessTip,
-            _ => LoadingStyle.Normal,
-        };
 
     private void UpdateLoading()
     {
         var progress = GetLoadingProcess();
         if (progress < 1)
             WatchForStall();
-        LoadingScreen?.SetProgress(TargetProgress, progress);
-        if (LoadingScreen is { Cinematicing: true } || GetLoadingProcess() < 1)
+        SceneServices?.SetLoadingProgress(progress);
+        if (SceneServices?.IsCinematicing == true || GetLoadingProcess() < 1)
             return;
 
         m_eStateing = m_eState;
-        HideLoading(HideDelay());
+        ClearLoadingANR();
+        SceneServices?.EndLoading(m_eState);
         OnAllLoadEnd();
-    }
-
-    private float HideDelay()
-    {
-        if (m_eState == EGameState.NIEBIE_DUNGEON)
-            return Clock.DeltaTime;
-        return LoadingScreen?.style == LoadingStyle.NoBgAndProcessTip ? 0 : FullBarSeconds;
     }
 
     private void WatchForStall()

@@ -25,13 +25,13 @@ public sealed partial class GameInstance
     {
         BeforeReloadCallBack?.Invoke();
         FreeGameDatas1();
-        battle.OnStart();
+        SceneServices?.ReloadingState();
         OnSceneLoadFinish(bCommonScene: true);
 
         m_eStateing = EGameState.LOADING;
         OnBeginSceneLoading();
-        LoadingScreen?.SetTip("");
-        Nodes.BeginWaiting();
+        SceneServices?.SetLoadingTip("");
+        SceneServices?.WaitForNodes(true);
         AfterReloadCallBack?.Invoke();
     }
 

@@ -15,7 +15,7 @@ public sealed partial class GameInstance
         RunningGuide?.OnTouchBegin(button, mouse);
         if (reachesModule)
             module.OnTouchBegin(button, mouse);
-        CameraRig?.OnTouchBegin(button, mouse);
+        SceneServices?.TouchBegan(button, mouse);
     }
 
     public void OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta, float pinchValue)
@@ -39,24 +39,22 @@ public sealed partial class GameInstance
         RunningGuide?.OnTouchEnd(button, mouse, mouseDelta);
         if (reachesModule)
             module.OnTouchEnd(button, mouse, mouseDelta);
-        CameraRig?.OnTouchEnd(button, mouse, mouseDelta);
+        SceneServices?.TouchEnded(button, mouse, mouseDelta);
     }
 
     public void OnTouchPinch(float value) => GetCurModule()?.OnTouchPinch(value);
 
     public void OnPinchExtremity(bool bUpper) => GetCurModule()?.OnPinchExtremity(bUpper);
 
-    public void OnDestroyNode(INode node) => GetCurModule()?.OnDestroyNode(node);
-
     public void OnCameraChangePositionAndQuration(Vector3 Position, Vector3 LookatPos, Vector3 vDir) =>
         GetCurModule()?.OnCameraChangePositionAndQuration(Position, LookatPos, vDir);
 
     public void OnCameraChangeLookDistance(float distance)
     {
-        var index = m_LODNodeManager.GetLodIndexFromDistance(distance, m_eState);
+        var index = SceneServices?.LodIndexAt(distance, m_eState) ?? 0;
         if (index != LODIndex)
         {
-            m_LODNodeManager.UpdateLOD(index);
+            SceneServices?.UpdateLod(index);
             LODIndex = index;
         }
         GetCurModule()?.OnCameraChangeLookDistance(distance);

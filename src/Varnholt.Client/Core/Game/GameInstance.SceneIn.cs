@@ -26,7 +26,7 @@ public sealed partial class GameInstance
         FollowUpPreviousState();
         if (mode?.Preload is { } preload)
             Preload(preload);
-        CameraRig?.OnSceneEnter(m_eState);
+        SceneServices?.SceneEntered(m_eState);
         if (bCommonScene)
             RestartScene(module);
         else
@@ -38,7 +38,7 @@ public sealed partial class GameInstance
         if (!bCommonScene && module is not null)
             SceneSetting = mode?.Setting?.Invoke(module);
         if (!waitsForData)
-            Nodes.EndWaiting();
+            SceneServices?.WaitForNodes(false);
     }
 
     private void FollowUpPreviousState()
@@ -51,11 +51,7 @@ public sealed partial class GameInstance
             Preload(PreloadAfterInit);
     }
 
-    private static void Preload(string path)
-    {
-        if (KV9.AssetLoader.LoadSync(path) is PreLoadData list)
-            Pools.PreLoad(list);
-    }
+    private static void Preload(string path) => SceneServices?.Preload(path);
 
     /// <summary>A scene that stays loaded does not wake again, so its module is woken from here.</summary>
     private void RestartScene(Module? module)
@@ -73,7 +69,7 @@ public sealed partial class GameInstance
         if (m_eState is EGameState.HOMELAND or EGameState.BATTLE or EGameState.ARENA)
             GlobalSetting.Instance.use3DPosition = true;
         if (m_ePreState == EGameState.LOGIN && m_eState != EGameState.LOGIN)
-            RegionDateManager.getInstance().LoadRegionXML();
+            SceneServices?.LoadRegions();
 
         mode?.SceneIn?.Invoke(this);
     }

@@ -22,23 +22,21 @@ public sealed partial class GameInstance
         if (state == m_eState && !isforce)
             return;
 
-        GoPosi3dTo2dHelper.getInstance().CurCamera = null;
+        SceneServices?.StateRequesting();
         (m_ePreState, m_eState) = (m_eState, state);
         OnBeginSceneLoading();
         ExitPreviousState();
-        ReleaseCamera(bCameraMirror);
+        SceneServices?.ReleaseCamera(bCameraMirror);
         ModeOf(state)?.Requested?.Invoke(this);
         Guide?.OnStateRequested(state);
         PickScene(battleMap);
 
-        UIUtility.HideAllPanel();
-        CurRegionObject = null;
-        m_pCaputerBgPanel?.Destroy();
+        SceneServices?.ClearSceneViews();
         m_fRunginTime = 0;
         m_nPreDungeonID = CurDungeonID;
         CurDungeonID = (ushort)dungeonID;
         curMapID = battleMap;
-        Nodes.BeginWaiting();
+        SceneServices?.WaitForNodes(true);
 
         // The count-down runs on game time, which only the running state sets: a close-up's pause or a freeze at
         // the moment of leaving would hold it, and the loading screen, for good.
@@ -56,23 +54,22 @@ public sealed partial class GameInstance
     {
         m_fDoChangeStateDelta = 0;
         FreeGameDatas();
-        CameraRig?.OnExit();
-        CameraRig?.BatSetCameraEnable(true);
+        SceneServices?.CameraLeaving();
         ModeOf(m_ePreState)?.Released?.Invoke(this);
-        MadeGuide.IsFirstHomeAfterLogin = m_eState == EGameState.HOMELAND && m_ePreState == EGameState.LOGIN;
+        MadeGuide?.IsFirstHomeAfterLogin = m_eState == EGameState.HOMELAND && m_ePreState == EGameState.LOGIN;
 
         if (m_eState == EGameState.BIGWORLD)
         {
-            Pools.SetPoolMaxInstanceCount(BigWorldPoolLimit);
-            LoadingScreen?.Begin(LoadingPanel.LoadingStyle.Cinematice);
+            SceneServices?.LimitPools(BigWorldPoolLimit);
+            SceneServices?.BeginCinematic();
         }
         else
         {
-            Pools.SetDefaultPoolMaxInstanceCount();
+            SceneServices?.LimitPools(null);
         }
 
         // A cinematic starts the change itself, once it covers the screen.
-        if (m_eState != EGameState.BIGWORLD || LoadingScreen is not { Cinematicing: true })
+        if (m_eState != EGameState.BIGWORLD || SceneServices?.IsCinematicing != true)
             OnStartChangeState();
     }
 
@@ -94,23 +91,13 @@ public sealed partial class GameInstance
 
     private void CountDownToChange(float frameTime)
     {
-        LoadingScreen?.SetProgress(TargetProgress, 0);
-        if (LoadingScreen is { bLoadingBG: true })
+        SceneServices?.SetLoadingProgress(0);
+        if (SceneServices?.IsLoadingBackground == true)
             return;
 
         m_fDoChangeStateDelta -= frameTime;
         if (!IsChangePending)
             DoDeltaChangeState();
-    }
-
-    private static void ReleaseCamera(bool mirror)
-    {
-        if (CameraRig is not { } rig)
-            return;
-
-        rig.cameraMirror = mirror;
-        rig.StopFollow();
-        rig.StopFocus(-1, null);
     }
 
     private void PickScene(byte battleMap)
@@ -135,7 +122,7 @@ public sealed partial class GameInstance
         var sceneToDrop = m_ePreScene.Length > 0 ? m_ePreScene : m_scenes?.SceneOf(m_ePreState, 0)?.FileName;
         m_ePreScene = "";
         m_pSceneManager?.UpdateCurrentScene(m_CurScene);
-        UIUtility.HideAllPanel();
+        SceneServices?.HidePanels();
         if (sceneToDrop != m_CurScene)
             m_pSceneManager?.UnLoadScene(sceneToDrop);
         EnterWithoutLoading(bCommonScene: false);

@@ -18,15 +18,9 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
     private float m_fDoChangeStateDelta;
     private ushort m_nPreDungeonID;
 
-    private Homeland? m_Homeland;
-    private Battle? m_pBattle;
+    private static ISceneServices? s_sceneServices;
 
     private GameInstance() { }
-
-    public Homeland homeLand => m_Homeland ??= new();
-
-    /// <summary>The one module of all battle states.</summary>
-    public Battle battle => m_pBattle ??= new();
 
     public SceneSetting? SceneSetting { get; private set; }
 
@@ -47,11 +41,10 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     private bool IsChangePending => m_fDoChangeStateDelta > 0;
 
-    private static NodeManager Nodes => NodeManager.getInstance();
+    private static ISceneServices? SceneServices => s_sceneServices;
 
-    private static PoolManager Pools => PoolManager.getInstance();
-
-    private static CameraController? CameraRig => CameraController.Instance.OrNull();
+    /// <summary>Names the scene's services, which the layers above give at start-up.</summary>
+    internal static void DriveSceneWith(ISceneServices services) => s_sceneServices = services;
 
     public EGameState GetState() => m_eState;
 

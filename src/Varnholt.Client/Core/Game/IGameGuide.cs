@@ -26,6 +26,9 @@ public interface IGameGuide
 
     bool IsFreezeGame();
 
+    /// <summary>A node's hit points have changed, which a step that waits for its target's may check.</summary>
+    bool OnTargteHp(int guid, int Hp);
+
     bool IsFreezeMove();
 
     void Update(float fFrameTime);

@@ -9,6 +9,8 @@ public sealed partial class GameLaunch
     private static Func<Template?, IEnumerator>? s_checkBeforeGame;
     private static Action? s_readPlatformParameters;
     private static Func<bool>? s_loadTables;
+    private static Func<GameLaunch, IEnumerator>? s_readPackageCatalog;
+    private static Action<GameLaunch>? s_loadData;
 
     private bool m_bStartGamed;
     private bool m_bInitConfig;
@@ -21,7 +23,7 @@ public sealed partial class GameLaunch
             OnResetResolution();
         yield return Wait.EndOfFrame;
         yield return s_logInToPlatform?.Invoke();
-        yield return ReadPackageCatalog();
+        yield return s_readPackageCatalog?.Invoke(this);
 
         // From here the login video's start may begin the game, once.
         m_bStartGamed = false;
@@ -47,6 +49,15 @@ public sealed partial class GameLaunch
         Func<Template?, IEnumerator> checkBeforeGame
     ) => (s_readPlatformParameters, s_logInToPlatform, s_checkBeforeGame) = (readParameters, logIn, checkBeforeGame);
 
+    /// <summary>
+    /// Names the assets' steps of the start-up, which their layer gives at start-up: reading the package's catalogue
+    /// before the services are made, and loading the shared data and the data sets once the bundles are up to date.
+    /// </summary>
+    internal static void LoadAssetsWith(
+        Func<GameLaunch, IEnumerator> readPackageCatalog,
+        Action<GameLaunch> loadData
+    ) => (s_readPackageCatalog, s_loadData) = (readPackageCatalog, loadData);
+
     /// <summary>Names the load of the static tables, which is false, after telling the player, when one is broken.</summary>
     internal static void LoadTablesWith(Func<bool> loadTables) => s_loadTables = loadTables;
 
@@ -57,58 +68,12 @@ public sealed partial class GameLaunch
 
         yield return s_checkBeforeGame?.Invoke(UpdateTemplate);
 
-        LoadSharedData();
-        LoadDataSets();
+        s_loadData?.Invoke(this);
         if (s_loadTables?.Invoke() != true)
             yield break;
         Debug.Log("AssetDatas-End");
 
         GameInstance.getInstance().ChangeState(EGameState.INIT);
         GameInstance.getInstance().ReloadGame();
-    }
-
-    private IEnumerator ReadPackageCatalog()
-    {
-        if (txtAssetVer is not null)
-        {
-            GameAssetConfig.CatalogInStreaming.LoadWithText(txtAssetVer.Text);
-            yield break;
-        }
-
-        var address = GameConfig.Instance.calalogUrlInStreaming;
-        Debug.Log($"GetListFromStreamingAssets url:{address}");
-        yield return GameAssetConfig.CatalogInStreaming.LoadFromWWW(address);
-    }
-
-    private void LoadSharedData()
-    {
-        Debug.Log("SharedData-Begin");
-        if (KV9.AssetLoader.LoadSyncAndPermanent(SharedData) is SharedAsset shared)
-            GameAsset.SetShareData(shared);
-        Debug.Log("SharedData-End");
-
-        Debug.Log("CombinAssetConfig-Begin");
-        if (KV9.AssetLoader.LoadSyncAndPermanent(CombinAssetConfig) is CombinAssetConfigData combined)
-            GameAsset.SetCombinAssetConfigData(combined);
-        Debug.Log("CombinAssetConfig-End");
-    }
-
-    private void LoadDataSets()
-    {
-        Debug.Log("DataSets-Begin");
-        foreach (var path in DataSets)
-        {
-            switch (KV9.AssetLoader.LoadSyncAndPermanent(path))
-            {
-                case Template template when template.Name.Contains("TemplateDataSe"):
-                    template.Instantiate();
-                    break;
-                case DeviceModals devices when devices.Name.Contains("DeviceModalsData"):
-                    DeviceModalsHelper.getInstance().Init(devices);
-                    GameInstance.getInstance().CheckSupportGpuInstance(devices);
-                    break;
-            }
-        }
-        Debug.Log("DataSets-End");
     }
 }

@@ -78,8 +78,6 @@ public class Module
 
     public virtual void OnPinchExtremity(bool bUpper) { }
 
-    public virtual void OnDestroyNode(INode node) { }
-
     public virtual Camera? GetCamera() => CameraController.Instance?.curCamera;
 
     public virtual void Update(float fFrameTime)

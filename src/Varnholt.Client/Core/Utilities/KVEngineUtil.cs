@@ -58,13 +58,6 @@ public static partial class KVEngineUtil
             AlphaTweener.Begin(target, duration, alpha);
     }
 
-    /// <summary>Unlike <see cref="Alpha"/>, this takes the alpha before the duration.</summary>
-    public static void AlphaEx(SceneObject? target, float alpha, float duration)
-    {
-        if (target.IsAlive())
-            TweenAlphaEx.Begin(target, duration, alpha, 0);
-    }
-
     /// <summary>The longest countdown, that of the most seconds an int holds: "24855d 03:14:07".</summary>
     public const int CountdownLength = 15;
 

@@ -63,7 +63,5 @@ public static partial class Util
             _ => Device.PackageFolder + "/StreamingAssets/android",
         };
 
-    public static string LuaPath(string name) => Path.Combine(GameAssetConfig.assetLuaRoot, name);
-
     private static bool IsVersionControl(string path) => path.IndexOf("svn", StringComparison.Ordinal) > 0;
 }

@@ -8,6 +8,7 @@ internal static class FeatureHooks
     [ModuleInitializer]
     internal static void Install()
     {
+        GameInstance.DriveSceneWith(new GameSceneServices());
         TableKinds.Add(EAssetType.WorldTreeNodeInfo, typeof(AssetData_WorldTreeNode));
         KeepTables();
         ShowAnswers();

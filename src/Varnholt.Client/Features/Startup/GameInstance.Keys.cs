@@ -20,7 +20,7 @@ public sealed partial class GameInstance
         // While a hero is steered, 3 is his skill's key; the view turning with the cast would lose the aim.
         else if (Input.WasKeyPressed(Key.D3) && !KV9.Battle.TakesSkillKeys)
         {
-            CameraRig?.RotateYaw(ShortcutYaw, true);
+            CameraController.Instance.OrNull()?.RotateYaw(ShortcutYaw, true);
         }
         else if (Input.WasKeyPressed(Key.F2))
         {

@@ -8,22 +8,22 @@ public sealed partial class GameInstance
     {
         wallPierLinker.Clear();
         wallBorderPierLinker.Clear();
-        m_pPlayableDirectors?.Clear();
+        HeldOrNull<PlayableDirectorManager>()?.Clear();
         MsgFactory.ClearNetLocks();
-        outlineCombine.OrNull()?.Clear();
-        outlineCombineHelper?.ShowGridMesh(false, false);
+        this.outlineCombine.OrNull()?.Clear();
+        this.outlineCombineHelper?.ShowGridMesh(false, false);
         MultiThreadTaskProcessor.getInstance()?.Clear();
 
         MoveBaseMaker.Instance.Clear();
-        buildingMark.ClearBuildingMark();
-        Nodes.ClearData(false);
-        m_pNavigation.OrNull()?.clearAll();
+        this.buildingMark.ClearBuildingMark();
+        NodeManager.getInstance().ClearData(false);
+        HeldOrNull<NavigationAgent>().OrNull()?.clearAll();
         NavigationPlugin.freePluginBufferData();
         DungeonManager.getInstance().ClearData();
         MulTouchGesture.Instance?.SetUITouch(false);
-        Shadows?.Clear();
-        ArrowEffectObject.OrNull()?.HideMagicArea(false);
+        HeldOrNull<ShadowProjector>().OrNull()?.Clear();
+        this.ArrowEffectObject.OrNull()?.HideMagicArea(false);
 
-        Pools.Free();
+        PoolManager.getInstance().Free();
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class GameInstance
     {
         PlayerManager.getInstance().mySelf.Reset();
         LuaSystem.CallTable("GamePlayer", "ReLoadData");
-        homeLand.BuildingNodeClassify?.Reset();
+        this.homeLand.BuildingNodeClassify?.Reset();
     }
 
     internal void FetchPierTable()
@@ -97,8 +97,8 @@ public sealed partial class GameInstance
 
     internal void OnHomeCameraArrived()
     {
-        homeLand.IsTweenEnd = true;
-        homeLand.OnCameraEnterTweenEnd();
+        this.homeLand.IsTweenEnd = true;
+        this.homeLand.OnCameraEnterTweenEnd();
         if (m_checkUILoaded.IsMissing())
             m_checkUILoaded = new SceneObject(nameof(MonoForPlayMainUITween)).AddComponent<MonoForPlayMainUITween>();
         m_checkUILoaded.Enabled = true;
@@ -114,7 +114,7 @@ public sealed partial class GameInstance
         if (!TipFunctionPanel.IsOpenBuildTipFunc)
             return false;
 
-        homeLand.controller.SetSelect(null);
+        this.homeLand.controller.SetSelect(null);
         PointerRouter.ClearTouches();
         return true;
     }

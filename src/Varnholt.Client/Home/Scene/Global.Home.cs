@@ -5,5 +5,7 @@ public static partial class Global
 {
     public static Homeland getHomeland => GameInstance.getInstance().homeLand;
 
+    public static HomelandControll getHomelandController => GameInstance.getInstance().homeLand.controller;
+
     public static BuildingMark buildingMark => GameInstance.getInstance().buildingMark;
 }

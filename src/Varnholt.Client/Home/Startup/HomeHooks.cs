@@ -14,6 +14,9 @@ internal static class HomeHooks
         NodeManager.AddNodeClass(typeof(BuildingNode), NodeManager.ENodeType.Building);
         NodeManager.AddNodeClass(typeof(WorkerNode), NodeManager.ENodeType.Worker);
         NodeManager.AddNodeClass(typeof(TerrainNode), NodeManager.ENodeType.Terrain);
+        FixSomeStangeBug.TellBuildingsWith(static part =>
+            part.GetComponentInParent<BuildingAgnet>()?.CreaeOptimizeNode()
+        );
         GameInstance.Reloading += static () => GameInstance.getInstance().ResetPlayer();
         GameInstance.TablesFetched += static () => GameInstance.getInstance().FetchPierTable();
         NodeBars.MeasureFootprintsWith(static node =>

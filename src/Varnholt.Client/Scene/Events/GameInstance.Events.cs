@@ -21,15 +21,15 @@ public sealed partial class GameInstance
         }
         else if (ModeOf(change.state)?.OpenToEvents?.Invoke() != false)
         {
-            DealEventIDIfChangeStateEnd = id;
-            CameraRig?.OnTriggerEvent(change, null);
+            DeferEvent(id);
+            CameraController.Instance.OrNull()?.OnTriggerEvent(change, null);
         }
     }
 
     public void TriggerEvent(List<BaseEventParameter>? events)
     {
         foreach (var parameter in events ?? [])
-            CameraRig?.OnTriggerEvent(parameter, null);
+            CameraController.Instance.OrNull()?.OnTriggerEvent(parameter, null);
     }
 
     /// <summary>Runs the event of a command text: on the unit that it names, or else on the camera rig.</summary>
@@ -42,7 +42,7 @@ public sealed partial class GameInstance
         if (named?.GetComponent<NodeAgent>() is { } agent)
             agent.OnTrigger(parameter);
         else
-            CameraRig?.OnTriggerEvent(parameter, named);
+            CameraController.Instance.OrNull()?.OnTriggerEvent(parameter, named);
     }
 
     /// <summary>Whether an event runs: bit 0 means always, bit 1 only during a guide.</summary>
@@ -53,9 +53,10 @@ public sealed partial class GameInstance
         if (!int.TryParse(guidText, out var guid))
             return null;
         var unit =
-            Nodes.FindNode(guid, NodeManager.ENodeType.Hero)
-            ?? Nodes.FindNode(guid, NodeManager.ENodeType.Building)
-            ?? Nodes.FindNode(guid, NodeManager.ENodeType.Solider);
+            NodeManager.getInstance().FindNode(guid, NodeManager.ENodeType.Hero) ?? NodeManager
+                .getInstance()
+                .FindNode(guid, NodeManager.ENodeType.Building)
+            ?? NodeManager.getInstance().FindNode(guid, NodeManager.ENodeType.Solider);
         return unit?.aiAgent.OrNull()?.SceneObject;
     }
 }

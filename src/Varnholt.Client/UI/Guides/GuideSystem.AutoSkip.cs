@@ -126,7 +126,8 @@ public partial class GuideSystem
         };
 
     private bool IsOtherSelected(int building) =>
-        CurrentState == EGameState.HOMELAND && (Game.homeLand.controller.selecting is not { } at || at.ID != building);
+        CurrentState == EGameState.HOMELAND
+        && (Global.getHomelandController.selecting is not { } at || at.ID != building);
 
     private static int? Int(string[] parts, int at) =>
         at < parts.Length && NumberText.TryParse(parts[at], out int value) ? value : null;

@@ -122,7 +122,7 @@ public partial class GuideSystem
     internal static void CloseBuildingButtons()
     {
         var game = GameInstance.getInstance();
-        if (game.GetState() != EGameState.HOMELAND || game.homeLand.controller is not { } home)
+        if (game.GetState() != EGameState.HOMELAND || Global.getHomelandController is not { } home)
             return;
         if (home.selecting is not null && !home.IsStandByBuilding())
             home.SetSelect(null);

@@ -109,7 +109,7 @@ public partial class GuideSystem
             var hit = Nodes.RayHit(camera.ScreenPointToRay(mouse), NodeManager.ENodeType.Building, PickScale);
             if (hit is not BuildingNode building || !IsStepBuilding(building, step))
                 return;
-            Game.homeLand.controller.SetSelect(building, true, true);
+            Global.getHomelandController.SetSelect(building, true, true);
             DoNext();
         }
     }

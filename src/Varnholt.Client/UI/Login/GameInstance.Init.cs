@@ -24,9 +24,9 @@ public sealed partial class GameInstance
         UIUtility.ShowPanel(ReservedScreen, "LoadingPanel");
         NetworkManager.Instance.Init();
         CopyBattleEngineConfig();
-        Nodes.InitAssets();
+        NodeManager.getInstance().InitAssets();
         FetchTables();
-        m_LODNodeManager.SortLODInfoArray();
+        LODNodeManager.SortLODInfoArray();
         TellOfALostGuestLogin();
     }
 

@@ -34,15 +34,11 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string From, string To, int Count)[] Remaining =
     [
-        ("Core", "Assets", 28),
-        ("Core", "Scene", 120),
-        ("Core", "UI", 39),
-        ("Core", "Home", 17),
-        ("Core", "Battle", 5),
+        ("Core", "Scene", 19),
         ("Script", "Scene", 1),
-        ("Scene", "UI", 44),
-        ("Scene", "Home", 70),
-        ("Scene", "Battle", 110),
+        ("Scene", "UI", 43),
+        ("Scene", "Home", 71),
+        ("Scene", "Battle", 113),
         ("UI", "Home", 34),
         ("Battle", "Features", 78),
     ];

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using KV9;
 using KV9.Nav;
 using Varnholt.Client;
@@ -14,7 +13,8 @@ public sealed class WorkerTests : LifeTest
 
     public WorkerTests()
     {
-        var navigation = Navigation(GameInstance.getInstance()) = new SceneObject().AddComponent<NavigationAgent>();
+        var navigation = new SceneObject().AddComponent<NavigationAgent>();
+        GameInstance.getInstance().Hold(navigation);
         navigation.useNavigation = true;
         navigation.Init(true);
         Put(BuildingKind.TownHall, 10, 10);
@@ -45,11 +45,8 @@ public sealed class WorkerTests : LifeTest
     public void WithoutAWayHomeAWorkerIsParked()
     {
         StepUntil(() => worker.PatrolState == E_NpcPatrolState.Wait);
-        Navigation(GameInstance.getInstance()) = null;
+        GameInstance.getInstance().Hold<NavigationAgent>(null);
         StepSeconds(6.1f);
         Assert.Equal((None, WorkerNode.ParkingPoint), (worker.PatrolState, worker.GetPosition()));
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "m_pNavigation")]
-    private static extern ref NavigationAgent? Navigation(GameInstance game);
 }

@@ -22,7 +22,7 @@ public sealed class LodNodeTests : EngineTest
             new() { LODIndex = 0, distance = 30 },
             new() { LODIndex = 1, distance = 60 },
         ];
-        manager.SortLODInfoArray();
+        LODNodeManager.SortLODInfoArray();
         Assert.Equal(level, manager.GetLodIndexFromDistance(distance, state));
     }
 

@@ -20,7 +20,7 @@ public sealed partial class GameInstance
             DungeonSceneManager.getInstance().Exit();
         else
             DungeionSceneModule?.ShowOrHideScene(false);
-        CameraRig?.ReleaseCapture();
+        CameraController.Instance.OrNull()?.ReleaseCapture();
     }
 
     internal bool GoBackInDungeonMap()

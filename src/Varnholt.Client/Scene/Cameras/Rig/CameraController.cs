@@ -107,8 +107,9 @@ public sealed partial class CameraController : Component
             return false;
 
         m_pAudioListener = instance.Transform;
-        Game.rtpcSound = instance.GetComponent<RTPCInit>();
-        Game.rtpcSound?.SetRTPC(LuaHelp.GetGameBufferMusic() * FullVolume, LuaHelp.GetGameBufferSound() * FullVolume);
+        var rtpc = instance.GetComponent<RTPCInit>();
+        Game.Hold(rtpc);
+        rtpc?.SetRTPC(LuaHelp.GetGameBufferMusic() * FullVolume, LuaHelp.GetGameBufferSound() * FullVolume);
         return true;
     }
 

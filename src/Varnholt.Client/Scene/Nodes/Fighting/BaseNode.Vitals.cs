@@ -67,7 +67,7 @@ public partial class BaseNode
         createHpBar();
         if (value != 0)
             SetCurrentHP(value, isNormalAttack);
-        GameInstance.getInstance().guideSystem.OnTargteHp(GUID, m_currHP);
+        GameInstance.getInstance().MadeGuide?.OnTargteHp(GUID, m_currHP);
 
         if (m_currHP <= 0)
             OnHPZeroCallback?.Invoke(this);

@@ -6,7 +6,6 @@ public sealed partial class NodeManager
     /// <summary>Takes a node out of its table, keeping its model, until <see cref="Readmit"/> brings it back.</summary>
     public void Withdraw(INode node)
     {
-        Game.OnDestroyNode(node);
         m_FindCatchs.Clear();
         var table = TableOf(node.GetType());
         if (table.Find(node.GUID) == node)

@@ -56,7 +56,6 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     /// <summary>Called by every node as it is destroyed.</summary>
     public void OnDestroy(INode node)
     {
-        Game.OnDestroyNode(node);
         m_FindCatchs.Clear();
         if (m_bLock)
             m_LockDestroyList.Add(node);

@@ -1,19 +1,11 @@
 namespace KV9;
 
-/// <summary>The level of detail for a camera that looks from no further than a distance.</summary>
-[Stored]
-public sealed class LodNodeInfo
-{
-    public int LODIndex;
-    public float distance;
-}
-
 /// <summary>Chooses one level of detail for all buildings from the camera's look distance.</summary>
 public sealed class LODNodeManager
 {
     private static List<LodNodeInfo> Table => GlobalSetting.Instance.BuildLODCameraDistanceArray;
 
-    public void SortLODInfoArray() => Table.Sort((a, b) => a.distance.CompareTo(b.distance));
+    public static void SortLODInfoArray() => Table.Sort((a, b) => a.distance.CompareTo(b.distance));
 
     public int GetLodIndexFromDistance(float distance, EGameState state) =>
         state switch

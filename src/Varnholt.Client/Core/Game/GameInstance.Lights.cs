@@ -14,6 +14,6 @@ public sealed partial class GameInstance
             && gameSetting.LODValue >= GlobalTypeDefine.LOD_HIGH
             && gameSetting.GraphQulity != E_GraphQulity.Low;
         module.EnableLights(isOn);
-        UICommonFrameAnimHelp.Instance?.EnableLights(isOn);
+        SceneServices?.LightsChanged(isOn);
     }
 }
