@@ -111,8 +111,7 @@ internal static partial class SandboxLimitsScenario
         lock (game.Server.Realm.Gate)
             return string.Join(
                 ';',
-                Rewards
-                    .Keys.Select(key => $"{key}={account.Values.GetValueOrDefault(key)}")
+                game.Server.Game.Payouts.Keys.Select(key => $"{key}={account.Values.GetValueOrDefault(key)}")
                     .Concat(account.Items.OrderBy(item => item.Key).Select(item => $"item{item.Key}={item.Value}"))
             );
     }

@@ -50,7 +50,7 @@ public sealed class DropDrawTests
         account.Values[PlayerValue.Money] = 50;
         account.Items[1001] = 2;
 
-        var paid = DungeonFeature.PayBossDrops(account, 2, new Random(4));
+        var paid = DungeonFeature.PayBossDrops(new Payouts(), account, 2, new Random(4));
 
         Assert.NotEmpty(paid);
         var drawn = DropDraw.Draw(2, new Random(4));

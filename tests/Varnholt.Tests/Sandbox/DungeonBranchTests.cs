@@ -16,7 +16,7 @@ public sealed class DungeonBranchTests
         var account = new Account { Id = 7 };
         account.Values[PlayerValue.Money] = 50;
 
-        var paid = DungeonFeature.TakeBranchReward(account, branch, Noon);
+        var paid = DungeonFeature.TakeBranchReward(new Payouts(), account, branch, Noon);
 
         Assert.Equal([new(GiftPacks.Gold, (int)gold), new(GiftPacks.Crystal, (int)crystal)], paid);
         Assert.Equal(50 + gold, account.Values[PlayerValue.Money]);
@@ -24,10 +24,10 @@ public sealed class DungeonBranchTests
         Assert.Contains(branch, account.DungeonBranchesTaken);
 
         // Taken again before midnight it pays nothing; after midnight the branch is back.
-        Assert.Empty(DungeonFeature.TakeBranchReward(account, branch, Noon + Day / 2 - 1));
+        Assert.Empty(DungeonFeature.TakeBranchReward(new Payouts(), account, branch, Noon + Day / 2 - 1));
         Assert.Equal(50 + gold, account.Values[PlayerValue.Money]);
         Assert.Equal(crystal, account.Values[PlayerValue.Crystal]);
-        Assert.Equal(paid, DungeonFeature.TakeBranchReward(account, branch, Noon + Day / 2));
+        Assert.Equal(paid, DungeonFeature.TakeBranchReward(new Payouts(), account, branch, Noon + Day / 2));
         Assert.Equal(50 + 2 * gold, account.Values[PlayerValue.Money]);
     }
 }

@@ -45,7 +45,7 @@ public sealed class RechargeTests : SandboxHostTest
             FiveHundred = 11;
         var account = Host.Realm.Accounts.GetOrCreate(Newcomer);
         account.Values[PlayerValue.Credit] = 200;
-        var shop = new CommodityShop(account, Host.Realm);
+        var shop = new CommodityShop(account, Host.Realm, Host.Game.Payouts);
 
         Assert.Equal(ShopRefusal.None, shop.Buy(PointShop, 1, FiveHundred, 1, out _));
         Assert.Equal(PlayerValue.VipPoint, shop.UseBought(FiveHundred, 1));

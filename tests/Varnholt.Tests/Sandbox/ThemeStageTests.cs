@@ -20,19 +20,19 @@ public sealed class ThemeStageTests : IDisposable
         var account = store.GetOrCreate(Player);
         account.Values[PlayerValue.Credit] = 10;
 
-        Assert.Equal(StageRefusal.NotYet, ThemeStageFeature.Take(account, 1));
+        Assert.Equal(StageRefusal.NotYet, ThemeStageFeature.Take(new Payouts(), account, 1));
         account.Tasks[101] = new TaskState(1, Claimed: true);
         // A task that stands at its first level has claimed none.
         account.Tasks[102] = new TaskState(1, Claimed: false);
         Assert.Equal(1, ThemeStageFeature.LevelsClaimed(account));
-        Assert.Equal(StageRefusal.NotYet, ThemeStageFeature.Take(account, 2));
-        Assert.Equal(StageRefusal.None, ThemeStageFeature.Take(account, 1));
-        Assert.Equal(StageRefusal.Taken, ThemeStageFeature.Take(account, 1));
-        Assert.Equal(StageRefusal.NoSuchStage, ThemeStageFeature.Take(account, 3));
+        Assert.Equal(StageRefusal.NotYet, ThemeStageFeature.Take(new Payouts(), account, 2));
+        Assert.Equal(StageRefusal.None, ThemeStageFeature.Take(new Payouts(), account, 1));
+        Assert.Equal(StageRefusal.Taken, ThemeStageFeature.Take(new Payouts(), account, 1));
+        Assert.Equal(StageRefusal.NoSuchStage, ThemeStageFeature.Take(new Payouts(), account, 3));
         Assert.Equal(35, account.Values[PlayerValue.Credit]);
 
         account.Tasks[103] = new TaskState(1, Claimed: true);
-        Assert.Equal(StageRefusal.None, ThemeStageFeature.Take(account, 2));
+        Assert.Equal(StageRefusal.None, ThemeStageFeature.Take(new Payouts(), account, 2));
         store.SaveChanged();
         var reloaded = new AccountStore(folder.FullName).GetOrCreate(Player);
         Assert.Equal([1, 2], reloaded.ThemeStagesTaken);

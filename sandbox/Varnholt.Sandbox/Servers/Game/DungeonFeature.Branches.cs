@@ -44,11 +44,11 @@ public sealed partial class DungeonFeature
     private void PayBranch(Session session, MSG_DUNGEON_BRANCH branch)
     {
         var account = session.Account;
-        var paid = TakeBranchReward(account, branch.u16Id, Realm.Now);
+        var paid = TakeBranchReward(Payouts, account, branch.u16Id, Realm.Now);
         Realm.Accounts.Touch(account);
         branch.u8Flag = BranchTakenFlag;
         session.Send(new MSG_RESP_DUNGEON_BRANCH { Data = branch });
-        session.SendValues(Rewards.Keys);
+        session.SendValues(Payouts.Keys);
         session.Send(new ItemReport(account));
         session.Send(new BranchReward(paid));
     }
@@ -67,12 +67,12 @@ public sealed partial class DungeonFeature
 
     /// <summary>Marks a branch taken and pays its reward, unless it was taken before on the same day.</summary>
     /// <returns>What was paid: nothing for a branch taken before.</returns>
-    internal static GiftItem[] TakeBranchReward(Account account, int id, long now)
+    internal static GiftItem[] TakeBranchReward(Payouts payouts, Account account, int id, long now)
     {
         if (!BranchesTaken(account, now).Add(id))
             return [];
         GiftItem[] paid = [.. BranchRewardOf(id)];
-        Rewards.Pay(account, paid);
+        payouts.Pay(account, paid);
         return paid;
     }
 

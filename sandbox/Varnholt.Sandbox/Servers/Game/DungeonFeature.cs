@@ -244,20 +244,20 @@ public sealed partial class DungeonFeature : GameFeature
         if (fight.Branch > 0)
         {
             if (stars > 0)
-                paid = TakeBranchReward(account, fight.Branch, Realm.Now);
+                paid = TakeBranchReward(Payouts, account, fight.Branch, Realm.Now);
         }
         else if (fight.Boss > 0)
         {
             // A boss that falls drops what its level's drop group draws.
             BossState(account, fight.Boss).Fought++;
             if (stars > 0)
-                paid = PayBossDrops(account, fight.Drops, Random.Shared);
+                paid = PayBossDrops(Payouts, account, fight.Drops, Random.Shared);
         }
         else if (stars > 0)
         {
             isFirstWin = !account.DungeonStars.ContainsKey(fight.Level);
             paid = [.. LevelRewardOf(fight.Level, stars, isFirstWin)];
-            Rewards.Pay(account, paid);
+            Payouts.Pay(account, paid);
             account.DungeonStars[fight.Level] = Math.Max(account.DungeonStars.GetValueOrDefault(fight.Level), stars);
         }
         var fallen = verdict.SoldiersFallen(PlayerSeat);
@@ -278,7 +278,7 @@ public sealed partial class DungeonFeature : GameFeature
             Server.Feature<PlunderFeature>().SendBattles(session);
         if (paid.Length > 0)
         {
-            session.SendValues(Rewards.Keys);
+            session.SendValues(Payouts.Keys);
             session.Send(new ItemReport(account));
             // A level's reward and a boss's drops stand on the result; a branch's comes as a reward of its own.
             if (fight.Branch > 0)
@@ -297,10 +297,10 @@ public sealed partial class DungeonFeature : GameFeature
         };
 
     /// <summary>Draws what a fallen boss drops from its level's drop group, and pays it into the account.</summary>
-    internal static GiftItem[] PayBossDrops(Account account, int dropGroup, Random random)
+    internal static GiftItem[] PayBossDrops(Payouts payouts, Account account, int dropGroup, Random random)
     {
         GiftItem[] paid = [.. DropDraw.Draw(dropGroup, random)];
-        Rewards.Pay(account, paid);
+        payouts.Pay(account, paid);
         return paid;
     }
 

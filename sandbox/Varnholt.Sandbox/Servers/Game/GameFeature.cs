@@ -6,6 +6,9 @@ public abstract class GameFeature(GameServer server)
     protected GameServer Server => server;
     protected Realm Realm => server.Realm;
 
+    /// <summary>What pays the items that a feature gives.</summary>
+    protected Payouts Payouts => server.Payouts;
+
     /// <summary>Sends the feature's share of a player's data, as the player logs in.</summary>
     public virtual void SendPlayerData(Session session) { }
 

@@ -24,6 +24,9 @@ public sealed partial class GameServer : FrameServer
         realm.Accounts.Unkept += LetGo;
     }
 
+    /// <summary>Pays the items of every feature that gives some.</summary>
+    public Payouts Payouts { get; } = new();
+
     /// <summary>The battle room to which the combat starts of this server send their players.</summary>
     public BattleRoomServer Rooms { get; }
 

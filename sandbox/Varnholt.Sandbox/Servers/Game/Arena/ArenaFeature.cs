@@ -203,9 +203,9 @@ public sealed partial class ArenaFeature : GameFeature
             var items = reward.RankRewardList.Take(RewardSlots).ToArray();
             for (var i = 0; i < items.Length; i++)
                 (answer.u16ItemId[i], answer.u32ItemNum[i]) = ((ushort)items[i].PropId, (uint)items[i].PropCount);
-            Rewards.Pay(account, items.Select(item => new GiftItem((ushort)item.PropId, item.PropCount)));
+            Payouts.Pay(account, items.Select(item => new GiftItem((ushort)item.PropId, item.PropCount)));
             Realm.Accounts.Touch(account);
-            session.SendValues(Rewards.Keys);
+            session.SendValues(Payouts.Keys);
             session.Send(new ItemReport(account));
         }
         session.Send(answer);

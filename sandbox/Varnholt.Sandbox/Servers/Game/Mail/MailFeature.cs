@@ -200,11 +200,11 @@ public sealed partial class MailFeature : GameFeature
             reply.arrMailId[index] = mail.Id;
             paid.AddRange(mail.Items);
         }
-        Rewards.Pay(account, paid.Select(item => new GiftItem(item.ItemId, item.Count)));
+        Payouts.Pay(account, paid.Select(item => new GiftItem(item.ItemId, item.Count)));
         session.Send(reply);
         if (paid.Count == 0)
             return;
-        session.SendValues(Rewards.Keys);
+        session.SendValues(Payouts.Keys);
         session.Send(new ItemReport(account));
         SendReceived(session, paid);
     }

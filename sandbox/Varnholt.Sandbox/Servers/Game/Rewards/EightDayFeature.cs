@@ -68,11 +68,11 @@ public sealed class EightDayFeature : GameFeature
         if (isOpen)
         {
             days.TakenDay = Today;
-            Rewards.Pay(
+            Payouts.Pay(
                 session.Account,
                 row!.RewardItem_list.Select(item => new GiftItem((ushort)item.X, (int)item.Y))
             );
-            session.SendValues(Rewards.Keys);
+            session.SendValues(Payouts.Keys);
             session.Send(new ItemReport(session.Account));
         }
         session.Send(

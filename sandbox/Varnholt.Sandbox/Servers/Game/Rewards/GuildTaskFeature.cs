@@ -147,8 +147,8 @@ public sealed class GuildTaskFeature : GameFeature
             session.Refuse(NotReached);
             return;
         }
-        Rewards.Pay(account, goal.reward_list.Select(item => new GiftItem((ushort)item.ItemId, item.ItemNum)));
-        session.SendValues(Rewards.Keys);
+        Payouts.Pay(account, goal.reward_list.Select(item => new GiftItem((ushort)item.ItemId, item.ItemNum)));
+        session.SendValues(Payouts.Keys);
         session.Send(new ItemReport(account));
         session.Send(new GuildTaskClaimed(taskId, account.GuildTasks.Claimed[taskId]));
         session.Send(new GuildTaskList(account));
@@ -186,8 +186,8 @@ public sealed class GuildTaskFeature : GameFeature
             session.Refuse(NotReached);
             return;
         }
-        Rewards.Pay(account, box.Reward_list.Select(item => new GiftItem((ushort)item.ItemId, item.ItemNum)));
-        session.SendValues(Rewards.Keys);
+        Payouts.Pay(account, box.Reward_list.Select(item => new GiftItem((ushort)item.ItemId, item.ItemNum)));
+        session.SendValues(Payouts.Keys);
         session.Send(new ItemReport(account));
         session.Send(new GuildWeekClaimed(account.GuildTasks.WeekClaimed, level));
     }

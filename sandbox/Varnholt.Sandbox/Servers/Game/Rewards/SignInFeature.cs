@@ -75,11 +75,11 @@ public sealed class SignInFeature : GameFeature
             session.Send(State(account, SignedAlready));
             return;
         }
-        Rewards.Pay(
+        Payouts.Pay(
             account,
             ItemsOf(SignInReward.For(row.Reward, row.VipLevel, row.VipMultiple, VipLevels.Of(account)))
         );
-        session.SendValues(Rewards.Keys);
+        session.SendValues(Payouts.Keys);
         session.Send(new ItemReport(account));
         session.Send(State(account, 0));
     }

@@ -171,7 +171,7 @@ public sealed class TaskFeature : GameFeature
         if (row.Flag != Achieved)
             return;
         var goal = group.Task_Levels[state.Level];
-        Rewards.Pay(account, goal.RewardItem_list.Select(item => new GiftItem((ushort)item.X, (int)item.Y)));
+        Payouts.Pay(account, goal.RewardItem_list.Select(item => new GiftItem((ushort)item.X, (int)item.Y)));
         account.Tasks[taskId] = group.Task_Levels.ContainsKey(state.Level + 1)
             ? state with
             {
@@ -181,7 +181,7 @@ public sealed class TaskFeature : GameFeature
             {
                 Claimed = true,
             };
-        session.SendValues(Rewards.Keys);
+        session.SendValues(Payouts.Keys);
         // A world-tree node's reward is told by the task change and the items alone: the client takes no
         // separate reward message.
         session.Send(new ItemReport(account));

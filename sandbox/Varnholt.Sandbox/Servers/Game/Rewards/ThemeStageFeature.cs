@@ -52,7 +52,7 @@ public sealed class ThemeStageFeature : GameFeature
     }
 
     /// <summary>Takes the stage that needs <paramref name="taskNum"/> levels, and pays it.</summary>
-    public static StageRefusal Take(Account account, int taskNum)
+    public static StageRefusal Take(Payouts payouts, Account account, int taskNum)
     {
         var stages = SampleTables.Get<AssetData_ThemeTaskStageReward>().m_list.Take(ShownStages);
         if (stages.FirstOrDefault(stage => stage.TaskNum == taskNum) is not { } stage)
@@ -62,7 +62,7 @@ public sealed class ThemeStageFeature : GameFeature
         if (LevelsClaimed(account) < taskNum)
             return StageRefusal.NotYet;
         account.ThemeStagesTaken.Add(taskNum);
-        Rewards.Pay(account, ItemsOf(stage.Reward));
+        payouts.Pay(account, ItemsOf(stage.Reward));
         return StageRefusal.None;
     }
 
@@ -79,10 +79,10 @@ public sealed class ThemeStageFeature : GameFeature
         var taskNum = body.Read<int>();
         if (body.Failed)
             return;
-        var refusal = Take(session.Account, taskNum);
+        var refusal = Take(Payouts, session.Account, taskNum);
         if (refusal == StageRefusal.None)
         {
-            session.SendValues(Rewards.Keys);
+            session.SendValues(Payouts.Keys);
             session.Send(new ItemReport(session.Account));
         }
         session.Send(new ThemeStagesTaken(session.Account.ThemeStagesTaken, (byte)refusal));

@@ -151,8 +151,8 @@ public sealed class TurntableFeature : GameFeature
         var chosen = ChooseCell?.Invoke(open) ?? open[Random.Shared.Next(open.Count)].CellId;
         var won = open.Find(cell => cell.CellId == chosen) ?? open[0];
         wheel.Cells[wheel.Cells.IndexOf(won)] = won with { Won = true };
-        Rewards.Pay(account, [new GiftItem(won.ItemId, won.Count)]);
-        session.SendValues(Rewards.Keys);
+        Payouts.Pay(account, [new GiftItem(won.ItemId, won.Count)]);
+        session.SendValues(Payouts.Keys);
         session.Send(new ItemReport(account));
         session.Send(
             new MSG_RESP_TURNTABLE_LOTTERY

@@ -13,7 +13,7 @@ public sealed partial class Account
 public sealed record CommodityCount(long Period, int Count);
 
 /// <summary>Buys commodities of the shop table, within their limit per period, and keeps the counts.</summary>
-public sealed class CommodityShop(Account account, Realm realm)
+public sealed class CommodityShop(Account account, Realm realm, Payouts payouts)
 {
     public const byte None = 0,
         Day = 1,
@@ -69,7 +69,7 @@ public sealed class CommodityShop(Account account, Realm realm)
         if (account.Values.GetValueOrDefault(key) < price)
             return ShopRefusal.TooFewGems;
         account.Values[key] = account.Values.GetValueOrDefault(key) - price;
-        Rewards.Pay(account, [new GiftItem((ushort)row.ItemId, row.ItemNum * count)]);
+        payouts.Pay(account, [new GiftItem((ushort)row.ItemId, row.ItemNum * count)]);
         if (offer.MaxBuyNum > 0)
             account.CommodityPurchases[commodityId] = counted = new CommodityCount(
                 PeriodOf(row.LimitType),

@@ -47,14 +47,14 @@ public sealed class GiftPackFeature : GameFeature
     public override void SendPlayerData(Session session)
     {
         if (PayMonthCards(session.Account))
-            session.SendValues(Rewards.Keys);
+            session.SendValues(Payouts.Keys);
     }
 
     public override bool Tick(Session session)
     {
         if (!PayMonthCards(session.Account))
             return false;
-        session.SendValues(Rewards.Keys);
+        session.SendValues(Payouts.Keys);
         session.Send(new ItemReport(session.Account));
         return true;
     }
@@ -149,7 +149,7 @@ public sealed class GiftPackFeature : GameFeature
         var (code, type, items) = Sell(account, pcId);
         if (code == 0)
         {
-            Rewards.Pay(account, items);
+            Payouts.Pay(account, items);
             var wholeDollars = (long)Math.Ceiling(dollars);
             account.Values[PlayerValue.Dollar] = account.Values.GetValueOrDefault(PlayerValue.Dollar) + wholeDollars;
             account.Values[PlayerValue.VipPoint] =
@@ -159,7 +159,7 @@ public sealed class GiftPackFeature : GameFeature
         {
             if (code == 0)
             {
-                session.SendValues([.. Rewards.Keys, PlayerValue.Dollar, PlayerValue.ChargeMask, PlayerValue.VipPoint]);
+                session.SendValues([.. Payouts.Keys, PlayerValue.Dollar, PlayerValue.ChargeMask, PlayerValue.VipPoint]);
                 session.Send(new ItemReport(account));
             }
             session.Send(
@@ -218,33 +218,9 @@ public sealed class GiftPackFeature : GameFeature
             var lastDay = (account.MonthCardEnds.GetValueOrDefault(card.PcId) - 1) / SecondsPerDay;
             var days = Math.Min(today, lastDay) - account.MonthCardsPaidDay;
             for (var day = 0; day < days; day++)
-                Rewards.Pay(account, card.DailyItems);
+                Payouts.Pay(account, card.DailyItems);
         }
         account.MonthCardsPaidDay = today;
         return true;
-    }
-}
-
-/// <summary>Pays items: gold, crystal and gems into the player's numbers, anything else into the bag.</summary>
-public static class Rewards
-{
-    public static readonly Dictionary<ushort, string> ValueItems = new()
-    {
-        [GiftPacks.Gold] = PlayerValue.Money,
-        [GiftPacks.Crystal] = PlayerValue.Crystal,
-        [GiftPacks.Gem] = PlayerValue.Credit,
-    };
-
-    public static string[] Keys => [.. ValueItems.Values];
-
-    public static void Pay(Account account, IEnumerable<GiftItem> items)
-    {
-        foreach (var item in items)
-        {
-            if (ValueItems.TryGetValue(item.Id, out var key))
-                account.Values[key] = account.Values.GetValueOrDefault(key) + item.Count;
-            else
-                account.Items[item.Id] = account.Items.GetValueOrDefault(item.Id) + item.Count;
-        }
     }
 }

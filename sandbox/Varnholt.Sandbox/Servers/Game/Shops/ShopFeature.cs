@@ -33,7 +33,7 @@ public sealed class ShopFeature : GameFeature
             request.ucLimitBuyType == 0
                 ? (CommodityShop.Day, CommodityShop.Forever)
                 : (request.ucLimitBuyType, request.ucLimitBuyType);
-        var shop = new CommodityShop(session.Account, Realm);
+        var shop = new CommodityShop(session.Account, Realm, Payouts);
         for (var period = first; period <= last; period++)
         {
             var answer = new MSG_RESP_COMMODITY_BUY_NUM
@@ -57,7 +57,7 @@ public sealed class ShopFeature : GameFeature
     /// <summary>Buys a commodity; a limited one's new count goes to the client before the answer.</summary>
     private void BuyCommodity(Session session, MSG_REQUEST_BUY_COMMODITY request)
     {
-        var refusal = new CommodityShop(session.Account, Realm).Buy(
+        var refusal = new CommodityShop(session.Account, Realm, Payouts).Buy(
             request.ucShopId,
             request.ucShopLevel,
             request.usCommodityId,
@@ -68,7 +68,10 @@ public sealed class ShopFeature : GameFeature
         {
             var used =
                 request.ucUseType == UseAtOnce
-                    ? new CommodityShop(session.Account, Realm).UseBought(request.usCommodityId, request.nBuyNum)
+                    ? new CommodityShop(session.Account, Realm, Payouts).UseBought(
+                        request.usCommodityId,
+                        request.nBuyNum
+                    )
                     : null;
             session.SendValues(used is null ? Wealth : [.. Wealth, used]);
             session.Send(new ItemReport(session.Account));
