@@ -5,7 +5,7 @@ namespace KV9;
 /// room's objects and the scene are both in, turns the engine's creations into nodes, and sends the player's
 /// battle commands as frame inputs.
 /// </summary>
-public partial class Battle : Module
+public partial class Battle : NavigationModule
 {
     private const byte PlunderNotAsked = 0;
     private const byte PlunderAskedEarly = 1;

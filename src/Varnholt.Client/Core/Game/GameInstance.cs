@@ -41,7 +41,8 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     private bool IsChangePending => m_fDoChangeStateDelta > 0;
 
-    private static ISceneServices? SceneServices => s_sceneServices;
+    /// <summary>The scene's services; null until the layers above have given them.</summary>
+    internal static ISceneServices? SceneServices => s_sceneServices;
 
     /// <summary>Names the scene's services, which the layers above give at start-up.</summary>
     internal static void DriveSceneWith(ISceneServices services) => s_sceneServices = services;

@@ -123,6 +123,15 @@ public interface ISceneServices
 
     void UpdateLod(int index);
 
+    /// <summary>The camera that shows the scene, unless a module has one of its own.</summary>
+    Camera? SceneCamera { get; }
+
+    /// <summary>The ground's height in the current navigation world, or null where it has none.</summary>
+    float? TerrainHeightAt(float x, float z);
+
+    /// <summary>Where the camera's current screen ray meets the floor.</summary>
+    Vector3 FloorUnderScreenRay();
+
     /// <summary>Runs a row of the event table that was left for after the change of state.</summary>
     void TriggerEvent(int id);
 }

@@ -16,7 +16,6 @@ public class Module
     public int nMapDepth = DefaultMapSize;
 
     protected bool m_bActive;
-    protected NavigationAgent? m_NavigationAgnet;
     protected bool m_isNeedUpdate;
 
     private readonly Dictionary<string, int> m_FastFinds = [];
@@ -35,7 +34,7 @@ public class Module
         BuildMixRuinGroupId = setting.BuildMixRuinGroupId;
     }
 
-    public virtual void OnStart() => m_NavigationAgnet.OrNull()?.Enabled = true;
+    public virtual void OnStart() { }
 
     public virtual void OnSceneFinish() { }
 
@@ -46,22 +45,14 @@ public class Module
 
     public virtual void OnExit()
     {
-        if (m_NavigationAgnet.IsAlive())
-        {
-            m_NavigationAgnet.clearAll();
-            m_NavigationAgnet.Enabled = false;
-        }
         m_bActive = false;
         m_FastFinds.Clear();
         m_Lights = [];
         m_Objects = [];
     }
 
-    public virtual float GetTerrainHeight(float x, float z) =>
-        GameInstance.getInstance().getNavigationHandler() is { } world
-        && world.convertTerrainPosition(new Vector3(x, 0, z), out var ground)
-            ? ground.Y
-            : 0;
+    /// <summary>The ground's height in the current navigation world, or 0 off it.</summary>
+    public virtual float GetTerrainHeight(float x, float z) => GameInstance.SceneServices?.TerrainHeightAt(x, z) ?? 0;
 
     /// <summary>Like the other touch hooks, answers whether the module consumed the touch.</summary>
     public virtual bool OnTouchBegin(int button, Vector2 mouse) => true;
@@ -78,7 +69,7 @@ public class Module
 
     public virtual void OnPinchExtremity(bool bUpper) { }
 
-    public virtual Camera? GetCamera() => CameraController.Instance?.curCamera;
+    public virtual Camera? GetCamera() => GameInstance.SceneServices?.SceneCamera;
 
     public virtual void Update(float fFrameTime)
     {
@@ -86,27 +77,11 @@ public class Module
             m_isNeedUpdate = false;
     }
 
-    /// <summary>Without a navigation agent, the hit is where the camera's current screen ray meets the floor.</summary>
+    /// <summary>Without a navigation world, the hit is where the camera's current screen ray meets the floor.</summary>
     public virtual bool rayHitNavTile(Ray ray, out Vector3 hitPos)
     {
-        if (m_NavigationAgnet.IsAlive())
-            return m_NavigationAgnet.rayHitTile(ray, out hitPos);
-
-        hitPos = CameraController.Instance?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
+        hitPos = GameInstance.SceneServices?.FloorUnderScreenRay() ?? Vector3.Zero;
         return true;
-    }
-
-    public virtual void OnNavigationSetup(NavigationAgent? navigation)
-    {
-        m_NavigationAgnet = navigation;
-        var sizeSource = navigation.OrNull() ?? GameInstance.getInstance().getTemporaryNavigaion().OrNull();
-        nMapWidth = sizeSource?.mapWidth ?? DefaultMapSize;
-        nMapDepth = sizeSource?.mapDepth ?? DefaultMapSize;
-        if (navigation.IsMissing())
-            return;
-
-        navigation.Enabled = true;
-        navigation.enableNavMeshData(navigation.showNavigationMesh);
     }
 
     /// <summary>The parent of the objects spawned in this scene.</summary>
@@ -115,14 +90,6 @@ public class Module
     public virtual void ShowOrHideScene(bool flag) { }
 
     public bool isActive() => m_bActive;
-
-    public NavigationAgent? GetNavigation() => m_NavigationAgnet;
-
-    public void SetNavigation(NavigationAgent? navigation)
-    {
-        m_NavigationAgnet = navigation;
-        OnNavigationSetup(navigation);
-    }
 
     public void EnableLights(bool bEnable)
     {

@@ -38,7 +38,16 @@ internal sealed class GameSceneServices : ISceneServices
 
     public bool IsLoadingBackground => LoadingScreen is { bLoadingBG: true };
 
+    public Camera? SceneCamera => CameraController.Instance?.curCamera;
+
     public IGameGuide MakeGuide() => new GuideSystem();
+
+    public float? TerrainHeightAt(float x, float z) =>
+        Game.getNavigationHandler() is { } world && world.convertTerrainPosition(new Vector3(x, 0, z), out var ground)
+            ? ground.Y
+            : null;
+
+    public Vector3 FloorUnderScreenRay() => CameraController.Instance?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
 
     public void SystemMade(SceneObject system) => system.AddComponent<MulTouchGesture>();
 

@@ -1,7 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>The module of the layout editor, in which buildings are rearranged at leisure and saved in one go.</summary>
-public sealed partial class HomelandEditModule : Module
+public sealed partial class HomelandEditModule : NavigationModule
 {
     private readonly TerrainDIYAgent m_pTerrainDiyAgent = new();
     private HomelandSetting? m_HomelandSetting;

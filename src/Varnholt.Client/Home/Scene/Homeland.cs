@@ -3,7 +3,7 @@ using KV9.DecorateNpc;
 namespace KV9;
 
 /// <summary>The module of the player's own base: it builds the base from their records and keeps it alive.</summary>
-public partial class Homeland : Module
+public partial class Homeland : NavigationModule
 {
     private const float StorageRefreshSeconds = 1;
     private const float GroundLift = 0.01f;

@@ -40,7 +40,7 @@ internal sealed class PatrolGround
     public Vector3 ShowPoint { get; }
 
     private static GameInstance Game => GameInstance.getInstance();
-    private static NavigationAgent? Navigation => Game.GetCurModule()?.GetNavigation();
+    private static NavigationAgent? Navigation => (Game.GetCurModule() as NavigationModule)?.GetNavigation();
 
     /// <summary>Replaces the list's points; it stays empty if there is no way.</summary>
     public static void FindWay(Vector3 from, Vector3 to, List<Vector3> points)
