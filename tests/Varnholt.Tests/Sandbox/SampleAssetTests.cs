@@ -45,6 +45,28 @@ public sealed class SampleAssetTests : NodeTest
     }
 
     /// <summary>
+    /// The builders' list and the layout's store show a building's icon and the shop its big icon: a wall, which a
+    /// purchase places at level 1, is one picture in all three, or a newcomer buys a palisade from a card of stone.
+    /// </summary>
+    [Fact]
+    public void AWallLooksTheSameInTheShopAndTheBuildersList()
+    {
+        var atlas = (Atlas)AssetLoader.LoadSync("Assets/GameData/Ui/Theme/Theme.atlas")!;
+        var walls = Load("BuildingInfo").Elements("Building").Where(row => (string?)row.Attribute("Type") == "8");
+        Assert.All(
+            walls,
+            wall =>
+            {
+                var (icon, big) = (
+                    atlas.Find((string)wall.Attribute("Icon")!)!,
+                    atlas.Find((string)wall.Attribute("BigIcon")!)!
+                );
+                Assert.Equal((big.X, big.Y), (icon.X, icon.Y));
+            }
+        );
+    }
+
+    /// <summary>
     /// The guide's sliding hand rests at the end of its drag and then starts again: unless it looks pressed at the
     /// start and lifted at the end, a newcomer reads the drag backwards.
     /// </summary>
