@@ -276,17 +276,25 @@ internal static class GuideScenario
         );
         await game.Shot(shots + "slide");
 
-        // A drag against the hand misses: the step stays and says what it wants.
+        // A drag against the hand misses: the step stays, says what it wants, and holds the view.
+        var view = LookAt;
         await game.Drag(Game.ScreenAt(0.6f, 0.55f), Game.ScreenAt(0.6f, 0.25f));
         await game.Frames(3);
         Assert.Equal((LookAround, 3), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
         Assert.Equal("Not quite. Drag the way the hand moves.", game.Text($"{Overlay}/Descs/Box/TipLabel"));
+        Assert.Equal(view, LookAt);
         await game.Shot(shots + "slide-missed");
 
-        // A newcomer's drag, far from the hand's own spots and a little askew, but its way, goes on.
-        await game.Drag(Game.ScreenAt(0.45f, 0.62f), Game.ScreenAt(0.68f, 0.55f));
+        // A newcomer's first drag of the ground: short, far from the hand's own spots and a little askew, but its
+        // way. It goes on, and the view glides by the ground it dragged, to the left as the ground went right.
+        var ground = game.GroundAt(Game.ScreenAt(0.45f, 0.62f)) - game.GroundAt(Game.ScreenAt(0.55f, 0.6f));
+        await game.Drag(Game.ScreenAt(0.45f, 0.62f), Game.ScreenAt(0.55f, 0.6f));
         await game.Until(() => Game.Guide.CurrentGroupId != LookAround || !Game.Guide.bDoing);
+        await game.Until(() => Vector3.Distance(LookAt, view + ground) < 0.1f);
+        Assert.InRange(ground.Length(), 2, 50);
     }
+
+    private static Vector3 LookAt => CameraController.Instance!.GetLookAtPos();
 
     /// <summary>Where the finger stands on the screen, from the building's centre there.</summary>
     private static Vector2 FingerOffBuilding(Game game, BuildingNode building)

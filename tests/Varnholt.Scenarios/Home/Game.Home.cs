@@ -18,6 +18,10 @@ public sealed partial class Game
     /// <summary>Where a point of the scene is on the screen.</summary>
     public Vector2 PointOf(Vector3 world) => CameraController.Instance!.curCamera!.WorldToScreenPoint(world).XY;
 
+    /// <summary>The ground under a point of the screen.</summary>
+    public Vector3 GroundAt(Vector2 screen) =>
+        CameraController.Instance!.ScreenRayHitFloor(screen.X, screen.Y, 0, CameraController.Instance.curCamera);
+
     /// <summary>Replaces an account's base before it logs in. The buildings get GUIDs from 1, in their order.</summary>
     public void GiveBase(long account, IEnumerable<(BuildingKind Kind, int X, int Z)> buildings)
     {

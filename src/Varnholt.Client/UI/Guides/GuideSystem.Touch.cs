@@ -6,8 +6,14 @@ public partial class GuideSystem
     /// <summary>A slide may turn up to 35 degrees from the hand's way.</summary>
     private const float SlideTurnCosine = 0.82f;
 
-    /// <summary>The share of the hand's path that a slide must cover along its way.</summary>
-    private const float SlideShare = 0.3f;
+    /// <summary>
+    /// The share of the hand's path that a slide must cover along its way. A player's first drag of the ground is
+    /// short, a tenth of the screen or so, and must count: the view stands still under it until it does.
+    /// </summary>
+    private const float SlideShare = 0.1f;
+
+    /// <summary>How long the view takes to glide by the ground that a slide of the base dragged.</summary>
+    private const float SlideGlideSeconds = 0.4f;
 
     /// <summary>"Not quite. Drag the way the hand moves."</summary>
     private const int SlideMissText = 806116;
@@ -132,6 +138,19 @@ public partial class GuideSystem
         DoNext();
         ClearUITounchObject();
         WithFreezesLifted(module => module.OnTouchEnd(m_nTouchId, mouse, default));
+        GlideBySlide(m_vSlideBegin, pointer);
+    }
+
+    /// <summary>
+    /// The step holds the view while the slide is made; once the slide counts, the base's view goes where the same
+    /// drag takes it out of the guide, so that the lesson shows what a drag of the ground does.
+    /// </summary>
+    private void GlideBySlide(Vector2 from, Vector2 to)
+    {
+        if (CurrentState != EGameState.HOMELAND || CameraController.Instance is not { } rig)
+            return;
+        var travel = FloorUnder(new Vector3(from, 0)) - FloorUnder(new Vector3(to, 0));
+        rig.SetLookAt(rig.GetLookAtPos() + travel.WithY(0), -1, SlideGlideSeconds);
     }
 
     /// <summary>

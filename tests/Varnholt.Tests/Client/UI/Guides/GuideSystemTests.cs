@@ -166,8 +166,9 @@ public sealed class GuideSystemTests : ScriptTest
     [InlineData(400, 300, 800, 300, true)]
     [InlineData(600, 500, 760, 470, true)] // elsewhere, shorter, a little upwards
     [InlineData(100, 100, 260, 200, true)] // 32 degrees off
-    [InlineData(100, 100, 240, 100, true)] // 140 of the 120 pixels needed
-    [InlineData(100, 100, 200, 100, false)] // too short
+    [InlineData(100, 100, 240, 100, true)] // 140 of the 40 pixels needed
+    [InlineData(100, 100, 190, 110, true)] // a newcomer's first drag of the ground, a tenth of the screen
+    [InlineData(100, 100, 130, 100, false)] // too short
     [InlineData(100, 100, 220, 250, false)] // 51 degrees off
     [InlineData(800, 300, 400, 300, false)] // backwards
     [InlineData(400, 300, 400, 700, false)] // across
