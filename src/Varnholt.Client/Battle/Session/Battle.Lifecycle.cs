@@ -71,6 +71,8 @@ public partial class Battle
         setting = null;
         DestroyPolygonArea();
         BattlePanel.ForgetSelection();
+        // A message of the field ("Choose a card first.") stands some seconds, longer than the way home takes.
+        TipFunctionPanel.HideMsg();
     }
 
     public override void Update(float fFrameTime)
