@@ -13,6 +13,11 @@ internal static class LaunchHooks
         GameLaunch.LoadAssetsWith(ReadPackageCatalog, LoadData);
         GameLaunch.LoadTablesWith(LoadTables);
         GameConfig.SetUpAssetsWith(GameAssetConfig.SetUp);
+        ORVLoginHelper.CheckGameWith(new GameCheck());
+        AssetDataManager.FetchFilesWith(FetchFile);
+        AssetData_Scene.NameAssetsWith(static path =>
+            GameAssetConfig.GetAssetNameWithPrefix(path, GameAsset.AssetTypes.Object)
+        );
     }
 
     /// <summary>A failed login is an answer too: the login screen deals with it.</summary>
@@ -86,6 +91,11 @@ internal static class LaunchHooks
         }
         Debug.Log("DataSets-End");
     }
+
+    private static AssetDataManager.HeldFile? FetchFile(string path) =>
+        AssetLoader.LoadSingle(path, false) is { } held
+            ? new AssetDataManager.HeldFile(held.Asset, () => held.grabReferenceCount(true))
+            : null;
 
     private static bool LoadTables()
     {

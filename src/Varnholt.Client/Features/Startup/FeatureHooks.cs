@@ -16,6 +16,8 @@ internal static class FeatureHooks
         PlayerManager.NumberReported += PlayerNumberPanels.Show;
         PlayerManager.WideNumberReported += PlayerNumberPanels.Show;
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
+        PlateformInterface.AgreementsDue += static () => UIUtility.ShowPanel(nameof(TermsServiceAlertPanel));
+        CPEEventSender.RatingDue += static () => UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));
         GameInstance.WorldEntered += () => NewConsortiaBattle.Instance.Start();
         GameInstance.WorldLeft += () => NewConsortiaBattle.Instance.ClearData();
         GameInstance.BattleSettingUp += EnterBattle;

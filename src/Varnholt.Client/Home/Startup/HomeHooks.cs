@@ -19,6 +19,7 @@ internal static class HomeHooks
         );
         GameInstance.Reloading += static () => GameInstance.getInstance().ResetPlayer();
         GameInstance.TablesFetched += static () => GameInstance.getInstance().FetchPierTable();
+        ORVUploadUtil.NameLayoutsWith(BuildEditInterface.GetBuildEidFildName);
         NodeBars.MeasureFootprintsWith(static node =>
             node is BuildingNode { ID: not LongWallId, assetData: { } row } ? row.Size : null
         );

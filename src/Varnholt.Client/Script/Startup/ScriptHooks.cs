@@ -12,6 +12,7 @@ internal static class ScriptHooks
         LangHandle.ReadTextsFrom(static id => LuaSystem.AskGlobal("GetTextForCSharp", id).ToText());
         GameMain.ReportPlayTimeWith(ReportPlayTime);
         CPEDataControl.NameFilesWith(static () => PlayerManager.getInstance().mySelf.UserId);
+        CPEEventSender.PriceItemsWith(static id => PlayerLogic.Instance().GetBagItemInfo(id)?.pcc_price_usd);
         PlateformInterface.ShowWhen(static () => LuaSystem.isInitOver);
         PlateformInterface.AlertDue += static (alert, arguments) => GetLuaFuncHelp.ShowAlertPanel(alert, arguments);
         HookConnection();

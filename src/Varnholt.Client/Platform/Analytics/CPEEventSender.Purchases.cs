@@ -13,14 +13,18 @@ public static partial class CPEEventSender
 
     private const int ItemFor19_99 = 4005;
 
+    /// <summary>The price in US dollars, as the store writes it, of a store's item; null for one not in the bag.</summary>
+    private static Func<int, string?> priceOf = static _ => null;
+
+    /// <summary>Names who tells a store item's price, in place of the one before.</summary>
+    public static void PriceItemsWith(Func<int, string?> price) => priceOf = price;
+
     public static void SendPayCPEEvent(int nPcId)
     {
         SendEvent(T_CPEEventType.FIRST_PURCHASE);
-        if (PlayerLogic.Instance().GetBagItemInfo(nPcId) is { } item)
+        if (priceOf(nPcId) is { } usd)
         {
-            var isPriced =
-                double.TryParse(item.pcc_price_usd, CultureInfo.InvariantCulture, out var price)
-                && double.IsFinite(price);
+            var isPriced = double.TryParse(usd, CultureInfo.InvariantCulture, out var price) && double.IsFinite(price);
             Sdk?.SendFBEvent(FBEventName.Purchased, $"{{\"purchaseAmount\":{JsonUtil.toJson(isPriced ? price : 0)}}}");
         }
 

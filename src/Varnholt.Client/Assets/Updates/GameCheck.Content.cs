@@ -1,9 +1,9 @@
 using System.Collections;
 
-namespace ORV.Plateform;
+namespace Varnholt.Client;
 
 // The last part of the check brings the content up to date.
-public sealed partial class ORVLoginHelper
+internal sealed partial class GameCheck
 {
     /// <summary>Seconds for which the full bar is left standing.</summary>
     private const float FullBarSeconds = 0.1f;

@@ -1,75 +1,43 @@
 using System.Collections;
-using System.Globalization;
 
-namespace ORV.Plateform;
+namespace Varnholt.Client;
 
-// The check before the game, shown on the update panel: the server configuration, the clock, maintenance, the
-// application's version and the operator's notice.
-public sealed partial class ORVLoginHelper
+/// <summary>
+/// The check before the game, shown on the update panel: the clock, maintenance, the application's version, the
+/// operator's notice and the content.
+/// </summary>
+internal sealed partial class GameCheck : IGameCheck
 {
-    private const string TimePage = "/cgi-bin/gts/time5a.pr?a=2";
-    private const float TimePageTimeout = 5;
-    private const int TimeDigits = 10;
-
     private bool m_CanGoNext;
 
     /// <summary>The player turned a newer application down; its assets would not fit this one.</summary>
     private bool isUpdateSkipped;
 
-    /// <summary>The template of the update panel.</summary>
-    public Template? UpdatePrefab { get; set; }
-
-    /// <summary>True while the check runs.</summary>
-    public bool IsAppConfigUIOpen { get; private set; }
-
     private static UpdatePanel? Panel => UpdatePanel.Instance;
 
-    public void RequestServerConfig()
+    private static YolGameProperty Account => YolGameProperty.Instance;
+
+    public IEnumerator Run(Template? panel)
     {
-        Sdk.OnResponseServerConfig = OnResponseServerConfig;
-        Sdk.RequestServerConfig();
+        var shown = UpdatePanel.CreateNew(panel);
+        yield return null;
+        yield return RunChecks(Account.appConfigInfo);
+        Lifetime.DestroyNow(shown);
     }
 
-    /// <summary>The routine of the whole check. It never ends if the application has to be updated.</summary>
-    public IEnumerator GameMaintainCheck()
+    public void RefreshMaintenance()
     {
-        IsAppConfigUIOpen = true;
-        Debug.Log("StartGame_update_check");
-        SceneObject? panel = null;
-        if (GlobalSetting.Instance.bUpdateLoader)
+        if (Account.appConfigInfo is { Update: { } maintenance } config && config.isMaintain())
         {
-            panel = UpdatePanel.CreateNew(UpdatePrefab);
-            yield return null;
-            yield return RunChecks(Account.appConfigInfo);
+            ShowMaintenance(maintenance);
+            return;
         }
 
-        IsAppConfigUIOpen = false;
-        Lifetime.DestroyNow(panel);
-        yield return null;
+        AppConfigInfo.IsShowingMaintainUI = false;
+        Panel?.CompleteMaintain();
     }
-
-    /// <summary>Checks again on a return to the login screen, with the configuration that is held.</summary>
-    public void ReCheckMaintainState() => StartRoutine(execCheckMaintainState());
-
-    /// <summary>The page says "name=" and the milliseconds since 1970.</summary>
-    internal static long? ReadTimePage(string page) =>
-        page.Split('=') is [_, { Length: >= TimeDigits } time, ..]
-        && long.TryParse(time[..TimeDigits], CultureInfo.InvariantCulture, out var seconds)
-            ? seconds
-            : null;
 
     private static void ShowStep(string textKey) => Panel?.SetSubText(GameConfig.GetText(textKey));
-
-    internal static IEnumerator SetClock()
-    {
-        if (PlatformSettings.Address(PlatformSettings.Current.TimeServer, TimePage) is not { Length: > 0 } address)
-            yield break;
-
-        using var request = HttpTransfer.Get(address, TimePageTimeout);
-        yield return request;
-        if (request.Succeeded && ReadTimePage(request.Text) is { } now)
-            ServerTime.UpdateTime(now, -1);
-    }
 
     private static IEnumerator ShowNotice(string notice)
     {
@@ -87,22 +55,7 @@ public sealed partial class ORVLoginHelper
                     GlobalTypeDefine.VERSION_INFO.BundleIdentifier
                 )
             );
-        Game.ExitGame(isAsked: false);
-    }
-
-    private IEnumerator execCheckMaintainState()
-    {
-        yield return GameMaintainCheck();
-        LoginOutcomeDue?.Invoke();
-    }
-
-    private void OnResponseServerConfig(string text)
-    {
-        InitAppConfigInfo(text);
-        if (AppConfigInfo.IsShowingMaintainUI)
-            RefreshMaintenance();
-        else
-            AutoLogin();
+        GameInstance.getInstance().ExitGame(isAsked: false);
     }
 
     private IEnumerator RunChecks(AppConfigInfo? appInfo)
@@ -115,7 +68,7 @@ public sealed partial class ORVLoginHelper
 
         if (appInfo is not null)
         {
-            yield return SetClock();
+            yield return ORVLoginHelper.SetClock();
             if (appInfo.isMaintain())
                 yield return WaitOutMaintenance(appInfo.Update!);
             if (appInfo.IsForceUpdate() || appInfo.IsUpdate())
@@ -147,18 +100,6 @@ public sealed partial class ORVLoginHelper
             maintenance.isMaintain!.GetMainTimeSeconds(),
             DelayCallCompleteMaintain
         );
-
-    private void RefreshMaintenance()
-    {
-        if (Account.appConfigInfo is { Update: { } maintenance } config && config.isMaintain())
-        {
-            ShowMaintenance(maintenance);
-            return;
-        }
-
-        AppConfigInfo.IsShowingMaintainUI = false;
-        Panel?.CompleteMaintain();
-    }
 
     private void DelayCallCompleteMaintain()
     {
