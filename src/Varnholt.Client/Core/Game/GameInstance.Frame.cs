@@ -36,7 +36,7 @@ public sealed partial class GameInstance
         set => m_bFreezeAILogic = value;
     }
 
-    private bool IsMandatoryGuideRunning => Guide is { bDoing: true, bOptionGuide: false };
+    internal bool IsMandatoryGuideRunning => Guide is { bDoing: true, bOptionGuide: false };
 
     /// <summary>
     /// A mandatory guide takes the scene's touches, but not while its step waits for a new building to be placed:
@@ -68,7 +68,7 @@ public sealed partial class GameInstance
 
     public void LowMemoryCallback()
     {
-        if (!m_isInit)
+        if (!IsStarted)
             return;
 
         SceneServices?.FreeMemory();

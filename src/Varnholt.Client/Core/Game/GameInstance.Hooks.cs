@@ -6,23 +6,8 @@ public sealed partial class GameInstance
     /// <summary>Raised once a state's scene and module are ready, before the loading's garbage is collected.</summary>
     public static event Action? SceneReady;
 
-    /// <summary>Raised when the guild world has been entered, after its swap effect has been shown.</summary>
-    public static event Action? WorldEntered;
-
-    /// <summary>Raised when the guild world is left, after the world itself has been.</summary>
-    public static event Action? WorldLeft;
-
-    /// <summary>Raised with a battle's state as its scene is set up, before the battle's screen is shown.</summary>
-    public static event Action<EGameState>? BattleSettingUp;
-
-    /// <summary>Raised with the state of a battle that has been left, before its engine and lock-step are cleared.</summary>
-    public static event Action<EGameState>? BattleLeft;
-
     /// <summary>Raised when the game quits from the home base, before the tables are let go.</summary>
     public static event Action? QuittingHome;
-
-    /// <summary>Raised when a new language has been chosen, before the platform is asked for its configuration.</summary>
-    public static event Action? LanguageChanging;
 
     /// <summary>Raised where the battle engine is needed from then on; it is loaded once.</summary>
     public static event Action? BattleEngineDue;
@@ -35,9 +20,6 @@ public sealed partial class GameInstance
 
     /// <summary>Raised as a reload to the login begins, to start the player's records afresh.</summary>
     public static event Action? Reloading;
-
-    /// <summary>Raised when the static tables that the state machine reads have been fetched, in the first state.</summary>
-    public static event Action? TablesFetched;
 
     /// <summary>Raised to open the connection to the login server.</summary>
     public static event Action? ConnectionDue;

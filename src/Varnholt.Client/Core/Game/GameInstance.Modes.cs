@@ -12,5 +12,5 @@ public sealed partial class GameInstance
             Modes.Add(state, mode);
     }
 
-    private static GameMode? ModeOf(EGameState state) => Modes.GetValueOrDefault(state);
+    internal static GameMode? ModeOf(EGameState state) => Modes.GetValueOrDefault(state);
 }

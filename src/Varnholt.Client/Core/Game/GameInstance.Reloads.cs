@@ -4,15 +4,15 @@ namespace Varnholt.Client;
 public sealed partial class GameInstance
 {
     /// <summary>The game's systems have been started, in the first state.</summary>
-    private bool m_isInit;
+    internal bool IsStarted { get; set; }
 
     /// <summary>The scripts failed to start, and the notice that says so waits for the player.</summary>
-    private bool m_isScriptFailure;
+    internal bool IsScriptFailure { get; set; }
 
     /// <summary>Returns to the login screen with a fresh player record.</summary>
     public void ReloadGame()
     {
-        if (m_isScriptFailure)
+        if (IsScriptFailure)
             return;
         Reloading?.Invoke();
         if (IsChangePending && m_eState != EGameState.LOGIN)

@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 // The camera rig always hears them begin and end.
 public sealed partial class GameInstance
 {
-    private IGameGuide? RunningGuide => isGuiding() ? Guide : null;
+    internal IGameGuide? RunningGuide => isGuiding() ? Guide : null;
 
     public void OnTouchBegin(int button, Vector2 mouse)
     {

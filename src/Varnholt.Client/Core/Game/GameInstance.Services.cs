@@ -9,7 +9,7 @@ public sealed partial class GameInstance
     private IGameGuide? m_pGuideSystem;
 
     /// <summary>The guide system, if it has been made.</summary>
-    private IGameGuide? Guide => m_pGuideSystem;
+    internal IGameGuide? Guide => m_pGuideSystem;
 
     /// <summary>The guide system, made if it has not been; without the scene's services it stays unmade.</summary>
     internal IGameGuide? MadeGuide => m_pGuideSystem ??= SceneServices?.MakeGuide();

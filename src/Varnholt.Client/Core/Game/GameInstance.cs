@@ -4,10 +4,6 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed partial class GameInstance : BaseSingleton<GameInstance>
 {
-    private const int ResidentScreen = 1;
-    private const int ReservedScreen = 2;
-    private const int DefaultScreen = 3;
-
     private EGameState m_ePreState = EGameState.NONE;
     private EGameState m_eState = EGameState.NONE;
 
@@ -29,10 +25,14 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     public ushort CurDungeonID { get; set; }
 
-    /// <summary>The table of scenes, as the state machine reads it; set with <see cref="sceneAsset"/>.</summary>
+    /// <summary>The table of scenes, as the state machine reads it.</summary>
     private IStateScenes? m_scenes;
 
     public AssetData_WarMap? warMapAsset { get; private set; }
+
+    /// <summary>Takes the tables that the state machine reads, once they have been fetched in the first state.</summary>
+    internal void ReadStatesFrom(IStateScenes? scenes, AssetData_WarMap? warMaps) =>
+        (m_scenes, warMapAsset) = (scenes, warMaps);
 
     public float DoChangeStateDelta
     {

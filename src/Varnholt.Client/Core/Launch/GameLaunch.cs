@@ -35,6 +35,9 @@ public sealed partial class GameLaunch : Component
     private static Action<GameLaunch, Texture>? s_showSplash;
     private static Action<GameLaunch, bool>? s_playLoginVideo;
 
+    /// <summary>What a start-up screen does in each of the launch's frames, with the frame's length.</summary>
+    private Action<float>? m_eachFrame;
+
     /// <summary>
     /// Names the screens of the start-up, which their layer gives at start-up: the splash, which calls
     /// <see cref="OnSplashAction"/> and at its end <see cref="OnStartVideo"/>, and the login video, which, when asked,
@@ -47,6 +50,9 @@ public sealed partial class GameLaunch : Component
 
     /// <summary>Names what tells the player of a link that the device could not open, as the launch wakes.</summary>
     internal static void TellOfUnopenedLinksWith(Action<Uri> notice) => s_linkNotOpened = notice;
+
+    /// <summary>Has a start-up screen do something in each of the launch's frames, or nothing more with null.</summary>
+    internal void UpdateEachFrameWith(Action<float>? eachFrame) => m_eachFrame = eachFrame;
 
     /// <summary>Lowers the render size on a tall screen.</summary>
     public void OnResetResolution()
@@ -90,6 +96,8 @@ public sealed partial class GameLaunch : Component
         Lifetime.KeepAcrossScenes(instance);
         return instance;
     }
+
+    protected override void OnFrame() => m_eachFrame?.Invoke(Clock.DeltaTime);
 
     protected override void OnWake()
     {

@@ -1,7 +1,7 @@
 namespace KV9.Def;
 
 /// <summary>Shortcuts to much-used parts of the game.</summary>
-public static partial class Global
+public static class Global
 {
     /// <summary>The <see cref="LangType"/> number to start with: one of the two Chinese scripts, or English.</summary>
     public static int GetSystemLanguage() => (int)LanguageOf(Device.Language);

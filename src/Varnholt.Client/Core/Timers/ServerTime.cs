@@ -6,7 +6,7 @@ namespace ORV.KVNINE.Network;
 /// The server's clock as the client knows it. Times are seconds since 1970 UTC. The messages that set it are read
 /// with the connection's.
 /// </summary>
-public static partial class ServerTime
+public static class ServerTime
 {
     private const string PERSISTENT_SERVERTIME_KEY = "__ServerTime__Persistent_Time__";
     private const long Unknown = -1;

@@ -18,13 +18,13 @@ internal static class FeatureHooks
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         PlateformInterface.AgreementsDue += static () => UIUtility.ShowPanel(nameof(TermsServiceAlertPanel));
         CPEEventSender.RatingDue += static () => UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));
-        GameInstance.WorldEntered += () => NewConsortiaBattle.Instance.Start();
-        GameInstance.WorldLeft += () => NewConsortiaBattle.Instance.ClearData();
-        GameInstance.BattleSettingUp += EnterBattle;
-        GameInstance.BattleLeft += LeaveBattle;
+        GameInstanceWorld.WorldEntered += () => NewConsortiaBattle.Instance.Start();
+        GameInstanceWorld.WorldLeft += () => NewConsortiaBattle.Instance.ClearData();
+        GameInstanceBattle.BattleSettingUp += EnterBattle;
+        GameInstanceBattle.BattleLeft += LeaveBattle;
         GameInstance.QuittingHome += () => MailBoxLogic.Instance.BinaryWriterForMailFile();
         Player.WasReset += () => MailBoxLogic.Instance.ReSet();
-        GameInstance.LanguageChanging += MailBoxTool.ForgetStateTexts;
+        GameInstancePlatform.LanguageChanging += MailBoxTool.ForgetStateTexts;
         UICommonFrameAnimHelp.SceneLightsChanging += on =>
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
         BuildModuleForLua.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;

@@ -1,8 +1,12 @@
 namespace Varnholt.Client;
 
-/// <summary>What the game holds for the home base.</summary>
+/// <summary>What the game holds for the home base, and its states: the player's own, another player's, and the layout editor.</summary>
 public static class GameInstanceHome
 {
+    private const string MainPanel = "MainPanel";
+    private const string ChatPanel = "ChatNewPanel";
+    private const string RatingPanel = "GameEvaluateAlertPanel";
+
     extension(GameInstance game)
     {
         public Homeland homeLand => game.Held(static () => new Homeland());
@@ -11,5 +15,160 @@ public static class GameInstanceHome
 
         /// <summary>The building area's outline and the ground grids, once the mesh combiners have been made.</summary>
         public OutlineCombineHelper? outlineCombineHelper => game.HeldOrNull<OutlineCombineHelper>();
+
+        public WallPierLinker wallPierLinker => game.Held(static () => new WallPierLinker());
+
+        public WallBorderPierLiner wallBorderPierLinker => game.Held(static () => new WallBorderPierLiner());
+
+        public TrapBorderPierLiner trapBorderPierLiner => game.Held(static () => new TrapBorderPierLiner());
+
+        public VisitHomeland visitHomeland => game.Held(static () => new VisitHomeland());
+
+        public HomelandEditModule homeLandEdit => game.Held(static () => new HomelandEditModule());
+
+        public void ShowHomelandUI(bool bShow, bool bAll = false)
+        {
+            if (bShow)
+            {
+                UIUtility.ShowPanel(UIUtility.RESIDENT_SCREEN, MainPanel);
+                UIUtility.ShowPanel(UIUtility.RESIDENT_SCREEN, ChatPanel);
+            }
+            else if (bAll)
+            {
+                UIUtility.HideAllPanel();
+            }
+            else
+            {
+                UIUtility.HidePanel(UIUtility.RESIDENT_SCREEN, MainPanel);
+                UIUtility.HidePanel(UIUtility.RESIDENT_SCREEN, ChatPanel);
+            }
+        }
+
+        /// <summary>The player's record, the scripts' data of him and his base's buildings start afresh.</summary>
+        internal void ResetPlayer()
+        {
+            PlayerManager.getInstance().mySelf.Reset();
+            LuaSystem.CallTable("GamePlayer", "ReLoadData");
+            game.homeLand.BuildingNodeClassify?.Reset();
+        }
+
+        internal void FetchPierTable()
+        {
+            var piers = AssetDataManager.Instance.GetData<AssetData_WallPier>();
+            game.wallPierLinker.assetData = piers;
+            game.wallBorderPierLinker.assetData = piers;
+            game.trapBorderPierLiner.assetData = piers;
+        }
+
+        internal static HomelandSetting? HomeSetting(Module module) => ((Homeland)module).HomelandSetting;
+
+        /// <summary>After the login the player's data is asked for here; it holds the loading screen until it comes.</summary>
+        internal static void RequestPlayerData()
+        {
+            GameInstance.EnsureBattleEngine();
+            NetworkManager.Instance.RequestSendPlayerInfo();
+        }
+
+        internal void SetUpHomeland()
+        {
+            if (game.GetPreState() == EGameState.LOGIN)
+            {
+                GameInstance.RequestPlayerData();
+            }
+            else if (game.GetPreState() == EGameState.NIEBIE_DUNGEON)
+            {
+                GameInstance.EnsureBattleEngine();
+                PlayerManager.getInstance().mySelf.IsNewPlay = false;
+            }
+
+            game.ShowHomelandUI(true);
+            CPEDataControl.getInstance().Init();
+            if (!YolGameProperty.Instance.IsCacheOrvIdKey(GameCommon.PREFKEY_GUIDE_COMPLETE))
+                YolGameProperty.Instance.SetOrvidCacheKey(GameCommon.PREFKEY_GUIDE_COMPLETE, "1");
+        }
+
+        internal void EnterHomeland()
+        {
+            if (!game.IsRequestGameItem)
+            {
+                game.IsRequestGameItem = true;
+                GameInstancePlatform.Sdk?.LoadGameItems();
+            }
+
+            LuaSystem.CallTable("GamePlayer", "BackHomeLand");
+            if (game.IsShowRatting && !YolGameProperty.Instance.IsCacheOrvIdKey(YolGameProperty.RatingCacheKey))
+                UIUtility.ShowPanel(RatingPanel);
+            game.IsShowRatting = false;
+        }
+
+        internal void OnHomeCameraArrived()
+        {
+            game.homeLand.IsTweenEnd = true;
+            game.homeLand.OnCameraEnterTweenEnd();
+            var checkUILoaded = game.HeldOrNull<MonoForPlayMainUITween>();
+            if (checkUILoaded.IsMissing())
+            {
+                checkUILoaded = new SceneObject(nameof(MonoForPlayMainUITween)).AddComponent<MonoForPlayMainUITween>();
+                game.Hold(checkUILoaded);
+            }
+            checkUILoaded.Enabled = true;
+            GameInstance.RefreshPartnerHubHint();
+
+            if (
+                TakeAccountFlag(GameCommon.PREFKEY_THIRD_BINDSUCCFlag)
+                || TakeAccountFlag(GameCommon.PREFKEY_BINDSUCCFlag)
+            )
+                PlayerHandle.SendMSG_REQUEST_SET_ACCOUNT_BIND();
+        }
+
+        /// <summary>A building's buttons go back like a panel; a preview is given up with them.</summary>
+        internal bool DropBuildingSelection()
+        {
+            if (!TipFunctionPanel.IsOpenBuildTipFunc)
+                return false;
+
+            game.homeLand.controller.SetSelect(null);
+            PointerRouter.ClearTouches();
+            return true;
+        }
+
+        internal void LeaveVisit()
+        {
+            game.visitHomeland.OnExit();
+            PlayerManager.getInstance().RemovePlayer(PlayerManager.getInstance().currentOtherPlayer);
+        }
+
+        internal static void PrepareLayoutEditor()
+        {
+            if (BuildEditInterface.EditType == BuildEditInterface.ShowType.NORMAL)
+                BuildEditInterface.SetCurrentTexture();
+        }
+
+        internal bool LeaveLayoutEditor()
+        {
+            if (!BuildEditInterface.BuildEdit_OPEN)
+                return false;
+
+            UIUtility.HidePanel("BuildingEdit");
+            PointerRouter.ClearTouches();
+            game.ChangeState(EGameState.HOMELAND);
+            BuildEditInterface.BuildEdit_OPEN = false;
+            return true;
+        }
+
+        internal static void RefreshPartnerHubHint() =>
+            GetLuaFuncHelp.MainPanelActiveHint(
+                E_MainPanelHintType.PartnerHub,
+                YolGameProperty.Instance.ReadPartnerHubRedhot()
+            );
+    }
+
+    private static bool TakeAccountFlag(string key)
+    {
+        if (!YolGameProperty.Instance.IsCacheOrvIdKey(key))
+            return false;
+
+        YolGameProperty.Instance.ClearOrvidCacheKey(key);
+        return true;
     }
 }

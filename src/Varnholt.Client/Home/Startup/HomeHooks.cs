@@ -18,7 +18,7 @@ internal static class HomeHooks
             part.GetComponentInParent<BuildingAgnet>()?.CreaeOptimizeNode()
         );
         GameInstance.Reloading += static () => GameInstance.getInstance().ResetPlayer();
-        GameInstance.TablesFetched += static () => GameInstance.getInstance().FetchPierTable();
+        GameInstanceLogin.TablesFetched += static () => GameInstance.getInstance().FetchPierTable();
         ORVUploadUtil.NameLayoutsWith(BuildEditInterface.GetBuildEidFildName);
         NodeBars.MeasureFootprintsWith(static node =>
             node is BuildingNode { ID: not LongWallId, assetData: { } row } ? row.Size : null

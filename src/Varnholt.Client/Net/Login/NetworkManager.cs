@@ -22,7 +22,7 @@ public sealed partial class NetworkManager
         serverConnection.RegisterOnMessageReceivedDelegate<MSG_GAMESERVER_LOGINRESP>(
             OnMessageReceived_MSG_GAMESERVER_LOGINRESP
         );
-        ServerTime.Initialize(serverConnection);
+        ServerTimeMessages.Initialize(serverConnection);
     }
 
     public static NetworkManager Instance => instance ??= new NetworkManager();

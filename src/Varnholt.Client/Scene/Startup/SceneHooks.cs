@@ -10,5 +10,6 @@ internal static class SceneHooks
     {
         TableKinds.Add(EAssetType.TargetPaths, typeof(AssetData_TargetPath));
         TableKinds.Add(EAssetType.Event, typeof(AssetData_Event));
+        TableKeepers.Keep<AssetData_Event>(GameInstanceEvents.KeepTable);
     }
 }

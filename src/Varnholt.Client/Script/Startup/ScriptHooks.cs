@@ -32,7 +32,7 @@ internal static class ScriptHooks
         NetworkManager.NetworkErrorShown += static () => LuaSystem.CallGlobal("ShowNetErrorInfo");
         KV9ServerConnection.HandUnclaimedTo(static id => LuaSystem.CallGlobal("ProcessMsg", (int)id));
         KV9ServerConnection.ReconnectWaitShown += TipFunctionPanel.ShowWait2;
-        ServerTime.DailyDataArrived += GetLuaFuncHelp.ZeroPointUpdateData;
+        ServerTimeMessages.DailyDataArrived += GetLuaFuncHelp.ZeroPointUpdateData;
         ConsortiaHandle.KnowGuildWith(static () => ConsortiaModuleForLua.consortiaId);
     }
 

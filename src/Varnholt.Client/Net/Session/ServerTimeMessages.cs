@@ -1,7 +1,7 @@
 namespace ORV.KVNINE.Network;
 
-// The game server's messages that carry its time, and the daily data that comes with the day's first.
-public static partial class ServerTime
+/// <summary>The game server's messages that carry its time, and the daily data that comes with the day's first.</summary>
+public static class ServerTimeMessages
 {
     /// <summary>The day's data has come, with the time that it sets.</summary>
     public static event Action? DailyDataArrived;
@@ -13,16 +13,16 @@ public static partial class ServerTime
 
         // Registered ahead of the handler table, so the score's handler finds its countdown worked out.
         connection.RegisterOnGameServer<MSG_SLG_RANK_SCORE>(score =>
-            score.StampArrival(new DateTimeOffset(DateTimeUtc).ToUnixTimeSeconds(), Clock.RealTime)
+            score.StampArrival(new DateTimeOffset(ServerTime.DateTimeUtc).ToUnixTimeSeconds(), Clock.RealTime)
         );
     }
 
     private static void OnMessageReceived_MSG_RESP_ACTIVE(MSG_RESP_ACTIVE pMsg) =>
-        UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
+        ServerTime.UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
 
     private static void OnMessageReceived_MSG_RESP_INITDAILYDATA(MSG_RESP_INITDAILYDATA pMsg)
     {
-        UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
+        ServerTime.UpdateTime(pMsg.i64ServerTimeLong, pMsg.i64ServerTimeShort);
         DailyDataArrived?.Invoke();
     }
 }
