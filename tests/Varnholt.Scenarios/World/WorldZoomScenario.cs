@@ -8,8 +8,8 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// Zoomed out to the widest band and back in, the map shows every fortress, field and line it showed; zoomed out, the
-/// fortresses and their names stay while the marches' tips go; the wheel turned on out opens the overview; and the
-/// wheel zooms over a crowd of marches too.
+/// fortresses and their names stay while the marches' tips go; the wheel turned on out opens the overview, which shows
+/// every guild's land and fortress; and the wheel zooms over a crowd of marches too.
 /// </summary>
 internal static class WorldZoomScenario
 {
@@ -83,6 +83,12 @@ internal static class WorldZoomScenario
         Assert.True(World.miniMap?.isOpen(), $"{past} notches past the widest band did not open the overview");
         await game.Until(() => World.miniMap is { Setting: not null, IsTweening: false });
         await game.UntilShown("BigWorldMapPanel/RightUpContainer");
+        // The overview asks for the whole world: every guild's land and fortress shows, not only those round the view.
+        var guilds = WorldScenario.Feature(game).World.Guilds;
+        await game.Until(() => BigWorldMapPanel.Instance?.ShownGuildNames == guilds.Count);
+        var map = World.Database.GetMySelfDB(false)!;
+        foreach (var guild in guilds)
+            Assert.Contains(map.fields.Values, field => field.ConsortiaID == guild.Id);
         await game.Shot("overview");
     }
 

@@ -11,8 +11,11 @@ public sealed partial class WorldFeature : GameFeature
     public const string GuildKey = "ConsortiaId";
     public const string BannerKey = "ConsortiaBanner";
 
-    /// <summary>How far round the asked cell the answer reaches, in cells, by level of detail.</summary>
-    private static readonly int[] Reach = [16, 26, 40, 56];
+    /// <summary>
+    /// How far round the asked cell the answer reaches, in cells, by level of detail: the map's four bands, then the
+    /// overview's level past them, which takes in the whole world from its middle.
+    /// </summary>
+    private static readonly int[] Reach = [16, 26, 40, 56, GuildWorld.Size];
 
     private readonly HashSet<long> onMap = [];
     private bool clockStarted;

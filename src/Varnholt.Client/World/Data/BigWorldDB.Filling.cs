@@ -5,6 +5,9 @@ public sealed partial class BigWorldDB
 {
     private const float MapRequestDelay = 0.3f;
 
+    /// <summary>Counts the batches of fields and guild cells taken in, so that a picture of the land knows it is old.</summary>
+    public int LandRevision { get; private set; }
+
     public void AddMapDB(long userId, int width, int height)
     {
         var map = GetDB(userId, true)!;
@@ -84,6 +87,8 @@ public sealed partial class BigWorldDB
             m_Changed.Add(record);
             RefreshOpenCell(q, r);
         }
+        if (m_Changed.Count > 0)
+            LandRevision++;
         HandToGrid();
     }
 

@@ -18,7 +18,7 @@ public sealed partial class BigWorldMapPanel
     }
 
     /// <summary>A name, "[tag] name" as over the fortress on the map, for each fortress that the store holds.</summary>
-    private void MakeGuildNames()
+    internal void MakeGuildNames()
     {
         var template = Transform.Part("GuildLabel").SceneObject;
         template.SetActive(false);

@@ -17,6 +17,7 @@ public sealed partial class MiniMap
             tween.ForceUpdate(fFrameTime);
             return true;
         }
+        RepaintLandWhenNew(setting);
         UpdateOutlineTween(fFrameTime);
         if (setting.MapType == MiniMapSetting.EMapType.Sphere && m_pMapTrans is { } model)
         {

@@ -105,6 +105,7 @@ public sealed partial class MiniMap
         m_bOpen = true;
         if (ScreenRoot.Main is { } root)
             m_fDeviceScale = root.ActiveHeight / (float)Screen.Height;
+        RequestTheWorld(bigWorld);
         if (m_Setting is null)
             PoolManager.getInstance().spawnInstance(CONFIG_PREFAB, OnSpawned, null, bSync: true);
     }
@@ -168,7 +169,7 @@ public sealed partial class MiniMap
         PoseModel(setting);
         MeasureQuad(setting);
         if (m_pModule is { } world)
-            setting.MapObject?.GetComponent<MiniMapLand>()?.Paint(world, this);
+            PaintLand(world, setting);
         setting.MyFortress?.Transform.LocalPosition = Parked;
         SetMyFortressLocation(m_pDB?.FortX ?? -1, m_pDB?.FortY ?? -1);
         setting.CursorObject?.Position = Parked;
