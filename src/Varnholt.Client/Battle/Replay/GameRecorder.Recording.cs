@@ -24,6 +24,9 @@ public partial class GameRecorder
     /// <summary>Every record holds its start once, even an empty one, so that it is never mistaken for a lost one.</summary>
     private bool isStartWritten;
 
+    /// <summary>The record whose upload runs, with its file, which stays open until the store answers.</summary>
+    private (FileStream? File, string Path)? m_Uploading;
+
     /// <summary>The record store's upload address.</summary>
     public static string URLUploading => PlatformSettings.Address(PlatformSettings.Current.StorageServer, UploadPath);
 
@@ -190,13 +193,30 @@ public partial class GameRecorder
             URLUploading,
             ORVUploadUtil.StoreForm(name).AddFile("post", contents, name, "multipart/form-data")
         );
+        m_Uploading = (file, path);
         yield return request;
+        m_Uploading = null;
         CloseFile(file);
         if (request.Succeeded && ORVUploadUtil.IsStored(request.Text))
             DeleteFile(path);
         else
             Debug.LogError($"The battle record {name} could not be stored: {request.Error ?? request.Text}");
         ClearHeld();
+    }
+
+    /// <summary>
+    /// Stops every routine. An upload that this stops would leave its file open and on disk, where it keeps the next
+    /// record of the same report id from being written: the file is closed and deleted, unsent.
+    /// </summary>
+    private void StopRoutines()
+    {
+        StopAllRoutines();
+        if (m_Uploading is not var (file, path))
+            return;
+        m_Uploading = null;
+        CloseFile(file);
+        Debug.LogWarning($"The battle record {Path.GetFileName(path)} was not sent: its upload was stopped.");
+        DeleteFile(path);
     }
 
     private static void DeleteFile(string path)

@@ -69,7 +69,7 @@ public partial class GameRecorder : Component
     /// <summary>Plays a record by its name, "unix seconds.report id"; the same name again plays the held bytes.</summary>
     public void PlayVedio(string strVideo)
     {
-        StopAllRoutines();
+        StopRoutines();
         FinishReplay();
         if (strVideo == m_LastVideo && m_RecordStreamData is { } held && IsSuccPlay)
         {
@@ -89,7 +89,7 @@ public partial class GameRecorder : Component
     /// <summary>Plays a record by its report id, as the recorder stored it; the held bytes never stand in for it.</summary>
     public void PlayVedio(int idVedio)
     {
-        StopAllRoutines();
+        StopRoutines();
         FinishReplay();
         IsSuccPlay = false;
         m_LastVideo = "";
@@ -106,7 +106,7 @@ public partial class GameRecorder : Component
     /// <summary>A live battle starts, which ends any download, replay or upload, and what was gathered for a record.</summary>
     public void OnRealBattleStart()
     {
-        StopAllRoutines();
+        StopRoutines();
         FinishReplay();
         ClearHeld();
     }

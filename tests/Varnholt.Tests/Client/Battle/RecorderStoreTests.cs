@@ -53,6 +53,22 @@ public sealed class RecorderStoreTests : PlatformTest
     }
 
     [Fact]
+    public void AnUploadThatANewBattleStopsLeavesNoFileInTheWayOfTheNextRecord()
+    {
+        WriteABattle();
+        // The record is on its way to the store when a live battle begins, which stops every routine.
+        recorder.OnRealBattleStart();
+        Assert.False(File.Exists(RecordFile));
+        Assert.Equal(1, TimesLogged("was not sent"));
+
+        WriteABattle();
+        FinishTransfers();
+        Assert.False(File.Exists(RecordFile));
+        var stored = File.ReadAllBytes(Path.Join(Server.Game.RecordFolder, ReportId + ".dat"));
+        Assert.Equal(9, BattleRecordFile.Read(stored).Start.Objects.Single().BaseID);
+    }
+
+    [Fact]
     public void ARecordPlayedByItsReportIdIsNeverTakenForTheOneHeldByName()
     {
         const string name = "1557481254.1";
