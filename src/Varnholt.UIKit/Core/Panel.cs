@@ -27,6 +27,12 @@ public partial class Panel : ScreenElement
     /// <summary>The width over which each edge of the region fades.</summary>
     public Vector2 ClipSoftness;
 
+    /// <summary>
+    /// Whether the wheel over the panel's widgets goes on to the scene: so for widgets that hang over the scene, as
+    /// tips and badges over a map do, which the wheel zooms on through. Over any other panel the wheel stops.
+    /// </summary>
+    public bool PassesWheel;
+
     /// <summary>The render queue of the panel's first batch; 0 lets it follow the panel before.</summary>
     public int FixedRenderQueue;
     public int SortingOrder;

@@ -84,11 +84,18 @@ public sealed partial class PointerRouter : Component
     }
 
     /// <summary>
-    /// Whether the mouse is over a view that scrolls, which the wheel turns. Over any other control the wheel is the
-    /// scene's, so that a crowd of buttons on the map does not keep it from zooming.
+    /// Whether the wheel at the mouse is the UI's: over a view that scrolls, which it turns, or over any widget of a
+    /// panel that does not pass the wheel on (<see cref="Panel.PassesWheel"/>). Only where no panel takes it does the
+    /// scene get it, so that a dialog over a map does not zoom the map, while a crowd of tips on the map does not keep
+    /// it from zooming.
     /// </summary>
-    public static bool IsOverScrollView =>
-        Input.Touches.IsEmpty && ObjectAt(Input.MousePosition) is { } over && ScrollHandle.ViewAround(over) is not null;
+    public static bool IsWheelForUI =>
+        Input.Touches.IsEmpty
+        && ObjectAt(Input.MousePosition) is { } over
+        && (
+            ScrollHandle.ViewAround(over) is not null
+            || UITree.FindEnabledAbove<Panel>(over.Transform) is not { PassesWheel: true }
+        );
 
     /// <summary>Whether something that takes input lies at a screen position; if so, it becomes <see cref="LastHit"/>.</summary>
     public static bool Raycast(Vector2 screenPosition)

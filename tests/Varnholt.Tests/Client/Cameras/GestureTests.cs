@@ -51,14 +51,19 @@ public sealed class GestureTests : CameraRigTest
         Assert.Equal(Rest.Length() + 15, GameCamera.DistanceLook, 0.01f);
     }
 
-    /// <summary>A march's tip is a button: the wheel over it still zooms. A list that scrolls keeps the wheel.</summary>
+    /// <summary>
+    /// A march's tip is a button on a panel that hangs over the scene: the wheel over it still zooms. A list that
+    /// scrolls keeps the wheel, and so does a button of any other panel, a dialog's over the map.
+    /// </summary>
     [Theory]
-    [InlineData(false, 7.5f)]
-    [InlineData(true, 0)]
-    public void TheWheelZoomsOverAButtonButScrollsAList(bool inAList, float farther)
+    [InlineData(true, false, 7.5f)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 0)]
+    public void TheWheelZoomsOverATipButNotOverADialogOrAList(bool overTheScene, bool inAList, float farther)
     {
         var root = ScreenRoot.Create("UI", Layers.IndexOf("UI"));
         var holder = UITree.AddChild<Panel>(root.SceneObject, "Holder");
+        holder.PassesWheel = overTheScene;
         if (inAList)
             holder.SceneObject.AddComponent<ScrollView>();
         var tip = UITree.AddChild<Widget>(holder.SceneObject, "Tip");

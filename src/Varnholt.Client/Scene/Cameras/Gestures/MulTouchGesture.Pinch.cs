@@ -71,13 +71,13 @@ public sealed partial class MulTouchGesture
         OnMouseMove?.Invoke(WheelId, pinchPoint.XY, Vector2.Zero, pinchValue);
     }
 
-    /// <summary>Only a list that scrolls takes the wheel; over the map's tips and badges it still zooms.</summary>
+    /// <summary>A panel under the mouse takes the wheel; over the map's tips and badges, whose panel passes it, it zooms.</summary>
     private bool IsWheelForTheUI
     {
         get
         {
             GetLuaFuncHelp.UpdateGuideTaskEffect(false);
-            return !canTouch || (!bSkipOverUI && PointerRouter.IsOverScrollView);
+            return !canTouch || (!bSkipOverUI && PointerRouter.IsWheelForUI);
         }
     }
 
