@@ -4,7 +4,8 @@ using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
-// A player whose base has no War Hall yet is told what leads an army.
+// A player whose base has no War Hall yet is told what leads an army, and the wheel over the panel that says so leaves
+// the map alone.
 internal static partial class WorldHudScenario
 {
     /// <summary>A new player of the otters who has built nothing but what the guides build.</summary>
@@ -30,6 +31,22 @@ internal static partial class WorldHudScenario
         Assert.Equal("0/0", game.Text(DispatchArmyPanel.PanelName + "/ListContainer/NumLabel"));
         await game.Until(() => game.ShowsText(LangHandle.GetText(ArmyListPanel.NoHallText)!));
         await game.Frames(3);
+        // With no army there is none to tap: the hint slot above says what leads one, and the line under the list
+        // says nothing more.
+        Assert.False(game.IsShown(DispatchArmyPanel.PanelName + "/ListContainer/PointLabel"));
         await game.Shot("no-war-hall");
+
+        // The wheel over the panel, which does not scroll, leaves the map behind it where it is.
+        var camera = CameraController.Instance!.GameRotate!;
+        var distance = camera.DistanceLook;
+        foreach (var part in (string[])["ListContainer/NumLabel", "ListContainer/ListPanel", "AddPanel/PointLabel"])
+        {
+            if (!game.IsShown(DispatchArmyPanel.PanelName + "/" + part))
+                continue;
+            await game.MoveTo(game.PointOf(DispatchArmyPanel.PanelName + "/" + part));
+            await game.TurnWheel(-1);
+            await game.Frames(5);
+            Assert.True(camera.DistanceLook == distance, $"the wheel over {part} zoomed the map behind the panel");
+        }
     }
 }

@@ -31,9 +31,9 @@ public sealed partial class DispatchArmyPanel
         m_infoPanel = Transform.Part("InfoPanel");
         m_listGrid = Transform.Part("ListContainer").Part("ListPanel").Part("Grid");
         Util.DestroyChilds(m_listGrid, true);
+        m_listHint = Transform.Part("ListContainer").Part("PointLabel");
         m_addPanel.SetText("PointLabel", CreateHintText);
         m_addPanel.Part("AddBtn").SetText("Label", CreateText);
-        Transform.Part("ListContainer").SetText("PointLabel", ListHintText);
         var info = m_infoPanel;
         info.Part<Label>("PosLabel").Text = LangHandle.GetText(TargetText) + " ";
         info.Part<Label>("TimeLabel").Text = LangHandle.GetText(ArrivalText) + " ";

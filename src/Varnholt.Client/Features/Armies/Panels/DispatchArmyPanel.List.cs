@@ -62,6 +62,15 @@ public sealed partial class DispatchArmyPanel
         : barracksLimit <= 0 ? ArmyListPanel.NoHallText
         : LevelHintText;
 
+    /// <summary>
+    /// The line under the list: to tap an army while there is one; without one, to form one while the hall allows it
+    /// (the forming slot's own words); and none while it allows none, since the hint slot above says what opens one.
+    /// </summary>
+    internal static int ListHint(int armies, int max) =>
+        armies > 0 ? ListHintText
+        : armies < max ? CreateText
+        : 0;
+
     /// <summary>The armies that the barracks allow, as the slots were last laid out.</summary>
     private int m_barracksLimit;
 
@@ -84,6 +93,10 @@ public sealed partial class DispatchArmyPanel
         }
         Transform.Part("ListContainer").Part<Label>("NumLabel").Text =
             ArmyDispatch.Whole(counted) + "/" + ArmyDispatch.Whole(max);
+        var hint = ListHint(armies.Count, max);
+        m_listHint?.SceneObject.SetActive(hint != 0);
+        if (hint != 0)
+            m_listHint?.GetComponent<Label>()?.ShowText(hint);
         m_listGrid?.GetComponent<GridLayout>()?.Reposition();
 
         var chosen = ConsortiaLogic.Instance.curSelectArmyId;

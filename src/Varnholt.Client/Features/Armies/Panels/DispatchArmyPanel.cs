@@ -20,6 +20,9 @@ public sealed partial class DispatchArmyPanel : CellAimingPanel
     private Transform? m_addPanel;
     private Transform? m_infoPanel;
     private Transform? m_listGrid;
+
+    /// <summary>The line under the list, found before the slots, which hold lines of the same name.</summary>
+    private Transform? m_listHint;
     private TimeListenerHandler? m_showSelect;
 
     public static DispatchArmyPanel? Instance
