@@ -62,8 +62,11 @@ internal static partial class ReplayTwinsScenario
         await game.Shot("recorded-replay-result");
         Assert.Equal(live.Count, GameRecorder.Instance.PlayedFrames);
         replay.AssertSameAs(live, "the live battle that the recorder wrote");
-        // Its outcome as the battle decided it; the loot and the fallen are what a list of battles names.
-        Assert.Equal(saved[1..3], ResultTexts(game)[..2]);
+        // Its outcome as the battle decided it, and the loot and the fallen that the list of battles names for its
+        // report id, though the list knows the record by another name.
+        Assert.True(game.IsShown("PlunderResultPanel/Window/Loot"), "a replay by report id shows no loot");
+        Assert.True(game.IsShown("PlunderResultPanel/Window/Fallen"), "a replay by report id shows no fallen");
+        Assert.Equal(saved[1..5], ResultTexts(game));
 
         // The sandbox's run of the record that the client sent agrees as well.
         var rerun = new List<ulong>();

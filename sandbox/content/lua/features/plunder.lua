@@ -66,10 +66,12 @@ function newLogic:showPillageBattleUI()
     end
 end
 
---- The report of a battle by its record's name, if the player's list holds it.
-local function reportNamed(name)
+--- The report of a battle by its record's name, "start.report id", or by its report id alone, which a record played
+--- by that id gives; nil when the player's list does not hold it.
+local function reportOf(name, reportId)
+    local byId = reportId and reportId > 0 and ("." .. reportId) or nil
     for _, report in ipairs(Plunder.reports) do
-        if report.name == name then
+        if report.name == name or (byId and report.name:sub(-#byId) == byId) then
             return report
         end
     end
@@ -79,12 +81,12 @@ end
 --- A replay ends where its battle ended, with the result panel of its kind: a campaign level's as the campaign
 --- shows it, a plunder's with the loot and the fallen that the list names. Its button goes home where the replay
 --- began. A replay that could not be played, or of a battle without such a result, goes home at once.
-function newLogic:GoBattleRecorderFinish(stars, progress, result, name)
+function newLogic:GoBattleRecorderFinish(stars, progress, result, name, reportId)
     if not stars then
         LuaHelp.ChangeGameState(EGameState.HOMELAND)
         return
     end
-    local report = reportNamed(name)
+    local report = reportOf(name, reportId)
     CBattleUIPanel:CloseUnderResult()
     if report and report.level > 0 then
         -- A level that was lost earned no stars, whatever share of the field had fallen.

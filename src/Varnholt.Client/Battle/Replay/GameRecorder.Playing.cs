@@ -122,7 +122,8 @@ public partial class GameRecorder
             outcome.Stars,
             outcome.Progress,
             outcome.Result,
-            m_LastVideo
+            m_LastVideo,
+            m_LastReportId
         );
     }
 

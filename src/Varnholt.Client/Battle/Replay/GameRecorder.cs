@@ -27,6 +27,9 @@ public partial class GameRecorder : Component
     /// <summary>The record that the replay state plays, read and checked before the state was entered.</summary>
     private BattleRecordFile? m_Record;
     private string m_LastVideo = "";
+
+    /// <summary>The report id of a record played by it; 0 for one played by its name.</summary>
+    private int m_LastReportId;
     private bool isEndField;
 
     public static GameRecorder? Instance
@@ -71,6 +74,7 @@ public partial class GameRecorder : Component
     {
         StopRoutines();
         FinishReplay();
+        m_LastReportId = 0;
         if (strVideo == m_LastVideo && m_RecordStreamData is { } held && IsSuccPlay)
         {
             EnterReplayOrRefuse(held);
@@ -93,6 +97,7 @@ public partial class GameRecorder : Component
         FinishReplay();
         IsSuccPlay = false;
         m_LastVideo = "";
+        m_LastReportId = idVedio;
         StartRoutine(DownLoadFileConroute(URLVedio + idVedio.ToString(CultureInfo.InvariantCulture) + RecordExtension));
     }
 
