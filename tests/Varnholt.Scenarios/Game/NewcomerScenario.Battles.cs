@@ -350,13 +350,19 @@ internal static partial class NewcomerScenario
         await game.UntilLoggedIn();
     }
 
-    /// <summary>The map button opens the overview, the whole world's land painted on it; its close button leads back.</summary>
+    /// <summary>
+    /// The map button opens the overview, the whole world's land and every guild painted on it; its close button leads
+    /// back.
+    /// </summary>
     private static async Task ShowTheWorldOverview(Game game, BigWorld world)
     {
         await game.Tap("BigWorldMainPanel/BigMapBtn");
         await game.Until(() => world.miniMap is { Setting: not null, IsTweening: false });
         await game.UntilShown("BigWorldMapPanel/RightUpContainer");
         Assert.NotNull(world.miniMap!.Setting!.MapObject!.GetComponent<MiniMapLand>()!.Picture);
+        // Every guild is named over its fortress, however far from the newcomer's own.
+        var guilds = WorldScenario.Feature(game).World.Guilds.Count;
+        await game.Until(() => BigWorldMapPanel.Instance?.ShownGuildNames == guilds);
         await game.Shot("overview");
         await game.Tap("BigWorldMapPanel/CloseBtn");
         await game.Until(() => world.miniMap?.IsSetUp != true);

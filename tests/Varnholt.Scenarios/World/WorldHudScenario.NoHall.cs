@@ -33,7 +33,8 @@ internal static partial class WorldHudScenario
         await game.Frames(3);
         // With no army there is none to tap: the hint slot above says what leads one, and the line under the list
         // says nothing more.
-        Assert.False(game.IsShown(DispatchArmyPanel.PanelName + "/ListContainer/PointLabel"));
+        var line = game.Find(DispatchArmyPanel.PanelName + "/ListContainer").Transform.Find("PointLabel")!;
+        Assert.False(line.SceneObject.ActiveInHierarchy, "the list tells to tap an army where there is none");
         await game.Shot("no-war-hall");
 
         // The wheel over the panel, which does not scroll, leaves the map behind it where it is.
