@@ -4,18 +4,25 @@ namespace KV9;
 public sealed partial class MiniMap
 {
     /// <summary>Seconds of game time between two paintings of the land while its records keep coming.</summary>
-    private const float RepaintGap = 0.5f;
+    private const float RepaintGap = 1;
 
     private int m_PaintedLand = -1;
     private float m_PaintedAt;
 
+    /// <summary>The whole world was asked for on this visit of the map; the map's pushes keep it fresh after that.</summary>
+    private bool m_bAskedForTheWorld;
+
     /// <summary>
     /// The answers round the look-at cell reach only as far as the widest band sees, and the overview shows every
-    /// guild: it asks for the map round the world's middle at a level of its own, the one past the widest band. The
-    /// request goes at once, so that it does not take the place of a look-at cell's request still held back.
+    /// guild: on its first opening in a visit it asks for the map round the world's middle at a level of its own, the
+    /// one past the widest band. The request goes at once, so that it does not take the place of a look-at cell's
+    /// request still held back.
     /// </summary>
-    private static void RequestTheWorld(BigWorld world)
+    private void RequestTheWorld(BigWorld world)
     {
+        if (m_bAskedForTheWorld)
+            return;
+        m_bAskedForTheWorld = true;
         var level = (byte)(world.Setting?.LodSetting?.Lods.Length ?? 0);
         var (q, r) = ((short)(world.GetMapNormalWidth() / 2), (short)(world.GetMapNormalHeight() / 2));
         ConsortiaHandle.ExecSlgRequestMap(level, q, r, 0);
