@@ -51,6 +51,7 @@ public sealed class GameHost : IDisposable
                 $"There is no content in \"{Device.PackageFolder}\"; set host.packageFolder in the settings."
             );
         SdkHost.InstallIfSet();
+        Varnholt.Client.ClientLayers.Install();
         Scenes.LoadNow(StartScene);
     }
 

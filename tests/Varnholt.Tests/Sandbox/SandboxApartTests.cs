@@ -11,7 +11,13 @@ namespace Varnholt.Tests;
 public sealed class SandboxApartTests
 {
     // The packer is no client, but packing the client's content is its job, so it references the client.
-    private static readonly string[] ClientProjects = ["Varnholt.Client", "Varnholt.Desktop", "Varnholt.Packer"];
+    private static readonly string[] ClientProjects =
+    [
+        "Varnholt.Client.Core",
+        "Varnholt.Client",
+        "Varnholt.Desktop",
+        "Varnholt.Packer",
+    ];
 
     private static readonly string SandboxProject = Path.Join(
         SampleContent.Checkout,

@@ -9,7 +9,8 @@ namespace Varnholt.Tests;
 
 /// <summary>
 /// The references between the top folders of a project's sources, read from its built assembly and the portable PDB
-/// beside it. All of the client's types share one namespace, so only the PDB's documents tell the folders apart.
+/// beside it. All of the client's types share one namespace, so only the PDB's documents tell the folders apart. A
+/// layer that is an assembly of its own is named by the references into it, each a reference to that layer.
 /// </summary>
 internal sealed class FolderGraph
 {
@@ -28,6 +29,7 @@ internal sealed class FolderGraph
     private readonly MetadataReader debug;
     private readonly PEReader image;
     private readonly string sourceRoot;
+    private readonly IReadOnlyDictionary<string, string> assemblyLayers;
     private readonly Dictionary<DocumentHandle, string?> documents = [];
     private readonly Dictionary<TypeDefinitionHandle, string?> typeDocuments = [];
     private readonly TypeCollector collector = new();
@@ -35,29 +37,45 @@ internal sealed class FolderGraph
     private readonly Dictionary<TypeDefinitionHandle, FieldUseMap> fieldUses = [];
     private Dictionary<MethodDefinitionHandle, MethodDefinitionHandle>? stateMachineBodies;
 
-    private FolderGraph(PEReader image, MetadataReader debug, string sourceRoot)
+    private FolderGraph(
+        PEReader image,
+        MetadataReader debug,
+        string sourceRoot,
+        IReadOnlyDictionary<string, string> assemblyLayers
+    )
     {
         this.image = image;
         metadata = image.GetMetadataReader();
         this.debug = debug;
         this.sourceRoot = sourceRoot;
+        this.assemblyLayers = assemblyLayers;
     }
 
     /// <summary>Every distinct reference that crosses from one top folder to another.</summary>
     public IReadOnlyCollection<Reference> References => references;
 
-    /// <summary>The top folders that hold at least one type.</summary>
+    /// <summary>The top folders that hold at least one type, and the layers that are assemblies of their own.</summary>
     public SortedSet<string> Folders { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Reads the assembly at <paramref name="assemblyPath"/>, whose sources lie under <paramref name="sourceRoot"/>
-    /// (such as <c>src/Varnholt.Client/</c>); a document outside it, such as a generated one, belongs to no folder.</summary>
-    public static FolderGraph Read(string assemblyPath, string sourceRoot)
+    /// (such as <c>src/Varnholt.Client/</c>); a document outside it, such as a generated one, belongs to no folder.
+    /// A type of an assembly that <paramref name="assemblyLayers"/> names, by its assembly's name, lies in that layer.</summary>
+    public static FolderGraph Read(
+        string assemblyPath,
+        string sourceRoot,
+        IReadOnlyDictionary<string, string>? assemblyLayers = null
+    )
     {
         using var image = new PEReader(File.OpenRead(assemblyPath));
         using var pdb = MetadataReaderProvider.FromPortablePdbStream(
             File.OpenRead(Path.ChangeExtension(assemblyPath, ".pdb"))
         );
-        var graph = new FolderGraph(image, pdb.GetMetadataReader(), sourceRoot);
+        var graph = new FolderGraph(
+            image,
+            pdb.GetMetadataReader(),
+            sourceRoot,
+            assemblyLayers ?? new Dictionary<string, string>()
+        );
         graph.Walk();
         return graph;
     }
@@ -68,6 +86,7 @@ internal sealed class FolderGraph
 
     private void Walk()
     {
+        Folders.UnionWith(assemblyLayers.Values);
         foreach (var type in metadata.TypeDefinitions)
         {
             var folder = TypeFolder(type);
@@ -219,7 +238,12 @@ internal sealed class FolderGraph
     private void NameTypes<T>(Owner owner, T _)
     {
         foreach (var type in collector.Drain())
-            Add(owner, TypeFolder(type), TypeName(type));
+        {
+            if (type.Kind == HandleKind.TypeDefinition)
+                Add(owner, TypeFolder((TypeDefinitionHandle)type), TypeName((TypeDefinitionHandle)type));
+            else
+                Add(owner, ReferenceLayer((TypeReferenceHandle)type), ReferenceName((TypeReferenceHandle)type));
+        }
     }
 
     private void Name(Owner owner, EntityHandle handle)
@@ -250,10 +274,20 @@ internal sealed class FolderGraph
                     TypeName(field.GetDeclaringType()) + "." + metadata.GetString(field.Name)
                 );
                 break;
+            case HandleKind.TypeReference:
+                var referenced = (TypeReferenceHandle)handle;
+                Add(owner, ReferenceLayer(referenced), ReferenceName(referenced));
+                break;
             case HandleKind.MemberReference:
                 var member = metadata.GetMemberReference((MemberReferenceHandle)handle);
                 if (member.Parent.Kind is HandleKind.TypeSpecification or HandleKind.TypeDefinition)
                     Name(owner, member.Parent);
+                else if (member.Parent.Kind == HandleKind.TypeReference)
+                    Add(
+                        owner,
+                        ReferenceLayer((TypeReferenceHandle)member.Parent),
+                        ReferenceName((TypeReferenceHandle)member.Parent) + "." + metadata.GetString(member.Name)
+                    );
                 if (member.GetKind() == MemberReferenceKind.Method)
                     NameTypes(owner, member.DecodeMethodSignature(collector, null));
                 else
@@ -346,6 +380,27 @@ internal sealed class FolderGraph
     }
 
     private string? TypeFolder(TypeDefinitionHandle handle) => Folder(TypePath(handle));
+
+    /// <summary>The layer of a type of another assembly, if that assembly is a layer of its own.</summary>
+    private string? ReferenceLayer(TypeReferenceHandle handle)
+    {
+        var scope = metadata.GetTypeReference(handle).ResolutionScope;
+        while (scope.Kind == HandleKind.TypeReference)
+            scope = metadata.GetTypeReference((TypeReferenceHandle)scope).ResolutionScope;
+        if (scope.Kind != HandleKind.AssemblyReference)
+            return null;
+        var assembly = metadata.GetString(metadata.GetAssemblyReference((AssemblyReferenceHandle)scope).Name);
+        return assemblyLayers.GetValueOrDefault(assembly);
+    }
+
+    private string ReferenceName(TypeReferenceHandle handle)
+    {
+        var type = metadata.GetTypeReference(handle);
+        var name = metadata.GetString(type.Name);
+        return type.ResolutionScope.Kind == HandleKind.TypeReference
+            ? ReferenceName((TypeReferenceHandle)type.ResolutionScope) + "+" + name
+            : name;
+    }
 
     /// <summary>
     /// The folder of the file that declares a field. The PDB places no field, so a property's backing field takes
@@ -511,12 +566,12 @@ internal sealed class FolderGraph
     /// <summary>Who makes a reference: its folder, and the file and member to name in a failure.</summary>
     private readonly record struct Owner(string? Folder, string Source);
 
-    /// <summary>Decodes signatures only to note the assembly's own types that they name.</summary>
+    /// <summary>Decodes signatures only to note the types that they name.</summary>
     private sealed class TypeCollector : ISignatureTypeProvider<object?, object?>
     {
-        private readonly List<TypeDefinitionHandle> found = [];
+        private readonly List<EntityHandle> found = [];
 
-        public List<TypeDefinitionHandle> Drain()
+        public List<EntityHandle> Drain()
         {
             var drained = found.ToList();
             found.Clear();
@@ -536,8 +591,11 @@ internal sealed class FolderGraph
             byte rawTypeKind
         ) => reader.GetTypeSpecification(handle).DecodeSignature(this, genericContext);
 
-        public object? GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) =>
-            null;
+        public object? GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind)
+        {
+            found.Add(handle);
+            return null;
+        }
 
         public object? GetArrayType(object? elementType, ArrayShape shape) => null;
 

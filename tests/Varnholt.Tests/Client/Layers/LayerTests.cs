@@ -42,14 +42,29 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Battle", "Features", 78),
     ];
 
+    /// <summary>The bottom layer is an assembly of its own, under the rest of the client, so the compiler holds it.</summary>
+    private static readonly Dictionary<string, string> AssemblyLayers = new() { ["Varnholt.Client.Core"] = "Core" };
+
     private static readonly Lazy<FolderGraph> Graph = new(() =>
-        FolderGraph.Read(typeof(GameInstance).Assembly.Location, "src/Varnholt.Client/")
+        FolderGraph.Read(typeof(LuaSystem).Assembly.Location, "src/Varnholt.Client/", AssemblyLayers)
     );
 
     [Fact]
     public void EveryTopFolderHasALayer()
     {
         Assert.Empty(Graph.Value.Folders.Except(Layers));
+    }
+
+    /// <summary>A layer of its own assembly names no client assembly, and the graph sees what the rest names of it.</summary>
+    [Fact]
+    public void TheBottomLayerIsAnAssemblyUnderTheRest()
+    {
+        var core = typeof(GameInstance).Assembly;
+        var client = typeof(LuaSystem).Assembly.GetName().Name;
+
+        Assert.Equal("Core", AssemblyLayers[core.GetName().Name!]);
+        Assert.DoesNotContain(core.GetReferencedAssemblies(), used => used.Name == client);
+        Assert.Contains(Graph.Value.References, reference => reference is { From: "Data", To: "Core" });
     }
 
     [Fact]
