@@ -36,4 +36,15 @@ internal static class Rules
         isEnabledByDefault: true,
         description: "A constant leaves no reference in the compiled code, so the layers' check of the built client cannot see it; this rule reads the source instead."
     );
+
+    public static readonly DiagnosticDescriptor StaleEntry = new(
+        "VH0004",
+        "A listed exception that no longer stands",
+        "'{0}' is listed in {1}, but no such member is left that the rule would refuse; take its line out",
+        Category,
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true,
+        description: "An exception whose member was removed, renamed or mended would let a new one of that name in unseen, and makes the list read larger than the debt it records.",
+        customTags: WellKnownDiagnosticTags.CompilationEnd
+    );
 }

@@ -15,16 +15,22 @@ namespace Varnholt.Analysers;
 /// </summary>
 internal sealed class ListedNames
 {
-    private readonly HashSet<string> names = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Location> names = new(StringComparer.Ordinal);
 
-    private ListedNames() { }
+    private ListedNames(string fileName) => FileName = fileName;
 
-    public bool Contains(string name) => names.Contains(name);
+    /// <summary>The list's file name, as a finding names it.</summary>
+    public string FileName { get; }
+
+    /// <summary>Each listed name, with the place of its line in the list.</summary>
+    public IEnumerable<KeyValuePair<string, Location>> Entries => names;
+
+    public bool Contains(string name) => names.ContainsKey(name);
 
     /// <summary>Reads the additional file whose name ends with <paramref name="fileName"/>, or an empty list.</summary>
     public static ListedNames Read(ImmutableArray<AdditionalText> files, string fileName, CancellationToken token)
     {
-        var list = new ListedNames();
+        var list = new ListedNames(fileName);
         foreach (var file in files)
         {
             if (!string.Equals(Path.GetFileName(file.Path), fileName, StringComparison.Ordinal))
@@ -33,12 +39,12 @@ internal sealed class ListedNames
             if (text is null)
                 continue;
             foreach (var line in text.Lines)
-                list.Add(line);
+                list.Add(file.Path, line);
         }
         return list;
     }
 
-    private void Add(TextLine line)
+    private void Add(string path, TextLine line)
     {
         var text = line.ToString().Trim();
         if (text.Length == 0 || text[0] == '#')
@@ -46,6 +52,8 @@ internal sealed class ListedNames
         var colon = text.IndexOf(':');
         if (colon <= 0 || text.Substring(colon + 1).Trim().Length == 0)
             return;
-        names.Add(text.Substring(0, colon).Trim());
+        var name = text.Substring(0, colon).Trim();
+        if (!names.ContainsKey(name))
+            names.Add(name, Location.Create(path, line.Span, line.Text!.Lines.GetLinePositionSpan(line.Span)));
     }
 }

@@ -71,6 +71,56 @@ public sealed class HouseRulesTests
         Assert.Equal(["VH0002 Mailer.Instance", "VH0002 Keeper.getInstance"], found);
     }
 
+    /// <summary>
+    /// A listed member that was removed or mended is refused in the project that declares its type; one whose type is
+    /// gone is refused only by the executable, the one project that sees all the others.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        OutputKind.DynamicallyLinkedLibrary,
+        new[] { "VH0004 Mailer.Gone", "VH0004 Mailer.Mended", "VH0004 Keeper.Instance" }
+    )]
+    [InlineData(
+        OutputKind.ConsoleApplication,
+        new[] { "VH0004 Mailer.Gone", "VH0004 Mailer.Mended", "VH0004 Removed.Hook", "VH0004 Keeper.Instance" }
+    )]
+    public void AListedMemberThatNoLongerStandsIsRefused(OutputKind kind, string[] expected)
+    {
+        var source = """
+            public static class Mailer
+            {
+                public static int Kept { get; set; }
+                public static int Mended { get; private set; }
+                public static int Gone() => 0;
+                public static class Outbox { public static int Size; }
+                static void Main() { }
+            }
+            public sealed class Keeper
+            {
+                private static Keeper Instance { get; } = new();
+                public static int Count => Instance.GetHashCode();
+            }
+            """;
+        var statics = """
+            Mailer.Kept: scripts set it
+            Mailer.Outbox.Size: scripts set it
+            Mailer.Gone: scripts set it
+            Mailer.Mended: scripts set it
+            Removed.Hook: its type is gone
+            Mailer.Unlisted:
+            """;
+        var singletons = "Keeper.Instance: scripts reach it\n";
+
+        var found = Run(
+            new StaticsAnalyzer(),
+            [("Core/Mailer.cs", source)],
+            [("settable-statics.txt", statics), ("singletons.txt", singletons)],
+            kind
+        );
+
+        Assert.Equal(expected, found);
+    }
+
     [Fact]
     public void AConstantOrEnumMemberNamedUpTheLayersIsRefused()
     {
@@ -119,6 +169,13 @@ public sealed class HouseRulesTests
         DiagnosticAnalyzer analyzer,
         (string Path, string Source)[] files,
         (string Name, string Text) list
+    ) => Run(analyzer, files, [list], OutputKind.DynamicallyLinkedLibrary);
+
+    private static List<string> Run(
+        DiagnosticAnalyzer analyzer,
+        (string Path, string Source)[] files,
+        (string Name, string Text)[] lists,
+        OutputKind kind
     )
     {
         var trees = files.Select(file =>
@@ -128,14 +185,11 @@ public sealed class HouseRulesTests
             "Fixture",
             trees,
             [MetadataReference.CreateFromFile(typeof(object).Assembly.Location)],
-            new CSharpCompilationOptions(
-                OutputKind.DynamicallyLinkedLibrary,
-                nullableContextOptions: NullableContextOptions.Enable
-            )
+            new CSharpCompilationOptions(kind, nullableContextOptions: NullableContextOptions.Enable)
         );
         Assert.Empty(compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
         var options = new AnalyzerOptions(
-            [new ListFile("/lists/" + list.Name, list.Text)],
+            [.. lists.Select(list => new ListFile("/lists/" + list.Name, list.Text))],
             new ProjectOptions(ProjectDir)
         );
         var diagnostics = compilation
@@ -146,6 +200,7 @@ public sealed class HouseRulesTests
         Assert.All(diagnostics, d => Assert.Equal(DiagnosticSeverity.Error, d.Severity));
         return diagnostics
             .OrderBy(d => Array.FindIndex(files, f => ProjectDir + f.Path == d.Location.SourceTree?.FilePath))
+            .ThenBy(d => d.Location.GetLineSpan().Path, StringComparer.Ordinal)
             .ThenBy(d => d.Location.SourceSpan.Start)
             .Select(d => d.Id + " " + d.GetMessage(System.Globalization.CultureInfo.InvariantCulture).Split('\'')[1])
             .ToList();
