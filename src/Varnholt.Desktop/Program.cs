@@ -24,12 +24,14 @@ internal static class Program
 
     private static int Play(string settingsFile, string dataFolder)
     {
-        var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, interrupt) =>
+        using var stop = new CancellationTokenSource();
+        // Taken off again before the source goes, so that a late Ctrl+C cannot cancel a disposed one.
+        ConsoleCancelEventHandler interrupted = (_, interrupt) =>
         {
             interrupt.Cancel = true;
             stop.Cancel();
         };
+        Console.CancelKeyPress += interrupted;
         try
         {
             AppSettings.Load(settingsFile);
@@ -43,6 +45,10 @@ internal static class Program
         {
             Console.Error.WriteLine(fatal.Message);
             return 1;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= interrupted;
         }
     }
 

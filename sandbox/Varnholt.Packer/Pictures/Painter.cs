@@ -31,11 +31,24 @@ public sealed class Painter(Palette palette)
 
     public SKBitmap Paint(SKSizeI size, IEnumerable<Line> shapes)
     {
-        var bitmap = new SKBitmap(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear();
-        Draw(canvas, size, shapes);
-        return bitmap;
+        // A picture that fails to draw fails its file; its pixels are native memory, freed unless handed on.
+        SKBitmap? drawing = null;
+        try
+        {
+            drawing = new SKBitmap(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using (var canvas = new SKCanvas(drawing))
+            {
+                canvas.Clear();
+                Draw(canvas, size, shapes);
+            }
+            var drawn = drawing;
+            drawing = null;
+            return drawn;
+        }
+        finally
+        {
+            drawing?.Dispose();
+        }
     }
 
     public static SKSizeI SizeOf(Line picture)
@@ -54,19 +67,31 @@ public sealed class Painter(Palette palette)
             shape.AllowOnly(
                 [.. CommonFields, .. (shape.Head == TopView.Head ? TopView.Fields : Outlines.FieldsOf(shape))]
             );
-            using var restore = new SKAutoCanvasRestore(canvas);
-            canvas.Concat(PlacementOf(shape));
-            using var effects = paints.EffectsOf(shape);
-            if (effects != null)
-                canvas.SaveLayer(effects);
-
-            if (shape.Head == "group")
-                Draw(canvas, size, shape.Children);
-            else if (shape.Head == TopView.Head)
-                TopView.Draw(canvas, size, shape, palette);
-            else
-                DrawShape(canvas, size, shape);
+            var saved = canvas.Save();
+            try
+            {
+                DrawPlaced(canvas, size, shape);
+            }
+            finally
+            {
+                canvas.RestoreToCount(saved);
+            }
         }
+    }
+
+    private void DrawPlaced(SKCanvas canvas, SKSizeI size, Line shape)
+    {
+        canvas.Concat(PlacementOf(shape));
+        using var effects = paints.EffectsOf(shape);
+        if (effects != null)
+            canvas.SaveLayer(effects);
+
+        if (shape.Head == "group")
+            Draw(canvas, size, shape.Children);
+        else if (shape.Head == TopView.Head)
+            TopView.Draw(canvas, size, shape, palette);
+        else
+            DrawShape(canvas, size, shape);
     }
 
     private void DrawShape(SKCanvas canvas, SKSizeI size, Line shape)

@@ -8,12 +8,7 @@ public sealed class BundleRequest : IAwaited
 
     internal BundleRequest(string file)
     {
-        var work = BackgroundWork.Begin();
-        reading = Task.Run(() =>
-        {
-            using (work)
-                return BundleFile.Read(file);
-        });
+        reading = BackgroundWork.Run(() => BundleFile.Read(file));
         bundle = new Lazy<Bundle?>(() => Bundle.TryOpen(file, reading.GetAwaiter().GetResult));
     }
 

@@ -25,8 +25,7 @@ public sealed class HttpTransfer : IAwaited, IDisposable
     {
         Url = url;
         timeout = timeoutSeconds > 0 ? TimeSpan.FromSeconds(timeoutSeconds) : Timeout.InfiniteTimeSpan;
-        var work = BackgroundWork.Begin();
-        Finished = Task.Run(() => Run(form, work));
+        Finished = BackgroundWork.Run(() => Run(form));
     }
 
     /// <summary>Ends, never faulted, once the transfer is done: for a caller on another thread, which cannot yield it.</summary>
@@ -72,7 +71,7 @@ public sealed class HttpTransfer : IAwaited, IDisposable
         cancellation.Cancel();
     }
 
-    private async Task Run(HttpForm? form, BackgroundWork work)
+    private async Task Run(HttpForm? form)
     {
         const string fileScheme = "file://";
         try
@@ -82,7 +81,7 @@ public sealed class HttpTransfer : IAwaited, IDisposable
             await (
                 Url.StartsWith(fileScheme, StringComparison.Ordinal)
                     ? ReadFile(Url[fileScheme.Length..])
-                    : Request(form?.ToContent())
+                    : Request(form)
             );
         }
         catch (OperationCanceledException)
@@ -98,7 +97,6 @@ public sealed class HttpTransfer : IAwaited, IDisposable
         {
             cancellation.CancelAfter(Timeout.Infinite);
             isDone = true;
-            work.Dispose();
         }
     }
 
@@ -109,11 +107,12 @@ public sealed class HttpTransfer : IAwaited, IDisposable
         StatusCode = 200;
     }
 
-    private async Task Request(HttpContent? body)
+    private async Task Request(HttpForm? form)
     {
-        using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, Url)
+        // The request owns its content and disposes it with itself.
+        using var request = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, Url)
         {
-            Content = body,
+            Content = form?.ToContent(),
         };
         using var response = await Client.SendAsync(
             request,

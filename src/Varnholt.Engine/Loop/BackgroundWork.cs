@@ -19,6 +19,40 @@ public sealed class BackgroundWork : IDisposable
 
     public static void Release() => Interlocked.Decrement(ref count);
 
+    /// <summary>Runs work on the pool, marked from this call until it ends, however it ends.</summary>
+    public static Task<T> Run<T>(Func<T> work)
+    {
+        Hold();
+        return Task.Run(() =>
+        {
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                Release();
+            }
+        });
+    }
+
+    /// <summary>Runs asynchronous work on the pool, marked from this call until its last step ends.</summary>
+    public static Task Run(Func<Task> work)
+    {
+        Hold();
+        return Task.Run(async () =>
+        {
+            try
+            {
+                await work();
+            }
+            finally
+            {
+                Release();
+            }
+        });
+    }
+
     public void Dispose()
     {
         if (Interlocked.Exchange(ref hasEnded, 1) == 0)

@@ -67,25 +67,42 @@ public sealed class BattleRerun : IDisposable
             EngineLog.Warning($"A battle record is refused: {refusal}");
             return null;
         }
+        // A rerun that fails on the way frees its scene; one that ends is handed to the caller.
+        BattleRerun? running = null;
+        try
+        {
+            running = Start(record.Scene, record.Start.Objects, record.Start.Formations);
+            if (running is null)
+                return null;
+            running.PlayBlocks(record, hashes);
+            var ended = running;
+            running = null;
+            return ended;
+        }
+        finally
+        {
+            running?.Dispose();
+        }
+    }
+
+    private void PlayBlocks(BattleRecordFile record, List<ulong>? hashes)
+    {
         var blocks = record.Blocks;
-        if (Start(record.Scene, record.Start.Objects, record.Start.Formations) is not { } rerun)
-            return null;
         var next = 0;
-        for (var frame = 0; frame < record.TotalFrames && !rerun.IsOver; frame++)
+        for (var frame = 0; frame < record.TotalFrames && !IsOver; frame++)
         {
             while (next < blocks.Count && blocks[next].Frame < frame)
                 next++;
             ReadOnlySpan<FRAME_INPUT> inputs = [];
             if (next < blocks.Count && blocks[next].Frame == frame)
             {
-                rerun.Create(blocks[next].Objects);
-                rerun.Deploy(blocks[next].Formations);
+                Create(blocks[next].Objects);
+                Deploy(blocks[next].Formations);
                 inputs = CollectionsMarshal.AsSpan(blocks[next].Inputs);
             }
-            var hash = rerun.Step(inputs);
+            var hash = Step(inputs);
             hashes?.Add(hash);
         }
-        return rerun;
     }
 
     /// <summary>What the game over said; zeros while the battle runs.</summary>

@@ -182,6 +182,7 @@ public sealed partial class BattleRoomServer : IDisposable
         // A payment that was taken before the stop is written to its end, and its journal goes, while the data folder
         // is still there: whoever stopped the room may take the folder away once this returns.
         payer.Join();
+        stopPaying.Dispose();
     }
 
     private void Tick(RoomBattle battle, DateTimeOffset now)

@@ -97,7 +97,7 @@ public sealed partial class GuildWarReplayer
         IsSuccPlay = true;
         mAttackStatictic.Reset();
         mDefenceStatictic.Reset();
-        var reader = new BinaryReader(new MemoryStream(record, writable: false));
+        using var reader = new BinaryReader(new MemoryStream(record, writable: false));
         if (!TryReadHead(reader, m_reportType, mAttackStatictic, mDefenceStatictic, out var total, out var scene))
         {
             isPlayVideo = false;

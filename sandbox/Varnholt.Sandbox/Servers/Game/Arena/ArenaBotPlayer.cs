@@ -73,14 +73,26 @@ public sealed partial class ArenaBotPlayer : IDisposable
             if (seat.IsBot)
                 bot = seat;
         var start = battle.Record.Start.Objects;
-        if (BattleRerun.Start(battle.Scene, start) is not { } run)
+        // The run's scene is freed unless the player that owns it is made.
+        BattleRerun? run = null;
+        try
         {
-            EngineLog.Warning($"The battle room cannot play the bot of battle {battle.RecordName}: no scene.");
-            return null;
+            run = BattleRerun.Start(battle.Scene, start);
+            if (run is null)
+            {
+                EngineLog.Warning($"The battle room cannot play the bot of battle {battle.RecordName}: no scene.");
+                return null;
+            }
+            foreach (var limit in battle.PushAreaLimits)
+                run.AddPushLimit(limit);
+            var player = new ArenaBotPlayer(run, battle, bot);
+            run = null;
+            return player;
         }
-        foreach (var limit in battle.PushAreaLimits)
-            run.AddPushLimit(limit);
-        return new ArenaBotPlayer(run, battle, bot);
+        finally
+        {
+            run?.Dispose();
+        }
     }
 
     /// <summary>The fields of the last frames that this run kept, for naming where a client parted from it.</summary>
