@@ -18,7 +18,7 @@ public sealed class DungeonBranchTests
 
         var paid = DungeonFeature.TakeBranchReward(new Payouts(), account, branch, Noon);
 
-        Assert.Equal([new(GiftPacks.Gold, (int)gold), new(GiftPacks.Crystal, (int)crystal)], paid);
+        Assert.Equal([new(Payouts.Gold, (int)gold), new(Payouts.Crystal, (int)crystal)], paid);
         Assert.Equal(50 + gold, account.Values[PlayerValue.Money]);
         Assert.Equal(crystal, account.Values[PlayerValue.Crystal]);
         Assert.Contains(branch, account.DungeonBranchesTaken);

@@ -80,8 +80,8 @@ public sealed partial class DungeonFeature
     internal static IEnumerable<GiftItem> BranchRewardOf(int id)
     {
         var chapter = Math.Max(1, id / LevelsPerChapter);
-        yield return new GiftItem(GiftPacks.Gold, BranchGoldPerChapter * chapter);
-        yield return new GiftItem(GiftPacks.Crystal, BranchCrystalPerChapter * chapter);
+        yield return new GiftItem(Payouts.Gold, BranchGoldPerChapter * chapter);
+        yield return new GiftItem(Payouts.Crystal, BranchCrystalPerChapter * chapter);
     }
 
     /// <summary>A branch of each opened chapter's second level: its kind turns with the days.</summary>

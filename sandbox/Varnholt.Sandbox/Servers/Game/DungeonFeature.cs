@@ -151,10 +151,10 @@ public sealed partial class DungeonFeature : GameFeature
     internal static IEnumerable<GiftItem> LevelRewardOf(int level, byte stars, bool isFirstWin)
     {
         var chapter = Math.Max(1, level / LevelsPerChapter);
-        yield return new GiftItem(GiftPacks.Gold, LevelGoldPerStar * stars * chapter);
+        yield return new GiftItem(Payouts.Gold, LevelGoldPerStar * stars * chapter);
         if (!isFirstWin)
             yield break;
-        yield return new GiftItem(GiftPacks.Crystal, FirstWinCrystalPerChapter * chapter);
+        yield return new GiftItem(Payouts.Crystal, FirstWinCrystalPerChapter * chapter);
         yield return new GiftItem(GiftPacks.Ration, FirstWinRations);
     }
 

@@ -25,9 +25,6 @@ internal static class WelcomeMails
     /// <summary>Text ids above the language range, which the client fetches from the web text service.</summary>
     private const int NewsText = 811011;
 
-    private const ushort Gold = 1;
-    private const ushort Crystal = 2;
-    private const ushort Gems = 3;
     private const ushort SpeedUp = 1001;
 
     private const int FillerMails = 32;
@@ -44,8 +41,8 @@ internal static class WelcomeMails
             new MailNotice { ContentId = WelcomeRow },
             time - 60,
             0,
-            new MailAttachment(Gold, 500),
-            new MailAttachment(Gems, 20)
+            new MailAttachment(Payouts.Gold, 500),
+            new MailAttachment(Payouts.Gem, 20)
         );
         mail.Create(
             account,
@@ -117,7 +114,7 @@ internal static class WelcomeMails
             new MailNotice { ContentId = PurchaseRow },
             time - 900,
             0,
-            new MailAttachment(Crystal, 300)
+            new MailAttachment(Payouts.Crystal, 300)
         );
         kept.Status = StoredMail.Kept;
         var (guild, _) = WarringGuilds(account, world.World);
@@ -125,7 +122,10 @@ internal static class WelcomeMails
         mail.Create(
             account,
             GuildMining,
-            new MailSlgMining { Rewards = [new() { Id = Gold, Num = 1_200 }, new() { Id = Crystal, Num = 400 }] },
+            new MailSlgMining
+            {
+                Rewards = [new() { Id = Payouts.Gold, Num = 1_200 }, new() { Id = Payouts.Crystal, Num = 400 }],
+            },
             time - 10_800,
             0
         );

@@ -6,11 +6,16 @@ namespace Varnholt.Sandbox;
 /// </summary>
 public sealed class Payouts
 {
+    /// <summary>The items that are the player's numbers rather than things in the bag.</summary>
+    public const ushort Gold = 1,
+        Crystal = 2,
+        Gem = 3;
+
     private readonly Dictionary<ushort, string> valueItems = new()
     {
-        [GiftPacks.Gold] = PlayerValue.Money,
-        [GiftPacks.Crystal] = PlayerValue.Crystal,
-        [GiftPacks.Gem] = PlayerValue.Credit,
+        [Gold] = PlayerValue.Money,
+        [Crystal] = PlayerValue.Crystal,
+        [Gem] = PlayerValue.Credit,
     };
 
     /// <summary>The player's numbers that a payout may change, which a feature sends again once it has paid.</summary>

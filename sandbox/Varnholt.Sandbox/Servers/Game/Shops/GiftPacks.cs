@@ -1,3 +1,5 @@
+using static Varnholt.Sandbox.Payouts;
+
 namespace Varnholt.Sandbox;
 
 /// <summary>One package of the recharge shop, sold for real money through the store.</summary>
@@ -26,9 +28,6 @@ public static class GiftPacks
     public const byte Vip = 4;
     public const byte NewPlayer = 5;
 
-    public const ushort Gold = 1;
-    public const ushort Crystal = 2;
-    public const ushort Gem = 3;
     public const ushort Ration = 1301;
     private const ushort Boots = 1311;
     private const ushort RedStone = 1331;
