@@ -172,7 +172,9 @@ public sealed partial class BattleRoomServer : IDisposable
                 Journal(battle, now: true);
             isDisposed = true;
             toDecide.CompleteAdding();
-            stopPaying.Cancel();
+            // A second stop finds the source disposed by the first, which it must not cancel again.
+            if (!stopPaying.IsCancellationRequested)
+                stopPaying.Cancel();
             clients.ForEach(client => client.Close());
             foreach (var battle in battles.Values)
                 battle.BotPlayer?.Dispose();
