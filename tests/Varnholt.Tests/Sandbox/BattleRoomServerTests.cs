@@ -10,6 +10,15 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
 {
     private const string Sign = "0123456789abcdef0123456789abcdef";
 
+    /// <summary>A room stopped with a battle open may be stopped again, as its host's own stop does.</summary>
+    [Fact]
+    public void TheRoomMayBeStoppedTwice()
+    {
+        host.Game.Rooms.Dispose();
+        var again = Record.Exception(host.Game.Rooms.Dispose);
+        Assert.Null(again);
+    }
+
     [Fact]
     public void OnlyTheHolderOfTheSeatsOwnTokenIsLetIn()
     {
