@@ -89,7 +89,33 @@ internal static class WorldZoomScenario
         var map = World.Database.GetMySelfDB(false)!;
         foreach (var guild in guilds)
             Assert.Contains(map.fields.Values, field => field.ConsortiaID == guild.Id);
+        await game.Frames(2);
+        LabelsStandClear("the names");
         await game.Shot("overview");
+
+        // The resource zones' labels join the names, and every name keeps clear of them too.
+        await game.Tap("BigWorldMapPanel/ResourcesAreaSprite");
+        await game.Until(() => BigWorldMapPanel.Instance!.ShownZoneLabels == BigWorldMapPanel.RESOURCES_AREA_NUM);
+        await game.Frames(2);
+        LabelsStandClear("the names and the zone labels");
+        await game.Shot("overview-zones");
+    }
+
+    /// <summary>Every guild's name plate lies inside the board, and none overlaps another plate or a zone label.</summary>
+    private static void LabelsStandClear(string what)
+    {
+        var (board, names, zones) = BigWorldMapPanel.Instance!.LabelPlaces();
+        Assert.False(board.IsEmpty, "the overview has no board");
+        for (var i = 0; i < names.Count; i++)
+        {
+            var name = names[i];
+            Assert.True(
+                board.Contains(name.Min) && board.Contains(name.Max),
+                $"{what}: a name plate {name} sticks out of the board {board}"
+            );
+            foreach (var other in names.Skip(i + 1).Concat(zones))
+                Assert.False(name.Overlaps(other), $"{what}: a name plate {name} overlaps {other}");
+        }
     }
 
     /// <summary>The widest band begins some notches short of the far limit; one more than those opens the overview.</summary>

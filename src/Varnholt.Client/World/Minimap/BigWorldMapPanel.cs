@@ -182,11 +182,17 @@ public sealed partial class BigWorldMapPanel : PanelLogic
             label?.SetActive(false);
     }
 
-    /// <summary>Zone 1's label shows first, and another every five frames, each on its zone's point.</summary>
+    /// <summary>The zone labels stand first, and the guilds' names keep clear of them.</summary>
     protected override void OnFrame()
     {
         base.OnFrame();
+        PlaceZoneLabels();
         PlaceGuildNames();
+    }
+
+    /// <summary>Zone 1's label shows first, and another every five frames, each on its zone's point.</summary>
+    private void PlaceZoneLabels()
+    {
         if (!m_pIsOpenResourcesArea)
             return;
         if (m_pShowIndex < RESOURCES_AREA_NUM && m_pShowCount == TIME_INTERVAL * m_pShowIndex)

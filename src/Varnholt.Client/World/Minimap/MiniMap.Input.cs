@@ -290,6 +290,25 @@ public sealed partial class MiniMap
         return camera.WorldToScreenPoint(model.TransformPoint((corner + far) / 2));
     }
 
+    /// <summary>
+    /// The screen points of the flat board's four corners, for what must stay on the board; false while the model is
+    /// not up, and for a globe, which has no corners.
+    /// </summary>
+    public bool GetBoardScreenCorners(out Vector3 first, out Vector3 across, out Vector3 down, out Vector3 far)
+    {
+        (first, across, down, far) = (default, default, default, default);
+        if (m_Setting is not { MapType: MiniMapSetting.EMapType.Plane })
+            return false;
+        var (width, height, _) = MapCells();
+        var (w, h) = ((short)width, (short)height);
+        if (GetCellsScreenPoint(0, 0, 0) is not { } a || GetCellsScreenPoint(w, 0, 0) is not { } b)
+            return false;
+        if (GetCellsScreenPoint(0, h, 0) is not { } c || GetCellsScreenPoint(w, h, 0) is not { } d)
+            return false;
+        (first, across, down, far) = (a, b, c, d);
+        return true;
+    }
+
     public static bool ClosestPtRaySphere(Ray ray, Vector3 centre, float radius, out Vector3 point)
     {
         point = default;
