@@ -12,12 +12,21 @@ namespace Varnholt.Bench;
 /// often as a player at his quickest, against the wait of a player who does the same alone: each plunder is reported
 /// at its longest length, so that the room's rerun of it is a whole battle, and between two plunders each player buys
 /// an item in the shop and collects what his mines and wells hold, through the requests that the client sends. The
-/// players play from a process of their own, as players do from their machines: their lines' threads, which each room
-/// connection starts and ends, would otherwise hold the sandbox's threads on the lock of one address space.
+/// players play from processes of their own, as players do from their machines: their lines' threads, which each room
+/// connection starts and ends, would otherwise hold the sandbox's threads on the lock of one address space. And a few
+/// players to a process, since the transport of one process lets go of its closed connections all at once, about once
+/// a second, and each of its connects waits meanwhile: a crowd in one process then joins its battles in waves, and
+/// each wave's reports queue at the room together, which no crowd of players on their own machines does.
 /// </summary>
 internal static class RoomResultBenchmark
 {
     private const int Crowd = 200;
+
+    /// <summary>
+    /// The players that share a process: its connections then come and go some six times a second, and a connect
+    /// waits at most for the few that the transport lets go of at a time.
+    /// </summary>
+    private const int PlayersPerProcess = 10;
     private const long FirstPlayer = 8_000_000;
 
     /// <summary>The scripts' request to plunder a neighbour, and their message with the result.</summary>
@@ -47,31 +56,42 @@ internal static class RoomResultBenchmark
 
     /// <summary>
     /// The slowest wait, in seconds, from a reported end to its result, of any player in the crowd. The sandbox makes
-    /// the accounts and issues their logins, and the crowd plays them in a process of its own (<see cref="PlayCrowd"/>),
-    /// from a plan: a first line of the game's port, the room's port and the seconds to play, then a line for each
-    /// player of his id, his login frame in hexadecimal and his producing buildings.
+    /// the accounts and issues their logins, and the crowd plays them in processes of its own (<see cref="PlayCrowd"/>),
+    /// each from a plan: a first line of the game's port, the room's port and the seconds to play, then a line for each
+    /// of its players of his id, his login frame in hexadecimal and his producing buildings.
     /// </summary>
     private static double SlowestResult(SandboxHost server, int players, TimeSpan time)
     {
-        var plan = Path.GetTempFileName();
+        var head = Line(server.Game.Port, server.Game.Rooms.Port, time.TotalSeconds);
+        var plans = PlanOf(server, players)
+            .Chunk(PlayersPerProcess)
+            .Select(group =>
+            {
+                var plan = Path.GetTempFileName();
+                File.WriteAllLines(plan, [head, .. group]);
+                return plan;
+            })
+            .ToList();
         try
         {
-            File.WriteAllLines(
-                plan,
-                [Line(server.Game.Port, server.Game.Rooms.Port, time.TotalSeconds), .. PlanOf(server, players)]
-            );
-            var (ran, output) = ChildProcess.Run([Program.RunCrowd, plan], needsDisplay: false).Result;
-            var result = output
-                .Split('\n')
-                .LastOrDefault(line => line.StartsWith(SlowestLine, StringComparison.Ordinal));
-            if (!ran || result is null)
-                throw new InvalidOperationException($"The crowd did not play to its end:\n{output}");
-            return double.Parse(result[SlowestLine.Length..], CultureInfo.InvariantCulture);
+            var crowds = plans.ConvertAll(plan => ChildProcess.Run([Program.RunCrowd, plan], needsDisplay: false));
+            return crowds.Max(crowd => SlowestOf(crowd.Result));
         }
         finally
         {
-            File.Delete(plan);
+            plans.ForEach(File.Delete);
         }
+    }
+
+    /// <summary>The slowest wait that one process of the crowd wrote, in seconds.</summary>
+    private static double SlowestOf((bool Ran, string Output) crowd)
+    {
+        var result = crowd
+            .Output.Split('\n')
+            .LastOrDefault(line => line.StartsWith(SlowestLine, StringComparison.Ordinal));
+        if (!crowd.Ran || result is null)
+            throw new InvalidOperationException($"The crowd did not play to its end:\n{crowd.Output}");
+        return double.Parse(result[SlowestLine.Length..], CultureInfo.InvariantCulture);
     }
 
     private const string SlowestLine = "slowest ";
