@@ -24,7 +24,7 @@ public sealed class SandboxHost : IDisposable
         Reports = new ReportService(Realm, Web);
         Platform = new PlatformService(this);
         WebRoutes.MapAll(this);
-        new Thread(TickUntilDisposed) { Name = nameof(SandboxHost), IsBackground = true }.Start();
+        ScriptThreads.Start(nameof(SandboxHost), TickUntilDisposed);
     }
 
     private void TickUntilDisposed()

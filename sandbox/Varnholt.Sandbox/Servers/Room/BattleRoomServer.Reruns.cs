@@ -34,7 +34,7 @@ public sealed partial class BattleRoomServer
     private Thread StartRerunThreads()
     {
         for (var i = 0; i < RerunThreads; i++)
-            new Thread(DecideUntilDisposed) { Name = "Battle reruns", IsBackground = true }.Start();
+            ScriptThreads.Start("Battle reruns", DecideUntilDisposed);
         var paying = new Thread(PayUntilDisposed) { Name = "Battle payments", IsBackground = true };
         paying.Start();
         return paying;

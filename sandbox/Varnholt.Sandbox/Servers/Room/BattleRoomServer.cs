@@ -25,7 +25,12 @@ public sealed partial class BattleRoomServer : IDisposable
     /// <summary>The open battles' seats by their login tokens.</summary>
     private readonly Dictionary<string, (RoomBattle Battle, RoomSeat Seat)> seatsBySign = [];
     private readonly List<RoomClient> clients = [];
-    private readonly Timer ticker;
+
+    /// <summary>
+    /// Held by the ticker while it waits, and by whoever starts or stops it. The ticker is a thread of its own, since
+    /// an arena's bot plays its frames in the script of its scene, which needs the stack of a script thread.
+    /// </summary>
+    private readonly object tickerGate = new();
 
     internal BattleRoomServer(Realm realm)
     {
@@ -33,7 +38,7 @@ public sealed partial class BattleRoomServer : IDisposable
         listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
         Port = listener.LocalPort;
         new Thread(AcceptUntilClosed) { Name = nameof(BattleRoomServer), IsBackground = true }.Start();
-        ticker = new Timer(_ => Tick());
+        ScriptThreads.Start("Battle room ticker", TickWhileNeeded);
         payer = StartRerunThreads();
     }
 
@@ -155,12 +160,42 @@ public sealed partial class BattleRoomServer : IDisposable
     {
         if (isNeeded == isTicking || isDisposed)
             return;
-        isTicking = isNeeded;
-        var interval = isNeeded ? TickInterval : Timeout.InfiniteTimeSpan;
-        ticker.Change(interval, interval);
+        lock (tickerGate)
+        {
+            isTicking = isNeeded;
+            Monitor.Pulse(tickerGate);
+        }
     }
 
     private bool isTicking;
+    private bool isTickerStopped;
+
+    /// <summary>Ticks every interval while the room needs it, and waits without a timeout while it does not.</summary>
+    private void TickWhileNeeded()
+    {
+        while (true)
+        {
+            lock (tickerGate)
+            {
+                while (!isTicking && !isTickerStopped)
+                    Monitor.Wait(tickerGate);
+                if (!isTickerStopped)
+                    Monitor.Wait(tickerGate, TickInterval);
+                if (isTickerStopped)
+                    return;
+            }
+            Tick();
+        }
+    }
+
+    private void StopTicker()
+    {
+        lock (tickerGate)
+        {
+            isTickerStopped = true;
+            Monitor.Pulse(tickerGate);
+        }
+    }
 
     public void Dispose()
     {
@@ -179,7 +214,7 @@ public sealed partial class BattleRoomServer : IDisposable
             foreach (var battle in battles.Values)
                 battle.BotPlayer?.Dispose();
         }
-        ticker.Dispose();
+        StopTicker();
         Line?.Dispose();
         // A payment that was taken before the stop is written to its end, and its journal goes, while the data folder
         // is still there: whoever stopped the room may take the folder away once this returns.
@@ -282,7 +317,8 @@ public sealed partial class BattleRoomServer : IDisposable
         while (listener.Accept() is { } socket)
         {
             var client = new RoomClient(this, new RoomConnection(socket));
-            new Thread(client.ServeUntilClosed) { Name = "Battle room client", IsBackground = true }.Start();
+            // A client's messages may place an arena's formations, which its bot's script then plays.
+            ScriptThreads.Start("Battle room client", client.ServeUntilClosed);
         }
     }
 

@@ -105,8 +105,8 @@ public abstract class FrameServer
 
     private void SendHeldMessages() => peers.ForEach(peer => peer.SendWhatIsDue());
 
-    private void RunInBackground(ThreadStart work) =>
-        new Thread(work) { Name = GetType().Name, IsBackground = true }.Start();
+    /// <summary>A request may open a battle whose bot plays from the start, in the script of its scene.</summary>
+    private void RunInBackground(ThreadStart work) => ScriptThreads.Start(GetType().Name, work);
 
     private void AcceptUntilStopped(TcpListener source)
     {

@@ -1,0 +1,171 @@
+using System.Runtime.InteropServices;
+using Varnholt.BattleSim;
+using Varnholt.Lua;
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>
+/// The room runs battle scripts on threads of its own, and a script may nest native calls down to their bound: those
+/// threads hold it whatever stack a new thread of the process gets by default, which this test makes smaller than the
+/// bound needs while the sandbox starts its threads.
+/// </summary>
+public sealed unsafe partial class ScriptThreadsTests : EngineTest
+{
+    private const long Attacker = 7101;
+
+    /// <summary>As small as a process without a stack limit gives a new thread, or smaller.</summary>
+    private const nuint SmallDefault = 1 << 20;
+
+    /// <summary>What the bound of 200 nested native calls needs, some 12 KB a level, with a little to spare.</summary>
+    private const long Needed = 3 << 20;
+
+    /// <summary>A replacement that calls gsub again from inside, as deep as the bound lets it: 201 levels.</summary>
+    private const string Deepest =
+        "local reached = 0; local function f() reached = reached + 1; if reached < 201 then string.gsub('a', '.', f) end end; "
+        + "f(); return reached";
+
+    /// <summary>Room for a thread attribute object, which takes 56 bytes on x86-64.</summary>
+    private const int AttributeBytes = 128;
+
+    [Fact]
+    public void ARerunThreadHoldsTheDeepestNestingUnderASmallDefaultStack()
+    {
+        var before = DefaultStack();
+        SetDefaultStack(SmallDefault);
+        SandboxHost host;
+        try
+        {
+            // A thread started without a size of its own now gets the small stack.
+            Assert.Equal((long)SmallDefault, StackOfNewThread());
+            host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        }
+        finally
+        {
+            SetDefaultStack(before);
+        }
+
+        var open = BattleScripts.Open;
+        long? stack = null;
+        int? reached = null;
+        BattleScripts.Open = (scene, path) =>
+        {
+            if (Thread.CurrentThread.Name == "Battle reruns")
+            {
+                stack = StackOfThisThread();
+                // Past the stack's end the nesting would end the test's process rather than fail it.
+                if (stack >= Needed)
+                    reached = DeepestNesting();
+            }
+            return open!(scene, path);
+        };
+        try
+        {
+            var battle = Plunder(host);
+            using var room = RoomGuest.Join(host, battle, Attacker);
+            RoomGuest.Next(room);
+            room.Send(new BATTLE_OVER { FrameNum = 1, ucResult = 1 }.ToFrame());
+            Assert.True(SpinWait.SpinUntil(() => battle.Verdict is not null, TimeSpan.FromMinutes(2)));
+
+            Assert.InRange(stack ?? 0, Needed, long.MaxValue);
+            Assert.Equal(201, reached);
+        }
+        finally
+        {
+            BattleScripts.Open = open;
+            host.Dispose();
+        }
+    }
+
+    private static RoomBattle Plunder(SandboxHost host)
+    {
+        lock (host.Realm.Gate)
+        {
+            var accounts = host.Realm.Accounts;
+            var battle = PlunderFeature.NewBattle(
+                host.Game.NewReportId(),
+                accounts.GetOrCreate(Attacker),
+                accounts.GetOrCreate(Accounts.Neighbour),
+                GameServer.NewSign(),
+                host.Realm.Now,
+                (uint)Attacker
+            );
+            host.Game.Rooms.Open(battle);
+            return battle;
+        }
+    }
+
+    private static int DeepestNesting()
+    {
+        using var state = new LuaState();
+        return state.Evaluate(Deepest).ToInt();
+    }
+
+    private static long StackOfNewThread()
+    {
+        long size = 0;
+        var thread = new Thread(() => size = StackOfThisThread());
+        thread.Start();
+        thread.Join();
+        return size;
+    }
+
+    private static long StackOfThisThread()
+    {
+        var attributes = stackalloc byte[AttributeBytes];
+        Assert.Equal(0, pthread_getattr_np(pthread_self(), attributes));
+        nint lowest;
+        nuint size;
+        Assert.Equal(0, pthread_attr_getstack(attributes, &lowest, &size));
+        _ = pthread_attr_destroy(attributes);
+        return (long)size;
+    }
+
+    private static nuint DefaultStack()
+    {
+        var attributes = stackalloc byte[AttributeBytes];
+        Assert.Equal(0, pthread_getattr_default_np(attributes));
+        nuint size;
+        Assert.Equal(0, pthread_attr_getstacksize(attributes, &size));
+        _ = pthread_attr_destroy(attributes);
+        return size;
+    }
+
+    /// <summary>Sets the stack that a thread started without a size of its own gets.</summary>
+    private static void SetDefaultStack(nuint size)
+    {
+        var attributes = stackalloc byte[AttributeBytes];
+        Assert.Equal(0, pthread_attr_init(attributes));
+        Assert.Equal(0, pthread_attr_setstacksize(attributes, size));
+        Assert.Equal(0, pthread_setattr_default_np(attributes));
+        _ = pthread_attr_destroy(attributes);
+    }
+
+    [LibraryImport("libc")]
+    private static partial nuint pthread_self();
+
+    [LibraryImport("libc")]
+    private static partial int pthread_getattr_np(nuint thread, byte* attributes);
+
+    [LibraryImport("libc")]
+    private static partial int pthread_getattr_default_np(byte* attributes);
+
+    [LibraryImport("libc")]
+    private static partial int pthread_setattr_default_np(byte* attributes);
+
+    [LibraryImport("libc")]
+    private static partial int pthread_attr_init(byte* attributes);
+
+    [LibraryImport("libc")]
+    private static partial int pthread_attr_destroy(byte* attributes);
+
+    [LibraryImport("libc")]
+    private static partial int pthread_attr_getstack(byte* attributes, nint* lowest, nuint* size);
+
+    [LibraryImport("libc")]
+    private static partial int pthread_attr_getstacksize(byte* attributes, nuint* size);
+
+    [LibraryImport("libc")]
+    private static partial int pthread_attr_setstacksize(byte* attributes, nuint size);
+}
