@@ -1,3 +1,4 @@
+using Varnholt.BattleSim;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
@@ -14,41 +15,45 @@ public sealed class RerunThreadsTests : SandboxHostTest
     private static readonly int Threads = Math.Clamp(Environment.ProcessorCount - 1, 2, 16);
 
     /// <summary>
-    /// Plunders reported at the longest length there is, one fewer than the threads, take their threads for a good
-    /// while; a plunder reported at its first frame after them is decided while most of them are still run.
+    /// Reruns held in their scripts' opening, one fewer than the threads, stand for long ones that take their threads
+    /// for a good while: however slowly a loaded machine runs them, the verdict of one more plunder comes while they
+    /// are all held. Held behind them, it would never come until they were let go.
     /// </summary>
     [Fact]
-    public void AShortVerdictIsNotHeldBehindLongRerunsWhileAThreadIsFree()
+    public void AVerdictIsNotHeldBehindLongRerunsWhileAThreadIsFree()
     {
         var rooms = new List<RoomConnection>();
+        using var letGo = new ManualResetEventSlim();
+        var held = 0;
+        var open = BattleScripts.Open;
+        BattleScripts.Open = (scene, path) =>
+        {
+            if (Thread.CurrentThread.Name == "Battle reruns" && Interlocked.Increment(ref held) < Threads)
+                letGo.Wait(TimeSpan.FromMinutes(2));
+            return open!(scene, path);
+        };
         try
         {
-            // Every client has joined first, so that the reports follow each other at once, the short one's last,
-            // before a rerun of the long ones can end, however quick the engine is.
-            var (shortOne, shortRoom) = Join(rooms, FirstAttacker + Threads);
-            var longOnes = new List<(RoomBattle Battle, RoomConnection Room)>();
-            for (var i = 0; i < Threads - 1; i++)
-                longOnes.Add(Join(rooms, FirstAttacker + i));
-            int? stillRun = null;
-            Host.Game.Rooms.BattleEnded += ended =>
-            {
-                if (ended == shortOne)
-                    stillRun = longOnes.Count(each => each.Battle.Verdict is null);
-            };
+            var plunders = new List<(RoomBattle Battle, RoomConnection Room)>();
+            for (var i = 0; i < Threads; i++)
+                plunders.Add(Join(rooms, FirstAttacker + i));
+            var decided = 0;
+            Host.Game.Rooms.BattleEnded += _ => Interlocked.Increment(ref decided);
 
-            foreach (var (_, room) in longOnes)
+            foreach (var (_, room) in plunders)
                 Report(room, int.MaxValue);
-            Report(shortRoom, 1);
 
-            // Held behind them, it would be decided only once all of them but the last had been.
-            Assert.True(SpinWait.SpinUntil(() => stillRun is not null, TimeSpan.FromMinutes(2)));
             Assert.True(
-                stillRun > longOnes.Count / 2,
-                $"The short verdict came when {stillRun} of {longOnes.Count} long reruns were under way."
+                SpinWait.SpinUntil(() => Volatile.Read(ref decided) > 0, TimeSpan.FromMinutes(2)),
+                $"No verdict came while {Math.Min(Volatile.Read(ref held), Threads - 1)} reruns were held."
             );
+            Assert.Equal(1, Volatile.Read(ref decided));
+            Assert.Equal(Threads, Volatile.Read(ref held));
         }
         finally
         {
+            letGo.Set();
+            BattleScripts.Open = open;
             rooms.ForEach(room => room.Dispose());
         }
     }
