@@ -7,8 +7,6 @@ namespace Varnholt.Client;
 /// <summary>Evaluates the scripts' formulas in decimal arithmetic. A formula that is not sound throws.</summary>
 public sealed partial class MathParser
 {
-    private static MathParser? mathParser;
-
     public MathParser(bool loadFunctions = true, bool loadOperators = true, bool loadVariables = true)
     {
         LocalFunctions = loadFunctions ? new(Functions) : [];
@@ -17,7 +15,8 @@ public sealed partial class MathParser
         OperatorAction = loadOperators ? Operators.ToDictionary(entry => entry.Symbol, entry => entry.Apply) : [];
     }
 
-    public static MathParser Instance => mathParser ??= new MathParser();
+    /// <summary>The one that the start-up made, with the standard functions, operators and constants.</summary>
+    public static MathParser Instance => SharedServices.Get<MathParser>();
 
     public CultureInfo CULTURE_INFO => CultureInfo.InvariantCulture;
 

@@ -22,9 +22,8 @@ public sealed class TimeListenerManager
     private int m_unvisitedHandlers;
     private int m_unvisitedListeners;
 
-    static TimeListenerManager() => GameLoop.Resetting += () => Instance = new();
-
-    public static TimeListenerManager Instance { get; private set; } = new();
+    /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
+    public static TimeListenerManager Instance => SharedServices.Get<TimeListenerManager>();
 
     private bool IsIdle => m_frameListenerList.Count == 0 && m_timeListenerList.Count == 0;
 

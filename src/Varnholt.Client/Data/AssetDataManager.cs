@@ -5,19 +5,16 @@ namespace ORV.KVNine.AssetData;
 /// <summary>The registry of the static tables: loads them all at start-up and finds them by class or kind.</summary>
 public sealed partial class AssetDataManager
 {
-    private static AssetDataManager? instance;
-
     private readonly Dictionary<EAssetType, AssetData_Base> m_Data = [];
     private AssetDataSetting.sAssetCfg[]? assetConfig;
     private int m_nLoadCnt;
 
-    static AssetDataManager() => GameLoop.Resetting += () => instance = null;
-
+    /// <summary>The one that the start-up made, or the last that loaded; set to null, an empty one takes its place.</summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static AssetDataManager Instance
     {
-        get => instance ??= new AssetDataManager();
-        set => instance = value;
+        get => SharedServices.Get<AssetDataManager>();
+        set => SharedServices.Replace(value ?? new AssetDataManager());
     }
 
     public bool IsInited => m_nLoadCnt == assetConfig?.Length;

@@ -10,14 +10,11 @@ public enum NoticeTYpe
 /// <summary>The notices of the operator's document, parsed once a run.</summary>
 public sealed class NoticeData
 {
-    private static NoticeData? instance;
-
-    static NoticeData() => GameLoop.Resetting += () => instance = null;
-
     public bool isLoaded;
     public List<NoticeInfo> notice_list = [];
 
-    public static NoticeData getInstance() => instance ??= new NoticeData();
+    /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
+    public static NoticeData getInstance() => SharedServices.Get<NoticeData>();
 }
 
 /// <summary>One notice: a title and its entries in order.</summary>

@@ -3,16 +3,15 @@ namespace Varnholt.Client;
 /// <summary>Canned server replies for a developer login without a game server. None are registered.</summary>
 public sealed class VirtualServerManager
 {
-    private static VirtualServerManager? instance;
-
     private readonly Dictionary<int, BaseMsg> m_allMsgDic = [];
 
-    private VirtualServerManager() { }
+    internal VirtualServerManager() { }
 
     /// <summary>While set, the game-server connection drops every request.</summary>
     public static bool isJudgeServer { get; set; }
 
-    public static VirtualServerManager GetInstance() => instance ??= new();
+    /// <summary>The one that the start-up made.</summary>
+    public static VirtualServerManager GetInstance() => SharedServices.Get<VirtualServerManager>();
 
     /// <exception cref="ArgumentException">A reply is already kept under that id.</exception>
     public void saveMsg(int pType, BaseMsg pBaseMsg) => m_allMsgDic.Add(pType, pBaseMsg);

@@ -5,8 +5,6 @@ public sealed partial class GoPosi3dTo2dHelper
 {
     private const float PulseSeconds = 0.4f;
 
-    private static GoPosi3dTo2dHelper? m_instance;
-
     private readonly List<IPosiInfoObj3dTo2d> m_posiInfoObj = [];
 
     /// <summary>Oldest first.</summary>
@@ -14,9 +12,7 @@ public sealed partial class GoPosi3dTo2dHelper
     private readonly Queue<SceneObject> m_ListHiddenGos = [];
     private SceneObject? m_parent;
 
-    static GoPosi3dTo2dHelper() => GameLoop.Resetting += () => m_instance = null;
-
-    private GoPosi3dTo2dHelper() { }
+    internal GoPosi3dTo2dHelper() { }
 
     /// <summary>The one pulse that all visible bubbles share.</summary>
     public BuildPaoPaoScaleTween PubPaoPaoScaleTween { get; } = new(PulseSeconds);
@@ -30,7 +26,8 @@ public sealed partial class GoPosi3dTo2dHelper
 
     public Transform? CameraTrans => CurCamera?.Transform;
 
-    public static GoPosi3dTo2dHelper getInstance() => m_instance ??= new();
+    /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
+    public static GoPosi3dTo2dHelper getInstance() => SharedServices.Get<GoPosi3dTo2dHelper>();
 
     /// <summary>Hides the container until the elements have been placed for the first time.</summary>
     public void OnEnter()

@@ -1,0 +1,88 @@
+using ORV.KVNine.AssetData;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+public sealed class SharedServicesTests : EngineTest
+{
+    // Lowest layer first: Core, Data, Net, UI, Features.
+    private static readonly Type[] RootOrder =
+    [
+        typeof(TimeListenerManager),
+        typeof(MathParser),
+        typeof(AssetDataManager),
+        typeof(VirtualServerManager),
+        typeof(KV9.GoPosi3dTo2dHelper),
+        typeof(NoticeData),
+    ];
+
+    private static (Type Type, Func<object> FixedName)[] FixedNames =>
+        [
+            (typeof(TimeListenerManager), () => TimeListenerManager.Instance),
+            (typeof(MathParser), () => MathParser.Instance),
+            (typeof(AssetDataManager), () => AssetDataManager.Instance),
+            (typeof(VirtualServerManager), VirtualServerManager.GetInstance),
+            (typeof(KV9.GoPosi3dTo2dHelper), KV9.GoPosi3dTo2dHelper.getInstance),
+            (typeof(NoticeData), NoticeData.getInstance),
+        ];
+
+    [Fact]
+    public void TheRootMakesEachServiceOnceLowestLayerFirstAndAgainAfterAReset()
+    {
+        Assert.Equal(RootOrder, SharedServices.Made);
+        var before = FixedNames.Select(entry => entry.FixedName()).ToList();
+
+        GameLoop.Reset();
+
+        Assert.Equal(RootOrder, SharedServices.Made);
+        for (var index = 0; index < FixedNames.Length; index++)
+            Assert.NotSame(before[index], FixedNames[index].FixedName());
+    }
+
+    [Fact]
+    public void EachFixedNameAnswersTheInstanceThatTheRootMade()
+    {
+        foreach (var (type, fixedName) in FixedNames)
+        {
+            var made = typeof(SharedServices).GetMethod(nameof(SharedServices.Get))!.MakeGenericMethod(type);
+            Assert.Same(made.Invoke(null, null), fixedName());
+            Assert.Same(fixedName(), fixedName());
+        }
+    }
+
+    [Fact]
+    public void AServiceAskedForBeforeItIsMadeOrMadeTwiceIsRefused()
+    {
+        var early = Assert.Throws<InvalidOperationException>(() =>
+            SharedServices.Make(static () => new Later(SharedServices.Get<Earlier>()))
+        );
+        Assert.Equal("Earlier was asked for before the start-up made it.", early.Message);
+        Assert.Throws<InvalidOperationException>(SharedServices.Get<Later>);
+
+        SharedServices.Make(static () => new Earlier());
+        SharedServices.Make(static () => new Later(SharedServices.Get<Earlier>()));
+        Assert.Same(SharedServices.Get<Earlier>(), SharedServices.Get<Later>().Before);
+
+        var twice = Assert.Throws<InvalidOperationException>(() => SharedServices.Make(static () => new Earlier()));
+        Assert.Equal("Earlier is made twice.", twice.Message);
+        Assert.Throws<InvalidOperationException>(() => SharedServices.ComposeBy(static () => { }));
+    }
+
+    [Fact]
+    public void TablesThatLoadedOrWereDroppedTakeTheMadeOnesPlace()
+    {
+        var made = AssetDataManager.Instance;
+        var loaded = new AssetDataManager();
+        loaded.Load([]);
+        Assert.Same(loaded, AssetDataManager.Instance);
+
+        AssetDataManager.Instance = null;
+        Assert.NotSame(loaded, AssetDataManager.Instance);
+        Assert.NotSame(made, AssetDataManager.Instance);
+        Assert.False(AssetDataManager.Instance.IsInited);
+    }
+
+    private sealed class Earlier;
+
+    private sealed record Later(Earlier Before);
+}
