@@ -1,3 +1,4 @@
+using System.Numerics;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
@@ -54,6 +55,24 @@ internal static class DispatchSteps
         await game.UntilShown($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
         await game.Tap($"{Hud}/CellInfoWdt/Field/HoldWdt/AttackBtn");
         await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
+        ButtonsStandInsideTheFrame(game);
+    }
+
+    /// <summary>The screen pixels of the dispatch panel's wooden rim, which no button may sit on.</summary>
+    private const float FrameRim = 16;
+
+    /// <summary>The march and the quick march buttons lie inside the panel, clear of its rim.</summary>
+    private static void ButtonsStandInsideTheFrame(Game game)
+    {
+        var inside = game.ScreenBox(Dispatch + "/InfoPanel/Back").Inset(new Vector2(FrameRim));
+        foreach (var button in (string[])["AddBtn", "QuickBtn"])
+        {
+            var box = game.ScreenBox($"{Dispatch}/InfoPanel/{button}");
+            Assert.True(
+                box.Intersect(inside) == box,
+                $"The dispatch panel's {button} at {box} sits on its rim, {inside}"
+            );
+        }
     }
 
     /// <summary>Picks the army in the open dispatch panel and sends it, saying yes to the question that may come.</summary>
