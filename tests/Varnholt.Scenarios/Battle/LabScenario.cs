@@ -159,6 +159,7 @@ internal static class LabScenario
         // The fight's controls have gone from under the result, also after a retreat, whose result comes at once.
         Assert.False(game.IsShown($"{Hud}/Controls/Leave"), "The retreat shows under the trial's result.");
         Assert.False(game.IsShown(ArrowTower), "The towers' cards show under the trial's result.");
+        Assert.False(Toast.IsShown, "A message of the field stands over the trial's result.");
         await game.Shot("result");
         await game.Tap("LabResultPanel/Window/Home");
         await game.Until(() => game.State == EGameState.HOMELAND, 30);

@@ -1,6 +1,7 @@
 -- The battle's heads-up display: the clock, the direction stick, the magic energy, the automatic-battle switch and the retreat; the arenas and the lab also get the mini-map. The client reports the battle to g_BattleLogic and
 -- g_BattleNewLogic, and asks BattlePanel for what the player does.
 require("features.alerts")
+require("features.tips")
 local Hud = Panels.Define("BattleUIPanel")
 local MiniMap = Panels.Define("MBUIPanel")
 Hud.screen = UIUtility.RESIDENT_SCREEN
@@ -297,10 +298,12 @@ function Hud:HideUnderResult()
 end
 
 --- The fight's display and its mini-map close as the battle's result takes the screen. They go at once: sliding
---- out, they would show the fight's controls under the result for a moment.
+--- out, they would show the fight's controls under the result for a moment. A message of the field ("Wave 1 of 3 is
+--- coming!") goes with them, since it stands longer than a quick retreat takes and would cover the result's title.
 function Hud:CloseUnderResult()
     Hud:Close(true)
     MiniMap:Close(true)
+    CTipFunctionPanel:HideMessage()
 end
 
 function newLogic:ShowBattleUI(layout)
