@@ -42,11 +42,10 @@ internal static class ScriptBindings
         typeof(BarDirection),
     ];
 
-    /// <summary>The client's types, of its bottom layer's assembly and of the one above it, and the shared ones.</summary>
+    /// <summary>The client's types, of the assemblies of its low layers and of the one above them, and the shared ones.</summary>
     private static readonly Type[] GameTypes =
     [
-        .. typeof(GameInstance).Assembly.GetExportedTypes().Where(IsForScripts),
-        .. typeof(LuaSystem).Assembly.GetExportedTypes().Where(IsForScripts),
+        .. ClientLayers.Assemblies.SelectMany(assembly => assembly.GetExportedTypes()).Where(IsForScripts),
         .. typeof(XmlTable).Assembly.GetExportedTypes().Where(IsForScripts),
         .. typeof(IWireRecord).Assembly.GetExportedTypes().Where(IsSharedRecord),
     ];

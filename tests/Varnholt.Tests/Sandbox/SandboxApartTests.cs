@@ -14,6 +14,10 @@ public sealed class SandboxApartTests
     private static readonly string[] ClientProjects =
     [
         "Varnholt.Client.Core",
+        "Varnholt.Client.Data",
+        "Varnholt.Client.Platform",
+        "Varnholt.Client.Net",
+        "Varnholt.Client.Assets",
         "Varnholt.Client",
         "Varnholt.Desktop",
         "Varnholt.Packer",

@@ -42,8 +42,15 @@ public sealed class LayerTests(ITestOutputHelper output)
         ("Battle", "Features", 78),
     ];
 
-    /// <summary>The bottom layer is an assembly of its own, under the rest of the client, so the compiler holds it.</summary>
-    private static readonly Dictionary<string, string> AssemblyLayers = new() { ["Varnholt.Client.Core"] = "Core" };
+    /// <summary>The low layers are assemblies of their own, each under the next, so the compiler holds them.</summary>
+    private static readonly Dictionary<string, string> AssemblyLayers = new()
+    {
+        ["Varnholt.Client.Core"] = "Core",
+        ["Varnholt.Client.Data"] = "Data",
+        ["Varnholt.Client.Platform"] = "Platform",
+        ["Varnholt.Client.Net"] = "Net",
+        ["Varnholt.Client.Assets"] = "Assets",
+    };
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>
         FolderGraph.Read(typeof(LuaSystem).Assembly.Location, "src/Varnholt.Client/", AssemblyLayers)
@@ -55,16 +62,27 @@ public sealed class LayerTests(ITestOutputHelper output)
         Assert.Empty(Graph.Value.Folders.Except(Layers));
     }
 
-    /// <summary>A layer of its own assembly names no client assembly, and the graph sees what the rest names of it.</summary>
+    /// <summary>
+    /// A layer of its own assembly names only the assemblies of the layers below it, and the graph sees what the rest
+    /// names of it.
+    /// </summary>
     [Fact]
-    public void TheBottomLayerIsAnAssemblyUnderTheRest()
+    public void EachLowLayerIsAnAssemblyUnderTheNext()
     {
-        var core = typeof(GameInstance).Assembly;
-        var client = typeof(LuaSystem).Assembly.GetName().Name;
+        var client = typeof(LuaSystem).Assembly.GetName().Name!;
+        var low = ClientLayers.Assemblies.Select(assembly => assembly.GetName().Name!).Where(name => name != client);
 
-        Assert.Equal("Core", AssemblyLayers[core.GetName().Name!]);
-        Assert.DoesNotContain(core.GetReferencedAssemblies(), used => used.Name == client);
-        Assert.Contains(Graph.Value.References, reference => reference is { From: "Data", To: "Core" });
+        Assert.Equal(AssemblyLayers.Keys.Order(), low.Order());
+        foreach (var (name, layer) in AssemblyLayers)
+        {
+            var named = ClientLayers
+                .Assemblies.Single(assembly => assembly.GetName().Name == name)
+                .GetReferencedAssemblies()
+                .Select(used => used.Name!)
+                .Where(used => used == client || AssemblyLayers.ContainsKey(used));
+            Assert.All(named, used => Assert.True(used != client && Rank(AssemblyLayers[used]) < Rank(layer), used));
+            Assert.Contains(Graph.Value.References, reference => reference.To == layer);
+        }
     }
 
     [Fact]

@@ -1,0 +1,17 @@
+global using BattleEngine;
+global using KV9;
+global using KV9.Def;
+global using KV9.Nav;
+global using ORV;
+global using ORV.KVNine.AssetData;
+global using ORV.KVNine.Data;
+global using ORV.KVNINE.Network;
+global using ORV.Plateform;
+global using Varnholt.BattleSim;
+global using Varnholt.Client;
+global using Varnholt.Engine;
+global using Varnholt.Lua;
+global using Varnholt.Protocol;
+global using Varnholt.Rules;
+global using Varnholt.Tables;
+global using Varnholt.UIKit;
