@@ -15,6 +15,10 @@ public sealed partial class BattleUIControllerForKit
     private readonly List<ChatBubbles> m_chatBubblesList = [];
     private readonly Queue<ChatBubbles> m_chatBubblesCache = [];
     private readonly PlateStack heroPlates = new();
+
+    private const string HudPanel = "BattleUIPanel";
+    private const string ClockPlatePath = "Top/Plate";
+    private Transform? m_clockPlate;
     private byte m_heroProgressIndex;
 
     private BattleUIControllerForKit(Widget texts, Widget bars, Widget bubbles) =>
@@ -139,20 +143,34 @@ public sealed partial class BattleUIControllerForKit
         GoPosi3dTo2dHelper.getInstance().UpdatePosi();
     }
 
-    /// <summary>Heroes who stand together keep their plates apart, so that each name and bar can be read.</summary>
+    /// <summary>
+    /// Heroes who stand together keep their plates apart, so that each name and bar can be read; and none runs under
+    /// the battle's clock, which is drawn over it.
+    /// </summary>
     private void SpreadHeroPlates()
     {
         heroPlates.Clear();
         foreach (var bar in proBarList)
             if (bar.PlateScale > 0)
                 heroPlates.Add(bar.PlatePlace, bar.PlateScale);
-        if (heroPlates.Count < 2)
+        var clock = ClockPlate();
+        if (heroPlates.Count < 2 && clock is null)
             return;
         heroPlates.Spread();
+        if (clock is { } plate)
+            heroPlates.KeepBelow(UITree.Measure(plate, m_hpContainer));
         var index = 0;
         foreach (var bar in proBarList)
             if (bar.PlateScale > 0)
                 bar.PlaceAt(heroPlates[index++]);
+    }
+
+    /// <summary>The plate of the battle display's clock while it shows; kept, so that a frame searches nothing.</summary>
+    private Transform? ClockPlate()
+    {
+        if (m_clockPlate.IsMissing())
+            m_clockPlate = UIUtility.GetPanelGameObject(HudPanel)?.Transform.Find(ClockPlatePath);
+        return m_clockPlate is { SceneObject.ActiveInHierarchy: true } plate ? plate : null;
     }
 
     public void HideAllProgressBar() => proBarList.ForEach(bar => bar.hide(isDead: false));

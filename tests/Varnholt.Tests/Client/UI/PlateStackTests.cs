@@ -48,6 +48,29 @@ public sealed class PlateStackTests
         }
     }
 
+    /// <summary>
+    /// The battle's clock, a plate 220 wide and 56 high at the top of the screen, is drawn over the names: a plate that
+    /// would run under it, wholly or by a corner, comes down until its top meets the clock's foot; one beside it, or
+    /// whose top stays below its foot, stays where it is.
+    /// </summary>
+    [Fact]
+    public void APlateThatWouldRunUnderTheClockComesDownBelowIt()
+    {
+        var clock = new Varnholt.UIKit.Box(new Vector2(-110, 300), new Vector2(110, 356));
+        Vector2[] natural = [new(0, 290), new(150, 320), new(400, 300), new(0, 100), new(-60, 250)];
+        float[] scales = [1, 1, 1, 1, 0.5f];
+        var stack = new PlateStack();
+        for (var i = 0; i < natural.Length; i++)
+            stack.Add(natural[i], scales[i]);
+        stack.KeepBelow(clock);
+        Vector2[] expected = [new(0, 300 - H), new(150, 300 - H), new(400, 300), new(0, 100), new(-60, 250)];
+        for (var i = 0; i < natural.Length; i++)
+        {
+            Assert.Equal(expected[i].X, stack[i].X, 3);
+            Assert.Equal(expected[i].Y, stack[i].Y, 3);
+        }
+    }
+
     [Fact]
     public void AFrameOfACrowdMakesNothingOnceTheRoomIsThere()
     {

@@ -30,6 +30,44 @@ public sealed class TextFlightsTests : EngineTest
         );
     }
 
+    /// <summary>
+    /// A blow's number on a hero jumps from over his head and lands a little lower: the whole of its flight, its lower
+    /// edge 13 units under its middle, stays over the top of his plate, or it runs over his name. A unit without a
+    /// plate, or a number that starts higher already, keeps its start.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 100, 1, true)]
+    [InlineData(-250, -40, 1.6f, true)]
+    [InlineData(300, 60, 0.8f, false)]
+    public void ABlowsNumberOnAHeroFliesClearOfHisName(float x, float y, float scale, bool hasPlate)
+    {
+        var over = new Vector3(x, y + 20, 0);
+        var top = new Vector2(x, y + PlateStack.PlateHeight * scale);
+        var from = FloatingTextForKit.BlowFrom(over, hasPlate ? top : null);
+        Assert.Equal(x, from.X);
+        if (!hasPlate)
+        {
+            Assert.Equal(over, from);
+            return;
+        }
+
+        var landed = landings;
+        Flights.Jump(text, from, 60, TextFlights.JumpHeight, 1, 0.5f);
+        var lowest = text.LocalPosition.Y;
+        for (var frame = 0; frame < 100 && landings == landed; frame++)
+        {
+            Step();
+            lowest = MathF.Min(lowest, text.LocalPosition.Y);
+        }
+        Assert.True(
+            lowest - BlowRows.NumberHeight / 2 >= top.Y,
+            $"The number at {lowest} covers the plate under {top}."
+        );
+
+        var high = over with { Y = top.Y + 200 };
+        Assert.Equal(high, FloatingTextForKit.BlowFrom(high, top));
+    }
+
     [Fact]
     public void AKeptJumpFliesAgainFromItsNewStartToItsNewEndAndMakesNothing()
     {

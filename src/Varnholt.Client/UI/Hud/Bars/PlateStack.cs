@@ -57,6 +57,23 @@ internal sealed class PlateStack
         }
     }
 
+    /// <summary>
+    /// Moves every plate that would run under a plate of the screen's own, such as the battle's clock, down until its
+    /// top clears that plate's foot: the screen's plate is drawn over it, and would hide the name. The box is in the
+    /// plates' units, y upwards.
+    /// </summary>
+    public void KeepBelow(Box hud)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var (place, scale) = (places[i], scales[i]);
+            var reachesAcross = MathF.Abs(place.X - hud.Center.X) < (hud.Size.X + scale * PlateWidth) / 2;
+            var top = place.Y + scale * PlateHeight;
+            if (reachesAcross && top > hud.Min.Y && place.Y < hud.Max.Y)
+                places[i].Y = hud.Min.Y - scale * PlateHeight;
+        }
+    }
+
     /// <summary>The first of the plates already placed that this one covers, or -1.</summary>
     private int Covered(int plate, int placed)
     {

@@ -27,6 +27,13 @@ public sealed partial class FloatingTextForKit
     internal static Vector3 ExperienceFrom(Vector2? plateTop) =>
         plateTop is { } top ? new Vector3(top.X, top.Y + BlowRows.NumberHeight / 2, 0) : ExperienceStart;
 
+    /// <summary>
+    /// Where a blow's number starts: at its point over the unit, or, over a hero whose plate is on show, high enough
+    /// that the whole of its jump stays above the plate, whose name it would cover.
+    /// </summary>
+    internal static Vector3 BlowFrom(Vector3 over, Vector2? plateTop) =>
+        plateTop is { } top ? over with { Y = MathF.Max(over.Y, top.Y + JumpReachBelow) } : over;
+
     private static Vector2? PlateTopOver(Transform location) =>
         (location.GetComponent<BaseAgent>()?.GetNode() as BaseNode)?.PlateTop;
 
@@ -38,6 +45,7 @@ public sealed partial class FloatingTextForKit
         var (flights, start) = (m_flights, Project(worldStart));
         if (m_type is Hurt or SkillHurt)
         {
+            start = BlowFrom(start, PlateTopOver(location));
             start.Y += Blows.Next(location, Clock.Time) * BlowRowHeight;
             start = Blows.Spread(start, Clock.Time);
         }

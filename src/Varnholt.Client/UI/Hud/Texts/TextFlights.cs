@@ -20,6 +20,9 @@ internal sealed class TextFlights(Action fade, Action landed)
 
     private const float JumpSeconds = 1.5f;
     private const float JumpDrop = 20;
+
+    /// <summary>How far under its start a jumping number's lower edge may come: its scatter, its drop, half its height.</summary>
+    public const float JumpReachBelow = Scatter + JumpDrop + BlowRows.NumberHeight / 2;
     private const float ShrinkDelay = 0.3f;
 
     private const float SwellRise = 70;
