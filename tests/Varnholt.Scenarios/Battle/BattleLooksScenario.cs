@@ -25,6 +25,23 @@ internal static class BattleLooksScenario
 
     private const int MostOpeningFrames = 600;
 
+    /// <summary>
+    /// Waits out a battle's loading screen, and fails if the battle ran a frame behind it, as its fade: the clock and
+    /// the units begin once the player sees them.
+    /// </summary>
+    internal static async Task NoFrameRunsBehindTheLoadingScreen(Game game)
+    {
+        var lowest = int.MaxValue;
+        for (var deadline = Clock.RealTime + 120; GameInstance.getInstance().isLoading(); await game.Frames())
+        {
+            // A frame count that the new battle resets only falls; one that rises ran a frame.
+            var ran = (GameFrameSyn.Instance?.localFrameidx ?? 0) + (GameRecorder.Instance?.PlayedFrames ?? 0);
+            lowest = Math.Min(lowest, ran);
+            Assert.True(ran <= lowest, $"The battle ran to frame {ran} behind its loading screen.");
+            Assert.True(Clock.RealTime < deadline, "The battle's loading screen never went.");
+        }
+    }
+
     [Scenario(Name)]
     private static async Task TheRaidAndItsReplay(Game game)
     {
@@ -74,6 +91,7 @@ internal static class BattleLooksScenario
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}  \d{2}:\d{2}:\d{2}$", game.Text("BattleRecordPanel/Window/Report1/Date"));
         await game.Tap("BattleRecordPanel/Window/Report1/Replay");
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
+        await NoFrameRunsBehindTheLoadingScreen(game);
         await game.Until(() =>
             GameRecorder.Instance is { isPlayVideo: true } && !GameInstance.getInstance().isLoading()
         );
@@ -174,6 +192,7 @@ internal static class BattleLooksScenario
         var gold = game.Me.Money;
         await game.Tap("MainPanel/Lab");
         await game.Until(() => game.State == EGameState.BATTLE_LAB, 30);
+        await NoFrameRunsBehindTheLoadingScreen(game);
         await game.Until(
             () => GameFrameSyn.Instance is { isStart: true } && !GameInstance.getInstance().isLoading(),
             30
@@ -387,8 +406,9 @@ internal static class BattleLooksScenario
     {
         await game.LogIn(Accounts.Veteran);
         await game.Tap("MainPanel/Royale");
-        await game.Until(() => game.State == EGameState.BATTLE_ROYALE && ArenaMobaControllor.Instance is not null, 120);
-        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Until(() => game.State == EGameState.BATTLE_ROYALE, 120);
+        await NoFrameRunsBehindTheLoadingScreen(game);
+        await game.Until(() => ArenaMobaControllor.Instance is not null, 120);
         await game.Until(() => GameFrameSyn.Instance?.SimulateHero is { displayNode: not null }, 120);
         await game.Seconds(1);
         await game.Shot("royale-start");

@@ -20,6 +20,7 @@ internal static class PlunderScenario
     {
         await game.Tap("MainPanel/Attack");
         await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+        await BattleLooksScenario.NoFrameRunsBehindTheLoadingScreen(game);
         await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
         await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
     }

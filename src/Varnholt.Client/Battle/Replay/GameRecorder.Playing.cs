@@ -57,6 +57,11 @@ public partial class GameRecorder
         MakeObjects(record.Start);
         BattleDelegate.Instance.SceneBattleStart(replayScene);
 
+        // As a live battle's frames wait for the room, which waits for the client's ready report, a replay's first
+        // frame waits for the loading screen to go.
+        while (GameInstance.getInstance().isLoading() && GameFrameSyn.hSceneHandle == replayScene && !isEnd)
+            yield return null;
+
         var block = 0;
         var waited = 0;
         for (var frame = 0; frame < mTotalFrame; frame++)

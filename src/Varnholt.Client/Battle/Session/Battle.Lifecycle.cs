@@ -71,6 +71,7 @@ public partial class Battle
         setting = null;
         DestroyPolygonArea();
         BattlePanel.ForgetSelection();
+        DungeonHandle.ForgetReady();
         // A message of the field ("Choose a card first.") stands some seconds, longer than the way home takes.
         TipFunctionPanel.HideMsg();
     }
@@ -78,6 +79,7 @@ public partial class Battle
     public override void Update(float fFrameTime)
     {
         base.Update(fFrameTime);
+        DungeonHandle.ReadyOnceShown();
         LaunchSkillsByKey();
         m_CurrentBattleRule?.Update(fFrameTime);
         m_pPolygonInputArea?.Update(fFrameTime);

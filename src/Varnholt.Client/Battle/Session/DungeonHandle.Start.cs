@@ -43,13 +43,33 @@ public static partial class DungeonHandle
         GameAIController.Instance?.PreLoadForBattle();
     }
 
+    /// <summary>A ready report held back while the loading screen still shows.</summary>
+    private static bool readyDue;
+
+    /// <summary>
+    /// Tells the room that the client is ready, on which its frames begin: not while the loading screen still shows
+    /// or fades, or the battle's clock and units would start behind it. Held back, it goes when the screen has gone.
+    /// </summary>
     public static void Request_ReadyBattle()
     {
+        readyDue = Game.isLoading();
+        if (readyDue)
+            return;
         msg.CMsgFrameSyn.CreateReady();
         msg.CMsg.SendMsg(true);
         GameAIController.Instance?.TellBattlePattern();
         Debug.Log("Request_ReadyBattle----------------");
     }
+
+    /// <summary>Sends the ready report that waited, once the loading screen has gone. Called every frame of a battle.</summary>
+    public static void ReadyOnceShown()
+    {
+        if (readyDue && !Game.isLoading())
+            Request_ReadyBattle();
+    }
+
+    /// <summary>A battle left before its loading screen went sends no ready report for it.</summary>
+    public static void ForgetReady() => readyDue = false;
 
     public static void Request_StartBattle()
     {
