@@ -57,6 +57,9 @@ internal static class DungeonFieldsScenario
         Assert.Equal(DungeonFeature.MapOf(level), GameFrameSyn.Instance!.BattleSceneData.BattleMap);
         NoPropStandsInTheWay();
         await game.Tap("BattleUIPanel/Cards/Card1");
+        // The chosen card shows where it may go, in a colour that stands out from the field's ground.
+        await game.Seconds(1);
+        await game.Shot($"level-{level}-deploy");
         await game.Click(DungeonBattleScenario.Field(6, 20));
         await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 1, seconds: 20);
         await game.Seconds(3);

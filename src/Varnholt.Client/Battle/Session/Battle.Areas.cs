@@ -12,7 +12,11 @@ public partial class Battle
     private bool m_bDeployOver;
 
     public void AddPolyonArea(int tag, short[] datas, int size) =>
-        (m_pPolygonInputArea ??= new PolygonInputArea(null)).AddPolygon(tag, datas, size);
+        (m_pPolygonInputArea ??= new PolygonInputArea(null, setting.OrNull()?.DeployAreaColor)).AddPolygon(
+            tag,
+            datas,
+            size
+        );
 
     public void DelPolygonArea(int tag)
     {

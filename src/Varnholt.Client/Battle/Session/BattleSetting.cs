@@ -6,5 +6,13 @@ public class BattleSetting : SceneSetting
     public EGameState MainState = EGameState.BATTLE;
     public EGameState SubState;
 
+    /// <summary>
+    /// The colour of the ground where the player may deploy: a warm gold, which a field's greens never take. A field
+    /// of sand, as gold as that, names a colour of its own.
+    /// </summary>
+    public Color DeployAreaColor = WarmGold;
+
+    internal static readonly Color WarmGold = new(1, 0.84f, 0.3f, 1);
+
     public override EGameState GetState() => MainState;
 }

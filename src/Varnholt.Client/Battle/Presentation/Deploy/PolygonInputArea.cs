@@ -12,8 +12,6 @@ public sealed partial class PolygonInputArea
     private const string AlphaProperty = "_Alpha";
     private const string ColorProperty = "_Color";
 
-    /// <summary>The deploy ground's own warm gold, which the lawn's greens never take.</summary>
-    internal static readonly Vector4 GroundColor = new(1, 0.84f, 0.3f, 1);
     private const float DefaultOutlineWidth = 0.1f;
     private const float HundredthsToUnits = 0.01f;
     private const int ValuesPerCorner = 3;
@@ -32,7 +30,8 @@ public sealed partial class PolygonInputArea
     private MeshRenderer? m_pMeshRender;
 
     /// <param name="material">None takes the combine settings' outline material.</param>
-    public PolygonInputArea(Material? material)
+    /// <param name="colour">The ground's colour; none takes that of a battle's settings by default.</param>
+    public PolygonInputArea(Material? material, Color? colour = null)
     {
         m_pMaterial = material;
         if (GameInstance.getInstance().dynamicCombine?.combineSetting is { } setting)
@@ -46,7 +45,12 @@ public sealed partial class PolygonInputArea
         Util.ResetGameObject(m_RenderObj);
         m_pMeshRender = m_RenderObj.AddComponent<MeshRenderer>();
         (m_pMeshRender.Material, m_pMeshRender.Enabled) = (m_pMaterial, false);
-        KVEngineUtil.SetObjectVectorParam(m_pMeshRender, ColorProperty, GroundColor);
+        var ground = colour ?? BattleSetting.WarmGold;
+        KVEngineUtil.SetObjectVectorParam(
+            m_pMeshRender,
+            ColorProperty,
+            new Vector4(ground.R, ground.G, ground.B, ground.A)
+        );
     }
 
     /// <summary>The outline is shown.</summary>
