@@ -25,8 +25,19 @@ local function check(succeeded, ...)
     error((...), 2)
 end
 
+-- Room on the script's stack before each managed call. The collector may run a finalizer while managed code works,
+-- on the stack of the script that called it; a script that recursed to the stack's end leaves no room for that
+-- finalizer's frame, and the interpreter's error would unwind through managed code, which ends the process. A
+-- function with 48 locals makes the interpreter find room for them first, or fail here as the script's own error;
+-- it is never compiled, so that the room is asked for at every call.
+local function reserve()
+    local _01, _02, _03, _04, _05, _06, _07, _08, _09, _10, _11, _12, _13, _14, _15, _16, _17, _18, _19, _20, _21, _22, _23, _24, _25, _26, _27, _28, _29, _30, _31, _32, _33, _34, _35, _36, _37, _38, _39, _40, _41, _42, _43, _44, _45, _46, _47, _48
+end
+jit.off(reserve)
+
 local function guard(callback)
     return function(...)
+        reserve()
         return check(callback(...))
     end
 end
@@ -179,6 +190,7 @@ function helpers.DefineClass(path, classId, className)
             if member.call then
                 return rawset(class, name, member.call)[name]
             elseif member.read then
+                reserve()
                 return check(member.read())
             end
             return refuse(className, "read", name)
@@ -186,6 +198,7 @@ function helpers.DefineClass(path, classId, className)
         __newindex = function(_, name, value)
             local write = members[name].write
             if write then
+                reserve()
                 return check(write(value))
             end
             return refuse(className, "write", name)
@@ -236,6 +249,7 @@ function helpers.NewMetatable(classId, className)
             if member.call then
                 return member.call
             elseif member.read then
+                reserve()
                 return check(member.read(object))
             end
             return refuse(className, "read", name)
@@ -243,6 +257,7 @@ function helpers.NewMetatable(classId, className)
         __newindex = function(object, name, value)
             local write = members[name].write
             if write then
+                reserve()
                 return check(write(object, value))
             end
             return refuse(className, "write", name)

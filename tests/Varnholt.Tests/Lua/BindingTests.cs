@@ -64,6 +64,11 @@ public class BindingTests : LuaTest
     [InlineData("local function f() Toolbox.Run(f) end; f()", "stack overflow")]
     [InlineData("local function f() return 1 + f() end; f()", "stack overflow")]
     [InlineData("local function f() Toolbox.Run(function() end); return Crate().Size + f() end; f()", "stack overflow")]
+    // The collector at every step finalizes a crate inside a managed call, on a stack that the recursion filled.
+    [InlineData(
+        "collectgarbage('setpause', 1); collectgarbage('setstepmul', 100000); local function f() return Crate().Size + f() end; f()",
+        "stack overflow"
+    )]
     [InlineData("coroutine.wrap(function() Toolbox.Run(coroutine.yield) end)()", "yield")]
     public void AFaultIsAnErrorThatEitherSideCanCatch(string script, string expected)
     {
