@@ -51,14 +51,7 @@ internal static partial class ReplayTwinsScenario
         GameRecorder.Instance!.PlayVedio(int.Parse(saved[0], CultureInfo.InvariantCulture));
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
         var replay = new ClientHashes();
-        await game.Until(
-            () =>
-            {
-                replay.Collect();
-                return game.IsShown(Home);
-            },
-            seconds: 300
-        );
+        await CollectUntilHome(game, replay);
         await game.Shot("recorded-replay-result");
         Assert.Equal(live.Count, GameRecorder.Instance.PlayedFrames);
         replay.AssertSameAs(live, "the live battle that the recorder wrote");

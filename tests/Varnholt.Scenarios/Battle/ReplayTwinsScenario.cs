@@ -67,14 +67,7 @@ internal static partial class ReplayTwinsScenario
         await game.Tap($"{List}/Report2/Replay");
         await game.Until(() => game.State == EGameState.BATTLE_REPLAY);
         var replay = new ClientHashes();
-        await game.Until(
-            () =>
-            {
-                replay.Collect();
-                return game.IsShown(Home);
-            },
-            seconds: 300
-        );
+        await CollectUntilHome(game, replay);
         await game.Shot("replay-result");
 
         // The replay ended where the live battle did, on the same result.
@@ -192,14 +185,7 @@ internal static partial class ReplayTwinsScenario
         // The first frame's deployment is the one that the record once made before the start.
         Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
         Assert.True(GameAIController.Instance.AddAttackNode(Archer, Soldier, new(22, 0, 18), 0, 0, 2));
-        await game.Until(
-            () =>
-            {
-                hashes.Collect();
-                return game.IsShown(Home);
-            },
-            seconds: 300
-        );
+        await CollectUntilHome(game, hashes);
         return (hashes, ResultTexts(game));
     }
 
@@ -224,4 +210,15 @@ internal static partial class ReplayTwinsScenario
                     .Select(star => game.Find($"DungeonResultPanel/Window/Star{star}").GetComponent<Sprite>()!.Image)
             ),
         ];
+
+    /// <summary>Collects the hash of every frame that the battle shows, until the player is home again.</summary>
+    private static Task CollectUntilHome(Game game, ClientHashes hashes) =>
+        game.Until(
+            () =>
+            {
+                hashes.Collect();
+                return game.IsShown(Home);
+            },
+            seconds: 300
+        );
 }
