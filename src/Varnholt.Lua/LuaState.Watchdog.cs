@@ -182,7 +182,7 @@ public sealed unsafe partial class LuaState
     {
         callNumber = callNumber == int.MaxValue ? 1 : callNumber + 1;
         Volatile.Write(ref callStarted, Stopwatch.GetTimestamp());
-        Volatile.Write(ref callerClock, threadClock == 0 ? threadClock = ClockOfThisThread() : threadClock);
+        Volatile.Write(ref callerClock, threadClock == 0 ? threadClock = ProcessorClock.OfThisThread() : threadClock);
         Volatile.Write(ref watch[RunningSlot], callNumber);
     }
 
@@ -215,45 +215,12 @@ public sealed unsafe partial class LuaState
     /// </summary>
     private TimeSpan TimeSpentOn(int running)
     {
-        if (ProcessorNanoseconds(Volatile.Read(ref callerClock)) is not { } now)
+        if (ProcessorClock.Nanoseconds(Volatile.Read(ref callerClock)) is not { } now)
             return Stopwatch.GetElapsedTime(Volatile.Read(ref callStarted));
         if (running != countedCall)
             (countedCall, countedFrom) = (running, now);
-        return TimeSpan.FromTicks((now - countedFrom) / NanosecondsPerTick);
+        return TimeSpan.FromTicks((now - countedFrom) / TimeSpan.NanosecondsPerTick);
     }
-
-    private const long NanosecondsPerTick = 100;
-
-    private static int ClockOfThisThread()
-    {
-        if (!OperatingSystem.IsLinux())
-            return 0;
-        int clock;
-        return pthread_getcpuclockid(pthread_self(), &clock) == 0 ? clock : 0;
-    }
-
-    private static long? ProcessorNanoseconds(int clock)
-    {
-        if (clock == 0)
-            return null;
-        Timespec time;
-        return clock_gettime(clock, &time) == 0 ? time.Seconds * 1_000_000_000 + time.Nanoseconds : null;
-    }
-
-    private struct Timespec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc")]
-    private static partial nuint pthread_self();
-
-    [LibraryImport("libc")]
-    private static partial int pthread_getcpuclockid(nuint thread, int* clock);
-
-    [LibraryImport("libc")]
-    private static partial int clock_gettime(int clock, Timespec* time);
 
     /// <summary>Hands the prelude each script thread of the binding, to hook.</summary>
     private void HookThreads()

@@ -290,10 +290,10 @@ internal static class ScriptFenceScenario
             if (logged is null || !picked(name))
                 continue;
             var times = game.TimesLogged(logged);
-            var used = ThreadClock.Now();
+            var used = ProcessorClock.SpentByThisThread();
             Send(game, index);
             await game.Until(() => game.TimesLogged(logged) > times, seconds: 30, what: name);
-            used = ThreadClock.Now() - used;
+            used = ProcessorClock.SpentByThisThread() - used;
             Assert.True(
                 name != "concat" || used <= ConcatenatingAtMost,
                 $"The concatenations took {used.TotalSeconds:0.0} s of the game's processor time to stop."

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Varnholt.Lua;
 
 namespace Varnholt.Tests;
 
@@ -6,15 +6,13 @@ namespace Varnholt.Tests;
 /// Runs work that a limit must stop on a thread of its own, and gives the processor time that the thread spent on it.
 /// That is what the script limits count, and a loaded machine does not stretch it as it stretches the wall's time.
 /// </summary>
-internal static unsafe partial class ProcessorTimed
+internal static class ProcessorTimed
 {
     /// <summary>
     /// Work that is never stopped never ends: past this wait the test fails instead of hanging. It lies far beyond
     /// what any load makes of a stop that comes.
     /// </summary>
     private static readonly TimeSpan NeverStopped = TimeSpan.FromMinutes(2);
-
-    private const int ThisThreadsClock = 3;
 
     /// <summary>Runs the work; what it threw, and the processor time it took.</summary>
     public static (Exception? Error, TimeSpan Used) Run(Action work)
@@ -36,19 +34,5 @@ internal static unsafe partial class ProcessorTimed
         return (error, used);
     }
 
-    private static TimeSpan Now()
-    {
-        Timespec time;
-        Assert.Equal(0, clock_gettime(ThisThreadsClock, &time));
-        return TimeSpan.FromTicks(time.Seconds * TimeSpan.TicksPerSecond + time.Nanoseconds / 100);
-    }
-
-    private struct Timespec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc")]
-    private static partial int clock_gettime(int clock, Timespec* time);
+    private static TimeSpan Now() => ProcessorClock.SpentByThisThread();
 }
