@@ -61,20 +61,7 @@ public sealed class RerunThreadsTests : SandboxHostTest
     /// <summary>Opens a plunder of the attacker's, whose client joins it.</summary>
     private (RoomBattle, RoomConnection) Join(List<RoomConnection> rooms, long attacker)
     {
-        RoomBattle battle;
-        lock (Host.Realm.Gate)
-        {
-            var accounts = Host.Realm.Accounts;
-            battle = PlunderFeature.NewBattle(
-                Host.Game.NewReportId(),
-                accounts.GetOrCreate(attacker),
-                accounts.GetOrCreate(Accounts.Neighbour),
-                GameServer.NewSign(),
-                Host.Realm.Now,
-                (uint)attacker
-            );
-            Host.Game.Rooms.Open(battle);
-        }
+        var battle = RoomGuest.OpenPlunder(Host, attacker);
         var room = RoomGuest.Join(Host, battle, attacker);
         rooms.Add(room);
         RoomGuest.Next(room);

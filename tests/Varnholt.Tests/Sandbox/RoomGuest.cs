@@ -8,6 +8,25 @@ namespace Varnholt.Tests;
 /// <summary>A player's line to the sandbox's battle room over the real transport, as the room tests drive it.</summary>
 internal static class RoomGuest
 {
+    /// <summary>Opens a raid of the attacker's on the neighbour in the room, signed as the game server signs one.</summary>
+    public static RoomBattle OpenPlunder(SandboxHost host, long attacker)
+    {
+        lock (host.Realm.Gate)
+        {
+            var accounts = host.Realm.Accounts;
+            var battle = PlunderFeature.NewBattle(
+                host.Game.NewReportId(),
+                accounts.GetOrCreate(attacker),
+                accounts.GetOrCreate(Accounts.Neighbour),
+                GameServer.NewSign(),
+                host.Realm.Now,
+                (uint)attacker
+            );
+            host.Game.Rooms.Open(battle);
+            return battle;
+        }
+    }
+
     /// <summary>Connects to the room and logs in to the user's seat with that seat's own token.</summary>
     public static RoomConnection Join(SandboxHost host, RoomBattle battle, long userId) =>
         Join(host, userId, battle.SignOf(battle.SeatOf(userId)!));

@@ -62,7 +62,7 @@ public sealed unsafe partial class ScriptThreadsTests : EngineTest
         };
         try
         {
-            var battle = Plunder(host);
+            var battle = RoomGuest.OpenPlunder(host, Attacker);
             using var room = RoomGuest.Join(host, battle, Attacker);
             RoomGuest.Next(room);
             room.Send(new BATTLE_OVER { FrameNum = 1, ucResult = 1 }.ToFrame());
@@ -75,24 +75,6 @@ public sealed unsafe partial class ScriptThreadsTests : EngineTest
         {
             BattleScripts.Open = open;
             host.Dispose();
-        }
-    }
-
-    private static RoomBattle Plunder(SandboxHost host)
-    {
-        lock (host.Realm.Gate)
-        {
-            var accounts = host.Realm.Accounts;
-            var battle = PlunderFeature.NewBattle(
-                host.Game.NewReportId(),
-                accounts.GetOrCreate(Attacker),
-                accounts.GetOrCreate(Accounts.Neighbour),
-                GameServer.NewSign(),
-                host.Realm.Now,
-                (uint)Attacker
-            );
-            host.Game.Rooms.Open(battle);
-            return battle;
         }
     }
 
