@@ -74,6 +74,16 @@ public sealed unsafe partial class LuaState : IDisposable
     public void Register(Type type, string? name = null) => Classes.Register(type, name ?? type.Name);
 
     /// <summary>
+    /// Lets scripts reach the members of a class marked <see cref="ScriptableExtensionAttribute"/> as its target's own,
+    /// in every state of the process; a class given again adds nothing. Extensions are added before scripts run.
+    /// </summary>
+    public static void Extend(Type holder)
+    {
+        if (Extensions.Add(holder))
+            Members.Forget();
+    }
+
+    /// <summary>
     /// Releases the handles that managed code dropped, such as those of listeners on destroyed objects.
     /// </summary>
     public void DropStaleCallbacks()

@@ -9,3 +9,14 @@ public sealed class ScriptableAttribute : Attribute;
     AttributeTargets.Method | AttributeTargets.Constructor | AttributeTargets.Property | AttributeTargets.Field
 )]
 public sealed class NotScriptableAttribute : Attribute;
+
+/// <summary>
+/// Marks a static class whose extension blocks add members to <paramref name="target"/>: once the class is passed to
+/// <see cref="LuaState.Extend"/>, scripts reach those members as the target's own, the static ones on the target's
+/// class table and the instance ones on its objects and on those of every type derived from it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class ScriptableExtensionAttribute(Type target) : Attribute
+{
+    public Type Target => target;
+}

@@ -1,8 +1,23 @@
 namespace Varnholt.Client;
 
-/// <summary>Everything that scripts can reach. A class of the client joins by its [Scriptable] attribute.</summary>
+/// <summary>
+/// Everything that scripts can reach. A class of the client joins by its [Scriptable] attribute; a static class marked
+/// [ScriptableExtension] adds the members of its extension blocks to the class that it names, so that a higher layer
+/// can give a lower layer's class members that scripts call by that class's name.
+/// </summary>
 internal static class ScriptBindings
 {
+    // The extensions are bound for the whole process before anything here is read, so that whoever reads the classes,
+    // a state of the game or a check of the scripts' names, finds their members too.
+    static ScriptBindings()
+    {
+        foreach (var holder in ClientLayers.Assemblies.SelectMany(assembly => assembly.GetTypes()))
+        {
+            if (holder.IsDefined(typeof(ScriptableExtensionAttribute), inherit: false))
+                LuaState.Extend(holder);
+        }
+    }
+
     /// <summary>The libraries know nothing of scripts, so their types are listed here.</summary>
     private static readonly Type[] LibraryTypes =
     [

@@ -43,6 +43,7 @@ internal readonly record struct Members(Overload[] Calls, Overload[] Reads, Over
             | BindingFlags.FlattenHierarchy
             | (isStatic ? BindingFlags.Static : BindingFlags.Instance);
         var members = type.GetMembers(flags).Where(member => member.Name == name && IsOpen(member)).ToArray();
+        var added = Extensions.Of(type, name, isStatic);
         return members.FirstOrDefault() switch
         {
             FieldInfo field when CanCross(field.FieldType) => new Members(
@@ -55,9 +56,29 @@ internal readonly record struct Members(Overload[] Calls, Overload[] Reads, Over
                 Methods(type, [property.GetGetMethod()]),
                 Methods(type, [property.GetSetMethod()])
             ),
-            _ => new Members(Methods(type, members), [], []),
+            null when added is [{ IsProperty: true } property, ..] => new Members(
+                [],
+                Extended(type, property.Getter, property.IsStatic),
+                Extended(type, property.Setter, property.IsStatic)
+            ),
+            _ => new Members(
+                [
+                    .. Methods(type, members),
+                    .. added
+                        .Where(extension => !extension.IsProperty)
+                        .SelectMany(extension => Extended(type, extension.Body, extension.IsStatic)),
+                ],
+                [],
+                []
+            ),
         };
     }
+
+    /// <summary>
+    /// Drops what was found so far, once new extensions may add to it. A search that runs while they are added may
+    /// still keep what it found before them, so extensions are added before scripts run.
+    /// </summary>
+    public static void Forget() => Known.Clear();
 
     private static Overload[] Methods(Type type, IEnumerable<MemberInfo?> members) =>
         [
@@ -66,6 +87,12 @@ internal readonly record struct Members(Overload[] Calls, Overload[] Reads, Over
                 .Where(method => IsCallable(method) && !method.ReturnType.IsByRef && CanCross(method.ReturnType))
                 .Select(method => Overload.Calling(method, type)),
         ];
+
+    /// <summary>An extension's body, which takes an instance member's receiver as its first parameter.</summary>
+    private static Overload[] Extended(Type type, MethodInfo? body, bool isStatic) =>
+        body is null || !IsCallable(body) || body.ReturnType.IsByRef || !CanCross(body.ReturnType) ? []
+        : isStatic ? [Overload.Calling(body, type)]
+        : [Overload.CallingOn(body, type)];
 
     private static Overload[] Constructors(Type type)
     {

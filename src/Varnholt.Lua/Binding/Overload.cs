@@ -30,6 +30,13 @@ internal sealed partial class Overload
                 arguments => Expression.Call(arguments[0], method, arguments[1..])
             );
 
+    /// <summary>A static method that works on the object given first, as an extension's instance member does.</summary>
+    public static Overload CallingOn(MethodInfo body, Type owner) =>
+        new(
+            [Parameter.Self(owner), .. body.GetParameters().Skip(1).Select(Parameter.Of)],
+            arguments => Expression.Call(body, arguments)
+        );
+
     public static Overload Constructing(ConstructorInfo constructor) =>
         new(ParametersOf(constructor), arguments => Expression.New(constructor, arguments));
 

@@ -77,6 +77,40 @@ public class BindingTests : LuaTest
         Assert.Equal(2, State.Evaluate("return Toolbox.Next(1)").ToInt());
     }
 
+    [Theory]
+    [InlineData("return Toolbox.Halve(9), Toolbox.Pick(true), Toolbox.Pick(2), Toolbox.Pick('x')", "4 bool int string")]
+    [InlineData(
+        "local before = Toolbox.Nails; Toolbox.Nails = 12; local after = Toolbox.Nails; Toolbox.Nails = before; return after",
+        "12"
+    )]
+    [InlineData("local c = Crate(3); return c:Stack(2), c:Stack('box'), c.Volume, Crate.Made()", "6 box:3 9 3")]
+    [InlineData("local c = Crate(); c.Volume = 49; return c.Size, Chest():Stack(2), Chest().Volume", "7 8 16")]
+    public void AnExtensionsMembersAreItsTargetsOwn(string script, string expected)
+    {
+        State.RunText($"function Probe() {script} end");
+        using var probe = State.GetFunction("Probe")!;
+        Assert.Equal(expected, string.Join(" ", probe.Apply(null)));
+    }
+
+    [Theory]
+    [InlineData("Toolbox.Absent()", "no member 'Absent'")]
+    [InlineData("Toolbox.Hidden()", "no member 'Hidden'")]
+    [InlineData("Crate():Made()", "no member 'Made'")]
+    [InlineData("Crate.Stack(2)", "no member 'Stack'")]
+    [InlineData("Crate():Stack({})", "Crate.Stack takes (Crate, Int32) or (Crate, String), not (")]
+    public void AnExtensionAddsNoOtherName(string script, string expected)
+    {
+        Assert.Contains(expected, Assert.Throws<LuaException>(() => State.RunText(script)).Message);
+    }
+
+    [Fact]
+    public void AnExtensionOfAnotherClassThanItsMarkIsRefused()
+    {
+        var error = Assert.Throws<ArgumentException>(() => LuaState.Extend(typeof(MisplacedExtras)));
+        Assert.Contains("extends Crate", error.Message);
+        Assert.Throws<ArgumentException>(() => LuaState.Extend(typeof(BindingTests)));
+    }
+
     [Fact]
     public void AnErrorNamesItsFileLineCallersAndCause()
     {

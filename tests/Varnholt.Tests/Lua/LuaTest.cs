@@ -10,8 +10,12 @@ public abstract class LuaTest : IDisposable
     {
         State.Loader = name => Files.TryGetValue(name, out var source) ? Encoding.UTF8.GetBytes(source) : null;
         State.IsMissing = value => value is Crate { IsDestroyed: true };
-        foreach (var type in new[] { typeof(Crate), typeof(Toolbox), typeof(Vector3), typeof(DayOfWeek) })
+        foreach (
+            var type in new[] { typeof(Crate), typeof(Chest), typeof(Toolbox), typeof(Vector3), typeof(DayOfWeek) }
+        )
             State.Register(type);
+        LuaState.Extend(typeof(ToolboxExtras));
+        LuaState.Extend(typeof(CrateExtras));
     }
 
     protected LuaState State { get; } = new();
@@ -23,6 +27,9 @@ public abstract class LuaTest : IDisposable
         Assert.Equal(0, State.StackedValues);
         State.Dispose();
     }
+
+    /// <summary>A crate of its own kind, whose objects show the members added to every crate.</summary>
+    public sealed class Chest() : Crate(4);
 
     public class Crate(int size)
     {
@@ -115,5 +122,59 @@ public abstract class LuaTest : IDisposable
         }
 
         public static void Doze(int milliseconds) => Thread.Sleep(milliseconds);
+    }
+}
+
+/// <summary>Members that a class apart adds to the toolbox, as a higher layer adds to a lower one.</summary>
+[ScriptableExtension(typeof(LuaTest.Toolbox))]
+public static class ToolboxExtras
+{
+    private static int nails = 10;
+
+    extension(LuaTest.Toolbox)
+    {
+        public static int Halve(int value) => value / 2;
+
+        public static string Pick(bool value) => "bool";
+
+        public static int Nails
+        {
+            get => nails;
+            set => nails = value;
+        }
+
+        [NotScriptable]
+        public static void Hidden() { }
+    }
+}
+
+/// <summary>Members that a class apart adds to every crate.</summary>
+[ScriptableExtension(typeof(LuaTest.Crate))]
+public static class CrateExtras
+{
+    extension(LuaTest.Crate crate)
+    {
+        public int Stack(int layers) => crate.Size * layers;
+
+        public string Stack(string label) => $"{label}:{crate.Size}";
+
+        public int Volume
+        {
+            get => crate.Size * crate.Size;
+            set => crate.Size = (int)Math.Sqrt(value);
+        }
+
+        /// <summary>A static member of the block, which scripts reach on the class and not on its objects.</summary>
+        public static int Made() => 3;
+    }
+}
+
+/// <summary>Marked for one class while it extends another, a mistake that adding it reports.</summary>
+[ScriptableExtension(typeof(LuaTest.Toolbox))]
+public static class MisplacedExtras
+{
+    extension(LuaTest.Crate crate)
+    {
+        public int Twice() => crate.Size * 2;
     }
 }
