@@ -15,7 +15,7 @@ public sealed partial class MathParser
         OperatorAction = loadOperators ? Operators.ToDictionary(entry => entry.Symbol, entry => entry.Apply) : [];
     }
 
-    /// <summary>The one that the start-up made, with the standard functions, operators and constants.</summary>
+    /// <summary>The one that the start-up made for the run, with the standard functions, operators and constants.</summary>
     public static MathParser Instance => SharedServices.Get<MathParser>();
 
     public CultureInfo CULTURE_INFO => CultureInfo.InvariantCulture;

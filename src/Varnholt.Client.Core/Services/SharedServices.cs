@@ -2,8 +2,8 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// The services that the layers share, made once by the client's start-up in the order that it gives, and made again
-/// in that order when the world is reset. A service asked for before it is made, or made twice, is a fault of that
-/// order, and throws.
+/// in that order when the world is reset, but for those that live for the run, which keep their instance. A service
+/// asked for before it is made, or made twice, is a fault of that order, and throws.
 /// </summary>
 public static class SharedServices
 {
@@ -51,6 +51,25 @@ public static class SharedServices
         made.Add(typeof(T));
     }
 
+    /// <summary>
+    /// Makes one service that lives for the whole run: a reset keeps the instance that the first composition made,
+    /// which hands itself out again in the same place of the order. Its maker may ask only for those made before it.
+    /// </summary>
+    internal static void MakeForTheRun<T>(Func<T> create)
+        where T : class
+    {
+        if (Slot<T>.Composition == composition)
+            throw new InvalidOperationException($"{typeof(T).Name} is made twice.");
+        if (Slot<T>.Value is not null && Slot<T>.Lasting)
+        {
+            Slot<T>.Composition = composition;
+            made.Add(typeof(T));
+            return;
+        }
+        Make(create);
+        Slot<T>.Lasting = true;
+    }
+
     /// <summary>Hands out another instance of a made service in its place, as a table registry that has loaded becomes the one that all read.</summary>
     internal static void Replace<T>(T service)
         where T : class
@@ -77,13 +96,16 @@ public static class SharedServices
     {
         internal static T? Value;
 
-        /// <summary>The composition that made the value; 0 while none has.</summary>
+        /// <summary>The composition that made the value, or last kept it; 0 while none has.</summary>
         internal static int Composition;
+
+        /// <summary>Whether the value lives for the run, so that a new composition keeps it.</summary>
+        internal static bool Lasting;
 
         internal static void ForgetUnless(int current)
         {
             if (Composition != current)
-                (Value, Composition) = (null, -1);
+                (Value, Composition, Lasting) = (null, -1, false);
         }
     }
 }

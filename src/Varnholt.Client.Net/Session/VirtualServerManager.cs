@@ -10,7 +10,7 @@ public sealed class VirtualServerManager
     /// <summary>While set, the game-server connection drops every request.</summary>
     public static bool isJudgeServer { get; set; }
 
-    /// <summary>The one that the start-up made.</summary>
+    /// <summary>The one that the start-up made for the run.</summary>
     public static VirtualServerManager GetInstance() => SharedServices.Get<VirtualServerManager>();
 
     /// <exception cref="ArgumentException">A reply is already kept under that id.</exception>

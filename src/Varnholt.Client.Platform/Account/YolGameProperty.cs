@@ -11,9 +11,10 @@ public sealed partial class YolGameProperty
     private string? signedKey;
     private int m_hotNum;
 
-    static YolGameProperty() => GameLoop.Resetting += () => Instance = new();
+    internal YolGameProperty() { }
 
-    public static YolGameProperty Instance { get; private set; } = new();
+    /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
+    public static YolGameProperty Instance => SharedServices.Get<YolGameProperty>();
 
     public long OrvId { get; private set; }
 

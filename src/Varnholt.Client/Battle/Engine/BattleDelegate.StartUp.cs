@@ -11,7 +11,10 @@ public partial class BattleDelegate
 
     private DLL_INTERFACE kv9_interface;
 
-    public static BattleDelegate Instance { get; } = new();
+    internal BattleDelegate() { }
+
+    /// <summary>The one that the start-up made for the run, since the engine and its tables load once.</summary>
+    public static BattleDelegate Instance => SharedServices.Get<BattleDelegate>();
 
     /// <summary>Loading has been tried, whatever came of it.</summary>
     public bool IsInited { get; private set; }

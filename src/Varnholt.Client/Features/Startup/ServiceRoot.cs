@@ -5,7 +5,8 @@ namespace Varnholt.Client;
 /// <summary>
 /// Makes the services that the layers share, as the assembly loads and again whenever the world is reset. They are
 /// made lowest layer first, so that a service's maker may ask for those below it; each one's fixed way in
-/// (<c>TimeListenerManager.Instance</c>, <c>AssetDataManager.Instance</c>) answers the one made here.
+/// (<c>TimeListenerManager.Instance</c>, <c>AssetDataManager.Instance</c>) answers the one made here. Those made for
+/// the run keep their instance across a reset, as they did when each made itself.
 /// </summary>
 internal static class ServiceRoot
 {
@@ -14,16 +15,28 @@ internal static class ServiceRoot
 
     private static void Compose()
     {
-        // Core: the timers, which every layer's waits are counted on, and the scripts' formulas.
+        // Core: the timers, which every layer's waits are counted on, and the scripts' formulas, whose stored
+        // variables last the run.
         SharedServices.Make(static () => new TimeListenerManager());
-        SharedServices.Make(static () => new MathParser());
+        SharedServices.MakeForTheRun(static () => new MathParser());
         // Data: the static tables, which the launch loads before any scene shows.
         SharedServices.Make(static () => new AssetDataManager());
+        // Platform: the account and its session, which the login fills.
+        SharedServices.Make(static () => new YolGameProperty());
         // Net: the developer login's canned replies, which the connection asks for as it sends.
-        SharedServices.Make(static () => new VirtualServerManager());
-        // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn.
+        SharedServices.MakeForTheRun(static () => new VirtualServerManager());
+        // Script: the player's limited purchases, which every "player data complete" asks for again.
+        SharedServices.Make(static () => new ItemLogic());
+        // Scene: the nodes' small resources by name; a reset empties it, and the run keeps it.
+        SharedServices.MakeForTheRun(static () => new MoveBaseMaker());
+        // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.
         SharedServices.Make(static () => new GoPosi3dTo2dHelper());
-        // Features: the operator's notices, kept for the run.
+        SharedServices.Make(static () => new UIEmojiWrapper());
+        // Battle: the way into the battle engine, which loads it and its tables once a run.
+        SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
+        // World: the guild's armies as the world map's panels choose them.
+        SharedServices.Make(static () => new ConsortiaLogic());
+        // Features: the operator's notices, which the notice panel parses once.
         SharedServices.Make(static () => new NoticeData());
     }
 }

@@ -21,7 +21,10 @@ public sealed class MoveBaseMaker
 
     static MoveBaseMaker() => GameLoop.Resetting += () => Instance.Clear();
 
-    public static MoveBaseMaker Instance { get; } = new();
+    internal MoveBaseMaker() { }
+
+    /// <summary>The one that the start-up made for the run; a reset of the world empties it.</summary>
+    public static MoveBaseMaker Instance => SharedServices.Get<MoveBaseMaker>();
 
     /// <summary>The callback never comes for a resource that can't be loaded. An instance is the caller's.</summary>
     public void GetNodeResource(

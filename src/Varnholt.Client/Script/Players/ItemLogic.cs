@@ -17,13 +17,12 @@ public sealed class ItemLogic
         E_COMMODITY_LIMIT_TYPE.COMMODITY_LIMIT_TYPE_FOREVER,
     ];
 
-    private static ItemLogic? m_Instance;
-
     private readonly Dictionary<E_COMMODITY_LIMIT_TYPE, BuyCounts> m_vLimitBuyData = [];
 
-    static ItemLogic() => GameLoop.Resetting += () => m_Instance = null;
+    internal ItemLogic() { }
 
-    public static ItemLogic Instance => m_Instance ??= new ItemLogic();
+    /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
+    public static ItemLogic Instance => SharedServices.Get<ItemLogic>();
 
     /// <summary>
     /// Forgets the counts and asks the server for those of all periods. Every "player data complete" comes here, so

@@ -49,11 +49,12 @@ public sealed partial class ConsortiaLogic
         Direct,
     }
 
-    private static ConsortiaLogic? s_instance;
-
     static ConsortiaLogic() => GameLoop.Resetting += Forget;
 
-    public static ConsortiaLogic Instance => s_instance ??= new ConsortiaLogic();
+    internal ConsortiaLogic() { }
+
+    /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
+    public static ConsortiaLogic Instance => SharedServices.Get<ConsortiaLogic>();
 
     /// <summary>What the next army panel sends an army to do.</summary>
     public static E_SelectBattleState selectBattleState { get; internal set; } = E_SelectBattleState.Battle;
@@ -177,7 +178,6 @@ public sealed partial class ConsortiaLogic
 
     private static void Forget()
     {
-        s_instance = null;
         selectBattleState = E_SelectBattleState.Battle;
         garrisonState = E_GarrisonState.None;
         goCreateArmyType = E_GoCreateArmyType.None;

@@ -5,15 +5,31 @@ namespace Varnholt.Tests;
 
 public sealed class SharedServicesTests : EngineTest
 {
-    // Lowest layer first: Core, Data, Net, UI, Features.
+    // Lowest layer first: Core, Data, Platform, Net, Script, Scene, UI, Battle, World, Features.
     private static readonly Type[] RootOrder =
     [
         typeof(TimeListenerManager),
         typeof(MathParser),
         typeof(AssetDataManager),
+        typeof(YolGameProperty),
         typeof(VirtualServerManager),
+        typeof(ItemLogic),
+        typeof(MoveBaseMaker),
         typeof(KV9.GoPosi3dTo2dHelper),
+        typeof(UIEmojiWrapper),
+        typeof(BattleEngine.BattleDelegate),
+        typeof(ConsortiaLogic),
         typeof(NoticeData),
+    ];
+
+    // What a reset left standing when each made itself: the formulas' variables, the canned replies, the nodes'
+    // resources (emptied) and the battle engine, loaded once.
+    private static readonly Type[] ForTheRun =
+    [
+        typeof(MathParser),
+        typeof(VirtualServerManager),
+        typeof(MoveBaseMaker),
+        typeof(BattleEngine.BattleDelegate),
     ];
 
     private static (Type Type, Func<object> FixedName)[] FixedNames =>
@@ -21,22 +37,35 @@ public sealed class SharedServicesTests : EngineTest
             (typeof(TimeListenerManager), () => TimeListenerManager.Instance),
             (typeof(MathParser), () => MathParser.Instance),
             (typeof(AssetDataManager), () => AssetDataManager.Instance),
+            (typeof(YolGameProperty), () => YolGameProperty.Instance),
             (typeof(VirtualServerManager), VirtualServerManager.GetInstance),
+            (typeof(ItemLogic), () => ItemLogic.Instance),
+            (typeof(MoveBaseMaker), () => MoveBaseMaker.Instance),
             (typeof(KV9.GoPosi3dTo2dHelper), KV9.GoPosi3dTo2dHelper.getInstance),
+            (typeof(UIEmojiWrapper), () => UIEmojiWrapper.Instance),
+            (typeof(BattleEngine.BattleDelegate), () => BattleEngine.BattleDelegate.Instance),
+            (typeof(ConsortiaLogic), () => ConsortiaLogic.Instance),
             (typeof(NoticeData), NoticeData.getInstance),
         ];
 
     [Fact]
-    public void TheRootMakesEachServiceOnceLowestLayerFirstAndAgainAfterAReset()
+    public void TheRootMakesEachServiceOnceLowestLayerFirstAndAgainAfterAResetButThoseOfTheRun()
     {
         Assert.Equal(RootOrder, SharedServices.Made);
         var before = FixedNames.Select(entry => entry.FixedName()).ToList();
 
         GameLoop.Reset();
+        GameLoop.Reset();
 
         Assert.Equal(RootOrder, SharedServices.Made);
         for (var index = 0; index < FixedNames.Length; index++)
-            Assert.NotSame(before[index], FixedNames[index].FixedName());
+        {
+            var (type, fixedName) = FixedNames[index];
+            if (ForTheRun.Contains(type))
+                Assert.Same(before[index], fixedName());
+            else
+                Assert.NotSame(before[index], fixedName());
+        }
     }
 
     [Fact]
@@ -65,6 +94,10 @@ public sealed class SharedServicesTests : EngineTest
 
         var twice = Assert.Throws<InvalidOperationException>(() => SharedServices.Make(static () => new Earlier()));
         Assert.Equal("Earlier is made twice.", twice.Message);
+        var twiceForTheRun = Assert.Throws<InvalidOperationException>(() =>
+            SharedServices.MakeForTheRun(static () => new Earlier())
+        );
+        Assert.Equal("Earlier is made twice.", twiceForTheRun.Message);
         Assert.Throws<InvalidOperationException>(() => SharedServices.ComposeBy(static () => { }));
     }
 

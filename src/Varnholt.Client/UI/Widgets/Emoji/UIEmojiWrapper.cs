@@ -4,15 +4,15 @@ namespace Varnholt.Client;
 public sealed class UIEmojiWrapper
 {
     private static readonly Vector3 OutOffScreen = new(10000);
-    private static UIEmojiWrapper? instance;
 
     private readonly Queue<SceneObject> freeSprite = [];
     private Atlas? mAtlas;
     private SceneObject? emojiPrefab;
 
-    static UIEmojiWrapper() => GameLoop.Resetting += () => instance = null;
+    internal UIEmojiWrapper() { }
 
-    public static UIEmojiWrapper Instance => instance ??= new UIEmojiWrapper();
+    /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
+    public static UIEmojiWrapper Instance => SharedServices.Get<UIEmojiWrapper>();
 
     /// <summary>Turns hexadecimal code points that are joined by "-" into their text.</summary>
     public static string GetConvertedString(string inputString) =>
@@ -35,7 +35,12 @@ public sealed class UIEmojiWrapper
         emojiPrefab.AddComponent<Sprite>().Atlas = atlas;
     }
 
-    public void delThis() => (mAtlas, instance) = (null, null);
+    /// <summary>Forgets the atlas, its prefab and the free sprites, as a wrapper made anew would have none.</summary>
+    public void delThis()
+    {
+        (mAtlas, emojiPrefab) = (null, null);
+        freeSprite.Clear();
+    }
 
     public bool HasEmoji(string key) => GetEmoji(key) is not null;
 
