@@ -9,7 +9,7 @@ public sealed partial class PoolManager : BaseSingleton<PoolManager>
     private readonly NullGameObjectPools m_pNullPools = new();
     private PoolSetting? m_PoolSetting;
 
-    private PoolManager() => ReadySpawnRequests();
+    internal PoolManager() => ReadySpawnRequests();
 
     /// <summary>Answers whether a spawn is still wanted once its template has arrived.</summary>
     public delegate bool OnPoolAssetSign(AssetRef assetRef);

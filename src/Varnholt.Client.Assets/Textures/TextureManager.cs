@@ -8,7 +8,7 @@ public sealed class TextureManager : BaseSingleton<TextureManager>
     private readonly Dictionary<string, AtlasTexture> m_AtlaTextures = [];
     private int m_TexAssetId;
 
-    private TextureManager() { }
+    internal TextureManager() { }
 
     /// <summary>The copy of that name, which is made from the texture if there is none.</summary>
     public TextureAsset AddTexture(string name, Texture tex)

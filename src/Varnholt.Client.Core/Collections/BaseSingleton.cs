@@ -1,28 +1,18 @@
-using System.Reflection;
-
 namespace Varnholt.Client;
 
-/// <summary>Base of the managers that exist once. Each declares a non-public constructor without parameters.</summary>
+/// <summary>
+/// Base of the managers that exist once. The client's start-up makes each in the order of its layer, and a reset of
+/// the world makes it anew; each declares a non-public constructor without parameters for that start-up.
+/// </summary>
 public abstract class BaseSingleton<T>
     where T : class
 {
-    private static T? sm_instance;
-
-    static BaseSingleton() => GameLoop.Resetting += () => sm_instance = null;
-
     protected BaseSingleton() => init();
 
-    /// <summary>Creates the instance on first use. Its construction must not ask for it.</summary>
-    public static T getInstance() => sm_instance ??= Create();
+    /// <summary>The one that the start-up made.</summary>
+    /// <exception cref="InvalidOperationException">The start-up has not made it (yet).</exception>
+    public static T getInstance() => SharedServices.Get<T>();
 
     /// <summary>Runs after the field initialisers and before the body of the derived constructor.</summary>
     protected virtual void init() { }
-
-    private static T Create()
-    {
-        var constructor =
-            typeof(T).GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new InvalidOperationException("Non-public ctor() not found!");
-        return (T)constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, null, null);
-    }
 }

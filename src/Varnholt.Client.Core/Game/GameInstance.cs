@@ -16,7 +16,7 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     private static ISceneServices? s_sceneServices;
 
-    private GameInstance() { }
+    internal GameInstance() { }
 
     public SceneSetting? SceneSetting { get; private set; }
 

@@ -5,7 +5,7 @@ public sealed class DeviceModalsHelper : BaseSingleton<DeviceModalsHelper>
 {
     private DeviceModals? m_datas;
 
-    private DeviceModalsHelper() { }
+    internal DeviceModalsHelper() { }
 
     public DeviceInfo? CurrentDeviceInfo { get; private set; }
 

@@ -25,7 +25,7 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
     /// <summary>Made once: every milestone uploads the record again.</summary>
     private readonly Action<bool> onUploaded;
 
-    private CPEDataControl() => onUploaded = OnUploaded;
+    internal CPEDataControl() => onUploaded = OnUploaded;
 
     /// <summary>1 for each milestone that has been sent; null until <see cref="Init"/>.</summary>
     public Dictionary<T_CPEEventType, byte>? data_dic { get; private set; }

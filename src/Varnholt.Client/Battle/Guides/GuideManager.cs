@@ -21,7 +21,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     private List<int>? m_preList;
     private readonly TimeListenerHandler m_updateDelayTime;
 
-    private GuideManager() => m_updateDelayTime = updateDelayTime;
+    internal GuideManager() => m_updateDelayTime = updateDelayTime;
 
     private static GameInstance Game => GameInstance.getInstance();
 

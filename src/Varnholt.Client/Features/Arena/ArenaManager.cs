@@ -12,7 +12,7 @@ public class ArenaManager : BaseSingleton<ArenaManager>
     private readonly Dictionary<byte, ushort> m_areaCampList = [];
     private bool m_isPlaying;
 
-    private ArenaManager() { }
+    internal ArenaManager() { }
 
     protected override void init() => Debug.Log("ArenaManager init");
 

@@ -19,23 +19,46 @@ internal static class ServiceRoot
         // variables last the run.
         SharedServices.Make(static () => new TimeListenerManager());
         SharedServices.MakeForTheRun(static () => new MathParser());
+        // Core: the phone's kind, whose screen insets the panels keep clear of, and the state machine, which leads the
+        // frame.
+        SharedServices.Make(static () => new DeviceModalsHelper());
+        SharedServices.Make(static () => new GameInstance());
         // Data: the static tables, which the launch loads before any scene shows.
         SharedServices.Make(static () => new AssetDataManager());
-        // Platform: the account and its session, which the login fills.
+        // Platform: the account and its session, which the login fills, and the milestones that it has reported.
         SharedServices.Make(static () => new YolGameProperty());
+        SharedServices.Make(static () => new CPEDataControl());
         // Net: the developer login's canned replies, which the connection asks for as it sends.
         SharedServices.MakeForTheRun(static () => new VirtualServerManager());
-        // Script: the player's limited purchases, which every "player data complete" asks for again.
+        // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
+        SharedServices.Make(static () => new TextureManager());
+        SharedServices.Make(static () => new PoolManager());
+        // Script: the local player and the visited ones, bound to the scripts' tables, and the player's limited
+        // purchases, which every "player data complete" asks for again.
+        SharedServices.Make(static () => new PlayerManager());
         SharedServices.Make(static () => new ItemLogic());
         // Scene: the nodes' small resources by name; a reset empties it, and the run keeps it.
         SharedServices.MakeForTheRun(static () => new MoveBaseMaker());
+        // Scene: the region files by id and by scene, and the registry of every node.
+        SharedServices.Make(static () => new RegionDateManager());
+        SharedServices.Make(static () => new KV9.NodeManager());
         // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.
         SharedServices.Make(static () => new GoPosi3dTo2dHelper());
         SharedServices.Make(static () => new UIEmojiWrapper());
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
+        // Battle: the scripted guides inside a battle.
+        SharedServices.Make(static () => new GuideManager());
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(static () => new ConsortiaLogic());
+        // Features: the dungeon editor's registry, the campaign map's state, its grid of flags and whether a dungeon
+        // battle runs; the formation arena's deploy areas and whether a hero arena is played.
+        SharedServices.Make(static () => new DungeonManager());
+        SharedServices.Make(static () => new DungeonSceneManager());
+        SharedServices.Make(static () => new DungeonSceneCoordHelper());
+        SharedServices.Make(static () => new DungeonBattleManager());
+        SharedServices.Make(static () => new ArenaManager());
+        SharedServices.Make(static () => new ArenaMobaManager());
         // Features: the operator's notices, which the notice panel parses once.
         SharedServices.Make(static () => new NoticeData());
     }

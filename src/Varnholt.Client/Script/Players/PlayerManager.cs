@@ -7,7 +7,7 @@ public sealed partial class PlayerManager : BaseSingleton<PlayerManager>
     private readonly List<OtherPlayer> m_AllPlayerData = [];
     private readonly Dictionary<ushort, int> m_CacheTempStorage = new(20);
 
-    private PlayerManager() { }
+    internal PlayerManager() { }
 
     public Player mySelf { get; } = new();
 

@@ -5,20 +5,35 @@ namespace Varnholt.Tests;
 
 public sealed class SharedServicesTests : EngineTest
 {
-    // Lowest layer first: Core, Data, Platform, Net, Script, Scene, UI, Battle, World, Features.
+    // Lowest layer first: Core, Data, Platform, Net, Assets, Script, Scene, UI, Battle, World, Features.
     private static readonly Type[] RootOrder =
     [
         typeof(TimeListenerManager),
         typeof(MathParser),
+        typeof(KV9.DeviceModalsHelper),
+        typeof(GameInstance),
         typeof(AssetDataManager),
         typeof(YolGameProperty),
+        typeof(CPEDataControl),
         typeof(VirtualServerManager),
+        typeof(KV9.TextureManager),
+        typeof(KV9.Pool.PoolManager),
+        typeof(ORV.KVNINE.SharedData.PlayerManager),
         typeof(ItemLogic),
         typeof(MoveBaseMaker),
+        typeof(RegionDateManager),
+        typeof(KV9.NodeManager),
         typeof(KV9.GoPosi3dTo2dHelper),
         typeof(UIEmojiWrapper),
         typeof(BattleEngine.BattleDelegate),
+        typeof(GuideManager),
         typeof(ConsortiaLogic),
+        typeof(DungeonManager),
+        typeof(DungeonSceneManager),
+        typeof(DungeonSceneCoordHelper),
+        typeof(DungeonBattleManager),
+        typeof(ArenaManager),
+        typeof(ArenaMobaManager),
         typeof(NoticeData),
     ];
 
@@ -36,15 +51,30 @@ public sealed class SharedServicesTests : EngineTest
         [
             (typeof(TimeListenerManager), () => TimeListenerManager.Instance),
             (typeof(MathParser), () => MathParser.Instance),
+            (typeof(KV9.DeviceModalsHelper), KV9.DeviceModalsHelper.getInstance),
+            (typeof(GameInstance), GameInstance.getInstance),
             (typeof(AssetDataManager), () => AssetDataManager.Instance),
             (typeof(YolGameProperty), () => YolGameProperty.Instance),
+            (typeof(CPEDataControl), CPEDataControl.getInstance),
             (typeof(VirtualServerManager), VirtualServerManager.GetInstance),
+            (typeof(KV9.TextureManager), KV9.TextureManager.getInstance),
+            (typeof(KV9.Pool.PoolManager), KV9.Pool.PoolManager.getInstance),
+            (typeof(ORV.KVNINE.SharedData.PlayerManager), ORV.KVNINE.SharedData.PlayerManager.getInstance),
             (typeof(ItemLogic), () => ItemLogic.Instance),
             (typeof(MoveBaseMaker), () => MoveBaseMaker.Instance),
+            (typeof(RegionDateManager), RegionDateManager.getInstance),
+            (typeof(KV9.NodeManager), KV9.NodeManager.getInstance),
             (typeof(KV9.GoPosi3dTo2dHelper), KV9.GoPosi3dTo2dHelper.getInstance),
             (typeof(UIEmojiWrapper), () => UIEmojiWrapper.Instance),
             (typeof(BattleEngine.BattleDelegate), () => BattleEngine.BattleDelegate.Instance),
+            (typeof(GuideManager), GuideManager.getInstance),
             (typeof(ConsortiaLogic), () => ConsortiaLogic.Instance),
+            (typeof(DungeonManager), DungeonManager.getInstance),
+            (typeof(DungeonSceneManager), DungeonSceneManager.getInstance),
+            (typeof(DungeonSceneCoordHelper), DungeonSceneCoordHelper.getInstance),
+            (typeof(DungeonBattleManager), DungeonBattleManager.getInstance),
+            (typeof(ArenaManager), ArenaManager.getInstance),
+            (typeof(ArenaMobaManager), ArenaMobaManager.getInstance),
             (typeof(NoticeData), NoticeData.getInstance),
         ];
 

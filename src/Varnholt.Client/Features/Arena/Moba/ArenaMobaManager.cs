@@ -5,7 +5,7 @@ public class ArenaMobaManager : BaseSingleton<ArenaMobaManager>
 {
     private bool m_isPlaying;
 
-    private ArenaMobaManager() { }
+    internal ArenaMobaManager() { }
 
     public bool IsPlaying => m_isPlaying;
 

@@ -5,7 +5,7 @@ public sealed class DungeonBattleManager : BaseSingleton<DungeonBattleManager>
 {
     private bool m_isPlaying;
 
-    private DungeonBattleManager() { }
+    internal DungeonBattleManager() { }
 
     public bool IsPlaying => m_isPlaying;
 

@@ -9,7 +9,7 @@ public sealed class DungeonManager : BaseSingleton<DungeonManager>
     private readonly Dictionary<int, RoleNode> m_editDungeonRoleList = [];
     private readonly List<string> m_dungeonFileList = [];
 
-    private DungeonManager() { }
+    internal DungeonManager() { }
 
     public IReadOnlyDictionary<int, RoleNode> EditDungeonRoleList => m_editDungeonRoleList;
 

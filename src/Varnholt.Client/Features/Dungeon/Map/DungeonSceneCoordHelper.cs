@@ -20,7 +20,7 @@ public sealed class DungeonSceneCoordHelper : BaseSingleton<DungeonSceneCoordHel
 
     private bool m_isInit;
 
-    private DungeonSceneCoordHelper() { }
+    internal DungeonSceneCoordHelper() { }
 
     protected override void init()
     {

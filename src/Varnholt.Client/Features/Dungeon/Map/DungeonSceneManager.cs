@@ -6,7 +6,7 @@ public sealed class DungeonSceneManager : BaseSingleton<DungeonSceneManager>
     private bool m_isPlaying;
     private DungeonSceneControllor? m_Controller;
 
-    private DungeonSceneManager() { }
+    internal DungeonSceneManager() { }
 
     public bool IsPlaying => m_isPlaying;
 

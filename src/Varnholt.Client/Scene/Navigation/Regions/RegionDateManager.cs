@@ -11,7 +11,7 @@ public sealed partial class RegionDateManager : BaseSingleton<RegionDateManager>
 
     private bool m_bLoaded;
 
-    private RegionDateManager() { }
+    internal RegionDateManager() { }
 
     private enum RegionId
     {

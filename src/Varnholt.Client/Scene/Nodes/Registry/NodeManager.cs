@@ -25,7 +25,7 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     private int m_nParProjGUID = FirstEffectGuid;
     private bool m_bLock;
 
-    private NodeManager() { }
+    internal NodeManager() { }
 
     private static GameInstance Game => GameInstance.getInstance();
 
