@@ -51,7 +51,7 @@ public static partial class LuaHelp
     public static Transform? FindChild(EngineObject? parent, string name) =>
         TransformOf(parent) is var root && root?.SceneObject.Name == name ? root : root?.FindDeep(name);
 
-    private static Transform? TransformOf(EngineObject? obj) =>
+    internal static Transform? TransformOf(EngineObject? obj) =>
         obj.OrNull() switch
         {
             Transform transform => transform,
