@@ -143,7 +143,7 @@ internal static class ArenaBenchmark
     private static void Clear()
     {
         var nodes = new List<INode>();
-        foreach (var node in NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Solider))
+        foreach (var node in NodeManager.getInstance().FindNodes(ENodeType.Solider))
             if (node is BaseNode { IsSelf: true, GUID: >= FirstId })
                 nodes.Add(node);
         foreach (var node in nodes)

@@ -133,7 +133,7 @@ internal static class DungeonBenchmark
     private static int OwnSoldiers()
     {
         var count = 0;
-        foreach (var node in NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Solider))
+        foreach (var node in NodeManager.getInstance().FindNodes(ENodeType.Solider))
             if (node is BaseNode { IsSelf: true, GUID: > 0 })
                 count++;
         return count;

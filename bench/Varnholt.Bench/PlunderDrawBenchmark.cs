@@ -20,7 +20,7 @@ internal static class PlunderDrawBenchmark
         await game.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
         await game.Tap("MainPanel/Attack");
         await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
-        await game.Until(() => KV9.NodeManager.getInstance().FindNodes(KV9.NodeManager.ENodeType.Building).Count > 10);
+        await game.Until(() => KV9.NodeManager.getInstance().FindNodes(KV9.ENodeType.Building).Count > 10);
         // Two troops at the walls, so that the frames measured are of a fight.
         for (var i = 0; i < 2; i++)
             GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(18 + i * 4, 0, 18), 0, 0, 3);

@@ -26,7 +26,7 @@ internal static class ProjectilesBenchmark
         AssetDataManager.Instance.GetSkillInfoData(ArcherSkill)!.MissileSpeed = 10;
 
         report.Figure("battle.projectile_growth", Measure.Growth(Projectiles, Volley));
-        if (Nodes.GetNodesNum(NodeManager.ENodeType.Projectile) != Projectiles)
+        if (Nodes.GetNodesNum(ENodeType.Projectile) != Projectiles)
             throw new InvalidOperationException("Arrows arrived, or never flew, while they were timed.");
     }
 

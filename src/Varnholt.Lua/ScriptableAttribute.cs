@@ -4,6 +4,16 @@ namespace Varnholt.Lua;
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Enum)]
 public sealed class ScriptableAttribute : Attribute;
 
+/// <summary>
+/// Gives a type the global name that scripts know it by, where that is not the name of its namespace and class: a
+/// type that scripts know as nested in a class of another layer, which names it no longer.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Enum, Inherited = false)]
+public sealed class ScriptNameAttribute(string name) : Attribute
+{
+    public string Name => name;
+}
+
 /// <summary>Keeps one public member of a scriptable type from scripts.</summary>
 [AttributeUsage(
     AttributeTargets.Method | AttributeTargets.Constructor | AttributeTargets.Property | AttributeTargets.Field

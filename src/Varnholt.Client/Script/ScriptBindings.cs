@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Varnholt.Client;
 
 /// <summary>
@@ -84,9 +86,13 @@ internal static class ScriptBindings
         type.Name.StartsWith("MSG_", StringComparison.Ordinal)
         || type.IsDefined(typeof(ScriptableAttribute), inherit: true);
 
-    /// <summary>A type keeps a namespace of its own, except the shared definitions, which scripts name bare.</summary>
+    /// <summary>
+    /// A type keeps a namespace of its own, except the shared definitions, which scripts name bare; a type that says
+    /// its name keeps that one.
+    /// </summary>
     private static string ScriptNameOf(Type type) =>
-        type.DeclaringType is { } outer ? $"{ScriptNameOf(outer)}.{type.Name}"
+        type.GetCustomAttribute<ScriptNameAttribute>() is { } named ? named.Name
+        : type.DeclaringType is { } outer ? $"{ScriptNameOf(outer)}.{type.Name}"
         : type.Namespace is "Varnholt.Client" or "Varnholt.Protocol" or "KV9.Def" ? type.Name
         : type.FullName!;
 }

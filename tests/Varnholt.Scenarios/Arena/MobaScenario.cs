@@ -251,7 +251,7 @@ internal static class MobaScenario
 
     private static Soldier? KeepOf(byte camp)
     {
-        foreach (var soldier in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Solider))
+        foreach (var soldier in NodeManager.getInstance().FindNodesOfType(ENodeType.Solider))
             if (soldier is Soldier { ID: MobaBattles.BlueKeep or MobaBattles.RedKeep } keep && keep.Camp == camp)
                 return keep;
         return null;
@@ -340,7 +340,7 @@ internal static class MobaScenario
     /// <summary>The rival hero while he is alive.</summary>
     private static Hero? Rival()
     {
-        foreach (var node in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Hero))
+        foreach (var node in NodeManager.getInstance().FindNodesOfType(ENodeType.Hero))
             if (node is Hero { IsDead: false, IsSelf: false } rival)
                 return rival;
         return null;
@@ -348,7 +348,7 @@ internal static class MobaScenario
 
     private static Soldier? Find(int id)
     {
-        foreach (var soldier in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Solider))
+        foreach (var soldier in NodeManager.getInstance().FindNodesOfType(ENodeType.Solider))
             if (soldier is Soldier unit && unit.ID == id)
                 return unit;
         return null;

@@ -123,7 +123,7 @@ internal static class AutoBattleScenario
     private static Hero OwnHero() =>
         NodeManager
             .getInstance()
-            .FindNodes(NodeManager.ENodeType.Hero)
+            .FindNodes(ENodeType.Hero)
             .OfType<Hero>()
             .Single(node => node is { IsSelf: true, IsDead: false });
 

@@ -207,7 +207,7 @@ internal static class BattleLooksScenario
         await game.Tap("BattleUIPanel/Lab/Tower1");
         await game.UntilShown("BattleUIPanel/Lab/Place");
         await game.Tap("BattleUIPanel/Lab/Place");
-        await game.Until(() => NodeManager.getInstance().GetNodesNum(NodeManager.ENodeType.Solider) > 0, 30);
+        await game.Until(() => NodeManager.getInstance().GetNodesNum(ENodeType.Solider) > 0, 30);
         await game.UntilShown("MBUIPanel/Corner/Map", 5);
         await game.Seconds(3);
         await game.Shot("lab-fight");
@@ -435,11 +435,7 @@ internal static class BattleLooksScenario
     /// </summary>
     private static async Task AChosenHeroWalksToEveryTap(Game game)
     {
-        var hero = NodeManager
-            .getInstance()
-            .FindNodes(NodeManager.ENodeType.Hero)
-            .OfType<Hero>()
-            .First(node => node.IsSelf);
+        var hero = NodeManager.getInstance().FindNodes(ENodeType.Hero).OfType<Hero>().First(node => node.IsSelf);
         // With the card spent nothing is chosen, so a tap that missed him would ask for a card.
         Assert.Equal(-1, BattlePanel.battleHanlderType);
         await TapTheHero(game, hero);
@@ -497,7 +493,7 @@ internal static class BattleLooksScenario
     private static INode? HeroUnder(Vector2 point) =>
         NodeManager
             .getInstance()
-            .RayHit(CameraController.Instance!.curCamera!.ScreenPointToRay(point), NodeManager.ENodeType.Hero, 0);
+            .RayHit(CameraController.Instance!.curCamera!.ScreenPointToRay(point), ENodeType.Hero, 0);
 
     /// <summary>The player's soldiers wear the blue of their skins, the other side's the red.</summary>
     private static void SidesWearTheirOwnColours(bool needsFoes)
@@ -516,7 +512,7 @@ internal static class BattleLooksScenario
     private static IEnumerable<Soldier> Skinned() =>
         NodeManager
             .getInstance()
-            .FindNodes(NodeManager.ENodeType.Solider)
+            .FindNodes(ENodeType.Solider)
             .OfType<Soldier>()
             .Where(soldier => soldier is { GUID: > 0, IsDead: false, skinAgent: not null, assetData: not null });
 
@@ -584,7 +580,7 @@ internal static class BattleLooksScenario
         var camera = CameraController.Instance!.curCamera!;
         var onScreen = NodeManager
             .getInstance()
-            .FindNodes(NodeManager.ENodeType.Building)
+            .FindNodes(ENodeType.Building)
             .OfType<BaseNode>()
             .Where(building => building is { IsDead: false, displayNode.ActiveInHierarchy: true })
             .Select(building => camera.WorldToScreenPoint(building.GetPosition()))
@@ -620,7 +616,7 @@ internal static class BattleLooksScenario
     {
         var heroes = NodeManager
             .getInstance()
-            .FindNodes(NodeManager.ENodeType.Hero)
+            .FindNodes(ENodeType.Hero)
             .OfType<Hero>()
             .Where(hero => hero.GUID > 0)
             .ToList();

@@ -22,7 +22,7 @@ internal static class PlunderScenario
         await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
         await BattleLooksScenario.NoFrameRunsBehindTheLoadingScreen(game);
         await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
-        await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+        await game.Until(() => NodeManager.getInstance().FindNodes(ENodeType.Building).Count > 10);
     }
 
     /// <summary>

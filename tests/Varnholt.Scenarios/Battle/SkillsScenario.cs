@@ -240,9 +240,7 @@ internal sealed class SkillsScenario(Game game)
     {
         var nodes = NodeManager.getInstance();
         BaseNode? nearest = null;
-        foreach (
-            var kind in (ReadOnlySpan<NodeManager.ENodeType>)[NodeManager.ENodeType.Solider, NodeManager.ENodeType.Hero]
-        )
+        foreach (var kind in (ReadOnlySpan<ENodeType>)[ENodeType.Solider, ENodeType.Hero])
         {
             foreach (var node in nodes.FindNodesOfType(kind))
             {
@@ -267,10 +265,7 @@ internal sealed class SkillsScenario(Game game)
         var reach = Vector3.Distance(hero.GetPosition(), foe.GetPosition()) + 1;
         var before = new List<(BaseNode Unit, int Health)>();
         var nodes = NodeManager.getInstance();
-        foreach (
-            var kind in (NodeManager.ENodeType[])
-                [NodeManager.ENodeType.Solider, NodeManager.ENodeType.Hero, NodeManager.ENodeType.Building]
-        )
+        foreach (var kind in (ENodeType[])[ENodeType.Solider, ENodeType.Hero, ENodeType.Building])
         foreach (var node in nodes.FindNodesOfType(kind))
             if (node is BaseNode { IsDead: false } unit && node != hero && IsFoe(unit))
                 if (Vector3.Distance(hero.GetPosition(), unit.GetPosition()) <= reach)

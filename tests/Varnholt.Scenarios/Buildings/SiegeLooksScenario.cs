@@ -12,8 +12,7 @@ internal static class SiegeLooksScenario
 
     private static NodeManager Nodes => NodeManager.getInstance();
 
-    private static IEnumerable<int> Effects =>
-        [.. Nodes.FindNodes(NodeManager.ENodeType.Particle).Select(effect => effect.ID)];
+    private static IEnumerable<int> Effects => [.. Nodes.FindNodes(ENodeType.Particle).Select(effect => effect.ID)];
 
     [Scenario("siege-looks")]
     private static async Task BuildingsBurnFallAndAim(Game game)

@@ -56,7 +56,7 @@ internal static class DungeonBattleScenario
         await game.MoveTo(Field(6, 20), frames: 20);
         // The preview carries a local GUID, below every id that the battle gives.
         await game.Until(() =>
-            NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Hero).Any(node => node is Hero { GUID: < 0 })
+            NodeManager.getInstance().FindNodes(ENodeType.Hero).Any(node => node is Hero { GUID: < 0 })
         );
         await game.Shot("preview");
         await game.Release();
@@ -64,11 +64,7 @@ internal static class DungeonBattleScenario
         await TheBarsNameTheHeroes(game);
 
         // The hero on the field is chosen by a tap, and walks to the next tap.
-        var hero = NodeManager
-            .getInstance()
-            .FindNodes(NodeManager.ENodeType.Hero)
-            .OfType<Hero>()
-            .First(node => node.IsSelf);
+        var hero = NodeManager.getInstance().FindNodes(ENodeType.Hero).OfType<Hero>().First(node => node.IsSelf);
         await game.Click(Screen(hero.GetPosition()));
         await game.Until(() => BattlePanel.battleHanlderType == 1);
         var from = hero.GetPosition();
@@ -168,7 +164,7 @@ internal static class DungeonBattleScenario
     /// <summary>Each hero's bar bears the hero's name, the player's own hero's among them, and never a number.</summary>
     private static async Task TheBarsNameTheHeroes(Game game)
     {
-        IEnumerable<Hero> Heroes() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Hero).OfType<Hero>();
+        IEnumerable<Hero> Heroes() => NodeManager.getInstance().FindNodes(ENodeType.Hero).OfType<Hero>();
         var own = Heroes().First(hero => hero.IsSelf && hero.GUID > 0).GetName();
         Assert.False(string.IsNullOrEmpty(own));
         await game.Until(() => MobaScenario.BarNames().Contains(own), seconds: 20);
@@ -206,7 +202,7 @@ internal static class DungeonBattleScenario
         where T : BaseNode =>
         NodeManager
             .getInstance()
-            .FindNodes(typeof(T) == typeof(Hero) ? NodeManager.ENodeType.Hero : NodeManager.ENodeType.Solider)
+            .FindNodes(typeof(T) == typeof(Hero) ? ENodeType.Hero : ENodeType.Solider)
             .OfType<T>()
             .Count(node => node.IsSelf && node.GUID > 0);
 

@@ -51,7 +51,7 @@ internal static class DungeonBossScenario
         await game.Until(() => battle.FrameNumber > frame + 30, seconds: 20);
         await game.Tap("BattleUIPanel/Cards/Card3");
         await game.PressAt(Field(8, 30));
-        await game.Until(() => OwnUnits(NodeManager.ENodeType.Solider) >= 5, seconds: 30);
+        await game.Until(() => OwnUnits(ENodeType.Solider) >= 5, seconds: 30);
         await game.Shot("deployed");
 
         // Won or lost, the room's result comes back to the player.
@@ -114,7 +114,7 @@ internal static class DungeonBossScenario
             ?.TouchNodes.OfType<DungeonBracnButton>()
             .FirstOrDefault(model => model.GetButtonType() == EDungeonButtonType.Boss && model.SceneObject.ActiveSelf);
 
-    private static int OwnUnits(NodeManager.ENodeType kind) =>
+    private static int OwnUnits(ENodeType kind) =>
         NodeManager.getInstance().FindNodes(kind).OfType<BaseNode>().Count(node => node.IsSelf && node.GUID > 0);
 
     private static Vector2 Field(float x, float z)

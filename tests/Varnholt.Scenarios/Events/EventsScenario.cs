@@ -26,7 +26,7 @@ internal sealed partial class EventsScenario(Game game)
 
     private static GameInstance Instance => GameInstance.getInstance();
 
-    private static bool IsGlowing => Nodes.FindNodes(NodeManager.ENodeType.Particle).Any(effect => effect.ID == Glow);
+    private static bool IsGlowing => Nodes.FindNodes(ENodeType.Particle).Any(effect => effect.ID == Glow);
 
     [Scenario("events")]
     private static Task EventsFireOnTimeAndReachTheirHandlers(Game game) => new EventsScenario(game).Play();

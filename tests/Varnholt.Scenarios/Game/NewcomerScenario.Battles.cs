@@ -63,7 +63,7 @@ internal static partial class NewcomerScenario
         await game.Tap("MainPanel/Attack");
         await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
         await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true }, seconds: 30);
-        await game.Until(() => NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Building).Count > 10);
+        await game.Until(() => NodeManager.getInstance().FindNodes(ENodeType.Building).Count > 10);
         await game.UntilShown($"{Cards}/Card1");
         await game.Until(() => !GameInstance.getInstance().isLoading());
         // The bar leads with the hero that the hero site gave, and ends with the carried meteor.

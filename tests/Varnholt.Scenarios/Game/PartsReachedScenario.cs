@@ -20,7 +20,7 @@ internal static class PartsReachedScenario
     private static DungeonSceneControllorV2? DungeonMap => GameInstance.getInstance().DungeionSceneModule?.Controller;
 
     private static IEnumerable<Hero> Foes() =>
-        NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Hero).OfType<Hero>().Where(hero => !hero.IsSelf);
+        NodeManager.getInstance().FindNodes(ENodeType.Hero).OfType<Hero>().Where(hero => !hero.IsSelf);
 
     [Scenario(Name)]
     private static async Task TheFirstLevelsBossIsShownAndCharges(Game game)

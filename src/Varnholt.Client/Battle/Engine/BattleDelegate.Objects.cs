@@ -13,11 +13,11 @@ public partial class BattleDelegate
         {
             var type = (E_GameObjectType)data.ObjectType switch
             {
-                E_GameObjectType.E_GameObjectType_Soldier => NodeManager.ENodeType.Solider,
-                E_GameObjectType.E_GameObjectType_Hero => NodeManager.ENodeType.Hero,
-                _ => NodeManager.ENodeType.Num,
+                E_GameObjectType.E_GameObjectType_Soldier => ENodeType.Solider,
+                E_GameObjectType.E_GameObjectType_Hero => ENodeType.Hero,
+                _ => ENodeType.Num,
             };
-            if (type != NodeManager.ENodeType.Num)
+            if (type != ENodeType.Num)
                 battle.AddPrelodUnit(type, data.BaseID, data.Level, (byte)data.EquippedSkin, 1, false);
         }
         return handle;
@@ -48,7 +48,7 @@ public partial class BattleDelegate
         if (scene == 0)
             return 0;
         Tap?.FormationCreated(scene, input, SiteId, SoldierId, camp, lv);
-        LoadingBattle()?.AddPrelodUnit(NodeManager.ENodeType.Solider, SoldierId, lv, 0, 1, false);
+        LoadingBattle()?.AddPrelodUnit(ENodeType.Solider, SoldierId, lv, 0, 1, false);
         return BattleExport.DLL_CreateFormationObjects(scene, ref input, SiteId, SoldierId, camp, lv);
     }
 

@@ -28,14 +28,7 @@ internal static class MsgPlayerInfo
             ShowIfOurs(frameSyn, list.idUser, E_GameObjectType.E_GameObjectType_Hero, hero.u16HeroId, 1);
             GameInstance
                 .getInstance()
-                .battle.AddPrelodUnit(
-                    NodeManager.ENodeType.Hero,
-                    hero.u16HeroId,
-                    hero.u8Level,
-                    (byte)hero.EquippedSkin,
-                    1,
-                    true
-                );
+                .battle.AddPrelodUnit(ENodeType.Hero, hero.u16HeroId, hero.u8Level, (byte)hero.EquippedSkin, 1, true);
         }
     }
 
@@ -54,7 +47,7 @@ internal static class MsgPlayerInfo
             GameInstance
                 .getInstance()
                 .battle.AddPrelodUnit(
-                    NodeManager.ENodeType.Solider,
+                    ENodeType.Solider,
                     group.u16SoldierId,
                     group.u8Level,
                     0,

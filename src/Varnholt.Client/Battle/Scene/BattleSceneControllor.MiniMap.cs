@@ -43,8 +43,8 @@ public partial class BattleSceneControllor
             return;
         var mirrored = Game.GetState() == EGameState.ARENA_MOBA && battle.CurrentSelfCamp != (byte)MirrorCamp;
         var nodes = NodeManager.getInstance();
-        AddPositions(nodes.FindNodesOfType(NodeManager.ENodeType.Solider), mirrored);
-        AddPositions(nodes.FindNodesOfType(NodeManager.ENodeType.Hero), mirrored);
+        AddPositions(nodes.FindNodesOfType(ENodeType.Solider), mirrored);
+        AddPositions(nodes.FindNodesOfType(ENodeType.Hero), mirrored);
         if (m_posi.Count > 0 && m_func is { } refresh)
             refresh.Call(LuaValue.Of(m_posi));
         m_posi.Clear();

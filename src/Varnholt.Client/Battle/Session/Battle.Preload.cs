@@ -10,7 +10,7 @@ public partial class Battle
 
     /// <summary>One unit whose model is loaded ahead of the battle.</summary>
     public readonly record struct PreloadBattleUint(
-        NodeManager.ENodeType type,
+        ENodeType type,
         int baseId,
         ushort count,
         byte skin,
@@ -19,14 +19,8 @@ public partial class Battle
     );
 
     /// <summary>The skin is kept plus one, so that skin 0 looks up level 1.</summary>
-    public void AddPrelodUnit(
-        NodeManager.ENodeType type,
-        int baseId,
-        byte level,
-        byte skin,
-        ushort count,
-        bool bInstance
-    ) => m_PreloadUnits.Add(new PreloadBattleUint(type, baseId, count, (byte)(skin + 1), level, bInstance));
+    public void AddPrelodUnit(ENodeType type, int baseId, byte level, byte skin, ushort count, bool bInstance) =>
+        m_PreloadUnits.Add(new PreloadBattleUint(type, baseId, count, (byte)(skin + 1), level, bInstance));
 
     /// <summary>Preloads one object that the engine announces before it creates it.</summary>
     public void PreloadObjectAsset(byte ObjectType, int BaseID, byte lv)
@@ -44,8 +38,8 @@ public partial class Battle
         {
             var type = unit.type switch
             {
-                NodeManager.ENodeType.Hero => HeroType,
-                NodeManager.ENodeType.Solider => SoldierType,
+                ENodeType.Hero => HeroType,
+                ENodeType.Solider => SoldierType,
                 _ => BuildingType,
             };
             if (
@@ -55,12 +49,8 @@ public partial class Battle
         }
         PoolManager.getInstance().PreloadAndInstance(files);
         foreach (var unit in m_PreloadUnits)
-            if (unit.type is NodeManager.ENodeType.Hero or NodeManager.ENodeType.Solider)
-                AssetDataManager.Instance.ReadyUnitSkills(
-                    unit.type == NodeManager.ENodeType.Hero,
-                    unit.baseId,
-                    unit.level
-                );
+            if (unit.type is ENodeType.Hero or ENodeType.Solider)
+                AssetDataManager.Instance.ReadyUnitSkills(unit.type == ENodeType.Hero, unit.baseId, unit.level);
         ReadySoldiers();
         m_PreloadUnits.Clear();
     }
@@ -74,7 +64,7 @@ public partial class Battle
         var soldiers = 0;
         foreach (var unit in m_PreloadUnits)
         {
-            if (unit.type != NodeManager.ENodeType.Solider)
+            if (unit.type != ENodeType.Solider)
                 continue;
             NodeManager.getInstance().ReadySoldiers(unit.baseId, unit.level, unit.count);
             soldiers += unit.count;

@@ -8,7 +8,7 @@ internal static class BattleHooks
     [ModuleInitializer]
     internal static void Install()
     {
-        NodeManager.AddNodeClass(typeof(ProjectileNode), NodeManager.ENodeType.Projectile);
+        NodeManager.AddNodeClass(typeof(ProjectileNode), ENodeType.Projectile);
         PccManager.MessageArrived += msg.CMsg.ProcessMsg;
         PccManager.OfferFirstTo(message => BattleServer.Instance?.HandleMsg(message) == true);
         PccManager.ConnectionLost += RejoinRunningBattle;

@@ -195,10 +195,7 @@ public partial class NewArenaController
         if (LuaSystem.AskTable(BattleScript, "GetMagicNum").ToInt() > 0)
             return;
         var nodes = NodeManager.getInstance();
-        if (
-            HasFighter(nodes.FindNodesOfType(NodeManager.ENodeType.Hero))
-            || HasFighter(nodes.FindNodesOfType(NodeManager.ENodeType.Solider))
-        )
+        if (HasFighter(nodes.FindNodesOfType(ENodeType.Hero)) || HasFighter(nodes.FindNodesOfType(ENodeType.Solider)))
             return;
         msg.CMsgFrameSyn.CreateNoUnit();
         m_bIsCheckNoUnit = msg.CMsg.SendOrder();

@@ -117,7 +117,7 @@ public static partial class NodeManagerForLua
         ArenaHandle.ChangeMatchStateWhenBattleEnd();
         if (!isWin)
             return;
-        foreach (var node in Nodes.FindNodes(NodeManager.ENodeType.Solider))
+        foreach (var node in Nodes.FindNodes(ENodeType.Solider))
             if (node is Soldier { IsSelf: true, aiAgent: { } agent })
                 agent.DoStandAction(ActionIds.Victory, true);
     }

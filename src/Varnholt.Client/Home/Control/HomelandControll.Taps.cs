@@ -21,15 +21,13 @@ public sealed partial class HomelandControll
 
     private void TouchScene(Ray ray, bool isTap)
     {
-        var picked = Nodes.RayHit(ray, NodeManager.ENodeType.Building, PickExtend) as BuildingNode;
+        var picked = Nodes.RayHit(ray, ENodeType.Building, PickExtend) as BuildingNode;
         if (isTap && IsStandByBuilding())
             TapWallLine(ray);
         else if (isTap)
             TapBuilding(picked);
 
-        Greet(
-            picked is null ? Nodes.RayHit(ray, NodeManager.ENodeType.Hero, 0) : selecting?.GetStands().FirstOrDefault()
-        );
+        Greet(picked is null ? Nodes.RayHit(ray, ENodeType.Hero, 0) : selecting?.GetStands().FirstOrDefault());
         if (picked is null && GetLuaFuncHelp.IsOpenMainPanelFuncList())
             GetLuaFuncHelp.SetMainPanelFuncListAnim(CloseFunctionList, true);
         if (isTap && MuliPlayerDungeon is { } gate && AreSiegesOpen && gate.TouchEnd(ray))

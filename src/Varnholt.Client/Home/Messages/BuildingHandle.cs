@@ -105,7 +105,7 @@ public static partial class BuildingHandle
             if (Controller.selecting is { GUID: < 0 } preview && preview.spareTime > 0)
                 (node.spareTime, node.CurrentSysTime) = (preview.spareTime, preview.CurrentSysTime);
             Controller.OnNetCreateBuilding(node);
-            var count = Nodes.GetNodesByIndexNum(NodeManager.ENodeType.Building, node.ID, bValidGuid: true);
+            var count = Nodes.GetNodesByIndexNum(ENodeType.Building, node.ID, bValidGuid: true);
             Game.guideSystem.OnBuildingNumChange(node.ID, count);
         }
         if (IsRunning(report))

@@ -16,7 +16,7 @@ internal static class BaseSurvey
 
     /// <summary>A list of its own, so that buildings may be destroyed while it is walked.</summary>
     public static List<BuildingNode> Buildings() =>
-        [.. NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Building).OfType<BuildingNode>()];
+        [.. NodeManager.getInstance().FindNodesOfType(ENodeType.Building).OfType<BuildingNode>()];
 
     /// <summary>The buildings that a layout arranges: all but the trees.</summary>
     public static List<BuildingNode> MovableBuildings() => Buildings().FindAll(building => !building.IsTree());
@@ -28,7 +28,7 @@ internal static class BaseSurvey
     {
         var nodes = NodeManager.getInstance();
         var allowed = nodes.AssetLimit?.GetBuildingMaxCnt(HallLevel, baseId) ?? 0;
-        return allowed - nodes.GetNodesByIndexNum(NodeManager.ENodeType.Building, baseId, bValidGuid: true);
+        return allowed - nodes.GetNodesByIndexNum(ENodeType.Building, baseId, bValidGuid: true);
     }
 
     /// <summary>Whether the navigation world, if there is one, has free ground for that footprint.</summary>

@@ -90,7 +90,7 @@ public partial class Homeland
             if (Game.IsNowOnHomeLandState() && building.IsStoreBuild())
                 building.SetProduceResNum(PlayerManager.getInstance().GetTempStorage((ushort)building.GUID), 0);
         }
-        BuildingNodeClassify.Inits(Nodes.FindNodes(NodeManager.ENodeType.Building));
+        BuildingNodeClassify.Inits(Nodes.FindNodes(ENodeType.Building));
         Game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
     }
 

@@ -18,9 +18,9 @@ public partial class Homeland
 
     public override void OnCameraChangeLookDistance(float distance)
     {
-        foreach (var node in Nodes.FindNodesOfType(NodeManager.ENodeType.Building))
+        foreach (var node in Nodes.FindNodesOfType(ENodeType.Building))
             (node as BuildingNode)?.BuildAgnet?.OnCameraChangeLookDistance(distance);
-        foreach (var node in Nodes.FindNodesOfType(NodeManager.ENodeType.Hero))
+        foreach (var node in Nodes.FindNodesOfType(ENodeType.Hero))
             (node as Hero)?.OnCameraChangeLookDistance(distance);
     }
 

@@ -47,7 +47,7 @@ public partial class Homeland
             return;
 
         var building = Nodes.FindNode<BuildingNode>(buildingGUID);
-        record.stand_type = NodeManager.ENodeType.Solider;
+        record.stand_type = ENodeType.Solider;
         if (soldierCount < 1)
         {
             record.PopStand(soldierId, -soldierCount);
@@ -78,7 +78,7 @@ public partial class Homeland
     {
         foreach (var worker in m_npcList)
             worker.displayNode.OrNull()?.SetActive(flag);
-        foreach (var hero in Nodes.FindNodesOfType(NodeManager.ENodeType.Hero))
+        foreach (var hero in Nodes.FindNodesOfType(ENodeType.Hero))
             hero.displayNode.OrNull()?.SetActive(flag);
         if (!flag)
             DecoNpcController.OrNull()?.OnExit();
@@ -89,7 +89,7 @@ public partial class Homeland
         if (record is null)
             return;
 
-        record.stand_type = NodeManager.ENodeType.Hero;
+        record.stand_type = ENodeType.Hero;
         record.PopStand(heroId, AllStands);
         record.AddStand(heroId, NoServerId, level, skinId);
     }

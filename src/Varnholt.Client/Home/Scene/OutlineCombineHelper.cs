@@ -25,7 +25,7 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
     private static IEnumerable<BuildingNode> Buildings =>
         NodeManager
             .getInstance()
-            .FindNodes(NodeManager.ENodeType.Building)
+            .FindNodes(ENodeType.Building)
             .OfType<BuildingNode>()
             .Where(node => !node.IsSparePreview);
 

@@ -11,9 +11,9 @@ internal static class HomeHooks
     [ModuleInitializer]
     internal static void Install()
     {
-        NodeManager.AddNodeClass(typeof(BuildingNode), NodeManager.ENodeType.Building);
-        NodeManager.AddNodeClass(typeof(WorkerNode), NodeManager.ENodeType.Worker);
-        NodeManager.AddNodeClass(typeof(TerrainNode), NodeManager.ENodeType.Terrain);
+        NodeManager.AddNodeClass(typeof(BuildingNode), ENodeType.Building);
+        NodeManager.AddNodeClass(typeof(WorkerNode), ENodeType.Worker);
+        NodeManager.AddNodeClass(typeof(TerrainNode), ENodeType.Terrain);
         FixSomeStangeBug.TellBuildingsWith(static part =>
             part.GetComponentInParent<BuildingAgnet>()?.CreaeOptimizeNode()
         );

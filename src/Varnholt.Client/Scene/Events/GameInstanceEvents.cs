@@ -61,9 +61,9 @@ public static class GameInstanceEvents
             return null;
         var nodes = NodeManager.getInstance();
         var unit =
-            nodes.FindNode(guid, NodeManager.ENodeType.Hero)
-            ?? nodes.FindNode(guid, NodeManager.ENodeType.Building)
-            ?? nodes.FindNode(guid, NodeManager.ENodeType.Solider);
+            nodes.FindNode(guid, ENodeType.Hero)
+            ?? nodes.FindNode(guid, ENodeType.Building)
+            ?? nodes.FindNode(guid, ENodeType.Solider);
         return unit?.aiAgent.OrNull()?.SceneObject;
     }
 }

@@ -24,7 +24,7 @@ public sealed class GUIDKV
 public sealed class BuildingData
 {
     public MSG_BUILDING_NODE data = MSG_BUILDING_NODE.VALID_DATA;
-    public NodeManager.ENodeType stand_type = NodeManager.ENodeType.Hero;
+    public ENodeType stand_type = ENodeType.Hero;
 
     public List<GUIDKV> stands { get; } = [];
 
@@ -39,7 +39,7 @@ public sealed class BuildingData
     public void Clear()
     {
         TimeInfoState = BuildTimeInfoState.None;
-        stand_type = NodeManager.ENodeType.Hero;
+        stand_type = ENodeType.Hero;
         stands.Clear();
         newStands.Clear();
     }

@@ -112,7 +112,7 @@ public partial class GuideSystem
             && CameraController.Instance?.curCamera is { } camera
         )
         {
-            var hit = Nodes.RayHit(camera.ScreenPointToRay(mouse), NodeManager.ENodeType.Building, PickScale);
+            var hit = Nodes.RayHit(camera.ScreenPointToRay(mouse), ENodeType.Building, PickScale);
             if (hit is not BuildingNode building || !IsStepBuilding(building, step))
                 return;
             Global.getHomelandController.SetSelect(building, true, true);

@@ -144,7 +144,7 @@ public partial class GuideSystem
             var (kind, count) = (key & 0xFFFF, key >>> ShortShift);
             if (list.Count == 0 || kind == 0)
                 continue;
-            if (NodeManager.getInstance().GetNodesByIndexNum(NodeManager.ENodeType.Building, kind, true) >= count)
+            if (NodeManager.getInstance().GetNodesByIndexNum(ENodeType.Building, kind, true) >= count)
                 return OnBuildingNumChange(kind, count);
         }
         return false;
@@ -243,13 +243,13 @@ public partial class GuideSystem
             target.IsAlive() && step.Widget.Contains(target!.Name, StringComparison.Ordinal);
     }
 
-    public void OnCreateBattleObject(NodeManager.ENodeType type, int BaseID)
+    public void OnCreateBattleObject(ENodeType type, int BaseID)
     {
         if (!m_bDoing || !m_bWaitBattleResule)
             return;
         if (
-            (type == NodeManager.ENodeType.Hero && Has(m_pStepData, EModeBit.CreateObjHeroResult))
-            || (type == NodeManager.ENodeType.Solider && Has(m_pStepData, EModeBit.CreateObjSoldierResult))
+            (type == ENodeType.Hero && Has(m_pStepData, EModeBit.CreateObjHeroResult))
+            || (type == ENodeType.Solider && Has(m_pStepData, EModeBit.CreateObjSoldierResult))
         )
             m_bBattleCMDCallback = true;
     }

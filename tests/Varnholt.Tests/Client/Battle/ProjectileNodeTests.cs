@@ -132,8 +132,7 @@ public sealed class ProjectileNodeTests : ProjectileTest
             var shot = Fire(target);
             (shot.IsGenerateMagicCircle, shot.hitEffect) = (true, new ParticleEventParameter { id = Spark });
             shot.PlayHitEffect(target, new Vector3(0, 0, 2), false);
-            var circle = (ParticleNode)
-                Assert.Single(Nodes.FindNodes(NodeManager.ENodeType.Particle), p => p.ID == Spark);
+            var circle = (ParticleNode)Assert.Single(Nodes.FindNodes(ENodeType.Particle), p => p.ID == Spark);
             Assert.Same(onCaster ? shooter : target, circle.srcNode);
             if (!onCaster)
             {

@@ -53,7 +53,7 @@ public sealed class SpellTests : NodeTest
     {
         var spell = CastMeteor();
         Step();
-        Assert.Contains(Nodes.FindNodes(NodeManager.ENodeType.Particle), p => p.ID == 10030);
+        Assert.Contains(Nodes.FindNodes(ENodeType.Particle), p => p.ID == 10030);
         var agent = (MagicAgent)spell.Agent!;
         Assert.False(agent.Events[2].trigger);
         StepUntil(() => agent.Events[2].trigger, 120);
@@ -125,5 +125,5 @@ public sealed class SpellTests : NodeTest
     }
 
     private static Vector3 OrbPosition(MagicEnergyNode orb) =>
-        Nodes.FindNodes(NodeManager.ENodeType.Particle).Single(p => p.ID == 400000 || p.ID == 400001).GetPosition();
+        Nodes.FindNodes(ENodeType.Particle).Single(p => p.ID == 400000 || p.ID == 400001).GetPosition();
 }

@@ -69,13 +69,13 @@ public sealed class TutorialBattleTests : NodeTest
         controller.CreateHeroInput(0, Knight, 1500, 10, 2000);
         StepSeconds(5);
 
-        var heroes = Nodes.FindNodes(NodeManager.ENodeType.Hero).Cast<Hero>().ToList();
+        var heroes = Nodes.FindNodes(ENodeType.Hero).Cast<Hero>().ToList();
         var placed = Assert.Single(
             heroes,
             hero => Vector3.Distance(hero.GetPosition().WithY(0), new Vector3(15, 0, 20)) < 0.5f
         );
         Assert.Equal(Seat, placed.Camp);
-        Assert.Equal(4, Nodes.FindNodesOfType(NodeManager.ENodeType.Solider).Count);
+        Assert.Equal(4, Nodes.FindNodesOfType(ENodeType.Solider).Count);
         Assert.All(heroes, hero => Assert.True(hero.GetCurrentHP() > 0));
         // The tutorial's script waits there for its guide to end.
         Assert.Equal(E_KV_Action_Type.E_Action_Play_Guide, controller.LastActionType);

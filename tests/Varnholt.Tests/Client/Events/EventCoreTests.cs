@@ -110,13 +110,13 @@ public sealed class EventCoreTests : NodeTest
         var agent = knight.aiAgent!;
         agent.OnSkill(target, Attack, Vector3.Zero);
         var chain = Fire(knight, EventType.Lightning, "27,,0,1,0,-1,1,0,0");
-        Assert.Empty(Nodes.FindNodes(NodeManager.ENodeType.Lightning));
+        Assert.Empty(Nodes.FindNodes(ENodeType.Lightning));
 
         foreach (var state in agent.GetActionGraph()!.states.Values)
             state.LightningEvent = chain;
         agent.GetEventCore()!.OnTriggerEventEx(null, chain);
         Step(2);
-        var bolt = Assert.Single(Nodes.FindNodes(NodeManager.ENodeType.Lightning));
+        var bolt = Assert.Single(Nodes.FindNodes(ENodeType.Lightning));
         Assert.Equal([0, 6], bolt.displayNode!.GetComponent<LineRenderer>()!.Points.Select(point => point.X));
         agent.StopLightningEffect();
         Assert.True(bolt.IsDestroyed);

@@ -34,7 +34,6 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string From, string To, int Count)[] Remaining =
     [
-        ("Script", "Scene", 1),
         ("Scene", "UI", 43),
         ("Scene", "Home", 71),
         ("Scene", "Battle", 113),

@@ -73,7 +73,7 @@ public sealed partial class LabBattleControll
         var isTap = mouseDelta.Length() <= MulTouchGesture.TouchMoveMixLen;
         if (isTap && m_bTouchEndCheck && !IsStandByBuilding() && Rig is { } rig)
         {
-            SetSelect(Nodes.RayHit(rig.ScreenPointToRay(mouse), NodeManager.ENodeType.Building, 1), true);
+            SetSelect(Nodes.RayHit(rig.ScreenPointToRay(mouse), ENodeType.Building, 1), true);
             UIToolsHelp.FunDataToLua(BattleScripts, "ShowOrHideBuildBtn", selecting is null ? 0 : 1);
         }
         (m_bTouchEndCheck, m_bMoving, m_button) = (true, Drag.None, NoButton);

@@ -56,7 +56,7 @@ public class BaseBattleRule(BracckSoldierAutoMove? mover) : IBaseDefenders
     /// </summary>
     public virtual void ClearBrrackSoliderInfos()
     {
-        foreach (var node in NodeManager.getInstance().FindNodesOfType(NodeManager.ENodeType.Building))
+        foreach (var node in NodeManager.getInstance().FindNodesOfType(ENodeType.Building))
         {
             if (node is not BuildingNode building || !building.IsBarrack())
                 continue;

@@ -75,7 +75,7 @@ public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mo
         if (PlayerManager.getInstance().GetPlayer(userid)?.GetBuildingData(buildingGUID) is not { } record)
             return;
         var building = NodeManager.getInstance().FindNode<BuildingNode>(buildingGUID);
-        record.stand_type = NodeManager.ENodeType.Solider;
+        record.stand_type = ENodeType.Solider;
         if (soldierCount < 1)
         {
             record.PopStand(soldierId, -soldierCount);
@@ -93,7 +93,7 @@ public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mo
     {
         if (PlayerManager.getInstance().GetPlayer(userid)?.GetBuildingData(buildingGUID) is not { } record)
             return;
-        record.stand_type = NodeManager.ENodeType.Hero;
+        record.stand_type = ENodeType.Hero;
         if (buildingGUID != 0)
         {
             record.stands.Clear();

@@ -17,7 +17,7 @@ public partial class ArenaMobaControllor
         if (userId == 0 || string.IsNullOrEmpty(name))
             return;
         playerNames[userId] = name;
-        foreach (var node in NodeManager.getInstance().FindNodes(NodeManager.ENodeType.Hero))
+        foreach (var node in NodeManager.getInstance().FindNodes(ENodeType.Hero))
         {
             if (node is RoleNode hero && hero.UserId == userId)
                 hero.SetNodeName(name);

@@ -66,9 +66,7 @@ public partial class DungeonBattleController
     {
         if (GameAIController.Instance is not { HeroOperateEnable: true } || BattlePanel.battleHanlderType == 0)
             return null;
-        return
-            NodeManager.getInstance().RayHit(ray, NodeManager.ENodeType.Hero, 0)
-                is BaseNode { IsDead: false, IsSelf: true } hero
+        return NodeManager.getInstance().RayHit(ray, ENodeType.Hero, 0) is BaseNode { IsDead: false, IsSelf: true } hero
             ? hero
             : null;
     }

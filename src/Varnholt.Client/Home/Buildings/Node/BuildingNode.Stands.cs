@@ -63,7 +63,7 @@ public sealed partial class BuildingNode
             record.ToNewStance();
 
         var isOwn = owner == Me;
-        var listsHeroes = record.stand_type == NodeManager.ENodeType.Hero;
+        var listsHeroes = record.stand_type == ENodeType.Hero;
         if (!listsHeroes || record.newStands.TrueForAll(entry => TryCreateHero(entry, isOwn)))
             record.newStands.Clear();
     }

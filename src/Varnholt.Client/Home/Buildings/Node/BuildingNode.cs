@@ -87,7 +87,7 @@ public sealed partial class BuildingNode : BaseNode
     public bool IsSparePreview => GUID < 0 && !bVisible;
 
     /// <summary>The registry's scratch list of buildings, which the next query overwrites.</summary>
-    internal static List<INode> All => Nodes.FindNodes(NodeManager.ENodeType.Building);
+    internal static List<INode> All => Nodes.FindNodes(ENodeType.Building);
 
     internal AssetData_BuildingView.BuildingView? ViewRow => Nodes.BuildingViewAsset?.GetData(ID);
 

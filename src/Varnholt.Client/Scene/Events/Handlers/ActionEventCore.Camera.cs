@@ -74,8 +74,8 @@ public sealed partial class ActionEventCore
         if (focus.GUID > 0)
         {
             var node =
-                FindNamedNode(focus.GUID, (byte)NodeManager.ENodeType.Hero, focus.bStandNode)
-                ?? Nodes.FindNode(focus.GUID, NodeManager.ENodeType.Solider);
+                FindNamedNode(focus.GUID, (byte)ENodeType.Hero, focus.bStandNode)
+                ?? Nodes.FindNode(focus.GUID, ENodeType.Solider);
             if (node is not null)
                 return node.GetPosition();
         }

@@ -23,7 +23,7 @@ public sealed partial class ActionEventCore
             case { freezeType: FreezeEventParameter.EFreezeType.Game }:
                 Game.bFreezeGame = order.bFreeze;
                 break;
-            case { nodeType: (byte)NodeManager.ENodeType.Num, bStandNode: false }:
+            case { nodeType: (byte)ENodeType.Num, bStandNode: false }:
                 Game.bFreezeAILogic = order.bFreeze;
                 break;
             default:

@@ -87,7 +87,7 @@ public sealed partial class ActionEventCore
     private void OnVisible(VisibleParameter parameter)
     {
         var shows = parameter.state == ActionEvent.RunningState.Show;
-        if (parameter.nodeType == NodeManager.ENodeType.Num)
+        if (parameter.nodeType == ENodeType.Num)
             SetObjectVisible(parameter.target, shows);
         else if (NumberText.TryParse(parameter.target, out int tableId))
             Nodes.SetVisible(parameter.nodeType, tableId, shows);

@@ -93,7 +93,7 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
         Nodes.FindNode<BuildingNode>(buildingGuid)?.GetStands() is [var first, ..] ? first : null;
 
     private static INode? FindNamedNode(int guid, byte nodeType, bool isStandNode) =>
-        (isStandNode ? StandNodeOf(guid) : null) ?? Nodes.FindNode(guid, (NodeManager.ENodeType)nodeType);
+        (isStandNode ? StandNodeOf(guid) : null) ?? Nodes.FindNode(guid, (ENodeType)nodeType);
 
     private ParticleNode? Dispatch(
         ActionEvent.EventType kind,

@@ -80,7 +80,7 @@ public sealed class SkillPauseEventParameter() : BaseEventParameter(ActionEvent.
 public sealed class FreezeEventParameter() : BaseEventParameter(ActionEvent.EventType.Freeze)
 {
     public int GUID;
-    public byte nodeType = (byte)NodeManager.ENodeType.Num;
+    public byte nodeType = (byte)ENodeType.Num;
     public bool bFreeze;
     public bool bStandNode;
     public EFreezeType freezeType;

@@ -5,7 +5,7 @@ public sealed class MovePathEventParameter() : BaseEventParameter(ActionEvent.Ev
 {
     public string targetName = "";
     public int GUID;
-    public byte nodeType = (byte)NodeManager.ENodeType.Num;
+    public byte nodeType = (byte)ENodeType.Num;
     public EMoveType moveType;
 
     /// <summary>For <see cref="EMoveType.Set"/>: the position, then Euler angles.</summary>

@@ -7,7 +7,7 @@ public sealed class SummonEventParameter() : BaseEventParameter(ActionEvent.Even
     public int count;
     public Vector3 position;
     public Vector3 euler;
-    public NodeManager.ENodeType nodeType = NodeManager.ENodeType.Hero;
+    public ENodeType nodeType = ENodeType.Hero;
 
     private protected override void Transfer(EventFields fields)
     {

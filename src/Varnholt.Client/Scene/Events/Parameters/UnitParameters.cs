@@ -7,7 +7,7 @@ public sealed class VisibleParameter() : BaseEventParameter(ActionEvent.EventTyp
 
     /// <summary>A scene object's name, or with a node type the nodes' table id.</summary>
     public string target = "";
-    public NodeManager.ENodeType nodeType = NodeManager.ENodeType.Num;
+    public ENodeType nodeType = ENodeType.Num;
 
     private protected override void Transfer(EventFields fields)
     {
