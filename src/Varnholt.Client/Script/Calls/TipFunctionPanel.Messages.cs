@@ -3,7 +3,7 @@ namespace Varnholt.Client;
 // The plain messages and waits, which every layer may show: the scripts draw them.
 public static partial class TipFunctionPanel
 {
-    /// <summary>The script table that draws the tips, which the panel's parts above this layer call as well.</summary>
+    /// <summary>The script table that draws the tips.</summary>
     private const string Tips = "CTipFunctionPanel";
 
     public static void ShowMsg(string? msg) => LuaSystem.CallGlobal("ShowMsgForCSharp", msg);

@@ -96,7 +96,7 @@ public partial class Player
         }
     }
 
-    private void PlaceForMonsters(ushort guid, ushort baseId, byte x, byte z, byte direction)
+    internal void PlaceForMonsters(ushort guid, ushort baseId, byte x, byte z, byte direction)
     {
         if (GetBuildingData(guid) is not { } building)
             return;

@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 
 /// <summary>Turns VIP points into a level, and a level into the values of its privileges.</summary>
 [Scriptable]
-public static partial class VipForLua
+public static class VipForLua
 {
     private const int NoSuchLevelText = 50;
 
