@@ -27,7 +27,7 @@ internal static class FeatureHooks
         GameInstancePlatform.LanguageChanging += MailBoxTool.ForgetStateTexts;
         UICommonFrameAnimHelp.SceneLightsChanging += on =>
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
-        BuildModuleForLua.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
+        BuildModuleHome.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
         msg.DIYMsgHandle.MagicHouseRaised += MagicForLua.SendCpeByBuildingUpgrade;
         GuideSystem.AskGoalsOf(new FeatureGuideGoals());
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());

@@ -19,7 +19,7 @@ internal static class WorldHooks
                     true
                 )
         );
-        GameLoop.Resetting += ConsortiaModuleForLua.ForgetView;
+        GameLoop.Resetting += GuildWorldView.ForgetView;
         Player.FieldNumChanged += fields => BigWorldMainPanel.Instance?.UpdateSlgFieldNum(fields);
         GetLuaFuncHelp.AskWorldGroupWith(() => BigWorldMainPanel.Instance?.IsOpenOtherBtn ?? false);
         ConsortiaHandle.GuildlessFortAsked += static () => GameInstance.getInstance().bigWorld.MoveToNoCosoritaArea();

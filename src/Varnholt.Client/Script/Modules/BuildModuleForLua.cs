@@ -1,6 +1,9 @@
 namespace Varnholt.Client;
 
-/// <summary>The client's half of the building screens, whose panels and rules are scripts.</summary>
+/// <summary>
+/// The client's half of the building screens, whose panels and rules are scripts: what the rules and the player's
+/// records say. What the base does for the screens lies with the base.
+/// </summary>
 [Scriptable]
 public sealed partial class BuildModuleForLua
 {
@@ -9,11 +12,6 @@ public sealed partial class BuildModuleForLua
     private static BuildModuleForLua? m_pThis;
 
     private BuildModuleForLua() { }
-
-    private static GameInstance Game => GameInstance.getInstance();
-    private static Homeland Home => Game.homeLand;
-    private static HomelandControll Controller => Home.controller;
-    private static bool IsAtHome => Game.IsNowOnHomeLandState();
 
     public static BuildModuleForLua Instance() => m_pThis ??= new BuildModuleForLua();
 
@@ -43,8 +41,4 @@ public sealed partial class BuildModuleForLua
     [NotScriptable]
     public static bool IsFuncLock(E_FuncLockType eType) =>
         LuaSystem.AskTable("g_MainLogic", "checkFuncLockType", eType, false).ToBool();
-
-    private static BuildingNode? NodeOf(int serverId) => NodeManager.getInstance().FindNode<BuildingNode>(serverId);
-
-    private static BuildingNode? NodeAtHome(int serverId) => IsAtHome ? NodeOf(serverId) : null;
 }

@@ -8,7 +8,8 @@ namespace Varnholt.Client;
 // What the player's records and the tables say. These answer in every game state.
 public sealed partial class BuildModuleForLua
 {
-    private const int CurrentLevel = -1;
+    /// <summary>Asks for the level that the building has now.</summary>
+    internal const int CurrentLevel = -1;
 
     private static Player Me => PlayerManager.getInstance().mySelf;
 
