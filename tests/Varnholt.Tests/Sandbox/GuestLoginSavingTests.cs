@@ -43,6 +43,43 @@ public sealed class GuestLoginSavingTests : SandboxHostTest
         Assert.True(File.Exists(accounts.FileOf(next)));
     }
 
+    /// <summary>
+    /// A player's account is there, and an identity is bound to it while its file cannot be written: the binding is
+    /// refused as an unavailable service, not answered with the profile it would give, and the file keeps no trace
+    /// of the identity.
+    /// </summary>
+    [Fact]
+    public async Task ABindingThatIsNotSavedIsRefused()
+    {
+        const long player = 5001;
+        var accounts = Host.Realm.Accounts;
+        lock (Host.Realm.Gate)
+        {
+            accounts.GetOrCreate(player);
+            Assert.True(accounts.SaveChanged());
+        }
+        var saved = await File.ReadAllTextAsync(accounts.FileOf(player));
+        Directory.CreateDirectory(accounts.FileOf(player) + ".draft");
+        ExpectError("could not be saved");
+        using var http = new HttpClient(new HttpClientHandler { UseProxy = false });
+
+        var answer = await http.PostAsync(
+            $"{Host.Web.Address}{PlatformService.Root}/bind",
+            new FormUrlEncodedContent(
+                new Dictionary<string, string>
+                {
+                    ["orvid"] = $"{player}",
+                    ["key"] = Host.Realm.Secrets.SignedKeyFor(player),
+                    ["type"] = YolLoginInfo.LoginTypeGoogle,
+                    ["identity"] = "a-google-account",
+                }
+            )
+        );
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, answer.StatusCode);
+        Assert.Equal(saved, await File.ReadAllTextAsync(accounts.FileOf(player)));
+    }
+
     private Task<HttpResponseMessage> LogIn(HttpClient http) =>
         http.PostAsync(
             $"{Host.Web.Address}{PlatformService.Root}/login",
