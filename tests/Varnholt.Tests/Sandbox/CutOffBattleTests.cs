@@ -91,7 +91,8 @@ public sealed class CutOffBattleTests : RestartedSandboxTest
 
     /// <summary>
     /// A stop writes the journal of a battle under way as it stands, though the journal was written less than its
-    /// interval before: the next start decides it by every frame that the room closed, not by those of the last write.
+    /// interval before: the next start decides it by every frame that the room closed, not by those of the last write,
+    /// and the room closes none after the stop.
     /// </summary>
     [Fact]
     public void AStopKeepsEveryFrameThatTheRoomClosed()
@@ -117,6 +118,10 @@ public sealed class CutOffBattleTests : RestartedSandboxTest
         Assert.Equal(written, File.ReadAllBytes(journal));
 
         Stop(first);
+        // A tick that comes after the stop, as the room's ticker may before it ends, closes no frame past the journal.
+        var stoppedAt = battle.FrameNumber;
+        first.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(stoppedAt, battle.FrameNumber);
 
         var kept = BattleJournal.Read(File.ReadAllBytes(journal), battle.RecordName, 1, first.Realm.Accounts);
         Assert.Equal(battle.FrameNumber, kept.Record.TotalFrames);
