@@ -78,6 +78,98 @@ public sealed unsafe partial class ScriptThreadsTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// Every thread of the sandbox that may run a battle script, not the reruns' alone, has room on its native stack
+    /// for the deepest nesting, though a thread without a size of its own would get less: the host's tick, the game's
+    /// and the login's request threads, the room's ticker and a room client's thread. Each is found by its name among
+    /// the process's threads while it waits, with the room below the point where it waits.
+    /// </summary>
+    [Fact]
+    public void EveryThreadThatMayRunAScriptHasRoomForTheDeepestNesting()
+    {
+        var before = DefaultStack();
+        SetDefaultStack(SmallDefault);
+        SandboxHost? host = null;
+        try
+        {
+            host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+            var battle = RoomGuest.OpenPlunder(host, Attacker);
+            using var room = RoomGuest.Join(host, battle, Attacker);
+            RoomGuest.Next(room);
+            // Threads that start later than these are not made by the sandbox; the small default stays until then.
+            string[] names =
+            [
+                "SandboxHost",
+                "GameServer",
+                "LoginServer",
+                "Battle reruns",
+                "Battle room tic",
+                "Battle room cli",
+            ];
+            var rooms = new Dictionary<string, long>();
+            Assert.True(
+                SpinWait.SpinUntil(
+                    () =>
+                    {
+                        rooms = WaitingThreadsRoom();
+                        return names.All(rooms.ContainsKey);
+                    },
+                    TimeSpan.FromSeconds(10)
+                ),
+                $"Found only {string.Join(", ", rooms.Keys)}."
+            );
+            foreach (var name in names)
+                Assert.True(rooms[name] >= Needed, $"The thread '{name}' has {rooms[name]} bytes of stack below it.");
+        }
+        finally
+        {
+            SetDefaultStack(before);
+            host?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The least room on the native stack below where they wait, of the process's threads that wait in a call to the
+    /// system, by their names as the system keeps them (15 letters at most). The room runs from the stack pointer down
+    /// to the start of the stack's mapping, above its guard page, which no other mapping joins.
+    /// </summary>
+    private static Dictionary<string, long> WaitingThreadsRoom()
+    {
+        var mappings = new List<(ulong Start, ulong End)>();
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var range = line[..line.IndexOf(' ', StringComparison.Ordinal)].Split('-');
+            mappings.Add((Convert.ToUInt64(range[0], 16), Convert.ToUInt64(range[1], 16)));
+        }
+        var rooms = new Dictionary<string, long>();
+        foreach (var task in Directory.GetDirectories("/proc/self/task"))
+        {
+            string name,
+                call;
+            try
+            {
+                name = File.ReadAllText(Path.Join(task, "comm")).TrimEnd('\n');
+                call = File.ReadAllText(Path.Join(task, "syscall")).Trim();
+            }
+            catch (IOException)
+            {
+                // The thread ended meanwhile.
+                continue;
+            }
+            var fields = call.Split(' ');
+            // A thread that runs, or that waits outside a call to the system, tells no stack pointer.
+            if (fields.Length < 3 || !char.IsDigit(call[0]))
+                continue;
+            var pointer = Convert.ToUInt64(fields[^2], 16);
+            var (start, _) = mappings.Find(mapping => mapping.Start <= pointer && pointer < mapping.End);
+            if (start == 0)
+                continue;
+            var room = (long)(pointer - start);
+            rooms[name] = rooms.TryGetValue(name, out var least) ? Math.Min(least, room) : room;
+        }
+        return rooms;
+    }
+
     private static int DeepestNesting()
     {
         using var state = new LuaState();
