@@ -13,6 +13,7 @@ internal static class GuideBattleScenario
 {
     private const long FirstTimer = 7201;
     private const int Opening = 5;
+    private const long Killed = 7202;
 
     [Scenario("guide-battle")]
     private static async Task TheTutorialBattlePlaysItsGuides(Game game)
@@ -51,16 +52,79 @@ internal static class GuideBattleScenario
         // took its place: that one outranks it.
         await game.Until(() => Game.Guide is { bDoing: true, CurrentGroupId: Opening or TutorialGuides.RaidersGroup });
         Assert.True(GameInstance.getInstance().bFreezeAILogic);
-        if (Game.Guide.CurrentGroupId == Opening)
-        {
-            await game.UntilGuideStep(Opening, 1);
-            if (shots)
-                await game.Shot("opening");
-            await game.Click(Game.ScreenAt(0.5f, 0.5f));
-            await game.Until(() => !GameInstance.getInstance().bFreezeAILogic);
-        }
-
+        await TapThroughTheOpening(game, shots);
         await TutorialGuides.PlayThrough(game, shots);
+        await PlayToTheEndAndGoHome(game, shots);
+    }
+
+    /// <summary>
+    /// A new player who ends the game in the tutorial battle, once its guide has handed over to the scenes, fights it
+    /// again from its start at the next login, and once more after ending it again: the guides that he has read do
+    /// not show again, and the battle, which waits for their end, goes on to its scenes and its result.
+    /// </summary>
+    [Scenario("tutorial-killed")]
+    private static async Task TheGameEndsInTheTutorialsFirstScene(Game game)
+    {
+        await LaunchIntoTheTutorial(game, Killed);
+        await game.Until(() => Game.Guide is { bDoing: true, CurrentGroupId: Opening or TutorialGuides.RaidersGroup });
+        await TapThroughTheOpening(game, shots: false);
+        await game.UntilGuideStep(TutorialGuides.RaidersGroup, 1);
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await UntilTheFirstSceneAndKill(game, TutorialGuides.RaidersGroup);
+    }
+
+    /// <summary>The opening shows again unless it was read before the game ended; the raiders' guide was, and stays away.</summary>
+    [Scenario("tutorial-killed", Act = 2)]
+    private static async Task TheGameEndsThereAgain(Game game)
+    {
+        await RelaunchIntoTheTutorial(game);
+        await game.Until(() => Game.Guide is { bDoing: true, CurrentGroupId: Opening } || Scripted.IsGuiding, 30);
+        await TapThroughTheOpening(game, shots: false);
+        await UntilTheFirstSceneAndKill(game, Opening);
+    }
+
+    /// <summary>Now no guide of the battle shows, and nothing but the battle itself goes on from its start.</summary>
+    [Scenario("tutorial-killed", Act = 3)]
+    private static async Task TheTutorialIsFoughtAgainToItsEnd(Game game)
+    {
+        await RelaunchIntoTheTutorial(game);
+        await TutorialGuides.PlayTheScenes(game, shots: true);
+        Assert.False(Game.Guide is { bDoing: true, CurrentGroupId: Opening or TutorialGuides.RaidersGroup });
+        await PlayToTheEndAndGoHome(game, shots: false);
+        lock (game.Server.Realm.Gate)
+            Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(Killed).GuideSub & 1);
+    }
+
+    private static GuideManager Scripted => GuideManager.getInstance();
+
+    private static async Task RelaunchIntoTheTutorial(Game game)
+    {
+        game.OwnAccount(Killed);
+        game.Launch();
+        await game.Until(() => game.State == EGameState.NIEBIE_DUNGEON && GameFrameSyn.hSceneHandle != 0, 30);
+        await game.Until(() => !GameInstance.getInstance().isLoading(), 30);
+    }
+
+    private static async Task UntilTheFirstSceneAndKill(Game game, int readGroup)
+    {
+        await game.Until(() => Scripted.IsGuiding, 20);
+        await game.Until(() => (game.GuideFlagsOnServer(Killed).Steps & (1 << readGroup)) != 0);
+        game.Kill();
+    }
+
+    private static async Task TapThroughTheOpening(Game game, bool shots)
+    {
+        if (Game.Guide is not { bDoing: true, CurrentGroupId: Opening })
+            return;
+        await game.UntilGuideStep(Opening, 1);
+        if (shots)
+            await game.Shot("opening");
+        await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await game.Until(() => !GameInstance.getInstance().bFreezeAILogic);
+    }
+
+    private static async Task PlayToTheEndAndGoHome(Game game, bool shots)
+    {
         await game.UntilShown("BattleUIPanel/Leave");
         await game.Until(() => GameInstance.getInstance().battle.IsBattleEnd, 240);
 

@@ -25,6 +25,12 @@ internal static class TutorialGuides
         if (shots)
             await game.Shot("raiders");
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
+        await PlayTheScenes(game, shots);
+    }
+
+    /// <summary>The two scene animations that the raiders' guide hands over to.</summary>
+    public static async Task PlayTheScenes(Game game, bool shots)
+    {
         await TheScoutArrives(game, shots);
         await TheRaid(game, shots);
     }
@@ -40,7 +46,8 @@ internal static class TutorialGuides
             await game.Shot("scout-speaks");
         await game.Tap("GuidePanel/DialogShade");
         await game.Until(() => game.Text("GuidePanel/Dialog/Line") == "Hold the line, I will strike from the flank.");
-        await game.Tap("GuidePanel/DialogShade");
+        // The back key reads on as a tap does: the scene goes on, and the battle with it.
+        await game.Press(Key.Escape);
         await game.UntilHidden("GuidePanel/Dialog");
         await game.Until(() => SceneObject.FindComponent<PathArrow>() is { IsShown: true }, 20);
         // The scout stands on the path that the guide gave him, and the arrow lies on the screen under the hero.

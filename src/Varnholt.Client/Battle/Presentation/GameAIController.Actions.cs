@@ -21,6 +21,15 @@ public partial class GameAIController
             ApplyToUnit(action, command, unit);
     }
 
+    /// <summary>Starts the guide group that the battle asks for, whose end the battle waits for.</summary>
+    private static void PlayGuide(int group)
+    {
+        // A group that the player has finished (a tutorial battle fought again after the game was ended in it) does
+        // not show again, so its leaving events tell the battle its end at once, or the battle would wait for ever.
+        if (group >= 0 && !Game.guideSystem.ShowGuide(group, 1))
+            Game.guideSystem.PassOverFinished(group);
+    }
+
     private static bool NeedsNoUnit(E_KV_Action_Type command) =>
         command
             is E_Action_CreateSceneBuff
@@ -63,7 +72,7 @@ public partial class GameAIController
                 ModifyMagicEnergy(action);
                 break;
             case E_Action_Play_Guide:
-                Game.guideSystem.ShowGuide(action.Value, 1);
+                PlayGuide(action.Value);
                 break;
             case E_Action_AddArea:
                 AddArea(action);

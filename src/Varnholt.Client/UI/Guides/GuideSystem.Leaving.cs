@@ -31,6 +31,21 @@ public partial class GuideSystem
         return EndGroup(ending);
     }
 
+    /// <summary>
+    /// Does for a group that the player has finished what leaving its steps does for the game, without showing it
+    /// again: a battle that asks for it waits for its end, and its start for the freeze that it lifts. False when the
+    /// group is not a finished one.
+    /// </summary>
+    public bool PassOverFinished(int id)
+    {
+        if (m_pGuideAsset?.GetData((uint)id) is not { } group || !IsGroupDone(group))
+            return false;
+        var seen = new HashSet<ushort>();
+        for (var at = (ushort)1; group.Steps.TryGetValue(at, out var step) && seen.Add(at); at = step.NextId)
+            Game.TriggerEvent(step.OverEvents);
+        return true;
+    }
+
     /// <summary>Fires a step's leaving events; false when they ended or replaced the group.</summary>
     private bool FireOverEvents(GuideGroup group, StepData step)
     {
