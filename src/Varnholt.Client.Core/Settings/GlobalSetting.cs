@@ -87,10 +87,15 @@ public sealed class GlobalSetting : DataAsset
     [Stored]
     private bool m_bUseDIY = true;
 
-    static GlobalSetting() => GameLoop.Resetting += () => Instance = new();
-
-    /// <summary>Holds the defaults until the launcher has set the shipped asset.</summary>
-    public static GlobalSetting Instance { get; set; } = new();
+    /// <summary>
+    /// The one that the start-up made, which holds the defaults until the launcher sets the shipped asset in its place;
+    /// a reset of the world makes a new one.
+    /// </summary>
+    public static GlobalSetting Instance
+    {
+        get => SharedServices.Get<GlobalSetting>();
+        set => SharedServices.Replace(value);
+    }
 
     public bool use3DPosition
     {

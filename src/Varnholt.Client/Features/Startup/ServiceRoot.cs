@@ -19,6 +19,8 @@ internal static class ServiceRoot
         // variables last the run.
         SharedServices.Make(static () => new TimeListenerManager());
         SharedServices.MakeForTheRun(static () => new MathParser());
+        // Core: the game's settings, whose defaults hold until the launcher sets the shipped ones in their place.
+        SharedServices.Make(static () => new GlobalSetting());
         // Core: the phone's kind, whose screen insets the panels keep clear of, and the state machine, which leads the
         // frame.
         SharedServices.Make(static () => new DeviceModalsHelper());

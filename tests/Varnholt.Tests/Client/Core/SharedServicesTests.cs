@@ -1,3 +1,4 @@
+using KV9;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
 
@@ -10,6 +11,7 @@ public sealed class SharedServicesTests : EngineTest
     [
         typeof(TimeListenerManager),
         typeof(MathParser),
+        typeof(GlobalSetting),
         typeof(KV9.DeviceModalsHelper),
         typeof(GameInstance),
         typeof(AssetDataManager),
@@ -51,6 +53,7 @@ public sealed class SharedServicesTests : EngineTest
         [
             (typeof(TimeListenerManager), () => TimeListenerManager.Instance),
             (typeof(MathParser), () => MathParser.Instance),
+            (typeof(GlobalSetting), () => GlobalSetting.Instance),
             (typeof(KV9.DeviceModalsHelper), KV9.DeviceModalsHelper.getInstance),
             (typeof(GameInstance), GameInstance.getInstance),
             (typeof(AssetDataManager), () => AssetDataManager.Instance),
@@ -143,6 +146,21 @@ public sealed class SharedServicesTests : EngineTest
         Assert.NotSame(loaded, AssetDataManager.Instance);
         Assert.NotSame(made, AssetDataManager.Instance);
         Assert.False(AssetDataManager.Instance.IsInited);
+    }
+
+    [Fact]
+    public void TheShippedSettingsTakeTheDefaultsPlaceUntilAReset()
+    {
+        var defaults = GlobalSetting.Instance;
+        var shipped = new GlobalSetting { CanSkipVideo = false };
+        GlobalSetting.Instance = shipped;
+        Assert.Same(shipped, SharedServices.Get<GlobalSetting>());
+
+        GameLoop.Reset();
+
+        Assert.NotSame(shipped, GlobalSetting.Instance);
+        Assert.NotSame(defaults, GlobalSetting.Instance);
+        Assert.True(GlobalSetting.Instance.CanSkipVideo);
     }
 
     private sealed class Earlier;
