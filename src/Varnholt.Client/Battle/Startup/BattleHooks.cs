@@ -14,6 +14,7 @@ internal static class BattleHooks
         PccManager.ConnectionLost += RejoinRunningBattle;
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
         GuideWaits.Hook();
+        GameLoop.Resetting += BattleGuideStory.Forget;
         NodeBars.AskBattlesWith(new BattleOfBars());
         BattleOnBase.AnswerWith(new BattleOnBaseAnswers());
     }

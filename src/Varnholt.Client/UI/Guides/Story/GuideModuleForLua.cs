@@ -7,7 +7,7 @@ namespace Varnholt.Client;
 /// player is done with them, the dialogue rows, heads, and the way into the tutorial engine.
 /// </summary>
 [Scriptable]
-public static partial class GuideModuleForLua
+public static class GuideModuleForLua
 {
     private const string GuideLogic = "g_GuideLogic";
     private const float TweenReach = 50;
