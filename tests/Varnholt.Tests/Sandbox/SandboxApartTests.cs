@@ -18,6 +18,7 @@ public sealed class SandboxApartTests
         "Varnholt.Client.Platform",
         "Varnholt.Client.Net",
         "Varnholt.Client.Assets",
+        "Varnholt.Client.Script",
         "Varnholt.Client",
         "Varnholt.Desktop",
         "Varnholt.Packer",

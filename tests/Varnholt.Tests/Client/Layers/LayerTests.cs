@@ -49,10 +49,11 @@ public sealed class LayerTests(ITestOutputHelper output)
         ["Varnholt.Client.Platform"] = "Platform",
         ["Varnholt.Client.Net"] = "Net",
         ["Varnholt.Client.Assets"] = "Assets",
+        ["Varnholt.Client.Script"] = "Script",
     };
 
     private static readonly Lazy<FolderGraph> Graph = new(() =>
-        FolderGraph.Read(typeof(LuaSystem).Assembly.Location, "src/Varnholt.Client/", AssemblyLayers)
+        FolderGraph.Read(typeof(ClientLayers).Assembly.Location, "src/Varnholt.Client/", AssemblyLayers)
     );
 
     [Fact]
@@ -68,7 +69,7 @@ public sealed class LayerTests(ITestOutputHelper output)
     [Fact]
     public void EachLowLayerIsAnAssemblyUnderTheNext()
     {
-        var client = typeof(LuaSystem).Assembly.GetName().Name!;
+        var client = typeof(ClientLayers).Assembly.GetName().Name!;
         var low = ClientLayers.Assemblies.Select(assembly => assembly.GetName().Name!).Where(name => name != client);
 
         Assert.Equal(AssemblyLayers.Keys.Order(), low.Order());

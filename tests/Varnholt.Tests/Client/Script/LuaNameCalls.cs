@@ -91,13 +91,13 @@ internal static class LuaNameCalls
         return seeds;
     }
 
-    /// <summary>Every name that the assembly hands to a call that takes one, and the number of calls given a name
-    /// that is made at run time.</summary>
-    public static (List<Found> Found, int Dynamic) Read(Assembly assembly)
+    /// <summary>Every name that the assemblies hand to a call that takes one, and the number of calls given a name
+    /// that is made at run time; a method of one that passes its parameter on is followed from the others too.</summary>
+    public static (List<Found> Found, int Dynamic) Read(params IEnumerable<Assembly> assemblies)
     {
         var needs = Seeds();
-        var methods = assembly
-            .GetTypes()
+        var methods = assemblies
+            .SelectMany(assembly => assembly.GetTypes())
             .SelectMany(type => type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
             .Where(method => method.GetMethodBody() is not null)
             .ToArray();

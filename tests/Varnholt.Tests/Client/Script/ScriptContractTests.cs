@@ -13,8 +13,10 @@ public partial class ScriptContractTests : ScriptTest
 {
     private static readonly PackedContent Content = ContentPacker.ForSampleContent().Pack();
 
+    /// <summary>The calls of the scripts' layer and of the layers above it, which alone can reach the scripts.</summary>
     private static readonly (List<LuaNameCalls.Found> Found, int Dynamic) ClientCalls = LuaNameCalls.Read(
-        typeof(LuaSystem).Assembly
+        typeof(LuaSystem).Assembly,
+        typeof(ClientLayers).Assembly
     );
 
     public ScriptContractTests()

@@ -6,7 +6,8 @@ namespace Varnholt.Client;
 /// <summary>
 /// Fills the hooks of the client's low layers. Each layer's <c>Startup/</c> file does so as its assembly loads, but the
 /// low layers are assemblies of their own, which a start scene can load and run first: whoever starts the game
-/// installs the layers before its first scene.
+/// installs the layers before its first scene. The scripts' layer lies under the rest and cannot name them, so it
+/// is handed every layer's assembly first.
 /// </summary>
 public static class ClientLayers
 {
@@ -18,12 +19,14 @@ public static class ClientLayers
         typeof(PlateformInterface).Assembly,
         typeof(NetworkManager).Assembly,
         typeof(UpdatePanel).Assembly,
+        typeof(LuaSystem).Assembly,
         typeof(ClientLayers).Assembly,
     ];
 
     /// <summary>Runs the layers' start-up once, the lowest first, however often it is asked for.</summary>
     public static void Install()
     {
+        ScriptBindings.Cover(Assemblies);
         foreach (var layer in Assemblies)
             RuntimeHelpers.RunModuleConstructor(layer.ManifestModule.ModuleHandle);
     }

@@ -5,20 +5,12 @@ namespace Varnholt.Client;
 /// <summary>
 /// Everything that scripts can reach. A class of the client joins by its [Scriptable] attribute; a static class marked
 /// [ScriptableExtension] adds the members of its extension blocks to the class that it names, so that a higher layer
-/// can give a lower layer's class members that scripts call by that class's name.
+/// can give a lower layer's class members that scripts call by that class's name. The layers above this one are
+/// assemblies that it cannot name, so whoever installs the client's layers hands them all over first.
 /// </summary>
 internal static class ScriptBindings
 {
-    // The extensions are bound for the whole process before anything here is read, so that whoever reads the classes,
-    // a state of the game or a check of the scripts' names, finds their members too.
-    static ScriptBindings()
-    {
-        foreach (var holder in ClientLayers.Assemblies.SelectMany(assembly => assembly.GetTypes()))
-        {
-            if (holder.IsDefined(typeof(ScriptableExtensionAttribute), inherit: false))
-                LuaState.Extend(holder);
-        }
-    }
+    private static Type[]? gameTypes;
 
     /// <summary>The libraries know nothing of scripts, so their types are listed here.</summary>
     private static readonly Type[] LibraryTypes =
@@ -59,17 +51,35 @@ internal static class ScriptBindings
         typeof(BarDirection),
     ];
 
-    /// <summary>The client's types, of the assemblies of its low layers and of the one above them, and the shared ones.</summary>
-    private static readonly Type[] GameTypes =
-    [
-        .. ClientLayers.Assemblies.SelectMany(assembly => assembly.GetExportedTypes()).Where(IsForScripts),
-        .. typeof(XmlTable).Assembly.GetExportedTypes().Where(IsForScripts),
-        .. typeof(IWireRecord).Assembly.GetExportedTypes().Where(IsSharedRecord),
-    ];
+    /// <summary>The client's types, of the assemblies of all its layers, and the shared ones.</summary>
+    private static Type[] GameTypes =>
+        gameTypes ?? throw new InvalidOperationException("The client's layers are not installed, so scripts see none.");
 
     /// <summary>Each class that scripts reach, by the global name that they know it by.</summary>
     internal static IEnumerable<(Type Type, string Name)> Classes =>
         [.. LibraryTypes.Select(type => (type, type.Name)), .. GameTypes.Select(type => (type, ScriptNameOf(type)))];
+
+    /// <summary>
+    /// Takes the client's assemblies, one for each layer, once, before any state is made: their classes for scripts,
+    /// and the members that their extensions add, bound for the whole process, so that whoever reads the classes, a
+    /// state of the game or a check of the scripts' names, finds those members too.
+    /// </summary>
+    internal static void Cover(IReadOnlyList<Assembly> layers)
+    {
+        if (gameTypes is not null)
+            return;
+        foreach (var holder in layers.SelectMany(assembly => assembly.GetTypes()))
+        {
+            if (holder.IsDefined(typeof(ScriptableExtensionAttribute), inherit: false))
+                LuaState.Extend(holder);
+        }
+        gameTypes =
+        [
+            .. layers.SelectMany(assembly => assembly.GetExportedTypes()).Where(IsForScripts),
+            .. typeof(XmlTable).Assembly.GetExportedTypes().Where(IsForScripts),
+            .. typeof(IWireRecord).Assembly.GetExportedTypes().Where(IsSharedRecord),
+        ];
+    }
 
     public static void Register(LuaState state)
     {
