@@ -3,7 +3,7 @@ using Varnholt.Protocol;
 namespace Varnholt.Sandbox;
 
 /// <summary>Checks an account's signed key and sends it on to the game server with a one-time code.</summary>
-public sealed class LoginServer(Realm realm, GameServer game) : FrameServer(realm)
+public sealed class LoginServer(Realm realm, GameServer game, int port) : FrameServer(realm, port)
 {
     private const int BadSignedKey = 2;
     private const int BadAccountId = 6;

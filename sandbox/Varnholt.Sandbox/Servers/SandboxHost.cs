@@ -15,12 +15,27 @@ public sealed class SandboxHost : IDisposable
     /// </summary>
     private readonly ManualResetEvent stopTicking = new(false);
 
-    private SandboxHost(string dataFolder, string packedContentFolder, TimeProvider clock)
+    /// <summary>How long a kill waits for the writes that were under way to land, as they would before the end.</summary>
+    private static readonly TimeSpan WritesInFlight = TimeSpan.FromSeconds(30);
+
+    private readonly string packedContentFolder;
+    private readonly TimeProvider clock;
+
+    /// <param name="ahead">How far the servers' time stands ahead of the clock's.</param>
+    private SandboxHost(
+        string dataFolder,
+        string packedContentFolder,
+        TimeProvider clock,
+        SandboxPorts ports,
+        TimeSpan ahead
+    )
     {
+        (this.packedContentFolder, this.clock) = (packedContentFolder, clock);
         Realm = new Realm(dataFolder, packedContentFolder, clock);
-        Game = new GameServer(Realm);
-        Login = new LoginServer(Realm, Game);
-        Web = new WebServer(Realm);
+        Realm.Advance(ahead);
+        Game = new GameServer(Realm, ports.Game, ports.Rooms);
+        Login = new LoginServer(Realm, Game, ports.Login);
+        Web = new WebServer(Realm, ports.Web);
         Reports = new ReportService(Realm, Web);
         Platform = new PlatformService(this);
         WebRoutes.MapAll(this);
@@ -43,8 +58,23 @@ public sealed class SandboxHost : IDisposable
     /// <summary>The settings with which a client reaches these servers.</summary>
     public JsonObject ClientSettings => ClientSections.Of(this);
 
+    /// <summary>The ports that the servers listen on, which the client's settings name.</summary>
+    public SandboxPorts Ports => new(Login.Port, Game.Port, Game.Rooms.Port, Web.Port);
+
     public static SandboxHost Start(string dataFolder, string packedContentFolder, TimeProvider clock) =>
-        new(dataFolder, packedContentFolder, clock);
+        new(dataFolder, packedContentFolder, clock, new SandboxPorts(), TimeSpan.Zero);
+
+    /// <summary>
+    /// Starts the servers again after a <see cref="Kill"/>, on what the killed ones left on the disk, on their ports,
+    /// and at the time that their clock had reached, so that a client that knew them finds them again by itself.
+    /// </summary>
+    public static SandboxHost StartAfter(SandboxHost killed)
+    {
+        if (!killed.isKilled)
+            throw new InvalidOperationException("Only a killed sandbox is started again on its ports.");
+        var ahead = killed.Realm.UtcNow - killed.clock.GetUtcNow();
+        return new SandboxHost(killed.Realm.DataFolder, killed.packedContentFolder, killed.clock, killed.Ports, ahead);
+    }
 
     /// <summary>Moves the servers' clock on, and tells those who are playing what time it is.</summary>
     public void Advance(TimeSpan span)
@@ -103,11 +133,66 @@ public sealed class SandboxHost : IDisposable
         }
     }
 
+    private bool isKilled;
+
+    /// <summary>
+    /// Ends the servers as the end of their process would: at once, without their orderly stop. The realm's lock is
+    /// taken and never let go, so that none of the servers' threads handles, ticks, pays or saves anything more; every
+    /// connection and listener closes with nothing more said, and the files stay as they lie, with the writes that were
+    /// under way landed. Nothing that waited to be saved now and then is saved. The killed host is not disposed.
+    /// </summary>
+    /// <param name="lastLook">Runs under the lock once the writes have landed, for a test that compares what the realm
+    /// held at its end with what the next start finds.</param>
+    public void Kill(Action? lastLook = null)
+    {
+        stopTicking.Set();
+        using var dead = new ManualResetEventSlim();
+        var landed = false;
+        Exception? failed = null;
+        new Thread(() =>
+        {
+            lock (Realm.Gate)
+            {
+                Login.Kill();
+                Game.Kill();
+                Game.Rooms.Kill();
+                Web.Kill();
+                landed = Realm.Accounts.WaitForWrites(WritesInFlight);
+                isKilled = true;
+                try
+                {
+                    lastLook?.Invoke();
+                }
+                catch (Exception error)
+                {
+                    failed = error;
+                }
+                dead.Set();
+                Thread.Sleep(Timeout.Infinite);
+            }
+        })
+        {
+            Name = "Killed sandbox",
+            IsBackground = true,
+        }.Start();
+        dead.Wait();
+        if (failed is not null)
+            throw new InvalidOperationException("The last look at the killed sandbox failed.", failed);
+        if (!landed)
+            throw new InvalidOperationException($"A save was still being written {WritesInFlight} after the kill.");
+    }
+
+    /// <summary>Stops the servers in order and saves what they keep; a killed host has nothing left to stop.</summary>
     public void Dispose()
     {
+        if (isKilled)
+            return;
         stopTicking.Set();
         Stop();
         Game.Rooms.Dispose();
         Web.Dispose();
     }
 }
+
+/// <summary>The ports of a sandbox's servers; 0 for any free one.</summary>
+public readonly record struct SandboxPorts(int Login, int Game, int Rooms, int Web);

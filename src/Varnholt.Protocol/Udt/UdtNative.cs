@@ -134,6 +134,9 @@ public enum UdtError
     ECONNSOCK = 5002,
     EINVSOCK = 5004,
 
+    /// <summary>A socket of this process listens on the port still: one closed a moment ago, which the library keeps.</summary>
+    EDUPLISTEN = 5011,
+
     /// <summary>The send buffer is full: the message may be sent again once the peer has taken some.</summary>
     EASYNCSND = 6001,
     EASYNCRCV = 6002,

@@ -17,6 +17,12 @@ public sealed class UdtSocket : IDisposable
     /// <summary>How long an accept waits for a connection before it looks again whether the listener is closed.</summary>
     private const int AcceptWaitMs = 1000;
 
+    /// <summary>How long the library keeps a closed listener's port, with room to spare: it lets go after three seconds.</summary>
+    private const int ClosedListenerMs = 10_000;
+
+    /// <summary>How often a listen on a port that a closed listener keeps is tried again.</summary>
+    private const int ListenAgainMs = 100;
+
     private readonly int handle;
 
     /// <summary>The library's poll that wakes a listener's accept; -1 on a connected socket.</summary>
@@ -79,18 +85,28 @@ public sealed class UdtSocket : IDisposable
     /// socket, or while the process cleans the library up, reads freed memory. It waits on the library's poll instead,
     /// which names sockets by number only, and accepts without waiting once a connection is there.
     /// </summary>
+    /// <remarks>
+    /// A listener closed on the same port keeps it in the library for some seconds more, in case a connection was on
+    /// its way; listening there again waits that out.
+    /// </remarks>
     public static UdtSocket Listen(IPEndPoint local)
     {
-        var socket = new UdtSocket(UdtNative.Socket(InternetFamily, MessageMode, 0), receiveBlocks: false);
-        var address = local.Serialize();
-        if (
-            UdtNative.Bind(socket.handle, address.Buffer.Span, address.Size) >= 0
-            && UdtNative.Listen(socket.handle, Backlog) >= 0
-        )
-            return socket;
-        var error = UdtNative.LastError();
-        socket.Dispose();
-        throw new IOException($"Cannot listen on {local}: UDT error {error}.");
+        var deadline = Environment.TickCount64 + ClosedListenerMs;
+        while (true)
+        {
+            var socket = new UdtSocket(UdtNative.Socket(InternetFamily, MessageMode, 0), receiveBlocks: false);
+            var address = local.Serialize();
+            if (
+                UdtNative.Bind(socket.handle, address.Buffer.Span, address.Size) >= 0
+                && UdtNative.Listen(socket.handle, Backlog) >= 0
+            )
+                return socket;
+            var error = UdtNative.LastError();
+            socket.Dispose();
+            if (error != UdtError.EDUPLISTEN || Environment.TickCount64 > deadline)
+                throw new IOException($"Cannot listen on {local}: UDT error {error}.");
+            Thread.Sleep(ListenAgainMs);
+        }
     }
 
     /// <summary>Blocks until a peer connects; null once this socket is closed.</summary>

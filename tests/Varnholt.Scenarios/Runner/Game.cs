@@ -44,7 +44,7 @@ public sealed partial class Game : IDisposable
     private readonly Lock logGate = new();
     private readonly ConcurrentQueue<LogEntry> uncheckedEntries = [];
     private readonly List<string> expectedErrors = [];
-    private readonly SandboxHost? server;
+    private SandboxHost? server;
     private TaskCompletionSource? nextFrame;
 
     private Game(Stage stage)
@@ -184,6 +184,19 @@ public sealed partial class Game : IDisposable
         self.Kill();
         Thread.Sleep(Timeout.Infinite);
         throw new UnreachableException();
+    }
+
+    /// <summary>
+    /// Kills the sandbox, as a <c>kill -9</c> of its process would, and starts it again at once on the files that it
+    /// left and on its ports; the client is not told, and finds its way back by itself. <see cref="Server"/> is the
+    /// new one from then on.
+    /// </summary>
+    /// <param name="lastLook">Runs as the killed sandbox ends, under its lock, once its writes have landed.</param>
+    public SandboxHost KillSandbox(Action<SandboxHost>? lastLook = null)
+    {
+        var killed = Server;
+        killed.Kill(lastLook is null ? null : () => lastLook(killed));
+        return server = SandboxHost.StartAfter(killed);
     }
 
     public void Dispose()

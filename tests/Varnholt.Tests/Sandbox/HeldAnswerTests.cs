@@ -53,7 +53,7 @@ public sealed class HeldAnswerTests : EngineTest
     }
 
     /// <summary>Renames the veteran at each frame and sends the frame back.</summary>
-    private sealed class RenamingServer(Realm realm) : FrameServer(realm)
+    private sealed class RenamingServer(Realm realm) : FrameServer(realm, port: 0)
     {
         public const string Name = "Ingrid the Answered";
 

@@ -23,6 +23,9 @@ public sealed class AccountStore
     private readonly Dictionary<long, FileSlot> slots = [];
     private long lastDraft;
 
+    /// <summary>The deferred saves taken and not yet written: each is written off the realm's lock.</summary>
+    private int unwritten;
+
     /// <summary>The draft number at which each account last went back to its file: a draft older than it is void.</summary>
     private readonly Dictionary<long, long> revertedAt = [];
 
@@ -101,8 +104,23 @@ public sealed class AccountStore
         save.Take(TakeDrafts());
         if (save.IsEmpty)
             save.IsKept = true;
+        else
+        {
+            Interlocked.Increment(ref unwritten);
+            save.IsCounted = true;
+        }
         return save;
     }
+
+    /// <summary>
+    /// Waits until every deferred save that was taken is written; false if one is still being written after the time
+    /// given. Under the realm's lock no save can be taken, so once this answers true the files hold all that the realm
+    /// has taken to write.
+    /// </summary>
+    internal bool WaitForWrites(TimeSpan most) => SpinWait.SpinUntil(() => Volatile.Read(ref unwritten) == 0, most);
+
+    /// <summary>A deferred save that <see cref="TakePending"/> counted is written.</summary>
+    internal void Wrote() => Interlocked.Decrement(ref unwritten);
 
     /// <summary>
     /// Whether the account's file can be written now: always, unless its last save failed, when it is tried again.

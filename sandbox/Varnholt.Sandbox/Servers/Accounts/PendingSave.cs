@@ -25,22 +25,33 @@ public sealed class PendingSave
 
     internal void Take(List<AccountDraft> drafts) => Drafts = drafts;
 
+    /// <summary>Whether the store counts this save among those taken and not yet written.</summary>
+    internal bool IsCounted { get; set; }
+
     /// <summary>Writes the files, then the drafts, in order. Off the realm's lock; nothing else touches it meanwhile.</summary>
     internal void Write(AccountStore store)
     {
-        foreach (var (path, contents) in files)
+        try
         {
-            try
+            foreach (var (path, contents) in files)
             {
-                SafeFile.Replace(path, contents);
+                try
+                {
+                    SafeFile.Replace(path, contents);
+                }
+                catch (Exception error) when (SafeFile.IsFileError(error))
+                {
+                    EngineLog.Error($"The file {path} could not be written: {error.Message}");
+                }
             }
-            catch (Exception error) when (SafeFile.IsFileError(error))
-            {
-                EngineLog.Error($"The file {path} could not be written: {error.Message}");
-            }
+            foreach (var draft in Drafts)
+                draft.Write(store.FileOf(draft.Account.Id));
         }
-        foreach (var draft in Drafts)
-            draft.Write(store.FileOf(draft.Account.Id));
+        finally
+        {
+            if (IsCounted)
+                store.Wrote();
+        }
     }
 }
 

@@ -14,10 +14,10 @@ public sealed partial class GameServer : FrameServer
     private readonly Dictionary<int, Action<Session, byte[]>> handlers = [];
     private readonly GameFeature[] features;
 
-    internal GameServer(Realm realm)
-        : base(realm)
+    internal GameServer(Realm realm, int port, int roomPort)
+        : base(realm, port)
     {
-        Rooms = new BattleRoomServer(realm);
+        Rooms = new BattleRoomServer(realm, roomPort);
         features = GameFeature.CreateAll(this);
         lock (realm.Gate)
             Rooms.DecideCutOff(NewReportId);

@@ -32,10 +32,11 @@ public sealed partial class BattleRoomServer : IDisposable
     /// </summary>
     private readonly object tickerGate = new();
 
-    internal BattleRoomServer(Realm realm)
+    /// <param name="port">The port to listen on; 0 for any free one.</param>
+    internal BattleRoomServer(Realm realm, int port)
     {
         Realm = realm;
-        listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
+        listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, port));
         Port = listener.LocalPort;
         new Thread(AcceptUntilClosed) { Name = nameof(BattleRoomServer), IsBackground = true }.Start();
         ScriptThreads.Start("Battle room ticker", TickWhileNeeded);
@@ -195,6 +196,21 @@ public sealed partial class BattleRoomServer : IDisposable
             isTickerStopped = true;
             Monitor.Pulse(tickerGate);
         }
+    }
+
+    /// <summary>
+    /// Ends the room as the end of the process would: its connections close, its bots stop, and nothing is journaled
+    /// or paid on the way; what was under way is decided at the next start from the journals as they lie. Call under
+    /// the realm's lock.
+    /// </summary>
+    internal void Kill()
+    {
+        listener.Dispose();
+        isDisposed = true;
+        clients.ForEach(client => client.Close());
+        foreach (var battle in battles.Values)
+            battle.BotPlayer?.Dispose();
+        Line?.Dispose();
     }
 
     public void Dispose()

@@ -11,9 +11,11 @@ public abstract class FrameServer
     private readonly Dictionary<int, int> refusals = [];
     private TcpListener? listener;
 
-    protected FrameServer(Realm realm)
+    /// <param name="port">The port to listen on; 0 for any free one.</param>
+    protected FrameServer(Realm realm, int port)
     {
         Realm = realm;
+        Port = port;
         realm.Accounts.Kept += SendHeldMessages;
         Restart();
     }
@@ -56,6 +58,17 @@ public abstract class FrameServer
             listener = null;
             peers.ForEach(peer => peer.Close());
         }
+    }
+
+    /// <summary>
+    /// Ends every connection and the listener at once, as the end of the process would: what waits to go out is
+    /// dropped, and no client hears a last answer. Call under the realm's lock.
+    /// </summary>
+    internal void Kill()
+    {
+        listener?.Dispose();
+        listener = null;
+        peers.ForEach(peer => peer.Drop());
     }
 
     public void Restart()

@@ -109,7 +109,7 @@ public sealed class Peer
     }
 
     /// <summary>Ends the connection at once, with whatever the client has not taken.</summary>
-    private void Drop()
+    internal void Drop()
     {
         lock (writing)
         {

@@ -30,10 +30,11 @@ public sealed class WebServer : IDisposable
     private Func<WebCall, bool>? holds;
     private int held;
 
-    internal WebServer(Realm realm)
+    /// <param name="port">The port to listen on; 0 for any free one.</param>
+    internal WebServer(Realm realm, int port)
     {
         this.realm = realm;
-        listener = ListenOnFreePort();
+        listener = port == 0 ? ListenOnFreePort() : Listen(port);
         Address = listener.Prefixes.Single().TrimEnd('/');
         for (var job = 0; job < MostJobs; job++)
             new Thread(ServeUntilStopped) { Name = nameof(WebServer), IsBackground = true }.Start();
@@ -41,6 +42,8 @@ public sealed class WebServer : IDisposable
 
     /// <summary>Scheme, host and port, without a closing slash.</summary>
     public string Address { get; }
+
+    public int Port => new Uri(Address).Port;
 
     /// <summary>Every path that a handler answers, with the longest body it takes.</summary>
     public IReadOnlyList<(string Path, long MostBodyBytes)> Routes
@@ -114,19 +117,29 @@ public sealed class WebServer : IDisposable
         listener.Close();
     }
 
+    /// <summary>
+    /// Ends the server as the end of the process would: every call in flight and every queued one is cut off unanswered.
+    /// </summary>
+    internal void Kill() => listener.Abort();
+
     private static HttpListener ListenOnFreePort()
     {
         // HttpListener cannot pick a port itself, and another process may take the one found before it binds.
         for (var attempt = 1; ; attempt++)
         {
-            var listener = new HttpListener { Prefixes = { $"http://{Realm.Address}:{FindFreePort()}/" } };
             try
             {
-                listener.Start();
-                return listener;
+                return Listen(FindFreePort());
             }
             catch (HttpListenerException) when (attempt < PortAttempts) { }
         }
+    }
+
+    private static HttpListener Listen(int port)
+    {
+        var listener = new HttpListener { Prefixes = { $"http://{Realm.Address}:{port}/" } };
+        listener.Start();
+        return listener;
     }
 
     private static int FindFreePort()

@@ -1,0 +1,78 @@
+using System.Net;
+using System.Net.Sockets;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>The sandbox ended as the end of its process would end it, and started again on what it left.</summary>
+public sealed class SandboxKillTests : EngineTest
+{
+    private string Data => Path.Join(Folder, "sandbox");
+
+    [Fact]
+    public void AKillKeepsWhatWasSavedLosesWhatWasNotAndTheNextStartAnswersOnTheSamePorts()
+    {
+        var killed = SandboxHost.Start(Data, Folder, TimeProvider.System);
+        var world = killed.Game.Feature<WorldFeature>();
+        var wolves = world.World.Guild(GuildWorld.WolfGuild)!;
+        var (q, r) = (wolves.Fortress.Q + 4, wolves.Fortress.R + 1);
+        using var client = Connect(killed, killed.Game.Port);
+        lock (killed.Realm.Gate)
+        {
+            var veteran = killed.Realm.Accounts.GetOrCreate(Accounts.Veteran);
+            veteran.Name = "Saved";
+            killed.Realm.Accounts.SaveChanged();
+            veteran.Name = "Never saved";
+            // The world is saved now and then, and at an orderly stop.
+            Assert.True(world.HandOver(q, r, GuildWorld.OtterGuild));
+        }
+        killed.Advance(TimeSpan.FromHours(2));
+        var ports = killed.Ports;
+
+        killed.Kill();
+
+        // None of the killed servers' threads can take the realm's lock again, and its client was let go unanswered.
+        Assert.False(killed.Realm.Gate.TryEnter());
+        Assert.Equal(0, client.GetStream().Read(new byte[16]));
+        using var again = SandboxHost.StartAfter(killed);
+        Assert.Equal(ports, again.Ports);
+        Assert.InRange(
+            again.Realm.UtcNow - DateTimeOffset.UtcNow,
+            TimeSpan.FromMinutes(119),
+            TimeSpan.FromMinutes(121)
+        );
+        lock (again.Realm.Gate)
+            Assert.Equal("Saved", again.Realm.Accounts.Find(Accounts.Veteran)!.Name);
+        var held = again.Game.Feature<WorldFeature>().World.Held[GuildWorld.Key(q, r)];
+        Assert.Equal(GuildWorld.WolfGuild, held.Guild);
+        using var next = Connect(again, ports.Game);
+        // A killed host has nothing left to stop.
+        killed.Dispose();
+    }
+
+    [Fact]
+    public void OnlyAKilledSandboxStartsAgainOnItsPorts()
+    {
+        using var host = SandboxHost.Start(Data, Folder, TimeProvider.System);
+        Assert.Throws<InvalidOperationException>(() => SandboxHost.StartAfter(host));
+    }
+
+    /// <summary>A client connected to a server of the host, once the server has taken it in.</summary>
+    private static TcpClient Connect(SandboxHost host, int port)
+    {
+        var client = new TcpClient { ReceiveTimeout = 10_000 };
+        client.Connect(IPAddress.Loopback, port);
+        var local = ((IPEndPoint)client.Client.LocalEndPoint!).Port;
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                {
+                    lock (host.Realm.Gate)
+                        return host.Game.PeerAt(local) is not null;
+                },
+                TimeSpan.FromSeconds(10)
+            )
+        );
+        return client;
+    }
+}
