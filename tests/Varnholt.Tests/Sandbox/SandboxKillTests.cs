@@ -50,6 +50,45 @@ public sealed class SandboxKillTests : EngineTest
         killed.Dispose();
     }
 
+    /// <summary>
+    /// A march that takes a field moves its player's guild task, which the tick saves with his account: the world that
+    /// holds the field is saved first, so a kill after the tick finds the field taken and counts it no second time.
+    /// </summary>
+    [Fact]
+    public void AFieldThatAMarchTookOutlivesAKillAndIsCountedOnce()
+    {
+        const long player = 7401;
+        const ushort hero = 3;
+        var killed = SandboxHost.Start(Data, Folder, TimeProvider.System);
+        var world = killed.Game.Feature<WorldFeature>();
+        var otters = world.World.Guild(GuildWorld.OtterGuild)!;
+        var wolves = world.World.Guild(GuildWorld.WolfGuild)!;
+        var (q, r) = (wolves.Fortress.Q + 4, wolves.Fortress.R + 1);
+        Dictionary<int, int> counted;
+        lock (killed.Realm.Gate)
+        {
+            Assert.True(world.HandOver(q, r, 0));
+            world.March(player, hero, otters.Id, otters.Fortress, (q, r), headStart: 100_000);
+            world.World.MarchOf(player, hero)!.Takes = true;
+            killed.Realm.Accounts.GetOrCreate(player);
+            Assert.True(world.AdvanceMarches());
+            Assert.Equal(otters.Id, world.World.Held[GuildWorld.Key(q, r)].Guild);
+            killed.Realm.Accounts.SaveChanged();
+            counted = new(killed.Realm.Accounts.Find(player)!.GuildTasks.Progress);
+        }
+
+        killed.Kill();
+
+        using var again = SandboxHost.StartAfter(killed);
+        var restored = again.Game.Feature<WorldFeature>();
+        lock (again.Realm.Gate)
+        {
+            Assert.Equal(otters.Id, restored.World.Held[GuildWorld.Key(q, r)].Guild);
+            restored.AdvanceMarches();
+            Assert.Equal(counted, again.Realm.Accounts.Find(player)!.GuildTasks.Progress);
+        }
+    }
+
     [Fact]
     public void OnlyAKilledSandboxStartsAgainOnItsPorts()
     {

@@ -116,6 +116,21 @@ public sealed partial class WorldFeature
             Realm.Accounts.Revert(account);
     }
 
+    /// <summary>
+    /// Moves the armies on, and answers whether what they did paid an account: a field taken, a monster defeated, a war
+    /// ended and reported. The world that paid it is saved at once, before the accounts that the tick saves after it, so
+    /// that an end of the servers between the two finds the world further on than the accounts, and the next start
+    /// pays nothing a second time.
+    /// </summary>
+    internal bool AdvanceMarches()
+    {
+        if (!TickMarches())
+            return false;
+        lastLook = Realm.Now;
+        TrySave();
+        return true;
+    }
+
     /// <summary>Saves at most once in a few server seconds, so that a busy map does not write all the time.</summary>
     private void SaveNowAndThen()
     {

@@ -128,7 +128,7 @@ public sealed partial class WorldFeature
         }
     }
 
-    /// <returns>Whether the attacker took the field, which moved his guild tasks.</returns>
+    /// <returns>Whether an account changed: always, since the war is reported to both sides by mail.</returns>
     private bool EndWar(FieldWar war)
     {
         wars.Remove(war);
@@ -155,7 +155,9 @@ public sealed partial class WorldFeature
         TellMarch(march);
         var mail = Server.Feature<MailFeature>();
         mail.ReportGuildWar(war.Report, Realm.Accounts.Find(march.User), Realm.Accounts.Find(war.Defender.User));
-        return taken && CountForGuild(march.User, GuildTaskFeature.FieldTakenEvent);
+        if (taken)
+            CountForGuild(march.User, GuildTaskFeature.FieldTakenEvent);
+        return true;
     }
 
     /// <summary>What each hero of an army that won a war on the map gains: a hero's first level.</summary>

@@ -79,7 +79,7 @@ public sealed partial class WorldFeature : GameFeature
             return false;
         foreach (var change in World.Respawn(Realm.Now))
             Broadcast(ObjectUpdate(change));
-        return TickMarches();
+        return AdvanceMarches();
     }
 
     private void AnswerMap(Session session, MSG_SLG_REQUEST_MAP request)
