@@ -1,4 +1,6 @@
+using System.Text.Json;
 using KV9;
+using ORV.KVNINE.Network;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 
@@ -6,10 +8,10 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// Fifty thousand seeded taps, drags, holds, wheel turns and keys across every mode of the game, entered by their own
-/// buttons, with the sandbox restarted twice on the way and the client's line to its battle room cut once in a battle
-/// that runs: no error, the client joined its room again by itself, the hero's skill buttons in the lanes and the royale
-/// and the world map's wheel zoom were among what it played, and at the end client and server agree on the player's
-/// numbers, buildings, armies and mail.
+/// buttons, with the sandbox restarted twice on the way, killed once, and the client's line to its battle room cut once
+/// in a battle that runs: no error, nothing lost by the kill, the client joined its room again by itself, the hero's
+/// skill buttons in the lanes and the royale and the world map's wheel zoom were among what it played, and at the end
+/// client and server agree on the player's numbers, buildings, armies and mail.
 /// </summary>
 internal static class GameMonkeyScenario
 {
@@ -28,6 +30,9 @@ internal static class GameMonkeyScenario
 
     /// <summary>The sandbox restarts when the inputs pass these counts, in whatever mode the monkey is.</summary>
     private static readonly int[] RestartsAt = [Inputs / 3, Inputs * 2 / 3];
+
+    /// <summary>The sandbox is killed when the inputs pass this count, after its second restart.</summary>
+    private const int KillAt = Inputs * 5 / 6;
 
     /// <summary>Past this count the line to the battle room is cut, in the first battle that runs in a room.</summary>
     private const int CutFrom = Inputs / 2;
@@ -98,7 +103,7 @@ internal static class GameMonkeyScenario
             worldTurns++;
             bands.Add(lod.CurrentLevel);
         };
-        var (restarts, isCut) = (0, false);
+        var (restarts, isCut, isKilled) = (0, false, false);
         for (var visit = 0; monkey.Given < Inputs; visit++)
         {
             await ComeHome(game);
@@ -115,9 +120,15 @@ internal static class GameMonkeyScenario
                     game.Server.Restart();
                     restarts++;
                 }
+                if (!isKilled && monkey.Given == KillAt)
+                {
+                    await KillTheSandbox(game);
+                    isKilled = true;
+                }
             }
         }
         Assert.Equal(RestartsAt.Length, restarts);
+        Assert.True(isKilled, "The sandbox was never killed.");
         Assert.True(isCut, "No battle in a room ran after the cut's count, so the line was never cut.");
         Assert.Empty(EveryState.Except(Reached));
         Assert.True(skillTaps > 0, "No press of the monkey's landed on a skill button.");
@@ -167,6 +178,43 @@ internal static class GameMonkeyScenario
         await game.Shot("line-back");
         return true;
     }
+
+    /// <summary>
+    /// Kills the sandbox wherever the monkey is, and starts it again on the files that it left: each account that the
+    /// killed servers held at their end is what the new ones find on the disk, so the kill lost nothing that they had
+    /// taken in. The client, given no input, finds its line gone and says so, as it does after a restart; its answer
+    /// takes the player back in, to the new servers, with no alert left.
+    /// </summary>
+    private static async Task KillTheSandbox(Game game)
+    {
+        var held = new Dictionary<long, string>();
+        var told = 0;
+        void Told() => told++;
+        NetworkManager.NetworkErrorShown += Told;
+        var again = game.KillSandbox(killed =>
+        {
+            foreach (var account in killed.Realm.Accounts.All)
+                held[account.Id] = AsSaved(account);
+        });
+        lock (again.Realm.Gate)
+            foreach (var (id, json) in held)
+                Assert.Equal(json, AsSaved(again.Realm.Accounts.Find(id)!));
+        InputFeed.ReleaseMouse();
+        await game.Until(
+            () => told > 0 && game.IsShown("AlertPanel/Confirm"),
+            60,
+            "the client saying its line is gone"
+        );
+        NetworkManager.NetworkErrorShown -= Told;
+        await game.Shot("after-kill");
+        await ComeHome(game);
+        await game.Until(() => again.Game.SessionOf(game.Me.UserId) is not null, 30, "a session on the new servers");
+        Assert.False(game.IsShown("AlertPanel"), "An alert is left after the player came back.");
+    }
+
+    private static readonly JsonSerializerOptions AccountFormat = new() { IncludeFields = true };
+
+    private static string AsSaved(Account account) => JsonSerializer.Serialize(account, AccountFormat);
 
     /// <summary>The player's seat in a battle that the room holds open, if any.</summary>
     private static RoomSeat? SeatOf(Game game)
