@@ -198,7 +198,7 @@ internal static class DungeonMapScenario
     }
 
     /// <summary>The stars of the chapter's four levels, and the level flagged to play next (0 for none).</summary>
-    private static void AssertLooks(int[] stars, int next)
+    internal static void AssertLooks(int[] stars, int next)
     {
         var buttons = Map!.TouchNodes.OfType<DungeonButtonGo>().OrderBy(button => button.DungeonId).ToArray();
         Assert.Equal(stars, buttons.Select(button => (int)button.StarNum));
@@ -232,7 +232,7 @@ internal static class DungeonMapScenario
         }
     }
 
-    private static DungeonButtonGo? Level(int id) =>
+    internal static DungeonButtonGo? Level(int id) =>
         Map?.TouchNodes.OfType<DungeonButtonGo>().FirstOrDefault(button => button.DungeonId == id);
 
     private static DungeonBracnButton? Boss() =>

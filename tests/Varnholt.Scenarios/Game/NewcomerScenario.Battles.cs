@@ -19,6 +19,9 @@ internal static partial class NewcomerScenario
     private const string ArenaMatch = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
     private const int FirstLevel = 101;
 
+    /// <summary>An object that stands on the first level's field alone.</summary>
+    private const string FirstLevelLandmark = "Scenery/StandingStones";
+
     /// <summary>The guide group that tells how the lanes are won.</summary>
     private const ushort LanesGuide = 10;
     private const string RallyingCry = "BattleUIPanel/Skills/Skill2";
@@ -108,16 +111,34 @@ internal static partial class NewcomerScenario
         await game.Tap("MainPanel/Campaign");
         await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
         await game.Tap("DungeonMainPanel/Level/Fight");
-        await WinWithTheHeroAndAStream(game, onceTheHeroIsIn: () => TheAutoSwitchSaysWhatTheHeroDoes(game));
+        await WinWithTheHeroAndAStream(
+            game,
+            onceTheHeroIsIn: () =>
+            {
+                Assert.True(
+                    SceneObject.Find(FirstLevelLandmark) is not null,
+                    "The first level is not on its own field."
+                );
+                return TheAutoSwitchSaysWhatTheHeroDoes(game);
+            }
+        );
         await game.Shot("dungeon-won");
         Assert.True(game.ShowsText("Level won"));
-        await game.Tap("DungeonResultPanel/Window/Map");
-        await game.Until(() => game.State == EGameState.DUNGEON);
-        await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
+        await BackToTheMap(game);
         await game.Shot("dungeon-map");
         await game.Tap("DungeonMainPanel/Corner/Home");
         await game.Until(() => game.State == EGameState.HOMELAND, seconds: 60);
         await game.UntilLoggedIn();
+    }
+
+    /// <summary>The result's way back leads to the campaign's map, which stands once the battle's field has gone.</summary>
+    private static async Task BackToTheMap(Game game)
+    {
+        await game.Tap("DungeonResultPanel/Window/Map");
+        await game.Until(() => game.State == EGameState.DUNGEON);
+        await game.UntilHidden("DungeonResultPanel/Window", seconds: 60);
+        await game.Until(() => !GameInstance.getInstance().isLoading(), seconds: 60);
+        await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
     }
 
     /// <summary>
@@ -157,13 +178,7 @@ internal static partial class NewcomerScenario
         await game.Until(() => ARivalsBarIsInView(game), 120, "a rival to come into view");
         await game.Shot("royale-rivals");
         BattleLooksScenario.EveryRivalReadsAsAFoe();
-        await game.Tap("BattleUIPanel/Leave");
-        await game.UntilShown("AlertPanel/Confirm");
-        await game.Tap("AlertPanel/Confirm");
-        await game.UntilShown("MobaReportPanel/Window/Back", 60);
-        await game.Tap("MobaReportPanel/Window/Back");
-        await game.Until(() => game.State == EGameState.HOMELAND, 120);
-        await game.UntilLoggedIn();
+        await RetreatFromTheMatch(game);
     }
 
     private static bool ARivalsBarIsInView(Game game)
@@ -254,12 +269,7 @@ internal static partial class NewcomerScenario
     /// </summary>
     private static async Task CastASkillInTheLanes(Game game)
     {
-        await game.Tap("MainPanel/Lanes");
-        await game.Until(
-            () => game.State == EGameState.ARENA_MOBA && GameFrameSyn.Instance?.SimulateHero is not null,
-            120
-        );
-        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await EnterTheLanes(game);
         // The first match tells how the lane is won, and is told once.
         await game.UntilShown("GuideSysPanel/Descs/Box/TipLabel", 30);
         Assert.StartsWith(
@@ -283,6 +293,35 @@ internal static partial class NewcomerScenario
         await game.Frames(10);
         Assert.True(Vector3.Distance(view, CameraController.Instance!.GetDir()) < 0.01f, "The key 3 turned the view.");
         await game.Shot("lanes-skill");
+        await RetreatFromTheMatch(game);
+    }
+
+    /// <summary>A later lanes match opens on the steered hero's buttons, with no lesson: the first one's is learnt.</summary>
+    private static async Task TheLanesTeachTheirLessonOnce(Game game)
+    {
+        Assert.True(Game.Guide.IsFinishGuide(LanesGuide), "The lanes' lesson is not marked learnt.");
+        await EnterTheLanes(game);
+        await game.UntilShown(RallyingCry, 30);
+        await game.Seconds(3);
+        Assert.False(game.IsShown("GuideSysPanel/Descs/Box/TipLabel"), "The lanes' lesson is told again.");
+        Assert.False(Game.Guide.bDoing, "A guide runs in a later lanes match.");
+        await game.Shot("lanes-again");
+        await RetreatFromTheMatch(game);
+    }
+
+    private static async Task EnterTheLanes(Game game)
+    {
+        await game.Tap("MainPanel/Lanes");
+        await game.Until(
+            () => game.State == EGameState.ARENA_MOBA && GameFrameSyn.Instance?.SimulateHero is not null,
+            120
+        );
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+    }
+
+    /// <summary>The retreat ends a lanes or royale match with its report, whose way back leads home.</summary>
+    private static async Task RetreatFromTheMatch(Game game)
+    {
         await game.Tap("BattleUIPanel/Leave");
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");

@@ -68,10 +68,19 @@ internal static partial class NewcomerScenario
         // The page opens by itself on the one list that ranks a newcomer who has fought in the arena.
         await game.Tap("MainPanel/Ranking");
         await game.Until(() => RankingPage is { KindShown: ArenaList, RowCount: >= 20, OwnRank: > 0 });
-        var score = RankingPage.myself_bg!.Transform.Find("strength_Label")!.SceneObject.GetComponent<Label>()!;
+        var own = RankingPage.myself_bg!.Transform;
+        var score = own.Find("strength_Label")!.SceneObject.GetComponent<Label>()!;
         await game.Until(() => score.Text.Length > 0);
         await game.Frames(3);
-        var row = $"rank {RankingPage.OwnRank} score {score.Text}";
+        // The row under the list names the newcomer and shows the place that the server gave.
+        var place = RankingPage.myself_ranlabel_obj!.GetComponent<Label>()!;
+        Assert.True(place.SceneObject.ActiveInHierarchy, "The own row shows no place.");
+        Assert.Equal(RankingPage.OwnRank.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), place.Text);
+        string name;
+        lock (game.Server.Realm.Gate)
+            name = Me(game).Name;
+        Assert.Equal(name, own.FindDeep("name_Label")!.SceneObject.GetComponent<Label>()!.Text);
+        var row = $"rank {place.Text} score {score.Text}";
         await game.Shot("rankings");
         await game.Press(Key.Escape);
         await game.UntilHidden(Ranks);

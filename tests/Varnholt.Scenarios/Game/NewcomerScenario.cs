@@ -124,6 +124,7 @@ internal static partial class NewcomerScenario
 
         await TheArmiesAbroadAreWhereTheyWereLeft(game);
         await TheRaidIsStillReported(game);
+        await TheLanesTeachTheirLessonOnce(game);
     }
 
     private static string ArmiesLeft(Game game) => Path.Join(game.DataFolder, "armies-left.txt");
@@ -158,6 +159,7 @@ internal static partial class NewcomerScenario
 
         await WorldScenario.EnterOnFortress(game, otters);
         await game.Until(() => TheClientsArmiesMatchTheServer(game) == "");
+        await ShowTheWorldOverview(game, GameInstance.getInstance().bigWorld);
         // The field that the war took is held within what the guild hall allows.
         await WorldScenario.TheCountersKeepWithinTheirLimits(game);
         await game.Shot("armies-after-restart");
