@@ -310,6 +310,14 @@ internal static class GuideScenario
     {
         await game.UntilShown("DialogGuidePanel/DialogPanelR");
         Assert.Equal("Maren, you look worried.", game.Text("DialogGuidePanel/DialogPanelR/Label"));
+        Assert.Equal("Knight Aldric", game.Text("DialogGuidePanel/DialogPanelR/NameId"));
+        // Close sits astride the bubble's drawn rim, which lies some 13 units inside its box, not in the air above it.
+        var (bubble, close) = (
+            game.ScreenBox("DialogGuidePanel/DialogPanelR/DecsBg"),
+            game.PointOf("DialogGuidePanel/Close")
+        );
+        Assert.InRange(close.Y, bubble.Max.Y - 20, bubble.Max.Y - 6);
+        Assert.InRange(close.X, bubble.Min.X, bubble.Max.X);
         // The gold mine's buttons, which the tour opened, make way for the story.
         Assert.False(TipFunctionPanel.IsOpenBuildTipFunc);
         await game.Shot(shots + "story");
