@@ -3,12 +3,12 @@ namespace KV9;
 // The two steps of every creation: an element, and a widget for it unless it comes with one.
 public sealed partial class GoPosi3dTo2dHelper
 {
-    private const string Templates = "Assets/GameData/Resource/Prefabs/Base/";
+    internal const string Templates = "Assets/GameData/Resource/Prefabs/Base/";
 
     private static GameInstance Game => GameInstance.getInstance();
 
     /// <summary>An element of a kind on an anchor, with the widget of a template.</summary>
-    private T Create<T>(
+    internal T Create<T>(
         Base3dTo2dType type,
         string template,
         Transform? anchor,
@@ -22,7 +22,7 @@ public sealed partial class GoPosi3dTo2dHelper
         return element;
     }
 
-    private T Enlist<T>(T element, Transform? anchor, Vector3 offset, float offsetY = 0)
+    internal T Enlist<T>(T element, Transform? anchor, Vector3 offset, float offsetY = 0)
         where T : Base3dTo2d
     {
         m_posiInfoObj.Add(element);
@@ -37,7 +37,7 @@ public sealed partial class GoPosi3dTo2dHelper
 
     /// <param name="isStillWanted">Asked when the widget arrives, which may be in another game state.</param>
     /// <param name="onReady">Runs once the element has its widget: at once for a reused element.</param>
-    private void Furnish(Base3dTo2d element, string template, Func<bool>? isStillWanted = null, Action? onReady = null)
+    internal void Furnish(Base3dTo2d element, string template, Func<bool>? isStillWanted = null, Action? onReady = null)
     {
         // A reused element keeps its widget; only a spawn needs the callback, which captures the arguments.
         if (element.GetTrIn2d() is { } widget)
@@ -46,7 +46,7 @@ public sealed partial class GoPosi3dTo2dHelper
             SpawnWidget(element, template, isStillWanted, onReady);
     }
 
-    private void SpawnWidget(Base3dTo2d element, string template, Func<bool>? isStillWanted, Action? onReady)
+    internal void SpawnWidget(Base3dTo2d element, string template, Func<bool>? isStillWanted, Action? onReady)
     {
         PoolManager.getInstance().spawnInstance(template, Attach);
 

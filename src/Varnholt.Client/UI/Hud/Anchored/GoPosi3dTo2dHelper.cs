@@ -76,7 +76,7 @@ public sealed partial class GoPosi3dTo2dHelper
     }
 
     /// <summary>The elements of a kind, in use and released.</summary>
-    private int CountOf(Base3dTo2dType type)
+    internal int CountOf(Base3dTo2dType type)
     {
         var count = 0;
         foreach (var element in m_posiInfoObj)
@@ -143,7 +143,7 @@ public sealed partial class GoPosi3dTo2dHelper
         CreateOver<HeroTopUI>(Base3dTo2dType.HeroTopUI, Templates + "HeroTop.prefab", anchor, offset);
 
     /// <summary>An element over a model, wanted as long as the model stands; a reused one makes no check for that.</summary>
-    private T? CreateOver<T>(Base3dTo2dType type, string template, SceneObject? anchor, Vector3 offset)
+    internal T? CreateOver<T>(Base3dTo2dType type, string template, SceneObject? anchor, Vector3 offset)
         where T : Base3dTo2d, new()
     {
         if (anchor.IsMissing())
