@@ -56,9 +56,16 @@ internal static class FeatureHooks
         BaseNode.StealthRanOut += () => ArenaMobaControllor.Instance?.UpdateNodeHideState();
         BaseNode.DiedInArena += node => NewArenaController.Instance?.UpdateAreaSpaceWhenObjectDead(node);
         Soldier.TowerFell += tower => tower.CollapseTower();
+        CameraController.KeepFalling += static () => MobaArena?.TowerDestroyReplace();
+        CameraController.KeepFallen += static () => MobaArena?.DestroyEffectComplete();
         Soldier.Recycling += soldier => soldier.RemoveTowerAids();
+        Soldier.TowerAttackStarting += tower => tower.DrawTowerTrack();
         EasyParticleManager.ResourceCounters = BuildModuleForLua.GetMainPanelResIcon;
     }
+
+    /// <summary>The lanes arena, while it is the game's state: the rig's clip answers no other.</summary>
+    private static ArenaMobaControllor? MobaArena =>
+        GameInstance.getInstance().GetState() == EGameState.ARENA_MOBA ? ArenaMobaControllor.Instance : null;
 
     private static void EnterBattle(EGameState state)
     {

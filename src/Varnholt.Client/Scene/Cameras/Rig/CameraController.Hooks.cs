@@ -18,6 +18,18 @@ public sealed partial class CameraController
     /// <summary>Whether a video holds the screen, which keeps the camera from the player; the video's player answers.</summary>
     public static Func<bool>? IsVideoPlaying { get; set; }
 
+    /// <summary>Raised by the rig's closing clip of an arena at its first event, when the fallen keep gives way to its wreck.</summary>
+    public static event Action? KeepFalling;
+
+    /// <summary>Raised by the rig's closing clip of an arena at its last event, when the report may open.</summary>
+    public static event Action? KeepFallen;
+
+    /// <summary>Called by name, from a message or a clip event on the rig.</summary>
+    public void BattleEndInMoba() => KeepFalling?.Invoke();
+
+    /// <inheritdoc cref="BattleEndInMoba"/>
+    public void DestroyEffectCompleteInMoba() => KeepFallen?.Invoke();
+
     internal static void PlaceAnchors() => AnchorsDue?.Invoke();
 
     internal static void ShowPose() => PoseShown?.Invoke();

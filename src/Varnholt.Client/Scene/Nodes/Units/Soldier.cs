@@ -19,6 +19,9 @@ public sealed partial class Soldier : RoleNode
     /// <summary>Raised as a soldier that will not be revived is let go, before its model is.</summary>
     public static event Action<Soldier>? Recycling;
 
+    /// <summary>Raised as a tower starts an attack, before it turns to aim.</summary>
+    public static event Action<Soldier>? TowerAttackStarting;
+
     public bool IsArenaTower => ID is >= FirstTowerId and <= LastTowerId;
 
     public KV_SoldierInfo? SoldierInfo { get; private set; }
@@ -50,6 +53,12 @@ public sealed partial class Soldier : RoleNode
         assetData = row;
         aiAgent?.OnLevelUp();
         aiAgent?.OnSkinChange();
+    }
+
+    public override void StartTowerAttack(Vector3 dir, ushort singTime, INode? target, ushort minRange, ushort maxRange)
+    {
+        TowerAttackStarting?.Invoke(this);
+        base.StartTowerAttack(dir, singTime, target, minRange, maxRange);
     }
 
     /// <summary>Where to aim at a soldier without bones: its middle, or the top of a flyer.</summary>
