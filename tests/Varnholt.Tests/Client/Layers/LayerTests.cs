@@ -36,7 +36,7 @@ public sealed class LayerTests(ITestOutputHelper output)
     [
         ("Scene", "UI", 43),
         ("Scene", "Home", 71),
-        ("Scene", "Battle", 113),
+        ("Scene", "Battle", 112),
         ("UI", "Home", 34),
         ("Battle", "Features", 78),
     ];
