@@ -30,7 +30,7 @@ public partial class BaseNode
 
         IsDead = true;
         ClearStacks();
-        ClearAllProjectileData();
+        this.ClearAllProjectileData();
         RemoveListener();
         StopHealTexts();
         if (GameState == EGameState.ARENA)

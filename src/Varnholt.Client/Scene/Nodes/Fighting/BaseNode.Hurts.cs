@@ -42,7 +42,7 @@ public partial class BaseNode
     {
         hurtList ??= new(FewSkills);
         missileHurtList ??= new(FewSkills);
-        ReadyMissileLists(FewSkills);
+        this.ReadyMissileLists(FewSkills);
         // Each blow's hit effect and each shot rides on its unit for a while, its model under the unit's.
         m_vAttachNode.EnsureCapacity(FewSkills * 2);
         if (aiAgent.OrNull() is { } agent)

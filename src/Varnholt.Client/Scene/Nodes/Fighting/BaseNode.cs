@@ -220,7 +220,7 @@ public partial class BaseNode : INode
         ClearStacks();
         hurtList?.Clear();
         missileHurtList?.Clear();
-        clearProjectileData(true);
+        this.clearProjectileData(true);
         clearRendererList();
         (m_level, ReviveRemainCount, IsSynChronizeWhitDll) = (0, 0, true);
         (pathList, dirtyPath, vecPropModField) = (null, false, null);
