@@ -98,7 +98,7 @@ public sealed partial class ActionEventCore
             if (!projectile.IsHitEffectGenerate)
                 projectile.hitEffect = circle.ConvertParticleParameter(Nodes.ParAsset, seconds);
             projectile.IsGenerateMagicCircle = true;
-            GiveSoundAndSkill(projectile, owner, circle.soundId);
+            ActionEventCore.GiveSoundAndSkill(projectile, owner, circle.soundId);
         }
     }
 }

@@ -15,13 +15,13 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
         set;
     }
 
-    private NodeAgent? m_pAgent
+    internal NodeAgent? m_pAgent
     {
         get => field.OrNull();
         set;
     } = agent;
 
-    private SceneObject? Owner => m_pAgent?.SceneObject ?? bindTargetObject;
+    internal SceneObject? Owner => m_pAgent?.SceneObject ?? bindTargetObject;
 
     private static GameInstance Game => GameInstance.getInstance();
 
@@ -132,7 +132,7 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
                 OnLightningEvent();
                 break;
             case HitTargetParameter hit when evt is not null:
-                OnHitTarget(hit, evt.FloatParameter);
+                this.OnHitTarget(hit, evt.FloatParameter);
                 break;
             case SkillPauseEventParameter pause when evt is not null:
                 m_pAgent?.SkillPauseAction(pause);

@@ -1,28 +1,48 @@
 namespace ORV.KVNine.Event;
 
-// Sounds, panels, scripts and videos.
-public sealed partial class ActionEventCore
+/// <summary>The events that the scene hands to the screens: sounds, panels, scripts and videos.</summary>
+public static class ActionEventCoreScreens
 {
     private const string UICameraName = "UI";
     private const int WhicheverVideo = -1;
 
-    /// <summary>Plays an event that the scene hands to the screens.</summary>
-    internal void RunOnScreens(BaseEventParameter parameter)
+    extension(ActionEventCore core)
     {
-        switch (parameter)
+        /// <summary>Plays an event that the scene hands to the screens.</summary>
+        internal void RunOnScreens(BaseEventParameter parameter)
         {
-            case SoundEventParameter sound:
-                OnSound(sound);
-                break;
-            case UIEventParameter panel:
-                OnUIEvent(panel);
-                break;
-            case LuaScriptEventParameter call:
-                OnLuaScript(call);
-                break;
-            case VideoEventParameter video:
-                OnVideo(video);
-                break;
+            switch (parameter)
+            {
+                case SoundEventParameter sound:
+                    core.OnSound(sound);
+                    break;
+                case UIEventParameter panel:
+                    OnUIEvent(panel);
+                    break;
+                case LuaScriptEventParameter call:
+                    OnLuaScript(call);
+                    break;
+                case VideoEventParameter video:
+                    OnVideo(video);
+                    break;
+            }
+        }
+
+        /// <summary>An enemy's heroes have sounds of their own.</summary>
+        internal int InOwnersVoice(int soundId) =>
+            core.m_pAgent?.GetBaseNode() is { IsSelf: false, ObjectType: E_BattleObjectType.E_BattleObjectType_Hero }
+                ? soundId + SoundManager.EnemySoundBase
+                : soundId;
+
+        private void OnSound(SoundEventParameter sound)
+        {
+            // Tested before the enemy's offset is added, which would turn "no sound" into some other one.
+            if (sound.id < 0)
+                return;
+            if (core.m_pAgent?.GetBaseNode() is { } node)
+                SoundManager.Play3DSound(core.InOwnersVoice(sound.id), node.displayNode);
+            else
+                SoundManager.Play2DSound(sound.id, core.Owner);
         }
     }
 
@@ -92,23 +112,6 @@ public sealed partial class ActionEventCore
             player.GetCurRenderTexture(out var isFlipped) is { } frame
             && CameraController.Instance?.CaptureVieoTexture(frame, isFlipped) is { } still
         )
-            Game.SetCaputerBGPanel(still, isFlipped, player.GetDepth() + depthOffset);
+            GameInstance.getInstance().SetCaputerBGPanel(still, isFlipped, player.GetDepth() + depthOffset);
     }
-
-    private void OnSound(SoundEventParameter sound)
-    {
-        // Tested before the enemy's offset is added, which would turn "no sound" into some other one.
-        if (sound.id < 0)
-            return;
-        if (m_pAgent?.GetBaseNode() is { } node)
-            SoundManager.Play3DSound(InOwnersVoice(sound.id), node.displayNode);
-        else
-            SoundManager.Play2DSound(sound.id, Owner);
-    }
-
-    /// <summary>An enemy's heroes have sounds of their own.</summary>
-    private int InOwnersVoice(int soundId) =>
-        m_pAgent?.GetBaseNode() is { IsSelf: false, ObjectType: E_BattleObjectType.E_BattleObjectType_Hero }
-            ? soundId + SoundManager.EnemySoundBase
-            : soundId;
 }
