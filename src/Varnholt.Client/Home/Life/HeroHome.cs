@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
+
 namespace Varnholt.Client;
 
-// A hero at home: it strolls round its building, wears an icon overhead and counts down to its revival.
-public sealed partial class Hero
+/// <summary>A hero at home: it strolls round its building, wears an icon overhead and counts down to its revival.</summary>
+public static class HeroHome
 {
     private const int StrollTries = 10;
     private const float ShortestStroll = 1;
@@ -10,109 +12,144 @@ public sealed partial class Hero
     private const float IconLift = 1;
     private const float IconScaleTolerance = 0.01f;
 
-    private readonly List<Vector3> m_randomMovePath = new(HomePaths.WaypointCapacity);
-    private HeroTopUI? m_heroTopUI;
-
-    // The revive countdown, in seconds of real time.
-    private float m_reviveStartTime;
-    private float m_reviveRemainTime;
-    private float m_reviveTotalTime;
-    private int m_preReviveTime;
-    private TimeInfoUI? m_pTimeInfo;
-
-    public override void MoveRandomInHomeland()
+    extension(Hero hero)
     {
-        if (
-            bOptimized
-            || HomeBuilding is not { } home
-            || GameInstance.getInstance().getNavigation() is not { } navigation
-        )
-            return;
-        var centre = home.GetBuildingCenterPosition();
-        var reach = (m_heroInfo?.Alert_Range ?? 0) * Hundredth / 2;
-        for (var tries = 0; tries < StrollTries; tries++)
+        /// <summary>Keeps the hero on its building while the layout is edited.</summary>
+        public void SetPositonToBuild()
         {
-            var goal = centre + new Vector3(Rng.Range(-reach, reach), 0, Rng.Range(-reach, reach));
-            if (navigation.isPositionBlock(goal, out _) || Vector3.Distance(goal, GetPosition()) <= ShortestStroll)
-                continue;
-            m_randomMovePath.Clear();
-            navigation.findPath(GetPosition(), goal, m_randomMovePath, 0, StrollSearchRadius, StrollPathFlags);
-            aiAgent?.OnMoveTo(m_randomMovePath);
-            return;
+            if (
+                hero.HomeBuilding?.GetBuildingCenterPosition() is { } centre
+                && Vector3.Distance(centre, hero.GetPosition()) > ShortestStroll
+            )
+                hero.SetPosition(centre);
+        }
+
+        public void SetTopIcon(bool isShow)
+        {
+            if (isShow && hero.displayNode is { } model)
+            {
+                var life = HomeLife.Of(hero);
+                life.TopIcon ??= GoPosi3dTo2dHelper
+                    .getInstance()
+                    .CreatHeroTopUI(model, Vector3.Up * (hero.NodeHeight + IconLift));
+                hero.HasTopIcon = life.TopIcon is not null;
+            }
+            else if (!isShow && HomeLife.Find(hero) is { TopIcon: { } icon } life)
+            {
+                GoPosi3dTo2dHelper.getInstance().ReSpawnBuildingKitObj(icon);
+                life.TopIcon = null;
+                hero.HasTopIcon = false;
+            }
+        }
+
+        /// <summary>The icon shrinks, like the buildings' bubbles, as the camera draws back.</summary>
+        public void OnCameraChangeLookDistance(float distance)
+        {
+            if (HomeLife.Find(hero)?.TopIcon is not { } topIcon || !topIcon.IsVisible())
+                return;
+            if (topIcon.GetTrIn2d() is not { } icon)
+                return;
+            var home = GameInstance.getInstance().homeLand;
+            var nearness = Maths.InverseLerp(home.MaxDistance, home.MinDistance, distance);
+            var scale = Maths.Lerp(BuildingAgnet.PaoPaoMin_ScaleFract, 1, nearness);
+            if (nearness is 0 or 1 || MathF.Abs(icon.LocalScale.X - scale) > IconScaleTolerance)
+                icon.LocalScale = new Vector3(scale);
+        }
+
+        /// <summary>Starts the countdown to the hero's revival, shown on the given widget.</summary>
+        public void BeginReviveCountdown(float remainingSeconds, float totalSeconds, TimeInfoUI? widget)
+        {
+            var life = HomeLife.Of(hero);
+            (life.ReviveStartTime, life.ReviveRemainTime, life.ReviveTotalTime) = (
+                Clock.RealTime,
+                remainingSeconds,
+                totalSeconds
+            );
+            (life.TimeInfo, life.PreReviveTime, hero.bIsRiviveState) = (widget, 0, true);
+        }
+
+        public void UpdateReviveTime()
+        {
+            var life = HomeLife.Of(hero);
+            var remaining = life.ReviveRemainTime - (Clock.RealTime - life.ReviveStartTime);
+            var seconds = Maths.CeilToInt(remaining);
+            if (remaining <= 0)
+            {
+                hero.ReviveImmediately();
+            }
+            else if (life.TimeInfo is { } widget && seconds != life.PreReviveTime)
+            {
+                widget.SetText(KVEngineUtil.SecToString(life.PreReviveTime = seconds));
+                widget.SetPercent(Math.Min(1 - remaining / life.ReviveTotalTime, 1));
+            }
+        }
+
+        public void ReviveImmediately()
+        {
+            hero.EndReviveCountdown();
+            var selected = GameInstance.getInstance().homeLand.controller?.selecting;
+            if (selected is not null && selected == hero.HomeBuilding && TipFunctionPanel.IsOpenBuildTipFunc)
+                (selected.Agent as BuildingAgnet)?.CreateAndShowButtonMenu();
+        }
+
+        internal void EndReviveCountdown()
+        {
+            hero.bIsRiviveState = false;
+            if (HomeLife.Find(hero) is not { } life)
+                return;
+            (life.ReviveStartTime, life.ReviveRemainTime, life.ReviveTotalTime) = (0, 0, 0);
+            life.TimeInfo?.SetVisible(false);
+            life.TimeInfo = null;
+        }
+
+        /// <summary>Walks to a free spot within the hero's reach of its building.</summary>
+        internal void StrollAtHome()
+        {
+            if (
+                hero.bOptimized
+                || hero.HomeBuilding is not { } home
+                || GameInstance.getInstance().getNavigation() is not { } navigation
+            )
+                return;
+            var centre = home.GetBuildingCenterPosition();
+            var reach = (hero.GetHeroInfo()?.Alert_Range ?? 0) * BaseNode.Hundredth / 2;
+            var path = HomeLife.Of(hero).StrollPath;
+            for (var tries = 0; tries < StrollTries; tries++)
+            {
+                var goal = centre + new Vector3(Rng.Range(-reach, reach), 0, Rng.Range(-reach, reach));
+                if (
+                    navigation.isPositionBlock(goal, out _)
+                    || Vector3.Distance(goal, hero.GetPosition()) <= ShortestStroll
+                )
+                    continue;
+                path.Clear();
+                navigation.findPath(hero.GetPosition(), goal, path, 0, StrollSearchRadius, StrollPathFlags);
+                hero.aiAgent?.OnMoveTo(path);
+                return;
+            }
         }
     }
 
-    /// <summary>Keeps the hero on its building while the layout is edited.</summary>
-    public void SetPositonToBuild()
+    /// <summary>
+    /// What a hero keeps at home: its stroll's waypoints, its icon and its revival's countdown. It is held beside the
+    /// hero rather than in it, since the hero's node lies below the base; an entry lives as long as its hero.
+    /// </summary>
+    private sealed class HomeLife
     {
-        if (
-            HomeBuilding?.GetBuildingCenterPosition() is { } centre
-            && Vector3.Distance(centre, GetPosition()) > ShortestStroll
-        )
-            SetPosition(centre);
-    }
+        private static readonly ConditionalWeakTable<Hero, HomeLife> Held = new();
 
-    public void SetTopIcon(bool isShow)
-    {
-        if (isShow && displayNode is { } model)
-        {
-            m_heroTopUI ??= GoPosi3dTo2dHelper
-                .getInstance()
-                .CreatHeroTopUI(model, Vector3.Up * (NodeHeight + IconLift));
-        }
-        else if (!isShow && m_heroTopUI is not null)
-        {
-            GoPosi3dTo2dHelper.getInstance().ReSpawnBuildingKitObj(m_heroTopUI);
-            m_heroTopUI = null;
-        }
-    }
+        public readonly List<Vector3> StrollPath = new(HomePaths.WaypointCapacity);
+        public HeroTopUI? TopIcon;
 
-    /// <summary>The icon shrinks, like the buildings' bubbles, as the camera draws back.</summary>
-    public void OnCameraChangeLookDistance(float distance)
-    {
-        if (m_heroTopUI?.IsVisible() != true || m_heroTopUI.GetTrIn2d() is not { } icon)
-            return;
-        var home = GameInstance.getInstance().homeLand;
-        var nearness = Maths.InverseLerp(home.MaxDistance, home.MinDistance, distance);
-        var scale = Maths.Lerp(BuildingAgnet.PaoPaoMin_ScaleFract, 1, nearness);
-        if (nearness is 0 or 1 || MathF.Abs(icon.LocalScale.X - scale) > IconScaleTolerance)
-            icon.LocalScale = new Vector3(scale);
-    }
+        // The revive countdown, in seconds of real time.
+        public float ReviveStartTime;
+        public float ReviveRemainTime;
+        public float ReviveTotalTime;
+        public int PreReviveTime;
+        public TimeInfoUI? TimeInfo;
 
-    /// <summary>Starts the countdown to the hero's revival, shown on the given widget.</summary>
-    public void BeginReviveCountdown(float remainingSeconds, float totalSeconds, TimeInfoUI? widget)
-    {
-        (m_reviveStartTime, m_reviveRemainTime, m_reviveTotalTime) = (Clock.RealTime, remainingSeconds, totalSeconds);
-        (m_pTimeInfo, m_preReviveTime, bIsRiviveState) = (widget, 0, true);
-    }
+        public static HomeLife Of(Hero hero) => Held.GetOrCreateValue(hero);
 
-    public void UpdateReviveTime()
-    {
-        var remaining = m_reviveRemainTime - (Clock.RealTime - m_reviveStartTime);
-        var seconds = Maths.CeilToInt(remaining);
-        if (remaining <= 0)
-        {
-            ReviveImmediately();
-        }
-        else if (m_pTimeInfo is { } widget && seconds != m_preReviveTime)
-        {
-            widget.SetText(KVEngineUtil.SecToString(m_preReviveTime = seconds));
-            widget.SetPercent(Math.Min(1 - remaining / m_reviveTotalTime, 1));
-        }
-    }
-
-    public void ReviveImmediately()
-    {
-        EndReviveCountdown();
-        var selected = GameInstance.getInstance().homeLand.controller?.selecting;
-        if (selected is not null && selected == HomeBuilding && TipFunctionPanel.IsOpenBuildTipFunc)
-            (selected.Agent as BuildingAgnet)?.CreateAndShowButtonMenu();
-    }
-
-    private void EndReviveCountdown()
-    {
-        (bIsRiviveState, m_reviveStartTime, m_reviveRemainTime, m_reviveTotalTime) = (false, 0, 0, 0);
-        m_pTimeInfo?.SetVisible(false);
-        m_pTimeInfo = null;
+        public static HomeLife? Find(Hero hero) => Held.TryGetValue(hero, out var life) ? life : null;
     }
 }

@@ -17,6 +17,7 @@ internal static class HomeHooks
         FixSomeStangeBug.TellBuildingsWith(static part =>
             part.GetComponentInParent<BuildingAgnet>()?.CreaeOptimizeNode()
         );
+        Hero.StrollDue += static hero => hero.StrollAtHome();
         GameInstance.Reloading += static () => GameInstance.getInstance().ResetPlayer();
         GameInstanceLogin.TablesFetched += static () => GameInstance.getInstance().FetchPierTable();
         ORVUploadUtil.NameLayoutsWith(BuildEditInterface.GetBuildEidFildName);

@@ -34,7 +34,7 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string From, string To, int Count)[] Remaining =
     [
-        ("Scene", "UI", 43),
+        ("Scene", "UI", 42),
         ("Scene", "Home", 71),
         ("Scene", "Battle", 112),
         ("UI", "Home", 34),

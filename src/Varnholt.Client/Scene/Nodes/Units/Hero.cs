@@ -20,7 +20,13 @@ public sealed partial class Hero : RoleNode
     public int PreHurtValue { get; set; }
 
     /// <summary>The revive countdown runs; the home base shows and ends it.</summary>
-    public bool bIsRiviveState { get; private set; }
+    public bool bIsRiviveState { get; internal set; }
+
+    /// <summary>Whether the hero wears its icon overhead; the home base hangs it and takes it off.</summary>
+    public bool HasTopIcon { get; internal set; }
+
+    /// <summary>Raised when a hero at home may stroll round its building; the home base walks it.</summary>
+    public static event Action<Hero>? StrollDue;
 
     public void Init(ushort baseId, int buildingIndexId, byte camp)
     {
@@ -91,6 +97,8 @@ public sealed partial class Hero : RoleNode
             AutoMode = false;
     }
 
+    public override void MoveRandomInHomeland() => StrollDue?.Invoke(this);
+
     public override void Get_KV_BaseObject_Data(ref KV_BaseObject_Data record)
     {
         base.Get_KV_BaseObject_Data(ref record);
@@ -103,9 +111,9 @@ public sealed partial class Hero : RoleNode
         Lifetime.DestroyNow(m_motionGhost);
         (m_motionGhost, m_nSkin, PreHurtValue) = (null, 0, 0);
         (isStopping, m_FinalDirection) = (true, Vector3.Zero);
-        EndReviveCountdown();
+        this.EndReviveCountdown();
         DestroyMarkers();
-        SetTopIcon(false);
+        this.SetTopIcon(false);
         base.destroy();
     }
 
@@ -123,14 +131,14 @@ public sealed partial class Hero : RoleNode
     /// <summary>The bar and the icon follow a model, so they must not stay with the one that goes to the pool.</summary>
     private void ChangeModel(SceneObject model)
     {
-        var hadIcon = m_heroTopUI is not null;
-        SetTopIcon(false);
+        var hadIcon = HasTopIcon;
+        this.SetTopIcon(false);
         DestroyHpBar();
         aiAgent?.OnStop(ActionIds.NoSkill, true);
         ReleaseModel();
         clearRendererList();
         NodeManager.getInstance().OnLoadSucceed(model, this, null);
-        SetTopIcon(hadIcon);
+        this.SetTopIcon(hadIcon);
         Dirty();
         aiAgent?.OnSkinChange();
     }

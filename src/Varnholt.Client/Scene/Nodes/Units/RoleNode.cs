@@ -22,7 +22,7 @@ public partial class RoleNode : BaseNode
 
     public float CurrentNodeSize { get; set; } = 1;
 
-    private protected BuildingNode? HomeBuilding => NodeManager.getInstance().FindNode<BuildingNode>(buildingGUID);
+    internal BuildingNode? HomeBuilding => NodeManager.getInstance().FindNode<BuildingNode>(buildingGUID);
 
     /// <summary>In battle a unit stands on a wall or on the scene's floor.</summary>
     private float BattleFloor =>
