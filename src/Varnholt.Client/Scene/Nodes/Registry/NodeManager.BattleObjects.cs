@@ -4,6 +4,9 @@ public sealed partial class NodeManager
 {
     private const byte GuidedCamp = 1;
 
+    /// <summary>The id of no object, from the battle engine and from the game server.</summary>
+    internal const ushort NoId = 0xFFFF;
+
     /// <summary>
     /// Raised when a unit that the battle engine made stands in the scene: the node, its owner, where it stands and
     /// whether it is on the player's side.
@@ -139,7 +142,7 @@ public sealed partial class NodeManager
             case E_BattleObjectType.E_BattleObjectType_Building:
                 if (!GlobalSetting.Instance.use3DPosition)
                     at = new Vector3((int)at.X, 0, (int)at.Z);
-                node = CreateBuilding(guid, id, 0, level, at.X, at.Y, at.Z, direction, false, onFinished, true);
+                node = this.CreateBuilding(guid, id, 0, level, at.X, at.Y, at.Z, direction, false, onFinished, true);
                 break;
             case E_BattleObjectType.E_BattleObjectType_Soldier:
                 // A soldier made ahead readied its effects then.

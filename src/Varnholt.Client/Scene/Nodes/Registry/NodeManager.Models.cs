@@ -52,6 +52,8 @@ public sealed partial class NodeManager
         agent.CommitEnd();
     }
 
+    private const float NewBuildingShadowSeconds = 0.8f;
+
     /// <summary>
     /// Models of effects live for a moment but come by the hundred in a battle (a fight of 200 units keeps some 300
     /// hit sparks alive at once): their pools are made deep enough to serve every blow from parked copies. Slots are
@@ -128,7 +130,7 @@ public sealed partial class NodeManager
     }
 
     /// <summary>A pooled model may last have served another kind of node, or none: its place in the pool is kept.</summary>
-    private static T AgentOn<T>(SceneObject model)
+    internal static T AgentOn<T>(SceneObject model)
         where T : BaseAgent, new()
     {
         if (model.GetComponent<T>() is { } existing)

@@ -6,7 +6,7 @@ public sealed partial class NodeManager
     /// The one list that every query returns. The next query empties it, and so does any node's destruction: copy it
     /// to keep it, or to destroy nodes while walking it.
     /// </summary>
-    private readonly List<INode> m_FindCatchs = [];
+    internal readonly List<INode> m_FindCatchs = [];
 
     public INode? FindNode(int GUID, ENodeType type) => IsType(type) ? FindNodesOfType(type).Find(GUID) : null;
 

@@ -2,7 +2,7 @@ namespace KV9;
 
 public sealed partial class NodeManager
 {
-    private AssetData_Npc? m_pNpcAsset;
+    internal AssetData_Npc? m_pNpcAsset;
 
     public AssetData_Building? BuildingAsset { get; private set; }
     public AssetData_Hero? heroAsset { get; private set; }

@@ -68,7 +68,7 @@ public sealed partial class NodeManager
         };
 
     /// <summary>The node registered under the GUID, or a fresh one that now is. Previews stay out of the tables.</summary>
-    private T Enrol<T>(int guid)
+    internal T Enrol<T>(int guid)
         where T : INode, new()
     {
         var table = TableOf(typeof(T));
@@ -82,7 +82,7 @@ public sealed partial class NodeManager
         return node;
     }
 
-    private void Show(INode node, string file, Action<INode>? onSucceed)
+    internal void Show(INode node, string file, Action<INode>? onSucceed)
     {
         if (node.displayNode is null)
             LoadModel(node, file, model => OnLoadSucceed(model, node, onSucceed));
