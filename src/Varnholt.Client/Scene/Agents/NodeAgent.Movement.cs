@@ -45,7 +45,7 @@ public partial class NodeAgent
         if (IsDead)
             return;
         GetNode()?.dirtyDir = false;
-        useNavMoveAI = GameAIController.Is3DFightMode();
+        useNavMoveAI = SkillKinds.Is3DFightMode();
         if (useNavMoveAI && m_pNavigationPath is { } follower)
         {
             WalkAtOwnSpeed(follower);
@@ -114,7 +114,7 @@ public partial class NodeAgent
 
     public void OnWalkSkillEnd()
     {
-        useNavMoveAI = GameAIController.Is3DFightMode();
+        useNavMoveAI = SkillKinds.Is3DFightMode();
         if (useNavMoveAI ? IsMoveing() : m_pAIMove is not null)
             BeginMoveTo(m_nStandActionId);
     }

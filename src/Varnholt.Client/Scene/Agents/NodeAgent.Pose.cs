@@ -19,7 +19,7 @@ public partial class NodeAgent
 
     public override void SetPosition(Vector3 position)
     {
-        if (GameAIController.Instance is not null && !GameAIController.Is3DFightMode())
+        if (GameAIController.Instance is not null && !SkillKinds.Is3DFightMode())
             position.Y = Game.GetRoleSceneY();
         if (GetNode() is { } node)
             node.SetPosition(position, false);

@@ -94,10 +94,7 @@ public partial class NodeAgent
     /// <summary>Only a normal attack can be sped up.</summary>
     public void SetSkillSpeed(float speed)
     {
-        if (
-            actionController?.curActionId > (int)EAnimatorState.None
-            && GameAIController.IsNormalAttack(GetCurSkillId())
-        )
+        if (actionController?.curActionId > (int)EAnimatorState.None && SkillKinds.IsNormalAttack(GetCurSkillId()))
             actionController.SetSpeed(speed);
     }
 

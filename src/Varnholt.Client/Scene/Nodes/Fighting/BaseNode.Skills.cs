@@ -50,7 +50,7 @@ public partial class BaseNode
     public virtual void SetCurrentSkillInfo(KV_SkillInfo? skill)
     {
         m_currentSkillInfo = skill;
-        if (GameAIController.IsDeathSkill(skill))
+        if (SkillKinds.IsDeathSkill(skill))
         {
             IsDeathSkillTriggered = true;
             aiAgent?.OnStop(ActionIds.NoSkill, true);
@@ -62,7 +62,7 @@ public partial class BaseNode
     /// <summary>Starts the current skill, aimed at a point in hundredths.</summary>
     public void StartSingTime(short x, short z, short y)
     {
-        var isRush = GameAIController.IsRushSkill(m_currentSkillInfo);
+        var isRush = SkillKinds.IsRushSkill(m_currentSkillInfo);
         if (m_currentSkillInfo is not { } skill || IsBuilding || (IsSoldier && !isRush))
             return;
         m_bRemoveTimeListener = true;
@@ -75,7 +75,7 @@ public partial class BaseNode
             StopSingTime(0);
         else
             CallOnce(SingEnds, m_singTime = PhaseSeconds(skill, skill.SingTime));
-        if (IsSelf && ContinuityAttack && GameAIController.IsNormalAttack(skill))
+        if (IsSelf && ContinuityAttack && SkillKinds.IsNormalAttack(skill))
             CallOnce(CoolDownEnds, PhaseSeconds(skill, skill.CD));
     }
 
@@ -83,7 +83,7 @@ public partial class BaseNode
     public virtual void SkillEnd(KV_SkillInfo? skill, short x, short z, short y)
     {
         var end = new Vector3(x, y, z);
-        if (GameAIController.IsRushSkill(skill))
+        if (SkillKinds.IsRushSkill(skill))
         {
             ConfirmRushEnd(end);
             return;
@@ -107,7 +107,7 @@ public partial class BaseNode
         ContinuityAttack = false;
     }
 
-    public bool IsWalkSkillEnd() => !(IsInSkillPhase && GameAIController.IsWalkSkill(m_currentSkillInfo));
+    public bool IsWalkSkillEnd() => !(IsInSkillPhase && SkillKinds.IsWalkSkill(m_currentSkillInfo));
 
     public virtual void RemoveListener()
     {
@@ -140,7 +140,7 @@ public partial class BaseNode
     /// <summary>Attack speed shortens the normal attack only.</summary>
     private float PhaseSeconds(KV_SkillInfo skill, int milliseconds)
     {
-        var rate = GameAIController.IsNormalAttack(skill) ? GetLocalAttackSpeedRate() : 0;
+        var rate = SkillKinds.IsNormalAttack(skill) ? GetLocalAttackSpeedRate() : 0;
         return milliseconds * Millisecond / (rate != 0 ? rate : 1);
     }
 
@@ -149,7 +149,7 @@ public partial class BaseNode
         m_singTime = 0;
         if (m_currentSkillInfo is not { } skill)
             return;
-        if (GameAIController.IsRushSkill(skill))
+        if (SkillKinds.IsRushSkill(skill))
             CallEveryStep(RushSteps);
         else if (skill.AccumulateTime > 0)
             CallOnce(ChargeEnds, m_accumulateTime = skill.AccumulateTime * Millisecond);

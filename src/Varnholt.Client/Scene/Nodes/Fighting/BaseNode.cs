@@ -115,7 +115,7 @@ public partial class BaseNode : INode
     private protected static EGameState GameState => GameInstance.getInstance().GetState();
 
     /// <summary>The two arenas are flat and have tall grass.</summary>
-    private protected static bool IsFlatArena => !GameAIController.Is3DFightMode();
+    private protected static bool IsFlatArena => !SkillKinds.Is3DFightMode();
 
     private protected static TimeListenerManager Timers => TimeListenerManager.Instance;
 

@@ -58,5 +58,5 @@ public sealed class HurtInfo
     }
 
     internal void ApplyTo(BaseNode? victim) =>
-        victim?.ModifyHP(HurtValue, HurtType, SrcNode, GameAIController.IsNormalAttack(SkillMark), true);
+        victim?.ModifyHP(HurtValue, HurtType, SrcNode, SkillKinds.IsNormalAttack(SkillMark), true);
 }

@@ -38,14 +38,14 @@ public sealed partial class Hero
     /// <summary>Whether a skill input may start now.</summary>
     public bool CheckOperateEnable(ushort skillIndex) =>
         m_currentSkillInfo is not { } current
-        || (skillIndex != 0 && GameAIController.IsNormalAttack(current))
+        || (skillIndex != 0 && SkillKinds.IsNormalAttack(current))
         || !IsInSkillPhase
         || (m_singTime == 0 && current.AccumulateBreak == 1);
 
     /// <summary>Keeps an input that came during another skill, to be sent when that ends.</summary>
     public void StorageLastInpuSkill(ushort skillIndex, short vecx, short vecz)
     {
-        if (m_currentSkillInfo is not { } current || GameAIController.IsNormalAttack(current))
+        if (m_currentSkillInfo is not { } current || SkillKinds.IsNormalAttack(current))
             return;
         if (skillIndex != GetSkillIndexById(current.BaseID))
             (m_lastSkillIndex, m_lastSkillVecX, m_lastSkillVecZ) = (skillIndex, vecx, vecz);
@@ -54,12 +54,12 @@ public sealed partial class Hero
     public override void SkillEnd(KV_SkillInfo? skill, short x, short z, short y)
     {
         base.SkillEnd(skill, x, z, y);
-        if (!GameAIController.IsRushSkill(skill))
+        if (!SkillKinds.IsRushSkill(skill))
             launchStorageSkill();
     }
 
     public bool IsChangeToMoveWhenSkillEnd() =>
-        GameAIController.IsWalkSkill(m_currentSkillInfo) && (!isStopping || aiAgent?.IsMoveing() == true);
+        SkillKinds.IsWalkSkill(m_currentSkillInfo) && (!isStopping || aiAgent?.IsMoveing() == true);
 
     private void LearnSkills()
     {

@@ -1,6 +1,7 @@
 namespace Varnholt.Client;
 
-public partial class GameAIController
+/// <summary>The kinds of skill that the nodes tell apart by their rows, and whether the fight has heights and paths.</summary>
+public static class SkillKinds
 {
     private const byte RushSort = 2;
     private const byte DeathCondition = 100;
