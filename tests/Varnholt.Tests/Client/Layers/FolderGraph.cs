@@ -10,7 +10,10 @@ namespace Varnholt.Tests;
 /// <summary>
 /// The references between the top folders of a project's sources, read from its built assembly and the portable PDB
 /// beside it. All of the client's types share one namespace, so only the PDB's documents tell the folders apart. A
-/// layer that is an assembly of its own is named by the references into it, each a reference to that layer.
+/// type lies in the folder of its files, and every reference that its members make counts from there; a type nested
+/// in another, the compiler's own among them (a lambda's closure, an iterator's or an async method's state machine,
+/// an extension block), lies with the outermost type around it. A layer that is an assembly of its own is named by
+/// the references into it, each a reference to that layer.
 /// </summary>
 internal sealed class FolderGraph
 {
@@ -34,7 +37,7 @@ internal sealed class FolderGraph
     private readonly Dictionary<TypeDefinitionHandle, string?> typeDocuments = [];
     private readonly TypeCollector collector = new();
     private readonly HashSet<Reference> references = [];
-    private readonly Dictionary<TypeDefinitionHandle, FieldUseMap> fieldUses = [];
+    private readonly Dictionary<TypeDefinitionHandle, SortedDictionary<string, int>> typeFolders = [];
     private Dictionary<MethodDefinitionHandle, MethodDefinitionHandle>? stateMachineBodies;
 
     private FolderGraph(
@@ -56,6 +59,12 @@ internal sealed class FolderGraph
 
     /// <summary>The top folders that hold at least one type, and the layers that are assemblies of their own.</summary>
     public SortedSet<string> Folders { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The types whose files lie in more than one top folder, by name, with those folders. Such a type is placed in
+    /// the folder that holds most of its files, its parts elsewhere with it.
+    /// </summary>
+    public SortedDictionary<string, string[]> SpanningTypes { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Reads the assembly at <paramref name="assemblyPath"/>, whose sources lie under <paramref name="sourceRoot"/>
     /// (such as <c>src/Varnholt.Client/</c>); a document outside it, such as a generated one, belongs to no folder.
@@ -92,6 +101,8 @@ internal sealed class FolderGraph
             var folder = TypeFolder(type);
             if (folder is not null)
                 Folders.Add(folder);
+            if (!metadata.GetTypeDefinition(type).IsNested && FilesByFolder(type) is { Count: > 1 } folders)
+                SpanningTypes[TypeName(type)] = [.. folders.Keys];
         }
         foreach (var handle in metadata.TypeDefinitions)
             WalkType(handle);
@@ -110,7 +121,7 @@ internal sealed class FolderGraph
         foreach (var fieldHandle in type.GetFields())
         {
             var field = metadata.GetFieldDefinition(fieldHandle);
-            var fieldOwner = new Owner(FieldFolder(fieldHandle), owner.Source + "." + metadata.GetString(field.Name));
+            var fieldOwner = owner with { Source = owner.Source + "." + metadata.GetString(field.Name) };
             NameTypes(fieldOwner, field.DecodeSignature(collector, null));
             NameAttributes(fieldOwner, field.GetCustomAttributes());
         }
@@ -125,7 +136,13 @@ internal sealed class FolderGraph
         var method = metadata.GetMethodDefinition(handle);
         var points = SequencePoints(handle);
         var name = TypeName(method.GetDeclaringType()) + "." + metadata.GetString(method.Name);
-        var owner = points.Length > 0 ? OwnerAt(points, 0, name) : typeOwner with { Source = typeOwner.Source + "." };
+        var owner =
+            points.Length > 0
+                ? OwnerAt(points, 0, name, typeOwner)
+                : typeOwner with
+                {
+                    Source = typeOwner.Source + ".",
+                };
         NameTypes(owner, method.DecodeSignature(collector, null));
         NameConstraints(owner, method.GetGenericParameters());
         NameAttributes(owner, method.GetCustomAttributes());
@@ -142,24 +159,25 @@ internal sealed class FolderGraph
         foreach (var region in body.ExceptionRegions)
             if (!region.CatchType.IsNil)
                 Name(owner, region.CatchType);
-        WalkInstructions(body.GetILReader(), points, name, owner);
+        WalkInstructions(body.GetILReader(), points, name, owner, typeOwner);
     }
 
     private void WalkInstructions(
         BlobReader il,
         ImmutableArray<(int Offset, string? Path)> points,
         string name,
-        Owner owner
+        Owner owner,
+        Owner typeOwner
     )
     {
         var point = 0;
         foreach (var (offset, _, token) in Instructions(il))
         {
-            // A reference belongs to the file of the statement around it: a constructor holds the field initialisers
-            // of every part of a partial class.
+            // A failure names the file of the statement around the reference: a constructor holds the field
+            // initialisers of every part of a partial class.
             point = StatementAt(points, point, offset);
             if (!token.IsNil)
-                Name(points.Length > 0 ? OwnerAt(points, point, name) : owner, token);
+                Name(points.Length > 0 ? OwnerAt(points, point, name, typeOwner) : owner, token);
         }
     }
 
@@ -219,8 +237,13 @@ internal sealed class FolderGraph
         }
     }
 
-    private Owner OwnerAt(ImmutableArray<(int Offset, string? Path)> points, int index, string name) =>
-        new(Folder(points[index].Path), points[index].Path + ": " + name);
+    /// <summary>A member's reference counts from its type's folder; the statement's file names it.</summary>
+    private static Owner OwnerAt(
+        ImmutableArray<(int Offset, string? Path)> points,
+        int index,
+        string name,
+        Owner typeOwner
+    ) => typeOwner with { Source = points[index].Path + ": " + name };
 
     private void NameAttributes(Owner owner, CustomAttributeHandleCollection attributes)
     {
@@ -257,11 +280,9 @@ internal sealed class FolderGraph
             case HandleKind.MethodDefinition:
                 var method = (MethodDefinitionHandle)handle;
                 var declaring = metadata.GetMethodDefinition(method).GetDeclaringType();
-                var points = SequencePoints(method);
-                var folder = points.Length > 0 ? Folder(points[0].Path) : TypeFolder(declaring);
                 Add(
                     owner,
-                    folder,
+                    TypeFolder(declaring),
                     TypeName(declaring) + "." + metadata.GetString(metadata.GetMethodDefinition(method).Name)
                 );
                 break;
@@ -270,7 +291,7 @@ internal sealed class FolderGraph
                 var field = metadata.GetFieldDefinition(fieldHandle);
                 Add(
                     owner,
-                    FieldFolder(fieldHandle),
+                    TypeFolder(field.GetDeclaringType()),
                     TypeName(field.GetDeclaringType()) + "." + metadata.GetString(field.Name)
                 );
                 break;
@@ -379,7 +400,48 @@ internal sealed class FolderGraph
         return slash < 0 ? "(root)" : path[..slash];
     }
 
-    private string? TypeFolder(TypeDefinitionHandle handle) => Folder(TypePath(handle));
+    /// <summary>
+    /// The folder of the outermost type around the type, or of the type itself: the one of its files, or of most of
+    /// them when they span folders (the first by name, when as many lie in two).
+    /// </summary>
+    private string? TypeFolder(TypeDefinitionHandle handle)
+    {
+        var folders = FilesByFolder(Outermost(handle));
+        string? placed = null;
+        foreach (var (folder, files) in folders)
+            if (placed is null || files > folders[placed])
+                placed = folder;
+        return placed;
+    }
+
+    /// <summary>
+    /// The number of the outermost type's files in each top folder: the files of its methods' statements and of those
+    /// of every type inside it, and the compiler's record of its files without bodies.
+    /// </summary>
+    private SortedDictionary<string, int> FilesByFolder(TypeDefinitionHandle outermost)
+    {
+        if (typeFolders.TryGetValue(outermost, out var folders))
+            return folders;
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<TypeDefinitionHandle>([outermost]);
+        while (pending.Count > 0)
+        {
+            var type = pending.Pop();
+            var definition = metadata.GetTypeDefinition(type);
+            foreach (var nested in definition.GetNestedTypes())
+                pending.Push(nested);
+            foreach (var method in definition.GetMethods())
+            foreach (var point in OwnSequencePoints(method))
+                if (point.Path is not null)
+                    files.Add(point.Path);
+            files.UnionWith(RecordedPaths(type));
+        }
+        folders = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var file in files)
+            folders[Folder(file)!] = folders.GetValueOrDefault(Folder(file)!) + 1;
+        typeFolders[outermost] = folders;
+        return folders;
+    }
 
     /// <summary>The layer of a type of another assembly, if that assembly is a layer of its own.</summary>
     private string? ReferenceLayer(TypeReferenceHandle handle)
@@ -402,109 +464,11 @@ internal sealed class FolderGraph
             : name;
     }
 
-    /// <summary>
-    /// The folder of the file that declares a field. The PDB places no field, so a property's backing field takes
-    /// its accessor's file, an event's its type's, a field with an initialiser the file of that statement, and any
-    /// other the folder of the statements that name it, when they lie in one; only a field named from several
-    /// folders takes its type's.
-    /// </summary>
-    private string? FieldFolder(FieldDefinitionHandle handle)
-    {
-        var field = metadata.GetFieldDefinition(handle);
-        var declaring = field.GetDeclaringType();
-        if (AccessorPath(declaring, metadata.GetString(field.Name)) is { } accessor)
-            return Folder(accessor);
-        if (BacksEvent(declaring, metadata.GetString(field.Name)))
-            return TypeFolder(declaring);
-        var uses = FieldUses(Outermost(declaring));
-        if (uses.Initialised.TryGetValue(handle, out var initialised))
-            return initialised;
-        return uses.Folders.TryGetValue(handle, out var folders) && folders.Count == 1
-            ? folders.First()
-            : TypeFolder(declaring);
-    }
-
-    /// <summary>
-    /// Whether the field backs an event. The PDB places neither the event's accessors nor the field, so both take
-    /// their type's folder; a part elsewhere that raises the event then names it from there.
-    /// </summary>
-    private bool BacksEvent(TypeDefinitionHandle type, string fieldName)
-    {
-        foreach (var handle in metadata.GetTypeDefinition(type).GetEvents())
-            if (metadata.GetString(metadata.GetEventDefinition(handle).Name) == fieldName)
-                return true;
-        return false;
-    }
-
-    /// <summary>The file of the accessor whose backing field this is, or null for a field that backs no property.</summary>
-    private string? AccessorPath(TypeDefinitionHandle type, string fieldName)
-    {
-        if (!fieldName.StartsWith('<') || !fieldName.EndsWith(">k__BackingField", StringComparison.Ordinal))
-            return null;
-        var property = fieldName[1..fieldName.IndexOf('>')];
-        foreach (var method in metadata.GetTypeDefinition(type).GetMethods())
-        {
-            var name = metadata.GetString(metadata.GetMethodDefinition(method).Name);
-            if (name == "get_" + property || name == "set_" + property)
-                foreach (var point in SequencePoints(method))
-                    if (point.Path is not null)
-                        return point.Path;
-        }
-        return null;
-    }
-
     private TypeDefinitionHandle Outermost(TypeDefinitionHandle type)
     {
         while (metadata.GetTypeDefinition(type).IsNested)
             type = metadata.GetTypeDefinition(type).GetDeclaringType();
         return type;
-    }
-
-    /// <summary>
-    /// The folders of the statements that name each field of a type and of the types inside it (a lambda's closure
-    /// lies in one), and the folder of each field's initialiser, the first store to it in a constructor.
-    /// </summary>
-    private FieldUseMap FieldUses(TypeDefinitionHandle type)
-    {
-        if (fieldUses.TryGetValue(type, out var map))
-            return map;
-        map = new FieldUseMap([], []);
-        var pending = new Stack<TypeDefinitionHandle>([type]);
-        while (pending.Count > 0)
-        {
-            var definition = metadata.GetTypeDefinition(pending.Pop());
-            foreach (var nested in definition.GetNestedTypes())
-                pending.Push(nested);
-            foreach (var method in definition.GetMethods())
-                NoteFieldUses(method, map);
-        }
-        fieldUses[type] = map;
-        return map;
-    }
-
-    private void NoteFieldUses(MethodDefinitionHandle handle, FieldUseMap map)
-    {
-        var method = metadata.GetMethodDefinition(handle);
-        var points = SequencePoints(handle);
-        if (method.RelativeVirtualAddress == 0 || points.Length == 0)
-            return;
-        var isConstructor = metadata.GetString(method.Name) is ".ctor" or ".cctor";
-        var point = 0;
-        foreach (
-            var (offset, code, token) in Instructions(image.GetMethodBody(method.RelativeVirtualAddress).GetILReader())
-        )
-        {
-            point = StatementAt(points, point, offset);
-            if (token.Kind != HandleKind.FieldDefinition || Folder(points[point].Path) is not { } folder)
-                continue;
-            var field = (FieldDefinitionHandle)token;
-            if (!map.Folders.TryGetValue(field, out var folders))
-                map.Folders[field] = folders = [];
-            folders.Add(folder);
-            var isStore = code == OpCodes.Stfld.Value || code == OpCodes.Stsfld.Value;
-            if (isConstructor && isStore)
-                map.Initialised.TryAdd(field, folder);
-        }
     }
 
     private string TypeSource(TypeDefinitionHandle handle) => TypePath(handle) + ": " + TypeName(handle);
@@ -525,14 +489,15 @@ internal sealed class FolderGraph
             .ThenBy(g => g.Key, StringComparer.Ordinal)
             .Select(g => g.Key)
             .FirstOrDefault();
-        path ??= RecordedPath(handle);
+        path ??= RecordedPaths(handle).FirstOrDefault();
         if (path is null && type.IsNested)
             path = TypePath(type.GetDeclaringType());
         typeDocuments[handle] = path;
         return path;
     }
 
-    private string? RecordedPath(TypeDefinitionHandle handle)
+    /// <summary>The compiler's record of the files of a type that hold none of its method bodies.</summary>
+    private IEnumerable<string> RecordedPaths(TypeDefinitionHandle handle)
     {
         foreach (var info in debug.GetCustomDebugInformation(handle))
         {
@@ -544,10 +509,9 @@ internal sealed class FolderGraph
             {
                 var path = DocumentPath(MetadataTokens.DocumentHandle(blob.ReadCompressedInteger()));
                 if (path is not null)
-                    return path;
+                    yield return path;
             }
         }
-        return null;
     }
 
     private string TypeName(TypeDefinitionHandle handle)
@@ -556,12 +520,6 @@ internal sealed class FolderGraph
         var name = metadata.GetString(type.Name);
         return type.IsNested ? TypeName(type.GetDeclaringType()) + "+" + name : name;
     }
-
-    /// <summary>Where the statements that name a type's fields lie, and where each field's initialiser does.</summary>
-    private sealed record FieldUseMap(
-        Dictionary<FieldDefinitionHandle, HashSet<string>> Folders,
-        Dictionary<FieldDefinitionHandle, string> Initialised
-    );
 
     /// <summary>Who makes a reference: its folder, and the file and member to name in a failure.</summary>
     private readonly record struct Owner(string? Folder, string Source);

@@ -85,6 +85,38 @@ public sealed class LayerTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// The check places whole types, so a type whose files lay in two layers would stand in both at once, and its part
+    /// in the higher one would hide what it names there.
+    /// </summary>
+    [Fact]
+    public void EachTypeLiesInOneTopFolder()
+    {
+        var spanning = Graph.Value.SpanningTypes.Select(entry =>
+            $"{entry.Key} has files in {string.Join(", ", entry.Value)}: give each folder's part a type of its own there."
+        );
+        Assert.True(!spanning.Any(), string.Join('\n', spanning));
+    }
+
+    /// <summary>
+    /// A type of this project's fixture has two files in a lower folder and one in a higher: what its part above names,
+    /// in an iterator's state machine and a lambda's closure, counts from the lower folder, as the whole type does.
+    /// </summary>
+    [Fact]
+    public void AWholeTypeCountsFromTheFolderOfMostOfItsFiles()
+    {
+        var fixture = FolderGraph.Read(
+            typeof(LayerTests).Assembly.Location,
+            "tests/Varnholt.Tests/Client/Layers/Fixture/"
+        );
+
+        Assert.Equal(["High", "Low"], fixture.SpanningTypes["Straddling"]);
+        var up = fixture.References.Where(reference => reference is { From: "Low", To: "High" }).ToList();
+        Assert.Contains(up, reference => reference.Source.Contains("<Counted>", StringComparison.Ordinal));
+        Assert.Contains(up, reference => reference.Source.Contains("<Later>", StringComparison.Ordinal));
+        Assert.DoesNotContain(fixture.References, reference => reference.From == "High");
+    }
+
     [Fact]
     public void ALowerFolderNamesAHigherOneOnlyWhereListed()
     {
