@@ -82,6 +82,44 @@ public sealed class PlunderOwnEndTests : RestartedSandboxTest
         Assert.Single(Veteran().Battles);
     }
 
+    /// <summary>
+    /// A hero who went in is listed in the attacker's own report beside the soldiers, by his kind and level, as the
+    /// seat carried him in.
+    /// </summary>
+    [Fact]
+    public void TheAttackersReportListsTheHeroWhoWentIn()
+    {
+        const ushort Hero = 1;
+        const byte Level = 3;
+        RoomBattle mine;
+        lock (host.Realm.Gate)
+        {
+            battle.Attacker.Heroes.Add(new HeroRecord { Id = Hero, Level = Level });
+            // The battle that the test began with has not begun: this one takes its place.
+            mine = PlunderFeature.NewBattle(6, battle.Attacker, battle.Defender!, Sign[..^1] + "0", 1_557_481_300, 78);
+            host.Game.Rooms.Open(mine);
+        }
+        using (var room = RoomGuest.Join(host, mine, Accounts.Veteran))
+        {
+            RoomGuest.NextOf(room, FRAMESYN_CMD.FRAMESYN_CMD_END);
+            RoomGuest.Deploy(room, frame: 2, Swordsman, Sent);
+            RoomGuest.DeployHero(room, frame: 3, Hero);
+            Assert.True(SpinWait.SpinUntil(() => mine.Record.TotalFrames == 3, Wait));
+        }
+        Assert.True(SpinWait.SpinUntil(() => !mine.Seats[0].IsConnected, Wait));
+        host.Advance(RoomBattle.ReturnTime + TimeSpan.FromSeconds(5));
+        host.Advance(TimeSpan.FromSeconds(180));
+        Assert.True(SpinWait.SpinUntil(() => mine.Verdict is not null && !host.Game.Rooms.IsDeciding, Wait));
+
+        lock (host.Realm.Gate)
+        {
+            var own = Veteran().Mails.Last(mail => mail.SenderId == Accounts.Neighbour && mail.Type == PillageType);
+            var told = ProtoBuf.Serializer.Deserialize<Mail.MailPillage>(own.Body.AsSpan());
+            Assert.Equal([(Hero, Level)], told.Heros.Select(sent => ((ushort)sent.Id, (byte)sent.Level)));
+            Assert.Equal([(Swordsman, Sent)], told.Soldiers.Select(kind => ((ushort)kind.Id, kind.Num)));
+        }
+    }
+
     /// <summary>The attacker sends his swordsmen in at the second frame, and then his line goes for good.</summary>
     private void DeployAndCut()
     {

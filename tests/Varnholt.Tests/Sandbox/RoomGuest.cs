@@ -62,6 +62,21 @@ internal static class RoomGuest
         room.Send(report.ToFrame());
     }
 
+    /// <summary>Reports a frame in which the first seat sends one of its heroes in, by the hero's kind.</summary>
+    public static void DeployHero(RoomConnection room, int frame, ushort hero)
+    {
+        var report = new FRAME_SYN_INPUTS { idFrameIdx = frame, nNum = 1 };
+        report.inputs[0] = new FRAME_INPUT
+        {
+            idUser = 1,
+            cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushObj,
+            posX = 2000,
+            posZ = 2000,
+            dataType = hero,
+        };
+        room.Send(report.ToFrame());
+    }
+
     /// <summary>The next message from the room, within ten seconds.</summary>
     public static byte[] Next(RoomConnection room)
     {
