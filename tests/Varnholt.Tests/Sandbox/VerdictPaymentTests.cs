@@ -1,0 +1,52 @@
+using Varnholt.Protocol;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Tests;
+
+/// <summary>A room's verdict is paid under the realm's lock and written after it, so that a slow disk holds no one else.</summary>
+public sealed class VerdictPaymentTests : SandboxHostTest
+{
+    private const long Attacker = 7101;
+
+    /// <summary>
+    /// The accounts of a plunder's verdict wait for their files, which another writer holds: meanwhile the realm's
+    /// lock, which every player's request takes, is free; once the files are let go the payment is written.
+    /// </summary>
+    [Fact]
+    public void AVerdictWaitingForItsFilesHoldsNotTheRealmsLock()
+    {
+        var battle = RoomGuest.OpenPlunder(Host, Attacker);
+        var accounts = Host.Realm.Accounts;
+        using var held = new ManualResetEventSlim();
+        using var letGo = new ManualResetEventSlim();
+        var holder = new Thread(() =>
+        {
+            lock (accounts.SlotOf(Attacker))
+            {
+                held.Set();
+                letGo.Wait(TimeSpan.FromMinutes(1));
+            }
+        });
+        holder.Start();
+        try
+        {
+            held.Wait();
+            using (var room = RoomGuest.Join(Host, battle, Attacker))
+            {
+                RoomGuest.Next(room);
+                room.Send(new BATTLE_OVER { FrameNum = 1, ucResult = 1 }.ToFrame());
+                Assert.True(SpinWait.SpinUntil(() => battle.Verdict is not null, TimeSpan.FromMinutes(2)));
+            }
+            // The verdict is given under the lock; its write, which now waits for the held file, comes after it.
+            Assert.True(Host.Realm.Gate.TryEnter(TimeSpan.FromSeconds(5)), "The verdict's write holds the lock.");
+            Host.Realm.Gate.Exit();
+            Assert.True(Host.Game.Rooms.IsDeciding);
+        }
+        finally
+        {
+            letGo.Set();
+            holder.Join();
+        }
+        Assert.True(SpinWait.SpinUntil(() => !Host.Game.Rooms.IsDeciding, TimeSpan.FromSeconds(20)));
+    }
+}
