@@ -6,7 +6,8 @@ namespace Varnholt.Scenarios;
 /// Makes the disk full for this process until disposed: its file-size limit drops to nothing, so that every write
 /// which would grow a file fails as writes to a full disk do, the sandbox's and the client's alike, while reads, and
 /// writes that grow nothing, go on. The signal that such a write raises is let pass, as the sandbox's own command
-/// lets it, or it would end the process.
+/// lets it, or it would end the process: for as long as the process lives, since the signal of the last refused write
+/// may be handled after the disk has room again.
 /// </summary>
 internal sealed unsafe partial class FullDisk : IDisposable
 {
@@ -16,12 +17,15 @@ internal sealed unsafe partial class FullDisk : IDisposable
     /// <summary>The signal that a write past the file-size limit raises, on Linux.</summary>
     private const int FileSizeSignal = 25;
 
+    private static readonly Lazy<PosixSignalRegistration> LetPass = new(() =>
+        PosixSignalRegistration.Create((PosixSignal)FileSizeSignal, context => context.Cancel = true)
+    );
+
     private readonly Limit before;
-    private readonly PosixSignalRegistration signal;
 
     public FullDisk()
     {
-        signal = PosixSignalRegistration.Create((PosixSignal)FileSizeSignal, context => context.Cancel = true);
+        _ = LetPass.Value;
         Limit limit;
         Assert.Equal(0, getrlimit(FileSizeLimit, &limit));
         before = limit;
@@ -33,7 +37,6 @@ internal sealed unsafe partial class FullDisk : IDisposable
     {
         var limit = before;
         Assert.Equal(0, setrlimit(FileSizeLimit, &limit));
-        signal.Dispose();
     }
 
     private readonly record struct Limit(ulong Current, ulong Most);
