@@ -27,6 +27,8 @@ internal static partial class ArenaScenario
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
         game.AssertReadsAsOne("ArenaMatchPanel/CurrentEloLabel", "ArenaMatchPanel/TotalEloLabel");
+        // The season's countdown says what it counts, as the season's rewards do.
+        Assert.Matches("^Ends in [0-9]+d [0-9]+h [0-9]+m$", game.Text("ArenaMatchPanel/RewardGroup/Label"));
         await game.Shot("lobby");
         await game.Tap(MatchButton);
         await game.Until(() => game.ShowsText("Place a formation first."));
@@ -177,7 +179,7 @@ internal static partial class ArenaScenario
         // A first match moves the rating by at most K from 1000, within the ladder's first rank, and places the
         // player in the season.
         Assert.Equal("Bronze Arena", game.Text("ArenaResultPanel/Rank"));
-        Assert.Matches("^Season place [1-9][0-9]*  \\(first ranked match\\)$", game.Text("ArenaResultPanel/Place"));
+        Assert.Matches("^Season place [1-9][0-9]* \\(first ranked match\\)$", game.Text("ArenaResultPanel/Place"));
         await game.Shot("result");
         AssertTheServerKeepsTheFormation(game, saved);
         lock (game.Server.Realm.Gate)

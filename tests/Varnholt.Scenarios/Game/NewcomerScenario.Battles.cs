@@ -48,6 +48,8 @@ internal static partial class NewcomerScenario
         await game.Frames(5);
         await game.Shot("training");
         Assert.Equal("No room", game.Text($"{Barracks}/Shelf/Card3/3/Label"));
+        // With no price under it, the word stands in the button's middle.
+        Assert.Equal(game.PointOf($"{Barracks}/Shelf/Card3/3").Y, game.PointOf($"{Barracks}/Shelf/Card3/3/Label").Y, 1);
         Assert.Equal("button_grey", game.Find($"{Barracks}/Shelf/Card3/3").GetComponent<Sprite>()!.Image);
         await game.Until(() => Garrisoned(game) == BarracksRoom, seconds: 120);
         await game.Until(() => game.Text($"{Barracks}/Garrison") == $"Soldiers {BarracksRoom}/{BarracksRoom}");

@@ -124,14 +124,14 @@ function Result:PlaceLine(result)
     end
     local place = Text(TEXT.place, result.placeAfter)
     if result.placeBefore == 0 then
-        return ("%s  %s"):format(place, Text(TEXT.firstPlace))
+        return ("%s %s"):format(place, Text(TEXT.firstPlace))
     end
     local moved = result.placeBefore - result.placeAfter
     if moved == 0 then
         return place
     end
     local change = moved > 0 and coloured(GREEN, Text(TEXT.placesUp, moved)) or coloured(RED, Text(TEXT.placesDown, -moved))
-    return ("%s  %s"):format(place, change)
+    return ("%s %s"):format(place, change)
 end
 
 --- The result is the match's last screen; leaving it goes back by the base to the arena's lobby.

@@ -131,7 +131,7 @@ function Barracks:HasRoomFor(kind)
     return roomTaken(self.id) + (self.asked + 1) * kind.room <= self:Level().Space
 end
 
---- A card whose soldier has no room says so on its button, in place of the price, and greys the button.
+--- A card whose soldier has no room says so in the middle of its button, in place of the price, and greys the button.
 function Barracks:ShowButtons()
     local shelf = self:Find("Shelf")
     for index, kind in ipairs(Garrisons.kinds) do
@@ -142,6 +142,10 @@ function Barracks:ShowButtons()
             button.SceneObject:GetComponent(Sprite).Image = hasRoom and "button_green" or "button_grey"
             self:SetText("Label", Text(hasRoom and TEXT.each or TEXT.full), button)
             Payment.Show(self:Find("Price", button), hasRoom and { Money = kind.gold } or {})
+            -- Alone, the word stands in the button's middle; over a price, where the template puts it.
+            local label = self:Find("Label", button)
+            self.labelY = self.labelY or label.LocalPosition.Y
+            LuaHelp.SetPos(label, 0, hasRoom and self.labelY or 0, 0)
         end
     end
 end

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Varnholt.Client;
 
 // What the match panel shows: the queue's state, the opponent, the numbers and level, the prize and the season.
@@ -16,9 +18,7 @@ public sealed partial class ArenaMatchPanel
     /// <summary>A full level fills the bar to this, not to 1.</summary>
     public const float FullLevelFill = 0.685f;
 
-    private const int DayText = 102,
-        HourText = 99,
-        MinuteText = 100;
+    private const int SeasonEndsText = 6021;
     private const int SeasonFrames = 300;
     private const int MatchTimeFrames = 15;
 
@@ -137,6 +137,19 @@ public sealed partial class ArenaMatchPanel
     public static (int Days, int Hours, int Minutes) SeasonLeft(int seconds) =>
         seconds <= 0 ? (0, 0, 0) : (seconds / 86_400, seconds % 86_400 / 3_600, seconds % 3_600 / 60);
 
+    /// <summary>What is left of the season, as "Ends in 2d 5h 40m".</summary>
+    public static string SeasonLeftText(int seconds)
+    {
+        var (days, hours, minutes) = SeasonLeft(seconds);
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            LangHandle.GetText(SeasonEndsText) ?? "",
+            days,
+            hours,
+            minutes
+        );
+    }
+
     private void ShowSeasonTime()
     {
         if (m_widgets is not { } widgets || m_rewardData is not { } season)
@@ -147,16 +160,7 @@ public sealed partial class ArenaMatchPanel
             ArenaHandle.RequestArenaEloSeason();
             m_bIsRequestArenaEloData = true;
         }
-        var (days, hours, minutes) = SeasonLeft(seconds);
-        var text = m_strBuilder ??= new();
-        text.Clear()
-            .Append(days)
-            .Append(LangHandle.GetText(DayText))
-            .Append(hours)
-            .Append(LangHandle.GetText(HourText))
-            .Append(minutes)
-            .Append(LangHandle.GetText(MinuteText));
-        widgets.SeasonTime.Text = text.ToString();
+        widgets.SeasonTime.Text = SeasonLeftText(seconds);
     }
 
     private void ShowMatchTime(bool force)

@@ -17,7 +17,6 @@ public sealed class ArenaSeasonRewardPanel : PanelLogic
     private const int Caption1 = 6018,
         Caption3 = 6019,
         Caption4 = 6020;
-    private const int CountdownText = 6021;
     private const int OwnRankText = 6064;
     private const int SingleRankText = 6022,
         RankRangeText = 6023,
@@ -160,16 +159,13 @@ public sealed class ArenaSeasonRewardPanel : PanelLogic
         icons.GetComponent<Layout>()?.Reposition();
     }
 
-    public void UpdateRewardTime(int sec) => m_remainTimeLabel?.Text = LangHandle.GetText(CountdownText) ?? "";
+    public void UpdateRewardTime(int sec) => m_remainTimeLabel?.Text = ArenaMatchPanel.SeasonLeftText(sec);
 
     private void ShowRemainTime()
     {
         if (m_remainTimeLabel is not { } label || m_rewardData is not { } season)
             return;
-        var (days, hours, minutes) = ArenaMatchPanel.SeasonLeft(
-            LuaHelp.ServerCompleteTimeToSec(season.EloSeasonEndTime)
-        );
-        label.Text = Format(CountdownText, days, hours, minutes);
+        label.Text = ArenaMatchPanel.SeasonLeftText(LuaHelp.ServerCompleteTimeToSec(season.EloSeasonEndTime));
     }
 
     protected override void OnFrame()
