@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BattleEngine;
 using Varnholt.Client;
 
@@ -19,6 +20,46 @@ public sealed class BattleStartTests : EngineTest
         Assert.Equal(1, Starts());
         DungeonHandle.IsLoadSceneComplete = false;
     }
+
+    /// <summary>
+    /// The room begins a battle's frames on the ready report, so a report asked for while the loading screen shows is
+    /// held back and goes once the screen has gone, once; one held back for a battle that was left goes nowhere.
+    /// </summary>
+    [Fact]
+    public void TheReadyReportWaitsForTheLoadingScreenToGo()
+    {
+        ExpectError("SendFailed");
+        var game = GameInstance.getInstance();
+        var before = ComingStateOf(game);
+        try
+        {
+            ComingStateOf(game) = EGameState.LOADING;
+            DungeonHandle.Request_ReadyBattle();
+            DungeonHandle.ReadyOnceShown();
+            Assert.Equal(0, Starts());
+
+            ComingStateOf(game) = before;
+            DungeonHandle.ReadyOnceShown();
+            DungeonHandle.ReadyOnceShown();
+            Assert.Equal(1, Starts());
+
+            ComingStateOf(game) = EGameState.LOADING;
+            DungeonHandle.Request_ReadyBattle();
+            DungeonHandle.ForgetReady();
+            ComingStateOf(game) = before;
+            DungeonHandle.ReadyOnceShown();
+            Assert.Equal(1, Starts());
+        }
+        finally
+        {
+            ComingStateOf(game) = before;
+            DungeonHandle.ForgetReady();
+        }
+    }
+
+    /// <summary>The state that a change of scene is loading, which is the loading state while it loads.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "m_eStateing")]
+    private static extern ref EGameState ComingStateOf(GameInstance game);
 
     private int Starts() => Logged.Count(entry => entry.Message.Contains("Request_ReadyBattle----------------"));
 }
