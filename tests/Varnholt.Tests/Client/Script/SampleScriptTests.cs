@@ -113,6 +113,20 @@ public class SampleScriptTests : ScriptTest
     }
 
     /// <summary>
+    /// A battle's result takes the field's message away with the display as it opens, so that a message that stands
+    /// longer than a quick retreat ("Wave 1 of 3 is coming!") does not cover the result's title.
+    /// </summary>
+    [Fact]
+    public void TheResultTakesTheFieldsMessageAway()
+    {
+        LuaSystem.RunScript(
+            "require('features.battle'); function CTipFunctionPanel:HideMessage() self.hidden = true end"
+        );
+        LuaSystem.RunScript("CBattleUIPanel:CloseUnderResult()");
+        Assert.True(Evaluate("CTipFunctionPanel.hidden == true").ToBool());
+    }
+
+    /// <summary>
     /// A scripted guide's forced tap rings the battle display's control that its index names, the cards and then the
     /// spells from 0, and the middle of the screen when there is no such control or the display does not show it.
     /// </summary>
