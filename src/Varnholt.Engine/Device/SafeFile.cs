@@ -17,11 +17,7 @@ public static class SafeFile
         try
         {
             File.Delete(draft);
-            using (var stream = new FileStream(draft, DraftOptions(ownerOnly)))
-            {
-                Write(stream, contents, path);
-                stream.Flush(flushToDisk: flush);
-            }
+            WriteDraft(draft, contents, flush, ownerOnly, path);
             File.Move(draft, path, overwrite: true);
         }
         catch when (File.Exists(draft))
@@ -33,12 +29,17 @@ public static class SafeFile
 
     public static void Replace(string path, string text) => Replace(path, Encoding.UTF8.GetBytes(text));
 
-    /// <summary>A write past the process's file-size limit is refused as the disk refuses any other.</summary>
-    private static void Write(FileStream stream, ReadOnlySpan<byte> contents, string path)
+    /// <summary>
+    /// A write past the process's file-size limit is refused as the disk refuses any other. The runtime reports it as an
+    /// argument out of range, from the write or, for contents that it buffered, from the flush or the close.
+    /// </summary>
+    private static void WriteDraft(string draft, ReadOnlySpan<byte> contents, bool flush, bool ownerOnly, string path)
     {
         try
         {
+            using var stream = new FileStream(draft, DraftOptions(ownerOnly));
             stream.Write(contents);
+            stream.Flush(flushToDisk: flush);
         }
         catch (ArgumentOutOfRangeException error)
         {

@@ -100,6 +100,30 @@ public sealed class FileTests : EngineTest
         Assert.Equal([1, 2], File.ReadAllBytes(At("new/file")));
     }
 
+    /// <summary>
+    /// Past the process's file-size limit, which the runtime reports from the flush of a small write rather than from
+    /// the write, a file is refused as on a full disk: the old contents stay, no draft is left, and the preferences,
+    /// saved before every frame is drawn, say so in the log and let the game go on.
+    /// </summary>
+    [Fact]
+    public void AWritePastTheFileSizeLimitIsRefusedAsOnAFullDisk()
+    {
+        SafeFile.Replace(At("kept"), [1, 2]);
+        Preferences.Open(At("preferences.json"));
+        Preferences.SetString("kept", "before");
+        Preferences.Save();
+        Preferences.SetString("kept", "after");
+        ExpectError("The preferences could not be saved");
+        using (new Varnholt.Scenarios.FullDisk())
+        {
+            Assert.Throws<IOException>(() => SafeFile.Replace(At("kept"), [3, 4, 5]));
+            Preferences.Save();
+        }
+        Assert.Equal([1, 2], File.ReadAllBytes(At("kept")));
+        Assert.False(File.Exists(At("kept.draft")));
+        Assert.Contains("before", File.ReadAllText(At("preferences.json")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FolderTreesAreCopiedWithoutVersionControl()
     {
