@@ -20,6 +20,9 @@ public sealed class Toast : Component
         };
 
     private static readonly List<ScreenArea> Seen = [];
+
+    /// <summary>What the game asks messages to keep clear of besides the screen's own controls and texts.</summary>
+    private static Func<Box>? keptClear;
     private static readonly List<Vector2> Spots = [];
 
     /// <summary>The plate behind the text; the toast fits it round the label.</summary>
@@ -85,6 +88,13 @@ public sealed class Toast : Component
         toast.Place(force: true);
     }
 
+    /// <summary>
+    /// Names a place that messages keep clear of as they do of a control, for what the screen's panels do not hold,
+    /// such as a figure that the view follows; null lets it go. The box, in the units of the screen root, is asked for
+    /// at each look.
+    /// </summary>
+    public static void KeepClearOf(Func<Box>? area) => keptClear = area;
+
     /// <summary>Takes the message away at once, when it spoke of a page that is no longer shown.</summary>
     public static void Hide() => Shared?.Frame?.SceneObject.SetActive(false);
 
@@ -143,6 +153,8 @@ public sealed class Toast : Component
         if (ScreenRoot.Main is not { } root || Frame is not { } frame)
             return;
         ScreenAreas.Gather(root, Seen);
+        if (keptClear?.Invoke() is { IsEmpty: false } kept)
+            Seen.Add(new ScreenArea(root.SceneObject, kept, AreaKind.Control));
         var screen = ScreenAreas.ScreenOf(root);
         var size = frame.Size;
         // Spots are the plate's middle, which lies off its position when its pivot is not in the middle.

@@ -139,6 +139,28 @@ public sealed class ToastTests : KitTest
         Assert.False(shown.Overlaps(letters), $"The toast at {shown} covers the text at {letters}.");
     }
 
+    /// <summary>A place that the game names, such as the hero whom a battle's view follows, is kept clear until let go.</summary>
+    [Fact]
+    public void AToastKeepsClearOfWhatTheGameNamesUntilItIsLetGo()
+    {
+        var hero = Box.Around(new Vector2(0, 50), new Vector2(220, 220));
+        Toast.KeepClearOf(() => hero);
+        try
+        {
+            Toast.Show(Text);
+            Step();
+            Assert.False(Toast.Shown.Overlaps(hero), $"The toast at {Toast.Shown} covers {hero}.");
+        }
+        finally
+        {
+            Toast.KeepClearOf(null);
+        }
+        Toast.Hide();
+        Toast.Show(Text);
+        Step();
+        Assert.Equal(new Vector2(0, 40), Toast.Shown.Center);
+    }
+
     [Fact]
     public void AWindowThatOpensUnderAToastPushesItAsideAndTheToastIsDrawnOverEveryPanel()
     {

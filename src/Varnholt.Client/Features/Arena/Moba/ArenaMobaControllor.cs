@@ -38,10 +38,17 @@ public partial class ArenaMobaControllor : BattleSceneControllor
 
     private static byte SelfCamp => Battle.CurrentSelfCamp;
 
+    /// <summary>
+    /// The steered hero, whom the view follows, stands a little above the middle of the screen, with his name and bar
+    /// over him: a message of the battle keeps clear of them, in the units of the screen root.
+    /// </summary>
+    private static readonly Box SteeredHero = Box.Around(new Vector2(0, 50), new Vector2(220, 220));
+
     protected override void OnWake()
     {
         base.OnWake();
         instance = this;
+        Toast.KeepClearOf(static () => SteeredHero);
         m_lastTowerCheckTime = Clock.RealTime;
         CreateGrassTables();
     }
@@ -73,6 +80,7 @@ public partial class ArenaMobaControllor : BattleSceneControllor
     protected override void OnDisable()
     {
         base.OnDisable();
+        Toast.KeepClearOf(null);
         if (m_rangeList is not null)
         {
             foreach (var marker in m_rangeList)
