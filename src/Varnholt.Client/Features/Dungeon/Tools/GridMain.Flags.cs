@@ -133,7 +133,7 @@ public sealed partial class GridMain
                 Recycle(flag.go);
             flags.Clear();
             counts.Clear();
-            panel.OutPutMsg("清除全部标志");
+            panel.OutPutMsg("Every group's marks are cleared.");
             return;
         }
         var group = panel.CurrentGroupId;
@@ -143,7 +143,7 @@ public sealed partial class GridMain
             flags.Remove(index);
         }
         counts.Remove(group);
-        panel.OutPutMsg("清除组" + (group + 1).ToString(CultureInfo.InvariantCulture) + "标志");
+        panel.OutPutMsg("Group " + (group + 1).ToString(CultureInfo.InvariantCulture) + "'s marks are cleared.");
     }
 
     /// <summary>The current group's flags take the panel's colour.</summary>
