@@ -69,6 +69,7 @@ public sealed partial class DispatchArmyPanel
         var shown = id == CreateSlot ? m_addPanel : m_infoPanel;
         Place(shown, SlotPosition(slot));
         shown.SceneObject.SetActive(true);
+        ShowListHint(id);
         if (id >= 0)
             showArmyInfo(id);
     }

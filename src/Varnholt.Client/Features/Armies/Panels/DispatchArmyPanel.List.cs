@@ -63,13 +63,27 @@ public sealed partial class DispatchArmyPanel
         : LevelHintText;
 
     /// <summary>
-    /// The line under the list: to tap an army while there is one; without one, to form one while the hall allows it
-    /// (the forming slot's own words); and none while it allows none, since the hint slot above says what opens one.
+    /// The line under the list: to tap an army while there is one and none is chosen; none once one is, since its
+    /// details stand beside it; without an army, to form one while the hall allows it (the forming slot's own words);
+    /// and none while it allows none, since the hint slot above says what opens one.
     /// </summary>
-    internal static int ListHint(int armies, int max) =>
-        armies > 0 ? ListHintText
+    internal static int ListHint(int armies, int max, int chosen) =>
+        chosen >= 0 ? 0
+        : armies > 0 ? ListHintText
         : armies < max ? CreateText
         : 0;
+
+    /// <summary>The armies and the most that the hall allows, as the slots were last laid out.</summary>
+    private int m_listedArmies;
+    private int m_maxArmies;
+
+    private void ShowListHint(int chosen)
+    {
+        var hint = ListHint(m_listedArmies, m_maxArmies, chosen);
+        m_listHint?.SceneObject.SetActive(hint != 0);
+        if (hint != 0)
+            m_listHint?.GetComponent<Label>()?.ShowText(hint);
+    }
 
     /// <summary>The armies that the barracks allow, as the slots were last laid out.</summary>
     private int m_barracksLimit;
@@ -93,10 +107,9 @@ public sealed partial class DispatchArmyPanel
         }
         Transform.Part("ListContainer").Part<Label>("NumLabel").Text =
             ArmyDispatch.Whole(counted) + "/" + ArmyDispatch.Whole(max);
-        var hint = ListHint(armies.Count, max);
-        m_listHint?.SceneObject.SetActive(hint != 0);
-        if (hint != 0)
-            m_listHint?.GetComponent<Label>()?.ShowText(hint);
+        m_listedArmies = armies.Count;
+        m_maxArmies = max;
+        ShowListHint(-1);
         m_listGrid?.GetComponent<GridLayout>()?.Reposition();
 
         var chosen = ConsortiaLogic.Instance.curSelectArmyId;

@@ -48,14 +48,19 @@ public sealed class DispatchPanelRuleTests
     public void AHintTellsToBuildTheBarracksWhileTheyAllowNoArmy(int slot, int barracksLimit, int text) =>
         Assert.Equal(text, DispatchArmyPanel.HintText(slot, barracksLimit));
 
-    /// <summary>"Tap an army" only while there is one; else "Form an army" while one may be formed, else nothing.</summary>
+    /// <summary>
+    /// "Tap an army" only while there is one and none is chosen; else "Form an army" while one may be formed, else
+    /// nothing.
+    /// </summary>
     [Theory]
-    [InlineData(2, 3, 62043)]
-    [InlineData(3, 3, 62043)]
-    [InlineData(0, 2, 58379)]
-    [InlineData(0, 0, 0)]
-    public void TheLineUnderTheListSaysWhatThePlayerCanDo(int armies, int max, int text) =>
-        Assert.Equal(text, DispatchArmyPanel.ListHint(armies, max));
+    [InlineData(2, 3, -1, 62043)]
+    [InlineData(3, 3, -1, 62043)]
+    [InlineData(2, 3, 0, 0)]
+    [InlineData(3, 3, 2, 0)]
+    [InlineData(0, 2, -1, 58379)]
+    [InlineData(0, 0, -1, 0)]
+    public void TheLineUnderTheListSaysWhatThePlayerCanDo(int armies, int max, int chosen, int text) =>
+        Assert.Equal(text, DispatchArmyPanel.ListHint(armies, max, chosen));
 
     [Theory]
     [InlineData(0, 1, 0, ArmyListPanel.NoHallText, 1)]
