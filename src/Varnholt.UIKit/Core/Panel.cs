@@ -29,7 +29,8 @@ public partial class Panel : ScreenElement
 
     /// <summary>
     /// Whether the wheel over the panel's widgets goes on to the scene: so for widgets that hang over the scene, as
-    /// tips and badges over a map do, which the wheel zooms on through. Over any other panel the wheel stops.
+    /// tips and badges over a map and the buttons of a screen's heads-up display do, which the wheel zooms on
+    /// through. Over any other panel, a dialog's, the wheel stops.
     /// </summary>
     public bool PassesWheel;
 

@@ -35,6 +35,7 @@ internal static partial class WorldHudScenario
         await ANewMailLightsTheMailDotOnTheMap(game);
         await TheFaceOpensThePlayersOwnPage(game);
         await TheHeroesAndEventsButtonsOpenTheirScreens(game);
+        await TheWheelOverAButtonZoomsTheMap(game);
         await TheVipAndTaskButtonsOpenTheirScreens(game);
         await EachButtonOfTheOtherListOpensAScreen(game);
         // The other list tells the chat its state and hides or shows it: the scripts have the chat to tell.
@@ -112,6 +113,19 @@ internal static partial class WorldHudScenario
         await game.UntilShown("DailyBonusPanel/EightDayPage");
         await game.Tap("DailyBonusPanel/CloseBtn");
         await game.UntilHidden("DailyBonusPanel");
+    }
+
+    /// <summary>The HUD's buttons hang over the map: the wheel over one zooms the map as over the ground.</summary>
+    private static async Task TheWheelOverAButtonZoomsTheMap(Game game)
+    {
+        var camera = CameraController.Instance!.GameRotate!;
+        var distance = camera.DistanceLook;
+        await game.MoveTo(game.PointOf(Hud + "/HerosBtn"));
+        await game.TurnWheel(1);
+        await game.Frames(10);
+        Assert.True(camera.DistanceLook < distance, "the wheel over the heroes button left the map where it was");
+        await game.TurnWheel(-1);
+        await game.Frames(10);
     }
 
     /// <summary>The VIP plate under the player's face opens the VIP pages, and the scroll the task book.</summary>
