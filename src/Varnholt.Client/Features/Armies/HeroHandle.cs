@@ -13,16 +13,6 @@ public static partial class HeroHandle
     private const int ConscriptNoRoomText = 62189;
     private const int ConscriptingText = 62064;
     private const int SilentRefusal = 418;
-    private const int CannotAffordText = 62061;
-    private const int InAnotherArmyText = 62141;
-    private const int HeroCountText = 62230;
-    private const int TwiceInArmyText = 62231;
-    private const int HeroConscriptingText = 62232;
-    private const int ArmyAwayText = 62233;
-    private const int NotFormedText = 62234;
-    private const int LeadershipText = 62235;
-    private const int ConscriptedText = 62236;
-    private const int NotConscriptedText = 62237;
 
     /// <summary>Whether the next successful rename shows a tip.</summary>
     private static bool m_isChangeNamePoint = true;
@@ -113,17 +103,13 @@ public static partial class HeroHandle
     internal static string? SetFormationRefusal(int code) =>
         code switch
         {
-            417 => LangHandle.GetText(HeroCountText),
+            417 => "英雄数量错误",
             SilentRefusal => null,
-            419 => LangHandle.GetText(TwiceInArmyText),
-            420 => LangHandle.GetText(HeroConscriptingText),
-            422 => LangHandle.GetText(ArmyAwayText),
-            _ => WithCode(NotFormedText, code),
+            419 => "英雄重复",
+            420 => "英雄正在征兵",
+            422 => "队伍出征或驻扎状态不能编队",
+            _ => "编队失败回复:" + code.ToString(CultureInfo.InvariantCulture),
         };
-
-    /// <summary>A refusal's text with the server's code in it, for a refusal that has no text of its own.</summary>
-    private static string? WithCode(int text, int code) =>
-        LangHandle.GetText(text)?.Replace("{0}", code.ToString(CultureInfo.InvariantCulture));
 
     public static void RespHeroRenameFormation(MSG_RESP_HERO_RENAME_FORMATION pMsg)
     {
@@ -160,15 +146,15 @@ public static partial class HeroHandle
     internal static string? ConscriptRefusal(int code) =>
         code switch
         {
-            8 => LangHandle.GetText(CannotAffordText),
+            8 => "资源不足",
             12 => LangHandle.GetText(ConscriptNoRoomText),
-            416 => LangHandle.GetText(LeadershipText),
-            417 => LangHandle.GetText(HeroCountText),
-            418 => LangHandle.GetText(InAnotherArmyText),
-            419 => LangHandle.GetText(TwiceInArmyText),
+            416 => "统御值不足",
+            417 => "英雄数量错误",
+            418 => "英雄在其他队伍中",
+            419 => "英雄重复",
             420 => LangHandle.GetText(ConscriptingText),
-            422 => LangHandle.GetText(ArmyAwayText),
-            431 => LangHandle.GetText(ConscriptedText),
-            _ => WithCode(NotConscriptedText, code),
+            422 => "队伍出征或驻扎状态不能编队",
+            431 => "征兵完成,不能取消",
+            _ => "征兵失败 " + code.ToString(CultureInfo.InvariantCulture),
         };
 }

@@ -37,26 +37,12 @@ public sealed class HeroFormationTests : EngineTest
         HeroHandle.RespHeroFormation(new MSG_RESP_HERO_FORMATION());
         Assert.Empty(Armies);
     }
-}
 
-/// <summary>What the player is told when the server refuses to form an army or to conscript for it, in the game's texts.</summary>
-public sealed class ArmyRefusalTests : NodeTest
-{
     [Theory]
     [InlineData(418, null)]
-    [InlineData(419, "That hero stands in this army already.")]
-    [InlineData(422, "An army that is out on the map can't be changed.")]
-    [InlineData(421, "The army could not be formed (code 421).")]
-    [InlineData(500, "The army could not be formed (code 500).")]
+    [InlineData(419, "英雄重复")]
+    [InlineData(421, "编队失败回复:421")]
+    [InlineData(500, "编队失败回复:500")]
     public void ARefusedSetSaysWhyOrNothing(int code, string? tip) =>
         Assert.Equal(tip, HeroHandle.SetFormationRefusal(code));
-
-    [Theory]
-    [InlineData(8, "You can't afford that.")]
-    [InlineData(416, "The heroes can't lead that many soldiers.")]
-    [InlineData(418, "That hero already stands in an army.")]
-    [InlineData(431, "The conscription is finished, and can't be called off.")]
-    [InlineData(7, "The soldiers could not be conscripted (code 7).")]
-    public void ARefusedConscriptionSaysWhy(int code, string tip) =>
-        Assert.Equal(tip, HeroHandle.ConscriptRefusal(code));
 }

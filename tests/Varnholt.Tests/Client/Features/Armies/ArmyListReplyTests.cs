@@ -62,8 +62,7 @@ public sealed class ArmyListReplyTests : ScriptedNetTest
             }
         );
         Assert.Equal([1, 2], Armies[0].Heros);
-        // The refusal is told by its text, which these scripts, holding no texts, answer with its number.
-        Assert.Contains("tip 62231", Heard);
+        Assert.Contains("tip 英雄重复", Heard);
     }
 
     [Fact]
