@@ -21,8 +21,8 @@ internal static class ArenaToolsScenario
         await game.LogIn(Accounts.Veteran);
         LuaSystem.RunScript("require('workshop.arena_tools')");
         UIUtility.ShowPanel(Browser);
-        await game.Until(() => game.Text($"{Browser}/RoomNumLabel") == "Rooms: 0");
-        Assert.StartsWith("Players: ", game.Text($"{Browser}/TotalNumLabel"));
+        await game.Until(() => game.Text($"{Browser}/RoomNumLabel") == "房间总数:0");
+        Assert.StartsWith("总人数:", game.Text($"{Browser}/TotalNumLabel"));
         Assert.False(game.IsShown($"{Browser}/InfoContainer"));
         await game.Shot("no-rooms");
         await game.Tap($"{Browser}/CloseBtnSprite");
@@ -37,18 +37,18 @@ internal static class ArenaToolsScenario
         UIUtility.ShowPanel(Browser);
         var row = $"{Browser}/room{unchecked((int)room.ReportId)}";
         await game.UntilShown(row);
-        Assert.Equal("Rooms: 1", game.Text($"{Browser}/RoomNumLabel"));
-        Assert.StartsWith($"{unchecked((int)room.ReportId)}  Id: {Accounts.Veteran}  ", game.Text($"{row}/Label"));
-        Assert.EndsWith("  Players: 2  Online: 1", game.Text($"{row}/Label"));
+        Assert.Equal("房间总数:1", game.Text($"{Browser}/RoomNumLabel"));
+        Assert.StartsWith($"{unchecked((int)room.ReportId)}  Id:{Accounts.Veteran} ", game.Text($"{row}/Label"));
+        Assert.EndsWith(" 数量:2 在线:1", game.Text($"{row}/Label"));
 
         await game.Tap(row);
         await game.Until(() => game.Text($"{Browser}/PlayerLabel2").Length > 0);
         Assert.Equal(unchecked((int)room.ReportId), Panel!.RoomId);
-        Assert.Equal($"Room {unchecked((int)room.ReportId)}", game.Text($"{Browser}/CurRoomLabel"));
-        Assert.Equal($"{Accounts.Veteran}  Online: 1", game.Text($"{Browser}/PlayerLabel1"));
-        Assert.EndsWith("  Online: 1", game.Text($"{Browser}/PlayerLabel2"));
+        Assert.Equal($"当前房间:{unchecked((int)room.ReportId)}", game.Text($"{Browser}/CurRoomLabel"));
+        Assert.Equal($"{Accounts.Veteran} 在线状态:1", game.Text($"{Browser}/PlayerLabel1"));
+        Assert.EndsWith(" 在线状态:1", game.Text($"{Browser}/PlayerLabel2"));
         Assert.Equal("", game.Text($"{Browser}/PlayerLabel3"));
-        Assert.Matches(@"^Frames every \d+ ms$", game.Text($"{Browser}/PingLabel"));
+        Assert.StartsWith("网络ping值:", game.Text($"{Browser}/PingLabel"));
         await game.Shot("room");
         await game.Tap($"{Browser}/CloseBtnSprite");
         await game.UntilHidden(Browser, seconds: 5);

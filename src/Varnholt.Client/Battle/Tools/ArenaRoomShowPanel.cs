@@ -75,7 +75,7 @@ public sealed class ArenaRoomShowPanel : Component
                     Lifetime.DestroyNow(row.SceneObject);
         m_roomId = -1;
         m_info?.SetActive(false);
-        m_roomNumLabel?.Text = "Asking for the rooms...";
+        m_roomNumLabel?.Text = "正在请求";
         ReqRoomList();
     }
 
@@ -111,10 +111,10 @@ public sealed class ArenaRoomShowPanel : Component
     }
 
     public void showTotalNum(int total0, int total1) =>
-        m_totalNumLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"Players: {total0}  Bytes: {total1}k");
+        m_totalNumLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"总人数:{total0} 字节数:{total1}k");
 
     public void showRoomNum(int pNum) =>
-        m_roomNumLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"Rooms: {pNum}");
+        m_roomNumLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"房间总数:{pNum}");
 
     public void AddAllRoom(ROOM_NODE room)
     {
@@ -124,7 +124,7 @@ public sealed class ArenaRoomShowPanel : Component
         row.SetActive(true);
         row.Transform.Part<Label>("Label").Text = string.Create(
             CultureInfo.InvariantCulture,
-            $"{room.id}  Id: {room.idUser}  Fighting: {room.isFighting}  Frame: {room.FrameNum}  Players: {room.userNum}  Online: {room.isAllOnline}"
+            $"{room.id}  Id:{room.idUser} 状态:{room.isFighting} 帧:{room.FrameNum} 数量:{room.userNum} 在线:{room.isAllOnline}"
         );
         PointerListener.Of(row).Clicked = SelectRoom;
         m_grid?.GetComponent<Layout>()?.Reposition();
@@ -133,7 +133,7 @@ public sealed class ArenaRoomShowPanel : Component
     /// <summary>Shows the room's players, at most as many as there are labels.</summary>
     public void ShowRoomInfo(ROOM_INFO info)
     {
-        m_curRoomLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"Room {info.idRoom}");
+        m_curRoomLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"当前房间:{info.idRoom}");
         ShowPing();
         foreach (var label in m_playerLabels)
             label?.Text = "";
@@ -143,7 +143,7 @@ public sealed class ArenaRoomShowPanel : Component
             var player = info.vecData[i];
             m_playerLabels[i]?.Text = string.Create(
                 CultureInfo.InvariantCulture,
-                $"{player.idUser}  Online: {player.isOnline}"
+                $"{player.idUser} 在线状态:{player.isOnline}"
             );
         }
     }
@@ -181,7 +181,7 @@ public sealed class ArenaRoomShowPanel : Component
         if (ping == m_shownPing)
             return;
         m_shownPing = ping;
-        m_pingLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"Frames every {ping:F0} ms");
+        m_pingLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"网络ping值:{ping}");
     }
 
     /// <summary>On the room's connection, or on one of the panel's own, which the request opens.</summary>

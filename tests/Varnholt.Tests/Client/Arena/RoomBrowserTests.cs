@@ -21,9 +21,9 @@ public sealed class RoomBrowserTests : EngineTest
     {
         var (panel, root) = Browser();
         MsgArena.Process(Info(players: 3).ToFrame());
-        Assert.Equal("Room 15", Text(root, "CurRoomLabel"));
+        Assert.Equal("当前房间:15", Text(root, "CurRoomLabel"));
         Assert.Equal(
-            ["101  Online: 1", "102  Online: 0", "103  Online: 1", "", "", "", "", "", "", ""],
+            ["101 在线状态:1", "102 在线状态:0", "103 在线状态:1", "", "", "", "", "", "", ""],
             Enumerable.Range(1, 10).Select(n => Text(root, $"PlayerLabel{n}"))
         );
 
@@ -31,7 +31,7 @@ public sealed class RoomBrowserTests : EngineTest
         var crowded = Info(players: 10);
         crowded.num = 12;
         panel.ShowRoomInfo(crowded);
-        Assert.Equal("110  Online: 0", Text(root, "PlayerLabel10"));
+        Assert.Equal("110 在线状态:0", Text(root, "PlayerLabel10"));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class RoomBrowserTests : EngineTest
             }
         );
         var row = root.FindDeep("room15")!.SceneObject;
-        Assert.Equal("15  Id: 1001  Fighting: 1  Frame: 8  Players: 2  Online: 1", Text(row.Transform, "Label"));
+        Assert.Equal("15  Id:1001 状态:1 帧:8 数量:2 在线:1", Text(row.Transform, "Label"));
 
         PointerListener.Of(row).Clicked!(row);
         Assert.Equal(15, panel.RoomId);
