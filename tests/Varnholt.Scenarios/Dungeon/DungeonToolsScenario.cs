@@ -30,7 +30,7 @@ internal static class DungeonToolsScenario
         // Group 3 gets two flags by clicks on the grid.
         await game.Type("Group", "3");
         await game.Press(Key.Enter);
-        await game.Until(() => game.Text("Groups/Label") == "Group 3");
+        await game.Until(() => game.Text("Groups/Label") == "组3");
         await game.Click(Cell(view, 40, 20));
         await game.Click(Cell(view, 41, 20));
         Assert.Equal(7, view.Flags.Count);

@@ -42,7 +42,7 @@ public sealed class DungeonEventPanel : DungeonShellPanel
 {
     public static DungeonEventPanel? Instance { get; private set; }
 
-    protected override string FrameTitle => "Events";
+    protected override string FrameTitle => "事件列表";
 
     protected override string ShellName => "DungeonEventPanel";
 
@@ -58,7 +58,7 @@ public sealed class DungeonShopPanel : DungeonShellPanel
 {
     public static DungeonShopPanel? Instance { get; private set; }
 
-    protected override string FrameTitle => "Random shop";
+    protected override string FrameTitle => "随机商店";
 
     protected override string ShellName => "DungeonShopPanel";
 

@@ -64,7 +64,7 @@ public sealed class DungeonGridMain : Component
         inputGroup.OrNull()?.Submitted.Add(OnGroupTxtChange);
     }
 
-    private static string GroupLabel(int number) => "Group " + number.ToString(CultureInfo.InvariantCulture);
+    private static string GroupLabel(int number) => "组" + number.ToString(CultureInfo.InvariantCulture);
 
     public void OutPutMsg(string str)
     {

@@ -133,7 +133,7 @@ public sealed partial class GridMain
                 Recycle(flag.go);
             flags.Clear();
             counts.Clear();
-            panel.OutPutMsg("Every group's marks are cleared.");
+            panel.OutPutMsg("清除全部标志");
             return;
         }
         var group = panel.CurrentGroupId;
@@ -143,7 +143,7 @@ public sealed partial class GridMain
             flags.Remove(index);
         }
         counts.Remove(group);
-        panel.OutPutMsg("Group " + (group + 1).ToString(CultureInfo.InvariantCulture) + "'s marks are cleared.");
+        panel.OutPutMsg("清除组" + (group + 1).ToString(CultureInfo.InvariantCulture) + "标志");
     }
 
     /// <summary>The current group's flags take the panel's colour.</summary>

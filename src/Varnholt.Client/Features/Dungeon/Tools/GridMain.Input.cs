@@ -118,7 +118,7 @@ public sealed partial class GridMain
             var cell = Cells.WorldPosiToTilePosi(Transform, world);
             var index = Cells.GetIndexFormVec((int)cell.X, (int)cell.Y);
             var text = m_dictOkArea!.TryGetValue(index, out var flag)
-                ? $"(Group {flag.GroudId + 1}  X:{cell.X + 1} Y:{cell.Y + 1})"
+                ? $"(组:{flag.GroudId + 1} X:{cell.X + 1} Y:{cell.Y + 1})"
                 : $"(X:{cell.X + 1} Y:{cell.Y + 1})";
             var left = Screen.Width - pointer.X >= TipWidth ? pointer.X + 10 : pointer.X - 120;
             var top = Screen.Height - pointer.Y - 10 - TipHeight;
