@@ -1,0 +1,72 @@
+using KV9;
+using Varnholt.Client;
+using Varnholt.UIKit;
+
+namespace Varnholt.Tests;
+
+/// <summary>The battle display as the HUD controller keeps it: a hero's bar under the display's clock.</summary>
+public sealed class BattleHudPlatesTests : UIRootTest
+{
+    private const string Pieces = "Assets/GameData/Resource/Effects/General/";
+
+    private readonly Widget bars;
+    private readonly Widget clock;
+
+    public BattleHudPlatesTests()
+    {
+        var hero = Provide(Pieces + "HeroProgressBarForKit.prefab");
+        foreach (var name in new[] { "Fill", "TweenFill", "BuffCD" })
+            UITree.AddChild<Sprite>(hero, name);
+        Provide(Pieces + "ExpProgressForKit.prefab");
+
+        new SceneObject("Eye") { Tag = Camera.MainTag }
+            .AddComponent<Camera>()
+            .Transform.Position = new(0, 0, -40);
+
+        var scene = new SceneObject("BattleScenePanel", Root.Transform);
+        scene.SetActive(false);
+        var panel = scene.AddComponent<BattleScenePanel>();
+        panel.FloatingTextContainer = UITree.AddChild<Widget>(scene, "Texts");
+        panel.HpProgressContainer = bars = UITree.AddChild<Widget>(scene, "Bars");
+        panel.MpProgressContainer = UITree.AddChild<Widget>(scene, "Bubbles");
+        scene.SetActive(true);
+
+        var display = Define("BattleUIPanel");
+        var top = UITree.AddChild<Widget>(display.SceneObject, "Top");
+        UITree.AddChild<Widget>(top.SceneObject, "Plate").SetSize(400, 120);
+        UIUtility.ShowPanel("BattleUIPanel");
+        clock = UIUtility.GetPanelGameObject("BattleUIPanel")!.Transform.Find("Top/Plate")!.GetComponent<Widget>()!;
+    }
+
+    [Fact]
+    public void AHerosPlateThatWouldRunUnderTheClockIsKeptBelowIt()
+    {
+        var hud = BattleUIControllerForKit.Instance!;
+        var bar = hud.CreateNodeProgressBar(
+            new SceneObject("Hero").Transform,
+            0,
+            1000,
+            E_ProgressType.HeroProgress,
+            1,
+            1,
+            0,
+            1
+        );
+        var plate = bars.Transform.Find("progress")!;
+
+        // Where the plate stands over the hero's head with no clock on show.
+        clock.SceneObject.SetActive(false);
+        hud.UpdateProgressBarPos();
+        var natural = plate.LocalPosition;
+        Assert.True(bar.PlateScale > 0);
+
+        // The clock comes over the plate's name.
+        clock.Transform.Position = bars.Transform.TransformPoint(natural + new Vector3(50, 30, 0));
+        clock.SceneObject.SetActive(true);
+        hud.UpdateProgressBarPos();
+
+        var foot = UITree.Measure(clock.Transform, bars.Transform).Min.Y;
+        Assert.Equal(natural.X, plate.LocalPosition.X);
+        Assert.Equal(foot, plate.LocalPosition.Y + PlateStack.PlateHeight * bar.PlateScale, 0.01f);
+    }
+}
