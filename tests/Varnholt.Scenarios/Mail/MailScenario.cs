@@ -296,6 +296,11 @@ internal static class MailScenario
         var world = WorldScenario.Feature(game).World;
         var otters = world.Guild(GuildWorld.OtterGuild)!;
         await OpenTheBox(game);
+        // He has raided no one, and no one him: the battle reports' tab says so rather than stand empty.
+        await game.Tap("UIMailBoxPanel/TagPage_1/Tag3");
+        await game.UntilShown("UIMailBoxPanel/PillageTab/IconNoMail/Label");
+        Assert.StartsWith("No battle reports yet", game.Text("UIMailBoxPanel/PillageTab/IconNoMail/Label"));
+        await game.Shot("newcomer-no-battle-reports");
         await game.Tap("UIMailBoxPanel/TagPage_1/Tag4");
         await game.UntilShown("UIMailBoxPanel/GuildReportForResContainer/HeadContainer");
         var report = mailbox.m_CONSORTIA_Mail_List[0];

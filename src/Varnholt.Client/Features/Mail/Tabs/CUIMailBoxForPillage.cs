@@ -12,6 +12,7 @@ public sealed partial class CUIMailBoxForPillage : Component
     private const int Rows = 10;
     private const int Shown = 50;
     private const int TitleText = 58102;
+    private const int EmptyText = 58125;
     private const int ReplayCaption = 58131;
     private const int RevengeCaption = 58136;
     private const int ShareCaption = 5547;
@@ -36,6 +37,10 @@ public sealed partial class CUIMailBoxForPillage : Component
         public UIWrapContentEx? uiWrapContentEx;
         public Transform? BoxSoldier;
         public Transform? BoxHero;
+
+        /// <summary>What the tab says while it has no report.</summary>
+        public SceneObject? IconNoMail;
+        public Label? IconNoMail_Label;
     }
 
     public static CUIMailBoxForPillage? Instance
@@ -52,8 +57,11 @@ public sealed partial class CUIMailBoxForPillage : Component
         Instance = this;
         var list = Transform.FindDeep("ReportListScrollView");
         var grid = list?.FindDeep("Grid");
+        var empty = Transform.FindDeep("IconNoMail");
         m_allObj = new AllObj
         {
+            IconNoMail = empty?.SceneObject,
+            IconNoMail_Label = empty?.FindDeep("Label")?.GetComponent<Label>(),
             ReportListScrollView = list?.GetComponent<UIScrollViewEx>(),
             Grid = grid,
             uiWrapContentEx = grid?.GetComponent<UIWrapContentEx>(),
@@ -79,6 +87,8 @@ public sealed partial class CUIMailBoxForPillage : Component
         var mailbox = MailBoxLogic.GetInstance();
         var count = m_MailIdList?.Count ?? 0;
         CUIMailBoxPanel.Instance?.SetCountedTitle(TitleText, count, Shown);
+        m_allObj?.IconNoMail?.SetActive(count == 0);
+        m_allObj?.IconNoMail_Label?.Text = count == 0 ? Text(EmptyText) : "";
         realIndexTable = [];
         m_Rows.Clear();
         if (m_allObj?.Grid is { ChildCount: > 0 } grid)
