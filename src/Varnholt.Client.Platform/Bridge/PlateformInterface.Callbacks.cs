@@ -55,17 +55,13 @@ public sealed partial class PlateformInterface
 
     public void CallFromSDK_GameItemsData(string? gameItemsJsonData)
     {
+        Debug.Log("Get GameItems:" + gameItemsJsonData);
         if (string.IsNullOrEmpty(gameItemsJsonData))
-        {
-            Debug.Log("Store items: none");
             return;
-        }
 
         try
         {
             Account.GameItemData = m_GameItemData = JsonUtil.fromJson<List<GameItemInfo>>(gameItemsJsonData);
-            // The list itself runs to kilobytes; its size is what the log needs.
-            Debug.Log(FormattableString.Invariant($"Store items: {m_GameItemData?.Count ?? 0}"));
             Account.gameItemsJsonStr = gameItemsJsonData;
             m_GameItemData?.ForEach(item => item.ParsePrice(item.pcc_price_cfg));
         }

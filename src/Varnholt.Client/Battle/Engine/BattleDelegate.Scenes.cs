@@ -6,9 +6,7 @@ namespace BattleEngine;
 public partial class BattleDelegate
 {
     /// <summary>A logic frame that takes longer than this is worth a warning.</summary>
-    // A logic frame that outlasts a shown frame makes the battle stutter; a shorter one, however slower than usual,
-    // is no fault that the player sees.
-    private const double SlowFrameSeconds = 1.0 / Clock.DefaultFrameRate;
+    private const double SlowFrameSeconds = 0.01;
 
     /// <summary>Hears the set-up, creations, inputs and end of every scene, when one is laid.</summary>
     internal IBattleInputTap? Tap { get; set; }

@@ -12,14 +12,11 @@ public sealed class BattleDelegateTests : BattleTest
 
     public BattleDelegateTests() => facade.Sink = sink;
 
-    /// <summary>
-    /// A frame in play that outlasts a shown frame (a thirtieth of a second) is worth a warning; a shorter one is not,
-    /// and one behind the loading screen belongs to the loading.
-    /// </summary>
+    /// <summary>A slow frame in play is worth a warning; one behind the loading screen belongs to the loading.</summary>
     [Theory]
-    [InlineData(0.040, false, 1)]
-    [InlineData(0.025, false, 0)]
-    [InlineData(0.040, true, 0)]
+    [InlineData(0.012, false, 1)]
+    [InlineData(0.009, false, 0)]
+    [InlineData(0.012, true, 0)]
     public void ASlowFrameInPlayIsWarnedOf(double seconds, bool isLoading, int warnings)
     {
         BattleDelegate.WarnOfSlowFrame(seconds, isLoading);

@@ -91,9 +91,6 @@ public sealed class BridgeTests : PlatformTest
             new Dictionary<string, float> { ["USD"] = 0.99f, ["CAD"] = 0 },
             Assert.Single(Account.GameItemData!).PriceDict
         );
-        // The log counts the items; the list itself, kilobytes of it in a real store, stays out.
-        Assert.Contains(Logged, entry => entry.Message == "Store items: 1");
-        Assert.DoesNotContain(Logged, entry => entry.Message.Contains("pcc_price_cfg", StringComparison.Ordinal));
     }
 
     [Fact]
