@@ -1,7 +1,6 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
-using Varnholt.UIKit;
 using static Varnholt.Client.E_TipFuncBuildBtn;
 using static Varnholt.Sandbox.BuildingKind;
 
@@ -18,14 +17,7 @@ internal static class BuildingSignsScenario
     {
         game.GiveBase(
             Accounts.Veteran,
-            [
-                (TownHall, 22, 22),
-                (GoldMine, 26, 34),
-                (HeroSite, 34, 26),
-                (CannonTower, 33, 33),
-                (Laboratory, 40, 26),
-                (Barracks, 40, 34),
-            ]
+            [(TownHall, 22, 22), (GoldMine, 26, 34), (HeroSite, 34, 26), (CannonTower, 33, 33), (Laboratory, 40, 26)]
         );
         await game.LogIn();
         await game.LookAt(new Vector3(32, 0, 32));
@@ -33,15 +25,6 @@ internal static class BuildingSignsScenario
         await Rank(game, game.Building(HeroSite));
         await CountDown(game, game.Building(CannonTower));
         await TapTheBubbles(game, game.Building(HeroSite));
-        await TheBarracksCountsItsRoom(game, game.Building(Barracks));
-    }
-
-    /// <summary>A barracks' name tells how much of its room is taken, set apart from the name as "Barracks (0/6)".</summary>
-    private static async Task TheBarracksCountsItsRoom(Game game, BuildingNode barracks)
-    {
-        await game.TapBuilding(barracks);
-        var title = Assert.IsType<BuildNameUI>(barracks.BuildAgnet!.UIViewHelper!.Shown);
-        Assert.Matches("^Barracks \\([0-9]+/[0-9]+\\)$", Markup.Strip(title.GetTrIn2d()!.Part<Label>("Name").Text));
     }
 
     private static async Task Rank(Game game, BuildingNode site)

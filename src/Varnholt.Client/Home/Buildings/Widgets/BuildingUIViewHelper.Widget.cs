@@ -27,7 +27,7 @@ public sealed partial class BuildingUIViewHelper
     {
         var name = LangHandle.GetText(node.assetData?.NameId ?? 0);
         return node.IsBarrack()
-            ? $"{name} ({SpaceTaken(node)}/{node.BrickValue(E_BricksFunctionType.Space) ?? 0})"
+            ? $"{name}({SpaceTaken(node)}/{node.BrickValue(E_BricksFunctionType.Space) ?? 0})"
             : name;
     }
 
