@@ -20,6 +20,22 @@ internal static partial class ArenaScenario
     private const byte Hero = 8,
         Soldier = 4;
 
+    /// <summary>
+    /// The season's rewards count down in words, and so does a countdown that a script hands them: the seconds are
+    /// counted into the text's days, hours and minutes, not left as its blanks.
+    /// </summary>
+    private static async Task TheSeasonRewardsCountDownInWords(Game game)
+    {
+        const string Countdown = "ArenaSeasonRewardPanel/Label2";
+        await game.Tap("ArenaMatchPanel/RewardGroup/Icon");
+        await game.UntilShown(Countdown);
+        Assert.Matches("^Ends in [0-9]+d [0-9]+h [0-9]+m$", game.Text(Countdown));
+        ArenaSeasonRewardPanel.Instance!.UpdateRewardTime(90_061);
+        Assert.Equal("Ends in 1d 1h 1m", game.Text(Countdown));
+        await game.Press(Key.Escape);
+        await game.UntilHidden(Countdown);
+    }
+
     [Scenario("arena")]
     private static async Task AMatchAgainstTheBotMovesTheRating(Game game)
     {
@@ -27,9 +43,10 @@ internal static partial class ArenaScenario
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
         game.AssertReadsAsOne("ArenaMatchPanel/CurrentEloLabel", "ArenaMatchPanel/TotalEloLabel");
-        // The season's countdown says what it counts, as the season's rewards do.
-        Assert.Matches("^Ends in [0-9]+d [0-9]+h [0-9]+m$", game.Text("ArenaMatchPanel/RewardGroup/Label"));
+        // The season's countdown: days, hours and minutes, each with its unit.
+        Assert.Matches("^[0-9]+d[0-9]+h[0-9]+m$", game.Text("ArenaMatchPanel/RewardGroup/Label"));
         await game.Shot("lobby");
+        await TheSeasonRewardsCountDownInWords(game);
         await game.Tap(MatchButton);
         await game.Until(() => game.ShowsText("Place a formation first."));
 

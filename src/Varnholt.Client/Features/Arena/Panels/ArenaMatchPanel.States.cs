@@ -19,6 +19,9 @@ public sealed partial class ArenaMatchPanel
     public const float FullLevelFill = 0.685f;
 
     private const int SeasonEndsText = 6021;
+    private const int DayText = 102,
+        HourText = 99,
+        MinuteText = 100;
     private const int SeasonFrames = 300;
     private const int MatchTimeFrames = 15;
 
@@ -137,7 +140,7 @@ public sealed partial class ArenaMatchPanel
     public static (int Days, int Hours, int Minutes) SeasonLeft(int seconds) =>
         seconds <= 0 ? (0, 0, 0) : (seconds / 86_400, seconds % 86_400 / 3_600, seconds % 3_600 / 60);
 
-    /// <summary>What is left of the season, as "Ends in 2d 5h 40m".</summary>
+    /// <summary>What is left of the season in the season rewards' words, as "Ends in 2d 5h 40m".</summary>
     public static string SeasonLeftText(int seconds)
     {
         var (days, hours, minutes) = SeasonLeft(seconds);
@@ -160,7 +163,16 @@ public sealed partial class ArenaMatchPanel
             ArenaHandle.RequestArenaEloSeason();
             m_bIsRequestArenaEloData = true;
         }
-        widgets.SeasonTime.Text = SeasonLeftText(seconds);
+        var (days, hours, minutes) = SeasonLeft(seconds);
+        var text = m_strBuilder ??= new();
+        text.Clear()
+            .Append(days)
+            .Append(LangHandle.GetText(DayText))
+            .Append(hours)
+            .Append(LangHandle.GetText(HourText))
+            .Append(minutes)
+            .Append(LangHandle.GetText(MinuteText));
+        widgets.SeasonTime.Text = text.ToString();
     }
 
     private void ShowMatchTime(bool force)
