@@ -310,7 +310,7 @@ internal static class GuideScenario
     {
         await game.UntilShown("DialogGuidePanel/DialogPanelR");
         Assert.Equal("Maren, you look worried.", game.Text("DialogGuidePanel/DialogPanelR/Label"));
-        Assert.Equal("Knight Aldric", game.Text("DialogGuidePanel/DialogPanelR/NameId"));
+        Assert.Equal("Knight·Aldric", game.Text("DialogGuidePanel/DialogPanelR/NameId"));
         // Close sits astride the bubble's drawn rim, which lies some 13 units inside its box, not in the air above it.
         var (bubble, close) = (
             game.ScreenBox("DialogGuidePanel/DialogPanelR/DecsBg"),

@@ -138,19 +138,9 @@ public sealed partial class DialogGuidePanel : PanelLogic
         var parts = side == E_DialogSide.Right ? m_arrDialogPanelR : m_arrDialogPanelL;
         var prefix = side == E_DialogSide.Right ? "R_" : "L_";
         SetText(parts, prefix + "DecsLabel", LangHandle.GetText(line.ContentId));
-        SetText(
-            parts,
-            prefix + "NameLabel",
-            SpeakerName(LangHandle.GetText(head.TitleId), LangHandle.GetText(head.NameId))
-        );
+        SetText(parts, prefix + "NameLabel", $"{LangHandle.GetText(head.TitleId)}·{LangHandle.GetText(head.NameId)}");
         ShowHead(parts, prefix, head);
     }
-
-    /// <summary>The speaker as the ribbon names him: his title before his name, as "Knight Aldric", or either alone.</summary>
-    private static string SpeakerName(string? title, string? name) =>
-        string.IsNullOrEmpty(title) ? name ?? ""
-        : string.IsNullOrEmpty(name) ? title
-        : title + " " + name;
 
     private static void SetText(Dictionary<string, SceneObject> parts, string key, string? text)
     {
