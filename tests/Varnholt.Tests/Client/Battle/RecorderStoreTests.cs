@@ -96,5 +96,52 @@ public sealed class RecorderStoreTests : PlatformTest
         Assert.EndsWith("." + name, fetched.ElementAt(2));
     }
 
+    /// <summary>
+    /// A plunder played by its report id ends with that id handed to the script, which finds the battle's row in the
+    /// player's list by it: a record fetched by its id has no name to look the row up by.
+    /// </summary>
+    [Fact]
+    public void AReplayPlayedByItsReportIdEndsWithThatId()
+    {
+        PlayAPlunderByItsReportId(5);
+        EnterTheReplayAsTheFrameDoes();
+        StepUntil(() => TestScripts.Notes.Length > 0, maxFrames: 30);
+
+        Assert.Equal("with a result [] 5", TestScripts.Notes);
+    }
+
+    /// <summary>Plays a plunder of two frames by its report id, as far as its start under the loading screen.</summary>
+    private void PlayAPlunderByItsReportId(int reportId)
+    {
+        TestScripts.WriteMain(
+            TestScripts.NoteTaker
+                + "; g_BattleNewLogic = {}; function g_BattleNewLogic:GoBattleRecorderFinish(stars, _, _, name, id)"
+                + " Note((stars and 'with a result' or 'without') .. ' [' .. tostring(name) .. '] ' .. tostring(id)) end"
+        );
+        LuaSystem.Instance();
+        var plunder = new BattleRecordFile
+        {
+            TotalFrames = 2,
+            Scene = new KV_BattleScene_Init { BattleType = 2, BattleTime = 180 },
+        }.ToBytes();
+        Server.Web.Intercept = call =>
+            call.Path.StartsWith(WebRoutes.RecordStore, StringComparison.Ordinal) ? WebAnswer.Bytes(plunder) : null;
+        recorder.PlayVedio(reportId);
+        FinishTransfers();
+        recorder.SceneLoadCompleted();
+    }
+
+    /// <summary>Runs the game's state machine, which the tests' frames leave alone, until the replay's state is in.</summary>
+    private static void EnterTheReplayAsTheFrameDoes()
+    {
+        var game = GameInstance.getInstance();
+        for (var frame = 0; game.isLoading(); frame++)
+        {
+            Assert.True(frame < 60, "The replay's state did not come in.");
+            game.Update(FrameSeconds);
+            Step();
+        }
+    }
+
     private static WebAnswer Refused() => WebAnswer.Refusal(HttpStatusCode.InternalServerError);
 }
