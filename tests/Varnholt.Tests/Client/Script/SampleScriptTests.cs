@@ -127,6 +127,39 @@ public class SampleScriptTests : ScriptTest
     }
 
     /// <summary>
+    /// A replay's result takes the loot and the fallen from the row of the player's list of battles that holds it:
+    /// by the record's name, "start.report id", or by the report id alone when the record was played by that id, and
+    /// from no row whose id merely ends in the same digits.
+    /// </summary>
+    [Theory]
+    [InlineData("1557481254.42", 0, "loot 900, fallen 7")]
+    [InlineData("", 42, "loot 900, fallen 7")]
+    [InlineData("", 2, "loot nil, fallen nil")]
+    [InlineData("", 0, "loot nil, fallen nil")]
+    public void AReplaysResultTakesItsRowByNameOrByReportId(string name, int reportId, string shown)
+    {
+        LuaSystem.RunScript(
+            TestScripts.NoteTaker
+                + """
+
+                require('features.plunder')
+                Plunder.reports = {
+                    { name = '1557481254.7', level = 0, loot = 30, fallen = 1 },
+                    { name = '1557481254.42', level = 0, loot = 900, fallen = 7 },
+                }
+                function CBattleUIPanel:CloseUnderResult() end
+                function CPlunderResultPanel:Show(result)
+                    Note('loot ' .. tostring(result.loot) .. ', fallen ' .. tostring(result.fallen))
+                end
+                """
+        );
+
+        LuaSystem.CallTable("g_BattleNewLogic", "GoBattleRecorderFinish", 2, 60, 3, name, reportId);
+
+        Assert.Equal(shown, Notes);
+    }
+
+    /// <summary>
     /// A scripted guide's forced tap rings the battle display's control that its index names, the cards and then the
     /// spells from 0, and the middle of the screen when there is no such control or the display does not show it.
     /// </summary>
