@@ -110,6 +110,22 @@ public sealed class RecorderStoreTests : PlatformTest
         Assert.Equal("with a result [] 5", TestScripts.Notes);
     }
 
+    /// <summary>
+    /// As the room holds a live battle's frames until the client is ready, a replay runs none of its frames while the
+    /// loading screen still shows, however long that takes, and all of them once it has gone.
+    /// </summary>
+    [Fact]
+    public void AReplaysFramesWaitForTheLoadingScreenToGo()
+    {
+        PlayAPlunderByItsReportId(5);
+        StepSeconds(1);
+        Assert.True(GameInstance.getInstance().isLoading());
+        Assert.Equal(0, recorder.PlayedFrames);
+
+        EnterTheReplayAsTheFrameDoes();
+        StepUntil(() => recorder.PlayedFrames == 2, maxFrames: 30);
+    }
+
     /// <summary>Plays a plunder of two frames by its report id, as far as its start under the loading screen.</summary>
     private void PlayAPlunderByItsReportId(int reportId)
     {
