@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using BattleEngine;
+using KV9;
 using Varnholt.Client;
 
 namespace Varnholt.Tests;
@@ -48,6 +49,43 @@ public sealed class BattleStartTests : EngineTest
             DungeonHandle.ForgetReady();
             ComingStateOf(game) = before;
             DungeonHandle.ReadyOnceShown();
+            Assert.Equal(1, Starts());
+        }
+        finally
+        {
+            ComingStateOf(game) = before;
+            DungeonHandle.ForgetReady();
+        }
+    }
+
+    /// <summary>
+    /// The battle's own frame sends a ready report that waited for the loading screen, once the screen has gone; a
+    /// battle left before then takes its report with it, so that the next battle's room is not told too early.
+    /// </summary>
+    [Fact]
+    public void TheBattlesFrameSendsTheReadyReportThatWaitedAndLeavingItForgetsIt()
+    {
+        ExpectError("SendFailed");
+        // Leaving a battle also takes the field's message away, through the scripts.
+        TestScripts.WriteMain("CTipFunctionPanel = { HideMessage = function() end }");
+        var game = GameInstance.getInstance();
+        var before = ComingStateOf(game);
+        var battle = new Battle();
+        try
+        {
+            ComingStateOf(game) = EGameState.LOADING;
+            DungeonHandle.Request_ReadyBattle();
+            battle.Update(FrameSeconds);
+            ComingStateOf(game) = before;
+            Assert.Equal(0, Starts());
+            battle.Update(FrameSeconds);
+            Assert.Equal(1, Starts());
+
+            ComingStateOf(game) = EGameState.LOADING;
+            DungeonHandle.Request_ReadyBattle();
+            battle.OnExit();
+            ComingStateOf(game) = before;
+            battle.Update(FrameSeconds);
             Assert.Equal(1, Starts());
         }
         finally
