@@ -1,0 +1,54 @@
+using System.Text;
+using KV9;
+using ORV.KVNine.AssetData;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>A guide's slide over the home base, on a running rig and without the base's own scene.</summary>
+public sealed class GuideSlideTests : CameraRigTest
+{
+    /// <summary>A slide of the ground from 30 % to 70 % of the screen's width, across its middle.</summary>
+    private const string SlideGroup = """
+        <Guide><Group Id='3' TriggerType='3'>
+            <Step Id='1' Mode='256' FingerType='1' FingerSlidePos='0.3,0.5,0.7,0.5' FingerOffset='1,120' />
+        </Group></Guide>
+        """;
+
+    public GuideSlideTests() =>
+        WriteScript(
+            "main.lua",
+            "g_GuideLogic = {}; function g_GuideLogic:SandGuideLog() end; "
+                + "function g_GuideLogic:SandFinishGroup() end; function g_GuideLogic:SandFinishStep() end"
+        );
+
+    private static GuideSystem Guide => GameInstance.getInstance().guideSystem;
+
+    /// <summary>
+    /// The step holds the view while the slide is made; once it counts, the view glides as the same drag would have
+    /// moved it, so the ground that lay under the drag's start ends under its end.
+    /// </summary>
+    [Fact]
+    public void ACountedSlideOfTheBaseGlidesTheViewByTheGroundItDragged()
+    {
+        NodeTest.StateOf(GameInstance.getInstance()) = EGameState.HOMELAND;
+        AssetDataManager.Instance.CreateAssetData(
+            EAssetType.Guide,
+            new TextAsset("Guide", Encoding.UTF8.GetBytes(SlideGroup))
+        );
+        Guide.SyncGuideFlags(0, 1, 11);
+        new SceneObject("GuideSysPanel").AddComponent<GuidePanel>();
+        Assert.True(Guide.ShowGuide(3, 1));
+        var (from, to) = (new Vector2(0.35f * Screen.Width, 300), new Vector2(0.5f * Screen.Width, 330));
+        var grabbed = Rig.ScreenRayHitFloor(from.X, from.Y);
+
+        Guide.OnTouchBegin(0, from);
+        Guide.OnTouchEnd(0, to, default);
+        Assert.False(Guide.bDoing);
+        StepSeconds(0.6f);
+
+        var seen = Rig.curCamera!.WorldToScreenPoint(grabbed);
+        Assert.Equal(to.X, seen.X, 1f);
+        Assert.Equal(to.Y, seen.Y, 1f);
+    }
+}
