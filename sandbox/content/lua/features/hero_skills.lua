@@ -96,9 +96,14 @@ function Hud:ShowSkills()
         else
             hand.spent[slot] = nil
         end
-        self:SetActive("Wait", spell ~= 0 and hand.spent[slot] ~= nil, part)
+        self:ShowSpellWait(slot, spell ~= 0)
     end
     self:ShowMarks()
+end
+
+--- A spell's button dims under its hourglass while the spell is on its way, and while the hero lies fallen.
+function Hud:ShowSpellWait(slot, carried)
+    self:SetActive("Wait", carried and (hand.spent[slot] ~= nil or hand.fallen ~= nil), self:Find("Magic" .. slot))
 end
 
 --- The marks in the order that they came; a mark that piles up shows its count.
@@ -126,10 +131,11 @@ function Hud:ShowMarks()
     end
 end
 
---- A skill waits out its cool-down under a shade with its seconds; during a rush every skill waits, shaded.
+--- A skill waits out its cool-down under a shade with its seconds; during a rush, and while the hero lies fallen,
+--- every skill waits, shaded.
 function Hud:ShowWait(slot)
     local part, left = self:Find("Skill" .. slot), hand.waits[slot] or 0
-    self:SetActive("Wait", left > 0 or hand.rushing, part)
+    self:SetActive("Wait", left > 0 or hand.rushing or hand.fallen ~= nil, part)
     if left > 0 then
         self:SetNumber("Seconds", math.ceil(left), SECONDS_FORMAT, part)
     else
@@ -163,9 +169,10 @@ local function overCancel()
     return at.X * at.X + at.Y * at.Y <= CANCEL_RADIUS * CANCEL_RADIUS
 end
 
--- A button may still take a press in the frame in which the battle's HUD closes, as it does on a retreat.
+-- A button may still take a press in the frame in which the battle's HUD closes, as it does on a retreat. A fallen
+-- hero casts nothing, so his buttons take no press until he rises.
 local function press(held)
-    if hand.hero == 0 or not Hud:IsOpen() or held.spell and hand.spent[held.slot + 1] then
+    if hand.hero == 0 or hand.fallen or not Hud:IsOpen() or held.spell and hand.spent[held.slot + 1] then
         return
     end
     hand.held, hand.overCancel = held, false
@@ -265,10 +272,19 @@ function logic:RefreshSkillMaxCD() end
 --- A rush carries the hero to where it was aimed, and no skill of his can be cast until it ends.
 function logic:ShowSkillState(state)
     hand.rushing = state == RUSH_STARTED
-    if Hud:IsOpen() and hand.hero ~= 0 then
-        for slot = 0, SKILLS do
-            Hud:ShowWait(slot)
-        end
+    Hud:ShowWaits()
+end
+
+--- Every button's shade again, as a rush or a fall begins or ends.
+function Hud:ShowWaits()
+    if not self:IsOpen() or hand.hero == 0 then
+        return
+    end
+    for slot = 0, SKILLS do
+        self:ShowWait(slot)
+    end
+    for slot = 1, SPELLS do
+        self:ShowSpellWait(slot, BattlePanel.GetHeroMagicId(hand.hero, slot - 1) ~= 0)
     end
 end
 
@@ -277,6 +293,7 @@ end
 function Hud:ShowFallen(seconds)
     hand.fallen = seconds > 0 and seconds or nil
     self:SetActive("Fallen", hand.fallen ~= nil)
+    self:ShowWaits()
     if not hand.fallen or self.falling then
         return
     end
@@ -296,6 +313,7 @@ function Hud:ShowFallen(seconds)
         self.falling = nil
         if self:IsOpen() then
             self:SetActive("Fallen", false)
+            self:ShowWaits()
         end
     end)
 end

@@ -97,6 +97,27 @@ public sealed class BattleHudScriptTests : ScriptTest
         Assert.False(Part("Fallen").SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AFallenHerosButtonsAreShadedAndTakeNoPressUntilHeRises()
+    {
+        LuaSystem.RunScript("CBattleUIPanel:BindSkills()");
+        LuaSystem.RunScript("g_BattleLogic:GoControlHero({0})", Hero);
+        LuaSystem.RunScript("g_BattleLogic:RefreshSkillCurCD({0}, 2, 4500)", Hero);
+        IPointerHandler attack = Part("Skills/Skill0").GetComponent<UIEventLuaTrigger>()!;
+
+        LuaSystem.RunScript("g_BattleLogic:ArenaHeroDeath(45, 90, {0})", Hero);
+        Assert.Equal([true, true, true, true], Waits());
+        Assert.Equal(["", "", "5", ""], WaitSeconds());
+        attack.OnPress(true);
+        Assert.False(Part("Cancel").SceneObject.ActiveSelf, "A fallen hero's button offered a cast.");
+        attack.OnPress(false);
+
+        LuaSystem.RunScript("g_BattleNewLogic:HeroRevive({0}, 800, 800)", Hero);
+        Assert.Equal([false, false, true, false], Waits());
+        attack.OnPress(true);
+        Assert.True(Part("Cancel").SceneObject.ActiveSelf, "The risen hero's button took no press.");
+    }
+
     [Theory]
     [InlineData("1, 2, 3", "Wave 2 of 3 is coming!")]
     [InlineData("1, 0, 180", "The battle is on, with 3m on the clock.")]
