@@ -102,6 +102,28 @@ public sealed class SampleAssetTests : NodeTest
         Assert.NotEqual((count.X, count.Y), (drawn.X, drawn.Y));
     }
 
+    /// <summary>
+    /// The eye that a hero's plate shows while he hides in the grass stands clear of his name, however long the name
+    /// that the name's box holds; on the display's own plates also within the plate's room, above which the blows'
+    /// numbers fly.
+    /// </summary>
+    [Theory]
+    [InlineData("ExpProgressForKit", PlateStack.PlateHeight)]
+    [InlineData("ExpProgress", float.PositiveInfinity)]
+    public void TheEyeOfAHiddenHeroCoversNoLetterOfHisName(string strip, float plateTop)
+    {
+        var template = Assert.IsType<Template>(
+            AssetLoader.LoadSync($"Assets/GameData/Resource/Effects/General/{strip}.prefab")
+        );
+        var root = template.Root.Transform;
+        var (eye, name) = (
+            UITree.Measure(root.Find("EyeIcon")!, root, includeInactive: true),
+            UITree.Measure(root.Find("NameText")!, root, includeInactive: true)
+        );
+        Assert.False(eye.Overlaps(name), $"The eye at {eye} covers the name at {name}.");
+        Assert.True(eye.Max.Y <= plateTop, $"The eye at {eye} stands above the plate.");
+    }
+
     /// <summary>The wars panel says that no battle is fought over its list's well, which it would otherwise lie under.</summary>
     [Fact]
     public void TheWordOfAnEmptyWarListIsDrawnOverTheListInDarkLetters()
