@@ -268,6 +268,11 @@ function Campaign.LevelName(level)
     return 860000 + level
 end
 
+--- The words for a level's outcome: won with any star, else lost.
+function Campaign.Outcome(stars)
+    return stars > 0 and 860013 or 860014
+end
+
 function Campaign.ShowResult(result)
     Result:Show(result)
 end
@@ -289,7 +294,7 @@ function Result:OnOpen(result)
     for star = 1, 3 do
         self:Find("Star" .. star).SceneObject:GetComponent(Sprite).Image = star <= result.stars and "star" or "star_empty"
     end
-    self:SetText("Outcome", Text(result.stars > 0 and 860013 or 860014))
+    self:SetText("Outcome", Text(Campaign.Outcome(result.stars)))
     -- What the fight cost the player.
     self:SetActive("Fallen", result.fallen ~= nil)
     if result.fallen then

@@ -189,11 +189,12 @@ function Records:ShowReports()
         LuaHelp.SetActive(row, report ~= nil)
         if report then
             showStars(self, report.stars, row)
-            self:SetText("Loot", Text(TEXT.loot, Payment.Number(report.loot)), row)
-            local opponent = report.opponent ~= "" and report.opponent or Text(TEXT.unknown)
+            -- A campaign level takes no gold: what its chest paid is told at its end, so its row tells its outcome.
+            local opponent, loot = report.opponent ~= "" and report.opponent or Text(TEXT.unknown), nil
             if report.level > 0 then
-                opponent = Text(Campaign.LevelName(report.level))
+                opponent, loot = Text(Campaign.LevelName(report.level)), Text(Campaign.Outcome(report.stars))
             end
+            self:SetText("Loot", loot or Text(TEXT.loot, Payment.Number(report.loot)), row)
             self:SetText("Opponent", Text(TEXT.against, opponent), row)
             local date = report.time > 0 and LuaHelp.TimeStampConvertDateTime(report.time, "-", PADDED_DATE) or ""
             self:SetText("Date", date, row)

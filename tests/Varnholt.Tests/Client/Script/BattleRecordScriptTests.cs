@@ -1,0 +1,62 @@
+using KV9;
+using KV9.Pool;
+using ORV.KVNINE.AssetLoader;
+using Varnholt.Client;
+using Varnholt.Lua;
+using Varnholt.Rules;
+using Varnholt.Sandbox;
+using Varnholt.UIKit;
+
+namespace Varnholt.Tests;
+
+/// <summary>The list of the player's battles as the sample scripts fill it: the real panel, driven by the real scripts.</summary>
+public sealed class BattleRecordScriptTests : ScriptTest
+{
+    private const string List = "Assets/GameData/Ui/Battle/BattleRecordPanel.prefab";
+
+    private static readonly PackedContent Content = ContentPacker.ForSampleContent().Pack();
+
+    private readonly Transform panel;
+
+    public BattleRecordScriptTests()
+    {
+        Directory.Delete(LuaConst.luaResDir, recursive: true);
+        Device.PackageFolder = Content.PackageFolder;
+        GameLayers.Define();
+        new SceneObject().AddComponent<GameConfig>();
+        new SceneObject().AddComponent<PoolSetting>();
+        LuaSystem.Instance();
+        panel = ((Template)AssetLoader.LoadSync(List)!).Instantiate().Transform;
+        LuaSystem.RunScript(
+            "GetUIClass('BattleRecordPanel').panel = {0}",
+            LuaValue.Of(panel.GetComponent<PanelLogic>())
+        );
+    }
+
+    [Fact]
+    public void ARaidTellsTheGoldItTookAndACampaignLevelItsOutcome()
+    {
+        LuaSystem.RunScript(
+            """
+            Plunder.reports = {
+                { name = "r1", stars = 1, progress = 60, loot = 1550, time = 0, opponent = "Neighbour", level = 0, fallen = 3, attacker = 1 },
+                { name = "r2", stars = 3, progress = 100, loot = 0, time = 0, opponent = "", level = 101, fallen = 0, attacker = 1 },
+                { name = "r3", stars = 0, progress = 20, loot = 0, time = 0, opponent = "", level = 102, fallen = 9, attacker = 1 },
+            }
+            CBattleRecordPanel:ShowReports()
+            """
+        );
+
+        Assert.Equal(
+            [
+                ("Against Neighbour", "1,550 gold taken"),
+                ("Against The Meadow Gate", "Level won"),
+                ("Against Old Mill Road", "Level lost"),
+            ],
+            Enumerable.Range(1, 3).Select(row => (Text(row, "Opponent"), Text(row, "Loot")))
+        );
+    }
+
+    private string? Text(int row, string part) =>
+        panel.FindDeep($"Report{row}")!.FindDeep(part)!.GetComponent<Label>()!.Text;
+}
