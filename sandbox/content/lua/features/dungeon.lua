@@ -301,7 +301,8 @@ function Result:OnOpen(result)
         self:SetText("Fallen", result.fallen > 0 and Text(860020, result.fallen) or Text(860021))
     end
     self:ShowPaid(result)
-    self:SetText("Label", Text(860015), self:Find("Map"))
+    -- A replay's result goes home, where the replay began; a fight's goes back to the map.
+    self:SetText("Label", Text(result.back or 860015), self:Find("Map"))
     self:OnClick("Map", function() self:OnClickClose() end)
 end
 

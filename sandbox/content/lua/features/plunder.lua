@@ -91,7 +91,7 @@ function newLogic:GoBattleRecorderFinish(stars, progress, result, name, reportId
     if report and report.level > 0 then
         -- A level that was lost earned no stars, whatever share of the field had fallen.
         local won = result == ATTACKER_WON
-        Campaign.ShowResult({ id = report.level, stars = won and stars or 0, fallen = report.fallen })
+        Campaign.ShowResult({ id = report.level, stars = won and stars or 0, fallen = report.fallen, back = TEXT.home })
         return
     end
     local loot, fallen = report and report.loot, report and report.fallen

@@ -57,6 +57,29 @@ public sealed class BattleRecordScriptTests : ScriptTest
         );
     }
 
+    [Fact]
+    public void ACampaignLevelsReplayEndsWithItsResultWhoseButtonGoesHome()
+    {
+        var result = ((Template)AssetLoader.LoadSync("Assets/GameData/Ui/Dungeon/DungeonResultPanel.prefab")!)
+            .Instantiate()
+            .Transform;
+        // The replay's end hands its result to the campaign's panel, which is then opened with it as here.
+        LuaSystem.RunScript(
+            """
+            Plunder.reports = {
+                { name = "start.7", stars = 3, progress = 100, loot = 0, time = 0, opponent = "", level = 101, fallen = 0, attacker = 1 },
+            }
+            Campaign.ShowResult = function(shown) GetUIClass('DungeonResultPanel'):OnOpen(shown) end
+            GetUIClass('DungeonResultPanel').panel = {0}
+            g_BattleNewLogic:GoBattleRecorderFinish(3, 100, 3, "start.7", 0)
+            """,
+            LuaValue.Of(result.GetComponent<PanelLogic>())
+        );
+
+        Assert.Equal("Level won", result.FindDeep("Outcome")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Home", result.FindDeep("Map")!.FindDeep("Label")!.GetComponent<Label>()!.Text);
+    }
+
     private string? Text(int row, string part) =>
         panel.FindDeep($"Report{row}")!.FindDeep(part)!.GetComponent<Label>()!.Text;
 }
