@@ -4,7 +4,8 @@ namespace Varnholt.Sandbox;
 
 /// <summary>
 /// The rankings of all six kinds, in pages of 20: the sample accounts among a crowd of bots, ordered by battle power
-/// or by ranked score. The guild kind ranks the bots' guilds, which are the guilds of the world map. Page -1 is the page that holds the asker.
+/// or by ranked score. The guild kind ranks the bots' guilds, which are the guilds of the world map, and places the asker
+/// by his guild. Page -1 is the page that holds the asker.
 /// </summary>
 public sealed class RankingFeature : GameFeature
 {
@@ -12,7 +13,7 @@ public sealed class RankingFeature : GameFeature
     private const int RowsPerPart = 10;
     internal const int Bots = 240;
     private const byte LastPart = 2;
-    private const byte GuildKind = 4;
+    public const byte GuildKind = 4;
     private const int OwnPage = -1;
     private const long SecondsPerDay = 86_400;
 
@@ -70,7 +71,7 @@ public sealed class RankingFeature : GameFeature
     private void SendPage(Session session, MSG_REQUEST_RANKING request)
     {
         var ranked = Ranked(request.u8Type);
-        var own = request.u8Type == GuildKind ? -1 : ranked.FindIndex(entry => entry.Id == session.Account.Id);
+        var own = OwnIndex(ranked, request.u8Type, session.Account);
         var page = request.iPage == OwnPage ? (own < 0 ? 1 : own / PageSize + 1) : Math.Max(request.iPage, 1);
         var shown = ranked.Skip((page - 1) * PageSize).Take(PageSize).ToArray();
         // A page is more than a frame holds: it goes in parts, the last one marked.
@@ -90,6 +91,18 @@ public sealed class RankingFeature : GameFeature
                 }
             );
         }
+    }
+
+    /// <summary>The asker's place in a kind, counted from 1; 0 when he is not ranked in it.</summary>
+    public int PlaceOf(Account account, byte kind) => OwnIndex(Ranked(kind), kind, account) + 1;
+
+    /// <summary>The asker's row, or in the guild kind his guild's; -1 when there is none.</summary>
+    private static int OwnIndex(List<Entry> ranked, byte kind, Account account)
+    {
+        if (kind != GuildKind)
+            return ranked.FindIndex(entry => entry.Id == account.Id);
+        var guild = GuildWorld.GuildOf(account);
+        return guild > 0 ? ranked.FindIndex(entry => entry.GuildId == guild) : -1;
     }
 
     private static MSG_RANKING_USER RowOf(Entry entry) =>
