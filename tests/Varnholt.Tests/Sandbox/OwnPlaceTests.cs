@@ -24,4 +24,45 @@ public sealed class OwnPlaceTests : SandboxHostTest
             Assert.Equal(0, rankings.PlaceOf(accounts.GetOrCreate(Accounts.Veteran), RankingFeature.GuildKind));
         }
     }
+
+    /// <summary>
+    /// A player without fields stands behind every holder; the fields he takes lift him past the holders of fewer, and
+    /// of as many with a greater id; the holder of the most stands first.
+    /// </summary>
+    [Fact]
+    public void TheSeasonPlaceFollowsTheFieldsHeld()
+    {
+        var feature = Host.Game.Feature<WorldFeature>();
+        var world = feature.World;
+        lock (Host.Realm.Gate)
+        {
+            var counts = world.Held.Values.GroupBy(field => field.User).ToDictionary(g => g.Key, g => g.Count());
+            Assert.Equal(counts.Count + 1, SeasonPlace(feature, Newcomer));
+            var top = counts.MaxBy(holder => holder.Value).Key;
+            Assert.Equal(1, SeasonPlace(feature, top));
+
+            // Taking one field more than the smallest holder has passes him.
+            var smallest = counts.Values.Min();
+            foreach (var (q, r) in FreeCells(world).Take(smallest + 1))
+                Assert.True(world.Occupy(q, r, GuildWorld.OtterGuild, Newcomer));
+            var ahead = counts.Count(holder =>
+                holder.Value > smallest + 1 || (holder.Value == smallest + 1 && holder.Key < Newcomer)
+            );
+            Assert.True(ahead < counts.Count);
+            Assert.Equal(ahead + 1, SeasonPlace(feature, Newcomer));
+        }
+    }
+
+    private long SeasonPlace(WorldFeature feature, long user) =>
+        feature.RankScoreOf(Host.Realm.Accounts.GetOrCreate(user)).u32RankId;
+
+    private static IEnumerable<(int Q, int R)> FreeCells(GuildWorld world) =>
+        Enumerable
+            .Range(0, GuildWorld.Size * GuildWorld.Size)
+            .Select(n => (Q: n / GuildWorld.Size, R: n % GuildWorld.Size))
+            .Where(cell =>
+                !world.Held.ContainsKey(GuildWorld.Key(cell.Q, cell.R))
+                && !world.IsBlocked(cell.Q, cell.R)
+                && !world.IsFortressCell(cell.Q, cell.R)
+            );
 }

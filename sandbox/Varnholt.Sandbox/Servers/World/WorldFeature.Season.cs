@@ -16,23 +16,38 @@ public sealed partial class WorldFeature
     /// <summary>The season's score of a player, as the server reckons it.</summary>
     public uint FieldScoreOf(long user) => (uint)(OwnFields(user) * ScorePerField);
 
-    private void SendRankScore(Session session)
+    /// <summary>
+    /// A player's place in the season, counted from 1: behind every holder of more fields, and of as many with a
+    /// smaller id.
+    /// </summary>
+    private int SeasonPlaceOf(long user)
     {
-        var me = session.Account;
-        var guild = GuildWorld.GuildOf(me);
-        var score = FieldScoreOf(me.Id);
-        session.Send(
-            new MSG_SLG_RANK_SCORE
-            {
-                i64UserId = me.Id,
-                iConsortiaId = guild,
-                u32RankId = guild > 0 ? (uint)(1 + me.Id % 50) : 0,
-                u32FieldScore = score,
-                m_u16SlgRankRewardGainMask = (ushort)me.Values.GetValueOrDefault(SeasonMaskKey),
-                u16ScoreSeasonId = 1,
-                i64ScoreSeasonEndTime = (Realm.Now / SeasonSeconds + 1) * SeasonSeconds,
-            }
+        var fields = new Dictionary<long, int>();
+        foreach (var field in World.Held.Values)
+            fields[field.User] = fields.GetValueOrDefault(field.User) + 1;
+        var mine = fields.GetValueOrDefault(user);
+        var ahead = fields.Count(holder =>
+            holder.Key != user && (holder.Value > mine || (holder.Value == mine && holder.Key < user))
         );
+        return ahead + 1;
+    }
+
+    private void SendRankScore(Session session) => session.Send(RankScoreOf(session.Account));
+
+    /// <summary>The player's season: his score, his place among the holders of fields, and his boxes collected.</summary>
+    public MSG_SLG_RANK_SCORE RankScoreOf(Account me)
+    {
+        var guild = GuildWorld.GuildOf(me);
+        return new MSG_SLG_RANK_SCORE
+        {
+            i64UserId = me.Id,
+            iConsortiaId = guild,
+            u32RankId = guild > 0 ? (uint)SeasonPlaceOf(me.Id) : 0,
+            u32FieldScore = FieldScoreOf(me.Id),
+            m_u16SlgRankRewardGainMask = (ushort)me.Values.GetValueOrDefault(SeasonMaskKey),
+            u16ScoreSeasonId = 1,
+            i64ScoreSeasonEndTime = (Realm.Now / SeasonSeconds + 1) * SeasonSeconds,
+        };
     }
 
     /// <summary>A stage's box is collected once: only by a guild member whose score reaches it.</summary>
