@@ -183,6 +183,8 @@ internal static class RechargeShopScenario
         await game.UntilShown($"{Shop}/PreferentialBagPanel/bag_0");
         Assert.False(game.IsShown($"{Shop}/TagPage_1/Tag1"));
         Assert.True(game.IsShown($"{Shop}/TagPage_1/Tag2"));
+        // A limited pack counts what is left of it after a word and a space.
+        Assert.Matches(@"^Left: \d+$", game.Text($"{Shop}/PreferentialBagPanel/bag_0/NumLabel"));
         await game.Shot("limited-offers");
 
         var gems = veteran.Values[PlayerValue.Credit];
