@@ -31,9 +31,15 @@ public sealed class Toast : Component
     public Vector2 Padding = new(30, 14);
     public int MaxWidth = 900;
 
-    /// <summary>How long a message stands at full strength, and how long it takes to fade, in seconds.</summary>
+    /// <summary>How long a message stands at full strength at least, and how long it takes to fade, in seconds.</summary>
     public float Seconds = 2.6f;
     public float FadeSeconds = 0.4f;
+
+    /// <summary>
+    /// How long each letter of the newest message keeps it standing, in seconds: a long message stands until it can
+    /// be read at some 16 letters a second, which is slower than a reader who expected it reads.
+    /// </summary>
+    public float SecondsPerLetter = 1 / 16f;
 
     /// <summary>The room kept between a message and what it keeps clear of, and the screen's edge.</summary>
     public float Gap = 10;
@@ -46,6 +52,9 @@ public sealed class Toast : Component
 
     private float shownAt;
     private float lookedAt;
+
+    /// <summary>How long the message shown stands at full strength, in seconds.</summary>
+    private float standing;
 
     /// <summary>The newest message alone, which a message that comes while it stands keeps above itself.</summary>
     private string? newest;
@@ -75,11 +84,12 @@ public sealed class Toast : Component
         if (Shared is not { Frame: { } frame, Label: { } label } toast || string.IsNullOrEmpty(text))
             return;
         var standing =
-            frame.SceneObject.ActiveSelf && Clock.UnscaledTime - toast.shownAt < toast.Seconds ? toast.newest : null;
+            frame.SceneObject.ActiveSelf && Clock.UnscaledTime - toast.shownAt < toast.standing ? toast.newest : null;
         // The same message again only stands longer.
         if (standing != text)
             toast.Fit(label, standing is null ? text : standing + "\n" + text);
         toast.newest = text;
+        toast.standing = Math.Max(toast.Seconds, text.Length * toast.SecondsPerLetter);
         frame.SceneObject.SetActive(true);
         frame.Alpha = 1;
         (toast.shownAt, toast.lookedAt) = (Clock.UnscaledTime, Clock.UnscaledTime);
@@ -126,12 +136,12 @@ public sealed class Toast : Component
         if (Frame is not { } frame || !frame.SceneObject.ActiveSelf)
             return;
         var age = Clock.UnscaledTime - shownAt;
-        if (age >= Seconds + FadeSeconds)
+        if (age >= standing + FadeSeconds)
         {
             Hide();
             return;
         }
-        frame.Alpha = age <= Seconds ? 1 : 1 - (age - Seconds) / FadeSeconds;
+        frame.Alpha = age <= standing ? 1 : 1 - (age - standing) / FadeSeconds;
         if (Clock.UnscaledTime - lookedAt >= LookEvery)
         {
             lookedAt = Clock.UnscaledTime;

@@ -42,6 +42,32 @@ public sealed class ToastTests : KitTest
         Assert.False(Toast.IsShown);
     }
 
+    /// <summary>
+    /// A message of two lines stands until it can be read at 16 letters a second, where a short one would have gone;
+    /// a short one that comes under it stands as long as a short one does.
+    /// </summary>
+    [Fact]
+    public void ALongMessageStandsUntilItCanBeRead()
+    {
+        const string refusal =
+            "That field doesn't border on your territory. Send your army to a field beside your guild's land, the "
+            + "ground ringed in blue.";
+        var readable = refusal.Length / 16f;
+        Assert.True(readable > toast.Seconds + toast.FadeSeconds);
+        Toast.Show(refusal);
+        StepSeconds(readable - 0.2f);
+        Assert.True(Toast.IsShown);
+        Assert.Equal(1, toast.Frame!.Alpha);
+        StepSeconds(toast.FadeSeconds + 0.3f);
+        Assert.False(Toast.IsShown);
+
+        Toast.Show(refusal);
+        StepSeconds(1);
+        Toast.Show(Text);
+        StepSeconds(toast.Seconds + toast.FadeSeconds + 0.1f);
+        Assert.False(Toast.IsShown);
+    }
+
     [Fact]
     public void AMessageThatComesWhileAnotherStandsIsShownUnderIt()
     {
