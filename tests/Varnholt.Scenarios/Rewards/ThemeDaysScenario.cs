@@ -35,7 +35,7 @@ internal static class ThemeDaysScenario
         await game.Shot("theme-days");
 
         await game.Tap($"{Page}/Day2");
-        await game.Until(() => game.ShowsText("Day 2 opens on your login day 2."), seconds: 5);
+        await game.Until(() => game.ShowsText("Day 2 opens once you have logged in on 2 days."), seconds: 5);
 
         var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
         var gold = veteran.Values[PlayerValue.Money];
