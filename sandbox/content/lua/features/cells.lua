@@ -74,20 +74,27 @@ function Tools:UpdateHeroTemplate(cell, id)
     self:UpdateHeroTemplateByOtherPlayer(cell, id, own.star or 0, own.level or 0)
 end
 
-function Tools:UpdateSoldierTemplateByOtherPlayer(cell, id, level, count)
+local function fillSoldier(cell, id, level, count, locked)
     local icon = part(cell.transform, "SoldierIcon", UISprite_Gray)
     icon.Image = SOLDIERS[id] and "soldier_" .. SOLDIERS[id] or "sword"
-    cell.isLock = level < 1
-    icon:SetEnabled(not cell.isLock)
-    LuaHelp.SetActive(LuaHelp.FindChild(cell.transform, "Lock"), cell.isLock)
+    cell.isLock = locked
+    icon:SetEnabled(not locked)
+    LuaHelp.SetActive(LuaHelp.FindChild(cell.transform, "Lock"), locked)
     showNumber(cell.transform, "Level", level)
     showNumber(cell.transform, "Num", count)
+end
+
+--- Another player's soldiers, as a battle report lists them: a level of 0 is one that the report does not give, and
+--- shows none; nothing of another player's is locked to this one.
+function Tools:UpdateSoldierTemplateByOtherPlayer(cell, id, level, count)
+    fillSoldier(cell, id, level, count, false)
 end
 
 --- A kind of which the player has no record is locked.
 function Tools:UpdateSoldierTemplate(cell, id, count)
     local own = ask("GetSoldierData", id)
-    self:UpdateSoldierTemplateByOtherPlayer(cell, id, own and own.Level or 0, count)
+    local level = own and own.Level or 0
+    fillSoldier(cell, id, level, count, level < 1)
 end
 
 for init, update in pairs({

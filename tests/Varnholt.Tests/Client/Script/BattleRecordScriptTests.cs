@@ -9,7 +9,10 @@ using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
-/// <summary>The list of the player's battles as the sample scripts fill it: the real panel, driven by the real scripts.</summary>
+/// <summary>
+/// The lists of the player's battles and their reports as the sample scripts fill them: the real panels and cells,
+/// driven by the real scripts.
+/// </summary>
 public sealed class BattleRecordScriptTests : ScriptTest
 {
     private const string List = "Assets/GameData/Ui/Battle/BattleRecordPanel.prefab";
@@ -78,6 +81,34 @@ public sealed class BattleRecordScriptTests : ScriptTest
 
         Assert.Equal("Level won", result.FindDeep("Outcome")!.GetComponent<Label>()!.Text);
         Assert.Equal("Home", result.FindDeep("Map")!.FindDeep("Label")!.GetComponent<Label>()!.Text);
+    }
+
+    /// <summary>
+    /// A battle report's soldiers are another player's, whose levels the report does not give: they are drawn as they
+    /// are, not grey under a lock as the player's own kinds that he has not unlocked.
+    /// </summary>
+    [Fact]
+    public void AReportsSoldiersAreNotLockedAsThePlayersOwnUnknownKindsAre()
+    {
+        var cells = ((Template)AssetLoader.LoadSync("Assets/GameData/Ui/Armies/ArmyEditPanel.prefab")!).Instantiate();
+        var template = cells.Transform.FindDeep("BoxSoldier")!;
+        var (reported, own) = (
+            template.SceneObject.Clone(cells.Transform).Transform,
+            template.SceneObject.Clone(cells.Transform).Transform
+        );
+
+        GetLuaFuncHelp.InitSoldierTemplateByOtherPlayer(reported, 1, 0, 3)?.Dispose();
+        GetLuaFuncHelp.InitSoldierTemplate(own, 1, 3)?.Dispose();
+
+        Assert.Equal((false, false), Locked(reported));
+        Assert.Equal((true, true), Locked(own));
+        Assert.Equal("3", reported.FindDeep("Num")!.GetComponent<Label>()!.Text);
+
+        static (bool Lock, bool Grey) Locked(Transform cell) =>
+            (
+                cell.FindDeep("Lock")!.SceneObject.ActiveSelf,
+                cell.FindDeep("SoldierIcon")!.GetComponent<UISprite_Gray>()!.IsGray
+            );
     }
 
     private string? Text(int row, string part) =>
