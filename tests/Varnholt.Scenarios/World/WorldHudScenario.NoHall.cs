@@ -1,6 +1,7 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -49,5 +50,33 @@ internal static partial class WorldHudScenario
             await game.Frames(5);
             Assert.True(camera.DistanceLook == distance, $"the wheel over {part} zoomed the map behind the panel");
         }
+        await game.Tap(DispatchArmyPanel.PanelName + "/CloseSprite");
+        await game.UntilHidden(DispatchArmyPanel.PanelName);
+        await TheGarrisonWithoutAnArmyLeadsToTheArmies(game, otters.Fortress);
+    }
+
+    /// <summary>
+    /// The guild's fortress takes a garrison, but the player has no army: the first of the list's rows says so, and
+    /// tapping it opens the armies, which say what leads one.
+    /// </summary>
+    private static async Task TheGarrisonWithoutAnArmyLeadsToTheArmies(Game game, (int Q, int R) fortress)
+    {
+        const string garrison = GarrisonArmyPanel.PanelName;
+        var (q, r) = ((short)fortress.Q, (short)fortress.R);
+        World.MoveToHexCellByQR(q, r, 0);
+        await game.Until(() => World.Grid.GetCell(q, r) is { Active: true });
+        await game.Seconds(0.5f);
+        await game.Click(game.PointOf(World.Grid.GetCell(q, r)!.CenterPosition));
+        await game.UntilShown($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
+        await game.Tap($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
+        await game.UntilShown(garrison + "/MatterContainer/Label1");
+        var hint = game.Find(garrison + "/MatterContainer/ListPanel")
+            .GetComponentsInChildren<Label>()
+            .Single(label => label.SceneObject.Name == "Hint" && label.SceneObject.ActiveInHierarchy);
+        Assert.Equal("You have no army yet. Tap here to form one.", Markup.Strip(hint.Text));
+        await game.Shot("garrison-no-army");
+        await game.Click(game.PointOf(hint.SceneObject));
+        await game.Until(() => game.ShowsText(LangHandle.GetText(ArmyListPanel.NoHallText)!));
+        Assert.False(game.IsShown(garrison));
     }
 }

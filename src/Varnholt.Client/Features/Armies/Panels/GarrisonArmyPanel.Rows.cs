@@ -11,6 +11,7 @@ public sealed partial class GarrisonArmyPanel
     private const int OtherGuildText = 62175;
     private const int GarrisonMarch = 1;
     private const int LeastRows = 4;
+    private const int NoArmyText = 62032;
 
     private static readonly string[] s_selectSprites =
     [
@@ -46,8 +47,25 @@ public sealed partial class GarrisonArmyPanel
         }
         var blank = Transform.Part("BgBlankSprite").SceneObject;
         for (var rows = ordered.Count; rows < LeastRows; rows++)
-            UITree.AddCopy(grid.SceneObject, blank).SetActive(true);
+        {
+            var row = UITree.AddCopy(grid.SceneObject, blank);
+            row.SetActive(true);
+            if (rows == 0)
+                OfferToFormAnArmy(row.Transform);
+        }
         grid.GetComponent<GridLayout>()?.Reposition();
+    }
+
+    /// <summary>
+    /// Without an army the list would be blank rows only: the first says so and, tapped, opens the armies as the Army
+    /// button does.
+    /// </summary>
+    private static void OfferToFormAnArmy(Transform row)
+    {
+        row.Part<Label>("Hint").ShowText(NoArmyText);
+        row.ShowPart("Hint", true);
+        row.GetComponent<Widget>()!.Touchable = true;
+        row.WhenClicked(onSetClick);
     }
 
     /// <summary>The row's parts named for the selection look, by the names that the panel keys them under.</summary>
