@@ -26,20 +26,29 @@ public sealed class OwnPlaceTests : SandboxHostTest
     }
 
     /// <summary>
-    /// A player without fields stands behind every holder; the fields he takes lift him past the holders of fewer, and
-    /// of as many with a greater id; the holder of the most stands first.
+    /// A player without fields stands behind every holder, and behind the players without fields of a smaller id; the
+    /// fields he takes lift him past the holders of fewer, and of as many with a greater id; the holder of the most
+    /// stands first. The points season's ranking places each where the season does.
     /// </summary>
     [Fact]
     public void TheSeasonPlaceFollowsTheFieldsHeld()
     {
         var feature = Host.Game.Feature<WorldFeature>();
+        var rankings = Host.Game.Feature<RankingFeature>();
         var world = feature.World;
         lock (Host.Realm.Gate)
         {
+            var newcomer = Host.Realm.Accounts.GetOrCreate(Newcomer);
             var counts = world.Held.Values.GroupBy(field => field.User).ToDictionary(g => g.Key, g => g.Count());
-            Assert.Equal(counts.Count + 1, SeasonPlace(feature, Newcomer));
-            var top = counts.MaxBy(holder => holder.Value).Key;
-            Assert.Equal(1, SeasonPlace(feature, top));
+            var fieldlessBefore = Host.Realm.Accounts.All.Count(account =>
+                account.Id < Newcomer && !counts.ContainsKey(account.Id)
+            );
+            Assert.Equal(counts.Count + fieldlessBefore + 1, SeasonPlace(feature, Newcomer));
+            Assert.Equal(SeasonPlace(feature, Newcomer), rankings.PlaceOf(newcomer, RankingFeature.SeasonKind));
+            // The top holder is one of the world's members, who play without an account of the sandbox.
+            var top = new Account { Id = counts.MaxBy(holder => holder.Value).Key };
+            Assert.Equal(1u, feature.RankScoreOf(top).u32RankId);
+            Assert.Equal(1, rankings.PlaceOf(top, RankingFeature.SeasonKind));
 
             // Taking one field more than the smallest holder has passes him.
             var smallest = counts.Values.Min();
@@ -50,6 +59,7 @@ public sealed class OwnPlaceTests : SandboxHostTest
             );
             Assert.True(ahead < counts.Count);
             Assert.Equal(ahead + 1, SeasonPlace(feature, Newcomer));
+            Assert.Equal(ahead + 1, rankings.PlaceOf(newcomer, RankingFeature.SeasonKind));
         }
     }
 

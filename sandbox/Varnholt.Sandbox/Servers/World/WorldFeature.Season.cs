@@ -18,11 +18,13 @@ public sealed partial class WorldFeature
 
     /// <summary>
     /// A player's place in the season, counted from 1: behind every holder of more fields, and of as many with a
-    /// smaller id.
+    /// smaller id, as the points season's ranking places him among the players.
     /// </summary>
     private int SeasonPlaceOf(long user)
     {
         var fields = new Dictionary<long, int>();
+        foreach (var account in Realm.Accounts.All)
+            fields[account.Id] = 0;
         foreach (var field in World.Held.Values)
             fields[field.User] = fields.GetValueOrDefault(field.User) + 1;
         var mine = fields.GetValueOrDefault(user);

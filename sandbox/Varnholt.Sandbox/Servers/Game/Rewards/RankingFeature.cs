@@ -13,6 +13,7 @@ public sealed class RankingFeature : GameFeature
     private const int RowsPerPart = 10;
     internal const int Bots = 240;
     private const byte LastPart = 2;
+    public const byte SeasonKind = 3;
     public const byte GuildKind = 4;
     private const int OwnPage = -1;
     private const long SecondsPerDay = 86_400;
@@ -118,7 +119,10 @@ public sealed class RankingFeature : GameFeature
             u8HeadId = (byte)(entry.Id % 4 + 1),
         };
 
-    /// <summary>Best first; the kinds of ranked score order by it, the others by battle power.</summary>
+    /// <summary>
+    /// Best first; the kinds of ranked score order by it, the points season by the world season's score, the others
+    /// by battle power.
+    /// </summary>
     private List<Entry> Ranked(byte kind)
     {
         var entries = Realm
@@ -134,6 +138,12 @@ public sealed class RankingFeature : GameFeature
             .ToList();
         if (kind == GuildKind)
             entries = [.. entries.Where(entry => entry.GuildId > 0).DistinctBy(entry => entry.GuildId)];
+        if (kind == SeasonKind)
+        {
+            // The points season's value is the world season's score, which the bots have as the world's members.
+            var world = Server.Feature<WorldFeature>();
+            entries = [.. entries.Select(entry => entry with { Power = world.FieldScoreOf(entry.Id) })];
+        }
         var byScore = kind is 1 or 2 or 5;
         return [.. entries.OrderByDescending(entry => byScore ? entry.Elo : entry.Power).ThenBy(entry => entry.Id)];
     }
