@@ -40,6 +40,7 @@ internal static class DungeonMapScenario
         await Enter(game, chapter: 2);
         await game.Shot("chapter");
         AssertLooks(stars: [2, 0, 0, 0], next: 202);
+        await UntilStarsShow(game);
 
         // A tap on a level chooses it for the panel; a level past the next stays unchosen.
         await TapAt(game, Level(203)!.Transform.Position);
@@ -76,8 +77,9 @@ internal static class DungeonMapScenario
         // The arrows turn the board to the chapter before, and back.
         await game.Tap("DungeonMainPanel/Left/Prev");
         await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 1 }, seconds: 20);
-        await game.Shot("turned");
         AssertLooks(stars: [3, 2, 1, 3], next: 0);
+        await UntilStarsShow(game);
+        await game.Shot("turned");
         AssertIslandFacesUp("the turn back");
         await game.Tap("DungeonMainPanel/Right/Next");
         await game.Until(() => Map is { State: MapState.Target, CurrentChapterId: 2 }, seconds: 20);
@@ -209,6 +211,30 @@ internal static class DungeonMapScenario
             Assert.Equal(button.DungeonId == next, button.Selected);
         }
     }
+
+    /// <summary>Waits until every level of the chapter in view wears over its flag as many stars as it was won with.</summary>
+    private static Task UntilStarsShow(Game game) =>
+        game.Until(
+            () => Map!.TouchNodes.OfType<DungeonButtonGo>().All(button => StarsOver(button) == button.StarNum),
+            seconds: 10,
+            "each level's stars over its flag"
+        );
+
+    /// <summary>The stars shown over a level's flag, counting only those drawn at about the flag's own size.</summary>
+    private static int StarsOver(DungeonButtonGo button)
+    {
+        if (button.GetComponentInChildren<DungeonScene_Effect_Stars>() is not { } stars)
+            return 0;
+        var flag = WorldScale(button.FlagControllGo!);
+        return stars
+            .Transform.Children.ToArray()
+            .Count(star =>
+                star.SceneObject.ActiveInHierarchy && WorldScale(star) is var size && size > flag / 2 && size < flag * 2
+            );
+    }
+
+    private static float WorldScale(Transform transform) =>
+        new Vector3(transform.LocalToWorld.M11, transform.LocalToWorld.M12, transform.LocalToWorld.M13).Length();
 
     /// <summary>In a chapter view the current chapter's island lies face up, and no other island does.</summary>
     public static void AssertIslandFacesUp(string after)

@@ -150,8 +150,14 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
         instance.Transform.SetParent(Transform, false);
         instance.Transform.LocalRotation = Quaternion.Identity;
         instance.Transform.LocalPosition = FlagControllGo.OrNull()?.LocalPosition ?? Vector3.Zero;
-        instance.Transform.LocalScale = Vector3.One;
+        instance.Transform.LocalScale = StarsScale;
     }
+
+    /// <summary>
+    /// The stars' scale under the button. The first chapter's small buttons would shrink them out of sight, so there
+    /// they are drawn back at the other chapters' size, as the scene draws that chapter's flags and stones.
+    /// </summary>
+    private Vector3 StarsScale => ChapterId == 1 ? Vector3.One / Chapte1ButtonScale : Vector3.One;
 
     public void SetStarFlag(int i)
     {
