@@ -85,6 +85,13 @@ internal static class ArmiesScenario
         for (var step = 0; step < 10; step++)
             await game.Tap(Editor + $"/army_{FreeHero}_0_1/NumSlider/More");
         await game.Until(() => game.Text(Editor + "/ResSprite0/NumLabel") == "20");
+        // The costs lie on a card of their own, not on the castle of the backdrop.
+        var card = game.ScreenBox(Editor + "/ResContainer/Plate");
+        Assert.True(game.IsShown(Editor + "/ResContainer/Plate"));
+        var title = game.ScreenBox(Editor + "/ResContainer/PointLabel");
+        Assert.True(card.Contains(title.Min) && card.Contains(title.Max));
+        for (var stone = 0; stone < 4; stone++)
+            Assert.True(card.Contains(game.PointOf(Editor + $"/ResSprite{stone}/NumLabel")));
         await game.Shot("slider");
     }
 
