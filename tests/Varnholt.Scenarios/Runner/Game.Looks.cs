@@ -106,6 +106,23 @@ public sealed partial class Game
         );
     }
 
+    /// <summary>Fails when a label's printed glyphs come within a gap, in screen pixels, of what is shown below a holder.</summary>
+    public void AssertInkClearOf(string label, string holder, float gap)
+    {
+        var ink = Ink(Find<Label>(label));
+        Assert.True(ink.Count > 0, $"{label} prints nothing.");
+        var kept = ScreenBox(holder).Inset(new Vector2(-gap));
+        foreach (var glyph in ink)
+        {
+            // A glyph's corners come in the label's own order, which the screen's y may turn over.
+            var box = new Box(Vector2.Min(glyph.Min, glyph.Max), Vector2.Max(glyph.Min, glyph.Max));
+            Assert.False(
+                box.Overlaps(kept),
+                $"\"{Text(label)}\" prints at {box}, within {gap} pixels of {holder} at {ScreenBox(holder)}."
+            );
+        }
+    }
+
     /// <summary>The boxes of a label's printed glyphs in screen pixels, in the order of its text.</summary>
     private static List<Box> Ink(Label label)
     {

@@ -223,6 +223,12 @@ internal static partial class WorldHudScenario
         if (WorldScenario.CellsInView().FirstOrDefault(cell => cell is { MonsterDBData: not null }) is { } monster)
         {
             await Show(game, monster, "FieldMonster", "MonsterProWdt");
+            // The spoils' caption stands clear of their cells below it and of the camp's countdown above.
+            var spoils = $"{Hud}/FieldMonster/GetResWdt";
+            await game.Frames(2);
+            game.AssertInkClearOf($"{spoils}/TipLbl", $"{spoils}/Table", 4);
+            if (game.IsShown($"{Hud}/FieldMonster/ProtectWdt"))
+                game.AssertInkClearOf($"{spoils}/TipLbl", $"{Hud}/FieldMonster/ProtectWdt", 4);
             await game.Shot("monster");
         }
         var enemy = WorldScenario
