@@ -2,6 +2,7 @@ using System.Numerics;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -14,6 +15,31 @@ internal static class MinimapScenario
     private const string Panel = "BigWorldMapPanel";
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
+
+    /// <summary>
+    /// The pick's marker and its button draw after every label that they lie over, such as the name of a guild whose
+    /// fortress stands by the picked cell, so that the button shows whole.
+    /// </summary>
+    private static void TheJumpDrawsOverTheNamesBesideIt(Game game)
+    {
+        var button = game.Find(Panel + "/Btn_1");
+        var (box, queue) = (game.ScreenBox(button), QueueOf(button));
+        var covered = 0;
+        foreach (var label in game.Find(Panel).GetComponentsInChildren<Label>())
+        {
+            if (label.Transform.IsChildOf(button.Transform.Parent!) || !game.ScreenBox(label.SceneObject).Overlaps(box))
+                continue;
+            covered++;
+            Assert.True(
+                QueueOf(label.SceneObject) < queue,
+                $"\"{Markup.Strip(label.Text)}\" draws over the jump's button, which it overlaps."
+            );
+        }
+        Assert.True(covered > 0, "No label stands by the picked cell, so the order of drawing goes untried.");
+    }
+
+    private static int QueueOf(SceneObject target) =>
+        UITree.FindEnabledAbove<UIKit.Panel>(target.Transform)!.RenderQueue;
 
     [Scenario("world-minimap")]
     private static async Task Play(Game game)
@@ -48,6 +74,8 @@ internal static class MinimapScenario
         await game.Click(ScreenPointOf(minimap, q, r));
         await game.Until(() => minimap.isHitLocation());
         await game.UntilShown(Panel + "/Btn_1");
+        await game.Frames(2);
+        TheJumpDrawsOverTheNamesBesideIt(game);
         await game.Shot("picked");
         await game.Tap(Panel + "/Btn_1");
         await game.Until(() => World.miniMap?.IsSetUp != true);
