@@ -76,8 +76,8 @@ public sealed class BattleStartTests : EngineTest
             ComingStateOf(game) = EGameState.LOADING;
             DungeonHandle.Request_ReadyBattle();
             battle.Update(FrameSeconds);
-            ComingStateOf(game) = before;
             Assert.Equal(0, Starts());
+            ComingStateOf(game) = before;
             battle.Update(FrameSeconds);
             Assert.Equal(1, Starts());
 
