@@ -213,7 +213,7 @@ internal static class DungeonMapScenario
     }
 
     /// <summary>Waits until every level of the chapter in view wears over its flag as many stars as it was won with.</summary>
-    private static Task UntilStarsShow(Game game) =>
+    internal static Task UntilStarsShow(Game game) =>
         game.Until(
             () => Map!.TouchNodes.OfType<DungeonButtonGo>().All(button => StarsOver(button) == button.StarNum),
             seconds: 10,

@@ -77,6 +77,7 @@ internal static partial class NewcomerScenario
             stars: [.. left.Select(line => int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture))],
             next: 0
         );
+        await DungeonMapScenario.UntilStarsShow(game);
         await game.Shot("chapter-after-restart");
 
         // A level played again is fought on its own field, as it was the first time, and may be left.
