@@ -9,7 +9,6 @@ namespace Varnholt.Scenarios;
 // the placement. Started again on what the kill left, `serve` still has the free army standing on the fortress.
 internal static partial class KillMarchesScenario
 {
-    private const string Hud = "BigWorldMainPanel";
     private const string Garrison = GarrisonArmyPanel.PanelName;
     private const ushort StationedHero = 1;
     private const int StationedArmy = 0;
@@ -80,15 +79,6 @@ internal static partial class KillMarchesScenario
     }
 
     /// <summary>The player taps his guild's fortress, and Garrison on its card.</summary>
-    private static async Task OpenTheFortressGarrison(Game game, (int Q, int R) fortress)
-    {
-        var (q, r) = ((short)fortress.Q, (short)fortress.R);
-        World.MoveToHexCellByQR(q, r, 0);
-        await game.Until(() => World.Grid.GetCell(q, r) is { Active: true });
-        await game.Seconds(0.5f);
-        await game.Click(game.PointOf(World.Grid.GetCell(q, r)!.CenterPosition));
-        await game.UntilShown($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
-        await game.Tap($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
-        await game.UntilShown($"{Garrison}/army_{FreeArmy}");
-    }
+    private static Task OpenTheFortressGarrison(Game game, (int Q, int R) fortress) =>
+        DispatchSteps.OpenFortressGarrison(game, fortress, $"army_{FreeArmy}");
 }

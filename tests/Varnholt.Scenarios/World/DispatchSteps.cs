@@ -42,6 +42,19 @@ internal static class DispatchSteps
         }
     }
 
+    /// <summary>The player taps his guild's fortress, and Garrison on its card, and waits for what the panel shows first.</summary>
+    public static async Task OpenFortressGarrison(Game game, (int Q, int R) fortress, string shown)
+    {
+        var (q, r) = ((short)fortress.Q, (short)fortress.R);
+        World.MoveToHexCellByQR(q, r, 0);
+        await game.Until(() => World.Grid.GetCell(q, r) is { Active: true });
+        await game.Seconds(0.5f);
+        await game.Click(game.PointOf(World.Grid.GetCell(q, r)!.CenterPosition));
+        await game.UntilShown($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
+        await game.Tap($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
+        await game.UntilShown($"{GarrisonArmyPanel.PanelName}/{shown}");
+    }
+
     /// <summary>The player taps another guild's field, and Attack on its card.</summary>
     public static async Task OpenDispatchOn(Game game, (int Q, int R) cell, int guild)
     {

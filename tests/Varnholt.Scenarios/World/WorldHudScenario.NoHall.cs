@@ -62,14 +62,7 @@ internal static partial class WorldHudScenario
     private static async Task TheGarrisonWithoutAnArmyLeadsToTheArmies(Game game, (int Q, int R) fortress)
     {
         const string garrison = GarrisonArmyPanel.PanelName;
-        var (q, r) = ((short)fortress.Q, (short)fortress.R);
-        World.MoveToHexCellByQR(q, r, 0);
-        await game.Until(() => World.Grid.GetCell(q, r) is { Active: true });
-        await game.Seconds(0.5f);
-        await game.Click(game.PointOf(World.Grid.GetCell(q, r)!.CenterPosition));
-        await game.UntilShown($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
-        await game.Tap($"{Hud}/CellInfoWdt/FieldFortress/SelfFortressBtnWdt/Btn_2");
-        await game.UntilShown(garrison + "/MatterContainer/Label1");
+        await DispatchSteps.OpenFortressGarrison(game, fortress, "MatterContainer/Label1");
         var hint = game.Find(garrison + "/MatterContainer/ListPanel")
             .GetComponentsInChildren<Label>()
             .Single(label => label.SceneObject.Name == "Hint" && label.SceneObject.ActiveInHierarchy);
