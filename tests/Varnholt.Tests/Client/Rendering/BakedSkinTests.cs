@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using KV9.Pool;
 using KV9.Skin;
 using Varnholt.Client;
@@ -26,6 +27,10 @@ public sealed class BakedSkinTests : ContentTest
               Arm turn.x 0 -90
           file ${name}_AniMesh.skin
             meshes @${name}_Skin.asset
+        file Sled_Skin.skin
+          model @Doll.model
+          state Slide 1 loop
+            . move.x 0 1 ease=Linear
         """;
 
     public BakedSkinTests()
@@ -176,6 +181,69 @@ public sealed class BakedSkinTests : ContentTest
         bare.ForceUpdate(1);
         Assert.Equal((false, false, false), (loaded, bare.Play("Wave"), bare.bEndAction()));
     }
+
+    [Fact]
+    public void APackedFigureKeepsItsBonesAndEveryFrameInFull()
+    {
+        var figure = Figure("Doll");
+        Assert.Equal(
+            [("", -1, new[] { 1 }, Vector3.Zero), ("Arm", 0, [], new Vector3(0, -2, 0))],
+            figure._skeleton.Select(bone =>
+                (bone._name, bone._parentBoneIndex, bone._childrenBonesIndices, bone._bindpose.Translation)
+            )
+        );
+        Assert.Equal(
+            (0, Vector3.Zero, Quaternion.Identity),
+            (figure._rootIndex, figure._rootMotionPosition, figure._rootMotionRotation)
+        );
+        Assert.Equal([30, 21], figure._animations.Select(animation => animation._frames.Length));
+
+        // Half way round, the arm's end, one below its joint at 2, stands one above it.
+        var wave = figure._animations[0];
+        var halfWay = wave._frames[15]._matrices;
+        Assert.Equal(2, halfWay.Length);
+        Assert.True(Vector3.Distance(new(0, 3, 0), Vector3.Transform(new Vector3(0, 1, 0), halfWay[1])) < 1e-4f);
+
+        // The texture holds the first three columns of the same matrices, at half precision.
+        var texels = MemoryMarshal.Cast<byte, Half>(figure._texDatas.AsSpan());
+        var first = (wave._pixelSegmentation + (15 * 2 + 1) * SkeletonGpuData.TexelsPerBone) * 4;
+        for (var value = 0; value < 12; value++)
+            Assert.Equal((float)(Half)halfWay[1][value % 4, value / 4], (float)texels[first + value]);
+    }
+
+    [Fact]
+    public void TheRootsMoveIsMeasuredFromTheFrameBeforeThroughItsKeptInverse()
+    {
+        var slide = Figure("Sled")._animations[0]._frames;
+        Assert.Equal(
+            (0f, Quaternion.Identity),
+            (slide[0]._rootMotionDeltaPositionL, slide[0]._rootMotionDeltaPositionQ)
+        );
+        Assert.All(
+            slide[1..],
+            frame =>
+            {
+                Assert.Equal(1f / 30, frame._rootMotionDeltaPositionL, 1e-4f);
+                Assert.True(Vector3.Distance(Vector3.UnitX, frame._rootMotionDeltaPositionQ * Vector3.UnitZ) < 1e-4f);
+                Assert.True(Quaternion.Dot(Quaternion.Identity, frame._rootMotionDeltaRotation) > 0.9999f);
+            }
+        );
+
+        Assert.Equal(-10f / 30, slide[10].RootMotionInv(0).Translation.X, 1e-4f);
+
+        // Worked out once: a later call for the turned arm gets the root's inverse all the same.
+        var halfWay = Figure("Doll")._animations[0]._frames[15];
+        Assert.Equal(Matrix4x4.Identity, halfWay.RootMotionInv(0));
+        Assert.Equal(Matrix4x4.Identity, halfWay.RootMotionInv(1));
+
+        var bone = new SkeletonBone { _bindpose = Matrix4x4.CreateTranslation(0, -2, 0) };
+        Assert.Equal(new Vector3(0, 2, 0), bone._BindposeInv.Translation);
+        bone._bindpose = Matrix4x4.Identity;
+        Assert.Equal(new Vector3(0, 2, 0), bone._BindposeInv.Translation);
+    }
+
+    private static SkeletonGpuData Figure(string name) =>
+        (SkeletonGpuData)PoolManager.getInstance().spawnObjectImmdiate($"Assets/{name}_Skin.asset")!.Asset!;
 
     private static MeshRenderer RendererOf(CGpuSkinMeshAgent unit) => unit.GetComponent<MeshRenderer>()!;
 

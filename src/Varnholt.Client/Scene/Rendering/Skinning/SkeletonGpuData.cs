@@ -7,6 +7,13 @@ public sealed class SkeletonGpuData : DataAsset
     public const int TexelsPerBone = 3;
 
     public ShareMeshData _shareMeshData = new();
+
+    /// <summary>-1 for a figure without bones. The player reads the frames from the texture, and none of the three.</summary>
+    public int _rootIndex = -1;
+
+    /// <summary>The root bone's place at rest.</summary>
+    public Vector3 _rootMotionPosition;
+    public Quaternion _rootMotionRotation = Quaternion.Identity;
     public int _textureWidth;
     public int _textureHeight;
     public SkeletonBoneAnimation[] _animations = [];
@@ -18,6 +25,9 @@ public sealed class SkeletonGpuData : DataAsset
 
     /// <summary>Four half-precision floats to a texel.</summary>
     public byte[] _texDatas = [];
+
+    /// <summary>By index, as <see cref="SkeletonBoneAnimation._frames"/> name them.</summary>
+    public SkeletonBone[] _skeleton = [];
 }
 
 /// <summary>A figure's mesh in its bind pose.</summary>
@@ -65,6 +75,9 @@ public sealed class SkeletonBoneAnimation
 
     /// <summary>The index of the animation's first texel.</summary>
     public int _pixelSegmentation;
+
+    /// <summary>What the texture holds from <see cref="_pixelSegmentation"/> on, frame by frame, in full.</summary>
+    public SkeletonAnimationFrame[] _frames = [];
 
     public int FrameCount => (int)(_length * _fps);
 
