@@ -9,6 +9,9 @@ public static partial class WebRoutes
     /// <summary>Battle records, by the store's hour and the record's name.</summary>
     public const string RecordStore = "/storage/data_8days";
 
+    /// <summary>The developers' test record of a guild war, on the record store's server.</summary>
+    public const string GuildWarTest = "/storage/test/guild_war.record";
+
     /// <summary>
     /// The signature of a served catalogue lies at its address and this; the client's updater asks for it there.
     /// </summary>
@@ -28,5 +31,6 @@ public static partial class WebRoutes
         _ = new NoticeService(host.Web);
         host.Web.MapFolder(Formations, host.Game.Feature<ArenaFeature>().FormationFolder);
         host.Web.MapFolder(RecordStore, host.Game.Feature<PlunderFeature>().RecordFolder);
+        host.Web.Map(GuildWarTest, _ => WebAnswer.Bytes(GuildWarTestRecord.Bytes));
     }
 }

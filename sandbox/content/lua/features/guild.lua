@@ -1,6 +1,6 @@
 -- The guild: the world map's guild button opens its menu, which leads to the guild tasks, the nobility ranks, the
--- guild's wars and leaving, and, for the developer, to the panels that no other screen opens and to a test of the
--- older cell battle.
+-- guild's wars and leaving, and, for the developer, to the panels that no other screen opens, to the test war record
+-- and to a test of the older cell battle.
 -- The guild's shared functions that the client calls are here too.
 require("features.main_screen")
 local TEXT = {
@@ -18,6 +18,7 @@ local TEXT = {
     join = 863013,
     wars = 863017,
     engineBattle = 863018,
+    testRecord = 863033,
     joined = 863014,
     waiting = 863015,
     refused = 863016,
@@ -134,6 +135,7 @@ function Menu:OnOpen()
                 launch:ReqMOBA()
             end
         end },
+        { "TestRecordBtn", TEXT.testRecord, function() MailBoxLogic.Instance:PlayTestRecord() end },
     }
     for _, button in ipairs(buttons) do
         self:SetText("Label", Text(button[2]), self:Find(button[1]))

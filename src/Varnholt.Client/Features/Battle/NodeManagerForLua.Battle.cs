@@ -157,6 +157,13 @@ public static partial class NodeManagerForLua
         GuildWarReplayer.Instance?.PlayVedio(recordId, type);
     }
 
+    /// <summary>The developers' test record, played as a war's record is.</summary>
+    public static void PlayGuildTestRecord()
+    {
+        NewConsortiaBattle.Instance.ClearReportNode();
+        GuildWarReplayer.Instance?.PlayBattle();
+    }
+
     public static void EndGuildRecord() => GuildWarReplayer.Instance?.isEnd = true;
 
     public static void PauseGuildRecord(bool b) => GuildWarReplayer.Instance?.isStop = b;

@@ -36,6 +36,9 @@ public sealed partial class GuildWarReplayer : Component
     /// <summary>Seconds of game time between two logic frames of a playback.</summary>
     public float LogicRunInterval = 1;
 
+    /// <summary>The developers' test record: a whole address, or a path on the record store's server.</summary>
+    public string wwwTestURL = "";
+
     /// <summary>A playback runs.</summary>
     public bool isPlayVideo { get; private set; }
 
@@ -81,6 +84,22 @@ public sealed partial class GuildWarReplayer : Component
         m_LastVideo = strVideo;
         StartRoutine(DownLoadFileConroute(address));
     }
+
+    /// <summary>Fetches the developers' test record and fights it again as a war's video report.</summary>
+    public void PlayBattle()
+    {
+        m_reportType = (int)E_GuildBattleReportType.ReportType_Video;
+        StopPlayback();
+        IsSuccPlay = false;
+        // The bytes held are then the test record's, which no war's name may play without a download of its own.
+        m_LastVideo = "";
+        StartRoutine(DownLoadFileConroute(TestRecordAddress));
+    }
+
+    private string TestRecordAddress =>
+        wwwTestURL.StartsWith('/')
+            ? PlatformSettings.Address(PlatformSettings.Current.StorageServer, wwwTestURL)
+            : wwwTestURL;
 
     /// <summary>Plays record bytes already at hand, as a download's body is played.</summary>
     internal void PlayRecord(byte[] record, int type)

@@ -42,9 +42,21 @@ public sealed partial class CUIMailBoxPanel
     /// <summary>Plays the record of the report shown last as text.</summary>
     public void onBtn_BattleTextClick()
     {
+        ResetReportText();
+        NodeManagerForLua.PlayGuildRecord(m_ReportName, TextPlayback);
+    }
+
+    /// <summary>Plays the developers' test record in the report text, as a war's record plays there.</summary>
+    public void PlayTestRecordText()
+    {
+        ResetReportText();
+        NodeManagerForLua.PlayGuildTestRecord();
+    }
+
+    private void ResetReportText()
+    {
         MailBoxTool.Count = -1;
         ClearGuildReportForTextContainerTable();
-        NodeManagerForLua.PlayGuildRecord(m_ReportName, TextPlayback);
     }
 
     /// <summary>Opens the report text view with the heroes and soldiers of both sides.</summary>

@@ -169,6 +169,13 @@ public sealed partial class MailBoxLogic
         UIUtility.ShowPanel("UIMailBoxPanel");
     }
 
+    /// <summary>Opens the mailbox on the guild wars' reports and plays the developers' test record in its report text.</summary>
+    public void PlayTestRecord()
+    {
+        ShowMailBox(GuildBattleTag);
+        CUIMailBoxPanel.Instance?.PlayTestRecordText();
+    }
+
     /// <summary>A mail's age in whole days, hours or minutes; never less than a minute.</summary>
     public static string getTimeString(int seconds)
     {

@@ -4,6 +4,7 @@ using Varnholt.BattleSim;
 using Varnholt.Client;
 using Varnholt.Engine;
 using Varnholt.Protocol;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;
 
@@ -196,6 +197,34 @@ public sealed class GuildWarRecordTests : BattleTest
         player.PlayRecord(record, 1);
         Assert.Null(BattleExport.FindScene(second));
         Assert.NotNull(BattleExport.FindScene(GameGuildSyn.hSceneHandle));
+    }
+
+    [Fact]
+    public void TheDevelopersTestRecordComesFromTheRecordStoresServerAndNoWarsNamePlaysItsBytes()
+    {
+        using var server = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        AppSettings.Use(server.ClientSettings);
+        var war = GuildWarFight.Rerun(GuildWarTestRecord.Bytes)!;
+        const string Missing = "1557481254.1";
+        ExpectError("404");
+        player.PlayVedio(Missing, 1);
+        StepUntil(() => TestScripts.Notes.Length > 0);
+        Assert.Equal("text 58159", TestScripts.Notes);
+
+        player.wwwTestURL = WebRoutes.GuildWarTest;
+        player.PlayBattle();
+        StepUntil(() => player.isPlayVideo);
+        Assert.Equal(E_GuildBattleReportType.ReportType_Video, (E_GuildBattleReportType)player.ReportType);
+        StepUntil(() => !player.isPlayVideo, maxFrames: 20 * war.Frames);
+        var end = Assert.Single(lines, line => line.Command == (byte)E_KV_Action_Type.E_Action_Game_Over);
+        Assert.Equal((war.Result, true), ((byte)end.Value, player.IsSuccPlay));
+
+        // The war's name downloads again, and fails again, rather than play the test record that is held.
+        player.PlayVedio(Missing, 1);
+        Step();
+        Assert.False(player.isPlayVideo);
+        StepUntil(() => TestScripts.Notes.Length > "text 58159".Length);
+        Assert.False(player.isPlayVideo);
     }
 
     private static (int, int, int, int, int, int) Counters(GUILD_STATICTIC side) =>
