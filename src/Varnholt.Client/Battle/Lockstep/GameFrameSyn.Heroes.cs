@@ -92,7 +92,14 @@ public partial class GameFrameSyn
             OnSimulateHeroDisable();
     }
 
-    public void OnHeroStartMove(int idPrimary) => GetHero(idPrimary)?.WalkEnable = true;
+    /// <summary>A hero that starts to walk may walk on, and breaks off a skill that can't be cast on the move.</summary>
+    public void OnHeroStartMove(int idPrimary)
+    {
+        if (GetHero(idPrimary) is not { } hero)
+            return;
+        hero.WalkEnable = true;
+        hero.SkillInterrupt();
+    }
 
     public bool OnHeroMove(int idPrimary)
     {

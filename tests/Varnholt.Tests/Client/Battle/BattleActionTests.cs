@@ -97,6 +97,30 @@ public sealed class BattleActionTests : NodeTest
     }
 
     [Fact]
+    public void AHeroThatStartsToWalkBreaksOffItsRush()
+    {
+        var frameSyn = new SceneObject("Battle").AddComponent<GameFrameSyn>();
+        var hero = NewHero(guid: 1);
+        frameSyn.AddHero(hero);
+        Step(2);
+        var rush = new KV_SkillInfo
+        {
+            Sort = 2,
+            SingTime = 200,
+            FinishTime = 1000,
+            MissileSpeed = 500,
+        };
+        hero.SetCurrentSkillInfo(rush);
+        hero.StartSingTime(0, 300, 0);
+
+        controller.ActionProcess(Action(E_Action_Walk_Start, 1));
+        StepSeconds(1.5f);
+        Assert.True(hero.WalkEnable);
+        AssertNear(Vector3.Zero, hero.GetPosition().WithY(0));
+        Assert.Equal("ShowSkillState(0) ShowSkillState(1)", Notes);
+    }
+
+    [Fact]
     public void AUnitFreezesWithItsStateMaskAndThawsWhenTheMaskNoLongerSaysSo()
     {
         var soldier = NewSoldier(guid: 2);
