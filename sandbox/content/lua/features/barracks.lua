@@ -16,6 +16,8 @@ local SOLDIERS = {
 }
 local SECONDS_PER_HOUR = 3600
 local BARRACKS = 10
+--- The state label of a barracks that trains nobody and has room for more.
+local ROOM_LEFT = 2613
 local REFRESH_SECONDS = 0.25
 
 --- Of the local player, by barracks id: the garrison's squads, and the soldiers in training with their ready times.
@@ -40,6 +42,9 @@ Messages.On(GARRISON, function()
         end
     end
     NodeManagerForLua.InitSoldiers(userId, barracks, squads)
+    if isOwn(userId) then
+        Buildings.RefreshState(BARRACKS)
+    end
 end)
 
 Messages.On(TRAINING, function()
@@ -53,6 +58,7 @@ Messages.On(TRAINING, function()
         Barracks.asked = math.max(0, Barracks.asked - 1)
         Barracks:ShowState()
     end
+    Buildings.RefreshState(BARRACKS)
 end)
 
 Messages.On(KINDS, function()
@@ -203,6 +209,12 @@ Events.On("PlayerChanged", function()
         Barracks:ShowCards()
         Barracks:ShowButtons()
     end
+end)
+
+Buildings.DefineState(BARRACKS, function(id)
+    local level = Module.GetBuildLvDataByServerId(id)
+    local isIdle = #(Garrisons.drills[id] or {}) == 0
+    return level and isIdle and roomTaken(id) < level.Space and ROOM_LEFT or 0
 end)
 
 --- The barracks' button that is held names its soldier kind; see EvePress.

@@ -82,6 +82,26 @@ function Logic:checkCanCreateBuildNum(baseId)
     return math.max(0, Buildings.Limit(baseId) - #Buildings.OfKind(baseId))
 end
 
+--- By base id, what a kind's state label says: a function of a building's id that gives the label's text id, or 0 for
+--- none. The client asks as the base is entered and as a building of the kind is finished; each feature then refreshes
+--- its own labels as its state changes.
+local stateLabels = {}
+
+function Buildings.DefineState(baseId, labelOf)
+    stateLabels[baseId] = labelOf
+end
+
+function Buildings.RefreshState(baseId)
+    for _, id in ipairs(Module.GetBuildAllServerId(baseId)) do
+        Module.SetBuildTipState(id, Logic:GetBuildTipState(baseId, id))
+    end
+end
+
+function Logic:GetBuildTipState(baseId, id)
+    local labelOf = stateLabels[baseId]
+    return labelOf and labelOf(id) or 0
+end
+
 function Logic:BuildUpgradeEvent(baseId, id, level)
     Events.Raise("BuildingFinished", id, baseId, level)
 end

@@ -27,6 +27,8 @@ local TEXT = {
     needMore = 865019,
 }
 local TRAIN = 1543
+-- The altar and the hero post wear the heroes' state label while the pool can raise a hero.
+local ALTAR, HERO_POST, CAN_RISE = 2, 3, 2610
 -- The names of the heroes, their soldier kinds and their skills are these plus the ids, a skill's by its last
 -- three digits.
 local HERO_NAMES, SOLDIER_NAMES, SKILL_NAMES = 802000, 803000, 804000
@@ -350,6 +352,36 @@ end)
 Events.On("HeroHealed", function(heroId)
     if Heroes:IsOpen() then
         Heroes:ShowSummon(heroId)
+    end
+end)
+
+local function canRise()
+    for _, entry in ipairs(Services.GetHeroLogic_HeroList()) do
+        local asked = Services:GetHeroInfo(entry.heroId).riseExp or 0
+        if asked > 0 and asked <= (GamePlayer.HeroExpPool or 0) then
+            return true
+        end
+    end
+    return false
+end
+
+local function riseLabel()
+    return canRise() and CAN_RISE or 0
+end
+
+Buildings.DefineState(ALTAR, riseLabel)
+Buildings.DefineState(HERO_POST, riseLabel)
+
+local function refreshRiseLabels()
+    Buildings.RefreshState(ALTAR)
+    Buildings.RefreshState(HERO_POST)
+end
+
+Events.On("HeroesChanged", refreshRiseLabels)
+
+Events.On("PlayerChanged", function(key)
+    if key == "HeroExpPool" then
+        refreshRiseLabels()
     end
 end)
 

@@ -3,11 +3,13 @@
 -- removes the towers through BattlePanel's lab commands.
 require("features.battle")
 require("features.battle_cards")
+require("features.build_rules")
 
 Panels.Place("LabResultPanel", "Battle", UIPanelLayers.Function)
 
 local TRIAL, RESULT = 1830, 1831
 local TRIAL_ID = 2
+local LABORATORY, TRIAL_OPEN = 4, 2612
 local HELD = 1
 local TOWER_SLOTS = 3
 local CANCEL, CONFIRM = 1, 0
@@ -20,6 +22,9 @@ local ICONS = { [61] = "building_ArrowTower", [62] = "building_CannonTower", [63
 local Hud = GetUIClass("BattleUIPanel")
 local logic = Shared("g_BattleLogic")
 local newLogic = Shared("g_BattleNewLogic")
+
+-- The laboratory's trial is open at any time, and its state label says so.
+Buildings.DefineState(LABORATORY, function() return TRIAL_OPEN end)
 
 CMainPanel:Offer("Lab", function()
     Messages.Send(TRIAL, function() MsgBuffer.AppendUShort(TRIAL_ID) end)

@@ -15,6 +15,8 @@ local TEXT = {
 }
 --- A spell's first level is the spell not learnt yet, which goes into no battle.
 local NOT_LEARNT = 1
+--- The house's state label while no spell is being learnt in it.
+local MAGIC_HOUSE, IDLE = 5, 2615
 
 --- Whether the alert box asks about speeding up the running upgrade.
 local asksSpeedUp = false
@@ -26,16 +28,19 @@ Messages.On(MAGIC, function()
         levels[index] = { magicId = MsgBuffer.ParseByte(), level = MsgBuffer.ParseByte() }
     end
     MagicForLua.MagicInfo(carried, ends, upgrading, levels)
+    Buildings.RefreshState(MAGIC_HOUSE)
 end)
 
 Messages.On(STARTED, function()
     local id, ends = MsgBuffer.ParseByte(), MsgBuffer.ParseInt64()
     MagicForLua.UpGradeSuccess(id, ends)
+    Buildings.RefreshState(MAGIC_HOUSE)
 end)
 
 Messages.On(DONE, function()
     local id, level = MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
     MagicForLua.UpGradeComplete(id, level)
+    Buildings.RefreshState(MAGIC_HOUSE)
 end)
 
 Messages.On(MOVED, function()
@@ -124,5 +129,9 @@ function Tasks:UpdateMagicRemainingTime(seconds)
     end
     asksSpeedUp = asksSpeedUp and seconds > 0
 end
+
+Buildings.DefineState(MAGIC_HOUSE, function()
+    return MagicForLua.UpgradeMagicID == 0 and IDLE or 0
+end)
 
 BuildButtons.Define("Magic", { icon = "bolt", text = 5811, act = function(id) Room:Show(id) end })

@@ -11,7 +11,7 @@ namespace Varnholt.Tests;
 
 public class SampleScriptTests : ScriptTest
 {
-    private static readonly PackedContent Content = ContentPacker.ForSampleContent().Pack();
+    internal static readonly PackedContent Content = ContentPacker.ForSampleContent().Pack();
 
     public SampleScriptTests()
     {

@@ -58,7 +58,6 @@ public partial class ScriptContractTests
         "g_BattleNewLogic.SoldierDeath",
         "g_BattleNewLogic.SoldierRevive",
         "g_BattleNewLogic.goOtherPlayerAttact",
-        "g_Buildlogic.GetBuildTipState",
         "g_ConsortiaLogic.GetJudgeJurisdiction",
         "g_GuideLogic.CheckStep",
         "g_ItemLogic.RespCommodityBuyNumUpdate",
