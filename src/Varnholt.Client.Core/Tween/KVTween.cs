@@ -75,6 +75,8 @@ public sealed partial class KVTween : Component
 
     private void Play(float step)
     {
+        // A mirror loop plays as a ping-pong one, there and back. Read as the plain steps, its ratio would grow past 1
+        // for ever, carrying the value beyond its end and never finishing; what it does past its first way is open.
         var passes = loopStyle == BETweenLoop.normal ? 1 : 2;
         timeAge += step;
         var hasLooped = timeAge > passes * duration;

@@ -80,6 +80,7 @@ public sealed class UtilityTests : EngineTest
     [Theory]
     [InlineData(BETweenLoop.normal, 3, 8)]
     [InlineData(BETweenLoop.pingpong, 6, 2)]
+    [InlineData(BETweenLoop.mirror, 6, 2)]
     public void ATweenPlaysItsLoopsInRealTimeAfterItsDelay(BETweenLoop style, float seconds, float end)
     {
         var target = new SceneObject("Target");

@@ -80,6 +80,11 @@ public sealed partial class RegionDateManager : BaseSingleton<RegionDateManager>
     }
 
     /// <summary>Whether a cell lies in the region of the current view and is empty.</summary>
+    /// <remarks>
+    /// The cells are found by that region's own width, the stride in which its text lays them out, and a cell off its
+    /// sides is not empty. Striding by the battle region's depth instead read another cell of any region that is not
+    /// square, and a column past the edge read a cell of the next row.
+    /// </remarks>
     public bool CheckPosWasEmpty(int posx, int posz) =>
         GameInstance.getInstance().CurRegionObject.OrNull()?.m_RegionData?.ConfigData.CellAt(posx, posz)
         == RegionConfig.EmptyCell;
