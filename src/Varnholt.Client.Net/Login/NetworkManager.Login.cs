@@ -43,20 +43,13 @@ public sealed partial class NetworkManager
     }
 
     /// <summary>
-    /// The platform's answer about the agreements leads on to the home base, or for a new player to the tutorial:
-    /// the terms are asked before play begins.
+    /// The platform's answer about the agreements leads on to the home base. A new player is not asked here: he plays
+    /// the tutorial first, and is asked as a returning player at his next login.
     /// </summary>
-    private static void AskPlatformForAgreements(bool isNew)
+    private static void AskPlatformForAgreements()
     {
         if (PlateformInterface.GetInstance() is not { } platform)
-        {
-            if (isNew)
-                EnterTutorial();
             return;
-        }
-        platform.AfterAgreements = isNew
-            ? EnterTutorial
-            : () => GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
         platform.LoadGameItems();
         platform.RequesAllAgreement();
         platform.RequestAgreementStatus();
@@ -190,7 +183,10 @@ public sealed partial class NetworkManager
         var isNew = (guideSub & TutorialFinishedFlag) == 0;
         PlayerKnown?.Invoke(isNew);
         GuideFlagsArrived?.Invoke((uint)guide, (uint)guideSub, userId);
-        AskPlatformForAgreements(isNew);
+        if (isNew)
+            EnterTutorial();
+        else
+            AskPlatformForAgreements();
     }
 
     private void onSocketClose()

@@ -12,7 +12,7 @@ public sealed partial class PlateformInterface
         if (string.IsNullOrEmpty(jsonStr))
         {
             ORVLoginHelper.GetInstance()?.IsChangeLang = false;
-            AfterAgreements();
+            Game.ChangeState(EGameState.HOMELAND);
             return;
         }
 

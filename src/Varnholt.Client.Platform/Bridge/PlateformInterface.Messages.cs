@@ -104,7 +104,7 @@ public sealed partial class PlateformInterface
                 break;
             case MSG_REQUEST_AGREE:
                 Account.SetOrvidCacheKey(GameCommon.PREFKEY_GUIDE_COMPLETE, AgreementsSigned);
-                AfterAgreements();
+                Game.ChangeState(EGameState.HOMELAND);
                 break;
             case MSG_Account_LoginFail:
                 OnLoginFailed();

@@ -53,9 +53,6 @@ public sealed partial class PlateformInterface : Component
 
     public Action? OnRespUserProfilesSucc { get; set; }
 
-    /// <summary>Where the login goes once the agreements are signed, or when there are none to sign: the home base.</summary>
-    public Action AfterAgreements { get; set; } = () => Game.ChangeState(EGameState.HOMELAND);
-
     private static GameInstance Game => GameInstance.getInstance();
 
     private static YolGameProperty Account => YolGameProperty.Instance;

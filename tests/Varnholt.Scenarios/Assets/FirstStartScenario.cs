@@ -28,13 +28,10 @@ internal static class FirstStartScenario
         Assert.True(File.Exists(GameAssetConfig.GetLocalPath("lua/main.lua", false)));
         Assert.NotEmpty(Directory.GetFiles(GameAssetConfig.assetBundleRoot, "*.xml", SearchOption.AllDirectories));
 
-        // A new guest is asked to accept the terms before play begins, and then plays the tutorial and goes home.
+        // A new guest plays the tutorial at once and goes home; the terms wait for his next login.
         await game.Tap(Game.GuestButton);
-        await game.UntilShown($"{Terms}/Btn_Ok");
-        Assert.Equal(EGameState.LOGIN, game.State);
-        await game.Shot("terms");
-        await game.Tap($"{Terms}/Btn_Ok");
         await game.Until(() => game.State == EGameState.NIEBIE_DUNGEON && GameFrameSyn.hSceneHandle != 0, 30);
+        Assert.Null(game.TryFind(Terms));
         await game.Until(() => !GameInstance.getInstance().isLoading(), 30);
         await GuideBattleScenario.PlayTheTutorialFromItsStart(game, shots: false);
         await game.UntilLoggedIn();
@@ -50,11 +47,14 @@ internal static class FirstStartScenario
     [Scenario("first-start", Act = 2)]
     private static async Task TheSecondStartSkipsTheRelease(Game game)
     {
-        // The session of the first start logs in by itself, with the terms accepted and the tutorial behind it.
+        // The session of the first start logs in by itself, with the tutorial behind it, and now asks the terms.
         game.Launch();
+        await game.UntilShown($"{Terms}/Btn_Ok");
+        Assert.Equal(EGameState.LOGIN, game.State);
+        await game.Shot("terms");
+        await game.Tap($"{Terms}/Btn_Ok");
         await game.UntilLoggedIn();
         Assert.Equal(EGameState.HOMELAND, game.State);
-        Assert.Null(game.TryFind(Terms));
         Assert.Equal(0, game.TimesLogged(Copied));
     }
 }

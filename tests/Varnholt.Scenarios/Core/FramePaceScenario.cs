@@ -86,9 +86,8 @@ internal static class FramePaceScenario
             VideoPlayerController.Instance is { isPlaying: true } && Clock.TargetFrameRate == Uncapped
         );
         Assert.False(Quality.VerticalSync);
-        // The terms come after the new login's whole chain, which a busy machine can stretch past a tap's patience.
-        await game.UntilShown("TermsServiceAlertPanel");
-        await game.Tap("TermsServiceAlertPanel/Btn_Ok");
+        // The new account goes into its tutorial after the new login's whole chain, which a busy machine can stretch.
+        await game.Until(() => game.State == EGameState.NIEBIE_DUNGEON, seconds: 60);
         await game.UntilLoggedIn();
         await game.Until(() => VideoPlayerController.Instance is not { isPlaying: true });
     }

@@ -57,7 +57,7 @@ internal static class WebBoundsScenario
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown(Game.GuestButton);
         await game.Tap(Game.GuestButton);
-        await game.UntilShown("TermsServiceAlertPanel");
+        await game.Until(() => game.State == EGameState.NIEBIE_DUNGEON, seconds: 30);
         var id = YolGameProperty.Instance.OrvId;
         Assert.DoesNotContain(Path.Join(folder, $"{id}.json"), before);
         Assert.True(File.Exists(Path.Join(folder, $"{id}.json")), $"The account {id} that the guest got is not saved.");

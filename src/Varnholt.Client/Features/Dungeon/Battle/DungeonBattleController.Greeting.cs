@@ -57,6 +57,10 @@ public partial class DungeonBattleController
     }
 
     /// <summary>A campaign level's enemy hero is its boss, who leads the last wave.</summary>
+    /// <remarks>
+    /// This greeting is the game's own: the camera rig's focus has no other caller (the focus event of the action
+    /// graphs only looks at a point), and a boss who comes in far off the player's side would otherwise go unseen.
+    /// </remarks>
     private void ShowTheBoss(Hero boss)
     {
         bossShown ??= _ => CameraRig?.StopFocus(BossSwingSeconds);
