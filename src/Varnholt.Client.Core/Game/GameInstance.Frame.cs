@@ -42,6 +42,11 @@ public sealed partial class GameInstance
     /// A mandatory guide takes the scene's touches, but not while its step waits for a new building to be placed:
     /// the player drags the ghost then. The guide runs on all the same.
     /// </summary>
+    /// <remarks>
+    /// Handing every touch to a mandatory guide is the rule, but while its step waits the guide shows nothing, and
+    /// holding the touches then left the scene dead, the ghost fixed where the shop set it down, with nothing on the
+    /// screen to say why. So the scene has them for as long as the wait lasts.
+    /// </remarks>
     private bool IsGuideHoldingTouches => IsMandatoryGuideRunning && !Guide!.IsWaitingForPlacement;
 
     public bool IsFreezeGame() => bFreezeGame || Guide?.IsFreezeGame() == true;

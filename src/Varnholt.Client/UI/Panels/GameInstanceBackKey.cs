@@ -21,7 +21,8 @@ public static class GameInstanceBackKey
             }
 
             // A mandatory guide is never stopped by the key. While it waits for a new building to be placed, the key
-            // goes back in the scene as it would without a guide, giving up the ghost, and the guide's step then shows.
+            // goes back in the scene as it would without a guide, giving up the ghost, and the guide's step then shows:
+            // the rule's answer, no way back, would offer to quit the game over a ghost while no step is on screen.
             if (game.IsMandatoryGuideRunning)
                 return game.Guide!.IsWaitingForPlacement && (CloseTopPanel() || game.DropSelection());
             game.RunningGuide?.Stop();
