@@ -80,6 +80,7 @@ internal static partial class NewcomerScenario
         await game.Tap($"{Cards}/Card1");
         await game.Click(Field(24, 6));
         await game.Until(() => OwnUnits<Hero>() == 1, seconds: 20);
+        await DeployThreeCardsWhereAimedWhileTheHeroWalks(game);
         await game.Until(() => RaidScenario.Energy(game) == 1, seconds: 120);
         await RaidScenario.CastTheSpell(game);
         await RaidScenario.EmptyTheTray(game, Field(24, 6));
@@ -106,6 +107,99 @@ internal static partial class NewcomerScenario
         await game.UntilShown("BattleRecordPanel/Window/Report1/Replay");
         await game.Tap("BattleRecordPanel/Window/Close");
     }
+
+    /// <summary>
+    /// Three soldiers go down where the player aims on the view that he had as the hero went in: the hero walks off
+    /// and fights meanwhile, and the camera stays where the player put it, so that each click lands on its cell.
+    /// </summary>
+    internal static async Task DeployThreeCardsWhereAimedWhileTheHeroWalks(Game game)
+    {
+        var rig = CameraController.Instance!;
+        var view = rig.GetLookAtPos();
+        (float X, float Z)[] aims = [(20, 5), (28, 5), (36, 5)];
+        var points = aims.Select(aim => Field(aim.X, aim.Z)).ToArray();
+        var hero = NodeManager.getInstance().FindNodes(ENodeType.Hero).OfType<Hero>().Single(node => node.IsSelf);
+        for (var drop = 0; drop < aims.Length; drop++)
+        {
+            var from = hero.GetPosition();
+            await game.Until(() => Vector3.Distance(hero.GetPosition(), from) > 2 || hero.IsDead, seconds: 30);
+            var landed = await DropWhereAimed(game, points[drop]);
+            Assert.True(landed is not null, $"No soldier went down where {aims[drop]} was aimed.");
+            var at = landed.GetPosition();
+            Assert.True(
+                MathF.Abs(at.X - aims[drop].X) < 1.5f && MathF.Abs(at.Z - aims[drop].Z) < 1.5f,
+                $"A soldier aimed at {aims[drop]} landed at {at}."
+            );
+            Assert.True(
+                Vector3.Distance(view, rig.GetLookAtPos()) < 0.1f,
+                $"The view went from {view} to {rig.GetLookAtPos()}."
+            );
+        }
+        await game.Shot("aimed-drops");
+    }
+
+    /// <summary>
+    /// A soldier's card and a click on the point. A hero's close-up dims and stills the field for a moment, and takes
+    /// no click meanwhile; a player who clicked into it clicks again once it has gone.
+    /// </summary>
+    private static async Task<Soldier?> DropWhereAimed(Game game, Vector2 point)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            await game.Until(() => DungeonBattleController.Instance is not { IsScreenMaskShow: true });
+            var before = OwnSoldierIds();
+            var closeUp = false;
+            // A card that is still chosen stays so; a tap on it would let it go.
+            if (BattlePanel.battleHanlderType != 0)
+                await game.Tap(SoldierCard(game));
+            closeUp |= DungeonBattleController.Instance is { IsScreenMaskShow: true };
+            await game.Click(point);
+            closeUp |= DungeonBattleController.Instance is { IsScreenMaskShow: true };
+            Soldier? landed = null;
+            for (var frame = 0; frame < 60 && (landed = NewOwnSoldier(before)) is null; frame++)
+            {
+                await game.Frames();
+            }
+            if (landed is not null || !closeUp)
+                return landed;
+        }
+        return null;
+    }
+
+    /// <summary>The first card of the bar that still holds soldiers.</summary>
+    private static string SoldierCard(Game game)
+    {
+        for (var slot = 2; slot <= 6; slot++)
+        {
+            var card = $"{Cards}/Card{slot}";
+            if (
+                game.IsShown(card)
+                && !game.IsShown($"{card}/Spent")
+                && !game.Find($"{card}/Icon")
+                    .GetComponent<Sprite>()!
+                    .Image.StartsWith("hero_", StringComparison.Ordinal)
+            )
+                return card;
+        }
+        throw new InvalidOperationException("No card of the bar holds soldiers.");
+    }
+
+    private static HashSet<int> OwnSoldierIds() =>
+        [
+            .. NodeManager
+                .getInstance()
+                .FindNodes(ENodeType.Solider)
+                .OfType<Soldier>()
+                .Where(node => node.IsSelf && node.GUID > 0)
+                .Select(node => node.GUID),
+        ];
+
+    private static Soldier? NewOwnSoldier(HashSet<int> before) =>
+        NodeManager
+            .getInstance()
+            .FindNodes(ENodeType.Solider)
+            .OfType<Soldier>()
+            .FirstOrDefault(node => node.IsSelf && node.GUID > 0 && !before.Contains(node.GUID));
 
     /// <summary>The campaign opens on its first level, whose battle is won with a hero and a stream of soldiers.</summary>
     private static async Task WinTheFirstDungeonLevel(Game game)

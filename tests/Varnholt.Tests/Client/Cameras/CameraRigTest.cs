@@ -11,19 +11,28 @@ public abstract class CameraRigTest : ScriptTest
 
     protected CameraRigTest()
     {
+        (Rig, GameCamera, Gestures) = BuildRig(Row);
+        Step();
+    }
+
+    /// <summary>A rig in game mode on <paramref name="row"/>, with the gesture reader, stepped every frame.</summary>
+    internal static (CameraController Rig, GameCameraRotate Camera, MulTouchGesture Gestures) BuildRig(
+        AssetData_Camera.CameraData row
+    )
+    {
         var root = new SceneObject("Rig");
         root.SetActive(false);
-        GameCamera = root.AddComponent<GameCameraRotate>();
-        GameCamera.TweenCurve = Curve.Linear(0, 0, 1, 1);
-        Rig = root.AddComponent<CameraController>();
-        for (var slot = 0; slot < Rig.GameCameras.Length; slot++)
-            Rig.GameCameras[slot] = new SceneObject("Camera", root.Transform).AddComponent<Camera>();
+        var camera = root.AddComponent<GameCameraRotate>();
+        camera.TweenCurve = Curve.Linear(0, 0, 1, 1);
+        var rig = root.AddComponent<CameraController>();
+        for (var slot = 0; slot < rig.GameCameras.Length; slot++)
+            rig.GameCameras[slot] = new SceneObject("Camera", root.Transform).AddComponent<Camera>();
         root.SetActive(true);
-        Gestures = new SceneObject("Gestures").AddComponent<MulTouchGesture>();
-        Gestures.SceneObject.AddComponent<Stepper>();
-        Rig.SetCameraRootActive(true);
-        Rig.ApplySetUp(Row);
-        Step();
+        var gestures = new SceneObject("Gestures").AddComponent<MulTouchGesture>();
+        gestures.SceneObject.AddComponent<Stepper>();
+        rig.SetCameraRootActive(true);
+        rig.ApplySetUp(row);
+        return (rig, camera, gestures);
     }
 
     protected CameraController Rig { get; }
@@ -32,7 +41,9 @@ public abstract class CameraRigTest : ScriptTest
 
     protected MulTouchGesture Gestures { get; }
 
-    protected AssetData_Camera.CameraData Row { get; } =
+    protected AssetData_Camera.CameraData Row { get; } = NorthAtTheOrigin();
+
+    internal static AssetData_Camera.CameraData NorthAtTheOrigin() =>
         new()
         {
             InitPos = Rest,

@@ -23,6 +23,18 @@ public partial class DungeonBattleController
     private float m_heroMagnifyTime = 0.1f;
     private float m_heroGlowValue;
     private float m_previousCameraDistance;
+
+    /// <summary>
+    /// Where the camera looked before the close-up: it returns there, to the view that the player had, rather than to
+    /// the hero, who may stand far from it, so that the next tap lands where the player aims.
+    /// </summary>
+    private Vector3 m_previousLookAt;
+
+    /// <summary>
+    /// The close-up moves the camera only while the player has no units left to send in: a player who deploys keeps
+    /// the view that he aims on, since a tap given as the camera swings away would land elsewhere.
+    /// </summary>
+    private bool m_bCloseUpMovesCamera;
     private bool m_heroGlowUpdate;
     private float m_preGameSpeed = 1;
     private SkillPauseEventParameter? m_currentSkillPauseParam;
@@ -31,6 +43,12 @@ public partial class DungeonBattleController
 
     /// <summary>While the mask is up the battle's own camera moves wait.</summary>
     public bool IsScreenMaskShow => m_bIsScreenMaskShow;
+
+    /// <summary>A close-up holds the camera on the hero, and the field is not aimed at through it.</summary>
+    private bool IsViewHeldByCloseUp => m_bIsScreenMaskShow && m_bCloseUpMovesCamera;
+
+    /// <summary>The player still has units to send in, as the card bar tells; a replay sends none.</summary>
+    private bool IsDeploying => IsRemainBattleUnit && Game.GetState() != EGameState.BATTLE_REPLAY;
 
     private void SetUpMask()
     {
@@ -62,7 +80,9 @@ public partial class DungeonBattleController
         CameraRig?.ForceStopTween();
         m_heroMagnifyTime = parameter.magnifyTime;
         m_previousCameraDistance = CameraRig?.GetLookDistance() ?? 0;
-        if (GameAIController.Instance is { SkillCameraScale: true } && GameCamera is { } camera)
+        m_previousLookAt = CameraRig?.GetLookAtPos() ?? hero.GetPosition();
+        m_bCloseUpMovesCamera = GameAIController.Instance is { SkillCameraScale: true } && !IsDeploying;
+        if (m_bCloseUpMovesCamera && GameCamera is { } camera)
         {
             var yaw = parameter.cameraYaw - (CameraRig?.GetRotationEuler().X ?? 0);
             camera.SetLookAt(hero.GetPosition(), parameter.cameraDistance, m_maskStartTotalTime, 0, yaw, null, true);
@@ -116,18 +136,10 @@ public partial class DungeonBattleController
             HideSkillLaunchMask();
             return;
         }
-        if (GameAIController.Instance is { SkillCameraScale: true } && GameCamera is { } camera)
+        if (m_bCloseUpMovesCamera && GameCamera is { } camera)
         {
             var yaw = m_originalCameraEuler.X - (CameraRig?.GetRotationEuler().X ?? 0);
-            camera.SetLookAt(
-                hero.GetPosition(),
-                m_previousCameraDistance,
-                m_maskStartTotalTime,
-                0,
-                yaw,
-                () => { },
-                true
-            );
+            camera.SetLookAt(m_previousLookAt, m_previousCameraDistance, m_maskStartTotalTime, 0, yaw, () => { }, true);
         }
         var size = (hero as RoleNode)?.CurrentNodeSize ?? 1;
         model

@@ -28,18 +28,30 @@ public partial class DungeonBattleController
     /// </summary>
     private BaseNode? m_pressedHero;
 
+    /// <summary>
+    /// The ray under the finger as it went down. A tap lands where the player aimed on the view that he saw as he
+    /// pressed, even when a close-up or a follow moved the camera before the finger lifted.
+    /// </summary>
+    private Ray m_pressedRay;
+
     public override bool OnTouchBegin(int button, Vector2 mouse)
     {
         if (PointerRouter.IsOverUI || Game.bFreezeTouchLogic || PointerRouter.Hovered.IsAlive())
             return false;
         if (GameAIController.Instance is { IsMoBaMode: true })
             return false;
+        if (IsViewHeldByCloseUp)
+            return false;
         m_mousePos = new Vector3(mouse, 0);
         m_clickTime = Clock.RealTime;
         m_bDragMap = false;
         m_bIsTouchBegin = true;
         m_addSoldierintervalTime = HoldSeconds;
-        m_pressedHero = CameraRig is { } rig ? TapsOwnHero(rig.ScreenPointToRay(mouse)) : null;
+        m_pressedHero = null;
+        if (CameraRig is not { } rig)
+            return true;
+        m_pressedRay = rig.ScreenPointToRay(mouse);
+        m_pressedHero = TapsOwnHero(m_pressedRay);
         return true;
     }
 
@@ -65,9 +77,9 @@ public partial class DungeonBattleController
             return true;
         }
         var result = true;
-        if (!m_bAddSoldierContinual && CameraRig is { } rig)
+        if (!m_bAddSoldierContinual && CameraRig is not null)
         {
-            var ray = rig.ScreenPointToRay(mouse);
+            var ray = m_pressedRay;
             if (Game.GetCurModule()?.rayHitNavTile(ray, out var hit) == true)
             {
                 if (Game.GetState() == EGameState.ARENA)
@@ -107,7 +119,13 @@ public partial class DungeonBattleController
             StopContinuous();
             return;
         }
-        if (BattlePanel.battleHanlderType != 0 || !m_bIsTouchBegin || m_bDragMap || m_bIsMagicAreaShow)
+        if (
+            BattlePanel.battleHanlderType != 0
+            || !m_bIsTouchBegin
+            || m_bDragMap
+            || m_bIsMagicAreaShow
+            || IsViewHeldByCloseUp
+        )
             return;
         if (Clock.RealTime - m_clickTime <= m_addSoldierintervalTime)
             return;
