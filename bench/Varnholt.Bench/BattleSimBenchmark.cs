@@ -15,6 +15,14 @@ internal static class BattleSimBenchmark
     private const int ManyUnits = 2000;
     private const int HugeUnits = 10_000;
     private const int HugeFrames = 300;
+
+    /// <summary>The armies of 10,000 stand this deep, so that their files fit on the map: 200 files, 22,890 deep.</summary>
+    private const int HugeRanks = 25;
+
+    /// <summary>A dense battle: 10,000 units 40 deep, 125 files, with crowds where the fronts meet.</summary>
+    private const int DenseRanks = 40;
+
+    private const int DenseFrames = 600;
     private const double LogicFrameSeconds = 0.01;
 
     /// <summary>Times that a battle of many units is played for its spikes and its slowest frame.</summary>
@@ -56,7 +64,14 @@ internal static class BattleSimBenchmark
         var (hashShare, spikes) = ManyUnitFrames();
         report.Figure("battlesim.hash_share", hashShare);
         report.Figure("battlesim.spike_frames", spikes);
-        report.Figure("battlesim.worst_share_10k", WorstAfterFirst(HugeUnits, HugeFrames) / LogicFrameSeconds);
+        report.Figure("battlesim.missing_10k", Math.Max(Missing(HugeUnits, HugeRanks), Missing(HugeUnits, DenseRanks)));
+        report.Figure(
+            "battlesim.worst_share_10k",
+            WorstAfterFirst(HugeUnits, HugeRanks, HugeFrames) / LogicFrameSeconds
+        );
+        var (p95, first) = DenseFrameTimes();
+        report.Figure("battlesim.dense_p95_share", p95 / LogicFrameSeconds);
+        report.Figure("battlesim.dense_first_share", first / LogicFrameSeconds);
         report.Figure("battlesim.hash_mismatches", LiveReplayAndRerun());
     }
 
@@ -186,11 +201,11 @@ internal static class BattleSimBenchmark
     }
 
     /// <summary>
-    /// Two armies of <paramref name="units"/> in all, on open ground, facing each other in ranks of the same depth
-    /// whatever their number, so that a larger battle is a wider one: heroes, foot, archers and ogres, each with
-    /// enough HP to fight on past the end of the run.
+    /// Two armies of <paramref name="units"/> in all, on open ground, facing each other <paramref name="ranks"/> deep,
+    /// so that a larger battle of the same depth is a wider one: heroes, foot, archers and ogres, each with enough HP
+    /// to fight on past the end of the run. A unit that the engine refuses is missing from the battle.
     /// </summary>
-    internal static nint NewBattle(int units)
+    internal static nint NewBattle(int units, int ranks = Ranks)
     {
         var setup = new KV_BattleScene_Init
         {
@@ -200,17 +215,29 @@ internal static class BattleSimBenchmark
         };
         var scene = BattleExport.DLL_CreateScene(ref setup, 0);
         for (var i = 0; i < units; i++)
-            Create(scene, Soldier(i));
+            Create(scene, Soldier(i, ranks));
         BattleExport.DLL_BattleStart(scene);
         Drain(scene);
         return scene;
     }
 
-    /// <summary>The <paramref name="i"/>th unit of the armies, in its rank and file.</summary>
-    private static KV_BaseObject_Data Soldier(int i)
+    /// <summary>The units of that many asked for, in ranks that deep, that the battle does not hold at its start.</summary>
+    private static int Missing(int units, int ranks)
+    {
+        var scene = NewBattle(units, ranks);
+        var held = BattleExport.FindScene(scene)!.Objects.Count(item => !item.IsDead);
+        BattleExport.DLL_DestroyScene(scene);
+        return units - held;
+    }
+
+    /// <summary>
+    /// The <paramref name="i"/>th unit of the armies, in its rank and file. A place that does not fit the record's
+    /// coordinates throws rather than wrap onto another file.
+    /// </summary>
+    private static KV_BaseObject_Data Soldier(int i, int ranks = Ranks)
     {
         var camp = (byte)(i % 2);
-        var (file, rank) = (i / 2 / Ranks, i / 2 % Ranks);
+        var (file, rank) = (i / 2 / ranks, i / 2 % ranks);
         var x = camp == 1 ? Front - Gap / 2 - rank * Spacing : Front + Gap / 2 + rank * Spacing;
         return new KV_BaseObject_Data
         {
@@ -219,8 +246,8 @@ internal static class BattleSimBenchmark
             ObjectType = (byte)(i % 20 < 2 ? 8 : 4),
             Camp = camp,
             Level = 3,
-            PosX = (ushort)x,
-            PosZ = (ushort)(1000 + file * Spacing),
+            PosX = checked((ushort)x),
+            PosZ = checked((ushort)(1000 + file * Spacing)),
             HP = 4000,
         };
     }
@@ -300,13 +327,13 @@ internal static class BattleSimBenchmark
     /// The slowest frame of a battle of that many units after its first, in seconds: by each frame's least time over
     /// plays of the same battle, as for the spikes, so that a frame which only waited for a core does not count.
     /// </summary>
-    private static double WorstAfterFirst(int units, int frames)
+    private static double WorstAfterFirst(int units, int ranks, int frames)
     {
         var least = new double[frames];
         Array.Fill(least, double.MaxValue);
         for (var pass = 0; pass < SpikePasses; pass++)
         {
-            var scene = NewBattle(units);
+            var scene = NewBattle(units, ranks);
             BattleExport.DLL_BattleProcess(scene);
             Drain(scene);
             for (var frame = 1; frame < frames; frame++)
@@ -319,6 +346,33 @@ internal static class BattleSimBenchmark
             BattleExport.DLL_DestroyScene(scene);
         }
         return least[1..].Max();
+    }
+
+    /// <summary>
+    /// The p95 of the frames after the first of the dense battle, and its first frame, in seconds: each frame by its
+    /// least time over plays of the same battle, as for the spikes.
+    /// </summary>
+    private static (double P95, double First) DenseFrameTimes()
+    {
+        var least = new double[DenseFrames];
+        Array.Fill(least, double.MaxValue);
+        for (var pass = 0; pass < SpikePasses; pass++)
+        {
+            var scene = NewBattle(HugeUnits, DenseRanks);
+            for (var frame = 0; frame < DenseFrames; frame++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                BattleExport.DLL_BattleProcess(scene);
+                Drain(scene);
+                least[frame] = Math.Min(least[frame], Stopwatch.GetElapsedTime(start).TotalSeconds);
+            }
+            if (BattleExport.FindScene(scene)!.IsOver)
+                throw new InvalidOperationException("The dense battle ended before its frames were timed.");
+            BattleExport.DLL_DestroyScene(scene);
+        }
+        var after = least[1..];
+        Array.Sort(after);
+        return (after[(after.Length * 95 + 99) / 100 - 1], least[0]);
     }
 
     private static double FrameBytes()

@@ -71,8 +71,13 @@ public sealed partial class BattleScene
     )
     {
         result = default;
-        if (IsOver || objects.Count >= MaxObjects || !Grid.Contains(data.PosX, data.PosZ))
+        if (IsOver || objects.Count >= MaxObjects)
             return null;
+        if (!Grid.Contains(data.PosX, data.PosZ))
+        {
+            RefuseOffTheMap(data);
+            return null;
+        }
         var made = Make(data, spares.TryPop(out var spare) ? spare : null);
         if (made == null)
             return null;
@@ -85,6 +90,7 @@ public sealed partial class BattleScene
             made.MaxHP = made.HP = (int)Math.Min(int.MaxValue, (long)made.MaxHP * group);
         }
         objects.Add(made);
+        CountSpell(made);
         made.Join(Changes);
         MakeRoomForQueries(objects.Count);
         if (made.IsUnit)
@@ -107,6 +113,24 @@ public sealed partial class BattleScene
         Announce(made);
         Script?.OnObjectCreated(made);
         return made;
+    }
+
+    /// <summary>Objects refused so far for a place off the map; the first is logged, with its place.</summary>
+    public int RefusedOffTheMap { get; private set; }
+
+    /// <summary>
+    /// Says why nothing was made: a caller that lays out an army past the map's edge learns of it, and a record that
+    /// asks for thousands of such objects writes one line.
+    /// </summary>
+    private void RefuseOffTheMap(in KV_BaseObject_Data data)
+    {
+        if (RefusedOffTheMap++ > 0)
+            return;
+        BattleExport.Log(
+            E_LOG_LEVEL.E_LOG_LEVEL_WARN,
+            $"The battle made no object of type {data.ObjectType} and id {data.BaseID} at ({data.PosX}, {data.PosZ}): "
+                + $"its map is {Grid.Width * CellGrid.CellSize} by {Grid.Depth * CellGrid.CellSize}."
+        );
     }
 
     /// <summary>Fills the record that answers for an object.</summary>

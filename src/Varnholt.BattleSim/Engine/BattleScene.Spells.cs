@@ -43,14 +43,18 @@ public sealed partial class BattleScene
         }
     }
 
-    private bool HoldsSpell(int seat)
+    /// <summary>
+    /// The spell objects of each seat, counted as they are made, so that a kill in a crowd of thousands, or the fill
+    /// every few frames, asks a number rather than walking every object. An object never stops being one.
+    /// </summary>
+    private readonly int[] spellObjects = new int[Seats];
+
+    private bool HoldsSpell(int seat) => spellObjects[seat] > 0;
+
+    private void CountSpell(BattleObject made)
     {
-        foreach (var item in objects)
-        {
-            if (item.IsMagic && item.Seat == seat)
-                return true;
-        }
-        return false;
+        if (made.IsMagic && made.Seat < Seats)
+            spellObjects[made.Seat]++;
     }
 
     private void ChangeEnergy(int seat, int change, byte cause, int giver)

@@ -30,13 +30,13 @@ internal sealed class SpatialIndex
     private readonly BattleScene scene;
     private readonly int blockColumns;
     private readonly int blockRows;
-    private readonly int[][] campCounts = new int[CountedCamps][];
+    private readonly SideCounts campCounts;
 
     /// <summary>The same counts for each bucket, so that a near search passes over an army's own buckets unread.</summary>
-    private readonly int[][] bucketCounts = new int[CountedCamps][];
+    private readonly SideCounts bucketCounts;
 
     /// <summary>The same counts over the whole map, in one place, so that a field with one side alone costs no search.</summary>
-    private readonly int[][] fieldCounts = new int[CountedCamps][];
+    private readonly SideCounts fieldCounts = new(1);
 
     public SpatialIndex(BattleScene scene, int width, int depth)
     {
@@ -44,15 +44,10 @@ internal sealed class SpatialIndex
         columns = Math.Max(1, (width + BucketSize - 1) / BucketSize);
         rows = Math.Max(1, (depth + BucketSize - 1) / BucketSize);
         (blockColumns, blockRows) = ((columns + BlockSide - 1) / BlockSide, (rows + BlockSide - 1) / BlockSide);
-        for (var camp = 0; camp < CountedCamps; camp++)
-            campCounts[camp] = new int[blockColumns * blockRows];
+        campCounts = new SideCounts(blockColumns * blockRows);
         firsts = new BattleObject?[columns * rows];
         lasts = new BattleObject?[columns * rows];
-        for (var camp = 0; camp < CountedCamps; camp++)
-        {
-            bucketCounts[camp] = new int[columns * rows];
-            fieldCounts[camp] = new int[1];
-        }
+        bucketCounts = new SideCounts(columns * rows);
     }
 
     public void Add(BattleObject item)
@@ -119,6 +114,8 @@ internal sealed class SpatialIndex
         if (!HoldsOthers(item))
             return null;
         var (bx, bz) = (Column(item.X), Row(item.Z));
+        if (!OthersNear(item, bx, bz))
+            return Far(scene, item, reach, filter);
         BattleObject? best = null;
         var bestDistance = long.MaxValue;
         var rings = Math.Max(columns, rows);
@@ -153,6 +150,24 @@ internal sealed class SpatialIndex
     }
 
     /// <summary>
+    /// Whether the blocks under the rings that a search takes bucket by bucket hold anything of another side. When
+    /// they do not, those rings would find nothing and the search goes block by block at once; a reach that ends
+    /// within them finds nothing block by block either.
+    /// </summary>
+    private bool OthersNear(BattleObject item, int bx, int bz)
+    {
+        var (x0, x1) = (Math.Max(bx - FineRings, 0) / BlockSide, Math.Min(bx + FineRings, columns - 1) / BlockSide);
+        var (z0, z1) = (Math.Max(bz - FineRings, 0) / BlockSide, Math.Min(bz + FineRings, rows - 1) / BlockSide);
+        for (var z = z0; z <= z1; z++)
+        for (var x = x0; x <= x1; x++)
+        {
+            if (HoldsOthers(campCounts, x + z * blockColumns, item))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// The nearest target when none is near: ring by ring over blocks of buckets, looking only into blocks that
     /// hold objects of another side, so that an army's own ground costs nothing to cross.
     /// </summary>
@@ -175,7 +190,12 @@ internal sealed class SpatialIndex
                 var edge = z == cz - ring || z == cz + ring;
                 for (var x = cx - ring; x <= cx + ring; x += edge || ring == 0 ? 1 : ring * 2)
                 {
-                    if (x >= 0 && x < blockColumns && HoldsOthers(campCounts, x + z * blockColumns, item))
+                    if (
+                        x >= 0
+                        && x < blockColumns
+                        && HoldsOthers(campCounts, x + z * blockColumns, item)
+                        && (best == null || BlockGapSquared(item, x, z) <= bestDistance)
+                    )
                         ConsiderBlock(scene, item, x, z, reach, filter, ref best, ref bestDistance);
                 }
             }
@@ -183,6 +203,11 @@ internal sealed class SpatialIndex
         return best;
     }
 
+    /// <summary>
+    /// Looks into the buckets of a block that hold another side. Rows and columns are taken from the one nearest the
+    /// object outwards, so that a near target is found early and the buckets beyond it are passed over unread; the
+    /// order changes nothing of what is found, since ties go to the lower id.
+    /// </summary>
     private void ConsiderBlock(
         BattleScene scene,
         BattleObject item,
@@ -194,9 +219,68 @@ internal sealed class SpatialIndex
         ref long bestDistance
     )
     {
-        for (var z = blockZ * BlockSide; z < Math.Min((blockZ + 1) * BlockSide, rows); z++)
-        for (var x = blockX * BlockSide; x < Math.Min((blockX + 1) * BlockSide, columns); x++)
+        var (z0, z1) = (blockZ * BlockSide, Math.Min((blockZ + 1) * BlockSide, rows));
+        var (x0, x1) = (blockX * BlockSide, Math.Min((blockX + 1) * BlockSide, columns));
+        var middle = Math.Clamp(Row(item.Z), z0, z1 - 1);
+        for (var z = middle; z >= z0; z--)
+        {
+            if (!ConsiderRow(scene, item, z, x0, x1, reach, filter, ref best, ref bestDistance))
+                break;
+        }
+        for (var z = middle + 1; z < z1; z++)
+        {
+            if (!ConsiderRow(scene, item, z, x0, x1, reach, filter, ref best, ref bestDistance))
+                break;
+        }
+    }
+
+    /// <summary>Looks into the buckets of a row of a block; false when the whole row lies beyond the best.</summary>
+    private bool ConsiderRow(
+        BattleScene scene,
+        BattleObject item,
+        int z,
+        int x0,
+        int x1,
+        int reach,
+        TargetFilter filter,
+        ref BattleObject? best,
+        ref long bestDistance
+    )
+    {
+        long dz = Outside(item.Z, z, rows);
+        if (best != null && dz * dz > bestDistance)
+            return false;
+        var middle = Math.Clamp(Column(item.X), x0, x1 - 1);
+        for (var x = middle; x >= x0; x--)
+        {
+            if (!ConsiderBucket(scene, item, x, z, reach, filter, ref best, ref bestDistance))
+                break;
+        }
+        for (var x = middle + 1; x < x1; x++)
+        {
+            if (!ConsiderBucket(scene, item, x, z, reach, filter, ref best, ref bestDistance))
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Looks into one bucket; false when it lies beyond the best, as do those further along its row.</summary>
+    private bool ConsiderBucket(
+        BattleScene scene,
+        BattleObject item,
+        int x,
+        int z,
+        int reach,
+        TargetFilter filter,
+        ref BattleObject? best,
+        ref long bestDistance
+    )
+    {
+        if (best != null && GapSquared(item, x, z) > bestDistance)
+            return false;
+        if (HoldsOthers(bucketCounts, x + z * columns, item))
             Consider(scene, item, firsts[x + z * columns], reach, filter, ref best, ref bestDistance);
+        return true;
     }
 
     /// <summary>
@@ -206,24 +290,38 @@ internal sealed class SpatialIndex
     public bool HoldsOthers(BattleObject item) => HoldsOthers(fieldCounts, 0, item);
 
     /// <summary>Whether a block or bucket, by its counts, holds anything of a side other than the object's own.</summary>
-    private bool HoldsOthers(int[][] counts, int place, BattleObject item)
-    {
-        var all = 0;
-        for (var camp = 0; camp < CountedCamps; camp++)
-            all += counts[camp][place];
+    private bool HoldsOthers(SideCounts counts, int place, BattleObject item) =>
         // Sides above the counted ones share the last count, and in a royale every seat is a side.
-        if (item.Camp >= CountedCamps - 1 || scene.Kind == BattleKind.Royale)
-            return all > 0;
-        return all > counts[item.Camp][place];
-    }
+        item.Camp
+            >= CountedCamps - 1
+        || scene.Kind == BattleKind.Royale
+            ? counts.All(place) > 0
+            : counts.All(place) > counts.Of(place, item.Camp);
 
     private void Count(BattleObject item, int bucket, int change)
     {
         var block = bucket % columns / BlockSide + bucket / columns / BlockSide * blockColumns;
         var camp = Math.Min((int)item.Camp, CountedCamps - 1);
-        campCounts[camp][block] += change;
-        bucketCounts[camp][bucket] += change;
-        fieldCounts[camp][0] += change;
+        campCounts.Add(block, camp, change);
+        bucketCounts.Add(bucket, camp, change);
+        fieldCounts.Add(0, camp, change);
+    }
+
+    /// <summary>How many objects of each counted side, and of all of them, lie in each of a set of places.</summary>
+    private sealed class SideCounts(int places)
+    {
+        private readonly int[] all = new int[places];
+        private readonly int[] bySide = new int[places * CountedCamps];
+
+        public int All(int place) => all[place];
+
+        public int Of(int place, int camp) => bySide[place * CountedCamps + camp];
+
+        public void Add(int place, int camp, int change)
+        {
+            all[place] += change;
+            bySide[place * CountedCamps + camp] += change;
+        }
     }
 
     /// <summary>Rings of buckets searched one by one before a search goes block by block.</summary>
@@ -272,13 +370,21 @@ internal sealed class SpatialIndex
         return dx * dx + dz * dz;
     }
 
-    /// <summary>How far a coordinate lies outside the span of the bucket of that index on one axis.</summary>
-    private static int Outside(int value, int index, int count)
+    /// <summary>The same for a block of buckets, whose edge blocks reach out without end as their buckets do.</summary>
+    private long BlockGapSquared(BattleObject item, int blockColumn, int blockRow)
     {
-        if (index > 0 && value < index * BucketSize)
-            return index * BucketSize - value;
-        if (index < count - 1 && value >= (index + 1) * BucketSize)
-            return value - ((index + 1) * BucketSize - 1);
+        long dx = Outside(item.X, blockColumn, blockColumns, BlockSide * BucketSize);
+        long dz = Outside(item.Z, blockRow, blockRows, BlockSide * BucketSize);
+        return dx * dx + dz * dz;
+    }
+
+    /// <summary>How far a coordinate lies outside the span of the bucket, or block, of that index on one axis.</summary>
+    private static int Outside(int value, int index, int count, int size = BucketSize)
+    {
+        if (index > 0 && value < index * size)
+            return index * size - value;
+        if (index < count - 1 && value >= (index + 1) * size)
+            return value - ((index + 1) * size - 1);
         return 0;
     }
 

@@ -81,6 +81,35 @@ public sealed class BattleExportTests : BattleTest
     }
 
     [Fact]
+    public void AnObjectOffItsMapIsRefusedAndTheFirstRefusalIsLoggedWithItsPlace()
+    {
+        // The default map is 256 cells of 100 a side: 25,599 is its last point on either axis.
+        var handle = NewScene();
+        foreach (var (x, z) in new[] { (25600, 100), (100, 25600), (65535, 65535) })
+        {
+            var data = new KV_BaseObject_Data
+            {
+                BaseID = 1,
+                ObjectType = (byte)E_GameObjectType_Soldier,
+                PosX = (ushort)x,
+                PosZ = (ushort)z,
+            };
+            var result = new KV_BaseObject_Result { Result = 1, PrimaryID = 9 };
+            Assert.Equal(0, BattleExport.DLL_CreateBaseObject(handle, ref data, ref result));
+            Assert.Equal((0, 0), (result.Result, result.PrimaryID));
+        }
+        var scene = BattleExport.FindScene(handle)!;
+        Assert.Empty(scene.Objects);
+        Assert.Equal(3, scene.RefusedOffTheMap);
+        var said = Assert.Single(EngineLog, line => line.Contains("made no object"));
+        Assert.Contains("(25600, 100)", said);
+        Assert.Contains("25600 by 25600", said);
+
+        Assert.NotEqual(0, Make(handle, E_GameObjectType_Soldier, 1, 1, 25599, 25599));
+        Assert.Equal(3, scene.RefusedOffTheMap);
+    }
+
+    [Fact]
     public void ABrokenConfigurationMakesNoBattleUntilALoadWorks()
     {
         Assert.Equal(0, BattleExport.DBC_Init_Loaders(Path.Join(Folder, "nothing here")) % 10);

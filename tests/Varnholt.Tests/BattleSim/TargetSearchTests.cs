@@ -7,26 +7,43 @@ namespace Varnholt.Tests;
 public sealed class TargetSearchTests : BattleTest
 {
     [Theory]
-    [InlineData(int.MaxValue)]
-    [InlineData(300)]
-    [InlineData(1500)]
-    public void TheNearestTargetIsTheOneThatAWalkOverEveryObjectFinds(int reach)
+    [InlineData(false, int.MaxValue)]
+    [InlineData(false, 300)]
+    [InlineData(false, 1500)]
+    [InlineData(true, int.MaxValue)]
+    [InlineData(true, 6000)]
+    public void TheNearestTargetIsTheOneThatAWalkOverEveryObjectFinds(bool apart, int reach)
     {
-        // Crowds of two sides, bunched and scattered, so that many buckets hold both and many ties of distance come up.
         var random = new Random(5);
         var handle = NewScene(type: 1, key: 42, seconds: 600);
         for (var i = 0; i < 400; i++)
         {
-            var (x, z) =
-                i % 3 == 0
-                    ? (random.Next(500, 9500), random.Next(500, 9500))
-                    : (4000 + i % 20 * 55, 3000 + i / 20 * 55);
+            var (x, z) = apart ? Apart(i, random) : Bunched(i, random);
             Make(handle, E_GameObjectType_Soldier, (ushort)(1 + i % 4), (byte)(i % 2), x, z);
         }
         var scene = BattleExport.FindScene(handle)!;
 
         foreach (var item in scene.Objects)
             Assert.Same(WalkedOver(scene, item, reach), scene.Index.Nearest(scene, item, reach, TargetFilter.NoWalls));
+    }
+
+    /// <summary>Crowds of two sides, bunched and scattered, so that many buckets hold both and many ties of distance come up.</summary>
+    private static (int X, int Z) Bunched(int i, Random random) =>
+        i % 3 == 0 ? (random.Next(500, 9500), random.Next(500, 9500)) : (4000 + i % 20 * 55, 3000 + i / 20 * 55);
+
+    /// <summary>
+    /// Two armies far apart, each packed in ranks with a few strays, some on the map's very edges: most searches go
+    /// block by block across empty ground, and find the other army's near corner or a stray.
+    /// </summary>
+    private static (int X, int Z) Apart(int i, Random random)
+    {
+        if (i % 10 == 8)
+            return (i / 10 % 2 == 0 ? 0 : 25599, random.Next(0, 25600));
+        if (i % 10 == 9)
+            return (random.Next(0, 25600), i / 10 % 2 == 0 ? 0 : 25599);
+        var rank = i / 2 % 8 * 110;
+        var file = i / 16 * 110;
+        return i % 2 == 0 ? (2000 + rank, 1500 + file) : (21000 - rank, 20000 - file);
     }
 
     [Fact]
