@@ -103,13 +103,11 @@ internal static class Program
             return 0;
         }
 
-        var data = Directory.CreateTempSubdirectory("varnholt-bench-").FullName;
+        using var data = ScratchFolder.Make("varnholt-bench-");
         var play = method.CreateDelegate<Func<Game, Report, Task>>();
-        var exitCode = Game.Play(
-            new Stage(mark.Name, data, mark.NeedsWindow ? data : null),
+        return Game.Play(
+            new Stage(mark.Name, data.Path, mark.NeedsWindow ? data.Path : null),
             game => play(game, new Report())
         );
-        Directory.Delete(data, recursive: true);
-        return exitCode;
     }
 }

@@ -67,14 +67,17 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>The frame that the game asks for now: one of its cap, or of the display's rate while it sets none.</summary>
+    public static TimeSpan FrameLength =>
+        TimeSpan.FromSeconds(1.0 / (Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DisplayFrameRate));
+
     /// <summary>
     /// Sleeps out what is left of the frame at the pace that the game asks for, and gives the seconds that really
     /// passed since the last frame began, which the next frame counts as its own.
     /// </summary>
     public float WaitForFrame()
     {
-        var rate = Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DisplayFrameRate;
-        if (TimeSpan.FromSeconds(1.0 / rate) - frame.Elapsed is { Ticks: > 0 } spare)
+        if (FrameLength - frame.Elapsed is { Ticks: > 0 } spare)
             Thread.Sleep(spare);
         var seconds = (float)frame.Elapsed.TotalSeconds;
         frame.Restart();

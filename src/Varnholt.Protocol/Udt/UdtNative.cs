@@ -8,6 +8,9 @@ internal static unsafe partial class UdtNative
     public const int OptionSendBlocks = 1;
     public const int OptionReceiveBlocks = 2;
 
+    /// <summary>How long a blocking receive waits, in ms; -1, the library's default, for as long as it takes.</summary>
+    public const int OptionReceiveTimeout = 14;
+
     /// <summary>The poll's event of a socket that can be read, or a listener that has a connection to accept.</summary>
     public const int PollIn = 1;
 
@@ -40,6 +43,9 @@ internal static unsafe partial class UdtNative
 
     [LibraryImport(Library, EntryPoint = "_ZN3UDT6socketEiii")]
     public static partial int Socket(int family, int type, int protocol);
+
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT10getsockoptEii6UDTOptPvPi")]
+    public static partial int GetOption(int socket, int level, int option, void* value, ref int size);
 
     [LibraryImport(Library, EntryPoint = "_ZN3UDT10setsockoptEii6UDTOptPKvi")]
     public static partial int SetOption(int socket, int level, int option, void* value, int size);

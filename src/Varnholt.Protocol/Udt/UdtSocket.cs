@@ -60,6 +60,17 @@ public sealed class UdtSocket : IDisposable
     /// <summary>The port of the other end; zero if this socket is not connected.</summary>
     public int PeerPort => PortFrom(UdtNative.GetPeerName);
 
+    /// <summary>How long the library's receive waits for a message, in ms: -1, for as long as it takes.</summary>
+    internal unsafe int ReceiveLimitMs
+    {
+        get
+        {
+            int limit;
+            var size = sizeof(int);
+            return UdtNative.GetOption(handle, 0, UdtNative.OptionReceiveTimeout, &limit, ref size) < 0 ? 0 : limit;
+        }
+    }
+
     public int RoundTripMs =>
         UdtNative.Measure(handle, out var statistics, clear: false) < 0 ? 0 : (int)statistics.RoundTripMs;
 

@@ -263,7 +263,7 @@ internal static class RoomSeatsScenario
     private static void AssertRefused(Game game, string token)
     {
         using var claim = RoomPeer.Claim(game.Server, Accounts.Veteran, token);
-        Assert.True(SpinWait.SpinUntil(() => claim.IsClosed, TimeSpan.FromSeconds(10)), "The claim was let in.");
+        Assert.True(SpinWait.SpinUntil(() => claim.IsClosed, Patience.Long), "The claim was let in.");
         Assert.False(claim.HasHeard, "The room answered a claim of another's seat.");
     }
 }

@@ -76,13 +76,10 @@ internal static class RoomCrowdScenario
 
     private static readonly TimeSpan AskingPace = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>The slowest answer that the player may wait for while the others' lines are full.</summary>
-    private static readonly TimeSpan PromptAnswer = TimeSpan.FromMilliseconds(100);
-
     /// <summary>
     /// Twenty players ask the game server for their whole base again and again and read nothing of it. The player at
-    /// home is answered within 100 ms every time he asks meanwhile, and each of the twenty is dropped once its line has
-    /// stopped draining.
+    /// home is answered again and again while their answers pile up unread, and each of the twenty is dropped once its
+    /// line has stopped draining.
     /// </summary>
     [Scenario("room-crowd")]
     private static async Task PlayersWhoAskAndNeverReadAreDroppedAndHoldUpNobody(Game game)
@@ -106,17 +103,18 @@ internal static class RoomCrowdScenario
                     TaskScheduler.Default
                 )
             );
-            var (slowest, answers) = (TimeSpan.Zero, 0);
+            // A write that waited for a full line under the realm's lock would hold every answer until that line was
+            // dropped: these come while some of the twenty still have answers waiting for them that they do not read.
+            var (answers, amidFullLines) = (0, 0);
             while (!asking.TrueForAll(ask => ask.IsCompleted) || answers < 10)
             {
-                var took = await KeepAlives.AnswerTime(game);
-                slowest = took > slowest ? took : slowest;
+                await KeepAlives.Answer(game, () => amidFullLines += AnyLineIsFull(game, peers) ? 1 : 0);
                 answers++;
                 Assert.True(answers < 2_000, "The players who do not read were never dropped.");
             }
             Assert.True(
-                slowest <= PromptAnswer,
-                $"The slowest of {answers} answers to the player took {slowest.TotalMilliseconds:0} ms."
+                amidFullLines >= 3,
+                $"Only {amidFullLines} of {answers} answers to the player came while others' lines were full."
             );
             lock (game.Server.Realm.Gate)
                 Assert.All(peers, peer => Assert.Null(game.Server.Game.PeerAt(peer.LocalPort)));
@@ -127,6 +125,12 @@ internal static class RoomCrowdScenario
             peers.ForEach(peer => peer.Dispose());
         }
         await game.Shot("home-after-the-non-readers");
+    }
+
+    private static bool AnyLineIsFull(Game game, List<GamePeer> peers)
+    {
+        lock (game.Server.Realm.Gate)
+            return peers.Exists(peer => game.Server.Game.PeerAt(peer.LocalPort) is { IsOpen: true, UnsentBytes: > 0 });
     }
 
     /// <summary>

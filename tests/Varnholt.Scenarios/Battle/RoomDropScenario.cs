@@ -37,7 +37,7 @@ internal static class RoomDropScenario
         Assert.Contains(battle, game.Server.Game.Rooms.Battles);
         game.Server.Advance(battle.TimeUpAt!.Value - game.Server.Realm.UtcNow + TimeSpan.FromSeconds(1));
         Assert.True(
-            SpinWait.SpinUntil(() => IsDecided(game, before), TimeSpan.FromSeconds(60)),
+            SpinWait.SpinUntil(() => IsDecided(game, before), Patience.Long),
             "The plunder was not decided at its time."
         );
         var verdict = battle.Verdict!;

@@ -1,40 +1,34 @@
-using System.Diagnostics;
 using KV9;
 using KV9.Def;
 using Varnholt.Client;
+using Varnholt.Desktop;
 
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// The pace that the settings ask for holds after the intro video, after a second video, and across a change: in the
-/// game's window, as many frames come in ten seconds on the wall clock as the pace asks for, give or take a tenth.
+/// The cap that the settings ask for comes back after the intro video, after a second video, and across a change: the
+/// game sets it, and in its window each frame waits out the length that the cap gives. How many frames a second really
+/// come is the machine's; the pace benchmark measures it.
 /// </summary>
 internal static class FramePaceScenario
 {
     private const int SettingsPace = 30;
 
-    /// <summary>How far the frames counted may stray from the pace, as a share of it.</summary>
-    private const double Tolerance = 0.1;
-
-    private static readonly TimeSpan MeasuredTime = TimeSpan.FromSeconds(10);
-
-    /// <summary>Frames let pass at the game's pace before the count starts, so that the fast frames before are done.</summary>
-    private const int SettlingFrames = 15;
+    /// <summary>Frames played at the game's own pace after each video: two seconds of them.</summary>
+    private const int PacedFrames = 2 * SettingsPace;
 
     /// <summary>What a video asks of the engine while it plays: no cap, no sync.</summary>
     private const int Uncapped = -1;
 
+    /// <summary>How much sooner than asked a sleep of the system's timers may end, in seconds.</summary>
+    private const double TimerSlack = 0.001;
+
     private static GameSetting Settings => GameInstance.getInstance().gameSetting;
 
-    [Scenario("frame-pace", NeedsWindow = true, Alone = true)]
+    [Scenario("frame-pace", NeedsWindow = true)]
     private static async Task Play(Game game)
     {
-        game.Launch();
-        await game.Until(() =>
-            VideoPlayerController.Instance is { isPlaying: true } && Clock.TargetFrameRate == Uncapped
-        );
-        await game.LogIn();
-        await game.Until(() => VideoPlayerController.Instance is not { isPlaying: true });
+        await PastTheIntroVideo(game);
         Assert.Equal((SettingsPace, SettingsPace), (Clock.TargetFrameRate, Settings.targetFrameRate));
         await AssertThePace(game, "after the intro video");
 
@@ -50,21 +44,40 @@ internal static class FramePaceScenario
         await AssertThePace(game, "after the second video");
     }
 
-    /// <summary>Counts the frames that ten seconds on the wall clock bring, played at the game's own pace.</summary>
+    /// <summary>Starts the game, which plays its intro video uncapped, and logs in once the video is over.</summary>
+    public static async Task PastTheIntroVideo(Game game)
+    {
+        game.Launch();
+        await game.Until(() =>
+            VideoPlayerController.Instance is { isPlaying: true } && Clock.TargetFrameRate == Uncapped
+        );
+        await game.LogIn();
+        await game.Until(() => VideoPlayerController.Instance is not { isPlaying: true });
+    }
+
+    /// <summary>
+    /// Plays frames at the game's own pace: each asks for a frame of the cap's length, and none passes sooner, which a
+    /// busy machine can only make longer. A frame that came at the display's rate instead would be half as long.
+    /// </summary>
     private static async Task AssertThePace(Game game, string when)
     {
+        var asked = TimeSpan.FromSeconds(1.0 / SettingsPace);
         game.IsPacedAsPlayed = true;
         try
         {
-            await game.Frames(SettlingFrames);
-            var first = Clock.FrameCount;
-            var watch = Stopwatch.StartNew();
-            await game.Until(() => watch.Elapsed >= MeasuredTime, seconds: 2 * (float)MeasuredTime.TotalSeconds);
-            var pace = (Clock.FrameCount - first) / watch.Elapsed.TotalSeconds;
-            Assert.True(
-                Math.Abs(pace - SettingsPace) <= SettingsPace * Tolerance,
-                $"The game ran {pace:F1} frames a second {when}, not {SettingsPace}."
-            );
+            for (var frame = 0; frame < PacedFrames; frame++)
+            {
+                Assert.True(
+                    GameHost.FrameLength == asked,
+                    $"The game asked for frames of {GameHost.FrameLength} {when}."
+                );
+                await game.Frames();
+                // The clock counts whole microseconds of a sleep that may end a little before its time.
+                Assert.True(
+                    Clock.UnscaledDeltaTime >= asked.TotalSeconds - TimerSlack,
+                    $"A frame of {Clock.UnscaledDeltaTime * 1000:F1} ms passed {when}, shorter than the cap's."
+                );
+            }
         }
         finally
         {

@@ -171,7 +171,7 @@ internal static class GameMonkeyScenario
         ExpectTheCut(game);
         line.Dispose();
         Assert.True(
-            SpinWait.SpinUntil(() => !seat.IsConnected || battle.IsClosed, TimeSpan.FromSeconds(30)),
+            SpinWait.SpinUntil(() => !seat.IsConnected || battle.IsClosed, Patience.Long),
             "The room never saw the line go."
         );
         await game.Until(() => seat.IsConnected || battle.IsClosed, 60, "the client joining its battle room again");

@@ -9,8 +9,6 @@ internal static class BadInputScenario
 {
     private const string ScriptLibrary = "libluajit-5.1.so.2";
 
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-
     [Scenario("bad-input", NeedsWindow = true)]
     private static Task EachFaultIsOneClearLine(Game game)
     {
@@ -59,7 +57,7 @@ internal static class BadInputScenario
         spoil?.Invoke(start);
 
         using var process = Process.Start(start)!;
-        using var deadline = new CancellationTokenSource(Patience);
+        using var deadline = new CancellationTokenSource(Patience.Long);
         using var killer = deadline.Token.Register(process.Kill);
         var complaint = process.StandardError.ReadToEnd();
         process.WaitForExit();

@@ -9,7 +9,6 @@ namespace Varnholt.Scenarios;
 internal static class DamagedFilesScenario
 {
     private const string IdKey = "Device.Id";
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     [Scenario("damaged-files")]
     private static async Task TheGuestLogsIn(Game game)
@@ -130,7 +129,7 @@ internal static class DamagedFilesScenario
             RedirectStandardOutput = true,
         };
         using var process = Process.Start(start)!;
-        using var deadline = new CancellationTokenSource(Patience);
+        using var deadline = new CancellationTokenSource(Patience.Long);
         using var killer = deadline.Token.Register(() => process.Kill());
         if (stopAfterStart)
         {

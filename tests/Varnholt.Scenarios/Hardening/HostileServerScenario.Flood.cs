@@ -42,7 +42,7 @@ internal static partial class HostileServerScenario
         // While a long frame holds the game, the queue fills to its bound, and the session is given up.
         flood = game.Server.Game.Flood(Accounts.Veteran, large, FloodBytes);
         Assert.True(
-            SpinWait.SpinUntil(() => Socket.Error is not null, TimeSpan.FromMinutes(1)),
+            SpinWait.SpinUntil(() => Socket.Error is not null, Patience.Long),
             "The queue took the whole flood."
         );
         AssertBounded(memoryBefore);

@@ -12,8 +12,6 @@ namespace Varnholt.Scenarios;
 // each of them, and what it cost.
 internal static partial class KillMarchesScenario
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
-
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
     [Scenario("kill-marches", Act = 2, Slow = true)]
@@ -101,7 +99,7 @@ internal static partial class KillMarchesScenario
         )!;
         var running = new ServeProcess(process);
         var deadline = Stopwatch.StartNew();
-        while (!File.Exists(settings) && !process.HasExited && deadline.Elapsed < Patience)
+        while (!File.Exists(settings) && !process.HasExited && deadline.Elapsed < Patience.Long)
             await game.Frames();
         Assert.True(File.Exists(settings), "serve did not start.");
         var served = JsonNode.Parse(File.ReadAllText(settings))!.AsObject();

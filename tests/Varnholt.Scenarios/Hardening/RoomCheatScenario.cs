@@ -233,7 +233,7 @@ internal static class RoomCheatScenario
         );
         await game.Until(() => peers.TrueForAll(peer => peer.HasHeard), seconds: 60);
         // The first keep-alive of a run compiles the path of its answer on both sides: it goes before the reports.
-        await KeepAlives.AnswerTime(game);
+        await KeepAlives.Answer(game);
         foreach (var peer in peers)
             peer.Report(
                 new BATTLE_OVER
@@ -247,10 +247,10 @@ internal static class RoomCheatScenario
         await game.Until(() => game.Server.Game.Rooms.IsDeciding, seconds: 30);
 
         // A request that a rerun held would be answered only once that rerun was over: each answer here comes while
-        // every rerun that was under way when its request went is under way still. And none waits long for the
-        // verdicts that land meanwhile, though the disk takes its time over the first answers' while: the verdicts
-        // are written after the realm's lock, which requests wait for.
-        var (answered, amidReruns, slowest) = (0, 0, TimeSpan.Zero);
+        // every rerun that was under way when its request went is under way still. And none waits for the verdicts
+        // that land meanwhile, though the disk holds their files over the first answers' while: the verdicts are
+        // written after the realm's lock, which requests wait for, so those answers come while the disk holds still.
+        var (answered, amidReruns) = (0, 0);
         var slowDisk = new SlowDisk(
             game.Server.Realm.Accounts,
             [Accounts.Neighbour, .. battles.Select(battle => battle.Attacker.Id)],
@@ -261,20 +261,23 @@ internal static class RoomCheatScenario
             if (answered == SlowDiskAnswers)
                 slowDisk.Dispose();
             var undecided = game.Server.Game.Rooms.Undecided;
-            var isAmid = false;
-            var took = await KeepAlives.AnswerTime(
+            var (isAmid, wasHeld) = (false, true);
+            await KeepAlives.Answer(
                 game,
-                () => isAmid = undecided > 0 && game.Server.Game.Rooms.Undecided == undecided
+                () =>
+                {
+                    isAmid = undecided > 0 && game.Server.Game.Rooms.Undecided == undecided;
+                    wasHeld = slowDisk.IsHolding;
+                }
             );
-            slowest = took > slowest ? took : slowest;
+            Assert.True(
+                answered >= SlowDiskAnswers || wasHeld,
+                $"Answer {answered + 1} waited until the slow disk had let the verdicts' files go."
+            );
             amidReruns += isAmid ? 1 : 0;
             answered++;
         }
         slowDisk.Dispose();
-        Assert.True(
-            slowest <= PromptAnswer,
-            $"The slowest of {answered} answers amid the reruns took {slowest.TotalMilliseconds:0} ms."
-        );
         Assert.True(amidReruns >= 3, $"Only {amidReruns} of {answered} requests were answered amid the reruns.");
 
         foreach (var battle in battles)
@@ -290,11 +293,11 @@ internal static class RoomCheatScenario
     /// <summary>The answers that come while the disk is slow.</summary>
     private const int SlowDiskAnswers = 5;
 
-    /// <summary>As long as the disk is slow at most, if nothing lets it go.</summary>
-    private static readonly TimeSpan SlowDiskPatience = TimeSpan.FromSeconds(2);
-
-    /// <summary>The slowest answer that the player may wait for while reruns run and their verdicts land.</summary>
-    private static readonly TimeSpan PromptAnswer = TimeSpan.FromMilliseconds(100);
+    /// <summary>
+    /// As long as the disk is slow at most, if nothing lets it go: far beyond what any load makes of the first answers,
+    /// so that an answer that comes only after it waited for the disk.
+    /// </summary>
+    private static readonly TimeSpan SlowDiskPatience = TimeSpan.FromMinutes(1);
 
     /// <summary>The engine's results of a game over.</summary>
     private static class BattleResult

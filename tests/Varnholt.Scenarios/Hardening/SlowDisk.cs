@@ -20,6 +20,10 @@ internal sealed class SlowDisk : IDisposable
     }
 
     private bool isDisposed;
+    private volatile bool isHolding = true;
+
+    /// <summary>Whether the files are held still: neither let go nor given up on.</summary>
+    public bool IsHolding => isHolding;
 
     /// <summary>The files are written again, and what waited for them goes on.</summary>
     public void Dispose()
@@ -44,6 +48,7 @@ internal sealed class SlowDisk : IDisposable
         {
             held.Set();
             letGo.Wait(patience);
+            isHolding = false;
             return;
         }
         lock (accounts.SlotOf(ids[from]))

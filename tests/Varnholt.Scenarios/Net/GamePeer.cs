@@ -16,7 +16,7 @@ public sealed class GamePeer : IDisposable
     /// <summary>The scripts' message that ends the player's data.</summary>
     private const int PlayerDataEnd = 1007;
 
-    private static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan AnswerWait = Patience.Long;
 
     private readonly Socket socket;
     private readonly NetworkStream stream;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Varnholt.Scenarios;
@@ -7,6 +8,25 @@ internal static class ChildProcess
 {
     /// <summary>How long a child may take unless it is given another bound: that of a scenario's act.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(9);
+
+    private static readonly ConcurrentDictionary<Process, byte> Running = [];
+    private static volatile bool isStopping;
+
+    /// <summary>Ends every child still running, with the processes that each started, and starts no more.</summary>
+    public static void KillAll()
+    {
+        isStopping = true;
+        foreach (var child in Running.Keys)
+            try
+            {
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+            }
+            catch (InvalidOperationException)
+            {
+                // It ended meanwhile.
+            }
+    }
 
     public static async Task<(bool Succeeded, string Output)> Run(
         IEnumerable<string> arguments,
@@ -32,6 +52,21 @@ internal static class ChildProcess
             RedirectStandardError = true,
         };
         using var child = Process.Start(start)!;
+        Running[child] = 0;
+        if (isStopping)
+            child.Kill(entireProcessTree: true);
+        try
+        {
+            return await Finish(child, bound);
+        }
+        finally
+        {
+            Running.TryRemove(child, out _);
+        }
+    }
+
+    private static async Task<(bool Succeeded, string Output)> Finish(Process child, TimeSpan bound)
+    {
         using var deadline = new CancellationTokenSource(bound);
         using var killer = deadline.Token.Register(() => child.Kill(entireProcessTree: true));
 

@@ -7,6 +7,9 @@ namespace Varnholt.Scenarios;
 /// <summary>Runs scenarios side by side, each act in a process of its own.</summary>
 internal static class Program
 {
+    /// <summary>How long a runner that is told to stop waits for its children to end and their folders to go.</summary>
+    private static readonly TimeSpan Stopping = TimeSpan.FromSeconds(30);
+
     private static readonly Option<string?> Shots = new("--shots")
     {
         Description = "Play in a real window and save a PNG of each shot in this folder.",
@@ -23,8 +26,8 @@ internal static class Program
             ActCommand(),
             GuestCommand(),
         };
-        root.SetAction(line => RunAll(line.GetValue(names) ?? [], line.GetValue(Shots)));
-        return await root.Parse(args).InvokeAsync();
+        root.SetAction((line, stop) => RunAll(line.GetValue(names) ?? [], line.GetValue(Shots), stop));
+        return await root.Parse(args).InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = Stopping });
     }
 
     private static Command ActCommand()
@@ -78,8 +81,10 @@ internal static class Program
         return command;
     }
 
-    private static async Task<int> RunAll(string[] names, string? shots)
+    private static async Task<int> RunAll(string[] names, string? shots, CancellationToken stop)
     {
+        // Ctrl+C or a SIGTERM ends the children, whose runs then end as failed ones and delete their folders.
+        using var stopping = stop.Register(ChildProcess.KillAll);
         var chosen = Scenario
             .All.Where(scenario => names.Length == 0 || names.Contains(scenario.Name))
             .OrderByDescending(scenario => scenario.Slow)
@@ -87,7 +92,7 @@ internal static class Program
         var failed = 0;
         var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         await Parallel.ForEachAsync(
-            chosen.Where(scenario => !scenario.Alone),
+            chosen,
             sideBySide,
             async (scenario, _) =>
             {
@@ -95,9 +100,6 @@ internal static class Program
                     Interlocked.Increment(ref failed);
             }
         );
-        foreach (var scenario in chosen.Where(scenario => scenario.Alone))
-            if (!await Run(scenario, shots))
-                failed++;
         Console.WriteLine($"scenarios: {chosen.Count - failed} passed, {failed} failed");
         return failed == 0 ? 0 : 1;
     }
@@ -105,15 +107,15 @@ internal static class Program
     private static async Task<bool> Run(Scenario scenario, string? shots)
     {
         var watch = Stopwatch.StartNew();
-        var data = Directory.CreateTempSubdirectory($"varnholt-{scenario.Name}-").FullName;
-        shots ??= scenario.NeedsWindow ? Path.Join(data, "shots") : null;
+        using var data = ScratchFolder.Make($"varnholt-{scenario.Name}-");
+        shots ??= scenario.NeedsWindow ? Path.Join(data.Path, "shots") : null;
         string[] window = shots is null ? [] : [Shots.Name, Path.GetFullPath(shots)];
 
-        var killed = Path.Join(data, Game.KilledMark);
+        var killed = Path.Join(data.Path, Game.KilledMark);
         for (var act = 0; act < scenario.Acts.Count; act++)
         {
             var (held, output) = await ChildProcess.Run(
-                ["act", scenario.Name, $"{act}", data, .. window],
+                ["act", scenario.Name, $"{act}", data.Path, .. window],
                 shots is not null
             );
             // An act that ended its own process on purpose left the mark just before.
@@ -121,11 +123,10 @@ internal static class Program
             File.Delete(killed);
             if (held)
                 continue;
-            Console.WriteLine($"FAILED {scenario.Name}, act {act + 1}; its data and log are in {data}\n{output}");
+            Console.WriteLine($"FAILED {scenario.Name}, act {act + 1}\n{output}");
             return false;
         }
         Console.WriteLine($"ok     {scenario.Name} ({watch.Elapsed.TotalSeconds:F1} s)");
-        Directory.Delete(data, recursive: true);
         return true;
     }
 }

@@ -21,13 +21,10 @@ public sealed class ScenarioAttribute(string name) : Attribute
 
     /// <summary>The scenario takes minutes, so it starts before the quick ones and does not end the run alone.</summary>
     public bool Slow { get; init; }
-
-    /// <summary>The scenario times the wall clock, so it plays once nothing else plays beside it.</summary>
-    public bool Alone { get; init; }
 }
 
 /// <summary>A named scenario with its acts in order.</summary>
-internal sealed record Scenario(string Name, bool NeedsWindow, bool Slow, bool Alone, IReadOnlyList<MethodInfo> Acts)
+internal sealed record Scenario(string Name, bool NeedsWindow, bool Slow, IReadOnlyList<MethodInfo> Acts)
 {
     public static IReadOnlyList<Scenario> All { get; } =
     [
@@ -39,7 +36,6 @@ internal sealed record Scenario(string Name, bool NeedsWindow, bool Slow, bool A
             acts.Key,
             acts.Any(act => act.Mark.NeedsWindow),
             acts.Any(act => act.Mark.Slow),
-            acts.Any(act => act.Mark.Alone),
             [.. acts.Select(act => act.Method)]
         ),
     ];

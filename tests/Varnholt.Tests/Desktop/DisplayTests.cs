@@ -34,7 +34,7 @@ public sealed partial class DisplayTests
         var asking = Task.Run(() => X11.RequireDisplay(name));
         Thread.Sleep(TimeSpan.FromSeconds(1));
         using var screen = VirtualScreen.Start(name);
-        using var hold = asking.Wait(TimeSpan.FromSeconds(10)) ? asking.Result : null;
+        using var hold = asking.Wait(Patience.Long) ? asking.Result : null;
         Assert.NotNull(hold);
     }
 
@@ -62,7 +62,7 @@ public sealed partial class DisplayTests
             )!;
             var screen = new VirtualScreen(process, name);
             var socket = $"/tmp/.X11-unix/X{name[1..]}";
-            var giveUpAt = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            var giveUpAt = DateTime.UtcNow + Patience.Long;
             while (!File.Exists(socket) && DateTime.UtcNow < giveUpAt)
                 Thread.Sleep(20);
             Assert.True(File.Exists(socket), "Xvfb did not come up.");

@@ -4,12 +4,16 @@ using Varnholt.Engine;
 
 namespace Varnholt.Tests;
 
-public sealed class LogFileTests
+public sealed class LogFileTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("varnholt-log-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Fact]
     public void EachEntryFollowsItsRealTimeInNineColumnsAndReadsAsTheEntryDoes()
     {
-        var path = Path.Join(Directory.CreateTempSubdirectory("varnholt-log-").FullName, "game.log");
+        var path = Path.Join(folder, "game.log");
         var info = new LogEntry(LogLevel.Info, "ReqMap lod 2 x 10 y 12  ", "");
         // Other tests log meanwhile, so only this test's lines are looked at.
         using (new LogFile(path, consoleLevel: (LogLevel)int.MaxValue))
@@ -39,7 +43,7 @@ public sealed class LogFileTests
     [Fact]
     public void EachStartKeepsTheLogOfTheRunBefore()
     {
-        var path = Path.Join(Directory.CreateTempSubdirectory("varnholt-log-").FullName, "game.log");
+        var path = Path.Join(folder, "game.log");
         File.WriteAllText(path, "the run that crashed\n");
         File.WriteAllText(Path.ChangeExtension(path, ".previous.log"), "an older run\n");
         using (new LogFile(path, consoleLevel: (LogLevel)int.MaxValue))

@@ -7,10 +7,10 @@ public sealed class BackgroundWorkTests : EngineTest
     public void WorkIsMarkedFromItsStartUntilItsLastStepEndsHoweverItEnds()
     {
         using var gate = new SemaphoreSlim(0);
-        var read = BackgroundWork.Run(() => gate.Wait(TimeSpan.FromSeconds(10)) ? 7 : 0);
+        var read = BackgroundWork.Run(() => gate.Wait(Patience.Long) ? 7 : 0);
         var failed = BackgroundWork.Run(async () =>
         {
-            await gate.WaitAsync(TimeSpan.FromSeconds(10));
+            await gate.WaitAsync(Patience.Long);
             await Task.Yield();
             throw new InvalidOperationException("The pigeon is lost.");
         });

@@ -98,7 +98,7 @@ public sealed class VideoTests : EngineTest
         var pixels = new byte[32 * 16 * 4];
         foreach (var frame in (int[])[7, 8, 2, 0])
         {
-            Assert.True(SpinWait.SpinUntil(() => decoder.TryRead(frame, pixels), TimeSpan.FromSeconds(20)));
+            Assert.True(SpinWait.SpinUntil(() => decoder.TryRead(frame, pixels), Patience.Long));
             Assert.InRange(pixels[0], frame * 25 - 8, frame * 25 + 8);
             Assert.InRange(pixels[^4], 245, 255);
         }

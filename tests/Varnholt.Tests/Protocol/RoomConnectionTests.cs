@@ -15,14 +15,16 @@ public sealed class RoomConnectionTests : IDisposable
     private static readonly UdtError[] GoneErrors = [UdtError.ECONNLOST, UdtError.EINVSOCK];
 
     private readonly UdtSocket listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
+    private readonly UdtSocket clientSocket;
+    private readonly UdtSocket roomSocket;
     private readonly RoomConnection client;
     private readonly RoomConnection room;
 
     public RoomConnectionTests()
     {
         var connecting = Task.Run(() => UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, listener.LocalPort)));
-        room = new RoomConnection(listener.Accept()!);
-        client = new RoomConnection(connecting.Result!);
+        room = new RoomConnection(roomSocket = listener.Accept()!);
+        client = new RoomConnection(clientSocket = connecting.Result!);
     }
 
     public void Dispose()
@@ -56,19 +58,19 @@ public sealed class RoomConnectionTests : IDisposable
     }
 
     /// <summary>
-    /// A burst arrives together: no message waits for the one after it. A receive that waited for a new arrival
-    /// before reading the queue took a fifth of a second per message, four seconds for this burst.
+    /// Both ends' receives wait for a message without a limit: the library's timed receive first waits for a new
+    /// arrival and only then reads, so that a limit held each queued message of a burst for the whole of it, a fifth of
+    /// a second per message and four seconds for the burst below.
     /// </summary>
     [Fact]
-    public void ABurstOfMessagesArrivesAtOnce()
+    public void ABurstOfMessagesArrivesWholeAndNoReceiveWaitsForANewArrival()
     {
+        Assert.Equal((-1, -1), (roomSocket.ReceiveLimitMs, clientSocket.ReceiveLimitMs));
         Settle();
         var sizes = Enumerable.Range(0, 20).Select(i => i % 3 == 0 ? 1000 : 6 + i).ToArray();
-        var watch = Stopwatch.StartNew();
         foreach (var size in sizes)
             Assert.Equal(UdtError.None, room.Send(new byte[size]));
         Await(() => client.Received.Length == sizes.Sum());
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 1.5);
     }
 
     [Theory]
@@ -91,7 +93,7 @@ public sealed class RoomConnectionTests : IDisposable
     public void AWaitForAFrameEndsWithItsArrivalOrTheLinesEnd()
     {
         Settle();
-        var limit = TimeSpan.FromSeconds(20);
+        var limit = Patience.Long;
         var buffer = new byte[Frame.MaxSize];
         var watch = Stopwatch.StartNew();
         var sending = Task.Run(() =>
@@ -121,6 +123,5 @@ public sealed class RoomConnectionTests : IDisposable
         client.Received.Dequeue(new byte[1]);
     }
 
-    private static void Await(Func<bool> condition) =>
-        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20)));
+    private static void Await(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, Patience.Long));
 }

@@ -36,7 +36,7 @@ public sealed class UdtListenerTests
         var woken = Wakeups(thread) - before;
 
         using var client = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, listener.LocalPort));
-        Assert.True(accepting.Join(TimeSpan.FromSeconds(10)), "The connection was not accepted.");
+        Assert.True(accepting.Join(Patience.Long), "The connection was not accepted.");
         using (accepted)
             Assert.NotNull(accepted);
         Assert.True(

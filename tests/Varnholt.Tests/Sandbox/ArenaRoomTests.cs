@@ -218,7 +218,7 @@ public sealed class ArenaRoomTests : EngineTest
         Assert.True(
             SpinWait.SpinUntil(
                 () => Frames().SelectMany(frame => frame.Inputs).Any(input => input.cmdInput == 26),
-                TimeSpan.FromSeconds(10)
+                Patience.Long
             )
         );
         lock (host.Realm.Gate)
@@ -240,9 +240,9 @@ public sealed class ArenaRoomTests : EngineTest
         using var room = Join(Accounts.Veteran);
         NextOf(room, FRAMESYN_CMD.PUSH_AREALIMIT_DATA);
         room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
-        Assert.True(SpinWait.SpinUntil(() => battle.IsRunning, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => battle.IsRunning, Patience.Long));
         host.Advance(TimeSpan.FromSeconds(60));
-        Assert.True(SpinWait.SpinUntil(() => FrameNumber() >= PlacingFrames, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => FrameNumber() >= PlacingFrames, Patience.Long));
 
         var cell = new ARENA_FORMATION_LIST { ucNum = 1 };
         cell.vecData[0] = new ARENA_FORMATION
@@ -260,10 +260,7 @@ public sealed class ArenaRoomTests : EngineTest
         host.Advance(TimeSpan.FromSeconds(ArenaBattles.Seconds));
         var late = PlacingFrames + (ArenaBattles.Seconds - 5) * 1000 / RoomBattle.FrameMilliseconds;
         Assert.True(
-            SpinWait.SpinUntil(
-                () => FrameNumber() >= late || !host.Game.Rooms.Battles.Contains(battle),
-                TimeSpan.FromSeconds(30)
-            )
+            SpinWait.SpinUntil(() => FrameNumber() >= late || !host.Game.Rooms.Battles.Contains(battle), Patience.Long)
         );
         lock (host.Realm.Gate)
             Assert.Contains(battle, host.Game.Rooms.Battles);
@@ -279,7 +276,7 @@ public sealed class ArenaRoomTests : EngineTest
         using var room = Join(Accounts.Veteran);
         NextOf(room, FRAMESYN_CMD.FRAMESYN_CMD_END);
         room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
-        Assert.True(SpinWait.SpinUntil(() => battle.IsRunning, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => battle.IsRunning, Patience.Long));
         lock (host.Realm.Gate)
         {
             host.Game.Rooms.Report(battle, battle.Seats[0], new BATTLE_OVER { FrameNum = 40, ucResult = 3 });
@@ -291,7 +288,7 @@ public sealed class ArenaRoomTests : EngineTest
         Assert.True(
             SpinWait.SpinUntil(
                 () => !host.Game.Rooms.Battles.Contains(battle) && !host.Game.Rooms.IsDeciding,
-                TimeSpan.FromSeconds(20)
+                Patience.Long
             )
         );
         Assert.Equal(BattleScene.TimeUp, battle.Verdict!.Result);
@@ -345,7 +342,7 @@ public sealed class ArenaRoomTests : EngineTest
         Assert.True(
             SpinWait.SpinUntil(
                 () => !host.Game.Rooms.Battles.Contains(match) && !host.Game.Rooms.IsDeciding,
-                TimeSpan.FromSeconds(10)
+                Patience.Long
             )
         );
         lock (host.Realm.Gate)

@@ -31,7 +31,7 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
         foreach (var (user, sign) in claims)
         {
             using var room = Join(user, sign);
-            Assert.True(SpinWait.SpinUntil(() => !room.IsOpen, TimeSpan.FromSeconds(10)), $"{user} {sign}");
+            Assert.True(SpinWait.SpinUntil(() => !room.IsOpen, Patience.Long), $"{user} {sign}");
             Assert.Equal(0, room.Received.Length);
         }
     }
@@ -66,7 +66,7 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
         Assert.Same(BattleVerdict.None, battle.Verdict);
 
         host.Advance(RoomBattle.JoinTime);
-        Assert.True(SpinWait.SpinUntil(() => Ended() == 2, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => Ended() == 2, Patience.Long));
         Assert.Equal([battle, next], ended);
         Assert.Empty(host.Game.Rooms.Battles);
         Assert.Empty(battle.Attacker.Battles);
@@ -169,7 +169,7 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
         );
 
         var attacker = battle.Attacker;
-        Assert.True(SpinWait.SpinUntil(IsKept, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(IsKept, Patience.Long));
         // The room's run of the record decides: three swordsmen raze nothing in 40 frames, whatever the client says.
         Assert.Equal(("1557481254.7", 0), (attacker.Battles[^1].RecordName, attacker.Battles[^1].Stars));
 
@@ -279,7 +279,7 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
     {
         var rooms = host.Game.Rooms;
         using var earlier = Join(Accounts.Veteran, battle.SignOf(battle.Seats[0]));
-        Assert.True(SpinWait.SpinUntil(() => !InFlight(earlier), TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => !InFlight(earlier), Patience.Long));
 
         var accounts = host.Realm.Accounts;
         var later = PlunderFeature.NewBattle(
@@ -298,7 +298,7 @@ public sealed class BattleRoomServerTests() : OpenPlunderTest(7, Sign)
             room = Join(Accounts.Neighbour, later.SignOf(later.Seats[0]));
             Assert.True(rooms.HasBytesInFlight(room));
         }
-        Assert.True(SpinWait.SpinUntil(() => !InFlight(room), TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => !InFlight(room), Patience.Long));
         Assert.True(room.Received.Length > 0);
         Assert.True(earlier.IsOpen);
         room.Dispose();

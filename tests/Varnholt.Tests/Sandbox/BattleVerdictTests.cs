@@ -51,7 +51,7 @@ public sealed class BattleVerdictTests() : OpenPlunderTest(9, Sign)
             }.ToFrame()
         );
 
-        Assert.True(SpinWait.SpinUntil(IsKept, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(IsKept, Patience.Long));
         lock (host.Realm.Gate)
         {
             var report = attacker.Battles[^1];

@@ -40,7 +40,7 @@ public sealed class HeldAnswerTests : EngineTest
         lock (host.Realm.Accounts.SlotOf(Accounts.Veteran))
         {
             stream.Write(request);
-            Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref server.Handled) > 0, TimeSpan.FromSeconds(10)));
+            Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref server.Handled) > 0, Patience.Long));
             Thread.Sleep(300);
             Assert.Equal(0, client.Available);
             Assert.DoesNotContain(RenamingServer.Name, File.ReadAllText(file));

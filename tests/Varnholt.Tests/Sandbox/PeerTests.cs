@@ -17,7 +17,7 @@ public sealed class PeerTests : SandboxHostTest
         using var client = new TcpClient { ReceiveBufferSize = 4 << 10 };
         client.Connect(IPAddress.Loopback, Host.Game.Port);
         var port = ((IPEndPoint)client.Client.LocalEndPoint!).Port;
-        Assert.True(SpinWait.SpinUntil(() => PeerAt(port) is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => PeerAt(port) is not null, Patience.Long));
 
         var peer = PeerAt(port)!;
         lock (Host.Realm.Gate)

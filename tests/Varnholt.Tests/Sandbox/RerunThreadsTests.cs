@@ -44,7 +44,7 @@ public sealed class RerunThreadsTests : SandboxHostTest
                 Report(room, int.MaxValue);
 
             Assert.True(
-                SpinWait.SpinUntil(() => Volatile.Read(ref decided) > 0, TimeSpan.FromMinutes(2)),
+                SpinWait.SpinUntil(() => Volatile.Read(ref decided) > 0, Patience.Long),
                 $"No verdict came while {Math.Min(Volatile.Read(ref held), Threads - 1)} reruns were held."
             );
             Assert.Equal(1, Volatile.Read(ref decided));

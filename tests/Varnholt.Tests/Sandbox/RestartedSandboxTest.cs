@@ -11,7 +11,7 @@ public abstract class RestartedSandboxTest : EngineTest
     /// <summary>The sign of the plunder that <see cref="OpenPlunder"/> opens.</summary>
     protected const string Sign = "00112233445566778899aabbccddeeff";
 
-    protected static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+    protected static readonly TimeSpan Wait = Patience.Long;
 
     private readonly List<SandboxHost> hosts = [];
 

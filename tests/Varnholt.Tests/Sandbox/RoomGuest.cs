@@ -77,13 +77,11 @@ internal static class RoomGuest
         room.Send(report.ToFrame());
     }
 
-    /// <summary>The next message from the room, within ten seconds.</summary>
+    /// <summary>The next message from the room, however long a busy machine takes over it.</summary>
     public static byte[] Next(RoomConnection room)
     {
         var buffer = new byte[Frame.MaxSize];
-        Assert.True(
-            SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, TimeSpan.FromSeconds(10))
-        );
+        Assert.True(SpinWait.SpinUntil(() => room.Received.TakeFrame(buffer) == FrameStatus.Taken, Patience.Long));
         return buffer[..Frame.SizeOf(buffer)];
     }
 

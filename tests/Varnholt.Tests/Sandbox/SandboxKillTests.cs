@@ -109,7 +109,7 @@ public sealed class SandboxKillTests : EngineTest
                     lock (host.Realm.Gate)
                         return host.Game.PeerAt(local) is not null;
                 },
-                TimeSpan.FromSeconds(10)
+                Patience.Long
             )
         );
         return client;

@@ -66,7 +66,7 @@ public sealed unsafe partial class ScriptThreadsTests : EngineTest
             using var room = RoomGuest.Join(host, battle, Attacker);
             RoomGuest.Next(room);
             room.Send(new BATTLE_OVER { FrameNum = 1, ucResult = 1 }.ToFrame());
-            Assert.True(SpinWait.SpinUntil(() => battle.Verdict is not null, TimeSpan.FromMinutes(2)));
+            Assert.True(SpinWait.SpinUntil(() => battle.Verdict is not null, Patience.Long));
 
             Assert.InRange(stack ?? 0, Needed, long.MaxValue);
             Assert.Equal(201, reached);
@@ -114,7 +114,7 @@ public sealed unsafe partial class ScriptThreadsTests : EngineTest
                         rooms = WaitingThreadsRoom();
                         return names.All(rooms.ContainsKey);
                     },
-                    TimeSpan.FromSeconds(10)
+                    Patience.Long
                 ),
                 $"Found only {string.Join(", ", rooms.Keys)}."
             );

@@ -71,7 +71,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Thread.Sleep(200);
         Assert.Equal(0, battle.FrameNumber);
         Ready(first);
-        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 3, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 3, Patience.Long));
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Assert.True(
             SpinWait.SpinUntil(
                 () => Frames().SelectMany(frame => frame.Inputs).Any(input => input.cmdInput == 0),
-                TimeSpan.FromSeconds(10)
+                Patience.Long
             )
         );
 
@@ -179,7 +179,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
             foreach (var (user, sign) in claims)
             {
                 using var claim = RoomGuest.Join(host, user, sign);
-                Assert.True(SpinWait.SpinUntil(() => !claim.IsOpen, TimeSpan.FromSeconds(10)), $"{user} {sign}");
+                Assert.True(SpinWait.SpinUntil(() => !claim.IsOpen, Patience.Long), $"{user} {sign}");
                 Assert.Equal(0, claim.Received.Length);
             }
         }
@@ -207,19 +207,19 @@ public sealed class ServerDrivenRoomTests : EngineTest
         if (reports)
         {
             second!.Send(new BATTLE_OVER { ucResult = 2, ucStar = 3 }.ToFrame());
-            Assert.True(SpinWait.SpinUntil(() => battle.Seats[1].Result is not null, TimeSpan.FromSeconds(10)));
+            Assert.True(SpinWait.SpinUntil(() => battle.Seats[1].Result is not null, Patience.Long));
         }
         host.Advance(RoomBattle.JoinTime - TimeSpan.FromSeconds(1));
         Thread.Sleep(100);
         Assert.Null(ended);
 
         host.Advance(TimeSpan.FromSeconds(1));
-        Assert.True(SpinWait.SpinUntil(() => ended is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => ended is not null, Patience.Long));
         Assert.Same(battle, ended);
         Assert.Equal((false, true), (battle.Seats[0].IsGivenUp, battle.Seats[1].IsGivenUp));
         Assert.False(battle.HasBegun);
         using var late = Join(Accounts.Neighbour);
-        Assert.True(SpinWait.SpinUntil(() => !late.IsOpen, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => !late.IsOpen, Patience.Long));
     }
 
     /// <summary>A player who leaves by the exit button before the battle has begun ends it at once: it never begins.</summary>
@@ -235,7 +235,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Ready(first);
 
         first.Send(new BATTLE_OVER { ucClickExit = 1 }.ToFrame());
-        Assert.True(SpinWait.SpinUntil(() => ended is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => ended is not null, Patience.Long));
         Assert.Equal((true, false), (battle.Seats[0].IsGivenUp, battle.Seats[1].IsGivenUp));
         Ready(second);
         Thread.Sleep(100);
@@ -255,15 +255,15 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Skip(second, 5);
         Ready(first);
         Ready(second);
-        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 3, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 3, Patience.Long));
 
         first.Send(new BATTLE_OVER { FrameNum = 4, ucResult = 3 }.ToFrame());
-        Assert.True(SpinWait.SpinUntil(() => battle.Seats[0].Result is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => battle.Seats[0].Result is not null, Patience.Long));
         var reported = battle.FrameNumber;
-        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > reported + 3, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > reported + 3, Patience.Long));
 
         second.Send(new BATTLE_OVER { FrameNum = 4, ucResult = 3 }.ToFrame());
-        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(battle), TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(battle), Patience.Long));
         var last = battle.FrameNumber;
         Thread.Sleep(200);
         Assert.Equal(last, battle.FrameNumber);
@@ -287,7 +287,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Assert.True(
             SpinWait.SpinUntil(
                 () => battle.Seats[1].DroppedInputs == Flood - RoomBattle.MostQueuedInputs,
-                TimeSpan.FromSeconds(10)
+                Patience.Long
             )
         );
         Assert.Equal(RoomBattle.MostQueuedInputs, battle.Seats[1].QueuedInputs);
@@ -298,7 +298,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Assert.True(
             SpinWait.SpinUntil(
                 () => Frames().SelectMany(frame => frame.Inputs).Any(input => input.dataType == Mark),
-                TimeSpan.FromSeconds(10)
+                Patience.Long
             )
         );
         var flooded = Frames().SelectMany(frame => frame.Inputs).Where(input => input.idUser == 2);
@@ -326,14 +326,14 @@ public sealed class ServerDrivenRoomTests : EngineTest
             Send(second, new FRAME_INPUT { idUser = 2, cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_GM });
         }
         Assert.True(
-            SpinWait.SpinUntil(() => battle.Seats[1].RefusedInputs == 2 * Pairs, TimeSpan.FromSeconds(10)),
+            SpinWait.SpinUntil(() => battle.Seats[1].RefusedInputs == 2 * Pairs, Patience.Long),
             $"{battle.Seats[1].RefusedInputs} refused."
         );
         Assert.Equal(1, TimesLogged("The battle room refuses"));
         Assert.Equal(0, battle.Seats[1].QueuedInputs);
 
         first.Send(new BATTLE_OVER { ucClickExit = 1 }.ToFrame());
-        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(battle), TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.Battles.Contains(battle), Patience.Long));
         Assert.Equal(1, TimesLogged($"turned away {2 * Pairs} inputs of seat 2 in all"));
         Assert.Equal(0, TimesLogged("inputs of seat 1 in all"));
     }

@@ -10,7 +10,9 @@ public sealed class VerdictPaymentTests : SandboxHostTest
 
     /// <summary>
     /// The accounts of a plunder's verdict wait for their files, which another writer holds: meanwhile the realm's
-    /// lock, which every player's request takes, is free; once the files are let go the payment is written.
+    /// lock, which every player's request takes, is free; once the files are let go the payment is written. The files
+    /// are held until the test lets them go, never for a while only: a verdict that waited out a holder's while under
+    /// the lock would come late and find the lock free.
     /// </summary>
     [Fact]
     public void AVerdictWaitingForItsFilesHoldsNotTheRealmsLock()
@@ -24,7 +26,7 @@ public sealed class VerdictPaymentTests : SandboxHostTest
             lock (accounts.SlotOf(Attacker))
             {
                 held.Set();
-                letGo.Wait(TimeSpan.FromMinutes(1));
+                letGo.Wait();
             }
         });
         holder.Start();
@@ -35,10 +37,10 @@ public sealed class VerdictPaymentTests : SandboxHostTest
             {
                 RoomGuest.Next(room);
                 room.Send(new BATTLE_OVER { FrameNum = 1, ucResult = 1 }.ToFrame());
-                Assert.True(SpinWait.SpinUntil(() => battle.Verdict is not null, TimeSpan.FromMinutes(2)));
+                Assert.True(SpinWait.SpinUntil(() => battle.Verdict is not null, Patience.Long));
             }
             // The verdict is given under the lock; its write, which now waits for the held file, comes after it.
-            Assert.True(Host.Realm.Gate.TryEnter(TimeSpan.FromSeconds(5)), "The verdict's write holds the lock.");
+            Assert.True(Host.Realm.Gate.TryEnter(Patience.Long), "The verdict's write holds the lock.");
             Host.Realm.Gate.Exit();
             Assert.True(Host.Game.Rooms.IsDeciding);
         }
@@ -47,6 +49,6 @@ public sealed class VerdictPaymentTests : SandboxHostTest
             letGo.Set();
             holder.Join();
         }
-        Assert.True(SpinWait.SpinUntil(() => !Host.Game.Rooms.IsDeciding, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => !Host.Game.Rooms.IsDeciding, Patience.Long));
     }
 }

@@ -52,11 +52,11 @@ public sealed class VerdictSavingTests : EngineTest
             RoomGuest.NextOf(room, FRAMESYN_CMD.FRAMESYN_CMD_END);
             room.Send(new BATTLE_OVER { FrameNum = 40, ucResult = 1 }.ToFrame());
 
-            Assert.True(SpinWait.SpinUntil(() => IsPaid(), TimeSpan.FromSeconds(20)), "The verdict was not paid.");
+            Assert.True(SpinWait.SpinUntil(() => IsPaid(), Patience.Long), "The verdict was not paid.");
             Assert.True(host.Game.Rooms.IsDeciding);
             Assert.DoesNotContain(battle.RecordName, File.ReadAllText(file));
         }
-        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.IsDeciding, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => !host.Game.Rooms.IsDeciding, Patience.Long));
         Assert.Contains(battle.RecordName, File.ReadAllText(file));
         Assert.Empty(Directory.GetFiles(Path.Join(host.Realm.DataFolder, "rooms")));
     }

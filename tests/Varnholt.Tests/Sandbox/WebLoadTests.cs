@@ -37,7 +37,7 @@ public sealed class WebLoadTests : EngineTest
         var calls = Enumerable.Range(0, WebServer.MostJobs + 6).Select(i => http.GetStringAsync($"/echo?word={i}"));
         var answers = Task.WhenAll(calls);
 
-        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == WebServer.MostJobs, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == WebServer.MostJobs, Patience.Long));
         Assert.False(SpinWait.SpinUntil(() => host.Web.HeldCalls > WebServer.MostJobs, TimeSpan.FromSeconds(1)));
 
         host.Web.ReleaseHeld();
@@ -53,7 +53,7 @@ public sealed class WebLoadTests : EngineTest
         host.Web.Hold(call => call.Path == "/large");
         var fitting = (int)(WebServer.MostBodyBytesInFlight / File);
         var posts = Enumerable.Range(0, fitting).Select(_ => Post("/large")).ToList();
-        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == fitting, TimeSpan.FromSeconds(60)));
+        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == fitting, Patience.Long));
 
         Assert.True(await Post("/large") is null or { StatusCode: HttpStatusCode.ServiceUnavailable });
 

@@ -36,7 +36,7 @@ public class WebServerTests : EngineTest
         host.Web.Hold(call => call.Path == "/echo");
 
         var held = http.GetStringAsync("/echo?word=late");
-        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == 1, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == 1, Patience.Long));
         // Other calls, and the realm, go on meanwhile.
         Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("/nothing")).StatusCode);
         Assert.False(held.IsCompleted);

@@ -53,6 +53,6 @@ public sealed class ThreadingTests : EngineTest
         processor.RunAsync(() => throw new InvalidOperationException("broken worker"));
         processor.RunAsync(ran.Set);
 
-        Assert.True(ran.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(ran.Wait(Patience.Long));
     }
 }

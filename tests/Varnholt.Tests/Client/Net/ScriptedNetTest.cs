@@ -30,6 +30,5 @@ public abstract class ScriptedNetTest : EngineTest
     protected static string Heard => LuaSystem.AskGlobal("Heard").ToText() ?? "";
 
     /// <summary>Waits in real time, with the game's clock standing still.</summary>
-    protected static void Await(Func<bool> condition) =>
-        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20)));
+    protected static void Await(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, Patience.Long));
 }
