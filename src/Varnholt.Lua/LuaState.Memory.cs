@@ -38,6 +38,25 @@ public sealed unsafe partial class LuaState
 
     internal void RestoreMemoryLimit(int before) => memory->IsHeld = before;
 
+    /// <summary>What a managed copy of a script's collection is counted at, for each item: a slot of 8 bytes.</summary>
+    private const long CopiedItemBytes = 8;
+
+    /// <summary>
+    /// Counts a managed copy of so many items of a script's collection as the state's own work and memory, so that a
+    /// fence that reads the bytes allocated charges it; refuses one that would take the state past its limit, with the
+    /// interpreter's own error, before anything is made.
+    /// </summary>
+    internal void CountCopy(long items)
+    {
+        var bytes = items * CopiedItemBytes;
+        if (memory->Limit > 0 && memory->Used + bytes > memory->Limit)
+            throw new LuaException(NotEnoughMemory);
+        memory->Allocated += bytes;
+    }
+
+    /// <summary>The interpreter's error for an allocation that it was refused.</summary>
+    internal const string NotEnoughMemory = "not enough memory";
+
     private void MeasureMemory()
     {
         nint userData;

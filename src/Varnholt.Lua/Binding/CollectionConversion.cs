@@ -56,9 +56,15 @@ internal sealed class SequenceConversion(Type type, Type itemType) : CollectionC
     public override object? Read(LuaStack stack, int index) =>
         IsByteString(stack, index) ? stack.ReadBytes(index).ToArray() : base.Read(stack, index);
 
+    /// <summary>
+    /// The length may read far past the items that a table holds (a border among a few keys far apart), so the copy
+    /// is counted toward the state's memory before it is made, and refused as the interpreter refuses an allocation.
+    /// </summary>
     protected override object Copy(LuaStack stack, int table)
     {
-        var items = Array.CreateInstance(itemType, (int)lua_objlen(stack.Thread, table));
+        var length = (long)lua_objlen(stack.Thread, table);
+        stack.State.CountCopy(length);
+        var items = Array.CreateInstance(itemType, (int)length);
         for (var i = 0; i < items.Length; i++)
         {
             lua_rawgeti(stack.Thread, table, i + 1);
@@ -81,6 +87,7 @@ internal sealed class GridConversion(Type type) : CollectionConversion(type)
     {
         var rows = (Array[])allRows.ReadChecked(stack, table)!;
         var width = rows.Select(row => row.Length).DefaultIfEmpty().Max();
+        stack.State.CountCopy((long)rows.Length * width);
         var grid = Array.CreateInstance(Type.GetElementType()!, rows.Length, width);
         for (var row = 0; row < rows.Length; row++)
         {

@@ -170,6 +170,15 @@ public sealed class ScriptFenceTests : IDisposable
         "local function spin(...) while true do n = n + 1; local _ = select('#', ...) end end; "
             + "spin(string.byte(string.rep('x', 7000), 1, -1))"
     )]
+    // A managed copy of a table is charged for its items as the bytes that it takes, 2.2 million by its length, though
+    // it fails at the first hole.
+    [InlineData(
+        2_000,
+        "t = {} for i = 1, 16 do t[i] = i end for i = 1, 33 do t['key' .. i] = i end "
+            + "for k = 0, 17 do t[17 * 2 ^ k] = 0 end; assert(#t == 17 * 2 ^ 17); "
+            + "while true do n = n + 1; pcall(battle.Corners, battle, t) end",
+        20
+    )]
     public void NativeWorkCountsTowardsTheBudgetAlikeInEveryState(int ticks, string work, int most = 200)
     {
         var loop = "n = 0; " + work;
@@ -186,6 +195,31 @@ public sealed class ScriptFenceTests : IDisposable
         }
         Assert.Equal(counts[0], counts[1]);
         Assert.InRange(counts[0], 1, most);
+    }
+
+    /// <summary>
+    /// A table of a few items whose length reads as some 71 million: its copy is refused within the state's memory,
+    /// with one error, after the same work in every state, and the script that keeps the error's text stops alike.
+    /// </summary>
+    [Fact]
+    public void ATableWhoseLengthReadsHugeIsRefusedAlikeInEveryState()
+    {
+        var ends = new List<string>();
+        foreach (var _ in new[] { 1, 2 })
+        {
+            using var other = new LuaState();
+            var lines = new Recorder();
+            var loop =
+                "n = 0; while true do n = n + 1; local _, problem = pcall(battle.Corners, battle, t); kept = problem end";
+            var source = Source(NativeWorkTests.HugeLength(22, item: "i"), loop, "battle:Log(n .. ' ' .. kept)");
+            var way = ScriptFence.Enter(other, "test.lua", source, lines);
+            way.Call(1_000, "define");
+            Assert.Contains("ran too long", Assert.Throws<LuaException>(() => way.Call(200, "start")).Message);
+            way.Call(1_000, "frame", 1);
+            ends.Add(Assert.Single(lines.Lines));
+        }
+        Assert.Equal(ends[0], ends[1]);
+        Assert.EndsWith(" not enough memory", ends[0]);
     }
 
     /// <summary>
@@ -333,5 +367,7 @@ public sealed class ScriptFenceTests : IDisposable
         public void Log(string text) => Lines.Add(text);
 
         public void Again() => Way?.Call(1_000, "frame", 1);
+
+        public int Corners(int[] corners) => corners.Length;
     }
 }

@@ -189,6 +189,43 @@ public sealed class NativeWorkTests : LuaTest
         Assert.InRange(State.MemoryInUse, 0, before + (1 << 20));
     }
 
+    /// <summary>
+    /// A table of a few items whose length reads as some 4.5 million, from a border among keys far apart: a copy sized
+    /// by that length is refused within the limit as the interpreter refuses an allocation, and a copy of a table that
+    /// holds what its length says is made whole.
+    /// </summary>
+    [Theory]
+    [InlineData("Toolbox.Pick(t)", "not enough memory")]
+    [InlineData("Toolbox.Sorted(t)", "not enough memory")]
+    // A grid as wide as its widest row and as deep as its rows: 20,000 by 1,000.
+    [InlineData("Toolbox.Flip(grid)", "not enough memory")]
+    [InlineData("#t, Toolbox.Pick({ 'a', 'b' }), #Toolbox.Sorted(sequence)", "4456448 strings 100000")]
+    public void ACopyOfACollectionIsHeldToTheStatesMemory(string call, string expected)
+    {
+        State.LimitMemory(State.MemoryInUse + (16 << 20));
+        State.RunText(
+            HugeLength(18)
+                + "sequence = {} for i = 1, 1e5 do sequence[i] = 'x' end "
+                + "grid = {} for i = 1, 2e4 do grid[i] = {} end for i = 1, 1000 do grid[1][i] = i end"
+        );
+        var result = State
+            .Evaluate(
+                $"local results = {{ pcall(function() return {call} end) }}; "
+                    + "for i = 2, #results do results[i] = tostring(results[i]):gsub('^.-:%d+: ', '') end; "
+                    + "return table.concat(results, ' ', 2)"
+            )
+            .ToString();
+        Assert.Equal(expected, result);
+    }
+
+    /// <summary>
+    /// Sixteen items, by default texts, and 33 text keys, and keys of 17 times each power of two up to
+    /// 2^<paramref name="highest"/>, whose length reads as the last of them: a global table "t".
+    /// </summary>
+    internal static string HugeLength(int highest, string item = "'item' .. i") =>
+        $"t = {{}} for i = 1, 16 do t[i] = {item} end for i = 1, 33 do t['key' .. i] = i end "
+        + $"for k = 0, {highest} do t[17 * 2 ^ k] = 'far' end ";
+
     [Fact]
     public void ManagedCodeMayPassTheLimitWithoutFailing()
     {
