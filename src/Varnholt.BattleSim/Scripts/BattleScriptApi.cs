@@ -22,12 +22,19 @@ public sealed class BattleScriptApi
     /// <summary>A number from 0 to one below the bound, from the scene's own generator.</summary>
     public int Random(int bound) => scene.Random.Next(bound);
 
-    /// <summary>Sets the battle's length, in seconds from its start.</summary>
-    public void TimeLimit(int seconds) =>
+    /// <summary>
+    /// Sets the battle's length, in whole seconds from its start; a length past the seconds of a whole number, or not a
+    /// number, is refused, where a cast would wrap it round into some other length (2^40 into none at all).
+    /// </summary>
+    public void TimeLimit(double seconds)
+    {
+        if (!(Math.Abs(seconds) <= int.MaxValue))
+            throw new ArgumentOutOfRangeException(nameof(seconds), "A battle's time limit is at most 2^31 - 1 s.");
         scene.FrameLimit = Math.Max(
             1,
             (int)Math.Min((long)Math.Max(seconds, 0) * 1000 / BattleScene.FrameMilliseconds, int.MaxValue)
         );
+    }
 
     /// <summary>Makes an object of a kind (2 building, 4 soldier, 8 hero, 16 magic); gives its id, or 0.</summary>
     public int Create(int kind, int baseId, int level, int camp, int x, int z)

@@ -422,6 +422,19 @@ function limits.bytesAllocated()
     return tonumber(gauge[ALLOCATED])
 end
 
+-- The native repeat reads its count as a 32-bit integer: a count of 2^31 or more, or not a number at all, would wrap
+-- round into another count (2^31 repeats nothing), so it is refused; a negative count repeats nothing, as it should.
+do
+    local repeatText, MOST_COUNT = string.rep, 2 ^ 31
+    function string.rep(text, count, ...)
+        local number = tonumber(count)
+        if number and not (number < MOST_COUNT) then
+            error("bad argument #2 to 'rep' (count out of range)", 2)
+        end
+        return repeatText(text, count, ...)
+    end
+end
+
 -- The largest block that the state has been given while the meter was on, in bytes: with it, the most that one
 -- instruction can work through, such as a comparison of two texts or a copy of a function's many arguments.
 function limits.longestBlock()

@@ -172,6 +172,11 @@ public sealed class BattleScriptTests : BattleTest
     )]
     [InlineData("return { triggers = { { on = 'frame', frame = 3, run = { { 'nap' } } } } }", "no action 'nap'")]
     [InlineData("return { onFrame = function(frame) if frame == 3 then os.exit() end end }", "os")]
+    // A cast would wrap 2^40 s round to none at all, which ends the battle as time up.
+    [InlineData(
+        "return { onFrame = function(frame) if frame == 3 then battle:TimeLimit(2 ^ 40) end end }",
+        "time limit is at most"
+    )]
     public void AScriptErrorEndsOnlyItsBattleAndClosesItsScript(string source, string cause)
     {
         UseScript("broken", source);

@@ -110,6 +110,8 @@ public sealed class ScriptFenceTests : IDisposable
     [InlineData("select(2, pcall(string.format, 'at %p', {}))", "gives no addresses")]
     [InlineData("tostring(('').dump), tostring(getmetatable(''))", "nil false")]
     [InlineData("select(2, pcall(string.rep, 'x', 1.5e9))", "not enough memory")]
+    // A count of 2^31 would wrap round and repeat nothing.
+    [InlineData("select(2, pcall(string.rep, 'x', 2 ^ 31)), #string.rep('x', -2 ^ 40)", "(count out of range) 0")]
     [InlineData("('key=value'):match('(%w+)=(%w+)')", "key value")]
     [InlineData("string.format('%q %q', {}, print)", "\"table\" \"function\"")]
     public void TextsGiveNoAddressesNoCodeAndNoMoreThanTheStateMayHold(string values, string expected)
