@@ -27,17 +27,17 @@ end
 
 -- Room on the script's stack before each managed call. The collector may run a finalizer while managed code works,
 -- on the stack of the script that called it; a script that recursed to the stack's end leaves no room for that
--- finalizer's frame, and the interpreter's error would unwind through managed code, which ends the process. A
--- function with 48 locals makes the interpreter find room for them first, or fail here as the script's own error;
--- it is never compiled, so that the room is asked for at every call.
-local function reserve()
-    local _01, _02, _03, _04, _05, _06, _07, _08, _09, _10, _11, _12, _13, _14, _15, _16, _17, _18, _19, _20, _21, _22, _23, _24, _25, _26, _27, _28, _29, _30, _31, _32, _33, _34, _35, _36, _37, _38, _39, _40, _41, _42, _43, _44, _45, _46, _47, _48
-end
-jit.off(reserve)
-
+-- finalizer's frame, and the interpreter's error would unwind through managed code, which ends the process. The
+-- wrapper's frame holds 48 locals that it clears and lets go of at once: the interpreter finds room for its whole frame
+-- as it enters it, or fails there as the script's own error, and the managed call then starts at the foot of that room.
+-- Compiled code checks, where it starts, the room of every frame that it may leave to the interpreter, the wrapper's
+-- among them, so the wrapper may be compiled: a function of its own for the room, which did nothing and so had to be
+-- kept from the compiler, cost each call a third more.
 local function guard(callback)
     return function(...)
-        reserve()
+        do
+            local _01, _02, _03, _04, _05, _06, _07, _08, _09, _10, _11, _12, _13, _14, _15, _16, _17, _18, _19, _20, _21, _22, _23, _24, _25, _26, _27, _28, _29, _30, _31, _32, _33, _34, _35, _36, _37, _38, _39, _40, _41, _42, _43, _44, _45, _46, _47, _48
+        end
         return check(callback(...))
     end
 end
@@ -165,7 +165,8 @@ local function membersOf(classId, isStatic)
     return setmetatable({}, {
         __index = function(members, name)
             local call, read, write = host.resolve(classId, name, isStatic)
-            local member = (call or read or write) and { call = call and guard(call), read = read, write = write }
+            local member = (call or read or write)
+                and { call = call and guard(call), read = read and guard(read), write = write and guard(write) }
             members[name] = member or NO_MEMBER
             return members[name]
         end,
@@ -190,16 +191,14 @@ function helpers.DefineClass(path, classId, className)
             if member.call then
                 return rawset(class, name, member.call)[name]
             elseif member.read then
-                reserve()
-                return check(member.read())
+                return member.read()
             end
             return refuse(className, "read", name)
         end,
         __newindex = function(_, name, value)
             local write = members[name].write
             if write then
-                reserve()
-                return check(write(value))
+                return write(value)
             end
             return refuse(className, "write", name)
         end,
@@ -249,16 +248,14 @@ function helpers.NewMetatable(classId, className)
             if member.call then
                 return member.call
             elseif member.read then
-                reserve()
-                return check(member.read(object))
+                return member.read(object)
             end
             return refuse(className, "read", name)
         end,
         __newindex = function(object, name, value)
             local write = members[name].write
             if write then
-                reserve()
-                return check(write(object, value))
+                return write(object, value)
             end
             return refuse(className, "write", name)
         end,

@@ -240,7 +240,10 @@ public sealed class ScriptFenceTests : IDisposable
         "local p; p = lpeg.Cmt(lpeg.P(1), function(s, i) return p:match(s) and i end); p:match('ab')",
         "'lpeg'"
     )]
-    public void NativeRecursionEndsTheCallAsAnError(string work, string message)
+    public void NativeRecursionEndsTheCallAsAnError(string work, string message) =>
+        ChildProcess.Run(RecursionEndsTheCall, work, message);
+
+    private void RecursionEndsTheCall(string work, string message)
     {
         var way = Enter("", start: work);
         Assert.Contains(message, Assert.Throws<LuaException>(() => way.Call(2_000, "start")).Message);

@@ -61,16 +61,30 @@ public class BindingTests : LuaTest
     [InlineData("Toolbox.Fail()", "InvalidOperationException: out of nails")]
     [InlineData("Toolbox.Run(function() Toolbox.Run(function() error('deep') end) end)", "deep")]
     [InlineData("Toolbox.Twice(function() return 'x' end, 1)", "Int32 expected")]
-    [InlineData("local function f() Toolbox.Run(f) end; f()", "stack overflow")]
     [InlineData("local function f() return 1 + f() end; f()", "stack overflow")]
+    [InlineData("coroutine.wrap(function() Toolbox.Run(coroutine.yield) end)()", "yield")]
+    public void AFaultIsAnErrorThatEitherSideCanCatch(string script, string expected) =>
+        EitherSideCatches(script, expected);
+
+    /// <summary>Recursions to the end of a stack, which a missing bound or room would let end the process.</summary>
+    [Theory]
+    [InlineData("local function f() Toolbox.Run(f) end; f()", "stack overflow")]
     [InlineData("local function f() Toolbox.Run(function() end); return Crate().Size + f() end; f()", "stack overflow")]
     // The collector at every step finalizes a crate inside a managed call, on a stack that the recursion filled.
     [InlineData(
         "collectgarbage('setpause', 1); collectgarbage('setstepmul', 100000); local function f() return Crate().Size + f() end; f()",
         "stack overflow"
     )]
-    [InlineData("coroutine.wrap(function() Toolbox.Run(coroutine.yield) end)()", "yield")]
-    public void AFaultIsAnErrorThatEitherSideCanCatch(string script, string expected)
+    // The same from a loop that is compiled: a crate made in its last round.
+    [InlineData(
+        "collectgarbage('setpause', 1); collectgarbage('setstepmul', 100000); local function f() local s = 0; "
+            + "for i = 1, 60 do s = s + (i == 60 and Crate().Size or Toolbox.Halve(i)) end; return s + f() end; f()",
+        "stack overflow"
+    )]
+    public void ARecursionToAStacksEndIsAnErrorThatEitherSideCanCatch(string script, string expected) =>
+        ChildProcess.Run(EitherSideCatches, script, expected);
+
+    private void EitherSideCatches(string script, string expected)
     {
         Assert.Contains(expected, Assert.Throws<LuaException>(() => State.RunText(script)).Message);
         Assert.Contains(expected, State.Evaluate($"return select(2, pcall(function() {script} end))").ToText());

@@ -4,7 +4,8 @@ namespace Varnholt.Tests;
 
 /// <summary>
 /// Native functions that call back into scripts nest on the thread's native stack, which nothing but their count
-/// bounds: without it, each of these ends the process, whatever pcall is round it.
+/// bounds: without it, each of these ends the process, whatever pcall is round it, and so each runs in a process of
+/// its own.
 /// </summary>
 public sealed class NativeNestingTests : LuaTest
 {
@@ -52,7 +53,10 @@ public sealed class NativeNestingTests : LuaTest
     [InlineData(
         "setmetatable(package.preload, { __index = function(_, name) return function() return require(name .. 'x') end end }); require('m')"
     )]
-    public void NativeRecursionEndsAsAScriptErrorAndTheStateGoesOn(string script)
+    public void NativeRecursionEndsAsAScriptErrorAndTheStateGoesOn(string script) =>
+        ChildProcess.Run(EndsAsAScriptError, script);
+
+    private void EndsAsAScriptError(string script)
     {
         var error = Assert.Throws<LuaException>(() => State.RunText(script));
         Assert.Contains(TooDeep, error.Message);
@@ -72,7 +76,9 @@ public sealed class NativeNestingTests : LuaTest
     /// time, over as many calls as it takes, would overflow it when matched.
     /// </summary>
     [Fact]
-    public void APatternNestedTooDeeplyIsRefusedWhereItIsMade()
+    public void APatternNestedTooDeeplyIsRefusedWhereItIsMade() => ChildProcess.Run(PatternNestedTooDeeply);
+
+    private void PatternNestedTooDeeply()
     {
         State.RunText("lpeg = require('lpeg'); p = lpeg.P('a'); for i = 1, 9000 do p = -p end");
         var error = Assert.Throws<LuaException>(() => State.RunText("for i = 1, 2000 do p = lpeg.C(p) end"));
@@ -86,17 +92,19 @@ public sealed class NativeNestingTests : LuaTest
     [InlineData("for i = 1, 10 do xpcall(Overflow, function(problem) return problem end) end")]
     [InlineData("for i = 1, 10 do coroutine.resume(coroutine.create(Overflow)) end")]
     [InlineData("for i = 1, 10 do Toolbox.TryRun(Overflow) end")]
-    public void ACaughtOverflowLeavesTheCountAsItWas(string catching)
-    {
+    public void ACaughtOverflowLeavesTheCountAsItWas(string catching) => ChildProcess.Run(CaughtOverflow, catching);
+
+    private void CaughtOverflow(string catching) =>
         Assert.Equal(195, State.Evaluate(catching + "; return Deep(195)").ToInt());
-    }
 
     /// <summary>
     /// A coroutine is inside no native call when it yields, so the count that its pcall puts back is reckoned from
     /// where it was resumed last: here 100 levels down, which leave no room for 150 more.
     /// </summary>
     [Fact]
-    public void ACoroutineResumedDeeperCountsFromWhereItWasResumed()
+    public void ACoroutineResumedDeeperCountsFromWhereItWasResumed() => ChildProcess.Run(ResumedDeeper);
+
+    private void ResumedDeeper()
     {
         var result = State.Evaluate(
             """
