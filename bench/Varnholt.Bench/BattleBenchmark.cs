@@ -22,7 +22,6 @@ internal static class BattleBenchmark
     private const int Attack = 2010;
     private const int ArcherSkill = 1020;
     private const int Arrow = 101;
-    private const double FrameBudget = 1.0 / Clock.DefaultFrameRate;
     private const int BattlesInARow = 20;
 
     /// <summary>Ten seconds of each battle, with the shots in flight at its end.</summary>
@@ -57,7 +56,9 @@ internal static class BattleBenchmark
         Deploy();
         FireArrows();
         report.Figure("battle.frame_bytes", Measure.BytesPer(WholeFrame, runs: 300));
-        report.Figure("battle.actions_share", Measure.SecondsPer(Apply, runs: 300) / FrameBudget);
+        // The share of a whole headless frame that its actions take, both timed in turns in this run: a frame's few
+        // dozen actions take microseconds, far below what a share of the frame's budget shows.
+        report.Figure("battle.actions_share", Measure.Ratio(Apply, WholeFrame, runs: 300));
         if (Nodes.FindNode<Soldier>(1) is not { IsDead: false } soldier || soldier.GetCurrentHP() <= 0)
             throw new InvalidOperationException("The recording killed the units it was meant to keep fighting.");
         report.Figure("battle.leaked_objects", LeftBehindByBattles(controller, WholeFrame));

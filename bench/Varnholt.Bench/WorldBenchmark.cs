@@ -7,7 +7,6 @@ namespace Varnholt.Bench;
 /// <summary>The guild world's grid: culling by the screen, outlines that grow with their cells, and the update lock.</summary>
 internal static class WorldBenchmark
 {
-    private const double FrameBudget = 1.0 / Clock.DefaultFrameRate;
     private const int Side = 200;
     private const int CellSize = 2;
     private const int GuildCells = 1500;
@@ -21,7 +20,8 @@ internal static class WorldBenchmark
         );
         report.Figure("world.cull_visible_growth", Measure.Growth(10_000, VisibleCulling));
         report.Figure("world.outline_growth", Measure.Growth(10_000, Outline));
-        report.Figure("world.lock_wait_share", LongestLockWait() / FrameBudget);
+        var (wait, rebuild) = LongestLockWait();
+        report.Figure("world.lock_wait_share", wait / rebuild);
         report.Figure("world.cell_kb", KilobytesPerCell(400));
     }
 
@@ -147,11 +147,17 @@ internal static class WorldBenchmark
         };
     }
 
-    /// <summary>The longest that the main thread waits for the update lock while a guild's outline is rebuilt.</summary>
-    private static double LongestLockWait()
+    /// <summary>
+    /// The longest that the main thread waits for the update lock while a guild's outline is rebuilt, and the shortest
+    /// rebuild, in seconds: the wait as a share of the rebuild says how much of it runs under the lock. Every rebuild
+    /// does the same work, and a busy machine only ever adds to a wait, so the wait is a rebuild's longest, least over
+    /// the rebuilds: one that only waited for a core to run on does not count.
+    /// </summary>
+    private static (double Wait, double Rebuild) LongestLockWait()
     {
-        ConsortiaModuleForLua.consortiaId = 1;
         var grid = Grid();
+        // After the grid is made, whose world starts the player in no guild.
+        ConsortiaModuleForLua.consortiaId = 1;
         var guild = new List<BigWorldDB.BaseDBData?>();
         for (short i = 0; i < GuildCells; i++)
             guild.Add(
@@ -164,15 +170,23 @@ internal static class WorldBenchmark
                 }
             );
         grid.OnAddMapData(guild);
+        // Outlines are rebuilt only while they are shown; hidden, a rebuild does nothing and nothing waits.
+        grid.OnShowOutline(true);
 
         // The first rebuild compiles what runs under the lock; it is not timed.
         grid.ForceSetDirty();
         grid.OnProcess(0);
-        var longest = 0.0;
+        var (least, shortest) = (double.MaxValue, double.MaxValue);
         for (var rebuild = 0; rebuild < 10; rebuild++)
         {
+            var longest = 0.0;
             grid.ForceSetDirty();
-            var worker = Task.Run(() => grid.OnProcess(0));
+            var worker = Task.Run(() =>
+            {
+                var took = Stopwatch.StartNew();
+                grid.OnProcess(0);
+                return took.Elapsed.TotalSeconds;
+            });
             while (!worker.IsCompleted)
             {
                 var wait = Stopwatch.StartNew();
@@ -180,8 +194,8 @@ internal static class WorldBenchmark
                     longest = Math.Max(longest, wait.Elapsed.TotalSeconds);
                 Thread.SpinWait(200);
             }
-            worker.Wait();
+            (least, shortest) = (Math.Min(least, longest), Math.Min(shortest, worker.Result));
         }
-        return longest;
+        return (least, shortest);
     }
 }

@@ -29,7 +29,28 @@ internal static class WorldPanBenchmark
         // The same pan with a crowd of marches on the far side of the map, their march models made.
         await MarchFarAway(game);
         var crowded = Measure.SecondsPer(pan, runs: PanFrames);
-        report.Figure("world.marches_offscreen_share", (crowded - bare) / FrameBudget);
+        // Against the same pan without them in this run, rather than the frame's budget, so that a cost that grew
+        // shows above the noise; and the far marches that the frames walk, which none should.
+        report.Figure("world.marches_offscreen_share", (crowded - bare) / bare);
+        report.Figure("world.marches_offscreen_walked", FarMarchesWalked(pan));
+    }
+
+    /// <summary>The most marches of the far crowd that one frame of a round of the pan walks.</summary>
+    private static int FarMarchesWalked(Action pan)
+    {
+        var most = 0;
+        for (var frame = 0; frame < PanFrames; frame++)
+        {
+            pan();
+            var walked = 0;
+            foreach (var troop in World.PathMgr.LastWalk)
+            {
+                if (troop.UserId >= FarUsers)
+                    walked++;
+            }
+            most = Math.Max(most, walked);
+        }
+        return most;
     }
 
     private const int FarMarches = 1000;
