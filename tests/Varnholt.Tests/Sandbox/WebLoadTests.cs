@@ -1,4 +1,6 @@
 using System.Net;
+using System.Net.Sockets;
+using System.Text;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;
@@ -42,6 +44,48 @@ public sealed class WebLoadTests : EngineTest
 
         host.Web.ReleaseHeld();
         Assert.Equal(Enumerable.Range(0, WebServer.MostJobs + 6).Select(i => $"{i}"), await answers);
+    }
+
+    /// <summary>
+    /// Calls that send their heads and a few of the bytes that they declare, then nothing, outnumber the jobs: the
+    /// others are answered meanwhile, and each stalled one is cut off at its deadline, told why.
+    /// </summary>
+    [Fact]
+    public async Task StalledBodiesHoldNoJobAndAreCutOffAtTheirDeadline()
+    {
+        host.Web.BodyWait = TimeSpan.FromSeconds(3);
+        host.Web.Map("/echo", call => WebAnswer.Text(call.Query["word"]!));
+        var stalled = Enumerable.Range(0, 2 * WebServer.MostJobs).Select(_ => Stall("/echo")).ToList();
+
+        Assert.Equal("hej", await http.GetStringAsync("/echo?word=hej"));
+        foreach (var socket in stalled)
+        {
+            using (socket)
+                Assert.StartsWith("HTTP/1.1 408 ", await ReadUntilClosed(socket));
+        }
+    }
+
+    private Socket Stall(string path)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        var address = new Uri(host.Web.Address);
+        socket.Connect(address.Host, address.Port);
+        socket.Send(
+            Encoding.ASCII.GetBytes(
+                $"POST {path} HTTP/1.1\r\nHost: {address.Authority}\r\nContent-Length: 1000\r\n\r\n123456"
+            )
+        );
+        return socket;
+    }
+
+    /// <summary>What the server answers before it closes the connection, which it must do within a minute.</summary>
+    private static async Task<string> ReadUntilClosed(Socket socket)
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        var (buffer, total) = (new byte[4096], 0);
+        for (int read; (read = await socket.ReceiveAsync(buffer.AsMemory(total), patience.Token)) > 0; )
+            total += read;
+        return Encoding.ASCII.GetString(buffer, 0, total);
     }
 
     [Fact]

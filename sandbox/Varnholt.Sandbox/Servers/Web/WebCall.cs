@@ -16,52 +16,63 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
     /// <summary>
     /// Reads the request within its route's bound, or gives the refusal with which it is answered unread: past the
     /// bound, past the room that the budget has left, or turned away by the route's screen from its head alone.
-    /// The screen sees a body's head only when more of it follows.
+    /// The screen sees a body's head only when more of it follows. The reads wait without a thread, so that a body
+    /// that never comes holds nothing but its connection until its deadline cuts that.
     /// </summary>
-    /// <param name="taken">What the body took of the budget, to give back once the call is answered.</param>
-    internal static WebCall? From(
+    /// <returns>The call, or the refusal; with what the body took of the budget, to give back once it is answered.</returns>
+    internal static async Task<(WebCall? Call, WebAnswer? Refusal, long Taken)> Read(
         HttpListenerRequest request,
         long mostBodyBytes,
         Func<WebCall, WebAnswer?>? screen,
-        BodyBudget budget,
-        out WebAnswer? refusal,
-        out long taken
+        BodyBudget budget
     )
     {
-        (refusal, taken) = (null, 0);
         // A declared length says it before a byte is read; a chunked body is read only up to the bound.
-        if (request.ContentLength64 > mostBodyBytes)
-        {
-            refusal = TooLarge;
-            return null;
-        }
+        var declared = request.ContentLength64;
+        if (declared > mostBodyBytes)
+            return (null, TooLarge, 0);
         var (path, query, type) = (PathOf(request), request.QueryString, request.ContentType);
-        using var body = new MemoryStream();
-        var chunk = new byte[Math.Min(ReadChunk, mostBodyBytes + 1)];
+        var body = new BodyBuffer(declared, mostBodyBytes, budget);
         var screened = screen is null;
-        for (int read; (read = request.InputStream.Read(chunk)) > 0; )
+        WebAnswer? refusal = null;
+        try
         {
-            if (body.Length + read > mostBodyBytes)
-                refusal = TooLarge;
-            else if (body.Length >= HeadBytes && !screened)
+            while (!body.IsWhole && refusal is null)
             {
-                // The head holds the fields that come before a file: a call that they do not admit is not read on.
-                screened = true;
-                refusal = screen!(new(path, query, type, body.ToArray()));
-            }
-            var pastHead = Math.Min(read, body.Length + read - HeadBytes);
-            if (refusal is null && pastHead > 0)
-            {
-                if (budget.TryTake(pastHead))
-                    taken += pastHead;
-                else
+                if (!body.MakeRoom())
+                {
                     refusal = Busy;
+                    break;
+                }
+                var read = await request.InputStream.ReadAsync(body.Room);
+                if (read == 0)
+                    break;
+                if (body.Length + read > mostBodyBytes)
+                    refusal = TooLarge;
+                body.Advance(read);
+                // The head holds the fields that come before a file: a call that they do not admit is not read on.
+                if (refusal is null && !screened && body.Length >= HeadBytes && !body.IsWhole)
+                {
+                    screened = true;
+                    refusal = screen!(new(path, query, type, body.Written.ToArray()));
+                }
             }
-            if (refusal is not null)
-                return null;
-            body.Write(chunk, 0, read);
         }
-        return new(path, query, type, body.ToArray());
+        catch
+        {
+            budget.Give(body.Taken);
+            throw;
+        }
+        // A body that ends before the length that its head declared was cut off, and is not a call.
+        if (refusal is null && declared >= 0 && !body.IsWhole)
+        {
+            budget.Give(body.Taken);
+            throw new IOException("A request's body ended before its declared length.");
+        }
+        if (refusal is null)
+            return (new(path, query, type, body.ToArray()), null, body.Taken);
+        budget.Give(body.Taken);
+        return (null, refusal, 0);
     }
 
     /// <summary>What every call may read before the budget counts its body: a form's fields, or a small report.</summary>
@@ -70,8 +81,6 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
     private static WebAnswer TooLarge => WebAnswer.Refusal(HttpStatusCode.RequestEntityTooLarge);
 
     private static WebAnswer Busy => WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
-
-    private const int ReadChunk = 64 * 1024;
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
@@ -15,18 +16,29 @@ public sealed class WebServer : IDisposable
     public const long SmallBodyBytes = 64 * 1024;
 
     /// <summary>
-    /// The calls served at once, each by a thread of its own that waits for the next; the others wait, unread, for one
-    /// of them to end. Threads of their own, since a call may wait on the realm's lock or on a scenario's hold.
+    /// The calls served at once, each by a thread of its own that waits for the next; the others wait, read, for one
+    /// of them to end. Threads of their own, since a call may wait on the realm's lock or on a scenario's hold. A body
+    /// is read before its call waits for a job, so a client that is slow to send holds none.
     /// </summary>
     internal const int MostJobs = 32;
 
+    /// <summary>
+    /// How long a request's body may take to come, from the end of its head; a call whose body is not all there by
+    /// then is cut off unanswered. Generous for the largest body that a route takes.
+    /// </summary>
+    internal static readonly TimeSpan BodyDeadline = TimeSpan.FromSeconds(30);
+
     /// <summary>What the bodies of all calls in flight may take together past their heads: eight stored files.</summary>
     internal const long MostBodyBytesInFlight = 64L << 20;
+
+    /// <summary>Guards the routes and folders, apart from the realm's lock, which a body's reading never waits for.</summary>
+    private readonly Lock routeGate = new();
 
     private readonly Dictionary<string, WebRoute> routes = [];
     private readonly BodyBudget budget = new(MostBodyBytesInFlight);
     private readonly Dictionary<string, string> folders = [];
     private readonly ManualResetEventSlim released = new(initialState: true);
+    private readonly BlockingCollection<Arrival> arrived = [];
     private Func<WebCall, bool>? holds;
     private int held;
 
@@ -38,7 +50,11 @@ public sealed class WebServer : IDisposable
         Address = listener.Prefixes.Single().TrimEnd('/');
         for (var job = 0; job < MostJobs; job++)
             new Thread(ServeUntilStopped) { Name = nameof(WebServer), IsBackground = true }.Start();
+        _ = AcceptUntilStopped();
     }
+
+    /// <summary>How long a body may take to come: <see cref="BodyDeadline"/>, shorter for tests of a stalled body.</summary>
+    internal TimeSpan BodyWait { get; set; } = BodyDeadline;
 
     /// <summary>Scheme, host and port, without a closing slash.</summary>
     public string Address { get; }
@@ -50,7 +66,7 @@ public sealed class WebServer : IDisposable
     {
         get
         {
-            lock (realm.Gate)
+            lock (routeGate)
                 return [.. routes.Select(route => (route.Key, route.Value.MostBodyBytes))];
         }
     }
@@ -60,7 +76,7 @@ public sealed class WebServer : IDisposable
     {
         get
         {
-            lock (realm.Gate)
+            lock (routeGate)
                 return [.. folders.Keys];
         }
     }
@@ -100,14 +116,14 @@ public sealed class WebServer : IDisposable
         Func<WebCall, WebAnswer?>? screen = null
     )
     {
-        lock (realm.Gate)
+        lock (routeGate)
             routes[path] = new(handler, mostBodyBytes, screen);
     }
 
     /// <summary>Serves the files of a folder under a path such as "/assets".</summary>
     public void MapFolder(string path, string folder)
     {
-        lock (realm.Gate)
+        lock (routeGate)
             folders[path + "/"] = folder;
     }
 
@@ -115,12 +131,17 @@ public sealed class WebServer : IDisposable
     {
         ReleaseHeld();
         listener.Close();
+        arrived.CompleteAdding();
     }
 
     /// <summary>
     /// Ends the server as the end of the process would: every call in flight and every queued one is cut off unanswered.
     /// </summary>
-    internal void Kill() => listener.Abort();
+    internal void Kill()
+    {
+        listener.Abort();
+        arrived.CompleteAdding();
+    }
 
     private static HttpListener ListenOnFreePort()
     {
@@ -149,33 +170,84 @@ public sealed class WebServer : IDisposable
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    private void ServeUntilStopped()
+    /// <summary>Takes each call as its head comes, and reads its body without holding a thread.</summary>
+    private async Task AcceptUntilStopped()
     {
         try
         {
             while (true)
-                Serve(listener.GetContext());
+            {
+                var context = await listener.GetContextAsync();
+                _ = Task.Run(() => Receive(context));
+            }
         }
-        catch (Exception error) when (error is HttpListenerException or InvalidOperationException)
+        catch (Exception error)
+            when (error is HttpListenerException or InvalidOperationException or ObjectDisposedException)
         {
             // Closing the listener is what ends the wait.
         }
     }
 
-    private void Serve(HttpListenerContext context)
+    /// <summary>Reads a call's body within its deadline, then queues it for a job, or answers its refusal.</summary>
+    private async Task Receive(HttpListenerContext context)
     {
         long taken = 0;
         try
         {
             var route = RouteOf(WebCall.PathOf(context.Request));
             var bound = route?.MostBodyBytes ?? SmallBodyBytes;
-            if (WebCall.From(context.Request, bound, route?.Screen, budget, out var refusal, out taken) is not { } call)
+            (WebCall? Call, WebAnswer? Refusal, long Taken) read;
+            // Cutting the connection off is what ends a read that waits past the deadline.
+            using (var deadline = new CancellationTokenSource(BodyWait))
+            using (deadline.Token.Register(() => CutOff(context.Response)))
+                read = await WebCall.Read(context.Request, bound, route?.Screen, budget);
+            taken = read.Taken;
+            if (read.Call is not { } call)
             {
                 // The connection closes, since its unread body would otherwise be the next request.
                 context.Response.KeepAlive = false;
-                Send(context.Response, refusal!);
+                Send(context.Response, read.Refusal!);
                 return;
             }
+            arrived.Add(new(context, call, taken));
+            taken = 0;
+        }
+        catch (Exception error)
+            when (error is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            context.Response.Abort();
+        }
+        finally
+        {
+            budget.Give(taken);
+        }
+    }
+
+    /// <summary>
+    /// Ends a call whose body is late: the listener sends the head of its answer as it closes the connection, so that
+    /// head says why.
+    /// </summary>
+    private static void CutOff(HttpListenerResponse response)
+    {
+        response.StatusCode = (int)HttpStatusCode.RequestTimeout;
+        response.KeepAlive = false;
+        response.Abort();
+    }
+
+    /// <summary>A call whose body has come, with what it took of the budget.</summary>
+    private readonly record struct Arrival(HttpListenerContext Context, WebCall Call, long Taken);
+
+    private void ServeUntilStopped()
+    {
+        foreach (var arrival in arrived.GetConsumingEnumerable())
+            Serve(arrival);
+    }
+
+    private void Serve(Arrival arrival)
+    {
+        var (context, call, taken) = arrival;
+        try
+        {
             if (holds?.Invoke(call) == true)
                 WaitForRelease();
             Send(context.Response, Answer(call));
@@ -192,7 +264,7 @@ public sealed class WebServer : IDisposable
 
     private WebRoute? RouteOf(string path)
     {
-        lock (realm.Gate)
+        lock (routeGate)
             return routes.GetValueOrDefault(path);
     }
 
@@ -223,10 +295,9 @@ public sealed class WebServer : IDisposable
     {
         try
         {
+            var route = RouteOf(call.Path);
             lock (realm.Gate)
-                return Intercept?.Invoke(call)
-                    ?? (routes.TryGetValue(call.Path, out var route) ? route.Handler(call) : null)
-                    ?? AnswerFromFolder(call.Path);
+                return Intercept?.Invoke(call) ?? route?.Handler(call) ?? AnswerFromFolder(call.Path);
         }
         catch (Exception error)
         {
@@ -250,6 +321,12 @@ public sealed class WebServer : IDisposable
             : null;
 
     private string? FileAt(string path)
+    {
+        lock (routeGate)
+            return FileAmong(folders, path);
+    }
+
+    private static string? FileAmong(Dictionary<string, string> folders, string path)
     {
         foreach (var (prefix, folder) in folders)
         {
