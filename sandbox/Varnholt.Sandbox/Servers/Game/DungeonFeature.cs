@@ -308,7 +308,7 @@ public sealed partial class DungeonFeature : GameFeature
     private void KeepLevel(RoomBattle battle, int level, byte stars, byte progress, int fallen)
     {
         var report = new BattleReport(battle.RecordName, 0, stars, progress, 0, Realm.Now, fallen, level);
-        PlunderFeature.Keep(battle.Attacker, report);
+        Server.Keep(battle.Attacker, report);
         Server.StoreRecord(battle);
     }
 

@@ -10,11 +10,50 @@ public sealed partial class GameServer
 {
     private uint nextReportId = 1;
 
+    /// <summary>
+    /// Raised, under the realm's lock, for a battle that a player's list of last battles has let go: whatever was kept
+    /// for it goes with it.
+    /// </summary>
+    public event Action<Account, BattleReport>? BattleLetGo;
+
     /// <summary>Where the room keeps the records that replays fetch.</summary>
     public string RecordFolder => Path.Join(Realm.DataFolder, "storage", "data_8days");
 
-    /// <summary>A report id that no battle of this run has had.</summary>
+    /// <summary>A report id that no battle has had which a player's list still holds.</summary>
     public uint NewReportId() => nextReportId++;
+
+    /// <summary>The report id that a battle's record name ends with, "start seconds.id"; null for another name.</summary>
+    public static uint? ReportIdOf(string recordName) =>
+        uint.TryParse(
+            recordName.AsSpan(recordName.LastIndexOf('.') + 1),
+            NumberStyles.None,
+            CultureInfo.InvariantCulture,
+            out var id
+        )
+            ? id
+            : null;
+
+    /// <summary>
+    /// Lists a battle among the player's last ones, and tells <see cref="BattleLetGo"/> of the oldest once the list is
+    /// full. Call under the realm's lock.
+    /// </summary>
+    internal void Keep(Account player, BattleReport report)
+    {
+        if (PlunderFeature.Keep(player, report) is { } dropped)
+            BattleLetGo?.Invoke(player, dropped);
+    }
+
+    /// <summary>
+    /// Report ids begin after every one that a player's list names, so that a listed battle keeps its id alone
+    /// across runs of the servers.
+    /// </summary>
+    private void ContinueReportIds()
+    {
+        foreach (var account in Realm.Accounts.All)
+        foreach (var report in account.Battles)
+            if (ReportIdOf(report.RecordName) is { } id && id >= nextReportId)
+                nextReportId = id + 1;
+    }
 
     /// <summary>A random secret for a battle, from which each seat's login token is made.</summary>
     public static string NewSign() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
@@ -43,12 +82,7 @@ public sealed partial class GameServer
     /// <summary>Stores a record under its name, "start seconds.id", in the folder of its start.</summary>
     public void StoreRecord(long startedAt, string recordName, byte[] contents)
     {
-        var folder = DateTimeOffset
-            .FromUnixTimeSeconds(startedAt)
-            .ToOffset(TimeSpan.FromHours(-5))
-            .ToString("yyyyMMdd/HH", CultureInfo.InvariantCulture);
-        var name = $"{folder}/{RecordStore.GameId}.{recordName}";
-        if (!SafePath.TryResolve(RecordFolder, name, out var file))
+        if (RecordFileOf(startedAt, recordName) is not { } file)
             return;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         // A handler's save writes the record before the accounts that name it, after the realm's lock.
@@ -56,6 +90,28 @@ public sealed partial class GameServer
             save.AddFile(file, contents);
         else
             SafeFile.Replace(file, contents);
+    }
+
+    /// <summary>Where the room's record of a battle lies, by its record name; null for a name of no battle.</summary>
+    public string? RecordFileOf(string recordName) =>
+        long.TryParse(
+            recordName.AsSpan(0, Math.Max(0, recordName.IndexOf('.'))),
+            NumberStyles.None,
+            CultureInfo.InvariantCulture,
+            out var startedAt
+        )
+            ? RecordFileOf(startedAt, recordName)
+            : null;
+
+    private string? RecordFileOf(long startedAt, string recordName)
+    {
+        var folder = DateTimeOffset
+            .FromUnixTimeSeconds(startedAt)
+            .ToOffset(TimeSpan.FromHours(-5))
+            .ToString("yyyyMMdd/HH", CultureInfo.InvariantCulture);
+        return SafePath.TryResolve(RecordFolder, $"{folder}/{RecordStore.GameId}.{recordName}", out var file)
+            ? file
+            : null;
     }
 
     private MSG_RESP_COMBAT_INIT_TO_CLIENT CombatStart(

@@ -20,7 +20,10 @@ public sealed partial class GameServer : FrameServer
         Rooms = new BattleRoomServer(realm, roomPort);
         features = GameFeature.CreateAll(this);
         lock (realm.Gate)
+        {
+            ContinueReportIds();
             Rooms.DecideCutOff(NewReportId);
+        }
         realm.Accounts.Unkept += LetGo;
     }
 

@@ -266,7 +266,7 @@ public sealed class PlunderFeature : GameFeature
             Realm.Now,
             fallen.Values.Sum()
         );
-        Keep(attacker, report);
+        Server.Keep(attacker, report);
         Server.StoreRecord(battle);
         Server.Feature<MailFeature>().UseRevenge(attacker, defender.Id);
         Server
@@ -301,15 +301,18 @@ public sealed class PlunderFeature : GameFeature
 
     /// <summary>
     /// Lists a battle among the player's last ones, whose oldest goes once the list is full, and counts it won when
-    /// it took a star.
+    /// it took a star. Gives the battle that went, if one did.
     /// </summary>
-    internal static void Keep(Account player, BattleReport report)
+    internal static BattleReport? Keep(Account player, BattleReport report)
     {
         if (report.Stars > 0)
             player.BattlesWon++;
         player.Battles.Add(report);
-        if (player.Battles.Count > KeptReports)
-            player.Battles.RemoveAt(0);
+        if (player.Battles.Count <= KeptReports)
+            return null;
+        var dropped = player.Battles[0];
+        player.Battles.RemoveAt(0);
+        return dropped;
     }
 
     /// <summary>Tells the player its list of last battles.</summary>

@@ -2,7 +2,8 @@ namespace Varnholt.Sandbox;
 
 /// <summary>
 /// What the stored files may take: in all, and for each account that a file names, the first number in its name
-/// ("1001-3.gz", "CPE_1001.gz"). A file that replaces another counts only what it adds.
+/// ("1001-3.gz", "CPE_1001.gz", the same account as "01001-3.gz"), or that the caller names for it. A file that
+/// replaces another counts only what it adds.
 /// </summary>
 internal sealed class StorageRoom
 {
@@ -28,8 +29,11 @@ internal sealed class StorageRoom
         return room;
     }
 
-    /// <summary>Counts what a folder holds at its top, not in the folders within it.</summary>
-    public void CountTopOf(string folder) => CountFilesOf(folder, SearchOption.TopDirectoryOnly);
+    /// <summary>Counts a file that is there already, for the account given.</summary>
+    public void CountAs(string owner, long bytes) => Count(owner, bytes, 1);
+
+    /// <summary>Takes a file that has gone out of the count.</summary>
+    public void Uncount(string owner, long bytes) => Count(owner, -bytes, -1);
 
     private void CountFilesOf(string folder, SearchOption depth)
     {
@@ -49,9 +53,11 @@ internal sealed class StorageRoom
         gameId.Length is > 0 and <= MostGameIdLength && gameId.All(char.IsAsciiDigit);
 
     /// <summary>What writing the file would add, or null if there is no room for it.</summary>
-    public Change? Plan(string file, long bytes)
+    public Change? Plan(string file, long bytes) => Plan(file, bytes, OwnerOf(Path.GetFileName(file)));
+
+    /// <summary>What writing the file would add to the account given, or null if there is no room for it.</summary>
+    public Change? Plan(string file, long bytes, string owner)
     {
-        var owner = OwnerOf(Path.GetFileName(file));
         var old = new FileInfo(file);
         var change = old.Exists ? new Change(owner, bytes - old.Length, 0) : new Change(owner, bytes, 1);
         var mine = owners.GetValueOrDefault(owner);
@@ -82,6 +88,8 @@ internal sealed class StorageRoom
             return "";
         var digits = name.AsSpan(start);
         var end = digits.IndexOfAnyExceptInRange('0', '9');
-        return (end < 0 ? digits : digits[..end]).ToString();
+        // Leading zeros name the same account, not a new one with a share of its own.
+        var number = (end < 0 ? digits : digits[..end]).TrimStart('0');
+        return number.IsEmpty ? "0" : number.ToString();
     }
 }

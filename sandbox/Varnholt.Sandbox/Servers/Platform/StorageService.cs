@@ -11,13 +11,8 @@ namespace Varnholt.Sandbox;
 /// Keeps players' files: those with a time stamp as static files by its hour, the others by name alone, and the
 /// battle records that clients write themselves, "report id.dat", among the room's records that replays fetch.
 /// </summary>
-internal sealed class StorageService
+internal sealed partial class StorageService
 {
-    /// <summary>Where a client sends the record of a battle that it wrote.</summary>
-    public const string RecordUpload = "/storage/upload.php";
-
-    private const string RecordExtension = ".dat";
-
     private const int SaltLength = 8;
     private const int FamilyDigits = 4;
 
@@ -31,14 +26,15 @@ internal sealed class StorageService
 
     private readonly Realm realm;
     private readonly StorageRoom room;
-    private readonly string recordFolder;
 
-    public StorageService(Realm realm, WebServer web, string recordFolder)
+    public StorageService(Realm realm, WebServer web, GameServer game)
     {
         this.realm = realm;
-        this.recordFolder = recordFolder;
+        this.game = game;
         room = StorageRoom.Of(DatedFolder, NamedFolder);
-        room.CountTopOf(recordFolder);
+        lock (realm.Gate)
+            TakeStockOfRecords();
+        game.BattleLetGo += LetGoOfRecord;
         // The client sends the signed fields before the file, so that an unsigned upload is refused unread.
         web.Map(
             "/protracted/push.php",
@@ -99,44 +95,6 @@ internal sealed class StorageService
         room.Count(change);
         return Result(0, "Stored.");
     }
-
-    /// <summary>
-    /// Stores a record that a client wrote, under its name, where the record store serves it; a later one of the same
-    /// name replaces it, as report ids begin again with each run of the servers.
-    /// </summary>
-    private WebAnswer PushRecord(WebForm form)
-    {
-        var name = form["Name"];
-        if (!IsSigned(form))
-            return Result(WrongSignature, "Wrong signature.");
-        if (!IsRecordName(name) || !SafePath.TryResolve(recordFolder, name, out var file))
-            return Result(NoSuchPlace, "No such place.");
-        var contents = form.Bytes("post");
-        if (room.Plan(file, contents.Length) is not { } change)
-            return Result(NoRoom, "No room.");
-        try
-        {
-            Directory.CreateDirectory(recordFolder);
-            SafeFile.Replace(file, contents);
-        }
-        catch (Exception error) when (SafeFile.IsFileError(error))
-        {
-            EngineLog.Warning($"A battle record could not be stored: {error.Message}");
-            return Result(NotStored, "Not stored.");
-        }
-        room.Count(change);
-        return Result(0, "Stored.");
-    }
-
-    /// <summary>A report id and the record's extension, so that it can stand beside no file of the room's own.</summary>
-    private static bool IsRecordName(string name) =>
-        name.EndsWith(RecordExtension, StringComparison.Ordinal)
-        && uint.TryParse(
-            name.AsSpan(0, name.Length - RecordExtension.Length),
-            NumberStyles.None,
-            CultureInfo.InvariantCulture,
-            out _
-        );
 
     private string? FileFor(string gameId, string name, string timestamp)
     {

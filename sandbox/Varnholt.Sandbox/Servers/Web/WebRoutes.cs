@@ -26,7 +26,7 @@ public static partial class WebRoutes
     {
         host.Web.MapFolder(Assets, host.Realm.Content.WebFolder);
         host.Web.Map(TimePage, _ => WebAnswer.Text($"time={host.Realm.UtcNow.ToUnixTimeMilliseconds()}"));
-        _ = new StorageService(host.Realm, host.Web, host.Game.Feature<PlunderFeature>().RecordFolder);
+        _ = new StorageService(host.Realm, host.Web, host.Game);
         _ = new MailTextService(host.Web);
         _ = new NoticeService(host.Web);
         host.Web.MapFolder(Formations, host.Game.Feature<ArenaFeature>().FormationFolder);

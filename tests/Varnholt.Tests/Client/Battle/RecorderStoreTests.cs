@@ -22,7 +22,25 @@ public sealed class RecorderStoreTests : PlatformTest
         recorder = new SceneObject("Recorder").AddComponent<GameRecorder>();
         Step();
         frameSyn.idReport = ReportId;
-        frameSyn.AddMember(7, 1);
+        frameSyn.AddMember(Member, 1);
+        KeepTheRoomsBattle();
+    }
+
+    private const long Member = 7;
+
+    /// <summary>The store takes a record only for a battle of its member's list, as the room recorded it.</summary>
+    private void KeepTheRoomsBattle()
+    {
+        const long startedAt = 1_557_481_254;
+        var name = $"{startedAt}.{ReportId}";
+        var room = new BattleRecordFile();
+        room.Members.Add(Member);
+        lock (Server.Realm.Gate)
+        {
+            Server.Game.StoreRecord(startedAt, name, room.ToBytes());
+            var account = Server.Realm.Accounts.Touch(Server.Realm.Accounts.GetOrCreate(Member));
+            Server.Game.Keep(account, new BattleReport(name, 0, 1, 50, 0));
+        }
     }
 
     private string RecordFile => GameConfig.writablePath + ReportId + ".dat";
@@ -55,11 +73,18 @@ public sealed class RecorderStoreTests : PlatformTest
     [Fact]
     public void AnUploadThatANewBattleStopsLeavesNoFileInTheWayOfTheNextRecord()
     {
+        // The record is on its way to the store when a live battle begins, which stops every routine; the store
+        // never takes it, since it would take no later record of the battle.
+        Server.Web.Hold(call => call.Path == StorageService.RecordUpload);
         WriteABattle();
-        // The record is on its way to the store when a live battle begins, which stops every routine.
+        StepUntil(() => Server.Web.HeldCalls == 1);
         recorder.OnRealBattleStart();
         Assert.False(File.Exists(RecordFile));
         Assert.Equal(1, TimesLogged("was not sent"));
+        var answered = 0;
+        Server.Web.Intercept = call =>
+            call.Path == StorageService.RecordUpload && Interlocked.Increment(ref answered) == 1 ? Refused() : null;
+        Server.Web.ReleaseHeld();
 
         WriteABattle();
         FinishTransfers();
