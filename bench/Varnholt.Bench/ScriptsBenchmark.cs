@@ -30,6 +30,11 @@ internal static class ScriptsBenchmark
         "while true do local s = string.rep('abcdefghij', 5e6) end",
         "local s = string.rep('a', 1e6) while true do local r = s:gsub('a', 'b') end",
         "local s = string.rep('x', 5e7) while true do local t = s .. 'y' end",
+        // One native call through 8 million numbers, and a copy sized by a length that reads as some 570 million.
+        "local json = require('cjson'); local t = {} for i = 1, 8e6 do t[i] = i + 0.5 end "
+            + "while true do local s = json.encode(t) end",
+        "local t = {} for i = 1, 16 do t[i] = 'item' .. i end for i = 1, 33 do t['key' .. i] = i end "
+            + "for k = 0, 25 do t[17 * 2 ^ k] = 'far' end while true do Texts.Count(t) end",
         // Native calls that call back into scripts, nested until the stack would overflow.
         "local function f(s) return (string.gsub('ab', '.', f)) end return f('x')",
         "local function f() return coroutine.wrap(f)() end f()",
@@ -45,12 +50,18 @@ internal static class ScriptsBenchmark
             entry,
             () =>
             {
-                LuaSystem.GetMainState();
+                LuaSystem.GetMainState().Register(typeof(Texts));
                 for (var index = 0; index < Faults.Length; index++)
                     longest = Math.Max(longest, MillisecondsToStop($"Fault{index}"));
             }
         );
         report.Figure("scripts.stop_ms", longest);
+    }
+
+    /// <summary>A managed method that takes a list of texts from scripts.</summary>
+    public static class Texts
+    {
+        public static int Count(string[] texts) => texts.Length;
     }
 
     private static double MillisecondsToStop(string fault)

@@ -38,7 +38,8 @@ public sealed unsafe partial class LuaState
         stack.PushChunk(ReadBuiltIn("patterns"), "=patterns");
         stack.PushChunk(ReadBuiltIn("matching"), "=matching");
         stack.PushChunk(ReadBuiltIn("grammars"), "=grammars");
-        stack.RunHelper(arguments: 6, results: 1);
+        stack.PushChunk(ReadBuiltIn("encoder"), "=encoder");
+        stack.RunHelper(arguments: 7, results: 1);
 
         foreach (var helper in Enum.GetValues<Helper>())
         {

@@ -1,6 +1,6 @@
 -- The script half of the binding. Whatever may raise an error is done here, because an error must never unwind
 -- through managed code. It is given the managed services and returns the helpers that managed code calls.
-local services, watchAddress, allocatedAddress, openPatterns, openMatching, openGrammars = ...
+local services, watchAddress, allocatedAddress, openPatterns, openMatching, openGrammars, openEncoder = ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
@@ -515,7 +515,7 @@ package.loaded.limits = limits
 -- Modules ---------------------------------------------------------------------------------------------------------
 
 -- Native modules whose work a hook must be able to stop are changed as they open.
-local stoppable = { lpeg = openGrammars }
+local stoppable = { lpeg = openGrammars, cjson = openEncoder, ["cjson.safe"] = openEncoder }
 
 function helpers.Preload(name, open)
     local change = stoppable[name]

@@ -8,6 +8,7 @@ public sealed class ScriptLimitTests : LuaTest
 
     public ScriptLimitTests()
     {
+        State.OpenModule("cjson");
         State.LimitCalls(Limit);
         State.CloseUnsafeLibraries();
     }
@@ -40,6 +41,10 @@ public sealed class ScriptLimitTests : LuaTest
     [InlineData("while true do local s = string.rep('abcdefghij', 5e6) end")]
     [InlineData("local s = string.rep('x', 5e7); while true do local t = s .. 'y' end")]
     [InlineData("jit.off(); local s = string.rep('x', 5e7); while true do local t = s .. 'y' end")]
+    [InlineData(
+        "local json = require('cjson'); local t = {}; for i = 1, 8e6 do t[i] = i + 0.5 end; "
+            + "while true do local s = json.encode(t) end"
+    )]
     public void LongNativeWorkIsStoppedSoonAfterTheLimit(string script)
     {
         var (error, used) = ProcessorTimed.Run(() => State.RunText(script));
