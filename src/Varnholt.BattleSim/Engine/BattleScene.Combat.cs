@@ -45,9 +45,10 @@ public sealed partial class BattleScene
         if (!item.CanAttack)
             return;
         var target = Find(item.TargetId);
-        // A tower lets go of a target that left its reach; a walker keeps its target while it can see it.
-        var lost =
-            target == null || !CanSee(item, target) || (!item.CanMove && !Reaches(item, target, item.AlertRange * 2));
+        var chases = Chases(item);
+        // A tower lets go of a target that left its reach, and so does a hero who stands in the player's hand; a
+        // walker keeps its target while it can see it.
+        var lost = target == null || !CanSee(item, target) || (!chases && !Reaches(item, target, HoldReach(item)));
         if (lost)
             target = null;
         var due = item.ThinkFrame <= Frame;
@@ -55,10 +56,10 @@ public sealed partial class BattleScene
         // is still far off looks now and then for a nearer one.
         if (
             (lost && (item.TargetId != 0 || due))
-            || (!lost && due && item.CanMove && !Reaches(item, target!, item.AlertRange * 2))
+            || (!lost && due && chases && !Reaches(item, target!, item.AlertRange * 2))
         )
         {
-            target = ChooseTarget(item) ?? target;
+            target = ChooseTarget(item, chases) ?? target;
             item.ThinkFrame = NextTurn(item, target == null ? ThinkInterval : RetargetInterval);
         }
         item.TargetId = target?.Id ?? 0;
@@ -75,9 +76,20 @@ public sealed partial class BattleScene
             if (item.Cooldown == 0)
                 Strike(item, target);
         }
-        else if (item.CanMove)
+        else if (chases)
             WalkTowards(item, target.X, target.Z, target.Radius);
     }
+
+    /// <summary>
+    /// Whether the object walks after its targets. A hero of the hero arenas in the player's hand does not: he goes
+    /// where the player steers him, stands where he was left, and strikes only what comes within his reach.
+    /// </summary>
+    private bool Chases(BattleObject item) => item.CanMove && !StandsInHand(item);
+
+    private bool StandsInHand(BattleObject item) => item.IsHero && item.Manual && Kind.Revives();
+
+    /// <summary>How far a target may be from an object that does not walk after it before it lets it go.</summary>
+    private static int HoldReach(BattleObject item) => item.CanMove ? item.Range : item.AlertRange * 2;
 
     /// <summary>
     /// The next frame that falls on the object's own turn of an interval, by its id: units made in one frame then
@@ -86,10 +98,13 @@ public sealed partial class BattleScene
     private int NextTurn(BattleObject item, int interval) =>
         Frame + 1 + ((item.Id - Frame - 1) % interval + interval) % interval;
 
-    /// <summary>The nearest enemy that the object may attack; walls only when nothing else is left.</summary>
-    private BattleObject? ChooseTarget(BattleObject item)
+    /// <summary>
+    /// The nearest enemy that the object may attack, within its reach unless it walks after its targets; walls only
+    /// when nothing else is left.
+    /// </summary>
+    private BattleObject? ChooseTarget(BattleObject item, bool chases)
     {
-        var reach = item.CanMove ? int.MaxValue : item.Range;
+        var reach = chases ? int.MaxValue : item.Range;
         return Index.Nearest(this, item, reach, TargetFilter.NoWalls)
             ?? Index.Nearest(this, item, reach, TargetFilter.Any);
     }

@@ -77,7 +77,7 @@ public sealed partial class BattleScene
         };
         if (!Grid.Contains(x, z) || Make(probe) is not { } unit || !unit.CanAttack)
             return null;
-        return ChooseTarget(unit);
+        return ChooseTarget(unit, unit.CanMove);
     }
 
     /// <summary>Takes the arena's hero levels from the room's message: a head, an action, a count, then the levels.</summary>

@@ -22,6 +22,7 @@ internal static class MobaScenario
     private const int FieldSide = 64;
 
     private const string AutoSwitch = "BattleUIPanel/Auto";
+    private const string Goal = "BattleUIPanel/Top/Goal/Label";
     private const string ByHimself = "Heroes: auto";
     private const string ByHand = "Heroes: by hand";
 
@@ -61,6 +62,7 @@ internal static class MobaScenario
         await SteerTo(game, hero, (BehindTheTurret, LaneZ));
         await TheBarsNameThePlayers(game, heroes: 2);
         await TheMiniMapShowsTheField(game);
+        Assert.StartsWith("Win by bringing down the enemy keep", game.Text(Goal));
         await game.Shot("lane");
         await TheStickSteersTheHeroAlikeInTheEngineAndOnScreen(game);
 
@@ -132,6 +134,54 @@ internal static class MobaScenario
         await game.Until(() => game.State == EGameState.HOMELAND, 120);
     }
 
+    /// <summary>
+    /// "Heroes: by hand" keeps the player's hero where the player leaves him: nothing pressed, he stands; the attack key
+    /// with nothing in reach sends him nowhere; led under the enemy turret and left there, he falls where he stands,
+    /// and rises still by hand, to stand where he rose.
+    /// </summary>
+    [Scenario(Name, Slow = true)]
+    private static async Task AHeroByHandStandsWhereHeIsLeftAndStaysByHandOverARespawn(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        await game.Tap("MainPanel/Lanes");
+        await game.Until(() => game.State == EGameState.ARENA_MOBA && ArenaMobaControllor.Instance is not null, 120);
+        await game.Until(() => GameFrameSyn.Instance?.SimulateHero is not null, 120);
+        await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
+        var frameSyn = GameFrameSyn.Instance!;
+        var hero = frameSyn.SimulateHero!;
+        await game.UntilShown(AutoSwitch);
+        if (!game.ShowsText(ByHand))
+            await game.Tap(AutoSwitch);
+        await game.Until(() => game.ShowsText(ByHand), 5);
+
+        await StandsWhereHeIs(game, frameSyn, hero, seconds: 15);
+        await game.Press(Key.D4);
+        await StandsWhereHeIs(game, frameSyn, hero, seconds: 5);
+        await game.Shot("by-hand");
+
+        await SteerTo(game, hero, TheEastTurret);
+        await game.Until(() => hero.IsDead, 120);
+        await game.Until(() => !hero.IsDead, RiseSeconds);
+        await game.Seconds(1);
+        Assert.True(game.ShowsText(ByHand), "The hero rose in the automatic mode.");
+        await StandsWhereHeIs(game, frameSyn, hero, seconds: 10);
+        Assert.True(game.ShowsText(ByHand), "The risen hero went back to the automatic mode.");
+        await game.Shot("risen-by-hand");
+    }
+
+    /// <summary>The hero stays within a cell of where the engine has him now, while he lives, for the seconds.</summary>
+    private static async Task StandsWhereHeIs(Game game, GameFrameSyn frameSyn, Hero hero, float seconds)
+    {
+        var left = EnginePlace(frameSyn, hero);
+        for (var frame = 0; frame < seconds / Game.FrameSeconds && !hero.IsDead; frame++)
+        {
+            var now = EnginePlace(frameSyn, hero);
+            Assert.True(Vector3.Distance(left, now) < 1.5f, $"The hero by hand went from {left} to {now} by himself.");
+            await game.Frames();
+        }
+    }
+
     [Scenario(Name, Slow = true)]
     private static async Task TheRoyaleRanksItsHeroes(Game game)
     {
@@ -141,14 +191,21 @@ internal static class MobaScenario
         await game.Until(() => !GameInstance.getInstance().isLoading());
         var royale = ArenaMobaControllor.Instance!;
         await TheBarsNameThePlayers(game, heroes: 4);
+        // The clock tells what wins, and what the medals on the bars are.
+        await game.UntilShown(Goal, 60);
+        Assert.StartsWith("Every hero for himself. The medal by a hero's bar is his place", game.Text(Goal));
         await game.Until(() => royale.Ranking.Count >= 3, 300);
         for (var i = 1; i < royale.Ranking.Count; i++)
             Assert.True(royale.Ranking[i - 1].Exp >= royale.Ranking[i].Exp, "The ranking is out of order.");
         await game.Seconds(1);
         await game.Shot("ranks");
         await game.UntilShown("MobaReportPanel/Window/Back", 600);
-        // The place is among all four heroes, also those who gained nothing.
-        Assert.Matches("^(You placed [1-4] of 4)?$", game.Text("MobaReportPanel/Window/Place"));
+        // The place is among all four heroes, also those who gained nothing, and the report says what it counts.
+        Assert.Matches(
+            "^(You placed [1-4] of 4|You gained no experience, so you have no place\\.)$",
+            game.Text("MobaReportPanel/Window/Place")
+        );
+        Assert.Equal("Places go by the experience that each hero gained.", game.Text("MobaReportPanel/Window/Rule"));
         await game.Shot("royale-report");
     }
 

@@ -125,6 +125,33 @@ public sealed class BattleKindTests : BattleTest
     }
 
     /// <summary>
+    /// A hero of the lanes in the player's hand stands where he was left, with a foe in sight beyond his reach: he
+    /// walks after none, and an attack with nothing in its reach sends him nowhere. Handed back to himself, he goes.
+    /// </summary>
+    [Fact]
+    public void AHeroOfTheLanesInHandStandsWhereHeWasLeft()
+    {
+        var scene = NewScene(type: 4, map: 3, seconds: 240);
+        var knight = Make(scene, E_GameObjectType_Hero, 1, 0, 3000, 3600, level: 5, seat: 1);
+        var rival = Make(scene, E_GameObjectType_Hero, 1, 1, 4500, 3600, level: 5, seat: 2);
+        BattleExport.DLL_BattleStart(scene);
+        Input(scene, E_KV_Input_SwitchHeroManualMode, knight, reserve: 1);
+        Input(scene, E_KV_Input_SwitchHeroManualMode, rival, seat: 2, reserve: 1);
+        Run(scene, 150);
+        var hero = BattleExport.FindScene(scene)!.Find(knight)!;
+        Assert.Equal((3000, 3600), (hero.X, hero.Z));
+
+        Input(scene, E_KV_Input_Spell, knight, reserve: 0);
+        Run(scene, 150);
+        Assert.Equal((3000, 3600), (hero.X, hero.Z));
+
+        Input(scene, E_KV_Input_SwitchHeroManualMode, knight, reserve: 0);
+        Run(scene, 150);
+        Assert.True(hero.X > 3500, $"The knight by himself stayed at {hero.X}.");
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
+    /// <summary>
     /// The formation arena's fight has the battle's whole time after the begin, however long the placing took: a
     /// begin given with 2 s of a 6 s battle left runs 6 s more, and a scene that never begins times out as set up.
     /// </summary>

@@ -6,11 +6,29 @@ local MATCH, RESULT, PLAYERS = 1112, 1113, 1116
 local NAME_SIZE = 32
 local LANES, ROYALE = 4, 5
 local WON, LOST, CALLED_OFF = 1, 0, 3
-local TEXT = { victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place = 6094, calledOff = 6107 }
+local TEXT = {
+    victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place = 6094, calledOff = 6107,
+    placesBy = 6112, noPlace = 6113,
+}
 --- Why a lane battle ended, as the server says, each with the line that tells the player.
 local REASON_TEXT = { [0] = 6095, [1] = 6096, [2] = 6097, [3] = 6098, [4] = 6099 }
 
 local logic = Shared("g_BattleLogic")
+
+--- What wins the match, under the clock for as long as the match runs: the lanes' keep, the royale's places and the
+--- medals on the bars that show them.
+local Hud = GetUIClass("BattleUIPanel")
+local GOAL_TEXT = { [EGameState.ARENA_MOBA] = 6110, [EGameState.BATTLE_ROYALE] = 6111 }
+local openHud = Hud.OnOpen
+
+function Hud:OnOpen(...)
+    openHud(self, ...)
+    local goal = not self:IsWatching() and GOAL_TEXT[GameInstance.getInstance():GetState()]
+    self:SetActive("Goal", goal and true or false)
+    if goal then
+        self:SetText("Label", Text(goal), self:Find("Goal"))
+    end
+end
 
 -- The server's word on the match and why it ended so, and whether the report may show as soon as it comes: once the
 -- fallen keep's camera has asked for it, or once the player has retreated, since then no keep falls.
@@ -74,8 +92,9 @@ local function showReport()
     CBattleUIPanel:CloseUnderResult()
     local arena = ArenaMobaControllor.Instance
     local place = ending.kind == ROYALE and arena and arena.LocalHeroPlace or 0
+    local royale = ending.kind == ROYALE
     Report:Show({
-        outcome = ending.outcome, reason = ending.kind == ROYALE and nil or ending.reason, place = place,
+        outcome = ending.outcome, royale = royale, reason = not royale and ending.reason or nil, place = place,
         of = math.max(ending.players or 0, arena and arena.RankedHeroes or 0),
     })
     ending.outcome, ending.reason, ending.asked = nil, nil, false
@@ -105,9 +124,17 @@ function Report:OnOpen(report)
     self:SetText("Title", Text(title))
     local icon = outcome == WON and "trophy" or outcome == LOST and "skull" or "hourglass"
     self:Find("Trophy").SceneObject:GetComponent(Sprite).Image = icon
-    -- A royale tells the player's place; a lane battle why it ended.
-    local why = REASON_TEXT[report.reason]
-    self:SetText("Place", report.place > 0 and Text(TEXT.place, report.place, report.of) or why and Text(why) or "")
+    -- A royale tells the player's place and what places go by; a lane battle why it ended.
+    local line
+    if report.royale then
+        line = report.place > 0 and Text(TEXT.place, report.place, report.of) or Text(TEXT.noPlace)
+    else
+        local why = REASON_TEXT[report.reason]
+        line = why and Text(why) or ""
+    end
+    self:SetText("Place", line)
+    self:SetActive("Rule", report.royale)
+    self:SetText("Rule", report.royale and Text(TEXT.placesBy) or "")
     self:SetText("Label", Text(TEXT.back), self:Find("Back"))
     self:OnClick("Back", function() self:OnClickClose() end)
 end
