@@ -51,7 +51,12 @@ internal static class RaidScenario
         Assert.True(game.IsShown($"{Cards}/Spell1/Short"), "A spell that the energy cannot pay for looks ready.");
         await game.Shot("start");
 
-        // A chosen card shows where its units may go; a tap elsewhere is refused with a tip.
+        // The bar says where troops go down, and a chosen card shows that ground; a tap elsewhere is refused with a
+        // tip.
+        Assert.Equal(
+            "Troops go down on the yellow ground: pick a card below, then click inside it.",
+            game.Text($"{Cards}/Ground")
+        );
         await game.Tap($"{Cards}/Card3");
         await game.Until(() => IsDeployAreaShown);
         await game.Shot("chosen");
@@ -82,11 +87,16 @@ internal static class RaidScenario
         await game.Tap($"{Cards}/Card2");
         await game.Click(DungeonBattleScenario.Field(36, 5));
         await game.Until(() => DungeonBattleScenario.OwnUnits<Hero>() == 2, seconds: 20);
+        // The heroes' cards are spent and none is chosen, but soldiers wait still: their ground stays in sight.
+        await game.Frames(5);
+        Assert.True(IsDeployAreaShown, "The deploy ground went while soldiers still wait in the tray.");
         for (var slot = 3; slot <= 6; slot++)
             await StreamOut(game, slot);
         await game.Shot("fight");
 
         // The raid ends once the last of them falls or the base does, and the result says what was taken.
+        // With the tray empty the ground and the words about it go.
+        await game.Until(() => !IsDeployAreaShown && !game.IsShown($"{Cards}/Ground"), seconds: 20);
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
         var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1];
         Assert.True(game.ShowsText($"{report.Loot.ToString("N0", CultureInfo.InvariantCulture)} gold taken"));

@@ -12,6 +12,7 @@ local CARDS, SPELLS = 6, 2
 local DRAG_SHOW, DRAG_HIDE, DRAG_COUNT = 3, 2, 0
 -- A soldier card's count, such as "x12".
 local COUNT_FORMAT = "'x'0"
+local GROUND_TEXT = 840014
 local PORTRAITS = {
     [HERO] = { "hero_Knight", "hero_Ranger", "hero_Mage", "hero_Cleric" },
     [SOLDIER] = { "soldier_Swordsman", "soldier_Archer", "soldier_Spearman", "soldier_Ogre" },
@@ -64,6 +65,7 @@ function Hud:ShowCards()
     end
     -- A replay casts nothing: its spells stay off the field.
     local watching = self:IsWatching()
+    self:SetActive("Ground", not watching and waiting() > 0)
     -- The energy bar only pays for spells: a battle that carries none, as the lanes and the royale, leaves it out.
     self:SetActive("Energy", not watching and self:CarriesSpells())
     for slot = 1, SPELLS do
@@ -143,6 +145,7 @@ local function bindDrag(part, cardOf)
 end
 
 function Hud:BindCards()
+    self:SetText("Ground", Text(GROUND_TEXT))
     for slot = 1, CARDS do
         local part = self:Find("Card" .. slot)
         self:OnClick("Card" .. slot, function()

@@ -31,6 +31,7 @@ public static partial class BattlePanel
     {
         if (DungeonBattleController.Instance is { } dungeon)
             dungeon.IsRemainBattleUnit = flag;
+        GameInstance.getInstance().battle?.SetUnitsWaiting(flag);
     }
 
     public static void JudgeSelectOneFighter(int heroId, int state) =>

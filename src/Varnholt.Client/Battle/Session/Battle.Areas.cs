@@ -11,6 +11,12 @@ public partial class Battle
     /// <summary>No more units will come in this battle, so its deploy ground is no longer shown.</summary>
     private bool m_bDeployOver;
 
+    /// <summary>
+    /// The player still has units in the tray, as the card bar tells: the ground where they go down stays in sight
+    /// while deploying is possible, and not only while a card is chosen.
+    /// </summary>
+    private bool m_bUnitsWaiting;
+
     public void AddPolyonArea(int tag, short[] datas, int size) =>
         (m_pPolygonInputArea ??= new PolygonInputArea(null, setting.OrNull()?.DeployAreaColor)).AddPolygon(
             tag,
@@ -25,8 +31,8 @@ public partial class Battle
         area.OnDestroy(tag);
         if (m_bDeployOver)
             return;
-        // While a card is chosen the area that is left stays in sight, rather than flashing and going.
-        if (IsCardChosen)
+        // While units may still go down the area that is left stays in sight, rather than flashing and going.
+        if (KeepsDeployGround)
             area.AreaVisible(true, 0, 0);
         else
             area.AreaVisible(true, ShowAgainDelay, ShowAgainLoops);
@@ -45,20 +51,30 @@ public partial class Battle
     public void SetBuildingAreaVisible(bool isHitBuilding, float delay, int loop)
     {
         m_CurrentBattleRule?.SetBuildingAreaVisible(isHitBuilding, delay, loop);
-        // A drop hides the areas, but not the ground where the card that is still chosen may go.
-        if (isHitBuilding || !IsCardChosen)
+        // A drop hides the areas, but not the ground where the units still waiting may go.
+        if (isHitBuilding || !KeepsDeployGround)
             m_pPolygonInputArea?.AreaVisible(isHitBuilding, delay, loop);
     }
 
     /// <summary>
-    /// Shows the ground where units may be deployed while a card of the tray is chosen, and hides it once none is,
-    /// so that a player sees where a tap may drop them before one is refused.
+    /// Shows the ground where units may be deployed while a card of the tray is chosen or units wait in it, and hides
+    /// it once neither holds, so that a player sees where a tap may drop them before one is refused.
     /// </summary>
     public void ShowDeployArea(bool chosen)
     {
-        if (m_pPolygonInputArea is { } area && area.m_bVisible != chosen)
-            area.AreaVisible(chosen, 0, 0);
+        var shown = (chosen || KeepsDeployGround) && !m_bDeployOver;
+        if (m_pPolygonInputArea is { } area && area.m_bVisible != shown)
+            area.AreaVisible(shown, 0, 0);
     }
+
+    /// <summary>The card bar tells whether units still wait in the tray; a replay's bar sends none.</summary>
+    public void SetUnitsWaiting(bool waiting)
+    {
+        m_bUnitsWaiting = waiting && Game.GetState() != EGameState.BATTLE_REPLAY;
+        ShowDeployArea(IsCardChosen);
+    }
+
+    private bool KeepsDeployGround => IsCardChosen || m_bUnitsWaiting;
 
     private static bool IsCardChosen =>
         BattlePanel.battleHanlderType == 0 && BattlePanel.allSelectFighterTable is { Length: > 0 };
@@ -73,6 +89,6 @@ public partial class Battle
     {
         m_pPolygonInputArea?.Destory();
         m_pPolygonInputArea = null;
-        m_bDeployOver = false;
+        (m_bDeployOver, m_bUnitsWaiting) = (false, false);
     }
 }
