@@ -8,7 +8,8 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// What the game shows only when a player goes looking: a new player's base, whose woods out of view are switched off
-/// and come back when the view is dragged to them, with a fire on the beach; his first campaign level, whose boss the
+/// and come back when the view is dragged to them, with a fire on the beach, and whose new barracks and altar wear the
+/// labels of their state once there is something to do in them; his first campaign level, whose boss the
 /// camera swings to as he comes and who charges at the knight; and the guild leader's fortress, which carries its
 /// caption over it while it is moved, and puts it aside while it is dragged.
 /// </summary>
@@ -30,8 +31,10 @@ internal static class PartsReachedScenario
         await GuideScenario.PlayTheBaseGuide(game);
         await TheSceneryOutOfViewIsSwitchedOff(game);
         await NewcomerScenario.BuildInTheShop(game, NewcomerScenario.ArmyCard.Barracks, "barracks");
+        await TheIdleBarracksWearsItsLabel(game);
         await NewcomerScenario.BuildInTheShop(game, NewcomerScenario.ArmyCard.HeroSite, "hero-site");
         await NewcomerScenario.TrainSoldiers(game);
+        await TheAltarAsksForAHeroToRise(game);
 
         await game.Tap("MainPanel/Campaign");
         await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
@@ -57,6 +60,72 @@ internal static class PartsReachedScenario
         await game.Until(() => !boss.IsRushing || Vector3.Distance(boss.GetPosition(), start) > 1, seconds: 2);
         await game.Shot("boss-charges");
         await game.Release();
+    }
+
+    private const int AltarCard = 3;
+    private const int RoomLeft = 2613;
+    private const int CanRise = 2610;
+
+    /// <summary>The state label that floats over a building, once nothing more urgent shows there.</summary>
+    private static SmallPaoPao? LabelOver(BuildingNode building) =>
+        building.BuildAgnet?.UIViewHelper?.Shown as SmallPaoPao is { } label
+        && label.GetTrIn2d() is { SceneObject.ActiveInHierarchy: true }
+            ? label
+            : null;
+
+    private static async Task LetGoOfTheSelection(Game game)
+    {
+        if (game.Selected is null)
+            return;
+        await game.Press(Key.Escape);
+        await game.Until(() => game.Selected is null);
+    }
+
+    /// <summary>A new barracks that trains nobody and has room says so over its roof.</summary>
+    private static async Task TheIdleBarracksWearsItsLabel(Game game)
+    {
+        await LetGoOfTheSelection(game);
+        var barracks = game.Building(BuildingKind.Barracks);
+        await game.Until(() => LabelOver(barracks) is { TypeId: RoomLeft }, seconds: 10);
+        await game.LookAt(barracks.GetCenterPosition());
+        await game.Until(() => !game.ShowsText(" is built!"), seconds: 10);
+        AssertStandsOver(game, LabelOver(barracks)!, barracks);
+        await game.Shot("barracks-label");
+    }
+
+    /// <summary>
+    /// A new altar gathers experience; once the pool holds what a hero's next level asks, the altar's label says a
+    /// hero can rise.
+    /// </summary>
+    private static async Task TheAltarAsksForAHeroToRise(Game game)
+    {
+        await NewcomerScenario.BuildInTheShop(game, "Economy", AltarCard, "altar");
+        await LetGoOfTheSelection(game);
+        var altar = game.Building(BuildingKind.HeroAltar);
+        Assert.Null(LabelOver(altar));
+        // An hour of the server's clock fills the altar with 200, and the button collects what the server counts.
+        game.Server.Advance(TimeSpan.FromHours(1));
+        await game.TapBuilding(altar);
+        await game.Until(() => game.Selected == altar);
+        await game.TapBuildButton(E_TipFuncBuildBtn.Tax);
+        await game.Until(() => game.ValueOnServer(PlayerValue.Experience) >= 100, seconds: 10);
+        await LetGoOfTheSelection(game);
+        await game.Until(() => LabelOver(altar) is { TypeId: CanRise }, seconds: 10);
+        await game.LookAt(altar.GetCenterPosition());
+        await game.Until(() => !game.ShowsText(" is built!"), seconds: 10);
+        await game.Seconds(1);
+        AssertStandsOver(game, LabelOver(altar)!, altar);
+        await game.Shot("altar-label");
+    }
+
+    /// <summary>The label floats over the building on the screen, whose points count up from its foot.</summary>
+    private static void AssertStandsOver(Game game, SmallPaoPao label, BuildingNode building)
+    {
+        var (at, middle) = (game.PointOf(label.GetTrIn2d()!.Position), game.PointOf(building.GetCenterPosition()));
+        Assert.True(
+            at.Y > middle.Y && Vector2.Distance(at, middle) < Screen.Height / 4f,
+            $"The label of {building.ID} is at {at} on the screen, its building at {middle}."
+        );
     }
 
     private static bool Shown(Component scenery)
