@@ -59,7 +59,7 @@ public partial class DungeonBattleController
     {
         if (!m_bIsTouchBegin || m_bAddSoldierContinual)
             return false;
-        if (Vector3.Distance(new Vector3(mouse, 0), m_mousePos) > PanDistance)
+        if (HasLeftThePress(mouse))
             m_bDragMap = true;
         return true;
     }
@@ -77,9 +77,11 @@ public partial class DungeonBattleController
             return true;
         }
         var result = true;
-        if (!m_bAddSoldierContinual && CameraRig is not null)
+        if (!m_bAddSoldierContinual && CameraRig is { } rig)
         {
-            var ray = m_pressedRay;
+            // A release away from the press, as when a unit is dragged off the arena's grid by a handler that took the
+            // moves, lands where the finger lifted; only a tap in place keeps the view that it was aimed on.
+            var ray = HasLeftThePress(mouse) ? rig.ScreenPointToRay(mouse) : m_pressedRay;
             if (Game.GetCurModule()?.rayHitNavTile(ray, out var hit) == true)
             {
                 if (Game.GetState() == EGameState.ARENA)
@@ -92,6 +94,8 @@ public partial class DungeonBattleController
         EndDrop();
         return result;
     }
+
+    private bool HasLeftThePress(Vector2 mouse) => Vector3.Distance(new Vector3(mouse, 0), m_mousePos) > PanDistance;
 
     /// <summary>What every release or drop resets: the spell area, the stream and the preview's target.</summary>
     private void EndDrop()
