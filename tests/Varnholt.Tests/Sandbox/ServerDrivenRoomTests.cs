@@ -237,8 +237,10 @@ public sealed class ServerDrivenRoomTests : EngineTest
         first.Send(new BATTLE_OVER { ucClickExit = 1 }.ToFrame());
         Assert.True(SpinWait.SpinUntil(() => ended is not null, Patience.Long));
         Assert.Equal((true, false), (battle.Seats[0].IsGivenUp, battle.Seats[1].IsGivenUp));
-        Ready(second);
-        Thread.Sleep(100);
+        // The other seat's ready comes after the end, handed on as the room's client hands it: it begins nothing. Sent
+        // over the line, it might or might not be read before a look at the battle, and the look would tell nothing.
+        lock (host.Realm.Gate)
+            battle.MarkReady(battle.Seats[1], host.Realm.UtcNow);
         Assert.False(battle.HasBegun);
     }
 

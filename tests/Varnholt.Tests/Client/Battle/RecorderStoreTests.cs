@@ -18,6 +18,18 @@ public sealed class RecorderStoreTests : PlatformTest
 
     public RecorderStoreTests()
     {
+        // The replays make battles. Whatever the tests before left of the engine, it has the sample tables here, and
+        // tells its errors as the client has it tell them: a battle that cannot be made fails the test.
+        var engine = new APP_INTERFACE
+        {
+            m_Provision_Log = entry =>
+            {
+                if (entry.loglevel == E_LOG_LEVEL.E_LOG_LEVEL_ERROR)
+                    EngineLog.Error(entry.szStr);
+            },
+        };
+        BattleExport.DLL_Main_Provision(ref engine);
+        Assert.True(SampleTables.LoadBattleTables(), "The sample's combat tables did not load.");
         frameSyn = new SceneObject("Lockstep").AddComponent<GameFrameSyn>();
         recorder = new SceneObject("Recorder").AddComponent<GameRecorder>();
         Step();

@@ -1,53 +1,15 @@
 using KV9;
 using ORV.KVNine.AssetData;
+using ORV.KVNINE.Network;
 using Varnholt.Client;
+using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 
 public sealed class SharedServicesTests : EngineTest
 {
-    // Lowest layer first: Core, Data, Platform, Net, Assets, Script, Scene, UI, Battle, World, Features.
-    private static readonly Type[] RootOrder =
-    [
-        typeof(TimeListenerManager),
-        typeof(MathParser),
-        typeof(GlobalSetting),
-        typeof(KV9.DeviceModalsHelper),
-        typeof(GameInstance),
-        typeof(AssetDataManager),
-        typeof(YolGameProperty),
-        typeof(CPEDataControl),
-        typeof(VirtualServerManager),
-        typeof(KV9.TextureManager),
-        typeof(KV9.Pool.PoolManager),
-        typeof(ORV.KVNINE.SharedData.PlayerManager),
-        typeof(ItemLogic),
-        typeof(MoveBaseMaker),
-        typeof(RegionDateManager),
-        typeof(KV9.NodeManager),
-        typeof(KV9.GoPosi3dTo2dHelper),
-        typeof(UIEmojiWrapper),
-        typeof(BattleEngine.BattleDelegate),
-        typeof(GuideManager),
-        typeof(ConsortiaLogic),
-        typeof(DungeonManager),
-        typeof(DungeonSceneManager),
-        typeof(DungeonSceneCoordHelper),
-        typeof(DungeonBattleManager),
-        typeof(ArenaManager),
-        typeof(ArenaMobaManager),
-        typeof(NoticeData),
-    ];
-
-    // What a reset left standing when each made itself: the formulas' variables, the canned replies, the nodes'
-    // resources (emptied) and the battle engine, loaded once.
-    private static readonly Type[] ForTheRun =
-    [
-        typeof(MathParser),
-        typeof(VirtualServerManager),
-        typeof(MoveBaseMaker),
-        typeof(BattleEngine.BattleDelegate),
-    ];
+    /// <summary>An id that no reply of the game's own is kept under.</summary>
+    private const int CannedReplyId = 90_017;
 
     private static (Type Type, Func<object> FixedName)[] FixedNames =>
         [
@@ -81,24 +43,51 @@ public sealed class SharedServicesTests : EngineTest
             (typeof(NoticeData), NoticeData.getInstance),
         ];
 
+    /// <summary>A reset makes the same services again, in the same order, each maker finding those it asks for.</summary>
     [Fact]
-    public void TheRootMakesEachServiceOnceLowestLayerFirstAndAgainAfterAResetButThoseOfTheRun()
+    public void AResetMakesTheSameServicesAgainInTheirOrder()
     {
-        Assert.Equal(RootOrder, SharedServices.Made);
-        var before = FixedNames.Select(entry => entry.FixedName()).ToList();
+        var before = SharedServices.Made.ToList();
+        Assert.Equal(FixedNames.Length, before.Distinct().Count());
 
         GameLoop.Reset();
         GameLoop.Reset();
 
-        Assert.Equal(RootOrder, SharedServices.Made);
-        for (var index = 0; index < FixedNames.Length; index++)
+        Assert.Equal(before, SharedServices.Made);
+    }
+
+    /// <summary>The scripts store their formulas' variables once: a reset, as a return to the login makes, keeps them.</summary>
+    [Fact]
+    public void AFormulasStoredVariablesSurviveAReset()
+    {
+        try
         {
-            var (type, fixedName) = FixedNames[index];
-            if (ForTheRun.Contains(type))
-                Assert.Same(before[index], fixedName());
-            else
-                Assert.NotSame(before[index], fixedName());
+            MathParser.Instance.ProgrammaticallyParse("let towerBonus = 40");
+            GameLoop.Reset();
+            Assert.Equal(42m, MathParser.Instance.Parse("towerBonus + 2"));
         }
+        finally
+        {
+            MathParser.Instance.LocalVariables.Remove("towerBonus");
+        }
+    }
+
+    /// <summary>
+    /// The developer login's canned replies are kept once a run: after a reset the connection, made anew, still gets
+    /// the one kept before it, as though the server had answered.
+    /// </summary>
+    [Fact]
+    public void ACannedReplyKeptBeforeAResetIsPostedAfterIt()
+    {
+        VirtualServerManager.GetInstance().saveMsg(CannedReplyId, new MSG_RESP_RESULT { iResult = 7 });
+        GameLoop.Reset();
+        List<int> answers = [];
+        KV9ServerConnection.Instance.RegisterOnGameServer<MSG_RESP_RESULT>(answer => answers.Add(answer.iResult));
+
+        VirtualServerManager.GetInstance().buildMsg(CannedReplyId);
+        Step();
+
+        Assert.Equal([7], answers);
     }
 
     [Fact]

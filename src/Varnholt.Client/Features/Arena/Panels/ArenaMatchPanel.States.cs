@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Varnholt.Client;
 
@@ -163,16 +164,21 @@ public sealed partial class ArenaMatchPanel
             ArenaHandle.RequestArenaEloSeason();
             m_bIsRequestArenaEloData = true;
         }
+        widgets.SeasonTime.Text = LobbySeasonText(m_strBuilder ??= new(), seconds);
+    }
+
+    /// <summary>What is left of the season as the lobby shows it, in its units' own short words: "2d5h40m".</summary>
+    internal static string LobbySeasonText(StringBuilder text, int seconds)
+    {
         var (days, hours, minutes) = SeasonLeft(seconds);
-        var text = m_strBuilder ??= new();
-        text.Clear()
+        return text.Clear()
             .Append(days)
             .Append(LangHandle.GetText(DayText))
             .Append(hours)
             .Append(LangHandle.GetText(HourText))
             .Append(minutes)
-            .Append(LangHandle.GetText(MinuteText));
-        widgets.SeasonTime.Text = text.ToString();
+            .Append(LangHandle.GetText(MinuteText))
+            .ToString();
     }
 
     private void ShowMatchTime(bool force)
