@@ -9,7 +9,9 @@ namespace Varnholt.Tests;
 public sealed class WebLoadTests : EngineTest
 {
     private const int Bound = 8 << 20;
-    private const int File = 4 << 20;
+
+    /// <summary>So that sixteen bodies of one file and the form round it fill the budget, and a seventeenth passes it.</summary>
+    private const int File = (4 << 20) - 1024;
 
     private readonly SandboxHost host;
     private readonly HttpClient http;
@@ -86,6 +88,38 @@ public sealed class WebLoadTests : EngineTest
         for (int read; (read = await socket.ReceiveAsync(buffer.AsMemory(total), patience.Token)) > 0; )
             total += read;
         return Encoding.ASCII.GetString(buffer, 0, total);
+    }
+
+    /// <summary>
+    /// Large error reports, one after another, are read into arrays that the server uses again, and journaled
+    /// without copies of their text: the server allocates far less than the bodies that come.
+    /// </summary>
+    [Fact]
+    public async Task LargeReportsAreReadAndJournaledWithoutCopiesOfTheirBodies()
+    {
+        const int ReportBytes = 1_000_000;
+        const int Reports = 20;
+        var text = Encoding.ASCII.GetBytes(new string('x', ReportBytes));
+        async Task Report(int sender)
+        {
+            using var form = new MultipartFormDataContent
+            {
+                { new StringContent($"{sender}/log.txt"), "filename" },
+                { new ByteArrayContent(text), "content" },
+            };
+            using var answer = await http.PostAsync("/bugly.php", form);
+            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        }
+        for (var sender = 0; sender < 3; sender++)
+            await Report(sender);
+
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        for (var sender = 3; sender < 3 + Reports; sender++)
+            await Report(sender);
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+
+        Assert.InRange(allocated, 0, Reports * ReportBytes / 2);
+        Assert.Equal(3 + Reports, host.Reports.Errors.Read().Count);
     }
 
     [Fact]

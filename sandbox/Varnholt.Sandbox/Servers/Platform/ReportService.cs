@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -50,7 +52,7 @@ public sealed class ReportService
 
     /// <summary>A client's reports are named by the file of its run's log, which names its device and start.</summary>
     private WebAnswer NoteErrors(WebForm form) =>
-        Errors.Add(form["filename"], form["content"])
+        Errors.Add(form["filename"], form.Part("content").Span)
             ? WebAnswer.Text("")
             : WebAnswer.Refusal(HttpStatusCode.InsufficientStorage);
 }
@@ -67,6 +69,13 @@ public sealed class Journal
     private readonly long mostBytes;
     private readonly long mostBytesPerSender;
     private readonly Dictionary<string, long> bytesBySender = [];
+
+    /// <summary>
+    /// Where each line is written before it is appended; the one buffer serves every entry, since entries are added
+    /// one at a time under the realm's lock, so that a large report leaves no copies behind.
+    /// </summary>
+    private readonly ArrayBufferWriter<byte> line = new();
+
     private long bytes;
     private bool isRefusing;
 
@@ -86,21 +95,44 @@ public sealed class Journal
     }
 
     /// <summary>Appends the entry if it is within both bounds, and says whether it was.</summary>
-    internal bool Add(string sender, string entry)
+    internal bool Add(string sender, string entry) => Add(sender, Encoding.UTF8.GetBytes(entry));
+
+    /// <summary>Appends the entry, given as UTF-8, if it is within both bounds, and says whether it was.</summary>
+    internal bool Add(string sender, ReadOnlySpan<byte> entry)
     {
-        var line = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(entry) + "\n");
-        var mine = bytesBySender.GetValueOrDefault(sender);
-        if (bytes + line.Length > mostBytes || mine + line.Length > mostBytesPerSender)
+        try
         {
-            if (!isRefusing)
-                EngineLog.Warning($"The {name} journal has begun to refuse entries that pass its bounds.");
-            isRefusing = true;
-            return false;
+            WriteLine(entry);
+            var mine = bytesBySender.GetValueOrDefault(sender);
+            if (bytes + line.WrittenCount > mostBytes || mine + line.WrittenCount > mostBytesPerSender)
+            {
+                if (!isRefusing)
+                    EngineLog.Warning($"The {name} journal has begun to refuse entries that pass its bounds.");
+                isRefusing = true;
+                return false;
+            }
+            using (var stream = new FileStream(file, FileMode.Append, FileAccess.Write))
+                stream.Write(line.WrittenSpan);
+            bytes += line.WrittenCount;
+            bytesBySender[sender] = mine + line.WrittenCount;
+            return true;
         }
-        using (var stream = new FileStream(file, FileMode.Append, FileAccess.Write))
-            stream.Write(line);
-        bytes += line.Length;
-        bytesBySender[sender] = mine + line.Length;
-        return true;
+        finally
+        {
+            line.ResetWrittenCount();
+        }
+    }
+
+    /// <summary>The entry as one JSON text and the line's end; bytes that are not UTF-8 stand as replacements.</summary>
+    private void WriteLine(ReadOnlySpan<byte> entry)
+    {
+        using (var json = new Utf8JsonWriter(line))
+        {
+            if (Utf8.IsValid(entry))
+                json.WriteStringValue(entry);
+            else
+                json.WriteStringValue(Encoding.UTF8.GetString(entry));
+        }
+        line.Write("\n"u8);
     }
 }

@@ -1,52 +1,74 @@
 namespace Varnholt.Sandbox;
 
 /// <summary>
-/// A request's body as it comes, in one array that grows as bytes arrive: to the declared length at once past the
-/// head, or by doubling for a chunked body. What it holds past the head is taken from the budget before it is made, so
-/// that the budget bounds what the bodies in flight hold, not only what they have read.
+/// A request's body as it comes, in one pooled array: made whole at once for a declared length past the head, and
+/// growing by doubling as bytes arrive for a short or a chunked one. A long body's array is taken whole from the
+/// budget, a chunked one's past the head, before it is made: so that the budget bounds what the bodies in flight
+/// hold, not only what they have read, and a long body that the budget has no room for holds nothing. The arrays go
+/// back to the pool, so that a flood of large bodies uses the same memory again rather than leaving it to the
+/// collector.
 /// </summary>
-internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budget)
+internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budget) : IDisposable
 {
     private const int FirstBytes = 8 * 1024;
 
     private byte[] bytes = [];
 
+    /// <summary>The bytes that the array is made for; a pooled array may be longer.</summary>
+    private int capacity;
+
     /// <summary>The bytes that have come.</summary>
     public int Length { get; private set; }
-
-    /// <summary>What the array took of the budget.</summary>
-    public long Taken { get; private set; }
 
     /// <summary>Whether all that the head declared has come; never for a chunked body, which ends with its stream.</summary>
     public bool IsWhole => declared >= 0 && Length == declared;
 
     /// <summary>Where the next read goes, once <see cref="MakeRoom"/> has made some.</summary>
-    public Memory<byte> Room => bytes.AsMemory(Length);
+    public Memory<byte> Room => bytes.AsMemory(Length, capacity - Length);
 
-    public ReadOnlySpan<byte> Written => bytes.AsSpan(0, Length);
+    public ReadOnlyMemory<byte> Written => bytes.AsMemory(0, Length);
+
+    /// <summary>What the array took of the budget.</summary>
+    private long taken;
+
+    /// <summary>A chunked body may pass its bound by one byte, so that the read that passes it is seen.</summary>
+    private long End => declared >= 0 ? declared : mostBytes + 1;
 
     /// <summary>Grows the array when it is full, and says whether the budget had room for that.</summary>
     public bool MakeRoom()
     {
-        if (Length < bytes.Length)
+        if (Length < capacity)
             return true;
-        // A chunked body may pass its bound by one byte, so that the read that passes it is seen.
-        var end = declared >= 0 ? declared : mostBytes + 1;
-        var size =
-            Length >= WebCall.HeadBytes && declared >= 0 ? end : Math.Min(end, Math.Max(FirstBytes, 2L * Length));
-        var pastHead = size - Math.Max(bytes.Length, WebCall.HeadBytes);
-        if (pastHead > 0)
+        var isLong = declared > WebCall.HeadBytes;
+        var size = isLong ? declared : Math.Min(End, Math.Max(FirstBytes, 2L * Length));
+        var counted = isLong ? size - capacity : size - Math.Max(capacity, WebCall.HeadBytes);
+        if (counted > 0)
         {
-            if (!budget.TryTake(pastHead))
+            if (!budget.TryTake(counted))
                 return false;
-            Taken += pastHead;
+            taken += counted;
         }
-        Array.Resize(ref bytes, (int)size);
+        var grown = budget.Arrays.Rent((int)size);
+        Written.CopyTo(grown);
+        GiveBackArray();
+        (bytes, capacity) = (grown, (int)size);
         return true;
     }
 
     public void Advance(int count) => Length += count;
 
-    /// <summary>The body, without a copy when the array holds it exactly.</summary>
-    public byte[] ToArray() => Length == bytes.Length ? bytes : bytes[..Length];
+    /// <summary>Gives the array back to the pool and its room back to the budget; the body must not be read after.</summary>
+    public void Dispose()
+    {
+        GiveBackArray();
+        (bytes, capacity, Length) = ([], 0, 0);
+        budget.Give(taken);
+        taken = 0;
+    }
+
+    private void GiveBackArray()
+    {
+        if (bytes.Length > 0)
+            budget.Arrays.Return(bytes);
+    }
 }

@@ -4,8 +4,11 @@ using System.Text;
 
 namespace Varnholt.Sandbox;
 
-/// <summary>An HTTP request, read whole.</summary>
-public sealed record WebCall(string Path, NameValueCollection Query, string? ContentType, byte[] Body)
+/// <summary>
+/// An HTTP request, read whole. Its body lies in a buffer that the server uses again once the call is answered: a
+/// handler that keeps any of it copies it (<see cref="WebForm.Bytes"/> does).
+/// </summary>
+public sealed record WebCall(string Path, NameValueCollection Query, string? ContentType, ReadOnlyMemory<byte> Body)
 {
     /// <summary>The body, read as a form.</summary>
     public WebForm Form => new(ContentType, Body);
@@ -19,8 +22,11 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
     /// The screen sees a body's head only when more of it follows. The reads wait without a thread, so that a body
     /// that never comes holds nothing but its connection until its deadline cuts that.
     /// </summary>
-    /// <returns>The call, or the refusal; with what the body took of the budget, to give back once it is answered.</returns>
-    internal static async Task<(WebCall? Call, WebAnswer? Refusal, long Taken)> Read(
+    /// <returns>
+    /// The call, or the refusal; with the body's buffer, which holds what it took of the budget and must be disposed
+    /// of once the call is answered.
+    /// </returns>
+    internal static async Task<(WebCall? Call, WebAnswer? Refusal, BodyBuffer? Body)> Read(
         HttpListenerRequest request,
         long mostBodyBytes,
         Func<WebCall, WebAnswer?>? screen,
@@ -30,7 +36,7 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
         // A declared length says it before a byte is read; a chunked body is read only up to the bound.
         var declared = request.ContentLength64;
         if (declared > mostBodyBytes)
-            return (null, TooLarge, 0);
+            return (null, TooLarge, null);
         var (path, query, type) = (PathOf(request), request.QueryString, request.ContentType);
         var body = new BodyBuffer(declared, mostBodyBytes, budget);
         var screened = screen is null;
@@ -54,25 +60,22 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
                 if (refusal is null && !screened && body.Length >= HeadBytes && !body.IsWhole)
                 {
                     screened = true;
-                    refusal = screen!(new(path, query, type, body.Written.ToArray()));
+                    refusal = screen!(new(path, query, type, body.Written));
                 }
             }
+            // A body that ends before the length that its head declared was cut off, and is not a call.
+            if (refusal is null && declared >= 0 && !body.IsWhole)
+                throw new IOException("A request's body ended before its declared length.");
         }
         catch
         {
-            budget.Give(body.Taken);
+            body.Dispose();
             throw;
         }
-        // A body that ends before the length that its head declared was cut off, and is not a call.
-        if (refusal is null && declared >= 0 && !body.IsWhole)
-        {
-            budget.Give(body.Taken);
-            throw new IOException("A request's body ended before its declared length.");
-        }
         if (refusal is null)
-            return (new(path, query, type, body.ToArray()), null, body.Taken);
-        budget.Give(body.Taken);
-        return (null, refusal, 0);
+            return (new(path, query, type, body.Written), null, body);
+        body.Dispose();
+        return (null, refusal, null);
     }
 
     /// <summary>What every call may read before the budget counts its body: a form's fields, or a small report.</summary>

@@ -28,7 +28,9 @@ public sealed class WebServer : IDisposable
     /// </summary>
     internal static readonly TimeSpan BodyDeadline = TimeSpan.FromSeconds(30);
 
-    /// <summary>What the bodies of all calls in flight may take together past their heads: eight stored files.</summary>
+    /// <summary>
+    /// What the bodies of all calls in flight may take together, but for short ones: eight stored files.
+    /// </summary>
     internal const long MostBodyBytesInFlight = 64L << 20;
 
     /// <summary>Guards the routes and folders, apart from the realm's lock, which a body's reading never waits for.</summary>
@@ -191,17 +193,17 @@ public sealed class WebServer : IDisposable
     /// <summary>Reads a call's body within its deadline, then queues it for a job, or answers its refusal.</summary>
     private async Task Receive(HttpListenerContext context)
     {
-        long taken = 0;
+        BodyBuffer? body = null;
         try
         {
             var route = RouteOf(WebCall.PathOf(context.Request));
             var bound = route?.MostBodyBytes ?? SmallBodyBytes;
-            (WebCall? Call, WebAnswer? Refusal, long Taken) read;
+            (WebCall? Call, WebAnswer? Refusal, BodyBuffer? Body) read;
             // Cutting the connection off is what ends a read that waits past the deadline.
             using (var deadline = new CancellationTokenSource(BodyWait))
             using (deadline.Token.Register(() => CutOff(context.Response)))
                 read = await WebCall.Read(context.Request, bound, route?.Screen, budget);
-            taken = read.Taken;
+            body = read.Body;
             if (read.Call is not { } call)
             {
                 // The connection closes, since its unread body would otherwise be the next request.
@@ -209,8 +211,8 @@ public sealed class WebServer : IDisposable
                 Send(context.Response, read.Refusal!);
                 return;
             }
-            arrived.Add(new(context, call, taken));
-            taken = 0;
+            arrived.Add(new(context, call, body!));
+            body = null;
         }
         catch (Exception error)
             when (error is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
@@ -219,7 +221,7 @@ public sealed class WebServer : IDisposable
         }
         finally
         {
-            budget.Give(taken);
+            body?.Dispose();
         }
     }
 
@@ -234,8 +236,8 @@ public sealed class WebServer : IDisposable
         response.Abort();
     }
 
-    /// <summary>A call whose body has come, with what it took of the budget.</summary>
-    private readonly record struct Arrival(HttpListenerContext Context, WebCall Call, long Taken);
+    /// <summary>A call whose body has come, with the buffer that holds the body.</summary>
+    private readonly record struct Arrival(HttpListenerContext Context, WebCall Call, BodyBuffer Body);
 
     private void ServeUntilStopped()
     {
@@ -245,7 +247,7 @@ public sealed class WebServer : IDisposable
 
     private void Serve(Arrival arrival)
     {
-        var (context, call, taken) = arrival;
+        var (context, call, body) = arrival;
         try
         {
             if (holds?.Invoke(call) == true)
@@ -258,7 +260,7 @@ public sealed class WebServer : IDisposable
         }
         finally
         {
-            budget.Give(taken);
+            body.Dispose();
         }
     }
 
