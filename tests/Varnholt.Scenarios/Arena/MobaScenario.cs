@@ -42,12 +42,13 @@ internal static class MobaScenario
     [Scenario(Name, Slow = true)]
     private static async Task TheLaneEndsWithTheFallenKeep(Game game)
     {
-        // A knight of the highest level takes the lane against the east's champion, a rival of his own level.
+        // A knight of the first level, as a new player's first heroes come, takes the lane against the east's
+        // champion, a rival of his own level, by the README's advice.
         lock (game.Server.Realm.Gate)
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
             HeroRoster.GiveFirstHeroes(account, game.Server.Realm.Now);
-            account.Heroes.First(hero => hero.Id == KnightId).Level = HeroRoster.MostLevel;
+            Assert.Equal(1, account.Heroes.First(hero => hero.Id == KnightId).Level);
             game.Server.Realm.Accounts.SaveChanged();
         }
         await game.LogIn(Accounts.Veteran);
@@ -331,7 +332,7 @@ internal static class MobaScenario
         await game.Until(() => !hero.IsDead, RiseSeconds);
         await SteerTo(game, hero, (BehindTheTurret, LaneZ));
         await game.Until(() => game.ShowsText(ByHand), 5);
-        // The stick keeps him there: a knight in hand still goes for the nearest foe once he stands.
+        // A knight in hand stands where the stick left him; should a blow throw him back, the stick brings him again.
         for (var turn = 0; Rival() is not { } rival || rival.GetPosition().X > WithinTheTurret; turn++)
         {
             Assert.True(turn < 1000, "The rival never came within the west turret's reach.");

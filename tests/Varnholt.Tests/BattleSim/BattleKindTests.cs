@@ -125,13 +125,16 @@ public sealed class BattleKindTests : BattleTest
     }
 
     /// <summary>
-    /// A hero of the lanes in the player's hand stands where he was left, with a foe in sight beyond his reach: he
-    /// walks after none, and an attack with nothing in its reach sends him nowhere. Handed back to himself, he goes.
+    /// A hero of the lanes or the royale in the player's hand stands where he was left, with a foe in sight beyond his
+    /// reach: he walks after none, and an attack with nothing in its reach sends him nowhere. Handed back to himself,
+    /// he goes.
     /// </summary>
-    [Fact]
-    public void AHeroOfTheLanesInHandStandsWhereHeWasLeft()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void AHeroOfTheHeroArenasInHandStandsWhereHeWasLeft(ushort type)
     {
-        var scene = NewScene(type: 4, map: 3, seconds: 240);
+        var scene = NewScene(type: type, map: 3, seconds: 240);
         var knight = Make(scene, E_GameObjectType_Hero, 1, 0, 3000, 3600, level: 5, seat: 1);
         var rival = Make(scene, E_GameObjectType_Hero, 1, 1, 4500, 3600, level: 5, seat: 2);
         BattleExport.DLL_BattleStart(scene);
