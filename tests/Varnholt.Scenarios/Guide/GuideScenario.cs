@@ -306,6 +306,18 @@ internal static class GuideScenario
         return new Vector2(finger.X - centre.X, finger.Y - centre.Y);
     }
 
+    /// <summary>With nothing to close over the guide, the key asks whether to leave, and a second one closes the question.</summary>
+    private static async Task EscapeAsksToLeaveAndEscapeTakesTheQuestionBack(Game game)
+    {
+        var step = (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId);
+        await game.Press(Key.Escape);
+        await game.UntilShown("AlertPanel");
+        Assert.Equal("Leave Varnholt?", game.Text("AlertPanel/Message"));
+        await game.Press(Key.Escape);
+        await game.Until(() => !UIUtility.IsPanelShowing("AlertPanel"));
+        Assert.Equal(step, (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
+    }
+
     internal static async Task TheStory(Game game, string shots = "")
     {
         await game.UntilShown("DialogGuidePanel/DialogPanelR");
@@ -326,10 +338,14 @@ internal static class GuideScenario
         Assert.False(game.IsShown("DialogGuidePanel/DialogPanelR"));
         await game.Tap("DialogGuidePanel/BgShade");
         await game.UntilShown("DialogGuidePanel/DialogPanelR");
-        await game.Tap("DialogGuidePanel/BgShade");
+        // The back key closes the dialogue on top, as its Close does, though the guide must be played.
+        await game.Press(Key.Escape);
         await game.UntilGuideStep(Story, 2);
+        Assert.False(UIUtility.IsPanelShowing(DialogGuidePanel.PanelName));
+        Assert.False(UIUtility.IsPanelShowing("AlertPanel"));
         // The last line's events fire once, though it was read to its end before the dialogue closed.
         Assert.Equal(1, LuaSystem.GetMainState().Evaluate("return g_GuideLogic.storiesEnded[103]").ToInt());
+        await EscapeAsksToLeaveAndEscapeTakesTheQuestionBack(game);
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
     }
 }

@@ -44,11 +44,19 @@ internal static class TutorialGuides
         Assert.Equal("To arms! They are behind the hill.", game.Text("GuidePanel/Dialog/Line"));
         if (shots)
             await game.Shot("scout-speaks");
-        await game.Tap("GuidePanel/DialogShade");
-        await game.Until(() => game.Text("GuidePanel/Dialog/Line") == "Hold the line, I will strike from the flank.");
-        // The back key reads on as a tap does: the scene goes on, and the battle with it.
+        // The back key closes the dialogue on its first line: the rest goes unread, and the scene goes on, and the
+        // battle with it.
+        var linesShown = new HashSet<string>();
         await game.Press(Key.Escape);
-        await game.UntilHidden("GuidePanel/Dialog");
+        await game.Until(() =>
+        {
+            if (!game.IsShown("GuidePanel/Dialog"))
+                return true;
+            linesShown.Add(game.Text("GuidePanel/Dialog/Line"));
+            return false;
+        });
+        Assert.Equal(["To arms! They are behind the hill."], linesShown);
+        Assert.False(UIUtility.IsPanelShowing("AlertPanel"));
         await game.Until(() => SceneObject.FindComponent<PathArrow>() is { IsShown: true }, 20);
         // The scout stands on the path that the guide gave him, and the arrow lies on the screen under the hero.
         var scout = Nodes.FindByGuideID<INode>(Scout)!.GetPosition();

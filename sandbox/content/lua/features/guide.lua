@@ -93,11 +93,11 @@ function Story:ShowLine()
     end)
 end
 
---- The back key on a line goes on to the next, as a tap does; what else the panel shows (a hero's card, an emoji, a
---- forced tap) ends by itself or by its tap. Closing the panel would leave the battle waiting for a line never read.
+--- The back key closes a dialogue, whose remaining lines then go unread while the scene goes on; what else the panel
+--- shows (a hero's card, an emoji, a forced tap) ends by itself or by its tap.
 function Story:OnClickClose()
     if self:IsOpen() and GuideModuleForLua.CurStoryGuideData ~= nil and self:Find("Dialog").SceneObject.ActiveSelf then
-        GuideModuleForLua.CheckNextStoryDialog()
+        GuideModuleForLua.CloseStoryDialog()
     end
 end
 

@@ -37,6 +37,9 @@ public static class BattleGuideStory
             Manager.ShowDialogEnd(line);
         }
 
+        /// <summary>The player closed the dialogue: the rest of its lines go unread.</summary>
+        public static void CloseStoryDialog() => Manager.CloseDialog();
+
         public static void CheckNextStoryUIState() => Manager.UIStateEnd(GuideManager.UIStateOnShow);
 
         public static void CheckNextStoryUIClick() => Manager.UIClickEnd(GuideManager.UIClickOnShow);

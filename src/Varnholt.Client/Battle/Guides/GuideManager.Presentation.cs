@@ -13,6 +13,9 @@ public sealed partial class GuideManager
     private bool m_bArrowLoading;
     private GuideDirectionPrompt? m_pendingArrow;
 
+    // Set while the rest of a dialogue that the player closed is passed over, up to its last line.
+    private bool m_bSkippingDialog;
+
     private void PlayPresentation(BaseEventData e)
     {
         switch (e)
@@ -77,7 +80,23 @@ public sealed partial class GuideManager
             _ => e.ObjectType,
         };
         GuideModuleForLua.CurStoryGuideData = e;
-        LuaSystem.RunScript("GetUIClass('GuidePanel'):Show(CGuildePanel:GetShowType().Dialog)");
+        if (m_bSkippingDialog)
+            ShowDialogEnd(e);
+        else
+            LuaSystem.RunScript("GetUIClass('GuidePanel'):Show(CGuildePanel:GetShowType().Dialog)");
+    }
+
+    /// <summary>
+    /// Closes the dialogue on show: its panel goes at once, and its remaining lines end unread as they come, so that
+    /// the scene goes on as it would after the last one.
+    /// </summary>
+    public void CloseDialog()
+    {
+        if (GuideManager.DialogOnShow is not { } line)
+            return;
+        m_bSkippingDialog = line.IsDialogEnd != 1;
+        UIUtility.HidePanel(StoryPanel);
+        ShowDialogEnd(line);
     }
 
     public void ShowDialogEnd(GuideDialog? pData)
@@ -86,6 +105,7 @@ public sealed partial class GuideManager
             return;
         if (pData.IsDialogEnd == 1)
         {
+            m_bSkippingDialog = false;
             UIUtility.HidePanel(StoryPanel);
             GuideModuleForLua.CurStoryGuideData = null;
         }

@@ -257,6 +257,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
             return;
         Timers.RemoveListener(m_updateDelayTime);
         m_bIsGuiding = false;
+        m_bSkippingDialog = false;
         BattleServer.Instance?.isPause = false;
         if (Game.GetState() == EGameState.DUNGEONBATTLE_PLOT)
             GameFrameSyn.Instance?.SetSimulateHero(m_simulateHeroId, false);

@@ -1,9 +1,13 @@
 namespace Varnholt.Client;
 
-/// <summary>The back key goes back from the topmost panel, then from the state itself.</summary>
+/// <summary>
+/// The back key closes what is on top: the topmost open panel, then what the state itself holds; with nothing left to
+/// close, the caller asks whether to leave the game.
+/// </summary>
 public static class GameInstanceBackKey
 {
     private const string ChatPanel = "ChatNewPanel";
+    private const string BattleStoryPanel = "GuidePanel";
 
     extension(GameInstance game)
     {
@@ -20,16 +24,22 @@ public static class GameInstanceBackKey
                 return true;
             }
 
-            // A mandatory guide is never stopped by the key. While it waits for a new building to be placed, the key
-            // goes back in the scene as it would without a guide, giving up the ghost, and the guide's step then shows:
-            // the rule's answer, no way back, would offer to quit the game over a ghost while no step is on screen.
+            var top = TopPanel();
+            // A mandatory guide is never stopped by the key, nor are the panels that it leads the player through; a
+            // question asked over it and the guide's own dialogues close as their buttons close them. While the
+            // guide waits for a new building to be placed, the key goes back in the scene as it would without a
+            // guide, giving up the ghost, and the guide's step then shows.
             if (game.IsMandatoryGuideRunning)
-                return game.Guide!.IsWaitingForPlacement && (CloseTopPanel() || game.DropSelection());
+            {
+                if (TopPanel(ClosesOverGuide) is { } over)
+                    return Close(over);
+                return game.Guide!.IsWaitingForPlacement && (top is not null && Close(top) || game.DropSelection());
+            }
             game.RunningGuide?.Stop();
             if (VideoPlayerController.Instance is { isPlaying: true })
                 return false;
 
-            return CloseTopPanel() || game.isLoading() || game.GoBackInState();
+            return top is not null && Close(top) || game.isLoading() || game.GoBackInState();
         }
 
         /// <summary>The state's own way back, or else the resident panel's; a selection is given up last.</summary>
@@ -42,25 +52,48 @@ public static class GameInstanceBackKey
         private bool DropSelection() => GameInstance.ModeOf(game.GetState())?.DropSelection?.Invoke(game) == true;
     }
 
-    private static bool CloseTopPanel()
+    /// <summary>
+    /// The open panel that the key closes first, of those that <paramref name="among"/> allows: an alert before a
+    /// pop-up before a full-screen panel before a plain one, which a banner or a card passing over the others is;
+    /// then the one of the higher layer, and of equals the one opened last. Panels put aside under another one are
+    /// not on top.
+    /// </summary>
+    public static PanelLogic? TopPanel(Func<PanelLogic, bool>? among = null)
     {
-        // Of equal panels the last one counts.
-        if (UIUtility.GetScreen(UIUtility.DEFAULT_SCREEN)?.panels.Values.Reverse().MaxBy(CloseRank) is not { } panel)
-            return false;
-
-        panel.OnClickClose();
-        PointerRouter.ClearTouches();
-        return true;
+        PanelLogic? top = null;
+        foreach (var panel in UIUtility.GetScreen(UIUtility.DEFAULT_SCREEN)?.panels.Values ?? [])
+        {
+            if (!panel.isShowing || !panel.SceneObject.ActiveSelf || among?.Invoke(panel) == false)
+                continue;
+            if (top is null || Compare(panel, top) >= 0)
+                top = panel;
+        }
+        return top;
     }
+
+    private static int Compare(PanelLogic panel, PanelLogic other) =>
+        CloseRank(panel) != CloseRank(other)
+            ? CloseRank(panel).CompareTo(CloseRank(other))
+            : panel.panelLayer.CompareTo(other.panelLayer);
 
     private static int CloseRank(PanelLogic panel) =>
         panel switch
         {
+            { IsAlertUI: true } => 3,
             { IsPopUI: true } => 2,
             { IsFullUI: true } => 1,
-            { IsAlertUI: true } => 3,
             _ => 0,
         };
+
+    private static bool ClosesOverGuide(PanelLogic panel) =>
+        panel.IsAlertUI || panel.panelName is DialogGuidePanel.PanelName or BattleStoryPanel;
+
+    private static bool Close(PanelLogic panel)
+    {
+        panel.OnClickClose();
+        PointerRouter.ClearTouches();
+        return true;
+    }
 
     private static bool GoBackInResidentPanel()
     {

@@ -99,8 +99,6 @@ public partial class PanelLogic : Component
 
     public virtual string GetPanelTitle() => PanelTemplate.Of(panelName)?.Title ?? "";
 
-    public virtual bool CanHotkeyClose() => false;
-
     /// <summary>What the close button and the back key do.</summary>
     public virtual void OnClickClose()
     {

@@ -53,17 +53,6 @@ public sealed partial class UIScreen
         }
     }
 
-    /// <summary>Closes the topmost panel that accepts the back key, and tells whether there was one.</summary>
-    public bool TryHotkeyClosePanel()
-    {
-        var top = panelMap
-            .Values.Where(panel => panel.isShowing && panel.CanHotkeyClose())
-            .MaxBy(panel => panel.panelLayer);
-        if (top is not null)
-            HidePanel(top.panelName, bIsEffect: true);
-        return top is not null;
-    }
-
     private void BringBack(PanelLogic? uncovered)
     {
         // While a panel slid out, the one below may have been closed or covered anew.

@@ -56,17 +56,6 @@ public sealed partial class UIUtility
 
     public static void SetScreenEnable(int handle, bool enable) => GetScreen(handle)?.SetEnable(enable);
 
-    /// <summary>Closes one panel for the back key, asking the screens from the highest handle down.</summary>
-    [NotScriptable]
-    public static void TryHotkeyClosePanel()
-    {
-        foreach (var screen in screens.Values.OrderByDescending(screen => screen.handle))
-        {
-            if (screen.IsVisible && screen.TryHotkeyClosePanel())
-                return;
-        }
-    }
-
     private static void ForEachScreen(Action<UIScreen> action) => Array.ForEach([.. screens.Values], action);
 
     private static int AddScreen(int handle, string name)

@@ -62,8 +62,6 @@ public sealed partial class UIUtility : Component
 
     public void ForceUpdate(float dt)
     {
-        if (Input.WasKeyReleased(Key.Escape))
-            TryHotkeyClosePanel();
         if (fpsLable is not null && GuiShowFps.GetInstance() is { IsNeedUpdate: true } counter)
             fpsLable.SetNumber(counter.fps, "f0");
         m_EpManager?.ForceUpdate();
