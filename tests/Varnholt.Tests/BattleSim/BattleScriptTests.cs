@@ -230,6 +230,33 @@ public sealed class BattleScriptTests : BattleTest
         Assert.Contains(EngineLog, entry => entry.Contains("not a script of the battle folder"));
     }
 
+    /// <summary>
+    /// What a script may keep: 1,500 small tables are walked by the digest of every frame within its budget, which the
+    /// interpreter's own table of texts, weighed as a block of the script's, once spent on 600.
+    /// </summary>
+    [Fact]
+    public void AScriptThatKeepsManySmallTablesIsHashedInEveryFrame()
+    {
+        UseScript(
+            "keeper",
+            "kept = {} for i = 1, 1500 do kept[i] = { x = i, z = i * 2, id = 'unit' .. i } end "
+                + "return { onFrame = function(frame) kept[frame].x = -frame end }"
+        );
+        var scene = NewScene(type: 1, script: "keeper");
+        BattleExport.DLL_BattleStart(scene);
+        var hashes = new HashSet<ulong>();
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            BattleExport.DLL_BattleProcess(scene);
+            Drain(scene);
+            hashes.Add(BattleExport.DLL_StateHash(scene));
+        }
+        Assert.False(BattleExport.FindScene(scene)!.IsOver);
+        Assert.DoesNotContain(EngineLog, entry => entry.Contains("battle script"));
+        Assert.Equal(10, hashes.Count);
+        BattleExport.DLL_DestroyScene(scene);
+    }
+
     /// <summary>A counter in an upvalue of the script's own function is in the hash on the frame it changes.</summary>
     [Fact]
     public void WhatTheScriptKeepsIsInTheHashOnTheFrameItChanges()

@@ -53,13 +53,18 @@ local ticksToOverdue = OVERDUE_EVERY
 local exempt = { [meter] = true, [bytesAllocated] = true }
 
 local function watch()
-    budget = budget - every * weight / INSTRUCTIONS_PER_TICK
     if digesting then
+        -- The digest's walk reads each slot of the script's tables once, in instructions of its own that work through
+        -- no block, so they are counted plain; only its sorts, whose comparisons may run through long texts, are
+        -- charged by the weight. Weighed as the script's own, the interpreter's table of texts alone (16 KB once the
+        -- script holds a few hundred) made a few hundred tables more than a frame's digest could walk.
+        budget = budget - every / INSTRUCTIONS_PER_TICK
         if budget < 0 then
             error(TOO_LONG, 2)
         end
         return
     end
+    budget = budget - every * weight / INSTRUCTIONS_PER_TICK
     local allocated = bytesAllocated()
     if budget < 0 or budget < (allocated - allocatedBefore) / BYTES_PER_TICK then
         budget = -1
@@ -103,16 +108,22 @@ local function lengthOf(table)
 end
 
 -- The work of a sort of so many items: each comparison may go through a whole block.
-local function sortCost(count)
-    return count * (log(count + 1) / log(2) + 1) * weight
+local function sortCost(count, each)
+    return count * (log(count + 1) / log(2) + 1) * (each or weight)
+end
+
+-- The work of a comparison of texts no longer than so many bytes, in instructions.
+local function comparisonCost(longest)
+    return 1 + max(longest - FREE_BYTES, 0) / BYTES_PER_INSTRUCTION
 end
 
 -- Numbers first, in rising order, then texts in byte order; keys of other types have no order to offer. The keys
 -- come in the interpreter's hash order, which differs from process to process, so nothing that is counted may depend
 -- on it: each kind is sorted natively, where no instruction is counted, as a sort in script code would count more or
 -- fewer comparisons for another order, and the sorts are charged for the number of keys alone.
-local function inOrder(numbers, texts)
-    charge(sortCost(#numbers + #texts))
+-- A comparison costs the weight of the largest block, or what the caller knows of the keys' longest text.
+local function inOrder(numbers, texts, each)
+    charge(sortCost(#numbers + #texts, each))
     sort(numbers)
     sort(texts)
     local first = #numbers
@@ -533,12 +544,13 @@ local function digest()
             for position = 1, length do
                 foldValue(rawget(value, position))
             end
-            local numbers, texts, unordered = nil, nil, 0
+            local numbers, texts, unordered, longest = nil, nil, 0, 0
             for key in next, value do
                 local kind = type(key)
                 if kind == "string" then
                     texts = texts or {}
                     texts[#texts + 1] = key
+                    longest = max(longest, #key)
                 elseif kind == "number" and not (key >= 1 and key <= length and key % 1 == 0) then
                     numbers = numbers or {}
                     numbers[#numbers + 1] = key
@@ -548,7 +560,7 @@ local function digest()
             end
             fold(unordered)
             if numbers or texts then
-                local keys = inOrder(numbers or {}, texts or {})
+                local keys = inOrder(numbers or {}, texts or {}, comparisonCost(longest))
                 for position = 1, #keys do
                     local key = keys[position]
                     foldValue(key)
