@@ -5,37 +5,31 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// The clouds over a base, which the camera never sees: their live shadows, each softened by a blur of its picture,
-/// drift across the ground and what is built on it.
+/// The cloud over a base, which the camera never sees: its live shadow, softened by a blur of its picture, drifts
+/// across the ground and what is built on it.
 /// </summary>
 internal static class PartsReachedCloudsScenario
 {
     private static readonly ShaderProperty ShadowTexture = "_ShadowTex";
 
     [Scenario("parts-reached", Act = 3)]
-    private static async Task TheCloudsShadowsDriftAcrossTheBase(Game game)
+    private static async Task TheCloudsShadowDriftsAcrossTheBase(Game game)
     {
         await game.LogIn(Accounts.Veteran);
         await game.Until(() => !GameInstance.getInstance().isLoading());
-        var shades = SceneObject.FindComponents<KV9Shadow>().ToList();
-        Assert.Equal(3, shades.Count);
-        Assert.Empty(SceneObject.FindComponents<KV9Shadow_Simple>().Where(shade => shade is not KV9Shadow));
+        var shade = Assert.Single(SceneObject.FindComponents<KV9Shadow_Simple>());
+        Assert.IsType<KV9Shadow>(shade);
 
-        // Each projector throws the picture that its camera draws, and the camera's filter blurs it.
-        await game.Until(() =>
-            shades.All(shade => Projector(shade).Material!.GetTexture(ShadowTexture) is RenderTexture)
-        );
-        foreach (var shade in shades)
-        {
-            var blur = shade.GetComponentInChildren<KV9Blur>();
-            Assert.NotNull(blur);
-            Assert.True(blur.HasWork, $"{shade.SceneObject.Name}'s picture is not blurred");
-            Assert.Equal(3f / 128, blur.offset, 1e-6f);
-        }
+        // The projector throws the picture that its camera draws, and the camera's filter blurs it.
+        await game.Until(() => Projector(shade).Material!.GetTexture(ShadowTexture) is RenderTexture);
+        var blur = shade.GetComponentInChildren<KV9Blur>();
+        Assert.NotNull(blur);
+        Assert.True(blur.HasWork, "the cloud's picture is not blurred");
+        Assert.Equal(3f / 128, blur.offset, 1e-6f);
 
-        // The clouds drift; one of their shadows is soon in the middle of the view.
-        await game.Until(() => shades.Any(shade => NearTheMiddle(game, ShadowOnTheGround(shade))), seconds: 60);
-        await game.Shot("cloud-shadows");
+        // The cloud drifts; its shadow is soon in the middle of the view.
+        await game.Until(() => NearTheMiddle(game, ShadowOnTheGround(shade)), seconds: 60);
+        await game.Shot("cloud-shadow");
     }
 
     private static Projector Projector(Component shade) => shade.GetComponent<Projector>()!;
