@@ -36,6 +36,17 @@ internal static partial class ArenaScenario
         await game.UntilHidden(Countdown);
     }
 
+    /// <summary>The lobby's shop opens on the gems that a ticket costs, not on the campaign's stamina.</summary>
+    private static async Task TheShopSellsTheGemsThatTicketsCost(Game game)
+    {
+        await game.Tap("ArenaMatchPanel/ButtonGroup/ShopBtn");
+        await game.UntilShown("PlayerShopPanel/GemPanel");
+        Assert.False(UIUtility.IsPanelShowing("ItemShopPanel"));
+        await game.Press(Key.Escape);
+        await game.UntilHidden("PlayerShopPanel");
+        await game.UntilShown(MatchButton);
+    }
+
     [Scenario("arena")]
     private static async Task AMatchAgainstTheBotMovesTheRating(Game game)
     {
@@ -47,6 +58,7 @@ internal static partial class ArenaScenario
         Assert.Matches("^[0-9]+d[0-9]+h[0-9]+m$", game.Text("ArenaMatchPanel/RewardGroup/Label"));
         await game.Shot("lobby");
         await TheSeasonRewardsCountDownInWords(game);
+        await TheShopSellsTheGemsThatTicketsCost(game);
         await game.Tap(MatchButton);
         await game.Until(() => game.ShowsText("Place a formation first."));
 

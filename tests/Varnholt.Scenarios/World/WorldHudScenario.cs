@@ -109,8 +109,12 @@ internal static partial class WorldHudScenario
         UIUtility.HidePanel(ArmyListPanel.PanelName);
         await game.UntilHidden(ArmyListPanel.PanelName);
 
+        // The events button opens the screen on the week's events, named for the button; the home screen's bonus
+        // opens it on the eight-day reward.
         await game.Tap(Hud + "/ActivityBtn");
-        await game.UntilShown("DailyBonusPanel/EightDayPage");
+        await game.UntilShown("DailyBonusPanel/ThemePage");
+        Assert.Equal("Events", game.Text("DailyBonusPanel/TitleLabel"));
+        Assert.False(game.IsShown("DailyBonusPanel/EightDayPage"));
         await game.Tap("DailyBonusPanel/CloseBtn");
         await game.UntilHidden("DailyBonusPanel");
     }

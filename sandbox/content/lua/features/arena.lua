@@ -39,13 +39,14 @@ CMainPanel:Offer("Arena", function()
     UIUtility.ShowPanel("ArenaMatchPanel")
 end)
 
--- The lobby's shop and ranking buttons. The sample's item shop sells supplies only, and shows them for any kind of
--- shop asked for; the rankings open when their panel is part of the content.
-local SUPPLIES, FULL_STAMINA, NO_STONE = 2, 120, 0
+-- The lobby's shop and ranking buttons. The arena's tickets are bought with gems, so its shop is the gem page of the
+-- player's shop, not the supplies, which sell the campaign's stamina; the rankings open when their panel is part of
+-- the content.
+local GEM_PAGE = 3
 
 if not GamePlayer.OpenItemShop then
     function GamePlayer:OpenItemShop()
-        ItemLogicForLua.ShowItemShopPanel(SUPPLIES, FULL_STAMINA, NO_STONE)
+        LuaHelp.ShowPlayerShopPanel(GEM_PAGE)
     end
 end
 

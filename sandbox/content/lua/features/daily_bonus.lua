@@ -8,6 +8,8 @@ local EIGHT_DAY, CLAIM_EIGHT_DAY = 1083, 1084
 local TURNTABLE_INFO, TURNTABLE_DRAW = 2315, 2317
 local SHOW, REFRESH = 0, 1
 local THEME_TAB = 60616
+-- The world map's events button opens the screen on its theme days, the events of the week, under the button's name.
+local EVENTS_TITLE, EVENTS_PAGE = 97, "ThemePage"
 local PAGES = { "EightDayPage", "WheelPage", "SeasonPage", "NoticePage", "RankedPage", "SignPage", "ThemePage" }
 -- The tab of each page, which stands out in gold while its page is shown.
 local TABS = {
@@ -139,8 +141,10 @@ function Month_InitDayPanel(day, shown, _, _, _, vipLevel, multiple)
     Bonus:SetActive("Today", day == signIn.today, cell.Transform)
 end
 
-function Bonus:OnOpen()
-    g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(TEXT.title))
+--- Opens on the eight-day reward, or on the page named.
+function Bonus:OnOpen(page)
+    local title = page == EVENTS_PAGE and EVENTS_TITLE or TEXT.title
+    g_UITools:InitCommonFramePanel(self:Find("CommonFrameBigPanel"), Text(title))
     self:OnClick("CloseBtn", function() ThemeTaskForLua.ClosePanel() end)
     self:SetText("Label", Text(TEXT.eightDay), self:Find("EightTab"))
     self:SetText("Label", Text(TEXT.wheel), self:Find("WheelTab"))
@@ -164,7 +168,7 @@ function Bonus:OnOpen()
     end)
     UITaskForLua.InitElo(self:Find("RankedPage").SceneObject)
     self:OnClick("free_btn", draw)
-    self:ShowPage("EightDayPage")
+    self:ShowPage(page or "EightDayPage")
     askWheel(SHOW)
 end
 
@@ -219,5 +223,4 @@ end
 
 CMainPanel:Offer("Bonus", function() Bonus:Show() end)
 
---- The world map's events button opens the same screen, whose theme days are the events of the week.
-Shared("g_LuaHelpToCSharp").ShowActivityPanel = function() Bonus:Show() end
+Shared("g_LuaHelpToCSharp").ShowActivityPanel = function() Bonus:Show(EVENTS_PAGE) end
