@@ -91,6 +91,9 @@ public readonly record struct LogEntry
     /// <summary>Whether numbers fill the message's template.</summary>
     public bool IsTemplate => numbers is not null;
 
+    /// <summary>The template that numbers fill, or null for a plain message.</summary>
+    public string? Template => numbers is null ? null : text;
+
     /// <summary>Writes the message without making it: a template's numbers go straight to the writer.</summary>
     public void WriteMessage(TextWriter writer)
     {

@@ -54,4 +54,46 @@ public sealed class LogFileTests : IDisposable
         Assert.DoesNotContain(File.ReadAllLines(path), line => line.Contains("crashed", StringComparison.Ordinal));
         Assert.Equal(Path.Join(Path.GetDirectoryName(path), "game.previous.log"), EngineLog.PreviousFileOf(path));
     }
+
+    /// <summary>
+    /// The player reads the file: the device report, which the game writes in Chinese, reads in English there, with
+    /// its figures; and a line that the game repeats as it plays is written its first three times, then counted.
+    /// </summary>
+    [Fact]
+    public void TheFileSaysTheGamesChineseTextsInEnglishAndCountsALineThatRepeats()
+    {
+        var path = Path.Join(folder, "game.log");
+        const string March = "ATTACK {0} {1} - {2} {3}";
+        using (new LogFile(path, consoleLevel: (LogLevel)int.MaxValue))
+        {
+            EngineLog.Info(
+                "=================设备与系统信息:===========================\n设备模型 Desk 9\n显卡名称 llvmpipe"
+            );
+            EngineLog.Info("文件不存在:regions/7.bytes");
+            for (var march = 0; march < 205; march++)
+                EngineLog.Info(March, new LogNumbers(march, 4, -10, 12));
+        }
+        var text = File.ReadAllText(path);
+        Assert.DoesNotMatch("[\u3000-\u9fff]", text);
+        Assert.Contains("[Info] ================= Device and system: =================\nDevice model: Desk 9\n", text);
+        Assert.Contains("\nGraphics device: llvmpipe\n", text);
+        Assert.Contains("[Info] No such file: regions/7.bytes\n", text);
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(
+            ["ATTACK 0 4 - -10 12", "ATTACK 1 4 - -10 12", "ATTACK 2 4 - -10 12"],
+            lines
+                .Where(line => line.Contains("] ATTACK ", StringComparison.Ordinal))
+                .Select(line => line[(line.IndexOf(']') + 2)..])
+        );
+        Assert.Equal(
+            [
+                "\"ATTACK {0} {1} - {2} {3}\" has come 103 times; it is written only its first 3 times.",
+                "\"ATTACK {0} {1} - {2} {3}\" has come 203 times; it is written only its first 3 times.",
+            ],
+            lines
+                .Where(line => line.Contains("has come", StringComparison.Ordinal))
+                .Select(line => line[(line.IndexOf(']') + 2)..])
+        );
+    }
 }
