@@ -8,12 +8,14 @@ namespace Varnholt.Scenarios;
 internal static partial class ReplayTwinsScenario
 {
     private const string Menu = "ConsortiaMenuPanel";
+    private const string DefenceTip = "TipOnlineDefensive/Window/Close";
 
     [Scenario("replay-twins", Act = 7)]
     private static async Task PlayTheDevelopersTestRecord(Game game)
     {
         game.Settings["build"]!["developerMode"] = true;
         await game.LogIn(Accounts.Neighbour);
+        await PutAwayTheDefenceTip(game);
         await WorldScenario.EnterWorld(game);
         var war = GuildWarFight.Rerun(GuildWarTestRecord.Bytes);
         Assert.NotNull(war);
@@ -51,5 +53,15 @@ internal static partial class ReplayTwinsScenario
         {
             NewConsortiaBattle.Instance.ReportLine = MailBoxTool.showWarReport;
         }
+    }
+
+    /// <summary>The raids of the acts before greet the guild's leader with the defence tip first, which he closes.</summary>
+    private static async Task PutAwayTheDefenceTip(Game game)
+    {
+        await game.Until(() => game.IsShown("MainPanel/World") || game.IsShown(DefenceTip), seconds: 60);
+        if (!game.IsShown(DefenceTip))
+            return;
+        await game.Tap(DefenceTip);
+        await game.UntilHidden("TipOnlineDefensive");
     }
 }
