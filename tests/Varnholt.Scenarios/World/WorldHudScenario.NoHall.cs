@@ -66,7 +66,7 @@ internal static partial class WorldHudScenario
         var hint = game.Find(garrison + "/MatterContainer/ListPanel")
             .GetComponentsInChildren<Label>()
             .Single(label => label.SceneObject.Name == "Hint" && label.SceneObject.ActiveInHierarchy);
-        Assert.Equal("You have no army yet. Tap here to form one.", Markup.Strip(hint.Text));
+        Assert.Equal("You have no army yet. Click here to form one.", Markup.Strip(hint.Text));
         await game.Shot("garrison-no-army");
         await game.Click(game.PointOf(hint.SceneObject));
         await game.Until(() => game.ShowsText(LangHandle.GetText(ArmyListPanel.NoHallText)!));

@@ -49,7 +49,7 @@ public sealed class DispatchPanelRuleTests
         Assert.Equal(text, DispatchArmyPanel.HintText(slot, barracksLimit));
 
     /// <summary>
-    /// "Tap an army" only while there is one and none is chosen; else "Form an army" while one may be formed, else
+    /// "Click an army" only while there is one and none is chosen; else "Form an army" while one may be formed, else
     /// nothing.
     /// </summary>
     [Theory]
