@@ -12,9 +12,10 @@ namespace Varnholt.Scenarios;
 
 /// <summary>
 /// Battle scripts and downloaded message handlers that format or quote addresses, dump functions, backtrack, loop in an
-/// error handler, build a huge text, never return, recurse through native calls, concatenate long lists in a loop, set
-/// the locale, reach for the system or fail: each is stopped and logged. A battle ends on the same frame in the client
-/// and in the room's rerun, and again in other processes, a walk of pairs among them; the client draws on, at home
+/// error handler, build a huge text, never return, recurse through native calls, concatenate long lists or encode 8
+/// million numbers in a loop, set the locale, reach for the system or fail: each is stopped and logged. A battle ends on
+/// the same frame in the client and in the room's rerun, and again in other processes, a walk of pairs and a table whose
+/// length reads huge among them, half of those under a bound of the managed heap; the client draws on, at home
 /// and in a plunder, and its scripts' memory returns to where it was; a campaign level whose script fails ends alike
 /// for the player and for the room.
 /// </summary>
@@ -32,6 +33,31 @@ internal static class ScriptFenceScenario
     private const string ComparingScript = "FenceCompares";
     private const string OrderScript = "FenceOrder";
     private const string PairsScript = "FencePairs";
+    private const string HugeLengthScript = "FenceHugeLength";
+
+    /// <summary>
+    /// Hands the API a table of 16 items whose length reads as 17 times 2^22, more times in each frame, and keeps the
+    /// error's text, until a frame's budget runs out: a copy sized by that length would take 285 MB, which a process
+    /// under a managed heap limit fails to find, and one without finds only at times.
+    /// </summary>
+    private const string HugeLength = """
+        local t = {}
+        for i = 1, 16 do t[i] = i end
+        for i = 1, 33 do t["key" .. i] = i end
+        for k = 0, 22 do t[17 * 2 ^ k] = 0 end
+        kept = nil
+        return {
+            onFrame = function(frame)
+                for _ = 1, frame * 400 do
+                    local _, problem = pcall(battle.Deploy, battle, 1, 1, t)
+                    kept = problem
+                end
+            end,
+        }
+        """;
+
+    /// <summary>The managed heap's bound in half of the processes of the huge length, as a memory-capped server has.</summary>
+    private static readonly Dictionary<string, string> HeapLimit = new() { ["DOTNET_GCHeapHardLimit"] = "0x10000000" };
 
     /// <summary>
     /// Walks 300 texts with pairs a quarter of the frame's number of times each frame, until a frame's walks spend its
@@ -155,14 +181,23 @@ internal static class ScriptFenceScenario
         ("concat", Concatenating, null, "time limit"),
         ("locale", "os.setlocale('de_DE.UTF-8')", "'os'", "'setlocale'"),
         ("quoted", "error(string.format('%q', {}))", "\"table\"", "\"table\""),
+        // One native call through 8 million numbers, whose buffer the state never saw; a refused piece is caught.
+        ("json", Encoding, null, "time limit"),
     ];
+
+    private const string Encoding =
+        "local json = require('cjson'); local t = {} for i = 1, 8e6 do t[i] = i end "
+        + "while true do pcall(json.encode, t) end";
 
     private const string NestedTooDeeply = "native calls nested too deeply";
 
     private const string Concatenating =
         "local t = {} for i = 1, 5e6 do t[i] = 'abcdefghij' end while true do local s = table.concat(t) end";
 
-    /// <summary>The processor time of the game's thread that the concatenations may take before they are stopped.</summary>
+    /// <summary>
+    /// The processor time of the game's thread that the concatenations, or the encodings, may take before they are
+    /// stopped.
+    /// </summary>
     private static readonly TimeSpan ConcatenatingAtMost = TimeSpan.FromSeconds(2);
 
     [Scenario(Name)]
@@ -182,16 +217,18 @@ internal static class ScriptFenceScenario
         var before = File.ReadAllLines(Path.Join(game.DataFolder, EndsFile)).ToList();
         Assert.Equal(before, ends);
 
-        // The long comparisons and the walks of pairs, in processes of their own, each end where this one's did, with
-        // its hash.
+        // The long comparisons, the walks of pairs and the table of huge length, in processes of their own, half of
+        // them under a bound of the managed heap, each end where this one's did, with its hash.
         var settings = Path.Join(game.DataFolder, "host-settings.json");
         File.WriteAllText(settings, game.Settings.ToJsonString());
         var folders = Enumerable
             .Range(0, ComparingProcesses)
             .Select(index => Directory.CreateDirectory(Path.Join(game.DataFolder, $"comparer{index}")).FullName)
             .ToList();
-        var guests = await Task.WhenAll(folders.Select(folder => Guests.Start(Name, folder, settings)));
-        string[] ours = [ends[Array.FindIndex(Faults, fault => fault.Name == "compares")], ends[^1]];
+        var guests = await Task.WhenAll(
+            folders.Select((folder, index) => Guests.Start(Name, folder, settings, index % 2 == 0 ? HeapLimit : null))
+        );
+        string[] ours = [ends[Array.FindIndex(Faults, fault => fault.Name == "compares")], ends[^2], ends[^1]];
         for (var index = 0; index < folders.Count; index++)
         {
             Assert.True(guests[index].Succeeded, $"Comparing process {index} failed:\n{guests[index].Output}");
@@ -213,8 +250,12 @@ internal static class ScriptFenceScenario
         var scripts = Directory.CreateDirectory(Path.Join(config, BattleScripts.Folder)).FullName;
         File.WriteAllText(Path.Join(scripts, ComparingScript + BattleScripts.Extension), BattleScript(Comparing));
         File.WriteAllText(Path.Join(scripts, PairsScript + BattleScripts.Extension), Walking);
+        File.WriteAllText(Path.Join(scripts, HugeLengthScript + BattleScripts.Extension), HugeLength);
         Assert.Equal(1, BattleExport.DBC_Init_Loaders(config) % 10);
-        File.WriteAllLines(Path.Join(game.DataFolder, EndsFile), [RunAlone(ComparingScript), RunAlone(PairsScript)]);
+        File.WriteAllLines(
+            Path.Join(game.DataFolder, EndsFile),
+            [RunAlone(ComparingScript), RunAlone(PairsScript), RunAlone(HugeLengthScript)]
+        );
         return Task.CompletedTask;
     }
 
@@ -295,8 +336,8 @@ internal static class ScriptFenceScenario
             await game.Until(() => game.TimesLogged(logged) > times, seconds: 30, what: name);
             used = ProcessorClock.SpentByThisThread() - used;
             Assert.True(
-                name != "concat" || used <= ConcatenatingAtMost,
-                $"The concatenations took {used.TotalSeconds:0.0} s of the game's processor time to stop."
+                name is not ("concat" or "json") || used <= ConcatenatingAtMost,
+                $"The fault '{name}' took {used.TotalSeconds:0.0} s of the game's processor time to stop."
             );
             var drawn = Clock.FrameCount;
             await game.Frames(3);
@@ -409,6 +450,8 @@ internal static class ScriptFenceScenario
         game.ExpectError("ran too long");
         File.WriteAllText(Path.Join(folder, PairsScript + BattleScripts.Extension), Walking);
         ends.Add(RunTwins(PairsScript, "pairs"));
+        File.WriteAllText(Path.Join(folder, HugeLengthScript + BattleScripts.Extension), HugeLength);
+        ends.Add(RunTwins(HugeLengthScript, "huge length"));
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var grown = Environment.WorkingSet - memory;

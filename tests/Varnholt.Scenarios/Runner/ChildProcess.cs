@@ -31,7 +31,8 @@ internal static class ChildProcess
     public static async Task<(bool Succeeded, string Output)> Run(
         IEnumerable<string> arguments,
         bool needsDisplay,
-        TimeSpan? patience = null
+        TimeSpan? patience = null,
+        IReadOnlyDictionary<string, string>? environment = null
     )
     {
         var bound = patience ?? Patience;
@@ -51,6 +52,8 @@ internal static class ChildProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         using var child = Process.Start(start)!;
         Running[child] = 0;
         if (isStopping)

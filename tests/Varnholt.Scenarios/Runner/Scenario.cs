@@ -51,11 +51,18 @@ internal static class Guests
             .Method;
 
     /// <summary>
-    /// Plays the guest of a scenario in a process of its own; gives whether it held, and what it wrote. Its output is
-    /// read off the main thread, which is busy playing the host.
+    /// Plays the guest of a scenario in a process of its own, with variables added to its environment; gives whether it
+    /// held, and what it wrote. Its output is read off the main thread, which is busy playing the host.
     /// </summary>
-    public static Task<(bool Succeeded, string Output)> Start(string name, string dataFolder, string hostSettings) =>
-        Task.Run(() => ChildProcess.Run(["guest", name, dataFolder, hostSettings], needsDisplay: false));
+    public static Task<(bool Succeeded, string Output)> Start(
+        string name,
+        string dataFolder,
+        string hostSettings,
+        IReadOnlyDictionary<string, string>? environment = null
+    ) =>
+        Task.Run(() =>
+            ChildProcess.Run(["guest", name, dataFolder, hostSettings], needsDisplay: false, environment: environment)
+        );
 }
 
 /// <summary>Finds the static methods that carry an attribute.</summary>
