@@ -40,7 +40,7 @@ local function encodePiece(value)
     return text
 end
 
--- The weight of each table met, in parts, and how deeply it nests: a table met twice is encoded twice.
+-- The weight of each table met, in parts, and how deeply it nests, for one encoding: a table met twice is encoded twice.
 local weights, heights
 
 local function textParts(text)
@@ -217,8 +217,11 @@ function encodeValue(value)
     return encodeObject(value)
 end
 
+-- Weak, so that an encoding stopped before it could let go of them holds none of its tables.
+local WEAK_KEYS = { __mode = "k" }
+
 local function encodeWhole(value)
-    weights, heights = {}, {}
+    weights, heights = setmetatable({}, WEAK_KEYS), setmetatable({}, WEAK_KEYS)
     weigh(value, 0)
     local text = encodeValue(value)
     weights, heights = nil, nil
