@@ -69,6 +69,16 @@ internal static class LabScenario
         await game.Release();
         await game.Frames(5);
         Assert.InRange(Vector3.Distance(preview.GetCenterPosition().WithY(0), target), 0, 2);
+        // A drag begun beside the preview moves it too, under the finger, and the view holds still meanwhile.
+        var view = CameraController.Instance!.GetLookAtPos();
+        target = new Vector3(26, 0, 26);
+        await game.PressAt(PixelOf(preview.GetCenterPosition()) + new Vector2(0, 120));
+        await game.MoveTo(PixelOf(target), frames: 20);
+        await game.Release();
+        await game.Frames(5);
+        // The preview keeps to the cells, so its middle lies within a cell and a half of the point either way.
+        Assert.InRange(Vector3.Distance(preview.GetCenterPosition().WithY(0), target), 0, 2.2f);
+        Assert.InRange(Vector3.Distance(CameraController.Instance.GetLookAtPos(), view), 0, 0.1f);
         await game.Shot("preview");
 
         // The battle makes the confirmed tower where the preview stood, and takes the preview away.
@@ -76,7 +86,7 @@ internal static class LabScenario
         var previewLife = preview.Life;
         await game.Until(() => preview.Life != previewLife || preview.IsDestroyed, 10);
         var tower = await PlacedTower(game);
-        Assert.InRange(Vector3.Distance(tower.GetCenterPosition().WithY(0), target), 0, 2);
+        Assert.InRange(Vector3.Distance(tower.GetCenterPosition().WithY(0), target), 0, 2.2f);
         Assert.False(Lab.floorGo.ActiveSelf, "The floor stays after the placement.");
         await game.Until(() => game.Text($"{ArrowTower}/Count") == "x2", 5);
         Assert.False(game.IsShown($"{Hud}/Lab/Hint"));

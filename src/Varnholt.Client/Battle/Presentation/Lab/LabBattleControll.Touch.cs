@@ -31,17 +31,23 @@ public sealed partial class LabBattleControll
         {
             m_bTouchEndCheck = false;
         }
-        else if (selecting is { } building && Rig is { } rig && building.RayHit(rig.ScreenPointToRay(mouse), 0))
+        else if (Rig is { } rig)
         {
-            m_bMoving = Drag.Armed;
-            rig.bCanControll = false;
+            if (selecting is { } building && building.RayHit(rig.ScreenPointToRay(mouse), 0))
+                m_bMoving = Drag.Armed;
+            // A drag during a placement moves the preview under the finger, wherever it began; the view holds
+            // still meanwhile, or the preview would be set down on ground that slides under the finger.
+            if (m_bMoving == Drag.Armed || IsPlacing)
+                rig.bCanControll = false;
         }
     }
+
+    private bool IsPlacing => m_luaCalling && IsStandByBuilding();
 
     /// <summary>Drags the preview of a placement that the scripts started, and nothing else.</summary>
     public void OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta)
     {
-        if (button != m_button || !m_luaCalling || !IsStandByBuilding() || selecting is not { } preview)
+        if (button != m_button || !IsPlacing || selecting is not { } preview)
             return;
         var startsDragging = false;
         if (mouseDelta.Length() > 0 && Rig is { } rig)
