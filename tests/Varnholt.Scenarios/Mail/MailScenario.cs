@@ -312,6 +312,10 @@ internal static class MailScenario
             )
         );
         Assert.Equal((otters.Id, otters.Name), (war.AttackConsortiaId, war.AttackConsortiaName));
+        // The war was his guild's, fought before he came: a guild mate led it, and its news is the newest of his mails.
+        Assert.NotEqual(newcomer, war.AttackUserId);
+        Assert.Contains(war.AttackUserId, otters.Members);
+        Assert.Equal(mails.Max(mail => mail.Time), mails.Single(mail => mail.Type == MailFeature.GuildBattleType).Time);
         var enemy = world.Guild(war.DefendConsortiaId);
         Assert.NotNull(enemy);
         Assert.Equal(enemy.Name, war.DefendConsortiaName);

@@ -29,6 +29,15 @@ internal static class WelcomeMails
 
     private const int FillerMails = 32;
 
+    /// <summary>How long ago, in seconds, a sample player fought the war of his report.</summary>
+    private const uint WarAgeOfSamples = 3_600;
+
+    // The sample's heroes, by id.
+    private const ushort Knight = 1;
+    private const ushort Ranger = 2;
+    private const ushort Mage = 3;
+    private const ushort Cleric = 4;
+
     /// <summary>The ground of the sample's first monster camp that has a group of its own.</summary>
     private const int MonsterGround = 2;
 
@@ -53,23 +62,28 @@ internal static class WelcomeMails
         );
         var sample = Accounts.Samples.Contains(account.Id);
         if (sample || GuildWorld.GuildOf(account) != 0)
-            SendTheWarReport(account, mail, world, time - 3_600);
+            SendTheWarReport(account, mail, world, time);
         if (sample)
             FillTheHistory(account, mail, world, time);
     }
 
     /// <summary>
-    /// The war of the player's guild against another guild of the map, fought on the engine: his three troops
-    /// against a member's two, on a field by that guild's fortress.
+    /// The latest war of the player's guild against another guild of the map, fought on the engine: two troops of one
+    /// of its members against two of a member of the other, each hero on one side only, on a field by that guild's
+    /// fortress. A sample player, who has played a while, led the attack himself an hour ago; a new one joined after
+    /// it, so a guild mate led it, and the report reaches him as he joins.
     /// </summary>
-    private static void SendTheWarReport(Account account, MailFeature mail, WorldFeature world, uint time)
+    private static void SendTheWarReport(Account account, MailFeature mail, WorldFeature world, uint now)
     {
         var (attackers, defenders) = WarringGuilds(account, world.World);
         var defender = defenders.Members[1];
+        var isSample = Accounts.Samples.Contains(account.Id);
+        var attacker = isSample ? account.Id : GuildMate(account, attackers);
+        var time = isSample ? now - WarAgeOfSamples : now;
         var report = new MailSlgConsortia
         {
-            AttackUserId = account.Id,
-            AttackUserName = account.Name,
+            AttackUserId = attacker,
+            AttackUserName = attacker == account.Id ? account.Name : world.NameOf(attacker),
             AttackUserHeadId = 1,
             AttackConsortiaId = attackers.Id,
             AttackConsortiaBanner = (int)attackers.Banner,
@@ -88,10 +102,21 @@ internal static class WelcomeMails
             DefendUserY = defenders.Fortress.R + 1,
         };
         var troops = MailFeature
-            .SampleTroops(account.Id, attackers.Id, 1, (1, 1, 30), (3, 2, 25), (4, 3, 20))
-            .Concat(MailFeature.SampleTroops(defender, defenders.Id, 0, (2, 2, 30), (1, 3, 25)));
+            .SampleTroops(attacker, attackers.Id, 1, (Knight, 1, 30), (Mage, 2, 25))
+            .Concat(MailFeature.SampleTroops(defender, defenders.Id, 0, (Ranger, 2, 30), (Cleric, 3, 25)));
         mail.FightGuildWar(report, troops, time);
         mail.Create(account, GuildBattle, report, time, 0);
+    }
+
+    /// <summary>A member of the guild other than the player, or the player where he stands alone in it.</summary>
+    private static long GuildMate(Account account, WorldGuild guild)
+    {
+        foreach (var member in guild.Members)
+        {
+            if (member != account.Id)
+                return member;
+        }
+        return account.Id;
     }
 
     /// <summary>
