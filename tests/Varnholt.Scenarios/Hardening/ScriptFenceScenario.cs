@@ -186,7 +186,7 @@ internal static class ScriptFenceScenario
     ];
 
     private const string Encoding =
-        "local json = require('cjson'); local t = {} for i = 1, 8e6 do t[i] = i end "
+        "local json = require('cjson'); local t = {} for i = 1, 8e6 do t[i] = i + 0.5 end "
         + "while true do pcall(json.encode, t) end";
 
     private const string NestedTooDeeply = "native calls nested too deeply";
