@@ -1,25 +1,34 @@
-using System.Buffers;
+using System.Numerics;
 
 namespace Varnholt.Sandbox;
 
 /// <summary>
 /// The bytes that the bodies of all calls in flight may take together, but for short ones, which each call may send
-/// freely: so that many large bodies at once cannot fill the server's memory, as one cannot.
+/// freely: so that many large bodies at once cannot fill the server's memory, as one cannot. It also lends the
+/// arrays that bodies are read into.
 /// </summary>
 internal sealed class BodyBudget(long mostBytes)
 {
-    /// <summary>Arrays of one size that the pool keeps for use again: as many as the bodies of a flood of reports.</summary>
-    private const int ArraysPerSize = 64;
+    /// <summary>Past this an array is made for its body alone, and never kept.</summary>
+    private const int LargestKept = 1 << 30;
 
-    private long taken;
+    /// <summary>What stays kept while no body is in flight: the array of one of the largest bodies.</summary>
+    private const long KeptWhenIdle = 8L << 20;
+
+    private readonly Lock gate = new();
 
     /// <summary>
-    /// The arrays that bodies are read into. A pool of the server's own, which keeps returned arrays where any thread
-    /// finds them: the shared pool keeps one of each size for the thread that returned it, so the serving threads,
-    /// which return the bodies, would each hold one that the reading threads never see again.
+    /// Arrays given back while others are still lent, by length, for the next bodies: so that a flood of large bodies
+    /// reads into the same memory again rather than leaving it to the collector. All but one largest body's worth are
+    /// let go as soon as no body is in flight, so that what the flood took does not stay. The shared pool would not serve here: it keeps one array
+    /// of each size for the thread that gave it back, and the serving threads, which give the bodies back, are not
+    /// the threads that read them.
     /// </summary>
-    public ArrayPool<byte> Arrays { get; } =
-        ArrayPool<byte>.Create((int)Math.Min(mostBytes, Array.MaxLength), ArraysPerSize);
+    private readonly Dictionary<int, Stack<byte[]>> kept = [];
+
+    private long taken;
+    private long keptBytes;
+    private int lent;
 
     /// <summary>Takes the bytes if there is room for them, and says whether there was.</summary>
     public bool TryTake(long bytes)
@@ -31,4 +40,45 @@ internal sealed class BodyBudget(long mostBytes)
     }
 
     public void Give(long bytes) => Interlocked.Add(ref taken, -bytes);
+
+    /// <summary>An array of at least the length, whose contents are undefined.</summary>
+    public byte[] Lend(int length)
+    {
+        if (length > LargestKept)
+            return GC.AllocateUninitializedArray<byte>(length);
+        var size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(length, 1));
+        lock (gate)
+        {
+            lent++;
+            if (kept.TryGetValue(size, out var arrays) && arrays.TryPop(out var array))
+            {
+                keptBytes -= array.Length;
+                return array;
+            }
+        }
+        return GC.AllocateUninitializedArray<byte>(size);
+    }
+
+    /// <summary>Takes back an array that <see cref="Lend"/> gave; it must not be used after.</summary>
+    public void TakeBack(byte[] array)
+    {
+        if (array.Length > LargestKept || !BitOperations.IsPow2(array.Length))
+            return;
+        lock (gate)
+        {
+            var most = --lent == 0 ? KeptWhenIdle : mostBytes;
+            if (lent == 0 && keptBytes + array.Length > most)
+            {
+                kept.Clear();
+                keptBytes = 0;
+            }
+            if (keptBytes + array.Length <= most)
+            {
+                if (!kept.TryGetValue(array.Length, out var arrays))
+                    kept[array.Length] = arrays = new Stack<byte[]>();
+                arrays.Push(array);
+                keptBytes += array.Length;
+            }
+        }
+    }
 }

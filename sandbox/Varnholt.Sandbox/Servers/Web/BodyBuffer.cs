@@ -1,12 +1,11 @@
 namespace Varnholt.Sandbox;
 
 /// <summary>
-/// A request's body as it comes, in one pooled array: made whole at once for a declared length past the head, and
+/// A request's body as it comes, in one array that the budget lends: made whole at once for a declared length past the head, and
 /// growing by doubling as bytes arrive for a short or a chunked one. A long body's array is taken whole from the
 /// budget, a chunked one's past the head, before it is made: so that the budget bounds what the bodies in flight
 /// hold, not only what they have read, and a long body that the budget has no room for holds nothing. The arrays go
-/// back to the pool, so that a flood of large bodies uses the same memory again rather than leaving it to the
-/// collector.
+/// back to the budget, which lends them again.
 /// </summary>
 internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budget) : IDisposable
 {
@@ -14,7 +13,7 @@ internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budge
 
     private byte[] bytes = [];
 
-    /// <summary>The bytes that the array is made for; a pooled array may be longer.</summary>
+    /// <summary>The bytes that the array is made for; a lent array may be longer.</summary>
     private int capacity;
 
     /// <summary>The bytes that have come.</summary>
@@ -48,7 +47,7 @@ internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budge
                 return false;
             taken += counted;
         }
-        var grown = budget.Arrays.Rent((int)size);
+        var grown = budget.Lend((int)size);
         Written.CopyTo(grown);
         GiveBackArray();
         (bytes, capacity) = (grown, (int)size);
@@ -57,7 +56,7 @@ internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budge
 
     public void Advance(int count) => Length += count;
 
-    /// <summary>Gives the array back to the pool and its room back to the budget; the body must not be read after.</summary>
+    /// <summary>Gives the array and its room back to the budget; the body must not be read after.</summary>
     public void Dispose()
     {
         GiveBackArray();
@@ -69,6 +68,6 @@ internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budge
     private void GiveBackArray()
     {
         if (bytes.Length > 0)
-            budget.Arrays.Return(bytes);
+            budget.TakeBack(bytes);
     }
 }
