@@ -9,7 +9,7 @@ namespace Varnholt.Scenarios;
 /// many unsigned bodies near the largest bound at once: each is refused before it is read whole, the sandbox's
 /// memory stays within its bound, and the player's game and every other call go on.
 /// </summary>
-internal static class WebBoundsScenario
+internal static partial class WebBoundsScenario
 {
     /// <summary>Far past every route's bound, and far more than the sandbox may hold for one call.</summary>
     private const long HugeBody = 256L << 20;

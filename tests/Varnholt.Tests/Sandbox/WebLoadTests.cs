@@ -57,7 +57,7 @@ public sealed class WebLoadTests : EngineTest
     {
         host.Web.BodyWait = TimeSpan.FromSeconds(3);
         host.Web.Map("/echo", call => WebAnswer.Text(call.Query["word"]!));
-        var stalled = Enumerable.Range(0, 2 * WebServer.MostJobs).Select(_ => Stall("/echo")).ToList();
+        var stalled = Enumerable.Range(0, 300).Select(_ => Stall("/echo")).ToList();
 
         Assert.Equal("hej", await http.GetStringAsync("/echo?word=hej"));
         foreach (var socket in stalled)

@@ -1,11 +1,11 @@
 namespace Varnholt.Sandbox;
 
 /// <summary>
-/// A request's body as it comes, in one array that the budget lends: made whole at once for a declared length past the head, and
-/// growing by doubling as bytes arrive for a short or a chunked one. A long body's array is taken whole from the
-/// budget, a chunked one's past the head, before it is made: so that the budget bounds what the bodies in flight
-/// hold, not only what they have read, and a long body that the budget has no room for holds nothing. The arrays go
-/// back to the budget, which lends them again.
+/// A request's body as it comes, in one array that the budget lends: its head first, then made whole at once for a
+/// declared length past the head, or growing by doubling as bytes arrive for a short or a chunked one. A long body
+/// takes all that it declares from the budget before its first array is made, a chunked one what it holds past its
+/// head: so that the budget bounds what the bodies in flight hold, not only what they have read, and a long body that
+/// the budget has no room for holds nothing. The arrays go back to the budget, which lends them again.
 /// </summary>
 internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budget) : IDisposable
 {
@@ -38,9 +38,13 @@ internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budge
     {
         if (Length < capacity)
             return true;
+        // A long body takes all that it declares from the budget at once, but is made whole only past its head, which
+        // a route's screen may turn away first.
         var isLong = declared > WebCall.HeadBytes;
-        var size = isLong ? declared : Math.Min(End, Math.Max(FirstBytes, 2L * Length));
-        var counted = isLong ? size - capacity : size - Math.Max(capacity, WebCall.HeadBytes);
+        var size = isLong
+            ? (capacity == 0 ? WebCall.HeadBytes : declared)
+            : Math.Min(End, Math.Max(FirstBytes, 2L * Length));
+        var counted = isLong ? (capacity == 0 ? declared : 0) : size - Math.Max(capacity, WebCall.HeadBytes);
         if (counted > 0)
         {
             if (!budget.TryTake(counted))
