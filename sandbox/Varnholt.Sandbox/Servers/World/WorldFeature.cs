@@ -75,11 +75,12 @@ public sealed partial class WorldFeature : GameFeature
         SaveNowAndThen();
         if (FreeRelinquished(Realm.Now))
             session.Send(FieldCount(session));
+        var paid = PayFieldOutput(session, Realm.Now);
         if (!onMap.Contains(session.Account.Id))
-            return false;
+            return paid;
         foreach (var change in World.Respawn(Realm.Now))
             Broadcast(ObjectUpdate(change));
-        return AdvanceMarches();
+        return AdvanceMarches() | paid;
     }
 
     private void AnswerMap(Session session, MSG_SLG_REQUEST_MAP request)

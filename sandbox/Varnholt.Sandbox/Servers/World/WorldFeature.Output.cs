@@ -1,0 +1,91 @@
+using ORV.KVNine.AssetData;
+
+namespace Varnholt.Sandbox;
+
+public sealed partial class Account
+{
+    /// <summary>Server seconds up to which the output of the player's fields has been paid; 0 before the first count.</summary>
+    public long FieldOutputPaidTo { get; set; }
+}
+
+// The fields' output: each field that a player holds adds its stones a minute, as the field table gives them with the
+// player's VIP bonus, the rate that the cell information shows him. Whole minutes are paid, so a part minute waits for
+// the next count, and the minutes while he was away are paid when he comes back.
+public sealed partial class WorldFeature
+{
+    /// <summary>The VIP function that raises a field's output, in whole percent.</summary>
+    private const int FieldOutputFunction = 10;
+
+    /// <summary>The player's value that each stone kind of the field table (10 red to 13 green) fills.</summary>
+    private static readonly string[] StoneOfKind =
+    [
+        PlayerValue.RedStone,
+        PlayerValue.YellowStone,
+        PlayerValue.BlueStone,
+        PlayerValue.GreenStone,
+    ];
+
+    /// <summary>Pays the whole minutes of output since the last payment; tells the player the stones that rose.</summary>
+    /// <returns>Whether the account was paid.</returns>
+    private bool PayFieldOutput(Session session, long now)
+    {
+        var paid = PayFieldOutput(session.Account, now);
+        if (paid.Count > 0)
+            session.SendValues([.. paid]);
+        return paid.Count > 0;
+    }
+
+    /// <summary>
+    /// Adds the output of the account's fields for every whole minute since it was last paid. A minute in which he
+    /// held no field pays nothing and starts the count again, so that a field taken later pays from the minute of its
+    /// taking on.
+    /// </summary>
+    /// <returns>The player's values that rose.</returns>
+    internal List<string> PayFieldOutput(Account account, long now)
+    {
+        if (account.FieldOutputPaidTo == 0 || account.FieldOutputPaidTo > now)
+        {
+            account.FieldOutputPaidTo = now;
+            return [];
+        }
+        var minutes = (now - account.FieldOutputPaidTo) / 60;
+        if (minutes == 0)
+            return [];
+        var rates = OutputPerMinute(account);
+        if (rates.Count == 0)
+        {
+            account.FieldOutputPaidTo = now;
+            return [];
+        }
+        account.FieldOutputPaidTo += minutes * 60;
+        var risen = new List<string>();
+        foreach (var (stone, perMinute) in rates)
+        {
+            account.Values[stone] = account.Values.GetValueOrDefault(stone) + perMinute * minutes;
+            risen.Add(stone);
+        }
+        return risen;
+    }
+
+    /// <summary>The stones that the account's fields add a minute, by the player's value they fill.</summary>
+    internal SortedDictionary<string, long> OutputPerMinute(Account account)
+    {
+        var rates = new SortedDictionary<string, long>(StringComparer.Ordinal);
+        var fields = SampleTables.Get<AssetData_SLGFields>();
+        var vip = VipLevels.Of(account);
+        var bonus = vip > 0 ? SampleTables.Get<AssetDataPrivilege>().GetVipParam(FieldOutputFunction, 0, vip) : 0;
+        foreach (var (key, field) in World.Held)
+        {
+            var (q, r) = (key >> 16, key & 0xFFFF);
+            if (field.User != account.Id || World.IsFortressCell(q, r))
+                continue;
+            if (fields.GetData(World.FieldIdOf(q, r)) is not { Type: >= 10 and <= 13 } row)
+                continue;
+            var stone = StoneOfKind[row.Type - 10];
+            // As the cell information rounds it: the bonus of each field on its own, toward zero.
+            var perMinute = row.ResPerMinute + row.ResPerMinute * bonus / 100;
+            rates[stone] = rates.GetValueOrDefault(stone) + perMinute;
+        }
+        return rates;
+    }
+}
