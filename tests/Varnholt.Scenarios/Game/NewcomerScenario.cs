@@ -77,6 +77,7 @@ internal static partial class NewcomerScenario
         await SendAMarchFromTheWorldMap(game);
         await BuyTheFirstPack(game);
         await RaiseTheHallAndClaimItsTask(game);
+        await ARenameIsRefusedWithItsReason(game);
         TheClientAgreesWithTheServer(game);
         File.WriteAllLines(ArmiesLeft(game), ArmiesAbroad(game));
         await WriteDownWhatIsHeld(game);

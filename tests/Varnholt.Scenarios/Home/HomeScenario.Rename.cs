@@ -1,4 +1,5 @@
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -16,11 +17,16 @@ internal static partial class HomeScenario
         await game.Tap("SettingPanel/Rename");
         await game.Tap("RenamePanel/Free");
         await game.UntilTip(EmptyNameText);
+        Assert.True(game.IsShown("RenamePanel/Input"), "A refusal closed the rename box.");
 
-        await AskForName(game, "Torvald", "Free");
+        // The server's refusal leaves the box open with the name typed, beside its reason, to be mended there.
+        await TypeAndAsk(game, "Torvald", "Free");
         await game.UntilTip(TakenText);
-        await AskForName(game, NewName, "Free");
+        Assert.True(game.IsShown("RenamePanel/Input"), "The server's refusal closed the rename box.");
+        Assert.Equal("Torvald", TypedName(game));
+        await TypeAndAsk(game, NewName, "Free");
         await game.UntilTip(RenamedText);
+        await game.UntilHidden("RenamePanel");
         Assert.Equal(NewName, game.Text("SettingPanel/Name"));
         await game.Tap("SettingPanel/Close");
         await game.UntilShown("MainPanel/Player/Name");
@@ -43,8 +49,15 @@ internal static partial class HomeScenario
     private static async Task AskForName(Game game, string name, string button)
     {
         await game.Tap("SettingPanel/Rename");
+        await TypeAndAsk(game, name, button);
+    }
+
+    private static async Task TypeAndAsk(Game game, string name, string button)
+    {
         await game.Type("RenamePanel/Input", name);
         await game.Shot($"rename-{button}");
         await game.Tap($"RenamePanel/{button}");
     }
+
+    internal static string TypedName(Game game) => game.Find("RenamePanel/Input").GetComponent<TextInput>()!.Value;
 }

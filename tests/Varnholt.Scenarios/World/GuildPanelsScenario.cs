@@ -88,6 +88,12 @@ internal static class GuildPanelsScenario
         Assert.False(ConsortiaTaskForLua.m_pcontrol!.WeekItems[0].CanGet);
         Assert.True(ConsortiaTaskForLua.GetRedNum() >= 2);
         await game.Frames(3);
+        // The week's bar is filled to the score, as far as the highest box asks.
+        var week = ConsortiaTaskForLua.Asset_Week_Task!;
+        Assert.Equal(
+            15f / week.TotalScore,
+            game.Find(panel + "/Week/WeekCon/slider").GetComponent<UISliderEx>()!.value
+        );
         TheTaskPanelsPartsStandApart(game, panel);
         await game.Shot("guild-tasks");
 
@@ -102,8 +108,10 @@ internal static class GuildPanelsScenario
         await game.UntilShown(panel + "/Task1/Level0/gou_sp");
         await game.Until(() => ConsortiaTaskForLua.m_pcontrol!.WeekItems[0].CanGet);
         await game.UntilHidden("TipFunctionPanel/Reward");
+        // "Claim all" takes every finished level of every task, and the box that is reached.
+        Assert.True(FinishedUnclaimed(game) > 0);
         await game.Tap(panel + "/ClaimAll");
-        await game.Until(() => tasks.WeekClaimed == 1);
+        await game.Until(() => tasks.WeekClaimed == 1 && FinishedUnclaimed(game) == 0);
         await game.UntilShown(panel + "/WeekItem1/HadGetSprite");
         await game.UntilHidden("TipFunctionPanel/Reward");
         await game.Shot("guild-tasks-claimed");
@@ -112,6 +120,24 @@ internal static class GuildPanelsScenario
         var left = ConsortiaTaskForLua.GetRedNum();
         Assert.True(left < waiting);
         await game.Until(() => left > 0 ? game.Text(dot + "/Label") == Count(left) : !game.IsShown(dot));
+    }
+
+    /// <summary>The task levels that the server has as reached and not claimed.</summary>
+    private static int FinishedUnclaimed(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var state = Me(game).GuildTasks;
+            return ConsortiaTaskForLua
+                .Asset_Con_Task!.Task_dic.Values.SelectMany(task =>
+                    task.level_list.Select(
+                        (level, index) =>
+                            level.Num <= state.Progress.GetValueOrDefault(task.TaskId)
+                            && (state.Claimed.GetValueOrDefault(task.TaskId) & (1 << index)) == 0
+                    )
+                )
+                .Count(waiting => waiting);
+        }
     }
 
     private static string Count(int number) => number.ToString(CultureInfo.InvariantCulture);

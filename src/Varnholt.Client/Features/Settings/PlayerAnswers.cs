@@ -7,7 +7,6 @@ internal static class PlayerAnswers
     private const int RenamedText = 104;
     private const int NameTooLong = 5;
     private const int LastRenameRefusal = 8;
-    private const int LongestName = 14;
 
     private static readonly Dictionary<int, int> ResultTexts = new()
     {
@@ -37,11 +36,12 @@ internal static class PlayerAnswers
         if (pMsg.ErrorCode > LastRenameRefusal)
             return;
         var text = LangHandle.GetText(RenamedText + pMsg.ErrorCode) ?? "";
-        TipFunctionPanel.ShowMsg(pMsg.ErrorCode == NameTooLong ? string.Format(text, LongestName) : text);
+        TipFunctionPanel.ShowMsg(pMsg.ErrorCode == NameTooLong ? string.Format(text, RenamePanel.LongestName) : text);
         if (pMsg.ErrorCode == 0)
         {
             PlayerManager.getInstance().mySelf.Name = pMsg.Name;
             PlayerHandle.IsHandle = true;
+            RenamePanel.Renamed();
         }
     }
 

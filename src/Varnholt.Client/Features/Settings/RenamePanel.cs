@@ -6,8 +6,9 @@ namespace Varnholt.Client;
 /// <summary>Lets the player choose another name: the first time for nothing, and then for gems.</summary>
 public sealed class RenamePanel : PanelLogic
 {
-    private const int LongestName = 14;
-    private const int NotAllowedText = 110;
+    internal const int LongestName = 14;
+    private const int TooLongText = 109;
+    private const int NumbersOnlyText = 116;
     private const int EmptyText = 113;
     private const int PromptText = 119;
     private const int CostLabel = 3;
@@ -39,14 +40,26 @@ public sealed class RenamePanel : PanelLogic
 
     public static int GetStringByteLength(string str) => Encoding.UTF8.GetByteCount(str);
 
-    /// <summary>Tells the player why, if the name will not do.</summary>
+    /// <summary>Tells the player why, if the name will not do: it is empty, too long, or made of numbers alone.</summary>
     public static bool IsCanSubmit(string inputTxt)
     {
-        if (inputTxt.Length <= LongestName && !inputTxt.EnumerateRunes().All(Rune.IsNumber))
+        var refusal = Refusal(inputTxt);
+        if (refusal == 0)
             return true;
-        TipFunctionPanel.ShowMsg(LangHandle.GetText(inputTxt == "" ? EmptyText : NotAllowedText) ?? "");
+        var text = LangHandle.GetText(refusal) ?? "";
+        TipFunctionPanel.ShowMsg(refusal == TooLongText ? string.Format(text, LongestName) : text);
         return false;
     }
+
+    /// <summary>The text that says why the name will not do, or 0 when it will.</summary>
+    internal static int Refusal(string name) =>
+        name switch
+        {
+            "" => EmptyText,
+            { Length: > LongestName } => TooLongText,
+            _ when name.EnumerateRunes().All(Rune.IsNumber) => NumbersOnlyText,
+            _ => 0,
+        };
 
     public void RenameContainerTrue() => ShowPage(0);
 
@@ -120,11 +133,21 @@ public sealed class RenamePanel : PanelLogic
         renameBuyBtn.SceneObject.SetActive(!m_isFree);
     }
 
+    /// <summary>
+    /// A refused name leaves the box open with what was typed, to be mended; an accepted one is asked for, and the box
+    /// closes when the server has taken it, or stays open with the name beside the server's reason.
+    /// </summary>
     private void renameFreeBtnClick()
     {
         if (IsCanSubmit(m_chosenName))
             PlayerHandle.REQUEST_USER_RENAME(m_chosenName);
-        outRenamePanel();
+    }
+
+    /// <summary>The server took the new name: the box has done its work.</summary>
+    internal static void Renamed()
+    {
+        if (Instance is { } panel && panel.SceneObject.ActiveInHierarchy)
+            panel.outRenamePanel();
     }
 
     private void renameBuyBtnClick()

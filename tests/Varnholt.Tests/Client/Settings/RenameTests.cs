@@ -5,15 +5,23 @@ namespace Varnholt.Tests;
 
 public sealed class RenameTests : ScriptTest
 {
+    private const int TooLong = 109;
+    private const int Empty = 113;
+    private const int NumbersOnly = 116;
+
+    /// <summary>A refusal names its reason: the length the rules give, numbers alone, or nothing typed.</summary>
     [Theory]
-    [InlineData("abcdefghijklmn", true)]
-    [InlineData("abcdefghijklmno", false)]
-    [InlineData("1234a", true)]
-    [InlineData("12345", false)]
-    [InlineData("１２½", false)]
-    [InlineData("", false)]
-    public void ANameIsShortAndNotOnlyNumbers(string name, bool isAccepted) =>
-        Assert.Equal(isAccepted, RenamePanel.IsCanSubmit(name));
+    [InlineData("abcdefghijklmn", 0)]
+    [InlineData("abcdefghijklmno", TooLong)]
+    [InlineData("1234a", 0)]
+    [InlineData("12345", NumbersOnly)]
+    [InlineData("１２½", NumbersOnly)]
+    [InlineData("", Empty)]
+    public void ANameIsShortAndNotOnlyNumbers(string name, int refusal)
+    {
+        Assert.Equal(refusal, RenamePanel.Refusal(name));
+        Assert.Equal(refusal == 0, RenamePanel.IsCanSubmit(name));
+    }
 
     [Theory]
     [InlineData("城城城城城", "城城城城")]

@@ -78,6 +78,8 @@ public sealed partial class ConsortiaTaskControl
         record.UI_Vip_Box_01.SetActive(false);
         ItemId.On(icon.SceneObject).MagicId = position;
         icon.WhenClicked(() => ShowTip(icon));
+        // The whole card answers as its chest does, so that a press beside the chest is not lost.
+        parts.WhenClicked(() => ShowTip(icon));
         ItemId.On(record.Activity_Sprite.SceneObject).BaseId = 0;
         record.Activity_Sprite.WhenClicked(() => ShowTip2(record.Activity_Sprite.Transform));
         ItemId.On(record.Exp_Sprite.SceneObject).BaseId = 1;

@@ -96,9 +96,20 @@ public sealed partial class ConsortiaTaskControl
             TipFunctionPanel.ShowTipItemPop2(box.Transform, SetWeedRewardData(item.Level));
     }
 
-    /// <summary>Claims every reached box, in order.</summary>
+    /// <summary>
+    /// Claims every finished task level, task by task, and every reached box, in order. A box that the levels' score
+    /// reaches lights up once their claims are answered, to be taken by the next press.
+    /// </summary>
     public void GetBtnCLick()
     {
+        foreach (var (taskId, levels) in com_dic)
+        {
+            foreach (var level in levels)
+            {
+                if (level.icon?.Transform.Parent?.GetComponent<ItemId>() is { index: 1 } tag)
+                    LuaSystem.RunScript(ClaimScript, taskId, tag.Level);
+            }
+        }
         foreach (var item in weekitem_list)
         {
             if (item.CanGet)

@@ -126,6 +126,8 @@ public sealed partial class ConsortiaTaskControl : Component
         Week_title_label?.GetComponent<Label>()?.ShowText(WeekTitleText);
         time_label = Weekly_btn?.Transform.Parent?.Part<Label>("time_label");
         InitWeek();
+        // The page was drawn as it opened, before the bar and the boxes stood: they take the week's state now.
+        UpdateWeek();
     }
 
     protected override void OnFrame()

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Varnholt.Sandbox;
+
+namespace Varnholt.Scenarios;
+
+/// <summary>The newcomer's numbers keep their word: what a field is said to yield arrives, on the server and on screen.</summary>
+internal static partial class NewcomerScenario
+{
+    /// <summary>The stones in the order of the world HUD's first four counters.</summary>
+    private static readonly string[] StoneCounters =
+    [
+        PlayerValue.RedStone,
+        PlayerValue.YellowStone,
+        PlayerValue.BlueStone,
+        PlayerValue.GreenStone,
+    ];
+
+    /// <summary>
+    /// The field that the war took yields its stones a minute: three minutes later the server has paid three minutes'
+    /// worth, and the HUD's counter of that stone shows what the server holds.
+    /// </summary>
+    private static async Task TheFieldsOutputArrives(Game game)
+    {
+        var server = WorldScenario.Feature(game);
+        string stone;
+        long perMinute,
+            before;
+        lock (game.Server.Realm.Gate)
+        {
+            var rates = server.OutputPerMinute(Me(game));
+            Assert.Single(rates);
+            (stone, perMinute) = rates.First();
+            before = Me(game).Values.GetValueOrDefault(stone);
+        }
+        Assert.True(perMinute > 0);
+        game.Server.Advance(TimeSpan.FromMinutes(3));
+        long paid = 0;
+        await game.Until(() =>
+        {
+            lock (game.Server.Realm.Gate)
+                paid = Me(game).Values.GetValueOrDefault(stone);
+            return paid >= before + 3 * perMinute;
+        });
+        var counter = $"BigWorldMainPanel/ResTemplate{Array.IndexOf(StoneCounters, stone) + 1}/Num";
+        var shown = paid.ToString("N0", CultureInfo.InvariantCulture);
+        await game.Until(() => game.Text(counter) == shown);
+        await game.Shot("field-output");
+    }
+
+    /// <summary>Digits alone are no name: the box says so, and keeps what he typed for him to mend.</summary>
+    private static async Task ARenameIsRefusedWithItsReason(Game game)
+    {
+        const string digits = "20270101";
+        const int numbersOnlyText = 116;
+        await game.Tap("MainPanel/Settings");
+        await game.Tap("SettingPanel/Rename");
+        await game.Type("RenamePanel/Input", digits);
+        await game.Tap("RenamePanel/Free");
+        await game.UntilTip(numbersOnlyText);
+        Assert.True(game.IsShown("RenamePanel/Input"), "The refused name closed the rename box.");
+        Assert.Equal(digits, HomeScenario.TypedName(game));
+        Assert.Equal(digits, game.Text("RenamePanel/Chosen"));
+        await game.Shot("rename-refused");
+        await game.Tap("RenamePanel/Close");
+        await game.UntilHidden("RenamePanel");
+        await game.Tap("SettingPanel/Close");
+        await game.UntilHidden("SettingPanel");
+    }
+}
