@@ -28,6 +28,13 @@ public sealed class Toast : Component
     /// <summary>The plate behind the text; the toast fits it round the label.</summary>
     public Widget? Frame;
     public Label? Label;
+
+    /// <summary>
+    /// A plate of its own for the message before the newest, which stands just above it while both are to be read,
+    /// so that two messages never run together as one. Without it the newest takes the older's place.
+    /// </summary>
+    public Widget? EarlierFrame;
+    public Label? EarlierLabel;
     public Vector2 Padding = new(30, 14);
     public int MaxWidth = 900;
 
@@ -68,16 +75,24 @@ public sealed class Toast : Component
     /// <summary>Whether a message is on the screen.</summary>
     public static bool IsShown => Shared?.Frame is { } frame && frame.SceneObject.ActiveSelf;
 
-    /// <summary>Where the message stands, in the units of the screen root; empty when none is shown.</summary>
+    /// <summary>Where the messages stand, in the units of the screen root; empty when none is shown.</summary>
     public static Box Shown =>
         IsShown && ScreenRoot.Main is { } root
-            ? Shared!.Frame!.WorldBox.Transformed(root.Transform.WorldToLocal)
+            ? Shared!
+                .Frame!.WorldBox.Transformed(root.Transform.WorldToLocal)
+                .Join(
+                    Shared.EarlierShown
+                        ? Shared.EarlierFrame!.WorldBox.Transformed(root.Transform.WorldToLocal)
+                        : Box.Empty
+                )
             : Box.Empty;
 
+    private bool EarlierShown => EarlierFrame is { } earlier && earlier.SceneObject.ActiveSelf;
+
     /// <summary>
-    /// Shows a message. One that comes while another still stands at full strength is shown under it, so that the
-    /// player reads both, as when a won fight and the land it brings are told at once; a third takes the first's place,
-    /// and the same message again only stands longer.
+    /// Shows a message. One that comes while another still stands at full strength is shown on its own plate under
+    /// it, so that the player reads both, as when a won fight and the land it brings are told at once; a third takes
+    /// the first's place, and the same message again only stands longer.
     /// </summary>
     public static void Show(string? text)
     {
@@ -87,7 +102,10 @@ public sealed class Toast : Component
             frame.SceneObject.ActiveSelf && Clock.UnscaledTime - toast.shownAt < toast.standing ? toast.newest : null;
         // The same message again only stands longer.
         if (standing != text)
-            toast.Fit(label, standing is null ? text : standing + "\n" + text);
+        {
+            toast.Fit(frame, label, text);
+            toast.ShowEarlier(standing);
+        }
         toast.newest = text;
         toast.standing = Math.Max(toast.Seconds, text.Length * toast.SecondsPerLetter);
         frame.SceneObject.SetActive(true);
@@ -105,8 +123,12 @@ public sealed class Toast : Component
     /// </summary>
     public static void KeepClearOf(Func<Box>? area) => keptClear = area;
 
-    /// <summary>Takes the message away at once, when it spoke of a page that is no longer shown.</summary>
-    public static void Hide() => Shared?.Frame?.SceneObject.SetActive(false);
+    /// <summary>Takes the messages away at once, when they spoke of a page that is no longer shown.</summary>
+    public static void Hide()
+    {
+        Shared?.Frame?.SceneObject.SetActive(false);
+        Shared?.EarlierFrame?.SceneObject.SetActive(false);
+    }
 
     /// <summary>
     /// Lets the next message stand alone rather than under the one shown now, which stays until it fades: the screen
@@ -142,6 +164,7 @@ public sealed class Toast : Component
             return;
         }
         frame.Alpha = age <= standing ? 1 : 1 - (age - standing) / FadeSeconds;
+        EarlierFrame?.Alpha = frame.Alpha;
         if (Clock.UnscaledTime - lookedAt >= LookEvery)
         {
             lookedAt = Clock.UnscaledTime;
@@ -149,13 +172,34 @@ public sealed class Toast : Component
         }
     }
 
-    private void Fit(Label label, string text)
+    private void Fit(Widget frame, Label label, string text)
     {
         (label.Text, label.Overflow) = (text, TextOverflow.ResizeFreely);
         if (label.Width > MaxWidth)
             (label.Overflow, label.Width) = (TextOverflow.ResizeHeight, MaxWidth);
-        Frame!.Size = label.Size + 2 * Padding;
+        frame.Size = label.Size + 2 * Padding;
     }
+
+    /// <summary>Puts the message that still stands on the earlier plate, or takes that plate away for none.</summary>
+    private void ShowEarlier(string? text)
+    {
+        if (EarlierFrame is not { } earlier || EarlierLabel is not { } label)
+            return;
+        earlier.SceneObject.SetActive(text is not null);
+        if (text is null)
+            return;
+        Fit(earlier, label, text);
+        earlier.Alpha = 1;
+    }
+
+    /// <summary>The room that the messages take together: the earlier plate above the newest, a gap between.</summary>
+    private Vector2 GroupSize(Widget frame) =>
+        EarlierShown
+            ? new Vector2(Math.Max(frame.Size.X, EarlierFrame!.Size.X), frame.Size.Y + Gap + EarlierFrame.Size.Y)
+            : frame.Size;
+
+    /// <summary>How far the newest plate's middle lies below the middle of the two together.</summary>
+    private float DropBelowMiddle => EarlierShown ? (EarlierFrame!.Size.Y + Gap) / 2 : 0;
 
     /// <summary>Moves the message to the spot that covers least; a message already clear stays where it is.</summary>
     private void Place(bool force)
@@ -166,9 +210,11 @@ public sealed class Toast : Component
         if (keptClear?.Invoke() is { IsEmpty: false } kept)
             Seen.Add(new ScreenArea(root.SceneObject, kept, AreaKind.Control));
         var screen = ScreenAreas.ScreenOf(root);
-        var size = frame.Size;
-        // Spots are the plate's middle, which lies off its position when its pivot is not in the middle.
-        var middle = frame.LocalBox.Center;
+        var size = GroupSize(frame);
+        var drop = new Vector2(0, DropBelowMiddle);
+        // Spots are the middle of the plates together, which lies off the newest's position when its pivot is not in
+        // its middle, or when the earlier plate stands above it.
+        var middle = frame.LocalBox.Center + drop;
         var here = ToRoot(root, frame) + middle;
         if (!force && Cost(Box.Around(here, size), screen) == 0)
             return;
@@ -184,6 +230,12 @@ public sealed class Toast : Component
         }
         var world = root.Transform.TransformPoint(new Vector3(best - middle, 0));
         frame.Transform.Position = new Vector3(world.X, world.Y, frame.Transform.Position.Z);
+        if (EarlierShown)
+        {
+            var above = best + new Vector2(0, (frame.Size.Y + Gap) / 2) - EarlierFrame!.LocalBox.Center;
+            var upper = root.Transform.TransformPoint(new Vector3(above, 0));
+            EarlierFrame.Transform.Position = new Vector3(upper.X, upper.Y, EarlierFrame.Transform.Position.Z);
+        }
     }
 
     private static Vector2 ToRoot(ScreenRoot root, Widget frame) =>

@@ -68,37 +68,59 @@ public sealed class ToastTests : KitTest
         Assert.False(Toast.IsShown);
     }
 
+    /// <summary>Two messages at once stand on two plates, the newer under the older, and never run into one text.</summary>
     [Fact]
-    public void AMessageThatComesWhileAnotherStandsIsShownUnderIt()
+    public void AMessageThatComesWhileAnotherStandsIsShownOnItsOwnPlateUnderIt()
     {
         const string won = "Victory! The field is ours.";
         const string land = "Your guild has granted you more land.";
+        var earlier = Add<Sprite>(toast.GetComponent<Panel>(), width: 10, height: 52);
+        toast.EarlierLabel = Add<Label>(earlier, width: 10, height: 28);
+        toast.EarlierFrame = earlier;
+        earlier.SceneObject.SetActive(false);
         Toast.Show(won);
         StepSeconds(toast.Seconds / 2);
         Toast.Show(land);
         Step();
-        Assert.Equal(won + "\n" + land, toast.Label!.Text);
+        Assert.Equal((won, land), (toast.EarlierLabel.Text, toast.Label!.Text));
+        var (older, newer) = (InRoot(earlier), InRoot(toast.Frame!));
+        Assert.False(older.Overlaps(newer), $"The plates at {older} and {newer} overlap.");
+        Assert.True(older.Min.Y > newer.Max.Y, "The earlier message does not stand above the newer.");
+        Assert.Equal(older.Join(newer), Toast.Shown);
         // The pair stands as long as one message from the second's coming.
         StepSeconds(toast.Seconds * 0.75f);
-        Assert.True(Toast.IsShown);
+        Assert.True(Toast.IsShown && earlier.SceneObject.ActiveSelf);
 
         // A third keeps the one before it; the same message again is not written twice.
         Toast.Show(Text);
         Step();
-        Assert.Equal(land + "\n" + Text, toast.Label.Text);
+        Assert.Equal((land, Text), (toast.EarlierLabel.Text, toast.Label.Text));
         Toast.Show(Text);
         Step();
-        Assert.Equal(land + "\n" + Text, toast.Label.Text);
+        Assert.Equal((land, Text), (toast.EarlierLabel.Text, toast.Label.Text));
 
         // Once a message fades, or is taken away, the next one stands alone.
         StepSeconds(toast.Seconds + toast.FadeSeconds / 2);
         Toast.Show(won);
         Step();
         Assert.Equal(won, toast.Label.Text);
+        Assert.False(earlier.SceneObject.ActiveSelf);
+        Toast.Show(land);
         Toast.Hide();
+        Assert.False(Toast.IsShown || earlier.SceneObject.ActiveSelf);
         Toast.Show(land);
         Step();
         Assert.Equal(land, toast.Label.Text);
+    }
+
+    [Fact]
+    public void WithoutAnEarlierPlateTheNewestMessageStandsAlone()
+    {
+        Toast.Show("Your army holds its post.");
+        StepSeconds(toast.Seconds / 2);
+        Toast.Show("Build a guild hall first.");
+        Step();
+        Assert.Equal("Build a guild hall first.", toast.Label!.Text);
     }
 
     [Theory]

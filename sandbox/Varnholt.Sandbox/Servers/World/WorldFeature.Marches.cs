@@ -112,10 +112,14 @@ public sealed partial class WorldFeature
     {
         if (!march.Hunts || !JustArrived(march))
             return false;
+        var monster = World.Monsters.GetValueOrDefault(GuildWorld.Key(march.From.Q, march.From.R)).Id;
         var changes = World.Defeat(march.From.Q, march.From.R, Realm.Now);
         foreach (var change in changes)
             Broadcast(ObjectUpdate(change));
-        return changes.Count > 0 && CountForGuild(march.User, GuildTaskFeature.MonsterDefeatedEvent);
+        if (changes.Count == 0)
+            return false;
+        ReportHunt(march, monster);
+        return CountForGuild(march.User, GuildTaskFeature.MonsterDefeatedEvent);
     }
 
     private bool CountForGuild(long user, int eventId) =>
