@@ -40,9 +40,14 @@ internal static partial class NewcomerScenario
         lock (game.Server.Realm.Gate)
         {
             var me = Me(game);
+            // The fields pay their stones by the minute, restart or not: a stone counts less all that its fields have
+            // paid at their rates, which stays the same while the same fields are held.
+            var output = WorldScenario.Feature(game).OutputPerMinute(me);
+            long Kept(string key) =>
+                me.Values.GetValueOrDefault(key) - output.GetValueOrDefault(key) * (me.FieldOutputPaidTo / 60);
             return
             [
-                .. KeptValues.Select(key => $"value {key} {me.Values.GetValueOrDefault(key)}"),
+                .. KeptValues.Select(key => $"value {key} {Kept(key)}"),
                 .. me
                     .Buildings.Select(b =>
                         $"building {b.usBuildingId} {b.usBuildingBaseId} {b.ucLevel} {b.usPosX} {b.usPosZ}"

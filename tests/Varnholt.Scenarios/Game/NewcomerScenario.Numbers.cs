@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnholt.Client;
 using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
@@ -22,6 +23,12 @@ internal static partial class NewcomerScenario
     private static async Task TheFieldsOutputArrives(Game game)
     {
         var server = WorldScenario.Feature(game);
+        // The world season's score counts the field as soon as it is taken, not from the next login.
+        uint score;
+        lock (game.Server.Realm.Gate)
+            score = server.FieldScoreOf(Newcomer);
+        Assert.True(score > 0);
+        await game.Until(() => RankScoreForLua.msgData?.u32FieldScore == score);
         string stone;
         long perMinute,
             before;

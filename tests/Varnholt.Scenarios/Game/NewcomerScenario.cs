@@ -302,7 +302,7 @@ internal static partial class NewcomerScenario
 
     /// <summary>
     /// The chest's gold is more than the stores hold, and none of what was paid for is lost; the limit shown is the
-    /// stores', the town hall's and the mine's together.
+    /// stores', the town hall's and the mine's together, and says by how much the gold is over it.
     /// </summary>
     private static void ABoughtChestKeepsItsGoldAboveTheStores(Game game)
     {
@@ -311,7 +311,7 @@ internal static partial class NewcomerScenario
         Assert.Equal(StoresOfANewBase, most);
         Assert.Equal(gold, game.Me.Money);
         Assert.Equal(
-            string.Create(CultureInfo.InvariantCulture, $"Max {most:N0}"),
+            string.Create(CultureInfo.InvariantCulture, $"Max {most:N0}, {gold - most:N0} over"),
             game.Text("MainPanel/Stores/Money/Limit")
         );
     }

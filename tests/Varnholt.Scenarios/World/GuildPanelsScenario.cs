@@ -188,6 +188,11 @@ internal static class GuildPanelsScenario
         await game.UntilShown(panel + "/Nobility2/BG");
         var nobility = ConsortiaNobilityControl.Instance!;
         var table = NobilityForLua.Nobility_Data!;
+        // The rank marked as his is the one that his fields' score earns on the server, Squire for none.
+        uint score;
+        lock (game.Server.Realm.Gate)
+            score = World(game).FieldScoreOf(Accounts.Neighbour);
+        Assert.Equal(table.Nobility_list.FindLast(title => title.SlgFieldScore <= score)!.Level, nobility.CurrentLevel);
         Assert.Equal(nobility.CurrentLevel, nobility.SelectedLevel);
         Assert.Equal(LangHandle.GetText(2920), game.Text(panel + $"/Nobility{nobility.CurrentLevel}/Max_Label"));
         Assert.Equal(LangHandle.GetText(2921), game.Text(panel + $"/Nobility{nobility.MaxLevel}/Max_Label"));

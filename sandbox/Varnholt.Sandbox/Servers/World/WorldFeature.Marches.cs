@@ -103,7 +103,7 @@ public sealed partial class WorldFeature
             return false;
         TellField(march.From.Q, march.From.R);
         if (Server.SessionOf(march.User) is { } owner)
-            owner.Send(FieldCount(owner));
+            TellFieldsHeld(owner);
         return CountForGuild(march.User, GuildTaskFeature.FieldTakenEvent);
     }
 

@@ -36,6 +36,13 @@ public sealed partial class WorldFeature
 
     private void SendRankScore(Session session) => session.Send(RankScoreOf(session.Account));
 
+    /// <summary>The count of the player's fields changed: the HUD's counter and the season's score that they make.</summary>
+    private void TellFieldsHeld(Session session)
+    {
+        session.Send(FieldCount(session));
+        SendRankScore(session);
+    }
+
     /// <summary>The player's season: his score, his place among the holders of fields, and his boxes collected.</summary>
     public MSG_SLG_RANK_SCORE RankScoreOf(Account me)
     {

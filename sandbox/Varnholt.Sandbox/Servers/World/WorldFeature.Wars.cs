@@ -148,7 +148,7 @@ public sealed partial class WorldFeature
             march.StayUntil = Realm.Now + GuildWorld.StaySeconds;
             TellField(war.Cell.Q, war.Cell.R);
             if (Server.SessionOf(march.User) is { } owner)
-                owner.Send(FieldCount(owner));
+                TellFieldsHeld(owner);
         }
         else
             march.StayUntil = Realm.Now;

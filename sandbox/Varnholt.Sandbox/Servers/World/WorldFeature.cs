@@ -74,7 +74,7 @@ public sealed partial class WorldFeature : GameFeature
         }
         SaveNowAndThen();
         if (FreeRelinquished(Realm.Now))
-            session.Send(FieldCount(session));
+            TellFieldsHeld(session);
         var paid = PayFieldOutput(session, Realm.Now);
         if (!onMap.Contains(session.Account.Id))
             return paid;

@@ -4,7 +4,7 @@ require("features.payment")
 local Main = Panels.Define("MainPanel")
 Main.screen = UIUtility.RESIDENT_SCREEN
 
-local TEXT = { limit = 831005 }
+local TEXT = { limit = 831005, over = 831025 }
 local CAPTIONS = {
     Shop = 831000, Queue = 831001, Layout = 831002, Visit = 831003, Settings = 831004, World = 831008,
     Attack = 840100, Battles = 840101, Supplies = 850132, Recharge = 850134, Bonus = 850135, Campaign = 860001,
@@ -65,7 +65,10 @@ end
 function Main:ShowStore(key)
     local store, amount, limit = self:Find(key, self:Find("Stores")), GamePlayer[key], GamePlayer["Max" .. key]
     self:SetText("Label", Payment.Number(amount), store)
-    self:SetText("Limit", Text(TEXT.limit, Payment.Number(limit)), store)
+    -- Rewards are paid whole, past what the stores hold: the limit then says by how much, as a full bar cannot.
+    local limitText = amount > limit and Text(TEXT.over, Payment.Number(limit), Payment.Number(amount - limit))
+        or Text(TEXT.limit, Payment.Number(limit))
+    self:SetText("Limit", limitText, store)
     self:Find("Bar", store):GetComponent(ProgressBar).Value = amount / math.max(limit, 1)
 end
 

@@ -117,6 +117,11 @@ public sealed partial class ConsortiaNobilityControl : PanelLogic
             m_scoreLabel = left.Transform.Part<Label>("score_Label");
         }
         Container_Right?.Transform.SetText("title_Label", RightTitleText);
+        CurrentLevel = LevelOfScore(
+            NobilityForLua.Nobility_Data,
+            RankScoreForLua.msgData?.u32FieldScore ?? 0,
+            CurrentLevel
+        );
         initUi();
         var shown = CurrentLevel;
         // The marks and the scroll use the level as set; only the selection is kept below the top.
@@ -125,6 +130,13 @@ public sealed partial class ConsortiaNobilityControl : PanelLogic
         SetSelected(shown);
         TagPageClick((int)defaultType);
     }
+
+    /// <summary>
+    /// The rank that the player's season score from his fields has earned: the highest whose score it reaches. The
+    /// asset's level stands only without a table to rank by.
+    /// </summary>
+    internal static int LevelOfScore(AssetData_Nobility? titles, uint fieldScore, int fallback) =>
+        titles?.getVipInfoByPoint((int)Math.Min(fieldScore, int.MaxValue)) is { } title ? title.Level : fallback;
 
     public void TagPageClick(int tag)
     {

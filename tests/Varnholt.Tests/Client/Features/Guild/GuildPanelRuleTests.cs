@@ -1,4 +1,6 @@
+using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;
 
@@ -30,4 +32,17 @@ public sealed class GuildPanelRuleTests
     [Fact]
     public void TheLimitIsHalfTheStripLessHalfTheView() =>
         Assert.Equal(-140, ConsortiaNobilityControl.ScrollLimit(4, 200, 1080));
+
+    /// <summary>
+    /// The rank marked as the player's is the one that his fields' season score reaches, from Squire at none; the
+    /// asset's level is not every newcomer's.
+    /// </summary>
+    [Theory]
+    [InlineData(0u, 1)]
+    [InlineData(49u, 1)]
+    [InlineData(50u, 2)]
+    [InlineData(250u, 3)]
+    [InlineData(5000u, 4)]
+    public void TheMarkedRankIsTheOneTheFieldsEarned(uint score, int level) =>
+        Assert.Equal(level, ConsortiaNobilityControl.LevelOfScore(SampleTables.Get<AssetData_Nobility>(), score, 2));
 }
