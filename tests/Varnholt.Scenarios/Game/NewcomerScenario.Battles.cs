@@ -472,6 +472,7 @@ internal static partial class NewcomerScenario
         await game.Until(() => WarReports(game) > mails, seconds: 120);
         await game.Until(() => !Wars.HasBattle(q, r), seconds: 30);
         await TheFieldsOutputArrives(game);
+        await ClaimAllPays(game);
         // Escape closes an open card or panel of the map first; once none is left, it leaves the map.
         for (
             var press = 0;

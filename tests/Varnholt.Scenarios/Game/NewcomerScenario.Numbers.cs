@@ -73,4 +73,67 @@ internal static partial class NewcomerScenario
         await game.Tap("SettingPanel/Close");
         await game.UntilHidden("SettingPanel");
     }
+
+    private static string HeroesLeft(Game game) => Path.Join(game.DataFolder, "heroes-left.txt");
+
+    /// <summary>The heroes at home on the server, those in no army, a line each.</summary>
+    private static string[] HeroesAtHome(Game game)
+    {
+        lock (game.Server.Realm.Gate)
+        {
+            var me = Me(game);
+            var abroad = me.Armies.SelectMany(army => army.Heroes).ToHashSet();
+            return [.. me.Heroes.Where(hero => !abroad.Contains(hero.Id)).Select(hero => $"hero {hero.Id}").Order()];
+        }
+    }
+
+    /// <summary>Writes down the heroes at home at the end of the day, for the restart.</summary>
+    private static void WriteDownTheHeroesAtHome(Game game)
+    {
+        var home = HeroesAtHome(game);
+        Assert.NotEmpty(home);
+        File.WriteAllLines(HeroesLeft(game), home);
+    }
+
+    /// <summary>
+    /// A restart moves no hero from home: the War Hall's first armies form on the world map, where the player sees
+    /// them, not at the next login.
+    /// </summary>
+    private static void TheHeroesAtHomeAreAsTheyWereLeft(Game game) =>
+        Assert.Equal(File.ReadAllLines(HeroesLeft(game)), HeroesAtHome(game));
+
+    /// <summary>
+    /// The guild's tasks that the newcomer's guild had done, and the field that his war took, wait to be claimed:
+    /// "Claim all" takes every finished level, and their gems reach the server and the screen.
+    /// </summary>
+    private static async Task ClaimAllPays(Game game)
+    {
+        const string panel = "ConsortiaDailyPanel";
+        long gems;
+        lock (game.Server.Realm.Gate)
+        {
+            Assert.True(GuildPanelsScenario.FinishedUnclaimed(Me(game)) > 0);
+            gems = Me(game).Values.GetValueOrDefault(PlayerValue.Credit);
+        }
+        await game.Tap("BigWorldMainPanel/ConsortiaBtn");
+        await game.UntilShown("ConsortiaMenuPanel/TasksBtn");
+        await game.Tap("ConsortiaMenuPanel/TasksBtn");
+        await game.UntilShown(panel + "/Task1/Level0/Icon");
+        await game.Frames(3);
+        await game.Tap(panel + "/ClaimAll");
+        long paid = 0;
+        await game.Until(() =>
+        {
+            lock (game.Server.Realm.Gate)
+            {
+                paid = Me(game).Values.GetValueOrDefault(PlayerValue.Credit);
+                return GuildPanelsScenario.FinishedUnclaimed(Me(game)) == 0 && paid > gems;
+            }
+        });
+        await game.Until(() => game.Me.Credit == paid);
+        await game.Shot("claim-all");
+        await game.UntilHidden("TipFunctionPanel/Reward");
+        await game.Tap(panel + "/CloseBtn");
+        await game.UntilHidden(panel);
+    }
 }

@@ -62,6 +62,7 @@ internal static partial class NewcomerScenario
         var company = await PlayAnArenaMatch(game);
         await RaidTheNeighbourWithTheHeroAndTheSpell(game);
         await TheArenaFieldsNoneOfTheCompanyThatTheRaidLost(game, company);
+        WriteDownTheHeroesAtHome(game);
     }
 
     [Scenario("newcomer", Act = 3)]
@@ -69,6 +70,7 @@ internal static partial class NewcomerScenario
     {
         await game.LogIn(Newcomer);
         await game.Until(() => game.Me.buildingData.Count > 0);
+        TheHeroesAtHomeAreAsTheyWereLeft(game);
         await WinTheFirstDungeonLevel(game);
         await CastASkillInTheLanes(game);
         await MeetTheRivalsOfTheRoyale(game);

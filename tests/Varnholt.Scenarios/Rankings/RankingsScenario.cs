@@ -13,7 +13,7 @@ internal static class RankingsScenario
     private const int Guilds = 4;
     private const int LimitedRows = 100;
     private const string Season = "IntergralSeasonPanel";
-    private const int Gold = 2;
+    private const int Silver = 1;
     private const string GuildCard = "ConsortiaInfoPanel";
 
     private static RankingControl Page => SceneObject.FindComponent<RankingControl>()!;
@@ -149,26 +149,26 @@ internal static class RankingsScenario
         await game.Tap($"{Ranks}/Season");
         await game.Until(() => IntergralSeasonPanel.Instance is { Columns.Count: 5 });
         var season = IntergralSeasonPanel.Instance!;
-        // 1,250 points without a place among the best make the third grade, Gold, the second column of five.
-        Assert.Equal(Gold, RankingForLua.EloMsgObject.xml_info?.GradeID);
+        // 1,250 points make the second grade, Silver, as the arena's ladder has them: the first column of five.
+        Assert.Equal(Silver, RankingForLua.EloMsgObject.xml_info?.GradeID);
         Assert.Equal(
-            [false, true, false, false, false],
+            [true, false, false, false, false],
             season.Columns.Select(column => column.DanBgYellow!.ActiveSelf)
         );
-        Assert.Equal("Gold", game.Text($"{Season}/UpContainer/DanRankLabel"));
+        Assert.Equal("Silver", game.Text($"{Season}/UpContainer/DanRankLabel"));
         Assert.Equal("1,250", game.Text($"{Season}/UpContainer/FractionLabel"));
         Assert.Equal("+50", game.Text($"{Season}/AddFractionLabel"));
         Assert.Equal(("3", "1"), (game.Text($"{Season}/AttackCountLabel"), game.Text($"{Season}/DefenseCountLabel")));
         Assert.InRange(RankingForLua.getLastTime(), 1, 7 * 24 * 3600);
-        // Five columns of 200 fill the view of 1000, whole, and do not scroll to Gold's column at -200.
+        // Five columns of 200 fill the view of 1000, whole, and do not scroll.
         await game.Until(() => season.ScrollOffsets.Strip == 0);
         await game.Shot("season");
 
         await game.Tap($"{Season}/little_cup");
         await game.Until(() => season.IsRewardViewShown);
-        // Five rows of 104 in a view of 400 scroll by 60 at most; Gold's row lies at 104.
+        // Five rows of 104 in a view of 400 scroll by 60 at most; Silver's row, the first, keeps the list at its top.
         Assert.Equal(60, season.ScrollOffsets.Rewards);
-        Assert.True(season.RewardRows[1].yellowBg!.ActiveSelf);
+        Assert.True(season.RewardRows[0].yellowBg!.ActiveSelf);
         await game.Shot("season-rewards");
         await game.Tap($"{Season}/CommonFrameMidPanel/CloseBtn");
         await game.Until(() => !season.IsRewardViewShown);

@@ -122,12 +122,17 @@ internal static class GuildPanelsScenario
         await game.Until(() => left > 0 ? game.Text(dot + "/Label") == Count(left) : !game.IsShown(dot));
     }
 
-    /// <summary>The task levels that the server has as reached and not claimed.</summary>
     private static int FinishedUnclaimed(Game game)
     {
         lock (game.Server.Realm.Gate)
+            return FinishedUnclaimed(Me(game));
+    }
+
+    /// <summary>The task levels that the server has as reached and not claimed.</summary>
+    internal static int FinishedUnclaimed(Account account)
+    {
         {
-            var state = Me(game).GuildTasks;
+            var state = account.GuildTasks;
             return ConsortiaTaskForLua
                 .Asset_Con_Task!.Task_dic.Values.SelectMany(task =>
                     task.level_list.Select(

@@ -51,7 +51,6 @@ public sealed partial class ArmyFeature : GameFeature
 
     public override void SendPlayerData(Session session)
     {
-        GiveFirstArmies(session.Account, Realm.Now);
         if (HeroRoster.GiveFirstHeroes(session.Account, Realm.Now))
             session.SendValues([.. Stones, PlayerValue.ConscriptPoint]);
         session.Send(new SoldierKindList());
@@ -64,7 +63,8 @@ public sealed partial class ArmyFeature : GameFeature
 
     /// <summary>
     /// A guild member's first armies are the two that the world map then marches for him. They come with his first
-    /// War Hall, as many of the two as it allows; true when they came now.
+    /// War Hall, as many of the two as it allows, when he opens the world map, where he sees them form and march;
+    /// never at a login, which would take the heroes from home unseen, across a restart. True when they came now.
     /// </summary>
     internal static bool GiveFirstArmies(Account account, long now)
     {

@@ -200,8 +200,14 @@ public sealed partial class ArenaFeature
         EngineLog.Info($"The arena gives back the tickets of {cut} players whose match a restart cut off.");
     }
 
-    /// <summary>The player's place among those who fought in the running season; 0 before the first match of it.</summary>
-    private int PlaceOf(Account account) => ArenaRating.RankOf(account, Realm.Accounts.All, Season);
+    /// <summary>
+    /// The player's place in the season: the one that the rankings' arena list gives him among everyone it ranks, so
+    /// that a match's result and the list tell the same place; 0 before his first match of the season.
+    /// </summary>
+    internal int PlaceOf(Account account) =>
+        account.Arena.Season == Season && account.Arena.SeasonCount > 0
+            ? Server.Feature<RankingFeature>().PlaceOf(account, RankingFeature.ArenaKind)
+            : 0;
 
     private static void Count(ArenaRecord arena, bool? won)
     {

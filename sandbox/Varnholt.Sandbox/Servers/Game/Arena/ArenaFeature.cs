@@ -118,7 +118,7 @@ public sealed partial class ArenaFeature : GameFeature
                 i64UserId = account.Id,
                 u16Elo = (ushort)ArenaRating.Elo(account),
                 u16EloSeasonId = (ushort)Season,
-                u32EloRankId = (uint)ArenaRating.RankOf(account, Realm.Accounts.All, Season),
+                u32EloRankId = (uint)PlaceOf(account),
                 u16PreSeasonElo = (ushort)arena.PreviousSeasonElo,
                 u16PreEloSeasonId = (ushort)arena.PreviousSeason,
                 u32PreEloSeasonRankId = (uint)arena.PreviousSeasonRank,

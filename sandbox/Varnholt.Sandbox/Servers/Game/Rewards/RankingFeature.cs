@@ -15,6 +15,9 @@ public sealed class RankingFeature : GameFeature
     private const byte LastPart = 2;
     public const byte SeasonKind = 3;
     public const byte GuildKind = 4;
+
+    /// <summary>The arena's list, by the rating that the arena's matches move.</summary>
+    public const byte ArenaKind = 5;
     private const int OwnPage = -1;
     private const long SecondsPerDay = 86_400;
 
