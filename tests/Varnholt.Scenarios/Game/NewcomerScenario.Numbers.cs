@@ -115,6 +115,13 @@ internal static partial class NewcomerScenario
             Assert.True(GuildPanelsScenario.FinishedUnclaimed(Me(game)) > 0);
             gems = Me(game).Values.GetValueOrDefault(PlayerValue.Credit);
         }
+        // The war's hero came back a level higher, which its pop-up tells first.
+        for (var collected = 0; game.IsShown("TipFunctionPanel/Reward"); collected++)
+        {
+            Assert.True(collected < 5, "The pop-up came back after every collection.");
+            await game.Tap("TipFunctionPanel/Collect");
+            await game.Frames(10);
+        }
         await game.Tap("BigWorldMainPanel/ConsortiaBtn");
         await game.UntilShown("ConsortiaMenuPanel/TasksBtn");
         await game.Tap("ConsortiaMenuPanel/TasksBtn");
