@@ -471,7 +471,7 @@ internal static partial class NewcomerScenario
         await ZoomOutAndBackIn(game, world);
         await game.Until(() => WarReports(game) > mails, seconds: 120);
         await game.Until(() => !Wars.HasBattle(q, r), seconds: 30);
-        await TheFieldsOutputArrives(game);
+        await TheWorldSeasonCountsTheField(game);
         await ClaimAllPays(game);
         // Escape closes an open card or panel of the map first; once none is left, it leaves the map.
         for (

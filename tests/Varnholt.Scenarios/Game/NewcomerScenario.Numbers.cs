@@ -16,19 +16,23 @@ internal static partial class NewcomerScenario
         PlayerValue.GreenStone,
     ];
 
+    /// <summary>The world season's score counts the field that the war took as soon as it is taken, not from the next login.</summary>
+    private static async Task TheWorldSeasonCountsTheField(Game game)
+    {
+        uint score;
+        lock (game.Server.Realm.Gate)
+            score = WorldScenario.Feature(game).FieldScoreOf(Newcomer);
+        Assert.True(score > 0);
+        await game.Until(() => RankScoreForLua.msgData?.u32FieldScore == score);
+    }
+
     /// <summary>
-    /// The field that the war took yields its stones a minute: three minutes later the server has paid three minutes'
-    /// worth, and the HUD's counter of that stone shows what the server holds.
+    /// The field that the war took yields its stones a minute, over the restart too: three minutes later the server
+    /// has paid three minutes' worth, and the world HUD's counter of that stone shows what the server holds.
     /// </summary>
     private static async Task TheFieldsOutputArrives(Game game)
     {
         var server = WorldScenario.Feature(game);
-        // The world season's score counts the field as soon as it is taken, not from the next login.
-        uint score;
-        lock (game.Server.Realm.Gate)
-            score = server.FieldScoreOf(Newcomer);
-        Assert.True(score > 0);
-        await game.Until(() => RankScoreForLua.msgData?.u32FieldScore == score);
         string stone;
         long perMinute,
             before;
@@ -49,8 +53,13 @@ internal static partial class NewcomerScenario
             return paid >= before + 3 * perMinute;
         });
         var counter = $"BigWorldMainPanel/ResTemplate{Array.IndexOf(StoneCounters, stone) + 1}/Num";
-        var shown = paid.ToString("N0", CultureInfo.InvariantCulture);
-        await game.Until(() => game.Text(counter) == shown);
+        // The next minute may be paid meanwhile: the counter shows what the server holds at the time.
+        await game.Until(() =>
+        {
+            lock (game.Server.Realm.Gate)
+                paid = Me(game).Values.GetValueOrDefault(stone);
+            return game.Text(counter) == paid.ToString("N0", CultureInfo.InvariantCulture);
+        });
         await game.Shot("field-output");
     }
 

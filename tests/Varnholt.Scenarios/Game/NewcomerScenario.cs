@@ -166,6 +166,7 @@ internal static partial class NewcomerScenario
         // The field that the war took is held within what the guild hall allows.
         await WorldScenario.TheCountersKeepWithinTheirLimits(game);
         await game.Shot("armies-after-restart");
+        await TheFieldsOutputArrives(game);
         await game.Press(Key.Escape);
         await game.Until(() => game.State == EGameState.HOMELAND);
         await game.UntilLoggedIn();

@@ -108,10 +108,12 @@ internal static class GuildPanelsScenario
         await game.UntilShown(panel + "/Task1/Level0/gou_sp");
         await game.Until(() => ConsortiaTaskForLua.m_pcontrol!.WeekItems[0].CanGet);
         await game.UntilHidden("TipFunctionPanel/Reward");
-        // "Claim all" takes every finished level of every task, and the box that is reached.
+        // "Claim all" takes every finished level of every task, and the boxes that the week reaches with them: the
+        // first box, reached already, and the second, which the other task's two levels reach.
         Assert.True(FinishedUnclaimed(game) > 0);
         await game.Tap(panel + "/ClaimAll");
-        await game.Until(() => tasks.WeekClaimed == 1 && FinishedUnclaimed(game) == 0);
+        await game.Until(() => tasks.WeekClaimed == 0b11 && FinishedUnclaimed(game) == 0);
+        await game.UntilShown(panel + "/WeekItem2/HadGetSprite");
         await game.UntilShown(panel + "/WeekItem1/HadGetSprite");
         await game.UntilHidden("TipFunctionPanel/Reward");
         await game.Shot("guild-tasks-claimed");
@@ -272,7 +274,11 @@ internal static class GuildPanelsScenario
         await game.Until(() => (world.Database.FortX, world.Database.FortY) == (q, r));
         await game.Until(() => game.IsShown(message) && Newest(game, message) == "You have joined the guild.");
         Assert.Equal(GuildWorld.CommanderJob, ConsortiaModuleForLua.consortiaJob);
-        Assert.True(ConsortiaTaskForLua.GetRedNum() > 0);
+        // "Claim all" took every reward before he left; the guild's tasks count for him again, and a field that it
+        // takes finishes a level, which the button counts.
+        lock (game.Server.Realm.Gate)
+            Assert.True(game.Server.Game.Feature<GuildTaskFeature>().Count(Me(game), GuildTaskFeature.FieldTakenEvent));
+        await game.Until(() => ConsortiaTaskForLua.GetRedNum() > 0);
         await game.UntilShown(GuildDot);
     }
 

@@ -97,22 +97,27 @@ public sealed partial class ConsortiaTaskControl
     }
 
     /// <summary>
-    /// Claims every finished task level, task by task, and every reached box, in order. A box that the levels' score
-    /// reaches lights up once their claims are answered, to be taken by the next press.
+    /// Claims every finished task level, task by task, and then every box that the week's score reaches with their
+    /// scores, in order: the server takes the claims in the order sent, so the boxes find the levels' score counted.
     /// </summary>
     public void GetBtnCLick()
     {
+        var week = ConsortiaTaskForLua.ServerWeekInfo;
+        var score = (int)week.usTaskScore;
         foreach (var (taskId, levels) in com_dic)
         {
             foreach (var level in levels)
             {
-                if (level.icon?.Transform.Parent?.GetComponent<ItemId>() is { index: 1 } tag)
-                    LuaSystem.RunScript(ClaimScript, taskId, tag.Level);
+                if (level.icon?.Transform.Parent?.GetComponent<ItemId>() is not { index: 1 } tag)
+                    continue;
+                LuaSystem.RunScript(ClaimScript, taskId, tag.Level);
+                score += ConsortiaTaskForLua.Asset_Con_Task?.GetTaskLvInfo(taskId, tag.Level)?.Score ?? 0;
             }
         }
-        foreach (var item in weekitem_list)
+        for (var i = 0; i < weekitem_list.Count; i++)
         {
-            if (item.CanGet)
+            var item = weekitem_list[i];
+            if (!ConsortiaTaskForLua.IsClaimed(week.b_level, i) && score >= item.Score)
                 LuaSystem.RunScript(WeekRewardScript, item.Level);
         }
     }
