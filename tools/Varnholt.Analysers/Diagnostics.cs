@@ -37,6 +37,16 @@ internal static class Rules
         description: "A constant leaves no reference in the compiled code, so the layers' check of the built client cannot see it; this rule reads the source instead."
     );
 
+    public static readonly DiagnosticDescriptor StaticState = new(
+        "VH0005",
+        "Static state that others see change",
+        "'{0}' is static state that code outside its type sees change; hand it out with the service that owns it, make it private or read-only, or list it with its reason in {1}",
+        Category,
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true,
+        description: "State held in a static outlives the world that made it and is shared by every test that runs at once, whatever the member is called."
+    );
+
     public static readonly DiagnosticDescriptor StaleEntry = new(
         "VH0004",
         "A listed exception that no longer stands",

@@ -38,7 +38,77 @@ public sealed class HouseRulesTests
 
         var found = Run(new StaticsAnalyzer(), [("Core/Settings.cs", source)], lists);
 
-        Assert.Equal(["VH0001 Settings.Field", "VH0001 Settings.Property", "VH0001 Settings.Hook"], found);
+        Assert.Equal(
+            [
+                "VH0001 Settings.Field",
+                "VH0001 Settings.Property",
+                "VH0005 Settings.ReadOnly",
+                "VH0005 Settings.Inside",
+                "VH0001 Settings.Hook",
+            ],
+            found
+        );
+    }
+
+    /// <summary>
+    /// Static state is refused whatever its name: a shared mutable instance, a setter of any access, a field that is
+    /// not read-only; constants, immutable instances, tables of constants and private members are left alone.
+    /// </summary>
+    [Fact]
+    public void StaticStateIsRefusedWhateverItsNameUnlessListed()
+    {
+        var source = """
+            using System.Collections.Generic;
+            public sealed class ProbeCourier { private int sent; public void Send() => sent++; }
+            public sealed class Point(int x) { private readonly int x = x; public int X => x; }
+            public sealed class Shelf { private readonly List<int> items = []; public int Count => items.Count; }
+            public class Base { protected int count; }
+            public sealed class Derived : Base { }
+            public static class Mail
+            {
+                public static ProbeCourier Shared { get; } = new();
+                public static int Sent { get; internal set; }
+                internal static int Pending;
+                public static readonly Shelf Shelf = new();
+                public static Derived Counter { get; } = new Derived();
+                public static List<int> Seen { get; } = [];
+                public static Dictionary<int, string> Names { get; } = new();
+                public static ProbeCourier Listed { get; } = new();
+                public static Point Origin { get; } = new(0);
+                public static readonly object Gate = new();
+                public static readonly string[] Kinds = ["a", "b"];
+                public static ProbeCourier Fresh => new();
+                public const int Limit = 3;
+                private static int count;
+                private static List<int> kept = [];
+                private static ProbeCourier? current;
+                private static readonly ProbeCourier first = new();
+                public static int Count => count + kept.Count;
+                public static ProbeCourier? Current => current.OrNull();
+                public static ProbeCourier First => first;
+            }
+            public static class Nulls
+            {
+                public static T? OrNull<T>(this T? value) where T : class => value;
+            }
+            """;
+        var lists = ("static-state.txt", "# held over\nMail.Listed: scripts name it\n");
+
+        var found = Run(new StaticsAnalyzer(), [("Features/Mail.cs", source)], lists);
+
+        Assert.Equal(
+            [
+                "VH0005 Mail.Shared",
+                "VH0005 Mail.Sent",
+                "VH0005 Mail.Pending",
+                "VH0005 Mail.Shelf",
+                "VH0005 Mail.Counter",
+                "VH0005 Mail.Seen",
+                "VH0005 Mail.Names",
+                "VH0005 Mail.Current",
+            ],
+            found
+        );
     }
 
     [Fact]
@@ -78,11 +148,18 @@ public sealed class HouseRulesTests
     [Theory]
     [InlineData(
         OutputKind.DynamicallyLinkedLibrary,
-        new[] { "VH0004 Mailer.Gone", "VH0004 Mailer.Mended", "VH0004 Keeper.Instance" }
+        new[] { "VH0004 Mailer.Gone", "VH0004 Mailer.Mended", "VH0004 Keeper.Instance", "VH0004 Mailer.Fixed" }
     )]
     [InlineData(
         OutputKind.ConsoleApplication,
-        new[] { "VH0004 Mailer.Gone", "VH0004 Mailer.Mended", "VH0004 Removed.Hook", "VH0004 Keeper.Instance" }
+        new[]
+        {
+            "VH0004 Mailer.Gone",
+            "VH0004 Mailer.Mended",
+            "VH0004 Removed.Hook",
+            "VH0004 Keeper.Instance",
+            "VH0004 Mailer.Fixed",
+        }
     )]
     public void AListedMemberThatNoLongerStandsIsRefused(OutputKind kind, string[] expected)
     {
@@ -92,6 +169,8 @@ public sealed class HouseRulesTests
                 public static int Kept { get; set; }
                 public static int Mended { get; private set; }
                 public static int Gone() => 0;
+                public static System.Collections.Generic.List<int> Held { get; } = new();
+                public static string Fixed { get; } = new('x', 2);
                 public static class Outbox { public static int Size; }
                 static void Main() { }
             }
@@ -110,11 +189,16 @@ public sealed class HouseRulesTests
             Mailer.Unlisted:
             """;
         var singletons = "Keeper.Instance: scripts reach it\n";
+        var state = """
+            Mailer.Mended: only its own class sets it
+            Mailer.Held: its own files fill it
+            Mailer.Fixed: scripts read it
+            """;
 
         var found = Run(
             new StaticsAnalyzer(),
             [("Core/Mailer.cs", source)],
-            [("settable-statics.txt", statics), ("singletons.txt", singletons)],
+            [("settable-statics.txt", statics), ("singletons.txt", singletons), ("static-state.txt", state)],
             kind
         );
 
