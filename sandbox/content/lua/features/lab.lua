@@ -15,7 +15,7 @@ local TOWER_SLOTS = 3
 local CANCEL, CONFIRM = 1, 0
 local TEXT = {
     place = 840201, drop = 840202, remove = 840203, held = 840204, fell = 840205, home = 840206, title = 840207, score = 840209, reward = 840210,
-    hint = 840208,
+    hint = 840208, blocked = 840211,
 }
 local ICONS = { [61] = "building_ArrowTower", [62] = "building_CannonTower", [63] = "building_MageTower" }
 
@@ -88,8 +88,12 @@ local function finish(how)
     if not tower then
         return
     end
+    -- A tower dragged where it cannot stand keeps its preview and its buttons, so the player can move it on.
+    if not BattlePanel.EndCreateLabBattleBuild(tower.id, how) then
+        ShowMsgForCSharp(Text(TEXT.blocked))
+        return
+    end
     lab.placing = nil
-    BattlePanel.EndCreateLabBattleBuild(tower.id, how)
     Hud:ShowLab()
 end
 

@@ -69,8 +69,8 @@ public static partial class BattlePanel
 
     public static void CreateLabBattleBuild(int buildingId) => LabBattle?.CreateBuild(buildingId);
 
-    public static void EndCreateLabBattleBuild(int buildingId, byte cancel) =>
-        LabBattle?.EndCreateBuild(buildingId, cancel == 1);
+    public static bool EndCreateLabBattleBuild(int buildingId, byte cancel) =>
+        LabBattle?.EndCreateBuild(buildingId, cancel == 1) ?? true;
 
     private static LabBattleController? LabBattle =>
         Game.GetCurModule() is KV9.Battle battle ? battle.SceneController as LabBattleController : null;

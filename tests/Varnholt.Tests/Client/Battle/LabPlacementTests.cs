@@ -100,6 +100,24 @@ public sealed class LabPlacementTests : NodeTest
         Assert.Null(lab.selecting);
     }
 
+    /// <summary>No battle stands under this lab, so the preview can stand nowhere: past the map's edge, say.</summary>
+    [Fact]
+    public void APlacementConfirmedWhereThePreviewCannotStandGoesOn()
+    {
+        EnterState(EGameState.BATTLE_LAB);
+        var preview = Nodes.CreateDiyBuilding(LabBattleControll.StandByGuid, TownHall, 1, -3, 0, 10, true, null, false);
+        floor.SetActive(true);
+        lab.SetSelect(preview, true);
+
+        Assert.False(lab.EndCreateBuild(TownHall, isCancle: false));
+        Assert.True(floor.ActiveSelf);
+        Assert.Same(preview, lab.selecting);
+
+        Assert.True(lab.EndCreateBuild(TownHall, isCancle: true));
+        Assert.False(floor.ActiveSelf);
+        Assert.Null(lab.selecting);
+    }
+
     [Fact]
     public void RemovingTheSelectedBuildingClearsTheSelectionAndDestroysIt()
     {

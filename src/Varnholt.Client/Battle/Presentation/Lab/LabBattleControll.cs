@@ -65,9 +65,21 @@ public sealed partial class LabBattleControll
         return preview;
     }
 
-    /// <summary>Ends a placement: a cancel drops the preview, a confirmation sends the building to the battle.</summary>
-    public void EndCreateBuild(int buildingId, bool isCancle)
+    /// <summary>
+    /// Ends a placement: a cancel drops the preview, a confirmation sends the building to the battle. A confirmation
+    /// where the preview cannot stand, as past the map's edge, ends nothing and gives false: the battle would refuse it
+    /// and leave the preview waiting for a building that never comes.
+    /// </summary>
+    public bool EndCreateBuild(int buildingId, bool isCancle)
     {
+        if (
+            !isCancle
+            && buildingId >= 1
+            && IsStandByBuilding()
+            && selecting is { } standing
+            && !standing.CheckCanInput()
+        )
+            return false;
         HideFloor();
         if (!IsStandByBuilding())
             SetSelect(null, false);
@@ -83,6 +95,7 @@ public sealed partial class LabBattleControll
                 1
             );
         m_luaCalling = false;
+        return true;
     }
 
     /// <summary>Asks the battle to remove the selected building.</summary>

@@ -30,7 +30,8 @@ public sealed class LabBattleController : BattleSceneControllor
     /// <summary>Starts a placement for the scripts: the preview of the building, or none.</summary>
     public BuildingNode? CreateBuild(int id) => m_controller?.CreateBuilding(id);
 
-    public void EndCreateBuild(int id, bool isCancel) => m_controller?.EndCreateBuild(id, isCancel);
+    /// <summary>Whether the placement ended; a tower that cannot stand where it is keeps its placement going.</summary>
+    public bool EndCreateBuild(int id, bool isCancel) => m_controller?.EndCreateBuild(id, isCancel) ?? true;
 
     public void RemoveSelectedBuilding() => m_controller?.RemoveSelectedBuilding();
 
