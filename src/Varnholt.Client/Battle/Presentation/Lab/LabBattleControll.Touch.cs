@@ -44,6 +44,18 @@ public sealed partial class LabBattleControll
 
     private bool IsPlacing => m_luaCalling && IsStandByBuilding();
 
+    /// <summary>
+    /// Keeps the footprint's corner where the whole footprint lies on the battle's map: a preview dragged to its
+    /// edge would else be placed partly beyond it, where the battle makes no building.
+    /// </summary>
+    private static void KeepOnTheField(BuildingNode building, ref Vector3 corner)
+    {
+        var battle = GameInstance.getInstance().battle;
+        var size = building.TileSize;
+        corner.X = Math.Clamp(corner.X, 0, Math.Max(0, battle.CurrentMapWidth - size.X));
+        corner.Z = Math.Clamp(corner.Z, 0, Math.Max(0, battle.CurrentMapHeight - size.Z));
+    }
+
     /// <summary>Drags the preview of a placement that the scripts started, and nothing else.</summary>
     public void OnTouchMove(int button, Vector2 mouse, Vector2 mouseDelta)
     {
@@ -59,6 +71,7 @@ public sealed partial class LabBattleControll
             startsDragging = m_bMoving != Drag.Dragging;
             m_bMoving = Drag.Dragging;
             BuildingNode.AdjustCellHalfSize(preview, ref point.X, ref point.Z, true);
+            KeepOnTheField(preview, ref point);
             preview.StartMove();
             preview.SetPosition(point, false);
         }
