@@ -48,9 +48,9 @@ public sealed partial class LabBattleControll
     /// Keeps the footprint's corner where the whole footprint lies on the battle's map: a preview dragged to its
     /// edge would else be placed partly beyond it, where the battle makes no building.
     /// </summary>
-    private static void KeepOnTheField(BuildingNode building, ref Vector3 corner)
+    private static void KeepOnTheField(GameInstance game, BuildingNode building, ref Vector3 corner)
     {
-        var battle = GameInstance.getInstance().battle;
+        var battle = game.battle;
         var size = building.TileSize;
         corner.X = Math.Clamp(corner.X, 0, Math.Max(0, battle.CurrentMapWidth - size.X));
         corner.Z = Math.Clamp(corner.Z, 0, Math.Max(0, battle.CurrentMapHeight - size.Z));
@@ -65,13 +65,14 @@ public sealed partial class LabBattleControll
         if (mouseDelta.Length() > 0 && Rig is { } rig)
         {
             var ray = rig.ScreenPointToRay(mouse);
-            var module = GameInstance.getInstance().GetCurModule();
+            var game = GameInstance.getInstance();
+            var module = game.GetCurModule();
             if (module is null || !module.rayHitNavTile(ray, out var point))
                 point = rig.CalcScreenRayHitFloor(ray);
             startsDragging = m_bMoving != Drag.Dragging;
             m_bMoving = Drag.Dragging;
             BuildingNode.AdjustCellHalfSize(preview, ref point.X, ref point.Z, true);
-            KeepOnTheField(preview, ref point);
+            KeepOnTheField(game, preview, ref point);
             preview.StartMove();
             preview.SetPosition(point, false);
         }
