@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Protocol;
@@ -105,12 +106,15 @@ internal static class RoomCrowdScenario
             );
             // A write that waited for a full line under the realm's lock would hold every answer until that line was
             // dropped: these come while some of the twenty still have answers waiting for them that they do not read.
+            // How many answers come before the last drop says only how fast this machine is, so the wait is for the
+            // drops themselves, with a long patience.
             var (answers, amidFullLines) = (0, 0);
+            var waiting = Stopwatch.StartNew();
             while (!asking.TrueForAll(ask => ask.IsCompleted) || answers < 10)
             {
                 await KeepAlives.Answer(game, () => amidFullLines += AnyLineIsFull(game, peers) ? 1 : 0);
                 answers++;
-                Assert.True(answers < 2_000, "The players who do not read were never dropped.");
+                Assert.True(waiting.Elapsed < Patience.Long, "The players who do not read were never dropped.");
             }
             Assert.True(
                 amidFullLines >= 3,
