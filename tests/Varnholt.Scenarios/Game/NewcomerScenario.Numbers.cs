@@ -60,6 +60,8 @@ internal static partial class NewcomerScenario
                 paid = Me(game).Values.GetValueOrDefault(stone);
             return game.Text(counter) == paid.ToString("N0", CultureInfo.InvariantCulture);
         });
+        // The HUD slides back in after the overview; the picture waits for it.
+        await game.Seconds(1);
         await game.Shot("field-output");
     }
 
@@ -124,14 +126,21 @@ internal static partial class NewcomerScenario
             Assert.True(GuildPanelsScenario.FinishedUnclaimed(Me(game)) > 0);
             gems = Me(game).Values.GetValueOrDefault(PlayerValue.Credit);
         }
-        // The war's hero came back a level higher, which its pop-up tells first.
-        for (var collected = 0; game.IsShown("TipFunctionPanel/Reward"); collected++)
+        // The war's hero comes back a level higher, which its pop-up tells over the map, maybe only now: each pop-up
+        // is collected, and the guild's button is pressed once nothing covers it.
+        for (var tries = 0; !game.IsShown("ConsortiaMenuPanel/TasksBtn"); tries++)
         {
-            Assert.True(collected < 5, "The pop-up came back after every collection.");
-            await game.Tap("TipFunctionPanel/Collect");
+            Assert.True(tries < 50, "The guild's menu never opened.");
+            if (game.IsShown("TipFunctionPanel/Reward"))
+                await game.Tap("TipFunctionPanel/Collect");
+            else if (game.CanTap("BigWorldMainPanel/ConsortiaBtn"))
+            {
+                await game.Click(game.PointOf("BigWorldMainPanel/ConsortiaBtn"));
+                // The menu is given its time to open before the button is looked at again.
+                await game.Frames(30);
+            }
             await game.Frames(10);
         }
-        await game.Tap("BigWorldMainPanel/ConsortiaBtn");
         await game.UntilShown("ConsortiaMenuPanel/TasksBtn");
         await game.Tap("ConsortiaMenuPanel/TasksBtn");
         await game.UntilShown(panel + "/Task1/Level0/Icon");
