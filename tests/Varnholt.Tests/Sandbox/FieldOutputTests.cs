@@ -21,14 +21,14 @@ public sealed class FieldOutputTests : ArmySandboxTest
         {
             var account = Newcomer(host);
             var t0 = host.Realm.Now;
-            Assert.Empty(world.PayFieldOutput(account, t0));
+            Assert.Empty(world.PayFieldOutput(account, t0).Risen);
             Take(world, FreeCellOf(world.World, RedLevelTwo));
 
-            Assert.Empty(world.PayFieldOutput(account, t0 + 59));
-            Assert.Equal([PlayerValue.RedStone], world.PayFieldOutput(account, t0 + 11 * 60 + 30));
+            Assert.Empty(world.PayFieldOutput(account, t0 + 59).Risen);
+            Assert.Equal([PlayerValue.RedStone], world.PayFieldOutput(account, t0 + 11 * 60 + 30).Risen);
             Assert.Equal(Start300 + 11 * RedPerMinute, account.Values[PlayerValue.RedStone]);
             // The half minute is paid with the next whole one, and other stones stay as they were.
-            Assert.Equal([PlayerValue.RedStone], world.PayFieldOutput(account, t0 + 12 * 60));
+            Assert.Equal([PlayerValue.RedStone], world.PayFieldOutput(account, t0 + 12 * 60).Risen);
             Assert.Equal(Start300 + 12 * RedPerMinute, account.Values[PlayerValue.RedStone]);
             Assert.Equal(Start300, account.Values[PlayerValue.YellowStone]);
         }
@@ -43,11 +43,15 @@ public sealed class FieldOutputTests : ArmySandboxTest
         {
             var account = Newcomer(host);
             var t0 = host.Realm.Now;
-            world.PayFieldOutput(account, t0);
-            Assert.Empty(world.PayFieldOutput(account, t0 + 30 * 60));
+            Assert.True(world.PayFieldOutput(account, t0).HasChanged);
+            Assert.False(world.PayFieldOutput(account, t0 + 59).HasChanged);
+            // Nothing is paid, but the count starts again: the account changed, to be saved as a payment is.
+            var restarted = world.PayFieldOutput(account, t0 + 30 * 60);
+            Assert.Empty(restarted.Risen);
+            Assert.True(restarted.HasChanged);
 
             Take(world, FreeCellOf(world.World, RedLevelTwo));
-            Assert.Equal([PlayerValue.RedStone], world.PayFieldOutput(account, t0 + 32 * 60));
+            Assert.Equal([PlayerValue.RedStone], world.PayFieldOutput(account, t0 + 32 * 60).Risen);
             Assert.Equal(Start300 + 2 * RedPerMinute, account.Values[PlayerValue.RedStone]);
         }
     }

@@ -26,13 +26,13 @@ public sealed partial class WorldFeature
     ];
 
     /// <summary>Pays the whole minutes of output since the last payment; tells the player the stones that rose.</summary>
-    /// <returns>Whether the account was paid.</returns>
+    /// <returns>Whether the account changed, and so is to be saved.</returns>
     private bool PayFieldOutput(Session session, long now)
     {
-        var paid = PayFieldOutput(session.Account, now);
-        if (paid.Count > 0)
-            session.SendValues([.. paid]);
-        return paid.Count > 0;
+        var payment = PayFieldOutput(session.Account, now);
+        if (payment.Risen.Count > 0)
+            session.SendValues([.. payment.Risen]);
+        return payment.HasChanged;
     }
 
     /// <summary>
@@ -40,31 +40,31 @@ public sealed partial class WorldFeature
     /// held no field pays nothing and starts the count again, so that a field taken later pays from the minute of its
     /// taking on.
     /// </summary>
-    /// <returns>The player's values that rose.</returns>
-    internal List<string> PayFieldOutput(Account account, long now)
+    /// <returns>
+    /// The player's values that rose, and whether the account changed: a count started again changes it as a payment
+    /// does, and is lost in a crash unless it is saved with it.
+    /// </returns>
+    internal FieldPayment PayFieldOutput(Account account, long now)
     {
         if (account.FieldOutputPaidTo == 0 || account.FieldOutputPaidTo > now)
         {
             account.FieldOutputPaidTo = now;
-            return [];
+            return new([], HasChanged: true);
         }
         var minutes = (now - account.FieldOutputPaidTo) / 60;
         if (minutes == 0)
-            return [];
+            return new([], HasChanged: false);
         var rates = OutputPerMinute(account);
+        account.FieldOutputPaidTo = rates.Count == 0 ? now : account.FieldOutputPaidTo + minutes * 60;
         if (rates.Count == 0)
-        {
-            account.FieldOutputPaidTo = now;
-            return [];
-        }
-        account.FieldOutputPaidTo += minutes * 60;
+            return new([], HasChanged: true);
         var risen = new List<string>();
         foreach (var (stone, perMinute) in rates)
         {
             account.Values[stone] = account.Values.GetValueOrDefault(stone) + perMinute * minutes;
             risen.Add(stone);
         }
-        return risen;
+        return new(risen, HasChanged: true);
     }
 
     /// <summary>The stones that the account's fields add a minute, by the player's value they fill.</summary>
@@ -89,3 +89,7 @@ public sealed partial class WorldFeature
         return rates;
     }
 }
+
+/// <summary>What one count of a player's field output did.</summary>
+/// <param name="Risen">The player's values that rose.</param>
+internal readonly record struct FieldPayment(List<string> Risen, bool HasChanged);
