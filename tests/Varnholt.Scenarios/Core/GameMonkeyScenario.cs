@@ -117,11 +117,13 @@ internal static class GameMonkeyScenario
                     isCut = await TryCutLine(game);
                 if (restarts < RestartsAt.Length && monkey.Given == RestartsAt[restarts])
                 {
+                    ExpectTheCutIfInARoom(game);
                     game.Server.Restart();
                     restarts++;
                 }
                 if (!isKilled && monkey.Given == KillAt)
                 {
+                    ExpectTheCutIfInARoom(game);
                     await KillTheSandbox(game);
                     isKilled = true;
                 }
@@ -151,6 +153,17 @@ internal static class GameMonkeyScenario
         game.ExpectError("SendFailed EINVSOCK");
         game.ExpectError("SendFailed ECONNLOST");
         game.ExpectError("The battle room refuses");
+    }
+
+    /// <summary>
+    /// Servers that stop while a battle runs in their room take its line and its seats with them, as a cut does, and
+    /// the client tells it as it tells a cut. Whether the monkey is in such a battle at the count of a restart depends
+    /// on how fast the machine runs it.
+    /// </summary>
+    private static void ExpectTheCutIfInARoom(Game game)
+    {
+        if (PccManager.CurrentConnection is { IsOpen: true })
+            ExpectTheCut(game);
     }
 
     /// <summary>
