@@ -162,8 +162,11 @@ internal static class GameMonkeyScenario
     /// </summary>
     private static void ExpectTheCutIfInARoom(Game game)
     {
-        if (PccManager.CurrentConnection is { IsOpen: true })
-            ExpectTheCut(game);
+        if (PccManager.CurrentConnection is not { IsOpen: true })
+            return;
+        ExpectTheCut(game);
+        // The frames that the client asks for again once the line is gone find no room to send them.
+        game.ExpectError("Send ReqRangFrame Failed");
     }
 
     /// <summary>
