@@ -18,6 +18,8 @@ internal static partial class WorldHudScenario
         game.FinishGuides(Builder);
         await game.LogIn(Builder);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
+        // The Guild button says what it waits for before it is ever pressed.
+        await RestingOnItSays(game, Hud + "/ConsortiaBtn", BigWorldMainPanel.NoGuildHallHint, "no-guild-hall-hint");
         var soon = game.Server.Realm.Now + 60;
         var (fq, fr) = otters.Fortress;
         var monster = server
@@ -27,6 +29,12 @@ internal static partial class WorldHudScenario
         var camp = await Centre(game, monster, cell => cell is { MonsterDBData: not null, pObject: not null });
         await game.Click(game.PointOf(camp.CenterPosition));
         await game.UntilShown(Hud + "/CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn");
+        await RestingOnItSays(
+            game,
+            Hud + "/CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn",
+            BigWorldMainPanel.NoWarHallHint,
+            "no-war-hall-hint"
+        );
         await game.Tap(Hud + "/CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn");
         await game.UntilShown(DispatchArmyPanel.PanelName + "/ListContainer/NumLabel");
         Assert.Equal("0/0", game.Text(DispatchArmyPanel.PanelName + "/ListContainer/NumLabel"));
@@ -53,6 +61,15 @@ internal static partial class WorldHudScenario
         await game.Tap(DispatchArmyPanel.PanelName + "/CloseSprite");
         await game.UntilHidden(DispatchArmyPanel.PanelName);
         await TheGarrisonWithoutAnArmyLeadsToTheArmies(game, otters.Fortress);
+    }
+
+    /// <summary>The mouse at rest on a button brings up the bubble with the text of what the button needs.</summary>
+    private static async Task RestingOnItSays(Game game, string button, int textId, string shot)
+    {
+        await game.MoveTo(game.PointOf(button));
+        await game.UntilShown("Tooltip/Frame");
+        Assert.Equal(LangHandle.GetText(textId, 1), game.Text("Tooltip/Frame/Label"));
+        await game.Shot(shot);
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ internal static partial class WorldHudScenario
         var (_, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.UntilShown(Hud + "/ResTemplate5");
         Assert.Equal("1,234,567", game.Text(Hud + "/ResTemplate5/Num"));
+        // With both halls at home, neither the Guild button nor an army's button has a word on what it needs.
+        foreach (var button in (string[])["ConsortiaBtn", "CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn"])
+            Assert.Null(game.Find(Hud + "/" + button).GetComponent<TooltipText>());
         await game.SetValue(PlayerValue.Credit, 42);
         await game.Until(() => game.Text(Hud + "/ResTemplate5/Num") == "42");
         await TheCountersExplainThemselves(game);

@@ -7,6 +7,12 @@ public sealed partial class BigWorldMainPanel
 {
     private const int NoGuildBuildingText = 59257;
     private const int GuildBuilding = 6;
+    private const int WarHall = 7;
+    internal const int NoGuildHallHint = 59258;
+    internal const int NoWarHallHint = 62224;
+
+    /// <summary>The captions of the buttons that send one of the player's armies out.</summary>
+    private static readonly HashSet<int> SendsArmy = [62001, 62002, 62003, 62129, 2515];
     private const int ToggleList = 2;
     private const int OpenList = 1;
     private const int CloseList = 0;
@@ -197,6 +203,21 @@ public sealed partial class BigWorldMainPanel
                 return key;
         }
         return null;
+    }
+
+    /// <summary>
+    /// While the base lacks the building that a button needs, resting the mouse on the button says so, before the
+    /// player tries it; once it stands the button says nothing.
+    /// </summary>
+    private static void TellWhatItNeeds(Transform button, int buildingKind, int textId)
+    {
+        var tip = button.SceneObject.GetComponent<TooltipText>();
+        if (BuildModuleForLua.GetBuildNum(buildingKind, false) > 0)
+        {
+            Lifetime.DestroyNow(tip);
+            return;
+        }
+        (tip ?? button.SceneObject.AddComponent<TooltipText>()).Text = LangHandle.GetText(textId, 1) ?? "";
     }
 
     private static void ShowTip(int textId) => TipFunctionPanel.ShowMsg(LangHandle.GetText(textId, 1));

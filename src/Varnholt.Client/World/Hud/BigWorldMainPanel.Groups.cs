@@ -97,6 +97,7 @@ public sealed partial class BigWorldMainPanel
         var group = m_pRightBottomWdt!;
         var guild = group.Part("ConsortiaBtn");
         Keep(null, "pConsortiaBtn", guild, true);
+        TellWhatItNeeds(guild, GuildBuilding, NoGuildHallHint);
         KeepCaption("scConsortiaBtnLbl", guild.Part("Label"));
         KeepDot("ConsortiaPoint", guild.Part(Dot), "ConsortiaPointNum");
         var heroes = group.Part("HerosBtn");

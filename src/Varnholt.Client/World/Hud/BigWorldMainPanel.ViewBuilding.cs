@@ -140,6 +140,8 @@ public sealed partial class BigWorldMainPanel
                 button.SetText("Label", caption);
                 m_arrCellAllEventList[key] = button;
                 PointerListener.Of(button.SceneObject).Clicked = onCellInfoClick;
+                if (SendsArmy.Contains(caption))
+                    TellWhatItNeeds(button, WarHall, NoWarHallHint);
             }
         }
     }
