@@ -34,6 +34,9 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
     protected Transform? m_TrIn2d;
     protected bool m_isVisible = true;
 
+    /// <summary>Whether the widget is hidden because it would lie under the HUD.</summary>
+    private bool m_underHud;
+
     /// <summary>A kind whose widget lies in the scene clears this.</summary>
     protected internal bool m_is2d = true;
 
@@ -69,7 +72,12 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
 
     public virtual void UpdatePosi()
     {
-        if (!m_isVisible || m_TrIn3d.IsMissing() || m_TrIn2d.IsMissing() || !m_TrIn2d.SceneObject.ActiveSelf)
+        if (
+            !m_isVisible
+            || m_TrIn3d.IsMissing()
+            || m_TrIn2d.IsMissing()
+            || (!m_TrIn2d.SceneObject.ActiveSelf && !m_underHud)
+        )
             return;
 
         var manager = GoPosi3dTo2dHelper.getInstance();
@@ -79,11 +87,22 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
             var place = UIUtility.CalcWorldObjUIPosition(point, manager.CurCamera);
             if (Vector3.Distance(place, m_TrIn2d.LocalPosition) > SmallestMove)
                 m_TrIn2d.LocalPosition = place;
+            KeepClearOfHud(manager, m_TrIn2d);
             return;
         }
         m_TrIn2d.Position = ScreenLift > 0 ? Lifted(point, manager.CurCamera) : point;
         if (manager.CameraTrans is { } camera)
             m_TrIn2d.Rotation = camera.Rotation;
+    }
+
+    /// <summary>Hides the widget while it would lie under the HUD, and shows it again once it is clear.</summary>
+    private void KeepClearOfHud(GoPosi3dTo2dHelper manager, Transform widget)
+    {
+        var under = manager.IsUnderHud(widget);
+        if (under == m_underHud)
+            return;
+        m_underHud = under;
+        widget.SceneObject.SetActive(!under);
     }
 
     /// <summary>The point moved up the screen by the lift, at its own distance from the camera.</summary>
@@ -99,7 +118,7 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
 
     public virtual void SetVisible(bool isVisible)
     {
-        m_isVisible = isVisible;
+        (m_isVisible, m_underHud) = (isVisible, false);
         GetTrIn2d()?.SceneObject.SetActive(isVisible);
     }
 

@@ -52,6 +52,7 @@ public sealed partial class GoPosi3dTo2dHelper
         m_parent.SetActive(shown);
         if (!shown)
             return;
+        GatherHud();
         for (var i = 0; i < m_posiInfoObj.Count; i++)
             m_posiInfoObj[i].UpdatePosi();
     }
