@@ -2,6 +2,7 @@ using System.Text;
 using KV9;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 
 namespace Varnholt.Tests;
 
@@ -50,5 +51,35 @@ public sealed class GuideSlideTests : CameraRigTest
         var seen = Rig.curCamera!.WorldToScreenPoint(grabbed);
         Assert.Equal(to.X, seen.X, 1f);
         Assert.Equal(to.Y, seen.Y, 1f);
+    }
+
+    /// <summary>
+    /// The look-around's own slide, as the sample content sets it: over its loops the hand glides most of the time, so
+    /// that it reads as a drag rather than as a point to tap at the slide's end.
+    /// </summary>
+    [Fact]
+    public void TheLookAroundsHandGlidesForMostOfItsLoop()
+    {
+        var slide = SampleTables
+            .Get<AssetData_Guide>()
+            .datas.Values.SelectMany(group => group.Steps.Values)
+            .Single(step => step.FingerType == 1);
+        var panel = new SceneObject("GuideSysPanel").AddComponent<GuidePanel>();
+        var finger = new SceneObject("Finger");
+        panel.SlideFinger(finger, slide);
+        Assert.True(panel.m_bSlideFinger);
+        Assert.NotEqual(panel.m_SlideStarPos, panel.m_SlideEndPos);
+
+        const int frames = 60 * 30;
+        var (moving, last) = (0, finger.Transform.Position);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            panel.ForceUpdate(1 / 60f);
+            var at = finger.Transform.Position;
+            if (Vector3.Distance(at, last) > 1e-6f)
+                moving++;
+            last = at;
+        }
+        Assert.InRange(moving / (float)frames, 0.6f, 1f);
     }
 }
