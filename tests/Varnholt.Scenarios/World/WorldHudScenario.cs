@@ -319,6 +319,26 @@ internal static partial class WorldHudScenario
             Assert.Equal(other == view, game.IsShown($"{Hud}/CellInfoWdt/{other}"));
         Assert.True(game.IsShown($"{Hud}/CellInfoWdt/{view}/{buttons}"), $"{view} shows no {buttons}.");
         Assert.Equal($"X{cell.q},Y{cell.r}", game.Text($"{Hud}/CellInfoWdt/PosWdt/Label"));
+        CardClearOfTheHud(game);
+    }
+
+    /// <summary>No group of the HUD round the screen's edges, the coordinate bar among them, shows under the card.</summary>
+    private static void CardClearOfTheHud(Game game)
+    {
+        var space = game.Find(Hud).Transform;
+        var card = UITree.Measure(game.Find($"{Hud}/CellInfoWdt").Transform, space);
+        foreach (
+            var group in (string[])
+                ["LeftTopWdt", "LeftBottomWdt", "RightTopWdt", "RightBottomWdt", "BottomWdt/BottomWdt"]
+        )
+        {
+            var path = $"{Hud}/{group}";
+            if (game.IsShown(path))
+                Assert.False(
+                    UITree.Measure(game.Find(path).Transform, space).Overlaps(card),
+                    $"{group} shows under the card at {card}"
+                );
+        }
     }
 
     private static async Task TheFortressButtonGoesHome(Game game, WorldGuild ravens)

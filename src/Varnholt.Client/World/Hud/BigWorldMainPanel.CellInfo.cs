@@ -92,14 +92,16 @@ public sealed partial class BigWorldMainPanel
         m_pCellInfoWdt?.SceneObject.SetActive(false);
         foreach (var (_, view) in m_arrBigWorldCellList)
             view.SceneObject.SetActive(false);
-        foreach (var corner in Corners())
-            corner?.SceneObject.SetActive(true);
+        foreach (var group in EdgeGroups())
+            group?.SceneObject.SetActive(true);
     }
 
-    private Transform?[] Corners() => [m_pLeftTopWdt, m_pLeftBottomWdt, m_pRightTopWdt, m_pRightBottomWdt];
+    /// <summary>The HUD's groups round the screen's edges: the four corners and the coordinate bar.</summary>
+    private Transform?[] EdgeGroups() =>
+        [m_pLeftTopWdt, m_pLeftBottomWdt, m_pRightTopWdt, m_pRightBottomWdt, m_pBottomWdt];
 
     /// <summary>
-    /// The corner groups that the open widget lies over stand aside while it is open: a plate or a caption cut by its
+    /// The edge groups that the open widget lies over stand aside while it is open: a plate or a caption cut by its
     /// edge reads as broken, and the shade round the widget takes every tap meanwhile. Those it misses stay.
     /// </summary>
     private void ClearCornersUnder(Transform widget)
@@ -107,10 +109,10 @@ public sealed partial class BigWorldMainPanel
         if (m_pThisTransform is not { } space)
             return;
         var covered = UITree.Measure(widget, space);
-        foreach (var corner in Corners())
+        foreach (var group in EdgeGroups())
         {
-            if (corner is not null && corner.SceneObject.ActiveSelf)
-                corner.SceneObject.SetActive(!UITree.Measure(corner, space).Overlaps(covered));
+            if (group is not null && group.SceneObject.ActiveSelf)
+                group.SceneObject.SetActive(!UITree.Measure(group, space).Overlaps(covered));
         }
     }
 
