@@ -29,6 +29,12 @@ internal static partial class WorldHudScenario
         var camp = await Centre(game, monster, cell => cell is { MonsterDBData: not null, pObject: not null });
         await game.Click(game.PointOf(camp.CenterPosition));
         await game.UntilShown(Hud + "/CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn");
+        // The card says it above its buttons too, for a player who does not rest the mouse on them.
+        Assert.True(game.IsShown(Hud + "/CellInfoWdt/FieldMonster/NeedsHallLbl"));
+        Assert.Equal(
+            LangHandle.GetText(BigWorldMainPanel.NoWarHallHint, 1),
+            game.Text(Hud + "/CellInfoWdt/FieldMonster/NeedsHallLbl")
+        );
         await RestingOnItSays(
             game,
             Hud + "/CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn",

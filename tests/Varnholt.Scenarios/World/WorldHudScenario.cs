@@ -31,6 +31,7 @@ internal static partial class WorldHudScenario
         // With both halls at home, neither the Guild button nor an army's button has a word on what it needs.
         foreach (var button in (string[])["ConsortiaBtn", "CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn"])
             Assert.Null(game.Find(Hud + "/" + button).GetComponent<TooltipText>());
+        Assert.False(game.IsShown(Hud + "/CellInfoWdt/FieldMonster/NeedsHallLbl"));
         await game.SetValue(PlayerValue.Credit, 42);
         await game.Until(() => game.Text(Hud + "/ResTemplate5/Num") == "42");
         await TheCountersExplainThemselves(game);

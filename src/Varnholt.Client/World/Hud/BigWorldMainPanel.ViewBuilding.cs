@@ -84,6 +84,9 @@ public sealed partial class BigWorldMainPanel
             }
         }
         AddButtons(map, view, MonsterButtons);
+        var needs = view.Part<Label>("NeedsHallLbl");
+        needs.ShowText(NoWarHallHint);
+        needs.SceneObject.SetActive(BuildModuleForLua.GetBuildNum(WarHall, false) == 0);
     }
 
     private static void AddNameWidgets(Dictionary<string, Transform> map, Transform view)
