@@ -9,6 +9,9 @@ public static class SharedServices
 {
     private static readonly List<Type> made = [];
     private static readonly List<Action> forgetters = [];
+
+    // The same services by their type, which the objects' service fields are filled from as they are made.
+    private static readonly Dictionary<Type, object> byType = [];
     private static Action? recipe;
 
     // Counts the compositions from 1, so that a service made in this one is told from one left by the last.
@@ -36,6 +39,7 @@ public static class SharedServices
             throw new InvalidOperationException("The shared services have been composed already.");
         recipe = compose;
         compose();
+        WorldServices.ComeFrom(static type => byType.GetValueOrDefault(type));
     }
 
     /// <summary>Makes one service and hands it out from now on. Its maker may ask only for those made before it.</summary>
@@ -48,6 +52,7 @@ public static class SharedServices
         if (Slot<T>.Composition == 0)
             forgetters.Add(static () => Slot<T>.ForgetUnless(composition));
         (Slot<T>.Value, Slot<T>.Composition) = (service, composition);
+        byType[typeof(T)] = service;
         made.Add(typeof(T));
     }
 
@@ -77,6 +82,7 @@ public static class SharedServices
         if (Slot<T>.Value is null)
             throw new InvalidOperationException($"{typeof(T).Name} was replaced before the start-up made it.");
         Slot<T>.Value = service;
+        byType[typeof(T)] = service;
     }
 
     // Until its new instance is made, a service hands out the old one, so that nothing finds it missing meanwhile;
@@ -105,7 +111,10 @@ public static class SharedServices
         internal static void ForgetUnless(int current)
         {
             if (Composition != current)
+            {
                 (Value, Composition, Lasting) = (null, -1, false);
+                byType.Remove(typeof(T));
+            }
         }
     }
 }

@@ -96,6 +96,7 @@ public abstract partial class Component : EngineObject
     {
         SceneObject = owner;
         Kind = ComponentKind.Of(GetType());
+        WorldServices.Fill(this);
     }
 
     /// <summary>Runs whichever callbacks bring the component in line with its flags and its object.</summary>

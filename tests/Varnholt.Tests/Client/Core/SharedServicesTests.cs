@@ -1,6 +1,7 @@
 using KV9;
 using ORV.KVNine.AssetData;
 using ORV.KVNINE.Network;
+using ORV.KVNINE.SharedData;
 using Varnholt.Client;
 using Varnholt.Protocol;
 
@@ -150,6 +151,51 @@ public sealed class SharedServicesTests : EngineTest
         Assert.NotSame(shipped, GlobalSetting.Instance);
         Assert.NotSame(defaults, GlobalSetting.Instance);
         Assert.True(GlobalSetting.Instance.CanSkipVideo);
+    }
+
+    /// <summary>
+    /// A component made in a world is handed that world's services as it is added, before it wakes; after a reset the
+    /// components made anew get the new world's, and one asking for a service that no world makes is refused by name.
+    /// </summary>
+    [Fact]
+    public void AComponentIsHandedTheServicesOfTheWorldItIsMadeIn()
+    {
+        var first = new SceneObject("first").AddComponent<Served>();
+        Assert.Same(GameInstance.getInstance(), first.GameSeenAtWake);
+        Assert.Same(PlayerManager.getInstance(), first.Players);
+
+        GameLoop.Reset();
+        var second = new SceneObject("second").AddComponent<Served>();
+
+        Assert.Same(GameInstance.getInstance(), second.GameSeenAtWake);
+        Assert.NotSame(first.GameSeenAtWake, second.GameSeenAtWake);
+        var unknown = Assert.Throws<InvalidOperationException>(() =>
+            new SceneObject("third").AddComponent<ServedByNoWorld>()
+        );
+        Assert.Equal("ServedByNoWorld asks for Earlier, which the world has not made (yet).", unknown.Message);
+    }
+
+    private sealed class Served : Component
+    {
+        [Service]
+        private readonly GameInstance game = null!;
+
+        [Service]
+        private readonly PlayerManager players = null!;
+
+        public GameInstance? GameSeenAtWake { get; private set; }
+
+        public PlayerManager Players => players;
+
+        protected override void OnWake() => GameSeenAtWake = game;
+    }
+
+    private sealed class ServedByNoWorld : Component
+    {
+        [Service]
+        private readonly Earlier earlier = null!;
+
+        public Earlier Earlier => earlier;
     }
 
     private sealed class Earlier;
