@@ -26,12 +26,12 @@ internal static partial class WebBoundsScenario
         };
         var (id, key) = FightABattle(game, Accounts.Veteran);
         var name = id.ToString(CultureInfo.InvariantCulture) + ".dat";
-        var record = Record(Accounts.Veteran, key);
+        var record = SampleRecords.Of(Accounts.Veteran, key);
         Assert.Contains("\"errcode\":0", await Push(http, game, "/storage/upload.php", "post", name, record));
         var stored = Path.Join(game.Server.Game.RecordFolder, name);
 
         // The intruder's own record for the player's report, written over it or beside it under an alias.
-        var forged = Record(Intruder, key, padding: 1000);
+        var forged = SampleRecords.Of(Intruder, key, padding: 1000);
         foreach (var alias in (string[])[name, "0" + name, "00" + name])
             Assert.DoesNotContain(
                 "\"errcode\":0",
@@ -81,24 +81,12 @@ internal static partial class WebBoundsScenario
             var id = game.Server.Game.NewReportId();
             var key = GameServer.NewBattleKey();
             var recordName = $"{startedAt}.{id}";
-            game.Server.Game.StoreRecord(startedAt, recordName, Record(account, key));
+            game.Server.Game.StoreRecord(startedAt, recordName, SampleRecords.Of(account, key));
             var player = game.Server.Realm.Accounts.Touch(game.Server.Realm.Accounts.GetOrCreate(account));
             game.Server.Game.Keep(player, new BattleReport(recordName, 0, 1, 50, 0));
             Assert.True(game.Server.Realm.Accounts.SaveChanged());
             return (id, key);
         }
-    }
-
-    private static byte[] Record(long member, uint key, int padding = 0)
-    {
-        var record = new BattleRecordFile
-        {
-            TotalFrames = 2,
-            Scene = new KV_BattleScene_Init { BattleType = 2, BattleKey = key },
-        };
-        record.Members.Add(member);
-        record.Start.Objects.Add(new KV_BaseObject_Data { BaseID = 9 });
-        return [.. record.ToBytes(), .. new byte[padding]];
     }
 
     /// <summary>A file signed with the salt that every client holds, as the client signs it.</summary>

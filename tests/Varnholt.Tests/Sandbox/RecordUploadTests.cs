@@ -3,6 +3,7 @@ using BattleEngine;
 using Varnholt.Client;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
+using Varnholt.Scenarios;
 
 namespace Varnholt.Tests;
 
@@ -34,22 +35,22 @@ public sealed class RecordUploadTests : EngineTest
     {
         var (id, key) = Fight(Fighter);
         var name = Name(id);
-        var record = Record(Fighter, key, padding: 10);
+        var record = SampleRecords.Of(Fighter, key, padding: 10);
 
         Assert.Contains("\"errcode\":1", await Upload(name, record, Sign(name, "not the salt")));
         // Only a report id's record, at the top of the store, beside none of the room's own, under one name.
         foreach (var wrong in (string[])["../" + name, id + ".gz", "x.dat", ".dat", "-1.dat", "0" + name, "00" + name])
             Assert.Contains("\"errcode\":2", await Upload(wrong, record));
         // A record of another key, or of other members, is not of that battle; nor is one for an id of no battle.
-        Assert.Contains("\"errcode\":6", await Upload(name, Record(Fighter, key + 1)));
-        Assert.Contains("\"errcode\":6", await Upload(name, Record(Other, key)));
+        Assert.Contains("\"errcode\":6", await Upload(name, SampleRecords.Of(Fighter, key + 1)));
+        Assert.Contains("\"errcode\":6", await Upload(name, SampleRecords.Of(Other, key)));
         Assert.Contains("\"errcode\":6", await Upload(name, [1, 2, 3]));
-        Assert.Contains("\"errcode\":6", await Upload(Name(id + 100), Record(Fighter, key)));
+        Assert.Contains("\"errcode\":6", await Upload(Name(id + 100), SampleRecords.Of(Fighter, key)));
 
         Assert.Contains("\"errcode\":0", await Upload(name, record));
         Assert.Equal(record, await http.GetByteArrayAsync($"{WebRoutes.RecordStore}/{name}"));
         // Nothing that a later upload sends replaces it, even one that is of the same battle.
-        Assert.Contains("\"errcode\":5", await Upload(name, Record(Fighter, key, padding: 20)));
+        Assert.Contains("\"errcode\":5", await Upload(name, SampleRecords.Of(Fighter, key, padding: 20)));
         Assert.Equal(record, await http.GetByteArrayAsync($"{WebRoutes.RecordStore}/{name}"));
         Assert.Equal([name], Directory.GetFiles(host.Game.RecordFolder).Select(Path.GetFileName));
     }
@@ -59,8 +60,8 @@ public sealed class RecordUploadTests : EngineTest
     {
         var (first, firstKey) = Fight(Fighter);
         var (second, secondKey) = Fight(Fighter);
-        Assert.Contains("\"errcode\":0", await Upload(Name(first), Record(Fighter, firstKey)));
-        Assert.Contains("\"errcode\":0", await Upload(Name(second), Record(Fighter, secondKey)));
+        Assert.Contains("\"errcode\":0", await Upload(Name(first), SampleRecords.Of(Fighter, firstKey)));
+        Assert.Contains("\"errcode\":0", await Upload(Name(second), SampleRecords.Of(Fighter, secondKey)));
         var orphan = Path.Join(host.Game.RecordFolder, "77.dat");
         File.WriteAllBytes(orphan, [1]);
 
@@ -86,7 +87,7 @@ public sealed class RecordUploadTests : EngineTest
         for (var battle = 0; battle < 5; battle++)
         {
             var (id, key) = Fight(Fighter);
-            answers.Add(await Upload(Name(id), Record(Fighter, key, Padding)));
+            answers.Add(await Upload(Name(id), SampleRecords.Of(Fighter, key, Padding)));
         }
         // Four records of eight million bytes each fit in the account's share of 32 MiB, a fifth does not.
         Assert.All(answers[..4], answer => Assert.Contains("\"errcode\":0", answer));
@@ -122,25 +123,12 @@ public sealed class RecordUploadTests : EngineTest
             var id = host.Game.NewReportId();
             var key = GameServer.NewBattleKey();
             var recordName = $"{BattleStart + id}.{id}";
-            host.Game.StoreRecord(BattleStart + id, recordName, Record(account, key));
+            host.Game.StoreRecord(BattleStart + id, recordName, SampleRecords.Of(account, key));
             var player = host.Realm.Accounts.Touch(host.Realm.Accounts.GetOrCreate(account));
             host.Game.Keep(player, new BattleReport(recordName, 0, 1, 50, 0));
             Assert.True(host.Realm.Accounts.SaveChanged());
             return (id, key);
         }
-    }
-
-    /// <summary>A record of a battle of one member, with bytes after its end that a reader passes over.</summary>
-    private static byte[] Record(long member, uint key, int padding = 0)
-    {
-        var record = new BattleRecordFile
-        {
-            TotalFrames = 2,
-            Scene = new KV_BattleScene_Init { BattleType = 2, BattleKey = key },
-        };
-        record.Members.Add(member);
-        record.Start.Objects.Add(new KV_BaseObject_Data { BaseID = 9 });
-        return [.. record.ToBytes(), .. new byte[padding]];
     }
 
     private static string Name(uint id) => id.ToString(CultureInfo.InvariantCulture) + ".dat";
