@@ -9,25 +9,19 @@ public sealed partial class AssetDataManager
     private AssetDataSetting.sAssetCfg[]? assetConfig;
     private int m_nLoadCnt;
 
-    /// <summary>The one that the start-up made, or the last that loaded; set to null, an empty one takes its place.</summary>
-    [System.Diagnostics.CodeAnalysis.AllowNull]
-    public static AssetDataManager Instance
-    {
-        get => SharedServices.Get<AssetDataManager>();
-        set => SharedServices.Replace(value ?? new AssetDataManager());
-    }
+    /// <summary>The world's tables, which the start-up loads in place.</summary>
+    public static AssetDataManager Instance => SharedServices.Get<AssetDataManager>();
 
     public bool IsInited => m_nLoadCnt == assetConfig?.Length;
 
     /// <summary>Why loading stopped, in words fit for the player; null while all is well.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>Loads the listed tables in order, stopping at the first broken one, and becomes the instance.</summary>
+    /// <summary>Loads the listed tables in order, stopping at the first broken one; a kind loaded already is kept.</summary>
     public bool Load(AssetDataSetting.sAssetCfg[] list)
     {
         assetConfig = list;
         ORV.Debug.Log("begin load asset config");
-        Instance = this;
         Failure = null;
         battleRecords = new();
         for (m_nLoadCnt = 0; m_nLoadCnt < list.Length; m_nLoadCnt++)
@@ -78,6 +72,13 @@ public sealed partial class AssetDataManager
         else
             m_Data[DataType] = table.LoadData(fileName.Text, bXml: true);
         return true;
+    }
+
+    /// <summary>Drops every loaded table, so that the next <see cref="InitAsset"/> loads them again.</summary>
+    public void Unload()
+    {
+        m_Data.Clear();
+        (assetConfig, m_nLoadCnt, Failure, battleRecords) = (null, 0, null, null);
     }
 
     private void MapHeroes()

@@ -7,6 +7,9 @@ public sealed partial class GameLaunch : Component
 
     public GlobalSetting globalSetting = new();
 
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
     public Template? ConfigTemplate;
     public Template? SystemTemplate;
     public Template? UIRootTemplate;
@@ -104,7 +107,7 @@ public sealed partial class GameLaunch : Component
         GameLayers.Define();
         Screen.KeepAwake = true;
         Tweener.ExtendedEase = EaseFunction.Instance.GetEaseProgress;
-        GlobalSetting.Instance = globalSetting;
+        settings.TakeStoredFrom(globalSetting);
         Device.UrlNotOpened = s_linkNotOpened;
         if (Spawn(ConfigTemplate, "_Config") is null)
         {

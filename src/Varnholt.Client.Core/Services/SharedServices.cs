@@ -22,7 +22,7 @@ public static class SharedServices
     /// <summary>The services of the running composition, in the order they were made.</summary>
     internal static IReadOnlyList<Type> Made => made;
 
-    /// <summary>The service that the start-up made, or the one handed out in its place.</summary>
+    /// <summary>The service that the start-up made.</summary>
     /// <exception cref="InvalidOperationException">The start-up has not made it (yet).</exception>
     public static T Get<T>()
         where T : class =>
@@ -73,16 +73,6 @@ public static class SharedServices
         }
         Make(create);
         Slot<T>.Lasting = true;
-    }
-
-    /// <summary>Hands out another instance of a made service in its place, as a table registry that has loaded becomes the one that all read.</summary>
-    internal static void Replace<T>(T service)
-        where T : class
-    {
-        if (Slot<T>.Value is null)
-            throw new InvalidOperationException($"{typeof(T).Name} was replaced before the start-up made it.");
-        Slot<T>.Value = service;
-        byType[typeof(T)] = service;
     }
 
     // Until its new instance is made, a service hands out the old one, so that nothing finds it missing meanwhile;

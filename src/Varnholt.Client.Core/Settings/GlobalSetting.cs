@@ -88,14 +88,10 @@ public sealed class GlobalSetting : DataAsset
     private bool m_bUseDIY = true;
 
     /// <summary>
-    /// The one that the start-up made, which holds the defaults until the launcher sets the shipped asset in its place;
-    /// a reset of the world makes a new one.
+    /// The world's settings, which hold the defaults until the launcher copies the shipped asset's values into them; a
+    /// reset of the world makes new ones.
     /// </summary>
-    public static GlobalSetting Instance
-    {
-        get => SharedServices.Get<GlobalSetting>();
-        set => SharedServices.Replace(value);
-    }
+    public static GlobalSetting Instance => SharedServices.Get<GlobalSetting>();
 
     public bool use3DPosition
     {

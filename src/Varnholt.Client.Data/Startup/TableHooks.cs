@@ -6,5 +6,5 @@ namespace Varnholt.Client;
 internal static class TableHooks
 {
     [ModuleInitializer]
-    internal static void Install() => GameInstance.Quitting += static () => AssetDataManager.Instance = null;
+    internal static void Install() => GameInstance.Quitting += static () => AssetDataManager.Instance.Unload();
 }

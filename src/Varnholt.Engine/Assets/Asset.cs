@@ -30,6 +30,18 @@ public abstract class DataAsset : Asset
 {
     /// <summary>After the stored members have been filled by loading.</summary>
     public virtual void OnLoaded() { }
+
+    /// <summary>
+    /// Takes the stored members of another record of its type, copied as cloning copies them, so that whoever holds
+    /// this one sees the other's values without being handed a new record.
+    /// </summary>
+    /// <exception cref="ArgumentException">The other record is of another type.</exception>
+    public void TakeStoredFrom(DataAsset other)
+    {
+        if (other.GetType() != GetType())
+            throw new ArgumentException($"A {GetType().Name} cannot take the values of a {other.GetType().Name}.");
+        Cloner.CopyStored(other, this);
+    }
 }
 
 /// <summary>A file's bytes, also readable as UTF-8 text.</summary>

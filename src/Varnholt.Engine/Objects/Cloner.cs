@@ -20,6 +20,9 @@ internal sealed class Cloner
         return roots;
     }
 
+    /// <summary>Sets the copy's stored members to copies of the original's, as cloning a tree copies a component's.</summary>
+    public static void CopyStored(object original, object copy) => new Cloner().CopyMembers(original, copy);
+
     private SceneObject CopyShape(SceneObject original, SceneObject copy)
     {
         copies[original] = copy;

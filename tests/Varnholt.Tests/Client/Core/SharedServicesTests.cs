@@ -124,33 +124,54 @@ public sealed class SharedServicesTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => SharedServices.ComposeBy(static () => { }));
     }
 
+    /// <summary>
+    /// The tables load into the world's own registry, and quitting empties that one, so that a panel holding it sees the
+    /// tables that loaded, or none, and never a registry that was put aside.
+    /// </summary>
     [Fact]
-    public void TablesThatLoadedOrWereDroppedTakeTheMadeOnesPlace()
+    public void TheTablesLoadAndUnloadInTheWorldsOwnRegistry()
     {
-        var made = AssetDataManager.Instance;
-        var loaded = new AssetDataManager();
-        loaded.Load([]);
-        Assert.Same(loaded, AssetDataManager.Instance);
+        var held = new SceneObject("holder").AddComponent<HoldsTables>().Tables;
+        var heroes = new TextAsset("heroes", "<T><R Hero_ID='4'/></T>");
 
-        AssetDataManager.Instance = null;
-        Assert.NotSame(loaded, AssetDataManager.Instance);
-        Assert.NotSame(made, AssetDataManager.Instance);
-        Assert.False(AssetDataManager.Instance.IsInited);
+        Assert.True(held.Load([new() { type = EAssetType.HeroInfo, asset = heroes }]));
+        Assert.Same(held, AssetDataManager.Instance);
+        Assert.True(AssetDataManager.Instance.IsInited);
+        Assert.Equal([4], AssetDataManager.Instance.GetData<AssetData_Hero>()!.data.Keys);
+
+        GameInstance.getInstance().OnQuit();
+
+        Assert.Same(held, AssetDataManager.Instance);
+        Assert.False(held.IsInited);
+        Assert.Null(held.GetData<AssetData_Hero>());
+        Assert.Null(held.GetBuffInfoData(1));
     }
 
+    /// <summary>
+    /// The launcher copies the shipped settings into the world's, which a component made before it then reads; the
+    /// copy is the world's own, so a change made while playing is gone with the world and not in the shipped asset.
+    /// </summary>
     [Fact]
-    public void TheShippedSettingsTakeTheDefaultsPlaceUntilAReset()
+    public void TheShippedSettingsAreCopiedIntoTheWorldsOwnUntilAReset()
     {
-        var defaults = GlobalSetting.Instance;
-        var shipped = new GlobalSetting { CanSkipVideo = false };
-        GlobalSetting.Instance = shipped;
-        Assert.Same(shipped, SharedServices.Get<GlobalSetting>());
+        var held = new SceneObject("holder").AddComponent<HoldsSettings>().Settings;
+        var shipped = new GlobalSetting { CanSkipVideo = false, allFlagBgColor = ["#123456ff"] };
+        shipped.useDIY = false;
+
+        // The launcher has no templates, so the set-up stops after the settings; that it stops is not the point here.
+        var launch = SceneObject.CreateDormant("Launcher").AddComponent<GameLaunch>();
+        launch.globalSetting = shipped;
+        GameInstance.getInstance().InitConfig(launch);
+
+        Assert.Same(held, GlobalSetting.Instance);
+        Assert.Equal((false, false, "#123456ff"), (held.CanSkipVideo, held.useDIY, held.allFlagBgColor[0]));
+        held.allFlagBgColor[0] = "#000000ff";
+        Assert.Equal("#123456ff", shipped.allFlagBgColor[0]);
 
         GameLoop.Reset();
 
-        Assert.NotSame(shipped, GlobalSetting.Instance);
-        Assert.NotSame(defaults, GlobalSetting.Instance);
-        Assert.True(GlobalSetting.Instance.CanSkipVideo);
+        Assert.NotSame(held, GlobalSetting.Instance);
+        Assert.True(GlobalSetting.Instance.CanSkipVideo && GlobalSetting.Instance.useDIY);
     }
 
     /// <summary>
@@ -188,6 +209,22 @@ public sealed class SharedServicesTests : EngineTest
         public PlayerManager Players => players;
 
         protected override void OnWake() => GameSeenAtWake = game;
+    }
+
+    private sealed class HoldsTables : Component
+    {
+        [Service]
+        private readonly AssetDataManager tables = null!;
+
+        public AssetDataManager Tables => tables;
+    }
+
+    private sealed class HoldsSettings : Component
+    {
+        [Service]
+        private readonly GlobalSetting settings = null!;
+
+        public GlobalSetting Settings => settings;
     }
 
     private sealed class ServedByNoWorld : Component

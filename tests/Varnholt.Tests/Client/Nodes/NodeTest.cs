@@ -23,7 +23,6 @@ public abstract class NodeTest : ScriptTest
         new SceneObject().AddComponent<GameConfig>();
         new SceneObject().AddComponent<PoolSetting>();
         new SceneObject().AddComponent<Driver>();
-        GlobalSetting.Instance = new();
         BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder);
         AssetDataManager.InitAsset();
         Nodes.InitAssets();

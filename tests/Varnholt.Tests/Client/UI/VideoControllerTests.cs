@@ -59,14 +59,13 @@ public sealed class VideoControllerTests : UIRootTest
         Pump(11);
         Assert.Equal((1, false), (ends, videos.isWaiting));
 
-        GlobalSetting.Instance = new GlobalSetting { CanSkipVideo = false };
+        GlobalSetting.Instance.CanSkipVideo = false;
         videos.PlayVideo(1);
         videos.OnMoviePrepare();
         videos.PlayVideo(3);
         Assert.Equal(1, videos.CurVideoID);
         Pump(11);
         Assert.Equal((3, true), (videos.CurVideoID, videos.isWaiting));
-        GlobalSetting.Instance = new GlobalSetting();
     }
 
     [Fact]
