@@ -27,7 +27,8 @@ public sealed partial class UICommonFrameAnimHelp
     public RenderTexture? GuideHeroRt { get; private set; }
     public RenderTexture? SoldierRt { get; private set; }
 
-    private static GameInstance Game => GameInstance.getInstance();
+    [Service]
+    private readonly GameInstance game = null!;
 
     /// <summary>
     /// Raised with false when a hero fills the screen on a stage lit for it, and with true when the stage is put
@@ -61,7 +62,7 @@ public sealed partial class UICommonFrameAnimHelp
         {
             case E_OpenType.Hero:
                 JumpIndex(HeroPose);
-                Game.gameSetting.SetShadowDistance(HeroShadowDistance);
+                game.gameSetting.SetShadowDistance(HeroShadowDistance);
                 SceneLightsChanging?.Invoke(false);
                 break;
             case E_OpenType.Soldier or E_OpenType.DungonMonster or E_OpenType.Other:
@@ -71,10 +72,10 @@ public sealed partial class UICommonFrameAnimHelp
             case E_OpenType.HeroModel:
                 DrawInto(GuideHeroRt ??= new RenderTexture(GuideHeroTargetSize, GuideHeroTargetSize));
                 JumpIndex(HeroPose);
-                Game.gameSetting.SetShadowDistance(GuideHeroShadowDistance);
+                game.gameSetting.SetShadowDistance(GuideHeroShadowDistance);
                 break;
         }
-        EnableLights(Game.gameSetting.GraphQulity != E_GraphQulity.Low);
+        EnableLights(game.gameSetting.GraphQulity != E_GraphQulity.Low);
     }
 
     private void DrawInto(RenderTexture target)
@@ -87,7 +88,7 @@ public sealed partial class UICommonFrameAnimHelp
     {
         m_pSceneCamera?.Target = null;
         m_pSceneCamera?.BackgroundColor = Color.White;
-        Game.gameSetting.ResSetShadowDistance();
+        game.gameSetting.ResSetShadowDistance();
         SceneLightsChanging?.Invoke(true);
         ReleaseTargets();
     }

@@ -18,6 +18,9 @@ public sealed partial class Loading : Component
     private bool m_bShow;
     private float m_fDelay;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     public static Loading? Instance
     {
         get => field.OrNull();
@@ -40,7 +43,6 @@ public sealed partial class Loading : Component
     }
 
     private LoadingPanel? Panel => m_Panel.OrNull();
-    private static GameInstance Game => GameInstance.getInstance();
 
     public bool isShowing() => m_bBeing || m_bShow;
 
@@ -52,7 +54,7 @@ public sealed partial class Loading : Component
             return;
         bLoadingBG = m_bBeing = true;
         Panel?.ClearStyle();
-        m_sceneData = Game.sceneAsset?.dataList.GetValueOrDefault((int)Game.GetState())?.FirstOrDefault();
+        m_sceneData = game.sceneAsset?.dataList.GetValueOrDefault((int)game.GetState())?.FirstOrDefault();
         CancelCalls();
         style = newStyle;
         if (style == LoadingStyle.Cinematice)
@@ -99,9 +101,9 @@ public sealed partial class Loading : Component
     {
         (m_sceneData, m_bShow, m_texId, m_fDelay) = (null, false, 0, 0);
         DestroyCinematic();
-        if (Game.GetPreState() == EGameState.LOGIN)
+        if (game.GetPreState() == EGameState.LOGIN)
             VideoPlayerController.Instance?.Stop(LoginVideoId);
-        if (Game.GetState() == EGameState.HOMELAND)
+        if (game.GetState() == EGameState.HOMELAND)
             UIToolsHelp.FunDataToLua("g_MainLogic", "ShowBackHomeUI");
     }
 
@@ -113,7 +115,7 @@ public sealed partial class Loading : Component
         CinematicEffect.OnEndOver = OnLoadingEnd;
     }
 
-    private static void OnLoadingBegin() => Game.OnStartChangeState();
+    private void OnLoadingBegin() => game.OnStartChangeState();
 
     private void OnLoadingEnd()
     {

@@ -75,7 +75,7 @@ public sealed partial class LoadingPanel : PanelLogic
         isLoading = true;
         // What stands on the screen now spoke of the scene that is going.
         Toast.Forget();
-        var isEnglish = GameInstance.getInstance().DeviceLangType == LangType.EN;
+        var isEnglish = game.DeviceLangType == LangType.EN;
         m_txtLiveChat?.Text = LangHandle.GetText(isEnglish ? LiveChatEnglishText : LiveChatText) ?? "";
         StopAllRoutines();
         boxCollider?.Enabled = true;

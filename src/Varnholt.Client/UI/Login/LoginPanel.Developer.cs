@@ -70,7 +70,7 @@ public sealed partial class LoginPanel
     {
         if (btnLogin is not null)
             PointerListener.Of(btnLogin).Clicked += HandleBtnClick;
-        txtUid?.Value = $"{YolGameProperty.Instance.OrvId}";
+        txtUid?.Value = $"{session.OrvId}";
         txtIp?.Value = ip;
         txtPort?.Value = $"{port}";
         poplist?.Items.Add(ip);

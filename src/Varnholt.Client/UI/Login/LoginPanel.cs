@@ -15,6 +15,12 @@ public sealed partial class LoginPanel : PanelLogic
 
     private static LoginPanel? m_instance;
 
+    [Service]
+    private readonly YolGameProperty session = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
     /// <summary>Holds the three login buttons.</summary>
     public SceneObject? YolContainer;
     public Button? BtnDeviceLogin;
@@ -52,7 +58,7 @@ public sealed partial class LoginPanel : PanelLogic
             SetCaption(BtnGoogleLogin, Device.Platform == DevicePlatform.IOS ? GameCenterText : GooglePlayText);
     }
 
-    public void YolAutoLogin() => LogIn(YolGameProperty.Instance.OrvId);
+    public void YolAutoLogin() => LogIn(session.OrvId);
 
     protected override void OnWake()
     {
@@ -60,7 +66,7 @@ public sealed partial class LoginPanel : PanelLogic
         m_instance = this;
         YolContainer?.SetActive(false);
         DebugContainer?.SetActive(false);
-        LuaHelp.SaveSettingInfo(BookmarkOwnerKey, $"{PlayerManager.getInstance().mySelf.UserId}");
+        LuaHelp.SaveSettingInfo(BookmarkOwnerKey, $"{players.mySelf.UserId}");
     }
 
     protected override void OnFirstFrame()
@@ -75,18 +81,18 @@ public sealed partial class LoginPanel : PanelLogic
     private static void SetCaption(Button? button, int textId) =>
         button?.GetComponentInChildren<Label>(true)?.Text = LangHandle.GetText(textId) ?? "";
 
-    private static void ApplyStoredQuality()
+    private void ApplyStoredQuality()
     {
         var quality = Preferences.GetInt(GameCommon.PREFKEY_GRAPHQULITY, (int)E_GraphQulity.Middle);
         Preferences.SetInt(GameCommon.PREFKEY_GRAPHQULITY, quality);
-        GameInstance.getInstance().gameSetting.SetQualityLevel(quality);
+        game.gameSetting.SetQualityLevel(quality);
     }
 
     /// <summary>The login's progress is told on the loading screen, so that has to exist first.</summary>
-    private static IEnumerator Connect()
+    private IEnumerator Connect()
     {
         yield return Wait.Until(() => Loading.Instance?.isPanelLoaded() == true);
-        GameInstance.getInstance().Connect();
+        game.Connect();
     }
 
     private void BindLoginButtons()

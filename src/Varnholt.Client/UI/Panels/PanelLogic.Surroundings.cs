@@ -41,7 +41,7 @@ public partial class PanelLogic
     private void UncoverSurroundings(bool bIsEffect)
     {
         if (IsShowCommonFrameAnim && bIsEffect)
-            TimeListenerManager.Instance.AddTimeListener(HideUnusedBackdrop, BackdropHideDelay, 1);
+            timers.AddTimeListener(HideUnusedBackdrop, BackdropHideDelay, 1);
         else if (IsShowCommonFrameAnim)
             HideUnusedBackdrop(0);
 
@@ -57,7 +57,7 @@ public partial class PanelLogic
             UICommonFrameAnimHelp.Instance.Hide();
     }
 
-    private static void UncoverScene(bool bIsEffect)
+    private void UncoverScene(bool bIsEffect)
     {
         var others = FeaturePanels.ToList();
         var needsScene =
@@ -75,27 +75,27 @@ public partial class PanelLogic
         }
     }
 
-    private static void ShowScene(bool show)
+    private void ShowScene(bool show)
     {
         LuaHelp.ShowHideCurrentScene(show);
-        GameInstance.getInstance().EnableShadowProjector(show);
+        game.EnableShadowProjector(show);
     }
 
     private static void ShowAnchoredElements() => ReservedScreen?.ShowPanelButNoOpen(AnchoredElementsPanel, true);
 
-    private static void BringBackHeadsUp(bool bIsEffect)
+    private void BringBackHeadsUp(bool bIsEffect)
     {
         ResidentScreen?.ActiveResident(!bIsEffect, bIsAnim: false);
         if (bIsEffect)
         {
-            TimeListenerManager.Instance.AddTimeListener(SlideHeadsUpIn, HeadsUpReturnDelay, 1);
+            timers.AddTimeListener(SlideHeadsUpIn, HeadsUpReturnDelay, 1);
             return;
         }
         ShowAnchoredElements();
         MoveMainPanel(isShown: true, isAnimated: false);
     }
 
-    private static void SlideHeadsUpIn(float elapsed)
+    private void SlideHeadsUpIn(float elapsed)
     {
         // Another panel may have opened meanwhile, and brings them back in its turn.
         if (FeaturePanels.Any(panel => panel.isShowing && (panel.IsFullUI || panel.IsPopUI)) && !MayShowHeadsUp)
@@ -109,9 +109,9 @@ public partial class PanelLogic
     /// <summary>Lets a state's own heads-up panel slide in (true) or out, animated or at once, as panels close.</summary>
     public static void MoveMainPanelWith(EGameState state, Action<bool, bool> move) => MainPanelMovers[state] = move;
 
-    private static void MoveMainPanel(bool isShown, bool isAnimated)
+    private void MoveMainPanel(bool isShown, bool isAnimated)
     {
-        var state = GameInstance.getInstance().GetState();
+        var state = game.GetState();
         if (state == EGameState.HOMELAND)
             LuaSystem.CallTable("CMainPanel", "PlayShowMainFrame", isShown, isAnimated);
         else if (MainPanelMovers.TryGetValue(state, out var move))

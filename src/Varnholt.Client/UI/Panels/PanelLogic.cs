@@ -45,6 +45,18 @@ public partial class PanelLogic : Component
     private readonly Dictionary<Panel, int> originalDepthMap = [];
     private readonly List<(BoxCollider Collider, bool WasEnabled)> collideList = [];
 
+    /// <summary>The state machine of the world the panel is made in.</summary>
+    [Service]
+    protected readonly GameInstance game = null!;
+
+    /// <summary>The timers of the world the panel is made in.</summary>
+    [Service]
+    protected readonly TimeListenerManager timers = null!;
+
+    /// <summary>The pools of the world the panel is made in, which spawn and recycle its models and effects.</summary>
+    [Service]
+    protected readonly PoolManager pools = null!;
+
     static PanelLogic() => GameLoop.Resetting += () => OnOpenPanel = OnClosePanel = null;
 
     /// <summary>Hears the name of every panel that has been opened or refreshed.</summary>

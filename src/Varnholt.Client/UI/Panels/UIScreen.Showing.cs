@@ -85,7 +85,7 @@ public sealed partial class UIScreen
 
     private PanelLogic? Create(string panelName, string? assetPath)
     {
-        if (PoolManager.getInstance().spawnObjectImmdiate(assetPath) is not { Asset: Template asset } assetRef)
+        if (pools.spawnObjectImmdiate(assetPath) is not { Asset: Template asset } assetRef)
         {
             Debug.LogError($"The panel {panelName} failed to load from {assetPath}.");
             return null;

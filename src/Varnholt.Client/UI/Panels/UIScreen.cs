@@ -9,6 +9,9 @@ public sealed partial class UIScreen : Component
 
     private readonly OrderedDictionary<string, PanelLogic> panelMap = [];
 
+    [Service]
+    private readonly PoolManager pools = null!;
+
     // Requests to hide or to disable nest, so each needs its own request to undo it.
     private int visibleCount = 1;
     private int enableCount = 1;

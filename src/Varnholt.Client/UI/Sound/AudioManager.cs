@@ -9,6 +9,9 @@ public sealed class AudioManager : Component
     private readonly List<AudioSource> m_Effects = [];
     private AssetData_Audio? m_pAssetData;
 
+    [Service]
+    private readonly PoolManager pools = null!;
+
     public void PlayBGSound(string key)
     {
         if (BlackGroud is not null && Find(key) is { } sound)
@@ -24,10 +27,10 @@ public sealed class AudioManager : Component
 
     protected override void OnWake() => Lifetime.KeepAcrossScenes(SceneObject);
 
-    private static void Play(AudioSource source, AssetData_Audio.AudioData sound)
+    private void Play(AudioSource source, AssetData_Audio.AudioData sound)
     {
         source.Stop();
-        PoolManager.getInstance().spawnObject(sound.FileName, Start);
+        pools.spawnObject(sound.FileName, Start);
 
         void Start(AssetRef loaded)
         {

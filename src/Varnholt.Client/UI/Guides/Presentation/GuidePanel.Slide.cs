@@ -22,7 +22,7 @@ public sealed partial class GuidePanel
     public Vector2 m_SlideParam;
     public Vector2 m_SlideRuning;
 
-    private static GuideSystem Guide => GameInstance.getInstance().guideSystem;
+    private GuideSystem Guide => game.guideSystem;
 
     /// <summary>Starts the sliding finger for a step; with no step only stops it.</summary>
     public void SlideFinger(SceneObject? finger, AssetData_Guide.StepData? step)
@@ -56,7 +56,7 @@ public sealed partial class GuidePanel
         ForceUpdate(0);
         if (step.Slide3DArrow == 0)
             return;
-        if (GameInstance.getInstance().ArrowEffectObject is { } arrow && CameraController.Instance is not null)
+        if (game.ArrowEffectObject is { } arrow && CameraController.Instance is not null)
         {
             arrow.ShowMagicArrow(floor);
             arrow.setMagicArrowColor(step.Arrow3DColor);
@@ -76,7 +76,7 @@ public sealed partial class GuidePanel
                 return ui.WorldToScreenPoint(start.Position);
             }
         }
-        else if (step.SlidePosUse3D != 0 && GameInstance.getInstance().GetCurModule()?.GetCamera() is { } scene)
+        else if (step.SlidePosUse3D != 0 && game.GetCurModule()?.GetCamera() is { } scene)
         {
             var view = scene.WorldToViewportPoint(new Vector3(step.FingerSlidePos.X, 0, step.FingerSlidePos.Y));
             var point = new Vector3(Screen.Width * view.X + border.X, Screen.Height * view.Y + border.Y, 0);
@@ -149,7 +149,7 @@ public sealed partial class GuidePanel
     private void FollowOnGround(Vector3 uiPoint, bool reshow)
     {
         if (
-            GameInstance.getInstance().ArrowEffectObject is not { } arrow
+            game.ArrowEffectObject is not { } arrow
             || CameraController.Instance is not { } rig
             || PointerRouter.EventCamera is not { } ui
         )

@@ -65,7 +65,7 @@ public sealed partial class GuidePanel : PanelLogic
     {
         base.OnWake();
         bDontDestroy = true;
-        GameInstance.getInstance().guideSystem.SetPanel(this);
+        game.guideSystem.SetPanel(this);
         Optinal?.SetActive(false);
         if (NpcSpine.IsAlive() && NpcSpine!.Transform.ChildCount > 0)
             CurSkeletonDataAssetName = NpcSpine.Transform.GetChild(0).SceneObject.Name;
@@ -89,7 +89,7 @@ public sealed partial class GuidePanel : PanelLogic
         TipRightArrow.OrNull()?.SetActive(false);
         foreach (var box in DescBgs)
             box.OrNull()?.SetActive(false);
-        GameInstance.getInstance().ArrowEffectObject?.HideMagicArea(true);
+        game.ArrowEffectObject?.HideMagicArea(true);
     }
 
     /// <summary>Clears the speaker when a guide ends; with <paramref name="bReset"/> the step's presentation too.</summary>

@@ -19,6 +19,9 @@ public sealed class PathArrow : Component
     private bool m_bIsAutoHide;
     private bool m_bIsShow;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     public bool IsShown => m_bIsShow;
 
     protected override void OnWake()
@@ -53,7 +56,7 @@ public sealed class PathArrow : Component
         (m_pTargetNode, m_pDirectionPos, m_bIsShow, m_autoHideTime) = (pNode, directionPos, true, autoHideTime);
         Place();
         m_bIsAutoHide = autoHideTime > 0;
-        Transform.SetParent(GameInstance.getInstance().GetRoot(), keepWorld: true);
+        Transform.SetParent(game.GetRoot(), keepWorld: true);
     }
 
     public void Hide()

@@ -15,13 +15,13 @@ public sealed partial class DialogGuidePanel
             return;
         clearHeroModel();
         if (m_pendingModel is not null)
-            TimeListenerManager.Instance.RemoveTimeListener(m_pendingModel);
+            timers.RemoveTimeListener(m_pendingModel);
         m_pendingModel = _ =>
         {
             m_pendingModel = null;
-            PoolManager.getInstance().spawnObjectEx(strPath, asset => PlaceModel(pTarget, asset));
+            pools.spawnObjectEx(strPath, asset => PlaceModel(pTarget, asset));
         };
-        TimeListenerManager.Instance.AddTimeListener(m_pendingModel, ModelDelay, 1);
+        timers.AddTimeListener(m_pendingModel, ModelDelay, 1);
     }
 
     private void PlaceModel(Transform container, Asset asset)
@@ -91,7 +91,7 @@ public sealed partial class DialogGuidePanel
         if (m_pCurDialogInfo is not { } line)
             return;
         if (line.BaseId > 0)
-            GameInstance.getInstance().TriggerEvent(line.events);
+            game.TriggerEvent(line.events);
         if (line.NextId == 0)
         {
             m_bLastLineLeft = true;
@@ -129,10 +129,10 @@ public sealed partial class DialogGuidePanel
         if (CheckFinishDialogInfo() is { BaseId: > 0 } last)
         {
             if (last != m_pCurDialogInfo)
-                GameInstance.getInstance().TriggerEvent(last.firstEvents);
+                game.TriggerEvent(last.firstEvents);
             if (!m_bLastLineLeft)
-                GameInstance.getInstance().TriggerEvent(last.events);
-            GameInstance.getInstance().guideSystem.OnFinishDialog(last.BaseId);
+                game.TriggerEvent(last.events);
+            game.guideSystem.OnFinishDialog(last.BaseId);
         }
         foreach (var parts in (ReadOnlySpan<Dictionary<string, SceneObject>>)[m_arrDialogPanelL, m_arrDialogPanelR])
         {

@@ -130,7 +130,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
             return;
         }
         m_pCurDialogHeadInfo = head;
-        GameInstance.getInstance().TriggerEvent(line.firstEvents);
+        game.TriggerEvent(line.firstEvents);
         var side = (E_DialogSide)line.DialogSide;
         m_pDialogPanelL.OrNull()?.SetActive(side == E_DialogSide.Left);
         m_pDialogPanelR.OrNull()?.SetActive(side == E_DialogSide.Right);

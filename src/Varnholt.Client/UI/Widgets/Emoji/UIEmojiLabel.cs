@@ -39,6 +39,9 @@ public sealed class UIEmojiLabel : Label
     [Stored]
     private float pOffsetValue = 20;
 
+    [Service]
+    private readonly UIEmojiWrapper emojiSprites = null!;
+
     /// <summary>The text, with emoji half as large again as the font. A hidden label ignores it.</summary>
     public string reText
     {
@@ -63,13 +66,13 @@ public sealed class UIEmojiLabel : Label
 
     public void SetUITextThatHasEmoji(string inputString)
     {
-        UIEmojiWrapper.Instance.PushEmoji(mEmojiList);
+        emojiSprites.PushEmoji(mEmojiList);
         emojiReplacements.Clear();
         var blanks = new List<(int Index, string Code)>();
         (ShowsMissingGlyphs, Text) = (true, WithBlanks(inputString, blanks));
         foreach (var (index, code) in blanks)
         {
-            if (UIEmojiWrapper.Instance.PopEmoji() is not { } emoji)
+            if (emojiSprites.PopEmoji() is not { } emoji)
                 break;
             emojiReplacements.Add(new PosStringTuple(GlyphsBefore(index), code));
             mEmojiList.Add(emoji);
@@ -87,11 +90,11 @@ public sealed class UIEmojiLabel : Label
         UpdateEmojiTransform();
     }
 
-    private static string? CodeAt(string text, int at) =>
+    private string? CodeAt(string text, int at) =>
         CodeLengths
             .Where(length => at + length <= text.Length)
             .Select(length => text.Substring(at, length))
-            .FirstOrDefault(UIEmojiWrapper.Instance.HasEmoji);
+            .FirstOrDefault(emojiSprites.HasEmoji);
 
     private void Replace(string? text, float multiple, float offset)
     {

@@ -28,12 +28,15 @@ public sealed class UISoldierPreview : Component
     private int m_nVictoryCount;
     private double m_fPlayTime;
 
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     /// <param name="layer">-1 for the layer of the UI.</param>
     public void ShowSoldier(int nSoldierBaseId, byte nLevel, int layer, float scale)
     {
         (SoldierBaseId, SoldierLv) = (nSoldierBaseId, nLevel);
         ResetForBigworldCell();
-        var (nodes, wanted) = (NodeManager.getInstance(), squad);
+        var wanted = squad;
         foreach (var anchor in TargetCount)
         {
             var guid = nodes.CreateLocalGUID() - GuidOffset;
