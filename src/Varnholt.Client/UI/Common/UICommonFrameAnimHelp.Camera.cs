@@ -67,7 +67,7 @@ public sealed partial class UICommonFrameAnimHelp
 
     private AssetData_CommonFrame.CommonFrameAnimData? SelectSection(int index)
     {
-        var table = AssetDataManager.Instance.GetData<AssetData_CommonFrame>();
+        var table = tables.GetData<AssetData_CommonFrame>();
         if (table?.GetCommonFrameAnimDataById(index) is not { } section)
             return null;
         m_nTotleFrame = table.TotleFrame;

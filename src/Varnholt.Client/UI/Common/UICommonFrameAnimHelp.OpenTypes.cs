@@ -30,6 +30,9 @@ public sealed partial class UICommonFrameAnimHelp
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     /// <summary>
     /// Raised with false when a hero fills the screen on a stage lit for it, and with true when the stage is put
     /// away: a scene's own point light would light the hero too.

@@ -13,9 +13,7 @@ public sealed partial class Loading
         var pictures = m_sceneData?.LoadBgTex ?? [];
         if (m_texId >= pictures.Count)
             m_texId = 0;
-        var path = pictures.ElementAtOrDefault(m_texId) is { Length: > 0 } own
-            ? own
-            : GlobalSetting.Instance.DefaultBackgroudTex;
+        var path = pictures.ElementAtOrDefault(m_texId) is { Length: > 0 } own ? own : settings.DefaultBackgroudTex;
         if (m_AssetRef is { Asset: Texture held } && m_AssetRef.path == path)
         {
             // A style without a picture may have come between.

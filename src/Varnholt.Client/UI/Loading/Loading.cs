@@ -21,6 +21,9 @@ public sealed partial class Loading : Component
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
     public static Loading? Instance
     {
         get => field.OrNull();

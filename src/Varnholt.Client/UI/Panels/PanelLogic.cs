@@ -57,6 +57,10 @@ public partial class PanelLogic : Component
     [Service]
     protected readonly PoolManager pools = null!;
 
+    /// <summary>The static tables of the world the panel is made in.</summary>
+    [Service]
+    protected readonly AssetDataManager tables = null!;
+
     static PanelLogic() => GameLoop.Resetting += () => OnOpenPanel = OnClosePanel = null;
 
     /// <summary>Hears the name of every panel that has been opened or refreshed.</summary>

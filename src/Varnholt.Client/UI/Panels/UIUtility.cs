@@ -24,6 +24,9 @@ public sealed partial class UIUtility : Component
 
     private UICustomCtrlHelp? m_pCustomCtrlHelp;
 
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
     static UIUtility() => GameLoop.Resetting += Forget;
 
     public static UIUtility? Instance
@@ -71,8 +74,8 @@ public sealed partial class UIUtility : Component
     {
         Instance = this;
         Lifetime.KeepAcrossScenes(SceneObject);
-        GuiShowFps.GetInstance().ShowFps = GlobalSetting.Instance.IsShowFps;
-        if (!GlobalSetting.Instance.IsShowFps)
+        GuiShowFps.GetInstance().ShowFps = settings.IsShowFps;
+        if (!settings.IsShowFps)
             fpsLable?.SceneObject.SetActive(false);
     }
 

@@ -12,6 +12,9 @@ public sealed class AudioManager : Component
     [Service]
     private readonly PoolManager pools = null!;
 
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     public void PlayBGSound(string key)
     {
         if (BlackGroud is not null && Find(key) is { } sound)
@@ -40,7 +43,7 @@ public sealed class AudioManager : Component
     }
 
     private AssetData_Audio.AudioData? Find(string key) =>
-        (m_pAssetData ??= AssetDataManager.Instance.GetData<AssetData_Audio>())?.GetData(key);
+        (m_pAssetData ??= tables.GetData<AssetData_Audio>())?.GetData(key);
 
     private AudioSource? FreeSource()
     {

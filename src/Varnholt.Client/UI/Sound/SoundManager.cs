@@ -13,6 +13,9 @@ public sealed class SoundManager : Component
 
     private AssetData_AudioClip? m_pAudioAsset;
 
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     /// <summary>The audio table, once a sound has been asked for.</summary>
     public static AssetData_AudioClip? soundAsset => ms_Instance?.m_pAudioAsset;
 
@@ -22,7 +25,7 @@ public sealed class SoundManager : Component
         set;
     }
 
-    private AssetData_AudioClip? Table => m_pAudioAsset ??= AssetDataManager.Instance.GetData<AssetData_AudioClip>();
+    private AssetData_AudioClip? Table => m_pAudioAsset ??= tables.GetData<AssetData_AudioClip>();
 
     public static void Play2DSound(int id, SceneObject? trigger = null) => ms_Instance?.LoadAndPlay(id, trigger);
 

@@ -83,7 +83,7 @@ public sealed partial class VideoPlayerController
         if (m_Sequence is null)
             panel?.Hide();
         else
-            panel?.Texture = GameInstance.getInstance().DefaultBackTexture;
+            panel?.Texture = game.DefaultBackTexture;
         RestoreGraphics();
 
         (var callback, OnEnd) = (OnEnd, null);
@@ -107,7 +107,7 @@ public sealed partial class VideoPlayerController
     {
         suspendedEffects.OrNull()?.Enabled = true;
         suspendedEffects = null;
-        var settings = GameInstance.getInstance().gameSetting;
-        (Clock.TargetFrameRate, Quality.VerticalSync) = (settings.targetFrameRate, settings.vSyncCount > 0);
+        var graphics = game.gameSetting;
+        (Clock.TargetFrameRate, Quality.VerticalSync) = (graphics.targetFrameRate, graphics.vSyncCount > 0);
     }
 }

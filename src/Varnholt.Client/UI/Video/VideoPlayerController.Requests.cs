@@ -14,7 +14,7 @@ public sealed partial class VideoPlayerController
     private bool m_FullScreen = true;
     private bool m_nLoop;
 
-    private AssetData_Video? Table => m_pAssetVideo ??= AssetDataManager.Instance.GetData<AssetData_Video>();
+    private AssetData_Video? Table => m_pAssetVideo ??= tables.GetData<AssetData_Video>();
 
     /// <summary>Plays a row of the video table, after skipping or awaiting the video that is playing.</summary>
     /// <param name="defaultTex">What shows while the video opens; black when none is given.</param>
@@ -32,7 +32,7 @@ public sealed partial class VideoPlayerController
         {
             (m_Sequence, CurVideoID) = (null, id);
             if (row is not null)
-                StartRow(row, onVideoEnd, defaultTex ?? GameInstance.getInstance().DefaultBackTexture);
+                StartRow(row, onVideoEnd, defaultTex ?? game.DefaultBackTexture);
         }
         else if (row?.video == VideoPath)
         {
@@ -78,7 +78,7 @@ public sealed partial class VideoPlayerController
             yield break;
         (m_eStatus, m_fCheckVideoTime, m_nLoop, VideoPath) = (EStatus.Wait, WatchdogSeconds, false, str);
         SetDepth(depth);
-        PlayClip(engine, GlobalSetting.Instance.Video ? BuiltInAssets.Load<VideoClip>(str) : null);
+        PlayClip(engine, settings.Video ? BuiltInAssets.Load<VideoClip>(str) : null);
     }
 
     private void FollowWith(sSequenceVideo next)
@@ -108,7 +108,7 @@ public sealed partial class VideoPlayerController
         StopAllRoutines();
         VideoPath = row.video;
         VideoPreStart(defaultTex);
-        if (!GlobalSetting.Instance.Video || !TryOpen(row))
+        if (!settings.Video || !TryOpen(row))
             End(isSkipped: false);
     }
 

@@ -16,8 +16,7 @@ public sealed partial class VideoPlayerController
     /// <summary>For how many passes the fade applies.</summary>
     private byte m_nAlphaLoop;
 
-    private static bool CanFireEvents =>
-        CameraController.Instance is not null && !GameInstance.getInstance().isLoading();
+    private bool CanFireEvents => CameraController.Instance is not null && !game.isLoading();
 
     private static VideoEventParameter? AsChain(Event timed) =>
         timed.parameter is VideoEventParameter { state: VideoEventParameter.EVideoStatus.Play } chain ? chain : null;
@@ -66,7 +65,6 @@ public sealed partial class VideoPlayerController
 
     private void DoAllTrigerEvent(Event[] remaining, bool bCheckSkip)
     {
-        var game = GameInstance.getInstance();
         foreach (var timed in remaining)
         {
             if (bCheckSkip && (timed.parameter?.triggerRate & DroppedOnSkip) != 0)

@@ -11,6 +11,15 @@ public sealed partial class VideoPlayerController : Component
     public EUseType useType;
 
     /// <summary>None until <see cref="Init"/> has succeeded; all requests are ignored till then.</summary>
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     private VideoBackEnd? backEnd;
     private VideoPanel? panel;
     private EStatus m_eStatus = EStatus.Stop;
@@ -90,7 +99,7 @@ public sealed partial class VideoPlayerController : Component
     /// <summary>Skips the video with that id, or any for an id below 1, if the settings allow skipping.</summary>
     public void Stop(int videoID)
     {
-        if (backEnd is not null && GlobalSetting.Instance.CanSkipVideo && (videoID < 1 || videoID == CurVideoID))
+        if (backEnd is not null && settings.CanSkipVideo && (videoID < 1 || videoID == CurVideoID))
             End(isSkipped: true);
     }
 

@@ -118,7 +118,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
         AssetDataManager.Instance.GetData<AssetData_Dialogue>()?.GetData(nDialogId);
 
     public DialogHeadData? getDialogHeadInfo(int nHeadId) =>
-        AssetDataManager.Instance.GetData<AssetData_DialogueHeadIcon>()?.GetData(nHeadId);
+        tables.GetData<AssetData_DialogueHeadIcon>()?.GetData(nHeadId);
 
     public void UpdateDialogData()
     {
