@@ -6,7 +6,7 @@ using Varnholt.Sandbox;
 namespace Varnholt.Scenarios;
 
 /// <summary>The reports of the mailbox: guild battles and monster fights, their text, plunders with replay and revenge.</summary>
-internal static class MailReportsScenario
+internal static partial class MailReportsScenario
 {
     private const byte Swordsman = 1;
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
@@ -42,7 +42,7 @@ internal static class MailReportsScenario
         await game.Tap($"{Box}/GuildReportForResContainer/Btn_BattleText");
         await game.UntilShown($"{Box}/ReportTextFrame/ReturnBtn");
         await game.Until(() => game.ShowsText("End of round"));
-        Assert.True(game.ShowsText("Round "));
+        TheBattleTextReadsAsOneFight(game);
         await game.Shot("battle-text");
         await game.Tap($"{Box}/ReportTextFrame/ReturnBtn");
         await game.UntilShown($"{Box}/GuildTab/MailListScrollView/0");
@@ -120,6 +120,39 @@ internal static class MailReportsScenario
         await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
         await game.Until(() => BattleServer.Instance is { isStart: true }, seconds: 30);
     }
+
+    /// <summary>
+    /// The text begins at round 1, whatever rounds the sides took to close in; each side's heroes are its own, and
+    /// each wears one colour, in its side's list and in every line.
+    /// </summary>
+    private static void TheBattleTextReadsAsOneFight(Game game)
+    {
+        var rows = game.Find($"{Box}/ReportTextFrame/GuildReportForTextContainer/ScrollView/Table")
+            .Transform.Children.ToArray()
+            .Select(row => row.FindDeep("ContentLabel")!.GetComponent<Varnholt.UIKit.Label>()!.Text)
+            .ToList();
+        Assert.Equal("Round 1", Varnholt.UIKit.Markup.Strip(rows[2]));
+        var sides = rows.Take(2).Select(side => (Colour: side[..8], Heroes: side.Split('\n')[0])).ToList();
+        var named = new Dictionary<string, string>();
+        foreach (var line in rows.Skip(2))
+        {
+            foreach (System.Text.RegularExpressions.Match unit in UnitInALine().Matches(line))
+                named.TryAdd(unit.Groups[2].Value, unit.Groups[1].Value);
+        }
+        var heroes = named.Keys.Where(name => sides.Any(side => side.Heroes.Contains(name))).ToList();
+        Assert.NotEmpty(heroes);
+        foreach (var hero in heroes)
+        {
+            var colour = sides.Single(side => side.Heroes.Contains(hero)).Colour;
+            Assert.True(
+                colour == named[hero],
+                $"{hero} is {named[hero]} in the lines and {colour} in his side's list."
+            );
+        }
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"(\[[0-9A-Fa-f]{6}\])Lv\.\d+ ([^\[]+)\[-\]")]
+    private static partial System.Text.RegularExpressions.Regex UnitInALine();
 
     private static async Task<string> Plunder(Game game)
     {

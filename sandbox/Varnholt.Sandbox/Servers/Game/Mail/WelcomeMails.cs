@@ -29,7 +29,7 @@ internal static class WelcomeMails
 
     private const int FillerMails = 32;
 
-    /// <summary>How long ago, in seconds, a sample player fought the war of his report.</summary>
+    /// <summary>How long ago, in seconds, the guild of a sample player fought the war of his report.</summary>
     private const uint WarAgeOfSamples = 3_600;
 
     // The sample's heroes, by id.
@@ -70,16 +70,16 @@ internal static class WelcomeMails
     /// <summary>
     /// The latest war of the player's guild against another guild of the map, fought on the engine: two troops of one
     /// of its members against two of a member of the other, each hero on one side only, on a field by that guild's
-    /// fortress. A sample player, who has played a while, led the attack himself an hour ago; a new one joined after
-    /// it, so a guild mate led it, and the report reaches him as he joins.
+    /// fortress. A guild mate led it, with heroes and soldiers of his own, so that the report credits the player with
+    /// none that he never had: a sample player, who has played a while, had it an hour ago; a new one joined after
+    /// it, and the report reaches him as he joins.
     /// </summary>
     private static void SendTheWarReport(Account account, MailFeature mail, WorldFeature world, uint now)
     {
         var (attackers, defenders) = WarringGuilds(account, world.World);
         var defender = defenders.Members[1];
-        var isSample = Accounts.Samples.Contains(account.Id);
-        var attacker = isSample ? account.Id : GuildMate(account, attackers);
-        var time = isSample ? now - WarAgeOfSamples : now;
+        var attacker = GuildMate(account, attackers);
+        var time = Accounts.Samples.Contains(account.Id) ? now - WarAgeOfSamples : now;
         var report = new MailSlgConsortia
         {
             AttackUserId = attacker,
