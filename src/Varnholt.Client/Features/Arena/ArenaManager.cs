@@ -10,9 +10,12 @@ public class ArenaManager : BaseSingleton<ArenaManager>
 
     private readonly Dictionary<byte, KV_PushAreaLimit> m_areaList = [];
     private readonly Dictionary<byte, ushort> m_areaCampList = [];
+    private readonly GameInstance game;
+    private readonly MoveBaseMaker resources;
     private bool m_isPlaying;
 
-    internal ArenaManager() { }
+    internal ArenaManager(GameInstance game, MoveBaseMaker resources) =>
+        (this.game, this.resources) = (game, resources);
 
     protected override void init() => Debug.Log("ArenaManager init");
 
@@ -25,8 +28,6 @@ public class ArenaManager : BaseSingleton<ArenaManager>
     public float MinZ { get; private set; }
 
     public float MaxZ { get; private set; }
-
-    private static GameInstance Game => GameInstance.getInstance();
 
     public void Enter() => m_isPlaying = true;
 
@@ -51,7 +52,7 @@ public class ArenaManager : BaseSingleton<ArenaManager>
         {
             if (building != area.idBuildingIdx || !m_areaList.TryAdd(camp, area))
                 continue;
-            showsOwn |= camp == Game.battle.CurrentSelfCamp;
+            showsOwn |= camp == game.battle.CurrentSelfCamp;
         }
         if (showsOwn && DungeonHandle.IsLoadSceneComplete)
             loadResource(area);
@@ -60,7 +61,7 @@ public class ArenaManager : BaseSingleton<ArenaManager>
     /// <summary>An area announced while the scene loaded shows its marker now.</summary>
     public void AddValidAreaAfterLoadSceneComplete()
     {
-        if (m_areaList.TryGetValue(Game.battle.CurrentSelfCamp, out var own))
+        if (m_areaList.TryGetValue(game.battle.CurrentSelfCamp, out var own))
             loadResource(own);
     }
 
@@ -72,17 +73,17 @@ public class ArenaManager : BaseSingleton<ArenaManager>
         (MaxX, MaxZ) = (area.CellPosX + area.Length, area.CellPosZ + area.Width);
     }
 
-    private static void loadResource(KV_PushAreaLimit area) =>
-        MoveBaseMaker.Instance.GetNodeResource(
+    private void loadResource(KV_PushAreaLimit area) =>
+        resources.GetNodeResource(
             E_ResourceType.Partical,
             MarkerResource,
             loaded => PlaceMarker((SceneObject)loaded, area)
         );
 
-    private static void PlaceMarker(SceneObject marker, KV_PushAreaLimit area)
+    private void PlaceMarker(SceneObject marker, KV_PushAreaLimit area)
     {
-        marker.Transform.SetParent(Game.GetRoot(), false);
-        var place = Game.regionGridToPosition(area.CellPosX, area.CellPosZ) + new Vector3(area.Length * 0.5f, 0, 0);
+        marker.Transform.SetParent(game.GetRoot(), false);
+        var place = game.regionGridToPosition(area.CellPosX, area.CellPosZ) + new Vector3(area.Length * 0.5f, 0, 0);
         place.Y = GameAIController.ROLE_NODE_POS_Y;
         marker.Transform.Position = place;
         if (marker.GetComponent<ShapeEffect>() is { } shape)

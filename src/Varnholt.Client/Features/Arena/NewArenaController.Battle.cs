@@ -134,7 +134,7 @@ public partial class NewArenaController
         if (node is RoleNode role)
             role.UserId = SelfUserId;
         node.IsSelf = true;
-        NodeManager.getInstance().ReSetKey(node, header.PrimaryID);
+        nodes.ReSetKey(node, header.PrimaryID);
         node.InitHP(header.Value, header.Value, header.idSkill);
         node.SetPosition(new Vector3(header.PosX, header.PosY, header.PosZ) / Hundredths, false);
         node.aiAgent?.OnStop(ActionIds.NoSkill, false);
@@ -154,7 +154,7 @@ public partial class NewArenaController
     public void ArenaBegin()
     {
         m_bIsBattleStart = m_bHasRequestStartBattle = true;
-        NodeManager.getInstance().CreateParticle(BeginParticle, null);
+        nodes.CreateParticle(BeginParticle, null);
         CameraRig?.bPauseAniPath = false;
         BattleStartInit();
         ShowOwnGrid(false);
@@ -194,7 +194,6 @@ public partial class NewArenaController
             return;
         if (LuaSystem.AskTable(BattleScript, "GetMagicNum").ToInt() > 0)
             return;
-        var nodes = NodeManager.getInstance();
         if (HasFighter(nodes.FindNodesOfType(ENodeType.Hero)) || HasFighter(nodes.FindNodesOfType(ENodeType.Solider)))
             return;
         msg.CMsgFrameSyn.CreateNoUnit();
@@ -239,15 +238,11 @@ public partial class NewArenaController
     public void ArenaReachEnemyDistrict(BaseNode node)
     {
         var place = node.GetPosition();
-        NodeManager.getInstance().CreateParticle(DistrictParticle, effect => effect.SetPosition(place));
+        nodes.CreateParticle(DistrictParticle, effect => effect.SetPosition(place));
         node.aiAgent?.OnStop(ActionIds.NoSkill, false);
         if (node is Soldier)
             node.aiAgent?.OnVictory(DistrictVictoryAction, false);
-        TimeListenerManager.Instance.AddTimeListener(
-            _ => INode.SafeDestroy(node.IsDestroyed ? null : node),
-            DistrictSeconds,
-            1
-        );
+        timers.AddTimeListener(_ => INode.SafeDestroy(node.IsDestroyed ? null : node), DistrictSeconds, 1);
     }
 
     public bool IsCanStartBattle() => CameraRig is not { } rig || rig.bPauseAniPath || !rig.isTweening();

@@ -41,7 +41,7 @@ public partial class NewArenaController
     /// <summary>Where the engine stands a unit of the cell, in world units.</summary>
     public Vector3 GetCellPos(int cellId, byte camp, bool center)
     {
-        BattleDelegate.Instance.GetPosByCellId(
+        battleEngine.GetPosByCellId(
             GameFrameSyn.hSceneHandle,
             (short)cellId,
             out var x,
@@ -113,14 +113,13 @@ public partial class NewArenaController
 
     private void CreateSoldiers(ArenaCellNode cell, ushort baseId, int count, byte level, Action<INode>? loaded)
     {
-        var nodes = NodeManager.getInstance();
         for (var i = 0; i < count; i++)
             if (nodes.CreateSolider(getTempGuid(), baseId, 0, level, UnitCamp, loaded) is { } soldier)
                 cell.nodeList.Add(soldier);
     }
 
     private Hero? CreateHero(ushort baseId, byte skin) =>
-        NodeManager.getInstance().CreateHero(getTempGuid(), baseId, 0, 1, UnitCamp, StandHero, false, skin);
+        nodes.CreateHero(getTempGuid(), baseId, 0, 1, UnitCamp, StandHero, false, skin);
 
     private void StandStill(INode node)
     {
@@ -167,7 +166,7 @@ public partial class NewArenaController
             var soldier = cell.nodeList[i];
             soldier.displayNode.OrNull()?.Transform.SetParent(Game.GetRoot(), true);
             // The engine lays a cell's group out as it creates it for the fight, so it fights where it stands here.
-            BattleDelegate.Instance.GetArenaGroupPos(
+            battleEngine.GetArenaGroupPos(
                 GameFrameSyn.hSceneHandle,
                 SelfCamp,
                 i,
@@ -183,7 +182,7 @@ public partial class NewArenaController
     private void createPlaceParticle(int cellId)
     {
         var place = GetCellPos(cellId, SelfCamp, true);
-        NodeManager.getInstance().CreateParticle(PlaceParticle, effect => effect.SetPosition(place));
+        nodes.CreateParticle(PlaceParticle, effect => effect.SetPosition(place));
     }
 
     private static void playInputSound(INode? unit)

@@ -33,11 +33,11 @@ public partial class NewArenaController
             LuaLv = 0,
         };
         lockStep.BattleSceneData = scene;
-        GameFrameSyn.hSceneHandle = BattleDelegate.Instance.CreateBattleScene(ref scene, 0);
+        GameFrameSyn.hSceneHandle = battleEngine.CreateBattleScene(ref scene, 0);
         lockStep.idSeq = EditingSeat;
         Game.battle.CurrentSelfCamp = (byte)Battle.E_Camp.Attack;
         lockStep.AddMember(SelfUserId, EditingSeat);
-        BattleDelegate.Instance.SceneBattleStart(GameFrameSyn.hSceneHandle);
+        battleEngine.SceneBattleStart(GameFrameSyn.hSceneHandle);
         BattleServer.Instance?.isSingleRoom = true;
         lockStep.isStart = true;
         BattleServer.Instance?.OnStartBattle();

@@ -20,7 +20,7 @@ public partial class NewArenaController
             || Game.GetCurModule()?.rayHitNavTile(rig.ScreenPointToRay(mouse), out var hit) != true
         )
             return false;
-        if (!BattleDelegate.Instance.IsCanPush(EngineUnits(hit.X), EngineUnits(hit.Z), SelfCamp))
+        if (!battleEngine.IsCanPush(EngineUnits(hit.X), EngineUnits(hit.Z), SelfCamp))
             return true;
         if (!m_cellNodeList.TryGetValue(getCellId(hit, SelfCamp), out var cell))
             return true;
@@ -43,7 +43,7 @@ public partial class NewArenaController
             var group = new SceneObject("DragSoldierGroup");
             m_dragSoldierGroup = group;
             m_dragSoldierList = new List<Soldier>(DragListCapacity);
-            MoveBaseMaker.Instance.GetEffect(RingEffect, ring => HoldPickRing(ring, group));
+            resources.GetEffect(RingEffect, ring => HoldPickRing(ring, group));
         }
         if (m_dragSoldierList is { Count: > 0 })
             clearDragNode();
@@ -58,7 +58,7 @@ public partial class NewArenaController
             if (soldier.displayNode.OrNull() is { } model)
             {
                 model.Transform.SetParent(groupObject.Transform, false);
-                BattleDelegate.Instance.GetBuildingFormationPos(
+                battleEngine.GetBuildingFormationPos(
                     SoldierBarracks,
                     (short)soldier.ID,
                     i,
@@ -89,7 +89,7 @@ public partial class NewArenaController
     private void PickHero(ArenaCellNode cell)
     {
         if (m_dragHeroRing.IsMissing())
-            MoveBaseMaker.Instance.GetEffect(RingEffect, ParkHeroRing);
+            resources.GetEffect(RingEffect, ParkHeroRing);
         if (m_dragHero is not null)
             clearDragNode();
         m_dragHero = cell.nodeList.Count > 0 ? cell.nodeList[0] as BaseNode : null;
@@ -138,7 +138,7 @@ public partial class NewArenaController
         var picked = m_bIsPickNode ? m_curPickCellNode : null;
         if (picked is not null && m_bIsOverOnUI)
             return RemovePicked(picked);
-        var ownPush = BattleDelegate.Instance.IsCanPush(EngineUnits(pos.X), EngineUnits(pos.Z), SelfCamp);
+        var ownPush = battleEngine.IsCanPush(EngineUnits(pos.X), EngineUnits(pos.Z), SelfCamp);
         var cellId = getCellId(pos, SelfCamp);
         if (!ownPush)
         {

@@ -21,6 +21,9 @@ public partial class NewArenaController : DungeonBattleController
 
     private static NewArenaController? instance;
 
+    [Service]
+    private readonly ArenaManager arenas = null!;
+
     private readonly Dictionary<byte, SceneObject> m_gridList = [];
     private ArenaPlaceAreaInfo m_selfAreaInfo = new();
     private ArenaPlaceAreaInfo m_enemyAreaInfo = new();
@@ -50,9 +53,9 @@ public partial class NewArenaController : DungeonBattleController
     /// <summary>The placed cells by cell id.</summary>
     public Dictionary<int, ArenaCellNode> CellNodeList => m_cellNodeList;
 
-    private static byte SelfCamp => Game.battle.CurrentSelfCamp;
+    private byte SelfCamp => Game.battle.CurrentSelfCamp;
 
-    private static long SelfUserId => PlayerManager.getInstance().mySelfUserID;
+    private long SelfUserId => players.mySelfUserID;
 
     private static bool IsEditing => GameAIController.Instance is { bIsArenaPreConfigState: true };
 
@@ -61,7 +64,7 @@ public partial class NewArenaController : DungeonBattleController
         base.OnWake();
         instance = this;
         // The room may have announced the deploy areas while the scene loaded; their marker could not show then.
-        ArenaManager.getInstance().AddValidAreaAfterLoadSceneComplete();
+        arenas.AddValidAreaAfterLoadSceneComplete();
     }
 
     protected override void OnEnable()

@@ -30,6 +30,9 @@ public sealed class GuildBattleLaunch : Component
     private const float StepSeconds = 0.1f;
     private const int RoundsRunText = 863019;
 
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
     public GuildTroop[] vecAttack = [];
     public GuildTroop[] vecDefence = [];
 
@@ -87,8 +90,8 @@ public sealed class GuildBattleLaunch : Component
         for (var round = 0; ; round++)
         {
             session.RoundNumber = round;
-            BattleDelegate.Instance.SceneProcess(GameGuildSyn.hSceneHandle);
-            BattleDelegate.Instance.ProcessGuildRecvMsg(GameGuildSyn.hSceneHandle);
+            battleEngine.SceneProcess(GameGuildSyn.hSceneHandle);
+            battleEngine.ProcessGuildRecvMsg(GameGuildSyn.hSceneHandle);
             RoundsRun = round + 1;
             if (!session.isStart || RoundsRun >= MostRounds)
                 break;
@@ -109,7 +112,7 @@ public sealed class GuildBattleLaunch : Component
             BattleMode = SampleMode,
         };
 
-    private static void AddTroops(GuildTroop[] troops, byte camp)
+    private void AddTroops(GuildTroop[] troops, byte camp)
     {
         foreach (var troop in troops)
         {
@@ -131,7 +134,7 @@ public sealed class GuildBattleLaunch : Component
                 },
             };
             var made = default(KV_TROOP_INFO);
-            BattleDelegate.Instance.CreateTroop(GameGuildSyn.hSceneHandle, ref record, ref made);
+            battleEngine.CreateTroop(GameGuildSyn.hSceneHandle, ref record, ref made);
         }
     }
 }

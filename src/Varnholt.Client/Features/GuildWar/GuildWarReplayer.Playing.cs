@@ -132,8 +132,8 @@ public sealed partial class GuildWarReplayer
                 ReadNextInput(reader);
             }
             session.RoundNumber = round;
-            BattleDelegate.Instance.SceneProcess(GameGuildSyn.hSceneHandle);
-            BattleDelegate.Instance.ProcessGuildRecvMsg(GameGuildSyn.hSceneHandle);
+            battleEngine.SceneProcess(GameGuildSyn.hSceneHandle);
+            battleEngine.ProcessGuildRecvMsg(GameGuildSyn.hSceneHandle);
             if (!session.isStart)
                 break;
             yield return interval;
@@ -148,7 +148,7 @@ public sealed partial class GuildWarReplayer
         {
             var troop = mListObjects[i];
             var made = default(KV_TROOP_INFO);
-            BattleDelegate.Instance.CreateTroop(GameGuildSyn.hSceneHandle, ref troop, ref made);
+            battleEngine.CreateTroop(GameGuildSyn.hSceneHandle, ref troop, ref made);
         }
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class GuildWarReplayer : Component
     private const int RefusedRecordText = 153;
     private const int NotFetchedText = 58159;
 
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
     private byte[]? m_RecordStreamData;
     private string m_LastVideo = "";
     private int m_reportType;

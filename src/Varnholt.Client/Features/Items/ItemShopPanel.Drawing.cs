@@ -38,9 +38,9 @@ public sealed partial class ItemShopPanel
             _ => new(StoneTitleText, "", E_UpdatePlayerType.E_UpdatePlayerType_None),
         };
 
-    private static long AmountOf(E_CostResType effect)
+    private long AmountOf(E_CostResType effect)
     {
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         return effect switch
         {
             E_CostResType.Slg_Move_Point => me.SLG_MovePoint,

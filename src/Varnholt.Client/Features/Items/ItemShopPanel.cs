@@ -16,6 +16,9 @@ public sealed partial class ItemShopPanel : PanelLogic
 
     private static List<long> s_arrTargets = [];
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     private E_ItemShopType m_eCurOpenItemType;
     private E_ItemEffectType m_eCurItemEffectType = E_ItemEffectType.ItemPack;
     private E_CostResType m_eCurItemEffectId;

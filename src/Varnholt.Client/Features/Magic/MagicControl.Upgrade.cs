@@ -37,7 +37,7 @@ public sealed partial class MagicControl
             if (shownLevel + 1 == (OpenGroup?.MagicLevels.Count ?? 0))
                 shownMost = shownLevel;
         }
-        need_Crystal_label?.Color = PlayerManager.getInstance().mySelf.Crystal < crystal ? Red_color : Color.White;
+        need_Crystal_label?.Color = players.mySelf.Crystal < crystal ? Red_color : Color.White;
         need_Crystal_label?.Text = UIToolsHelp.NumberFormat(crystal, ",", 3);
         // The title goes as an argument: a name with an apostrophe must not end the script's text.
         LuaSystem.RunScript(
@@ -120,10 +120,9 @@ public sealed partial class MagicControl
         var bonus = GetLuaFuncHelp.GetIntFuncToLua2("g_HeroLogic", "GetHeroInteriorResult", InteriorBonusKind);
         leftTm_label?.Text = getTimeString((int)(next_info.UpGradeTime / (bonus * 0.01 + 1)));
         next_level_upTime = next_info.UpGradeTime;
-        var missing = Math.Max(0, next_info.UpGradeCostNum - PlayerManager.getInstance().mySelf.Crystal);
+        var missing = Math.Max(0, next_info.UpGradeCostNum - players.mySelf.Crystal);
         need_credit = LuaHelp.CalcCreditByTime(next_level_upTime) + LuaHelp.CalcCreditByResource(missing);
-        speed_need_cash_label?.Color =
-            PlayerManager.getInstance().mySelf.Credit < need_credit ? Red_color : Color.White;
+        speed_need_cash_label?.Color = players.mySelf.Credit < need_credit ? Red_color : Color.White;
         speed_need_cash_label?.Text = UIToolsHelp.NumberFormat(need_credit, ",", 3);
     }
 

@@ -19,6 +19,9 @@ public sealed partial class MagicControl : Component
     private const int StripArrived = -1;
     private const string PicturePath = "Assets/GameData/Ui/Resource/Textures/MagicHouse/";
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     // Layout.
     public SceneObject? Item;
     public SceneObject? ScroObj;

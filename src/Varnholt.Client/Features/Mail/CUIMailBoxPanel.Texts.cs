@@ -68,13 +68,13 @@ public sealed partial class CUIMailBoxPanel
     }
 
     /// <summary>The service's address for one text, or null when the build names no service.</summary>
-    private static string? TextAddress(int textid)
+    private string? TextAddress(int textid)
     {
         var server = PlatformSettings.Current.TextServer;
         if (server.Length == 0)
             return null;
         return PlatformSettings.Address(server, TextServicePath)
-            + Uri.EscapeDataString(YolGameProperty.Instance.GameId ?? "")
+            + Uri.EscapeDataString(account.GameId ?? "")
             + "&text_id="
             + textid.ToString(CultureInfo.InvariantCulture);
     }

@@ -46,6 +46,9 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     /// <summary>Icons of the tabs, by tag.</summary>
     private static readonly string[] TabIcons = ["chat", "scroll", "swords", "banner", "gold", "skull", "star"];
 
+    [Service]
+    private readonly YolGameProperty account = null!;
+
     /// <summary>The sixteen objects of the layout, by place: see the constants above and <see cref="ContainerPlaces"/>.</summary>
     public SceneObject?[] vecCtrl = [];
 

@@ -9,6 +9,9 @@ public sealed class AssetData_Notice : Component
 {
     private const string DocumentName = "Notice.xml";
 
+    [Service]
+    private readonly NoticeData notices = null!;
+
     /// <summary>The notice base address, ending in "/"; pictures are named relative to it.</summary>
     public string xml_url = "";
     private NoticeControl? m_control;
@@ -23,7 +26,7 @@ public sealed class AssetData_Notice : Component
 
     public void StratLoadXml()
     {
-        if (NoticeData.getInstance().isLoaded)
+        if (notices.isLoaded)
             SetData();
         else if (xml_url.Length > 0)
             StartRoutine(getXML());
@@ -43,11 +46,10 @@ public sealed class AssetData_Notice : Component
     /// </summary>
     public void parseXML(string xmlText)
     {
-        var data = NoticeData.getInstance();
-        if (Parse(xmlText, xml_url) is not { } notices)
+        if (Parse(xmlText, xml_url) is not { } parsed)
             return;
-        data.notice_list.AddRange(notices);
-        data.isLoaded = true;
+        notices.notice_list.AddRange(parsed);
+        notices.isLoaded = true;
         SetData();
     }
 

@@ -8,6 +8,9 @@ public sealed class NoticeControl : Component
 {
     private const int Gap = 10;
 
+    [Service]
+    private readonly NoticeData notices = null!;
+
     public SceneObject? Title_label;
     public SceneObject? content_label;
     public SceneObject? texture;
@@ -25,7 +28,7 @@ public sealed class NoticeControl : Component
 
     public void Init()
     {
-        if (NoticeData.getInstance().notice_list is not [var first, ..])
+        if (notices.notice_list is not [var first, ..])
             return;
         notice = first;
         t_label?.Text = first.Title;

@@ -126,7 +126,7 @@ public sealed partial class IntergralSeasonPanel
         // A player in the first grade sees the icon of the grade after it, which is the first one listed.
         if (Grades?.GetGradeInfo(current == 0 ? 1 : current) is { } logo)
             ShowGradeIcon(widgets.Logo, logo);
-        widgets.Up.Part<Label>("FractionLabel").Text = Grouped(PlayerManager.getInstance().mySelf.Elo);
+        widgets.Up.Part<Label>("FractionLabel").Text = Grouped(players.mySelf.Elo);
         foreach (var row in r_list)
         {
             row.yellowBg?.SetActive(row.Level == current);

@@ -45,6 +45,9 @@ public sealed partial class IntergralSeasonPanel : PanelLogic
         public int Level;
     }
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     /// <summary>The panel's own item cell template, which the reward view copies.</summary>
     public SceneObject? ItemCtrl_1;
 

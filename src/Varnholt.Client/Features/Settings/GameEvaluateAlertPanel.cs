@@ -17,6 +17,9 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
 
     private static GameEvaluateAlertPanel? instance;
 
+    [Service]
+    private readonly YolGameProperty account = null!;
+
     private Step m_nCurStep;
     private int m_nSelectStarNum;
 
@@ -79,8 +82,8 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
     protected override void OnClose()
     {
         instance = null;
-        if (!YolGameProperty.Instance.IsCacheOrvIdKey(CacheKeyName))
-            YolGameProperty.Instance.SetOrvidCacheKey(CacheKeyName, "end");
+        if (!account.IsCacheOrvIdKey(CacheKeyName))
+            account.SetOrvidCacheKey(CacheKeyName, "end");
     }
 
     private static void Dismiss() => UIUtility.HidePanel(nameof(GameEvaluateAlertPanel));

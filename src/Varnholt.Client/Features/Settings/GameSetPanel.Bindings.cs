@@ -7,8 +7,8 @@ public sealed partial class GameSetPanel
     private const int SocialRow = 2;
     private const string BindButton = "BtnSprite";
 
-    private static (int TextId, string Sprite)? AccountType =>
-        YolGameProperty.Instance.loginType switch
+    private (int TextId, string Sprite)? AccountType =>
+        account.loginType switch
         {
             ORVLoginType.FACEBOOK => (Texts.Facebook, "Account_icon_facebook"),
             ORVLoginType.GOOGLE_PLAY or ORVLoginType.GOOGLEPLUS => (Texts.Google, "Account_icon_google"),

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>The account page of the settings: how the player is logged in, and how to link or switch accounts.</summary>
 public sealed partial class GameSetPanel : PanelLogic
 {
+    [Service]
+    private readonly YolGameProperty account = null!;
+
     public SceneObject AccountPanel = null!;
     public Label txtId = null!;
     public Label txtSafeLv = null!;

@@ -16,6 +16,9 @@ public sealed class RenamePanel : PanelLogic
 
     private static readonly int[] FixedTexts = [117, 118, 132];
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     /// <summary>The pages: the form, the question about the purchase, and the lack of gems.</summary>
     public SceneObject?[] Containers = [];
 
@@ -85,7 +88,7 @@ public sealed class RenamePanel : PanelLogic
     protected override void OnWake()
     {
         Instance = this;
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         (m_isFree, diamondCnt) = (!me.RenameFlag && !PlayerHandle.IsHandle, me.Credit);
         RenameContainerTrue();
     }

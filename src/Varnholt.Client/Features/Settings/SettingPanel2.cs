@@ -5,6 +5,9 @@ public sealed class SettingPanel2 : Component
 {
     private const int FirstText = 5530;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     /// <summary>The heading, then the captions of low, middle and high.</summary>
     public Label[] txts = [];
     public Toggle LowToggle = null!;
@@ -34,6 +37,5 @@ public sealed class SettingPanel2 : Component
         stored.Value = true;
     }
 
-    private static void Choose(E_GraphQulity level) =>
-        GameInstance.getInstance().gameSetting.SetQualityLevel((int)level);
+    private void Choose(E_GraphQulity level) => game.gameSetting.SetQualityLevel((int)level);
 }

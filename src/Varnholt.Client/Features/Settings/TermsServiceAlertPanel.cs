@@ -11,12 +11,15 @@ public sealed class TermsServiceAlertPanel : PanelLogic
 
     public static TermsServiceAlertPanel? Instance => instance.OrNull();
 
+    [Service]
+    private readonly YolGameProperty account = null!;
+
     /// <summary>The login cannot go on without an answer, so the back key leaves the panel open.</summary>
     public override void OnClickClose() { }
 
     public void UpdateTermsServiceData()
     {
-        if (YolGameProperty.Instance.AgreementSignObj is not { agreements: { } agreements } toSign)
+        if (account.AgreementSignObj is not { agreements: { } agreements } toSign)
             return;
 
         SetTexts(toSign.localizedTitle, toSign.localizedCaption, toSign.localizedAction);

@@ -29,7 +29,7 @@ public sealed partial class PlayerShopPanel
         m_allPanel["GemPanel"].SetActive(true);
         var grid = m_allGrid["GemGrid"];
         ClearGrid(grid);
-        var mask = PlayerManager.getInstance().mySelf.ChargeIdMask;
+        var mask = players.mySelf.ChargeIdMask;
         var offers = PlayerLogic.Instance().allGiftPackage;
         offers.Sort(new CComparer1());
         DrawnOffers = [.. offers];
@@ -66,7 +66,7 @@ public sealed partial class PlayerShopPanel
     private void showRechargePanel()
     {
         m_allPanel["RechargePanel"].SetActive(true);
-        SetGray(m_allBtn["GetBtn"].Transform, PlayerManager.getInstance().mySelf.Dollar <= 0);
+        SetGray(m_allBtn["GetBtn"].Transform, players.mySelf.Dollar <= 0);
         if (m_commodityItemId != -1)
             return;
         var commodity = ItemLogicForLua.GetShopAllCommodity(RechargeShop, ShopLevel)?.Values.LastOrDefault();
@@ -82,7 +82,7 @@ public sealed partial class PlayerShopPanel
 
     private void goGetRechargeClick(SceneObject clicked)
     {
-        if (PlayerManager.getInstance().mySelf.Dollar <= 0)
+        if (players.mySelf.Dollar <= 0)
             TipFunctionPanel.ShowMsg(NotPaidText);
         else if (m_pCommodityData is { } reward)
             ItemLogicForLua.RequestBuyCommodity(

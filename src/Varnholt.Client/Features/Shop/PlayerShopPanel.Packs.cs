@@ -299,10 +299,10 @@ public sealed partial class PlayerShopPanel
         new() { ItemId = entry.ItemId, ItemNum = entry.ShowNum };
 
     /// <summary>What an item's drop group holds: its static data names the group as its "EffectID".</summary>
-    private static List<AssetData_DropRule.DropRuleItemInfo>? DropOf(int itemId, bool sorted)
+    private List<AssetData_DropRule.DropRuleItemInfo>? DropOf(int itemId, bool sorted)
     {
         using var stat = GetLuaFuncHelp.GetItemStaticInfo(itemId);
-        return stat is null ? null : ItemLogic.Instance.GetDropGropItemList(stat["EffectID"].ToInt(), sorted);
+        return stat is null ? null : items.GetDropGropItemList(stat["EffectID"].ToInt(), sorted);
     }
 
     private void goBagBuyClick(SceneObject clicked)

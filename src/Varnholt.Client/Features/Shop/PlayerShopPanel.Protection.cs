@@ -220,7 +220,7 @@ public sealed partial class PlayerShopPanel
     /// </summary>
     public void RefreshProtectTime()
     {
-        var seconds = PlayerManager.getInstance().mySelf.ProtectTimeToSec;
+        var seconds = players.mySelf.ProtectTimeToSec;
         m_protectTimeNum = Math.Max(seconds, 0);
         if (m_allUISprite.GetValueOrDefault("ProtectTimeIcon") is { } icon)
             icon.Image = seconds < 1 ? NoShieldIcon : ShieldIcon;

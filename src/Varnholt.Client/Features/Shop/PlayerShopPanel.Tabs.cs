@@ -167,7 +167,7 @@ public sealed partial class PlayerShopPanel
                 ShowTab(E_PlayerShopType.Recharge, true);
                 tabs?.UpdateUI();
             }
-            if (PlayerManager.getInstance().mySelf.Dollar > 0)
+            if (players.mySelf.Dollar > 0)
             {
                 tabs?.ActiveHint((int)E_PlayerShopType.Recharge, 1);
                 tabs?.UpdateUI();

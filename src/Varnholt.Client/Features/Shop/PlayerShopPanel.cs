@@ -19,6 +19,12 @@ public sealed partial class PlayerShopPanel : PanelLogic
 
     private static readonly int[] TabTexts = [2091, 2003, 2004, 2026, 5616, 2002, 2005];
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly ItemLogic items = null!;
+
     private bool _isClickBuy = true;
     private bool _isFirstFirst = true;
     private bool _isFistNew = true;

@@ -9,11 +9,14 @@ public sealed class OtherPlayerPanel : PanelLogic
         private set;
     }
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     public void goBackClick()
     {
         UIUtility.HidePanel(nameof(OtherPlayerPanel));
         BattleHandle.REQUEST_BACK_HOME();
-        GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
+        game.ChangeState(EGameState.HOMELAND);
     }
 
     /// <summary>Merely closing this panel would leave the player with no way home.</summary>
@@ -23,7 +26,7 @@ public sealed class OtherPlayerPanel : PanelLogic
 
     protected override void OnOpen()
     {
-        var host = PlayerManager.getInstance().visitOtherPlayerInfo ?? new();
+        var host = players.visitOtherPlayerInfo ?? new();
         var info = Transform.Part("InfoContainer");
         info.BindButton("OverBtnSprite", goBackClick);
         info.Part<Label>("NameLabel").Text = host.szName;

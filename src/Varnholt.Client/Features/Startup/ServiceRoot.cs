@@ -59,7 +59,9 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new DungeonSceneManager());
         SharedServices.Make(static () => new DungeonSceneCoordHelper());
         SharedServices.Make(static () => new DungeonBattleManager());
-        SharedServices.Make(static () => new ArenaManager());
+        SharedServices.Make(static () =>
+            new ArenaManager(SharedServices.Get<GameInstance>(), SharedServices.Get<MoveBaseMaker>())
+        );
         SharedServices.Make(static () => new ArenaMobaManager());
         // Features: the operator's notices, which the notice panel parses once.
         SharedServices.Make(static () => new NoticeData());

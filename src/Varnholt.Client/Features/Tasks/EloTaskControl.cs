@@ -18,6 +18,9 @@ public sealed class EloTaskControl : Component
     private const int FirstEventInScreen = 51;
     private const int LastEventInScreen = 100;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     public SceneObject? Elo_item;
     public SceneObject? Grid;
     public SceneObject? item_list;
@@ -177,6 +180,6 @@ public sealed class EloTaskControl : Component
             return;
         if (goal.TriggerEventID is < FirstEventInScreen or > LastEventInScreen)
             LuaSystem.RunScript("CDailyBonusPanel:onBtnClick()");
-        GameInstance.getInstance().TriggerEvent(goal.TriggerEventID, true);
+        game.TriggerEvent(goal.TriggerEventID, true);
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class VipControl
     /// <summary>Redraws every box and button for the player's level and the offers that the VIP module holds.</summary>
     public void UpdateRewardBtn()
     {
-        vip_level = VipForLua.GetLevelByPoint(PlayerManager.getInstance().mySelf.VipPoint);
+        vip_level = VipForLua.GetLevelByPoint(players.mySelf.VipPoint);
         for (var level = 0; level < Levels; level++)
         {
             if (vipitem_dic.TryGetValue(level, out var widgets))

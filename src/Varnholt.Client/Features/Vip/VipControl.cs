@@ -10,6 +10,9 @@ public sealed partial class VipControl : Component
     private const string ScreenScript = "CVIPPanel";
     private const int FrameHelpText = 60538;
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     /// <summary>Layout: the common frame, added under the page when it wakes.</summary>
     public SceneObject? CommonFrameBigPanel;
     public SceneObject? num_label;

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 202,
         ["Battle"] = 408,
         ["World"] = 236,
-        ["Features"] = 603,
+        ["Features"] = 465,
     };
 
     [Fact]

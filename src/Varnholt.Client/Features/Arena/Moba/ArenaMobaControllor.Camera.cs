@@ -53,7 +53,7 @@ public partial class ArenaMobaControllor
         // The match is over: the hero's buttons and stick would stand over the keep that the camera flies to.
         LuaSystem.RunScript(HideDisplay);
         m_bIsReversal = SelfCamp == (byte)KV9.Battle.E_Camp.Defence;
-        if (NodeManager.getInstance().FindNode<Soldier>(cameraTargetId) is not { } fallen)
+        if (nodes.FindNode<Soldier>(cameraTargetId) is not { } fallen)
             return;
         if (CameraController.Instance is not { } rig)
             return;
@@ -155,7 +155,7 @@ public partial class ArenaMobaControllor
                 root.Rotate(root.Up, -180, Space.World);
             root.Position = fallen.GetPosition();
             var at = fallen.displayNode?.Transform.Position ?? fallen.GetPosition();
-            NodeManager.getInstance().CreateParticle(FallParticle, null)?.SetPosition(at);
+            nodes.CreateParticle(FallParticle, null)?.SetPosition(at);
         }
     }
 
@@ -189,11 +189,7 @@ public partial class ArenaMobaControllor
 
     /// <summary>The clip's first moment: the fallen base gives way to its wreck.</summary>
     public void TowerDestroyReplace() =>
-        MoveBaseMaker.Instance.GetNodeResource(
-            E_ResourceType.Role,
-            WreckResource,
-            loaded => PlaceWreck((SceneObject)loaded)
-        );
+        resources.GetNodeResource(E_ResourceType.Role, WreckResource, loaded => PlaceWreck((SceneObject)loaded));
 
     private void PlaceWreck(SceneObject wreck)
     {

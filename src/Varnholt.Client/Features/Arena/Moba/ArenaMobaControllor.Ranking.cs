@@ -38,7 +38,6 @@ public partial class ArenaMobaControllor
             ranking[IndexOf(ranking, guid)] = (guid, exp);
         }
         SortByExperience(ranking);
-        var nodes = NodeManager.getInstance();
         for (var i = 0; i < ranking.Count; i++)
             nodes.FindNode<BaseNode>(ranking[i].Guid)?.SetBattleRoyaleRanking(i + 1);
     }
@@ -66,9 +65,9 @@ public partial class ArenaMobaControllor
         }
     }
 
-    private static void ShowGain(ushort guid, int gain)
+    private void ShowGain(ushort guid, int gain)
     {
-        if (NodeManager.getInstance().FindNode<BaseNode>(guid)?.displayNode is { } shown)
+        if (nodes.FindNode<BaseNode>(guid)?.displayNode is { } shown)
             BattleUIControllerForKit.Instance?.CreateFloatingText(gain, shown.Transform, E_FloatingText_Type.Exp);
     }
 }

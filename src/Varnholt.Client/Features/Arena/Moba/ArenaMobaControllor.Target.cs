@@ -80,7 +80,7 @@ public partial class ArenaMobaControllor
         if (m_bIsHaloLoading)
             return;
         m_bIsHaloLoading = true;
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Partical, HaloResource, TakeHalo);
+        resources.GetNodeResource(E_ResourceType.Partical, HaloResource, TakeHalo);
     }
 
     private void TakeHalo(EngineObject loaded)

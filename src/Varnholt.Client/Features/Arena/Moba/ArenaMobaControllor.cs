@@ -12,6 +12,15 @@ public partial class ArenaMobaControllor : BattleSceneControllor
 {
     private const int MarkerCount = 2;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private float m_lastTowerCheckTime;
     private float m_towerUpdateTime = FarTowerInterval;
     private float m_towerAlertRange;
@@ -32,11 +41,11 @@ public partial class ArenaMobaControllor : BattleSceneControllor
     /// <summary>The live controller of the current hero arena or royale; it is never cleared.</summary>
     public static ArenaMobaControllor? Instance => instance.OrNull();
 
-    private static GameInstance Game => GameInstance.getInstance();
+    private GameInstance Game => game;
 
-    private static KV9.Battle Battle => Game.battle;
+    private KV9.Battle Battle => Game.battle;
 
-    private static byte SelfCamp => Battle.CurrentSelfCamp;
+    private byte SelfCamp => Battle.CurrentSelfCamp;
 
     /// <summary>
     /// The steered hero, whom the view follows, stands a little above the middle of the screen, with his name and bar
@@ -60,7 +69,7 @@ public partial class ArenaMobaControllor : BattleSceneControllor
         {
             m_rangeList = new TowerDefendRange[MarkerCount];
             for (var i = 0; i < MarkerCount; i++)
-                m_rangeList[i] = new TowerDefendRange();
+                m_rangeList[i] = new TowerDefendRange(game, resources);
         }
         CreateGrassTables();
     }

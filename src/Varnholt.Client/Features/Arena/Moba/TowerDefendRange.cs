@@ -19,6 +19,8 @@ public sealed class TowerDefendRange
     private readonly Color m_greenColor = new(0.455f, 0.957f, 0.686f, 1);
     private readonly Color m_redColor = new(1, 0.078f, 0, 0.7f);
 
+    private readonly GameInstance game;
+
     private SceneObject? m_defendAreaObj;
     private Transform? m_towerAlertArea;
     private ShapeEffect? m_alertAreaScript;
@@ -35,8 +37,11 @@ public sealed class TowerDefendRange
         Attack,
     }
 
-    public TowerDefendRange() =>
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Partical, Resource, loaded => Take((SceneObject)loaded));
+    public TowerDefendRange(GameInstance game, MoveBaseMaker resources)
+    {
+        this.game = game;
+        resources.GetNodeResource(E_ResourceType.Partical, Resource, loaded => Take((SceneObject)loaded));
+    }
 
     public bool IsShow { get; private set; } = true;
 
@@ -93,7 +98,7 @@ public sealed class TowerDefendRange
         (m_towerAlertArea, m_alertAreaScript) = Area(marker, AlertAreaName);
         (m_towerAttackArea, m_attackAreaScript) = Area(marker, AttackAreaName);
         m_attackAreaScript?.SetColor(m_redColor);
-        marker.Transform.SetParent(GameInstance.getInstance().GetRoot());
+        marker.Transform.SetParent(game.GetRoot());
         HideDefendRange();
     }
 

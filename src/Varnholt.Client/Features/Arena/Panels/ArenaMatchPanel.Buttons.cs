@@ -77,11 +77,11 @@ public sealed partial class ArenaMatchPanel
             );
     }
 
-    private static void EditFormation() =>
+    private void EditFormation() =>
         UnlessQueued(() =>
         {
             GameAIController.Instance?.bIsArenaPreConfigState = true;
-            GameInstance.getInstance().ChangeState(EGameState.ARENA, false, false, ArenaMap, 0);
+            game.ChangeState(EGameState.ARENA, false, false, ArenaMap, 0);
             BattleServer.Instance?.isSingleRoom = false;
         });
 

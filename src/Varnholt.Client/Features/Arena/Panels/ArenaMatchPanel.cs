@@ -33,6 +33,9 @@ public sealed partial class ArenaMatchPanel : PanelLogic
         private set;
     }
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     private AssetData_ArenaRankData? m_arenaData;
     private AssetData_ArenaReward? m_rewardData;
     private AssetData_ArenaRankData.ArenaRankInfo? m_currentRankInfo;
@@ -96,7 +99,7 @@ public sealed partial class ArenaMatchPanel : PanelLogic
 
     private void ShowPlayers(Widgets widgets)
     {
-        var self = PlayerManager.getInstance().mySelf;
+        var self = players.mySelf;
         widgets.OwnHead.Image = GetLuaFuncHelp.GetPlayerHead(self.PlayerHeadId);
         widgets.OwnName.Text = self.Name;
         widgets.OwnPower.Text = UIToolsHelp.NumberFormat(Math.Max(0, self.BattlePower), ",", 3);

@@ -225,12 +225,9 @@ public sealed partial class ConsortiaBattleAI
         }
     }
 
-    private static void cityAttack(int particleId, BaseNode source, BaseNode target)
+    private void cityAttack(int particleId, BaseNode source, BaseNode target)
     {
-        if (
-            NodeManager.getInstance().ParAsset?.GetData(particleId, 1)
-            is not { Type: AssetData_Particle.ParType.Projectile } row
-        )
+        if (nodes.ParAsset?.GetData(particleId, 1) is not { Type: AssetData_Particle.ParType.Projectile } row)
             return;
         if (ActionEvent.NewParameter<ProjectileEventParameter>(ActionEvent.EventType.Projectile) is not { } launch)
             return;
@@ -246,13 +243,11 @@ public sealed partial class ConsortiaBattleAI
     {
         if (pArmy.Leader is not { } leader)
             return;
-        NodeManager
-            .getInstance()
-            .CreateMagicNode(
-                Rng.Range(FirstMagic, LastMagic + 1),
-                MagicLevel,
-                magic => magic.SetPosition(leader.GetPosition()),
-                ConsortiaBattle.Instance.GetMagicGuild()
-            );
+        nodes.CreateMagicNode(
+            Rng.Range(FirstMagic, LastMagic + 1),
+            MagicLevel,
+            magic => magic.SetPosition(leader.GetPosition()),
+            ConsortiaBattle.Instance.GetMagicGuild()
+        );
     }
 }

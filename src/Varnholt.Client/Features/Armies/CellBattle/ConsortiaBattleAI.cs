@@ -21,6 +21,9 @@ public sealed partial class ConsortiaBattleAI : Component
     private const int LastMagic = 3;
     private const int MagicLevel = 41;
 
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private List<ArmyInfo>? m_attackerList;
     private List<ArmyInfo>? m_defenderList;
     private readonly float m_followDistance = 10;

@@ -41,9 +41,9 @@ public sealed partial class AllFieldInfoPanel
             AddRow(pInfo, cell, row, output, stone);
     }
 
-    private static AssetData_SLGFields.SlgResData? RowOf(Slg.Grid cell)
+    private AssetData_SLGFields.SlgResData? RowOf(Slg.Grid cell)
     {
-        var id = GameInstance.getInstance().bigWorld.Grid.ClientDB?.GetFieldByQr((int)cell.X, (int)cell.Y) ?? 0;
+        var id = game.bigWorld.Grid.ClientDB?.GetFieldByQr((int)cell.X, (int)cell.Y) ?? 0;
         return AssetDataManager.Instance.GetData<AssetData_SLGFields>()?.GetData(id);
     }
 
@@ -215,7 +215,7 @@ public sealed partial class AllFieldInfoPanel
         ClearRows();
         m_allFieldList.Clear();
         m_allTimeList.Clear();
-        foreach (var field in ConsortiaLogic.Instance.allFieldInfoList)
+        foreach (var field in guildArmies.allFieldInfoList)
         {
             if (field.Grid is { } cell && RowOf(cell) is { } row && m_allSelectId.Contains(row.Level))
                 AddOneField(field, false);

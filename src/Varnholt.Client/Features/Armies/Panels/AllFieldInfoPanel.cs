@@ -17,6 +17,12 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
     private const int FirstStoneKind = 10;
     private const int NoFieldText = 62087;
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly ConsortiaLogic guildArmies = null!;
+
     private readonly int m_topFieldLevel = 100;
     private readonly SortedDictionary<int, int> m_haveLevelList = [];
     private readonly List<int> m_allSelectId = [];
@@ -131,7 +137,7 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
 
     private void showAllRes()
     {
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         ReadOnlySpan<long> held = [me.SLG_RedStone, me.SLG_YellowStone, me.SLG_BlueStone, me.SLG_GreenStone];
         for (var stone = 0; stone < Stones; stone++)
             m_resNum[stone]?.Text = UIToolsHelp.NumberChangeShow(held[stone], false);
@@ -193,16 +199,14 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
 
     private void onShowFeildClick()
     {
-        var setting = GameInstance.getInstance().gameSetting;
+        var setting = game.gameSetting;
         setting.SetIsShowMyFieldArea(!setting.IsShowMyFieldArea);
-        GameInstance.getInstance().bigWorld.Grid.ForceSetDirty();
+        game.bigWorld.Grid.ForceSetDirty();
         refreshShowFeild();
     }
 
     private void refreshShowFeild() =>
-        m_titleContainer
-            ?.Part("SelectSprite")
-            .ShowPart("ComSprite", GameInstance.getInstance().gameSetting.IsShowMyFieldArea);
+        m_titleContainer?.Part("SelectSprite").ShowPart("ComSprite", game.gameSetting.IsShowMyFieldArea);
 
     protected override void OnClose()
     {

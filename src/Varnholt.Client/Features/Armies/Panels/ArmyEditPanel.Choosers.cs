@@ -239,7 +239,7 @@ public sealed partial class ArmyEditPanel
         var armies = Armies;
         var (army, index) = ArmyAfterFormation(armies, m_curConsoritiaFormation, SelectedArmy);
         m_curConsoritiaFormation = army;
-        ConsortiaLogic.Instance.curSelectArmyId = index;
+        guildArmies.curSelectArmyId = index;
         m_allInitHeroId.Clear();
         if (army is null)
         {

@@ -40,8 +40,8 @@ public sealed partial class ArmyEditPanel
     private Label? m_quicklyResNum;
     private readonly Label?[] m_resNumLabels = new Label?[4];
 
-    private static string SettingKey(string name) =>
-        name + PlayerManager.getInstance().mySelfUserID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private string SettingKey(string name) =>
+        name + players.mySelfUserID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void LoadSwitches()
     {
@@ -108,7 +108,7 @@ public sealed partial class ArmyEditPanel
 
     private void initReadyPeoNum()
     {
-        m_initConscriptPoint = m_conscriptPoint = Math.Max(0, PlayerManager.getInstance().mySelf.ConscriptPoint);
+        m_initConscriptPoint = m_conscriptPoint = Math.Max(0, players.mySelf.ConscriptPoint);
         nowReadyPeoNum();
         (m_produceSpeed, m_readyAllPeo) = (0, 0);
         foreach (var barracks in BuildModuleForLua.GetBuildAllServerId(Barracks))
@@ -126,7 +126,7 @@ public sealed partial class ArmyEditPanel
 
     public void RefreshReadyPeoNum()
     {
-        m_conscriptPoint = m_initConscriptPoint = Math.Max(0, PlayerManager.getInstance().mySelf.ConscriptPoint);
+        m_conscriptPoint = m_initConscriptPoint = Math.Max(0, players.mySelf.ConscriptPoint);
         nowReadyPeoNum();
     }
 
@@ -355,7 +355,7 @@ public sealed partial class ArmyEditPanel
     private void refreshResState()
     {
         ShowPartOf("ResAddBtn", false);
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         ReadOnlySpan<long> owned = [me.SLG_RedStone, me.SLG_YellowStone, me.SLG_BlueStone, me.SLG_GreenStone];
         ReadOnlySpan<int> costs = [m_conscriptRed, m_conscriptYellow, m_conscriptBlue, m_conscriptGreen];
         for (var stone = costs.Length - 1; stone >= 0; stone--)
@@ -370,7 +370,7 @@ public sealed partial class ArmyEditPanel
     /// <summary>True when stones are missing; then the stone shop opens on the first missing, green first.</summary>
     private bool judgeResNum()
     {
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         ReadOnlySpan<long> owned = [me.SLG_RedStone, me.SLG_YellowStone, me.SLG_BlueStone, me.SLG_GreenStone];
         ReadOnlySpan<int> costs = [m_conscriptRed, m_conscriptYellow, m_conscriptBlue, m_conscriptGreen];
         for (var stone = costs.Length - 1; stone >= 0; stone--)

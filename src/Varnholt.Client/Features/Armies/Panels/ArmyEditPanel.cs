@@ -14,6 +14,12 @@ public sealed partial class ArmyEditPanel : PanelLogic
     /// <summary>A row's healing countdown is kept under its hero id plus this; a chooser cell's under the hero id.</summary>
     private const int RowKey = 10000;
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly ConsortiaLogic guildArmies = null!;
+
     public SceneObject? BoxHero;
     public SceneObject? BoxSoldier;
     public SceneObject? HeroDeathContainer;
@@ -59,7 +65,7 @@ public sealed partial class ArmyEditPanel : PanelLogic
 
     private static List<ConsoritiaFormation> Armies => ConsortiaModuleForLua.GetAllConsoritiaFormation();
 
-    private static int SelectedArmy => ConsortiaLogic.Instance.curSelectArmyId;
+    private int SelectedArmy => guildArmies.curSelectArmyId;
 
     protected override void OnWake()
     {

@@ -75,9 +75,9 @@ public sealed partial class ArmyListPanel
 
     private void onSelectEditArmyClick(int army) => OpenEditor(army);
 
-    private static void OpenEditor(int army)
+    private void OpenEditor(int army)
     {
-        ConsortiaLogic.Instance.curSelectArmyId = army;
+        guildArmies.curSelectArmyId = army;
         UIUtility.ShowPanel("ArmyEditPanel");
         UIUtility.HidePanel(PanelName, false);
     }
@@ -115,9 +115,9 @@ public sealed partial class ArmyListPanel
             false
         );
 
-    private static void onAddArmyClick(Transform row)
+    private void onAddArmyClick(Transform row)
     {
-        ConsortiaLogic.Instance.curSelectArmyId = IndexOf(row);
+        guildArmies.curSelectArmyId = IndexOf(row);
         UIUtility.ShowPanel("ReplenishFighterPanel");
     }
 

@@ -12,6 +12,9 @@ public sealed partial class ArmyListPanel : PanelLogic
     public const string PanelName = "ArmyListPanel";
     private const int TitleText = 62117;
 
+    [Service]
+    private readonly ConsortiaLogic guildArmies = null!;
+
     /// <summary>The hero box put into every hero slot, and the overlay of a healing hero.</summary>
     public SceneObject? BoxHero;
     public SceneObject? HeroDeathContainer;

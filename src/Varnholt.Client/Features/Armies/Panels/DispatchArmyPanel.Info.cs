@@ -63,7 +63,7 @@ public sealed partial class DispatchArmyPanel
         if (id == -1 && !slot.SceneObject.Name.EndsWith("_-1", StringComparison.Ordinal))
             return;
         m_curSelectId = id;
-        ConsortiaLogic.Instance.curSelectArmyId = id;
+        guildArmies.curSelectArmyId = id;
         m_addPanel!.SceneObject.SetActive(false);
         m_infoPanel!.SceneObject.SetActive(false);
         var shown = id == CreateSlot ? m_addPanel : m_infoPanel;

@@ -112,14 +112,14 @@ public sealed partial class DispatchArmyPanel
         ShowListHint(-1);
         m_listGrid?.GetComponent<GridLayout>()?.Reposition();
 
-        var chosen = ConsortiaLogic.Instance.curSelectArmyId;
+        var chosen = guildArmies.curSelectArmyId;
         var selected =
             chosen != -1 ? chosen
             : armies.Count > 0 ? armies[0]
             : -1;
         m_curSelectId = m_allHeroContainer.ContainsKey(selected) ? selected : -1;
-        TimeListenerManager.Instance.RemoveTimeListener(ShowSelect);
-        TimeListenerManager.Instance.AddTimeListener(ShowSelect, SelectDelay, 1, -1);
+        timers.RemoveTimeListener(ShowSelect);
+        timers.AddTimeListener(ShowSelect, SelectDelay, 1, -1);
     }
 
     private TimeListenerHandler ShowSelect => m_showSelect ??= _ => initShowSelect();

@@ -55,9 +55,9 @@ public sealed partial class DispatchArmyPanel
     }
 
     /// <summary>The forming slot edits the army that the next index will hold.</summary>
-    private static void onAddComClick()
+    private void onAddComClick()
     {
-        ConsortiaLogic.Instance.curSelectArmyId = ConsortiaModuleForLua.GetAllConsoritiaFormation().Count;
+        guildArmies.curSelectArmyId = ConsortiaModuleForLua.GetAllConsoritiaFormation().Count;
         onEditClick();
     }
 

@@ -8,6 +8,9 @@ public sealed partial class DispatchArmyPanel : CellAimingPanel
 {
     public const string PanelName = "DispatchArmyPanel";
 
+    [Service]
+    private readonly ConsortiaLogic guildArmies = null!;
+
     /// <summary>The hero box put into every hero slot, and the overlay of a wounded hero.</summary>
     public SceneObject? BoxHero;
     public SceneObject? HeroDeathContainer;
@@ -49,7 +52,7 @@ public sealed partial class DispatchArmyPanel : CellAimingPanel
     protected override void OnClose()
     {
         if (m_showSelect is not null)
-            TimeListenerManager.Instance.RemoveTimeListener(m_showSelect);
+            timers.RemoveTimeListener(m_showSelect);
         m_allHeroContainer.Clear();
         m_allHeroDeathRevivalInfo.Clear();
         m_conscriptFinishTime = 0;

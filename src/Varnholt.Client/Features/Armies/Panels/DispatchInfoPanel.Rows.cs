@@ -9,7 +9,7 @@ public sealed partial class DispatchInfoPanel
     /// <summary>An arrival already past still counts down this long, until the next update.</summary>
     private const int LateArrival = 10;
 
-    private static BigWorld World => GameInstance.getInstance().bigWorld;
+    private BigWorld World => game.bigWorld;
 
     /// <summary>Whether an army in the state is on its way: such a row shows where it goes and counts down.</summary>
     internal static bool IsMoving(int state) =>
@@ -61,7 +61,7 @@ public sealed partial class DispatchInfoPanel
     }
 
     /// <summary>What the army is at: a resource, a monster, home, or the field of its cell.</summary>
-    private static void DrawTargetIcon(Transform row, ConsoritiaFormation army, int x, int y)
+    private void DrawTargetIcon(Transform row, ConsoritiaFormation army, int x, int y)
     {
         var first = row.Part<Sprite>("IconSprite1");
         var second = row.Part<Sprite>("IconSprite2");
@@ -134,7 +134,7 @@ public sealed partial class DispatchInfoPanel
     private static void onBackClick(Transform row) =>
         ConsortiaLogic.GoBackArmy(ArmyDispatch.NumberInName(row.SceneObject.Name));
 
-    private static void onLocalClick(Transform row)
+    private void onLocalClick(Transform row)
     {
         World.PathMgr.LocalToTroopObject(ArmyDispatch.Army(ArmyDispatch.NumberInName(row.SceneObject.Name)), true);
         UIUtility.HidePanel(PanelName, false);

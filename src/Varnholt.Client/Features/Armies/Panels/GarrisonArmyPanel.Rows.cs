@@ -166,7 +166,7 @@ public sealed partial class GarrisonArmyPanel
     {
         if (ArmyDispatch.Army(id) is not { } army)
             return;
-        var me = PlayerManager.getInstance().mySelfUserID;
+        var me = players.mySelfUserID;
         var refusal = Refusal(
             m_garrison_Troops.Length,
             GarrisonLimit(),

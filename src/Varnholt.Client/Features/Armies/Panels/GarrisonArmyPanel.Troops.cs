@@ -39,7 +39,7 @@ public sealed partial class GarrisonArmyPanel
         var remove = head.Part("RemoveSprite");
         var (user, hero) = (troop.i64UserId, (int)troop.u16MainHeroId);
         remove.WhenClicked(() => onRemoveClick(user, hero));
-        var mine = user == PlayerManager.getInstance().mySelfUserID;
+        var mine = user == players.mySelfUserID;
         remove.SceneObject.SetActive(mine || ConsortiaModuleForLua.IsIamConsortiaCommand());
         head.Part<Sprite>("IconSprite").Image = GetLuaFuncHelp.GetPlayerHead(troop.u8HeadId);
         head.Part("FightingSprite").Part<Label>("FightingLabel").Text = ArmyDispatch.Grouped(troop.u32Power);

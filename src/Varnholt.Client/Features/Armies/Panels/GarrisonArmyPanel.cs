@@ -13,6 +13,9 @@ public sealed partial class GarrisonArmyPanel : CellAimingPanel
     private const int SetText = 62050;
     private const int GuildHallBaseId = 6;
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     public SceneObject? BoxHero;
     public SceneObject? HeroDeathContainer;
 

@@ -29,6 +29,12 @@ public sealed class ReplenishFighterPanel : PanelLogic
 
     private static readonly Color s_short = new(1, 0, 0);
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly ConsortiaLogic guildArmies = null!;
+
     /// <summary>A figure that is not short keeps the colour its layout gives it, which reads on the frame.</summary>
     private readonly Dictionary<Label, Color> m_plainColours = [];
 
@@ -66,8 +72,7 @@ public sealed class ReplenishFighterPanel : PanelLogic
         Instance = null;
     }
 
-    private static string SettingKey() =>
-        ReserveKey + PlayerManager.getInstance().mySelfUserID.ToString(CultureInfo.InvariantCulture);
+    private string SettingKey() => ReserveKey + players.mySelfUserID.ToString(CultureInfo.InvariantCulture);
 
     private void BuildLayout()
     {
@@ -105,7 +110,7 @@ public sealed class ReplenishFighterPanel : PanelLogic
 
     private void nowReadyPeoNum()
     {
-        m_conscriptPoint = Math.Max(0, PlayerManager.getInstance().mySelf.ConscriptPoint);
+        m_conscriptPoint = Math.Max(0, players.mySelf.ConscriptPoint);
         var capacity = 0;
         foreach (var barracks in BuildModuleForLua.GetBuildAllServerId(Barracks))
         {
@@ -132,10 +137,10 @@ public sealed class ReplenishFighterPanel : PanelLogic
     }
 
     /// <summary>Each hero of the army with a soldier kind, and how many soldiers it takes.</summary>
-    private static List<(int Hero, int Kind, int Count, LuaTable Soldier)> Refills()
+    private List<(int Hero, int Kind, int Count, LuaTable Soldier)> Refills()
     {
         var refills = new List<(int, int, int, LuaTable)>();
-        if (ArmyDispatch.Army(ConsortiaLogic.Instance.curSelectArmyId) is not { } army)
+        if (ArmyDispatch.Army(guildArmies.curSelectArmyId) is not { } army)
             return refills;
         foreach (var heroId in army.Heros)
         {
@@ -172,9 +177,9 @@ public sealed class ReplenishFighterPanel : PanelLogic
         refreshResState();
     }
 
-    private static long[] Owned()
+    private long[] Owned()
     {
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         return [me.SLG_RedStone, me.SLG_YellowStone, me.SLG_BlueStone, me.SLG_GreenStone];
     }
 

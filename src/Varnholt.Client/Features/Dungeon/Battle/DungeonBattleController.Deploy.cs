@@ -62,13 +62,11 @@ public partial class DungeonBattleController
         };
     }
 
-    private static BaseNode? TapsOwnHero(Ray ray)
+    private BaseNode? TapsOwnHero(Ray ray)
     {
         if (GameAIController.Instance is not { HeroOperateEnable: true } || BattlePanel.battleHanlderType == 0)
             return null;
-        return NodeManager.getInstance().RayHit(ray, ENodeType.Hero, 0) is BaseNode { IsDead: false, IsSelf: true } hero
-            ? hero
-            : null;
+        return nodes.RayHit(ray, ENodeType.Hero, 0) is BaseNode { IsDead: false, IsSelf: true } hero ? hero : null;
     }
 
     private BaseNode? PressedHero() =>
@@ -101,7 +99,7 @@ public partial class DungeonBattleController
                 (short)(BattlePanel.allSelectBuildTable?[1].ToInt() ?? 0),
                 GroupCap(first - SoldierKeyOffset)
             );
-        if (!BattleDelegate.Instance.IsCanPush(EngineUnits(pos.X), EngineUnits(pos.Z), Game.battle.CurrentSelfCamp))
+        if (!battleEngine.IsCanPush(EngineUnits(pos.X), EngineUnits(pos.Z), Game.battle.CurrentSelfCamp))
         {
             TipFunctionPanel.ShowMsg(LangHandle.GetText(RefusedPointText));
             return StopRangeTween(false);
@@ -212,12 +210,12 @@ public partial class DungeonBattleController
         }
     }
 
-    private static bool IsFree(Vector3 candidate)
+    private bool IsFree(Vector3 candidate)
     {
         if (Game.GetState() == EGameState.DUNGEONBATTLE)
         {
             short height = 0;
-            return !BattleDelegate.Instance.CheckObstacle(
+            return !battleEngine.CheckObstacle(
                 GameFrameSyn.hSceneHandle,
                 EngineUnits(candidate.X),
                 ref height,

@@ -72,7 +72,7 @@ public partial class DungeonBattleController
             0,
             BossSwingSeconds,
             0,
-            () => TimeListenerManager.Instance.AddTimeListener(shown, BossHoldSeconds, 1)
+            () => timers.AddTimeListener(shown, BossHoldSeconds, 1)
         );
     }
 
@@ -84,7 +84,7 @@ public partial class DungeonBattleController
         switch (m_createType)
         {
             case E_CreateSoldieType.Single:
-                var ownDrop = userId == PlayerManager.getInstance().mySelfUserID && fromBuilding;
+                var ownDrop = userId == players.mySelfUserID && fromBuilding;
                 particle = ownDrop ? 200011 : 200001;
                 break;
             case E_CreateSoldieType.Multiple when m_bShowSoldierGroupEffect:
@@ -102,7 +102,7 @@ public partial class DungeonBattleController
             m_createType == E_CreateSoldieType.Multiple
             || (m_createType == E_CreateSoldieType.Continuous && IsLongStream);
         var place = atDrop ? m_clickPosition + GroupEffectOffset : pos;
-        NodeManager.getInstance().CreateParticle(particle, null)?.SetPosition(place);
+        nodes.CreateParticle(particle, null)?.SetPosition(place);
         BattleStartInit();
         var emitter = soldier.aiAgent?.SceneObject.OrNull() ?? CameraRig?.SceneObject;
         var isGroup = m_createType == E_CreateSoldieType.Multiple;
@@ -114,7 +114,7 @@ public partial class DungeonBattleController
 
     private void GreetOwnHero(Hero hero, Vector3 pos)
     {
-        NodeManager.getInstance().CreateParticle(HeroArrival, null)?.SetPosition(pos);
+        nodes.CreateParticle(HeroArrival, null)?.SetPosition(pos);
         BattleStartInit();
         SoundManager.Play2DSound(HeroArrivalSound);
         if (hero.aiAgent is { } agent && agent.GetSound(ActionGraphHead.ESoundType.Input) is > 0 and var input)
@@ -128,16 +128,16 @@ public partial class DungeonBattleController
         if (building != m_preCreateBuildingGuid || Clock.RealTime - m_preCreateTime > ExitEffectSeconds)
         {
             var particle = soldier.EntranceType != 0 ? 200012 : 200002;
-            if (NodeManager.getInstance().CreateParticle(particle, null) is { } effect)
+            if (nodes.CreateParticle(particle, null) is { } effect)
                 PlaceAtBuilding(effect, building);
             m_preCreateTime = Clock.RealTime;
         }
         m_preCreateBuildingGuid = building;
     }
 
-    private static void PlaceAtBuilding(ParticleNode effect, int building)
+    private void PlaceAtBuilding(ParticleNode effect, int building)
     {
-        if (NodeManager.getInstance().FindNode<BuildingNode>(building) is { IsDestroyed: false } home)
+        if (nodes.FindNode<BuildingNode>(building) is { IsDestroyed: false } home)
             effect.SetPosition(home.GetBuildingCenterPosition());
     }
 

@@ -112,9 +112,7 @@ public partial class DungeonBattleController
             .InRealTime()
             .OnComplete(HeroGrown);
         if (m_currentSkillPauseParam is { } parameter)
-            NodeManager
-                .getInstance()
-                .CreateParticle(parameter.id, effect => HoldSkillParticle(effect, hero, parameter.bone));
+            nodes.CreateParticle(parameter.id, effect => HoldSkillParticle(effect, hero, parameter.bone));
         hero.SetOutGlowEable(true);
         m_heroGlowValue = GlowStep;
         hero.UpdateGlowValue(m_heroGlowValue);

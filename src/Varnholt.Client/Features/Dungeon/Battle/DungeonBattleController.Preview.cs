@@ -27,7 +27,7 @@ public partial class DungeonBattleController
     /// The GUID of the next preview node: a local one of the node registry, so that no other node made here, such as
     /// the soldiers that the battle readies while it loads, is ever handed the same GUID and takes the node over.
     /// </summary>
-    public int getTempGuid() => NodeManager.getInstance().CreateLocalGUID();
+    public int getTempGuid() => nodes.CreateLocalGUID();
 
     /// <summary>The scripts' card bar: 3 shows the preview, 2 hides it, 0 gives the count still to deploy of a kind.</summary>
     public void BattleUnitDrag(int id, int type, int state, int num, int level)
@@ -83,7 +83,7 @@ public partial class DungeonBattleController
             var group = new SceneObject("DragSoldierGroup");
             m_dragSoldierGroup = group;
             m_dragSoldierList = new List<Soldier>(PatternRows);
-            MoveBaseMaker.Instance.GetEffect(RingEffect, ring => HoldRing(ring, group));
+            resources.GetEffect(RingEffect, ring => HoldRing(ring, group));
         }
         if (m_dragSoldierList is { Count: > 0 })
             clearDragNode();
@@ -93,7 +93,6 @@ public partial class DungeonBattleController
         var cap = GroupCap(kind);
         // Never more than the card has left: a group of the formation arena, too, holds only soldiers the player has.
         var shown = Math.Min(cap, count);
-        var nodes = NodeManager.getInstance();
         for (var slot = 0; slot < shown; slot++)
         {
             var index = slot;
@@ -131,7 +130,7 @@ public partial class DungeonBattleController
             loaded.aiAgent?.OnMove(Vector3.Zero, 2, true);
         loaded.dirtyPos = false;
         model.Transform.SetParent(group.Transform, false);
-        BattleDelegate.Instance.GetBuildingFormationPos(
+        battleEngine.GetBuildingFormationPos(
             PreviewFormationBuilding,
             (short)kind,
             slot,
@@ -147,8 +146,8 @@ public partial class DungeonBattleController
         if (m_dragHero is not null)
             clearDragNode();
         if (m_dragHeroRing.IsMissing())
-            MoveBaseMaker.Instance.GetEffect(RingEffect, TakeHeroRing);
-        m_dragHero = NodeManager.getInstance().CreateHero(getTempGuid(), baseId, 0, 1, 1, SetHeroMoving, false, level);
+            resources.GetEffect(RingEffect, TakeHeroRing);
+        m_dragHero = nodes.CreateHero(getTempGuid(), baseId, 0, 1, 1, SetHeroMoving, false, level);
     }
 
     private void TakeHeroRing(SceneObject ring)
@@ -163,7 +162,7 @@ public partial class DungeonBattleController
         ring.Transform.Position = Parked;
     }
 
-    private static void SetHeroMoving(INode loaded)
+    private void SetHeroMoving(INode loaded)
     {
         if (Game.GetState() != EGameState.ARENA)
             loaded.aiAgent?.OnMove(Vector3.Zero, 2, true);
@@ -199,7 +198,7 @@ public partial class DungeonBattleController
     /// <summary>Turns the preview towards the building that the unit would attack, and highlights it once.</summary>
     private void FaceTarget(Vector3 point)
     {
-        var guid = BattleDelegate.Instance.PreLockTarget(
+        var guid = battleEngine.PreLockTarget(
             GameFrameSyn.hSceneHandle,
             EngineUnits(point.X),
             EngineUnits(point.Z),
@@ -207,7 +206,7 @@ public partial class DungeonBattleController
             (short)m_preDragId,
             Game.battle.CurrentSelfCamp
         );
-        if (NodeManager.getInstance().FindNode<BuildingNode>(guid) is not { } building)
+        if (nodes.FindNode<BuildingNode>(guid) is not { } building)
             return;
         var centre = building.GetBuildingCenterPosition();
         if (m_dragSoldierList is { Count: > 0 } soldiers && m_dragSoldierGroup.OrNull() is { } group)

@@ -11,7 +11,7 @@ public partial class DungeonBattleController
     private bool m_bIsMagicAreaShow;
     private int m_magicId = -1;
 
-    private static ArrowEffect? SpellArea => Game.ArrowEffectObject.OrNull();
+    private ArrowEffect? SpellArea => Game.ArrowEffectObject.OrNull();
 
     /// <summary>A spell card starts or ends its drag; a drag begun while the camera tweens is dropped.</summary>
     public void MagicDrag(int magicId, int level, int state)

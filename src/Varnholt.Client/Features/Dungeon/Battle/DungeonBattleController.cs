@@ -33,6 +33,24 @@ public partial class DungeonBattleController : BattleSceneControllor
 
     private static DungeonBattleController? instance;
 
+    [Service]
+    protected readonly TimeListenerManager timers = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    protected readonly PlayerManager players = null!;
+
+    [Service]
+    protected readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    protected readonly NodeManager nodes = null!;
+
+    [Service]
+    protected readonly BattleDelegate battleEngine = null!;
+
     private int m_mapWidth;
     private int m_mapDepth;
 
@@ -42,7 +60,7 @@ public partial class DungeonBattleController : BattleSceneControllor
     /// <summary>The controller that woke last; it stays set after its scene is gone.</summary>
     public static DungeonBattleController? Instance => instance.OrNull();
 
-    protected static GameInstance Game => GameInstance.getInstance();
+    protected GameInstance Game => game;
 
     protected static CameraController? CameraRig => CameraController.Instance.OrNull();
 

@@ -8,6 +8,9 @@ public sealed class DungeonArea : Component, IEasyTouchNode
     private const string LockEffect = "DungeonScene_Effect_Lock";
     private const string UnlockEffect = "DungeonScene_Effect_Unlock";
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     public Bounds RayBounds;
     public int ChapId = 1;
 
@@ -28,7 +31,7 @@ public sealed class DungeonArea : Component, IEasyTouchNode
 
     private void FetchParts()
     {
-        m_module = GameInstance.getInstance().DungeionSceneModule;
+        m_module = game.DungeionSceneModule;
         m_cloudShadowController = GetComponent<CloudAnimator>();
         m_cloudAnimator = GetComponent<Animator>();
         m_boxCollider = SceneObject.GetOrAddComponent<BoxCollider>();

@@ -6,6 +6,12 @@ public sealed class DungeonBracnButton : Component, IDungeonToucnNode
     private const float PickHalfExtent = 3;
     private const float ShowDelay = 0.3f;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
     public Bounds RayBounds;
 
     private int m_ChapterId;
@@ -88,7 +94,7 @@ public sealed class DungeonBracnButton : Component, IDungeonToucnNode
 
     public void RequestSendBranch(int id)
     {
-        if (GameInstance.getInstance().DungeionSceneModule is { } module)
+        if (game.DungeionSceneModule is { } module)
             module.RequestSendBranch(id);
         else
             Debug.Log("RequestSendBranch: need check DungeionSceneModule");
@@ -106,7 +112,7 @@ public sealed class DungeonBracnButton : Component, IDungeonToucnNode
         if (node is { IsDestroyed: false })
             node.destroy();
         else
-            PoolManager.getInstance().despawnGameObject(SceneObject);
+            pools.despawnGameObject(SceneObject);
     }
 
     public SceneObject GetGameObject() => SceneObject;

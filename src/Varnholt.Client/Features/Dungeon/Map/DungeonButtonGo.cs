@@ -17,6 +17,15 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
 
     private static readonly Vector3 LabelOffset = new(0, -2, 0);
 
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
+    [Service]
+    private readonly GoPosi3dTo2dHelper anchors = null!;
+
     public float TweenHeight;
     public float NameUIOffsetY;
     public int ChapterId;
@@ -44,7 +53,7 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
 
     public byte StarNum => m_starNum;
 
-    private static DungeonSceneControllorV2? Map => GameInstance.getInstance().DungeionSceneModule?.Controller;
+    private DungeonSceneControllorV2? Map => game.DungeionSceneModule?.Controller;
 
     private Vector3 BaseScale => ChapterId == 1 ? Chapte1ButtonScale : m_defaultScale;
 
@@ -108,7 +117,7 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
         SceneObject.SetActive(false);
         SetStarFlag(0);
         if (m_starts.OrNull() is { } stars)
-            PoolManager.getInstance().despawnGameObject(stars.SceneObject);
+            pools.despawnGameObject(stars.SceneObject);
         m_starts = null;
         DetachMarker(Map?.UiselectedPrefab.OrNull());
         Selected = false;
@@ -119,7 +128,7 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
     {
         if (m_nameUI is null)
             return;
-        GoPosi3dTo2dHelper.getInstance().RemoveBuildingKitObj(m_nameUI);
+        anchors.RemoveBuildingKitObj(m_nameUI);
         m_nameUI = null;
     }
 
@@ -133,7 +142,7 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
     public void SetGray(bool flag)
     {
         if (!flag && m_starts.IsMissing())
-            PoolManager.getInstance().spawnInstance(StarsEffect, TakeStars);
+            pools.spawnInstance(StarsEffect, TakeStars);
         SubControllGo.OrNull()?.SceneObject.SetActive(flag);
         FlagControllGo.OrNull()?.SceneObject.SetActive(!flag);
     }
@@ -142,7 +151,7 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
     {
         if (this.IsMissing())
         {
-            PoolManager.getInstance().despawnGameObject(instance);
+            pools.despawnGameObject(instance);
             return;
         }
         m_starts = instance.GetComponent<DungeonScene_Effect_Stars>();
@@ -197,8 +206,7 @@ public sealed class DungeonButtonGo : Component, IDungeonToucnNode
 
     public void SetDropSpName(string? str) => EnsureLabel()?.SetDropSpName(str);
 
-    private DungeonInfoUI? EnsureLabel() =>
-        m_nameUI ??= GoPosi3dTo2dHelper.getInstance().CreateDungeonInfoUI(SceneObject, LabelOffset);
+    private DungeonInfoUI? EnsureLabel() => m_nameUI ??= anchors.CreateDungeonInfoUI(SceneObject, LabelOffset);
 
     /// <summary>Stands the button at a point raised above it, with its sound.</summary>
     public void SetPosition(Vector3 posi)

@@ -3,11 +3,14 @@ namespace Varnholt.Client;
 /// <summary>Hears the map camera's two events that end a flight between the whole board and a chapter.</summary>
 public sealed class DungeonSceneCamearaAnimationEventCallBack : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     /// <summary>The camera looks at a chapter; false while it looks at the whole map.</summary>
     private bool m_isLookToTarget;
     private DungeonSceneModule? m_module;
 
-    protected override void OnWake() => m_module = GameInstance.getInstance().DungeionSceneModule;
+    protected override void OnWake() => m_module = game.DungeionSceneModule;
 
     public void OnEnterFirst()
     {

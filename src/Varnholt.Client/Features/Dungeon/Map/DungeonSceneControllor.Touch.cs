@@ -67,7 +67,7 @@ public sealed partial class DungeonSceneControllor
             }
             var file = branch.u8Type == ExploreBranchKind ? table.LookFace2 : table.LookFace3;
             var (id, place) = (branch.u16Id, spot.Posi);
-            PoolManager.getInstance().spawnInstance(file, sprite => TakeSprite(sprite, root, place, id));
+            pools.spawnInstance(file, sprite => TakeSprite(sprite, root, place, id));
         }
     }
 
@@ -83,7 +83,6 @@ public sealed partial class DungeonSceneControllor
             Debug.Log("config error!");
             return;
         }
-        var nodes = NodeManager.getInstance();
         void Loaded(INode loaded)
         {
             if (this.IsMissing() || loaded.displayNode.OrNull() is not { } model)
@@ -123,7 +122,7 @@ public sealed partial class DungeonSceneControllor
     {
         if (this.IsMissing())
         {
-            PoolManager.getInstance().despawnGameObject(sprite);
+            pools.despawnGameObject(sprite);
             return;
         }
         if (root.IsAlive())

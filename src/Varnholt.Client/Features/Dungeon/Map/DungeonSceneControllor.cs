@@ -18,6 +18,15 @@ public sealed partial class DungeonSceneControllor : Component
     public static Vector3 Min_Scale { get; } = new(0.7f);
     public static Vector3 Max_Scale { get; } = Vector3.One;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     public float MinDistance = 70;
     public float MaxDistance = 100;
     public float SmallToShowAll = 1;
@@ -66,7 +75,6 @@ public sealed partial class DungeonSceneControllor : Component
 
     protected override void OnWake()
     {
-        var game = GameInstance.getInstance();
         if (game.GetCurModule() is DungeonSceneModule module)
         {
             m_module = module;

@@ -7,7 +7,7 @@ public sealed partial class DungeonSceneControllorV2
 
     private SceneObject? m_rememberedBody;
 
-    private static GuideSystem Guide => GameInstance.getInstance().guideSystem;
+    private GuideSystem Guide => game.guideSystem;
 
     /// <summary>The first level of the campaign: the first level of the first chapter.</summary>
     private int FirstLevelId =>

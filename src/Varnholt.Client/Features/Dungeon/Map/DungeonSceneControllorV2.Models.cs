@@ -78,7 +78,7 @@ public sealed partial class DungeonSceneControllorV2
             }
             var file = branch.u8Type == ExploreBranchKind ? table.LookFace2 : table.LookFace3;
             var (container, id) = (chapter.BtnContainer, (int)branch.u16Id);
-            PoolManager.getInstance().spawnInstance(file, sprite => TakeBranchSprite(sprite, spot, container, id));
+            pools.spawnInstance(file, sprite => TakeBranchSprite(sprite, spot, container, id));
         }
     }
 
@@ -96,7 +96,7 @@ public sealed partial class DungeonSceneControllorV2
     {
         if (this.IsMissing())
         {
-            PoolManager.getInstance().despawnGameObject(sprite);
+            pools.despawnGameObject(sprite);
             return;
         }
         if (container.IsAlive())
@@ -118,7 +118,6 @@ public sealed partial class DungeonSceneControllorV2
         float scale
     )
     {
-        var nodes = NodeManager.getInstance();
         void Loaded(INode loaded)
         {
             if (cotainer.IsAlive())
@@ -197,7 +196,6 @@ public sealed partial class DungeonSceneControllorV2
 
     public RoleNode? createBossRole(int id, int baseId, byte bossLeved, Transform? cotainer, float scale)
     {
-        var nodes = NodeManager.getInstance();
         return nodes.CreateHero(nodes.CreateLocalGUID(), baseId, -1, 1, 1, Loaded, false, 0);
 
         void Loaded(INode loaded)

@@ -29,6 +29,18 @@ public sealed partial class DungeonSceneControllorV2 : Component
         Playing,
     }
 
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly DungeonSceneManager dungeonScene = null!;
+
     public DungeonSceneAnimatorController? SceneAnimatorController;
     public Vector3 Vec180 = new(0, 0, 180);
 
@@ -82,7 +94,7 @@ public sealed partial class DungeonSceneControllorV2 : Component
 
     protected override void OnWake()
     {
-        if (GameInstance.getInstance().GetCurModule() is DungeonSceneModule module)
+        if (game.GetCurModule() is DungeonSceneModule module)
         {
             m_module = module;
             module.Controller = this;
@@ -164,13 +176,13 @@ public sealed partial class DungeonSceneControllorV2 : Component
             if (DungeonLevelLooks.AskPlain(funTable, "GetDefaultSelectedDungeon") is { IsNil: false } level)
             {
                 m_openedDugneonId = (int)level.ToDouble();
-                DungeonSceneManager.getInstance().OpenedDugneonId = m_openedDugneonId;
+                dungeonScene.OpenedDugneonId = m_openedDugneonId;
             }
         }
         catch (LuaException error)
         {
             Debug.LogError("RefreshLuaData err " + error.Message);
-            DungeonSceneManager.getInstance().OpenedDugneonId = m_openedDugneonId;
+            dungeonScene.OpenedDugneonId = m_openedDugneonId;
         }
         return chapter;
     }

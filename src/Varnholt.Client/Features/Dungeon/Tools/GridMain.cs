@@ -12,6 +12,9 @@ public sealed partial class GridMain : Component
     private const float WheelDeadZone = 0.01f;
     private static readonly Vector3 PoolPlace = new(1000, 1000, 1000);
 
+    [Service]
+    private readonly DungeonSceneCoordHelper dungeonGrid = null!;
+
     /// <summary>The flag marker: a quad whose material has the colour "_TintColor".</summary>
     public Template? prefab;
     public Camera? GridCamera;
@@ -51,7 +54,7 @@ public sealed partial class GridMain : Component
     /// <summary>The number of flags in each group that holds any.</summary>
     public IReadOnlyDictionary<int, int> GroupCounts => m_dictGroupId ?? [];
 
-    private static DungeonSceneCoordHelper Cells => DungeonSceneCoordHelper.getInstance();
+    private DungeonSceneCoordHelper Cells => dungeonGrid;
 
     protected override void OnFirstFrame()
     {

@@ -23,7 +23,7 @@ public sealed partial class CUIMailBoxForPillage
 
     private void FillRow(PillageRow row, Id_MailBrief mail, Mail.MailPillage report)
     {
-        var me = PlayerManager.getInstance().mySelfUserID;
+        var me = players.mySelfUserID;
         var hasAttacked = report.AttackUserId == me;
         row.ShowReport();
         row.Icon?.Image = hasAttacked ? AttackIcon : DefenceIcon;
@@ -113,7 +113,7 @@ public sealed partial class CUIMailBoxForPillage
     {
         if (ReportOf(mailId) is not { } report)
             return;
-        var me = PlayerManager.getInstance().mySelfUserID;
+        var me = players.mySelfUserID;
         if (hasAttacked)
         {
             SetRePlayData(

@@ -22,6 +22,9 @@ public sealed partial class CUIMailBoxForPillage : Component
     private const int TableCells = 10;
     private const float CellScale = 0.51f;
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
     public SceneObject? m_backItem;
     public AllObj? m_allObj;
     public Dictionary<int, int>? realIndexTable;
@@ -206,11 +209,9 @@ public sealed partial class CUIMailBoxForPillage : Component
     /// <summary>The other party of a report that the tab shows, for a revenge; 0 for a report it does not know.</summary>
     public static long EnemyOf(ulong mailId)
     {
-        if (Instance?.ReportOf(mailId) is not { } report)
+        if (Instance is not { } tab || tab.ReportOf(mailId) is not { } report)
             return 0;
-        return report.AttackUserId == PlayerManager.getInstance().mySelfUserID
-            ? report.DefendUserId
-            : report.AttackUserId;
+        return report.AttackUserId == tab.players.mySelfUserID ? report.DefendUserId : report.AttackUserId;
     }
 
     public void onClose()
