@@ -20,8 +20,7 @@ public sealed partial class BattleUIControllerForKit
     private Font? m_commonFont;
     private Font? m_bitmapFont;
 
-    private static char LanguageMark =>
-        GameInstance.getInstance().DeviceLangType is LangType.CN or LangType.ZN ? 'C' : 'M';
+    private char LanguageMark => Services.Game.DeviceLangType is LangType.CN or LangType.ZN ? 'C' : 'M';
 
     public Font? GetCommonFont() =>
         m_commonFont ??= AssetLoader.LoadSyncAndPermanent(Fonts + "CommonFont.asset") as Font;
@@ -49,7 +48,7 @@ public sealed partial class BattleUIControllerForKit
         }
         // The cache makes room for a new text as it is made, so that the text's return grows nothing.
         m_floatingTextCache.EnsureCapacity(++m_floatingTextsMade);
-        _ = new FloatingTextForKit(text[..length], m_floatingTextContainer, location, type, srcLocation, rate);
+        _ = new FloatingTextForKit(this, text[..length], m_floatingTextContainer, location, type, srcLocation, rate);
     }
 
     public void RecycleFloatingText(FloatingTextForKit ft)
@@ -69,7 +68,7 @@ public sealed partial class BattleUIControllerForKit
         into.TryWrite(CultureInfo.InvariantCulture, $"{(value < 1 ? "+" : "")}{Math.Abs(value)}", out length);
 
     /// <summary>False when there is nothing to show: a buff's text that the tables lack, or one too long.</summary>
-    private static bool TryCompose(long value, E_FloatingText_Type type, Span<char> into, out int length)
+    private bool TryCompose(long value, E_FloatingText_Type type, Span<char> into, out int length)
     {
         var invariant = CultureInfo.InvariantCulture;
         switch (type)

@@ -21,12 +21,20 @@ public sealed partial class BattleUIControllerForKit
     private Transform? m_clockPlate;
     private byte m_heroProgressIndex;
 
-    private BattleUIControllerForKit(Widget texts, Widget bars, Widget bubbles) =>
-        (m_floatingTextContainer, m_hpContainer, m_mpContainer) = (texts.Transform, bars.Transform, bubbles.Transform);
+    internal BattleUIControllerForKit(Widget texts, Widget bars, Widget bubbles, BarServices services) =>
+        (m_floatingTextContainer, m_hpContainer, m_mpContainer, Services) = (
+            texts.Transform,
+            bars.Transform,
+            bubbles.Transform,
+            services
+        );
 
     /// <summary>None until the <see cref="BattleScenePanel"/> exists.</summary>
     public static BattleUIControllerForKit? Instance =>
-        m_instance?.m_hpContainer.IsAlive() == true ? m_instance : m_instance = CreateOn(BattleScenePanel.Instance);
+        m_instance?.m_hpContainer.IsAlive() == true ? m_instance : m_instance = BattleScenePanel.Instance?.MakeHud();
+
+    /// <summary>The services of the world the HUD is made in, which it hands to what it makes.</summary>
+    internal BarServices Services { get; }
 
     public Camera? mainCarema => field = field.OrNull() ?? Camera.Main;
 
@@ -51,6 +59,7 @@ public sealed partial class BattleUIControllerForKit
             return spare;
         }
         var bar = new NodeProgressBarForKit(
+            this,
             m_hpContainer,
             location,
             maxHP,
@@ -80,6 +89,7 @@ public sealed partial class BattleUIControllerForKit
         for (; free < count; free++)
             proBarList.Add(
                 new NodeProgressBarForKit(
+                    this,
                     m_hpContainer,
                     m_hpContainer,
                     1,
@@ -116,7 +126,7 @@ public sealed partial class BattleUIControllerForKit
         if (m_chatBubblesCache.TryDequeue(out var bubble))
             bubble.Init(baseId, textId, showTime, m_mpContainer);
         else
-            bubble = new ChatBubbles(baseId, textId, showTime, m_mpContainer);
+            bubble = new ChatBubbles(this, baseId, textId, showTime, m_mpContainer);
         if (bubble.m_bIsShow)
             m_chatBubblesList.Add(bubble);
     }
@@ -140,7 +150,7 @@ public sealed partial class BattleUIControllerForKit
         SpreadHeroPlates();
         foreach (var bubble in m_chatBubblesList)
             bubble.updatePos();
-        GoPosi3dTo2dHelper.getInstance().UpdatePosi();
+        Services.Anchored.UpdatePosi();
     }
 
     /// <summary>
@@ -192,9 +202,4 @@ public sealed partial class BattleUIControllerForKit
         m_chatBubblesList.Clear();
         ClearFloatingTexts();
     }
-
-    private static BattleUIControllerForKit? CreateOn(BattleScenePanel? panel) =>
-        panel is { FloatingTextContainer: { } texts, HpProgressContainer: { } bars, MpProgressContainer: { } bubbles }
-            ? new(texts, bars, bubbles)
-            : null;
 }

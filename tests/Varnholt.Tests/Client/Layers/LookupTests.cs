@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 45,
         ["Script"] = 35,
         ["Scene"] = 197,
-        ["UI"] = 161,
+        ["UI"] = 142,
         ["Home"] = 202,
         ["Battle"] = 408,
         ["World"] = 236,

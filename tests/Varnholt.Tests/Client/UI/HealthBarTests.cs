@@ -1,4 +1,6 @@
 using KV9;
+using KV9.Pool;
+using ORV.KVNINE.SharedData;
 using Varnholt.Client;
 using Varnholt.UIKit;
 
@@ -119,5 +121,21 @@ public sealed class HealthBarTests : UIRootTest
     private Sprite Part(string name) => Container.FindDeep(name)!.GetComponent<Sprite>()!;
 
     private NodeProgressBarForKit Create(E_ProgressType type) =>
-        new(Root.Transform, new SceneObject().Transform, 1000, type, camp: 0, 1, 1, 0, level: 1, index: 0);
+        new(Hud(), Root.Transform, new SceneObject().Transform, 1000, type, camp: 0, 1, 1, 0, level: 1, index: 0);
+
+    /// <summary>A HUD on the test's root, made with the world's services as its panel would make it.</summary>
+    private BattleUIControllerForKit Hud()
+    {
+        var services = new BarServices(
+            GameInstance.getInstance(),
+            TimeListenerManager.Instance,
+            PoolManager.getInstance(),
+            MoveBaseMaker.Instance,
+            PlayerManager.getInstance(),
+            NodeManager.getInstance(),
+            GoPosi3dTo2dHelper.getInstance()
+        );
+        var containers = UITree.AddChild<Widget>(Root, "Hud");
+        return new BattleUIControllerForKit(containers, containers, containers, services);
+    }
 }

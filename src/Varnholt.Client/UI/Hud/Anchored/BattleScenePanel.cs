@@ -17,6 +17,18 @@ public sealed class BattleScenePanel : PanelLogic
         private set;
     }
 
+    [Service]
+    private readonly MoveBaseMaker pieces = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly GoPosi3dTo2dHelper anchored = null!;
+
     /// <summary>Holds the icons, timers and names over buildings and heroes.</summary>
     public Widget? BuildIconContainer { get; private set; }
 
@@ -27,4 +39,10 @@ public sealed class BattleScenePanel : PanelLogic
         var parent = HpProgressContainer?.Transform.Parent ?? Transform;
         BuildIconContainer = UITree.AddChild<Widget>(parent.SceneObject, nameof(BuildIconContainer));
     }
+
+    /// <summary>Makes the HUD of bars, texts and bubbles in the panel's containers; none while one is missing.</summary>
+    internal BattleUIControllerForKit? MakeHud() =>
+        this is { FloatingTextContainer: { } texts, HpProgressContainer: { } bars, MpProgressContainer: { } bubbles }
+            ? new(texts, bars, bubbles, new BarServices(game, timers, pools, pieces, players, nodes, anchored))
+            : null;
 }

@@ -5,17 +5,18 @@ internal sealed class BuffRing
 {
     private const float BuffEnded = -1;
 
+    private readonly TimeListenerManager timers;
     private readonly ImageWidget m_bufferCDImage;
     private readonly TimeListenerHandler step;
     private int m_currentBufferId;
     private float m_bufferCDTime;
     private float m_bufferCDTotalTime;
 
-    private BuffRing(ImageWidget image) => (m_bufferCDImage, step) = (image, CountDown);
+    private BuffRing(ImageWidget image, TimeListenerManager timers) =>
+        (m_bufferCDImage, this.timers, step) = (image, timers, CountDown);
 
-    private static TimeListenerManager Timers => TimeListenerManager.Instance;
-
-    public static BuffRing? On(ImageWidget? image) => image is null ? null : new(image);
+    public static BuffRing? On(ImageWidget? image, TimeListenerManager timers) =>
+        image is null ? null : new(image, timers);
 
     /// <summary>A time of -1 ends the buff, if it is the one on show.</summary>
     public void Show(int bufferId, float time)
@@ -29,15 +30,15 @@ internal sealed class BuffRing
 
         (m_currentBufferId, m_bufferCDTime, m_bufferCDTotalTime) = (bufferId, time, time);
         m_bufferCDImage.SceneObject.SetActive(true);
-        if (!Timers.HasListener(step))
-            Timers.AddListener(step);
+        if (!timers.HasListener(step))
+            timers.AddListener(step);
         CountDown(Clock.DeltaTime);
     }
 
     public void Remove()
     {
         m_currentBufferId = 0;
-        Timers.RemoveListener(step);
+        timers.RemoveListener(step);
         m_bufferCDImage.OrNull()?.SceneObject.SetActive(false);
     }
 

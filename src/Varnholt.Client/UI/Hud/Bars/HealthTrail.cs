@@ -8,6 +8,7 @@ internal sealed class HealthTrail
 
     private const float FollowSeconds = 1;
 
+    private readonly TimeListenerManager timers;
     private readonly Action<float> show;
     private readonly Action arrived;
     private readonly TimeListenerHandler step;
@@ -16,8 +17,8 @@ internal sealed class HealthTrail
     private float m_curValue = 1;
     private float m_time;
 
-    public HealthTrail(Action<float> show, Action arrived) =>
-        (this.show, this.arrived, step) = (show, arrived, tweenChange);
+    public HealthTrail(TimeListenerManager timers, Action<float> show, Action arrived) =>
+        (this.timers, this.show, this.arrived, step) = (timers, show, arrived, tweenChange);
 
     /// <summary>By how much a health lies below the one that the trail is at, or heading for.</summary>
     public float LossTo(float health) => m_curValue - health;
@@ -31,7 +32,7 @@ internal sealed class HealthTrail
         if (!m_bIsTweening)
         {
             (m_preValue, m_bIsTweening) = (from, true);
-            TimeListenerManager.Instance.AddListener(step);
+            timers.AddListener(step);
         }
         tweenChange(Clock.DeltaTime);
     }
@@ -42,7 +43,7 @@ internal sealed class HealthTrail
         if (!m_bIsTweening)
             return;
         m_bIsTweening = false;
-        TimeListenerManager.Instance.RemoveListener(step);
+        timers.RemoveListener(step);
         show(m_curValue);
     }
 

@@ -51,12 +51,12 @@ internal static class NodeBars
     public static void MeasureFootprintsWith(Func<BaseNode, int?> measure) => footprints = measure;
 
     /// <summary>The tutorial battle keeps levels back until it explains them.</summary>
-    public static bool ShowsHeroLevels =>
-        GameInstance.getInstance().GetState() != EGameState.NIEBIE_DUNGEON || battles is { ShowsHeroLevels: true };
+    public static bool ShowsHeroLevels(GameInstance game) =>
+        game.GetState() != EGameState.NIEBIE_DUNGEON || battles is { ShowsHeroLevels: true };
 
     /// <summary>The scale that a bar or a floating number takes for its distance: in a battle, never unreadably small.</summary>
-    public static float ForDistance(float scale) =>
-        GameInstance.IsBattle(GameInstance.getInstance().GetState()) ? MathF.Max(scale, ReadableScale) : scale;
+    public static float ForDistance(GameInstance game, float scale) =>
+        GameInstance.IsBattle(game.GetState()) ? MathF.Max(scale, ReadableScale) : scale;
 
     public static float ClearanceOver(BaseNode? soldier) =>
         soldier?.ID is >= 110 and <= 113 ? TallSoldierClearance : SoldierClearance;
@@ -71,16 +71,22 @@ internal static class NodeBars
     }
 
     /// <summary>Puts a pooled piece into a container. One that arrives after its container has gone is handed back.</summary>
-    public static void Request(string name, Func<Transform?> container, Action<Transform> take)
+    public static void Request(
+        MoveBaseMaker pieces,
+        PoolManager pools,
+        string name,
+        Func<Transform?> container,
+        Action<Transform> take
+    )
     {
         var wanted = container();
-        MoveBaseMaker.Instance.GetEffect(name, Arrive);
+        pieces.GetEffect(name, Arrive);
 
         void Arrive(SceneObject piece)
         {
             if (wanted.IsMissing() || wanted != container())
             {
-                PoolManager.getInstance().recyclePool(piece);
+                pools.recyclePool(piece);
                 return;
             }
             UITree.SetChild(wanted, piece.Transform);

@@ -42,7 +42,7 @@ public sealed partial class NodeProgressBarForKit
 
     /// <summary>On the player's side by the engine's rule, which in a royale tells apart the seats of one camp.</summary>
     private bool IsOwnSide => NodeBars.Battles?.IsAgainstPlayer(m_pNode?.Seat ?? 0, m_camp) != true;
-    private bool IsOwnHero => (m_pNode as RoleNode)?.UserId == PlayerManager.getInstance().mySelfUserID;
+    private bool IsOwnHero => (m_pNode as RoleNode)?.UserId == Services.Players.mySelfUserID;
 
     /// <summary>Gives the widgets directly below an object rising depths, and answers the next free one.</summary>
     public static int AdjustDepth(int start, Transform? parent)
@@ -60,12 +60,12 @@ public sealed partial class NodeProgressBarForKit
         {
             // Plain bars come by the dozen in a battle and are made again for each node: their request is the bar's own.
             m_awaitedPlainBars.Enqueue(m_life);
-            MoveBaseMaker.Instance.GetPiece("ProgressBarForKit", PlainBarArrives);
+            Services.Pieces.GetPiece("ProgressBarForKit", PlainBarArrives);
             return;
         }
-        Request("HeroProgressBarForKit", () => m_containerTrans, TakeHeroBar);
-        if (ShowsHeroLevels)
-            Request("ExpProgressForKit", () => m_containerTrans, TakeStrip);
+        Request(Services.Pieces, Services.Pools, "HeroProgressBarForKit", () => m_containerTrans, TakeHeroBar);
+        if (ShowsHeroLevels(Game))
+            Request(Services.Pieces, Services.Pools, "ExpProgressForKit", () => m_containerTrans, TakeStrip);
     }
 
     private void TakeHeroBar(Transform bar)
@@ -75,7 +75,7 @@ public sealed partial class NodeProgressBarForKit
         m_heroHpFillImage = Part<Sprite>(bar, "Fill");
         m_heroHpTweenImage = Part<Sprite>(bar, "TweenFill");
         m_heroMpFillImange = Part<Sprite>(bar, "PowerFill");
-        buffRing = BuffRing.On(Part<Sprite>(bar, "BuffCD"));
+        buffRing = BuffRing.On(Part<Sprite>(bar, "BuffCD"), Timers);
         MakeFilled(m_heroHpFillImage);
         MakeFilled(m_heroHpTweenImage);
         m_heroHpFillImage?.Image = HeroFillImage();
@@ -148,7 +148,7 @@ public sealed partial class NodeProgressBarForKit
         var isForThisLife = m_awaitedPlainBars.TryDequeue(out var life) && life == m_life;
         if (!isForThisLife || IsDestroyed)
         {
-            PoolManager.getInstance().recyclePool(piece);
+            Services.Pools.recyclePool(piece);
             return;
         }
         UITree.SetChild(m_containerTrans!, piece.Transform);
@@ -195,8 +195,8 @@ public sealed partial class NodeProgressBarForKit
     private void ReturnPieces()
     {
         Widen(1);
-        PoolManager.getInstance().recyclePool(m_hpProgress.OrNull());
-        PoolManager.getInstance().recyclePool(m_expProgress.OrNull());
+        Services.Pools.recyclePool(m_hpProgress.OrNull());
+        Services.Pools.recyclePool(m_expProgress.OrNull());
         (m_hpProgress, m_expProgress, m_eyeIcon, shownName) = (null, null, null, null);
         authoredWidths.Clear();
         buffRing = null;

@@ -14,6 +14,7 @@ public sealed partial class NodeProgressBarForKit
 
     private static readonly Vector3 Parked = new(-1000, -1000, 0);
 
+    private readonly BattleUIControllerForKit m_hud;
     private readonly Transform m_parent;
     private readonly int m_index;
     private readonly TimeListenerHandler checkStep;
@@ -31,7 +32,8 @@ public sealed partial class NodeProgressBarForKit
     private float m_preScale;
 
     /// <param name="index">How many hero bars came before: each has a band of depths to itself.</param>
-    public NodeProgressBarForKit(
+    internal NodeProgressBarForKit(
+        BattleUIControllerForKit hud,
         Transform parent,
         Transform location,
         int maxHp,
@@ -44,8 +46,8 @@ public sealed partial class NodeProgressBarForKit
         int index
     )
     {
-        (m_parent, m_index) = (parent, index);
-        (checkStep, trail) = (update, new HealthTrail(ShowTrail, OnTrailArrived));
+        (m_hud, m_parent, m_index) = (hud, parent, index);
+        (checkStep, trail) = (update, new HealthTrail(hud.Services.Timers, ShowTrail, OnTrailArrived));
         ResetProgressBar(location, maxHp, type, camp, hpPercent, mpPercent, expPercent, level);
     }
 
@@ -62,8 +64,9 @@ public sealed partial class NodeProgressBarForKit
 
     private bool IsDestroyed => IsFree || m_containerTrans.IsMissing();
 
-    private static GameInstance Game => GameInstance.getInstance();
-    private static TimeListenerManager Timers => TimeListenerManager.Instance;
+    private BarServices Services => m_hud.Services;
+    private GameInstance Game => Services.Game;
+    private TimeListenerManager Timers => Services.Timers;
     private bool IsHero => ProgressType == E_ProgressType.HeroProgress;
 
     /// <summary>Makes a destroyed bar serve a node again.</summary>
@@ -130,11 +133,11 @@ public sealed partial class NodeProgressBarForKit
         PlateScale = 0;
         if (!m_bIsShow || m_location.IsMissing() || m_hpProgress is null || m_containerTrans.IsMissing())
             return;
-        if (BattleUIControllerForKit.Instance is not { CameraTransform: { } eye } hud)
+        if (m_hud is not { CameraTransform: { } eye } hud)
             return;
 
         var anchor = m_location.Position;
-        var scale = NodeBars.ForDistance(scaleRate / Vector3.Distance(anchor, eye.Position));
+        var scale = NodeBars.ForDistance(Game, scaleRate / Vector3.Distance(anchor, eye.Position));
         SetScale(scale > SmallestScale ? scale : 0);
         if (scale <= SmallestScale)
             return;

@@ -32,9 +32,15 @@ public sealed partial class NodeProgressBar
 
     private void RequestPieces()
     {
-        Request(IsHero ? "HeroProgressBar" : "ProgressBar", () => m_container, IsHero ? TakeHeroBar : TakePlainBar);
-        if (IsHero && ShowsHeroLevels)
-            Request("ExpProgress", () => m_container, TakeStrip);
+        Request(
+            MoveBaseMaker.Instance,
+            PoolManager.getInstance(),
+            IsHero ? "HeroProgressBar" : "ProgressBar",
+            () => m_container,
+            IsHero ? TakeHeroBar : TakePlainBar
+        );
+        if (IsHero && ShowsHeroLevels(GameInstance.getInstance()))
+            Request(MoveBaseMaker.Instance, PoolManager.getInstance(), "ExpProgress", () => m_container, TakeStrip);
     }
 
     private void TakeHeroBar(Transform bar)
@@ -42,7 +48,7 @@ public sealed partial class NodeProgressBar
         m_heroHpTweenImage = Fill(bar, "TweenFill", Hud.GetBooldYellow());
         m_heroMpFillImange = Fill(bar, "PowerFill", Hud.GetPowerBlue());
         m_bloodStaff = Part<BloodStaff>(bar, "BloodStaff");
-        buffRing = BuffRing.On(Part<ImageWidget>(bar, "BuffCD"));
+        buffRing = BuffRing.On(Part<ImageWidget>(bar, "BuffCD"), TimeListenerManager.Instance);
         HideTrail();
         TakeBar(bar, IsOwnSide ? Hud.GetBooldGreen() : Hud.GetBooldRed());
     }

@@ -34,7 +34,7 @@ public sealed partial class NodeProgressBar
     {
         (m_location, m_maxHp, ProgressType, m_camp) = (location, maxHp, type, camp);
         (HpPercent, m_mpPercent, m_expPercent, m_level) = (hpPercent, mpPercent, expPercent, level);
-        (checkStep, trail) = (update, new HealthTrail(ShowTrail, HideTrail));
+        (checkStep, trail) = (update, new HealthTrail(TimeListenerManager.Instance, ShowTrail, HideTrail));
         m_pNode = location.GetComponent<BaseAgent>()?.GetNode() as BaseNode;
         m_container = UITree.AddChild(parent.SceneObject, "progress").Transform;
         m_container.SceneObject.SetActive(false);

@@ -6,21 +6,25 @@ public sealed class ChatBubbles
     private const float HeadClearance = 0.5f;
     private const float SmallestMove = 0.001f;
 
+    private readonly BattleUIControllerForKit m_hud;
     private Transform? m_chatBubbleObj;
     private Transform? m_location;
     private int m_textId;
     private float nodeHeight;
     private bool isRequested;
 
-    public ChatBubbles(int baseId, int textId, int showTime, Transform parent) =>
+    internal ChatBubbles(BattleUIControllerForKit hud, int baseId, int textId, int showTime, Transform parent)
+    {
+        m_hud = hud;
         Init(baseId, textId, showTime, parent);
+    }
 
     public bool m_bIsShow { get; private set; }
 
     /// <param name="showTime">In milliseconds.</param>
     public void Init(int baseId, int textId, int showTime, Transform parent)
     {
-        if (NodeManager.getInstance().FindByID<Hero>(baseId) is not { displayNode: { } model } hero)
+        if (m_hud.Services.Nodes.FindByID<Hero>(baseId) is not { displayNode: { } model } hero)
         {
             hideBubbles(0);
             return;
@@ -32,21 +36,21 @@ public sealed class ChatBubbles
             hero.NodeHeight + HeadClearance,
             true
         );
-        TimeListenerManager.Instance.AddTimeListener(hideBubbles, showTime / 1000f, 1);
+        m_hud.Services.Timers.AddTimeListener(hideBubbles, showTime / 1000f, 1);
         if (isRequested)
         {
             Refresh();
             return;
         }
         isRequested = true;
-        MoveBaseMaker.Instance.GetEffect("ChatBubblesForKit", instance => Take(instance, parent));
+        m_hud.Services.Pieces.GetEffect("ChatBubblesForKit", instance => Take(instance, parent));
     }
 
     public void updatePos()
     {
         if (!m_bIsShow || m_location.IsMissing() || m_chatBubbleObj.IsMissing())
             return;
-        var camera = BattleUIControllerForKit.Instance?.mainCarema;
+        var camera = m_hud.mainCarema;
         var place = UIUtility.CalcWorldObjUIPosition(m_location.Position + Vector3.Up * nodeHeight, camera);
         var move = Vector3.Abs(place - m_chatBubbleObj.LocalPosition);
         if (move.X > SmallestMove || move.Y > SmallestMove)
@@ -57,7 +61,7 @@ public sealed class ChatBubbles
     {
         Lifetime.Destroy(m_chatBubbleObj?.SceneObject);
         if (m_bIsShow)
-            TimeListenerManager.Instance.RemoveTimeListener(hideBubbles);
+            m_hud.Services.Timers.RemoveTimeListener(hideBubbles);
         (m_chatBubbleObj, m_bIsShow, isRequested) = (null, false, false);
     }
 
@@ -65,7 +69,7 @@ public sealed class ChatBubbles
     {
         m_bIsShow = false;
         Refresh();
-        BattleUIControllerForKit.Instance?.recycleChatBubbles(this);
+        m_hud.recycleChatBubbles(this);
     }
 
     private void Take(SceneObject instance, Transform parent)

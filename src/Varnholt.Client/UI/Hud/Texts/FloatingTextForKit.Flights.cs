@@ -37,8 +37,7 @@ public sealed partial class FloatingTextForKit
     private static Vector2? PlateTopOver(Transform location) =>
         (location.GetComponent<BaseAgent>()?.GetNode() as BaseNode)?.PlateTop;
 
-    private static Vector3 Project(Vector3 point) =>
-        UIUtility.CalcWorldObjUIPosition(point, Hud?.mainCarema, toInt: true);
+    private Vector3 Project(Vector3 point) => UIUtility.CalcWorldObjUIPosition(point, m_hud.mainCarema, toInt: true);
 
     private void PromptTween(Transform popup, Vector3 worldStart, Transform location)
     {

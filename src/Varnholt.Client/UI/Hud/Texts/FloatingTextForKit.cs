@@ -13,6 +13,7 @@ public sealed partial class FloatingTextForKit
 
     private static readonly Vector3 Parked = new(9999, 0, 0);
 
+    private readonly BattleUIControllerForKit m_hud;
     private readonly TextFlights m_flights;
 
     /// <summary>
@@ -32,7 +33,8 @@ public sealed partial class FloatingTextForKit
     private float m_valueRate;
     private float m_cameraScale;
 
-    public FloatingTextForKit(
+    internal FloatingTextForKit(
+        BattleUIControllerForKit hud,
         ReadOnlySpan<char> text,
         Transform parent,
         Transform location,
@@ -41,11 +43,10 @@ public sealed partial class FloatingTextForKit
         float valueRate
     )
     {
+        m_hud = hud;
         m_flights = new TextFlights(FadeAlpha, PopupComplete);
         InitData(text, parent, location, type, source, valueRate);
     }
-
-    private static BattleUIControllerForKit? Hud => BattleUIControllerForKit.Instance;
 
     /// <summary>Collected resources are rare, so their template goes back to the pool after each showing.</summary>
     private bool IsCollect => m_type is CollectGold or CollectCrystal;
@@ -75,7 +76,7 @@ public sealed partial class FloatingTextForKit
     // Apart from the showing, whose every call would otherwise make the closure.
     private void MakePopup(Transform parent, Transform location)
     {
-        MoveBaseMaker.Instance.GetEffect("PopupTextForKit", Arrive);
+        m_hud.Services.Pieces.GetEffect("PopupTextForKit", Arrive);
 
         void Arrive(SceneObject instance)
         {
@@ -118,7 +119,7 @@ public sealed partial class FloatingTextForKit
 
     private void SetText(Transform location)
     {
-        if (location.IsMissing() || m_damageText is null || Hud is not { CameraTransform: { } eye } hud)
+        if (location.IsMissing() || m_damageText is null || m_hud is not { CameraTransform: { } eye } hud)
         {
             PopupComplete();
             return;
@@ -137,7 +138,10 @@ public sealed partial class FloatingTextForKit
         }
 
         var node = location.SceneObject.GetComponentInChildren<BaseAgent>()?.GetNode() as BaseNode;
-        m_cameraScale = NodeBars.ForDistance(cameraScaleRate / Vector3.Distance(location.Position, eye.Position));
+        m_cameraScale = NodeBars.ForDistance(
+            m_hud.Services.Game,
+            cameraScaleRate / Vector3.Distance(location.Position, eye.Position)
+        );
         PromptTween(
             m_popupTextTrans!,
             location.Position + Vector3.Up * StartHeight(node?.NodeHeight ?? DefaultNodeHeight),
@@ -151,10 +155,10 @@ public sealed partial class FloatingTextForKit
     {
         if (IsCollect)
         {
-            PoolManager.getInstance().recyclePool(m_popupTextTrans?.SceneObject);
+            m_hud.Services.Pools.recyclePool(m_popupTextTrans?.SceneObject);
             m_popupTextTrans = null;
         }
         m_popupTextTrans?.LocalPosition = Parked;
-        Hud?.RecycleFloatingText(this);
+        m_hud.RecycleFloatingText(this);
     }
 }
