@@ -9,10 +9,12 @@ public sealed class PathTests : EngineTest
     private const int Side = 24;
     private const int Cells = 2 * Side;
 
-    private readonly NavigationAgent agent = new SceneObject().AddComponent<NavigationAgent>();
+    private readonly NavigationAgent agent;
 
+    // Made once the world of the test stands, so that it is handed that world's services.
     public PathTests()
     {
+        agent = new SceneObject().AddComponent<NavigationAgent>();
         agent.mapWidth = agent.mapDepth = Side;
         agent.Init(bAutoBuild: true);
     }

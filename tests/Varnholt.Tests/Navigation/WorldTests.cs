@@ -7,10 +7,12 @@ namespace Varnholt.Tests;
 /// <summary>Editing a world and asking about it. It is 20 units wide, and begins at (100, 200) in the scene.</summary>
 public sealed class WorldTests : EngineTest
 {
-    private readonly NavigationAgent agent = new SceneObject().AddComponent<NavigationAgent>();
+    private readonly NavigationAgent agent;
 
+    // Made once the world of the test stands, so that it is handed that world's services.
     public WorldTests()
     {
+        agent = new SceneObject().AddComponent<NavigationAgent>();
         agent.mapWidth = agent.mapDepth = 20;
         agent.Init(bAutoBuild: true);
         agent.setOffset(InScene(0, 0));

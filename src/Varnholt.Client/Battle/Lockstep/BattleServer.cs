@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public class BattleServer : Component, IGuidedFrames
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     public const int TURN_INTERVAL = 60;
     public const int HARF_TURN_INTERVAL = 30;
 
@@ -186,8 +189,8 @@ public class BattleServer : Component, IGuidedFrames
     }
 
     /// <summary>The tutorial and the arena's formation editor are local battles that no room has heard of.</summary>
-    private static bool HasRoom =>
-        GameInstance.getInstance().GetState() switch
+    private bool HasRoom =>
+        game.GetState() switch
         {
             EGameState.NIEBIE_DUNGEON => false,
             EGameState.ARENA => GameAIController.Instance is not { bIsArenaPreConfigState: true },

@@ -16,7 +16,7 @@ public partial class GameFrameSyn
                 if (!GetUserSoldierData(input.idUser, idBase, out var group, out camp))
                     return;
                 PlaceOnCell(ref input, idCell, camp, NotCentred);
-                BattleDelegate.Instance.CreateFormationObjects(
+                battleEngine.CreateFormationObjects(
                     hSceneHandle,
                     ref input,
                     0,
@@ -30,15 +30,15 @@ public partial class GameFrameSyn
                     return;
                 PlaceOnCell(ref input, idCell, camp, Centred);
                 var record = EngineRecords.HeroPush(input, hero.data, camp);
-                if (Game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
+                if (game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
                     hero.isPush = 1;
                 break;
         }
     }
 
-    private static void PlaceOnCell(ref FRAME_INPUT input, byte idCell, byte camp, byte isCenter)
+    private void PlaceOnCell(ref FRAME_INPUT input, byte idCell, byte camp, byte isCenter)
     {
-        BattleDelegate.Instance.GetPosByCellId(hSceneHandle, idCell, out var x, out var z, camp, isCenter);
+        battleEngine.GetPosByCellId(hSceneHandle, idCell, out var x, out var z, camp, isCenter);
         (input.posX, input.posY, input.posZ) = (x, 0, z);
     }
 }

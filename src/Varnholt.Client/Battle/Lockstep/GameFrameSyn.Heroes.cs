@@ -38,7 +38,7 @@ public partial class GameFrameSyn
     public Vector3 GetHeroRealPos(int idHero)
     {
         var state = default(KV_BaseObject_Result);
-        BattleDelegate.Instance.GetObjectState(hSceneHandle, idHero, ref state);
+        battleEngine.GetObjectState(hSceneHandle, idHero, ref state);
         return new Vector3(state.PosX, state.PosY, state.PosZ);
     }
 
@@ -54,7 +54,7 @@ public partial class GameFrameSyn
     /// <summary>A developer's question: what a soldier of kind 2 placed for the attack at (20, 20) would lock on.</summary>
     public void Menu_PreLockTarget()
     {
-        var target = BattleDelegate.Instance.PreLockTarget(hSceneHandle, 20, 20, SoldierObject, 2, 1);
+        var target = battleEngine.PreLockTarget(hSceneHandle, 20, 20, SoldierObject, 2, 1);
         Debug.Log($"A soldier of kind 2 at (20, 20) would lock on object {target}.");
     }
 
@@ -64,8 +64,8 @@ public partial class GameFrameSyn
     public void SetSimulateHero(ushort heroId, bool isCameraFollow)
     {
         SimulateHeroID = heroId;
-        SimulateHero = NodeManager.getInstance().FindNode<Hero>(heroId);
-        GuideManager.getInstance().SetSimulateHero(heroId);
+        SimulateHero = nodes.FindNode<Hero>(heroId);
+        guides.SetSimulateHero(heroId);
         if (SimulateHero is { } hero)
         {
             var engine = GetHeroRealPos(heroId);
@@ -88,7 +88,7 @@ public partial class GameFrameSyn
 
     public void OnSimulateHeroDead()
     {
-        if (Game.GetState() is not (EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE or EGameState.BATTLE_LAB))
+        if (game.GetState() is not (EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE or EGameState.BATTLE_LAB))
             OnSimulateHeroDisable();
     }
 
@@ -105,7 +105,7 @@ public partial class GameFrameSyn
     {
         if (idPrimary == SimulateHeroID && SimulateHero is { IsDestroyed: false } controlled)
             return AllowWalk(controlled);
-        if (Game.GetState() == EGameState.DUNGEONBATTLE_PLOT)
+        if (game.GetState() == EGameState.DUNGEONBATTLE_PLOT)
             return false;
         var hero = mListHero.Find(h => h.GUID == idPrimary);
         return hero is not null && AllowWalk(hero);

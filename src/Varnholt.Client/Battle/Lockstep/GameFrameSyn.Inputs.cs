@@ -41,7 +41,7 @@ public partial class GameFrameSyn
                 PushBuilding(input);
                 break;
             default:
-                BattleDelegate.Instance.ProcessAction(hSceneHandle, ref input);
+                battleEngine.ProcessAction(hSceneHandle, ref input);
                 FollowInput(input, isSpeedUp);
                 break;
         }
@@ -66,7 +66,7 @@ public partial class GameFrameSyn
         if (!data.IsTrayEmpty)
             return;
         data.TrayEmptySaid = true;
-        Game.battle.RequestTrayEmpty();
+        game.battle.RequestTrayEmpty();
     }
 
     private void PushHero(FRAME_INPUT input)
@@ -78,7 +78,7 @@ public partial class GameFrameSyn
             hero.data,
             mMapUserData.GetValueOrDefault(input.idUser)?.ucCamp ?? 0
         );
-        if (Game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
+        if (game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
             hero.isPush = 1;
         if (IsArena)
             NewArenaController.Instance?.UpdateAreaSpaceAfterReinforce(input.idUser, HeroObject);
@@ -92,7 +92,7 @@ public partial class GameFrameSyn
             || IsArena && !HasArenaSpace(input.idUser)
         )
             return;
-        var created = BattleDelegate.Instance.CreateFormationObjects(
+        var created = battleEngine.CreateFormationObjects(
             hSceneHandle,
             ref input,
             0,
@@ -126,8 +126,8 @@ public partial class GameFrameSyn
             Level = 1,
             idPatrol = entry.u8TmlDiy,
         };
-        var lab = Game.battle.SceneController as LabBattleController;
-        var created = Game.battle.CreateRole(input.idUser, record).PrimaryID;
+        var lab = game.battle.SceneController as LabBattleController;
+        var created = game.battle.CreateRole(input.idUser, record).PrimaryID;
         if (created != 0)
         {
             OnPushBuildData(input.idUser, input.dataType);

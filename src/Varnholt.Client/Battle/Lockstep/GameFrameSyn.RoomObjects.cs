@@ -16,19 +16,19 @@ public partial class GameFrameSyn
 
     public void AddPushAreaLimit(KV_PushAreaLimit data)
     {
-        BattleDelegate.Instance.AddPushAreaLimit(hSceneHandle, ref data);
-        ArenaManager.getInstance().AddValidArea(data);
+        battleEngine.AddPushAreaLimit(hSceneHandle, ref data);
+        arenas.AddValidArea(data);
     }
 
-    private static void CreateRoomObject(KV_BaseObject_Data record)
+    private void CreateRoomObject(KV_BaseObject_Data record)
     {
         var result = default(KV_BaseObject_Result);
-        BattleDelegate.Instance.CreateBaseObject(hSceneHandle, ref record, ref result);
+        battleEngine.CreateBaseObject(hSceneHandle, ref record, ref result);
         // In the formation arena a camp's first building names the deploy area that the room announces for it.
         if (
             record.ObjectType == (byte)E_GameObjectType.E_GameObjectType_Building
-            && Game.GetState() == EGameState.ARENA
+            && game.GetState() == EGameState.ARENA
         )
-            ArenaManager.getInstance().checkBuildingArea(record.Camp, record.IndexID);
+            arenas.checkBuildingArea(record.Camp, record.IndexID);
     }
 }

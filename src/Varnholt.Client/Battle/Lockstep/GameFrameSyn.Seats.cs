@@ -45,7 +45,7 @@ public partial class GameFrameSyn
         seat.ucHeroSpace = ucSpace;
         seat.HeroesArrived = true;
         seat.PlayerHeroList.Add(new PlayerHeroData { data = data });
-        BattleDelegate.Instance.ReserveObjects(hSceneHandle, 1);
+        battleEngine.ReserveObjects(hSceneHandle, 1);
     }
 
     public void AddUserSoldierData(long userId, byte ucCamp, byte ucSpace, PLAYER_SOLDIER_DATA data)
@@ -56,7 +56,7 @@ public partial class GameFrameSyn
         seat.SoldiersArrived = true;
         seat.SoldierList.Add(data);
         // The engine makes their objects now, so that deploying them makes nothing.
-        BattleDelegate.Instance.ReserveObjects(hSceneHandle, data.u16Num);
+        battleEngine.ReserveObjects(hSceneHandle, data.u16Num);
     }
 
     public void AddBuildrData(long userId, byte ucCamp, PLAYER_BUILDING_DATA data)

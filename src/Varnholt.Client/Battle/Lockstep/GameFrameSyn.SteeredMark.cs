@@ -30,7 +30,7 @@ public partial class GameFrameSyn
     /// </summary>
     private void FollowOnceShown()
     {
-        if (!m_bFollowWhenShown || SimulateHero?.displayNode is not { } shown || Game.isLoading())
+        if (!m_bFollowWhenShown || SimulateHero?.displayNode is not { } shown || game.isLoading())
             return;
         m_bFollowWhenShown = false;
         Follow(shown);
@@ -54,7 +54,7 @@ public partial class GameFrameSyn
         if (m_bSteeredRingLoading)
             return;
         m_bSteeredRingLoading = true;
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Partical, SteeredRingResource, TakeSteeredRing);
+        resources.GetNodeResource(E_ResourceType.Partical, SteeredRingResource, TakeSteeredRing);
     }
 
     private void TakeSteeredRing(EngineObject loaded)

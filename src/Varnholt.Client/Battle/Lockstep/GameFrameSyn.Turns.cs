@@ -41,7 +41,7 @@ public partial class GameFrameSyn
     {
         if (m_bDeltaFrameRun)
             return;
-        Game.gameSpeed *= 2;
+        game.gameSpeed *= 2;
         m_bDeltaFrameRun = true;
     }
 
@@ -49,7 +49,7 @@ public partial class GameFrameSyn
     {
         if (!m_bDeltaFrameRun)
             return;
-        Game.gameSpeed *= 0.5f;
+        game.gameSpeed *= 0.5f;
         m_bDeltaFrameRun = false;
     }
 
@@ -62,13 +62,13 @@ public partial class GameFrameSyn
         if (IsNeedAccelate)
         {
             for (var frame = GameFrame; frame < GameFramePerTurn; frame++)
-                BattleDelegate.Instance.SceneProcess(hSceneHandle);
+                battleEngine.SceneProcess(hSceneHandle);
             GameFrame = GameFramePerTurn;
         }
         else
         {
             EndSpeedUpFrame();
-            BattleDelegate.Instance.SceneProcess(hSceneHandle);
+            battleEngine.SceneProcess(hSceneHandle);
             GameFrame++;
         }
 
@@ -139,11 +139,11 @@ public partial class GameFrameSyn
     {
         try
         {
-            BattleDelegate.Instance.ProcessRecvMsg(hSceneHandle);
+            battleEngine.ProcessRecvMsg(hSceneHandle);
             if (
                 m_nLocalFrameIdx == 1
-                && Game.GetState() is EGameState.BATTLE_PLUNDER or EGameState.DUNGEONBATTLE
-                && Game.battle.BattleRule is { } rule
+                && game.GetState() is EGameState.BATTLE_PLUNDER or EGameState.DUNGEONBATTLE
+                && game.battle.BattleRule is { } rule
             )
             {
                 rule.InitBuildingAreaVisible();

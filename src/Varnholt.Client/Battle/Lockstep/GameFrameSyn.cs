@@ -13,6 +13,27 @@ public partial class GameFrameSyn : Component
 
     public float turnspeed = 7;
 
+    [Service]
+    private readonly ArenaManager arenas = null!;
+
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly GuideManager guides = null!;
+
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
     public static GameFrameSyn? Instance
     {
         get => field.OrNull();
@@ -56,8 +77,6 @@ public partial class GameFrameSyn : Component
 
     public string SvrBattleSha2 { get; set; } = "";
 
-    private static GameInstance Game => GameInstance.getInstance();
-
     /// <summary>Raised when the room lets a real battle start, after the recorder hears of it and before its scene is made.</summary>
     public static event Action? RealBattleStarting;
 
@@ -72,8 +91,8 @@ public partial class GameFrameSyn : Component
         GameRecorder.Instance?.OnRealBattleStart();
         RealBattleStarting?.Invoke();
         var setup = BattleSceneData;
-        hSceneHandle = BattleDelegate.Instance.CreateBattleScene(ref setup, 0);
-        Game.battle.CurrentSelfCamp = camp;
+        hSceneHandle = battleEngine.CreateBattleScene(ref setup, 0);
+        game.battle.CurrentSelfCamp = camp;
         UIToolsHelp.FunDataToLua(BattleScript, "SetCurrentSelfCamp", camp);
         MirrorCamera(camp);
     }
@@ -109,7 +128,7 @@ public partial class GameFrameSyn : Component
             return;
         PccManager.Instance.ReConnect(() =>
         {
-            msg.MsgLogin.CreateReLogin(PlayerManager.getInstance().mySelfUserID, m_nCurrentFrameId, "");
+            msg.MsgLogin.CreateReLogin(players.mySelfUserID, m_nCurrentFrameId, "");
             msg.CMsg.SendMsg(true);
         });
     }
@@ -172,7 +191,7 @@ public partial class GameFrameSyn : Component
     private void DestroyScene()
     {
         if (hSceneHandle != 0)
-            BattleDelegate.Instance.DestroyScene(hSceneHandle);
+            battleEngine.DestroyScene(hSceneHandle);
         hSceneHandle = 0;
         BattleServer.Instance?.OnEndBattle();
 
@@ -184,7 +203,7 @@ public partial class GameFrameSyn : Component
     {
         if (CameraController.Instance is not { } rig)
             return;
-        switch (Game.GetState())
+        switch (game.GetState())
         {
             case EGameState.ARENA:
                 rig.cameraMirror = camp == (byte)Battle.E_Camp.Defence;

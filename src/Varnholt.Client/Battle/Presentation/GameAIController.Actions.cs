@@ -10,7 +10,7 @@ public partial class GameAIController
     /// <summary>Shows one battle action of the engine. Actions are applied strictly in the order they came.</summary>
     public void ActionProcess(in KV_Battle_Action action)
     {
-        var unit = action.PrimaryID == 0 ? null : Nodes.FindNode<INode>(action.PrimaryID);
+        var unit = action.PrimaryID == 0 ? null : nodes.FindNode<INode>(action.PrimaryID);
         var command = (E_KV_Action_Type)action.Command;
         if (unit is null && !NeedsNoUnit(command))
             return;
@@ -22,12 +22,12 @@ public partial class GameAIController
     }
 
     /// <summary>Starts the guide group that the battle asks for, whose end the battle waits for.</summary>
-    private static void PlayGuide(int group)
+    private void PlayGuide(int group)
     {
         // A group that the player has finished (a tutorial battle fought again after the game was ended in it) does
         // not show again, so its leaving events tell the battle its end at once, or the battle would wait for ever.
-        if (group >= 0 && !Game.guideSystem.ShowGuide(group, 1))
-            Game.guideSystem.PassOverFinished(group);
+        if (group >= 0 && !game.guideSystem.ShowGuide(group, 1))
+            game.guideSystem.PassOverFinished(group);
     }
 
     private static bool NeedsNoUnit(E_KV_Action_Type command) =>
@@ -54,7 +54,7 @@ public partial class GameAIController
                 CreateSceneBuff(action);
                 break;
             case E_Action_RemoveSceneBuff:
-                Nodes.FindNode<ParticleNode>(action.PrimaryID)?.destroy();
+                nodes.FindNode<ParticleNode>(action.PrimaryID)?.destroy();
                 break;
             case E_Action_PickUp_Spell:
                 AddArenaHeroMagic(action.PrimaryID, action.Value, action.State, false);
@@ -63,7 +63,7 @@ public partial class GameAIController
                 LuaCallUIEvent(action);
                 break;
             case E_Action_Play_SceneAni:
-                GuideManager.getInstance().StartGuide(action.Value, false);
+                guides.StartGuide(action.Value, false);
                 break;
             case E_Action_CastUserMagic:
                 CastUserMagic(action);

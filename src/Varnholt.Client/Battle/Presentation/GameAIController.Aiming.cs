@@ -29,7 +29,7 @@ public partial class GameAIController
         if (m_bIsAreaLoading)
             return;
         m_bIsAreaLoading = true;
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Partical, OperateAreaResource, TakeArea);
+        resources.GetNodeResource(E_ResourceType.Partical, OperateAreaResource, TakeArea);
 
         void TakeArea(EngineObject loaded)
         {
@@ -59,7 +59,7 @@ public partial class GameAIController
 
     private void StartAiming(ushort heroId, ushort skillIndex, sbyte clickState)
     {
-        var hero = Nodes.FindByID<Hero>(heroId, findSelf: true);
+        var hero = nodes.FindByID<Hero>(heroId, findSelf: true);
         m_cameraDistanceLook = CameraController.Instance?.GetLookDistance() ?? 0;
         m_skillLaunchHero = hero;
         if (hero is not null && clickState == ClickZoom && ZoomsOnAim)
@@ -83,7 +83,7 @@ public partial class GameAIController
         && State != EGameState.NIEBIE_DUNGEON
         && DungeonBattleController.Instance?.IsScreenMaskShow != true;
 
-    private static int SpellInSlot(int slot) =>
+    private int SpellInSlot(int slot) =>
         Battle.BattleMagicList.TryGetValue(ControlledHeroId, out var slots) && slots.TryGetValue((byte)slot, out var id)
             ? id
             : 0;

@@ -30,8 +30,7 @@ public partial class GameAIController
         return false;
     }
 
-    private static AssetData_Buff.BuffData? EffectRowOf(KV_BufferInfo buff) =>
-        Nodes.BuffAsset?.GetBuffData(buff.ParticleId);
+    private AssetData_Buff.BuffData? EffectRowOf(KV_BufferInfo buff) => nodes.BuffAsset?.GetBuffData(buff.ParticleId);
 
     /// <summary>Whether a buff of this row piles up: with one allowed at a time only if its row says it grows.</summary>
     private static bool Stacks(KV_BufferInfo buff, AssetData_Buff.BuffData? row) =>
@@ -70,7 +69,7 @@ public partial class GameAIController
             return;
         var row = EffectRowOf(buff);
         var limit = row?.StackType != BuffStackType.ParticleRotate;
-        var caster = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+        var caster = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         INode? effect = null;
         if (caster?.aiAgent is { } casterAgent)
             effect = casterAgent.PlayBuffEffect(
@@ -154,7 +153,7 @@ public partial class GameAIController
             INode? effect = null;
             if (row.StackType == BuffStackType.ParticleRotate)
             {
-                var caster = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+                var caster = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
                 effect = caster?.aiAgent?.PlayBuffEffect(
                     (int)buff.BufferMark,
                     row,

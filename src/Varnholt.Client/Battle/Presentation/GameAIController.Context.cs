@@ -9,21 +9,17 @@ public partial class GameAIController
 
     private const string BattleNewLogic = "g_BattleNewLogic";
 
-    private static GameInstance Game => GameInstance.getInstance();
+    private Battle Battle => game.battle;
 
-    private static Battle Battle => Game.battle;
+    private EGameState State => game.GetState();
 
-    private static EGameState State => Game.GetState();
-
-    private static bool InHeroArena => State is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
-
-    private static NodeManager Nodes => NodeManager.getInstance();
+    private bool InHeroArena => State is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
 
     /// <summary>The id of the hero that the local player steers, 0 for none.</summary>
     private static ushort ControlledHeroId => GameFrameSyn.Instance?.SimulateHeroID ?? 0;
 
     private static bool IsControlledHero(int primaryId) => primaryId != 0 && primaryId == ControlledHeroId;
 
-    private static bool IsLocalSeat(byte seat) =>
-        GameFrameSyn.Instance?.GetMemberUserID(seat) is { } user && user == PlayerManager.getInstance().mySelfUserID;
+    private bool IsLocalSeat(byte seat) =>
+        GameFrameSyn.Instance?.GetMemberUserID(seat) is { } user && user == players.mySelfUserID;
 }

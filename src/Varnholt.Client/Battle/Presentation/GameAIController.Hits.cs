@@ -22,7 +22,7 @@ public partial class GameAIController
             action.Value,
             node.MaxHP
         );
-        var attacker = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+        var attacker = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         if (attacker is null)
         {
             // Nobody is left to show the blow, so it lands at once.

@@ -73,7 +73,7 @@ public partial class GameAIController
         var record = GenerateProjectileData(action);
         unit.AddProjectile(record);
         var skill = AssetDataManager.Instance.GetSkillInfoData(action.idSkill);
-        var target = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+        var target = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         if (target is not null)
         {
             if (unit.aiAgent is { } aim)
@@ -100,27 +100,27 @@ public partial class GameAIController
         projectile.bindSkillId = action.idSkill;
     }
 
-    private static void SetHitEffect(ProjectileNode projectile, ActionState state, bool isSoldierTarget)
+    private void SetHitEffect(ProjectileNode projectile, ActionState state, bool isSoldierTarget)
     {
         if (state.HitEffectEvent?.parameter is HitTargetParameter hit)
         {
-            projectile.hitEffect = hit.ConvertParticleParameter(Nodes.BuffAsset, Nodes.ParAsset, 0, isSoldierTarget);
+            projectile.hitEffect = hit.ConvertParticleParameter(nodes.BuffAsset, nodes.ParAsset, 0, isSoldierTarget);
             projectile.hitSound = hit.soundId;
         }
         else if (state.MagicCircleEvent?.parameter is MagicCircleEventParameter circle)
         {
-            projectile.hitEffect = circle.ConvertParticleParameter(Nodes.ParAsset, 0);
+            projectile.hitEffect = circle.ConvertParticleParameter(nodes.ParAsset, 0);
             projectile.IsGenerateMagicCircle = true;
             projectile.hitSound = circle.soundId;
         }
     }
 
-    private static void MissileTurn(in KV_Battle_Action action, BaseNode unit)
+    private void MissileTurn(in KV_Battle_Action action, BaseNode unit)
     {
         if (unit.GetProjectileData(action.Value)?.ProNode is not { } projectile)
             return;
         projectile.ChangeMissleTarget(
-            action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID)
+            action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID)
         );
     }
 }

@@ -7,9 +7,9 @@ public partial class GameAIController
     /// <summary>The walk action of a unit's action controller.</summary>
     private const int WalkAction = 2;
 
-    private static void HeroAutoMode(in KV_Battle_Action action, INode unit)
+    private void HeroAutoMode(in KV_Battle_Action action, INode unit)
     {
-        if (Nodes.FindNode<INode>(action.ObjectPrimaryID) is { aiAgent: not null } target && unit.aiAgent is { } agent)
+        if (nodes.FindNode<INode>(action.ObjectPrimaryID) is { aiAgent: not null } target && unit.aiAgent is { } agent)
             agent.targetNode = target;
         if (unit is Hero hero)
             hero.AutoMode = action.Reserve == 1;

@@ -30,7 +30,7 @@ public partial class GameAIController
     {
         m_currentSelectBuildingIndex = (ushort)buildingIndex;
         var (x, y, z) = ((short)(pos.X * Hundredths), (short)(pos.Y * Hundredths), (short)(pos.Z * Hundredths));
-        if (Game.getNavigationHandler() is not null)
+        if (game.getNavigationHandler() is not null)
             return State == EGameState.NIEBIE_DUNGEON
                 ? PlaceInTutorial(id, objType, buildingIndex, nodeCount, x, y, z)
                 : PlaceOnNavigation(id, objType, buildingIndex, nodeCount, x, y, z);
@@ -62,7 +62,7 @@ public partial class GameAIController
     // The count is the one asked for now: taking the previous request's count sent nothing the first time.
     private bool PlaceOnGrid(ushort id, int objType, Vector3 pos, byte count, short x, short y, short z)
     {
-        if (!InDeployBox(pos) || !RegionDateManager.getInstance().CheckPosWasEmpty((int)pos.X, (int)pos.Z))
+        if (!InDeployBox(pos) || !regions.CheckPosWasEmpty((int)pos.X, (int)pos.Z))
             return false;
         m_currentSelectSoldierCount = count;
         if (count == 0)
@@ -94,21 +94,21 @@ public partial class GameAIController
         return CMsg.SendOrder();
     }
 
-    private static bool InDeployBox(Vector3 pos)
+    private bool InDeployBox(Vector3 pos)
     {
         var (minX, maxX, minZ, maxZ) = DeployBox();
         return pos.X >= minX && pos.X < maxX && pos.Z >= minZ && pos.Z < maxZ;
     }
 
-    private static (float MinX, float MaxX, float MinZ, float MaxZ) DeployBox()
+    private (float MinX, float MaxX, float MinZ, float MaxZ) DeployBox()
     {
         if (State == EGameState.ARENA)
         {
-            var arena = ArenaManager.getInstance();
+            var arena = arenas;
             arena.CheckScope(Battle.CurrentSelfCamp);
             return (arena.MinX, arena.MaxX, arena.MinZ, arena.MaxZ);
         }
-        var size = Game.CurRegionObject.OrNull()?.m_RegionData?.ConfigData.Size is [_, var depth, ..]
+        var size = game.CurRegionObject.OrNull()?.m_RegionData?.ConfigData.Size is [_, var depth, ..]
             ? depth
             : DefaultGridSize;
         return (0, size, 0, size);
@@ -118,7 +118,7 @@ public partial class GameAIController
     public int SetSoldiersPosition(Vector3 pos, int soldierCount, byte formationId, SHORT_POS[] posList, byte camp)
     {
         var row = AssetDataManager.Instance.GetData<AssetData_SoldierFormation>()?.GetData(formationId);
-        return Game.getNavigationHandler() is { } navigation
+        return game.getNavigationHandler() is { } navigation
             ? CellsOnNavigation(navigation, row, pos, soldierCount, posList)
             : CellsOnGrid(row, pos, soldierCount, posList);
     }
@@ -177,13 +177,7 @@ public partial class GameAIController
         {
             var x = (int)left + (int)(code % 10 * m_soldierInterval);
             var z = (int)bottom + (int)(code / 10 * m_soldierInterval);
-            if (
-                x >= minX
-                && x < maxX
-                && z >= minZ
-                && z < maxZ
-                && RegionDateManager.getInstance().CheckPosWasEmpty(x, z)
-            )
+            if (x >= minX && x < maxX && z >= minZ && z < maxZ && regions.CheckPosWasEmpty(x, z))
                 free[freeCount++] = code;
         }
         if (freeCount == 0)

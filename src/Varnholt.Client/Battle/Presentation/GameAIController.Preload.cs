@@ -41,7 +41,7 @@ public partial class GameAIController
             LoadOperateArea(start: null);
         if (m_upCurve is not null && m_downCurve is not null)
             return;
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Partical, CurvesResource, TakeCurves);
+        resources.GetNodeResource(E_ResourceType.Partical, CurvesResource, TakeCurves);
         ReadConstants();
     }
 

@@ -10,7 +10,7 @@ public partial class GameAIController
     private const float Hundredth = 0.01f;
 
     /// <summary>The experience that a hero has gathered within its level.</summary>
-    public static int GetCurrentLevelExp(byte lvl, int exp)
+    public int GetCurrentLevelExp(byte lvl, int exp)
     {
         if (lvl > HighestArenaLevel)
             return 0;
@@ -24,7 +24,7 @@ public partial class GameAIController
         };
     }
 
-    public static float GetCurrentLevelExpPercent(byte lvl, int exp)
+    public float GetCurrentLevelExpPercent(byte lvl, int exp)
     {
         var needed = State switch
         {
@@ -53,13 +53,13 @@ public partial class GameAIController
         }
         if (bIsBuffEffect)
             return 1;
-        return Nodes.ParAsset?.GetData(particleId) is { } row ? row.Scale : 1;
+        return nodes.ParAsset?.GetData(particleId) is { } row ? row.Scale : 1;
     }
 
     /// <summary>An effect of the battle scripts at a point in hundredths, for <paramref name="delTime"/> ms when above 0.</summary>
     public void CreateParticle(int particleId, short posx, short posy, short posz, int delTime)
     {
-        Nodes.CreateParticle(particleId, Place);
+        nodes.CreateParticle(particleId, Place);
 
         void Place(ParticleNode particle)
         {
@@ -69,5 +69,5 @@ public partial class GameAIController
         }
     }
 
-    public void DeleteParticle(int particleId) => Nodes.FindByID<ParticleNode>(particleId)?.destroy();
+    public void DeleteParticle(int particleId) => nodes.FindByID<ParticleNode>(particleId)?.destroy();
 }

@@ -13,7 +13,7 @@ public partial class GameAIController
     /// <summary>The deploy area of each camp in the formation arena, by camp.</summary>
     public Dictionary<byte, ArenaPlaceAreaInfo> ArenaAreaMap => m_arenaAreaMap;
 
-    private static void DropSpell(in KV_Battle_Action action)
+    private void DropSpell(in KV_Battle_Action action)
     {
         if (Battle.BattleMagicList.TryGetValue(action.PrimaryID, out var slots))
             slots.Remove(action.State);
@@ -21,7 +21,7 @@ public partial class GameAIController
             UIToolsHelp.FunDataToLua(BattleLogic, "HeroMagicRemove", action.PrimaryID, action.State);
     }
 
-    private static void ModifyMagicEnergy(in KV_Battle_Action action)
+    private void ModifyMagicEnergy(in KV_Battle_Action action)
     {
         if (!IsLocalSeat((byte)action.PrimaryID) && State != EGameState.BATTLE_REPLAY)
             return;
@@ -35,7 +35,7 @@ public partial class GameAIController
         );
         if (
             action.idSkill != 0
-            && Nodes.FindNode<BaseNode>(action.idSkill) is { } giver
+            && nodes.FindNode<BaseNode>(action.idSkill) is { } giver
             && DungeonBattleController.Instance is { } dungeon
         )
             dungeon.ShowMagicEnergyEffect(
@@ -51,22 +51,22 @@ public partial class GameAIController
         var seat = (byte)action.PrimaryID;
         var (spell, card) = (action.idSkill, action.Value);
         var level = GetBattleMagicLv(seat, spell);
-        var position = new Vector3(action.PosX / Hundredths, Game.GetRoleSceneY(), action.PosZ / Hundredths);
-        Nodes.CreateMagicNode(spell, level, magic => magic.SetPosition(position));
+        var position = new Vector3(action.PosX / Hundredths, game.GetRoleSceneY(), action.PosZ / Hundredths);
+        nodes.CreateMagicNode(spell, level, magic => magic.SetPosition(position));
         if (IsLocalSeat(seat))
             UIToolsHelp.FunDataToLua(BattleNewLogic, "GoBattleFighter", card, 16, 1);
         DungeonBattleController.Instance?.CastUserMagicComplete(spell, level, position);
     }
 
-    private static void CreateSceneBuff(in KV_Battle_Action action)
+    private void CreateSceneBuff(in KV_Battle_Action action)
     {
         if (AssetDataManager.Instance.GetSkillInfoData(action.Value) is not { } skill)
             return;
         var position = PositionOf(action);
-        Nodes.CreateParticle(skill.ParticleId, null, action.PrimaryID)?.SetPosition(position);
+        nodes.CreateParticle(skill.ParticleId, null, action.PrimaryID)?.SetPosition(position);
     }
 
-    private static void LuaCallUIEvent(in KV_Battle_Action action)
+    private void LuaCallUIEvent(in KV_Battle_Action action)
     {
         if (action.Direction == ChatBubbleEvent)
             BattleUIControllerForKit.Instance?.CreateChatBubbles(action.idSkill, action.Value, action.PosZ);
@@ -100,13 +100,13 @@ public partial class GameAIController
             CreateParticle(action.idSkill, action.PosX, action.PosY, action.PosZ, action.Value);
     }
 
-    private static void GameOver(in KV_Battle_Action action)
+    private void GameOver(in KV_Battle_Action action)
     {
         GameFrameSyn.Instance?.BattleOver(false, action.State, (byte)action.PosX, (byte)action.Value);
         Battle.IsBattleEnd = true;
         // Nothing more can be deployed: the card that was chosen is let go before a closing dialog or result opens.
         BattlePanel.CancelShowSelect();
-        Game.guideSystem.OnBattleEnd(ResultOf(action.Value, Battle.CurrentSelfCamp));
+        game.guideSystem.OnBattleEnd(ResultOf(action.Value, Battle.CurrentSelfCamp));
     }
 
     /// <summary>Result 2 means that camp 0 won, 3 that camp 1 won, and 1 that the time ran out.</summary>

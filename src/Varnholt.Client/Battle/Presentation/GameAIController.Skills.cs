@@ -85,7 +85,7 @@ public partial class GameAIController
         GameFrameSyn.Instance?.OnHeroLaunchSpell(node.GUID);
         var skill = AssetDataManager.Instance.GetSkillInfoData(action.Value);
         node.SetCurrentSkillInfo(skill);
-        var target = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+        var target = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         if (target is BuildingNode building && (node is Hero || !IsMissleSkill(skill)))
             node.SetBuildingAttackPoint(building, true);
         if (node is Hero hero && !LaunchAsHero(action, hero, skill))

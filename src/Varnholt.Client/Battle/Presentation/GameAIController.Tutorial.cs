@@ -38,13 +38,13 @@ public partial class GameAIController
     /// The tutorial's spell goes into the battle as a room's carried spell does: the engine holds it for the seat, so
     /// that the energy fills and the cast is paid, and its creation gives the card. A card alone could never be cast.
     /// </summary>
-    private static void RegisterTutorialSpell(GameFrameSyn lockStep)
+    private void RegisterTutorialSpell(GameFrameSyn lockStep)
     {
         var magic = Constant("NewbieDungeonMagicId");
         if (magic.Length == 0)
             return;
         var (id, level) = ((byte)IntOf(magic), (byte)IntOf(Constant("NewbieDungeonMagicLevel")));
-        if (Nodes.magicAsset?.GetDataByStep(id, 1) is not { } step)
+        if (nodes.magicAsset?.GetDataByStep(id, 1) is not { } step)
         {
             Debug.LogError($"the tutorial's spell {id} is not in the magic table");
             return;
@@ -83,15 +83,15 @@ public partial class GameAIController
         }
         var scene = TutorialScene(luaLv);
         lockStep.BattleSceneData = scene;
-        GameFrameSyn.hSceneHandle = BattleDelegate.Instance.CreateBattleScene(ref scene, 0);
+        GameFrameSyn.hSceneHandle = battleEngine.CreateBattleScene(ref scene, 0);
         lockStep.idSeq = TutorialSeat;
         Battle.CurrentSelfCamp = TutorialCamp;
-        lockStep.AddMember(PlayerManager.getInstance().mySelfUserID, TutorialSeat);
-        BattleDelegate.Instance.SceneBattleStart(GameFrameSyn.hSceneHandle);
+        lockStep.AddMember(players.mySelfUserID, TutorialSeat);
+        battleEngine.SceneBattleStart(GameFrameSyn.hSceneHandle);
         BattleServer.Instance?.isSingleRoom = true;
         lockStep.isStart = true;
         BattleServer.Instance?.OnStartBattle();
-        Game.bFreezeAILogic = true;
+        game.bFreezeAILogic = true;
         PreLoadForBattle();
         ChangeBattlePattern(1);
         RegisterTutorialUnits(lockStep, GetNewbieData());
@@ -149,7 +149,7 @@ public partial class GameAIController
             );
     }
 
-    public void SetNewbieDungeonHeroVisible(bool flag) => Nodes.FindByID<Hero>(TutorialHeroId)?.SetVisible(flag);
+    public void SetNewbieDungeonHeroVisible(bool flag) => nodes.FindByID<Hero>(TutorialHeroId)?.SetVisible(flag);
 
     private const int TutorialHeroId = 18;
 }

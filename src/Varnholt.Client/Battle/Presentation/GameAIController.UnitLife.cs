@@ -29,7 +29,7 @@ public partial class GameAIController
         if (IsControlledHero(node.GUID))
             GameFrameSyn.Instance?.OnSimulateHeroDead();
 
-        var killer = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+        var killer = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         var isFly = node is RoleNode role && killer is not null && ThrowOnDeath(role, killer, action.PosZ);
         var hasKiller = killer is not null;
         if (node is BuildingNode building)
@@ -74,7 +74,7 @@ public partial class GameAIController
         return isFly;
     }
 
-    private static void ShowKillGold(in KV_Battle_Action action, BaseNode node)
+    private void ShowKillGold(in KV_Battle_Action action, BaseNode node)
     {
         if (action.Value < 1 || !IsControlledHero(action.ObjectPrimaryID))
             return;
@@ -85,7 +85,7 @@ public partial class GameAIController
                 E_FloatingText_Type.Gold,
                 null
             );
-        Nodes.CreateParticle(GoldParticleId, RaiseOverNode);
+        nodes.CreateParticle(GoldParticleId, RaiseOverNode);
 
         void RaiseOverNode(ParticleNode particle) =>
             particle.SetPosition(node.GetPosition() + new Vector3(0, node.NodeHeight / 2, 0));

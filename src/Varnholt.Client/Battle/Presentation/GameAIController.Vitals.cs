@@ -58,7 +58,7 @@ public partial class GameAIController
                 node.destroy();
                 return;
         }
-        var source = action.ObjectPrimaryID == 0 ? null : Nodes.FindNode<INode>(action.ObjectPrimaryID);
+        var source = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         node.ModifyHP(action.Value, E_GameAttack_State.ATTACK_HIT, source, false, true);
         if (action.Reserve == HpMagicCircle)
             node.aiAgent?.PlayMagicCircleHitEffect(source as BaseNode, action.idSkill);
@@ -78,7 +78,7 @@ public partial class GameAIController
     private const int LevelUpSoundId = 2063;
     private const string LevelUpBone = "Bip001";
 
-    private static void ArenaHeroProperty(in KV_Battle_Action action, INode unit)
+    private void ArenaHeroProperty(in KV_Battle_Action action, INode unit)
     {
         if (unit is not Hero hero)
             return;
@@ -95,7 +95,7 @@ public partial class GameAIController
         if (State != EGameState.BATTLE_ROYALE)
             return;
         ArenaMobaControllor.Instance?.UpdatePlayerRanking(action.PrimaryID, action.Value);
-        Nodes.CreateParticle(LevelUpParticleId, AttachToBody);
+        nodes.CreateParticle(LevelUpParticleId, AttachToBody);
         if (hero.IsSelf)
             SoundManager.Play2DSound(LevelUpSoundId);
 

@@ -8,6 +8,33 @@ namespace Varnholt.Client;
 /// </summary>
 public partial class GameAIController : Component
 {
+    [Service]
+    private readonly ArenaManager arenas = null!;
+
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly GuideManager guides = null!;
+
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly RegionDateManager regions = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
     /// <summary>Height, in world units, at which units stand on flat battle ground.</summary>
     public const float ROLE_NODE_POS_Y = 0.1f;
 
@@ -78,7 +105,7 @@ public partial class GameAIController : Component
     protected override void OnWake() => Instance = this;
 
     // The shared timers advance with the fixed steps, not with the frames.
-    protected override void OnFixedStep() => TimeListenerManager.Instance.Update(Clock.Time);
+    protected override void OnFixedStep() => timers.Update(Clock.Time);
 
     /// <summary>Raised as the battle that has ended is forgotten, before anything of it is cleared.</summary>
     public static event Action? BattleDataClearing;

@@ -48,18 +48,18 @@ public partial class GameRecorder
             if (record.Members[seat] > 0)
                 frameSyn?.AddMember(record.Members[seat], (byte)(seat + 1));
         var scene = record.Scene;
-        replayScene = BattleDelegate.Instance.CreateBattleScene(ref scene, 0);
+        replayScene = battleEngine.CreateBattleScene(ref scene, 0);
         GameFrameSyn.hSceneHandle = replayScene;
         frameSyn?.isStart = true;
 
         // What stood before the start is made before it, as in the room; the first frame's deployments come after
         // it, as in the live battle, so that ids, records and hashes agree frame for frame.
         MakeObjects(record.Start);
-        BattleDelegate.Instance.SceneBattleStart(replayScene);
+        battleEngine.SceneBattleStart(replayScene);
 
         // As a live battle's frames wait for the room, which waits for the client's ready report, a replay's first
         // frame waits for the loading screen to go.
-        while (GameInstance.getInstance().isLoading() && GameFrameSyn.hSceneHandle == replayScene && !isEnd)
+        while (game.isLoading() && GameFrameSyn.hSceneHandle == replayScene && !isEnd)
             yield return null;
 
         var block = 0;
@@ -77,15 +77,15 @@ public partial class GameRecorder
                 MakeObjects(record.Blocks[block]);
                 ApplyInputs(record.Blocks[block++]);
             }
-            BattleDelegate.Instance.SceneProcess(replayScene);
-            BattleDelegate.Instance.ProcessRecvMsg(replayScene);
+            battleEngine.SceneProcess(replayScene);
+            battleEngine.ProcessRecvMsg(replayScene);
             PlayedFrames = frame + 1;
             // The deploy ground belongs to the deploying: once the recorded player's last unit is in, it goes, as it
             // went in the live battle once his cards were spent.
             if (frame == Math.Max(LastDeployFrame, 0))
-                GameInstance.getInstance().battle?.EndDeploy();
+                game.battle?.EndDeploy();
             // The battle ended here, whatever frame count the record claims; its last frame is shown first.
-            if (BattleDelegate.Instance.SceneOutcome(replayScene).IsOver)
+            if (battleEngine.SceneOutcome(replayScene).IsOver)
             {
                 yield return LogicWait;
                 break;
@@ -102,7 +102,7 @@ public partial class GameRecorder
         // A player who left has let go of the scene, which may be freed already: only a replay that ran out has an
         // outcome to read.
         var left = isEnd || GameFrameSyn.hSceneHandle != replayScene;
-        BattleOutcome? outcome = left ? null : BattleDelegate.Instance.SceneOutcome(replayScene);
+        BattleOutcome? outcome = left ? null : battleEngine.SceneOutcome(replayScene);
         FinishReplay();
         if (!left)
             GoHome(BattleKinds.Of(record.Scene) is BattleKind.Plunder or BattleKind.Dungeon ? outcome : null);
@@ -114,7 +114,7 @@ public partial class GameRecorder
     /// </summary>
     private void GoHome(BattleOutcome? played)
     {
-        if (GameInstance.getInstance().GetState() == EGameState.HOMELAND)
+        if (game.GetState() == EGameState.HOMELAND)
             return;
         if (played is not { } outcome)
         {
@@ -145,7 +145,7 @@ public partial class GameRecorder
 
     private void MakeObjects(RecordFrameBlock block)
     {
-        var engine = BattleDelegate.Instance;
+        var engine = battleEngine;
         foreach (var diy in block.DiyObjects)
         {
             var (data, result) = (diy.mobjData, default(KV_BaseObject_Result));
@@ -172,7 +172,7 @@ public partial class GameRecorder
 
     private void ApplyInputs(RecordFrameBlock block)
     {
-        var engine = BattleDelegate.Instance;
+        var engine = battleEngine;
         foreach (var item in block.Inputs)
         {
             var input = item;
@@ -191,7 +191,7 @@ public partial class GameRecorder
             return;
         if (GameFrameSyn.hSceneHandle == replayScene)
         {
-            BattleDelegate.Instance.DestroyScene(replayScene);
+            battleEngine.DestroyScene(replayScene);
             GameFrameSyn.hSceneHandle = 0;
             GameFrameSyn.Instance?.isStart = false;
         }

@@ -137,7 +137,7 @@ public partial class GameRecorder
     {
         if (mbw is null || RecordedBattle() is not { } frameSyn)
             return false;
-        var frame = BattleDelegate.Instance.SceneHasStarted(GameFrameSyn.hSceneHandle)
+        var frame = battleEngine.SceneHasStarted(GameFrameSyn.hSceneHandle)
             ? frameSyn.localFrameidx
             : BattleRecordFile.StartFrame;
         if (frame != mFrameNum)

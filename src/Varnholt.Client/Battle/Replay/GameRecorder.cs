@@ -10,6 +10,12 @@ namespace Varnholt.Client;
 /// </summary>
 public partial class GameRecorder : Component
 {
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
     public const float LogicRunInterval = 0.06f;
     public const short VersionNum = BattleRecordFile.Version;
 
@@ -175,7 +181,7 @@ public partial class GameRecorder : Component
         if (Open(bytes) is not { } record)
             return;
         m_Record = record;
-        GameInstance.getInstance().ChangeState(EGameState.BATTLE_REPLAY);
+        game.ChangeState(EGameState.BATTLE_REPLAY);
     }
 
     /// <summary>The record read from its bytes; null, with the tip that says why, when it cannot be played.</summary>

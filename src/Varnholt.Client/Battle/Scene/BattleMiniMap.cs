@@ -10,6 +10,9 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed class BattleMiniMap : Component
 {
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
     /// <summary>Texels a cell, so that the squares of the lawn stay sharp when the picture is stretched.</summary>
     internal const int TexelsPerCell = 2;
 
@@ -60,12 +63,12 @@ public sealed class BattleMiniMap : Component
         var scene = GameFrameSyn.hSceneHandle;
         if (scene != 0 && scene == drawnFor)
             return true;
-        if (!BattleDelegate.Instance.GetMapSize(scene, out var width, out var depth) || width <= 0 || depth <= 0)
+        if (!battleEngine.GetMapSize(scene, out var width, out var depth) || width <= 0 || depth <= 0)
             return false;
         var codes = new byte[width * depth];
         for (var z = 0; z < depth; z++)
         for (var x = 0; x < width; x++)
-            codes[x + z * width] = BattleDelegate.Instance.GetObstacleInfo(scene, CellMiddle(x), CellMiddle(z));
+            codes[x + z * width] = battleEngine.GetObstacleInfo(scene, CellMiddle(x), CellMiddle(z));
         Paint(codes, width, depth);
         Fit(width, depth);
         drawnFor = scene;

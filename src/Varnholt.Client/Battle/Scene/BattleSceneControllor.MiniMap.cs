@@ -39,10 +39,9 @@ public partial class BattleSceneControllor
 
     private void RefreshMiniMap()
     {
-        if (Game.GetCurModule() is not KV9.Battle battle)
+        if (game.GetCurModule() is not KV9.Battle battle)
             return;
-        var mirrored = Game.GetState() == EGameState.ARENA_MOBA && battle.CurrentSelfCamp != (byte)MirrorCamp;
-        var nodes = NodeManager.getInstance();
+        var mirrored = game.GetState() == EGameState.ARENA_MOBA && battle.CurrentSelfCamp != (byte)MirrorCamp;
         AddPositions(nodes.FindNodesOfType(ENodeType.Solider), mirrored);
         AddPositions(nodes.FindNodesOfType(ENodeType.Hero), mirrored);
         if (m_posi.Count > 0 && m_func is { } refresh)
@@ -54,7 +53,7 @@ public partial class BattleSceneControllor
     {
         foreach (var unit in units)
         {
-            var cell = Game.WorldPixel2Grid(unit.GetPosition());
+            var cell = game.WorldPixel2Grid(unit.GetPosition());
             var (x, z) = mirrored ? (MirrorX - cell.X, MirrorZ - cell.Z) : (cell.X, cell.Z);
             m_posi.Add(unit.GUID);
             m_posi.Add((int)x);

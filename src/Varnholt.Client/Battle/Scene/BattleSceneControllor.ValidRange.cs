@@ -34,7 +34,7 @@ public partial class BattleSceneControllor
             return;
         m_validRangeRender = outline;
         if (ValidRangeDelayTime > 0)
-            TimeListenerManager.Instance.AddTimeListener(BeginBlink, ValidRangeDelayTime, 1, Clock.Time);
+            timers.AddTimeListener(BeginBlink, ValidRangeDelayTime, 1, Clock.Time);
         else
             BeginBlink(0);
         m_bIsTween = true;
@@ -42,7 +42,7 @@ public partial class BattleSceneControllor
 
     private void BeginBlink(float elapsed)
     {
-        TimeListenerManager.Instance.AddListener(StepBlink);
+        timers.AddListener(StepBlink);
         (m_bIsShow, m_validRangeTime, changeCount) = (false, 0, 0);
         m_onceTime = ValidRangeTweenTime / ValidRangeTweenCount;
     }
@@ -69,8 +69,8 @@ public partial class BattleSceneControllor
     {
         if (!m_bIsTween)
             return;
-        TimeListenerManager.Instance.RemoveTimeListener(BeginBlink);
-        TimeListenerManager.Instance.RemoveListener(StepBlink);
+        timers.RemoveTimeListener(BeginBlink);
+        timers.RemoveListener(StepBlink);
         KVEngineUtil.SetObjectFloatParam(m_validRangeRender, RimPower, RestingRim);
         m_bIsTween = false;
     }

@@ -9,6 +9,18 @@ namespace Varnholt.Client;
 /// </summary>
 public partial class BattleSceneControllor : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly RegionDateManager regions = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
     /// <summary>Soldiers share the hero keys of their ids plus this.</summary>
     private const int SoldierKeyOffset = 1000;
 
@@ -36,8 +48,6 @@ public partial class BattleSceneControllor : Component
 
     public SceneObject? EmptyLayer => m_regionObj.OrNull()?.m_EmptyLayer;
 
-    private static GameInstance Game => GameInstance.getInstance();
-
     protected override void OnWake()
     {
         instance = this;
@@ -50,8 +60,7 @@ public partial class BattleSceneControllor : Component
     {
         if (m_regionObj.OrNull() is not { } region)
             return;
-        var regions = RegionDateManager.getInstance();
-        var data = Game.GetState() switch
+        var data = game.GetState() switch
         {
             EGameState.DUNGEONBATTLE => regions.BattleRegion,
             EGameState.DUNGEONBATTLE_PLOT => regions.DungeonBattlePlotRegion,
@@ -65,7 +74,7 @@ public partial class BattleSceneControllor : Component
 
     protected override void OnEnable()
     {
-        Game.battle.SceneController = this;
+        game.battle.SceneController = this;
         m_bIsBattleStart = false;
         StartValidRangeTween();
         m_controlIndexList ??= [];
@@ -74,8 +83,8 @@ public partial class BattleSceneControllor : Component
 
     protected override void OnDisable()
     {
-        if (Game.battle.SceneController == this)
-            Game.battle.SceneController = null;
+        if (game.battle.SceneController == this)
+            game.battle.SceneController = null;
         RemoveValidRangeTween();
         m_controlIndexList?.Clear();
         m_controlHeroList?.Clear();
@@ -159,9 +168,9 @@ public partial class BattleSceneControllor : Component
     {
         if (m_bIsBattleStart)
             return;
-        if (Game.IsNowOnAttackState())
-            Game.battle.BattleRule?.ClearBrrackSoliderInfos();
-        if (Game.GetState() == EGameState.BATTLE_REPLAY)
+        if (game.IsNowOnAttackState())
+            game.battle.BattleRule?.ClearBrrackSoliderInfos();
+        if (game.GetState() == EGameState.BATTLE_REPLAY)
         {
             SoundManager.PlayMusic(ReplayMusic, true);
         }
@@ -169,7 +178,7 @@ public partial class BattleSceneControllor : Component
         {
             if (AssetDataManager.Instance.GetData<AssetData_Scene>() is not { } scenes)
                 return;
-            if (scenes.GetData(Game.GetState(), 0) is { BattleSoundId: > 0 } row)
+            if (scenes.GetData(game.GetState(), 0) is { BattleSoundId: > 0 } row)
                 SoundManager.PlayMusic(row.BattleSoundId, true);
         }
         m_bIsBattleStart = true;

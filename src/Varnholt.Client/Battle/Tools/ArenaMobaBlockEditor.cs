@@ -8,6 +8,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed class ArenaMobaBlockEditor : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     public const int BlockMode = 0,
         EraseMode = 1,
         GrassMode = 2,
@@ -95,7 +98,7 @@ public sealed class ArenaMobaBlockEditor : Component
         var ray = camera.ScreenPointToRay(Input.MousePosition);
         if (!Physics.Raycast(ray, out var hit, RayLength) || !Input.IsMouseDown(MouseButton.Left))
             return;
-        var cell = GameInstance.getInstance().WorldPixel2Grid(hit.Point);
+        var cell = game.WorldPixel2Grid(hit.Point);
         Paint((int)MathF.Floor(cell.X), (int)MathF.Floor(cell.Z));
     }
 
@@ -136,7 +139,7 @@ public sealed class ArenaMobaBlockEditor : Component
         var template = m_blockPrefab ??= BuiltInAssets.Load<Template>(MarkerTemplate)?.Root ?? PlainMarker();
         var marker = template.Clone(Container().Transform);
         marker.SetActive(true);
-        var place = GameInstance.getInstance().regionGridToPosition(index % Width, index / Width);
+        var place = game.regionGridToPosition(index % Width, index / Width);
         marker.Transform.Position = new Vector3(place.X + 0.5f, MarkerHeight, place.Z + 0.5f);
         m_list[index] = marker;
         if (id <= LastColouredValue)

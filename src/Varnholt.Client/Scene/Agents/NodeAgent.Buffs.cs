@@ -16,7 +16,7 @@ public partial class NodeAgent
 
     public void OnRemoveBuff(int buffId)
     {
-        if (Nodes.BuffAsset?.GetBuffData(buffId) is { } buff)
+        if (nodes.BuffAsset?.GetBuffData(buffId) is { } buff)
             GetBaseNode()
                 ?.buffData.Remove(buffId, buff.subData.Length > 0 || buff.StackType == BuffStackType.ParticleRotate);
     }
@@ -41,10 +41,10 @@ public partial class NodeAgent
     /// <summary>A buff's begin id names a text, or another buff row with an opening effect and a text. Answers the text.</summary>
     internal int ShowBuffBeginning(AssetData_Buff.BuffData buff)
     {
-        if (buff.BeginTextId <= 0 || Nodes.BuffAsset?.GetBuffData(buff.BeginTextId) is not { } opening)
+        if (buff.BeginTextId <= 0 || nodes.BuffAsset?.GetBuffData(buff.BeginTextId) is not { } opening)
             return buff.BeginTextId;
         var parameter = NewBuffParameter(opening.BaseId);
-        ShowOnce(parameter.ConvertParticleParameter(Nodes.BuffAsset, Nodes.ParAsset, 0, -1));
+        ShowOnce(parameter.ConvertParticleParameter(nodes.BuffAsset, nodes.ParAsset, 0, -1));
         ActionEvent.AddRecycle(parameter);
         return opening.BeginTextId;
     }

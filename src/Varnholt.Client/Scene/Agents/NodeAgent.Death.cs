@@ -74,7 +74,7 @@ public partial class NodeAgent
     private void addDeadEffect()
     {
         var heroesReturn =
-            Game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE or EGameState.BATTLE_LAB;
+            game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE or EGameState.BATTLE_LAB;
         switch (GetNode())
         {
             case Hero { ReviveRemainCount: <= 0 } hero when !heroesReturn && !m_bDeadEffect:
@@ -95,12 +95,12 @@ public partial class NodeAgent
         dissolve.onComplete += OnDeadEffectOver;
 
         var spot = Transform.Position;
-        MoveBaseMaker.Instance.GetEffect("HeroDeath", PlaceOnSpot);
-        NodeManager.getInstance().CreateParticle(HeroSoulParticle, soul => PlaceOnSpot(soul.displayNode));
+        resources.GetEffect("HeroDeath", PlaceOnSpot);
+        nodes.CreateParticle(HeroSoulParticle, soul => PlaceOnSpot(soul.displayNode));
 
         void PlaceOnSpot(SceneObject? effect)
         {
-            effect?.Transform.SetParent(Game.GetRoot());
+            effect?.Transform.SetParent(game.GetRoot());
             effect?.Transform.Position = spot;
         }
     }

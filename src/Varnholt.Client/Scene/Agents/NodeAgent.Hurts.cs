@@ -55,11 +55,11 @@ public partial class NodeAgent
         return shown;
     }
 
-    private static ParticleEventParameter? HitEffectOf(ActionState? action, INode? shownOn) =>
+    private ParticleEventParameter? HitEffectOf(ActionState? action, INode? shownOn) =>
         ToParticle(action?.HitEffectEvent?.parameter as HitTargetParameter, shownOn is Soldier);
 
-    private static ParticleEventParameter? ToParticle(HitTargetParameter? hit, bool isOnSoldier) =>
-        hit?.ConvertParticleParameter(Nodes.BuffAsset, Nodes.ParAsset, 0, isOnSoldier);
+    private ParticleEventParameter? ToParticle(HitTargetParameter? hit, bool isOnSoldier) =>
+        hit?.ConvertParticleParameter(nodes.BuffAsset, nodes.ParAsset, 0, isOnSoldier);
 
     /// <summary>Lands everything that waits, and forgets the target.</summary>
     private void DropAttack()

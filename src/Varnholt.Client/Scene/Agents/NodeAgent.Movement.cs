@@ -88,7 +88,7 @@ public partial class NodeAgent
         List<Vector3> path = [];
         if (
             m_pNavigationPath is not { } follower
-            || Game.getNavigationHandler() is not { } world
+            || game.getNavigationHandler() is not { } world
             || !world.findPath(GetPosition(), target, path, radius, PathSearchRadius, pathFlags)
         )
         {
@@ -201,7 +201,7 @@ public partial class NodeAgent
         if (!node.bOptimized)
             ProcessMove();
         if (useNavMoveAI)
-            m_pNavigationPath?.ForceUpdate(Game.getNavigationHandler()?.handle ?? 0, frameTime);
+            m_pNavigationPath?.ForceUpdate(game.getNavigationHandler()?.handle ?? 0, frameTime);
         m_pAIMove?.Update(frameTime);
         if (bMoveStopAutoIdle && !node.bOptimized && (useNavMoveAI ? !IsMoveing() : m_pAIMove?.bMoveEnd() == true))
             ProcessIdle();

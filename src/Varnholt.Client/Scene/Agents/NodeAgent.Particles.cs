@@ -5,8 +5,6 @@ public partial class NodeAgent
     private bool m_bIsLightning;
     private NodeRef<ParticleNode> m_lightningHitNode;
 
-    private static NodeManager Nodes => NodeManager.getInstance();
-
     /// <summary>Raised when a skill pauses the fight for its launch, with the node that casts it.</summary>
     public static event Action<INode?, SkillPauseEventParameter>? SkillPausing;
 
@@ -65,7 +63,7 @@ public partial class NodeAgent
     public void SkillPauseAction(SkillPauseEventParameter parameter)
     {
         var neverPauses =
-            Game.GetState() is EGameState.BATTLE_MULTIPLAYER_DUNGEON or EGameState.BIGWORLD or EGameState.HOMELAND;
+            game.GetState() is EGameState.BATTLE_MULTIPLAYER_DUNGEON or EGameState.BIGWORLD or EGameState.HOMELAND;
         if (GameAIController.Instance is { SkillPauseEnable: true } && !neverPauses)
             SkillPausing?.Invoke(GetNode(), parameter);
     }

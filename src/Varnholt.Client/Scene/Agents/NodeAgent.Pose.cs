@@ -20,7 +20,7 @@ public partial class NodeAgent
     public override void SetPosition(Vector3 position)
     {
         if (GameAIController.Instance is not null && !SkillKinds.Is3DFightMode())
-            position.Y = Game.GetRoleSceneY();
+            position.Y = game.GetRoleSceneY();
         if (GetNode() is { } node)
             node.SetPosition(position, false);
         else

@@ -33,7 +33,7 @@ public partial class NodeAgent
         byte missileIndex
     )
     {
-        if (BaseEventParameter.Instance<ProjectileEventParameter>(parameter, Nodes.ParAsset) is not { } copy)
+        if (BaseEventParameter.Instance<ProjectileEventParameter>(parameter, nodes.ParAsset) is not { } copy)
             return null;
         var projectile = genProjectile(copy, null, missileId, missileIndex, skillId);
         // The missile's own copy of the launch is spent once its model has come, which from a warm pool is at once;

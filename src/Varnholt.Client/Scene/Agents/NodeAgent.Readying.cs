@@ -35,14 +35,14 @@ public partial class NodeAgent
         return false;
     }
 
-    private static void CountEffect(BaseEventParameter? parameter, Dictionary<int, int> perEffect)
+    private void CountEffect(BaseEventParameter? parameter, Dictionary<int, int> perEffect)
     {
         var particleId = parameter switch
         {
             ParticleEventParameter particle => particle.id,
             ProjectileEventParameter missile => missile.id,
             MagicCircleEventParameter circle => circle.id,
-            HitTargetParameter hit => Nodes.BuffAsset?.GetHitData(hit.id)?.particleId ?? -1,
+            HitTargetParameter hit => nodes.BuffAsset?.GetHitData(hit.id)?.particleId ?? -1,
             _ => -1,
         };
         if (particleId >= 0)

@@ -63,7 +63,7 @@ public partial class NodeAgent
     /// <summary>Lands what is left of the skill. Its action still plays to the end.</summary>
     public void OnSkillEnd()
     {
-        if (Game.GetState() != EGameState.BIGWORLD)
+        if (game.GetState() != EGameState.BIGWORLD)
             CheckHurt();
         if (IsDead)
             return;
@@ -132,7 +132,7 @@ public partial class NodeAgent
 
     private void ProcessSkill(float frameTime, float speed)
     {
-        if (Game.isLoading())
+        if (game.isLoading())
             return;
         if (HasActionEnded(frameTime, checkActionId: true))
         {

@@ -14,7 +14,7 @@ public partial class NodeAgent
     public void MoveRandomInHomeland(float dt)
     {
         var isIdle = aiState == AIState.Idle;
-        switch (Game.GetState(), GetNode())
+        switch (game.GetState(), GetNode())
         {
             case (EGameState.BATTLE_PLUNDER or EGameState.DUNGEONBATTLE, Soldier soldier) when isIdle && HasRested(dt):
                 IdleInBattle(soldier);
@@ -41,7 +41,7 @@ public partial class NodeAgent
 
     private void IdleInBattle(Soldier soldier)
     {
-        if (BattleDelegate.Instance.HasTarget(GameFrameSyn.hSceneHandle, (ushort)soldier.GUID))
+        if (battleEngine.HasTarget(GameFrameSyn.hSceneHandle, (ushort)soldier.GUID))
         {
             m_restTime = EngagedRestSeconds;
             return;

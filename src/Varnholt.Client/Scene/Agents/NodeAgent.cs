@@ -3,6 +3,18 @@ namespace KV9;
 /// <summary>The agent of a unit or building: plays its actions, moves it, and lands its blows in step with them.</summary>
 public partial class NodeAgent : BaseAgent
 {
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     /// <summary>How seldom a node that is out of view is updated.</summary>
     private const float OutOfViewSeconds = 0.5f;
 
@@ -25,9 +37,7 @@ public partial class NodeAgent : BaseAgent
     public NodeEffecter? effecter { get; private set; }
 
     /// <summary>Frozen by itself, or with the whole game.</summary>
-    protected bool IsAIFrozen => bFreezeAI || Game.bFreezeAILogic;
-
-    private static GameInstance Game => GameInstance.getInstance();
+    protected bool IsAIFrozen => bFreezeAI || game.bFreezeAILogic;
 
     private bool IsOutOfView => m_pOptimize?.isVisible == false;
 
@@ -61,7 +71,7 @@ public partial class NodeAgent : BaseAgent
         node?.SetDisplayNode(SceneObject);
         if (node is not BuildingNode)
             CreateMovers(node);
-        bMoveStopAutoIdle = Game.GetState() is EGameState.HOMELAND or EGameState.DUNGEONBATTLE_PLOT;
+        bMoveStopAutoIdle = game.GetState() is EGameState.HOMELAND or EGameState.DUNGEONBATTLE_PLOT;
         if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
             (m_pOptimize ??= new OptimizeDynamicNode()).bindNode = node;
         onFinished?.Invoke(this);
@@ -172,7 +182,7 @@ public partial class NodeAgent : BaseAgent
         m_fFrameDeta = 0;
         if (aiState == AIState.MoveTo)
             ProcessMoveTo(OutOfViewSeconds);
-        else if (Game.bFreezeAILogic)
+        else if (game.bFreezeAILogic)
             ProcessIdle();
         return true;
     }
@@ -180,7 +190,7 @@ public partial class NodeAgent : BaseAgent
     private void UpdateInView(INode? node, float step)
     {
         m_fFrameDeta = 0;
-        if (Game.bFreezeAILogic)
+        if (game.bFreezeAILogic)
             ProcessIdle();
         effecter?.Update(step);
         m_pActionGraph?.Update(step);

@@ -3,6 +3,12 @@ namespace KV9;
 /// <summary>The agent of a soldier's model: drives its baked skin, and puts a blob shadow under it.</summary>
 public sealed class SoldierAgent : NodeAgent
 {
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
     private const float ShadowLift = 0.1f;
 
     /// <summary>The blob under the soldier: a piece without particles, asked again with a kept callback.</summary>
@@ -40,7 +46,7 @@ public sealed class SoldierAgent : NodeAgent
         base.Commit(null);
         Transform.Rotation = Quaternion.LookRotation(soldier.GetDir());
         Transform.Position = soldier.GetPosition();
-        MoveBaseMaker.Instance.GetPiece(ShadowName, wearShadow ??= WearShadow);
+        resources.GetPiece(ShadowName, wearShadow ??= WearShadow);
         onFinished?.Invoke(this);
     }
 
@@ -113,7 +119,7 @@ public sealed class SoldierAgent : NodeAgent
     private void ReturnShadow()
     {
         if (soldierShadow.IsAlive())
-            PoolManager.getInstance().recyclePool(soldierShadow);
+            pools.recyclePool(soldierShadow);
         soldierShadow = null;
     }
 }

@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>The agent of a model shown inside a screen. It has no node, and updates itself.</summary>
 public sealed class UINodeAgent : NodeAgent
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private const string FaceForwardTrigger = "1001";
     private const int LowestShadowMapSize = 512;
 
@@ -63,5 +66,5 @@ public sealed class UINodeAgent : NodeAgent
             RestoreShadows();
     }
 
-    private static void RestoreShadows() => GameInstance.getInstance().gameSetting.SetDefaultShadowSetting();
+    private void RestoreShadows() => game.gameSetting.SetDefaultShadowSetting();
 }

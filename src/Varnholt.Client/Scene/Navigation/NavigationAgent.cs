@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>Owns the main navigation world, which serves every scene but those whose battle brings its own.</summary>
 public sealed partial class NavigationAgent : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private const float TestSearchRadius = 1000;
 
     public ENavigationType NavigationType = ENavigationType.NMT_Grid;
@@ -104,7 +107,7 @@ public sealed partial class NavigationAgent : Component
                 new Vector3(Rng.Range(0f, mapWidth), 0, Rng.Range(0f, mapDepth)),
                 Quaternion.Identity
             );
-            walker.Transform.SetParent(GameInstance.getInstance().GetRoot());
+            walker.Transform.SetParent(game.GetRoot());
             m_vAIPaths.Add(new NavigationPathAI(walker, m_fSpeed));
         }
     }
@@ -138,7 +141,7 @@ public sealed partial class NavigationAgent : Component
         Debug.Log("Nav-Version:" + NavigationPlugin.getNavigationVersion());
     }
 
-    protected override void OnFrame() => ForceUpdate(GameInstance.getInstance().bFreezeAILogic ? 0 : Clock.DeltaTime);
+    protected override void OnFrame() => ForceUpdate(game.bFreezeAILogic ? 0 : Clock.DeltaTime);
 
     protected override void OnDestroyed() => m_pNavigationHandle.destroy();
 

@@ -10,7 +10,10 @@ public sealed class BattleActionTests : NodeTest
 {
     private const int Attack = 1010;
 
-    private readonly GameAIController controller = new SceneObject().AddComponent<GameAIController>();
+    // Made once the world of the test stands, so that it is handed that world's services.
+    private readonly GameAIController controller;
+
+    public BattleActionTests() => controller = new SceneObject().AddComponent<GameAIController>();
 
     private static KV_Battle_Action Action(E_KV_Action_Type command, ushort unit) =>
         new() { Command = (byte)command, PrimaryID = unit };

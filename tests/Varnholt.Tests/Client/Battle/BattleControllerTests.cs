@@ -7,7 +7,10 @@ namespace Varnholt.Tests;
 /// <summary>What the battle controller keeps between actions and battles.</summary>
 public sealed class BattleControllerTests : NodeTest
 {
-    private readonly GameAIController controller = new SceneObject().AddComponent<GameAIController>();
+    // Made once the world of the test stands, so that it is handed that world's services.
+    private readonly GameAIController controller;
+
+    public BattleControllerTests() => controller = new SceneObject().AddComponent<GameAIController>();
 
     [Fact]
     public void ASpellIsOfLevelOneUntilItsSeatSaysOtherwise()
@@ -101,9 +104,9 @@ public sealed class BattleControllerTests : NodeTest
     [Fact]
     public void TheLevelExperienceCountsFromTheLevelsStartOnlyInTheHeroArenas()
     {
-        Assert.Equal(0, GameAIController.GetCurrentLevelExp(15, 500));
-        Assert.Equal(500, GameAIController.GetCurrentLevelExp(1, 500));
-        Assert.Equal(500, GameAIController.GetCurrentLevelExp(3, 500));
+        Assert.Equal(0, controller.GetCurrentLevelExp(15, 500));
+        Assert.Equal(500, controller.GetCurrentLevelExp(1, 500));
+        Assert.Equal(500, controller.GetCurrentLevelExp(3, 500));
     }
 
     [Fact]

@@ -11,11 +11,15 @@ public sealed class SoldierPlacementTests : NodeTest
     private const byte Formation = 1;
     private const byte Camp = 1;
 
-    private readonly GameAIController controller = new SceneObject().AddComponent<GameAIController>();
+    private readonly GameAIController controller;
     private readonly RegionConfig ground = new(1, 0, 0, 0, 10, 10, 0, 0, 0, 0);
 
-    public SoldierPlacementTests() =>
+    // Made once the world of the test stands, so that they are handed that world's services.
+    public SoldierPlacementTests()
+    {
+        controller = new SceneObject().AddComponent<GameAIController>();
         new SceneObject().AddComponent<RegionObject>().Init(new RegionData { ConfigData = ground });
+    }
 
     private (int Count, SHORT_POS[] Cells) Place(int count)
     {

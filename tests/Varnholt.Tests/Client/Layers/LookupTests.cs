@@ -21,10 +21,10 @@ public sealed class LookupTests
         ["Net"] = 24,
         ["Assets"] = 45,
         ["Script"] = 35,
-        ["Scene"] = 197,
+        ["Scene"] = 171,
         ["UI"] = 142,
         ["Home"] = 202,
-        ["Battle"] = 408,
+        ["Battle"] = 333,
         ["World"] = 236,
         ["Features"] = 465,
     };

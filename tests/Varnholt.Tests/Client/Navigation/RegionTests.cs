@@ -29,7 +29,10 @@ public sealed class RegionTests : EngineTest
 
     [Fact]
     public void NegativePixelsConvertLikePositiveOnes() =>
-        Assert.Equal(new Vector2(-2.5f, 0.5f), RegionObject.pixelPositonToGamePosition(-250, 50).XZ);
+        Assert.Equal(
+            new Vector2(-2.5f, 0.5f),
+            new SceneObject().AddComponent<RegionObject>().pixelPositonToGamePosition(-250, 50).XZ
+        );
 
     [Fact]
     public void AnInsertedRegionGetsAnUnusedIdAndItsTextFile()

@@ -55,7 +55,7 @@ public sealed partial class SkillOperateController
         var (x, z) = ((short)(aim.X * 100), (short)(aim.Z * 100));
         var slot = m_skillIndex;
         if (hero.CheckOperateEnable(slot))
-            GameInstance.getInstance().battle.RequestSkillInput((short)hero.GUID, slot, x, z);
+            game.battle.RequestSkillInput((short)hero.GUID, slot, x, z);
         else
             hero.StorageLastInpuSkill(slot, x, z);
     }

@@ -79,7 +79,7 @@ public sealed partial class SkillOperateController
     public void undoAimingEffect()
     {
         foreach (var id in m_targetList)
-            if (NodeManager.getInstance().FindNode<RoleNode>(id) is { } marked)
+            if (nodes.FindNode<RoleNode>(id) is { } marked)
                 marked.ShowAimingEffect(false);
         m_targetList.Clear();
         m_preTargetList.Clear();
@@ -152,7 +152,7 @@ public sealed partial class SkillOperateController
         m_preTargetVector = aim;
         m_targetList.Clear();
         if (m_pHero is { } hero)
-            BattleDelegate.Instance.LocateSpellTargets(
+            battleEngine.LocateSpellTargets(
                 GameFrameSyn.hSceneHandle,
                 (short)hero.GUID,
                 (short)m_skillIndex,
@@ -161,7 +161,6 @@ public sealed partial class SkillOperateController
                 m_targetList,
                 TargetCapacity
             );
-        var nodes = NodeManager.getInstance();
         foreach (var id in m_targetList)
         {
             if (nodes.FindNode<RoleNode>(id) is { } marked)

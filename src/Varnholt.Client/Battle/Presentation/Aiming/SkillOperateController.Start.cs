@@ -20,7 +20,7 @@ public sealed partial class SkillOperateController
         (m_skillIndex, m_pHero) = (skillIndex, pHero);
         if (!TakeAimedData(pHero, skillIndex, magicId, out var castType))
             return;
-        Transform.SetParent(GameInstance.getInstance().GetRoot());
+        Transform.SetParent(game.GetRoot());
         Transform.Position = pHero.GetPosition();
         m_curOperateType = ShapeOf(castType) ?? m_curOperateType;
         if (!m_bIsFirstInit)
@@ -142,13 +142,13 @@ public sealed partial class SkillOperateController
         if (m_pHero is not { } hero)
             return;
         m_bAimsAtShape = false;
-        var targetId = BattleDelegate.Instance.FindSpellTarget(
+        var targetId = battleEngine.FindSpellTarget(
             GameFrameSyn.hSceneHandle,
             hero.GUID,
             (byte)m_skillIndex,
             AttackFavourite
         );
-        var target = targetId == 0 ? null : NodeManager.getInstance().FindNode<BaseNode>(targetId);
+        var target = targetId == 0 ? null : nodes.FindNode<BaseNode>(targetId);
         if (target is null)
             hero.aiAgent?.targetNode = null;
         switch (m_curOperateType)

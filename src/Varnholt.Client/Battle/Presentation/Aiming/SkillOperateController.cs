@@ -6,6 +6,15 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class SkillOperateController : Component
 {
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const float HundredthsToUnits = 0.01f;
     private const float HundredthsToWidth = 0.02f;
     private const int TargetCapacity = 20;
@@ -117,7 +126,7 @@ public sealed partial class SkillOperateController : Component
             return;
         var position = hero.GetPosition();
         if (!m_bIsUse3DPos)
-            position.Y = GameInstance.getInstance().GetRoleSceneY();
+            position.Y = game.GetRoleSceneY();
         Transform.Position = position;
         if (m_bMoving)
             tweenChange();

@@ -41,7 +41,7 @@ public sealed partial class ProjectileObject
         ResetFlight();
         var self = m_Transform = Transform;
         var scale = self.LocalScale;
-        self.SetParent(GameInstance.getInstance().GetRoot());
+        self.SetParent(game.GetRoot());
         Util.ResetGameObject(SceneObject, Util.EResetType.All);
 
         var offset = sourceModel.Transform.TransformVector(m_BindOffset);

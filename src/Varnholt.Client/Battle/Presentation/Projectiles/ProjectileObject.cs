@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class ProjectileObject : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     /// <summary>World units a second, when a skill gives no speed.</summary>
     private const float DefaultSpeed = 7.5f;
 

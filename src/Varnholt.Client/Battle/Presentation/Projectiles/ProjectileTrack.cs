@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>The line that a defending tower draws to the unit that it aims at, while that unit is in its range.</summary>
 public sealed class ProjectileTrack : Component
 {
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
     private const float LineWidth = 0.025f;
     private const float HundredthsToUnits = 0.01f;
 
@@ -61,7 +67,7 @@ public sealed class ProjectileTrack : Component
 
     public void removeTimeListener()
     {
-        TimeListenerManager.Instance.RemoveTimeListener(m_hideDelay);
+        timers.RemoveTimeListener(m_hideDelay);
         m_bIsHideDelay = false;
     }
 
@@ -74,7 +80,7 @@ public sealed class ProjectileTrack : Component
         (line.CastsShadows, line.ReceivesShadows) = (false, false);
         (line.StartWidth, line.EndWidth) = (LineWidth, LineWidth);
         m_alertRange = (AttackNode.SoldierInfo?.Assault_MaxRange ?? 0) * HundredthsToUnits;
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Material, LineMaterial, OnMaterial);
+        resources.GetNodeResource(E_ResourceType.Material, LineMaterial, OnMaterial);
     }
 
     protected override void OnLateFrame()
@@ -97,7 +103,7 @@ public sealed class ProjectileTrack : Component
         {
             if (!m_bIsHideDelay)
             {
-                TimeListenerManager.Instance.AddTimeListener(m_hideDelay, HideDelay, 1);
+                timers.AddTimeListener(m_hideDelay, HideDelay, 1);
                 m_bIsHideDelay = true;
             }
         }
@@ -110,7 +116,7 @@ public sealed class ProjectileTrack : Component
         line.Points[1] = target.GetPosition().WithY(target.NodeHeight / 2);
     }
 
-    protected override void OnDestroyed() => TimeListenerManager.Instance.RemoveTimeListener(m_hideDelay);
+    protected override void OnDestroyed() => timers.RemoveTimeListener(m_hideDelay);
 
     private void OnMaterial(EngineObject loaded)
     {

@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class MagicAgent : BaseAgent
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     /// <summary>The lifetime of an effect whose particle systems all loop: its timeline never reaches 0.</summary>
     private const float Unmeasured = -1;
 
@@ -93,7 +96,7 @@ public sealed partial class MagicAgent : BaseAgent
     protected override void OnFixedStep()
     {
         if (m_vEvents.Count > 0)
-            UpdateEvent(GameInstance.getInstance().bFreezeAILogic ? 0 : Clock.FixedDeltaTime);
+            UpdateEvent(game.bFreezeAILogic ? 0 : Clock.FixedDeltaTime);
     }
 
     /// <summary>The longest start delay and lifetime of the systems that do not loop.</summary>

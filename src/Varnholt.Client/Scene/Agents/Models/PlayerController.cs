@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 /// <summary>Fits the clips of a role's animator into given intervals, and dissolves the role.</summary>
 public sealed class PlayerController : Component
 {
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
     private const int AttackType = 0;
     private const int WalkType = 1;
 
@@ -62,7 +65,7 @@ public sealed class PlayerController : Component
         m_heroDeadthMaterial?.SetFloat("_Amount", isOver ? -1 : 1 - 2 * m_dissolveTime);
         if (!isOver)
             return;
-        TimeListenerManager.Instance.RemoveListener(dissolveUpdate);
+        timers.RemoveListener(dissolveUpdate);
         onComplete();
     }
 

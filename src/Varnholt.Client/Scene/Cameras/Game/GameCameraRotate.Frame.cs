@@ -74,10 +74,10 @@ public sealed partial class GameCameraRotate
             CameraController.PlaceAnchors();
             return true;
         }
-        if (rig.IsFocusing || CameraController.IsVideoPlaying?.Invoke() == true || Game.PlayableDirectors.IsPlaying())
+        if (rig.IsFocusing || CameraController.IsVideoPlaying?.Invoke() == true || game.PlayableDirectors.IsPlaying())
             return true;
-        if (!Game.IsFreezeMove())
-            return Game.GetState() == EGameState.NIEBIE_DUNGEON;
+        if (!game.IsFreezeMove())
+            return game.GetState() == EGameState.NIEBIE_DUNGEON;
         Transform.Position = m_vPosition + rig.ShakeOffset;
         return true;
     }

@@ -70,7 +70,7 @@ public sealed partial class GameCameraRotate
         m_bAnimPathUseEnd = m_bPlayEnterTween = false;
         path = path with { LookAt = null };
         m_bDirtyCamera = true;
-        Game.OnCameraEnterTweenEnd();
+        game.OnCameraEnterTweenEnd();
         NotifyArrival();
         Rig?.UpdateFov(Fov);
     }

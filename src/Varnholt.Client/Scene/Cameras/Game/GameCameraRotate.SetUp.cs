@@ -41,7 +41,7 @@ public sealed partial class GameCameraRotate
         m_pCurve.Clear();
         path = new();
         m_bAnimPathUseEnd = false;
-        if (bEnterTweenTime && NodeManager.getInstance().TargetPathAsset?.GetData(CameraPathID) is { } row)
+        if (bEnterTweenTime && nodes.TargetPathAsset?.GetData(CameraPathID) is { } row)
             PrepareEnterPath(row);
         TakeRestPose();
 

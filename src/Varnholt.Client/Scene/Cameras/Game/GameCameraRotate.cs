@@ -7,6 +7,12 @@ namespace KV9;
 [Scriptable]
 public sealed partial class GameCameraRotate : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const float SmallestAngle = 0.001f;
 
     private Vector3 m_vPosition;
@@ -23,8 +29,6 @@ public sealed partial class GameCameraRotate : Component
     public float DistanceLook => m_fDistanceLook;
 
     private static CameraController? Rig => CameraController.Instance;
-
-    private static GameInstance Game => GameInstance.getInstance();
 
     private static MulTouchGesture? Gestures => MulTouchGesture.Instance;
 

@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>Keeps the camera on a moving object, or glides it to the points dragged on the arena's map.</summary>
 public sealed partial class CameraFollow : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private const float CatchUpSeconds = 0.2f;
     private const float DragGlidesPerSecond = 10;
     private const float LiftOnStop = 1;
@@ -73,7 +76,7 @@ public sealed partial class CameraFollow : Component
             return;
         // The follow's last catching up would pull the camera back to its target.
         rig.GameRotate?.InterruptTween();
-        m_dragPos = PositionFor(rig, GameInstance.getInstance().regionGridToPosition(posx, posz));
+        m_dragPos = PositionFor(rig, game.regionGridToPosition(posx, posz));
         if (m_dragFlag)
             (m_startPos, m_dragMapTime) = (rig.GetPosition(false), 0);
         else

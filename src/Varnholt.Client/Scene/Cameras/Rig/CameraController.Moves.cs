@@ -83,7 +83,7 @@ public sealed partial class CameraController
     public bool isCloseUp() => m_pCloseUp?.isCloseUp() == true;
 
     public bool isTweening() =>
-        Game.PlayableDirectors.IsPlaying()
+        game.PlayableDirectors.IsPlaying()
         || (GameCamera is { Enabled: true } camera && camera.isTween())
         || (IsGameMode && DiyCamera is { Enabled: true } && DiyCamera.isTween());
 

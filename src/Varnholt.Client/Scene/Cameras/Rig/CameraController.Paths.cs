@@ -17,7 +17,7 @@ public sealed partial class CameraController
     /// <summary>Plays a row of the target-path table, whatever else is playing.</summary>
     public void PlayAnimPath(int id, SceneObject? targetObject = null)
     {
-        if (NodeManager.getInstance().TargetPathAsset?.GetData(id) is not { } row)
+        if (nodes.TargetPathAsset?.GetData(id) is not { } row)
             return;
         if (!row.NamesAnAsset)
         {
@@ -74,9 +74,9 @@ public sealed partial class CameraController
         m_pEvents.bindTargetObject = null;
     }
 
-    private static void PlayTimeline(int id, AssetData_TargetPath.PathData row)
+    private void PlayTimeline(int id, AssetData_TargetPath.PathData row)
     {
-        var directors = Game.PlayableDirectors;
+        var directors = game.PlayableDirectors;
         if (directors.HasPlaying(id) || AssetLoader.LoadImmdiate(row.timeline)?.Asset is not Template timeline)
             return;
         directors.Play(

@@ -15,7 +15,7 @@ public sealed partial class CameraController
         SetCameraRootActive(eState > EGameState.INIT);
         ResetControl();
 
-        if (Game.sceneAsset is not { } scenes || AssetDataManager.Instance?.GetData<AssetData_Camera>() is not { } rows)
+        if (game.sceneAsset is not { } scenes || AssetDataManager.Instance?.GetData<AssetData_Camera>() is not { } rows)
             return;
         if (scenes.GetData(eState, SceneIdFor(eState)) is { CameraID: > 0 and var id } && rows.GetData(id) is { } row)
             ApplySetUp(row);
@@ -52,9 +52,9 @@ public sealed partial class CameraController
     }
 
     /// <summary>Arenas and dungeons have a scene for each map; 0 takes a state's first scene.</summary>
-    private static int SceneIdFor(EGameState state) =>
-        state is EGameState.ARENA or EGameState.DUNGEONBATTLE && Game.curMapID != 0
-            ? Math.Max(0, Game.warMapAsset?.GetData(Game.curMapID)?.SceneID ?? 0)
+    private int SceneIdFor(EGameState state) =>
+        state is EGameState.ARENA or EGameState.DUNGEONBATTLE && game.curMapID != 0
+            ? Math.Max(0, game.warMapAsset?.GetData(game.curMapID)?.SceneID ?? 0)
             : 0;
 
     private void ResetControl()

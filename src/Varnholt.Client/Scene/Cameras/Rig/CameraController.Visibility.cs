@@ -8,7 +8,7 @@ public sealed partial class CameraController
 
     public void RefreshFrustumPlanes()
     {
-        if (Game.useOptimize && curCamera is { } camera)
+        if (game.useOptimize && curCamera is { } camera)
             Util.CalculateFrustumPlanes(camera, frustumPlane);
     }
 

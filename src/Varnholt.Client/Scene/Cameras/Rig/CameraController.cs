@@ -5,6 +5,12 @@ namespace KV9;
 [Scriptable]
 public sealed partial class CameraController : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const string SoundListenerName = "_SoundListener";
     private const float FullVolume = 100;
 
@@ -64,7 +70,7 @@ public sealed partial class CameraController : Component
             if (m_bPauseAniPath == value)
                 return;
             m_bPauseAniPath = value;
-            Game.PlayableDirectors.PausePlay(value);
+            game.PlayableDirectors.PausePlay(value);
         }
     }
 
@@ -81,8 +87,6 @@ public sealed partial class CameraController : Component
     }
 
     public Vector3 AudioListenerPosition => m_pAudioListener.OrNull()?.Position ?? GetPosition(false);
-
-    private static GameInstance Game => GameInstance.getInstance();
 
     private bool IsGameMode => controlerMode == ECamereMode.Game;
 
@@ -108,7 +112,7 @@ public sealed partial class CameraController : Component
 
         m_pAudioListener = instance.Transform;
         var rtpc = instance.GetComponent<RTPCInit>();
-        Game.Hold(rtpc);
+        game.Hold(rtpc);
         rtpc?.SetRTPC(LuaHelp.GetGameBufferMusic() * FullVolume, LuaHelp.GetGameBufferSound() * FullVolume);
         return true;
     }
@@ -119,7 +123,7 @@ public sealed partial class CameraController : Component
         MulTouchGesture.Instance?.ForceUpdate(fFrameTime);
         if (controlerMode == ECamereMode.Editor)
             EditorRotate?.ForceUpdate(fFrameTime);
-        else if (!Game.isLoading())
+        else if (!game.isLoading())
             GameCamera?.ForceUpdate(fFrameTime);
         PlaceSoundListener();
     }
@@ -131,19 +135,19 @@ public sealed partial class CameraController : Component
     public void OnChangePositionAndQuration()
     {
         if (!isTweening() || IsFollowing)
-            Game.OnCameraChangePositionAndQuration(GetPosition(false), GetLookAtPos(), GetDir(false));
+            game.OnCameraChangePositionAndQuration(GetPosition(false), GetLookAtPos(), GetDir(false));
     }
 
     public void OnChangeLookDistance(float distance)
     {
         if (!isTweening())
-            Game.OnCameraChangeLookDistance(distance);
+            game.OnCameraChangeLookDistance(distance);
     }
 
     public void OnPinchExtremity(bool bUpper)
     {
         if (!isTweening())
-            Game.OnPinchExtremity(bUpper);
+            game.OnPinchExtremity(bUpper);
     }
 
     protected override void OnWake()

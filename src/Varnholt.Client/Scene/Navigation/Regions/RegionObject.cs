@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>A region's view in a scene: it lays out its layers and converts between its kinds of coordinates.</summary>
 public sealed class RegionObject : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     /// <summary>Pixels to a cell, either way.</summary>
     public const int GRID_PIXEL_W = 100;
 
@@ -22,16 +25,16 @@ public sealed class RegionObject : Component
 
     public RegionData? m_RegionData { get; private set; }
 
-    private static float Height => GameInstance.getInstance().GetRoleSceneY();
+    private float Height => game.GetRoleSceneY();
 
-    public static Vector3 gridToPosition(float gridx, float gridz) =>
+    public Vector3 gridToPosition(float gridx, float gridz) =>
         new(gridx - MapSize.X / 2, Height, gridz - MapSize.Y / 2);
 
-    public static Vector3 regionGridToPosition(float gridx, float gridz, RegionConfig region) =>
+    public Vector3 regionGridToPosition(float gridx, float gridz, RegionConfig region) =>
         gridToPosition(region.Position[0] + gridx, region.Position[2] + gridz);
 
     /// <summary>From pixels within a region.</summary>
-    public static Vector3 regionPositionToPosition(float posx, float posz, RegionConfig region) =>
+    public Vector3 regionPositionToPosition(float posx, float posz, RegionConfig region) =>
         regionGridToPosition(posx / GRID_PIXEL_W, posz / GRID_PIXEL_W, region).WithY(FloorLift);
 
     public static Vector3 regionPositionToRegionGrid(float posx, float posz, RegionConfig region) =>
@@ -43,8 +46,7 @@ public sealed class RegionObject : Component
 
     public static Vector3 PositionToGrid(float posx, float posz) => new(MathF.Floor(posx), 0, MathF.Floor(posz));
 
-    public static Vector3 pixelPositonToGamePosition(float x, float y) =>
-        new(x / GRID_PIXEL_W, Height, y / GRID_PIXEL_W);
+    public Vector3 pixelPositonToGamePosition(float x, float y) => new(x / GRID_PIXEL_W, Height, y / GRID_PIXEL_W);
 
     /// <summary>Zero while the view has no region.</summary>
     public Vector3 regionGridToPosition(float gridx, float gridz) =>
@@ -79,7 +81,7 @@ public sealed class RegionObject : Component
         m_Root.OrNull()?.SetActive(b);
     }
 
-    protected override void OnWake() => GameInstance.getInstance().CurRegionObject = this;
+    protected override void OnWake() => game.CurRegionObject = this;
 
     protected override void OnDestroyed()
     {

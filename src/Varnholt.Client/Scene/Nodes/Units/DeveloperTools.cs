@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>Put on a hero's model, it creates a second hero in front of it to try skills on.</summary>
 public sealed class HeroSkillTest : Component
 {
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const int TargetGuid = 1000;
     private const int TargetBaseId = 8;
     private const float TargetDistance = 3;
@@ -11,7 +14,7 @@ public sealed class HeroSkillTest : Component
     {
         if (GetComponent<NodeAgent>()?.GetNode() is not Hero hero)
             return;
-        var target = NodeManager.getInstance().CreateHero(TargetGuid, TargetBaseId, 0, level: 1, camp: 1);
+        var target = nodes.CreateHero(TargetGuid, TargetBaseId, 0, level: 1, camp: 1);
         target?.SetPosition(hero.GetPosition() + Vector3.Forward * TargetDistance);
     }
 }

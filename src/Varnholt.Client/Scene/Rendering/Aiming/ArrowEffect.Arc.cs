@@ -71,20 +71,16 @@ public sealed partial class ArrowEffect
         }
     }
 
-    private static LineRenderer CreateArrow()
+    private LineRenderer CreateArrow()
     {
-        var arrow = new SceneObject(ArrowName, Game.GetRoot()) { Layer = GameLayers.Effect };
+        var arrow = new SceneObject(ArrowName, game.GetRoot()) { Layer = GameLayers.Effect };
         arrow.Transform.Rotation = Quaternion.LookRotation(Vector3.Down, Vector3.Forward);
 
         var line = arrow.AddComponent<LineRenderer>();
         line.CastsShadows = line.ReceivesShadows = false;
         line.StartWidth = line.EndWidth = ArrowWidth;
         line.Alignment = RibbonAlignment.Local;
-        MoveBaseMaker.Instance.GetNodeResource(
-            E_ResourceType.Material,
-            ArrowName,
-            asset => line.Material = asset as Material
-        );
+        resources.GetNodeResource(E_ResourceType.Material, ArrowName, asset => line.Material = asset as Material);
         return line;
     }
 }

@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>While a spell is dragged, shows its area under the finger and an arc from where the drag began.</summary>
 public sealed partial class ArrowEffect : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
     private const string RingName = "Magic_Ring";
     private const int LongCastRange = 500;
     private const float RingAlpha = 0.7f;
@@ -27,8 +33,6 @@ public sealed partial class ArrowEffect : Component
     /// <summary>The spell whose ring is shown, or -1.</summary>
     public int m_magicId { get; private set; } = -1;
 
-    private static GameInstance Game => GameInstance.getInstance();
-
     public void ShowMagicArea(byte magicId, byte magicLv)
     {
         m_magicId = magicId;
@@ -41,7 +45,7 @@ public sealed partial class ArrowEffect : Component
 
         (m_bIsMagicAreaShow, m_preMagicArea) = (true, skill.ClientCastRange);
         if (m_magicArea.IsMissing())
-            MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Partical, RingName, TakeRing);
+            resources.GetNodeResource(E_ResourceType.Partical, RingName, TakeRing);
         else
             FitRing(m_magicArea);
         ShowMagicArrow(CameraController.Instance?.CalcScreenRayHitFloor(0) ?? default);
@@ -70,7 +74,7 @@ public sealed partial class ArrowEffect : Component
     }
 
     public bool isInMapScope(Vector3 pos) =>
-        pos.X >= 1 && pos.X <= Game.GetMapWidth() - 2 && pos.Z >= 1 && pos.Z <= Game.GetMapDepth() - 2;
+        pos.X >= 1 && pos.X <= game.GetMapWidth() - 2 && pos.Z >= 1 && pos.Z <= game.GetMapDepth() - 2;
 
     protected override void OnFrame()
     {
@@ -90,7 +94,7 @@ public sealed partial class ArrowEffect : Component
         m_magicAreaRender_0 = Util.Get<Renderer>(ring, "Magic_Ring_01");
         m_magicAreaRender_1 = Util.Get<Renderer>(ring, "Magic_Ring_02");
         m_magicAreaColor = (m_magicAreaRender_0?.Material?.GetColor(Tint) ?? Color.White).WithAlpha(RingAlpha);
-        ring.Transform.SetParent(Game.GetRoot());
+        ring.Transform.SetParent(game.GetRoot());
         ring.Transform.Position = OptimizeDynamicNode.ParkingPlace;
         FitRing(ring);
     }

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>Dissolves a dead hero's model, then gives it back its material.</summary>
 public sealed class DestroyEffect : Component
 {
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
     private static readonly ShaderProperty AmountProperty = "_Amount";
 
     /// <summary>In seconds.</summary>
@@ -34,7 +37,7 @@ public sealed class DestroyEffect : Component
     protected override void OnFirstFrame()
     {
         if (node is Hero { heroData: { } data })
-            MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Material, $"{data.DeathMaterial}", Begin);
+            resources.GetNodeResource(E_ResourceType.Material, $"{data.DeathMaterial}", Begin);
     }
 
     protected override void OnFrame()

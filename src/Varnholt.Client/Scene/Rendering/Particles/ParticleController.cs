@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>Hands a pooled effect back to its owner, or to the pool, once all its particle systems have stopped.</summary>
 public sealed class ParticleController : Component
 {
+    [Service]
+    private readonly PoolManager pools = null!;
+
     private ParticleSystem[] m_particleSystems = [];
     private Action? m_callback;
     private bool m_forceStop;
@@ -60,7 +63,7 @@ public sealed class ParticleController : Component
         else if (magicAgent.IsAlive())
             magicAgent.Reset();
         else
-            PoolManager.getInstance().recyclePool(SceneObject);
+            pools.recyclePool(SceneObject);
     }
 
     private void EnableRenderers(bool isEnabled)

@@ -9,7 +9,7 @@ public sealed partial class ParticleObject
 
     public bool IsHitEffect => placement.IsHit;
 
-    private static Transform? SpawnRoot => GameInstance.getInstance().GetRoot();
+    private Transform? SpawnRoot => game.GetRoot();
 
     /// <summary>
     /// Makes what a first spawn in view of the battle camera would, ahead of it: the culling helper, and the list of

@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>Ties an effect object to its node: places it, lets it follow its source, and ends it in time.</summary>
 public sealed partial class ParticleObject : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private const float UnknownLife = -1;
     private const float DefaultDuration = 0.2f;
     private const float OrbitDegreesPerStep = 3;

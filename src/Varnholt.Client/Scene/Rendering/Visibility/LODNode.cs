@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>Holds a building's model at the level of detail that is in force for all buildings.</summary>
 public sealed class LODNode : SelfLinkBehaviour<LODNode>
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private IReadOnlyList<LodGroup>? m_LODGroups;
 
     /// <summary>The level last applied; -1 leaves the choice to the size on screen.</summary>
@@ -12,7 +15,7 @@ public sealed class LODNode : SelfLinkBehaviour<LODNode>
     {
         base.Insert();
         OnInitGroup();
-        OnUpdateLODLv(GameInstance.getInstance().LODIndex);
+        OnUpdateLODLv(game.LODIndex);
     }
 
     public void OnInitGroup() => (m_LODGroups, LodIndex) = (SceneObject.GetComponentsInChildren<LodGroup>(), -1);
