@@ -7,13 +7,10 @@ public sealed class GuiShowFps
     private const float NotableChange = 0.5f;
     private const int Megabyte = 1 << 20;
 
-    private static GuiShowFps? instance;
-
-    private float lastInterval = Clock.UnscaledTime;
+    // The first interval starts at the first frame counted, not when the world was made.
+    private float lastInterval = float.NaN;
     private int frames;
     private float m_catchfps;
-
-    static GuiShowFps() => GameLoop.Resetting += () => instance = null;
 
     public Action<float>? onFpsLow { get; set; }
 
@@ -24,11 +21,13 @@ public sealed class GuiShowFps
     /// <summary>True for the one frame in which the label should be rewritten.</summary>
     public bool IsNeedUpdate { get; private set; } = true;
 
-    public static GuiShowFps GetInstance() => instance ??= new GuiShowFps();
+    public static GuiShowFps GetInstance() => SharedServices.Get<GuiShowFps>();
 
     /// <summary>Counts a frame.</summary>
     public void Update()
     {
+        if (float.IsNaN(lastInterval))
+            lastInterval = Clock.UnscaledTime;
         frames++;
         IsNeedUpdate = false;
         var elapsed = Clock.UnscaledTime - lastInterval;

@@ -42,8 +42,11 @@ public static class SharedServices
         WorldServices.ComeFrom(static type => byType.GetValueOrDefault(type));
     }
 
-    /// <summary>Makes one service and hands it out from now on. Its maker may ask only for those made before it.</summary>
-    internal static void Make<T>(Func<T> create)
+    /// <summary>
+    /// Makes one service and hands it out from now on, returning it for the makers of the services above it. Its maker
+    /// may ask only for those made before it.
+    /// </summary>
+    internal static T Make<T>(Func<T> create)
         where T : class
     {
         if (Slot<T>.Composition == composition)
@@ -54,25 +57,27 @@ public static class SharedServices
         (Slot<T>.Value, Slot<T>.Composition) = (service, composition);
         byType[typeof(T)] = service;
         made.Add(typeof(T));
+        return service;
     }
 
     /// <summary>
     /// Makes one service that lives for the whole run: a reset keeps the instance that the first composition made,
     /// which hands itself out again in the same place of the order. Its maker may ask only for those made before it.
     /// </summary>
-    internal static void MakeForTheRun<T>(Func<T> create)
+    internal static T MakeForTheRun<T>(Func<T> create)
         where T : class
     {
         if (Slot<T>.Composition == composition)
             throw new InvalidOperationException($"{typeof(T).Name} is made twice.");
-        if (Slot<T>.Value is not null && Slot<T>.Lasting)
+        if (Slot<T>.Value is { } kept && Slot<T>.Lasting)
         {
             Slot<T>.Composition = composition;
             made.Add(typeof(T));
-            return;
+            return kept;
         }
-        Make(create);
+        var service = Make(create);
         Slot<T>.Lasting = true;
+        return service;
     }
 
     // Until its new instance is made, a service hands out the old one, so that nothing finds it missing meanwhile;

@@ -6,12 +6,10 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed class JsonHelper
 {
-    private static JsonHelper? instance;
-
     public List<MailUserInfo> MailUserInfoList = [];
     public List<MailChatInfo> MailChatInfoList = [];
 
-    public static JsonHelper GetInstance() => instance ??= new JsonHelper();
+    public static JsonHelper GetInstance() => SharedServices.Get<JsonHelper>();
 
     public string GetPath() => GameConfig.writablePath;
 

@@ -5,34 +5,25 @@ public sealed partial class NetworkManager
 {
     private static Func<long> playerId = () => 0;
 
-    private static NetworkManager? instance;
+    // The connection is a scene object, so it is found and wired when the world first asks for work, not as the
+    // start-up composes the services, before there is a scene.
+    private Wiring? wiring;
 
-    private readonly KV9ServerConnection serverConnection = KV9ServerConnection.Instance;
+    internal NetworkManager() { }
 
-    static NetworkManager() => GameLoop.Resetting += () => instance = null;
-
-    private NetworkManager()
-    {
-        // Tips and alerts are posted to the dispatcher, which must therefore exist.
-        _ = MainThreadDispatcher.Instance;
-        AuthManager = new AuthManager(serverConnection, OnPlayerAuthenticatedCallback);
-        serverConnection.Connected += OnConnected;
-        serverConnection.ConnectionFailed += OnConnectionFailed;
-        serverConnection.Disconnected += _ => onSocketClose();
-        serverConnection.RegisterOnMessageReceivedDelegate<MSG_GAMESERVER_LOGINRESP>(
-            OnMessageReceived_MSG_GAMESERVER_LOGINRESP
-        );
-        ServerTimeMessages.Initialize(serverConnection);
-    }
-
-    public static NetworkManager Instance => instance ??= new NetworkManager();
+    /// <summary>The world's way to the game server.</summary>
+    public static NetworkManager Instance => SharedServices.Get<NetworkManager>();
 
     public AuthManager.AuthData? AuthData { get; private set; }
 
     /// <summary>Whether the session is ready for game requests.</summary>
     public bool IsGameState => serverConnection.IsGameState;
 
-    internal AuthManager AuthManager { get; }
+    internal AuthManager AuthManager => Wired.Auth;
+
+    private KV9ServerConnection serverConnection => Wired.Connection;
+
+    private Wiring Wired => wiring ??= Wire();
 
     /// <summary>
     /// Raised once the connection can take handlers, for the modes to register theirs; the handlers lie beside what
@@ -81,4 +72,23 @@ public sealed partial class NetworkManager
         SendMessage(new MSG_REQUEST_PLAYERINFO { UserId = AuthData?.UserId ?? 0 });
         serverConnection.StartPingingServer();
     }
+
+    private Wiring Wire()
+    {
+        var connection = KV9ServerConnection.Instance;
+        // Tips and alerts are posted to the dispatcher, which must therefore exist.
+        _ = MainThreadDispatcher.Instance;
+        var wired = new Wiring(connection, new AuthManager(connection, OnPlayerAuthenticatedCallback));
+        connection.Connected += OnConnected;
+        connection.ConnectionFailed += OnConnectionFailed;
+        connection.Disconnected += _ => onSocketClose();
+        connection.RegisterOnMessageReceivedDelegate<MSG_GAMESERVER_LOGINRESP>(
+            OnMessageReceived_MSG_GAMESERVER_LOGINRESP
+        );
+        ServerTimeMessages.Initialize(connection);
+        return wired;
+    }
+
+    /// <summary>The world's connection and the login that runs over it.</summary>
+    private sealed record Wiring(KV9ServerConnection Connection, AuthManager Auth);
 }

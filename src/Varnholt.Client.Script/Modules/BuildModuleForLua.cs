@@ -9,11 +9,9 @@ public sealed partial class BuildModuleForLua
 {
     private const string BuildLogic = "g_Buildlogic";
 
-    private static BuildModuleForLua? m_pThis;
+    internal BuildModuleForLua() { }
 
-    private BuildModuleForLua() { }
-
-    public static BuildModuleForLua Instance() => m_pThis ??= new BuildModuleForLua();
+    public static BuildModuleForLua Instance() => SharedServices.Get<BuildModuleForLua>();
 
     /// <summary>Not 0 when the scripts' rules allow the upgrade.</summary>
     [NotScriptable]

@@ -10,15 +10,11 @@ public sealed partial class PlayerLogic
     private const string SampleStoreItems = "Assets/GameData/Resource/Config/testgameitems.json";
     private const string NoPrice = "-";
 
-    private static PlayerLogic? _instance;
-
     public List<MSG_CHARGE_GIFT_PACKAGE> allGiftPackage = [];
     public List<MSG_BE_PILLAGE_TEMP> allPlunderInfo = [];
     public List<MSG_MONTH_CARD_TEMP> allMonthCardInfo = [];
 
-    static PlayerLogic() => GameLoop.Resetting += () => _instance = null;
-
-    public static PlayerLogic Instance() => _instance ??= new PlayerLogic();
+    public static PlayerLogic Instance() => SharedServices.Get<PlayerLogic>();
 
     /// <summary>
     /// The store's last item with that id, its prices parsed. The package's list stands in for an empty store.

@@ -68,7 +68,7 @@ public sealed partial class MailBoxLogic
     private const int SecondsPerHour = 3600;
     private const int SecondsPerDay = 86400;
 
-    private static MailBoxLogic? s_Instance;
+    private readonly AssetDataManager tables;
 
     public Action<ulong>? onUpdatePillageItem;
     public Action<ulong>? onUpdateSystemItem;
@@ -98,10 +98,17 @@ public sealed partial class MailBoxLogic
     public int WantOpenTag;
     public int biaozhi;
     public int needReadNum;
-    public AssetData_MailContent? m_MailContent_xmlData;
 
-    private MailBoxLogic()
+    /// <summary>The mail texts' table, read when first asked for, since the tables load after the world is made.</summary>
+    public AssetData_MailContent? m_MailContent_xmlData
     {
+        get => field ??= tables.GetData<AssetData_MailContent>();
+        set;
+    }
+
+    internal MailBoxLogic(AssetDataManager tables)
+    {
+        this.tables = tables;
         m_AllMailArray =
         [
             m_SYSTEM_Mail_List,
@@ -111,17 +118,29 @@ public sealed partial class MailBoxLogic
             m_GUILDCOLLECTION_Mail_List,
             m_COLLECTION_Mail_List,
         ];
-        m_MailContent_xmlData = AssetDataManager.Instance.GetData<AssetData_MailContent>();
     }
 
-    public static MailBoxLogic GetInstance() => s_Instance ??= new MailBoxLogic();
+    public static MailBoxLogic GetInstance() => SharedServices.Get<MailBoxLogic>();
 
     public static MailBoxLogic Instance => GetInstance();
 
-    /// <summary>Forgets the whole mailbox, unsaved; the next access starts empty.</summary>
+    /// <summary>Forgets the whole mailbox, unsaved, and who listens to it: it starts empty, as the world's did.</summary>
     public void ReSet()
     {
-        s_Instance = null;
+        (onUpdatePillageItem, onUpdateSystemItem, onUpdateFavoritesItem) = (null, null, null);
+        (onUpdateGuildItem, onUpdateGuildColectItem, onUpdateGuildMonsterrItem) = (null, null, null);
+        m_AllMail.Clear();
+        m_QueuedIds.Clear();
+        foreach (var list in m_AllMailArray)
+            list.Clear();
+        Array.Clear(m_TagRedPointNum);
+        (m_GameID_TextId_TextList, m_MSG_MAIL_INFO_Dictionary) = ([], []);
+        m_AllMailDictionary.Clear();
+        m_MSG_MAIL_INFO_To_Save_Dictionary.Clear();
+        m_IsSendedMailId.Clear();
+        (m_IsOpenMailBox, WantOpenTag, biaozhi, needReadNum) = (false, 0, 0, 0);
+        m_MailContent_xmlData = null;
+        m_DetailFileLoaded = false;
         MailBoxTool.ForgetStateTexts();
     }
 

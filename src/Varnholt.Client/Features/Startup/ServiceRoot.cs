@@ -25,13 +25,18 @@ internal static class ServiceRoot
         // frame.
         SharedServices.Make(static () => new DeviceModalsHelper());
         SharedServices.Make(static () => new GameInstance());
+        // Core: the frame rate's meter, and the mail chats that the scripts keep.
+        SharedServices.Make(static () => new GuiShowFps());
+        SharedServices.Make(static () => new JsonHelper());
         // Data: the static tables, which the launch loads before any scene shows.
-        SharedServices.Make(static () => new AssetDataManager());
+        var tables = SharedServices.Make(static () => new AssetDataManager());
         // Platform: the account and its session, which the login fills, and the milestones that it has reported.
         SharedServices.Make(static () => new YolGameProperty());
         SharedServices.Make(static () => new CPEDataControl());
         // Net: the developer login's canned replies, which the connection asks for as it sends.
         SharedServices.MakeForTheRun(static () => new VirtualServerManager());
+        // Net: the way to the game server, which finds its connection when first asked to send.
+        SharedServices.Make(static () => new NetworkManager());
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());
@@ -39,14 +44,22 @@ internal static class ServiceRoot
         // purchases, which every "player data complete" asks for again.
         SharedServices.Make(static () => new PlayerManager());
         SharedServices.Make(static () => new ItemLogic());
+        // Script: the building screens' rules, and the offers and plunder reports that the server sent.
+        SharedServices.Make(static () => new BuildModuleForLua());
+        SharedServices.Make(static () => new PlayerLogic());
         // Scene: the nodes' small resources by name; a reset empties it, and the run keeps it.
         SharedServices.MakeForTheRun(static () => new MoveBaseMaker());
         // Scene: the region files by id and by scene, and the registry of every node.
         SharedServices.Make(static () => new RegionDateManager());
         SharedServices.Make(static () => new KV9.NodeManager());
+        // Scene: the home base's grid walker, which reads the home region when first asked to walk.
+        SharedServices.Make(static () => new AStarWalk());
         // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.
         SharedServices.Make(static () => new GoPosi3dTo2dHelper());
         SharedServices.Make(static () => new UIEmojiWrapper());
+        // UI: the bars and floating texts of a scene with its own canvas, and what the chat and settings scripts ask.
+        SharedServices.Make(static () => new BattleUIController());
+        SharedServices.Make(static () => new UIToolesForPim());
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
         // Battle: the scripted guides inside a battle.
@@ -65,5 +78,8 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new ArenaMobaManager());
         // Features: the operator's notices, which the notice panel parses once.
         SharedServices.Make(static () => new NoticeData());
+        // Features: the older guild battle on one world cell, and the mailbox, which reads the mail texts' table when first asked for them.
+        SharedServices.Make(static () => new ConsortiaBattle());
+        SharedServices.Make(() => new MailBoxLogic(tables));
     }
 }

@@ -11,11 +11,9 @@ public sealed partial class UIToolesForPim
     private const string ChatCountKey = "PREFKEY_CHATCOUNT";
     private const string SignedInKey = "PREFKEY_SIGNBOOL";
 
-    private static UIToolesForPim? instance;
-
     public static bool IsNewPlayer { get; set; }
 
-    public static UIToolesForPim GetInstance() => instance ??= new();
+    public static UIToolesForPim GetInstance() => SharedServices.Get<UIToolesForPim>();
 
     public int GetChatCount() => Preferences.GetInt(ChatCountKey, 0);
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using KV9;
 using ORV.KVNine.AssetData;
 using ORV.KVNINE.Network;
@@ -12,49 +13,93 @@ public sealed class SharedServicesTests : EngineTest
     /// <summary>An id that no reply of the game's own is kept under.</summary>
     private const int CannedReplyId = 90_017;
 
-    private static (Type Type, Func<object> FixedName)[] FixedNames =>
-        [
-            (typeof(TimeListenerManager), () => TimeListenerManager.Instance),
-            (typeof(MathParser), () => MathParser.Instance),
-            (typeof(GlobalSetting), () => GlobalSetting.Instance),
-            (typeof(KV9.DeviceModalsHelper), KV9.DeviceModalsHelper.getInstance),
-            (typeof(GameInstance), GameInstance.getInstance),
-            (typeof(AssetDataManager), () => AssetDataManager.Instance),
-            (typeof(YolGameProperty), () => YolGameProperty.Instance),
-            (typeof(CPEDataControl), CPEDataControl.getInstance),
-            (typeof(VirtualServerManager), VirtualServerManager.GetInstance),
-            (typeof(KV9.TextureManager), KV9.TextureManager.getInstance),
-            (typeof(KV9.Pool.PoolManager), KV9.Pool.PoolManager.getInstance),
-            (typeof(ORV.KVNINE.SharedData.PlayerManager), ORV.KVNINE.SharedData.PlayerManager.getInstance),
-            (typeof(ItemLogic), () => ItemLogic.Instance),
-            (typeof(MoveBaseMaker), () => MoveBaseMaker.Instance),
-            (typeof(RegionDateManager), RegionDateManager.getInstance),
-            (typeof(KV9.NodeManager), KV9.NodeManager.getInstance),
-            (typeof(KV9.GoPosi3dTo2dHelper), KV9.GoPosi3dTo2dHelper.getInstance),
-            (typeof(UIEmojiWrapper), () => UIEmojiWrapper.Instance),
-            (typeof(BattleEngine.BattleDelegate), () => BattleEngine.BattleDelegate.Instance),
-            (typeof(GuideManager), GuideManager.getInstance),
-            (typeof(ConsortiaLogic), () => ConsortiaLogic.Instance),
-            (typeof(DungeonManager), DungeonManager.getInstance),
-            (typeof(DungeonSceneManager), DungeonSceneManager.getInstance),
-            (typeof(DungeonSceneCoordHelper), DungeonSceneCoordHelper.getInstance),
-            (typeof(DungeonBattleManager), DungeonBattleManager.getInstance),
-            (typeof(ArenaManager), ArenaManager.getInstance),
-            (typeof(ArenaMobaManager), ArenaMobaManager.getInstance),
-            (typeof(NoticeData), NoticeData.getInstance),
-        ];
+    /// <summary>
+    /// The services that outlast a reset, each for a reason of its own: the formulas' stored variables, the developer
+    /// login's canned replies, the nodes' small resources by name, and the battle engine, which loads once a run.
+    /// </summary>
+    private static readonly Type[] KeptForTheRun =
+    [
+        typeof(MathParser),
+        typeof(VirtualServerManager),
+        typeof(MoveBaseMaker),
+        typeof(BattleEngine.BattleDelegate),
+    ];
 
-    /// <summary>A reset makes the same services again, in the same order, each maker finding those it asks for.</summary>
+    /// <summary>
+    /// A reset makes a new world: the same services in the same order, each of them a new instance but for those that
+    /// live for the run, so nothing that one world put into a service is found in the next.
+    /// </summary>
     [Fact]
-    public void AResetMakesTheSameServicesAgainInTheirOrder()
+    public void AResetMakesEachServiceAnewInTheSameOrderButThoseOfTheRun()
     {
-        var before = SharedServices.Made.ToList();
-        Assert.Equal(FixedNames.Length, before.Distinct().Count());
+        var order = SharedServices.Made.ToList();
+        var before = order.ToDictionary(type => type, Service);
+        Assert.Equal(order.Count, before.Values.Distinct().Count());
 
         GameLoop.Reset();
         GameLoop.Reset();
 
-        Assert.Equal(before, SharedServices.Made);
+        Assert.Equal(order, SharedServices.Made);
+        var kept = order.Where(type => ReferenceEquals(before[type], Service(type)));
+        Assert.Equal(KeptForTheRun.Select(Name).Order(), kept.Select(Name).Order());
+    }
+
+    /// <summary>
+    /// A service is handed those below it as it is made, so after a reset the mailbox reads the mail texts of the
+    /// tables that the new world loaded, not those of the last.
+    /// </summary>
+    [Fact]
+    public void AServiceWorksOnTheServicesOfItsOwnWorld()
+    {
+        LoadMailTexts(title: 11);
+        Assert.Equal(11, MailBoxLogic.Instance.m_MailContent_xmlData!.GetData(1)!.TitleTextId);
+
+        GameLoop.Reset();
+        LoadMailTexts(title: 22);
+
+        Assert.Equal(22, MailBoxLogic.Instance.m_MailContent_xmlData!.GetData(1)!.TitleTextId);
+    }
+
+    /// <summary>
+    /// The player's reset on the return to the login empties the world's mailbox in place: a panel that holds it sees
+    /// no mail of the player before, and is no longer told of his mail.
+    /// </summary>
+    [Fact]
+    public void ThePlayersResetEmptiesTheMailboxThatPanelsHold()
+    {
+        var mailbox = new SceneObject("holder").AddComponent<HoldsMail>().Mailbox;
+        var told = 0;
+        mailbox.onUpdateSystemItem = _ => told++;
+        mailbox.m_AllMailDictionary[7] = new Id_MailBrief();
+        mailbox.m_SYSTEM_Mail_List.Add(new Id_MailBrief());
+        mailbox.m_TagRedPointNum[1] = 3;
+        mailbox.needReadNum = 3;
+
+        PlayerManager.getInstance().mySelf.Reset();
+
+        Assert.Same(mailbox, MailBoxLogic.Instance);
+        Assert.Empty(mailbox.m_AllMailDictionary);
+        Assert.All(mailbox.m_AllMailArray, Assert.Empty);
+        Assert.Equal((0, 0), (mailbox.m_TagRedPointNum.Sum(), mailbox.needReadNum));
+        Assert.Null(mailbox.onUpdateSystemItem);
+        Assert.Equal(0, told);
+    }
+
+    /// <summary>Each fixed way in that scripts and content name answers the service of the running world.</summary>
+    [Fact]
+    public void EachFixedNameAnswersTheInstanceThatTheRootMade()
+    {
+        var named = 0;
+        foreach (var type in SharedServices.Made.ToList())
+        {
+            if (FixedName(type) is not { } fixedName)
+                continue;
+            named++;
+            Assert.Same(Service(type), fixedName());
+            GameLoop.Reset();
+            Assert.Same(Service(type), fixedName());
+        }
+        Assert.True(named > SharedServices.Made.Count / 2, $"Only {named} services have a fixed name.");
     }
 
     /// <summary>The scripts store their formulas' variables once: a reset, as a return to the login makes, keeps them.</summary>
@@ -89,17 +134,6 @@ public sealed class SharedServicesTests : EngineTest
         Step();
 
         Assert.Equal([7], answers);
-    }
-
-    [Fact]
-    public void EachFixedNameAnswersTheInstanceThatTheRootMade()
-    {
-        foreach (var (type, fixedName) in FixedNames)
-        {
-            var made = typeof(SharedServices).GetMethod(nameof(SharedServices.Get))!.MakeGenericMethod(type);
-            Assert.Same(made.Invoke(null, null), fixedName());
-            Assert.Same(fixedName(), fixedName());
-        }
     }
 
     [Fact]
@@ -209,6 +243,37 @@ public sealed class SharedServicesTests : EngineTest
         public PlayerManager Players => players;
 
         protected override void OnWake() => GameSeenAtWake = game;
+    }
+
+    private static string Name(Type type) => type.FullName!;
+
+    private static object Service(Type type) =>
+        typeof(SharedServices).GetMethod(nameof(SharedServices.Get))!.MakeGenericMethod(type).Invoke(null, null)!;
+
+    /// <summary>The type's static <c>Instance</c>, <c>getInstance()</c>, <c>GetInstance()</c> or <c>Instance()</c>.</summary>
+    private static Func<object>? FixedName(Type type)
+    {
+        const BindingFlags shared = BindingFlags.Public | BindingFlags.Static;
+        if (type.GetProperty("Instance", shared) is { } property)
+            return () => property.GetValue(null)!;
+        var method = new[] { "getInstance", "GetInstance", "Instance" }
+            .Select(name => type.GetMethod(name, shared, []))
+            .FirstOrDefault(found => found is not null);
+        return method is null ? null : () => method.Invoke(null, null)!;
+    }
+
+    private static void LoadMailTexts(int title)
+    {
+        var rows = new TextAsset("mail", $"<MailContent><Mail Id='1' TitleTextId='{title}' ContentTextId='0' /></MailContent>");
+        Assert.True(AssetDataManager.Instance.CreateAssetData(EAssetType.MailContent, rows));
+    }
+
+    private sealed class HoldsMail : Component
+    {
+        [Service]
+        private readonly MailBoxLogic mailbox = null!;
+
+        public MailBoxLogic Mailbox => mailbox;
     }
 
     private sealed class HoldsTables : Component

@@ -28,7 +28,6 @@ public sealed partial class ConsortiaBattle
     private const string DriverName = "_consortiaBattleAi";
 
     private static readonly Vector3 NoMapPosition = new(30, 0, 30);
-    private static ConsortiaBattle? m_instance;
 
     private BigWorldDB.ConsortiaDB? m_consortiaDb;
     private List<ArmyInfo>? m_attackDataList;
@@ -60,7 +59,7 @@ public sealed partial class ConsortiaBattle
     private readonly TimeListenerHandler m_start;
     private readonly TimeListenerHandler m_randomDamage;
 
-    private ConsortiaBattle()
+    internal ConsortiaBattle()
     {
         m_createNode = createNodeHandle;
         m_delayDamage = delayDamageUpdate;
@@ -69,7 +68,8 @@ public sealed partial class ConsortiaBattle
         m_randomDamage = RandomBattleDamage;
     }
 
-    public static ConsortiaBattle Instance => m_instance ??= new ConsortiaBattle();
+    /// <summary>The world's guild battle.</summary>
+    public static ConsortiaBattle Instance => SharedServices.Get<ConsortiaBattle>();
 
     /// <summary>True only while a battle runs, so that path followers and hits treat its figures as its own.</summary>
     public bool bIsConsortiaBattle { get; private set; }

@@ -25,19 +25,27 @@ public sealed partial class AStarWalk
     private const int MinimumGain = 2;
 
     private static readonly point Nowhere = new(-1, -1);
-    private static AStarWalk? _instance;
-
     private readonly List<point> m_PathList = [];
-    private char[]? p_mapObstacle = HomeRegion?.Data;
+    private char[]? obstacles;
+
+    // The regions load after the world is made, so the home base's cells are read when a walk first asks for them.
+    private bool hasMap;
     private point m_firstwall = Nowhere;
     private point m_end = Nowhere;
     private int holdrand;
 
-    public static AStarWalk Instance => _instance ??= new AStarWalk();
+    /// <summary>The world's walker.</summary>
+    public static AStarWalk Instance => SharedServices.Get<AStarWalk>();
 
     private static RegionConfig? HomeRegion => RegionDateManager.getInstance().HomelandRegion?.ConfigData;
 
-    public static void Destroy() => _instance = null;
+    /// <summary>Forgets the last search and drops the obstacle map, which the next walk reads from the home base again.</summary>
+    public void Destroy()
+    {
+        clearStatus();
+        m_firstwall = Nowhere;
+        (obstacles, hasMap) = (null, false);
+    }
 
     public static bool isBlocked(int x, int y) =>
         !IsOnMap(x, y) || HomeRegion?.CellAt(x, y) is null or GlobalTypeDefine.BLOCK_BLOCK;
@@ -49,7 +57,17 @@ public sealed partial class AStarWalk
     public static void floyd(List<point> pathList) =>
         pathList.RemoveRange(Math.Min(1, pathList.Count), Math.Max(0, pathList.Count - 2));
 
-    public void setMapHandler(char[]? p_Obstacle) => p_mapObstacle = p_Obstacle;
+    public void setMapHandler(char[]? p_Obstacle) => (obstacles, hasMap) = (p_Obstacle, true);
+
+    private char[]? p_mapObstacle
+    {
+        get
+        {
+            if (!hasMap)
+                (obstacles, hasMap) = (HomeRegion?.Data, true);
+            return obstacles;
+        }
+    }
 
     public bool isWall(int x, int y) => CodeAt(x, y) is >= FirstWallCode and <= MAP_HOME_BLOCK;
 

@@ -10,15 +10,10 @@ public sealed class BattleUIController
 {
     private const float DesignWidth = 1280;
 
-    private static BattleUIController? m_instance;
-
     private readonly List<NodeProgressBar> proBarList = [];
 
-    static BattleUIController() => GameLoop.Resetting += () => m_instance = null;
-
-    private BattleUIController() { }
-
-    public static BattleUIController Instance => m_instance ??= new();
+    /// <summary>The world's bars and floating texts.</summary>
+    public static BattleUIController Instance => SharedServices.Get<BattleUIController>();
 
     /// <summary>How many times larger than designed the screen is.</summary>
     internal static float ScaleRate => Screen.Width / DesignWidth;
