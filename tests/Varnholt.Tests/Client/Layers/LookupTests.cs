@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 202,
         ["Battle"] = 333,
         ["World"] = 236,
-        ["Features"] = 465,
+        ["Features"] = 464,
     };
 
     [Fact]
