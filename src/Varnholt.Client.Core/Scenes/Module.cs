@@ -23,6 +23,12 @@ public class Module
     private SceneObject?[] m_Objects = [];
     private float m_callTime;
 
+    /// <summary>
+    /// Hands the module the services of the world it is made in, through its service fields, before the constructor
+    /// of its own class runs, so that the parts it makes there may be given them.
+    /// </summary>
+    public Module() => WorldServices.Fill(this);
+
     public short BuildMixRuinGroupId { get; private set; }
 
     public virtual void OnAwake(SceneSetting setting)

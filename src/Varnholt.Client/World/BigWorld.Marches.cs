@@ -13,13 +13,12 @@ public sealed partial class BigWorld
     /// soldiers and heroes who walk in it. Marches come and go all the time, so without these each march beyond the
     /// most seen so far would make its models, agents and animators in the middle of a pan.
     /// </summary>
-    private static void ReadyMarches()
+    private void ReadyMarches()
     {
-        var pool = PoolManager.getInstance();
         for (var march = 0; march < PathObjManager.MaxPathNum; march++)
         {
-            pool.PrepareOneMore(MovingTroopObject.MarchPath);
-            pool.PrepareOneMore(MovingTroopObject.MarkerPath);
+            pools.PrepareOneMore(MovingTroopObject.MarchPath);
+            pools.PrepareOneMore(MovingTroopObject.MarkerPath);
         }
         ReadyMarchers();
     }
@@ -32,12 +31,10 @@ public sealed partial class BigWorld
     private void ReadyGarrisons()
     {
         BigWorldCell.ReadySpareTroops();
-        PoolManager
-            .getInstance()
-            .PrepareAtLeast(BigWorldCell.CircleOf(Setting?.ResourcePaths), PathObjManager.MaxPathNum);
+        pools.PrepareAtLeast(BigWorldCell.CircleOf(Setting?.ResourcePaths), PathObjManager.MaxPathNum);
         var (ownRows, otherRows) = (ConsortiaLogic.GetArmyMaxNum(), PathObjManager.MaxPathNum);
         if (GetSpawnRoot() is { } root)
-            GoPosi3dTo2dHelper.getInstance().ReadyTroopGarrisonRows(root, ownRows, otherRows);
+            anchors.ReadyTroopGarrisonRows(root, ownRows, otherRows);
         MainThreadDispatcher.MakeRoom(ownRows + otherRows + OtherQueuedSteps);
     }
 
@@ -49,9 +46,8 @@ public sealed partial class BigWorld
     /// agents, graphs and controllers that a first use gives them, and the nodes wait among the recycled ones, so that
     /// the next marches take both as they are.
     /// </summary>
-    private static void ReadyMarchers()
+    private void ReadyMarchers()
     {
-        var nodes = NodeManager.getInstance();
         var marchers = new List<INode>();
         for (var march = 0; march < PathObjManager.MaxPathNum; march++)
         {

@@ -13,19 +13,19 @@ public sealed partial class BigWorld
     {
         var rows = new Dictionary<string, int>();
         var (monsterRows, campRows) = (0, 0);
-        if (AssetDataManager.Instance.GetData<AssetData_SlgMonster>() is { } monsters)
+        if (tables.GetData<AssetData_SlgMonster>() is { } monsters)
         {
             foreach (var monster in monsters.Monsters)
             {
                 foreach (var (pass, group) in monster.DictGroupId)
                 {
-                    Count(rows, BigWorldCell.GroupModelPath(group), ConvertPassToAgent(pass));
+                    Count(rows, BigWorldCell.GroupModelPath(tables, group), ConvertPassToAgent(pass));
                     monsterRows++;
                     campRows += group.HeroId < 1 ? 1 : 0;
                 }
             }
         }
-        if (AssetDataManager.Instance.GetData<AssetData_SLGResources>() is { } points && m_vAgentPass is { } grounds)
+        if (tables.GetData<AssetData_SLGResources>() is { } points && m_vAgentPass is { } grounds)
         {
             foreach (var point in points.Points)
             {
@@ -37,7 +37,7 @@ public sealed partial class BigWorld
         foreach (var (path, count) in rows)
         {
             models[path] = BigWorldGrid.ObjectsFor(count);
-            PoolManager.getInstance().PrepareAtLeast(path, models[path]);
+            pools.PrepareAtLeast(path, models[path]);
         }
         m_pGrid.ReadiedObjects(models, BigWorldGrid.ObjectsFor(monsterRows), BigWorldGrid.ObjectsFor(campRows));
     }

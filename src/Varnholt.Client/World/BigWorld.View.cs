@@ -37,7 +37,7 @@ public sealed partial class BigWorld
     {
         if (UIUtility.IsPanelShowing("DispatchArmyPanel"))
             UIUtility.HidePanel("DispatchArmyPanel");
-        m_pMiniMap ??= new MiniMap();
+        m_pMiniMap ??= new MiniMap(game, pools);
         m_pMiniMap.Open(this);
         m_fPichValueTotal = 0;
     }
@@ -92,7 +92,7 @@ public sealed partial class BigWorld
         var camera = CameraController.Instance;
         if (camera is not null && camera.RelativeLookLimitDistance(true) < FarLimitReach && pinch < 0)
         {
-            var sensitiveness = GlobalSetting.Instance.BigWorldMiniMapSensitiveness;
+            var sensitiveness = settings.BigWorldMiniMapSensitiveness;
             m_fPichValueTotal += MulTouchGesture.Instance is { pinchByWheel: true } ? -sensitiveness : pinch;
             if (m_fPichValueTotal <= -sensitiveness && !MiniMapOpen)
                 OpenMiniMap();

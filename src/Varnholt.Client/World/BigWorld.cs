@@ -22,6 +22,33 @@ public sealed partial class BigWorld : Module
     /// <summary>A tap hit a cell without a view.</summary>
     public static Action<short, short>? OnHitSpaceCell { get; internal set; }
 
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly GoPosi3dTo2dHelper anchors = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
+    [Service]
+    private readonly ConsortiaLogic armies = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     private BigWorldSetting? m_pBigWorldSetting;
     private readonly BigWorldController m_pController;
     private readonly BigWorldDB m_pDB;
@@ -35,12 +62,12 @@ public sealed partial class BigWorld : Module
 
     public BigWorld()
     {
-        m_pController = new BigWorldController();
-        m_pDB = new BigWorldDB();
-        m_pGrid = new BigWorldGrid();
-        m_pTerrainMgr = new TerrainMgr();
-        m_PathMgr = new BigWorldPathManager.PathObjManager();
-        m_collectInstance = new CollectInstance();
+        m_pController = new BigWorldController(game, pools, anchors, timers, settings);
+        m_pDB = new BigWorldDB(players);
+        m_pGrid = new BigWorldGrid(game, players, pools, timers, anchors, armies, settings, tables);
+        m_pTerrainMgr = new TerrainMgr(pools);
+        m_PathMgr = new BigWorldPathManager.PathObjManager(game, players, pools, nodes, anchors);
+        m_collectInstance = new CollectInstance(game, players);
     }
 
     /// <summary>The look-at cell in x/y form, whenever it changes.</summary>
@@ -56,8 +83,6 @@ public sealed partial class BigWorld : Module
     public CollectInstance pcollectInstance => m_collectInstance;
 
     private int m_nWorkerCycles;
-
-    private static GameInstance Game => GameInstance.getInstance();
 
     public override void OnAwake(SceneSetting setting)
     {
@@ -142,20 +167,20 @@ public sealed partial class BigWorld : Module
     public override void OnEnter()
     {
         m_fPichValueTotal = 0;
-        m_pDB.AddMapDB(PlayerManager.getInstance().mySelfUserID, DefaultMapSize, DefaultMapSize);
+        m_pDB.AddMapDB(players.mySelfUserID, DefaultMapSize, DefaultMapSize);
         base.OnEnter();
         m_pController.OnEnter();
         m_pTerrainMgr.OnEnter();
         m_pGrid.OnEnter();
         m_pDB.OnEnter();
         m_PathMgr.OnEnter();
-        GoPosi3dTo2dHelper.getInstance().OnEnter();
+        anchors.OnEnter();
         ReadyGarrisons();
         WorldNotices.Ready();
         if (m_pDB.FortX < 0 && CameraController.Instance is { } camera)
             OnCameraChangeLookDistance(camera.GetLookDistance());
         EnableLights(true);
-        Game.ToggleShadowProjector(false);
+        game.ToggleShadowProjector(false);
     }
 
     public override void Update(float fFrameTime)
@@ -189,7 +214,7 @@ public sealed partial class BigWorld : Module
         m_pDB.OnExit();
         m_pGrid.OnExit();
         m_PathMgr.OnExit();
-        GoPosi3dTo2dHelper.getInstance().OnExit();
+        anchors.OnExit();
         m_pBigWorldSetting = null;
         OnLocationChange = null;
         m_pMiniMap?.OnExit();

@@ -1,4 +1,5 @@
 using KV9;
+using KV9.Pool;
 
 namespace Varnholt.Scenarios;
 
@@ -69,7 +70,7 @@ internal static class TerrainGround
                 heights[row, column] = 0.15f + 0.1f * MathF.Sin(x * 7 + z * 5) * MathF.Cos(z * 6) + 0.7f * ridge;
             }
         }
-        new TerrainChunk(setting, 2, null, 0, 0).Create(heights, 0, 0);
+        new TerrainChunk(setting, 2, null, 0, 0, PoolManager.getInstance()).Create(heights, 0, 0);
 
         var camera = studio.Camera;
         (camera.IsOrthographic, camera.Far) = (false, 400);

@@ -7,6 +7,12 @@ namespace KV9;
 /// </summary>
 public sealed class BigWorldFlager : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
     /// <summary>A mesh of one look, and how many banners show it.</summary>
     public sealed class MeshCatch
     {
@@ -44,15 +50,15 @@ public sealed class BigWorldFlager : Component
     public static int KeyOf(int bgFrame, int bgColor, int iconFrame, int iconColor) =>
         (bgFrame & 0xFF) << 24 | (bgColor & 0xFF) << 16 | (iconFrame & 0xFF) << 8 | (iconColor & 0xFF);
 
-    public static void InitFlag(MeshRenderer? renderer)
+    private void InitFlag(MeshRenderer? renderer)
     {
         if (ms_bInitMaterial || renderer.OrNull()?.Material is not { } own)
             return;
-        var material = GameInstance.getInstance().bigWorld.Setting?.FlagMatInstance ?? own;
+        var material = game.bigWorld.Setting?.FlagMatInstance ?? own;
         if (material == own)
             material.Name = SharedName;
-        material.EnableInstancing = GameInstance.getInstance().bSupportGpuInstance;
-        var setting = GlobalSetting.Instance;
+        material.EnableInstancing = game.bSupportGpuInstance;
+        var setting = settings;
         Span<Vector4> colors = stackalloc Vector4[GuildBannerCode.ColorCount * 2];
         for (var i = 0; i < GuildBannerCode.ColorCount; i++)
         {
@@ -80,7 +86,7 @@ public sealed class BigWorldFlager : Component
         if (ms_ShareMat is not { } shared)
             return;
         var v = AppearanceOf(bgFrame, bgColor, iconFrame, iconColor);
-        if (GameInstance.getInstance().bSupportGpuInstance)
+        if (game.bSupportGpuInstance)
         {
             renderer.Material = shared;
             ms_ShareMesh ??= renderer.Mesh;

@@ -45,14 +45,8 @@ public sealed class CollectBigMap : PanelLogic
     public bool isFriend;
     public bool isOther;
 
-    private readonly CollectInstance m_CollectInstance;
-    private readonly BigWorldGrid m_pGrid;
-
-    public CollectBigMap()
-    {
-        var world = GameInstance.getInstance().bigWorld;
-        (m_CollectInstance, m_pGrid) = (world.pcollectInstance, world.Grid);
-    }
+    private CollectInstance Bookmarks => game.bigWorld.pcollectInstance;
+    private BigWorldGrid WorldGrid => game.bigWorld.Grid;
 
     protected override void OnWake()
     {
@@ -110,7 +104,7 @@ public sealed class CollectBigMap : PanelLogic
     public void confrimBtnClick()
     {
         var (q, r) = BigWorldMainPanel.Instance?.GetCurSelectCellQR() ?? (0, 0);
-        var cell = m_pGrid.GetCell(q, r);
+        var cell = WorldGrid.GetCell(q, r);
         var date = Util.GetTimeSpan(DateTime.Now);
         var remark = txts.Length > 6 ? txts[6]?.Text : null;
         if (remark == LangHandle.GetText(RemarkPlaceholder, 1) || string.IsNullOrEmpty(remark))
@@ -128,7 +122,7 @@ public sealed class CollectBigMap : PanelLogic
             : 0;
         if (category == 0)
             return;
-        m_CollectInstance.AddDB((byte)category, q, r, date, remark);
+        Bookmarks.AddDB((byte)category, q, r, date, remark);
         UIUtility.HidePanel(PanelName);
     }
 

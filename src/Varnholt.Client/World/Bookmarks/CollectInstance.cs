@@ -36,9 +36,12 @@ public sealed class CollectInstance
     ];
 
     private readonly List<MapCoordData>[] m_lists;
+    private readonly GameInstance game;
+    private readonly PlayerManager players;
 
-    public CollectInstance()
+    public CollectInstance(GameInstance game, PlayerManager players)
     {
+        (this.game, this.players) = (game, players);
         m_lists = [m_vDatas, m_friendDatas, m_enemyDatas, m_otherDatas];
     }
 
@@ -65,12 +68,12 @@ public sealed class CollectInstance
     /// <summary>Says why the last save failed; null after one that worked.</summary>
     public string? LastSaveError { get; private set; }
 
-    private static BigWorld World => GameInstance.getInstance().bigWorld;
+    private BigWorld World => game.bigWorld;
 
     public void Awake()
     {
         Instance = this;
-        playerId = PlayerManager.getInstance().mySelf.UserId.ToString(CultureInfo.InvariantCulture);
+        playerId = players.mySelf.UserId.ToString(CultureInfo.InvariantCulture);
         World.SaveSettingInfo(PreferenceKey, playerId);
         collectName = World.GetCollectBigMap(PreferenceKey) ?? "";
     }

@@ -47,8 +47,8 @@ public sealed class OpenCollectBigMap : PanelLogic
 
     public SceneObject? outGotoBtn;
 
-    private readonly BigWorldGrid m_bigWorldGrid;
-    private readonly CollectInstance m_CollectInstance;
+    private BigWorldGrid WorldGrid => game.bigWorld.Grid;
+    private CollectInstance Bookmarks => game.bigWorld.pcollectInstance;
     private readonly Dictionary<string, SceneObject> m_AllGrid = [];
     private readonly Dictionary<string, SceneObject> m_AddNode = [];
     private Transform? pThisTransform;
@@ -58,12 +58,6 @@ public sealed class OpenCollectBigMap : PanelLogic
     private byte m_tmpClicktype;
     private int m_nShownTab = 1;
     private TimeListenerHandler? m_select;
-
-    public OpenCollectBigMap()
-    {
-        var world = GameInstance.getInstance().bigWorld;
-        (m_bigWorldGrid, m_CollectInstance) = (world.Grid, world.pcollectInstance);
-    }
 
     private TimeListenerHandler Select => m_select ??= _ => delaySelectCellByQR();
 
@@ -113,8 +107,8 @@ public sealed class OpenCollectBigMap : PanelLogic
     /// <summary>Leaving the list writes the bookmark files, whatever changed.</summary>
     protected override void OnClose()
     {
-        TimeListenerManager.Instance.RemoveTimeListener(Select);
-        m_CollectInstance.SaveDB();
+        timers.RemoveTimeListener(Select);
+        Bookmarks.SaveDB();
         Instance = null;
         (pThisTransform, pScrollView) = (null, null);
         m_AllGrid.Clear();
@@ -140,13 +134,13 @@ public sealed class OpenCollectBigMap : PanelLogic
         }
     }
 
-    public void allClick() => List(1, m_CollectInstance.m_vDatas);
+    public void allClick() => List(1, Bookmarks.m_vDatas);
 
-    public void enemyClick() => List(2, m_CollectInstance.m_enemyDatas);
+    public void enemyClick() => List(2, Bookmarks.m_enemyDatas);
 
-    public void friendClick() => List(3, m_CollectInstance.m_friendDatas);
+    public void friendClick() => List(3, Bookmarks.m_friendDatas);
 
-    public void otherClick() => List(4, m_CollectInstance.m_otherDatas);
+    public void otherClick() => List(4, Bookmarks.m_otherDatas);
 
     private void List(int tab, List<CollectInstance.MapCoordData> marks)
     {
@@ -199,9 +193,9 @@ public sealed class OpenCollectBigMap : PanelLogic
         layout.Reposition();
     }
 
-    public void submitCoordinateXClick() => TakeCoordinate(0, m_bigWorldGrid.GridWidth);
+    public void submitCoordinateXClick() => TakeCoordinate(0, WorldGrid.GridWidth);
 
-    public void submitCoordinateYClick() => TakeCoordinate(1, m_bigWorldGrid.GridHeight);
+    public void submitCoordinateYClick() => TakeCoordinate(1, WorldGrid.GridHeight);
 
     /// <summary>A typed number above the map's size becomes that size as it is typed; the label shows the text.</summary>
     private void TakeCoordinate(int index, int most)
@@ -238,7 +232,7 @@ public sealed class OpenCollectBigMap : PanelLogic
         (q, r) = (0, 0);
         if (txts.Length < 4 || txts[2] is not { } x || txts[3] is not { } y)
             return false;
-        return TryCell(x.Text, y.Text, m_bigWorldGrid.GridWidth, m_bigWorldGrid.GridHeight, out q, out r);
+        return TryCell(x.Text, y.Text, WorldGrid.GridWidth, WorldGrid.GridHeight, out q, out r);
     }
 
     public static bool TryCell(string? x, string? y, int width, int height, out short q, out short r)
@@ -268,8 +262,8 @@ public sealed class OpenCollectBigMap : PanelLogic
     {
         ConsortiaModuleForLua.MoveToHexCellByQR(q, r);
         (m_tmpClickQ, m_tmpClickR, m_tmpClicktype) = (q, r, 1);
-        TimeListenerManager.Instance.RemoveTimeListener(Select);
-        TimeListenerManager.Instance.AddTimeListener(Select, SelectDelay, 1, -1);
+        timers.RemoveTimeListener(Select);
+        timers.AddTimeListener(Select, SelectDelay, 1, -1);
     }
 
     public void delaySelectCellByQR()
@@ -280,7 +274,7 @@ public sealed class OpenCollectBigMap : PanelLogic
         }
         else if (m_tmpClicktype == 1 && m_tmpClickQ >= 0 && m_tmpClickR >= 0)
         {
-            GameInstance.getInstance().bigWorld.Controller.SelectCellByQR(m_tmpClickQ, m_tmpClickR);
+            game.bigWorld.Controller.SelectCellByQR(m_tmpClickQ, m_tmpClickR);
             UIUtility.HidePanel(PanelName);
         }
         (m_tmpClicktype, m_tmpClickQ, m_tmpClickR) = (0, 0, 0);
@@ -291,7 +285,7 @@ public sealed class OpenCollectBigMap : PanelLogic
         var row = button.Transform.Parent;
         if (row is null || !TryReadCell(row.Find("XYLb")?.GetComponent<Label>()?.Text, out var x, out var y))
             return;
-        m_CollectInstance.DelDB(x, y);
+        Bookmarks.DelDB(x, y);
         Lifetime.DestroyNow(row.SceneObject);
         if (m_AllGrid.TryGetValue("ColletGrid", out var grid))
             Relayout(grid);

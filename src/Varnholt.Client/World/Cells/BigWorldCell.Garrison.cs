@@ -40,7 +40,7 @@ public sealed partial class BigWorldCell
             if (m_GarrisonHeroId != 0)
                 return m_GarrisonHeroId;
             if (ConsortiaModuleForLua.CheckHasGarrison(PositionQ, PositionR))
-                return (ushort)ConsortiaLogic.Instance.GetHeroIdByByQR(PositionQ, PositionR);
+                return (ushort)armies.GetHeroIdByByQR(PositionQ, PositionR);
             return 0;
         }
         set => m_GarrisonHeroId = value;
@@ -54,7 +54,7 @@ public sealed partial class BigWorldCell
         var garrisoned = msg.State == (uint)E_TroopState.Garrison;
         m_isMining = msg.State == (uint)E_TroopState.Mining;
         m_isStation = false;
-        var me = PlayerManager.getInstance().mySelfUserID;
+        var me = players.mySelfUserID;
         if (msg.UserId != me && ConsortiaModuleForLua.IsIamConsortiaCommandWithId(msg.ConsortiaId))
         {
             var listed = m_totalGassrion.Contains(msg.UserId);
@@ -177,7 +177,7 @@ public sealed partial class BigWorldCell
         if (!active)
         {
             if (m_hiddenGo.IsAlive())
-                PoolManager.getInstance().recyclePool(m_hiddenGo, true);
+                pools.recyclePool(m_hiddenGo, true);
             m_hiddenGo = null;
             if (m_garrisonUI is not null)
                 Helper.ReSpawnBuildingKitObj(m_garrisonUI);
@@ -190,14 +190,14 @@ public sealed partial class BigWorldCell
             return;
         }
         if (CirclePrefabPath.Length > 0)
-            PoolManager.getInstance().spawnInstance(CirclePrefabPath, m_OnMarker);
+            pools.spawnInstance(CirclePrefabPath, m_OnMarker);
     }
 
     private void OnMarkerInstanced(SceneObject marker)
     {
         if (m_hiddenGo.IsAlive())
         {
-            PoolManager.getInstance().recyclePool(marker, true);
+            pools.recyclePool(marker, true);
             return;
         }
         m_hiddenGo = marker;
@@ -206,7 +206,7 @@ public sealed partial class BigWorldCell
             _setActiveGarrisonUI(false);
             return;
         }
-        marker.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        marker.Transform.SetParent(game.GetSpawnRoot(), false);
         marker.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         m_garrisonUI ??= CreateRow(GarrisonHeroId != 0);
         setGrassIconView();
@@ -262,7 +262,7 @@ public sealed partial class BigWorldCell
     private uint FreeFieldPower(BigWorldDB.FieldDB field)
     {
         var pass = m_pGrid.Module?.GetTerrainPass(PositionQ, PositionR) ?? -1;
-        m_AssetData ??= FieldRow(field);
+        m_AssetData ??= FieldRow(tables, field);
         return pass < 0 || m_AssetData is not { } row ? 0 : GroupPower(row.GetMonsterGroupId((ushort)pass));
     }
 
@@ -270,7 +270,7 @@ public sealed partial class BigWorldCell
     {
         if (m_pSlgMonsterDB is not null && (m_pGrid.Module?.GetTerrainPass(PositionQ, PositionR) ?? -1) < 2)
             return 0;
-        return AssetDataManager.Instance.GetData<AssetData_SlgMonsterGroup>()?.GetData(groupId)?.FightingPower ?? 0;
+        return tables.GetData<AssetData_SlgMonsterGroup>()?.GetData(groupId)?.FightingPower ?? 0;
     }
 
     private void ClearGarrison()

@@ -20,7 +20,7 @@ public sealed partial class BigWorldCell
 
     public GuildMonsterLevelUI? LevelBadge => m_monsterLevelUI;
 
-    private static GoPosi3dTo2dHelper Helper => GoPosi3dTo2dHelper.getInstance();
+    private GoPosi3dTo2dHelper Helper => anchors;
 
     /// <summary>"[tag] name" over a fortress; other players' names are shown as they are, never read as markup.</summary>
     private void ShowNameLabel()
@@ -131,7 +131,7 @@ public sealed partial class BigWorldCell
     public void ShowLevelUI(byte level)
     {
         m_filterLevelGo ??= Helper.SpawnHiddenGoObj();
-        m_filterLevelGo.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        m_filterLevelGo.Transform.SetParent(game.GetSpawnRoot(), false);
         var half = m_pGrid.HalfCellSzie;
         m_filterLevelGo.Transform.Position = m_Position + new Vector3(half, 0.1f, half);
         m_monsterLevelUI ??= Helper.CreateGuildMonsterLevelUI(
@@ -148,10 +148,10 @@ public sealed partial class BigWorldCell
     /// The texts of the levels of the monsters in the table, the widest last: a badge readied with each has drawn
     /// their letters and has room for the widest.
     /// </summary>
-    internal static List<string> LevelTexts()
+    internal static List<string> LevelTexts(AssetDataManager tables)
     {
         var texts = new List<string>();
-        if (AssetDataManager.Instance.GetData<AssetData_SlgMonster>() is { } monsters)
+        if (tables.GetData<AssetData_SlgMonster>() is { } monsters)
         {
             foreach (var monster in monsters.Monsters)
             {

@@ -132,7 +132,7 @@ public sealed partial class BigWorldCell
 
     private void FlagForRequest()
     {
-        if (Clock.Time - m_fReqDataTime <= GlobalSetting.Instance.ReqBigWorldDBGapTime)
+        if (Clock.Time - m_fReqDataTime <= settings.ReqBigWorldDBGapTime)
             return;
         if (m_pDB is null && m_pSlgResDB is null)
             return;
@@ -174,8 +174,8 @@ public sealed partial class BigWorldCell
 
     /// <summary>The file of the field's model that the view would show, by its main record alone; "" for none.</summary>
     /// <summary>The file of the model that a held field's record shows on the grid's ground; empty for none.</summary>
-    internal static string FieldModelFileOf(BigWorldGrid grid, BigWorldDB.BaseDBData record) =>
-        record is BigWorldDB.FieldDB field && FieldRow(field)?.Model is { Length: > 0 } model
+    internal static string FieldModelFileOf(BigWorldGrid grid, BigWorldDB.BaseDBData record, AssetDataManager tables) =>
+        record is BigWorldDB.FieldDB field && FieldRow(tables, field)?.Model is { Length: > 0 } model
             ? OnGround(model, grid.Module?.GetTerrainAgentPass(field.q, field.r) ?? -1)
             : "";
 
@@ -191,7 +191,7 @@ public sealed partial class BigWorldCell
     {
         if (m_pDB is not BigWorldDB.FieldDB field)
             return "";
-        m_AssetData ??= FieldRow(field);
+        m_AssetData ??= FieldRow(tables, field);
         return m_AssetData?.Model ?? "";
     }
 
@@ -224,7 +224,7 @@ public sealed partial class BigWorldCell
     }
 
     private string MonsterModelPath(BigWorldDB.MonsterDB monster) =>
-        MonsterGroup() is { } group ? GroupModelPath(group) : "";
+        MonsterGroup() is { } group ? GroupModelPath(tables, group) : "";
 
     /// <summary>
     /// What the view's resource point, or else its monster, shows once it has its model: the model's file on the
@@ -236,16 +236,16 @@ public sealed partial class BigWorldCell
             return new(m_AssetDataSlgRes?.Model is { Length: > 0 } model ? FormatResPath(model) : "", false, false);
         if (m_pSlgMonsterDB is null || MonsterGroup() is not { } group)
             return null;
-        var path = GroupModelPath(group);
+        var path = GroupModelPath(tables, group);
         return new(path.Length > 0 ? FormatResPath(path) : "", true, group.HeroId < 1);
     }
 
     /// <summary>A monster group's model: its own, or that of the hero who leads it.</summary>
-    internal static string GroupModelPath(AssetData_SlgMonster.TerrainGroupData group)
+    internal static string GroupModelPath(AssetDataManager tables, AssetData_SlgMonster.TerrainGroupData group)
     {
         if (group.HeroId < 1)
             return group.Model;
-        var hero = AssetDataManager.Instance.GetData<AssetData_Hero>()?.GetData(group.HeroId, 1);
+        var hero = tables.GetData<AssetData_Hero>()?.GetData(group.HeroId, 1);
         return hero?.FileName ?? "";
     }
 
@@ -279,16 +279,14 @@ public sealed partial class BigWorldCell
         if (path.Length == 0)
             return;
         m_AssetFile = FormatResPath(path);
-        PoolManager
-            .getInstance()
-            .spawnInstance(
-                m_AssetFile,
-                m_OnInstanced,
-                m_OnFailed,
-                false,
-                m_OnSpawnSign,
-                Math.Max(ModelPoolCapacity, m_pGrid.ActiveCells.Count)
-            );
+        pools.spawnInstance(
+            m_AssetFile,
+            m_OnInstanced,
+            m_OnFailed,
+            false,
+            m_OnSpawnSign,
+            Math.Max(ModelPoolCapacity, m_pGrid.ActiveCells.Count)
+        );
     }
 
     private bool OnSpawnSign(AssetRef assetRef) => assetRef.Asset.IsAlive() && assetRef.path == m_AssetFile;
@@ -301,11 +299,11 @@ public sealed partial class BigWorldCell
 
     private void OnInstanced(SceneObject instance)
     {
-        var state = GameInstance.getInstance().GetState();
+        var state = game.GetState();
         DestroyAssetModel(keepWanted: true);
         if (state != EGameState.BIGWORLD || m_pGrid.Module is not { } module)
         {
-            PoolManager.getInstance().recyclePool(instance, true);
+            pools.recyclePool(instance, true);
             return;
         }
         m_pObject = instance;
@@ -337,12 +335,16 @@ public sealed partial class BigWorldCell
             return;
         var scale = group.ModelScale / 100f;
         instance.Transform.LocalScale = new Vector3(scale, scale, scale);
-        m_monsterMoveControll = MonsterRandomMove.CreateMonsterRandomMove(instance, instance.Transform.Position);
+        m_monsterMoveControll = MonsterRandomMove.CreateMonsterRandomMove(
+            instance,
+            instance.Transform.Position,
+            m_pGrid
+        );
         if (group.HeroId >= 1)
             return;
         if (instance.GetComponentInChildren<UISoldierPreview>() is { } preview)
         {
-            var soldierScale = (AssetDataManager.Instance.GetData<AssetData_SlgMonster>()?.SoldierScale ?? 100) / 100f;
+            var soldierScale = (tables.GetData<AssetData_SlgMonster>()?.SoldierScale ?? 100) / 100f;
             preview.ShowSoldier(group.SoldierID, group.SoldierLevel, Layers.IndexOf("ForeLayer"), soldierScale);
         }
         m_bShowMonsterLevelUI = (m_pGrid.LOD?.GetLodLevel() ?? 0) < 2;
@@ -357,7 +359,7 @@ public sealed partial class BigWorldCell
         {
             model.GetComponentInChildren<UISoldierPreview>()?.ResetForBigworldCell();
             model.Transform.LocalScale = Vector3.One;
-            PoolManager.getInstance().recyclePool(model, true);
+            pools.recyclePool(model, true);
         }
         m_pObject = null;
         if (!keepWanted)

@@ -33,9 +33,29 @@ public sealed partial class BigWorldCell
     private bool m_bActive;
     private (int X, int Y) m_size = (1, 1);
 
-    public BigWorldCell(BigWorldGrid grid, BigWorldDB.BaseDBData? db)
+    private readonly GameInstance game;
+    private readonly PlayerManager players;
+    private readonly PoolManager pools;
+    private readonly GoPosi3dTo2dHelper anchors;
+    private readonly ConsortiaLogic armies;
+    private readonly GlobalSetting settings;
+    private readonly AssetDataManager tables;
+
+    public BigWorldCell(
+        BigWorldGrid grid,
+        BigWorldDB.BaseDBData? db,
+        GameInstance game,
+        PlayerManager players,
+        PoolManager pools,
+        GoPosi3dTo2dHelper anchors,
+        ConsortiaLogic armies,
+        GlobalSetting settings,
+        AssetDataManager tables
+    )
     {
+        (this.settings, this.tables) = (settings, tables);
         m_pGrid = grid;
+        (this.game, this.players, this.pools, this.anchors, this.armies) = (game, players, pools, anchors, armies);
         (m_OnInstanced, m_OnFailed, m_OnSpawnSign) = (OnInstanced, OnFailed, OnSpawnSign);
         m_OnGarrisonWidget = updateGarrisonScale;
         m_ApplyDistance = ApplyCurrentDistance;
@@ -118,18 +138,18 @@ public sealed partial class BigWorldCell
     /// <summary>The owning guild, by the main record and else the resource point; -1 for none.</summary>
     public int GuildId => ConsortId;
 
-    public int FieldLevel => m_pDB is { } main ? FieldRow(main)?.Level ?? 0 : 0;
+    public int FieldLevel => m_pDB is { } main ? FieldRow(tables, main)?.Level ?? 0 : 0;
 
     public int ResourceLevel => m_pSlgResDB is { } point ? ResourceRow(point)?.Level ?? 0 : 0;
 
-    private static AssetData_SLGFields.SlgResData? FieldRow(BigWorldDB.BaseDBData main) =>
-        AssetDataManager.Instance.GetData<AssetData_SLGFields>()?.GetData(main.BaseID, main.level);
+    private static AssetData_SLGFields.SlgResData? FieldRow(AssetDataManager tables, BigWorldDB.BaseDBData main) =>
+        tables.GetData<AssetData_SLGFields>()?.GetData(main.BaseID, main.level);
 
-    private static AssetData_SLGResources.SlgResorceData? ResourceRow(BigWorldDB.ResourceDB point) =>
-        AssetDataManager.Instance.GetData<AssetData_SLGResources>()?.GetData(point.BaseID);
+    private AssetData_SLGResources.SlgResorceData? ResourceRow(BigWorldDB.ResourceDB point) =>
+        tables.GetData<AssetData_SLGResources>()?.GetData(point.BaseID);
 
-    private static AssetData_SlgMonster.SlgMonsterData? MonsterRow(BigWorldDB.MonsterDB monster) =>
-        AssetDataManager.Instance.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID);
+    private AssetData_SlgMonster.SlgMonsterData? MonsterRow(BigWorldDB.MonsterDB monster) =>
+        tables.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID);
 
     /// <summary>A field of the player's own guild.</summary>
     public bool IsSelfOrUnion() =>
@@ -225,7 +245,7 @@ public sealed partial class BigWorldCell
     {
         m_fRemoveTime = 0;
         if (m_pDB is BigWorldDB.FieldDB field)
-            m_AssetData = FieldRow(field);
+            m_AssetData = FieldRow(tables, field);
         if (m_bCreated)
             return false;
         // Without the grid's enter notice: a cell out of view leaves again in this update and starts its delay.

@@ -33,10 +33,10 @@ public sealed class MonsterRandomMove
 
     public bool IsIdle => m_isIdle;
 
-    public static MonsterRandomMove CreateMonsterRandomMove(SceneObject? model, Vector3 home)
+    public static MonsterRandomMove CreateMonsterRandomMove(SceneObject? model, Vector3 home, BigWorldGrid grid)
     {
         var controller = m_CacheInstance.Count > 0 ? m_CacheInstance.Pop() : new MonsterRandomMove();
-        controller.UpdateMonster(model, home);
+        controller.UpdateMonster(model, home, grid);
         return controller;
     }
 
@@ -51,11 +51,10 @@ public sealed class MonsterRandomMove
             m_CacheInstance.Push(new MonsterRandomMove());
     }
 
-    public void UpdateMonster(SceneObject? model, Vector3 home)
+    public void UpdateMonster(SceneObject? model, Vector3 home, BigWorldGrid grid)
     {
         if (model.IsMissing())
             return;
-        var grid = GameInstance.getInstance().bigWorld.Grid;
         cellSize = grid.CellSzie;
         var h = grid.HalfCellSzie;
         (m_tf, m_animator) = (model!.Transform, model.GetComponentInChildren<Animator>());

@@ -4,7 +4,7 @@ namespace KV9;
 /// The field id of every cell, from the field map file, and the plain fields that it enters round the view so that
 /// cells have records where the server has reported nothing. Main thread only.
 /// </summary>
-public sealed class BigWorldClientDB
+public sealed class BigWorldClientDB(PoolManager pools)
 {
     public const string FieldMapPath = "Assets/GameData/Resource/Config/slg_field.map";
 
@@ -29,7 +29,7 @@ public sealed class BigWorldClientDB
     public void OnAwake(BigWorld bigworld)
     {
         m_vFiled = [];
-        using var reader = PoolManager.getInstance().readBinaryFileWithOnlinePath(FieldMapPath);
+        using var reader = pools.readBinaryFileWithOnlinePath(FieldMapPath);
         if (reader is not null)
             Read(reader, bigworld);
     }

@@ -5,7 +5,7 @@ namespace KV9;
 /// resource points by cell key, beside them monsters, mining troops, guild names and the own fortress's corner.
 /// Main thread only.
 /// </summary>
-public sealed partial class BigWorldDB
+public sealed partial class BigWorldDB(PlayerManager players)
 {
     private const int PoolLimit = 1000;
 
@@ -43,9 +43,9 @@ public sealed partial class BigWorldDB
     /// <summary>The low half reads as unsigned: a key with r of -1 gives 65535.</summary>
     public static void ConverGridKeyToQR(int key, out int q, out int r) => (q, r) = (key >> 16, key & 0xFFFF);
 
-    private static long LocalUserId => PlayerManager.getInstance().mySelfUserID;
+    private long LocalUserId => players.mySelfUserID;
 
-    private static long Resolve(long userId) => userId == MySelf ? LocalUserId : userId;
+    private long Resolve(long userId) => userId == MySelf ? LocalUserId : userId;
 
     public void OnAwake(BigWorld bw)
     {

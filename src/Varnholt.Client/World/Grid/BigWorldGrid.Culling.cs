@@ -38,7 +38,31 @@ public sealed partial class BigWorldGrid
     /// <summary>The camera as the active cells' updates of this frame see it; none outside them.</summary>
     private ViewTest? m_UpdateView;
 
-    public BigWorldGrid() => m_UpdateCellLevel = UpdateCellLevel;
+    private readonly GameInstance game;
+    private readonly PlayerManager players;
+    private readonly PoolManager pools;
+    private readonly TimeListenerManager timers;
+    private readonly GoPosi3dTo2dHelper anchors;
+    private readonly ConsortiaLogic armies;
+    private readonly GlobalSetting settings;
+    private readonly AssetDataManager tables;
+
+    public BigWorldGrid(
+        GameInstance game,
+        PlayerManager players,
+        PoolManager pools,
+        TimeListenerManager timers,
+        GoPosi3dTo2dHelper anchors,
+        ConsortiaLogic armies,
+        GlobalSetting settings,
+        AssetDataManager tables
+    )
+    {
+        (this.settings, this.tables) = (settings, tables);
+        (this.game, this.players, this.pools, this.timers) = (game, players, pools, timers);
+        (this.anchors, this.armies) = (anchors, armies);
+        m_UpdateCellLevel = UpdateCellLevel;
+    }
 
     /// <summary>Pending background work: <see cref="Culling"/>, <see cref="Outline"/> or both.</summary>
     public byte WorkFlag => m_bDirty;

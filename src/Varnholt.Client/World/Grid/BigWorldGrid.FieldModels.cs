@@ -21,7 +21,10 @@ public sealed partial class BigWorldGrid
     /// </summary>
     private void CountFieldModel(ref KnownCell known, BigWorldDB.BaseDBData record)
     {
-        if (known.FieldModel is not null || BigWorldCell.FieldModelFileOf(this, record) is not { Length: > 0 } file)
+        if (
+            known.FieldModel is not null
+            || BigWorldCell.FieldModelFileOf(this, record, tables) is not { Length: > 0 } file
+        )
             return;
         known.FieldModel = file;
         m_vFieldModelViews[file] = m_vFieldModelViews.GetValueOrDefault(file) + 1;
@@ -56,7 +59,7 @@ public sealed partial class BigWorldGrid
     /// frame, which it lowers by what it asked for. A file's aim rises, to what <paramref name="aimFor"/> gives for its
     /// views, only once they pass it. True while some file is still short of its aim.
     /// </summary>
-    private static bool ReadyModelsByFile(
+    private bool ReadyModelsByFile(
         Dictionary<string, int> viewsByFile,
         Dictionary<string, (int Readied, int Aim)> readiedByFile,
         Func<int, int> aimFor,
@@ -72,7 +75,7 @@ public sealed partial class BigWorldGrid
             var step = Math.Min(aim - readied, budget);
             if (step > 0)
             {
-                PoolManager.getInstance().PrepareAtLeast(file, readied + step);
+                pools.PrepareAtLeast(file, readied + step);
                 budget -= step;
             }
             readiedByFile[file] = (readied + Math.Max(step, 0), aim);

@@ -51,7 +51,7 @@ public sealed partial class BigWorldGrid
                 false,
                 true
             );
-            TimeListenerManager.Instance.AddTimeListener(HideCellHandler, FilterHideDelay, 1, -1);
+            timers.AddTimeListener(HideCellHandler, FilterHideDelay, 1, -1);
             return;
         }
         hideCellLevel();
@@ -72,7 +72,7 @@ public sealed partial class BigWorldGrid
     public void hideCellLevel()
     {
         if (m_bIsHidingCellFilter)
-            TimeListenerManager.Instance.RemoveTimeListener(HideCellHandler);
+            timers.RemoveTimeListener(HideCellHandler);
         (m_cellFilterLevel, m_bIsShowCellFilter, m_cellFilterType) = (0, false, E_CellFilterType.None);
         hideCellHandle(0);
     }

@@ -82,9 +82,7 @@ public sealed partial class BigWorldGrid
         if (Raise(ref m_Wanderers, m_nWanderingViews))
             MonsterRandomMove.ReadySpares(m_Wanderers.Aim);
         if (m_pModule?.GetSpawnRoot() is { } root && Raise(ref m_Badges, m_nBadgedViews))
-            GoPosi3dTo2dHelper
-                .getInstance()
-                .ReadyLevelBadges(root.SceneObject, m_Badges.Aim, BigWorldCell.LevelTexts());
+            anchors.ReadyLevelBadges(root.SceneObject, m_Badges.Aim, BigWorldCell.LevelTexts(tables));
     }
 
     /// <summary>Raises the aim for views beyond it; true when more are to be readied, which the caller does.</summary>

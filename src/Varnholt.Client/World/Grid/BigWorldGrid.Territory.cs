@@ -63,7 +63,7 @@ public sealed partial class BigWorldGrid
         {
             if (m_vPowerArea.Add(key))
                 work = Outline;
-            if (record.UserId == PlayerManager.getInstance().mySelfUserID && m_vMyPowerArea.Add(key))
+            if (record.UserId == players.mySelfUserID && m_vMyPowerArea.Add(key))
                 work = Outline;
             if (record.IsFortress && m_vFortArea.Count == 0)
                 FillFortArea(record.q, record.r);
@@ -216,7 +216,7 @@ public sealed partial class BigWorldGrid
             m_AreaOutlinePoints.Add(corner - anchor);
             m_WorkMePower.Add(corner);
         }
-        if (GameInstance.getInstance().gameSetting.IsShowMyFieldArea && m_vMyPowerArea.Count > 0)
+        if (game.gameSetting.IsShowMyFieldArea && m_vMyPowerArea.Count > 0)
         {
             RemoveForstAreaFormmMyPowerArea();
             foreach (var key in m_vMyPowerArea)
@@ -336,7 +336,7 @@ public sealed partial class BigWorldGrid
     {
         if (!m_bShowGridOutline || m_pMaterial is not { } material)
             return;
-        var layer = GameInstance.getInstance().GetSpawnRoot()?.SceneObject.Layer ?? 0;
+        var layer = game.GetSpawnRoot()?.SceneObject.Layer ?? 0;
         if (m_pAreaMesh is { VertexCount: > 0 } others)
             Graphics.DrawMesh(others, Matrix4x4.Identity, material, layer);
         if (m_pAreaMeshMe is { VertexCount: > 0 } own)

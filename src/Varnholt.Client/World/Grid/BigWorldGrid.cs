@@ -45,7 +45,7 @@ public sealed partial class BigWorldGrid
     public void Init(BigWorld bw)
     {
         m_pModule = bw;
-        m_pClientDB = new BigWorldClientDB();
+        m_pClientDB = new BigWorldClientDB(pools);
         (m_pDB, m_pLOD) = (bw.Database, bw.Controller?.LOD);
         var setting = bw.Setting!;
         m_pGrid = setting.Grid;

@@ -60,7 +60,7 @@ public sealed partial class BigWorldMainPanel
                 if (cell is { GarrisonHeroId: not 0 and var miner })
                     GetLuaFuncHelp.ShowAlertPanel(
                         E_AlertType.CONSORTIA_ARMY_BACK,
-                        new object?[] { PlayerManager.getInstance().mySelfUserID, miner }
+                        new object?[] { players.mySelfUserID, miner }
                     );
                 break;
             case "FieldFortress_pFortressInfoBtn":
@@ -135,7 +135,7 @@ public sealed partial class BigWorldMainPanel
 
     private void goShowDispatchArmyPanel()
     {
-        ConsortiaLogic.Instance.curSelectArmyId = -1;
+        armies.curSelectArmyId = -1;
         UIUtility.ShowPanel("DispatchArmyPanel");
         ActivePanel(false, true, E_PlayActivePanelType.All, true);
     }
@@ -146,13 +146,8 @@ public sealed partial class BigWorldMainPanel
         UIUtility.ShowPanel(BigWorldMoveFortPanel.PanelName);
     }
 
-    private static void AskGuild(int guildId) =>
-        LuaSystem.CallTable(
-            "ModuleConsortia",
-            "MSG_REQUEST_CONSORTIA_INFO",
-            PlayerManager.getInstance().mySelfUserID,
-            guildId
-        );
+    private void AskGuild(int guildId) =>
+        LuaSystem.CallTable("ModuleConsortia", "MSG_REQUEST_CONSORTIA_INFO", players.mySelfUserID, guildId);
 
     private void onCollectClick(SceneObject _) => UIUtility.ShowPanel(CollectBigMap.PanelName);
 
@@ -180,12 +175,12 @@ public sealed partial class BigWorldMainPanel
         var pass = World.GetTerrainPass(cell.q, cell.r);
         if (
             pass < 2
-            || Tables.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID)?.GetMonsterGroup((ushort)pass)
+            || tables.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID)?.GetMonsterGroup((ushort)pass)
                 is not { } terrain
-            || Tables.GetData<AssetData_SlgMonsterGroup>()?.GetData(terrain.MonsterGroupId) is not { } group
+            || tables.GetData<AssetData_SlgMonsterGroup>()?.GetData(terrain.MonsterGroupId) is not { } group
         )
             return "";
-        var teams = Tables.GetData<AssetData_SlgMonsterTeam>();
+        var teams = tables.GetData<AssetData_SlgMonsterTeam>();
         var level = LangHandle.GetText(LevelText, 1);
         var list = new StringBuilder();
         foreach (var (_, entry) in group.MonsterTeamData)

@@ -197,7 +197,7 @@ public sealed partial class BigWorldMainPanel
     {
         if (m_pLastFieldLvClick?.SceneObject == button)
             return;
-        var top = NodeManager.getInstance().slgResAsset?.MaxLevel ?? 0;
+        var top = nodes.slgResAsset?.MaxLevel ?? 0;
         if (m_eCurSelectCellFilterType == E_CellFilterType.Resource && level > top)
         {
             ShowTip(AboveTopLevelText);

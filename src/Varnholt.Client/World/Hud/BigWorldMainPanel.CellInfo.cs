@@ -381,10 +381,7 @@ public sealed partial class BigWorldMainPanel
             return;
         }
         WriteCountdown(map, m_nCurCellEndTime);
-        if (
-            m_eOpenCellSubType == E_OpenCellType.Resource
-            && m_pResourceInfoData.UserId == PlayerManager.getInstance().mySelfUserID
-        )
+        if (m_eOpenCellSubType == E_OpenCellType.Resource && m_pResourceInfoData.UserId == players.mySelfUserID)
             AdvanceMining();
     }
 

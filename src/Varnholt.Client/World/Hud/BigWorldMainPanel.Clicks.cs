@@ -32,7 +32,7 @@ public sealed partial class BigWorldMainPanel
         switch (KeyOf(m_arrAllEventList, target))
         {
             case "pHeadIcon":
-                GetLuaFuncHelp.ShowPlayerInfoPanel(1, PlayerManager.getInstance().mySelfUserID);
+                GetLuaFuncHelp.ShowPlayerInfoPanel(1, players.mySelfUserID);
                 break;
             case "pActivityShopBtn":
                 WorldHudShops.Current.ShowRechargeShop();
@@ -44,7 +44,7 @@ public sealed partial class BigWorldMainPanel
                 GoToTask();
                 break;
             case "pBlackHomeBtn":
-                GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
+                game.ChangeState(EGameState.HOMELAND);
                 break;
             case "pBigMapBtn":
                 World.OpenMiniMap();
@@ -147,9 +147,9 @@ public sealed partial class BigWorldMainPanel
     }
 
     /// <summary>The most move points a player may hold at the town hall's level.</summary>
-    private static int MostMovePoints()
+    private int MostMovePoints()
     {
-        var mobility = AssetDataManager.Instance.GetData<AssetData_Mobility>();
+        var mobility = tables.GetData<AssetData_Mobility>();
         return (mobility?.Basic ?? 0) + (mobility?.Grow ?? 0) * BuildModuleForLua.GetCenterCityLv();
     }
 

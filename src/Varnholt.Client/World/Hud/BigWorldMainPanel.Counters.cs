@@ -99,7 +99,7 @@ public sealed partial class BigWorldMainPanel
     {
         if (!IsShowing)
             return;
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         UpdateSlgRedStone(me.SLG_RedStone);
         UpdateSlgYellowStone(me.SLG_YellowStone);
         UpdateSlgBlueStone(me.SLG_BlueStone);

@@ -10,7 +10,7 @@ public sealed partial class BigWorldMainPanel
         var map = m_arrBigWorldFieldMonsterList;
         if (
             cell.MonsterDBData is not { } monster
-            || Tables.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID) is not { } row
+            || tables.GetData<AssetData_SlgMonster>()?.GetData(monster.BaseID) is not { } row
         )
         {
             ClearView(map);
@@ -47,11 +47,11 @@ public sealed partial class BigWorldMainPanel
         SetShown(map, "pNoHoldWdt", true);
     }
 
-    private static void FillDrops(Dictionary<string, Transform> map, int groupId)
+    private void FillDrops(Dictionary<string, Transform> map, int groupId)
     {
-        if (Tables.GetData<AssetData_SlgMonsterGroup>()?.GetData(groupId) is not { } group)
+        if (tables.GetData<AssetData_SlgMonsterGroup>()?.GetData(groupId) is not { } group)
             return;
-        var drops = ItemLogic.Instance.GetDropGropItemList(group.DropRuleGroup, true);
+        var drops = items.GetDropGropItemList(group.DropRuleGroup, true);
         for (var n = 1; n <= 4; n++)
             SetShown(map, Key("pItemTarget", n), false);
         for (var n = 1; n <= Math.Min(4, drops?.Count ?? 0); n++)

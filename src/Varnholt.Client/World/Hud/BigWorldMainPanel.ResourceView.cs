@@ -30,7 +30,7 @@ public sealed partial class BigWorldMainPanel
         var map = m_arrBigWorldFieldResourceList;
         if (
             cell.ResourceData is not { } point
-            || Tables.GetData<AssetData_SLGResources>()?.GetData(point.BaseID) is not { } row
+            || tables.GetData<AssetData_SLGResources>()?.GetData(point.BaseID) is not { } row
         )
         {
             ClearView(map);

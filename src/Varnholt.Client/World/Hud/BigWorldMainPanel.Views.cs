@@ -12,8 +12,6 @@ public sealed partial class BigWorldMainPanel
     private const int GuildText = 90;
     private const int BonusText = 60506;
 
-    private static AssetDataManager Tables => AssetDataManager.Instance;
-
     private static string Level(int level) =>
         LangHandle.GetText(LevelText, 1) + " " + level.ToString(CultureInfo.InvariantCulture);
 
@@ -27,7 +25,7 @@ public sealed partial class BigWorldMainPanel
         LangHandle.GetText(GuildText, 1) + ":[" + Markup.Escape(shortName) + "]" + Markup.Escape(name);
 
     /// <summary>The sprite of a row, with the cell's terrain pass put in for "xxx".</summary>
-    private static string TerrainPicture(string icon, short q, short r)
+    private string TerrainPicture(string icon, short q, short r)
     {
         var pass = World.GetTerrainPass(q, r);
         return pass > 1 ? icon.Replace("xxx", pass.ToString(CultureInfo.InvariantCulture)) : icon;
@@ -78,7 +76,7 @@ public sealed partial class BigWorldMainPanel
         var map = m_arrBigWorldFieldList;
         var record = cell.MainDB;
         if (
-            Tables
+            tables
                 .GetData<AssetData_SLGFields>()
                 ?.GetData(record?.BaseID ?? World.Grid.ClientDB?.GetFieldByQr(cell.q, cell.r) ?? 0)
             is not { } row

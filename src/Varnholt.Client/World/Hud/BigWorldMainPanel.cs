@@ -7,6 +7,18 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class BigWorldMainPanel : PanelLogic
 {
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly ConsortiaLogic armies = null!;
+
+    [Service]
+    private readonly ItemLogic items = null!;
+
     public const string PanelName = "BigWorldMainPanel";
 
     /// <summary>How far right of its open place the other-function list lies when closed, in UI units.</summary>
@@ -123,7 +135,7 @@ public sealed partial class BigWorldMainPanel : PanelLogic
     /// <summary>Whether the four corner groups are shown.</summary>
     public bool IsOpenFourAngle => m_bIsOpenFourAngle;
 
-    private static BigWorld World => GameInstance.getInstance().bigWorld;
+    private BigWorld World => game.bigWorld;
 
     /// <summary>Pushed changes count only while the panel shows on the resident screen.</summary>
     private static bool IsShowing => UIUtility.IsPanelShowing(UIUtility.RESIDENT_SCREEN, PanelName);
@@ -171,7 +183,7 @@ public sealed partial class BigWorldMainPanel : PanelLogic
         m_pRightBottomWdt = Transform.Part("RightBottomWdt");
         m_pBottomWdt = Transform.Part("BottomWdt").Part("BottomWdt");
         m_pBigWorldCellPanel = Transform.Part("BigWorldCellPanel");
-        var isWorld = GameInstance.getInstance().GetState() == EGameState.BIGWORLD;
+        var isWorld = game.GetState() == EGameState.BIGWORLD;
         setLeftTopWdt();
         setLeftBottomWdt();
         setRightTopWdt();

@@ -232,9 +232,7 @@ public sealed class BigWorldMoveFortPanel : PanelLogic
                 ItemType == E_ItemType.MoveFixation
                     ? E_MoveProxyType.MoveAtEmptyOrSelfField
                     : E_MoveProxyType.MoveAtAllSelfField;
-            GameInstance
-                .getInstance()
-                .bigWorld.Controller.ControllerProxy?.StartMoveFortState(cell.GetCenterPosi(), kind);
+            game.bigWorld.Controller.ControllerProxy?.StartMoveFortState(cell.GetCenterPosi(), kind);
         }
         UIUtility.HidePanel(PanelName);
     }

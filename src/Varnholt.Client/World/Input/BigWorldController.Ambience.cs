@@ -17,7 +17,7 @@ public sealed partial class BigWorldController
     /// <summary>Sets the ice, forest and desert levels for a navigation pass and plays its sound; other passes change nothing.</summary>
     public void CheckSoundByPass(int pass, bool bImmediately)
     {
-        if (GameInstance.getInstance().rtpcSound.OrNull() is not { } rtpc)
+        if (game.rtpcSound.OrNull() is not { } rtpc)
             return;
         var setting = m_pModule?.Setting;
         var (ice, forest, desert, sound) = pass switch
@@ -75,19 +75,17 @@ public sealed partial class BigWorldController
         }
         if (m_Setting?.ResourcePaths is not { Length: > SandstormPathIndex } paths)
             return;
-        PoolManager
-            .getInstance()
-            .spawnInstance(paths[SandstormPathIndex].Path, storm => PlaceSandstorm(storm, nowposi));
+        pools.spawnInstance(paths[SandstormPathIndex].Path, storm => PlaceSandstorm(storm, nowposi));
     }
 
     private void PlaceSandstorm(SceneObject storm, Vector3 position)
     {
         if (m_pModule is null || m_sandstorm.IsAlive())
         {
-            PoolManager.getInstance().recyclePool(storm, true);
+            pools.recyclePool(storm, true);
             return;
         }
-        storm.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        storm.Transform.SetParent(game.GetSpawnRoot(), false);
         storm.Transform.Position = position;
         m_sandstorm = storm;
     }
@@ -95,7 +93,7 @@ public sealed partial class BigWorldController
     private void ReturnSandstorm()
     {
         if (m_sandstorm.IsAlive())
-            PoolManager.getInstance().recyclePool(m_sandstorm, true);
+            pools.recyclePool(m_sandstorm, true);
         m_sandstorm = null;
     }
 
@@ -103,7 +101,7 @@ public sealed partial class BigWorldController
     {
         if (m_pModule is not { } module)
             return;
-        var helper = GoPosi3dTo2dHelper.getInstance();
+        var helper = anchors;
         m_NoneConsortiaObj ??= helper.SpawnHiddenGoObj();
         var grid = module.Grid;
         var half = grid.HalfCellSzie;
@@ -118,7 +116,7 @@ public sealed partial class BigWorldController
 
     private void removeNoneConsortiaLabel()
     {
-        var helper = GoPosi3dTo2dHelper.getInstance();
+        var helper = anchors;
         if (m_NoneConsortiaLabelUI is { } label)
             helper.ReSpawnBuildingKitObj(label);
         helper.ReSpawnHiddenGoObj(m_NoneConsortiaObj);

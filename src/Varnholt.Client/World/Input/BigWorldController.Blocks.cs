@@ -30,7 +30,7 @@ public sealed partial class BigWorldController
         }
         else
         {
-            PoolManager.getInstance().spawnInstance(BlockTilePath, tile => OnBlockTileLoaded(tile, pos, size));
+            pools.spawnInstance(BlockTilePath, tile => OnBlockTileLoaded(tile, pos, size));
             RefreshOutline();
         }
         SetTileHightLightAt(0, 0, false);
@@ -52,10 +52,10 @@ public sealed partial class BigWorldController
     {
         if (m_pModule is null || m_blockTileList is not { } list)
         {
-            PoolManager.getInstance().recyclePool(tile, true);
+            pools.recyclePool(tile, true);
             return;
         }
-        tile.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        tile.Transform.SetParent(game.GetSpawnRoot(), false);
         tile.Transform.Position = MaxPosi;
         Util.SetGameObjectLayer(tile, Layers.IndexOf("ForeLayer"));
         var mark = tile.GetComponent<BlockTilePoolable>() ?? tile.AddComponent<BlockTilePoolable>();
@@ -128,7 +128,7 @@ public sealed partial class BigWorldController
         m_pAreaOutlineBlock.dirtyMesh(mesh);
         if (m_pMaterial is { } material && mesh.VertexCount > 0)
         {
-            var layer = GameInstance.getInstance().GetSpawnRoot()?.SceneObject.Layer ?? 0;
+            var layer = game.GetSpawnRoot()?.SceneObject.Layer ?? 0;
             Graphics.DrawMesh(mesh, Matrix4x4.Identity, material, layer);
         }
     }

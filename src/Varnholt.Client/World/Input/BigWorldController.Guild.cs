@@ -16,7 +16,7 @@ public sealed partial class BigWorldController
         if (consortiaState == m_consortiaState)
             return;
         m_consortiaState = consortiaState;
-        if (GameInstance.getInstance().GetState() != EGameState.BIGWORLD)
+        if (game.GetState() != EGameState.BIGWORLD)
             return;
         if (consortiaState != 0)
         {
@@ -25,8 +25,8 @@ public sealed partial class BigWorldController
             addNoneConsortiaLabel();
             return;
         }
-        TimeListenerManager.Instance.RemoveTimeListener(RequestFortHandler);
-        TimeListenerManager.Instance.AddTimeListener(RequestFortHandler, FortRequestDelay, 1, -1);
+        timers.RemoveTimeListener(RequestFortHandler);
+        timers.AddTimeListener(RequestFortHandler, FortRequestDelay, 1, -1);
     }
 
     /// <summary>The garrison icons of the cells where the player's own armies now stand.</summary>

@@ -123,7 +123,7 @@ public sealed partial class BigWorldController
 
     private void SetChangeColor(Renderer? renderer, bool flag)
     {
-        if (GameInstance.getInstance().GetState() != EGameState.BIGWORLD || renderer.IsMissing())
+        if (game.GetState() != EGameState.BIGWORLD || renderer.IsMissing())
             return;
         if (m_alphaTweenObj is not { } pulse)
             return;
@@ -137,10 +137,10 @@ public sealed partial class BigWorldController
     {
         if (m_pModule is null)
         {
-            PoolManager.getInstance().recyclePool(tile, true);
+            pools.recyclePool(tile, true);
             return;
         }
-        tile.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        tile.Transform.SetParent(game.GetSpawnRoot(), false);
         tile.Transform.Position = MaxPosi;
         tile.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         Util.SetGameObjectLayer(tile, Layers.IndexOf("ForeLayer"));

@@ -5,7 +5,13 @@ namespace KV9;
 /// terrain, keeps the selection tile, plays the ambience, owns the levels of detail and the touch proxy, and relays
 /// the camera and the troop updates.
 /// </summary>
-public sealed partial class BigWorldController
+public sealed partial class BigWorldController(
+    GameInstance game,
+    PoolManager pools,
+    GoPosi3dTo2dHelper anchors,
+    TimeListenerManager timers,
+    GlobalSetting settings
+)
 {
     /// <summary>Where hidden tiles and marks are parked.</summary>
     public static readonly Vector3 MaxPosi = new(-9999, -9999, -9999);
@@ -31,7 +37,7 @@ public sealed partial class BigWorldController
         m_pGrid = bw.Grid;
         LOD.OnAwake(bw);
         LOD.SetController(this);
-        m_pControllerProxy = new BigWorldControllerProxy(bw.Grid);
+        m_pControllerProxy = new BigWorldControllerProxy(bw.Grid, game, pools, timers, settings);
         m_nCurPass = -1;
         m_pMaterial = m_Setting?.OutlineMat;
     }
@@ -39,7 +45,7 @@ public sealed partial class BigWorldController
     public void OnEnter()
     {
         if (m_guildTile.IsMissing())
-            PoolManager.getInstance().spawnInstance(HighlightTilePath, OnHighlightTileLoaded);
+            pools.spawnInstance(HighlightTilePath, OnHighlightTileLoaded);
         if (m_pAreaMeshBlock.IsMissing())
             m_pAreaMeshBlock = new Mesh("BlockOutline");
         m_alphaTweenObj ??= new CommonAlphaTween();

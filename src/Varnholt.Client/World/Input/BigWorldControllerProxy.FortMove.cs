@@ -134,11 +134,11 @@ public sealed partial class BigWorldControllerProxy
         var position = proxy.GetPosition();
         if (!camera.IsInView(position, CentralView))
         {
-            var factor = fFrameTime * GlobalSetting.Instance.fAjustBuildingInviewFactor * 10;
+            var factor = fFrameTime * settings.fAjustBuildingInviewFactor * 10;
             var look = Vector3.Lerp(camera.GetLookAtPos(), position, factor);
             camera.SetLookAt(look, -1, 0, 0, 0, null);
         }
-        if (m_fLastReqTime > 0 && Clock.Time - m_fLastReqTime > GlobalSetting.Instance.ReqBigWorldDBGapTime)
+        if (m_fLastReqTime > 0 && Clock.Time - m_fLastReqTime > settings.ReqBigWorldDBGapTime)
         {
             m_pGrid?.LOD?.OnReqMapData(true);
             m_fLastReqTime = Clock.Time;

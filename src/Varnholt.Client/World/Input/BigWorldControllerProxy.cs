@@ -16,10 +16,21 @@ public sealed partial class BigWorldControllerProxy
     private int m_nDragLimitCount;
     private bool m_bIsOpenMainPanel = true;
     private TimeListenerHandler? m_OnTouchMoveTweenEnd;
+    private readonly GameInstance game;
+    private readonly PoolManager pools;
+    private readonly TimeListenerManager timers;
+    private readonly GlobalSetting settings;
 
-    public BigWorldControllerProxy(BigWorldGrid grid)
+    public BigWorldControllerProxy(
+        BigWorldGrid grid,
+        GameInstance game,
+        PoolManager pools,
+        TimeListenerManager timers,
+        GlobalSetting settings
+    )
     {
         m_pGrid = grid;
+        (this.game, this.pools, this.timers, this.settings) = (game, pools, timers, settings);
         BigWorld.OnHitDBData = OnHitDBData;
         BigWorld.OnHitCell = OnHitCell;
         BigWorld.OnHitSpaceCell = OnHitSpeaceCell;
@@ -29,12 +40,12 @@ public sealed partial class BigWorldControllerProxy
 
     private TimeListenerHandler TouchMoveTweenEnd => m_OnTouchMoveTweenEnd ??= OnTouchMoveTweenEnd;
 
-    public void Init() => m_FortProxy ??= new FortInMoveProxy();
+    public void Init() => m_FortProxy ??= new FortInMoveProxy(game, pools, timers);
 
     /// <summary>Leaving the map takes the fortress placeholder down with the proxy.</summary>
     public void OnExit()
     {
-        TimeListenerManager.Instance.RemoveTimeListener(TouchMoveTweenEnd);
+        timers.RemoveTimeListener(TouchMoveTweenEnd);
         m_FortProxy?.Destroy();
         (m_FortProxy, m_pGrid, m_SelectCell, m_isMovingFortMode) = (null, null, null, false);
     }
@@ -85,8 +96,8 @@ public sealed partial class BigWorldControllerProxy
             m_bIsOpenMainPanel = true;
             if (BigWorldMainPanel.Instance is not null)
             {
-                TimeListenerManager.Instance.RemoveTimeListener(TouchMoveTweenEnd);
-                TimeListenerManager.Instance.AddTimeListener(TouchMoveTweenEnd, ShowPanelDelay, 1, -1);
+                timers.RemoveTimeListener(TouchMoveTweenEnd);
+                timers.AddTimeListener(TouchMoveTweenEnd, ShowPanelDelay, 1, -1);
             }
         }
         FollowDraggedFort(fFrameTime);

@@ -40,23 +40,27 @@ public sealed class FortInMoveProxy
     private Transform? m_forttf;
     private bool m_bLoading;
     private TimeListenerHandler? m_ResetTileColor;
+    private readonly GameInstance game;
+    private readonly PoolManager pools;
+    private readonly TimeListenerManager timers;
 
-    public FortInMoveProxy()
+    public FortInMoveProxy(GameInstance game, PoolManager pools, TimeListenerManager timers)
     {
+        (this.game, this.pools, this.timers) = (game, pools, timers);
         m_container = new SceneObject("FortProxyView");
-        m_container.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        m_container.Transform.SetParent(game.GetSpawnRoot(), false);
         m_container.SetActive(false);
-        var world = GameInstance.getInstance().bigWorld;
+        var world = game.bigWorld;
         (m_pGrid, m_pDB) = (world.Grid, world.Database);
         m_cellsize = m_pGrid.CellSzie;
         m_AllVectorCheck = new bool[m_fortsize * m_fortsize];
         m_menuobj = new Base3dTo2d { offsetY = FollowMenuHeight };
         m_menuobj.SetTrIn3d(m_container.Transform);
-        PoolManager.getInstance().spawnInstance(BasePath, PlaceBase);
+        pools.spawnInstance(BasePath, PlaceBase);
         for (var i = 0; i < m_fortsize; i++)
         {
             for (var j = 0; j < m_fortsize; j++)
-                PoolManager.getInstance().spawnInstance(TilePath, tile => PlaceTile(tile, i, j));
+                pools.spawnInstance(TilePath, tile => PlaceTile(tile, i, j));
         }
     }
 
@@ -77,7 +81,7 @@ public sealed class FortInMoveProxy
     {
         if (m_container.IsMissing())
         {
-            PoolManager.getInstance().recyclePool(bed, true);
+            pools.recyclePool(bed, true);
             return;
         }
         bed.Transform.SetParent(m_container!.Transform, false);
@@ -89,7 +93,7 @@ public sealed class FortInMoveProxy
     {
         if (m_container.IsMissing())
         {
-            PoolManager.getInstance().recyclePool(tile, true);
+            pools.recyclePool(tile, true);
             return;
         }
         m_tiles.Add(tile);
@@ -116,7 +120,7 @@ public sealed class FortInMoveProxy
         if (m_forttf.IsMissing() && !m_bLoading && BigWorldCell.FortPrefabPath.Length > 0)
         {
             m_bLoading = true;
-            PoolManager.getInstance().spawnInstance(BigWorldCell.FortPrefabPath, OnFortLoaded, OnFortFailed, false);
+            pools.spawnInstance(BigWorldCell.FortPrefabPath, OnFortLoaded, OnFortFailed, false);
         }
         // Another move kind, or map data that came since, may change what is valid under an unchanged corner.
         SetAndAdjustPosition(posi, retest: true);
@@ -127,7 +131,7 @@ public sealed class FortInMoveProxy
         m_bLoading = false;
         if (m_container.IsMissing())
         {
-            PoolManager.getInstance().recyclePool(fort, true);
+            pools.recyclePool(fort, true);
             return;
         }
         // The model's origin is the middle of its footprint, as on the map, and the container stands on the middle cell.
@@ -174,8 +178,8 @@ public sealed class FortInMoveProxy
         {
             ConsortiaHandle.ExecSlgRequestMap(grid.LOD?.GetLodLevel() ?? 0, grid.CurQ, grid.CurR, 0);
             (m_req_q, m_req_r) = (cornerQ, cornerR);
-            TimeListenerManager.Instance.RemoveTimeListener(ResetTileColorHandler);
-            TimeListenerManager.Instance.AddTimeListener(ResetTileColorHandler, RetestDelay, 1, -1);
+            timers.RemoveTimeListener(ResetTileColorHandler);
+            timers.AddTimeListener(ResetTileColorHandler, RetestDelay, 1, -1);
         }
         TestCells(grid);
     }
@@ -282,15 +286,15 @@ public sealed class FortInMoveProxy
 
     public void Destroy()
     {
-        TimeListenerManager.Instance.RemoveTimeListener(ResetTileColorHandler);
+        timers.RemoveTimeListener(ResetTileColorHandler);
         if (m_forttf.IsAlive())
-            PoolManager.getInstance().recyclePool(m_forttf!.SceneObject, true);
+            pools.recyclePool(m_forttf!.SceneObject, true);
         m_forttf = null;
         m_menuobj?.Destroy();
         m_menuobj = null;
         m_tileRenderers.Clear();
         foreach (var tile in m_tiles)
-            PoolManager.getInstance().recyclePool(tile, true);
+            pools.recyclePool(tile, true);
         m_tiles.Clear();
         (m_pGrid, m_pDB, m_container) = (null, null, null);
     }

@@ -66,7 +66,6 @@ public sealed partial class MovingTroopObject
     /// <summary>Lists withdrawn units again in their slots, and makes those that are missing.</summary>
     private void BringUnits()
     {
-        var nodes = NodeManager.getInstance();
         for (var i = 0; i < m_units.Length; i++)
         {
             if (m_units[i] is { } kept)
@@ -147,7 +146,7 @@ public sealed partial class MovingTroopObject
 
     private void Withdraw(int slot)
     {
-        NodeManager.getInstance().Withdraw(m_units[slot]!);
+        nodes.Withdraw(m_units[slot]!);
         m_withdrawn[slot] = true;
     }
 
@@ -163,10 +162,10 @@ public sealed partial class MovingTroopObject
     private void OnHeroLoaded(INode node)
     {
         m_awaited[0] = false;
-        if (GameInstance.getInstance().GetState() != EGameState.BIGWORLD || node.displayNode.OrNull() is not { } body)
+        if (game.GetState() != EGameState.BIGWORLD || node.displayNode.OrNull() is not { } body)
             return;
         PinToSlot(node, body, m_heroCt);
-        m_TimeInfo = GoPosi3dTo2dHelper.getInstance().CreateGuildTroopTip(body.Transform, Vector3.Zero);
+        m_TimeInfo = anchors.CreateGuildTroopTip(body.Transform, Vector3.Zero);
         m_shownSeconds = int.MinValue;
         m_TimeInfo?.troopObj = m_army;
         RefreshTip();

@@ -18,7 +18,7 @@ public sealed partial class MovingTroopObject
         m_viewShown = true;
         SetEndTimeToSpareTime(m_army.i64ArriveTime);
         m_haspassTime = m_army.i64BeginTime == 0 ? 0 : -LuaHelp.ServerCompleteTimeToSec(m_army.i64BeginTime);
-        var me = PlayerManager.getInstance().mySelfUserID;
+        var me = players.mySelfUserID;
         if (m_army.i64UserId == me && m_army.u8State == (byte)E_TroopState.Moving && m_haspassTime is >= 0 and <= 1)
             SoundManager.Play3DSound(MarchSoundId(m_army.u16HeroId), m_roleContainer!.SceneObject);
         m_beginPosi = line.BeginPosi;
@@ -56,12 +56,12 @@ public sealed partial class MovingTroopObject
             return;
         if (m_tile.IsAlive())
             return;
-        PoolManager.getInstance().spawnInstance(MarkerPath, m_onMarkerLoaded, minCapacity: ModelPoolCapacity);
+        pools.spawnInstance(MarkerPath, m_onMarkerLoaded, minCapacity: ModelPoolCapacity);
     }
 
-    private static bool EndsOnOwnFortress(AttackPathObj line)
+    private bool EndsOnOwnFortress(AttackPathObj line)
     {
-        var world = GameInstance.getInstance().bigWorld;
+        var world = game.bigWorld;
         var grid = world.Grid;
         if (!grid.TryGetBigWorldCell(world.Database.FortX, world.Database.FortY, out var cell, true))
             return false;
@@ -85,11 +85,11 @@ public sealed partial class MovingTroopObject
     {
         if (m_PathObj is not { } line || m_tile.IsAlive())
         {
-            PoolManager.getInstance().recyclePool(marker, true);
+            pools.recyclePool(marker, true);
             return;
         }
         m_tile = marker;
-        marker.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        marker.Transform.SetParent(game.GetSpawnRoot(), false);
         marker.Transform.Position = line.TargePosi;
     }
 }

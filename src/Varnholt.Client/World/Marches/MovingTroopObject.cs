@@ -49,9 +49,23 @@ public sealed partial class MovingTroopObject
     private readonly Action<INode> m_onHeroLoaded;
     private readonly Action<INode>[] m_onSoldierLoaded = new Action<INode>[SoldierSlots];
 
-    public MovingTroopObject(PathObjManager manager)
+    private readonly GameInstance game;
+    private readonly PlayerManager players;
+    private readonly PoolManager pools;
+    private readonly NodeManager nodes;
+    private readonly GoPosi3dTo2dHelper anchors;
+
+    public MovingTroopObject(
+        PathObjManager manager,
+        GameInstance game,
+        PlayerManager players,
+        PoolManager pools,
+        NodeManager nodes,
+        GoPosi3dTo2dHelper anchors
+    )
     {
         m_pManager = manager;
+        (this.game, this.players, this.pools, this.nodes, this.anchors) = (game, players, pools, nodes, anchors);
         (m_onModelLoaded, m_onMarkerLoaded, m_onHeroLoaded) = (OnModelLoaded, OnMarkerLoaded, OnHeroLoaded);
         for (var j = 0; j < SoldierSlots; j++)
         {
@@ -80,7 +94,7 @@ public sealed partial class MovingTroopObject
     private void SpawnModel()
     {
         m_modelPending = true;
-        PoolManager.getInstance().spawnInstance(MarchPath, m_onModelLoaded, minCapacity: ModelPoolCapacity);
+        pools.spawnInstance(MarchPath, m_onModelLoaded, minCapacity: ModelPoolCapacity);
     }
 
     public SlgBroadcastTroopData Army => m_army;
@@ -109,11 +123,11 @@ public sealed partial class MovingTroopObject
         m_modelPending = false;
         if (m_isComplete && m_army.i64UserId == 0)
         {
-            PoolManager.getInstance().recyclePool(model, true);
+            pools.recyclePool(model, true);
             return;
         }
         m_roleContainer = model.Transform;
-        m_roleContainer.SetParent(GameInstance.getInstance().GetCurModule()?.GetSpawnRoot(), false);
+        m_roleContainer.SetParent(game.GetCurModule()?.GetSpawnRoot(), false);
         m_roleGrouldEffect = model.Transform.FindDeep("ForcesSelected");
         m_roleGrouldEffect.OrNull()?.SceneObject.SetActive(false);
         m_heroCt = model.Transform.FindDeep("march_a_hero");
@@ -243,7 +257,7 @@ public sealed partial class MovingTroopObject
     {
         if (!HasModel)
             return false;
-        GameInstance.getInstance().bigWorld.Grid.GetGridPosToQR(GetTroopNowPosi(), out var mq, out var mr);
+        game.bigWorld.Grid.GetGridPosToQR(GetTroopNowPosi(), out var mq, out var mr);
         return Math.Abs(mq - q) <= 1 && Math.Abs(mr - r) <= 1;
     }
 
@@ -311,7 +325,7 @@ public sealed partial class MovingTroopObject
         if (m_tile.IsAlive())
         {
             m_tile!.Transform.SetParent(null, false);
-            PoolManager.getInstance().recyclePool(m_tile, true);
+            pools.recyclePool(m_tile, true);
         }
         m_tile = null;
     }
@@ -324,7 +338,7 @@ public sealed partial class MovingTroopObject
         if (m_TimeInfo is { } tip)
         {
             tip.SetTroopSelected(false);
-            GoPosi3dTo2dHelper.getInstance().ReSpawnBuildingKitObj(tip);
+            anchors.ReSpawnBuildingKitObj(tip);
         }
         m_TimeInfo = null;
         ReturnMarker();
@@ -337,7 +351,7 @@ public sealed partial class MovingTroopObject
         {
             if (m_flagGo.OrNull() is { ActiveSelf: false } banner)
                 banner.SetActive(true);
-            PoolManager.getInstance().recyclePool(model.SceneObject, true);
+            pools.recyclePool(model.SceneObject, true);
         }
         (m_roleContainer, m_flagGo, m_heroCt) = (null, null, null);
         m_listSoliderCt.Clear();

@@ -37,7 +37,7 @@ public sealed partial class PathObjManager
             );
         if (GetTroopObject(me, (ushort)hero) is not { } troop)
             return Vector2.Zero;
-        GameInstance.getInstance().bigWorld.Grid.GetGridPosToQR(troop.GetTroopNowPosi(), out var q, out var r);
+        game.bigWorld.Grid.GetGridPosToQR(troop.GetTroopNowPosi(), out var q, out var r);
         if (isMove)
         {
             ConsortiaModuleForLua.MoveToHexCellByQR(q, r);

@@ -114,7 +114,7 @@ public sealed partial class PathObjManager
     private List<MovingTroopObject> TroopsToWalk()
     {
         if (
-            GameInstance.getInstance().bigWorld.Grid is { } grid
+            game.bigWorld.Grid is { } grid
             && grid.ScreenCellRange(out var minQ, out var minR, out var maxQ, out var maxR)
         )
         {
@@ -169,7 +169,7 @@ public sealed partial class PathObjManager
             return true;
         if (troop.RoleContainer is not { } model)
             return false;
-        GameInstance.getInstance().bigWorld.Grid.GetGridPosToQR(model.Position, out var q, out var r);
+        game.bigWorld.Grid.GetGridPosToQR(model.Position, out var q, out var r);
         return q >= screen.MinQ && q <= screen.MaxQ && r >= screen.MinR && r <= screen.MaxR;
     }
 

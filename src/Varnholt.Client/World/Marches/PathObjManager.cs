@@ -4,7 +4,13 @@ namespace KV9.BigWorldPathManager;
 /// Draws the marches of the world map: a shared, counted line between each pair of cells that troops march between,
 /// and a moving troop for every troop that the server reports moving, returning or defeated.
 /// </summary>
-public sealed partial class PathObjManager
+public sealed partial class PathObjManager(
+    GameInstance game,
+    PlayerManager players,
+    PoolManager pools,
+    NodeManager nodes,
+    GoPosi3dTo2dHelper anchors
+)
 {
     /// <summary>Live lines above which other players' troops are thinned, and how many of them stay shown.</summary>
     public const int MaxPathNum = 40;
@@ -41,7 +47,7 @@ public sealed partial class PathObjManager
 
     public Dictionary<(int Begin, int Target), AttackPathObj>.ValueCollection Lines => m_dict.Values;
 
-    private static long MySelf => PlayerManager.getInstance().mySelfUserID;
+    private long MySelf => players.mySelfUserID;
 
     public void OnEnter() { }
 
@@ -98,7 +104,7 @@ public sealed partial class PathObjManager
     /// <summary>Shows or hides every troop's tip when the map's band starts or stops showing its models.</summary>
     private void FollowTheBand()
     {
-        if (GameInstance.getInstance().bigWorld.Grid is not { } grid || grid.bShowModel == TipsShown)
+        if (game.bigWorld.Grid is not { } grid || grid.bShowModel == TipsShown)
             return;
         var shown = grid.bShowModel;
         TipsShown = shown;
@@ -130,9 +136,11 @@ public sealed partial class PathObjManager
         }
         CapVisibleTroops();
         // The tip over the player's own march shows its power: the text is made now rather than as its hero shows.
-        if (troop.i64UserId == PlayerManager.getInstance().mySelfUserID)
+        if (troop.i64UserId == players.mySelfUserID)
             GuildTroopTip.PowerText(troop.u32Power);
-        var created = m_parkedTroops.TryPop(out var parked) ? parked.Reuse() : new MovingTroopObject(this);
+        var created = m_parkedTroops.TryPop(out var parked)
+            ? parked.Reuse()
+            : new MovingTroopObject(this, game, players, pools, nodes, anchors);
         m_dictMovingRole[(troop.i64UserId, troop.u16HeroId)] = created;
         created.SetData(troop, AddPathLine(troop));
         File(created, Clock.RealTime);
@@ -216,7 +224,7 @@ public sealed partial class PathObjManager
                 EndPoint(troop.i16ToX, troop.i16ToY)
             );
         }
-        var world = GameInstance.getInstance().bigWorld;
+        var world = game.bigWorld;
         var camp = (int)world.Database.GetGuildCamp(troop.i64UserId, troop.iConsortiaId);
         if (camp < 3 && line.PathLineRender.OrNull() is { } render && world.Setting?.ArmyLineColors is { } colors)
         {
@@ -231,9 +239,9 @@ public sealed partial class PathObjManager
     private const string MarchLog = "ATTACK {0} {1} - {2} {3}";
 
     /// <summary>The middle of a cell: three half cells from a fortress's corner, one from any other cell's.</summary>
-    private static Vector3 EndPoint(short q, short r)
+    private Vector3 EndPoint(short q, short r)
     {
-        var world = GameInstance.getInstance().bigWorld;
+        var world = game.bigWorld;
         var grid = world.Grid;
         var k = world.Database.FindDBDataByQR(q, r) is BigWorldDB.ConsortiaDB ? OffsetHalfFort : OffsetHalfResource;
         var h = grid.HalfCellSzie * k;
@@ -278,11 +286,11 @@ public sealed partial class PathObjManager
         return line;
     }
 
-    private static AttackPathObj BuildLine()
+    private AttackPathObj BuildLine()
     {
         var go = new SceneObject("PathObject");
         go.SetLayerRecursively(Layers.IndexOf("ForeLayer"));
-        go.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), false);
+        go.Transform.SetParent(game.GetSpawnRoot(), false);
         // The line faces its object's z axis, which this turns upward, so that it lies flat on the ground.
         go.Transform.Rotation = Quaternion.CreateFromAxisAngle(new Vector3(-1, 0, 0), MathF.PI / 2);
         var render = go.AddComponent<LineRenderer>();
@@ -290,7 +298,7 @@ public sealed partial class PathObjManager
         (render.StartWidth, render.EndWidth, render.PointCount) = (LineWidth, LineWidth, 2);
         (render.TextureMode, render.Alignment) = (RibbonTextureMode.Tile, RibbonAlignment.Local);
         go.SetLayerRecursively(Layers.IndexOf("EffectLayer"));
-        PoolManager.getInstance().spawnObject(ArrowMaterialPath, loaded => ApplyMaterial(render, loaded), null, true);
+        pools.spawnObject(ArrowMaterialPath, loaded => ApplyMaterial(render, loaded), null, true);
         return new AttackPathObj { PathLine = go, PathLineRender = render };
     }
 

@@ -55,7 +55,7 @@ public sealed partial class BigWorldMapPanel
                 Lifetime.DestroyNow(label);
         }
         m_GuildNames.Clear();
-        if (GameInstance.getInstance().bigWorld.Database.GetMySelfDB(false) is { } map)
+        if (game.bigWorld.Database.GetMySelfDB(false) is { } map)
         {
             foreach (var fortress in map.datas.Values)
             {

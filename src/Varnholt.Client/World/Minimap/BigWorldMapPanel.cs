@@ -82,7 +82,7 @@ public sealed partial class BigWorldMapPanel : PanelLogic
         MiniMap.OnMiniMpHit = ShowPointContent;
         if (m_pGuildAreaSprite.GetComponent<UISprite_Gray>() is { } guildSwitch)
             guildSwitch.SetEnabled(ConsortiaModuleForLua.consortiaId > 0);
-        m_pMim = GameInstance.getInstance().bigWorld.miniMap;
+        m_pMim = game.bigWorld.miniMap;
         m_pMim?.VisibleOutArea(false);
         MakeZoneLabels();
         MakeGuildNames();
@@ -138,7 +138,7 @@ public sealed partial class BigWorldMapPanel : PanelLogic
 
     protected override void OnClose()
     {
-        GameInstance.getInstance().bigWorld.CloseMiniMap();
+        game.bigWorld.CloseMiniMap();
         m_pThisTransform = null;
     }
 
@@ -230,6 +230,6 @@ public sealed partial class BigWorldMapPanel : PanelLogic
         var x = (int)ball.LocalPosition.X;
         var y = Math.Abs((int)ball.LocalPosition.Y);
         if (x >= 0 && x <= mapWidth && y <= mapHeight)
-            GameInstance.getInstance().bigWorld.MoveToHexCellByXY((short)x, (short)y, 0.2f);
+            game.bigWorld.MoveToHexCellByXY((short)x, (short)y, 0.2f);
     }
 }

@@ -136,7 +136,7 @@ public sealed partial class MiniMap
 
     public Vector3 GetMapPosToMiniPos(Vector3 mapPos)
     {
-        var grid = m_pModule?.Grid ?? GameInstance.getInstance().bigWorld.Grid;
+        var grid = m_pModule?.Grid ?? game.bigWorld.Grid;
         grid.GetGridPosToQR(mapPos, out var q, out var r);
         return GetQRPosToMiniPos(q, r);
     }
@@ -280,8 +280,8 @@ public sealed partial class MiniMap
         var depth = Vector3.Distance(previous, origin) * (m_nCellSize + Overlap) / m_BigWorldSize.Y;
         var (axialX, axialZ) = (Unit(origin, next), Unit(origin, previous));
         var start = holder.Transform.Position * Thousandths;
-        var outline = GameInstance.getInstance().bigWorld.Setting?.AreaColorMeOutline ?? Color.White;
-        var grid = m_pModule?.Grid ?? GameInstance.getInstance().bigWorld.Grid;
+        var outline = game.bigWorld.Setting?.AreaColorMeOutline ?? Color.White;
+        var grid = m_pModule?.Grid ?? game.bigWorld.Grid;
         var model = m_pMapTrans!;
         var toWorld = model.LocalToWorld;
         var quad = new PlaneQuad(setting, model);

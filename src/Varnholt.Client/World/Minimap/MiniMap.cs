@@ -4,7 +4,7 @@ namespace KV9;
 /// The overview of the world map: a spawned model of the whole world under a camera of its own, on which the own
 /// fortress is marked, a point is picked and jumped to, and the guild's land and the resource zones can be shown.
 /// </summary>
-public sealed partial class MiniMap
+public sealed partial class MiniMap(GameInstance game, PoolManager pools)
 {
     public const string CONFIG_PREFAB = "Assets/GameData/Resource/Prefabs/scene_guild/MiniMap/MiniMap.prefab";
     public const string PanelName = "BigWorldMapPanel";
@@ -107,22 +107,22 @@ public sealed partial class MiniMap
             m_fDeviceScale = root.ActiveHeight / (float)Screen.Height;
         RequestTheWorld(bigWorld);
         if (m_Setting is null)
-            PoolManager.getInstance().spawnInstance(CONFIG_PREFAB, OnSpawned, null, bSync: true);
+            pools.spawnInstance(CONFIG_PREFAB, OnSpawned, null, bSync: true);
     }
 
     private void OnSpawned(SceneObject instance)
     {
         if (!m_bOpen || m_Setting is not null)
         {
-            PoolManager.getInstance().recyclePool(instance, true);
+            pools.recyclePool(instance, true);
             return;
         }
-        instance.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), keepWorld: false);
+        instance.Transform.SetParent(game.GetSpawnRoot(), keepWorld: false);
         m_Setting = instance.GetComponent<MiniMapSetting>();
         if (m_Setting is null)
         {
             Debug.LogError("The minimap has no settings.");
-            PoolManager.getInstance().recyclePool(instance, true);
+            pools.recyclePool(instance, true);
             return;
         }
         OnOpen();
@@ -364,7 +364,7 @@ public sealed partial class MiniMap
                 holder.Mesh = null;
             }
             setting.mCamera?.Enabled = false;
-            PoolManager.getInstance().recyclePool(setting.SceneObject, true);
+            pools.recyclePool(setting.SceneObject, true);
         }
         (m_pModule, m_pDB, m_Setting, m_pMapTrans, m_pCameraTrans) = (null, null, null, null, null);
         (m_CameraTween, m_BlurEffect) = (null, null);

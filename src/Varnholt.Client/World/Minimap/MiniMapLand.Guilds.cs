@@ -16,7 +16,7 @@ public sealed partial class MiniMapLand
             return;
         m_Holders.Clear();
         m_GuildColours.Clear();
-        var me = PlayerManager.getInstance().mySelfUserID;
+        var me = players.mySelfUserID;
         foreach (var fortress in map.datas.Values)
         {
             if (!fortress.IsFortress || fortress.ConsortiaID < 1)
@@ -79,9 +79,9 @@ public sealed partial class MiniMapLand
         m_GuildColours.TryGetValue(guild, out var colour) ? colour : m_GuildColours[guild] = BannerColour(0, guild);
 
     /// <summary>The banner's background colour; a guild whose banner the map has not told takes one by its id.</summary>
-    private static Color BannerColour(uint banner, int guild)
+    private Color BannerColour(uint banner, int guild)
     {
-        var colours = GlobalSetting.Instance.allFlagBgColor;
+        var colours = settings.allFlagBgColor;
         if (
             banner != 0
             && GuildBannerCode.ColorAt(colours, GuildBannerCode.Decode(banner).BackgroundColor) is { A: > 0 } shown

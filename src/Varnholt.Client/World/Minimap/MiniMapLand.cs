@@ -8,6 +8,12 @@ namespace KV9;
 /// </summary>
 public sealed partial class MiniMapLand : Component
 {
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
     /// <summary>The terrain passes, each with its ground's colour at the same place in <see cref="Grounds"/>.</summary>
     public byte[] Passes = [];
     public Color[] Grounds = [];

@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>A sprite of the minimap's model that can be pressed, such as the own fortress's marker.</summary>
 public sealed class MiniSpriteAgent : Component, IPointerHandler
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private const float PulseTime = 0.35f;
     private const float Swell = 1.2f;
 
@@ -30,7 +33,7 @@ public sealed class MiniSpriteAgent : Component, IPointerHandler
             OnDown?.Invoke(this);
             return;
         }
-        if (GameInstance.getInstance().bigWorld.miniMap is not { } minimap || !minimap.isHitLocation())
+        if (game.bigWorld.miniMap is not { } minimap || !minimap.isHitLocation())
             PlayPulse();
     }
 

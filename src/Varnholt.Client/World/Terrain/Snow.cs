@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>Snow round the camera, over the world map's snowy terrain. One still mesh; its shader moves the flakes.</summary>
 public sealed class Snow : EnvironmentBehaviour
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private const int SnowTerrain = 125;
     private const float CheckInterval = 1;
     private const float FlakeSize = 0.1f;
@@ -35,7 +38,7 @@ public sealed class Snow : EnvironmentBehaviour
         if (m_fFrameTime < CheckInterval)
             return;
         m_fFrameTime = 0;
-        m_pRender.Enabled = GameInstance.getInstance().bigWorld.GetTerrainCurPass() == SnowTerrain;
+        m_pRender.Enabled = game.bigWorld.GetTerrainCurPass() == SnowTerrain;
     }
 
     protected override void OnFirstFrame() => m_pRender.Mesh = BuildFlakes();

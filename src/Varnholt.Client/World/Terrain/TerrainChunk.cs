@@ -18,8 +18,11 @@ public sealed partial class TerrainChunk
     private Action<TerrainChunk>? m_OnLoaded;
     private readonly Action<SceneObject> m_OnSpawned;
 
-    public TerrainChunk(TerrainSetting setting, int cellSize, Transform? root, int pX, int pZ)
+    private readonly PoolManager pools;
+
+    public TerrainChunk(TerrainSetting setting, int cellSize, Transform? root, int pX, int pZ, PoolManager pools)
     {
+        this.pools = pools;
         (m_Setting, TerrainRoot, PositionX, PositionZ) = (setting, root, pX, pZ);
         m_OnSpawned = OnSpawned;
     }
@@ -57,7 +60,7 @@ public sealed partial class TerrainChunk
             return;
         }
         m_OnLoaded = onLoaded;
-        PoolManager.getInstance().spawnInstance(chunks[index].terrain, m_OnSpawned, null, true);
+        pools.spawnInstance(chunks[index].terrain, m_OnSpawned, null, true);
         m_OnLoaded = null;
     }
 

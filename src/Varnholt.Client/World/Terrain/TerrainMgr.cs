@@ -4,7 +4,7 @@ namespace KV9;
 /// Streams the square terrain chunks round the camera's look-at point from the table of authored chunks, which repeats
 /// across the map, keeps unloaded chunk objects a while for reuse, and drives the scenery.
 /// </summary>
-public sealed class TerrainMgr
+public sealed class TerrainMgr(PoolManager pools)
 {
     private const int KeyOffset = 1000;
     private const float KeepSeconds = 20;
@@ -50,7 +50,7 @@ public sealed class TerrainMgr
             setting?.TerrainSetting,
             setting?.TerrainRoot
         );
-        m_Portals = m_Setting is null ? null : new TerrainPortals(m_Setting, m_nCellSize, TerrainSpawnRoot);
+        m_Portals = m_Setting is null ? null : new TerrainPortals(m_Setting, m_nCellSize, TerrainSpawnRoot, pools);
         m_Portals?.ReadyScenery();
     }
 
@@ -112,7 +112,7 @@ public sealed class TerrainMgr
         target.SetActive(false);
         if (streamIndex < 0 || m_vRecycleTerrains.ContainsKey(streamIndex))
         {
-            PoolManager.getInstance().recyclePool(target, true);
+            pools.recyclePool(target, true);
             return;
         }
         m_vRecycleTerrains[streamIndex] = new TerrainPool { lastUsed = Clock.Time, target = target };
@@ -209,7 +209,7 @@ public sealed class TerrainMgr
             }
             else
             {
-                m_Chunks[key] = chunk = new TerrainChunk(setting, m_nCellSize, TerrainSpawnRoot, pX, pZ);
+                m_Chunks[key] = chunk = new TerrainChunk(setting, m_nCellSize, TerrainSpawnRoot, pX, pZ, pools);
             }
             chunk.CreateFromConfig(this, pX, pZ, onLoaded);
             return chunk;
@@ -229,7 +229,7 @@ public sealed class TerrainMgr
             var key = ConvertPixelToKey(pX, pZ);
             if (!m_Chunks.TryGetValue(key, out var chunk))
             {
-                chunk = new TerrainChunk(setting, m_nCellSize, TerrainSpawnRoot, pX, pZ);
+                chunk = new TerrainChunk(setting, m_nCellSize, TerrainSpawnRoot, pX, pZ, pools);
                 chunk.Create(heights, pX, pZ);
                 m_Chunks[key] = chunk;
             }
@@ -281,7 +281,7 @@ public sealed class TerrainMgr
         {
             if (now - held.lastUsed < KeepSeconds)
                 continue;
-            PoolManager.getInstance().recyclePool(held.target, true);
+            pools.recyclePool(held.target, true);
             m_vDestroyPools.Add(index);
         }
         foreach (var index in m_vDestroyPools)

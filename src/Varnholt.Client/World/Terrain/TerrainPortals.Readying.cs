@@ -17,7 +17,7 @@ public sealed partial class TerrainPortals
     {
         if (m_Portals is not { } portals)
             return;
-        var pool = PoolManager.getInstance();
+        var pool = pools;
         foreach (var (asset, count) in MostInView(portals, m_StartPos))
         {
             if (!m_AssetPaths.TryGetValue(asset, out var path))

@@ -32,8 +32,11 @@ public sealed partial class TerrainPortals
     private readonly (int X, int Y) m_NoramlMapSize;
     private readonly Vector3 m_StartPos;
 
-    public TerrainPortals(TerrainSetting setting, int cellSize, Transform? root)
+    private readonly PoolManager pools;
+
+    public TerrainPortals(TerrainSetting setting, int cellSize, Transform? root, PoolManager pools)
     {
+        this.pools = pools;
         (m_nCellSize, TerrainRoot, m_AssetRootPath, m_StartPos) = (
             Math.Max(1, cellSize),
             root,
@@ -145,7 +148,7 @@ public sealed partial class TerrainPortals
                 foreach (var id in m_OutViewEles)
                 {
                     if (m_vElementInstances.Remove(id, out var instance) && instance.IsAlive())
-                        PoolManager.getInstance().recyclePool(instance, true);
+                        pools.recyclePool(instance, true);
                 }
                 m_OutViewEles.Clear();
             }
@@ -180,9 +183,7 @@ public sealed partial class TerrainPortals
             m_AssetPaths[element.asset] = path = m_AssetRootPath + element.asset;
         var request = m_FreeRequests.TryPop(out var free) ? free : new SpawnRequest(this);
         request.Id = id;
-        PoolManager
-            .getInstance()
-            .spawnInstance(path, request.OnInstanced, request.OnFailed, false, minCapacity: m_CurViewEles.Count);
+        pools.spawnInstance(path, request.OnInstanced, request.OnFailed, false, minCapacity: m_CurViewEles.Count);
     }
 
     /// <summary>An instance whose element has left the view, or that comes after a clear, goes back to the pool.</summary>
@@ -197,7 +198,7 @@ public sealed partial class TerrainPortals
                 || waiting is not null
             )
             {
-                PoolManager.getInstance().recyclePool(instance, true);
+                pools.recyclePool(instance, true);
                 return;
             }
             var transform = instance.Transform;

@@ -25,7 +25,7 @@ public sealed class LookupTests
         ["UI"] = 142,
         ["Home"] = 202,
         ["Battle"] = 333,
-        ["World"] = 236,
+        ["World"] = 83,
         ["Features"] = 464,
     };
 

@@ -1,3 +1,4 @@
+using ORV.KVNINE.SharedData;
 using Varnholt.Client;
 using static Varnholt.Client.CollectInstance;
 
@@ -78,7 +79,7 @@ public sealed class BookmarkStoreTests : ScriptTest
     [Fact]
     public void AFailedSaveKeepsTheOldFilesAndSaysSo()
     {
-        var store = new CollectInstance();
+        var store = new CollectInstance(GameInstance.getInstance(), PlayerManager.getInstance());
         store.AddDB(1, 4, 5, 9, "first");
         var kept = File.ReadAllBytes(store.PathOf(0));
         // A folder where the enemy list's file should go makes its write fail.
@@ -100,7 +101,7 @@ public sealed class BookmarkStoreTests : ScriptTest
     [Fact]
     public void ASaveThatCannotWriteItsDraftLeavesTheOldFileWhole()
     {
-        var store = new CollectInstance();
+        var store = new CollectInstance(GameInstance.getInstance(), PlayerManager.getInstance());
         store.AddDB(1, 4, 5, 9, "first");
         var kept = File.ReadAllBytes(store.PathOf(0));
         Directory.CreateDirectory(Path.Combine(store.PathOf(0) + ".draft", "in the way"));

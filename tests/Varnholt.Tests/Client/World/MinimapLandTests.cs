@@ -1,4 +1,6 @@
 using KV9;
+using KV9.Pool;
+using Varnholt.Client;
 using Varnholt.Engine;
 
 namespace Varnholt.Tests;
@@ -56,7 +58,10 @@ public sealed class MinimapLandTests : WorldTest
     public void ThePictureIsMadeOnceAndGoesWithTheBoard()
     {
         var (land, picture) = Paint(GrassWestForestEast(lakeAt: null), guilds: false);
-        land.Paint(Wake(BigWorldSetting.EGridType.Quard, CellSize, GrassWestForestEast(null)), new MiniMap());
+        land.Paint(
+            Wake(BigWorldSetting.EGridType.Quard, CellSize, GrassWestForestEast(null)),
+            new MiniMap(GameInstance.getInstance(), PoolManager.getInstance())
+        );
         Assert.Same(picture, land.Picture);
         Lifetime.DestroyNow(land.SceneObject);
         Step();
@@ -102,7 +107,7 @@ public sealed class MinimapLandTests : WorldTest
         board.AddComponent<MeshRenderer>().Material = new Material(Shader.Unlit);
         var land = board.AddComponent<MiniMapLand>();
         (land.Passes, land.Grounds, land.PixelsPerCell) = ([Grass, Forest], [Meadow, Woods], Texels);
-        land.Paint(world, new MiniMap());
+        land.Paint(world, new MiniMap(GameInstance.getInstance(), PoolManager.getInstance()));
         return (land, land.Picture!);
     }
 

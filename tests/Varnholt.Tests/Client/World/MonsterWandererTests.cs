@@ -13,7 +13,7 @@ public sealed class MonsterWandererTests : EngineTest
         MonsterRandomMove.ClearAllCache();
         var taken = new List<MonsterRandomMove>();
         for (var n = 0; n < CacheLimit + 1; n++)
-            taken.Add(MonsterRandomMove.CreateMonsterRandomMove(null, default));
+            taken.Add(MonsterRandomMove.CreateMonsterRandomMove(null, default, null!));
         Assert.Equal(CacheLimit + 1, taken.Distinct().Count());
         foreach (var wanderer in taken)
             MonsterRandomMove.RecycleMonsterRandomMove(wanderer);
@@ -22,7 +22,7 @@ public sealed class MonsterWandererTests : EngineTest
         // The first ten handed back are taken again, the last first; the eleventh is gone, so the next is new.
         var again = new List<MonsterRandomMove>();
         for (var n = 0; n < CacheLimit + 1; n++)
-            again.Add(MonsterRandomMove.CreateMonsterRandomMove(null, default));
+            again.Add(MonsterRandomMove.CreateMonsterRandomMove(null, default, null!));
         Assert.Equal(Enumerable.Reverse(taken.Take(CacheLimit)), again.Take(CacheLimit));
         Assert.DoesNotContain(again[CacheLimit], taken);
 
@@ -42,7 +42,7 @@ public sealed class MonsterWandererTests : EngineTest
         MonsterRandomMove.ClearAllCache();
         var handedBack = new List<MonsterRandomMove>();
         for (var n = 0; n < cached; n++)
-            handedBack.Add(MonsterRandomMove.CreateMonsterRandomMove(null, default));
+            handedBack.Add(MonsterRandomMove.CreateMonsterRandomMove(null, default, null!));
         foreach (var wanderer in handedBack)
             MonsterRandomMove.RecycleMonsterRandomMove(wanderer);
 
@@ -52,7 +52,7 @@ public sealed class MonsterWandererTests : EngineTest
         // Spares already there are kept: readying only adds.
         var spares = new List<MonsterRandomMove>();
         while (MonsterRandomMove.CachedCount > 0)
-            spares.Add(MonsterRandomMove.CreateMonsterRandomMove(null, default));
+            spares.Add(MonsterRandomMove.CreateMonsterRandomMove(null, default, null!));
         Assert.All(handedBack, wanderer => Assert.Contains(wanderer, spares));
         MonsterRandomMove.ClearAllCache();
     }

@@ -3,6 +3,7 @@ using System.Text;
 using BattleEngine;
 using KV9;
 using KV9.Nav;
+using KV9.Pool;
 using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
@@ -54,17 +55,17 @@ public sealed class SharedGateTests : EngineTest
         {
             case "grid":
             {
-                var grid = new BigWorldGrid();
+                var grid = WorldTest.NewGrid();
                 return (grid.UpdateLock, () => grid.OnAddMapData([]));
             }
             case "grid pass":
             {
-                var grid = new BigWorldGrid();
+                var grid = WorldTest.NewGrid();
                 return (Field(grid, "m_ProcessGate"), () => grid.OnProcess(0));
             }
             case "terrain":
             {
-                var terrain = new TerrainMgr();
+                var terrain = new TerrainMgr(PoolManager.getInstance());
                 return (Field(terrain, "m_UpdateLock"), terrain.ClearChunks);
             }
             case "text cache":

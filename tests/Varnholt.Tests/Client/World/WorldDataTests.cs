@@ -1,5 +1,6 @@
 using System.Numerics;
 using KV9;
+using KV9.Pool;
 using ORV.KVNINE.SharedData;
 using Slg;
 using Varnholt.Client;
@@ -300,7 +301,7 @@ public sealed class WorldDataTests : WorldTest
 
     private static BigWorldClientDB Read(byte[] file)
     {
-        var table = new BigWorldClientDB();
+        var table = new BigWorldClientDB(PoolManager.getInstance());
         table.Read(new BinaryReader(new MemoryStream(file)), null);
         return table;
     }

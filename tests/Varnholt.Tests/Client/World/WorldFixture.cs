@@ -1,5 +1,9 @@
 using System.Numerics;
 using KV9;
+using KV9.Pool;
+using ORV.KVNine.AssetData;
+using ORV.KVNINE.SharedData;
+using Varnholt.Client;
 using Varnholt.Engine;
 
 namespace Varnholt.Tests;
@@ -33,6 +37,29 @@ public abstract class WorldTest : EngineTest
         world.OnAwake(setting);
         return world;
     }
+
+    /// <summary>A grid of the world's services, as the world map makes its own.</summary>
+    internal static BigWorldGrid NewGrid() =>
+        new(
+            GameInstance.getInstance(),
+            PlayerManager.getInstance(),
+            PoolManager.getInstance(),
+            TimeListenerManager.Instance,
+            GoPosi3dTo2dHelper.getInstance(),
+            ConsortiaLogic.Instance,
+            GlobalSetting.Instance,
+            AssetDataManager.Instance
+        );
+
+    /// <summary>The marches of the world's services, as the world map makes its own.</summary>
+    internal static KV9.BigWorldPathManager.PathObjManager NewMarches() =>
+        new(
+            GameInstance.getInstance(),
+            PlayerManager.getInstance(),
+            PoolManager.getInstance(),
+            NodeManager.getInstance(),
+            GoPosi3dTo2dHelper.getInstance()
+        );
 
     /// <summary>A plain field on every cell of a square of that side, as a map's replies bring them.</summary>
     internal static List<BigWorldDB.BaseDBData?> PlainFields(int side)

@@ -8,8 +8,7 @@ public sealed class WorldGarrisonTests : WorldTest
     public void ATroopThatLeavesACellGivesItsRecordBackToTheNextThatComes()
     {
         var world = Wake(BigWorldSetting.EGridType.Quard);
-        var cell = new BigWorldCell(
-            world.Grid,
+        var cell = world.Grid.NewCell(
             new BigWorldDB.FieldDB
             {
                 q = 4,

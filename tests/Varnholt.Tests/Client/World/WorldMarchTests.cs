@@ -15,7 +15,7 @@ public sealed class WorldMarchTests
     [InlineData(7, 3, 0)]
     public void ARecordWithoutOwnerHeroOrArrivalGetsNoTroop(long user, ushort hero, long arrive)
     {
-        var paths = new PathObjManager();
+        var paths = WorldTest.NewMarches();
         var troop = new SlgBroadcastTroopData
         {
             i64UserId = user,
@@ -60,7 +60,7 @@ public sealed class WorldMarchLineTests : WorldTest
     [Fact]
     public void EachTroopThatSetsOutLogsItsLineAndTroopsOnOneLineShareIt()
     {
-        var paths = new PathObjManager();
+        var paths = WorldTest.NewMarches();
         var logged = new List<LogEntry>();
         void Note(LogEntry entry)
         {
@@ -83,7 +83,7 @@ public sealed class WorldMarchLineTests : WorldTest
     [Fact]
     public void AFrameWalksOnlyTheMarchesWhoseLinesCrossTheScreen()
     {
-        var paths = new PathObjManager();
+        var paths = WorldTest.NewMarches();
         var grid = GameInstance.getInstance().bigWorld.Grid;
         grid.SetCamera(LookingDown(Vector3.Zero, 20), new Vector3(0, 20, 0), -Vector3.UnitY);
         Assert.True(grid.ScreenCellRange(out var minQ, out _, out var maxQ, out _));
@@ -115,7 +115,7 @@ public sealed class WorldMarchLineTests : WorldTest
         PoolManager.getInstance().addAssetObject(new Template(model), MovingTroopObject.MarchPath)!.addReferenceCount();
         // The marches stand where the cells of a woken grid lie.
         var grid = Wake(BigWorldSetting.EGridType.Hex, world: GameInstance.getInstance().bigWorld).Grid;
-        var paths = new PathObjManager();
+        var paths = WorldTest.NewMarches();
         grid.SetCamera(LookingDown(Vector3.Zero, 20), new Vector3(0, 20, 0), -Vector3.UnitY);
         var now = LuaHelp.GetCurrentServerTime();
         paths.AddDispatchTroopObject(Troop(1, (1, 1), (2, 3)) with { i64BeginTime = now, i64ArriveTime = Far });
@@ -138,7 +138,7 @@ public sealed class WorldMarchLineTests : WorldTest
     [Fact]
     public void AMarchThatArrivesOffScreenLeavesAsOneOnScreenDoes()
     {
-        var paths = new PathObjManager();
+        var paths = WorldTest.NewMarches();
         var grid = GameInstance.getInstance().bigWorld.Grid;
         grid.SetCamera(LookingDown(Vector3.Zero, 20), new Vector3(0, 20, 0), -Vector3.UnitY);
         var now = LuaHelp.GetCurrentServerTime();

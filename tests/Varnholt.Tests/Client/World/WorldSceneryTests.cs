@@ -35,7 +35,8 @@ public sealed class WorldSceneryTests : ContentTest
                 },
             },
             5,
-            root
+            root,
+            PoolManager.getInstance()
         );
         LookAt(portals, 40);
         // The view moves on before either file has loaded, which no frame has polled yet.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KV9;
+using KV9.Pool;
 using Varnholt.Engine;
 
 namespace Varnholt.Tests;
@@ -59,7 +60,8 @@ public sealed class WorldTerrainTests : EngineTest
         var portals = new TerrainPortals(
             new TerrainSetting { TerrainDatas = new TerrainElementData { portals = regions } },
             5,
-            null
+            null,
+            PoolManager.getInstance()
         );
         portals.OnChangeCameraPosition(new Vector3(250, 0, 130));
         Assert.Equal((2, 1), portals.PortalPos);
@@ -221,7 +223,7 @@ public sealed class WorldTerrainTests : EngineTest
         setting.TerrainSetting = terrainSetting ?? new TerrainSetting();
         setting.TerrainRoot = new SceneObject("Terrain").Transform;
         var world = new BigWorld();
-        var terrain = new TerrainMgr();
+        var terrain = new TerrainMgr(PoolManager.getInstance());
         setting.bMutlThread = false;
         world.OnAwake(setting);
         terrain.OnAwake(world);
