@@ -11,7 +11,7 @@ namespace Varnholt.Tests;
 public static class ChildProcess
 {
     /// <summary>The first argument of the test assembly, started as a program, for a body to run.</summary>
-    private const string Command = "--run-test-body";
+    internal const string Command = "--run-test-body";
 
     /// <summary>
     /// Runs a method of a test class, on a new object of that class made as the runner makes one and disposed after,
@@ -20,22 +20,9 @@ public static class ChildProcess
     public static void Run(Delegate body, params string[] arguments)
     {
         var method = body.Method;
-        var start = new ProcessStartInfo(
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            [
-                "exec",
-                typeof(ChildProcess).Assembly.Location,
-                Command,
-                method.DeclaringType!.FullName!,
-                method.Name,
-                .. arguments,
-            ]
-        )
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var child = Process.Start(start)!;
+        using var child = Process.Start(
+            StartOfThisAssembly([Command, method.DeclaringType!.FullName!, method.Name, .. arguments])
+        )!;
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
         child.WaitForExit();
@@ -46,11 +33,22 @@ public static class ChildProcess
         );
     }
 
+    /// <summary>Starts the test assembly as a program with the arguments, its output and errors read by the caller.</summary>
+    internal static ProcessStartInfo StartOfThisAssembly(IEnumerable<string> arguments) =>
+        new(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            ["exec", typeof(ChildProcess).Assembly.Location, .. arguments]
+        )
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+
     /// <summary>Runs the body that the arguments name, in this process; gives the process's exit code.</summary>
     internal static int RunHere(string[] arguments)
     {
         if (arguments is not [Command, var typeName, var methodName, .. var texts])
-            return 0;
+            throw new ArgumentException("A test body is named by its class and method.", nameof(arguments));
         var type = typeof(ChildProcess).Assembly.GetType(typeName, throwOnError: true)!;
         const BindingFlags Any =
             BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;

@@ -2,8 +2,9 @@ using System.Collections.Concurrent;
 using BattleEngine;
 using Varnholt.Sandbox;
 
-// The engine and the client's services exist once per process.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The engine and the client's services exist once per process: the tests of that one world share a collection that
+// runs alone, and the others run side by side.
+[assembly: CollectionBehavior("Varnholt.Tests.WorldCollections", "Varnholt.Tests")]
 
 namespace Varnholt.Tests;
 

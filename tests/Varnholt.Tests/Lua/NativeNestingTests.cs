@@ -7,6 +7,7 @@ namespace Varnholt.Tests;
 /// bounds: without it, each of these ends the process, whatever pcall is round it, and so each runs in a process of
 /// its own.
 /// </summary>
+[Collection(TheWorld.Name)]
 public sealed class NativeNestingTests : LuaTest
 {
     private const string TooDeep = "native calls nested too deeply";

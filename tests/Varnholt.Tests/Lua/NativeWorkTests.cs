@@ -3,6 +3,7 @@ using Varnholt.Lua;
 namespace Varnholt.Tests;
 
 /// <summary>Work that the interpreter would do in native code, out of the hook's reach: searches, handlers, memory.</summary>
+[Collection(TheWorld.Name)]
 public sealed class NativeWorkTests : LuaTest
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(300);

@@ -2,6 +2,7 @@ using Varnholt.Lua;
 
 namespace Varnholt.Tests;
 
+[Collection(TheWorld.Name)]
 public sealed class ScriptLimitTests : LuaTest
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(300);

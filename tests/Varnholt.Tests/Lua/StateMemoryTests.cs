@@ -3,6 +3,7 @@ using Varnholt.Lua;
 namespace Varnholt.Tests;
 
 /// <summary>What a script state costs the process once it is closed.</summary>
+[Collection(TheWorld.Name)]
 public sealed class StateMemoryTests
 {
     /// <summary>About 300 KB of interpreter arena each, were it kept after the close: some 120 MB in all.</summary>
