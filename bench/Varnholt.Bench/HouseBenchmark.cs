@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
+using Microsoft.CodeAnalysis.CSharp;
+using Varnholt.Analysers;
 
 namespace Varnholt.Bench;
 
@@ -7,9 +8,12 @@ namespace Varnholt.Bench;
 /// The house's own measures: how often the code looks a service up by a static name rather than being given it, and
 /// how long a developer waits for the whole unit test run.
 /// </summary>
-internal static partial class HouseBenchmark
+internal static class HouseBenchmark
 {
     private const double LinesPerFigure = 10_000;
+
+    /// <summary>The source's own language, whose newest members an older one would read as errors.</summary>
+    private static readonly CSharpParseOptions Syntax = new(LanguageVersion.Preview);
 
     [Benchmark("house", Minutes = 20)]
     private static void Run(Report report)
@@ -20,29 +24,33 @@ internal static partial class HouseBenchmark
         report.Figure("house.unit_suite_s", SecondsOfTheUnitSuite(root));
     }
 
-    /// <summary>Lookups in code, not in comments, over every line of the source files.</summary>
+    /// <summary>Lookups, counted as the tests that hold them per folder count them, over every line of the source files.</summary>
     private static (int Lookups, int Lines) CountLookups(string source)
     {
         var (lookups, lines) = (0, 0);
         foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
         {
-            foreach (var line in File.ReadLines(file))
-            {
-                lines++;
-                if (!line.TrimStart().StartsWith("//", StringComparison.Ordinal))
-                    lookups += Lookup().Count(line);
-            }
+            var text = File.ReadAllLines(file);
+            lines += text.Length;
+            lookups += ServiceLookups.Count(CSharpSyntaxTree.ParseText(string.Join('\n', text), Syntax));
         }
         return (lookups, lines);
     }
 
-    /// <summary>Built first, so that the figure is the run alone.</summary>
+    /// <summary>Built first, so that the figure is the run alone, side by side as <c>./check</c> runs it.</summary>
     private static double SecondsOfTheUnitSuite(string root)
     {
-        var tests = Path.Join(root, "tests", "Varnholt.Tests");
-        Dotnet(root, "build", tests, "--configuration", "Release", "--verbosity", "quiet");
+        Dotnet(
+            root,
+            "build",
+            Path.Join(root, "tests", "Varnholt.Tests"),
+            "--configuration",
+            "Release",
+            "--verbosity",
+            "quiet"
+        );
         var start = Stopwatch.GetTimestamp();
-        Dotnet(root, "test", tests, "--no-build", "--configuration", "Release", "--verbosity", "quiet");
+        Dotnet(root, Path.Join(root, "artifacts", "bin", "Varnholt.Tests", "release", "Varnholt.Tests.dll"));
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
@@ -75,7 +83,4 @@ internal static partial class HouseBenchmark
                 ?? throw new InvalidOperationException("No solution above the benchmarks.");
         return folder;
     }
-
-    [GeneratedRegex(@"\.Instance\b|\b[gG]etInstance\(\)")]
-    private static partial Regex Lookup();
 }

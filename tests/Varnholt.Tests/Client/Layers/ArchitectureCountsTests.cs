@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
+using Varnholt.Analysers;
 
 namespace Varnholt.Tests;
 
@@ -146,15 +147,15 @@ public sealed partial class ArchitectureCountsTests
         var lower = 0;
         var upper = 0;
         foreach (var node in trees.SelectMany(tree => tree.GetRoot().DescendantNodes()))
-            switch (LookupTests.KindOf(node))
+            switch (ServiceLookups.KindOf(node))
             {
-                case "Instance":
+                case ServiceLookups.Instance:
                     instance++;
                     break;
-                case "getInstance":
+                case ServiceLookups.LowerGetter:
                     lower++;
                     break;
-                case "GetInstance":
+                case ServiceLookups.UpperGetter:
                     upper++;
                     break;
             }

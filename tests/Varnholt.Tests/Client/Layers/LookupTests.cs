@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
-using Microsoft.CodeAnalysis.CSharp.Syntax;
+using Varnholt.Analysers;
 
 namespace Varnholt.Tests;
 
@@ -68,41 +68,16 @@ public sealed class LookupTests
         Assert.Equal(new Dictionary<string, int> { ["Home"] = 4 }, Count([("Home", tree)]));
     }
 
-    /// <summary>The lookups of each folder, as <see cref="KindOf"/> finds them.</summary>
+    /// <summary>The lookups of each folder, as <see cref="ServiceLookups"/> counts them.</summary>
     internal static Dictionary<string, int> Count(IEnumerable<(string Folder, SyntaxTree Tree)> files)
     {
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (folder, tree) in files)
         {
-            var found = tree.GetRoot().DescendantNodes().Count(node => KindOf(node) is not null);
+            var found = ServiceLookups.Count(tree);
             if (found > 0)
                 counts[folder] = counts.GetValueOrDefault(folder) + found;
         }
         return counts;
     }
-
-    /// <summary>
-    /// The forwarding name that a node uses: <c>Instance</c> for a member of that name after a dot, or
-    /// <c>getInstance</c> or <c>GetInstance</c> for a call of that name without arguments; else null.
-    /// </summary>
-    internal static string? KindOf(SyntaxNode node) =>
-        node switch
-        {
-            MemberAccessExpressionSyntax { Name.Identifier.ValueText: "Instance" } => "Instance",
-            InvocationExpressionSyntax { ArgumentList.Arguments.Count: 0 } call => NameOf(call.Expression) switch
-            {
-                "getInstance" => "getInstance",
-                "GetInstance" => "GetInstance",
-                _ => null,
-            },
-            _ => null,
-        };
-
-    private static string? NameOf(ExpressionSyntax expression) =>
-        expression switch
-        {
-            MemberAccessExpressionSyntax access => access.Name.Identifier.ValueText,
-            SimpleNameSyntax name => name.Identifier.ValueText,
-            _ => null,
-        };
 }
