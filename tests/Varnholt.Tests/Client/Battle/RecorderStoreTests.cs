@@ -97,6 +97,8 @@ public sealed class RecorderStoreTests : PlatformTest
         Server.Web.Intercept = call =>
             call.Path == StorageService.RecordUpload && Interlocked.Increment(ref answered) == 1 ? Refused() : null;
         Server.Web.ReleaseHeld();
+        // The held call is answered on a thread of the server's, which may come after the next record's upload.
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref answered) == 1, Patience.Long));
 
         WriteABattle();
         FinishTransfers();
