@@ -42,6 +42,11 @@ internal static class MailScenario
         var system = CUIMailBoxForSystem.Instance!;
         await game.Until(() => system.ChooseMailId == welcome.u64MailId);
         Assert.True(game.ShowsText($"System mail {mailbox.m_SYSTEM_Mail_List.Count}/100"));
+        // Every tab names itself, and all stand in the column: no arrow points at more.
+        Assert.Equal(
+            ["Chat", "System", "Raids", "Wars", "Mining", "Monsters", "Kept"],
+            game.AssertTabsNamed("UIMailBoxPanel/TagPage_1")
+        );
         await game.Shot("system");
         ReadRowsStayReadable(system);
 

@@ -124,6 +124,10 @@ internal static class RankingsScenario
         await game.Tap($"{Ranks}/Tag1");
         await game.Until(() => Page.KindShown == Power && Page.PagesOf(Power).Count > 0 && Page.RowCount > 0);
         Assert.False(game.IsShown($"{Ranks}/Hint"));
+        Assert.Equal(
+            ["Power", "Ranked", "Sieges", "Season", "Guilds", "Arena"],
+            game.AssertTabsNamed($"{Ranks}/TagPage_1")
+        );
         await game.Shot("power");
     }
 

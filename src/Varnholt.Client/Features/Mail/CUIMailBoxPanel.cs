@@ -46,6 +46,9 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     /// <summary>Icons of the tabs, by tag.</summary>
     private static readonly string[] TabIcons = ["chat", "scroll", "swords", "banner", "gold", "skull", "star"];
 
+    /// <summary>The tabs' names under their icons, by tab.</summary>
+    private static readonly int[] TabCaptions = [831091, 831092, 831093, 831094, 831095, 831096, 831097];
+
     [Service]
     private readonly YolGameProperty account = null!;
 
@@ -308,6 +311,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
         {
             tabs.TagCount = MailBoxLogic.MAILBOX_MAXTAG_NUM;
             tabs.UpdateTagIcon(TabIcons);
+            tabs.UpdateTagCaptions(TabCaptions);
             tabs.onTagClickAction = onTagClick;
         }
         if (m_CustomCommon?.GetCloseBtn() is { } frameClose)

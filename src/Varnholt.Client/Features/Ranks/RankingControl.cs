@@ -37,6 +37,9 @@ public sealed partial class RankingControl : Component
         "icon_Arena_ranking",
     ];
 
+    /// <summary>The tabs' names under their icons, by kind.</summary>
+    private static readonly int[] TabCaptions = [5343, 5344, 5345, 5346, 5347, 5348];
+
     /// <summary>The hint over an empty list; the guild kind leaves the one before.</summary>
     private static readonly int[] HintTexts = [5319, 5320, 5321, 5322, 0, 5323];
 
@@ -144,6 +147,7 @@ public sealed partial class RankingControl : Component
         {
             tabs.TagCount = Kinds;
             tabs.UpdateTagIcon(TabIcons);
+            tabs.UpdateTagCaptions(TabCaptions);
             tabs.onTagClickAction = TagPageClick;
         }
         if (GetComponent<PanelLogic>() is { } panel)

@@ -11,6 +11,8 @@ public sealed partial class ConsortiaNobilityControl : PanelLogic
     public const string PanelName = "ConsortiaNobility";
     private const string FrameName = "CommonFrameBigPanel";
     private const int TitleText = 2911;
+    private const int RanksCaption = 2922;
+    private const int ChronicleCaption = 2923;
     private const int TipText = 2918;
     private const int LeftTitleText = 2913;
     private const int RightTitleText = 2919;
@@ -93,6 +95,8 @@ public sealed partial class ConsortiaNobilityControl : PanelLogic
             tabs.TagCount = Enum.GetValues<ENobilityType>().Length;
             tabs.SetTagIcon((int)ENobilityType.Nobility, "icon_task_book");
             tabs.SetTagIcon((int)ENobilityType.Plot, "icon_task");
+            tabs.SetTagCaption((int)ENobilityType.Nobility, LangHandle.GetText(RanksCaption));
+            tabs.SetTagCaption((int)ENobilityType.Plot, LangHandle.GetText(ChronicleCaption));
             tabs.onTagClickAction = TagPageClick;
         }
     }

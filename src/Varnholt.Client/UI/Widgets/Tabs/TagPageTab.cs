@@ -7,11 +7,18 @@ internal sealed class TagPageTab
 {
     private const float DimmedAlpha = 127 / 255f;
 
+    /// <summary>How far the icon rises, and how much it shrinks, to leave room for a caption under it.</summary>
+    private const float CaptionedIconRise = 9;
+
+    private const float CaptionedIconScale = 0.8f;
+
     private readonly Widget? highlight;
     private readonly Widget? normal;
     private readonly Transform dot;
     private readonly Label? count;
     private readonly Transform? hintIcon;
+    private readonly Label? caption;
+    private readonly Vector3 iconPlace;
 
     public TagPageTab(Transform root, int number)
     {
@@ -22,6 +29,8 @@ internal sealed class TagPageTab
         dot = root.Find("PointIconSp") ?? throw new InvalidOperationException($"Tab {number} has no PointIconSp.");
         count = dot.FindComponent<Label>("Label");
         hintIcon = dot.Find("Icon");
+        caption = root.FindComponent<Label>("Caption");
+        iconPlace = Icon?.Transform.LocalPosition ?? Vector3.Zero;
 
         dot.SceneObject.SetActive(false);
         ShowHintAs(E_TagHintType.Num);
@@ -67,6 +76,20 @@ internal sealed class TagPageTab
     {
         count?.SceneObject.SetActive(kind == E_TagHintType.Num);
         hintIcon?.SceneObject.SetActive(kind != E_TagHintType.Num);
+    }
+
+    /// <summary>Names the tab under its icon, or shows the icon alone for an empty text.</summary>
+    public void SetCaption(string text)
+    {
+        if (caption is null)
+            return;
+        caption.Text = text;
+        var isCaptioned = text.Length > 0;
+        caption.SceneObject.SetActive(isCaptioned);
+        if (Icon?.Transform is not { } icon)
+            return;
+        icon.LocalPosition = icon.LocalPosition.WithY(iconPlace.Y + (isCaptioned ? CaptionedIconRise : 0));
+        icon.LocalScale = Vector3.One * (isCaptioned ? CaptionedIconScale : 1);
     }
 
     public void Tint(Color color)

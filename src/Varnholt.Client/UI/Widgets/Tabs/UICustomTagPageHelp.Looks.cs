@@ -37,6 +37,16 @@ public sealed partial class UICustomTagPageHelp
 
     public void SetTagIcon(int index, string? path) => ReadyTab(index)?.Icon?.Image = path ?? "";
 
+    /// <summary>Names a tab under its icon; an empty text leaves the icon alone.</summary>
+    public void SetTagCaption(int index, string? text) => ReadyTab(index)?.SetCaption(text ?? "");
+
+    /// <summary>Names the tabs from tab 1 on, each by the text of its id.</summary>
+    public void UpdateTagCaptions(IReadOnlyList<int> textIds)
+    {
+        for (var i = 0; i < textIds.Count; i++)
+            SetTagCaption(i + 1, LangHandle.GetText(textIds[i]));
+    }
+
     /// <summary>Shows the listed icons. Without a list, it makes one of the icons that the tabs have.</summary>
     public void UpdateTagIcon()
     {
