@@ -6,8 +6,6 @@ public sealed partial class BattleUIControllerForKit
 {
     private const int m_chatBubblesCacheCount = 5;
 
-    private static BattleUIControllerForKit? m_instance;
-
     private readonly Transform m_floatingTextContainer;
     private readonly Transform m_hpContainer;
     private readonly Transform m_mpContainer;
@@ -30,8 +28,10 @@ public sealed partial class BattleUIControllerForKit
         );
 
     /// <summary>None until the <see cref="BattleScenePanel"/> exists.</summary>
-    public static BattleUIControllerForKit? Instance =>
-        m_instance?.m_hpContainer.IsAlive() == true ? m_instance : m_instance = BattleScenePanel.Instance?.MakeHud();
+    public static BattleUIControllerForKit? Instance => BattleScenePanel.Instance?.Hud;
+
+    /// <summary>Whether the containers that it fills are still there.</summary>
+    internal bool IsLive => m_hpContainer.IsAlive();
 
     /// <summary>The services of the world the HUD is made in, which it hands to what it makes.</summary>
     internal BarServices Services { get; }

@@ -34,6 +34,7 @@ internal static class UIHooks
                 BattleUIControllerForKit.Instance?.UpdateProgressBarPos();
         };
         CameraController.FollowMoved += () => BattleUIControllerForKit.Instance?.UpdateProgressBarPos();
+        GameCameraRotate.PathStarting += static () => TipFunctionPanel.CloseBuildBtn(true);
         CameraController.IsVideoPlaying = () => VideoPlayerController.Instance?.isPlaying == true;
         NodeManager.SoldiersReadied += count => BattleUIControllerForKit.Instance?.ReadyPlainBars(count);
         NodeManager.GuidedUnitMade += (type, baseId) =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Varnholt.Client;
 using Xunit.Abstractions;
 
@@ -34,7 +35,6 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string From, string To, int Count)[] Remaining =
     [
-        ("Scene", "UI", 42),
         ("Scene", "Home", 71),
         ("Scene", "Battle", 112),
         ("UI", "Home", 34),
@@ -55,6 +55,29 @@ public sealed class LayerTests(ITestOutputHelper output)
     private static readonly Lazy<FolderGraph> Graph = new(() =>
         FolderGraph.Read(typeof(ClientLayers).Assembly.Location, "src/Varnholt.Client/", AssemblyLayers)
     );
+
+    /// <summary>The architecture page gives the references up that remain as this list counts them.</summary>
+    [Fact]
+    public void ThePageCountsTheReferencesUpThatRemain()
+    {
+        var page = Regex.Replace(File.ReadAllText(Path.Join(ClientSource.Root, "docs/architecture.md")), @"\s+", " ");
+        var stated = Regex.Match(
+            page,
+            @"name nothing above them, and (?<references>[\d,]+) references go up in (?<pairs>\d+) pairs"
+        );
+
+        Assert.True(
+            stated.Success,
+            "The page no longer says how many references go up, in the sentence this test reads."
+        );
+        var references = int.Parse(
+            stated.Groups["references"].Value,
+            NumberStyles.AllowThousands,
+            CultureInfo.InvariantCulture
+        );
+        var pairs = int.Parse(stated.Groups["pairs"].Value, CultureInfo.InvariantCulture);
+        Assert.Equal((Remaining.Sum(entry => entry.Count), Remaining.Length), (references, pairs));
+    }
 
     [Fact]
     public void EveryTopFolderHasALayer()

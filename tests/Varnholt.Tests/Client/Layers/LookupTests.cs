@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 45,
         ["Script"] = 35,
         ["Scene"] = 171,
-        ["UI"] = 142,
+        ["UI"] = 140,
         ["Home"] = 202,
         ["Battle"] = 333,
         ["World"] = 83,

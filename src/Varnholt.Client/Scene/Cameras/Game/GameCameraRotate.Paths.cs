@@ -20,6 +20,9 @@ public sealed partial class GameCameraRotate
 
     private static bool IsMirrored => Rig?.cameraMirror == true;
 
+    /// <summary>Raised as a path along a curve or a clip starts, before the rig moves: what stood over a building goes.</summary>
+    public static event Action? PathStarting;
+
     public bool playEnterTweening() => m_bPlayEnterTween;
 
     public void PlayAnimPath(KeyFrame[]? framekeys, CameraPathOptions options)
@@ -34,7 +37,7 @@ public sealed partial class GameCameraRotate
     {
         if (curve.IsMissing() || Refuses(options))
             return;
-        TipFunctionPanel.CloseBuildBtn(true);
+        PathStarting?.Invoke();
         m_pCurve.SetCurve(curve, options.Events);
         BeginPath(options, m_pCurve.IsValid());
     }
@@ -44,7 +47,7 @@ public sealed partial class GameCameraRotate
     {
         if (clip.IsMissing() || Refuses(options))
             return;
-        TipFunctionPanel.CloseBuildBtn(true);
+        PathStarting?.Invoke();
         m_pCurve.SetClip(SceneObject, clip, frames, options.Events);
         BeginPath(options, m_pCurve.IsValid());
     }

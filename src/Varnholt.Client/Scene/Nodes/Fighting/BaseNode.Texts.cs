@@ -38,12 +38,7 @@ public partial class BaseNode
     }
 
     private void FloatText(int value, E_FloatingText_Type kind, INode? source) =>
-        BattleUIControllerForKit.Instance?.CreateFloatingText(
-            value,
-            displayNode?.Transform,
-            kind,
-            source?.displayNode?.Transform
-        );
+        Hud?.FloatText(value, displayNode?.Transform, kind, source?.displayNode?.Transform);
 
     // Made once, as it is added and removed again and again.
     private TimeListenerHandler HealTextSteps => field ??= StepHealTexts;

@@ -9,7 +9,7 @@ public partial class BaseNode
 
     /// <summary>Never clamped: it may fall below 0 and rise above the maximum.</summary>
     protected int m_currHP;
-    protected NodeProgressBarForKit? m_hpBar;
+    protected INodeBar? m_hpBar;
 
     private int m_currMP;
     private int m_maxMP;
@@ -137,21 +137,15 @@ public partial class BaseNode
             IsSoldier ? E_ProgressType.SoldierProgress
             : IsBuilding ? E_ProgressType.BuildingProgress
             : E_ProgressType.HeroProgress;
-        m_hpBar = BattleUIControllerForKit.Instance?.CreateNodeProgressBar(
-            model.Transform,
-            Camp,
-            MaxHP,
-            kind,
-            HpFraction,
-            FractionOf(m_currMP, m_maxMP),
-            0,
-            level
-        );
+        m_hpBar = Hud?.MakeBar(model.Transform, Camp, MaxHP, kind, HpFraction, FractionOf(m_currMP, m_maxMP), 0, level);
         if (m_nodeName is not null)
             m_hpBar?.SetNodeName(m_nodeName);
         if (GameState == EGameState.DUNGEONBATTLE_PLOT && !GuideManager.getInstance().IsShowProgressBar)
             HideHpBar(false);
     }
+
+    /// <summary>The HUD over the nodes, while the screens hold one.</summary>
+    private static INodeHud? Hud => GameInstance.getInstance().HeldOrNull<INodeHud>();
 
     private protected void DestroyHpBar()
     {

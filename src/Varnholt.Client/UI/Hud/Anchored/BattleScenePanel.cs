@@ -1,7 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>The panel, open for the whole run, that holds every widget anchored to the scene.</summary>
-public sealed class BattleScenePanel : PanelLogic
+public sealed class BattleScenePanel : PanelLogic, INodeHud
 {
     /// <summary>Holds the chat bubbles.</summary>
     public Widget? MpProgressContainer;
@@ -16,6 +16,8 @@ public sealed class BattleScenePanel : PanelLogic
         get => field.OrNull();
         private set;
     }
+
+    private BattleUIControllerForKit? hud;
 
     [Service]
     private readonly MoveBaseMaker pieces = null!;
@@ -38,10 +40,34 @@ public sealed class BattleScenePanel : PanelLogic
         Instance = this;
         var parent = HpProgressContainer?.Transform.Parent ?? Transform;
         BuildIconContainer = UITree.AddChild<Widget>(parent.SceneObject, nameof(BuildIconContainer));
+        game.Hold<INodeHud>(this);
     }
 
-    /// <summary>Makes the HUD of bars, texts and bubbles in the panel's containers; none while one is missing.</summary>
-    internal BattleUIControllerForKit? MakeHud() =>
+    protected override void OnDestroyed()
+    {
+        if (game.HeldOrNull<INodeHud>() == this)
+            game.Hold<INodeHud>(null);
+        base.OnDestroyed();
+    }
+
+    INodeBar? INodeHud.MakeBar(
+        Transform location,
+        byte camp,
+        int maxHp,
+        E_ProgressType type,
+        float hpPercent,
+        float mpPercent,
+        float expPercent,
+        byte level
+    ) => Hud?.CreateNodeProgressBar(location, camp, maxHp, type, hpPercent, mpPercent, expPercent, level);
+
+    void INodeHud.FloatText(int value, Transform? location, E_FloatingText_Type type, Transform? source) =>
+        Hud?.CreateFloatingText(value, location, type, source);
+
+    /// <summary>The HUD of bars, texts and bubbles in the panel's containers, made when first asked for; none while a container is missing.</summary>
+    internal BattleUIControllerForKit? Hud => hud is { IsLive: true } ? hud : hud = MakeHud();
+
+    private BattleUIControllerForKit? MakeHud() =>
         this is { FloatingTextContainer: { } texts, HpProgressContainer: { } bars, MpProgressContainer: { } bubbles }
             ? new(texts, bars, bubbles, new BarServices(game, timers, pools, pieces, players, nodes, anchored))
             : null;

@@ -1,13 +1,5 @@
 namespace Varnholt.Client;
 
-/// <summary>What a health bar floats over.</summary>
-public enum E_ProgressType
-{
-    HeroProgress,
-    SoldierProgress,
-    BuildingProgress,
-}
-
 /// <summary>What the health bars ask of the battles; the battles register it at start-up.</summary>
 internal interface IBattleOfBars
 {

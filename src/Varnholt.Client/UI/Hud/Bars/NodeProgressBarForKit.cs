@@ -3,7 +3,7 @@ using static Varnholt.Client.NodeBars;
 namespace Varnholt.Client;
 
 /// <summary>The bar over a unit or a building in battle. A hero's stays in view; the others show while they take damage.</summary>
-public sealed partial class NodeProgressBarForKit
+public sealed partial class NodeProgressBarForKit : INodeBar
 {
     // The distance from the camera at which a bar has its natural size.
     private const float NaturalDistance = 40;
@@ -160,7 +160,7 @@ public sealed partial class NodeProgressBarForKit
     /// Over a hero's plate on show, the middle of its top edge where it stands now, in UI units; none for any other
     /// bar, or one not on show.
     /// </summary>
-    internal Vector2? PlateTop =>
+    public Vector2? PlateTop =>
         PlateScale > 0 && m_containerTrans.IsAlive()
             ? new Vector2(
                 m_containerTrans.LocalPosition.X,

@@ -34,6 +34,13 @@ public sealed class SoundManager : Component
 
     public static void Play2DSoundNoLimit(int id) => Play2DSound(id);
 
+    /// <summary>Plays a sound of the screens by its row in the table of the screens' sounds.</summary>
+    internal static void PlayUISound(int uiSoundId)
+    {
+        if (ms_Instance?.tables.GetData<AssetData_UIAudioClip>()?.GetData(uiSoundId) is { } sound)
+            Play2DSound(sound.AudioId);
+    }
+
     /// <summary>Posts the event even if it is playing already, so no id is remembered. The event decides on looping.</summary>
     public static int PlayMusic(int id, bool loop = true)
     {

@@ -8,11 +8,7 @@ public static class LuaHelpSound
 {
     extension(LuaHelp)
     {
-        public static void PlayUISound(int uiSoundId)
-        {
-            if (AssetDataManager.Instance.GetData<AssetData_UIAudioClip>()?.GetData(uiSoundId) is { } sound)
-                LuaHelp.Play2DSound(sound.AudioId);
-        }
+        public static void PlayUISound(int uiSoundId) => SoundManager.PlayUISound(uiSoundId);
 
         public static void Play2DSound(int soundId) => SoundManager.Play2DSound(soundId, null);
     }
