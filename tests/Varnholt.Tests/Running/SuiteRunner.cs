@@ -8,7 +8,7 @@ namespace Varnholt.Tests;
 
 /// <summary>
 /// Runs the whole suite side by side: the tests that share no world run in parallel in one worker, and the classes
-/// of the world are handed out one at a time, the largest first, to several workers, each a process with a world of
+/// of the world are handed out one at a time, the longest first (<see cref="ClassTimes"/>), to several workers, each a process with a world of
 /// its own. A worker that ends early fails the cases it was running, with what it wrote, and the rest of its batch
 /// goes to a new one.
 /// </summary>
@@ -22,21 +22,26 @@ internal sealed class SuiteRunner
     private readonly Dictionary<string, ITestCase> cases;
     private readonly HashSet<string> finished = new(StringComparer.Ordinal);
     private readonly TextWriter console = Console.Out;
-    private readonly List<(double Seconds, string Name)> times = [];
+    private readonly List<(double Seconds, string Name)> slowest = [];
+    private readonly ClassTimes times;
+
+    /// <summary>How long each class of the world took in this run, from its batch's start to its end.</summary>
+    private readonly Dictionary<string, TimeSpan> measured = new(StringComparer.Ordinal);
     private int passed;
     private int failed;
     private int skipped;
 
-    private SuiteRunner(IReadOnlyDictionary<string, ITestCase> cases)
+    private SuiteRunner(IReadOnlyDictionary<string, ITestCase> cases, ClassTimes times)
     {
+        this.times = times;
         this.cases = new Dictionary<string, ITestCase>(cases, StringComparer.Ordinal);
         var apart = cases.Values.Where(testCase => !WorldCollections.IsTheWorld(CollectionOf(testCase))).ToArray();
         if (apart.Length > 0)
             batches.AddLast(apart.Select(testCase => testCase.UniqueID).ToArray());
         var world = cases
             .Values.Where(testCase => WorldCollections.IsTheWorld(CollectionOf(testCase)))
-            .GroupBy(testCase => testCase.TestMethod.TestClass.Class.Name, StringComparer.Ordinal)
-            .OrderByDescending(group => group.Count())
+            .GroupBy(ClassOf, StringComparer.Ordinal)
+            .OrderByDescending(group => times.Of(group.Key, group.Count()))
             .ThenBy(group => group.Key, StringComparer.Ordinal);
         foreach (var group in world)
             batches.AddLast(group.Select(testCase => testCase.UniqueID).ToArray());
@@ -54,7 +59,7 @@ internal sealed class SuiteRunner
         IReadOnlyDictionary<string, ITestCase> found;
         using (var catalogue = new TestCatalogue())
             found = catalogue.Cases;
-        var runner = new SuiteRunner(found);
+        var runner = new SuiteRunner(found, ClassTimes.Read());
         var workers = Enumerable.Range(0, processes).Select(_ => new Thread(runner.Work)).ToList();
         workers.ForEach(worker => worker.Start());
         workers.ForEach(worker => worker.Join());
@@ -78,7 +83,7 @@ internal sealed class SuiteRunner
         while (Take() is { } batch)
         {
             using var worker = Worker.Start();
-            while (batch is not null && worker.Run(batch, this))
+            while (batch is not null && RunTimed(worker, batch))
                 batch = Take();
             if (batch is null)
                 worker.Finish();
@@ -86,6 +91,20 @@ internal sealed class SuiteRunner
                 FailWhatWasRunning(worker, batch);
         }
     }
+
+    private bool RunTimed(Worker worker, string[] batch)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var isDone = worker.Run(batch, this);
+        var testCase = cases[batch[0]];
+        if (isDone && WorldCollections.IsTheWorld(CollectionOf(testCase)))
+            lock (state)
+                measured[ClassOf(testCase)] =
+                    measured.GetValueOrDefault(ClassOf(testCase)) + Stopwatch.GetElapsedTime(start);
+        return isDone;
+    }
+
+    private static string ClassOf(ITestCase testCase) => testCase.TestMethod.TestClass.Class.Name;
 
     private string[]? Take()
     {
@@ -112,7 +131,7 @@ internal sealed class SuiteRunner
             foreach (var id in blamed)
                 Fail(cases[id].DisplayName, why);
             if (blamed.Count == 0)
-                Fail($"the process that ran {cases[batch[0]].TestMethod.TestClass.Class.Name}", why);
+                Fail($"the process that ran {ClassOf(cases[batch[0]])}", why);
             finished.UnionWith(blamed);
             if (running.Count > 0 && rest.Length > 0)
                 batches.AddFirst(rest);
@@ -124,7 +143,7 @@ internal sealed class SuiteRunner
         lock (state)
         {
             if (report.Kind is WorkerReport.Passed or WorkerReport.Failed)
-                times.Add((report.Seconds, report.Name));
+                slowest.Add((report.Seconds, report.Name));
             switch (report.Kind)
             {
                 case WorkerReport.Passed:
@@ -157,8 +176,9 @@ internal sealed class SuiteRunner
         var missing = cases.Keys.Where(id => !finished.Contains(id)).ToList();
         foreach (var id in missing)
             Fail(cases[id].DisplayName, "It never ran.");
+        times.Write(measured, cases.Values.Select(ClassOf).Distinct());
         console.WriteLine("The slowest tests:");
-        foreach (var (seconds, name) in times.OrderByDescending(time => time.Seconds).Take(Slowest))
+        foreach (var (seconds, name) in slowest.OrderByDescending(time => time.Seconds).Take(Slowest))
             console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {seconds, 6:0.00} s  {name}"));
         console.WriteLine(
             string.Create(
