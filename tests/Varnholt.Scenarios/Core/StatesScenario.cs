@@ -1,6 +1,7 @@
 using KV9;
 using KV9.Def;
 using Varnholt.Client;
+using Varnholt.Sandbox;
 using Varnholt.UIKit;
 using static Varnholt.Client.LoadingPanel;
 
@@ -38,6 +39,62 @@ internal static class StatesScenario
         await game.Tap("SettingSendEmailPanel/SubPageBtnItem0");
         await game.Shot("support");
         Assert.Equal("Simplified Chinese", game.Find<SettingSendEmailPanel>("SettingSendEmailPanel").GetLanguageStr());
+    }
+
+    /// <summary>
+    /// Two resets in a row, a return to the login and then a switch to another account: each session finds only its
+    /// own player's mail and numbers, nothing that the session before it left.
+    /// </summary>
+    [Scenario("states", Act = 3)]
+    private static async Task NothingOfTheLastSessionOutlivesTwoResets(Game game)
+    {
+        await game.LogIn(Accounts.Veteran);
+        var note = Deliver(game, Accounts.Veteran, "Before the return");
+        await game.Until(() => MailBoxLogic.Instance.m_AllMailDictionary.ContainsKey(note));
+        game.AssertMailboxMatchesServer(Accounts.Veteran);
+
+        Instance.ReloadGame();
+        await game.Until(() => game.State == EGameState.LOGIN);
+        await game.UntilLoggedIn();
+        await game.Until(() => MailBoxLogic.Instance.m_AllMailDictionary.ContainsKey(note));
+        game.AssertMailboxMatchesServer(Accounts.Veteran);
+        game.AssertHoldingsMatchServer(Accounts.Veteran);
+
+        game.OwnAccount(Accounts.Neighbour);
+        var theirs = Deliver(game, Accounts.Neighbour, "For the neighbour");
+        LuaHelp.DeviceLogin();
+        // The switch asks before it leaves the session and tells when the other account is in.
+        while (!IsIn(game, Accounts.Neighbour))
+        {
+            await game.Until(() => game.IsShown("AlertPanel/Confirm") || IsIn(game, Accounts.Neighbour));
+            if (game.IsShown("AlertPanel/Confirm"))
+                await game.Tap("AlertPanel/Confirm");
+        }
+        await game.UntilLoggedIn();
+        await game.Until(() => MailBoxLogic.Instance.m_AllMailDictionary.ContainsKey(theirs));
+
+        Assert.False(MailBoxLogic.Instance.m_AllMailDictionary.ContainsKey(note));
+        game.AssertMailboxMatchesServer(Accounts.Neighbour);
+        game.AssertHoldingsMatchServer(Accounts.Neighbour);
+        await game.Shot("switched");
+    }
+
+    private static bool IsIn(Game game, long account) =>
+        YolGameProperty.Instance.OrvId == account
+        && game.State is > EGameState.LOGIN and not EGameState.NONE
+        && !Instance.isLoading();
+
+    private static ulong Deliver(Game game, long account, string text)
+    {
+        lock (game.Server.Realm.Gate)
+            return game
+                .Server.Game.Feature<MailFeature>()
+                .Deliver(
+                    game.Server.Realm.Accounts.Find(account)!,
+                    0,
+                    new Mail.MailNotice { Title = "Notice", Text = text }
+                )
+                .Id;
     }
 
     private static async Task Launch(Game game)
