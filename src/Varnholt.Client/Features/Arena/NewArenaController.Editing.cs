@@ -42,7 +42,7 @@ public partial class NewArenaController
         lockStep.isStart = true;
         BattleServer.Instance?.OnStartBattle();
         GameAIController.Instance?.PreLoadForBattle();
-        if (AssetDataManager.Instance.GetData<AssetData_WarMap>()?.GetData(ArenaMap) is { } map)
+        if (tables.GetData<AssetData_WarMap>()?.GetData(ArenaMap) is { } map)
         {
             Game.battle.CurrentMapWidth = map.CellX;
             Game.battle.CurrentMapHeight = map.CellZ;

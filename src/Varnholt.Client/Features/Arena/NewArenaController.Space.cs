@@ -135,10 +135,7 @@ public partial class NewArenaController
         var space = getSpaceInfo(role.UserId);
         var grew = node.IsHero
             ? space.GiveBack(HeroType)
-            : space.ReleaseSoldier(
-                AssetDataManager.Instance.GetSoldierInfoData(node.ID, 1)?.Space ?? 0,
-                m_dragSoldierMaxCount
-            );
+            : space.ReleaseSoldier(tables.GetSoldierInfoData(node.ID, 1)?.Space ?? 0, m_dragSoldierMaxCount);
         if (!isSelf)
             return;
         if (grew)

@@ -22,6 +22,9 @@ public partial class NewArenaController : DungeonBattleController
     private static NewArenaController? instance;
 
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly ArenaManager arenas = null!;
 
     private readonly Dictionary<byte, SceneObject> m_gridList = [];

@@ -40,7 +40,7 @@ public sealed partial class PlayerShopPanel
                 continue;
             if (AddCopy(grid, "GemContainer", $"buy_{price.pc_id}") is not { } cell)
                 continue;
-            var view = AssetDataManager.Instance.GetData<AssetData_GiftPackShopView>()?.GetData(offer.nPcId);
+            var view = tables.GetData<AssetData_GiftPackShopView>()?.GetData(offer.nPcId);
             SetLabel(cell, "NameLabel", LangHandle.GetText(view?.pc_nameid ?? 0));
             SetLabel(cell, "NumLabel", Number(offer.arrItem[0].nItemNum));
             SetLabel(cell, "PriceBg/PriceLabel", CurrentPrice(price));

@@ -29,7 +29,7 @@ public sealed partial class PlayerShopPanel
 
     private void FillMonthCard(Transform cell, MSG_MONTH_CARD_TEMP card, GameItemInfo price)
     {
-        var view = AssetDataManager.Instance.GetData<AssetData_GiftPackShopView>()?.GetData(card.nPcId);
+        var view = tables.GetData<AssetData_GiftPackShopView>()?.GetData(card.nPcId);
         var icons = (view?.pc_icon ?? "").Split('|');
         SetLabel(cell, "Label", LangHandle.GetText(view?.pc_nameid ?? 0));
         cell.Find("GemSprite")?.GetComponent<Sprite>()?.Image = icons[0];

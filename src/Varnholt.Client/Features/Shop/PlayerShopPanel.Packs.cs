@@ -164,7 +164,7 @@ public sealed partial class PlayerShopPanel
 
     private void FillPack(Transform cell, MSG_CHARGE_GIFT_PACKAGE offer, GameItemInfo price, int i)
     {
-        var view = AssetDataManager.Instance.GetData<AssetData_GiftPackShopView>()?.GetData(offer.nPcId);
+        var view = tables.GetData<AssetData_GiftPackShopView>()?.GetData(offer.nPcId);
         SetLabel(cell, "NameLabel", LangHandle.GetText(view?.pc_nameid ?? 0));
         var isLimited = offer.nMaxNum != -1;
         SetLabel(cell, "NumLabel", isLimited ? LangHandle.GetText(LeftText) + Number(offer.nMaxNum - offer.unNum) : "");

@@ -39,7 +39,7 @@ public sealed partial class PlayerShopPanel
         RegisterGemPages();
     }
 
-    private static AssetData_ProtectShop? ProtectShop => AssetDataManager.Instance.GetData<AssetData_ProtectShop>();
+    private AssetData_ProtectShop? ProtectShop => tables.GetData<AssetData_ProtectShop>();
 
     private void showProtectPanel()
     {

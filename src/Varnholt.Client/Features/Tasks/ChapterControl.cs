@@ -19,6 +19,9 @@ public sealed partial class ChapterControl : Component
     private const int RewardClaimable = 1;
     private const int RewardClaimed = 2;
 
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     public SceneObject? Title_get_btn;
     public SceneObject? Title_Obj;
     public SceneObject? Title_Grid;
@@ -68,7 +71,7 @@ public sealed partial class ChapterControl : Component
         public float ContxtWidth;
     }
 
-    private static AssetData_Task? Tasks => AssetDataManager.Instance.GetData<AssetData_Task>();
+    private AssetData_Task? Tasks => tables.GetData<AssetData_Task>();
 
     /// <summary>The chapter shown.</summary>
     public int CurrentChapter => currentKey;

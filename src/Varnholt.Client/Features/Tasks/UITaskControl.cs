@@ -24,6 +24,9 @@ public sealed partial class UITaskControl : Component
         NormalTask = 2,
     }
 
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     public SceneObject? task_item;
     public SceneObject? sub_task_item;
     public SceneObject? task_grid;
@@ -67,7 +70,7 @@ public sealed partial class UITaskControl : Component
     /// <summary>The page on show.</summary>
     public ETaskType Page => Ttype;
 
-    private static AssetData_Task? Tasks => AssetDataManager.Instance.GetData<AssetData_Task>();
+    private AssetData_Task? Tasks => tables.GetData<AssetData_Task>();
 
     protected override void OnWake()
     {

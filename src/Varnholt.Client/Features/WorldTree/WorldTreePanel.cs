@@ -85,8 +85,8 @@ public sealed partial class WorldTreePanel : PanelLogic
 
     private void OnOpenInternal()
     {
-        m_taskAsset = AssetDataManager.Instance.GetData<AssetData_Task>();
-        m_worldTreeNodeAsset = AssetDataManager.Instance.GetData<AssetData_WorldTreeNode>();
+        m_taskAsset = tables.GetData<AssetData_Task>();
+        m_worldTreeNodeAsset = tables.GetData<AssetData_WorldTreeNode>();
         if (m_taskAsset is null || m_worldTreeNodeAsset is not { } tree)
             return;
         tree.InitData(ShowConditionLevel);

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 202,
         ["Battle"] = 333,
         ["World"] = 83,
-        ["Features"] = 464,
+        ["Features"] = 439,
     };
 
     [Fact]

@@ -60,8 +60,8 @@ public sealed partial class ArenaMatchPanel : PanelLogic
         Instance = this;
         LuaSystem.CallTable(BattleScript, "SetBattleType", ArenaBattleKind);
         (m_bIsRequestArenaEloData, m_bIsMatchSuccess, m_bIsMatchWaiting) = (false, false, false);
-        m_arenaData = AssetDataManager.Instance.GetData<AssetData_ArenaRankData>();
-        m_rewardData = AssetDataManager.Instance.GetData<AssetData_ArenaReward>();
+        m_arenaData = tables.GetData<AssetData_ArenaRankData>();
+        m_rewardData = tables.GetData<AssetData_ArenaReward>();
         m_strBuilder = new StringBuilder();
         AddFrame();
         m_widgets = new Widgets(Transform);

@@ -50,7 +50,7 @@ public sealed class ArenaSeasonRewardPanel : PanelLogic
     {
         Instance = this;
         m_pStrBuilder = new StringBuilder();
-        m_rewardData = AssetDataManager.Instance.GetData<AssetData_ArenaReward>();
+        m_rewardData = tables.GetData<AssetData_ArenaReward>();
         AddFrame();
         Transform.BindButton("ConfirmBtn", Close, ConfirmCaption);
         Transform.SetText("Label1", Caption1);

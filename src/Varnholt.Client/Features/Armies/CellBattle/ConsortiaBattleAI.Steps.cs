@@ -185,12 +185,12 @@ public sealed partial class ConsortiaBattleAI
     }
 
     /// <summary>Where a skill is cast, by its cast type; types 1, 2 and 4 also set the point the source's hit lands on.</summary>
-    private static Vector3 getSkillDir(ArmyInfo army, int skillId, BaseNode source)
+    private Vector3 getSkillDir(ArmyInfo army, int skillId, BaseNode source)
     {
         if (army.Leader is null || army.target is not { } target)
             return Vector3.Zero;
         var point = TargetPoint(target);
-        switch (AssetDataManager.Instance.GetSkillInfoData(skillId)?.ClientCastType ?? 0)
+        switch (tables.GetSkillInfoData(skillId)?.ClientCastType ?? 0)
         {
             case 1:
                 return source.hitPoint = source.GetPosition();

@@ -22,6 +22,9 @@ public sealed partial class ConsortiaBattleAI : Component
     private const int MagicLevel = 41;
 
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly NodeManager nodes = null!;
 
     private List<ArmyInfo>? m_attackerList;

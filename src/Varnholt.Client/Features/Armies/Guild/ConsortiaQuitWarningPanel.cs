@@ -45,7 +45,7 @@ public sealed class ConsortiaQuitWarningPanel : PanelLogic
         var grid = m_allGrid[ListGrid] = matter.Part("ListPanel").Part<GridLayout>("Grid");
         grid.DestroyCopies(template);
         var wait = WaitText();
-        var lines = AssetDataManager.Instance.GetData<AssetData_ConsortiaQuitWarning>()?.GetData() ?? [];
+        var lines = tables.GetData<AssetData_ConsortiaQuitWarning>()?.GetData() ?? [];
         foreach (var line in lines)
         {
             var copy = grid.AddCopy(template, "Line" + line.Id.ToString(CultureInfo.InvariantCulture));
@@ -56,9 +56,9 @@ public sealed class ConsortiaQuitWarningPanel : PanelLogic
 
     /// <summary>The wait before joining again, as the constant's whole seconds.</summary>
     /// <exception cref="FormatException">The constant is not a whole number: the list cannot be built.</exception>
-    private static string WaitText()
+    private string WaitText()
     {
-        var text = AssetDataManager.Instance.GetData<AssetData_GlobalConstant>()?.GetData(RejoinWaitKey) ?? "";
+        var text = tables.GetData<AssetData_GlobalConstant>()?.GetData(RejoinWaitKey) ?? "";
         return KVEngineUtil.SecToString(int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture), 0);
     }
 

@@ -44,7 +44,7 @@ public sealed partial class AllFieldInfoPanel
     private AssetData_SLGFields.SlgResData? RowOf(Slg.Grid cell)
     {
         var id = game.bigWorld.Grid.ClientDB?.GetFieldByQr((int)cell.X, (int)cell.Y) ?? 0;
-        return AssetDataManager.Instance.GetData<AssetData_SLGFields>()?.GetData(id);
+        return tables.GetData<AssetData_SLGFields>()?.GetData(id);
     }
 
     /// <summary>The output with the VIP and hero bonus percent, the bonus truncated, in single precision.</summary>

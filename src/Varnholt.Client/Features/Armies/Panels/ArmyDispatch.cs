@@ -73,10 +73,10 @@ internal static class ArmyDispatch
         );
 
     /// <summary>Asks to heal a wounded hero at once, for the constant price of a cure.</summary>
-    public static void AskCure(int heroId) =>
+    public static void AskCure(AssetDataManager tables, int heroId) =>
         GetLuaFuncHelp.ShowPayAlertPanel(
             E_PayInfoType.Credit,
-            ArmyListPanel.ReliveCredit(),
+            ArmyListPanel.ReliveCredit(tables),
             E_PayAlertType.ConsortiaReliveHero,
             new[] { heroId },
             false

@@ -124,7 +124,7 @@ public sealed partial class ArmyEditPanel
             return;
         GetLuaFuncHelp.ShowPayAlertPanel(
             E_PayInfoType.Credit,
-            ArmyListPanel.ReliveCredit(),
+            ArmyListPanel.ReliveCredit(tables),
             E_PayAlertType.ConsortiaReliveHero,
             heroId,
             false

@@ -94,7 +94,7 @@ public sealed partial class ArmyEditPanel
         line.Part("AddBtn").SetText("Label", ConscriptText);
         line.SetText("FullLabel", FullText);
         line.Part("ReliveBtn").SetText("Label", ReviveText);
-        line.Part("ReliveBtn").Part<Label>("NumLabel").Text = Whole(ArmyListPanel.ReliveCredit());
+        line.Part("ReliveBtn").Part<Label>("NumLabel").Text = Whole(ArmyListPanel.ReliveCredit(tables));
     }
 
     private static UICustomSliderHelp SliderOf(Transform line) => line.Part<UICustomSliderHelp>("NumSlider");

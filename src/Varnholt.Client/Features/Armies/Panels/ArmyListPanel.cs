@@ -55,16 +55,16 @@ public sealed partial class ArmyListPanel : PanelLogic
     {
         Instance = this;
         m_pThisTransform = Transform;
-        _reliveCredit = ReliveCredit();
+        _reliveCredit = ReliveCredit(tables);
         ConsortiaLogic.selectBattleState = ConsortiaLogic.E_SelectBattleState.None;
         OnOpenInternal();
         addAllArmyInfo();
     }
 
     /// <summary>The credit price of reviving one hero, from the constants; 10 when they have none.</summary>
-    internal static int ReliveCredit() =>
+    internal static int ReliveCredit(AssetDataManager tables) =>
         int.TryParse(
-            AssetDataManager.Instance.GetData<AssetData_GlobalConstant>()?.GetData("HeroCureGem"),
+            tables.GetData<AssetData_GlobalConstant>()?.GetData("HeroCureGem"),
             NumberStyles.Integer,
             CultureInfo.InvariantCulture,
             out var credit

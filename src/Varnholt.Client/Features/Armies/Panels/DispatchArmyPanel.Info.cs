@@ -48,7 +48,7 @@ public sealed partial class DispatchArmyPanel
         info.Part("AddBtn").WhenClicked(onDispatchClick);
         info.Part("QuickBtn").WhenClicked(onQuickClick);
 
-        var cost = AssetDataManager.Instance.GetData<AssetData_Mobility>()?.GetData(MarchMobilityRow)?.Cost ?? 0;
+        var cost = tables.GetData<AssetData_Mobility>()?.GetData(MarchMobilityRow)?.Cost ?? 0;
         info.Part("CostLabel").Part<Label>("NumLabel").Text = ArmyDispatch.Whole(cost);
         info.ShowPart("CostLabel", Action != ConsortiaLogic.E_SelectBattleState.Mining);
         info.Part("QuickBtn").Part<Label>("ResNum").Text = ArmyDispatch.QuickMarchCostText();

@@ -70,7 +70,7 @@ public sealed partial class DispatchArmyPanel
     private void onSelectHeroClick(int heroId)
     {
         if (m_allHeroDeathRevivalInfo.ContainsKey(heroId))
-            ArmyDispatch.AskCure(heroId);
+            ArmyDispatch.AskCure(tables, heroId);
     }
 
     private static void ShowTip(int textId) => TipFunctionPanel.ShowMsg(LangHandle.GetText(textId, 1));

@@ -67,7 +67,6 @@ public sealed partial class DispatchInfoPanel
         var second = row.Part<Sprite>("IconSprite2");
         (first.Image, second.Image) = ("", "");
         var pass = World.GetTerrainPass((short)army.x, (short)army.y);
-        var tables = AssetDataManager.Instance;
         if (army.resourceId >= 1)
         {
             first.Image = WithPass(tables.GetData<AssetData_SLGResources>()?.GetData(army.resourceId)?.Icon, pass);
@@ -154,6 +153,6 @@ public sealed partial class DispatchInfoPanel
     private void onSelectHeroClick(int heroId)
     {
         if (m_allHeroDeathRevivalInfo.ContainsKey(heroId))
-            ArmyDispatch.AskCure(heroId);
+            ArmyDispatch.AskCure(tables, heroId);
     }
 }

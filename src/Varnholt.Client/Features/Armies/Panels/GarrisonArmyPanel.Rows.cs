@@ -210,7 +210,7 @@ public sealed partial class GarrisonArmyPanel
     private void onSelectHeroClick(int heroId, int army)
     {
         if (m_allHeroDeathRevivalInfo.ContainsKey(heroId))
-            ArmyDispatch.AskCure(heroId);
+            ArmyDispatch.AskCure(tables, heroId);
         else
             comSelectArmy(army);
     }

@@ -65,7 +65,7 @@ public sealed partial class SelectArmyPanel : CellAimingPanel
         Util.DestroyChilds(m_grid, true);
         var res = matter.Part("ResContainer");
         res.Part<Label>("ResLabel").Text = LangHandle.GetText(MovePointsText) + ":";
-        var cost = AssetDataManager.Instance.GetData<AssetData_Mobility>()?.GetData(MarchMobilityRow)?.Cost ?? 0;
+        var cost = tables.GetData<AssetData_Mobility>()?.GetData(MarchMobilityRow)?.Cost ?? 0;
         res.Part<Label>("ResNum").Text = ArmyDispatch.Whole(cost);
         res.SceneObject.SetActive(Action != ConsortiaLogic.E_SelectBattleState.Mining);
 

@@ -146,7 +146,7 @@ public partial class DungeonBattleController
     /// <summary>The largest soldier group of a kind: the population of a group over the room one soldier takes.</summary>
     protected int GroupCap(int kind)
     {
-        var space = AssetDataManager.Instance.GetSoldierInfoData(kind, 1)?.Space ?? 0;
+        var space = tables.GetSoldierInfoData(kind, 1)?.Space ?? 0;
         return space == 0 ? 0 : (int)MathF.Ceiling(m_dragSoldierMaxCount / (float)space);
     }
 

@@ -34,6 +34,9 @@ public partial class DungeonBattleController : BattleSceneControllor
     private static DungeonBattleController? instance;
 
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     protected readonly TimeListenerManager timers = null!;
 
     [Service]
@@ -79,9 +82,9 @@ public partial class DungeonBattleController : BattleSceneControllor
         SetUpMask();
     }
 
-    protected static int GlobalNumber(string name) =>
+    protected int GlobalNumber(string name) =>
         int.TryParse(
-            AssetDataManager.Instance.GetData<AssetData_GlobalConstant>()?.GetData(name),
+            tables.GetData<AssetData_GlobalConstant>()?.GetData(name),
             System.Globalization.NumberStyles.Integer,
             System.Globalization.CultureInfo.InvariantCulture,
             out var value

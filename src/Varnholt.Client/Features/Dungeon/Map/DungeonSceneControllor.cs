@@ -19,6 +19,9 @@ public sealed partial class DungeonSceneControllor : Component
     public static Vector3 Max_Scale { get; } = Vector3.One;
 
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
@@ -83,7 +86,7 @@ public sealed partial class DungeonSceneControllor : Component
         m_setting = GetComponent<DungeonSetting>();
         if (
             game.sceneAsset?.GetData(EGameState.DUNGEON, 0) is { CameraID: > 0 } scene
-            && AssetDataManager.Instance.GetData<AssetData_Camera>()?.GetData(scene.CameraID) is { } camera
+            && tables.GetData<AssetData_Camera>()?.GetData(scene.CameraID) is { } camera
         )
             (MinDistance, MaxDistance) = (camera.fLowerDistance, camera.fUpperDistance);
         if (m_setting?.Objects is [{ } marker, ..] && marker.IsAlive())

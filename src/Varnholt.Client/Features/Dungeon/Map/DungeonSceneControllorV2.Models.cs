@@ -165,7 +165,7 @@ public sealed partial class DungeonSceneControllorV2
     {
         if (CurrentChapter is not { } chapter || m_module?.BossData is not { } data)
             return;
-        if (AssetDataManager.Instance.GetData<AssetData_DungeonBoss>() is not { } bosses)
+        if (tables.GetData<AssetData_DungeonBoss>() is not { } bosses)
             return;
         if (bosses.GetData(m_currentChapterId) is null)
             return;

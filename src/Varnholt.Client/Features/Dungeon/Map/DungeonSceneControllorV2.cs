@@ -30,6 +30,9 @@ public sealed partial class DungeonSceneControllorV2 : Component
     }
 
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
