@@ -106,7 +106,6 @@ public partial class INode
     private protected bool TryGetTerrainHeight(out float height)
     {
         height = 0;
-        var game = GameInstance.getInstance();
         return game.bUseTerrainHeight
             && game.getNavPluginHandle() is not 0 and var world
             && NavigationPlugin.getTerrainHeight(world, m_pixelPos, ref height);

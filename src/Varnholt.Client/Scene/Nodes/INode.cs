@@ -4,6 +4,21 @@ namespace Varnholt.Client;
 [Scriptable]
 public partial class INode
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
+    /// <summary>
+    /// Hands the node, of whichever kind, the services of the world it is made in, as a component is handed them as it
+    /// is added: the registry makes its nodes by their type, and a kind's own fields are filled as well.
+    /// </summary>
+    public INode() => WorldServices.Fill(this);
+
     public int GUID;
 
     /// <summary>The node's row in its static table; -1 once destroyed.</summary>
@@ -78,7 +93,7 @@ public partial class INode
         if (dirtyDestroy)
         {
             dirtyDestroy = false;
-            PoolManager.getInstance().recyclePool(arrived);
+            pools.recyclePool(arrived);
             return;
         }
 
@@ -105,7 +120,7 @@ public partial class INode
         ResetVisibility();
         DestroyAttached();
         OnMoveEndCallback = null;
-        NodeManager.getInstance().OnDestroy(this);
+        nodes.OnDestroy(this);
         m_pParentNode?.Detach(this, false);
         Complete = false;
         ReleaseModel();
@@ -154,7 +169,7 @@ public partial class INode
         }
         else if (agent is null)
         {
-            PoolManager.getInstance().recyclePool(model);
+            pools.recyclePool(model);
         }
         else
         {

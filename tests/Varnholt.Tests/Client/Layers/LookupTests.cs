@@ -21,10 +21,10 @@ public sealed class LookupTests
         ["Net"] = 24,
         ["Assets"] = 45,
         ["Script"] = 35,
-        ["Scene"] = 171,
+        ["Scene"] = 136,
         ["UI"] = 140,
         ["Home"] = 202,
-        ["Battle"] = 333,
+        ["Battle"] = 328,
         ["World"] = 83,
         ["Features"] = 439,
     };

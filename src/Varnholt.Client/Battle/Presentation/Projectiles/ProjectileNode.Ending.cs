@@ -21,7 +21,7 @@ public sealed partial class ProjectileNode
             destroyDelay(0);
             return;
         }
-        TimeListenerManager.Instance.AddTimeListener(m_destroyDelay, LateHitWait, 1);
+        timers.AddTimeListener(m_destroyDelay, LateHitWait, 1);
         pLogic?.ClearTrail();
         displayNode?.Transform.Position = ParkingPlace;
     }
@@ -41,7 +41,7 @@ public sealed partial class ProjectileNode
     public override void destroy()
     {
         // A timer left running would end the node's next shot.
-        TimeListenerManager.Instance.RemoveTimeListener(m_destroyDelay);
+        timers.RemoveTimeListener(m_destroyDelay);
         base.destroy();
         (srcNode, m_bIsMoveEnd, bindSkillId, pLogic, hitSound) = (null, false, -1, null, -1);
         ForgetHitEffect();

@@ -45,7 +45,7 @@ public sealed partial class ProjectileNode
             return;
         if (!isDelete)
             return;
-        TimeListenerManager.Instance.RemoveTimeListener(m_destroyDelay);
+        timers.RemoveTimeListener(m_destroyDelay);
         destroyDelay(0);
     }
 

@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>A shot in flight: its source, skill and missile, and the hit that it plays where it lands.</summary>
 public sealed partial class ProjectileNode : INode
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
     private const float PositionTolerance = 0.01f;
     private const float HundredthsToUnits = 0.01f;
 
@@ -110,7 +116,7 @@ public sealed partial class ProjectileNode : INode
         SetDisplayNode(asset);
         if (wasDestroyedWhileLoading)
             return;
-        SetParent(GameInstance.getInstance().GetRoot());
+        SetParent(game.GetRoot());
         onLoadResourceComplete(asset);
         m_bIsHurtAlready = false;
 
@@ -161,6 +167,6 @@ public sealed partial class ProjectileNode : INode
         (m_pixelPos, dirtyPos) = (pos, true);
     }
 
-    private static Vector3 EndPositionOf(short posx, short posz) =>
-        GameInstance.getInstance().regionGridToPosition(posx * HundredthsToUnits, posz * HundredthsToUnits, 0);
+    private Vector3 EndPositionOf(short posx, short posz) =>
+        game.regionGridToPosition(posx * HundredthsToUnits, posz * HundredthsToUnits, 0);
 }

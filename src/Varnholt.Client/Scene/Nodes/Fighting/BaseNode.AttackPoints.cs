@@ -48,7 +48,7 @@ public partial class BaseNode
     public List<Vector3>? getAttackList(BuildingNode building)
     {
         BuildingAttackPoint = Vector3.Zero;
-        if (NodeManager.getInstance().BuildingViewAsset?.GetData(building.ID) is not { } view)
+        if (nodes.BuildingViewAsset?.GetData(building.ID) is not { } view)
             return null;
         if (building.ID == OblongBuildingId && (int)building.diyAngle / 90 % 2 != 0)
             return view.AttackPointList_Rotate;

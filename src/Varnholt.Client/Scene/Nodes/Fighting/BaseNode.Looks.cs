@@ -133,7 +133,7 @@ public partial class BaseNode
 
     /// <summary>A particle effect that goes wherever the model goes.</summary>
     private protected ParticleNode? WearParticle(int particleId) =>
-        NodeManager.getInstance().CreateParticle(particleId, particle => particle.SetParent(displayNode?.Transform));
+        nodes.CreateParticle(particleId, particle => particle.SetParent(displayNode?.Transform));
 
     private static SceneObject TintedPartsOf(SceneObject model) =>
         model.Transform.ChildCount > 0 && model.Transform.GetChild(0).SceneObject is { Name: TintedPartsName } parts

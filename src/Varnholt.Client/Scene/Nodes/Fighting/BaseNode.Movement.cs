@@ -36,7 +36,6 @@ public partial class BaseNode
             base.SetPosition(pos, bCheckNav);
             return;
         }
-        var game = GameInstance.getInstance();
         if (GameAIController.Instance is not null)
             pos.Y = game.GetRoleSceneY();
         base.SetPosition(pos, bCheckNav);
@@ -46,7 +45,7 @@ public partial class BaseNode
     /// <summary>Runs the grass test at the node's own position, in the battle engine's hundredths.</summary>
     private void CheckGrassHere()
     {
-        var grid = GameInstance.getInstance().WorldPixel2Grid(GetPosition()) * 100;
+        var grid = game.WorldPixel2Grid(GetPosition()) * 100;
         IsInGrass((short)grid.X, (short)grid.Z);
     }
 
@@ -55,7 +54,7 @@ public partial class BaseNode
     {
         var position = GetPosition();
         if (IsFlatArena)
-            position = GameInstance.getInstance().WorldPixel2Grid(position).WithY(0);
+            position = game.WorldPixel2Grid(position).WithY(0);
         return new Vector3(ToHundredths(position.X), position.Y * 100, ToHundredths(position.Z));
     }
 
@@ -82,14 +81,14 @@ public partial class BaseNode
     private protected static Vector3 WholeStep(Vector3 step) =>
         new(ToEvenNumber(2 * step.X) / 2, 0, ToEvenNumber(2 * step.Z) / 2);
 
-    private protected static Vector3 ToWorld(Vector3 hundredths)
+    private protected Vector3 ToWorld(Vector3 hundredths)
     {
         var grid = hundredths * Hundredth;
-        return GameInstance.getInstance().regionGridToPosition(grid.X, grid.Z, grid.Y);
+        return game.regionGridToPosition(grid.X, grid.Z, grid.Y);
     }
 
-    private protected static float GroundHeightAt(Vector3 point) =>
-        GameInstance.getInstance().GetCurModule()?.GetTerrainHeight(point.X, point.Z) ?? 0;
+    private protected float GroundHeightAt(Vector3 point) =>
+        game.GetCurModule()?.GetTerrainHeight(point.X, point.Z) ?? 0;
 
     private float RateOf(int field) => Math.Max(1 + (vecPropModField?[field] ?? 0), 0);
 }

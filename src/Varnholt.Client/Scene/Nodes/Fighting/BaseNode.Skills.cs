@@ -123,9 +123,9 @@ public partial class BaseNode
     }
 
     private protected void RequestSkill(ushort index) =>
-        GameInstance.getInstance().battle.RequestSkillInput((short)GUID, index, m_lastSkillVecX, m_lastSkillVecZ);
+        game.battle.RequestSkillInput((short)GUID, index, m_lastSkillVecX, m_lastSkillVecZ);
 
-    private protected static void CallEveryStep(TimeListenerHandler handler)
+    private protected void CallEveryStep(TimeListenerHandler handler)
     {
         if (!Timers.HasListener(handler))
             Timers.AddListener(handler);

@@ -31,8 +31,7 @@ public partial class BaseNode
     /// fights in, or watches a replay from, and in a royale its seat is not the player's. The health bars, skins and
     /// marks follow it, so that the player tells the sides apart at a glance; nothing that the engine decides reads it.
     /// </summary>
-    public bool IsFoe =>
-        GameInstance.IsBattle(GameState) && GameInstance.getInstance().battle.IsAgainstPlayer(Seat, Camp);
+    public bool IsFoe => GameInstance.IsBattle(GameState) && game.battle.IsAgainstPlayer(Seat, Camp);
 
     private float HpFraction => FractionOf(m_currHP, MaxHP);
 
@@ -67,7 +66,7 @@ public partial class BaseNode
         createHpBar();
         if (value != 0)
             SetCurrentHP(value, isNormalAttack);
-        GameInstance.getInstance().MadeGuide?.OnTargteHp(GUID, m_currHP);
+        game.MadeGuide?.OnTargteHp(GUID, m_currHP);
 
         if (m_currHP <= 0)
             OnHPZeroCallback?.Invoke(this);
@@ -140,7 +139,7 @@ public partial class BaseNode
         m_hpBar = Hud?.MakeBar(model.Transform, Camp, MaxHP, kind, HpFraction, FractionOf(m_currMP, m_maxMP), 0, level);
         if (m_nodeName is not null)
             m_hpBar?.SetNodeName(m_nodeName);
-        if (GameState == EGameState.DUNGEONBATTLE_PLOT && !GuideManager.getInstance().IsShowProgressBar)
+        if (GameState == EGameState.DUNGEONBATTLE_PLOT && !guides.IsShowProgressBar)
             HideHpBar(false);
     }
 

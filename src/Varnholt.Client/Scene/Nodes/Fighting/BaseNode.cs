@@ -3,6 +3,21 @@ namespace Varnholt.Client;
 /// <summary>A node that can take part in a battle. It shows what the battle engine decides, and decides nothing.</summary>
 public partial class BaseNode : INode
 {
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly GuideManager guides = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
     /// <summary>Rates come in ten-thousandths.</summary>
     public const float DOT_CONST_RATE = 0.0001f;
 
@@ -112,12 +127,12 @@ public partial class BaseNode : INode
 
     internal bool IsBuilding => ObjectType == E_BattleObjectType.E_BattleObjectType_Building;
 
-    private protected static EGameState GameState => GameInstance.getInstance().GetState();
+    private protected EGameState GameState => game.GetState();
 
     /// <summary>The two arenas are flat and have tall grass.</summary>
     private protected static bool IsFlatArena => !SkillKinds.Is3DFightMode();
 
-    private protected static TimeListenerManager Timers => TimeListenerManager.Instance;
+    private protected TimeListenerManager Timers => timers;
 
     public virtual void OnLevelChange(byte curLv, byte preLv) { }
 
@@ -235,7 +250,7 @@ public partial class BaseNode : INode
     /// <summary>Takes the height and the size class from the node's tables or from its model.</summary>
     private protected virtual void MeasureModel(SceneObject model)
     {
-        if (IsBuilding && NodeManager.getInstance().BuildingAsset?.GetData(ID) is { } row)
+        if (IsBuilding && nodes.BuildingAsset?.GetData(ID) is { } row)
             NodeHeight = row.Height;
     }
 }

@@ -172,13 +172,7 @@ public sealed partial class Hero
     private Vector3? IfFree(Vector3 spot)
     {
         var height = (short)spot.Y;
-        return BattleDelegate.Instance.CheckObstacle(
-            GameFrameSyn.hSceneHandle,
-            (short)spot.X,
-            ref height,
-            (short)spot.Z,
-            Camp
-        )
+        return battleEngine.CheckObstacle(GameFrameSyn.hSceneHandle, (short)spot.X, ref height, (short)spot.Z, Camp)
             ? null
             : spot.WithY(height);
     }

@@ -23,7 +23,7 @@ public sealed partial class Hero
         }
         else if (isControl)
         {
-            m_selectGo = new(NodeManager.getInstance().CreateParticle(SelectionParticle, PutUnderfoot));
+            m_selectGo = new(nodes.CreateParticle(SelectionParticle, PutUnderfoot));
         }
     }
 
@@ -32,7 +32,7 @@ public sealed partial class Hero
     {
         if (m_operateTargetPointEffect.Node is not { } marker)
         {
-            m_operateTargetPointEffect = new(NodeManager.getInstance().CreateParticle(TargetPointParticle, Place));
+            m_operateTargetPointEffect = new(nodes.CreateParticle(TargetPointParticle, Place));
             return;
         }
         marker.displayNode?.SetActive(true);

@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>The node of one hero.</summary>
 public sealed partial class Hero : RoleNode
 {
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private KV_HeroInfo? m_heroInfo;
     private byte m_nSkin;
 
@@ -52,7 +58,7 @@ public sealed partial class Hero : RoleNode
         if (skin == m_nSkin)
             return;
         m_nSkin = skin;
-        if (!bDo || NodeManager.getInstance().heroUnitAsset?.GetData(ID, skin) is not { } row)
+        if (!bDo || nodes.heroUnitAsset?.GetData(ID, skin) is not { } row)
             return;
         heroData = row;
         NodeManager.LoadModel(this, row.FileName, ChangeModel, () => aiAgent?.OnSkinChange());
@@ -137,7 +143,7 @@ public sealed partial class Hero : RoleNode
         aiAgent?.OnStop(ActionIds.NoSkill, true);
         ReleaseModel();
         clearRendererList();
-        NodeManager.getInstance().OnLoadSucceed(model, this, null);
+        nodes.OnLoadSucceed(model, this, null);
         this.SetTopIcon(hadIcon);
         Dirty();
         aiAgent?.OnSkinChange();

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>A spell cast on the battlefield. Its effect carries a <see cref="MagicAgent"/> that plays its timeline.</summary>
 public sealed class MagicNode : INode
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     public BaseNode? srcNode { get; set; }
 
     public BaseNode? targetNode { get; set; }
@@ -22,7 +25,7 @@ public sealed class MagicNode : INode
         var wasDestroyedWhileLoading = dirtyDestroy;
         SetDisplayNode(asset);
         if (!wasDestroyedWhileLoading)
-            SetParent(GameInstance.getInstance().GetRoot());
+            SetParent(game.GetRoot());
     }
 
     /// <summary>Where the effect stands, unless the node has been moved since.</summary>

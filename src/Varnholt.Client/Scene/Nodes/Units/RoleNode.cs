@@ -3,6 +3,15 @@ namespace Varnholt.Client;
 /// <summary>A fighting node that moves: a hero or a soldier.</summary>
 public partial class RoleNode : BaseNode
 {
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const float WallHeight = 2;
     private const float SizeStep = 0.01f;
 
@@ -22,17 +31,13 @@ public partial class RoleNode : BaseNode
 
     public float CurrentNodeSize { get; set; } = 1;
 
-    internal BuildingNode? HomeBuilding => NodeManager.getInstance().FindNode<BuildingNode>(buildingGUID);
+    internal BuildingNode? HomeBuilding => nodes.FindNode<BuildingNode>(buildingGUID);
 
     /// <summary>In battle a unit stands on a wall or on the scene's floor.</summary>
     private float BattleFloor =>
-        BattleDelegate.Instance.CheckWall(
-            GameFrameSyn.hSceneHandle,
-            (short)(m_pixelPos.X * 100),
-            (short)(m_pixelPos.Z * 100)
-        )
+        battleEngine.CheckWall(GameFrameSyn.hSceneHandle, (short)(m_pixelPos.X * 100), (short)(m_pixelPos.Z * 100))
             ? WallHeight
-            : GameInstance.getInstance().GetRoleSceneY();
+            : game.GetRoleSceneY();
 
     /// <summary>Takes a stroll near the unit's building.</summary>
     public virtual void MoveRandomInHomeland() { }
@@ -102,7 +107,7 @@ public partial class RoleNode : BaseNode
 
     private bool IsOnHomeWall()
     {
-        var world = GameInstance.getInstance().getNavPluginHandle();
+        var world = game.getNavPluginHandle();
         return NavigationPlugin.isPositionBlock(world, m_pixelPos, out var area) && area == ENavAreaType.AT_Wall;
     }
 

@@ -25,7 +25,7 @@ public sealed partial class Soldier
         body.Position = m_pixelPos + Vector3.Up * AppearHeight;
         body.TweenY(m_pixelPos.Y, Rng.Range(0.01f, 0.3f))
             .SetEase(Ease.OutQuint)
-            .OnComplete(() => MoveBaseMaker.Instance.GetEffect("SoldierAppear", PlacePuff));
+            .OnComplete(() => resources.GetEffect("SoldierAppear", PlacePuff));
 
         void PlacePuff(SceneObject puff)
         {

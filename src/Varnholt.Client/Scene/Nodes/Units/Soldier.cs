@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>The node of one soldier. Most are drawn in crowds, with baked skinning in place of an animator.</summary>
 public sealed partial class Soldier : RoleNode
 {
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const byte FlyingMoveType = 2;
     private const float DefaultWanderInset = 0.1f;
     private const int FirstTowerId = 110;
@@ -48,7 +54,7 @@ public sealed partial class Soldier : RoleNode
     {
         SoldierInfo = AssetDataManager.Instance.GetSoldierInfoData(ID, curLv) ?? SoldierInfo;
         MoveSpeed = (SoldierInfo?.Move_Speed ?? 0) * Hundredth;
-        if (NodeManager.getInstance().soldierAsset?.GetLevel(ID, curLv) is not { } row)
+        if (nodes.soldierAsset?.GetLevel(ID, curLv) is not { } row)
             return;
         assetData = row;
         aiAgent?.OnLevelUp();

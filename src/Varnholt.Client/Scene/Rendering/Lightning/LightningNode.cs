@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>The scene node of a bolt from one unit to another. It lasts until its source's agent ends it.</summary>
 public sealed class LightningNode : INode
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     public LightningObject? pLogic { get; private set; }
 
     public BaseNode? srcNode { get; private set; }
@@ -18,7 +21,7 @@ public sealed class LightningNode : INode
         if (wasDestroyedWhileLoading)
             return;
 
-        SetParent(GameInstance.getInstance().GetRoot());
+        SetParent(game.GetRoot());
         onLoadResourceComplete(asset);
         srcNode = trigger as BaseNode;
         pLogic = asset.GetOrAddComponent<LightningObject>();

@@ -3,6 +3,15 @@ namespace Varnholt.Client;
 /// <summary>The scene node of one particle effect, and of the shader effects that it starts on its source.</summary>
 public sealed class ParticleNode : INode
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly MoveBaseMaker resources = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const int EffectCommandLevel = 1;
 
     /// <summary>Room for the effects of one command, which seldom has more than two.</summary>
@@ -17,8 +26,7 @@ public sealed class ParticleNode : INode
 
     /// <summary>Shows an effect by its full path, without any behaviour to place or end it.</summary>
     public ParticleNode(string assetFile)
-        : this() =>
-        MoveBaseMaker.Instance.GetNodeResource(E_ResourceType.Partical, assetFile, ShowAsset, bAbsolutePath: true);
+        : this() => resources.GetNodeResource(E_ResourceType.Partical, assetFile, ShowAsset, bAbsolutePath: true);
 
     public ParticleNode(INode? triggerObject, ParticleEventParameter? parameter, SceneObject? asset)
         : this() => LoadAssetSucceed(asset, triggerObject, parameter, fSpeed: 1, fScale: 1, maxParticles: 0);
@@ -55,7 +63,7 @@ public sealed class ParticleNode : INode
         if (wasDestroyedWhileLoading)
             return;
 
-        SetParent(GameInstance.getInstance().GetRoot());
+        SetParent(game.GetRoot());
         StartLogic(asset, Param, fSpeed, maxParticles);
         if (Param is null)
             return;
@@ -135,8 +143,7 @@ public sealed class ParticleNode : INode
     {
         if (
             srcNode?.aiAgent.OrNull()?.effecter is { } effecter
-            && NodeManager.getInstance().ParAsset?.GetData(particleId, EffectCommandLevel)
-                is { EffectCmd: [_, ..] command }
+            && nodes.ParAsset?.GetData(particleId, EffectCommandLevel) is { EffectCmd: [_, ..] command }
         )
             effecter.EffectCmd(command, KeepTriggerEffect);
     }
