@@ -79,7 +79,7 @@ public static partial class BuildModuleHome
         /// <param name="buildServerId">Below 1 for every building that stores something.</param>
         /// <param name="tempStorage">Below 0 for the amount that was last reported.</param>
         public static void SetStorgeState(int buildServerId, int tempStorage) =>
-            Homeland.SetStorgeState(Me, buildServerId, tempStorage);
+            Home.SetStorgeState(Me, buildServerId, tempStorage);
 
         /// <summary>Sets what waits in a building now.</summary>
         public static void SetTempStorgeState(int buildServerId, int num)

@@ -93,12 +93,12 @@ public sealed partial class HomelandControll
     /// <summary>A free seat for a kind of building near the middle of the screen.</summary>
     internal Vector3? FindSeatInView(int buildingId)
     {
-        if (Rig is not { } rig || Game.getNavigation().OrNull() is not { } navigation)
+        if (Rig is not { } rig || game.getNavigation().OrNull() is not { } navigation)
             return null;
 
         var point = rig.ScreenRayHitFloor(Screen.Width * 0.5f, Screen.Height * 0.5f, FloorHeight, null);
         if (
-            !navigation.convertTerrainPosition(point, out _) || Nodes.BuildingAsset?.GetData(buildingId) is not { } kind
+            !navigation.convertTerrainPosition(point, out _) || nodes.BuildingAsset?.GetData(buildingId) is not { } kind
         )
             return null;
 
@@ -109,7 +109,7 @@ public sealed partial class HomelandControll
     private BuildingNode? Preview(int buildingId, byte level, Vector3 seat)
     {
         const int Guid = GlobalTypeDefine.DEFAULT_GUID;
-        SetSelect(Nodes.CreateDiyBuilding(Guid, buildingId, level, seat.X, seat.Y, seat.Z, true, null, true));
+        SetSelect(nodes.CreateDiyBuilding(Guid, buildingId, level, seat.X, seat.Y, seat.Z, true, null, true));
         return selecting;
     }
 
@@ -138,7 +138,7 @@ public sealed partial class HomelandControll
     {
         if (BaseSurvey.AllowanceFor(wall.ID) < 1)
         {
-            EndWallRun(wall, canRaiseLimit: BaseSurvey.HallLevel < Nodes.AssetLimit?.MaxLevel);
+            EndWallRun(wall, canRaiseLimit: BaseSurvey.HallLevel < nodes.AssetLimit?.MaxLevel);
         }
         else if (AutoFindCanPutWallPosi(wall, out var angle, out var seat, RunAxisAt(wall.GetPosition())))
         {

@@ -7,7 +7,7 @@ public sealed partial class HomelandControll
     private const int CollectSlots = 10;
     private const byte BuildingHelp = 0;
 
-    private static BuildNodeClassifyObject Index => Game.homeLand.BuildingNodeClassify;
+    private BuildNodeClassifyObject Index => game.homeLand.BuildingNodeClassify;
 
     /// <summary>Upgrades a building; if it is one of the selected walls, the run with it.</summary>
     public void BuildUpgradeSendMsg(BuildingNode pBuildNode, byte ucUseCredit, byte ucFinishImmediately)
@@ -49,7 +49,7 @@ public sealed partial class HomelandControll
 
     public void RequestGuildHelp(int buildGUID)
     {
-        if (Nodes.FindNode<BuildingNode>(buildGUID) is not { } building)
+        if (nodes.FindNode<BuildingNode>(buildGUID) is not { } building)
             return;
 
         if (BuildingNode.HasGuild())
@@ -66,7 +66,7 @@ public sealed partial class HomelandControll
     /// <summary>Takes away the building with this GUID, which the server has deleted.</summary>
     public void RemoveBuilding(int buildingId)
     {
-        var building = selecting?.GUID == buildingId ? selecting : Nodes.FindNode<BuildingNode>(buildingId);
+        var building = selecting?.GUID == buildingId ? selecting : nodes.FindNode<BuildingNode>(buildingId);
         if (building is null)
             return;
 
@@ -83,7 +83,7 @@ public sealed partial class HomelandControll
         return selected.Contains(building);
     }
 
-    private static void CollectAltar()
+    private void CollectAltar()
     {
         if (Index.HeroAltar is not { } altar)
             return;
@@ -94,11 +94,11 @@ public sealed partial class HomelandControll
             altar.CollectResourceSendMsg(false);
     }
 
-    private static void CollectFactories(List<BuildingNode> factories, int typeId, int touched)
+    private void CollectFactories(List<BuildingNode> factories, int typeId, int touched)
     {
         if (factories.Count == 0)
             return;
-        if (Game.homeLand.IsResourceStoageFull(typeId))
+        if (game.homeLand.IsResourceStoageFull(typeId))
         {
             BaseSurvey.Tell(BuildingNode.StorageFullText);
             return;

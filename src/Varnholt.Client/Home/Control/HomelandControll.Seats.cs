@@ -25,7 +25,7 @@ public sealed partial class HomelandControll
     /// <summary>A free seat near a point, else one near the map's centre, else that centre.</summary>
     public Vector3 GetBestBuildingSeat(Vector3 pos, Vector3 size)
     {
-        var mapCentre = new Vector3(Game.GetMapWidth() * 0.5f, 0, Game.GetMapDepth() * 0.5f);
+        var mapCentre = new Vector3(game.GetMapWidth() * 0.5f, 0, game.GetMapDepth() * 0.5f);
         return SearchSeat(pos, size) ?? SearchSeat(mapCentre, size) ?? mapCentre;
     }
 
@@ -34,7 +34,7 @@ public sealed partial class HomelandControll
     {
         if (pos.X < 0 || pos.Z < 0)
             return true;
-        if (Global.buildingMark.BuildingMarks is not { } marks)
+        if (game.buildingMark.BuildingMarks is not { } marks)
             return CheckInsectionBuildings(pos, size, null);
         if (bCheckNav && !BaseSurvey.HasGroundFor(pos, size))
             return true;
@@ -116,7 +116,7 @@ public sealed partial class HomelandControll
     }
 
     /// <summary>Where a turned wall may stand at the free end of this one, as x and z from its corner.</summary>
-    private static Vector2[] CornerOffsets(Vector3 corner, Vector3 size, WallAxis axis)
+    private Vector2[] CornerOffsets(Vector3 corner, Vector3 size, WallAxis axis)
     {
         var (x, z) = (size.X, size.Z);
         return axis switch
@@ -129,7 +129,7 @@ public sealed partial class HomelandControll
         };
 
         bool IsFree(float dx, float dz) =>
-            Global.buildingMark.GetBuildingMark((int)(corner.X + dx), (int)(corner.Z + dz)).guid <= 0;
+            game.buildingMark.GetBuildingMark((int)(corner.X + dx), (int)(corner.Z + dz)).guid <= 0;
     }
 
     private bool TryOffsets(Vector3 corner, Vector2[] offsets, Vector3 size, ref Vector3 seat)

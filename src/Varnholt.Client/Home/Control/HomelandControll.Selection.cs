@@ -61,7 +61,7 @@ public sealed partial class HomelandControll
     /// <summary>Refreshes or closes the buttons, if they belong to this building.</summary>
     public void UpdateBuildingMenu(BuildingNode? node, bool isClose)
     {
-        if (node is null || selecting is not { } selected || !Game.IsNowOnHomeLandState())
+        if (node is null || selecting is not { } selected || !game.IsNowOnHomeLandState())
             return;
         if (node.GUID != selected.GUID && !(node.IsWall() && selected.IsWall()))
             return;
@@ -87,18 +87,18 @@ public sealed partial class HomelandControll
     public byte GetCurSelectLevel() => WallHelper.isValid() ? WallHelper.GetCurLowestLevel() : selecting?.level ?? 0;
 
     /// <summary>Sends a misplaced building of the editor back to its last good place, or else into the bag.</summary>
-    internal static void Rescue(BuildingNode building)
+    internal void Rescue(BuildingNode building)
     {
         if (building.EditorCacheLastPosi == Vector3.Zero)
         {
-            Game.homeLandEdit.InsertBuildToButtom(building);
+            game.homeLandEdit.InsertBuildToButtom(building);
             return;
         }
         building.SetPosition(building.EditorCacheLastPosi, false);
         building.UpdateCheckCanInput(false, true);
     }
 
-    private static void SettleInEditor(BuildingNode building)
+    private void SettleInEditor(BuildingNode building)
     {
         if (building.CheckCanInput())
             building.EditorCacheLastPosi = building.GetPosition();
@@ -106,7 +106,7 @@ public sealed partial class HomelandControll
             Rescue(building);
     }
 
-    private static void Deselect(BuildingNode building, bool syncWithServer)
+    private void Deselect(BuildingNode building, bool syncWithServer)
     {
         building.select = 0;
         Outlines?.CreateAllBuildingTerrainGrid(false, true);
@@ -122,12 +122,12 @@ public sealed partial class HomelandControll
         m_bCanInput = true;
         WallHelper.curNode = building;
         building.select = BuildingNode.PrimarySelection;
-        Game.homeLand.OnSelectBuilding(building.GUID);
+        game.homeLand.OnSelectBuilding(building.GUID);
         Outlines?.CreateAllBuildingTerrainGrid(true, true);
 
         var box = new Bounds(building.GetCenterPosition(), building.bound.Size);
-        if (Rig?.IsInView(box, GlobalSetting.Instance.ClickBuildingViewRect) == false)
-            Game.homeLand.LookAtBuilding(building);
+        if (Rig?.IsInView(box, settings.ClickBuildingViewRect) == false)
+            game.homeLand.LookAtBuilding(building);
     }
 
     private void DropPreview()

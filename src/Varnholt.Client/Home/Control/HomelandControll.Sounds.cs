@@ -20,7 +20,7 @@ public sealed partial class HomelandControll
 
     public void TryPlayBuildSound(BuildingNode? node, E_BuildSoundType type)
     {
-        if (node is null || Nodes.BuildingViewAsset?.GetData(node.ID) is not { } view)
+        if (node is null || nodes.BuildingViewAsset?.GetData(node.ID) is not { } view)
             return;
 
         var sound = type switch

@@ -7,27 +7,25 @@ public sealed partial class HomelandControll
     private const float PickExtend = 1.1f;
     private const int CloseFunctionList = 3;
 
-    private static bool TouchBubble(Ray ray)
+    private bool TouchBubble(Ray ray)
     {
         PulsingBubble? touched = null;
-        GoPosi3dTo2dHelper
-            .getInstance()
-            .EveryCall(widgets =>
-                touched = widgets.OfType<PulsingBubble>().FirstOrDefault(bubble => bubble.RayHit(ray))
-            );
+        anchors.EveryCall(widgets =>
+            touched = widgets.OfType<PulsingBubble>().FirstOrDefault(bubble => bubble.RayHit(ray))
+        );
         touched?.OnTouchPaoPao();
         return touched is not null;
     }
 
     private void TouchScene(Ray ray, bool isTap)
     {
-        var picked = Nodes.RayHit(ray, ENodeType.Building, PickExtend) as BuildingNode;
+        var picked = nodes.RayHit(ray, ENodeType.Building, PickExtend) as BuildingNode;
         if (isTap && IsStandByBuilding())
             TapWallLine(ray);
         else if (isTap)
             TapBuilding(picked);
 
-        Greet(picked is null ? Nodes.RayHit(ray, ENodeType.Hero, 0) : selecting?.GetStands().FirstOrDefault());
+        Greet(picked is null ? nodes.RayHit(ray, ENodeType.Hero, 0) : selecting?.GetStands().FirstOrDefault());
         if (picked is null && GetLuaFuncHelp.IsOpenMainPanelFuncList())
             GetLuaFuncHelp.SetMainPanelFuncListAnim(CloseFunctionList, true);
         if (isTap && MuliPlayerDungeon is { } gate && AreSiegesOpen && gate.TouchEnd(ray))
@@ -37,7 +35,7 @@ public sealed partial class HomelandControll
     private void TapBuilding(BuildingNode? picked)
     {
         if (picked != selecting)
-            Game.guideSystem.OnBuildingSelectChange();
+            game.guideSystem.OnBuildingSelectChange();
         if (selecting is { bEditorMode: true } wall && wall.IsWall() && !wall.IsAloneWall())
             WallHelper.WallCheckCanInput();
 
@@ -45,7 +43,7 @@ public sealed partial class HomelandControll
         if (selecting is not { } selected)
             return;
 
-        Game.guideSystem.OnBuildingSelect(selected);
+        game.guideSystem.OnBuildingSelect(selected);
         selected.PlayClickEffect();
         if (selected.IsStoreBuild() && selected.CheckIsCanBatCollect(out _, out _))
             CollectAllResource(selected.ID, selected.GUID);

@@ -26,13 +26,13 @@ public sealed partial class HomelandControll
         Running,
     }
 
-    private static bool TakesTouches =>
-        GlobalSetting.Instance.useDIY
+    private bool TakesTouches =>
+        settings.useDIY
         && (
-            !Game.isGuiding()
-            || Game.guideSystem.bOptionGuide
-            || Game.guideSystem.IsWaitingForPlacement
-            || Game.guideSystem.IsHandingTouchOn
+            !game.isGuiding()
+            || game.guideSystem.bOptionGuide
+            || game.guideSystem.IsWaitingForPlacement
+            || game.guideSystem.IsHandingTouchOn
         );
 
     public void OnTouchBegin(int button, Vector2 mouse)
@@ -125,14 +125,14 @@ public sealed partial class HomelandControll
 
     /// <summary>Where a touch meets the ground.</summary>
     public Vector3 CalcTouchMovePos(Ray ray) =>
-        Game.getNavigation().OrNull() is { } navigation && navigation.rayHitTile(ray, out var hit)
+        game.getNavigation().OrNull() is { } navigation && navigation.rayHitTile(ray, out var hit)
             ? hit
             : Rig?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
 
     /// <summary>Keeps a dragged building near the map.</summary>
     public void CheckAndUpdateLimitPosi(ref Vector3 posi, BuildingNode? node)
     {
-        var (width, depth) = (Global.buildingMark.Width, Global.buildingMark.Depth);
+        var (width, depth) = (game.buildingMark.Width, game.buildingMark.Depth);
         var size = node?.bound.Size ?? Vector3.Zero;
         posi.X = MathF.Min(MathF.Max(posi.X, (int)size.X - 2 * ExtendRange), width + ExtendRange);
         posi.Z = MathF.Min(MathF.Max(posi.Z, -2 * ExtendRange), depth + ExtendRange - (int)size.Z);
@@ -179,7 +179,7 @@ public sealed partial class HomelandControll
         if (Vector3.Distance(before, building.GetPosition()) >= 1)
             TryPlayBuildSound(building, E_BuildSoundType.Move);
         building.BuildAgnet?.CheckOnAttackRangeMove();
-        Game.DirtyShadowProjector(0);
+        game.DirtyShadowProjector(0);
     }
 
     private void Release(Vector2 mouse, bool isTap)

@@ -10,7 +10,7 @@ public sealed partial class HomelandControll
     public WallControllerHelperEx WallHelper { get; }
     public BatPlayWallLevelEffectInfo PlayWallEffectInfo { get; } = new();
 
-    private BatCreateWallHelper m_batCreateWallHelper { get; } = new();
+    private BatCreateWallHelper m_batCreateWallHelper { get; }
 
     /// <summary>Whether a line of wall previews has been dragged out, and is not sent yet.</summary>
     public bool IsBatCreateWall => m_batCreateWallHelper is { IsStartCreateing: true, IsAwaitingServer: false };

@@ -12,17 +12,35 @@ public sealed partial class HomelandControll
 
     private CommonColorTween? m_colorTweenObj;
 
-    public HomelandControll() => WallHelper = new WallControllerHelperEx(this);
+    private readonly GameInstance game;
+    private readonly PlayerManager players;
+    private readonly PoolManager pools;
+    private readonly NodeManager nodes;
+    private readonly GlobalSetting settings;
+    private readonly GoPosi3dTo2dHelper anchors;
+
+    public HomelandControll(
+        GameInstance game,
+        PlayerManager players,
+        PoolManager pools,
+        NodeManager nodes,
+        GlobalSetting settings,
+        GoPosi3dTo2dHelper anchors
+    )
+    {
+        (this.game, this.players, this.pools, this.nodes) = (game, players, pools, nodes);
+        (this.settings, this.anchors) = (settings, anchors);
+        WallHelper = new WallControllerHelperEx(this, game, players, nodes, settings);
+        m_batCreateWallHelper = new BatCreateWallHelper(game, players, nodes);
+    }
 
     /// <summary>The gate that leads to the monster sieges.</summary>
-    public EventActionConfig? MuliPlayerDungeon => Game.homeLand.HomelandSetting?.MultiplayerDungeonObj.OrNull();
+    public EventActionConfig? MuliPlayerDungeon => game.homeLand.HomelandSetting?.MultiplayerDungeonObj.OrNull();
 
     public Color SelecteingColor => m_colorTweenObj?.Color ?? Color.White;
 
-    private static GameInstance Game => GameInstance.getInstance();
-    private static NodeManager Nodes => NodeManager.getInstance();
     private static CameraController? Rig => CameraController.Instance;
-    private static OutlineCombineHelper? Outlines => Game.outlineCombineHelper;
+    private OutlineCombineHelper? Outlines => game.outlineCombineHelper;
 
     /// <summary>Despite its name, the scripts' test answers true for a feature that is open.</summary>
     private static bool AreSiegesOpen => BuildModuleForLua.IsFuncLock(E_FuncLockType.BattleMonster);
@@ -62,7 +80,7 @@ public sealed partial class HomelandControll
     /// <summary>Adds a model to the pulse of the selection, or takes it out.</summary>
     public void SetChangeColor(SceneObject? go, bool flag, bool isNeedRestPropBlock)
     {
-        if (!Game.IsNowOnHomeLandState() || go.IsMissing())
+        if (!game.IsNowOnHomeLandState() || go.IsMissing())
             return;
 
         if (flag)
@@ -73,32 +91,30 @@ public sealed partial class HomelandControll
 
     public void gotoMuliplayerDungeon()
     {
-        if (Game.IsNowOnHomeLandState())
+        if (game.IsNowOnHomeLandState())
             UIUtility.ShowPanel("MonsterSiegePanel");
     }
 
-    internal static void KeepInView(Vector3 point)
+    internal void KeepInView(Vector3 point)
     {
         if (Rig is not { } rig || rig.IsInView(point, ViewMargin))
             return;
 
-        var share = Clock.DeltaTime * GlobalSetting.Instance.fAjustBuildingInviewFactor;
+        var share = Clock.DeltaTime * settings.fAjustBuildingInviewFactor;
         BaseSurvey.LookAt(Vector3.LerpClamped(rig.GetLookAtPos(), point, share), seconds: 0);
     }
 
-    private static void LightSiegeGate(EventActionConfig gate)
+    private void LightSiegeGate(EventActionConfig gate)
     {
-        PoolManager
-            .getInstance()
-            .spawnInstance(
-                SiegeGateEffect,
-                effect =>
-                {
-                    effect.Transform.SetParent(gate.Transform);
-                    effect.Transform.LocalPosition = Vector3.Zero;
-                    effect.Transform.LocalRotation = Quaternion.Identity;
-                }
-            );
+        pools.spawnInstance(
+            SiegeGateEffect,
+            effect =>
+            {
+                effect.Transform.SetParent(gate.Transform);
+                effect.Transform.LocalPosition = Vector3.Zero;
+                effect.Transform.LocalRotation = Quaternion.Identity;
+            }
+        );
 
         gate.Transform.Parent?.GetComponent<OptimizeSceneObject>()?.SetOptimizeCallBack = isVisible =>
         {

@@ -16,15 +16,15 @@ public sealed partial class HomelandEditControll
         Touch.SetSelect(null, false, true);
         foreach (var building in BaseSurvey.MovableBuildings())
         {
-            Nodes.DelSvrBuildingMark(building.GUID);
+            nodes.DelSvrBuildingMark(building.GUID);
             building.destroy();
         }
 
         CloseSubBtn();
         RebuildMarks();
         DelayDirtyShadowProjector();
-        Game.wallBorderPierLinker.Clear();
-        Game.wallPierLinker.Clear();
+        game.wallBorderPierLinker.Clear();
+        game.wallPierLinker.Clear();
     }
 
     public void SetRecoverBuildingNodeMode(bool flag)
@@ -48,15 +48,15 @@ public sealed partial class HomelandEditControll
             Touch.SetSelect(null, false, true);
 
         var guid = data.data.usBuildingId;
-        if ((Nodes.FindNode<BuildingNode>(guid) ?? CreateNodeByGuid_ForEdit(guid)) is { } building)
+        if ((nodes.FindNode<BuildingNode>(guid) ?? CreateNodeByGuid_ForEdit(guid)) is { } building)
             HangOnPointer(building);
         if (misplaced is not null)
-            HomelandControll.Rescue(misplaced);
+            Touch.Rescue(misplaced);
     }
 
     private static bool IsPlacedInRuns(BuildingNode building) => building.IsWall() || building.IsBoomTrap();
 
-    private static BuildingNode? CreateNodeByGuid_ForEdit(int guid) =>
+    private BuildingNode? CreateNodeByGuid_ForEdit(int guid) =>
         Me.GetBuildingData(guid) is { } record
             ? CreateNode(record.data with { ucDirection = 0 }, checksNavigation: true)
             : null;
@@ -91,13 +91,13 @@ public sealed partial class HomelandEditControll
         {
             if (building == m_autoWallNode)
                 m_autoWallNode = null;
-            Nodes.DelSvrBuildingMark(building.GUID);
-            Game.homeLandEdit.InsertBuildToButtom(building);
+            nodes.DelSvrBuildingMark(building.GUID);
+            game.homeLandEdit.InsertBuildToButtom(building);
         }
 
         DelayDirtyShadowProjector();
         CloseSubBtn();
-        Game.homeLand.Grid.SetActive(false);
+        game.homeLand.Grid.SetActive(false);
         RebuildMarks();
     }
 

@@ -18,7 +18,7 @@ public sealed partial class HomelandEditControll
     public void LoadedFromData(List<NewPosVo>? list, bool isDefaultForm)
     {
         (m_listFormData, m_isDefaultForm) = (list, isDefaultForm);
-        TimeListenerManager.Instance.RemoveTimeListener(PlaceLayout);
+        timers.RemoveTimeListener(PlaceLayout);
         ClearnBottomBord();
         if (BaseSurvey.Buildings().Count == 0)
             PlantTrees();
@@ -31,16 +31,15 @@ public sealed partial class HomelandEditControll
         }
         if (list is not null)
             MovableRecords(ShowType.NORMAL).ForEach(InsertBuildToButtom);
-        TimeListenerManager.Instance.AddTimeListener(PlaceLayout, PlacingDelay, handleCount: 1);
+        timers.AddTimeListener(PlaceLayout, PlacingDelay, handleCount: 1);
     }
 
-    private static BuildingNode? CreateNode(MSG_BUILDING_NODE building, bool checksNavigation = false) =>
-        Nodes.CreateBuilding(Me.UserId, building, false, null, checksNavigation);
+    private BuildingNode? CreateNode(MSG_BUILDING_NODE building, bool checksNavigation = false) =>
+        nodes.CreateBuilding(Me.UserId, building, false, null, checksNavigation);
 
-    private static BuildingNode? CreateNodeAt(NewPosVo place, BuildingData record) =>
-        CreateNode(place.Place(record.data));
+    private BuildingNode? CreateNodeAt(NewPosVo place, BuildingData record) => CreateNode(place.Place(record.data));
 
-    private static void PlantTrees()
+    private void PlantTrees()
     {
         foreach (var tree in Me.buildingData.Where(record => AssetData_Building.IsTree(record.data.usBuildingBaseId)))
             CreateNode(tree.data);
@@ -59,7 +58,7 @@ public sealed partial class HomelandEditControll
         DelayDirtyShadowProjector();
     }
 
-    private static void initWithPlayerData()
+    private void initWithPlayerData()
     {
         var isSiege = EditType != ShowType.NORMAL;
         if (isSiege)
@@ -75,7 +74,7 @@ public sealed partial class HomelandEditControll
     }
 
     /// <summary>A tower may have been turned into another kind since the siege layout was saved.</summary>
-    private static void FollowChangedTower(BuildingData siege)
+    private void FollowChangedTower(BuildingData siege)
     {
         var saved = siege.data;
         var towers = AssetData_Building.GetAllBaseIdWithBigType(EBuildingBigType.Tower);
@@ -122,7 +121,7 @@ public sealed partial class HomelandEditControll
         record.data.usBuildingBaseId != place.BaseID
         && (m_isDefaultForm ? IsTower(record.data.usBuildingBaseId) : record.data.usBuildingId == place.GUID);
 
-    private static bool TryStand(NewPosVo place, BuildingData record)
+    private bool TryStand(NewPosVo place, BuildingData record)
     {
         if (CreateNodeAt(place, record) is not { } node)
             return false;

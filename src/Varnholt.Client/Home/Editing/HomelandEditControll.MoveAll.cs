@@ -39,7 +39,7 @@ public sealed partial class HomelandEditControll
                 building.SetPosition(building.GetPosition() + step, false);
             IsAllMoveEdited = IsEdited = true;
             RejoinWalls();
-            Game.DirtyShadowProjector(0);
+            game.DirtyShadowProjector(0);
         }
         else
         {
@@ -82,25 +82,25 @@ public sealed partial class HomelandEditControll
             _ => Vector3.Back,
         };
 
-    private static bool CanShift(List<BuildingNode> buildings, Vector3 step) =>
+    private bool CanShift(List<BuildingNode> buildings, Vector3 step) =>
         buildings.TrueForAll(building =>
             StaysOnMap(building, step) && !TreesBeside(building, step).Any() && checkIsValideArea(building, step)
         );
 
-    private static bool StaysOnMap(BuildingNode building, Vector3 step)
+    private bool StaysOnMap(BuildingNode building, Vector3 step)
     {
         var near = building.GetPosition() + step;
         var far = near + building.bound.Size;
         return Vector3.Dot(step, Vector3.One) < 0
             ? Vector3.Dot(near, -step) >= 0
-            : Vector3.Dot(far, step) < Vector3.Dot(new Vector3(Game.GetMapWidth(), 0, Game.GetMapDepth()), step);
+            : Vector3.Dot(far, step) < Vector3.Dot(new Vector3(game.GetMapWidth(), 0, game.GetMapDepth()), step);
     }
 
     private static bool checkIsValideArea(BuildingNode building, Vector3 step) =>
         BaseSurvey.HasGroundFor(building.GetPosition() + step, building.bound.Size.WithY(0));
 
     /// <summary>The trees in the row of cells that a building would enter.</summary>
-    private static IEnumerable<BuildingNode> TreesBeside(BuildingNode building, Vector3 step)
+    private IEnumerable<BuildingNode> TreesBeside(BuildingNode building, Vector3 step)
     {
         var (corner, size) = (building.GetPosition(), building.bound.Size);
         var (along, length) = step.X == 0 ? (Vector3.Right, size.X) : (Vector3.Forward, size.Z);
@@ -108,8 +108,8 @@ public sealed partial class HomelandEditControll
         for (var i = 0; i < (int)length; i++)
         {
             var cell = first + along * i;
-            var guid = Global.buildingMark.GetBuildingMark((int)cell.X, (int)cell.Z).guid;
-            if (Nodes.FindNode<BuildingNode>(guid) is { } occupant && occupant.IsTree())
+            var guid = game.buildingMark.GetBuildingMark((int)cell.X, (int)cell.Z).guid;
+            if (nodes.FindNode<BuildingNode>(guid) is { } occupant && occupant.IsTree())
                 yield return occupant;
         }
     }

@@ -3,7 +3,12 @@ using static Varnholt.Client.BuildEditInterface;
 namespace KV9;
 
 /// <summary>What only the layout editor does to buildings; selecting and dragging are the touch controller's.</summary>
-public sealed partial class HomelandEditControll
+public sealed partial class HomelandEditControll(
+    GameInstance game,
+    PlayerManager players,
+    NodeManager nodes,
+    TimeListenerManager timers
+)
 {
     /// <summary>Any movement large enough for the touch controller to act on.</summary>
     private static readonly Vector2 Nudge = new(0.5f, 0.5f);
@@ -18,10 +23,8 @@ public sealed partial class HomelandEditControll
     /// <summary>Whether the layout differs from what was saved.</summary>
     public bool IsEdited { get; private set; }
 
-    private static GameInstance Game => GameInstance.getInstance();
-    private static NodeManager Nodes => NodeManager.getInstance();
-    private static Player Me => PlayerManager.getInstance().mySelf;
-    private static HomelandControll Touch => Global.getHomelandController;
+    private Player Me => players.mySelf;
+    private HomelandControll Touch => game.homeLand.controller;
 
     public void OnEnter()
     {
@@ -31,7 +34,7 @@ public sealed partial class HomelandEditControll
 
     public void OnDestroy()
     {
-        TimeListenerManager.Instance.RemoveTimeListener(PlaceLayout);
+        timers.RemoveTimeListener(PlaceLayout);
         m_tween.Destroy();
         m_listNeighber.Clear();
     }
@@ -100,20 +103,20 @@ public sealed partial class HomelandEditControll
     }
 
     /// <summary>In the editor, buildings do not keep the occupancy map and their ground up to date themselves.</summary>
-    private static void RebuildMarks()
+    private void RebuildMarks()
     {
-        Global.buildingMark.ReSet(true);
-        Game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
+        game.buildingMark.ReSet(true);
+        game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
     }
 
-    private static void RejoinWalls()
+    private void RejoinWalls()
     {
         RebuildMarks();
         BaseSurvey.RebuildPiers();
     }
 
-    private static void DelayDirtyShadowProjector() =>
-        MainThreadDispatcher.ForcePushToDelegateList(() => Game.DirtyShadowProjector(0));
+    private void DelayDirtyShadowProjector() =>
+        MainThreadDispatcher.ForcePushToDelegateList(() => game.DirtyShadowProjector(0));
 
     private void OfferButtons(BuildingNode selected)
     {

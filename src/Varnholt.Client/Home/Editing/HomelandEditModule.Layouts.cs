@@ -49,7 +49,7 @@ public sealed partial class HomelandEditModule
     public void LoadDefaultForm()
     {
         var level = Me.buildDataClassifyObject?.TownHall?.data.ucLevel ?? 0;
-        if (AssetDataManager.Instance.GetData<AssetData_BuildEditForm>()?.GetItem(level) is { } form)
+        if (tables.GetData<AssetData_BuildEditForm>()?.GetItem(level) is { } form)
             LoadFormData(form.ConvertAll(item => new NewPosVo(0, item.BaseID, item.PosX, item.PosZ, item.Dir)));
     }
 

@@ -3,26 +3,43 @@ namespace Varnholt.Client;
 /// <summary>The module of the layout editor, in which buildings are rearranged at leisure and saved in one go.</summary>
 public sealed partial class HomelandEditModule : NavigationModule
 {
-    private readonly TerrainDIYAgent m_pTerrainDiyAgent = new();
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
+    private readonly TerrainDIYAgent m_pTerrainDiyAgent;
     private HomelandSetting? m_HomelandSetting;
     private bool m_bBuildingCreated;
 
     /// <summary>The home base's touch controller, which selects and drags here too.</summary>
-    public HomelandControll controller => Global.getHomelandController;
+    public HomelandControll controller => game.homeLand.controller;
 
     public HomelandEditControll? EditController { get; private set; }
     public bool IsEdited => EditController?.IsEdited ?? false;
     public bool IsAllMoveEdited => EditController?.IsAllMoveEdited ?? false;
 
-    private static Player Me => PlayerManager.getInstance().mySelf;
+    private Player Me => players.mySelf;
+
+    public HomelandEditModule() => m_pTerrainDiyAgent = new(tables, nodes);
 
     public override void OnAwake(SceneSetting setting)
     {
         base.OnAwake(setting);
-        SetNavigation(GameInstance.getInstance().getTemporaryNavigaion());
+        SetNavigation(game.getTemporaryNavigaion());
         m_HomelandSetting = (HomelandSetting)setting;
-        Global.buildingMark.AdjustMarkSize(nMapWidth, nMapDepth);
-        EditController ??= new HomelandEditControll();
+        game.buildingMark.AdjustMarkSize(nMapWidth, nMapDepth);
+        EditController ??= new HomelandEditControll(game, players, nodes, timers);
         m_pTerrainDiyAgent.Init(m_HomelandSetting.TerrainSetting);
     }
 
@@ -113,7 +130,7 @@ public sealed partial class HomelandEditModule : NavigationModule
     /// <summary>The server has begun to clear a tree.</summary>
     public void TryCloseButtonOnDeleteTreeSucc(BuildingNode? tree)
     {
-        if (GameInstance.getInstance().GetState() == EGameState.HOMELAND_EDIT && tree == controller.selecting)
+        if (game.GetState() == EGameState.HOMELAND_EDIT && tree == controller.selecting)
             BuildEditInterface.CloseSubBtn();
     }
 }

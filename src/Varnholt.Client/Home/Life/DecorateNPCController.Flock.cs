@@ -30,7 +30,7 @@ public sealed partial class DecorateNPCController
     {
         DisbandFlock();
         for (var i = 0; i < birdNum; i++)
-            Pools.spawnInstance(NPC_Bird, JoinFlock);
+            pools.spawnInstance(NPC_Bird, JoinFlock);
         birdFlyAgin();
     }
 

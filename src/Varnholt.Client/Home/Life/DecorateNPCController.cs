@@ -3,6 +3,9 @@ namespace KV9.DecorateNpc;
 /// <summary>Brings the animals and figures that only decorate a base.</summary>
 public sealed partial class DecorateNPCController : Component
 {
+    [Service]
+    private readonly PoolManager pools = null!;
+
     public Template? NPC_Figure;
     public Template? NPC_Lizard;
     public Template? NPC_Cow;
@@ -10,16 +13,14 @@ public sealed partial class DecorateNPCController : Component
     private readonly List<DecorateNpcBase> m_DecorateNPCObj = new(10);
     private Transform? m_parentNode;
 
-    private static PoolManager Pools => PoolManager.getInstance();
-
     /// <summary>What is spawned here lies under the scene's spawn root, and goes with it.</summary>
     public void OnEnter()
     {
         m_parentNode = GetComponent<HomelandSetting>()?.SpawnRoot ?? m_parentNode;
-        Pools.spawnInstance(NPC_Figure, Adopt);
-        Pools.spawnInstance(NPC_Lizard, Adopt);
+        pools.spawnInstance(NPC_Figure, Adopt);
+        pools.spawnInstance(NPC_Lizard, Adopt);
         SpawnFlock();
-        Pools.spawnInstance(NPC_Cow, Adopt);
+        pools.spawnInstance(NPC_Cow, Adopt);
     }
 
     public void OnExit()
@@ -43,7 +44,7 @@ public sealed partial class DecorateNPCController : Component
 
     /// <summary>Spawns a figure that hears of touches, and ends when the base is left.</summary>
     public void CreateNPC(E_DecorateType type, string file, DecorateNpcSetting? setting, int id) =>
-        Pools.spawnInstance(
+        pools.spawnInstance(
             file,
             spawned =>
             {

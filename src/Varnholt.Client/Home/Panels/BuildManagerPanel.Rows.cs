@@ -25,7 +25,7 @@ public sealed partial class BuildManagerPanel
             FillOffer(item.Part("UpgradeWdt"), row);
     }
 
-    private static void FillOffer(Transform offer, BuildQueueData row)
+    private void FillOffer(Transform offer, BuildQueueData row)
     {
         var isNew = row.QueueType == E_QueueType.Create;
         offer.BindButton("UpgradeBtn", () => Begin(row), isNew ? BuildText : UpgradeText);

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>The build queue: the work that is running, and the work that could be begun.</summary>
 public sealed partial class BuildManagerPanel : PanelLogic
 {
+    [Service]
+    private readonly PlayerManager players = null!;
+
     private const string ScreenName = "BuildManagerPanel";
     private const int TitleText = 2642;
     private const int NothingToDoText = 2643;
@@ -19,7 +22,7 @@ public sealed partial class BuildManagerPanel : PanelLogic
         private set;
     }
 
-    private static Player Me => PlayerManager.getInstance().mySelf;
+    private Player Me => players.mySelf;
 
     protected override void OnOpen()
     {

@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed class DiyUIControl : Component
 {
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     private const int SaveErrorText = 2579;
     private const byte NoLevel = 100;
 
@@ -37,7 +40,7 @@ public sealed class DiyUIControl : Component
         if (color_item is null || color_gird is null)
             return;
 
-        foreach (var (id, colour) in AssetDataManager.Instance.GetData<AssetData_Color>()?.GetDatas() ?? [])
+        foreach (var (id, colour) in tables.GetData<AssetData_Color>()?.GetDatas() ?? [])
         {
             var button = color_gird.AddCopy(color_item, $"Color{id}");
             button.Part<Sprite>("pic").Image = colour.Icon;

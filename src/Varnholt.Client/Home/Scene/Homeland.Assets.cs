@@ -32,7 +32,7 @@ public partial class Homeland
         return arrows;
     }
 
-    private static MeshRenderer CreateGrid()
+    private MeshRenderer CreateGrid()
     {
         var grid = new SceneObject("BuildGrid") { Layer = Layers.IndexOf(GlobalTypeDefine.sm_foregroundLayerName) };
         grid.SetActive(false);
@@ -41,7 +41,7 @@ public partial class Homeland
         var renderer = grid.AddComponent<MeshRenderer>();
         renderer.Mesh = UnitQuad;
         renderer.CastsShadows = renderer.ReceivesShadows = false;
-        renderer.Material = Game.outlineCombine?.gridMat is { } shared
+        renderer.Material = game.outlineCombine?.gridMat is { } shared
             ? new Material(shared)
             : new Material(Shader.Unlit);
         return renderer;

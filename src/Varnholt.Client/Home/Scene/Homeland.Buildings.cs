@@ -27,16 +27,16 @@ public partial class Homeland
 
     /// <param name="buildServerId">One building, or 0 for all that store something.</param>
     /// <param name="tempStorage">Below 0, the amount that was last reported.</param>
-    public static void SetStorgeState(Player player, int buildServerId, int tempStorage)
+    public void SetStorgeState(Player player, int buildServerId, int tempStorage)
     {
-        if (Game.IsNowOnHomeLandState())
-            Nodes.SetStorgeState(player, buildServerId, tempStorage);
+        if (game.IsNowOnHomeLandState())
+            nodes.SetStorgeState(player, buildServerId, tempStorage);
     }
 
     /// <summary>The server has confirmed a move.</summary>
     public void OnMoveBuilding(int buildingGUID, bool bPath)
     {
-        if (Nodes.FindNode<BuildingNode>(buildingGUID) is not { } building)
+        if (nodes.FindNode<BuildingNode>(buildingGUID) is not { } building)
             return;
 
         building.OnMovingBuildingUpdateStand(bPath);
@@ -49,7 +49,7 @@ public partial class Homeland
 
     public void CheckAllBuildsCanUpgrade()
     {
-        if (!Game.IsNowOnHomeLandState())
+        if (!game.IsNowOnHomeLandState())
             return;
 
         foreach (var building in BaseSurvey.Buildings())
@@ -64,7 +64,7 @@ public partial class Homeland
 
     public void CheckAllBuildsIsFullState()
     {
-        if (!Game.IsNowOnHomeLandState())
+        if (!game.IsNowOnHomeLandState())
             return;
 
         BuildingNodeClassify.ListGoldFactory.ForEach(ShowWhetherFull);
@@ -83,15 +83,15 @@ public partial class Homeland
     {
         foreach (var record in owner.buildingData)
         {
-            if (Nodes.CreateBuilding(owner.UserId, record.data, false, null, false) is not { } building)
+            if (nodes.CreateBuilding(owner.UserId, record.data, false, null, false) is not { } building)
                 continue;
 
-            building.UpdateNavObstacle(Game.getNavigation(), ENavNodeFlags.NNF_ADDDEFAULT_NEW_LOAD);
-            if (Game.IsNowOnHomeLandState() && building.IsStoreBuild())
-                building.SetProduceResNum(PlayerManager.getInstance().GetTempStorage((ushort)building.GUID), 0);
+            building.UpdateNavObstacle(game.getNavigation(), ENavNodeFlags.NNF_ADDDEFAULT_NEW_LOAD);
+            if (game.IsNowOnHomeLandState() && building.IsStoreBuild())
+                building.SetProduceResNum(players.GetTempStorage((ushort)building.GUID), 0);
         }
-        BuildingNodeClassify.Inits(Nodes.FindNodes(ENodeType.Building));
-        Game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
+        BuildingNodeClassify.Inits(nodes.FindNodes(ENodeType.Building));
+        game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
     }
 
     private static void ShowWhetherFull(BuildingNode store)

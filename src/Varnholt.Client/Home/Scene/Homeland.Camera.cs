@@ -8,19 +8,19 @@ public partial class Homeland
     public float MaxDistance = 100;
 
     /// <param name="guid">A base id: the first building of that kind is looked at.</param>
-    public void LookAtBuilding(int guid) => LookAtBuilding(Nodes.FindByID<BuildingNode>(guid, true));
+    public void LookAtBuilding(int guid) => LookAtBuilding(nodes.FindByID<BuildingNode>(guid, true));
 
     public void LookAtBuilding(BuildingNode? node)
     {
         if (node is not null)
-            BaseSurvey.LookAt(node.GetCenterPosition(), GlobalSetting.Instance.fClickFocusBuildingTween);
+            BaseSurvey.LookAt(node.GetCenterPosition(), settings.fClickFocusBuildingTween);
     }
 
     public override void OnCameraChangeLookDistance(float distance)
     {
-        foreach (var node in Nodes.FindNodesOfType(ENodeType.Building))
+        foreach (var node in nodes.FindNodesOfType(ENodeType.Building))
             (node as BuildingNode)?.BuildAgnet?.OnCameraChangeLookDistance(distance);
-        foreach (var node in Nodes.FindNodesOfType(ENodeType.Hero))
+        foreach (var node in nodes.FindNodesOfType(ENodeType.Hero))
             (node as Hero)?.OnCameraChangeLookDistance(distance);
     }
 
@@ -31,11 +31,11 @@ public partial class Homeland
             return;
 
         rig.bCanYaw = !bVisual;
-        var (free, steep) = (-rig.GetYaw(), -GlobalSetting.Instance.EditorVisualYaw);
+        var (free, steep) = (-rig.GetYaw(), -settings.EditorVisualYaw);
         CurveKey[] turn =
         [
             new(0, bVisual ? free : steep, 0, 0),
-            new(GlobalSetting.Instance.EditorVisualTweenTime, bVisual ? steep : free, 0, 0),
+            new(settings.EditorVisualTweenTime, bVisual ? steep : free, 0, 0),
         ];
         rig.PlayPYDF(CameraController.EPYDFValueType.Yaw, turn);
     }

@@ -17,7 +17,7 @@ public partial class Homeland
     /// <summary>Those who stand on a building cheer when it is selected.</summary>
     public void OnSelectBuilding(int buildingGUID)
     {
-        if (Nodes.FindNode<BuildingNode>(buildingGUID) is not { } building)
+        if (nodes.FindNode<BuildingNode>(buildingGUID) is not { } building)
             return;
 
         foreach (var stand in building.GetStands())
@@ -35,7 +35,7 @@ public partial class Homeland
             return WithdrawHero(heroId, skinId);
 
         RecordHero(Me.GetBuildingData(buildingGUID), heroId, level, skinId);
-        var building = Game.IsNowOnHomeLandState() ? Nodes.FindNode<BuildingNode>(buildingGUID) : null;
+        var building = game.IsNowOnHomeLandState() ? nodes.FindNode<BuildingNode>(buildingGUID) : null;
         building?.CreateStandNodes(true, 0);
         return building;
     }
@@ -46,7 +46,7 @@ public partial class Homeland
         if (Me.GetBuildingData(buildingGUID) is not { } record)
             return;
 
-        var building = Nodes.FindNode<BuildingNode>(buildingGUID);
+        var building = nodes.FindNode<BuildingNode>(buildingGUID);
         record.stand_type = ENodeType.Solider;
         if (soldierCount < 1)
         {
@@ -57,7 +57,7 @@ public partial class Homeland
         {
             for (var i = 0; i < soldierCount; i++)
                 record.AddStand(soldierId, NoServerId, lv: 1, skin: 1);
-            if (Game.IsNowOnHomeLandState())
+            if (game.IsNowOnHomeLandState())
                 building?.CreateStandNodes(false, 0);
         }
 
@@ -69,7 +69,7 @@ public partial class Homeland
     {
         if (Me.DictBarrcksInfo.TryGetValue(buildingIndex, out var garrison))
             m_bracckSoldierAutoMove.UpdateSoliderNum((ushort)buildingIndex, garrison.ListKvData);
-        if (Game.IsNowOnHomeLandState() && controller.selecting is { } selected && selected.IsBarrack())
+        if (game.IsNowOnHomeLandState() && controller.selecting is { } selected && selected.IsBarrack())
             selected.BuildAgnet?.SetBuildNameVisible(true);
     }
 
@@ -78,7 +78,7 @@ public partial class Homeland
     {
         foreach (var worker in m_npcList)
             worker.displayNode.OrNull()?.SetActive(flag);
-        foreach (var hero in Nodes.FindNodesOfType(ENodeType.Hero))
+        foreach (var hero in nodes.FindNodesOfType(ENodeType.Hero))
             hero.displayNode.OrNull()?.SetActive(flag);
         if (!flag)
             DecoNpcController.OrNull()?.OnExit();
@@ -94,13 +94,13 @@ public partial class Homeland
         record.AddStand(heroId, NoServerId, level, skinId);
     }
 
-    private static BuildingNode? WithdrawHero(int heroId, byte skinId)
+    private BuildingNode? WithdrawHero(int heroId, byte skinId)
     {
-        if (Nodes.FindByID<Hero>(heroId, true) is not { } hero)
+        if (nodes.FindByID<Hero>(heroId, true) is not { } hero)
             return null;
 
         hero.SetSkin(skinId, true);
-        if (Nodes.FindNode<BuildingNode>(hero.buildingGUID) is not { } building)
+        if (nodes.FindNode<BuildingNode>(hero.buildingGUID) is not { } building)
             return null;
 
         Me.GetBuildingData(building.GUID)?.PopStand(heroId, AllStands);
@@ -127,8 +127,8 @@ public partial class Homeland
         }
     }
 
-    private static WorkerNode? CreateWorker(int guid) =>
-        Nodes.CreateWorker(
+    private WorkerNode? CreateWorker(int guid) =>
+        nodes.CreateWorker(
             guid,
             WorkerKind,
             WorkerLevel,

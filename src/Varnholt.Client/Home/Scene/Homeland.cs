@@ -5,19 +5,40 @@ namespace KV9;
 /// <summary>The module of the player's own base: it builds the base from their records and keeps it alive.</summary>
 public partial class Homeland : NavigationModule
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly GoPosi3dTo2dHelper anchors = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     private const float StorageRefreshSeconds = 1;
     private const float GroundLift = 0.01f;
     private const int AllBuildings = 0;
     private const int RememberedStorage = -1;
 
-    private readonly TerrainDIYAgent m_pTerrainDiyAgent = new();
+    private readonly TerrainDIYAgent m_pTerrainDiyAgent;
     private readonly BracckSoldierAutoMove m_bracckSoldierAutoMove = new();
     private EasyParticleManager? m_epmanager;
 
     /// <summary>The real time of the last storage refresh; 0 when there has been none.</summary>
     private float m_cacheCurTime;
 
-    public HomelandControll controller => field ??= new();
+    public HomelandControll controller => field ??= new(game, players, pools, nodes, settings, anchors);
 
     /// <summary>The settings that woke the module; none once it has been left.</summary>
     public HomelandSetting? HomelandSetting { get; private set; }
@@ -26,22 +47,22 @@ public partial class Homeland : NavigationModule
     public DecorateNPCController? DecoNpcController { get; private set; }
     public BuildingAnimationPlayHelper? BuildingAniPlayHelper { get; private set; }
 
-    private static GameInstance Game => GameInstance.getInstance();
-    private static NodeManager Nodes => NodeManager.getInstance();
-    private static Player Me => PlayerManager.getInstance().mySelf;
+    private Player Me => players.mySelf;
+
+    public Homeland() => m_pTerrainDiyAgent = new(tables, nodes);
 
     public override void OnAwake(SceneSetting setting)
     {
         base.OnAwake(setting);
         DecoNpcController = setting.GetComponent<DecorateNPCController>();
         m_epmanager = new EasyParticleManager(BattleScenePanel.Instance?.BuildIconContainer?.Transform);
-        BuildingAniPlayHelper = new BuildingAnimationPlayHelper();
-        SetNavigation(Game.getTemporaryNavigaion());
+        BuildingAniPlayHelper = new BuildingAnimationPlayHelper(game);
+        SetNavigation(game.getTemporaryNavigaion());
 
         HomelandSetting = (HomelandSetting)setting;
         m_pTerrainDiyAgent.Init(HomelandSetting.TerrainSetting);
         GetGround()?.SetActive(false);
-        Global.buildingMark.AdjustMarkSize(nMapWidth, nMapDepth);
+        game.buildingMark.AdjustMarkSize(nMapWidth, nMapDepth);
 
         if (DiyContextConfigObj?.bracckConfig is { } barracks)
             BracckSoldierAutoMoveConfig.BracckSoldierBornPosi = new Vector3(barracks.BracckSoldierShowPosi, 0);
@@ -51,13 +72,13 @@ public partial class Homeland : NavigationModule
     {
         // On a return to the base no server data need arrive, and the buildings are made here.
         OnNetMsgEnd();
-        GoPosi3dTo2dHelper.getInstance().OnEnter();
-        if (GlobalSetting.Instance.enterWorldLookCity)
+        anchors.OnEnter();
+        if (settings.enterWorldLookCity)
             LookAtBuilding(BuildingNodeClassify.TownHall);
 
         SetStorgeState(Me, AllBuildings, RememberedStorage);
         if (HomelandSetting is { } setting)
-            Game.outlineCombine?.SetColor(setting.BuildingAreaColor);
+            game.outlineCombine?.SetColor(setting.BuildingAreaColor);
         FitGroundToMap();
 
         DecoNpcController.OrNull()?.OnEnter();
@@ -73,7 +94,7 @@ public partial class Homeland : NavigationModule
 
     public override void OnExit()
     {
-        Global.buildingMark.ClearBuildingMark();
+        game.buildingMark.ClearBuildingMark();
         IsTweenEnd = false;
         base.OnExit();
         m_bBuildingCreated = false;
@@ -84,7 +105,7 @@ public partial class Homeland : NavigationModule
         controller.OnExit();
         controller.Clear(false);
         controller.RemoveAllCacheWallNodes();
-        GoPosi3dTo2dHelper.getInstance().OnExit();
+        anchors.OnExit();
         DecoNpcController.OrNull()?.OnExit();
         m_epmanager?.OnExit();
         BuildingAniPlayHelper?.OnExit();

@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>The settings of the home scene, which also serves visits and the layout editor.</summary>
 public sealed class HomelandSetting : SceneSetting
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     public SceneObject? mainEnviRoot;
     public DiySetting? DiySetting;
     public DIYTerrainSetting? TerrainSetting;
@@ -17,16 +20,13 @@ public sealed class HomelandSetting : SceneSetting
 
     /// <summary>The scene may also be loaded straight into a visit or the editor.</summary>
     protected override Module? OwnModule =>
-        GameInstance.getInstance().GetCurModule() is (VisitHomeland or HomelandEditModule) and var current
-            ? current
-            : base.OwnModule;
+        game.GetCurModule() is (VisitHomeland or HomelandEditModule) and var current ? current : base.OwnModule;
 
     public override EGameState GetState() => EGameState.HOMELAND;
 
     public override void Setup(Module? moudel)
     {
         base.Setup(moudel);
-        var game = GameInstance.getInstance();
         if (Array.Find(StateCfgs, config => config.state == game.GetState()) is not { } current)
             return;
 

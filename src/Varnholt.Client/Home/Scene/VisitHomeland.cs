@@ -3,7 +3,10 @@ namespace Varnholt.Client;
 /// <summary>The module of another player's base, which can be looked at but not touched.</summary>
 public sealed class VisitHomeland : Homeland
 {
-    private static Player? Host => PlayerManager.getInstance().currentOtherPlayer;
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    private Player? Host => players.currentOtherPlayer;
 
     public override void OnNetMsgEnd()
     {

@@ -1,7 +1,7 @@
 namespace KV9;
 
 /// <summary>Gives a base's module its terrain node.</summary>
-public sealed class TerrainDIYAgent
+public sealed class TerrainDIYAgent(AssetDataManager tables, NodeManager nodes)
 {
     private const int Done = 1;
 
@@ -14,7 +14,7 @@ public sealed class TerrainDIYAgent
     public void Init(DIYTerrainSetting? setting)
     {
         m_pSetting = setting;
-        m_pTerrainAsset = AssetDataManager.Instance.GetData<AssetData_Terrain>();
+        m_pTerrainAsset = tables.GetData<AssetData_Terrain>();
         setting?.SelectBound.OrNull()?.SetVisible(false);
     }
 
@@ -27,17 +27,15 @@ public sealed class TerrainDIYAgent
             return;
         }
 
-        m_pTerrainNode = NodeManager
-            .getInstance()
-            .CreateTerrain(
-                GlobalTypeDefine.TERRAIN_ID,
-                terrainData,
-                terrain =>
-                {
-                    terrain.SetParent(m_pSetting.OrNull()?.Transform);
-                    terrain.displayNode?.SetLayerRecursively(Layers.IndexOf(GlobalTypeDefine.sm_foregroundLayerName));
-                    callback?.Invoke(Done);
-                }
-            );
+        m_pTerrainNode = nodes.CreateTerrain(
+            GlobalTypeDefine.TERRAIN_ID,
+            terrainData,
+            terrain =>
+            {
+                terrain.SetParent(m_pSetting.OrNull()?.Transform);
+                terrain.displayNode?.SetLayerRecursively(Layers.IndexOf(GlobalTypeDefine.sm_foregroundLayerName));
+                callback?.Invoke(Done);
+            }
+        );
     }
 }

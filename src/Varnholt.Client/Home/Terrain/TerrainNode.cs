@@ -3,6 +3,15 @@ namespace Varnholt.Client;
 /// <summary>The ground of a base, which brings its navigation mesh.</summary>
 public sealed class TerrainNode : INode
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     public TerrainDiyData? terrainData { get; set; }
     public bool initedNavMesh { get; private set; }
 
@@ -13,9 +22,9 @@ public sealed class TerrainNode : INode
     /// <summary>Loads the navigation file; without one, the terrain's blocks serve as the mesh.</summary>
     public void InitLoadNavMesh(bool bRefreshBuilding)
     {
-        if (initedNavMesh || GameInstance.getInstance().getTemporaryNavigaion().OrNull() is not { } navigation)
+        if (initedNavMesh || game.getTemporaryNavigaion().OrNull() is not { } navigation)
             return;
-        if (AssetDataManager.Instance.GetData<AssetData_Terrain>() is not { } table)
+        if (tables.GetData<AssetData_Terrain>() is not { } table)
             return;
 
         navigation.clearAll();
@@ -27,7 +36,7 @@ public sealed class TerrainNode : INode
         {
             navigation.SyncNavMeshData();
             if (bRefreshBuilding)
-                NodeManager.getInstance().UpdateBuildingObstacle();
+                nodes.UpdateBuildingObstacle();
         }
         initedNavMesh = true;
     }

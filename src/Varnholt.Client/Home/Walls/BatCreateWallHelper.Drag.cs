@@ -52,7 +52,7 @@ public sealed partial class BatCreateWallHelper
         while (HasLaidWalls)
             RemoveLast();
         m_lateDir = newDirection;
-        GameInstance.getInstance().DirtyShadowProjector();
+        game.DirtyShadowProjector();
     }
 
     private void Lay(Vector3 direction, float cells)

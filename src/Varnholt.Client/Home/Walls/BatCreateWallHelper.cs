@@ -1,7 +1,7 @@
 namespace KV9;
 
 /// <summary>Lays a line of wall previews from an arrow of the wall that is being placed, and has them built.</summary>
-public sealed partial class BatCreateWallHelper
+public sealed partial class BatCreateWallHelper(GameInstance game, PlayerManager players, NodeManager nodes)
 {
     private const int MaxCacheNum = 50;
 
@@ -51,7 +51,7 @@ public sealed partial class BatCreateWallHelper
             wall.destroy();
         CreateingWalls.Clear();
         m_startPosi = m_maxCanCreateNum = m_batSendNum = 0;
-        GameInstance.getInstance().DirtyShadowProjector();
+        game.DirtyShadowProjector();
     }
 
     /// <summary>Asks for as many of the walls as the player can pay. False when one of them could not be sent.</summary>
@@ -101,7 +101,7 @@ public sealed partial class BatCreateWallHelper
     {
         if (CreateingWalls is not [{ assetData: { } kind }, ..] || kind.GetLevel(1) is not { } price)
             return CreateingWalls.Count;
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         var affordable = Math.Min(TimesPaid(price.UpGold, me.Money), TimesPaid(price.UpMana, me.Crystal));
         return affordable > 0 ? affordable : CreateingWalls.Count;
 
@@ -123,9 +123,7 @@ public sealed partial class BatCreateWallHelper
     }
 
     private BuildingNode? CreatePreview(BuildingNode like, Vector3 at) =>
-        NodeManager
-            .getInstance()
-            .CreateDiyBuilding(FreeGuid(), like.ID, like.level, at.X, at.Y, at.Z, false, null, false);
+        nodes.CreateDiyBuilding(FreeGuid(), like.ID, like.level, at.X, at.Y, at.Z, false, null, false);
 
     private BuildingNode? TakeSpare(int baseId)
     {

@@ -28,10 +28,10 @@ public sealed partial class WallControllerHelperEx
 
     /// <summary>The number, from 1, of the arrow on the ray; 0 for none, and for a wall that cannot be extended.</summary>
     public int HitArrow(Ray ray, float extendScale) =>
-        GlobalSetting.Instance.CanDragArrowCreateBuilding
+        settings.CanDragArrowCreateBuilding
         && CurrentWall is { } wall
         && IsExtendable(wall)
-        && Game.homeLand.ArrowRoot is { } arrows
+        && game.homeLand.ArrowRoot is { } arrows
             ? MoveArrows.Hit(arrows, ray, extendScale)
             : 0;
 
@@ -80,7 +80,7 @@ public sealed partial class WallControllerHelperEx
         var (cell, step, cells) = isAlongX ? SweepAlongX(wall) : SweepAlongZ(wall);
         for (var covered = 0; covered < cells; covered += (int)wall.TileSize.X, cell += step)
         {
-            if (!Game.buildingMark.Contains((int)cell.X, (int)cell.Z) || !ConditionInput(wall, allowance))
+            if (!game.buildingMark.Contains((int)cell.X, (int)cell.Z) || !ConditionInput(wall, allowance))
                 return;
             if (!controller.CheckBuildingMark(cell, size, false))
                 Plan(wall, cell, angle);
@@ -111,7 +111,7 @@ public sealed partial class WallControllerHelperEx
     /// <summary>Whether the allowance, the building queue and the player's stock leave room for one more wall.</summary>
     private bool ConditionInput(BuildingNode wall, int maxNum)
     {
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         var price = wall.assetData?.GetLevel(1);
         return m_vTemp.Count < maxNum
             && m_vTemp.Count <= me.MaxBuildingQueue

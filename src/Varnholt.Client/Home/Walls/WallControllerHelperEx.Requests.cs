@@ -11,7 +11,7 @@ public sealed partial class WallControllerHelperEx
     private const int UpgradeCode = 4;
 
     /// <summary>The layout editor changes only its own copy, and saves that in one piece.</summary>
-    private BuildingNode? SendableWall => Game.IsNowOnHomeLandState() ? CurrentWall : null;
+    private BuildingNode? SendableWall => game.IsNowOnHomeLandState() ? CurrentWall : null;
 
     /// <summary>
     /// Sends one operation on the run: 1 moves it, 2 turns it (or the current wall alone), 3 deletes it, 4 upgrades

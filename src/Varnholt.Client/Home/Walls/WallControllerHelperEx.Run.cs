@@ -22,7 +22,7 @@ public sealed partial class WallControllerHelperEx
     {
         if (CurrentWall is not { } wall || MsgFactory.IsLockNet<MSG_REQUEST_BUILDING_MOVE>())
             return;
-        if (!HasRun || !GlobalSetting.Instance.CanBatchBuilding)
+        if (!HasRun || !settings.CanBatchBuilding)
         {
             wall.RocateWall();
             ClearTempNode();
@@ -61,7 +61,7 @@ public sealed partial class WallControllerHelperEx
         foreach (var wall in m_vSelects)
             wall.SetPosition(wall.EditorCacheLastPosi, false);
         ClearSelect(bSyncMark: false);
-        Game.buildingMark.ReSet(bForce: true);
+        game.buildingMark.ReSet(bForce: true);
         BaseSurvey.RebuildPiers();
     }
 
@@ -116,7 +116,7 @@ public sealed partial class WallControllerHelperEx
 
     private void CoverRunWithGrid(bool canStand)
     {
-        var grid = Game.homeLand.Grid;
+        var grid = game.homeLand.Grid;
         grid.Transform.SetParent(null);
         grid.Transform.Position = m_SelectsBounds.Center;
         grid.SetActive(true);
@@ -127,9 +127,9 @@ public sealed partial class WallControllerHelperEx
         FootprintGrid.Tint(grid, canStand ? GlobalTypeDefine.NORMAL_GRID_COLOR : GlobalTypeDefine.FORBID_GRID_COLOR);
     }
 
-    private static void UpdateArrow(Vector3 centre, Vector3 size)
+    private void UpdateArrow(Vector3 centre, Vector3 size)
     {
-        if (Game.homeLand.ArrowRoot is not { } arrows)
+        if (game.homeLand.ArrowRoot is not { } arrows)
             return;
         ModelFiles.Adopt(null, arrows);
         arrows.Transform.Position = centre;
@@ -139,6 +139,6 @@ public sealed partial class WallControllerHelperEx
     private void RemoveJoiningPiers()
     {
         foreach (var wall in m_vSelects)
-            Game.wallPierLinker.RemovePier(wall.GUID);
+            game.wallPierLinker.RemovePier(wall.GUID);
     }
 }

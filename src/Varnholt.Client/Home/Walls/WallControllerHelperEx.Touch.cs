@@ -83,7 +83,7 @@ public sealed partial class WallControllerHelperEx
         if (!isValid())
             return;
         if (m_bStatus == TouchState.Dragging)
-            HomelandControll.KeepInView(m_TouchMovePos);
+            controller.KeepInView(m_TouchMovePos);
         LayOutExtension();
     }
 

@@ -2,7 +2,13 @@ namespace KV9;
 
 /// <summary>Treats walls as lines: selects a run, moves, turns, upgrades and deletes it, or extends a wall into one.</summary>
 /// <remarks>It follows the controller's selected building, and acts only while that is a wall.</remarks>
-public sealed partial class WallControllerHelperEx(HomelandControll controller)
+public sealed partial class WallControllerHelperEx(
+    HomelandControll controller,
+    GameInstance game,
+    PlayerManager players,
+    NodeManager nodes,
+    GlobalSetting settings
+)
 {
     /// <summary>The selected run in its order along its axis; empty while a single wall is selected.</summary>
     private readonly List<BuildingNode> m_vSelects = new(32);
@@ -19,8 +25,6 @@ public sealed partial class WallControllerHelperEx(HomelandControll controller)
             m_pCurNode = value;
         }
     }
-
-    private static GameInstance Game => GameInstance.getInstance();
 
     private BuildingNode? CurrentWall => m_pCurNode?.IsWall() == true ? m_pCurNode : null;
 
@@ -66,7 +70,7 @@ public sealed partial class WallControllerHelperEx(HomelandControll controller)
         ClearSelect(bSyncMark: false);
         origin.select = ownSelection;
 
-        var finder = new WallRunFinder(Game.buildingMark, origin);
+        var finder = new WallRunFinder(game.buildingMark, origin, nodes);
         if (finder.Find() is not { Count: > 1 } run)
             return;
 
@@ -96,11 +100,11 @@ public sealed partial class WallControllerHelperEx(HomelandControll controller)
         if (wall.IsSquare)
         {
             wall.select = wall == m_pCurNode ? BuildingNode.PrimarySelection : BuildingNode.RunSelection;
-            Game.wallBorderPierLinker.RemovePier(wall, bNeighbor: false);
+            game.wallBorderPierLinker.RemovePier(wall, bNeighbor: false);
         }
         else
         {
-            Game.wallPierLinker.RemovePier(wall.GUID);
+            game.wallPierLinker.RemovePier(wall.GUID);
         }
         wall.BuildAgnet?.SetChangeColor(true);
     }

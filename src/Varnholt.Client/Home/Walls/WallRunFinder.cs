@@ -6,10 +6,11 @@ internal sealed class WallRunFinder
     private readonly BuildingMark marks;
     private readonly BuildingNode origin;
     private readonly CellRect start;
+    private readonly NodeManager nodes;
 
-    public WallRunFinder(BuildingMark marks, BuildingNode origin)
+    public WallRunFinder(BuildingMark marks, BuildingNode origin, NodeManager nodes)
     {
-        (this.marks, this.origin, start) = (marks, origin, origin.Footprint);
+        (this.marks, this.origin, start, this.nodes) = (marks, origin, origin.Footprint, nodes);
         IsRow = origin.IsSquare
             ? SquareCellsThrough(isRow: true) > SquareCellsThrough(isRow: false)
             : !QuarterTurns.IsCrosswise(origin.diyAngle);
@@ -39,7 +40,7 @@ internal sealed class WallRunFinder
     {
         foreach (var (x, z) in WallCells(IsRow, step))
         {
-            var wall = NodeManager.getInstance().FindNode<BuildingNode>(marks.GetBuildingMark(x, z).guid);
+            var wall = nodes.FindNode<BuildingNode>(marks.GetBuildingMark(x, z).guid);
             if (wall is null || !Continues(wall, x, z))
                 yield break;
             yield return wall;

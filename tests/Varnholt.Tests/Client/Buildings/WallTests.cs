@@ -14,7 +14,7 @@ public sealed class WallTests : BuildingTest
         Put(Wall, 10, 9);
         Put(Wall, 10, 11);
 
-        var finder = new WallRunFinder(Marks, row[1]);
+        var finder = new WallRunFinder(Marks, row[1], Nodes);
         Assert.Equal((isRow, length), (finder.IsRow, finder.Find().Count));
     }
 
@@ -23,14 +23,14 @@ public sealed class WallTests : BuildingTest
     {
         BuildingNode[] segments = [Put(LongWall, 10, 10), Put(LongWall, 15, 10, quarterTurns: 2)];
         Put(LongWall, 20, 10, quarterTurns: 1);
-        Assert.Equal(segments, new WallRunFinder(Marks, segments[1]).Find());
+        Assert.Equal(segments, new WallRunFinder(Marks, segments[1], Nodes).Find());
 
         BuildingNode[] pieces = [Put(Bastion, 10, 20), Put(Bastion, 12, 20)];
         Put(Bastion, 14, 19);
-        Assert.Equal(pieces, new WallRunFinder(Marks, pieces[0]).Find());
+        Assert.Equal(pieces, new WallRunFinder(Marks, pieces[0], Nodes).Find());
 
         BuildingNode[] atTheEdge = [Put(Wall, 0, 30), Put(Wall, 1, 30), Put(Wall, 2, 30)];
-        Assert.Equal(atTheEdge[1..], new WallRunFinder(Marks, atTheEdge[2]).Find());
+        Assert.Equal(atTheEdge[1..], new WallRunFinder(Marks, atTheEdge[2], Nodes).Find());
     }
 
     [Fact]

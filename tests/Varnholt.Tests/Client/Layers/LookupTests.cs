@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 35,
         ["Scene"] = 136,
         ["UI"] = 140,
-        ["Home"] = 202,
+        ["Home"] = 116,
         ["Battle"] = 328,
         ["World"] = 83,
         ["Features"] = 439,

@@ -68,7 +68,7 @@ public sealed partial class BuildingAgnet
             OnCameraChangeLookDistance(rig.GetLookDistance());
     }
 
-    private static bool ShowsCountdown(BuildingNode node) =>
+    private bool ShowsCountdown(BuildingNode node) =>
         isOnHomelandOrEdit
         && node.ID != (int)EBuildingTypeId.BuildingTypeId_Wall
         && !node.IsDefautBuild
@@ -107,7 +107,7 @@ public sealed partial class BuildingAgnet
 
     private void CreateTimeBar(BuildingNode node)
     {
-        if ((m_TimeInfoUI = GoPosi3dTo2dHelper.getInstance().CreateBuildingTimeInfo(node)) is not { } bar)
+        if ((m_TimeInfoUI = anchors.CreateBuildingTimeInfo(node)) is not { } bar)
             return;
         if (bar.GetTrIn2d().IsAlive())
             ScaleForCamera();
@@ -140,6 +140,6 @@ public sealed partial class BuildingAgnet
         m_TimeInfoUI = null;
         bar.SetText("");
         bar.SetPercent(0);
-        GoPosi3dTo2dHelper.getInstance().ReSpawnBuildingKitObj(bar);
+        anchors.ReSpawnBuildingKitObj(bar);
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class BuildingAgnet
     }
 
     /// <summary>The level that heads the menu; null when no menu is shown.</summary>
-    private static byte? MenuLevel(BuildingNode node)
+    private byte? MenuLevel(BuildingNode node)
     {
         if (node.IsPreview)
             return 1;
@@ -50,7 +50,7 @@ public sealed partial class BuildingAgnet
         return node.assetData?.GetLevel(1) is { UpTime: not 0 } ? node.level : null;
     }
 
-    private static bool IsInSelectedRun(BuildingNode wall)
+    private bool IsInSelectedRun(BuildingNode wall)
     {
         List<INode> selected = [];
         return Home.controller.GetSelects(selected) > 1 && selected.Contains(wall);
@@ -85,7 +85,7 @@ public sealed partial class BuildingAgnet
 
     private void ListWallButtons(BuildingNode wall)
     {
-        if (GlobalSetting.Instance.CanBatchBuilding && !wall.IsAloneWall() && !m_temp.Contains(SelectAllWall))
+        if (settings.CanBatchBuilding && !wall.IsAloneWall() && !m_temp.Contains(SelectAllWall))
             m_temp.Add(SelectAllWall);
         if (wall.IsSquare && !IsInSelectedRun(wall))
             m_temp.Remove(RotateWallLine);
@@ -109,7 +109,7 @@ public sealed partial class BuildingAgnet
             return;
         var hasFallenHero =
             record.stands is [var first, ..]
-            && NodeManager.getInstance().FindNode<Hero>(first.serverId) is null or { bIsRiviveState: true };
+            && nodes.FindNode<Hero>(first.serverId) is null or { bIsRiviveState: true };
         if (!hasFallenHero)
             m_temp.Remove(Relive);
     }

@@ -24,7 +24,7 @@ public sealed partial class BuildingAgnet
         var isRuined = state == EBuildingState.Bomb;
         ModleRuins.OrNull()?.SetActive(isRuined);
         if (isRuined)
-            ModleRuins.OrNull()?.Transform.SetParent(Game.GetSpawnRoot());
+            ModleRuins.OrNull()?.Transform.SetParent(game.GetSpawnRoot());
         DiyContext.OrNull()?.SceneObject.SetActive(!isRuined);
         foreach (var stage in m_ModelStore)
             stage.OrNull()?.SetActive(state is EBuildingState.Normal or EBuildingState.Upgrade);
@@ -56,13 +56,13 @@ public sealed partial class BuildingAgnet
     }
 
     /// <summary>The plinth and the ruins that suit the ground of the present scene.</summary>
-    private static AssetData_BuildingBaseMix.BuildingBaseMixInfo? BaseMixOf(BuildingNode node)
+    private AssetData_BuildingBaseMix.BuildingBaseMixInfo? BaseMixOf(BuildingNode node)
     {
         var group =
-            Game.GetCurModule()?.BuildMixRuinGroupId
-            ?? (Game.IsNowOnAttackState() ? BattleOnBase.Answers.RuinGroupId : null);
+            game.GetCurModule()?.BuildMixRuinGroupId
+            ?? (game.IsNowOnAttackState() ? BattleOnBase.Answers.RuinGroupId : null);
         return group > 0 && node.ViewRow is { BasePath: > 0 } view
-            ? AssetDataManager.Instance.GetData<AssetData_BuildingBaseMix>()?.GetData(group.Value, view.BasePath)
+            ? tables.GetData<AssetData_BuildingBaseMix>()?.GetData(group.Value, view.BasePath)
             : null;
     }
 

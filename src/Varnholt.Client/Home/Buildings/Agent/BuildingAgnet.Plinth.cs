@@ -36,7 +36,7 @@ public sealed partial class BuildingAgnet
         if (BaseModle is not { } plinth)
             return;
         DropDissolvingPlinth();
-        plinth.Transform.SetParent(Game.GetRoot());
+        plinth.Transform.SetParent(game.GetRoot());
         (m_BaseModle_dissoving, m_BaseModle) = (plinth, null);
         m_dissolve = StartRoutine(alphaToZeroAndRemove());
     }

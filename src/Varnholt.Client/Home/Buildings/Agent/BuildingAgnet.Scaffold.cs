@@ -65,6 +65,6 @@ public sealed partial class BuildingAgnet
         m_UpgradeAnimEacObj.OrNull()?.OnRemoveFromBuild();
         m_UpgradeAnimEacObj = null;
         ModelFiles.Recycle(ref m_UpgradeAnin);
-        Game.DirtyShadowProjector();
+        game.DirtyShadowProjector();
     }
 }

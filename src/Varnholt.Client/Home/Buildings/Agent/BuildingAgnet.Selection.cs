@@ -71,7 +71,7 @@ public sealed partial class BuildingAgnet
     internal bool IsHitArrow(Ray ray, float extendScale) =>
         Holds(m_ArrowRoot) && m_ArrowRoot.ActiveSelf && MoveArrows.Hit(m_ArrowRoot, ray, extendScale) > 0;
 
-    private static void ApplySelectionPulse(BuildingNode node)
+    private void ApplySelectionPulse(BuildingNode node)
     {
         // The layout editor has no pulse, and paints a misplaced building red.
         if (isOnHomeland)
@@ -98,7 +98,7 @@ public sealed partial class BuildingAgnet
             m_gridWireBounds.SetPosSize(node.GetPosition(false) + node.TileSize / 2, node.TileSize, 0);
         }
         if (node.IsWall())
-            Game.wallBorderPierLinker.ShowPiers(node.GUID, false);
+            game.wallBorderPierLinker.ShowPiers(node.GUID, false);
         PlayScalEffect();
         SetDiyContextViewState(isUp: true, isSound: true);
     }
@@ -109,7 +109,7 @@ public sealed partial class BuildingAgnet
         HideWireBox();
         m_ArrowRoot.OrNull()?.SetActive(false);
         if (node.IsWall())
-            Game.wallBorderPierLinker.ShowPiers(node.GUID, true);
+            game.wallBorderPierLinker.ShowPiers(node.GUID, true);
         node.SetGridNormalColor();
         AnimateRing(scaleAttackRangeToSmall());
     }

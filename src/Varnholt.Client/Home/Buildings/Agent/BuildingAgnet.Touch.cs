@@ -44,9 +44,9 @@ public sealed partial class BuildingAgnet
         Grid?.Layer = markerLayer;
         ArrowRoot?.SetLayerRecursively(markerLayer);
         if (!isHighest)
-            Game.DirtyShadowProjector();
+            game.DirtyShadowProjector();
         else if (m_pNode?.IsWall() == true)
-            Game.DirtyShadowProjector(WallShadowDelay);
+            game.DirtyShadowProjector(WallShadowDelay);
     }
 
     public void ResetDiyContextAnimatorTigger()

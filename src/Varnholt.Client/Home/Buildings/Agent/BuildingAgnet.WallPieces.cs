@@ -38,6 +38,6 @@ public sealed partial class BuildingAgnet
     }
 
     /// <summary>A level without an entry of its own takes that of the nearest level below.</summary>
-    private static WallGoPath? PathsFor(int level) =>
+    private WallGoPath? PathsFor(int level) =>
         Home.DiyContextConfigObj?.WallGameObjects.Take(Math.Max(level, 1)).LastOrDefault(paths => paths is not null);
 }

@@ -5,6 +5,24 @@ namespace KV9;
 /// <summary>The view of one building: its models, and whatever shows on and round it. It is pooled.</summary>
 public sealed partial class BuildingAgnet : NodeAgent
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly GoPosi3dTo2dHelper anchors = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     // Heights of the ground, and of a building above it at rest and when selected.
     public const float FLOOR_Y = 0;
     public const float BUILDING_Y = 0;
@@ -18,9 +36,9 @@ public sealed partial class BuildingAgnet : NodeAgent
 
     private BuildingNode? m_pNode;
 
-    public static bool isOnHomeland => Game.IsNowOnHomeLandState();
+    public bool isOnHomeland => game.IsNowOnHomeLandState();
 
-    public static bool isOnHomelandOrEdit => Game.IsNowOnHomeLandState(isIncludeEditMode: true);
+    public bool isOnHomelandOrEdit => game.IsNowOnHomeLandState(isIncludeEditMode: true);
 
     public BuildingNode? buildingNode => m_pNode;
 
@@ -32,9 +50,7 @@ public sealed partial class BuildingAgnet : NodeAgent
         private set;
     }
 
-    private static GameInstance Game => GameInstance.getInstance();
-
-    private static Homeland Home => Game.homeLand;
+    private Homeland Home => game.homeLand;
 
     public override INode? GetNode() => m_pNode;
 
@@ -44,7 +60,7 @@ public sealed partial class BuildingAgnet : NodeAgent
         if (node is null)
             LodNode?.Remove();
         else
-            (UIViewHelper ??= new BuildingUIViewHelper()).BindNode(m_pNode);
+            (UIViewHelper ??= new BuildingUIViewHelper(game, players, anchors, tables)).BindNode(m_pNode);
     }
 
     protected override void InnerInit()
@@ -80,13 +96,13 @@ public sealed partial class BuildingAgnet : NodeAgent
         m_pNode?.DeleteObstacle();
         base.OnDead(actionId);
         if (m_pNode?.ViewRow is { } view)
-            Game.TriggerEvent((int)view.DieTriggerEventID, bCheckChangeStateEvent: true);
+            game.TriggerEvent((int)view.DieTriggerEventID, bCheckChangeStateEvent: true);
         SetGridVisible(false);
     }
 
     public void CreaeOptimizeNode()
     {
-        if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+        if (CameraController.Instance is not null && settings.useOptimizeNode)
             m_pOptimize ??= new OptimizeDynamicNode { bindNode = m_pNode };
     }
 
@@ -126,7 +142,7 @@ public sealed partial class BuildingAgnet : NodeAgent
 
         if (node.ViewRow is { } view)
         {
-            Game.TriggerEvent((int)view.SpawnTriggerEventID, bCheckChangeStateEvent: true);
+            game.TriggerEvent((int)view.SpawnTriggerEventID, bCheckChangeStateEvent: true);
             SpawnExtraModels(node, view);
         }
         OnStateChange(BuildingNode.EBuildingState.Normal);

@@ -1,7 +1,7 @@
 namespace KV9;
 
 /// <summary>Drives the laboratory's animation for the scripts, and the goblin figures of the home base.</summary>
-public sealed class BuildingAnimationPlayHelper
+public sealed class BuildingAnimationPlayHelper(GameInstance game)
 {
     private const float GoblinInterval = 1;
 
@@ -15,7 +15,7 @@ public sealed class BuildingAnimationPlayHelper
 
     public void OnEnter()
     {
-        m_isOnHomeLand = GameInstance.getInstance().IsNowOnHomeLandState();
+        m_isOnHomeLand = game.IsNowOnHomeLandState();
         PlayLaboratoryWork();
     }
 

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>The flag of the player's town hall, which flies the guild's banner; a negative code means none.</summary>
 public class CastleGuidFlager : Component
 {
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
     private static readonly ShaderProperty baseFrameShaderID = "baseFrame";
     private static readonly ShaderProperty topFrameShaderID = "topFrame";
     private static readonly ShaderProperty baseColorShaderID = "baseColor";
@@ -35,7 +38,7 @@ public class CastleGuidFlager : Component
     {
         if (m_pMaterial is not { } material)
             return;
-        var setting = GlobalSetting.Instance;
+        var setting = settings;
         material.SetFloat(baseFrameShaderID, Math.Max(0, baseFrame));
         material.SetFloat(
             topFrameShaderID,

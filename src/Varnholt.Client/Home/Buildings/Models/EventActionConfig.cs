@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 /// <summary>A moving part of a model: it works, idles or winds down, by clips or by an animator's flags.</summary>
 public sealed class EventActionConfig : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     /// <summary>Parts start after a random wait, so that a row of factories does not move in step.</summary>
     private const float LongestWait = 3;
 
@@ -30,7 +33,7 @@ public sealed class EventActionConfig : Component
     /// <summary>Works only in the home base. A request before the first frame is played in it.</summary>
     public void PlayState(EAnimationEventActionType eventType, Action? callBack = null)
     {
-        if (!GameInstance.getInstance().IsNowOnHomeLandState())
+        if (!game.IsNowOnHomeLandState())
             return;
         m_CallBack = callBack;
         if (!CanPlay)

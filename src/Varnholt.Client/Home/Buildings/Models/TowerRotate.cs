@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>Turns a tower's turret: idly at rest, toward its target when it attacks, and after it from then on.</summary>
 public sealed class TowerRotate : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const float IdleDegreesPerSecond = 45;
     private const float HalfTurn = 180;
 
@@ -34,7 +40,7 @@ public sealed class TowerRotate : Component
     public BaseNode? TowerNode { get; set; }
 
     private E_DefeneTower_SubType m_DefeneToweSubType =>
-        (E_DefeneTower_SubType)(NodeManager.getInstance().BuildingAsset?.GetData(TowerNode?.ID ?? 0)?.subType ?? 0);
+        (E_DefeneTower_SubType)(nodes.BuildingAsset?.GetData(TowerNode?.ID ?? 0)?.subType ?? 0);
 
     /// <summary>An attack begins. A half turn takes the whole casting time, which is in milliseconds.</summary>
     public void StopRotate(Vector3 attackDir, ushort singTime, INode? pObjNode)
@@ -139,7 +145,7 @@ public sealed class TowerRotate : Component
 
     private void Rest(BaseNode tower)
     {
-        var isAtHome = GameInstance.getInstance().IsNowOnHomeLandState();
+        var isAtHome = game.IsNowOnHomeLandState();
         m_restTime = isAtHome ? Rng.Range(1, LongestRestAtHome + 1) : ShortRest();
         if (m_restTime == LongestRestAtHome)
             tower.aiAgent.OrNull()?.OnVictory(VictoryAction, false);

@@ -35,7 +35,7 @@ public sealed partial class BuildingNode
     {
         float maxBeforeHit = MaxHP;
         base.ModifyHP(hurtValue, hurtType, pSrcNode, IsNormalAttack || IsTrap(), showPopText);
-        if (Game.GetState() == EGameState.ARENA)
+        if (game.GetState() == EGameState.ARENA)
         {
             UIToolsHelp.FunDataToLua("g_BattleNewLogic", "RefreshArenaHp", IsFoe, GetCurrentHP(), MaxHP);
         }
@@ -60,7 +60,7 @@ public sealed partial class BuildingNode
         else if (!m_deadDelay)
         {
             m_deadDelay = true;
-            TimeListenerManager.Instance.AddTimeListener(delayedDeath, DeathDelaySeconds, 1);
+            timers.AddTimeListener(delayedDeath, DeathDelaySeconds, 1);
         }
     }
 
@@ -68,16 +68,16 @@ public sealed partial class BuildingNode
     {
         RemoveFire();
         base.NodeDead(false, true);
-        Game.DirtyShadowProjector();
+        game.DirtyShadowProjector();
         bDirtyWallPier = false;
-        LeavePiers(Game.IsNowOnHomeLandState(isIncludeEditMode: true));
+        LeavePiers(game.IsNowOnHomeLandState(isIncludeEditMode: true));
 
         var isInView = BuildAgnet?.optimize?.isVisible ?? true;
         if (isInView && !IsTrap())
             Explode();
         BuildAgnet?.OnStateChange(EBuildingState.Bomb);
         PlaySound(E_BuildSoundType.Destroy);
-        if (Game.GetState() == EGameState.BATTLE_LAB)
+        if (game.GetState() == EGameState.BATTLE_LAB)
             destroy();
     }
 
@@ -85,7 +85,7 @@ public sealed partial class BuildingNode
     {
         base.NodeRevive(curHp);
         BuildAgnet?.OnStateChange(EBuildingState.Normal);
-        Game.DirtyShadowProjector();
+        game.DirtyShadowProjector();
         bDirtyWallPier = IsWall();
     }
 
@@ -113,10 +113,10 @@ public sealed partial class BuildingNode
     /// <summary>A building in a battle has its fire and its fall ready before the first blow.</summary>
     private void PrepareDamageEffects()
     {
-        if (m_pData is null || !GameInstance.IsBattle(Game.GetState()))
+        if (m_pData is null || !GameInstance.IsBattle(game.GetState()))
             return;
-        Nodes.PrepareParticle(BuildingParticles.Fire(m_pData));
-        Nodes.PrepareParticle(
+        nodes.PrepareParticle(BuildingParticles.Fire(m_pData));
+        nodes.PrepareParticle(
             ID == (int)EBuildingTypeId.BuildingTypeId_NewWall5
                 ? BuildingParticles.LongWallExplosion
                 : BuildingParticles.Explosion(m_pData)
@@ -130,7 +130,7 @@ public sealed partial class BuildingNode
         IsBurning = true;
         m_fireEffect = PlayAtModel(BuildingParticles.Fire(m_pData));
         updateGrayscaleTime = 0;
-        TimeListenerManager.Instance.AddListener(dimmer);
+        timers.AddListener(dimmer);
     }
 
     private void Dim(float dt)
@@ -138,7 +138,7 @@ public sealed partial class BuildingNode
         updateGrayscaleTime += dt;
         SetBrightness(Maths.Lerp(1, BurntBrightness, updateGrayscaleTime / DimmingSeconds));
         if (updateGrayscaleTime >= DimmingSeconds)
-            TimeListenerManager.Instance.RemoveListener(dimmer);
+            timers.RemoveListener(dimmer);
     }
 
     private void RemoveFire()
@@ -147,7 +147,7 @@ public sealed partial class BuildingNode
             return;
         IsBurning = false;
         m_fireEffect.Node?.destroy();
-        TimeListenerManager.Instance.RemoveListener(dimmer);
+        timers.RemoveListener(dimmer);
         SetBrightness(1);
     }
 
@@ -186,7 +186,7 @@ public sealed partial class BuildingNode
     private void CancelDelayedDeath()
     {
         if (m_deadDelay)
-            TimeListenerManager.Instance.RemoveTimeListener(delayedDeath);
+            timers.RemoveTimeListener(delayedDeath);
         m_deadDelay = false;
     }
 }

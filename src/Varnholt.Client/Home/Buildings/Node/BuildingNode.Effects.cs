@@ -46,7 +46,6 @@ public sealed partial class BuildingNode
     {
         if (num <= 0 || bEditorMode)
             return;
-        var players = PlayerManager.getInstance();
         if (players.GetTempStorage((ushort)GUID) is > 0 and var waiting)
             players.AddTempStorage((ushort)GUID, Math.Max(waiting - num, 0));
         if (!IsStoreBuild())
@@ -117,7 +116,7 @@ public sealed partial class BuildingNode
     /// <summary>An effect that stays where the building stands now.</summary>
     private NodeRef<ParticleNode> PlayAtModel(int id, byte maxParticles = 0, Action<ParticleNode>? onReady = null)
     {
-        var effect = Nodes.CreateParticle(id, onReady, 0, maxParticles);
+        var effect = nodes.CreateParticle(id, onReady, 0, maxParticles);
         effect?.SetPosition(ModelRoot?.Position ?? GetCenterPosition(), false);
         return new(effect);
     }

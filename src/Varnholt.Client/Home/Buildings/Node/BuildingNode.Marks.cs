@@ -15,9 +15,9 @@ public sealed partial class BuildingNode
         if (GUID < 0 || (bEditorMode && !bForce))
             return;
         if (bAdd)
-            Game.buildingMark.Fill(Footprint, new MarkData(GUID, (short)ID, (short)BigType, IsSquare));
+            game.buildingMark.Fill(Footprint, new MarkData(GUID, (short)ID, (short)BigType, IsSquare));
         else
-            Game.buildingMark.Vacate(Footprint, GUID);
+            game.buildingMark.Vacate(Footprint, GUID);
     }
 
     /// <summary>Clears the cells of an earlier place, and with <paramref name="bAdd"/> writes the present ones.</summary>
@@ -25,7 +25,7 @@ public sealed partial class BuildingNode
     {
         if (bEditorMode)
             return;
-        Game.buildingMark.Vacate(FootprintAt(oldPos, oldDiyAngle), GUID);
+        game.buildingMark.Vacate(FootprintAt(oldPos, oldDiyAngle), GUID);
         if (bAdd)
             UpdateSvrMark(true);
     }
@@ -48,29 +48,29 @@ public sealed partial class BuildingNode
     {
         bDirtyWallPier = false;
         if (IsTrap())
-            Game.trapBorderPierLiner.AddDirtyTrap(this);
+            game.trapBorderPierLiner.AddDirtyTrap(this);
         else if (IsSquare)
-            Game.wallBorderPierLinker.AddDirtyWall(this);
+            game.wallBorderPierLinker.AddDirtyWall(this);
         else
-            Game.wallPierLinker.AddDirtyWall(GUID);
+            game.wallPierLinker.AddDirtyWall(GUID);
     }
 
     private void LeavePiers(bool refreshNeighbours)
     {
         if (IsTrap())
-            Game.trapBorderPierLiner.RemovePier(this, bNeighbor: true);
+            game.trapBorderPierLiner.RemovePier(this, bNeighbor: true);
         else if (IsWall() && IsSquare)
-            Game.wallBorderPierLinker.RemovePier(this, refreshNeighbours);
+            game.wallBorderPierLinker.RemovePier(this, refreshNeighbours);
         else if (IsWall())
-            Game.wallPierLinker.RemovePier(GUID);
+            game.wallPierLinker.RemovePier(GUID);
     }
 
     private void RebuildPiersOfItsShape()
     {
         if (IsSquare)
-            Game.wallBorderPierLinker.CheckUpdate();
+            game.wallBorderPierLinker.CheckUpdate();
         else
-            Game.wallPierLinker.CheckUpdate();
+            game.wallPierLinker.CheckUpdate();
     }
 
     private CellRect FootprintAt(Vector3 corner, float angle)
@@ -81,9 +81,9 @@ public sealed partial class BuildingNode
 
     private bool OneWallCovers(int fromX, int fromZ, int toX, int toZ)
     {
-        var first = Game.buildingMark.GetBuildingMark(fromX, fromZ);
+        var first = game.buildingMark.GetBuildingMark(fromX, fromZ);
         return first.HoldsWall
             && first.bSquare == IsSquare
-            && Game.buildingMark.GetBuildingMark(toX, toZ).guid == first.guid;
+            && game.buildingMark.GetBuildingMark(toX, toZ).guid == first.guid;
     }
 }

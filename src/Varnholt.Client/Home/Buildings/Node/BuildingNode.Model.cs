@@ -53,7 +53,7 @@ public sealed partial class BuildingNode
         if (model.IsMissing())
             return;
 
-        Game.DirtyShadowProjector(ShadowDelayAfterModel);
+        game.DirtyShadowProjector(ShadowDelayAfterModel);
         ReadyTints();
         if (IsTownHall())
         {
@@ -74,7 +74,7 @@ public sealed partial class BuildingNode
             onFinished?.Invoke(agent);
             if (IsWall())
                 BuildAgnet?.UpdateWallDecorationActive(force: true);
-            Game.DirtyShadowProjector();
+            game.DirtyShadowProjector();
             BuildAgnet?.InitEventConfig();
         });
     }

@@ -52,7 +52,7 @@ public sealed partial class BuildingNode
         obstacleGuid = NoObstacle;
     }
 
-    private static NavigationAgent? NavigationOr(NavigationAgent? given) => (given ?? Game.getNavigation()).OrNull();
+    private NavigationAgent? NavigationOr(NavigationAgent? given) => (given ?? game.getNavigation()).OrNull();
 
     private bool FitsNavigation(float angle, NavigationAgent? nav)
     {

@@ -100,7 +100,7 @@ public sealed partial class BuildingNode
     {
         if (m_pData is null)
             return false;
-        if (Game.GetState() == EGameState.BATTLE_LAB)
+        if (game.GetState() == EGameState.BATTLE_LAB)
             return CheckCanInputInBattle();
         return CheckAABBBuilding(corner, buildings, angle) && FitsNavigation(angle, nav);
     }

@@ -88,7 +88,7 @@ public sealed partial class BuildingNode
     {
         base.OnChangePosition();
         if (!IsMoving && !bDiying)
-            Game.DirtyShadowProjector();
+            game.DirtyShadowProjector();
     }
 
     /// <summary>Picks the building up. Its marks and obstacle stay behind until the server confirms the move.</summary>
@@ -122,7 +122,7 @@ public sealed partial class BuildingNode
             agent.SetGridVisible(false);
         }
         if (bEditorMode)
-            Game.homeLandEdit.EditController?.SetEdited();
+            game.homeLandEdit.EditController?.SetEdited();
 
         IsMoving = false;
         if (bRestoreLayer)

@@ -56,7 +56,7 @@ public sealed partial class BuildingNode
             return false;
         var isWorking = IsStorageWorking(out var waiting);
         if (waiting > 0)
-            PlayerManager.getInstance().AddTempStorage((ushort)GUID, waiting);
+            players.AddTempStorage((ushort)GUID, waiting);
         return isWorking;
     }
 

@@ -35,7 +35,7 @@ public sealed partial class BuildingNode
     {
         if (!IsCanCreate || !CheckCanInput())
             return false;
-        TimeListenerManager.Instance.AddTimeListener(resetCanCreate, CreatePauseSeconds, 1);
+        timers.AddTimeListener(resetCanCreate, CreatePauseSeconds, 1);
         IsCanCreate = false;
         return BuildDiySendMsg(ucUseCredit, changeBaseId: 0, bCheckLock);
     }

@@ -55,7 +55,6 @@ public sealed partial class BuildingNode
     {
         if (bClear)
             ClearStands();
-        var players = PlayerManager.getInstance();
         var owner = userId == 0 || userId == players.mySelfUserID ? Me : players.GetPlayer(userId);
         if (owner?.GetBuildingData(GUID) is not { } record)
             return;
@@ -109,8 +108,8 @@ public sealed partial class BuildingNode
         }
     }
 
-    private static AssetData_SoldierFormation.SoldierFormationData? Formation(int id) =>
-        AssetDataManager.Instance.GetData<AssetData_SoldierFormation>()?.GetData(id);
+    private AssetData_SoldierFormation.SoldierFormationData? Formation(int id) =>
+        tables.GetData<AssetData_SoldierFormation>()?.GetData(id);
 
     private Vector3 SoldierPlace(INode soldier, int index)
     {
@@ -125,10 +124,10 @@ public sealed partial class BuildingNode
 
     private bool TryCreateHero(GUIDKV entry, bool isOwn)
     {
-        var guid = entry.serverId >= 1 ? entry.serverId : Nodes.CreateLocalGUID();
-        var firstLevel = (byte)(Game.IsNowOnHomeLandState() ? 1 : 0);
+        var guid = entry.serverId >= 1 ? entry.serverId : nodes.CreateLocalGUID();
+        var firstLevel = (byte)(game.IsNowOnHomeLandState() ? 1 : 0);
         if (
-            Nodes.CreateHero(guid, entry.baseId, GUID, firstLevel, StandCamp, null, false, entry.skinId) is not { } hero
+            nodes.CreateHero(guid, entry.baseId, GUID, firstLevel, StandCamp, null, false, entry.skinId) is not { } hero
         )
             return false;
 

@@ -62,7 +62,7 @@ public sealed partial class BuildingNode
     /// <summary>The server has ended the timer, leaving the building at that level.</summary>
     public void UpgradeEnd(byte lv, bool isPlayEffect)
     {
-        var hasGrownInSight = lv > level && Game.IsNowOnHomeLandState();
+        var hasGrownInSight = lv > level && game.IsNowOnHomeLandState();
         CompleteTimer();
         level = lv;
         if (hasGrownInSight)

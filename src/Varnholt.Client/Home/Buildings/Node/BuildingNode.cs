@@ -3,6 +3,21 @@ namespace Varnholt.Client;
 /// <summary>One building of a home base: its place on the grid, its level, its timers and its requests.</summary>
 public sealed partial class BuildingNode : BaseNode
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     /// <summary>The <see cref="select"/> of the building that the player picked.</summary>
     public const byte PrimarySelection = 1;
 
@@ -87,15 +102,11 @@ public sealed partial class BuildingNode : BaseNode
     public bool IsSparePreview => GUID < 0 && !bVisible;
 
     /// <summary>The registry's scratch list of buildings, which the next query overwrites.</summary>
-    internal static List<INode> All => Nodes.FindNodes(ENodeType.Building);
+    internal static List<INode> All => NodeManager.getInstance().FindNodes(ENodeType.Building);
 
-    internal AssetData_BuildingView.BuildingView? ViewRow => Nodes.BuildingViewAsset?.GetData(ID);
+    internal AssetData_BuildingView.BuildingView? ViewRow => nodes.BuildingViewAsset?.GetData(ID);
 
-    private static GameInstance Game => GameInstance.getInstance();
-
-    private static NodeManager Nodes => NodeManager.getInstance();
-
-    private static Player Me => PlayerManager.getInstance().mySelf;
+    private Player Me => players.mySelf;
 
     public void SetAssetData(AssetData_Building.BuildingData? row)
     {
@@ -110,7 +121,7 @@ public sealed partial class BuildingNode : BaseNode
 
     /// <summary>The local player's record of this building; null away from the home base and its editor.</summary>
     public BuildingData? GetSelfBuildingData() =>
-        Game.IsNowOnHomeLandState(isIncludeEditMode: true) && !IsDestroyed
+        game.IsNowOnHomeLandState(isIncludeEditMode: true) && !IsDestroyed
             ? m_buildData ??= Me.GetBuildingData(GUID)
             : null;
 
@@ -139,7 +150,7 @@ public sealed partial class BuildingNode : BaseNode
         base.OnLevelChange(curLv, preLv);
         InitProducetInfo();
         if (GUID > 0)
-            Game.guideSystem.OnLevelUp(curLv, ID);
+            game.guideSystem.OnLevelUp(curLv, ID);
         aiAgent.OrNull()?.OnLevelUp();
     }
 
@@ -172,8 +183,8 @@ public sealed partial class BuildingNode : BaseNode
     {
         LeaveEditor();
         select = 0;
-        TimeListenerManager.Instance.RemoveTimeListener(resetCanCreate);
-        LeavePiers(Game.IsNowOnHomeLandState(isIncludeEditMode: true));
+        timers.RemoveTimeListener(resetCanCreate);
+        LeavePiers(game.IsNowOnHomeLandState(isIncludeEditMode: true));
         ForgetEffects();
         DeleteObstacle();
         ClearStands();
@@ -187,7 +198,7 @@ public sealed partial class BuildingNode : BaseNode
         base.destroy();
 
         CancelDelayedDeath();
-        Game.DirtyShadowProjector(ShadowDelayAfterDestroy);
+        game.DirtyShadowProjector(ShadowDelayAfterDestroy);
         m_pGuidFlager = null;
     }
 

@@ -9,8 +9,6 @@ public sealed partial class BuildingUIViewHelper
 
     public Base3dTo2d? Shown { get; private set; }
 
-    private static GoPosi3dTo2dHelper Hud => GoPosi3dTo2dHelper.getInstance();
-
     public void SetStorePaoPaoIsFull(bool b) => (Shown as PaoPao)?.SetIsFull(b);
 
     public void SetBuildLevel(byte level) => (Shown as BuildNameUI)?.SetLv(level);
@@ -23,7 +21,7 @@ public sealed partial class BuildingUIViewHelper
     }
 
     /// <summary>The name; a barracks adds how much of its space is taken.</summary>
-    private static string? TitleOf(BuildingNode node)
+    private string? TitleOf(BuildingNode node)
     {
         var name = LangHandle.GetText(node.assetData?.NameId ?? 0);
         return node.IsBarrack()
@@ -31,31 +29,31 @@ public sealed partial class BuildingUIViewHelper
             : name;
     }
 
-    private static int SpaceTaken(BuildingNode barracks)
+    private int SpaceTaken(BuildingNode barracks)
     {
-        var soldiers = AssetDataManager.Instance.GetData<AssetData_Soldier>();
-        var garrison = PlayerManager.getInstance().mySelf.DictBarrcksInfo.GetValueOrDefault(barracks.GUID);
+        var soldiers = tables.GetData<AssetData_Soldier>();
+        var garrison = players.mySelf.DictBarrcksInfo.GetValueOrDefault(barracks.GUID);
         return garrison?.ListKvData.Sum(troop => troop.Value * (soldiers?.GetData(troop.Key)?.Space ?? 0)) ?? 0;
     }
 
-    private static Base3dTo2d? Create(Base3dTo2dType type, BuildingNode node) =>
+    private Base3dTo2d? Create(Base3dTo2dType type, BuildingNode node) =>
         type switch
         {
-            Base3dTo2dType.VipUpdatePaoPao => Hud.CreateVipUpdatePaoPao(node),
-            Base3dTo2dType.GuildHelpPaoPao => Hud.CreateGuildHelpPaoPao(node),
+            Base3dTo2dType.VipUpdatePaoPao => anchors.CreateVipUpdatePaoPao(node),
+            Base3dTo2dType.GuildHelpPaoPao => anchors.CreateGuildHelpPaoPao(node),
             Base3dTo2dType.PaoPao => CreateResourceBubble(node),
-            Base3dTo2dType.SmallPaoPao => Hud.CreateSmallBuildingPaoPao(node),
+            Base3dTo2dType.SmallPaoPao => anchors.CreateSmallBuildingPaoPao(node),
 
             // The time bar of a running timer stands where the name would.
             Base3dTo2dType.BuildNameTitle when node is { m_bInUpgrade: false, BuildAgnet: { } agent } =>
-                Hud.CreateBuildNameUI(agent.SceneObject, Vector3.Up * node.NodeHeight),
+                anchors.CreateBuildNameUI(agent.SceneObject, Vector3.Up * node.NodeHeight),
             _ => null,
         };
 
-    private static PaoPao? CreateResourceBubble(BuildingNode node)
+    private PaoPao? CreateResourceBubble(BuildingNode node)
     {
         node.CheckIsCanBatCollect(out _, out var isFull);
-        var bubble = Hud.CreateBuildingPaoPao(node);
+        var bubble = anchors.CreateBuildingPaoPao(node);
         bubble?.SetIsFull(isFull);
         return bubble;
     }
@@ -83,7 +81,7 @@ public sealed partial class BuildingUIViewHelper
     private void RemoveWidget()
     {
         if (Shown is not null)
-            Hud.ReSpawnBuildingKitObj(Shown);
+            anchors.ReSpawnBuildingKitObj(Shown);
         Shown = null;
     }
 }

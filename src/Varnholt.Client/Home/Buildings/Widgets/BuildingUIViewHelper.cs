@@ -1,7 +1,12 @@
 namespace KV9;
 
 /// <summary>Gathers the wishes for widgets above one building, and shows the most urgent of them.</summary>
-public sealed partial class BuildingUIViewHelper
+public sealed partial class BuildingUIViewHelper(
+    GameInstance game,
+    PlayerManager players,
+    GoPosi3dTo2dHelper anchors,
+    AssetDataManager tables
+)
 {
     private BuildingNode? m_pNode;
     private bool m_bToggled;
@@ -37,7 +42,7 @@ public sealed partial class BuildingUIViewHelper
     }
 
     /// <summary>Only a building that the server knows has widgets, and only at home or in the layout editor.</summary>
-    public bool checkIsVaildState() => m_pNode is { GUID: >= 0 } && BuildingAgnet.isOnHomelandOrEdit;
+    public bool checkIsVaildState() => m_pNode is { GUID: >= 0 } && game.IsNowOnHomeLandState(isIncludeEditMode: true);
 
     public void SetStorePaoPaoFlag(bool b) => WishForBubble(ref m_ShtoragePaoPao1ShowFlag, b);
 
@@ -82,7 +87,7 @@ public sealed partial class BuildingUIViewHelper
 
     private void WishForBubble(ref bool flag, bool isWanted)
     {
-        if (m_pNode is { GUID: >= 0 } && BuildingAgnet.isOnHomeland)
+        if (m_pNode is { GUID: >= 0 } && game.IsNowOnHomeLandState())
             (flag, m_isNeedJudge) = (isWanted, true);
     }
 }

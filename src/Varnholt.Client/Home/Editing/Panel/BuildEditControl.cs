@@ -48,7 +48,7 @@ public sealed partial class BuildEditControl : PanelLogic
     /// <summary>The slot being edited.</summary>
     public int EditId { get; private set; }
 
-    private static HomelandEditModule Editor => GameInstance.getInstance().homeLandEdit;
+    private HomelandEditModule Editor => game.homeLandEdit;
 
     public void OpenModelPanel()
     {
@@ -67,7 +67,7 @@ public sealed partial class BuildEditControl : PanelLogic
     public void CloseEdit()
     {
         UIUtility.HidePanel(BuildEditInterface.PanelName);
-        GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
+        game.ChangeState(EGameState.HOMELAND);
         BuildEdit_OPEN = false;
     }
 

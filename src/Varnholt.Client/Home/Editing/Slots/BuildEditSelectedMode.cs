@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 /// <summary>The editor's first page, which shows the saved layouts of one kind as cards.</summary>
 public sealed partial class BuildEditSelectedMode : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private const int HomeTitleText = 2703;
     private const int HomeHelpText = 2736;
     private const int SiegeTitleText = 2732;
@@ -29,7 +32,7 @@ public sealed partial class BuildEditSelectedMode : Component
         private set;
     }
 
-    private static HomelandEditModule Editor => GameInstance.getInstance().homeLandEdit;
+    private HomelandEditModule Editor => game.homeLandEdit;
 
     public bool isUse(int EditId) => Slots[EditId].IsInUse;
 

@@ -19,11 +19,11 @@ public sealed partial class NpcCow
     private readonly List<Vector3> m_randomMovePath = new(HomePaths.WaypointCapacity);
     private PositionTweener? m_pTweenP;
 
-    private static NavigationAgent? Navigation => GameInstance.getInstance().getNavigation();
+    private NavigationAgent? Navigation => game.getNavigation();
 
     private Vector3 FindPasture()
     {
-        var (width, depth) = (GameInstance.getInstance().GetMapWidth(), GameInstance.getInstance().GetMapDepth());
+        var (width, depth) = (game.GetMapWidth(), game.GetMapDepth());
         HashSet<int> drawn = [];
         while (drawn.Count < Math.Min(find_count, width * depth))
         {

@@ -16,6 +16,9 @@ public enum CowActionType
 /// <summary>A cow that rests, jumps up and roams the base, and bolts when tapped. Its clips report their ends.</summary>
 public sealed partial class NpcCow : Component
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     // The highest rolls, of a hundred, that lead to each choice.
     private const int StaysDown = 97;
     private const int KeepsStanding = 40;

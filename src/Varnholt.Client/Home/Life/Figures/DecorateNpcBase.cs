@@ -3,6 +3,9 @@ namespace KV9.DecorateNpc;
 /// <summary>A figure that appears and disappears again, at random intervals or when tapped.</summary>
 public class DecorateNpcBase : Component
 {
+    [Service]
+    private readonly PoolManager pools = null!;
+
     public E_DecorateType DecorateType;
     public DecorateNpcSetting Setting = new();
 
@@ -56,7 +59,7 @@ public class DecorateNpcBase : Component
         Debug.Log($"{SceneObject.Name}Destroy()");
         m_isDestoryed = true;
         if (m_animator is not null)
-            PoolManager.getInstance().recyclePool(SceneObject);
+            pools.recyclePool(SceneObject);
     }
 
     public bool CheckIsTouch() =>

@@ -3,6 +3,9 @@ namespace KV9.DecorateNpc;
 /// <summary>A lone flyer that crosses the base once.</summary>
 public sealed class DecorateNpcBird : DecorateNpcBase
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     private const float FarSide = 120;
 
     private static readonly Vector3 LeastStart = new(0, 25, -9);
@@ -17,7 +20,7 @@ public sealed class DecorateNpcBird : DecorateNpcBase
 
     public override void Destroy()
     {
-        (GameInstance.getInstance().GetCurModule() as Homeland)?.DecoNpcController?.RemoveObj(this);
+        (game.GetCurModule() as Homeland)?.DecoNpcController?.RemoveObj(this);
         base.Destroy();
     }
 

@@ -37,12 +37,12 @@ public sealed partial class WorkerNode
 
     public E_NpcPatrolState PatrolState { get; private set; }
 
-    private static NavigationAgent? Navigation => GameInstance.getInstance().getNavigation();
+    private NavigationAgent? Navigation => game.getNavigation();
 
     public void InitBuilding(List<BuildingNode> pBuildList)
     {
         m_pBuildingList = pBuildList;
-        m_pCastle = NodeManager.getInstance().FindByID<BuildingNode>(TownHallId);
+        m_pCastle = nodes.FindByID<BuildingNode>(TownHallId);
     }
 
     /// <summary>Sets a parked worker out to some building. Without a way there it stays parked.</summary>

@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>A worker who strolls about the player's base. It builds nothing, and the server knows nothing of it.</summary>
 public sealed partial class WorkerNode : BaseNode
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const float WallHeight = 2.35f;
 
     public enum WORKER_TYPE : byte
@@ -38,7 +44,7 @@ public sealed partial class WorkerNode : BaseNode
     {
         if (!TryGetTerrainHeight(out var height))
             return;
-        var world = GameInstance.getInstance().getNavPluginHandle();
+        var world = game.getNavPluginHandle();
         var isOnWall =
             NavigationPlugin.isPositionBlock(world, m_pixelPos, out var area) && area <= ENavAreaType.AT_Wall;
         m_pixelPos.Y = isOnWall ? height + WallHeight : height;
