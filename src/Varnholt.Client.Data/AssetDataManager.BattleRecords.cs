@@ -12,7 +12,7 @@ public sealed partial class AssetDataManager
     /// <summary>The skill's row for the current game state: the hero arenas have rows of their own.</summary>
     public KV_SkillInfo? GetSkillInfoData(int id)
     {
-        var isArena = GameInstance.getInstance().GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
+        var isArena = game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
         return battleRecords?.m_skillInfos.Get(id, variant: (ushort)(isArena ? 1 : 0));
     }
 

@@ -9,6 +9,10 @@ public sealed partial class AssetDataManager
     private AssetDataSetting.sAssetCfg[]? assetConfig;
     private int m_nLoadCnt;
 
+    private readonly GameInstance game;
+
+    internal AssetDataManager(GameInstance game) => this.game = game;
+
     /// <summary>The world's tables, which the start-up loads in place.</summary>
     public static AssetDataManager Instance => SharedServices.Get<AssetDataManager>();
 

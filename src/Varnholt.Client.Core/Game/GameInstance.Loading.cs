@@ -60,7 +60,7 @@ public sealed partial class GameInstance
             return;
 
         m_fLoadingANRCheckTime += Clock.DeltaTime;
-        m_bLoadingANR = m_fLoadingANRCheckTime >= GlobalSetting.Instance.loadingANRCheck;
+        m_bLoadingANR = m_fLoadingANRCheckTime >= settings.loadingANRCheck;
         if (m_bLoadingANR)
             LoadingStalled?.Invoke();
     }

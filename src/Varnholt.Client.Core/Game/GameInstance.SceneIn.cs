@@ -67,7 +67,7 @@ public sealed partial class GameInstance
     private void SetUpState(GameMode? mode)
     {
         if (m_eState is EGameState.HOMELAND or EGameState.BATTLE or EGameState.ARENA)
-            GlobalSetting.Instance.use3DPosition = true;
+            settings.use3DPosition = true;
         if (m_ePreState == EGameState.LOGIN && m_eState != EGameState.LOGIN)
             SceneServices?.LoadRegions();
 

@@ -34,7 +34,7 @@ public sealed partial class GameInstance
         {
             field = value;
             if (!value)
-                GlobalSetting.Instance.useOptimizeNode = false;
+                settings.useOptimizeNode = false;
         }
     } = true;
 

@@ -12,7 +12,7 @@ public sealed partial class GameInstance
     /// <summary>False, after a warning, when the launcher lacks something that the game cannot run without.</summary>
     public bool InitConfig(GameLaunch launch)
     {
-        GlobalSetting.Instance.TakeStoredFrom(launch.globalSetting);
+        settings.TakeStoredFrom(launch.globalSetting);
         return CreateSystem(launch) && CreateBattleController(launch) && SceneServices?.SetUp(this, launch) != false;
     }
 

@@ -16,7 +16,9 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
 
     private static ISceneServices? s_sceneServices;
 
-    internal GameInstance() { }
+    private readonly GlobalSetting settings;
+
+    internal GameInstance(GlobalSetting settings) => this.settings = settings;
 
     public SceneSetting? SceneSetting { get; private set; }
 

@@ -35,10 +35,10 @@ public sealed partial class NetworkManager
 
     private static void LogChain(string text) => NetworkSettings.Logger.Log(NetLogLevel.Login, COMPONENT_NAME, text);
 
-    private static void EnterTutorial()
+    private void EnterTutorial()
     {
-        YolGameProperty.Instance.ClearOrvidCacheKey(YolGameProperty.RatingCacheKey);
-        GameInstance.getInstance().ChangeState(EGameState.NIEBIE_DUNGEON);
+        account.ClearOrvidCacheKey(YolGameProperty.RatingCacheKey);
+        game.ChangeState(EGameState.NIEBIE_DUNGEON);
         TutorialEntered?.Invoke();
     }
 
@@ -178,7 +178,7 @@ public sealed partial class NetworkManager
         }
     }
 
-    private static void OnLoginAccepted(long userId, int guide, int guideSub)
+    private void OnLoginAccepted(long userId, int guide, int guideSub)
     {
         var isNew = (guideSub & TutorialFinishedFlag) == 0;
         PlayerKnown?.Invoke(isNew);
@@ -193,10 +193,7 @@ public sealed partial class NetworkManager
     {
         if (m_isLoginFail)
             return;
-        if (
-            GameInstance.getInstance().GetState() <= EGameState.LOGIN
-            && ++restartCount <= NetworkSettings.TryConnectNumber
-        )
+        if (game.GetState() <= EGameState.LOGIN && ++restartCount <= NetworkSettings.TryConnectNumber)
             StartChain();
         else
             GiveUp();

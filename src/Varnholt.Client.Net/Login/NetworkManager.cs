@@ -9,7 +9,10 @@ public sealed partial class NetworkManager
     // start-up composes the services, before there is a scene.
     private Wiring? wiring;
 
-    internal NetworkManager() { }
+    private readonly YolGameProperty account;
+    private readonly GameInstance game;
+
+    internal NetworkManager(YolGameProperty account, GameInstance game) => (this.account, this.game) = (account, game);
 
     /// <summary>The world's way to the game server.</summary>
     public static NetworkManager Instance => SharedServices.Get<NetworkManager>();

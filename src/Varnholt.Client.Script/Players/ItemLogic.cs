@@ -19,7 +19,9 @@ public sealed class ItemLogic
 
     private readonly Dictionary<E_COMMODITY_LIMIT_TYPE, BuyCounts> m_vLimitBuyData = [];
 
-    internal ItemLogic() { }
+    private readonly AssetDataManager tables;
+
+    internal ItemLogic(AssetDataManager tables) => this.tables = tables;
 
     /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
     public static ItemLogic Instance => SharedServices.Get<ItemLogic>();
@@ -56,7 +58,6 @@ public sealed class ItemLogic
     /// <summary>Copies of the group's items, each with the most that its entry can give as its shown count.</summary>
     public List<AssetData_DropRule.DropRuleItemInfo>? GetDropGropItemList(int nGropId, bool bIsSort)
     {
-        var tables = AssetDataManager.Instance;
         if (tables.GetData<AssetData_DropRuleGroup>()?.GetDropRuleGroupInfoById(nGropId) is not { } drops)
             return null;
 

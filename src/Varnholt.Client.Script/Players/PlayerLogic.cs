@@ -14,6 +14,10 @@ public sealed partial class PlayerLogic
     public List<MSG_BE_PILLAGE_TEMP> allPlunderInfo = [];
     public List<MSG_MONTH_CARD_TEMP> allMonthCardInfo = [];
 
+    private readonly YolGameProperty account;
+
+    internal PlayerLogic(YolGameProperty account) => this.account = account;
+
     public static PlayerLogic Instance() => SharedServices.Get<PlayerLogic>();
 
     /// <summary>
@@ -21,7 +25,6 @@ public sealed partial class PlayerLogic
     /// </summary>
     public GameItemInfo? GetBagItemInfo(int pId)
     {
-        var account = YolGameProperty.Instance;
         if (account.GameItemData is not { Count: > 0 } && AssetLoader.LoadSync(SampleStoreItems) is TextAsset sample)
             account.GameItemData = JsonUtil.fromJson<List<GameItemInfo>>(sample.Text);
 

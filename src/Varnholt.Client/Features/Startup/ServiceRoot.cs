@@ -20,33 +20,33 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new TimeListenerManager());
         SharedServices.MakeForTheRun(static () => new MathParser());
         // Core: the game's settings, whose defaults hold until the launcher sets the shipped ones in their place.
-        SharedServices.Make(static () => new GlobalSetting());
+        var settings = SharedServices.Make(static () => new GlobalSetting());
         // Core: the phone's kind, whose screen insets the panels keep clear of, and the state machine, which leads the
         // frame.
         SharedServices.Make(static () => new DeviceModalsHelper());
-        SharedServices.Make(static () => new GameInstance());
+        var game = SharedServices.Make(() => new GameInstance(settings));
         // Core: the frame rate's meter, and the mail chats that the scripts keep.
         SharedServices.Make(static () => new GuiShowFps());
         SharedServices.Make(static () => new JsonHelper());
         // Data: the static tables, which the launch loads before any scene shows.
-        var tables = SharedServices.Make(static () => new AssetDataManager());
+        var tables = SharedServices.Make(() => new AssetDataManager(game));
         // Platform: the account and its session, which the login fills, and the milestones that it has reported.
-        SharedServices.Make(static () => new YolGameProperty());
+        var account = SharedServices.Make(static () => new YolGameProperty());
         SharedServices.Make(static () => new CPEDataControl());
         // Net: the developer login's canned replies, which the connection asks for as it sends.
         SharedServices.MakeForTheRun(static () => new VirtualServerManager());
         // Net: the way to the game server, which finds its connection when first asked to send.
-        SharedServices.Make(static () => new NetworkManager());
+        SharedServices.Make(() => new NetworkManager(account, game));
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());
         // Script: the local player and the visited ones, bound to the scripts' tables, and the player's limited
         // purchases, which every "player data complete" asks for again.
         SharedServices.Make(static () => new PlayerManager());
-        SharedServices.Make(static () => new ItemLogic());
+        SharedServices.Make(() => new ItemLogic(tables));
         // Script: the building screens' rules, and the offers and plunder reports that the server sent.
         SharedServices.Make(static () => new BuildModuleForLua());
-        SharedServices.Make(static () => new PlayerLogic());
+        SharedServices.Make(() => new PlayerLogic(account));
         // Scene: the nodes' small resources by name; a reset empties it, and the run keeps it.
         SharedServices.MakeForTheRun(static () => new MoveBaseMaker());
         // Scene: the region files by id and by scene, and the registry of every node.

@@ -5,7 +5,7 @@ namespace Varnholt.Tests;
 
 public sealed class TableRegistryTests : EngineTest
 {
-    private readonly AssetDataManager tables = new();
+    private readonly AssetDataManager tables = new(GameInstance.getInstance());
 
     [Fact]
     public void ABrokenTableStopsLoadingAndNamesItself()

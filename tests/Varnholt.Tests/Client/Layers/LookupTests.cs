@@ -15,12 +15,12 @@ public sealed class LookupTests
     /// <summary>The lookups that remain in each top folder. A count may only fall, and the test then asks for it.</summary>
     private static readonly Dictionary<string, int> Remaining = new()
     {
-        ["Core"] = 23,
-        ["Data"] = 4,
+        ["Core"] = 19,
+        ["Data"] = 3,
         ["Platform"] = 36,
-        ["Net"] = 24,
+        ["Net"] = 21,
         ["Assets"] = 45,
-        ["Script"] = 35,
+        ["Script"] = 33,
         ["Scene"] = 136,
         ["UI"] = 140,
         ["Home"] = 116,
