@@ -50,6 +50,9 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     private static readonly int[] TabCaptions = [831091, 831092, 831093, 831094, 831095, 831096, 831097];
 
     [Service]
+    private readonly MailBoxLogic mailbox = null!;
+
+    [Service]
     private readonly YolGameProperty account = null!;
 
     /// <summary>The sixteen objects of the layout, by place: see the constants above and <see cref="ContainerPlaces"/>.</summary>
@@ -98,7 +101,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
 
     protected override void OnWake()
     {
-        MailBoxLogic.GetInstance().m_IsOpenMailBox = true;
+        mailbox.m_IsOpenMailBox = true;
         Instance = this;
         GameObjContainers = Util.Child(Transform, "GameObjContainers/Table")?.Transform;
         for (var tag = 1; tag <= MailBoxLogic.MAILBOX_MAXTAG_NUM; tag++)
@@ -121,7 +124,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
         if (Ctrl(CloseButton) is { } close)
             PointerListener.Of(close).Clicked = _ => OnCloseBtnClick();
         SetIfJumpCommonFramePanel(false);
-        var wanted = MailBoxLogic.GetInstance().WantOpenTag;
+        var wanted = mailbox.WantOpenTag;
         m_CustomTagPage?.JumpIndex(wanted);
         HideAllContainers();
         wantOpenTag(wanted);
@@ -144,7 +147,6 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     /// <summary>Hides every tab and shows the unread count of each on its hint.</summary>
     public void HideAllContainers()
     {
-        var mailbox = MailBoxLogic.GetInstance();
         for (var tag = 1; tag <= MailBoxLogic.MAILBOX_MAXTAG_NUM; tag++)
         {
             m_tagContainer[tag]?.SetActive(false);
@@ -162,7 +164,6 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
         m_NowOpenTag = (MAILBOXTAG)tag;
         LuaHelp.PlayUISound(TabOpenSound);
 
-        var mailbox = MailBoxLogic.GetInstance();
         if (tag == (int)MAILBOXTAG.TAG_CHAT)
         {
             SetTitle(LangHandle.GetText(ChatTitle) ?? "");
@@ -270,7 +271,6 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     protected override void OnClose()
     {
         LuaSystem.RunScript(ChatLeft);
-        var mailbox = MailBoxLogic.GetInstance();
         mailbox.onUpdatePillageItem = null;
         mailbox.onUpdateSystemItem = null;
         mailbox.onUpdateFavoritesItem = null;

@@ -30,13 +30,13 @@ public sealed partial class PlayerShopPanel
         var grid = m_allGrid["GemGrid"];
         ClearGrid(grid);
         var mask = players.mySelf.ChargeIdMask;
-        var offers = PlayerLogic.Instance().allGiftPackage;
+        var offers = playerLogic.allGiftPackage;
         offers.Sort(new CComparer1());
         DrawnOffers = [.. offers];
         for (var i = 0; i < offers.Count; i++)
         {
             var offer = offers[i];
-            if (PlayerLogic.Instance().GetBagItemInfo(offer.nPcId) is not { } price)
+            if (playerLogic.GetBagItemInfo(offer.nPcId) is not { } price)
                 continue;
             if (AddCopy(grid, "GemContainer", $"buy_{price.pc_id}") is not { } cell)
                 continue;

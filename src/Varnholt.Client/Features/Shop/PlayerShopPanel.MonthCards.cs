@@ -13,9 +13,9 @@ public sealed partial class PlayerShopPanel
         m_allPanel["MonthCardPanel"].SetActive(true);
         var grid = m_allGrid["MonthCardGrid"];
         ClearGrid(grid);
-        foreach (var card in PlayerLogic.Instance().allMonthCardInfo)
+        foreach (var card in playerLogic.allMonthCardInfo)
         {
-            if (card.nPcId == 0 || PlayerLogic.Instance().GetBagItemInfo(card.nPcId) is not { } price)
+            if (card.nPcId == 0 || playerLogic.GetBagItemInfo(card.nPcId) is not { } price)
                 continue;
             if (AddCopy(grid, "MonthCardItemContainer", MonthCardName(card)) is { } cell)
                 FillMonthCard(cell, card, price);

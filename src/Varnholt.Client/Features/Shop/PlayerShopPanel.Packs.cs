@@ -77,8 +77,8 @@ public sealed partial class PlayerShopPanel
         return cell.Transform;
     }
 
-    private static string CurrentPrice(GameItemInfo price) =>
-        PlayerLogic.Instance().GetNowGiftPrice(price.localprice, price.localpricecode);
+    private string CurrentPrice(GameItemInfo price) =>
+        playerLogic.GetNowGiftPrice(price.localprice, price.localpricecode);
 
     private void showFirstPanel()
     {
@@ -86,7 +86,7 @@ public sealed partial class PlayerShopPanel
         ClearGrid(grid);
         m_allPanel["FirstPanel"].SetActive(true);
         var button = m_allBtn["BuyBtn"].Transform;
-        DrawnOffers = [.. PlayerLogic.Instance().allGiftPackage.Take(1)];
+        DrawnOffers = [.. playerLogic.allGiftPackage.Take(1)];
         if (DrawnOffers is not [var offer])
         {
             button.SceneObject.Name = "buy_0";
@@ -105,7 +105,7 @@ public sealed partial class PlayerShopPanel
         button.Find("Label")?.SceneObject.SetActive(!isOpen);
         button.Find("ResNum")?.SceneObject.SetActive(isOpen);
         button.Find("BuyLabel")?.SceneObject.SetActive(isOpen);
-        var price = PlayerLogic.Instance().GetBagItemInfo(offer.nPcId);
+        var price = playerLogic.GetBagItemInfo(offer.nPcId);
         m_allUILabel["FirstBuyLabel"].Text = price is null ? NoPrice : CurrentPrice(price);
         grid.Reposition();
     }
@@ -146,13 +146,13 @@ public sealed partial class PlayerShopPanel
         m_allBagTime.Clear();
         m_allBagTimeLabel.Clear();
         m_allPanel["PreferentialBagPanel"].SetActive(true);
-        var offers = PlayerLogic.Instance().allGiftPackage;
+        var offers = playerLogic.allGiftPackage;
         offers.Sort(new CComparer1());
         DrawnOffers = [.. offers];
         for (var i = 0; i < offers.Count; i++)
         {
             if (
-                PlayerLogic.Instance().GetBagItemInfo(offers[i].nPcId) is { } price
+                playerLogic.GetBagItemInfo(offers[i].nPcId) is { } price
                 && AddCopy(grid, "BagContainer", $"bag_{i}") is { } cell
             )
                 FillPack(cell, offers[i], price, i);
@@ -209,7 +209,7 @@ public sealed partial class PlayerShopPanel
         SetLabel(
             button,
             "OldLabel",
-            PlayerLogic.Instance().GetOldGiftPrice(price.localprice, price.pcc_memo, price.localpricecode)
+            playerLogic.GetOldGiftPrice(price.localprice, price.pcc_memo, price.localpricecode)
         );
         SetLabel(button, "NumLabel", now);
         var isLimited = offer.nMaxNum != -1;

@@ -61,7 +61,7 @@ public sealed partial class PlayerShopPanel
     /// <summary>The first answers after opening settle which tabs show; until the first-purchase one, nothing is drawn.</summary>
     private void startShow(int pType)
     {
-        var packages = PlayerLogic.Instance().allGiftPackage;
+        var packages = playerLogic.allGiftPackage;
         if (pType == FirstPackages && _isFirstFirst)
             // An empty list would otherwise be read as an offer; the tab goes as for one bought out.
             SettleFirstTab(packages is [var first, ..] && CanBuy(first));

@@ -20,6 +20,9 @@ public sealed partial class PlayerShopPanel : PanelLogic
     private static readonly int[] TabTexts = [2091, 2003, 2004, 2026, 5616, 2002, 2005];
 
     [Service]
+    private readonly PlayerLogic playerLogic = null!;
+
+    [Service]
     private readonly PlayerManager players = null!;
 
     [Service]

@@ -79,7 +79,14 @@ internal static class ServiceRoot
         // Features: the operator's notices, which the notice panel parses once.
         SharedServices.Make(static () => new NoticeData());
         // Features: the older guild battle on one world cell, and the mailbox, which reads the mail texts' table when first asked for them.
-        SharedServices.Make(static () => new ConsortiaBattle());
+        SharedServices.Make(static () =>
+            new ConsortiaBattle(
+                SharedServices.Get<TimeListenerManager>(),
+                SharedServices.Get<GameInstance>(),
+                SharedServices.Get<PlayerManager>(),
+                SharedServices.Get<NodeManager>()
+            )
+        );
         SharedServices.Make(() => new MailBoxLogic(tables));
     }
 }

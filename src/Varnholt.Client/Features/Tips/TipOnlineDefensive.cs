@@ -13,6 +13,12 @@ public sealed class TipOnlineDefensive : PanelLogic
     private const int MinutesAgo = 144;
     private const int JustNow = 143;
 
+    [Service]
+    private readonly PlayerLogic playerLogic = null!;
+
+    [Service]
+    private readonly MailBoxLogic mailbox = null!;
+
     public Label?[] uILabels = [];
     public SceneObject? closeBtn;
     public SceneObject? viewDetail;
@@ -27,7 +33,6 @@ public sealed class TipOnlineDefensive : PanelLogic
 
     private Dictionary<string, SceneObject>? m_allGrid;
     private Dictionary<string, SceneObject>? m_allAddNode;
-    private readonly List<MSG_BE_PILLAGE_TEMP> m_allPlunderInfo = PlayerLogic.Instance().allPlunderInfo;
 
     protected override void OnFirstFrame()
     {
@@ -38,7 +43,7 @@ public sealed class TipOnlineDefensive : PanelLogic
             uILabels[0]?.Text = LangHandle.GetText(TitleText) ?? "";
             uILabels[1]?.Text = LangHandle.GetText(ReportsText) ?? "";
         }
-        battleReportSum = m_allPlunderInfo.Count;
+        battleReportSum = playerLogic.allPlunderInfo.Count;
         if (closeBtn is not null)
             PointerListener.Of(closeBtn).Clicked = closeBtnClick;
         if (viewDetail is not null)
@@ -51,7 +56,7 @@ public sealed class TipOnlineDefensive : PanelLogic
     public void viewDetailBtnClick(SceneObject _)
     {
         UIUtility.HidePanel(PanelName);
-        MailBoxLogic.GetInstance().ShowMailBox((int)CUIMailBoxPanel.MAILBOXTAG.TAG_PILLAge);
+        mailbox.ShowMailBox((int)CUIMailBoxPanel.MAILBOXTAG.TAG_PILLAge);
     }
 
     /// <summary>How long ago a stamp lies, in whole days, hours or minutes; a stamp ahead counts as far behind.</summary>
@@ -78,11 +83,11 @@ public sealed class TipOnlineDefensive : PanelLogic
             || m_allAddNode!.GetValueOrDefault("m_pStrikeContainer") is not { } row
         )
             return;
-        for (var index = 0; index < battleReportSum && index < m_allPlunderInfo.Count; index++)
+        for (var index = 0; index < battleReportSum && index < playerLogic.allPlunderInfo.Count; index++)
         {
             var copy = UITree.AddCopy(rows, row);
             copy.SetActive(true);
-            ShowRecord(copy.Transform, m_allPlunderInfo[index]);
+            ShowRecord(copy.Transform, playerLogic.allPlunderInfo[index]);
         }
         rows.GetComponent<Layout>()?.Reposition();
     }

@@ -42,7 +42,7 @@ public sealed partial class VipControl
         // A box drawn before its offer came was switched off; the offer brings its button and tap area back.
         widgets.BtnIcon?.Enabled = true;
         widgets.Box_Sprite?.Transform.Parent?.SceneObject.GetComponent<BoxCollider>()?.Enabled = true;
-        widgets.btn_label?.Text = PlayerLogic.Instance().GetNowGiftPrice(offer.pricestr ?? "", offer.priceCode);
+        widgets.btn_label?.Text = playerLogic.GetNowGiftPrice(offer.pricestr ?? "", offer.priceCode);
         if (offer.Num >= 1 && vip_level >= level)
         {
             widgets.BtnIcon?.SetEnabled(true);

@@ -11,6 +11,9 @@ public sealed partial class VipControl : Component
     private const int FrameHelpText = 60538;
 
     [Service]
+    private readonly PlayerLogic playerLogic = null!;
+
+    [Service]
     private readonly PlayerManager players = null!;
 
     /// <summary>Layout: the common frame, added under the page when it wakes.</summary>

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 116,
         ["Battle"] = 328,
         ["World"] = 83,
-        ["Features"] = 439,
+        ["Features"] = 391,
     };
 
     [Fact]

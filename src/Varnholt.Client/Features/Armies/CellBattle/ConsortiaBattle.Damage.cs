@@ -118,7 +118,7 @@ public sealed partial class ConsortiaBattle
             return;
         if (!attackers.Exists(army => army.LeaderHp > 0) || !defenders.Exists(army => army.LeaderHp >= 1))
         {
-            TimeListenerManager.Instance.RemoveTimeListener(m_randomDamage);
+            timers.RemoveTimeListener(m_randomDamage);
             return;
         }
         var states = new KV_TROOP_STATE[attackers.Count + defenders.Count];

@@ -30,7 +30,7 @@ public sealed partial class ConsortiaBattle
         if (m_attackReinforceList is not { Count: > 0 } && m_defendReinforceList is not { Count: > 0 })
             return;
         m_armyInitIndex = 0;
-        TimeListenerManager.Instance.AddListener(m_createReinforceNode);
+        timers.AddListener(m_createReinforceNode);
     }
 
     private void createReinforceNodeHandle(float dt)
@@ -46,7 +46,7 @@ public sealed partial class ConsortiaBattle
         m_armyInitIndex = ++slot;
         if (slot < attackers.Count || slot < defenders.Count)
             return;
-        TimeListenerManager.Instance.RemoveListener(m_createReinforceNode);
+        timers.RemoveListener(m_createReinforceNode);
         var (joinedAttack, joinedDefence) = (SideHp(attackers, false), SideHp(defenders, m_battleType == CityBattle));
         (m_attackerMaxHp, m_attackerCurHp) = (m_attackerMaxHp + joinedAttack, m_attackerCurHp + joinedAttack);
         (m_defenderMaxHp, m_defenderCurHp) = (m_defenderMaxHp + joinedDefence, m_defenderCurHp + joinedDefence);
@@ -70,7 +70,6 @@ public sealed partial class ConsortiaBattle
         if (m_consortiaDb is not { } cell || cell.q != Q || cell.r != R || m_attackDataList is null)
             return;
         m_battleAi.OrNull()?.Enabled = false;
-        var timers = TimeListenerManager.Instance;
         // Figures may still be being placed: no step may run on a cleared battle.
         timers.RemoveListener(m_createNode);
         timers.RemoveListener(m_createReinforceNode);

@@ -22,7 +22,7 @@ public sealed partial class ConsortiaBattle
         }
         m_consortiaDb = consortiaDb;
         m_bIsNewWar = bIsNewWar;
-        var world = GameInstance.getInstance().bigWorld;
+        var world = game.bigWorld;
         ShowCell(consortiaDb.q, consortiaDb.r, false);
         m_currentMapPos = BattlePlace(world, consortiaDb, bIsTest);
         m_battleType = consortiaDb.ConsortiaBattleType is ArmyBattle or CityBattle
@@ -36,7 +36,6 @@ public sealed partial class ConsortiaBattle
         m_delayDamageList = new List<DelayDamageData>(HitCapacity);
         m_deadSoldierList = new List<Soldier>(DeadCapacity);
         m_armyInitIndex = 0;
-        var timers = TimeListenerManager.Instance;
         timers.AddListener(m_createNode);
         timers.AddListener(m_delayDamage);
         if (bIsTest)
@@ -72,9 +71,9 @@ public sealed partial class ConsortiaBattle
         return world.Grid.GetGridPos(q, r);
     }
 
-    private static void ShowCell(short q, short r, bool isShown)
+    private void ShowCell(short q, short r, bool isShown)
     {
-        if (GameInstance.getInstance().bigWorld?.Grid is { } grid && grid.TryGetBigWorldCell(q, r, out var cell, false))
+        if (game.bigWorld?.Grid is { } grid && grid.TryGetBigWorldCell(q, r, out var cell, false))
             cell?.ShowHideDisplayObjct(isShown);
     }
 
@@ -83,7 +82,7 @@ public sealed partial class ConsortiaBattle
     {
         if (m_attackDataList is not { } attackers || m_defendDataList is not { } defenders)
         {
-            TimeListenerManager.Instance.RemoveListener(m_createNode);
+            timers.RemoveListener(m_createNode);
             return;
         }
         var slot = m_armyInitIndex;
@@ -95,8 +94,8 @@ public sealed partial class ConsortiaBattle
         m_armyInitIndex = ++slot;
         if ((slot < attackers.Count || slot < defenders.Count) && slot < m_maxArmyCount)
             return;
-        TimeListenerManager.Instance.RemoveListener(m_createNode);
-        TimeListenerManager.Instance.AddTimeListener(m_start, m_bIsNewWar ? NewWarStartDelay : StartDelay, 1);
+        timers.RemoveListener(m_createNode);
+        timers.AddTimeListener(m_start, m_bIsNewWar ? NewWarStartDelay : StartDelay, 1);
         (m_attackerMaxHp, m_defenderMaxHp) = (
             SideHp(attackers, withSoldiers: false),
             SideHp(defenders, m_battleType == CityBattle)
@@ -137,13 +136,12 @@ public sealed partial class ConsortiaBattle
             PlaceCity(army, at);
             return;
         }
-        var nodes = NodeManager.getInstance();
         var leader = nodes.CreateHero(getHeroGuid(), army.LeaderId, 0, army.LeaderLevel, camp, null, false, 0);
         army.Leader = leader;
         if (leader is null)
             return;
         Stand(leader, at + formation.heroOffset, place.forward);
-        leader.UserId = PlayerManager.getInstance().mySelfUserID;
+        leader.UserId = players.mySelfUserID;
         leader.InitHP(army.LeaderHp, army.LeaderHp, 0);
         foreach (var group in army.soldierGroupList)
         {
@@ -174,7 +172,7 @@ public sealed partial class ConsortiaBattle
             usBuildingBaseId = CityBaseId,
             ucLevel = CityLevel,
         };
-        m_defenderCity = NodeManager.getInstance().CreateBuilding(0, record, false, null, true);
+        m_defenderCity = nodes.CreateBuilding(0, record, false, null, true);
         if (m_defenderCity is null)
             return;
         m_defenderCity.SetPosition(at, false);
@@ -197,7 +195,7 @@ public sealed partial class ConsortiaBattle
         bIsConsortiaBattle = true;
         if (!m_battleAi.IsAlive())
         {
-            var driver = new SceneObject(DriverName, GameInstance.getInstance().GetRoot());
+            var driver = new SceneObject(DriverName, game.GetRoot());
             m_battleAi = driver.AddComponent<ConsortiaBattleAI>();
         }
         m_battleAi!.Enabled = true;
@@ -228,7 +226,7 @@ public sealed partial class ConsortiaBattle
                 soldier.aiAgent?.CountSkillEffects(soldier.SoldierInfo?.Skill0 ?? 0, perEffect);
         }
         foreach (var (particleId, count) in perEffect)
-            NodeManager.getInstance().PrepareParticles(particleId, count);
+            nodes.PrepareParticles(particleId, count);
     }
 
     /// <summary>

@@ -53,14 +53,20 @@ public sealed partial class ConsortiaBattle
     private BuildingNode? m_defenderCity;
     private bool m_bIsNewWar;
 
+    private readonly TimeListenerManager timers;
+    private readonly GameInstance game;
+    private readonly PlayerManager players;
+    private readonly NodeManager nodes;
+
     private readonly TimeListenerHandler m_createNode;
     private readonly TimeListenerHandler m_delayDamage;
     private readonly TimeListenerHandler m_createReinforceNode;
     private readonly TimeListenerHandler m_start;
     private readonly TimeListenerHandler m_randomDamage;
 
-    internal ConsortiaBattle()
+    internal ConsortiaBattle(TimeListenerManager timers, GameInstance game, PlayerManager players, NodeManager nodes)
     {
+        (this.timers, this.game, this.players, this.nodes) = (timers, game, players, nodes);
         m_createNode = createNodeHandle;
         m_delayDamage = delayDamageUpdate;
         m_createReinforceNode = createReinforceNodeHandle;
@@ -88,7 +94,7 @@ public sealed partial class ConsortiaBattle
     public (int Current, int Most) DefenderHp => (m_defenderCurHp, m_defenderMaxHp);
 
     /// <summary>Whether figures are still being placed, one formation slot a step.</summary>
-    public bool IsPlacing => TimeListenerManager.Instance.HasListener(m_createNode);
+    public bool IsPlacing => timers.HasListener(m_createNode);
 
     /// <summary>The hits of the last reports that have not landed yet.</summary>
     public int QueuedHits => m_delayDamageList?.Count ?? 0;

@@ -11,7 +11,7 @@ public sealed partial class ConsortiaBattleAI
     /// </summary>
     public void InitNodePosition()
     {
-        var isArmyBattle = ConsortiaBattle.Instance.BattleType == ConsortiaBattle.ArmyBattle;
+        var isArmyBattle = cellBattle.BattleType == ConsortiaBattle.ArmyBattle;
         foreach (var army in m_attackerList ?? [])
         {
             if (army.Leader is not { } leader)
@@ -247,7 +247,7 @@ public sealed partial class ConsortiaBattleAI
             Rng.Range(FirstMagic, LastMagic + 1),
             MagicLevel,
             magic => magic.SetPosition(leader.GetPosition()),
-            ConsortiaBattle.Instance.GetMagicGuild()
+            cellBattle.GetMagicGuild()
         );
     }
 }

@@ -22,6 +22,9 @@ public sealed partial class ConsortiaBattleAI : Component
     private const int MagicLevel = 41;
 
     [Service]
+    private readonly ConsortiaBattle cellBattle = null!;
+
+    [Service]
     private readonly AssetDataManager tables = null!;
 
     [Service]
@@ -33,8 +36,8 @@ public sealed partial class ConsortiaBattleAI : Component
 
     protected override void OnEnable()
     {
-        m_attackerList = ConsortiaBattle.Instance.AttackerList;
-        m_defenderList = ConsortiaBattle.Instance.DefenderList;
+        m_attackerList = cellBattle.AttackerList;
+        m_defenderList = cellBattle.DefenderList;
     }
 
     protected override void OnFrame()
@@ -42,7 +45,7 @@ public sealed partial class ConsortiaBattleAI : Component
         if (m_attackerList is not { } attackers || m_defenderList is not { } defenders)
             return;
         updateAI(attackers);
-        if (ConsortiaBattle.Instance.BattleType == ConsortiaBattle.ArmyBattle)
+        if (cellBattle.BattleType == ConsortiaBattle.ArmyBattle)
             updateAI(defenders);
         else
             updateCityAI();

@@ -13,6 +13,9 @@ public sealed class CUIMailBoxForFavorites : Component
     private const int FewRows = 6;
     private const int JumpingList = 7;
 
+    [Service]
+    private readonly MailBoxLogic mailbox = null!;
+
     public SceneObject? m_Item;
     public AllObj? m_allObj;
     public ulong ChooseMailId;
@@ -55,8 +58,6 @@ public sealed class CUIMailBoxForFavorites : Component
         get => field.OrNull();
         private set;
     }
-
-    private static MailBoxLogic Mailbox => MailBoxLogic.GetInstance();
 
     private int MailCount => m_MailIdList?.Count ?? 0;
 
@@ -106,9 +107,9 @@ public sealed class CUIMailBoxForFavorites : Component
 
     protected override void OnFirstFrame()
     {
-        m_MailIdList = Mailbox.m_COLLECTION_Mail_List;
-        m_MSG_MAIL_INFO_Dictionary = Mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary;
-        Mailbox.onUpdateFavoritesItem = UpdateItem;
+        m_MailIdList = mailbox.m_COLLECTION_Mail_List;
+        m_MSG_MAIL_INFO_Dictionary = mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary;
+        mailbox.onUpdateFavoritesItem = UpdateItem;
         realIndexTable = [];
         if (MailCount == 0)
             setEmpty();
@@ -123,7 +124,7 @@ public sealed class CUIMailBoxForFavorites : Component
             return;
         CUIMailBoxPanel.Instance?.SetCountedTitle(
             TitleText,
-            Mailbox.m_COLLECTION_Mail_List.Count,
+            mailbox.m_COLLECTION_Mail_List.Count,
             MailBoxLogic.COLLECTION_Mail_MaxNUM
         );
         foreach (var child in grid.Children.ToArray())
@@ -156,7 +157,7 @@ public sealed class CUIMailBoxForFavorites : Component
         row.Title?.Text = Text(DefaultRowTitle);
         if (m_MSG_MAIL_INFO_Dictionary?.GetValueOrDefault(mail.u64MailId) is not { } detail)
         {
-            Mailbox.Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
+            mailbox.Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
             return;
         }
         var age = MailBoxLogic.getTimeString(LuaHelp.ServerCompleteTimeToSec(mail.data.unTime));
@@ -245,13 +246,13 @@ public sealed class CUIMailBoxForFavorites : Component
             page.MailContainer_NameLabel?.Text = Text(MailBoxTool.LoadingText);
             page.MailContainer_TimeLabel?.Text = "";
             page.KeepBtn?.SetActive(false);
-            Mailbox.Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
+            mailbox.Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
             return;
         }
         (ChooseRealIndex, ChooseMailId) = (index, mail.u64MailId);
         if (mail.isReaded == 0)
         {
-            Mailbox.MarkRead(mail);
+            mailbox.MarkRead(mail);
             UpdateList(0);
         }
         if (CUIMailBoxPanel.m_NowOpenTag != CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION)
@@ -302,7 +303,7 @@ public sealed class CUIMailBoxForFavorites : Component
     {
         CUIMailBoxPanel.Instance?.SetCountedTitle(
             TitleText,
-            Mailbox.m_COLLECTION_Mail_List.Count,
+            mailbox.m_COLLECTION_Mail_List.Count,
             MailBoxLogic.COLLECTION_Mail_MaxNUM
         );
         if (realIndexTable is null || m_MailIdList is null)

@@ -11,6 +11,9 @@ public sealed class CUIMailBoxForGuildCollection : Component
     private const int EmptyText = 58149;
     private const int RowText = 58147;
 
+    [Service]
+    private readonly MailBoxLogic mailbox = null!;
+
     public AllObj? m_allObj;
     public List<Id_MailBrief>? m_MailIdList;
     public Dictionary<int, int>? realIndexTable;
@@ -52,7 +55,6 @@ public sealed class CUIMailBoxForGuildCollection : Component
 
     protected override void OnFirstFrame()
     {
-        var mailbox = MailBoxLogic.GetInstance();
         m_MailIdList = mailbox.m_GUILDCOLLECTION_Mail_List;
         m_MSG_MAIL_INFO_Dictionary = mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary;
         if (m_allObj?.uiWrapContentEx is { } wrap)
@@ -64,7 +66,6 @@ public sealed class CUIMailBoxForGuildCollection : Component
     {
         if (m_MailIdList is null || m_allObj is not { } page)
             return;
-        var mailbox = MailBoxLogic.GetInstance();
         CUIMailBoxPanel.Instance?.SetCountedTitle(
             TitleText,
             m_MailIdList.Count,
@@ -116,8 +117,8 @@ public sealed class CUIMailBoxForGuildCollection : Component
         )
         {
             ShowLoading(go);
-            MailBoxLogic.GetInstance().Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
-            MailBoxLogic.GetInstance().onUpdateGuildColectItem = UpdateItem;
+            mailbox.Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
+            mailbox.onUpdateGuildColectItem = UpdateItem;
             return;
         }
         go.Transform.FindComponent<Label>("TimeLabel")?.Text = LuaHelp.TimeStampConvertDateTime(

@@ -25,6 +25,9 @@ public abstract partial class MailListTab : Component
     /// <summary>A deletion jumps to the chosen mail only in a list longer than this.</summary>
     private const int JumpingList = 7;
 
+    [Service]
+    private readonly MailBoxLogic mailbox = null!;
+
     public AllObj? m_allObj;
     public ulong ChooseMailId;
     public int ChooseRealIndex;
@@ -91,14 +94,14 @@ public abstract partial class MailListTab : Component
     /// <summary>The unread counter that reading a mail of this tab lowers.</summary>
     protected int UnreadCount
     {
-        get => MailBoxLogic.GetInstance().m_TagRedPointNum[Tag];
-        set => MailBoxLogic.GetInstance().m_TagRedPointNum[Tag] = value;
+        get => mailbox.m_TagRedPointNum[Tag];
+        set => mailbox.m_TagRedPointNum[Tag] = value;
     }
 
     /// <summary>Whether the rows exist: until then, and after the box closed, the refreshes do nothing.</summary>
     public bool HasRows => realIndexTable is not null;
 
-    protected MailBoxLogic Mailbox => MailBoxLogic.GetInstance();
+    protected MailBoxLogic Mailbox => mailbox;
 
     protected int MailCount => m_MailIdList?.Count ?? 0;
 
