@@ -7,7 +7,8 @@ namespace Varnholt.Tests;
 /// <summary>A listener that nobody connects to, over the real UDT library.</summary>
 public sealed class UdtListenerTests
 {
-    private static readonly TimeSpan Idle = TimeSpan.FromSeconds(2);
+    /// <summary>Long enough for a hundred of the poll's wakeups, and for a thousand of a loop's that looks every millisecond.</summary>
+    private static readonly TimeSpan Idle = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// The library's poll, on which an accept waits, looks for events every 10 ms.
