@@ -5,7 +5,6 @@ public static class GameInstanceHome
 {
     private const string MainPanel = "MainPanel";
     private const string ChatPanel = "ChatNewPanel";
-    private const string RatingPanel = "GameEvaluateAlertPanel";
 
     extension(GameInstance game)
     {
@@ -69,58 +68,6 @@ public static class GameInstanceHome
             NetworkManager.Instance.RequestSendPlayerInfo();
         }
 
-        internal void SetUpHomeland()
-        {
-            if (game.GetPreState() == EGameState.LOGIN)
-            {
-                GameInstance.RequestPlayerData();
-            }
-            else if (game.GetPreState() == EGameState.NIEBIE_DUNGEON)
-            {
-                GameInstance.EnsureBattleEngine();
-                PlayerManager.getInstance().mySelf.IsNewPlay = false;
-            }
-
-            game.ShowHomelandUI(true);
-            CPEDataControl.getInstance().Init();
-            if (!YolGameProperty.Instance.IsCacheOrvIdKey(GameCommon.PREFKEY_GUIDE_COMPLETE))
-                YolGameProperty.Instance.SetOrvidCacheKey(GameCommon.PREFKEY_GUIDE_COMPLETE, "1");
-        }
-
-        internal void EnterHomeland()
-        {
-            if (!game.IsRequestGameItem)
-            {
-                game.IsRequestGameItem = true;
-                GameInstancePlatform.Sdk?.LoadGameItems();
-            }
-
-            LuaSystem.CallTable("GamePlayer", "BackHomeLand");
-            if (game.IsShowRatting && !YolGameProperty.Instance.IsCacheOrvIdKey(YolGameProperty.RatingCacheKey))
-                UIUtility.ShowPanel(RatingPanel);
-            game.IsShowRatting = false;
-        }
-
-        internal void OnHomeCameraArrived()
-        {
-            game.homeLand.IsTweenEnd = true;
-            game.homeLand.OnCameraEnterTweenEnd();
-            var checkUILoaded = game.HeldOrNull<MonoForPlayMainUITween>();
-            if (checkUILoaded.IsMissing())
-            {
-                checkUILoaded = new SceneObject(nameof(MonoForPlayMainUITween)).AddComponent<MonoForPlayMainUITween>();
-                game.Hold(checkUILoaded);
-            }
-            checkUILoaded.Enabled = true;
-            GameInstance.RefreshPartnerHubHint();
-
-            if (
-                TakeAccountFlag(GameCommon.PREFKEY_THIRD_BINDSUCCFlag)
-                || TakeAccountFlag(GameCommon.PREFKEY_BINDSUCCFlag)
-            )
-                PlayerHandle.SendMSG_REQUEST_SET_ACCOUNT_BIND();
-        }
-
         /// <summary>A building's buttons go back like a panel; a preview is given up with them.</summary>
         internal bool DropBuildingSelection()
         {
@@ -130,12 +77,6 @@ public static class GameInstanceHome
             game.homeLand.controller.SetSelect(null);
             PointerRouter.ClearTouches();
             return true;
-        }
-
-        internal void LeaveVisit()
-        {
-            game.visitHomeland.OnExit();
-            PlayerManager.getInstance().RemovePlayer(PlayerManager.getInstance().currentOtherPlayer);
         }
 
         internal static void PrepareLayoutEditor()
@@ -161,14 +102,5 @@ public static class GameInstanceHome
                 E_MainPanelHintType.PartnerHub,
                 YolGameProperty.Instance.ReadPartnerHubRedhot()
             );
-    }
-
-    private static bool TakeAccountFlag(string key)
-    {
-        if (!YolGameProperty.Instance.IsCacheOrvIdKey(key))
-            return false;
-
-        YolGameProperty.Instance.ClearOrvidCacheKey(key);
-        return true;
     }
 }

@@ -8,6 +8,13 @@ public sealed class VisitHomeland : Homeland
 
     private Player? Host => players.currentOtherPlayer;
 
+    /// <summary>The visit is left: the module, and the visited player's record with it.</summary>
+    internal void LeaveVisit()
+    {
+        OnExit();
+        players.RemovePlayer(players.currentOtherPlayer);
+    }
+
     public override void OnNetMsgEnd()
     {
         if (Host is { } host)

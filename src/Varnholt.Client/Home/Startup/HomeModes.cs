@@ -16,10 +16,10 @@ internal static class HomeModes
                 Module = static game => game.homeLand,
                 Setting = GameInstance.HomeSetting,
                 BuildsFromRecords = true,
-                SceneIn = static game => game.SetUpHomeland(),
-                Entered = static game => game.EnterHomeland(),
+                SceneIn = static game => game.homeLand.SetUpHomeland(),
+                Entered = static game => game.homeLand.EnterHomeland(),
                 DropSelection = static game => game.DropBuildingSelection(),
-                CameraArrived = static game => game.OnHomeCameraArrived(),
+                CameraArrived = static game => game.homeLand.OnHomeCameraArrived(),
             },
             EGameState.HOMELAND
         );
@@ -30,7 +30,7 @@ internal static class HomeModes
                 Setting = GameInstance.HomeSetting,
                 BuildsFromRecords = true,
                 SceneIn = static _ => UIUtility.ShowPanel(OtherPlayerPanel),
-                Left = static game => game.LeaveVisit(),
+                Left = static game => game.visitHomeland.LeaveVisit(),
             },
             EGameState.VISIT_OTHER
         );

@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 33,
         ["Scene"] = 136,
         ["UI"] = 140,
-        ["Home"] = 116,
+        ["Home"] = 107,
         ["Battle"] = 328,
         ["World"] = 83,
         ["Features"] = 391,
