@@ -1,6 +1,8 @@
+using System.Numerics;
 using Varnholt.Client;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -163,20 +165,44 @@ internal static class MailScenario
 
     private const long NoMiningYet = 8181;
 
-    /// <summary>A new player has mined nothing yet: the mining tab says so.</summary>
+    /// <summary>
+    /// A new player has mined, raided, hunted and kept nothing yet: each of those tabs says so, and all of them alike,
+    /// with one well over the whole tab and the same icon and text in its middle.
+    /// </summary>
     [Scenario("mail", Act = 3)]
-    private static async Task AnEmptyMiningTabSaysSo(Game game)
+    private static async Task EmptyTabsSaySoAlike(Game game)
     {
         game.FinishGuides(NoMiningYet);
         await game.LogIn(NoMiningYet);
         await game.Tap("MainPanel/Mail");
         await game.UntilShown("UIMailBoxPanel/SystemTab/MailListScrollView/0");
         Assert.Empty(MailBoxLogic.Instance.m_GUILDCOLLECTION_Mail_List);
-        await game.Tap($"UIMailBoxPanel/TagPage_1/Tag{(int)CUIMailBoxPanel.MAILBOXTAG.TAG_GUILDCOLLECT}");
-        await game.UntilShown("UIMailBoxPanel/CollectTab/TipLabel");
-        Assert.Equal("No mining reports", game.Text("UIMailBoxPanel/CollectTab/TipLabel"));
-        await game.Shot("no-mining");
+        Box[]? first = null;
+        foreach (var (tab, page, text) in EmptyTabs)
+        {
+            await game.Tap($"UIMailBoxPanel/TagPage_1/Tag{(int)tab}");
+            var note = $"UIMailBoxPanel/{page}/IconNoMail";
+            await game.UntilShown(note + "/Note/Icon");
+            Assert.StartsWith(text, Markup.Strip(game.Find<Label>(note + "/Note").Text));
+            Box[] boxes = [game.ScreenBox(note + "/Back"), game.ScreenBox(note + "/Note/Icon")];
+            first ??= boxes;
+            for (var part = 0; part < boxes.Length; part++)
+                Assert.True(
+                    Vector2.Distance(boxes[part].Min, first[part].Min) < 1
+                        && Vector2.Distance(boxes[part].Max, first[part].Max) < 1,
+                    $"The empty {page} lays its note out at {boxes[part]}, the first empty tab at {first[part]}."
+                );
+            await game.Shot("empty-" + page);
+        }
     }
+
+    private static readonly (CUIMailBoxPanel.MAILBOXTAG Tab, string Page, string Text)[] EmptyTabs =
+    [
+        (CUIMailBoxPanel.MAILBOXTAG.TAG_PILLAge, "PillageTab", "No battle reports yet"),
+        (CUIMailBoxPanel.MAILBOXTAG.TAG_GUILDCOLLECT, "CollectTab", "No mining reports"),
+        (CUIMailBoxPanel.MAILBOXTAG.TAG_GUILDFIGHTWILD, "MonsterTab", "No monster reports"),
+        (CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION, "FavouritesTab", "Nothing kept yet"),
+    ];
 
     /// <summary>A mail of an item pays it into the bag; collecting all pays every kind; the reward pop-up lists them.</summary>
     private static async Task CollectItemsOneAndAll(Game game, CUIMailBoxForSystem system)

@@ -183,7 +183,7 @@ end
 function Records:ShowReports()
     local reports = Plunder.reports
     self:SetActive("Empty", #reports == 0)
-    self:SetText("Empty", Text(TEXT.empty))
+    self:SetText("Label", Text(TEXT.empty), self:Find("Empty"))
     for i = 1, SHOWN do
         local row, report = self:Find("Report" .. i), reports[i]
         LuaHelp.SetActive(row, report ~= nil)

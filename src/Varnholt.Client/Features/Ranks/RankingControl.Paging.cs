@@ -19,7 +19,7 @@ public sealed partial class RankingControl
         resetUI();
         var kind = (int)u8Type;
         if (kind >= 0 && HintTexts[kind] != 0)
-            data_tip?.GetComponent<Label>()?.ShowText(HintTexts[kind]);
+            data_tip?.GetComponentInChildren<Label>(true)?.ShowText(HintTexts[kind]);
         LuaSystem.RunScript("CRankingPanel:ChangeLabel({0})", kind);
         if (!IsOpenToPlayer(u8Type))
             return;

@@ -159,7 +159,7 @@ public sealed partial class RankingControl : Component
         tip_con?.Transform.Parent?.SceneObject.SetActive(true);
         my_self_bg1?.Transform.Find("data_tip")?.SceneObject.GetComponent<Label>()?.ShowText(5318);
         myself_ranlabel_obj?.Transform.Parent?.Find("rank_Label1")?.SceneObject.GetComponent<Label>()?.ShowText(5412);
-        data_tip?.GetComponent<Label>()?.ShowText(5313);
+        data_tip?.GetComponentInChildren<Label>(true)?.ShowText(5313);
         for (var kind = 0; kind < Kinds; kind++)
             m_pages[kind] = [];
         tip_con?.GetComponent<ScaleTweener>()?.Finished.Set(() => tip_con.SetActive(tip_close));

@@ -80,7 +80,7 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
         var list = matter.Part("ListPanel");
         m_listUIScrollView = list.FindDeep("View")?.GetComponent<ScrollView>();
         m_listGrid = list.Part<GridLayout>("Grid");
-        m_noneLabel = list.Part("NoneLabel").SceneObject;
+        m_noneLabel = list.Part("NoField").SceneObject;
         list.SetText("NoneLabel", NoFieldText);
         SetUpFilter(matter.Part("SelectContainer"));
         SetUpTitle(matter.Part("TitleContainer"));

@@ -85,7 +85,7 @@ public sealed class CUIMailBoxForFavorites : Component
             MailContainer_ReceiveBtn = Util.Child(detail, "ReceiveBtn"),
             KeepBtn = Util.Child(Transform, "KeepBtn"),
             IconNoMail = empty?.SceneObject,
-            IconNoMail_Label = empty?.FindComponent<Label>("Label"),
+            IconNoMail_Label = empty?.FindDeep("Label")?.GetComponent<Label>(),
         };
         m_Item ??= page.Grid is { ChildCount: > 0 } grid ? grid.GetChild(0).SceneObject : null;
         m_Item?.SetActive(false);

@@ -28,6 +28,9 @@ public sealed class CUIMailBoxForGuildCollection : Component
         public UIWrapContentEx? uiWrapContentEx;
         public Transform? HeadContainer;
         public Label? TipLabel;
+
+        /// <summary>The note that stands in the list's place while no report has come.</summary>
+        public SceneObject? IconNoMail;
     }
 
     public static CUIMailBoxForGuildCollection? Instance
@@ -48,6 +51,7 @@ public sealed class CUIMailBoxForGuildCollection : Component
             uiWrapContentEx = grid?.GetComponent<UIWrapContentEx>(),
             HeadContainer = Transform.FindDeep("HeadContainer"),
             TipLabel = Transform.FindDeep("TipLabel")?.GetComponent<Label>(),
+            IconNoMail = Transform.FindDeep("IconNoMail")?.SceneObject,
         };
         m_allObj.uiWrapContentEx?.Enabled = true;
         m_allObj.TipLabel?.SceneObject.SetActive(true);
@@ -81,6 +85,8 @@ public sealed class CUIMailBoxForGuildCollection : Component
                 m_Rows.Add(row);
             }
         }
+        // The note of an empty tab lies over the list, as on every tab.
+        page.IconNoMail?.SetActive(m_MailIdList.Count == 0);
         page.TipLabel?.Text = m_MailIdList.Count == 0 ? LangHandle.GetText(EmptyText) ?? "" : "";
         foreach (var mail in m_MailIdList)
         {
