@@ -22,7 +22,7 @@ public sealed partial class MailBoxLogic
     /// <summary>Reads the current user's cached details; a file of another user, cut or malformed, reads as empty.</summary>
     public void BinaryReaderForMailFile()
     {
-        m_MSG_MAIL_INFO_Dictionary = ReadDetails(ReadAll(DetailFile), PlayerManager.getInstance().mySelfUserID);
+        m_MSG_MAIL_INFO_Dictionary = ReadDetails(ReadAll(DetailFile), players.mySelfUserID);
         m_DetailFileLoaded = true;
     }
 
@@ -34,7 +34,7 @@ public sealed partial class MailBoxLogic
     {
         if (!m_DetailFileLoaded)
             return;
-        Write(DetailFile, WriteDetails(PlayerManager.getInstance().mySelfUserID, m_MSG_MAIL_INFO_To_Save_Dictionary));
+        Write(DetailFile, WriteDetails(players.mySelfUserID, m_MSG_MAIL_INFO_To_Save_Dictionary));
     }
 
     public void BinaryWriterForTextId()

@@ -69,6 +69,7 @@ public sealed partial class MailBoxLogic
     private const int SecondsPerDay = 86400;
 
     private readonly AssetDataManager tables;
+    private readonly PlayerManager players;
 
     public Action<ulong>? onUpdatePillageItem;
     public Action<ulong>? onUpdateSystemItem;
@@ -106,9 +107,9 @@ public sealed partial class MailBoxLogic
         set;
     }
 
-    internal MailBoxLogic(AssetDataManager tables)
+    internal MailBoxLogic(AssetDataManager tables, PlayerManager players)
     {
-        this.tables = tables;
+        (this.tables, this.players) = (tables, players);
         m_AllMailArray =
         [
             m_SYSTEM_Mail_List,

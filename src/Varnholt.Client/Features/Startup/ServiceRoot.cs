@@ -87,6 +87,6 @@ internal static class ServiceRoot
                 SharedServices.Get<NodeManager>()
             )
         );
-        SharedServices.Make(() => new MailBoxLogic(tables));
+        SharedServices.Make(() => new MailBoxLogic(tables, SharedServices.Get<PlayerManager>()));
     }
 }

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 107,
         ["Battle"] = 328,
         ["World"] = 83,
-        ["Features"] = 391,
+        ["Features"] = 379,
     };
 
     [Fact]

@@ -16,6 +16,18 @@ public sealed partial class DungeonSceneModule : Module
     /// <summary>The look distance of a pinch as the game camera takes it.</summary>
     private const float WheelDistance = 30;
 
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly GoPosi3dTo2dHelper anchors = null!;
+
     private DungeonSceneControllorV2? m_controller;
     private SceneObject? m_RootNode;
     private Camera? m_camera;
@@ -70,31 +82,29 @@ public sealed partial class DungeonSceneModule : Module
         }
         m_Light = FindObject(LightName)?.GetComponent<Light>();
         BlendScreenTextureToMagicClass();
-        m_assetData = AssetDataManager.Instance.GetData<AssetData_DungeonBranch>();
+        m_assetData = tables.GetData<AssetData_DungeonBranch>();
     }
 
     public override void OnEnter()
     {
         base.OnEnter();
-        var setting = GlobalSetting.Instance;
-        m_useOptimize = setting.useOptimizeNode;
-        setting.useOptimizeNode = false;
-        var anchored = GoPosi3dTo2dHelper.getInstance();
-        anchored.OnEnter();
+        m_useOptimize = settings.useOptimizeNode;
+        settings.useOptimizeNode = false;
+        anchors.OnEnter();
         if (Controller is not { } controller)
             return;
-        anchored.CurCamera = CurCamera;
+        anchors.CurCamera = CurCamera;
         controller.OnEnter();
     }
 
     public override void OnExit()
     {
         base.OnExit();
-        GoPosi3dTo2dHelper.getInstance().OnExit();
+        anchors.OnExit();
         Controller?.CancelCalls();
         m_controller = null;
         CameraRig?.BatSetCameraEnable(true);
-        GlobalSetting.Instance.useOptimizeNode = m_useOptimize;
+        settings.useOptimizeNode = m_useOptimize;
         m_isFirstNetInit = false;
         BranchData = null;
         BossData = null;
@@ -105,7 +115,7 @@ public sealed partial class DungeonSceneModule : Module
     {
         if (m_isFirstNetInit)
             return;
-        GameInstance.getInstance().ToggleWaiting(false);
+        game.ToggleWaiting(false);
         m_isFirstNetInit = true;
     }
 

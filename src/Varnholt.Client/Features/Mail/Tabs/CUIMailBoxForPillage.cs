@@ -23,6 +23,9 @@ public sealed partial class CUIMailBoxForPillage : Component
     private const float CellScale = 0.51f;
 
     [Service]
+    private readonly MailBoxLogic mailbox = null!;
+
+    [Service]
     private readonly PlayerManager players = null!;
 
     public SceneObject? m_backItem;
@@ -77,7 +80,6 @@ public sealed partial class CUIMailBoxForPillage : Component
 
     protected override void OnFirstFrame()
     {
-        var mailbox = MailBoxLogic.GetInstance();
         m_MailIdList = mailbox.m_PILLAGE_Mail_List;
         m_MSG_MAIL_INFO_Dictionary = mailbox.m_MSG_MAIL_INFO_To_Save_Dictionary;
         if (m_allObj?.uiWrapContentEx is { } wrap)
@@ -87,7 +89,6 @@ public sealed partial class CUIMailBoxForPillage : Component
 
     public void ShowList()
     {
-        var mailbox = MailBoxLogic.GetInstance();
         var count = m_MailIdList?.Count ?? 0;
         CUIMailBoxPanel.Instance?.SetCountedTitle(TitleText, count, Shown);
         m_allObj?.IconNoMail?.SetActive(count == 0);
@@ -146,8 +147,8 @@ public sealed partial class CUIMailBoxForPillage : Component
             // A row of another report must not keep that report's buttons: they would replay or revenge it.
             row.ShowLoading();
             row.MailId = 0;
-            MailBoxLogic.GetInstance().Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
-            MailBoxLogic.GetInstance().onUpdatePillageItem = UpdateItem;
+            mailbox.Request_MSG_REQUEST_MAIL_INFO(mail.u64MailId);
+            mailbox.onUpdatePillageItem = UpdateItem;
             return;
         }
         row.MailId = mail.u64MailId;
