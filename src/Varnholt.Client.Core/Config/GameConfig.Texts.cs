@@ -8,12 +8,15 @@ public sealed partial class GameConfig
     /// <summary>One file of "key = text" lines for each <see cref="LangType"/>.</summary>
     public TextAsset?[] txtMessage = [];
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     /// <summary>A key without a text stands for itself.</summary>
     public static string GetText(string key) => msgTable?.GetValueOrDefault(key) ?? key;
 
     public void LoadPreLangText()
     {
-        if (txtMessage.ElementAtOrDefault((int)GameInstance.getInstance().DeviceLangType) is not { } file)
+        if (txtMessage.ElementAtOrDefault((int)game.DeviceLangType) is not { } file)
             return;
 
         msgTable = [];

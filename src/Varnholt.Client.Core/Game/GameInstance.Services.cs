@@ -17,7 +17,7 @@ public sealed partial class GameInstance
     /// <summary>The change of state that has been carried out, as the guides see it.</summary>
     private GuideArrival Arrival => new(m_ePreState, m_nPreDungeonID, m_eState, CurDungeonID);
 
-    public GameSetting gameSetting => field ??= new();
+    public GameSetting gameSetting => field ??= new(this);
 
     /// <summary>The black picture behind a video that has not begun.</summary>
     public Texture DefaultBackTexture => field ??= Texture.Filled(Color.Black, size: 2);

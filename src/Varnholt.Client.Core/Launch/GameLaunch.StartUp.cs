@@ -27,7 +27,7 @@ public sealed partial class GameLaunch
 
         // From here the login video's start may begin the game, once.
         m_bStartGamed = false;
-        if (!GameInstance.getInstance().InitConfig(this))
+        if (!game.InitConfig(this))
         {
             Abort();
             yield break;
@@ -73,7 +73,7 @@ public sealed partial class GameLaunch
             yield break;
         Debug.Log("AssetDatas-End");
 
-        GameInstance.getInstance().ChangeState(EGameState.INIT);
-        GameInstance.getInstance().ReloadGame();
+        game.ChangeState(EGameState.INIT);
+        game.ReloadGame();
     }
 }

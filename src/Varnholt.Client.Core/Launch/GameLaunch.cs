@@ -10,6 +10,9 @@ public sealed partial class GameLaunch : Component
     [Service]
     private readonly GlobalSetting settings = null!;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     public Template? ConfigTemplate;
     public Template? SystemTemplate;
     public Template? UIRootTemplate;

@@ -8,6 +8,12 @@ public sealed class GameMain : Component
     private static Func<bool>? s_reportPlayTime;
     private float m_checkTime;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly GuiShowFps fps = null!;
+
     /// <summary>
     /// The first check comes as soon as the milestone record is there, as the home screen opens, and then one a
     /// minute: the first run of the check loads and compiles all that it calls, some milliseconds, which a minute into
@@ -17,8 +23,8 @@ public sealed class GameMain : Component
 
     protected override void OnFrame()
     {
-        GuiShowFps.GetInstance().Update();
-        GameInstance.getInstance().Update(Clock.DeltaTime);
+        fps.Update();
+        game.Update(Clock.DeltaTime);
         if (Clock.RealTime - m_checkTime >= ONE_MINUTE_SECOND && s_reportPlayTime?.Invoke() == true)
             m_checkTime = Clock.RealTime;
     }
@@ -26,9 +32,9 @@ public sealed class GameMain : Component
     /// <summary>Names the report of the time played, which is false while there is no milestone record to report to.</summary>
     internal static void ReportPlayTimeWith(Func<bool> report) => s_reportPlayTime = report;
 
-    protected override void OnLateFrame() => GameInstance.getInstance().LateUpdate(Clock.DeltaTime);
+    protected override void OnLateFrame() => game.LateUpdate(Clock.DeltaTime);
 
-    protected override void OnLowMemory() => GameInstance.getInstance().LowMemoryCallback();
+    protected override void OnLowMemory() => game.LowMemoryCallback();
 
-    protected override void OnQuitting() => GameInstance.getInstance().OnQuit();
+    protected override void OnQuitting() => game.OnQuit();
 }

@@ -12,7 +12,10 @@ public class SceneSetting : Component
     public SceneObject?[] Objects = [];
     public short BuildMixRuinGroupId;
 
-    protected virtual Module? OwnModule => GameInstance.getInstance().GetModuleByState(GetState());
+    [Service]
+    private readonly GameInstance game = null!;
+
+    protected virtual Module? OwnModule => game.GetModuleByState(GetState());
 
     public virtual EGameState GetState() => EGameState.NONE;
 
@@ -25,7 +28,6 @@ public class SceneSetting : Component
     protected override void OnFirstFrame()
     {
         // A plunder is fought in a scene that belongs to another state.
-        var game = GameInstance.getInstance();
         Startup(game.GetState() == EGameState.BATTLE_PLUNDER ? game.GetCurModule() : OwnModule);
     }
 

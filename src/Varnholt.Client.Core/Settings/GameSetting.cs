@@ -15,7 +15,13 @@ public sealed class GameSetting
     private int m_nDefaultShadowMapSize;
     private int m_CacheAntiAliasing;
 
-    public GameSetting() => Init();
+    private readonly GameInstance game;
+
+    internal GameSetting(GameInstance game)
+    {
+        this.game = game;
+        Init();
+    }
 
     /// <summary>Frames a second; a write that changes it asks the engine for that pace.</summary>
     public int targetFrameRate
@@ -71,7 +77,7 @@ public sealed class GameSetting
         vSyncCount = GraphQulity == E_GraphQulity.High ? 1 : 0;
         targetFrameRate = FrameRate;
         SetLightState();
-        GameInstance.getInstance().EnableShadowProjector(GraphQulity != E_GraphQulity.Low);
+        game.EnableShadowProjector(GraphQulity != E_GraphQulity.Low);
         Init();
     }
 
@@ -83,7 +89,7 @@ public sealed class GameSetting
         m_CacheAntiAliasing = Quality.AntiAliasing;
     }
 
-    public void SetLightState() => GameInstance.getInstance().EnableLights(GraphQulity == E_GraphQulity.High);
+    public void SetLightState() => game.EnableLights(GraphQulity == E_GraphQulity.High);
 
     public void SetDefaultShadowSetting()
     {

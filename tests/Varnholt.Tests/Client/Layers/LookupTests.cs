@@ -15,7 +15,7 @@ public sealed class LookupTests
     /// <summary>The lookups that remain in each top folder. A count may only fall, and the test then asks for it.</summary>
     private static readonly Dictionary<string, int> Remaining = new()
     {
-        ["Core"] = 19,
+        ["Core"] = 6,
         ["Data"] = 3,
         ["Platform"] = 36,
         ["Net"] = 21,
