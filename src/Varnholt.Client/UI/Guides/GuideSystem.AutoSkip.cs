@@ -126,8 +126,7 @@ public partial class GuideSystem
         };
 
     private bool IsOtherSelected(int building) =>
-        CurrentState == EGameState.HOMELAND
-        && (Global.getHomelandController.selecting is not { } at || at.ID != building);
+        CurrentState == EGameState.HOMELAND && (Home.Selected is not { } at || at.ID != building);
 
     private static int? Int(string[] parts, int at) =>
         at < parts.Length && NumberText.TryParse(parts[at], out int value) ? value : null;
@@ -156,12 +155,12 @@ public partial class GuideSystem
             || (count == 1 && GetLuaFuncHelp.IsHaveHero(hero));
     }
 
-    private static bool HasBuildings(string[] parts)
+    private bool HasBuildings(string[] parts)
     {
         if (Int(parts, 0) is not { } building)
             return false;
         if (parts.Length == 1)
-            return Nodes.FindByID<BuildingNode>(building, true) is not null;
+            return Nodes.FindNodesByTypeAndID(ENodeType.Building, building, true).Exists(Home.IsBuilding);
         return Int(parts, 1) is { } count && Nodes.GetNodesByIndexNum(ENodeType.Building, building, true) >= count;
     }
 
@@ -186,7 +185,9 @@ public partial class GuideSystem
             return false;
         if (type == (int)ENodeType.Building)
             return nodes.Exists(node =>
-                node is BuildingNode building && building.GetUpgradeState() != BuildTimeInfoState.None
+                node is BaseNode building
+                && Home.IsBuilding(building)
+                && Home.UpgradeStateOf(building) != BuildTimeInfoState.None
             );
         return type == (int)ENodeType.Solider && LuaSystem.AskTable("ModuleSolder", "IsUPgrade", id).ToBool();
     }
@@ -195,7 +196,7 @@ public partial class GuideSystem
     {
         if (Int(parts, 0) is not { } stand)
             return false;
-        BuildingNode? building;
+        BaseNode? building;
         bool standing;
         if (parts.Length == 1 && Has(m_pStepData, EModeBit.ClickBuilding) && parts[0] != "")
             building = GetOpBuildingStand(
@@ -212,7 +213,13 @@ public partial class GuideSystem
         else
             return false;
         return standing
-            || (building is not null && (building.HasStandID(stand) || (stand <= 0 && building.GetStands().Count > 0)));
+            || (
+                building is not null
+                && (
+                    Home.StandsOf(building).Exists(hero => hero.ID == stand)
+                    || (stand <= 0 && Home.StandsOf(building).Count > 0)
+                )
+            );
     }
 
     private bool IsSoldierGarrisoned(string[] parts)
@@ -235,7 +242,7 @@ public partial class GuideSystem
     }
 
     /// <summary>The building that a building or garrison step is about, and whether its stand goal is met already.</summary>
-    public BuildingNode? GetOpBuildingStand(
+    public BaseNode? GetOpBuildingStand(
         int baseID,
         int standID,
         ENodeType standType,
@@ -246,7 +253,11 @@ public partial class GuideSystem
     )
     {
         bStand = false;
-        if (m_nClickBuilding >= 1 && Nodes.FindNode(m_nClickBuilding, ENodeType.Building) is BuildingNode tapped)
+        if (
+            m_nClickBuilding >= 1
+            && Nodes.FindNode(m_nClickBuilding, ENodeType.Building) is BaseNode tapped
+            && Home.IsBuilding(tapped)
+        )
             return tapped;
         using var buildings = ScratchList<INode>.Rent();
         buildings.Items.AddRange(Nodes.FindNodes(ENodeType.Building));
@@ -255,7 +266,8 @@ public partial class GuideSystem
             foreach (var node in buildings.Items)
             {
                 if (
-                    node is BuildingNode building
+                    node is BaseNode building
+                    && Home.IsBuilding(building)
                     && building.ID == baseID
                     && StandCount(building, standID, standType) >= handCnt
                 )
@@ -264,15 +276,15 @@ public partial class GuideSystem
                     return null;
                 }
             }
-            return Nodes.FindOptimalBuildingByID(baseID, bCheckState);
+            return Home.OptimalBuilding(baseID, bCheckState);
         }
         return Filtered(buildings.Items, baseID, filterFlag, bCheckState);
     }
 
-    private int StandCount(BuildingNode building, int standID, ENodeType standType)
+    private int StandCount(BaseNode building, int standID, ENodeType standType)
     {
         if (standType == ENodeType.Hero)
-            return building.GetStands().Count(stand => stand.ID == standID);
+            return Home.StandsOf(building).Count(stand => stand.ID == standID);
         if (standType != ENodeType.Solider || !Me.DictBarrcksInfo.TryGetValue(building.GUID, out var barracks))
             return 0;
         var space = 0;
@@ -284,26 +296,27 @@ public partial class GuideSystem
         return space;
     }
 
-    private BuildingNode? Filtered(List<INode> buildings, int baseID, int filterFlag, bool bCheckState)
+    private BaseNode? Filtered(List<INode> buildings, int baseID, int filterFlag, bool bCheckState)
     {
         var (rule, value) = ((EBuildSelectRule)(filterFlag & 0xFFFF), filterFlag >>> 16);
         var filters = filterFlag > 0 && (int)rule < RuleCount;
-        BuildingNode? free = null,
+        BaseNode? free = null,
             busy = null;
         foreach (var node in buildings)
         {
             if (
-                node is not BuildingNode building
+                node is not BaseNode building
+                || !Home.IsBuilding(building)
                 || building.ID != baseID
                 || (filters && !Passes(building, rule, value))
             )
                 continue;
-            var state = building.GetUpgradeState();
+            var state = Home.UpgradeStateOf(building);
             if (bCheckState && state is BuildTimeInfoState.Upgrade or BuildTimeInfoState.New)
                 busy = building;
             else
                 free = building;
-            if (building.ID == HeroSiteRow && building.GetStands() is { Count: > 0 })
+            if (building.ID == HeroSiteRow && Home.StandsOf(building) is { Count: > 0 })
                 continue;
             if (building.ID == BarracksRow && Me.DictBarrcksInfo.ContainsKey(building.GUID))
                 continue;
@@ -312,16 +325,16 @@ public partial class GuideSystem
         return free ?? busy;
     }
 
-    private static bool Passes(BuildingNode building, EBuildSelectRule rule, int value) =>
+    private bool Passes(BaseNode building, EBuildSelectRule rule, int value) =>
         rule switch
         {
             EBuildSelectRule.No => building.level != value,
             EBuildSelectRule.Equal => building.level == value,
             EBuildSelectRule.GreaterThan => building.level >= value,
             EBuildSelectRule.LessThan => building.level <= value,
-            EBuildSelectRule.Upgrade => building.GetUpgradeState() != BuildTimeInfoState.Upgrade,
-            EBuildSelectRule.Removing => building.GetUpgradeState() != BuildTimeInfoState.Remove,
-            EBuildSelectRule.Newing => building.GetUpgradeState() != BuildTimeInfoState.New,
-            _ => building.GetUpgradeState() == BuildTimeInfoState.None,
+            EBuildSelectRule.Upgrade => Home.UpgradeStateOf(building) != BuildTimeInfoState.Upgrade,
+            EBuildSelectRule.Removing => Home.UpgradeStateOf(building) != BuildTimeInfoState.Remove,
+            EBuildSelectRule.Newing => Home.UpgradeStateOf(building) != BuildTimeInfoState.New,
+            _ => Home.UpgradeStateOf(building) == BuildTimeInfoState.None,
         };
 }

@@ -81,7 +81,7 @@ public partial class GuideSystem
     {
         if (m_pStepData is not { } step || !m_pFinger.IsAlive())
             return;
-        if (Nodes.FindOptimalBuildingByID(step.Parameter, false) is not { } building)
+        if (Home.OptimalBuilding(step.Parameter, false) is not { } building)
         {
             m_nPointedBuilding = 0;
             if (bCheckOver && Has(step, EModeBit.Optional))
@@ -119,13 +119,12 @@ public partial class GuideSystem
     }
 
     /// <summary>Puts down the building selected in the base, and its buttons; a building being placed keeps both.</summary>
-    internal static void CloseBuildingButtons()
+    internal void CloseBuildingButtons()
     {
-        var game = GameInstance.getInstance();
-        if (game.GetState() != EGameState.HOMELAND || Global.getHomelandController is not { } home)
+        if (Game.GetState() != EGameState.HOMELAND)
             return;
-        if (home.selecting is not null && !home.IsStandByBuilding())
-            home.SetSelect(null);
+        if (Home.Selected is not null && !Home.IsPlacing)
+            Home.Select(null);
     }
 
     /// <summary>
@@ -138,7 +137,7 @@ public partial class GuideSystem
             m_nPointedBuilding == 0
             || !m_pFinger.IsAlive()
             || !m_pFinger!.ActiveSelf
-            || Nodes.FindOptimalBuildingByID(step.Parameter, false) is not { } building
+            || Home.OptimalBuilding(step.Parameter, false) is not { } building
             || CameraController.Instance?.curCamera is not { } camera
         )
             return;
@@ -146,13 +145,13 @@ public partial class GuideSystem
         m_pFinger.Transform.Position = ConverScreenToWorld(screen with { Z = 0 }) + FingerShift(step);
     }
 
-    private void PointAtBuilding(BuildingNode building, AssetData_Guide.StepData step)
+    private void PointAtBuilding(BaseNode building, AssetData_Guide.StepData step)
     {
         if (CameraController.Instance?.curCamera is not { } camera)
             return;
         var screen = camera.WorldToScreenPoint(building.GetCenterPosition());
         m_pFinger!.Transform.Position = ConverScreenToWorld(screen with { Z = 0 }) + FingerShift(step);
-        CreateClick3DPar(building.GetBuildingCenterPosition());
+        CreateClick3DPar(Home.FootprintCentreOf(building));
     }
 
     /// <summary>Puts the step's click marker at a world position, or takes it away when the step has none.</summary>

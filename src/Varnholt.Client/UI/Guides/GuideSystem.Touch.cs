@@ -113,15 +113,15 @@ public partial class GuideSystem
         )
         {
             var hit = Nodes.RayHit(camera.ScreenPointToRay(mouse), ENodeType.Building, PickScale);
-            if (hit is not BuildingNode building || !IsStepBuilding(building, step))
+            if (hit is not BaseNode building || !Home.IsBuilding(building) || !IsStepBuilding(building, step))
                 return;
-            Global.getHomelandController.SetSelect(building, true, true);
+            Home.Select(building, true, true);
             DoNext();
         }
     }
 
     /// <summary>The building whose GUID the step names, or the one its finger points at.</summary>
-    private bool IsStepBuilding(BuildingNode building, AssetData_Guide.StepData step) =>
+    private bool IsStepBuilding(INode building, AssetData_Guide.StepData step) =>
         building.GUID == step.Parameter || (m_nPointedBuilding != 0 && building.GUID == m_nPointedBuilding);
 
     private void EndSlide(AssetData_Guide.StepData step, Vector2 mouse)
@@ -245,7 +245,7 @@ public partial class GuideSystem
     }
 
     /// <summary>A tap left a building selected: the guide's building-click trigger.</summary>
-    public void OnBuildingSelect(BuildingNode node)
+    public void OnBuildingSelect(INode node)
     {
         if (m_bDoing)
             return;

@@ -42,8 +42,7 @@ public partial class GuideSystem
     }
 
     /// <summary>While a step waits for a new building to be placed, the scene's touches are the player's: he drags it.</summary>
-    public bool IsWaitingForPlacement =>
-        m_fDeltaTrigger > 0 && CurrentState == EGameState.HOMELAND && Global.getHomelandController.IsStandByBuilding();
+    public bool IsWaitingForPlacement => m_fDeltaTrigger > 0 && CurrentState == EGameState.HOMELAND && Home.IsPlacing;
 
     /// <summary>
     /// True while a step about to show would take the screen from a new building that the player is placing: its own

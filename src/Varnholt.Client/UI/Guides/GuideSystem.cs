@@ -65,7 +65,14 @@ public partial class GuideSystem
     /// <summary>Set while the home base is entered straight from login, until the world-entry triggers have run.</summary>
     public bool bLoginHomeFirst;
 
-    public GuideSystem() => ClearData();
+    public GuideSystem(IGuideBase home)
+    {
+        Home = home;
+        ClearData();
+    }
+
+    /// <summary>The home base, which the steps about buildings ask.</summary>
+    private IGuideBase Home { get; }
 
     private static GameInstance Game => GameInstance.getInstance();
 

@@ -37,7 +37,6 @@ public sealed class LayerTests(ITestOutputHelper output)
     [
         ("Scene", "Home", 71),
         ("Scene", "Battle", 112),
-        ("UI", "Home", 34),
         ("Battle", "Features", 78),
     ];
 

@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 45,
         ["Script"] = 33,
         ["Scene"] = 136,
-        ["UI"] = 140,
+        ["UI"] = 139,
         ["Home"] = 107,
         ["Battle"] = 328,
         ["World"] = 83,

@@ -82,7 +82,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
         setDialogPanel1();
         setDialogPanel2();
         // A story speaks over the base, not over a building's buttons, which it would half cover.
-        GuideSystem.CloseBuildingButtons();
+        game.guideSystem.CloseBuildingButtons();
         m_pCurDialogInfo = getDialogInfo(InitDialogId);
         UpdateDialogData();
     }
