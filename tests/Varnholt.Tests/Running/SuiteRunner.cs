@@ -117,7 +117,10 @@ internal sealed class SuiteRunner
         }
     }
 
-    /// <summary>Fails the cases that had started and not finished when the worker ended, and hands on the rest.</summary>
+    /// <summary>
+    /// Fails the case that was running when the worker ended, and hands on the rest. Where several ran side by side,
+    /// none is blamed yet: each runs again alone, so that only the one that ends its process fails.
+    /// </summary>
     private void FailWhatWasRunning(Worker worker, string[] batch)
     {
         var ended = worker.End();
@@ -125,6 +128,14 @@ internal sealed class SuiteRunner
         {
             var running = batch.Where(id => worker.Started.Contains(id) && !finished.Contains(id)).ToList();
             var rest = batch.Where(id => !worker.Started.Contains(id)).ToArray();
+            if (rest.Length > 0 && running.Count > 0)
+                batches.AddFirst(rest);
+            if (running.Count > 1)
+            {
+                foreach (var id in running)
+                    batches.AddFirst([id]);
+                return;
+            }
             // A worker that ends before it starts any case would end again: its batch fails whole.
             var blamed = running.Count > 0 ? running : [.. rest];
             var why = $"Its process ended with code {ended.Code} while it ran:\n{ended.Errors}";
@@ -133,8 +144,6 @@ internal sealed class SuiteRunner
             if (blamed.Count == 0)
                 Fail($"the process that ran {ClassOf(cases[batch[0]])}", why);
             finished.UnionWith(blamed);
-            if (running.Count > 0 && rest.Length > 0)
-                batches.AddFirst(rest);
         }
     }
 
