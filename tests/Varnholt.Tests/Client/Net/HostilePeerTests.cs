@@ -88,7 +88,8 @@ public class HostilePeerTests : ScriptedNetTest
         server.Send([.. good, .. bad, .. good]);
 
         Await(() => KV9ServerConnection.CurrentSocket!.BytesReceived == 3 * good.Length);
-        Step();
+        // A frame delivers messages for its share of the wall's time, which a busy machine may use up before the size.
+        StepUntil(() => lost > 0);
         Assert.Equal((1, 1, false), (handled.Count, lost, Client.IsConnected()));
     }
 
