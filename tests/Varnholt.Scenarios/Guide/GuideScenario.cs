@@ -187,6 +187,7 @@ internal static class GuideScenario
             game.Text($"{Overlay}/Descs/Box/TipLabel")
         );
         await game.Shot("welcome");
+        TheGuideKeepsClearOfTheHud(game);
         // The bubble's tail is drawn as it is made, its tip down from the bubble toward the speaker.
         var tail = game.Find($"{Overlay}/Descs/Box/LeftArrow").Transform;
         Assert.True(Vector3.Transform(Vector3.UnitY, tail.Rotation).Y > 0, "The bubble's tail points up, away.");
@@ -204,6 +205,7 @@ internal static class GuideScenario
         );
         Assert.InRange(shift.Length(), 1, 80);
         await game.Shot("shop-button");
+        TheGuideKeepsClearOfTheHud(game);
 
         // The mask takes a tap beside the button; nothing opens and the step waits.
         await game.Click(Game.ScreenAt(0.3f, 0.6f));
@@ -228,6 +230,14 @@ internal static class GuideScenario
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
     }
 
+    /// <summary>The step's bubble and speaker lie over none of the home screen's counters, captions and buttons.</summary>
+    private static void TheGuideKeepsClearOfTheHud(Game game)
+    {
+        foreach (var part in (string[])[$"{Overlay}/Descs/Box", $"{Overlay}/Hud/HudPic"])
+            if (game.IsShown(part))
+                game.AssertClearOfPanel(part, "MainPanel");
+    }
+
     /// <param name="shots">Goes before the names of the screenshots, so that another act's keep theirs.</param>
     private static async Task TownHallGroundAndSlide(Game game, string shots = "")
     {
@@ -241,6 +251,7 @@ internal static class GuideScenario
         await game.UntilGuideStep(LookAround, 1);
         await game.UntilShown($"{Overlay}/Fingers/Click");
         await game.Shot(shots + "gold-mine");
+        TheGuideKeepsClearOfTheHud(game);
         // The step names the kind of building that its finger points at; a tap on that building completes it.
         var mine = game.Building(BuildingKind.GoldMine);
         Assert.NotEqual((int)BuildingKind.GoldMine, mine.GUID);
@@ -254,6 +265,7 @@ internal static class GuideScenario
 
         await game.UntilGuideStep(LookAround, 2);
         await game.Shot(shots + "ground");
+        TheGuideKeepsClearOfTheHud(game);
         await game.Click(Game.ScreenAt(0.2f, 0.8f));
         await game.Frames(3);
         Assert.Equal(2, Game.Guide.CurrentStepId);
@@ -275,6 +287,7 @@ internal static class GuideScenario
             game.Text($"{Overlay}/Descs/Box/TipLabel")
         );
         await game.Shot(shots + "slide");
+        TheGuideKeepsClearOfTheHud(game);
 
         // A drag against the hand misses: the step stays, says what it wants, and holds the view.
         var view = LookAt;

@@ -123,6 +123,34 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>
+    /// Fails when what a holder shows lies over a text that a panel prints or over one of its buttons: the guide's
+    /// bubble and speaker, for one, keep clear of the home screen's counters and captions.
+    /// </summary>
+    public void AssertClearOfPanel(string holder, string panel)
+    {
+        var kept = ScreenBox(holder);
+        var faults = new List<string>();
+        foreach (var label in Find(panel).GetComponentsInChildren<Label>())
+        {
+            if (!IsShown(label.SceneObject) || Markup.Strip(label.Text).Trim().Length == 0)
+                continue;
+            foreach (var glyph in Ink(label))
+            {
+                var box = new Box(Vector2.Min(glyph.Min, glyph.Max), Vector2.Max(glyph.Min, glyph.Max));
+                if (box.Overlaps(kept))
+                {
+                    faults.Add($"\"{Markup.Strip(label.Text)}\" at {box}");
+                    break;
+                }
+            }
+        }
+        foreach (var button in Find(panel).GetComponentsInChildren<PressScale>())
+            if (IsShown(button.SceneObject) && ScreenBox(button.SceneObject).Overlaps(kept))
+                faults.Add($"{button.SceneObject.Path} at {ScreenBox(button.SceneObject)}");
+        Assert.True(faults.Count == 0, $"{holder} at {kept} lies over " + string.Join("; ", faults));
+    }
+
     /// <summary>The boxes of a label's printed glyphs in screen pixels, in the order of its text.</summary>
     private static List<Box> Ink(Label label)
     {
