@@ -59,6 +59,7 @@ internal static partial class WallsScenario
         await game.TapBuildButton(SelectAllWall);
         Assert.Equal(5, Controller.GetSelects(null));
         await game.Shot("run-selected");
+        TheArrowsReadAtThisZoom(game);
 
         // Along its own axis, so that every wall but the last moves onto a neighbour's cell.
         await game.DragSelected(1, 0);
@@ -152,6 +153,21 @@ internal static partial class WallsScenario
         Controller.SetSelect(null);
         await game.Seconds(0.5f);
         await game.Shot("corner-pier");
+    }
+
+    /// <summary>Each arrow round the selected run is drawn large enough to read and to take a finger.</summary>
+    private static void TheArrowsReadAtThisZoom(Game game)
+    {
+        const float leastPixels = 32;
+        foreach (var name in (string[])["AXMinus", "AXPlus", "AZMinus", "AZPlus"])
+        {
+            var drawn = Client
+                .homeLand.ArrowRoot!.Transform.Find(name)!
+                .SceneObject.GetComponent<MeshRenderer>()!
+                .Bounds;
+            var across = Vector2.Distance(game.PointOf(drawn.Min), game.PointOf(drawn.Max));
+            Assert.True(across >= leastPixels, $"The arrow {name} is {across:0} pixels across, under {leastPixels}.");
+        }
     }
 
     private static Vector2 ArrowPoint(Game game, string arrow) =>

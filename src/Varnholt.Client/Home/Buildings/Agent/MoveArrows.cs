@@ -31,14 +31,20 @@ internal static class MoveArrows
             Put(root, name, diagonal * reach);
     }
 
-    /// <summary>The number, from 1, of the first arrow that the ray meets; 0 for none.</summary>
+    /// <summary>
+    /// The number, from 1, of the first arrow that the ray meets; 0 for none. An arrow takes the ray where it is drawn,
+    /// widened by <paramref name="extendScale"/> along the ground, so that a large arrow does not reach over its building.
+    /// </summary>
     public static int Hit(SceneObject root, Ray ray, float extendScale)
     {
         for (var index = 0; index < Arrows.Length; index++)
         {
             if (root.Transform.Find(Arrows[index].Name) is not { } arrow)
                 continue;
-            if (new Bounds(arrow.Position, arrow.LocalScale + new Vector3(extendScale, 0, extendScale)).Intersects(ray))
+            var drawn = arrow.SceneObject.GetComponent<MeshRenderer>() is { } renderer
+                ? renderer.Bounds
+                : new Bounds(arrow.Position, arrow.LocalScale);
+            if ((drawn with { Size = drawn.Size + new Vector3(extendScale, 0, extendScale) }).Intersects(ray))
                 return index + 1;
         }
         return 0;
