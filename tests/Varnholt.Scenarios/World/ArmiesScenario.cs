@@ -57,6 +57,8 @@ internal static class ArmiesScenario
         await game.Until(() => game.Text(List + "/army_0/TitleLabel") == "Vanguard");
         Assert.Equal("Vanguard", Me(game).Armies[0].Name);
 
+        // The button that opens the army's formation wears a formation, not the map of the world map's buttons.
+        Assert.Equal("formation", game.Find<Sprite>(List + "/army_0/SiteBtn/Icon").Image);
         await game.Tap(List + "/army_0/SiteBtn");
         await game.UntilShown(CUIStationDescription.PanelName + "/Line0");
         await game.Frames(3);
