@@ -63,7 +63,7 @@ public sealed partial class BigWorld : Module
     public BigWorld()
     {
         m_pController = new BigWorldController(game, pools, anchors, timers, settings);
-        m_pDB = new BigWorldDB(players);
+        m_pDB = new BigWorldDB(players, settings);
         m_pGrid = new BigWorldGrid(game, players, pools, timers, anchors, armies, settings, tables);
         m_pTerrainMgr = new TerrainMgr(pools);
         m_PathMgr = new BigWorldPathManager.PathObjManager(game, players, pools, nodes, anchors);
@@ -81,6 +81,13 @@ public sealed partial class BigWorld : Module
     public BigWorldGrid Grid => m_pGrid;
     public BigWorldController Controller => m_pController;
     public CollectInstance pcollectInstance => m_collectInstance;
+
+    /// <summary>The map's HUD while it is open, which it tells the map as it wakes, opens and closes.</summary>
+    public BigWorldMainPanel? Hud
+    {
+        get => field.OrNull();
+        internal set;
+    }
 
     private int m_nWorkerCycles;
 

@@ -50,7 +50,7 @@ public static class GameInstanceWorld
         /// <summary>An open cell information on the world map goes back like a panel, before the map itself.</summary>
         private bool CloseWorldCellInfo()
         {
-            if (BigWorldMainPanel.Instance is not { IsOpenCellInfo: true } hud)
+            if (game.bigWorld.Hud is not { IsOpenCellInfo: true } hud)
                 return false;
             game.bigWorld.Controller.ControllerProxy?.closeUI();
             if (hud.IsOpenCellInfo)

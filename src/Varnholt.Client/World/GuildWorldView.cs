@@ -28,7 +28,7 @@ public static class GuildWorldView
         /// </summary>
         public static void MoveToHexCellByXY(int x, int y, bool isShow)
         {
-            BigWorldMainPanel.Instance?.CellInfoActive(false, null, false);
+            World.Hud?.CellInfoActive(false, null, false);
             World.MoveToHexCellByXY((short)x, (short)y, MoveTween);
             World.ImmediatelyPlayEnvSound((short)x, (short)y);
             // The grid's own conversion, so that the tile and the selection lie on the cell the view went to.
@@ -41,7 +41,7 @@ public static class GuildWorldView
 
         public static void MoveToHexCellByQR(int q, int r)
         {
-            BigWorldMainPanel.Instance?.CellInfoActive(false, null, false);
+            World.Hud?.CellInfoActive(false, null, false);
             World.MoveToHexCellByQR((short)q, (short)r, MoveTween);
             World.Controller.SetTileHightLightAt((short)q, (short)r, true);
             World.PathMgr.SetTroopTipHide();

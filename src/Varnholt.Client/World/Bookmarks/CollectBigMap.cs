@@ -62,7 +62,7 @@ public sealed class CollectBigMap : PanelLogic
             if (index < txts.Length)
                 txts[index]?.ShowText(text);
         }
-        var (q, r) = BigWorldMainPanel.Instance?.GetCurSelectCellQR() ?? (0, 0);
+        var (q, r) = game.bigWorld.Hud?.GetCurSelectCellQR() ?? (0, 0);
         if (txts.Length > 1)
             txts[1]?.Text = OpenCollectBigMap.CellText(q, r);
         if (buttons is [var close, var confirm, ..])
@@ -103,7 +103,7 @@ public sealed class CollectBigMap : PanelLogic
 
     public void confrimBtnClick()
     {
-        var (q, r) = BigWorldMainPanel.Instance?.GetCurSelectCellQR() ?? (0, 0);
+        var (q, r) = game.bigWorld.Hud?.GetCurSelectCellQR() ?? (0, 0);
         var cell = WorldGrid.GetCell(q, r);
         var date = Util.GetTimeSpan(DateTime.Now);
         var remark = txts.Length > 6 ? txts[6]?.Text : null;

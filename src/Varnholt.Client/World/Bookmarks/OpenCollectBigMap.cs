@@ -222,7 +222,7 @@ public sealed class OpenCollectBigMap : PanelLogic
             TipFunctionPanel.ShowMsg(LangHandle.GetText(BadCellText, 1));
             return;
         }
-        BigWorldMainPanel.Instance?.CellInfoActive(false, null, false);
+        game.bigWorld.Hud?.CellInfoActive(false, null, false);
         GoTo(q, r);
     }
 

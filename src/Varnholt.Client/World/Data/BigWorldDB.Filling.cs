@@ -43,7 +43,7 @@ public sealed partial class BigWorldDB
             db.fields[key] = plain;
             record = plain;
         }
-        record.CheckReq();
+        record.CheckReq(RefreshGap);
         return record;
     }
 
@@ -60,7 +60,7 @@ public sealed partial class BigWorldDB
             return;
         if (GetDB(Q, R, MySelf) is { } record)
         {
-            record.CheckReq();
+            record.CheckReq(RefreshGap);
             if (!record.bNeedReq)
                 return;
             (record.bNeedReq, record.lastTime) = (false, Clock.Time);

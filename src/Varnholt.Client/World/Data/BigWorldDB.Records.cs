@@ -104,9 +104,9 @@ public sealed partial class BigWorldDB
         public virtual void Destroy() => Reset();
 
         /// <summary>Marks the record due for a map request once the refresh gap has passed since the last.</summary>
-        public void CheckReq()
+        public void CheckReq(float refreshGap)
         {
-            if (Clock.Time - lastTime < RefreshGap)
+            if (Clock.Time - lastTime < refreshGap)
                 return;
             bNeedReq = true;
             lastTime = Clock.Time;

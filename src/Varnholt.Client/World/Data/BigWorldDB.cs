@@ -5,7 +5,7 @@ namespace KV9;
 /// resource points by cell key, beside them monsters, mining troops, guild names and the own fortress's corner.
 /// Main thread only.
 /// </summary>
-public sealed partial class BigWorldDB(PlayerManager players)
+public sealed partial class BigWorldDB(PlayerManager players, GlobalSetting settings)
 {
     private const int PoolLimit = 1000;
 
@@ -36,7 +36,7 @@ public sealed partial class BigWorldDB(PlayerManager players)
     public Dictionary<long, ConsortiaMap> DBs => m_ConsortialDB;
 
     /// <summary>Seconds before a cell with a record is asked for again.</summary>
-    public static float RefreshGap => GlobalSetting.Instance.ReqBigWorldDBGapTime;
+    private float RefreshGap => settings.ReqBigWorldDBGapTime;
 
     public static int BuildGridKey(int q, int r) => q << 16 | r;
 

@@ -137,6 +137,13 @@ public sealed partial class BigWorldMainPanel : PanelLogic
 
     private BigWorld World => game.bigWorld;
 
+    /// <summary>Tells the map, if it has been made, that this is its HUD now, or that it has none.</summary>
+    private void TellWorld(BigWorldMainPanel? hud)
+    {
+        if (game.HeldOrNull<BigWorld>() is { } world)
+            world.Hud = hud;
+    }
+
     /// <summary>Pushed changes count only while the panel shows on the resident screen.</summary>
     private static bool IsShowing => UIUtility.IsPanelShowing(UIUtility.RESIDENT_SCREEN, PanelName);
 
@@ -144,11 +151,12 @@ public sealed partial class BigWorldMainPanel : PanelLogic
     {
         base.OnWake();
         Instance = this;
+        TellWorld(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        Instance = World.Hud = this;
         ClearMaps();
         ResetState();
         m_pBigWorldGrid = World.Grid;
@@ -207,6 +215,7 @@ public sealed partial class BigWorldMainPanel : PanelLogic
     protected override void OnClose()
     {
         Instance = null;
+        TellWorld(null);
         (m_pThisTransform, m_pLeftTopWdt, m_pLeftBottomWdt, m_pRightTopWdt) = (null, null, null, null);
         (m_pRightBottomWdt, m_pBottomWdt, m_pBigWorldCellPanel, m_pCellInfoWdt, m_pMoveFortWdt) = (
             null,

@@ -124,7 +124,7 @@ public sealed class BigWorldMoveFortPanel : PanelLogic
         var icon = block.Part("ItemIcon");
         Util.DestroyChilds(icon, true);
         CommonFrameHelp?.Title = LangHandle.GetText(title, 1) ?? "";
-        var (q, r) = BigWorldMainPanel.Instance?.GetCurSelectCellQR() ?? (0, 0);
+        var (q, r) = game.bigWorld.Hud?.GetCurSelectCellQR() ?? (0, 0);
         var text = LangHandle.GetText(about, 1) ?? "";
         if (ItemType != E_ItemType.MoveRandom)
             text = string.Format(CultureInfo.InvariantCulture, text, q, r);
@@ -226,7 +226,7 @@ public sealed class BigWorldMoveFortPanel : PanelLogic
         {
             ConsortiaHandle.SlgRequestMoveFort(RandomMove, 0, 0);
         }
-        else if (BigWorldMainPanel.Instance?.GetCurSelectBigWorldCell() is { } cell)
+        else if (game.bigWorld.Hud?.GetCurSelectBigWorldCell() is { } cell)
         {
             var kind =
                 ItemType == E_ItemType.MoveFixation

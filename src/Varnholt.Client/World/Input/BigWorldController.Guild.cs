@@ -20,7 +20,7 @@ public sealed partial class BigWorldController
             return;
         if (consortiaState != 0)
         {
-            BigWorldMainPanel.Instance?.UpdateFortData();
+            game.bigWorld.Hud?.UpdateFortData();
             m_pModule?.MoveToNoCosoritaArea();
             addNoneConsortiaLabel();
             return;
@@ -55,7 +55,7 @@ public sealed partial class BigWorldController
     /// <summary>Fresh map data for the cell whose information is open reopen it with a refresh.</summary>
     public void TryUpdateOpenUIData(BigWorldCell cell)
     {
-        if (BigWorldMainPanel.Instance is not { IsOpenCellInfo: true } hud)
+        if (game.bigWorld.Hud is not { IsOpenCellInfo: true } hud)
             return;
         if ((cell.PositionQ, cell.PositionR) != hud.GetCurSelectCellQR())
             return;

@@ -72,7 +72,7 @@ public sealed partial class BigWorldController
             BigWorld.OnHitSpaceCell?.Invoke(Q, R);
             return;
         }
-        if (BigWorldMainPanel.Instance is not { } hud)
+        if (game.bigWorld.Hud is not { } hud)
             return;
         // The first tap after an open panel only closes it.
         if (hud.IsOpenCellInfo)

@@ -81,7 +81,7 @@ public sealed partial class BigWorldController(
     public bool OnCameraChangePositionAndQuration(Vector3 Position, Vector3 LookatPos, Vector3 vDir)
     {
         var changed = m_pGrid?.OnCameraChangePos(Position, LookatPos, vDir) ?? false;
-        if (BigWorldMainPanel.Instance is { } hud && m_pModule is { } module)
+        if (game.bigWorld.Hud is { } hud && m_pModule is { } module)
         {
             module.GetCurLookAtHexQR(out var q, out var r);
             hud.UpdateQRInfo(q, r);

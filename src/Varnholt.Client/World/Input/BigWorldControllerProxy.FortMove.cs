@@ -31,9 +31,9 @@ public sealed partial class BigWorldControllerProxy
     public void StartMoveFortState(Vector3 posi, E_MoveProxyType moveType)
     {
         m_isMovingFortMode = true;
-        m_FortProxy?.SetFollowMenuObj(BigWorldMainPanel.Instance?.FortFollowMenu);
+        m_FortProxy?.SetFollowMenuObj(game.bigWorld.Hud?.FortFollowMenu);
         m_FortProxy?.StartMoveFortState(posi, moveType);
-        if (BigWorldMainPanel.Instance is not { } hud)
+        if (game.bigWorld.Hud is not { } hud)
             return;
         hud.CellInfoActive(false, null, false);
         hud.UpdateMoveFortWdtPos(m_FortProxy?.GetPosition() ?? posi);
@@ -44,7 +44,7 @@ public sealed partial class BigWorldControllerProxy
     {
         m_isMovingFortMode = false;
         m_FortProxy?.StopMoveFortState();
-        BigWorldMainPanel.Instance?.ActiveMoveFortWdt(false);
+        game.bigWorld.Hud?.ActiveMoveFortWdt(false);
     }
 
     private static Vector3 FloorUnderFinger() =>
@@ -66,7 +66,7 @@ public sealed partial class BigWorldControllerProxy
         {
             m_movestate = 0;
         }
-        BigWorldMainPanel.Instance?.ActiveMoveFortWdt(false);
+        game.bigWorld.Hud?.ActiveMoveFortWdt(false);
     }
 
     /// <summary>
@@ -116,7 +116,7 @@ public sealed partial class BigWorldControllerProxy
                 proxy.StartMoveFortState(floor, E_MoveProxyType.MoveAtEmptyOrSelfField);
         }
         m_movestate = 0;
-        if (BigWorldMainPanel.Instance is { } hud)
+        if (game.bigWorld.Hud is { } hud)
         {
             hud.UpdateMoveFortWdtPos(proxy.GetPosition());
             hud.ActiveMoveFortWdt(true);

@@ -63,7 +63,7 @@ public sealed partial class BigWorldControllerProxy
     {
         if (button != 0)
             return;
-        if (BigWorldMainPanel.Instance is { } hud)
+        if (game.bigWorld.Hud is { } hud)
         {
             hud.CellInfoActive(false, null, false);
             if (mouseDelta.Length() > 1)
@@ -94,7 +94,7 @@ public sealed partial class BigWorldControllerProxy
         if (!m_bIsOpenMainPanel && !AnyFingerDown())
         {
             m_bIsOpenMainPanel = true;
-            if (BigWorldMainPanel.Instance is not null)
+            if (game.bigWorld.Hud is not null)
             {
                 timers.RemoveTimeListener(TouchMoveTweenEnd);
                 timers.AddTimeListener(TouchMoveTweenEnd, ShowPanelDelay, 1, -1);
@@ -109,7 +109,7 @@ public sealed partial class BigWorldControllerProxy
 
     private void OnTouchMoveTweenEnd(float dt)
     {
-        if (BigWorldMainPanel.Instance is not { } hud)
+        if (game.bigWorld.Hud is not { } hud)
             return;
         m_nDragLimitCount = 0;
         m_bIsOpenMainPanel = true;
@@ -151,7 +151,7 @@ public sealed partial class BigWorldControllerProxy
             return;
         if (field is (int)E_FIELD_TYPE.fieldSpace or (int)E_FIELD_TYPE.none || m_isMovingFortMode)
             return;
-        BigWorldMainPanel.Instance?.CellInfoActive(true, cell, false);
+        game.bigWorld.Hud?.CellInfoActive(true, cell, false);
     }
 
     public void closeUI()
@@ -159,7 +159,7 @@ public sealed partial class BigWorldControllerProxy
         Debug.Log("close panel ");
         if (m_SelectCell is not { } cell)
             return;
-        BigWorldMainPanel.Instance?.CellInfoActive(false, null, false);
+        game.bigWorld.Hud?.CellInfoActive(false, null, false);
         cell.HoldUI = null;
     }
 }

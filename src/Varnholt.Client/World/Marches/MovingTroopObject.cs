@@ -288,7 +288,7 @@ public sealed partial class MovingTroopObject
 
     public void SetGroundEffetEnable(bool enable)
     {
-        if (BigWorldMainPanel.Instance is { IsOpenCellInfo: true } hud)
+        if (game.bigWorld.Hud is { IsOpenCellInfo: true } hud)
             hud.CellInfoActive(false, null, false);
         m_roleGrouldEffect.OrNull()?.SceneObject.SetActive(enable);
     }

@@ -153,7 +153,7 @@ public sealed partial class MiniMap(GameInstance game, PoolManager pools)
         m_pMapTrans = setting.MapObject?.Transform;
         m_pCameraTrans = setting.mCamera?.Transform;
         m_bInited = true;
-        BigWorldMainPanel.Instance?.ActivePanel(false, true, BigWorldMainPanel.E_PlayActivePanelType.All, true);
+        game.bigWorld.Hud?.ActivePanel(false, true, BigWorldMainPanel.E_PlayActivePanelType.All, true);
         UIUtility.ShowPanel(PanelName);
         m_pModule?.EnableLights(false);
         if (setting.mCamera is { } camera)
@@ -346,7 +346,7 @@ public sealed partial class MiniMap(GameInstance game, PoolManager pools)
             model.EulerAngles = Vector3.Zero;
         m_pMapTrans = null;
         m_nTouchId = -1;
-        BigWorldMainPanel.Instance?.ActivePanel(true, true, BigWorldMainPanel.E_PlayActivePanelType.All, true);
+        game.bigWorld.Hud?.ActivePanel(true, true, BigWorldMainPanel.E_PlayActivePanelType.All, true);
         m_pModule?.EnableLights(true);
         Clear();
     }

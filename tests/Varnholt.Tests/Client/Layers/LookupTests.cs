@@ -25,7 +25,7 @@ public sealed class LookupTests
         ["UI"] = 139,
         ["Home"] = 107,
         ["Battle"] = 328,
-        ["World"] = 83,
+        ["World"] = 57,
         ["Features"] = 379,
     };
 
