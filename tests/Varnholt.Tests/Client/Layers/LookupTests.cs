@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 107,
         ["Battle"] = 328,
         ["World"] = 57,
-        ["Features"] = 379,
+        ["Features"] = 364,
     };
 
     [Fact]

@@ -70,11 +70,11 @@ internal static class DungeonLevelLooks
         int.TryParse(value.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
 
     /// <summary>After the looks: a level that the scripts asked to open the map at is selected, once.</summary>
-    public static void SelectRequestedLevel(int listed)
+    public static void SelectRequestedLevel(GameInstance game, int listed)
     {
         if (BattlePanel.OpenDungeonId <= 0 || listed == 0)
             return;
-        GameInstance.getInstance().DungeionSceneModule?.Controller?.SetSelected(BattlePanel.OpenDungeonId);
+        game.DungeionSceneModule?.Controller?.SetSelected(BattlePanel.OpenDungeonId);
         BattlePanel.OpenDungeonId = 0;
     }
 }

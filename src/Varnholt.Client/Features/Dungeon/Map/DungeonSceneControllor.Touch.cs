@@ -33,7 +33,7 @@ public sealed partial class DungeonSceneControllor
                 && DungeonLevelLooks.Show(button, m_openedDugneonId, m_currentChapterId, results, templates, dropSprite)
             )
                 m_Selecting = button;
-        DungeonLevelLooks.SelectRequestedLevel(m_lists.Count);
+        DungeonLevelLooks.SelectRequestedLevel(game, m_lists.Count);
         if (CameraController.Instance.OrNull() is { } rig)
             OnCameraChangeLookDistance(rig.GetLookDistance());
     }

@@ -59,7 +59,7 @@ public sealed partial class DungeonSceneControllorV2
                     && DungeonLevelLooks.Show(button, m_openedDugneonId, m_currentChapterId, results, templates, fun)
                 )
                     m_Selecting = button;
-            DungeonLevelLooks.SelectRequestedLevel(m_lists.Count);
+            DungeonLevelLooks.SelectRequestedLevel(game, m_lists.Count);
         }
         Release(ref fun);
         if (CameraController.Instance.OrNull() is { } rig)

@@ -53,6 +53,9 @@ public sealed class CUIMailBoxForFavorites : Component
         public Label? IconNoMail_Label;
     }
 
+    /// <summary>The mailbox panel that holds this tab, while it lives.</summary>
+    private CUIMailBoxPanel? Panel => GetComponentInParent<CUIMailBoxPanel>().OrNull();
+
     public static CUIMailBoxForFavorites? Instance
     {
         get => field.OrNull();
@@ -66,7 +69,7 @@ public sealed class CUIMailBoxForFavorites : Component
         Instance = this;
         var list = Transform.FindDeep("MailListScrollView");
         var detail = Transform.FindDeep("MailContainer");
-        var report = CUIMailBoxPanel.Instance?.GetGuildReportContainer();
+        var report = Panel?.GetGuildReportContainer();
         var empty = Transform.FindDeep("IconNoMail");
         var page = m_allObj = new AllObj
         {
@@ -122,11 +125,7 @@ public sealed class CUIMailBoxForFavorites : Component
     {
         if (m_MailIdList is null || m_allObj?.Grid is not { } grid)
             return;
-        CUIMailBoxPanel.Instance?.SetCountedTitle(
-            TitleText,
-            mailbox.m_COLLECTION_Mail_List.Count,
-            MailBoxLogic.COLLECTION_Mail_MaxNUM
-        );
+        Panel?.SetCountedTitle(TitleText, mailbox.m_COLLECTION_Mail_List.Count, MailBoxLogic.COLLECTION_Mail_MaxNUM);
         foreach (var child in grid.Children.ToArray())
         {
             if (child.SceneObject != m_Item)
@@ -194,7 +193,7 @@ public sealed class CUIMailBoxForFavorites : Component
         row.Selected?.SetActive(isChosen);
         row.Plain?.SceneObject.SetActive(!isChosen);
         if (isChosen)
-            row.SelectedTint?.Color = CUIMailBoxPanel.Instance?.GetColor(look, 1) ?? Color.White;
+            row.SelectedTint?.Color = Panel?.GetColor(look, 1) ?? Color.White;
         else
             row.Plain?.Image = CUIMailBoxPanel.GetSpriteName(look);
         row.Time?.Text = (isChosen ? "[6d9aad]" : "[94d9e7]") + age + "[-]";
@@ -301,11 +300,7 @@ public sealed class CUIMailBoxForFavorites : Component
 
     public void UpdateList(int jump)
     {
-        CUIMailBoxPanel.Instance?.SetCountedTitle(
-            TitleText,
-            mailbox.m_COLLECTION_Mail_List.Count,
-            MailBoxLogic.COLLECTION_Mail_MaxNUM
-        );
+        Panel?.SetCountedTitle(TitleText, mailbox.m_COLLECTION_Mail_List.Count, MailBoxLogic.COLLECTION_Mail_MaxNUM);
         if (realIndexTable is null || m_MailIdList is null)
             return;
         if (ChooseRealIndex == -1)
@@ -352,7 +347,7 @@ public sealed class CUIMailBoxForFavorites : Component
             return;
         m_pMail_mailSlgConsortia = report;
         m_allObj?.MailContainer_NameLabel?.Text = MailBoxTool.GetGuildTitleStr(report.Win, report.BattleReportCamp);
-        CUIMailBoxPanel.Instance?.setReportName(report.ReportName);
+        Panel?.setReportName(report.ReportName);
         if (m_allObj?.GuildReportContainer_GuildReportForResContainer is { } view)
             MailBoxTool.ShowGuilResContainer(view, report, mail);
     }
@@ -363,7 +358,7 @@ public sealed class CUIMailBoxForFavorites : Component
             return;
         m_pMail_mailSlgMonsterBattle = report;
         m_allObj?.MailContainer_NameLabel?.Text = MailBoxTool.GetGuildTitleStr(report.Win, 0);
-        CUIMailBoxPanel.Instance?.setReportName(report.ReportName);
+        Panel?.setReportName(report.ReportName);
         if (m_allObj?.GuildReportContainer_GuildReportForResContainer is { } view)
             MailBoxTool.ShowGuilMonsterResContainer(view, report, mail);
     }

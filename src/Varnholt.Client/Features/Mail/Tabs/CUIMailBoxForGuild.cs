@@ -46,7 +46,7 @@ public sealed class CUIMailBoxForGuild : GuildReportTab
         if (MailBoxTool.Get_MailSlgConsortia(detail, mail) is not { } report)
             return false;
         m_pMail_mailSlgConsortia = report;
-        CUIMailBoxPanel.Instance?.setReportName(report.ReportName);
+        Panel?.setReportName(report.ReportName);
         ShowGuilResContainerByGuild();
         return true;
     }

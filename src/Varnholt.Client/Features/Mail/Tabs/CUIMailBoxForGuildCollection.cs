@@ -33,6 +33,9 @@ public sealed class CUIMailBoxForGuildCollection : Component
         public SceneObject? IconNoMail;
     }
 
+    /// <summary>The mailbox panel that holds this tab, while it lives.</summary>
+    private CUIMailBoxPanel? Panel => GetComponentInParent<CUIMailBoxPanel>().OrNull();
+
     public static CUIMailBoxForGuildCollection? Instance
     {
         get => field.OrNull();
@@ -70,11 +73,7 @@ public sealed class CUIMailBoxForGuildCollection : Component
     {
         if (m_MailIdList is null || m_allObj is not { } page)
             return;
-        CUIMailBoxPanel.Instance?.SetCountedTitle(
-            TitleText,
-            m_MailIdList.Count,
-            MailBoxLogic.CONSORTIA_COLLECTION_MaxNUM
-        );
+        Panel?.SetCountedTitle(TitleText, m_MailIdList.Count, MailBoxLogic.CONSORTIA_COLLECTION_MaxNUM);
         realIndexTable = [];
         m_Rows.Clear();
         if (page.Grid is { ChildCount: > 0 } grid)

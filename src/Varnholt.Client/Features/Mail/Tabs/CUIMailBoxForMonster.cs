@@ -37,7 +37,7 @@ public sealed class CUIMailBoxForMonster : GuildReportTab
         if (MailBoxTool.Get_MailSlgMonsterBattle(detail, mail) is not { } report)
             return false;
         m_pMail_mailSlgConsortia = report;
-        CUIMailBoxPanel.Instance?.setReportName(report.ReportName);
+        Panel?.setReportName(report.ReportName);
         ShowGuilResContainerByGuild();
         return true;
     }

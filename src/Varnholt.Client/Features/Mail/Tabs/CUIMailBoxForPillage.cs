@@ -49,6 +49,9 @@ public sealed partial class CUIMailBoxForPillage : Component
         public Label? IconNoMail_Label;
     }
 
+    /// <summary>The mailbox panel that holds this tab, while it lives.</summary>
+    private CUIMailBoxPanel? Panel => GetComponentInParent<CUIMailBoxPanel>().OrNull();
+
     public static CUIMailBoxForPillage? Instance
     {
         get => field.OrNull();
@@ -90,7 +93,7 @@ public sealed partial class CUIMailBoxForPillage : Component
     public void ShowList()
     {
         var count = m_MailIdList?.Count ?? 0;
-        CUIMailBoxPanel.Instance?.SetCountedTitle(TitleText, count, Shown);
+        Panel?.SetCountedTitle(TitleText, count, Shown);
         m_allObj?.IconNoMail?.SetActive(count == 0);
         m_allObj?.IconNoMail_Label?.Text = count == 0 ? Text(EmptyText) : "";
         realIndexTable = [];

@@ -131,7 +131,7 @@ public sealed class CUIMailBoxForSystem : MailListTab
         return true;
     }
 
-    protected override Color ChosenColour(int look) => CUIMailBoxPanel.Instance?.SYSTEAM_ChoosedColor ?? Color.White;
+    protected override Color ChosenColour(int look) => Panel?.SYSTEAM_ChoosedColor ?? Color.White;
 
     protected override string PlainSprite(int look) => "mail_ordinary";
 

@@ -22,7 +22,7 @@ public abstract class GuildReportTab : MailListTab
 
     protected override void WakePane(AllObj page)
     {
-        var container = CUIMailBoxPanel.Instance?.GetGuildReportContainer();
+        var container = Panel?.GetGuildReportContainer();
         page.MailContainer = container;
         page.MailContainer_NameLabel = Transform.FindComponent<Label>("NameLabel");
         page.MailContainer_TimeLabel = Transform.FindComponent<Label>("TimeLabel");

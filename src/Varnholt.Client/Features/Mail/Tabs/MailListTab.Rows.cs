@@ -115,7 +115,7 @@ public abstract partial class MailListTab
         MailRowTexts texts
     );
 
-    protected virtual Color ChosenColour(int look) => CUIMailBoxPanel.Instance?.GetColor(look, 1) ?? Color.White;
+    protected virtual Color ChosenColour(int look) => Panel?.GetColor(look, 1) ?? Color.White;
 
     protected virtual string PlainSprite(int look) => CUIMailBoxPanel.GetSpriteName(look);
 

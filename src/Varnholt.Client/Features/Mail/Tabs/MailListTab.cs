@@ -101,6 +101,9 @@ public abstract partial class MailListTab : Component
     /// <summary>Whether the rows exist: until then, and after the box closed, the refreshes do nothing.</summary>
     public bool HasRows => realIndexTable is not null;
 
+    /// <summary>The mailbox panel that holds this tab, while it lives.</summary>
+    protected CUIMailBoxPanel? Panel => GetComponentInParent<CUIMailBoxPanel>().OrNull();
+
     protected MailBoxLogic Mailbox => mailbox;
 
     protected int MailCount => m_MailIdList?.Count ?? 0;
@@ -183,7 +186,7 @@ public abstract partial class MailListTab : Component
     }
 
     /// <summary>The counted frame title: the tab's text, the mails and the capacity.</summary>
-    protected void ShowTitle() => CUIMailBoxPanel.Instance?.SetCountedTitle(TitleText, ModelList.Count, Capacity);
+    protected void ShowTitle() => Panel?.SetCountedTitle(TitleText, ModelList.Count, Capacity);
 
     /// <summary>Redraws one mail after its detail arrived or its keeping changed, if this tab is open.</summary>
     public void UpdateItem(ulong u64MailId)
