@@ -58,7 +58,19 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new GoPosi3dTo2dHelper());
         SharedServices.Make(static () => new UIEmojiWrapper());
         // UI: the bars and floating texts of a scene with its own canvas, and what the chat and settings scripts ask.
-        SharedServices.Make(static () => new BattleUIController());
+        SharedServices.Make(static () =>
+            new BattleUIController(
+                new BarServices(
+                    SharedServices.Get<GameInstance>(),
+                    SharedServices.Get<TimeListenerManager>(),
+                    SharedServices.Get<PoolManager>(),
+                    SharedServices.Get<MoveBaseMaker>(),
+                    SharedServices.Get<PlayerManager>(),
+                    SharedServices.Get<KV9.NodeManager>(),
+                    SharedServices.Get<GoPosi3dTo2dHelper>()
+                )
+            )
+        );
         SharedServices.Make(static () => new UIToolesForPim());
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());

@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 45,
         ["Script"] = 33,
         ["Scene"] = 136,
-        ["UI"] = 139,
+        ["UI"] = 121,
         ["Home"] = 107,
         ["Battle"] = 328,
         ["World"] = 57,

@@ -1,8 +1,9 @@
 namespace Varnholt.Client;
 
 /// <summary>
-/// The services of its world that the HUD over the nodes makes its bars, texts and bubbles with: the panel that holds
-/// the HUD hands them to it, and the HUD to each piece that it makes.
+/// The services of its world that a HUD over the nodes makes its bars, texts and bubbles with: whoever makes the HUD
+/// hands them to it (the panel of anchored widgets, or the start-up for the one with its own canvas), and the HUD to
+/// each piece that it makes.
 /// </summary>
 internal sealed record BarServices(
     GameInstance Game,

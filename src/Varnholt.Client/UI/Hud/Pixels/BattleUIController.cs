@@ -12,8 +12,13 @@ public sealed class BattleUIController
 
     private readonly List<NodeProgressBar> proBarList = [];
 
+    internal BattleUIController(BarServices services) => Services = services;
+
     /// <summary>The world's bars and floating texts.</summary>
     public static BattleUIController Instance => SharedServices.Get<BattleUIController>();
+
+    /// <summary>The services of the world it is made in, which it hands to its bars and texts.</summary>
+    internal BarServices Services { get; }
 
     /// <summary>How many times larger than designed the screen is.</summary>
     internal static float ScaleRate => Screen.Width / DesignWidth;
@@ -57,7 +62,7 @@ public sealed class BattleUIController
             Gold => FormattableString.Invariant($"{curValue}"),
             _ => BattleUIControllerForKit.ComposeBlow(curValue),
         };
-        _ = new FloatingText(text, container, location, type, srcLocation, RateOf(curValue, type), camera);
+        _ = new FloatingText(this, text, container, location, type, srcLocation, RateOf(curValue, type), camera);
     }
 
     /// <summary>None in a scene without the canvas.</summary>
@@ -74,7 +79,18 @@ public sealed class BattleUIController
     {
         if (m_hpContainer is not { } container)
             return null;
-        var bar = new NodeProgressBar(container, location, maxHP, type, camp, hpPercent, mpPercent, expPercent, level);
+        var bar = new NodeProgressBar(
+            this,
+            container,
+            location,
+            maxHP,
+            type,
+            camp,
+            hpPercent,
+            mpPercent,
+            expPercent,
+            level
+        );
         proBarList.Add(bar);
         return bar;
     }

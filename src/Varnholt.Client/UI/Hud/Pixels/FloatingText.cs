@@ -15,6 +15,7 @@ public sealed class FloatingText
     private static readonly Vector3 BesideIcon = new(40, 0, 0);
     private static readonly Color FaintOutline = new(0, 0, 0, 0.498f);
 
+    private readonly BattleUIController m_hud;
     private readonly E_FloatingText_Type m_type;
     private readonly Transform? m_srcLocation;
     private readonly float m_valueRate;
@@ -23,7 +24,8 @@ public sealed class FloatingText
     private Picture? icon;
 
     /// <param name="source">The attacker, from whom the text flies away.</param>
-    public FloatingText(
+    internal FloatingText(
+        BattleUIController hud,
         string text,
         Transform parent,
         Transform location,
@@ -33,14 +35,14 @@ public sealed class FloatingText
         Camera camera
     )
     {
-        (m_type, m_srcLocation, m_valueRate, this.camera) = (type, source, valueRate, camera);
-        MoveBaseMaker.Instance.GetEffect("PopupText", Arrive);
+        (m_hud, m_type, m_srcLocation, m_valueRate, this.camera) = (hud, type, source, valueRate, camera);
+        hud.Services.Pieces.GetEffect("PopupText", Arrive);
 
         void Arrive(SceneObject instance)
         {
             if (parent.IsMissing() || location.IsMissing() || camera.IsMissing())
             {
-                PoolManager.getInstance().recyclePool(instance);
+                hud.Services.Pools.recyclePool(instance);
                 return;
             }
             UITree.SetChild(parent, instance.Transform);
@@ -53,8 +55,8 @@ public sealed class FloatingText
     {
         var image = m_type switch
         {
-            Crit => BattleUIController.Instance.GetCritIcon(),
-            Gold => BattleUIController.Instance.GetGoldIcon(),
+            Crit => m_hud.GetCritIcon(),
+            Gold => m_hud.GetGoldIcon(),
             _ => null,
         };
         icon = popup.Part<Picture>("Image");
@@ -117,6 +119,6 @@ public sealed class FloatingText
     {
         // A fade that outlasts the flight would go on in the instance's next use.
         Tweens.Kill(m_damageText!);
-        PoolManager.getInstance().recyclePool(popup.SceneObject);
+        m_hud.Services.Pools.recyclePool(popup.SceneObject);
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class NodeProgressBar
     private Label? m_levelText;
     private Transform? m_eyeIcon;
 
-    private static BattleUIController Hud => BattleUIController.Instance;
+    private BattleUIController Hud => m_hud;
     private bool IsOwnSide => NodeBars.Battles?.IsAgainstPlayer(m_pNode?.Seat ?? 0, m_camp) != true;
 
     private static Picture Fill(Transform bar, string name, Texture? texture)
@@ -33,14 +33,14 @@ public sealed partial class NodeProgressBar
     private void RequestPieces()
     {
         Request(
-            MoveBaseMaker.Instance,
-            PoolManager.getInstance(),
+            Services.Pieces,
+            Services.Pools,
             IsHero ? "HeroProgressBar" : "ProgressBar",
             () => m_container,
             IsHero ? TakeHeroBar : TakePlainBar
         );
-        if (IsHero && ShowsHeroLevels(GameInstance.getInstance()))
-            Request(MoveBaseMaker.Instance, PoolManager.getInstance(), "ExpProgress", () => m_container, TakeStrip);
+        if (IsHero && ShowsHeroLevels(Services.Game))
+            Request(Services.Pieces, Services.Pools, "ExpProgress", () => m_container, TakeStrip);
     }
 
     private void TakeHeroBar(Transform bar)
@@ -48,7 +48,7 @@ public sealed partial class NodeProgressBar
         m_heroHpTweenImage = Fill(bar, "TweenFill", Hud.GetBooldYellow());
         m_heroMpFillImange = Fill(bar, "PowerFill", Hud.GetPowerBlue());
         m_bloodStaff = Part<BloodStaff>(bar, "BloodStaff");
-        buffRing = BuffRing.On(Part<ImageWidget>(bar, "BuffCD"), TimeListenerManager.Instance);
+        buffRing = BuffRing.On(Part<ImageWidget>(bar, "BuffCD"), Services.Timers);
         HideTrail();
         TakeBar(bar, IsOwnSide ? Hud.GetBooldGreen() : Hud.GetBooldRed());
     }
@@ -78,8 +78,8 @@ public sealed partial class NodeProgressBar
 
     private void ReturnPieces()
     {
-        PoolManager.getInstance().recyclePool(m_hpProgress.OrNull());
-        PoolManager.getInstance().recyclePool(m_expProgress.OrNull());
+        Services.Pools.recyclePool(m_hpProgress.OrNull());
+        Services.Pools.recyclePool(m_expProgress.OrNull());
         (m_hpProgress, m_expProgress, m_bloodStaff, buffRing) = (null, null, null, null);
         (m_hpFillImage, m_heroHpTweenImage, m_heroMpFillImange) = (null, null, null);
         (m_expFillImage, m_levelText, m_eyeIcon) = (null, null, null);

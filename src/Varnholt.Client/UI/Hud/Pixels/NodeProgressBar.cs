@@ -12,6 +12,7 @@ public sealed partial class NodeProgressBar
     private const float HeroClearance = 0.2f;
     private const float BuildingHeight = 3;
 
+    private readonly BattleUIController m_hud;
     private readonly Transform m_location;
     private readonly BaseNode? m_pNode;
     private readonly byte m_camp;
@@ -20,7 +21,8 @@ public sealed partial class NodeProgressBar
     private bool m_bIsShow;
     private bool m_bIsDead;
 
-    public NodeProgressBar(
+    internal NodeProgressBar(
+        BattleUIController hud,
         Transform parent,
         Transform location,
         int maxHp,
@@ -32,9 +34,9 @@ public sealed partial class NodeProgressBar
         byte level
     )
     {
-        (m_location, m_maxHp, ProgressType, m_camp) = (location, maxHp, type, camp);
+        (m_hud, m_location, m_maxHp, ProgressType, m_camp) = (hud, location, maxHp, type, camp);
         (HpPercent, m_mpPercent, m_expPercent, m_level) = (hpPercent, mpPercent, expPercent, level);
-        (checkStep, trail) = (update, new HealthTrail(TimeListenerManager.Instance, ShowTrail, HideTrail));
+        (checkStep, trail) = (update, new HealthTrail(hud.Services.Timers, ShowTrail, HideTrail));
         m_pNode = location.GetComponent<BaseAgent>()?.GetNode() as BaseNode;
         m_container = UITree.AddChild(parent.SceneObject, "progress").Transform;
         m_container.SceneObject.SetActive(false);
@@ -51,8 +53,9 @@ public sealed partial class NodeProgressBar
         set => m_bIsDead = value;
     }
 
-    private static bool IsInArena =>
-        GameInstance.getInstance().GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
+    private bool IsInArena => Services.Game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
+
+    private BarServices Services => m_hud.Services;
 
     private bool IsHero => ProgressType == E_ProgressType.HeroProgress;
 
@@ -73,14 +76,14 @@ public sealed partial class NodeProgressBar
             return;
         m_bIsShow = true;
         m_container.SceneObject.SetActive(true);
-        TimeListenerManager.Instance.AddListener(checkStep);
+        Services.Timers.AddListener(checkStep);
         updatePos();
     }
 
     public void hide(bool isDead)
     {
         (m_bIsDead, m_bIsShow) = (isDead, false);
-        TimeListenerManager.Instance.RemoveListener(checkStep);
+        Services.Timers.RemoveListener(checkStep);
         trail.Stop();
         HideTrail();
         buffRing?.Remove();
