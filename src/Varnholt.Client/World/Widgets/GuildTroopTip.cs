@@ -8,6 +8,12 @@ namespace KV9;
 /// </summary>
 public class GuildTroopTip : Base3dTo2d
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
     private const string HeadPrefix = "hero_head_";
 
     /// <summary>The time text while the tip has no label yet; the label takes it when it comes.</summary>
@@ -50,7 +56,7 @@ public class GuildTroopTip : Base3dTo2d
     {
         if (m_troopData.i64UserId <= 0)
             return;
-        var own = m_troopData.i64UserId == PlayerManager.getInstance().mySelfUserID;
+        var own = m_troopData.i64UserId == players.mySelfUserID;
         m_labPower.OrNull()?.Text = own ? PowerText(m_troopData.u32Power) : "";
         // Other players' tags and names are shown as they stand, never read as colour markup.
         if (m_labName.OrNull() is { } name)
@@ -157,7 +163,7 @@ public class GuildTroopTip : Base3dTo2d
     {
         if (m_troopData.i64UserId < 1)
             return;
-        ConsortiaHandle.SlgRequestRetreat(PlayerManager.getInstance().mySelfUserID, m_troopData.u16HeroId);
+        ConsortiaHandle.SlgRequestRetreat(players.mySelfUserID, m_troopData.u16HeroId);
         PathManager?.GetTroopObject(m_troopData.i64UserId, m_troopData.u16HeroId)?.SetGroundEffetEnable(false);
     }
 
@@ -167,7 +173,7 @@ public class GuildTroopTip : Base3dTo2d
         SetTroopSelected(!m_isSelected);
     }
 
-    private static BigWorldPathManager.PathObjManager? PathManager => GameInstance.getInstance().bigWorld.PathMgr;
+    private BigWorldPathManager.PathObjManager? PathManager => game.bigWorld.PathMgr;
 
     public void SetTroopSelected(bool selected)
     {

@@ -23,9 +23,9 @@ public sealed class LookupTests
         ["Script"] = 33,
         ["Scene"] = 136,
         ["UI"] = 121,
-        ["Home"] = 107,
+        ["Home"] = 106,
         ["Battle"] = 328,
-        ["World"] = 57,
+        ["World"] = 54,
         ["Features"] = 364,
     };
 

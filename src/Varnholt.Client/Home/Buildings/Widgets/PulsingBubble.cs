@@ -5,6 +5,9 @@ public abstract class PulsingBubble : Base3dTo2d
 {
     private readonly float m_touchSize;
 
+    [Service]
+    private readonly GoPosi3dTo2dHelper anchors = null!;
+
     protected PulsingBubble(Base3dTo2dType type, float touchSize) =>
         (m_type, m_is2d, m_touchSize) = (type, false, touchSize);
 
@@ -13,7 +16,7 @@ public abstract class PulsingBubble : Base3dTo2d
 
     protected BasePaoPaoView? View { get; private set; }
 
-    private static BuildPaoPaoScaleTween Pulse => GoPosi3dTo2dHelper.getInstance().PubPaoPaoScaleTween;
+    private BuildPaoPaoScaleTween Pulse => anchors.PubPaoPaoScaleTween;
 
     public abstract void OnTouchPaoPao();
 

@@ -40,6 +40,12 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
     /// <summary>A kind whose widget lies in the scene clears this.</summary>
     protected internal bool m_is2d = true;
 
+    /// <summary>
+    /// Hands the element, of whichever kind, the services of the world it is made in: the helper makes its elements by
+    /// their type, as the registry makes its nodes.
+    /// </summary>
+    public Base3dTo2d() => WorldServices.Fill(this);
+
     /// <summary>Runs whenever a widget is attached.</summary>
     public Action? On2DObjLoadedCallBack { get; set; }
 
