@@ -146,7 +146,7 @@ public sealed partial class GuideManager
             m_cameraRoot.Forward,
             rig.GetCameraCurrentFov()
         );
-        Timers.AddListener(m_defaultUpdate ??= CameraDefaultUpdate);
+        timers.AddListener(m_defaultUpdate ??= CameraDefaultUpdate);
     }
 
     private void CameraDefaultUpdate(float dt)
@@ -165,7 +165,7 @@ public sealed partial class GuideManager
         rig.UpdateFov(m_cameraDefaultFov + (m_cameraDefaultDestFov - m_cameraDefaultFov) * t);
         if (t < 1)
             return;
-        Timers.RemoveListener(m_defaultUpdate!);
+        timers.RemoveListener(m_defaultUpdate!);
         if (FindGuideNode(e.PrimaryId) is { displayNode: not null })
             rig.cameraFollow.SetCameraFollow(true);
         m_guideCameraDefaultData = null;
@@ -187,7 +187,7 @@ public sealed partial class GuideManager
         );
         m_rotateAnglePerSecond = e.TweenTime > 0 ? e.RotateAngle / e.TweenTime : 0;
         m_cameraRotateData = e;
-        Timers.AddListener(m_rotateUpdate ??= cameraRotateUpdate);
+        timers.AddListener(m_rotateUpdate ??= cameraRotateUpdate);
     }
 
     private void cameraRotateUpdate(float dt)
@@ -195,7 +195,7 @@ public sealed partial class GuideManager
         m_rotateTime += dt;
         if (m_rotateTime >= m_rotateTweenTime)
         {
-            Timers.RemoveListener(m_rotateUpdate!);
+            timers.RemoveListener(m_rotateUpdate!);
             CameraRotateEnd();
             return;
         }
@@ -230,7 +230,7 @@ public sealed partial class GuideManager
         m_pCurve.Clear();
         m_pCurve.AddKeys(path.keys, path.events);
         m_cameraCurveTweenTime = 0;
-        Timers.AddListener(m_curveUpdate ??= guideCameraCurveUpdate);
+        timers.AddListener(m_curveUpdate ??= guideCameraCurveUpdate);
     }
 
     private void guideCameraCurveUpdate(float dt)
@@ -249,7 +249,7 @@ public sealed partial class GuideManager
             Rig.UpdateFov(pose.fov);
         if (m_cameraCurveTweenTime < curve.GetMaxTime())
             return;
-        Timers.RemoveListener(m_curveUpdate!);
+        timers.RemoveListener(m_curveUpdate!);
         CameraCurveEnd();
     }
 

@@ -59,8 +59,8 @@ public sealed partial class GuideManager
     public void AddParticle(GuideParticleGenerate e)
     {
         var unit = FindGuideNode(e.PrimaryId);
-        var position = unit is not null ? e.Pos + unit.GetPosition() : Game.regionGridToPosition(e.Pos.X, e.Pos.Z, 0);
-        NodeManager.getInstance().CreateParticle(e.ParticleId, null)?.SetPosition(position);
+        var position = unit is not null ? e.Pos + unit.GetPosition() : game.regionGridToPosition(e.Pos.X, e.Pos.Z, 0);
+        nodes.CreateParticle(e.ParticleId, null)?.SetPosition(position);
         EventEnd(e);
     }
 
@@ -191,7 +191,7 @@ public sealed partial class GuideManager
             Fail(e, $"names unit {e.PrimaryId}, which is not in the battle");
             return;
         }
-        BattleDelegate.Instance.ObjectMoveTo(
+        battleEngine.ObjectMoveTo(
             GameFrameSyn.hSceneHandle,
             unit.GUID,
             Hundredths(e.MoveTo.X),
@@ -225,7 +225,7 @@ public sealed partial class GuideManager
             return;
         }
         var aim = AimOf(skill, hero.GetPosition(), e.SkillVector);
-        BattleDelegate.Instance.CastObjectPos(
+        battleEngine.CastObjectPos(
             GameFrameSyn.hSceneHandle,
             hero.GUID,
             e.SkillIndex,
@@ -284,7 +284,7 @@ public sealed partial class GuideManager
         if (m_bArrowLoading)
             return;
         m_bArrowLoading = true;
-        MoveBaseMaker.Instance.GetEffect(
+        resources.GetEffect(
             ArrowResource,
             arrow =>
             {

@@ -142,7 +142,7 @@ public sealed partial class GuideManager
         m_runtimeAnimatorController = animator.Controller;
         animator.Controller = loaded;
         m_actionData = e;
-        Timers.AddTimeListener(NodeLoginActionEnd, e.ActionTimes * SwapSecondsPerTime, 1);
+        timers.AddTimeListener(NodeLoginActionEnd, e.ActionTimes * SwapSecondsPerTime, 1);
     }
 
     private void NodeLoginActionEnd(float dt)
@@ -184,7 +184,7 @@ public sealed partial class GuideManager
             Fail(e, $"names unit {e.PrimaryId}, which is not in the battle");
             return;
         }
-        if (Game.getNavigationHandler() is null || e.PathList.Count == 0)
+        if (game.getNavigationHandler() is null || e.PathList.Count == 0)
         {
             Fail(e, "has no way to walk");
             return;
@@ -215,7 +215,7 @@ public sealed partial class GuideManager
     {
         var position = GlobalSetting.Instance.use3DPosition
             ? e.Pos
-            : Game.regionGridToPosition(e.Pos.X, e.Pos.Z, e.Pos.Y);
+            : game.regionGridToPosition(e.Pos.X, e.Pos.Z, e.Pos.Y);
         var record = new KV_Battle_CreateRoleResult
         {
             BaseData = new KV_Battle_Action
@@ -235,7 +235,7 @@ public sealed partial class GuideManager
             idTag = (ushort)e.PrimaryId,
         };
         // The battle engine knows nothing of a unit that a guide places: it must not pull it to the engine's origin.
-        if (NodeManager.getInstance().CreateNodeByObject(0, record, null) is BaseNode node)
+        if (nodes.CreateNodeByObject(0, record, null) is BaseNode node)
             (node.IsSynChronizeWhitDll, node.IsSelf) = (false, false);
         if (!m_bIsShowProgressBar)
             BattleUIControllerForKit.Instance?.HideAllProgressBar();

@@ -20,12 +20,24 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     private bool m_bIsShowProgressBar = true;
     private List<int>? m_preList;
     private readonly TimeListenerHandler m_updateDelayTime;
+    private readonly GameInstance game;
+    private readonly TimeListenerManager timers;
+    private readonly NodeManager nodes;
+    private readonly BattleDelegate battleEngine;
+    private readonly MoveBaseMaker resources;
 
-    internal GuideManager() => m_updateDelayTime = updateDelayTime;
-
-    private static GameInstance Game => GameInstance.getInstance();
-
-    private static TimeListenerManager Timers => TimeListenerManager.Instance;
+    internal GuideManager(
+        GameInstance game,
+        TimeListenerManager timers,
+        NodeManager nodes,
+        BattleDelegate battleEngine,
+        MoveBaseMaker resources
+    )
+    {
+        (this.game, this.timers, this.nodes) = (game, timers, nodes);
+        (this.battleEngine, this.resources) = (battleEngine, resources);
+        m_updateDelayTime = updateDelayTime;
+    }
 
     public bool IsShowProgressBar => m_bIsShowProgressBar;
 
@@ -52,15 +64,15 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     {
         // Kept for the scene's end of loading, which starts them; one asked for while the loading screen fades after
         // it would wait for a loading that is over, and the battle that waits for it would wait for ever.
-        if (!forceStart && Game.IsSceneToCome)
+        if (!forceStart && game.IsSceneToCome)
         {
             m_preList ??= [];
             if (!m_preList.Contains(guideId))
                 m_preList.Add(guideId);
             return;
         }
-        if (!Timers.HasListener(m_updateDelayTime))
-            Timers.AddListener(m_updateDelayTime);
+        if (!timers.HasListener(m_updateDelayTime))
+            timers.AddListener(m_updateDelayTime);
         m_bIsGuiding = true;
         if (guideId is < 0 or > HighestGuideId)
         {
@@ -255,11 +267,11 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
         Battle.RequestSceneAnimationEnd(guideId);
         if (m_triggerGuideList.Count > 0)
             return;
-        Timers.RemoveListener(m_updateDelayTime);
+        timers.RemoveListener(m_updateDelayTime);
         m_bIsGuiding = false;
         m_bSkippingDialog = false;
         BattleServer.Instance?.isPause = false;
-        if (Game.GetState() == EGameState.DUNGEONBATTLE_PLOT)
+        if (game.GetState() == EGameState.DUNGEONBATTLE_PLOT)
             GameFrameSyn.Instance?.SetSimulateHero(m_simulateHeroId, false);
         CameraController.Instance?.bCanControll = true;
     }
@@ -269,7 +281,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     {
         if (nodeId is >= 1 and <= PositionedHeroes)
             return GameFrameSyn.Instance?.GetHeroByIndex(nodeId - 1);
-        return NodeManager.getInstance().FindByGuideID<INode>(nodeId);
+        return nodes.FindByGuideID<INode>(nodeId);
     }
 
     /// <summary>An event that cannot be carried out ends at once, so that its guide does not hang.</summary>

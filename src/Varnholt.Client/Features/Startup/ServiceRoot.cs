@@ -50,8 +50,14 @@ internal static class ServiceRoot
         // Scene: the nodes' small resources by name; a reset empties it, and the run keeps it.
         SharedServices.MakeForTheRun(static () => new MoveBaseMaker());
         // Scene: the region files by id and by scene, and the registry of every node.
-        SharedServices.Make(static () => new RegionDateManager());
-        SharedServices.Make(static () => new KV9.NodeManager());
+        SharedServices.Make(static () => new RegionDateManager(SharedServices.Get<GameInstance>()));
+        SharedServices.Make(static () =>
+            new KV9.NodeManager(
+                SharedServices.Get<GameInstance>(),
+                SharedServices.Get<PoolManager>(),
+                SharedServices.Get<PlayerManager>()
+            )
+        );
         // Scene: the home base's grid walker, which reads the home region when first asked to walk.
         SharedServices.Make(static () => new AStarWalk());
         // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.
@@ -75,7 +81,15 @@ internal static class ServiceRoot
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
         // Battle: the scripted guides inside a battle.
-        SharedServices.Make(static () => new GuideManager());
+        SharedServices.Make(static () =>
+            new GuideManager(
+                SharedServices.Get<GameInstance>(),
+                SharedServices.Get<TimeListenerManager>(),
+                SharedServices.Get<KV9.NodeManager>(),
+                SharedServices.Get<BattleEngine.BattleDelegate>(),
+                SharedServices.Get<MoveBaseMaker>()
+            )
+        );
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(static () => new ConsortiaLogic());
         // Features: the dungeon editor's registry, the campaign map's state, its grid of flags and whether a dungeon

@@ -21,10 +21,10 @@ public sealed class LookupTests
         ["Net"] = 21,
         ["Assets"] = 45,
         ["Script"] = 33,
-        ["Scene"] = 136,
+        ["Scene"] = 123,
         ["UI"] = 121,
         ["Home"] = 106,
-        ["Battle"] = 328,
+        ["Battle"] = 320,
         ["World"] = 54,
         ["Features"] = 364,
     };

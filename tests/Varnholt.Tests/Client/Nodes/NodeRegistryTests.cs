@@ -157,7 +157,7 @@ public sealed class NodeRegistryTests : NodeTest
     public void AHeldModelRequestIsLentAgainOnlyOnceItIsReleased()
     {
         var held = HeldRequest.Rent();
-        held.Send(NewHero(), Nodes.heroAsset!.GetData(1, 1)!.FileName);
+        held.Send(NewHero(), Nodes.heroAsset!.GetData(1, 1)!.FileName, PoolManager.getInstance());
         Assert.NotSame(held, HeldRequest.Rent());
 
         held.Let();

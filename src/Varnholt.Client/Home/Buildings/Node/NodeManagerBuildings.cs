@@ -33,7 +33,7 @@ public static class NodeManagerBuildings
                 building.SetPosition(Maths.CeilToInt(posx), Maths.CeilToInt(posz), bCheckNav);
 
             if (building.displayNode is null)
-                NodeManager.LoadModel(building, BuildingBaseModel, BindAndTurn);
+                manager.LoadModel(building, BuildingBaseModel, BindAndTurn);
             building.UpdateSvrMark(true, false);
             return building;
 

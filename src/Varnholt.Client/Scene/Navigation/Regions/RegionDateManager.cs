@@ -11,7 +11,9 @@ public sealed partial class RegionDateManager : BaseSingleton<RegionDateManager>
 
     private bool m_bLoaded;
 
-    internal RegionDateManager() { }
+    private readonly GameInstance game;
+
+    internal RegionDateManager(GameInstance game) => this.game = game;
 
     private enum RegionId
     {
@@ -86,8 +88,7 @@ public sealed partial class RegionDateManager : BaseSingleton<RegionDateManager>
     /// square, and a column past the edge read a cell of the next row.
     /// </remarks>
     public bool CheckPosWasEmpty(int posx, int posz) =>
-        GameInstance.getInstance().CurRegionObject.OrNull()?.m_RegionData?.ConfigData.CellAt(posx, posz)
-        == RegionConfig.EmptyCell;
+        game.CurRegionObject.OrNull()?.m_RegionData?.ConfigData.CellAt(posx, posz) == RegionConfig.EmptyCell;
 
     public void SetSelectedRegionData(RegionData? value)
     {

@@ -10,6 +10,9 @@ internal abstract class ModelRequest
     private readonly Action<SceneObject> arrive;
     private readonly Action fail;
     private INode? node;
+
+    // The pools that the model is asked of, and goes back to when it comes too late; none once it has come.
+    private PoolManager? pools;
     private int life;
     private bool isPending;
     private bool isHeld;
@@ -17,10 +20,10 @@ internal abstract class ModelRequest
     protected ModelRequest() => (arrive, fail) = (Arrive, Fail);
 
     /// <summary>Asks for the model. One that comes after the node was destroyed goes straight back to its pool.</summary>
-    public void Send(INode asking, string? file)
+    public void Send(INode asking, string? file, PoolManager from)
     {
-        (node, life, isPending) = (asking, asking.Life, true);
-        PoolManager.getInstance().spawnInstance(file, arrive, fail, minCapacity: NodeManager.PoolCapacityFor(asking));
+        (node, life, isPending, pools) = (asking, asking.Life, true, from);
+        from.spawnInstance(file, arrive, fail, minCapacity: NodeManager.PoolCapacityFor(asking));
     }
 
     protected abstract void OnArrived(SceneObject model);
@@ -49,7 +52,7 @@ internal abstract class ModelRequest
     private void Arrive(SceneObject model)
     {
         if (!isPending || node!.Life != life)
-            PoolManager.getInstance().recyclePool(model);
+            pools!.recyclePool(model);
         else
             OnArrived(model);
         Finish();
@@ -69,7 +72,7 @@ internal abstract class ModelRequest
     {
         if (!isPending)
             return;
-        (node, isPending) = (null, false);
+        (node, isPending, pools) = (null, false, null);
         if (!isHeld)
             Recycle();
     }

@@ -48,7 +48,7 @@ public sealed partial class NodeManager
 
         node.SetDir((E_NodeDir)objResult.Direction);
         node.InitHP(objResult.MaxHP, objResult.CurrHP, 0);
-        node.SetPosition(position.WithY(Game.GetRoleSceneY()), false);
+        node.SetPosition(position.WithY(game.GetRoleSceneY()), false);
         return node;
     }
 
@@ -75,7 +75,7 @@ public sealed partial class NodeManager
             role.UserId = userId;
         TellGuide(node, wanted);
 
-        node.use3DPos |= Game.GetState() == EGameState.DUNGEONBATTLE;
+        node.use3DPos |= game.GetState() == EGameState.DUNGEONBATTLE;
         node.InitHP(header.Value, header.Value, header.idSkill);
         node.SetPosition(wanted.Position, false);
         Face(node, header);
@@ -89,10 +89,10 @@ public sealed partial class NodeManager
         return node;
     }
 
-    private static Vector3 WorldPositionOf(int x, int y, int z)
+    private Vector3 WorldPositionOf(int x, int y, int z)
     {
         var grid = new Vector3(x, y, z) * BaseNode.Hundredth;
-        return GlobalSetting.Instance.use3DPosition ? grid : Game.regionGridToPosition(grid.X, grid.Z);
+        return GlobalSetting.Instance.use3DPosition ? grid : game.regionGridToPosition(grid.X, grid.Z);
     }
 
     private static bool HasId(in BattleObject wanted)
@@ -102,15 +102,15 @@ public sealed partial class NodeManager
         return wanted.Guid != 0;
     }
 
-    private static void TellGuide(BaseNode node, in BattleObject wanted)
+    private void TellGuide(BaseNode node, in BattleObject wanted)
     {
-        if (node is RoleNode && wanted.Camp == GuidedCamp && Game.isGuiding() && Game.GetCurModule() is Battle)
+        if (node is RoleNode && wanted.Camp == GuidedCamp && game.isGuiding() && game.GetCurModule() is Battle)
             GuidedUnitMade?.Invoke(node is Hero ? ENodeType.Hero : ENodeType.Solider, wanted.BaseId);
     }
 
-    private static void Announce(BaseNode node, long userId, in BattleObject wanted)
+    private void Announce(BaseNode node, long userId, in BattleObject wanted)
     {
-        if (userId == PlayerManager.getInstance().mySelfUserID)
+        if (userId == players.mySelfUserID)
             BattleSceneControllor.BaseInstance?.SetControlNode(node);
         (node as BuildingNode)?.UpdateSvrMark(true, false);
         BattleUnitReady?.Invoke(node, userId, wanted.Position, !node.IsFoe);

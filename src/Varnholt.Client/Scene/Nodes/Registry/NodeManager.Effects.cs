@@ -28,7 +28,7 @@ public sealed partial class NodeManager
     public void PrepareParticle(int particleId)
     {
         if (UsesEffects && TryFindEffect(particleId, out var row))
-            PoolManager.getInstance().PrepareOneMore(row?.FileName, ReadyFor(row));
+            pools.PrepareOneMore(row?.FileName, ReadyFor(row));
     }
 
     /// <summary>
@@ -39,7 +39,7 @@ public sealed partial class NodeManager
     {
         if (!UsesEffects || !TryFindEffect(particleId, out var row))
             return;
-        PoolManager.getInstance().PrepareAtLeast(row?.FileName, count, ReadyFor(row));
+        pools.PrepareAtLeast(row?.FileName, count, ReadyFor(row));
     }
 
     private static Action<SceneObject> ReadyFor(AssetData_Particle.ParticleData? row) =>
@@ -141,11 +141,11 @@ public sealed partial class NodeManager
 
     /// <summary>None when the node is gone again at once: it then already waits for its next user.</summary>
     /// <summary>Asks for the effect's model; none when it failed at once, which destroyed the effect.</summary>
-    private static T? LoadOrDrop<T>(T effect, string? file, ModelRequest request)
+    private T? LoadOrDrop<T>(T effect, string? file, ModelRequest request)
         where T : INode
     {
         var life = effect.Life;
-        request.Send(effect, file);
+        request.Send(effect, file, pools);
         return effect.Life == life ? effect : null;
     }
 

@@ -19,7 +19,7 @@ public sealed partial class NodeManager
     }
 
     /// <summary>A soldier's agent on a model that is drawn with baked skinning, bound to the soldier.</summary>
-    private static SoldierAgent? BindBakedAgent(CGpuSkinMeshAgent skin, Soldier soldier, string graphFile)
+    private SoldierAgent? BindBakedAgent(CGpuSkinMeshAgent skin, Soldier soldier, string graphFile)
     {
         if (!Receive(skin.SceneObject, soldier))
             return null;
@@ -32,7 +32,7 @@ public sealed partial class NodeManager
     }
 
     /// <summary>A soldier that never walks, such as a lane tower, may stand on a model with an animator of its own.</summary>
-    private static SoldierAgent? BindAnimatedAgent(SceneObject model, Soldier soldier, string graphFile)
+    private SoldierAgent? BindAnimatedAgent(SceneObject model, Soldier soldier, string graphFile)
     {
         if (!Receive(model, soldier))
             return null;
@@ -44,10 +44,10 @@ public sealed partial class NodeManager
     }
 
     /// <summary>Once the agent has committed: the caller hears of the node, and the agent takes its renderers.</summary>
-    private static void Committed(NodeAgent agent, INode node, Action<INode>? onSucceed)
+    private void Committed(NodeAgent agent, INode node, Action<INode>? onSucceed)
     {
         onSucceed?.Invoke(node);
-        if (node is BuildingNode { Camp: 0 } building && Game.IsNowOnAttackState() && building.IsHideInAttack())
+        if (node is BuildingNode { Camp: 0 } building && game.IsNowOnAttackState() && building.IsHideInAttack())
             building.SetHidden(true, false);
         agent.CommitEnd();
     }
@@ -68,8 +68,8 @@ public sealed partial class NodeManager
     internal const int UnitPoolCapacity = 256;
 
     /// <summary>Asks for a model. One that comes after the node was destroyed goes straight back to its pool.</summary>
-    internal static void LoadModel(INode node, string? file, Action<SceneObject> onArrived, Action? onFailed = null) =>
-        CallbackModelRequest.Rent().With(onArrived, onFailed).Send(node, file);
+    internal void LoadModel(INode node, string? file, Action<SceneObject> onArrived, Action? onFailed = null) =>
+        CallbackModelRequest.Rent().With(onArrived, onFailed).Send(node, file, pools);
 
     /// <summary>How many copies of the node's model its pool is made to keep.</summary>
     internal static int PoolCapacityFor(INode node) =>
@@ -80,11 +80,11 @@ public sealed partial class NodeManager
             _ => 0,
         };
 
-    private static bool Receive(SceneObject model, INode node)
+    private bool Receive(SceneObject model, INode node)
     {
         if (!node.dirtyDestroy)
         {
-            model.Transform.SetParent(Game.GetRoot());
+            model.Transform.SetParent(game.GetRoot());
             return true;
         }
         node.Complete = true;
@@ -103,7 +103,7 @@ public sealed partial class NodeManager
             case WorkerNode worker:
                 return WithGraph(AgentOn<WorkerAgent>(model), worker.assetData?.GraphFile);
             case BuildingNode building:
-                Game.DirtyShadowProjector(NewBuildingShadowSeconds);
+                game.DirtyShadowProjector(NewBuildingShadowSeconds);
                 return WithGraph(AgentOn<BuildingAgnet>(model), building.assetData?.GraphFile);
             default:
                 return model.GetComponent<NodeAgent>();

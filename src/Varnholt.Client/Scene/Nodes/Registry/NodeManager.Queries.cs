@@ -126,13 +126,11 @@ public sealed partial class NodeManager
         return null;
     }
 
-    private static bool IsTaken(BuildingNode building) =>
+    private bool IsTaken(BuildingNode building) =>
         (EBuildingTypeId)building.ID switch
         {
             EBuildingTypeId.BuildingTypeId_HeroSite => building.GetStands() is { Count: > 0 },
-            EBuildingTypeId.BuildingTypeId_Barrack => PlayerManager
-                .getInstance()
-                .mySelf.DictBarrcksInfo.ContainsKey(building.GUID),
+            EBuildingTypeId.BuildingTypeId_Barrack => players.mySelf.DictBarrcksInfo.ContainsKey(building.GUID),
             _ => false,
         };
 }

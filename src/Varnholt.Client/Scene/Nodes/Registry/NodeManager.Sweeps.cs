@@ -15,10 +15,10 @@ public sealed partial class NodeManager
     /// <summary>For the soldiers in the player's own barracks.</summary>
     public void PreloadSoliderSkin()
     {
-        var barracks = PlayerManager.getInstance().mySelf.DictBarrcksInfo.Values;
+        var barracks = players.mySelf.DictBarrcksInfo.Values;
         PreloadSkins(
             barracks.SelectMany(barrack => barrack.ListKvData, (_, troop) => (int)troop.Key),
-            Game.bSupportGpuInstance ? InstancedSkinSuffix : BakedMeshSuffix
+            game.bSupportGpuInstance ? InstancedSkinSuffix : BakedMeshSuffix
         );
     }
 
@@ -44,6 +44,6 @@ public sealed partial class NodeManager
             .Distinct()
             .ToList();
         if (files.Count > 0)
-            PoolManager.getInstance().PreLoad(files);
+            pools.PreLoad(files);
     }
 }

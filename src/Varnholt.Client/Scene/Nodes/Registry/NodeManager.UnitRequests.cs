@@ -12,6 +12,7 @@ public sealed partial class NodeManager
     {
         private readonly Action<BaseAgent> committed;
         private readonly Action<bool> skinned;
+        private NodeManager? registry;
         private INode? unit;
         private Action<INode>? onSucceed;
         private NodeAgent? agent;
@@ -27,26 +28,36 @@ public sealed partial class NodeManager
 
         public UnitRequest() => (committed, skinned) = (OnCommitted, OnSkinned);
 
-        public static UnitRequest ForHero(Hero hero, string file, Action<INode>? done) =>
-            Rent().With(hero, done, bakedGraph: null, heroFile: file);
+        public static UnitRequest ForHero(NodeManager registry, Hero hero, string file, Action<INode>? done) =>
+            Rent().With(registry, hero, done, bakedGraph: null, heroFile: file);
 
         /// <summary>A soldier that wears a hero's model.</summary>
-        public static UnitRequest ForSoldier(Soldier soldier, Action<INode>? done) =>
-            Rent().With(soldier, done, bakedGraph: null, heroFile: null);
+        public static UnitRequest ForSoldier(NodeManager registry, Soldier soldier, Action<INode>? done) =>
+            Rent().With(registry, soldier, done, bakedGraph: null, heroFile: null);
 
-        public static UnitRequest ForBakedSoldier(Soldier soldier, string graphFile, Action<INode>? done) =>
-            Rent().With(soldier, done, graphFile, heroFile: null);
+        public static UnitRequest ForBakedSoldier(
+            NodeManager registry,
+            Soldier soldier,
+            string graphFile,
+            Action<INode>? done
+        ) => Rent().With(registry, soldier, done, graphFile, heroFile: null);
 
-        private UnitRequest With(INode node, Action<INode>? done, string? bakedGraph, string? heroFile)
+        private UnitRequest With(
+            NodeManager owner,
+            INode node,
+            Action<INode>? done,
+            string? bakedGraph,
+            string? heroFile
+        )
         {
-            (unit, onSucceed, this.bakedGraph, this.heroFile) = (node, done, bakedGraph, heroFile);
+            (registry, unit, onSucceed, this.bakedGraph, this.heroFile) = (owner, node, done, bakedGraph, heroFile);
             return this;
         }
 
         protected override void OnArrived(SceneObject arrived)
         {
             if (bakedGraph is null)
-                Commit(getInstance().BindAgent(arrived, unit!));
+                Commit(registry!.BindAgent(arrived, unit!));
             else
                 BindBaked(arrived, (Soldier)unit!, bakedGraph);
         }
@@ -62,11 +73,11 @@ public sealed partial class NodeManager
             }
             if (arrived.GetComponent<Animator>() is not null)
             {
-                Commit(BindAnimatedAgent(arrived, soldier, graphFile));
+                Commit(registry!.BindAnimatedAgent(arrived, soldier, graphFile));
                 return;
             }
             soldier.Complete = true;
-            PoolManager.getInstance().recyclePool(arrived);
+            registry!.pools.recyclePool(arrived);
         }
 
         /// <summary>Under the hold that the skin's loading took, which the commit then keeps.</summary>
@@ -74,8 +85,8 @@ public sealed partial class NodeManager
         {
             var soldier = (Soldier)unit!;
             if (soldier.Life != arrivedLife)
-                PoolManager.getInstance().recyclePool(model);
-            else if (BindBakedAgent(skin!, soldier, bakedGraph!) is { } bound)
+                registry!.pools.recyclePool(model);
+            else if (registry!.BindBakedAgent(skin!, soldier, bakedGraph!) is { } bound)
             {
                 agent = bound;
                 bound.Commit(committed);
@@ -95,7 +106,7 @@ public sealed partial class NodeManager
 
         private void OnCommitted(BaseAgent _)
         {
-            Committed(agent!, unit!, onSucceed);
+            registry!.Committed(agent!, unit!, onSucceed);
             Release();
         }
 
@@ -105,7 +116,10 @@ public sealed partial class NodeManager
                 Debug.LogError($"Hero {hero.ID} has no model at {heroFile}");
         }
 
-        protected override void Clear() =>
-            (unit, onSucceed, agent, bakedGraph, heroFile, skin, model) = (null, null, null, null, null, null, null);
+        protected override void Clear()
+        {
+            (registry, unit, onSucceed, agent, bakedGraph, heroFile) = (null, null, null, null, null, null);
+            (skin, model) = (null, null);
+        }
     }
 }

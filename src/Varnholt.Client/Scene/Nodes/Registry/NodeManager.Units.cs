@@ -27,7 +27,7 @@ public sealed partial class NodeManager
         if (!string.IsNullOrEmpty(row.group.Name))
             hero.SetNodeName(row.group.Name);
         if (hero.displayNode is null)
-            UnitRequest.ForHero(hero, row.FileName, OnSucceed).Send(hero, row.FileName);
+            UnitRequest.ForHero(this, hero, row.FileName, OnSucceed).Send(hero, row.FileName, pools);
         return hero;
     }
 
@@ -48,21 +48,23 @@ public sealed partial class NodeManager
         if (HeroModelOf(row.data) is { } heroModel)
         {
             if (soldier.displayNode is null)
-                UnitRequest.ForSoldier(soldier, OnSucceed).Send(soldier, heroModel.FileName);
+                UnitRequest.ForSoldier(this, soldier, OnSucceed).Send(soldier, heroModel.FileName, pools);
         }
         else if (!soldier.Complete)
         {
-            UnitRequest.ForBakedSoldier(soldier, row.data.grapfile, OnSucceed).Send(soldier, row.data.filename);
+            UnitRequest
+                .ForBakedSoldier(this, soldier, row.data.grapfile, OnSucceed)
+                .Send(soldier, row.data.filename, pools);
         }
         return soldier;
     }
 
     /// <summary>Whether a unit of that camp is the player's own.</summary>
     public bool IsSelfSolider(byte camp) =>
-        Game.GetState() switch
+        game.GetState() switch
         {
             EGameState.DUNGEONBATTLE or EGameState.BATTLE_PLUNDER or EGameState.BATTLE_MONSTATTCKCITY => camp
-                == Game.battle.CurrentSelfCamp,
+                == game.battle.CurrentSelfCamp,
             EGameState.ARENA_MOBA => camp == 0,
             var state => state == EGameState.HOMELAND,
         };

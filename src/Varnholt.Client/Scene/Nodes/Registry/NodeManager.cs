@@ -25,9 +25,12 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     private int m_nParProjGUID = FirstEffectGuid;
     private bool m_bLock;
 
-    internal NodeManager() { }
+    private readonly GameInstance game;
+    private readonly PoolManager pools;
+    private readonly PlayerManager players;
 
-    private static GameInstance Game => GameInstance.getInstance();
+    internal NodeManager(GameInstance game, PoolManager pools, PlayerManager players) =>
+        (this.game, this.pools, this.players) = (game, pools, players);
 
     /// <summary>Files the nodes of a class that a higher folder holds under their table.</summary>
     public static void AddNodeClass(Type type, ENodeType kind) => TypeOfClass[type] = kind;
@@ -107,7 +110,7 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
         table.Remove(guid);
         node.GUID = newGUID;
         table.Add(node);
-        if (Game.GetState() == EGameState.BATTLE_PLUNDER)
+        if (game.GetState() == EGameState.BATTLE_PLUNDER)
         {
             var clientId =
                 guid >= GlobalTypeDefine.GUID_OFFSET_VALUE ? guid - GlobalTypeDefine.GUID_OFFSET_VALUE : guid;

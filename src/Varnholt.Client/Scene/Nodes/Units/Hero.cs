@@ -61,7 +61,7 @@ public sealed partial class Hero : RoleNode
         if (!bDo || nodes.heroUnitAsset?.GetData(ID, skin) is not { } row)
             return;
         heroData = row;
-        NodeManager.LoadModel(this, row.FileName, ChangeModel, () => aiAgent?.OnSkinChange());
+        nodes.LoadModel(this, row.FileName, ChangeModel, () => aiAgent?.OnSkinChange());
     }
 
     public override void SetDisplayNode(SceneObject? model)
