@@ -180,6 +180,6 @@ public sealed partial class ChapterControl
         else if (id.index == RewardClaimed)
             TipFunctionPanel.ShowMsg(LangHandle.GetText(AlreadyClaimedTip, 1));
         else
-            TaskChapters.GoTo(id.BaseId, id.Level);
+            TaskChapters.GoTo(tables, game, id.BaseId, id.Level);
     }
 }

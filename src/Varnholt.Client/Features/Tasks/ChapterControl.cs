@@ -22,6 +22,9 @@ public sealed partial class ChapterControl : Component
     [Service]
     private readonly AssetDataManager tables = null!;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     public SceneObject? Title_get_btn;
     public SceneObject? Title_Obj;
     public SceneObject? Title_Grid;

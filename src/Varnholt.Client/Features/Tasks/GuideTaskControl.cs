@@ -18,6 +18,12 @@ public sealed class GuideTaskControl : Component
     private const int LockedChapterText = 5220;
     private const string RewardScript = "CTaskPanel:SetGuideItemData({0},{1},{2},{3})";
 
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
     public Label? title_lab;
     public Label? con_lab;
     public SceneObject? Tag_item;
@@ -224,7 +230,7 @@ public sealed class GuideTaskControl : Component
         if (button.GetComponent<ItemId>() is not { } id)
             return;
         if (id.isLock)
-            TaskChapters.GoTo(id.BaseId, id.Level);
+            TaskChapters.GoTo(tables, game, id.BaseId, id.Level);
         else
             LuaSystem.RunScript("CTaskPanel:OpenModel({0})", id.MagicId);
     }

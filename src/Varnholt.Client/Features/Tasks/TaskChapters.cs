@@ -69,13 +69,13 @@ public static class TaskChapters
     }
 
     /// <summary>A task's go-to: closes the panel unless the event keeps it, then fires the task's event.</summary>
-    public static void GoTo(int taskId, int level)
+    public static void GoTo(AssetDataManager tables, GameInstance game, int taskId, int level)
     {
-        if (AssetDataManager.Instance.GetData<AssetData_Task>()?.GetTaskInfoByLv(taskId, level) is not { } row)
+        if (tables.GetData<AssetData_Task>()?.GetTaskInfoByLv(taskId, level) is not { } row)
             return;
         if (row.TriggerEventID is < LowestGoToKeepingThePanel or > HighestGoToKeepingThePanel)
             LuaSystem.RunScript("CTaskPanel:CloseByGoto()");
-        GameInstance.getInstance().TriggerEvent(row.TriggerEventID, true);
+        game.TriggerEvent(row.TriggerEventID, true);
     }
 
     public static void Claim(int taskId) => LuaSystem.RunScript("ModuleTask:MSG_REQUEST_TASK_GAIN_REWARD({0})", taskId);

@@ -151,6 +151,6 @@ public sealed partial class UITaskControl
     public void GoToBtn(SceneObject button)
     {
         if (button.Transform.Parent?.Parent?.SceneObject.GetComponent<ItemId>() is { } id)
-            TaskChapters.GoTo(id.MagicId, id.Level);
+            TaskChapters.GoTo(tables, game, id.MagicId, id.Level);
     }
 }

@@ -27,6 +27,9 @@ public sealed partial class UITaskControl : Component
     [Service]
     private readonly AssetDataManager tables = null!;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     public SceneObject? task_item;
     public SceneObject? sub_task_item;
     public SceneObject? task_grid;

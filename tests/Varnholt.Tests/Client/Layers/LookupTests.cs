@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 106,
         ["Battle"] = 320,
         ["World"] = 54,
-        ["Features"] = 364,
+        ["Features"] = 362,
     };
 
     [Fact]
