@@ -31,8 +31,8 @@ public sealed class WorldCollections(ITestAssembly assembly, IMessageSink diagno
 
 /// <summary>
 /// The collection of the tests that use what a process has once: the engine's loop, the client's services and the
-/// tables they load, the interpreter's profiler that limits calls, and the process's memory. A class outside
-/// <see cref="EngineTest"/> that uses one of them says so with <c>[Collection(TheWorld.Name)]</c>.
+/// tables they load, and the interpreter's profiler that limits calls. A class outside <see cref="EngineTest"/> that
+/// uses one of them says so with <c>[Collection(TheWorld.Name)]</c>.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class TheWorld
