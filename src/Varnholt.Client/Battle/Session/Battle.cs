@@ -84,6 +84,18 @@ public partial class Battle : NavigationModule
 
     private static GameInstance Game => GameInstance.getInstance();
 
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
+    /// <summary>The patrols of the attacked base's barracks, with the services of the battle's world.</summary>
+    private BracckSoldierAutoMove Patrols() => new(Game, players, nodes, timers);
+
     /// <summary>Battles fought on a home base.</summary>
     public static bool isBattleAtHome() =>
         Game.GetState() is EGameState.BATTLE_PLUNDER or EGameState.BATTLE_MONSTATTCKCITY;
@@ -99,9 +111,9 @@ public partial class Battle : NavigationModule
         }
         m_CurrentBattleRule = Game.GetState() switch
         {
-            EGameState.BATTLE_PLUNDER => new BattlePlunderRule(new BracckSoldierAutoMove()),
+            EGameState.BATTLE_PLUNDER => new BattlePlunderRule(Patrols()),
             EGameState.BATTLE_MONSTATTCKCITY => new BattleMonsterRule(),
-            EGameState.DUNGEONBATTLE => new BattleDungeonRule(new BracckSoldierAutoMove()),
+            EGameState.DUNGEONBATTLE => new BattleDungeonRule(Patrols()),
             _ => null,
         };
         m_CurrentBattleRule?.OnAwake(setting?.BuildingAreaColor ?? Color.White);

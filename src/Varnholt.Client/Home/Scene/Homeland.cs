@@ -26,13 +26,16 @@ public partial class Homeland : NavigationModule
     [Service]
     private readonly AssetDataManager tables = null!;
 
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
     private const float StorageRefreshSeconds = 1;
     private const float GroundLift = 0.01f;
     private const int AllBuildings = 0;
     private const int RememberedStorage = -1;
 
     private readonly TerrainDIYAgent m_pTerrainDiyAgent;
-    private readonly BracckSoldierAutoMove m_bracckSoldierAutoMove = new();
+    private readonly BracckSoldierAutoMove m_bracckSoldierAutoMove;
     private EasyParticleManager? m_epmanager;
 
     /// <summary>The real time of the last storage refresh; 0 when there has been none.</summary>
@@ -49,7 +52,11 @@ public partial class Homeland : NavigationModule
 
     private Player Me => players.mySelf;
 
-    public Homeland() => m_pTerrainDiyAgent = new(tables, nodes);
+    public Homeland()
+    {
+        m_pTerrainDiyAgent = new(tables, nodes);
+        m_bracckSoldierAutoMove = new(game, players, nodes, timers);
+    }
 
     public override void OnAwake(SceneSetting setting)
     {

@@ -1,4 +1,5 @@
 using KV9;
+using ORV.KVNINE.SharedData;
 using Varnholt.Client;
 using Varnholt.Sandbox;
 
@@ -10,10 +11,20 @@ public sealed class PatrolTests : LifeTest
     private const ushort Archer = 2;
     private const ushort UnknownKind = 99;
 
-    private readonly BracckSoldierAutoMove patrols = new();
+    private readonly BracckSoldierAutoMove patrols;
     private readonly BuildingNode barracks;
 
-    public PatrolTests() => patrols.initsBracckAutoRunObj(barracks = Put(BuildingKind.Barracks, 20, 20));
+    /// <summary>The patrols are made with the services of the test's own world, which its base has just made.</summary>
+    public PatrolTests()
+    {
+        patrols = new(
+            GameInstance.getInstance(),
+            PlayerManager.getInstance(),
+            NodeManager.getInstance(),
+            TimeListenerManager.Instance
+        );
+        patrols.initsBracckAutoRunObj(barracks = Put(BuildingKind.Barracks, 20, 20));
+    }
 
     private static List<Soldier> Outside => [.. Nodes.FindNodesOfType(typeof(Soldier)).OfType<Soldier>()];
 

@@ -3,7 +3,12 @@ using static KV9.BracckSoldierAutoMoveConfig;
 namespace KV9;
 
 /// <summary>Runs the patrols of every barracks in a base: one's own, a visited one, or one about to be attacked.</summary>
-public sealed class BracckSoldierAutoMove
+public sealed class BracckSoldierAutoMove(
+    GameInstance game,
+    PlayerManager players,
+    NodeManager nodes,
+    TimeListenerManager timers
+)
 {
     private readonly Dictionary<int, BraccksAutoRunProxy> m_dictBracckProxy = new(4);
     private readonly List<int> m_PreloadSkin = [];
@@ -12,7 +17,6 @@ public sealed class BracckSoldierAutoMove
     public void OnEnter()
     {
         m_PreloadSkin.Clear();
-        var (game, players) = (GameInstance.getInstance(), PlayerManager.getInstance());
         switch (game.GetState())
         {
             case EGameState.HOMELAND:
@@ -25,7 +29,7 @@ public sealed class BracckSoldierAutoMove
                 MusterDefenders(rule);
                 break;
         }
-        NodeManager.getInstance().PreloadSoliderSkin(m_PreloadSkin);
+        nodes.PreloadSoliderSkin(m_PreloadSkin);
     }
 
     public void OnExit()
@@ -65,7 +69,7 @@ public sealed class BracckSoldierAutoMove
     public BraccksAutoRunProxy? initsBracckAutoRunObj(BuildingNode buildingNode) =>
         m_dictBracckProxy.ContainsKey(buildingNode.GUID)
             ? null
-            : m_dictBracckProxy[buildingNode.GUID] = new BraccksAutoRunProxy(buildingNode);
+            : m_dictBracckProxy[buildingNode.GUID] = new BraccksAutoRunProxy(buildingNode, players, nodes, timers);
 
     private void MusterBase(Homeland homeland, Player? owner)
     {

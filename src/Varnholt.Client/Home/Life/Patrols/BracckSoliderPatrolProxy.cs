@@ -31,13 +31,13 @@ public sealed partial class BracckSoliderPatrolProxy
     public ushort Kind { get; private set; }
     public bool IsWaitingToShow { get; private set; }
 
-    private static NodeManager Nodes => NodeManager.getInstance();
-    private static TimeListenerManager Timers => TimeListenerManager.Instance;
+    private NodeManager Nodes => BraccksProxy.Nodes;
+    private TimeListenerManager Timers => BraccksProxy.Timers;
 
     /// <returns>None for a kind that the soldier table lacks.</returns>
     public static BracckSoliderPatrolProxy? Create(ushort baseId, BraccksAutoRunProxy barracks)
     {
-        var level = LevelOf(baseId);
+        var level = LevelOf(baseId, barracks);
         var soldier = barracks.TakeParked(baseId, level) ?? MakeSoldier(baseId, level, barracks);
         if (soldier is null)
             return null;
@@ -52,11 +52,11 @@ public sealed partial class BracckSoliderPatrolProxy
     internal static void RespawnSoliderAutoRunProxy(BracckSoliderPatrolProxy proxy) => CacheSoliderProxy.Push(proxy);
 
     private static Soldier? MakeSoldier(ushort kind, byte level, BraccksAutoRunProxy barracks) =>
-        Nodes.CreateSolider(Nodes.CreateLocalGUID(), kind, barracks.buildingNode.GUID, level, Camp);
+        barracks.Nodes.CreateSolider(barracks.Nodes.CreateLocalGUID(), kind, barracks.buildingNode.GUID, level, Camp);
 
-    internal static byte LevelOf(ushort kind)
+    internal static byte LevelOf(ushort kind, BraccksAutoRunProxy barracks)
     {
-        var players = PlayerManager.getInstance();
+        var players = barracks.Players;
         var owner = PatrolGround.IsOwnBase ? players.mySelf : players.currentOtherPlayer;
         return owner?.GetSoldierLevel((byte)kind) ?? 1;
     }

@@ -26,7 +26,7 @@ public sealed partial class BraccksAutoRunProxy
         foreach (var patrol in listMovingSolider.ToArray())
         {
             if (PatrolGround.IsOwnBase)
-                patrol.solider?.level = BracckSoliderPatrolProxy.LevelOf(patrol.Kind);
+                patrol.solider?.level = BracckSoliderPatrolProxy.LevelOf(patrol.Kind, this);
             if (countSoliderMax(patrol.Kind) == 0)
                 patrol.StopAndMoveToPosi(countSoliderBornPosi());
         }

@@ -11,8 +11,6 @@ public sealed partial class BraccksAutoRunProxy
     /// </summary>
     private readonly List<NodeRef<Soldier>> m_parked = new(MaxTotalNum);
 
-    private static NodeManager Nodes => NodeManager.getInstance();
-
     /// <summary>A parked soldier of the kind, listed again at the level; none if none is kept whole.</summary>
     internal Soldier? TakeParked(ushort kind, byte level)
     {

@@ -13,9 +13,15 @@ public sealed partial class BraccksAutoRunProxy
     /// <summary>In real time.</summary>
     private float m_nextCreateNewSoliderTime;
 
-    public BraccksAutoRunProxy(BuildingNode barracks)
+    public BraccksAutoRunProxy(
+        BuildingNode barracks,
+        PlayerManager players,
+        NodeManager nodes,
+        TimeListenerManager timers
+    )
     {
         buildingNode = barracks;
+        (Players, Nodes, Timers) = (players, nodes, timers);
         CreateReferencePath();
     }
 
@@ -23,6 +29,13 @@ public sealed partial class BraccksAutoRunProxy
     public bool IsEable { get; private set; } = true;
 
     public BuildingNode buildingNode { get; }
+
+    /// <summary>The services of the world the barracks stands in, which its patrols are handed with it.</summary>
+    internal PlayerManager Players { get; }
+
+    internal NodeManager Nodes { get; }
+
+    internal TimeListenerManager Timers { get; }
 
     /// <summary>None for a barracks without a row in the table.</summary>
     internal PatrolGround? Ground { get; private set; }
