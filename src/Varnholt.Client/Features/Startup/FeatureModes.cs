@@ -27,8 +27,8 @@ internal static class FeatureModes
             },
             EGameState.ARENA
         );
-        GameInstance.SceneDataReleasing += static () => GameInstance.getInstance().ReleaseSceneData();
-        GameInstance.KeysDue += static () => GameInstance.getInstance().HandleKeys();
+        GameInstance.SceneDataReleasing += static game => game.ReleaseSceneData();
+        GameInstance.KeysDue += static game => game.HandleKeys();
         GameLaunch.TellOfUnopenedLinksWith(LinkNotice.Show);
     }
 }

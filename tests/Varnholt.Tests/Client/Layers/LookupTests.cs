@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 99,
         ["Battle"] = 320,
         ["World"] = 54,
-        ["Features"] = 362,
+        ["Features"] = 360,
     };
 
     [Fact]
