@@ -43,6 +43,26 @@ internal static class HomeLooksScenario
         await game.TapBuildButton(E_TipFuncBuildBtn.Magic);
         await game.UntilShown("MagicRoomPanel/Magic_2");
         await Look(game, "spells");
+        TheSpellCardsAreWhole(game);
+    }
+
+    /// <summary>Each spell card fits round its picture, name and pips: no band of the card stands empty.</summary>
+    private static void TheSpellCardsAreWhole(Game game)
+    {
+        const float mostMargin = 0.12f;
+        for (var spell = 1; game.TryFind($"MagicRoomPanel/Magic_{spell}") is not null; spell++)
+        {
+            var card = $"MagicRoomPanel/Magic_{spell}";
+            var frame = game.ScreenBox($"{card}/Frame");
+            var shown = game.ScreenBox($"{card}/Picture").Join(game.ScreenBox($"{card}/NameBg"));
+            foreach (var pip in game.Find($"{card}/StepGrid").Transform.Children)
+                shown = shown.Join(game.ScreenBox(pip.SceneObject));
+            var (below, above) = (shown.Min.Y - frame.Min.Y, frame.Max.Y - shown.Max.Y);
+            Assert.True(
+                below < frame.Size.Y * mostMargin && above < frame.Size.Y * mostMargin,
+                $"{card} shows {shown} in a frame of {frame}: {below:0} pixels stand empty below, {above:0} above."
+            );
+        }
     }
 
     [Scenario("home-looks", Act = 2)]
