@@ -74,8 +74,10 @@ internal static partial class HomeScenario
         await game.Until(() => Soldiers.Count >= 4);
         await game.Shot("visit");
 
+        // A visited base takes no taps on its buildings, and says so to the visitor, who would expect them to open.
         await game.TapBuilding(GoldMine);
         Assert.All(game.Buildings, building => Assert.Equal(0, building.select));
+        Assert.True(game.IsShown("OtherPlayerPanel/Note/Label"));
         Assert.All(Workers, worker => Assert.Equal(E_NpcPatrolState.None, worker.PatrolState));
         await game.Tap("OtherPlayerPanel/OverBtnSprite");
         await ComeHome(game);
