@@ -41,7 +41,7 @@ public sealed partial class BigWorld : Module
     private readonly TimeListenerManager timers = null!;
 
     [Service]
-    private readonly ConsortiaLogic armies = null!;
+    private readonly ConsortiaLogic guildArmies = null!;
 
     [Service]
     private readonly GlobalSetting settings = null!;
@@ -64,7 +64,7 @@ public sealed partial class BigWorld : Module
     {
         m_pController = new BigWorldController(game, pools, anchors, timers, settings);
         m_pDB = new BigWorldDB(players, settings);
-        m_pGrid = new BigWorldGrid(game, players, pools, timers, anchors, armies, settings, tables);
+        m_pGrid = new BigWorldGrid(game, players, pools, timers, anchors, guildArmies, settings, tables);
         m_pTerrainMgr = new TerrainMgr(pools);
         m_PathMgr = new BigWorldPathManager.PathObjManager(game, players, pools, nodes, anchors);
         m_collectInstance = new CollectInstance(game, players);

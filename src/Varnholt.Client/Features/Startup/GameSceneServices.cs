@@ -259,7 +259,7 @@ internal sealed class GameSceneServices : ISceneServices
         outline.GridTerrainMat = setting.GridTerrainMat;
         game.Hold(outline);
         game.Hold(
-            new OutlineCombineHelper(outline)
+            new OutlineCombineHelper(outline, game)
             {
                 GridOffsetY = setting.GridOffsetY,
                 TerrainExtendSize = setting.TerrainExtendSize,

@@ -1,7 +1,7 @@
 namespace KV9;
 
 /// <summary>Builds the ground overlays from the buildings of the current base, and fades the building area.</summary>
-public sealed class OutlineCombineHelper(OutlineCombine outline)
+public sealed class OutlineCombineHelper(OutlineCombine outline, GameInstance game)
 {
     public const float AlphaMin = 0;
     public const float AlphaMax = 0.2f;
@@ -20,8 +20,6 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
 
     public float GridOffsetY { get; set; } = 0.15f;
 
-    private static GameInstance Game => GameInstance.getInstance();
-
     private static IEnumerable<BuildingNode> Buildings =>
         NodeManager
             .getInstance()
@@ -37,7 +35,7 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
     public void CreateAllBuildingArea()
     {
         m_outline.ClearBounds();
-        var isAtHome = Game.IsNowOnHomeLandState();
+        var isAtHome = game.IsNowOnHomeLandState();
         foreach (var building in Buildings)
         {
             if (building.IsTree() || (!isAtHome && building.IsHideInAttack()))
@@ -47,8 +45,8 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
                 building.GetPosition(false),
                 TurnedFootprint(building),
                 extension,
-                Game.GetMapWidth(),
-                Game.GetMapDepth()
+                game.GetMapWidth(),
+                game.GetMapDepth()
             );
         }
         m_outline.Combine();
@@ -93,7 +91,7 @@ public sealed class OutlineCombineHelper(OutlineCombine outline)
 
     public void CreateAllBuildingTerrainGrid(bool bIngoreSelect, bool bIngoreMove)
     {
-        var (width, depth) = (Game.GetMapWidth(), Game.GetMapDepth());
+        var (width, depth) = (game.GetMapWidth(), game.GetMapDepth());
         if (m_outline.GridTerrainMat is not { } material || width <= 0 || depth <= 0)
             return;
 

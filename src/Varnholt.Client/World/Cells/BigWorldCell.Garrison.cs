@@ -40,7 +40,7 @@ public sealed partial class BigWorldCell
             if (m_GarrisonHeroId != 0)
                 return m_GarrisonHeroId;
             if (ConsortiaModuleForLua.CheckHasGarrison(PositionQ, PositionR))
-                return (ushort)armies.GetHeroIdByByQR(PositionQ, PositionR);
+                return (ushort)guildArmies.GetHeroIdByByQR(PositionQ, PositionR);
             return 0;
         }
         set => m_GarrisonHeroId = value;

@@ -37,7 +37,7 @@ public sealed partial class BigWorldCell
     private readonly PlayerManager players;
     private readonly PoolManager pools;
     private readonly GoPosi3dTo2dHelper anchors;
-    private readonly ConsortiaLogic armies;
+    private readonly ConsortiaLogic guildArmies;
     private readonly GlobalSetting settings;
     private readonly AssetDataManager tables;
 
@@ -48,14 +48,20 @@ public sealed partial class BigWorldCell
         PlayerManager players,
         PoolManager pools,
         GoPosi3dTo2dHelper anchors,
-        ConsortiaLogic armies,
+        ConsortiaLogic guildArmies,
         GlobalSetting settings,
         AssetDataManager tables
     )
     {
         (this.settings, this.tables) = (settings, tables);
         m_pGrid = grid;
-        (this.game, this.players, this.pools, this.anchors, this.armies) = (game, players, pools, anchors, armies);
+        (this.game, this.players, this.pools, this.anchors, this.guildArmies) = (
+            game,
+            players,
+            pools,
+            anchors,
+            guildArmies
+        );
         (m_OnInstanced, m_OnFailed, m_OnSpawnSign) = (OnInstanced, OnFailed, OnSpawnSign);
         m_OnGarrisonWidget = updateGarrisonScale;
         m_ApplyDistance = ApplyCurrentDistance;

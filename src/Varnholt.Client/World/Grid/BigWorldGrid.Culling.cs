@@ -43,7 +43,7 @@ public sealed partial class BigWorldGrid
     private readonly PoolManager pools;
     private readonly TimeListenerManager timers;
     private readonly GoPosi3dTo2dHelper anchors;
-    private readonly ConsortiaLogic armies;
+    private readonly ConsortiaLogic guildArmies;
     private readonly GlobalSetting settings;
     private readonly AssetDataManager tables;
 
@@ -53,14 +53,14 @@ public sealed partial class BigWorldGrid
         PoolManager pools,
         TimeListenerManager timers,
         GoPosi3dTo2dHelper anchors,
-        ConsortiaLogic armies,
+        ConsortiaLogic guildArmies,
         GlobalSetting settings,
         AssetDataManager tables
     )
     {
         (this.settings, this.tables) = (settings, tables);
         (this.game, this.players, this.pools, this.timers) = (game, players, pools, timers);
-        (this.anchors, this.armies) = (anchors, armies);
+        (this.anchors, this.guildArmies) = (anchors, guildArmies);
         m_UpdateCellLevel = UpdateCellLevel;
     }
 

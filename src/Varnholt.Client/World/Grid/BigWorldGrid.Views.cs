@@ -46,7 +46,7 @@ public sealed partial class BigWorldGrid
     public BigWorldCell NewCell(BigWorldDB.BaseDBData? db)
     {
         if (m_vRecycleCells.Count == 0)
-            return new BigWorldCell(this, db, game, players, pools, anchors, armies, settings, tables);
+            return new BigWorldCell(this, db, game, players, pools, anchors, guildArmies, settings, tables);
         var cell = m_vRecycleCells[^1];
         Bind(cell, db);
         m_vRecycleCells.RemoveAt(m_vRecycleCells.Count - 1);
@@ -72,7 +72,9 @@ public sealed partial class BigWorldGrid
         m_vCells.EnsureCapacity(views + MostFortressViews);
         m_vRecycleCells.EnsureCapacity(views);
         while (m_vRecycleCells.Count < views)
-            m_vRecycleCells.Add(new BigWorldCell(this, null, game, players, pools, anchors, armies, settings, tables));
+            m_vRecycleCells.Add(
+                new BigWorldCell(this, null, game, players, pools, anchors, guildArmies, settings, tables)
+            );
         ReserveForRegistry();
         // A view's model and its garrison marker hang from the spawn root while they show: its list of children grows
         // with the most shown at once, which a pan reaches at some frame, unless it has the room from the start.

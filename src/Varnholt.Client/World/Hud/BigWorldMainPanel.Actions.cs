@@ -135,7 +135,7 @@ public sealed partial class BigWorldMainPanel
 
     private void goShowDispatchArmyPanel()
     {
-        armies.curSelectArmyId = -1;
+        guildArmies.curSelectArmyId = -1;
         UIUtility.ShowPanel("DispatchArmyPanel");
         ActivePanel(false, true, E_PlayActivePanelType.All, true);
     }

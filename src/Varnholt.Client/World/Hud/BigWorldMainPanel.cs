@@ -14,7 +14,7 @@ public sealed partial class BigWorldMainPanel : PanelLogic
     private readonly NodeManager nodes = null!;
 
     [Service]
-    private readonly ConsortiaLogic armies = null!;
+    private readonly ConsortiaLogic guildArmies = null!;
 
     [Service]
     private readonly ItemLogic items = null!;

@@ -107,7 +107,7 @@ public sealed class GroundShapeTests : EngineTest
     public void TheAreaFadesOutToTheEndUnlessItIsRebuilt()
     {
         var outline = new SceneObject().AddComponent<OutlineCombine>();
-        var helper = new OutlineCombineHelper(outline);
+        var helper = new OutlineCombineHelper(outline, GameInstance.getInstance());
         helper.SetBuildingAreaVisible(true, false, 0, 0);
         StepSeconds(1.1f);
         Assert.Equal(0.2f, outline.GetComponent<Renderer>()!.Properties.GetFloat("_Alpha"));
