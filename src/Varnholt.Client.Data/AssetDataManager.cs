@@ -18,6 +18,9 @@ public sealed partial class AssetDataManager
 
     public bool IsInited => m_nLoadCnt == assetConfig?.Length;
 
+    /// <summary>Whether the scenes' template tables have been initialised in this world; the first to wake does it.</summary>
+    internal bool AreTemplatesReady { get; set; }
+
     /// <summary>Why loading stopped, in words fit for the player; null while all is well.</summary>
     public string? Failure { get; private set; }
 

@@ -33,7 +33,7 @@ internal sealed partial class GameCheck : IGameCheck
             return;
         }
 
-        AppConfigInfo.IsShowingMaintainUI = false;
+        Account.IsShowingMaintainUI = false;
         Panel?.CompleteMaintain();
     }
 

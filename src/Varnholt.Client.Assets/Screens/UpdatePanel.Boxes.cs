@@ -96,7 +96,7 @@ public sealed partial class UpdatePanel
         onChoose?.Invoke(true);
         ConfirmBox?.SetActive(false);
         if (m_isHotFix)
-            ShowNotice(YolGameProperty.Instance.appConfigInfo?.Hotfix?.updatecontent);
+            ShowNotice(account.appConfigInfo?.Hotfix?.updatecontent);
     }
 
     public void OnCanel()

@@ -25,7 +25,7 @@ public sealed partial class UpdatePanel
             return;
 
         Debug.Log("ShowMaintainPanel-title:  " + title);
-        m_isMaintain = AppConfigInfo.IsShowingMaintainUI = true;
+        m_isMaintain = account.IsShowingMaintainUI = true;
         (m_SpareTime, m_countBeginTime, CallBack_onMaintainComplete) = (seconds, Clock.RealTime, onComplete);
         progressCotainer?.SetActive(false);
         NoticePanel?.SetActive(false);
@@ -46,7 +46,7 @@ public sealed partial class UpdatePanel
 
         m_countKeepTime = Clock.RealTime;
         var secondsLeft = m_SpareTime - (int)(Clock.RealTime - m_countBeginTime);
-        if (secondsLeft < 0 && YolGameProperty.Instance.appConfigInfo is not null)
+        if (secondsLeft < 0 && account.appConfigInfo is not null)
             CompleteMaintain();
         txtTime?.Text = string.Format(
             GameConfig.GetText("CountDown"),
@@ -67,7 +67,7 @@ public sealed partial class UpdatePanel
     /// <summary>For the operator's testers this button is the way in.</summary>
     private void Refresh()
     {
-        if (YolGameProperty.Instance.IsInWhiteList)
+        if (account.IsInWhiteList)
             CompleteMaintain();
         else
             PlateformInterface.GetInstance()?.RequestServerConfig();

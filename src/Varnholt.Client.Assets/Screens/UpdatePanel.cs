@@ -9,6 +9,9 @@ public sealed partial class UpdatePanel : Component
     private static UpdatePanel? instance;
     private static Func<Transform?> screensRoot = () => null;
 
+    [Service]
+    private readonly YolGameProperty account = null!;
+
     // The template must give these four.
     public Sprite sldProgress = null!;
     public Label lblMainProgress = null!;

@@ -1,17 +1,16 @@
 namespace Varnholt.Client;
 
-/// <summary>Initialises its template tables when it wakes. Only the first such component of a run does.</summary>
+/// <summary>Initialises its template tables when it wakes. Only the first such component of a world does.</summary>
 public sealed class TemplateDataAssets : Component
 {
     public TemplateData?[] TemplateAssets = [];
 
-    static TemplateDataAssets() => GameLoop.Resetting += () => IsInited = false;
-
-    public static bool IsInited { get; private set; }
+    [Service]
+    private readonly AssetDataManager tables = null!;
 
     protected override void OnWake()
     {
-        if (IsInited)
+        if (tables.AreTemplatesReady)
             return;
         foreach (var table in TemplateAssets)
         {
@@ -20,6 +19,6 @@ public sealed class TemplateDataAssets : Component
             else
                 table.Init();
         }
-        IsInited = true;
+        tables.AreTemplatesReady = true;
     }
 }

@@ -18,6 +18,9 @@ public sealed partial class YolGameProperty
 
     public long OrvId { get; private set; }
 
+    /// <summary>While set, a new configuration answers the maintenance panel's refresh button and starts no login.</summary>
+    public bool IsShowingMaintainUI { get; set; }
+
     /// <summary>The account's proof to the servers; without one, the key that the settings give for a local server.</summary>
     public string SignedKey => string.IsNullOrEmpty(signedKey) ? PlatformSettings.Current.DefaultSigningKey : signedKey;
 

@@ -71,7 +71,7 @@ public sealed partial class ORVLoginHelper
     private void OnResponseServerConfig(string text)
     {
         InitAppConfigInfo(text);
-        if (AppConfigInfo.IsShowingMaintainUI)
+        if (Account.IsShowingMaintainUI)
             check?.RefreshMaintenance();
         else
             AutoLogin();

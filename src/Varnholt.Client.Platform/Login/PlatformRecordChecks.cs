@@ -5,26 +5,12 @@ namespace ORV.Plateform;
 /// <summary>What the client asks of the platform's records: by its own clock, its version and its settings.</summary>
 public static class PlatformRecordChecks
 {
-    private static bool isShowingMaintainUI;
-
-    static PlatformRecordChecks() => GameLoop.Resetting += () => isShowingMaintainUI = false;
-
     extension(PlatformSettings)
     {
         public static PlatformSettings Current => AppSettings.Section<PlatformSettings>("platform");
 
         /// <summary>A page of a server; nothing when the server is not set, so that nothing is called.</summary>
         internal static string Address(string server, string path) => server.Length == 0 ? "" : server + path;
-    }
-
-    extension(AppConfigInfo)
-    {
-        /// <summary>While set, a new configuration answers the maintenance panel's refresh button and starts no login.</summary>
-        public static bool IsShowingMaintainUI
-        {
-            get => isShowingMaintainUI;
-            set => isShowingMaintainUI = value;
-        }
     }
 
     extension(AppConfigInfo config)

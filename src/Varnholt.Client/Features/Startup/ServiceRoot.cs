@@ -47,8 +47,8 @@ internal static class ServiceRoot
         // Script: the building screens' rules, and the offers and plunder reports that the server sent.
         SharedServices.Make(static () => new BuildModuleForLua());
         SharedServices.Make(() => new PlayerLogic(account));
-        // Scene: the nodes' small resources by name; a reset empties it, and the run keeps it.
-        SharedServices.MakeForTheRun(static () => new MoveBaseMaker());
+        // Scene: the nodes' small resources by name.
+        SharedServices.Make(static () => new MoveBaseMaker());
         // Scene: the region files by id and by scene, and the registry of every node.
         SharedServices.Make(static () => new RegionDateManager(SharedServices.Get<GameInstance>()));
         SharedServices.Make(static () =>

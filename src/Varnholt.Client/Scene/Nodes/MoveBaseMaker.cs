@@ -19,11 +19,9 @@ public sealed class MoveBaseMaker
     /// <summary>The paths already made, since effects such as health bars are asked for by name many times a second.</summary>
     private readonly Dictionary<(E_ResourceType, string), string> paths = [];
 
-    static MoveBaseMaker() => GameLoop.Resetting += () => Instance.Clear();
-
     internal MoveBaseMaker() { }
 
-    /// <summary>The one that the start-up made for the run; a reset of the world empties it.</summary>
+    /// <summary>The world's resources by name; a reset of the world makes a new, empty one.</summary>
     public static MoveBaseMaker Instance => SharedServices.Get<MoveBaseMaker>();
 
     /// <summary>The callback never comes for a resource that can't be loaded. An instance is the caller's.</summary>

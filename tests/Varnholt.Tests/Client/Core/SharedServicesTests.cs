@@ -15,13 +15,12 @@ public sealed class SharedServicesTests : EngineTest
 
     /// <summary>
     /// The services that outlast a reset, each for a reason of its own: the formulas' stored variables, the developer
-    /// login's canned replies, the nodes' small resources by name, and the battle engine, which loads once a run.
+    /// login's canned replies, and the battle engine, which loads once a run.
     /// </summary>
     private static readonly Type[] KeptForTheRun =
     [
         typeof(MathParser),
         typeof(VirtualServerManager),
-        typeof(MoveBaseMaker),
         typeof(BattleEngine.BattleDelegate),
     ];
 
@@ -264,7 +263,10 @@ public sealed class SharedServicesTests : EngineTest
 
     private static void LoadMailTexts(int title)
     {
-        var rows = new TextAsset("mail", $"<MailContent><Mail Id='1' TitleTextId='{title}' ContentTextId='0' /></MailContent>");
+        var rows = new TextAsset(
+            "mail",
+            $"<MailContent><Mail Id='1' TitleTextId='{title}' ContentTextId='0' /></MailContent>"
+        );
         Assert.True(AssetDataManager.Instance.CreateAssetData(EAssetType.MailContent, rows));
     }
 

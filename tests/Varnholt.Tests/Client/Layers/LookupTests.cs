@@ -19,7 +19,7 @@ public sealed class LookupTests
         ["Data"] = 3,
         ["Platform"] = 36,
         ["Net"] = 21,
-        ["Assets"] = 45,
+        ["Assets"] = 42,
         ["Script"] = 33,
         ["Scene"] = 123,
         ["UI"] = 121,
