@@ -40,7 +40,7 @@ internal sealed class GameSceneServices : ISceneServices
 
     public Camera? SceneCamera => CameraController.Instance?.curCamera;
 
-    public IGameGuide MakeGuide() => new GuideSystem(new HomeGuideBase(Game, Nodes));
+    public IGameGuide MakeGuide() => new GuideSystem(new HomeGuideBase(Game, Nodes), Game, Nodes, Pools);
 
     public float? TerrainHeightAt(float x, float z) =>
         Game.getNavigationHandler() is { } world && world.convertTerrainPosition(new Vector3(x, 0, z), out var ground)

@@ -61,7 +61,7 @@ internal static class ServiceRoot
         // Scene: the home base's grid walker, which reads the home region when first asked to walk.
         SharedServices.Make(static () => new AStarWalk());
         // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.
-        SharedServices.Make(static () => new GoPosi3dTo2dHelper());
+        SharedServices.Make(() => new GoPosi3dTo2dHelper(game, SharedServices.Get<PoolManager>()));
         SharedServices.Make(static () => new UIEmojiWrapper());
         // UI: the bars and floating texts of a scene with its own canvas, and what the chat and settings scripts ask.
         SharedServices.Make(static () =>

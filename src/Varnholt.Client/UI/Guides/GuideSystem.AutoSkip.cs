@@ -57,8 +57,6 @@ public partial class GuideSystem
 
     private static IGuideGoals? goals;
 
-    private static NodeManager Nodes => NodeManager.getInstance();
-
     /// <summary>The modes' answers to whether a goal is met.</summary>
     private static IGuideGoals Goals =>
         goals ?? throw new InvalidOperationException("The features have not registered their answers to the guides");
@@ -143,7 +141,7 @@ public partial class GuideSystem
         return target.SceneObject.ActiveSelf;
     }
 
-    private static bool HasHeroes(string[] parts)
+    private bool HasHeroes(string[] parts)
     {
         if (Int(parts, 0) is not { } hero)
             return false;

@@ -169,24 +169,22 @@ public partial class GuideSystem
             m_Click3DPar!.Transform.Position = pos;
             return;
         }
-        PoolManager
-            .getInstance()
-            .spawnInstance(
-                step.clickParticle,
-                marker =>
-                {
-                    m_Click3DPar = marker;
-                    marker.Transform.SetParent(Game.GetSpawnRoot(), keepWorld: false);
-                    (marker.Transform.LocalPosition, marker.Transform.LocalRotation) = (default, Quaternion.Identity);
-                    marker.Transform.Position = pos;
-                }
-            );
+        Pools.spawnInstance(
+            step.clickParticle,
+            marker =>
+            {
+                m_Click3DPar = marker;
+                marker.Transform.SetParent(Game.GetSpawnRoot(), keepWorld: false);
+                (marker.Transform.LocalPosition, marker.Transform.LocalRotation) = (default, Quaternion.Identity);
+                marker.Transform.Position = pos;
+            }
+        );
     }
 
     private void RecycleClickMarker()
     {
         if (m_Click3DPar.IsAlive())
-            PoolManager.getInstance().recyclePool(m_Click3DPar!, true);
+            Pools.recyclePool(m_Click3DPar!, true);
         m_Click3DPar = null;
     }
 }

@@ -300,19 +300,17 @@ public partial class GuideSystem
     }
 
     private void LoadAnimatedHead(GuidePanel panel, string path, string name) =>
-        PoolManager
-            .getInstance()
-            .spawnInstance(
-                path,
-                head =>
-                {
-                    if (!panel.IsAlive() || !panel.NpcSpine.IsAlive())
-                        return;
-                    UITree.SetChild(panel.NpcSpine!.Transform, head.Transform);
-                    head.Transform.LocalPosition = default;
-                    panel.SetAnimatedHead(head, name);
-                }
-            );
+        Pools.spawnInstance(
+            path,
+            head =>
+            {
+                if (!panel.IsAlive() || !panel.NpcSpine.IsAlive())
+                    return;
+                UITree.SetChild(panel.NpcSpine!.Transform, head.Transform);
+                head.Transform.LocalPosition = default;
+                panel.SetAnimatedHead(head, name);
+            }
+        );
 
     /// <summary>Plays a group of tweens under an object again, its position tween from <paramref name="travel"/> away.</summary>
     private static void SlideIn(SceneObject target, int group, Vector3 travel)

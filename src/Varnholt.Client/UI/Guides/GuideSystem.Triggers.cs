@@ -144,7 +144,7 @@ public partial class GuideSystem
             var (kind, count) = (key & 0xFFFF, key >>> ShortShift);
             if (list.Count == 0 || kind == 0)
                 continue;
-            if (NodeManager.getInstance().GetNodesByIndexNum(ENodeType.Building, kind, true) >= count)
+            if (Nodes.GetNodesByIndexNum(ENodeType.Building, kind, true) >= count)
                 return OnBuildingNumChange(kind, count);
         }
         return false;

@@ -65,16 +65,20 @@ public partial class GuideSystem
     /// <summary>Set while the home base is entered straight from login, until the world-entry triggers have run.</summary>
     public bool bLoginHomeFirst;
 
-    public GuideSystem(IGuideBase home)
+    public GuideSystem(IGuideBase home, GameInstance game, NodeManager nodes, PoolManager pools)
     {
-        Home = home;
+        (Home, Game, Nodes, Pools) = (home, game, nodes, pools);
         ClearData();
     }
 
     /// <summary>The home base, which the steps about buildings ask.</summary>
     private IGuideBase Home { get; }
 
-    private static GameInstance Game => GameInstance.getInstance();
+    private GameInstance Game { get; }
+
+    private NodeManager Nodes { get; }
+
+    private PoolManager Pools { get; }
 
     public bool freezeAILogic => m_bFreezeAILogic;
 

@@ -17,6 +17,12 @@ public sealed class LoginUI : Component
     private TextInput? m_pPortUIInput;
     private Toggle? m_pUIToggle;
 
+    [Service]
+    private readonly VirtualServerManager cannedReplies = null!;
+
+    [Service]
+    private readonly NetworkManager network = null!;
+
     public void doLoginClick(SceneObject button) => loginGame();
 
     /// <exception cref="FormatException">The account or the port is not a whole number.</exception>
@@ -32,11 +38,11 @@ public sealed class LoginUI : Component
         VirtualServerManager.isJudgeServer = m_pUIToggle?.Value == true;
         if (VirtualServerManager.isJudgeServer)
         {
-            VirtualServerManager.GetInstance().initSendMessage();
+            cannedReplies.initSendMessage();
             closeUI();
         }
         else
-            NetworkManager.Instance.InitConnection();
+            network.InitConnection();
     }
 
     public void closeUI()

@@ -27,6 +27,9 @@ public sealed partial class UIUtility : Component
     [Service]
     private readonly GlobalSetting settings = null!;
 
+    [Service]
+    private readonly GuiShowFps frameRate = null!;
+
     static UIUtility() => GameLoop.Resetting += Forget;
 
     public static UIUtility? Instance
@@ -65,7 +68,7 @@ public sealed partial class UIUtility : Component
 
     public void ForceUpdate(float dt)
     {
-        if (fpsLable is not null && GuiShowFps.GetInstance() is { IsNeedUpdate: true } counter)
+        if (fpsLable is not null && frameRate is { IsNeedUpdate: true } counter)
             fpsLable.SetNumber(counter.fps, "f0");
         m_EpManager?.ForceUpdate();
     }
@@ -74,7 +77,7 @@ public sealed partial class UIUtility : Component
     {
         Instance = this;
         Lifetime.KeepAcrossScenes(SceneObject);
-        GuiShowFps.GetInstance().ShowFps = settings.IsShowFps;
+        frameRate.ShowFps = settings.IsShowFps;
         if (!settings.IsShowFps)
             fpsLable?.SceneObject.SetActive(false);
     }

@@ -8,26 +8,27 @@ public sealed class MapElementTests : UIRootTest
 {
     private const string Templates = "Assets/GameData/Resource/Prefabs/Base/";
 
-    private readonly GoPosi3dTo2dHelper elements = GoPosi3dTo2dHelper.getInstance();
+    // The world's, which the test's set-up makes anew: a field's initialiser would run before it and keep the last one.
+    private static GoPosi3dTo2dHelper Elements => GoPosi3dTo2dHelper.getInstance();
 
     [Fact]
     public void GarrisonRowsExistOnlyOnTheWorldMapAndAreReusedForTheirOwnStyle()
     {
         Provide(Templates + "Guild_paopao1.prefab");
         Provide(Templates + "Guild_paopao2.prefab");
-        var (cell, ready) = (elements.SpawnHiddenGoObj().Transform, 0);
+        var (cell, ready) = (Elements.SpawnHiddenGoObj().Transform, 0);
         Assert.Null(Row(isUnionStyle: true));
 
         NodeTest.StateOf(GameInstance.getInstance()) = EGameState.BIGWORLD;
         var union = Row(isUnionStyle: true)!;
-        elements.ReSpawnBuildingKitObj(union);
+        Elements.ReSpawnBuildingKitObj(union);
         Assert.IsNotType<TroopGarrisonUI>(Row(isUnionStyle: false));
         cell.Position = new Vector3(5, 0, 7);
         Assert.Same(union, Row(isUnionStyle: true));
         Assert.Equal((new Vector3(5, 1, 7), 3), (union.GetTrIn2d()!.Position, ready));
 
         BaseTroopGarrisonUI? Row(bool isUnionStyle) =>
-            elements.CreateTroopGarrisonUI(isUnionStyle, cell, Vector3.Up, () => ready++);
+            Elements.CreateTroopGarrisonUI(isUnionStyle, cell, Vector3.Up, () => ready++);
     }
 
     [Fact]
@@ -36,14 +37,14 @@ public sealed class MapElementTests : UIRootTest
         Provide(Templates + "Guild_paopao1.prefab");
         Provide(Templates + "Guild_paopao2.prefab");
         NodeTest.StateOf(GameInstance.getInstance()) = EGameState.BIGWORLD;
-        var (holder, cell) = (elements.SpawnHiddenGoObj().Transform, elements.SpawnHiddenGoObj().Transform);
-        elements.ReadyTroopGarrisonRows(holder, ownRows: 1, otherRows: 2);
+        var (holder, cell) = (Elements.SpawnHiddenGoObj().Transform, Elements.SpawnHiddenGoObj().Transform);
+        Elements.ReadyTroopGarrisonRows(holder, ownRows: 1, otherRows: 2);
 
         Base3dTo2d?[] readied = [Kept(Base3dTo2dType.TroopGarrisonUI), Kept(OtherRow), Kept(OtherRow)];
         Assert.Null(Kept(OtherRow));
         Assert.All(readied, row => Assert.NotNull(row?.GetTrIn2d()));
         foreach (var row in readied)
-            elements.ReSpawnBuildingKitObj(row);
+            Elements.ReSpawnBuildingKitObj(row);
 
         cell.Position = new Vector3(5, 0, 7);
         BaseTroopGarrisonUI[] rows = [Row(isUnionStyle: true), Row(isUnionStyle: false), Row(isUnionStyle: false)];
@@ -51,9 +52,9 @@ public sealed class MapElementTests : UIRootTest
         Assert.IsType<TroopGarrisonUI>(rows[0]);
         Assert.All(rows, row => Assert.Equal(new Vector3(5, 1, 7), row.GetTrIn2d()!.Position));
 
-        Base3dTo2d? Kept(Base3dTo2dType type) => elements.SpawnBuildingHudObj(type);
+        Base3dTo2d? Kept(Base3dTo2dType type) => Elements.SpawnBuildingHudObj(type);
         BaseTroopGarrisonUI Row(bool isUnionStyle) =>
-            elements.CreateTroopGarrisonUI(isUnionStyle, cell, Vector3.Up, null)!;
+            Elements.CreateTroopGarrisonUI(isUnionStyle, cell, Vector3.Up, null)!;
     }
 
     private const Base3dTo2dType OtherRow = Base3dTo2dType.OtherTroopGarrisonUI;
@@ -62,25 +63,25 @@ public sealed class MapElementTests : UIRootTest
     public void TrimmingKeepsTheOldestOfAKindAndOneMoreThanAskedFor()
     {
         Provide(Templates + "IconTile.prefab");
-        var cell = elements.SpawnHiddenGoObj();
-        var tiles = Enumerable.Range(0, 4).Select(_ => elements.CreateIconTile(cell, default, true)!).ToList();
-        tiles.ForEach(elements.ReSpawnBuildingKitObj);
-        elements.ClearBuildingHudObj(Base3dTo2dType.IconTitle, max: 1);
+        var cell = Elements.SpawnHiddenGoObj();
+        var tiles = Enumerable.Range(0, 4).Select(_ => Elements.CreateIconTile(cell, default, true)!).ToList();
+        tiles.ForEach(Elements.ReSpawnBuildingKitObj);
+        Elements.ClearBuildingHudObj(Base3dTo2dType.IconTitle, max: 1);
 
         Assert.Equal([true, true, false, false], tiles.Select(tile => tile.GetTrIn2d() is not null));
-        Assert.Same(tiles[0], elements.CreateIconTile(cell, default, true));
+        Assert.Same(tiles[0], Elements.CreateIconTile(cell, default, true));
     }
 
     [Fact]
     public void AReleasedLevelBadgeServesAnotherModelWithItsWidgetAndMakesNothing()
     {
         Provide(Templates + "MonsterLeveLInfo.prefab");
-        var (first, second) = (elements.SpawnHiddenGoObj(), new SceneObject("monster"));
+        var (first, second) = (Elements.SpawnHiddenGoObj(), new SceneObject("monster"));
         second.Transform.Position = new Vector3(5, 0, 7);
         var badge = Badge(first, GuildMonsterLevelUI.LevelUIType.Resource)!;
         var widget = badge.GetTrIn2d();
-        elements.ReSpawnBuildingKitObj(badge);
-        elements.ReSpawnBuildingKitObj(Badge(first, GuildMonsterLevelUI.LevelUIType.Resource));
+        Elements.ReSpawnBuildingKitObj(badge);
+        Elements.ReSpawnBuildingKitObj(Badge(first, GuildMonsterLevelUI.LevelUIType.Resource));
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var reused = Badge(second, GuildMonsterLevelUI.LevelUIType.Monster)!;
@@ -93,19 +94,19 @@ public sealed class MapElementTests : UIRootTest
         Assert.Equal((GuildMonsterLevelUI.LevelUIType.Monster, 0L), (reused.Kind, made));
 
         GuildMonsterLevelUI? Badge(SceneObject anchor, GuildMonsterLevelUI.LevelUIType kind) =>
-            elements.CreateGuildMonsterLevelUI(anchor, Vector3.One, kind);
+            Elements.CreateGuildMonsterLevelUI(anchor, Vector3.One, kind);
     }
 
     [Fact]
     public void ReleasingEveryElementAtOnceMakesNothing()
     {
         Provide(Templates + "IconTile.prefab");
-        var cell = elements.SpawnHiddenGoObj();
-        var tiles = Enumerable.Range(0, 300).Select(_ => elements.CreateIconTile(cell, default, true)!).ToArray();
+        var cell = Elements.SpawnHiddenGoObj();
+        var tiles = Enumerable.Range(0, 300).Select(_ => Elements.CreateIconTile(cell, default, true)!).ToArray();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var tile in tiles)
-            elements.ReSpawnBuildingKitObj(tile);
+            Elements.ReSpawnBuildingKitObj(tile);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.All(tiles, tile => Assert.False(tile.IsVisible()));
     }

@@ -15,7 +15,7 @@ public sealed partial class GoPosi3dTo2dHelper
     private static readonly List<ScreenElement> ElementParts = [];
 
     /// <summary>Whether elements are kept from under the HUD: only on the world map, whose labels hang over a map.</summary>
-    private static bool KeepsClearOfHud => Game.GetState() == EGameState.BIGWORLD;
+    private bool KeepsClearOfHud => game.GetState() == EGameState.BIGWORLD;
 
     /// <summary>Gathers the places that the HUD shows now: every shown collider outside the anchored elements' panel.</summary>
     private void GatherHud()

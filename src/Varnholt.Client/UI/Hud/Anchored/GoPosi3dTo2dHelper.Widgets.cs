@@ -5,8 +5,6 @@ public sealed partial class GoPosi3dTo2dHelper
 {
     internal const string Templates = "Assets/GameData/Resource/Prefabs/Base/";
 
-    private static GameInstance Game => GameInstance.getInstance();
-
     /// <summary>An element of a kind on an anchor, with the widget of a template.</summary>
     internal T Create<T>(
         Base3dTo2dType type,
@@ -48,17 +46,17 @@ public sealed partial class GoPosi3dTo2dHelper
 
     internal void SpawnWidget(Base3dTo2d element, string template, Func<bool>? isStillWanted, Action? onReady)
     {
-        PoolManager.getInstance().spawnInstance(template, Attach);
+        pools.spawnInstance(template, Attach);
 
         void Attach(SceneObject instance)
         {
             // Meanwhile the element may have been released, or released and furnished again.
             if (isStillWanted?.Invoke() == false || !m_posiInfoObj.Contains(element) || element.GetTrIn2d() is not null)
             {
-                PoolManager.getInstance().despawnGameObject(instance);
+                pools.despawnGameObject(instance);
                 return;
             }
-            var root = element.m_is2d ? BattleScenePanel.Instance?.BuildIconContainer?.Transform : Game.GetSpawnRoot();
+            var root = element.m_is2d ? BattleScenePanel.Instance?.BuildIconContainer?.Transform : game.GetSpawnRoot();
             instance.Transform.SetParent(root);
             instance.Transform.LocalScale = Vector3.One;
             instance.SetActive(element.IsVisible());

@@ -11,8 +11,10 @@ public sealed partial class GoPosi3dTo2dHelper
     private readonly List<Base3dTo2d> m_posiInfoObjCache = [];
     private readonly Queue<SceneObject> m_ListHiddenGos = [];
     private SceneObject? m_parent;
+    private readonly GameInstance game;
+    private readonly PoolManager pools;
 
-    internal GoPosi3dTo2dHelper() { }
+    internal GoPosi3dTo2dHelper(GameInstance game, PoolManager pools) => (this.game, this.pools) = (game, pools);
 
     /// <summary>The one pulse that all visible bubbles share.</summary>
     public BuildPaoPaoScaleTween PubPaoPaoScaleTween { get; } = new(PulseSeconds);
