@@ -2,7 +2,8 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// Base of the managers that exist once. The client's start-up makes each in the order of its layer, and a reset of
-/// the world makes it anew; each declares a non-public constructor without parameters for that start-up.
+/// the world makes it anew; each declares a non-public constructor for that start-up, which hands it the services made
+/// before it that it needs.
 /// </summary>
 public abstract class BaseSingleton<T>
     where T : class

@@ -68,7 +68,7 @@ public partial class NewArenaController
     public void CreateBattleNode(KV_Battle_CreateRoleResult result)
     {
         if (m_bIsBattleStart)
-            Game.battle.CreateNewBattleCatch(result, null);
+            game.battle.CreateNewBattleCatch(result, null);
         else
             m_createRoleResultList.Enqueue(result);
     }
@@ -107,7 +107,7 @@ public partial class NewArenaController
                 // Another player's formation unit carries its cell's id, which names no node made here: without
                 // clearing it, the battle would take over the own node that happens to hold that id.
                 result.idClient = 0;
-                Game.battle.CreateNewBattleCatch(result, null);
+                game.battle.CreateNewBattleCatch(result, null);
                 var guid = result.BaseData.PrimaryID;
                 if (result.Camp != (byte)Battle.E_Camp.Neutral && result.ObjectType != BuildingType)
                     m_preConfigNodeListForEnemy.TryAdd(guid, guid);
@@ -185,7 +185,7 @@ public partial class NewArenaController
         if (
             !m_bIsBattleStart
             || m_bIsCheckNoUnit
-            || Game.battle.IsBattleEnd
+            || game.battle.IsBattleEnd
             || GameFrameSyn.Instance is not { isStart: true }
         )
             return;

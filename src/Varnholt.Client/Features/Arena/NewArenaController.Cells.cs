@@ -130,7 +130,7 @@ public partial class NewArenaController
     private void StandHero(INode node)
     {
         StandStill(node);
-        node.displayNode.OrNull()?.Transform.SetParent(Game.GetRoot(), true);
+        node.displayNode.OrNull()?.Transform.SetParent(game.GetRoot(), true);
     }
 
     /// <summary>A soldier's level from the scripts' soldier data, or a hero's equipped skin; 1 when unknown.</summary>
@@ -164,7 +164,7 @@ public partial class NewArenaController
         for (var i = 0; i < cell.nodeList.Count; i++)
         {
             var soldier = cell.nodeList[i];
-            soldier.displayNode.OrNull()?.Transform.SetParent(Game.GetRoot(), true);
+            soldier.displayNode.OrNull()?.Transform.SetParent(game.GetRoot(), true);
             // The engine lays a cell's group out as it creates it for the fight, so it fights where it stands here.
             battleEngine.GetArenaGroupPos(
                 GameFrameSyn.hSceneHandle,

@@ -35,7 +35,7 @@ public partial class NewArenaController
         lockStep.BattleSceneData = scene;
         GameFrameSyn.hSceneHandle = battleEngine.CreateBattleScene(ref scene, 0);
         lockStep.idSeq = EditingSeat;
-        Game.battle.CurrentSelfCamp = (byte)Battle.E_Camp.Attack;
+        game.battle.CurrentSelfCamp = (byte)Battle.E_Camp.Attack;
         lockStep.AddMember(SelfUserId, EditingSeat);
         battleEngine.SceneBattleStart(GameFrameSyn.hSceneHandle);
         BattleServer.Instance?.isSingleRoom = true;
@@ -44,8 +44,8 @@ public partial class NewArenaController
         GameAIController.Instance?.PreLoadForBattle();
         if (tables.GetData<AssetData_WarMap>()?.GetData(ArenaMap) is { } map)
         {
-            Game.battle.CurrentMapWidth = map.CellX;
-            Game.battle.CurrentMapHeight = map.CellZ;
+            game.battle.CurrentMapWidth = map.CellX;
+            game.battle.CurrentMapHeight = map.CellZ;
         }
     }
 }

@@ -17,7 +17,7 @@ public partial class NewArenaController
             return true;
         if (
             CameraRig is not { } rig
-            || Game.GetCurModule()?.rayHitNavTile(rig.ScreenPointToRay(mouse), out var hit) != true
+            || game.GetCurModule()?.rayHitNavTile(rig.ScreenPointToRay(mouse), out var hit) != true
         )
             return false;
         if (!battleEngine.IsCanPush(EngineUnits(hit.X), EngineUnits(hit.Z), SelfCamp))
@@ -103,7 +103,7 @@ public partial class NewArenaController
             return;
         }
         m_dragHeroRing = ring;
-        ring.Transform.SetParent(Game.GetRoot(), false);
+        ring.Transform.SetParent(game.GetRoot(), false);
         ring.Transform.Position = Parked;
     }
 

@@ -22,9 +22,6 @@ public partial class NewArenaController : DungeonBattleController
     private static NewArenaController? instance;
 
     [Service]
-    private readonly AssetDataManager tables = null!;
-
-    [Service]
     private readonly ArenaManager arenas = null!;
 
     private readonly Dictionary<byte, SceneObject> m_gridList = [];
@@ -56,7 +53,7 @@ public partial class NewArenaController : DungeonBattleController
     /// <summary>The placed cells by cell id.</summary>
     public Dictionary<int, ArenaCellNode> CellNodeList => m_cellNodeList;
 
-    private byte SelfCamp => Game.battle.CurrentSelfCamp;
+    private byte SelfCamp => game.battle.CurrentSelfCamp;
 
     private long SelfUserId => players.mySelfUserID;
 
@@ -143,10 +140,10 @@ public partial class NewArenaController : DungeonBattleController
         var renderer = quad.AddComponent<MeshRenderer>();
         renderer.Mesh = GridQuad;
         renderer.CastsShadows = renderer.ReceivesShadows = false;
-        renderer.Material = Game.outlineCombine?.gridMat is { } shared
+        renderer.Material = game.outlineCombine?.gridMat is { } shared
             ? new Material(shared)
             : new Material(Shader.Unlit);
-        quad.Transform.SetParent(Game.GetRoot(), false);
+        quad.Transform.SetParent(game.GetRoot(), false);
         quad.Transform.Position = area.pos + new Vector3(area.axisXLength * 0.5f, GridLift, area.axisZLength * 0.5f);
         quad.Transform.LocalScale = new Vector3(area.axisXLength, area.axisZLength, 0);
         // The texture repeats once a cell.

@@ -47,7 +47,7 @@ public partial class DungeonBattleController
     /// <returns>Whether an input was sent.</returns>
     public virtual bool addBattleUnit(Ray ray, Vector3 pos, Vector2 mouse, bool isOffset)
     {
-        if (Game.bFreezeTouchLogic || CameraIsTweening)
+        if (game.bFreezeTouchLogic || CameraIsTweening)
             return false;
         if ((TapsOwnHero(ray) ?? PressedHero()) is { } hero)
         {
@@ -74,7 +74,7 @@ public partial class DungeonBattleController
 
     private bool NothingSelected()
     {
-        if (IsRemainBattleUnit && Game.GetState() is not (EGameState.BATTLE_MONSTATTCKCITY or EGameState.BATTLE_REPLAY))
+        if (IsRemainBattleUnit && game.GetState() is not (EGameState.BATTLE_MONSTATTCKCITY or EGameState.BATTLE_REPLAY))
             TipFunctionPanel.ShowMsg(LangHandle.GetText(NothingSelectedText));
         return false;
     }
@@ -99,7 +99,7 @@ public partial class DungeonBattleController
                 (short)(BattlePanel.allSelectBuildTable?[1].ToInt() ?? 0),
                 GroupCap(first - SoldierKeyOffset)
             );
-        if (!battleEngine.IsCanPush(EngineUnits(pos.X), EngineUnits(pos.Z), Game.battle.CurrentSelfCamp))
+        if (!battleEngine.IsCanPush(EngineUnits(pos.X), EngineUnits(pos.Z), game.battle.CurrentSelfCamp))
         {
             TipFunctionPanel.ShowMsg(LangHandle.GetText(RefusedPointText));
             return StopRangeTween(false);
@@ -110,7 +110,7 @@ public partial class DungeonBattleController
         var count = CountToDeploy(isHero, entries, first, cap);
         var sent =
             count > 0 && GameAIController.Instance?.AddAttackNode(id, type, pos, 0, buildingIndex, (byte)count) == true;
-        Game.battle.SetBuildingAreaVisible(false, 0.5f, 2);
+        game.battle.SetBuildingAreaVisible(false, 0.5f, 2);
         m_clickPosition = pos;
         return StopRangeTween(sent);
     }
@@ -177,7 +177,7 @@ public partial class DungeonBattleController
         }
         // A battle whose room is gone takes no order, and shows no target for one.
         if (
-            !Game.battle.RequestMakeObjectsMoveTo(
+            !game.battle.RequestMakeObjectsMoveTo(
                 EngineUnits(pos.X),
                 EngineUnits(pos.Z),
                 (ushort)mask,
@@ -212,7 +212,7 @@ public partial class DungeonBattleController
 
     private bool IsFree(Vector3 candidate)
     {
-        if (Game.GetState() == EGameState.DUNGEONBATTLE)
+        if (game.GetState() == EGameState.DUNGEONBATTLE)
         {
             short height = 0;
             return !battleEngine.CheckObstacle(
@@ -223,7 +223,7 @@ public partial class DungeonBattleController
                 1
             );
         }
-        return Game.getNavigationHandler() is not { } world || !world.isPositionBlock(candidate, out _);
+        return game.getNavigationHandler() is not { } world || !world.isPositionBlock(candidate, out _);
     }
 
     /// <summary>The drop of the selection from the unit bar at the pointer.</summary>
@@ -232,7 +232,7 @@ public partial class DungeonBattleController
         if (CameraRig is { } rig && MulTouchGesture.Instance is { } gesture)
         {
             var ray = rig.ScreenPointToRay(gesture.mousePosition);
-            if (Game.GetCurModule()?.rayHitNavTile(ray, out var hit) == true)
+            if (game.GetCurModule()?.rayHitNavTile(ray, out var hit) == true)
             {
                 (m_bShowSoldierGroupEffect, m_createType) = (true, E_CreateSoldieType.Multiple);
                 addBattleUnit(ray, hit, gesture.mousePosition.XY, false);

@@ -37,7 +37,7 @@ public partial class DungeonBattleController
 
     public void CreateBattleUnitComplete(BaseNode pNode, long userId, Vector3 pos, bool isSelf)
     {
-        if (Game.GetState() == EGameState.BATTLE_MONSTATTCKCITY || pNode is BuildingNode)
+        if (game.GetState() == EGameState.BATTLE_MONSTATTCKCITY || pNode is BuildingNode)
             return;
         switch (pNode)
         {
@@ -50,7 +50,7 @@ public partial class DungeonBattleController
             case Soldier soldier:
                 GreetEnemySoldier(soldier);
                 break;
-            case Hero boss when Game.GetState() == EGameState.DUNGEONBATTLE:
+            case Hero boss when game.GetState() == EGameState.DUNGEONBATTLE:
                 ShowTheBoss(boss);
                 break;
         }

@@ -48,11 +48,11 @@ public partial class DungeonBattleController
     private bool IsViewHeldByCloseUp => m_bIsScreenMaskShow && m_bCloseUpMovesCamera;
 
     /// <summary>The player still has units to send in, as the card bar tells; a replay sends none.</summary>
-    private bool IsDeploying => IsRemainBattleUnit && Game.GetState() != EGameState.BATTLE_REPLAY;
+    private bool IsDeploying => IsRemainBattleUnit && game.GetState() != EGameState.BATTLE_REPLAY;
 
     private void SetUpMask()
     {
-        m_screenMask = Util.Child(Game.AiController, MaskName);
+        m_screenMask = Util.Child(game.AiController, MaskName);
         if (m_screenMask.OrNull() is { } mask)
         {
             if (mask.GetComponent<Widget>() is { } rectangle)
@@ -73,8 +73,8 @@ public partial class DungeonBattleController
         UIUtility.GetScreen(HudScreen)?.HidePanelButNoDestroy(HudPanel);
         (m_maskStartTime, m_bIsScreenMaskShow, m_bIsHeroScaleChanged) = (Clock.RealTime, true, false);
         m_screenMask.OrNull()?.SetActive(true);
-        m_preGameSpeed = Game.gameSpeed;
-        Game.gameSpeed = 0;
+        m_preGameSpeed = game.gameSpeed;
+        game.gameSpeed = 0;
         m_pHero = hero;
         hero.displayNode.OrNull()?.SetLayerRecursively(Layers.IndexOf(EffectLayer));
         CameraRig?.ForceStopTween();
@@ -161,7 +161,7 @@ public partial class DungeonBattleController
         UIUtility.GetScreen(HudScreen)?.ShowPanelButNoOpen(HudPanel, true);
         m_bIsScreenMaskShow = false;
         m_screenMask.OrNull()?.SetActive(false);
-        Game.gameSpeed = m_preGameSpeed;
+        game.gameSpeed = m_preGameSpeed;
         if (m_pHero is { } hero)
         {
             hero.displayNode.OrNull()?.SetLayerRecursively(Layers.IndexOf(WallLayer));

@@ -22,7 +22,7 @@ public partial class DungeonBattleController
     )
     {
         if (
-            Game.GetState() is EGameState.BIGWORLD or EGameState.BATTLE_MONSTATTCKCITY
+            game.GetState() is EGameState.BIGWORLD or EGameState.BATTLE_MONSTATTCKCITY
             || BattlePanel.InitMagicPos == Vector3.Zero
         )
             return;

@@ -37,11 +37,11 @@ public partial class DungeonBattleController
             case 3:
                 if (CameraIsTweening)
                     return;
-                Game.battle.SetBuildingAreaVisible(true, 0, 10000);
+                game.battle.SetBuildingAreaVisible(true, 0, 10000);
                 createDragNode(id, type, num, (byte)level);
                 break;
             case 2:
-                Game.battle.SetBuildingAreaVisible(false, 1.5f, 2);
+                game.battle.SetBuildingAreaVisible(false, 1.5f, 2);
                 m_dragSoldierGroup.OrNull()?.Transform.Position = Parked;
                 Park(m_dragHero);
                 m_dragHeroRing.OrNull()?.Transform.Position = Parked;
@@ -126,7 +126,7 @@ public partial class DungeonBattleController
     {
         if (group.IsMissing() || loaded.displayNode.OrNull() is not { } model)
             return;
-        if (Game.GetState() != EGameState.ARENA)
+        if (game.GetState() != EGameState.ARENA)
             loaded.aiAgent?.OnMove(Vector3.Zero, 2, true);
         loaded.dirtyPos = false;
         model.Transform.SetParent(group.Transform, false);
@@ -158,13 +158,13 @@ public partial class DungeonBattleController
             return;
         }
         m_dragHeroRing = ring;
-        ring.Transform.SetParent(Game.GetRoot(), false);
+        ring.Transform.SetParent(game.GetRoot(), false);
         ring.Transform.Position = Parked;
     }
 
     private void SetHeroMoving(INode loaded)
     {
-        if (Game.GetState() != EGameState.ARENA)
+        if (game.GetState() != EGameState.ARENA)
             loaded.aiAgent?.OnMove(Vector3.Zero, 2, true);
     }
 
@@ -178,7 +178,7 @@ public partial class DungeonBattleController
         }
         if (GameAIController.Instance is { IsSkillOperateShow: true } controller)
         {
-            if (CameraRig is { } rig && Game.GetCurModule()?.rayHitNavTile(rig.ScreenPointToRay(), out var hit) == true)
+            if (CameraRig is { } rig && game.GetCurModule()?.rayHitNavTile(rig.ScreenPointToRay(), out var hit) == true)
                 controller.SkillVectorUpdate(hit, false);
             return;
         }
@@ -204,7 +204,7 @@ public partial class DungeonBattleController
             EngineUnits(point.Z),
             (byte)m_preDragType,
             (short)m_preDragId,
-            Game.battle.CurrentSelfCamp
+            game.battle.CurrentSelfCamp
         );
         if (nodes.FindNode<BuildingNode>(guid) is not { } building)
             return;

@@ -11,7 +11,7 @@ public partial class DungeonBattleController
     private bool m_bIsMagicAreaShow;
     private int m_magicId = -1;
 
-    private ArrowEffect? SpellArea => Game.ArrowEffectObject.OrNull();
+    private ArrowEffect? SpellArea => game.ArrowEffectObject.OrNull();
 
     /// <summary>A spell card starts or ends its drag; a drag begun while the camera tweens is dropped.</summary>
     public void MagicDrag(int magicId, int level, int state)
@@ -41,7 +41,7 @@ public partial class DungeonBattleController
     {
         var point = PointerOnGround;
         m_magicAvailed = isInMapScope(point) ? (sbyte)1 : (sbyte)0;
-        SpellArea?.ForceUpdate(point with { Y = point.Y + Game.GetRoleSceneY() }, m_magicAvailed > 0);
+        SpellArea?.ForceUpdate(point with { Y = point.Y + game.GetRoleSceneY() }, m_magicAvailed > 0);
     }
 
     /// <summary>Casts the spell of a selection entry: a dragged card where it was released, a tapped one at the tap.</summary>
@@ -53,7 +53,7 @@ public partial class DungeonBattleController
         {
             if (m_magicAvailed == 1)
             {
-                Game.battle.RequestCastUserMagic(EngineUnits(pos.X), EngineUnits(pos.Z), spell);
+                game.battle.RequestCastUserMagic(EngineUnits(pos.X), EngineUnits(pos.Z), spell);
                 return true;
             }
             TipFunctionPanel.ShowMsg(LangHandle.GetText(RefusedPointText));
@@ -65,7 +65,7 @@ public partial class DungeonBattleController
             TipFunctionPanel.ShowMsg(LangHandle.GetText(RefusedPointText));
             return false;
         }
-        Game.battle.RequestCastUserMagic(EngineUnits(pos.X), EngineUnits(pos.Z), spell);
+        game.battle.RequestCastUserMagic(EngineUnits(pos.X), EngineUnits(pos.Z), spell);
         return true;
     }
 

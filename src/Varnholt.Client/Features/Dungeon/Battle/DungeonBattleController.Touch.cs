@@ -36,7 +36,7 @@ public partial class DungeonBattleController
 
     public override bool OnTouchBegin(int button, Vector2 mouse)
     {
-        if (PointerRouter.IsOverUI || Game.bFreezeTouchLogic || PointerRouter.Hovered.IsAlive())
+        if (PointerRouter.IsOverUI || game.bFreezeTouchLogic || PointerRouter.Hovered.IsAlive())
             return false;
         if (GameAIController.Instance is { IsMoBaMode: true })
             return false;
@@ -82,9 +82,9 @@ public partial class DungeonBattleController
             // A release away from the press, as when a unit is dragged off the arena's grid by a handler that took the
             // moves, lands where the finger lifted; only a tap in place keeps the view that it was aimed on.
             var ray = HasLeftThePress(mouse) ? rig.ScreenPointToRay(mouse) : m_pressedRay;
-            if (Game.GetCurModule()?.rayHitNavTile(ray, out var hit) == true)
+            if (game.GetCurModule()?.rayHitNavTile(ray, out var hit) == true)
             {
-                if (Game.GetState() == EGameState.ARENA)
+                if (game.GetState() == EGameState.ARENA)
                     (m_createType, m_bShowSoldierGroupEffect) = (E_CreateSoldieType.Multiple, true);
                 else
                     m_createType = E_CreateSoldieType.Single;
@@ -101,7 +101,7 @@ public partial class DungeonBattleController
     private void EndDrop()
     {
         m_pressedHero = null;
-        Game.ArrowEffectObject.OrNull()?.HideMagicArea(false);
+        game.ArrowEffectObject.OrNull()?.HideMagicArea(false);
         StopContinuous();
         (m_magicCastType, m_magicAvailed) = (E_MagicCastType.ClickCast, -1);
         m_previousTargetId = -1;
@@ -150,7 +150,7 @@ public partial class DungeonBattleController
         if (!m_bAddSoldierContinual)
             return;
         m_clickTime = Clock.RealTime;
-        if (Game.GetCurModule()?.rayHitNavTile(ray, out var hit) != true)
+        if (game.GetCurModule()?.rayHitNavTile(ray, out var hit) != true)
             return;
         m_bShowSoldierGroupEffect = true;
         m_createType = E_CreateSoldieType.Continuous;

@@ -33,24 +33,31 @@ public partial class DungeonBattleController : BattleSceneControllor
 
     private static DungeonBattleController? instance;
 
+    /// <summary>The static tables of the world the battle is played in.</summary>
     [Service]
-    private readonly AssetDataManager tables = null!;
+    protected readonly AssetDataManager tables = null!;
 
+    /// <summary>The timers of the world the battle is played in.</summary>
     [Service]
     protected readonly TimeListenerManager timers = null!;
 
+    /// <summary>The state machine of the world the battle is played in.</summary>
     [Service]
-    private readonly GameInstance game = null!;
+    protected readonly GameInstance game = null!;
 
+    /// <summary>The local player and the visited ones.</summary>
     [Service]
     protected readonly PlayerManager players = null!;
 
+    /// <summary>The nodes' small resources by name, which the markers and effects load from.</summary>
     [Service]
     protected readonly MoveBaseMaker resources = null!;
 
+    /// <summary>The registry of the battle's nodes.</summary>
     [Service]
     protected readonly NodeManager nodes = null!;
 
+    /// <summary>The way into the battle engine.</summary>
     [Service]
     protected readonly BattleDelegate battleEngine = null!;
 
@@ -63,8 +70,6 @@ public partial class DungeonBattleController : BattleSceneControllor
     /// <summary>The controller that woke last; it stays set after its scene is gone.</summary>
     public static DungeonBattleController? Instance => instance.OrNull();
 
-    protected GameInstance Game => game;
-
     protected static CameraController? CameraRig => CameraController.Instance.OrNull();
 
     protected override void OnWake()
@@ -76,8 +81,8 @@ public partial class DungeonBattleController : BattleSceneControllor
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        m_mapDepth = Game.battle.CurrentMapHeight;
-        m_mapWidth = Game.battle.CurrentMapWidth;
+        m_mapDepth = game.battle.CurrentMapHeight;
+        m_mapWidth = game.battle.CurrentMapWidth;
         m_dragSoldierMaxCount = GlobalNumber(TeamPopulation);
         SetUpMask();
     }
@@ -104,7 +109,7 @@ public partial class DungeonBattleController : BattleSceneControllor
     {
         base.OnDisable();
         m_bIsPlayCameraAnimation = false;
-        Game.ArrowEffectObject.OrNull()?.HideMagicArea(false);
+        game.ArrowEffectObject.OrNull()?.HideMagicArea(false);
         Util.DestroyGameObject(m_dragSoldierGroup);
         m_dragSoldierGroup = null;
         clearDragNode();
