@@ -24,7 +24,7 @@ internal static class HouseBenchmark
         report.Figure("house.unit_suite_s", SecondsOfTheUnitSuite(root));
     }
 
-    /// <summary>Lookups, counted as the tests that hold them per folder count them, over every line of the source files.</summary>
+    /// <summary>Lookups, as the tests of each folder's lookups count them, and every line of the sources.</summary>
     private static (int Lookups, int Lines) CountLookups(string source)
     {
         var (lookups, lines) = (0, 0);

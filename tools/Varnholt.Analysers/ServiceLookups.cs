@@ -16,8 +16,8 @@ public static class ServiceLookups
     public const string UpperGetter = "GetInstance";
 
     /// <summary>
-    /// The forwarding name that a node uses: <see cref="Instance"/> for a member of that name after a dot, or a getter's
-    /// name for a call of it without arguments; else null.
+    /// The forwarding name that a node uses: <see cref="Instance"/> for a member of that name after a dot, or a
+    /// getter's name for a call of it without arguments; else null.
     /// </summary>
     public static string? KindOf(SyntaxNode node) =>
         node switch

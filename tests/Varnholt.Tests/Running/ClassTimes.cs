@@ -35,7 +35,9 @@ internal sealed class ClassTimes
 
     public TimeSpan Of(string name, int cases) => known.TryGetValue(name, out var time) ? time : UntimedCase * cases;
 
-    /// <summary>Keeps the times of this run for the classes that still exist, and the last run's for those it did not time.</summary>
+    /// <summary>
+    /// Keeps the times of this run for the classes that still exist, and the last run's for those it did not time.
+    /// </summary>
     public void Write(IReadOnlyDictionary<string, TimeSpan> measured, IEnumerable<string> classes)
     {
         var text = new StringBuilder();

@@ -8,9 +8,9 @@ namespace Varnholt.Tests;
 
 /// <summary>
 /// Runs the whole suite side by side: the tests that share no world run in parallel in one worker, and the classes
-/// of the world are handed out one at a time, the longest first (<see cref="ClassTimes"/>), to several workers, each a process with a world of
-/// its own. A worker that ends early fails the cases it was running, with what it wrote, and the rest of its batch
-/// goes to a new one.
+/// of the world are handed out one at a time, the longest first (<see cref="ClassTimes"/>), to several workers, each
+/// a process with a world of its own. A worker that ends early fails the case it was running, with what it wrote,
+/// and the rest of its batch goes to a new one.
 /// </summary>
 internal sealed class SuiteRunner
 {
@@ -47,7 +47,7 @@ internal sealed class SuiteRunner
             batches.AddLast(group.Select(testCase => testCase.UniqueID).ToArray());
     }
 
-    /// <summary>Runs every test, with <c>--processes N</c> workers if given; the exit code is 0 only if all held.</summary>
+    /// <summary>Runs every test, with <c>--processes N</c> workers if given; exits with 0 only if all held.</summary>
     public static int Run(string[] arguments)
     {
         if (ProcessesOf(arguments) is not { } processes)
@@ -229,7 +229,7 @@ internal sealed class SuiteRunner
             return new Worker(Process.Start(start) ?? throw new InvalidOperationException("The worker did not start."));
         }
 
-        /// <summary>Runs a batch, telling the runner of each step; false if the process ended before it was done.</summary>
+        /// <summary>Runs a batch, telling the runner of each step; false if the process ended before the end.</summary>
         public bool Run(string[] batch, SuiteRunner runner)
         {
             Started.Clear();

@@ -74,7 +74,7 @@ internal static class SuiteWorker
         private static WorkerReport Result(string kind, ITestResultMessage result, string text) =>
             new(kind, result.TestCase.UniqueID, result.Test.DisplayName, (double)result.ExecutionTime, text);
 
-        /// <summary>What the cleanup of a class, a collection or a test that failed outside a test's own result was.</summary>
+        /// <summary>Whose cleanup failed outside a test's own result: a test's, a class's or a collection's.</summary>
         private static string NameOf(IMessageSinkMessage message) =>
             message switch
             {
