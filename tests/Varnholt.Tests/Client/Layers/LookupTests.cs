@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 42,
         ["Script"] = 33,
         ["Scene"] = 123,
-        ["UI"] = 108,
+        ["UI"] = 106,
         ["Home"] = 98,
         ["Battle"] = 320,
         ["World"] = 54,

@@ -37,6 +37,9 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
     /// <summary>Whether the widget is hidden because it would lie under the HUD.</summary>
     private bool m_underHud;
 
+    /// <summary>The keeper that the element is enlisted with, which places it and pools its widget; none before.</summary>
+    internal GoPosi3dTo2dHelper? Keeper { get; set; }
+
     /// <summary>A kind whose widget lies in the scene clears this.</summary>
     protected internal bool m_is2d = true;
 
@@ -86,7 +89,8 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
         )
             return;
 
-        var manager = GoPosi3dTo2dHelper.getInstance();
+        if (Keeper is not { } manager)
+            return;
         var point = m_TrIn3d.Position + Vector3.Up * offsetY + Offset;
         if (m_is2d)
         {
@@ -134,7 +138,7 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
     public virtual void Destroy()
     {
         if (GetTrIn2d() is { } widget)
-            PoolManager.getInstance().recyclePool(widget.SceneObject);
+            Keeper?.Pools.recyclePool(widget.SceneObject);
         (On2DObjLoadedCallBack, m_TrIn3d, m_TrIn2d) = (null, null, null);
     }
 }

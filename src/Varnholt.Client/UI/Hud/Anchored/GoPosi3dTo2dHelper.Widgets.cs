@@ -23,6 +23,7 @@ public sealed partial class GoPosi3dTo2dHelper
     internal T Enlist<T>(T element, Transform? anchor, Vector3 offset, float offsetY = 0)
         where T : Base3dTo2d
     {
+        element.Keeper = this;
         m_posiInfoObj.Add(element);
         // Both lists make room for every element there is as it is made, so that a release or a reuse never grows them.
         var elements = m_posiInfoObj.Count + m_posiInfoObjCache.Count;

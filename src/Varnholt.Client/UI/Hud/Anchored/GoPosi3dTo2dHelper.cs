@@ -28,6 +28,9 @@ public sealed partial class GoPosi3dTo2dHelper
 
     public Transform? CameraTrans => CurCamera?.Transform;
 
+    /// <summary>The pools that the elements' widgets come from and go back to.</summary>
+    internal PoolManager Pools => pools;
+
     /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
     public static GoPosi3dTo2dHelper getInstance() => SharedServices.Get<GoPosi3dTo2dHelper>();
 
