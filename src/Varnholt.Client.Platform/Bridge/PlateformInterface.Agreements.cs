@@ -12,11 +12,11 @@ public sealed partial class PlateformInterface
         if (string.IsNullOrEmpty(jsonStr))
         {
             ORVLoginHelper.GetInstance()?.IsChangeLang = false;
-            Game.ChangeState(EGameState.HOMELAND);
+            game.ChangeState(EGameState.HOMELAND);
             return;
         }
 
-        Account.AgreementSignObj = JsonUtil.fromJson<AgreementSign>(jsonStr);
+        account.AgreementSignObj = JsonUtil.fromJson<AgreementSign>(jsonStr);
         AgreementsDue?.Invoke();
     }
 }

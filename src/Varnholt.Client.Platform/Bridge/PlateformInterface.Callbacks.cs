@@ -20,7 +20,7 @@ public sealed partial class PlateformInterface
 
     public void RespServerConfig(string str)
     {
-        Account.DeviceQuiqueId = _aPlateform.GetDeviceQuiqueId();
+        account.DeviceQuiqueId = _aPlateform.GetDeviceQuiqueId();
         OnResponseServerConfig?.Invoke(str);
     }
 
@@ -31,13 +31,13 @@ public sealed partial class PlateformInterface
         if (JsonUtil.fromJson<YolLoginInfo>(str) is not { } profile)
             return;
 
-        Account.SetProfile(profile);
+        account.SetProfile(profile);
         OnRespUserProfilesSucc?.Invoke();
     }
 
     public void CallFromSDK_SessionExpired(string lastloginType)
     {
-        Account.LastloginType = lastloginType;
+        account.LastloginType = lastloginType;
         ShowTip(SessionExpiredText);
         if (OnSessionExpired is { } expired)
             expired();
@@ -61,8 +61,8 @@ public sealed partial class PlateformInterface
 
         try
         {
-            Account.GameItemData = m_GameItemData = JsonUtil.fromJson<List<GameItemInfo>>(gameItemsJsonData);
-            Account.gameItemsJsonStr = gameItemsJsonData;
+            account.GameItemData = m_GameItemData = JsonUtil.fromJson<List<GameItemInfo>>(gameItemsJsonData);
+            account.gameItemsJsonStr = gameItemsJsonData;
             m_GameItemData?.ForEach(item => item.ParsePrice(item.pcc_price_cfg));
         }
         catch (JsonException error)
@@ -74,7 +74,7 @@ public sealed partial class PlateformInterface
     public void CallFromSDK_OnTranslationSucc(string str) => OnTranslationSucc?.Invoke(str);
 
     public void CallFromSDK_GetAllAgreement(string jsonStr) =>
-        Account.AgreementObjs = JsonUtil.fromJson<List<Agreement>>(jsonStr);
+        account.AgreementObjs = JsonUtil.fromJson<List<Agreement>>(jsonStr);
 
     /// <summary>The SDK answers from the first frame on, but texts and alerts come with the scripts.</summary>
     private static void ShowTip(int textId)

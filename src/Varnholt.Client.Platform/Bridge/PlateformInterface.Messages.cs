@@ -30,7 +30,7 @@ public sealed partial class PlateformInterface
         [MSG_REQUEST_APPLEBUYLIMIT_INTERFACE] = ORVSDK_CALLBACK_APPLEBUYLIMIT_INTERFACE,
     };
 
-    private static bool IsInLogin => Game.GetState() == EGameState.LOGIN;
+    private bool IsInLogin => game.GetState() == EGameState.LOGIN;
 
     /// <param name="msgcode">A code, which a colon and one argument may follow.</param>
     public void CallFromSDK_ShowMsg(string msgcode)
@@ -57,13 +57,13 @@ public sealed partial class PlateformInterface
     {
         var key = YolGameProperty.KeyOf(orvid, GameCommon.PREFKEY_THIRD_BINDSUCCFlag);
         if (orvid == 0)
-            Account.SetOrvidCacheKey(GameCommon.PREFKEY_BINDSUCCFlag, "end");
+            account.SetOrvidCacheKey(GameCommon.PREFKEY_BINDSUCCFlag, "end");
         else if (!Preferences.HasKey(key))
             Preferences.SetString(key, "notend");
     }
 
     /// <summary>At the login screen there is no game to lose, so the player need not be asked.</summary>
-    private static void ActOrAsk(Action atLogin, E_AlertType question, string argument)
+    private void ActOrAsk(Action atLogin, E_AlertType question, string argument)
     {
         if (IsInLogin)
             atLogin();
@@ -94,17 +94,17 @@ public sealed partial class PlateformInterface
                 ActOrAsk(SwitchWithDeviceAccount, ORVSDK_CALLBACK_LOGIN_BINDED_DEVICE, argument);
                 break;
             case MSG_REQUEST_SHOWPARTNERHUBDOT:
-                Account.SetPartnerHubRedhot(errcode);
+                account.SetPartnerHubRedhot(errcode);
                 break;
             case MSG_REQUEST_GetGAMEITEM_AGAIN:
-                Game.IsRequestGameItem = false;
+                game.IsRequestGameItem = false;
                 break;
             case MSG_REQUEST_NETERROR:
                 NetworkFailed?.Invoke();
                 break;
             case MSG_REQUEST_AGREE:
-                Account.SetOrvidCacheKey(GameCommon.PREFKEY_GUIDE_COMPLETE, AgreementsSigned);
-                Game.ChangeState(EGameState.HOMELAND);
+                account.SetOrvidCacheKey(GameCommon.PREFKEY_GUIDE_COMPLETE, AgreementsSigned);
+                game.ChangeState(EGameState.HOMELAND);
                 break;
             case MSG_Account_LoginFail:
                 OnLoginFailed();
@@ -116,7 +116,7 @@ public sealed partial class PlateformInterface
     {
         if (long.TryParse(accountId, CultureInfo.InvariantCulture, out var orvid) && orvid > 0)
             SetThirdAccountBindSuccFlag(orvid);
-        if (Game.GetState() > EGameState.LOGIN)
+        if (game.GetState() > EGameState.LOGIN)
             Alert(ORVSDK_CALLBACK_THIRYSWITCH_SUCC);
         else if (IsInLogin)
             AutoLogin();

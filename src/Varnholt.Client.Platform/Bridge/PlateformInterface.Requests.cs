@@ -72,7 +72,7 @@ public sealed partial class PlateformInterface
     }
 
     public void OnLiveChatButtonClick() =>
-        OpenServerUrl(Game.DeviceLangType == LangType.EN ? E_ServerUrlType.LiveChat : E_ServerUrlType.BugChat);
+        OpenServerUrl(game.DeviceLangType == LangType.EN ? E_ServerUrlType.LiveChat : E_ServerUrlType.BugChat);
 
     /// <summary>A second call within a second is taken for a double click, and dropped.</summary>
     public void BuyGameItemById(int id)

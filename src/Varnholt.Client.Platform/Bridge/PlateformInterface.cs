@@ -53,24 +53,29 @@ public sealed partial class PlateformInterface : Component
 
     public Action? OnRespUserProfilesSucc { get; set; }
 
-    private static GameInstance Game => GameInstance.getInstance();
+    [Service]
+    private readonly GameInstance game = null!;
 
-    private static YolGameProperty Account => YolGameProperty.Instance;
+    [Service]
+    private readonly TimeListenerManager timers = null!;
+
+    [Service]
+    private readonly YolGameProperty account = null!;
 
     public static PlateformInterface? GetInstance() => _Instance.OrNull();
 
     public void Init(ORVSDKParams parameters)
     {
         Debug.Log("init orvsdk " + parameters.GameId);
-        Account.GameId = parameters.GameId;
+        account.GameId = parameters.GameId;
         _aPlateform.InitORVSDK(parameters);
     }
 
     /// <summary>Leaves the player time to read why.</summary>
     public void DelayQuitGame()
     {
-        TimeListenerManager.Instance.RemoveTimeListener(Quit);
-        TimeListenerManager.Instance.AddTimeListener(Quit, QuitDelay, 1);
+        timers.RemoveTimeListener(Quit);
+        timers.AddTimeListener(Quit, QuitDelay, 1);
     }
 
     protected override void OnWake()
@@ -80,7 +85,7 @@ public sealed partial class PlateformInterface : Component
         Init(ORVSDKParamsConfig.GetSDKParamsByLang());
     }
 
-    private static void Quit(float elapsed) => Game.ExitGame(isAsked: false);
+    private void Quit(float elapsed) => game.ExitGame(isAsked: false);
 
     /// <summary>A desktop that hosts an SDK offers it under the Android activity's method names.</summary>
     private IPlateform ChooseBridge()

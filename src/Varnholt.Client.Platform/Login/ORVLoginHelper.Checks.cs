@@ -14,6 +14,9 @@ public sealed partial class ORVLoginHelper
 
     private static IGameCheck? check;
 
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
     /// <summary>The template of the update panel.</summary>
     public Template? UpdatePrefab { get; set; }
 
@@ -34,7 +37,7 @@ public sealed partial class ORVLoginHelper
     {
         IsAppConfigUIOpen = true;
         Debug.Log("StartGame_update_check");
-        if (GlobalSetting.Instance.bUpdateLoader && check is not null)
+        if (settings.bUpdateLoader && check is not null)
             yield return check.Run(UpdatePrefab);
 
         IsAppConfigUIOpen = false;
@@ -71,7 +74,7 @@ public sealed partial class ORVLoginHelper
     private void OnResponseServerConfig(string text)
     {
         InitAppConfigInfo(text);
-        if (Account.IsShowingMaintainUI)
+        if (account.IsShowingMaintainUI)
             check?.RefreshMaintenance();
         else
             AutoLogin();

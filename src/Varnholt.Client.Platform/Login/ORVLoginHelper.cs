@@ -38,9 +38,14 @@ public sealed partial class ORVLoginHelper : Component
 
     private static PlateformInterface Sdk => PlateformInterface.GetInstance()!;
 
-    private static YolGameProperty Account => YolGameProperty.Instance;
+    [Service]
+    private readonly YolGameProperty account = null!;
 
-    private static GameInstance Game => GameInstance.getInstance();
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly TimeListenerManager timers = null!;
 
     public static ORVLoginHelper? GetInstance() => _Instance.OrNull();
 
@@ -79,11 +84,11 @@ public sealed partial class ORVLoginHelper : Component
                 text = File.ReadAllText(cache);
             if (text is null || JsonUtil.fromJson<AppConfigInfo>(text) is not { } config)
             {
-                Account.appConfigInfo ??= AppConfigInfo.Create();
+                account.appConfigInfo ??= AppConfigInfo.Create();
                 return;
             }
 
-            Account.appConfigInfo = config;
+            account.appConfigInfo = config;
             ListLoginServers(config.LoginServer);
             FileHelper.CreateTxtFile(cache, text);
         }
@@ -95,12 +100,12 @@ public sealed partial class ORVLoginHelper : Component
 
     protected override void OnWake() => _Instance = this;
 
-    private static void ListLoginServers(HostPort?[]? servers)
+    private void ListLoginServers(HostPort?[]? servers)
     {
         if (servers is null or [])
             return;
 
-        Account.LoginServerList.Clear();
+        account.LoginServerList.Clear();
         foreach (var server in servers)
         {
             if (
@@ -108,7 +113,7 @@ public sealed partial class ORVLoginHelper : Component
                 && ushort.TryParse(server.port, CultureInfo.InvariantCulture, out var port)
                 && port > 0
             )
-                Account.AddServerData(new YolLoginServerData(server.host, port));
+                account.AddServerData(new YolLoginServerData(server.host, port));
         }
     }
 
@@ -118,12 +123,12 @@ public sealed partial class ORVLoginHelper : Component
 
     private static void SendSecondDay(float elapsed) => CPEEventSender.SendAFEvent(E_AF_EVENT.DAY2_RETENTION);
 
-    private static void ScheduleLaunchEvents()
+    private void ScheduleLaunchEvents()
     {
         foreach (var (send, delay) in LaunchEvents)
         {
-            TimeListenerManager.Instance.RemoveTimeListener(send);
-            TimeListenerManager.Instance.AddTimeListener(send, delay, 1);
+            timers.RemoveTimeListener(send);
+            timers.AddTimeListener(send, delay, 1);
         }
     }
 
@@ -131,11 +136,11 @@ public sealed partial class ORVLoginHelper : Component
     private void OnLoginSucc(string text)
     {
         if (JsonUtil.fromJson<YolLoginInfo>(text) is { } login)
-            Account.SetLogin(login);
+            account.SetLogin(login);
         m_loginState = LoginState.SUCC;
         ScheduleLaunchEvents();
 
-        if (Game.GetState() == EGameState.LOGIN)
+        if (game.GetState() == EGameState.LOGIN)
             LoginOutcomeDue?.Invoke();
         else
             FinishLanguageChange();
@@ -150,10 +155,10 @@ public sealed partial class ORVLoginHelper : Component
     /// <summary>A change of language waits behind the loading screen for its login, however that ends.</summary>
     private void FinishLanguageChange()
     {
-        if (Game.GetState() != EGameState.CHANGELANG)
+        if (game.GetState() != EGameState.CHANGELANG)
             return;
         IsChangeLang = true;
         GameConfig.Instance.LoadPreLangText();
-        Game.ReloadGame();
+        game.ReloadGame();
     }
 }

@@ -17,7 +17,7 @@ public sealed class LookupTests
     {
         ["Core"] = 6,
         ["Data"] = 3,
-        ["Platform"] = 36,
+        ["Platform"] = 27,
         ["Net"] = 21,
         ["Assets"] = 42,
         ["Script"] = 33,
