@@ -78,6 +78,7 @@ internal static partial class NewcomerScenario
         await BuildInTheShop(game, "Economy", GuildHallCard, "guild-hall");
         await SendAMarchFromTheWorldMap(game);
         await BuyTheFirstPack(game);
+        await ClaimTheFreeGift(game);
         await RaiseTheHallAndClaimItsTask(game);
         await ARenameIsRefusedWithItsReason(game);
         TheClientAgreesWithTheServer(game);

@@ -13,12 +13,25 @@ public static class DropDraw
     private const int Certain = 10000;
     private const int Prop = 1;
 
-    public static List<GiftItem> Draw(int groupId, Random random)
+    /// <summary>What the group gives when it is drawn <paramref name="times"/> over, one line an item.</summary>
+    public static List<GiftItem> Draw(int groupId, Random random, int times = 1)
     {
         var paid = new List<GiftItem>();
         if (SampleTables.Get<AssetData_DropRuleGroup>().GetDropRuleGroupInfoById(groupId) is not { } group)
             return paid;
         var rules = SampleTables.Get<AssetData_DropRule>();
+        for (var time = 0; time < times; time++)
+            DrawOnce(group, rules, random, paid);
+        return paid;
+    }
+
+    private static void DrawOnce(
+        AssetData_DropRuleGroup.DropRuleGroupInfo group,
+        AssetData_DropRule rules,
+        Random random,
+        List<GiftItem> paid
+    )
+    {
         foreach (var entry in group.DropRuleGroupItemLst)
         {
             if (random.Next(Certain) >= entry.Probability || rules.GetDropRuleInfoById(entry.RuleId) is not { } rule)
@@ -28,7 +41,6 @@ public static class DropDraw
                 if (Pick(rule.DropRuleItemInfoLst, random) is { Type: Prop } item)
                     Add(paid, (ushort)item.ItemId, random.Next(item.MinNum, Math.Max(item.MinNum, item.MaxNum) + 1));
         }
-        return paid;
     }
 
     private static AssetData_DropRule.DropRuleItemInfo? Pick(

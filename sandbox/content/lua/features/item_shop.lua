@@ -3,10 +3,11 @@ require("features.items")
 require("features.payment")
 require("features.main_screen")
 require("features.tips")
+require("features.reward_tips")
 
 local Module = Shared("ModuleItem")
 local Items = Shared("g_ItemLogic")
-local USE_ITEM = 1071
+local USE_ITEM, OPENED_CHEST = 1071, 1072
 local BUY_ITEM_SHOP = E_PayAlertType.BuyItemShop
 local SHOP, SHOP_LEVEL, NO_SPEED_UP = 1, 1, 0
 local TEXT = { title = 1234, question = 850130, confirm = 850131 }
@@ -37,6 +38,15 @@ function Items:RespBuyCommodity(result)
         ShowMsgForCSharp(REFUSALS[result] and Text(REFUSALS[result]) or Text(REFUSED, result))
     end
 end
+
+--- A chest bought to be opened at once, as the treasury's free box is, shows what it held.
+Messages.On(OPENED_CHEST, function()
+    local rewards = {}
+    for index = 1, MsgBuffer.ParseByte() do
+        rewards[index] = { ItemId = MsgBuffer.ParseUShort(), ItemNum = MsgBuffer.ParseInt() }
+    end
+    Shared("g_LuaHelpToCSharp"):ShowTipReward(rewards, true, nil, nil, false)
+end)
 
 function Module:MSG_REQUEST_USE_ITEM(id, count)
     Messages.Send(USE_ITEM, function()

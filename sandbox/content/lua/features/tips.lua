@@ -3,7 +3,7 @@ local Tips = Panels.Define("TipFunctionPanel")
 local Services = Shared("g_LuaHelpToCSharp")
 Tips.screen = UIUtility.RESERVED_SCREEN
 
-local TEXT = { wait = 820003, reconnecting = 820004, help = 820007 }
+local TEXT = { wait = 820003, reconnecting = 820004, rewards = 820005, help = 820007 }
 local POP_UPS = { "Dismiss", "Above", "Below", "Beside", "Help" }
 local NOTE_WIDTH, PADDING, HEADING_HEIGHT, TAIL_OVERHANG = 300, 20, 34, 4
 
@@ -114,7 +114,8 @@ function Services:ShowTipItemPop2(target, items)
     for index, item in ipairs(items) do
         lines[index] = ("%s x %d"):format(Text(g_UITools:DescribeItem(item.ItemId).NameID), item.ItemNum)
     end
-    Tips:ShowTipInfoPop2(target, table.concat(lines, "\n"), 0)
+    local note = Tips:OpenNote("Beside", Text(TEXT.rewards), table.concat(lines, "\n"), NOTE_WIDTH)
+    TipFunctionPanel.TipPopConvert3(target, note)
 end
 
 function Tips:ShowTipInfoPop3(content, title, alignment)

@@ -89,4 +89,13 @@ public sealed class CommodityShop(Account account, Realm realm, Payouts payouts)
         var used = new ItemBag(account).Use(row.ItemId, row.ItemNum * count) == ShopRefusal.None;
         return used ? ItemBag.Restores(row.ItemId) : null;
     }
+
+    /// <summary>
+    /// Opens the chests of <paramref name="count"/> commodities just bought, and answers what they held; null when the
+    /// commodity is no chest.
+    /// </summary>
+    public GiftItem[]? OpenBought(int commodityId, int count, Random random) =>
+        SampleTables.Get<AssetData_Commodity>().GetCommodityData(commodityId) is { } row
+            ? new ItemBag(account).Open(row.ItemId, row.ItemNum * count, payouts, random)
+            : null;
 }

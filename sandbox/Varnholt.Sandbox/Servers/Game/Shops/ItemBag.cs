@@ -56,6 +56,23 @@ public sealed class ItemBag(Account account)
         [5002] = (PlayerValue.VipPoint, 500, int.MaxValue),
     };
 
+    /// <summary>The drop group that each chest holds, as the item's "EffectID" in the sample scripts names it.</summary>
+    private static readonly Dictionary<int, int> Chests = new() { [2001] = 2, [2002] = 3 };
+
+    /// <summary>
+    /// Opens owned chests: each draws its drop group once, and what they held is paid. Answers what was paid, one line
+    /// an item, or null when the item is no chest or the player owns too few.
+    /// </summary>
+    public GiftItem[]? Open(int itemId, int count, Payouts payouts, Random random)
+    {
+        if (!Chests.TryGetValue(itemId, out var group) || count is < 1 or > MostAtOnce || Count(itemId) < count)
+            return null;
+        account.Items[itemId] = Count(itemId) - count;
+        GiftItem[] paid = [.. DropDraw.Draw(group, random, count)];
+        payouts.Pay(account, paid);
+        return paid;
+    }
+
     /// <summary>The player value that a pack raises, if the item is one.</summary>
     public static string? Restores(int itemId) => Packs.TryGetValue(itemId, out var pack) ? pack.Key : null;
 

@@ -54,10 +54,14 @@ public sealed class ShopFeature : GameFeature
         }
     }
 
-    /// <summary>Buys a commodity; a limited one's new count goes to the client before the answer.</summary>
+    /// <summary>
+    /// Buys a commodity; a limited one's new count goes to the client before the answer. A chest bought to be used at
+    /// once is opened, and what it held is told before the answer too.
+    /// </summary>
     private void BuyCommodity(Session session, MSG_REQUEST_BUY_COMMODITY request)
     {
-        var refusal = new CommodityShop(session.Account, Realm, Payouts).Buy(
+        var shop = new CommodityShop(session.Account, Realm, Payouts);
+        var refusal = shop.Buy(
             request.ucShopId,
             request.ucShopLevel,
             request.usCommodityId,
@@ -65,30 +69,7 @@ public sealed class ShopFeature : GameFeature
             out var counted
         );
         if (refusal == ShopRefusal.None)
-        {
-            var used =
-                request.ucUseType == UseAtOnce
-                    ? new CommodityShop(session.Account, Realm, Payouts).UseBought(
-                        request.usCommodityId,
-                        request.nBuyNum
-                    )
-                    : null;
-            session.SendValues(used is null ? Wealth : [.. Wealth, used]);
-            session.Send(new ItemReport(session.Account));
-            if (counted is not null)
-                session.Send(
-                    new MSG_RESP_COMMODITY_BUY_NUM_UPDATE
-                    {
-                        i64UserId = session.Account.Id,
-                        usCommodityId = request.usCommodityId,
-                        usBuyNum = (ushort)counted.Count,
-                        ucLimitBuyType = SampleTables
-                            .Get<AssetData_Commodity>()
-                            .GetCommodityData(request.usCommodityId)!
-                            .LimitType,
-                    }
-                );
-        }
+            Deliver(session, shop, request, counted);
         session.Send(
             new MSG_RESP_BUY_COMMODITY
             {
@@ -99,6 +80,39 @@ public sealed class ShopFeature : GameFeature
                 ucShopLevel = request.ucShopLevel,
             }
         );
+    }
+
+    private void Deliver(
+        Session session,
+        CommodityShop shop,
+        MSG_REQUEST_BUY_COMMODITY request,
+        CommodityCount? counted
+    )
+    {
+        var useNow = request.ucUseType == UseAtOnce;
+        var opened = useNow ? shop.OpenBought(request.usCommodityId, request.nBuyNum, Random.Shared) : null;
+        var used = useNow && opened is null ? shop.UseBought(request.usCommodityId, request.nBuyNum) : null;
+        session.SendValues(
+            opened is not null ? [.. Wealth.Union(Payouts.Keys)]
+            : used is null ? Wealth
+            : [.. Wealth, used]
+        );
+        session.Send(new ItemReport(session.Account));
+        if (counted is not null)
+            session.Send(
+                new MSG_RESP_COMMODITY_BUY_NUM_UPDATE
+                {
+                    i64UserId = session.Account.Id,
+                    usCommodityId = request.usCommodityId,
+                    usBuyNum = (ushort)counted.Count,
+                    ucLimitBuyType = SampleTables
+                        .Get<AssetData_Commodity>()
+                        .GetCommodityData(request.usCommodityId)!
+                        .LimitType,
+                }
+            );
+        if (opened is not null)
+            session.Send(new OpenedChest(opened));
     }
 
     /// <summary>Uses owned items; the scripts hear of the new amount and the new count.</summary>
@@ -151,6 +165,20 @@ public sealed class ItemReport(Account owner) : ScriptMessage(1070)
         {
             wire.Write(id);
             wire.Write(count);
+        }
+    }
+}
+
+/// <summary>What a chest opened as it was bought held, one line an item: a count, then each item and its number.</summary>
+public sealed class OpenedChest(GiftItem[] paid) : ScriptMessage(1072)
+{
+    protected override void TransferBody(ref Wire wire)
+    {
+        wire.ListCount<byte>(paid.Length);
+        foreach (var item in paid)
+        {
+            wire.Write(item.Id);
+            wire.Write(item.Count);
         }
     }
 }
