@@ -9,8 +9,9 @@ using MapState = Varnholt.Client.DungeonSceneControllorV2.MapCamearState;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// Each level of the campaign's first chapter, and each later chapter, fights on a field of its own: the level, opened
-/// to the player, is fought from the map on its own scene, whose ground and obstacles the battle's map matches.
+/// Each level of the campaign's meadow chapter fights on a field of its own, the mill's meadow last, and each later
+/// chapter on fields that match its land: the level, opened to the player, is fought from the map on its own scene,
+/// whose ground and obstacles the battle's map matches.
 /// </summary>
 internal static class DungeonFieldsScenario
 {
@@ -28,10 +29,13 @@ internal static class DungeonFieldsScenario
     private static Task TheThirdOnTheLakeShore(Game game) => Fight(game, 103, "Scenery/FisherHut");
 
     [Scenario(Name)]
-    private static Task TheFourthAmongTheDunes(Game game) => Fight(game, 104, "Scenery/Oasis");
+    private static Task TheFourthBelowTheMillersKeep(Game game) => Fight(game, 104, "Scenery/MillKeep");
 
     [Scenario(Name)]
-    private static Task TheSecondChapterFightsInTheCanyon(Game game) => Fight(game, 201, "Scenery/Mesa");
+    private static Task TheSecondChapterCrossesTheDunes(Game game) => Fight(game, 201, "Scenery/Oasis");
+
+    [Scenario(Name)]
+    private static Task AndFightsOnInTheCanyon(Game game) => Fight(game, 202, "Scenery/Mesa");
 
     [Scenario(Name)]
     private static Task TheThirdInTheFrostPass(Game game) => Fight(game, 301, "Scenery/Pond");

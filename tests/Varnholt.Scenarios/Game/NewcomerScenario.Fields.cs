@@ -16,7 +16,7 @@ internal static partial class NewcomerScenario
     [
         (102, "Scenery/FallenLog"),
         (103, "Scenery/FisherHut"),
-        (104, "Scenery/Oasis"),
+        (104, "Scenery/MillKeep"),
     ];
 
     [Scenario("newcomer", Act = 5)]

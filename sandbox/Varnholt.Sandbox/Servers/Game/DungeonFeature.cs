@@ -49,13 +49,14 @@ public sealed partial class DungeonFeature : GameFeature
     private const short BossBattle = 7;
 
     /// <summary>
-    /// The battle maps of each chapter's levels and branches, from the first: each level of the first chapter, which a
-    /// newcomer plays first, has a field of its own, and each later chapter one for all its levels.
+    /// The battle maps of each chapter's levels and branches, from the first: each level of the meadow chapter, which
+    /// a newcomer plays first, has a field of its own; the desert chapter's first level crosses the dunes and the rest
+    /// fight in its canyon; the frost chapter has one field for all its levels.
     /// </summary>
     private static readonly byte[][] ChapterMaps =
     [
-        [2, 12, 13, 14],
-        [21],
+        [2, 12, 13, 15],
+        [14, 21],
         [22],
     ];
     private const short BattleSeconds = 120;
