@@ -205,6 +205,13 @@ internal static partial class NewcomerScenario
     private static async Task WinTheFirstDungeonLevel(Game game)
     {
         await game.Tap("MainPanel/Campaign");
+        // The clouds that the first opening flies through are white puffs that no light greys.
+        await game.Until(() => SceneObject.Find("WorldMap/Area1/Clouds") is not null, seconds: 60);
+        for (var chapter = 1; chapter <= 3; chapter++)
+            Assert.Equal(
+                Shader.Unlit.Name,
+                SceneObject.Find($"WorldMap/Area{chapter}/Clouds")!.GetComponent<MeshRenderer>()!.Material!.Shader.Name
+            );
         await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
         await game.Tap("DungeonMainPanel/Level/Fight");
         await WinWithTheHeroAndAStream(
