@@ -114,6 +114,8 @@ internal static class DungeonBenchmark
             var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
             for (var level = 101; level < LastLevelOfChapterOne; level++)
                 account.DungeonStars[level] = 3;
+            // Each trip's fight takes its stamina.
+            account.Values[PlayerValue.Stamina] = (Trips + 1) * DungeonFeature.LevelStamina;
             game.Server.Realm.Accounts.SaveChanged();
         }
         await game.LogIn(Accounts.Veteran);

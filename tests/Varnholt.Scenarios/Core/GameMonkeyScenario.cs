@@ -25,6 +25,9 @@ internal static class GameMonkeyScenario
     private const int Inputs = 50_000;
     private const int InputsPerVisit = 1_250;
     private const string Fight = "DungeonMainPanel/Level/Fight";
+
+    /// <summary>The most stamina that a player may hold.</summary>
+    private const long MostStamina = 999;
     private const ushort Swordsman = 1;
     private const byte Soldier = (byte)BattleEngine.E_GameObjectType.E_GameObjectType_Soldier;
 
@@ -87,6 +90,12 @@ internal static class GameMonkeyScenario
     [Scenario("game-monkey", Slow = true)]
     private static async Task RandomInputAcrossEveryModeBreaksNothing(Game game)
     {
+        // The campaign's fights, however many the rounds start, each take their stamina.
+        lock (game.Server.Realm.Gate)
+        {
+            game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Values[PlayerValue.Stamina] = MostStamina;
+            game.Server.Realm.Accounts.SaveChanged();
+        }
         await game.LogIn(Accounts.Veteran);
         var monkey = new Monkey(game, Seed, SwitchAccount);
         var (skillTaps, worldTurns) = (0, 0);

@@ -25,6 +25,9 @@ internal static class DungeonMonkeyScenario
     /// <summary>The level that the map offers to play first: chapters 1 and 2 are open, and 201 is won.</summary>
     private const int NextLevel = 202;
 
+    /// <summary>The most stamina that a player may hold.</summary>
+    private const long MostStamina = 999;
+
     /// <summary>Captions of the buttons that leave the map, which are the scenario's to press.</summary>
     private const string Fight = "Fight";
     private const string Home = "Home";
@@ -39,6 +42,8 @@ internal static class DungeonMonkeyScenario
             var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran);
             foreach (var level in (int[])[101, 102, 103, 104, 201])
                 account.DungeonStars[level] = 2;
+            // The battles that the monkey starts, however many, each take their stamina.
+            account.Values[PlayerValue.Stamina] = MostStamina;
             game.Server.Realm.Accounts.SaveChanged();
         }
         await game.LogIn(Accounts.Veteran);

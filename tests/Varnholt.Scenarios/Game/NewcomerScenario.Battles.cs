@@ -22,6 +22,9 @@ internal static partial class NewcomerScenario
     /// <summary>An object that stands on the first level's field alone.</summary>
     private const string FirstLevelLandmark = "Scenery/StandingStones";
 
+    /// <summary>What a campaign level's fight takes of the player's stamina: the mobility table's row for levels.</summary>
+    private const int LevelStamina = 5;
+
     /// <summary>The guide group that tells how the lanes are won.</summary>
     private const ushort LanesGuide = 10;
     private const string RallyingCry = "BattleUIPanel/Skills/Skill2";
@@ -213,7 +216,14 @@ internal static partial class NewcomerScenario
                 SceneObject.Find($"WorldMap/Area{chapter}/Clouds")!.GetComponent<MeshRenderer>()!.Material!.Shader.Name
             );
         await game.Until(() => DungeonMap is { State: MapState.Target, IsUITouchEnable: true }, seconds: 60);
+        // The level says what its fight takes of the player's stamina, and the fight takes that much.
+        Assert.Equal($"{LevelStamina}", game.Text("DungeonMainPanel/Level/Stamina/Cost"));
+        var stamina = game.ValueOnServer(PlayerValue.Stamina);
         await game.Tap("DungeonMainPanel/Level/Fight");
+        await game.Until(() =>
+            game.ValueOnServer(PlayerValue.Stamina) == stamina - LevelStamina
+            && game.Me.DungeonVit == stamina - LevelStamina
+        );
         await WinWithTheHeroAndAStream(
             game,
             onceTheHeroIsIn: () =>

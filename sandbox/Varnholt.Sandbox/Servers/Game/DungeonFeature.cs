@@ -74,6 +74,7 @@ public sealed partial class DungeonFeature : GameFeature
     private const int FirstWinRations = 2;
     private const int BranchTaken = 708;
     private const int NotOpened = 3;
+    private const int TooLittleStamina = 3;
     private const byte DailyBossRefreshes = 3;
     private const long BranchRefreshSeconds = 24 * 3600;
 
@@ -122,7 +123,10 @@ public sealed partial class DungeonFeature : GameFeature
         session.Send(BranchData(session.Account));
     }
 
-    /// <summary>A level opened to the player: its battle in a single room, which the client drives.</summary>
+    /// <summary>
+    /// A level opened to the player, for its stamina: its battle in a single room, which the client drives. Too
+    /// little stamina is refused before anything is taken.
+    /// </summary>
     private void FightLevel(Session session, ushort level)
     {
         var account = session.Account;
@@ -131,8 +135,20 @@ public sealed partial class DungeonFeature : GameFeature
             session.Refuse(NotOpened);
             return;
         }
+        var stamina = account.Values.GetValueOrDefault(PlayerValue.Stamina);
+        if (stamina < LevelStamina)
+        {
+            session.Refuse(TooLittleStamina);
+            return;
+        }
+        account.Values[PlayerValue.Stamina] = stamina - LevelStamina;
+        session.SendValues(PlayerValue.Stamina);
         Server.StartBattle(LevelFight(account, level), (short)level);
     }
+
+    /// <summary>The stamina that a campaign level's fight takes, by the mobility table's row for levels.</summary>
+    public static int LevelStamina =>
+        SampleTables.Get<AssetData_Mobility>().GetData((int)AssetData_Mobility.MobilityType.Level)?.Cost ?? 0;
 
     /// <summary>The battle of a campaign level: a single room, which the player's client drives.</summary>
     internal RoomBattle LevelFight(Account account, int level) =>
@@ -341,7 +357,10 @@ public sealed partial class DungeonFeature : GameFeature
         }
     }
 
-    /// <summary>The player's dungeon progress for the sample scripts: the next level, and each won level's stars.</summary>
+    /// <summary>
+    /// The player's dungeon progress for the sample scripts: the next level, each won level's stars, and the stamina
+    /// that a level's fight takes.
+    /// </summary>
     private sealed class DungeonProgress(Account account) : ScriptMessage(ProgressMessage)
     {
         protected override void TransferBody(ref Wire wire)
@@ -354,6 +373,7 @@ public sealed partial class DungeonFeature : GameFeature
                 wire.Write((ushort)level);
                 wire.Write(stars);
             }
+            wire.Write((ushort)LevelStamina);
         }
     }
 }

@@ -12,6 +12,7 @@ local TEXT = {
     bossTitle = 860016, chestTitle = 860017, shrineTitle = 860018,
 }
 local CHEST, SHRINE = 2, 3
+local STAMINA_SHOP, NO_STONE = 2, 0
 local POPUP_SPACING = 220
 
 local Main = Panels.Define("DungeonMainPanel")
@@ -22,8 +23,9 @@ ModuleBattle = Shared("ModuleBattle")
 ModuleBattle.allDungeonMainData = {}
 local dungeon = Shared("g_DungeonLogic")
 
--- The next level to play, as the server says; the map is told once its data is in.
-local progress = { opened = 101, known = false, chapter = 0, told = false }
+-- The next level to play and the stamina that a level's fight takes, as the server says; the map is told once its
+-- data is in.
+local progress = { opened = 101, stamina = 0, known = false, chapter = 0, told = false }
 local chosen, popup = nil, nil
 -- The result of a boss or a branch is titled with what was fought, as its id names no level.
 local fightTitle
@@ -96,7 +98,7 @@ function dungeon:ShowDungeonBranchRefreshTime() end
 
 function dungeon:RefreshBoss() end
 
---- The server's progress: the next level, and the stars of each won level.
+--- The server's progress: the next level, the stars of each won level, and the stamina of a level's fight.
 Messages.On(PROGRESS, function()
     MsgBuffer.ParseInt64()
     progress.opened = MsgBuffer.ParseUShort()
@@ -105,6 +107,7 @@ Messages.On(PROGRESS, function()
         local level = MsgBuffer.ParseUShort()
         won[level] = { u8Star = tostring(MsgBuffer.ParseByte()) }
     end
+    progress.stamina = MsgBuffer.ParseUShort()
     ModuleBattle.allDungeonMainData = won
     progress.known = true
     if Main:IsOpen() then
@@ -172,11 +175,18 @@ function Main:ShowLevel()
     self:SetActive("Fight", open and not self.forbidden)
     self:SetActive("Locked", not open)
     self:SetText("Locked", Text(TEXT.locked))
+    self:SetActive("Stamina", open)
+    self:SetText("Cost", tostring(progress.stamina))
 end
 
---- The fight of the chosen level; the server answers with the battle's combat start.
+--- The fight of the chosen level; the server answers with the battle's combat start. Without the stamina that it
+--- takes, the shop of stamina opens instead, measured against what the fight needs.
 function Main:Fight()
     if self.forbidden or not self.level or self.level > progress.opened then
+        return
+    end
+    if (tonumber(GamePlayer.u16VIT) or 0) < progress.stamina then
+        ItemLogicForLua.ShowItemShopPanel(STAMINA_SHOP, progress.stamina, NO_STONE)
         return
     end
     local level = self.level
