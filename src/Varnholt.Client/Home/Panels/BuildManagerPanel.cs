@@ -6,6 +6,9 @@ public sealed partial class BuildManagerPanel : PanelLogic
     [Service]
     private readonly PlayerManager players = null!;
 
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const string ScreenName = "BuildManagerPanel";
     private const int TitleText = 2642;
     private const int NothingToDoText = 2643;
@@ -49,7 +52,7 @@ public sealed partial class BuildManagerPanel : PanelLogic
 
     public void UpdateBuildData()
     {
-        if (m_pBuildGrid is null || m_pTemplate is null || BuildQueueData.Survey() is not { } rows)
+        if (m_pBuildGrid is null || m_pTemplate is null || BuildQueueData.Survey(nodes, Me) is not { } rows)
             return;
 
         Transform.ShowPart("TipLabel", rows.Count == 0);

@@ -29,18 +29,19 @@ internal sealed record BuildQueueData(
 
     private int ResCount => AssetBuildLevel.UpGold > 0 ? AssetBuildLevel.UpGold : AssetBuildLevel.UpMana;
 
-    /// <summary>Running work goes by its place in the queue, other work by its price.</summary>
-    private (E_QueueType, int, int, int) Rank =>
+    /// <summary>Running work goes by its place in the player's queue, other work by its price.</summary>
+    private (E_QueueType, int, int, int) RankIn(List<ushort> queue) =>
         QueueType == E_QueueType.Speed
-            ? (QueueType, PlayerManager.getInstance().mySelf.m_BuildingQueue.IndexOf((ushort)BuildServerId), 0, 0)
+            ? (QueueType, queue.IndexOf((ushort)BuildServerId), 0, 0)
             : (QueueType, ResType, ResCount, BuildBaseId);
 
-    /// <summary>All rows in their order; null without the table of limits.</summary>
-    public static List<BuildQueueData>? Survey()
+    /// <summary>All rows of the player's base in their order; null without the table of limits.</summary>
+    public static List<BuildQueueData>? Survey(NodeManager nodes, Player player)
     {
-        var limits = NodeManager.getInstance().AssetLimit;
+        var limits = nodes.AssetLimit;
         var kinds = limits?.GetBuildingLevel(limits.MaxLevel)?.building.Values.Where(kind => kind.ShowInManager);
-        return kinds?.SelectMany(RowsOf).OfType<BuildQueueData>().OrderBy(row => row.Rank).ToList();
+        var queue = player.m_BuildingQueue;
+        return kinds?.SelectMany(RowsOf).OfType<BuildQueueData>().OrderBy(row => row.RankIn(queue)).ToList();
     }
 
     private static IEnumerable<BuildQueueData?> RowsOf(AssetData_LevelLimit.BuildData kind)

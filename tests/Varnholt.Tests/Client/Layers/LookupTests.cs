@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 33,
         ["Scene"] = 123,
         ["UI"] = 106,
-        ["Home"] = 98,
+        ["Home"] = 96,
         ["Battle"] = 320,
         ["World"] = 54,
         ["Features"] = 360,
