@@ -11,9 +11,17 @@ public sealed class AuthManager
 
     private readonly KV9ServerConnection serverConnection;
     private readonly Action<AuthData> onPlayerAuthenticatedCallback;
+    private readonly YolGameProperty account;
+    private readonly NetworkManager network;
 
-    internal AuthManager(KV9ServerConnection connection, Action<AuthData> onPlayerAuthenticated)
+    internal AuthManager(
+        KV9ServerConnection connection,
+        Action<AuthData> onPlayerAuthenticated,
+        YolGameProperty account,
+        NetworkManager network
+    )
     {
+        (this.account, this.network) = (account, network);
         serverConnection = connection;
         onPlayerAuthenticatedCallback = onPlayerAuthenticated;
         connection.RegisterOnMessageReceivedDelegate<MSG_LOGINSERVER_VALIDATE>(
@@ -31,15 +39,13 @@ public sealed class AuthManager
     /// <summary>The login server has taken the account, whose player id it gives, before the game server is asked for.</summary>
     public static event Action<long>? AccountValidated;
 
-    internal static uint GameId => uint.TryParse(Platform.GameId, CultureInfo.InvariantCulture, out var id) ? id : 0;
-
-    private static YolGameProperty Platform => YolGameProperty.Instance;
+    internal uint GameId => uint.TryParse(account.GameId, CultureInfo.InvariantCulture, out var id) ? id : 0;
 
     /// <summary>Names the account, and the login server to use when the server configuration lists none.</summary>
     public void SetLoginDetails(long pORVID, string ServerIp, int port)
     {
-        Platform.SetOrvId(pORVID.ToString(CultureInfo.InvariantCulture));
-        Platform.SetDefaultLoginServerData(ServerIp, port);
+        account.SetOrvId(pORVID.ToString(CultureInfo.InvariantCulture));
+        account.SetDefaultLoginServerData(ServerIp, port);
     }
 
     internal void AuthenticatePlayer()
@@ -56,20 +62,20 @@ public sealed class AuthManager
         }
 
         // Every try draws a server anew, so that one that is down does not use up all the tries.
-        var server = Platform.GetLoginServerData();
+        var server = account.GetLoginServerData();
         serverConnection.Connect(server.IPAddress, server.Port, NetworkState.LoginServer);
     }
 
     internal void OnServerConnected()
     {
-        Debug.Log($"Logging in as account {Platform.OrvId}");
+        Debug.Log($"Logging in as account {account.OrvId}");
         serverConnection.SendMessage(
             new MSG_CLIENT_LOGINTOL
             {
                 GameId = GameId,
-                Version = Platform.GetVersionPromptCode(),
-                UserId = Platform.OrvId,
-                SessionKey = Platform.SignedKey,
+                Version = account.GetVersionPromptCode(),
+                UserId = account.OrvId,
+                SessionKey = account.SignedKey,
             }
         );
     }
@@ -87,8 +93,8 @@ public sealed class AuthManager
                 GameServerIp = pMessage.Ip,
                 GameServerPort = pMessage.Port,
                 UserId = pMessage.UserId,
-                Version = Platform.GetVersionPromptCode(),
-                AccessKey = Platform.SignedKey,
+                Version = account.GetVersionPromptCode(),
+                AccessKey = account.SignedKey,
                 AuthenticationCode = pMessage.CheckOutText,
             }
         );
@@ -113,7 +119,7 @@ public sealed class AuthManager
         else if (code is LoginFailed or SessionExpired)
             ShowAlert(E_AlertType.LOGINSERVER_LOGINRESP_FAIL, code);
         else
-            NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.LoginAuthFail);
+            network.SetAuthState(NetworkManager.AuthState.LoginAuthFail);
     }
 
     /// <summary>What the login server granted. Its text form leaves the secrets out.</summary>

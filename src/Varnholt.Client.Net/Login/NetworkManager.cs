@@ -81,7 +81,7 @@ public sealed partial class NetworkManager
         var connection = KV9ServerConnection.Instance;
         // Tips and alerts are posted to the dispatcher, which must therefore exist.
         _ = MainThreadDispatcher.Instance;
-        var wired = new Wiring(connection, new AuthManager(connection, OnPlayerAuthenticatedCallback));
+        var wired = new Wiring(connection, new AuthManager(connection, OnPlayerAuthenticatedCallback, account, this));
         connection.Connected += OnConnected;
         connection.ConnectionFailed += OnConnectionFailed;
         connection.Disconnected += _ => onSocketClose();

@@ -18,7 +18,7 @@ public sealed class LookupTests
         ["Core"] = 6,
         ["Data"] = 3,
         ["Platform"] = 27,
-        ["Net"] = 21,
+        ["Net"] = 19,
         ["Assets"] = 42,
         ["Script"] = 33,
         ["Scene"] = 123,
