@@ -70,7 +70,7 @@ public partial class Battle
     /// <summary>The card bar tells whether units still wait in the tray; a replay's bar sends none.</summary>
     public void SetUnitsWaiting(bool waiting)
     {
-        m_bUnitsWaiting = waiting && Game.GetState() != EGameState.BATTLE_REPLAY;
+        m_bUnitsWaiting = waiting && game.GetState() != EGameState.BATTLE_REPLAY;
         ShowDeployArea(IsCardChosen);
     }
 

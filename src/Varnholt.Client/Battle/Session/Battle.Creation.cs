@@ -17,7 +17,7 @@ public partial class Battle
     public void CreateNewBattleCatch(KV_Battle_CreateRoleResult obj, Action<INode>? OnSucceed)
     {
         var owner = GameFrameSyn.Instance?.GetMemberUserID((byte)obj.PlayerID) ?? 0;
-        var isLocal = owner == PlayerManager.getInstance().mySelfUserID;
+        var isLocal = owner == players.mySelfUserID;
         var header = obj.BaseData;
         Vector2 reported;
         switch (obj.ObjectType)
@@ -25,7 +25,7 @@ public partial class Battle
             case MagicType:
                 GameAIController.Instance?.InitBattleMagicData((byte)obj.PlayerID, obj.BaseID, obj.lv);
                 // In the formation arena the local magic waits for the orb that a neutral monster drops.
-                if (isLocal && Game.GetState() == EGameState.ARENA && NewArenaController.Instance is { } arena)
+                if (isLocal && game.GetState() == EGameState.ARENA && NewArenaController.Instance is { } arena)
                     arena.AddMagicData(obj);
                 else if (isLocal)
                     UIToolsHelp.FunDataToLua(
@@ -39,7 +39,7 @@ public partial class Battle
                 reported = Vector2.Zero;
                 break;
             case BuildingType or SoldierType or HeroType:
-                if (NodeManager.getInstance().CreateNodeByObject(owner, obj, null) is not BaseNode node)
+                if (nodes.CreateNodeByObject(owner, obj, null) is not BaseNode node)
                     return;
                 reported = TakeOwnership(node, obj, owner, isLocal);
                 break;
@@ -48,7 +48,7 @@ public partial class Battle
                 break;
         }
 
-        if (Game.GetState() == EGameState.ARENA_MOBA && m_camp != (byte)BattleSceneControllor.MirrorCamp)
+        if (game.GetState() == EGameState.ARENA_MOBA && m_camp != (byte)BattleSceneControllor.MirrorCamp)
             reported = new Vector2(MobaWidth - reported.X, MobaDepth - reported.Y);
         UIToolsHelp.FunDataToLua(
             BattleScript,
@@ -64,7 +64,7 @@ public partial class Battle
             header.Value
         );
         // A hero of the lanes and the royale comes with the spell that its set-up carries, in its first slot.
-        if (obj.ObjectType == HeroType && Game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE)
+        if (obj.ObjectType == HeroType && game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE)
             GameAIController.Instance?.AddArenaHeroMagic(header.PrimaryID, obj.Storage, 0, true);
         m_pNavHandle.RefreshMesh(MeshRefreshHeight);
     }
@@ -80,7 +80,7 @@ public partial class Battle
     public void CreateBuildingCatch(KV_Battle_CreateDIYResult obj)
     {
         var header = obj.BaseData;
-        if (NodeManager.getInstance().CreateBuilding(obj, null, true) is { } building)
+        if (nodes.CreateBuilding(obj, null, true) is { } building)
         {
             building.IsSelf = false;
             building.InitHP(header.Value, header.Value, 0);
@@ -106,7 +106,7 @@ public partial class Battle
     public KV_BaseObject_Result CreateRole(long userId, KV_BaseObject_Data objectData)
     {
         var result = default(KV_BaseObject_Result);
-        BattleDelegate.Instance.CreateBaseObject(GameFrameSyn.hSceneHandle, ref objectData, ref result);
+        battleEngine.CreateBaseObject(GameFrameSyn.hSceneHandle, ref objectData, ref result);
         m_pNavHandle.RefreshMesh(MeshRefreshHeight);
         return result;
     }
@@ -119,7 +119,7 @@ public partial class Battle
         Action<INode>? onFinished
     )
     {
-        if (NodeManager.getInstance().CreateNodeByObject(objectData, resultData, null) is not RoleNode node)
+        if (nodes.CreateNodeByObject(objectData, resultData, null) is not RoleNode node)
             return null;
         var isLocal = userId == (GameFrameSyn.Instance?.idSeq ?? 0);
         if (isLocal)
@@ -157,14 +157,14 @@ public partial class Battle
     private void CreateBattleCatch(KV_BaseObject_Data objectData)
     {
         var result = default(KV_BaseObject_Result);
-        BattleDelegate.Instance.CreateBaseObject(GameFrameSyn.hSceneHandle, ref objectData, ref result);
+        battleEngine.CreateBaseObject(GameFrameSyn.hSceneHandle, ref objectData, ref result);
         m_pNavHandle.RefreshMesh(MeshRefreshHeight);
     }
 
     /// <summary>Marks the player's own units and tells the scripts of them; the answer is the unit's place.</summary>
     private Vector2 TakeOwnership(BaseNode node, KV_Battle_CreateRoleResult obj, long owner, bool isLocal)
     {
-        var state = Game.GetState();
+        var state = game.GetState();
         var place = new Vector2(obj.BaseData.PosX / 100f, obj.BaseData.PosZ / 100f);
         if (node is RoleNode role)
         {

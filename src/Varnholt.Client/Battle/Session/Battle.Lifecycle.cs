@@ -8,10 +8,10 @@ public partial class Battle
         base.OnAwake(sceneSetting);
         bForbidInputMsg = false;
         setting = sceneSetting as BattleSetting;
-        Game.buildingMark.AdjustMarkSize(nMapWidth, nMapDepth);
+        game.buildingMark.AdjustMarkSize(nMapWidth, nMapDepth);
         InitCurrentBattleRule();
         if (m_CurrentBattleRule is not null)
-            Game.outlineCombine.OrNull()?.SetColor(sceneSetting.BuildingAreaColor);
+            game.outlineCombine.OrNull()?.SetColor(sceneSetting.BuildingAreaColor);
     }
 
     public override void OnStart()
@@ -41,9 +41,9 @@ public partial class Battle
         EndWaitingIfStarted();
         m_battleEnd = false;
         m_CurrentBattleRule?.OnEnter();
-        SetNavigation(m_pNavHandle.handle != 0 ? null : Game.getTemporaryNavigaion());
-        Game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
-        if (Game.GetState() != EGameState.ARENA)
+        SetNavigation(m_pNavHandle.handle != 0 ? null : game.getTemporaryNavigaion());
+        game.outlineCombineHelper?.CreateAllBuildingTerrainGrid(false, true);
+        if (game.GetState() != EGameState.ARENA)
             m_pPolygonInputArea?.AreaVisible(true, 0, 0);
     }
 
@@ -61,7 +61,7 @@ public partial class Battle
     public override void OnExit()
     {
         base.OnExit();
-        Game.buildingMark.ClearBuildingMark();
+        game.buildingMark.ClearBuildingMark();
         m_pNavHandle.ClearNavMesh();
         BattleMsgEnd = m_bLoadedScene = m_bReqBattleReady = m_bReqBattleStart = false;
         ClearData();

@@ -26,7 +26,7 @@ public partial class Battle
     public void PreloadObjectAsset(byte ObjectType, int BaseID, byte lv)
     {
         if (ModelOf(ObjectType, BaseID, lv) is { Length: > 0 } file && !file.Contains("{0}"))
-            PoolManager.getInstance().PreloadAndInstance([file]);
+            pools.PreloadAndInstance([file]);
     }
 
     private void PreloadUnits()
@@ -47,7 +47,7 @@ public partial class Battle
             )
                 files.Add(file);
         }
-        PoolManager.getInstance().PreloadAndInstance(files);
+        pools.PreloadAndInstance(files);
         foreach (var unit in m_PreloadUnits)
             if (unit.type is ENodeType.Hero or ENodeType.Solider)
                 AssetDataManager.Instance.ReadyUnitSkills(unit.type == ENodeType.Hero, unit.baseId, unit.level);
@@ -66,11 +66,11 @@ public partial class Battle
         {
             if (unit.type != ENodeType.Solider)
                 continue;
-            NodeManager.getInstance().ReadySoldiers(unit.baseId, unit.level, unit.count);
+            nodes.ReadySoldiers(unit.baseId, unit.level, unit.count);
             soldiers += unit.count;
         }
         Soldier.ReadyTombs(soldiers);
-        NodeManager.getInstance().ReadyEffectNodes(EffectsAtOnce);
+        nodes.ReadyEffectNodes(EffectsAtOnce);
     }
 
     private static string? ModelOf(byte objectType, int baseId, byte level)

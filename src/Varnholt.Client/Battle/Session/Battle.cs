@@ -7,6 +7,21 @@ namespace KV9;
 /// </summary>
 public partial class Battle : NavigationModule
 {
+    [Service]
+    private readonly BattleDelegate battleEngine = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
     private const byte PlunderNotAsked = 0;
     private const byte PlunderAskedEarly = 1;
     private const byte PlunderTold = 2;
@@ -61,7 +76,7 @@ public partial class Battle : NavigationModule
     /// in a royale every other seat is a rival though all share one camp.
     /// </summary>
     public bool IsAgainstPlayer(byte seat, byte camp) =>
-        BattleDelegate.Instance.AreFoes(seat, camp, GameFrameSyn.Instance?.idSeq ?? 0, m_camp);
+        battleEngine.AreFoes(seat, camp, GameFrameSyn.Instance?.idSeq ?? 0, m_camp);
 
     public bool IsBattleEnd
     {
@@ -82,23 +97,15 @@ public partial class Battle : NavigationModule
     /// <summary>The towers of a MOBA map by primary id.</summary>
     public Dictionary<int, Soldier> ArenaMobeTowersList { get; } = [];
 
-    private static GameInstance Game => GameInstance.getInstance();
-
-    [Service]
-    private readonly PlayerManager players = null!;
-
-    [Service]
-    private readonly NodeManager nodes = null!;
-
     [Service]
     private readonly TimeListenerManager timers = null!;
 
     /// <summary>The patrols of the attacked base's barracks, with the services of the battle's world.</summary>
-    private BracckSoldierAutoMove Patrols() => new(Game, players, nodes, timers);
+    private BracckSoldierAutoMove Patrols() => new(game, players, nodes, timers);
 
     /// <summary>Battles fought on a home base.</summary>
     public static bool isBattleAtHome() =>
-        Game.GetState() is EGameState.BATTLE_PLUNDER or EGameState.BATTLE_MONSTATTCKCITY;
+        GameInstance.getInstance().GetState() is EGameState.BATTLE_PLUNDER or EGameState.BATTLE_MONSTATTCKCITY;
 
     /// <summary>Replaces the rule by that of the current state.</summary>
     public void InitCurrentBattleRule()
@@ -109,11 +116,11 @@ public partial class Battle : NavigationModule
             old.OnExit();
             m_CurrentBattleRule = null;
         }
-        m_CurrentBattleRule = Game.GetState() switch
+        m_CurrentBattleRule = game.GetState() switch
         {
-            EGameState.BATTLE_PLUNDER => new BattlePlunderRule(Patrols()),
-            EGameState.BATTLE_MONSTATTCKCITY => new BattleMonsterRule(),
-            EGameState.DUNGEONBATTLE => new BattleDungeonRule(Patrols()),
+            EGameState.BATTLE_PLUNDER => new BattlePlunderRule(Patrols(), game, nodes, players, battleEngine),
+            EGameState.BATTLE_MONSTATTCKCITY => new BattleMonsterRule(game, nodes, players, battleEngine),
+            EGameState.DUNGEONBATTLE => new BattleDungeonRule(Patrols(), game, nodes, players),
             _ => null,
         };
         m_CurrentBattleRule?.OnAwake(setting?.BuildingAreaColor ?? Color.White);
@@ -167,6 +174,6 @@ public partial class Battle : NavigationModule
     private void EndWaitingIfStarted()
     {
         if (m_bReqBattleStart)
-            Game.ToggleWaiting(false);
+            game.ToggleWaiting(false);
     }
 }

@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>A module whose scene has a navigation world: the home base's agent, or the battle's.</summary>
 public class NavigationModule : Module
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
     /// <summary>The map's size without a navigation world, as a module starts with.</summary>
     private const int DefaultMapSize = 64;
 
@@ -31,7 +34,7 @@ public class NavigationModule : Module
     public virtual void OnNavigationSetup(NavigationAgent? navigation)
     {
         m_NavigationAgnet = navigation;
-        var sizeSource = navigation.OrNull() ?? GameInstance.getInstance().getTemporaryNavigaion().OrNull();
+        var sizeSource = navigation.OrNull() ?? game.getTemporaryNavigaion().OrNull();
         nMapWidth = sizeSource?.mapWidth ?? DefaultMapSize;
         nMapDepth = sizeSource?.mapDepth ?? DefaultMapSize;
         if (navigation.IsMissing())

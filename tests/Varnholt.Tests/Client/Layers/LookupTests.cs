@@ -21,10 +21,10 @@ public sealed class LookupTests
         ["Net"] = 19,
         ["Assets"] = 42,
         ["Script"] = 33,
-        ["Scene"] = 123,
+        ["Scene"] = 122,
         ["UI"] = 106,
         ["Home"] = 96,
-        ["Battle"] = 320,
+        ["Battle"] = 293,
         ["World"] = 54,
         ["Features"] = 360,
     };

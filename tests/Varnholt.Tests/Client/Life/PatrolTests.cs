@@ -92,7 +92,12 @@ public sealed class PatrolTests : LifeTest
         WatchUntil(() => Outside.Count == 0 ? first : null);
 
         EnterState(EGameState.BATTLE_PLUNDER);
-        new BaseBattleRule(patrols).ClearBrrackSoliderInfos();
+        new BaseBattleRule(
+            patrols,
+            GameInstance.getInstance(),
+            NodeManager.getInstance(),
+            ORV.KVNINE.SharedData.PlayerManager.getInstance()
+        ).ClearBrrackSoliderInfos();
         Assert.True(first.IsDestroyed);
     }
 

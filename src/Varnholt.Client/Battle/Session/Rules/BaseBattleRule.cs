@@ -1,7 +1,11 @@
 namespace KV9;
 
-/// <summary>What one kind of battle needs beyond the common battle module: building areas and barracks patrols.</summary>
-public class BaseBattleRule(BracckSoldierAutoMove? mover) : IBaseDefenders
+/// <summary>
+/// What one kind of battle needs beyond the common battle module: building areas and barracks patrols. The battle
+/// that makes the rule hands it the services of its world.
+/// </summary>
+public class BaseBattleRule(BracckSoldierAutoMove? mover, GameInstance game, NodeManager nodes, PlayerManager players)
+    : IBaseDefenders
 {
     /// <summary>Seconds before a hit building's area blinks.</summary>
     public const float Delay = 1.5f;
@@ -17,7 +21,11 @@ public class BaseBattleRule(BracckSoldierAutoMove? mover) : IBaseDefenders
     /// <summary>A building has died: the next show or hide of the areas rebuilds them.</summary>
     public bool IsNeeUpdateBuildingArea { get; set; }
 
-    protected static GameInstance Game => GameInstance.getInstance();
+    protected GameInstance Game { get; } = game;
+
+    protected NodeManager Nodes { get; } = nodes;
+
+    protected PlayerManager Players { get; } = players;
 
     public virtual void OnAwake(Color color) => m_cmHelper = Game.outlineCombineHelper;
 
@@ -32,7 +40,7 @@ public class BaseBattleRule(BracckSoldierAutoMove? mover) : IBaseDefenders
         m_bracckSoldierAutoMove = null;
     }
 
-    public virtual void AddAllRoomObject() => NodeManager.getInstance().EndWaiting();
+    public virtual void AddAllRoomObject() => Nodes.EndWaiting();
 
     public virtual void OnSceneFinish() { }
 
@@ -56,7 +64,7 @@ public class BaseBattleRule(BracckSoldierAutoMove? mover) : IBaseDefenders
     /// </summary>
     public virtual void ClearBrrackSoliderInfos()
     {
-        foreach (var node in NodeManager.getInstance().FindNodesOfType(ENodeType.Building))
+        foreach (var node in Nodes.FindNodesOfType(ENodeType.Building))
         {
             if (node is not BuildingNode building || !building.IsBarrack())
                 continue;
@@ -89,6 +97,6 @@ public class BaseBattleRule(BracckSoldierAutoMove? mover) : IBaseDefenders
         if (!m_dictBracckInfo.TryGetValue(buildIndexId, out var soldiers))
             m_dictBracckInfo[buildIndexId] = soldiers = [];
         soldiers.Add(new KeyValuePair<ushort, byte>(soliderId, (byte)num));
-        PlayerManager.getInstance().currentOtherPlayer?.AddSoldierLevel((byte)soliderId, (byte)lv);
+        Players.currentOtherPlayer?.AddSoldierLevel((byte)soliderId, (byte)lv);
     }
 }

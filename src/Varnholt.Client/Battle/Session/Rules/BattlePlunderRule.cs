@@ -1,7 +1,13 @@
 namespace KV9;
 
 /// <summary>An attack on another player's base: its stationed units and its barracks soldiers.</summary>
-public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mover)
+public class BattlePlunderRule(
+    BracckSoldierAutoMove? mover,
+    GameInstance game,
+    NodeManager nodes,
+    PlayerManager players,
+    BattleDelegate battleEngine
+) : BaseBattleRule(mover, game, nodes, players)
 {
     private const int FirstLocalGuid = 1000;
     private const int AllStands = -1;
@@ -25,8 +31,8 @@ public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mo
     public override void OnExit()
     {
         base.OnExit();
-        if (PlayerManager.getInstance().currentOtherPlayer is { } other)
-            PlayerManager.getInstance().RemovePlayer(other);
+        if (Players.currentOtherPlayer is { } other)
+            Players.RemovePlayer(other);
     }
 
     public override void AddAllRoomObject()
@@ -45,21 +51,20 @@ public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mo
     {
         base.Clear();
         m_nLocalGUID = FirstLocalGuid;
-        var players = PlayerManager.getInstance();
-        if (GetTargetPlayer() is { } target && target != players.mySelf)
+        if (GetTargetPlayer() is { } target && target != Players.mySelf)
         {
             target.ClearBuildingData();
-            players.RemovePlayer(target);
+            Players.RemovePlayer(target);
         }
         m_SolidersFomationInfo.Clear();
     }
 
-    public virtual Player? GetTargetPlayer() => PlayerManager.getInstance().currentOtherPlayer;
+    public virtual Player? GetTargetPlayer() => Players.currentOtherPlayer;
 
     public override List<KeyValuePair<ushort, byte>>? GetBrrackSoliderInfos(int buildIndexId)
     {
         foreach (var (site, soldiers) in m_dictBracckInfo)
-            if (BattleDelegate.Instance.GetPrimaryIDBySiteID(GameFrameSyn.hSceneHandle, (short)site) == buildIndexId)
+            if (battleEngine.GetPrimaryIDBySiteID(GameFrameSyn.hSceneHandle, (short)site) == buildIndexId)
                 return soldiers;
         return null;
     }
@@ -72,9 +77,9 @@ public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mo
         bool isInit
     )
     {
-        if (PlayerManager.getInstance().GetPlayer(userid)?.GetBuildingData(buildingGUID) is not { } record)
+        if (Players.GetPlayer(userid)?.GetBuildingData(buildingGUID) is not { } record)
             return;
-        var building = NodeManager.getInstance().FindNode<BuildingNode>(buildingGUID);
+        var building = Nodes.FindNode<BuildingNode>(buildingGUID);
         record.stand_type = ENodeType.Solider;
         if (soldierCount < 1)
         {
@@ -91,14 +96,14 @@ public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mo
 
     public override void UpdateBuldingHero(long userid, int buildingGUID, int heroId, ushort level)
     {
-        if (PlayerManager.getInstance().GetPlayer(userid)?.GetBuildingData(buildingGUID) is not { } record)
+        if (Players.GetPlayer(userid)?.GetBuildingData(buildingGUID) is not { } record)
             return;
         record.stand_type = ENodeType.Hero;
         if (buildingGUID != 0)
         {
             record.stands.Clear();
             record.AddStand(heroId, m_nLocalGUID++, (byte)level, 1);
-            NodeManager.getInstance().FindNode<BuildingNode>(buildingGUID)?.CreateStandNodes(true, userid);
+            Nodes.FindNode<BuildingNode>(buildingGUID)?.CreateStandNodes(true, userid);
             return;
         }
         record.PopStand(heroId, AllStands);
@@ -119,15 +124,20 @@ public class BattlePlunderRule(BracckSoldierAutoMove? mover) : BaseBattleRule(mo
 }
 
 /// <summary>Monsters attack the player's own base.</summary>
-public sealed class BattleMonsterRule() : BattlePlunderRule(null)
+public sealed class BattleMonsterRule(
+    GameInstance game,
+    NodeManager nodes,
+    PlayerManager players,
+    BattleDelegate battleEngine
+) : BattlePlunderRule(null, game, nodes, players, battleEngine)
 {
     public override void OnEnterAfterCall() { }
 
-    public override void OnSceneFinish() => NodeManager.getInstance().EndWaiting();
+    public override void OnSceneFinish() => Nodes.EndWaiting();
 
-    public override void AddAllRoomObject() => NodeManager.getInstance().EndWaiting();
+    public override void AddAllRoomObject() => Nodes.EndWaiting();
 
-    public override Player? GetTargetPlayer() => PlayerManager.getInstance().mySelf;
+    public override Player? GetTargetPlayer() => Players.mySelf;
 
     /// <summary>Orders stationed units by base id.</summary>
     public static int CompareFunc(StandNodeSortVo a, StandNodeSortVo b) => a.BaseId.CompareTo(b.BaseId);
