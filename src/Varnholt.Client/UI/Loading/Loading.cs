@@ -116,7 +116,10 @@ public sealed partial class Loading : Component
         Lifetime.KeepAcrossScenes(SceneObject);
         CinematicEffect.OnStartOver = OnLoadingBegin;
         CinematicEffect.OnEndOver = OnLoadingEnd;
+        NetworkManager.LoadingTipChanged += SetTip;
     }
+
+    protected override void OnDestroyed() => NetworkManager.LoadingTipChanged -= SetTip;
 
     private void OnLoadingBegin() => game.OnStartChangeState();
 

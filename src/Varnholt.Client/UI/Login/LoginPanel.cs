@@ -64,9 +64,18 @@ public sealed partial class LoginPanel : PanelLogic
     {
         base.OnWake();
         m_instance = this;
+        ORVLoginHelper.LoginOutcomeDue += Autologin;
+        PlateformInterface.LoginChoiceDue += ShowYolLoginUI;
         YolContainer?.SetActive(false);
         DebugContainer?.SetActive(false);
         LuaHelp.SaveSettingInfo(BookmarkOwnerKey, $"{players.mySelf.UserId}");
+    }
+
+    protected override void OnDestroyed()
+    {
+        ORVLoginHelper.LoginOutcomeDue -= Autologin;
+        PlateformInterface.LoginChoiceDue -= ShowYolLoginUI;
+        base.OnDestroyed();
     }
 
     protected override void OnFirstFrame()

@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 42,
         ["Script"] = 33,
         ["Scene"] = 122,
-        ["UI"] = 106,
+        ["UI"] = 99,
         ["Home"] = 96,
         ["Battle"] = 293,
         ["World"] = 54,

@@ -41,14 +41,26 @@ public sealed class BattleScenePanel : PanelLogic, INodeHud
         var parent = HpProgressContainer?.Transform.Parent ?? Transform;
         BuildIconContainer = UITree.AddChild<Widget>(parent.SceneObject, nameof(BuildIconContainer));
         game.Hold<INodeHud>(this);
+        CameraController.PoseShown += MoveHud;
+        CameraController.FollowMoved += MoveHud;
+        NodeManager.SoldiersReadied += ReadyPlainBars;
     }
 
     protected override void OnDestroyed()
     {
         if (game.HeldOrNull<INodeHud>() == this)
             game.Hold<INodeHud>(null);
+        CameraController.PoseShown -= MoveHud;
+        CameraController.FollowMoved -= MoveHud;
+        NodeManager.SoldiersReadied -= ReadyPlainBars;
         base.OnDestroyed();
     }
+
+    /// <summary>Moves what is anchored to the scene once the camera has moved.</summary>
+    private void MoveHud() => Hud?.UpdateProgressBarPos();
+
+    /// <summary>Makes plain bars ahead for the units that a battle readies while it loads.</summary>
+    private void ReadyPlainBars(int count) => Hud?.ReadyPlainBars(count);
 
     INodeBar? INodeHud.MakeBar(
         Transform location,
