@@ -96,13 +96,13 @@ public sealed partial class HomelandEditModule
         }
     }
 
-    private static bool Send<TRequest>(List<NewPosVo> places)
+    private bool Send<TRequest>(List<NewPosVo> places)
         where TRequest : LayoutPackRequest, new()
     {
         var packs = Pack<TRequest>(places).ToList();
         AwaitAnswers(packs.Count);
         foreach (var pack in packs)
-            NetworkManager.Instance.SendMessage(pack);
+            network.SendMessage(pack);
         return true;
     }
 

@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 public sealed partial class HomelandEditModule : NavigationModule
 {
     [Service]
+    private readonly NetworkManager network = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]

@@ -127,9 +127,7 @@ public sealed partial class SLGRankScoreControl
             return;
         }
         currentID = stage.BaseId;
-        NetworkManager.Instance.SendMessage(
-            new MSG_SLG_REQUEST_GAIN_RANK_SCORE_REWARD { u8Level = (byte)stage.BaseId }
-        );
+        network.SendMessage(new MSG_SLG_REQUEST_GAIN_RANK_SCORE_REWARD { u8Level = (byte)stage.BaseId });
     }
 
     public List<TipFunctionPanel.RewardData> GetRewardList(int id)

@@ -8,6 +8,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class SLGRankScoreControl : Component
 {
+    [Service]
+    private readonly NetworkManager network = null!;
+
     private const int TipText = 4908;
     private const int TitleText = 60648;
     private const int RewardsText = 148;

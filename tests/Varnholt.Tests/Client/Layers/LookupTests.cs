@@ -23,9 +23,9 @@ public sealed class LookupTests
         ["Script"] = 33,
         ["Scene"] = 122,
         ["UI"] = 99,
-        ["Home"] = 96,
+        ["Home"] = 95,
         ["Battle"] = 293,
-        ["World"] = 54,
+        ["World"] = 53,
         ["Features"] = 360,
     };
 
