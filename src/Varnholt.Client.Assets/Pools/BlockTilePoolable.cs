@@ -16,7 +16,7 @@ public sealed class BlockTilePoolable : PoolAbleComponent
         CallAfter(delayTime, DespawnSelf);
     }
 
-    public void DespawnSelf() => PoolManager.getInstance().recyclePool(SceneObject, true);
+    public void DespawnSelf() => poolManager.recyclePool(SceneObject, true);
 
     public override void OnPoolFree()
     {

@@ -9,6 +9,10 @@ public class PoolAbleComponent : Component
     private int m_nRefIndex;
     private int assetGeneration;
 
+    /// <summary>The world's pools, which this object's own pool belongs to.</summary>
+    [Service]
+    protected readonly PoolManager poolManager = null!;
+
     /// <summary>Despawned, and not spawned again since.</summary>
     public bool bDestroyed { get; internal set; }
 
@@ -75,7 +79,7 @@ public class PoolAbleComponent : Component
         SceneObject.SetActive(false);
         Util.ResetGameObject(SceneObject, Util.EResetType.All);
         if (bChangePoolRoot)
-            Transform.SetParent(PoolManager.getInstance().poolRoot);
+            Transform.SetParent(poolManager.poolRoot);
         pool.Release(m_nRefIndex);
     }
 }

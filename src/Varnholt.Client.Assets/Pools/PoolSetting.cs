@@ -17,6 +17,9 @@ public sealed class PoolSetting : Component
 
     private int m_nCurrMaxInstanceCnt = DefaultCapacity;
 
+    [Service]
+    private readonly PoolManager pools = null!;
+
     public Transform PoolRoot() => Transform;
 
     /// <summary>The capacity of pools made from now on.</summary>
@@ -33,9 +36,9 @@ public sealed class PoolSetting : Component
         SceneObject.SetLayerRecursively(Layers.IndexOf("UI2D"));
         // Parked widgets would otherwise each make a panel of their own.
         SceneObject.GetOrAddComponent<Panel>();
-        PoolManager.getInstance().Awake(this);
+        pools.Awake(this);
         SetDefaultMaxInstance();
     }
 
-    protected override void OnFrame() => PoolManager.getInstance().Update();
+    protected override void OnFrame() => pools.Update();
 }

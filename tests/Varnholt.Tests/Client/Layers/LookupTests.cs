@@ -19,7 +19,7 @@ public sealed class LookupTests
         ["Data"] = 3,
         ["Platform"] = 27,
         ["Net"] = 19,
-        ["Assets"] = 42,
+        ["Assets"] = 38,
         ["Script"] = 33,
         ["Scene"] = 122,
         ["UI"] = 99,
