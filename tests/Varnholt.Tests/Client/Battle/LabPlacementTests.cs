@@ -17,7 +17,13 @@ public sealed class LabPlacementTests : NodeTest
     {
         floor = new SceneObject("Floor");
         floor.SetActive(false);
-        lab = new LabBattleControll(17, floor);
+        lab = new LabBattleControll(
+            17,
+            floor,
+            GameInstance.getInstance(),
+            Nodes,
+            ORV.KVNINE.SharedData.PlayerManager.getInstance()
+        );
         placed = Nodes.CreateDiyBuilding(5, TownHall, 1, 10, 0, 10, false, null, false)!;
         opponents = Nodes.CreateDiyBuilding(6, TownHall, 1, 20, 0, 20, false, null, false)!;
         lab.AddGuid(placed.GUID);

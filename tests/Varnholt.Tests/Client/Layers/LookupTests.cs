@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 122,
         ["UI"] = 99,
         ["Home"] = 95,
-        ["Battle"] = 293,
+        ["Battle"] = 289,
         ["World"] = 53,
         ["Features"] = 360,
     };

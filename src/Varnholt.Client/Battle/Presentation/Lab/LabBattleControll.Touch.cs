@@ -65,7 +65,6 @@ public sealed partial class LabBattleControll
         if (mouseDelta.Length() > 0 && Rig is { } rig)
         {
             var ray = rig.ScreenPointToRay(mouse);
-            var game = GameInstance.getInstance();
             var module = game.GetCurModule();
             if (module is null || !module.rayHitNavTile(ray, out var point))
                 point = rig.CalcScreenRayHitFloor(ray);
@@ -93,7 +92,7 @@ public sealed partial class LabBattleControll
         var isTap = mouseDelta.Length() <= MulTouchGesture.TouchMoveMixLen;
         if (isTap && m_bTouchEndCheck && !IsStandByBuilding() && Rig is { } rig)
         {
-            SetSelect(Nodes.RayHit(rig.ScreenPointToRay(mouse), ENodeType.Building, 1), true);
+            SetSelect(nodes.RayHit(rig.ScreenPointToRay(mouse), ENodeType.Building, 1), true);
             UIToolsHelp.FunDataToLua(BattleScripts, "ShowOrHideBuildBtn", selecting is null ? 0 : 1);
         }
         (m_bTouchEndCheck, m_bMoving, m_button) = (true, Drag.None, NoButton);

@@ -30,13 +30,28 @@ public sealed partial class LabBattleControll
     /// <summary>A placement that the scripts started is in progress.</summary>
     private bool m_luaCalling;
 
+    private readonly GameInstance game;
+    private readonly NodeManager nodes;
+    private readonly PlayerManager players;
+
     /// <param name="followDistance">The camera's follow distance, which every touch end restores.</param>
-    public LabBattleControll(float followDistance, SceneObject? floor) =>
+    /// <param name="floor">The floor that shows where buildings may go.</param>
+    /// <param name="game">The state machine of the lab's world, whose navigation the buildings stand on.</param>
+    /// <param name="nodes">The registry of that world's nodes.</param>
+    /// <param name="players">The players of that world, the local one's buildings among them.</param>
+    public LabBattleControll(
+        float followDistance,
+        SceneObject? floor,
+        GameInstance game,
+        NodeManager nodes,
+        PlayerManager players
+    )
+    {
         (m_catchDinstance, floorGo) = (followDistance, floor);
+        (this.game, this.nodes, this.players) = (game, nodes, players);
+    }
 
     public BuildingNode? selecting { get; private set; }
-
-    private static NodeManager Nodes => NodeManager.getInstance();
 
     public bool IsStandByBuilding() => selecting is { GUID: StandByGuid };
 
@@ -120,7 +135,7 @@ public sealed partial class LabBattleControll
         if (buildingId == StandByGuid)
             DestroyStandBy();
         else
-            Nodes.FindNode<BuildingNode>(buildingId)?.destroy();
+            nodes.FindNode<BuildingNode>(buildingId)?.destroy();
     }
 
     /// <summary>The registry does not hold the preview, so nothing else moves its model after it.</summary>
@@ -158,17 +173,17 @@ public sealed partial class LabBattleControll
     public void ShowAllBuildGrid(int SelectID, bool visible)
     {
         foreach (var guid in m_guids)
-            if (guid != SelectID && Nodes.FindNode<BuildingNode>(guid)?.BuildAgnet is { } agent)
+            if (guid != SelectID && nodes.FindNode<BuildingNode>(guid)?.BuildAgnet is { } agent)
                 agent.SetGridVisible(visible);
     }
 
     /// <summary>A building that cannot stay where it was dragged goes back to where the player's base has it.</summary>
-    private static void Deselect(BuildingNode building)
+    private void Deselect(BuildingNode building)
     {
         building.select = 0;
         if (building.CheckCanInput())
             return;
-        if (PlayerManager.getInstance().mySelf.GetBuildingData(building.GUID) is { } record && record.isValid())
+        if (players.mySelf.GetBuildingData(building.GUID) is { } record && record.isValid())
         {
             building.SetPosition(new Vector3(record.data.usPosX, record.data.usPosY, record.data.usPosZ), false);
             building.UpdateCheckCanInput(false, true);
@@ -178,14 +193,14 @@ public sealed partial class LabBattleControll
     private BuildingNode? CreatePreview(int buildingId)
     {
         DestroyStandBy();
-        if (GameInstance.getInstance().getNavigationHandler() is not { } navigation)
+        if (game.getNavigationHandler() is not { } navigation)
             return null;
         if (CameraController.Instance?.GameCameras[GameCameraLayer] is not { } camera)
             return null;
         var ray = camera.ScreenPointToRay(Input.MousePosition);
         if (!navigation.rayHitTile(ray, out var hit) || !navigation.convertTerrainPosition(hit, out var spot))
             return null;
-        standBy = Nodes.CreateDiyBuilding(
+        standBy = nodes.CreateDiyBuilding(
             StandByGuid,
             buildingId,
             PreviewLevel,

@@ -3,6 +3,15 @@ namespace Varnholt.Client;
 /// <summary>The battle lab's scene controller: buildings are placed on the battlefield while the battle runs.</summary>
 public sealed class LabBattleController : BattleSceneControllor
 {
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly PlayerManager players = null!;
+
     /// <summary>The placement object, made when the scene wakes.</summary>
     public LabBattleControll? m_controller { get; private set; }
 
@@ -48,7 +57,7 @@ public sealed class LabBattleController : BattleSceneControllor
     {
         base.OnWake();
         var followDistance = CameraController.Instance?.cameraFollow.m_fFollowDistance ?? 0;
-        m_controller = new LabBattleControll(followDistance, floorGo);
+        m_controller = new LabBattleControll(followDistance, floorGo, game, nodes, players);
         if (floorGo is { ActiveSelf: true } floor)
             floor.SetActive(false);
     }
