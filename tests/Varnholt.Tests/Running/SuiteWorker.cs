@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
@@ -8,20 +10,17 @@ namespace Varnholt.Tests;
 
 /// <summary>
 /// One process of a side-by-side run: reads batches of case ids, a line each, from its input, runs each batch and
-/// writes what happened as one <see cref="WorkerReport"/> a line. Whatever the tests write to the console goes to its
-/// error stream, which the runner shows if the process ends early.
+/// writes what happened as one <see cref="WorkerReport"/> a line. Whatever else the process writes goes to its error
+/// stream, which the runner shows if the process ends early.
 /// </summary>
-internal static class SuiteWorker
+internal static partial class SuiteWorker
 {
     /// <summary>The argument of the test assembly, started as a program, that makes it a worker.</summary>
     public const string Command = "--run-tests";
 
     public static int Run()
     {
-        using var reports = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false))
-        {
-            AutoFlush = true,
-        };
+        using var reports = new StreamWriter(TakeOutput(), new UTF8Encoding(false)) { AutoFlush = true };
         Console.SetOut(Console.Error);
         using var catalogue = new TestCatalogue();
         var sink = new Reporter(reports);
@@ -33,6 +32,27 @@ internal static class SuiteWorker
         }
         return 0;
     }
+
+    /// <summary>
+    /// The process's output, for the reports alone: what native code writes there, as a library's notes, goes to the
+    /// error stream from now on, where it cannot break a report's line.
+    /// </summary>
+    private static FileStream TakeOutput()
+    {
+        var output = dup(StandardOutput);
+        if (output < 0 || dup2(StandardError, StandardOutput) < 0)
+            throw new IOException("The worker could not set its output aside for its reports.");
+        return new FileStream(new SafeFileHandle(output, ownsHandle: true), FileAccess.Write);
+    }
+
+    private const int StandardOutput = 1;
+    private const int StandardError = 2;
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int dup(int descriptor);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int dup2(int descriptor, int replaced);
 
     /// <summary>Turns the framework's messages into reports, one at a time whichever thread sends them.</summary>
     private sealed class Reporter(StreamWriter reports) : LongLivedMarshalByRefObject, IMessageSink
