@@ -66,7 +66,31 @@ internal static partial class WorldHudScenario
         }
         await game.Tap(DispatchArmyPanel.PanelName + "/CloseSprite");
         await game.UntilHidden(DispatchArmyPanel.PanelName);
+        await EveryCardThatSendsAnArmySaysWhatItNeeds(game, otters);
         await TheGarrisonWithoutAnArmyLeadsToTheArmies(game, otters.Fortress);
+    }
+
+    /// <summary>
+    /// A free field, a free resource point and the guild's own fortress each offer to send an army, to attack, to mine
+    /// or to garrison; each card says above its buttons that this needs a War Hall.
+    /// </summary>
+    private static async Task EveryCardThatSendsAnArmySaysWhatItNeeds(Game game, WorldGuild otters)
+    {
+        var cells = WorldScenario.CellsInView();
+        var field = cells.First(cell =>
+            cell is { ResourceData: null, MonsterDBData: null, MainDB: { ConsortiaID: 0 } main }
+            && main.fieldType == (sbyte)E_FIELD_TYPE.fieldResource
+        );
+        await Show(game, field, "Field", "NoHoldWdt", needsHall: true);
+        var point = cells.First(cell =>
+            cell is { ResourceData: not null } && !World.Database.TryGetMiningTroop(cell.q, cell.r, out _)
+        );
+        await Show(game, point, "FieldResource", "NoHoldWdt", needsHall: true);
+        await game.Shot("no-war-hall-resource");
+        var fortress = cells.First(cell => cell.MainDB is { IsFortress: true } main && main.ConsortiaID == otters.Id);
+        await Show(game, fortress, "FieldFortress", "SelfFortressBtnWdt", needsHall: true);
+        await game.Shot("no-war-hall-fortress");
+        Panel.CellInfoActive(false, null, false);
     }
 
     /// <summary>The mouse at rest on a button brings up the bubble with the text of what the button needs.</summary>

@@ -310,8 +310,11 @@ internal static partial class WorldHudScenario
             CultureInfo.InvariantCulture
         );
 
-    /// <summary>Opens a cell's information as a tap on the map does, through the world controller, which stands in here.</summary>
-    private static async Task Show(Game game, BigWorldCell cell, string view, string buttons)
+    /// <summary>
+    /// Opens a cell's information as a tap on the map does, through the world controller, which stands in here. The
+    /// card says that its army's buttons need a War Hall just when told to.
+    /// </summary>
+    private static async Task Show(Game game, BigWorldCell cell, string view, string buttons, bool needsHall = false)
     {
         Panel.CellInfoActive(false, null, false);
         Panel.CellInfoActive(true, cell, false);
@@ -320,6 +323,17 @@ internal static partial class WorldHudScenario
             Assert.Equal(other == view, game.IsShown($"{Hud}/CellInfoWdt/{other}"));
         Assert.True(game.IsShown($"{Hud}/CellInfoWdt/{view}/{buttons}"), $"{view} shows no {buttons}.");
         Assert.Equal($"X{cell.q},Y{cell.r}", game.Text($"{Hud}/CellInfoWdt/PosWdt/Label"));
+        var needs = $"{Hud}/CellInfoWdt/{view}/NeedsHallLbl";
+        Assert.True(
+            needsHall == game.IsShown(needs),
+            needsHall ? $"{view} does not say what its army needs." : $"{view} asks for a War Hall that stands."
+        );
+        if (needsHall)
+        {
+            Assert.Equal(LangHandle.GetText(BigWorldMainPanel.NoWarHallHint, 1), game.Text(needs));
+            await game.Frames(2);
+            game.AssertInkClearOf(needs, $"{Hud}/CellInfoWdt/{view}/{buttons}", 4);
+        }
         CardClearOfTheHud(game);
     }
 

@@ -217,6 +217,8 @@ public sealed partial class BigWorldMainPanel
         m_pCurSelectCellQR = new Vector2(cell.q, cell.r);
         PlaceBeside(cell);
         m_pCellInfoWdt.SceneObject.SetActive(true);
+        if (ViewOf(view) is { } card)
+            TellWhatArmiesNeed(card);
         ClearCornersUnder(m_pCellInfoWdt);
         m_bIsOpenCellInfo = true;
     }

@@ -11,8 +11,8 @@ public sealed partial class BigWorldMainPanel
     internal const int NoGuildHallHint = 59258;
     internal const int NoWarHallHint = 62224;
 
-    /// <summary>The captions of the buttons that send one of the player's armies out.</summary>
-    private static readonly HashSet<int> SendsArmy = [62001, 62002, 62003, 62129, 2515];
+    /// <summary>The captions of the buttons that send one of the player's armies out, to a garrison too.</summary>
+    private static readonly HashSet<int> SendsArmy = [62001, 62002, 62003, 62007, 62129, 2515];
     private const int ToggleList = 2;
     private const int OpenList = 1;
     private const int CloseList = 0;

@@ -84,9 +84,6 @@ public sealed partial class BigWorldMainPanel
             }
         }
         AddButtons(map, view, MonsterButtons);
-        var needs = view.Part<Label>("NeedsHallLbl");
-        needs.ShowText(NoWarHallHint);
-        needs.SceneObject.SetActive(BuildModuleForLua.GetBuildNum(WarHall, false) == 0);
     }
 
     private static void AddNameWidgets(Dictionary<string, Transform> map, Transform view)
@@ -127,6 +124,38 @@ public sealed partial class BigWorldMainPanel
         map["pCellInfoValue2"] = info.Part("ValueLbl2");
     }
 
+    /// <summary>The cards' buttons that send an army out, which wait for a War Hall.</summary>
+    private readonly List<Transform> m_armyButtons = [];
+
+    /// <summary>
+    /// Says on the shown card, above its buttons, that sending an army needs a War Hall, while the base has none and
+    /// the card shows a button that sends one; a player who never rests the mouse on a button reads it too.
+    /// </summary>
+    private void TellWhatArmiesNeed(Transform view)
+    {
+        if (view.FindDeep("NeedsHallLbl")?.GetComponent<Label>() is not { } needs)
+            return;
+        var sends = false;
+        foreach (var button in m_armyButtons)
+            sends |= button.IsChildOf(view) && ShowsWithin(button, view);
+        needs.ShowText(NoWarHallHint);
+        needs.SceneObject.SetActive(sends && BuildModuleForLua.GetBuildNum(WarHall, false) == 0);
+    }
+
+    /// <summary>
+    /// Whether a part shows as its view does: each object from it up to the view is active. The HUD itself may be
+    /// hidden for a moment, as when a panel over it closes, while its card is filled.
+    /// </summary>
+    private static bool ShowsWithin(Transform part, Transform view)
+    {
+        for (var at = part; at != view; at = at.Parent!)
+        {
+            if (!at.SceneObject.ActiveSelf)
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Hidden groups of buttons in grids, each button captioned and clicking the action handler under its key.</summary>
     private void AddButtons(Dictionary<string, Transform> map, Transform view, ReadOnlySpan<ButtonGroup> groups)
     {
@@ -144,7 +173,10 @@ public sealed partial class BigWorldMainPanel
                 m_arrCellAllEventList[key] = button;
                 PointerListener.Of(button.SceneObject).Clicked = onCellInfoClick;
                 if (SendsArmy.Contains(caption))
+                {
                     TellWhatItNeeds(button, WarHall, NoWarHallHint);
+                    m_armyButtons.Add(button);
+                }
             }
         }
     }
