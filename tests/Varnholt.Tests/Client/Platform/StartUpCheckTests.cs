@@ -47,10 +47,12 @@ public sealed class StartUpCheckTests : PlatformTest
         );
         Assert.False(Account.IsInWhiteList);
 
+        // The next world reads the cached configuration through a helper of its own.
         GameLoop.Reset();
-        Helper.InitAppConfigInfo("");
+        var helper = new SceneObject(PlateformInterface.ObjectName).AddComponent<ORVLoginHelper>();
+        helper.InitAppConfigInfo("");
         ExpectError("LineNumber");
-        Helper.InitAppConfigInfo("{broken");
+        helper.InitAppConfigInfo("{broken");
         Account.SetOrvId("34");
 
         Assert.Equal([new YolLoginServerData("good", 65535)], Account.LoginServerList);
