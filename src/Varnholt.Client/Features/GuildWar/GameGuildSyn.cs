@@ -4,9 +4,10 @@ namespace Varnholt.Client;
 /// The engine battle of a guild war being replayed: made and destroyed here, stepped by the record player, and
 /// what it says handed to the war's report.
 /// </summary>
-public sealed class GameGuildSyn : IGuildRecordSink
+public sealed class GameGuildSyn(NewConsortiaBattle report, BattleDelegate engine) : IGuildRecordSink
 {
-    public static GameGuildSyn Instance { get; } = new();
+    /// <summary>The world's guild battle session, for the hooks that are filled once a run.</summary>
+    public static GameGuildSyn Instance => SharedServices.Get<GameGuildSyn>();
 
     /// <summary>The engine battle; 0 when none is held.</summary>
     public static nint hSceneHandle { get; set; }
@@ -21,7 +22,7 @@ public sealed class GameGuildSyn : IGuildRecordSink
     public void StartBattle(KV_BattleScene_Init data)
     {
         EndBattle();
-        hSceneHandle = BattleDelegate.Instance.CreateBattle(ref data);
+        hSceneHandle = engine.CreateBattle(ref data);
         isStart = hSceneHandle != 0;
     }
 
@@ -29,21 +30,20 @@ public sealed class GameGuildSyn : IGuildRecordSink
     public void EndBattle()
     {
         if (hSceneHandle != 0)
-            BattleDelegate.Instance.DestroyBattle(hSceneHandle);
+            engine.DestroyBattle(hSceneHandle);
         hSceneHandle = 0;
         isStart = false;
     }
 
     public void ActionProcess(in KV_Battle_Action battleAction)
     {
-        NewConsortiaBattle.Instance.ActionProcess(battleAction);
+        report.ActionProcess(battleAction, RoundNumber);
         if (battleAction.Command == (byte)E_KV_Action_Type.E_Action_Game_Over)
             isStart = false;
     }
 
-    public void CreateBattleNode(in KV_Guild_CreateResult result) =>
-        NewConsortiaBattle.Instance.CreateBattleNode(result);
+    public void CreateBattleNode(in KV_Guild_CreateResult result) => report.CreateBattleNode(result);
 
     public void SetStatisticData(GUILD_STATICTIC attackData, GUILD_STATICTIC defendData, int totalCount) =>
-        NewConsortiaBattle.Instance.SetGuildReportStatisticData(attackData, defendData, totalCount);
+        report.SetGuildReportStatisticData(attackData, defendData, totalCount);
 }

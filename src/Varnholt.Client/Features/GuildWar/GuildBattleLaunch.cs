@@ -33,6 +33,12 @@ public sealed class GuildBattleLaunch : Component
     [Service]
     private readonly BattleDelegate battleEngine = null!;
 
+    [Service]
+    private readonly GameGuildSyn session = null!;
+
+    [Service]
+    private readonly NewConsortiaBattle report = null!;
+
     public GuildTroop[] vecAttack = [];
     public GuildTroop[] vecDefence = [];
 
@@ -63,7 +69,7 @@ public sealed class GuildBattleLaunch : Component
     protected override void OnDestroyed()
     {
         if (IsFighting)
-            GameGuildSyn.Instance.EndBattle();
+            session.EndBattle();
         if (Current == this)
             Current = null;
     }
@@ -78,8 +84,7 @@ public sealed class GuildBattleLaunch : Component
 
     private IEnumerator CreateGuildBattle()
     {
-        var session = GameGuildSyn.Instance;
-        NewConsortiaBattle.Instance.ClearReportNode();
+        report.ClearReportNode();
         session.StartBattle(SampleScene());
         if (GameGuildSyn.hSceneHandle == 0)
             yield break;

@@ -16,7 +16,7 @@ public sealed partial class GuildWarReplayer
     public int mTotalFrame { get; internal set; } = -1;
 
     /// <summary>The last logic frame that the playback ran, or -1.</summary>
-    public int PlayedRound => GameGuildSyn.Instance.RoundNumber;
+    public int PlayedRound => session.RoundNumber;
 
     public void Clear()
     {
@@ -104,7 +104,6 @@ public sealed partial class GuildWarReplayer
             yield break;
         }
         mTotalFrame = total;
-        var session = GameGuildSyn.Instance;
         session.SetStatisticData(mAttackStatictic, mDefenceStatictic, mTotalFrame);
         if (m_reportType < (int)E_GuildBattleReportType.ReportType_Video)
         {

@@ -24,6 +24,9 @@ public sealed partial class GuildWarReplayer : Component
     [Service]
     private readonly BattleDelegate battleEngine = null!;
 
+    [Service]
+    private readonly GameGuildSyn session = null!;
+
     private byte[]? m_RecordStreamData;
     private string m_LastVideo = "";
     private int m_reportType;
@@ -58,7 +61,7 @@ public sealed partial class GuildWarReplayer : Component
             if (!value)
                 return;
             isPlayVideo = false;
-            GameGuildSyn.Instance.EndBattle();
+            session.EndBattle();
         }
     }
 
@@ -127,7 +130,7 @@ public sealed partial class GuildWarReplayer : Component
         download?.Dispose();
         download = null;
         isPlayVideo = false;
-        GameGuildSyn.Instance.EndBattle();
+        session.EndBattle();
     }
 
     private IEnumerator DownLoadFileConroute(string url)

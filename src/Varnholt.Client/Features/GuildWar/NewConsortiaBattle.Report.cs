@@ -42,7 +42,7 @@ public sealed partial class NewConsortiaBattle
     }
 
     /// <summary>Turns an engine action into a report line, stamped with the session's round.</summary>
-    public void ActionProcess(in KV_Battle_Action battleAction)
+    public void ActionProcess(in KV_Battle_Action battleAction, int roundNumber)
     {
         m_battleReportAction.Clear();
         ref var entry = ref m_battleReportAction;
@@ -51,7 +51,7 @@ public sealed partial class NewConsortiaBattle
         entry.Value = battleAction.Value;
         entry.idSkill = battleAction.idSkill;
         entry.Reserve = battleAction.Reserve;
-        entry.RoundNumber = GameGuildSyn.Instance.RoundNumber;
+        entry.RoundNumber = roundNumber;
         var doer = battleAction.ObjectPrimaryID;
         var done = battleAction.PrimaryID;
         switch ((Act)battleAction.Command)

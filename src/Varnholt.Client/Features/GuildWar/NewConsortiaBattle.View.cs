@@ -28,8 +28,6 @@ public sealed partial class NewConsortiaBattle
     private int m_magicGuid = FirstMagicGuid;
     private bool isUpdating;
 
-    private NewConsortiaBattle() => update = cellNodeUpdate;
-
     public IReadOnlyDictionary<int, NewConsortiaBattleCellNode> ConsortiaCellNodeDB => m_consortiaCellNodeDB;
 
     /// <summary>The world map's detail allows the wars' figures.</summary>
@@ -47,7 +45,7 @@ public sealed partial class NewConsortiaBattle
         if (isUpdating)
             return;
         isUpdating = true;
-        TimeListenerManager.Instance.AddListener(update);
+        timers.AddListener(update);
     }
 
     /// <summary>The world map is left: every view goes, and the counters start again.</summary>
@@ -101,7 +99,7 @@ public sealed partial class NewConsortiaBattle
     /// <summary>The end of a war that the local player fought in: the win or loss tip, and its effect on the cell.</summary>
     public void BattleEndReport(MSG_SLG_BATTLE_FINISH msg)
     {
-        if (msg.i64UserId != PlayerManager.getInstance().mySelfUserID || msg.Data is not { } data)
+        if (msg.i64UserId != players.mySelfUserID || msg.Data is not { } data)
             return;
         uint winner;
         if (data.Result == DefendersWon)
@@ -113,29 +111,25 @@ public sealed partial class NewConsortiaBattle
         var won = data.Camp == winner;
         TipFunctionPanel.ShowMsg(LangHandle.GetText(won ? WonText : LostText, 1));
         var (q, r) = ((short)(data.Grid?.X ?? 0), (short)(data.Grid?.Y ?? 0));
-        var half = (GameInstance.getInstance().bigWorld?.GetCellSize() ?? 0) * 0.5f;
+        var half = (game.bigWorld?.GetCellSize() ?? 0) * 0.5f;
         var at = CellPosition(q, r) + new Vector3(half, 0, half);
-        NodeManager
-            .getInstance()
-            .CreateParticle(won ? WonParticle : LostParticle, particle => particle.SetPosition(at));
+        nodes.CreateParticle(won ? WonParticle : LostParticle, particle => particle.SetPosition(at));
     }
 
-    public static void OnChangeCameraPostion(Vector3 lookAt)
+    public void OnChangeCameraPostion(Vector3 lookAt)
     {
-        var battle = Instance;
-        if ((int)lookAt.X == (int)battle.m_preCameraLookAtPos.X && (int)lookAt.Z == (int)battle.m_preCameraLookAtPos.Z)
+        if ((int)lookAt.X == (int)m_preCameraLookAtPos.X && (int)lookAt.Z == (int)m_preCameraLookAtPos.Z)
             return;
-        battle.m_preCameraLookAtPos = lookAt;
-        battle.cellActiveChange();
+        m_preCameraLookAtPos = lookAt;
+        cellActiveChange();
     }
 
-    public static void OnChangeCameraLookDistance(float distance)
+    public void OnChangeCameraLookDistance(float distance)
     {
-        var battle = Instance;
-        if (distance == battle.m_precameraLookdistance)
+        if (distance == m_precameraLookdistance)
             return;
-        battle.m_precameraLookdistance = distance;
-        battle.cellActiveChange();
+        m_precameraLookdistance = distance;
+        cellActiveChange();
     }
 
     public void IsBattleUnitShow(bool bShow, bool bAction)
@@ -183,7 +177,7 @@ public sealed partial class NewConsortiaBattle
     private NewConsortiaBattleCellNode TakeView(int key, Vector3 position)
     {
         if (m_cellNodeCacheList.Count == 0)
-            return new NewConsortiaBattleCellNode(key, position);
+            return new NewConsortiaBattleCellNode(this, nodes, key, position);
         var view = m_cellNodeCacheList[0];
         m_cellNodeCacheList.RemoveAt(0);
         return view;
@@ -225,8 +219,7 @@ public sealed partial class NewConsortiaBattle
         m_tempDeleteList.Clear();
     }
 
-    private static Vector3 CellPosition(short q, short r) =>
-        GameInstance.getInstance().bigWorld?.Grid.GetGridPos(q, r) ?? Vector3.Zero;
+    private Vector3 CellPosition(short q, short r) => game.bigWorld?.Grid.GetGridPos(q, r) ?? Vector3.Zero;
 
     private static bool IsInView(Vector3 position) => CameraController.Instance?.IsInView(position, ViewMargin) == true;
 }

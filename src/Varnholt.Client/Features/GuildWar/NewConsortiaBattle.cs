@@ -2,9 +2,21 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// The guild wars of the world map: the skirmishes shown on the cells under war, and the report that a war's record
-/// writes when it plays.
+/// writes when it plays. Each world has its own, which steps its views on that world's timers.
 /// </summary>
 public sealed partial class NewConsortiaBattle
 {
-    public static NewConsortiaBattle Instance { get; } = new();
+    private readonly TimeListenerManager timers;
+    private readonly GameInstance game;
+    private readonly PlayerManager players;
+    private readonly NodeManager nodes;
+
+    internal NewConsortiaBattle(TimeListenerManager timers, GameInstance game, PlayerManager players, NodeManager nodes)
+    {
+        (this.timers, this.game, this.players, this.nodes) = (timers, game, players, nodes);
+        update = cellNodeUpdate;
+    }
+
+    /// <summary>The world's guild wars, for the scripts and the hooks that are filled once a run.</summary>
+    public static NewConsortiaBattle Instance => SharedServices.Get<NewConsortiaBattle>();
 }

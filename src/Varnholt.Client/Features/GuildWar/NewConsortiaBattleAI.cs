@@ -6,7 +6,12 @@ namespace Varnholt.Client;
 /// Gives a guild war cell's figures the look of a fight: each hero chases the enemy hero and casts at it, and its
 /// soldiers follow, spread round the target and strike. What is hit, and how hard, comes from the server's damage.
 /// </summary>
-public sealed class NewConsortiaBattleAI(NewConsortiaBattleCellNode cellNode, float followDistance)
+public sealed class NewConsortiaBattleAI(
+    NewConsortiaBattleCellNode cellNode,
+    NewConsortiaBattle war,
+    NodeManager nodes,
+    float followDistance
+)
 {
     private const int MoveAction = 2;
     private const int HurtMark = 1;
@@ -87,14 +92,12 @@ public sealed class NewConsortiaBattleAI(NewConsortiaBattleCellNode cellNode, fl
     {
         if (troopInfo.TroopHero is not { } hero)
             return;
-        NodeManager
-            .getInstance()
-            .CreateMagicNode(
-                FirstMagic + Rng.Range(0, 2),
-                MagicLevel,
-                magic => magic.SetPosition(hero.GetPosition()),
-                NewConsortiaBattle.Instance.GetMagicGuild()
-            );
+        nodes.CreateMagicNode(
+            FirstMagic + Rng.Range(0, 2),
+            MagicLevel,
+            magic => magic.SetPosition(hero.GetPosition()),
+            war.GetMagicGuild()
+        );
     }
 
     public void Destroy() => CellNode = null;
@@ -113,7 +116,7 @@ public sealed class NewConsortiaBattleAI(NewConsortiaBattleCellNode cellNode, fl
             hero.aiAgent?.OnStop(-1, true);
             return;
         }
-        if (StateOf(hero) != State.Idle || !NewConsortiaBattle.Instance.IsPlayAttackAction)
+        if (StateOf(hero) != State.Idle || !war.IsPlayAttackAction)
             return;
         var skillId = ChooseSkill(hero, target);
         hero.SetCurrentSkillInfo(AssetDataManager.Instance.GetSkillInfoData(skillId));
@@ -170,7 +173,7 @@ public sealed class NewConsortiaBattleAI(NewConsortiaBattleCellNode cellNode, fl
         }
         if (StateOf(soldier) == State.MoveTo)
             agent?.OnStop(-1, true);
-        else if (StateOf(soldier) == State.Idle && NewConsortiaBattle.Instance.IsPlayAttackAction)
+        else if (StateOf(soldier) == State.Idle && war.IsPlayAttackAction)
         {
             var skill = soldier.SoldierInfo?.Skill0 ?? 0;
             agent?.OnSkill(target, skill, getSkillDir(target, skill, soldier), false, 1);

@@ -30,7 +30,7 @@ public sealed partial class NewConsortiaBattleCellNode
         updateTroopInfo(defendTroop, msg.DefFirstTroop, msg.DefCamp, m_defendFormation, 0);
         m_cellPositon = cellPos;
         m_expiresTime = ExpiresAfter;
-        if (!m_bIsInCameraView || !NewConsortiaBattle.Instance.IsShowBattleUnit)
+        if (!m_bIsInCameraView || !war.IsShowBattleUnit)
             return;
         if (guildsChanged)
             hideTroopNode();
@@ -59,7 +59,7 @@ public sealed partial class NewConsortiaBattleCellNode
     {
         if (attackTroop.TroopHero is null)
             return;
-        m_battleAi ??= new NewConsortiaBattleAI(this, FollowDistance);
+        m_battleAi ??= new NewConsortiaBattleAI(this, war, nodes, FollowDistance);
         m_battleAi.ForceUpdate();
     }
 

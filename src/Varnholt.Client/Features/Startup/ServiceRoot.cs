@@ -114,5 +114,15 @@ internal static class ServiceRoot
             )
         );
         SharedServices.Make(() => new MailBoxLogic(tables, SharedServices.Get<PlayerManager>()));
+        // Features: the guild wars on the world map's cells and their report, and the engine battle of a war's record.
+        var wars = SharedServices.Make(static () =>
+            new NewConsortiaBattle(
+                SharedServices.Get<TimeListenerManager>(),
+                SharedServices.Get<GameInstance>(),
+                SharedServices.Get<PlayerManager>(),
+                SharedServices.Get<NodeManager>()
+            )
+        );
+        SharedServices.Make(() => new GameGuildSyn(wars, SharedServices.Get<BattleEngine.BattleDelegate>()));
     }
 }

@@ -16,18 +16,20 @@ public sealed class GuildWarReportTests : IDisposable
     {
         Report.ClearReportNode();
         Report.ReportLine = lines.Add;
-        GameGuildSyn.Instance.RoundNumber = 6;
+        Session.RoundNumber = 6;
         Register(Attacker, user: 100, kind: 3, level: 4, type: 8, camp: 1);
         Register(Defender, user: 200, kind: 5, level: 2, type: 4, camp: 0);
     }
 
     private static NewConsortiaBattle Report => NewConsortiaBattle.Instance;
 
+    private static GameGuildSyn Session => GameGuildSyn.Instance;
+
     public void Dispose()
     {
         Report.ReportLine = MailBoxTool.showWarReport;
         Report.ClearReportNode();
-        GameGuildSyn.Instance.RoundNumber = 0;
+        Session.RoundNumber = 0;
     }
 
     /// <summary>Command, then who the line names as source and object, and the skill and reserve it carries.</summary>
@@ -55,7 +57,7 @@ public sealed class GuildWarReportTests : IDisposable
         byte reserve
     )
     {
-        Report.ActionProcess(Action(command));
+        Session.ActionProcess(Action(command));
 
         var line = Assert.Single(lines);
         Assert.Equal(((byte)command, 7, 6, 55), (line.Command, line.State, line.RoundNumber, line.Value));
@@ -70,8 +72,8 @@ public sealed class GuildWarReportTests : IDisposable
     [Fact]
     public void AWalkOrAPauseGivesNoLine()
     {
-        Report.ActionProcess(Action(E_Action_Walk_Start));
-        Report.ActionProcess(Action(E_Action_Battle_PauseGame));
+        Session.ActionProcess(Action(E_Action_Walk_Start));
+        Session.ActionProcess(Action(E_Action_Battle_PauseGame));
 
         Assert.Empty(lines);
     }
@@ -79,10 +81,10 @@ public sealed class GuildWarReportTests : IDisposable
     [Fact]
     public void ALineForUnitsOffTheRosterCarriesNoOwnerOrLevelOfTheLineBefore()
     {
-        Report.ActionProcess(Action(E_Action_Object_Dead));
+        Session.ActionProcess(Action(E_Action_Object_Dead));
         var stranger = Action(E_Action_Object_Dead) with { PrimaryID = 90, ObjectPrimaryID = 91 };
 
-        Report.ActionProcess(stranger);
+        Session.ActionProcess(stranger);
 
         Assert.Equal(
             Named(0),
@@ -96,7 +98,7 @@ public sealed class GuildWarReportTests : IDisposable
     {
         Register(Attacker, user: 999, kind: 1, level: 1, type: 4, camp: 0);
 
-        Report.ActionProcess(Action(E_Action_Skill_End) with { PrimaryID = Attacker });
+        Session.ActionProcess(Action(E_Action_Skill_End) with { PrimaryID = Attacker });
 
         Assert.Equal(100, lines[0].SrcUserId);
     }

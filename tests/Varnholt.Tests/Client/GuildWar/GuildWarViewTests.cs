@@ -87,6 +87,28 @@ public sealed class GuildWarViewTests : EngineTest
         Assert.Equal(10000001, Wars.GetMagicGuild());
     }
 
+    /// <summary>
+    /// The war view of the world after a reset is a new one, entered afresh: it steps on that world's timers, so a
+    /// cell unseen for its time is dropped there as it was in the first world.
+    /// </summary>
+    [Fact]
+    public void AfterAResetTheWarViewIsSteppedOnTheNewWorldsTimers()
+    {
+        Wars.Start();
+        GameLoop.Reset();
+        Wars.LoadConfig(Layout);
+        Wars.Start();
+
+        Wars.CreateConsortiaBattleData(War(MSG_GUILD_WAR.ActionCreate, 4, 9), true, true);
+        var timers = TimeListenerManager.Instance;
+        var start = Clock.Time;
+        timers.Update(start + NewConsortiaBattleCellNode.ExpiresAfter - 1);
+        Assert.True(Wars.HasBattle(4, 9));
+        timers.Update(start + NewConsortiaBattleCellNode.ExpiresAfter + 1);
+
+        Assert.False(Wars.HasBattle(4, 9));
+    }
+
     private static MSG_GUILD_WAR War(ushort action, short q, short r, long defenders = 1000) =>
         new()
         {

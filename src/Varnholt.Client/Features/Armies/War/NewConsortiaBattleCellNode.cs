@@ -25,12 +25,17 @@ public sealed partial class NewConsortiaBattleCellNode
     public bool m_bIsInCameraView = true;
     public bool m_bIsShowTroop;
 
-    public NewConsortiaBattleCellNode(int cellKey, Vector3 cellPosition)
+    private readonly NewConsortiaBattle war;
+    private readonly NodeManager nodes;
+
+    /// <summary>A view of the war's cell, in the formations of the war's battle type, whose figures the nodes make.</summary>
+    public NewConsortiaBattleCellNode(NewConsortiaBattle war, NodeManager nodes, int cellKey, Vector3 cellPosition)
     {
+        (this.war, this.nodes) = (war, nodes);
         CellKey = cellKey;
         m_cellPositon = cellPosition;
-        m_attackFormation = NewConsortiaBattle.Instance.AttackFormation;
-        m_defendFormation = NewConsortiaBattle.Instance.DefendFormation;
+        m_attackFormation = war.AttackFormation;
+        m_defendFormation = war.DefendFormation;
     }
 
     /// <summary>Copies the troop and its camp's hit points; the formation and slot are not needed for that.</summary>
@@ -70,8 +75,6 @@ public sealed partial class NewConsortiaBattleCellNode
     {
         var slot = consortiaConfig.armyConfig[armyInitIndex];
         var place = m_cellPositon + slot.Pos;
-        var war = NewConsortiaBattle.Instance;
-        var nodes = NodeManager.getInstance();
         var hero = nodes.CreateHero(
             war.GetHeroGuid(),
             troopData.idBaseHero,
@@ -125,12 +128,12 @@ public sealed partial class NewConsortiaBattleCellNode
     /// <summary>Puts both troops up again from the last message, when figures are wanted and missing.</summary>
     public void showTroopNode()
     {
-        if (!NewConsortiaBattle.Instance.m_bIsShowBattleUnit || attackTroop.TroopHero is not null)
+        if (!war.m_bIsShowBattleUnit || attackTroop.TroopHero is not null)
             return;
-        if (m_guildWar is not { } war)
+        if (m_guildWar is not { } held)
             return;
-        createBattleNode(attackTroop, war.AtkFirstTroop, war.AtkCamp, m_attackFormation, 0);
-        createBattleNode(defendTroop, war.DefFirstTroop, war.DefCamp, m_defendFormation, 0);
+        createBattleNode(attackTroop, held.AtkFirstTroop, held.AtkCamp, m_attackFormation, 0);
+        createBattleNode(defendTroop, held.DefFirstTroop, held.DefCamp, m_defendFormation, 0);
     }
 
     /// <summary>Takes both troops' figures down; the records keep the last message's values.</summary>

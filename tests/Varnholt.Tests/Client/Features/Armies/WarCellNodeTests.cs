@@ -16,7 +16,7 @@ public sealed class WarCellNodeTests
     [Fact]
     public void CopyingATroopTakesItsIdsAndItsCampsHitPoints()
     {
-        var node = new NewConsortiaBattleCellNode((3 << 16) | 4, Vector3.Zero);
+        var node = View((3 << 16) | 4);
         var troop = new KV_TROOP
         {
             idUser = 5_000_000_001,
@@ -41,10 +41,14 @@ public sealed class WarCellNodeTests
         Assert.Equal(9, copied.SkillLevel2);
     }
 
+    private static NewConsortiaBattleCellNode View(int cellKey) =>
+        new(NewConsortiaBattle.Instance, KV9.NodeManager.getInstance(), cellKey, Vector3.Zero);
+
     [Fact]
     public void HidingResetsTheExpiryOnlyWhenFiguresStood()
     {
-        var node = new NewConsortiaBattleCellNode(0, Vector3.Zero) { m_expiresTime = 4 };
+        var node = View(0);
+        node.m_expiresTime = 4;
         node.hideTroopNode();
         Assert.Equal(4, node.m_expiresTime);
 
