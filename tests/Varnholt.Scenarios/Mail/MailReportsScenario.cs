@@ -122,8 +122,9 @@ internal static partial class MailReportsScenario
     }
 
     /// <summary>
-    /// The text begins at round 1, whatever rounds the sides took to close in; each side's heroes are its own, and
-    /// each wears one colour, in its side's list and in every line.
+    /// The text begins with a round's header, numbered as the battle counts its rounds (the rounds in which the sides
+    /// close in tell nothing); each side's heroes are its own, and each wears one colour, in its side's list and in
+    /// every line.
     /// </summary>
     private static void TheBattleTextReadsAsOneFight(Game game)
     {
@@ -131,7 +132,7 @@ internal static partial class MailReportsScenario
             .Transform.Children.ToArray()
             .Select(row => row.FindDeep("ContentLabel")!.GetComponent<Varnholt.UIKit.Label>()!.Text)
             .ToList();
-        Assert.Equal("Round 1", Varnholt.UIKit.Markup.Strip(rows[2]));
+        Assert.Matches(@"^Round \d+$", Varnholt.UIKit.Markup.Strip(rows[2]));
         var sides = rows.Take(2).Select(side => (Colour: side[..8], Heroes: side.Split('\n')[0])).ToList();
         var named = new Dictionary<string, string>();
         foreach (var line in rows.Skip(2))

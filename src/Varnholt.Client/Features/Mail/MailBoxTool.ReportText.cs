@@ -23,12 +23,6 @@ public static partial class MailBoxTool
     /// <summary>The engine's state flag that the text leaves out: every fighting unit carries it.</summary>
     private const int FightState = 1024;
 
-    /// <summary>
-    /// The engine's rounds before the first that the text tells, while the sides close in: the text counts its rounds
-    /// from the first blow, so that it begins at round 1.
-    /// </summary>
-    private static int s_QuietRounds;
-
     private static Dictionary<int, string>? s_ObjectStates;
     private static Dictionary<int, string>? s_PropFields;
 
@@ -82,11 +76,9 @@ public static partial class MailBoxTool
         if (Count < action.RoundNumber)
         {
             if (Count >= 0)
-                panel?.showGuildBattle(RoundColour + FormatText(T(RoundEnd), Count - s_QuietRounds + 1) + "[-]");
-            else
-                s_QuietRounds = action.RoundNumber;
+                panel?.showGuildBattle(RoundColour + FormatText(T(RoundEnd), Count + 1) + "[-]");
             Count = action.RoundNumber;
-            panel?.showGuildBattle(RoundColour + FormatText(T(RoundStart), Count - s_QuietRounds + 1) + "[-]");
+            panel?.showGuildBattle(RoundColour + FormatText(T(RoundStart), Count + 1) + "[-]");
         }
         if (line.Length > 0)
             panel?.showGuildBattle(LineColour + line + "[-]");
