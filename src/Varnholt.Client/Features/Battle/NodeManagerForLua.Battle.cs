@@ -151,18 +151,11 @@ public static partial class NodeManagerForLua
     /// <summary>Kept for the scripts: a record plays at one speed.</summary>
     public static void SetRecordSpeed(int speed) { }
 
-    public static void PlayGuildRecord(string recordId, int type)
-    {
-        NewConsortiaBattle.Instance.ClearReportNode();
-        GuildWarReplayer.Instance?.PlayVedio(recordId, type);
-    }
+    public static void PlayGuildRecord(string recordId, int type) =>
+        GuildWarReplayer.Instance?.PlayGuildRecord(recordId, type);
 
     /// <summary>The developers' test record, played as a war's record is.</summary>
-    public static void PlayGuildTestRecord()
-    {
-        NewConsortiaBattle.Instance.ClearReportNode();
-        GuildWarReplayer.Instance?.PlayBattle();
-    }
+    public static void PlayGuildTestRecord() => GuildWarReplayer.Instance?.PlayGuildTestRecord();
 
     public static void EndGuildRecord() => GuildWarReplayer.Instance?.isEnd = true;
 

@@ -27,6 +27,9 @@ public sealed partial class GuildWarReplayer : Component
     [Service]
     private readonly GameGuildSyn session = null!;
 
+    [Service]
+    private readonly NewConsortiaBattle report = null!;
+
     private byte[]? m_RecordStreamData;
     private string m_LastVideo = "";
     private int m_reportType;
@@ -89,6 +92,20 @@ public sealed partial class GuildWarReplayer : Component
         }
         m_LastVideo = strVideo;
         StartRoutine(DownLoadFileConroute(address));
+    }
+
+    /// <summary>Plays a war's record for the mailbox, on a report roster emptied of the last record's units.</summary>
+    public void PlayGuildRecord(string recordId, int type)
+    {
+        report.ClearReportNode();
+        PlayVedio(recordId, type);
+    }
+
+    /// <summary>Plays the developers' test record as a war's record is played.</summary>
+    public void PlayGuildTestRecord()
+    {
+        report.ClearReportNode();
+        PlayBattle();
     }
 
     /// <summary>Fetches the developers' test record and fights it again as a war's video report.</summary>

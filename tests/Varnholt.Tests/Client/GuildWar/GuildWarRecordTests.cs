@@ -147,6 +147,23 @@ public sealed class GuildWarRecordTests : BattleTest
         Assert.Null(BattleExport.FindScene(battle));
     }
 
+    /// <summary>The mailbox's play of a war's record starts on an empty roster, whichever record played before.</summary>
+    [Fact]
+    public void TheMailboxsPlayOfARecordLetsGoOfTheLastRecordsUnits()
+    {
+        var record = Record(
+            3,
+            [Block(0, Troop(user: 7, camp: 1, hero: 1, soldiers: 5), Troop(8, 0, 2, 3)), EndMarker(4)]
+        );
+        player.PlayRecord(record, 1);
+        StepUntil(() => !player.isPlayVideo);
+        Assert.Equal(4, NewConsortiaBattle.Instance.ReportNodeCount);
+
+        NodeManagerForLua.PlayGuildRecord("report.1", 1);
+
+        Assert.Equal(0, NewConsortiaBattle.Instance.ReportNodeCount);
+    }
+
     [Fact]
     public void ARecordCutInsideABlockKeepsTheTroopsReadWholeAndPlaysOnToItsLength()
     {

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 95,
         ["Battle"] = 289,
         ["World"] = 53,
-        ["Features"] = 332,
+        ["Features"] = 330,
     };
 
     [Fact]
