@@ -30,6 +30,6 @@ public static class WorldWar
     public static IWorldWar Current =>
         war?.Invoke() ?? throw new InvalidOperationException("The guild war has not registered with the world map");
 
-    /// <summary>The war is asked for when the map first needs it, so that it is made no sooner than before.</summary>
+    /// <summary>The war is asked for each time the map needs it, so that the map always reaches the war of its world.</summary>
     public static void FightWith(Func<IWorldWar> fought) => war = fought;
 }

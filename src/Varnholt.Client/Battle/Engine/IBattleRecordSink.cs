@@ -33,7 +33,7 @@ internal sealed class GameRecordSink : IBattleRecordSink
 
     public static GameRecordSink Instance { get; } = new();
 
-    /// <summary>The war is asked for when its first record comes, so that it is made no sooner than before.</summary>
+    /// <summary>The war is asked for as each record comes, so that a record always reaches the war of its world.</summary>
     public static void SendGuildRecordsTo(Func<IGuildRecordSink> war) => guildWar = war;
 
     private static IGuildRecordSink GuildWar =>
