@@ -15,6 +15,9 @@ public partial class NodeAgent : BaseAgent
     [Service]
     private readonly NodeManager nodes = null!;
 
+    [Service]
+    private readonly PoolManager pools = null!;
+
     /// <summary>How seldom a node that is out of view is updated.</summary>
     private const float OutOfViewSeconds = 0.5f;
 

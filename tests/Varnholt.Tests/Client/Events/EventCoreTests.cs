@@ -10,7 +10,10 @@ namespace Varnholt.Tests;
 /// <summary>The handlers, given their events as commands ("kind:items") or as a graph would fire them.</summary>
 public sealed class EventCoreTests : NodeTest
 {
-    private readonly ActionEventCore core = new(null);
+    private readonly ActionEventCore core;
+
+    // Made once the world of the test stands, with that world's services.
+    public EventCoreTests() => core = new(null, Game, Nodes, KV9.Pool.PoolManager.getInstance());
 
     private static GameInstance Game => GameInstance.getInstance();
 

@@ -9,6 +9,12 @@ public sealed partial class MagicAgent : BaseAgent
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
     /// <summary>The lifetime of an effect whose particle systems all loop: its timeline never reaches 0.</summary>
     private const float Unmeasured = -1;
 
@@ -83,7 +89,7 @@ public sealed partial class MagicAgent : BaseAgent
 
     protected override void OnFirstFrame()
     {
-        m_pEvent ??= new ActionEventCore(null) { bindTargetObject = SceneObject };
+        m_pEvent ??= new ActionEventCore(null, game, nodes, pools) { bindTargetObject = SceneObject };
         m_fMaxLife = LongestLife(SceneObject);
     }
 

@@ -11,6 +11,9 @@ public sealed partial class CameraController : Component
     [Service]
     private readonly NodeManager nodes = null!;
 
+    [Service]
+    private readonly PoolManager pools = null!;
+
     private const string SoundListenerName = "_SoundListener";
     private const float FullVolume = 100;
 

@@ -3,7 +3,7 @@ namespace ORV.KVNine.Event;
 // The kinds that act on the camera rig and its picture. Without a rig they do nothing.
 public sealed partial class ActionEventCore
 {
-    private static void OnPostProcess(PostProcessEventParameter order, PostProfile? profile)
+    private void OnPostProcess(PostProcessEventParameter order, PostProfile? profile)
     {
         if (order.postType == EPostProcessType.InnerFog)
             Atmosphere.Current.HasFog = order.bUsed;
@@ -12,7 +12,7 @@ public sealed partial class ActionEventCore
         if (!order.bUsed)
             return;
 
-        var timeline = Game.postProcessTimeline;
+        var timeline = game.postProcessTimeline;
         switch (order.postType)
         {
             case EPostProcessType.InnerFog:
@@ -45,7 +45,7 @@ public sealed partial class ActionEventCore
             return;
         switch (parameter)
         {
-            case CameraShakeParameter shake when Game.GetState() != EGameState.BIGWORLD:
+            case CameraShakeParameter shake when game.GetState() != EGameState.BIGWORLD:
                 rig.Shake(shake.shake_duration, shake.intense, shake.hertz);
                 break;
             case CameraCloseUpParameter closeUp when Owner is { } target:
@@ -75,7 +75,7 @@ public sealed partial class ActionEventCore
         {
             var node =
                 FindNamedNode(focus.GUID, (byte)ENodeType.Hero, focus.bStandNode)
-                ?? Nodes.FindNode(focus.GUID, ENodeType.Solider);
+                ?? nodes.FindNode(focus.GUID, ENodeType.Solider);
             if (node is not null)
                 return node.GetPosition();
         }

@@ -12,12 +12,12 @@ public sealed partial class ActionEventCore
             return null;
         var node = owner.GetNode();
         var effect = parameter.ConvertParticleParameter(
-            Nodes.BuffAsset,
-            Nodes.ParAsset,
+            nodes.BuffAsset,
+            nodes.ParAsset,
             UntilRemoved,
             node is Hero ? node.ID : 0
         );
-        effect?.CalcOffset(node, Nodes.BuffAsset!.GetBuffData(parameter.id)!.posType);
+        effect?.CalcOffset(node, nodes.BuffAsset!.GetBuffData(parameter.id)!.posType);
         ActionEvent.AddRecycle(parameter);
         return effect is null ? null : SpawnAndRecycle(owner, effect, maxCountLimit, isBuffEffect: true);
     }
@@ -37,14 +37,14 @@ public sealed partial class ActionEventCore
         return particle;
     }
 
-    private static void OnBornObject(BornObjectEventParameter parameter)
+    private void OnBornObject(BornObjectEventParameter parameter)
     {
         var (position, angles, layer) = (parameter.position, parameter.rotate, parameter.layer);
-        PoolManager.getInstance().spawnInstance(parameter.file, Place);
+        pools.spawnInstance(parameter.file, Place);
 
         void Place(SceneObject born)
         {
-            born.Transform.SetParent(Game.GetSpawnRoot());
+            born.Transform.SetParent(game.GetSpawnRoot());
             (born.Transform.Position, born.Transform.EulerAngles, born.Layer) = (position, angles, layer);
         }
     }
@@ -53,15 +53,15 @@ public sealed partial class ActionEventCore
     {
         if (m_pAgent is not { } owner)
             return SpawnAt(parameter.id, (bindTargetObject?.Transform.Position ?? Vector3.Zero) + parameter.offset);
-        if (BaseEventParameter.Instance<ParticleEventParameter>(parameter, Nodes.ParAsset) is not { } copy)
+        if (BaseEventParameter.Instance<ParticleEventParameter>(parameter, nodes.ParAsset) is not { } copy)
             return null;
         copy.userData = userData;
         return SpawnAndRecycle(owner, copy, maxCountLimit: true, isBuffEffect: false);
     }
 
     /// <summary>The place is settled now, as the bind target may be gone when the effect has loaded.</summary>
-    private static ParticleNode? SpawnAt(int particleId, Vector3 place) =>
-        Nodes.CreateParticle(particleId, particle => particle.SetPosition(place));
+    private ParticleNode? SpawnAt(int particleId, Vector3 place) =>
+        nodes.CreateParticle(particleId, particle => particle.SetPosition(place));
 
     private void OnProjectile(ProjectileEventParameter parameter, AnimationEvent? evt, object? userData)
     {
@@ -75,7 +75,7 @@ public sealed partial class ActionEventCore
 
     private void OnMagicCircle(MagicCircleEventParameter circle, float seconds)
     {
-        if (m_pAgent is not { } owner || circle.ConvertParticleParameter(Nodes.ParAsset, seconds) is not { } effect)
+        if (m_pAgent is not { } owner || circle.ConvertParticleParameter(nodes.ParAsset, seconds) is not { } effect)
             return;
         if (circle.triggerType == NodeAgent.EHitTriggerType.Just)
         {
@@ -89,14 +89,14 @@ public sealed partial class ActionEventCore
     }
 
     /// <summary>Each gets a record of its own, which it gives back when it ends.</summary>
-    private static void HandCircleToProjectiles(NodeAgent owner, MagicCircleEventParameter circle, float seconds)
+    private void HandCircleToProjectiles(NodeAgent owner, MagicCircleEventParameter circle, float seconds)
     {
         if (owner.GetNode() is not { } node)
             return;
         foreach (var projectile in node.WalkAttachedOfType<ProjectileNode>())
         {
             if (!projectile.IsHitEffectGenerate)
-                projectile.hitEffect = circle.ConvertParticleParameter(Nodes.ParAsset, seconds);
+                projectile.hitEffect = circle.ConvertParticleParameter(nodes.ParAsset, seconds);
             projectile.IsGenerateMagicCircle = true;
             ActionEventCore.GiveSoundAndSkill(projectile, owner, circle.soundId);
         }

@@ -3,28 +3,28 @@ namespace ORV.KVNine.Event;
 // The kinds that act on the game as a whole.
 public sealed partial class ActionEventCore
 {
-    private static void OnGameStateChange(GameStateEventParameter change)
+    private void OnGameStateChange(GameStateEventParameter change)
     {
-        if (change.state == Game.GetState())
+        if (change.state == game.GetState())
             return;
         if (change.state is (>= EGameState.LOADING and <= EGameState.HOMELAND) or EGameState.BIGWORLD)
-            Game.ChangeState(change.state);
+            game.ChangeState(change.state);
         else if (change.state is EGameState.DUNGEONBATTLE or EGameState.BATTLE_MONSTATTCKCITY)
-            Game.ChangeState(change.state, battleMap: (byte)change.argv, dungeonID: (short)change.argv1);
+            game.ChangeState(change.state, battleMap: (byte)change.argv, dungeonID: (short)change.argv1);
     }
 
-    private static void OnFreeze(FreezeEventParameter order)
+    private void OnFreeze(FreezeEventParameter order)
     {
         switch (order)
         {
             case { freezeType: FreezeEventParameter.EFreezeType.Touch }:
-                Game.bFreezeTouchLogic = order.bFreeze;
+                game.bFreezeTouchLogic = order.bFreeze;
                 break;
             case { freezeType: FreezeEventParameter.EFreezeType.Game }:
-                Game.bFreezeGame = order.bFreeze;
+                game.bFreezeGame = order.bFreeze;
                 break;
             case { nodeType: (byte)ENodeType.Num, bStandNode: false }:
-                Game.bFreezeAILogic = order.bFreeze;
+                game.bFreezeAILogic = order.bFreeze;
                 break;
             default:
                 var unit = FindNamedNode(order.GUID, order.nodeType, order.bStandNode)?.aiAgent;
@@ -35,7 +35,7 @@ public sealed partial class ActionEventCore
     }
 
     /// <summary>"effect,event": runs a row of the event table when that effect has blended in.</summary>
-    private static void RunAfterBlend(string arguments)
+    private void RunAfterBlend(string arguments)
     {
         if (
             arguments.Split(',') is not [var first, var second]
@@ -44,10 +44,10 @@ public sealed partial class ActionEventCore
         )
             return;
         var type = (EPostProcessType)number;
-        if (Game.postProcessTimeline.TrackOf(type) is { } track)
+        if (game.postProcessTimeline.TrackOf(type) is { } track)
             track.RunAtEnd(eventId);
         else if (EffectIn(CameraController.Instance?.postProcess?.Profile, type) is { Enabled: true })
-            Game.TriggerEvent(eventId, true);
+            game.TriggerEvent(eventId, true);
     }
 
     private void RunOnGame(BaseEventParameter parameter)
@@ -58,7 +58,7 @@ public sealed partial class ActionEventCore
                 OnTrigger(named.parameter);
                 break;
             case GameSpeedEventParameter pace:
-                Game.gameSpeed = pace.speed;
+                game.gameSpeed = pace.speed;
                 break;
             case GameStateEventParameter change:
                 OnGameStateChange(change);

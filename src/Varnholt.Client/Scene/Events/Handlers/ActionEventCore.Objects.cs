@@ -90,14 +90,14 @@ public sealed partial class ActionEventCore
         if (parameter.nodeType == ENodeType.Num)
             SetObjectVisible(parameter.target, shows);
         else if (NumberText.TryParse(parameter.target, out int tableId))
-            Nodes.SetVisible(parameter.nodeType, tableId, shows);
+            nodes.SetVisible(parameter.nodeType, tableId, shows);
         else
-            Nodes.SetVisible(parameter.nodeType, shows);
+            nodes.SetVisible(parameter.nodeType, shows);
     }
 
     private void SetObjectVisible(string name, bool shows)
     {
-        if ((m_pAgent is { } owner ? FindFrom(owner, name) : Game.FindObject(name)) is not { } target)
+        if ((m_pAgent is { } owner ? FindFrom(owner, name) : game.FindObject(name)) is not { } target)
             return;
         target.SetActive(shows);
         if (shows)
@@ -109,12 +109,12 @@ public sealed partial class ActionEventCore
         name == ""
             ? owner.SceneObject
             : owner.FingObject(name, true)?.SceneObject
-                ?? Game.FindObject(name)
+                ?? game.FindObject(name)
                 ?? (bindTargetObject?.Name == name ? bindTargetObject : null);
 
     private void OnActionSpeed(ActionSpeedParameter parameter)
     {
-        if (parameter.targetName != "" && TrySetSpeed(Game.FindObject(parameter.targetName), parameter.speed))
+        if (parameter.targetName != "" && TrySetSpeed(game.FindObject(parameter.targetName), parameter.speed))
             return;
         if (m_pAgent is { } owner)
             owner.SetPlaySpeed(parameter.speed, parameter.duration, false);
@@ -131,7 +131,7 @@ public sealed partial class ActionEventCore
             Animate(part?.GetComponent<Animator>(), order, order.syncAgent ? owner.GetActionGraph()?.stateDelta : null);
             return;
         }
-        var target = Game.FindObject(order.childTarget);
+        var target = game.FindObject(order.childTarget);
         if (target?.GetComponent<TimelineDirector>() is { } director)
             Direct(director, order.state);
         else
@@ -147,7 +147,7 @@ public sealed partial class ActionEventCore
             Move(node, path.moveType, points);
         else if (
             path.moveType == MovePathEventParameter.EMoveType.Set
-            && (Game.FindObject(path.targetName) ?? bindTargetObject) is { Transform: var placed }
+            && (game.FindObject(path.targetName) ?? bindTargetObject) is { Transform: var placed }
         )
             (placed.Position, placed.EulerAngles) = (points[0], points[1]);
     }

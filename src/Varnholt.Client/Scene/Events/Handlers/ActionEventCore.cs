@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace ORV.KVNine.Event;
 
 /// <summary>Carries out events for one owner: a unit, a building, a spell, a scene trigger or the camera rig.</summary>
-public sealed partial class ActionEventCore(NodeAgent? agent)
+public sealed partial class ActionEventCore(NodeAgent? agent, GameInstance game, NodeManager nodes, PoolManager pools)
 {
     /// <summary>The skill that the running event belongs to.</summary>
     private int m_nCurBindSkillId;
@@ -22,10 +22,6 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
     } = agent;
 
     internal SceneObject? Owner => m_pAgent?.SceneObject ?? bindTargetObject;
-
-    private static GameInstance Game => GameInstance.getInstance();
-
-    private static NodeManager Nodes => NodeManager.getInstance();
 
     /// <summary>Raised with the owner's core for an event that the screens play: a sound, a panel, a script or a video.</summary>
     public static event Action<ActionEventCore, BaseEventParameter>? ScreensEventDue;
@@ -85,15 +81,15 @@ public sealed partial class ActionEventCore(NodeAgent? agent)
     public INode? OnTriggerEvent(BaseEventParameter? evtParam, AnimationEvent? evt, object? userData) =>
         MayFire(evtParam) ? Dispatch(evtParam.eventType, evtParam, evt, userData) : null;
 
-    private static bool MayFire([NotNullWhen(true)] BaseEventParameter? parameter) =>
-        parameter is not null && Game.CanTriggerEvent(parameter.triggerRate);
+    private bool MayFire([NotNullWhen(true)] BaseEventParameter? parameter) =>
+        parameter is not null && game.CanTriggerEvent(parameter.triggerRate);
 
     /// <summary>The unit that stands first in a building, such as the hero on an altar.</summary>
-    private static INode? StandNodeOf(int buildingGuid) =>
-        Nodes.FindNode<BuildingNode>(buildingGuid)?.GetStands() is [var first, ..] ? first : null;
+    private INode? StandNodeOf(int buildingGuid) =>
+        nodes.FindNode<BuildingNode>(buildingGuid)?.GetStands() is [var first, ..] ? first : null;
 
-    private static INode? FindNamedNode(int guid, byte nodeType, bool isStandNode) =>
-        (isStandNode ? StandNodeOf(guid) : null) ?? Nodes.FindNode(guid, (ENodeType)nodeType);
+    private INode? FindNamedNode(int guid, byte nodeType, bool isStandNode) =>
+        (isStandNode ? StandNodeOf(guid) : null) ?? nodes.FindNode(guid, (ENodeType)nodeType);
 
     private ParticleNode? Dispatch(
         ActionEvent.EventType kind,

@@ -8,15 +8,27 @@ public abstract partial class BaseTrigger : Component
     /// <summary>In seconds.</summary>
     protected float m_fTime;
 
-    private readonly ActionEventCore m_pEventCore = new(null);
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
+    [Service]
+    private readonly PoolManager pools = null!;
+
+    private ActionEventCore? m_pEventCore;
     private int m_nTimerIndex;
+
+    // Made on first use, once the world has handed the trigger its services.
+    private ActionEventCore EventCore => m_pEventCore ??= new(null, game, nodes, pools);
 
     public abstract void ForceUpdate(float fFrameTime);
 
     /// <summary>Rewinds, so that everything fires again.</summary>
     public virtual void ResetData() => (m_fTime, m_nTimerIndex) = (0, 0);
 
-    public void DoTrigger(BaseEventParameter parameter) => m_pEventCore.OnTriggerEvent(parameter, null, null);
+    public void DoTrigger(BaseEventParameter parameter) => EventCore.OnTriggerEvent(parameter, null, null);
 
     protected sealed override void OnWake() => OnInit();
 
