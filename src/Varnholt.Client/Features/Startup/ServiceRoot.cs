@@ -48,7 +48,7 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new BuildModuleForLua());
         SharedServices.Make(() => new PlayerLogic(account));
         // Scene: the nodes' small resources by name.
-        SharedServices.Make(static () => new MoveBaseMaker());
+        SharedServices.Make(static () => new MoveBaseMaker(SharedServices.Get<PoolManager>()));
         // Scene: the region files by id and by scene, and the registry of every node.
         SharedServices.Make(static () => new RegionDateManager(SharedServices.Get<GameInstance>()));
         SharedServices.Make(static () =>

@@ -19,7 +19,9 @@ public sealed class MoveBaseMaker
     /// <summary>The paths already made, since effects such as health bars are asked for by name many times a second.</summary>
     private readonly Dictionary<(E_ResourceType, string), string> paths = [];
 
-    internal MoveBaseMaker() { }
+    private readonly PoolManager pools;
+
+    internal MoveBaseMaker(PoolManager pools) => this.pools = pools;
 
     /// <summary>The world's resources by name; a reset of the world makes a new, empty one.</summary>
     public static MoveBaseMaker Instance => SharedServices.Get<MoveBaseMaker>();
@@ -89,7 +91,7 @@ public sealed class MoveBaseMaker
     public void PrepareEffects(string name, int count)
     {
         if (!IsShared(name))
-            PoolManager.getInstance().PrepareAtLeast(CachedPathOf(E_ResourceType.Partical, name), count);
+            pools.PrepareAtLeast(CachedPathOf(E_ResourceType.Partical, name), count);
     }
 
     /// <summary>A name that a material or a sound was loaded by is no effect's.</summary>
@@ -101,17 +103,17 @@ public sealed class MoveBaseMaker
         return true;
     }
 
-    private static void Spawn(string path, E_ResourceType type, Action<EngineObject>? callback)
+    private void Spawn(string path, E_ResourceType type, Action<EngineObject>? callback)
     {
         if (type == E_ResourceType.Partical)
             SpawnEffect(path, ResettingFirst(instance => callback?.Invoke(instance)));
         else
-            PoolManager.getInstance().spawnInstance(path, instance => callback?.Invoke(instance));
+            pools.spawnInstance(path, instance => callback?.Invoke(instance));
     }
 
     // Effects, health bars among them, come and go by the dozen in a battle, as the models of effect nodes do.
-    private static void SpawnEffect(string path, Action<SceneObject> deliver) =>
-        PoolManager.getInstance().spawnInstance(path, deliver, minCapacity: NodeManager.EffectPoolCapacity);
+    private void SpawnEffect(string path, Action<SceneObject> deliver) =>
+        pools.spawnInstance(path, deliver, minCapacity: NodeManager.EffectPoolCapacity);
 
     /// <summary>An effect is handed over with its particles started afresh.</summary>
     private static Action<SceneObject> ResettingFirst(Action<SceneObject> callback) =>
@@ -123,7 +125,7 @@ public sealed class MoveBaseMaker
 
     private void LoadShared(string path, string fileName, Action<EngineObject>? callback)
     {
-        PoolManager.getInstance().spawnObject(path, Deliver);
+        pools.spawnObject(path, Deliver);
 
         void Deliver(AssetRef loaded)
         {
