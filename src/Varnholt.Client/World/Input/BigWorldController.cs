@@ -37,7 +37,7 @@ public sealed partial class BigWorldController(
         m_pGrid = bw.Grid;
         LOD.OnAwake(bw);
         LOD.SetController(this);
-        m_pControllerProxy = new BigWorldControllerProxy(bw.Grid, game, pools, timers, settings);
+        m_pControllerProxy = new BigWorldControllerProxy(bw.Grid, game, pools, timers, settings, anchors);
         m_nCurPass = -1;
         m_pMaterial = m_Setting?.OutlineMat;
     }

@@ -20,17 +20,19 @@ public sealed partial class BigWorldControllerProxy
     private readonly PoolManager pools;
     private readonly TimeListenerManager timers;
     private readonly GlobalSetting settings;
+    private readonly GoPosi3dTo2dHelper anchors;
 
     public BigWorldControllerProxy(
         BigWorldGrid grid,
         GameInstance game,
         PoolManager pools,
         TimeListenerManager timers,
-        GlobalSetting settings
+        GlobalSetting settings,
+        GoPosi3dTo2dHelper anchors
     )
     {
         m_pGrid = grid;
-        (this.game, this.pools, this.timers, this.settings) = (game, pools, timers, settings);
+        (this.game, this.pools, this.timers, this.settings, this.anchors) = (game, pools, timers, settings, anchors);
         BigWorld.OnHitDBData = OnHitDBData;
         BigWorld.OnHitCell = OnHitCell;
         BigWorld.OnHitSpaceCell = OnHitSpeaceCell;
@@ -40,7 +42,7 @@ public sealed partial class BigWorldControllerProxy
 
     private TimeListenerHandler TouchMoveTweenEnd => m_OnTouchMoveTweenEnd ??= OnTouchMoveTweenEnd;
 
-    public void Init() => m_FortProxy ??= new FortInMoveProxy(game, pools, timers);
+    public void Init() => m_FortProxy ??= new FortInMoveProxy(game, pools, timers, anchors);
 
     /// <summary>Leaving the map takes the fortress placeholder down with the proxy.</summary>
     public void OnExit()

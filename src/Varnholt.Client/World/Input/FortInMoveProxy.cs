@@ -44,7 +44,8 @@ public sealed class FortInMoveProxy
     private readonly PoolManager pools;
     private readonly TimeListenerManager timers;
 
-    public FortInMoveProxy(GameInstance game, PoolManager pools, TimeListenerManager timers)
+    /// <param name="anchors">The keeper of the anchored widgets, which places the follow menu over the placeholder.</param>
+    public FortInMoveProxy(GameInstance game, PoolManager pools, TimeListenerManager timers, GoPosi3dTo2dHelper anchors)
     {
         (this.game, this.pools, this.timers) = (game, pools, timers);
         m_container = new SceneObject("FortProxyView");
@@ -54,7 +55,7 @@ public sealed class FortInMoveProxy
         (m_pGrid, m_pDB) = (world.Grid, world.Database);
         m_cellsize = m_pGrid.CellSzie;
         m_AllVectorCheck = new bool[m_fortsize * m_fortsize];
-        m_menuobj = new Base3dTo2d { offsetY = FollowMenuHeight };
+        m_menuobj = new Base3dTo2d { offsetY = FollowMenuHeight, Keeper = anchors };
         m_menuobj.SetTrIn3d(m_container.Transform);
         pools.spawnInstance(BasePath, PlaceBase);
         for (var i = 0; i < m_fortsize; i++)
