@@ -67,9 +67,12 @@ public sealed class BlowRowsTests
         Assert.Equal(new Vector3(600, 200, 0), rows.Spread(new Vector3(600, 200, 0), 1.1f));
         Assert.Equal(group[1], rows.Spread(group[1], 1 + BlowRows.Window + 0.1f));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Once to warm the code up, as the frames before the measured ones do; then the same work makes nothing.
         for (var i = 0; i < 100; i++)
             rows.Spread(group[i % group.Length], 2 + i * 0.01f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            rows.Spread(group[i % group.Length], 4 + i * 0.01f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
