@@ -41,6 +41,10 @@ internal static class WelcomeMails
     /// <summary>The ground of the sample's first monster camp that has a group of its own.</summary>
     private const int MonsterGround = 2;
 
+    /// <summary>
+    /// Files them as the player first opens his game: the welcome at that moment, the week's news, which went to every
+    /// player, a few minutes before it.
+    /// </summary>
     public static void Fill(Account account, MailFeature mail, WorldFeature world, long now)
     {
         var time = (uint)now;
@@ -48,7 +52,7 @@ internal static class WelcomeMails
             account,
             System,
             new MailNotice { ContentId = WelcomeRow },
-            time - 60,
+            time,
             0,
             new MailAttachment(Payouts.Gold, 500),
             new MailAttachment(Payouts.Gem, 20)
