@@ -5,7 +5,7 @@ namespace KV9;
 /// the bookmarks, routes touches and camera changes to them, and ticks them each frame; with the settings' worker
 /// switch on, the grid and the terrain do their heavy work on a thread of their own.
 /// </summary>
-public sealed partial class BigWorld : Module
+public sealed partial class BigWorld : SceneModule
 {
     private const int WorkerPollMilliseconds = 5;
 
@@ -23,31 +23,13 @@ public sealed partial class BigWorld : Module
     public static Action<short, short>? OnHitSpaceCell { get; internal set; }
 
     [Service]
-    private readonly GameInstance game = null!;
-
-    [Service]
-    private readonly PlayerManager players = null!;
-
-    [Service]
-    private readonly PoolManager pools = null!;
-
-    [Service]
-    private readonly NodeManager nodes = null!;
-
-    [Service]
     private readonly GoPosi3dTo2dHelper anchors = null!;
-
-    [Service]
-    private readonly TimeListenerManager timers = null!;
 
     [Service]
     private readonly ConsortiaLogic guildArmies = null!;
 
     [Service]
     private readonly GlobalSetting settings = null!;
-
-    [Service]
-    private readonly AssetDataManager tables = null!;
 
     private BigWorldSetting? m_pBigWorldSetting;
     private readonly BigWorldController m_pController;

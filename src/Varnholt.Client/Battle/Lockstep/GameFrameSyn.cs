@@ -5,34 +5,13 @@ namespace Varnholt.Client;
 /// frame per number in strict order, with each frame's inputs just before it. It owns the engine scene from the
 /// room login to the end of the battle.
 /// </summary>
-public partial class GameFrameSyn : Component
+public partial class GameFrameSyn : BattleComponent
 {
     private const int ArenaBattleType = 3;
     private const int VersionMismatchText = 150;
     private const string BattleScript = "g_BattleNewLogic";
 
     public float turnspeed = 7;
-
-    [Service]
-    private readonly ArenaManager arenas = null!;
-
-    [Service]
-    private readonly BattleDelegate battleEngine = null!;
-
-    [Service]
-    private readonly GameInstance game = null!;
-
-    [Service]
-    private readonly GuideManager guides = null!;
-
-    [Service]
-    private readonly MoveBaseMaker resources = null!;
-
-    [Service]
-    private readonly NodeManager nodes = null!;
-
-    [Service]
-    private readonly PlayerManager players = null!;
 
     public static GameFrameSyn? Instance
     {

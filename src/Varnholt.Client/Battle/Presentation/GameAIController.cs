@@ -6,29 +6,8 @@ namespace Varnholt.Client;
 /// Shows what the battle engine decides, keeps what every battle shares, and pumps the game's timers at fixed steps.
 /// One lives on the persistent "_AIController" object for the whole run.
 /// </summary>
-public partial class GameAIController : Component
+public partial class GameAIController : BattleComponent
 {
-    [Service]
-    private readonly ArenaManager arenas = null!;
-
-    [Service]
-    private readonly BattleDelegate battleEngine = null!;
-
-    [Service]
-    private readonly GameInstance game = null!;
-
-    [Service]
-    private readonly GuideManager guides = null!;
-
-    [Service]
-    private readonly MoveBaseMaker resources = null!;
-
-    [Service]
-    private readonly NodeManager nodes = null!;
-
-    [Service]
-    private readonly PlayerManager players = null!;
-
     [Service]
     private readonly RegionDateManager regions = null!;
 

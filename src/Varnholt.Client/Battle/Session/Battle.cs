@@ -10,18 +10,6 @@ public partial class Battle : NavigationModule
     [Service]
     private readonly BattleDelegate battleEngine = null!;
 
-    [Service]
-    private readonly GameInstance game = null!;
-
-    [Service]
-    private readonly NodeManager nodes = null!;
-
-    [Service]
-    private readonly PlayerManager players = null!;
-
-    [Service]
-    private readonly PoolManager pools = null!;
-
     private const byte PlunderNotAsked = 0;
     private const byte PlunderAskedEarly = 1;
     private const byte PlunderTold = 2;
@@ -96,9 +84,6 @@ public partial class Battle : NavigationModule
 
     /// <summary>The towers of a MOBA map by primary id.</summary>
     public Dictionary<int, Soldier> ArenaMobeTowersList { get; } = [];
-
-    [Service]
-    private readonly TimeListenerManager timers = null!;
 
     /// <summary>The patrols of the attacked base's barracks, with the services of the battle's world.</summary>
     private BracckSoldierAutoMove Patrols() => new(game, players, nodes, timers);

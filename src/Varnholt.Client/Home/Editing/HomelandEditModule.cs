@@ -6,21 +6,6 @@ public sealed partial class HomelandEditModule : NavigationModule
     [Service]
     private readonly NetworkManager network = null!;
 
-    [Service]
-    private readonly GameInstance game = null!;
-
-    [Service]
-    private readonly PlayerManager players = null!;
-
-    [Service]
-    private readonly NodeManager nodes = null!;
-
-    [Service]
-    private readonly TimeListenerManager timers = null!;
-
-    [Service]
-    private readonly AssetDataManager tables = null!;
-
     private readonly TerrainDIYAgent m_pTerrainDiyAgent;
     private HomelandSetting? m_HomelandSetting;
     private bool m_bBuildingCreated;

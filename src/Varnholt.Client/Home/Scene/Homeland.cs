@@ -6,28 +6,10 @@ namespace KV9;
 public partial class Homeland : NavigationModule
 {
     [Service]
-    private readonly GameInstance game = null!;
-
-    [Service]
-    private readonly PlayerManager players = null!;
-
-    [Service]
-    private readonly PoolManager pools = null!;
-
-    [Service]
-    private readonly NodeManager nodes = null!;
-
-    [Service]
     private readonly GoPosi3dTo2dHelper anchors = null!;
 
     [Service]
     private readonly GlobalSetting settings = null!;
-
-    [Service]
-    private readonly AssetDataManager tables = null!;
-
-    [Service]
-    private readonly TimeListenerManager timers = null!;
 
     private const float StorageRefreshSeconds = 1;
     private const float GroundLift = 0.01f;

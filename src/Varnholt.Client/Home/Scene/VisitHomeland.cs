@@ -3,9 +3,6 @@ namespace Varnholt.Client;
 /// <summary>The module of another player's base, which can be looked at but not touched.</summary>
 public sealed class VisitHomeland : Homeland
 {
-    [Service]
-    private readonly PlayerManager players = null!;
-
     private Player? Host => players.currentOtherPlayer;
 
     /// <summary>The visit is left: the module, and the visited player's record with it.</summary>

@@ -1,11 +1,8 @@
 namespace KV9;
 
 /// <summary>A module whose scene has a navigation world: the home base's agent, or the battle's.</summary>
-public class NavigationModule : Module
+public class NavigationModule : SceneModule
 {
-    [Service]
-    private readonly GameInstance game = null!;
-
     /// <summary>The map's size without a navigation world, as a module starts with.</summary>
     private const int DefaultMapSize = 64;
 

@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 /// The module of the dungeon campaign map: it wakes with the map scene, keeps the branch and boss data that the
 /// server sends, hides itself under dungeon battles and hands touches and camera changes to the map controller.
 /// </summary>
-public sealed partial class DungeonSceneModule : Module
+public sealed partial class DungeonSceneModule : SceneModule
 {
     private const string RootName = "RootNode";
     private const string FallbackRootName = "RootNode1";
@@ -18,12 +18,6 @@ public sealed partial class DungeonSceneModule : Module
 
     [Service]
     private readonly GlobalSetting settings = null!;
-
-    [Service]
-    private readonly AssetDataManager tables = null!;
-
-    [Service]
-    private readonly GameInstance game = null!;
 
     [Service]
     private readonly GoPosi3dTo2dHelper anchors = null!;
