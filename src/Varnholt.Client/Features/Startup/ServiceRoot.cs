@@ -60,6 +60,8 @@ internal static class ServiceRoot
         );
         // Scene: the home base's grid walker, which reads the home region when first asked to walk.
         SharedServices.Make(static () => new AStarWalk());
+        // Scene: the living camera rig, which the scenes make and a reset destroys.
+        MakeLive<CameraController>();
         // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.
         SharedServices.Make(() => new GoPosi3dTo2dHelper(game, SharedServices.Get<PoolManager>()));
         SharedServices.Make(static () => new UIEmojiWrapper());
@@ -125,4 +127,9 @@ internal static class ServiceRoot
         );
         SharedServices.Make(() => new GameGuildSyn(wars, SharedServices.Get<BattleEngine.BattleDelegate>()));
     }
+
+    // The holder of a component that the scenes make and destroy while the world lasts: made with the world, entered
+    // by the component as it wakes.
+    private static void MakeLive<T>()
+        where T : Component => SharedServices.Make(static () => new Live<T>());
 }

@@ -6,6 +6,9 @@ public sealed partial class CameraFollow : Component
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     private const float CatchUpSeconds = 0.2f;
     private const float DragGlidesPerSecond = 10;
     private const float LiftOnStop = 1;
@@ -32,7 +35,7 @@ public sealed partial class CameraFollow : Component
     private Vector3 m_dragPos;
     private float m_dragMapTime = 1;
 
-    private static CameraController? Rig => CameraController.Instance;
+    private CameraController? Rig => rig.Current;
 
     private bool IsGliding => m_fTweenTimeDelta < m_fStartTweenTime;
 

@@ -14,6 +14,9 @@ public sealed partial class CameraController : Component
     [Service]
     private readonly PoolManager pools = null!;
 
+    [Service]
+    private readonly Live<CameraController> live = null!;
+
     private const string SoundListenerName = "_SoundListener";
     private const float FullVolume = 100;
 
@@ -34,11 +37,8 @@ public sealed partial class CameraController : Component
     private bool m_bPauseAniPath;
     private Transform? m_pAudioListener;
 
-    public static CameraController? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living rig, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static CameraController? Instance => SharedServices.Get<Live<CameraController>>().Current;
 
     public Transform? CameraRoot { get; private set; }
 
@@ -155,7 +155,7 @@ public sealed partial class CameraController : Component
 
     protected override void OnWake()
     {
-        if (Instance is not null)
+        if (live.Current is not null)
         {
             Lifetime.Destroy(SceneObject);
             return;
@@ -168,7 +168,7 @@ public sealed partial class CameraController : Component
         SetUpCameras();
         DiyCamera?.Enabled = false;
         ChangeControllerMode(controlerMode, true);
-        Instance = this;
+        live.Enter(this);
         Transform.SetParent(CameraRoot);
         SetCameraRootActive(false);
     }
