@@ -62,6 +62,8 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new AStarWalk());
         // Scene: the living camera rig, which the scenes make and a reset destroys.
         MakeLive<CameraController>();
+        // Scene: the living gesture reader, which the system object carries and a reset destroys.
+        MakeLive<MulTouchGesture>();
         // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.
         SharedServices.Make(() => new GoPosi3dTo2dHelper(game, SharedServices.Get<PoolManager>()));
         SharedServices.Make(static () => new UIEmojiWrapper());

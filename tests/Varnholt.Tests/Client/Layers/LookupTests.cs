@@ -21,7 +21,7 @@ public sealed class LookupTests
         ["Net"] = 19,
         ["Assets"] = 38,
         ["Script"] = 33,
-        ["Scene"] = 114,
+        ["Scene"] = 102,
         ["UI"] = 99,
         ["Home"] = 95,
         ["Battle"] = 289,

@@ -25,7 +25,7 @@ public sealed partial class GameCameraRotate
 
     private bool ReadTurn(CameraController rig, MulTouchGesture gestures, ref float distance)
     {
-        var speed = GlobalSetting.Instance.fCameraRotateFactor * m_fRotateSpeed;
+        var speed = settings.fCameraRotateFactor * m_fRotateSpeed;
         if (speed <= 0 || !TakesInput)
             return false;
 

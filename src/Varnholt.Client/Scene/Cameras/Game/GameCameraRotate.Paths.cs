@@ -8,17 +8,18 @@ public sealed partial class GameCameraRotate
 {
     private const float ShortestSpeedCurvePath = 0.01f;
 
-    private readonly SplineCurve m_pCurve = new()
-    {
-        OnTriggerEvent = static (parameter, target) => Rig?.OnTriggerEvent(parameter, target),
-    };
+    private readonly SplineCurve m_pCurve = new();
 
     private CameraPathOptions path = new();
     private bool m_bPlayEnterTween;
     private bool m_bAnimPathUseEnd;
     private float m_fEnterTweenDelta;
 
-    private static bool IsMirrored => Rig?.cameraMirror == true;
+    private bool IsMirrored => Rig?.cameraMirror == true;
+
+    // A path's events go to the rig that lives when each falls due.
+    public GameCameraRotate() =>
+        m_pCurve.OnTriggerEvent = (parameter, target) => Rig?.OnTriggerEvent(parameter, target);
 
     /// <summary>Raised as a path along a curve or a clip starts, before the rig moves: what stood over a building goes.</summary>
     public static event Action? PathStarting;
@@ -183,5 +184,5 @@ public sealed partial class GameCameraRotate
 
     private Vector3 InScene(Vector3 point) => IsMirrored ? Mirror(point, path.MirrorReference.XZ) : point;
 
-    private static Vector3 AnglesInScene(Vector3 angles) => IsMirrored ? angles + HalfTurn : angles;
+    private Vector3 AnglesInScene(Vector3 angles) => IsMirrored ? angles + HalfTurn : angles;
 }

@@ -13,6 +13,15 @@ public sealed partial class GameCameraRotate : Component
     [Service]
     private readonly NodeManager nodes = null!;
 
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly Live<CameraController> liveRig = null!;
+
+    [Service]
+    private readonly Live<MulTouchGesture> liveGestures = null!;
+
     private const float SmallestAngle = 0.001f;
 
     private Vector3 m_vPosition;
@@ -28,9 +37,9 @@ public sealed partial class GameCameraRotate : Component
 
     public float DistanceLook => m_fDistanceLook;
 
-    private static CameraController? Rig => CameraController.Instance;
+    private CameraController? Rig => liveRig.Current;
 
-    private static MulTouchGesture? Gestures => MulTouchGesture.Instance;
+    private MulTouchGesture? Gestures => liveGestures.Current;
 
     private Transform View => Rig?.View ?? Transform;
 

@@ -43,8 +43,8 @@ public sealed partial class MulTouchGesture
 
     public bool canMouseMove(float Sensitivity) => press && m_fMouseDeltaClac >= Sensitivity;
 
-    private static Vector3 GroundUnder(Vector3 point) =>
-        CameraController.Instance is { } rig ? rig.ScreenRayHitFloor(point.X, point.Y, 0, rig.curCamera) : default;
+    private Vector3 GroundUnder(Vector3 point) =>
+        rig.Current is { } camera ? camera.ScreenRayHitFloor(point.X, point.Y, 0, camera.curCamera) : default;
 
     /// <summary>Runs before the position is refreshed, so a move is reported with the place that it starts from.</summary>
     private void ReadMove()

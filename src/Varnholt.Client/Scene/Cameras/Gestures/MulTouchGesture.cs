@@ -4,6 +4,12 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed partial class MulTouchGesture : Component
 {
+    [Service]
+    private readonly Live<MulTouchGesture> live = null!;
+
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     /// <summary>The pointer id of the left button, and of the release of any touch.</summary>
     public const int LeftId = 0;
     public const int WheelId = 1;
@@ -23,11 +29,8 @@ public sealed partial class MulTouchGesture : Component
             bSkipOverUI = false;
         };
 
-    public static MulTouchGesture? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living reader, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static MulTouchGesture? Instance => SharedServices.Get<Live<MulTouchGesture>>().Current;
 
     /// <summary>Takes the pointer id and its position.</summary>
     public static Action<int, Vector2>? OnMouseDown { get; set; }
@@ -102,7 +105,7 @@ public sealed partial class MulTouchGesture : Component
     /// <summary>Where the pointer's ray meets a plane, at the height of the plane's point; zero if it never does.</summary>
     public Vector3 PlaneHitPos(Vector3 vPlanePos, Vector3 vPlaneNor)
     {
-        if (CameraController.Instance?.curCamera?.ScreenPointToRay(GetTouchPosition(0)) is not { } ray)
+        if (rig.Current?.curCamera?.ScreenPointToRay(GetTouchPosition(0)) is not { } ray)
             return Vector3.Zero;
         var approach = Vector3.Dot(ray.Direction, vPlaneNor);
         return approach == 0
@@ -114,7 +117,7 @@ public sealed partial class MulTouchGesture : Component
     {
         const float ScalePerLargeScreen = 0.005f;
         var (width, height) = (Screen.Width, Screen.Height);
-        Instance = this;
+        live.Enter(this);
         TouchMoveMixLen = DragPixels * (width <= DragPixelsScreenWidth ? 1 : width / DragPixelsScreenWidth + 1);
         m_fFactor = MathF.Max(Math.Min(width / 2048, height / 1280) * ScalePerLargeScreen, DefaultTouchScale);
     }

@@ -36,7 +36,7 @@ public sealed partial class CameraController
     public float GetLookDistance() => Vector3.Distance(GetLookAtPos(), GetPosition(false));
 
     /// <summary>The ray through the gesture reader's pointer.</summary>
-    public Ray ScreenPointToRay() => ScreenPointToRay(MulTouchGesture.Instance?.mousePosition ?? default);
+    public Ray ScreenPointToRay() => ScreenPointToRay(gestures.Current?.mousePosition ?? default);
 
     public Ray ScreenPointToRay(Vector3 screenPos) => ScreenPointToRay(screenPos.XY);
 

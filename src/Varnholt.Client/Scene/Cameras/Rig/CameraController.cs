@@ -17,6 +17,9 @@ public sealed partial class CameraController : Component
     [Service]
     private readonly Live<CameraController> live = null!;
 
+    [Service]
+    private readonly Live<MulTouchGesture> gestures = null!;
+
     private const string SoundListenerName = "_SoundListener";
     private const float FullVolume = 100;
 
@@ -123,7 +126,7 @@ public sealed partial class CameraController : Component
     public void ForceUpdate(float fFrameTime)
     {
         RotateAutomatically();
-        MulTouchGesture.Instance?.ForceUpdate(fFrameTime);
+        gestures.Current?.ForceUpdate(fFrameTime);
         if (controlerMode == ECamereMode.Editor)
             EditorRotate?.ForceUpdate(fFrameTime);
         else if (!game.isLoading())
@@ -131,7 +134,7 @@ public sealed partial class CameraController : Component
         PlaceSoundListener();
     }
 
-    public void OnTouchBegin(int button, Vector2 mouse) => m_bUITouch |= MulTouchGesture.Instance?.isUITouch == true;
+    public void OnTouchBegin(int button, Vector2 mouse) => m_bUITouch |= gestures.Current?.isUITouch == true;
 
     public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta) => m_bUITouch = false;
 

@@ -3,6 +3,12 @@ namespace KV9;
 /// <summary>Shows a model that is being edited at the origin: it orbits it, and zooms between two poses.</summary>
 public sealed partial class DIYCamera : Component
 {
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
+    private readonly Live<MulTouchGesture> gestures = null!;
+
     /// <summary>Reported as the one step of an entry without a tween.</summary>
     private const float LastWeight = 0.99f;
     private const float LandingShakeSeconds = 0.25f;
@@ -35,10 +41,9 @@ public sealed partial class DIYCamera : Component
 
     public Transform transfromPtr => Transform;
 
-    public Camera? getCamera() => CameraController.Instance?.curCamera;
+    public Camera? getCamera() => rig.Current?.curCamera;
 
-    public bool isTween() =>
-        m_TransformTween.isTween() || m_bRotateTWeen || CameraController.Instance?.IsShaking() == true;
+    public bool isTween() => m_TransformTween.isTween() || m_bRotateTWeen || rig.Current?.IsShaking() == true;
 
     public void Init(SceneObject root)
     {
@@ -118,8 +123,8 @@ public sealed partial class DIYCamera : Component
             m_TransformTween.ForceUpdate(Clock.DeltaTime);
         else if (m_bRotateTWeen && rotateTween is not null)
             StepTurn(rotateTween);
-        else if (MulTouchGesture.Instance is { pinched: true } gestures)
-            Zoom(gestures.pinchValue);
+        else if (gestures.Current is { pinched: true } reader)
+            Zoom(reader.pinchValue);
     }
 
     private void OnEnterValue(float value, Action<float>? onValue)
@@ -128,7 +133,7 @@ public sealed partial class DIYCamera : Component
         blur.Follow(value);
         if (value != TransformTween.EndValue)
             return;
-        CameraController.Instance?.Shake(LandingShakeSeconds, LandingShake, LandingShakeRate);
+        rig.Current?.Shake(LandingShakeSeconds, LandingShake, LandingShakeRate);
         CalcDistanceTweenDelta();
     }
 
