@@ -82,6 +82,9 @@ internal static class ServiceRoot
             )
         );
         SharedServices.Make(static () => new UIToolesForPim());
+        // Home: the living layout editor and build queue, which the base's screens open and close.
+        MakeLive<BuildEditControl>();
+        MakeLive<BuildManagerPanel>();
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
         // Battle: the scripted guides inside a battle.
@@ -96,6 +99,8 @@ internal static class ServiceRoot
         );
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(static () => new ConsortiaLogic());
+        // World: the living HUD over the map, which the world's scenes open and close.
+        MakeLive<BigWorldMainPanel>();
         // Features: the dungeon editor's registry, the campaign map's state, its grid of flags and whether a dungeon
         // battle runs; the formation arena's deploy areas and whether a hero arena is played.
         SharedServices.Make(static () => new DungeonManager());
@@ -108,6 +113,8 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new ArenaMobaManager());
         // Features: the operator's notices, which the notice panel parses once.
         SharedServices.Make(static () => new NoticeData());
+        // Features: the living world tree, while its panel is open.
+        MakeLive<WorldTreePanel>();
         // Features: the older guild battle on one world cell, and the mailbox, which reads the mail texts' table when first asked for them.
         SharedServices.Make(static () =>
             new ConsortiaBattle(

@@ -16,6 +16,9 @@ public enum E_WorldTreeNodeStatus
 /// </summary>
 public sealed partial class WorldTreePanel : PanelLogic
 {
+    [Service]
+    private readonly Live<WorldTreePanel> live = null!;
+
     private const string ScreenName = "WorldTreePanel";
     private const int TitleText = 2801;
     private const int ChapterHeight = 720;
@@ -55,11 +58,8 @@ public sealed partial class WorldTreePanel : PanelLogic
     private Transform? m_objectPool;
     private List<Label>? m_tapLabelList;
 
-    public static WorldTreePanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living world tree, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static WorldTreePanel? Instance => SharedServices.Get<Live<WorldTreePanel>>().Current;
 
     public AssetData_Task? TaskAsset => m_taskAsset;
 
@@ -74,12 +74,12 @@ public sealed partial class WorldTreePanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         OnOpenInternal();
     }
 
@@ -278,6 +278,6 @@ public sealed partial class WorldTreePanel : PanelLogic
         m_pCommonFrameBigPanel?.Dispose();
         m_pCommonFrameBigPanel = null;
         m_currentTapIndex = 0;
-        Instance = null;
+        live.Leave(this);
     }
 }

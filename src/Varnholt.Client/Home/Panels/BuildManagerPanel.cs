@@ -9,6 +9,9 @@ public sealed partial class BuildManagerPanel : PanelLogic
     [Service]
     private readonly NodeManager nodes = null!;
 
+    [Service]
+    private readonly Live<BuildManagerPanel> live = null!;
+
     private const string ScreenName = "BuildManagerPanel";
     private const int TitleText = 2642;
     private const int NothingToDoText = 2643;
@@ -19,17 +22,14 @@ public sealed partial class BuildManagerPanel : PanelLogic
     private SceneObject? m_pTemplate;
     private float m_fTimeCount;
 
-    public static BuildManagerPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living build queue, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static BuildManagerPanel? Instance => SharedServices.Get<Live<BuildManagerPanel>>().Current;
 
     private Player Me => players.mySelf;
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_fTimeCount = 0;
         AddFrame();
         Transform.SetText("TipLabel", NothingToDoText);
@@ -43,7 +43,7 @@ public sealed partial class BuildManagerPanel : PanelLogic
 
     protected override void OnClose()
     {
-        Instance = null;
+        live.Leave(this);
         m_pCommonFrameBigFrameTb?.Dispose();
         m_pCommonFrameBigFrameTb = null;
         (m_pBuildGrid, m_pTemplate) = (null, null);

@@ -2,8 +2,8 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// The heads-up display of the world map: four corner groups and a bottom group over the map, with the cell
-/// information beside a tapped cell and the confirm widget of a fortress move. Other code reaches it through
-/// <see cref="Instance"/> and pushes its changes in.
+/// information beside a tapped cell and the confirm widget of a fortress move. Other code is handed the
+/// world's <see cref="Live{T}"/> of it and pushes its changes in.
 /// </summary>
 public sealed partial class BigWorldMainPanel : PanelLogic
 {
@@ -18,6 +18,9 @@ public sealed partial class BigWorldMainPanel : PanelLogic
 
     [Service]
     private readonly ItemLogic items = null!;
+
+    [Service]
+    private readonly Live<BigWorldMainPanel> live = null!;
 
     public const string PanelName = "BigWorldMainPanel";
 
@@ -78,11 +81,8 @@ public sealed partial class BigWorldMainPanel : PanelLogic
 
     public static void ShowTasksOf(ITaskLine tasks) => taskLine = tasks;
 
-    public static BigWorldMainPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living HUD, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static BigWorldMainPanel? Instance => SharedServices.Get<Live<BigWorldMainPanel>>().Current;
 
     private Transform? m_pThisTransform;
     private Transform? m_pLeftTopWdt;
@@ -150,13 +150,14 @@ public sealed partial class BigWorldMainPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
         TellWorld(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = World.Hud = this;
+        World.Hud = this;
+        live.Enter(this);
         ClearMaps();
         ResetState();
         m_pBigWorldGrid = World.Grid;
@@ -214,7 +215,7 @@ public sealed partial class BigWorldMainPanel : PanelLogic
 
     protected override void OnClose()
     {
-        Instance = null;
+        live.Leave(this);
         TellWorld(null);
         (m_pThisTransform, m_pLeftTopWdt, m_pLeftBottomWdt, m_pRightTopWdt) = (null, null, null, null);
         (m_pRightBottomWdt, m_pBottomWdt, m_pBigWorldCellPanel, m_pCellInfoWdt, m_pMoveFortWdt) = (

@@ -42,7 +42,7 @@ public sealed partial class BuildEditControl
         }
         else
         {
-            SendChange(moved.ConvertAll(NewPosVo.Of), () => Instance?.SaveAfterGetMsg());
+            SendChange(moved.ConvertAll(NewPosVo.Of), () => live.Current?.SaveAfterGetMsg());
         }
     }
 

@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 /// <summary>The layout editor's screen: the slots, or the bag and tools, or the direction pad.</summary>
 public sealed partial class BuildEditControl : PanelLogic
 {
+    [Service]
+    private readonly Live<BuildEditControl> live = null!;
+
     internal const int CancelText = 2714;
     private const int SaveText = 2713;
     private const int RemoveModeText = 2708;
@@ -39,11 +42,8 @@ public sealed partial class BuildEditControl : PanelLogic
         Screenshot,
     }
 
-    public static BuildEditControl? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living layout editor, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static BuildEditControl? Instance => SharedServices.Get<Live<BuildEditControl>>().Current;
 
     /// <summary>The slot being edited.</summary>
     public int EditId { get; private set; }
@@ -77,7 +77,7 @@ public sealed partial class BuildEditControl : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
         SetUpBag();
         BindTools();
         BindDirectionPad();
