@@ -9,6 +9,9 @@ public class BattleServer : Component, IGuidedFrames
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly Live<BattleServer> live = null!;
+
     public const int TURN_INTERVAL = 60;
     public const int HARF_TURN_INTERVAL = 30;
 
@@ -24,11 +27,8 @@ public class BattleServer : Component, IGuidedFrames
     /// <summary>The player left this battle: it closes no frame and takes no input until the next one starts.</summary>
     private bool hasLeft;
 
-    public static BattleServer? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living frame authority, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static BattleServer? Instance => SharedServices.Get<Live<BattleServer>>().Current;
 
     public bool isSingleRoom { get; set; }
 
@@ -147,7 +147,7 @@ public class BattleServer : Component, IGuidedFrames
         return true;
     }
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     protected override void OnFixedStep()
     {

@@ -13,11 +13,11 @@ public partial class GameFrameSyn : BattleComponent
 
     public float turnspeed = 7;
 
-    public static GameFrameSyn? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    [Service]
+    private readonly Live<GameFrameSyn> live = null!;
+
+    /// <summary>The world's living lock-step, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static GameFrameSyn? Instance => SharedServices.Get<Live<GameFrameSyn>>().Current;
 
     /// <summary>The engine version that the client loaded.</summary>
     public static int ClientVerion { get; set; }
@@ -139,7 +139,7 @@ public partial class GameFrameSyn : BattleComponent
         tLastHeard = NoRequest;
     }
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     protected override void OnFirstFrame() => Array.Clear(_vecSeqToUserID);
 

@@ -97,6 +97,10 @@ internal static class ServiceRoot
                 SharedServices.Get<MoveBaseMaker>()
             )
         );
+        // Battle: the living lock-step and the single room's frame authority, which the battle scenes make and a reset
+        // destroys.
+        MakeLive<GameFrameSyn>();
+        MakeLive<BattleServer>();
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(static () => new ConsortiaLogic());
         // World: the living HUD over the map, which the world's scenes open and close.
