@@ -24,7 +24,8 @@ public class JoyStickDragObject : Component
     public Transform? MBContainer1;
     public Widget? arrowSprite;
 
-    private static JoyStickDragObject? instance;
+    [Service]
+    private readonly Live<JoyStickDragObject> live = null!;
 
     private readonly List<DIR_ACK> mListInputOffset = [];
 
@@ -53,7 +54,8 @@ public class JoyStickDragObject : Component
         public ushort idSeq;
     }
 
-    public static JoyStickDragObject? Instance => instance.IsAlive() ? instance : null;
+    /// <summary>The world's living stick, for the scripts' calls; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static JoyStickDragObject? Instance => SharedServices.Get<Live<JoyStickDragObject>>().Current;
 
     /// <summary>The knob's current offset from its centre, in the HUD's plane.</summary>
     public Vector3 KnobOffset => m_curPos;
@@ -99,7 +101,7 @@ public class JoyStickDragObject : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        live.Enter(this);
         if (joystickContainer.IsAlive())
             joystickPos = joystickContainer.Transform.LocalPosition;
     }
@@ -118,8 +120,7 @@ public class JoyStickDragObject : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
-            instance = null;
+        live.Leave(this);
     }
 
     protected override void OnFrame()

@@ -113,7 +113,7 @@ public partial class GameAIController
             if (InHeroArena)
                 UIToolsHelp.FunDataToLua(BattleLogic, "AddOrRemoveBuff", (int)buff.BufferMark, 1);
             if (row is { EndTextId: > 0 } && GameFrameSyn.Instance?.SimulateHero?.displayNode is { } body)
-                BattleUIControllerForKit.Instance?.CreateFloatingText(
+                hud.Current?.Hud?.CreateFloatingText(
                     row.EndTextId,
                     body.Transform,
                     E_FloatingText_Type.BuffPrompt,

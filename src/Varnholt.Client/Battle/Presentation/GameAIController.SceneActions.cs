@@ -69,7 +69,7 @@ public partial class GameAIController
     private void LuaCallUIEvent(in KV_Battle_Action action)
     {
         if (action.Direction == ChatBubbleEvent)
-            BattleUIControllerForKit.Instance?.CreateChatBubbles(action.idSkill, action.Value, action.PosZ);
+            hud.Current?.Hud?.CreateChatBubbles(action.idSkill, action.Value, action.PosZ);
         else
             UIToolsHelp.FunDataToLua(BattleNewLogic, "RefresCmdEvent", action.Direction, action.idSkill, action.Value);
         if (State == EGameState.BATTLE_MONSTATTCKCITY && DungeonBattleController.Instance is { } dungeon)

@@ -79,12 +79,7 @@ public partial class GameAIController
         if (action.Value < 1 || !IsControlledHero(action.ObjectPrimaryID))
             return;
         if (node.displayNode is { } body)
-            BattleUIControllerForKit.Instance?.CreateFloatingText(
-                action.Value,
-                body.Transform,
-                E_FloatingText_Type.Gold,
-                null
-            );
+            hud.Current?.Hud?.CreateFloatingText(action.Value, body.Transform, E_FloatingText_Type.Gold, null);
         nodes.CreateParticle(GoldParticleId, RaiseOverNode);
 
         void RaiseOverNode(ParticleNode particle) =>

@@ -14,6 +14,12 @@ public partial class GameAIController : BattleComponent
     [Service]
     private readonly TimeListenerManager timers = null!;
 
+    [Service]
+    private readonly Live<GameAIController> live = null!;
+
+    [Service]
+    private readonly Live<BattleScenePanel> hud = null!;
+
     /// <summary>Height, in world units, at which units stand on flat battle ground.</summary>
     public const float ROLE_NODE_POS_Y = 0.1f;
 
@@ -21,8 +27,6 @@ public partial class GameAIController : BattleComponent
 
     /// <summary>Added by the effects to the sound id of an enemy's sound.</summary>
     public const int EnemySoundBase = SoundManager.EnemySoundBase;
-
-    private static GameAIController? m_instance;
 
     /// <summary>Whether the current selection is a hero; the controller's template sets it.</summary>
     public bool m_bIsHero;
@@ -32,11 +36,8 @@ public partial class GameAIController : BattleComponent
     private KV_BufferInfo? m_pBufferInfo;
     private RegionObject? m_currentRegionObject;
 
-    public static GameAIController? Instance
-    {
-        get => m_instance.OrNull();
-        private set => m_instance = value;
-    }
+    /// <summary>The world's living controller, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static GameAIController? Instance => SharedServices.Get<Live<GameAIController>>().Current;
 
     public static int MaximumHeroPower { get; set; }
 
@@ -81,7 +82,7 @@ public partial class GameAIController : BattleComponent
     /// <summary>The last command that <see cref="ActionProcess"/> applied.</summary>
     public E_KV_Action_Type LastActionType => m_actionType;
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     // The shared timers advance with the fixed steps, not with the frames.
     protected override void OnFixedStep() => timers.Update(Clock.Time);
@@ -93,7 +94,7 @@ public partial class GameAIController : BattleComponent
     public void ClearBattleData()
     {
         BattleDataClearing?.Invoke();
-        BattleUIControllerForKit.Instance?.ClearAllObject();
+        hud.Current?.Hud?.ClearAllObject();
         m_projectileDataList?.Clear();
         m_battleMagicList?.Clear();
         arenaController = null;

@@ -82,6 +82,8 @@ internal static class ServiceRoot
             )
         );
         SharedServices.Make(static () => new UIToolesForPim());
+        // UI: the living panel of widgets anchored to the scene, whose HUD makes the bars and floating texts.
+        MakeLive<BattleScenePanel>();
         // Home: the living layout editor and build queue, which the base's screens open and close.
         MakeLive<BuildEditControl>();
         MakeLive<BuildManagerPanel>();
@@ -101,6 +103,10 @@ internal static class ServiceRoot
         // destroys.
         MakeLive<GameFrameSyn>();
         MakeLive<BattleServer>();
+        // Battle: the living controller that shows what the engine decides, and the hero's stick, which the battle's
+        // screens make and a reset destroys.
+        MakeLive<GameAIController>();
+        MakeLive<JoyStickDragObject>();
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(static () => new ConsortiaLogic());
         // World: the living HUD over the map, which the world's scenes open and close.

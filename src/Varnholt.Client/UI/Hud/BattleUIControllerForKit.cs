@@ -27,8 +27,11 @@ public sealed partial class BattleUIControllerForKit
             services
         );
 
-    /// <summary>None until the <see cref="BattleScenePanel"/> exists.</summary>
-    public static BattleUIControllerForKit? Instance => BattleScenePanel.Instance?.Hud;
+    /// <summary>
+    /// The HUD of the world's living <see cref="BattleScenePanel"/>, for the scripts; none until the panel exists. Code
+    /// is handed the world's <see cref="Live{T}"/> of the panel and asks it for <see cref="BattleScenePanel.Hud"/>.
+    /// </summary>
+    public static BattleUIControllerForKit? Instance => SharedServices.Get<Live<BattleScenePanel>>().Current?.Hud;
 
     /// <summary>Whether the containers that it fills are still there.</summary>
     internal bool IsLive => m_hpContainer.IsAlive();

@@ -22,9 +22,9 @@ public sealed class LookupTests
         ["Assets"] = 38,
         ["Script"] = 33,
         ["Scene"] = 102,
-        ["UI"] = 99,
+        ["UI"] = 98,
         ["Home"] = 95,
-        ["Battle"] = 289,
+        ["Battle"] = 285,
         ["World"] = 53,
         ["Features"] = 330,
     };

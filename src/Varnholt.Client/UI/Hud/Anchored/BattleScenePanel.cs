@@ -11,11 +11,8 @@ public sealed class BattleScenePanel : PanelLogic, INodeHud
     /// <summary>Where among the widgets clouds are drawn.</summary>
     public SortingWidget? ForCloudRender;
 
-    public static BattleScenePanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static BattleScenePanel? Instance => SharedServices.Get<Live<BattleScenePanel>>().Current;
 
     private BattleUIControllerForKit? hud;
 
@@ -31,13 +28,16 @@ public sealed class BattleScenePanel : PanelLogic, INodeHud
     [Service]
     private readonly GoPosi3dTo2dHelper anchored = null!;
 
+    [Service]
+    private readonly Live<BattleScenePanel> live = null!;
+
     /// <summary>Holds the icons, timers and names over buildings and heroes.</summary>
     public Widget? BuildIconContainer { get; private set; }
 
     protected override void OnWake()
     {
         bDontDestroy = true;
-        Instance = this;
+        live.Enter(this);
         var parent = HpProgressContainer?.Transform.Parent ?? Transform;
         BuildIconContainer = UITree.AddChild<Widget>(parent.SceneObject, nameof(BuildIconContainer));
         game.Hold<INodeHud>(this);
