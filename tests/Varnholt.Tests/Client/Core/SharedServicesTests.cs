@@ -89,7 +89,9 @@ public sealed class SharedServicesTests : EngineTest
     public void EachFixedNameAnswersTheInstanceThatTheRootMade()
     {
         var named = 0;
-        foreach (var type in SharedServices.Made.ToList())
+        // A holder of a living component has no fixed name of its own: the component's answers the one that lives.
+        var services = SharedServices.Made.Where(made => !IsLiveHolder(made)).ToList();
+        foreach (var type in services)
         {
             if (FixedName(type) is not { } fixedName)
                 continue;
@@ -98,7 +100,7 @@ public sealed class SharedServicesTests : EngineTest
             GameLoop.Reset();
             Assert.Same(Service(type), fixedName());
         }
-        Assert.True(named > SharedServices.Made.Count / 2, $"Only {named} services have a fixed name.");
+        Assert.True(named > services.Count / 2, $"Only {named} services have a fixed name.");
     }
 
     /// <summary>The scripts store their formulas' variables once: a reset, as a return to the login makes, keeps them.</summary>
@@ -248,6 +250,9 @@ public sealed class SharedServicesTests : EngineTest
 
     private static object Service(Type type) =>
         typeof(SharedServices).GetMethod(nameof(SharedServices.Get))!.MakeGenericMethod(type).Invoke(null, null)!;
+
+    private static bool IsLiveHolder(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Live<>);
 
     /// <summary>The type's static <c>Instance</c>, <c>getInstance()</c>, <c>GetInstance()</c> or <c>Instance()</c>.</summary>
     private static Func<object>? FixedName(Type type)
