@@ -84,6 +84,10 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new UIToolesForPim());
         // UI: the living panel of widgets anchored to the scene, whose HUD makes the bars and floating texts.
         MakeLive<BattleScenePanel>();
+        // UI: the living loading screen, video player and panels' 3D stage, which the scenes make and a reset destroys.
+        MakeLive<Loading>();
+        MakeLive<VideoPlayerController>();
+        MakeLive<UICommonFrameAnimHelp>();
         // Home: the living layout editor and build queue, which the base's screens open and close.
         MakeLive<BuildEditControl>();
         MakeLive<BuildManagerPanel>();

@@ -8,8 +8,6 @@ public sealed partial class UICommonFrameAnimHelp : Component
 {
     private const string StagePath = "Assets/GameData/Ui/Common/Frames/CommonFrameAnimWdt.prefab";
 
-    private static UICommonFrameAnimHelp? m_pInstance;
-
     public bool IsShowTestUI = true;
     public bool IsAutoRotationHero;
 
@@ -25,12 +23,22 @@ public sealed partial class UICommonFrameAnimHelp : Component
     private Transform? m_pOtherModelContainer;
     private Stopwatch? m_pStopwatch;
 
-    public static UICommonFrameAnimHelp Instance =>
-        m_pInstance = m_pInstance.OrNull() ?? UIToolsHelp.UICustomHelpObj.AddComponent<UICommonFrameAnimHelp>();
+    /// <summary>The world's stage, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static UICommonFrameAnimHelp Instance => Of(SharedServices.Get<Live<UICommonFrameAnimHelp>>());
 
     public bool IsShowCommonFrame { get; private set; }
     public bool IsAutoingRotation { get; private set; }
     public string m_strHeroLoadingTime { get; private set; } = "";
+
+    /// <summary>The stage that lives in the world, made on the UI's helper object the first time that one is asked for.</summary>
+    internal static UICommonFrameAnimHelp Of(Live<UICommonFrameAnimHelp> stage)
+    {
+        if (stage.Current is { } living)
+            return living;
+        var made = UIToolsHelp.UICustomHelpObj.AddComponent<UICommonFrameAnimHelp>();
+        stage.Enter(made);
+        return made;
+    }
 
     /// <summary>The callback runs even when the stage cannot be loaded.</summary>
     [NotScriptable]

@@ -24,11 +24,14 @@ public sealed partial class Loading : Component
     [Service]
     private readonly GlobalSetting settings = null!;
 
-    public static Loading? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    [Service]
+    private readonly Live<Loading> live = null!;
+
+    [Service]
+    private readonly Live<VideoPlayerController> video = null!;
+
+    /// <summary>The world's living loading screen, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static Loading? Instance => SharedServices.Get<Live<Loading>>().Current;
 
     public LoadingStyle style { get; private set; } = LoadingStyle.Normal;
     public bool Cinematicing { get; private set; }
@@ -105,14 +108,14 @@ public sealed partial class Loading : Component
         (m_sceneData, m_bShow, m_texId, m_fDelay) = (null, false, 0, 0);
         DestroyCinematic();
         if (game.GetPreState() == EGameState.LOGIN)
-            VideoPlayerController.Instance?.Stop(LoginVideoId);
+            video.Current?.Stop(LoginVideoId);
         if (game.GetState() == EGameState.HOMELAND)
             UIToolsHelp.FunDataToLua("g_MainLogic", "ShowBackHomeUI");
     }
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         Lifetime.KeepAcrossScenes(SceneObject);
         CinematicEffect.OnStartOver = OnLoadingBegin;
         CinematicEffect.OnEndOver = OnLoadingEnd;

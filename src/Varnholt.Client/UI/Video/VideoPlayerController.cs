@@ -20,6 +20,9 @@ public sealed partial class VideoPlayerController : Component
     [Service]
     private readonly AssetDataManager tables = null!;
 
+    [Service]
+    private readonly Live<VideoPlayerController> live = null!;
+
     private VideoBackEnd? backEnd;
     private VideoPanel? panel;
     private EStatus m_eStatus = EStatus.Stop;
@@ -55,11 +58,8 @@ public sealed partial class VideoPlayerController : Component
         Resume,
     }
 
-    public static VideoPlayerController? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living player, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static VideoPlayerController? Instance => SharedServices.Get<Live<VideoPlayerController>>().Current;
 
     /// <summary>Runs whenever a video begins to show frames.</summary>
     public static Action? OnStart { get; set; }
@@ -145,8 +145,8 @@ public sealed partial class VideoPlayerController : Component
 
     protected override void OnWake()
     {
-        Lifetime.Destroy(Instance?.SceneObject);
-        Instance = this;
+        Lifetime.Destroy(live.Current?.SceneObject);
+        live.Enter(this);
         SceneObject.Name = "_VideoController";
         Lifetime.KeepAcrossScenes(SceneObject);
     }

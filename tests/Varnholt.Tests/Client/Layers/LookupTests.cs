@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 38,
         ["Script"] = 33,
         ["Scene"] = 102,
-        ["UI"] = 98,
+        ["UI"] = 97,
         ["Home"] = 95,
         ["Battle"] = 285,
         ["World"] = 53,
