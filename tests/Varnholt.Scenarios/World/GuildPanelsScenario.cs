@@ -194,7 +194,7 @@ internal static class GuildPanelsScenario
         await OpenFromGuildMenu(game, "NobilityBtn");
         await game.UntilShown(panel + "/Nobility2/BG");
         Assert.Equal(["Ranks", "Chronicle"], game.AssertTabsNamed(panel + "/TagPage_1"));
-        var nobility = ConsortiaNobilityControl.Instance!;
+        var nobility = SceneObject.FindComponent<ConsortiaNobilityControl>()!;
         var table = NobilityForLua.Nobility_Data!;
         // The rank marked as his is the one that his fields' score earns on the server, Squire for none.
         uint score;

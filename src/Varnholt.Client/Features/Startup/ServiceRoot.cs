@@ -149,6 +149,19 @@ internal static class ServiceRoot
             )
         );
         SharedServices.Make(() => new GameGuildSyn(wars, SharedServices.Get<BattleEngine.BattleDelegate>()));
+        // Features: the living army and guild panels, which the world map's answers, the player's numbers and the
+        // scripts reach while they are open.
+        MakeLive<ArmyListPanel>();
+        MakeLive<ArmyEditPanel>();
+        MakeLive<CreateArmyPanel>();
+        MakeLive<ReplenishFighterPanel>();
+        MakeLive<SelectArmyPanel>();
+        MakeLive<DispatchArmyPanel>();
+        MakeLive<DispatchInfoPanel>();
+        MakeLive<GarrisonArmyPanel>();
+        MakeLive<AllFieldInfoPanel>();
+        MakeLive<WarInfoPanel>();
+        MakeLive<ConsortiaGiftPanel>();
     }
 
     // The holder of a component that the scenes make and destroy while the world lasts: made with the world, entered

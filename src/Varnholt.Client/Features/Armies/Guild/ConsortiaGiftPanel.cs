@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>The shell of the guild gift list: rows can be added, and a row's delete button removes it.</summary>
 public sealed class ConsortiaGiftPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<ConsortiaGiftPanel> live = null!;
+
     public const string PanelName = "ConsortiaGiftPanel";
     private const string RowTemplate = "GiftItem";
 
@@ -11,11 +14,8 @@ public sealed class ConsortiaGiftPanel : PanelLogic
     private ScrollView? m_GiftScrollView;
     private GridLayout? m_Grid;
 
-    public static ConsortiaGiftPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ConsortiaGiftPanel? Instance => SharedServices.Get<Live<ConsortiaGiftPanel>>().Current;
 
     /// <summary>The rows' grid while the panel is open.</summary>
     public GridLayout? Grid => m_Grid.OrNull();
@@ -23,7 +23,7 @@ public sealed class ConsortiaGiftPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()

@@ -67,18 +67,11 @@ public sealed partial class ConsortiaNobilityControl : PanelLogic
     private GridLayout? m_privilegeGrid;
     private Label? m_scoreLabel;
 
-    public static ConsortiaNobilityControl? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     private static AssetData_Nobility? Table => NobilityForLua.Nobility_Data;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
         if (CommonFrameBigPanel is null)
             return;
         var frame = UITree.AddCopy(SceneObject, CommonFrameBigPanel);

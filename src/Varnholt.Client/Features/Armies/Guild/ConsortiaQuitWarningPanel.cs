@@ -19,18 +19,6 @@ public sealed class ConsortiaQuitWarningPanel : PanelLogic
     private readonly Dictionary<string, SceneObject> m_allAddNode = [];
     private readonly Dictionary<string, GridLayout> m_allGrid = [];
 
-    public static ConsortiaQuitWarningPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
-    protected override void OnWake()
-    {
-        base.OnWake();
-        Instance = this;
-    }
-
     protected override void OnOpen()
     {
         var frame = Transform.Part<UICustomCommonFrameHelp>("CommonFrameSmallPanel");

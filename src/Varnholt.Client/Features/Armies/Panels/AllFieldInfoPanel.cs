@@ -8,6 +8,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class AllFieldInfoPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<AllFieldInfoPanel> live = null!;
+
     public const string PanelName = "AllFieldInfoPanel";
     private const int TitleText = 62136;
     private const int HelpText = 62151;
@@ -48,21 +51,18 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
     private int m_fieldId;
     private LuaTable? m_frame;
 
-    public static AllFieldInfoPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static AllFieldInfoPanel? Instance => SharedServices.Get<Live<AllFieldInfoPanel>>().Current;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_allSelectId.Clear();
         for (var level = 0; level < m_topFieldLevel; level++)
             m_allSelectId.Add(level);
@@ -216,6 +216,6 @@ public sealed partial class AllFieldInfoPanel : PanelLogic
         m_allFieldList.Clear();
         m_allTimeList.Clear();
         m_haveLevelList.Clear();
-        Instance = null;
+        live.Leave(this);
     }
 }

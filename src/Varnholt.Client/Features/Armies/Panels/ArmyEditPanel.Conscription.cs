@@ -201,7 +201,7 @@ public sealed partial class ArmyEditPanel
     /// </summary>
     private void EditChangeNum()
     {
-        if (Instance != this)
+        if (live.Current != this)
             return;
         (m_conscriptRed, m_conscriptYellow, m_conscriptBlue, m_conscriptGreen) = (0, 0, 0, 0);
         var (most, running, visible) = (0, false, false);

@@ -8,6 +8,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class ArmyEditPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<ArmyEditPanel> live = null!;
+
     public const string PanelName = "ArmyEditPanel";
     private const int TitleText = 62118;
 
@@ -57,11 +60,8 @@ public sealed partial class ArmyEditPanel : PanelLogic
     private SceneObject? m_heroCellTemplate;
     private SceneObject? m_soldierCellTemplate;
 
-    public static ArmyEditPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ArmyEditPanel? Instance => SharedServices.Get<Live<ArmyEditPanel>>().Current;
 
     private static List<ConsoritiaFormation> Armies => ConsortiaModuleForLua.GetAllConsoritiaFormation();
 
@@ -70,12 +70,12 @@ public sealed partial class ArmyEditPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_pThisTransform = Transform;
         m_allSoldierList = GetLuaFuncHelp.GetSoldierList();
         m_allHeroList = GetLuaFuncHelp.GetHeroList();
@@ -143,7 +143,7 @@ public sealed partial class ArmyEditPanel : PanelLogic
         (m_allSoldierList, m_allHeroList, m_commonFrameBigPanelTB) = (null, null, null);
         m_selectContainer = null;
         m_curConsoritiaFormation = null;
-        Instance = null;
+        live.Leave(this);
     }
 
     /// <summary>With a comma between each three digits, as <see cref="Number"/> writes them.</summary>

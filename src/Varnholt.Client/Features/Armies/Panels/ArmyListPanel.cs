@@ -9,6 +9,9 @@ namespace Varnholt.Client;
 [WorldHudButton(PanelName, "RightBottomWdt/BtnSoldierbg")]
 public sealed partial class ArmyListPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<ArmyListPanel> live = null!;
+
     public const string PanelName = "ArmyListPanel";
     private const int TitleText = 62117;
 
@@ -39,21 +42,18 @@ public sealed partial class ArmyListPanel : PanelLogic
     private SceneObject? m_lockTemplate;
     private SceneObject? m_lockRow;
 
-    public static ArmyListPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ArmyListPanel? Instance => SharedServices.Get<Live<ArmyListPanel>>().Current;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_pThisTransform = Transform;
         _reliveCredit = ReliveCredit(tables);
         ConsortiaLogic.selectBattleState = ConsortiaLogic.E_SelectBattleState.None;
@@ -184,6 +184,6 @@ public sealed partial class ArmyListPanel : PanelLogic
         m_commonFrameBigPanelTB = null;
         m_curSelectTitle = null;
         m_lockRow = null;
-        Instance = null;
+        live.Leave(this);
     }
 }

@@ -10,18 +10,6 @@ public sealed class BuyReadySoldierPanel : PanelLogic
 
     private Transform? m_pThisTransform;
 
-    public static BuyReadySoldierPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
-    protected override void OnWake()
-    {
-        base.OnWake();
-        Instance = this;
-    }
-
     protected override void OnOpen()
     {
         m_pThisTransform = Transform;

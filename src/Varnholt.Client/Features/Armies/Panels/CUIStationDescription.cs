@@ -33,19 +33,12 @@ public sealed class CUIStationDescription : PanelLogic
         public SceneObject? ShadeBg;
     }
 
-    public static CUIStationDescription? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     private AllObj m_obj = new();
     private bool m_isBuilt;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
         var table = Transform.Part("GameObjects").Part("Table");
         m_obj = new AllObj
         {

@@ -9,6 +9,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class CreateArmyPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<CreateArmyPanel> live = null!;
+
     public const string PanelName = "CreateArmyPanel";
     private const int TitleText = 62050;
     private const int ConscriptText = 62044;
@@ -45,18 +48,15 @@ public sealed partial class CreateArmyPanel : PanelLogic
     private ScrollView? m_selectListUIScrollView;
     private Transform? m_pThisTransform;
 
-    public static CreateArmyPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static CreateArmyPanel? Instance => SharedServices.Get<Live<CreateArmyPanel>>().Current;
 
     private static List<ConsoritiaFormation> Armies => ConsortiaModuleForLua.GetAllConsoritiaFormation();
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()

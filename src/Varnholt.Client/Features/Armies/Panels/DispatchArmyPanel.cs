@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class DispatchArmyPanel : CellAimingPanel
 {
+    [Service]
+    private readonly Live<DispatchArmyPanel> live = null!;
+
     public const string PanelName = "DispatchArmyPanel";
 
     [Service]
@@ -28,23 +31,20 @@ public sealed partial class DispatchArmyPanel : CellAimingPanel
     private Transform? m_listHint;
     private TimeListenerHandler? m_showSelect;
 
-    public static DispatchArmyPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static DispatchArmyPanel? Instance => SharedServices.Get<Live<DispatchArmyPanel>>().Current;
 
     private static ConsortiaLogic.E_SelectBattleState Action => ConsortiaLogic.selectBattleState;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         TakeAim();
         OnOpenInternal();
     }
@@ -56,7 +56,7 @@ public sealed partial class DispatchArmyPanel : CellAimingPanel
         m_allHeroContainer.Clear();
         m_allHeroDeathRevivalInfo.Clear();
         m_conscriptFinishTime = 0;
-        Instance = null;
+        live.Leave(this);
     }
 
     protected override void OnFrame()

@@ -7,6 +7,9 @@ namespace Varnholt.Client;
 [WorldHudButton(PanelName, "RightTopWdt/TroopInfoWdt")]
 public sealed partial class DispatchInfoPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<DispatchInfoPanel> live = null!;
+
     public const string PanelName = "DispatchInfoPanel";
     private const int TitleText = 62056;
     private const int HelpText = 62149;
@@ -27,21 +30,18 @@ public sealed partial class DispatchInfoPanel : PanelLogic
     private LuaTable? m_frame;
 
     /// <summary>Stays set after closing: callers test that the panel still shows.</summary>
-    public static DispatchInfoPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static DispatchInfoPanel? Instance => SharedServices.Get<Live<DispatchInfoPanel>>().Current;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_changeTime = new SecondTicker();
         m_frame = ArmyFrame.Add(this, TitleText, onCloseClick);
         CommonFrameHelp?.SetType1();

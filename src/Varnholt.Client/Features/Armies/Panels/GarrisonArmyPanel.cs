@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class GarrisonArmyPanel : CellAimingPanel
 {
+    [Service]
+    private readonly Live<GarrisonArmyPanel> live = null!;
+
     public const string PanelName = "GarrisonArmyPanel";
     private const int TitleText = 62054;
     private const int ChooseText = 62053;
@@ -30,27 +33,24 @@ public sealed partial class GarrisonArmyPanel : CellAimingPanel
     private LuaTable? m_frame;
     private Transform? m_matter;
 
-    public static GarrisonArmyPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static GarrisonArmyPanel? Instance => SharedServices.Get<Live<GarrisonArmyPanel>>().Current;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         TakeAim();
         m_garrison_Troops = [];
         // Another guild's field takes no garrison of ours.
         if (judgeIsNoOtherConsortia())
         {
-            Instance = null;
+            live.Leave(this);
             return;
         }
         BuildLayout();
@@ -68,7 +68,7 @@ public sealed partial class GarrisonArmyPanel : CellAimingPanel
         m_garrison_Troops = [];
         m_frame?.Dispose();
         m_frame = null;
-        Instance = null;
+        live.Leave(this);
     }
 
     /// <summary>On a field of another guild the panel hides itself and answers true.</summary>

@@ -8,6 +8,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed class ReplenishFighterPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<ReplenishFighterPanel> live = null!;
+
     public const string PanelName = "ReplenishFighterPanel";
     private const string ReserveKey = "IsUseReady";
     private const int Barracks = 10;
@@ -43,21 +46,18 @@ public sealed class ReplenishFighterPanel : PanelLogic
     private int m_isUseReady;
     private Transform? m_matter;
 
-    public static ReplenishFighterPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ReplenishFighterPanel? Instance => SharedServices.Get<Live<ReplenishFighterPanel>>().Current;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_isUseReady = LuaHelp.GetSettingInfo(SettingKey()) is var stored and not -1 ? stored : 0;
         BuildLayout();
         refreshReadySelect();
@@ -69,7 +69,7 @@ public sealed class ReplenishFighterPanel : PanelLogic
     {
         Array.Clear(m_costs);
         m_plainColours.Clear();
-        Instance = null;
+        live.Leave(this);
     }
 
     private string SettingKey() => ReserveKey + players.mySelfUserID.ToString(CultureInfo.InvariantCulture);

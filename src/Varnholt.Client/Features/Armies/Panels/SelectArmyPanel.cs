@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class SelectArmyPanel : CellAimingPanel
 {
+    [Service]
+    private readonly Live<SelectArmyPanel> live = null!;
+
     public const string PanelName = "SelectArmyPanel";
     private const int TitleText = 62049;
     private const int MovePointsText = 2526;
@@ -23,23 +26,20 @@ public sealed partial class SelectArmyPanel : CellAimingPanel
     private Transform? m_matter;
     private Transform? m_grid;
 
-    public static SelectArmyPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static SelectArmyPanel? Instance => SharedServices.Get<Live<SelectArmyPanel>>().Current;
 
     private static ConsortiaLogic.E_SelectBattleState Action => ConsortiaLogic.selectBattleState;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         TakeAim();
         BuildLayout();
         AddCards();
@@ -52,7 +52,7 @@ public sealed partial class SelectArmyPanel : CellAimingPanel
         m_allAddTime.Clear();
         m_frame?.Dispose();
         m_frame = null;
-        Instance = null;
+        live.Leave(this);
     }
 
     private void BuildLayout()

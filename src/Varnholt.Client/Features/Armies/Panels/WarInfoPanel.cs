@@ -8,6 +8,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed class WarInfoPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<WarInfoPanel> live = null!;
+
     public const string PanelName = "WarInfoPanel";
     private const int TitleText = 58441;
     private const int NoFightText = 58572;
@@ -29,21 +32,18 @@ public sealed class WarInfoPanel : PanelLogic
     private Label? m_pointLabel;
     private LuaTable? m_frame;
 
-    public static WarInfoPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static WarInfoPanel? Instance => SharedServices.Get<Live<WarInfoPanel>>().Current;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_selectId = -1;
         m_frame = ArmyFrame.Add(this, TitleText, onCloseClick);
         CommonFrameHelp?.SetType1();
@@ -228,6 +228,6 @@ public sealed class WarInfoPanel : PanelLogic
         m_allArmyList.Clear();
         m_allShowTimeList.Clear();
         m_oneArmyContainer = null;
-        Instance = null;
+        live.Leave(this);
     }
 }
