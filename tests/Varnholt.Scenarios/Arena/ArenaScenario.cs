@@ -30,7 +30,7 @@ internal static partial class ArenaScenario
         await game.Tap("ArenaMatchPanel/RewardGroup/Icon");
         await game.UntilShown(Countdown);
         Assert.Matches("^Ends in [0-9]+d [0-9]+h [0-9]+m$", game.Text(Countdown));
-        ArenaSeasonRewardPanel.Instance!.UpdateRewardTime(90_061);
+        game.Find<ArenaSeasonRewardPanel>("ArenaSeasonRewardPanel").UpdateRewardTime(90_061);
         Assert.Equal("Ends in 1d 1h 1m", game.Text(Countdown));
         await game.Press(Key.Escape);
         await game.UntilHidden(Countdown);

@@ -82,12 +82,12 @@ internal static class RewardsScenario
         Assert.Equal(gold + 1000, veteran.Values[PlayerValue.Money]);
 
         // Nor on a page opened after the reward was taken, when the state comes again as at a login.
-        var page = EightDayControl.Instance;
+        var page = game.Find<EightDayControl>($"{Bonus}/EightDayPage");
         await game.Tap($"{Bonus}/CloseBtn");
         await game.UntilHidden($"{Bonus}/EightDayPage");
         await game.Tap("MainPanel/Bonus");
         await game.UntilShown($"{Bonus}/EightDayPage/Btn_2");
-        Assert.NotSame(page, EightDayControl.Instance);
+        Assert.NotSame(page, game.Find<EightDayControl>($"{Bonus}/EightDayPage"));
         lock (game.Server.Realm.Gate)
             game.Server.Game.Feature<EightDayFeature>().SendPlayerData(game.Server.Game.SessionOf(Accounts.Veteran)!);
         LuaSystem.RunScript("ModuleTask:MSG_REQUEST_LOGIN_REWARD()");

@@ -19,10 +19,11 @@ public partial class NewArenaController : DungeonBattleController
     private const ushort FightsByItself = 1;
     private const string BattleScript = "g_BattleNewLogic";
 
-    private static NewArenaController? instance;
-
     [Service]
     private readonly ArenaManager arenas = null!;
+
+    [Service]
+    private readonly Live<NewArenaController> live = null!;
 
     private readonly Dictionary<byte, SceneObject> m_gridList = [];
     private ArenaPlaceAreaInfo m_selfAreaInfo = new();
@@ -44,8 +45,8 @@ public partial class NewArenaController : DungeonBattleController
     private bool m_bIsOverOnUI;
     private SceneObject? m_selfGridObj;
 
-    /// <summary>The live controller; it stays set after its scene is gone.</summary>
-    public static new NewArenaController? Instance => instance.OrNull();
+    /// <summary>The world's living controller, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static new NewArenaController? Instance => SharedServices.Get<Live<NewArenaController>>().Current;
 
     /// <summary>The room has begun the fight.</summary>
     public bool IsBattleStart => m_bIsBattleStart;
@@ -62,7 +63,7 @@ public partial class NewArenaController : DungeonBattleController
     protected override void OnWake()
     {
         base.OnWake();
-        instance = this;
+        live.Enter(this);
         // The room may have announced the deploy areas while the scene loaded; their marker could not show then.
         arenas.AddValidAreaAfterLoadSceneComplete();
     }

@@ -15,6 +15,9 @@ public enum E_GuildBattleReportType
 /// </summary>
 public sealed partial class GuildWarReplayer : Component
 {
+    [Service]
+    private readonly Live<GuildWarReplayer> live = null!;
+
     /// <summary>The only record version that is played.</summary>
     public const short VersionNum = 3;
 
@@ -36,11 +39,8 @@ public sealed partial class GuildWarReplayer : Component
     private bool isEndField;
     private HttpTransfer? download;
 
-    public static GuildWarReplayer? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static GuildWarReplayer? Instance => SharedServices.Get<Live<GuildWarReplayer>>().Current;
 
     /// <summary>Seconds of game time between two logic frames of a playback.</summary>
     public float LogicRunInterval = 1;
@@ -136,7 +136,7 @@ public sealed partial class GuildWarReplayer : Component
     /// <summary>A live battle starts: the playback stops, and its engine battle goes with it.</summary>
     public void OnRealBattleStart() => StopPlayback();
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     protected override void OnDestroyed() => StopPlayback();
 

@@ -7,6 +7,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class ItemShopPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<ItemShopPanel> live = null!;
+
     private const string ScreenName = "ItemShopPanel";
 
     /// <summary>How the shop opens next, which the scripts may set before they show it.</summary>
@@ -52,11 +55,8 @@ public sealed partial class ItemShopPanel : PanelLogic
     /// <summary>The stone that a stone shop opens on.</summary>
     public static E_CostResType ItemType { get; set; }
 
-    public static ItemShopPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ItemShopPanel? Instance => SharedServices.Get<Live<ItemShopPanel>>().Current;
 
     internal static List<long> KeepTargets(E_ItemShopType kind, List<long>? given) =>
         kind switch
@@ -68,7 +68,7 @@ public sealed partial class ItemShopPanel : PanelLogic
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_eCurOpenItemType = ItemShopType;
         m_eCurItemEffectType = E_ItemEffectType.ItemPack;
         switch (m_eCurOpenItemType)
@@ -175,7 +175,7 @@ public sealed partial class ItemShopPanel : PanelLogic
 
     protected override void OnClose()
     {
-        Instance = null;
+        live.Leave(this);
         m_pTransform = null;
         m_pCustomTagPageHelp = null;
         (m_scItemIcon, m_scItemSlider, m_scItemSliderLabel, m_pItemGrid, m_scItemGrid) = (null, null, null, null, null);

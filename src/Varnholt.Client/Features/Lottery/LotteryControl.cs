@@ -7,6 +7,9 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed partial class LotteryControl : Component
 {
+    [Service]
+    private readonly Live<LotteryControl> live = null!;
+
     private const int FreeDrawText = 60650;
     private const int TitleText = 60651;
     private const int RefreshText = 60652;
@@ -55,10 +58,21 @@ public sealed partial class LotteryControl : Component
     private bool startStop;
     private float p;
 
+    /// <summary>
+    /// The world's living wheel, for the scripts, which may also let it go; code is handed the world's
+    /// <see cref="Live{T}"/> of it.
+    /// </summary>
     public static LotteryControl? Instance
     {
-        get => field.OrNull();
-        set;
+        get => SharedServices.Get<Live<LotteryControl>>().Current;
+        set
+        {
+            var wheel = SharedServices.Get<Live<LotteryControl>>();
+            if (value is not null)
+                wheel.Enter(value);
+            else if (wheel.Current is { } current)
+                wheel.Leave(current);
+        }
     }
 
     /// <summary>One prize cell of the rim.</summary>
@@ -80,7 +94,7 @@ public sealed partial class LotteryControl : Component
     internal bool IsDrawing => StartDrawing;
     internal int StopPosition => beginStopId;
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     protected override void OnFirstFrame()
     {

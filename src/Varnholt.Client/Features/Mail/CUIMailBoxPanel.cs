@@ -6,6 +6,27 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class CUIMailBoxPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<CUIMailBoxPanel> live = null!;
+
+    [Service]
+    private readonly Live<CUIMailBoxForSystem> systemTab = null!;
+
+    [Service]
+    private readonly Live<CUIMailBoxForPillage> pillageTab = null!;
+
+    [Service]
+    private readonly Live<CUIMailBoxForGuild> guildTab = null!;
+
+    [Service]
+    private readonly Live<CUIMailBoxForGuildCollection> collectionTab = null!;
+
+    [Service]
+    private readonly Live<CUIMailBoxForMonster> monsterTab = null!;
+
+    [Service]
+    private readonly Live<CUIMailBoxForFavorites> favoritesTab = null!;
+
     public const string PanelName = "UIMailBoxPanel";
 
     /// <summary>The tabs; a tag is also the tab's place on the bar and the index of its unread counter.</summary>
@@ -84,11 +105,8 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     private string m_ReportName = "";
     private bool m_isOpenSec;
 
-    public static CUIMailBoxPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static CUIMailBoxPanel? Instance => SharedServices.Get<Live<CUIMailBoxPanel>>().Current;
 
     /// <summary>The tab shown last; it outlives the panel.</summary>
     public static MAILBOXTAG m_NowOpenTag { get; private set; } = MAILBOXTAG.TAG_SYSTEAM;
@@ -102,7 +120,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     protected override void OnWake()
     {
         mailbox.m_IsOpenMailBox = true;
-        Instance = this;
+        live.Enter(this);
         GameObjContainers = Util.Child(Transform, "GameObjContainers/Table")?.Transform;
         for (var tag = 1; tag <= MailBoxLogic.MAILBOX_MAXTAG_NUM; tag++)
             m_tagContainer[tag] = Ctrl(ContainerPlaces[tag - 1]);
@@ -156,7 +174,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
 
     public void wantOpenTag(int tag)
     {
-        CUIMailBoxForFavorites.Instance?.ClearPanel();
+        favoritesTab.Current?.ClearPanel();
         m_pGuildReportContainer?.SceneObject.SetActive(false);
         if (tag is < 1 or > MailBoxLogic.MAILBOX_MAXTAG_NUM)
             return;
@@ -183,25 +201,25 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
         {
             case MAILBOXTAG.TAG_SYSTEAM:
                 mailbox.biaozhi = 1;
-                if (CUIMailBoxForSystem.Instance is { HasRows: true } system)
+                if (systemTab.Current is { HasRows: true } system)
                     system.ChooseItem(system.ChooseRealIndex);
-                CUIMailBoxForSystem.Instance?.UpdateListItem();
+                systemTab.Current?.UpdateListItem();
                 break;
             case MAILBOXTAG.TAG_PILLAge:
                 SetCountedTitle(PillageTitle, mailbox.m_PILLAGE_Mail_List.Count, Capacity);
                 break;
             case MAILBOXTAG.TAG_GUILD:
-                CUIMailBoxForGuild.Instance?.UpdateList(true);
+                guildTab.Current?.UpdateList(true);
                 break;
             case MAILBOXTAG.TAG_GUILDCOLLECT:
                 SetCountedTitle(GuildCollectTitle, mailbox.m_GUILDCOLLECTION_Mail_List.Count, Capacity);
                 break;
             case MAILBOXTAG.TAG_GUILDFIGHTWILD:
-                CUIMailBoxForMonster.Instance?.UpdateList(true);
+                monsterTab.Current?.UpdateList(true);
                 break;
             case MAILBOXTAG.TAG_COLLECTION:
-                CUIMailBoxForFavorites.Instance?.SetChoose();
-                CUIMailBoxForFavorites.Instance?.ShowList();
+                favoritesTab.Current?.SetChoose();
+                favoritesTab.Current?.ShowList();
                 break;
         }
     }
@@ -277,11 +295,11 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
         mailbox.onUpdateGuildItem = null;
         mailbox.onUpdateGuildColectItem = null;
         mailbox.onUpdateGuildMonsterrItem = null;
-        CUIMailBoxForFavorites.Instance?.onClose();
-        CUIMailBoxForPillage.Instance?.onClose();
-        CUIMailBoxForSystem.Instance?.onClose();
-        CUIMailBoxForGuild.Instance?.onClose();
-        CUIMailBoxForGuildCollection.Instance?.onClose();
+        favoritesTab.Current?.onClose();
+        pillageTab.Current?.onClose();
+        systemTab.Current?.onClose();
+        guildTab.Current?.onClose();
+        collectionTab.Current?.onClose();
         StopTextFetches();
         TipFunctionPanel.ShowWait(false);
         mailbox.UpdateBadge();
@@ -291,7 +309,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
         mailbox.Save_Dictionary();
         mailbox.m_IsOpenMailBox = false;
         mailbox.ReHandlingMail();
-        Instance = null;
+        live.Leave(this);
     }
 
     private SceneObject? Ctrl(int place) => vecCtrl.ElementAtOrDefault(place).OrNull();

@@ -7,6 +7,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class IntergralSeasonPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<IntergralSeasonPanel> live = null!;
+
     public const string PanelName = "IntergralSeasonPanel";
 
     private const int TitleText = 60709;
@@ -67,11 +70,8 @@ public sealed partial class IntergralSeasonPanel : PanelLogic
     private int m_diffFraction;
     private int m_lastTime = -1;
 
-    public static IntergralSeasonPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static IntergralSeasonPanel? Instance => SharedServices.Get<Live<IntergralSeasonPanel>>().Current;
 
     public IReadOnlyList<ItemComponet> Columns => ui_list;
 
@@ -86,7 +86,7 @@ public sealed partial class IntergralSeasonPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
         if (CommonBigFrame.Add(this, TitleText, ReturnMainClick) is { } frame)
         {
             frame.SetType1();
@@ -94,7 +94,7 @@ public sealed partial class IntergralSeasonPanel : PanelLogic
         }
     }
 
-    protected override void OnOpen() => Instance = this;
+    protected override void OnOpen() => live.Enter(this);
 
     protected override void OnFirstFrame()
     {
@@ -164,7 +164,7 @@ public sealed partial class IntergralSeasonPanel : PanelLogic
         m_widgets = null;
         (scrollview, scrollviewH) = (null, null);
         reward_list.Clear();
-        Instance = null;
+        live.Leave(this);
         m_allAddNode.Clear();
     }
 

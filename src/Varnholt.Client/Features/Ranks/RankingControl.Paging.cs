@@ -195,7 +195,7 @@ public sealed partial class RankingControl
             myself_bg?.Transform.Find(name)?.SceneObject.SetActive(false);
         Num_frame?.SetActive(false);
         my_self_bg1?.SetActive(false);
-        RankingTopContainer.Instance?.CleardBord();
+        topThree.Current?.CleardBord();
         ResetMyself();
     }
 }

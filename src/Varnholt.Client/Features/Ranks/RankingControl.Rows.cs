@@ -259,7 +259,7 @@ public sealed partial class RankingControl
         Paint(row, selected_color);
         select_list.Add(row);
         currentTipId = row.RealId;
-        RankingTipControl.Instance?.UpdateBtn(false, 0, 0);
+        tip.Current?.UpdateBtn(false, 0, 0);
         showTip(true);
     }
 
@@ -275,7 +275,7 @@ public sealed partial class RankingControl
 
     private void RefreshPodium()
     {
-        if (u8Type == RankingType.null_Type || RankingTopContainer.Instance is not { } podium)
+        if (u8Type == RankingType.null_Type || topThree.Current is not { } podium)
             return;
         var first = m_pages[(int)u8Type].GetValueOrDefault(1);
         podium.UpdateUI((int)u8Type, PlaceOf(first, 0), PlaceOf(first, 1), PlaceOf(first, 2));

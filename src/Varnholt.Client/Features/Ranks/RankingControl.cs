@@ -9,6 +9,12 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class RankingControl : Component
 {
+    [Service]
+    private readonly Live<RankingTopContainer> topThree = null!;
+
+    [Service]
+    private readonly Live<RankingTipControl> tip = null!;
+
     private const int Kinds = 6;
     private const int PageRows = 20;
     private const int LimitedRows = 100;

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>The pop-up beside a clicked ranking row, for a player or for a guild.</summary>
 public sealed class RankingTipControl : Component
 {
+    [Service]
+    private readonly Live<RankingTipControl> live = null!;
+
     private const int JoinText = 56034;
     private const int SeeText = 58130;
     private const int GuildHeight = 180;
@@ -14,15 +17,9 @@ public sealed class RankingTipControl : Component
     private int userId;
     private int iConsortiaId;
 
-    public static RankingTipControl? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         Normal_ob = Transform.Find("Grid")?.SceneObject;
         Guild_ob = Transform.Find("Guild_Grid")?.SceneObject;
         bg_panel = Transform.Find("bg_panel")?.SceneObject.GetComponent<Widget>();
@@ -55,7 +52,6 @@ public sealed class RankingTipControl : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this)
-            Instance = null;
+        live.Leave(this);
     }
 }

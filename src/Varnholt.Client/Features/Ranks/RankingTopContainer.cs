@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>The podium of the rankings page: the first three of the kind shown, with their heads or banners.</summary>
 public sealed class RankingTopContainer : Component
 {
+    [Service]
+    private readonly Live<RankingTopContainer> live = null!;
+
     private const int GuildKind = 4;
     private const int Places = 3;
 
@@ -22,15 +25,9 @@ public sealed class RankingTopContainer : Component
         public uint u32Banner;
     }
 
-    public static RankingTopContainer? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         for (var place = 0; place < Places; place++)
         {
             var head = Transform.Find($"Head_sp{place + 1}");
@@ -77,7 +74,6 @@ public sealed class RankingTopContainer : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this)
-            Instance = null;
+        live.Leave(this);
     }
 }

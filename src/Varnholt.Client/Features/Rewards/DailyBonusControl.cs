@@ -3,19 +3,19 @@ namespace Varnholt.Client;
 /// <summary>The frame of the daily bonus screen, whose pages are the eight-day reward, the wheel and the tasks.</summary>
 public sealed class DailyBonusControl : Component
 {
+    [Service]
+    private readonly Live<DailyBonusControl> live = null!;
+
     public SceneObject? CommonFrameBigPanel;
     private SceneObject? m_pCommonFrame;
     private UICustomCommonFrameHelp? uicustomcommonframehelp;
 
-    public static DailyBonusControl? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static DailyBonusControl? Instance => SharedServices.Get<Live<DailyBonusControl>>().Current;
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         uicustomcommonframehelp = CommonBigFrame.Copy(SceneObject, CommonFrameBigPanel, out m_pCommonFrame);
         uicustomcommonframehelp?.SetTypeNone();
         uicustomcommonframehelp?.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Type2);

@@ -25,12 +25,6 @@ public sealed class EightDayControl : Component
     private int currentDay = -1;
     private int m_shownTakenFlag;
 
-    public static EightDayControl? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     /// <summary>One day's tile.</summary>
     public sealed class ItemCom
     {
@@ -48,7 +42,6 @@ public sealed class EightDayControl : Component
 
     protected override void OnWake()
     {
-        Instance = this;
         ThemeTaskForLua.EightUpdate = UpdateDataFromServer;
     }
 

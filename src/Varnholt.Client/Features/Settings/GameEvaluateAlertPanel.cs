@@ -15,8 +15,6 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
     /// <summary>By step: the text, if it changes, and the right button's caption.</summary>
     private static readonly (int? Content, int Button)[] StepTexts = [(155, 157), (162, 163), (158, 159), (null, 159)];
 
-    private static GameEvaluateAlertPanel? instance;
-
     [Service]
     private readonly YolGameProperty account = null!;
 
@@ -31,8 +29,6 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
         Apology,
         Comment,
     }
-
-    public static GameEvaluateAlertPanel? Instance => instance.OrNull();
 
     public void UpdatePanelData(Step step)
     {
@@ -60,12 +56,6 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
             Child("StarWdt", $"Star{star}", "Icon").SetActive(star <= stars);
     }
 
-    protected override void OnWake()
-    {
-        base.OnWake();
-        instance = this;
-    }
-
     protected override void OnOpen()
     {
         PointerListener.Of(Child("Frame", "CloseBtn")).Clicked = _ => Dismiss();
@@ -81,7 +71,6 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
 
     protected override void OnClose()
     {
-        instance = null;
         if (!account.IsCacheOrvIdKey(CacheKeyName))
             account.SetOrvidCacheKey(CacheKeyName, "end");
     }

@@ -38,12 +38,6 @@ public sealed partial class GameSetPanel : PanelLogic
     public Transform closePanel = null!;
     public Transform queueBtn = null!;
 
-    public static GameSetPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     private static bool IsOnIPhone => Device.Platform == DevicePlatform.IOS;
 
     /// <summary>Only a phone has a store or game-centre account to log in with or link, as on the login screen.</summary>
@@ -63,7 +57,6 @@ public sealed partial class GameSetPanel : PanelLogic
 
     protected override void OnWake()
     {
-        Instance = this;
         ShowPage(AccountPanel);
         gooleTexture.SetActive(!IsOnIPhone);
         gameCenterTexture.SetActive(IsOnIPhone);
@@ -87,8 +80,6 @@ public sealed partial class GameSetPanel : PanelLogic
 
     protected override void OnDisable() =>
         PlateformInterface.GetInstance()?.OnRespUserProfilesSucc -= OnRespUserProfiles;
-
-    protected override void OnClose() => Instance = null;
 
     private void ShowPage(SceneObject page)
     {

@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// <summary>Lets the player choose another name: the first time for nothing, and then for gems.</summary>
 public sealed class RenamePanel : PanelLogic
 {
+    [Service]
+    private readonly Live<RenamePanel> live = null!;
+
     internal const int LongestName = 14;
     private const int TooLongText = 109;
     private const int NumbersOnlyText = 116;
@@ -35,11 +38,11 @@ public sealed class RenamePanel : PanelLogic
     private long diamondCnt;
     private int RenameCostCredit;
 
-    public static RenamePanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>
+    /// The world's open panel, for the rename's answer, whose handler is registered once a run and so cannot be
+    /// handed the world's <see cref="Live{T}"/> of it.
+    /// </summary>
+    public static RenamePanel? Instance => SharedServices.Get<Live<RenamePanel>>().Current;
 
     public static int GetStringByteLength(string str) => Encoding.UTF8.GetByteCount(str);
 
@@ -87,7 +90,7 @@ public sealed class RenamePanel : PanelLogic
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         var me = players.mySelf;
         (m_isFree, diamondCnt) = (!me.RenameFlag && !PlayerHandle.IsHandle, me.Credit);
         RenameContainerTrue();

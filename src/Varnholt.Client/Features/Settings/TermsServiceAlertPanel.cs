@@ -7,10 +7,6 @@ public sealed class TermsServiceAlertPanel : PanelLogic
     private const int ContentText = 165;
     private const int AcceptText = 167;
 
-    private static TermsServiceAlertPanel? instance;
-
-    public static TermsServiceAlertPanel? Instance => instance.OrNull();
-
     [Service]
     private readonly YolGameProperty account = null!;
 
@@ -36,12 +32,6 @@ public sealed class TermsServiceAlertPanel : PanelLogic
         grid.GetComponent<GridLayout>()?.Reposition();
     }
 
-    protected override void OnWake()
-    {
-        base.OnWake();
-        instance = this;
-    }
-
     protected override void OnOpen()
     {
         SceneObject.Part("CommonFrameSmallPanel", "Frame", "CloseBtn").SetActive(false);
@@ -51,8 +41,6 @@ public sealed class TermsServiceAlertPanel : PanelLogic
         SetTexts(LangHandle.GetText(TitleText), LangHandle.GetText(ContentText), LangHandle.GetText(AcceptText));
         UpdateTermsServiceData();
     }
-
-    protected override void OnClose() => instance = null;
 
     private static void Accept(SceneObject button)
     {

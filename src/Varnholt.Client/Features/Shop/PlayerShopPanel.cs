@@ -7,6 +7,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class PlayerShopPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<PlayerShopPanel> live = null!;
+
     private const string ScreenName = "PlayerShopPanel";
     private const int TitleText = 2001;
     private const int LiveChatText = 5508;
@@ -73,16 +76,13 @@ public sealed partial class PlayerShopPanel : PanelLogic
     /// <summary>The tab to show; it outlives the panel, so the next opening starts there.</summary>
     public static E_PlayerShopType curRechargeShopType { get; set; } = E_PlayerShopType.First;
 
-    public static PlayerShopPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static PlayerShopPanel? Instance => SharedServices.Get<Live<PlayerShopPanel>>().Current;
 
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
@@ -193,7 +193,7 @@ public sealed partial class PlayerShopPanel : PanelLogic
 
     protected override void OnClose()
     {
-        Instance = null;
+        live.Leave(this);
         foreach (
             var registry in (ReadOnlySpan<System.Collections.IDictionary>)
                 [

@@ -3,12 +3,6 @@ namespace Varnholt.Client;
 /// <summary>Lies over a visited base: whose it is, and the way home.</summary>
 public sealed class OtherPlayerPanel : PanelLogic
 {
-    public static OtherPlayerPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     [Service]
     private readonly PlayerManager players = null!;
 
@@ -21,8 +15,6 @@ public sealed class OtherPlayerPanel : PanelLogic
 
     /// <summary>Merely closing this panel would leave the player with no way home.</summary>
     public override void OnClickClose() => goBackClick();
-
-    protected override void OnWake() => Instance = this;
 
     protected override void OnOpen()
     {

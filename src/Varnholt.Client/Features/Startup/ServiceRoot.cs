@@ -162,6 +162,34 @@ internal static class ServiceRoot
         MakeLive<AllFieldInfoPanel>();
         MakeLive<WarInfoPanel>();
         MakeLive<ConsortiaGiftPanel>();
+        // Features: the living scene controllers of the campaign's battles and of the arenas, which their scenes make
+        // and a reset destroys.
+        MakeLive<DungeonBattleController>();
+        MakeLive<NewArenaController>();
+        MakeLive<ArenaMobaControllor>();
+        MakeLive<GuildWarReplayer>();
+        // Features: the open panels and pages of the mailbox, the shops, the rankings, the tasks and the rewards, which
+        // come and go with their screens.
+        MakeLive<CUIMailBoxPanel>();
+        MakeLive<CUIMailBoxForChatPanel>();
+        MakeLive<CUIMailBoxForSystem>();
+        MakeLive<CUIMailBoxForPillage>();
+        MakeLive<CUIMailBoxForGuild>();
+        MakeLive<CUIMailBoxForGuildCollection>();
+        MakeLive<CUIMailBoxForMonster>();
+        MakeLive<CUIMailBoxForFavorites>();
+        MakeLive<PlayerShopPanel>();
+        MakeLive<ItemShopPanel>();
+        MakeLive<ArenaMatchPanel>();
+        MakeLive<IntergralSeasonPanel>();
+        MakeLive<RankingTopContainer>();
+        MakeLive<RankingTipControl>();
+        MakeLive<ChapterControl>();
+        MakeLive<DailyBonusControl>();
+        MakeLive<LotteryControl>();
+        MakeLive<MagicRoomPanel>();
+        MakeLive<ChatRecordHelper>();
+        MakeLive<RenamePanel>();
     }
 
     // The holder of a component that the scenes make and destroy while the world lasts: made with the world, entered

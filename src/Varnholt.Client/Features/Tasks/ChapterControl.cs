@@ -9,6 +9,9 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed partial class ChapterControl : Component
 {
+    [Service]
+    private readonly Live<ChapterControl> live = null!;
+
     private const string PictureFolder = "Assets/GameData/Ui/Resource/Textures/Chapter/";
     private const int ClaimText = 39;
     private const int HeadingText = 5243;
@@ -45,14 +48,8 @@ public sealed partial class ChapterControl : Component
     private Dictionary<int, List<TaskServerData>> data_dic = [];
     private List<int> open_list = [1];
 
-    static ChapterControl() => GameLoop.Resetting += () => Instance = null;
-
-    /// <summary>The page that started last; gone once destroyed.</summary>
-    public static ChapterControl? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ChapterControl? Instance => SharedServices.Get<Live<ChapterControl>>().Current;
 
     /// <summary>The parts of one task's row; the title entry has only its button and reward grid.</summary>
     public sealed class UIComp
@@ -81,7 +78,7 @@ public sealed partial class ChapterControl : Component
 
     protected override void OnFirstFrame()
     {
-        Instance = this;
+        live.Enter(this);
         if (TaskGrid?.GetComponent<GridLayout>() is { } goals)
             (goals.Order, goals.CustomOrder) = (ChildOrder.Custom, CustomSort);
         if (Title_get_btn is { } button)

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 95,
         ["Battle"] = 285,
         ["World"] = 53,
-        ["Features"] = 330,
+        ["Features"] = 314,
     };
 
     [Fact]

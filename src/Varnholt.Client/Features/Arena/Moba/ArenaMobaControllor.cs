@@ -36,10 +36,14 @@ public partial class ArenaMobaControllor : BattleSceneControllor
     private float m_breakoffTime;
     private SceneObject? m_targetNodeHalo;
 
-    private static ArenaMobaControllor? instance;
+    [Service]
+    private readonly Live<ArenaMobaControllor> live = null!;
 
-    /// <summary>The live controller of the current hero arena or royale; it is never cleared.</summary>
-    public static ArenaMobaControllor? Instance => instance.OrNull();
+    /// <summary>
+    /// The world's living controller of the hero arena or royale, for the scripts; code is handed the world's
+    /// <see cref="Live{T}"/> of it.
+    /// </summary>
+    public static ArenaMobaControllor? Instance => SharedServices.Get<Live<ArenaMobaControllor>>().Current;
 
     private GameInstance Game => game;
 
@@ -56,7 +60,7 @@ public partial class ArenaMobaControllor : BattleSceneControllor
     protected override void OnWake()
     {
         base.OnWake();
-        instance = this;
+        live.Enter(this);
         Toast.KeepClearOf(static () => SteeredHero);
         m_lastTowerCheckTime = Clock.RealTime;
         CreateGrassTables();

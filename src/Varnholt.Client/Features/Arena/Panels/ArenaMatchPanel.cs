@@ -10,6 +10,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class ArenaMatchPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<ArenaMatchPanel> live = null!;
+
     public const string PanelName = "ArenaMatchPanel";
 
     private const string BattleScript = "g_BattleNewLogic";
@@ -26,12 +29,8 @@ public sealed partial class ArenaMatchPanel : PanelLogic
     private const int ShopSound = 18,
         RankingSound = 6;
 
-    /// <summary>The open panel; null while it is closed.</summary>
-    public static ArenaMatchPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ArenaMatchPanel? Instance => SharedServices.Get<Live<ArenaMatchPanel>>().Current;
 
     [Service]
     private readonly PlayerManager players = null!;
@@ -52,12 +51,12 @@ public sealed partial class ArenaMatchPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         LuaSystem.CallTable(BattleScript, "SetBattleType", ArenaBattleKind);
         (m_bIsRequestArenaEloData, m_bIsMatchSuccess, m_bIsMatchWaiting) = (false, false, false);
         m_arenaData = tables.GetData<AssetData_ArenaRankData>();
@@ -116,7 +115,7 @@ public sealed partial class ArenaMatchPanel : PanelLogic
             ArenaHandle.RequestArenaCancelMatch();
         m_strBuilder = null;
         m_widgets = null;
-        Instance = null;
+        live.Leave(this);
     }
 
     private string Coloured(string colour, int textId)

@@ -28,27 +28,14 @@ public sealed class ArenaSeasonRewardPanel : PanelLogic
     private const float IconGap = 5;
     private const int CountdownFrames = 300;
 
-    public static ArenaSeasonRewardPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     private AssetData_ArenaReward? m_rewardData;
     private readonly List<Transform> m_pItemList = [];
     private SceneObject? m_pItemPrefabs;
     private Label? m_remainTimeLabel;
     private StringBuilder? m_pStrBuilder;
 
-    protected override void OnWake()
-    {
-        base.OnWake();
-        Instance = this;
-    }
-
     protected override void OnOpen()
     {
-        Instance = this;
         m_pStrBuilder = new StringBuilder();
         m_rewardData = tables.GetData<AssetData_ArenaReward>();
         AddFrame();
@@ -179,7 +166,6 @@ public sealed class ArenaSeasonRewardPanel : PanelLogic
 
     protected override void OnClose()
     {
-        Instance = null;
         m_pStrBuilder = null;
         m_pItemList.Clear();
     }

@@ -31,7 +31,8 @@ public partial class DungeonBattleController : BattleSceneControllor
         DragCast,
     }
 
-    private static DungeonBattleController? instance;
+    [Service]
+    private readonly Live<DungeonBattleController> live = null!;
 
     /// <summary>The static tables of the world the battle is played in.</summary>
     [Service]
@@ -67,15 +68,17 @@ public partial class DungeonBattleController : BattleSceneControllor
     /// <summary>The player still has units to deploy; the scripts say so.</summary>
     public bool IsRemainBattleUnit { get; set; } = true;
 
-    /// <summary>The controller that woke last; it stays set after its scene is gone.</summary>
-    public static DungeonBattleController? Instance => instance.OrNull();
+    /// <summary>
+    /// The world's controller that woke last, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.
+    /// </summary>
+    public static DungeonBattleController? Instance => SharedServices.Get<Live<DungeonBattleController>>().Current;
 
     protected static CameraController? CameraRig => CameraController.Instance.OrNull();
 
     protected override void OnWake()
     {
         base.OnWake();
-        instance = this;
+        live.Enter(this);
     }
 
     protected override void OnFirstFrame()

@@ -40,31 +40,15 @@ public abstract class DungeonShellPanel : PanelLogic
 /// <summary>The dungeon's event list.</summary>
 public sealed class DungeonEventPanel : DungeonShellPanel
 {
-    public static DungeonEventPanel? Instance { get; private set; }
-
     protected override string FrameTitle => "事件列表";
 
     protected override string ShellName => "DungeonEventPanel";
-
-    protected override void OnWake()
-    {
-        base.OnWake();
-        Instance = this;
-    }
 }
 
 /// <summary>The dungeon's random shop.</summary>
 public sealed class DungeonShopPanel : DungeonShellPanel
 {
-    public static DungeonShopPanel? Instance { get; private set; }
-
     protected override string FrameTitle => "随机商店";
 
     protected override string ShellName => "DungeonShopPanel";
-
-    protected override void OnWake()
-    {
-        base.OnWake();
-        Instance = this;
-    }
 }

@@ -3,19 +3,19 @@ namespace Varnholt.Client;
 /// <summary>The chat tab: a script window that this component opens, refreshes and closes under its own name.</summary>
 public sealed class CUIMailBoxForChatPanel : Component
 {
+    [Service]
+    private readonly Live<CUIMailBoxForChatPanel> live = null!;
+
     private const string WindowName = "UIMailPanelForChat";
 
     public bool m_bOpenLua;
 
-    public static CUIMailBoxForChatPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static CUIMailBoxForChatPanel? Instance => SharedServices.Get<Live<CUIMailBoxForChatPanel>>().Current;
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         SceneObject.Name = WindowName;
     }
 

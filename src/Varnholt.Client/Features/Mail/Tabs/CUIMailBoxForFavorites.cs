@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 /// <summary>The kept mails of every kind: a system mail with its attachments, a guild report in the shared container.</summary>
 public sealed class CUIMailBoxForFavorites : Component
 {
+    [Service]
+    private readonly Live<CUIMailBoxForFavorites> live = null!;
+
     private const int Slots = 16;
     private const int TitleText = 58104;
     private const int DefaultRowTitle = 58140;
@@ -56,17 +59,14 @@ public sealed class CUIMailBoxForFavorites : Component
     /// <summary>The mailbox panel that holds this tab, while it lives.</summary>
     private CUIMailBoxPanel? Panel => GetComponentInParent<CUIMailBoxPanel>().OrNull();
 
-    public static CUIMailBoxForFavorites? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static CUIMailBoxForFavorites? Instance => SharedServices.Get<Live<CUIMailBoxForFavorites>>().Current;
 
     private int MailCount => m_MailIdList?.Count ?? 0;
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         var list = Transform.FindDeep("MailListScrollView");
         var detail = Transform.FindDeep("MailContainer");
         var report = Panel?.GetGuildReportContainer();

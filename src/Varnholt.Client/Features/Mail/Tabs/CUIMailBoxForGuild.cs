@@ -3,13 +3,10 @@ namespace Varnholt.Client;
 /// <summary>The guild battle reports of the player's guild.</summary>
 public sealed class CUIMailBoxForGuild : GuildReportTab
 {
-    public Mail.MailSlgConsortia? m_pMail_mailSlgConsortia;
+    [Service]
+    private readonly Live<CUIMailBoxForGuild> live = null!;
 
-    public static CUIMailBoxForGuild? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    public Mail.MailSlgConsortia? m_pMail_mailSlgConsortia;
 
     protected override int Tag => (int)CUIMailBoxPanel.MAILBOXTAG.TAG_GUILD;
     protected override int RowCount => 9;
@@ -19,7 +16,7 @@ public sealed class CUIMailBoxForGuild : GuildReportTab
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         base.OnWake();
     }
 

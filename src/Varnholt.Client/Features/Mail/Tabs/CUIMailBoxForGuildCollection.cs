@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 /// <summary>The guild's mining reports: the time and the rewards that each brought in.</summary>
 public sealed class CUIMailBoxForGuildCollection : Component
 {
+    [Service]
+    private readonly Live<CUIMailBoxForGuildCollection> live = null!;
+
     private const int Rows = 10;
     private const int RewardCells = 6;
     private const int TitleText = 58145;
@@ -36,15 +39,13 @@ public sealed class CUIMailBoxForGuildCollection : Component
     /// <summary>The mailbox panel that holds this tab, while it lives.</summary>
     private CUIMailBoxPanel? Panel => GetComponentInParent<CUIMailBoxPanel>().OrNull();
 
-    public static CUIMailBoxForGuildCollection? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static CUIMailBoxForGuildCollection? Instance =>
+        SharedServices.Get<Live<CUIMailBoxForGuildCollection>>().Current;
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         var list = Transform.FindDeep("CollectListScrollView");
         var grid = list?.FindDeep("Grid");
         m_allObj = new AllObj

@@ -3,16 +3,13 @@ namespace Varnholt.Client;
 /// <summary>The reports of the guild's fights against the monsters of the world map.</summary>
 public sealed class CUIMailBoxForMonster : GuildReportTab
 {
+    [Service]
+    private readonly Live<CUIMailBoxForMonster> live = null!;
+
     /// <summary>A batch delete leaving more mails than this jumps to the chosen one.</summary>
     private const int JumpAfterBatch = 6;
 
     public Mail.MailSlgMonsterBattle? m_pMail_mailSlgConsortia;
-
-    public static CUIMailBoxForMonster? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
 
     protected override int Tag => (int)CUIMailBoxPanel.MAILBOXTAG.TAG_GUILDFIGHTWILD;
     protected override int RowCount => 8;
@@ -22,7 +19,7 @@ public sealed class CUIMailBoxForMonster : GuildReportTab
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         base.OnWake();
     }
 

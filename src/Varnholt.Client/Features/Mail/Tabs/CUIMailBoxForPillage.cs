@@ -9,6 +9,9 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed partial class CUIMailBoxForPillage : Component
 {
+    [Service]
+    private readonly Live<CUIMailBoxForPillage> live = null!;
+
     private const int Rows = 10;
     private const int Shown = 50;
     private const int TitleText = 58102;
@@ -52,18 +55,15 @@ public sealed partial class CUIMailBoxForPillage : Component
     /// <summary>The mailbox panel that holds this tab, while it lives.</summary>
     private CUIMailBoxPanel? Panel => GetComponentInParent<CUIMailBoxPanel>().OrNull();
 
-    public static CUIMailBoxForPillage? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living tab, for the scripts' revenge; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static CUIMailBoxForPillage? Instance => SharedServices.Get<Live<CUIMailBoxForPillage>>().Current;
 
     /// <summary>The rows built, in the order of their numbers.</summary>
     internal IReadOnlyList<PillageRow> RowsShown => m_Rows;
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         var list = Transform.FindDeep("ReportListScrollView");
         var grid = list?.FindDeep("Grid");
         var empty = Transform.FindDeep("IconNoMail");

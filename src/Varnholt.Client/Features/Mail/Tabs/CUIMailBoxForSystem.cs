@@ -3,17 +3,17 @@ namespace Varnholt.Client;
 /// <summary>The system mails: title, text and attachments of the chosen mail, with collecting one or all.</summary>
 public sealed class CUIMailBoxForSystem : MailListTab
 {
+    [Service]
+    private readonly Live<CUIMailBoxForSystem> live = null!;
+
     private const int Slots = 16;
     private const int CollectCaption = 39;
 
     /// <summary>How long the list waits for its first detail before it stops showing the wait.</summary>
     private const float WaitSeconds = 10;
 
-    public static CUIMailBoxForSystem? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static CUIMailBoxForSystem? Instance => SharedServices.Get<Live<CUIMailBoxForSystem>>().Current;
 
     protected override int Tag => (int)CUIMailBoxPanel.MAILBOXTAG.TAG_SYSTEAM;
     protected override int RowCount => 9;
@@ -25,7 +25,7 @@ public sealed class CUIMailBoxForSystem : MailListTab
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         base.OnWake();
     }
 
