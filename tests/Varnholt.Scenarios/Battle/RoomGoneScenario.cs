@@ -34,7 +34,7 @@ internal static class RoomGoneScenario
         await game.UntilShown("MainPanel/Attack");
         Assert.Equal(EGameState.HOMELAND, game.State);
         Assert.Equal(-1, BattlePanel.battleHanlderType);
-        Assert.False(GameFrameSyn.TakesOrders);
+        Assert.False(GameFrameSyn.Instance?.TakesOrders == true);
 
         // The next raid, after the restart, is fought to its own end: the room keeps the player's seat in it.
         await PlunderScenario.StartPlunder(game);

@@ -12,6 +12,12 @@ public class BattleServer : Component, IGuidedFrames
     [Service]
     private readonly Live<BattleServer> live = null!;
 
+    [Service]
+    private readonly Live<GameFrameSyn> lockStep = null!;
+
+    [Service]
+    private readonly Live<GameAIController> controller = null!;
+
     public const int TURN_INTERVAL = 60;
     public const int HARF_TURN_INTERVAL = 30;
 
@@ -49,7 +55,7 @@ public class BattleServer : Component, IGuidedFrames
     /// <summary>The send hook of the room connection: true when the message counts as sent.</summary>
     public bool HandleMsg(ReadOnlySpan<byte> message)
     {
-        if (!isSingleRoom || GameFrameSyn.Instance is not { isStart: true })
+        if (!isSingleRoom || lockStep.Current is not { isStart: true })
             return false;
         if (isPause)
             return true;
@@ -63,7 +69,7 @@ public class BattleServer : Component, IGuidedFrames
     {
         if (hasLeft)
             return;
-        var frameSyn = GameFrameSyn.Instance;
+        var frameSyn = lockStep.Current;
         switch ((E_KV_Frame_Input)input.cmdInput)
         {
             case E_KV_Frame_Input.E_KV_Input_PushSoldier
@@ -95,11 +101,8 @@ public class BattleServer : Component, IGuidedFrames
             return;
         if (
             input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier
-            && GameFrameSyn.Instance?.IsHasUserSoldierData(
-                input.idUser,
-                input.dataReserve,
-                input.dataType / CountFactor
-            ) == true
+            && lockStep.Current?.IsHasUserSoldierData(input.idUser, input.dataReserve, input.dataType / CountFactor)
+                == true
         )
             vListNextInputs.Add(input);
         isPlunderStart = true;
@@ -110,7 +113,7 @@ public class BattleServer : Component, IGuidedFrames
     public void OnStartBattle()
     {
         (isStart, hasLeft) = (true, false);
-        isPlunderStart = GameFrameSyn.Instance?.BattleType != PlunderBattleType;
+        isPlunderStart = lockStep.Current?.BattleType != PlunderBattleType;
         vListNextInputs.Clear();
         FrameNum = 0;
     }
@@ -193,9 +196,9 @@ public class BattleServer : Component, IGuidedFrames
         game.GetState() switch
         {
             EGameState.NIEBIE_DUNGEON => false,
-            EGameState.ARENA => GameAIController.Instance is not { bIsArenaPreConfigState: true },
+            EGameState.ARENA => controller.Current is not { bIsArenaPreConfigState: true },
             _ => true,
         };
 
-    private void Hand(int frame) => GameFrameSyn.Instance?.OnLocalFrameInput(frame, reportedInputs);
+    private void Hand(int frame) => lockStep.Current?.OnLocalFrameInput(frame, reportedInputs);
 }

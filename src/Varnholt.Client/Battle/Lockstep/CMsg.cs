@@ -17,7 +17,7 @@ public static class CMsg
         PccManager.Instance.SendMsgAtOnce(SendQueue, reliable: true, isIntercept);
 
     /// <summary>Sends an order of the player's, as a frame input, if the battle takes orders; false when it was dropped.</summary>
-    public static bool SendOrder() => GameFrameSyn.TakesOrders && SendMsg(true);
+    public static bool SendOrder() => GameFrameSyn.Instance?.SendOrder() == true;
 
     public static void SendMsgUntilSucc() => PccManager.Instance.SendMsgUntilSucc(SendQueue);
 

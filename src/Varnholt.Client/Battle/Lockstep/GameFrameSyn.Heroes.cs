@@ -74,7 +74,7 @@ public partial class GameFrameSyn
             m_bFollowWhenShown = isCameraFollow;
             OnHeroShown(hero);
         }
-        GameAIController.Instance?.IsMoBaMode = true;
+        controller.Current?.IsMoBaMode = true;
     }
 
     public void OnSimulateHeroDisable()
@@ -82,8 +82,8 @@ public partial class GameFrameSyn
         UnmarkSteered();
         SimulateHeroID = 0;
         SimulateHero = null;
-        CameraController.Instance?.StopFollow();
-        GameAIController.Instance?.IsMoBaMode = false;
+        cameraRig.Current?.StopFollow();
+        controller.Current?.IsMoBaMode = false;
     }
 
     public void OnSimulateHeroDead()

@@ -165,7 +165,7 @@ public partial class GameFrameSyn
             hero.StopFromServer();
             if (isControlled)
             {
-                JoyStickDragObject.Instance?.OnStopMoveInput();
+                stick.Current?.OnStopMoveInput();
                 _LogicFrameIdx = m_nLocalFrameIdx;
             }
         }
@@ -173,11 +173,7 @@ public partial class GameFrameSyn
         {
             hero.SetDirection(new Vector3(input.posX * Hundredth, 0, input.posZ * Hundredth), ServerTurningSpeed);
             if (isControlled)
-                JoyStickDragObject.Instance?.SetDirection(
-                    input.posX * Hundredth,
-                    input.posZ * Hundredth,
-                    input.dataReserve
-                );
+                stick.Current?.SetDirection(input.posX * Hundredth, input.posZ * Hundredth, input.dataReserve);
         }
         if (isSpeedUp)
             hero.SetPosDirect(GetHeroRealPos(hero.GUID));

@@ -36,9 +36,9 @@ public partial class GameFrameSyn
         Follow(shown);
     }
 
-    private static void Follow(SceneObject shown)
+    private void Follow(SceneObject shown)
     {
-        if (CameraController.Instance is not { } rig)
+        if (cameraRig.Current is not { } rig)
             return;
         rig.SetLookAt(shown.Transform.Position, -1, CameraLookTween);
         rig.StartFollow(shown, -1, CameraFollowTween, 0);

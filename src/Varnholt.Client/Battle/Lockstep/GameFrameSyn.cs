@@ -16,6 +16,21 @@ public partial class GameFrameSyn : BattleComponent
     [Service]
     private readonly Live<GameFrameSyn> live = null!;
 
+    [Service]
+    private readonly Live<BattleServer> authority = null!;
+
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
+    [Service]
+    private readonly Live<GameAIController> controller = null!;
+
+    [Service]
+    private readonly Live<GameRecorder> recorder = null!;
+
+    [Service]
+    private readonly Live<JoyStickDragObject> stick = null!;
+
     /// <summary>The world's living lock-step, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
     public static GameFrameSyn? Instance => SharedServices.Get<Live<GameFrameSyn>>().Current;
 
@@ -40,9 +55,12 @@ public partial class GameFrameSyn : BattleComponent
     /// or the connection to its room stands. A battle that has not started, has ended, or whose room is gone, while
     /// it joins again or before the alert takes the player away, takes none.
     /// </summary>
-    public static bool TakesOrders =>
-        Instance is { isStart: true }
-        && (BattleServer.Instance is { isStart: true, isSingleRoom: true } || PccManager.CurrentConnection is not null);
+    public bool TakesOrders =>
+        isStart
+        && (authority.Current is { isStart: true, isSingleRoom: true } || PccManager.CurrentConnection is not null);
+
+    /// <summary>Sends the order built last, as a frame input, if the battle takes orders; false when it was dropped.</summary>
+    public bool SendOrder() => TakesOrders && msg.CMsg.SendMsg(true);
 
     /// <summary>The local player's seat, 1 to 10.</summary>
     public byte idSeq { get; set; }
@@ -67,7 +85,7 @@ public partial class GameFrameSyn : BattleComponent
         idSeq = idseq;
         if (ClientVerion != SvrVersion)
             Debug.LogError(LangHandle.GetText(VersionMismatchText) ?? "");
-        GameRecorder.Instance?.OnRealBattleStart();
+        recorder.Current?.OnRealBattleStart();
         RealBattleStarting?.Invoke();
         var setup = BattleSceneData;
         hSceneHandle = battleEngine.CreateBattleScene(ref setup, 0);
@@ -92,12 +110,12 @@ public partial class GameFrameSyn : BattleComponent
     /// </summary>
     public void BattleOver(bool isClickExit, byte ucStar, byte ucProgress, byte ucResult)
     {
-        if (GameRecorder.Instance is { isPlayVideo: true })
+        if (recorder.Current is { isPlayVideo: true })
             return;
         msg.CMsgFrameSyn.CreateBattleOver(m_nCurrentFrameId, ucResult, ucStar, ucProgress, isClickExit);
         msg.CMsg.SendMsgUntilSucc();
         if (isClickExit)
-            BattleServer.Instance?.OnLeave();
+            authority.Current?.OnLeave();
     }
 
     /// <summary>After a broken connection: joins the room again from the announced frame.</summary>
@@ -172,7 +190,7 @@ public partial class GameFrameSyn : BattleComponent
         if (hSceneHandle != 0)
             battleEngine.DestroyScene(hSceneHandle);
         hSceneHandle = 0;
-        BattleServer.Instance?.OnEndBattle();
+        authority.Current?.OnEndBattle();
 
         // The speed-up belongs to the battle: the next one starts at normal speed.
         EndSpeedUpFrame();
@@ -180,7 +198,7 @@ public partial class GameFrameSyn : BattleComponent
 
     private void MirrorCamera(byte camp)
     {
-        if (CameraController.Instance is not { } rig)
+        if (cameraRig.Current is not { } rig)
             return;
         switch (game.GetState())
         {

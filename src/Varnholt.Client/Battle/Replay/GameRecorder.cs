@@ -16,6 +16,9 @@ public partial class GameRecorder : Component
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly Live<GameRecorder> live = null!;
+
     public const float LogicRunInterval = 0.06f;
     public const short VersionNum = BattleRecordFile.Version;
 
@@ -38,11 +41,8 @@ public partial class GameRecorder : Component
     private int m_LastReportId;
     private bool isEndField;
 
-    public static GameRecorder? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living recorder, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static GameRecorder? Instance => SharedServices.Get<Live<GameRecorder>>().Current;
 
     /// <summary>The record store's address, up to and with its folder of records.</summary>
     public static string URLVedio => PlatformSettings.Address(PlatformSettings.Current.StorageServer, StoreFolder);
@@ -149,7 +149,7 @@ public partial class GameRecorder : Component
         );
     }
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     protected override void OnDestroyed()
     {

@@ -107,6 +107,8 @@ internal static class ServiceRoot
         // destroys.
         MakeLive<GameFrameSyn>();
         MakeLive<BattleServer>();
+        // Battle: the living recorder and replayer of battles, which the battle scenes make.
+        MakeLive<GameRecorder>();
         // Battle: the living controller that shows what the engine decides, and the hero's stick, which the battle's
         // screens make and a reset destroys.
         MakeLive<GameAIController>();

@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 102,
         ["UI"] = 97,
         ["Home"] = 95,
-        ["Battle"] = 285,
+        ["Battle"] = 268,
         ["World"] = 53,
         ["Features"] = 314,
     };
