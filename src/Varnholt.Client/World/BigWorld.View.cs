@@ -14,7 +14,7 @@ public sealed partial class BigWorld
     {
         var half = GetCellSize() * 0.5f;
         var target = m_pGrid.GetGridPos(q, r) + new Vector3(half, 0, half);
-        if (CameraController.Instance is not { } camera)
+        if (rig.Current is not { } camera)
             return;
         camera.SetLookAt(target, -1, fTween);
         m_pTerrainMgr.OnChangeCameraPosition(camera.GetPosition(false), target);
@@ -37,7 +37,7 @@ public sealed partial class BigWorld
     {
         if (UIUtility.IsPanelShowing("DispatchArmyPanel"))
             UIUtility.HidePanel("DispatchArmyPanel");
-        m_pMiniMap ??= new MiniMap(game, pools);
+        m_pMiniMap ??= new MiniMap(game, pools, rig, gestures, mapPanel);
         m_pMiniMap.Open(this);
         m_fPichValueTotal = 0;
     }
@@ -89,11 +89,11 @@ public sealed partial class BigWorld
     /// </summary>
     public override bool OnTouchPinch(float pinch)
     {
-        var camera = CameraController.Instance;
+        var camera = rig.Current;
         if (camera is not null && camera.RelativeLookLimitDistance(true) < FarLimitReach && pinch < 0)
         {
             var sensitiveness = settings.BigWorldMiniMapSensitiveness;
-            m_fPichValueTotal += MulTouchGesture.Instance is { pinchByWheel: true } ? -sensitiveness : pinch;
+            m_fPichValueTotal += gestures.Current is { pinchByWheel: true } ? -sensitiveness : pinch;
             if (m_fPichValueTotal <= -sensitiveness && !MiniMapOpen)
                 OpenMiniMap();
         }

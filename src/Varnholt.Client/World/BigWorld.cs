@@ -31,6 +31,18 @@ public sealed partial class BigWorld : SceneModule
     [Service]
     private readonly GlobalSetting settings = null!;
 
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
+    private readonly Live<MulTouchGesture> gestures = null!;
+
+    [Service]
+    private readonly Live<BigWorldMapPanel> mapPanel = null!;
+
+    [Service]
+    private readonly Live<BigWorldMainPanel> hud = null!;
+
     private BigWorldSetting? m_pBigWorldSetting;
     private readonly BigWorldController m_pController;
     private readonly BigWorldDB m_pDB;
@@ -44,11 +56,11 @@ public sealed partial class BigWorld : SceneModule
 
     public BigWorld()
     {
-        m_pController = new BigWorldController(game, pools, anchors, timers, settings);
-        m_pDB = new BigWorldDB(players, settings);
-        m_pGrid = new BigWorldGrid(game, players, pools, timers, anchors, guildArmies, settings, tables);
-        m_pTerrainMgr = new TerrainMgr(pools);
-        m_PathMgr = new BigWorldPathManager.PathObjManager(game, players, pools, nodes, anchors);
+        m_pController = new BigWorldController(game, pools, anchors, timers, settings, rig);
+        m_pDB = new BigWorldDB(players, settings, hud);
+        m_pGrid = new BigWorldGrid(game, players, pools, timers, anchors, guildArmies, settings, tables, rig);
+        m_pTerrainMgr = new TerrainMgr(pools, rig);
+        m_PathMgr = new BigWorldPathManager.PathObjManager(game, players, pools, nodes, anchors, rig);
         m_collectInstance = new CollectInstance(game, players);
     }
 
@@ -148,7 +160,7 @@ public sealed partial class BigWorld : SceneModule
     public override void OnSceneFinish()
     {
         base.OnSceneFinish();
-        if (CameraController.Instance is { } camera)
+        if (rig.Current is { } camera)
             m_pTerrainMgr.OnChangeCameraPosition(camera.GetPosition(false), camera.GetLookAtPos());
         m_pTerrainMgr.ForceUpdate(0);
     }
@@ -166,7 +178,7 @@ public sealed partial class BigWorld : SceneModule
         anchors.OnEnter();
         ReadyGarrisons();
         WorldNotices.Ready();
-        if (m_pDB.FortX < 0 && CameraController.Instance is { } camera)
+        if (m_pDB.FortX < 0 && rig.Current is { } camera)
             OnCameraChangeLookDistance(camera.GetLookDistance());
         EnableLights(true);
         game.ToggleShadowProjector(false);
@@ -219,7 +231,7 @@ public sealed partial class BigWorld : SceneModule
     public override float GetTerrainHeight(float x, float z) => 0;
 
     public override Camera? GetCamera() =>
-        m_pMiniMap is { } minimap && minimap.isOpen() ? minimap.GetCamera() : CameraController.Instance?.curCamera;
+        m_pMiniMap is { } minimap && minimap.isOpen() ? minimap.GetCamera() : rig.Current?.curCamera;
 
     public override Transform? GetSpawnRoot() => m_pBigWorldSetting?.SpawnRoot;
 

@@ -516,7 +516,7 @@ internal static partial class NewcomerScenario
         Assert.NotNull(world.miniMap!.Setting!.MapObject!.GetComponent<MiniMapLand>()!.Picture);
         // Every guild is named over its fortress, however far from the newcomer's own.
         var guilds = WorldScenario.Feature(game).World.Guilds.Count;
-        await game.Until(() => BigWorldMapPanel.Instance?.ShownGuildNames == guilds);
+        await game.Until(() => SharedServices.Get<Live<BigWorldMapPanel>>().Current?.ShownGuildNames == guilds);
         await game.Shot("overview");
         await game.Tap("BigWorldMapPanel/CloseBtn");
         await game.Until(() => world.miniMap?.IsSetUp != true);

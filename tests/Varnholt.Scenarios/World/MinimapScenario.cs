@@ -56,11 +56,13 @@ internal static class MinimapScenario
         Assert.False(AnchoredElementsShown(), "The map's anchored tips and names show over the overview.");
         // The board shows the world's land, and the guild's name stands over its fortress.
         Assert.NotNull(setting.MapObject!.GetComponent<MiniMapLand>()!.Picture);
-        await game.Until(() => BigWorldMapPanel.Instance!.ShownGuildNames >= 1);
+        await game.Until(() => SharedServices.Get<Live<BigWorldMapPanel>>().Current!.ShownGuildNames >= 1);
         await game.Shot("open");
 
         await game.Tap(Panel + "/ResourcesAreaSprite");
-        await game.Until(() => BigWorldMapPanel.Instance!.ShownZoneLabels == BigWorldMapPanel.RESOURCES_AREA_NUM);
+        await game.Until(() =>
+            SharedServices.Get<Live<BigWorldMapPanel>>().Current!.ShownZoneLabels == BigWorldMapPanel.RESOURCES_AREA_NUM
+        );
         Assert.True(setting.ResourceZoom!.ActiveInHierarchy);
         await game.Tap(Panel + "/GuildAreaSprite");
         await game.Until(() => setting.AreaMesh!.Mesh?.VertexCount > 0);

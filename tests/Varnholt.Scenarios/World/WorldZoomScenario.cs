@@ -86,7 +86,7 @@ internal static class WorldZoomScenario
         await game.UntilShown("BigWorldMapPanel/RightUpContainer");
         // The overview asks for the whole world: every guild's land and fortress shows, not only those round the view.
         var guilds = WorldScenario.Feature(game).World.Guilds;
-        await game.Until(() => BigWorldMapPanel.Instance?.ShownGuildNames == guilds.Count);
+        await game.Until(() => SharedServices.Get<Live<BigWorldMapPanel>>().Current?.ShownGuildNames == guilds.Count);
         var map = World.Database.GetMySelfDB(false)!;
         foreach (var guild in guilds)
             Assert.Contains(map.fields.Values, field => field.ConsortiaID == guild.Id);
@@ -96,7 +96,9 @@ internal static class WorldZoomScenario
 
         // The resource zones' labels join the names, and every name keeps clear of them too.
         await game.Tap("BigWorldMapPanel/ResourcesAreaSprite");
-        await game.Until(() => BigWorldMapPanel.Instance!.ShownZoneLabels == BigWorldMapPanel.RESOURCES_AREA_NUM);
+        await game.Until(() =>
+            SharedServices.Get<Live<BigWorldMapPanel>>().Current!.ShownZoneLabels == BigWorldMapPanel.RESOURCES_AREA_NUM
+        );
         await game.Frames(2);
         LabelsStandClear("the names and the zone labels");
         await game.Shot("overview-zones");
@@ -105,7 +107,7 @@ internal static class WorldZoomScenario
     /// <summary>Every guild's name plate lies inside the board, and none overlaps another plate or a zone label.</summary>
     private static void LabelsStandClear(string what)
     {
-        var (board, names, zones) = BigWorldMapPanel.Instance!.LabelPlaces();
+        var (board, names, zones) = SharedServices.Get<Live<BigWorldMapPanel>>().Current!.LabelPlaces();
         Assert.False(board.IsEmpty, "the overview has no board");
         for (var i = 0; i < names.Count; i++)
         {

@@ -115,8 +115,9 @@ internal static class ServiceRoot
         MakeLive<JoyStickDragObject>();
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(static () => new ConsortiaLogic());
-        // World: the living HUD over the map, which the world's scenes open and close.
+        // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.
         MakeLive<BigWorldMainPanel>();
+        MakeLive<BigWorldMapPanel>();
         // Features: the dungeon editor's registry, the campaign map's state, its grid of flags and whether a dungeon
         // battle runs; the formation arena's deploy areas and whether a hero arena is played.
         SharedServices.Make(static () => new DungeonManager());

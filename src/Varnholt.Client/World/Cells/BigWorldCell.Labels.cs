@@ -76,7 +76,7 @@ public sealed partial class BigWorldCell
 
     private void ApplyCurrentDistance()
     {
-        if (CameraController.Instance is { } camera)
+        if (rig.Current is { } camera)
             OnCameraDistance(camera.GetLookDistance());
     }
 
@@ -94,9 +94,9 @@ public sealed partial class BigWorldCell
     }
 
     /// <summary>0.5 to 1, by the game camera's distance limits; 1 only at the lower limit.</summary>
-    public static float DistanceScale(float distance)
+    private float DistanceScale(float distance)
     {
-        if (CameraController.Instance?.GameRotate is not { } rotate)
+        if (rig.Current?.GameRotate is not { } rotate)
             return 1;
         var t = (rotate.fUpperDistance - rotate.fLowerDistance) / (rotate.fLowerDistance - distance);
         return Maths.Lerp(0.5f, 1, float.IsFinite(t) ? Maths.Clamp01(t) : 1);

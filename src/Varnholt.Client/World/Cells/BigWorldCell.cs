@@ -40,6 +40,7 @@ public sealed partial class BigWorldCell
     private readonly ConsortiaLogic guildArmies;
     private readonly GlobalSetting settings;
     private readonly AssetDataManager tables;
+    private readonly Live<CameraController> rig;
 
     public BigWorldCell(
         BigWorldGrid grid,
@@ -50,10 +51,11 @@ public sealed partial class BigWorldCell
         GoPosi3dTo2dHelper anchors,
         ConsortiaLogic guildArmies,
         GlobalSetting settings,
-        AssetDataManager tables
+        AssetDataManager tables,
+        Live<CameraController> rig
     )
     {
-        (this.settings, this.tables) = (settings, tables);
+        (this.settings, this.tables, this.rig) = (settings, tables, rig);
         m_pGrid = grid;
         (this.game, this.players, this.pools, this.anchors, this.guildArmies) = (
             game,

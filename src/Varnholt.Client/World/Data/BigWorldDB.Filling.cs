@@ -153,10 +153,10 @@ public sealed partial class BigWorldDB
             Debug.Log(complaint + record.q + " " + record.r);
     }
 
-    private static void RefreshOpenCell(short q, short r)
+    private void RefreshOpenCell(short q, short r)
     {
-        if (BigWorldMainPanel.Instance is { } hud && hud.GetCurSelectCellQR() == (q, r))
-            hud.CellInfoActive(true, null, true);
+        if (hud.Current is { } panel && panel.GetCurSelectCellQR() == (q, r))
+            panel.CellInfoActive(true, null, true);
     }
 
     public void AddResourceDB(long userId, MSG_SLG_RESP_RESOURCE? datas, bool bClear)

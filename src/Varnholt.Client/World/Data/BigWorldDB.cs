@@ -5,7 +5,7 @@ namespace KV9;
 /// resource points by cell key, beside them monsters, mining troops, guild names and the own fortress's corner.
 /// Main thread only.
 /// </summary>
-public sealed partial class BigWorldDB(PlayerManager players, GlobalSetting settings)
+public sealed partial class BigWorldDB(PlayerManager players, GlobalSetting settings, Live<BigWorldMainPanel> hud)
 {
     private const int PoolLimit = 1000;
 

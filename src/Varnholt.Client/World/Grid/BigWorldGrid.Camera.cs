@@ -7,7 +7,7 @@ public sealed partial class BigWorldGrid
     /// <summary>True when the look-at cell changed.</summary>
     public bool OnCameraChangePos(Vector3 pos, Vector3 lookAtPos, Vector3 vDir)
     {
-        var camera = CameraController.Instance?.curCamera;
+        var camera = rig.Current?.curCamera;
         lock (m_UpdateLock)
         {
             if (camera is not null)

@@ -46,6 +46,7 @@ public sealed partial class BigWorldGrid
     private readonly ConsortiaLogic guildArmies;
     private readonly GlobalSetting settings;
     private readonly AssetDataManager tables;
+    private readonly Live<CameraController> rig;
 
     public BigWorldGrid(
         GameInstance game,
@@ -55,10 +56,11 @@ public sealed partial class BigWorldGrid
         GoPosi3dTo2dHelper anchors,
         ConsortiaLogic guildArmies,
         GlobalSetting settings,
-        AssetDataManager tables
+        AssetDataManager tables,
+        Live<CameraController> rig
     )
     {
-        (this.settings, this.tables) = (settings, tables);
+        (this.settings, this.tables, this.rig) = (settings, tables, rig);
         (this.game, this.players, this.pools, this.timers) = (game, players, pools, timers);
         (this.anchors, this.guildArmies) = (anchors, guildArmies);
         m_UpdateCellLevel = UpdateCellLevel;

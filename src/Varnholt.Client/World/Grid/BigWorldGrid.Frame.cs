@@ -69,7 +69,7 @@ public sealed partial class BigWorldGrid
     /// <summary>The cells' updates take the camera once for all of them, since nothing in them moves it.</summary>
     private void UpdateActiveCells(float fFrameTime)
     {
-        m_UpdateView = CameraController.Instance?.CaptureViewTest();
+        m_UpdateView = rig.Current?.CaptureViewTest();
         m_nModelTurnsLeft = ModelTurnsPerFrame;
         try
         {

@@ -114,6 +114,5 @@ public sealed partial class BigWorldGrid
         m_vActiveCells.Add(cell);
     }
 
-    private static bool IsInView(Vector3 position, float margin) =>
-        CameraController.Instance?.IsInView(position, margin) == true;
+    private bool IsInView(Vector3 position, float margin) => rig.Current?.IsInView(position, margin) == true;
 }

@@ -47,7 +47,7 @@ public sealed partial class BigWorldGrid
             return null;
         if (isForTouch)
         {
-            if (CameraController.Instance is not { } camera)
+            if (rig.Current is not { } camera)
                 return null;
             GetGridPosToQR(camera.CalcScreenRayHitFloor(0), out Q, out R);
         }
@@ -75,7 +75,7 @@ public sealed partial class BigWorldGrid
 
     public BigWorldDB.BaseDBData? RayHitDBData()
     {
-        if (m_pDB is null || CameraController.Instance is not { } camera)
+        if (m_pDB is null || rig.Current is not { } camera)
             return null;
         GetGridPosToQR(camera.CalcScreenRayHitFloor(0), out var q, out var r);
         return q < 0 || r < 0 ? null : m_pDB.GetDB(q, r, BigWorldDB.MySelf);

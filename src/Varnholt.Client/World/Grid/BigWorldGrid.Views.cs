@@ -46,7 +46,7 @@ public sealed partial class BigWorldGrid
     public BigWorldCell NewCell(BigWorldDB.BaseDBData? db)
     {
         if (m_vRecycleCells.Count == 0)
-            return new BigWorldCell(this, db, game, players, pools, anchors, guildArmies, settings, tables);
+            return new BigWorldCell(this, db, game, players, pools, anchors, guildArmies, settings, tables, rig);
         var cell = m_vRecycleCells[^1];
         Bind(cell, db);
         m_vRecycleCells.RemoveAt(m_vRecycleCells.Count - 1);
@@ -73,7 +73,7 @@ public sealed partial class BigWorldGrid
         m_vRecycleCells.EnsureCapacity(views);
         while (m_vRecycleCells.Count < views)
             m_vRecycleCells.Add(
-                new BigWorldCell(this, null, game, players, pools, anchors, guildArmies, settings, tables)
+                new BigWorldCell(this, null, game, players, pools, anchors, guildArmies, settings, tables, rig)
             );
         ReserveForRegistry();
         // A view's model and its garrison marker hang from the spawn root while they show: its list of children grows

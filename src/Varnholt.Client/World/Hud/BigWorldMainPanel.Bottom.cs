@@ -134,7 +134,7 @@ public sealed partial class BigWorldMainPanel
         return -(angle - pitch);
     }
 
-    private static float CameraPitch() => CameraController.Instance?.GetPitch() ?? 0;
+    private float CameraPitch() => rig.Current?.GetPitch() ?? 0;
 
     /// <summary>The own fortress is known or has moved; a player without a guild is shown the wanderers' camp.</summary>
     public void UpdateFortData()
@@ -227,7 +227,7 @@ public sealed partial class BigWorldMainPanel
     {
         if (m_pMoveFortWdt is null)
             return;
-        var place = UIUtility.CalcWorldObjUIPosition(posi, CameraController.Instance?.curCamera, true);
+        var place = UIUtility.CalcWorldObjUIPosition(posi, rig.Current?.curCamera, true);
         m_pMoveFortWdt.LocalPosition = place - new Vector3(0, ConfirmBelow, 0);
     }
 

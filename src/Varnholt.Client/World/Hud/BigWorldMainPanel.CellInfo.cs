@@ -267,7 +267,7 @@ public sealed partial class BigWorldMainPanel
 
     private void PlaceBeside(BigWorldCell cell)
     {
-        var camera = CameraController.Instance?.curCamera;
+        var camera = rig.Current?.curCamera;
         var centre = UIUtility.CalcWorldObjUIPosition(cell.GetCenterPosi(), camera, true);
         var next = UIUtility.CalcWorldObjUIPosition(
             getBigWorldGrid?.GetGridPos((short)(cell.q + 1), cell.r) ?? cell.GetCenterPosi(),

@@ -22,6 +22,9 @@ public sealed partial class BigWorldMainPanel : PanelLogic
     [Service]
     private readonly Live<BigWorldMainPanel> live = null!;
 
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     public const string PanelName = "BigWorldMainPanel";
 
     /// <summary>How far right of its open place the other-function list lies when closed, in UI units.</summary>

@@ -128,7 +128,7 @@ public sealed partial class BigWorldController
     {
         if (m_NoneConsortiaLabelUI is not { } label || !label.IsVisible() || label.GetTrIn2d() is not { } widget)
             return;
-        if (CameraController.Instance?.GameRotate is not { } rotate)
+        if (rig.Current?.GameRotate is not { } rotate)
             return;
         var t = (rotate.fUpperDistance - rotate.fLowerDistance) / (rotate.fLowerDistance - distance);
         var s = 0.5f + 0.5f * Maths.Clamp01(float.IsFinite(t) ? t : 1);

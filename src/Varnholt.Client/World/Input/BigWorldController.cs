@@ -10,7 +10,8 @@ public sealed partial class BigWorldController(
     PoolManager pools,
     GoPosi3dTo2dHelper anchors,
     TimeListenerManager timers,
-    GlobalSetting settings
+    GlobalSetting settings,
+    Live<CameraController> rig
 )
 {
     /// <summary>Where hidden tiles and marks are parked.</summary>
@@ -23,7 +24,7 @@ public sealed partial class BigWorldController(
     private BigWorldControllerProxy? m_pControllerProxy;
     private CommonAlphaTween? m_alphaTweenObj;
 
-    public BigWorldLOD LOD { get; } = new();
+    public BigWorldLOD LOD { get; } = new(rig);
 
     public BigWorldControllerProxy? ControllerProxy => m_pControllerProxy;
 
@@ -37,7 +38,7 @@ public sealed partial class BigWorldController(
         m_pGrid = bw.Grid;
         LOD.OnAwake(bw);
         LOD.SetController(this);
-        m_pControllerProxy = new BigWorldControllerProxy(bw.Grid, game, pools, timers, settings, anchors);
+        m_pControllerProxy = new BigWorldControllerProxy(bw.Grid, game, pools, timers, settings, anchors, rig);
         m_nCurPass = -1;
         m_pMaterial = m_Setting?.OutlineMat;
     }

@@ -47,11 +47,7 @@ public sealed partial class BigWorldControllerProxy
         game.bigWorld.Hud?.ActiveMoveFortWdt(false);
     }
 
-    private static Vector3 FloorUnderFinger() =>
-        (CameraController.Instance?.CalcScreenRayHitFloor(0) ?? Vector3.Zero) with
-        {
-            Y = 0,
-        };
+    private Vector3 FloorUnderFinger() => (rig.Current?.CalcScreenRayHitFloor(0) ?? Vector3.Zero) with { Y = 0 };
 
     private void BeginFortTouch(Vector2 mouse)
     {
@@ -60,7 +56,7 @@ public sealed partial class BigWorldControllerProxy
         if (m_FortProxy is { Selected: true } proxy && proxy.IsHit(floor))
         {
             m_movestate = 1;
-            CameraController.Instance?.bCanControll = false;
+            rig.Current?.bCanControll = false;
         }
         else
         {
@@ -129,7 +125,7 @@ public sealed partial class BigWorldControllerProxy
         m_FortProxy?.UpdateFollowMenu();
         if (m_movestate != 2 || m_FortProxy is not { FortTranform: not null } proxy)
             return;
-        if (CameraController.Instance is not { } camera)
+        if (rig.Current is not { } camera)
             return;
         var position = proxy.GetPosition();
         if (!camera.IsInView(position, CentralView))

@@ -21,6 +21,7 @@ public sealed partial class BigWorldControllerProxy
     private readonly TimeListenerManager timers;
     private readonly GlobalSetting settings;
     private readonly GoPosi3dTo2dHelper anchors;
+    private readonly Live<CameraController> rig;
 
     public BigWorldControllerProxy(
         BigWorldGrid grid,
@@ -28,10 +29,12 @@ public sealed partial class BigWorldControllerProxy
         PoolManager pools,
         TimeListenerManager timers,
         GlobalSetting settings,
-        GoPosi3dTo2dHelper anchors
+        GoPosi3dTo2dHelper anchors,
+        Live<CameraController> rig
     )
     {
         m_pGrid = grid;
+        this.rig = rig;
         (this.game, this.pools, this.timers, this.settings, this.anchors) = (game, pools, timers, settings, anchors);
         BigWorld.OnHitDBData = OnHitDBData;
         BigWorld.OnHitCell = OnHitCell;
@@ -82,7 +85,7 @@ public sealed partial class BigWorldControllerProxy
 
     public void OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta)
     {
-        if (CameraController.Instance is { } camera)
+        if (rig.Current is { } camera)
             camera.bCanControll = true;
         if (button != 0 || !m_bTouchEndCheck)
             return;

@@ -4,7 +4,7 @@ namespace KV9;
 /// Picks the level of detail whose band holds the camera's look distance, switches the map's layers by its flags,
 /// and relays the grid's cell notices to the terrain, label and guild-war layers.
 /// </summary>
-public sealed class BigWorldLOD
+public sealed class BigWorldLOD(Live<CameraController> rig)
 {
     private const int LeastCheckRadius = 2;
     private const float NearMoveFactor = 2;
@@ -100,7 +100,7 @@ public sealed class BigWorldLOD
         m_pTerrainEle.OnTerrain(detail > 0, detail);
 
         (m_nCurLodLv, m_nLodFlags) = (lodLv, info.LodFlags);
-        CameraController.Instance?.fMoveFactor = lodLv == 0 ? NearMoveFactor : 1;
+        rig.Current?.fMoveFactor = lodLv == 0 ? NearMoveFactor : 1;
         m_pTerrainMgr?.nCheckRadius = Math.Max(LeastCheckRadius, info.CheckRadius);
         m_pGrid?.SetSearchRadius(info.SearchRadius);
 

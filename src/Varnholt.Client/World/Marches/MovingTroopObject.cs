@@ -54,6 +54,7 @@ public sealed partial class MovingTroopObject
     private readonly PoolManager pools;
     private readonly NodeManager nodes;
     private readonly GoPosi3dTo2dHelper anchors;
+    private readonly Live<CameraController> rig;
 
     public MovingTroopObject(
         PathObjManager manager,
@@ -61,10 +62,12 @@ public sealed partial class MovingTroopObject
         PlayerManager players,
         PoolManager pools,
         NodeManager nodes,
-        GoPosi3dTo2dHelper anchors
+        GoPosi3dTo2dHelper anchors,
+        Live<CameraController> rig
     )
     {
         m_pManager = manager;
+        this.rig = rig;
         (this.game, this.players, this.pools, this.nodes, this.anchors) = (game, players, pools, nodes, anchors);
         (m_onModelLoaded, m_onMarkerLoaded, m_onHeroLoaded) = (OnModelLoaded, OnMarkerLoaded, OnHeroLoaded);
         for (var j = 0; j < SoldierSlots; j++)
@@ -332,7 +335,7 @@ public sealed partial class MovingTroopObject
 
     public void Destroy()
     {
-        CameraController.Instance?.StopFollow();
+        rig.Current?.StopFollow();
         m_roleGrouldEffect.OrNull()?.SceneObject.SetActive(false);
         m_roleGrouldEffect = null;
         if (m_TimeInfo is { } tip)

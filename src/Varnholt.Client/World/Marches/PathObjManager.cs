@@ -9,7 +9,8 @@ public sealed partial class PathObjManager(
     PlayerManager players,
     PoolManager pools,
     NodeManager nodes,
-    GoPosi3dTo2dHelper anchors
+    GoPosi3dTo2dHelper anchors,
+    Live<CameraController> rig
 )
 {
     /// <summary>Live lines above which other players' troops are thinned, and how many of them stay shown.</summary>
@@ -140,7 +141,7 @@ public sealed partial class PathObjManager(
             GuildTroopTip.PowerText(troop.u32Power);
         var created = m_parkedTroops.TryPop(out var parked)
             ? parked.Reuse()
-            : new MovingTroopObject(this, game, players, pools, nodes, anchors);
+            : new MovingTroopObject(this, game, players, pools, nodes, anchors, rig);
         m_dictMovingRole[(troop.i64UserId, troop.u16HeroId)] = created;
         created.SetData(troop, AddPathLine(troop));
         File(created, Clock.RealTime);

@@ -9,6 +9,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed partial class BigWorldMapPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<BigWorldMapPanel> live = null!;
+
     public const int RESOURCES_AREA_NUM = 6;
 
     /// <summary>Frames between two zone labels appearing.</summary>
@@ -20,12 +23,6 @@ public sealed partial class BigWorldMapPanel : PanelLogic
     private const int JumpText = 2535;
     private const int ZoneText = 62097;
     private const int ServiceText = 50001;
-
-    public static BigWorldMapPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
 
     /// <summary>The pointer marker of the map press handler; set in the layout.</summary>
     public Transform? ball;
@@ -54,12 +51,12 @@ public sealed partial class BigWorldMapPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_pThisTransform = Transform;
         AddFrame();
         m_pRightUpContainer = Transform.Part("RightUpContainer");

@@ -28,7 +28,7 @@ public sealed partial class MiniMap
         if (setting.mCamera is not { } camera)
             return true;
         var forward = camera.Transform.Forward;
-        if (MulTouchGesture.Instance is { pinched: true } gesture)
+        if (gestures.Current is { pinched: true } gesture)
         {
             if (camera.IsOrthographic)
                 return true;
@@ -210,7 +210,7 @@ public sealed partial class MiniMap
             || setting.mCamera is not { } camera
         )
             return;
-        var ray = camera.ScreenPointToRay(MulTouchGesture.Instance?.GetTouchPosition(0) ?? Input.MousePosition);
+        var ray = camera.ScreenPointToRay(gestures.Current?.GetTouchPosition(0) ?? Input.MousePosition);
         short q,
             r;
         if (m_pSprite is { Location: { X: >= 0, Y: >= 0 } sprite })

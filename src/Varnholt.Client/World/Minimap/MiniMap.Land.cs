@@ -42,6 +42,6 @@ public sealed partial class MiniMap
         if (Clock.Time - m_PaintedAt < RepaintGap)
             return;
         PaintLand(world, setting);
-        BigWorldMapPanel.Instance?.MakeGuildNames();
+        mapPanel.Current?.MakeGuildNames();
     }
 }

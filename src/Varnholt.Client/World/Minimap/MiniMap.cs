@@ -4,7 +4,13 @@ namespace KV9;
 /// The overview of the world map: a spawned model of the whole world under a camera of its own, on which the own
 /// fortress is marked, a point is picked and jumped to, and the guild's land and the resource zones can be shown.
 /// </summary>
-public sealed partial class MiniMap(GameInstance game, PoolManager pools)
+public sealed partial class MiniMap(
+    GameInstance game,
+    PoolManager pools,
+    Live<CameraController> rig,
+    Live<MulTouchGesture> gestures,
+    Live<BigWorldMapPanel> mapPanel
+)
 {
     public const string CONFIG_PREFAB = "Assets/GameData/Resource/Prefabs/scene_guild/MiniMap/MiniMap.prefab";
     public const string PanelName = "BigWorldMapPanel";
@@ -75,7 +81,7 @@ public sealed partial class MiniMap(GameInstance game, PoolManager pools)
 
     public Camera? GetCamera() => m_Setting?.mCamera;
 
-    private static CameraController? Rig => CameraController.Instance;
+    private CameraController? Rig => rig.Current;
 
     private static int TransitionLayers =>
         1 << GameLayers.Fore | 1 << GameLayers.Back | 1 << GameLayers.Wall | 1 << GameLayers.MiniMap;

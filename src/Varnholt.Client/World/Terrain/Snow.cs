@@ -6,6 +6,9 @@ public sealed class Snow : EnvironmentBehaviour
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
     private const int SnowTerrain = 125;
     private const float CheckInterval = 1;
     private const float FlakeSize = 0.1f;
@@ -45,7 +48,7 @@ public sealed class Snow : EnvironmentBehaviour
 
     protected override void OnLateFrame()
     {
-        if (CameraController.Instance is not { } rig)
+        if (cameraRig.Current is not { } rig)
             return;
         OnProcess(Clock.DeltaTime);
         if (m_pRender.Enabled)

@@ -4,7 +4,7 @@ namespace KV9;
 /// Streams the square terrain chunks round the camera's look-at point from the table of authored chunks, which repeats
 /// across the map, keeps unloaded chunk objects a while for reuse, and drives the scenery.
 /// </summary>
-public sealed class TerrainMgr(PoolManager pools)
+public sealed class TerrainMgr(PoolManager pools, Live<CameraController> rig)
 {
     private const int KeyOffset = 1000;
     private const float KeepSeconds = 20;
@@ -129,7 +129,7 @@ public sealed class TerrainMgr(PoolManager pools)
     public bool RayHit(out Vector3 start, out Vector3 size)
     {
         (start, size) = (Vector3.Zero, Vector3.Zero);
-        if (m_Portals is null || CameraController.Instance is not { } camera)
+        if (m_Portals is null || rig.Current is not { } camera)
             return false;
         return m_Portals.RayHit(camera.CalcScreenRayHitFloor(0), out start, out size);
     }

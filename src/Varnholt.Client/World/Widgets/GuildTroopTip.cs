@@ -14,6 +14,9 @@ public class GuildTroopTip : Base3dTo2d
     [Service]
     private readonly PlayerManager players = null!;
 
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     private const string HeadPrefix = "hero_head_";
 
     /// <summary>The time text while the tip has no label yet; the label takes it when it comes.</summary>
@@ -185,7 +188,7 @@ public class GuildTroopTip : Base3dTo2d
         Card?.SetActive(selected);
         var troop = PathManager?.GetTroopObject(m_troopData.i64UserId, m_troopData.u16HeroId);
         troop?.SetGroundEffetEnable(selected);
-        if (CameraController.Instance is not { } camera)
+        if (rig.Current is not { } camera)
             return;
         if (selected && troop?.RoleContainer is { } model)
             camera.StartFollow(model.SceneObject, camera.GetLookDistance(), 0, 0);

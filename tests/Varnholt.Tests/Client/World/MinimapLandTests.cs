@@ -60,7 +60,13 @@ public sealed class MinimapLandTests : WorldTest
         var (land, picture) = Paint(GrassWestForestEast(lakeAt: null), guilds: false);
         land.Paint(
             Wake(BigWorldSetting.EGridType.Quard, CellSize, GrassWestForestEast(null)),
-            new MiniMap(GameInstance.getInstance(), PoolManager.getInstance())
+            new MiniMap(
+                GameInstance.getInstance(),
+                PoolManager.getInstance(),
+                SharedServices.Get<Live<CameraController>>(),
+                SharedServices.Get<Live<MulTouchGesture>>(),
+                SharedServices.Get<Live<BigWorldMapPanel>>()
+            )
         );
         Assert.Same(picture, land.Picture);
         Lifetime.DestroyNow(land.SceneObject);
@@ -107,7 +113,16 @@ public sealed class MinimapLandTests : WorldTest
         board.AddComponent<MeshRenderer>().Material = new Material(Shader.Unlit);
         var land = board.AddComponent<MiniMapLand>();
         (land.Passes, land.Grounds, land.PixelsPerCell) = ([Grass, Forest], [Meadow, Woods], Texels);
-        land.Paint(world, new MiniMap(GameInstance.getInstance(), PoolManager.getInstance()));
+        land.Paint(
+            world,
+            new MiniMap(
+                GameInstance.getInstance(),
+                PoolManager.getInstance(),
+                SharedServices.Get<Live<CameraController>>(),
+                SharedServices.Get<Live<MulTouchGesture>>(),
+                SharedServices.Get<Live<BigWorldMapPanel>>()
+            )
+        );
         return (land, land.Picture!);
     }
 

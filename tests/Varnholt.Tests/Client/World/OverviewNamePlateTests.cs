@@ -55,8 +55,11 @@ public sealed class OverviewNamePlateTests : NodeTest
                 GuildName = name,
             };
         world.OpenMiniMap();
-        StepUntil(() => BigWorldMapPanel.Instance is { ShownGuildNames: > 0 }, maxFrames: 60);
-        var panel = BigWorldMapPanel.Instance!;
+        StepUntil(
+            () => SharedServices.Get<Live<BigWorldMapPanel>>().Current is { ShownGuildNames: > 0 },
+            maxFrames: 60
+        );
+        var panel = SharedServices.Get<Live<BigWorldMapPanel>>().Current!;
         panel.Transform.FindRecursively("ResourcesAreaSprite")!.GetComponent<PointerListener>()!.OnClick();
         StepUntil(() => panel.ShownZoneLabels == BigWorldMapPanel.RESOURCES_AREA_NUM, maxFrames: 60);
         Step();

@@ -4,6 +4,8 @@ using BattleEngine;
 using KV9;
 using KV9.Nav;
 using KV9.Pool;
+using Varnholt.Client;
+using Varnholt.Engine;
 using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
@@ -65,7 +67,7 @@ public sealed class SharedGateTests : EngineTest
             }
             case "terrain":
             {
-                var terrain = new TerrainMgr(PoolManager.getInstance());
+                var terrain = new TerrainMgr(PoolManager.getInstance(), SharedServices.Get<Live<CameraController>>());
                 return (Field(terrain, "m_UpdateLock"), terrain.ClearChunks);
             }
             case "text cache":

@@ -48,7 +48,8 @@ public abstract class WorldTest : EngineTest
             GoPosi3dTo2dHelper.getInstance(),
             ConsortiaLogic.Instance,
             GlobalSetting.Instance,
-            AssetDataManager.Instance
+            AssetDataManager.Instance,
+            SharedServices.Get<Live<CameraController>>()
         );
 
     /// <summary>The marches of the world's services, as the world map makes its own.</summary>
@@ -58,7 +59,8 @@ public abstract class WorldTest : EngineTest
             PlayerManager.getInstance(),
             PoolManager.getInstance(),
             NodeManager.getInstance(),
-            GoPosi3dTo2dHelper.getInstance()
+            GoPosi3dTo2dHelper.getInstance(),
+            SharedServices.Get<Live<CameraController>>()
         );
 
     /// <summary>A plain field on every cell of a square of that side, as a map's replies bring them.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KV9;
 using KV9.Pool;
+using Varnholt.Client;
 using Varnholt.Engine;
 
 namespace Varnholt.Tests;
@@ -223,7 +224,7 @@ public sealed class WorldTerrainTests : EngineTest
         setting.TerrainSetting = terrainSetting ?? new TerrainSetting();
         setting.TerrainRoot = new SceneObject("Terrain").Transform;
         var world = new BigWorld();
-        var terrain = new TerrainMgr(PoolManager.getInstance());
+        var terrain = new TerrainMgr(PoolManager.getInstance(), SharedServices.Get<Live<CameraController>>());
         setting.bMutlThread = false;
         world.OnAwake(setting);
         terrain.OnAwake(world);
