@@ -25,7 +25,7 @@ public sealed class LookupTests
         ["UI"] = 97,
         ["Home"] = 95,
         ["Battle"] = 268,
-        ["World"] = 53,
+        ["World"] = 22,
         ["Features"] = 314,
     };
 
