@@ -77,7 +77,8 @@ internal static class ServiceRoot
                     SharedServices.Get<MoveBaseMaker>(),
                     SharedServices.Get<PlayerManager>(),
                     SharedServices.Get<KV9.NodeManager>(),
-                    SharedServices.Get<GoPosi3dTo2dHelper>()
+                    SharedServices.Get<GoPosi3dTo2dHelper>(),
+                    SharedServices.Get<Live<CameraController>>()
                 )
             )
         );
@@ -88,6 +89,10 @@ internal static class ServiceRoot
         MakeLive<Loading>();
         MakeLive<VideoPlayerController>();
         MakeLive<UICommonFrameAnimHelp>();
+        // UI: the living UI root, its tooltip trigger and the login panel, which the UI's templates make.
+        MakeLive<UIUtility>();
+        MakeLive<UITipsTrigger>();
+        MakeLive<LoginPanel>();
         // Home: the living layout editor and build queue, which the base's screens open and close.
         MakeLive<BuildEditControl>();
         MakeLive<BuildManagerPanel>();

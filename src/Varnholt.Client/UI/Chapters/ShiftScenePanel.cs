@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed class ShiftScenePanel : PanelLogic
 {
+    [Service]
+    private readonly Live<VideoPlayerController> video = null!;
+
     public const string PanelName = "ShiftScenePanel";
     private const float FadeOutAt = 2.5f;
     private const float CloseAt = 4.5f;
@@ -49,7 +52,7 @@ public sealed class ShiftScenePanel : PanelLogic
 
     public void ClosePanel() => UIUtility.HidePanel(PanelName);
 
-    protected override void OnOpen() => CameraController.Instance?.BatSetCameraEnable(true);
+    protected override void OnOpen() => cameraRig.Current?.BatSetCameraEnable(true);
 
     protected override void OnFirstFrame()
     {
@@ -86,7 +89,7 @@ public sealed class ShiftScenePanel : PanelLogic
     {
         (IsFadeIn, IsFadeOut, TileSprite, TileLabel) = (false, false, null, null);
         ShiftDescID = -1;
-        VideoPlayerController.Instance?.GoOn();
+        video.Current?.GoOn();
         if (cChaptering)
             OnStateChange?.Invoke(false);
         cChaptering = false;

@@ -7,6 +7,9 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed class TipChapter : PanelLogic
 {
+    [Service]
+    private readonly Live<VideoPlayerController> video = null!;
+
     public const string PanelName = "ChapterPanel";
 
     public static int NameID { get; internal set; } = -1;
@@ -61,14 +64,14 @@ public sealed class TipChapter : PanelLogic
             MainTitleLb.Text = LangHandle.GetText(NameID) ?? "";
         if (DescID > 0 && SubTitleLb is not null)
             SubTitleLb.Text = LangHandle.GetText(DescID) ?? "";
-        VideoPlayerController.Instance?.Pause();
+        video.Current?.Pause();
     }
 
     protected override void OnClose()
     {
         (BgTexture, MainTitleLb, SubTitleLb, BlackBg) = (null, null, null, null);
         (NameID, DescID) = (-1, -1);
-        VideoPlayerController.Instance?.GoOn();
+        video.Current?.GoOn();
         if (bChaptering)
             OnStateChange?.Invoke(false);
         bChaptering = false;

@@ -42,7 +42,7 @@ public sealed partial class BattleUIControllerForKit
     public Camera? mainCarema => field = field.OrNull() ?? Camera.Main;
 
     /// <summary>Bars and texts are sized by their distance from here.</summary>
-    public Transform? CameraTransform => CameraController.Instance?.Transform ?? mainCarema?.Transform;
+    public Transform? CameraTransform => Services.Rig.Current?.Transform ?? mainCarema?.Transform;
 
     public NodeProgressBarForKit CreateNodeProgressBar(
         Transform location,

@@ -48,6 +48,6 @@ public sealed partial class LoadingPanel
         m_last = now;
         RandomShowTips();
         if (m_style == LoadingStyle.Battle)
-            Loading.Instance?.ChooseBackground(bg);
+            loadingScreen.Current?.ChooseBackground(bg);
     }
 }

@@ -26,6 +26,9 @@ public sealed partial class LoadingPanel : PanelLogic
     /// <summary>Where among the widgets the login screen's effect is drawn.</summary>
     public SortingWidget? ForLoginEffectSort;
 
+    [Service]
+    private readonly Live<Loading> loadingScreen = null!;
+
     private LoadingStyle m_style = LoadingStyle.Normal;
     private float m_maxSlgProgressLen = 880;
     private float shownProgress;
@@ -60,17 +63,17 @@ public sealed partial class LoadingPanel : PanelLogic
                 SetTip("");
             if (value < LoadingStyle.NoBG)
             {
-                Loading.Instance?.ChooseBackground(bg);
+                loadingScreen.Current?.ChooseBackground(bg);
                 return;
             }
             bg?.Texture = null;
-            Loading.Instance?.bLoadingBG = false;
+            loadingScreen.Current?.bLoadingBG = false;
         }
     }
 
     public void Show()
     {
-        if (Loading.Instance is not { } loading)
+        if (loadingScreen.Current is not { } loading)
             return;
         isLoading = true;
         // What stands on the screen now spoke of the scene that is going.
@@ -89,7 +92,7 @@ public sealed partial class LoadingPanel : PanelLogic
     public void ClearStyle()
     {
         m_style = LoadingStyle.None;
-        Loading.Instance?.bLoadingBG = false;
+        loadingScreen.Current?.bLoadingBG = false;
     }
 
     public void SetProgress(int step, float fraction)
@@ -108,7 +111,7 @@ public sealed partial class LoadingPanel : PanelLogic
         ShowProgress(0);
         SceneObject.SetActive(false);
         (targetProgress, m_style, isLoading) = (0, LoadingStyle.None, false);
-        Loading.Instance?.OnPanelHidden();
+        loadingScreen.Current?.OnPanelHidden();
     }
 
     protected override void OnWake()

@@ -13,10 +13,14 @@ public sealed partial class LoginPanel : PanelLogic
     /// <summary>Names the player whose world-map bookmarks are in use.</summary>
     private const string BookmarkOwnerKey = "setId";
 
-    private static LoginPanel? m_instance;
-
     [Service]
     private readonly YolGameProperty session = null!;
+
+    [Service]
+    private readonly Live<LoginPanel> live = null!;
+
+    [Service]
+    private readonly Live<Loading> loading = null!;
 
     [Service]
     private readonly PlayerManager players = null!;
@@ -30,7 +34,8 @@ public sealed partial class LoginPanel : PanelLogic
     public Button? BtnFacebookLogin;
     public Picture? bg;
 
-    public static LoginPanel? Instance => m_instance.OrNull();
+    /// <summary>The world's living login panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static LoginPanel? Instance => SharedServices.Get<Live<LoginPanel>>().Current;
 
     private static PlateformInterface? Sdk => PlateformInterface.GetInstance();
 
@@ -63,7 +68,7 @@ public sealed partial class LoginPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        m_instance = this;
+        live.Enter(this);
         ORVLoginHelper.LoginOutcomeDue += Autologin;
         PlateformInterface.LoginChoiceDue += ShowYolLoginUI;
         YolContainer?.SetActive(false);
@@ -100,7 +105,7 @@ public sealed partial class LoginPanel : PanelLogic
     /// <summary>The login's progress is told on the loading screen, so that has to exist first.</summary>
     private IEnumerator Connect()
     {
-        yield return Wait.Until(() => Loading.Instance?.isPanelLoaded() == true);
+        yield return Wait.Until(() => loading.Current?.isPanelLoaded() == true);
         game.Connect();
     }
 

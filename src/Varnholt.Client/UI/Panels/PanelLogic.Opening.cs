@@ -52,7 +52,7 @@ public partial class PanelLogic
     {
         isShowing = true;
         if (IsShowCommonFrameAnim)
-            UICommonFrameAnimHelp.Instance.Show((GetComponent<Panel>()?.Depth ?? 0) - BackdropDepthBelow, Fill);
+            UICommonFrameAnimHelp.Of(backdrop).Show((GetComponent<Panel>()?.Depth ?? 0) - BackdropDepthBelow, Fill);
         else
             Fill();
 

@@ -51,10 +51,10 @@ public partial class PanelLogic
             UncoverScene(bIsEffect);
     }
 
-    private static void HideUnusedBackdrop(float elapsed)
+    private void HideUnusedBackdrop(float elapsed)
     {
         if (!FeaturePanels.Any(panel => panel.IsShowCommonFrameAnim))
-            UICommonFrameAnimHelp.Instance.Hide();
+            UICommonFrameAnimHelp.Of(backdrop).Hide();
     }
 
     private void UncoverScene(bool bIsEffect)

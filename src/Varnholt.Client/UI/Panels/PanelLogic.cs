@@ -61,6 +61,14 @@ public partial class PanelLogic : Component
     [Service]
     protected readonly AssetDataManager tables = null!;
 
+    /// <summary>The world's living camera rig, asked for at the moment of use.</summary>
+    [Service]
+    protected readonly Live<CameraController> cameraRig = null!;
+
+    /// <summary>The world's shared 3D backdrop of full-screen panels, made when first shown.</summary>
+    [Service]
+    protected readonly Live<UICommonFrameAnimHelp> backdrop = null!;
+
     static PanelLogic() => GameLoop.Resetting += () => OnOpenPanel = OnClosePanel = null;
 
     /// <summary>Hears the name of every panel that has been opened or refreshed.</summary>

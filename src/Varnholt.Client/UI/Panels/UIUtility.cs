@@ -30,13 +30,13 @@ public sealed partial class UIUtility : Component
     [Service]
     private readonly GuiShowFps frameRate = null!;
 
+    [Service]
+    private readonly Live<UIUtility> live = null!;
+
     static UIUtility() => GameLoop.Resetting += Forget;
 
-    public static UIUtility? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living UI root, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static UIUtility? Instance => SharedServices.Get<Live<UIUtility>>().Current;
 
     public static bool IsCtrlPathLog => Instance is { CtrlPathLog: true };
 
@@ -75,7 +75,7 @@ public sealed partial class UIUtility : Component
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         Lifetime.KeepAcrossScenes(SceneObject);
         frameRate.ShowFps = settings.IsShowFps;
         if (!settings.IsShowFps)
@@ -87,7 +87,7 @@ public sealed partial class UIUtility : Component
         foreach (var screen in screens.Values)
             Lifetime.Destroy(screen.SceneObject);
         screens.Clear();
-        Instance = null;
+        live.Leave(this);
     }
 
     private static void Forget()

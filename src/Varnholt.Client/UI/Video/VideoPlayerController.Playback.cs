@@ -94,10 +94,7 @@ public sealed partial class VideoPlayerController
 
     private void SuspendPostProcessing()
     {
-        if (
-            CameraController.Instance?.SceneObject.GetComponentInChildren<PostProcessing>(true)
-            is not { Enabled: true } effects
-        )
+        if (rig.Current?.SceneObject.GetComponentInChildren<PostProcessing>(true) is not { Enabled: true } effects)
             return;
         suspendedEffects = effects;
         effects.Enabled = false;

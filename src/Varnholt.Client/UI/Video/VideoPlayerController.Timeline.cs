@@ -16,15 +16,15 @@ public sealed partial class VideoPlayerController
     /// <summary>For how many passes the fade applies.</summary>
     private byte m_nAlphaLoop;
 
-    private bool CanFireEvents => CameraController.Instance is not null && !game.isLoading();
+    private bool CanFireEvents => rig.Current is not null && !game.isLoading();
 
     private static VideoEventParameter? AsChain(Event timed) =>
         timed.parameter is VideoEventParameter { state: VideoEventParameter.EVideoStatus.Play } chain ? chain : null;
 
-    private static void Dispatch(Event timed)
+    private void Dispatch(Event timed)
     {
         if (timed.parameter is { } parameter)
-            CameraController.Instance?.OnTriggerEvent(parameter, null);
+            rig.Current?.OnTriggerEvent(parameter, null);
     }
 
     private void SetFade(byte passes, CurveKey[]? keys) =>

@@ -23,6 +23,9 @@ public sealed partial class VideoPlayerController : Component
     [Service]
     private readonly Live<VideoPlayerController> live = null!;
 
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     private VideoBackEnd? backEnd;
     private VideoPanel? panel;
     private EStatus m_eStatus = EStatus.Stop;

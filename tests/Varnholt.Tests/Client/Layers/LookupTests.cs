@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 38,
         ["Script"] = 33,
         ["Scene"] = 102,
-        ["UI"] = 97,
+        ["UI"] = 72,
         ["Home"] = 95,
         ["Battle"] = 268,
         ["World"] = 22,

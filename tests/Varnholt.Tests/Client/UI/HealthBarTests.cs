@@ -133,7 +133,8 @@ public sealed class HealthBarTests : UIRootTest
             MoveBaseMaker.Instance,
             PlayerManager.getInstance(),
             NodeManager.getInstance(),
-            GoPosi3dTo2dHelper.getInstance()
+            GoPosi3dTo2dHelper.getInstance(),
+            SharedServices.Get<Live<CameraController>>()
         );
         var containers = UITree.AddChild<Widget>(Root, "Hud");
         return new BattleUIControllerForKit(containers, containers, containers, services);

@@ -39,7 +39,7 @@ public sealed partial class GuidePanel
         m_SlideParam = step.FingerOffset;
         var border = LuaHelp.GetBlackSidePix();
         var screen = StartOnScreen(step, border);
-        var floor = CameraController.Instance?.ScreenRayHitFloor(screen.X, screen.Y) ?? default;
+        var floor = cameraRig.Current?.ScreenRayHitFloor(screen.X, screen.Y) ?? default;
         m_SlideEndPos =
             step.SlidePosUse3D != 0
                 ? Guide.ConverScreenToWorld(
@@ -56,7 +56,7 @@ public sealed partial class GuidePanel
         ForceUpdate(0);
         if (step.Slide3DArrow == 0)
             return;
-        if (game.ArrowEffectObject is { } arrow && CameraController.Instance is not null)
+        if (game.ArrowEffectObject is { } arrow && cameraRig.Current is not null)
         {
             arrow.ShowMagicArrow(floor);
             arrow.setMagicArrowColor(step.Arrow3DColor);
@@ -150,7 +150,7 @@ public sealed partial class GuidePanel
     {
         if (
             game.ArrowEffectObject is not { } arrow
-            || CameraController.Instance is not { } rig
+            || cameraRig.Current is not { } rig
             || PointerRouter.EventCamera is not { } ui
         )
             return;

@@ -45,22 +45,10 @@ public sealed partial class DialogGuidePanel : PanelLogic
     private E_DialogSide m_eCurDialogSide;
     private TimeListenerHandler? m_pendingModel;
 
-    static DialogGuidePanel() => GameLoop.Resetting += () => (Instance, InitDialogId) = (null, 0);
-
-    public static DialogGuidePanel? Instance
-    {
-        get => field.OrNull();
-        set;
-    }
+    static DialogGuidePanel() => GameLoop.Resetting += () => InitDialogId = 0;
 
     /// <summary>The first line of the next opening.</summary>
     public static int InitDialogId { get; set; }
-
-    protected override void OnWake()
-    {
-        base.OnWake();
-        Instance = this;
-    }
 
     protected override void OnOpen()
     {
@@ -71,7 +59,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
     public void OnOpenInternal()
     {
         m_pThisTransform = Transform;
-        UICommonFrameAnimHelp.Instance.SetOpenType(UICommonFrameAnimHelp.E_OpenType.HeroModel);
+        UICommonFrameAnimHelp.Of(backdrop).SetOpenType(UICommonFrameAnimHelp.E_OpenType.HeroModel);
         m_pCloseBtn = Child("Close");
         m_pBgShade = Child("BgShade");
         foreach (var button in (ReadOnlySpan<SceneObject?>)[m_pCloseBtn, m_pBgShade])
@@ -104,7 +92,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
         Put(parts, prefix + "HeadSpine", frame, "Container/HeadWdt/HeadSpine");
         Put(parts, prefix + "HeadModel", frame, "Container/HeadWdt/HeadModel");
         if (parts.GetValueOrDefault(prefix + "HeadModel")?.GetComponent<UITextureEx>() is { } model)
-            model.Texture = UICommonFrameAnimHelp.Instance.GuideHeroRt;
+            model.Texture = UICommonFrameAnimHelp.Of(backdrop).GuideHeroRt;
         return frame;
     }
 
@@ -163,7 +151,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
             case E_DialogHeadType.UIModel or E_DialogHeadType.Model:
                 model?.SetActive(true);
                 var folder = head.HeadType == (int)E_DialogHeadType.UIModel ? UIModelFolder : ModelFolder;
-                changeModelAsset(UICommonFrameAnimHelp.Instance.GetHeroModelContainer(), folder + head.FileName);
+                changeModelAsset(UICommonFrameAnimHelp.Of(backdrop).GetHeroModelContainer(), folder + head.FileName);
                 break;
             case E_DialogHeadType.Texture when picture is not null:
                 picture.SetActive(true);

@@ -81,6 +81,11 @@ public sealed class BattleScenePanel : PanelLogic, INodeHud
 
     private BattleUIControllerForKit? MakeHud() =>
         this is { FloatingTextContainer: { } texts, HpProgressContainer: { } bars, MpProgressContainer: { } bubbles }
-            ? new(texts, bars, bubbles, new BarServices(game, timers, pools, pieces, players, nodes, anchored))
+            ? new(
+                texts,
+                bars,
+                bubbles,
+                new BarServices(game, timers, pools, pieces, players, nodes, anchored, cameraRig)
+            )
             : null;
 }

@@ -12,5 +12,6 @@ internal sealed record BarServices(
     MoveBaseMaker Pieces,
     PlayerManager Players,
     NodeManager Nodes,
-    GoPosi3dTo2dHelper Anchored
+    GoPosi3dTo2dHelper Anchored,
+    Live<CameraController> Rig
 );

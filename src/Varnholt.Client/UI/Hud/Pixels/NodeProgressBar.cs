@@ -97,7 +97,7 @@ public sealed partial class NodeProgressBar
     {
         if (m_container.OrNull() is not { SceneObject.ActiveInHierarchy: true } container || m_location.IsMissing())
             return;
-        if (CameraController.Instance is not { curCamera: { } camera } rig)
+        if (m_hud.Services.Rig.Current is not { curCamera: { } camera } rig)
             return;
 
         var ((distance, height), anchor) = (Placement, m_location.Position);

@@ -9,14 +9,14 @@ public sealed class UITipsTrigger : Component
     /// <summary>A press that is shorter than these seconds leaves the tooltip up for as many more.</summary>
     public float timeInterval = 0.2f;
 
+    [Service]
+    private readonly Live<UITipsTrigger> live = null!;
+
     private Collider? collTouching;
     private double timer;
 
-    public static UITipsTrigger? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The trigger that woke last in the world.</summary>
+    public static UITipsTrigger? Instance => SharedServices.Get<Live<UITipsTrigger>>().Current;
 
     public static Collider? GetTriggerCollider() => Instance?.collTouching.OrNull();
 
@@ -27,7 +27,7 @@ public sealed class UITipsTrigger : Component
         collTouching = null;
     }
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     protected override void OnFrame()
     {
