@@ -27,6 +27,15 @@ public class JoyStickDragObject : Component
     [Service]
     private readonly Live<JoyStickDragObject> live = null!;
 
+    [Service]
+    private readonly Live<GameFrameSyn> lockStep = null!;
+
+    [Service]
+    private readonly Live<BattleServer> room = null!;
+
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     private readonly List<DIR_ACK> mListInputOffset = [];
 
     private Vector3 joystickPos;
@@ -150,7 +159,7 @@ public class JoyStickDragObject : Component
             {
                 m_isInit = true;
                 if (
-                    GameFrameSyn.Instance?.SimulateHero is { IsDestroyed: false } hero
+                    lockStep.Current?.SimulateHero is { IsDestroyed: false } hero
                     && !hero.IsStopFromInput()
                     && !m_isStopMove
                 )
@@ -297,7 +306,7 @@ public class JoyStickDragObject : Component
         return point;
     }
 
-    private void TakeCameraYaw() => m_cameraAngelAxisY = CameraController.Instance?.Transform.EulerAngles.Y ?? 0;
+    private void TakeCameraYaw() => m_cameraAngelAxisY = rig.Current?.Transform.EulerAngles.Y ?? 0;
 
     private Vector3 Shorten(Vector3 offset) =>
         offset.Length() > m_circleRadius && offset != Vector3.Zero
@@ -353,11 +362,10 @@ public class JoyStickDragObject : Component
     /// The lock-step of a steered hero, while its inputs can go out: to the local authority of a single room, or
     /// over a room's connection that is open. A steer while the connection is cut and joined again is dropped.
     /// </summary>
-    private static GameFrameSyn? SteeringRoom =>
-        GameFrameSyn.Instance is { SimulateHeroID: not 0 } frameSyn && CanSend ? frameSyn : null;
+    private GameFrameSyn? SteeringRoom =>
+        lockStep.Current is { SimulateHeroID: not 0 } frameSyn && CanSend ? frameSyn : null;
 
-    private static bool CanSend =>
-        BattleServer.Instance is { isSingleRoom: true } || PccManager.CurrentConnection is { IsOpen: true };
+    private bool CanSend => room.Current is { isSingleRoom: true } || PccManager.CurrentConnection is { IsOpen: true };
 
     private void OnMoveEnd()
     {
@@ -369,7 +377,7 @@ public class JoyStickDragObject : Component
         mIDSeq = 0;
 
         // Without a steered hero no stop comes back from the battle, and the knob would stay out for good.
-        if (GameFrameSyn.Instance?.SimulateHero is not { IsDestroyed: false })
+        if (lockStep.Current?.SimulateHero is not { IsDestroyed: false })
             OnStopMoveInput();
     }
 

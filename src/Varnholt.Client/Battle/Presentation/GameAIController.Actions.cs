@@ -83,7 +83,7 @@ public partial class GameAIController
             case E_Action_Battle_PauseGame:
                 // The engine reports its pause and its end alike; taking both as a pause would stop the frames
                 // that carry the end of the pause.
-                BattleServer.Instance?.isPause = action.Value != 0;
+                room.Current?.isPause = action.Value != 0;
                 break;
             case E_Action_Game_Over:
                 GameOver(action);

@@ -21,7 +21,7 @@ public partial class GameAIController
 
     public bool IsSkillOperateShow => m_bIsSkillOperateShow;
 
-    private static GameCameraRotate? GameCamera => CameraController.Instance?.GameRotate;
+    private GameCameraRotate? GameCamera => rig.Current?.GameRotate;
 
     /// <summary>Loads the aiming area once; <paramref name="start"/> runs on it when it arrives, else it is hidden.</summary>
     private void LoadOperateArea(Action? start)
@@ -48,7 +48,7 @@ public partial class GameAIController
     /// <summary>A skill or spell button of a hero was pressed, dragged or let go.</summary>
     public void LaunchSkillManual(ushort heroId, ushort skillIndex, sbyte clickState)
     {
-        if (GameFrameSyn.Instance?.SimulateHero is { } steered && !steered.IsDestroyed && steered.IsDead)
+        if (frameSyn.Current?.SimulateHero is { } steered && !steered.IsDestroyed && steered.IsDead)
             return;
         if (clickState is ClickPress or ClickZoom)
             StartAiming(heroId, skillIndex, clickState);
@@ -60,7 +60,7 @@ public partial class GameAIController
     private void StartAiming(ushort heroId, ushort skillIndex, sbyte clickState)
     {
         var hero = nodes.FindByID<Hero>(heroId, findSelf: true);
-        m_cameraDistanceLook = CameraController.Instance?.GetLookDistance() ?? 0;
+        m_cameraDistanceLook = rig.Current?.GetLookDistance() ?? 0;
         m_skillLaunchHero = hero;
         if (hero is not null && clickState == ClickZoom && ZoomsOnAim)
             GameCamera?.SetLookAt(

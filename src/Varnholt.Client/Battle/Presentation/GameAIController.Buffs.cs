@@ -40,7 +40,7 @@ public partial class GameAIController
 
     private void HitBack(in KV_Battle_Action action, INode unit)
     {
-        m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value);
+        m_pBufferInfo = tables.GetBuffInfoData(action.Value);
         if (unit is not RoleNode role)
             return;
         role.StrikeBack(action.PosX, action.PosZ, action.PosY, RepelSpeed(m_pBufferInfo));
@@ -56,10 +56,7 @@ public partial class GameAIController
 
     private void BufferApply(in KV_Battle_Action action, INode unit)
     {
-        if (
-            unit is not BaseNode node
-            || (m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value)) is not { } buff
-        )
+        if (unit is not BaseNode node || (m_pBufferInfo = tables.GetBuffInfoData(action.Value)) is not { } buff)
             return;
         var throws =
             HasBuffAttributeID(buff, SetStateFunction) && HasBuffAttributeValue(buff, E_ObjectState.State_HitFly);
@@ -96,10 +93,7 @@ public partial class GameAIController
 
     private void BufferUnApply(in KV_Battle_Action action, INode unit)
     {
-        if (
-            unit is not BaseNode node
-            || (m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value)) is not { } buff
-        )
+        if (unit is not BaseNode node || (m_pBufferInfo = tables.GetBuffInfoData(action.Value)) is not { } buff)
             return;
         if (node is Soldier && !SoldierShows(buff))
             return;
@@ -112,7 +106,7 @@ public partial class GameAIController
         {
             if (InHeroArena)
                 UIToolsHelp.FunDataToLua(BattleLogic, "AddOrRemoveBuff", (int)buff.BufferMark, 1);
-            if (row is { EndTextId: > 0 } && GameFrameSyn.Instance?.SimulateHero?.displayNode is { } body)
+            if (row is { EndTextId: > 0 } && frameSyn.Current?.SimulateHero?.displayNode is { } body)
                 hud.Current?.Hud?.CreateFloatingText(
                     row.EndTextId,
                     body.Transform,
@@ -128,7 +122,7 @@ public partial class GameAIController
     {
         if (unit is not BaseNode node || node is Soldier)
             return;
-        if ((m_pBufferInfo = AssetDataManager.Instance.GetBuffInfoData(action.Value)) is not { } buff)
+        if ((m_pBufferInfo = tables.GetBuffInfoData(action.Value)) is not { } buff)
             return;
         node.CountBuffStacks(buff.BufferMark, action.State);
         var row = EffectRowOf(buff);

@@ -16,10 +16,10 @@ public partial class GameAIController
     private bool InHeroArena => State is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
 
     /// <summary>The id of the hero that the local player steers, 0 for none.</summary>
-    private static ushort ControlledHeroId => GameFrameSyn.Instance?.SimulateHeroID ?? 0;
+    private ushort ControlledHeroId => frameSyn.Current?.SimulateHeroID ?? 0;
 
-    private static bool IsControlledHero(int primaryId) => primaryId != 0 && primaryId == ControlledHeroId;
+    private bool IsControlledHero(int primaryId) => primaryId != 0 && primaryId == ControlledHeroId;
 
     private bool IsLocalSeat(byte seat) =>
-        GameFrameSyn.Instance?.GetMemberUserID(seat) is { } user && user == players.mySelfUserID;
+        frameSyn.Current?.GetMemberUserID(seat) is { } user && user == players.mySelfUserID;
 }

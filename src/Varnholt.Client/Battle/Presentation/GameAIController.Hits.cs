@@ -10,7 +10,7 @@ public partial class GameAIController
         if (unit is not BaseNode node)
             return;
         var hurt = (E_GameAttack_State)action.State;
-        var skill = isMissile ? null : AssetDataManager.Instance.GetSkillInfoData(action.idSkill);
+        var skill = isMissile ? null : tables.GetSkillInfoData(action.idSkill);
         var isSpell = IsMagicSkill(skill);
         if (isSpell)
             node.ModifyHP(action.Value, hurt, null, false, true);
@@ -38,7 +38,7 @@ public partial class GameAIController
             ShowSkillHit(action, node, attacker, skill, hurt, isSpell);
     }
 
-    private static void MissileHit(in KV_Battle_Action action, BaseNode node, INode attacker, E_GameAttack_State hurt)
+    private void MissileHit(in KV_Battle_Action action, BaseNode node, INode attacker, E_GameAttack_State hurt)
     {
         var source = attacker as BaseNode;
         if (source?.GetProjectileData(action.idSkill) is not { } record)
@@ -46,7 +46,7 @@ public partial class GameAIController
             node.ModifyHP(action.Value, hurt, attacker, true, true);
             return;
         }
-        var skill = AssetDataManager.Instance.GetSkillInfoData(record.SkillId);
+        var skill = tables.GetSkillInfoData(record.SkillId);
         var projectile = record.ProNode;
         var isFlying = projectile is null || !projectile.isEnd;
         var isPenetrating = skill?.ClientCastType == PenetratingCastType;

@@ -72,7 +72,7 @@ public partial class GameAIController
             return;
         var record = GenerateProjectileData(action);
         unit.AddProjectile(record);
-        var skill = AssetDataManager.Instance.GetSkillInfoData(action.idSkill);
+        var skill = tables.GetSkillInfoData(action.idSkill);
         var target = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         if (target is not null)
         {

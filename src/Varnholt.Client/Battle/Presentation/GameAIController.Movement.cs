@@ -17,7 +17,7 @@ public partial class GameAIController
 
     private void WalkStart(in KV_Battle_Action action, INode unit)
     {
-        GameFrameSyn.Instance?.OnHeroStartMove(unit.GUID);
+        frameSyn.Current?.OnHeroStartMove(unit.GUID);
         m_moveTo = PositionOf(action);
         if (unit.aiAgent is { } agent)
         {
@@ -51,7 +51,7 @@ public partial class GameAIController
 
     private void WalkRun(in KV_Battle_Action action, INode unit)
     {
-        if (GameFrameSyn.Instance?.OnHeroMove(unit.GUID) == true)
+        if (frameSyn.Current?.OnHeroMove(unit.GUID) == true)
             return;
         m_moveTo = PositionOf(action);
         var direction = m_moveTo - unit.GetPosition();
@@ -92,9 +92,9 @@ public partial class GameAIController
             node.OnMoveTo(m_moveTo);
     }
 
-    private static void SwitchMainHero(in KV_Battle_Action action, INode unit)
+    private void SwitchMainHero(in KV_Battle_Action action, INode unit)
     {
-        GameFrameSyn.Instance?.SetSimulateHero(action.PrimaryID, true);
+        frameSyn.Current?.SetSimulateHero(action.PrimaryID, true);
         UIToolsHelp.FunDataToLua(BattleLogic, "GoControlHero", action.PrimaryID, unit.ID);
     }
 }

@@ -40,7 +40,7 @@ public partial class GameAIController
     {
         // Outside a battle there is no room to tell; the next battle starts in the kept mode. Nor is there once a
         // finished battle's room has closed, while its end screen still shows.
-        if (GameFrameSyn.Instance is not { TakesOrders: true } lockStep)
+        if (frameSyn.Current is not { TakesOrders: true } lockStep)
             return;
         CMsgFrameSyn.CreateManualModeInput(lockStep.idSeq, (ushort)GetBattlePattern());
         CMsg.SendMsg(true);

@@ -23,7 +23,7 @@ public partial class GameAIController
     private byte m_currentSelectSoldierCount;
     private ushort m_currentSelectBuildingIndex;
 
-    private static byte OwnSeat => GameFrameSyn.Instance?.idSeq ?? 0;
+    private byte OwnSeat => frameSyn.Current?.idSeq ?? 0;
 
     /// <summary>Asks the battle to place a hero, building or soldier group at <paramref name="pos"/>; true when it went out.</summary>
     public bool AddAttackNode(ushort id, int objType, Vector3 pos, ushort groupId, short buildingIndex, byte nodeCount)
@@ -117,7 +117,7 @@ public partial class GameAIController
     /// <summary>Fills <paramref name="posList"/> with the cells of a soldier group around a point; answers how many.</summary>
     public int SetSoldiersPosition(Vector3 pos, int soldierCount, byte formationId, SHORT_POS[] posList, byte camp)
     {
-        var row = AssetDataManager.Instance.GetData<AssetData_SoldierFormation>()?.GetData(formationId);
+        var row = tables.GetData<AssetData_SoldierFormation>()?.GetData(formationId);
         return game.getNavigationHandler() is { } navigation
             ? CellsOnNavigation(navigation, row, pos, soldierCount, posList)
             : CellsOnGrid(row, pos, soldierCount, posList);
@@ -199,7 +199,7 @@ public partial class GameAIController
     /// <summary>Queues a tutorial hero for the next frame; the seat is always the tutorial's own.</summary>
     public bool CreateHeroInput(byte idUser, short ObjType, short posX, short PosY, short posZ)
     {
-        BattleServer.Instance?.AppendInput(
+        room.Current?.AppendInput(
             new FRAME_INPUT
             {
                 idUser = TutorialSeat,
@@ -238,7 +238,7 @@ public partial class GameAIController
                 dataReserve = soldierId,
             },
         };
-        BattleServer.Instance?.AppendInput(push);
+        room.Current?.AppendInput(push);
         return true;
     }
 }

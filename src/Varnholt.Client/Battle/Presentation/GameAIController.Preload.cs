@@ -34,8 +34,7 @@ public partial class GameAIController
     /// <summary>Readies what every battle needs; the curves and constants only for the first.</summary>
     public void PreLoadForBattle()
     {
-        if (AssetDataManager.Instance is { } tables)
-            m_pSkillAsset = tables.GetData<AssetData_Skill>();
+        m_pSkillAsset = tables.GetData<AssetData_Skill>();
         IsProjectileTriggerByAction = false;
         if (m_operateArea is null)
             LoadOperateArea(start: null);
@@ -61,7 +60,7 @@ public partial class GameAIController
 
     private void ReadConstants()
     {
-        m_pGlobalConstantData = AssetDataManager.Instance.GetData<AssetData_GlobalConstant>();
+        m_pGlobalConstantData = tables.GetData<AssetData_GlobalConstant>();
         if (m_pGlobalConstantData is not { } constants)
             return;
         MaximumHeroPower = IntOf(constants.GetData("Hero_Power"));

@@ -35,11 +35,9 @@ public partial class GameAIController
         return GetCurrentLevelExp(lvl, exp) / (float)needed;
     }
 
-    private static int ArenaLevelExp(byte level) =>
-        AssetDataManager.Instance.GetData<AssetData_ArenaHeroLevel>()?.GetData(level)?.Exp ?? 0;
+    private int ArenaLevelExp(byte level) => tables.GetData<AssetData_ArenaHeroLevel>()?.GetData(level)?.Exp ?? 0;
 
-    private static int RoyaleLevelExp(byte level) =>
-        AssetDataManager.Instance.GetBattleRoyaleHeroLevelUp(level)?.Exp ?? 0;
+    private int RoyaleLevelExp(byte level) => tables.GetBattleRoyaleHeroLevelUp(level)?.Exp ?? 0;
 
     /// <summary>How much larger an effect is drawn on <paramref name="parent"/>.</summary>
     public float GetParticleScale(INode? parent, int particleId, bool bIsHitEffect, bool bIsBuffEffect)

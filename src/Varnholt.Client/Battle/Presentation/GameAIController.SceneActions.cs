@@ -60,7 +60,7 @@ public partial class GameAIController
 
     private void CreateSceneBuff(in KV_Battle_Action action)
     {
-        if (AssetDataManager.Instance.GetSkillInfoData(action.Value) is not { } skill)
+        if (tables.GetSkillInfoData(action.Value) is not { } skill)
             return;
         var position = PositionOf(action);
         nodes.CreateParticle(skill.ParticleId, null, action.PrimaryID)?.SetPosition(position);
@@ -102,7 +102,7 @@ public partial class GameAIController
 
     private void GameOver(in KV_Battle_Action action)
     {
-        GameFrameSyn.Instance?.BattleOver(false, action.State, (byte)action.PosX, (byte)action.Value);
+        frameSyn.Current?.BattleOver(false, action.State, (byte)action.PosX, (byte)action.Value);
         Battle.IsBattleEnd = true;
         // Nothing more can be deployed: the card that was chosen is let go before a closing dialog or result opens.
         BattlePanel.CancelShowSelect();

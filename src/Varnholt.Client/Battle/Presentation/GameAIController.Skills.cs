@@ -68,7 +68,7 @@ public partial class GameAIController
     /// <summary>Plays a hero's talent effect for a skill; true when the skill has one, played or not.</summary>
     public bool playTalentEffect(int skillId, INode node, bool isLaunch)
     {
-        if (AssetDataManager.Instance.GetData<AssetData_HeroTalentEffect>()?.GetData(skillId) is not { } talent)
+        if (tables.GetData<AssetData_HeroTalentEffect>()?.GetData(skillId) is not { } talent)
             return false;
         if (node.aiAgent is not { } agent)
             return true;
@@ -82,8 +82,8 @@ public partial class GameAIController
     {
         if (unit is not BaseNode node)
             return;
-        GameFrameSyn.Instance?.OnHeroLaunchSpell(node.GUID);
-        var skill = AssetDataManager.Instance.GetSkillInfoData(action.Value);
+        frameSyn.Current?.OnHeroLaunchSpell(node.GUID);
+        var skill = tables.GetSkillInfoData(action.Value);
         node.SetCurrentSkillInfo(skill);
         var target = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         if (target is BuildingNode building && (node is Hero || !IsMissleSkill(skill)))
@@ -172,9 +172,9 @@ public partial class GameAIController
         return Vector3.Zero;
     }
 
-    private static void SkillEnd(in KV_Battle_Action action, BaseNode node)
+    private void SkillEnd(in KV_Battle_Action action, BaseNode node)
     {
-        var skill = AssetDataManager.Instance.GetSkillInfoData(action.Value);
+        var skill = tables.GetSkillInfoData(action.Value);
         node.SkillEnd(skill, action.PosX, action.PosZ, action.PosY);
         if (skill?.ClientCastType == LightningCastType)
             node.aiAgent?.StopLightningEffect();
@@ -182,10 +182,7 @@ public partial class GameAIController
 
     private void SkillUpdatePos(in KV_Battle_Action action, INode unit)
     {
-        if (
-            AssetDataManager.Instance.GetSkillInfoData(action.idSkill)
-            is not { ClientCastType: 0, Sort: CasterMoveSort }
-        )
+        if (tables.GetSkillInfoData(action.idSkill) is not { ClientCastType: 0, Sort: CasterMoveSort })
             return;
         m_moveTo = PositionOf(action).WithY(ROLE_NODE_POS_Y);
         unit.SetDir(m_moveTo - unit.GetPosition());

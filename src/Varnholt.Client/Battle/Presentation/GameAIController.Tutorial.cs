@@ -76,7 +76,7 @@ public partial class GameAIController
     /// <summary>Starts the first-time player's battle in the engine, with no battle room behind it.</summary>
     public void InitNewbieDungeonData(byte luaLv)
     {
-        if (GameFrameSyn.Instance is not { } lockStep)
+        if (frameSyn.Current is not { } lockStep)
         {
             Debug.LogError("the tutorial battle needs the lock-step");
             return;
@@ -88,9 +88,9 @@ public partial class GameAIController
         Battle.CurrentSelfCamp = TutorialCamp;
         lockStep.AddMember(players.mySelfUserID, TutorialSeat);
         battleEngine.SceneBattleStart(GameFrameSyn.hSceneHandle);
-        BattleServer.Instance?.isSingleRoom = true;
+        room.Current?.isSingleRoom = true;
         lockStep.isStart = true;
-        BattleServer.Instance?.OnStartBattle();
+        room.Current?.OnStartBattle();
         game.bFreezeAILogic = true;
         PreLoadForBattle();
         ChangeBattlePattern(1);

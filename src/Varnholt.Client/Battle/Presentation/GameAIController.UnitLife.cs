@@ -27,7 +27,7 @@ public partial class GameAIController
             return;
         }
         if (IsControlledHero(node.GUID))
-            GameFrameSyn.Instance?.OnSimulateHeroDead();
+            frameSyn.Current?.OnSimulateHeroDead();
 
         var killer = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         var isFly = node is RoleNode role && killer is not null && ThrowOnDeath(role, killer, action.PosZ);

@@ -62,7 +62,7 @@ public partial class GameAIController
         node.ModifyHP(action.Value, E_GameAttack_State.ATTACK_HIT, source, false, true);
         if (action.Reserve == HpMagicCircle)
             node.aiAgent?.PlayMagicCircleHitEffect(source as BaseNode, action.idSkill);
-        else if (action.Reserve == HpBySkill && AssetDataManager.Instance.GetSkillInfoData(action.idSkill) is { } skill)
+        else if (action.Reserve == HpBySkill && tables.GetSkillInfoData(action.idSkill) is { } skill)
             node.lastHitType = (EHitType)skill.ElementType;
         UIToolsHelp.FunDataToLua(
             BattleNewLogic,
@@ -119,7 +119,7 @@ public partial class GameAIController
             (ushort)action.idSkill
         );
 
-    private static void SkillCoolDown(in KV_Battle_Action action, E_KV_Action_Type command)
+    private void SkillCoolDown(in KV_Battle_Action action, E_KV_Action_Type command)
     {
         if (!IsControlledHero(action.PrimaryID))
             return;

@@ -18,6 +18,18 @@ public partial class GameAIController : BattleComponent
     private readonly Live<GameAIController> live = null!;
 
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
+    private readonly Live<GameFrameSyn> frameSyn = null!;
+
+    [Service]
+    private readonly Live<BattleServer> room = null!;
+
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
     private readonly Live<BattleScenePanel> hud = null!;
 
     /// <summary>Height, in world units, at which units stand on flat battle ground.</summary>

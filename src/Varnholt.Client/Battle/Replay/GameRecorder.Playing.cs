@@ -43,7 +43,7 @@ public partial class GameRecorder
         mTotalFrame = record.TotalFrames;
         LastDeployFrame = LastDeployFrameOf(record);
 
-        var frameSyn = GameFrameSyn.Instance;
+        var frameSyn = lockStep.Current;
         for (var seat = 0; seat < record.Members.Count; seat++)
             if (record.Members[seat] > 0)
                 frameSyn?.AddMember(record.Members[seat], (byte)(seat + 1));
@@ -193,7 +193,7 @@ public partial class GameRecorder
         {
             battleEngine.DestroyScene(replayScene);
             GameFrameSyn.hSceneHandle = 0;
-            GameFrameSyn.Instance?.isStart = false;
+            lockStep.Current?.isStart = false;
         }
         replayScene = 0;
     }

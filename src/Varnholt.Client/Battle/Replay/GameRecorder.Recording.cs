@@ -130,7 +130,7 @@ public partial class GameRecorder
 
     /// <summary>The battle that the lock-step runs, if it is one that the room records and no replay runs.</summary>
     private GameFrameSyn? RecordedBattle() =>
-        !isPlayVideo && GameFrameSyn.Instance is { idReport: not 0 } frameSyn ? frameSyn : null;
+        !isPlayVideo && lockStep.Current is { idReport: not 0 } frameSyn ? frameSyn : null;
 
     /// <summary>Whether a record is taken now; when its frame is another than the block held, that block is written.</summary>
     private bool TakesRecord()
@@ -161,7 +161,7 @@ public partial class GameRecorder
     {
         if (mfs is null || mbw is null)
             return null;
-        var last = GameFrameSyn.Instance?.localFrameidx ?? 0;
+        var last = lockStep.Current?.localFrameidx ?? 0;
         try
         {
             mbw.Seek(0, SeekOrigin.End);

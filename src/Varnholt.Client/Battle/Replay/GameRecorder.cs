@@ -11,6 +11,12 @@ namespace Varnholt.Client;
 public partial class GameRecorder : Component
 {
     [Service]
+    private readonly Live<GameAIController> controller = null!;
+
+    [Service]
+    private readonly Live<GameFrameSyn> lockStep = null!;
+
+    [Service]
     private readonly BattleDelegate battleEngine = null!;
 
     [Service]
@@ -110,7 +116,7 @@ public partial class GameRecorder : Component
     /// <summary>The replay scene is in: the battle effects are loaded and the play starts.</summary>
     public void SceneLoadCompleted()
     {
-        GameAIController.Instance?.PreLoadForBattle();
+        controller.Current?.PreLoadForBattle();
         StartRoutine(PlayConroute());
     }
 

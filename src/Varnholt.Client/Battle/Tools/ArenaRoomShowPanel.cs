@@ -10,6 +10,12 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed class ArenaRoomShowPanel : Component
 {
+    [Service]
+    private readonly Live<GameFrameSyn> lockStep = null!;
+
+    [Service]
+    private readonly Live<ArenaRoomShowPanel> live = null!;
+
     public const string PanelName = "ArenaRoomShowPanel";
 
     /// <summary>A room row's name is this and the room's id.</summary>
@@ -35,18 +41,15 @@ public sealed class ArenaRoomShowPanel : Component
     /// <summary>The connection that this panel opened itself, which it closes with it.</summary>
     private RoomConnection? m_ownConnection;
 
-    public static ArenaRoomShowPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ArenaRoomShowPanel? Instance => SharedServices.Get<Live<ArenaRoomShowPanel>>().Current;
 
     /// <summary>The room whose players are shown; -1 for none.</summary>
     public int RoomId => m_roomId;
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         var root = Transform;
         root.Part("CloseBtnSprite").WhenClicked(() => UIUtility.HidePanel(PanelName));
         root.Part("RefreshBtnSprite").WhenClicked(Refresh);
@@ -177,7 +180,7 @@ public sealed class ArenaRoomShowPanel : Component
 
     private void ShowPing()
     {
-        var ping = GameFrameSyn.Instance?.tMsgInterval ?? 0;
+        var ping = lockStep.Current?.tMsgInterval ?? 0;
         if (ping == m_shownPing)
             return;
         m_shownPing = ping;
@@ -198,7 +201,6 @@ public sealed class ArenaRoomShowPanel : Component
         if (m_ownConnection is not null && PccManager.CurrentConnection == m_ownConnection)
             PccManager.Instance.Close();
         m_ownConnection = null;
-        if (Instance == this)
-            Instance = null;
+        live.Leave(this);
     }
 }

@@ -118,6 +118,9 @@ internal static class ServiceRoot
         // screens make and a reset destroys.
         MakeLive<GameAIController>();
         MakeLive<JoyStickDragObject>();
+        // Battle: the living line about a battle, and the developers' view of the battle rooms.
+        MakeLive<BattleInfoPanel>();
+        MakeLive<ArenaRoomShowPanel>();
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(static () => new ConsortiaLogic());
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.

@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 102,
         ["UI"] = 72,
         ["Home"] = 95,
-        ["Battle"] = 268,
+        ["Battle"] = 206,
         ["World"] = 22,
         ["Features"] = 314,
     };

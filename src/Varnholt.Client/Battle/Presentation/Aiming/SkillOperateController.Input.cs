@@ -26,7 +26,7 @@ public sealed partial class SkillOperateController
                     releasing.ContinuityAttack = false;
                 }
                 m_bMoving = false;
-                GameAIController.Instance?.RemoveSkillOperateArea(-1, false);
+                controller.Current?.RemoveSkillOperateArea(-1, false);
                 break;
             case OverCancelZone:
                 Tint(RedColor);
@@ -43,7 +43,7 @@ public sealed partial class SkillOperateController
         if (m_pHero is null)
             return;
         skillInput();
-        GameAIController.Instance?.RemoveSkillOperateArea(-1, true);
+        controller.Current?.RemoveSkillOperateArea(-1, true);
     }
 
     /// <summary>Sends the skill with its aim, or keeps it for the hero to send once it may act.</summary>

@@ -16,7 +16,7 @@ public sealed partial class SkillOperateController
     /// <summary>Begins aiming a hero's skill slot, or a spell slot (4 and up) with its spell.</summary>
     public void StartLaunchSkill(Hero pHero, ushort skillIndex, int magicId)
     {
-        m_cameraAngelAxisY = CameraController.Instance?.GetRotationEuler().Y ?? 0;
+        m_cameraAngelAxisY = rig.Current?.GetRotationEuler().Y ?? 0;
         (m_skillIndex, m_pHero) = (skillIndex, pHero);
         if (!TakeAimedData(pHero, skillIndex, magicId, out var castType))
             return;
@@ -50,8 +50,8 @@ public sealed partial class SkillOperateController
             return true;
         }
 
-        m_pSkillInfo = AssetDataManager.Instance.GetSkillInfoData(magicId);
-        if ((m_pMagicInfo = AssetDataManager.Instance.GetMagicInfoData(magicId)) is { } spell)
+        m_pSkillInfo = tables.GetSkillInfoData(magicId);
+        if ((m_pMagicInfo = tables.GetMagicInfoData(magicId)) is { } spell)
         {
             m_validAreaRange = spell.CastRange * HundredthsToWidth;
             (castType, m_castRange, m_angleValue) = (spell.CastType, spell.CastRange, spell.AngleValue);

@@ -7,6 +7,15 @@ namespace Varnholt.Client;
 public sealed partial class SkillOperateController : Component
 {
     [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
+    private readonly Live<GameAIController> controller = null!;
+
+    [Service]
     private readonly BattleDelegate battleEngine = null!;
 
     [Service]

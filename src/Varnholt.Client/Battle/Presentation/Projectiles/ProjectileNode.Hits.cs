@@ -115,8 +115,7 @@ public sealed partial class ProjectileNode
     private void Spawn(ParticleEventParameter effect, INode pTrigger, bool attach)
     {
         var scale =
-            GameAIController.Instance?.GetParticleScale(pTrigger, effect.id, effect.IsHitEffect, !effect.IsHitEffect)
-            ?? 1;
+            controller.Current?.GetParticleScale(pTrigger, effect.id, effect.IsHitEffect, !effect.IsHitEffect) ?? 1;
         var particle = effect.Born(pTrigger, null, 1, scale, srcNode, null, attach);
         if (attach)
             pTrigger.Attach(particle, false);

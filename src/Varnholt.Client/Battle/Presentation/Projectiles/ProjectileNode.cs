@@ -4,6 +4,12 @@ namespace Varnholt.Client;
 public sealed partial class ProjectileNode : INode
 {
     [Service]
+    private readonly Live<GameAIController> controller = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
@@ -103,7 +109,7 @@ public sealed partial class ProjectileNode : INode
         Complete = true;
         if (asset.IsMissing())
             return;
-        var scale = GameAIController.Instance?.GetParticleScale(trigger, Param?.id ?? -1, false, false) ?? 1;
+        var scale = controller.Current?.GetParticleScale(trigger, Param?.id ?? -1, false, false) ?? 1;
         asset.Transform.LocalScale = new Vector3(scale);
         if (trigger is not BaseNode source)
         {
@@ -123,7 +129,7 @@ public sealed partial class ProjectileNode : INode
         var flight = pLogic = asset.GetOrAddComponent<ProjectileObject>();
         flight.InitParameter(Param);
         (flight.bindNode, flight.hitObject, flight.onEndHit) = (this, hitObject, m_endHit);
-        flight.skillInfo = AssetDataManager.Instance.GetSkillInfoData(bindSkillId);
+        flight.skillInfo = tables.GetSkillInfoData(bindSkillId);
         flight.Init(Param?.canOptimize ?? true);
 
         m_particleCtrl = asset.GetComponent<ParticleController>();

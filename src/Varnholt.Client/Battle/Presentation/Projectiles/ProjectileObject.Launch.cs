@@ -27,7 +27,7 @@ public sealed partial class ProjectileObject
     /// <summary>Makes the culling helper that a launch in view of the battle camera would, ahead of it.</summary>
     internal void ReadyOptimizer()
     {
-        if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+        if (rig.Current is not null && settings.useOptimizeNode)
             m_pOptimize ??= new();
     }
 
@@ -64,7 +64,7 @@ public sealed partial class ProjectileObject
             PrepareArc(source);
         node.SetPosition(m_vStartPosition);
 
-        if (canOptimize && CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+        if (canOptimize && rig.Current is not null && settings.useOptimizeNode)
             (m_pOptimize ??= new()).bindNode = node;
     }
 
@@ -100,10 +100,7 @@ public sealed partial class ProjectileObject
     {
         if (m_bRandomOffset == 0)
             return;
-        if (
-            GameAIController.Instance?.MissileConfigList.GetValueOrDefault(m_bRandomOffset)
-            is not { Count: >= 2 } spread
-        )
+        if (controller.Current?.MissileConfigList.GetValueOrDefault(m_bRandomOffset) is not { Count: >= 2 } spread)
         {
             m_bRandomOffset = 0;
             return;

@@ -7,6 +7,15 @@ namespace Varnholt.Client;
 public sealed partial class ProjectileObject : Component
 {
     [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
+    private readonly Live<GameAIController> controller = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     /// <summary>World units a second, when a skill gives no speed.</summary>
